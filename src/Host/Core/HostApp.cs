@@ -1,0 +1,165 @@
+using Host.Input;
+using Host.Logging;
+using Host.Routines;
+using Host.Scene;
+
+namespace Host.Core;
+
+/// <summary>
+/// The host: clocks, scene, routines, timed calls, frame services and a backend, and the loop
+/// that drives them. One frame runs, in this order:
+/// <list type="number">
+/// <item>input (the backend reads the devices);</item>
+/// <item>Start of components that have not started yet;</item>
+/// <item>fixed steps owed by the scaled-time accumulator (at most <see cref="HostTime.MaxFixedStepsPerFrame"/>),
+/// each running the components' FixedUpdate in creation order and then the routines waiting for a fixed step;</item>
+/// <item>frame services (the HTTP pump first), then the components' Update;</item>
+/// <item>timed calls, routines waiting for frames, seconds, conditions or operations, then per-frame services registered as late services (tweens);</item>
+/// <item>LateUpdate;</item>
+/// <item>render;</item>
+/// <item>routines waiting for the end of the frame, then deferred destruction.</item>
+/// </list>
+/// Game code reaches the running host through <see cref="Current"/>.
+/// </summary>
+public sealed class HostApp : IDisposable
+{
+    private static HostApp? s_current;
+    private readonly IClock m_clock;
+    private readonly List<IFrameService> m_frameServices = new();
+    private readonly List<IFrameService> m_lateFrameServices = new();
+    private double m_lastReal;
+    private bool m_quitting;
+
+    public HostApp(IHostBackend backend, IClock clock)
+    {
+        Backend = backend;
+        m_clock = clock;
+        Time = new HostTime(clock);
+        Scene = new SceneGraph(this);
+        Routines = new RoutineScheduler(this);
+        TimedCalls = new TimedCalls(this);
+        Input = new HostInput();
+        m_lastReal = clock.Now;
+        s_current = this;
+    }
+
+    /// <summary>The host most recently created (or made current); game code has exactly one.</summary>
+    public static HostApp Current => s_current ?? throw new InvalidOperationException("no host is running");
+
+    public static bool HasCurrent => s_current is not null;
+
+    public IHostBackend Backend { get; }
+    public HostTime Time { get; }
+    public SceneGraph Scene { get; }
+    public RoutineScheduler Routines { get; }
+    public TimedCalls TimedCalls { get; }
+    public HostInput Input { get; }
+
+    public bool QuitRequested => m_quitting || Backend.CloseRequested;
+
+    public bool Paused { get; private set; }
+
+    public void MakeCurrent() => s_current = this;
+
+    /// <summary>Adds a service run every frame before the components' Update, in the order added.</summary>
+    public void AddFrameService(IFrameService service) => m_frameServices.Add(service);
+
+    /// <summary>Adds a service run every frame after the routines and before LateUpdate.</summary>
+    public void AddLateFrameService(IFrameService service) => m_lateFrameServices.Add(service);
+
+    /// <summary>Runs one frame with the real time the clock shows now.</summary>
+    public void RunFrame()
+    {
+        double now = m_clock.Now;
+        double real = now - m_lastReal;
+        m_lastReal = now;
+
+        var t = Time;
+        double unscaled = Math.Min(Math.Max(real, 0.0), t.MaximumDeltaTime);
+        double scaled = unscaled * t.TimeScale;
+        t.FrameCount++;
+        t.UnscaledDeltaTime = (float)unscaled;
+        t.UnscaledTime += unscaled;
+        t.SetFrameDelta((float)scaled);
+        t.TimeAsDouble += scaled;
+
+        Guard("input", static app => app.Backend.PollInput(app));
+        Scene.RunStartPhase();
+        RunFixedSteps(scaled);
+        for (int i = 0; i < m_frameServices.Count; i++) RunService(m_frameServices[i]);
+        Scene.RunUpdate();
+        TimedCalls.Run();
+        Routines.RunFramePhase();
+        for (int i = 0; i < m_lateFrameServices.Count; i++) RunService(m_lateFrameServices[i]);
+        Scene.RunLateUpdate();
+        Guard("render", static app => app.Backend.Render(app));
+        Routines.RunEndOfFramePhase();
+        Scene.RunDeferredDestruction();
+    }
+
+    private void RunFixedSteps(double scaled)
+    {
+        var t = Time;
+        t.FixedAccumulator += scaled;
+        double step = t.FixedDeltaTime;
+        int ran = 0;
+        while (t.FixedAccumulator >= step && ran < t.MaxFixedStepsPerFrame)
+        {
+            t.FixedAccumulator -= step;
+            t.FixedStepCount++;
+            t.FixedTime += step;
+            t.InFixedStep = true;
+            try
+            {
+                Scene.RunFixedUpdate();
+                Routines.RunFixedPhase();
+            }
+            finally
+            {
+                t.InFixedStep = false;
+            }
+            ran++;
+        }
+        if (t.FixedAccumulator >= step) t.FixedAccumulator %= step;
+    }
+
+    /// <summary>Runs frames until the backend asks to close or <see cref="Quit"/> is called, then sends the quit callbacks.</summary>
+    public void Run()
+    {
+        while (!QuitRequested) RunFrame();
+        SendQuit();
+    }
+
+    /// <summary>Asks the loop to stop after the current frame.</summary>
+    public void Quit() => m_quitting = true;
+
+    public void SetPaused(bool paused)
+    {
+        if (Paused == paused) return;
+        Paused = paused;
+        Scene.Broadcast(SceneGraph.Callback.Pause, paused);
+    }
+
+    public void SetFocused(bool focused) => Scene.Broadcast(SceneGraph.Callback.Focus, focused);
+
+    public void SendQuit() => Scene.Broadcast(SceneGraph.Callback.Quit, false);
+
+    private void RunService(IFrameService service)
+    {
+        try { service.OnFrame(); }
+        catch (Exception e) { HostLog.Exception("frame service " + service.GetType().Name, e); }
+    }
+
+    private void Guard(string what, Action<HostApp> action)
+    {
+        try { action(this); }
+        catch (Exception e) { HostLog.Exception(what, e); }
+    }
+
+    public void Dispose()
+    {
+        if (ReferenceEquals(s_current, this)) s_current = null;
+        foreach (var s in m_frameServices) (s as IDisposable)?.Dispose();
+        foreach (var s in m_lateFrameServices) (s as IDisposable)?.Dispose();
+    }
+}

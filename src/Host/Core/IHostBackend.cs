@@ -1,0 +1,14 @@
+namespace Host.Core;
+
+/// <summary>What draws the frame and feeds input: the windowed backend or the headless one.</summary>
+public interface IHostBackend
+{
+    /// <summary>Reads the devices into the host's input state; called first in every frame.</summary>
+    void PollInput(HostApp app);
+
+    /// <summary>Draws the scene; called after the late callbacks.</summary>
+    void Render(HostApp app);
+
+    /// <summary>True when the user asked to close the window.</summary>
+    bool CloseRequested { get; }
+}

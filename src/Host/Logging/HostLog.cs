@@ -1,0 +1,72 @@
+namespace Host.Logging;
+
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+}
+
+/// <summary>
+/// The host's log. Everything the host and its backends report goes through here; the game
+/// installs its own sink on top (its logging facade) and the default sink writes to stderr.
+/// Sinks are called under a lock so lines from worker threads do not interleave.
+/// </summary>
+public static class HostLog
+{
+    private static readonly object s_lock = new();
+    private static readonly List<Action<LogLevel, string>> s_sinks = new();
+    private static bool s_consoleEnabled = true;
+
+    /// <summary>Lowest level that reaches the sinks.</summary>
+    public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
+    /// <summary>Whether the default stderr sink writes.</summary>
+    public static bool ConsoleEnabled
+    {
+        get { lock (s_lock) return s_consoleEnabled; }
+        set { lock (s_lock) s_consoleEnabled = value; }
+    }
+
+    public static void AddSink(Action<LogLevel, string> sink)
+    {
+        lock (s_lock) s_sinks.Add(sink);
+    }
+
+    public static void RemoveSink(Action<LogLevel, string> sink)
+    {
+        lock (s_lock) s_sinks.Remove(sink);
+    }
+
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Exception(string where, Exception e) =>
+        Write(LogLevel.Error, where + ": " + e.GetType().Name + ": " + e.Message + "\n" + e.StackTrace);
+
+    public static void Write(LogLevel level, string message)
+    {
+        if (level < MinimumLevel) return;
+        lock (s_lock)
+        {
+            if (s_consoleEnabled)
+                Console.Error.WriteLine("[" + LevelName(level) + "] " + message);
+            foreach (var sink in s_sinks)
+            {
+                try { sink(level, message); }
+                catch (Exception) { /* a failing sink must not break the caller */ }
+            }
+        }
+    }
+
+    private static string LevelName(LogLevel level) => level switch
+    {
+        LogLevel.Debug => "DEBUG",
+        LogLevel.Info => "INFO",
+        LogLevel.Warning => "WARN",
+        _ => "ERROR",
+    };
+}
