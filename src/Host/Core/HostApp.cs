@@ -1,5 +1,8 @@
 using Host.Input;
+using Host.Platform;
+using Host.Tweens;
 using Host.Logging;
+using Host.Net;
 using Host.Routines;
 using Host.Scene;
 
@@ -14,7 +17,8 @@ namespace Host.Core;
 /// <item>fixed steps owed by the scaled-time accumulator (at most <see cref="HostTime.MaxFixedStepsPerFrame"/>),
 /// each running the components' FixedUpdate in creation order and then the routines waiting for a fixed step;</item>
 /// <item>frame services (the HTTP pump first), then the components' Update;</item>
-/// <item>timed calls, routines waiting for frames, seconds, conditions or operations, then per-frame services registered as late services (tweens);</item>
+/// <item>timed calls, routines waiting for frames, seconds, conditions or operations, the tweens,
+/// then the late frame services;</item>
 /// <item>LateUpdate;</item>
 /// <item>render;</item>
 /// <item>routines waiting for the end of the frame, then deferred destruction.</item>
@@ -39,6 +43,12 @@ public sealed class HostApp : IDisposable
         Routines = new RoutineScheduler(this);
         TimedCalls = new TimedCalls(this);
         Input = new HostInput();
+        Http = new HttpService();
+        m_frameServices.Add(Http);
+        Tweens = new TweenService();
+        Screen = new ScreenInfo();
+        Reachability = new Reachability();
+        Links = new LinkOpener();
         m_lastReal = clock.Now;
         s_current = this;
     }
@@ -54,6 +64,30 @@ public sealed class HostApp : IDisposable
     public RoutineScheduler Routines { get; }
     public TimedCalls TimedCalls { get; }
     public HostInput Input { get; }
+    public TweenService Tweens { get; }
+
+    /// <summary>The HTTP service; its pump is the first frame service, so answers arrive before Update.</summary>
+    public HttpService Http { get; }
+    public ScreenInfo Screen { get; }
+    public Reachability Reachability { get; }
+    public LinkOpener Links { get; }
+
+    /// <summary>The persistent data folder; set by <see cref="UseDataFolder"/> before the game starts.</summary>
+    public DataFolder? DataFolder { get; private set; }
+
+    /// <summary>The preference store in the data folder; set with it.</summary>
+    public PreferenceStore? Preferences { get; private set; }
+
+    /// <summary>Facts about this machine; set with the data folder, since the install id is kept there.</summary>
+    public DeviceInfo? Device { get; private set; }
+
+    /// <summary>Puts the data folder, the preference store and the device facts in place.</summary>
+    public void UseDataFolder(DataFolder folder)
+    {
+        DataFolder = folder;
+        Preferences = new PreferenceStore(folder);
+        Device = new DeviceInfo(Preferences);
+    }
 
     public bool QuitRequested => m_quitting || Backend.CloseRequested;
 
@@ -90,6 +124,7 @@ public sealed class HostApp : IDisposable
         Scene.RunUpdate();
         TimedCalls.Run();
         Routines.RunFramePhase();
+        Tweens.Update((float)scaled, (float)unscaled);
         for (int i = 0; i < m_lateFrameServices.Count; i++) RunService(m_lateFrameServices[i]);
         Scene.RunLateUpdate();
         Guard("render", static app => app.Backend.Render(app));

@@ -1,0 +1,182 @@
+using System.Globalization;
+using Host.Logging;
+
+namespace Host.Net;
+
+public sealed partial class HttpService
+{
+    /// <summary>
+    /// Starts a plain GET download, to memory or to <paramref name="filePath"/>. A file is
+    /// written beside its final place and moved there only once complete, so a failed download
+    /// leaves any earlier file as it was. A non-success HTTP status is a failure here: an error
+    /// page is not the file that was asked for. Results come through <see cref="Pump"/>.
+    /// </summary>
+    public HttpDownload Download(string address, Action<HttpDownload> onComplete, Action<HttpFailure> onFailure,
+        string? filePath = null, double timeoutSeconds = 0,
+        double connectTimeoutSeconds = HttpRequest.DefaultConnectTimeoutSeconds, long? maxBodyBytes = null)
+    {
+        ArgumentNullException.ThrowIfNull(onComplete);
+        ArgumentNullException.ThrowIfNull(onFailure);
+        ObjectDisposedException.ThrowIf(m_disposed, this);
+
+        string? target = filePath;
+        string? pathProblem = null;
+        if (filePath is not null)
+        {
+            try
+            {
+                target = Path.GetFullPath(filePath);
+            }
+            catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+            {
+                pathProblem = e.Message;
+            }
+        }
+
+        var download = new HttpDownload(address, target);
+        Interlocked.Increment(ref m_pending);
+        if (pathProblem is not null)
+        {
+            DeliverFailure(download, new HttpFailure(address, HttpFailureReason.FileError, "bad file path: " + pathProblem), onFailure);
+            return download;
+        }
+
+        HttpRequestMessage message;
+        try
+        {
+            message = BuildMessage(new HttpRequest(address)
+            {
+                Method = HttpVerb.Get,
+                ConnectTimeoutSeconds = connectTimeoutSeconds,
+                TimeoutSeconds = timeoutSeconds,
+                MaxBodyBytes = maxBodyBytes,
+            });
+        }
+        catch (Exception e)
+        {
+            var reason = e is HttpServiceException own ? own.Reason : HttpFailureReason.InvalidRequest;
+            DeliverFailure(download, new HttpFailure(address, reason, e.Message), onFailure);
+            return download;
+        }
+
+        long cap = maxBodyBytes ?? MaxBodyBytes;
+        _ = Task.Run(() => RunDownloadAsync(message, download, timeoutSeconds, cap, onComplete, onFailure));
+        return download;
+    }
+
+    private async Task RunDownloadAsync(HttpRequestMessage message, HttpDownload download, double timeoutSeconds,
+        long cap, Action<HttpDownload> onComplete, Action<HttpFailure> onFailure)
+    {
+        using var timeout = NewTimeout(timeoutSeconds);
+        try
+        {
+            using var linked = CancellationTokenSource.CreateLinkedTokenSource(timeout.Token, m_shutdown.Token);
+            using (message)
+            using (var response = await m_client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, linked.Token)
+                .ConfigureAwait(false))
+            {
+                if (!response.IsSuccessStatusCode)
+                {
+                    int status = (int)response.StatusCode;
+                    throw new HttpServiceException(HttpFailureReason.HttpStatus,
+                        "download answered HTTP " + status.ToString(CultureInfo.InvariantCulture), status);
+                }
+
+                download.SetTotal(response.Content.Headers.ContentLength ?? -1);
+                byte[]? data = null;
+                if (download.FilePath is null)
+                {
+                    using var body = new MemoryStream();
+                    await ReadBodyAsync(response.Content, body, cap, download.AddReceived, linked.Token).ConfigureAwait(false);
+                    data = body.ToArray();
+                }
+                else
+                {
+                    await WriteFileAsync(response.Content, download, cap, linked.Token).ConfigureAwait(false);
+                }
+
+                Deliver(() =>
+                {
+                    download.Complete(data);
+                    onComplete(download);
+                });
+            }
+        }
+        catch (Exception e) when (!m_disposed)
+        {
+            var failure = HttpFailureClassifier.Classify(download.Address, e, timeout.IsCancellationRequested, timeoutSeconds);
+            DeliverFailure(download, failure, onFailure);
+        }
+        catch (Exception)
+        {
+            // Disposed while running: nobody is left to tell.
+        }
+    }
+
+    private void DeliverFailure(HttpDownload download, HttpFailure failure, Action<HttpFailure> onFailure) =>
+        Deliver(() =>
+        {
+            download.Fail(failure);
+            onFailure(failure);
+        });
+
+    private static async Task WriteFileAsync(HttpContent content, HttpDownload download, long cap, CancellationToken cancel)
+    {
+        string target = download.FilePath!;
+        string folder = Path.GetDirectoryName(target) ?? ".";
+        string temp = Path.Combine(folder, "." + Path.GetFileName(target) + "." + Guid.NewGuid().ToString("N") + ".part");
+        try
+        {
+            FileStream file;
+            try
+            {
+                Directory.CreateDirectory(folder);
+                file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 81920, useAsync: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new HttpServiceException(HttpFailureReason.FileError, "could not create the download file: " + e.Message, inner: e);
+            }
+
+            await using (file.ConfigureAwait(false))
+            {
+                await ReadBodyAsync(content, file, cap, download.AddReceived, cancel).ConfigureAwait(false);
+                try
+                {
+                    await file.FlushAsync(cancel).ConfigureAwait(false);
+                    file.Flush(flushToDisk: true);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    throw new HttpServiceException(HttpFailureReason.FileError, "could not write the download file: " + e.Message, inner: e);
+                }
+            }
+
+            try
+            {
+                File.Move(temp, target, overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new HttpServiceException(HttpFailureReason.FileError, "could not move the download into place: " + e.Message, inner: e);
+            }
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            HostLog.Warning("could not remove a partial download: " + e.Message);
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Host.Net;
+
+/// <summary>The methods the game sends.</summary>
+public enum HttpVerb
+{
+    Post,
+    Get,
+    Put,
+}

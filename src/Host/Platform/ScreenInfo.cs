@@ -1,0 +1,43 @@
+using Host.Logging;
+
+namespace Host.Platform;
+
+/// <summary>
+/// The screen as the game sees it. The backend sets the size and dpi; until then the size is
+/// 1280×720 and the dpi 0. A dpi of 0 means "unknown": consumers read it through
+/// <see cref="DpiOrDefault"/> so that it counts as a factor of 1.
+/// </summary>
+public sealed class ScreenInfo
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    public int Width { get; private set; } = DefaultWidth;
+
+    public int Height { get; private set; } = DefaultHeight;
+
+    /// <summary>Dots per inch, or 0 when the backend does not know it.</summary>
+    public float Dpi { get; private set; }
+
+    /// <summary>Where content can be shown; the whole screen on desktop.</summary>
+    public ScreenRect SafeArea => new(0, 0, Width, Height);
+
+    /// <summary>Sets the size in pixels; a size that is not positive is refused with a warning.</summary>
+    public void SetSize(int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            HostLog.Warning("ScreenInfo: refused screen size " + width.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                + "x" + height.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".");
+            return;
+        }
+        Width = width;
+        Height = height;
+    }
+
+    /// <summary>Sets the dpi; anything not positive and finite is stored as 0 (unknown).</summary>
+    public void SetDpi(float dpi) => Dpi = dpi > 0 && float.IsFinite(dpi) ? dpi : 0f;
+
+    /// <summary>The dpi, or <paramref name="referenceDpi"/> when it is unknown, so that <c>DpiOrDefault(r) / r</c> is 1.</summary>
+    public float DpiOrDefault(float referenceDpi) => Dpi > 0 ? Dpi : referenceDpi;
+}

@@ -1,0 +1,119 @@
+using Host.Logging;
+
+namespace Host.Tweens;
+
+/// <summary>
+/// Creates and advances tweens. The host calls <see cref="Update"/> once a frame with the scaled
+/// delta (zero while the time scale is 0) and the unscaled delta; a tween opted into unscaled time
+/// uses the latter.
+/// <para>Rules:</para>
+/// <list type="bullet">
+/// <item>Tweens update in creation order. When a new tween meets a running one on the same target
+/// and property, both keep running and each writes every update; the newer one writes last and so
+/// wins. Callers who want the old one gone call <see cref="KillTweensOf"/> first.</item>
+/// <item>A tween with zero duration writes its end value on the next update (after its delay) and
+/// runs its completion callback then.</item>
+/// <item>During the delay nothing is written.</item>
+/// <item>Tweens created inside a callback during <see cref="Update"/> start on the next update;
+/// tweens killed there are not touched again. Callback exceptions are logged and the update goes on.</item>
+/// <item>A tween is bound to a target only if created with one; binding uses reference identity.</item>
+/// </list>
+/// A steady-state update allocates nothing.
+/// </summary>
+public sealed class TweenService
+{
+    private readonly List<Tween> m_tweens = new();
+    private bool m_updating;
+
+    /// <summary>Tweens from the value <paramref name="getter"/> reads when the first play begins to <paramref name="endValue"/>.</summary>
+    public FloatTween To(object? target, Func<float> getter, Action<float> setter, float endValue, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        return Register(new FloatTween(target, getter, setter, 0f, false, endValue, duration));
+    }
+
+    /// <summary>Tweens from <paramref name="startValue"/> to <paramref name="endValue"/>.</summary>
+    public FloatTween FromTo(object? target, Action<float> setter, float startValue, float endValue, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(setter);
+        return Register(new FloatTween(target, null, setter, startValue, true, endValue, duration));
+    }
+
+    /// <summary>Starts an empty sequence; fill it before the next update.</summary>
+    public Sequence CreateSequence(object? target = null) => Register(new Sequence(target));
+
+    /// <summary>
+    /// Kills every active tween bound to <paramref name="target"/>, members of sequences included,
+    /// completing them first when <paramref name="complete"/> is set. Returns how many were killed.
+    /// </summary>
+    public int KillTweensOf(object? target, bool complete = false)
+    {
+        if (target is null) return 0;
+        int killed = 0;
+        // Tweens a completion callback creates from here on are newer than this call and survive it.
+        int count = m_tweens.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var tween = m_tweens[i];
+            if (tween.Parent is not null || !tween.IsActive) continue;
+            if (ReferenceEquals(tween.Target, target))
+            {
+                tween.Kill(complete);
+                killed++;
+            }
+            else if (tween is Sequence sequence)
+            {
+                killed += sequence.KillMembersOf(target, complete);
+            }
+        }
+        return killed;
+    }
+
+    /// <summary>Advances every tween by its delta and drops the finished and killed ones.</summary>
+    public void Update(float scaledDelta, float unscaledDelta)
+    {
+        if (m_updating)
+        {
+            HostLog.Error("TweenService.Update called from inside a tween callback; ignored.");
+            return;
+        }
+        double scaled = SafeDelta(scaledDelta);
+        double unscaled = SafeDelta(unscaledDelta);
+        m_updating = true;
+        try
+        {
+            int count = m_tweens.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var tween = m_tweens[i];
+                if (tween.Parent is not null || !tween.IsActive) continue;
+                tween.Advance(tween.UsesUnscaledTime ? unscaled : scaled);
+            }
+        }
+        finally
+        {
+            m_updating = false;
+        }
+        RemoveInactive();
+    }
+
+    private T Register<T>(T tween) where T : Tween
+    {
+        m_tweens.Add(tween);
+        return tween;
+    }
+
+    private void RemoveInactive()
+    {
+        int write = 0;
+        for (int read = 0; read < m_tweens.Count; read++)
+        {
+            var tween = m_tweens[read];
+            if (tween.Parent is null && tween.IsActive) m_tweens[write++] = tween;
+        }
+        m_tweens.RemoveRange(write, m_tweens.Count - write);
+    }
+
+    private static double SafeDelta(float delta) => delta > 0 && float.IsFinite(delta) ? delta : 0;
+}

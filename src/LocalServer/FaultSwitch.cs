@@ -1,0 +1,46 @@
+namespace LocalServer;
+
+/// <summary>
+/// The fault the server applies to the next requests, switchable at run time from any thread.
+/// A fault is sticky until cleared, or lasts for a given number of requests it applies to.
+/// </summary>
+public sealed class FaultSwitch
+{
+    private readonly object m_lock = new();
+    private FaultMode m_mode = FaultMode.None;
+    private int m_remaining = -1;
+
+    public FaultMode Current
+    {
+        get { lock (m_lock) return m_mode; }
+    }
+
+    /// <summary>Sets the fault; <paramref name="count"/> null keeps it until <see cref="Clear"/>.</summary>
+    public void Set(FaultMode mode, int? count = null)
+    {
+        ArgumentNullException.ThrowIfNull(mode);
+        if (count is not null)
+            ArgumentOutOfRangeException.ThrowIfNegativeOrZero(count.Value, nameof(count));
+        lock (m_lock)
+        {
+            m_mode = mode;
+            m_remaining = count ?? -1;
+        }
+    }
+
+    public void Clear() => Set(FaultMode.None);
+
+    /// <summary>The fault for one request, used up if it applies; content paths take transport faults only.</summary>
+    internal FaultMode Take(bool gamePath)
+    {
+        lock (m_lock)
+        {
+            var mode = m_mode;
+            if (mode.Kind == FaultKind.None || (!gamePath && !mode.IsTransport))
+                return FaultMode.None;
+            if (m_remaining > 0 && --m_remaining == 0)
+                m_mode = FaultMode.None;
+            return mode;
+        }
+    }
+}

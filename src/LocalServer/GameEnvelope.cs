@@ -1,0 +1,45 @@
+using System.Text;
+using System.Text.Json;
+
+namespace LocalServer;
+
+/// <summary>The answer envelope every game path sends: <c>{"status_code":..,"forced_disconnect":..,"data":..}</c>.</summary>
+public static class GameEnvelope
+{
+    public const int OkStatusCode = 200;
+
+    /// <summary>The server's maintenance answer: the envelope with this "status_code".</summary>
+    public const int MaintenanceStatusCode = 503;
+
+    /// <summary>"status_code" of the answer when a route handler throws.</summary>
+    public const int HandlerErrorStatusCode = 500;
+
+    /// <summary>The exact answer to a path no route knows.</summary>
+    public static readonly byte[] UnknownPathBody = Encoding.UTF8.GetBytes("{\"status_code\":200,\"data\":{}}");
+
+    /// <summary>The body of the malformed-JSON fault: it starts like an envelope and stops.</summary>
+    public static readonly byte[] MalformedBody = Encoding.UTF8.GetBytes("{\"status_code\":200,\"data\":{\"broken\":");
+
+    public static byte[] Build(int statusCode, object? data, bool forcedDisconnect = false)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("status_code", statusCode);
+            writer.WriteBoolean("forced_disconnect", forcedDisconnect);
+            writer.WritePropertyName("data");
+            if (data is null)
+            {
+                writer.WriteStartObject();
+                writer.WriteEndObject();
+            }
+            else
+            {
+                JsonSerializer.Serialize(writer, data, data.GetType());
+            }
+            writer.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+}

@@ -1,0 +1,156 @@
+using System.Globalization;
+using System.Net;
+using Content;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Logging;
+
+namespace LocalServer;
+
+/// <summary>
+/// The loopback game server and content host. It builds the served content from the
+/// repository's <c>data/</c> folder, opens its database, and listens on 127.0.0.1:
+/// <c>/content/...</c> serves files, every other path is a game path.
+/// </summary>
+public sealed class LocalServerHost : IAsyncDisposable
+{
+    /// <summary>Folder under the data folder that the content build writes and the host serves.</summary>
+    public const string ContentFolderName = "content";
+
+    private static readonly TimeSpan s_shutdownTimeout = TimeSpan.FromSeconds(2);
+
+    private readonly WebApplication m_app;
+    private readonly GamePathHandler m_game;
+    private int m_stopped;
+
+    private LocalServerHost(WebApplication app, GamePathHandler game, FaultSwitch faults, ServerDatabase database,
+        string dataDir, string contentRoot, Uri baseAddress)
+    {
+        m_app = app;
+        m_game = game;
+        Faults = faults;
+        Database = database;
+        DataDir = dataDir;
+        ContentRoot = contentRoot;
+        BaseAddress = baseAddress;
+    }
+
+    /// <summary>The server's root address with a trailing slash, e.g. <c>http://127.0.0.1:54321/</c>.</summary>
+    public Uri BaseAddress { get; }
+
+    public int Port => BaseAddress.Port;
+
+    public string DataDir { get; }
+
+    /// <summary>The built content folder served under <c>/content/</c>.</summary>
+    public string ContentRoot { get; }
+
+    public FaultSwitch Faults { get; }
+
+    public ServerDatabase Database { get; }
+
+    /// <summary>
+    /// Builds the content, opens the database and starts listening. A database that cannot be
+    /// used or a port that cannot be bound is logged and thrown; a content build problem is
+    /// logged and the server starts with what was built.
+    /// </summary>
+    public static async Task<LocalServerHost> StartAsync(LocalServerOptions options, CancellationToken cancel = default)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentOutOfRangeException.ThrowIfNegative(options.Port);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(options.Port, IPEndPoint.MaxPort);
+
+        string dataDir = Path.GetFullPath(options.DataDir);
+        Directory.CreateDirectory(dataDir);
+
+        ServerDatabase database;
+        try
+        {
+            database = ServerDatabase.Open(Path.Combine(dataDir, ServerDatabase.FileName));
+        }
+        catch (InvalidDataException e)
+        {
+            ServerLog.Error(e.Message);
+            throw;
+        }
+
+        string contentRoot = Path.Combine(dataDir, ContentFolderName);
+        BuildContent(options.DataSourceDir ?? DataSourceLocator.Find(), contentRoot);
+
+        var faults = new FaultSwitch();
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
+        {
+            ApplicationName = typeof(LocalServerHost).Assembly.GetName().Name,
+            ContentRootPath = dataDir,
+        });
+        builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            kestrel.Listen(IPAddress.Loopback, options.Port);
+        });
+        builder.Logging.ClearProviders();
+        builder.Logging.AddProvider(new ServerLoggerProvider());
+        builder.Logging.SetMinimumLevel(LogLevel.Warning);
+        builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = s_shutdownTimeout);
+
+        var app = builder.Build();
+        var stopping = app.Lifetime.ApplicationStopping;
+        var game = new GamePathHandler(faults, stopping);
+        var content = new ContentHandler(contentRoot, faults, stopping);
+        app.Run(context => context.Request.Path.StartsWithSegments("/" + ContentFolderName, out PathString rest)
+            ? content.HandleAsync(context, rest.Value ?? string.Empty)
+            : game.HandleAsync(context));
+
+        try
+        {
+            await app.StartAsync(cancel);
+        }
+        catch (Exception e)
+        {
+            ServerLog.Error("local server could not start on port " + options.Port.ToString(CultureInfo.InvariantCulture)
+                + ": " + e.Message);
+            await app.DisposeAsync();
+            throw;
+        }
+
+        var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>();
+        var bound = new Uri(addresses!.Addresses.First());
+        var baseAddress = new Uri("http://127.0.0.1:" + bound.Port.ToString(CultureInfo.InvariantCulture) + "/");
+        ServerLog.Info("local server listening on " + baseAddress + ", data in " + dataDir);
+        return new LocalServerHost(app, game, faults, database, dataDir, contentRoot, baseAddress);
+    }
+
+    /// <summary>Adds or replaces the handler of a game path (any method). Safe while running.</summary>
+    public void MapGamePath(string path, Func<GameRequest, object?> handler) => m_game.Map(path, handler);
+
+    public async Task StopAsync()
+    {
+        if (Interlocked.Exchange(ref m_stopped, 1) != 0) return;
+        await m_app.StopAsync();
+        await m_app.DisposeAsync();
+    }
+
+    public async ValueTask DisposeAsync() => await StopAsync();
+
+    private static void BuildContent(string? source, string contentRoot)
+    {
+        if (source is null)
+        {
+            ServerLog.Warning("no data/ folder found above " + AppContext.BaseDirectory + "; serving no content");
+            Directory.CreateDirectory(contentRoot);
+            return;
+        }
+
+        var result = ContentBuilder.Build(source, contentRoot, ServerLog.Info);
+        if (!result.Succeeded)
+        {
+            ServerLog.Error("content build had " + result.Errors.Count.ToString(CultureInfo.InvariantCulture)
+                + " errors; serving what was built");
+        }
+    }
+}

@@ -1,0 +1,13 @@
+namespace LocalServer;
+
+public sealed class LocalServerOptions
+{
+    /// <summary>Folder for the database and the built content; created if missing.</summary>
+    public required string DataDir { get; init; }
+
+    /// <summary>Loopback port; 0 takes a free one.</summary>
+    public int Port { get; init; }
+
+    /// <summary>The repository's <c>data/</c> folder; null finds it above the running program.</summary>
+    public string? DataSourceDir { get; init; }
+}

@@ -1,0 +1,75 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+
+namespace LocalServer;
+
+/// <summary><c>dotnet run --project src/LocalServer -- [--port N] [--data-dir DIR] [--data-source DIR]</c>, until Ctrl+C.</summary>
+internal static class Program
+{
+    private static async Task<int> Main(string[] args)
+    {
+        int port = 0;
+        string dataDir = Path.Combine(Environment.CurrentDirectory, "run-data", "server");
+        string? dataSource = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string? value = i + 1 < args.Length ? args[i + 1] : null;
+            switch (args[i])
+            {
+                case "--port" when value is not null:
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out port) || port > 65535)
+                        return Usage("--port takes a number from 0 to 65535");
+                    i++;
+                    break;
+                case "--data-dir" when value is not null:
+                    dataDir = value;
+                    i++;
+                    break;
+                case "--data-source" when value is not null:
+                    dataSource = value;
+                    i++;
+                    break;
+                default:
+                    return Usage("unexpected argument '" + args[i] + "'");
+            }
+        }
+
+        var stop = new TaskCompletionSource();
+        void OnSignal(PosixSignalContext signal)
+        {
+            // Stop cleanly instead of letting the runtime end the process mid-request.
+            signal.Cancel = true;
+            stop.TrySetResult();
+        }
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+
+        LocalServerHost server;
+        try
+        {
+            server = await LocalServerHost.StartAsync(new LocalServerOptions
+            {
+                Port = port,
+                DataDir = dataDir,
+                DataSourceDir = dataSource,
+            });
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            // Already logged with its cause by the host.
+            return 1;
+        }
+
+        Console.WriteLine(server.BaseAddress);
+        await stop.Task;
+        await server.StopAsync();
+        return 0;
+    }
+
+    private static int Usage(string problem)
+    {
+        Console.Error.WriteLine("local server: " + problem);
+        Console.Error.WriteLine("usage: LocalServer [--port N] [--data-dir DIR] [--data-source DIR]");
+        return 2;
+    }
+}

@@ -1,0 +1,69 @@
+using System.Text;
+
+namespace LocalServer;
+
+/// <summary>
+/// The server's own small log: one line per event on stderr, plus sinks for tests. Text that
+/// came from a client is passed through <see cref="Clean"/> first so it cannot forge lines.
+/// </summary>
+public static class ServerLog
+{
+    private const int MaxOutsideTextLength = 200;
+
+    private static readonly object s_lock = new();
+    private static readonly List<Action<string>> s_sinks = new();
+
+    /// <summary>Whether lines go to stderr as well as to the sinks.</summary>
+    public static bool ConsoleEnabled { get; set; } = true;
+
+    public static void AddSink(Action<string> sink)
+    {
+        lock (s_lock) s_sinks.Add(sink);
+    }
+
+    public static void RemoveSink(Action<string> sink)
+    {
+        lock (s_lock) s_sinks.Remove(sink);
+    }
+
+    public static void Info(string message) => Write("INFO", message);
+
+    public static void Warning(string message) => Write("WARN", message);
+
+    public static void Error(string message) => Write("ERROR", message);
+
+    /// <summary>Outside text made safe for one log line: control characters escaped, length capped.</summary>
+    public static string Clean(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return string.Empty;
+        var clean = new StringBuilder(Math.Min(text.Length, MaxOutsideTextLength) + 8);
+        foreach (char c in text)
+        {
+            if (clean.Length >= MaxOutsideTextLength)
+            {
+                clean.Append("...");
+                break;
+            }
+            if (char.IsControl(c))
+                clean.Append("\\x").Append(((int)c).ToString("x2", System.Globalization.CultureInfo.InvariantCulture));
+            else
+                clean.Append(c);
+        }
+        return clean.ToString();
+    }
+
+    private static void Write(string level, string message)
+    {
+        string line = "[server " + level + "] " + message;
+        lock (s_lock)
+        {
+            if (ConsoleEnabled)
+                Console.Error.WriteLine(line);
+            foreach (var sink in s_sinks)
+            {
+                try { sink(line); }
+                catch (Exception) { /* a failing sink must not break the server */ }
+            }
+        }
+    }
+}

@@ -1,0 +1,170 @@
+using Host.Tweens;
+
+namespace Host.Tests.Tweens;
+
+public class TweenServiceTests
+{
+    private sealed class Target
+    {
+        public float Alpha;
+    }
+
+    [Fact]
+    public void TweensOnTheSameTargetAndPropertyBothWriteAndTheNewerWritesLast()
+    {
+        var service = new TweenService();
+        var target = new Target();
+        var writes = new List<(string Who, float Value)>();
+        service.FromTo(target, v => { target.Alpha = v; writes.Add(("old", v)); }, 0f, 1f, 1f).SetEase(Ease.Linear);
+        service.FromTo(target, v => { target.Alpha = v; writes.Add(("new", v)); }, 10f, 20f, 2f).SetEase(Ease.Linear);
+
+        service.Update(0.5f, 0.5f);
+        Assert.Equal(new[] { ("old", 0.5f), ("new", 12.5f) }, writes);
+        Assert.Equal(12.5f, target.Alpha);
+
+        // The older one finishing does not stop the newer one.
+        writes.Clear();
+        service.Update(0.5f, 0.5f);
+        Assert.Equal(new[] { ("old", 1f), ("new", 15f) }, writes);
+        writes.Clear();
+        service.Update(0.5f, 0.5f);
+        Assert.Equal(new[] { ("new", 17.5f) }, writes);
+    }
+
+    [Fact]
+    public void KillTweensOfFirstLeavesOnlyTheNewTweenWriting()
+    {
+        var service = new TweenService();
+        var target = new Target();
+        var writers = new List<string>();
+        service.FromTo(target, v => writers.Add("old"), 0f, 1f, 1f);
+        service.Update(0.1f, 0.1f);
+
+        service.KillTweensOf(target);
+        service.FromTo(target, v => writers.Add("new"), 0f, 1f, 1f);
+        writers.Clear();
+        service.Update(0.1f, 0.1f);
+        Assert.Equal(new[] { "new" }, writers);
+    }
+
+    [Theory]
+    [InlineData(false, 0.25f, 0)]
+    [InlineData(true, 1f, 1)]
+    public void KillTweensOfKillsOnlyTweensBoundToThatTarget(bool complete, float expectedBound, int expectedCompletions)
+    {
+        var service = new TweenService();
+        var target = new Target();
+        var other = new Target();
+        float bound = -1f, unbound = -1f, otherValue = -1f, member = -1f;
+        int completions = 0;
+        var boundTween = service.FromTo(target, v => bound = v, 0f, 1f, 1f).SetEase(Ease.Linear).OnComplete(() => completions++);
+        var unboundTween = service.FromTo(null, v => unbound = v, 0f, 1f, 1f).SetEase(Ease.Linear);
+        var otherTween = service.FromTo(other, v => otherValue = v, 0f, 1f, 1f).SetEase(Ease.Linear);
+        var sequence = service.CreateSequence()
+            .Append(service.FromTo(target, v => member = v, 0f, 1f, 1f).SetEase(Ease.Linear))
+            .AppendInterval(1f);
+        service.Update(0.25f, 0.25f);
+
+        int killed = service.KillTweensOf(target, complete);
+        service.Update(0.25f, 0.25f);
+
+        Assert.Equal(2, killed);
+        Assert.False(boundTween.IsActive);
+        Assert.Equal(expectedBound, bound);
+        Assert.Equal(expectedBound, member);
+        Assert.Equal(expectedCompletions, completions);
+        Assert.True(unboundTween.IsActive);
+        Assert.True(otherTween.IsActive);
+        Assert.True(sequence.IsActive);
+        Assert.Equal(0.5f, unbound);
+        Assert.Equal(0.5f, otherValue);
+        Assert.Equal(0, service.KillTweensOf(target));
+        Assert.Equal(0, service.KillTweensOf(null));
+    }
+
+    [Fact]
+    public void TweenCreatedInACallbackStartsOnTheNextUpdate()
+    {
+        var service = new TweenService();
+        float second = -1f;
+        service.FromTo(null, _ => { }, 0f, 1f, 0.5f)
+            .OnComplete(() => service.FromTo(null, v => second = v, 0f, 10f, 1f).SetEase(Ease.Linear));
+
+        service.Update(0.5f, 0.5f);
+        Assert.Equal(-1f, second);
+        service.Update(0.5f, 0.5f);
+        Assert.Equal(5f, second);
+    }
+
+    [Fact]
+    public void TweenKilledByAnEarlierTweensCallbackIsNotWrittenAgain()
+    {
+        var service = new TweenService();
+        float later = -1f;
+        FloatTween? victim = null;
+        service.FromTo(null, _ => { }, 0f, 1f, 1f).OnUpdate(() => victim!.Kill());
+        victim = service.FromTo(null, v => later = v, 0f, 1f, 1f);
+
+        service.Update(0.5f, 0.5f);
+        service.Update(0.5f, 0.5f);
+        Assert.Equal(-1f, later);
+        Assert.False(victim.IsActive);
+    }
+
+    [Fact]
+    public void CompletingKillFromItsOwnCallbacksCompletesOnce()
+    {
+        var service = new TweenService();
+        var target = new Target();
+        int completions = 0;
+        FloatTween? self = null;
+        self = service.FromTo(target, v => target.Alpha = v, 0f, 1f, 1f)
+            .OnUpdate(() => self!.Kill(complete: true))
+            .OnComplete(() =>
+            {
+                completions++;
+                service.KillTweensOf(target, complete: true);
+            });
+
+        service.Update(0.25f, 0.25f);
+        service.Update(1f, 1f);
+        Assert.Equal(1, completions);
+        Assert.Equal(1f, target.Alpha);
+    }
+
+    [Fact]
+    public void KillTweensOfFromInsideUpdateStopsTweensNotYetUpdated()
+    {
+        var service = new TweenService();
+        var target = new Target();
+        int writes = 0;
+        service.FromTo(null, _ => { }, 0f, 1f, 0.5f).OnComplete(() => service.KillTweensOf(target));
+        service.FromTo(target, _ => writes++, 0f, 1f, 5f);
+
+        service.Update(0.5f, 0.5f);
+        service.Update(0.5f, 0.5f);
+        Assert.Equal(0, writes);
+    }
+
+    [Fact]
+    public void SteadyStateUpdateAllocatesNothing()
+    {
+        var service = new TweenService();
+        var target = new Target();
+        service.FromTo(target, v => target.Alpha = v, 0f, 1f, 1f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.OutBack);
+        service.To(null, () => target.Alpha, v => target.Alpha = v, 2f, 3f).SetLoops(-1).SetUnscaledTime();
+        service.CreateSequence()
+            .Append(service.FromTo(null, v => target.Alpha = v, 0f, 1f, 0.5f))
+            .AppendInterval(0.25f)
+            .AppendCallback(() => target.Alpha += 1f)
+            .Join(service.FromTo(null, v => target.Alpha = v, 0f, 1f, 0.5f))
+            .SetLoops(-1, LoopType.Yoyo);
+        for (int i = 0; i < 100; i++) service.Update(0.016f, 0.016f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) service.Update(0.016f, 0.016f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+}

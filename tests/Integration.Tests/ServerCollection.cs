@@ -1,0 +1,8 @@
+namespace Integration.Tests;
+
+/// <summary>Tests that share the server run one after another, since its fault switch is shared.</summary>
+[CollectionDefinition(Name)]
+public sealed class ServerCollection : ICollectionFixture<ServerFixture>
+{
+    public const string Name = "local server";
+}
