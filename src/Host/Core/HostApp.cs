@@ -117,6 +117,8 @@ public sealed class HostApp : IDisposable
         t.SetFrameDelta((float)scaled);
         t.TimeAsDouble += scaled;
 
+        // The input frame begins here, so injected events land in this frame on every backend.
+        Input.BeginFrame(t.FrameCount, t.UnscaledTime);
         Guard("input", static app => app.Backend.PollInput(app));
         Scene.RunStartPhase();
         RunFixedSteps(scaled);

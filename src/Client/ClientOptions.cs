@@ -1,0 +1,119 @@
+using System.Globalization;
+
+namespace Client;
+
+/// <summary>The command line, parsed.</summary>
+public sealed class ClientOptions
+{
+    /// <summary>Frames run when a screenshot is asked for without <c>--frames</c>.</summary>
+    public const int DefaultScreenshotFrames = 60;
+
+    public const string Usage =
+        """
+        Usage: Client [options]
+
+          --server URL       play against the server at URL (http or https) instead of the embedded one
+          --data-dir DIR     keep all saved state in DIR (default: $XDG_DATA_HOME/city-client)
+          --frames N         run N frames, then exit
+          --screenshot FILE  write a PNG of the last frame to FILE, then exit
+                             (after 60 frames unless --frames is given)
+          --width N          window width in pixels (default: the last size used)
+          --height N         window height in pixels (default: the last size used)
+          --expect-world     exit with 3 unless the home world finished populating by the last frame
+          --help             show this text
+
+        Exit codes: 0 normal, 1 failure, 2 bad options, 3 no populated world with --expect-world.
+        """;
+
+    public Uri? Server { get; private init; }
+    public string? DataDir { get; private init; }
+    public int? Frames { get; private init; }
+    public string? Screenshot { get; private init; }
+    public int? Width { get; private init; }
+    public int? Height { get; private init; }
+    public bool ExpectWorld { get; private init; }
+    public bool Help { get; private init; }
+
+    /// <summary>How many frames to run; null runs until the window is closed.</summary>
+    public int? FrameLimit => Frames ?? (Screenshot is not null ? DefaultScreenshotFrames : null);
+
+    /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says what is wrong.</summary>
+    public static bool TryParse(string[] args, out ClientOptions options, out string? error)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        options = new ClientOptions();
+        error = null;
+        Uri? server = null;
+        string? dataDir = null, screenshot = null;
+        int? frames = null, width = null, height = null;
+        bool expectWorld = false, help = false;
+
+        for (int i = 0; i < args.Length; i++)
+        {
+            string arg = args[i];
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    help = true;
+                    continue;
+                case "--expect-world":
+                    expectWorld = true;
+                    continue;
+            }
+            if (arg is not ("--server" or "--data-dir" or "--frames" or "--screenshot" or "--width" or "--height"))
+            {
+                error = "unknown option '" + arg + "'";
+                return false;
+            }
+            if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            {
+                error = arg + " needs a value";
+                return false;
+            }
+            string value = args[++i];
+            switch (arg)
+            {
+                case "--server":
+                    if (!Uri.TryCreate(value, UriKind.Absolute, out server) || (server.Scheme != Uri.UriSchemeHttp && server.Scheme != Uri.UriSchemeHttps))
+                    {
+                        error = "--server needs an absolute http or https URL, not '" + value + "'";
+                        return false;
+                    }
+                    break;
+                case "--data-dir":
+                    dataDir = value;
+                    break;
+                case "--screenshot":
+                    screenshot = value;
+                    break;
+                case "--frames":
+                    if (!TryPositive(value, out int f)) { error = "--frames needs a positive whole number, not '" + value + "'"; return false; }
+                    frames = f;
+                    break;
+                case "--width":
+                    if (!TryPositive(value, out int w)) { error = "--width needs a positive whole number, not '" + value + "'"; return false; }
+                    width = w;
+                    break;
+                case "--height":
+                    if (!TryPositive(value, out int h)) { error = "--height needs a positive whole number, not '" + value + "'"; return false; }
+                    height = h;
+                    break;
+            }
+        }
+        options = new ClientOptions
+        {
+            Server = server,
+            DataDir = dataDir,
+            Frames = frames,
+            Screenshot = screenshot,
+            Width = width,
+            Height = height,
+            ExpectWorld = expectWorld,
+            Help = help,
+        };
+        return true;
+    }
+
+    private static bool TryPositive(string text, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value > 0;
+}

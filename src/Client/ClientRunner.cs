@@ -1,0 +1,133 @@
+using Host.Core;
+using Host.Logging;
+using Host.Platform;
+using Host.RaylibBackend;
+using LocalServer;
+
+namespace Client;
+
+/// <summary>
+/// Runs the desktop client: the data folder, the embedded local server (unless a server is
+/// given), the window and the loop, then a clean shutdown in reverse order.
+/// </summary>
+public sealed class ClientRunner
+{
+    public const string Title = "City Client";
+    public const string AppFolderName = "city-client";
+
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitBadOptions = 2;
+    public const int ExitNoWorld = 3;
+
+    private readonly ClientOptions m_options;
+
+    public ClientRunner(ClientOptions options)
+    {
+        m_options = options;
+    }
+
+    /// <summary>
+    /// Answers whether the home world has finished populating; <c>--expect-world</c> asks it after
+    /// the last frame. Null while nothing builds a world; the code that builds it sets this.
+    /// </summary>
+    public Func<bool>? WorldReadyProbe { get; set; }
+
+    public int Run()
+    {
+        var folder = new DataFolder(AppFolderName, m_options.DataDir);
+        HostLog.Info("Client: data in " + folder.FullPath);
+
+        LocalServerHost? server = null;
+        Uri serverUrl;
+        if (m_options.Server is not null)
+        {
+            serverUrl = m_options.Server;
+        }
+        else
+        {
+            try
+            {
+                server = LocalServerHost.StartAsync(new LocalServerOptions { DataDir = Path.Combine(folder.FullPath, "server") })
+                    .GetAwaiter().GetResult();
+            }
+            catch (Exception e)
+            {
+                HostLog.Exception("Client: the embedded server could not start", e);
+                return ExitFailure;
+            }
+            serverUrl = server.BaseAddress;
+        }
+
+        try
+        {
+            return RunWindow(folder, serverUrl);
+        }
+        finally
+        {
+            server?.StopAsync().GetAwaiter().GetResult();
+        }
+    }
+
+    private int RunWindow(DataFolder folder, Uri serverUrl)
+    {
+        using var backend = new RaylibBackend(new RaylibBackendOptions
+        {
+            Title = Title,
+            Width = m_options.Width,
+            Height = m_options.Height,
+            FontPath = Path.Combine(AppContext.BaseDirectory, "resources", "fonts", "DejaVuSans.ttf"),
+        });
+        using var app = new HostApp(backend, new StopwatchClock());
+        app.UseDataFolder(folder);
+        try
+        {
+            backend.Open(app);
+        }
+        catch (InvalidOperationException e)
+        {
+            HostLog.Error("Client: " + e.Message);
+            return ExitFailure;
+        }
+
+        FirstScene.Build(app, serverUrl);
+        bool completed = RunFrames(app, backend);
+        app.SendQuit();
+
+        if (m_options.Screenshot is not null && backend.LastScreenshotWritten != true)
+        {
+            HostLog.Error("Client: no screenshot was written" + (completed ? "." : " (the window closed first)."));
+            return ExitFailure;
+        }
+        if (m_options.ExpectWorld)
+        {
+            if (WorldReadyProbe is null)
+            {
+                HostLog.Error("Client: --expect-world: no world was built.");
+                return ExitNoWorld;
+            }
+            if (!WorldReadyProbe())
+            {
+                HostLog.Error("Client: --expect-world: the home world had not finished populating by the last frame.");
+                return ExitNoWorld;
+            }
+        }
+        return ExitOk;
+    }
+
+    /// <summary>Runs until the window closes or the frame limit is reached; true when the limit was reached.</summary>
+    private bool RunFrames(HostApp app, RaylibBackend backend)
+    {
+        int? limit = m_options.FrameLimit;
+        int frames = 0;
+        while (!app.QuitRequested)
+        {
+            if (limit is int last && frames == last - 1 && m_options.Screenshot is not null)
+                backend.TakeScreenshot(m_options.Screenshot);
+            app.RunFrame();
+            frames++;
+            if (limit is int n && frames >= n) return true;
+        }
+        return false;
+    }
+}

@@ -1,0 +1,30 @@
+using Host.Logging;
+
+namespace Client;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (!ClientOptions.TryParse(args, out var options, out string? error))
+        {
+            Console.Error.WriteLine("Client: " + error);
+            Console.Error.WriteLine(ClientOptions.Usage);
+            return ClientRunner.ExitBadOptions;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(ClientOptions.Usage);
+            return ClientRunner.ExitOk;
+        }
+        try
+        {
+            return new ClientRunner(options).Run();
+        }
+        catch (Exception e)
+        {
+            HostLog.Exception("Client", e);
+            return ClientRunner.ExitFailure;
+        }
+    }
+}

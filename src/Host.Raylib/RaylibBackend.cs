@@ -1,0 +1,140 @@
+using System.Globalization;
+using Host.Core;
+using Host.Drawing;
+using Host.Logging;
+using Host.Platform;
+using Raylib_cs;
+
+namespace Host.RaylibBackend;
+
+/// <summary>
+/// The windowed backend: a resizable raylib window (vsync, frame rate capped) that remembers
+/// its size in the host's preference store, reads mouse and keyboard into the host's input,
+/// and draws the scene's draw list with cameras, render textures, text in the bundled font and
+/// placeholders. raylib wants the thread that opened the window, so every call must come from it.
+/// </summary>
+public sealed class RaylibBackend : IHostBackend, IDisposable
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const int MinWidth = 320;
+    public const int MinHeight = 240;
+
+    private readonly RaylibBackendOptions m_options;
+    private readonly DrawListBuilder m_builder = new();
+    private RaylibTextureCache? m_textures;
+    private RaylibFont? m_font;
+    private RaylibDrawer? m_drawer;
+    private PreferenceStore? m_preferences;
+    private string? m_screenshotPath;
+    private bool m_disposed;
+
+    public RaylibBackend(RaylibBackendOptions? options = null)
+    {
+        m_options = options ?? new RaylibBackendOptions();
+    }
+
+    public bool IsOpen { get; private set; }
+
+    public bool CloseRequested { get; private set; }
+
+    /// <summary>The list drawn by the last frame (for diagnostics).</summary>
+    public DrawList DrawList => m_builder.List;
+
+    /// <summary>Whether the last requested screenshot was written; null until one was attempted.</summary>
+    public bool? LastScreenshotWritten { get; private set; }
+
+    /// <summary>
+    /// Opens the window: the size given in the options, else the remembered one, else the
+    /// default. Fails with <see cref="InvalidOperationException"/> when no window can be had
+    /// (no display). Called by the first <see cref="PollInput"/> if not called before.
+    /// </summary>
+    public void Open(HostApp app)
+    {
+        ArgumentNullException.ThrowIfNull(app);
+        ObjectDisposedException.ThrowIf(m_disposed, this);
+        if (IsOpen) return;
+        string? problem = DisplayCheck.Problem();
+        if (problem is not null) throw new InvalidOperationException("cannot open a window: " + problem);
+        RaylibLog.Install();
+        m_preferences = app.Preferences;
+        var (rememberedWidth, rememberedHeight) = WindowSizeMemory.Read(m_preferences, DefaultWidth, DefaultHeight);
+        int width = Math.Max(MinWidth, m_options.Width ?? rememberedWidth);
+        int height = Math.Max(MinHeight, m_options.Height ?? rememberedHeight);
+
+        var flags = ConfigFlags.ResizableWindow;
+        if (m_options.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, m_options.Title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("raylib could not open a window (is a display available?)");
+        IsOpen = true;
+        Raylib.SetTargetFPS(m_options.TargetFps);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+
+        m_textures = new RaylibTextureCache();
+        m_font = new RaylibFont(m_options.FontPath);
+        m_drawer = new RaylibDrawer(m_textures, m_font);
+        m_builder.TextureLoader = m_textures;
+
+        app.Input.ClipboardReader = static () => Raylib.GetClipboardText_() ?? string.Empty;
+        app.Input.ClipboardWriter = static text => Raylib.SetClipboardText(text);
+        app.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        HostLog.Info(string.Create(CultureInfo.InvariantCulture,
+            $"RaylibBackend: window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL {Rlgl.GetVersion()}"));
+    }
+
+    public void PollInput(HostApp app)
+    {
+        if (!IsOpen) Open(app);
+        // raylib polls the devices when the previous frame is presented; this reads that state.
+        CloseRequested = Raylib.WindowShouldClose();
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        app.Screen.SetSize(width, height);
+        if (Raylib.IsWindowResized()) WindowSizeMemory.Write(m_preferences, width, height);
+
+        // The loop has begun the input frame; the devices report into it.
+        RaylibInput.Read(app.Input, height);
+    }
+
+    public void Render(HostApp app)
+    {
+        if (!IsOpen) return;
+        Raylib.BeginDrawing();
+        try
+        {
+            var list = m_builder.Build(app.Scene);
+            m_drawer!.Draw(list, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (m_screenshotPath is not null)
+            {
+                LastScreenshotWritten = RaylibScreenshot.Write(m_screenshotPath);
+                m_screenshotPath = null;
+            }
+        }
+        finally
+        {
+            Raylib.EndDrawing();
+        }
+    }
+
+    /// <summary>Asks for a PNG of the next frame once it is drawn; the path may be absolute or relative to the working directory.</summary>
+    public void TakeScreenshot(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        m_screenshotPath = Path.GetFullPath(path);
+        LastScreenshotWritten = null;
+    }
+
+    public void Dispose()
+    {
+        if (m_disposed) return;
+        m_disposed = true;
+        m_preferences?.Save();
+        if (!IsOpen) return;
+        m_textures?.Dispose();
+        m_font?.Dispose();
+        Raylib.CloseWindow();
+        IsOpen = false;
+    }
+}

@@ -1,0 +1,25 @@
+namespace Host.Drawing;
+
+public enum DrawItemKind
+{
+    /// <summary>A textured rectangle: <see cref="DrawItem.Texture"/>, <see cref="DrawItem.Source"/>.</summary>
+    Sprite,
+
+    /// <summary>A rectangle of one colour.</summary>
+    Quad,
+
+    /// <summary>Triangles of a <see cref="MeshRenderer"/>.</summary>
+    Mesh,
+
+    /// <summary>Text anchored at the transform.</summary>
+    Text,
+
+    /// <summary>A footprint diamond with a label, for a building with no art (<see cref="PlaceholderRenderer"/>).</summary>
+    BuildingPlaceholder,
+
+    /// <summary>A disc with a facing tick, for a unit with no art (<see cref="PlaceholderRenderer"/>).</summary>
+    UnitPlaceholder,
+
+    /// <summary>A sprite whose art is missing or failed to load: a loud rectangle with its name.</summary>
+    MissingSprite,
+}

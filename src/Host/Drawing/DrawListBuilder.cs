@@ -1,0 +1,105 @@
+using Host.Scene;
+
+namespace Host.Drawing;
+
+/// <summary>
+/// Builds the frame's <see cref="DrawList"/>: for each enabled camera in drawing order (see
+/// <see cref="Camera"/>), the enabled renderers of active objects whose layer is in the camera's
+/// culling mask, sorted by world z plus sort offset, larger (farther) first; equal values keep
+/// creation order. All storage is reused, so a steady-state build allocates nothing.
+/// </summary>
+public sealed class DrawListBuilder
+{
+    private static readonly Comparison<SortKey> s_fartherFirst = CompareKeys;
+
+    private readonly List<Camera> m_cameras = new();
+    private DrawItem[] m_candidates = new DrawItem[64];
+    private SortKey[] m_keys = new SortKey[64];
+    private int m_candidateCount;
+
+    public DrawListBuilder(ITextureLoader? textureLoader = null)
+    {
+        TextureLoader = textureLoader;
+    }
+
+    /// <summary>Asked to decode file textures the first time the list meets them.</summary>
+    public ITextureLoader? TextureLoader { get; set; }
+
+    /// <summary>The list the last <see cref="Build"/> filled; the same object every time.</summary>
+    public DrawList List { get; } = new();
+
+    public DrawList Build(SceneGraph scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var list = List;
+        list.Clear();
+        ClearCandidates();
+
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
+
+        CameraRegistry.Of(scene).GetDrawingOrder(m_cameras);
+        for (int c = 0; c < m_cameras.Count; c++) AddPass(list, m_cameras[c]);
+        m_cameras.Clear();
+        return list;
+    }
+
+    private void Collect(GameObject go)
+    {
+        if (!go.ActiveInHierarchy) return;
+        var components = go.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Renderer r || !r.Enabled || r.IsDestroyed) continue;
+            if (m_candidateCount == m_candidates.Length) Array.Resize(ref m_candidates, m_candidates.Length * 2);
+            ref var item = ref m_candidates[m_candidateCount];
+            item = default;
+            var world = go.Transform.WorldMatrix;
+            item.Renderer = r;
+            item.World = world;
+            item.Color = r.TintedColor;
+            item.SortZ = world.M43 + r.SortOffset;
+            item.Order = r.CreationIndex;
+            item.Layer = go.Layer;
+            if (r.Describe(ref item, TextureLoader)) m_candidateCount++;
+            else item = default;
+        }
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i].GameObject);
+    }
+
+    private void AddPass(DrawList list, Camera camera)
+    {
+        int mask = camera.CullingMask;
+        int n = 0;
+        if (m_keys.Length < m_candidateCount) m_keys = new SortKey[Math.Max(m_candidateCount, m_keys.Length * 2)];
+        for (int i = 0; i < m_candidateCount; i++)
+        {
+            ref readonly var item = ref m_candidates[i];
+            if ((mask & (1 << item.Layer)) == 0) continue;
+            m_keys[n++] = new SortKey(item.SortZ, item.Order, i);
+        }
+        new Span<SortKey>(m_keys, 0, n).Sort(s_fartherFirst);
+
+        int start = list.Count;
+        for (int k = 0; k < n; k++) list.Append() = m_candidates[m_keys[k].Index];
+        list.AddPass(camera, start);
+    }
+
+    private void ClearCandidates()
+    {
+        Array.Clear(m_candidates, 0, m_candidateCount);
+        m_candidateCount = 0;
+    }
+
+    // float.CompareTo is a total order (NaN first), so the sort never sees an inconsistent comparer.
+    private static int CompareKeys(SortKey a, SortKey b)
+    {
+        int byZ = b.Z.CompareTo(a.Z);
+        if (byZ != 0) return byZ;
+        int byOrder = a.Order.CompareTo(b.Order);
+        return byOrder != 0 ? byOrder : a.Index.CompareTo(b.Index);
+    }
+
+    private readonly record struct SortKey(float Z, long Order, int Index);
+}

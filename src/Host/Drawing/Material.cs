@@ -1,0 +1,34 @@
+namespace Host.Drawing;
+
+/// <summary>
+/// Named colour properties of a renderer. The drawing multiplies the renderer's colour by
+/// <see cref="MainColorName"/> when it is set; other names are kept for the game to read back.
+/// </summary>
+public sealed class Material
+{
+    /// <summary>The property that tints what the renderer draws.</summary>
+    public const string MainColorName = "_Color";
+
+    private readonly Dictionary<string, Color> m_colors = new(StringComparer.Ordinal);
+
+    public void SetColor(string name, Color color)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        m_colors[name] = color;
+    }
+
+    /// <summary>The named colour, or white (no tint) when it was never set.</summary>
+    public Color GetColor(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        return m_colors.TryGetValue(name, out var c) ? c : Color.White;
+    }
+
+    public bool HasColor(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        return m_colors.ContainsKey(name);
+    }
+
+    internal bool TryGetMainColor(out Color color) => m_colors.TryGetValue(MainColorName, out color);
+}

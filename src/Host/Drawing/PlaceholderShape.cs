@@ -1,0 +1,10 @@
+namespace Host.Drawing;
+
+public enum PlaceholderShape
+{
+    /// <summary>A footprint diamond in a colour of the kind, labelled with the kind and level.</summary>
+    Building,
+
+    /// <summary>A disc in the team colour with a tick showing the facing.</summary>
+    Unit,
+}

@@ -1,0 +1,20 @@
+using System.Numerics;
+
+namespace Host.Drawing;
+
+/// <summary>A rectangle of one colour, <see cref="Size"/> world units around <see cref="Pivot"/>.</summary>
+public sealed class QuadRenderer : Renderer
+{
+    public Vector2 Size { get; set; } = Vector2.One;
+
+    /// <summary>Normalised; (0, 0) is the bottom-left corner, (0.5, 0.5) the centre.</summary>
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+
+    internal override bool Describe(ref DrawItem item, ITextureLoader? loader)
+    {
+        item.Kind = DrawItemKind.Quad;
+        item.Size = Size;
+        item.Pivot = Pivot;
+        return true;
+    }
+}

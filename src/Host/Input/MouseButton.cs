@@ -1,0 +1,8 @@
+namespace Host.Input;
+
+public enum MouseButton
+{
+    Left,
+    Right,
+    Middle,
+}

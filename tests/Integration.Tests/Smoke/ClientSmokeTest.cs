@@ -1,0 +1,65 @@
+using System.Diagnostics;
+using Xunit.Abstractions;
+
+namespace Integration.Tests.Smoke;
+
+/// <summary>
+/// Starts the real client in a window for 90 frames and checks the screenshot it writes. It needs
+/// a display (CI runs the tests under Xvfb); without one it says so and passes without running.
+/// </summary>
+public sealed class ClientSmokeTest
+{
+    private static readonly TimeSpan s_timeout = TimeSpan.FromMinutes(2);
+    private readonly ITestOutputHelper m_output;
+
+    public ClientSmokeTest(ITestOutputHelper output)
+    {
+        m_output = output;
+    }
+
+    [Fact]
+    public async Task TheClientRunsNinetyFramesAndWritesAScreenshotThatIsNotFlat()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            m_output.WriteLine("NOT RUN: no DISPLAY is set; run the tests under xvfb-run -a to start the windowed client.");
+            return;
+        }
+        string client = ClientLocator.Find();
+        using var dir = new TempDir();
+        string shot = dir.Combine("shot.png");
+
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = dir.Path,
+        };
+        foreach (var arg in new[] { client, "--frames", "90", "--screenshot", shot, "--data-dir", dir.Combine("data") })
+            start.ArgumentList.Add(arg);
+
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(s_timeout);
+        try
+        {
+            await process.WaitForExitAsync(timeout.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill(entireProcessTree: true);
+            await process.WaitForExitAsync();
+        }
+        m_output.WriteLine(await stdout);
+        m_output.WriteLine(await stderr);
+
+        Assert.False(timeout.IsCancellationRequested, "the client did not exit within " + s_timeout);
+        Assert.Equal(0, process.ExitCode);
+        Assert.True(File.Exists(shot), "no screenshot at " + shot);
+        var image = PngImage.Read(await File.ReadAllBytesAsync(shot));
+        Assert.True(image.Width >= 320 && image.Height >= 240, "screenshot is " + image.Width + "x" + image.Height);
+        Assert.True(image.DistinctColours() > 16, "the screenshot is (nearly) one flat colour");
+    }
+}
