@@ -52,8 +52,9 @@ public static class HostLog
         if (level < MinimumLevel) return;
         lock (s_lock)
         {
+            // Messages that carry their own bracketed prefix ("[ERROR] ...") are printed as they are.
             if (s_consoleEnabled)
-                Console.Error.WriteLine("[" + LevelName(level) + "] " + message);
+                Console.Error.WriteLine(message.StartsWith('[') ? message : "[" + LevelName(level) + "] " + message);
             foreach (var sink in s_sinks)
             {
                 try { sink(level, message); }

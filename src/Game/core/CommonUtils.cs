@@ -1,0 +1,45 @@
+using Game.Core.Logging;
+
+namespace Game.Core;
+
+/// <summary>Path text and folder helpers.</summary>
+public static class CommonUtils
+{
+    /// <summary>The file's MD5 digest text (see <see cref="Util.CalculateFileMD5"/>).</summary>
+    public static string GetMD5FromFile(string _fileName) => Util.CalculateFileMD5(_fileName);
+
+    /// <summary>With <paramref name="_changeToSlash"/> every "\" becomes "/"; otherwise every "/" becomes "\".</summary>
+    public static string ReplaceSeprateChar(string _path, bool _changeToSlash) =>
+        _changeToSlash ? _path.Replace('\\', '/') : _path.Replace('/', '\\');
+
+    /// <summary>
+    /// Moves a folder (errors go to the caller), or copies it with every sub-folder and file at
+    /// any depth, overwriting files already there. A failed copy is logged and gives false.
+    /// </summary>
+    public static bool CopyOrMoveDirectory(string _sourcePath, string _destPath, bool _isCopy)
+    {
+        if (!_isCopy)
+        {
+            Directory.Move(_sourcePath, _destPath);
+            return true;
+        }
+        try
+        {
+            Directory.CreateDirectory(_destPath);
+            foreach (var folder in Directory.GetDirectories(_sourcePath, "*", SearchOption.AllDirectories))
+                Directory.CreateDirectory(Rebase(folder, _sourcePath, _destPath));
+            foreach (var file in Directory.GetFiles(_sourcePath, "*", SearchOption.AllDirectories))
+                File.Copy(file, Rebase(file, _sourcePath, _destPath), overwrite: true);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Report.LogError("CopyDirectory Error: " + e.Message);
+            return false;
+        }
+    }
+
+    // Only the leading source part is swapped, so a folder that repeats the source's name deeper down keeps it.
+    private static string Rebase(string path, string sourceRoot, string destRoot) =>
+        Path.Join(destRoot, Path.GetRelativePath(sourceRoot, path));
+}

@@ -1,0 +1,142 @@
+using System.Buffers.Binary;
+using System.Globalization;
+using SharpCompress.Compressors.LZMA;
+
+namespace Game.Core;
+
+/// <summary>
+/// The LZMA-alone stream of downloaded asset bundles: five coder property bytes, the
+/// uncompressed size as a little-endian signed 64-bit number (−1: unknown, the data ends with an
+/// end marker), then the LZMA data. Faults are thrown as <see cref="InvalidDataException"/>
+/// with the message the caller reports.
+/// </summary>
+internal static class LzmaAloneCodec
+{
+    public const int PropertiesBytes = 5;
+    public const int SizeBytes = 8;
+    public const int HeaderBytes = PropertiesBytes + SizeBytes;
+    public const int DictionarySize = 262144;
+    public const int FastBytes = 128;
+    public const int ChunkSize = 4096;
+    private const int EncodeChunkSize = 64 * 1024;
+
+    /// <summary>The coder properties byte, lc + 9 × (lp + 5 × pb), for lc 3, lp 0, pb 2.</summary>
+    public const byte PropertiesByte = 3 + 9 * (0 + 5 * 2);
+
+    /// <summary>Encodes all of <paramref name="input"/> into <paramref name="output"/>: properties, eight 0xFF bytes (size unknown), data with an end marker.</summary>
+    public static void Encode(Stream input, Stream output, LZMAProgress? progress)
+    {
+        var header = new byte[HeaderBytes];
+        header[0] = PropertiesByte;
+        BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(1), DictionarySize);
+        header.AsSpan(PropertiesBytes).Fill(0xFF);
+        output.Write(header);
+
+        // End marker on, 256 KiB dictionary, 128 fast bytes; the library's remaining settings are
+        // pb 2, lc 3, lp 0, algorithm 2 and the bt4 match finder, which the header above states.
+        var settings = new LzmaEncoderProperties(eos: true, dictionary: DictionarySize, numFastBytes: FastBytes);
+        var counting = new CountingStream(output);
+        long consumed = 0;
+        using (var encoder = LzmaStream.Create(settings, false, counting))
+        {
+            var chunk = new byte[EncodeChunkSize];
+            int read;
+            while ((read = input.Read(chunk, 0, chunk.Length)) > 0)
+            {
+                encoder.Write(chunk, 0, read);
+                consumed += read;
+                progress?.SetProgress(consumed, counting.Count);
+            }
+        }
+        progress?.SetProgress(consumed, counting.Count);
+    }
+
+    /// <summary>
+    /// Decodes the stream <paramref name="input"/>, of which <paramref name="compressedBytes"/>
+    /// bytes remain, into <paramref name="output"/>. More than <paramref name="maxOutputBytes"/>
+    /// is refused. With <paramref name="yieldThread"/> the thread gives way before each chunk.
+    /// </summary>
+    public static void Decode(Stream input, long compressedBytes, Stream output, long maxOutputBytes, bool yieldThread,
+        string shortPropertiesMessage, string shortSizeMessage)
+    {
+        var properties = new byte[PropertiesBytes];
+        if (input.ReadAtLeast(properties, PropertiesBytes, throwOnEndOfStream: false) < PropertiesBytes)
+            throw new InvalidDataException(shortPropertiesMessage);
+        long size = 0;
+        for (int i = 0; i < SizeBytes; i++)
+        {
+            int b = input.ReadByte();
+            if (b < 0) throw new InvalidDataException(shortSizeMessage);
+            size |= (long)b << (8 * i);
+        }
+        if (size < -1)
+            throw new InvalidDataException("the LZMA header states a negative uncompressed size");
+        if (size > maxOutputBytes)
+            throw TooLarge(maxOutputBytes);
+        long dataBytes = compressedBytes - HeaderBytes;
+
+        try
+        {
+            using var decoder = LzmaStream.Create(properties, input, dataBytes, size, leaveOpen: true);
+            var chunk = new byte[ChunkSize];
+            long written = 0;
+            while (true)
+            {
+                if (yieldThread) Thread.Sleep(0);
+                int read = decoder.Read(chunk, 0, chunk.Length);
+                if (read <= 0) break;
+                written += read;
+                if (written > maxOutputBytes) throw TooLarge(maxOutputBytes);
+                output.Write(chunk, 0, read);
+            }
+            if (size >= 0 && written != size)
+                throw new InvalidDataException("the LZMA data ended before its stated size");
+        }
+        catch (Exception e) when (e is not InvalidDataException and not IOException)
+        {
+            // The library reports bad data as its own exception types; they are one fault here.
+            throw new InvalidDataException("the LZMA data is corrupt or truncated (" + e.Message + ")", e);
+        }
+    }
+
+    private static InvalidDataException TooLarge(long maxOutputBytes) =>
+        new(string.Format(CultureInfo.InvariantCulture, "the LZMA data decodes to more than {0} bytes", maxOutputBytes));
+
+    // Counts what the encoder has written so far, for progress reports.
+    private sealed class CountingStream : Stream
+    {
+        private readonly Stream m_inner;
+
+        public CountingStream(Stream inner) => m_inner = inner;
+
+        public long Count { get; set; }
+
+        public override bool CanRead => false;
+        public override bool CanSeek => false;
+        public override bool CanWrite => true;
+        public override long Length => throw new NotSupportedException();
+        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
+        public override void Flush() => m_inner.Flush();
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            m_inner.Write(buffer, offset, count);
+            Count += count;
+        }
+
+        public override void Write(ReadOnlySpan<byte> buffer)
+        {
+            m_inner.Write(buffer);
+            Count += buffer.Length;
+        }
+
+        public override void WriteByte(byte value)
+        {
+            m_inner.WriteByte(value);
+            Count++;
+        }
+    }
+}

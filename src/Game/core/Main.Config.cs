@@ -1,0 +1,9 @@
+using Game.Core.Config;
+
+namespace Game.Core;
+
+public sealed partial class Main
+{
+    /// <summary>The loaded game configuration, or null before the configuration is loaded.</summary>
+    public static GameConfig? gameConfig;
+}

@@ -1,0 +1,31 @@
+using Host.Scene;
+
+namespace Game.Core;
+
+/// <summary>
+/// The application controller: the one scene object that starts the client, owns the
+/// long-lived managers and drives the per-frame and fixed-step ticks. Its concerns live in
+/// partial files named after them.
+/// </summary>
+public sealed partial class Main : Component
+{
+    private static Main? s_instance;
+
+    /// <summary>The one application controller, or null before it exists.</summary>
+    public static Main? GetInstance() => HostObject.Alive(s_instance) ? s_instance : null;
+
+    protected override void Awake()
+    {
+        s_instance = this;
+        GameObject.SurvivesReset = true;
+        OnCreated();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(s_instance, this)) s_instance = null;
+    }
+
+    /// <summary>Creation steps that other concerns add (enum parsers, pools, ...).</summary>
+    partial void OnCreated();
+}

@@ -1,0 +1,27 @@
+using System.Globalization;
+using Game.Core.Loc;
+using Game.Core.Logging;
+
+namespace Game.Core;
+
+/// <summary>Numbers as the player reads them: digit grouping, no decimals, in the current language's culture.</summary>
+public static class NumericFormatter
+{
+    public static string ToDelimitedString(int i) => i.ToString("N0", LocMgr.instance.cultureInfo);
+
+    public static string ToDelimitedString(long i) => i.ToString("N0", LocMgr.instance.cultureInfo);
+
+    /// <summary>Rounded to a whole number.</summary>
+    public static string ToDelimitedString(float i) => i.ToString("N0", LocMgr.instance.cultureInfo);
+
+    /// <summary>Rounded to a whole number.</summary>
+    public static string ToDelimitedString(double i) => i.ToString("N0", LocMgr.instance.cultureInfo);
+
+    /// <summary>The grouped text of an integer text; any other text is logged and returned unchanged.</summary>
+    public static string ToDelimitedString(string s)
+    {
+        if (int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)) return ToDelimitedString(value);
+        Report.LogWarning("Cannot convert non-numeric string to delmited string");
+        return s;
+    }
+}

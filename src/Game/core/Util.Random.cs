@@ -1,0 +1,62 @@
+using Game.Battle;
+using Game.Core.Prng;
+using Game.World.Entity;
+
+namespace Game.Core;
+
+public static partial class Util
+{
+    // The general generator serves the home map, windows and a few battle-time effects; the battle
+    // generator is reseeded from the battle's starting seed so that live play and replays draw alike.
+    private static MersenneTwister m_random = new();
+    private static MersenneTwister m_randomForBattle = new();
+
+    /// <summary>Builds both generators, seeds the general one from the clock's millisecond and the battle one with 0.</summary>
+    public static void InitPRNG()
+    {
+        m_random = new MersenneTwister();
+        m_randomForBattle = new MersenneTwister();
+        SetGlobalRandomSeed(DateTime.UtcNow.Millisecond);
+        SetGlobalRandomSeedForBattle(0);
+    }
+
+    public static void SetGlobalRandomSeed(int seed) => m_random = new MersenneTwister(seed);
+
+    public static void SetGlobalRandomSeedForBattle(int seed) => m_randomForBattle = new MersenneTwister(seed);
+
+    /// <summary>An integer in [min, max) from the general generator; an empty range throws.</summary>
+    public static int RandomRange(int min, int max) => m_random.Next(min, max);
+
+    /// <summary>An integer in [min, max] from the general generator.</summary>
+    public static int RandomRangeInclusive(int min, int max) => m_random.NextInclusive(min, max);
+
+    /// <summary>(max − min) × a single draw + min from the general generator; can return max.</summary>
+    public static float RandomFloatBetween(float min, float max) => (max - min) * m_random.NextSingle() + min;
+
+    /// <summary>An integer in [min, max) from the battle generator; an empty range throws.</summary>
+    public static int RandomRangeForBattle(int min, int max) => m_randomForBattle.Next(min, max);
+
+    /// <summary>An integer in [min, max] from the battle generator.</summary>
+    public static int RandomRangeInclusiveForBattle(int min, int max) => m_randomForBattle.NextInclusive(min, max);
+
+    /// <summary>(max − min) × a single draw + min from the battle generator; can return max.</summary>
+    public static float RandomFloatBetweenForBattle(float min, float max) => (max - min) * m_randomForBattle.NextSingle() + min;
+
+    public static void ShuffleList(List<RandomBuildingConfig> list) => ShuffleFromFront(list);
+
+    public static void ShuffleList(List<EntityController> list) => ShuffleFromFront(list);
+
+    // Swaps each position with a uniformly chosen one at or after it. Draws come from the global
+    // source, never from the seeded generators, so a shuffle does not disturb their sequences.
+    private static void ShuffleFromFront<T>(List<T> list)
+    {
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            float r = GlobalRandom.Value;
+            int j = i + (int)(r * (count - i));
+            if (j >= count) j = count - 1; // a draw of exactly 1 picks the last element
+            (list[i], list[j]) = (list[j], list[i]);
+        }
+    }
+}

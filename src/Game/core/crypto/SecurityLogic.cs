@@ -1,0 +1,303 @@
+using System.Security.Cryptography;
+using System.Text;
+using Game.Core.Logging;
+
+namespace Game.Core.Crypto;
+
+/// <summary>
+/// The client's one symmetric cipher: AES-256 in CBC mode with PKCS #7 padding, under one key and
+/// one initialisation vector derived on first use with PBKDF2 (HMAC-SHA1, 1000 iterations) from
+/// the password and salt of <see cref="CipherSettings"/>: the first 32 bytes of the derivation are
+/// the key, the next 16 the vector. The vector is not stored with the data; it restarts for
+/// every chunk.
+/// <para>
+/// Encrypted ("RUZU") files: the four ASCII bytes "RUZU", then the plaintext in chunks of 2048
+/// bytes, each encrypted on its own, so a full chunk takes 2064 bytes and the last chunk
+/// 16 × (n / 16 + 1) bytes for its n remaining bytes; an empty plaintext is the four bytes alone.
+/// </para>
+/// <para>
+/// Failures are values: a byte operation gives null, a text operation the empty text, a file
+/// operation false, each logged (without key material). Data that does not decrypt is never
+/// passed on as if it were plaintext.
+/// </para>
+/// </summary>
+public static class SecurityLogic
+{
+    public const int keySize = 256;
+    public const int blockSize = 128;
+    public const string ENCRYPT_HEADER = "RUZU";
+    public const int FILE_BUFFER_SIZE = 2048;
+    public const int FILE_BUFFER_DIFF = 16;
+    public const int FILE_DECRYPT_BUFFER_SIZE = FILE_BUFFER_SIZE + FILE_BUFFER_DIFF;
+
+    private const int DerivationIterations = 1000;
+    private const int KeyBytes = keySize / 8;
+    private const int IvBytes = blockSize / 8;
+
+    private static readonly byte[] s_header = Encoding.ASCII.GetBytes(ENCRYPT_HEADER);
+    private static readonly object s_lock = new();
+    private static bool s_derived;
+    private static byte[]? _keys;
+    private static byte[]? _iv;
+
+    /// <summary>The ciphertext of <paramref name="bytesToBeEncrypted"/>; null, logged, when the cipher settings are unusable.</summary>
+    public static byte[]? Encrypt(byte[] bytesToBeEncrypted)
+    {
+        if (!TryGetKeys(out var key, out var iv)) return null;
+        try
+        {
+            using var aes = CreateAes(key);
+            return aes.EncryptCbc(bytesToBeEncrypted ?? Array.Empty<byte>(), iv, PaddingMode.PKCS7);
+        }
+        catch (CryptographicException e)
+        {
+            Report.LogError("SecurityLogic.Encrypt: " + e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The plaintext of <paramref name="bytesToBeDecrypted"/>. Data that does not decrypt (a length
+    /// that is not a multiple of 16, bad padding) is logged as "SecurityLogic.Decrypt(111): ..." and
+    /// gives null.
+    /// </summary>
+    public static byte[]? Decrypt(byte[] bytesToBeDecrypted)
+    {
+        if (!TryGetKeys(out var key, out var iv)) return null;
+        using var aes = CreateAes(key);
+        return DecryptChunk(aes, iv, bytesToBeDecrypted ?? Array.Empty<byte>());
+    }
+
+    /// <summary>Base64 of the ciphertext of the UTF-8 bytes of <paramref name="input"/>; the empty text, logged as "SecurityLogic.Encrypt: ...", on failure.</summary>
+    public static string Encrypt(string input)
+    {
+        try
+        {
+            var encrypted = Encrypt(Encoding.UTF8.GetBytes(input ?? string.Empty));
+            if (encrypted is null) throw new CryptographicException("the cipher is not available");
+            return Convert.ToBase64String(encrypted);
+        }
+        catch (CryptographicException e)
+        {
+            Report.LogError("SecurityLogic.Encrypt: " + e.Message);
+            return string.Empty;
+        }
+    }
+
+    /// <summary>
+    /// The UTF-8 text of the decrypted Base64 <paramref name="input"/>; the empty text for an empty
+    /// input, for text that is not Base64 (logged as "SecurityLogic.Decrypt(143): ...") and for
+    /// Base64 that does not decrypt.
+    /// </summary>
+    public static string Decrypt(string input)
+    {
+        if (string.IsNullOrEmpty(input)) return string.Empty;
+        byte[] cipherText;
+        try
+        {
+            cipherText = Convert.FromBase64String(input);
+        }
+        catch (FormatException e)
+        {
+            Report.LogError("SecurityLogic.Decrypt(143): " + e.Message);
+            return string.Empty;
+        }
+        var plain = Decrypt(cipherText);
+        return plain is null ? string.Empty : Encoding.UTF8.GetString(plain);
+    }
+
+    /// <summary>Writes <paramref name="_outFileName"/> as the "RUZU" file of <paramref name="_inFileName"/>; false, logged, on failure (an earlier output stays).</summary>
+    public static bool EncryptFile(string _inFileName, string _outFileName)
+    {
+        if (!TryGetKeys(out var key, out var iv)) return false;
+        try
+        {
+            using var input = File.OpenRead(_inFileName);
+            return AtomicFile.Write(_outFileName, output => EncryptChunks(input, output, key, iv));
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            Report.LogError("SecurityLogic.EncryptFile: " + e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>Writes <paramref name="_outFileName"/> as the "RUZU" file of <paramref name="_buffers"/>; false, logged, on failure.</summary>
+    public static bool EncryptByBytes(byte[] _buffers, string _outFileName)
+    {
+        if (!TryGetKeys(out var key, out var iv)) return false;
+        try
+        {
+            using var input = new MemoryStream(_buffers ?? Array.Empty<byte>(), writable: false);
+            return AtomicFile.Write(_outFileName, output => EncryptChunks(input, output, key, iv));
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            Report.LogError("SecurityLogic.EncryptByBytes: " + e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Writes the plaintext of the "RUZU" file <paramref name="_inFileName"/> to
+    /// <paramref name="_outFileName"/>. A file without the header, a chunk that does not decrypt
+    /// or a file error gives false, logged, and leaves any earlier output as it was.
+    /// </summary>
+    public static bool DecryptFile(string _inFileName, string _outFileName)
+    {
+        if (!TryGetKeys(out var key, out var iv)) return false;
+        try
+        {
+            using var input = File.OpenRead(_inFileName);
+            if (!ReadHeader(input, _inFileName)) return false;
+            return AtomicFile.Write(_outFileName, output => DecryptChunks(input, output, key, iv));
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            Report.LogError("SecurityLogic.DecryptFile: " + e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>The plaintext of the "RUZU" file <paramref name="_fileName"/>; null, logged, as for <see cref="DecryptFile"/>.</summary>
+    public static byte[]? DecryptToBytes(string _fileName)
+    {
+        if (!TryGetKeys(out var key, out var iv)) return null;
+        try
+        {
+            using var input = File.OpenRead(_fileName);
+            if (!ReadHeader(input, _fileName)) return null;
+            using var output = new MemoryStream((int)Math.Min(input.Length, int.MaxValue));
+            return DecryptChunks(input, output, key, iv) ? output.ToArray() : null;
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            Report.LogError("SecurityLogic.DecryptToBytes: " + e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The plaintext of a "RUZU" array; an array that does not begin with "RUZU" is plain data and
+    /// comes back as it is (the same array). A chunk that does not decrypt gives null, logged.
+    /// </summary>
+    public static byte[]? DecryptToBytes(byte[] _buffers)
+    {
+        if (_buffers is null || !HasHeader(_buffers)) return _buffers;
+        if (!TryGetKeys(out var key, out var iv)) return null;
+        using var input = new MemoryStream(_buffers, s_header.Length, _buffers.Length - s_header.Length, writable: false);
+        using var output = new MemoryStream(_buffers.Length);
+        return DecryptChunks(input, output, key, iv) ? output.ToArray() : null;
+    }
+
+    /// <summary>True when the file begins with the four bytes "RUZU"; a shorter or unreadable file is not encrypted.</summary>
+    public static bool IsEncryptFile(string _fileName)
+    {
+        try
+        {
+            using var input = File.OpenRead(_fileName);
+            var start = new byte[s_header.Length];
+            return input.ReadAtLeast(start, start.Length, throwOnEndOfStream: false) == start.Length && HasHeader(start);
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            Report.LogError("SecurityLogic.IsEncryptFile: " + e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>Forgets the derived key, so the next use derives it again from the settings then current.</summary>
+    public static void ResetKeys()
+    {
+        lock (s_lock)
+        {
+            s_derived = false;
+            _keys = null;
+            _iv = null;
+        }
+    }
+
+    private static bool TryGetKeys(out byte[] key, out byte[] iv)
+    {
+        lock (s_lock)
+        {
+            if (!s_derived)
+            {
+                s_derived = true;
+                if (CipherSettings.TryRead(GameSettings.Current, out var password, out var salt))
+                {
+                    var derived = Rfc2898DeriveBytes.Pbkdf2(password, salt, DerivationIterations, HashAlgorithmName.SHA1, KeyBytes + IvBytes);
+                    _keys = derived[..KeyBytes];
+                    _iv = derived[KeyBytes..];
+                }
+            }
+            key = _keys ?? Array.Empty<byte>();
+            iv = _iv ?? Array.Empty<byte>();
+        }
+        if (key.Length == KeyBytes) return true;
+        Report.LogError("[ERROR] SecurityLogic: no usable cipher settings (" + CipherSettings.PasswordName + ", "
+            + CipherSettings.SaltName + "); nothing is encrypted or decrypted.");
+        return false;
+    }
+
+    private static Aes CreateAes(byte[] key)
+    {
+        var aes = Aes.Create();
+        aes.KeySize = keySize;
+        aes.Key = key;
+        return aes;
+    }
+
+    private static byte[]? DecryptChunk(Aes aes, byte[] iv, ReadOnlySpan<byte> cipherText)
+    {
+        try
+        {
+            return aes.DecryptCbc(cipherText, iv, PaddingMode.PKCS7);
+        }
+        catch (CryptographicException e)
+        {
+            Report.LogError("SecurityLogic.Decrypt(111): " + e.Message);
+            return null;
+        }
+    }
+
+    private static bool HasHeader(ReadOnlySpan<byte> bytes) => bytes.Length >= s_header.Length && bytes[..s_header.Length].SequenceEqual(s_header);
+
+    private static bool ReadHeader(Stream input, string fileName)
+    {
+        var start = new byte[s_header.Length];
+        if (input.ReadAtLeast(start, start.Length, throwOnEndOfStream: false) == start.Length && HasHeader(start)) return true;
+        Report.LogError("SecurityLogic: " + fileName + " is not an encrypted file (no \"" + ENCRYPT_HEADER + "\" header).");
+        return false;
+    }
+
+    // Every full read is one chunk; only the last may be shorter, so short reads of the stream
+    // cannot shift the chunk boundaries.
+    private static bool EncryptChunks(Stream input, Stream output, byte[] key, byte[] iv)
+    {
+        output.Write(s_header);
+        using var aes = CreateAes(key);
+        var chunk = new byte[FILE_BUFFER_SIZE];
+        int read;
+        while ((read = input.ReadAtLeast(chunk, chunk.Length, throwOnEndOfStream: false)) > 0)
+            output.Write(aes.EncryptCbc(chunk.AsSpan(0, read), iv, PaddingMode.PKCS7));
+        return true;
+    }
+
+    private static bool DecryptChunks(Stream input, Stream output, byte[] key, byte[] iv)
+    {
+        using var aes = CreateAes(key);
+        var chunk = new byte[FILE_DECRYPT_BUFFER_SIZE];
+        int read;
+        while ((read = input.ReadAtLeast(chunk, chunk.Length, throwOnEndOfStream: false)) > 0)
+        {
+            var plain = DecryptChunk(aes, iv, chunk.AsSpan(0, read));
+            if (plain is null) return false;
+            output.Write(plain);
+        }
+        return true;
+    }
+
+    private static bool IsFileError(Exception e) =>
+        e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException;
+}

@@ -1,0 +1,137 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Host.Drawing;
+using Host.Logging;
+using Host.Scene;
+
+namespace Game.Core.Logging;
+
+/// <summary>
+/// The client's logging facade: level wrappers, the short histories of recent events and
+/// requests, and the remote reports. Callers write their own bracketed prefix ("[ERROR]",
+/// "[WARN]", ...); nothing is added here.
+/// <para>
+/// The level wrappers write to <see cref="HostLog"/> in development (Debug) builds and return at
+/// once, without formatting their arguments, in release builds. The typed
+/// <see cref="Log(E_LOG_TYPE, object?)"/> writes in every build.
+/// </para>
+/// </summary>
+public static partial class Report
+{
+    public enum E_LOG_TYPE
+    {
+        NONE = 0,
+        SYSTEM = 1,
+        SERVER = 2,
+        ERROR = 3,
+        EXCEPTION = 4,
+        FORCELOG = 5,
+        MAX = 6,
+    }
+
+    /// <summary>True in development builds, whose level wrappers write to the log.</summary>
+    public static bool isDebugBuild =>
+#if DEBUG
+        true;
+#else
+        false;
+#endif
+
+    /// <summary>Writes <paramref name="message"/> plainly, or highlighted for system, server and error lines. Writes in every build.</summary>
+    public static void Log(E_LOG_TYPE type, object? message)
+    {
+        if (message is null) return;
+        string text = Convert.ToString(message, CultureInfo.InvariantCulture) ?? string.Empty;
+        if (type is E_LOG_TYPE.SYSTEM or E_LOG_TYPE.SERVER or E_LOG_TYPE.ERROR)
+            text = string.Format(CultureInfo.InvariantCulture, "<color=yellow>{0}</color>", text);
+        HostLog.Info(text);
+    }
+
+    public static void Log(string? message)
+    {
+        if (!isDebugBuild) return;
+        HostLog.Info(message ?? string.Empty);
+    }
+
+    public static void Log(string? message, GameObject? context) => Log(message);
+
+    public static void LogFormat(string format, params object?[] args)
+    {
+        if (!isDebugBuild) return;
+        HostLog.Info(Format(format, args));
+    }
+
+    public static void LogFormat(GameObject? context, string format, params object?[] args) => LogFormat(format, args);
+
+    public static void LogError(string? message)
+    {
+        if (!isDebugBuild) return;
+        HostLog.Error(message ?? string.Empty);
+    }
+
+    public static void LogError(string? message, GameObject? context) => LogError(message);
+
+    public static void LogErrorFormat(string format, params object?[] args)
+    {
+        if (!isDebugBuild) return;
+        HostLog.Error(Format(format, args));
+    }
+
+    public static void LogErrorFormat(GameObject? context, string format, params object?[] args) => LogErrorFormat(format, args);
+
+    public static void LogWarning(string? message)
+    {
+        if (!isDebugBuild) return;
+        HostLog.Warning(message ?? string.Empty);
+    }
+
+    public static void LogWarning(string? message, GameObject? context) => LogWarning(message);
+
+    public static void LogWarningFormat(string format, params object?[] args)
+    {
+        if (!isDebugBuild) return;
+        HostLog.Warning(Format(format, args));
+    }
+
+    public static void LogWarningFormat(GameObject? context, string format, params object?[] args) => LogWarningFormat(format, args);
+
+    public static void LogException(Exception? exception)
+    {
+        if (!isDebugBuild || exception is null) return;
+        HostLog.Error(exception.ToString());
+    }
+
+    public static void LogException(Exception? exception, GameObject? context) => LogException(exception);
+
+    /// <summary>Logs <paramref name="info"/> as an error when <paramref name="condition"/> is false.</summary>
+    public static void Assert(bool condition, string? info)
+    {
+        if (!isDebugBuild || condition) return;
+        HostLog.Error(info ?? string.Empty);
+    }
+
+    /// <summary>Stops in the debugger when one is attached.</summary>
+    public static void Break()
+    {
+        if (isDebugBuild && Debugger.IsAttached) Debugger.Break();
+    }
+
+    // The host draws no debug lines, so these development aids show nothing.
+    public static void DrawLine(Vector3 start, Vector3 end, Color color, float duration = 0f) { }
+
+    public static void DrawRay(Vector3 start, Vector3 dir, Color color, float duration = 0f) { }
+
+    // Log formats are machine-facing text; a broken format is reported instead of thrown.
+    private static string Format(string format, object?[] args)
+    {
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, format ?? string.Empty, args ?? Array.Empty<object?>());
+        }
+        catch (FormatException)
+        {
+            return "[Report] bad log format: " + format;
+        }
+    }
+}

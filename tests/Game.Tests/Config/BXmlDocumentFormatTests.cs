@@ -1,0 +1,252 @@
+using System.Text;
+using Game.Core;
+using Game.Core.Config;
+using Host.Logging;
+using static Game.Tests.Config.BXmlFixtures;
+
+namespace Game.Tests.Config;
+
+public sealed class BXmlDocumentFormatTests : IDisposable
+{
+    private readonly LogCapture m_log = new();
+
+    public void Dispose() => m_log.Dispose();
+
+    [Fact]
+    public void FreshDocumentSavesToItsExactBytes()
+    {
+        Assert.Equal(Bytes(FreshDocument), SaveToBytes(new BXmlDocument(), compress: false));
+    }
+
+    [Fact]
+    public void ItemDocumentSavesToItsExactBytesAndLoadsBack()
+    {
+        var built = new BXmlDocument();
+        built.Root.AppendChild("item", false).AppendAttribute("id", "7");
+
+        Assert.Equal(Bytes(ItemDocument), SaveToBytes(built, compress: false));
+
+        var loaded = LoadOrFail(Bytes(ItemDocument));
+        var item = loaded.Root.FirstChild;
+        Assert.Equal("Root", loaded.Root.Name);
+        Assert.Equal(2, item.id);
+        Assert.Equal("item", item.Name);
+        Assert.Equal(item.id, loaded.Root.LastChild.id);
+        Assert.Equal("id=7", item.FirstAttribute.ToString());
+        Assert.Equal(1, item.LastAttribute.id);
+        Assert.True(item.NextSibling.IsNull);
+    }
+
+    [Theory]
+    [InlineData(0, "00")]
+    [InlineData(127, "7F")]
+    [InlineData(128, "8001")]
+    [InlineData(300, "AC02")]
+    [InlineData(16384, "808001")]
+    [InlineData(int.MaxValue, "FFFFFFFF07")]
+    [InlineData(-1, "FFFFFFFF0F")]
+    [InlineData(-2, "FEFFFFFF0F")]
+    [InlineData(int.MinValue, "8080808008")]
+    public void SevenBitIntegersHaveTheirExactBytes(int value, string hex)
+    {
+        using var stream = new MemoryStream();
+        new BXmlBinaryWriter(stream).Write7BitEncoded(value);
+        Assert.Equal(Bytes(hex), stream.ToArray());
+
+        var reader = new BXmlBinaryReader(Bytes(hex), 0, hex.Length / 2);
+        Assert.Equal(value, reader.Read7BitEncoded());
+        Assert.Equal(0, reader.Remaining);
+    }
+
+    [Fact]
+    public void OnlyTheLowFourBitsOfAFifthByteCount()
+    {
+        var reader = new BXmlBinaryReader(Bytes("FFFFFFFF7F"), 0, 5);
+        Assert.Equal(-1, reader.Read7BitEncoded());
+    }
+
+    [Fact]
+    public void BackwardLinkReadsAsThePreviousNodeAndSavesBackTheSame()
+    {
+        byte[] bytes = Bytes(BackwardSibling);
+        var document = LoadOrFail(bytes);
+
+        Assert.Equal(["b", "a"], document.Root.Children.Select(n => n.Name));
+        Assert.Equal(2, document.Root.LastChild.id);
+        Assert.Equal(bytes, SaveToBytes(document, compress: false));
+    }
+
+    [Fact]
+    public void TrailingBytesAreIgnored()
+    {
+        var document = LoadOrFail([.. Bytes(ItemDocument), 0xDE, 0xAD, 0xBE, 0xEF]);
+        Assert.Equal("item", document.Root.FirstChild.Name);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void SavingALoadedDocumentReproducesItsBytes(bool compress)
+    {
+        byte[] first = SaveToBytes(Rich(), compress);
+        var loaded = LoadOrFail(first);
+
+        Assert.Equal(first, SaveToBytes(loaded, compress));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void NodeAndAttributeIdsAndOrderSurviveASaveAndLoad(bool compress)
+    {
+        var original = Rich();
+        var loaded = LoadOrFail(SaveToBytes(original, compress));
+
+        Assert.Equal(Describe(original), Describe(loaded));
+        Assert.Equal(original.NodeCount, loaded.NodeCount);
+        Assert.Equal(original.AttributeCount, loaded.AttributeCount);
+        Assert.Equal(original.StringCount, loaded.StringCount);
+    }
+
+    [Fact]
+    public void CompressionGivesFrequentStringsSmallIdsAndKeepsTheEmptyStringAtZero()
+    {
+        var document = new BXmlDocument();
+        document.Root.AppendChild("once", false);
+        // Enough strings before the frequent ones that their old ids take two bytes.
+        for (int i = 0; i < 150; i++) document.Root.AppendAttribute("u" + i, "");
+        for (int i = 0; i < 200; i++) document.Root.AppendChild("often", false).AppendAttribute("v", "x");
+        var stringIDs = document.stringTable;
+        Assert.True(stringIDs.GetStringID("once") < stringIDs.GetStringID("often"));
+
+        byte[] compressed = SaveToBytes(document, compress: true);
+        var loaded = LoadOrFail(compressed);
+
+        Assert.Equal(0, loaded.stringTable.GetStringID(""));
+        Assert.True(loaded.stringTable.GetStringID("often") < loaded.stringTable.GetStringID("once"));
+        Assert.True(compressed.Length < SaveToBytes(document, compress: false).Length);
+        Assert.Equal(Describe(document), Describe(loaded));
+        // The document in memory keeps its own ids.
+        Assert.True(stringIDs.GetStringID("once") < stringIDs.GetStringID("often"));
+    }
+
+    [Fact]
+    public void WrongVersionLeavesTheDocumentAsItWas()
+    {
+        var document = Rich();
+        var before = Describe(document);
+        byte[] bytes = Bytes(ItemDocument);
+        bytes[0] = 2;
+
+        Assert.False(document.Load(new MemoryStream(bytes)));
+
+        Assert.Equal(before, Describe(document));
+        Assert.Single(m_log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void SaveStatisticsComeInStepOrderAndCountTheBytesWritten()
+    {
+        using var stream = new MemoryStream();
+        var stats = new BXmlDocument().Save(stream, compressStringIDs: false);
+
+        Assert.Equal(["WriteStrings", "WriteNodes", "Total"], stats.stats.Select(s => s.title));
+        Assert.Equal(7, stats.stats[0].elapsedMemory);
+        Assert.Equal(stream.Length, stats.stats[2].elapsedMemory);
+        Assert.StartsWith("{WriteStrings: ", stats.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void StatTextGroupsMillisecondsAndShiftsBytesToKilobytes()
+    {
+        var stat = new BXmlStat { title = "Total", elapsedTime = 1.5, elapsedMemory = 5000 };
+        var stats = new BXmlStats();
+        stats.stats.Add(stat);
+        stats.stats.Add(new BXmlStat { title = "X", elapsedTime = 0.0004, elapsedMemory = 1023 });
+
+        Assert.Equal("Total: 1,500ms, 4KB", stat.ToString());
+        Assert.Equal("{Total: 1,500ms, 4KB, X: 0ms, 0KB}", stats.ToString());
+        Assert.Equal("null", BXmlHelper.ToStringEnumerable<int>(null));
+    }
+
+    [Fact]
+    public void TextThatUtf8CannotHoldFailsTheSave()
+    {
+        var document = new BXmlDocument();
+        document.Root.AppendAttribute("bad", "\uD800");
+
+        Assert.Throws<EncoderFallbackException>(() => document.Save(new MemoryStream(), false));
+    }
+
+    [Fact]
+    public void CapacityBelowTheCurrentCountIsAnError()
+    {
+        var document = new BXmlDocument();
+        document.EnsureCapacity(1000, 500);
+        Assert.True(document.nodeTable.NodeCapacity >= 1000);
+        Assert.True(document.nodeTable.AttributeCapacity >= 500);
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => document.EnsureCapacity(1, 500));
+        Assert.Throws<ArgumentOutOfRangeException>(() => document.EnsureCapacity(1000, 0));
+    }
+
+    [Fact]
+    public void SaveBXmlWritesTheUncompressedFileAndLogsItsStatistics()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "bxml-" + Guid.NewGuid().ToString("N") + ".bxml");
+        try
+        {
+            var document = Rich();
+            Assert.True(Util.SaveBXml(document, path));
+
+            Assert.Equal(SaveToBytes(document, compress: false), File.ReadAllBytes(path));
+            Assert.Contains(m_log.Messages(LogLevel.Info), line => line.Contains("WriteNodes: ", StringComparison.Ordinal));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void SaveBXmlToAnUnwritablePlaceLogsAndGivesFalse()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "missing-" + Guid.NewGuid().ToString("N"), "doc.bxml");
+
+        Assert.False(Util.SaveBXml(new BXmlDocument(), path));
+        Assert.Single(m_log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void GzipHelpersRoundTrip()
+    {
+        byte[] original = SaveToBytes(Rich(), compress: true);
+        using var packed = new MemoryStream();
+        BXmlHelper.CompressGZIP(new MemoryStream(original), packed);
+        Assert.True(packed.CanWrite);
+        packed.Position = 0;
+        using var unpacked = new MemoryStream();
+
+        BXmlHelper.DecompressGZIP(packed, unpacked);
+
+        Assert.Equal(original, unpacked.ToArray());
+    }
+
+    [Fact]
+    public void TraversalStatsCountElementsAttributesAndTexts()
+    {
+        var document = new BXmlDocument();
+        var a = document.Root.AppendChild("a", false);
+        a.AppendAttribute("x", "1");
+        a.AppendAttribute("y", "2");
+        a.AppendChild("some text", true);
+        var b = a.AppendChild("b", false);
+        b.AppendAttribute("z", "3");
+        document.Root.AppendChild("more text", true);
+        int nodes = 0, attributes = 0, texts = 0;
+
+        BXmlHelper.TraversalStats(document.Root, ref nodes, ref attributes, ref texts);
+
+        Assert.Equal((3, 3, 2), (nodes, attributes, texts));
+    }
+}

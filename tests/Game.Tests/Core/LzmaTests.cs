@@ -1,0 +1,208 @@
+using System.Buffers.Binary;
+using Game.Core;
+
+namespace Game.Tests.Core;
+
+public sealed class LzmaTests : IDisposable
+{
+    private static readonly byte[] s_header = { 0x5D, 0x00, 0x00, 0x04, 0x00, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF };
+
+    private readonly string m_folder = Directory.CreateTempSubdirectory("lzma-tests-").FullName;
+    private readonly CoreLogCapture m_log = new();
+
+    public void Dispose()
+    {
+        m_log.Dispose();
+        Directory.Delete(m_folder, recursive: true);
+    }
+
+    private string PathOf(string name) => Path.Combine(m_folder, name);
+
+    private static byte[] Sample(int length)
+    {
+        var random = new Random(11);
+        var bytes = new byte[length];
+        for (int i = 0; i < bytes.Length; i++) bytes[i] = (byte)(random.Next(3) == 0 ? random.Next(256) : 'x');
+        return bytes;
+    }
+
+    private byte[] CompressBytes(byte[] data)
+    {
+        File.WriteAllBytes(PathOf("in.bin"), data);
+        Assert.True(Util.CompressFileLZMA(PathOf("in.bin"), PathOf("out.lzma"), null));
+        return File.ReadAllBytes(PathOf("out.lzma"));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(300_000)]
+    public void CompressedFileHasTheHeaderAndDecodesBack(int length)
+    {
+        var original = Sample(length);
+        var packed = CompressBytes(original);
+
+        Assert.Equal(s_header, packed[..13]);
+        Assert.Equal(original, Util.Decompress(packed, shouldSleep: false));
+        Assert.Equal(original, Util.Decompress(packed, shouldSleep: true));
+        Assert.True(Util.DecompressFileLZMA(PathOf("out.lzma"), PathOf("back.bin")));
+        Assert.Equal(original, File.ReadAllBytes(PathOf("back.bin")));
+        Assert.Empty(m_log.Errors);
+    }
+
+    [Fact]
+    public void EmptyFileGivesTheHeaderAndTheEndMarkerOnly()
+    {
+        var packed = CompressBytes(Array.Empty<byte>());
+
+        Assert.InRange(packed.Length, 14, 13 + 16);
+        Assert.Empty(Util.Decompress(packed, shouldSleep: false)!);
+    }
+
+    [Theory]
+    [InlineData(4, "Properties of LZMA file is too short (should be 5 bytes)", "input .lzma is too short")]
+    [InlineData(10, "Unable to parse decompressed size", "Can't Read 1")]
+    public void ShortHeaderGivesNullWithItsMessage(int length, string arrayMessage, string fileMessage)
+    {
+        var bytes = s_header[..length];
+        File.WriteAllBytes(PathOf("short.lzma"), bytes);
+
+        Assert.Null(Util.Decompress(bytes, shouldSleep: false));
+        Assert.False(Util.DecompressFileLZMA(PathOf("short.lzma"), PathOf("short.bin")));
+        m_log.AssertError("[ERROR] Decompress: " + arrayMessage);
+        m_log.AssertError("[ERROR] DecompressFileLZMA: " + fileMessage);
+        Assert.False(File.Exists(PathOf("short.bin")));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(1000)]
+    public void TruncatedDataGivesNull(int cut)
+    {
+        var packed = CompressBytes(Sample(50_000));
+
+        Assert.Null(Util.Decompress(packed[..^cut], shouldSleep: false));
+        m_log.AssertError("[ERROR] Decompress: ");
+    }
+
+    [Fact]
+    public void HeaderWithoutDataGivesNull()
+    {
+        Assert.Null(Util.Decompress(s_header, shouldSleep: false));
+        m_log.AssertError("[ERROR] Decompress: ");
+    }
+
+    [Theory]
+    [InlineData(0, 0xFF)]  // properties byte out of range
+    [InlineData(1, 0x00)]  // dictionary size 0
+    [InlineData(4, 0xFF)]  // dictionary size 4 GiB - 1
+    public void CorruptHeaderOrStartGivesNull(int position, byte value)
+    {
+        var packed = CompressBytes(Sample(5_000));
+        if (position == 1) packed.AsSpan(1, 4).Clear();
+        else packed[position] ^= value;
+
+        Assert.Null(Util.Decompress(packed, shouldSleep: false));
+        m_log.AssertError("[ERROR] Decompress: ");
+    }
+
+    [Fact]
+    public void FlippedBitsNeverThrow()
+    {
+        // LZMA-alone carries no checksum, so a flip may decode to other bytes; it must still end in a value.
+        var original = Sample(20_000);
+        var packed = CompressBytes(original);
+        int failures = 0;
+        for (int position = 13; position < packed.Length; position += 97)
+        {
+            var flipped = (byte[])packed.Clone();
+            flipped[position] ^= 0x08;
+            var result = Util.Decompress(flipped, shouldSleep: false);
+            if (result is null) failures++;
+        }
+        Assert.True(failures > 0);
+    }
+
+    [Fact]
+    public void OutputOverTheCapGivesNull()
+    {
+        var packed = CompressBytes(new byte[100_000]);
+
+        Assert.Null(Util.Decompress(packed, shouldSleep: false, maxOutputBytes: 99_999));
+        Assert.Equal(100_000, Util.Decompress(packed, shouldSleep: false, maxOutputBytes: 100_000)!.Length);
+        Assert.False(Util.DecompressFileLZMA(PathOf("out.lzma"), PathOf("big.bin"), maxOutputBytes: 50_000));
+        Assert.False(File.Exists(PathOf("big.bin")));
+        m_log.AssertError("decodes to more than 99999 bytes");
+    }
+
+    [Fact]
+    public void StatedSizeIsHonouredAndCheckedAgainstTheCap()
+    {
+        var original = Sample(1000);
+        var packed = CompressBytes(original);
+        BinaryPrimitives.WriteInt64LittleEndian(packed.AsSpan(5), original.Length);
+        Assert.Equal(original, Util.Decompress(packed, shouldSleep: false));
+
+        BinaryPrimitives.WriteInt64LittleEndian(packed.AsSpan(5), 1L << 40);
+        Assert.Null(Util.Decompress(packed, shouldSleep: false));
+        m_log.AssertError("decodes to more than");
+    }
+
+    [Fact]
+    public void FailedDecodeLeavesAnEarlierOutputFile()
+    {
+        File.WriteAllText(PathOf("keep.bin"), "earlier");
+        File.WriteAllBytes(PathOf("bad.lzma"), CompressBytes(Sample(5000))[..^20]);
+
+        Assert.False(Util.DecompressFileLZMA(PathOf("bad.lzma"), PathOf("keep.bin")));
+        Assert.Equal("earlier", File.ReadAllText(PathOf("keep.bin")));
+        Assert.Single(Directory.GetFiles(m_folder, "keep.bin*"));
+    }
+
+    [Fact]
+    public void MissingInputGivesFalse()
+    {
+        Assert.False(Util.CompressFileLZMA(PathOf("none.bin"), PathOf("x.lzma"), null));
+        Assert.False(Util.DecompressFileLZMA(PathOf("none.lzma"), PathOf("x.bin")));
+        m_log.AssertError("[ERROR] CompressFileLZMA: ");
+        m_log.AssertError("[ERROR] DecompressFileLZMA: ");
+    }
+
+    [Theory]
+    [InlineData(200, 50, 25)]
+    [InlineData(0, 50, 0)]
+    [InlineData(200, 300, 100)]
+    [InlineData(3, 1, 33)]
+    public void ProgressIsAWholePercentOfTheMaximum(long maximum, long inSize, int expected)
+    {
+        var progress = new RecordingProgress();
+        progress.SetFileName("bundle.bin");
+        progress.SetMaxSize(maximum);
+
+        progress.SetProgress(inSize, 0);
+
+        Assert.Equal(("bundle.bin", expected), progress.Reports.Single());
+    }
+
+    [Fact]
+    public void CompressionReportsTheFileNameAndEndsAtOneHundred()
+    {
+        File.WriteAllBytes(PathOf("asset.bundle"), Sample(200_000));
+        var progress = new RecordingProgress();
+
+        Assert.True(Util.CompressFileLZMA(PathOf("asset.bundle"), PathOf("asset.lzma"), progress));
+
+        Assert.NotEmpty(progress.Reports);
+        Assert.All(progress.Reports, r => Assert.Equal("asset.bundle", r.Name));
+        Assert.Equal(100, progress.Reports[^1].Percent);
+        Assert.Equal(progress.Reports.Select(r => r.Percent).Order(), progress.Reports.Select(r => r.Percent));
+    }
+
+    private sealed class RecordingProgress : LZMAProgress
+    {
+        public List<(string Name, int Percent)> Reports { get; } = new();
+
+        public override void OnLZMAProgress(string fileName, int progress) => Reports.Add((fileName, progress));
+    }
+}

@@ -1,0 +1,35 @@
+using Game.Core;
+
+namespace Game.Tests.Core;
+
+public sealed class SecretMaskTests
+{
+    [Theory]
+    [InlineData("server_connection_token=abc123&sn=7", "server_connection_token=***&sn=7")]
+    [InlineData("sn=7&password=p%26w&x=1", "sn=7&password=***&x=1")]
+    [InlineData("{\"device_id\":\"a1-b2\",\"lv\":3}", "{\"device_id\":\"***\",\"lv\":3}")]
+    [InlineData("{\"token\": \"a\\\"b\", \"n\": 1}", "{\"token\": \"***\", \"n\": 1}")]
+    [InlineData("{\"udid\":12345}", "{\"udid\":***}")]
+    [InlineData("coupon_code: SPRING24 applied", "coupon_code: *** applied")]
+    [InlineData("Session_ID=X1;path=/", "Session_ID=***;path=/")]
+    [InlineData("url=v1/user/upgrade&entity=42", "url=v1/user/upgrade&entity=42")]
+    [InlineData("token=", "token=")]
+    [InlineData("", "")]
+    [InlineData(null, "")]
+    public void MasksTheValuesOfSecretFields(string? text, string expected)
+    {
+        Assert.Equal(expected, SecretMask.MaskText(text));
+    }
+
+    [Theory]
+    [InlineData("server_connection_token", true)]
+    [InlineData("DeviceId", true)]
+    [InlineData("cached_password", true)]
+    [InlineData("coupon", true)]
+    [InlineData("entity_id", false)]
+    [InlineData("", false)]
+    public void RecognisesSecretNames(string name, bool secret)
+    {
+        Assert.Equal(secret, SecretMask.IsSecretName(name));
+    }
+}

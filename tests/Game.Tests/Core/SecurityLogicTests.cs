@@ -1,0 +1,225 @@
+using System.Text;
+using Game.Core;
+using Game.Core.Crypto;
+
+namespace Game.Tests.Core;
+
+public sealed class SecurityLogicTests : IDisposable
+{
+    // Known-answer values made with an independent PBKDF2 and AES implementation.
+    private const string TestPassword = "k3y0for0unit0tests0only0abcdef1234";
+    private const string TestSalt = "0102030405060708";
+    private const string AbcCipherText = "nZRC9s9ifKtRtNi4yEM2qA==";
+
+    private readonly string m_folder = Directory.CreateTempSubdirectory("cipher-tests-").FullName;
+    private readonly CoreLogCapture m_log = new();
+
+    public SecurityLogicTests() => UseSettings(TestPassword, TestSalt);
+
+    public void Dispose()
+    {
+        GameSettings.Current = null;
+        SecurityLogic.ResetKeys();
+        m_log.Dispose();
+        Directory.Delete(m_folder, recursive: true);
+    }
+
+    private static void UseSettings(string? password, string? salt)
+    {
+        var environment = new Dictionary<string, string?>
+        {
+            [GameSettings.EnvironmentName(CipherSettings.PasswordName)] = password,
+            [GameSettings.EnvironmentName(CipherSettings.SaltName)] = salt,
+        };
+        GameSettings.Current = GameSettings.Load(null, name => environment.GetValueOrDefault(name));
+        SecurityLogic.ResetKeys();
+    }
+
+    private string PathOf(string name) => Path.Combine(m_folder, name);
+
+    private static byte[] Sample(int length)
+    {
+        var random = new Random(length);
+        var bytes = new byte[length];
+        random.NextBytes(bytes);
+        return bytes;
+    }
+
+    [Fact]
+    public void TextCipherMatchesTheKnownAnswer()
+    {
+        Assert.Equal(AbcCipherText, SecurityLogic.Encrypt("abc"));
+        Assert.Equal("abc", SecurityLogic.Decrypt(AbcCipherText));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("D4\u200C\u200B1D\u200C\u200B8C")]
+    [InlineData("gr\u00fc\u00dfe \u4e16\u754c \U0001F600")]
+    public void TextRoundTripsAndIsTheSameEveryTime(string text)
+    {
+        string first = SecurityLogic.Encrypt(text);
+
+        Assert.Equal(first, SecurityLogic.Encrypt(text));
+        Assert.Equal(text, SecurityLogic.Decrypt(first));
+    }
+
+    [Theory]
+    [InlineData(null, "")]
+    [InlineData("", "")]
+    [InlineData("not base64!", "SecurityLogic.Decrypt(143): ")]
+    [InlineData("YWJjZGVmZ2hpamtsbW5vcA==", "SecurityLogic.Decrypt(111): ")] // Base64 of 16 plain bytes
+    [InlineData("YWJj", "SecurityLogic.Decrypt(111): ")]                     // not a whole block
+    public void TextThatDoesNotDecryptGivesTheEmptyText(string? input, string error)
+    {
+        Assert.Equal(string.Empty, SecurityLogic.Decrypt(input!));
+        if (error.Length > 0) m_log.AssertError(error);
+        else Assert.Empty(m_log.Errors);
+    }
+
+    [Theory]
+    [InlineData(0, 4)]
+    [InlineData(1, 4 + 16)]
+    [InlineData(15, 4 + 16)]
+    [InlineData(16, 4 + 32)]
+    [InlineData(2048, 4 + 2064)]
+    [InlineData(2049, 4 + 2064 + 16)]
+    [InlineData(4096, 4 + 2 * 2064)]
+    [InlineData(10_000, 4 + 4 * 2064 + 1824)]
+    public void EncryptedFileHasTheHeaderAndOneChunkFor2048Bytes(int length, int fileLength)
+    {
+        var plain = Sample(length);
+
+        Assert.True(SecurityLogic.EncryptByBytes(plain, PathOf("enc.bin")));
+        var file = File.ReadAllBytes(PathOf("enc.bin"));
+
+        Assert.Equal(fileLength, file.Length);
+        Assert.Equal("RUZU"u8.ToArray(), file[..4]);
+        Assert.True(SecurityLogic.IsEncryptFile(PathOf("enc.bin")));
+        Assert.Equal(plain, SecurityLogic.DecryptToBytes(file));
+        Assert.Equal(plain, SecurityLogic.DecryptToBytes(PathOf("enc.bin")));
+        Assert.True(SecurityLogic.DecryptFile(PathOf("enc.bin"), PathOf("dec.bin")));
+        Assert.Equal(plain, File.ReadAllBytes(PathOf("dec.bin")));
+    }
+
+    [Fact]
+    public void EveryChunkIsEncryptedOnItsOwnWithTheSameVector()
+    {
+        var plain = new byte[3 * 2048];
+        Assert.True(SecurityLogic.EncryptByBytes(plain, PathOf("enc.bin")));
+        var file = File.ReadAllBytes(PathOf("enc.bin"));
+
+        var first = file.AsSpan(4, 2064).ToArray();
+        Assert.Equal(first, file.AsSpan(4 + 2064, 2064).ToArray());
+        Assert.Equal(SecurityLogic.Encrypt(new byte[2048]), first);
+    }
+
+    [Fact]
+    public void EncryptFileMatchesEncryptByBytes()
+    {
+        var plain = Sample(5000);
+        File.WriteAllBytes(PathOf("plain.bin"), plain);
+
+        Assert.True(SecurityLogic.EncryptFile(PathOf("plain.bin"), PathOf("a.bin")));
+        Assert.True(SecurityLogic.EncryptByBytes(plain, PathOf("b.bin")));
+        Assert.Equal(File.ReadAllBytes(PathOf("b.bin")), File.ReadAllBytes(PathOf("a.bin")));
+    }
+
+    [Fact]
+    public void PlainDataPassesThroughUnchanged()
+    {
+        var plain = Encoding.ASCII.GetBytes("RUZ plain bundle");
+        Assert.Same(plain, SecurityLogic.DecryptToBytes(plain));
+
+        File.WriteAllBytes(PathOf("plain.bin"), plain);
+        File.WriteAllBytes(PathOf("short.bin"), "RUZ"u8.ToArray());
+        Assert.False(SecurityLogic.IsEncryptFile(PathOf("plain.bin")));
+        Assert.False(SecurityLogic.IsEncryptFile(PathOf("short.bin")));
+        Assert.False(SecurityLogic.IsEncryptFile(PathOf("missing.bin")));
+    }
+
+    [Theory]
+    [InlineData(4 + 2064 - 17)]      // second-to-last block of the first chunk: its padding breaks
+    [InlineData(4 + 2064 + 112 - 1)] // last byte of the last chunk
+    public void DamagedChunkGivesNullAndLeavesAnEarlierOutput(int position)
+    {
+        Assert.True(SecurityLogic.EncryptByBytes(Sample(2148), PathOf("enc.bin")));
+        var file = File.ReadAllBytes(PathOf("enc.bin"));
+        Assert.Equal(4 + 2064 + 100 + 12, file.Length);
+        file[position] ^= 0x01;
+        File.WriteAllBytes(PathOf("bad.bin"), file);
+        File.WriteAllText(PathOf("out.bin"), "earlier");
+
+        Assert.Null(SecurityLogic.DecryptToBytes(file));
+        Assert.Null(SecurityLogic.DecryptToBytes(PathOf("bad.bin")));
+        Assert.False(SecurityLogic.DecryptFile(PathOf("bad.bin"), PathOf("out.bin")));
+        Assert.Equal("earlier", File.ReadAllText(PathOf("out.bin")));
+        Assert.Single(Directory.GetFiles(m_folder, "out.bin*"));
+        m_log.AssertError("SecurityLogic.Decrypt(111): ");
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(16)]
+    [InlineData(2064)]
+    public void TruncatedFileGivesNull(int cut)
+    {
+        Assert.True(SecurityLogic.EncryptByBytes(Sample(4096), PathOf("enc.bin")));
+        var file = File.ReadAllBytes(PathOf("enc.bin"));
+
+        // Cutting a whole chunk leaves a shorter plaintext that still decrypts; a cut inside a chunk never does.
+        var result = SecurityLogic.DecryptToBytes(file[..^cut]);
+        if (cut == 2064) Assert.Equal(2048, result!.Length);
+        else Assert.Null(result);
+    }
+
+    [Fact]
+    public void DecryptFileRefusesAFileWithoutTheHeader()
+    {
+        File.WriteAllBytes(PathOf("plain.bin"), Sample(100));
+
+        Assert.False(SecurityLogic.DecryptFile(PathOf("plain.bin"), PathOf("out.bin")));
+        Assert.Null(SecurityLogic.DecryptToBytes(PathOf("plain.bin")));
+        Assert.False(File.Exists(PathOf("out.bin")));
+        m_log.AssertError("is not an encrypted file");
+    }
+
+    [Fact]
+    public void MissingFilesGiveFalseOrNull()
+    {
+        Assert.False(SecurityLogic.EncryptFile(PathOf("none.bin"), PathOf("out.bin")));
+        Assert.False(SecurityLogic.DecryptFile(PathOf("none.bin"), PathOf("out.bin")));
+        Assert.Null(SecurityLogic.DecryptToBytes(PathOf("none.bin")));
+        m_log.AssertError("SecurityLogic.EncryptFile: ");
+    }
+
+    [Theory]
+    [InlineData("", TestSalt, "cipher_password")]
+    [InlineData(TestPassword, "0102", "cipher_salt")]
+    [InlineData(TestPassword, "zz02030405060708", "cipher_salt")]
+    public void UnusableSettingsFailEveryOperationWithoutShowingTheValues(string password, string salt, string named)
+    {
+        UseSettings(password, salt);
+
+        Assert.Null(SecurityLogic.Encrypt(new byte[] { 1 }));
+        Assert.Equal(string.Empty, SecurityLogic.Encrypt("abc"));
+        Assert.Equal(string.Empty, SecurityLogic.Decrypt(AbcCipherText));
+        Assert.False(SecurityLogic.EncryptByBytes(new byte[] { 1 }, PathOf("x.bin")));
+        Assert.Null(SecurityLogic.DecryptToBytes("RUZU"u8.ToArray()));
+        m_log.AssertError(named);
+        Assert.DoesNotContain(TestPassword, m_log.All, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void WithoutOtherSettingsTheDevelopmentValuesApply()
+    {
+        GameSettings.Current = GameSettings.Load(null, _ => null);
+        SecurityLogic.ResetKeys();
+        string development = SecurityLogic.Encrypt("abc");
+
+        Assert.NotEqual(string.Empty, DevelopmentSettings.Get(CipherSettings.PasswordName));
+        Assert.NotEqual(string.Empty, development);
+        Assert.NotEqual(AbcCipherText, development);
+        Assert.Equal("abc", SecurityLogic.Decrypt(development));
+    }
+}

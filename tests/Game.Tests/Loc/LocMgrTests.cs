@@ -1,0 +1,227 @@
+using Game.Core;
+using Game.Core.Loc;
+using Game.Core.Logging;
+using Game.Tests.Config;
+using Game.Tests.Core;
+using Game.Ui;
+using Host.Logging;
+
+namespace Game.Tests.Loc;
+
+public sealed class LocMgrTests : IDisposable
+{
+    private readonly LocTestState m_state = new();
+    private readonly LogCapture m_log = new();
+
+    private static LocMgr Loc => LocMgr.instance;
+
+    public void Dispose()
+    {
+        m_log.Dispose();
+        m_state.Dispose();
+    }
+
+    [Fact]
+    public void TextsShowAsTheirIdsUntilLoadedThenAsTextsWithTheIdInFrontWhenAsked()
+    {
+        Assert.Equal("1234", Loc.Get(1234));
+
+        Loc.SetLanguage("en");
+        Assert.Equal(7, Loc.LoadToStream(false, LanguageFileBytes.Of(7, (1234, "Gold mine"))));
+        Assert.Equal("Gold mine", Loc.Get(1234));
+        Assert.Equal("99", Loc.Get(99));
+
+        Loc.LoadToStream(true, LanguageFileBytes.Of(7, (1234, "Gold mine")));
+        Assert.Equal("(1234)Gold mine", Loc.Get(1234));
+    }
+
+    [Fact]
+    public void EmptyFileLoadsAndALaterEntryReplacesAnEarlierOne()
+    {
+        Loc.SetLanguage("en");
+        Assert.Equal(3, Loc.LoadToStream(false, LanguageFileBytes.Of(3)));
+        Assert.True(Loc.IsLoaded());
+        Assert.Equal(3, Loc.Version);
+
+        Loc.LoadToStream(false, LanguageFileBytes.Of(4, (5, "first"), (6, ""), (5, "second")));
+        Assert.Equal("second", Loc.Get(5));
+        Assert.Equal("", Loc.Get(6));
+    }
+
+    [Fact]
+    public void NothingLoadsForTheDefaultLanguageOrWithoutBytes()
+    {
+        Assert.Equal(0, Loc.LoadToStream(false, LanguageFileBytes.Of(2, (1, "a"))));
+        Assert.Equal(0, Loc.Load(false));
+        Loc.SetLanguage("en");
+        Assert.Equal(0, Loc.LoadToStream(false, null));
+        Assert.False(Loc.IsLoaded());
+    }
+
+    [Fact]
+    public void LoadReadsTheLanguagesFileInTheLocFolderAndWarnsWhenThereIsNone()
+    {
+        using var host = new CoreHost();
+        Loc.SetLanguage("en");
+
+        Assert.Equal(0, Loc.Load(false));
+        if (Report.isDebugBuild)
+            Assert.Contains(m_log.Messages(LogLevel.Warning), m => m.StartsWith("Could not find localization file ", StringComparison.Ordinal));
+
+        string path = Path.Combine(host.DataPath, LocMgr.LOCALIZATION_GAME_LOCATION, "en.dat");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, LanguageFileBytes.Of(12, (70001, "Welcome")));
+
+        Assert.Equal(12, Loc.Load(false));
+        Assert.Equal("Welcome", Loc.Get(70001));
+    }
+
+    [Fact]
+    public void FailedReloadKeepsTheTextsReadBeforeTheFaultAndGivesVersionZero()
+    {
+        Loc.SetLanguage("en");
+        LocTestState.LoadLanguage("en", LanguageFileBytes.Of(5, (1, "one"), (2, "two")));
+
+        var truncated = LanguageFileBytes.Of(6, (1, "uno"), (2, "dos"));
+        Assert.Equal(0, Loc.LoadToStream(false, truncated[..^2]));
+
+        Assert.Equal(0, Loc.Version);
+        Assert.Equal("uno", Loc.Get(1));
+        Assert.Equal("2", Loc.Get(2));
+        if (Report.isDebugBuild) Assert.Contains(m_log.Messages(LogLevel.Error), m => m.Contains("after 1 entries", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void LoadBinaryRaisesForMalformedContent()
+    {
+        Assert.Throws<InvalidDataException>(() => Loc.LoadBinary(new MemoryStream(LanguageFileBytes.Of(1, -1))));
+        Assert.Throws<InvalidDataException>(() => Loc.LoadBinary(new MemoryStream(new byte[] { 1, 0, 0 })));
+        Assert.Equal(0, Loc.Version);
+        Assert.False(Loc.IsLoaded());
+    }
+
+    [Fact]
+    public void CountFarBeyondTheBytesLeftFailsWithoutSizingTheTableFromIt()
+    {
+        Loc.SetLanguage("en");
+
+        Assert.Equal(0, Loc.LoadToStream(false, LanguageFileBytes.Of(1, int.MaxValue, (1, "only"))));
+
+        Assert.False(Loc.IsLoaded());
+    }
+
+    [Fact]
+    public void BytesAfterTheLastEntryAreIgnoredWithAWarning()
+    {
+        Loc.SetLanguage("en");
+        var content = LanguageFileBytes.Of(2, 1, (1, "one"), (2, "two"));
+
+        Assert.Equal(2, Loc.LoadToStream(false, content));
+
+        Assert.Equal("one", Loc.Get(1));
+        Assert.Equal("2", Loc.Get(2));
+        if (Report.isDebugBuild) Assert.Single(m_log.Messages(LogLevel.Warning), m => m.Contains("bytes after the last", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("es-latm", "es-MX")]
+    [InlineData("en", "en")]
+    [InlineData("de-DE", "de-DE")]
+    [InlineData("zh-cn", "zh-CN")]
+    public void SetLanguageTakesTheCultureOfTheCode(string code, string culture)
+    {
+        Loc.SetLanguage(code);
+
+        Assert.Equal(code, Loc.Language);
+        Assert.Equal(culture, Loc.cultureInfo.Name);
+        Assert.Equal(culture, Loc.GetCultureInfo().Name);
+    }
+
+    [Theory]
+    [InlineData("1337")]
+    [InlineData("default")]
+    [InlineData("xx-notaculture")]
+    public void UnknownCodeWarnsAndTakesTheCultureOfTheBuildsLanguage(string code)
+    {
+        m_log.Clear();
+
+        Loc.SetLanguage(code);
+
+        Assert.Equal("zh-CN", Loc.cultureInfo.Name);
+        Assert.Equal("zh-CN", Loc.GetCultureInfo().Name);
+        if (Report.isDebugBuild)
+            Assert.Contains("Culture info " + code + " not found, defaulting to english", m_log.Messages(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void LoadResourcesReadsTheCommaSeparatedFormAfterItsHeader()
+    {
+        m_state.Resources["Loc/en"] = "id,text,notes\n"
+            + "10,\"Gold, food and oil\",a note\n"
+            + "11,\"Line one\\nline two \\\"quoted\\\"\\u00A0end\",,\n"
+            + "x1,\"not a number\"\n"
+            + "12,\"\"\n";
+        Loc.SetLanguage("en");
+
+        Assert.True(Loc.LoadResources(false));
+
+        Assert.True(Loc.IsLoaded());
+        Assert.Equal("Gold, food and oil", Loc.Get(10));
+        Assert.Equal("Line one\nline two \"quoted\"\u00A0end", Loc.Get(11));
+        Assert.Equal("", Loc.Get(12));
+        if (Report.isDebugBuild)
+            Assert.Contains("[LOC] Error on line 3 for language en. the id \"x1\" is not a number", m_log.Messages(LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData("10")]
+    [InlineData("10,\"a\",b,c,d")]
+    public void LoadResourcesStopsAtALineWithTooFewOrTooManyColumns(string badLine)
+    {
+        m_state.Resources["Loc/en"] = "header\n1,\"one\"\n" + badLine + "\n";
+        Loc.SetLanguage("en");
+
+        Assert.False(Loc.LoadResources(false));
+
+        Assert.False(Loc.IsLoaded());
+        if (Report.isDebugBuild) Assert.Contains("[LOC] Line 2 is an invalid format!.", m_log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void LoadResourcesWithoutAResourceCountsAsLoadedAndEmpty()
+    {
+        Loc.SetLanguage("en");
+
+        Assert.True(Loc.LoadResources(true));
+
+        Assert.True(Loc.IsLoaded());
+        Assert.Equal("5", Loc.Get(5));
+    }
+
+    [Fact]
+    public void LanguageListQueriesAnswerForTheSingleBuildLanguage()
+    {
+        Assert.Empty(Loc.Languages);
+        Assert.Equal("", Loc.GetLanguageById(0));
+        Assert.Equal(GameDefine.LANGUAGE, Loc.GetDeviceLanguage());
+        Assert.True(Loc.Is1337("1337"));
+        Assert.False(Loc.Is1337("en"));
+    }
+
+    [Fact]
+    public void ConfirmingALanguageSwitchWithoutLanguagesChangesNothing()
+    {
+        Loc.SetLanguage("en");
+        LocTestState.LoadLanguage("en", LanguageFileBytes.Of(1, (1, "one")));
+        var popups = WinMgr.GetInstance();
+
+        Loc.LoadNewLanguage(0);
+        Assert.True(popups.IsOkCancelPopupShown);
+        popups.CloseOkCancelPopup(ok: true);
+
+        Assert.False(popups.IsOkCancelPopupShown);
+        Assert.Equal("en", Loc.Language);
+        Assert.Equal("one", Loc.Get(1));
+        if (Report.isDebugBuild) Assert.Contains(m_log.Messages(LogLevel.Error), m => m.Contains("LoadNewLanguage: no language 0", StringComparison.Ordinal));
+    }
+}

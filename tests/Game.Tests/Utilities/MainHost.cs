@@ -1,0 +1,31 @@
+using Game.Core;
+using Host.Core;
+using Host.Scene;
+
+namespace Game.Tests.Utilities;
+
+/// <summary>A headless host on a manual clock with the application controller in its scene.</summary>
+internal sealed class MainHost : IDisposable
+{
+    // A frame length that binary floating point holds exactly, so scaled time adds up without rounding.
+    public const double FrameSeconds = 0.125;
+
+    public MainHost()
+    {
+        Host = new HeadlessHost(FrameSeconds);
+        Main = new GameObject("Main").AddComponent<Main>();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Main Main { get; }
+
+    public HostTime Time => Host.Time;
+
+    public void Dispose()
+    {
+        Host.App.MakeCurrent();
+        if (HostObject.Alive(Main)) GameObject.DestroyImmediate(Main.GameObject);
+        Host.Dispose();
+    }
+}

@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using Content;
+using Game.Core;
+using Xunit.Abstractions;
+
+namespace Integration.Tests;
+
+/// <summary>The LZMA-alone streams of the content builder and the client against an independent codec, xz.</summary>
+public sealed class LzmaInteropTests
+{
+    private readonly ITestOutputHelper m_output;
+
+    public LzmaInteropTests(ITestOutputHelper output) => m_output = output;
+
+    private static byte[] Sample(int length)
+    {
+        var random = new Random(length + 3);
+        var bytes = new byte[length];
+        for (int i = 0; i < bytes.Length; i++) bytes[i] = (byte)(random.Next(5) == 0 ? random.Next(256) : "bundle"[i % 6]);
+        return bytes;
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(70_000)]
+    [InlineData(600_000)]
+    public void ContentLzmaDecodesWithXz(int length)
+    {
+        string? xz = FindXz();
+        if (xz is null)
+        {
+            m_output.WriteLine("skipped: xz is not installed (Debian package xz-utils), so there is no independent LZMA decoder");
+            return;
+        }
+        var original = Sample(length);
+
+        var (exitCode, decoded, errors) = Run(xz, "--format=lzma --decompress --stdout", LzmaAloneWriter.Compress(original));
+
+        Assert.True(exitCode == 0, "xz failed: " + errors);
+        Assert.Equal(original, decoded);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(600_000)]
+    public void XzLzmaDecodesInTheClient(int length)
+    {
+        string? xz = FindXz();
+        if (xz is null)
+        {
+            m_output.WriteLine("skipped: xz is not installed (Debian package xz-utils), so there is no independent LZMA encoder");
+            return;
+        }
+        var original = Sample(length);
+
+        var (exitCode, packed, errors) = Run(xz, "--format=lzma --compress --stdout", original);
+
+        Assert.True(exitCode == 0, "xz failed: " + errors);
+        Assert.Equal(original, Util.Decompress(packed, shouldSleep: false));
+    }
+
+    private static string? FindXz()
+    {
+        foreach (string folder in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator))
+        {
+            if (folder.Length == 0) continue;
+            string candidate = Path.Combine(folder, OperatingSystem.IsWindows() ? "xz.exe" : "xz");
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+
+    private static (int ExitCode, byte[] Output, string Errors) Run(string program, string arguments, byte[] input)
+    {
+        var start = new ProcessStartInfo(program, arguments)
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("cannot start " + program);
+        // Input and output flow at once, so neither pipe can fill up and stall the other side.
+        var feed = Task.Run(() =>
+        {
+            process.StandardInput.BaseStream.Write(input);
+            process.StandardInput.Close();
+        });
+        var errors = process.StandardError.ReadToEndAsync();
+        using var output = new MemoryStream();
+        process.StandardOutput.BaseStream.CopyTo(output);
+        feed.Wait(TimeSpan.FromMinutes(1));
+        Assert.True(process.WaitForExit(60_000), program + " did not finish");
+        return (process.ExitCode, output.ToArray(), errors.Result);
+    }
+}
