@@ -13,8 +13,8 @@ public static class ContentBuilder
     private static readonly (string Name, Action<ContentBuildContext> Run)[] s_steps =
     [
         ("copy data/content", CopyContent),
-        ("convert data/config", ConfigBuildStep.Run),
-        ("build data/loc", LanguageBuildStep.Run),
+        ("convert data/config", ConfigBuildStep.Step.Run),
+        ("build data/loc", LanguageBuildStep.Step.Run),
     ];
 
     /// <summary>Builds <paramref name="outDir"/> from <paramref name="dataDir"/>; problems are reported, not thrown.</summary>

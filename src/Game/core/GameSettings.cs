@@ -24,7 +24,7 @@ namespace Game.Core;
 /// <c>CITY_REPORT_PRIVATE_KEY</c>); a variable that is set wins even when empty.
 /// Values are never logged; errors name the file and the setting only.
 /// </summary>
-public sealed class GameSettings
+public sealed partial class GameSettings
 {
     public const string FileName = "settings.json";
     public const string EnvironmentPrefix = "CITY_";

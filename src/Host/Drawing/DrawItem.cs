@@ -42,6 +42,9 @@ public struct DrawItem
 
     public TextAlignment Alignment;
 
+    /// <summary>What a batch item draws.</summary>
+    public DrawBatch? Batch;
+
     /// <summary>What the list is sorted by: world z plus the renderer's sort offset; larger is drawn first.</summary>
     public float SortZ;
 

@@ -22,4 +22,7 @@ public enum DrawItemKind
 
     /// <summary>A sprite whose art is missing or failed to load: a loud rectangle with its name.</summary>
     MissingSprite,
+
+    /// <summary>Many triangles and text runs in one item (<see cref="DrawItem.Batch"/>), drawn in their own order.</summary>
+    Batch,
 }

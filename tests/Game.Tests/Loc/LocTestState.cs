@@ -25,7 +25,7 @@ internal sealed class LocTestState : IDisposable
 
     public void Dispose()
     {
-        BuiltInTextResources.Source = null!;
+        BuiltInTextResources.Source = null;
         Clear();
     }
 

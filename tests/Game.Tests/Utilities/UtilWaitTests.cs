@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Tests.Core;
 using Host.Scene;
 
 namespace Game.Tests.Utilities;
@@ -152,12 +153,14 @@ public sealed class UtilWaitTests : IDisposable
     [Fact]
     public void WaitsWithoutAnApplicationControllerAreLoggedAndDoNotThrow()
     {
+        using var log = new CoreLogCapture();
         GameObject.DestroyImmediate(m_host.Main.GameObject);
         Util.WaitSeconds(0f, Count);
         Util.WaitForUI(Count);
         Util.WaitForRealFrames(0, Count);
         m_host.Host.RunFrames(5);
         Assert.Equal(0, m_calls);
+        log.AssertError("no application controller");
     }
 
     private sealed class Marker : Component

@@ -95,8 +95,6 @@ public static partial class GlobalVars
 
     private static bool ReadFlag(BXmlNode element) => Util.BXmlBool(element, ValueAttribute, false);
 
-    private static short ReadShort(BXmlNode element) => (short)Math.Clamp(Util.BXmlInt(element, ValueAttribute, 0), short.MinValue, short.MaxValue);
-
     private static int ReadInt(BXmlNode element) => Util.BXmlInt(element, ValueAttribute, 0);
 
     private static long ReadLong(BXmlNode element) => Util.BXmlLong(element, ValueAttribute, 0L);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using Game.Core.Logging;
 
@@ -15,6 +16,7 @@ public static class BuiltInTextResources
     /// Where resources are read from: the embedded resources unless a tool or test replaces it;
     /// null restores them. The function gives null for a resource that does not exist.
     /// </summary>
+    [AllowNull]
     public static Func<string, string?> Source
     {
         get => s_source;

@@ -1,0 +1,106 @@
+using System.Numerics;
+
+namespace Host.Drawing;
+
+/// <summary>
+/// Many small things drawn as one draw-list item, in the order they were added: textured or
+/// flat triangles and runs of text, in the local space of the renderer that owns the batch,
+/// optionally cut to a clip rectangle of that space (the backend turns it into a scissor
+/// rectangle, so it must stay axis-aligned on screen). The UI toolkit's panels draw through it.
+/// Storage is reused after <see cref="Clear"/>, so refilling it every frame allocates nothing.
+/// </summary>
+public sealed class DrawBatch
+{
+    private BatchVertex[] m_vertices = new BatchVertex[64];
+    private BatchCommand[] m_commands = new BatchCommand[16];
+    private int m_vertexCount;
+    private int m_commandCount;
+
+    public ReadOnlySpan<BatchVertex> Vertices => new(m_vertices, 0, m_vertexCount);
+
+    public ReadOnlySpan<BatchCommand> Commands => new(m_commands, 0, m_commandCount);
+
+    public bool IsEmpty => m_commandCount == 0;
+
+    /// <summary>True when drawing is cut to <see cref="ClipRect"/>.</summary>
+    public bool HasClip { get; private set; }
+
+    /// <summary>The clip rectangle in local space, (x, y) its lower-left corner.</summary>
+    public Rect ClipRect { get; private set; }
+
+    public void Clear()
+    {
+        // Drop texture and text references so the batch keeps nothing alive.
+        Array.Clear(m_commands, 0, m_commandCount);
+        m_vertexCount = 0;
+        m_commandCount = 0;
+        HasClip = false;
+        ClipRect = default;
+    }
+
+    public void SetClip(Rect clip)
+    {
+        HasClip = true;
+        ClipRect = clip;
+    }
+
+    /// <summary>Adds one triangle; consecutive triangles with the same texture share a command.</summary>
+    public void AddTriangle(Texture? texture, in BatchVertex a, in BatchVertex b, in BatchVertex c)
+    {
+        EnsureVertices(3);
+        int start = m_vertexCount;
+        m_vertices[start] = a;
+        m_vertices[start + 1] = b;
+        m_vertices[start + 2] = c;
+        m_vertexCount += 3;
+        Extend(texture, start, 3);
+    }
+
+    /// <summary>
+    /// Adds a rectangle from (x0, y0) to (x1, y1) whose corners take the texture coordinates of
+    /// <paramref name="uv"/> (texture pixels, origin top-left: the rectangle's top edge samples uv's top).
+    /// </summary>
+    public void AddQuad(Texture? texture, float x0, float y0, float x1, float y1, Rect uv, Color color)
+    {
+        var bl = new BatchVertex(new Vector2(x0, y0), new Vector2(uv.X, uv.YMax), color);
+        var tl = new BatchVertex(new Vector2(x0, y1), new Vector2(uv.X, uv.Y), color);
+        var tr = new BatchVertex(new Vector2(x1, y1), new Vector2(uv.XMax, uv.Y), color);
+        var br = new BatchVertex(new Vector2(x1, y0), new Vector2(uv.XMax, uv.YMax), color);
+        AddTriangle(texture, bl, tl, tr);
+        AddTriangle(texture, bl, tr, br);
+    }
+
+    /// <summary>Adds a run of text, its line's top-left corner at <paramref name="topLeft"/>; an empty run adds nothing.</summary>
+    public void AddText(string text, Vector2 topLeft, float size, Color color, bool bold)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (text.Length == 0 || !(size > 0f)) return;
+        EnsureCommands();
+        m_commands[m_commandCount++] = new BatchCommand(BatchCommandKind.Text, null, 0, 0, text, topLeft, size, color, bold);
+    }
+
+    private void Extend(Texture? texture, int start, int count)
+    {
+        if (m_commandCount > 0)
+        {
+            ref var last = ref m_commands[m_commandCount - 1];
+            if (last.Kind == BatchCommandKind.Triangles && ReferenceEquals(last.Texture, texture) && last.Start + last.Count == start)
+            {
+                last = last with { Count = last.Count + count };
+                return;
+            }
+        }
+        EnsureCommands();
+        m_commands[m_commandCount++] = new BatchCommand(BatchCommandKind.Triangles, texture, start, count, null, default, 0f, default, false);
+    }
+
+    private void EnsureVertices(int more)
+    {
+        if (m_vertexCount + more > m_vertices.Length) Array.Resize(ref m_vertices, Math.Max(m_vertices.Length * 2, m_vertexCount + more));
+    }
+
+    private void EnsureCommands()
+    {
+        if (m_commandCount == m_commands.Length) Array.Resize(ref m_commands, m_commands.Length * 2);
+    }
+}

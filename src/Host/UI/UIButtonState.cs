@@ -1,0 +1,9 @@
+namespace Host.UI;
+
+public enum UIButtonState
+{
+    Normal,
+    Hover,
+    Pressed,
+    Disabled,
+}

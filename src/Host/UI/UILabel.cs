@@ -1,0 +1,221 @@
+using System.Numerics;
+using Host.Drawing;
+
+namespace Host.UI;
+
+/// <summary>
+/// A widget that draws text with the inline markup of <see cref="UITextMarkup"/> (colour runs,
+/// bold, symbols from its <see cref="Font"/>), in lines <see cref="FontSize"/> UI units high.
+/// Lines are placed horizontally by <see cref="Alignment"/> and the block vertically by the
+/// pivot (top, middle or bottom of the widget). A colour code sets a run's colour; the run keeps
+/// the label's alpha. Symbols draw in their own colours.
+/// </summary>
+public class UILabel : UIWidget
+{
+    private readonly List<UITextRun> m_runs = new();
+    private readonly UITextLayout m_layout = new();
+    private string m_text = string.Empty;
+    private int m_fontSize = 20;
+    private UIFont? m_font;
+    private UILabelOverflow m_overflow = UILabelOverflow.ShrinkContent;
+    private bool m_supportMarkup = true;
+    private bool m_dirty = true;
+    private ITextMeasurer? m_measuredWith;
+    private int m_laidOutWidth = -1;
+    private int m_laidOutHeight = -1;
+
+    /// <summary>The text; null reads as empty.</summary>
+    public string Text
+    {
+        get => m_text;
+        set => Change(ref m_text, value ?? string.Empty);
+    }
+
+    /// <summary>Line height in UI units.</summary>
+    public int FontSize
+    {
+        get => m_fontSize;
+        set => Change(ref m_fontSize, Math.Max(1, value));
+    }
+
+    /// <summary>The symbol table; without one "[name]" shows as it is written.</summary>
+    public UIFont? Font
+    {
+        get => m_font;
+        set
+        {
+            if (ReferenceEquals(m_font, value)) return;
+            m_font = value;
+            m_dirty = true;
+        }
+    }
+
+    public UILabelOverflow Overflow
+    {
+        get => m_overflow;
+        set => Change(ref m_overflow, value);
+    }
+
+    public UITextAlignment Alignment { get; set; } = UITextAlignment.Automatic;
+
+    /// <summary>When false the text is shown exactly as written, brackets and all (for what players type).</summary>
+    public bool SupportMarkup
+    {
+        get => m_supportMarkup;
+        set => Change(ref m_supportMarkup, value);
+    }
+
+    /// <summary>The size the text takes, in UI units.</summary>
+    public Vector2 PrintedSize
+    {
+        get
+        {
+            Refresh();
+            return new Vector2(m_layout.Width, m_layout.Height);
+        }
+    }
+
+    /// <summary>The line height the text is drawn with (below <see cref="FontSize"/> when it shrank to fit).</summary>
+    public float EffectiveFontSize
+    {
+        get
+        {
+            Refresh();
+            return m_layout.LineHeight;
+        }
+    }
+
+    /// <summary>Number of lines drawn.</summary>
+    public int LineCount
+    {
+        get
+        {
+            Refresh();
+            return m_layout.Lines.Count;
+        }
+    }
+
+    /// <summary>Draws a caret after the text (set by a text input while it is selected).</summary>
+    internal bool CaretVisible { get; set; }
+
+    protected override void OnDimensionsChanged()
+    {
+        if (m_overflow != UILabelOverflow.ResizeFreely) m_dirty = true;
+    }
+
+    internal override void Refresh()
+    {
+        var measurer = TextMeasure.Current;
+        if (!m_dirty && ReferenceEquals(measurer, m_measuredWith) && (m_overflow == UILabelOverflow.ResizeFreely || (Width == m_laidOutWidth && Height == m_laidOutHeight))) return;
+        m_dirty = false;
+        m_measuredWith = measurer;
+        m_runs.Clear();
+        if (m_supportMarkup) UITextMarkup.Parse(m_text, m_runs);
+        else if (m_text.Length > 0) AddPlain(m_text);
+
+        switch (m_overflow)
+        {
+            case UILabelOverflow.ResizeFreely:
+                m_layout.Build(m_runs, m_fontSize, 0f, m_font, measurer);
+                SetDimensions((int)MathF.Ceiling(m_layout.Width), (int)MathF.Ceiling(m_layout.Height));
+                break;
+            case UILabelOverflow.ClampContent:
+                m_layout.Build(m_runs, m_fontSize, Width, m_font, measurer);
+                m_layout.Truncate(Math.Max(1, (int)MathF.Floor(Height / (float)m_fontSize + 0.001f)));
+                break;
+            default:
+                Shrink(measurer);
+                break;
+        }
+        m_laidOutWidth = Width;
+        m_laidOutHeight = Height;
+    }
+
+    /// <summary>The largest size, down to half the font size, at which the wrapped text fits the height.</summary>
+    private void Shrink(ITextMeasurer measurer)
+    {
+        float size = m_fontSize;
+        float smallest = m_fontSize * 0.5f;
+        while (true)
+        {
+            m_layout.Build(m_runs, size, Width, m_font, measurer);
+            if (Height <= 0 || m_layout.Height <= Height + 0.001f || size <= smallest) return;
+            size = MathF.Max(smallest, MathF.Floor(size * 0.9f));
+        }
+    }
+
+    private void AddPlain(string text)
+    {
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            if (i > 0) m_runs.Add(new UITextRun(UITextRunKind.LineBreak, string.Empty, null, false));
+            string line = lines[i].TrimEnd('\r');
+            if (line.Length > 0) m_runs.Add(new UITextRun(UITextRunKind.Text, line, null, false));
+        }
+    }
+
+    internal override void Fill(UIGeometry geometry)
+    {
+        var color = DrawColor;
+        if (color.A <= 0f) return;
+        var layout = m_layout;
+        var r = LocalRect;
+        float lh = layout.LineHeight;
+        float block = layout.Height;
+        var o = PivotOffset;
+        float top = o.Y >= 1f ? r.YMax : o.Y <= 0f ? r.Y + block : r.Y + (r.Height + block) * 0.5f;
+        var align = Alignment == UITextAlignment.Automatic
+            ? (o.X <= 0f ? UITextAlignment.Left : o.X >= 1f ? UITextAlignment.Right : UITextAlignment.Center)
+            : Alignment;
+
+        float endX = r.X, endTop = top;
+        for (int i = 0; i < layout.Lines.Count; i++)
+        {
+            var line = layout.Lines[i];
+            float lineTop = top - i * lh;
+            float x = align switch
+            {
+                UITextAlignment.Left => r.X,
+                UITextAlignment.Right => r.XMax - line.Width,
+                _ => r.X + (r.Width - line.Width) * 0.5f,
+            };
+            foreach (var piece in line.Pieces)
+            {
+                if (piece.IsSymbol) FillSymbol(geometry, piece, x + piece.X, lineTop, lh, color.A);
+                else geometry.Text(piece.Text, x + piece.X, lineTop, lh, piece.Color?.WithAlpha(color.A) ?? color, piece.Bold);
+            }
+            endX = x + line.Width;
+            endTop = lineTop;
+        }
+        if (CaretVisible)
+        {
+            if (layout.Lines.Count == 0)
+            {
+                lh = m_fontSize;
+                endX = align switch { UITextAlignment.Left => r.X, UITextAlignment.Right => r.XMax, _ => r.X + r.Width * 0.5f };
+                endTop = o.Y >= 1f ? r.YMax : o.Y <= 0f ? r.Y + lh : r.Y + (r.Height + lh) * 0.5f;
+            }
+            float w = MathF.Max(1f, lh * 0.08f);
+            geometry.Quad(null, endX + w, endTop - lh, endX + 2f * w, endTop, default, color);
+        }
+    }
+
+    private static void FillSymbol(UIGeometry geometry, in UITextLayout.Piece piece, float x, float top, float lh, float alpha)
+    {
+        var texture = piece.Atlas?.Texture;
+        if (piece.Sprite is null || texture is null || texture.Status == TextureStatus.Failed)
+        {
+            geometry.Quad(null, x, top - lh, x + piece.Width, top, default, PlaceholderPalette.ColorForKind(piece.Text).WithAlpha(alpha));
+            return;
+        }
+        geometry.Quad(texture, x, top - lh, x + piece.Width, top, piece.Sprite.Rect, Color.White.WithAlpha(alpha));
+    }
+
+    private void Change<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        m_dirty = true;
+    }
+}

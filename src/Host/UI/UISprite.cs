@@ -1,0 +1,172 @@
+using System.Numerics;
+using Host.Drawing;
+
+namespace Host.UI;
+
+/// <summary>
+/// A widget that draws a sprite of an atlas: stretched (<see cref="UISpriteType.Simple"/>), in
+/// nine parts with fixed borders (<see cref="UISpriteType.Sliced"/>) or partly
+/// (<see cref="UISpriteType.Filled"/>). A sprite without art (no atlas, a name the atlas lacks, a
+/// texture that failed) draws the same shape in a flat colour hashed from its name, so every
+/// sprite name reads differently on screen; one with no name draws nothing.
+/// </summary>
+public class UISprite : UIWidget
+{
+    private float m_fillAmount = 1f;
+
+    public UIAtlas? Atlas { get; set; }
+
+    public string SpriteName { get; set; } = string.Empty;
+
+    public UISpriteType Type { get; set; } = UISpriteType.Simple;
+
+    public UIFillDirection FillDirection { get; set; } = UIFillDirection.Horizontal;
+
+    /// <summary>How much of a filled sprite shows, 0..1.</summary>
+    public float FillAmount
+    {
+        get => m_fillAmount;
+        set => m_fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Fills from the other end (right, top, or anticlockwise).</summary>
+    public bool Invert { get; set; }
+
+    /// <summary>Whether a sliced sprite draws its middle part.</summary>
+    public bool FillCenter { get; set; } = true;
+
+    /// <summary>The atlas's data for <see cref="SpriteName"/>, or null.</summary>
+    public UISpriteData? SpriteData => Atlas?.GetSprite(SpriteName);
+
+    /// <summary>True when the sprite has art to draw.</summary>
+    public bool HasArt => SpriteData is not null && Atlas!.Texture is { Status: not TextureStatus.Failed };
+
+    /// <summary>The sprite's size in pixels (nothing changes when it has no data).</summary>
+    public override void MakePixelPerfect()
+    {
+        var data = SpriteData;
+        if (data is null) return;
+        SetDimensions((int)MathF.Round(data.Rect.Width), (int)MathF.Round(data.Rect.Height));
+    }
+
+    internal override void Fill(UIGeometry geometry)
+    {
+        if (string.IsNullOrEmpty(SpriteName) || Width == 0 || Height == 0) return;
+        var color = DrawColor;
+        if (color.A <= 0f) return;
+        var data = SpriteData;
+        var texture = Atlas?.Texture;
+        bool art = data is not null && texture is not null && texture.Status != TextureStatus.Failed;
+        if (!art)
+        {
+            texture = null;
+            color = PlaceholderPalette.ColorForKind(SpriteName) * color;
+        }
+        var r = LocalRect;
+        var uv = art ? data!.Rect : default;
+        switch (Type)
+        {
+            case UISpriteType.Sliced when art && data!.HasBorder:
+                FillSliced(geometry, texture, r, data, color);
+                break;
+            case UISpriteType.Filled:
+                FillPartly(geometry, texture, r, uv, color);
+                break;
+            default:
+                geometry.Quad(texture, r.X, r.Y, r.XMax, r.YMax, uv, color);
+                break;
+        }
+    }
+
+    private void FillSliced(UIGeometry geometry, Texture? texture, Rect r, UISpriteData data, Color color)
+    {
+        // Borders keep their pixel size unless the widget is too small for both, then shrink together.
+        float left = data.BorderLeft, right = data.BorderRight, bottom = data.BorderBottom, top = data.BorderTop;
+        float sx = left + right > r.Width && left + right > 0f ? r.Width / (left + right) : 1f;
+        float sy = bottom + top > r.Height && bottom + top > 0f ? r.Height / (bottom + top) : 1f;
+        Span<float> xs = stackalloc float[] { r.X, r.X + left * sx, r.XMax - right * sx, r.XMax };
+        Span<float> ys = stackalloc float[] { r.Y, r.Y + bottom * sy, r.YMax - top * sy, r.YMax };
+        var s = data.Rect;
+        Span<float> us = stackalloc float[] { s.X, s.X + left, s.XMax - right, s.XMax };
+        // Texture rows run downwards: the widget's bottom edge samples the sprite's bottom row.
+        Span<float> vs = stackalloc float[] { s.YMax, s.YMax - bottom, s.Y + top, s.Y };
+        for (int j = 0; j < 3; j++)
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                if (i == 1 && j == 1 && !FillCenter) continue;
+                var uv = new Rect(us[i], vs[j + 1], us[i + 1] - us[i], vs[j] - vs[j + 1]);
+                geometry.Quad(texture, xs[i], ys[j], xs[i + 1], ys[j + 1], uv, color);
+            }
+        }
+    }
+
+    private void FillPartly(UIGeometry geometry, Texture? texture, Rect r, Rect uv, Color color)
+    {
+        float amount = m_fillAmount;
+        if (amount <= 0f) return;
+        switch (FillDirection)
+        {
+            case UIFillDirection.Horizontal:
+            {
+                float w = r.Width * amount, uw = uv.Width * amount;
+                if (Invert) geometry.Quad(texture, r.XMax - w, r.Y, r.XMax, r.YMax, new Rect(uv.XMax - uw, uv.Y, uw, uv.Height), color);
+                else geometry.Quad(texture, r.X, r.Y, r.X + w, r.YMax, new Rect(uv.X, uv.Y, uw, uv.Height), color);
+                break;
+            }
+            case UIFillDirection.Vertical:
+            {
+                float h = r.Height * amount, vh = uv.Height * amount;
+                if (Invert) geometry.Quad(texture, r.X, r.YMax - h, r.XMax, r.YMax, new Rect(uv.X, uv.Y, uv.Width, vh), color);
+                else geometry.Quad(texture, r.X, r.Y, r.XMax, r.Y + h, new Rect(uv.X, uv.YMax - vh, uv.Width, vh), color);
+                break;
+            }
+            default:
+                FillRadial(geometry, texture, r, uv, amount, color);
+                break;
+        }
+    }
+
+    /// <summary>A fan from the centre, sweeping from twelve o'clock through the rectangle's corners.</summary>
+    private void FillRadial(UIGeometry geometry, Texture? texture, Rect r, Rect uv, float amount, Color color)
+    {
+        var center = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+        float hw = r.Width * 0.5f, hh = r.Height * 0.5f;
+        float sweep = amount * MathF.Tau;
+        float corner = MathF.Atan2(hw, hh);
+        Span<float> angles = stackalloc float[6];
+        int n = 0;
+        angles[n++] = 0f;
+        Span<float> corners = stackalloc float[] { corner, MathF.PI - corner, MathF.PI + corner, MathF.Tau - corner };
+        foreach (float a in corners)
+        {
+            if (a > 0f && a < sweep) angles[n++] = a;
+        }
+        angles[n++] = sweep;
+        var centerUv = UvAt(center, r, uv);
+        var previous = PointAt(angles[0], center, hw, hh);
+        for (int i = 1; i < n; i++)
+        {
+            var next = PointAt(angles[i], center, hw, hh);
+            geometry.Triangle(texture, center, centerUv, previous, UvAt(previous, r, uv), next, UvAt(next, r, uv), color);
+            previous = next;
+        }
+    }
+
+    private Vector2 PointAt(float angle, Vector2 center, float hw, float hh)
+    {
+        float dx = MathF.Sin(angle), dy = MathF.Cos(angle);
+        if (Invert) dx = -dx;
+        float tx = MathF.Abs(dx) > 1e-6f ? hw / MathF.Abs(dx) : float.PositiveInfinity;
+        float ty = MathF.Abs(dy) > 1e-6f ? hh / MathF.Abs(dy) : float.PositiveInfinity;
+        float t = MathF.Min(tx, ty);
+        return center + new Vector2(dx, dy) * t;
+    }
+
+    private static Vector2 UvAt(Vector2 p, Rect r, Rect uv)
+    {
+        float fx = r.Width > 0f ? (p.X - r.X) / r.Width : 0f;
+        float fy = r.Height > 0f ? (p.Y - r.Y) / r.Height : 0f;
+        return new Vector2(uv.X + fx * uv.Width, uv.YMax - fy * uv.Height);
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Host.Scene;
+
+namespace Host.UI;
+
+internal sealed partial class UISystem
+{
+    public bool Raycast(Vector2 screenPoint, out UIRaycastHit hit)
+    {
+        hit = default;
+        // Highest camera depth first; few cameras, so an insertion sort into a reused list.
+        m_cameraScratch.Clear();
+        foreach (var camera in Cameras)
+        {
+            if (camera.IsDestroyed || !camera.IsActiveAndEnabled || !camera.Camera.IsActiveAndEnabled) continue;
+            int at = m_cameraScratch.Count;
+            while (at > 0 && m_cameraScratch[at - 1].Camera.Depth < camera.Camera.Depth) at--;
+            m_cameraScratch.Insert(at, camera);
+        }
+        foreach (var camera in m_cameraScratch)
+        {
+            var rect = camera.Camera.PixelRect;
+            if (screenPoint.X < rect.X || screenPoint.X > rect.XMax || screenPoint.Y < rect.Y || screenPoint.Y > rect.YMax) continue;
+            if (RaycastThrough(camera, screenPoint, out hit))
+            {
+                m_cameraScratch.Clear();
+                return true;
+            }
+        }
+        m_cameraScratch.Clear();
+        return false;
+    }
+
+    private bool RaycastThrough(UICamera camera, Vector2 screenPoint, out UIRaycastHit hit)
+    {
+        hit = default;
+        int mask = camera.EventMask;
+        bool found = false;
+        HitKey best = default;
+        for (int i = 0; i < Colliders.Count; i++)
+        {
+            var collider = Colliders[i];
+            if (collider.IsDestroyed || !collider.IsActiveAndEnabled) continue;
+            var go = collider.GameObject;
+            if ((mask & (1 << go.Layer)) == 0) continue;
+            var world = go.Transform.WorldMatrix;
+            if (!camera.ToLocal(screenPoint, world, collider.Center.Z, out var local) || !collider.ContainsLocal(local)) continue;
+            var widget = go.GetComponent<UIWidget>();
+            if (widget is not null && !widget.IsVisible) continue;
+            var point = Vector3.Transform(local, world);
+            var panel = go.GetComponentInParent<UIPanel>();
+            if (panel is not null && !panel.IsVisible(point)) continue;
+            var key = new HitKey(panel?.Depth ?? 0, widget?.Depth ?? LowestWidgetDepth(go), Level(go.Transform), collider.CreationIndex);
+            if (found && !key.IsAbove(best)) continue;
+            found = true;
+            best = key;
+            hit = new UIRaycastHit(go, collider, point, camera);
+        }
+        return found;
+    }
+
+    private static int LowestWidgetDepth(GameObject go)
+    {
+        int lowest = int.MaxValue;
+        Lowest(go, ref lowest);
+        return lowest == int.MaxValue ? int.MinValue : lowest;
+    }
+
+    private static void Lowest(GameObject go, ref int lowest)
+    {
+        if (!go.ActiveInHierarchy) return;
+        var widget = go.GetComponent<UIWidget>();
+        if (widget is not null && widget.Enabled) lowest = Math.Min(lowest, widget.Depth);
+        foreach (var child in go.Transform.Children) Lowest(child.GameObject, ref lowest);
+    }
+
+    private static int Level(Transform t)
+    {
+        int level = 0;
+        for (var p = t.Parent; p is not null; p = p.Parent) level++;
+        return level;
+    }
+
+    private readonly record struct HitKey(int PanelDepth, int WidgetDepth, int Level, long Order)
+    {
+        public bool IsAbove(HitKey other)
+        {
+            if (PanelDepth != other.PanelDepth) return PanelDepth > other.PanelDepth;
+            if (WidgetDepth != other.WidgetDepth) return WidgetDepth > other.WidgetDepth;
+            if (Level != other.Level) return Level > other.Level;
+            return Order > other.Order;
+        }
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Host.Scene;
+
+namespace Host.UI;
+
+/// <summary>
+/// Places its children in rows of <see cref="Columns"/> (0: one row) by the size of their
+/// widgets: each column as wide as its widest child, each row as high as its highest, with
+/// <see cref="Padding"/> between them; the first child's top-left corner sits at the table's
+/// origin and rows go downwards. Children without widgets take no room. It lays out when it
+/// starts, on <see cref="Reposition"/>, and on the next frame after <see cref="RepositionRequested"/>.
+/// </summary>
+public class UITable : Component
+{
+    public int Columns { get; set; }
+
+    /// <summary>Space between columns (x) and rows (y), in UI units.</summary>
+    public Vector2 Padding { get; set; }
+
+    public bool HideInactive { get; set; } = true;
+
+    public UILayoutSorting Sorting { get; set; } = UILayoutSorting.None;
+
+    public Comparison<Transform>? CustomSort { get; set; }
+
+    public bool RepositionRequested { get; set; }
+
+    public Action? Repositioned { get; set; }
+
+    public List<Transform> GetChildList()
+    {
+        var list = UITools.Children(Transform, HideInactive);
+        UITools.Sort(list, Sorting, CustomSort);
+        return list;
+    }
+
+    public void Reposition()
+    {
+        RepositionRequested = false;
+        var children = GetChildList();
+        int columns = Columns > 0 ? Columns : Math.Max(1, children.Count);
+        int rows = (children.Count + columns - 1) / columns;
+        var bounds = new Drawing.Rect[children.Count];
+        var hasBounds = new bool[children.Count];
+        var widths = new float[columns];
+        var heights = new float[Math.Max(rows, 1)];
+        for (int i = 0; i < children.Count; i++)
+        {
+            hasBounds[i] = UITools.CalculateRelativeBounds(Transform, children[i], out bounds[i]);
+            widths[i % columns] = MathF.Max(widths[i % columns], bounds[i].Width);
+            heights[i / columns] = MathF.Max(heights[i / columns], bounds[i].Height);
+        }
+        float y = 0f;
+        for (int row = 0; row < rows; row++)
+        {
+            float x = 0f;
+            for (int column = 0; column < columns; column++)
+            {
+                int i = row * columns + column;
+                if (i >= children.Count) break;
+                var t = children[i];
+                var b = bounds[i];
+                var p = t.LocalPosition;
+                // Move the child so that the top-left of what it shows (or its origin) lands on (x, y).
+                t.LocalPosition = hasBounds[i] ? new Vector3(p.X + x - b.X, p.Y + y - b.YMax, p.Z) : new Vector3(x, y, p.Z);
+                x += widths[column] + Padding.X;
+            }
+            y -= heights[row] + Padding.Y;
+        }
+        UIEvents.Invoke(Repositioned, "table reposition handler on '" + Name + "'");
+    }
+
+    protected internal override void Start() => Reposition();
+
+    protected internal override void Update()
+    {
+        if (RepositionRequested) Reposition();
+    }
+}

@@ -1,0 +1,196 @@
+using System.Text;
+using Host.Drawing;
+
+namespace Host.UI;
+
+/// <summary>
+/// A label's text broken into lines of pieces: each piece a run of text in one style, or a
+/// symbol, with its x offset in the line. With a width, lines wrap at spaces; a word wider than
+/// a line is broken between characters; the spaces where a line wraps are dropped.
+/// </summary>
+internal sealed class UITextLayout
+{
+    private readonly StringBuilder m_piece = new();
+    private Style m_pieceStyle;
+    private float m_pieceWidth;
+    private Line m_line = new();
+    private float m_x;
+    private string m_pending = string.Empty;
+    private Style m_pendingStyle;
+    private bool m_lineFromWrap;
+    private float m_size;
+    private float m_maxWidth;
+    private ITextMeasurer m_measurer = TextMeasure.Approximate;
+
+    public List<Line> Lines { get; } = new();
+
+    /// <summary>Height of one line: the font size the text was laid out at.</summary>
+    public float LineHeight { get; private set; }
+
+    public float Width { get; private set; }
+
+    public float Height => Lines.Count * LineHeight;
+
+    /// <summary>Lays the runs out with lines <paramref name="size"/> high, wrapping at <paramref name="maxWidth"/> when it is positive.</summary>
+    public void Build(List<UITextRun> runs, float size, float maxWidth, UIFont? font, ITextMeasurer measurer)
+    {
+        Lines.Clear();
+        m_line = new Line();
+        m_x = 0f;
+        m_piece.Clear();
+        m_pieceWidth = 0f;
+        m_pending = string.Empty;
+        m_lineFromWrap = false;
+        m_size = size;
+        m_maxWidth = maxWidth;
+        m_measurer = measurer;
+        LineHeight = size;
+
+        foreach (var run in runs)
+        {
+            var style = new Style(run.Color, run.Bold);
+            switch (run.Kind)
+            {
+                case UITextRunKind.LineBreak:
+                    EndLine(false);
+                    break;
+                case UITextRunKind.Symbol when font is not null && font.TryGetSymbol(run.Text, out var atlas, out var spriteName):
+                    AddSymbol(run.Text, atlas, atlas.GetSprite(spriteName));
+                    break;
+                case UITextRunKind.Symbol:
+                    AddText("[" + run.Text + "]", style);
+                    break;
+                default:
+                    AddText(run.Text, style);
+                    break;
+            }
+        }
+        if (runs.Count > 0) EndLine(false);
+        UpdateWidth();
+    }
+
+    /// <summary>Keeps the first <paramref name="count"/> lines.</summary>
+    public void Truncate(int count)
+    {
+        if (Lines.Count > count) Lines.RemoveRange(count, Lines.Count - count);
+        UpdateWidth();
+    }
+
+    private bool Wraps => m_maxWidth > 0f;
+
+    private bool LineEmpty => m_line.Pieces.Count == 0 && m_piece.Length == 0;
+
+    private float LineWidth => m_x + m_pieceWidth;
+
+    private float Measure(ReadOnlySpan<char> text) => m_measurer.MeasureWidth(text, m_size);
+
+    private void AddText(string text, Style style)
+    {
+        int i = 0;
+        while (i < text.Length)
+        {
+            int start = i;
+            bool space = text[i] == ' ';
+            while (i < text.Length && (text[i] == ' ') == space) i++;
+            string token = text[start..i];
+            if (space)
+            {
+                m_pending += token;
+                m_pendingStyle = style;
+            }
+            else
+            {
+                AddWord(token, style);
+            }
+        }
+    }
+
+    private void AddWord(string word, Style style)
+    {
+        float width = Measure(word);
+        BeforeItem(width);
+        if (Wraps && LineWidth + width > m_maxWidth) BreakWord(word, style);
+        else Append(word, style, width);
+    }
+
+    private void AddSymbol(string name, UIAtlas atlas, UISpriteData? sprite)
+    {
+        float aspect = sprite is { Rect.Height: > 0f } s ? s.Rect.Width / s.Rect.Height : 1f;
+        float width = m_size * aspect;
+        BeforeItem(width);
+        FlushPiece();
+        m_line.Pieces.Add(new Piece(name, m_x, width, null, false, atlas, sprite, true));
+        m_x += width;
+    }
+
+    /// <summary>Wraps when the next item of <paramref name="width"/> does not fit, else places the spaces before it.</summary>
+    private void BeforeItem(float width)
+    {
+        float spaces = m_pending.Length > 0 ? Measure(m_pending) : 0f;
+        if (Wraps && !LineEmpty && LineWidth + spaces + width > m_maxWidth) EndLine(true);
+        else if (m_pending.Length > 0 && !(LineEmpty && m_lineFromWrap)) Append(m_pending, m_pendingStyle, spaces);
+        m_pending = string.Empty;
+    }
+
+    private void BreakWord(string word, Style style)
+    {
+        int i = 0;
+        while (i < word.Length)
+        {
+            int len = char.IsHighSurrogate(word[i]) && i + 1 < word.Length ? 2 : 1;
+            var glyph = word.AsSpan(i, len);
+            float width = Measure(glyph);
+            if (!LineEmpty && LineWidth + width > m_maxWidth) EndLine(true);
+            Append(glyph.ToString(), style, width);
+            i += len;
+        }
+    }
+
+    private void Append(string text, Style style, float width)
+    {
+        if (m_piece.Length > 0 && !m_pieceStyle.Equals(style)) FlushPiece();
+        m_piece.Append(text);
+        m_pieceStyle = style;
+        m_pieceWidth += width;
+    }
+
+    private void FlushPiece()
+    {
+        if (m_piece.Length == 0) return;
+        string text = m_piece.ToString();
+        float width = Measure(text);
+        m_line.Pieces.Add(new Piece(text, m_x, width, m_pieceStyle.Color, m_pieceStyle.Bold, null, null, false));
+        m_x += width;
+        m_piece.Clear();
+        m_pieceWidth = 0f;
+    }
+
+    private void EndLine(bool byWrap)
+    {
+        FlushPiece();
+        m_line.Width = m_x;
+        Lines.Add(m_line);
+        m_line = new Line();
+        m_x = 0f;
+        m_pending = string.Empty;
+        m_lineFromWrap = byWrap;
+    }
+
+    private void UpdateWidth()
+    {
+        float width = 0f;
+        foreach (var line in Lines) width = MathF.Max(width, line.Width);
+        Width = width;
+    }
+
+    internal sealed class Line
+    {
+        public float Width;
+        public readonly List<Piece> Pieces = new();
+    }
+
+    /// <summary>A run of text, or (<see cref="IsSymbol"/>) a symbol with its atlas and sprite (none when the atlas lacks it).</summary>
+    internal readonly record struct Piece(string Text, float X, float Width, Color? Color, bool Bold, UIAtlas? Atlas, UISpriteData? Sprite, bool IsSymbol);
+
+    private readonly record struct Style(Color? Color, bool Bold);
+}

@@ -1,0 +1,163 @@
+using Game.Core;
+using Game.Core.Config;
+using Game.Core.Loc;
+using Game.Net;
+using Game.Tests.Core;
+using Game.Ui;
+
+namespace Game.Tests.Net;
+
+/// <summary>
+/// A headless host with the application controller, the channels on a fake network and every
+/// process-wide flag they touch put back afterwards. The pre-configuration table holds one marker
+/// text, so a popup's text is its key unless another test loaded that key.
+/// </summary>
+public abstract class NetTestBase : IDisposable
+{
+    internal const string Host = "127.0.0.1:9";
+    internal const string GameBase = "http://127.0.0.1:9/plx/";
+    internal const string ChatBase = "http://127.0.0.1:9/";
+    internal const string WorldWarBase = "http://127.0.0.1:9/worldwar/";
+    internal const string LoginBase = "http://127.0.0.1:9/login/";
+    internal const long UserId = 42;
+
+    private readonly bool m_refreshRetry = GlobalVars.REFRESH_RETRY;
+    private readonly bool m_failedCount = GlobalVars.ENABLE_FAILED_COUNT;
+    private readonly bool m_inBattle = GlobalVars.isInBattle;
+    private readonly bool m_appUpdate = GlobalVars.isInRequiresAppUpdate;
+    private readonly bool m_softReset = GlobalVars.isInSoftReset;
+    private readonly BuildVersion.BuildBranch m_branch = GameDefine.BRANCH;
+
+    protected NetTestBase()
+    {
+        Log = new CoreLogCapture();
+        Core = new CoreHost();
+        Main = Core.AddMain(UserId);
+        Transport.Install();
+        UseSettings(new Dictionary<string, string>
+        {
+            [GameSettings.ServerSchemeName] = "http",
+            [GameSettings.LoginServerName(GameDefine.BRANCH)] = Host,
+        });
+        LoadMarkerTexts();
+        ResetNetState();
+
+        Manager.Initialze();
+        Manager.SetServerUrl(E_SERVER_TYPE.GAME, GameBase);
+        Manager.SetServerUrl(E_SERVER_TYPE.CHAT, ChatBase);
+        Manager.SetServerUrl(E_SERVER_TYPE.WORLD_WAR, WorldWarBase);
+    }
+
+    internal CoreHost Core { get; }
+    internal CoreLogCapture Log { get; }
+    internal FakeTransport Transport { get; } = new();
+    internal Main Main { get; }
+
+    internal static ProtocolManager Manager => ProtocolManager.instance;
+    internal static WinMgr Windows => WinMgr.GetInstance();
+
+    /// <summary>Settings from <paramref name="values"/> only (by setting name), nothing from the machine.</summary>
+    internal static void UseSettings(Dictionary<string, string> values)
+    {
+        var byVariable = values.ToDictionary(v => GameSettings.EnvironmentName(v.Key), v => v.Value);
+        GameSettings.Current = GameSettings.Load(null, name => byVariable.TryGetValue(name, out var v) ? v : null);
+    }
+
+    /// <summary>One frame of the host, then the channels' update, as the controller's frame does.</summary>
+    internal void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Core.Host.RunFrames(1);
+            Manager.Update();
+        }
+    }
+
+    /// <summary>Runs frames of <paramref name="seconds"/> each (the host counts at most a third of a second per frame).</summary>
+    internal void Wait(double seconds, double frame = 0.25)
+    {
+        for (double done = 0; done < seconds - 1e-9; done += frame)
+        {
+            Core.Host.RunFrame(Math.Min(frame, seconds - done));
+            Manager.Update();
+        }
+    }
+
+    /// <summary>Queues a request whose answers are collected.</summary>
+    internal List<(int Status, string? Data)> Send(string url = "v1/user/test", object? record = null,
+        E_SERVER_TYPE type = E_SERVER_TYPE.GAME, bool ignoreQueueExist = false, Action? refreshRetry = null)
+    {
+        var answers = new List<(int, string?)>();
+        ProtocolManager.SendRequest(type, url, record ?? new TestRecord(), (status, data) => answers.Add((status, data)),
+            false, ignoreQueueExist, refreshRetry);
+        return answers;
+    }
+
+    /// <summary>Sends one game request and answers it with the envelope; the callback's answers.</summary>
+    internal List<(int Status, string? Data)> Exchange(int status, bool forced = false, string url = "v1/user/test",
+        E_SERVER_TYPE type = E_SERVER_TYPE.GAME)
+    {
+        var answers = Send(url, type: type);
+        Step();
+        Transport.AnswerStatus(status, forced);
+        return answers;
+    }
+
+    internal static string Pre(string key) => PreConfigLocMgr.instance.Get(key);
+
+    /// <summary>Whether the soft reset ran, by its first log line (the level wrappers write only in development builds).</summary>
+    internal bool SoftResetRan => !Game.Core.Logging.Report.isDebugBuild || Log.All.Contains("__SOFT_RESET__", StringComparison.Ordinal);
+
+    public virtual void Dispose()
+    {
+        FakeTransport.Uninstall();
+        ResetNetState();
+        GlobalVars.REFRESH_RETRY = m_refreshRetry;
+        GlobalVars.ENABLE_FAILED_COUNT = m_failedCount;
+        GlobalVars.isInBattle = m_inBattle;
+        GlobalVars.isInRequiresAppUpdate = m_appUpdate;
+        GlobalVars.isInSoftReset = m_softReset;
+        GlobalVars.inPersistenceError = false;
+        GameDefine.BRANCH = m_branch;
+        Core.Dispose();
+        Log.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    private static void ResetNetState()
+    {
+        var manager = ProtocolManager.instance;
+        manager.Reset();
+        manager.ServerConnectionToken = null;
+        manager.Status = E_SERVER_STATUS.DISCONNECTED;
+        ProtocolKeepAlive.KEEP_ALIVE_STATE = E_KEEP_ALIVE_STATE.NONE;
+        ProtocolKeepAlive.LAST_RESPONSE_STATE = E_KEEP_ALIVE_STATE.NONE;
+        ProtocolBattleMatch.ResponseTimeMilisecond = 0;
+        Game.Core.Main.ClearTimeBase();
+        Game.Core.Main.m_timeSinceReplay = 0;
+        var windows = WinMgr.GetInstance();
+        windows.CloseConfirmPopup(false);
+        windows.CloseOkClosePopup(false);
+        windows.isPurchaseBlockVisible = false;
+    }
+
+    private static void LoadMarkerTexts()
+    {
+        var source = BuiltInTextResources.Source;
+        try
+        {
+            BuiltInTextResources.Source = path => path == "Loc/pre-nettests" ? "net_tests_marker,\"marker\"" : null;
+            PreConfigLocMgr.instance.Load("nettests");
+        }
+        finally
+        {
+            BuiltInTextResources.Source = source;
+        }
+    }
+
+    /// <summary>A record with one field.</summary>
+    internal sealed class TestRecord
+    {
+        public long user_id { get; set; } = UserId;
+    }
+}

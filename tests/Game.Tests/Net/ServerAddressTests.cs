@@ -1,0 +1,77 @@
+using Game.Core;
+using Game.Net;
+
+namespace Game.Tests.Net;
+
+public sealed class ServerAddressTests : NetTestBase
+{
+    [Theory]
+    [InlineData("https", "game.example.net", E_SERVER_TYPE.GAME, "https://game.example.net/plx/")]
+    [InlineData("https", "game.example.net:8443", E_SERVER_TYPE.WORLD_WAR, "https://game.example.net:8443/worldwar/")]
+    [InlineData("", "chat.example.net", E_SERVER_TYPE.CHAT, "https://chat.example.net/")]
+    [InlineData("http", "127.0.0.1:5000", E_SERVER_TYPE.GAME, "http://127.0.0.1:5000/plx/")]
+    [InlineData("http", "localhost", E_SERVER_TYPE.LOGIN, "http://localhost/login/")]
+    [InlineData("http", "game.example.net", E_SERVER_TYPE.GAME, null)]
+    [InlineData("ftp", "127.0.0.1", E_SERVER_TYPE.GAME, null)]
+    [InlineData("https", "evil.net/x?", E_SERVER_TYPE.GAME, null)]
+    [InlineData("https", "user@game.example.net", E_SERVER_TYPE.GAME, null)]
+    [InlineData("https", "", E_SERVER_TYPE.GAME, null)]
+    public void BaseAddressFollowsTheSchemeSetting(string scheme, string host, E_SERVER_TYPE type, string? expected)
+    {
+        UseSettings(new Dictionary<string, string> { [GameSettings.ServerSchemeName] = scheme });
+        Assert.Equal(expected, ServerAddress.BuildBase(host, type, GameSettings.Current, out _));
+    }
+
+    [Theory]
+    [InlineData("", "127.0.0.1:7000", true)]
+    [InlineData("", "game.example.net", false)]
+    [InlineData("game.example.net, chat.example.net", "chat.example.net:81", true)]
+    [InlineData("*.example.net", "eu.game.example.net", true)]
+    [InlineData("*.example.net", "example.net.evil.org", false)]
+    [InlineData("*", "anything.org", true)]
+    public void AnswerHostsNeedTheSettingsLeave(string allowed, string host, bool expected)
+    {
+        UseSettings(new Dictionary<string, string> { [GameSettings.AllowedServerHostsName] = allowed });
+        Assert.Equal(expected, ServerAddress.IsAllowedAnswerHost(host, "127.0.0.1:9", GameSettings.Current));
+    }
+
+    [Fact]
+    public void LoginAnswerHostIsUsedOnlyWhenAllowed()
+    {
+        Assert.True(Manager.SetServerHost(E_SERVER_TYPE.GAME, "127.0.0.1:7001"));
+        Assert.Equal("http://127.0.0.1:7001/plx/", Manager.GetServerUrl(E_SERVER_TYPE.GAME));
+
+        Assert.False(Manager.SetServerHost(E_SERVER_TYPE.CHAT, "chat.elsewhere.org"));
+        Assert.Equal(ChatBase, Manager.GetServerUrl(E_SERVER_TYPE.CHAT));
+        Log.AssertError("do not allow the CHAT host");
+    }
+
+    [Theory]
+    [InlineData("https://game.example.net/plx/", true)]
+    [InlineData("http://127.0.0.1:81/plx/", true)]
+    [InlineData("http://game.example.net/plx/", false)]
+    [InlineData("https://u:p@game.example.net/", false)]
+    [InlineData("plx/", false)]
+    public void ExplicitBaseAddressMustBeSafe(string address, bool accepted)
+    {
+        Assert.Equal(accepted, Manager.SetServerUrl(E_SERVER_TYPE.WORLD_WAR, address));
+        Assert.Equal(accepted ? address : WorldWarBase, Manager.GetServerUrl(E_SERVER_TYPE.WORLD_WAR));
+    }
+
+    [Fact]
+    public void LoginServerComesFromTheBranchSetting()
+    {
+        GameDefine.BRANCH = BuildVersion.BuildBranch.marskstage;
+        UseSettings(new Dictionary<string, string> { ["login_server_marskstage"] = "login.example.net" });
+        Manager.Initialze("127.0.0.1:1");
+        Assert.Equal("https://login.example.net/login/", Manager.GetServerUrl(E_SERVER_TYPE.LOGIN));
+
+        GameDefine.BRANCH = BuildVersion.BuildBranch.marskdev;
+        Manager.Initialze("localhost:1");
+        Assert.Equal("https://localhost:1/login/", Manager.GetServerUrl(E_SERVER_TYPE.LOGIN));
+
+        Manager.Initialze();
+        Assert.Equal("", Manager.GetServerUrl(E_SERVER_TYPE.LOGIN));
+        Log.AssertError("no usable login server for marskdev");
+    }
+}

@@ -1,0 +1,159 @@
+using Game.Core;
+using Game.Ui;
+using Host.Drawing;
+using Host.Scene;
+
+namespace Game.Tests.Utilities;
+
+public sealed class UtilFadeTests : IDisposable
+{
+    private readonly MainHost m_host = new();
+    private int m_calls;
+
+    public void Dispose() => m_host.Dispose();
+
+    private void Count() => m_calls++;
+
+    private static SpriteRenderer NewSprite(Color color)
+    {
+        var sprite = new GameObject("sprite").AddComponent<SpriteRenderer>();
+        sprite.Color = color;
+        return sprite;
+    }
+
+    [Fact]
+    public void SpriteFadeOutRunsFromTheCurrentAlphaToZeroKeepingTheColour()
+    {
+        var sprite = NewSprite(new Color(0.2f, 0.4f, 0.6f, 0.8f));
+        Util.FadeOut(sprite, 0.5f, Count);
+
+        m_host.Host.RunFrames(2);
+        Assert.InRange(sprite.Color.A, 0.01f, 0.79f);
+        Assert.True(sprite.Color.IsColorEqual(new Color(0.2f, 0.4f, 0.6f)));
+        Assert.Equal(0, m_calls);
+
+        m_host.Host.RunFrames(2);
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0f), sprite.Color);
+        Assert.Equal(1, m_calls);
+    }
+
+    [Fact]
+    public void SpriteFadeInStartsFromZeroAndEndsOpaque()
+    {
+        var sprite = NewSprite(new Color(1f, 0f, 0f, 0.9f));
+        Util.FadeIn(sprite.GameObject, 0.5f, Count);
+
+        m_host.Host.RunFrames(1);
+        Assert.InRange(sprite.Color.A, 0.01f, 0.5f);
+        m_host.Host.RunFrames(3);
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), sprite.Color);
+        Assert.Equal(1, m_calls);
+    }
+
+    [Fact]
+    public void ObjectFadesWithoutASpriteDoNothingAndNeverCallBack()
+    {
+        var plain = new GameObject("plain");
+        Util.FadeOut(plain, 0.25f, Count);
+        Util.FadeIn(plain, 0.25f, Count);
+        Util.FadeOut((GameObject?)null, 0.25f, Count);
+        m_host.Host.RunFrames(10);
+        Assert.Equal(0, m_calls);
+    }
+
+    [Fact]
+    public void AnEarlierFadeKeepsRunningWhenTheSameSpriteIsFadedAgain()
+    {
+        var sprite = NewSprite(Color.White);
+        Util.FadeOut(sprite, 0.25f, Count);
+        Util.FadeOut(sprite, 0.5f, Count);
+        m_host.Host.RunFrames(2);
+        Assert.Equal(1, m_calls);
+        m_host.Host.RunFrames(2);
+        Assert.Equal(2, m_calls);
+        Assert.Equal(0f, sprite.Color.A);
+    }
+
+    [Fact]
+    public void PanelFadeInStartsFromItsCurrentAlphaAndWidgetFadeInFromZero()
+    {
+        var panel = new GameObject("panel").AddComponent<UIPanel>();
+        var widget = new GameObject("widget").AddComponent<UIWidget>();
+        panel.alpha = 0.5f;
+        widget.alpha = 0.5f;
+        Util.FadeIn(panel, 1f);
+        Util.FadeIn(widget, 1f);
+        Assert.Equal(0.5f, panel.alpha);
+        Assert.Equal(0f, widget.alpha);
+
+        m_host.Host.RunFrames(1);
+        Assert.InRange(panel.alpha, 0.5f, 0.99f);
+        Assert.InRange(widget.alpha, 0.01f, 0.5f);
+        m_host.Host.RunFrames(8);
+        Assert.Equal(1f, panel.alpha);
+        Assert.Equal(1f, widget.alpha);
+    }
+
+    [Fact]
+    public void SpecificFadesSetZeroFirstAndStopAtTheMeasure()
+    {
+        var panel = new GameObject("panel").AddComponent<UIPanel>();
+        var widget = new GameObject("widget").AddComponent<UIWidget>();
+        Util.FadeInSpecific(panel, 0.6f, 0.25f);
+        Util.FadeInSpecific(widget, 0.3f, 0.25f);
+        Assert.Equal(0f, panel.alpha);
+        Assert.Equal(0f, widget.alpha);
+        m_host.Host.RunFrames(3);
+        Assert.Equal(0.6f, panel.alpha);
+        Assert.Equal(0.3f, widget.alpha);
+    }
+
+    [Fact]
+    public void WidgetAndPanelFadeOutsEndAtZeroAndCallBack()
+    {
+        var panel = new GameObject("panel").AddComponent<UIPanel>();
+        var widget = new GameObject("widget").AddComponent<UIWidget>();
+        widget.alpha = 0.7f;
+        Util.FadeOut(panel, 0.25f, Count);
+        Util.FadeOut(widget, 0.25f, Count);
+        m_host.Host.RunFrames(1);
+        Assert.InRange(widget.alpha, 0.01f, 0.69f);
+        m_host.Host.RunFrames(2);
+        Assert.Equal(0f, panel.alpha);
+        Assert.Equal(0f, widget.alpha);
+        Assert.Equal(2, m_calls);
+    }
+
+    [Fact]
+    public void FadesRunInScaledTime()
+    {
+        var sprite = NewSprite(Color.White);
+        m_host.Time.TimeScale = 0f;
+        Util.FadeOut(sprite, 0.25f, Count);
+        m_host.Host.RunFrames(20);
+        Assert.Equal(1f, sprite.Color.A);
+        Assert.Equal(0, m_calls);
+    }
+
+    [Fact]
+    public void ArrowBounceGoesThirtyDownAndBackEverySecondUntilItsObjectIsGone()
+    {
+        var arrow = new GameObject("arrow");
+        arrow.Transform.LocalPosition = new System.Numerics.Vector3(5f, 100f, 2f);
+        var bounce = Util.FtueArrowBounce(arrow);
+        Assert.NotNull(bounce);
+
+        m_host.Host.RunFrames(4);
+        Assert.Equal(70f, arrow.Transform.LocalPosition.Y, 3);
+        m_host.Host.RunFrames(4);
+        Assert.Equal(100f, arrow.Transform.LocalPosition.Y, 3);
+        m_host.Host.RunFrames(4);
+        Assert.Equal(70f, arrow.Transform.LocalPosition.Y, 3);
+        Assert.Equal(5f, arrow.Transform.LocalPosition.X);
+        Assert.True(bounce!.IsActive);
+
+        GameObject.DestroyImmediate(arrow);
+        m_host.Host.RunFrames(2);
+        Assert.False(bounce.IsActive);
+    }
+}
