@@ -77,6 +77,8 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         m_font = new RaylibFont(m_options.FontPath);
         m_drawer = new RaylibDrawer(m_textures, m_font);
         m_builder.TextureLoader = m_textures;
+        // Text laid out by the game (UI labels) is measured with the font that draws it.
+        TextMeasure.Install(m_font);
 
         app.Input.ClipboardReader = static () => Raylib.GetClipboardText_() ?? string.Empty;
         app.Input.ClipboardWriter = static text => Raylib.SetClipboardText(text);
@@ -132,6 +134,7 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         m_disposed = true;
         m_preferences?.Save();
         if (!IsOpen) return;
+        if (ReferenceEquals(TextMeasure.Current, m_font)) TextMeasure.Install(null);
         m_textures?.Dispose();
         m_font?.Dispose();
         Raylib.CloseWindow();

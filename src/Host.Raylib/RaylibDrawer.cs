@@ -16,6 +16,9 @@ internal sealed unsafe class RaylibDrawer
 {
     private const int DiscSegments = 28;
 
+    // How far, as a fraction of the line height, the second stroke of fake bold text is shifted.
+    private const float BoldOffset = 0.04f;
+
     // Text is laid out y-down; this turns it up and flattens the z the glyph quads carry.
     private static readonly Matrix4x4 s_textFlip = Matrix4x4.CreateScale(1f, -1f, 0f);
 
@@ -68,7 +71,7 @@ internal sealed unsafe class RaylibDrawer
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
 
-        for (int i = 0; i < items.Length; i++) DrawItem(in items[i]);
+        for (int i = 0; i < items.Length; i++) DrawItem(in items[i], camera);
 
         Rlgl.DrawRenderBatchActive();
         if (target is not null) Raylib.EndTextureMode();
@@ -86,7 +89,7 @@ internal sealed unsafe class RaylibDrawer
         Rlgl.LoadIdentity();
     }
 
-    private void DrawItem(in DrawItem item)
+    private void DrawItem(in DrawItem item, Camera camera)
     {
         var world = item.World;
         Rlgl.PushMatrix();
@@ -115,8 +118,130 @@ internal sealed unsafe class RaylibDrawer
             case DrawItemKind.MissingSprite:
                 DrawMissing(in item);
                 break;
+            case DrawItemKind.Batch:
+                DrawBatch(in item, camera);
+                break;
         }
         Rlgl.PopMatrix();
+    }
+
+    /// <summary>A batch's triangles and text runs in order, cut to its clip rectangle with the scissor test when it has one.</summary>
+    private void DrawBatch(in DrawItem item, Camera camera)
+    {
+        var batch = item.Batch;
+        if (batch is null || batch.IsEmpty) return;
+        bool clipped = batch.HasClip;
+        if (clipped)
+        {
+            if (!ScissorFor(batch.ClipRect, item.World, camera, out int sx, out int sy, out int sw, out int sh)) return;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(sx, sy, sw, sh);
+        }
+        var vertices = batch.Vertices;
+        foreach (var command in batch.Commands)
+        {
+            if (command.Kind == BatchCommandKind.Text)
+            {
+                DrawRun(in command);
+                continue;
+            }
+            DrawTriangles(vertices.Slice(command.Start, command.Count), command.Texture);
+        }
+        if (clipped)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
+        }
+    }
+
+    private void DrawTriangles(ReadOnlySpan<BatchVertex> vertices, Host.Drawing.Texture? texture)
+    {
+        float tw = 1f, th = 1f;
+        bool bottomUp = false;
+        uint id = Rlgl.GetTextureIdDefault();
+        if (texture is not null && m_textures.TryGet(texture, out var gpu, out bottomUp))
+        {
+            id = gpu.Id;
+            tw = gpu.Width;
+            th = gpu.Height;
+        }
+        else
+        {
+            texture = null;
+        }
+        // Textured triangles go in as quads with the last corner doubled, as raylib's own shapes
+        // do: switching rlgl into triangle mode would give the new draw call the default texture.
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(DrawMode.Quads);
+        for (int i = 0; i + 2 < vertices.Length; i += 3)
+        {
+            Corner(vertices[i], texture is not null, tw, th, bottomUp);
+            Corner(vertices[i + 1], texture is not null, tw, th, bottomUp);
+            Corner(vertices[i + 2], texture is not null, tw, th, bottomUp);
+            Corner(vertices[i + 2], texture is not null, tw, th, bottomUp);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Corner(in BatchVertex v, bool textured, float tw, float th, bool bottomUp)
+    {
+        SetColor(v.Color);
+        if (textured)
+        {
+            float tv = v.Uv.Y / th;
+            Rlgl.TexCoord2f(v.Uv.X / tw, bottomUp ? 1f - tv : tv);
+        }
+        else
+        {
+            Rlgl.TexCoord2f(0f, 0f);
+        }
+        Rlgl.Vertex3f(v.Position.X, v.Position.Y, 0f);
+    }
+
+    /// <summary>One text run; bold is drawn twice, the second a hair to the right.</summary>
+    private void DrawRun(in BatchCommand command)
+    {
+        if (command.Text is null || command.Size <= 0f || command.Color.A <= 0f) return;
+        var tint = RaylibConvert.ToRaylib(command.Color);
+        int passes = command.Bold ? 2 : 1;
+        for (int pass = 0; pass < passes; pass++)
+        {
+            var matrix = s_textFlip * Matrix4x4.CreateTranslation(command.Position.X + pass * command.Size * BoldOffset, command.Position.Y, 0f);
+            Rlgl.PushMatrix();
+            Rlgl.MultMatrixf(&matrix.M11);
+            m_font.DrawRun(command.Text, command.Size, tint);
+            Rlgl.PopMatrix();
+        }
+    }
+
+    /// <summary>The clip rectangle (local to the item) as a scissor box in the target's pixels, inside the camera's viewport.</summary>
+    private static bool ScissorFor(Rect clip, Matrix4x4 world, Camera camera, out int x, out int y, out int w, out int h)
+    {
+        float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
+        Span<Vector2> corners = stackalloc Vector2[]
+        {
+            new(clip.X, clip.Y), new(clip.X, clip.YMax), new(clip.XMax, clip.YMax), new(clip.XMax, clip.Y),
+        };
+        foreach (var c in corners)
+        {
+            var screen = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(c, 0f), world));
+            x0 = MathF.Min(x0, screen.X);
+            y0 = MathF.Min(y0, screen.Y);
+            x1 = MathF.Max(x1, screen.X);
+            y1 = MathF.Max(y1, screen.Y);
+        }
+        var view = camera.PixelRect;
+        x0 = MathF.Max(x0, view.X);
+        y0 = MathF.Max(y0, view.Y);
+        x1 = MathF.Min(x1, view.XMax);
+        y1 = MathF.Min(y1, view.YMax);
+        x = (int)MathF.Round(x0);
+        y = (int)MathF.Round(y0);
+        w = (int)MathF.Round(x1) - x;
+        h = (int)MathF.Round(y1) - y;
+        return w > 0 && h > 0;
     }
 
     private void DrawSprite(in DrawItem item)

@@ -9,14 +9,16 @@ namespace Host.RaylibBackend;
 /// <summary>
 /// The one font all text is drawn with, rasterised once at <see cref="BaseSize"/> pixels with
 /// mipmaps so it scales down cleanly. Each distinct text is split into lines, encoded and
-/// measured once and cached, so steady frames do no text work beyond drawing.
+/// measured once and cached, so steady frames do no text work beyond drawing. It is also the
+/// host's text measurer while the window is open, with the advances the drawing uses.
 /// </summary>
-internal sealed unsafe class RaylibFont : IDisposable
+internal sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
 {
     public const int BaseSize = 48;
     private const int MaxCachedTexts = 2048;
 
     private readonly Dictionary<string, Layout> m_layouts = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, float> m_advances = new();
     private Font m_font;
     private bool m_owned;
 
@@ -64,6 +66,37 @@ internal sealed unsafe class RaylibFont : IDisposable
         }
     }
 
+    /// <summary>Draws one line of text <paramref name="fontSize"/> high with its top-left corner at the origin, y down.</summary>
+    public void DrawRun(string text, float fontSize, Raylib_cs.Color tint)
+    {
+        var layout = GetLayout(text);
+        if (layout.Lines.Length == 0) return;
+        fixed (byte* line = layout.Lines[0])
+            Raylib.DrawTextEx(m_font, (sbyte*)line, Vector2.Zero, fontSize, 0f, tint);
+    }
+
+    /// <summary>The width DrawTextEx gives the text: each glyph's advance (its box's width when it has none), scaled from the font's size.</summary>
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize)
+    {
+        int baseSize = m_font.BaseSize > 0 ? m_font.BaseSize : BaseSize;
+        float width = 0f;
+        foreach (var rune in text.EnumerateRunes()) width += Advance(rune.Value);
+        return width * fontSize / baseSize;
+    }
+
+    private float Advance(int codepoint)
+    {
+        if (m_advances.TryGetValue(codepoint, out float advance)) return advance;
+        int index = Raylib.GetGlyphIndex(m_font, codepoint);
+        if (index >= 0 && index < m_font.GlyphCount)
+        {
+            var glyph = m_font.Glyphs[index];
+            advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : m_font.Recs[index].Width;
+        }
+        m_advances[codepoint] = advance;
+        return advance;
+    }
+
     private Layout GetLayout(string text)
     {
         if (m_layouts.TryGetValue(text, out var layout)) return layout;
@@ -99,6 +132,7 @@ internal sealed unsafe class RaylibFont : IDisposable
         if (m_owned) Raylib.UnloadFont(m_font);
         m_owned = false;
         m_layouts.Clear();
+        m_advances.Clear();
     }
 
     private sealed record Layout(byte[][] Lines, float[] Widths);

@@ -9,7 +9,7 @@ public static class GameEnvelope
     public const int OkStatusCode = 200;
 
     /// <summary>The server's maintenance answer: the envelope with this "status_code".</summary>
-    public const int MaintenanceStatusCode = 503;
+    public const int MaintenanceStatusCode = 10003;
 
     /// <summary>"status_code" of the answer when a route handler throws.</summary>
     public const int HandlerErrorStatusCode = 500;

@@ -122,6 +122,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>();
         var bound = new Uri(addresses!.Addresses.First());
         var baseAddress = new Uri("http://127.0.0.1:" + bound.Port.ToString(CultureInfo.InvariantCulture) + "/");
+        LoginPaths.Register(game, database, baseAddress.Authority);
         ServerLog.Info("local server listening on " + baseAddress + ", data in " + dataDir);
         return new LocalServerHost(app, game, faults, database, dataDir, contentRoot, baseAddress);
     }

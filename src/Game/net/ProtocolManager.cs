@@ -1,5 +1,6 @@
 using System.Reflection;
 using Game.Core;
+using Game.Core.Config;
 using Game.Core.Logging;
 
 namespace Game.Net;
@@ -20,6 +21,10 @@ public sealed partial class ProtocolManager : Singleton<ProtocolManager>
 
     /// <summary>The status that always disconnects, forced or not, and is never reported.</summary>
     public const int STATUS_FORCE_DISCONNECT = 20101;
+
+    public const string URL_LOGIN_AUTH = "v1/login_auth_quillon";
+    public const string URL_LOGIN_AUTH_CACHE = "v1/login_auth_cache";
+    public const string URL_LOGIN_VORN = "v1/user_preauth/login_vorn";
 
     /// <summary>Input lock of transactions whose answer must hold back player input; the channels never change it.</summary>
     public static bool IsLockEvent;
@@ -118,10 +123,7 @@ public sealed partial class ProtocolManager : Singleton<ProtocolManager>
         var channel = manager.GetChannel(_type, _url);
         if (channel is null) return;
 
-        var selection = _inheritanceRequest ? BindingFlags.Public | BindingFlags.Instance : DeclaredFields;
-        var data = channel.CreateData(_type, _url, _requestData, selection, manager.ServerConnectionToken, true, _RefreshRetry);
-        if (data is null) return;
-        channel.EnqueueRequest(data, completion);
+        channel.SendRequest(_type, _url, _requestData, completion, _inheritanceRequest, _RefreshRetry);
     }
 
     /// <summary>
@@ -154,13 +156,9 @@ public sealed partial class ProtocolManager : Singleton<ProtocolManager>
         if (channel is null) return;
         var data = channel.CreateData(E_SERVER_TYPE.LOGIN, url, _requestData, BindingFlags.Public | BindingFlags.Instance, null, false, null);
         if (data is null) return;
-        data.RequestTimeoutTime = Core.Config.GlobalVars.LARGE_REQUEST_TIMEOUT_TIME;
+        data.RequestTimeoutTime = GlobalVars.LARGE_REQUEST_TIMEOUT_TIME;
         channel.EnqueueRequest(data, settled => CompleteLoginRequest(settled, _callback));
     }
-
-    public const string URL_LOGIN_AUTH = "v1/login_auth_quillon";
-    public const string URL_LOGIN_AUTH_CACHE = "v1/login_auth_cache";
-    public const string URL_LOGIN_VORN = "v1/user_preauth/login_vorn";
 
     /// <summary>Sets a channel's base address as given: absolute https, or http to a loopback host. False (logged) when refused.</summary>
     public bool SetServerUrl(E_SERVER_TYPE _type, string? _url)
@@ -256,8 +254,6 @@ public sealed partial class ProtocolManager : Singleton<ProtocolManager>
     public void OnTimeout(string _url, int _elapsed)
     {
     }
-
-    private const BindingFlags DeclaredFields = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.Instance;
 
     private ServerREST? Channel(E_SERVER_TYPE _type) =>
         ServerList is not null && ServerList.TryGetValue(_type, out var channel) ? channel : null;

@@ -15,6 +15,24 @@ public sealed partial class ServerREST
 
     private const string FormContentType = "application/x-www-form-urlencoded";
 
+    /// <summary>Builds a request through <see cref="CreateData(E_SERVER_TYPE, string, object?, bool, Action?)"/> and queues it.</summary>
+    public void SendRequest(E_SERVER_TYPE _type, string _url, object? _request, Action<ServerTransportData>? _callbacks,
+        bool _isInheritance, Action? _RefreshRetry)
+    {
+        var data = CreateData(_type, _url, _request, _isInheritance, _RefreshRetry);
+        if (data is not null) EnqueueRequest(data, _callbacks);
+    }
+
+    /// <summary>
+    /// A record for <see cref="ProtocolManager.SendRequest(E_SERVER_TYPE, string, object?, Action{int, string?}?, bool, bool, Action?)"/>:
+    /// the record's own properties (with <paramref name="_isInheritance"/> also its bases'), the
+    /// session token and "sn".
+    /// </summary>
+    public ServerTransportData? CreateData(E_SERVER_TYPE _type, string _url, object? _request, bool _isInheritance, Action? _RefreshRetry) =>
+        CreateData(_type, _url, _request,
+            _isInheritance ? BindingFlags.Public | BindingFlags.Instance : BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.Instance,
+            ProtocolManager.instance.ServerConnectionToken, true, _RefreshRetry);
+
     /// <summary>
     /// A record ready to queue: the properties of <paramref name="_request"/> that
     /// <paramref name="_selection"/> picks, then "server_connection_token" (when

@@ -56,20 +56,6 @@ public sealed class DrawBatch
         Extend(texture, start, 3);
     }
 
-    /// <summary>
-    /// Adds a rectangle from (x0, y0) to (x1, y1) whose corners take the texture coordinates of
-    /// <paramref name="uv"/> (texture pixels, origin top-left: the rectangle's top edge samples uv's top).
-    /// </summary>
-    public void AddQuad(Texture? texture, float x0, float y0, float x1, float y1, Rect uv, Color color)
-    {
-        var bl = new BatchVertex(new Vector2(x0, y0), new Vector2(uv.X, uv.YMax), color);
-        var tl = new BatchVertex(new Vector2(x0, y1), new Vector2(uv.X, uv.Y), color);
-        var tr = new BatchVertex(new Vector2(x1, y1), new Vector2(uv.XMax, uv.Y), color);
-        var br = new BatchVertex(new Vector2(x1, y0), new Vector2(uv.XMax, uv.YMax), color);
-        AddTriangle(texture, bl, tl, tr);
-        AddTriangle(texture, bl, tr, br);
-    }
-
     /// <summary>Adds a run of text, its line's top-left corner at <paramref name="topLeft"/>; an empty run adds nothing.</summary>
     public void AddText(string text, Vector2 topLeft, float size, Color color, bool bold)
     {

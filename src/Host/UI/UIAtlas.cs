@@ -19,8 +19,6 @@ public sealed class UIAtlas
     /// <summary>The texture; none (or one that failed) makes every sprite draw as a placeholder.</summary>
     public Texture? Texture { get; set; }
 
-    public IEnumerable<string> SpriteNames => m_sprites.Keys;
-
     /// <summary>Adds or replaces a sprite.</summary>
     public void AddSprite(UISpriteData sprite)
     {

@@ -38,6 +38,20 @@ public sealed class UICamera : Component
         return system is not null && system.Raycast(screenPoint, out hit);
     }
 
+    /// <summary>The UI camera asked first: of the enabled ones, the one of highest camera depth.</summary>
+    public static UICamera? Main => CurrentSystem?.MainCamera;
+
+    /// <summary>
+    /// Adds every collider on the layers of <paramref name="layerMask"/> under the screen point,
+    /// seen through this camera, to <paramref name="results"/>, top-most first (by the order of
+    /// <see cref="Raycast"/>, with its rules on clipping and invisible widgets).
+    /// </summary>
+    public void RaycastAll(Vector2 screenPoint, int layerMask, List<UIRaycastHit> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        UISystem.For(App).RaycastAll(this, screenPoint, layerMask, results);
+    }
+
     /// <summary>True when a UI collider is under the screen point.</summary>
     public static bool IsOverUI(Vector2 screenPoint) => Raycast(screenPoint, out _);
 

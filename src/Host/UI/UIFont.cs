@@ -25,8 +25,6 @@ public sealed class UIFont
         m_symbols[symbol] = (atlas, spriteName);
     }
 
-    public bool HasSymbol(string symbol) => m_symbols.ContainsKey(symbol);
-
     public bool TryGetSymbol(string symbol, out UIAtlas atlas, out string spriteName)
     {
         if (m_symbols.TryGetValue(symbol, out var entry))

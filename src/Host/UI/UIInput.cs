@@ -87,7 +87,8 @@ public class UIInput : Component, IUIEventHandler
 
     protected internal override void OnDisable()
     {
-        if (m_selected) IsSelected = false;
+        if (!m_selected) return;
+        IsSelected = false;
         m_selected = false;
         ShowValue();
     }

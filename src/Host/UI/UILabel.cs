@@ -180,10 +180,10 @@ public class UILabel : UIWidget
                 UITextAlignment.Right => r.XMax - line.Width,
                 _ => r.X + (r.Width - line.Width) * 0.5f,
             };
-            foreach (var piece in line.Pieces)
+            foreach (var segment in line.Segments)
             {
-                if (piece.IsSymbol) FillSymbol(geometry, piece, x + piece.X, lineTop, lh, color.A);
-                else geometry.Text(piece.Text, x + piece.X, lineTop, lh, piece.Color?.WithAlpha(color.A) ?? color, piece.Bold);
+                if (segment.IsSymbol) FillSymbol(geometry, segment, x + segment.X, lineTop, lh, color.A);
+                else geometry.Text(segment.Text, x + segment.X, lineTop, lh, segment.Color?.WithAlpha(color.A) ?? color, segment.Bold);
             }
             endX = x + line.Width;
             endTop = lineTop;
@@ -201,15 +201,15 @@ public class UILabel : UIWidget
         }
     }
 
-    private static void FillSymbol(UIGeometry geometry, in UITextLayout.Piece piece, float x, float top, float lh, float alpha)
+    private static void FillSymbol(UIGeometry geometry, in UITextLayout.Segment segment, float x, float top, float lh, float alpha)
     {
-        var texture = piece.Atlas?.Texture;
-        if (piece.Sprite is null || texture is null || texture.Status == TextureStatus.Failed)
+        var texture = segment.Atlas?.Texture;
+        if (segment.Sprite is null || texture is null || texture.Status == TextureStatus.Failed)
         {
-            geometry.Quad(null, x, top - lh, x + piece.Width, top, default, PlaceholderPalette.ColorForKind(piece.Text).WithAlpha(alpha));
+            geometry.Quad(null, x, top - lh, x + segment.Width, top, default, PlaceholderPalette.ColorForKind(segment.Text).WithAlpha(alpha));
             return;
         }
-        geometry.Quad(texture, x, top - lh, x + piece.Width, top, piece.Sprite.Rect, Color.White.WithAlpha(alpha));
+        geometry.Quad(texture, x, top - lh, x + segment.Width, top, segment.Sprite.Rect, Color.White.WithAlpha(alpha));
     }
 
     private void Change<T>(ref T field, T value)

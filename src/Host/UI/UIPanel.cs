@@ -18,7 +18,8 @@ namespace Host.UI;
 /// </summary>
 public sealed class UIPanel : UIRect
 {
-    private static readonly WidgetOrder s_order = new();
+    // A cached delegate: sorting with a comparer object would allocate one every frame.
+    private static readonly Comparison<Entry> s_order = CompareEntries;
 
     private readonly List<Entry> m_widgets = new();
     private readonly UIGeometry m_geometry = new();
@@ -222,12 +223,9 @@ public sealed class UIPanel : UIRect
 
     private readonly record struct Entry(UIWidget Widget, int Index);
 
-    private sealed class WidgetOrder : IComparer<Entry>
+    private static int CompareEntries(Entry a, Entry b)
     {
-        public int Compare(Entry a, Entry b)
-        {
-            int byDepth = a.Widget.Depth.CompareTo(b.Widget.Depth);
-            return byDepth != 0 ? byDepth : a.Index.CompareTo(b.Index);
-        }
+        int byDepth = a.Widget.Depth.CompareTo(b.Widget.Depth);
+        return byDepth != 0 ? byDepth : a.Index.CompareTo(b.Index);
     }
 }

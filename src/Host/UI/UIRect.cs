@@ -88,12 +88,12 @@ public abstract class UIRect : Component
         UpdateTarget(TopAnchor);
 
         GetEdgesInParent(out float left, out float bottom, out float right, out float top);
+        float width = right - left, height = top - bottom;
         Span<Vector3> corners = stackalloc Vector3[4];
         bool l = Side(LeftAnchor, true, corners, ref left);
         bool r = Side(RightAnchor, true, corners, ref right);
         bool b = Side(BottomAnchor, false, corners, ref bottom);
         bool t = Side(TopAnchor, false, corners, ref top);
-        float width = right - left, height = top - bottom;
         if (l && !r) right = left + width;
         if (r && !l) left = right - width;
         if (b && !t) top = bottom + height;

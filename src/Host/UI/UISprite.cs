@@ -38,9 +38,6 @@ public class UISprite : UIWidget
     /// <summary>The atlas's data for <see cref="SpriteName"/>, or null.</summary>
     public UISpriteData? SpriteData => Atlas?.GetSprite(SpriteName);
 
-    /// <summary>True when the sprite has art to draw.</summary>
-    public bool HasArt => SpriteData is not null && Atlas!.Texture is { Status: not TextureStatus.Failed };
-
     /// <summary>The sprite's size in pixels (nothing changes when it has no data).</summary>
     public override void MakePixelPerfect()
     {

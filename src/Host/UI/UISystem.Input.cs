@@ -26,7 +26,7 @@ internal sealed partial class UISystem
         get
         {
             if (EventCamera is { IsDestroyed: false } c && c.IsActiveAndEnabled) return c;
-            return Cameras.Count > 0 ? Cameras[0] : null;
+            return MainCamera;
         }
     }
 

@@ -5,6 +5,20 @@ namespace Host.UI;
 
 internal sealed partial class UISystem
 {
+    public UICamera? MainCamera
+    {
+        get
+        {
+            UICamera? best = null;
+            foreach (var camera in Cameras)
+            {
+                if (camera.IsDestroyed || !camera.IsActiveAndEnabled || !camera.Camera.IsActiveAndEnabled) continue;
+                if (best is null || camera.Camera.Depth > best.Camera.Depth) best = camera;
+            }
+            return best;
+        }
+    }
+
     public bool Raycast(Vector2 screenPoint, out UIRaycastHit hit)
     {
         hit = default;
@@ -31,32 +45,54 @@ internal sealed partial class UISystem
         return false;
     }
 
+    private readonly List<(HitKey Key, UIRaycastHit Hit)> m_hitScratch = new();
+
     private bool RaycastThrough(UICamera camera, Vector2 screenPoint, out UIRaycastHit hit)
     {
         hit = default;
-        int mask = camera.EventMask;
         bool found = false;
         HitKey best = default;
         for (int i = 0; i < Colliders.Count; i++)
         {
-            var collider = Colliders[i];
-            if (collider.IsDestroyed || !collider.IsActiveAndEnabled) continue;
-            var go = collider.GameObject;
-            if ((mask & (1 << go.Layer)) == 0) continue;
-            var world = go.Transform.WorldMatrix;
-            if (!camera.ToLocal(screenPoint, world, collider.Center.Z, out var local) || !collider.ContainsLocal(local)) continue;
-            var widget = go.GetComponent<UIWidget>();
-            if (widget is not null && !widget.IsVisible) continue;
-            var point = Vector3.Transform(local, world);
-            var panel = go.GetComponentInParent<UIPanel>();
-            if (panel is not null && !panel.IsVisible(point)) continue;
-            var key = new HitKey(panel?.Depth ?? 0, widget?.Depth ?? LowestWidgetDepth(go), Level(go.Transform), collider.CreationIndex);
+            if (!TryHit(Colliders[i], camera, camera.EventMask, screenPoint, out var key, out var candidate)) continue;
             if (found && !key.IsAbove(best)) continue;
             found = true;
             best = key;
-            hit = new UIRaycastHit(go, collider, point, camera);
+            hit = candidate;
         }
         return found;
+    }
+
+    /// <summary>Every collider on the layers of <paramref name="layerMask"/> under the point, seen through one camera, top-most first.</summary>
+    public void RaycastAll(UICamera camera, Vector2 screenPoint, int layerMask, List<UIRaycastHit> results)
+    {
+        m_hitScratch.Clear();
+        for (int i = 0; i < Colliders.Count; i++)
+        {
+            if (TryHit(Colliders[i], camera, layerMask, screenPoint, out var key, out var hit)) m_hitScratch.Add((key, hit));
+        }
+        m_hitScratch.Sort(static (a, b) => a.Key.IsAbove(b.Key) ? -1 : b.Key.IsAbove(a.Key) ? 1 : 0);
+        foreach (var (_, hit) in m_hitScratch) results.Add(hit);
+        m_hitScratch.Clear();
+    }
+
+    private static bool TryHit(UICollider collider, UICamera camera, int mask, Vector2 screenPoint, out HitKey key, out UIRaycastHit hit)
+    {
+        key = default;
+        hit = default;
+        if (collider.IsDestroyed || !collider.IsActiveAndEnabled) return false;
+        var go = collider.GameObject;
+        if ((mask & (1 << go.Layer)) == 0) return false;
+        var world = go.Transform.WorldMatrix;
+        if (!camera.ToLocal(screenPoint, world, collider.Center.Z, out var local) || !collider.ContainsLocal(local)) return false;
+        var widget = go.GetComponent<UIWidget>();
+        if (widget is not null && !widget.IsVisible) return false;
+        var point = Vector3.Transform(local, world);
+        var panel = go.GetComponentInParent<UIPanel>();
+        if (panel is not null && !panel.IsVisible(point)) return false;
+        key = new HitKey(panel?.Depth ?? 0, widget?.Depth ?? LowestWidgetDepth(go), Level(go.Transform), collider.CreationIndex);
+        hit = new UIRaycastHit(go, collider, point, camera);
+        return true;
     }
 
     private static int LowestWidgetDepth(GameObject go)

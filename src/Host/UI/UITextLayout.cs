@@ -4,15 +4,15 @@ using Host.Drawing;
 namespace Host.UI;
 
 /// <summary>
-/// A label's text broken into lines of pieces: each piece a run of text in one style, or a
+/// A label's text broken into lines of segments: each segment a run of text in one style, or a
 /// symbol, with its x offset in the line. With a width, lines wrap at spaces; a word wider than
 /// a line is broken between characters; the spaces where a line wraps are dropped.
 /// </summary>
 internal sealed class UITextLayout
 {
-    private readonly StringBuilder m_piece = new();
-    private Style m_pieceStyle;
-    private float m_pieceWidth;
+    private readonly StringBuilder m_segment = new();
+    private Style m_segmentStyle;
+    private float m_segmentWidth;
     private Line m_line = new();
     private float m_x;
     private string m_pending = string.Empty;
@@ -37,8 +37,8 @@ internal sealed class UITextLayout
         Lines.Clear();
         m_line = new Line();
         m_x = 0f;
-        m_piece.Clear();
-        m_pieceWidth = 0f;
+        m_segment.Clear();
+        m_segmentWidth = 0f;
         m_pending = string.Empty;
         m_lineFromWrap = false;
         m_size = size;
@@ -78,9 +78,9 @@ internal sealed class UITextLayout
 
     private bool Wraps => m_maxWidth > 0f;
 
-    private bool LineEmpty => m_line.Pieces.Count == 0 && m_piece.Length == 0;
+    private bool LineEmpty => m_line.Segments.Count == 0 && m_segment.Length == 0;
 
-    private float LineWidth => m_x + m_pieceWidth;
+    private float LineWidth => m_x + m_segmentWidth;
 
     private float Measure(ReadOnlySpan<char> text) => m_measurer.MeasureWidth(text, m_size);
 
@@ -118,8 +118,8 @@ internal sealed class UITextLayout
         float aspect = sprite is { Rect.Height: > 0f } s ? s.Rect.Width / s.Rect.Height : 1f;
         float width = m_size * aspect;
         BeforeItem(width);
-        FlushPiece();
-        m_line.Pieces.Add(new Piece(name, m_x, width, null, false, atlas, sprite, true));
+        FlushSegment();
+        m_line.Segments.Add(new Segment(name, m_x, width, null, false, atlas, sprite, true));
         m_x += width;
     }
 
@@ -148,26 +148,26 @@ internal sealed class UITextLayout
 
     private void Append(string text, Style style, float width)
     {
-        if (m_piece.Length > 0 && !m_pieceStyle.Equals(style)) FlushPiece();
-        m_piece.Append(text);
-        m_pieceStyle = style;
-        m_pieceWidth += width;
+        if (m_segment.Length > 0 && !m_segmentStyle.Equals(style)) FlushSegment();
+        m_segment.Append(text);
+        m_segmentStyle = style;
+        m_segmentWidth += width;
     }
 
-    private void FlushPiece()
+    private void FlushSegment()
     {
-        if (m_piece.Length == 0) return;
-        string text = m_piece.ToString();
+        if (m_segment.Length == 0) return;
+        string text = m_segment.ToString();
         float width = Measure(text);
-        m_line.Pieces.Add(new Piece(text, m_x, width, m_pieceStyle.Color, m_pieceStyle.Bold, null, null, false));
+        m_line.Segments.Add(new Segment(text, m_x, width, m_segmentStyle.Color, m_segmentStyle.Bold, null, null, false));
         m_x += width;
-        m_piece.Clear();
-        m_pieceWidth = 0f;
+        m_segment.Clear();
+        m_segmentWidth = 0f;
     }
 
     private void EndLine(bool byWrap)
     {
-        FlushPiece();
+        FlushSegment();
         m_line.Width = m_x;
         Lines.Add(m_line);
         m_line = new Line();
@@ -186,11 +186,11 @@ internal sealed class UITextLayout
     internal sealed class Line
     {
         public float Width;
-        public readonly List<Piece> Pieces = new();
+        public readonly List<Segment> Segments = new();
     }
 
     /// <summary>A run of text, or (<see cref="IsSymbol"/>) a symbol with its atlas and sprite (none when the atlas lacks it).</summary>
-    internal readonly record struct Piece(string Text, float X, float Width, Color? Color, bool Bold, UIAtlas? Atlas, UISpriteData? Sprite, bool IsSymbol);
+    internal readonly record struct Segment(string Text, float X, float Width, Color? Color, bool Bold, UIAtlas? Atlas, UISpriteData? Sprite, bool IsSymbol);
 
     private readonly record struct Style(Color? Color, bool Bold);
 }

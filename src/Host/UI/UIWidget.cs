@@ -55,7 +55,7 @@ public class UIWidget : UIRect
     public int Depth { get; set; }
 
     /// <summary>The panel that draws this widget: one on its own object, else the nearest above it.</summary>
-    public UIPanel? Panel => GameObject.GetComponent<UIPanel>() ?? GameObject.GetComponentInParent<UIPanel>();
+    public UIPanel? Panel => GameObject.GetComponentInParent<UIPanel>();
 
     public override UIRect? ParentRect => (UIRect?)GameObject.GetComponent<UIPanel>() ?? FindRectAbove(Transform);
 
@@ -72,16 +72,6 @@ public class UIWidget : UIRect
         {
             var o = PivotOffset;
             return new Rect(-o.X * m_width, -o.Y * m_height, m_width, m_height);
-        }
-    }
-
-    /// <summary>The corners in local space (bottom-left, top-left, top-right, bottom-right).</summary>
-    public Vector3[] LocalCorners
-    {
-        get
-        {
-            var r = LocalRect;
-            return new[] { new Vector3(r.X, r.Y, 0f), new Vector3(r.X, r.YMax, 0f), new Vector3(r.XMax, r.YMax, 0f), new Vector3(r.XMax, r.Y, 0f) };
         }
     }
 

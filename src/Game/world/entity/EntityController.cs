@@ -1,26 +1,174 @@
+using System.Numerics;
+using Game.City;
+using Game.Ui;
 using Game.World.Tags;
+using Host.Scene;
 
 namespace Game.World.Entity;
 
 /// <summary>
-/// The hub of one object on the map. Its behaviour lives in optional helper components, each
-/// held in its own field and absent when null.
+/// The hub of one object on the map (building, wall, road, decoration, debris, animal, troop,
+/// defender, citizen, boat, caravan, marker). It holds the entity's identity, its simulation
+/// flags, its stat stores and one field per kind of helper component, absent when null; all
+/// feature behaviour lives in those components, which the hub calls by name in fixed orders.
 /// </summary>
-public partial class EntityController
+public partial class EntityController : Component
 {
-    /// <summary>The kind's configuration.</summary>
-    public EntityConfig? c;
+    /// <summary>Where walking entities enter the map, and towards which they walk off it (iso position).</summary>
+    public static Vector3 SpawnPosition = new(0f, 27f, 0f);
+
+    /// <summary>Tutorial flag of the layout editor, read and cleared when a moved object is put down.</summary>
+    public static bool m_scheduleMapEditorFTUE;
+
+    /// <summary>One-shot tutorial flag of the revolution lesson.</summary>
+    public static bool m_scheduleRevolutionFTUE;
+
+    /// <summary>The owner's player id as the world save writes it; 0 after a reset.</summary>
+    public long initialOwnerId;
+
+    /// <summary>The kind of the entity that summoned this one.</summary>
+    public TagEnum summoningEntityId;
+
+    /// <summary>The entity's unique id; -1 while none is assigned.</summary>
+    public long uniqueId = -1;
+
+    /// <summary>The owning player; set by the factory before the entity is reset.</summary>
+    public PlayerModel? pm;
+
+    /// <summary>True while an interrupting animation plays; the fixed-step tick skips the entity meanwhile.</summary>
+    public bool isInAnimationInterrupt;
+
+    /// <summary>The entity acts in a battle.</summary>
+    public bool attackMode;
+
+    /// <summary>The queued bubble text; empty when none.</summary>
+    public string m_bubbleTextMessage = string.Empty;
+
+    // Unit-class flags, computed once from the kind when the hub is created.
+    public bool m_isAirUnit;
+    public bool m_isAirFighterUnit;
+    public bool m_isBomberUnit;
+    public bool m_isTransportUnit;
+    public bool m_isParatrooperUnit;
+    public bool m_isSingleBattleUnit;
+    public bool m_isHiddenInAttackHistory;
+    private bool m_isRevival;
+    public bool m_isScoutUnit;
+
+    /// <summary>The defender factory or partisan building that spawned this entity.</summary>
+    public EntityController? m_creatingFactory;
+
+    /// <summary>Set once the death sound has played.</summary>
+    public bool m_killedAudioFlag;
+
+    /// <summary>Position, footprint, direction and speed on the iso grid; present when the kind has an iso body.</summary>
+    public IsoBody? isobody;
+
+    /// <summary>The entity's drawing; present when the kind has a display.</summary>
+    public Display? display;
 
     /// <summary>The entity's tag set; present when the kind has tags.</summary>
     public Tag? m_tag;
 
-    public Tag? GetTagComponent() => m_tag;
+    /// <summary>The UI layer above the entity.</summary>
+    public Overlay? m_overlay;
 
-    /// <summary>Whether the entity carries <paramref name="tag"/>; false without a tag component.</summary>
-    public bool HasTag(TagEnum tag) => m_tag != null && m_tag.HasTag(tag);
+    /// <summary>The kind's configuration.</summary>
+    public EntityConfig? c;
 
-    public void AddTag(TagEnum tag) => m_tag?.AddTag(tag);
+    public TagEnum currentDisplayAction;
 
-    /// <summary>Removes a tag; throws when the entity's tag list lacks it (see <see cref="Tag.RemoveTag"/>).</summary>
-    public void RemoveTag(TagEnum tag) => m_tag?.RemoveTag(tag);
+    /// <summary>The particle kinds currently attached.</summary>
+    public List<TagEnum>? m_particleEffectsTracking;
+
+    /// <summary>The number of attackers on this wall; never below 0.</summary>
+    public int m_wallAttackerCount;
+
+    public SLockdown m_Lockdown;
+
+    /// <summary>The level of the troop in a tower.</summary>
+    public int m_towerTroopLevel = 1;
+
+    /// <summary>Present on every entity whose iso body moves.</summary>
+    public GateControlHelper? m_gateControlHelper;
+
+    /// <summary>The nation override below is in force.</summary>
+    public bool m_isNationOverriden;
+
+    public TagEnum m_nationOverride = TagEnum.DEFAULT;
+
+    /// <summary>The cached art set; NULL while none is cached.</summary>
+    public TagEnum m_cachedArtset;
+
+    /// <summary>A bubble text is queued for the next fixed step.</summary>
+    public bool m_fireBubbleText;
+
+    /// <summary>The entity may go back to the pool.</summary>
+    public bool m_isSafeToDismiss;
+
+    /// <summary>A building health regeneration is running.</summary>
+    public bool m_buildingRegenerating;
+
+    // Particle attachments.
+    public GameObject? m_targetedParticle;
+    public GameObject? m_targetedParticleContainer;
+    public GameObject? attachParticleContainer;
+    public GameObject? m_particlePersistentBattleFx;
+
+    /// <summary>Particle objects to stop when the entity's particles are stopped.</summary>
+    public List<GameObject>? m_Particles;
+
+    // Range circles.
+    public GameObject? m_rangeRadiusGraphic;
+    public GameObject? m_minRangeRadiusGraphic;
+    public GameObject? m_damageRangeRadiusGraphic;
+    public GameObject? m_burjHouseRangeRadiusGraphic;
+
+    /// <summary>The class-wide addition counter when the entity last joined the simulation.</summary>
+    public int debugC;
+
+    /// <summary>Called once on the next removal from the simulation, then dropped.</summary>
+    public Action<EntityController>? _onRemoveFromSimulationListener;
+
+    /// <summary>Damage threshold for the next trade-good drop.</summary>
+    public float m_tradeGoodThreshold;
+
+    /// <summary>Real time of the last resource-stolen particle.</summary>
+    public float m_lastResourceStolenParticleTime;
+
+    public TagEnum m_lastResourceStolenParticleType;
+
+    /// <summary>Stolen amount accumulated since the last resource-stolen particle.</summary>
+    public float m_amountStolenParticleCounter;
+
+    /// <summary>Damage per attack that troops currently aim at this entity.</summary>
+    public float troopDamageBeingDoneToMe;
+
+    /// <summary>The target this troop currently attacks.</summary>
+    public EntityController? myCurrentTroopTarget;
+
+    public List<EntityController>? troopsAttackingMe;
+
+    /// <summary>The overlay is to be shown again after a move.</summary>
+    public bool m_reenableOverlay;
+
+    /// <summary>The link to a group parent.</summary>
+    public GroupChild? m_groupChild;
+
+    /// <summary>True while the entity is in the simulation.</summary>
+    public bool InSimulation { get; set; }
+
+    /// <summary>The entity came back to life; cleared by a reset.</summary>
+    public bool IsRevival
+    {
+        get => m_isRevival;
+        set => m_isRevival = value;
+    }
+
+    /// <summary>A lockdown effect on the entity: its particle kind (NULL for none) and the seconds left.</summary>
+    public struct SLockdown
+    {
+        public TagEnum type;
+        public float duration;
+    }
 }

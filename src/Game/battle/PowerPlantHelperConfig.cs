@@ -1,0 +1,13 @@
+// Generated declaration of an entity component configuration record; its reader is completed by hand with the component.
+using Game.Core.Config;
+
+namespace Game.Battle;
+
+/// <summary>An entity kind's configuration from its component element "powerPlantHelper".</summary>
+public sealed partial class PowerPlantHelperConfig
+{
+    /// <summary>Reads the kind's component element "powerPlantHelper".</summary>
+    public PowerPlantHelperConfig(BXmlNode node)
+    {
+    }
+}

@@ -1,0 +1,27 @@
+// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.Net;
+using Game.World.Entity;
+
+namespace Game.Battle;
+
+/// <summary>An entity's helper component, held in <see cref="EntityController.m_treaty"/>.</summary>
+public sealed partial class TreatyHelper
+{
+    private readonly EntityController ec;
+
+    private TreatyHelper(EntityController ec) => this.ec = ec;
+
+    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
+    public static bool IsBuilt => false;
+
+    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
+    public static TreatyHelper? Create(EntityController ec) => IsBuilt ? new TreatyHelper(ec) : null;
+
+    public EntityController Entity => ec;
+
+    // The operations the hub calls; only a built component runs them.
+    public void Reset() { }
+    public void RenderTick() { }
+    public void LoadObject(MapObjectBase? mapObject, Dictionary<string, long>? wonder) { }
+    public void SaveDataTo(MapObjectData? record) { }
+}

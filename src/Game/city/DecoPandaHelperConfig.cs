@@ -1,0 +1,13 @@
+// Generated declaration of an entity component configuration record; its reader is completed by hand with the component.
+using Game.Core.Config;
+
+namespace Game.City;
+
+/// <summary>An entity kind's configuration from its component element "decoPandaHelper".</summary>
+public sealed partial class DecoPandaHelperConfig
+{
+    /// <summary>Reads the kind's component element "decoPandaHelper".</summary>
+    public DecoPandaHelperConfig(BXmlNode node)
+    {
+    }
+}

@@ -1,0 +1,20 @@
+// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.World.Entity;
+
+namespace Game.City;
+
+/// <summary>An entity's helper component, held in <see cref="EntityController.m_expansionDisplay"/>.</summary>
+public sealed partial class ExpansionDisplayHelper
+{
+    private readonly EntityController ec;
+
+    private ExpansionDisplayHelper(EntityController ec) => this.ec = ec;
+
+    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
+    public static bool IsBuilt => false;
+
+    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
+    public static ExpansionDisplayHelper? Create(EntityController ec) => IsBuilt ? new ExpansionDisplayHelper(ec) : null;
+
+    public EntityController Entity => ec;
+}

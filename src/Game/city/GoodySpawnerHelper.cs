@@ -1,0 +1,26 @@
+// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.Net;
+using Game.World.Entity;
+
+namespace Game.City;
+
+/// <summary>An entity's helper component, held in <see cref="EntityController.m_goodySpawner"/>.</summary>
+public sealed partial class GoodySpawnerHelper
+{
+    private readonly EntityController ec;
+
+    private GoodySpawnerHelper(EntityController ec) => this.ec = ec;
+
+    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
+    public static bool IsBuilt => false;
+
+    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
+    public static GoodySpawnerHelper? Create(EntityController ec) => IsBuilt ? new GoodySpawnerHelper(ec) : null;
+
+    public EntityController Entity => ec;
+
+    // The operations the hub calls; only a built component runs them.
+    public void Reset() { }
+    public void LoadObject(MapObjectBase? mapObject) { }
+    public void SaveDataTo(MapObjectData? record) { }
+}

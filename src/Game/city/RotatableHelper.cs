@@ -1,0 +1,24 @@
+// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.World.Entity;
+using Game.World.Tags;
+
+namespace Game.City;
+
+/// <summary>An entity's helper component, held in <see cref="EntityController.m_rotatableHelper"/>.</summary>
+public sealed partial class RotatableHelper
+{
+    private readonly EntityController ec;
+
+    private RotatableHelper(EntityController ec) => this.ec = ec;
+
+    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
+    public static bool IsBuilt => false;
+
+    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
+    public static RotatableHelper? Create(EntityController ec) => IsBuilt ? new RotatableHelper(ec) : null;
+
+    public EntityController Entity => ec;
+
+    // The operations the hub calls; only a built component runs them.
+    public void LoadObject(TagEnum orientation) { }
+}

@@ -1,0 +1,28 @@
+// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.Net;
+using Game.World.Entity;
+
+namespace Game.City;
+
+/// <summary>An entity's helper component, held in <see cref="EntityController.m_vault"/>.</summary>
+public sealed partial class VaultHelper
+{
+    private readonly EntityController ec;
+
+    private VaultHelper(EntityController ec) => this.ec = ec;
+
+    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
+    public static bool IsBuilt => false;
+
+    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
+    public static VaultHelper? Create(EntityController ec) => IsBuilt ? new VaultHelper(ec) : null;
+
+    public EntityController Entity => ec;
+
+    // The operations the hub calls; only a built component runs them.
+    public void Reset() { }
+    public void OnRemovedFromSimulation() { }
+    public void SimTick() { }
+    public void LoadObject(MapObjectBase? mapObject, string userVault) { }
+    public void SaveDataTo(MapObjectData? record) { }
+}

@@ -1,0 +1,31 @@
+// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.Net;
+using Game.World.Entity;
+
+namespace Game.City;
+
+/// <summary>An entity's helper component, held in <see cref="EntityController.m_wonder"/>.</summary>
+public sealed partial class WonderHelper
+{
+    private readonly EntityController ec;
+
+    private WonderHelper(EntityController ec) => this.ec = ec;
+
+    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
+    public static bool IsBuilt => false;
+
+    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
+    public static WonderHelper? Create(EntityController ec) => IsBuilt ? new WonderHelper(ec) : null;
+
+    public EntityController Entity => ec;
+
+    // The operations the hub calls; only a built component runs them.
+    public void Reset() { }
+    public void SimTick() { }
+    public void RenderTick() { }
+    public void UpdateDisplay() { }
+    public void OnAddedToSimulation() { }
+    public void OnRemovedFromSimulation() { }
+    public void LoadObject(MapObjectBase? mapObject, Dictionary<string, long>? wonder) { }
+    public void SaveDataTo(MapObjectData? record) { }
+}

@@ -1,0 +1,13 @@
+// Generated declaration of an entity component configuration record; its reader is completed by hand with the component.
+using Game.Core.Config;
+
+namespace Game.Meta;
+
+/// <summary>An entity kind's configuration from its component element "inventoryCategoryHelper".</summary>
+public sealed partial class InventoryCategoryHelperConfig
+{
+    /// <summary>Reads the kind's component element "inventoryCategoryHelper".</summary>
+    public InventoryCategoryHelperConfig(BXmlNode node)
+    {
+    }
+}

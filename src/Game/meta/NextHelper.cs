@@ -1,0 +1,20 @@
+// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.World.Entity;
+
+namespace Game.Meta;
+
+/// <summary>An entity's helper component, held in <see cref="EntityController.m_next"/>.</summary>
+public sealed partial class NextHelper
+{
+    private readonly EntityController ec;
+
+    private NextHelper(EntityController ec) => this.ec = ec;
+
+    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
+    public static bool IsBuilt => false;
+
+    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
+    public static NextHelper? Create(EntityController ec) => IsBuilt ? new NextHelper(ec) : null;
+
+    public EntityController Entity => ec;
+}

@@ -1,0 +1,82 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Game.Core.Logging;
+
+namespace Game.Net;
+
+/// <summary>
+/// The common shape of a server transaction: the request record it sends and the response record
+/// read from its answer's data text. One object serves one request and lives while its completion
+/// is pending.
+/// </summary>
+public abstract class ProtocolBase<TRequest, TResponse>
+    where TRequest : new()
+    where TResponse : class
+{
+    /// <summary>The client's status for an answer whose data text cannot be read into the response record.</summary>
+    public const int STATUS_UNREADABLE_DATA = -4;
+
+    // Member names match exactly and case-sensitively; unknown members are dropped, missing ones
+    // keep the record's defaults, read-only properties are never set.
+    private static readonly JsonSerializerOptions s_options = new()
+    {
+        PropertyNameCaseInsensitive = false,
+        IncludeFields = true,
+        NumberHandling = JsonNumberHandling.AllowReadingFromString,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
+        MaxDepth = 64,
+    };
+
+    /// <summary>The request record.</summary>
+    public TRequest Request { get; protected set; } = new();
+
+    /// <summary>The response record of the answer; null until the answer arrives and when it had no data.</summary>
+    public TResponse? Response { get; protected set; }
+
+    /// <summary>
+    /// Reads <paramref name="_data"/> into <see cref="Response"/> when it is not empty. An answer
+    /// whose data cannot be read leaves <see cref="Response"/> null, logs the fault and turns
+    /// <paramref name="_status"/> into <see cref="STATUS_UNREADABLE_DATA"/>, so the caller is still
+    /// called back with a failure and releases what it holds.
+    /// </summary>
+    protected int ReadResponse(int _status, string? _data)
+    {
+        Response = null;
+        if (string.IsNullOrEmpty(_data)) return _status;
+        if (TryRead(_data, out TResponse? response, out string error))
+        {
+            Response = response;
+            return _status;
+        }
+        Report.LogError("[ERROR] " + GetType().Name + ": the answer's data cannot be read as " + typeof(TResponse).Name + ": " + error);
+        return STATUS_UNREADABLE_DATA;
+    }
+
+    /// <summary>Reads a JSON text into a record by the wire rules; false with the reason when it cannot.</summary>
+    public static bool TryRead<T>(string? _json, out T? _record, out string _error)
+    {
+        _record = default;
+        _error = string.Empty;
+        if (string.IsNullOrEmpty(_json))
+        {
+            _error = "no data";
+            return false;
+        }
+        try
+        {
+            _record = JsonSerializer.Deserialize<T>(_json, s_options);
+            if (_record is null)
+            {
+                _error = "the data is null";
+                return false;
+            }
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
+        {
+            // The message names the fault and its position, never the data itself.
+            _error = e.GetType().Name + ": " + e.Message;
+            return false;
+        }
+    }
+}

@@ -1,0 +1,16 @@
+namespace Game.Net;
+
+/// <summary>The fields both login-auth requests share.</summary>
+public class RequestLoginAuthBase
+{
+    public int server_version { get; set; }
+
+    public string platform { get; set; } = string.Empty;
+
+    /// <summary>Fills the shared fields: server version 1 and the platform name.</summary>
+    public void CreateAuthBase()
+    {
+        server_version = 1;
+        platform = OperatingSystem.IsIOS() ? "iPhone" : "Android";
+    }
+}

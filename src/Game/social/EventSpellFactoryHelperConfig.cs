@@ -1,0 +1,13 @@
+// Generated declaration of an entity component configuration record; its reader is completed by hand with the component.
+using Game.Core.Config;
+
+namespace Game.Social;
+
+/// <summary>An entity kind's configuration from its component element "eventSpellFactoryHelper".</summary>
+public sealed partial class EventSpellFactoryHelperConfig
+{
+    /// <summary>Reads the kind's component element "eventSpellFactoryHelper".</summary>
+    public EventSpellFactoryHelperConfig(BXmlNode node)
+    {
+    }
+}

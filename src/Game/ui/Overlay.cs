@@ -1,0 +1,26 @@
+// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.World.Entity;
+using Host.Scene;
+
+namespace Game.Ui;
+
+/// <summary>The UI layer above an entity: bars, bubbles and the pointer icon. Held in <see cref="EntityController.m_overlay"/>.</summary>
+public sealed partial class Overlay
+{
+    private readonly EntityController ec;
+
+    private Overlay(EntityController ec) => this.ec = ec;
+
+    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
+    public static bool IsBuilt => false;
+
+    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
+    public static Overlay? Create(EntityController ec) => IsBuilt ? new Overlay(ec) : null;
+
+    public EntityController Entity => ec;
+
+    // The operations the hub calls; only a built component runs them.
+    public void Reset() { }
+    public void OnRemovedFromSimulation() { }
+    public void addGuitarPick(GameObject? guitarPick) { }
+}

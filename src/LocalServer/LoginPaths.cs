@@ -1,0 +1,105 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer;
+
+/// <summary>
+/// The login channel's "v1/login_auth_quillon" and "v1/login_auth_cache", below its "/login/"
+/// base. A platform identity (the SDK's custom text, or the cached platform uid) maps to one player
+/// in the database, created on its first login; every login hands out a fresh session token and
+/// names this server's own host for the game, chat and world-war channels.
+/// </summary>
+internal static class LoginPaths
+{
+    public const string LoginBase = "/login/";
+    public const string LoginAuthPath = LoginBase + "v1/login_auth_quillon";
+    public const string LoginAuthCachePath = LoginBase + "v1/login_auth_cache";
+
+    private const int BadRequestStatusCode = 400;
+    private const int MaxIdentityLength = 128;
+
+    private const string CreateAccountsTable = """
+        CREATE TABLE IF NOT EXISTS platform_accounts (
+            platform_uid TEXT PRIMARY KEY,
+            user_id INTEGER NOT NULL REFERENCES players(id)
+        )
+        """;
+
+    /// <param name="host">This server's host and port, as the client's channels name it.</param>
+    public static void Register(GamePathHandler game, ServerDatabase database, string host)
+    {
+        using (var connection = database.OpenConnection())
+        using (var command = connection.CreateCommand())
+        {
+            command.CommandText = CreateAccountsTable;
+            command.ExecuteNonQuery();
+        }
+        game.Map(LoginAuthPath, request => Login(database, host, request.Field("sdkCustom")));
+        game.Map(LoginAuthCachePath, request => Login(database, host, request.Field("cached_platform_uid")));
+    }
+
+    private static object Login(ServerDatabase database, string host, string? identity)
+    {
+        if (string.IsNullOrWhiteSpace(identity) || identity.Length > MaxIdentityLength)
+        {
+            ServerLog.Warning("login without a usable platform identity");
+            return new GameAnswer(BadRequestStatusCode, null);
+        }
+
+        long userId = FindOrCreatePlayer(database, identity);
+        ServerLog.Info("login of user " + userId.ToString(CultureInfo.InvariantCulture));
+        return new Dictionary<string, object?>
+        {
+            ["user_id"] = userId,
+            ["platform_uid"] = identity,
+            ["openUserId"] = identity,
+            ["server_connection_token"] = Convert.ToHexString(RandomNumberGenerator.GetBytes(16)).ToLowerInvariant(),
+            ["server_address"] = host,
+            ["chat_server_address"] = host,
+            ["worldwar_server_address"] = host,
+            ["processed_duplicate_login"] = false,
+        };
+    }
+
+    private static long FindOrCreatePlayer(ServerDatabase database, string identity)
+    {
+        using var connection = database.OpenConnection();
+        using var transaction = connection.BeginTransaction(deferred: false);
+        long? found = FindPlayer(connection, transaction, identity);
+        if (found is long existing)
+        {
+            transaction.Commit();
+            return existing;
+        }
+
+        long userId;
+        using (var insert = connection.CreateCommand())
+        {
+            insert.Transaction = transaction;
+            insert.CommandText = "INSERT INTO players (created_at) VALUES ($created_at); SELECT last_insert_rowid();";
+            insert.Parameters.AddWithValue("$created_at", DateTime.UtcNow.ToString("o", CultureInfo.InvariantCulture));
+            userId = Convert.ToInt64(insert.ExecuteScalar(), CultureInfo.InvariantCulture);
+        }
+        using (var link = connection.CreateCommand())
+        {
+            link.Transaction = transaction;
+            link.CommandText = "INSERT INTO platform_accounts (platform_uid, user_id) VALUES ($uid, $user_id)";
+            link.Parameters.AddWithValue("$uid", identity);
+            link.Parameters.AddWithValue("$user_id", userId);
+            link.ExecuteNonQuery();
+        }
+        transaction.Commit();
+        return userId;
+    }
+
+    private static long? FindPlayer(SqliteConnection connection, SqliteTransaction transaction, string identity)
+    {
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = "SELECT user_id FROM platform_accounts WHERE platform_uid = $uid";
+        command.Parameters.AddWithValue("$uid", identity);
+        object? value = command.ExecuteScalar();
+        return value is null or DBNull ? null : Convert.ToInt64(value, CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,219 @@
+using System.Reflection;
+using Game.City;
+using Game.Core;
+using Game.Core.Config;
+using Game.Tests.Tags;
+using Game.World.Entity;
+using Game.World.Tags;
+using Host.Logging;
+
+namespace Game.Tests.Entity;
+
+public sealed class EntityConfigTests : IDisposable
+{
+    private readonly GameConfig? m_previousConfig = Main.gameConfig;
+
+    public EntityConfigTests()
+    {
+        TagEnumParser.Init();
+    }
+
+    public void Dispose() => Main.gameConfig = m_previousConfig;
+
+    private static Dictionary<TagEnum, EntityConfig> Read(string entities) =>
+        EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + entities + "</entities>"));
+
+    [Theory]
+    [InlineData("displayNameID='12'", 12, 12)]
+    [InlineData("displayNameID='12' displayNamePluralID='0'", 12, 12)]
+    [InlineData("displayNameID='12' displayNamePluralID='13'", 12, 13)]
+    [InlineData("displayNamePluralID='13'", 0, 13)]
+    [InlineData("displayNameID='twelve'", 0, 0)]
+    public void ThePluralNameFallsBackToTheDisplayName(string attributes, int name, int plural)
+    {
+        var config = Read("<entity id='house' " + attributes + "/>")[TagEnum.house];
+
+        Assert.Equal(TagEnum.house, config.tag);
+        Assert.Equal((name, plural), (config.displayNameID, config.displayNamePluralID));
+    }
+
+    [Fact]
+    public void ComponentsOfSeveralTypesGiveTheirRecords()
+    {
+        var config = Read(
+            "<entity id='wall' displayNameID='5'><components>" +
+            "<component type='Tags' value='building|wall'/>" +
+            "<component type='IsoBody'/>" +
+            "<component type='Display'/>" +
+            "<component type='ExtraXML'><lines><line/><line/></lines></component>" +
+            "<component type='EntityController'>" +
+            "<upgradeHelper/><wallHelper/><healthBarHelper/><councilChambersHelper/><guitarPickHelper/>" +
+            "<garrisonedHelper/><generalSkillHelper/><bastionHelper/>" +
+            "</component></components></entity>")[TagEnum.wall];
+
+        Assert.True(config.tagConfig!.HasTag(TagEnum.wall));
+        Assert.NotNull(config.isoBodyConfig);
+        Assert.NotNull(config.displayConfig);
+        Assert.Equal(2, config.extraXMLConfig!.lines.Count);
+        Assert.NotNull(config.upgradeHelperConfig);
+        Assert.True(config.wallHelperConfig);
+        Assert.True(config.HasHealthBar);
+        Assert.NotNull(config.councilChambersHelperConfig);
+        Assert.True(config.guitarPickHelperConfig.IsNotNull);
+        Assert.NotNull(config.garrisonedDefenderHelperConfig);
+        Assert.NotNull(config.generalSkill);
+        Assert.NotNull(config.bastionConfig);
+
+        Assert.False(config.gateHelperConfig);
+        Assert.Null(config.troopHelperConfig);
+        Assert.Null(config.descriptionHelperConfig);
+        Assert.Null(config.marketDataHelperConfig);
+    }
+
+    [Fact]
+    public void AKindWithoutComponentsHasNone()
+    {
+        var config = Read("<entity id='house'/>")[TagEnum.house];
+
+        Assert.Null(config.tagConfig);
+        Assert.Null(config.isoBodyConfig);
+        Assert.Null(config.displayConfig);
+        Assert.Null(config.extraXMLConfig);
+        Assert.False(config.HasHealthBar);
+        Assert.False(config.guitarPickHelperConfig.IsNotNull);
+    }
+
+    [Fact]
+    public void EveryComponentElementSetsItsField()
+    {
+        var config = Read(EntityDocuments.KindWithEveryComponent("house"))[TagEnum.house];
+
+        var unset = ComponentFields()
+            .Where(f => f.Name is not ("marketDataHelperConfig" or "eventPresentWorkshopV2HelperConfig"))
+            .Where(f => IsDefault(f.GetValue(config)))
+            .Select(f => f.Name)
+            .ToList();
+        Assert.Empty(unset);
+        Assert.True(config.HasHealthBar);
+    }
+
+    [Fact]
+    public void TheDescriptionReadsItsAttributesWithDefaults()
+    {
+        var full = Read(EntityDocuments.Kind("house",
+            "<descriptionHelper displayNameID='1' displayNameColorTop='ff0000' displayNameColorBottom='00ff00' textID='2' " +
+            "strengthDescID='3' weaknessDescID='4' altDisplayNameID='5'>" +
+            "<displayName nameID='10' textID='20'/><displayName nameID='11'/><displayName textID='22'/>" +
+            "</descriptionHelper>"))[TagEnum.house].descriptionHelperConfig!;
+        var empty = Read(EntityDocuments.Kind("house", "<descriptionHelper/>"))[TagEnum.house].descriptionHelperConfig!;
+
+        Assert.Equal((1, "ff0000", "00ff00", 2, 3, 4, 5),
+            (full.displayNameID, full.displayNameColorTop, full.displayNameColorBottom, full.descriptionID,
+             full.strengthDescID, full.weaknessDescID, full.altDisplayNameID));
+        Assert.Equal(new[] { 10, 11, 0 }, full.displayNamesIDs);
+        Assert.Equal(new[] { 20, 22 }, full.descriptionIDs);
+
+        Assert.Equal((0, "", "", 0, 0, 0, 0),
+            (empty.displayNameID, empty.displayNameColorTop, empty.displayNameColorBottom, empty.descriptionID,
+             empty.strengthDescID, empty.weaknessDescID, empty.altDisplayNameID));
+        Assert.Empty(empty.displayNamesIDs);
+        Assert.Empty(empty.descriptionIDs);
+    }
+
+    [Fact]
+    public void UnknownComponentTypesAndElementsAreLoggedAndSkipped()
+    {
+        using var log = new LogCapture();
+
+        var config = Read(
+            "<entity id='house'><components>" +
+            "<component type='Sparkles'/>" +
+            "<component type='EntityController'><sparkleHelper/><wallHelper/></component>" +
+            "<component type='Tags' value='house'/>" +
+            "</components></entity>")[TagEnum.house];
+
+        Assert.True(config.wallHelperConfig);
+        Assert.True(config.tagConfig!.HasTag(TagEnum.house));
+        var warnings = log.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message).ToList();
+        Assert.Contains(warnings, m => m.Contains("Sparkles", StringComparison.Ordinal) && m.Contains("house", StringComparison.Ordinal));
+        Assert.Contains(warnings, m => m.Contains("sparkleHelper", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void LaterRecordsAndElementsReplaceEarlierOnes()
+    {
+        var configs = Read(
+            "<entity id='house' displayNameID='1'/>" +
+            EntityDocuments.Kind("wall", "<descriptionHelper displayNameID='7'/><descriptionHelper displayNameID='8'/>") +
+            "<entity id='house' displayNameID='2'/>");
+
+        Assert.Equal(2, configs.Count);
+        Assert.Equal(2, configs[TagEnum.house].displayNameID);
+        Assert.Equal(8, configs[TagEnum.wall].descriptionHelperConfig!.displayNameID);
+    }
+
+    [Fact]
+    public void GetFindsTheLoadedKindOnly()
+    {
+        Main.gameConfig = null;
+        Assert.Null(EntityConfig.Get(TagEnum.house));
+
+        var config = new GameConfig();
+        config.entities = Read("<entity id='house'/><entity id='NULL'/>");
+        Main.gameConfig = config;
+
+        Assert.Same(config.entities[TagEnum.house], EntityConfig.Get(TagEnum.house));
+        Assert.Null(EntityConfig.Get(TagEnum.wall));
+        Assert.Null(EntityConfig.Get(TagEnum.NULL));
+    }
+
+    [Fact]
+    public void AnUpgradeConfigurationWithoutLevelOneGivesNoMarketData()
+    {
+        var config = Read(EntityDocuments.Kind("house", "<upgradeHelper/>"))[TagEnum.house];
+
+        Assert.NotNull(config.upgradeHelperConfig);
+        Assert.False(config.upgradeHelperConfig!.TryGetUpgradeConfigLevel(1, out _));
+        Assert.Null(config.marketDataHelperConfig);
+    }
+
+    [Fact]
+    public void MarketDataComesFromLevelOneAndItsFirstCost()
+    {
+        var level1 = new UpgradeConfig { level = 1, time = 2.5f, numCitizens = 3 };
+        level1.persistentCostDeltas.Add(DeltaConfig.Get(TagEnum.GOLD, 400));
+        level1.persistentCostDeltas.Add(DeltaConfig.Get(TagEnum.FOOD, 900));
+        var config = new EntityConfig();
+
+        config.InitMarketDataHelper(level1);
+
+        var market = config.marketDataHelperConfig!;
+        Assert.Equal((3, TagEnum.GOLD, 400, 150f),
+            (market.GetNumRequiredCitizens(), market.GetCostType(), market.GetCostAmount(), market.GetBuildTime()));
+    }
+
+    [Fact]
+    public void ALevelWithoutACostIsFree()
+    {
+        var config = new EntityConfig();
+
+        config.InitMarketDataHelper(new UpgradeConfig { time = 1f });
+
+        Assert.Equal((TagEnum.NULL, 0, 60f),
+            (config.marketDataHelperConfig!.GetCostType(), config.marketDataHelperConfig.GetCostAmount(), config.marketDataHelperConfig.GetBuildTime()));
+    }
+
+    private static IEnumerable<FieldInfo> ComponentFields()
+    {
+        var own = new HashSet<string> { "extraXMLConfig", "tag", "displayNameID", "displayNamePluralID", "HasHealthBar", "isoBodyConfig", "displayConfig", "tagConfig" };
+        return typeof(EntityConfig).GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => !own.Contains(f.Name));
+    }
+
+    private static bool IsDefault(object? value) => value switch
+    {
+        null => true,
+        bool b => !b,
+        GuitarPickHelperConfig pick => !pick.IsNotNull,
+        _ => false,
+    };
+}

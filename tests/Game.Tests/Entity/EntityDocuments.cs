@@ -1,0 +1,58 @@
+using Game.Core.Config;
+using Game.Tests.Config;
+
+namespace Game.Tests.Entity;
+
+/// <summary>Entity sections written as text XML and passed through the binary form the client downloads.</summary>
+internal static class EntityDocuments
+{
+    /// <summary>Every component element name of the configuration format.</summary>
+    public static readonly string[] AllComponentElements = (
+        "actionIconHelper activationHelper ageDisplayHelper allianceGateHelper ammoBarHelper archiveHelper " +
+        "armoryHelper bastionHelper boostHelper buildingHelper cannonHelper caravanHelper caravanLootHelper " +
+        "citizenHelper citizenHomeHelper coalitionHelper consumableInventory coordinateDamageHelper " +
+        "councilChambersHelper damageHelper debrisHelper debrisSpawnerHelper decoBuildingHelper decoFlagHelper " +
+        "decoPandaHelper decorationHelper decoyTrapHelper decoyTroopHelper defenderFactoryHelper descriptionHelper " +
+        "displayCollectionHelper doDamageAoEHelper donatedDefendersHelper donatedTroopsMarkerHelper " +
+        "draggablePlacementHelper draggablePurchaseHelper droneAOOHelper droneFactoryHelper embassyHelper " +
+        "emissaryGuardHelper emissaryHelper entityColorHelper eventBuildingHelper eventDonateBuildingHelper " +
+        "eventGeneralBuildingHelper eventPresentWorkshopHelper eventSpellFactoryHelper expandSelectionHelper " +
+        "expansionDisplayHelper expansionHelper expeditionBoatHelper faunaHelper ftueHelper garrisonedHelper " +
+        "gateHelper gatherableHelper generalArmyMarkerHelper generalDefenderHelper generalHelper generalSkillHelper " +
+        "goldMineHelper goodyCampHelper goodyHutHelper goodySpawnerHelper gravestoneHelper gridCodeExclusionHelper " +
+        "groupHelper guitarPickHelper harvestHelper healHelper healthBarHelper huntableHelper huntableSpawnerHelper " +
+        "inventoryCategoryHelper itemHelper landingBoatHelper leagueBoatHelper leagueDockHelper libraryHelper " +
+        "mercenaryArmyMarkerHelper mongolGeneralHelper multidropHelper museumHelper nationSelecterHelper nextHelper " +
+        "ninjaCampHelper parliamentHelper partisanHelper portHelper powerPlantHelper purchasedCollectibleHelper " +
+        "purchasedResourceHelper qxUIScaleHelper reinforcementHelper replaceOnBuiltHelper resourceContainerHelper " +
+        "roadHelper roadLootHelper roadUpgradeHelper rotatableHelper rotatingShooterHelper serverHarvestHelper " +
+        "shipmentHelper specialDealHelper spellFactoryHelper spellMarkerHelper spellResearchHelper stashableHelper " +
+        "summonArmyMarkerHelper tendHelper terraCottaArmyMarkerHelper terraCottaCampHelper threatHelper tilesetHelper " +
+        "tollCollectorHelper tollHelper townHallHelper tradeGoodContainerHelper tradeHelper trapHelper " +
+        "travelingMerchantDebrisHelper travelingMerchantHelper treatyHelper troopCampHelper troopContainerHelper " +
+        "troopDamageReductionHelper troopFactoryHelper troopHelper troopSpellContainerHelper troopZoneHelper " +
+        "universityHelper upgradeHelper vaultHelper wallHelper wonderHelper worldWarLootHelper worldWarPlanHelper")
+        .Split(' ');
+
+    /// <summary>The "entity" elements of a document whose root holds <paramref name="entitiesSection"/>.</summary>
+    public static BXmlNodeIterator Entities(string entitiesSection) =>
+        Load("<root>" + entitiesSection + "</root>").Root.FindChild("entities").FindChildren("entity");
+
+    /// <summary>One kind whose only component is an "EntityController" element holding <paramref name="helpers"/>.</summary>
+    public static string Kind(string id, string helpers) =>
+        "<entity id='" + id + "'><components><component type='EntityController'>" + helpers + "</component></components></entity>";
+
+    /// <summary>A kind configured with every component of the format.</summary>
+    public static string KindWithEveryComponent(string id) =>
+        Kind(id, string.Concat(AllComponentElements.Select(e => "<" + e + "/>")));
+
+    private static BXmlDocument Load(string xml)
+    {
+        var written = XmlDocuments.Parse(xml);
+        using var bytes = new MemoryStream();
+        written.Save(bytes, compressStringIDs: true);
+        var read = new BXmlDocument();
+        Assert.True(read.Load(new MemoryStream(bytes.ToArray())));
+        return read;
+    }
+}

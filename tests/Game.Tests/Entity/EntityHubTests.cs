@@ -1,0 +1,127 @@
+using System.Reflection;
+using Game.World.Entity;
+using Game.World.Tags;
+
+namespace Game.Tests.Entity;
+
+public sealed class EntityHubTests
+{
+    public EntityHubTests()
+    {
+        TagEnumParser.Init();
+    }
+
+    private static EntityConfig ReadKind(string entity) =>
+        EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + entity + "</entities>")).Values.Single();
+
+    // Parts the hub makes outside the configured helper list (always, or from its own set-ups).
+    private static readonly HashSet<string> s_madeElsewhere = new() { "isobody", "display", "m_overlay", "m_gateControlHelper", "m_groupChild", "m_selectedInfo" };
+
+    private static IEnumerable<FieldInfo> HelperFields() =>
+        typeof(EntityController).GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .Where(f => !s_madeElsewhere.Contains(f.Name) && f.FieldType.GetProperty("IsBuilt", BindingFlags.Public | BindingFlags.Static) != null);
+
+    [Fact]
+    public void ComponentsThatAreNotBuiltLeaveTheirFieldsEmpty()
+    {
+        var hub = new EntityController { c = ReadKind(EntityDocuments.KindWithEveryComponent("house")) };
+
+        hub.CreateHelpers();
+
+        var fields = HelperFields().ToList();
+        Assert.Equal(128, fields.Count);
+        foreach (var field in fields)
+        {
+            var built = (bool)field.FieldType.GetProperty("IsBuilt")!.GetValue(null)!;
+            Assert.Equal(built, field.GetValue(hub) != null);
+        }
+        Assert.Null(hub.m_upgrade);
+        Assert.Null(hub.m_guitarPickHelper);
+        Assert.Null(hub.m_tileset);
+    }
+
+    [Fact]
+    public void AHubWithoutConfigurationMakesNoComponents()
+    {
+        var hub = new EntityController();
+
+        hub.CreateHelpers();
+
+        Assert.All(HelperFields(), f => Assert.Null(f.GetValue(hub)));
+    }
+
+    [Fact]
+    public void ForwardingWithoutComponentsDoesNothing()
+    {
+        var hub = new EntityController();
+
+        hub.UpdateNonPersistentStats(true);
+        hub.SetNonPersistentItemStats(2);
+        hub.RemoveNonPersistentStats();
+        hub.OnSoftReset();
+        hub.UpdatePositionAndWorldGrid(1f, 2f, 3f);
+        hub.ResetPosition();
+        hub.AddTag(TagEnum.house);
+
+        Assert.False(hub.HasTag(TagEnum.house));
+        Assert.False(hub.Moves());
+        Assert.Null(hub.GetOwnerPlayerId());
+    }
+
+    [Fact]
+    public void ResourcesGoToTheEntitysStats()
+    {
+        var hub = new EntityController();
+
+        hub.SetResource(TagEnum.GOLD, 100);
+        hub.AddResource(TagEnum.GOLD, 20);
+        hub.RemoveResource(TagEnum.GOLD, 50);
+
+        Assert.Equal(70, hub.GetStats().Get(TagEnum.GOLD));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void SettingAttackModeAlwaysSwitchesItOn(bool onOff)
+    {
+        var hub = new EntityController();
+
+        hub.SetAttackMode(onOff);
+
+        Assert.True(hub.IsInAttackMode);
+    }
+
+    [Fact]
+    public void AttackModeInitSwitchesItOn()
+    {
+        var hub = new EntityController();
+        Assert.False(hub.IsInAttackMode);
+
+        hub.OnAttackModeInit();
+
+        Assert.True(hub.attackMode);
+    }
+
+    [Fact]
+    public void PauseTakesTheEntityOutOfTheTickAndBack()
+    {
+        var hub = new EntityController { InSimulation = true };
+
+        hub.Pause(true);
+        Assert.False(hub.InSimulation);
+        hub.Pause(false);
+        Assert.True(hub.InSimulation);
+    }
+
+    [Fact]
+    public void TheCreatingFactoryIsKept()
+    {
+        var factory = new EntityController();
+        var hub = new EntityController();
+
+        hub.SetCreatingFactory(factory);
+
+        Assert.Same(factory, hub.GetCreatingFactory());
+    }
+}

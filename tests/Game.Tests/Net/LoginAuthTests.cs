@@ -1,0 +1,145 @@
+using Game.Core.Config;
+using Game.Net;
+using Game.Net.Sdk;
+
+namespace Game.Tests.Net;
+
+public sealed class LoginAuthTests : NetTestBase
+{
+    private readonly List<float> m_fullStateLogins = new();
+
+    public LoginAuthTests()
+    {
+        QuillonAndroidManager.ResetBridge();
+        ProtocolLoginAuth.StartFullStateLogin = wait => m_fullStateLogins.Add(wait);
+    }
+
+    public override void Dispose()
+    {
+        ProtocolLoginAuth.StartFullStateLogin = null;
+        QuillonAndroidManager.ResetBridge();
+        base.Dispose();
+    }
+
+    private static string Success(string host = Host, bool duplicate = false) =>
+        "{\"user_id\":501,\"platform_uid\":\"pu\",\"openUserId\":\"ou\",\"server_connection_token\":\"tok-unit-1\","
+        + "\"server_address\":\"" + host + "\",\"chat_server_address\":\"" + host + "\",\"worldwar_server_address\":\"" + host + "\","
+        + "\"processed_duplicate_login\":" + (duplicate ? "true" : "false") + "}";
+
+    private ProtocolLoginAuth StartLogin()
+    {
+        var login = new ProtocolLoginAuth();
+        Main.initCoroutines.StartCoroutine(login.StartLoginAuth(0));
+        Step(2);
+        return login;
+    }
+
+    private int SentTo(string url) => Transport.Requests.Count(r => r.Path(LoginBase) == url);
+
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, 3f)]
+    public void SuccessSetsThePlayerTheTokenAndTheThreeChannels(bool duplicate, float wait)
+    {
+        Manager.SetServerUrl(E_SERVER_TYPE.GAME, "http://127.0.0.1:1/plx/");
+        StartLogin();
+        Assert.Equal(1, SentTo(ProtocolManager.URL_LOGIN_AUTH));
+        Assert.False(Transport.Last.Fields.ContainsKey("server_connection_token"));
+        Transport.AnswerStatus(200, data: Success(duplicate: duplicate));
+
+        Assert.Equal(501, Main.UserId);
+        Assert.Equal("pu", Main.PlatformUID);
+        Assert.Equal("tok-unit-1", Manager.ServerConnectionToken);
+        Assert.Equal(GameBase, Manager.GetServerUrl(E_SERVER_TYPE.GAME));
+        Assert.Equal(ChatBase, Manager.GetServerUrl(E_SERVER_TYPE.CHAT));
+        Assert.Equal(WorldWarBase, Manager.GetServerUrl(E_SERVER_TYPE.WORLD_WAR));
+        Assert.Equal(new[] { wait }, m_fullStateLogins);
+        Assert.DoesNotContain("tok-unit-1", Log.All, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("{\"user_id\":501,\"server_connection_token\":\"t\",\"server_address\":\"evil.example.net\",\"chat_server_address\":\"127.0.0.1:9\",\"worldwar_server_address\":\"127.0.0.1:9\"}")]
+    [InlineData("{\"user_id\":501,\"server_address\":\"127.0.0.1:9\",\"chat_server_address\":\"127.0.0.1:9\",\"worldwar_server_address\":\"127.0.0.1:9\"}")]
+    [InlineData("{\"user_id\":\"x\"}")]
+    public void SuccessThatCannotStartASessionIsALoginFailure(string data)
+    {
+        StartLogin();
+        Transport.AnswerStatus(200, data: data);
+
+        Assert.Empty(m_fullStateLogins);
+        Assert.True(string.IsNullOrEmpty(Manager.ServerConnectionToken));
+        Assert.True(Windows.IsConfirmPopupShown);
+        Assert.Equal(Pre("error_login_auth"), Windows.confirmBody);
+        Assert.True(GlobalVars.inPersistenceError);
+    }
+
+    [Theory]
+    [InlineData(5000, 4.75, 5.5)]
+    [InlineData(int.MaxValue, 59.5, 60.75)]
+    [InlineData(-5, 0, 0.5)]
+    public void TryLaterSendsTheCachedLoginAfterTheBoundedDelay(int retryDelay, double notYet, double sent)
+    {
+        StartLogin();
+        Transport.AnswerStatus(ProtocolLoginAuth.STATUS_TRY_LATER, data:
+            "{\"retry_delay\":" + retryDelay.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            + ",\"cached_platform_uid\":\"cpu\",\"cache_auth_token\":\"cat\",\"cached_platform_adult\":1}");
+
+        if (notYet > 0)
+        {
+            Wait(notYet);
+            Assert.Equal(0, SentTo(ProtocolManager.URL_LOGIN_AUTH_CACHE));
+        }
+        Wait(sent - notYet);
+        Assert.Equal(1, SentTo(ProtocolManager.URL_LOGIN_AUTH_CACHE));
+        Assert.Equal(E_LOGIN_STATE.AUTH_CACHE, ProtocolManager.LoginState);
+        Assert.Equal("cpu", Transport.Last.Fields["cached_platform_uid"]);
+        Assert.Equal("1", Transport.Last.Fields["cached_platform_adult"]);
+
+        // The cached login's answer comes back to the same callback.
+        Transport.AnswerStatus(200, data: Success());
+        Assert.Equal("tok-unit-1", Manager.ServerConnectionToken);
+        Assert.Single(m_fullStateLogins);
+    }
+
+    [Fact]
+    public void TimeOutsRetryThreeTimesThenAskAndCountAgain()
+    {
+        StartLogin();
+        for (int i = 1; i <= 3; i++)
+        {
+            Transport.AnswerStatus(ProtocolLoginAuth.STATUS_TIMEOUT);
+            Wait(3.5);
+            Assert.Equal(i + 1, SentTo(ProtocolManager.URL_LOGIN_AUTH));
+        }
+        Transport.AnswerStatus(ProtocolLoginAuth.STATUS_TIMEOUT);
+        Wait(3.5);
+        Assert.Equal(4, SentTo(ProtocolManager.URL_LOGIN_AUTH));
+        Assert.Equal(Pre("error_connection_title"), Windows.confirmTitle);
+
+        Windows.CloseConfirmPopup(true);
+        Wait(3.5);
+        Assert.Equal(5, SentTo(ProtocolManager.URL_LOGIN_AUTH));
+        Transport.AnswerStatus(ProtocolLoginAuth.STATUS_TIMEOUT);
+        Wait(3.5);
+        Assert.Equal(6, SentTo(ProtocolManager.URL_LOGIN_AUTH));
+    }
+
+    [Fact]
+    public void SecondStartDuringALoginShowsTheLoginFailedPopupWithoutAMessageHeld()
+    {
+        StartLogin();
+        Main.initCoroutines.StartCoroutine(new ProtocolLoginAuth().StartLoginAuth(0));
+        Step(2);
+        Assert.Equal(1, SentTo(ProtocolManager.URL_LOGIN_AUTH));
+        Assert.Equal(Pre("login_failed_title"), Windows.confirmTitle);
+    }
+
+    [Fact]
+    public void UnknownStatusOffersOnlyToQuit()
+    {
+        StartLogin();
+        Transport.AnswerStatus(404);
+        Assert.Equal(Pre("asset_bundle_downloader_Error") + " - ( 404 )", Windows.confirmTitle);
+        Assert.True(GlobalVars.inPersistenceError);
+    }
+}

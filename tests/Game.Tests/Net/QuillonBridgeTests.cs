@@ -1,0 +1,126 @@
+using Game.Net;
+using Game.Net.Sdk;
+using Host.Scene;
+
+namespace Game.Tests.Net;
+
+public sealed class QuillonBridgeTests : NetTestBase
+{
+    private readonly RecordingQuillonSdk m_sdk = new();
+    private readonly GameObject m_carrier;
+
+    public QuillonBridgeTests()
+    {
+        QuillonAndroidManager.ResetBridge();
+        m_carrier = new GameObject("PlatformManager");
+        m_carrier.AddComponent<QuillonAndroidManager>();
+        QuillonAndroidManager.UseSdk(m_sdk);
+    }
+
+    public override void Dispose()
+    {
+        QuillonAndroidManager.ResetBridge();
+        GameObject.DestroyImmediate(m_carrier);
+        base.Dispose();
+    }
+
+    [Fact]
+    public void CheckLoginTakesTheFieldsAndRunsTheCompletionOnce()
+    {
+        m_carrier.SendMessage("OnSetChannelID", "A");
+        int runs = 0;
+        QuillonAndroidManager.Login(() => runs++);
+        Assert.Equal(new[] { "Login" }, m_sdk.Methods);
+
+        m_carrier.SendMessage("OnCheckLogin", "A||B||C");
+        Assert.Equal(("A", "B", "C"), (QuillonAndroidManager.PlatformID, QuillonAndroidManager.sdkCustom, QuillonAndroidManager.DeviceIMEI));
+        Assert.Equal("A||B||C", ProtocolManager.LoginSplitMessage);
+
+        m_carrier.SendMessage("OnCheckLogin", "A||B||C");
+        Assert.Equal(1, runs);
+        Assert.Empty(Log.Errors);
+    }
+
+    [Theory]
+    [InlineData("A||B")]
+    [InlineData("single")]
+    [InlineData(null)]
+    public void ShortCheckLoginIsARefusedLogin(string? message)
+    {
+        int runs = 0;
+        QuillonAndroidManager.Login(() => runs++);
+        m_carrier.SendMessage("OnCheckLogin", message);
+
+        Assert.Equal(0, runs);
+        Assert.Equal(string.Empty, QuillonAndroidManager.PlatformID);
+        Assert.Contains(Log.Errors, e => e.Contains("OnCheckLogin", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("OnLogoutComplete")]
+    [InlineData("OnPurchaseComplete")]
+    public void CodeThatIsNoNumberIsLoggedAndChangesNothing(string message)
+    {
+        var results = new List<E_LHSTATUSCODE>();
+        QuillonAndroidManager.m_OnPurchaseComplete = results.Add;
+        QuillonAndroidManager.ChangeState(QuillonAndroidManager.MAIN_FLAG);
+
+        m_carrier.SendMessage(message, "letters");
+
+        Assert.Empty(results);
+        Assert.Equal(QUILLON_STATE.MAIN_STATE, QuillonAndroidManager.State);
+        Assert.Contains(Log.Errors, e => e.Contains("parse result failed", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void PurchaseResultReachesTheCallbackOnce()
+    {
+        var results = new List<E_LHSTATUSCODE>();
+        QuillonAndroidManager.m_OnPurchaseComplete = results.Add;
+        m_carrier.SendMessage("OnPurchaseComplete", "17");
+        m_carrier.SendMessage("OnPurchaseComplete", "17");
+        Assert.Equal(new[] { E_LHSTATUSCODE.LH_PAY_COMPLETE }, results);
+    }
+
+    [Fact]
+    public void MainStateRefreshesTheSupportFlagsEveryTime()
+    {
+        m_sdk.Flags["isSupportLogout"] = true;
+        QuillonAndroidManager.ChangeState("main");
+        QuillonAndroidManager.ChangeState("main");
+        Assert.True(QuillonAndroidManager.IsSupportLogout);
+        Assert.False(QuillonAndroidManager.IsSupportBBS);
+        Assert.Equal(2, m_sdk.Methods.Count(m => m == "isSupportUserCenter"));
+    }
+
+    [Fact]
+    public void CheckLoginInTheGameSoftResetsOnTheNextFixedStep()
+    {
+        QuillonAndroidManager.ChangeState("main");
+        m_carrier.SendMessage("OnCheckLogin", "A||B||C");
+        Assert.Equal(QUILLON_STATE.LOGIN_STATE, QuillonAndroidManager.State);
+        Assert.Equal(E_KEEP_ALIVE_STATE.DISCONNECTED, ProtocolKeepAlive.LAST_RESPONSE_STATE);
+        Assert.False(SoftResetRan && Game.Core.Logging.Report.isDebugBuild);
+        Core.Host.RunFixedSteps(2);
+        Assert.True(SoftResetRan);
+    }
+
+    [Fact]
+    public void DesktopStandInAnswersOnALaterFrameWithTheGuestIdentity()
+    {
+        QuillonAndroidManager.UseSdk(null);
+        DesktopQuillonSdk.Install(m_carrier);
+        int runs = 0;
+        QuillonAndroidManager.Login(() => runs++);
+        Assert.Equal(0, runs);
+
+        Core.Host.RunFrames(2);
+        Assert.Equal(1, runs);
+        string installId = Core.Host.App.Device!.InstallId;
+        Assert.Equal(DesktopQuillonSdk.PlatformId, QuillonAndroidManager.PlatformID);
+        Assert.Equal(DesktopQuillonSdk.GuestIdentity(installId), QuillonAndroidManager.sdkCustom);
+        Assert.DoesNotContain(installId, QuillonAndroidManager.sdkCustom, StringComparison.Ordinal);
+        Assert.Equal(installId, QuillonAndroidManager.DeviceIMEI);
+        Assert.DoesNotContain(installId, Log.All, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Host.Scene;
+using Host.UI;
+
+namespace Host.Tests.UI;
+
+public class UIAnimationTests
+{
+    private sealed class Receiver : Component
+    {
+        public readonly List<string> Calls = new();
+
+        public void Hit(string argument) => Calls.Add("Hit:" + argument);
+
+        public void Done() => Calls.Add("Done");
+    }
+
+    private static (UIAnimation Animation, Receiver Receiver, GameObject Child) Setup(UIScene ui)
+    {
+        var go = ui.NewObject("Animated");
+        var child = ui.NewObject("Child", go.Transform);
+        var receiver = go.AddComponent<Receiver>();
+        var animation = go.AddComponent<UIAnimation>();
+        var slide = new UIAnimationClip("slide");
+        slide.AddCurve("Child", "localPosition.x").AddKey(0f, 0f).AddKey(0.5f, 100f);
+        slide.AddEvent(new UIAnimationEvent(0f, "Hit", "start"));
+        slide.AddEvent(new UIAnimationEvent(0.5f, "Done"));
+        animation.AddClip(slide);
+        var spin = new UIAnimationClip("spin") { Wrap = UIAnimationWrap.Loop };
+        spin.AddCurve("", "localEulerAngles.z").AddKey(0f, 0f).AddKey(1f, 360f);
+        animation.AddClip(spin);
+        return (animation, receiver, child);
+    }
+
+    [Fact]
+    public void AClipPlaysByNameWritesItsCurvesAndSendsItsEventsOnce()
+    {
+        using var ui = new UIScene();
+        var (animation, receiver, child) = Setup(ui);
+
+        Assert.True(animation.Play("slide"));
+        ui.Frames(15);
+        Assert.InRange(child.Transform.LocalPosition.X, 40f, 60f);
+        ui.Frames(30);
+
+        Assert.Equal(100f, child.Transform.LocalPosition.X);
+        Assert.Equal(new[] { "Hit:start", "Done" }, receiver.Calls);
+        Assert.False(animation.IsPlaying);
+    }
+
+    [Fact]
+    public void JumpingToTheEndAndSamplingShowsTheLastPoseAndStopKeepsIt()
+    {
+        using var ui = new UIScene();
+        var (animation, receiver, child) = Setup(ui);
+
+        animation.Play("slide");
+        animation["slide"]!.NormalizedTime = 1f;
+        animation.Sample();
+        animation.Stop();
+        ui.Frames(5);
+
+        Assert.Equal(100f, child.Transform.LocalPosition.X);
+        Assert.Empty(receiver.Calls);
+        Assert.Equal(0f, animation["slide"]!.Time);
+    }
+
+    [Fact]
+    public void PlayingAClipStopsTheOthersOfItsLayerAndAQueuedOneFollows()
+    {
+        using var ui = new UIScene();
+        var (animation, _, _) = Setup(ui);
+        animation.Play("spin");
+
+        animation.Play("slide");
+        Assert.False(animation.IsPlayingClip("spin"));
+
+        animation.PlayQueued("spin");
+        ui.Frames(40);
+        Assert.True(animation.IsPlayingClip("spin"));
+        Assert.False(animation.IsPlayingClip("slide"));
+    }
+
+    [Fact]
+    public void ALoopingClipWrapsAroundAndAnUnknownNameIsRefused()
+    {
+        using var log = new Platform.LogCapture();
+        using var ui = new UIScene();
+        var (animation, _, _) = Setup(ui);
+
+        animation.Play("spin");
+        ui.Frames(90);
+
+        Assert.True(animation.IsPlayingClip("spin"));
+        Assert.InRange(animation["spin"]!.Time, 0.4f, 0.6f);
+        Assert.False(animation.Play("nope"));
+        Assert.Contains(log.Messages(Logging.LogLevel.Warning), m => m.Contains("nope", StringComparison.Ordinal));
+    }
+}

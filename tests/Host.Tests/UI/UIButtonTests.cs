@@ -1,0 +1,125 @@
+using System.Numerics;
+using Host.UI;
+
+namespace Host.Tests.UI;
+
+public class UIButtonTests
+{
+    [Theory]
+    [InlineData(0f, 0f, 1)]
+    [InlineData(90f, 30f, 1)]
+    [InlineData(300f, 0f, 0)]
+    [InlineData(0f, 60f, 0)]
+    public void AClickIsAPressAndAReleaseOnTheButton(float releaseX, float releaseY, int clicks)
+    {
+        using var ui = new UIScene();
+        var button = ui.AddButton("Ok", new Vector3(0f, 0f, 0f));
+        int clicked = 0;
+        button.Clicked = () => clicked++;
+        ui.Frames();
+
+        ui.Tap(UIScene.Screen(0f, 0f), UIScene.Screen(releaseX, releaseY));
+
+        Assert.Equal(clicks, clicked);
+    }
+
+    [Fact]
+    public void ATouchThatBeginsOffTheButtonNeverClicksIt()
+    {
+        using var ui = new UIScene();
+        var button = ui.AddButton("Ok", new Vector3(0f, 0f, 0f));
+        int clicked = 0;
+        button.Clicked = () => clicked++;
+        ui.Frames();
+
+        ui.Press(UIScene.Screen(300f, 0f));
+        ui.Move(UIScene.Screen(0f, 0f));
+        ui.Release(UIScene.Screen(0f, 0f));
+        ui.Frames(4);
+
+        Assert.Equal(0, clicked);
+    }
+
+    [Fact]
+    public void TheLookFollowsThePressAndADraggedOffFingerShowsTheNormalLook()
+    {
+        using var ui = new UIScene();
+        var button = ui.AddButton("Ok", new Vector3(0f, 0f, 0f));
+        var sprite = (UISprite)button.TargetWidget!;
+        ui.Frames();
+        Assert.Equal((UIButtonState.Normal, "ButtonGreen"), (button.State, sprite.SpriteName));
+
+        ui.Press(UIScene.Screen(0f, 0f));
+        ui.Frames();
+        Assert.Equal((UIButtonState.Pressed, "ButtonGreenDOWN"), (button.State, sprite.SpriteName));
+
+        ui.Move(UIScene.Screen(400f, 0f));
+        ui.Frames();
+        Assert.Equal((UIButtonState.Normal, "ButtonGreen"), (button.State, sprite.SpriteName));
+
+        ui.Move(UIScene.Screen(10f, 0f));
+        ui.Frames();
+        Assert.Equal(UIButtonState.Pressed, button.State);
+
+        ui.Release(UIScene.Screen(10f, 0f));
+        ui.Frames(20);
+        Assert.Equal((UIButtonState.Normal, "ButtonGreen"), (button.State, sprite.SpriteName));
+        Assert.Equal(button.DefaultColor, sprite.Color);
+    }
+
+    [Fact]
+    public void ADisabledButtonShowsItsDisabledLookAndNothingOnItIsClicked()
+    {
+        using var ui = new UIScene();
+        var button = ui.AddButton("Ok", new Vector3(0f, 0f, 0f));
+        int clicked = 0, listened = 0;
+        button.Clicked = () => clicked++;
+        UIEventListener.Get(button.GameObject).Clicked = () => listened++;
+        ui.Frames();
+
+        button.IsEnabled = false;
+        ui.Tap(UIScene.Screen(0f, 0f));
+
+        Assert.Equal((0, 0), (clicked, listened));
+        Assert.False(button.IsEnabled);
+        Assert.Equal((UIButtonState.Disabled, "ButtonDEAD"), (button.State, ((UISprite)button.TargetWidget!).SpriteName));
+        Assert.Equal(button.DisabledColor, button.TargetWidget!.Color);
+
+        button.IsEnabled = true;
+        ui.Tap(UIScene.Screen(0f, 0f));
+        Assert.Equal((1, 1), (clicked, listened));
+    }
+
+    [Fact]
+    public void SettingTheNormalSpriteShowsItAtOnceOnlyInTheNormalState()
+    {
+        using var ui = new UIScene();
+        var button = ui.AddButton("Ok", new Vector3(0f, 0f, 0f));
+        var sprite = (UISprite)button.TargetWidget!;
+        ui.Frames();
+
+        button.NormalSprite = "ButtonRed";
+        Assert.Equal("ButtonRed", sprite.SpriteName);
+
+        button.SetState(UIButtonState.Pressed, true);
+        button.NormalSprite = "ButtonAqua";
+        Assert.Equal("ButtonGreenDOWN", sprite.SpriteName);
+    }
+
+    [Fact]
+    public void AThrowingClickHandlerIsLoggedAndTheOthersStillRun()
+    {
+        using var log = new Platform.LogCapture();
+        using var ui = new UIScene();
+        var button = ui.AddButton("Ok", new Vector3(0f, 0f, 0f));
+        int clicked = 0;
+        button.Clicked = () => throw new InvalidOperationException("boom");
+        button.Clicked += () => clicked++;
+        ui.Frames();
+
+        ui.Tap(UIScene.Screen(0f, 0f));
+
+        Assert.Equal(1, clicked);
+        Assert.Contains(log.Messages(Logging.LogLevel.Error), m => m.Contains("boom", StringComparison.Ordinal));
+    }
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Host.Drawing;
+using Host.UI;
+
+namespace Host.Tests.UI;
+
+public class UIDrawTests
+{
+    private static DrawList Build(UIScene ui) => new DrawListBuilder().Build(ui.Host.App.Scene);
+
+    private static UIAtlas Atlas()
+    {
+        var atlas = new UIAtlas("shared", Texture.FromPixels("shared", 64, 64, new byte[64 * 64 * 4]));
+        atlas.AddSprite(new UISpriteData("frame", new Rect(0f, 0f, 30f, 30f), 10, 10, 10, 10));
+        atlas.AddSprite(new UISpriteData("bar", new Rect(32f, 0f, 32f, 16f)));
+        return atlas;
+    }
+
+    [Fact]
+    public void PanelsDrawByDepthAndTheirWidgetsByDepthThenHierarchy()
+    {
+        using var ui = new UIScene();
+        var popup = ui.NewObject("Popup", ui.Root.Transform).AddComponent<UIPanel>();
+        popup.Depth = 5;
+        ui.AddWidget<UISprite>("popupBack", 10, 10, parent: popup.Transform).SpriteName = "p";
+        foreach (var (name, depth) in new[] { ("b", 2), ("a", 1), ("c", 2) })
+            ui.AddWidget<UISprite>(name, 10, 10, depth: depth).SpriteName = name;
+        ui.Panel.GameObject.Transform.LocalPosition = new Vector3(0f, 0f, -3f);
+
+        var items = Build(ui).Items.ToArray();
+
+        // The popup's depth wins over the nearer z of the other panel.
+        Assert.Equal(new[] { "Panel", "Popup" }, items.Select(i => i.Renderer.Name));
+        // Each placeholder quad is six vertices in its name's colour.
+        var vertices = items[0].Batch!.Vertices;
+        var colors = new[] { vertices[0].Color, vertices[6].Color, vertices[12].Color };
+        var expected = new[] { "a", "b", "c" }.Select(n => PlaceholderPalette.ColorForKind(n)).ToArray();
+        Assert.Equal(expected, colors);
+    }
+
+    [Fact]
+    public void AClippingPanelCutsItsBatchToItsRegionAndNestedPanelsToBoth()
+    {
+        using var ui = new UIScene();
+        ui.Panel.Clipping = UIClipping.Clip;
+        ui.Panel.ClipRegion = new Vector4(0f, 0f, 200f, 100f);
+        var inner = ui.NewObject("Inner", position: new Vector3(50f, 0f, 0f)).AddComponent<UIPanel>();
+        inner.Clipping = UIClipping.Clip;
+        inner.ClipRegion = new Vector4(0f, 0f, 200f, 200f);
+        ui.AddWidget<UISprite>("s", 10, 10).SpriteName = "s";
+        ui.AddWidget<UISprite>("t", 10, 10, parent: inner.Transform).SpriteName = "t";
+
+        Build(ui);
+
+        Assert.Equal(new Rect(-100f, -50f, 200f, 100f), ui.Panel.LastBatch!.ClipRect);
+        // Inner's own region is (-100..100, -100..100) in its space; the outer one is (-150..50, -50..50) there.
+        Assert.Equal(new Rect(-100f, -50f, 150f, 100f), inner.LastBatch!.ClipRect);
+    }
+
+    [Fact]
+    public void ASlicedSpriteKeepsItsBordersAndSkipsTheMiddleWhenAsked()
+    {
+        using var ui = new UIScene();
+        var atlas = Atlas();
+        var sprite = ui.AddWidget<UISprite>("frame", 100, 60);
+        sprite.Pivot = UIPivot.BottomLeft;
+        sprite.Atlas = atlas;
+        sprite.SpriteName = "frame";
+        sprite.Type = UISpriteType.Sliced;
+
+        Build(ui);
+        var vertices = ui.Panel.LastBatch!.Vertices.ToArray();
+        Assert.Equal(9 * 6, vertices.Length);
+        var xs = vertices.Select(v => v.Position.X).Distinct().OrderBy(x => x).ToArray();
+        var us = vertices.Select(v => v.Uv.X).Distinct().OrderBy(u => u).ToArray();
+        Assert.Equal(new[] { 0f, 10f, 90f, 100f }, xs);
+        Assert.Equal(new[] { 0f, 10f, 20f, 30f }, us);
+
+        sprite.FillCenter = false;
+        Build(ui);
+        Assert.Equal(8 * 6, ui.Panel.LastBatch!.Vertices.Length);
+    }
+
+    [Theory]
+    [InlineData(UIFillDirection.Horizontal, false, 0f, 50f, 0f, 40f)]
+    [InlineData(UIFillDirection.Horizontal, true, 50f, 100f, 0f, 40f)]
+    [InlineData(UIFillDirection.Vertical, false, 0f, 100f, 0f, 20f)]
+    [InlineData(UIFillDirection.Vertical, true, 0f, 100f, 20f, 40f)]
+    public void AFilledSpriteDrawsItsShare(UIFillDirection direction, bool invert, float x0, float x1, float y0, float y1)
+    {
+        using var ui = new UIScene();
+        var sprite = ui.AddWidget<UISprite>("bar", 100, 40);
+        sprite.Pivot = UIPivot.BottomLeft;
+        sprite.Atlas = Atlas();
+        sprite.SpriteName = "bar";
+        sprite.Type = UISpriteType.Filled;
+        sprite.FillDirection = direction;
+        sprite.Invert = invert;
+        sprite.FillAmount = 0.5f;
+
+        Build(ui);
+
+        var v = ui.Panel.LastBatch!.Vertices.ToArray();
+        Assert.Equal((x0, x1), (v.Min(p => p.Position.X), v.Max(p => p.Position.X)));
+        Assert.Equal((y0, y1), (v.Min(p => p.Position.Y), v.Max(p => p.Position.Y)));
+    }
+
+    [Fact]
+    public void ARadialFillSweepsClockwiseFromTwelveOClock()
+    {
+        using var ui = new UIScene();
+        var ring = ui.AddWidget<UISprite>("ring", 100, 100);
+        ring.SpriteName = "ring";
+        ring.Type = UISpriteType.Filled;
+        ring.FillDirection = UIFillDirection.Radial360;
+        ring.FillAmount = 0.25f;
+
+        Build(ui);
+
+        // A quarter: from the top centre past the top-right corner to the right centre, two triangles.
+        var v = ui.Panel.LastBatch!.Vertices.ToArray();
+        Assert.Equal(6, v.Length);
+        Assert.All(v, p => Assert.True(p.Position.X >= -0.001f && p.Position.Y >= -0.001f));
+        Assert.Contains(v, p => Vector2.Distance(p.Position, new Vector2(50f, 50f)) < 0.01f);
+    }
+
+    [Fact]
+    public void SpritesWithoutArtDrawFlatInAColourOfTheirName()
+    {
+        using var ui = new UIScene();
+        var sprite = ui.AddWidget<UISprite>("s", 10, 10);
+        sprite.SpriteName = "ButtonGreen";
+        sprite.Color = new Color(1f, 1f, 1f, 0.5f);
+
+        Build(ui);
+
+        var command = Assert.Single(ui.Panel.LastBatch!.Commands.ToArray());
+        Assert.Null(command.Texture);
+        Assert.Equal(PlaceholderPalette.ColorForKind("ButtonGreen").WithAlpha(0.5f), ui.Panel.LastBatch!.Vertices[0].Color);
+    }
+
+    [Fact]
+    public void ASteadyStateDrawOfAWindowAllocatesNothing()
+    {
+        using var ui = new UIScene();
+        var atlas = Atlas();
+        for (int i = 0; i < 20; i++)
+        {
+            var sprite = ui.AddWidget<UISprite>("s" + i, 50, 30, new Vector3(i * 3f, 0f, 0f), i % 4);
+            sprite.Atlas = atlas;
+            sprite.SpriteName = i % 2 == 0 ? "frame" : "missing";
+            sprite.Type = i % 3 == 0 ? UISpriteType.Sliced : UISpriteType.Simple;
+            var label = ui.AddWidget<UILabel>("l" + i, 200, 40, depth: i % 3, parent: sprite.Transform);
+            label.Text = "[FF0000]Gold[-] " + i;
+        }
+        var builder = new DrawListBuilder();
+        ui.Frames(2);
+        builder.Build(ui.Host.App.Scene);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        builder.Build(ui.Host.App.Scene);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(ui.Panel.LastBatch!.Commands.Length > 20);
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Host.Drawing;
+using Host.UI;
+
+namespace Host.Tests.UI;
+
+/// <summary>Headless text is measured at half the font size per character: 10 units a character at size 20.</summary>
+public class UILabelTests
+{
+    private static UILabel Label(UIScene ui, string text, int width, int height, UILabelOverflow overflow)
+    {
+        var label = ui.AddWidget<UILabel>("label", width, height);
+        label.FontSize = 20;
+        label.Overflow = overflow;
+        label.Text = text;
+        return label;
+    }
+
+    [Theory]
+    [InlineData("hello world again", UILabelOverflow.ClampContent, 100, 100, 3, 20f)]
+    [InlineData("hello world again", UILabelOverflow.ClampContent, 100, 40, 2, 20f)]
+    [InlineData("hello world again", UILabelOverflow.ShrinkContent, 100, 40, 2, 18f)]
+    [InlineData("abcdefghijklmnop", UILabelOverflow.ClampContent, 100, 100, 2, 20f)]
+    [InlineData("one\ntwo", UILabelOverflow.ShrinkContent, 100, 100, 2, 20f)]
+    public void TextWrapsAtTheWidthAndOverflowDecidesWhatFits(string text, UILabelOverflow overflow, int width, int height, int lines, float size)
+    {
+        using var ui = new UIScene();
+        var label = Label(ui, text, width, height, overflow);
+
+        Assert.Equal(lines, label.LineCount);
+        Assert.Equal(size, label.EffectiveFontSize);
+        Assert.True(label.PrintedSize.X <= width);
+    }
+
+    [Fact]
+    public void ResizeFreelyGivesTheWidgetTheSizeOfItsText()
+    {
+        using var ui = new UIScene();
+        var label = Label(ui, "ab\ncde", 5, 5, UILabelOverflow.ResizeFreely);
+
+        ui.Frames();
+
+        Assert.Equal((30, 40), (label.Width, label.Height));
+    }
+
+    [Fact]
+    public void ColourRunsDrawOneAfterAnotherInTheirColoursWithTheLabelsAlpha()
+    {
+        using var ui = new UIScene();
+        var label = Label(ui, "[FF0000]red[-] ok", 200, 20, UILabelOverflow.ClampContent);
+        label.Pivot = UIPivot.TopLeft;
+        label.Color = new Color(0f, 0f, 1f, 0.5f);
+
+        var runs = Draw(ui).Where(c => c.Kind == BatchCommandKind.Text).ToArray();
+
+        Assert.Equal(2, runs.Length);
+        Assert.Equal(("red", new Vector2(0f, 0f)), (runs[0].Text, runs[0].Position));
+        Assert.Equal(new Color(1f, 0f, 0f, 0.5f), runs[0].Color);
+        Assert.Equal((" ok", new Vector2(30f, 0f)), (runs[1].Text, runs[1].Position));
+        Assert.Equal(label.Color, runs[1].Color);
+    }
+
+    [Fact]
+    public void AKnownSymbolDrawsItsSpriteInlineAndAnUnknownOneShowsAsText()
+    {
+        using var ui = new UIScene();
+        var atlas = new UIAtlas("icons", Texture.FromPixels("icons", 64, 32, new byte[64 * 32 * 4]));
+        atlas.AddSprite(new UISpriteData("coin_icon", new Rect(0f, 0f, 64f, 32f)));
+        var font = new UIFont("main");
+        font.AddSymbol("coin", atlas, "coin_icon");
+        var label = Label(ui, "5[coin][gem]", 400, 20, UILabelOverflow.ClampContent);
+        label.Pivot = UIPivot.TopLeft;
+        label.Font = font;
+
+        var commands = Draw(ui);
+
+        var texts = commands.Where(c => c.Kind == BatchCommandKind.Text).Select(c => (c.Text!, c.Position.X)).ToArray();
+        // The symbol is as high as a line and keeps its sprite's shape: 40 wide after "5".
+        Assert.Equal(new[] { ("5", 0f), ("[gem]", 50f) }, texts);
+        var icon = Assert.Single(commands, c => c.Kind == BatchCommandKind.Triangles);
+        Assert.Same(atlas.Texture, icon.Texture);
+    }
+
+    private static BatchCommand[] Draw(UIScene ui)
+    {
+        new DrawListBuilder().Build(ui.Host.App.Scene);
+        return ui.Panel.LastBatch!.Commands.ToArray();
+    }
+}

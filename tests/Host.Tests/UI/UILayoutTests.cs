@@ -1,0 +1,138 @@
+using System.Numerics;
+using Host.UI;
+
+namespace Host.Tests.UI;
+
+public class UILayoutTests
+{
+    [Theory]
+    [InlineData(UIPivot.Center, -40f, -5f)]
+    [InlineData(UIPivot.BottomLeft, 10f, 20f)]
+    [InlineData(UIPivot.TopLeft, 10f, -30f)]
+    [InlineData(UIPivot.TopRight, -90f, -30f)]
+    [InlineData(UIPivot.Right, -90f, -5f)]
+    [InlineData(UIPivot.Bottom, -40f, 20f)]
+    public void ThePivotPlacesTheRectangleAroundTheTransform(UIPivot pivot, float left, float bottom)
+    {
+        using var ui = new UIScene();
+        var widget = ui.AddWidget<UIWidget>("w", 100, 50, new Vector3(10f, 20f, 0f));
+        widget.Pivot = pivot;
+
+        var c = widget.WorldCorners;
+
+        Assert.Equal(new Vector3(left, bottom, 0f), c[0]);
+        Assert.Equal(new Vector3(left, bottom + 50f, 0f), c[1]);
+        Assert.Equal(new Vector3(left + 100f, bottom + 50f, 0f), c[2]);
+        Assert.Equal(new Vector3(left + 100f, bottom, 0f), c[3]);
+    }
+
+    [Theory]
+    [InlineData(UIPivot.Center, 0f, -5f)]
+    [InlineData(UIPivot.TopLeft, -190f, 120f)]
+    [InlineData(UIPivot.BottomRight, 190f, -130f)]
+    public void FourAnchoredSidesStretchTheWidgetInsideItsParentWhateverThePivot(UIPivot pivot, float x, float y)
+    {
+        using var ui = new UIScene();
+        var parent = ui.AddWidget<UIWidget>("parent", 400, 300);
+        var child = ui.AddWidget<UIWidget>("child", 10, 10, parent: parent.Transform);
+        child.Pivot = pivot;
+        child.LeftAnchor.Target = child.RightAnchor.Target = child.BottomAnchor.Target = child.TopAnchor.Target = parent.Transform;
+        child.LeftAnchor.Set(0f, 10);
+        child.RightAnchor.Set(1f, -10);
+        child.BottomAnchor.Set(0f, 20);
+        child.TopAnchor.Set(1f, -30);
+
+        ui.Frames();
+
+        Assert.Equal((380, 250), (child.Width, child.Height));
+        Assert.Equal(new Vector3(x, y, 0f), child.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void OneAnchoredSideMovesTheWidgetAndKeepsItsSize()
+    {
+        using var ui = new UIScene();
+        var parent = ui.AddWidget<UIWidget>("parent", 400, 300);
+        var child = ui.AddWidget<UIWidget>("child", 50, 20, parent: parent.Transform);
+        child.RightAnchor.Target = parent.Transform;
+        child.RightAnchor.Set(1f, -5);
+
+        ui.Frames();
+
+        Assert.Equal((50, 20), (child.Width, child.Height));
+        Assert.Equal(new Vector3(170f, 0f, 0f), child.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void AnchorsFollowTheirTargetAndAChainIsPlacedInOneFrame()
+    {
+        using var ui = new UIScene();
+        var outer = ui.AddWidget<UIWidget>("outer", 200, 100);
+        // Made before its target, so the pass must place the target first.
+        var inner = ui.AddWidget<UIWidget>("inner", 1, 1);
+        var middle = ui.AddWidget<UIWidget>("middle", 1, 1);
+        middle.SetAnchor(outer.Transform, 10, 10, -10, -10);
+        inner.SetAnchor(middle.Transform, 5, 5, -5, -5);
+        ui.Frames();
+        Assert.Equal((170, 70), (inner.Width, inner.Height));
+
+        outer.SetDimensions(300, 200);
+        ui.Frames();
+
+        Assert.Equal((280, 180), (middle.Width, middle.Height));
+        Assert.Equal((270, 170), (inner.Width, inner.Height));
+    }
+
+    [Fact]
+    public void AFixedSizeRootMakesUIUnitsOfSeveralPixelsAndAnchorsToTheScreen()
+    {
+        using var ui = new UIScene();
+        ui.Root.Scaling = UIRootScaling.FixedSize;
+        ui.Root.ManualHeight = 1440;
+        var full = ui.AddWidget<UIWidget>("full", 1, 1);
+        full.SetAnchor(ui.Root.Transform);
+
+        ui.Frames();
+
+        Assert.Equal(2f, ui.Root.PixelSizeAdjustment);
+        Assert.Equal(1f, ui.Root.GetPixelSizeAdjustment(1440));
+        Assert.Equal((2560, 1440), (full.Width, full.Height));
+        // World units are screen pixels: the widget covers the screen exactly.
+        var c = full.WorldCorners;
+        Assert.Equal(new Vector3(-640f, -360f, 0f), c[0]);
+        Assert.Equal(new Vector3(640f, 360f, 0f), c[2]);
+    }
+
+    [Fact]
+    public void AnAnchoredPanelGetsARegionThatItsWidgetsCanAnchorTo()
+    {
+        using var ui = new UIScene();
+        var safe = ui.NewObject("Safe").AddComponent<UIPanel>();
+        safe.SetAnchor(ui.Root.Transform, 100, 0, 0, -40);
+        var bar = ui.AddWidget<UIWidget>("bar", 1, 1, parent: safe.Transform);
+        bar.SetAnchor(safe.Transform);
+
+        ui.Frames();
+
+        Assert.True(safe.HasRegion);
+        Assert.Equal(new Vector4(50f, -20f, 1180f, 680f), safe.ClipRegion);
+        Assert.Equal((1180, 680), (bar.Width, bar.Height));
+        Assert.Equal(new Vector3(-540f, -360f, 0f), bar.WorldCorners[0]);
+    }
+
+    [Fact]
+    public void AlphaMultipliesDownFromPanelsThroughContainerWidgets()
+    {
+        using var ui = new UIScene();
+        ui.Panel.Alpha = 0.5f;
+        var box = ui.AddWidget<UIWidget>("box", 10, 10);
+        box.Alpha = 0.5f;
+        var sprite = ui.AddWidget<UISprite>("sprite", 10, 10, parent: box.Transform);
+        sprite.Alpha = 0.8f;
+
+        Assert.Equal(0.2f, sprite.FinalAlpha, 5);
+        Assert.True(sprite.IsVisible);
+        ui.Panel.Alpha = 0f;
+        Assert.False(sprite.IsVisible);
+    }
+}

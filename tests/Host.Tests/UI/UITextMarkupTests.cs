@@ -1,0 +1,44 @@
+using Host.UI;
+
+namespace Host.Tests.UI;
+
+public class UITextMarkupTests
+{
+    [Theory]
+    [InlineData("plain", new[] { "text(plain)" })]
+    [InlineData("", new string[0])]
+    [InlineData("[FF0000]red[-] plain", new[] { "text(red)#FF0000", "text( plain)" })]
+    [InlineData("[FF0000]a[00ff00]b[-]c[-]d", new[] { "text(a)#FF0000", "text(b)#00FF00", "text(c)#FF0000", "text(d)" })]
+    [InlineData("[f65940]Not enough gold[-]", new[] { "text(Not enough gold)#F65940" })]
+    [InlineData("x[b]y[/b]z", new[] { "text(x)", "text(y)+b", "text(z)" })]
+    [InlineData("cost [coin] 5", new[] { "text(cost )", "sym(coin)", "text( 5)" })]
+    [InlineData("[FFFF00][coin]100[-]", new[] { "sym(coin)#FFFF00", "text(100)#FFFF00" })]
+    [InlineData("[L3_2]", new[] { "sym(L3_2)" })]
+    [InlineData("[FFF]", new[] { "sym(FFF)" })]
+    [InlineData("a[-]b", new[] { "text(a)", "text(b)" })]
+    [InlineData("[not a tag] [ ]x[", new[] { "text([not a tag] [ ]x[)" })]
+    [InlineData("[[b]x", new[] { "text([)", "text(x)+b" })]
+    [InlineData("one\r\ntwo[-]\n", new[] { "text(one)", "br", "text(two)", "br" })]
+    [InlineData("[b][FF0000]both[-][/b]", new[] { "text(both)#FF0000+b" })]
+    public void MarkupParsesIntoRuns(string text, string[] expected)
+    {
+        Assert.Equal(expected, UITextMarkup.Parse(text).Select(Describe).ToArray());
+    }
+
+    private static string Describe(UITextRun run)
+    {
+        string s = run.Kind switch
+        {
+            UITextRunKind.Text => "text(" + run.Text + ")",
+            UITextRunKind.Symbol => "sym(" + run.Text + ")",
+            _ => "br",
+        };
+        if (run.Kind == UITextRunKind.LineBreak) return s;
+        if (run.Color is { } c)
+        {
+            c.ToBytes(out byte r, out byte g, out byte b, out _);
+            s += "#" + r.ToString("X2", System.Globalization.CultureInfo.InvariantCulture) + g.ToString("X2", System.Globalization.CultureInfo.InvariantCulture) + b.ToString("X2", System.Globalization.CultureInfo.InvariantCulture);
+        }
+        return run.Bold ? s + "+b" : s;
+    }
+}
