@@ -15,6 +15,7 @@ public static class ContentBuilder
         ("copy data/content", CopyContent),
         ("convert data/config", ConfigBuildStep.Step.Run),
         ("build data/loc", LanguageBuildStep.Step.Run),
+        ("write data/service", ServiceBuildStep.Run),
     ];
 
     /// <summary>Builds <paramref name="outDir"/> from <paramref name="dataDir"/>; problems are reported, not thrown.</summary>

@@ -24,4 +24,5 @@ public sealed partial class DroneFactoryHelper
     public void SimTick() { }
     public void Reset() { }
     public void InitOnceOnCreateNew() { }
+    public void OnDismiss() { }
 }

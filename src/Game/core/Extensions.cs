@@ -9,6 +9,7 @@ using Game.Core.Prng;
 using Game.Ui;
 using Host.Drawing;
 using Host.Scene;
+using Host.UI;
 
 namespace Game.Core;
 
@@ -63,7 +64,7 @@ public static class Extensions
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (grid.hideInactive && !child.GameObject.ActiveSelf) continue;
+            if (grid.HideInactive && !child.GameObject.ActiveSelf) continue;
             items.Add(child);
         }
         return items;
@@ -72,7 +73,7 @@ public static class Extensions
     /// <summary>Sets the label's text when the label exists.</summary>
     public static void TrySetText(this UILabel? label, string text)
     {
-        if (HostObject.Alive(label)) label!.text = text;
+        if (HostObject.Alive(label)) label!.Text = text;
     }
 
     /// <summary>The object's first component of kind <typeparamref name="T"/>; false when the object is missing or has none.</summary>

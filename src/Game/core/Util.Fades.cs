@@ -1,8 +1,8 @@
 using Game.Core.Logging;
-using Game.Ui;
 using Host.Core;
 using Host.Drawing;
 using Host.Scene;
+using Host.UI;
 using Host.Tweens;
 
 namespace Game.Core;
@@ -66,8 +66,8 @@ public static partial class Util
     {
         if (!HostObject.Alive(widget) || !TryTweens(nameof(FadeInSpecific), out var tweens)) return;
         tweens.KillTweensOf(widget);
-        widget!.alpha = 0f;
-        FadeValue(tweens, a => widget.alpha = a, 0f, measure, time, null);
+        widget!.Alpha = 0f;
+        FadeValue(tweens, a => widget.Alpha = a, 0f, measure, time, null);
     }
 
     /// <summary>Fades the widget's alpha from its current value to 0.</summary>
@@ -75,7 +75,7 @@ public static partial class Util
     {
         if (!HostObject.Alive(widget) || !TryTweens(nameof(FadeOut), out var tweens)) return;
         tweens.KillTweensOf(widget);
-        FadeValue(tweens, a => widget!.alpha = a, widget!.alpha, 0f, time, OnComplete);
+        FadeValue(tweens, a => widget!.Alpha = a, widget!.Alpha, 0f, time, OnComplete);
     }
 
     /// <summary>Fades the panel's alpha from its current value (not reset) to 1.</summary>
@@ -83,7 +83,7 @@ public static partial class Util
     {
         if (!HostObject.Alive(panel) || !TryTweens(nameof(FadeIn), out var tweens)) return;
         tweens.KillTweensOf(panel);
-        FadeValue(tweens, a => panel!.alpha = a, panel!.alpha, 1f, time, null);
+        FadeValue(tweens, a => panel!.Alpha = a, panel!.Alpha, 1f, time, null);
     }
 
     /// <summary>Sets the panel's alpha to 0 and fades it to <paramref name="measure"/>.</summary>
@@ -91,8 +91,8 @@ public static partial class Util
     {
         if (!HostObject.Alive(panel) || !TryTweens(nameof(FadeInSpecific), out var tweens)) return;
         tweens.KillTweensOf(panel);
-        panel!.alpha = 0f;
-        FadeValue(tweens, a => panel.alpha = a, 0f, measure, time, null);
+        panel!.Alpha = 0f;
+        FadeValue(tweens, a => panel.Alpha = a, 0f, measure, time, null);
     }
 
     /// <summary>Fades the panel's alpha from its current value to 0.</summary>
@@ -100,7 +100,7 @@ public static partial class Util
     {
         if (!HostObject.Alive(panel) || !TryTweens(nameof(FadeOut), out var tweens)) return;
         tweens.KillTweensOf(panel);
-        FadeValue(tweens, a => panel!.alpha = a, panel!.alpha, 0f, time, OnComplete);
+        FadeValue(tweens, a => panel!.Alpha = a, panel!.Alpha, 0f, time, OnComplete);
     }
 
     /// <summary>

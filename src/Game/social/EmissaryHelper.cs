@@ -1,6 +1,7 @@
 // Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
 using Game.Net;
 using Game.World.Entity;
+using Host.Scene;
 
 namespace Game.Social;
 
@@ -18,6 +19,9 @@ public sealed partial class EmissaryHelper
     public static EmissaryHelper? Create(EntityController ec) => IsBuilt ? new EmissaryHelper(ec) : null;
 
     public EntityController Entity => ec;
+
+    /// <summary>The pick shown when the emissary's visit is finished; dropped when the entity leaves the simulation.</summary>
+    public GameObject? m_finishPick;
 
     // The operations the hub calls; only a built component runs them.
     public void Reset() { }

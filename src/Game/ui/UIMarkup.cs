@@ -1,8 +1,14 @@
 namespace Game.Ui;
 
-/// <summary>The inline markup of the UI toolkit's labels.</summary>
+/// <summary>
+/// The vocabulary of rich text: colour codes closed by <see cref="endMarkup"/>, bold, inline icon
+/// tags, the display names and sprite ids of resources, and the duration texts.
+/// </summary>
 public static partial class UIMarkup
 {
     /// <summary>Ends a colour run started by a "[RRGGBB]" markup.</summary>
-    public static readonly string endMarkup = "[-]";
+    public const string endMarkup = "[-]";
+
+    /// <summary>Colour of error texts; a notice holding it is an error notice.</summary>
+    public const string errorColor = "[f65940]";
 }

@@ -1,66 +1,284 @@
+using Game.Core;
 using Game.Core.Logging;
+using Host.Core;
+using Host.Scene;
+using Host.UI;
 
 namespace Game.Ui;
 
 /// <summary>
-/// The window manager: shows and hides the game's windows and popups. So far it holds the
-/// OK/Cancel popup's request; the popup window draws it and reports the player's answer through
-/// <see cref="CloseOkCancelPopup"/>.
+/// The window manager. Every window is built hidden from its named UI template on first use,
+/// cached and registered, so that a soft reset can destroy them all. It also keeps the list of
+/// open windows that the back key consults and makes windows modal.
 /// </summary>
+/// <remarks>
+/// The manager is a plain object rather than a scene component: server channels and start-up code
+/// raise popups before (and, in tests, without) any UI root, and those requests must not need a
+/// running host. <see cref="WinMgrFrame"/>, added under the UI root, gives it its per-frame step.
+/// </remarks>
 public sealed partial class WinMgr
 {
-    private static WinMgr? s_instance;
+    /// <summary>Layer of templates that stay at the top of the scene instead of under the UI root.</summary>
+    public const string UIPrefabsLayer = "UIPrefabs";
 
-    private Action? m_okCallback;
-    private Action? m_cancelCallback;
+    private static WinMgr? m_instance;
+
+    private readonly List<Component> m_registeredControllers = new();
+    private readonly List<GameObject> m_registeredWindows = new();
+    private readonly List<(GameObject Window, Action? Close)> m_openedWindows = new();
+
+    private UIRoot? m_uiRoot;
+    private UITemplateLoader? m_templates;
 
     private WinMgr()
     {
     }
 
     /// <summary>The window manager, made on first use.</summary>
-    public static WinMgr GetInstance() => s_instance ??= new WinMgr();
+    public static WinMgr GetInstance() => m_instance ??= new WinMgr();
 
-    /// <summary>Whether the OK/Cancel popup is up.</summary>
-    public bool IsOkCancelPopupShown { get; private set; }
+    /// <summary>Replaces the stored instance; null drops it so the next read makes a fresh one.</summary>
+    public static void SetInstance(WinMgr? instance) => m_instance = instance;
 
-    /// <summary>Title of the OK/Cancel popup; empty when it is not shown.</summary>
-    public string okCancelTitle { get; private set; } = string.Empty;
+    /// <summary>The root every window is parented under; null before start-up hands it over.</summary>
+    public UIRoot? UIRoot => HostObject.Alive(m_uiRoot) ? m_uiRoot : null;
 
-    /// <summary>Body of the OK/Cancel popup; empty when it is not shown.</summary>
-    public string okCancelBody { get; private set; } = string.Empty;
+    /// <summary>Where window templates come from; null before start-up hands it over.</summary>
+    public UITemplateLoader? Templates => m_templates;
 
-    /// <summary>
-    /// Shows the OK/Cancel popup. OK runs <paramref name="okCallback"/>, Cancel runs
-    /// <paramref name="cancelCallback"/> when one is given. A popup still up is replaced.
-    /// </summary>
-    public void ShowOkCancelPopup(string title, string body, Action? okCallback, Action? cancelCallback = null)
+    /// <summary>Whether windows can be built: a UI root and a template loader were handed over.</summary>
+    public bool CanBuildWindows => UIRoot is not null && m_templates is not null;
+
+    /// <summary>True while a resource purchase started from a resource prompt is in flight.</summary>
+    public bool IsLockChargeResource { get; set; }
+
+    /// <summary>True while the closing of all windows or the freeing of memory runs.</summary>
+    public bool IsClosingUIs { get; set; }
+
+    public bool isSettingsShown { get; set; }
+
+    public bool isChatShown { get; set; }
+
+    public bool m_worldWarChooseParticipantsLock { get; set; }
+
+    /// <summary>The windows that are open, in the order they opened.</summary>
+    public IReadOnlyList<(GameObject Window, Action? Close)> OpenedWindows => m_openedWindows;
+
+    /// <summary>Registers the window controllers of the game with the registry the template loader uses.</summary>
+    public static void RegisterComponents(UIComponentRegistry registry)
     {
-        okCancelTitle = title ?? string.Empty;
-        okCancelBody = body ?? string.Empty;
-        m_okCallback = okCallback;
-        m_cancelCallback = cancelCallback;
-        IsOkCancelPopupShown = true;
+        ArgumentNullException.ThrowIfNull(registry);
+        registry.Register<PopupWinController>();
     }
 
-    /// <summary>The player's answer to the OK/Cancel popup: closes it, then runs the chosen callback.</summary>
-    public void CloseOkCancelPopup(bool ok)
+    /// <summary>Hands over the UI root and the template loader; adds the per-frame step under the root.</summary>
+    public void SetUIRoot(UIRoot uiRoot, UITemplateLoader templates)
     {
-        if (!IsOkCancelPopupShown) return;
-        var callback = ok ? m_okCallback : m_cancelCallback;
-        IsOkCancelPopupShown = false;
-        okCancelTitle = string.Empty;
-        okCancelBody = string.Empty;
-        m_okCallback = null;
-        m_cancelCallback = null;
+        ArgumentNullException.ThrowIfNull(uiRoot);
+        ArgumentNullException.ThrowIfNull(templates);
+        m_uiRoot = uiRoot;
+        m_templates = templates;
+        if (uiRoot.GameObject.GetComponent<WinMgrFrame>() is null) uiRoot.GameObject.AddComponent<WinMgrFrame>();
+    }
+
+    /// <summary>Runs once configuration, templates, bundles and texts are ready, and again after a soft reset.</summary>
+    public void Init() => IsLockChargeResource = false;
+
+    public void Reset()
+    {
+        isChatShown = false;
+        isSettingsShown = false;
+        m_worldWarChooseParticipantsLock = false;
+    }
+
+    /// <summary>
+    /// Builds one hidden instance of the template <paramref name="_name"/>. With <paramref name="_uiroot"/>
+    /// it goes under the UI root, unless the template sits on the "UIPrefabs" layer. Null when
+    /// the template cannot be loaded (the loader has logged why).
+    /// </summary>
+    public GameObject? GetOneFromPrefab(string _name, bool _uiroot)
+    {
+        if (m_templates is null)
+        {
+            Report.LogError("[UI] no UI templates to build " + _name + " from");
+            return null;
+        }
+        var go = m_templates.Load(_name);
+        if (go is null)
+        {
+            Report.LogError("Failed to dynamically load UI prefab " + _name);
+            return null;
+        }
+        go.Name = _name;
+        go.SetActive(false);
+        if (_uiroot && UIRoot is { } root && go.Layer != LayerNames.NameToLayer(UIPrefabsLayer))
+            Util.Parent(go, root.GameObject);
+        return go;
+    }
+
+    /// <summary>The same as <see cref="GetOneFromPrefab"/> for UI parts that are not windows.</summary>
+    public GameObject? GetOneFromNonWindowPrefab(string name)
+    {
+        if (name.Contains("win", StringComparison.OrdinalIgnoreCase)) return GetOneFromPrefab(name, true);
+        Report.Log("[UI] Loading UI Prefab: " + name);
+        return GetOneFromPrefab(name, true);
+    }
+
+    /// <summary>Builds a window without a controller type of its own and registers it.</summary>
+    public bool InitializeWindow(string _prefab_name, out GameObject? _myObject)
+    {
+        _myObject = GetOneFromPrefab(_prefab_name, true);
+        if (_myObject is null) return false;
+        m_registeredWindows.Add(_myObject);
+        return true;
+    }
+
+    /// <summary>Builds a window and registers its controller of type <typeparamref name="T"/>.</summary>
+    public bool InitializeController<T>(string _prefab_name, out T? myT) where T : Component
+    {
+        myT = null;
+        var go = GetOneFromPrefab(_prefab_name, true);
+        if (go is null) return false;
+        myT = go.GetComponent<T>();
+        if (myT is null)
+        {
+            Report.LogError("[UI] template " + _prefab_name + " has no " + typeof(T).Name);
+            GameObject.DestroyImmediate(go);
+            return false;
+        }
+        m_registeredControllers.Add(myT);
+        return true;
+    }
+
+    /// <summary>The cached controller, building it on first use; a destroyed window is rebuilt.</summary>
+    private T? GetOrBuild<T>(ref T? field, string template, Action<T>? init) where T : Component
+    {
+        if (HostObject.Alive(field)) return field;
+        field = null;
+        if (!CanBuildWindows) return null;
+        if (InitializeController(template, out field) && field is not null) init?.Invoke(field);
+        return field;
+    }
+
+    /// <summary>Whether the target exists and its scene object is active.</summary>
+    public static bool IsWinSceneObjectActive<T>(T? target) where T : Component =>
+        HostObject.Alive(target) && target!.GameObject.ActiveSelf;
+
+    /// <summary>Destroys every registered window and controller; their cached fields read as absent afterwards.</summary>
+    public void DestroyAll()
+    {
+        foreach (var window in m_registeredWindows)
+            if (HostObject.Alive(window)) GameObject.DestroyImmediate(window);
+        m_registeredWindows.Clear();
+        foreach (var controller in m_registeredControllers)
+            if (HostObject.Alive(controller) && HostObject.Alive(controller.GameObject)) GameObject.DestroyImmediate(controller.GameObject);
+        m_registeredControllers.Clear();
+        m_openedWindows.RemoveAll(e => !HostObject.Alive(e.Window));
+    }
+
+    /// <summary>The first half of a soft reset; the application controller then closes windows and calls <see cref="DestroyAll"/>.</summary>
+    public void OnSoftReset() => isPurchaseBlockVisible = false;
+
+    /// <summary>Registers an open window whose close action hides it.</summary>
+    public void AddOpenedWindow(GameObject? _pWindow)
+    {
+        var window = _pWindow;
+        AddOpenedWindowWithAction(window, () => SetActiveAnimated(window, false, null));
+    }
+
+    /// <summary>Registers an open window with its close action; a window is listed once, at the end.</summary>
+    public void AddOpenedWindowWithAction(GameObject? _pWindow, Action? _removeAction)
+    {
+        if (!HostObject.Alive(_pWindow)) return;
+        string name = _pWindow!.Name;
+        m_openedWindows.RemoveAll(e => HostObject.Alive(e.Window) && e.Window.Name == name);
+        m_openedWindows.Add((_pWindow, _removeAction));
+    }
+
+    /// <summary>Unregisters the last listed window of that name; an absent window changes nothing.</summary>
+    public void RemoveOpenedWindow(GameObject? _pWindow)
+    {
+        if (!HostObject.Alive(_pWindow)) return;
+        for (int i = m_openedWindows.Count - 1; i >= 0; i--)
+        {
+            var window = m_openedWindows[i].Window;
+            if (HostObject.Alive(window) && window.Name == _pWindow!.Name)
+            {
+                m_openedWindows.RemoveAt(i);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Shows or hides a window, then runs <paramref name="onFinished"/>.</summary>
+    public void SetActiveAnimated(GameObject? go, bool active, Action? onFinished)
+    {
+        if (!HostObject.Alive(go)) return;
+        go!.SetActive(active);
+        if (onFinished is null) return;
         try
         {
-            callback?.Invoke();
+            onFinished();
         }
         catch (Exception e)
         {
-            Report.LogError("[ERROR] WinMgr.CloseOkCancelPopup: " + e.Message);
+            Report.LogError("[ERROR] WinMgr.SetActiveAnimated: " + e.Message);
             Report.LogException(e);
         }
     }
+
+    /// <summary>Makes the window take every touch behind it with a full-screen collider on its root.</summary>
+    public static void BlockInput(GameObject? winController)
+    {
+        if (!HostObject.Alive(winController)) return;
+        var collider = winController!.GetComponent<UICollider>() ?? winController.AddComponent<UICollider>();
+        collider.FitToWidget = false;
+        collider.Enabled = true;
+        float y = winController.Transform.LocalPosition.Y;
+        collider.Center = new System.Numerics.Vector3(0f, -y, 0f);
+        var root = winController.GetComponentInParent<UIRoot>();
+        var screen = HostApp.Current.Screen;
+        float a = root?.PixelSizeAdjustment ?? 1f;
+        collider.Size = new System.Numerics.Vector3(a * screen.Width, a * screen.Height, 1f);
+    }
+
+    /// <summary>Makes <paramref name="closeButton"/> hide the window, restore the world camera and run <paramref name="onClose"/>.</summary>
+    public static void WireUpCloseButton(GameObject? winController, GameObject? closeButton, Action? onClose)
+    {
+        if (!HostObject.Alive(closeButton) || closeButton!.GetComponent<UIButton>() is not { } button) return;
+        var window = winController;
+        button.Clicked = () =>
+        {
+            var manager = GetInstance();
+            manager.SetActiveAnimated(window, false, null);
+            manager.RestoreMainCameraRenderAfterOverlayClose();
+            onClose?.Invoke();
+        };
+    }
+
+    /// <summary><see cref="WireUpCloseButton"/>, then <see cref="BlockInput"/>.</summary>
+    public static void ModalInitHelper(GameObject? winController, GameObject? closeButton, Action? onClose)
+    {
+        WireUpCloseButton(winController, closeButton, onClose);
+        BlockInput(winController);
+    }
+
+    /// <summary>Switches the world camera back on after an overlay closes; no full-screen mode exists yet to keep it off.</summary>
+    public void RestoreMainCameraRenderAfterOverlayClose()
+    {
+    }
+
+    /// <summary>
+    /// The back key: with no window open, the publisher SDK is asked to offer leaving the game.
+    /// With windows open it does nothing.
+    /// </summary>
+    internal void CheckBackKey(Host.Input.HostInput input)
+    {
+        if (!input.GetKeyDown(Host.Input.Key.Escape)) return;
+        m_openedWindows.RemoveAll(e => !HostObject.Alive(e.Window));
+        if (m_openedWindows.Count == 0) Game.Net.Sdk.QuillonAndroidManager.AndroidCall(Game.Net.Sdk.E_QUILLON_SDK_MESSAGE.exitGame);
+    }
+
+    /// <summary>The generic error popup with the given message.</summary>
+    public static void Popup(string _message) => Util.GenericPopup("error", _message, null, null);
 }

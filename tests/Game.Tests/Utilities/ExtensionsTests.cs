@@ -6,6 +6,7 @@ using Game.Ui;
 using Host.Core;
 using Host.Drawing;
 using Host.Scene;
+using Host.UI;
 
 namespace Game.Tests.Utilities;
 
@@ -225,21 +226,22 @@ public sealed class ExtensionsTests
     }
 
     [Fact]
-    public void WidgetHelpersOnTheUiStubs()
+    public void WidgetHelpersOnTheToolkitWidgets()
     {
         using var host = new HeadlessHost();
         var grid = new GameObject("grid").AddComponent<UIGrid>();
+        grid.HideInactive = false;
         for (int i = 0; i < 3; i++) new GameObject("cell" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).Transform.SetParent(grid.Transform);
         grid.Transform.GetChild(1).GameObject.SetActive(false);
 
         Assert.Equal(new[] { "cell0", "cell1", "cell2" }, grid.GetItems().Select(t => t.GameObject.Name));
-        grid.hideInactive = true;
+        grid.HideInactive = true;
         Assert.Equal(new[] { "cell0", "cell2" }, grid.GetItems().Select(t => t.GameObject.Name));
         Assert.Empty(((UIGrid?)null).GetItems());
 
         var label = new GameObject("label").AddComponent<UILabel>();
         label.TrySetText("hello");
-        Assert.Equal("hello", label.text);
+        Assert.Equal("hello", label.Text);
         ((UILabel?)null).TrySetText("ignored");
 
         Assert.True(label.GameObject.TryGetComponent<UIWidget>(out var widget));

@@ -1,7 +1,7 @@
 using Game.Core;
-using Game.Ui;
 using Host.Drawing;
 using Host.Scene;
+using Host.UI;
 
 namespace Game.Tests.Utilities;
 
@@ -79,19 +79,19 @@ public sealed class UtilFadeTests : IDisposable
     {
         var panel = new GameObject("panel").AddComponent<UIPanel>();
         var widget = new GameObject("widget").AddComponent<UIWidget>();
-        panel.alpha = 0.5f;
-        widget.alpha = 0.5f;
+        panel.Alpha = 0.5f;
+        widget.Alpha = 0.5f;
         Util.FadeIn(panel, 1f);
         Util.FadeIn(widget, 1f);
-        Assert.Equal(0.5f, panel.alpha);
-        Assert.Equal(0f, widget.alpha);
+        Assert.Equal(0.5f, panel.Alpha);
+        Assert.Equal(0f, widget.Alpha);
 
         m_host.Host.RunFrames(1);
-        Assert.InRange(panel.alpha, 0.5f, 0.99f);
-        Assert.InRange(widget.alpha, 0.01f, 0.5f);
+        Assert.InRange(panel.Alpha, 0.5f, 0.99f);
+        Assert.InRange(widget.Alpha, 0.01f, 0.5f);
         m_host.Host.RunFrames(8);
-        Assert.Equal(1f, panel.alpha);
-        Assert.Equal(1f, widget.alpha);
+        Assert.Equal(1f, panel.Alpha);
+        Assert.Equal(1f, widget.Alpha);
     }
 
     [Fact]
@@ -101,11 +101,11 @@ public sealed class UtilFadeTests : IDisposable
         var widget = new GameObject("widget").AddComponent<UIWidget>();
         Util.FadeInSpecific(panel, 0.6f, 0.25f);
         Util.FadeInSpecific(widget, 0.3f, 0.25f);
-        Assert.Equal(0f, panel.alpha);
-        Assert.Equal(0f, widget.alpha);
+        Assert.Equal(0f, panel.Alpha);
+        Assert.Equal(0f, widget.Alpha);
         m_host.Host.RunFrames(3);
-        Assert.Equal(0.6f, panel.alpha);
-        Assert.Equal(0.3f, widget.alpha);
+        Assert.Equal(0.6f, panel.Alpha);
+        Assert.Equal(0.3f, widget.Alpha);
     }
 
     [Fact]
@@ -113,14 +113,14 @@ public sealed class UtilFadeTests : IDisposable
     {
         var panel = new GameObject("panel").AddComponent<UIPanel>();
         var widget = new GameObject("widget").AddComponent<UIWidget>();
-        widget.alpha = 0.7f;
+        widget.Alpha = 0.7f;
         Util.FadeOut(panel, 0.25f, Count);
         Util.FadeOut(widget, 0.25f, Count);
         m_host.Host.RunFrames(1);
-        Assert.InRange(widget.alpha, 0.01f, 0.69f);
+        Assert.InRange(widget.Alpha, 0.01f, 0.69f);
         m_host.Host.RunFrames(2);
-        Assert.Equal(0f, panel.alpha);
-        Assert.Equal(0f, widget.alpha);
+        Assert.Equal(0f, panel.Alpha);
+        Assert.Equal(0f, widget.Alpha);
         Assert.Equal(2, m_calls);
     }
 

@@ -1,0 +1,85 @@
+using System.Xml.Linq;
+using BenchmarkDotNet.Attributes;
+using Game.Core;
+using Game.Core.Config;
+using Game.World;
+using Game.World.Entity;
+using Game.World.Tags;
+using Host.Core;
+using Host.Scene;
+
+namespace Game.Benchmarks;
+
+/// <summary>
+/// Entities through the factory and the simulation: creating and adding 1,000 of them (pooled
+/// after the first round), and one fixed step over 1,000 simulated entities, which in steady
+/// state must allocate nothing.
+/// </summary>
+[MemoryDiagnoser]
+public class EntityBenchmarks
+{
+    private const int Entities = 1_000;
+
+    private const string Kinds =
+        "<root><entities>" +
+        "<entity id='house'><components><component type='Tags' value='building|house'/><component type='IsoBody'/><component type='Display'/>" +
+        "<component type='EntityController'><upgradeHelper/><buildingHelper/><harvestHelper/></component></components></entity>" +
+        "<entity id='archer'><components><component type='Tags' value='troop|archer'/>" +
+        "<component type='EntityController'><healthBarHelper/><troopHelper/></component></components></entity>" +
+        "</entities></root>";
+
+    private HeadlessHost m_host = null!;
+    private Main m_main = null!;
+    private PlayerModel m_owner = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        TagEnumParser.Init();
+        m_host = new HeadlessHost();
+        m_main = new GameObject("Main").AddComponent<Main>();
+        var config = new GameConfig();
+        config.entities = EntityConfig.GetManyByXml(Parse(Kinds).Root.FindChild("entities").FindChildren("entity"));
+        Main.gameConfig = config;
+        m_owner = new PlayerModel();
+        for (int i = 0; i < Entities; i++)
+            m_main.AddToSimulation(SceneObjectFactory.CreateEntityByConfig(i % 2 == 0 ? TagEnum.house : TagEnum.archer, m_owner));
+        m_main.ProcessAddQueue();
+        for (int i = 0; i < 10; i++) m_main.SimTickEntities();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => m_host.Dispose();
+
+    /// <summary>Creates 1,000 entities, adds them to the simulation, then removes and pools them for the next round.</summary>
+    [Benchmark]
+    public void CreateAndAdd1000()
+    {
+        var before = m_main.GetObjectsInSimulation().Count;
+        for (int i = 0; i < Entities; i++)
+            m_main.AddToSimulation(SceneObjectFactory.CreateEntityByConfig(TagEnum.house, m_owner));
+        m_main.ProcessAddQueue();
+        var list = m_main.GetObjectsInSimulation();
+        for (int i = list.Count - 1; i >= before; i--) m_main.RemoveFromSimulation(list[i], false);
+        m_main.SimTickEntities();
+    }
+
+    /// <summary>One fixed step of the entity ticks over 1,000 simulated entities.</summary>
+    [Benchmark]
+    public void FixedStep1000() => m_main.SimTickEntities();
+
+    private static BXmlDocument Parse(string xml)
+    {
+        var source = XElement.Parse(xml);
+        var document = new BXmlDocument();
+        document.Reset(source.Name.LocalName);
+        Fill(document.Root, source);
+        return document;
+    }
+
+    private static void Fill(BXmlNode node, XElement source)
+    {
+        foreach (var attribute in source.Attributes()) node.AppendAttribute(attribute.Name.LocalName, attribute.Value);
+        foreach (var child in source.Elements()) Fill(node.AppendChild(child.Name.LocalName, false), child);
+    }
+}

@@ -1,0 +1,18 @@
+namespace Game.Ui;
+
+/// <summary>
+/// A popup question raised while no window can be built (before the UI root is handed over, or
+/// with no host at all): it keeps the texts and answers until the answer is given from code.
+/// </summary>
+public sealed class PopupRequest
+{
+    public string Title { get; init; } = string.Empty;
+
+    public string Body { get; init; } = string.Empty;
+
+    public string DoLabel { get; init; } = string.Empty;
+
+    public Action? Do { get; init; }
+
+    public Action? Dont { get; init; }
+}

@@ -1,0 +1,411 @@
+using System.Numerics;
+using Game.Core;
+using Game.Core.Config;
+using Game.Core.Logging;
+using Host.Scene;
+using Host.UI;
+
+namespace Game.Ui;
+
+/// <summary>
+/// Drives one popup window: a question or notice with a title, a body and up to three answer
+/// buttons, an optional close button, text input or check box. Every show operation of
+/// <see cref="WinMgr"/> fills one through an entry below.
+/// </summary>
+public sealed class PopupWinController : Component
+{
+    /// <summary>Button looks, as sprite names of the shared atlas.</summary>
+    public const string GreenLook = "ButtonGreen";
+    public const string DeadLook = "ButtonDEAD";
+    public const string RedLook = "ButtonRed";
+    public const string OtherLook = "ButtonBlue";
+
+    // Button row: both answers on the wide back sprite, or the do button centred alone.
+    public const int TwoButtonBackWidth = 1476;
+    public const int OneButtonBackWidth = 765;
+    public const float OneButtonDoX = -151f;
+
+    public UIButton? doButton;
+    public UIButton? dontButton;
+    public UIButton? closeButton;
+    public GameObject? actionButton;
+    public UILabel? doButtonLabel;
+    public UILabel? dontButtonLabel;
+    public UILabel? actionButtonLabel;
+    public UILabel? titleLabel;
+    public UILabel? bodyLabel;
+    public UISprite? buttonBackSprite;
+    public UILabel? purchaseTimeLabel;
+    public UILabel? instantTimeLabel;
+    public UIInput? inputArea;
+    public GameObject? checkboxButton;
+    public GameObject? checkmarkSprite;
+    public UILabel? alwaysDownloadLabel;
+
+    private Action? m_doCallback;
+    private Action? m_dontCallback;
+    private Action? m_closeCallback;
+    private Action? m_doOtherCallback;
+    private Action<string>? m_doWithReturnCallback;
+    private Action<bool>? m_doCheckCallback;
+    private Action<bool>? m_dontCheckCallback;
+    private Action<PopupWinController>? m_onUpdate;
+    private bool m_allowCancelChecked;
+    private bool m_setCloseActive;
+    private bool m_setOtherActive;
+    private bool m_manualClose;
+    private bool m_autoClose;
+    private double m_timeOpen;
+    private float m_secondsToAutoClose;
+
+    public float defaultDoButtonXPos { get; private set; }
+
+    /// <summary>The title as last written.</summary>
+    public string Title => titleLabel?.Text ?? string.Empty;
+
+    /// <summary>The body as last written.</summary>
+    public string Body => bodyLabel?.Text ?? string.Empty;
+
+    public string DoLabel => doButtonLabel?.Text ?? string.Empty;
+
+    public string DontLabel => dontButtonLabel?.Text ?? string.Empty;
+
+    /// <summary>Whether the check box is ticked.</summary>
+    public bool IsChecked => HostObject.Alive(checkmarkSprite) && checkmarkSprite!.ActiveSelf;
+
+    public bool IsManualClose => m_manualClose;
+
+    private static string Escapes(string? text) => (text ?? string.Empty).Replace("\\n", "\n", StringComparison.Ordinal);
+
+    private static void Write(UILabel? label, string? text)
+    {
+        if (HostObject.Alive(label)) label!.Text = text ?? string.Empty;
+    }
+
+    private void Activate() => WinMgr.GetInstance().SetActiveAnimated(GameObject, true, null);
+
+    /// <summary>Clears the callbacks and flags of the last opening and gives the do button its normal look.</summary>
+    public void Reset()
+    {
+        m_manualClose = false;
+        m_doCheckCallback = null;
+        m_dontCheckCallback = null;
+        m_closeCallback = null;
+        m_doCallback = null;
+        m_doWithReturnCallback = null;
+        m_dontCallback = null;
+        m_autoClose = false;
+        GrayOutDoButton(false);
+    }
+
+    /// <summary>The base entry: title, body, two answers, and an optional close callback run by auto-close.</summary>
+    public void Popup(string _title, string _body, Action? _closeCallback, float _secondsToAutoClose, Action? _doCallback, string? _doLabel, Action? _dontCallback, string? _dontLabel, bool _isDontButtonVisible)
+    {
+        Reset();
+        Write(titleLabel, _title);
+        Write(bodyLabel, Escapes(_body));
+        m_onUpdate = null;
+        Write(doButtonLabel, _doLabel);
+        Write(dontButtonLabel, _dontLabel);
+        m_doCallback = _doCallback;
+        m_dontCallback = _dontCallback;
+        Activate();
+        m_closeCallback = _closeCallback;
+        m_secondsToAutoClose = _secondsToAutoClose;
+        m_timeOpen = Main.getUnwarpedTime();
+        LayOutButtonRow(_isDontButtonVisible);
+        WinMgr.BlockInput(GameObject);
+    }
+
+    /// <summary>The short entry: the base entry with no close callback and both answers.</summary>
+    public void Popup(string _title, string _body, Action? _doCallback, string? _doLabel, Action? _dontCallback, string? _dontLabel) =>
+        Popup(_title, _body, null, 0f, _doCallback, _doLabel, _dontCallback, _dontLabel, true);
+
+    /// <summary>The resource-list entry: the only one that can auto-close without a close callback.</summary>
+    public void Popup(string title, string body, bool autoClose, float secondsToAutoClose, Action? doCallback, string? doLabel, Action? dontCallback, string? dontLabel, Action<PopupWinController>? onUpdate, IReadOnlyList<string>? resources)
+    {
+        Reset();
+        Write(titleLabel, title);
+        Write(bodyLabel, Escapes(body));
+        m_onUpdate = onUpdate;
+        Write(doButtonLabel, doLabel);
+        Write(dontButtonLabel, dontLabel);
+        m_doCallback = doCallback;
+        m_dontCallback = dontCallback;
+        Activate();
+        m_secondsToAutoClose = secondsToAutoClose;
+        m_autoClose = autoClose;
+        m_timeOpen = Main.getUnwarpedTime();
+        WinMgr.BlockInput(GameObject);
+    }
+
+    /// <summary>The purchase entry: two prices; the second answer is offered only when its caption is no error.</summary>
+    public void Popup(string _title, string _body, Action? _purchaseCallback, string? _purchaseLabel, Action? _instantCallback, string? _instantLabel, string? _researchTime, string? _instantTime)
+    {
+        Write(purchaseTimeLabel, _researchTime);
+        Write(instantTimeLabel, _instantTime);
+        bool secondVisible = !(_purchaseLabel ?? string.Empty).Contains(UIMarkup.errorColor, StringComparison.Ordinal);
+        Popup(_title, _body, null, 0f, _purchaseCallback, _purchaseLabel, _instantCallback, _instantLabel, secondVisible);
+        if (HostObject.Alive(dontButton)) dontButton!.GameObject.SetActive(secondVisible);
+    }
+
+    /// <summary>The update entry: the body is left to <paramref name="_onUpdate"/>, which runs every frame.</summary>
+    public void Popup(string _title, Action<PopupWinController>? _onUpdate, Action? _doCallback, string? _doLabel, Action? _dontCallback, string? _dontLabel)
+    {
+        Reset();
+        Write(doButtonLabel, _doLabel);
+        Write(titleLabel, _title);
+        Write(dontButtonLabel, _dontLabel);
+        m_doCallback = _doCallback;
+        m_dontCallback = _dontCallback;
+        m_onUpdate = _onUpdate;
+        Activate();
+        WinMgr.BlockInput(GameObject);
+    }
+
+    /// <summary>The body entry with update: writes the body, then the update entry without a dont callback.</summary>
+    public void Popup(string _title, string _body, Action<PopupWinController>? _onUpdate, Action? _doCallback, string? _doLabel, string? _dontLabel)
+    {
+        Write(bodyLabel, Escapes(_body));
+        Popup(_title, _onUpdate, _doCallback, _doLabel, null, _dontLabel);
+    }
+
+    /// <summary>The OK/other question: the other button takes the dont button's place for this opening.</summary>
+    public void PopupOther(string title, string body, Action? doCallback, string? doLabel, Action? doOtherCallback, string? otherLabel, bool grayOutOther, Action<PopupWinController>? onUpdate)
+    {
+        Reset();
+        Write(doButtonLabel, doLabel);
+        Write(titleLabel, title);
+        Write(bodyLabel, Escapes(body));
+        if (HostObject.Alive(purchaseTimeLabel)) purchaseTimeLabel!.GameObject.SetActive(false);
+        Write(actionButtonLabel, otherLabel);
+        if (HostObject.Alive(actionButton) && actionButton!.GetComponent<UIButton>() is { } other)
+            SetLook(other, grayOutOther ? DeadLook : OtherLook);
+        m_doCallback = doCallback;
+        m_onUpdate = onUpdate;
+        m_doOtherCallback = doOtherCallback;
+        m_setOtherActive = true;
+        Activate();
+        WinMgr.BlockInput(GameObject);
+    }
+
+    /// <summary>
+    /// The text-input question: the do answer receives the typed text. With manual close the
+    /// answers leave the popup open for the caller to close, and the close button stays as the way out.
+    /// </summary>
+    public void PopupInput(string _title, string _body, Action<string>? _doCallback, string? _doLabel, Action? _dontCallback, string? _dontLabel, bool _manualClose)
+    {
+        Reset();
+        m_manualClose = _manualClose;
+        if (_manualClose && HostObject.Alive(closeButton)) closeButton!.GameObject.SetActive(true);
+        string body = Escapes(_body);
+        if (HostObject.Alive(inputArea))
+        {
+            if (GlobalVars.BLOCK_ALL_INPUT)
+            {
+                inputArea!.Value = body;
+                inputArea.Enabled = false;
+            }
+            inputArea!.Selected = GlobalVars.BLOCK_ALL_INPUT
+                ? () => { inputArea.Value = body; Write(bodyLabel, body); }
+                : () => { inputArea.Value = string.Empty; Write(bodyLabel, string.Empty); };
+        }
+        Write(titleLabel, _title);
+        Write(bodyLabel, body);
+        Write(doButtonLabel, _doLabel);
+        Write(dontButtonLabel, _dontLabel);
+        m_doWithReturnCallback = _doCallback;
+        m_dontCallback = _dontCallback;
+        Activate();
+        WinMgr.BlockInput(GameObject);
+    }
+
+    /// <summary>
+    /// The check-box question. The answers leave it open for the callbacks to close; its close
+    /// button is always shown so the player is never stuck with it.
+    /// </summary>
+    public void Popup(string title, string body, string? checkMarkLabel, string? doLabel, string? dontLabel, bool allowCancelChecked, Action<bool>? onConfirm, Action<bool>? onDeny)
+    {
+        m_manualClose = true;
+        Write(titleLabel, title);
+        Write(bodyLabel, body);
+        Write(alwaysDownloadLabel, checkMarkLabel);
+        Write(doButtonLabel, doLabel);
+        Write(dontButtonLabel, dontLabel);
+        m_doCheckCallback = onConfirm;
+        m_dontCheckCallback = onDeny;
+        m_allowCancelChecked = allowCancelChecked;
+        Activate();
+        if (HostObject.Alive(closeButton)) closeButton!.GameObject.SetActive(true);
+        if (HostObject.Alive(checkmarkSprite)) checkmarkSprite!.SetActive(!allowCancelChecked);
+        if (!allowCancelChecked && HostObject.Alive(dontButton)) SetLook(dontButton!, DeadLook);
+        WinMgr.BlockInput(GameObject);
+    }
+
+    /// <summary>Hides the popup and clears the callbacks of its opening.</summary>
+    public void CloseAll()
+    {
+        WinMgr.GetInstance().SetActiveAnimated(GameObject, false, null);
+        Reset();
+    }
+
+    /// <summary>Presses the do answer from code.</summary>
+    public void DoAndHide()
+    {
+        m_onUpdate = null;
+        GameObject.SetActive(false);
+        Run(m_doCallback, "do");
+    }
+
+    public void SetCloseButtonActive(bool active) => m_setCloseActive = active;
+
+    public void SetOtherButtonActive(bool active) => m_setOtherActive = active;
+
+    public void SetDoButtonEnable(bool enable)
+    {
+        if (HostObject.Alive(doButton)) doButton!.IsEnabled = enable;
+    }
+
+    /// <summary>The grey "dead" look, or the normal green one; the button stays clickable either way.</summary>
+    public void GrayOutDoButton(bool grayOut)
+    {
+        if (HostObject.Alive(doButton)) SetLook(doButton!, grayOut ? DeadLook : GreenLook);
+    }
+
+    private static void SetLook(UIButton button, string sprite) => button.NormalSprite = sprite;
+
+    private void LayOutButtonRow(bool dontVisible)
+    {
+        if (HostObject.Alive(buttonBackSprite)) buttonBackSprite!.Width = dontVisible ? TwoButtonBackWidth : OneButtonBackWidth;
+        if (!HostObject.Alive(doButton)) return;
+        var t = doButton!.Transform;
+        t.LocalPosition = new Vector3(dontVisible ? defaultDoButtonXPos : OneButtonDoX, t.LocalPosition.Y, t.LocalPosition.Z);
+    }
+
+    protected override void Awake()
+    {
+        if (HostObject.Alive(doButton)) defaultDoButtonXPos = doButton!.Transform.LocalPosition.X;
+    }
+
+    protected override void Start()
+    {
+        if (HostObject.Alive(doButton)) doButton!.Clicked = OnDo;
+        if (HostObject.Alive(dontButton)) dontButton!.Clicked = OnDont;
+        if (HostObject.Alive(closeButton)) closeButton!.Clicked = OnClose;
+        if (HostObject.Alive(actionButton))
+        {
+            var other = actionButton!.GetComponent<UIButton>() ?? actionButton.AddComponent<UIButton>();
+            other.Clicked = OnOther;
+        }
+        if (HostObject.Alive(checkboxButton)) UIEventListener.Get(checkboxButton!).Clicked = OnCheckBox;
+    }
+
+    protected override void OnEnable()
+    {
+        WinMgr.GetInstance().AddOpenedWindow(GameObject);
+        foreach (var button in new[] { doButton, dontButton, closeButton })
+            if (HostObject.Alive(button)) button!.IsEnabled = true;
+        if (HostObject.Alive(closeButton)) closeButton!.GameObject.SetActive(m_setCloseActive || m_manualClose);
+        m_setCloseActive = false;
+        if (HostObject.Alive(actionButton))
+        {
+            actionButton!.SetActive(m_setOtherActive);
+            if (HostObject.Alive(dontButton)) dontButton!.GameObject.SetActive(!m_setOtherActive);
+            m_setOtherActive = false;
+        }
+    }
+
+    protected override void OnDisable() => WinMgr.GetInstance().RemoveOpenedWindow(GameObject);
+
+    protected override void Update()
+    {
+        if (m_onUpdate is { } update)
+        {
+            try
+            {
+                update(this);
+            }
+            catch (Exception e)
+            {
+                Report.LogError("[ERROR] PopupWinController update: " + e.Message);
+                Report.LogException(e);
+            }
+        }
+        if ((m_closeCallback is not null || m_autoClose) && Main.getUnwarpedTime() - m_timeOpen >= m_secondsToAutoClose)
+        {
+            var close = m_closeCallback;
+            m_closeCallback = null;
+            Run(close, "close");
+            CloseAll();
+        }
+    }
+
+    internal void OnDont()
+    {
+        if (HostObject.Alive(dontButton)) dontButton!.IsEnabled = false;
+        if (!m_manualClose)
+        {
+            m_onUpdate = null;
+            GameObject.SetActive(false);
+            Run(m_dontCallback, "dont");
+        }
+        if (m_dontCheckCallback is { } check)
+        {
+            bool ticked = IsChecked;
+            if (m_allowCancelChecked) Run(() => check(ticked), "dont");
+            else if (!ticked) Run(() => check(false), "dont");
+        }
+    }
+
+    internal void OnDo()
+    {
+        if (HostObject.Alive(doButton)) doButton!.IsEnabled = false;
+        Report.AddEventHistory("popwin_" + Title + "_do_click");
+        m_onUpdate = null;
+        string text = Body;
+        bool ticked = IsChecked;
+        var doCallback = m_doCallback;
+        var withText = m_doWithReturnCallback;
+        var doCheck = m_doCheckCallback;
+        if (!m_manualClose) GameObject.SetActive(false);
+        Run(doCallback, "do");
+        if (withText is not null) Run(() => withText(text), "do");
+        if (doCheck is not null) Run(() => doCheck(ticked), "do");
+    }
+
+    private void OnClose()
+    {
+        if (HostObject.Alive(closeButton)) closeButton!.IsEnabled = false;
+        CloseAll();
+    }
+
+    private void OnOther()
+    {
+        Report.AddEventHistory("popwin_" + Title + "_do_other_click");
+        m_onUpdate = null;
+        Run(m_doOtherCallback, "other");
+        if (!m_manualClose) WinMgr.GetInstance().SetActiveAnimated(GameObject, false, null);
+    }
+
+    private void OnCheckBox()
+    {
+        if (!HostObject.Alive(checkmarkSprite)) return;
+        bool wasTicked = checkmarkSprite!.ActiveSelf;
+        checkmarkSprite.SetActive(!wasTicked);
+        if (HostObject.Alive(dontButton)) SetLook(dontButton!, wasTicked || m_allowCancelChecked ? RedLook : DeadLook);
+    }
+
+    private static void Run(Action? callback, string which)
+    {
+        if (callback is null) return;
+        try
+        {
+            callback();
+        }
+        catch (Exception e)
+        {
+            Report.LogError("[ERROR] PopupWinController " + which + " callback: " + e.Message);
+            Report.LogException(e);
+        }
+    }
+}

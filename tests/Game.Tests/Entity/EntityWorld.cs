@@ -1,0 +1,90 @@
+using Game.Core;
+using Game.Core.Config;
+using Game.Tests.Utilities;
+using Game.World;
+using Game.World.Entity;
+using Game.World.Tags;
+using Host.Core;
+using Host.Scene;
+
+namespace Game.Tests.Entity;
+
+/// <summary>
+/// A headless host with the application controller, a configuration holding a few entity kinds,
+/// and a driver that runs the simulation's fixed-step and per-frame work as the application does.
+/// </summary>
+internal sealed class EntityWorld : IDisposable
+{
+    // A house, a troop whose health bar delays its pooling, a forest tile and a kind with every component.
+    public const string Kinds =
+        "<entity id='house'><components><component type='Tags' value='building|house'/><component type='IsoBody'/><component type='Display'/></components></entity>" +
+        "<entity id='archer'><components><component type='Tags' value='troop|archer|scout'/>" +
+        "<component type='EntityController'><healthBarHelper/><troopHelper/></component></components></entity>" +
+        "<entity id='forest_template'><components><component type='Tags' value='forest_template'/></components></entity>";
+
+    private readonly MainHost m_host;
+    private readonly GameConfig? m_previousConfig;
+
+    public EntityWorld()
+    {
+        TagEnumParser.Init();
+        m_previousConfig = Main.gameConfig;
+        m_host = new MainHost();
+        var config = new GameConfig();
+        config.entities = EntityConfig.GetManyByXml(EntityDocuments.Entities(
+            "<entities>" + Kinds + EntityDocuments.KindWithEveryComponent("barracks") + "</entities>"));
+        config.objectData = new Dictionary<int, ObjectData>
+        {
+            [1001] = new ObjectData { idx = 1001, id = "house", type = "building" },
+            [1002] = new ObjectData { idx = 1002, id = "expansion", type = "etc" },
+            [1003] = new ObjectData { idx = 0, id = "archer", type = "troop" },
+        };
+        Main.gameConfig = config;
+        SceneObjectFactory.EmptyEntityPool();
+        EntityController.count = 0;
+        EntityController.ResetCountByType();
+        Owner = new PlayerModel();
+        Driver = new GameObject("SimulationDriver").AddComponent<SimulationDriver>();
+    }
+
+    public HeadlessHost Host => m_host.Host;
+
+    public Main Main => m_host.Main;
+
+    public PlayerModel Owner { get; }
+
+    public SimulationDriver Driver { get; }
+
+    /// <summary>An owned entity of <paramref name="kind"/>, queued and added to the simulation.</summary>
+    public EntityController Spawn(TagEnum kind)
+    {
+        var entity = SceneObjectFactory.CreateEntityByConfig(kind, Owner)!;
+        Main.AddToSimulation(entity);
+        Main.ProcessAddQueue();
+        return entity;
+    }
+
+    public void Dispose()
+    {
+        SceneObjectFactory.EmptyEntityPool();
+        EntityController.ResetCountByType();
+        Main.gameConfig = m_previousConfig;
+        m_host.Dispose();
+    }
+
+    /// <summary>Runs the simulation's entity work on the host's fixed steps and frames.</summary>
+    internal sealed class SimulationDriver : Component
+    {
+        public int FixedSteps;
+
+        protected override void FixedUpdate()
+        {
+            FixedSteps++;
+            var main = Main.GetInstance();
+            main?.SimTickEntities();
+            main?.ProcessAddQueue();
+        }
+
+        protected override void Update() => Main.GetInstance()?.RenderTickEntities();
+    }
+}

@@ -1,0 +1,228 @@
+using System.Numerics;
+using Game.Net;
+using Game.Tests.Core;
+using Game.World.Tags;
+
+namespace Game.Tests.Net;
+
+public sealed class AmountTextTests : IDisposable
+{
+    private readonly CoreLogCapture m_log = new();
+
+    public void Dispose() => m_log.Dispose();
+
+    [Theory]
+    [InlineData("100,200", 100, 200, 0, 0)]
+    [InlineData("1,2,3,4,5", 1, 2, 3, 4)]
+    [InlineData(" -1 , +2,3,4", -1, 2, 3, 4)]
+    [InlineData("", 0, 0, 0, 0)]
+    [InlineData(null, 0, 0, 0, 0)]
+    public void ResourceTextReadsTolerantly(string? text, int gold, int food, int oil, int crown)
+    {
+        var r = new SSUserResource(text);
+
+        Assert.Equal((gold, food, oil, crown), (r.Gold, r.Food, r.Oil, r.Crown));
+        Assert.Empty(m_log.Errors);
+    }
+
+    [Theory]
+    [InlineData("1,x,3,4", 1, 0, 3, 4)]
+    [InlineData("1,99999999999,3,4", 1, 0, 3, 4)]
+    [InlineData("1,2.5,3,4", 1, 0, 3, 4)]
+    [InlineData("1,2,", 1, 2, 0, 0)]
+    public void BadResourcePieceReadsAsZeroAndIsLogged(string text, int gold, int food, int oil, int crown)
+    {
+        var r = new SSUserResource(text);
+
+        Assert.Equal((gold, food, oil, crown), (r.Gold, r.Food, r.Oil, r.Crown));
+        m_log.AssertError(SSUserResource.ParseError);
+    }
+
+    [Fact]
+    public void ResourceWritesAndFindsItsFirstAmount()
+    {
+        var r = new SSUserResource { Gold = 5, Food = 0, Oil = 7, Crown = 1 };
+        Assert.Equal("5,0,7,1", r.ToServerString());
+        Assert.Equal(r, new SSUserResource(r.ToServerString()));
+
+        Assert.Equal(25, new SSUserResource { Crown = 25 }.GetValidResource(out var tag));
+        Assert.Equal(TagEnum.GEMS, tag);
+        Assert.Equal(0, default(SSUserResource).GetValidResource(out tag));
+        Assert.Equal(TagEnum.NULL, tag);
+
+        var oil = new SSUserResource(TagEnum.OIL, 9);
+        oil.SetResource(TagEnum.collectible_type1, 4);
+        Assert.Equal((0, 0, 9, 0), (oil.Gold, oil.Food, oil.Oil, oil.Crown));
+        Assert.Equal(0, oil.GetResource(TagEnum.collectible_type1));
+    }
+
+    [Fact]
+    public void LargeResourceKeepsSixtyFourBitAmounts()
+    {
+        var r = new SSUserResourceLarge("9000000000,1,y");
+
+        Assert.Equal((9_000_000_000L, 1L, 0L, 0L), (r.Gold, r.Food, r.Oil, r.Crown));
+        m_log.AssertError(SSUserResource.ParseError);
+    }
+
+    public static TheoryData<string> MalformedFivePieceTexts => new()
+    {
+        "1,2,3,4", "1,2,3,4,x", "1,,3,4,5", "1,2,3,4,5.5", "1;2;3;4;5", ",", "99999999999,1,1,1,1",
+    };
+
+    [Theory]
+    [MemberData(nameof(MalformedFivePieceTexts))]
+    public void StrictTextsRefuseTruncatedOrMalformedInput(string text)
+    {
+        Assert.False(SSUserTradegoods.TryParse(text, out var goods, out string error));
+        Assert.NotEmpty(error);
+        Assert.Equal(default, goods);
+    }
+
+    [Theory]
+    [InlineData("1,2,3")]
+    [InlineData("1,2,3,x")]
+    [InlineData("1,2,99999999999,4")]
+    public void MalformedVaultTextIsAnErrorAndLeavesTheRecord(string text)
+    {
+        Assert.False(SSUserVaultResource.TryParse(text, out _, out _));
+
+        var vault = new SSUserVaultResource { Gold = 4 };
+        Assert.False(vault.SetResource(text, out string error));
+        Assert.NotEmpty(error);
+        Assert.Equal(4, vault.Gold);
+    }
+
+    [Theory]
+    [InlineData("1,2,3,4,5,6,7")]
+    [InlineData("1,2,3,4,5,6,7,-")]
+    public void MalformedNationTradegoodsTextIsAnError(string text) =>
+        Assert.False(SSUserNationtradegoods.TryParse(text, out _, out _));
+
+    [Fact]
+    public void StrictTextsReadAndWriteTheirPieces()
+    {
+        Assert.True(SSUserTradegoods.TryParse("0,5,0,0,2,77", out var goods, out _));
+        Assert.Equal(new Dictionary<TagEnum, int> { [TagEnum.collectible_type3] = 5, [TagEnum.collectible_type6] = 2 }, goods.GetAllGoods());
+        Assert.Equal("0,5,0,0,2", goods.ToServerString());
+        Assert.True(goods.IsValid());
+
+        goods.Set(TagEnum.collectible_type2, 9);
+        Assert.Equal("0,5,0,0,2", goods.ToServerString());
+
+        Assert.True(SSUserNationtradegoods.TryParse("1,0,0,0,0,0,0,8", out var nation, out _));
+        Assert.Equal(new Dictionary<TagEnum, int> { [TagEnum.collectible_type7] = 1, [TagEnum.collectible_type14] = 8 }, nation.GetAllGoods());
+        Assert.Equal("1,0,0,0,0,0,0,8", nation.ToServerString());
+
+        Assert.True(SSUserVaultResource.TryParse(" 1, 2,3,1700000000000", out var vault, out _));
+        Assert.Equal(1_700_000_000_000L, vault.CompleteTime);
+        Assert.Equal("1,2,3,1700000000000", vault.GetResource());
+
+        Assert.True(SSTroopStack.TryParse("12,3", out var stack, out _));
+        Assert.Equal((12, 3), (stack.troop_id, stack.cnt));
+        Assert.False(SSTroopStack.TryParse("12", out _, out _));
+    }
+
+    [Fact]
+    public void LevelInfoIsZeroWithoutTextAndUnchangedByABadOne()
+    {
+        Assert.True(SSUserLevelInfo.TryParse(null, out var none, out _));
+        Assert.Equal(default, none);
+
+        Assert.True(SSUserLevelInfo.TryParse("7,1200,1000,1500", out var level, out _));
+        Assert.False(level.SetLevelInfo("8,1300", out string error));
+        Assert.NotEmpty(error);
+        Assert.Equal("7,1200,1000,1500", level.ToServerString());
+    }
+
+    [Fact]
+    public void TradegoodsFromPairsKeepsTheLaterOfATag()
+    {
+        var goods = new SSUserTradegoods(
+        [
+            new(TagEnum.collectible_type4, 1), new(TagEnum.collectible_type2, 6), new(TagEnum.collectible_type4, 3),
+        ]);
+
+        Assert.Equal("0,0,3,0,0", goods.ToServerString());
+        Assert.Equal(default, new SSUserTradegoods(null));
+    }
+
+    [Fact]
+    public void MuseumCurrenciesWriteFivePiecesAndCopyByValue()
+    {
+        var all = new SSMuseumResourceData
+        {
+            mysterious_fragment = 1, artifact_levelup1 = 1, artifact_supplies = 1, artifact_unlock1 = 1,
+            artifact_unlock2 = 1, artifactEntryResetCoupon = 1, museumMysteryBoxCoupon = 1,
+        };
+        Assert.Equal("1,1,1,1,1", all.ToServerString());
+
+        var copy = new SSMuseumResourceData(all);
+        copy.SetResource(TagEnum.ARTIFACT_SUPPLIES, 9);
+        Assert.Equal(1, all.artifact_supplies);
+        Assert.Equal("1,1,9,1,1", copy.ToServerString());
+    }
+
+    [Fact]
+    public void MuseumCurrenciesReadFromJsonByExactNames()
+    {
+        Assert.True(ProtocolBase<RequestLogout, ResponseLogout>.TryRead(
+            "{\"mysterious_fragment\":5,\"silver\":1,\"Artifact_supplies\":4}", out SSMuseumResourceData data, out _));
+
+        Assert.Equal(5, data.mysterious_fragment);
+        Assert.Equal(0, data.artifact_supplies);
+    }
+
+    [Theory]
+    [InlineData("12.5,30", 12.5f, 30f, "12.5,30")]
+    [InlineData("-3,0.25,9", -3f, 0.25f, "-3,0.25")]
+    [InlineData("", 0f, 0f, "0,0")]
+    public void PositionTextRoundTrips(string text, float x, float y, string written)
+    {
+        Assert.True(SSPosition.TryParse(text, out var p, out _));
+        Assert.Equal((x, y), (p.x, p.y));
+        Assert.Equal(written, p.ToString());
+    }
+
+    [Theory]
+    [InlineData("5")]
+    [InlineData("5,")]
+    [InlineData("a,1")]
+    [InlineData("NaN,1")]
+    public void MalformedPositionTextIsAnError(string text)
+    {
+        Assert.False(SSPosition.TryParse(text, out var p, out string error));
+        Assert.NotEmpty(error);
+        Assert.Equal(default, p);
+    }
+
+    [Fact]
+    public void VectorTextsFollowTheLayoutRules()
+    {
+        Assert.True(SSPosition.TryStringToVector("1,2,3", out var v, out _));
+        Assert.Equal(Vector3.Zero, v);
+        Assert.True(SSPosition.TryStringToVector("1.5,2", out v, out _));
+        Assert.Equal(new Vector3(1.5f, 2, 0), v);
+        Assert.False(SSPosition.TryStringToVector("1,b", out v, out _));
+        Assert.Equal(Vector3.Zero, v);
+
+        Assert.True(SSPosition.TryStringToMapLayoutVector("", out v, out _));
+        Assert.Equal(new Vector3(100, 100, 100), v);
+        Assert.Equal(string.Empty, SSPosition.VectorToMapLayoutString(new Vector3(95, 2, 0)));
+        Assert.Equal("4,2", SSPosition.VectorToMapLayoutString(new Vector3(4, 2, 7)));
+        Assert.Equal("2.0,3.3", SSPosition.VectorFloatToString(new Vector3(2, 3.27f, 0)));
+    }
+
+    [Fact]
+    public void RewardEqualityComparesTheItemOrEveryField()
+    {
+        var a = new SSUserReward { reward_type = (int)RewardType.SPELL, reward_index = 3, reward_value = 2, reward_period = 1, reward_count = 5 };
+        var moreOfIt = a with { reward_count = 6 };
+        var otherGrade = a with { reward_value = 4 };
+
+        Assert.True(a.IsEqual(moreOfIt));
+        Assert.False(a.IsEqualDetail(moreOfIt));
+        Assert.False(a.IsEqual(otherGrade));
+        Assert.True(a.IsEqualDetail(a));
+    }
+}

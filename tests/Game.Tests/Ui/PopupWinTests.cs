@@ -1,0 +1,276 @@
+using Game.Core;
+using Game.Core.Config;
+using Game.Ui;
+using Host.Scene;
+
+namespace Game.Tests.Ui;
+
+/// <summary>The popup windows: each form's texts and captions, and its buttons.</summary>
+public sealed class PopupWinTests : IDisposable
+{
+    private readonly UiScene m_ui = new();
+    private readonly List<string> m_calls = new();
+
+    public PopupWinTests() => GlobalVars.isInWorldInitialization = false;
+
+    public void Dispose()
+    {
+        GlobalVars.isInWorldInitialization = false;
+        GlobalVars.BLOCK_ALL_INPUT = false;
+        m_ui.Dispose();
+    }
+
+    private Action Call(string name) => () => m_calls.Add(name);
+
+    /// <summary>One show form: how it is called, the window it fills, and the do and dont captions it writes.</summary>
+    public sealed record Form(string Name, Action<WinMgr, Action, Action> Show, Func<WinMgr, PopupWinController?> Window, string DoLabel, string DontLabel)
+    {
+        public override string ToString() => Name;
+    }
+
+    public static TheoryData<Form> Forms() => new()
+    {
+        new Form("YesNo", (w, d, n) => w.ShowYesNoPopup("Title", "Body", d, n), w => w.okCancelWin, "popup_yes", "popup_no"),
+        new Form("YesNoResources", (w, d, n) => w.ShowYesNoPopup("Title", "Body", new[] { "gold" }, d, n), w => w.okCancelWin, "popup_yes", "popup_no"),
+        new Form("OkCancel", (w, d, n) => w.ShowOkCancelPopup("Title", "Body", d, n), w => w.okCancelWin, "popup_ok", "popup_cancel"),
+        new Form("Generic", (w, d, n) => w.ShowGenericPopup("Title", "Body", d, "Go", n, "Stay"), w => w.okCancelWin, "Go", "Stay"),
+        new Form("OkClose", (w, d, n) => w.ShowOkClosePopup("Title", "Body", d, "Fine", n), w => w.okCloseWin, "Fine", ""),
+        new Form("Confirm", (w, d, n) => w.ShowConfirmPopup("Title", "Body", d, "Sure", n), w => w.confirmWin, "Sure", ""),
+        new Form("Native", (w, d, n) => w.ShowNativePopup("Title", "Body", d, "Got it", n), w => w.nativeWin, "Got it", ""),
+        new Form("Purchase", (w, d, n) => w.ShowPurchasePopup("Title", "Body", d, "100", n, "5", "1h", "now"), w => w.okPurchaseWin, "100", "5"),
+    };
+
+    [Theory]
+    [MemberData(nameof(Forms))]
+    public void EachFormShowsItsTextsAndItsDoButtonAnswersAndCloses(Form form)
+    {
+        form.Show(m_ui.Windows, Call("do"), Call("dont"));
+        m_ui.Frames();
+        var popup = form.Window(m_ui.Windows)!;
+
+        Assert.True(popup.GameObject.ActiveSelf);
+        Assert.True(m_ui.Windows.IsPopupUp());
+        Assert.Equal(("Title", "Body", form.DoLabel, form.DontLabel), (popup.Title, popup.Body, popup.DoLabel, popup.DontLabel));
+
+        m_ui.Tap(popup.doButton!);
+
+        Assert.Equal(new[] { "do" }, m_calls);
+        Assert.False(popup.GameObject.ActiveSelf);
+        Assert.False(m_ui.Windows.IsPopupUp());
+    }
+
+    [Theory]
+    [MemberData(nameof(Forms))]
+    public void TheDontButtonAnswersAndCloses(Form form)
+    {
+        form.Show(m_ui.Windows, Call("do"), Call("dont"));
+        m_ui.Frames();
+        var popup = form.Window(m_ui.Windows)!;
+
+        m_ui.Tap(popup.dontButton!);
+
+        Assert.Equal(new[] { "dont" }, m_calls);
+        Assert.False(popup.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void BodyEscapesBecomeLineBreaks()
+    {
+        m_ui.Windows.ShowOkCancelPopup("T", "one\\ntwo", null, null);
+        Assert.Equal("one\ntwo", m_ui.Windows.okCancelWin!.Body);
+    }
+
+    [Fact]
+    public void ASecondRequestRewritesTheOpenPopupAndDropsTheFirstCallbacks()
+    {
+        m_ui.Windows.ShowOkCancelPopup("First", "1", Call("first"), Call("first-cancel"));
+        m_ui.Frames();
+        m_ui.Windows.ShowOkCancelPopup("Second", "2", Call("second"), null);
+        m_ui.Frames();
+        var popup = m_ui.Windows.okCancelWin!;
+        Assert.Equal(("Second", "2"), (popup.Title, popup.Body));
+
+        m_ui.Tap(popup.doButton!);
+
+        Assert.Equal(new[] { "second" }, m_calls);
+    }
+
+    [Fact]
+    public void TheCloseButtonClosesWithoutRunningAnyCallback()
+    {
+        m_ui.Windows.ShowPurchasePopup("T", "B", Call("buy"), "100", Call("instant"), "5", "1h", "now");
+        m_ui.Frames();
+        var popup = m_ui.Windows.okPurchaseWin!;
+        Assert.True(popup.closeButton!.GameObject.ActiveSelf);
+
+        m_ui.Tap(popup.closeButton);
+
+        Assert.False(popup.GameObject.ActiveSelf);
+        Assert.Empty(m_calls);
+    }
+
+    [Fact]
+    public void APurchaseCaptionInTheErrorColourLeavesTheDoButtonAloneAndCentred()
+    {
+        m_ui.Windows.ShowPurchasePopup("T", "B", Call("buy"), UIMarkup.errorColor + "100" + UIMarkup.endMarkup, Call("instant"), "5", "1h", "now");
+        m_ui.Frames();
+        var popup = m_ui.Windows.okPurchaseWin!;
+
+        Assert.False(popup.dontButton!.GameObject.ActiveSelf);
+        Assert.Equal(PopupWinController.OneButtonDoX, popup.doButton!.Transform.LocalPosition.X);
+        Assert.Equal(PopupWinController.OneButtonBackWidth, popup.buttonBackSprite!.Width);
+
+        m_ui.Windows.ShowPurchasePopup("T", "B", Call("buy"), "100", Call("instant"), "5", "1h", "now");
+        Assert.True(popup.dontButton.GameObject.ActiveSelf);
+        Assert.Equal(popup.defaultDoButtonXPos, popup.doButton.Transform.LocalPosition.X);
+        Assert.Equal(PopupWinController.TwoButtonBackWidth, popup.buttonBackSprite.Width);
+    }
+
+    [Fact]
+    public void TheOtherButtonTakesTheDontButtonsPlaceForOneOpening()
+    {
+        m_ui.Windows.ShowOkOtherPopup("T", "B", Call("ok"), "OK", Call("other"), "Other", grayOutOther: true);
+        m_ui.Frames();
+        var popup = m_ui.Windows.okPurchaseWin!;
+        Assert.True(popup.actionButton!.ActiveSelf);
+        Assert.False(popup.dontButton!.GameObject.ActiveSelf);
+
+        m_ui.Tap(popup.actionButton);
+        Assert.Equal(new[] { "other" }, m_calls);
+        Assert.False(popup.GameObject.ActiveSelf);
+
+        m_ui.Windows.ShowPurchasePopup("T", "B", Call("buy"), "100", Call("instant"), "5", "1h", "now");
+        m_ui.Frames();
+        Assert.False(popup.actionButton.ActiveSelf);
+        Assert.True(popup.dontButton.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheBanNoticeClosesWithItsOnlyButton()
+    {
+        m_ui.Windows.ShowBanPopup("Banned", "Until tomorrow", Call("ok"), "OK", Call("close"));
+        m_ui.Frames();
+        var popup = m_ui.Windows.banWin!;
+        Assert.Null(popup.dontButton);
+
+        m_ui.Tap(popup.doButton!);
+
+        Assert.Equal(new[] { "ok" }, m_calls);
+        Assert.False(popup.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheInputQuestionSendsTheBodyLabelsText()
+    {
+        string? sent = null;
+        m_ui.Windows.ShowInputPopup("Ask", "Please help", text => sent = text, Call("cancel"));
+        m_ui.Frames();
+        var popup = m_ui.Windows.inputWin!;
+        Assert.Equal(("popup_send", "popup_cancel"), (popup.DoLabel, popup.DontLabel));
+
+        m_ui.Tap(popup.doButton!);
+
+        Assert.Equal("Please help", sent);
+        Assert.False(popup.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheCheckBoxQuestionStaysOpenForItsCallbacksButItsCloseButtonClosesIt()
+    {
+        var answers = new List<bool>();
+        m_ui.Windows.ShowOkCancelTogglePopup("T", "B", "Always", "Claim", "Keep", allowCancelChecked: true, answers.Add, d => answers.Add(!d));
+        m_ui.Frames();
+        var popup = m_ui.Windows.okCancelToggleWin!;
+        Assert.False(popup.IsChecked);
+
+        m_ui.Tap(popup.checkboxButton!);
+        Assert.True(popup.IsChecked);
+        m_ui.Tap(popup.doButton!);
+
+        Assert.Equal(new[] { true }, answers);
+        Assert.True(popup.GameObject.ActiveSelf);
+        Assert.True(popup.closeButton!.GameObject.ActiveSelf);
+
+        m_ui.Tap(popup.closeButton);
+        Assert.False(popup.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void WithoutCancellingTickedTheTickedDontButtonDoesNothing()
+    {
+        var denied = new List<bool>();
+        m_ui.Windows.ShowOkCancelTogglePopup("T", "B", "Always", "Claim", "Keep", allowCancelChecked: false, null, denied.Add);
+        m_ui.Frames();
+        var popup = m_ui.Windows.okCancelToggleWin!;
+        Assert.True(popup.IsChecked);
+
+        m_ui.Tap(popup.dontButton!);
+        Assert.Empty(denied);
+
+        m_ui.Windows.HideOkCancelTogglePopup();
+        Assert.False(popup.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AutoCloseRunsTheCloseCallbackOnceWhenTheTimeIsUp()
+    {
+        m_ui.Windows.ShowYesNoPopup("T", "B", Call("close"), 2f, Call("yes"));
+        m_ui.Frames();
+        var popup = m_ui.Windows.okCancelWin!;
+
+        m_ui.Host.RunFrames(60);
+        Assert.True(popup.GameObject.ActiveSelf);
+        m_ui.Host.RunFrames(65);
+
+        Assert.False(popup.GameObject.ActiveSelf);
+        Assert.Equal(new[] { "close" }, m_calls);
+    }
+
+    [Fact]
+    public void TheUpdateCallbackRewritesTheBodyEveryFrame()
+    {
+        int frames = 0;
+        m_ui.Windows.ShowOkClosePopupWithUpdate("Cost", p => p.bodyLabel!.Text = "frame " + (++frames).ToString(System.Globalization.CultureInfo.InvariantCulture), Call("pay"), "Pay", null);
+        m_ui.Frames(3);
+
+        Assert.Equal("frame " + frames.ToString(System.Globalization.CultureInfo.InvariantCulture), m_ui.Windows.okCloseWin!.Body);
+        Assert.True(frames >= 3);
+    }
+
+    [Fact]
+    public void HidePopupWinsAndCloseUIsCloseEveryPopupButNotDuringWorldInitialisation()
+    {
+        m_ui.Windows.ShowOkCancelPopup("A", "a", null, null);
+        m_ui.Windows.ShowConfirmPopup("B", "b", null, "OK", null);
+        m_ui.Windows.ShowOkCancelTogglePopup("C", "c", "x", "y", "z", true, null, null);
+        m_ui.Frames();
+
+        GlobalVars.isInWorldInitialization = true;
+        m_ui.Windows.HidePopupWins();
+        Assert.True(m_ui.Windows.IsPopupUp());
+
+        GlobalVars.isInWorldInitialization = false;
+        m_ui.Windows.HidePopupWins();
+        Assert.False(m_ui.Windows.IsPopupUp());
+
+        m_ui.Windows.ShowBanPopup("D", "d", null, "OK", null);
+        Assert.True(m_ui.Windows.IsPopupUp());
+        m_ui.Windows.CloseUIs(true);
+        Assert.False(m_ui.Windows.IsPopupUp());
+    }
+
+    [Fact]
+    public void CodeCanAnswerABuiltPopupThroughTheOldReads()
+    {
+        m_ui.Windows.ShowConfirmPopup("T", "B", Call("ok"), "OK", Call("close"));
+        m_ui.Frames();
+        Assert.True(m_ui.Windows.IsConfirmPopupShown);
+        Assert.Equal(("T", "B", "OK"), (m_ui.Windows.confirmTitle, m_ui.Windows.confirmBody, m_ui.Windows.confirmOkLabel));
+
+        m_ui.Windows.CloseConfirmPopup(false);
+
+        Assert.Equal(new[] { "close" }, m_calls);
+        Assert.False(m_ui.Windows.IsConfirmPopupShown);
+        Assert.Equal(string.Empty, m_ui.Windows.confirmTitle);
+    }
+}

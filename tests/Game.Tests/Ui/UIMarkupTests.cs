@@ -1,0 +1,101 @@
+using Game.Core;
+using Game.Ui;
+using Game.World.Tags;
+
+namespace Game.Tests.Ui;
+
+/// <summary>Resource icons, names and sprite ids, and the duration texts.</summary>
+public sealed class UIMarkupTests
+{
+    // The unit words as the running message table gives them ("time_day" and so on when it has none).
+    private static string U(string unit) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc("time_" + unit) ?? "time_" + unit;
+
+    private static string Expand(string pattern) => pattern
+        .Replace("{w}", U("week"), StringComparison.Ordinal).Replace("{d}", U("day"), StringComparison.Ordinal)
+        .Replace("{h}", U("hour"), StringComparison.Ordinal).Replace("{m}", U("minute"), StringComparison.Ordinal)
+        .Replace("{s}", U("second"), StringComparison.Ordinal);
+
+    [Theory]
+    [InlineData(90061, false, "1{d}1{h}")]
+    [InlineData(86400, false, "1{d}")]
+    [InlineData(3660, false, "1{h} 1{m}")]
+    [InlineData(3600, false, "1{h}")]
+    [InlineData(61, false, "1{m} 1{s}")]
+    [InlineData(59.5, false, "59{s}")]
+    [InlineData(59.5, true, "59.5{s}")]
+    [InlineData(7, true, "7{s}")]
+    [InlineData(0.5, false, "0{s}")]
+    [InlineData(-1, false, "")]
+    public void GetTimeStringShowsTheTwoLargestUnits(double seconds, bool showFloat, string expected) =>
+        Assert.Equal(Expand(expected), UIMarkup.GetTimeString(seconds, showFloat));
+
+    [Theory]
+    [InlineData(0.4, "0{s}")]
+    [InlineData(3605, "1{h}5{s}")]
+    [InlineData(5400, "1{h} 30{m}")]
+    [InlineData(86700, "1{d}5{m}")]
+    [InlineData(86400, "1{d}")]
+    [InlineData(65.5, "1{m} 5.5{s}")]
+    [InlineData(-3, "")]
+    public void GetFullTimeStringWritesEveryUnitAndBlanksOnlyAfterTheUnitAbove(double seconds, string expected) =>
+        Assert.Equal(Expand(expected), UIMarkup.GetFullTimeString(seconds));
+
+    [Theory]
+    [InlineData(8 * 86400 + 3600, "1{w} 1{d}")]
+    [InlineData(86400 + 7200, "1{d} 2{h}")]
+    [InlineData(3660, "1{h} 1{m}")]
+    [InlineData(120, "2{m}")]
+    [InlineData(59, "")]
+    [InlineData(-60, "")]
+    public void GetTimeStringSansSecondsNeverShowsSeconds(double seconds, string expected) =>
+        Assert.Equal(Expand(expected), UIMarkup.GetTimeStringSansSeconds(seconds));
+
+    [Theory]
+    [InlineData(2.5, "2{s}")]
+    [InlineData(3.5, "4{s}")]
+    public void GetRoundedTimeStringRoundsHalvesToEven(double seconds, string expected) =>
+        Assert.Equal(Expand(expected), UIMarkup.GetRoundedTimeString(seconds));
+
+    [Fact]
+    public void GetMilliTimeStringTruncatesToWholeSeconds() =>
+        Assert.Equal(Expand("1{m} 1{s}"), UIMarkup.GetMilliTimeString(61999));
+
+    [Theory]
+    [InlineData(7200, 7199, false, true)]
+    [InlineData(7199, 7198, false, false)]
+    [InlineData(3599, 3598, false, true)]
+    [InlineData(7199, 7198, true, true)]
+    [InlineData(100, 100, true, false)]
+    [InlineData(200000, 199999, false, false)]
+    [InlineData(90000, 86401, false, true)]
+    public void HasTimeChangedEnoughFollowsWhatTheTextShows(long before, long after, bool showAll, bool expected) =>
+        Assert.Equal(expected, UIMarkup.HasTimeChangedEnoughToUpdateString(before, after, showAll));
+
+    [Theory]
+    [InlineData(TagEnum.GOLD, "[coin]", "[FFFF00]", "gold", "bonuses_Gold")]
+    [InlineData(TagEnum.GEMS, "[crown]", "[00FF00]", "GEMS", "bonuses_Crowns")]
+    [InlineData(TagEnum.collectible_type2, "[grain]", "", "xp", "xp")]
+    [InlineData(TagEnum.collectible_type13, "[porcelain]", "", "collectible_type13", "collectible_type13")]
+    [InlineData(TagEnum.COALITION, "[chest]", "", "xp", "xp")]
+    [InlineData(TagEnum.BUILDERS, "[work]", "", "citizens", "citizens")]
+    [InlineData(TagEnum.museumMysteryBoxCoupon, "[mysterybox]", "", "museumMysteryBoxCoupon", "museumMysteryBoxCoupon")]
+    public void ResourceKindsMapToTheirIconColourAndSprite(TagEnum kind, string icon, string colour, string small, string large)
+    {
+        Assert.Equal(icon, UIMarkup.GetResourceTextIcon(kind));
+        Assert.Equal(colour, UIMarkup.GetResourceTextColor(kind));
+        Assert.Equal(small, UIMarkup.GetResourceXmlId(kind, true));
+        Assert.Equal(large, UIMarkup.GetResourceXmlId(kind, false));
+    }
+
+    [Theory]
+    [InlineData(TagEnum.GOLD, "bonuses_Gold")]
+    [InlineData(TagEnum.BUILDERS, "xp")]
+    [InlineData(TagEnum.collectible_type14, "xp")]
+    [InlineData(TagEnum.collectible_type1, "collectible_type1")]
+    public void LevelSlotsUseTheLargePicturesAndHaveNoneForCitizens(TagEnum kind, string expected) =>
+        Assert.Equal(expected, UIMarkup.GetResourceXmlId(kind, 3));
+
+    [Fact]
+    public void AnErrorTextIsTheErrorColourAroundTheText() =>
+        Assert.Equal("[f65940]No[-]", UIMarkup.errorColor + "No" + UIMarkup.endMarkup);
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Game.Ui;
+using Host.Core;
+using Host.Input;
+using Host.Scene;
+using Host.UI;
+
+namespace Game.Tests.Ui;
+
+/// <summary>A headless host with a UI root and a fresh window manager building from the repository's data/ui templates.</summary>
+internal sealed class UiScene : IDisposable
+{
+    public UiScene()
+    {
+        Host = new HeadlessHost();
+        Root = UIRoot.Create();
+        var registry = new UIComponentRegistry();
+        WinMgr.RegisterComponents(registry);
+        Templates = new UITemplateLoader(TemplateFolder(), registry);
+        WinMgr.SetInstance(null);
+        Windows = WinMgr.GetInstance();
+        Windows.SetUIRoot(Root, Templates);
+        Host.RunFrames(1);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public UIRoot Root { get; }
+
+    public UITemplateLoader Templates { get; }
+
+    public WinMgr Windows { get; }
+
+    /// <summary>data/ui of the repository: the folder beside Directory.Build.props above the test's output.</summary>
+    public static string TemplateFolder()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Directory.Build.props"))) dir = dir.Parent;
+        if (dir is null) throw new InvalidOperationException("no Directory.Build.props above " + AppContext.BaseDirectory);
+        return Path.Combine(dir.FullName, "data", "ui");
+    }
+
+    public void Frames(int count = 1) => Host.RunFrames(count);
+
+    /// <summary>Taps the centre of the object's widget with finger 0: press, release, then a frame.</summary>
+    public void Tap(GameObject target)
+    {
+        var camera = Root.Camera!.Camera;
+        var p = camera.WorldToScreenPoint(target.Transform.Position);
+        var at = new Vector2(p.X, p.Y);
+        HostApp.Current.Input.InjectTouch(0, at, TouchPhase.Began);
+        Host.RunFrames(1);
+        HostApp.Current.Input.InjectTouch(0, at, TouchPhase.Ended);
+        Host.RunFrames(2);
+    }
+
+    public void Tap(Component target) => Tap(target.GameObject);
+
+    public void Dispose()
+    {
+        WinMgr.SetInstance(null);
+        Host.Dispose();
+    }
+}

@@ -1,0 +1,123 @@
+using Content;
+using Game.Core;
+using Game.Core.Config;
+using Game.World.Entity;
+using Game.World.Tags;
+using LocalServer;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// Checks the repository's configuration document against the client's readers: it must load
+/// through the global tuning values and the configuration root, carry every section the load
+/// needs, define every kind the starter city uses and keep its keys unique.
+/// </summary>
+// Shares the collection of the other tests that set the process-wide configuration.
+[Collection(ServerCollection.Name)]
+public sealed class ConfigLintTests : IDisposable
+{
+    private static readonly string s_data = DataSourceLocator.Find() ?? throw new InvalidOperationException("no data folder above " + AppContext.BaseDirectory);
+
+    private static readonly TagEnum[] s_starterCity =
+    {
+        TagEnum.town_hall, TagEnum.road, TagEnum.wall, TagEnum.house, TagEnum.starter_house, TagEnum.farms,
+        TagEnum.gold_mine, TagEnum.storage, TagEnum.barracks, TagEnum.tower, TagEnum.expansion, TagEnum.forest_template,
+    };
+
+    private static readonly string[] s_requiredSections =
+    {
+        "globalVars", "images", "uiimages", "miscMessages", "flavorText", "tagDescs", "tips", "credits", "entities", "buildings", "etcObjects",
+    };
+
+    // Sections whose records are keyed, with the item element and key attribute.
+    private static readonly (string Section, string Item, string Key)[] s_keyed =
+    {
+        ("images", "image", "id"), ("uiimages", "i", "id"), ("miscMessages", "message", "id"), ("entities", "entity", "id"),
+        ("buildings", "building", "idx"), ("etcObjects", "etcObject", "idx"), ("globalVars", "globalVar", "attrib"), ("globalVars", "globalVar", "tag"),
+    };
+
+    private readonly TempDir m_temp = new();
+    private readonly BXmlDocument m_document = new();
+
+    public ConfigLintTests()
+    {
+        string output = m_temp.Combine("out");
+        var result = ContentBuilder.Build(s_data, output, _ => { });
+        Assert.True(result.Succeeded, string.Join("; ", result.Errors));
+        Assert.True(m_document.Load(new MemoryStream(File.ReadAllBytes(Path.Combine(output, "config", "gameconfig.bxml")))));
+    }
+
+    public void Dispose()
+    {
+        Main.gameConfig = null;
+        m_temp.Dispose();
+    }
+
+    private GameConfig LoadAll()
+    {
+        var gc = new GameConfig();
+        Main.gameConfig = gc;
+        GlobalVars.Init(m_document.Root.FindChild("globalVars"));
+        GameConfig.Initialize(gc, m_document);
+        return gc;
+    }
+
+    [Fact]
+    public void DocumentLoadsThroughTheClientsLoaders()
+    {
+        var gc = LoadAll();
+
+        Assert.Equal(15, GlobalVars.NUM_AGES);
+        Assert.NotEmpty(gc.images!);
+        Assert.NotEmpty(gc.objectData!);
+    }
+
+    [Fact]
+    public void EveryRequiredSectionIsPresent()
+    {
+        var missing = s_requiredSections.Where(s => m_document.Root.FindChild(s).IsNull).ToList();
+
+        Assert.Empty(missing);
+    }
+
+    [Fact]
+    public void EveryStarterCityKindHasAConfigurationAndAnObjectIndex()
+    {
+        var gc = LoadAll();
+
+        var unconfigured = s_starterCity.Where(k => EntityConfig.Get(k) == null).ToList();
+        var unindexed = s_starterCity.Where(k => !ObjectData.IsValid(k)).ToList();
+
+        Assert.Empty(unconfigured);
+        Assert.Empty(unindexed);
+        Assert.All(s_starterCity, k => Assert.NotNull(gc.entities[k].isoBodyConfig));
+        Assert.All(s_starterCity, k => Assert.NotNull(gc.entities[k].displayConfig));
+    }
+
+    [Fact]
+    public void EveryIndexedKindIsAKnownTagWithAConfiguration()
+    {
+        var gc = LoadAll();
+
+        var unknown = gc.objectData!.Values.Where(o => !gc.entities.ContainsKey(Tag.GetTagFromString(o.id))).Select(o => o.id).ToList();
+
+        Assert.Empty(unknown);
+    }
+
+    [Fact]
+    public void NoSectionRepeatsAKey()
+    {
+        var duplicates = new List<string>();
+        foreach (var (section, item, key) in s_keyed)
+        {
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var node in m_document.Root.FindChild(section).FindChildren(item))
+            {
+                var attribute = node.FindAttribute(key);
+                if (attribute.IsValid && !seen.Add(attribute.Value)) duplicates.Add(section + "/" + attribute.Value);
+            }
+        }
+
+        Assert.Empty(duplicates);
+    }
+}
