@@ -129,18 +129,8 @@ public sealed class GuestLoginTests : IDisposable
         Assert.False(WinMgr.GetInstance().IsConfirmPopupShown, "a popup: " + WinMgr.GetInstance().confirmTitle);
     }
 
-    private bool PumpUntil(Func<bool> condition, int limitMs = 8000)
-    {
-        var deadline = DateTime.UtcNow.AddMilliseconds(limitMs);
-        while (DateTime.UtcNow < deadline)
-        {
-            m_host.RunFrames(1);
-            ProtocolManager.instance.Update();
-            if (condition()) return true;
-            Thread.Sleep(2);
-        }
-        return condition();
-    }
+    private bool PumpUntil(Func<bool> condition, int limitMs = 8000) =>
+        ChannelPump.PumpUntil(m_host, condition, limitMs);
 
     private static IEnumerable<string> PacketHistory()
     {

@@ -201,20 +201,8 @@ public sealed class ServerChannelTests : IDisposable
             .ToDictionary(pair => pair[0].GetString()!, pair => pair[1].GetString()!);
     }
 
-    // Plays the main thread: frames of the manual clock (retry pauses count in them), the
-    // channels' update after each, and a short real sleep for the network.
-    private bool PumpUntil(Func<bool> condition, int limitMs = 8000)
-    {
-        var deadline = DateTime.UtcNow.AddMilliseconds(limitMs);
-        while (DateTime.UtcNow < deadline)
-        {
-            m_host.RunFrames(1);
-            Manager.Update();
-            if (condition()) return true;
-            Thread.Sleep(2);
-        }
-        return condition();
-    }
+    private bool PumpUntil(Func<bool> condition, int limitMs = 8000) =>
+        ChannelPump.PumpUntil(m_host, condition, limitMs);
 
     private static void ResetNetState()
     {

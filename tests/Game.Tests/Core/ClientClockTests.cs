@@ -7,7 +7,7 @@ public sealed class ClientClockTests : IDisposable
 {
     private const long T = 1_767_225_600_000; // 2026-01-01 00:00:00 UTC
 
-    private readonly CoreLogCapture m_log = new();
+    private readonly LogCapture m_log = new();
     private readonly CoreHost m_core = new();
 
     [Fact]

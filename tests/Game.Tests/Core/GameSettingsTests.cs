@@ -7,7 +7,7 @@ public sealed class GameSettingsTests : IDisposable
     private const string Secret = "SECRETVALUE-93";
 
     private readonly CoreHost m_core = new();
-    private readonly CoreLogCapture m_log = new();
+    private readonly LogCapture m_log = new();
 
     private static readonly Func<string, string?> NoEnvironment = _ => null;
 

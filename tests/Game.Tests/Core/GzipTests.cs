@@ -7,7 +7,7 @@ namespace Game.Tests.Core;
 
 public sealed class GzipTests : IDisposable
 {
-    private readonly CoreLogCapture m_log = new();
+    private readonly LogCapture m_log = new();
 
     public void Dispose() => m_log.Dispose();
 

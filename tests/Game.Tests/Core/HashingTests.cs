@@ -5,7 +5,7 @@ namespace Game.Tests.Core;
 public sealed class HashingTests : IDisposable
 {
     private readonly string m_folder = Directory.CreateTempSubdirectory("hashing-tests-").FullName;
-    private readonly CoreLogCapture m_log = new();
+    private readonly LogCapture m_log = new();
 
     public void Dispose()
     {

@@ -8,7 +8,7 @@ public sealed class LzmaTests : IDisposable
     private static readonly byte[] s_header = { 0x5D, 0x00, 0x00, 0x04, 0x00, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF };
 
     private readonly string m_folder = Directory.CreateTempSubdirectory("lzma-tests-").FullName;
-    private readonly CoreLogCapture m_log = new();
+    private readonly LogCapture m_log = new();
 
     public void Dispose()
     {

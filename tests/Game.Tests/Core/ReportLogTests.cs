@@ -12,7 +12,7 @@ public sealed class ReportLogTests
     [InlineData(Report.E_LOG_TYPE.NONE, "boot")]
     public void TypedLogHighlightsSystemServerAndErrorLines(Report.E_LOG_TYPE type, string expected)
     {
-        using var log = new CoreLogCapture();
+        using var log = new LogCapture();
         Report.Log(type, "boot");
         Report.Log(type, null);
         Assert.Equal(expected, log.All);
@@ -21,7 +21,7 @@ public sealed class ReportLogTests
     [Fact]
     public void LevelWrappersWriteWhatTheCallerGaveInDevelopmentBuilds()
     {
-        using var log = new CoreLogCapture();
+        using var log = new LogCapture();
         Report.LogErrorFormat("[ERROR] {0} at {1}", "upgrade", 1.5);
         Report.LogWarningFormat("[WARN] {0", "broken");
         Report.Assert(true, "holds");

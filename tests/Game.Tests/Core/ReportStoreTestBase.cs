@@ -16,7 +16,7 @@ public abstract class ReportStoreTestBase : IDisposable
 
     internal CoreHost Core { get; } = new();
     internal LoopbackReportStore Store { get; } = new();
-    internal CoreLogCapture Log { get; } = new();
+    internal LogCapture Log { get; } = new();
 
     protected ReportStoreTestBase()
     {

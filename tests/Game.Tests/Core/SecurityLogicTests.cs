@@ -12,7 +12,7 @@ public sealed class SecurityLogicTests : IDisposable
     private const string AbcCipherText = "nZRC9s9ifKtRtNi4yEM2qA==";
 
     private readonly string m_folder = Directory.CreateTempSubdirectory("cipher-tests-").FullName;
-    private readonly CoreLogCapture m_log = new();
+    private readonly LogCapture m_log = new();
 
     public SecurityLogicTests() => UseSettings(TestPassword, TestSalt);
 

@@ -35,7 +35,7 @@ public sealed class SimplePoolTests
     [Fact]
     public void ReturningNullIsLoggedAndChangesNothing()
     {
-        using var log = new CoreLogCapture();
+        using var log = new LogCapture();
         var pool = NewPool();
         pool.Return(null);
         Assert.Equal(0, pool.AvailableCount);
@@ -45,7 +45,7 @@ public sealed class SimplePoolTests
     [Fact]
     public void MakeAvailableAllocatesAheadAndResetForgets()
     {
-        using var log = new CoreLogCapture();
+        using var log = new LogCapture();
         var pool = NewPool();
         pool.MakeAvailable(3);
         pool.MakeAvailable(-1);

@@ -4,7 +4,7 @@ namespace Game.Tests.Core;
 
 public sealed class ZEFUtilTests : IDisposable
 {
-    private readonly CoreLogCapture m_log = new();
+    private readonly LogCapture m_log = new();
 
     public void Dispose() => m_log.Dispose();
 

@@ -15,7 +15,7 @@ public sealed class LocalDataTests : IDisposable
     private const string Key = "LocalConfig";
 
     private readonly CoreHost m_host = new();
-    private readonly CoreLogCapture m_log = new();
+    private readonly LogCapture m_log = new();
 
     public void Dispose()
     {

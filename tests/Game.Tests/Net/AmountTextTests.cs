@@ -7,7 +7,7 @@ namespace Game.Tests.Net;
 
 public sealed class AmountTextTests : IDisposable
 {
-    private readonly CoreLogCapture m_log = new();
+    private readonly LogCapture m_log = new();
 
     public void Dispose() => m_log.Dispose();
 

@@ -7,7 +7,7 @@ namespace Game.Tests.Net;
 
 public sealed class EnvelopeTests : IDisposable
 {
-    private readonly CoreLogCapture m_log = new();
+    private readonly LogCapture m_log = new();
 
     public static TheoryData<string, int, bool, string?> Bodies => new()
     {

@@ -30,7 +30,7 @@ public abstract class NetTestBase : IDisposable
 
     protected NetTestBase()
     {
-        Log = new CoreLogCapture();
+        Log = new LogCapture();
         Core = new CoreHost();
         Main = Core.AddMain(UserId);
         Transport.Install();
@@ -49,7 +49,7 @@ public abstract class NetTestBase : IDisposable
     }
 
     internal CoreHost Core { get; }
-    internal CoreLogCapture Log { get; }
+    internal LogCapture Log { get; }
     internal FakeTransport Transport { get; } = new();
     internal Main Main { get; }
 

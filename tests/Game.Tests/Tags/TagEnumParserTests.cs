@@ -29,7 +29,7 @@ public class TagEnumParserTests
         Assert.Equal(expected, Tag.GetTagFromString(name));
 
         var expectedLines = warns ? new[] { "[WARNING] ParseTagEnumNoEdit: " + name, "[WARNING] ParseTagEnumNoEdit: " + name } : Array.Empty<string>();
-        Assert.Equal(expectedLines, log.Messages);
+        Assert.Equal(expectedLines, log.Messages());
     }
 
     [Theory]
@@ -59,7 +59,7 @@ public class TagEnumParserTests
 
         TagEnumParser.ParseTagEnum("MAX_Gold", TagEnum.NULL);
 
-        Assert.Equal(new[] { "[WARNING] ParseTagEnumNoEdit: Gold" }, log.Messages);
+        Assert.Equal(new[] { "[WARNING] ParseTagEnumNoEdit: Gold" }, log.Messages());
     }
 
     [Fact]

@@ -42,7 +42,7 @@ public class TagListParsingTests
 
         GameConfig.ParseTagList("Gold|house|bogus", new List<TagEnum>());
 
-        Assert.Equal(new[] { "[WARNING] ParseTagEnumNoEdit: Gold", "[WARNING] ParseTagEnumNoEdit: bogus" }, log.Messages);
+        Assert.Equal(new[] { "[WARNING] ParseTagEnumNoEdit: Gold", "[WARNING] ParseTagEnumNoEdit: bogus" }, log.Messages());
     }
 
     [Fact]

@@ -33,7 +33,7 @@ public class TagNameTests
         Assert.Equal(defined, Tag.IsTagDefined(name));
 
         var expected = defined ? Array.Empty<string>() : new[] { "Trying to use a nonexistant enum value: " + name };
-        Assert.Equal(expected, log.Messages);
+        Assert.Equal(expected, log.Messages());
     }
 
     // No member name starts with EXPERTISE_, so every build misses; the warning shows the name built.
@@ -49,7 +49,7 @@ public class TagNameTests
         var tag = hp ? Tag.BuildExpertiseHPTag(unit, nation) : Tag.BuildExpertiseDamageTag(unit, nation);
 
         Assert.Equal(TagEnum.NULL, tag);
-        Assert.Equal(new[] { "[WARNING] ParseTagEnumNoEdit: " + name }, log.Messages);
+        Assert.Equal(new[] { "[WARNING] ParseTagEnumNoEdit: " + name }, log.Messages());
     }
 
     [Fact]

@@ -175,6 +175,24 @@ public sealed class PopupWinTests : IDisposable
     }
 
     [Fact]
+    public void AManualCloseAnswerRunsOnceAndTheCloseButtonStillCloses()
+    {
+        var sent = new List<string>();
+        var popup = m_ui.Windows.inputWin!;
+        popup.PopupInput("Ask", "Text", sent.Add, "Send", null, "Cancel", _manualClose: true);
+        m_ui.Frames();
+
+        m_ui.Tap(popup.doButton!);
+        m_ui.Tap(popup.doButton!);
+
+        Assert.Equal(new[] { "Text" }, sent);
+        Assert.True(popup.GameObject.ActiveSelf);
+        Assert.True(popup.closeButton!.GameObject.ActiveSelf);
+        m_ui.Tap(popup.closeButton);
+        Assert.False(popup.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void TheCheckBoxQuestionStaysOpenForItsCallbacksButItsCloseButtonClosesIt()
     {
         var answers = new List<bool>();

@@ -43,7 +43,7 @@ public sealed class FormatTests
     [Fact]
     public void ADurationNumberBeyondThirtyTwoBitsIsLoggedAndCountsNothing()
     {
-        using var log = new CoreLogCapture();
+        using var log = new LogCapture();
         Assert.Equal(60, ZEFStringUtil.ParseTimeInputStringToSeconds("99999999999h1m"));
         log.AssertError("99999999999");
     }
@@ -60,7 +60,7 @@ public sealed class FormatTests
     [Fact]
     public void ServerDatesOutsideTheCalendarAreLoggedAndClamped()
     {
-        using var log = new CoreLogCapture();
+        using var log = new LogCapture();
         Assert.Equal(DateTime.MaxValue.Ticks, Util.GetDateTime(long.MaxValue).Ticks);
         Assert.Equal(DateTime.MinValue.Ticks, Util.GetDateTime(long.MinValue).Ticks);
         log.AssertError("outside the calendar");
@@ -111,7 +111,7 @@ public sealed class FormatTests
     [Fact]
     public void NonNumericTextIsReturnedUnchangedWithAWarning()
     {
-        using var log = new CoreLogCapture();
+        using var log = new LogCapture();
         Assert.Equal("abc", NumericFormatter.ToDelimitedString("abc"));
         Assert.Equal("1.5", NumericFormatter.ToDelimitedString("1.5"));
         if (Game.Core.Logging.Report.isDebugBuild) Assert.Contains("Cannot convert non-numeric string to delmited string", log.All);
@@ -205,7 +205,7 @@ public sealed class FormatTests
 
         public void Dispose()
         {
-            using var quiet = new CoreLogCapture();
+            using var quiet = new LogCapture();
             LocMgr.instance.SetLanguage(m_previous);
         }
     }

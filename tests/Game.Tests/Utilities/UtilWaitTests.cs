@@ -153,7 +153,7 @@ public sealed class UtilWaitTests : IDisposable
     [Fact]
     public void WaitsWithoutAnApplicationControllerAreLoggedAndDoNotThrow()
     {
-        using var log = new CoreLogCapture();
+        using var log = new LogCapture();
         GameObject.DestroyImmediate(m_host.Main.GameObject);
         Util.WaitSeconds(0f, Count);
         Util.WaitForUI(Count);

@@ -104,7 +104,7 @@ public class InjectionTests
     [Fact]
     public void AMoveForAFingerThatIsNotDownIsLoggedAndIgnored()
     {
-        using var log = new Host.Tests.Platform.LogCapture();
+        using var log = new LogCapture();
         using var host = new HeadlessHost();
         host.App.Input.InjectTouch(4, Vector2.Zero, TouchPhase.Moved);
         host.RunFrames(1);

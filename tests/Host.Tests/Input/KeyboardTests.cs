@@ -70,7 +70,7 @@ public class KeyboardTests
         input.ClipboardText = "copied";
         Assert.Equal("COPIED", input.ClipboardText);
 
-        using var log = new Host.Tests.Platform.LogCapture();
+        using var log = new LogCapture();
         input.ClipboardReader = () => throw new InvalidOperationException("no clipboard");
         Assert.Equal(string.Empty, input.ClipboardText);
         Assert.Single(log.Messages(Host.Logging.LogLevel.Error));

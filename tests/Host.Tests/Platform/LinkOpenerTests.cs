@@ -51,7 +51,7 @@ public class LinkOpenerTests
         using var log = new LogCapture();
 
         opener.Open("https://user:hunter2@example.com/reset?token=abc123#x");
-        string line = Assert.Single(log.All());
+        string line = Assert.Single(log.Messages());
         Assert.Contains("https://example.com/reset", line, StringComparison.Ordinal);
         Assert.DoesNotContain("hunter2", line, StringComparison.Ordinal);
         Assert.DoesNotContain("abc123", line, StringComparison.Ordinal);

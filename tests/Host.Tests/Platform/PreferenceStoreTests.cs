@@ -208,7 +208,7 @@ public class PreferenceStoreTests
         Assert.False(store.HasKey("bad"));
         Assert.Single(log.Messages(LogLevel.Error));
         Assert.Equal(2, log.Messages(LogLevel.Warning).Count);
-        Assert.DoesNotContain(log.All(), m => m.Contains("s3cr3t", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Messages(), m => m.Contains("s3cr3t", StringComparison.Ordinal));
         Assert.False(File.Exists(store.FilePath + ".tmp"));
 
         Directory.Delete(store.FilePath);

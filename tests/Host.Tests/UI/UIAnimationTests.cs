@@ -84,7 +84,7 @@ public class UIAnimationTests
     [Fact]
     public void ALoopingClipWrapsAroundAndAnUnknownNameIsRefused()
     {
-        using var log = new Platform.LogCapture();
+        using var log = new LogCapture();
         using var ui = new UIScene();
         var (animation, _, _) = Setup(ui);
 

@@ -109,7 +109,7 @@ public class UIButtonTests
     [Fact]
     public void AThrowingClickHandlerIsLoggedAndTheOthersStillRun()
     {
-        using var log = new Platform.LogCapture();
+        using var log = new LogCapture();
         using var ui = new UIScene();
         var button = ui.AddButton("Ok", new Vector3(0f, 0f, 0f));
         int clicked = 0;
