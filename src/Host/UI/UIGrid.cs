@@ -10,7 +10,7 @@ namespace Host.UI;
 /// cell at the origin). It lays out when it starts, on <see cref="Reposition"/>, and on the next
 /// frame after <see cref="RepositionRequested"/> is set.
 /// </summary>
-public class UIGrid : Component
+public class UIGrid : UILayout
 {
     public UIGridArrangement Arrangement { get; set; } = UIGridArrangement.Horizontal;
 
@@ -22,32 +22,8 @@ public class UIGrid : Component
 
     public UIPivot Pivot { get; set; } = UIPivot.TopLeft;
 
-    /// <summary>Inactive children take no cell.</summary>
-    public bool HideInactive { get; set; } = true;
-
-    public UILayoutSorting Sorting { get; set; } = UILayoutSorting.None;
-
-    /// <summary>The order for <see cref="UILayoutSorting.Custom"/>.</summary>
-    public Comparison<Transform>? CustomSort { get; set; }
-
-    /// <summary>Lays out on the next frame (and clears itself).</summary>
-    public bool RepositionRequested { get; set; }
-
-    /// <summary>Runs after every layout.</summary>
-    public Action? Repositioned { get; set; }
-
-    /// <summary>The children that take cells, in layout order.</summary>
-    public List<Transform> GetChildList()
+    protected override void Arrange(List<Transform> children)
     {
-        var list = UITools.Children(Transform, HideInactive);
-        UITools.Sort(list, Sorting, CustomSort);
-        return list;
-    }
-
-    public void Reposition()
-    {
-        RepositionRequested = false;
-        var children = GetChildList();
         int perLine = MaxPerLine > 0 ? MaxPerLine : Math.Max(1, children.Count);
         int columns = 0, rows = 0;
         for (int i = 0; i < children.Count; i++)
@@ -65,14 +41,6 @@ public class UIGrid : Component
             var t = children[i];
             t.LocalPosition = new Vector3(column * CellWidth + shiftX, -row * CellHeight + shiftY, t.LocalPosition.Z);
         }
-        UIEvents.Invoke(Repositioned, "grid reposition handler on '" + Name + "'");
-    }
-
-    protected internal override void Start() => Reposition();
-
-    protected internal override void Update()
-    {
-        if (RepositionRequested) Reposition();
     }
 
     private void Cell(int index, int perLine, out int column, out int row)

@@ -10,34 +10,15 @@ namespace Host.UI;
 /// origin and rows go downwards. Children without widgets take no room. It lays out when it
 /// starts, on <see cref="Reposition"/>, and on the next frame after <see cref="RepositionRequested"/>.
 /// </summary>
-public class UITable : Component
+public class UITable : UILayout
 {
     public int Columns { get; set; }
 
     /// <summary>Space between columns (x) and rows (y), in UI units.</summary>
     public Vector2 Padding { get; set; }
 
-    public bool HideInactive { get; set; } = true;
-
-    public UILayoutSorting Sorting { get; set; } = UILayoutSorting.None;
-
-    public Comparison<Transform>? CustomSort { get; set; }
-
-    public bool RepositionRequested { get; set; }
-
-    public Action? Repositioned { get; set; }
-
-    public List<Transform> GetChildList()
+    protected override void Arrange(List<Transform> children)
     {
-        var list = UITools.Children(Transform, HideInactive);
-        UITools.Sort(list, Sorting, CustomSort);
-        return list;
-    }
-
-    public void Reposition()
-    {
-        RepositionRequested = false;
-        var children = GetChildList();
         int columns = Columns > 0 ? Columns : Math.Max(1, children.Count);
         int rows = (children.Count + columns - 1) / columns;
         var bounds = new Drawing.Rect[children.Count];
@@ -67,13 +48,5 @@ public class UITable : Component
             }
             y -= heights[row] + Padding.Y;
         }
-        UIEvents.Invoke(Repositioned, "table reposition handler on '" + Name + "'");
-    }
-
-    protected internal override void Start() => Reposition();
-
-    protected internal override void Update()
-    {
-        if (RepositionRequested) Reposition();
     }
 }

@@ -1,0 +1,50 @@
+using Host.Scene;
+
+namespace Host.UI;
+
+/// <summary>
+/// What the grid and the table share: which children take part and in what order, and when the
+/// layout runs (when it starts, on <see cref="Reposition"/>, and on the next frame after
+/// <see cref="RepositionRequested"/> is set).
+/// </summary>
+public abstract class UILayout : Component
+{
+    /// <summary>Inactive children take no room.</summary>
+    public bool HideInactive { get; set; } = true;
+
+    public UILayoutSorting Sorting { get; set; } = UILayoutSorting.None;
+
+    /// <summary>The order for <see cref="UILayoutSorting.Custom"/>.</summary>
+    public Comparison<Transform>? CustomSort { get; set; }
+
+    /// <summary>Lays out on the next frame (and clears itself).</summary>
+    public bool RepositionRequested { get; set; }
+
+    /// <summary>Runs after every layout.</summary>
+    public Action? Repositioned { get; set; }
+
+    /// <summary>The children that take part, in layout order.</summary>
+    public List<Transform> GetChildList()
+    {
+        var list = UITools.Children(Transform, HideInactive);
+        UITools.Sort(list, Sorting, CustomSort);
+        return list;
+    }
+
+    public void Reposition()
+    {
+        RepositionRequested = false;
+        Arrange(GetChildList());
+        UIEvents.Invoke(Repositioned, GetType().Name + " reposition handler on '" + Name + "'");
+    }
+
+    /// <summary>Places the children, given in layout order.</summary>
+    protected abstract void Arrange(List<Transform> children);
+
+    protected internal override void Start() => Reposition();
+
+    protected internal override void Update()
+    {
+        if (RepositionRequested) Reposition();
+    }
+}
