@@ -69,6 +69,8 @@ public sealed partial class WinMgr
     {
         ArgumentNullException.ThrowIfNull(registry);
         registry.Register<PopupWinController>();
+        registry.Register<UIMultistateImageButton>();
+        registry.Register<UIOnToggledAction>();
     }
 
     /// <summary>Hands over the UI root and the template loader; adds the per-frame step under the root.</summary>

@@ -1,5 +1,9 @@
+using Game.Battle;
+using Game.City;
 using Game.Core;
 using Game.Core.Config;
+using Game.Meta;
+using Game.Social;
 using Game.World.Entity;
 using Game.World.Tags;
 
@@ -11,6 +15,8 @@ public sealed class GameConfigInitializeTests : IDisposable
 
     public void Dispose()
     {
+        GlobalVars.ENABLE_LOCAL_POPUP_NOTICE = false;
+        GlobalVars.saleActive = false;
         Main.gameConfig = null;
         m_log.Dispose();
     }
@@ -26,8 +32,16 @@ public sealed class GameConfigInitializeTests : IDisposable
           </entities>
           <buildings><building idx="1001" id="town_hall" type="building"/></buildings>
           <etcObjects><etcObject idx="2001" id="road" type="road"/></etcObjects>
+          <allianceLevels><allianceLevel level="1"/></allianceLevels>
         </Root>
         """;
+
+    // The alliance levels are the one section whose reader fails when it is missing or empty.
+    private const string AllianceLevels = """<allianceLevels><allianceLevel level="1"/></allianceLevels>""";
+
+    private const string Minimal = "<Root>" + AllianceLevels + "</Root>";
+
+    private static string Doc(string sections) => "<Root>" + sections + AllianceLevels + "</Root>";
 
     private static GameConfig Load(string xml)
     {
@@ -53,7 +67,7 @@ public sealed class GameConfigInitializeTests : IDisposable
     [Fact]
     public void EmptyDocumentGivesEmptyTablesAndOnlyTheDefaultNation()
     {
-        var gc = Load("<Root/>");
+        var gc = Load(Minimal);
 
         Assert.Empty(gc.images!);
         Assert.Empty(gc.miscMessages!);
@@ -66,7 +80,7 @@ public sealed class GameConfigInitializeTests : IDisposable
     [Fact]
     public void DefaultNationFollowsTheDocumentsNations()
     {
-        var gc = Load("""<Root><nations><nation id="town_hall"/><nation id="road"/></nations></Root>""");
+        var gc = Load(Doc("""<nations><nation id="town_hall"/><nation id="road"/></nations>"""));
 
         Assert.Equal(new[] { TagEnum.town_hall, TagEnum.road, TagEnum.DEFAULT }, gc.nations.Select(n => n.id));
     }
@@ -116,13 +130,169 @@ public sealed class GameConfigInitializeTests : IDisposable
     [Fact]
     public void LaterDuplicateEntityReplacesTheEarlier()
     {
-        var gc = Load("""
-            <Root><entities>
+        var gc = Load(Doc("""
+            <entities>
               <entity id="wall" displayNameID="1"/>
               <entity id="wall" displayNameID="2"/>
-            </entities></Root>
-            """);
+            </entities>
+            """));
 
         Assert.Equal(2, Assert.Single(gc.entities).Value.displayNameID);
+    }
+
+    private static readonly string[] s_stepOrder =
+    {
+        "images", "campaignLevels", "ctwEventLevels", "campaigns", "ctwEvents", "audio", "rails", "expansions", "uiImages",
+        "miscMessages", "flavorTexts", "credits", "collectibles", "tradeGoodDrops", "peaceTreaties", "guards", "specialDealUI",
+        "nations", "nations", "afks", "projectiles", "tagDescriptions", "particles", "quests", "timedQuests", "marketItems",
+        "troops", "loadingTips", "achievements", "gameReviewRatings", "techs", "leagues", "wonders", "spells", "combatTactics",
+        "entities", "randomLevelBuilder", "analyticsFilterConfigs", "worldWarConfig", "worldWarPlanConfigs", "uiBundles",
+        "objectData", "expeditions", "masterySkillGrowths", "masterySkillCosts", "masters", "promoConfigs", "saleConfigs",
+        "advisorConfigs", "advisorConfigsExplicit", "promos", "allianceGifts", "consumables", "artifactModifiers",
+        "museumExhibitionsConfig", "artifactCraftingConfig", "artifactDailyCurrencyConfigs", "artifactUpgradingConfig",
+        "artifactLevelingConfig", "artifactDisplayConfig", "libraryConfig", "encyclopediaConfig", "mysteryBoxConfig", "artifactBoxConfig",
+        "councilCardBoxConfig", "troopTray", "EventPassStageConfig", "allianceLawDataConfig", "boosts", "councilors", "councilBenefits",
+        "councilGacha", "councilConstants", "councilTeams", "councilKeywords", "directives", "alliancePerksConfig",
+        "allianceLevelsConfig", "leaderboardEventConfig", "eventVIPBuildings", "growthfunds", "leaguesStage", "recruitFriend",
+    };
+
+    [Fact]
+    public void RunsEveryStepInTheFixedOrder()
+    {
+        var labels = new List<string>();
+        void Record(string label) => labels.Add(label);
+        GameConfig.StepStarting += Record;
+        try
+        {
+            Load(Minimal);
+        }
+        finally
+        {
+            GameConfig.StepStarting -= Record;
+        }
+
+        Assert.Equal(s_stepOrder, labels);
+    }
+
+    public static TheoryData<string, string, string, string> DuplicateKeys => new()
+    {
+        { """<rails><rail id="r1"/><rail id="r1"/></rails>""", "rails", "rails", "r1" },
+        { """<projectiles><projectile name="wall"/><projectile name="wall"/></projectiles>""", "projectiles", "projectiles", "wall" },
+        { """<university><masters><master id="7" availableStatus="1"/><master id="7" availableStatus="2"/></masters></university>""", "masters", "university > masters", "7" },
+        { """<artifactModifiers><modifier modifierId="3"/><modifier modifierId="3"/></artifactModifiers>""", "artifactModifiers", "artifactModifiers", "3" },
+        { """<artifactUpgrading><qualities><quality id="2"/><quality id="2"/></qualities></artifactUpgrading>""", "artifactUpgradingConfig", "artifactUpgrading > qualities", "2" },
+        { """<mysteryBoxConfig><mysteryBox id="box"/><mysteryBox id="box"/></mysteryBoxConfig>""", "mysteryBoxConfig", "mysteryBoxConfig", "box" },
+        { """<gachaBundleChests><chest index="04"/><chest index="4"/></gachaBundleChests>""", "councilCardBoxConfig", "gachaBundleChests", "4" },
+        { """<droneDirectives><directive id="5"/><directive id="5"/></droneDirectives>""", "directives", "droneDirectives", "5" },
+        { """<growthfunds><config version="2"/><config version="2"/></growthfunds>""", "growthfunds", "growthfunds", "2" },
+        { """<leaguesStageConfig><leaguesStage version="1"/><leaguesStage version="1"/></leaguesStageConfig>""", "leaguesStage", "leaguesStageConfig", "1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DuplicateKeys))]
+    public void DuplicateKeyWhereKeysMustBeUniqueAbortsNamingTheSection(string sections, string step, string section, string key)
+    {
+        var gc = new GameConfig();
+        Main.gameConfig = gc;
+
+        var failure = Assert.Throws<GameConfigLoadException>(() => GameConfig.Initialize(gc, XmlDocuments.Parse(Doc(sections))));
+
+        Assert.Equal(step, failure.Step);
+        Assert.Equal(section, failure.Section);
+        Assert.Contains("\"" + key + "\"", failure.Message, StringComparison.Ordinal);
+        Assert.IsType<InvalidDataException>(failure.InnerException);
+        Assert.NotNull(gc.images);
+        Assert.Null(gc.recruitFriendConfig);
+    }
+
+    [Fact]
+    public void MissingAllianceLevelsAbortTheLoad()
+    {
+        var gc = new GameConfig();
+        Main.gameConfig = gc;
+
+        var failure = Assert.Throws<GameConfigLoadException>(() => GameConfig.Initialize(gc, XmlDocuments.Parse("<Root/>")));
+
+        Assert.Equal("allianceLevelsConfig", failure.Step);
+        Assert.Equal("allianceLevels", failure.Section);
+        Assert.NotNull(gc.alliancePerksConfig);
+        Assert.Null(gc.leaderboardEventConfig);
+    }
+
+    [Fact]
+    public void LaterDuplicatesReplaceWhereKeysMayRepeat()
+    {
+        var gc = Load(Doc("""
+            <uiimages><i id="a" c="1"/><i id="a" c="2"/></uiimages>
+            <troops><troop entityId="wall"/><troop entityId="wall"/></troops>
+            <quests><quest name="road"/><quest name="road"/></quests>
+            <boosts><boost key="1"/><other key="1"/><boost key="2"/></boosts>
+            <techs><tech id="t"/><tech id="t"/></techs>
+            """));
+
+        Assert.Single(gc.uiImages!);
+        Assert.Equal(TagEnum.wall, Assert.Single(gc.troops!).Key);
+        Assert.Single(gc.quests!);
+        Assert.Empty(gc.timedQuests!);
+        Assert.Equal(new[] { 1, 2 }, gc.eventBoosts!.Keys.OrderBy(k => k));
+        Assert.Single(gc.techs!);
+    }
+
+    [Fact]
+    public void DerivedTablesFollowTheirSourcesInOrder()
+    {
+        var gc = Load(Doc("""
+            <market>
+              <marketItem tag="wall" purchaseType="wonder"/>
+              <marketItem tag="road" purchaseType="gold"/>
+              <marketItem tag="town_hall" purchaseType="wonder"/>
+            </market>
+            <spells><spell combatTactic="true"/><spell/><spell combatTactic="true"/></spells>
+            """));
+
+        Assert.Equal(new[] { TagEnum.wall, TagEnum.town_hall }, gc.wonders);
+        Assert.Equal(2, gc.combatTactics!.Count);
+        Assert.Same(gc.spells![0], gc.combatTactics[0]);
+        Assert.Same(gc.spells[2], gc.combatTactics[1]);
+    }
+
+    [Fact]
+    public void MissingMarketGivesNoWonders()
+    {
+        var gc = Load(Minimal);
+
+        Assert.Empty(gc.marketItems!);
+        Assert.Empty(gc.wonders!);
+    }
+
+    [Fact]
+    public void UniversityKeepsAvailableMastersAndGroupsStepsById()
+    {
+        var gc = Load(Doc("""
+            <university>
+              <growths><growth id="1"><g/><g/></growth><growth id="2"><g/></growth><growth id="1"><g/></growth></growths>
+              <masters><master id="1" availableStatus="1"/><master id="2" availableStatus="2"/><master id="3" availableStatus="0"/><master id="1" availableStatus="3"/></masters>
+            </university>
+            """));
+
+        Assert.Equal(3, gc.masterySkillGrowths![1].Count);
+        Assert.Single(gc.masterySkillGrowths[2]);
+        Assert.Empty(gc.masterySkillCosts!);
+        Assert.Equal(new[] { 1, 2 }, gc.masters!.Keys.OrderBy(k => k));
+    }
+
+    [Theory]
+    [InlineData(false, 0, 0)]
+    [InlineData(true, 1, 2)]
+    public void LocalPromotionsLoadOnlyWhenSwitchedOn(bool enabled, int promos, int sales)
+    {
+        GlobalVars.ENABLE_LOCAL_POPUP_NOTICE = enabled;
+
+        var gc = Load(Doc("""<promos><promo category="3"/><promo category="1"/><promo category="5"/></promos>"""));
+
+        Assert.Equal(promos, gc.promoConfigs!.Count);
+        Assert.Equal(sales, gc.saleConfigs!.Count);
+        Assert.Equal(enabled, GlobalVars.saleActive);
+        if (enabled) Assert.Equal(new[] { "thisisapromotest0", "thisisapromotest2" }, gc.saleConfigs.Keys.Order(StringComparer.Ordinal));
     }
 }

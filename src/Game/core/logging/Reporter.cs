@@ -32,10 +32,14 @@ public static class Reporter
     private const long MaxAnswerBytes = 64 * 1024;
 
     /// <summary>
-    /// The tuning switch that allows uploads at all; off unless the game turns it on. The
-    /// configured store is needed as well.
+    /// The tuning switch that allows uploads at all (<see cref="Config.GlobalVars.isReport"/>);
+    /// off unless the game turns it on. The configured store is needed as well.
     /// </summary>
-    public static bool isReport { get; set; }
+    public static bool isReport
+    {
+        get => Config.GlobalVars.isReport;
+        set => Config.GlobalVars.isReport = value;
+    }
 
     /// <summary>Stores <paramref name="_msg"/> under the object key <paramref name="_key"/>. Never fails to its caller.</summary>
     public static void Upload(string _key, string _msg)

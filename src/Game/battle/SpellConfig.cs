@@ -1,0 +1,30 @@
+using Game.Core;
+using Game.Core.Config;
+
+namespace Game.Battle;
+
+/// <summary>A spell.</summary>
+public sealed class SpellConfig
+{
+    /// <summary>Whether the spell is a combat tactic.</summary>
+    public bool combatTactic;
+
+    /// <summary>One record per element ("combatTactic"), in document order.</summary>
+    public static List<SpellConfig> GetManyByXml(BXmlNodeIterator nodes)
+    {
+        var list = new List<SpellConfig>();
+        foreach (var node in nodes)
+            list.Add(new SpellConfig { combatTactic = Util.BXmlBool(node, "combatTactic", false) });
+        return list;
+    }
+
+    /// <summary>The combat-tactic spells of <paramref name="spells"/> (the same records), in order.</summary>
+    public static List<SpellConfig> GetCombatTactics(List<SpellConfig>? spells)
+    {
+        var tactics = new List<SpellConfig>();
+        if (spells is null) return tactics;
+        foreach (var spell in spells)
+            if (spell.combatTactic) tactics.Add(spell);
+        return tactics;
+    }
+}

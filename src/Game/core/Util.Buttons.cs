@@ -1,0 +1,150 @@
+using System.Runtime.CompilerServices;
+using Game.Core.Logging;
+using Game.Ui;
+using Host.Scene;
+using Host.UI;
+
+namespace Game.Core;
+
+/// <summary>The standard button looks and the click wiring windows use for their buttons.</summary>
+public static partial class Util
+{
+    public enum ButtonColor
+    {
+        Green = 0,
+        Blue = 1,
+        Red = 2,
+        Aqua = 3,
+        Grey = 4,
+    }
+
+    // The click handlers wired through SetOnClick/AddOnClick, per listener; the listener itself
+    // holds one gated dispatcher so all handlers of one accepted click run together.
+    private static readonly ConditionalWeakTable<UIEventListener, GatedClick> s_clicks = new();
+
+    public static void GreenOutButton(UIButton? button) => SetLook(button, "ButtonGreen", "ButtonGreen", "ButtonGreenDOWN");
+
+    public static void BlueOutButton(UIButton? button) => SetLook(button, "ButtonDkBlue", "ButtonDkBlue", "ButtonDkBlueDOWN");
+
+    public static void RedOutButton(UIButton? button) => SetLook(button, "ButtonRed", "ButtonRed", "ButtonRedDOWN");
+
+    public static void AquaOutButton(UIButton? button) => SetLook(button, "ButtonAqua", "ButtonAqua", "ButtonAquaDOWN");
+
+    public static void GrayOutButton(UIButton? button) => SetLook(button, "ButtonDEAD", "ButtonDEAD", "ButtonDEAD");
+
+    /// <summary>The grey look for buttons whose picture is not the standard button background.</summary>
+    public static void GrayOutOtherButton(UIButton? button) => GrayOutButton(button);
+
+    /// <summary>The dark-blue look that also keeps the blue picture when disabled.</summary>
+    public static void BlueOutOtherButton(UIButton? button)
+    {
+        if (!HostObject.Alive(button)) return;
+        BlueOutButton(button);
+        button!.DisabledSprite = "ButtonDkBlue";
+    }
+
+    /// <summary>Green look when enabled, grey otherwise.</summary>
+    public static void EnableButton(UIButton? button, bool enabled)
+    {
+        if (enabled) GreenOutButton(button);
+        else GrayOutButton(button);
+    }
+
+    /// <summary>Grey look when not enabled, else the look of <paramref name="color"/>; Grey leaves an enabled button as it is.</summary>
+    public static void EnableButton(UIButton? button, bool enabled, ButtonColor color)
+    {
+        if (!enabled)
+        {
+            GrayOutButton(button);
+            return;
+        }
+        switch (color)
+        {
+            case ButtonColor.Green: GreenOutButton(button); break;
+            case ButtonColor.Blue: BlueOutButton(button); break;
+            case ButtonColor.Red: RedOutButton(button); break;
+            case ButtonColor.Aqua: AquaOutButton(button); break;
+        }
+    }
+
+    /// <summary>
+    /// Switches the collider of a button object on or off, gives it the matching green or grey
+    /// look and shows its normal state at once. An object without a button is left alone.
+    /// </summary>
+    public static void EnableButtonCollider(GameObject? go, bool enabled)
+    {
+        if (!HostObject.Alive(go) || go!.GetComponent<UIButton>() is not { } button) return;
+        if (go.GetComponent<UICollider>() is { } collider) collider.Enabled = enabled;
+        EnableButton(button, enabled);
+        button.SetState(UIButtonState.Normal, true);
+    }
+
+    /// <summary>Adds a click handler to the object's listener; earlier handlers stay and all run, in order.</summary>
+    public static void AddOnClick(GameObject? go, Action? handler)
+    {
+        if (Clicks(go) is not { } clicks) return;
+        clicks.Handlers += handler;
+    }
+
+    /// <summary>Makes <paramref name="handler"/> the object's only click handler; null clears them.</summary>
+    public static void SetOnClick(GameObject? go, Action? handler)
+    {
+        if (Clicks(go) is not { } clicks) return;
+        clicks.Handlers = handler;
+    }
+
+    private static void SetLook(UIButton? button, string normal, string hover, string pressed)
+    {
+        if (!HostObject.Alive(button)) return;
+        button!.NormalSprite = normal;
+        button.HoverSprite = hover;
+        button.PressedSprite = pressed;
+    }
+
+    private static GatedClick? Clicks(GameObject? go)
+    {
+        if (!HostObject.Alive(go)) return null;
+        var listener = UIEventListener.Get(go!);
+        var clicks = s_clicks.GetValue(listener, _ => new GatedClick(go!.Name));
+        if (listener.Clicked != clicks.Dispatch)
+        {
+            // Handlers set on the listener directly are kept, behind the gate.
+            if (listener.Clicked is { } earlier) clicks.Handlers = earlier + clicks.Handlers;
+            listener.Clicked = clicks.Dispatch;
+        }
+        return clicks;
+    }
+
+    private sealed class GatedClick
+    {
+        private readonly string m_name;
+
+        public GatedClick(string name)
+        {
+            m_name = name;
+            Dispatch = OnClick;
+        }
+
+        public Action? Handlers { get; set; }
+
+        public Action Dispatch { get; }
+
+        private void OnClick()
+        {
+            if (Handlers is null || !UIClickGate.IsClickValid()) return;
+            UIClickGate.RecordClick();
+            foreach (var d in Handlers.GetInvocationList())
+            {
+                try
+                {
+                    ((Action)d)();
+                }
+                catch (Exception e)
+                {
+                    Report.LogError("[UI] click handler on '" + m_name + "' failed: " + e.Message);
+                    Report.LogException(e);
+                }
+            }
+        }
+    }
+}

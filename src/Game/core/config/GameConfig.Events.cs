@@ -1,0 +1,16 @@
+// Generated: configuration tables of GameConfig.
+using Game.Social;
+
+namespace Game.Core.Config;
+
+public sealed partial class GameConfig
+{
+    /// <summary>The event pass stages in document order.</summary>
+    public List<EventPassStageConfig>? eventPassStageConfigs;
+
+    /// <summary>The VIP buildings event settings.</summary>
+    public EventVIPBuildingsConfig? eventVIPBuildingsConfig;
+
+    /// <summary>The growth funds by version.</summary>
+    public Dictionary<int, GrowthFundsConfig>? growthFundsConfigs;
+}

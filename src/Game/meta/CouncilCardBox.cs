@@ -1,0 +1,31 @@
+// Generated: configuration record reader.
+using Game.Core;
+using Game.Core.Config;
+using Game.Core.Logging;
+using System.Globalization;
+
+namespace Game.Meta;
+
+/// <summary>A council card box.</summary>
+public sealed class CouncilCardBox
+{
+    /// <summary>The record's key.</summary>
+    public string index = string.Empty;
+
+    /// <summary>The records keyed by "index" written as decimal text; a key given twice raises <see cref="InvalidDataException"/>, which ends the load.</summary>
+    public static Dictionary<string, CouncilCardBox> GetManyByXml(BXmlNodeIterator nodes)
+    {
+        var map = new Dictionary<string, CouncilCardBox>(StringComparer.Ordinal);
+        foreach (var node in nodes)
+        {
+            var record = new CouncilCardBox { index = Util.BXmlInt(node, "index", 0).ToString(CultureInfo.InvariantCulture) };
+            if (!map.TryAdd(record.index, record))
+            {
+                string message = "CouncilCardBox: the key \"" + record.index + "\" is given twice";
+                Report.LogError("[ERROR] " + message);
+                throw new InvalidDataException(message);
+            }
+        }
+        return map;
+    }
+}

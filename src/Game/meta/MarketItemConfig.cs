@@ -1,0 +1,42 @@
+using Game.Core;
+using Game.Core.Config;
+using Game.World.Tags;
+
+namespace Game.Meta;
+
+/// <summary>An item of the market.</summary>
+public sealed class MarketItemConfig
+{
+    private const string WonderPurchaseType = "wonder";
+
+    /// <summary>The item's tag.</summary>
+    public TagEnum tag;
+
+    /// <summary>How the item is bought ("wonder" for a wonder).</summary>
+    public string purchaseType = string.Empty;
+
+    /// <summary>One record per element ("tag", "purchaseType"), in document order.</summary>
+    public static List<MarketItemConfig> GetManyByXml(BXmlNodeIterator nodes)
+    {
+        var list = new List<MarketItemConfig>();
+        foreach (var node in nodes)
+        {
+            list.Add(new MarketItemConfig
+            {
+                tag = Util.BXmlTagEnumNoEdit(node, "tag"),
+                purchaseType = Util.BXmlString(node, "purchaseType", "") ?? string.Empty,
+            });
+        }
+        return list;
+    }
+
+    /// <summary>The tags of the items bought as wonders, in market order.</summary>
+    public static List<TagEnum> GetWonders(List<MarketItemConfig>? items)
+    {
+        var wonders = new List<TagEnum>();
+        if (items is null) return wonders;
+        foreach (var item in items)
+            if (string.Equals(item.purchaseType, WonderPurchaseType, StringComparison.Ordinal)) wonders.Add(item.tag);
+        return wonders;
+    }
+}

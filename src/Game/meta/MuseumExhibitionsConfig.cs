@@ -1,0 +1,11 @@
+// Generated: configuration record reader.
+using Game.Core.Config;
+
+namespace Game.Meta;
+
+/// <summary>The museum wings and exhibitions.</summary>
+public sealed class MuseumExhibitionsConfig
+{
+    /// <summary>The record of the section node; a missing section gives the defaults.</summary>
+    public static MuseumExhibitionsConfig GetByXml(BXmlNode node) => new();
+}

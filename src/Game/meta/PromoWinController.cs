@@ -1,0 +1,37 @@
+using System.Globalization;
+using Game.Core;
+using Game.Core.Config;
+
+namespace Game.Meta;
+
+/// <summary>The promotion window's controller.</summary>
+public sealed class PromoWinController
+{
+    private const string LocalPromoKeyPrefix = "thisisapromotest";
+
+    /// <summary>
+    /// Reads the locally configured promotions into <see cref="Main.gameConfig"/>: sales into
+    /// its sale map, the others into its promotion map, under a running key. Nothing happens
+    /// while local promotions are switched off.
+    /// </summary>
+    public static void LoadLocalPromo(BXmlNodeIterator nodes)
+    {
+        if (!GlobalVars.ENABLE_LOCAL_POPUP_NOTICE) return;
+        var gc = Main.gameConfig;
+        if (gc is null) return;
+        gc.promoConfigs ??= new Dictionary<string, PromoConfig>(StringComparer.Ordinal);
+        gc.saleConfigs ??= new Dictionary<string, PromoConfig>(StringComparer.Ordinal);
+        int counter = 0;
+        bool any = false;
+        foreach (var node in nodes)
+        {
+            var promo = PromoConfig.GetByXml(node);
+            string key = LocalPromoKeyPrefix + counter.ToString(CultureInfo.InvariantCulture);
+            counter++;
+            if (promo.IsSale) gc.saleConfigs[key] = promo;
+            else gc.promoConfigs[key] = promo;
+            any = true;
+        }
+        GlobalVars.saleActive = any;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Game.Social;
+
+/// <summary>One alliance level.</summary>
+public sealed class AllianceLevel
+{
+    /// <summary>The level's number.</summary>
+    public int level;
+}

@@ -1,0 +1,34 @@
+using Game.Core;
+using Game.Core.Config;
+using Game.Core.Logging;
+
+namespace Game.Social;
+
+/// <summary>The alliance levels.</summary>
+public sealed class AllianceLevelsConfig
+{
+    /// <summary>The levels in document order.</summary>
+    public List<AllianceLevel> levels = new();
+
+    /// <summary>The number of the last level.</summary>
+    public int maxLevel;
+
+    /// <summary>
+    /// One level per "allianceLevel" child ("level"); the highest level is the last entry's. A
+    /// missing or empty section raises <see cref="InvalidDataException"/>, which ends the load.
+    /// </summary>
+    public static AllianceLevelsConfig GetByXml(BXmlNode section)
+    {
+        var config = new AllianceLevelsConfig();
+        foreach (var node in section.FindChildren("allianceLevel"))
+            config.levels.Add(new AllianceLevel { level = Util.BXmlInt(node, "level", 0) });
+        if (config.levels.Count == 0)
+        {
+            const string message = "AllianceLevelsConfig: the section has no alliance levels";
+            Report.LogError("[ERROR] " + message);
+            throw new InvalidDataException(message);
+        }
+        config.maxLevel = config.levels[^1].level;
+        return config;
+    }
+}

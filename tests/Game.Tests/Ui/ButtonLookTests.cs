@@ -1,0 +1,249 @@
+using System.Numerics;
+using Game.Core;
+using Game.Core.Config;
+using Game.Ui;
+using Host.Core;
+using Host.Input;
+using Host.Scene;
+using Host.UI;
+
+namespace Game.Tests.Ui;
+
+/// <summary>Button looks, click wiring with the one-click-per-frame gate, and the small toggle components.</summary>
+public sealed class ButtonLookTests : IDisposable
+{
+    private readonly UiScene m_ui = new();
+
+    public void Dispose()
+    {
+        GlobalVars.worldWarLoadingUI = false;
+        m_ui.Dispose();
+    }
+
+    /// <summary>A clickable 200 × 100 button under the UI root at <paramref name="x"/>.</summary>
+    private UIButton MakeButton(string name, float x)
+    {
+        var go = new GameObject(name) { Layer = LayerNames.NameToLayer("UI") };
+        go.AddComponent<UIPanel>();
+        go.Transform.SetParent(m_ui.Root.Transform, false);
+        go.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+        var sprite = go.AddComponent<UISprite>();
+        sprite.Width = 200;
+        sprite.Height = 100;
+        go.AddComponent<UICollider>();
+        var button = go.AddComponent<UIButton>();
+        button.NormalSprite = "Start";
+        m_ui.Frames(1);
+        return button;
+    }
+
+    private static Vector2 ScreenPoint(UiScene ui, GameObject go)
+    {
+        var p = ui.Root.Camera!.Camera.WorldToScreenPoint(go.Transform.Position);
+        return new Vector2(p.X, p.Y);
+    }
+
+    public static TheoryData<Util.ButtonColor, bool, string, string> Looks => new()
+    {
+        { Util.ButtonColor.Green, true, "ButtonGreen", "ButtonGreenDOWN" },
+        { Util.ButtonColor.Blue, true, "ButtonDkBlue", "ButtonDkBlueDOWN" },
+        { Util.ButtonColor.Red, true, "ButtonRed", "ButtonRedDOWN" },
+        { Util.ButtonColor.Aqua, true, "ButtonAqua", "ButtonAquaDOWN" },
+        { Util.ButtonColor.Blue, false, "ButtonDEAD", "ButtonDEAD" },
+        { Util.ButtonColor.Green, false, "ButtonDEAD", "ButtonDEAD" },
+        { Util.ButtonColor.Grey, true, "Start", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Looks))]
+    public void EnableButtonGivesTheLookOfItsColourOrGrey(Util.ButtonColor color, bool enabled, string normal, string pressed)
+    {
+        var button = MakeButton("B", 0f);
+
+        Util.EnableButton(button, enabled, color);
+
+        Assert.Equal(normal, button.NormalSprite);
+        Assert.Equal(normal == "Start" ? "" : normal, button.HoverSprite);
+        Assert.Equal(pressed, button.PressedSprite);
+        Assert.Equal(normal, ((UISprite)button.TargetWidget!).SpriteName);
+    }
+
+    [Fact]
+    public void BlueOutOtherButtonAlsoKeepsTheBlueSpriteWhenDisabled()
+    {
+        var button = MakeButton("B", 0f);
+
+        Util.BlueOutOtherButton(button);
+        button.SetState(UIButtonState.Disabled, true);
+
+        Assert.Equal("ButtonDkBlue", ((UISprite)button.TargetWidget!).SpriteName);
+    }
+
+    [Fact]
+    public void EnableButtonColliderSwitchesTheColliderAndLookAndLeavesOtherObjectsAlone()
+    {
+        var button = MakeButton("B", 0f);
+        button.OnPress(true);
+
+        Util.EnableButtonCollider(button.GameObject, false);
+
+        Assert.False(button.GameObject.GetComponent<UICollider>()!.Enabled);
+        Assert.Equal("ButtonDEAD", button.NormalSprite);
+        Assert.Equal(UIButtonState.Normal, button.State);
+        Assert.Equal("ButtonDEAD", ((UISprite)button.TargetWidget!).SpriteName);
+
+        Util.EnableButtonCollider(button.GameObject, true);
+        Assert.True(button.IsEnabled);
+        Assert.Equal("ButtonGreen", ((UISprite)button.TargetWidget!).SpriteName);
+
+        var plain = new GameObject("Plain");
+        var collider = plain.AddComponent<UICollider>();
+        Util.EnableButtonCollider(plain, false);
+        Assert.True(collider.Enabled);
+        Util.EnableButtonCollider(null, false);
+    }
+
+    [Fact]
+    public void SetOnClickReplacesAndAddOnClickAppends()
+    {
+        var button = MakeButton("B", 0f);
+        var calls = new List<string>();
+
+        Util.SetOnClick(button.GameObject, () => calls.Add("first"));
+        Util.SetOnClick(button.GameObject, () => calls.Add("second"));
+        m_ui.Tap(button);
+        Assert.Equal(new[] { "second" }, calls);
+
+        calls.Clear();
+        Util.AddOnClick(button.GameObject, () => calls.Add("third"));
+        Util.AddOnClick(button.GameObject, () => throw new InvalidOperationException("boom"));
+        Util.AddOnClick(button.GameObject, () => calls.Add("fourth"));
+        m_ui.Tap(button);
+        Assert.Equal(new[] { "second", "third", "fourth" }, calls);
+
+        calls.Clear();
+        Util.SetOnClick(button.GameObject, null);
+        m_ui.Tap(button);
+        Assert.Empty(calls);
+    }
+
+    [Fact]
+    public void HandlersSetOnTheListenerDirectlyAreKeptByAddOnClick()
+    {
+        var button = MakeButton("B", 0f);
+        var calls = new List<string>();
+        UIEventListener.Get(button.GameObject).Clicked = () => calls.Add("direct");
+
+        Util.AddOnClick(button.GameObject, () => calls.Add("added"));
+        m_ui.Tap(button);
+
+        Assert.Equal(new[] { "direct", "added" }, calls);
+    }
+
+    [Fact]
+    public void OnlyOneClickIsAcceptedPerFrame()
+    {
+        var left = MakeButton("Left", -300f);
+        var right = MakeButton("Right", 300f);
+        var calls = new List<string>();
+        Util.SetOnClick(left.GameObject, () => calls.Add("left"));
+        Util.SetOnClick(right.GameObject, () => calls.Add("right"));
+        var input = HostApp.Current.Input;
+        var a = ScreenPoint(m_ui, left.GameObject);
+        var b = ScreenPoint(m_ui, right.GameObject);
+
+        input.InjectTouch(0, a, TouchPhase.Began);
+        input.InjectTouch(1, b, TouchPhase.Began);
+        m_ui.Frames(1);
+        input.InjectTouch(0, a, TouchPhase.Ended);
+        input.InjectTouch(1, b, TouchPhase.Ended);
+        m_ui.Frames(1);
+        Assert.Equal(new[] { "left" }, calls);
+
+        m_ui.Tap(right);
+        Assert.Equal(new[] { "left", "right" }, calls);
+    }
+
+    [Fact]
+    public void NoClickIsAcceptedWhileTheWorldWarLoadingScreenIsUp()
+    {
+        var button = MakeButton("B", 0f);
+        int clicks = 0;
+        Util.SetOnClick(button.GameObject, () => clicks++);
+
+        GlobalVars.worldWarLoadingUI = true;
+        m_ui.Tap(button);
+        Assert.Equal(0, clicks);
+
+        GlobalVars.worldWarLoadingUI = false;
+        m_ui.Tap(button);
+        Assert.Equal(1, clicks);
+    }
+
+    private UIMultistateImageButton MakeMultistate(bool colliderOn)
+    {
+        var go = new GameObject("Multi");
+        go.SetActive(false);
+        go.Transform.SetParent(m_ui.Root.Transform, false);
+        var child = new GameObject("Picture");
+        child.Transform.SetParent(go.Transform, false);
+        child.AddComponent<UISprite>();
+        var collider = go.AddComponent<UICollider>();
+        collider.Enabled = colliderOn;
+        var multi = go.AddComponent<UIMultistateImageButton>();
+        multi.normalSprite = "N";
+        multi.lockedSprite = "L";
+        multi.completedSprite = "C";
+        multi.progressSprite = "P";
+        go.SetActive(true);
+        m_ui.Frames(1);
+        return multi;
+    }
+
+    [Theory]
+    [InlineData(ImageButtonState.NORMAL, "N")]
+    [InlineData(ImageButtonState.LOCKED, "L")]
+    [InlineData(ImageButtonState.COMPLETED, "C")]
+    [InlineData(ImageButtonState.PROGRESS, "P")]
+    public void AMultistateButtonShowsLockedWhileItsColliderIsOffAndItsStateOtherwise(ImageButtonState state, string picture)
+    {
+        var multi = MakeMultistate(colliderOn: false);
+        Assert.NotNull(multi.target);
+
+        multi.state = state;
+        Assert.Equal("L", multi.target!.SpriteName);
+        Assert.False(multi.isEnabled);
+
+        multi.isEnabled = true;
+        Assert.True(multi.isEnabled);
+        Assert.Equal(picture, multi.target.SpriteName);
+    }
+
+    [Fact]
+    public void AMultistateButtonWithoutAColliderCannotBeEnabled()
+    {
+        var bare = new GameObject("Bare");
+        var noCollider = bare.AddComponent<UIMultistateImageButton>();
+        m_ui.Frames(1);
+        noCollider.isEnabled = true;
+        Assert.False(noCollider.isEnabled);
+    }
+
+    [Fact]
+    public void AToggledActionRunsItsActionsWhenSwitchedOnAndOff()
+    {
+        var go = new GameObject("Toggled");
+        var toggled = go.AddComponent<UIOnToggledAction>();
+        var calls = new List<string>();
+        toggled._onEnable.Add(() => throw new InvalidOperationException("boom"));
+        toggled._onEnable.Add(() => calls.Add("on"));
+        toggled._onDisable.Add(() => calls.Add("off"));
+        m_ui.Frames(1);
+        calls.Clear();
+
+        go.SetActive(false);
+        go.SetActive(true);
+
+        Assert.Equal(new[] { "off", "on" }, calls);
+    }
+}
