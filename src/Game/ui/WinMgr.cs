@@ -69,8 +69,16 @@ public sealed partial class WinMgr
     {
         ArgumentNullException.ThrowIfNull(registry);
         registry.Register<PopupWinController>();
+        registry.Register<LoadingWinController>();
         registry.Register<UIMultistateImageButton>();
         registry.Register<UIOnToggledAction>();
+        registry.Register<UIDynamicGrid>();
+        registry.Register<UISafeArea>();
+        registry.Register<SafeAreaEnabler>();
+        registry.Register<SafeAreaDisabler>();
+        registry.Register<SetCanvasBounds>();
+        registry.Register<WaitingController>();
+        registry.Register<PageDotController>();
     }
 
     /// <summary>Hands over the UI root and the template loader; adds the per-frame step under the root.</summary>

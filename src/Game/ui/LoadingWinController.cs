@@ -1,0 +1,441 @@
+using Game.Core;
+using Game.Core.Config;
+using Game.Core.Loc;
+using Game.Core.Logging;
+using Game.Net.Sdk;
+using Host.Core;
+using Host.Scene;
+using Host.UI;
+
+namespace Game.Ui;
+
+/// <summary>
+/// The loading screen: a progress bar driven by time-budgeted named steps or by an explicit
+/// secondary progress, a tip suited to the player's age, the retry spinner, the replay download
+/// ring, the patch window and, at login, the login button and the registration link.
+/// </summary>
+public sealed class LoadingWinController : Component
+{
+    /// <summary>How fast the shown secondary progress creeps towards its target, in bar fractions per second.</summary>
+    public const float _DISPLAY_PROGRESS_SPEED_ = 0.1f;
+
+    /// <summary>Seconds for the retry spinner to fade in or out.</summary>
+    public const float RETRY_AUTH_SHOW_HIDE_TIME = 0.5f;
+
+    public UILabel? searchingLabel;
+    public UILabel? versionLabel;
+    public UILabel? linkLabel;
+    public UILabel? m_tipLabel;
+    public UILabel? m_LoginButtonLabel;
+    public UILabel? m_StopSearchingButtonLabel;
+    public UILabel? m_AgeNoticationLabel;
+    public UISlider? m_loadingSlider;
+    public GameObject? m_worldWarBG;
+    public UISprite? m_worldWarLogo;
+    public UIButton? m_LoginButton;
+    public UIButton? m_LinkButton;
+    public UIButton? m_StopSearchingButton;
+    public UIButton? m_AgeButton;
+    public GameObject? m_AgeNotication;
+    public UIPanel? m_RetryAuthLoading;
+    public UISprite? m_ReplayProgress;
+
+    // Parts of the patch window, gathered into PatchWindow on creation.
+    public GameObject? m_PatchWindowObject;
+    public UISprite? m_PatchProgress;
+    public UISprite? m_PatchProgressTotal;
+
+    /// <summary>The regulator's registration page the link button opens; set by the template.</summary>
+    public string registrationUrl = string.Empty;
+
+    private readonly Dictionary<string, LoadingStep> m_loadingSteps = new(StringComparer.Ordinal);
+    private readonly PatchProgressWindow m_PatchWindow = new();
+    private UIPanel? m_loadingBarPanel;
+    private float m_totalTime;
+    private float m_realTime;
+    private bool m_secondary;
+    private float m_secondaryProgress;
+    private float m_secondaryDisplay;
+    private Action? m_fakeCallback;
+    private bool m_hideProgressBar;
+    private float m_hideProgressSpeed;
+    private int m_retryAuthState;
+    private float m_ReplayProgressAmount;
+
+    public E_LOADING_WIN_TYPE LoadingType { get; set; }
+
+    public bool isLeavingWorld { get; private set; }
+
+    public GameObject? WorldWarBG => m_worldWarBG;
+
+    public PatchProgressWindow PatchWindow => m_PatchWindow;
+
+    /// <summary>The bar's value, 0 when the screen has no bar.</summary>
+    public float Progress => HostObject.Alive(m_loadingSlider) ? m_loadingSlider!.Value : 0f;
+
+    public string TipText => HostObject.Alive(m_tipLabel) ? m_tipLabel!.Text : string.Empty;
+
+    protected override void Awake()
+    {
+        if (HostObject.Alive(m_loadingSlider)) m_loadingBarPanel = m_loadingSlider!.GameObject.GetComponent<UIPanel>();
+        m_PatchWindow.window = m_PatchWindowObject;
+        m_PatchWindow.progress = m_PatchProgress;
+        m_PatchWindow.progress_total = m_PatchProgressTotal;
+        m_PatchWindow.owner = this;
+    }
+
+    protected override void OnEnable()
+    {
+        StopAllRoutines();
+        if (GlobalVars.SparseMemoryMode) return;
+        Init();
+        SetSlider(0f);
+        SetLabel(m_tipLabel, string.Empty);
+        SetLabel(versionLabel, string.Empty);
+        SetLabel(m_AgeNoticationLabel, PreConfigLocMgr.instance.Get("age_notification"));
+        LoadToolTip();
+        // The war badge belongs to world-war mode, which this client does not enter yet.
+        SetShown(m_worldWarLogo, false);
+        SetActiveReplayDownloadingProgress(false);
+        HideRetryAuthLoading(true);
+    }
+
+    protected override void OnDisable() => StopAllRoutines();
+
+    /// <summary>Shows or hides the parts by <see cref="LoadingType"/>.</summary>
+    public void Init()
+    {
+        var type = LoadingType;
+        SetShown(searchingLabel, type == E_LOADING_WIN_TYPE.SEARCH);
+        SetShown(m_loadingSlider, type is E_LOADING_WIN_TYPE.DEFAULT or E_LOADING_WIN_TYPE.BATTLE or E_LOADING_WIN_TYPE.WORLD_WAR);
+        if (HostObject.Alive(m_worldWarBG)) m_worldWarBG!.SetActive(type is E_LOADING_WIN_TYPE.BATTLE or E_LOADING_WIN_TYPE.WORLD_WAR);
+        SetShown(m_AgeButton, type == E_LOADING_WIN_TYPE.DEFAULT);
+        if (HostObject.Alive(m_AgeNotication)) m_AgeNotication!.SetActive(false);
+        if (HostObject.Alive(m_AgeButton) && HostObject.Alive(m_AgeNotication))
+        {
+            var notice = m_AgeNotication!;
+            m_AgeButton!.Clicked = () => notice.SetActive(!notice.ActiveSelf);
+        }
+    }
+
+    /// <summary>Starts a new bar with a budget of <paramref name="_totalTime"/> seconds (half as much again on SD devices).</summary>
+    public void RegisterLoadingBar(float _totalTime)
+    {
+        if (GlobalVars.SparseMemoryMode) return;
+        m_loadingSteps.Clear();
+        m_secondary = false;
+        m_fakeCallback = null;
+        m_realTime = 0f;
+        m_totalTime = _totalTime * (ScalabilityMgr.GetAssetQuality() == AssetQuality.SD ? 1.5f : 1f);
+        m_secondaryProgress = 0f;
+        m_secondaryDisplay = 0f;
+    }
+
+    /// <summary>Starts a step expected to take <paramref name="_time"/> seconds; a step of that name already running is kept.</summary>
+    public void StartLoadingStep(string _step, float _time)
+    {
+        if (GlobalVars.SparseMemoryMode) return;
+        if (m_loadingSteps.ContainsKey(_step))
+        {
+            Report.LogWarning("Loading step with step id " + _step + " already exists");
+            return;
+        }
+        m_loadingSteps.Add(_step, new LoadingStep(_step, _time, Main.getTime()));
+    }
+
+    /// <summary>Finishes a step, crediting its whole estimate to the bar however long it really took.</summary>
+    public void FinishLoadingStep(string _step)
+    {
+        if (GlobalVars.SparseMemoryMode) return;
+        if (!m_loadingSteps.Remove(_step, out var step))
+        {
+            Report.LogWarning("Loading step " + _step + " does not exist");
+            return;
+        }
+        m_realTime += step.estimatedTime;
+    }
+
+    /// <summary>Makes the bar creep towards <paramref name="_progress"/>; 1 or more returns it to step progress.</summary>
+    public void SetSecondaryProgress(float _progress)
+    {
+        if (GlobalVars.SparseMemoryMode) return;
+        m_secondary = _progress < 1f;
+        m_secondaryProgress = _progress;
+    }
+
+    /// <summary>Fills the bar at once.</summary>
+    public void MakeFullLoadingBar()
+    {
+        m_secondary = true;
+        m_secondaryProgress = 1f;
+        m_secondaryDisplay = 1f;
+        m_realTime = m_totalTime;
+        SetSlider(1f);
+    }
+
+    /// <summary>Runs the bar on elapsed time alone for <paramref name="_totalTime"/> seconds, then runs <paramref name="_callback"/> once.</summary>
+    public void ShowFakeLoadingBar(float _totalTime, Action _callback)
+    {
+        if (GlobalVars.SparseMemoryMode) return;
+        m_loadingSteps.Clear();
+        m_fakeCallback = _callback;
+        m_totalTime = _totalTime;
+        m_realTime = 0f;
+    }
+
+    /// <summary>Fades the bar out at <paramref name="_hideSpeed"/> alpha per second, then switches it off.</summary>
+    public void HideProgressBarSmooth(float _hideSpeed)
+    {
+        if (!HostObject.Alive(m_loadingBarPanel) || !m_loadingBarPanel!.GameObject.ActiveInHierarchy) return;
+        m_hideProgressBar = true;
+        m_hideProgressSpeed = _hideSpeed;
+    }
+
+    /// <summary>Draws a random tip suited to the player's age, unless the tip already has text.</summary>
+    public void LoadToolTip()
+    {
+        if (GlobalVars.SparseMemoryMode || Main.gameConfig is not { } config || TipText.Length > 0) return;
+        int age = Main.GetInstance()?.pm?.GetAge() ?? 0;
+        var tips = (config.loadingTips ?? new List<LoadingTipConfig>()).Where(t => t.minAge <= age && age <= t.maxAge).ToList();
+        SetTooltip(tips.Count == 0 ? string.Empty : tips[Random.Shared.Next(tips.Count)].GetText());
+    }
+
+    /// <summary>Writes the tip line; start-up also writes its progress texts here.</summary>
+    public void SetTooltip(string _txt)
+    {
+        if (GlobalVars.SparseMemoryMode) return;
+        SetLabel(m_tipLabel, _txt);
+    }
+
+    /// <summary>Shows the login button and the registration link; the click runs <paramref name="_OnComplete"/>.</summary>
+    public void ShowLogin(Action _OnComplete)
+    {
+        if (!GameObject.ActiveSelf) return;
+        SetLabel(versionLabel, string.Empty);
+        SetLabel(linkLabel, PreConfigLocMgr.instance.Get("icp_address"));
+        SetShown(linkLabel, true);
+        QuillonAndroidManager.ChangeState("login");
+        SetShown(m_loadingSlider, false);
+        HideStopSearching();
+        SetLabel(m_tipLabel, string.Empty);
+        SetLabel(m_LoginButtonLabel, PreConfigLocMgr.instance.TryGetValue("button_login", out var caption) ? caption : string.Empty);
+        if (HostObject.Alive(m_LoginButton))
+        {
+            SetShown(m_LoginButton, true);
+            m_LoginButton!.Clicked = () => OnLoginClick(_OnComplete);
+        }
+        else
+        {
+            _OnComplete?.Invoke();
+        }
+        // The page opens only on the player's click, and only as an http or https address.
+        if (HostObject.Alive(m_LinkButton)) m_LinkButton!.Clicked = () => HostApp.Current.Links.Open(registrationUrl);
+    }
+
+    private void OnLoginClick(Action _OnComplete)
+    {
+        Report.AddEventHistory("click_login_button");
+        if (string.IsNullOrEmpty(QuillonAndroidManager.PlatformID))
+        {
+            QuillonAndroidManager.CreateSDK();
+            return;
+        }
+        if (!QuillonAndroidManager.IsPlatformID("43")) HideLogin();
+        _OnComplete?.Invoke();
+    }
+
+    public void HideLogin()
+    {
+        SetShown(linkLabel, false);
+        SetShown(m_loadingSlider, true);
+        SetShown(m_LoginButton, false);
+        HideStopSearching();
+    }
+
+    /// <summary>Shows the stop button; its click disables it and runs <paramref name="_onComplete"/>.</summary>
+    public void ShowStopSearching(Action _onComplete)
+    {
+        if (!GameObject.ActiveSelf || !HostObject.Alive(m_StopSearchingButton)) return;
+        SetLabel(m_StopSearchingButtonLabel, Main.GetInstance()?.miscMessagesMgr.GetWithLoc("popup_cancel") ?? string.Empty);
+        var button = m_StopSearchingButton!;
+        SetShown(button, true);
+        button.IsEnabled = true;
+        button.Clicked = () =>
+        {
+            button.IsEnabled = false;
+            _onComplete?.Invoke();
+        };
+    }
+
+    public void HideStopSearching() => SetShown(m_StopSearchingButton, false);
+
+    /// <summary>Shows or hides the searching label, faded (in over 1 s, out over 0.5 s) or at once.</summary>
+    public void ActiveSearching(bool _active, bool _animation)
+    {
+        if (!HostObject.Alive(searchingLabel)) return;
+        if (_active) searchingLabel!.Text = Main.GetInstance()?.miscMessagesMgr.GetWithLoc("loading_snake_searching") ?? string.Empty;
+        if (_animation && GameObject.ActiveInHierarchy)
+        {
+            StartRoutine(SearchingFade(_active));
+            return;
+        }
+        searchingLabel!.Alpha = _active ? 1f : 0f;
+        searchingLabel.GameObject.SetActive(_active);
+    }
+
+    private System.Collections.IEnumerator SearchingFade(bool _active)
+    {
+        var label = searchingLabel!;
+        label.GameObject.SetActive(true);
+        float alpha = _active ? 0f : 1f;
+        label.Alpha = alpha;
+        while (true)
+        {
+            yield return null;
+            if (!HostObject.Alive(label)) yield break;
+            alpha += HostApp.Current.Time.DeltaTime * (_active ? 1f : -2f);
+            label.Alpha = Math.Clamp(alpha, 0f, 1f);
+            if (alpha <= 0f || alpha >= 1f) break;
+        }
+        label.GameObject.SetActive(_active);
+    }
+
+    public void ShowRetryAuthLoading()
+    {
+        HideStopSearching();
+        if (!HostObject.Alive(m_RetryAuthLoading) || m_RetryAuthLoading!.GameObject.ActiveSelf) return;
+        m_RetryAuthLoading.GameObject.SetActive(true);
+        m_RetryAuthLoading.Alpha = 0f;
+        m_retryAuthState = 1;
+    }
+
+    public void HideRetryAuthLoading(bool _isImmedietley)
+    {
+        if (!HostObject.Alive(m_RetryAuthLoading) || !m_RetryAuthLoading!.GameObject.ActiveSelf) return;
+        if (_isImmedietley)
+        {
+            m_retryAuthState = 0;
+            m_RetryAuthLoading.Alpha = 0f;
+            m_RetryAuthLoading.GameObject.SetActive(false);
+        }
+        else
+        {
+            m_retryAuthState = 2;
+        }
+    }
+
+    public void SetActiveReplayDownloadingProgress(bool active)
+    {
+        if (!HostObject.Alive(m_ReplayProgress) || m_ReplayProgress!.GameObject.ActiveSelf == active) return;
+        m_ReplayProgress.GameObject.SetActive(active);
+        if (!active) return;
+        m_ReplayProgress.Alpha = 1f;
+        m_ReplayProgress.FillAmount = 0f;
+        m_ReplayProgressAmount = 0f;
+    }
+
+    public void ReplayProgress(float amount)
+    {
+        if (HostObject.Alive(m_ReplayProgress) && m_ReplayProgress!.GameObject.ActiveSelf) m_ReplayProgressAmount = amount;
+    }
+
+    protected override void Update()
+    {
+        float dt = HostApp.Current.Time.DeltaTime;
+        StepRetrySpinner(dt);
+        if (GlobalVars.SparseMemoryMode) return;
+
+        if (m_fakeCallback is not null)
+        {
+            m_realTime += dt;
+            if (m_totalTime <= m_realTime)
+            {
+                var callback = m_fakeCallback;
+                m_fakeCallback = null;
+                try
+                {
+                    callback();
+                }
+                catch (Exception e)
+                {
+                    Report.LogException(e);
+                }
+            }
+        }
+
+        if (m_hideProgressBar && HostObject.Alive(m_loadingBarPanel))
+        {
+            float alpha = Math.Clamp(m_loadingBarPanel!.Alpha - dt * m_hideProgressSpeed, 0f, 1f);
+            m_loadingBarPanel.Alpha = alpha;
+            if (alpha == 0f)
+            {
+                m_hideProgressBar = false;
+                m_loadingBarPanel.Alpha = 1f;
+                m_loadingBarPanel.GameObject.SetActive(false);
+            }
+        }
+
+        SetSlider(CurrentProgress(dt));
+
+        if (HostObject.Alive(m_ReplayProgress) && m_ReplayProgress!.GameObject.ActiveSelf)
+            m_ReplayProgress.FillAmount = float.Lerp(m_ReplayProgress.FillAmount, m_ReplayProgressAmount, Math.Clamp(dt * 7f, 0f, 1f));
+    }
+
+    private void StepRetrySpinner(float dt)
+    {
+        if (m_retryAuthState == 0 || !HostObject.Alive(m_RetryAuthLoading)) return;
+        float speed = dt / RETRY_AUTH_SHOW_HIDE_TIME;
+        var spinner = m_RetryAuthLoading!;
+        if (m_retryAuthState == 1)
+        {
+            float alpha = spinner.Alpha + speed;
+            if (alpha > 1f)
+            {
+                alpha = 1f;
+                m_retryAuthState = 0;
+            }
+            spinner.Alpha = alpha;
+        }
+        else
+        {
+            float alpha = spinner.Alpha - speed;
+            if (alpha < 0f)
+            {
+                alpha = 0f;
+                m_retryAuthState = 0;
+                spinner.GameObject.SetActive(false);
+            }
+            spinner.Alpha = alpha;
+        }
+    }
+
+    private float CurrentProgress(float dt)
+    {
+        if (m_secondary)
+        {
+            m_secondaryDisplay = Math.Min(m_secondaryProgress, m_secondaryDisplay + dt * _DISPLAY_PROGRESS_SPEED_);
+            return m_secondaryDisplay;
+        }
+        double now = Main.getTime();
+        double done = m_realTime;
+        foreach (var step in m_loadingSteps.Values) done += Math.Min(step.estimatedTime, now - step.timeStarted);
+        return Math.Max((float)(done / m_totalTime), float.Epsilon);
+    }
+
+    private void SetSlider(float value)
+    {
+        if (!HostObject.Alive(m_loadingSlider)) return;
+        if (float.IsNaN(value)) value = 0f;
+        m_loadingSlider!.Value = Math.Clamp(value, 0f, 1f);
+    }
+
+    private static void SetLabel(UILabel? label, string text)
+    {
+        if (HostObject.Alive(label)) label!.Text = text;
+    }
+
+    private static void SetShown(Component? part, bool shown)
+    {
+        if (HostObject.Alive(part)) part!.GameObject.SetActive(shown);
+    }
+}

@@ -1,0 +1,220 @@
+using Game.Core.Config;
+using Game.Ui;
+using Host.Core;
+
+namespace Game.Tests.Ui;
+
+/// <summary>The loading screen: bar progress from steps and secondary progress, texts, show and hide.</summary>
+public sealed class LoadingWinTests : IDisposable
+{
+    private readonly UiScene m_ui = new();
+
+    public LoadingWinTests() => GlobalVars.SparseMemoryMode = false;
+
+    public void Dispose()
+    {
+        GlobalVars.SparseMemoryMode = false;
+        m_ui.Dispose();
+    }
+
+    private LoadingWinController Show(E_LOADING_WIN_TYPE type = E_LOADING_WIN_TYPE.DEFAULT)
+    {
+        m_ui.Windows.ShowLoadingWinController(type);
+        m_ui.Frames();
+        return m_ui.Windows.loadingWin!;
+    }
+
+    /// <summary>Runs frames of at most 0.1 s; zero seconds runs one frame without moving the clock.</summary>
+    private void Wait(double seconds)
+    {
+        m_ui.Host.RunFrame(Math.Min(seconds, 0.1));
+        for (seconds -= 0.1; seconds > 1e-9; seconds -= 0.1) m_ui.Host.RunFrame(Math.Min(seconds, 0.1));
+    }
+
+    [Fact]
+    public void FinishingAStepCreditsItsWholeEstimateAtOnce()
+    {
+        var win = Show();
+        m_ui.Windows.RegisterLoadingBar(4f);
+        m_ui.Windows.StartLoadingBarStep("a", 2f);
+        m_ui.Windows.StartLoadingBarStep("b", 2f);
+
+        Wait(0.5);
+        Assert.Equal(0.25f, win.Progress, 3);
+
+        m_ui.Windows.FinishLoadingBarStep("a");
+        Wait(0);
+        Assert.Equal(0.625f, win.Progress, 3);
+
+        Wait(0.5);
+        Assert.Equal(0.75f, win.Progress, 3);
+    }
+
+    [Fact]
+    public void AStepRunningPastItsEstimateHoldsTheBarAtItsShare()
+    {
+        var win = Show();
+        m_ui.Windows.RegisterLoadingBar(4f);
+        m_ui.Windows.StartLoadingBarStep("slow", 2f);
+
+        Wait(3);
+        Assert.Equal(0.5f, win.Progress, 3);
+    }
+
+    [Theory]
+    [InlineData("start twice")]
+    [InlineData("finish unknown")]
+    public void ABadStepCallLeavesTheBarUnchanged(string fault)
+    {
+        var win = Show();
+        m_ui.Windows.RegisterLoadingBar(4f);
+        m_ui.Windows.StartLoadingBarStep("a", 2f);
+        Wait(0.5);
+        if (fault == "start twice") m_ui.Windows.StartLoadingBarStep("a", 4f);
+        else m_ui.Windows.FinishLoadingBarStep("other");
+        Wait(0.5);
+
+        Assert.Equal(0.25f, win.Progress, 3);
+    }
+
+    [Fact]
+    public void SecondaryProgressCreepsToItsTargetAndATargetOfOneReturnsToSteps()
+    {
+        var win = Show();
+        m_ui.Windows.RegisterLoadingBar(10f);
+        m_ui.Windows.ShowSecondaryLoadingBar(0.5f);
+
+        Wait(2.5);
+        Assert.Equal(0.25f, win.Progress, 3);
+        Wait(2.5);
+        Assert.Equal(0.5f, win.Progress, 3);
+        Wait(3);
+        Assert.Equal(0.5f, win.Progress, 3);
+
+        m_ui.Windows.ShowSecondaryLoadingBar(1f);
+        Wait(0);
+        Assert.True(win.Progress is > 0f and < 0.001f);
+    }
+
+    [Fact]
+    public void AFullBarIsFullAtOnceAndAnEmptyBudgetIsNeverNaN()
+    {
+        var win = Show();
+        m_ui.Windows.RegisterLoadingBar(0f);
+        Wait(0);
+        Assert.Equal(0f, win.Progress, 3);
+
+        m_ui.Windows.MakeFullLoadingBar();
+        Assert.Equal(1f, win.Progress);
+        Wait(0.1);
+        Assert.Equal(1f, win.Progress);
+    }
+
+    [Theory]
+    [InlineData(E_LOADING_WIN_TYPE.DEFAULT, false, true, false, true)]
+    [InlineData(E_LOADING_WIN_TYPE.SEARCH, true, false, false, false)]
+    [InlineData(E_LOADING_WIN_TYPE.BATTLE, false, true, true, false)]
+    [InlineData(E_LOADING_WIN_TYPE.WORLD_WAR, false, true, true, false)]
+    public void ShowingLaysTheScreenOutByItsType(E_LOADING_WIN_TYPE type, bool searching, bool bar, bool warBack, bool age)
+    {
+        var win = Show(type);
+
+        Assert.True(win.GameObject.ActiveSelf);
+        Assert.Equal(
+            (searching, bar, warBack, age),
+            (win.searchingLabel!.GameObject.ActiveSelf, win.m_loadingSlider!.GameObject.ActiveSelf, win.WorldWarBG!.ActiveSelf, win.m_AgeButton!.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void HidingNeverBuildsAndHidesAShownScreen()
+    {
+        m_ui.Windows.HideLoadingWInController();
+        Assert.DoesNotContain(m_ui.Root.GameObject.Transform.Children, c => c.GameObject.Name == "LoadingWin");
+
+        var win = Show();
+        m_ui.Windows.HideLoadingWInController();
+        Assert.False(win.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void ShowingEmptiesTheStepTextThatWasWrittenBefore()
+    {
+        var win = Show();
+        win.SetTooltip("Downloading 40%");
+        Assert.Equal("Downloading 40%", win.TipText);
+
+        m_ui.Windows.HideLoadingWInController();
+        Show();
+        Assert.Equal(string.Empty, win.TipText);
+    }
+
+    [Fact]
+    public void InSparseMemoryModeShowingLeavesTextsAndBarAlone()
+    {
+        var win = Show();
+        win.SetTooltip("kept");
+        m_ui.Windows.HideLoadingWInController();
+        GlobalVars.SparseMemoryMode = true;
+
+        Show(E_LOADING_WIN_TYPE.SEARCH);
+
+        Assert.Equal("kept", win.TipText);
+        Assert.True(win.m_loadingSlider!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void PatchTotalFillFollowsFilesAndNeverMovesBack()
+    {
+        var win = Show();
+        var patch = win.PatchWindow;
+        patch.SetActive(true);
+        patch.SetProgress(3, 4);
+
+        patch.UpdateProgress(0.5f);
+        Assert.Equal(0.625f, win.m_PatchProgressTotal!.FillAmount, 4);
+
+        patch.UpdateProgress(0.1f);
+        Assert.Equal(0.625f, win.m_PatchProgressTotal.FillAmount, 4);
+        Assert.Equal(0.1f, win.m_PatchProgress!.FillAmount, 4);
+
+        patch.SetProgress(0, 0);
+        patch.UpdateProgress(0.5f);
+        Assert.False(float.IsNaN(win.m_PatchProgressTotal.FillAmount));
+    }
+
+    [Fact]
+    public void RetrySpinnerFadesOutOverHalfASecondOnlyWhenShown()
+    {
+        var win = Show();
+        var spinner = win.m_RetryAuthLoading!;
+        win.HideRetryAuthLoading(false);
+        Assert.False(spinner.GameObject.ActiveSelf);
+
+        win.ShowRetryAuthLoading();
+        Wait(0.3);
+        Wait(0.3);
+        Assert.Equal(1f, spinner.Alpha, 3);
+
+        win.HideRetryAuthLoading(false);
+        Wait(0.3);
+        Assert.True(spinner.GameObject.ActiveSelf);
+        Wait(0.3);
+        Assert.False(spinner.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheRegistrationPageOpensOnlyWhenThePlayerClicksTheLink()
+    {
+        var opened = new List<Uri>();
+        HostApp.Current.Links.Opener = opened.Add;
+        var win = Show();
+        win.ShowLogin(() => { });
+        m_ui.Frames();
+        Assert.Empty(opened);
+        Assert.True(win.linkLabel!.GameObject.ActiveSelf);
+
+        m_ui.Tap(win.m_LinkButton!);
+
+        Assert.Equal(new Uri(win.registrationUrl), Assert.Single(opened));
+    }
+}
