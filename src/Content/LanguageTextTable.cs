@@ -36,16 +36,7 @@ public sealed class LanguageTextTable
     public static LanguageTextTable Read(TextReader input)
     {
         ArgumentNullException.ThrowIfNull(input);
-        var settings = new XmlReaderSettings
-        {
-            DtdProcessing = DtdProcessing.Prohibit,
-            XmlResolver = null,
-            IgnoreComments = true,
-            IgnoreProcessingInstructions = true,
-            IgnoreWhitespace = true,
-            CloseInput = false,
-        };
-        using var reader = XmlReader.Create(input, settings);
+        using var reader = SafeXmlReader.Create(input);
         reader.MoveToContent();
         if (reader.NodeType != XmlNodeType.Element || reader.Name != RootElement)
             throw Fault(reader, "the root element must be <" + RootElement + ">");

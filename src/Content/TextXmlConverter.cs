@@ -14,16 +14,7 @@ public static class TextXmlConverter
     public static BinaryXmlDocument Convert(TextReader input)
     {
         ArgumentNullException.ThrowIfNull(input);
-        var settings = new XmlReaderSettings
-        {
-            DtdProcessing = DtdProcessing.Prohibit,
-            XmlResolver = null,
-            IgnoreComments = true,
-            IgnoreProcessingInstructions = true,
-            IgnoreWhitespace = true,
-            CloseInput = false,
-        };
-        using var reader = XmlReader.Create(input, settings);
+        using var reader = SafeXmlReader.Create(input);
         reader.MoveToContent();
         var document = new BinaryXmlDocument(reader.Name);
         AddAttributes(reader, document, BinaryXmlDocument.Root);
