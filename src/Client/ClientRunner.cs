@@ -1,3 +1,4 @@
+using Game.Core;
 using Host.Core;
 using Host.Logging;
 using Host.Platform;
@@ -80,6 +81,7 @@ public sealed class ClientRunner
         });
         using var app = new HostApp(backend, new StopwatchClock());
         app.UseDataFolder(folder);
+        GameSettings.Current = ServerSettings(folder, serverUrl);
         try
         {
             backend.Open(app);
@@ -113,6 +115,18 @@ public sealed class ClientRunner
             }
         }
         return ExitOk;
+    }
+
+    /// <summary>
+    /// The settings with the server's addresses: its scheme, its host as every branch's login
+    /// server and its content folder as both content hosts. The environment still wins; the
+    /// settings file gives everything else.
+    /// </summary>
+    public static GameSettings ServerSettings(DataFolder folder, Uri serverUrl)
+    {
+        var derived = GameSettings.ServerValues(serverUrl, LocalServerHost.ContentFolderName);
+        return GameSettings.Load(folder, name => Environment.GetEnvironmentVariable(name)
+            ?? (derived.TryGetValue(name, out var value) ? value : null));
     }
 
     /// <summary>Runs until the window closes or the frame limit is reached; true when the limit was reached.</summary>

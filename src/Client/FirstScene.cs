@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Core;
 using Host.Core;
 using Host.Drawing;
 using Host.Scene;
@@ -6,8 +7,9 @@ using Host.Scene;
 namespace Client;
 
 /// <summary>
-/// What the window shows until the application controller takes over: the title, the server
-/// being reached, and a few placeholder buildings and units on a patch of ground.
+/// The first scene: the application controller with the UI root its windows need, and behind the
+/// loading screen the title, the server being reached, and a few placeholder buildings and units
+/// on a patch of ground.
 /// </summary>
 public static class FirstScene
 {
@@ -39,6 +41,8 @@ public static class FirstScene
         Building(scene, "gold_mine", 1, new Vector2(2f, 2f), new Vector2(2.6f, -1.5f));
         Unit(scene, new Vector2(-1.2f, -2.7f), new Color(0.25f, 0.5f, 0.95f), 30f);
         Unit(scene, new Vector2(1.3f, -2.9f), new Color(0.9f, 0.3f, 0.25f), 160f);
+
+        StartupScene.Build(Path.Combine(AppContext.BaseDirectory, "ui"));
     }
 
     private static void Label(SceneGraph scene, string name, string text, Vector3 position, float size, Color color)

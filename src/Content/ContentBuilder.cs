@@ -16,6 +16,9 @@ public static class ContentBuilder
         ("convert data/config", ConfigBuildStep.Step.Run),
         ("build data/loc", LanguageBuildStep.Step.Run),
         ("write data/service", ServiceBuildStep.Run),
+        ("build data/bundles", BundleBuildStep.Run),
+        ("serve the configuration", ConfigPackageBuildStep.Run),
+        ("build data/cwl", WordListBuildStep.Run),
     ];
 
     /// <summary>Builds <paramref name="outDir"/> from <paramref name="dataDir"/>; problems are reported, not thrown.</summary>

@@ -102,6 +102,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         var stopping = app.Lifetime.ApplicationStopping;
         var game = new GamePathHandler(faults, stopping);
         UserPaths.Register(game);
+        FullStateLogin.Register(game, database);
         var content = new ContentHandler(contentRoot, faults, stopping);
         app.Run(context => context.Request.Path.StartsWithSegments("/" + ContentFolderName, out PathString rest)
             ? content.HandleAsync(context, rest.Value ?? string.Empty)

@@ -48,13 +48,15 @@ internal static class LoginPaths
         }
 
         long userId = FindOrCreatePlayer(database, identity);
+        string token = Convert.ToHexString(RandomNumberGenerator.GetBytes(16)).ToLowerInvariant();
+        SessionStore.Record(database, userId, token);
         ServerLog.Info("login of user " + userId.ToString(CultureInfo.InvariantCulture));
         return new Dictionary<string, object?>
         {
             ["user_id"] = userId,
             ["platform_uid"] = identity,
             ["openUserId"] = identity,
-            ["server_connection_token"] = Convert.ToHexString(RandomNumberGenerator.GetBytes(16)).ToLowerInvariant(),
+            [SessionStore.TokenField] = token,
             ["server_address"] = host,
             ["chat_server_address"] = host,
             ["worldwar_server_address"] = host,

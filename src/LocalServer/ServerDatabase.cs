@@ -21,6 +21,52 @@ public sealed class ServerDatabase
             state TEXT NOT NULL DEFAULT '{}'
         )
         """,
+        // The player's current session: only a hash of the token is kept.
+        """
+        CREATE TABLE sessions (
+            user_id INTEGER PRIMARY KEY REFERENCES players(id),
+            token_hash TEXT NOT NULL,
+            created_at TEXT NOT NULL
+        )
+        """,
+        // A player's profile and city, written once when the player first asks for the full state.
+        """
+        CREATE TABLE player_profiles (
+            user_id INTEGER PRIMARY KEY REFERENCES players(id),
+            name TEXT NOT NULL,
+            nation TEXT NOT NULL,
+            age INTEGER NOT NULL,
+            level INTEGER NOT NULL,
+            xp INTEGER NOT NULL,
+            xp_level_start INTEGER NOT NULL,
+            xp_next_level INTEGER NOT NULL,
+            gold INTEGER NOT NULL,
+            food INTEGER NOT NULL,
+            oil INTEGER NOT NULL,
+            crowns INTEGER NOT NULL,
+            created_ms INTEGER NOT NULL
+        );
+        CREATE TABLE city_objects (
+            user_id INTEGER NOT NULL REFERENCES players(id),
+            seq INTEGER NOT NULL,
+            serial TEXT NOT NULL,
+            object_id INTEGER NOT NULL,
+            lv INTEGER NOT NULL,
+            last_update_lv INTEGER NOT NULL,
+            cnt INTEGER NOT NULL,
+            position TEXT,
+            fixed_position TEXT,
+            PRIMARY KEY (user_id, serial)
+        );
+        CREATE TABLE city_tiles (
+            user_id INTEGER NOT NULL REFERENCES players(id),
+            kind TEXT NOT NULL,
+            seq INTEGER NOT NULL,
+            position TEXT NOT NULL,
+            lv INTEGER NOT NULL,
+            PRIMARY KEY (user_id, kind, seq)
+        )
+        """,
     ];
 
     private ServerDatabase(string filePath, string connectionString, int schemaVersion)

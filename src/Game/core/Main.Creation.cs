@@ -1,13 +1,22 @@
 using Game.Core.Config;
+using Game.Core.Pooling;
+using Game.World.Tags;
 
 namespace Game.Core;
 
 public sealed partial class Main
 {
-    // The name tables are built once, before anything parses server or configuration names.
+    /// <summary>Object pool categories: the user-interface effects.</summary>
+    public const int PoolCategoryCount = 1;
+
+    // Process set-up on creation: the build identity, the name tables (built once, before anything
+    // parses server or configuration names) and the object pools.
     partial void OnCreated()
     {
+        BuildVersion.Init();
+        TagEnumParser.Init();
         EMailTypeParser.Init();
         MarketEnumParser.Init();
+        SceneObjectPoolFactory.Init(PoolCategoryCount);
     }
 }

@@ -1,9 +1,19 @@
+using System.Collections;
+using System.Globalization;
 using Game.Core.Loc;
+using Game.Core.Logging;
 
 namespace Game.Core;
 
 public sealed partial class Main
 {
+    /// <summary>The largest language file accepted once unpacked.</summary>
+    public const int MaxLanguageFileBytes = 16 * 1024 * 1024;
+
+    /// <summary>Address of the language file of <paramref name="language"/> on <paramref name="host"/>.</summary>
+    public static string LanguageUrl(string host, string language) =>
+        ContentDownload.Url(host, GameDefine.UCLOUD_LOC_FOLDER, (language ?? string.Empty) + ".dat.gz");
+
     /// <summary>The controller's front door to the configuration's message texts.</summary>
     public MiscMessageMgr miscMessagesMgr = new();
 
@@ -26,4 +36,103 @@ public sealed partial class Main
     // The soft-reset concern implements this with its language-change reset; until it exists a
     // switch only reloads the texts.
     partial void OnLanguageChangeSoftReset();
+
+    /// <summary>
+    /// Routine of the login: makes sure the language table of <paramref name="filename"/> (a
+    /// language code) is the version the service names. A table already loaded at that version
+    /// is kept; otherwise the cached file is used when its version matches, and the file is
+    /// downloaded (primary host, then secondary host) and cached when it does not.
+    /// </summary>
+    public IEnumerator InitLocalization(string filename, bool resetForConfig)
+    {
+        var loc = LocMgr.instance;
+        int serviceVersion = BuildVersion.MD.loc_ver;
+        if (!string.IsNullOrEmpty(filename) && loc.IsLoaded() && loc.Version == serviceVersion)
+        {
+            m_languageChange = false;
+            m_initLocComplete = true;
+            yield break;
+        }
+
+        int code;
+        string message;
+        if (string.IsNullOrEmpty(filename))
+        {
+            loc.Load(BuildVersion.LocWithID);
+            code = 3;
+            message = "filename_is_null";
+        }
+        else
+        {
+            string cachePath = IOUtil.GetLocalFilePath(loc.Language + ".dat", LocMgr.LOCALIZATION_GAME_LOCATION);
+            int cachedVersion = loc.Load(BuildVersion.LocWithID);
+            if (cachedVersion >= 1 && cachedVersion == serviceVersion)
+            {
+                code = 1;
+                message = "local_loc";
+            }
+            else
+            {
+                Report.Log(string.Format(CultureInfo.InvariantCulture, "[UPDATE] LOC Ver. : {0}", serviceVersion));
+                var outcome = new string[1];
+                yield return DownloadLanguageFile(filename, cachePath, outcome);
+                code = 2;
+                message = outcome[0];
+            }
+        }
+
+        if (!loc.IsLoaded())
+            Report.SEND_FORCELOG("Main.InitLocalization_" + code.ToString(CultureInfo.InvariantCulture), message, false);
+        if ((m_isRestarting && m_languageChange) || resetForConfig || !string.IsNullOrEmpty(filename))
+            ResetForChanges();
+        m_languageChange = false;
+        m_initLocComplete = true;
+        yield return null;
+    }
+
+    // Downloads the language file from the primary host, then the secondary one, and loads it. A
+    // file that does not unpack or read counts as a failed download. Without a usable file the
+    // quit popup shows. result[0] receives the message for the report.
+    private static IEnumerator DownloadLanguageFile(string language, string cachePath, string[] result)
+    {
+        bool isStreamLoad = cachePath.Length == 0;
+        string message = PreConfigLocMgr.instance.Get("downloading_loc");
+        string error = string.Empty;
+        var job = new ContentDownload();
+        foreach (string host in new[] { GameDefine.UCLOUD_DOMAIN_NAME, GameDefine.UCLOUD_DOMAIN_NAME2 })
+        {
+            yield return job.Fetch(LanguageUrl(host, language), message);
+            ContentDownload.ShowProgress(message, 1f);
+            yield return null;
+            error = job.Error.Length > 0 ? job.Error : LoadDownloadedLanguage(job.Data!, isStreamLoad ? string.Empty : cachePath);
+            job.Release();
+            if (error.Length == 0) break;
+            Report.Log(string.Format(CultureInfo.InvariantCulture, "[FAILED] FAILED_WWW_LOC (New URL): {0}", error));
+            message = ContentDownload.Colored(ContentDownload.SecondaryHostColor, "downloading_loc");
+        }
+
+        if (error.Length == 0)
+        {
+            result[0] = "download_completed";
+        }
+        else
+        {
+            GetInstance()?.ShowPopup_Failed_Loc();
+            result[0] = error;
+        }
+        ContentDownload.SetTip(string.Empty);
+    }
+
+    // Unpacks and loads a downloaded language file, caching it when it reads; the empty text on
+    // success, otherwise why it was not taken.
+    private static string LoadDownloadedLanguage(byte[] packed, string cachePath)
+    {
+        var bytes = Util.DecompressGZIP(packed, MaxLanguageFileBytes);
+        if (bytes is null) return "the language file does not unpack";
+        var loc = LocMgr.instance;
+        loc.LoadToStream(BuildVersion.LocWithID, bytes);
+        if (!loc.IsLoaded() || loc.Version < 1) return "the language file does not read";
+        if (cachePath.Length > 0) Util.BytesToFile(cachePath, bytes);
+        return string.Empty;
+    }
 }

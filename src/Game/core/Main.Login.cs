@@ -1,7 +1,9 @@
 using Game.Core.Loc;
 using Game.Core.Logging;
+using Game.Meta;
 using Game.Net;
 using Game.Net.Sdk;
+using Game.Social;
 using Game.Ui;
 
 namespace Game.Core;
@@ -25,7 +27,31 @@ public sealed partial class Main
         {
             Report.Log("[TEST] _QuillonFirstLoginAuth_ : " + QuillonAndroidManager.State);
             initCoroutines.StartCoroutine(new ProtocolLoginAuth().StartLoginAuth(0));
+            initAutoLoginDetectComplete = true;
         });
+    }
+
+    /// <summary>The publisher SDK login after a soft reset; like the first one, but the start-up flag stays as it is.</summary>
+    public void QuillonLoginAuth()
+    {
+        Report.LogWarning("Quillon Login At SoftReset in Main");
+        QuillonAndroidManager.Login(() =>
+        {
+            Report.Log("[TEST] _QuillonLoginAuth_ : " + QuillonAndroidManager.State);
+            initCoroutines.StartCoroutine(new ProtocolLoginAuth().StartLoginAuth(0));
+        });
+    }
+
+    /// <summary>Records whether the signed-in account changed; a change also unlocks quest pings and clears the chat.</summary>
+    public void OnUserChanged(bool isChanged)
+    {
+        IsUserLogin = isChanged;
+        if (isChanged)
+        {
+            QuestMgr.IsNotifyQuestPingLock = false;
+            ChatDataManager.Reset();
+        }
+        Report.Log("[LOG] Main.OnUserChanged " + (isChanged ? "True" : "False"));
     }
 
     /// <summary>The login-failed popup of a login started while another is under way: a forced disconnect with its own texts.</summary>

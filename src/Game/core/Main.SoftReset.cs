@@ -1,18 +1,128 @@
+using Game.Core.Config;
 using Game.Core.Logging;
+using Game.Meta;
+using Game.Net;
+using Game.Ui;
+using Host.Scene;
 
 namespace Game.Core;
 
 public sealed partial class Main
 {
+    /// <summary>Restarts the login without quitting.</summary>
+    public void SoftReset() => SoftReset(false);
+
     /// <summary>
-    /// Restarts the login and game systems without quitting. Queued local data is saved first.
-    /// The managers' resets and the new start-up join here as those systems are built.
+    /// Tears the running game down to the login page and logs the player in again: the login's
+    /// clock base, the start-up routines, the game state and the channels are reset, then, with a
+    /// connection, the scene and the start-up flags, and the login page shows.
     /// </summary>
     public void SoftReset(bool _languageChange)
     {
         Report.Log("__SOFT_RESET__");
         localData.SaveIfQueued();
+
+        UserId = -1;
+        ClearTimeBase();
+        ProtocolKeepAlive.LAST_RESPONSE_STATE = E_KEEP_ALIVE_STATE.NONE;
+        initCoroutines.StopAllCoroutines();
+
+        GlobalVars.isPossiblyIdle = false;
+        GlobalVars.lastInputTime = GetLocalTime();
+        GlobalVars.EventSystemHash = "0";
+        GlobalVars.PromoHash = "0";
+        QuestMgr.instance.Reset();
+        QuestMgr.instance.ClearUserQuest();
+        ContentBlockMgr.instance.Reset();
+        WinMgr.GetInstance().OnSoftReset();
+
+        SoftResetHelper();
+        ProtocolManager.instance.Reset();
+
+        Util.HasInternetConnection(reachable =>
+        {
+            if (!reachable)
+            {
+                ShowPopup_NetworkError(SoftReset);
+                GlobalVars.inPersistenceError = true;
+                GlobalVars.isInSoftReset = false;
+                return;
+            }
+            if (GlobalVars.isInSoftReset && !GlobalVars.isInAssetBundleFailure) return;
+            GlobalVars.isInSoftReset = true;
+            ResetForChanges();
+            ResetSoftResetBools();
+            m_languageChange = _languageChange;
+            if (WinMgr.GetInstance().loadingWin is { } loading) loading.ShowLogin(QuillonLoginAuth);
+            else QuillonLoginAuth();
+        });
     }
 
     partial void OnLanguageChangeSoftReset() => SoftReset(true);
+
+    /// <summary>The state part of the soft reset: reports, entities being placed, windows, routines, tutorial and idle flags.</summary>
+    public void SoftResetHelper()
+    {
+        Report.Reset();
+        foreach (var entity in m_onSoftResetCallbackList)
+            if (HostObject.Alive(entity)) entity.OnSoftReset();
+        m_onSoftResetCallbackList.Clear();
+        ResetUI();
+        gemModifier = 0;
+        StopAllRoutines();
+        RailsMgr.Instance?.Reset();
+        m_isRestarting = false;
+        GlobalVars.isResetting = true;
+        GlobalVars.isWakingUp = false;
+        GlobalVars.isPossiblyIdle = false;
+        GlobalVars.hasShownNetworkErrorPopup = false;
+        GlobalVars.EventSystemHash = "0";
+        GlobalVars.PromoHash = "0";
+        QuestMgr.instance.StartUpdates();
+        m_lastLeagueSpriteName = string.Empty;
+    }
+
+    /// <summary>Closes every window.</summary>
+    public void ResetUI() => WinMgr.GetInstance().CloseUIs(true);
+
+    /// <summary>Tears the scene down and restarts the window and game-system start-up routines.</summary>
+    public void ResetForChanges()
+    {
+        campaignMgr.Reset();
+        AttackHistoryDirty = false;
+        DefenseHistoryDirty = false;
+        var windows = WinMgr.GetInstance();
+        windows.Reset();
+        windows.DestroyAll();
+        m_stuffNeedsHomeReady = false;
+        var runner = initCoroutines;
+        runner.StartCoroutine_NoPool(InitOtherGameSystemsOnSoftReset());
+        if (controllerPrefabsReady && !m_initWinControllerPrefabsRunning)
+        {
+            controllerPrefabsReady = false;
+            runner.StartCoroutine_NoPool(InitWinControllerPrefabs());
+        }
+        if (initWinMgrComplete && !m_initWinMgrRunning)
+        {
+            initWinMgrComplete = false;
+            runner.StartCoroutine_NoPool(InitWinMgr());
+        }
+    }
+
+    /// <summary>Clears the start-up flags for a new login.</summary>
+    public void ResetSoftResetBools()
+    {
+        GlobalVars.inPersistenceError = false;
+        GlobalVars.isWorldFinishedPopulating = false;
+        GlobalVars.isInBattleCompletion = false;
+        GlobalVars.isInWorldInitialization = false;
+        GlobalVars.isLoadingPlayer = false;
+        GlobalVars.isInReplayInitialization = false;
+        GlobalVars.useWorldWarLayout = false;
+        initConfigsComplete = false;
+        m_initAssetsComplete = false;
+        m_initLocComplete = false;
+        m_isPlayerLoaded = false;
+        ProtocolKeepAlive.KEEP_ALIVE_STATE = E_KEEP_ALIVE_STATE.NONE;
+    }
 }

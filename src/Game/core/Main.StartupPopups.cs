@@ -1,4 +1,6 @@
+using Game.Core.Config;
 using Game.Core.Loc;
+using Game.Core.Logging;
 using Game.Ui;
 
 namespace Game.Core;
@@ -7,6 +9,8 @@ public sealed partial class Main
 {
     // Start-up failure popups: one-button confirmation popups whose texts come from the
     // pre-configuration table, since they can appear before the configuration is loaded.
+
+    public const string CloseApplicationAction = "CloseApplication";
 
     /// <summary>The server-version popup; its button leads to the app update.</summary>
     public void ShowPopup_Failed_ServerVersion() =>
@@ -20,9 +24,59 @@ public sealed partial class Main
     public void ShowPopup_NetworkError(Action? callback = null) =>
         ShowStartupPopup("error_connection_title", "error_connection_body", "action_try_again", callback);
 
+    /// <summary>The review build may not connect; its button quits.</summary>
+    public void ShowPopup_TFDisconnect() =>
+        ShowStartupPopup("tf_disconnection_title", "tf_disconnection_desc", "error_application_quit_button", CloseApplication);
+
+    /// <summary>The status record or the service metadata could not be had; its button quits.</summary>
+    public void ShowPopup_Failed_MD() =>
+        ShowStartupPopup("asset_bundle_downloader_Error", "error_asset_bundle_download_failed", "error_application_quit_button", CloseApplication);
+
+    /// <summary>The language file could not be had; the OK/close popup, whose button quits.</summary>
+    public void ShowPopup_Failed_Loc()
+    {
+        var texts = StartupTexts();
+        WinMgr.GetInstance().ShowOkClosePopup(texts.Get("loc_failed_title"), texts.Get("loc_failed_body"),
+            CloseApplication, texts.Get("error_application_quit_button"), null);
+    }
+
+    /// <summary>A fault found in the game's data: a forced remote report, and a popup whose button soft-resets.</summary>
+    public void ShowPopup_Error(string? log, string? message)
+    {
+        Report.SEND_FORCELOG(log, message, false);
+        ShowStartupPopup("asset_bundle_downloader_Error", "error_asset_bundle_title", "action_try_again", SoftReset);
+    }
+
+    /// <summary>A login error whose button soft-resets; nothing while a soft reset runs.</summary>
+    public void ShowPopup_LoginError(string? type, string? retryLog)
+    {
+        if (GlobalVars.isInSoftReset) return;
+        Report.Log("[LOG] Main.ShowPopup_LoginError " + type + " " + retryLog);
+        GlobalVars.inPersistenceError = true;
+        ShowStartupPopup("error_login_title", "error_login_desc", "action_try_again", SoftReset);
+    }
+
+    public void ShowPopup_UnderageTimeout() =>
+        ShowStartupPopup("underage_title", "underage_message", "underage_button", CloseApplication);
+
+    /// <summary>A popup showing <paramref name="message"/> itself; its "OK" quits only for the action "CloseApplication".</summary>
+    public void ShowPopup_UseMessage(string? message, string? action)
+    {
+        Action? ok = action == CloseApplicationAction ? CloseApplication : null;
+        WinMgr.GetInstance().ShowConfirmPopup(PreConfigLocMgr.instance.Get("report_title"), message ?? string.Empty, ok, "OK", null);
+    }
+
     private static void ShowStartupPopup(string title, string body, string button, Action? action)
     {
-        var texts = PreConfigLocMgr.instance;
+        var texts = StartupTexts();
         WinMgr.GetInstance().ShowConfirmPopup(texts.Get(title), texts.Get(body), action, texts.Get(button), null);
+    }
+
+    // The status record's popups come before the language step has loaded the table: load it then.
+    private static PreConfigLocMgr StartupTexts()
+    {
+        var texts = PreConfigLocMgr.instance;
+        if (!texts.TryGetValue("error_application_quit_button", out _)) texts.Load(GameDefine.LANGUAGE);
+        return texts;
     }
 }

@@ -40,6 +40,12 @@ public sealed class ProtocolLoginAuth : ProtocolBase<RequestLoginAuthQuillon, Re
     /// </summary>
     public static Action<float>? StartFullStateLogin;
 
+    /// <summary>
+    /// The service metadata load the login waits for before it sends, installed by the start-up
+    /// chain. Without one the login sends at once.
+    /// </summary>
+    public static Func<IEnumerator>? LoadServiceMetadata;
+
     public int m_timeOutRetryCount;
 
     /// <summary>The routine that sends the login auth after <paramref name="_retryDelay"/> ms; a second start while a login is under way ends at once.</summary>
@@ -117,6 +123,14 @@ public sealed class ProtocolLoginAuth : ProtocolBase<RequestLoginAuthQuillon, Re
         }
 
         ProtocolManager.LoginState = E_LOGIN_STATE.AUTH;
+        if (LoadServiceMetadata is { } loadMetadata)
+        {
+            yield return loadMetadata();
+            // No metadata, or an outdated build: the failure popup or the update screen takes over.
+            if (BuildVersion.GetServiceVersion() == 0 || (Main.GetInstance()?.NeedToForceUpdate ?? false) || GlobalVars.isInRequiresAppUpdate)
+                yield break;
+            WinMgr.GetInstance().ShowSecondaryLoadingBar(0.2f);
+        }
         if (delay >= 1) yield return new WaitForSeconds(delay / 1000f);
 
         Request.CreateAuthBase();

@@ -1,8 +1,8 @@
 namespace Game.Net;
 
-/// <summary>A map object kept by the client only (tilesets).</summary>
+/// <summary>A map object kept by the client only.</summary>
 public class SSLocalObject : MapObjectBase
 {
-    /// <summary>Free text stored with the object.</summary>
-    public string data { get; set; } = string.Empty;
+    /// <summary>The city's ground tileset name.</summary>
+    public string? data { get; set; }
 }

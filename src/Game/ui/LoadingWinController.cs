@@ -1,9 +1,11 @@
+using System.Collections;
 using Game.Core;
 using Game.Core.Config;
 using Game.Core.Loc;
 using Game.Core.Logging;
 using Game.Net.Sdk;
 using Host.Core;
+using Host.Routines;
 using Host.Scene;
 using Host.UI;
 
@@ -12,7 +14,8 @@ namespace Game.Ui;
 /// <summary>
 /// The loading screen: a progress bar driven by time-budgeted named steps or by an explicit
 /// secondary progress, a tip suited to the player's age, the retry spinner, the replay download
-/// ring, the patch window and, at login, the login button and the registration link.
+/// ring, the patch window and, at login, the login button and the registration link. It also plays
+/// the enter-world and leave-world transitions: the screen's tweens, the searching label and the bar.
 /// </summary>
 public sealed class LoadingWinController : Component
 {
@@ -21,6 +24,21 @@ public sealed class LoadingWinController : Component
 
     /// <summary>Seconds for the retry spinner to fade in or out.</summary>
     public const float RETRY_AUTH_SHOW_HIDE_TIME = 0.5f;
+
+    /// <summary>Seconds the enter-world transition takes, and its first wait (shorter while a leave-world transition runs).</summary>
+    public const float ENTER_WORLD_TIME = 2f;
+    public const float ENTER_WORLD_FIRST_WAIT = 1.5f;
+    public const float ENTER_WORLD_FIRST_WAIT_WHILE_LEAVING = 0.5f;
+
+    /// <summary>Seconds the leave-world transition takes.</summary>
+    public const float LEAVE_WORLD_TIME = 1.75f;
+
+    /// <summary>Seconds of the app-enter transition before and after the camera moves in.</summary>
+    public const float APP_ENTER_FIRST_WAIT = 1.5f;
+    public const float APP_ENTER_SECOND_WAIT = 0.5f;
+
+    /// <summary>Alpha per second at which the transitions fade the bar out.</summary>
+    public const float TRANSITION_BAR_HIDE_SPEED = 2f;
 
     public UILabel? searchingLabel;
     public UILabel? versionLabel;
@@ -49,6 +67,7 @@ public sealed class LoadingWinController : Component
     public string registrationUrl = string.Empty;
 
     private readonly Dictionary<string, LoadingStep> m_loadingSteps = new(StringComparer.Ordinal);
+    private readonly List<UITweener> m_tweeners = new();
     private readonly PatchProgressWindow m_PatchWindow = new();
     private UIPanel? m_loadingBarPanel;
     private float m_totalTime;
@@ -77,6 +96,7 @@ public sealed class LoadingWinController : Component
 
     protected override void Awake()
     {
+        UITools.GetComponentsInChildren(GameObject, m_tweeners, includeInactive: true);
         if (HostObject.Alive(m_loadingSlider)) m_loadingBarPanel = m_loadingSlider!.GameObject.GetComponent<UIPanel>();
         m_PatchWindow.window = m_PatchWindowObject;
         m_PatchWindow.progress = m_PatchProgress;
@@ -86,7 +106,8 @@ public sealed class LoadingWinController : Component
 
     protected override void OnEnable()
     {
-        StopAllRoutines();
+        // The screen's full-screen collider takes every touch on the window layer while it is up.
+        StopTransitions();
         if (GlobalVars.SparseMemoryMode) return;
         Init();
         SetSlider(0f);
@@ -100,7 +121,21 @@ public sealed class LoadingWinController : Component
         HideRetryAuthLoading(true);
     }
 
-    protected override void OnDisable() => StopAllRoutines();
+    protected override void OnDisable() => StopTransitions();
+
+    // A transition stopped half-way must not leave the screen believing a leave-world is still running.
+    private void StopTransitions()
+    {
+        StopAllRoutines();
+        isLeavingWorld = false;
+    }
+
+    /// <summary>Empties the version label and shows it: the screen's state when it is first built.</summary>
+    public void ShowEmptyVersionLabel()
+    {
+        SetLabel(versionLabel, string.Empty);
+        SetShown(versionLabel, true);
+    }
 
     /// <summary>Shows or hides the parts by <see cref="LoadingType"/>.</summary>
     public void Init()
@@ -339,6 +374,143 @@ public sealed class LoadingWinController : Component
         if (HostObject.Alive(m_ReplayProgress) && m_ReplayProgress!.GameObject.ActiveSelf) m_ReplayProgressAmount = amount;
     }
 
+    /// <summary>Covers the world, then uncovers it over 2 s; <paramref name="_OnComplete"/> runs at the end, and the screen closes unless a leave-world transition was running.</summary>
+    public void EnterWorld(Action _OnComplete)
+    {
+        if (GlobalVars.SparseMemoryMode) return;
+        PrepareTransition(E_LOADING_WIN_TYPE.DEFAULT);
+        StartRoutine(EnterWorldRoutine(_OnComplete));
+    }
+
+    /// <summary>Covers the world with the searching form over 1.75 s, then runs <paramref name="_OnComplete"/>; the screen stays up for whoever loads the next world.</summary>
+    public void LeaveWorld(Action _OnComplete)
+    {
+        if (GlobalVars.SparseMemoryMode) return;
+        PrepareTransition(E_LOADING_WIN_TYPE.SEARCH);
+        StartRoutine(LeaveWorldRoutine(_OnComplete));
+    }
+
+    /// <summary>The first entry into the home world after login: uncovers it, runs <paramref name="_OnComplete"/> and closes the screen.</summary>
+    public void OnAppEnterAnimation(Action _OnComplete)
+    {
+        if (!GameObject.ActiveSelf || GlobalVars.SparseMemoryMode) return;
+        StartRoutine(AppEnterRoutine(_OnComplete));
+    }
+
+    private void PrepareTransition(E_LOADING_WIN_TYPE type)
+    {
+        SetShown(m_LoginButton, false);
+        SetShown(linkLabel, false);
+        HideStopSearching();
+        LoadingType = type;
+        GameObject.SetActive(true);
+    }
+
+    private IEnumerator EnterWorldRoutine(Action? onComplete)
+    {
+        // Taken once: the wait and whether the screen closes at the end both follow it.
+        bool leaving = isLeavingWorld;
+        float firstWait = leaving ? ENTER_WORLD_FIRST_WAIT_WHILE_LEAVING : ENTER_WORLD_FIRST_WAIT;
+        SetShown(versionLabel, false);
+        PlayTweens(true);
+        yield return new WaitForSeconds(firstWait);
+        // The camera's centring and zoom-in join here once the city camera exists.
+        HideProgressBarSmooth(TRANSITION_BAR_HIDE_SPEED);
+        ActiveSearching(false, !IsReplayPlaying());
+        yield return new WaitForSeconds(ENTER_WORLD_TIME - firstWait);
+        RunCallback(onComplete, "enter world");
+        if (!leaving) GameObject.SetActive(false);
+    }
+
+    private IEnumerator LeaveWorldRoutine(Action? onComplete)
+    {
+        isLeavingWorld = true;
+        bool replay = IsReplayPlaying();
+        ActiveSearching(!replay, !replay);
+        SetShown(versionLabel, false);
+        WinMgr.GetInstance().CloseUIs(true);
+        // The camera's zoom-out joins here once the city camera exists.
+        PlayTweens(false);
+        yield return new WaitForSeconds(LEAVE_WORLD_TIME);
+        isLeavingWorld = false;
+        RunCallback(onComplete, "leave world");
+    }
+
+    private IEnumerator AppEnterRoutine(Action? onComplete)
+    {
+        SetShown(versionLabel, false);
+        ActiveSearching(false, false);
+        PlayTweens(true);
+        SetShown(m_AgeButton, false);
+        if (HostObject.Alive(m_AgeNotication)) m_AgeNotication!.SetActive(false);
+        yield return new WaitForSeconds(APP_ENTER_FIRST_WAIT);
+        // The camera's centring and zoom-in join here once the city camera exists.
+        yield return new WaitForSeconds(APP_ENTER_SECOND_WAIT);
+        RunCallback(onComplete, "app enter");
+        GameObject.SetActive(false);
+    }
+
+    private static bool IsReplayPlaying() => Main.GetInstance()?.GetCurrentPlayState() == E_GAME_PLAY_STATE.REPLAY;
+
+    // Forward: every tween from its beginning towards its end (uncovering); reverse: from its end back.
+    private void PlayTweens(bool forward)
+    {
+        foreach (var tween in m_tweeners)
+        {
+            if (!HostObject.Alive(tween)) continue;
+            tween.IsForward = forward;
+            tween.ResetToBeginning();
+            tween.Play(forward);
+        }
+    }
+
+    /// <summary>Before a new login: the default form with the bar and version label, every other window closed, the tweens snapped to their covering start.</summary>
+    public void OnSoftReset()
+    {
+        if (GlobalVars.SparseMemoryMode) return;
+        StopTransitions();
+        LoadingType = E_LOADING_WIN_TYPE.DEFAULT;
+        SetShown(m_loadingSlider, true);
+        SetShown(versionLabel, true);
+        ActiveSearching(false, false);
+        HideStopSearching();
+        WinMgr.GetInstance().CloseUIs(true);
+        foreach (var tween in m_tweeners)
+        {
+            if (!HostObject.Alive(tween)) continue;
+            tween.Stop();
+            tween.IsForward = false;
+            tween.Sample(0f, true);
+        }
+    }
+
+    /// <summary>When the splash plays again: the screen up in its default form with the version label and no login controls.</summary>
+    public void OnHardReset()
+    {
+        if (GlobalVars.SparseMemoryMode) return;
+        SetShown(m_LoginButton, false);
+        SetShown(linkLabel, false);
+        HideStopSearching();
+        LoadingType = E_LOADING_WIN_TYPE.DEFAULT;
+        GameObject.SetActive(true);
+        SetShown(versionLabel, true);
+        ActiveSearching(false, false);
+    }
+
+    private static void RunCallback(Action? callback, string which)
+    {
+        if (callback is null) return;
+        try
+        {
+            callback();
+        }
+        catch (Exception e)
+        {
+            Report.LogError("[ERROR] LoadingWinController " + which + " callback: " + e.Message);
+            Report.LogException(e);
+        }
+    }
+
     protected override void Update()
     {
         float dt = HostApp.Current.Time.DeltaTime;
@@ -352,14 +524,7 @@ public sealed class LoadingWinController : Component
             {
                 var callback = m_fakeCallback;
                 m_fakeCallback = null;
-                try
-                {
-                    callback();
-                }
-                catch (Exception e)
-                {
-                    Report.LogException(e);
-                }
+                RunCallback(callback, "fake bar");
             }
         }
 

@@ -28,14 +28,14 @@ public sealed partial class WinMgr
     // Questions raised while no window can be built, by template name.
     private readonly Dictionary<string, PopupRequest> m_headlessPopups = new();
 
-    public PopupWinController? okCancelWin => GetOrBuild(ref m_okCancelWin, OkCancelWinTemplate, null);
-    public PopupWinController? okCloseWin => GetOrBuild(ref m_okCloseWin, OkCloseWinTemplate, null);
-    public PopupWinController? confirmWin => GetOrBuild(ref m_confirmWin, ConfirmWinTemplate, null);
-    public PopupWinController? okPurchaseWin => GetOrBuild(ref m_okPurchaseWin, OkPurchaseWinTemplate, null);
-    public PopupWinController? banWin => GetOrBuild(ref m_banWin, BanWinTemplate, null);
-    public PopupWinController? nativeWin => GetOrBuild(ref m_nativeWin, NativeWinTemplate, null);
-    public PopupWinController? inputWin => GetOrBuild(ref m_inputWin, InputWinTemplate, null);
-    public PopupWinController? okCancelToggleWin => GetOrBuild(ref m_okCancelToggleWin, OkCancelToggleWinTemplate, null);
+    public PopupWinController? okCancelWin => GetOrBuild(ref m_okCancelWin, nameof(okCancelWin));
+    public PopupWinController? okCloseWin => GetOrBuild(ref m_okCloseWin, nameof(okCloseWin));
+    public PopupWinController? confirmWin => GetOrBuild(ref m_confirmWin, nameof(confirmWin));
+    public PopupWinController? okPurchaseWin => GetOrBuild(ref m_okPurchaseWin, nameof(okPurchaseWin));
+    public PopupWinController? banWin => GetOrBuild(ref m_banWin, nameof(banWin));
+    public PopupWinController? nativeWin => GetOrBuild(ref m_nativeWin, nameof(nativeWin));
+    public PopupWinController? inputWin => GetOrBuild(ref m_inputWin, nameof(inputWin));
+    public PopupWinController? okCancelToggleWin => GetOrBuild(ref m_okCancelToggleWin, nameof(okCancelToggleWin));
 
     // Every popup window that has been built and still exists; never builds one.
     private IEnumerable<PopupWinController> BuiltPopups()

@@ -21,6 +21,9 @@ public sealed partial class WinMgr
     /// <summary>Layer of templates that stay at the top of the scene instead of under the UI root.</summary>
     public const string UIPrefabsLayer = "UIPrefabs";
 
+    /// <summary>The loading bar's budget in seconds after a soft reset, before the next login.</summary>
+    public const float SoftResetLoadingTime = 10f;
+
     private static WinMgr? m_instance;
 
     private readonly List<Component> m_registeredControllers = new();
@@ -70,6 +73,7 @@ public sealed partial class WinMgr
         ArgumentNullException.ThrowIfNull(registry);
         registry.Register<PopupWinController>();
         registry.Register<LoadingWinController>();
+        registry.Register<LoadingSnakeController>();
         registry.Register<UIMultistateImageButton>();
         registry.Register<UIOnToggledAction>();
         registry.Register<UIDynamicGrid>();
@@ -160,16 +164,6 @@ public sealed partial class WinMgr
         return true;
     }
 
-    /// <summary>The cached controller, building it on first use; a destroyed window is rebuilt.</summary>
-    private T? GetOrBuild<T>(ref T? field, string template, Action<T>? init) where T : Component
-    {
-        if (HostObject.Alive(field)) return field;
-        field = null;
-        if (!CanBuildWindows) return null;
-        if (InitializeController(template, out field) && field is not null) init?.Invoke(field);
-        return field;
-    }
-
     /// <summary>Whether the target exists and its scene object is active.</summary>
     public static bool IsWinSceneObjectActive<T>(T? target) where T : Component =>
         HostObject.Alive(target) && target!.GameObject.ActiveSelf;
@@ -186,8 +180,18 @@ public sealed partial class WinMgr
         m_openedWindows.RemoveAll(e => !HostObject.Alive(e.Window));
     }
 
-    /// <summary>The first half of a soft reset; the application controller then closes windows and calls <see cref="DestroyAll"/>.</summary>
-    public void OnSoftReset() => isPurchaseBlockVisible = false;
+    /// <summary>
+    /// The first half of a soft reset: the purchase block goes, and the loading screen comes up in
+    /// its default form with a 10 s bar and runs its own reset. The application controller then
+    /// closes windows and calls <see cref="DestroyAll"/>, which leaves the loading screen.
+    /// </summary>
+    public void OnSoftReset()
+    {
+        isPurchaseBlockVisible = false;
+        RegisterLoadingBar(SoftResetLoadingTime);
+        ShowLoadingWinController(E_LOADING_WIN_TYPE.DEFAULT);
+        if (HostObject.Alive(m_loadingWin)) m_loadingWin!.OnSoftReset();
+    }
 
     /// <summary>Registers an open window whose close action hides it.</summary>
     public void AddOpenedWindow(GameObject? _pWindow)
@@ -280,11 +284,11 @@ public sealed partial class WinMgr
 
     /// <summary>
     /// The back key: with no window open, the publisher SDK is asked to offer leaving the game.
-    /// With windows open it does nothing.
+    /// With windows open, or while the loading screen is up, it does nothing.
     /// </summary>
     internal void CheckBackKey(Host.Input.HostInput input)
     {
-        if (!input.GetKeyDown(Host.Input.Key.Escape)) return;
+        if (!input.GetKeyDown(Host.Input.Key.Escape) || IsLoadingWinActive()) return;
         m_openedWindows.RemoveAll(e => !HostObject.Alive(e.Window));
         if (m_openedWindows.Count == 0) Game.Net.Sdk.QuillonAndroidManager.AndroidCall(Game.Net.Sdk.E_QUILLON_SDK_MESSAGE.exitGame);
     }

@@ -1,13 +1,43 @@
-// Generated declaration of an entity component configuration record; its reader is completed by hand with the component.
+using System.Numerics;
+using Game.Core;
 using Game.Core.Config;
+using Game.Core.Logging;
 
 namespace Game.World;
 
-/// <summary>An entity kind's configuration from its "IsoBody" component.</summary>
+/// <summary>An entity kind's iso body set-up, from its component element whose "type" is "IsoBody".</summary>
 public sealed partial class IsoBodyConfig
 {
-    /// <summary>Reads the kind's "IsoBody" component.</summary>
+    private const float BoxStep = 0.5f;
+
+    /// <summary>Footprint in cells (x, y) and height (z), rounded to multiples of 0.5 (halves to even).</summary>
+    public Vector3 box;
+    public float speed;
+    public float fallSpeed;
+    public float touchExtraPadding;
+    public float touchExtraCornerRadius;
+    public float touchUpOffset;
+
+    /// <summary>
+    /// Reads the kind's "IsoBody" component. "x", "y" and "z" are required; a missing or malformed
+    /// one is logged and read as 0 so that one bad kind does not stop the whole configuration.
+    /// </summary>
     public IsoBodyConfig(BXmlNode node)
     {
+        var raw = new Vector3(RequiredFloat(node, "x"), RequiredFloat(node, "y"), RequiredFloat(node, "z"));
+        box = new Vector3(Util.Clamp(raw.X, BoxStep), Util.Clamp(raw.Y, BoxStep), Util.Clamp(raw.Z, BoxStep));
+        speed = Util.BXmlFloat(node, "speed", 0f);
+        fallSpeed = Util.BXmlFloat(node, "fallSpeed", 0f);
+        touchExtraPadding = Util.BXmlFloat(node, "touchExtraPadding", 0f);
+        touchExtraCornerRadius = Util.BXmlFloat(node, "touchExtraCornerRadius", 0f);
+        touchUpOffset = Util.BXmlFloat(node, "touchUpOffset", 0f);
+    }
+
+    private static float RequiredFloat(BXmlNode node, string attr)
+    {
+        float value = Util.ParseFloat(Util.BXmlString(node, attr, null), float.NaN);
+        if (!float.IsNaN(value)) return value;
+        Report.LogError("[ERROR] IsoBodyConfig: missing or malformed attribute \"" + attr + "\"");
+        return 0f;
     }
 }

@@ -1,13 +1,57 @@
+using System.Globalization;
+using Game.Core.Logging;
+using Game.Meta;
+using Game.World.Entity;
+using Game.World.Tags;
+
 namespace Game.World;
 
 public sealed partial class PlayerModel
 {
-    // The player stat unique_id_counter: the serial of the next object the home city creates.
-    private int m_uniqueIdCounter;
-
     /// <summary>The player's identity; entities name their owner through it.</summary>
     public PlayerID playerID = new();
 
-    /// <summary>The id for a new object of the home city: the current unique_id_counter, which then goes up by 1.</summary>
-    public int GetNewUniqueId() => m_uniqueIdCounter++;
+    /// <summary>The id for a new object of the home city: the stat unique_id_counter, which then goes up by 1.</summary>
+    public int GetNewUniqueId()
+    {
+        int id = m_stats.Get(TagEnum.unique_id_counter);
+        SimAdd(TagEnum.unique_id_counter, 1);
+        return id;
+    }
+
+    public void ResetUniqueIdCounter() => m_stats.Set(TagEnum.unique_id_counter, 0);
+
+    /// <summary>Registers an entity under its unique id, replacing an earlier one.</summary>
+    public void RegisterObject(EntityController? entity)
+    {
+        if (entity is null) return;
+        m_objectsByUniqueId[entity.uniqueId] = entity;
+    }
+
+    public EntityController? GetObjectByUniqueId(long uniqueId) =>
+        m_objectsByUniqueId.TryGetValue(uniqueId, out var entity) ? entity : null;
+
+    public PlayerInfoData GetPID() => m_pid;
+
+    /// <summary>True once a load has run.</summary>
+    public bool HasBeenLoaded() => m_loadComplete;
+
+    /// <summary>The player's age (1 and up) from the attribute "AGE"; a missing or unreadable age is logged and read as 1.</summary>
+    public int GetAge()
+    {
+        var text = attribs.Get(ATTRIB_AGE);
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var age)) return age;
+        Report.LogError("[ERROR] PlayerModel.GetAge: the age \"" + text + "\" is not a number");
+        return 1;
+    }
+
+    /// <summary>Sets the attribute "AGE"; an age below 1 counts as 1.</summary>
+    public void SetAge(int _age) => attribs.Set(ATTRIB_AGE, Math.Max(1, _age).ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>True while the quest system reports the tutorial as not completed.</summary>
+    public bool IsInFTUE() => !QuestMgr.instance.IsTutorialCompleted();
+
+    public Dictionary<TagEnum, int> SpellInventory => m_spellInventory;
+
+    public Dictionary<TagEnum, int> SpellLevels => m_spellLevels;
 }

@@ -12,15 +12,11 @@ public sealed class KeepAliveTests : NetTestBase
         ProtocolKeepAlive.LAST_RESPONSE_STATE = E_KEEP_ALIVE_STATE.RESET;
     }
 
-    // Frames of a quarter second on the manual clock, each followed by the channels' update and one keep-alive step.
+    // Frames of a quarter second on the manual clock; the controller's loops run the keep-alive
+    // step and the channels' update.
     private void Advance(double seconds)
     {
-        for (double done = 0; done < seconds - 1e-9; done += 0.25)
-        {
-            Core.Host.RunFrame(0.25);
-            Manager.Update();
-            ProtocolKeepAlive.FixedUpdate();
-        }
+        for (double done = 0; done < seconds - 1e-9; done += 0.25) Core.Host.RunFrame(0.25);
     }
 
     private int KeepAlives => Transport.Requests.Count(r => r.Path(GameBase) == ProtocolKeepAlive.URL);
@@ -63,10 +59,15 @@ public sealed class KeepAliveTests : NetTestBase
         Assert.NotEqual(E_KEEP_ALIVE_STATE.DISCONNECTED, ProtocolKeepAlive.LAST_RESPONSE_STATE);
         Advance(1);
         Assert.Equal(E_KEEP_ALIVE_STATE.DISCONNECTED, ProtocolKeepAlive.LAST_RESPONSE_STATE);
-        Assert.Equal(E_KEEP_ALIVE_STATE.NONE, ProtocolKeepAlive.KEEP_ALIVE_STATE);
         Assert.True(Windows.IsConfirmPopupShown);
         Assert.Equal(Pre("disconnect_title"), Windows.confirmTitle);
-        Assert.True(Manager.IsQueueExist(E_SERVER_TYPE.GAME, ProtocolLogout.URL));
+        // The logout goes out on the same frame's channel update.
+        Assert.Contains(Transport.Requests, r => r.Path(GameBase) == ProtocolLogout.URL);
+
+        // A disconnected client sends no further keep-alives.
+        int sent = KeepAlives;
+        Advance(30);
+        Assert.Equal(sent, KeepAlives);
     }
 
     [Fact]

@@ -41,6 +41,8 @@ public abstract class NetTestBase : IDisposable
         });
         LoadMarkerTexts();
         ResetNetState();
+        // A soft reset left running by an earlier test would swallow the status rules under test.
+        GlobalVars.isInSoftReset = false;
 
         Manager.Initialze();
         Manager.SetServerUrl(E_SERVER_TYPE.GAME, GameBase);

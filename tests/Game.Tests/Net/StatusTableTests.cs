@@ -66,8 +66,12 @@ public sealed class StatusTableTests : NetTestBase
     {
         Exchange(10008);
         GlobalVars.isInSoftReset = true;
+        GlobalVars.isWorldFinishedPopulating = true;
         Windows.CloseConfirmPopup(true);
-        Assert.False(GlobalVars.isInSoftReset);
+        // The button clears the flag first, so the soft reset runs in full (its start-up flags are
+        // cleared) instead of being taken for one already running, and marks itself as running.
+        Assert.False(GlobalVars.isWorldFinishedPopulating);
+        Assert.True(GlobalVars.isInSoftReset);
         Assert.True(SoftResetRan);
     }
 

@@ -1,10 +1,13 @@
 using Game.Core.Config;
+using Game.Net.Sdk;
 using Game.Ui;
 using Host.Core;
+using Host.Input;
+using Host.UI;
 
 namespace Game.Tests.Ui;
 
-/// <summary>The loading screen: bar progress from steps and secondary progress, texts, show and hide.</summary>
+/// <summary>The loading screen: bar progress from steps and secondary progress, texts, show and hide, transitions and resets.</summary>
 public sealed class LoadingWinTests : IDisposable
 {
     private readonly UiScene m_ui = new();
@@ -216,5 +219,238 @@ public sealed class LoadingWinTests : IDisposable
         m_ui.Tap(win.m_LinkButton!);
 
         Assert.Equal(new Uri(win.registrationUrl), Assert.Single(opened));
+    }
+
+    private LoadingWinController Built() => m_ui.Windows.loadingWin!;
+
+    private static float BackAlpha(LoadingWinController win) => win.Transform.Find("Back")!.GameObject.GetComponent<UISprite>()!.Alpha;
+
+    [Fact]
+    public void EnteringTheWorldUncoversItRunsTheCompletionAtTwoSecondsAndClosesTheScreen()
+    {
+        var win = Built();
+        int done = 0;
+
+        win.EnterWorld(() => done++);
+        Assert.True(win.GameObject.ActiveSelf);
+        Assert.Equal(E_LOADING_WIN_TYPE.DEFAULT, win.LoadingType);
+        Wait(1.8);
+        Assert.Equal(0, done);
+        Assert.Equal(0f, BackAlpha(win), 3);
+        Assert.True(win.m_loadingSlider!.GameObject.GetComponent<UIPanel>()!.Alpha < 1f);
+
+        Wait(0.3);
+        Assert.Equal(1, done);
+        Assert.False(win.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void LeavingTheWorldSearchesClosesTheWindowsAndLeavesTheScreenUp()
+    {
+        m_ui.Windows.ShowOkClosePopup("T", "B", null, "OK", null);
+        m_ui.Frames();
+        var win = Built();
+        int done = 0;
+
+        win.LeaveWorld(() => done++);
+        Assert.Equal(E_LOADING_WIN_TYPE.SEARCH, win.LoadingType);
+        Assert.True(win.isLeavingWorld);
+        Assert.False(m_ui.Windows.IsOkClosePopupShown);
+        Wait(1.7);
+        Assert.Equal(0, done);
+
+        Wait(0.1);
+        Assert.Equal(1, done);
+        Assert.False(win.isLeavingWorld);
+        Assert.True(win.GameObject.ActiveSelf);
+        Assert.True(win.searchingLabel!.GameObject.ActiveSelf);
+        Assert.Equal(1f, BackAlpha(win), 3);
+    }
+
+    [Fact]
+    public void EnteringWhileLeavingWaitsTwoSecondsInAllAndLeavesTheScreenUp()
+    {
+        var win = Built();
+        int left = 0, entered = 0;
+        win.LeaveWorld(() => left++);
+        Wait(0.5);
+
+        win.EnterWorld(() => entered++);
+        Wait(1.9);
+        Assert.Equal((1, 0), (left, entered));
+        Wait(0.2);
+
+        Assert.Equal(1, entered);
+        Assert.True(win.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AScreenHiddenHalfWayThroughLeavingStillClosesAfterTheNextEntry()
+    {
+        var win = Built();
+        int left = 0;
+        win.LeaveWorld(() => left++);
+        Wait(0.5);
+        m_ui.Windows.HideLoadingWInController();
+        Assert.False(win.isLeavingWorld);
+
+        win.EnterWorld(() => { });
+        Wait(2.1);
+
+        Assert.Equal(0, left);
+        Assert.False(win.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheAppEnterTransitionRunsOnlyOnAShownScreenAndClosesIt()
+    {
+        var win = Built();
+        int done = 0;
+        win.OnAppEnterAnimation(() => done++);
+        Wait(2.1);
+        Assert.Equal(0, done);
+
+        Show();
+        win.OnAppEnterAnimation(() => done++);
+        Assert.False(win.m_AgeButton!.GameObject.ActiveSelf);
+        Wait(1.9);
+        Assert.Equal(0, done);
+        Wait(0.2);
+
+        Assert.Equal(1, done);
+        Assert.False(win.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void ASoftResetBringsTheCoveringScreenBackAndTheScreenOutlivesDestroyAll()
+    {
+        var win = Built();
+        win.EnterWorld(() => { });
+        Wait(2.1);
+        Assert.Equal(0f, BackAlpha(win), 3);
+        m_ui.Windows.ShowOkClosePopup("T", "B", null, "OK", null);
+        m_ui.Frames();
+
+        m_ui.Windows.OnSoftReset();
+
+        Assert.True(win.GameObject.ActiveSelf);
+        Assert.Equal(E_LOADING_WIN_TYPE.DEFAULT, win.LoadingType);
+        Assert.True(win.m_loadingSlider!.GameObject.ActiveSelf);
+        Assert.True(win.versionLabel!.GameObject.ActiveSelf);
+        Assert.Equal(1f, BackAlpha(win), 3);
+        Assert.False(m_ui.Windows.IsOkClosePopupShown);
+        Wait(1);
+        Assert.Equal(1f, BackAlpha(win), 3);
+
+        m_ui.Windows.DestroyAll();
+        Assert.Same(win, m_ui.Windows.loadingWin);
+    }
+
+    [Fact]
+    public void AHardResetShowsTheScreenWithTheVersionLabelAndWithoutTheLoginControls()
+    {
+        var win = Show();
+        win.ShowLogin(() => { });
+        m_ui.Windows.HideLoadingWInController();
+
+        win.OnHardReset();
+
+        Assert.True(win.GameObject.ActiveSelf);
+        Assert.False(win.m_LoginButton!.GameObject.ActiveSelf);
+        Assert.False(win.linkLabel!.GameObject.ActiveSelf);
+        Assert.True(win.versionLabel!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void ShowingAScreenThatIsUpKeepsItsForm()
+    {
+        var win = Show(E_LOADING_WIN_TYPE.BATTLE);
+
+        m_ui.Windows.ShowLoadingWinController(E_LOADING_WIN_TYPE.SEARCH);
+
+        Assert.Equal(E_LOADING_WIN_TYPE.BATTLE, win.LoadingType);
+    }
+
+    [Fact]
+    public void WhileTheScreenIsUpAPopupBehindItGetsNoTouch()
+    {
+        int answered = 0;
+        m_ui.Windows.ShowOkClosePopup("T", "B", () => answered++, "OK", null);
+        m_ui.Frames();
+        var ok = m_ui.Windows.okCloseWin!.doButton!;
+        Show();
+
+        m_ui.Tap(ok);
+        Assert.Equal(0, answered);
+
+        m_ui.Windows.HideLoadingWInController();
+        m_ui.Tap(ok);
+        Assert.Equal(1, answered);
+    }
+
+    [Fact]
+    public void TheBackKeyDoesNothingWhileTheScreenIsUp()
+    {
+        var sdk = new Game.Tests.Net.RecordingQuillonSdk();
+        QuillonAndroidManager.UseSdk(sdk);
+        try
+        {
+            Show();
+            HostApp.Current.Input.InjectKey(Key.Escape, true);
+            m_ui.Frames();
+            HostApp.Current.Input.InjectKey(Key.Escape, false);
+            m_ui.Frames(3);
+
+            Assert.DoesNotContain(nameof(E_QUILLON_SDK_MESSAGE.exitGame), sdk.Methods);
+        }
+        finally
+        {
+            QuillonAndroidManager.ResetBridge();
+        }
+    }
+
+    [Fact]
+    public void TheSavingIndicatorIsBuiltOnceAndHidingBeforeAnyShowBuildsNothing()
+    {
+        m_ui.Windows.HideSavingAnimation();
+        Assert.DoesNotContain(m_ui.Root.GameObject.Transform.Children, c => c.GameObject.Name == "LoadingSnakeWin");
+
+        m_ui.Windows.ShowSavingAnimation();
+        m_ui.Windows.ShowSavingAnimation();
+        Assert.Single(m_ui.Root.GameObject.Transform.Children, c => c.GameObject.Name == "LoadingSnakeWin");
+        Assert.True(m_ui.Windows.loadingSnakeWin!.GameObject.ActiveSelf);
+
+        m_ui.Windows.HideSavingAnimation();
+        Assert.False(m_ui.Windows.loadingSnakeWin!.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("", 0, true, true)]
+    [InlineData("7", 1, false, false)]
+    [InlineData("43", 1, true, false)]
+    public void TheLoginClickWaitsForTheSdkAndKeepsTheControlsOnlyForItsOneChannel(string platform, int logins, bool buttonStays, bool sdkAsked)
+    {
+        var sdk = new Game.Tests.Net.RecordingQuillonSdk();
+        QuillonAndroidManager.UseSdk(sdk);
+        QuillonAndroidManager.m_platformID = platform;
+        try
+        {
+            var win = Show();
+            int done = 0;
+            win.ShowLogin(() => done++);
+            m_ui.Frames();
+            Assert.True(win.m_LoginButton!.GameObject.ActiveSelf);
+            Assert.False(win.m_loadingSlider!.GameObject.ActiveSelf);
+
+            m_ui.Tap(win.m_LoginButton);
+
+            Assert.Equal(logins, done);
+            Assert.Equal(buttonStays, win.m_LoginButton.GameObject.ActiveSelf);
+            Assert.Equal(sdkAsked, sdk.Methods.Contains(nameof(E_QUILLON_SDK_MESSAGE.CreateSDK)));
+        }
+        finally
+        {
+            QuillonAndroidManager.ResetBridge();
+        }
     }
 }

@@ -82,11 +82,16 @@ public sealed class UtilCallbackTests : IDisposable
         main.localData.LastTravelingMerchantHashSeen = 44;
         main.localData.QueueSave();
         GlobalVars.isInSoftReset = true;
+        GlobalVars.isWorldFinishedPopulating = true;
         int completions = 0;
 
         Util.BanPopupAnswer(() => completions++)();
 
-        Assert.False(GlobalVars.isInSoftReset);
+        // The flag is cleared first, so the soft reset is not taken for one already running: it
+        // runs in full (its start-up flags are cleared) and marks itself as running.
+        Assert.False(GlobalVars.isWorldFinishedPopulating);
+        Assert.True(GlobalVars.isInSoftReset);
+        GlobalVars.isInSoftReset = false;
         Assert.Equal(1, completions);
         // The soft reset saves the queued local data.
         Assert.Contains("\"LastTravelingMerchantHashSeen\":44", host.Host.App.Preferences!.GetString(LocalData.PreferenceKey), StringComparison.Ordinal);

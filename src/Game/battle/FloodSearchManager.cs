@@ -1,0 +1,20 @@
+namespace Game.Battle;
+
+/// <summary>The queue of flood path searches on the world grid, worked off a little on each fixed step.</summary>
+public static class FloodSearchManager
+{
+    /// <summary>Works off queued searches; none are queued until troops search paths.</summary>
+    public static void FixedUpdate()
+    {
+    }
+
+    /// <summary>Drops every queued search and cached landmark, as a new world needs.</summary>
+    public static void Reset()
+    {
+    }
+
+    /// <summary>Marks every landmark's flood map stale after the grid changed.</summary>
+    public static void DirtyAllLandmarks()
+    {
+    }
+}

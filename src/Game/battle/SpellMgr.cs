@@ -1,0 +1,19 @@
+using Game.World;
+
+namespace Game.Battle;
+
+/// <summary>Spell casting and cooldowns for one player.</summary>
+public sealed class SpellMgr : Game.Core.Singleton<SpellMgr>
+{
+    private PlayerModel? m_playerModel;
+
+    private SpellMgr()
+    {
+    }
+
+    /// <summary>The player whose spells this manager casts; null before <see cref="Init"/>.</summary>
+    public PlayerModel? PlayerModel => m_playerModel;
+
+    /// <summary>Binds the manager to the player; the cooldown timers come with the spells.</summary>
+    public void Init(PlayerModel? _playerModel) => m_playerModel = _playerModel;
+}

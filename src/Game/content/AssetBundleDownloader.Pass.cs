@@ -1,0 +1,201 @@
+using System.Collections;
+using System.Globalization;
+using System.Xml;
+using Game.Core;
+using Game.Core.Logging;
+
+namespace Game.Content;
+
+public static partial class AssetBundleDownloader
+{
+    // Error codes of a full disk as the platform's file writer reports them, taken in 16 bits.
+    private const int ErrorDiskFull = 112;
+    private const int ErrorHandleDiskFull = 39;
+    private const int ErrnoNoSpace = 28;
+
+    /// <summary>
+    /// One update pass: fetch the index when its version changed, read it, remove what it no longer
+    /// names, map it, then download the missing bundles in order. Every failure reaches
+    /// <paramref name="onFailure"/> with its code and the failure; a pass started while another
+    /// runs does nothing.
+    /// </summary>
+    public static IEnumerator LoadFromCacheOrDownload(Action onSuccess, Action<Error, Exception> onFailure)
+    {
+        if (IsUpdating)
+        {
+            Report.Log("Already updating bundles");
+            yield break;
+        }
+        Status = State.Communicating;
+        Report.Log("Updating bundles...");
+        PrepareFolder(onFailure);
+        yield return null;
+
+        void Succeed()
+        {
+            Report.Log("Updated bundles onSuccess");
+            Status = State.Complete;
+            Guard(onSuccess);
+        }
+        void Fail(Error error, Exception failure)
+        {
+            Report.LogError(string.Format(CultureInfo.InvariantCulture, "Failed to update bundles error : {0}, exception : {1}",
+                error, failure.Message));
+            Status = State.Error;
+            Guard(() => onFailure(error, failure));
+        }
+        yield return InnerPass(Succeed, Fail);
+    }
+
+    /// <summary>Downloads the bundles of <paramref name="bundlesToDownload"/> one after another; every failing one is reported.</summary>
+    public static IEnumerator WaitForThreadedDownload(List<AssetBundleModel>? bundlesToDownload, Action<Error, Exception> onFailure)
+    {
+        downloadResult = true;
+        if (bundlesToDownload is not null)
+        {
+            foreach (var bundle in bundlesToDownload)
+            {
+                if (bundle is null) continue;
+                yield return bundle.Download(() => Interlocked.Increment(ref progress), failure =>
+                {
+                    downloadResult = false;
+                    onFailure(IsDiskFull(failure) ? Error.OUT_OF_DISK_SPACE : Error.FAILED_TO_DOWNLOAD_ASSET_BUNDLE, failure);
+                });
+            }
+        }
+        if (downloadResult) AssetBundleCache.Save();
+    }
+
+    private static IEnumerator InnerPass(Action succeed, Action<Error, Exception> fail)
+    {
+        if (REMOTE_VERSION != CURRENT_VERSION)
+        {
+            if (!IsSafeVersion(REMOTE_VERSION))
+            {
+                fail(Error.FAILED_TO_DOWNLOAD_REMOTE_XML, new InvalidDataException(
+                    "the configuration's bundle index version \"" + REMOTE_VERSION + "\" is not a plain version text"));
+                yield break;
+            }
+            string relative = string.Format(CultureInfo.InvariantCulture, REMOTE_GZ_PATH_FORMAT, REMOTE_VERSION);
+            var download = StartDownload(relative, MaxIndexDownloadBytes, IndexTimeoutSeconds, out var startFailure);
+            if (download is null)
+            {
+                fail(Error.FAILED_TO_DOWNLOAD_REMOTE_XML, startFailure!);
+                yield break;
+            }
+            while (!download.IsDone) yield return null;
+            if (download.Failure is { } failure)
+            {
+                fail(Error.FAILED_TO_DOWNLOAD_REMOTE_XML, new IOException(failure.ToString()));
+                yield break;
+            }
+            if (StoreIndex(download.Data) is { } storeFailure)
+            {
+                fail(Error.FAILED_TO_DOWNLOAD_REMOTE_XML, storeFailure);
+                yield break;
+            }
+        }
+
+        var indexFailure = ReadIndex(out var entries, out Error indexError);
+        if (indexFailure is not null)
+        {
+            fail(indexError, indexFailure);
+            yield break;
+        }
+
+        var list = GetBundlesToDownload(entries);
+        if (list.Count == 0)
+        {
+            succeed();
+            yield break;
+        }
+        Status = State.Downloading;
+        Overall = list.Count;
+        Volatile.Write(ref progress, 0);
+        yield return WaitForThreadedDownload(list, fail);
+        if (downloadResult)
+        {
+            StarterAssetsComplete = true;
+            succeed();
+        }
+    }
+
+    // Reads the local index, removes what it no longer names and maps its assets.
+    private static Exception? ReadIndex(out List<AssetBundleModel> entries, out Error error)
+    {
+        lock (AssetIndexLock)
+        {
+            entries = new List<AssetBundleModel>();
+            var metaFailure = AssetBundleXMLParser.ParseIndexMetaData(out XmlDocument document, out error);
+            if (metaFailure is not null) return metaFailure;
+            var entryFailure = AssetBundleXMLParser.GetAssetBundleModelsFromXml(document.DocumentElement, out entries);
+            if (entryFailure is not null)
+            {
+                error = Error.FAILED_TO_PARSE_REMOTE_XML;
+                return entryFailure;
+            }
+            DeleteNonIndexedFiles(entries);
+            UpdateCacheFormat(entries);
+            AssetBundleLoader.MapAssetBundleModels(entries);
+            IsMappingReady = true;
+            return null;
+        }
+    }
+
+    // The bundle folder or the local index is missing: start again from an empty folder and record.
+    private static void PrepareFolder(Action<Error, Exception> onFailure)
+    {
+        if (Directory.Exists(LOCAL_ASSET_BUNDLE_PATH) && File.Exists(LOCAL_XML_PATH)) return;
+        string folder = LOCAL_ASSET_BUNDLE_WITH_DEVICE_COMPRESSION_PATH;
+        try
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Report.LogError("Unable to delete " + folder + "\n\n" + e);
+            Guard(() => onFailure(Error.FAILED_TO_NUKE_ASSET_BUNDLES, e));
+        }
+        AssetBundleCache.Initialize();
+    }
+
+    // Unpacks the downloaded index over the local one; a body that does not unpack leaves no
+    // local index, so the pass reports it as unreadable and the next pass fetches it again.
+    private static Exception? StoreIndex(byte[]? body)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(LOCAL_XML_PATH)!);
+            byte[]? xml = Util.DecompressGZIP(body, MaxIndexBytes);
+            if (xml is null)
+            {
+                if (File.Exists(LOCAL_XML_PATH)) File.Delete(LOCAL_XML_PATH);
+                return null;
+            }
+            return Util.BytesToFile(LOCAL_XML_PATH, xml) ? null : new IOException("the bundle index could not be stored");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e;
+        }
+    }
+
+    private static bool IsDiskFull(Exception failure)
+    {
+        if (failure is not IOException io) return false;
+        int code = io.HResult & 0xFFFF;
+        return code is ErrorDiskFull or ErrorHandleDiskFull || (!OperatingSystem.IsWindows() && code == ErrnoNoSpace);
+    }
+
+    private static void Guard(Action callback)
+    {
+        try
+        {
+            callback();
+        }
+        catch (Exception e)
+        {
+            Report.LogException(e);
+        }
+    }
+}

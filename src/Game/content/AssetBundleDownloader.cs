@@ -1,0 +1,203 @@
+using System.Globalization;
+using Game.Core;
+using Game.Core.Config;
+using Game.Core.Logging;
+using Game.Net;
+using Host.Core;
+using Host.Net;
+
+namespace Game.Content;
+
+/// <summary>
+/// Keeps the bundles on the device in step with the content host's index for the build branch.
+/// Everything runs on the main thread: the update pass and each bundle's download are routines
+/// polled once a frame, one bundle at a time. The asset host's base address is the setting
+/// <c>asset_host</c> (an absolute address; plain http only for loopback hosts), for example
+/// "https://cdn.example.net/"; bundles lie below it at "AssetBundles/{branch}/ETC/".
+/// </summary>
+public static partial class AssetBundleDownloader
+{
+    public enum State
+    {
+        Idle = 0,
+        Communicating = 1,
+        Verifying = 2,
+        Downloading = 3,
+        Complete = 4,
+        Error = 5,
+    }
+
+    public enum Error
+    {
+        FAILED_TO_DOWNLOAD_REMOTE_XML = 0,
+        FAILED_TO_PARSE_REMOTE_XML = 1,
+        ASSET_BUNDLES_ARE_UNAVAILABLE = 2,
+        FAILED_TO_DOWNLOAD_ASSET_BUNDLE = 3,
+        FAILED_TO_NUKE_ASSET_BUNDLES = 4,
+        OUT_OF_DISK_SPACE = 5,
+        MALFORMED_INDEX_FILE = 6,
+        UNKNOWN = 7,
+    }
+
+    /// <summary>The setting that holds the asset host's base address.</summary>
+    public const string AssetHostSettingName = "asset_host";
+
+    /// <summary>The Android client always uses the ETC-compressed bundle set.</summary>
+    public const string BUILD_SUBTARGET = "ETC";
+
+    public const string AssetBundlesFolder = "AssetBundles";
+    public const string LOCAL_XML_NAME = "AssetBundles.xml";
+
+    /// <summary>Caps of what one download may bring and what it may unpack to.</summary>
+    public const long MaxIndexDownloadBytes = 4 * 1024 * 1024;
+    public const int MaxIndexBytes = 16 * 1024 * 1024;
+    public const long MaxBundleDownloadBytes = 128L * 1024 * 1024;
+    public const int MaxBundleBytes = 256 * 1024 * 1024;
+
+    public const double IndexTimeoutSeconds = 60;
+    public const double BundleTimeoutSeconds = 600;
+
+    public static readonly object AssetIndexLock = new();
+
+    public static string LOCAL_ASSET_BUNDLE_PATH = string.Empty;
+    public static string LOCAL_ASSET_BUNDLE_FTUE_COPY_PATH = string.Empty;
+    public static string LOCAL_ASSET_BUNDLE_WITH_BUILD_POOL_PATH = string.Empty;
+    public static string LOCAL_ASSET_BUNDLE_WITH_DEVICE_COMPRESSION_PATH = string.Empty;
+    public static string LOCAL_ASSET_BUNDLE_WITH_QUALITY_PATH = string.Empty;
+    public static string REMOTE_ASSET_BUNDLE_PATH = string.Empty;
+    public static string REMOTE_ASSET_BUNDLE_WITH_BUILD_POOL_PATH = string.Empty;
+    public static string REMOTE_ASSET_BUNDLE_WITH_DEVICE_COMPRESSION_PATH = string.Empty;
+    public static string REMOTE_ASSET_BUNDLE_WITH_QUALITY_PATH = string.Empty;
+    public static string LOCAL_XML_PATH = string.Empty;
+    public static string REMOTE_GZ_PATH_FORMAT = string.Empty;
+    public static string REMOTE_VERSION = string.Empty;
+
+    public static string AssetBundleCommitHash = "MANUAL";
+    public static string AssetBundleCodeBranch = "MANUAL";
+    public static DateTime AssetBundleTimeStamp = DateTime.MinValue;
+    public static bool StrictDeletion;
+
+    private static int progress;
+    private static bool downloadResult = true;
+
+    public static State Status { get; set; } = State.Idle;
+
+    /// <summary>Bundles downloaded successfully in this pass.</summary>
+    public static int Progress => Volatile.Read(ref progress);
+
+    /// <summary>Bundles to download in this pass.</summary>
+    public static int Overall { get; set; }
+
+    /// <summary>Set when a pass downloaded at least one bundle and all of them arrived.</summary>
+    public static bool StarterAssetsComplete { get; set; }
+
+    /// <summary>Set once the loader has mapped an index; never cleared.</summary>
+    public static bool IsMappingReady { get; set; }
+
+    private static bool IsUpdating => Status is State.Communicating or State.Verifying or State.Downloading;
+
+    /// <summary>Sets the paths and the wanted version, resets the state and loads the cache record and the tutorial index.</summary>
+    public static void Initialize()
+    {
+        if (IsUpdating)
+        {
+            Report.Log("Skipping AssetBundleDownloader initialization. Already updating bundles.");
+            return;
+        }
+        char separator = System.IO.Path.DirectorySeparatorChar;
+        string branch = GameDefine.BRANCH.ToString();
+        LOCAL_ASSET_BUNDLE_PATH = IOUtil.PersistentDataPath.Replace('/', separator) + AssetBundlesFolder + separator;
+        LOCAL_ASSET_BUNDLE_FTUE_COPY_PATH = LOCAL_ASSET_BUNDLE_PATH + "FTUE/";
+        LOCAL_ASSET_BUNDLE_WITH_BUILD_POOL_PATH = LOCAL_ASSET_BUNDLE_PATH;
+        LOCAL_ASSET_BUNDLE_WITH_DEVICE_COMPRESSION_PATH = (LOCAL_ASSET_BUNDLE_WITH_BUILD_POOL_PATH + BUILD_SUBTARGET + "/").Replace('\\', '/');
+        LOCAL_ASSET_BUNDLE_WITH_QUALITY_PATH = LOCAL_ASSET_BUNDLE_WITH_DEVICE_COMPRESSION_PATH;
+        REMOTE_ASSET_BUNDLE_PATH = AssetBundlesFolder + "/";
+        REMOTE_ASSET_BUNDLE_WITH_BUILD_POOL_PATH = REMOTE_ASSET_BUNDLE_PATH + branch + "/";
+        REMOTE_ASSET_BUNDLE_WITH_DEVICE_COMPRESSION_PATH = REMOTE_ASSET_BUNDLE_WITH_BUILD_POOL_PATH + BUILD_SUBTARGET + "/";
+        REMOTE_ASSET_BUNDLE_WITH_QUALITY_PATH = REMOTE_ASSET_BUNDLE_WITH_DEVICE_COMPRESSION_PATH;
+        LOCAL_XML_PATH = (LOCAL_ASSET_BUNDLE_WITH_DEVICE_COMPRESSION_PATH + LOCAL_XML_NAME).Replace('\\', '/');
+        REMOTE_GZ_PATH_FORMAT = REMOTE_ASSET_BUNDLE_WITH_DEVICE_COMPRESSION_PATH + "AssetBundles_{0}.xml.gz";
+        REMOTE_VERSION = OperatingSystem.IsIOS() ? GlobalVars.ASSET_BUNDLE_INDEX_HASH_IPHONE : GlobalVars.ASSET_BUNDLE_INDEX_HASH_ANDROID_ETC;
+
+        StarterAssetsComplete = false;
+        Status = State.Idle;
+        StrictDeletion = false;
+        AssetBundleCache.Initialize();
+        FTUEAssetBundleCache.Initialize();
+    }
+
+    /// <summary>
+    /// The version of the local index: the quoted text after "asset_bundle_version" on the first
+    /// line that has it past its first character; empty without a local index or such a line.
+    /// </summary>
+    public static string CURRENT_VERSION
+    {
+        get
+        {
+            try
+            {
+                if (LOCAL_XML_PATH.Length == 0 || !File.Exists(LOCAL_XML_PATH)) return string.Empty;
+                foreach (string line in File.ReadLines(LOCAL_XML_PATH))
+                {
+                    int at = line.IndexOf("asset_bundle_version", StringComparison.Ordinal);
+                    if (at <= 0) continue;
+                    int open = line.IndexOf('"', at);
+                    if (open < 0) return string.Empty;
+                    int close = line.IndexOf('"', open + 1);
+                    return close < 0 ? line[(open + 1)..] : line[(open + 1)..close];
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Report.LogWarning("[WARN] AssetBundleDownloader: cannot read the local index's version: " + e.Message);
+            }
+            return string.Empty;
+        }
+    }
+
+    /// <summary>Splits a download list into the configuration's starter bundles and the rest, keeping order.</summary>
+    public static void PickStarterAssets(List<AssetBundleModel> bundlesToDownload, out List<AssetBundleModel> starterBundles,
+        out List<AssetBundleModel> remainingBundles)
+    {
+        starterBundles = new List<AssetBundleModel>();
+        remainingBundles = new List<AssetBundleModel>();
+        foreach (var bundle in bundlesToDownload)
+        {
+            if (bundle is not null && GlobalVars.StarterAssetBundles.Contains(bundle.Name)) starterBundles.Add(bundle);
+            else remainingBundles.Add(bundle!);
+        }
+    }
+
+    public static void OnApplicationQuit()
+    {
+    }
+
+    /// <summary>
+    /// Starts a download of <paramref name="relative"/> below the asset host, capped at
+    /// <paramref name="maxBytes"/>; null with <paramref name="failure"/> when there is no usable
+    /// asset host or no host to download with.
+    /// </summary>
+    internal static HttpDownload? StartDownload(string relative, long maxBytes, double timeoutSeconds, out Exception? failure)
+    {
+        failure = null;
+        string host = GameSettings.Current.Get(AssetHostSettingName).Trim();
+        if (!ServerAddress.IsAcceptableBase(host, out string problem))
+        {
+            failure = new InvalidOperationException("the setting " + AssetHostSettingName + " cannot be used: " + problem);
+            Report.LogError("[ERROR] AssetBundleDownloader: " + failure.Message);
+            return null;
+        }
+        if (!HostApp.HasCurrent)
+        {
+            failure = new InvalidOperationException("no host to download with");
+            return null;
+        }
+        if (!host.EndsWith('/')) host += "/";
+        string address = string.Format(CultureInfo.InvariantCulture, "{0}{1}", host, relative);
+        return HostApp.Current.Http.Download(address, _ => { }, _ => { }, timeoutSeconds: timeoutSeconds, maxBodyBytes: maxBytes);
+    }
+
+    /// <summary>True for an index version that may go into the index's address.</summary>
+    internal static bool IsSafeVersion(string version) =>
+        version.Length is > 0 and <= 128 && version.All(c => char.IsAsciiLetterOrDigit(c) || c is '.' or '_' or '-');
+}

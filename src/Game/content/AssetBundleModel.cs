@@ -1,0 +1,274 @@
+using System.Collections;
+using System.Globalization;
+using System.Xml;
+using Game.Core;
+using Game.Core.Crypto;
+using Game.Core.Logging;
+using Game.Ui;
+using Host.Assets;
+using Host.Core;
+
+namespace Game.Content;
+
+/// <summary>
+/// One bundle of the bundle index: its checksums, name, path and asset paths. The path comes from
+/// the content host, so it is checked before it names a local file or an address: a relative path
+/// of plain segments, without "..", back-slashes, colons or URL syntax, that the data folder
+/// accepts. An entry that fails that check is malformed like one that misses an element.
+/// </summary>
+public class AssetBundleModel : IComparable<AssetBundleModel>
+{
+    public enum ContentType
+    {
+        UI = 0,
+        Audio = 1,
+        Building = 2,
+        Unit = 3,
+        Other = 4,
+    }
+
+    /// <summary>The longest bundle path accepted from an index.</summary>
+    public const int MaxPathLength = 512;
+
+    public string CompressedChecksum = string.Empty;
+    public string ContentChecksum = string.Empty;
+    public string DecompressedChecksum = string.Empty;
+    public string Name = string.Empty;
+    public string RemotePath = string.Empty;
+    public string LocalPath = string.Empty;
+    public string Path = string.Empty;
+    public List<string> Assets = new();
+    public ContentType type;
+    public int level;
+
+    /// <summary>Reads an index entry; throws <see cref="FormatException"/> with the Part's message when it is malformed.</summary>
+    protected AssetBundleModel(XmlElement entry)
+    {
+        var decompressed = Child(entry, "DecompressedChecksum");
+        var path = Child(entry, "Path");
+        var compressed = Child(entry, "CompressedChecksum");
+        var name = Child(entry, "Name");
+        var assets = Child(entry, "Assets");
+        var content = Child(entry, "ContentChecksum");
+        if (decompressed is null || path is null || compressed is null || name is null || assets is null)
+            throw Malformed(entry);
+        if (!IsSafeBundlePath(path.InnerText))
+        {
+            Report.LogError("[ERROR] AssetBundleModel: refused the bundle path \"" + path.InnerText + "\" (not a plain relative path).");
+            throw Malformed(entry);
+        }
+
+        CompressedChecksum = compressed.InnerText;
+        ContentChecksum = content?.InnerText ?? string.Empty;
+        DecompressedChecksum = decompressed.InnerText;
+        Name = name.InnerText;
+        Path = path.InnerText;
+        foreach (XmlNode asset in assets.ChildNodes)
+            if (asset is XmlElement element) Assets.Add(element.InnerText);
+        RemotePath = AssetBundleDownloader.REMOTE_ASSET_BUNDLE_WITH_QUALITY_PATH + Path.Replace(System.IO.Path.DirectorySeparatorChar, '/');
+        LocalPath = AssetBundleDownloader.LOCAL_ASSET_BUNDLE_WITH_QUALITY_PATH + Path.Replace(System.IO.Path.DirectorySeparatorChar, '/');
+        type = TypeOf(Name);
+        level = LevelOf(Name, type);
+    }
+
+    /// <summary>The model of an index entry, or null with <paramref name="error"/> set ("{entry}\n is incorrectly formatted").</summary>
+    public static AssetBundleModel? FromXml(XmlElement entry, out string? error)
+    {
+        try
+        {
+            error = null;
+            return new AssetBundleModel(entry);
+        }
+        catch (FormatException e)
+        {
+            error = e.Message;
+            return null;
+        }
+    }
+
+    /// <summary>Whether the cache record holds this bundle in its current form.</summary>
+    public virtual bool IsDownloaded => AssetBundleCache.IsDownloaded(this);
+
+    public override string ToString() => Name;
+
+    /// <summary>
+    /// The download order: UI, audio, buildings and units together by level, the rest; bundles
+    /// of one place in that order by name. A total order, so any sort gives the same list.
+    /// </summary>
+    public int CompareTo(AssetBundleModel? other) => Compare(this, other);
+
+    /// <summary>The order of <see cref="CompareTo"/>; none comes first.</summary>
+    public int Compare(AssetBundleModel? left, AssetBundleModel? right)
+    {
+        if (ReferenceEquals(left, right)) return 0;
+        if (left is null) return -1;
+        if (right is null) return 1;
+        int byGroup = Group(left.type).CompareTo(Group(right.type));
+        if (byGroup != 0) return byGroup;
+        if (IsLevelled(left.type))
+        {
+            int byLevel = left.level.CompareTo(right.level);
+            if (byLevel != 0) return byLevel;
+        }
+        return string.CompareOrdinal(left.Name, right.Name);
+    }
+
+    /// <summary>
+    /// Opens the stored bundle, deciphering a "RUZU" file in memory when <paramref name="doDecrypt"/>
+    /// is set. A missing file, one that does not decipher, or one that is not a sound bundle throws
+    /// (<see cref="IOException"/> or <see cref="InvalidDataException"/>), so the loader drops the
+    /// stored bundles and the next login downloads them again.
+    /// </summary>
+    public virtual AssetBundle LoadAssetBundleFromFile(bool doDecrypt)
+    {
+        if (!File.Exists(LocalPath)) throw new FileNotFoundException("the bundle file does not exist", LocalPath);
+        AssetBundle? bundle;
+        if (doDecrypt && SecurityLogic.IsEncryptFile(LocalPath))
+        {
+            byte[] plain = SecurityLogic.DecryptToBytes(LocalPath)
+                ?? throw new InvalidDataException("the bundle file cannot be deciphered");
+            bundle = AssetBundle.LoadFromMemory(plain, LocalPath);
+        }
+        else
+        {
+            bundle = AssetBundle.LoadFromFile(LocalPath);
+        }
+        return bundle ?? throw new InvalidDataException("the bundle file is not a sound bundle");
+    }
+
+    /// <summary>Deletes the stored file (logged) and forgets the bundle's record.</summary>
+    public void Delete()
+    {
+        try
+        {
+            if (File.Exists(LocalPath))
+            {
+                File.Delete(LocalPath);
+                Report.Log(string.Format(CultureInfo.InvariantCulture, "Deleting {0}", LocalPath));
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Report.LogError("[ERROR] AssetBundleModel: cannot delete " + LocalPath + ": " + e.Message);
+        }
+        AssetBundleCache.Invalidate(this);
+    }
+
+    /// <summary>
+    /// Downloads the bundle, unpacks its LZMA body on this thread (yielding every few decoding
+    /// steps), checks that it is a bundle (deciphering a "RUZU" body to look), stores it at
+    /// <see cref="LocalPath"/> and records it. Exactly one of the callbacks runs.
+    /// </summary>
+    public IEnumerator Download(Action onComplete, Action<Exception> onFailure)
+    {
+        Delete();
+        var download = AssetBundleDownloader.StartDownload(RemotePath, AssetBundleDownloader.MaxBundleDownloadBytes,
+            AssetBundleDownloader.BundleTimeoutSeconds, out var startFailure);
+        if (download is null)
+        {
+            onFailure(startFailure!);
+            yield break;
+        }
+        SetPatchProgress(0f);
+        yield return null;
+        while (!download.IsDone)
+        {
+            SetPatchProgress(download.Progress);
+            yield return null;
+        }
+        SetPatchProgress(1f);
+
+        if (download.Failure is { } failure)
+        {
+            onFailure(new IOException(failure.ToString()));
+            yield break;
+        }
+        var stored = Store(download.Data);
+        if (stored is null) onComplete();
+        else
+        {
+            AssetBundleCache.Invalidate(this);
+            onFailure(stored);
+        }
+    }
+
+    /// <summary>True for a bundle path that stays inside the bundle folder locally and on the content host.</summary>
+    public static bool IsSafeBundlePath(string? path)
+    {
+        if (string.IsNullOrEmpty(path) || path.Length > MaxPathLength || path[0] == '/') return false;
+        foreach (char c in path)
+            if (c < ' ' || c == '\\' || c == ':' || c == '%' || c == '?' || c == '#' || c == 0x7F) return false;
+        foreach (string segment in path.Split('/'))
+            if (segment.Length == 0 || segment == "." || segment == "..") return false;
+        if (System.IO.Path.IsPathRooted(path)) return false;
+        var folder = HostApp.HasCurrent ? HostApp.Current.DataFolder : null;
+        return folder?.Resolve(AssetBundleDownloader.AssetBundlesFolder + "/" + AssetBundleDownloader.BUILD_SUBTARGET + "/" + path) is not null;
+    }
+
+    internal static ContentType TypeOf(string name)
+    {
+        if (name.Contains("UI/", StringComparison.Ordinal)) return ContentType.UI;
+        if (name.Contains("Buildings/", StringComparison.Ordinal)) return ContentType.Building;
+        if (name.Contains("Units/", StringComparison.Ordinal)) return ContentType.Unit;
+        if (name.Contains("Audio/", StringComparison.Ordinal)) return ContentType.Audio;
+        return ContentType.Other;
+    }
+
+    internal static int LevelOf(string name, ContentType type)
+    {
+        if (!IsLevelled(type)) return 0;
+        int slash = name.IndexOf('/', StringComparison.Ordinal);
+        if (slash < 0 || slash + 1 >= name.Length) return 0;
+        char digit = name[slash + 1];
+        return digit is >= '0' and <= '9' ? digit - '0' : 0;
+    }
+
+    private static bool IsLevelled(ContentType type) => type is ContentType.Building or ContentType.Unit;
+
+    private static int Group(ContentType type) => type switch
+    {
+        ContentType.UI => 0,
+        ContentType.Audio => 1,
+        ContentType.Building or ContentType.Unit => 2,
+        _ => 3,
+    };
+
+    private static XmlElement? Child(XmlElement entry, string name)
+    {
+        foreach (XmlNode node in entry.ChildNodes)
+            if (node is XmlElement element && element.Name == name) return element;
+        return null;
+    }
+
+    private static FormatException Malformed(XmlElement entry) =>
+        new(string.Format(CultureInfo.InvariantCulture, "{0}\n is incorrectly formatted", entry.OuterXml));
+
+    private static void SetPatchProgress(float value) =>
+        WinMgr.GetInstance().loadingWin?.PatchWindow.UpdateProgress(value);
+
+    // Unpacks, checks and stores the body; the failure, or null when the bundle is stored and recorded.
+    private Exception? Store(byte[]? body)
+    {
+        byte[]? plain = Util.Decompress(body, true, AssetBundleDownloader.MaxBundleBytes);
+        if (plain is null) return new InvalidDataException("the bundle " + Name + " does not unpack (corrupt or truncated)");
+        byte[]? readable = SecurityLogic.DecryptToBytes(plain);
+        if (readable is null || AssetBundle.LoadFromMemory(readable, RemotePath) is null)
+            return new InvalidDataException("the bundle " + Name + " is not a sound bundle");
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(LocalPath)!);
+            AtomicFile.Write(LocalPath, stream =>
+            {
+                stream.Write(plain);
+                return true;
+            });
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e;
+        }
+        AssetBundleCache.Validate(this);
+        AssetBundleCache.Save();
+        return null;
+    }
+}

@@ -1,0 +1,71 @@
+using System.Xml;
+using Game.Core.Loc;
+using Game.Core.Logging;
+
+namespace Game.Content;
+
+/// <summary>
+/// The index of the tutorial bundles built into the application (the text resource
+/// "FTUEAssetBundles"). An index entry identical to one of them (same first asset, same
+/// compressed checksum) is neither mapped nor downloaded: the built-in bundle answers for it.
+/// </summary>
+public static class FTUEAssetBundleCache
+{
+    public const string RESOURCE_NAME = "FTUEAssetBundles";
+
+    private static readonly Dictionary<string, AssetBundleModel> s_assetBundles = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, string> s_fullPaths = new(StringComparer.Ordinal);
+
+    public static bool IsEnabled { get; private set; }
+
+    /// <summary>Reads the built-in tutorial index; without one, or with a malformed entry (logged), tutorial bundles stay off.</summary>
+    public static void Initialize()
+    {
+        string text = BuiltInTextResources.Load(RESOURCE_NAME);
+        if (text.Length == 0) return;
+        XmlDocument document;
+        try
+        {
+            document = AssetBundleXml.LoadText(text);
+        }
+        catch (Exception e) when (e is XmlException or InvalidDataException)
+        {
+            Report.LogError("[ERROR] FTUEAssetBundleCache: the built-in tutorial index is not XML: " + e.Message);
+            return;
+        }
+        if (document.DocumentElement is not { } root) return;
+        var entries = root.GetElementsByTagName(AssetBundleXMLParser.ENTRY_NODE);
+        if (entries.Count == 0) return;
+        foreach (XmlNode node in entries)
+        {
+            if (node is not XmlElement element) continue;
+            var model = FTUEAssetBundleModel.FromXml(element, out var error);
+            if (model is null)
+            {
+                Report.LogError("[ERROR] FTUEAssetBundleCache: " + error);
+                return;
+            }
+            lock (s_fullPaths) AssetBundleLoader.Map(model, s_assetBundles, s_fullPaths);
+        }
+        IsEnabled = true;
+    }
+
+    /// <summary>The tutorial bundle that holds <paramref name="resource"/>, or null.</summary>
+    public static AssetBundleModel? GetFTUEAssetBundle(string resource)
+    {
+        lock (s_fullPaths) return s_assetBundles.GetValueOrDefault(resource);
+    }
+
+    /// <summary>True when a tutorial bundle with the same compressed checksum holds <paramref name="entry"/>'s first asset.</summary>
+    public static bool IsFTUEAssetBundle(AssetBundleModel entry)
+    {
+        if (!IsEnabled || entry.Assets.Count == 0) return false;
+        var tutorial = GetFTUEAssetBundle(entry.Assets[0]);
+        return tutorial is not null && tutorial.CompressedChecksum == entry.CompressedChecksum;
+    }
+
+    public static string? InferAssetPath(string bundleFolder, string resourceName)
+    {
+        lock (s_fullPaths) return s_fullPaths.GetValueOrDefault(AssetBundleLoader.ShortKey(bundleFolder, resourceName));
+    }
+}

@@ -1,0 +1,324 @@
+using Game.Battle;
+using Game.City;
+using Game.Core.Config;
+using Game.Meta;
+using Game.Net;
+using Game.Social;
+using Game.Tools;
+using Game.Ui;
+using Game.World;
+using Game.World.Entity;
+using Game.World.Tags;
+using Host.Core;
+using Host.Scene;
+
+namespace Game.Core;
+
+public sealed partial class Main
+{
+    // The host calls the controller each fixed step (simulation, battle and timed managers) and
+    // each frame (server channels and render ticks). Each tick is a fixed list of steps run in
+    // order; a gate step can end the tick early. Every step is guarded on its own, so one that
+    // throws is reported and the rest of the tick still runs: a failure never escapes the frame
+    // and never skips the step counter that stamps battle inputs.
+
+    private enum FixedStep
+    {
+        ChannelsGate,
+        KeepAlive,
+        BundleSync,
+        SimulationGate,
+        EntityTicks,
+        DeferredRemovals,
+        HarvestCooldown,
+        NationDisplayRefresh,
+        LevelUpRewards,
+        WorldSave,
+        FixedUpdateCount,
+        Sequence,
+        AddQueue,
+        NavGridUpdates,
+        Tolls,
+        SpecialDeals,
+        Leagues,
+        PathSearch,
+        HealthBars,
+        Misc,
+    }
+
+    private enum FrameStep
+    {
+        ChannelsGate,
+        Channels,
+        RenderTicks,
+    }
+
+    /// <summary>Entities harvested since the harvest-save cool-down last ran out.</summary>
+    public static readonly List<EntityController> m_onHarvestSaveObjects = new();
+
+    /// <summary>Navigation-grid updates queued for the next fixed step.</summary>
+    public List<Bounds> m_delayedNavGridUpdates = new();
+
+    /// <summary>Whether a world save is wanted.</summary>
+    public bool dirty
+    {
+        get => m_dirty;
+        set => m_dirty = value;
+    }
+
+    protected override void FixedUpdate()
+    {
+        for (var step = FixedStep.ChannelsGate; step <= FixedStep.Misc; step++)
+        {
+            try
+            {
+                if (!RunFixedStep(step)) return;
+            }
+            catch (Exception e)
+            {
+                ReportFailure("the fixed step's " + step, e);
+            }
+        }
+    }
+
+    protected override void Update()
+    {
+        for (var step = FrameStep.ChannelsGate; step <= FrameStep.RenderTicks; step++)
+        {
+            try
+            {
+                if (!RunFrameStep(step)) return;
+            }
+            catch (Exception e)
+            {
+                ReportFailure("the frame's " + step, e);
+            }
+        }
+    }
+
+    // One step of the fixed-step tick; false ends the tick.
+    private bool RunFixedStep(FixedStep step)
+    {
+        switch (step)
+        {
+            case FixedStep.ChannelsGate:
+                return ProtocolManager.instance.IsInitialized;
+            case FixedStep.KeepAlive:
+                ProtocolKeepAlive.FixedUpdate();
+                break;
+            case FixedStep.BundleSync:
+                BundleSyncTick();
+                break;
+            case FixedStep.SimulationGate:
+                // Until the world is complete only the steps above run, so the simulation meets a
+                // new world all at once.
+                return initSimulationComplete && GlobalVars.isWorldFinishedPopulating && m_initAssetsComplete && m_initLocComplete;
+            case FixedStep.EntityTicks:
+                if (ShouldFixedUpdateEntities()) TickEntities();
+                break;
+            case FixedStep.DeferredRemovals:
+                DismissRemovedEntities();
+                break;
+            case FixedStep.HarvestCooldown:
+                TickHarvestCooldown();
+                break;
+            case FixedStep.NationDisplayRefresh:
+                if (m_needsNationDisplayRefresh)
+                {
+                    m_needsNationDisplayRefresh = false;
+                    RefreshAllDisplays();
+                }
+                break;
+            case FixedStep.LevelUpRewards:
+                if (m_scheduledPlayerLevelUpRewards)
+                {
+                    m_scheduledPlayerLevelUpRewards = false;
+                    pm?.DoPlayerLevelUpRewards();
+                }
+                break;
+            case FixedStep.WorldSave:
+                TickWorldSave();
+                break;
+            case FixedStep.FixedUpdateCount:
+                m_fixedUpdateCount++;
+                break;
+            case FixedStep.Sequence:
+                m_currentSequence?.Update();
+                break;
+            case FixedStep.AddQueue:
+                // The step before may have ended the world; a world being built fills itself.
+                if (GlobalVars.isWorldFinishedPopulating) ProcessAddToSimulationQueueNow();
+                break;
+            case FixedStep.NavGridUpdates:
+                if (m_delayedNavGridUpdates.Count > 0) DoDelayedGridUpdates();
+                break;
+            case FixedStep.Tolls:
+                TollMgr.instance.FixedUpdate();
+                break;
+            case FixedStep.SpecialDeals:
+                SpecialDealMgrEx.instance.FixedUpdate(false);
+                break;
+            case FixedStep.Leagues:
+                LeagueMgr.instance.FixedUpdate();
+                break;
+            case FixedStep.PathSearch:
+                FloodSearchManager.FixedUpdate();
+                break;
+            case FixedStep.HealthBars:
+                HealthBarMgr.FixedUpdate();
+                break;
+            case FixedStep.Misc:
+                MiscTick();
+                break;
+        }
+        return true;
+    }
+
+    // One step of the frame tick; false ends the frame's work. The host's HTTP pump has already
+    // delivered this frame's answers when the frame tick runs.
+    private bool RunFrameStep(FrameStep step)
+    {
+        switch (step)
+        {
+            case FrameStep.ChannelsGate:
+                return ProtocolManager.instance.IsInitialized;
+            case FrameStep.Channels:
+                ProtocolManager.instance.Update();
+                break;
+            case FrameStep.RenderTicks:
+                if (m_entitiesInSimulation.Count > 0) RenderTickEntities();
+                break;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// True when the world has finished populating and nothing holds the entities still: no battle
+    /// completion, persistence error, required app update, map editor, player load or reset.
+    /// </summary>
+    public bool ShouldFixedUpdateEntities() =>
+        GlobalVars.isWorldFinishedPopulating
+        && !GlobalVars.isInBattleCompletion
+        && !GlobalVars.inPersistenceError
+        && !GlobalVars.isInRequiresAppUpdate
+        && !GlobalVars.inMapEditorMode
+        && !GlobalVars.isLoadingPlayer
+        && !GlobalVars.isResetting;
+
+    /// <summary>The last regular step of the fixed step: the HUD refresh once everything it shows is loaded.</summary>
+    public void MiscTick()
+    {
+        using var scope = new EngineProfileScope("MiscTick", true);
+        if (initWinMgrComplete && pm is not null && initConfigsComplete && GlobalVars.isWorldFinishedPopulating) updateHud(pm);
+    }
+
+    /// <summary>
+    /// Refreshes the home HUD from <paramref name="playerModel"/>; nothing without a model or a HUD
+    /// window, and the window manager holds no HUD window yet.
+    /// </summary>
+    public void updateHud(PlayerModel? playerModel)
+    {
+    }
+
+    /// <summary>Every entity's nation-dependent display is refreshed on the next fixed step.</summary>
+    public void RefreshNationSpecificDisplays() => m_needsNationDisplayRefresh = true;
+
+    /// <summary>Every simulated entity forgets its cached art set and updates its display.</summary>
+    public void RefreshAllDisplays()
+    {
+        var list = m_entitiesInSimulation;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var entity = list[i];
+            if (!HostObject.Alive(entity)) continue;
+            entity.m_cachedArtset = TagEnum.NULL;
+            entity.UpdateDisplay(false);
+        }
+    }
+
+    /// <summary>The player's level-up rewards run on the next fixed step.</summary>
+    public void SchedulePlayerLevelUpRewards() => m_scheduledPlayerLevelUpRewards = true;
+
+    /// <summary>Asks for a world save; it runs on the second fixed step that finds the world dirty.</summary>
+    public void SaveEverything() => m_dirty = true;
+
+    /// <summary>Fixed steps since the current world was initialised.</summary>
+    public int GetFixedUpdateCount() => m_fixedUpdateCount;
+
+    /// <summary>Makes <paramref name="sequence"/> current and starts it.</summary>
+    public void StartSequence(ISequence? sequence)
+    {
+        m_currentSequence = sequence;
+        sequence?.Start();
+    }
+
+    /// <summary>Drops the current sequence without telling it.</summary>
+    public void StopSequence() => m_currentSequence = null;
+
+    /// <summary>Queues a navigation-grid update of <paramref name="bounds"/> for the next fixed step.</summary>
+    public void RequestDelayedNavGridUpdate(Bounds bounds) => m_delayedNavGridUpdates.Add(bounds);
+
+    /// <summary>Runs the queued navigation-grid updates in order and empties the queue.</summary>
+    public void DoDelayedGridUpdates()
+    {
+        var queued = m_delayedNavGridUpdates;
+        if (queued.Count == 0) return;
+        for (int i = 0; i < queued.Count; i++) UpdatePathingGraphs(queued[i]);
+        queued.Clear();
+    }
+
+    /// <summary>Notes a harvest and restarts the harvest-save cool-down.</summary>
+    public void OnHarvestSave(EntityController? entity)
+    {
+        if (entity is null) return;
+        m_onHarvestSaveObjects.Add(entity);
+        m_lastHarvestTime = GlobalVars.ON_HARVEST_SAVE_COOLDOWN;
+    }
+
+    /// <summary>Ends the harvest debounce. The server keeps harvest results, so nothing is written.</summary>
+    public void ProcessOnHarvestSave() => m_onHarvestSaveObjects.Clear();
+
+    /// <summary>Brackets code whose player-state saves count as deferred; no save is ever held back.</summary>
+    public void StartDeferSavePlayerState()
+    {
+        m_doDeferSavePlayerState = true;
+        m_deferSavePlayerStateCount = 0;
+    }
+
+    public void EndDeferSavePlayerState()
+    {
+        m_doDeferSavePlayerState = false;
+        m_deferSavePlayerStateCount = 0;
+    }
+
+    private void TickHarvestCooldown()
+    {
+        if (m_currentPlayState != E_GAME_PLAY_STATE.HOME || m_onHarvestSaveObjects.Count == 0) return;
+        m_lastHarvestTime -= FixedStepLength();
+        if (m_lastHarvestTime <= 0f) ProcessOnHarvestSave();
+    }
+
+    // The save never runs in the step that made the world dirty, only in the next one that finds
+    // it still dirty.
+    private void TickWorldSave()
+    {
+        if (!m_dirty) return;
+        if (!m_saveObjectsFlag)
+        {
+            m_saveObjectsFlag = true;
+            return;
+        }
+        m_saveObjectsFlag = false;
+        try
+        {
+            SaveWorld();
+        }
+        finally
+        {
+            // A save that fails is reported once, not retried every other step.
+            m_dirty = false;
+        }
+    }
+
+    private static float FixedStepLength() => HostApp.HasCurrent ? HostApp.Current.Time.FixedDeltaTime : FIXED_UPDATE_TIME;
+}

@@ -1,0 +1,28 @@
+using Host.Scene;
+using Host.UI;
+
+namespace Game.Core;
+
+public sealed partial class Main
+{
+    // What the scene hands the controller before its first frame. Code only reads these; the
+    // controller checks the UI references and the splash for absence.
+
+    /// <summary>When set, the first frame starts the start-up chain; the client's scene sets it.</summary>
+    public bool runStartupChain;
+
+    /// <summary>The UI root every window goes under.</summary>
+    public UIRoot? uiRoot;
+
+    /// <summary>The loader of window templates; its registry gets the game's window controllers.</summary>
+    public UITemplateLoader? uiTemplates;
+
+    /// <summary>Full-screen cover shown until the splash ends.</summary>
+    public GameObject? blackout;
+
+    /// <summary>The splash picture.</summary>
+    public GameObject? m_splashTexture;
+
+    /// <summary>How long the splash shows, in real seconds.</summary>
+    public float m_splashSeconds;
+}

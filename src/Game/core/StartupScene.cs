@@ -1,0 +1,30 @@
+using Game.Net.Sdk;
+using Host.Scene;
+using Host.UI;
+
+namespace Game.Core;
+
+/// <summary>
+/// The first scene's controller object: the UI root and template loader for the windows, the
+/// application controller with its start-up chain switched on, and the publisher SDK bridge
+/// over the desktop stand-in.
+/// </summary>
+public static class StartupScene
+{
+    public const string MainObjectName = "Main";
+
+    /// <summary>Creates the controller object; the chain starts on the next frame.</summary>
+    public static Main Build(string templateFolder)
+    {
+        ArgumentNullException.ThrowIfNull(templateFolder);
+        var root = UIRoot.Create();
+        var templates = new UITemplateLoader(templateFolder, new UIComponentRegistry());
+        var carrier = new GameObject(MainObjectName);
+        var main = carrier.AddComponent<Main>();
+        main.uiRoot = root;
+        main.uiTemplates = templates;
+        main.runStartupChain = true;
+        DesktopQuillonSdk.Install(carrier);
+        return main;
+    }
+}

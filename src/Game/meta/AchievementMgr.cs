@@ -1,0 +1,17 @@
+namespace Game.Meta;
+
+/// <summary>The player's achievements.</summary>
+public sealed class AchievementMgr : Game.Core.Singleton<AchievementMgr>
+{
+    private List<AchievementConfig>? m_achievements;
+
+    private AchievementMgr()
+    {
+    }
+
+    /// <summary>The configured achievements, or null before <see cref="Init"/>.</summary>
+    public IReadOnlyList<AchievementConfig>? Achievements => m_achievements;
+
+    /// <summary>Takes the configuration's achievement list.</summary>
+    public void Init(List<AchievementConfig>? _achievements) => m_achievements = _achievements;
+}

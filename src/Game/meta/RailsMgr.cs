@@ -1,0 +1,26 @@
+using Host.Scene;
+
+namespace Game.Meta;
+
+/// <summary>The tutorial rail engine, a component of the application controller's scene object.</summary>
+public sealed class RailsMgr : Component
+{
+    private static RailsMgr? s_instance;
+
+    /// <summary>The rail manager, or null before the controller added it.</summary>
+    public static RailsMgr? Instance => HostObject.Alive(s_instance) ? s_instance : null;
+
+    protected override void Awake() => s_instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(s_instance, this)) s_instance = null;
+    }
+
+    /// <summary>True while a rail runs; no rail runs before the rails are loaded.</summary>
+    public bool IsEnabled() => false;
+
+    public void Reset()
+    {
+    }
+}

@@ -1,0 +1,166 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+
+namespace Game.Net;
+
+/// <summary>An alliance as the server sends it; an id of 0 means no alliance.</summary>
+public sealed partial class SSAlliance
+{
+    public long alliance_id;
+    public string name = string.Empty;
+    public int crest;
+
+    /// <summary>Leader's player id.</summary>
+    public long owner_id;
+
+    /// <summary>Privacy name: PUBLIC, PRIVATE, CLOSED or HIDDEN.</summary>
+    public string privacy = string.Empty;
+
+    public string motto = string.Empty;
+    public string desc = string.Empty;
+
+    /// <summary>Alliance wars won, lost and drawn.</summary>
+    public int wins;
+    public int losses;
+    public int ties;
+
+    public int rating;
+
+    /// <summary>Rating a player needs to join.</summary>
+    public int rating_requirement;
+
+    public int stars_won;
+    public int member_count;
+
+    /// <summary>Last change (ms).</summary>
+    public long update_time;
+
+    public int allianceLevel;
+    public int allianceXp;
+
+    /// <summary>No alliance: every field cleared except the alliance level and experience.</summary>
+    public void Reset()
+    {
+        alliance_id = 0;
+        crest = 0;
+        owner_id = 0;
+        wins = 0;
+        losses = 0;
+        ties = 0;
+        rating = 0;
+        rating_requirement = 0;
+        stars_won = 0;
+        member_count = 0;
+        update_time = 0;
+        name = string.Empty;
+        privacy = string.Empty;
+        motto = string.Empty;
+        desc = string.Empty;
+    }
+
+    /// <summary>
+    /// Fills the alliance from the login answer's generic map: "id", "allianceLevel", "allianceXp",
+    /// "name" (else "alliance_name") and "crest" (else the text "alliance_crest", 0 when it is no
+    /// integer). Fields whose keys are absent keep their values. A value of the wrong kind is an
+    /// error: false with the reason, and nothing of the map is applied.
+    /// </summary>
+    public bool LoadData(IReadOnlyDictionary<string, object?>? map, out string error)
+    {
+        error = string.Empty;
+        if (map is null) return true;
+        long id = alliance_id;
+        int level = allianceLevel;
+        int xp = allianceXp;
+        string newName = name;
+        int newCrest = crest;
+
+        if (map.TryGetValue("id", out object? value) && !TryParseValueText(value, out id))
+            return Fail("id", out error);
+        if (map.TryGetValue("allianceLevel", out value) && !TryParseValueText(value, out level))
+            return Fail("allianceLevel", out error);
+        if (map.TryGetValue("allianceXp", out value) && !TryParseValueText(value, out xp))
+            return Fail("allianceXp", out error);
+
+        if (map.TryGetValue("name", out value))
+        {
+            if (!TryText(value, out newName)) return Fail("name", out error);
+        }
+        else if (map.TryGetValue("alliance_name", out value) && !TryText(value, out newName))
+        {
+            return Fail("alliance_name", out error);
+        }
+
+        if (map.TryGetValue("crest", out value))
+        {
+            if (!TryIntegerValue(value, out newCrest)) return Fail("crest", out error);
+        }
+        else if (map.TryGetValue("alliance_crest", out value))
+        {
+            if (!TryText(value, out string crestText)) return Fail("alliance_crest", out error);
+            if (!int.TryParse(crestText, NumberStyles.Integer, CultureInfo.InvariantCulture, out newCrest)) newCrest = 0;
+        }
+
+        alliance_id = id;
+        allianceLevel = level;
+        allianceXp = xp;
+        name = newName;
+        crest = newCrest;
+        return true;
+    }
+
+    private static bool Fail(string key, out string error)
+    {
+        error = "\"" + key + "\" has a value of the wrong kind";
+        return false;
+    }
+
+    // A value of the generic map is either a read JSON element or a plain value.
+    private static bool TryText(object? value, out string text)
+    {
+        switch (value)
+        {
+            case string s:
+                text = s;
+                return true;
+            case JsonElement { ValueKind: JsonValueKind.String } e:
+                text = e.GetString() ?? string.Empty;
+                return true;
+            default:
+                text = string.Empty;
+                return false;
+        }
+    }
+
+    private static bool TryIntegerValue(object? value, out int number)
+    {
+        number = 0;
+        switch (value)
+        {
+            case int i:
+                number = i;
+                return true;
+            case long l when l is >= int.MinValue and <= int.MaxValue:
+                number = (int)l;
+                return true;
+            case JsonElement { ValueKind: JsonValueKind.Number } e:
+                return e.TryGetInt32(out number);
+            default:
+                return false;
+        }
+    }
+
+    // "The value's text": a text as it is, a number as written; parsed as a decimal integer.
+    private static bool TryParseValueText<T>(object? value, out T number) where T : struct, IBinaryInteger<T>
+    {
+        string? text = value switch
+        {
+            string s => s,
+            JsonElement { ValueKind: JsonValueKind.String } e => e.GetString(),
+            JsonElement { ValueKind: JsonValueKind.Number } e => e.GetRawText(),
+            int or long or short or byte or uint or ulong => Convert.ToString(value, CultureInfo.InvariantCulture),
+            _ => null,
+        };
+        return T.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out number);
+    }
+}

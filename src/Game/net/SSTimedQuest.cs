@@ -1,0 +1,12 @@
+namespace Game.Net;
+
+/// <summary>One timed quest and its progress.</summary>
+public sealed class SSTimedQuest
+{
+    public int quest_id;
+
+    /// <summary>When the quest started (ms).</summary>
+    public long start_time;
+
+    public int progress_count;
+}

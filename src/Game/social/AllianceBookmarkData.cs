@@ -1,0 +1,22 @@
+namespace Game.Social;
+
+/// <summary>One bookmarked alliance as the player saw it.</summary>
+public sealed class AllianceBookmarkData
+{
+    public long allianceId;
+    public string allianceName;
+    public int allianceCrest;
+    public int alliancePrivacy;
+    public int allianceMemberCount;
+    public int rating;
+
+    public AllianceBookmarkData(long allianceId, string allianceName, int allianceCrest, int alliancePrivacy, int allianceMemberCount, int rating)
+    {
+        this.allianceId = allianceId;
+        this.allianceName = allianceName;
+        this.allianceCrest = allianceCrest;
+        this.alliancePrivacy = alliancePrivacy;
+        this.allianceMemberCount = allianceMemberCount;
+        this.rating = rating;
+    }
+}

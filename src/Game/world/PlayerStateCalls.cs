@@ -1,0 +1,74 @@
+using Game.Core;
+using Game.Core.Config;
+using Game.Net;
+using Game.World.Entity;
+using Game.World.Tags;
+
+namespace Game.World;
+
+/// <summary>
+/// The calls the player state makes into the application controller and a few other services.
+/// Those the controller offers go to it; those no service offers yet do here what can be done
+/// without their owner (a request the owner carries out later is kept as a flag it reads).
+/// </summary>
+public static class PlayerStateCalls
+{
+    /// <summary>Set by <see cref="RestartChat"/>: chat is initialised again when next opened.</summary>
+    public static bool ChatRestartRequested;
+
+    /// <summary>True at the player's own city in peace; so is a client without an application controller.</summary>
+    public static bool IsAtPeacefulHome() => Main.GetInstance()?.IsAtPeacefulHome() ?? true;
+
+    public static bool IsInReplay() => Main.GetInstance()?.GetCurrentPlayState() == E_GAME_PLAY_STATE.REPLAY;
+
+    public static bool IsInSinglePlayerAttack() => Main.GetInstance()?.GetCurrentPlayState() == E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER;
+
+    /// <summary>Whether the simulation runs: the controller steps the entities.</summary>
+    public static bool IsSimulationRunning() => Main.GetInstance()?.ShouldFixedUpdateEntities() ?? false;
+
+    /// <summary>Whether the current battle is a world-war battle.</summary>
+    public static bool IsWorldWarBattle() => Main.GetInstance()?.battleMgr.IsWorldWar ?? false;
+
+    /// <summary>Marks the player model for saving where the play state allows it (never in a replay).</summary>
+    public static void SavePlayerModel() => Main.GetInstance()?.SavePlayerModel();
+
+    /// <summary>Asks the controller to grant the home player's level-up rewards on its next fixed step.</summary>
+    public static void SchedulePlayerLevelUpRewards() => Main.GetInstance()?.SchedulePlayerLevelUpRewards();
+
+    public static void RefreshNationSpecificDisplays() => Main.GetInstance()?.RefreshNationSpecificDisplays();
+
+    /// <summary>Marks chat for re-initialisation when <paramref name="needInit"/> is set; no chat window exists yet to close.</summary>
+    public static void RestartChat(bool needInit)
+    {
+        if (needInit) ChatRestartRequested = true;
+    }
+
+    /// <summary>The simulated entity with unique id <paramref name="uniqueId"/>, or null.</summary>
+    public static EntityController? GetObjectByUniqueId(long uniqueId) => Main.GetInstance()?.GetObjectByUniqueId(uniqueId);
+
+    /// <summary>Reports a new player level to the publisher's account SDK; the bridge has no call for it yet.</summary>
+    public static void ReportPlayerLevel(int level)
+    {
+    }
+
+    /// <summary>Makes the battle preparation window redraw when it is showing; no such window exists yet.</summary>
+    public static void MarkBattlePrepDirty()
+    {
+    }
+
+    /// <summary>The housing space of one <paramref name="spell"/>; false while spell definitions carry none.</summary>
+    public static bool TryGetSpellHousing(TagEnum spell, out int popValue)
+    {
+        popValue = 0;
+        return false;
+    }
+
+    /// <summary>Whether <paramref name="kind"/> does not count toward the caps (stronghold spells and wonders).</summary>
+    public static bool IsCapExempt(TagEnum kind) => GlobalVars.wonders?.Contains(kind) == true;
+
+    /// <summary>The stats the alliance perks change; none while the perk configuration lists no perks.</summary>
+    public static IReadOnlyList<TagEnum> GetAlliancePerkEffectKeys() => Array.Empty<TagEnum>();
+
+    /// <summary>The production queue written into a factory's save record; empty while the record carries none.</summary>
+    public static SSTroopProductionObject GetTroopBuilding(MapObjectData record) => default;
+}

@@ -1,0 +1,99 @@
+using Game.World.Tags;
+
+namespace Game.World;
+
+/// <summary>
+/// A player's numeric stats keyed by tag, each in two parts: the persistent part (loaded from and
+/// saved to the server) and the non-persistent part (bonuses rebuilt after every load and change
+/// of world, never saved). A stat without an entry reads 0 in both parts; the NULL tag is no stat.
+/// </summary>
+public sealed class StatsHelper
+{
+    private readonly Dictionary<TagEnum, int> m_persistentStats = new(TagEnumComparer.Instance);
+    private readonly Dictionary<TagEnum, int> m_nonPersistentStats = new(TagEnumComparer.Instance);
+
+    /// <summary>Persistent plus non-persistent part.</summary>
+    public int Get(TagEnum stat) => GetPersistent(stat) + GetNonPersistent(stat);
+
+    public int GetPersistent(TagEnum stat) => m_persistentStats.TryGetValue(stat, out var value) ? value : 0;
+
+    public int GetNonPersistent(TagEnum stat) => m_nonPersistentStats.TryGetValue(stat, out var value) ? value : 0;
+
+    /// <summary>Sets the persistent part, creating both parts; NULL is ignored.</summary>
+    public void Set(TagEnum stat, int amount)
+    {
+        if (stat == TagEnum.NULL) return;
+        CreateIfNull(stat);
+        m_persistentStats[stat] = amount;
+    }
+
+    /// <summary>Sets the non-persistent part; NULL is ignored.</summary>
+    public void SetNonPersistent(TagEnum stat, int amount)
+    {
+        if (stat == TagEnum.NULL) return;
+        m_nonPersistentStats[stat] = amount;
+    }
+
+    public void ClearNonPersistentStat(TagEnum stat) => SetNonPersistent(stat, 0);
+
+    /// <summary>Creates the stat with both parts 0 when it has no entry.</summary>
+    public void CreateIfNull(TagEnum stat)
+    {
+        if (stat == TagEnum.NULL) return;
+        m_persistentStats.TryAdd(stat, 0);
+        m_nonPersistentStats.TryAdd(stat, 0);
+    }
+
+    /// <summary>Adds to the persistent part; the result never goes below 0.</summary>
+    public void Add(TagEnum stat, int amount) => Set(stat, (int)Math.Clamp((long)GetPersistent(stat) + amount, 0L, int.MaxValue));
+
+    /// <summary>Takes a positive amount off the persistent part, which may go below 0; other amounts do nothing.</summary>
+    public void Remove(TagEnum stat, int amount)
+    {
+        if (amount > 0) Set(stat, Saturate((long)GetPersistent(stat) - amount));
+    }
+
+    /// <summary>Persistent part := the stat's total plus the amount.</summary>
+    public void Update(TagEnum stat, int amount) => Set(stat, Saturate((long)amount + GetPersistent(stat) + GetNonPersistent(stat)));
+
+    /// <summary>Adds to the non-persistent part, without a floor.</summary>
+    public void AddNonPersistent(TagEnum stat, int amount) => SetNonPersistent(stat, Saturate((long)GetNonPersistent(stat) + amount));
+
+    /// <summary>Takes the amount off the non-persistent part; 0 does nothing.</summary>
+    public void RemoveNonPersistent(TagEnum stat, int amount)
+    {
+        if (amount != 0) SetNonPersistent(stat, Saturate((long)GetNonPersistent(stat) - amount));
+    }
+
+    public void Reset()
+    {
+        m_persistentStats.Clear();
+        m_nonPersistentStats.Clear();
+    }
+
+    public void ResetNonPersistentStats() => m_nonPersistentStats.Clear();
+
+    /// <summary>The number of persistent entries plus the number of non-persistent entries.</summary>
+    public int GetNumStats() => m_persistentStats.Count + m_nonPersistentStats.Count;
+
+    /// <summary>
+    /// Both parts by stat name under "m_persistentStats" and "m_nonPersistentStats", each with its
+    /// non-zero entries only.
+    /// </summary>
+    public Dictionary<string, Dictionary<string, int>> GetFullSaveObject() => new(StringComparer.Ordinal)
+    {
+        ["m_persistentStats"] = NonZeroByName(m_persistentStats),
+        ["m_nonPersistentStats"] = NonZeroByName(m_nonPersistentStats),
+    };
+
+    // Sums are taken in 64 bits and held at the 32-bit bounds, so a huge amount cannot wrap a stat's sign.
+    private static int Saturate(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
+
+    private static Dictionary<string, int> NonZeroByName(Dictionary<TagEnum, int> part)
+    {
+        var map = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var (stat, value) in part)
+            if (value != 0) map[Tag.GetStringFromTag(stat)] = value;
+        return map;
+    }
+}

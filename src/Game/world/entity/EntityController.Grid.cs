@@ -1,0 +1,81 @@
+using System.Numerics;
+using Game.Core;
+using Game.World.Tags;
+
+namespace Game.World.Entity;
+
+public partial class EntityController
+{
+    // Kinds that a world-war base may leave out.
+    private static readonly TagEnum[] NonCriticalTags =
+    {
+        TagEnum.exclude_war_base, TagEnum.shipment, TagEnum.fruit_tree, TagEnum.mine,
+        TagEnum.blessing, TagEnum.debris, TagEnum.goody_hut,
+    };
+
+    /// <summary>The kind's configuration has a grid-code exclusion element.</summary>
+    public bool HasGridCodeExclusions() => c?.gridCodeExclusionConfig is not null;
+
+    /// <summary>
+    /// The kind's excluded footprint cells as a new list, or none when the kind has no exclusion
+    /// element. With <paramref name="addEntityOffset"/> each cell is moved by the first column and
+    /// row of the entity's current footprint, giving grid cells.
+    /// </summary>
+    public List<Vector2>? GetGridCodeExclusions(bool addEntityOffset)
+    {
+        var config = c?.gridCodeExclusionConfig;
+        if (config is null) return null;
+        var source = config.GetCoordinates();
+        var cells = new List<Vector2>(source.Count);
+        // The rotation component keeps no orientation yet, so the offsets are taken unrotated.
+        var offset = Vector2.Zero;
+        if (addEntityOffset && Util.m_world is { } world)
+        {
+            world.GetEntityExtents(this, out int startX, out _, out int startY, out _);
+            offset = new Vector2(startX, startY);
+        }
+        for (int i = 0; i < source.Count; i++) cells.Add(source[i] + offset);
+        return cells;
+    }
+
+    /// <summary>The entity has a gate component.</summary>
+    public bool IsGate() => m_gate is not null;
+
+    /// <summary>The entity has a gate component and that gate is open.</summary>
+    public bool IsGateOpen() => m_gate is { IsOpen: true };
+
+    /// <summary>The entity bears any of the tags a world-war base may leave out.</summary>
+    public bool IsNonCritical()
+    {
+        if (m_tag is null) return false;
+        foreach (var tag in NonCriticalTags)
+            if (m_tag.HasTag(tag)) return true;
+        return false;
+    }
+
+    /// <summary>The entity takes part in layouts: tagged building, road or wall, or both moveable and selectable.</summary>
+    public bool IsValidMultiLayout() =>
+        HasTag(TagEnum.building) || HasTag(TagEnum.road) || HasTag(TagEnum.wall)
+        || (HasTag(TagEnum.moveable) && HasTag(TagEnum.selectable));
+
+    public bool IsAirUnit() => m_isAirUnit;
+
+    /// <summary>The entities of the entity's group, in group order; the group component keeps no members yet, so none.</summary>
+    public List<EntityController> GetGroupObjects() => new();
+
+    /// <summary>Each group member's offset from the entity (game units); empty while groups keep no members.</summary>
+    public Dictionary<EntityController, Vector3> GetGroupPositions() => new();
+
+    /// <summary>Moves the unit registration to the position's cell, then places the body there at once.</summary>
+    public void ForcePosition(Vector3 position)
+    {
+        if (isobody is null) return;
+        isobody.UpdateWorldGrid(position);
+        isobody.ForcePosition2(position);
+    }
+
+    /// <summary>Repositions the expansion display when the entity has one; the display keeps no position of its own yet.</summary>
+    public void UpdateExpansionDisplayPosition()
+    {
+    }
+}

@@ -1,0 +1,15 @@
+namespace LocalServer;
+
+/// <summary>
+/// One stored map object of a city: its serial (the four-digit object id followed by its number),
+/// levels, how many copies it stands for, and its position text in the active layout or, for
+/// objects that do not move with the layouts, in <see cref="FixedPosition"/>.
+/// </summary>
+internal sealed record CityObject(
+    string Serial,
+    int ObjectId,
+    int Level,
+    int LastUpdateLevel,
+    int Count,
+    string? Position,
+    string? FixedPosition);

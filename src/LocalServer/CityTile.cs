@@ -1,0 +1,10 @@
+namespace LocalServer;
+
+/// <summary>One road, wall, gate or bastion tile of a city, kept in list order per kind.</summary>
+internal sealed record CityTile(string Kind, string Position, int Level)
+{
+    public const string Road = "road";
+    public const string Wall = "wall";
+    public const string Gate = "gate";
+    public const string Bastion = "bastion";
+}

@@ -1,0 +1,206 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+
+namespace LocalServer;
+
+/// <summary>
+/// The "data" of the full-state login: every member the client's record has, in its order,
+/// filled from the stored city and profile and empty (an empty object, list or text, 0 or false)
+/// where this server keeps nothing.
+/// </summary>
+internal static class LoginVornAnswer
+{
+    private const int HomeLayout = 1;
+    private const int WorldWarLayout = 101;
+
+    public static JsonObject Build(StoredCity city, long nowMs)
+    {
+        var p = city.Profile;
+        var tiles = city.Tiles.ToLookup(t => t.Kind);
+        return new JsonObject
+        {
+            ["user_map_object"] = MapObjects(city.Objects),
+            ["user_map_object_position"] = Positions(city.Objects, o => o.Position),
+            ["user_map_object_position_fixed"] = Positions(city.Objects, o => o.FixedPosition),
+            ["road_position"] = TilePositions(tiles[CityTile.Road]),
+            ["museumResourceData"] = new JsonObject
+            {
+                ["mysterious_fragment"] = 0,
+                ["artifact_levelup1"] = 0,
+                ["artifact_supplies"] = 0,
+                ["artifact_unlock1"] = 0,
+                ["artifact_unlock2"] = 0,
+                ["artifactEntryResetCoupon"] = 0,
+                ["museumMysteryBoxCoupon"] = 0,
+            },
+            ["rubies"] = 0,
+            ["legendaryTokens"] = 0,
+            ["museum"] = new JsonObject(),
+            ["userCouncilData"] = new JsonObject(),
+            ["leagueDock"] = new JsonObject(),
+            ["animal"] = new JsonObject(),
+            // Spawning counts from the city's creation.
+            ["animal_last_spawn_time"] = p.CreatedMs,
+            ["stag_next_spawn_time"] = 0,
+            ["debris"] = new JsonObject(),
+            ["debris_last_spawn_time"] = p.CreatedMs,
+            ["oilspill_next_spawn_time"] = 0,
+            ["debris_next_spawn_time_event"] = 0,
+            ["gatherable"] = new JsonObject(),
+            ["defense"] = new JsonObject(),
+            ["bless"] = new JsonObject(),
+            ["bless_position"] = new JsonObject(),
+            ["wall_position"] = TilePositions(tiles[CityTile.Wall]),
+            ["wall_level"] = TileLevels(tiles[CityTile.Wall]),
+            ["gate_position"] = TilePositions(tiles[CityTile.Gate]),
+            ["gate_level"] = TileLevels(tiles[CityTile.Gate]),
+            ["bastion_position"] = TilePositions(tiles[CityTile.Bastion]),
+            ["bastion_rotation"] = new JsonArray(),
+            ["bastion_level"] = TileLevels(tiles[CityTile.Bastion]),
+            ["drone_position"] = string.Empty,
+            ["user_troop_complete"] = new JsonObject(),
+            ["user_troop_building"] = new JsonObject(),
+            ["user_troop_rebuild"] = new JsonObject(),
+            ["user_troop_hero"] = new JsonObject(),
+            ["user_troop_support"] = new JsonObject(),
+            ["user_info"] = new JsonObject
+            {
+                ["name"] = p.Name,
+                ["age"] = p.Age,
+                ["nation"] = p.Nation,
+                ["revolution_cnt"] = 0,
+                ["shield"] = 0,
+                ["rating"] = 0,
+                ["max_rating"] = 0,
+                ["current_layout"] = HomeLayout,
+                ["current_ww_layout"] = WorldWarLayout,
+                ["shield_attack_cnt"] = 0,
+                ["guard"] = 0,
+                ["upgrade_secslot_unlock"] = false,
+                ["TempBonusTime"] = 0,
+            },
+            ["user_level_info"] = Amounts(p.Level, p.Xp, p.XpLevelStart, p.XpNextLevel),
+            ["user_resource"] = Amounts(p.Gold, p.Food, p.Oil, p.Crowns),
+            ["user_tradegoods"] = Amounts(0, 0, 0, 0, 0),
+            ["user_nationtradegoods"] = Amounts(0, 0, 0, 0, 0, 0, 0, 0),
+            ["time"] = nowMs,
+            ["TempBonusTime"] = 0,
+            ["user_campaign"] = new JsonObject(),
+            ["armory_data"] = new JsonObject(),
+            ["tech_data"] = new JsonObject(),
+            ["university_skill"] = new JsonObject(),
+            ["upgrade_data"] = new JsonObject(),
+            ["user_quest"] = new JsonArray(),
+            ["user_timed_quest"] = new JsonObject(),
+            ["user_achievement"] = new JsonObject(),
+            ["user_lifetime_stat"] = new JsonObject(),
+            ["alliance_info"] = new JsonObject(),
+            ["wonder"] = new JsonObject(),
+            ["user_vault"] = Amounts(0, 0, 0, 0),
+            ["user_loot_resource"] = Amounts(0, 0, 0, 0),
+            ["user_attack_record"] = Amounts(0, 0, 0, 0),
+            ["user_defense_record"] = Amounts(0, 0),
+            ["user_purchase"] = new JsonObject(),
+            ["user_league"] = new JsonObject
+            {
+                ["league_season"] = 0,
+                ["league_id"] = 0,
+                ["division_id"] = 0,
+                ["max_league_id"] = 0,
+            },
+            ["user_leagueboat"] = new JsonObject
+            {
+                ["lastspawn_time"] = 0,
+                ["reward"] = string.Empty,
+            },
+            ["league_season"] = new JsonObject
+            {
+                ["season_id"] = 0,
+                ["season_start_time"] = 0,
+                ["season_end_time"] = 0,
+                ["season_settlement_start_time"] = 0,
+                ["season_settlement_end_time"] = 0,
+            },
+            ["userLeagueSeasonRecordList"] = new JsonArray(),
+            ["leagueSeasonSettlement"] = new JsonObject
+            {
+                ["leagueSeason"] = 0,
+                ["rating"] = 0,
+                ["leagueId"] = 0,
+                ["divisionId"] = 0,
+                ["settlementRating"] = 0,
+                ["settlementLeagueId"] = 0,
+                ["settlementDivisionId"] = 0,
+            },
+            ["attacked_count"] = 0,
+            ["user_command_post_resource"] = Amounts(0, 0, 0, 0),
+            ["need_update_command_post_resource"] = false,
+            ["commandPostRubies"] = 0,
+            ["user_worldwar_record"] = Amounts(0, 0, 0),
+            ["cbt_reward"] = 0,
+            ["event_reward_daily_crown"] = 0,
+            ["logout_defense_count"] = 0,
+            ["user_reward_inventory"] = new JsonArray(),
+            ["monthly_card_crown"] = 0,
+            ["monthly_card_end_date"] = 0,
+            ["monthly_card_expire"] = false,
+            ["gmt_diff"] = 0,
+            ["custom_event_info"] = new JsonObject(),
+            ["custom_event_reward_login"] = new JsonObject(),
+            ["coalition"] = new JsonArray(),
+            ["contents_block_info"] = new JsonObject(),
+            ["user_gift"] = new JsonObject(),
+            ["passCheckInfo"] = new JsonObject(),
+            ["marcoPoloInfo"] = new JsonObject(),
+            ["userGrowthFund"] = new JsonObject(),
+            ["parliamentInfo"] = new JsonObject(),
+            ["userSeasonRankInfo"] = new JsonObject(),
+            ["userEnjoyInfo"] = new JsonObject(),
+            ["userDroneData"] = new JsonObject(),
+            ["build_speedup_cool_time"] = 0,
+            ["tech_speedup_cool_time"] = 0,
+            ["university_speedup_cool_time"] = 0,
+            ["local_object"] = new JsonObject(),
+            ["user_create_time"] = p.CreatedMs,
+        };
+    }
+
+    private static JsonObject MapObjects(IEnumerable<CityObject> objects)
+    {
+        var map = new JsonObject();
+        foreach (var o in objects)
+        {
+            map[o.Serial] = new JsonObject
+            {
+                ["object_id"] = o.ObjectId,
+                ["lv"] = o.Level,
+                ["last_update_lv"] = o.LastUpdateLevel,
+                ["upgrade_start_time"] = 0,
+                ["upgrade_end_time"] = 0,
+                ["deactive_time"] = 0,
+                ["cnt"] = o.Count,
+                ["second_slot_unlocked"] = false,
+                ["object_serial"] = long.Parse(o.Serial, NumberStyles.None, CultureInfo.InvariantCulture),
+            };
+        }
+        return map;
+    }
+
+    private static JsonObject Positions(IEnumerable<CityObject> objects, Func<CityObject, string?> position)
+    {
+        var map = new JsonObject();
+        foreach (var o in objects)
+        {
+            if (position(o) is { } text) map[o.Serial] = text;
+        }
+        return map;
+    }
+
+    private static JsonArray TilePositions(IEnumerable<CityTile> tiles) => new(tiles.Select(t => (JsonNode?)t.Position).ToArray());
+
+    private static JsonArray TileLevels(IEnumerable<CityTile> tiles) => new(tiles.Select(t => (JsonNode?)t.Level).ToArray());
+
+    // An amount text: the amounts in plain decimal, joined by commas.
+    private static string Amounts(params long[] amounts) =>
+        string.Join(",", amounts.Select(a => a.ToString(CultureInfo.InvariantCulture)));
+}

@@ -1,0 +1,115 @@
+using System.Globalization;
+
+namespace LocalServer;
+
+/// <summary>
+/// The city a new player starts with: a town hall with a few buildings, a road, a wall around the
+/// town hall and four cleared expansion plots. Everything stands on the open middle of the map
+/// (the 6 × 6 blocks that are never expansions) with a margin of one cell, and nothing overlaps.
+/// </summary>
+internal static class StarterCity
+{
+    // Object indexes of the kinds in data/config/gameconfig.xml.
+    public const int TownHallId = 1001;
+    public const int RoadId = 1002;
+    public const int WallId = 1003;
+    public const int HouseId = 1004;
+    public const int FarmsId = 1006;
+    public const int GoldMineId = 1007;
+    public const int StorageId = 1008;
+    public const int BarracksId = 1009;
+    public const int TowerId = 1010;
+    public const int ExpansionId = 2001;
+
+    private const int Level = 1;
+
+    // Game positions are grid cells less half the 60-cell grid.
+    private const int GridOffset = 30;
+
+    // Buildings by object id, footprint side and the grid cell of the footprint's first column and row.
+    private static readonly (int ObjectId, int Size, int Column, int Row)[] s_buildings =
+    {
+        (TownHallId, 4, 28, 26),
+        (GoldMineId, 3, 29, 22),
+        (FarmsId, 3, 33, 22),
+        (HouseId, 2, 23, 22),
+        (HouseId, 2, 26, 22),
+        (StorageId, 3, 23, 27),
+        (BarracksId, 3, 34, 27),
+        (TowerId, 2, 29, 34),
+    };
+
+    // One row of road along the town hall's first row side, one cell off it.
+    private const int RoadRow = 25, RoadFirstColumn = 23, RoadLastColumn = 36;
+
+    // The wall: a column on each side of the town hall and the row that joins them past it.
+    private const int WallWestColumn = 27, WallEastColumn = 32, WallFirstRow = 26, WallLastRow = 31;
+
+    // Cleared plots, as the centre lattice points of their 6 × 6 blocks: blocks that touch the
+    // open middle, one on each of its sides.
+    private static readonly (int X, int Y)[] s_expansions = { (18, 30), (42, 30), (30, 18), (24, 36) };
+
+    public static PlayerProfile NewProfile(long nowMs) => new(
+        Name: string.Empty,
+        Nation: "DEFAULT",
+        Age: 1,
+        Level: 1,
+        Xp: 0,
+        XpLevelStart: 0,
+        XpNextLevel: 100,
+        Gold: 1000,
+        Food: 1000,
+        Oil: 0,
+        Crowns: 50,
+        CreatedMs: nowMs);
+
+    public static IReadOnlyList<CityObject> Objects()
+    {
+        var numbers = new Dictionary<int, int>();
+        var objects = new List<CityObject>();
+        foreach (var (objectId, size, column, row) in s_buildings)
+        {
+            string position = WirePosition.Format(Centre(column, size), Centre(row, size));
+            objects.Add(new CityObject(NextSerial(numbers, objectId), objectId, Level, Level, 1, position, null));
+        }
+
+        objects.Add(new CityObject(NextSerial(numbers, RoadId), RoadId, Level, Level, RoadPositions().Count(), null, null));
+
+        foreach (var (x, y) in s_expansions)
+        {
+            // A plot's position is its block's centre; lv equal to last_update_lv marks it cleared.
+            string position = WirePosition.Format(x - GridOffset - 0.5, y - GridOffset - 0.5);
+            objects.Add(new CityObject(NextSerial(numbers, ExpansionId), ExpansionId, Level, Level, 1, null, position));
+        }
+        return objects;
+    }
+
+    public static IReadOnlyList<CityTile> Tiles()
+    {
+        var tiles = RoadPositions().Select(p => new CityTile(CityTile.Road, p, Level)).ToList();
+        var walls = new List<(int Column, int Row)>();
+        for (int row = WallFirstRow; row <= WallLastRow; row++) walls.Add((WallWestColumn, row));
+        for (int row = WallFirstRow; row <= WallLastRow; row++) walls.Add((WallEastColumn, row));
+        for (int column = WallWestColumn + 1; column < WallEastColumn; column++) walls.Add((column, WallLastRow));
+        tiles.AddRange(walls.Select(w => new CityTile(CityTile.Wall, WirePosition.Format(Centre(w.Column, 1), Centre(w.Row, 1)), Level)));
+        return tiles;
+    }
+
+    private static IEnumerable<string> RoadPositions()
+    {
+        for (int column = RoadFirstColumn; column <= RoadLastColumn; column++)
+            yield return WirePosition.Format(Centre(column, 1), Centre(RoadRow, 1));
+    }
+
+    // The position of a footprint of the given side whose first cell is at the given grid cell:
+    // odd sides stand on whole numbers, even sides on halves.
+    private static double Centre(int firstCell, int size) => firstCell - GridOffset + (size - 1) * 0.5;
+
+    // Serials count up per kind from 01: 100101, 100401, 100402, ...
+    private static string NextSerial(Dictionary<int, int> numbers, int objectId)
+    {
+        int number = numbers.GetValueOrDefault(objectId) + 1;
+        numbers[objectId] = number;
+        return objectId.ToString(CultureInfo.InvariantCulture) + number.ToString("D2", CultureInfo.InvariantCulture);
+    }
+}

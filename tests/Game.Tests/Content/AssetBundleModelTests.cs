@@ -1,0 +1,84 @@
+using Game.Content;
+
+namespace Game.Tests.Content;
+
+public sealed class AssetBundleModelTests : IDisposable
+{
+    private readonly BundleTestHost m_host = new();
+
+    public void Dispose() => m_host.Dispose();
+
+    [Theory]
+    [InlineData("UI/common", AssetBundleModel.ContentType.UI, 0)]
+    [InlineData("Audio/jingles", AssetBundleModel.ContentType.Audio, 0)]
+    [InlineData("Buildings/3/town_hall", AssetBundleModel.ContentType.Building, 3)]
+    [InlineData("Buildings/x/town_hall", AssetBundleModel.ContentType.Building, 0)]
+    [InlineData("Units/7a", AssetBundleModel.ContentType.Unit, 7)]
+    [InlineData("Units/", AssetBundleModel.ContentType.Unit, 0)]
+    [InlineData("UI/Buildings/3", AssetBundleModel.ContentType.UI, 0)]
+    [InlineData("Effects/4/smoke", AssetBundleModel.ContentType.Other, 0)]
+    public void TheNameGivesTypeAndLevel(string name, AssetBundleModel.ContentType type, int level)
+    {
+        var model = BundleTestHost.Model(name);
+        Assert.Equal((type, level), (model.type, model.level));
+    }
+
+    [Fact]
+    public void AnEntryReadsItsFieldsAndDerivedPaths()
+    {
+        var model = AssetBundleModel.FromXml(BundleTestHost.Entry(content: null, assets: ["UI/a/b", "UI/c/d"]), out var error)!;
+        Assert.Null(error);
+        Assert.Equal(("z1", "d1", "", "UI/common", "UI/abc-common.bundle"),
+            (model.CompressedChecksum, model.DecompressedChecksum, model.ContentChecksum, model.Name, model.Path));
+        Assert.Equal(["UI/a/b", "UI/c/d"], model.Assets);
+        Assert.Equal("AssetBundles/marsklive/ETC/UI/abc-common.bundle", model.RemotePath);
+        Assert.Equal(m_host.BundleFolder + "UI/abc-common.bundle", model.LocalPath);
+        Assert.StartsWith(m_host.Core.Folder.FullPath, Path.GetFullPath(model.LocalPath), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("Name")]
+    [InlineData("Path")]
+    [InlineData("DecompressedChecksum")]
+    [InlineData("CompressedChecksum")]
+    [InlineData("Assets")]
+    public void AnEntryWithoutARequiredElementIsIncorrectlyFormatted(string element)
+    {
+        var entry = BundleTestHost.Entry();
+        entry.RemoveChild(entry[element]!);
+        Assert.Null(AssetBundleModel.FromXml(entry, out var error));
+        Assert.Equal(entry.OuterXml + "\n is incorrectly formatted", error);
+    }
+
+    [Theory]
+    [InlineData("../escape-common.bundle")]
+    [InlineData("UI/../../escape-common.bundle")]
+    [InlineData("/etc/escape-common.bundle")]
+    [InlineData("UI\\escape-common.bundle")]
+    [InlineData("C:/escape-common.bundle")]
+    [InlineData("UI//common.bundle")]
+    [InlineData("UI/./common.bundle")]
+    [InlineData("UI/common.bundle?x=1")]
+    [InlineData("UI/%2e%2e/common.bundle")]
+    [InlineData("")]
+    public void APathThatCouldLeaveTheBundleFolderMakesTheEntryMalformed(string path)
+    {
+        Assert.Null(AssetBundleModel.FromXml(BundleTestHost.Entry(path: path), out var error));
+        Assert.EndsWith("\n is incorrectly formatted", error, StringComparison.Ordinal);
+        Assert.NotEmpty(m_host.Log.Errors);
+    }
+
+    [Fact]
+    public void TheDownloadOrderIsTheSameWhateverTheStartingOrder()
+    {
+        string[] names = ["Effects/b", "Units/2/b", "Buildings/1/a", "Audio/a", "UI/b", "Units/0/a", "UI/a", "Buildings/2/a", "Effects/a"];
+        string[] expected = ["UI/a", "UI/b", "Audio/a", "Units/0/a", "Buildings/1/a", "Buildings/2/a", "Units/2/b", "Effects/a", "Effects/b"];
+        var models = names.Select(n => BundleTestHost.Model(n)).ToList();
+        for (int seed = 0; seed < 5; seed++)
+        {
+            var random = new Random(seed);
+            var shuffled = models.OrderBy(_ => random.Next()).ToList();
+            Assert.Equal(expected, AssetBundleDownloader.GetBundlesToDownload(shuffled).Select(m => m.Name));
+        }
+    }
+}

@@ -1,0 +1,270 @@
+using System.IO.Compression;
+using System.Text;
+using Content;
+using Game.Content;
+using Game.Core;
+using Game.Core.Config;
+using Host.Assets;
+using Host.Core;
+using Host.Drawing;
+using Host.Platform;
+using Host.Scene;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The asset start-up against the local server: the index and the missing bundles are
+/// downloaded, recorded and loaded by asset path; damaged bundles and indexes end in the
+/// failure codes. Damage is done to a copy of the served bundles under another branch.
+/// </summary>
+[Collection(ServerCollection.Name)]
+public sealed class BundlePipelineTests : IClassFixture<BundleServerFixture>, IDisposable
+{
+    private const BuildVersion.BuildBranch Damaged = BuildVersion.BuildBranch.marskstage;
+
+    private readonly BundleServerFixture m_server;
+    private readonly LogCapture m_log = new();
+    private readonly HeadlessHost m_host = new();
+    private readonly string m_dataPath = Path.Combine(Path.GetTempPath(), "bundle-client-" + Guid.NewGuid().ToString("N"));
+    private readonly BuildVersion.BuildBranch m_branch = GameDefine.BRANCH;
+    private readonly List<(AssetBundleDownloader.Error Error, Exception Failure)> m_failures = new();
+    private Main? m_main;
+
+    public BundlePipelineTests(BundleServerFixture server)
+    {
+        m_server = server;
+        m_host.App.UseDataFolder(new DataFolder("bundle-client", m_dataPath));
+        UseAssetHost(server.AssetHost);
+        GlobalVars.ASSET_BUNDLE_INDEX_HASH_ANDROID_ETC = BundleServerFixture.IndexVersion;
+        GlobalVars.isInAssetBundleFailure = false;
+        GlobalVars.inPersistenceError = false;
+        Main.DisableAssetBundles = false;
+        AssetBundleLoader.UnloadAll();
+        m_main = new GameObject("Main").AddComponent<Main>();
+    }
+
+    public void Dispose()
+    {
+        GameDefine.BRANCH = m_branch;
+        AssetBundleLoader.UnloadAll();
+        AssetBundleDownloader.Status = AssetBundleDownloader.State.Idle;
+        GameSettings.Current = null;
+        GlobalVars.inPersistenceError = false;
+        if (HostObject.Alive(m_main)) GameObject.DestroyImmediate(m_main!.GameObject);
+        m_host.Dispose();
+        m_log.Dispose();
+        TryDelete(m_dataPath);
+        TryDelete(Path.Combine(m_server.Server.ContentRoot, "AssetBundles", Damaged.ToString()));
+    }
+
+    [Fact]
+    public void TheFirstStartDownloadsAndRecordsTheBundlesAndTheNextDownloadsNothing()
+    {
+        RunAssetStartUp(BuildVersion.BuildBranch.marsklive);
+
+        Assert.Empty(m_failures);
+        Assert.Equal(AssetBundleDownloader.State.Complete, AssetBundleDownloader.Status);
+        Assert.True(AssetBundleDownloader.StarterAssetsComplete);
+        Assert.Equal((2, 2), (AssetBundleDownloader.Progress, AssetBundleDownloader.Overall));
+        Assert.Equal(["Buildings/1/town_hall", "UI/common"], RecordedNames());
+        string record = File.ReadAllText(AssetBundleCache.PATH);
+        Assert.Contains("<Name>UI/common</Name>", record);
+        AssertAssetsLoad();
+        var townHall = AssetBundleLoader.GetMappedBundles().First(b => b.Name == "Buildings/1/town_hall");
+        Assert.Equal("RUZU"u8.ToArray(), File.ReadAllBytes(townHall.LocalPath)[..4]);
+
+        m_main!.BundleSyncTick();
+        Assert.True(m_main.InitAssetsComplete);
+
+        // The next start of the application, with no way to reach the asset host: nothing is fetched.
+        AssetBundleLoader.UnloadAll();
+        UseAssetHost("http://127.0.0.1:9/");
+        RunAssetStartUp(BuildVersion.BuildBranch.marsklive);
+
+        Assert.Empty(m_failures);
+        Assert.Equal(AssetBundleDownloader.State.Complete, AssetBundleDownloader.Status);
+        Assert.False(AssetBundleDownloader.StarterAssetsComplete);
+        Assert.Equal(record, File.ReadAllText(AssetBundleCache.PATH));
+        AssertAssetsLoad();
+    }
+
+    public static TheoryData<string, string, Func<byte[], byte[]>> DamagedBundles() => new()
+    {
+        { "truncated", "common", b => b[..(b.Length / 2)] },
+        { "bit flipped", "common", b => Flip(b, b.Length / 2) },
+        { "bit flipped early", "town_hall", b => Flip(b, 20) },
+        { "not a bundle", "common", _ => LzmaAloneWriter.Compress(Encoding.ASCII.GetBytes("not a bundle at all")) },
+        { "enciphered garbage", "town_hall", _ => LzmaAloneWriter.Compress([.. "RUZU"u8, .. new byte[2064]]) },
+        { "empty", "town_hall", _ => [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedBundles))]
+    public void ADamagedBundleFailsItsDownloadAndTheOthersArrive(string why, string bundle, Func<byte[], byte[]> damage)
+    {
+        string file = CopyToDamagedBranch().Single(f => f.EndsWith("-" + bundle + ".bundle", StringComparison.Ordinal));
+        File.WriteAllBytes(file, damage(File.ReadAllBytes(file)));
+
+        RunAssetStartUp(Damaged);
+
+        var failure = Assert.Single(m_failures);
+        Assert.True(failure.Error == AssetBundleDownloader.Error.FAILED_TO_DOWNLOAD_ASSET_BUNDLE, why + ": " + failure.Error);
+        Assert.Equal(AssetBundleDownloader.State.Error, AssetBundleDownloader.Status);
+        Assert.True(GlobalVars.isInAssetBundleFailure);
+        Assert.True(GlobalVars.inPersistenceError);
+        m_log.AssertError("Asset Bundles: FAILED_TO_DOWNLOAD_ASSET_BUNDLE");
+        var held = Assert.Single(RecordedNames());
+        Assert.DoesNotContain(bundle, held, StringComparison.Ordinal);
+        Assert.Single(Directory.GetFiles(AssetBundleDownloader.LOCAL_ASSET_BUNDLE_WITH_QUALITY_PATH, "*.bundle", SearchOption.AllDirectories));
+    }
+
+    public static TheoryData<string, Func<string, byte[]>, AssetBundleDownloader.Error> DamagedIndexes() => new()
+    {
+        { "truncated", xml => GzipWriter.Compress(Encoding.UTF8.GetBytes(xml))[..40], AssetBundleDownloader.Error.MALFORMED_INDEX_FILE },
+        { "not XML", _ => GzipWriter.Compress("<AssetBundles"u8.ToArray()), AssetBundleDownloader.Error.MALFORMED_INDEX_FILE },
+        { "climbing path", xml => Index(PathOf(xml, "../../../escape-common.bundle")), AssetBundleDownloader.Error.FAILED_TO_PARSE_REMOTE_XML },
+        { "rooted path", xml => Index(PathOf(xml, "/tmp/escape-common.bundle")), AssetBundleDownloader.Error.FAILED_TO_PARSE_REMOTE_XML },
+        { "back-slash path", xml => Index(PathOf(xml, "UI\\..\\..\\escape-common.bundle")), AssetBundleDownloader.Error.FAILED_TO_PARSE_REMOTE_XML },
+        { "no name", xml => Index(xml.Replace("<Name>UI/common</Name>", "", StringComparison.Ordinal)), AssetBundleDownloader.Error.FAILED_TO_PARSE_REMOTE_XML },
+        { "host updating", xml => Index(xml.Replace("strict=", "updatingBundles=\"TRUE\" strict=", StringComparison.Ordinal)), AssetBundleDownloader.Error.ASSET_BUNDLES_ARE_UNAVAILABLE },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedIndexes))]
+    public void ADamagedIndexEndsThePassWithItsCode(string why, Func<string, byte[]> damage, AssetBundleDownloader.Error expected)
+    {
+        CopyToDamagedBranch();
+        string index = Path.Combine(m_server.BranchFolder(Damaged.ToString()), "AssetBundles_" + BundleServerFixture.IndexVersion + ".xml.gz");
+        File.WriteAllBytes(index, damage(Unzip(index)));
+
+        RunAssetStartUp(Damaged);
+
+        var failure = Assert.Single(m_failures);
+        Assert.True(failure.Error == expected, why + ": " + failure.Error);
+        Assert.Empty(RecordedNames());
+        Assert.Empty(Directory.GetFiles(m_dataPath, "*.bundle", SearchOption.AllDirectories));
+        Assert.False(File.Exists(Path.Combine(Path.GetTempPath(), "escape-common.bundle")));
+        Assert.Equal(expected != AssetBundleDownloader.Error.MALFORMED_INDEX_FILE, File.Exists(AssetBundleDownloader.LOCAL_XML_PATH));
+    }
+
+    [Theory]
+    [InlineData("UI/common", "UI/common/readme", false)]
+    [InlineData("UI/common", "UI/common/readme", true)]
+    [InlineData("Buildings/1/town_hall", "Buildings/town_hall/info", false)]
+    [InlineData("Buildings/1/town_hall", "Buildings/town_hall/info", true)]
+    public void AStoredBundleDamagedLaterIsDroppedWhenItIsOpened(string bundle, string asset, bool truncate)
+    {
+        RunAssetStartUp(BuildVersion.BuildBranch.marsklive);
+        Assert.Empty(m_failures);
+        var model = AssetBundleLoader.GetMappedBundles().First(b => b.Name == bundle);
+        byte[] stored = File.ReadAllBytes(model.LocalPath);
+        File.WriteAllBytes(model.LocalPath, truncate ? stored[..(stored.Length - 7)] : Flip(stored, stored.Length - 20));
+        // The soft reset that follows belongs to the controller's own tests.
+        GameObject.DestroyImmediate(m_main!.GameObject);
+
+        Assert.Null(AssetBundleLoader.Load<TextAsset>(asset));
+
+        m_log.AssertError("asset bundles : Unable to load");
+        Assert.False(Directory.Exists(AssetBundleDownloader.LOCAL_ASSET_BUNDLE_PATH));
+        Assert.Empty(AssetBundleCache.GetCachedAssetBundleRecords());
+    }
+
+    private void RunAssetStartUp(BuildVersion.BuildBranch branch)
+    {
+        GameDefine.BRANCH = branch;
+        AssetBundleDownloader.Status = AssetBundleDownloader.State.Idle;
+        AssetBundleDownloader.Initialize();
+        m_failures.Clear();
+        var routine = m_main!.StartRoutine(Run());
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (routine.IsRunning)
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the asset start-up did not end in time");
+            m_host.RunFrames(1);
+            Thread.Sleep(1);
+        }
+    }
+
+    // The controller's bundle run, with the failures also kept for the assertions.
+    private System.Collections.IEnumerator Run()
+    {
+        var main = m_main!;
+        yield return AssetBundleDownloader.LoadFromCacheOrDownload(main.OnAssetBundlesSuccess, (error, failure) =>
+        {
+            m_failures.Add((error, failure));
+            main.OnAssetBundlesFailed(error, failure);
+        });
+    }
+
+    private static void AssertAssetsLoad()
+    {
+        Assert.Equal(File.ReadAllText(DataFile("bundles", "ui", "readme.txt")),
+            Util.LoadResourceAndCacheBundle<TextAsset>("UI/common/readme", ".txt")!.Text);
+        Assert.Contains("kind=\"town_hall\"", AssetBundleLoader.Load<TextAsset>("Buildings/town_hall/info")!.Text, StringComparison.Ordinal);
+        var dot = AssetBundleLoader.Load<Texture>("UI/common/dot")!;
+        Assert.Equal((2, 2), (dot.Width, dot.Height));
+        Assert.Equal("UI/common/readme", AssetBundleLoader.InferAssetPath("ui", "README"));
+    }
+
+    private static string[] RecordedNames() =>
+        AssetBundleCache.GetCachedAssetBundleRecords().Select(r => r.Name).Order(StringComparer.Ordinal).ToArray();
+
+    private string[] CopyToDamagedBranch()
+    {
+        string source = m_server.BranchFolder(BuildVersion.BuildBranch.marsklive.ToString());
+        string target = m_server.BranchFolder(Damaged.ToString());
+        var copies = new List<string>();
+        foreach (string file in Directory.GetFiles(source, "*", SearchOption.AllDirectories))
+        {
+            string copy = Path.Combine(target, Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy, overwrite: true);
+            copies.Add(copy);
+        }
+        return copies.ToArray();
+    }
+
+    private void UseAssetHost(string address)
+    {
+        string name = GameSettings.EnvironmentName(AssetBundleDownloader.AssetHostSettingName);
+        GameSettings.Current = GameSettings.Load(null, variable => variable == name ? address : null);
+    }
+
+    private static string Unzip(string path)
+    {
+        using var gzip = new GZipStream(File.OpenRead(path), CompressionMode.Decompress);
+        using var reader = new StreamReader(gzip, Encoding.UTF8);
+        return reader.ReadToEnd();
+    }
+
+    private static byte[] Index(string xml) => GzipWriter.Compress(Encoding.UTF8.GetBytes(xml));
+
+    private static string PathOf(string xml, string path)
+    {
+        int start = xml.IndexOf("<Path>UI/", StringComparison.Ordinal) + "<Path>".Length;
+        int end = xml.IndexOf("</Path>", start, StringComparison.Ordinal);
+        return xml[..start] + System.Security.SecurityElement.Escape(path) + xml[end..];
+    }
+
+    private static byte[] Flip(byte[] bytes, int at)
+    {
+        var copy = (byte[])bytes.Clone();
+        copy[at] ^= 0x04;
+        return copy;
+    }
+
+    private static string DataFile(params string[] parts) =>
+        Path.Combine([LocalServer.DataSourceLocator.Find()!, .. parts]);
+
+    private static void TryDelete(string folder)
+    {
+        try
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is harmless.
+        }
+    }
+}
