@@ -3,9 +3,10 @@ using System.Globalization;
 namespace LocalServer;
 
 /// <summary>
-/// The city a new player starts with: a town hall with a few buildings, a road, a wall around the
-/// town hall and four cleared expansion plots. Everything stands on the open middle of the map
-/// (the 6 × 6 blocks that are never expansions) with a margin of one cell, and nothing overlaps.
+/// The city a new player starts with: a town hall with a few buildings, a road on one side of the
+/// town hall and a wall on the other three, and four cleared expansion plots. Everything stands on
+/// the open middle of the map (the 6 × 6 blocks that are never expansions) with a margin of one
+/// cell, and nothing overlaps.
 /// </summary>
 internal static class StarterCity
 {
@@ -39,11 +40,11 @@ internal static class StarterCity
         (TowerId, 2, 29, 34),
     };
 
-    // One row of road along the town hall's first row side, one cell off it.
+    // One row of road between the first row of buildings and the town hall.
     private const int RoadRow = 25, RoadFirstColumn = 23, RoadLastColumn = 36;
 
-    // The wall: a column on each side of the town hall and the row that joins them past it.
-    private const int WallWestColumn = 27, WallEastColumn = 32, WallFirstRow = 26, WallLastRow = 31;
+    // The wall: a column on each side of the town hall and the row that joins them beyond it.
+    private const int WallFirstColumn = 27, WallLastColumn = 32, WallFirstRow = 26, WallLastRow = 31;
 
     // Cleared plots, as the centre lattice points of their 6 × 6 blocks: blocks that touch the
     // open middle, one on each of its sides.
@@ -88,9 +89,9 @@ internal static class StarterCity
     {
         var tiles = RoadPositions().Select(p => new CityTile(CityTile.Road, p, Level)).ToList();
         var walls = new List<(int Column, int Row)>();
-        for (int row = WallFirstRow; row <= WallLastRow; row++) walls.Add((WallWestColumn, row));
-        for (int row = WallFirstRow; row <= WallLastRow; row++) walls.Add((WallEastColumn, row));
-        for (int column = WallWestColumn + 1; column < WallEastColumn; column++) walls.Add((column, WallLastRow));
+        for (int row = WallFirstRow; row <= WallLastRow; row++) walls.Add((WallFirstColumn, row));
+        for (int row = WallFirstRow; row <= WallLastRow; row++) walls.Add((WallLastColumn, row));
+        for (int column = WallFirstColumn + 1; column < WallLastColumn; column++) walls.Add((column, WallLastRow));
         tiles.AddRange(walls.Select(w => new CityTile(CityTile.Wall, WirePosition.Format(Centre(w.Column, 1), Centre(w.Row, 1)), Level)));
         return tiles;
     }

@@ -73,6 +73,26 @@ public sealed class ConfigLintTests : IDisposable
     }
 
     [Fact]
+    public void DocumentLoadsWithoutReaderErrors()
+    {
+        using var log = new LogCapture();
+
+        LoadAll();
+
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void EveryStarterCityKindHasAFootprint()
+    {
+        var gc = LoadAll();
+
+        var flat = s_starterCity.Where(k => gc.entities[k].isoBodyConfig is not { } iso || iso.box.X <= 0 || iso.box.Y <= 0).ToList();
+
+        Assert.Empty(flat);
+    }
+
+    [Fact]
     public void EveryRequiredSectionIsPresent()
     {
         var missing = s_requiredSections.Where(s => m_document.Root.FindChild(s).IsNull).ToList();

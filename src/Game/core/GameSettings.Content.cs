@@ -22,7 +22,7 @@ public sealed partial class GameSettings
     /// <summary>
     /// The setting values, by environment name, that point the client at one server: its scheme,
     /// its host as every branch's login server and its folder <paramref name="contentFolder"/> as
-    /// both content hosts.
+    /// both content hosts and the asset host.
     /// </summary>
     public static Dictionary<string, string> ServerValues(Uri server, string contentFolder)
     {
@@ -33,6 +33,7 @@ public sealed partial class GameSettings
             [EnvironmentName(ServerSchemeName)] = server.Scheme,
             [EnvironmentName(ContentHostName)] = content,
             [EnvironmentName(ContentHost2Name)] = content,
+            [EnvironmentName(Game.Content.AssetBundleDownloader.AssetHostSettingName)] = content + "/",
         };
         foreach (var branch in Enum.GetValues<BuildVersion.BuildBranch>())
             values[EnvironmentName(LoginServerName(branch))] = server.Authority;

@@ -140,11 +140,15 @@ public sealed partial class ServerREST
         _urlToSend = _sourceUrl + (_sourceUrl.Contains('?', StringComparison.Ordinal) ? "&xo" : "?xo");
     }
 
+    // Records carried in a request are written by their member names, fields included (most wire
+    // records are plain fields).
+    private static readonly JsonSerializerOptions s_fieldWriteOptions = new() { IncludeFields = true };
+
     /// <summary>A form field's text: a text unchanged, any other value as its JSON text.</summary>
     public static string FieldText(object value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        return value as string ?? JsonSerializer.Serialize(value, value.GetType());
+        return value as string ?? JsonSerializer.Serialize(value, value.GetType(), s_fieldWriteOptions);
     }
 
     private static List<KeyValuePair<string, string>> FormFields(ServerTransportData data)
@@ -193,7 +197,7 @@ public sealed partial class ServerREST
     {
         try
         {
-            return JsonSerializer.Serialize(value, value.GetType());
+            return JsonSerializer.Serialize(value, value.GetType(), s_fieldWriteOptions);
         }
         catch (Exception e) when (e is NotSupportedException or ArgumentException or InvalidOperationException)
         {

@@ -68,8 +68,15 @@ public static partial class MapObjectUtil
     /// one creates nothing, one being cleared becomes a forest carrying its record.
     /// </summary>
     public static void CreateAndAddEntity(ResponseLoginVorn response, PlayerModel pm, string serial, MapObjectBase record,
-        List<SSPosition> expansions, List<EntityController> worldObjects, List<EntityController> troopCamps, int index) =>
-        CreateAndAddEntity(response, pm, serial, record, expansions, worldObjects, troopCamps, index, LayoutSlotOf(response));
+        List<SSPosition> expansions, List<EntityController> worldObjects, List<EntityController> troopCamps, int index)
+    {
+        if (response is null || pm is null || serial is null || record is null || expansions is null || worldObjects is null || troopCamps is null)
+        {
+            Report.LogError("[ERROR] MapObjectUtil.CreateAndAddEntity: a record, model or list is missing");
+            return;
+        }
+        CreateGuarded(response, pm, serial, record, expansions, worldObjects, troopCamps, index, LayoutSlotOf(response));
+    }
 
     /// <summary>
     /// Where object <paramref name="index"/> of a record stands: its position text by serial (current
@@ -255,7 +262,8 @@ public static partial class MapObjectUtil
                 Report.LogErrorFormat("[ERROR] MapObjectUtil.LoadEntities: blessing key \"{0}\" is not an object index", key);
                 continue;
             }
-            // Blessing durations are not configured yet, so no monument counts as timed and run out.
+            // The blessing configuration carries no duration yet, so no monument counts as a timed
+            // blessing that has run out: every one is built.
             var record = new SSUserMapObject(objectIndex, 0);
             CreateGuarded(response, pm, key, record, expansions, entities, troopCamps, 0, slot);
         }
@@ -411,7 +419,7 @@ public static partial class MapObjectUtil
     // The command post of the list takes the record's gold, food and oil as its loot (crowns unused).
     private static void LoadCommandPostLoot(List<EntityController> entities, string? resource)
     {
-        if (resource is null) return;
+        if (string.IsNullOrEmpty(resource)) return;
         var post = entities.Find(e => HostObject.Alive(e) && e.HasTag(TagEnum.command_post));
         if (post is null) return;
         var amounts = new SSUserResource(resource);

@@ -258,6 +258,10 @@ public sealed class RecordsCityTests : IDisposable
         Assert.Equal("""{"6001000001":{"time":6,"cost_crown":0}}""", ServerREST.FieldText(hunt));
         Assert.Equal("""{"2001000001":{"last_update_time":7,"list_production_troop":["101,3"]}}""", ServerREST.FieldText(train));
 
+        // Records made of plain fields are written member by member, not as an empty object.
+        var times = new Dictionary<string, SSGatherable> { ["1002000001"] = new() { gather_start_time = 1, last_gather_time = 2 } };
+        Assert.Equal("""{"1002000001":{"gather_start_time":1,"last_gather_time":2}}""", ServerREST.FieldText(times));
+
         var layout = new SSUserMapObjectLayoutInfo { layout_id = 2, road_position = ["1,2"], drone_position = "3,4" };
         var written = Read<SSUserMapObjectLayoutInfo>(ServerREST.FieldText(layout));
         Assert.Equal((2, "1,2", "3,4"), (written.layout_id, Assert.Single(written.road_position!), written.drone_position));

@@ -1,0 +1,53 @@
+using System.Globalization;
+using System.Text.Json;
+using LocalServer;
+
+namespace Integration.Tests;
+
+/// <summary>Plain HTTP calls of the login and game paths of a local server, as the client sends them.</summary>
+public sealed class LoginVornClient : IDisposable
+{
+    public const string LoginAuthPath = "login/v1/login_auth_quillon";
+    public const string LoginVornPath = "plx/v1/user_preauth/login_vorn";
+
+    private readonly HttpClient m_http = new();
+    private readonly LocalServerHost m_server;
+
+    public LoginVornClient(LocalServerHost server) => m_server = server;
+
+    public void Dispose() => m_http.Dispose();
+
+    /// <summary>Posts the form and returns the answer envelope.</summary>
+    public async Task<JsonElement> PostAsync(string path, params (string Name, string Value)[] fields)
+    {
+        using var form = new FormUrlEncodedContent(fields.Select(f => KeyValuePair.Create(f.Name, f.Value)));
+        using var answer = await m_http.PostAsync(new Uri(m_server.BaseAddress, path), form);
+        Assert.Equal(200, (int)answer.StatusCode);
+        using var document = JsonDocument.Parse(await answer.Content.ReadAsStringAsync());
+        return document.RootElement.Clone();
+    }
+
+    /// <summary>Logs the identity in on the login channel: its player id and session token.</summary>
+    public async Task<(long UserId, string Token)> LoginAsync(string identity)
+    {
+        var envelope = await PostAsync(LoginAuthPath, ("sdkCustom", identity), ("sn", "1"));
+        Assert.Equal(200, envelope.GetProperty("status_code").GetInt32());
+        var data = envelope.GetProperty("data");
+        return (data.GetProperty("user_id").GetInt64(), data.GetProperty("server_connection_token").GetString()!);
+    }
+
+    /// <summary>The full-state login of a session: the envelope.</summary>
+    public Task<JsonElement> LoginVornAsync(long userId, string token) =>
+        PostAsync(LoginVornPath,
+            ("user_id", userId.ToString(CultureInfo.InvariantCulture)), ("is_user_login", "true"), ("imei", "test-device"),
+            ("server_connection_token", token), ("sn", "2"));
+
+    /// <summary>Logs the identity in and returns the "data" of its full-state login answer.</summary>
+    public async Task<JsonElement> FullStateAsync(string identity)
+    {
+        var (userId, token) = await LoginAsync(identity);
+        var envelope = await LoginVornAsync(userId, token);
+        Assert.Equal(200, envelope.GetProperty("status_code").GetInt32());
+        return envelope.GetProperty("data");
+    }
+}
