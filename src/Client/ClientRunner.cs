@@ -1,4 +1,8 @@
 using Game.Core;
+using Game.Core.Config;
+using Game.Net;
+using Game.Net.Sdk;
+using Game.Ui;
 using Host.Core;
 using Host.Logging;
 using Host.Platform;
@@ -93,6 +97,7 @@ public sealed class ClientRunner
         }
 
         FirstScene.Build(app, serverUrl);
+        WorldReadyProbe ??= IsHomeWorldReady;
         bool completed = RunFrames(app, backend);
         app.SendQuit();
 
@@ -129,13 +134,42 @@ public sealed class ClientRunner
             ?? (derived.TryGetValue(name, out var value) ? value : null));
     }
 
+    /// <summary>
+    /// True once the login has reached DONE and the home world has finished populating: the
+    /// controller is at home with its player model and entities in the simulation.
+    /// </summary>
+    public static bool IsHomeWorldReady()
+    {
+        var main = Main.GetInstance();
+        return main is not null && main.pm is not null && ProtocolManager.LoginState == E_LOGIN_STATE.DONE
+            && GlobalVars.isWorldFinishedPopulating && main.GetCurrentPlayState() == E_GAME_PLAY_STATE.HOME
+            && main.GetObjectsInSimulation().Count > 0;
+    }
+
+    /// <summary>
+    /// The desktop has no publisher account to choose: once the loading screen shows its login
+    /// page, the SDK stand-in is initialised, and its initialisation-complete report starts the
+    /// login as the button would. True when it was started.
+    /// </summary>
+    public static bool TryStartDesktopLogin()
+    {
+        var windows = WinMgr.GetInstance();
+        if (!windows.IsLoadingWinActive() || windows.loadingWin?.m_LoginButton?.Clicked is null) return false;
+        if (QuillonAndroidManager.State != QUILLON_STATE.LOGIN_STATE) return false;
+        HostLog.Info("Client: the login page is up; starting the guest login");
+        QuillonAndroidManager.CreateSDK();
+        return true;
+    }
+
     /// <summary>Runs until the window closes or the frame limit is reached; true when the limit was reached.</summary>
     private bool RunFrames(HostApp app, RaylibBackend backend)
     {
         int? limit = m_options.FrameLimit;
         int frames = 0;
+        bool loginStarted = false;
         while (!app.QuitRequested)
         {
+            if (!loginStarted) loginStarted = TryStartDesktopLogin();
             if (limit is int last && frames == last - 1 && m_options.Screenshot is not null)
                 backend.TakeScreenshot(m_options.Screenshot);
             app.RunFrame();

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Game.Core;
+using Game.World;
+using Game.World.Rendering;
 using Host.Core;
 using Host.Drawing;
 using Host.Scene;
@@ -7,40 +9,43 @@ using Host.Scene;
 namespace Client;
 
 /// <summary>
-/// The first scene: the application controller with the UI root its windows need, and behind the
-/// loading screen the title, the server being reached, and a few placeholder buildings and units
-/// on a patch of ground.
+/// The first scene: the application controller with the UI root its windows need, a world camera
+/// over the middle of the map where the city stands, the ground drawn once into a texture, and
+/// along the top the title and the server being reached. The city itself is the player's world,
+/// drawn by its entities once the login has populated it.
 /// </summary>
 public static class FirstScene
 {
+    /// <summary>Half the visible height of the world camera, in screen units of the iso projection.</summary>
+    public const float CityViewHalfHeight = 560f;
+
+    // The iso point the camera looks at: the middle of the open centre of the map.
+    private static readonly Vector3 s_lookAt = new(-0.5f, -2.5f, 0f);
+
+    // In front of every layer of every entity, so the texts draw over the city.
+    private const float LabelDepth = -1000f;
+
     public static void Build(HostApp app, Uri server)
     {
         ArgumentNullException.ThrowIfNull(app);
         ArgumentNullException.ThrowIfNull(server);
         var scene = app.Scene;
 
+        var centre = IsoTransform.iso2Screen(s_lookAt);
         var camera = new GameObject(scene, "Main Camera").AddComponent<Camera>();
         camera.Orthographic = true;
-        camera.OrthographicSize = 5f;
+        camera.OrthographicSize = CityViewHalfHeight;
         camera.ClearColor = new Color(0.11f, 0.15f, 0.21f);
-        camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+        camera.NearClipPlane = 1f;
+        camera.FarClipPlane = 6000f;
+        camera.CullingMask = ~(LayerNames.Mask("UI") | (1 << CityGround.BakeLayer));
+        camera.Transform.LocalPosition = new Vector3(centre.X, centre.Y, -3000f);
 
-        Label(scene, "Title", ClientRunner.Title, new Vector3(0f, 3.6f, 0f), 0.9f, Color.White);
-        Label(scene, "Status", "Connecting to " + server.GetLeftPart(UriPartial.Authority), new Vector3(0f, 2.7f, 0f), 0.36f,
-            new Color(0.75f, 0.82f, 0.9f));
+        new GameObject(scene, "Ground").AddComponent<CityGround>();
 
-        var ground = new GameObject(scene, "Ground").AddComponent<MeshRenderer>();
-        ground.Transform.LocalPosition = new Vector3(0f, -1.2f, 5f);
-        ground.SetMesh(
-            new[] { new Vector3(0f, -2.6f, 0f), new Vector3(5.2f, 0f, 0f), new Vector3(0f, 2.6f, 0f), new Vector3(-5.2f, 0f, 0f) },
-            new[] { 0, 1, 2, 0, 2, 3 },
-            new[] { Color.FromHex("3E6B35"), Color.FromHex("4F8443"), Color.FromHex("5C9650"), Color.FromHex("467A3C") });
-
-        Building(scene, "town_hall", 3, new Vector2(3f, 3f), new Vector2(0f, -0.9f));
-        Building(scene, "barracks", 2, new Vector2(2f, 2f), new Vector2(-2.6f, -1.5f));
-        Building(scene, "gold_mine", 1, new Vector2(2f, 2f), new Vector2(2.6f, -1.5f));
-        Unit(scene, new Vector2(-1.2f, -2.7f), new Color(0.25f, 0.5f, 0.95f), 30f);
-        Unit(scene, new Vector2(1.3f, -2.9f), new Color(0.9f, 0.3f, 0.25f), 160f);
+        Label(scene, "Title", ClientRunner.Title, centre + new Vector3(0f, CityViewHalfHeight * 0.86f, 0f), 64f, Color.White);
+        Label(scene, "Status", "Connecting to " + server.GetLeftPart(UriPartial.Authority),
+            centre + new Vector3(0f, CityViewHalfHeight * 0.74f, 0f), 26f, new Color(0.85f, 0.9f, 0.95f));
 
         StartupScene.Build(Path.Combine(AppContext.BaseDirectory, "ui"));
     }
@@ -51,26 +56,6 @@ public static class FirstScene
         label.Text = text;
         label.FontSize = size;
         label.Color = color;
-        label.Transform.LocalPosition = position;
-    }
-
-    // Nearer the bottom of the screen is nearer the viewer, so z follows y.
-    private static void Building(SceneGraph scene, string kind, int level, Vector2 footprint, Vector2 at)
-    {
-        var building = new GameObject(scene, kind).AddComponent<PlaceholderRenderer>();
-        building.Kind = kind;
-        building.Level = level;
-        building.Footprint = footprint;
-        building.Transform.LocalPosition = new Vector3(at.X, at.Y, at.Y);
-    }
-
-    private static void Unit(SceneGraph scene, Vector2 at, Color team, float facing)
-    {
-        var unit = new GameObject(scene, "unit").AddComponent<PlaceholderRenderer>();
-        unit.Shape = PlaceholderShape.Unit;
-        unit.Kind = "soldier";
-        unit.TeamColor = team;
-        unit.FacingDegrees = facing;
-        unit.Transform.LocalPosition = new Vector3(at.X, at.Y, at.Y);
+        label.Transform.LocalPosition = position with { Z = LabelDepth };
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Host.Audio;
 using Host.Core;
 using Host.Drawing;
 using Host.Logging;
@@ -26,6 +27,7 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
     private RaylibFont? m_font;
     private RaylibDrawer? m_drawer;
     private PreferenceStore? m_preferences;
+    private IAudioService? m_audio;
     private string? m_screenshotPath;
     private bool m_disposed;
 
@@ -74,7 +76,7 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
 
         m_textures = new RaylibTextureCache();
-        m_font = new RaylibFont(m_options.FontPath);
+        m_font = new RaylibFont(m_options.FontPath, m_options.ResolvedFallbackFontPath());
         m_drawer = new RaylibDrawer(m_textures, m_font);
         m_builder.TextureLoader = m_textures;
         // Text laid out by the game (UI labels) is measured with the font that draws it.
@@ -83,6 +85,8 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         app.Input.ClipboardReader = static () => Raylib.GetClipboardText_() ?? string.Empty;
         app.Input.ClipboardWriter = static text => Raylib.SetClipboardText(text);
         app.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        m_audio = RaylibAudioService.Open(() => app.Time.RealtimeSinceStartup);
+        app.UseAudio(m_audio);
         HostLog.Info(string.Create(CultureInfo.InvariantCulture,
             $"RaylibBackend: window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL {Rlgl.GetVersion()}"));
     }
@@ -98,6 +102,7 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
 
         // The loop has begun the input frame; the devices report into it.
         RaylibInput.Read(app.Input, height);
+        m_audio?.Update();
     }
 
     public void Render(HostApp app)
@@ -107,6 +112,8 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         try
         {
             var list = m_builder.Build(app.Scene);
+            // Glyphs the frame's new texts need join the fallback atlas before anything is drawn.
+            m_font!.LoadPending();
             m_drawer!.Draw(list, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (m_screenshotPath is not null)
             {
@@ -137,6 +144,7 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         if (ReferenceEquals(TextMeasure.Current, m_font)) TextMeasure.Install(null);
         m_textures?.Dispose();
         m_font?.Dispose();
+        m_audio?.Dispose();
         Raylib.CloseWindow();
         IsOpen = false;
     }

@@ -13,7 +13,24 @@ public sealed class RaylibBackendOptions
     /// <summary>The TTF font for all text; null or a missing file falls back to raylib's built-in font.</summary>
     public string? FontPath { get; init; }
 
+    /// <summary>
+    /// The TTF font for the characters the main font lacks; null looks for
+    /// <see cref="DefaultFallbackFontFile"/> beside <see cref="FontPath"/>. Without one they show as "?".
+    /// </summary>
+    public string? FallbackFontPath { get; init; }
+
+    /// <summary>The fallback font this backend ships, copied to resources/fonts in the program's folder.</summary>
+    public const string DefaultFallbackFontFile = "DroidSansFallbackFull.ttf";
+
     public int TargetFps { get; init; } = 60;
 
     public bool VSync { get; init; } = true;
+
+    internal string? ResolvedFallbackFontPath()
+    {
+        if (FallbackFontPath is not null) return FallbackFontPath;
+        if (string.IsNullOrEmpty(FontPath)) return null;
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(FontPath));
+        return folder is null ? null : Path.Combine(folder, DefaultFallbackFontFile);
+    }
 }

@@ -115,6 +115,12 @@ internal sealed unsafe class RaylibDrawer
             case DrawItemKind.UnitPlaceholder:
                 DrawUnit(in item);
                 break;
+            case DrawItemKind.TilePlaceholder:
+                DrawTile(in item);
+                break;
+            case DrawItemKind.WallPlaceholder:
+                DrawWall(in item);
+                break;
             case DrawItemKind.MissingSprite:
                 DrawMissing(in item);
                 break;
@@ -305,16 +311,49 @@ internal sealed unsafe class RaylibDrawer
 
     private void DrawBuilding(in DrawItem item)
     {
-        var placeholder = (PlaceholderRenderer)item.Renderer;
-        placeholder.GetDiamond(out var bottom, out var right, out var top, out var left);
-        Triangle(bottom, right, top, item.Color);
-        Triangle(bottom, top, left, item.Color);
-        var edge = Darker(item.Color);
+        if (item.Placeholder is not { } look) return;
+        look.GetDiamond(out var bottom, out var right, out var top, out var left);
+        Diamond(bottom, right, top, left, item.Color, Darker(item.Color));
+        if (item.Text is not null) DrawText(item.Text, item.FontSize, TextAlignment.Center, item.LabelColor);
+    }
+
+    /// <summary>A flat tile, drawn a little inside its footprint so neighbouring tiles read as separate pieces.</summary>
+    private static void DrawTile(in DrawItem item)
+    {
+        if (item.Placeholder is not { } look) return;
+        look.GetDiamond(out var bottom, out var right, out var top, out var left);
+        const float inset = 0.92f;
+        Diamond(bottom * inset, right * inset, top * inset, left * inset, item.Color, Darker(item.Color));
+    }
+
+    /// <summary>A block: the two faces towards the viewer in darker shades, the top raised by the wall height.</summary>
+    private static void DrawWall(in DrawItem item)
+    {
+        if (item.Placeholder is not { } look) return;
+        look.GetDiamond(out var bottom, out var right, out var top, out var left);
+        const float inset = 0.8f;
+        bottom *= inset;
+        right *= inset;
+        top *= inset;
+        left *= inset;
+        var up = new Vector2(0f, look.WallHeight);
+        var leftFace = Darker(item.Color);
+        var rightFace = new HColor(item.Color.R * 0.72f, item.Color.G * 0.72f, item.Color.B * 0.72f, item.Color.A);
+        Triangle(left, bottom, bottom + up, leftFace);
+        Triangle(left, bottom + up, left + up, leftFace);
+        Triangle(bottom, right, right + up, rightFace);
+        Triangle(bottom, right + up, bottom + up, rightFace);
+        Diamond(bottom + up, right + up, top + up, left + up, item.Color, leftFace);
+    }
+
+    private static void Diamond(Vector2 bottom, Vector2 right, Vector2 top, Vector2 left, HColor fill, HColor edge)
+    {
+        Triangle(bottom, right, top, fill);
+        Triangle(bottom, top, left, fill);
         Line(bottom, right, edge);
         Line(right, top, edge);
         Line(top, left, edge);
         Line(left, bottom, edge);
-        if (item.Text is not null) DrawText(item.Text, item.FontSize, TextAlignment.Center, item.LabelColor);
     }
 
     private static void DrawUnit(in DrawItem item)
@@ -331,7 +370,7 @@ internal sealed unsafe class RaylibDrawer
             previous = next;
         }
         // The facing tick: a thin bar from near the centre to just past the rim.
-        float facing = ((PlaceholderRenderer)item.Renderer).FacingDegrees * MathF.PI / 180f;
+        float facing = (item.Placeholder?.FacingDegrees ?? 0f) * MathF.PI / 180f;
         var along = new Vector2(MathF.Cos(facing), MathF.Sin(facing));
         var across = new Vector2(-along.Y, along.X) * (radius * 0.12f);
         var from = along * (radius * 0.15f);

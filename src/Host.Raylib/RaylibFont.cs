@@ -7,41 +7,75 @@ using Raylib_cs;
 namespace Host.RaylibBackend;
 
 /// <summary>
-/// The one font all text is drawn with, rasterised once at <see cref="BaseSize"/> pixels with
-/// mipmaps so it scales down cleanly. Each distinct text is split into lines, encoded and
-/// measured once and cached, so steady frames do no text work beyond drawing. It is also the
-/// host's text measurer while the window is open, with the advances the drawing uses.
+/// The fonts all text is drawn with: the main font, rasterised once at <see cref="BaseSize"/>
+/// pixels with mipmaps so it scales down cleanly, and a fallback for the characters it lacks
+/// (see <see cref="RaylibFallbackFont"/>). Each distinct text is split into lines and runs by
+/// font, encoded and measured once and cached, so steady frames do no text work beyond
+/// drawing. It is also the host's text measurer while the window is open, with the advances
+/// the drawing uses. A character neither font has is drawn as the main font's "?".
 /// </summary>
 internal sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
 {
     public const int BaseSize = 48;
     private const int MaxCachedTexts = 2048;
+    private const int MaxCachedAdvances = 16384;
 
     private readonly Dictionary<string, Layout> m_layouts = new(StringComparer.Ordinal);
     private readonly Dictionary<int, float> m_advances = new();
+    private readonly HashSet<int> m_mainCodepoints = new();
+    private readonly List<FontRun> m_runs = new();
+    private readonly Func<int, bool> m_mainHas;
+    private readonly Func<int, bool> m_useFallback;
+    private readonly RaylibFallbackFont? m_fallback;
     private Font m_font;
     private bool m_owned;
 
-    public RaylibFont(string? path)
+    public RaylibFont(string? path, string? fallbackPath)
     {
+        m_mainHas = m_mainCodepoints.Contains;
+        m_useFallback = UseFallback;
+        m_font = LoadMain(path, out m_owned);
+        for (int i = 0; i < m_font.GlyphCount; i++)
+        {
+            var glyph = m_font.Glyphs[i];
+            if (glyph.AdvanceX > 0 || m_font.Recs[i].Width > 0) m_mainCodepoints.Add(glyph.Value);
+        }
+        m_fallback = RaylibFallbackFont.Open(fallbackPath);
+    }
+
+    private static Font LoadMain(string? path, out bool owned)
+    {
+        owned = false;
         if (path is null || !File.Exists(path))
         {
             HostLog.Error("RaylibFont: font file " + (path ?? "(none given)") + " not found; using raylib's built-in font.");
-            m_font = Raylib.GetFontDefault();
-            return;
+            return Raylib.GetFontDefault();
+        }
+        // raylib's TrueType reader can crash on a damaged file, so it only sees checked ones.
+        var data = TrueTypeFileCheck.Read(path, out string? problem);
+        if (data is null)
+        {
+            HostLog.Error("RaylibFont: " + path + " is unusable (" + problem + "); using raylib's built-in font.");
+            return Raylib.GetFontDefault();
         }
         int[] codepoints = Codepoints();
-        m_font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(m_font) || m_font.Texture.Id == 0)
+        var font = Raylib.LoadFontFromMemory(".ttf", data, BaseSize, codepoints, codepoints.Length);
+        if (!Raylib.IsFontValid(font) || font.Texture.Id == 0)
         {
             HostLog.Error("RaylibFont: " + path + " could not be loaded; using raylib's built-in font.");
-            m_font = Raylib.GetFontDefault();
-            return;
+            return Raylib.GetFontDefault();
         }
-        m_owned = true;
-        Raylib.GenTextureMipmaps(ref m_font.Texture);
-        Raylib.SetTextureFilter(m_font.Texture, TextureFilter.Trilinear);
+        owned = true;
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return font;
     }
+
+    /// <summary>
+    /// Brings the fallback glyphs met since the last call into its atlas (one rebuild at most);
+    /// called once a frame, after the frame's text was laid out and before it is drawn.
+    /// </summary>
+    public void LoadPending() => m_fallback?.LoadPending();
 
     /// <summary>
     /// Draws <paramref name="text"/> with lines <paramref name="fontSize"/> high in the current
@@ -50,19 +84,19 @@ internal sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
     public void Draw(string text, float fontSize, TextAlignment alignment, Raylib_cs.Color tint)
     {
         var layout = GetLayout(text);
-        float scale = fontSize / BaseSize;
+        bool fallbackReady = FallbackReady(layout);
         float top = -0.5f * fontSize * layout.Lines.Length;
         for (int i = 0; i < layout.Lines.Length; i++)
         {
-            float width = layout.Widths[i] * scale;
+            var line = layout.Lines[i];
+            float width = line.Width * fontSize;
             float x = alignment switch
             {
                 TextAlignment.Left => 0f,
                 TextAlignment.Right => -width,
                 _ => -0.5f * width,
             };
-            fixed (byte* line = layout.Lines[i])
-                Raylib.DrawTextEx(m_font, (sbyte*)line, new Vector2(x, top + i * fontSize), fontSize, 0f, tint);
+            DrawLine(line, x, top + i * fontSize, fontSize, fallbackReady, tint);
         }
     }
 
@@ -71,28 +105,53 @@ internal sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
     {
         var layout = GetLayout(text);
         if (layout.Lines.Length == 0) return;
-        fixed (byte* line = layout.Lines[0])
-            Raylib.DrawTextEx(m_font, (sbyte*)line, Vector2.Zero, fontSize, 0f, tint);
+        DrawLine(layout.Lines[0], 0f, 0f, fontSize, FallbackReady(layout), tint);
     }
 
-    /// <summary>The width DrawTextEx gives the text: each glyph's advance (its box's width when it has none), scaled from the font's size.</summary>
+    /// <summary>Whether the fallback atlas holds every fallback glyph of the layout; until then those runs are left blank.</summary>
+    private bool FallbackReady(Layout layout) => m_fallback is null || m_fallback.Generation >= layout.ReadyGeneration;
+
+    private void DrawLine(Line line, float x, float y, float fontSize, bool fallbackReady, Raylib_cs.Color tint)
+    {
+        foreach (var run in line.Runs)
+        {
+            if (run.Fallback && !fallbackReady) continue;
+            var font = run.Fallback ? m_fallback!.Font : m_font;
+            fixed (byte* bytes = run.Utf8)
+                Raylib.DrawTextEx(font, (sbyte*)bytes, new Vector2(x + run.X * fontSize, y), fontSize, 0f, tint);
+        }
+    }
+
+    /// <summary>The width DrawTextEx gives the text: each glyph's advance (its box's width when it has none) in the font that draws it.</summary>
     public float MeasureWidth(ReadOnlySpan<char> text, float fontSize)
     {
-        int baseSize = m_font.BaseSize > 0 ? m_font.BaseSize : BaseSize;
+        m_fallback?.Probe(text, m_mainHas);
         float width = 0f;
         foreach (var rune in text.EnumerateRunes()) width += Advance(rune.Value);
-        return width * fontSize / baseSize;
+        return width * fontSize;
     }
 
+    private bool UseFallback(int codepoint) => !m_mainCodepoints.Contains(codepoint) && m_fallback is not null && m_fallback.Has(codepoint);
+
+    /// <summary>Advance of a codepoint as a fraction of the font size; call after the fallback probed it.</summary>
     private float Advance(int codepoint)
     {
         if (m_advances.TryGetValue(codepoint, out float advance)) return advance;
-        int index = Raylib.GetGlyphIndex(m_font, codepoint);
-        if (index >= 0 && index < m_font.GlyphCount)
+        if (UseFallback(codepoint))
         {
-            var glyph = m_font.Glyphs[index];
-            advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : m_font.Recs[index].Width;
+            advance = m_fallback!.Advance(codepoint);
         }
+        else
+        {
+            int index = Raylib.GetGlyphIndex(m_font, codepoint);
+            if (index >= 0 && index < m_font.GlyphCount)
+            {
+                var glyph = m_font.Glyphs[index];
+                int baseSize = m_font.BaseSize > 0 ? m_font.BaseSize : BaseSize;
+                advance = (glyph.AdvanceX != 0 ? glyph.AdvanceX : m_font.Recs[index].Width) / (float)baseSize;
+            }
+        }
+        if (m_advances.Count >= MaxCachedAdvances) m_advances.Clear();
         m_advances[codepoint] = advance;
         return advance;
     }
@@ -102,17 +161,31 @@ internal sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
         if (m_layouts.TryGetValue(text, out var layout)) return layout;
         if (m_layouts.Count >= MaxCachedTexts) m_layouts.Clear();
         string[] parts = text.Split('\n');
-        var lines = new byte[parts.Length][];
-        var widths = new float[parts.Length];
+        var lines = new Line[parts.Length];
+        bool pending = false;
         for (int i = 0; i < parts.Length; i++)
         {
-            string part = parts[i].TrimEnd('\r');
-            var bytes = new byte[Encoding.UTF8.GetByteCount(part) + 1];
-            Encoding.UTF8.GetBytes(part, bytes);
-            lines[i] = bytes;
-            fixed (byte* p = bytes) widths[i] = Raylib.MeasureTextEx(m_font, (sbyte*)p, BaseSize, 0f).X;
+            var part = parts[i].AsSpan().TrimEnd('\r');
+            m_fallback?.Probe(part, m_mainHas);
+            FontRunSplitter.Split(part, m_useFallback, m_runs);
+            var runs = new Run[m_runs.Count];
+            float x = 0f;
+            for (int r = 0; r < m_runs.Count; r++)
+            {
+                var piece = part.Slice(m_runs[r].Start, m_runs[r].Length);
+                var bytes = new byte[Encoding.UTF8.GetByteCount(piece) + 1];
+                Encoding.UTF8.GetBytes(piece, bytes);
+                runs[r] = new Run(bytes, x, m_runs[r].Fallback);
+                foreach (var rune in piece.EnumerateRunes())
+                {
+                    x += Advance(rune.Value);
+                    if (m_runs[r].Fallback && m_fallback!.IsPending(rune.Value)) pending = true;
+                }
+            }
+            lines[i] = new Line(runs, x);
         }
-        layout = new Layout(lines, widths);
+        int ready = m_fallback is null ? 0 : m_fallback.Generation + (pending ? 1 : 0);
+        layout = new Layout(lines, ready);
         m_layouts[text] = layout;
         return layout;
     }
@@ -131,9 +204,17 @@ internal sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
     {
         if (m_owned) Raylib.UnloadFont(m_font);
         m_owned = false;
+        m_fallback?.Dispose();
         m_layouts.Clear();
         m_advances.Clear();
     }
 
-    private sealed record Layout(byte[][] Lines, float[] Widths);
+    /// <summary>One stretch of a line in one font: its UTF-8 bytes (zero-terminated) and x offset as a fraction of the font size.</summary>
+    private sealed record Run(byte[] Utf8, float X, bool Fallback);
+
+    /// <summary>A line's runs and its width as a fraction of the font size.</summary>
+    private sealed record Line(Run[] Runs, float Width);
+
+    /// <summary>A text's lines; its fallback runs are drawn once the fallback's generation reaches <see cref="ReadyGeneration"/>.</summary>
+    private sealed record Layout(Line[] Lines, int ReadyGeneration);
 }

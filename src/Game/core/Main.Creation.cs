@@ -1,5 +1,7 @@
 using Game.Core.Config;
+using Game.World.Audio;
 using Game.Core.Pooling;
+using Game.Net;
 using Game.World.Tags;
 
 namespace Game.Core;
@@ -10,13 +12,16 @@ public sealed partial class Main
     public const int PoolCategoryCount = 1;
 
     // Process set-up on creation: the build identity, the name tables (built once, before anything
-    // parses server or configuration names) and the object pools.
+    // parses server or configuration names), the object pools and the full-state login that
+    // follows a successful login authentication.
     partial void OnCreated()
     {
         BuildVersion.Init();
         TagEnumParser.Init();
+        AudioClipActionHelper.Init();
         EMailTypeParser.Init();
         MarketEnumParser.Init();
         SceneObjectPoolFactory.Init(PoolCategoryCount);
+        ProtocolLoginVorn.Install();
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Game.Core.Config;
+using Game.World.Audio;
 using Game.Core.Logging;
 using Host.Core;
 using Host.Routines;
@@ -47,10 +48,21 @@ public sealed partial class Main
             if (threshold > 0 && threshold < allocatedMb)
             {
                 Report.Log("Entering sparse memory mode");
-                GlobalVars.SparseMemoryMode = true;
+                EnterSparseMemoryMode();
                 yield break;
             }
             yield return new WaitForSecondsRealtime(1f);
         }
+    }
+
+    /// <summary>
+    /// Sparse-memory mode: the flag that audio, particles and windows read, and the splash picture
+    /// released, audio in its sparse mode. The tileset textures join when the tile sets exist.
+    /// </summary>
+    public void EnterSparseMemoryMode()
+    {
+        GlobalVars.SparseMemoryMode = true;
+        AudioMgr.EnterSparseMemoryMode();
+        DestroySplashSprite();
     }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using Game.Battle;
 using Game.City;
 using Game.Core.Config;
+using Game.World.Audio;
 using Game.Core.Logging;
 using Game.Meta;
 using Game.Net;
@@ -53,6 +54,7 @@ public sealed partial class Main
     {
         StartUpStep("CreateOtherGameSystems");
         citizenManager = GameObject.GetComponent<CitizenManager>() ?? GameObject.AddComponent<CitizenManager>();
+        CreateWorld();
         advisorModel = new AdvisorModel();
         localData.Init(true);
     }
@@ -69,10 +71,11 @@ public sealed partial class Main
         AchievementMgr.instance.Init(gameConfig?.achievements);
         SpellMgr.instance.Init(pm);
         QuestMgr.instance.Init(gameConfig?.quests);
-        worldOffset = new System.Numerics.Vector3(GlobalVars.WorldWidth * 0.5f, GlobalVars.WorldHeight * 0.5f, 0f);
+        InitWorld();
         troopMgr.Init();
         campaignMgr.Reset();
         worldWarMgr.Init();
+        AudioMgr.Initialize();
         m_stuffNeedsHomeReady = true;
         GlobalVars.hasShownNetworkErrorPopup = false;
     }
@@ -167,7 +170,7 @@ public sealed partial class Main
     /// <summary>Creates the local player's model; called by the login's loading routine.</summary>
     public void InitPlayer()
     {
-        pm = new PlayerModel();
+        pm = new PlayerModel(true);
         Report.Log("[LOG] Main.InitPlayer " + pid);
     }
 }

@@ -1,14 +1,14 @@
 using Game.Core.Loc;
-using Game.Core.Logging;
+using Game.Ui;
 
 namespace Game.Core;
 
 public sealed partial class Main
 {
     /// <summary>
-    /// The retry notice of a server request ("error_retrying_server"). The loading window shows it
-    /// as its tooltip once that window exists; until then it is logged.
+    /// The retry notice of a server request: the loading window's tooltip shows the start-up text
+    /// "error_retrying_server".
     /// </summary>
     public static void SetLoadingScreenRetryText() =>
-        Report.Log("[LOG] " + PreConfigLocMgr.instance.Get("error_retrying_server"));
+        WinMgr.GetInstance().loadingWin?.SetTooltip(PreConfigLocMgr.instance.Get("error_retrying_server"));
 }

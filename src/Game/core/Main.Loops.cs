@@ -7,6 +7,8 @@ using Game.Social;
 using Game.Tools;
 using Game.Ui;
 using Game.World;
+using Game.World.Audio;
+using Game.World.Cameras;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Core;
@@ -24,6 +26,7 @@ public sealed partial class Main
 
     private enum FixedStep
     {
+        Audio,
         ChannelsGate,
         KeepAlive,
         BundleSync,
@@ -34,6 +37,7 @@ public sealed partial class Main
         NationDisplayRefresh,
         LevelUpRewards,
         WorldSave,
+        InputTick,
         FixedUpdateCount,
         Sequence,
         AddQueue,
@@ -66,9 +70,15 @@ public sealed partial class Main
         set => m_dirty = value;
     }
 
+    /// <summary>The input arbitrator's city camera controller, kept for the late-frame tick.</summary>
+    public CameraHelper? m_cameraInputHandler;
+
+    /// <summary>The input arbitrator's world-war map camera controller, kept for the late-frame tick.</summary>
+    public WWCameraHelper? m_wwCameraInputHandler;
+
     protected override void FixedUpdate()
     {
-        for (var step = FixedStep.ChannelsGate; step <= FixedStep.Misc; step++)
+        for (var step = FixedStep.Audio; step <= FixedStep.Misc; step++)
         {
             try
             {
@@ -96,11 +106,46 @@ public sealed partial class Main
         }
     }
 
+    // Late in the frame the cameras move and input is finished: the city camera, the war map's
+    // camera, then the input arbitrator, which steps the camera that takes input; each is guarded
+    // on its own.
+    protected override void LateUpdate()
+    {
+        float dt = HostApp.HasCurrent ? HostApp.Current.Time.DeltaTime : 0f;
+        try
+        {
+            m_cameraInputHandler?.LateUpdate(dt);
+        }
+        catch (Exception e)
+        {
+            ReportFailure("the city camera's late step", e);
+        }
+        try
+        {
+            m_wwCameraInputHandler?.LateUpdate(dt);
+        }
+        catch (Exception e)
+        {
+            ReportFailure("the war map camera's late step", e);
+        }
+        try
+        {
+            GameInput?.LateUpdate(dt);
+        }
+        catch (Exception e)
+        {
+            ReportFailure("the input arbitrator's late step", e);
+        }
+    }
+
     // One step of the fixed-step tick; false ends the tick.
     private bool RunFixedStep(FixedStep step)
     {
         switch (step)
         {
+            case FixedStep.Audio:
+                AudioMgr.OnFixedUpdate(FixedStepLength());
+                break;
             case FixedStep.ChannelsGate:
                 return ProtocolManager.instance.IsInitialized;
             case FixedStep.KeepAlive:
@@ -138,6 +183,9 @@ public sealed partial class Main
                 break;
             case FixedStep.WorldSave:
                 TickWorldSave();
+                break;
+            case FixedStep.InputTick:
+                GameInput?.Tick();
                 break;
             case FixedStep.FixedUpdateCount:
                 m_fixedUpdateCount++;
@@ -205,10 +253,11 @@ public sealed partial class Main
         && !GlobalVars.isLoadingPlayer
         && !GlobalVars.isResetting;
 
-    /// <summary>The last regular step of the fixed step: the HUD refresh once everything it shows is loaded.</summary>
+    /// <summary>The last regular step of the fixed step: the world grid's update, then the HUD refresh once everything it shows is loaded.</summary>
     public void MiscTick()
     {
         using var scope = new EngineProfileScope("MiscTick", true);
+        UpdateWorld();
         if (initWinMgrComplete && pm is not null && initConfigsComplete && GlobalVars.isWorldFinishedPopulating) updateHud(pm);
     }
 

@@ -5,6 +5,7 @@ using Game.Meta;
 using Game.Net;
 using Game.Social;
 using Game.World.Entity;
+using Game.World.Input;
 
 namespace Game.Core;
 
@@ -18,6 +19,15 @@ public sealed partial class Main
     public WorldWarMgr worldWarMgr = new();
     public AdvisorModel advisorModel = new();
     public AoeManager aoeManager = new();
+
+    /// <summary>The input arbitrator, made and started by <see cref="InitCore"/>.</summary>
+    public GameInputArbitrator? m_inputArbitrator;
+
+    /// <summary>The input arbitrator; null before <see cref="InitCore"/>.</summary>
+    public GameInputArbitrator? GameInput => m_inputArbitrator;
+
+    /// <summary>The same object as <see cref="GameInput"/>.</summary>
+    public GameInputArbitrator? inputHandler => m_inputArbitrator;
 
     /// <summary>The citizen manager, added to the controller's scene object by the game systems' start.</summary>
     public CitizenManager? citizenManager;

@@ -230,6 +230,7 @@ public sealed partial class Main
         start = AddPhase(elapsed, 0, start);
 
         m_entitiesInSimulation.Add(entity);
+        PlaceOnWorldGrid(entity);
         entity.GameObject.SetActive(true);
         start = AddPhase(elapsed, 1, start);
 
@@ -252,14 +253,16 @@ public sealed partial class Main
     }
 
     /// <summary>
-    /// Takes an entity out of the simulation at once: its removal hook runs and it waits in the
-    /// removal list, still ticked, until the fixed step finds it safe to pool.
+    /// Takes an entity out of the simulation at once: its occupancy leaves the world grid, its
+    /// removal hook runs and it waits in the removal list, still ticked, until the fixed step
+    /// finds it safe to pool.
     /// </summary>
     public void RemoveFromSimulation(EntityController? entity, bool updateHud)
     {
         if (!HostObject.Alive(entity)) return;
         var e = entity!;
         TroopSpreader.FreeTarget(e);
+        TakeOffWorldGrid(e);
         e.OnRemovedFromSimulation();
         // Removed twice, it must still be pooled only once.
         if (!m_entitiesToRemove.Contains(e)) m_entitiesToRemove.Add(e);

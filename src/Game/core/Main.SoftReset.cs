@@ -3,6 +3,7 @@ using Game.Core.Logging;
 using Game.Meta;
 using Game.Net;
 using Game.Ui;
+using Game.World.Entity;
 using Host.Scene;
 
 namespace Game.Core;
@@ -94,6 +95,8 @@ public sealed partial class Main
         var windows = WinMgr.GetInstance();
         windows.Reset();
         windows.DestroyAll();
+        DismissSimulationForReset();
+        EntityController.ResetCountByType();
         m_stuffNeedsHomeReady = false;
         var runner = initCoroutines;
         runner.StartCoroutine_NoPool(InitOtherGameSystemsOnSoftReset());
@@ -107,6 +110,28 @@ public sealed partial class Main
             initWinMgrComplete = false;
             runner.StartCoroutine_NoPool(InitWinMgr());
         }
+    }
+
+    // The entities of the running world go back to their pools; the grid they stood on is sized
+    // afresh when the game systems start again, and the next login tears the rest of the world down.
+    private void DismissSimulationForReset()
+    {
+        foreach (var entity in m_entitiesInSimulation.ToArray())
+        {
+            if (!HostObject.Alive(entity)) continue;
+            try
+            {
+                entity.GameObject.SetActive(false);
+                SceneObjectFactory.DismissObject(entity, true);
+            }
+            catch (Exception e)
+            {
+                ReportFailure("dismissing " + entity.entityId + " for the soft reset", e);
+            }
+        }
+        m_entitiesInSimulation.Clear();
+        // Pooled now, they must not be pooled a second time by the fixed step's deferred removals.
+        m_entitiesToRemove.Clear();
     }
 
     /// <summary>Clears the start-up flags for a new login.</summary>

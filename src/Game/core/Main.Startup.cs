@@ -7,6 +7,7 @@ using Game.Net;
 using Game.Net.Sdk;
 using Game.Ui;
 using Host.Scene;
+using Game.World.Input;
 
 namespace Game.Core;
 
@@ -91,6 +92,11 @@ public sealed partial class Main
         miscMessagesMgr = new();
         flavorText = new();
         m_onSoftResetCallbackList = new();
+        m_inputArbitrator ??= new GameInputArbitrator();
+        m_inputArbitrator.Init();
+        m_cameraInputHandler = m_inputArbitrator.GetCameraHelper();
+        m_wwCameraInputHandler = m_inputArbitrator.GetWWCameraHelper();
+        InputFilter.Init();
         if (GameObject.GetComponent<RailsMgr>() is null) GameObject.AddComponent<RailsMgr>();
         m_md5 ??= MD5.Create();
         ProtocolLoginAuth.LoadServiceMetadata = InitMD;
@@ -150,7 +156,12 @@ public sealed partial class Main
     public void PlaySplashFromHard(Action onComplete)
     {
         if (HostObject.Alive(m_splashTexture)) m_splashTexture!.SetActive(true);
-        if (!GlobalVars.isWorldFinishedPopulating) WinMgr.GetInstance().ShowLoadingWinController(E_LOADING_WIN_TYPE.DEFAULT);
+        if (!GlobalVars.isWorldFinishedPopulating)
+        {
+            var winMgr = WinMgr.GetInstance();
+            winMgr.loadingWin?.OnHardReset();
+            winMgr.ShowLoadingWinController(E_LOADING_WIN_TYPE.DEFAULT);
+        }
         StartRoutine(WaitForSplash(onComplete));
     }
 

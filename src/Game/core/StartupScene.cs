@@ -1,4 +1,5 @@
 using Game.Net.Sdk;
+using Game.World.Input;
 using Host.Scene;
 using Host.UI;
 
@@ -6,8 +7,8 @@ namespace Game.Core;
 
 /// <summary>
 /// The first scene's controller object: the UI root and template loader for the windows, the
-/// application controller with its start-up chain switched on, and the publisher SDK bridge
-/// over the desktop stand-in.
+/// application controller with its start-up chain switched on, the input observer that polls
+/// touches each frame, and the publisher SDK bridge over the desktop stand-in.
 /// </summary>
 public static class StartupScene
 {
@@ -24,6 +25,7 @@ public static class StartupScene
         main.uiRoot = root;
         main.uiTemplates = templates;
         main.runStartupChain = true;
+        carrier.AddComponent<InputObserver>();
         DesktopQuillonSdk.Install(carrier);
         return main;
     }

@@ -6,6 +6,10 @@ namespace Game.Core;
 
 public static partial class Util
 {
+    /// <summary>True for a kind whose configuration has a blessing component and carries the tag <c>blessing</c>.</summary>
+    public static bool IsBlessing(TagEnum tag) =>
+        EntityConfig.Get(tag) is { boostHelperConfig: not null, tagConfig: { } tags } && tags.HasTag(TagEnum.blessing);
+
     /// <summary>True when the kind's tag list holds <c>fighter_type</c>.</summary>
     public static bool IsAirFighterUnit(TagEnum tag) => KindHasTag(tag, TagEnum.fighter_type);
 

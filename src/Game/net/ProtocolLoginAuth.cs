@@ -208,14 +208,15 @@ public sealed class ProtocolLoginAuth : ProtocolBase<RequestLoginAuthQuillon, Re
         return Math.Max(0, _retryDelay);
     }
 
-    // An answer that cannot start the session: stop saving, and offer only to quit.
-    private static void FailLogin(int status)
+    // An answer that cannot start the session (or the full-state login): stop saving, and offer
+    // only to quit; the body text says which login failed.
+    internal static void FailLogin(int status, string bodyKey = "error_login_auth")
     {
         GlobalVars.inPersistenceError = true;
         GlobalVars.isInSoftReset = false;
         var texts = PreConfigLocMgr.instance;
         string title = string.Format(CultureInfo.InvariantCulture, "{0} - ( {1} )", texts.Get("asset_bundle_downloader_Error"), status);
-        WinMgr.GetInstance().ShowConfirmPopup(title, texts.Get("error_login_auth"),
+        WinMgr.GetInstance().ShowConfirmPopup(title, texts.Get(bodyKey),
             () => Main.GetInstance()?.CloseApplication(), texts.Get("error_application_quit_button"), null);
     }
 

@@ -20,6 +20,20 @@ public sealed partial class ResponseLoginVorn
     /// <summary>Road tile positions; the i-th road copy stands at index i.</summary>
     public List<string>? road_position { get; set; }
 
+    /// <summary>Museum currencies.</summary>
+    public SSMuseumResourceData museumResourceData { get; set; }
+
+    public int rubies { get; set; }
+
+    public int legendaryTokens { get; set; }
+
+    public SSMuseum? museum { get; set; }
+
+    public SSUserCouncilData? userCouncilData { get; set; }
+
+    /// <summary>Port expedition slots.</summary>
+    public Dictionary<string, SSExpeditionsMission>? leagueDock { get; set; }
+
     /// <summary>Huntable animals by serial.</summary>
     public Dictionary<string, SSAnimal>? animal { get; set; }
 
@@ -29,6 +43,14 @@ public sealed partial class ResponseLoginVorn
 
     /// <summary>Debris, goody huts and similar objects by serial.</summary>
     public Dictionary<string, SSDebris>? debris { get; set; }
+
+    public long debris_last_spawn_time { get; set; }
+
+    /// <summary>When the next oil spill may appear.</summary>
+    public long oilspill_next_spawn_time { get; set; }
+
+    /// <summary>When the next event debris may appear.</summary>
+    public long debris_next_spawn_time_event { get; set; }
 
     /// <summary>Gathering times by object serial.</summary>
     public Dictionary<string, SSGatherable>? gatherable { get; set; }
@@ -90,6 +112,9 @@ public sealed partial class ResponseLoginVorn
     /// <summary>The server's current time.</summary>
     public long time { get; set; }
 
+    /// <summary>Not read: the temporary bonus time comes from <see cref="user_info"/>.</summary>
+    public long TempBonusTime { get; set; }
+
     public Dictionary<string, SSCampaign>? user_campaign { get; set; }
 
     /// <summary>Armory levels by item.</summary>
@@ -98,8 +123,24 @@ public sealed partial class ResponseLoginVorn
     /// <summary>Library research levels by technology.</summary>
     public Dictionary<string, byte>? tech_data { get; set; }
 
+    /// <summary>University skill levels.</summary>
+    public Dictionary<string, byte>? university_skill { get; set; }
+
     /// <summary>Research and production slots keyed by the building's config id as text.</summary>
     public Dictionary<string, SSUserUpgradeData>? upgrade_data { get; set; }
+
+    /// <summary>Quest ids.</summary>
+    public List<int>? user_quest { get; set; }
+
+    public Dictionary<string, SSTimedQuest>? user_timed_quest { get; set; }
+
+    public Dictionary<string, SSAchievement>? user_achievement { get; set; }
+
+    /// <summary>Lifetime statistics by statistic name.</summary>
+    public Dictionary<string, int>? user_lifetime_stat { get; set; }
+
+    /// <summary>The player's alliance as a plain JSON map; its values arrive as JSON elements.</summary>
+    public Dictionary<string, object?>? alliance_info { get; set; }
 
     /// <summary>Per-object wonder values by serial.</summary>
     public Dictionary<string, long>? wonder { get; set; }
@@ -107,19 +148,109 @@ public sealed partial class ResponseLoginVorn
     /// <summary>The vault content as the server's text.</summary>
     public string? user_vault { get; set; }
 
+    /// <summary>Lifetime looted amounts as the server's text.</summary>
+    public string? user_loot_resource { get; set; }
+
+    /// <summary>Multiplayer victories, a second count, the win streak and the German victory count, comma-separated.</summary>
+    public string? user_attack_record { get; set; }
+
+    /// <summary>Won defenses and a second count, comma-separated.</summary>
+    public string? user_defense_record { get; set; }
+
+    /// <summary>Purchase history by product id.</summary>
+    public Dictionary<string, SSPurchase>? user_purchase { get; set; }
+
     public SSUserLeague user_league { get; set; }
 
     public SSUserLeagueboat user_leagueboat { get; set; }
 
+    public SSLeagueSeason league_season { get; set; }
+
+    public List<SSUserSeasonLeague>? userLeagueSeasonRecordList { get; set; }
+
+    /// <summary>The settlement of the last season.</summary>
+    public SSUserSeasonLeague leagueSeasonSettlement { get; set; }
+
+    /// <summary>Defenses the player has not seen yet.</summary>
+    public int attacked_count { get; set; }
+
     /// <summary>The command post's stored gold, food, oil and crowns as text.</summary>
     public string? user_command_post_resource { get; set; }
+
+    /// <summary>The command post's world-war result must be fetched.</summary>
+    public bool need_update_command_post_resource { get; set; }
 
     /// <summary>Rubies stored in the command post.</summary>
     public int commandPostRubies { get; set; }
 
+    /// <summary>World-war results, three comma-separated counts.</summary>
+    public string? user_worldwar_record { get; set; }
+
+    /// <summary>Crowns granted as the test-phase reward.</summary>
+    public int cbt_reward { get; set; }
+
+    /// <summary>Crowns granted by the daily login event.</summary>
+    public int event_reward_daily_crown { get; set; }
+
+    /// <summary>Defenses while logged out.</summary>
+    public int logout_defense_count { get; set; }
+
+    public List<SSUserReward>? user_reward_inventory { get; set; }
+
+    /// <summary>Crowns of today's monthly card delivery.</summary>
+    public int monthly_card_crown { get; set; }
+
+    public long monthly_card_end_date { get; set; }
+
+    public bool monthly_card_expire { get; set; }
+
+    /// <summary>The server's offset from UTC in hours.</summary>
+    public int gmt_diff { get; set; }
+
+    /// <summary>Server-driven events.</summary>
+    public Dictionary<string, SSCustomEventResponseBuilder>? custom_event_info { get; set; }
+
+    /// <summary>Login rewards of events.</summary>
+    public Dictionary<string, SSUserReward>? custom_event_reward_login { get; set; }
+
     /// <summary>Coalition ids.</summary>
     public List<int>? coalition { get; set; }
 
+    /// <summary>Contents switched off by the server.</summary>
+    public Dictionary<string, SSContentBlock>? contents_block_info { get; set; }
+
+    /// <summary>Alliance gifts waiting.</summary>
+    public Dictionary<string, SSUserGift>? user_gift { get; set; }
+
+    public SSPassCheckInfo? passCheckInfo { get; set; }
+
+    public SSMarcoPoloInfo? marcoPoloInfo { get; set; }
+
+    public SSUserGrowthFund? userGrowthFund { get; set; }
+
+    /// <summary>Alliance laws.</summary>
+    public SSAllianceLawInfo? parliamentInfo { get; set; }
+
+    public SSUserSeasonRankInfo? userSeasonRankInfo { get; set; }
+
+    /// <summary>The rating prompt's record.</summary>
+    public SSUserEnjoyInfo? userEnjoyInfo { get; set; }
+
+    /// <summary>The drone factory.</summary>
+    public SSDroneDataInfo? userDroneData { get; set; }
+
+    /// <summary>Cool-down of the alliance build speed-up request.</summary>
+    public long build_speedup_cool_time { get; set; }
+
+    /// <summary>Cool-down of the research speed-up request.</summary>
+    public long tech_speedup_cool_time { get; set; }
+
+    /// <summary>Cool-down of the university speed-up request.</summary>
+    public long university_speedup_cool_time { get; set; }
+
     /// <summary>Objects the client keeps for itself (the ground tile set), by serial.</summary>
     public Dictionary<string, SSLocalObject>? local_object { get; set; }
+
+    /// <summary>When the account was created.</summary>
+    public long user_create_time { get; set; }
 }

@@ -4,6 +4,7 @@ using Game.Core.Config;
 using Game.Core.Loc;
 using Game.Core.Logging;
 using Game.Net.Sdk;
+using Game.World.Input;
 using Host.Core;
 using Host.Routines;
 using Host.Scene;
@@ -106,10 +107,12 @@ public sealed class LoadingWinController : Component
 
     protected override void OnEnable()
     {
-        // The screen's full-screen collider takes every touch on the window layer while it is up.
+        // World touches stop while the screen is up; its full-screen collider takes those on the window layer.
+        InputObserver.IsLock = true;
         StopTransitions();
         if (GlobalVars.SparseMemoryMode) return;
         Init();
+        RequestCollection();
         SetSlider(0f);
         SetLabel(m_tipLabel, string.Empty);
         SetLabel(versionLabel, string.Empty);
@@ -121,7 +124,32 @@ public sealed class LoadingWinController : Component
         HideRetryAuthLoading(true);
     }
 
-    protected override void OnDisable() => StopTransitions();
+    protected override void OnDisable()
+    {
+        InputObserver.IsLock = false;
+        Main.GetInstance()?.DestroySplashSprite();
+        StopTransitions();
+        EndBarFade();
+    }
+
+    // A bar fade cut short by the screen closing ends as a finished one does; left running, it
+    // would fade out the bar of the next screen as soon as that shows.
+    private void EndBarFade()
+    {
+        if (!m_hideProgressBar) return;
+        m_hideProgressBar = false;
+        if (!HostObject.Alive(m_loadingBarPanel)) return;
+        m_loadingBarPanel!.Alpha = 1f;
+        m_loadingBarPanel.GameObject.SetActive(false);
+    }
+
+    // The screen hides the game, so the collector runs now: the tutorial's own switch while the
+    // player is in the tutorial, the general one otherwise.
+    private static void RequestCollection()
+    {
+        if (Main.GetInstance()?.pm is { } player && player.IsInFTUE()) Main.GCForFtueBattleLoadScreen();
+        else Main.GCForAllLoadScreens();
+    }
 
     // A transition stopped half-way must not leave the screen believing a leave-world is still running.
     private void StopTransitions()
@@ -229,8 +257,10 @@ public sealed class LoadingWinController : Component
     /// <summary>Draws a random tip suited to the player's age, unless the tip already has text.</summary>
     public void LoadToolTip()
     {
-        if (GlobalVars.SparseMemoryMode || Main.gameConfig is not { } config || TipText.Length > 0) return;
-        int age = Main.GetInstance()?.pm?.GetAge() ?? 0;
+        // A configuration being read again is not loaded: its tables may still be half filled.
+        if (GlobalVars.SparseMemoryMode || Main.GetInstance() is not { IsConfigLoaded: true } main || TipText.Length > 0) return;
+        if (Main.gameConfig is not { } config) return;
+        int age = main.pm?.GetAge() ?? 0;
         var tips = (config.loadingTips ?? new List<LoadingTipConfig>()).Where(t => t.minAge <= age && age <= t.maxAge).ToList();
         SetTooltip(tips.Count == 0 ? string.Empty : tips[Random.Shared.Next(tips.Count)].GetText());
     }
@@ -419,6 +449,7 @@ public sealed class LoadingWinController : Component
         ActiveSearching(false, !IsReplayPlaying());
         yield return new WaitForSeconds(ENTER_WORLD_TIME - firstWait);
         RunCallback(onComplete, "enter world");
+        Main.GetInstance()?.StartOffensiveMissileScan();
         if (!leaving) GameObject.SetActive(false);
     }
 

@@ -318,26 +318,35 @@ public static partial class MapObjectUtil
             kind = TagEnum.forest_template;
         }
 
-        var gatherable = GetGatherable(response, serial);
-        var production = GetSSTroopProductionObject(response, serial);
-        SSBless? bless = response.bless is { } blessings && blessings.TryGetValue(serial, out var entry) ? entry : null;
-        var data = new MapObjectData(new KeyValuePair<string, MapObjectBase?>(serial, record), position,
-            gatherable.gather_start_time, gatherable.last_gather_time, response.defense, response.wonder,
-            production.last_update_time, production.list_production_troop, response.upgrade_data, response.tech_data,
-            response.user_vault, response.animal_last_spawn_time, response.stag_next_spawn_time, slot,
-            bless, response.coalition, response.user_troop_hero, rotation, response.drone_position);
-
+        var data = MakeMapObjectData(response, serial, record, position, rotation, slot);
         var entity = SceneObjectFactory.CreateEntityByConfig(kind, pm, data, index);
         if (entity is null)
         {
             Report.LogErrorFormat(CannotMakeEntityError, Tag.GetStringFromTag(kind));
             return;
         }
-        // The record's position goes into its layout slot, and becomes the body's position when
-        // that slot is the owner's active layout.
-        entity.isobody?.LoadObject(position.x, position.y, slot);
         worldObjects.Add(entity);
         if (entity.HasTag(TagEnum.troop_camp)) troopCamps.Add(entity);
+    }
+
+    /// <summary>
+    /// The bundle an entity of one record loads from: the record and its position, its gather
+    /// times, production entry and blessing, and the record's shared maps (defense, wonder,
+    /// upgrade, research, vault, spawn times, coalitions, generals, drone position), for base
+    /// layout <paramref name="slot"/> and facing <paramref name="rotation"/>.
+    /// </summary>
+    public static MapObjectData MakeMapObjectData(ResponseLoginVorn response, string serial, MapObjectBase record, SSPosition position,
+        TagEnum rotation, int slot)
+    {
+        ArgumentNullException.ThrowIfNull(response);
+        var gatherable = GetGatherable(response, serial);
+        var production = GetSSTroopProductionObject(response, serial);
+        SSBless? bless = response.bless is { } blessings && blessings.TryGetValue(serial, out var entry) ? entry : null;
+        return new MapObjectData(new KeyValuePair<string, MapObjectBase?>(serial, record), position,
+            gatherable.gather_start_time, gatherable.last_gather_time, response.defense, response.wonder,
+            production.last_update_time, production.list_production_troop, response.upgrade_data, response.tech_data,
+            response.user_vault, response.animal_last_spawn_time, response.stag_next_spawn_time, slot,
+            bless, response.coalition, response.user_troop_hero, rotation, response.drone_position);
     }
 
     private static bool FindMapObjectPosition(ResponseLoginVorn? response, string? serial, int objectIndex, int index,
@@ -369,7 +378,7 @@ public static partial class MapObjectUtil
                 return true;
         }
 
-        if (IsBlessingKind(kind) && response.bless_position is { } blessPositions && blessPositions.Count > index
+        if (Util.IsBlessing(kind) && response.bless_position is { } blessPositions && blessPositions.Count > index
             && blessPositions.TryGetValue(objectIndex.ToString(CultureInfo.InvariantCulture), out text))
         {
             position = ParsePosition(text, serial);
@@ -393,10 +402,6 @@ public static partial class MapObjectUtil
         Report.LogErrorFormat("[ERROR] MapObjectUtil: position \"{0}\" of {1}: {2}", text, serial, error);
         return default;
     }
-
-    // A kind whose configuration has a blessing component and that carries the blessing tag.
-    private static bool IsBlessingKind(TagEnum kind) =>
-        EntityConfig.Get(kind) is { boostHelperConfig: not null, tagConfig: { } tags } && tags.HasTag(TagEnum.blessing);
 
     // The base layout slot of the record's current layout; an id that names no slot (logged by the
     // lookup) falls back to the plain city's slot 0.

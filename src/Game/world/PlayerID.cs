@@ -4,4 +4,7 @@ namespace Game.World;
 public sealed partial class PlayerID
 {
     public string name { get; set; } = string.Empty;
+
+    /// <summary>The player's user id; 0 before it is known.</summary>
+    public long Id { get; set; }
 }

@@ -92,14 +92,11 @@ public sealed partial class World
     }
 
     // The area-effect manager decides whether the unit is a valid target in range of the source.
-    // It does not hold sources or receivers yet, so these forward nowhere until it does.
-    private static void RegisterAoeReceiver(EntityController source, EntityController receiver)
-    {
-    }
+    private static void RegisterAoeReceiver(EntityController source, EntityController receiver) =>
+        Main.GetInstance()?.aoeManager.RegisterAoeReceiver(source, receiver);
 
-    private static void UnregisterAoeReceiver(EntityController source, EntityController receiver)
-    {
-    }
+    private static void UnregisterAoeReceiver(EntityController source, EntityController receiver) =>
+        Main.GetInstance()?.aoeManager.UnregisterAoeReceiver(source, receiver);
 
     // ---- Direct cell lists ----
 

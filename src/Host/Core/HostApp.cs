@@ -1,3 +1,4 @@
+using Host.Audio;
 using Host.Input;
 using Host.Platform;
 using Host.Tweens;
@@ -49,6 +50,7 @@ public sealed class HostApp : IDisposable
         Screen = new ScreenInfo();
         Reachability = new Reachability();
         Links = new LinkOpener();
+        Audio = new SilentAudioService(() => Time.RealtimeSinceStartup);
         m_lastReal = clock.Now;
         s_current = this;
     }
@@ -71,6 +73,19 @@ public sealed class HostApp : IDisposable
     public ScreenInfo Screen { get; }
     public Reachability Reachability { get; }
     public LinkOpener Links { get; }
+
+    /// <summary>
+    /// Sound output: a silent service on the real-time clock until a backend with a sound device
+    /// puts its own in place (<see cref="UseAudio"/>). The one who puts a service in place owns it.
+    /// </summary>
+    public IAudioService Audio { get; private set; }
+
+    /// <summary>Makes <paramref name="audio"/> the sound output; the previous one is not disposed.</summary>
+    public void UseAudio(IAudioService audio)
+    {
+        ArgumentNullException.ThrowIfNull(audio);
+        Audio = audio;
+    }
 
     /// <summary>The persistent data folder; set by <see cref="UseDataFolder"/> before the game starts.</summary>
     public DataFolder? DataFolder { get; private set; }

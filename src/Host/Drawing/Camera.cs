@@ -46,6 +46,13 @@ public sealed class Camera : Component
     public RenderTexture? TargetTexture { get; set; }
 
     /// <summary>
+    /// Draw in the next built frame only: once that frame's list holds the camera's pass, the
+    /// camera disables itself. For pictures drawn once into <see cref="TargetTexture"/> and then
+    /// shown as they are; enable it again to redraw.
+    /// </summary>
+    public bool RenderOnce { get; set; }
+
+    /// <summary>
     /// The camera the game looks through: of the enabled cameras of the current host that draw to
     /// the screen, the one with the lowest depth (the earliest made on a tie); null when there is none.
     /// </summary>

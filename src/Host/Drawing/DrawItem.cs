@@ -12,7 +12,7 @@ public struct DrawItem
 {
     public DrawItemKind Kind;
 
-    /// <summary>The renderer this came from; meshes and placeholders read their geometry from it.</summary>
+    /// <summary>The renderer this came from; meshes read their geometry from it.</summary>
     public Renderer Renderer;
 
     public Matrix4x4 World;
@@ -41,6 +41,9 @@ public struct DrawItem
     public float FontSize;
 
     public TextAlignment Alignment;
+
+    /// <summary>The shape a placeholder item draws (its diamond, facing and height).</summary>
+    public PlaceholderLook? Placeholder;
 
     /// <summary>What a batch item draws.</summary>
     public DrawBatch? Batch;

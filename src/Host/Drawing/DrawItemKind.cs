@@ -14,11 +14,17 @@ public enum DrawItemKind
     /// <summary>Text anchored at the transform.</summary>
     Text,
 
-    /// <summary>A footprint diamond with a label, for a building with no art (<see cref="PlaceholderRenderer"/>).</summary>
+    /// <summary>A footprint diamond with a label, for a building with no art (<see cref="DrawItem.Placeholder"/>).</summary>
     BuildingPlaceholder,
 
-    /// <summary>A disc with a facing tick, for a unit with no art (<see cref="PlaceholderRenderer"/>).</summary>
+    /// <summary>A disc with a facing tick, for a unit with no art (<see cref="DrawItem.Placeholder"/>).</summary>
     UnitPlaceholder,
+
+    /// <summary>A flat footprint diamond without a label (<see cref="PlaceholderShape.Tile"/>).</summary>
+    TilePlaceholder,
+
+    /// <summary>A raised footprint block without a label (<see cref="PlaceholderShape.Wall"/>).</summary>
+    WallPlaceholder,
 
     /// <summary>A sprite whose art is missing or failed to load: a loud rectangle with its name.</summary>
     MissingSprite,

@@ -6,7 +6,8 @@ namespace Host.Drawing;
 /// Builds the frame's <see cref="DrawList"/>: for each enabled camera in drawing order (see
 /// <see cref="Camera"/>), the enabled renderers of active objects whose layer is in the camera's
 /// culling mask, sorted by world z plus sort offset, larger (farther) first; equal values keep
-/// creation order. All storage is reused, so a steady-state build allocates nothing.
+/// creation order. Cameras marked <see cref="Camera.RenderOnce"/> switch off after the build.
+/// All storage is reused, so a steady-state build allocates nothing.
 /// </summary>
 public sealed class DrawListBuilder
 {
@@ -40,6 +41,9 @@ public sealed class DrawListBuilder
 
         CameraRegistry.Of(scene).GetDrawingOrder(m_cameras);
         for (int c = 0; c < m_cameras.Count; c++) AddPass(list, m_cameras[c]);
+        // The pass keeps the camera it came from, so switching it off now does not change this frame.
+        for (int c = 0; c < m_cameras.Count; c++)
+            if (m_cameras[c].RenderOnce) m_cameras[c].Enabled = false;
         m_cameras.Clear();
         return list;
     }

@@ -7,4 +7,10 @@ public enum PlaceholderShape
 
     /// <summary>A disc in the team colour with a tick showing the facing.</summary>
     Unit,
+
+    /// <summary>A flat, unlabelled footprint diamond in a colour of the kind (roads, paving).</summary>
+    Tile,
+
+    /// <summary>A raised, unlabelled footprint block in a colour of the kind (wall pieces).</summary>
+    Wall,
 }

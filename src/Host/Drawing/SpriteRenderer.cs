@@ -4,7 +4,8 @@ namespace Host.Drawing;
 
 /// <summary>
 /// Draws a <see cref="Sprite"/> at its size in world units. A sprite with no art, or whose
-/// texture failed to load, draws as a placeholder rectangle with its name.
+/// texture failed to load, draws as its <see cref="Placeholder"/> when it has one, else as a
+/// placeholder rectangle with its name.
 /// </summary>
 public sealed class SpriteRenderer : Renderer
 {
@@ -14,6 +15,9 @@ public sealed class SpriteRenderer : Renderer
     private static readonly Matrix4x4 s_mirrorX = Matrix4x4.CreateScale(-1f, 1f, 1f);
 
     public Sprite? Sprite { get; set; }
+
+    /// <summary>Drawn instead of the sprite while its art is missing (also with no sprite at all); not mirrored.</summary>
+    public PlaceholderLook? Placeholder { get; set; }
 
     /// <summary>Mirrors the sprite about its pivot.</summary>
     public bool FlipX { get; set; }
@@ -28,9 +32,10 @@ public sealed class SpriteRenderer : Renderer
     internal override bool Describe(ref DrawItem item, ITextureLoader? loader)
     {
         var sprite = Sprite;
-        if (sprite is null) return false;
+        if (sprite is null) return Placeholder is { } look && look.Describe(ref item);
         var texture = sprite.Texture;
         if (texture is not null && texture.Status == TextureStatus.NotLoaded) loader?.Load(texture);
+        if (sprite.IsMissing && Placeholder is { } stand) return stand.Describe(ref item);
 
         if (FlipX) item.World = s_mirrorX * item.World;
         item.Size = sprite.Size;

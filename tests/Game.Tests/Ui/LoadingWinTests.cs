@@ -1,8 +1,15 @@
+using System.Globalization;
+using Game.Content;
+using Game.Core;
 using Game.Core.Config;
+using Game.Core.Loc;
 using Game.Net.Sdk;
 using Game.Ui;
+using Game.World.Input;
 using Host.Core;
 using Host.Input;
+using Host.Platform;
+using Host.Scene;
 using Host.UI;
 
 namespace Game.Tests.Ui;
@@ -140,6 +147,17 @@ public sealed class LoadingWinTests : IDisposable
     }
 
     [Fact]
+    public void ARequestRetryShowsTheRetryNoticeAsTheTip()
+    {
+        var win = Show();
+
+        Game.Core.Main.SetLoadingScreenRetryText();
+
+        Assert.Equal(Game.Core.Loc.PreConfigLocMgr.instance.Get("error_retrying_server"), win.TipText);
+        Assert.NotEqual(string.Empty, win.TipText);
+    }
+
+    [Fact]
     public void ShowingEmptiesTheStepTextThatWasWrittenBefore()
     {
         var win = Show();
@@ -163,6 +181,150 @@ public sealed class LoadingWinTests : IDisposable
 
         Assert.Equal("kept", win.TipText);
         Assert.True(win.m_loadingSlider!.GameObject.ActiveSelf);
+        Assert.True(InputObserver.IsLock);
+    }
+
+    [Fact]
+    public void TouchInputIsLockedExactlyWhileTheScreenIsUp()
+    {
+        Show();
+        Assert.True(InputObserver.IsLock);
+
+        m_ui.Windows.HideLoadingWInController();
+        Assert.False(InputObserver.IsLock);
+
+        Show(E_LOADING_WIN_TYPE.BATTLE);
+        Assert.True(InputObserver.IsLock);
+    }
+
+    [Fact]
+    public void ABarFadeCutShortByTheScreenClosingDoesNotHideTheBarOfTheNextScreen()
+    {
+        var win = Built();
+        win.EnterWorld(() => { });
+        Wait(2.1);
+        Assert.False(win.GameObject.ActiveSelf);
+
+        Show(E_LOADING_WIN_TYPE.BATTLE);
+        Wait(1);
+
+        var bar = win.m_loadingSlider!;
+        Assert.True(bar.GameObject.ActiveSelf);
+        Assert.Equal(1f, bar.GameObject.GetComponent<UIPanel>()!.Alpha, 3);
+    }
+
+    public static TheoryData<bool, int[], string> TipCases => new()
+    {
+        // Configuration loaded, tips by age bounds: only those holding age 0 (no player) are drawn.
+        { true, new[] { 0, 0, 7 }, "7" },
+        { true, new[] { 1, 3, 7 }, "" },
+        // A configuration that is not (or no longer) loaded gives no tip, whatever its tables hold.
+        { false, new[] { 0, 0, 7 }, "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(TipCases))]
+    public void ATipIsDrawnOnlyFromALoadedConfigurationAndOnlyForThePlayersAge(bool loaded, int[] tip, string expected)
+    {
+        var main = new GameObject("Main").AddComponent<Main>();
+        var saved = Main.gameConfig;
+        try
+        {
+            Main.gameConfig = new GameConfig
+            {
+                loadingTips = new List<LoadingTipConfig> { new() { minAge = tip[0], maxAge = tip[1], textID = tip[2] } },
+            };
+            main.IsConfigLoaded = loaded;
+
+            var win = Show();
+
+            Assert.Equal(expected, win.TipText);
+        }
+        finally
+        {
+            Main.gameConfig = saved;
+            GameObject.DestroyImmediate(main.GameObject);
+        }
+    }
+
+    [Fact]
+    public void TheStartUpChainsProgressReachesTheShownScreen()
+    {
+        var main = new GameObject("Main").AddComponent<Main>();
+        bool bundlesDisabled = Main.DisableAssetBundles;
+        var (status, overall, starter) = (AssetBundleDownloader.Status, AssetBundleDownloader.Overall, AssetBundleDownloader.StarterAssetsComplete);
+        try
+        {
+            main.PlaySplashFromHard(() => { });
+            HostApp.Current.Reachability.Status = NetworkReachability.NotReachable;
+            main.StartRepeatInit(false);
+            Wait(1.5);
+            var win = Built();
+            Assert.True(win.m_loadingSlider!.GameObject.ActiveInHierarchy);
+            Assert.Equal(0.1f, win.Progress, 3);
+
+            ContentDownload.ShowProgress("Downloading {0}%", 0.42f);
+            Assert.True(win.m_tipLabel!.GameObject.ActiveInHierarchy);
+            Assert.Equal("Downloading 42%", win.TipText);
+
+            Main.DisableAssetBundles = false;
+            AssetBundleDownloader.Status = AssetBundleDownloader.State.Downloading;
+            AssetBundleDownloader.StarterAssetsComplete = false;
+            AssetBundleDownloader.Overall = AssetBundleDownloader.Progress + 12;
+            main.BundleSyncTick();
+            Assert.True(win.m_PatchWindowObject!.ActiveInHierarchy);
+            Assert.EndsWith(string.Format(CultureInfo.InvariantCulture, "({0}/{1})", AssetBundleDownloader.Progress + 1, AssetBundleDownloader.Overall), win.TipText);
+
+            AssetBundleDownloader.Status = AssetBundleDownloader.State.Complete;
+            main.BundleSyncTick();
+            Assert.False(win.m_PatchWindowObject.ActiveSelf);
+            Assert.Equal(string.Empty, win.TipText);
+        }
+        finally
+        {
+            HostApp.Current.Reachability.Status = NetworkReachability.ViaLocalArea;
+            GlobalVars.inPersistenceError = false;
+            Main.DisableAssetBundles = bundlesDisabled;
+            (AssetBundleDownloader.Status, AssetBundleDownloader.Overall, AssetBundleDownloader.StarterAssetsComplete) = (status, overall, starter);
+            GameObject.DestroyImmediate(main.GameObject);
+        }
+    }
+
+    [Fact]
+    public void TheSplashShowsTheScreenForAHardStartAndTheSplashGoesWhenTheScreenCloses()
+    {
+        var main = new GameObject("Main").AddComponent<Main>();
+        try
+        {
+            var win = Show();
+            win.ShowLogin(() => { });
+            m_ui.Windows.HideLoadingWInController();
+            var splash = new GameObject("Splash");
+            splash.SetActive(false);
+            main.m_splashTexture = splash;
+
+            int done = 0;
+            main.PlaySplashFromHard(() => done++);
+            m_ui.Frames(2);
+
+            Assert.True(win.GameObject.ActiveSelf);
+            Assert.Equal(E_LOADING_WIN_TYPE.DEFAULT, win.LoadingType);
+            Assert.False(win.m_LoginButton!.GameObject.ActiveSelf);
+            Assert.False(win.linkLabel!.GameObject.ActiveSelf);
+            Assert.True(win.versionLabel!.GameObject.ActiveSelf);
+            Assert.True(InputObserver.IsLock);
+            Assert.True(splash.ActiveSelf);
+            Assert.Equal(1, done);
+
+            m_ui.Windows.HideLoadingWInController();
+            m_ui.Frames();
+            Assert.False(HostObject.Alive(splash));
+            Assert.Null(main.m_splashTexture);
+        }
+        finally
+        {
+            GameObject.DestroyImmediate(main.GameObject);
+        }
     }
 
     [Fact]
@@ -372,19 +534,16 @@ public sealed class LoadingWinTests : IDisposable
     }
 
     [Fact]
-    public void WhileTheScreenIsUpAPopupBehindItGetsNoTouch()
+    public void APopupShownWhileTheScreenIsUpStandsAboveItAndTakesTheTouch()
     {
+        // Start-up failures are answered through popups while the loading screen is up.
         int answered = 0;
+        Show();
         m_ui.Windows.ShowOkClosePopup("T", "B", () => answered++, "OK", null);
         m_ui.Frames();
-        var ok = m_ui.Windows.okCloseWin!.doButton!;
-        Show();
 
-        m_ui.Tap(ok);
-        Assert.Equal(0, answered);
+        m_ui.Tap(m_ui.Windows.okCloseWin!.doButton!);
 
-        m_ui.Windows.HideLoadingWInController();
-        m_ui.Tap(ok);
         Assert.Equal(1, answered);
     }
 

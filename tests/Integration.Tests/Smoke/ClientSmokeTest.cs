@@ -4,7 +4,8 @@ using Xunit.Abstractions;
 namespace Integration.Tests.Smoke;
 
 /// <summary>
-/// Starts the real client in a window for 90 frames and checks the screenshot it writes. It needs
+/// Starts the real client in a window against its embedded server, expects the home world to be
+/// populated by the last of 900 frames, and checks the screenshot it writes. It needs
 /// a display (CI runs the tests under Xvfb); without one it says so and passes without running.
 /// </summary>
 public sealed class ClientSmokeTest
@@ -18,7 +19,7 @@ public sealed class ClientSmokeTest
     }
 
     [Fact]
-    public async Task TheClientRunsNinetyFramesAndWritesAScreenshotThatIsNotFlat()
+    public async Task TheClientReachesTheHomeWorldAndWritesAScreenshotThatIsNotFlat()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -36,7 +37,7 @@ public sealed class ClientSmokeTest
             UseShellExecute = false,
             WorkingDirectory = dir.Path,
         };
-        foreach (var arg in new[] { client, "--frames", "90", "--screenshot", shot, "--data-dir", dir.Combine("data") })
+        foreach (var arg in new[] { client, "--frames", "900", "--expect-world", "--screenshot", shot, "--data-dir", dir.Combine("data") })
             start.ArgumentList.Add(arg);
 
         using var process = Process.Start(start)!;

@@ -33,11 +33,10 @@ public sealed class PopupSmokeTest
             return;
         }
         using var dir = new TempDir();
-        var backend = PopupWindowBackend.Create("Popup smoke", 1280, 720);
-        using var disposeBackend = backend as IDisposable;
+        using var backend = PopupWindowBackend.Create("Popup smoke", 1280, 720);
         using var app = new HostApp(backend, new StopwatchClock());
         app.UseDataFolder(new DataFolder("popup-smoke", dir.Path));
-        PopupWindowBackend.Open(backend, app);
+        backend.Open(app);
 
         var registry = new UIComponentRegistry();
         WinMgr.RegisterComponents(registry);

@@ -2,6 +2,7 @@ using Game.Battle;
 using Game.City;
 using Game.Core;
 using Game.Core.Config;
+using Game.Core.Logging;
 using Game.Net;
 using Game.Ui;
 using Game.World.Tags;
@@ -187,8 +188,25 @@ public partial class EntityController
     public void LoadPersistenceData(MapObjectData? record, int index)
     {
         if (record?.MapObject.Value == null) return;
+        LoadBodyPosition(record);
         LoadObject(record, index);
         ProtocolUsermapobjectUpdateLv.RestoreBrokenBuilding(record.MapObject.Value, this);
+    }
+
+    // The record's position goes into its base layout slot, and becomes the body's position when
+    // that slot is the owner's active layout. A slot outside the three layouts is logged and taken
+    // as the first, so the entity still stands where the record puts it.
+    private void LoadBodyPosition(MapObjectData record)
+    {
+        if (isobody is not { } body) return;
+        int slot = record.IdxLayout;
+        if (slot is < 0 or > 2)
+        {
+            Report.LogErrorFormat("[ERROR] EntityController.LoadPersistenceData: {0} names layout slot {1}; slot 0 is used",
+                Tag.GetStringFromTag(entityId), slot);
+            slot = 0;
+        }
+        body.LoadObject(record.Position.x, record.Position.y, slot);
     }
 
     /// <summary>The state-loading half of <see cref="LoadPersistenceData"/>.</summary>

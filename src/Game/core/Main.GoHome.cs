@@ -1,0 +1,110 @@
+using Game.Battle;
+using Game.Core.Config;
+using Game.Core.Logging;
+using Game.Net;
+using Game.Ui;
+using Game.World;
+using Game.World.Entity;
+
+namespace Game.Core;
+
+public sealed partial class Main
+{
+    // Going home from a battle, a visit or a replay rebuilds the home city from the copy of the
+    // login answer cached when the player left.
+
+    /// <summary>The seconds the loading bar of the return home is estimated at.</summary>
+    public const float GoHomeLoadingBarTime = 5f;
+
+    /// <summary>The home city's full state, kept while the player is away to rebuild it on the return.</summary>
+    public ResponseLoginVorn? HomeObjectsCacheForBattle;
+
+    /// <summary>Rebuilds the home city's entities from <see cref="HomeObjectsCacheForBattle"/> and hands them to <paramref name="_onComplete"/>.</summary>
+    public void RestoreHomeObjectsNew(Action<List<EntityController>>? _onComplete)
+    {
+        var entities = new List<EntityController>();
+        MapObjectUtil.LoadEntities(HomeObjectsCacheForBattle, pm, entities, false);
+        if (entities.Count == 0)
+        {
+            // Without the cached city there is nothing to go home to: only a fresh full-state
+            // login can rebuild it, and the loading screen stays up until it does.
+            Report.LogError("[ERROR] Main.RestoreHomeObjectsNew: the cached home city gave no entity; logging in again");
+            SoftReset();
+            return;
+        }
+        _onComplete?.Invoke(entities);
+    }
+
+    /// <summary>Returns home from a battle, a visit or a replay; nothing during a soft reset.</summary>
+    public void GoHomeFromBattle(Action? _OnComplete)
+    {
+        if (GlobalVars.isInSoftReset) return;
+        var from = m_currentPlayState;
+        bool fromVisitOrReplay = from is E_GAME_PLAY_STATE.VISIT or E_GAME_PLAY_STATE.REPLAY;
+        if (!fromVisitOrReplay) GlobalVars.returningFromBattle = true;
+
+        BattleMgr.IsActiveWar = false;
+        var windows = WinMgr.GetInstance();
+        windows.RegisterLoadingBar(GoHomeLoadingBarTime);
+        windows.ShowLoadingWinController(E_LOADING_WIN_TYPE.BATTLE);
+
+        GlobalVars.isInBattleCompletion = false;
+        FlushPersistenceQueues();
+
+        if (fromVisitOrReplay)
+        {
+            windows.StartLoadingBarStep("go_home_from_visit", 2.5f);
+            SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
+            citizenManager?.Reset();
+            if (pm is { } home)
+            {
+                home.ResetNonPersistentStats();
+                home.LoadNonPersistentNationBonuses();
+            }
+            GlobalVars.useWorldWarLayout = false;
+            windows.FinishLoadingBarStep("go_home_from_visit");
+            windows.StartLoadingBarStep("populate_world_from_visit", 2.5f);
+            ResetForNewWorldLoad();
+            // A visit or a replay ends without calling the caller back.
+            RestoreHomeObjectsNew(list => InitializeNewWorld(pm, list, () =>
+            {
+                HomeObjectsCacheForBattle = null;
+                windows.FinishLoadingBarStep("populate_world_from_visit");
+            }));
+            return;
+        }
+
+        windows.StartLoadingBarStep("go_home_from_battle", 5f);
+        GoBackHome(() =>
+        {
+            windows.FinishLoadingBarStep("go_home_from_battle");
+            _OnComplete?.Invoke();
+        });
+    }
+
+    /// <summary>
+    /// The battle branch of the return home, also the end of a home defense: from a defense only
+    /// the play state and the sequence change; otherwise the home city is rebuilt unless a soft
+    /// reset is under way, and <paramref name="_OnComplete"/> runs once it is built.
+    /// </summary>
+    public void GoBackHome(Action? _OnComplete)
+    {
+        if (m_currentPlayState == E_GAME_PLAY_STATE.HOME_DEFENSE)
+        {
+            SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
+            StopSequence();
+            _OnComplete?.Invoke();
+            return;
+        }
+
+        SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
+        GlobalVars.useWorldWarLayout = false;
+        if (GlobalVars.isResetting) return;
+        ResetForNewWorldLoad();
+        RestoreHomeObjectsNew(list => InitializeNewWorld(pm, list, () =>
+        {
+            HomeObjectsCacheForBattle = null;
+            _OnComplete?.Invoke();
+        }));
+    }
+}

@@ -1,0 +1,48 @@
+using Game.Core.Config;
+using Game.Core.Logging;
+using Host.Scene;
+
+namespace Game.Core;
+
+public sealed partial class Main
+{
+    /// <summary>Collector passes run for each collection request of a loading screen.</summary>
+    public const int LoadScreenCollectPasses = 5;
+
+    /// <summary>The collection a loading screen asks for while the player is in the tutorial, unless switched off.</summary>
+    public static void GCForFtueBattleLoadScreen()
+    {
+        if (GlobalVars.DisableGCForFtueBattleLoadScreen) return;
+        CollectForLoadScreen();
+    }
+
+    /// <summary>The collection every other loading screen asks for, unless switched off.</summary>
+    public static void GCForAllLoadScreens()
+    {
+        if (GlobalVars.DisableGCForAllLoadScreens) return;
+        CollectForLoadScreen();
+    }
+
+    // The loading screen covers the game, so a full collection costs the player nothing visible.
+    // The host has no sweep of unused assets, so only the collector runs.
+    private static void CollectForLoadScreen()
+    {
+        for (int i = 0; i < LoadScreenCollectPasses; i++) GC.Collect();
+    }
+
+    /// <summary>Destroys the splash picture, once the loading screen it showed under is taken down.</summary>
+    public void DestroySplashSprite()
+    {
+        if (!HostObject.Alive(m_splashTexture)) return;
+        GameObject.Destroy(m_splashTexture);
+        m_splashTexture = null;
+    }
+
+    /// <summary>In an attack, starts the battle window's missile scan as the loading screen uncovers the battle.</summary>
+    public void StartOffensiveMissileScan()
+    {
+        if (m_currentPlayState is not (E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER or E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER)) return;
+        // The battle window, which owns the scan, is not built yet.
+        Report.Log("[LOG] Main.StartOffensiveMissileScan: no battle window to scan with");
+    }
+}

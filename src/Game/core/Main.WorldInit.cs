@@ -1,0 +1,280 @@
+using Game.Battle;
+using Game.Core.Config;
+using Game.Core.Logging;
+using Game.Meta;
+using Game.Ui;
+using Game.World;
+using Game.World.Entity;
+using Game.World.Tags;
+using Host.Core;
+using Host.Scene;
+
+namespace Game.Core;
+
+public sealed partial class Main
+{
+    // Every map is built the same way: the old world is torn down, the map's owner creates its
+    // entities, and InitializeNewWorld enters them over several frames and then prepares the
+    // loading screen for the play state. Until the build completes the fixed step does no
+    // simulation work, so the simulation meets the new world all at once.
+
+    /// <summary>The seconds the loading screen stays up after the home world is populated.</summary>
+    public const float HomeLoadingScreenDelay = 1f;
+
+    /// <summary>The seconds before a single-player battle or a world-war background is uncovered.</summary>
+    public const float BattleLoadingScreenDelay = 1.5f;
+
+    /// <summary>The alpha per second at which the loading bar fades once the home world is populated.</summary>
+    public const float HomeLoadingBarHideSpeed = 2f;
+
+    /// <summary>The tile set a new map-data object starts with.</summary>
+    public const string DefaultTileset = "default";
+
+    /// <summary>
+    /// Builds the world of <paramref name="_worldPM"/> from <paramref name="_worldObjects"/>: the
+    /// entities enter the simulation over several frames, then <paramref name="_OnComplete"/> runs.
+    /// Nothing at all happens while the app must be updated.
+    /// </summary>
+    public void InitializeNewWorld(PlayerModel? _worldPM, ICollection<EntityController>? _worldObjects, Action? _OnComplete)
+    {
+        if (GlobalVars.isInRequiresAppUpdate) return;
+        GlobalVars.isInWorldInitialization = true;
+        try
+        {
+            LoadWorldBonuses();
+            DismissQueuedEntities();
+            if (HostApp.HasCurrent) HostApp.Current.Time.TimeScale = 1f;
+            citizenManager?.Reset();
+            GlobalVars.isWorldFinishedPopulating = false;
+            AddToSimulation(_worldObjects);
+            m_fixedUpdateCount = 0;
+            ProcessAddToSimulationQueue(() => OnNewWorldPopulated(_worldPM, _OnComplete), true);
+        }
+        catch (Exception e)
+        {
+            ReportFailure("building a new world", e);
+        }
+    }
+
+    // The non-persistent bonuses of the models the new map shows: the defender's in a battle,
+    // a visit or a replay, the player's own elsewhere.
+    private void LoadWorldBonuses()
+    {
+        var model = m_currentPlayState switch
+        {
+            E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER or E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER
+                or E_GAME_PLAY_STATE.VISIT or E_GAME_PLAY_STATE.REPLAY => battleMgr.GetDefenderModel(),
+            _ => pm,
+        };
+        if (model is null) return;
+        model.ResetNonPersistentStats();
+        model.LoadNonPersistentNationBonuses();
+    }
+
+    // Entities still waiting from an earlier map go back to their pools; only those queued now count.
+    private void DismissQueuedEntities()
+    {
+        int queued = m_entitiesToAddQueue.Count;
+        for (int i = 0; i < queued && m_entitiesToAddQueue.Count > 0; i++)
+        {
+            var entity = m_entitiesToAddQueue.Dequeue();
+            if (HostObject.Alive(entity)) SceneObjectFactory.DismissObject(entity, true);
+        }
+        m_entitiesToAddQueue.Clear();
+    }
+
+    // The completion of the add-queue routine: the world is populated and the simulation may run.
+    private void OnNewWorldPopulated(PlayerModel? worldPM, Action? onComplete)
+    {
+        try
+        {
+            GlobalVars.inStartPlayerAttack = false;
+            GlobalVars.inFindingNextMatch = false;
+            GlobalVars.isLoadingPlayer = false;
+            GlobalVars.isInSoftReset = false;
+            GlobalVars.isWorldFinishedPopulating = true;
+
+            if (m_currentPlayState == E_GAME_PLAY_STATE.HOME && GetExtraMapDataController() is null) InitExtraMapDataController();
+            worldPM?.am.ResearchData.LoadNonPersistentLawBonuses();
+
+            GlobalVars.returningFromBattle = false;
+            if (HostApp.HasCurrent) HostApp.Current.Time.FixedDeltaTime = FIXED_UPDATE_TIME;
+            UpdatePathingGraphs();
+
+            if (m_initAssetsComplete && !ShouldPauseForBundleDownload()) UncoverWorld();
+        }
+        catch (Exception e)
+        {
+            ReportFailure("completing the new world", e);
+        }
+
+        // The caller runs at once, while the loading screen's timers still run.
+        RunGuarded(onComplete, "the new world's completion");
+
+        try
+        {
+            if (GlobalVars.recover_broken_ftue) DetectAndRecoverBrokenFTUE();
+            if (m_currentPlayState != E_GAME_PLAY_STATE.REPLAY) SavePlayerModel();
+        }
+        catch (Exception e)
+        {
+            ReportFailure("completing the new world", e);
+        }
+        GlobalVars.isInWorldInitialization = false;
+    }
+
+    // Takes the loading screen down in the way the play state wants.
+    private void UncoverWorld()
+    {
+        var windows = WinMgr.GetInstance();
+        switch (m_currentPlayState)
+        {
+            case E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER:
+            case E_GAME_PLAY_STATE.REPLAY:
+                if (battleMgr.IsWorldWar)
+                {
+                    StartOffensiveMissileScan();
+                    windows.HideLoadingWInController();
+                }
+                else
+                {
+                    windows.loadingWin?.EnterWorld(() => { });
+                }
+                break;
+            case E_GAME_PLAY_STATE.VISIT when battleMgr.IsWorldWar:
+                Util.WaitForNextFrame(windows.HideLoadingWInController);
+                break;
+            case E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER:
+                Util.WaitSeconds(this, BattleLoadingScreenDelay, () =>
+                {
+                    windows.HideLoadingWInController();
+                    StartOffensiveMissileScan();
+                });
+                break;
+            default:
+                windows.MakeFullLoadingBar();
+                Util.WaitSeconds(this, HomeLoadingScreenDelay, UncoverHome);
+                break;
+        }
+    }
+
+    private void UncoverHome()
+    {
+        var windows = WinMgr.GetInstance();
+        if (GlobalVars.SparseMemoryMode)
+        {
+            windows.HideLoadingWInController();
+            return;
+        }
+        if (windows.IsLoadingWinActive() && windows.loadingWin is { } loading)
+        {
+            if (loading.WorldWarBG is { } background && background.ActiveSelf)
+            {
+                Util.WaitSeconds(this, BattleLoadingScreenDelay, windows.HideLoadingWInController);
+                return;
+            }
+            windows.HideLoadingProgressBarSmooth(HomeLoadingBarHideSpeed);
+            loading.OnAppEnterAnimation(windows.HideLoadingWInController);
+        }
+    }
+
+    /// <summary>
+    /// Tears the current world down: the entities leave the simulation and go back to their pools,
+    /// the grid and the area-damage registry are reset and every per-world list is emptied.
+    /// </summary>
+    public void ResetForNewWorldLoad()
+    {
+        citizenManager?.Reset();
+        FloodSearchManager.Reset();
+        EntityController.count = 0;
+        EntityController.ResetCountByType();
+        GlobalVars.emissaryCounter = 0;
+        GlobalVars.isWorldFinishedPopulating = false;
+
+        var list = m_entitiesInSimulation;
+        if (list.Count > 0)
+        {
+            foreach (var entity in list.ToArray())
+            {
+                if (!HostObject.Alive(entity)) continue;
+                try
+                {
+                    RemoveFromSimulation(entity, false);
+                    HealthBarMgr.HideHealthBar(entity);
+                    SceneObjectFactory.DismissObject(entity, true);
+                }
+                catch (Exception e)
+                {
+                    ReportFailure("tearing down " + entity.entityId, e);
+                }
+            }
+            updateHud(pm);
+            m_entitiesToRemove.Clear();
+            list.Clear();
+        }
+
+        m_world?.Reset();
+        aoeManager.Reset();
+        m_entitiesByUniqueId.Clear();
+        tagQuery.Clear();
+        m_hasQueuedSpellCast = false;
+        m_onHarvestSaveObjects.Clear();
+        m_fixedUpdateCount = 0;
+
+        if (Util.Is_SD_Device() || GlobalVars.lowMemoryOnNextLoad || GlobalVars.forceLowMemoryModeOnSoftReset)
+        {
+            GlobalVars.lowMemoryOnNextLoad = false;
+            GlobalVars.forceLowMemoryModeOnSoftReset = false;
+        }
+    }
+
+    /// <summary>The one object that stores the home city's ground tile set; none when there are zero or several.</summary>
+    public EntityController? GetExtraMapDataController()
+    {
+        var setters = tagQuery.Get(TagEnum.tilesetter);
+        return setters.Count == 1 ? setters[0] : null;
+    }
+
+    /// <summary>Makes sure exactly one map-data object exists: several are all removed and one is made afresh.</summary>
+    public void InitExtraMapDataController()
+    {
+        var setters = tagQuery.Get(TagEnum.tilesetter);
+        if (setters.Count == 1) return;
+        if (setters.Count > 1)
+        {
+            Report.LogError("More than one extra map data object detected, deleting all and remaking");
+            foreach (var setter in setters.ToArray()) RemoveFromSimulation(setter, false);
+            updateHud(pm);
+        }
+        var created = SceneObjectFactory.CreateEntityByConfig(TagEnum.tilesetter, pm);
+        if (created is null)
+        {
+            Report.LogError("[ERROR] Main.InitExtraMapDataController: no map data object could be made");
+            return;
+        }
+        AddToSimulation(created);
+        InsertEntity(created);
+    }
+
+    /// <summary>Restarts the tutorial for a player at home whose city lost its houses.</summary>
+    public void DetectAndRecoverBrokenFTUE()
+    {
+        if (m_currentPlayState != E_GAME_PLAY_STATE.HOME || pm is null) return;
+        if (QuestMgr.instance.IsTutorialCompleted() || RailsMgr.Instance?.IsEnabled() == true) return;
+        if (tagQuery.Get(TagEnum.house).Count > 0) return;
+        Report.LogError("Loaded a player with zero houses and no rails!");
+    }
+
+    private static void RunGuarded(Action? action, string what)
+    {
+        if (action is null) return;
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            ReportFailure(what, e);
+        }
+    }
+}

@@ -1,0 +1,219 @@
+using System.Collections;
+using System.Globalization;
+using Game.Content;
+using Game.Core;
+using Game.Core.Config;
+using Game.Core.Logging;
+using Game.Meta;
+using Game.Net.Sdk;
+using Game.Social;
+using Game.Ui;
+using Game.World;
+using Game.World.Entity;
+using Game.World.Tags;
+using Host.Routines;
+
+namespace Game.Net;
+
+public sealed partial class ProtocolLoginVorn
+{
+    // From the successful answer to the login state DONE: configuration, language, word list,
+    // player objects and bundles, the wait until the home city can be built, the hand-over of the
+    // answer to the models, the city build and the notices. A hand-over step that fails ends the
+    // login in the data-fault popup, whose button soft-resets.
+
+    public const string NoWorldObjectsWarning = "Player has 0 world objects";
+    public const string NotificationsLog = ">> RegisterNotifications() : QuestMgr.IsTutorialCompleted : {0}";
+    public const string PushSettingLog = ">> RegisterNotifications() : GameDefine.SETTING_PUSH_NOTIFICATION : {0}";
+
+    // Set when a step failed and its popup is up: the routines end where they are.
+    private bool m_failed;
+
+    /// <summary>The loading routine of one login (<paramref name="_resetForConfig"/>: reload the texts for a new configuration).</summary>
+    public IEnumerator Initilize(bool _resetForConfig)
+    {
+        var main = Main.GetInstance();
+        if (main is null || Response is null)
+        {
+            Report.LogError("[ERROR]ProtocolLoginVorn.Initilize: no controller or no answer");
+            yield break;
+        }
+        var answer = Response;
+        ProtocolKeepAlive.KEEP_ALIVE_STATE = E_KEEP_ALIVE_STATE.RESET;
+
+        yield return main.InitConfigs(true);
+        // The configuration load shows its own failure popup.
+        if (!main.IsConfigLoaded) yield break;
+        GlobalVars.firstConnectedLoginTime = (long)Main.GetLocalTimeMiliseconds();
+
+        yield return main.InitLocalization(GameDefine.LANGUAGE, _resetForConfig);
+        yield return CurseWordMgr.Init();
+
+        if (!Step("player objects", () =>
+            {
+                main.InitPlayer();
+                if (AssetBundleDownloader.Status != AssetBundleDownloader.State.Complete) AssetBundleDownloader.Initialize();
+            })) yield break;
+        yield return main.InitAssets();
+
+        WinMgr.GetInstance().ShowSecondaryLoadingBar(0.8f);
+        if (!Main.DisableAssetBundles && main.ShouldPauseForBundleDownload()) main.InitAssetsComplete = false;
+        while (!main.InitAssetsComplete || !main.StuffNeedsHomeReady || !main.m_initLocComplete) yield return null;
+
+        if (!Step("world reset", main.ResetForNewWorldLoad)) yield break;
+
+        yield return LoadPlayer(main, answer);
+        if (m_failed) yield break;
+
+        main.IsRestarting = false;
+        GlobalVars.isResetting = false;
+
+        if (!Step("after the player load", () => FinishLogin(main, answer))) yield break;
+
+        if (!Step("logout defenses", () => main.pm?.SetLogoutDefenseCount(answer.logout_defense_count))) yield break;
+        if (!Step("notifications", RegisterNotifications)) yield break;
+        ProtocolManager.LoginState = E_LOGIN_STATE.DONE;
+        Report.Log("[LOG] ProtocolLoginVorn: login DONE");
+    }
+
+    /// <summary>Registers for notifications once the tutorial is complete; the remote registration happens once.</summary>
+    public void RegisterNotifications()
+    {
+        bool completed = QuestMgr.instance.IsTutorialCompleted();
+        Report.LogFormat(NotificationsLog, completed);
+        if (!completed) return;
+        int setting = GameDefine.SETTING_PUSH_NOTIFICATION;
+        Report.LogFormat(PushSettingLog, setting);
+        // Both registrations are empty on this platform; the stored setting is what lasts.
+        if (setting == 0) GameDefine.SETTING_PUSH_NOTIFICATION = 1;
+    }
+
+    /// <summary>The player load: the player's id, the hand-over of the answer and the city build.</summary>
+    private IEnumerator LoadPlayer(Main main, ResponseLoginVorn answer)
+    {
+        if (GlobalVars.isLoadingPlayer || GlobalVars.isInWorldInitialization) yield break;
+        GlobalVars.isLoadingPlayer = true;
+        main.InitPlayerComplete = true;
+        main.m_isPlayerLoaded = true;
+
+        yield return PreparePlayerWorld(main, answer);
+        if (m_failed) yield break;
+
+        yield return null;
+    }
+
+    /// <summary>Hands each part of the answer to its model or manager, builds the home city and gives it to the world build.</summary>
+    private IEnumerator PreparePlayerWorld(Main main, ResponseLoginVorn answer)
+    {
+        if (main.NeedToForceUpdate)
+        {
+            main.ShowAppUpdateScreen();
+            yield break;
+        }
+        if (GlobalVars.isInRequiresAppUpdate) yield break;
+
+        var worldObjects = new List<EntityController>();
+        if (!Step("player model", () => LoadPlayerModel(main))) yield break;
+        if (!Step("city build", () => BuildHomeCity(main.pm!, worldObjects, new List<EntityController>()))) yield break;
+        if (worldObjects.Count == 0) Report.LogWarning(NoWorldObjectsWarning);
+
+        if (!Step("world build", () =>
+            {
+                WinMgr.GetInstance().ShowSecondaryLoadingBar(0.9f);
+                main.InitializeNewWorld(main.pm, worldObjects, () => OnWorldReady(main, answer));
+            })) yield break;
+
+        if (!Step("alliance and forests", () =>
+            {
+                main.pm!.LoadAlliance(answer.alliance_info);
+                CreateForestTemplate();
+                main.RefreshInviteDetails();
+            })) yield break;
+        yield return null;
+    }
+
+    /// <summary>Hands the answer's player records to the controller's player model, in the order the model loads them, and makes the player's status model.</summary>
+    public void LoadPlayerModel(Main main)
+    {
+        ArgumentNullException.ThrowIfNull(main);
+        var answer = Response ?? throw new InvalidOperationException("no answer to load");
+        var pm = main.pm ?? throw new InvalidOperationException("no player model");
+        SSUserLevelInfo.TryParse(answer.user_level_info, out var levelInfo, out _);
+        SSUserTradegoods.TryParse(answer.user_tradegoods, out var tradegoods, out _);
+        SSUserNationtradegoods.TryParse(answer.user_nationtradegoods, out var nationTradegoods, out _);
+        pm.LoadData(answer.user_info, levelInfo, new SSUserResource(answer.user_resource), answer.user_league, answer.user_leagueboat,
+            tradegoods, nationTradegoods, answer.armory_data, GetGatherable(answer, RoadObjectSerial(answer.user_map_object)),
+            RoadCount(answer.user_map_object), answer.coalition, answer.museumResourceData, answer.rubies, answer.legendaryTokens);
+        pm.UpdateUserAttackRecord(answer.user_attack_record);
+        pm.SetUnseenDefenseHistories(answer.attacked_count);
+
+        var status = new PlayerStatusModel();
+        status.playerId.Id = main.UserId;
+        status.FromSerializable(answer.user_info);
+        main.psm = status;
+
+        main.campaignMgr.Reset();
+    }
+
+    // Login notices and the managers that follow the player load.
+    private void FinishLogin(Main main, ResponseLoginVorn answer)
+    {
+        ProtocolUserTroopAdd.ResetQueue();
+        ProtocolMercenaryAdd.ResetQueue();
+        ProtocolUserTroopRemove.ResetQueue();
+        ProtocolUserTroopCompleteRemove.ResetQueue();
+        ProtocolBattleDuring.ClearStolen();
+
+        if (answer.user_purchase is { Count: > 0 } purchases && main.pm is { } pm)
+            foreach (var purchase in purchases.Values) pm.SetLastPurchaseHistory(purchase);
+
+        main.GameObject.GetComponent<QuillonAndroidManager>()?.OnLoginFinished();
+        QuillonAndroidManager.ChangeState(QuillonAndroidManager.MAIN_FLAG);
+
+        AddCrownNotice(main, "cbt_reward_cbt1_message", answer.cbt_reward);
+        AddCrownNotice(main, "event_reward_daily_login", answer.event_reward_daily_crown);
+    }
+
+    private static void AddCrownNotice(Main main, string messageKey, int crowns)
+    {
+        if (crowns <= 0) return;
+        GlobalMessage.Add(main.miscMessagesMgr.GetWithLoc(messageKey, "[crown]", NumericFormatter.ToDelimitedString(crowns)));
+    }
+
+    // The serial of the first road record: the toll road whose gather record sets the toll collect time.
+    private static string? RoadObjectSerial(Dictionary<string, SSUserMapObject>? objects)
+    {
+        if (objects is null) return null;
+        foreach (var (serial, record) in objects)
+            if (record is not null && ObjectData.GetTagFromIdx(record.object_id) == TagEnum.road) return serial;
+        return null;
+    }
+
+    // The number of road tiles: the copies of every road record.
+    private static int RoadCount(Dictionary<string, SSUserMapObject>? objects)
+    {
+        if (objects is null) return 0;
+        long count = 0;
+        foreach (var record in objects.Values)
+            if (record is not null && ObjectData.GetTagFromIdx(record.object_id) == TagEnum.road) count += Math.Max(0, record.cnt);
+        return (int)Math.Min(count, int.MaxValue);
+    }
+
+    // Runs one synchronous step; a failure is logged and ends the login in the data-fault popup.
+    private bool Step(string name, Action action)
+    {
+        if (m_failed) return false;
+        try
+        {
+            action();
+            return true;
+        }
+        catch (Exception e)
+        {
+            m_failed = true;
+            Report.LogError(string.Format(CultureInfo.InvariantCulture, "[ERROR]ProtocolLoginVorn: {0} failed: {1}", name, e.Message));
+            FailBadAnswer(name + ": " + e.Message);
+            return false;
+        }
+    }
+}

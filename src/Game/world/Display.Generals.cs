@@ -1,0 +1,69 @@
+using System.Globalization;
+using System.Numerics;
+using Game.Core;
+using Game.World.Rendering;
+using Host.Drawing;
+using Host.Scene;
+using Host.UI;
+
+namespace Game.World;
+
+// A general's glow and level badge, and the aura glow of boosted units.
+public sealed partial class Display
+{
+    private static readonly Vector3 GeneralBadgeOffset = new(0f, 180f, 0f);
+
+    private void AddGeneralGlow()
+    {
+        if (config is not { hasGeneralGlow: true } || generalGlow is not null || display is null) return;
+        generalGlow = SpritePool.Create(string.IsNullOrEmpty(config.glowType) ? DisplayConfig.DEFAULT_GLOW_TYPE : config.glowType);
+        generalGlow.SetActive(true);
+        Util.Parent(generalGlow, display);
+        InitGeneralsDisplay();
+        generalGlow.Transform.LocalPosition = Vector3.Zero;
+    }
+
+    /// <summary>
+    /// Chooses the badge variant for the entity's mode. The badges are built from window templates
+    /// that the window manager provides; until it does, no entity has one.
+    /// </summary>
+    public void InitGeneralsDisplay()
+    {
+        generalLevel = ec.attackMode ? generalLevel_Combat : generalLevel_InTown;
+        if (generalLevel is not null) generalLevel.Transform.LocalPosition = GeneralBadgeOffset;
+    }
+
+    /// <summary>Shows the badge variant in use with the level in its label.</summary>
+    public void ShowGeneralLevel(int level)
+    {
+        InitGeneralsDisplay();
+        if (generalLevel is null) return;
+        generalLevel_InTown?.SetActive(false);
+        generalLevel_Combat?.SetActive(false);
+        generalLevel.SetActive(true);
+        string labelName = ec.attackMode ? "LevelLabel" : "Label";
+        var label = generalLevel.Transform.Find(labelName)?.GameObject.GetComponent<UILabel>();
+        if (label is not null) label.Text = level.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void HideGeneralLevel() => generalLevel?.SetActive(false);
+
+    public void ShowGeneralGlow() => generalGlow?.SetActive(true);
+
+    public void HideGeneralGlow() => generalGlow?.SetActive(false);
+
+    /// <summary>Shows the aura glow, taking it from the pool the first time a glow type is given.</summary>
+    public void ShowOrManuallySetupAuraGlow(string glowType)
+    {
+        if (auraGlow is null)
+        {
+            if (string.IsNullOrEmpty(glowType) || display is null) return;
+            auraGlow = SpritePool.Create(glowType);
+            Util.Parent(auraGlow, display);
+            auraGlow.Transform.LocalPosition = Vector3.Zero;
+        }
+        auraGlow.SetActive(true);
+    }
+
+    public void HideAuraGlow() => auraGlow?.SetActive(false);
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Game.Core;
+using Game.World.Rendering;
+using Game.World.Tags;
+using Host.Drawing;
+using Host.Scene;
+
+namespace Game.World;
+
+// The shadow under the display and the vehicle dust beside it.
+public sealed partial class Display
+{
+    private static readonly Vector3 s_towerShadow = new(0f, 0f, 402f);
+    private static readonly Vector3 s_airShadow = new(0f, -200f, 200f);
+    private static readonly Vector3 s_heliShadow = new(0f, -100f, 200f);
+    private static readonly Vector3 s_groundShadow = new(0f, 0f, Z_SHADOW_LAYER);
+
+    public bool HasShadow => config?.hasShadow == true;
+
+    public bool HasVehicleDust => config is { hasVehicleDust: true };
+
+    // The level's shadow, or the home shadow while neither a replay nor an attack is on.
+    private string? ShadowName()
+    {
+        if (config is null) return null;
+        string? name = config.GetShadow(ShownLevel());
+        var state = Main.GetInstance()?.GetCurrentPlayState() ?? E_GAME_PLAY_STATE.HOME;
+        if (state != E_GAME_PLAY_STATE.REPLAY && !IsAttackState(state) && !string.IsNullOrEmpty(config.homeShadowAsset))
+            name = config.homeShadowAsset;
+        return name;
+    }
+
+    /// <summary>Takes the shadow sprite from the pool, shown, under the display object; nothing for an empty name.</summary>
+    public void CreateShadow(string? name)
+    {
+        if (string.IsNullOrEmpty(name) || display is null) return;
+        var go = SpritePool.Create(name);
+        shadowSprite = go.GetComponent<SpriteRenderer>();
+        go.SetActive(true);
+        Util.Parent(go, display);
+        UpdateShadowPosition();
+    }
+
+    public void SetActiveShadow(bool active) => shadowSprite?.GameObject.SetActive(active);
+
+    public void DismissShadow()
+    {
+        if (shadowSprite is null) return;
+        SpritePool.Dismiss(shadowSprite.GameObject, true);
+        shadowSprite = null;
+    }
+
+    /// <summary>Puts the shadow under towers, generals, air units and helicopters at their heights, else on the shadow layer.</summary>
+    public void UpdateShadowPosition()
+    {
+        if (shadowSprite is null || !HostObject.Alive(shadowSprite.GameObject)) return;
+        bool away = !PlayerStateCalls.IsAtPeacefulHome();
+        shadowSprite.Transform.LocalPosition =
+            ec.HasTag(TagEnum.tower_troop) || ec.HasTag(TagEnum.general) ? s_towerShadow
+            : ec.IsAirUnit() && away ? s_airShadow
+            : ec.HasTag(TagEnum.heli) && away ? s_heliShadow
+            : s_groundShadow;
+    }
+
+    /// <summary>After a level or look change: the shadow takes the sprite now due, remade when its image changed.</summary>
+    public void InvalidateShadow()
+    {
+        if (shadowSprite is null) return;
+        string? name = ShadowName();
+        if (shadowSprite.GameObject.Name == name)
+        {
+            UpdateShadowPosition();
+            return;
+        }
+        DismissShadow();
+        CreateShadow(name);
+    }
+
+    public void InvalidateDisplay()
+    {
+        InvalidateShadow();
+        InvalidateVehicleDust();
+    }
+
+    private void AddVehicleDust()
+    {
+        if (config is not { hasVehicleDust: true }) return;
+        if (vehicleDust is null) CreateVehicleDust(config.GetVehicleDust(ShownLevel()));
+        UpdateVehicleDustPosition();
+    }
+
+    // Inactive, under the entity's own object (beside the display).
+    private void CreateVehicleDust(string name)
+    {
+        var owner = OwnerObject();
+        if (name.Length == 0 || owner is null) return;
+        vehicleDust = SpritePool.Create(name);
+        Util.Parent(vehicleDust, owner);
+    }
+
+    /// <summary>Puts the dust at the screen point of the body's ground point, on the dust layer.</summary>
+    public void UpdateVehicleDustPosition()
+    {
+        if (vehicleDust is null || ec.isobody is not { } body) return;
+        var p = body.position;
+        var s = IsoTransform.iso2Screen(new Vector3(p.X, p.Y, 0f));
+        vehicleDust.Transform.LocalPosition = new Vector3(s.X, s.Y, Z_DUST_LAYER);
+    }
+
+    public void ShowVehicleDust()
+    {
+        if (!HasVehicleDust || vehicleDust is null) return;
+        vehicleDust.SetActive(true);
+    }
+
+    public void HideVehicleDust()
+    {
+        if (!HasVehicleDust || vehicleDust is null || !vehicleDust.ActiveSelf) return;
+        StopParticles(vehicleDust);
+        vehicleDust.SetActive(false);
+    }
+
+    /// <summary>After a level change: the dust takes the sprite now due, remade (inactive) when it changed.</summary>
+    public void InvalidateVehicleDust()
+    {
+        if (!HasVehicleDust) return;
+        string name = config!.GetVehicleDust(ShownLevel());
+        if (name.Length == 0 || (vehicleDust is not null && vehicleDust.Name == name)) return;
+        if (vehicleDust is not null) GameObject.DestroyImmediate(vehicleDust);
+        vehicleDust = null;
+        CreateVehicleDust(name);
+    }
+
+    // The host has no particle systems: the dust and glows are still sprites, so there is nothing to stop.
+    private static void StopParticles(GameObject go) { }
+}

@@ -1,0 +1,153 @@
+using System.Globalization;
+using Game.Battle;
+using Game.Core;
+using Game.Core.Logging;
+using Game.Net;
+using Game.World.Entity;
+using Game.World.Tags;
+
+namespace Game.World;
+
+public sealed partial class PlayerModel
+{
+    // Filling the model from the full-state login records, and the small loads the login runs after it.
+
+    public const string PurchaseWithoutKeyError = "[ERROR]PlayerModel. SetLastPurchaseHistory key can not be NULL!!";
+
+    private const string LevelStatFormat = "{0}_level";
+
+    /// <summary>
+    /// Resets the model and loads it from the login records: experience, trade goods, resources,
+    /// armory levels, rubies and legendary tokens, museum currencies, the profile attributes and
+    /// nation, the toll collect time from the toll road's gather record, league, level figures,
+    /// name and id, and the current layouts.
+    /// </summary>
+    public void LoadData(SSUserInfo _userInfo, SSUserLevelInfo _levelInfo, SSUserResource _resource, SSUserLeague _league,
+        SSUserLeagueboat _leagueboat, SSUserTradegoods _tradegoods, SSUserNationtradegoods _nationTradegoods,
+        Dictionary<string, int>? _armoryData, SSGatherable _gatherableRoad, int _roadCount, List<int>? _coaltions,
+        SSMuseumResourceData _museumResourceData, int _rubbies, int _legendary_tokens)
+    {
+        PlayerModelReset();
+        m_loadComplete = true;
+        m_museumResourceData = _museumResourceData;
+
+        m_stats.Set(TagEnum.XP, _levelInfo.XP);
+        foreach (var (tag, amount) in _tradegoods.GetAllGoods()) m_stats.Set(tag, amount);
+        foreach (var (tag, amount) in _nationTradegoods.GetAllGoods()) m_stats.Set(tag, amount);
+        m_stats.Set(TagEnum.GOLD, _resource.Gold);
+        m_stats.Set(TagEnum.FOOD, _resource.Food);
+        m_stats.Set(TagEnum.OIL, _resource.Oil);
+        m_stats.Set(TagEnum.GEMS, _resource.Crown);
+        LoadArmoryLevels(_armoryData);
+
+        m_userResource = _resource;
+        rubbies = _rubbies;
+        legendary_tokens = _legendary_tokens;
+
+        attribs.Set(ATTRIB_AGE, Math.Max(1, _userInfo.age).ToString(CultureInfo.InvariantCulture));
+        attribs.Set(ATTRIB_NATION, _userInfo.nation ?? string.Empty);
+        var nation = Tag.GetTagFromString((_userInfo.nation ?? string.Empty).ToUpperInvariant());
+        m_nation = nation == TagEnum.NULL ? TagEnum.DEFAULT : nation;
+        m_desiredNation = attribs.Get(ATTRIB_DESIRED_NATION) is { } desired ? Tag.GetTagFromString(desired) : TagEnum.NULL;
+
+        m_tollCollectTime = _gatherableRoad.last_gather_time / 1000;
+        m_league.id = _league.league_id;
+        m_league.division = _league.division_id;
+        m_league.season = _league.league_season;
+        m_pid.level = _levelInfo.Level;
+        m_pid.xpTowardsNextLevel = _levelInfo.XP - _levelInfo.XPToCurrentLevel;
+        m_pid.xpForNextLevel = _levelInfo.XPForNextLevel;
+        m_leagueBoatLastSpawnTime = _leagueboat.lastspawn_time;
+        playerID.name = _userInfo.name ?? string.Empty;
+        playerID.Id = Main.GetInstance()?.UserId ?? 0;
+        m_playerLevel = _levelInfo.Level;
+        SetLayoutsFromServer(_userInfo.current_layout, _userInfo.current_ww_layout);
+        LoadCoalitionLevels(_armoryData, _coaltions);
+        m_cachedTroopLevels.Clear();
+        m_cachedCoalitionLevels.Clear();
+    }
+
+    /// <summary>Replaces the server's resource record, raising the currency-changed event for each of the four amounts.</summary>
+    public void LoadUserResources(SSUserResource _resource)
+    {
+        var old = m_userResource;
+        RaiseCurrencyChanged(ResourceEnum.GOLD, old.Gold, _resource.Gold);
+        RaiseCurrencyChanged(ResourceEnum.FOOD, old.Food, _resource.Food);
+        RaiseCurrencyChanged(ResourceEnum.OIL, old.Oil, _resource.Oil);
+        RaiseCurrencyChanged(ResourceEnum.GEMS, old.Crown, _resource.Crown);
+        m_userResource = _resource;
+        m_stats.Set(TagEnum.GOLD, _resource.Gold);
+        m_stats.Set(TagEnum.FOOD, _resource.Food);
+        m_stats.Set(TagEnum.OIL, _resource.Oil);
+        m_stats.Set(TagEnum.GEMS, _resource.Crown);
+    }
+
+    public void LoadRubbies(int _rubbies) => rubbies = _rubbies;
+
+    public void LoadLegendaryTokens(int _legendaryTokens) => legendary_tokens = _legendaryTokens;
+
+    public void SetLogoutDefenseCount(int _count) => logout_defense_count = _count;
+
+    /// <summary>Keeps a purchase record under its product id; a record without one is logged and skipped.</summary>
+    public void SetLastPurchaseHistory(SSPurchase _purchase)
+    {
+        if (string.IsNullOrEmpty(_purchase.ui_product_id))
+        {
+            Report.LogError(PurchaseWithoutKeyError);
+            return;
+        }
+        last_purchase_history[_purchase.ui_product_id] = _purchase;
+    }
+
+    /// <summary>The German victory bonus counts as earned when the fourth count of the attack record is above 0 for a German player.</summary>
+    public void UpdateUserAttackRecord(string? _attackRecord)
+    {
+        bool earned = AmountText.TryReadStrict(_attackRecord, 4, out long[] counts, out _) && counts[3] > 0 && m_nation == TagEnum.GERMANY;
+        m_stats.Set(TagEnum.STAT_GERMAN_VICTORY_BONUS_EARNED, earned ? 1 : 0);
+    }
+
+    /// <summary>Loads the player's alliance from the login answer's alliance map; a map that does not read is logged and leaves the alliance as it was.</summary>
+    public void LoadAlliance(object? _value)
+    {
+        if (_value is not IReadOnlyDictionary<string, object?> map) return;
+        var alliance = UserAlliance ?? new SSAlliance();
+        if (!alliance.LoadData(map, out string error))
+        {
+            Report.LogError("[ERROR]PlayerModel.LoadAlliance: " + error);
+            return;
+        }
+        UserAlliance = alliance;
+    }
+
+    // The "{kind}_level" stat of each troop kind and armory coalition the armory data names.
+    private void LoadArmoryLevels(Dictionary<string, int>? armoryData)
+    {
+        if (armoryData is null) return;
+        foreach (var (key, level) in armoryData)
+        {
+            if (!int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id)) continue;
+            var troop = TroopConfig.GetEntityId(id);
+            if (troop != TagEnum.NULL) SetLevelStat(troop, level);
+        }
+    }
+
+    // Each coalition of the list with an armory entry gets that level as a defensive or an offensive coalition.
+    private void LoadCoalitionLevels(Dictionary<string, int>? armoryData, List<int>? coalitions)
+    {
+        if (armoryData is null || coalitions is null) return;
+        foreach (int id in coalitions)
+        {
+            if (!armoryData.TryGetValue(id.ToString(CultureInfo.InvariantCulture), out int level)) continue;
+            var tag = ObjectData.GetTagFromIdx(id);
+            if (tag == TagEnum.NULL) continue;
+            bool defensive = EntityConfig.Get(tag)?.tagConfig?.HasTag(TagEnum.coalition_defensive) == true;
+            (defensive ? m_defensiveCoalitionData : m_offensiveCoalitionData)[tag] = level;
+        }
+    }
+
+    private void SetLevelStat(TagEnum kind, int level)
+    {
+        var stat = Tag.GetTagFromString(string.Format(CultureInfo.InvariantCulture, LevelStatFormat, Tag.GetStringFromTag(kind)));
+        if (stat != TagEnum.NULL) m_stats.Set(stat, level);
+    }
+}

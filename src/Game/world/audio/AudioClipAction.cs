@@ -1,0 +1,38 @@
+namespace Game.World.Audio;
+
+/// <summary>What an effect is played for; configured by name, matched exactly.</summary>
+public enum AudioClipAction
+{
+    tap = 0,
+    attack = 1,
+    attack2 = 2,
+    plant = 3,
+    hurt = 4,
+    die = 5,
+    place = 6,
+    train = 7,
+    move = 8,
+    upgrade = 9,
+    finish = 10,
+    invalid = 11,
+    activate = 12,
+    smallpulse = 13,
+    largepulse = 14,
+    throwspear = 15,
+    shootgun = 16,
+    work = 17,
+    clear = 18,
+    gathergold = 19,
+    gatherfood = 20,
+    gatheroil = 21,
+    celebrate = 22,
+    wonderstage1 = 23,
+    wonderstage2 = 24,
+    wonderstage3 = 25,
+    wonderstage4 = 26,
+    wonderstage5 = 27,
+    heal = 28,
+    onfire = 29,
+    Null = 30,
+    MAX = 31,
+}

@@ -1,0 +1,101 @@
+using Game.Core.Config;
+using Game.World.Cameras;
+using Host.Drawing;
+using Host.Scene;
+
+namespace Game.World.Input;
+
+// The camera side: the three camera controllers, which of them takes a swipe, a pinch, a scroll
+// and the late step, the camera lock and the fling damping.
+public sealed partial class GameInputArbitrator
+{
+    private CameraHelper? m_cameraHelper;
+    private WWCameraHelper? m_wwCameraHelper;
+    private PerspectiveCameraHelper? m_lawsCameraHelper;
+
+    public CameraHelper? GetCameraHelper() => m_cameraHelper;
+
+    public WWCameraHelper? GetWWCameraHelper() => m_wwCameraHelper;
+
+    public PerspectiveCameraHelper? GetLawsCameraHelper() => m_lawsCameraHelper;
+
+    // Without a laws camera there is no perspective controller, and the law and library views take no input.
+    private void InitCameraHelpers(Camera? lawsCamera)
+    {
+        m_cameraHelper = new CameraHelper();
+        m_wwCameraHelper = new WWCameraHelper();
+        m_lawsCameraHelper = HostObject.Alive(lawsCamera)
+            ? new PerspectiveCameraHelper(lawsCamera, GlobalVars.LAWS_CAMERA_BRANCH_LIMITS_MIN,
+                GlobalVars.LAWS_CAMERA_BRANCH_LIMITS_MAX, false, GlobalVars.LAWS_CAMERA_POS)
+            : null;
+    }
+
+    /// <summary>Stops camera panning and entity dragging (both are swipes) until <see cref="UnlockCamera"/>; pinches still zoom.</summary>
+    public void LockCamera()
+    {
+        if (m_isLocked) return;
+        m_swipingFingers.Clear();
+        GestureObserver.Swiped -= OnSwipe;
+        m_isLocked = true;
+    }
+
+    public void LockCameraPan() => LockCamera();
+
+    public void UnlockCamera()
+    {
+        if (!m_isLocked) return;
+        // Removing first keeps one subscription even when input was enabled while locked.
+        GestureObserver.Swiped -= OnSwipe;
+        GestureObserver.Swiped += OnSwipe;
+        m_isLocked = false;
+    }
+
+    public void UnlockCameraPan() => UnlockCamera();
+
+    /// <summary>Whether camera swipes are switched off.</summary>
+    public bool IsCameraLocked => m_isLocked;
+
+    public void EnableCameraDampening() => GlobalVars.MUTABLE_CAMERA_DAMPENING_FACTOR = GlobalVars.IMMUTABLE_CAMERA_DAMPENING_FACTOR;
+
+    public void DisableCameraDampening() => GlobalVars.MUTABLE_CAMERA_DAMPENING_FACTOR = 0f;
+
+    /// <summary>Late in the frame: one more late step of the camera controller that takes input now.</summary>
+    public void LateUpdate(float deltaTime)
+    {
+        try
+        {
+            if (IsPerspectiveViewActive()) m_lawsCameraHelper?.LateUpdate(deltaTime);
+            else if (GlobalVars.worldWarMode) m_wwCameraHelper?.LateUpdate(deltaTime);
+            else m_cameraHelper?.LateUpdate(deltaTime);
+        }
+        catch (Exception e)
+        {
+            LogFailure(nameof(LateUpdate), e);
+        }
+    }
+
+    private void RouteSwipe(Gesture gesture)
+    {
+        if (IsPerspectiveViewActive()) m_lawsCameraHelper?.OnSwipe(gesture);
+        else if (GlobalVars.worldWarMode) m_wwCameraHelper?.OnSwipe(gesture);
+        else m_cameraHelper?.OnSwipe(gesture);
+    }
+
+    private void RoutePinch(Gesture gesture)
+    {
+        if (IsPerspectiveViewActive()) m_lawsCameraHelper?.OnPinch(gesture);
+        else if (GlobalVars.worldWarMode) m_wwCameraHelper?.OnPinch(gesture);
+        else m_cameraHelper?.OnPinch(gesture);
+    }
+
+    private void RouteMouseScroll(float delta)
+    {
+        if (IsPerspectiveViewActive()) m_lawsCameraHelper?.OnMouseScrolled(delta);
+        else if (GlobalVars.worldWarMode) m_wwCameraHelper?.OnMouseScrolled(delta);
+        else m_cameraHelper?.OnMouseScrolled(delta);
+    }
+
+    // Whether the alliance-law or the library window is up; the window manager cannot tell yet,
+    // so the city and world-war cameras take all input.
+    private static bool IsPerspectiveViewActive() => false;
+}

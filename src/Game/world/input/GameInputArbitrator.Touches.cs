@@ -1,0 +1,200 @@
+using System.Numerics;
+using Game.Core;
+using Game.Core.Config;
+using Game.Core.Logging;
+using Game.Meta;
+using Game.World.Tags;
+using Host.Scene;
+
+namespace Game.World.Input;
+
+// The touch routing: which entity a finger came down on, when a touch is a tap, a swipe or a
+// repeated tap, and where taps, swipes and pinches go.
+public sealed partial class GameInputArbitrator
+{
+    public void OnFingerPlaced(Finger finger)
+    {
+        try
+        {
+            if (!TakesInput()) return;
+            m_touchDownObject = SelectedObject is not null && IsFingerTouchingSelected(finger.Position)
+                ? SelectedObject
+                : m_helper.pickObject(finger, null);
+            GlobalVars.lastInputTime = Main.GetLocalTime();
+        }
+        catch (Exception e)
+        {
+            LogFailure(nameof(OnFingerPlaced), e);
+        }
+    }
+
+    /// <summary>Whether a screen point lies in the square test area of the selected entity (edges inclusive).</summary>
+    public bool IsFingerTouchingSelected(Vector2 screenPoint)
+    {
+        var selected = SelectedObject;
+        var body = selected?.isobody;
+        if (body is null) return false;
+        float e = body.GetBounds().size.X * 0.5f;
+        if (e <= SmallSelectedHalfExtent) e += SWIPE_SELECTED_RADIUS;
+        var p = body.position;
+        var t = m_helper.GetIsoPos(screenPoint);
+        return MathF.Abs(p.X - t.X) <= e && MathF.Abs(p.Y - t.Y) <= e;
+    }
+
+    public void OnFingerActive(Finger finger)
+    {
+        try
+        {
+            if (!TakesInput()) return;
+            if (!m_enableRepeatHoldTap && Vector2.Distance(finger.OriginalPosition, finger.Position) > DragTreshold)
+                m_swipingFingers.Add(finger.Id);
+            if (m_swipingFingers.Count > 0)
+            {
+                m_enableRepeatHoldTap = false;
+                m_repeatHoldTapCooldown = REPEAT_HOLD_TAP_COOLDOWN;
+                return;
+            }
+            if (Main.getTime() - finger.TimeOfOrigin > REPEAT_HOLD_TIME && !IsAtPeacefulHome)
+                m_enableRepeatHoldTap = true;
+            else if (!m_enableRepeatHoldTap)
+                return;
+
+            m_repeatHoldTapCooldown -= FrameDeltaTime;
+            if (m_repeatHoldTapCooldown > 0f) return;
+            m_repeatHoldTapCooldown = REPEAT_HOLD_TAP_COOLDOWN;
+            OnTap(finger);
+        }
+        catch (Exception e)
+        {
+            LogFailure(nameof(OnFingerActive), e);
+        }
+    }
+
+    public void OnFingerLifted(Finger finger)
+    {
+        if (!TakesInput()) return;
+        try
+        {
+            if (IsOverWorldSpaceUI(finger)) return;
+            m_repeatHoldTapCooldown = 0f;
+            m_enableRepeatHoldTap = false;
+            m_touchDownObject = null;
+
+            if (m_moveHappened && m_validMoveLocation && !m_nudge) CommitMoveOnLift();
+            if (m_swipingFingers.Count == 0 && GestureObserver.Count == 1) OnTap(finger);
+        }
+        catch (Exception e)
+        {
+            LogFailure(nameof(OnFingerLifted), e);
+        }
+        finally
+        {
+            m_swipingFingers.Remove(finger.Id);
+        }
+    }
+
+    // A drag that ended on a valid place commits and ends the selection; a tutorial step that
+    // holds the player in the windows keeps the entity selected unless it allows freedom.
+    private void CommitMoveOnLift()
+    {
+        var selected = SelectedObject;
+        if (IsTutorialStep(TagEnum.ui))
+        {
+            bool allowFreedom = IsTutorialStep(TagEnum.allow_freedom);
+            DoUnselect(false);
+            if (!allowFreedom)
+            {
+                m_lastSelectedObject = null;
+                if (selected is not null) DoSelect(selected, false);
+            }
+            return;
+        }
+        DoUnselect(false);
+    }
+
+    // A lift over world-space UI (the layer of Main.COLLISION_UI_PREFABS) is neither a tap nor a drop.
+    private bool IsOverWorldSpaceUI(Finger finger) =>
+        finger.IsOnLayer(MainCamera, LayerNames.NameToLayer(Main.COLLISION_UI_PREFABS));
+
+    /// <summary>Routes a tap (from a lift or a hold repeat) to the home or the away handling.</summary>
+    public void OnTap(Finger finger)
+    {
+        if (IsTutorialStep(TagEnum.ui) && !IsTutorialStep(TagEnum.allow_freedom)) return;
+        if (PlatformTouchCount >= 2) DoUnselect(false);
+        m_onTapIsoPos = getFirstIsoTouchPoint(finger);
+        m_onTapFinger = finger;
+        if (!GlobalVars.isWorldFinishedPopulating || !CanInteractWithObjectsInSim()) return;
+
+        var main = Main.GetInstance();
+        if (main is null) return;
+        if (main.IsAtPeacefulHome())
+            OnHomeTap();
+        else if (main.GetCurrentPlayState() != E_GAME_PLAY_STATE.HOME_DEFENSE)
+            OnAwayTap();
+    }
+
+    /// <summary>False while loading, resetting, searching a match, in world-war mode or in the law or library view.</summary>
+    public bool CanInteractWithObjectsInSim()
+    {
+        if (GlobalVars.inFindingNextMatch || GlobalVars.isResetting || GlobalVars.isLoadingPlayer || GlobalVars.worldWarMode)
+            return false;
+        return !IsPerspectiveViewActive();
+    }
+
+    public void OnSwipe(Gesture gesture)
+    {
+        try
+        {
+            if (!TakesInput()) return;
+            if (m_enableRepeatHoldTap) return;
+            RouteSwipe(gesture);
+        }
+        catch (Exception e)
+        {
+            LogFailure(nameof(OnSwipe), e);
+        }
+    }
+
+    public void OnPinch(Gesture gesture)
+    {
+        try
+        {
+            if (!TakesInput()) return;
+            if (m_enableRepeatHoldTap) return;
+            RoutePinch(gesture);
+        }
+        catch (Exception e)
+        {
+            LogFailure(nameof(OnPinch), e);
+        }
+    }
+
+    /// <summary>A scroll delta, routed like a pinch; nothing subscribes it on the phone build.</summary>
+    public void OnMouseScrolled(Mouse mouse)
+    {
+        try
+        {
+            if (!TakesInput()) return;
+            RouteMouseScroll(mouse.DeltaScroll);
+        }
+        catch (Exception e)
+        {
+            LogFailure(nameof(OnMouseScrolled), e);
+        }
+    }
+
+    // Whether the tutorial rails run and their current step carries the tag. The rails expose no
+    // current step yet, so no step restricts input.
+    private static bool IsTutorialStep(TagEnum tag)
+    {
+        if (RailsMgr.Instance?.IsEnabled() != true) return false;
+        _ = tag;
+        return false;
+    }
+
+    private static void LogFailure(string what, Exception e)
+    {
+        Report.LogError("[ERROR] GameInputArbitrator: " + what + " failed: " + e.GetType().Name + ": " + e.Message);
+        Report.LogException(e);
+    }
+}

@@ -1,0 +1,42 @@
+using Game.Content;
+using Game.Core;
+using Game.Core.Config;
+using Host.Drawing;
+
+namespace Game.World.Rendering;
+
+/// <summary>
+/// The picture of an image id: the texture its image record names (collection folder and entry,
+/// from the held bundles) as a sprite of one texture pixel per screen unit, or a sprite without
+/// art that the renderer stands in for. Answers are kept per id, so lookups happen once; the
+/// cache is dropped when bundles change.
+/// </summary>
+public static class SpriteArt
+{
+    /// <summary>Texture pixels per screen unit of the iso projection.</summary>
+    public const float PixelsPerUnit = 1f;
+
+    private static readonly Dictionary<string, Sprite> s_sprites = new(StringComparer.Ordinal);
+
+    public static Sprite Get(string imageId)
+    {
+        ArgumentNullException.ThrowIfNull(imageId);
+        if (s_sprites.TryGetValue(imageId, out var known)) return known;
+        var sprite = Load(imageId) ?? Sprite.Missing(imageId, PixelsPerUnit);
+        s_sprites.Add(imageId, sprite);
+        return sprite;
+    }
+
+    /// <summary>Forgets every answer, for after the bundles were reloaded or dropped.</summary>
+    public static void Clear() => s_sprites.Clear();
+
+    private static Sprite? Load(string imageId)
+    {
+        var image = ImageConfig.Get(imageId);
+        if (string.IsNullOrEmpty(image.collection) || string.IsNullOrEmpty(image.collectionId)) return null;
+        string? path = AssetBundleLoader.InferAssetPath(image.collection, image.collectionId);
+        if (path is null) return null;
+        var texture = Util.LoadResourceAndCacheBundle<Texture>(path, ".png");
+        return texture is null ? null : new Sprite(texture, default, new System.Numerics.Vector2(0.5f, 0.5f), PixelsPerUnit, imageId);
+    }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+
+namespace Host.Drawing;
+
+/// <summary>
+/// What stands in for missing art: a footprint diamond centred on the transform (a labelled
+/// building, a flat tile or a raised wall piece) or a unit disc. The footprint is
+/// <see cref="Footprint"/> cells along the two grid axes, each cell a diamond of
+/// <see cref="CellSize"/> world units (width, height); buildings, tiles and walls are filled with a
+/// colour hashed from <see cref="Kind"/>, and buildings are labelled with the kind and level. A unit
+/// is a disc of <see cref="Radius"/> in <see cref="TeamColor"/> with a tick towards
+/// <see cref="FacingDegrees"/>. One look may be shared by several renderers.
+/// </summary>
+public sealed class PlaceholderLook
+{
+    private string m_kind = "placeholder";
+    private int m_level = 1;
+    private string? m_label;
+    private Color m_kindColor = PlaceholderPalette.ColorForKind("placeholder");
+
+    public string Kind
+    {
+        get => m_kind;
+        set
+        {
+            value ??= string.Empty;
+            if (value == m_kind) return;
+            m_kind = value;
+            m_kindColor = PlaceholderPalette.ColorForKind(value);
+            m_label = null;
+        }
+    }
+
+    public int Level
+    {
+        get => m_level;
+        set
+        {
+            if (value == m_level) return;
+            m_level = value;
+            m_label = null;
+        }
+    }
+
+    public PlaceholderShape Shape { get; set; } = PlaceholderShape.Building;
+
+    /// <summary>Cells along the grid's two axes.</summary>
+    public Vector2 Footprint { get; set; } = Vector2.One;
+
+    /// <summary>World width and height of one cell's diamond.</summary>
+    public Vector2 CellSize { get; set; } = new(1f, 0.5f);
+
+    public Color TeamColor { get; set; } = new(0.2f, 0.45f, 0.95f);
+
+    public float Radius { get; set; } = 0.25f;
+
+    /// <summary>Direction the unit faces, in degrees counter-clockwise from +x.</summary>
+    public float FacingDegrees { get; set; }
+
+    /// <summary>The fill of buildings, tiles and walls, from the kind.</summary>
+    public Color KindColor => m_kindColor;
+
+    /// <summary>The building's label: kind, then level.</summary>
+    public string Label => m_label ??= PlaceholderPalette.Label(m_kind, m_level);
+
+    /// <summary>How far a wall piece's top stands above its footprint, in world units: half a cell's height.</summary>
+    public float WallHeight => CellSize.Y * 0.5f;
+
+    /// <summary>The footprint diamond's corners in local space, centred on the origin.</summary>
+    public void GetDiamond(out Vector2 bottom, out Vector2 right, out Vector2 top, out Vector2 left)
+    {
+        var a = new Vector2(CellSize.X * 0.5f, CellSize.Y * 0.5f) * Footprint.X;
+        var b = new Vector2(-CellSize.X * 0.5f, CellSize.Y * 0.5f) * Footprint.Y;
+        bottom = (-a - b) * 0.5f;
+        right = (a - b) * 0.5f;
+        top = (a + b) * 0.5f;
+        left = (b - a) * 0.5f;
+    }
+
+    /// <summary>Fills the shape's part of a draw item; false when there is nothing to draw.</summary>
+    internal bool Describe(ref DrawItem item)
+    {
+        item.Placeholder = this;
+        item.Pivot = new Vector2(0.5f, 0.5f);
+        item.Alignment = TextAlignment.Center;
+        item.Texture = null;
+        item.Text = null;
+        float sum = Footprint.X + Footprint.Y;
+        var bounds = new Vector2(sum * 0.5f * CellSize.X, sum * 0.5f * CellSize.Y);
+        switch (Shape)
+        {
+            case PlaceholderShape.Unit:
+                item.Kind = DrawItemKind.UnitPlaceholder;
+                item.Size = new Vector2(Radius * 2f, Radius * 2f);
+                item.Color = TeamColor * item.Color;
+                return Radius > 0f;
+            case PlaceholderShape.Tile:
+                item.Kind = DrawItemKind.TilePlaceholder;
+                item.Size = bounds;
+                item.Color = m_kindColor * item.Color;
+                return bounds.X > 0f && bounds.Y > 0f;
+            case PlaceholderShape.Wall:
+                item.Kind = DrawItemKind.WallPlaceholder;
+                item.Size = new Vector2(bounds.X, bounds.Y + WallHeight);
+                item.Color = m_kindColor * item.Color;
+                return bounds.X > 0f && bounds.Y > 0f;
+            default:
+                item.Kind = DrawItemKind.BuildingPlaceholder;
+                item.Size = bounds;
+                item.Color = m_kindColor * item.Color;
+                item.LabelColor = PlaceholderPalette.LabelColorOn(item.Color);
+                item.Text = Label;
+                item.FontSize = bounds.Y * 0.2f;
+                return bounds.X > 0f && bounds.Y > 0f;
+        }
+    }
+}

@@ -1,0 +1,114 @@
+using Game.Core;
+using Game.Core.Config;
+using Game.Net;
+using Game.World;
+using Game.World.Entity;
+using Game.World.Tags;
+using static Game.World.World;
+
+namespace Game.Tests.Core;
+
+public sealed class WorldInitHomeTests : IDisposable
+{
+    private readonly WorldInitHost m_host = new();
+
+    public WorldInitHomeTests()
+    {
+        Main.pm = new PlayerModel(true);
+    }
+
+    public void Dispose() => m_host.Dispose();
+
+    private Main Main => m_host.Main;
+
+    // The home city as the login answer kept it: one house.
+    private static ResponseLoginVorn HomeCity() => new()
+    {
+        user_info = new SSUserInfo { current_layout = 1 },
+        user_map_object = new Dictionary<string, SSUserMapObject> { ["100301"] = new(WorldInitHost.HouseIndex, 1) },
+        user_map_object_position = new Dictionary<string, string> { ["100301"] = "-6,-6" },
+    };
+
+    private EntityController AwayWorld(E_GAME_PLAY_STATE state)
+    {
+        var opponentHouse = m_host.House(10f, 10f);
+        Main.SetCurrentPlayState(state);
+        m_host.Build(new[] { opponentHouse });
+        Main.HomeObjectsCacheForBattle = HomeCity();
+        return opponentHouse;
+    }
+
+    [Theory]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, true)]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER, true)]
+    [InlineData(E_GAME_PLAY_STATE.VISIT, false)]
+    [InlineData(E_GAME_PLAY_STATE.REPLAY, false)]
+    public void GoingHomeRebuildsTheCachedCity_AndOnlyABattleCallsTheCallerBack(E_GAME_PLAY_STATE from, bool callsBack)
+    {
+        var opponentHouse = AwayWorld(from);
+        var opponentCell = WorldInitHost.CellOf(opponentHouse);
+        int calls = 0;
+
+        Main.GoHomeFromBattle(() => calls++);
+        m_host.Host.RunFrames(3);
+
+        Assert.Equal(callsBack ? 1 : 0, calls);
+        Assert.Equal(E_GAME_PLAY_STATE.HOME, Main.GetCurrentPlayState());
+        Assert.True(GlobalVars.isWorldFinishedPopulating);
+        Assert.False(GlobalVars.returningFromBattle);
+        Assert.Null(Main.HomeObjectsCacheForBattle);
+        var home = Main.GetObjectsInSimulation().Where(e => e.entityId == TagEnum.house).ToList();
+        var house = Assert.Single(home);
+        Assert.Equal(100301, house.uniqueId);
+        Assert.Equal(GridCode.Building | GridCode.Blocked | GridCode.NoTroopZone, m_host.Codes(WorldInitHost.CellOf(house)));
+        Assert.Equal(GridCode.None, m_host.Codes(opponentCell));
+    }
+
+    [Fact]
+    public void LeavingAHomeDefenseChangesOnlyThePlayStateAndTheSequence()
+    {
+        var house = m_host.House(0f, 0f);
+        m_host.Build(new[] { house });
+        Main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME_DEFENSE);
+        Main.StartSequence(new LoopWorld.ProbeSequence(() => { }));
+        int calls = 0;
+
+        Main.GoBackHome(() => calls++);
+
+        Assert.Equal(1, calls);
+        Assert.Equal(E_GAME_PLAY_STATE.HOME, Main.GetCurrentPlayState());
+        Assert.Null(Main.m_currentSequence);
+        Assert.Contains(house, Main.GetObjectsInSimulation());
+        Assert.Same(house, Main.GetObjectByUniqueId(house.uniqueId));
+        Assert.True(GlobalVars.isWorldFinishedPopulating);
+    }
+
+    [Fact]
+    public void DuringASoftResetGoingHomeDoesNothing()
+    {
+        var opponentHouse = AwayWorld(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
+        GlobalVars.isInSoftReset = true;
+
+        Main.GoHomeFromBattle(() => { });
+        m_host.Host.RunFrames(3);
+
+        Assert.Equal(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, Main.GetCurrentPlayState());
+        Assert.Equal(new[] { opponentHouse }, Main.GetObjectsInSimulation());
+        Assert.NotNull(Main.HomeObjectsCacheForBattle);
+    }
+
+    [Fact]
+    public void WhileResettingTheBattleBranchDoesNotRebuildTheCity()
+    {
+        var opponentHouse = AwayWorld(E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER);
+        GlobalVars.isResetting = true;
+        int calls = 0;
+
+        Main.GoBackHome(() => calls++);
+        m_host.Host.RunFrames(3);
+
+        Assert.Equal(E_GAME_PLAY_STATE.HOME, Main.GetCurrentPlayState());
+        Assert.Equal(new[] { opponentHouse }, Main.GetObjectsInSimulation());
+        Assert.Equal(0, calls);
+    }
+}

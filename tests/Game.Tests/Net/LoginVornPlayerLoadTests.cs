@@ -1,0 +1,110 @@
+using Game.Net;
+using Game.World;
+using Game.World.Tags;
+using TestCity = Game.Tests.World.CityBuildTests.City;
+
+namespace Game.Tests.Net;
+
+/// <summary>The player model and status model the full-state login fills from its answer.</summary>
+public sealed class LoginVornPlayerLoadTests : IDisposable
+{
+    private const string Answer = """
+        {
+          "user_info": { "name": "Ada", "age": 4, "nation": "germany", "rating": 1234, "shield": 7200000, "guard": 3600000,
+                         "shield_attack_cnt": 2, "current_layout": 2, "current_ww_layout": 0 },
+          "user_level_info": "7,3000,2500,4000",
+          "user_resource": "1500,2500,300,75",
+          "user_tradegoods": "1,0,3,0,5",
+          "user_league": { "league_season": 9, "league_id": 3, "division_id": 2, "max_league_id": 4 },
+          "user_leagueboat": { "lastspawn_time": 555 },
+          "user_map_object": { "100401": { "object_id": 1004, "lv": 1, "cnt": 6 } },
+          "gatherable": { "100401": { "gather_start_time": 1000, "last_gather_time": 86400000 } },
+          "museumResourceData": { "artifact_supplies": 11 },
+          "rubies": 12,
+          "legendaryTokens": 13,
+          "user_attack_record": "10,2,3,1",
+          "attacked_count": 5,
+          "alliance_info": { "id": "77", "name": "Guild", "allianceLevel": "2" }
+        }
+        """;
+
+    private readonly TestCity m_city = new();
+
+    public void Dispose() => m_city.Dispose();
+
+    private static ProtocolLoginVorn Login(string json)
+    {
+        Assert.True(ProtocolLoginVorn.TryRead<ResponseLoginVorn>(json, out var answer, out string error), error);
+        return new ProtocolLoginVorn(answer!);
+    }
+
+    [Fact]
+    public void TheModelTakesTheAnswersAmountsLevelProfileLeagueAndLayout()
+    {
+        m_city.Main.UserId = 900;
+        Login(Answer).LoadPlayerModel(m_city.Main);
+
+        var pm = m_city.Home;
+        Assert.Equal(new[] { 1500, 2500, 300, 75 },
+            new[] { pm.GetTotalStat(TagEnum.GOLD), pm.GetTotalStat(TagEnum.FOOD), pm.GetTotalStat(TagEnum.OIL), pm.GetTotalStat(TagEnum.GEMS) });
+        Assert.Equal(3000, pm.GetTotalStat(TagEnum.XP));
+        Assert.Equal(7, pm.GetPID().level);
+        Assert.Equal(500, pm.GetPID().xpTowardsNextLevel);
+        Assert.Equal(7, pm.GetPlayerLevel());
+        Assert.Equal(1, pm.GetTotalStat(TagEnum.collectible_type1));
+        Assert.Equal(5, pm.GetTotalStat(TagEnum.collectible_type6));
+        Assert.Equal((12, 13, 11), (pm.GetTotalStat(TagEnum.RUBIES), pm.GetTotalStat(TagEnum.LEGENDARY_TOKENS), pm.GetTotalStat(TagEnum.ARTIFACT_SUPPLIES)));
+        Assert.Equal(4, pm.GetAge());
+        Assert.Equal(TagEnum.GERMANY, pm.GetNation());
+        Assert.Equal(("Ada", 900L), (pm.playerID.name, pm.playerID.Id));
+        Assert.Equal((3, 2, 9), (pm.GetLeague().id, pm.GetLeague().division, pm.GetLeague().season));
+        Assert.Equal(555, pm.GetLeagueBoatLastSpawnTime());
+        // The toll road's last gather, in seconds.
+        Assert.Equal(86400, pm.GetTollCollectTime());
+        Assert.Equal((2, 1, 101), (pm.layout, pm.m_currentBaseLayout, pm.wwLayout));
+        Assert.Equal(1, pm.GetTotalStat(TagEnum.STAT_GERMAN_VICTORY_BONUS_EARNED));
+        Assert.Equal(5, pm.GetUnseenDefenseHistories());
+        Assert.True(pm.HasBeenLoaded());
+
+        var status = m_city.Main.psm!;
+        Assert.Equal(900, status.playerId.Id);
+        Assert.Equal((7200L, 3600L, 2, 1234f), (status.shieldEndTime, status.guardEndTime, status.shieldAttackCount, status.rating));
+    }
+
+    [Theory]
+    [InlineData("germany", "10,2,3,1", 1)]
+    [InlineData("germany", "10,2,3,0", 0)]
+    [InlineData("england", "10,2,3,4", 0)]
+    [InlineData("germany", "10,2,3", 0)]
+    public void TheGermanVictoryBonusNeedsAGermanPlayerAndAFourthCountAboveZero(string nation, string record, int earned)
+    {
+        string json = Answer.Replace("\"germany\"", "\"" + nation + "\"", StringComparison.Ordinal)
+            .Replace("\"10,2,3,1\"", "\"" + record + "\"", StringComparison.Ordinal);
+        Login(json).LoadPlayerModel(m_city.Main);
+        Assert.Equal(earned, m_city.Home.GetTotalStat(TagEnum.STAT_GERMAN_VICTORY_BONUS_EARNED));
+    }
+
+    [Fact]
+    public void TheAllianceComesFromTheGenericMapAndABadOneLeavesItAsItWas()
+    {
+        var login = Login(Answer);
+        m_city.Home.LoadAlliance(login.Response!.alliance_info);
+        Assert.Equal(77, m_city.Home.GetAllianceID());
+        Assert.Equal("Guild", m_city.Home.GetAllianceName());
+
+        var bad = Login(Answer.Replace("\"77\"", "[1]", StringComparison.Ordinal));
+        m_city.Home.LoadAlliance(bad.Response!.alliance_info);
+        Assert.Equal(77, m_city.Home.GetAllianceID());
+    }
+
+    [Fact]
+    public void APurchaseWithoutAProductIdIsLoggedAndSkipped()
+    {
+        using var log = new LogCapture();
+        var pm = new PlayerModel();
+        pm.SetLastPurchaseHistory(new SSPurchase { ui_product_id = "gems_1", purchase_cnt = 2 });
+        pm.SetLastPurchaseHistory(new SSPurchase { ui_product_id = "" });
+        Assert.Equal(2, Assert.Single(pm.last_purchase_history).Value.purchase_cnt);
+        Assert.Contains(PlayerModel.PurchaseWithoutKeyError, log.Errors);
+    }
+}

@@ -1,0 +1,160 @@
+using Game.Core;
+using Game.Core.Config;
+using Game.World.Audio;
+using Game.World.Tags;
+using Host.Platform;
+
+namespace Game.Tests.World;
+
+public sealed class AudioMgrTests : IDisposable
+{
+    private readonly AudioTestHost m_host = new();
+
+    public AudioMgrTests()
+    {
+        m_host.WriteClip("click", 1.0);
+    }
+
+    public void Dispose() => m_host.Dispose();
+
+    private int Playing(TagEnum tag) => AudioMgr.clipSources.Count(s => s.IsPlaying && s.GetModel()?.Tag == tag);
+
+    [Fact]
+    public void AStartBeyondTheLimitIsRefusedWhileTheCopiesPlay()
+    {
+        m_host.Init("<AudioClip tag=\"ui_click\" files=\"click.wav\" limit=\"3\" interval=\"0\"/>");
+
+        Assert.True(AudioMgr.Play(TagEnum.ui_click));
+        Assert.True(AudioMgr.Play(TagEnum.ui_click));
+        Assert.True(AudioMgr.Play(TagEnum.ui_click));
+        Assert.False(AudioMgr.Play(TagEnum.ui_click));
+        Assert.Equal(3, m_host.Audio.PlayingCount);
+
+        // Once the copies have ended and the tick has released them, the effect starts again.
+        m_host.RunFixedSteps(9);
+        Assert.True(AudioMgr.Play(TagEnum.ui_click));
+    }
+
+    [Fact]
+    public void WithoutALimitOnlyThePoolBoundsTheCopies()
+    {
+        // Either pool size, whichever device class an earlier test left behind.
+        GlobalVars.AUDIO_MAX_CONCURRENT_CLIPS = 5;
+        GlobalVars.AUDIO_MAX_CONCURRENT_CLIPS_SD = 5;
+        m_host.Init("<AudioClip tag=\"ui_click\" files=\"click\" limit=\"0\" interval=\"0\"/>");
+
+        for (int i = 0; i < 5; i++) Assert.True(AudioMgr.Play(TagEnum.ui_click));
+        Assert.False(AudioMgr.Play(TagEnum.ui_click));
+        Assert.Equal(5, AudioMgr.clipSources.Length);
+    }
+
+    [Theory]
+    [InlineData(0.03, false)]
+    [InlineData(0.06, true)]
+    public void ASecondStartWithinTheIntervalIsRefused(double apart, bool secondPlays)
+    {
+        m_host.Init("<AudioClip tag=\"ui_click\" files=\"click\"/>");
+
+        Assert.True(AudioMgr.Play(TagEnum.ui_click));
+        m_host.Host.RunFrame(apart);
+        Assert.Equal(secondPlays, AudioMgr.Play(TagEnum.ui_click));
+    }
+
+    [Fact]
+    public void SoundOffRefusesNewEffectsAndTheSettingIsSavedAtOnce()
+    {
+        m_host.Init("<AudioClip tag=\"ui_click\" files=\"click\" interval=\"0\"/>");
+        Assert.True(AudioMgr.Play(TagEnum.ui_click));
+
+        AudioMgr.SoundEnabled = false;
+
+        Assert.False(AudioMgr.Play(TagEnum.ui_click));
+        Assert.Equal(1, Playing(TagEnum.ui_click));
+        Assert.Equal(0, new PreferenceStore(new DataFolder("audio-tests", m_host.DataPath)).GetInt("SETTING_SOUND", 1));
+        AudioMgr.SoundEnabled = true;
+        Assert.True(AudioMgr.Play(TagEnum.ui_click));
+    }
+
+    [Fact]
+    public void AMissingClipIsReportedAndItsSourceFreedOnTheNextTick()
+    {
+        m_host.Init("<AudioClip tag=\"ui_click\" files=\"nosuchclip\" limit=\"1\"/>");
+        using var log = new LogCapture();
+
+        Assert.False(AudioMgr.Play(TagEnum.ui_click));
+
+        Assert.Equal("[ERROR] AudioMgr.Play: tag - ui_click, level - 0", Assert.Single(log.Errors));
+        m_host.RunFixedSteps(1);
+        Assert.All(AudioMgr.clipSources, s => Assert.Null(s.GetModel()));
+    }
+
+    [Fact]
+    public void AnEffectNotConfiguredOrBeforeInitialiseIsRefusedSilently()
+    {
+        using var log = new LogCapture();
+        Assert.False(AudioMgr.Play(TagEnum.ui_click));
+        m_host.Init("<AudioClip tag=\"ui_click\" files=\"click\"/>");
+        Assert.False(AudioMgr.Play(TagEnum.level_up));
+        Assert.False(AudioMgr.Play(TagEnum.ui_click, AudioClipAction.tap));
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void ADelayedEffectStartsAfterItsDelayInFixedStepsAndCountsAgainstItsLimitMeanwhile()
+    {
+        m_host.Init("<AudioClip tag=\"ui_click\" files=\"click\" delay=\"0.5\" limit=\"1\" interval=\"0\"/>");
+
+        Assert.True(AudioMgr.Play(TagEnum.ui_click));
+        Assert.False(AudioMgr.Play(TagEnum.ui_click));
+        m_host.RunFixedSteps(3);
+        Assert.Equal(0, m_host.Audio.PlayingCount);
+        m_host.RunFixedSteps(1);
+        Assert.Equal(1, m_host.Audio.PlayingCount);
+    }
+
+    [Fact]
+    public void TwoDelayedCopiesOfOneEffectBothStart()
+    {
+        m_host.Init("<AudioClip tag=\"ui_click\" files=\"click\" delay=\"0.5\" limit=\"2\" interval=\"0\"/>");
+
+        Assert.True(AudioMgr.Play(TagEnum.ui_click));
+        m_host.RunFixedSteps(2);
+        Assert.True(AudioMgr.Play(TagEnum.ui_click));
+        m_host.RunFixedSteps(2);
+        Assert.Equal(1, m_host.Audio.PlayingCount);
+        m_host.RunFixedSteps(2);
+        Assert.Equal(2, m_host.Audio.PlayingCount);
+    }
+
+    [Fact]
+    public void StopEndsOneCopyAndTheLastReleaseUnloadsTheClip()
+    {
+        m_host.Init("<AudioClip tag=\"ui_click\" action=\"tap\" levels=\"1,2\" files=\"click\" interval=\"0\"/>");
+        Assert.True(AudioMgr.Play(TagEnum.ui_click, 2, AudioClipAction.tap, null));
+        Assert.True(AudioMgr.Play(TagEnum.ui_click, 1, AudioClipAction.tap, null));
+        var clip = AudioMgr.clipSources[0].Clip!;
+
+        AudioMgr.Stop(TagEnum.ui_click, 2, AudioClipAction.tap);
+        Assert.Equal(1, m_host.Audio.PlayingCount);
+        m_host.RunFixedSteps(1);
+        Assert.False(clip.IsUnloaded);
+
+        AudioMgr.Stop(TagEnum.ui_click, 1, AudioClipAction.tap);
+        m_host.RunFixedSteps(1);
+        Assert.True(clip.IsUnloaded);
+        Assert.Empty(AudioClipModel.s_mapping);
+    }
+
+    [Fact]
+    public void TheCompletionCallbackRunsOnceTheClipsLengthHasPassed()
+    {
+        m_host.Init("<AudioClip tag=\"ui_click\" files=\"click\"/>");
+        int calls = 0;
+
+        Assert.True(AudioMgr.Play(TagEnum.ui_click, () => calls++));
+        m_host.RunFixedSteps(7);
+        Assert.Equal(0, calls);
+        m_host.RunFixedSteps(2);
+        Assert.Equal(1, calls);
+    }
+}

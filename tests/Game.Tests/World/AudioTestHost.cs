@@ -1,0 +1,74 @@
+using Game.Core;
+using Game.Core.Config;
+using Game.Tests.Config;
+using Game.World;
+using Game.World.Audio;
+using Host.Audio;
+using Host.Core;
+using Host.Platform;
+using Host.Scene;
+
+namespace Game.Tests.World;
+
+/// <summary>
+/// A headless host on a manual clock with the application controller (whose fixed step ticks
+/// the audio manager), a temporary data folder for the settings and a temporary built-in
+/// resource folder for the clips. The fixed step is 0.125 s, which binary floating point holds exactly.
+/// </summary>
+internal sealed class AudioTestHost : IDisposable
+{
+    public const float Step = 0.125f;
+
+    private readonly string m_savedFolder = AudioClipFiles.BuiltInFolder;
+    private readonly int m_savedPool = GlobalVars.AUDIO_MAX_CONCURRENT_CLIPS;
+    private readonly int m_savedPoolSD = GlobalVars.AUDIO_MAX_CONCURRENT_CLIPS_SD;
+
+    public AudioTestHost()
+    {
+        Host = new HeadlessHost(Step);
+        Host.Time.FixedDeltaTime = Step;
+        DataPath = Path.Combine(Path.GetTempPath(), "audio-tests-" + Guid.NewGuid().ToString("N"));
+        Host.App.UseDataFolder(new DataFolder("audio-tests", DataPath));
+        Directory.CreateDirectory(Path.Combine(DataPath, "resources", "Audio"));
+        AudioClipFiles.BuiltInFolder = Path.Combine(DataPath, "resources");
+        Main = new GameObject("Main").AddComponent<Main>();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public string DataPath { get; }
+
+    public Main Main { get; }
+
+    public IAudioService Audio => Host.App.Audio;
+
+    /// <summary>Writes a silent built-in clip "Audio/<paramref name="name"/>" that lasts <paramref name="seconds"/>.</summary>
+    public void WriteClip(string name, double seconds) =>
+        File.WriteAllBytes(Path.Combine(DataPath, "resources", "Audio", name + ".wav"), TestWaves.Pcm16(seconds));
+
+    /// <summary>Initialises the audio manager from an "Audio" section written as text XML.</summary>
+    public void Init(string clips = "", string streams = "") =>
+        AudioMgr.Initialize(AudioConfig.GetByXml(XmlDocuments.Parse(
+            "<Audio><AudioClips>" + clips + "</AudioClips><AudioStreams>" + streams + "</AudioStreams></Audio>").Root));
+
+    public void RunFixedSteps(int steps) => Host.RunFixedSteps(steps);
+
+    public void Dispose()
+    {
+        Host.App.MakeCurrent();
+        AudioMgr.initialized = false;
+        AudioClipFiles.BuiltInFolder = m_savedFolder;
+        GlobalVars.AUDIO_MAX_CONCURRENT_CLIPS = m_savedPool;
+        GlobalVars.AUDIO_MAX_CONCURRENT_CLIPS_SD = m_savedPoolSD;
+        if (HostObject.Alive(Main)) GameObject.DestroyImmediate(Main.GameObject);
+        Host.Dispose();
+        try
+        {
+            Directory.Delete(DataPath, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is harmless.
+        }
+    }
+}
