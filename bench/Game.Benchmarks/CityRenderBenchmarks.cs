@@ -2,14 +2,11 @@ using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using Game.Core;
 using Game.Core.Config;
-using Game.World;
 using Game.World.Entity;
-using Game.World.Rendering;
 using Game.World.Tags;
 using Host.Core;
 using Host.Drawing;
 using Host.Scene;
-using WorldGrid = Game.World.World;
 
 namespace Game.Benchmarks;
 
@@ -37,7 +34,7 @@ public class CityRenderBenchmarks
     private readonly DrawListBuilder m_builder = new();
 
     /// <summary>Entities in the city: 38 is the starter city.</summary>
-    [Params(38, 300)]
+    [Params(BenchCity.StarterEntities, 300)]
     public int Entities { get; set; }
 
     [GlobalSetup]
@@ -48,36 +45,11 @@ public class CityRenderBenchmarks
         new GameObject(m_empty.App.Scene, "camera").AddComponent<Camera>();
 
         m_host = new HeadlessHost();
-        m_main = new GameObject("Main").AddComponent<Main>();
         Main.gameConfig = new GameConfig
         {
             entities = EntityConfig.GetManyByXml(KindsDocument().Root.FindChild("entities").FindChildren("entity")),
         };
-        var home = new PlayerModel(true);
-        m_main.pm = home;
-        var world = new WorldGrid();
-        world.Init(60, 60);
-        Util.SetWorld(world);
-        var camera = new GameObject("Main Camera").AddComponent<Camera>();
-        camera.OrthographicSize = 560f;
-        camera.FarClipPlane = 6000f;
-        camera.CullingMask = ~(1 << CityGround.BakeLayer);
-        camera.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0f, -3000f);
-        new GameObject("Ground").AddComponent<CityGround>();
-
-        foreach (var (kind, x, y) in Layout(Entities))
-        {
-            var entity = SceneObjectFactory.CreateEntityByConfig(kind, home)!;
-            entity.ForcePosition(new System.Numerics.Vector3(x, y, 0f));
-            if (entity.isobody!.speed > 0f)
-            {
-                // Walkers show their body; the citizen component that would ask for it is not part of this scene.
-                entity.currentDisplayAction = TagEnum.idle;
-                entity.display!.ChangeCitizenDisplayState(TagEnum.idle);
-            }
-            m_main.AddToSimulation(entity);
-        }
-        m_main.ProcessAddQueue();
+        m_main = BenchCity.Build(Entities, walkers: true);
         // The ground is built on the first frame and baked by the first list; later lists only show it.
         m_host.RunFrames(1);
         m_builder.Build(m_host.App.Scene);
@@ -99,18 +71,6 @@ public class CityRenderBenchmarks
     {
         m_main.RenderTickEntities();
         return m_builder.Build(m_host.App.Scene).Count;
-    }
-
-    // The starter city's shape for 38; otherwise rows of houses, a road and wall band and citizens on the roads.
-    private static IEnumerable<(TagEnum Kind, float X, float Y)> Layout(int count)
-    {
-        yield return (TagEnum.town_hall, -0.5f, -2.5f);
-        int made = 1;
-        int roads = count / 6, walls = count / 5, citizens = count / 10;
-        for (int i = 0; i < roads && made < count; i++, made++) yield return (TagEnum.road, -7f + i % 28, 5f - i / 28 * 12);
-        for (int i = 0; i < walls && made < count; i++, made++) yield return (TagEnum.wall, -3f + i % 20, 1f + i / 20);
-        for (int i = 0; i < citizens && made < count; i++, made++) yield return (TagEnum.citizen, -7f + i % 28, -7f);
-        for (int i = 0; made < count; i++, made++) yield return (TagEnum.house, -24.5f + i % 24 * 2, -24.5f + i / 24 * 2);
     }
 
     private static BXmlDocument KindsDocument()

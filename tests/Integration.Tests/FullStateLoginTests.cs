@@ -1,19 +1,10 @@
 using System.Globalization;
-using System.Numerics;
 using System.Text.Json;
 using Game.Core;
-using Game.Core.Config;
-using Game.Net;
 using Game.Net.Sdk;
-using Game.Ui;
-using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
-using Host.Core;
-using Host.Platform;
 using Host.Scene;
-using LocalServer;
-using TestSupport;
 
 namespace Integration.Tests;
 
@@ -25,38 +16,22 @@ namespace Integration.Tests;
 [Collection(ServerCollection.Name)]
 public sealed class FullStateLoginTests : IDisposable
 {
-    private const int LoginLimitMs = 60_000;
-
     private readonly ServerFixture m_fixture;
-    private readonly TempDir m_dataDir = new();
-    private readonly LogCapture m_log = new();
-    private readonly BuildVersion.BuildBranch m_branch = GameDefine.BRANCH;
-    private HeadlessHost m_host;
+    private readonly HeadlessClient m_client;
 
     public FullStateLoginTests(ServerFixture fixture)
     {
         m_fixture = fixture;
-        fixture.Server.Faults.Clear();
-        ResetState();
-        m_host = NewHost();
-        var values = GameSettings.ServerValues(fixture.Server.BaseAddress, "content");
-        GameSettings.Current = GameSettings.Load(null, name => values.TryGetValue(name, out var v) ? v : null);
+        m_client = new HeadlessClient(fixture, "full-state-login-tests");
     }
 
-    public void Dispose()
-    {
-        ResetState();
-        GameSettings.Current = null;
-        m_host.Dispose();
-        m_log.Dispose();
-        m_dataDir.Dispose();
-    }
+    public void Dispose() => m_client.Dispose();
 
     [Fact]
     public async Task TheLoginBuildsTheStoredCityOnTheGridAndTheNextLoginBringsItBack()
     {
-        var main = LogIn();
-        string installId = m_host.App.Device!.InstallId;
+        var main = m_client.LogIn();
+        string installId = m_client.Host.App.Device!.InstallId;
         var city = CityOf(main);
 
         // What the server keeps for this player, fetched as the client's guest account.
@@ -66,29 +41,13 @@ public sealed class FullStateLoginTests : IDisposable
         Assert.Equal(ExpectedCity(data), city);
         AssertStandsOnTheGrid(main);
         AssertPlayerModel(main, data);
-        Assert.DoesNotContain(m_log.Errors, e => e.Contains("ProtocolLoginVorn", StringComparison.Ordinal));
+        Assert.DoesNotContain(m_client.Log.Errors, e => e.Contains("ProtocolLoginVorn", StringComparison.Ordinal));
 
         // A new start of the client on the same device is the same player with the same city.
-        RestartClient();
-        var again = LogIn();
+        m_client.Restart();
+        var again = m_client.LogIn();
         Assert.Equal(city, CityOf(again));
         AssertStandsOnTheGrid(again);
-    }
-
-    // Starts the chain, presses the login button and runs until the login is DONE and the world populated.
-    private Main LogIn()
-    {
-        var main = StartupScene.Build(TemplateFolder());
-        var windows = WinMgr.GetInstance();
-        Assert.True(RunUntil(() => windows.IsLoadingWinActive() && windows.loadingWin?.m_LoginButton?.Clicked is not null),
-            "no login page; " + Problems());
-        windows.loadingWin!.m_LoginButton!.Clicked!.Invoke();
-
-        Assert.True(RunUntil(() => ProtocolManager.LoginState == E_LOGIN_STATE.DONE && GlobalVars.isWorldFinishedPopulating, LoginLimitMs),
-            "the login did not finish: state " + ProtocolManager.LoginState + "; " + Problems());
-        Assert.False(windows.IsConfirmPopupShown, "a popup: " + windows.confirmTitle);
-        Assert.NotNull(main.pm);
-        return main;
     }
 
     // The city's placed objects in the simulation as (kind, x, y), sorted; the forest ring is the client's own.
@@ -166,51 +125,5 @@ public sealed class FullStateLoginTests : IDisposable
         var parts = (text ?? string.Empty).Split(',');
         Assert.True(parts.Length >= count, "\"" + text + "\" has fewer than " + count + " amounts");
         return parts.Take(count).Select(p => long.Parse(p, CultureInfo.InvariantCulture)).ToArray();
-    }
-
-    private HeadlessHost NewHost()
-    {
-        var host = new HeadlessHost();
-        host.App.UseDataFolder(new DataFolder("full-state-login-tests", m_dataDir.Path));
-        return host;
-    }
-
-    // The device stays (its data folder and install id); the process starts afresh.
-    private void RestartClient()
-    {
-        m_host.Dispose();
-        ResetState();
-        m_host = NewHost();
-    }
-
-    private string Problems() => "errors: " + string.Join(" | ", m_log.Errors.Take(5));
-
-    private bool RunUntil(Func<bool> condition, int limitMs = 10_000) => ChannelPump.PumpUntil(m_host, condition, limitMs);
-
-    private static string TemplateFolder() =>
-        Path.Combine(DataSourceLocator.Find() ?? throw new InvalidOperationException("no data folder above " + AppContext.BaseDirectory), "ui");
-
-    private void ResetState()
-    {
-        GameDefine.BRANCH = m_branch;
-        BuildVersion.MD = default;
-        var manager = ProtocolManager.instance;
-        manager.Reset();
-        manager.ServerList = null;
-        manager.ServerConnectionToken = null;
-        ProtocolLoginAuth.LoadServiceMetadata = null;
-        ProtocolLoginAuth.StartFullStateLogin = null;
-        ProtocolKeepAlive.KEEP_ALIVE_STATE = E_KEEP_ALIVE_STATE.NONE;
-        ProtocolKeepAlive.LAST_RESPONSE_STATE = E_KEEP_ALIVE_STATE.NONE;
-        QuillonAndroidManager.ResetBridge();
-        Main.ClearTimeBase();
-        GlobalVars.inPersistenceError = false;
-        GlobalVars.isInRequiresAppUpdate = false;
-        GlobalVars.SparseMemoryMode = false;
-        GlobalVars.isWorldFinishedPopulating = false;
-        GlobalVars.isInWorldInitialization = false;
-        GlobalVars.isLoadingPlayer = false;
-        GlobalVars.isInSoftReset = false;
-        WinMgr.SetInstance(null);
     }
 }

@@ -4,8 +4,8 @@ using Game.Core.Logging;
 namespace Game.Core;
 
 /// <summary>
-/// Device classes computed once at start-up: weak graphics, little memory, slow processor, below
-/// the minimum specification, and two vendor families. Audio, particles, damage display and the
+/// Device classes computed once at start-up: weak graphics, little memory, slow processor,
+/// meeting the minimum requirements, and two vendor families. Audio, particles, damage display and the
 /// frame rate read them.
 /// </summary>
 public sealed partial class ScalabilityMgr

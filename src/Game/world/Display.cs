@@ -139,28 +139,12 @@ public sealed partial class Display
         }
     }
 
-    // ---- Colour and selection (the selection blink and tints build on these) ----
-
-    /// <summary>The team colour.</summary>
-    public Color EntityColor
-    {
-        get => entityColor;
-        set
-        {
-            entityColor = value;
-            RefreshLookColors();
-        }
-    }
-
-    public void SetSelectMode(bool onOff) => m_isSelected = onOff;
-
-    public bool IsSelected => m_isSelected;
-
     // ---- Life cycle ----
 
     /// <summary>Returns the display to its look for a fresh use of the entity from the pool.</summary>
     public void Reset()
     {
+        RangeRadius.Hide();
         m_bankingAngle = 0f;
         bankDirection = TagEnum.BANK_NONE;
         m_lastBankDirection = TagEnum.BANK_NONE;
@@ -212,6 +196,7 @@ public sealed partial class Display
     public void OnUpdate()
     {
         if (ec.currentDisplayAction != TagEnum.NULL) DoUpdate2();
+        UpdateSelectionBlink();
     }
 
     private static float FrameTime() => HostApp.HasCurrent ? HostApp.Current.Time.DeltaTime : 0f;

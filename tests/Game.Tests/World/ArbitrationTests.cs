@@ -31,6 +31,8 @@ public sealed class ArbitrationTests : IDisposable
     private readonly bool m_previousPopulated = GlobalVars.isWorldFinishedPopulating;
     private readonly long m_previousServerTime = Main.ServerTimeAtLogin;
     private readonly double m_previousInputTime = GlobalVars.lastInputTime;
+    private readonly (bool, bool, bool, bool) m_previousModes =
+        (GlobalVars.isResetting, GlobalVars.isLoadingPlayer, GlobalVars.inFindingNextMatch, GlobalVars.worldWarMode);
 
     public ArbitrationTests()
     {
@@ -40,6 +42,8 @@ public sealed class ArbitrationTests : IDisposable
         m_camera.Transform.Position = new Vector3(0f, 0f, -100f);
         new GameObject("InputPoll").AddComponent<InputPoll>();
         GlobalVars.isWorldFinishedPopulating = true;
+        // Modes an earlier test may have left on would keep every tap from the world.
+        (GlobalVars.isResetting, GlobalVars.isLoadingPlayer, GlobalVars.inFindingNextMatch, GlobalVars.worldWarMode) = (false, false, false, false);
         GlobalVars.TouchPadding = 0f;
         GlobalVars.TouchCornerRadius = 0f;
         m_house = PickingTests.Drawn(0f, 0f, 6f);
@@ -56,6 +60,7 @@ public sealed class ArbitrationTests : IDisposable
         GlobalVars.isWorldFinishedPopulating = m_previousPopulated;
         Main.ServerTimeAtLogin = m_previousServerTime;
         GlobalVars.lastInputTime = m_previousInputTime;
+        (GlobalVars.isResetting, GlobalVars.isLoadingPlayer, GlobalVars.inFindingNextMatch, GlobalVars.worldWarMode) = m_previousModes;
         m_host.Dispose();
         m_log.Dispose();
     }

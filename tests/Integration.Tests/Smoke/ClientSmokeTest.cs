@@ -5,7 +5,7 @@ namespace Integration.Tests.Smoke;
 
 /// <summary>
 /// Starts the real client in a window against its embedded server, expects the home world to be
-/// populated by the last of 900 frames, and checks the screenshot it writes. It needs
+/// populated by the last of 900 frames, and checks that the screenshot it writes shows the city. It needs
 /// a display (CI runs the tests under Xvfb); without one it says so and passes without running.
 /// </summary>
 public sealed class ClientSmokeTest
@@ -19,7 +19,7 @@ public sealed class ClientSmokeTest
     }
 
     [Fact]
-    public async Task TheClientReachesTheHomeWorldAndWritesAScreenshotThatIsNotFlat()
+    public async Task TheClientReachesTheHomeWorldAndItsScreenshotShowsTheCity()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -62,5 +62,9 @@ public sealed class ClientSmokeTest
         var image = PngImage.Read(await File.ReadAllBytesAsync(shot));
         Assert.True(image.Width >= 320 && image.Height >= 240, "screenshot is " + image.Width + "x" + image.Height);
         Assert.True(image.DistinctColours() > 16, "the screenshot is (nearly) one flat colour");
+        // The loading screen is one backdrop colour over nearly all of the picture; the city is
+        // ground, roads, walls and buildings in many colours.
+        double dominant = image.DominantColourShare();
+        Assert.True(dominant < 0.6, "one colour covers " + dominant.ToString("P0", System.Globalization.CultureInfo.InvariantCulture) + " of the screenshot: not the city");
     }
 }

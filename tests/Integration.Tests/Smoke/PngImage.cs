@@ -31,6 +31,21 @@ public sealed class PngImage
         return seen.Count;
     }
 
+    /// <summary>The share of the pixels (0 to 1) that have the picture's most common colour.</summary>
+    public double DominantColourShare()
+    {
+        var counts = new Dictionary<uint, int>();
+        int best = 0;
+        for (int i = 0; i < Rgba.Length; i += 4)
+        {
+            uint colour = BinaryPrimitives.ReadUInt32BigEndian(Rgba.AsSpan(i, 4));
+            int n = counts.GetValueOrDefault(colour) + 1;
+            counts[colour] = n;
+            if (n > best) best = n;
+        }
+        return Rgba.Length == 0 ? 0 : best / (Rgba.Length / 4.0);
+    }
+
     public static PngImage Read(byte[] file)
     {
         if (file.Length < 8 || !file.AsSpan(0, 8).SequenceEqual(s_signature)) throw new InvalidDataException("not a PNG");

@@ -23,12 +23,15 @@ public sealed partial class GameInputArbitrator
         {
             if (selected!.HasTag(TagEnum.away_selectable) || m_isSelectionLocked) return;
             SelectedObject = selected;
+            selected.display?.SetSelectMode(true);
+            selected.Select(reselect);
             m_lastSelectedObject = selected;
             currentlySelectedObject = selected;
             Report.Log("[LOG] Selected " + Describe(selected));
             return;
         }
         SelectedObject = selected;
+        selected!.Select(false);
     }
 
     /// <summary>Ends the selection; at home nothing while it is locked.</summary>
@@ -36,12 +39,18 @@ public sealed partial class GameInputArbitrator
     {
         if (!IsAtPeacefulHome)
         {
+            if (HostObject.Alive(SelectedObject)) SelectedObject!.Unselect(false);
             SelectedObject = null;
             return;
         }
         if (m_isSelectionLocked || m_lastSelectedObject is null) return;
         var last = m_lastSelectedObject;
         if (IsFTUESelectionLocked) return;
+        if (HostObject.Alive(last))
+        {
+            last.display?.SetSelectMode(false);
+            last.Unselect(reselect);
+        }
         m_lastSelectedObject = null;
         currentlySelectedObject = null;
         SelectedObject = null;
@@ -132,6 +141,12 @@ public sealed partial class GameInputArbitrator
         {
             DoUnselect(false);
             DoSelect(picked, false);
+        }
+        else if (picked!.display is { } display)
+        {
+            // A tap on the selection flashes it.
+            display.SetSelectMode(false);
+            display.SetSelectMode(true);
         }
     }
 

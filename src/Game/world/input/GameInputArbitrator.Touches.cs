@@ -169,7 +169,7 @@ public sealed partial class GameInputArbitrator
         }
     }
 
-    /// <summary>A scroll delta, routed like a pinch; nothing subscribes it on the phone build.</summary>
+    /// <summary>A wheel turn over the world (desktop only), routed like a pinch.</summary>
     public void OnMouseScrolled(Mouse mouse)
     {
         try

@@ -85,7 +85,10 @@ public sealed partial class GameInputArbitrator
         EnableInput();
     }
 
-    /// <summary>Subscribes the five handlers once, whatever was subscribed before.</summary>
+    /// <summary>
+    /// Subscribes the touch handlers and the wheel handler once, whatever was subscribed before;
+    /// the mouse observer raises the wheel only on the desktop.
+    /// </summary>
     public void EnableInput()
     {
         DisableInput();
@@ -94,10 +97,11 @@ public sealed partial class GameInputArbitrator
         FingerObserver.FingerLifted += OnFingerLifted;
         GestureObserver.Swiped += OnSwipe;
         GestureObserver.Pinched += OnPinch;
+        MouseObserver.MouseScrolled += OnMouseScrolled;
         GlobalVars.inputEnabled = true;
     }
 
-    /// <summary>Unsubscribes the five handlers when they are subscribed.</summary>
+    /// <summary>Unsubscribes the handlers when they are subscribed.</summary>
     public void DisableInput()
     {
         if (!GlobalVars.inputEnabled) return;
@@ -112,6 +116,7 @@ public sealed partial class GameInputArbitrator
         FingerObserver.FingerLifted -= OnFingerLifted;
         GestureObserver.Swiped -= OnSwipe;
         GestureObserver.Pinched -= OnPinch;
+        MouseObserver.MouseScrolled -= OnMouseScrolled;
     }
 
     // Only the application object's arbitrator takes touches. One left behind by an application

@@ -1,0 +1,249 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Xml;
+using Content;
+using Game.Core;
+using Game.Core.Config;
+using Game.World.Entity;
+using Game.World.Tags;
+using Host.Core;
+using Host.Drawing;
+using Host.RaylibBackend;
+using Host.Scene;
+using LocalServer;
+
+namespace Game.Benchmarks;
+
+/// <summary>
+/// Frame times in the real window, with vsync and the frame cap off: an empty scene (a camera
+/// only), the starter city and a city of 300 entities, each warmed up and then measured in turns,
+/// all in one run and one window, so the cities are compared with an empty frame on the same
+/// machine and display. A frame's time runs from the end of the one before to its own end, so it
+/// holds the whole loop: input, the entities' ticks, the draw list, drawing and presenting. The cities use the repository's configuration (data/config,
+/// converted as the content build does) and draw through the real entity display and backend.
+/// The configuration has no walking kind yet, so the large city has houses where citizens would walk.
+/// </summary>
+internal static class WindowedFrames
+{
+    public const string Command = "windowed-frames";
+
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitBadOptions = 2;
+
+    /// <summary>The 300-entity city should take at most this many empty frames.</summary>
+    public const double Goal = 3.0;
+
+    private const int LargeEntities = 300;
+
+    private const int Rounds = 5;
+
+    // Frames run after a scene takes its turn and before it is measured: the first of them
+    // catches up the fixed steps of the time the other scenes had.
+    private const int SettleFrames = 10;
+
+    private const string Usage = "usage: Game.Benchmarks " + Command + " [--frames N] [--warmup N]   (needs a display: xvfb-run -a ...)";
+
+    public static int Run(ReadOnlySpan<string> args)
+    {
+        if (!TryParse(args, out int frames, out int warmup, out string? error))
+        {
+            Console.Error.WriteLine(Command + ": " + error);
+            Console.Error.WriteLine(Usage);
+            return ExitBadOptions;
+        }
+        string? data = DataSourceLocator.Find();
+        if (data is null)
+        {
+            Console.Error.WriteLine(Command + ": no data folder found above " + AppContext.BaseDirectory);
+            return ExitFailure;
+        }
+
+        using var backend = new RaylibBackend(new RaylibBackendOptions
+        {
+            Title = "Frame times",
+            Width = RaylibBackend.DefaultWidth,
+            Height = RaylibBackend.DefaultHeight,
+            FontPath = Path.Combine(data, "resources", "fonts", "DejaVuSans.ttf"),
+            VSync = false,
+            TargetFps = 0,
+        });
+
+        // Each scene has a host of its own on the one window; the newest host is the current one.
+        using var emptyApp = new HostApp(backend, new StopwatchClock());
+        try
+        {
+            backend.Open(emptyApp);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(Command + ": " + e.Message);
+            return ExitFailure;
+        }
+        new GameObject("Main Camera").AddComponent<Camera>();
+
+        using var starterApp = new HostApp(backend, new StopwatchClock());
+        using var largeApp = new HostApp(backend, new StopwatchClock());
+        try
+        {
+            LoadRepositoryConfig(data);
+            starterApp.MakeCurrent();
+            BuildCity(BenchCity.StarterEntities);
+            largeApp.MakeCurrent();
+            BuildCity(LargeEntities);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or XmlException or GameConfigLoadException or InvalidOperationException)
+        {
+            Console.Error.WriteLine(Command + ": the cities could not be built: " + e.Message);
+            return ExitFailure;
+        }
+
+        var empty = new Sample("empty frame", emptyApp, frames);
+        var starter = new Sample("starter city (" + BenchCity.StarterEntities.ToString(CultureInfo.InvariantCulture) + ")", starterApp, frames);
+        var large = new Sample(LargeEntities.ToString(CultureInfo.InvariantCulture) + " entities", largeApp, frames);
+        var samples = new[] { empty, starter, large };
+        foreach (var sample in samples) sample.Run(warmup, 0, backend);
+        // The scenes take turns in rounds, so a change in the machine's load during the run falls
+        // on all of them alike; each turn starts with a few frames that let the clock settle.
+        for (int round = 0; round < Rounds; round++)
+        {
+            int share = frames / Rounds + (round < frames % Rounds ? 1 : 0);
+            foreach (var sample in samples) sample.Run(SettleFrames, share, backend);
+        }
+        if (samples.Any(s => s.Count == 0))
+        {
+            Console.Error.WriteLine(Command + ": the window was closed before the frames were measured");
+            return ExitFailure;
+        }
+
+        Report(empty, starter, large, frames, warmup);
+        return ExitOk;
+    }
+
+    private static bool TryParse(ReadOnlySpan<string> args, out int frames, out int warmup, out string? error)
+    {
+        frames = 1000;
+        warmup = 120;
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string name = args[i];
+            if (name is not ("--frames" or "--warmup"))
+            {
+                error = "unknown option " + name;
+                return false;
+            }
+            if (i + 1 >= args.Length || !int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int value) || value < 1 || value > 1_000_000)
+            {
+                error = name + " needs a whole number from 1 to 1000000";
+                return false;
+            }
+            i++;
+            if (name == "--frames") frames = value;
+            else warmup = value;
+        }
+        return true;
+    }
+
+    // The configuration as the client gets it: data/config/gameconfig.xml converted to binary XML by
+    // the content build's converter, loaded and read into the tuning values and the tables.
+    private static void LoadRepositoryConfig(string data)
+    {
+        BinaryXmlDocument converted;
+        using (var reader = File.OpenText(Path.Combine(data, "config", "gameconfig.xml")))
+            converted = TextXmlConverter.Convert(reader);
+        using var bytes = new MemoryStream();
+        converted.Save(bytes, compressStringIds: true);
+        bytes.Position = 0;
+        var document = new BXmlDocument();
+        if (!document.Load(bytes)) throw new InvalidOperationException("the converted configuration does not load");
+        TagEnumParser.Init();
+        var config = new GameConfig();
+        Main.gameConfig = config;
+        GlobalVars.Init(document.Root.FindChild("globalVars"));
+        GameConfig.Initialize(config, document);
+    }
+
+    private static void BuildCity(int entities)
+    {
+        // Entities left from the previous city belong to its host's scene and must not be reused here.
+        SceneObjectFactory.EmptyEntityPool();
+        var main = BenchCity.Build(entities, walkers: false);
+        new GameObject("Entity frames").AddComponent<EntityFrames>().Main = main;
+    }
+
+    private static void Report(Sample empty, Sample starter, Sample large, int frames, int warmup)
+    {
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{Command}: {RaylibBackend.DefaultWidth}x{RaylibBackend.DefaultHeight} window, vsync off, no frame cap; per scene {warmup} warm-up frames, then {frames} measured in {Rounds} turns"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{"scene",-20} {"frames",7} {"items",6} {"mean ms",9} {"median ms",10} {"× empty (mean)",15} {"× empty (median)",17}"));
+        foreach (var s in new[] { empty, starter, large })
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{s.Name,-20} {s.Count,7} {s.Items,6} {s.Mean,9:F3} {s.Median,10:F3} {s.Mean / empty.Mean,15:F2} {s.Median / empty.Median,17:F2}"));
+        }
+        double ratio = large.Median / empty.Median;
+        bool met = ratio <= Goal;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"goal (the {LargeEntities}-entity city at most {Goal:F0}× an empty frame, by median): {(met ? "met" : "NOT met")} ({ratio:F2}×)"));
+    }
+
+    /// <summary>One scene's host and the times of its measured frames.</summary>
+    private sealed class Sample
+    {
+        private readonly HostApp m_app;
+        private readonly List<double> m_times;
+
+        public Sample(string name, HostApp app, int frames)
+        {
+            Name = name;
+            m_app = app;
+            m_times = new List<double>(frames);
+        }
+
+        public string Name { get; }
+
+        public int Count => m_times.Count;
+
+        /// <summary>Draw items of the scene's last frame.</summary>
+        public int Items { get; private set; }
+
+        public double Mean => m_times.Count == 0 ? double.NaN : m_times.Average();
+
+        public double Median
+        {
+            get
+            {
+                if (m_times.Count == 0) return double.NaN;
+                var sorted = m_times.Order().ToArray();
+                int middle = sorted.Length / 2;
+                return sorted.Length % 2 == 1 ? sorted[middle] : (sorted[middle - 1] + sorted[middle]) * 0.5;
+            }
+        }
+
+        /// <summary>Runs <paramref name="unmeasured"/> frames, then times <paramref name="measured"/> more, each from the end of the one before.</summary>
+        public void Run(int unmeasured, int measured, RaylibBackend backend)
+        {
+            m_app.MakeCurrent();
+            for (int i = 0; i < unmeasured && !m_app.QuitRequested; i++) m_app.RunFrame();
+            long before = Stopwatch.GetTimestamp();
+            for (int i = 0; i < measured && !m_app.QuitRequested; i++)
+            {
+                m_app.RunFrame();
+                long after = Stopwatch.GetTimestamp();
+                m_times.Add(Stopwatch.GetElapsedTime(before, after).TotalMilliseconds);
+                before = after;
+            }
+            Items = backend.DrawList.Count;
+        }
+    }
+
+    /// <summary>Gives the city's entities their per-frame tick, which the controller's own frame leaves to a logged-in client.</summary>
+    private sealed class EntityFrames : Component
+    {
+        public Main? Main { get; set; }
+
+        protected override void Update() => Main?.RenderTickEntities();
+    }
+}

@@ -1,0 +1,27 @@
+using Game.World.Tags;
+
+namespace Game.World.Entity;
+
+// Kind tests the presentation asks: whether the kind has a troop, a tower or a ranged component,
+// read from its configuration (a kind has a component exactly when its configuration has the section).
+public partial class EntityController
+{
+    /// <summary>The kind has a troop component.</summary>
+    public bool IsTroop() => c?.troopHelperConfig is not null;
+
+    /// <summary>The kind has a cannon or an area-damage component.</summary>
+    public bool IsTower() => c is { } config && (config.cannonHelperConfig is not null || config.doDamageAoEHelperConfig is not null);
+
+    /// <summary>The entity carries the tag <c>moveable</c>.</summary>
+    public bool IsMovable() => HasTag(TagEnum.moveable);
+
+    /// <summary>The kind shows range rings: area damage, defender factory, cannon, trap, wonder, spell marker, power plant or event general building.</summary>
+    public bool IsRangeRadiusGraphic() => c is { } config
+        && (config.doDamageAoEHelperConfig is not null || config.defenderFactoryHelperConfig is not null
+            || config.cannonHelperConfig is not null || config.trapHelperConfig is not null
+            || config.wonderHelperConfig is not null || config.spellMarkerHelperConfig
+            || config.powerPlantHelperConfig is not null || config.eventGeneralBuildingHelperConfig is not null);
+
+    /// <summary>A cannon's minimum range in cells; 0 for everything else, as for every entity until cannons carry one.</summary>
+    public float GetMinRange() => 0f;
+}

@@ -1,0 +1,204 @@
+using System.Numerics;
+using Game.Core;
+using Game.World;
+using Game.World.Input;
+using Game.World.Tags;
+using Host.Drawing;
+using Host.Scene;
+using TestSupport;
+
+namespace Game.Tests.World;
+
+public sealed class HighlightTests : IDisposable
+{
+    private readonly LogCapture m_log = new();
+    private readonly HighlightWorld m_world = new();
+
+    public void Dispose()
+    {
+        m_world.Dispose();
+        m_log.Dispose();
+    }
+
+    [Theory]
+    [InlineData(0.0, 0f)]
+    [InlineData(0.2, 0.5f)]
+    [InlineData(0.4, 1f)]
+    [InlineData(0.6, 0.5f)]
+    [InlineData(0.8, 0f)]
+    [InlineData(1.0, 0.5f)]
+    public void TheBlinkCurveRisesAndFallsEveryEightTenthsOfASecond(double seconds, float expected) =>
+        Assert.Equal(expected, Display.TriangleWave(seconds, Display.SPEED), 4);
+
+    [Fact]
+    public void ASelectedEntityBlinksOnTheClockAndDeselectingRestoresFullBrightness()
+    {
+        var house = m_world.Spawn(TagEnum.house);
+        var display = house.display!;
+        var sprites = HighlightWorld.SpritesOf(house);
+
+        display.SetSelectMode(true);
+        Assert.True(display.IsSelected);
+        for (int frame = 0; frame < 8; frame++)
+        {
+            m_world.Frames(1);
+            float expected = Display.RANGE_MIN + (Display.RANGE_MAX - Display.RANGE_MIN) * m_world.Wave();
+            Assert.All(sprites, s => Assert.Equal(expected, s.Color.R, 4));
+            Assert.All(sprites, s => Assert.Equal(1f, s.Color.A));
+        }
+        // The placeholder is drawn at the blink's brightness.
+        Assert.All(m_world.DrawnAs(display.Look), i => Assert.Equal(display.Look.KindColor.R * sprites[0].Color.R, i.Color.R, 4));
+
+        display.SetSelectMode(false);
+        Assert.All(sprites, s => Assert.Equal(Color.White, s.Color));
+        m_world.Frames(3);
+        Assert.All(sprites, s => Assert.Equal(Color.White, s.Color));
+        Assert.Empty(m_log.Errors);
+    }
+
+    [Fact]
+    public void ASelectedEntityKeepsBlinkingAcrossAStateChangeAndLeavesItsPooledSpritesAlone()
+    {
+        var house = m_world.Spawn(TagEnum.house);
+        var display = house.display!;
+        var before = HighlightWorld.SpritesOf(house);
+        display.SetSelectMode(true);
+        m_world.Frames(1);
+
+        display.RemoveCurrentState();
+        var other = m_world.Spawn(TagEnum.house, 8f, 8f);
+        display.changeState(Display.DEFAULT_STATE, false, true);
+        m_world.Frames(2);
+
+        float expected = Display.RANGE_MIN + (Display.RANGE_MAX - Display.RANGE_MIN) * m_world.Wave();
+        Assert.All(HighlightWorld.SpritesOf(house), s => Assert.Equal(expected, s.Color.R, 4));
+        Assert.All(HighlightWorld.SpritesOf(other), s => Assert.Equal(Color.White, s.Color));
+        Assert.Contains(HighlightWorld.SpritesOf(other), s => before.Contains(s));
+    }
+
+    [Fact]
+    public void TheBlinkLeavesOutTheOverlayContainerAndInactiveSprites()
+    {
+        var house = m_world.Spawn(TagEnum.house);
+        var display = house.display!;
+        var overlay = new GameObject("overlayContainer");
+        Util.Parent(overlay, display.display);
+        var ring = new GameObject("ring").AddComponent<SpriteRenderer>();
+        Util.Parent(ring.GameObject, overlay);
+        var hidden = HighlightWorld.SpritesOf(house)[1];
+        hidden.GameObject.SetActive(false);
+
+        display.SetSelectMode(true);
+        m_world.Frames(1);
+
+        Assert.NotEqual(1f, HighlightWorld.SpritesOf(house)[0].Color.R);
+        Assert.Equal(Color.White, ring.Color);
+        Assert.Equal(Color.White, hidden.Color);
+    }
+
+    [Fact]
+    public void SelectingPulsesTheDisplayAndAnotherBlipSnapsTheFirstBack()
+    {
+        var a = m_world.Spawn(TagEnum.house).display!;
+        var b = m_world.Spawn(TagEnum.wall, 5f, 5f).display!.display!.Transform;
+        m_world.Frames(1);
+
+        a.SetSelectMode(true);
+        m_world.Frames(1, 0.0625);
+        var aScale = a.display!.Transform;
+        Assert.InRange(aScale.LocalScale.X, 1.0001f, 1.1f);
+        Assert.Equal(aScale.LocalScale.X, aScale.LocalScale.Y);
+        Assert.Equal(1f, aScale.LocalScale.Z);
+
+        BlipScaler.Start(b);
+        Assert.Equal(Vector3.One, aScale.LocalScale);
+        m_world.Frames(1, 0.0625);
+        Assert.Equal(Vector3.One, aScale.LocalScale);
+        Assert.InRange(b.LocalScale.X, 1.0001f, 1.1f);
+
+        m_world.Frames(1, 0.25);
+        Assert.Equal(Vector3.One, b.LocalScale);
+    }
+
+    [Theory]
+    [InlineData(TagEnum.goody_hut, true)]
+    [InlineData(TagEnum.house, false)]
+    [InlineData(TagEnum.cannon, false)]
+    public void OnlyFixedMapObjectsOfTheCircleKindsTakeTheSelectionCircle(TagEnum kind, bool expected) =>
+        Assert.Equal(expected, m_world.Spawn(kind).display!.ShouldShowSelectionCircle());
+
+    [Fact]
+    public void StoppingTheCombatBlinkClearsTheSelectedFlagSoNoSelectionBlinkIsBuilt()
+    {
+        var house = m_world.Spawn(TagEnum.house);
+        var display = house.display!;
+        var sprites = HighlightWorld.SpritesOf(house);
+
+        display.SetCombatBlinking(true);
+        m_world.Frames(3);
+        float blink = Display.RANGE_MIN + (Display.RANGE_MAX - Display.RANGE_MIN) * m_world.Wave();
+        Assert.All(sprites, s => Assert.Equal(blink, s.Color.R, 4));
+
+        display.SetCombatBlinking(false);
+        Assert.False(display.IsSelected);
+        Assert.All(sprites, s => Assert.Equal(1f, s.Color.R));
+        display.RefreshBrightness();
+        m_world.Frames(3);
+        Assert.All(sprites, s => Assert.Equal(Color.White, s.Color));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void StoppingACombatBlinkerRestoresTheChildrenAndItsOwnSpriteOnlyWhenAsked(bool resetOwn)
+    {
+        var root = new GameObject("piece");
+        var own = root.AddComponent<SpriteRenderer>();
+        var child = new GameObject("child").AddComponent<SpriteRenderer>();
+        var grandchild = new GameObject("grandchild").AddComponent<SpriteRenderer>();
+        Util.Parent(child.GameObject, root);
+        Util.Parent(grandchild.GameObject, child.GameObject);
+        var blinker = root.AddComponent<Blinker2>();
+        blinker.canResetTranformBrightness = resetOwn;
+
+        m_world.Frames(2);
+        float last = blinker.GetBrightnessAmount();
+        Assert.Equal(last, grandchild.Color.R, 4);
+        blinker.Enabled = false;
+
+        Assert.Equal(1f, child.Color.R);
+        Assert.Equal(1f, grandchild.Color.R);
+        Assert.Equal(resetOwn ? 1f : last, own.Color.R, 4);
+    }
+
+    [Fact]
+    public void TheArbitratorsSelectionBlinksTheEntityAndEndingItStops()
+    {
+        var input = new GameInputArbitrator();
+        var house = m_world.Spawn(TagEnum.house);
+        var sprites = HighlightWorld.SpritesOf(house);
+
+        input.DoSelect(house, false);
+        Assert.True(house.display!.IsSelected);
+        m_world.Frames(2);
+        Assert.NotEqual(1f, sprites[0].Color.R);
+
+        input.DoUnselect(false);
+        Assert.False(house.display.IsSelected);
+        Assert.Equal(Color.White, sprites[0].Color);
+        m_world.Frames(2);
+        Assert.Equal(Color.White, sprites[0].Color);
+        Assert.Empty(m_log.Errors);
+    }
+
+    [Fact]
+    public void ADisplayAddsItsObjectAsABlipper()
+    {
+        var group = new SceneObjectGroup();
+        var house = m_world.Spawn(TagEnum.house);
+
+        house.display!.AddBlippers(group);
+
+        Assert.Same(house.display.display, Assert.Single(group));
+    }
+}

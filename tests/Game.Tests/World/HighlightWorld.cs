@@ -1,0 +1,129 @@
+using System.Numerics;
+using Game.Core;
+using Game.Core.Config;
+using Game.Tests.Entity;
+using Game.Tests.Utilities;
+using Game.World;
+using Game.World.Entity;
+using Game.World.Rendering;
+using Game.World.Tags;
+using Host.Core;
+using Host.Drawing;
+using Host.Scene;
+
+namespace Game.Tests.World;
+
+/// <summary>
+/// A headless host with the application controller and drawn kinds for colour and highlight
+/// checks: a team-coloured movable house, a team-coloured mercenary marker, a cannon with a
+/// minimum range, a second cannon without one (tower_aoe), a wall piece and a goody hut.
+/// </summary>
+internal sealed class HighlightWorld : IDisposable
+{
+    private const string Kinds =
+        "<entity id='house'><components><component type='Tags' value='building|house|moveable'/>" +
+        "<component type='IsoBody' x='2' y='2' z='1'/><component type='EntityController'><entityColorHelper/></component>" +
+        "<component type='Display'><assets>" +
+        "<asset state='default' layer='OBJECT' assetName='house_base'/>" +
+        "<asset state='default' layer='OBJECT' assetName='house_roof'/>" +
+        "<asset state='default' layer='TERRAIN' assetName='house_yard'/>" +
+        "</assets></component></components></entity>" +
+        "<entity id='mercenary_army_marker'><components><component type='Tags' value='mercenary_army_marker'/>" +
+        "<component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'><entityColorHelper/></component>" +
+        "<component type='Display'><assets><asset state='default' layer='OBJECT' assetName='marker_flag'/></assets></component>" +
+        "</components></entity>" +
+        "<entity id='cannon'><components><component type='Tags' value='building|cannon|has_min_range'/>" +
+        "<component type='IsoBody' x='2' y='2' z='1'/><component type='EntityController'><cannonHelper/></component>" +
+        "<component type='Display'><assets><asset state='default' layer='OBJECT' assetName='cannon_base'/></assets></component>" +
+        "</components></entity>" +
+        "<entity id='tower_aoe'><components><component type='Tags' value='building|tower_aoe'/>" +
+        "<component type='IsoBody' x='2' y='2' z='1'/><component type='EntityController'><cannonHelper/></component>" +
+        "<component type='Display'><assets><asset state='default' layer='OBJECT' assetName='mortar_base'/></assets></component>" +
+        "</components></entity>" +
+        "<entity id='wall'><components><component type='Tags' value='wall'/>" +
+        "<component type='IsoBody' x='1' y='1' z='1'/>" +
+        "<component type='Display'><assets><asset state='default' layer='OBJECT' assetName='wall_piece'/></assets></component>" +
+        "</components></entity>" +
+        "<entity id='goody_hut'><components><component type='Tags' value='goody_hut'/>" +
+        "<component type='IsoBody' x='1' y='1' z='1'/>" +
+        "<component type='Display'><assets><asset state='default' layer='OBJECT' assetName='hut'/></assets></component>" +
+        "</components></entity>";
+
+    private readonly MainHost m_host;
+    private readonly GameConfig? m_previousConfig;
+
+    public HighlightWorld()
+    {
+        TagEnumParser.Init();
+        m_previousConfig = Main.gameConfig;
+        m_host = new MainHost();
+        Main.gameConfig = new GameConfig
+        {
+            entities = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + Kinds + "</entities>")),
+        };
+        SceneObjectFactory.EmptyEntityPool();
+        SpritePool.Flush();
+        SpriteArt.Clear();
+        Owner = new PlayerModel();
+        new GameObject("camera").AddComponent<Camera>();
+    }
+
+    public HeadlessHost Host => m_host.Host;
+
+    public Main Main => m_host.Main;
+
+    public PlayerModel Owner { get; }
+
+    /// <summary>An owned entity of <paramref name="kind"/> at an iso position, in the simulation.</summary>
+    public EntityController Spawn(TagEnum kind, float x = 0f, float y = 0f)
+    {
+        var entity = SceneObjectFactory.CreateEntityByConfig(kind, Owner)!;
+        entity.ForcePosition(new Vector3(x, y, 0f));
+        Main.AddToSimulation(entity);
+        Main.ProcessAddQueue();
+        return entity;
+    }
+
+    /// <summary>
+    /// Runs host frames, each followed by the entities' per-frame tick (the application
+    /// controller gives it only once the server channels exist).
+    /// </summary>
+    public void Frames(int count = 1, double seconds = MainHost.FrameSeconds)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Host.RunFrame(seconds);
+            Main.RenderTickEntities();
+        }
+    }
+
+    /// <summary>The sprites of a layer node, in child order.</summary>
+    public static List<SpriteRenderer> SpritesOf(EntityController entity, string node = Display.DEFAULT_CHILD) =>
+        entity.display!.GetDisplayChild(node)!.Transform.Children.Select(t => t.GameObject.GetComponent<SpriteRenderer>()!).ToList();
+
+    /// <summary>The blink curve's value at the host's current time for the usual blink speed.</summary>
+    public float Wave() => Display.TriangleWave(Host.Time.TimeAsDouble, Display.SPEED);
+
+    public DrawList Draw() => new DrawListBuilder().Build(Host.App.Scene);
+
+    /// <summary>This frame's draw items that stand for <paramref name="look"/>.</summary>
+    public List<DrawItem> DrawnAs(PlaceholderLook look)
+    {
+        var items = Draw().Items;
+        var found = new List<DrawItem>();
+        foreach (var item in items)
+            if (ReferenceEquals(item.Placeholder, look)) found.Add(item);
+        return found;
+    }
+
+    public void Dispose()
+    {
+        RangeRadius.Hide();
+        SceneObjectFactory.EmptyEntityPool();
+        SpritePool.Flush();
+        SpriteArt.Clear();
+        EntityController.ResetCountByType();
+        Main.gameConfig = m_previousConfig;
+        m_host.Dispose();
+    }
+}

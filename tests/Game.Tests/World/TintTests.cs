@@ -1,0 +1,215 @@
+using Game.Core;
+using Game.Core.Config;
+using Game.World;
+using Game.World.Tags;
+using Host.Drawing;
+using Host.UI;
+using Host.Scene;
+
+namespace Game.Tests.World;
+
+public sealed class TintTests : IDisposable
+{
+    private readonly HighlightWorld m_world = new();
+
+    public void Dispose() => m_world.Dispose();
+
+    public static TheoryData<E_GAME_PLAY_STATE, TagEnum, bool> TeamColours => new()
+    {
+        { E_GAME_PLAY_STATE.HOME, TagEnum.house, true },
+        { E_GAME_PLAY_STATE.HOME, TagEnum.mercenary_army_marker, false },
+        { E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, TagEnum.house, false },
+        { E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, TagEnum.mercenary_army_marker, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(TeamColours))]
+    public void AStateChangeGivesTeamColouredKindsTheirSidesColour(E_GAME_PLAY_STATE state, TagEnum kind, bool good)
+    {
+        var entity = m_world.Spawn(kind);
+        m_world.Main.SetCurrentPlayState(state);
+
+        entity.display!.changeState(Display.DEFAULT_STATE, false, true);
+
+        var expected = good ? GlobalVars.GoodGuyColor : GlobalVars.BadGuyColor;
+        Assert.Equal(expected, entity.GetEntityColor());
+        Assert.Equal(expected, entity.display.Look.TeamColor);
+        Assert.All(HighlightWorld.SpritesOf(entity), s => Assert.Equal(expected, s.Material.GetColor(Display.TEAM_COLOR_PROPERTY)));
+        m_world.Main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
+    }
+
+    [Fact]
+    public void AKindWithoutTheColourSectionKeepsBlackAndIgnoresNewColours()
+    {
+        var wall = m_world.Spawn(TagEnum.wall);
+
+        wall.SetEntityColor(Color.Green);
+
+        Assert.Equal(Color.Black, wall.GetEntityColor());
+        Assert.Equal(Color.Black, wall.display!.EntityColor);
+        Assert.All(HighlightWorld.SpritesOf(wall), s => Assert.False(s.Material.HasColor(Display.TEAM_COLOR_PROPERTY)));
+    }
+
+    [Fact]
+    public void TheTeamColourReachesInactiveSpritesOfTheEntityButNotForeignOnes()
+    {
+        var house = m_world.Spawn(TagEnum.house);
+        var sprites = HighlightWorld.SpritesOf(house);
+        sprites[1].GameObject.SetActive(false);
+        var foreign = new GameObject("foreign").AddComponent<SpriteRenderer>();
+        foreign.GameObject.Transform.SetParent(house.display!.GetDisplayChild(Display.DEFAULT_CHILD)!.Transform, false);
+
+        house.SetEntityColor(Color.Yellow);
+
+        Assert.Equal(Color.Yellow, sprites[1].Material.GetColor(Display.TEAM_COLOR_PROPERTY));
+        Assert.False(foreign.Material.HasColor(Display.TEAM_COLOR_PROPERTY));
+    }
+
+    [Fact]
+    public void TheWeakenedOverlayIsSetAndClearedToWhite()
+    {
+        var house = m_world.Spawn(TagEnum.house);
+        var display = house.display!;
+
+        display.SetOverlayColor(Display.COLOR_WEAKEN_OVERLAY);
+        Assert.All(HighlightWorld.SpritesOf(house), s => Assert.Equal(Display.COLOR_WEAKEN_OVERLAY, s.Material.GetColor(Display.OVERLAY_COLOR_PROPERTY)));
+
+        display.ClearOverlayColor();
+        Assert.Equal(Color.White, display.overlayColor);
+        Assert.All(HighlightWorld.SpritesOf(house), s => Assert.Equal(Color.White, s.Material.GetColor(Display.OVERLAY_COLOR_PROPERTY)));
+    }
+
+    [Fact]
+    public void ATintColoursTheLayerSpritesKeepingAlphaAndEndingItTurnsThemWhite()
+    {
+        var house = m_world.Spawn(TagEnum.house);
+        var display = house.display!;
+        var sprites = HighlightWorld.SpritesOf(house);
+        sprites[0].Color = Color.White.WithAlpha(0.5f);
+
+        display.StartTintMode(Color.Red);
+        Assert.Equal(new Color(1f, 0f, 0f, 0.5f), sprites[0].Color);
+        Assert.Equal(Color.Red, sprites[1].Color);
+
+        // A second tint recolours in place; ending and starting again in one frame leaves the new tint.
+        display.StartTintMode(Color.Blue);
+        Assert.Equal(Color.Blue, sprites[1].Color);
+        display.EndTintMode();
+        Assert.Equal(Color.White.WithAlpha(0.5f), sprites[0].Color);
+        Assert.Equal(Color.White, sprites[1].Color);
+        display.StartTintMode(Color.Green);
+        m_world.Host.RunFrames(2);
+        Assert.Equal(Color.Green, sprites[1].Color);
+        Assert.Single(display.display!.Transform.Children, c => c.GameObject.GetComponent<ColorTint>() is not null && c.GameObject.Name == Display.DEFAULT_CHILD);
+    }
+
+    [Fact]
+    public void ATintedPlaceholderIsDrawnInTheTint()
+    {
+        var house = m_world.Spawn(TagEnum.house);
+        house.display!.StartTintMode(Color.Red);
+
+        var drawn = m_world.DrawnAs(house.display.Look);
+
+        Assert.NotEmpty(drawn);
+        Assert.All(drawn, i => Assert.Equal(house.display.Look.KindColor * Color.Red, i.Color));
+    }
+
+    [Fact]
+    public void AlphaModeBlinksTheFirstSpriteBetweenFortyAndSeventyPercentAndEndsOpaque()
+    {
+        var house = m_world.Spawn(TagEnum.house);
+        var first = HighlightWorld.SpritesOf(house)[0];
+
+        house.display!.SetAlphaMode(true);
+        house.display.SetAlphaMode(true);
+        for (int frame = 0; frame < 6; frame++)
+        {
+            m_world.Host.RunFrames(1);
+            Assert.Equal(0.4f + 0.3f * m_world.Wave(), first.Color.A, 4);
+        }
+        Assert.Single(house.GameObject.Components.OfType<AlphaBlinker>());
+
+        house.display.SetAlphaMode(false);
+        Assert.Equal(1f, first.Color.A);
+        Assert.Empty(house.GameObject.Components.OfType<AlphaBlinker>());
+    }
+
+    public static TheoryData<float, Color> RedWeights => new()
+    {
+        { 100f / 3f, new Color(0.8f, 0.6f, 0.4f, 0.5f) },
+        { 100f, new Color(0.8f, 0f, 0f, 0.5f) },
+        { 0f, new Color(0f, 0.6f, 0.4f, 0.5f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(RedWeights))]
+    public void TheRedWeightScalesTheChannelsOfTheRememberedColour(float red, Color expected)
+    {
+        var sprite = new GameObject("s").AddComponent<SpriteRenderer>();
+        sprite.Color = new Color(0.8f, 0.6f, 0.4f, 0.5f);
+        var helper = new ColorTweenHelper(sprite);
+
+        helper.red = red;
+
+        AssertColor(expected, sprite.Color);
+        Assert.Equal(red, helper.red);
+        Assert.Equal((100f - red) / 2f, helper.green);
+        helper.reset();
+        Assert.Equal(new Color(0.8f, 0.6f, 0.4f, 0.5f), sprite.Color);
+    }
+
+    [Fact]
+    public void TheBrightnessAndAlphaPropertiesWorkFromTheRememberedColour()
+    {
+        var label = new GameObject("l").AddComponent<UILabel>();
+        label.Color = new Color(1f, 0.5f, 0f, 1f);
+        var labelHelper = new ColorTweenHelper(label);
+        labelHelper.brightness = 50f;
+        AssertColor(new Color(0.5f, 0.25f, 0f, 1f), label.Color);
+        labelHelper.alpha = 25f;
+        AssertColor(new Color(1f, 0.5f, 0f, 0.25f), label.Color);
+
+        var sprite = new GameObject("s").AddComponent<SpriteRenderer>();
+        var spriteHelper = new ColorTweenHelper(sprite);
+        spriteHelper.alpha = 25f;
+        Assert.Equal(Color.White, sprite.Color);
+        Assert.Equal(25f, spriteHelper.alpha);
+
+        var none = new ColorTweenHelper(null);
+        none.red = 80f;
+        none.alpha = 10f;
+        Assert.Equal(33f, none.red);
+        Assert.Equal(10f, none.alpha);
+    }
+
+    [Fact]
+    public void TweenHandlesDriveTheAlphaOfWhatTheObjectHasAndIgnoreWhatItLacks()
+    {
+        var sprite = new GameObject("s").AddComponent<SpriteRenderer>();
+        sprite.Color = new Color(0.2f, 0.4f, 0.6f, 1f);
+        var handles = sprite.GameObject.AddComponent<TweenHandles>();
+        handles.alpha = 0.25f;
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0.25f), sprite.Color);
+        Assert.Equal(0.25f, handles.alpha);
+        Assert.Equal(0f, handles.alpha_UILabel);
+        handles.alpha_UISprite = 0.5f;
+        Assert.Equal(0f, handles.alpha_UISprite);
+
+        var label = new GameObject("l").AddComponent<UILabel>();
+        var labelHandles = label.GameObject.AddComponent<TweenHandles>();
+        labelHandles.alpha_UILabel = 0.3f;
+        Assert.Equal(0.3f, label.Alpha, 4);
+        Assert.Equal(0f, labelHandles.alpha);
+        labelHandles.y = 7f;
+        Assert.Equal(7f, label.Transform.LocalPosition.Y);
+    }
+
+    private static void AssertColor(Color expected, Color actual)
+    {
+        Assert.Equal(expected.R, actual.R, 4);
+        Assert.Equal(expected.G, actual.G, 4);
+        Assert.Equal(expected.B, actual.B, 4);
+        Assert.Equal(expected.A, actual.A, 4);
+    }
+}

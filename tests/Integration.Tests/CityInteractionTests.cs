@@ -1,0 +1,340 @@
+using System.Globalization;
+using System.Numerics;
+using Game.Core;
+using Game.Core.Config;
+using Game.Net;
+using Game.Ui;
+using Game.World;
+using Game.World.Cameras;
+using Game.World.Entity;
+using Game.World.Input;
+using Game.World.Tags;
+using Host.Drawing;
+using Host.Input;
+using Host.Scene;
+using Host.UI;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The real client in the client's own first scene, logged in to the populated starter city, and
+/// then played only through injected input: drags pan the city camera inside its pan bounds, the
+/// wheel zooms inside the hard zoom bounds, a tap on the town hall picks it, and a tap on a
+/// window's button answers the window and never reaches the city. The mouse's left button is the
+/// host's finger 0, so mouse drags and clicks are injected as that finger.
+/// </summary>
+[Collection(ServerCollection.Name)]
+public sealed class CityInteractionTests : IDisposable
+{
+    private const int Mouse = HostInput.MouseFingerId;
+
+    private readonly HeadlessClient m_client;
+    private readonly Main m_main;
+    private readonly Camera m_camera;
+    private readonly GameInputArbitrator m_input;
+
+    public CityInteractionTests(ServerFixture fixture)
+    {
+        m_client = new HeadlessClient(fixture, "city-interaction-tests");
+        Camera? camera = null;
+        m_main = m_client.LogIn(scene => camera = CityScene.Build(scene));
+        m_camera = camera!;
+        Assert.True(m_client.RunUntil(() => !InputObserver.IsLock), "the loading screen still locks the input; " + m_client.Problems());
+        Frames(2);
+        m_input = m_main.GameInput ?? throw new InvalidOperationException("no input arbitrator");
+        Assert.Same(m_camera, Camera.Main);
+        Assert.Same(m_camera, CameraHelper.cCamera);
+        Assert.Null(m_input.SelectedObject);
+    }
+
+    public void Dispose()
+    {
+        m_input.DisableInput();
+        m_client.Dispose();
+    }
+
+    private HostInput Input => m_client.Host.App.Input;
+
+    private Vector2 CameraPosition => new(m_camera.Transform.Position.X, m_camera.Transform.Position.Y);
+
+    private static Vector2 ScreenCentre => new(640f, 360f);
+
+    // World units per screen pixel: the camera shows twice its size over the screen's height.
+    private float WorldPerPixel => 2f * m_camera.OrthographicSize / m_client.Host.App.Screen.Height;
+
+    // Frames as the client runs them, with the server channels served after each.
+    private void Frames(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            m_client.Host.RunFrames(1);
+            ProtocolManager.instance.Update();
+        }
+    }
+
+    private void Press(Vector2 at)
+    {
+        Input.InjectTouch(Mouse, at, TouchPhase.Began);
+        Frames(1);
+    }
+
+    private void MoveTo(Vector2 to)
+    {
+        Input.InjectTouch(Mouse, to, TouchPhase.Moved);
+        Frames(1);
+    }
+
+    private void Release(Vector2 at)
+    {
+        Input.InjectTouch(Mouse, at, TouchPhase.Ended);
+        Frames(2);
+    }
+
+    private void Tap(Vector2 at)
+    {
+        Press(at);
+        Release(at);
+    }
+
+    // A drag in steps of at most 100 pixels; the finger stays down at the end.
+    private void DragWithoutLifting(Vector2 from, Vector2 to)
+    {
+        Press(from);
+        int steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / 100f));
+        for (int i = 1; i <= steps; i++) MoveTo(Vector2.Lerp(from, to, i / (float)steps));
+    }
+
+    // Lifts and lets the fling die out.
+    private void ReleaseAndSettle(Vector2 at)
+    {
+        Release(at);
+        Frames(180);
+    }
+
+    private EntityController TownHall() =>
+        Assert.Single(m_main.GetObjectsInSimulation(), e => HostObject.Alive(e) && e.entityId == TagEnum.town_hall);
+
+    private Vector2 ScreenPointOf(Vector3 iso)
+    {
+        var p = m_camera.WorldToScreenPoint(IsoTransform.iso2Screen(iso));
+        return new Vector2(p.X, p.Y);
+    }
+
+    // The first screen point, row by row from the top left, where no entity would be picked.
+    private Vector2 EmptyGround()
+    {
+        var screen = m_client.Host.App.Screen;
+        for (float y = screen.Height - 40f; y > 40f; y -= 40f)
+        {
+            for (float x = 40f; x < screen.Width - 40f; x += 40f)
+            {
+                var at = new Vector2(x, y);
+                if (m_input.Picker.GetBestHit(at, null) is null && InputHandlerHelper.TryGetIsoPos(at, out _)) return at;
+            }
+        }
+        throw new InvalidOperationException("no empty ground on the screen");
+    }
+
+    // A drag from empty ground towards the screen's middle.
+    private (Vector2 From, Vector2 To) DragFromEmptyGround(float length)
+    {
+        var from = EmptyGround();
+        return (from, from + Vector2.Normalize(ScreenCentre - from) * length);
+    }
+
+    private List<string> TapLines() =>
+        m_client.Log.Messages().Where(m => m.Contains("[LOG] Tapped ", StringComparison.Ordinal)).ToList();
+
+    // The world edges of the view, as the pan bounds measure them (the bottom one above the screen's bottom).
+    private (float Left, float Right, float Bottom, float Top) ViewEdges()
+    {
+        var screen = m_client.Host.App.Screen;
+        return (m_camera.ScreenToWorldPoint(Vector3.Zero).X,
+            m_camera.ScreenToWorldPoint(new Vector3(screen.Width, 0f, 0f)).X,
+            m_camera.ScreenToWorldPoint(new Vector3(0f, CameraHelper.BOTTOM_EDGE_PIXELS, 0f)).Y,
+            m_camera.ScreenToWorldPoint(new Vector3(0f, screen.Height, 0f)).Y);
+    }
+
+    private void AssertInsidePanBounds()
+    {
+        const float slack = 0.01f;
+        var (left, right, bottom, top) = ViewEdges();
+        Assert.InRange(left, -GlobalVars.CAMERA_MAX_PAN_X - slack, GlobalVars.CAMERA_MAX_PAN_X + slack);
+        Assert.InRange(right, -GlobalVars.CAMERA_MAX_PAN_X - slack, GlobalVars.CAMERA_MAX_PAN_X + slack);
+        Assert.InRange(bottom, -GlobalVars.CAMERA_MAX_PAN_Y - slack, GlobalVars.CAMERA_MAX_PAN_Y + slack);
+        Assert.InRange(top, -GlobalVars.CAMERA_MAX_PAN_Y - slack, GlobalVars.CAMERA_MAX_PAN_Y + slack);
+    }
+
+    [Fact]
+    public void TheClientsSceneLooksAtTheCityAndTheStarterCityIsPopulated()
+    {
+        var centre = CityScene.Centre;
+        Assert.Equal(centre.X, CameraPosition.X, 1);
+        Assert.Equal(centre.Y, CameraPosition.Y, 1);
+        // The city camera controller starts the view at the close soft zoom.
+        Assert.Equal(GlobalVars.CAMERA_SOFT_CLOSE_ZOOM, m_camera.OrthographicSize);
+        var hall = ScreenPointOf(TownHall().isobody!.position);
+        Assert.InRange(hall.X, 0f, m_client.Host.App.Screen.Width);
+        Assert.InRange(hall.Y, 0f, m_client.Host.App.Screen.Height);
+    }
+
+    [Fact]
+    public void AMouseDragAcrossEmptyGroundPansTheCameraByTheDrag()
+    {
+        var (from, to) = DragFromEmptyGround(360f);
+        var start = CameraPosition;
+        float perPixel = WorldPerPixel;
+
+        DragWithoutLifting(from, to);
+
+        // The ground under the finger stays under it: the camera moves against the drag.
+        var expected = start - (to - from) * perPixel;
+        Assert.Equal(expected.X, CameraPosition.X, 1);
+        Assert.Equal(expected.Y, CameraPosition.Y, 1);
+        AssertInsidePanBounds();
+
+        // Lifted, it glides on the same way a little, and the drag was no tap.
+        ReleaseAndSettle(to);
+        var moved = CameraPosition - start;
+        var drag = -(to - from) * perPixel;
+        Assert.InRange(Vector2.Dot(moved, Vector2.Normalize(drag)), drag.Length(), drag.Length() * 5f);
+        AssertInsidePanBounds();
+        Assert.Null(m_input.SelectedObject);
+        Assert.Empty(TapLines());
+    }
+
+    // The finger goes the screen's way (x right, y up); the camera goes the other way until it meets the bounds.
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(-1f, -1f)]
+    public void DragsFarBeyondTheCitysEdgeStopAtThePanBounds(float dirX, float dirY)
+    {
+        var span = new Vector2(900f * dirX, 500f * dirY);
+        var from = ScreenCentre - span / 2f;
+        var to = ScreenCentre + span / 2f;
+
+        for (int i = 0; i < 10; i++)
+        {
+            DragWithoutLifting(from, to);
+            AssertInsidePanBounds();
+            ReleaseAndSettle(to);
+            AssertInsidePanBounds();
+        }
+
+        var (left, right, bottom, top) = ViewEdges();
+        if (dirX > 0) Assert.Equal(-GlobalVars.CAMERA_MAX_PAN_X, left, 1);
+        else Assert.Equal(GlobalVars.CAMERA_MAX_PAN_X, right, 1);
+        if (dirY > 0) Assert.Equal(-GlobalVars.CAMERA_MAX_PAN_Y, bottom, 1);
+        else Assert.Equal(GlobalVars.CAMERA_MAX_PAN_Y, top, 1);
+        Assert.Null(m_input.SelectedObject);
+    }
+
+    [Fact]
+    public void TheWheelZoomsInAndOutWithinTheHardZoomBounds()
+    {
+        // Late in each frame the size eases back towards the soft bounds, by two easing steps.
+        float easing = 2f * MathF.Max(GlobalVars.CAMERA_ZOOM_RETREAT_SPEED, GlobalVars.CAMERA_ZOOM_ADVANCE_SPEED) * m_client.Host.Time.DeltaTime + 0.01f;
+        var sizes = new List<float> { m_camera.OrthographicSize };
+        float Spin(float notches)
+        {
+            Input.InjectScroll(notches);
+            Frames(1);
+            float size = m_camera.OrthographicSize;
+            sizes.Add(size);
+            AssertInsidePanBounds();
+            return size;
+        }
+
+        // A notch away from the player zooms in, one towards the player zooms out.
+        float before = m_camera.OrthographicSize;
+        Assert.True(Spin(1f) < before, "a notch in did not zoom in from " + before);
+        for (int i = 0; i < 4; i++) Spin(1f);
+        before = m_camera.OrthographicSize;
+        Assert.True(Spin(-1f) > before, "a notch out did not zoom out from " + before);
+        for (int i = 0; i < 14; i++) Spin(-1f);
+        for (int i = 0; i < 8; i++) Spin(1f);
+
+        // A fast spin stops at the hard bounds; twelve notches in would take the size below zero.
+        Assert.InRange(Spin(12f), GlobalVars.CAMERA_HARD_CLOSE_ZOOM, GlobalVars.CAMERA_HARD_CLOSE_ZOOM + easing);
+        Assert.InRange(Spin(-30f), GlobalVars.CAMERA_HARD_FAR_ZOOM - easing, GlobalVars.CAMERA_HARD_FAR_ZOOM);
+        Assert.InRange(Spin(20f), GlobalVars.CAMERA_HARD_CLOSE_ZOOM, GlobalVars.CAMERA_HARD_CLOSE_ZOOM + easing);
+
+        Assert.All(sizes, s => Assert.InRange(s, GlobalVars.CAMERA_HARD_CLOSE_ZOOM, GlobalVars.CAMERA_HARD_FAR_ZOOM));
+        Assert.True(sizes.Distinct().Count() > 20, "the wheel hardly changed the size: " + string.Join(", ", sizes));
+        // Left alone, the view eases back inside the soft bounds.
+        Frames(240);
+        Assert.InRange(m_camera.OrthographicSize, GlobalVars.CAMERA_SOFT_CLOSE_ZOOM, GlobalVars.CAMERA_SOFT_FAR_ZOOM);
+    }
+
+    [Fact]
+    public void ATapOnTheTownHallPicksItAndLogsTheTap()
+    {
+        // Move the view first, so the town hall is off the screen's middle and the camera's
+        // projection decides where it is.
+        var (from, to) = DragFromEmptyGround(300f);
+        DragWithoutLifting(from, to);
+        // Held still before the lift, so the view does not glide on.
+        Frames(1);
+        ReleaseAndSettle(to);
+        Input.InjectScroll(-1f);
+        Frames(2);
+
+        var hall = TownHall();
+        var iso = hall.isobody!.position;
+        var at = ScreenPointOf(iso);
+        Assert.True(Vector2.Distance(at, ScreenCentre) > 100f, "the town hall is still in the middle of the screen at " + at);
+        Assert.InRange(at.X, 0f, m_client.Host.App.Screen.Width);
+        Assert.InRange(at.Y, 0f, m_client.Host.App.Screen.Height);
+        var cameraBefore = CameraPosition;
+
+        Tap(at);
+
+        Assert.Same(hall, m_input.SelectedObject);
+        Assert.Same(hall, GameInputArbitrator.currentlySelectedObject);
+        string line = Assert.Single(TapLines());
+        string prefix = "[LOG] Tapped town_hall #" + hall.uniqueId.ToString(CultureInfo.InvariantCulture) + " at iso ";
+        Assert.StartsWith(prefix, line, StringComparison.Ordinal);
+        var logged = line[prefix.Length..].Split(", ").Select(t => float.Parse(t, CultureInfo.InvariantCulture)).ToArray();
+        Assert.Equal(iso.X, logged[0], 0.05f);
+        Assert.Equal(iso.Y, logged[1], 0.05f);
+        Assert.Equal(cameraBefore, CameraPosition);
+    }
+
+    [Fact]
+    public void ATapOnAWindowsButtonAnswersTheWindowAndNeverReachesTheWorld()
+    {
+        var hall = TownHall();
+        Tap(ScreenPointOf(hall.isobody!.position));
+        Assert.Same(hall, m_input.SelectedObject);
+        int taps = TapLines().Count;
+        int messages = m_client.Log.Messages().Count;
+
+        var windows = WinMgr.GetInstance();
+        int confirmed = 0, dismissed = 0;
+        windows.ShowOkCancelPopup("City test", "Tap OK", () => confirmed++, () => dismissed++);
+        var popup = windows.okCancelWin;
+        Assert.NotNull(popup);
+        Frames(3);
+        Assert.True(popup!.GameObject.ActiveInHierarchy, "the popup is not shown; " + m_client.Problems());
+
+        var uiCamera = UICamera.Main ?? throw new InvalidOperationException("no UI camera");
+        var p = uiCamera.Camera.WorldToScreenPoint(popup.doButton!.Transform.Position);
+        var at = new Vector2(p.X, p.Y);
+        Assert.InRange(at.X, 0f, m_client.Host.App.Screen.Width);
+        Assert.InRange(at.Y, 0f, m_client.Host.App.Screen.Height);
+        var cameraBefore = CameraPosition;
+
+        Tap(at);
+        for (int i = 0; i < 60 && confirmed == 0; i++) Frames(1);
+        Frames(2);
+
+        Assert.Equal((1, 0), (confirmed, dismissed));
+        Assert.False(windows.IsPopupUp(), "the popup is still shown");
+        // The world saw nothing: the same selection, no tap, no selection change logged.
+        Assert.Same(hall, m_input.SelectedObject);
+        Assert.Equal(taps, TapLines().Count);
+        Assert.DoesNotContain(m_client.Log.Messages().Skip(messages),
+            m => m.Contains("[LOG] Selected ", StringComparison.Ordinal) || m.Contains("[LOG] Unselected ", StringComparison.Ordinal));
+        Assert.Equal(cameraBefore, CameraPosition);
+    }
+}
