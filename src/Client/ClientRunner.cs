@@ -96,7 +96,7 @@ public sealed class ClientRunner
             return ExitFailure;
         }
 
-        FirstScene.Build(app, serverUrl);
+        FirstScene.Build(app);
         WorldReadyProbe ??= IsHomeWorldReady;
         bool completed = RunFrames(app, backend);
         app.SendQuit();
