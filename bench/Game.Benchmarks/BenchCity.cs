@@ -6,7 +6,6 @@ using Game.World.Rendering;
 using Game.World.Tags;
 using Host.Drawing;
 using Host.Scene;
-using WorldGrid = Game.World.World;
 
 namespace Game.Benchmarks;
 
@@ -32,12 +31,10 @@ internal static class BenchCity
     /// </summary>
     public static Main Build(int count, bool walkers)
     {
-        var main = new GameObject("Main").AddComponent<Main>();
+        var main = BenchConfig.AddMain();
         var home = new PlayerModel(true);
         main.pm = home;
-        var world = new WorldGrid();
-        world.Init(60, 60);
-        Util.SetWorld(world);
+        BenchConfig.UseGrid();
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.OrthographicSize = ViewHalfHeight;
         camera.FarClipPlane = 6000f;

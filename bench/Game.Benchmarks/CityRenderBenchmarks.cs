@@ -2,8 +2,6 @@ using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using Game.Core;
 using Game.Core.Config;
-using Game.World.Entity;
-using Game.World.Tags;
 using Host.Core;
 using Host.Drawing;
 using Host.Scene;
@@ -40,15 +38,11 @@ public class CityRenderBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        TagEnumParser.Init();
-        m_empty = new HeadlessHost();
+        m_empty = BenchConfig.StartHost();
         new GameObject(m_empty.App.Scene, "camera").AddComponent<Camera>();
 
         m_host = new HeadlessHost();
-        Main.gameConfig = new GameConfig
-        {
-            entities = EntityConfig.GetManyByXml(KindsDocument().Root.FindChild("entities").FindChildren("entity")),
-        };
+        BenchConfig.UseEntities(KindsDocument());
         m_main = BenchCity.Build(Entities, walkers: true);
         // The ground is built on the first frame and baked by the first list; later lists only show it.
         m_host.RunFrames(1);
@@ -75,23 +69,10 @@ public class CityRenderBenchmarks
 
     private static BXmlDocument KindsDocument()
     {
-        var document = new BXmlDocument();
-        document.Reset("root");
-        var entities = document.Root.AppendChild("entities", false);
+        var document = BenchConfig.KindsDocument(out var entities);
         foreach (var (id, tags, size, speed) in s_kinds)
         {
-            var entity = entities.AppendChild("entity", false);
-            entity.AppendAttribute("id", id);
-            var components = entity.AppendChild("components", false);
-            var tagComponent = components.AppendChild("component", false);
-            tagComponent.AppendAttribute("type", "Tags");
-            tagComponent.AppendAttribute("value", tags);
-            var body = components.AppendChild("component", false);
-            body.AppendAttribute("type", "IsoBody");
-            string side = size.ToString(CultureInfo.InvariantCulture);
-            body.AppendAttribute("x", side);
-            body.AppendAttribute("y", side);
-            body.AppendAttribute("z", "1");
+            var (components, body) = BenchConfig.AppendKind(entities, id, tags, size);
             body.AppendAttribute("speed", speed.ToString(CultureInfo.InvariantCulture));
             var display = components.AppendChild("component", false);
             display.AppendAttribute("type", "Display");

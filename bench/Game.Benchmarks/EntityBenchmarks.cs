@@ -6,7 +6,6 @@ using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Core;
-using Host.Scene;
 
 namespace Game.Benchmarks;
 
@@ -35,12 +34,9 @@ public class EntityBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        TagEnumParser.Init();
-        m_host = new HeadlessHost();
-        m_main = new GameObject("Main").AddComponent<Main>();
-        var config = new GameConfig();
-        config.entities = EntityConfig.GetManyByXml(Parse(Kinds).Root.FindChild("entities").FindChildren("entity"));
-        Main.gameConfig = config;
+        m_host = BenchConfig.StartHost();
+        m_main = BenchConfig.AddMain();
+        BenchConfig.UseEntities(Parse(Kinds));
         m_owner = new PlayerModel();
         for (int i = 0; i < Entities; i++)
             m_main.AddToSimulation(SceneObjectFactory.CreateEntityByConfig(i % 2 == 0 ? TagEnum.house : TagEnum.archer, m_owner));

@@ -1,15 +1,10 @@
-using System.Globalization;
 using System.Text.Json;
 using BenchmarkDotNet.Attributes;
 using Game.Core;
-using Game.Core.Config;
 using Game.Net;
 using Game.World;
 using Game.World.Entity;
-using Game.World.Tags;
 using Host.Core;
-using Host.Scene;
-using WorldGrid = Game.World.World;
 
 namespace Game.Benchmarks;
 
@@ -22,16 +17,6 @@ namespace Game.Benchmarks;
 [MemoryDiagnoser]
 public class FullStateLoginBenchmarks
 {
-    private static readonly (int Index, string Id, string Tags, int Size)[] s_kinds =
-    {
-        (1001, "house", "house|building|path_blocker", 2),
-        (1002, "barracks", "barracks|building|path_blocker|troop_camp", 3),
-        (1004, "road", "road|path_blocker", 1),
-        (1005, "wall", "wall|path_blocker", 1),
-        (1006, "gate_base", "gate_base|wall|path_blocker", 1),
-        (1008, "forest_template", "forest_template|expansion", 6),
-    };
-
     private static readonly JsonSerializerOptions s_write = new() { IncludeFields = true };
 
     private HeadlessHost m_host = null!;
@@ -47,23 +32,12 @@ public class FullStateLoginBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        TagEnumParser.Init();
-        m_host = new HeadlessHost();
-        m_main = new GameObject("Main").AddComponent<Main>();
+        m_host = BenchConfig.StartHost();
+        m_main = BenchConfig.AddMain();
         m_main.UserId = 1;
-        var document = new BXmlDocument();
-        document.Reset("root");
-        var entities = document.Root.AppendChild("entities", false);
-        foreach (var (_, id, tags, size) in s_kinds) AppendKind(entities, id, tags, size);
-        Main.gameConfig = new GameConfig
-        {
-            entities = EntityConfig.GetManyByXml(document.Root.FindChild("entities").FindChildren("entity")),
-            objectData = s_kinds.ToDictionary(k => k.Index, k => new ObjectData { idx = k.Index, id = k.Id, type = "building" }),
-        };
+        RecordCity.UseKinds();
         m_main.pm = new PlayerModel(true);
-        var world = new WorldGrid();
-        world.Init(60, 60);
-        Util.SetWorld(world);
+        BenchConfig.UseGrid();
         m_answer = Objects >= 300 ? MakeAnswer(100, 100, 80, 20) : MakeAnswer(8, 14, 16, 0);
         LoginAndBuild();
     }
@@ -113,43 +87,7 @@ public class FullStateLoginBenchmarks
             bastion_level = new List<byte>(),
             user_troop_building = new Dictionary<string, SSTroopProductionObject>(),
         };
-        for (int i = 0; i < buildings; i++)
-        {
-            int kind = i % 5 == 0 ? 1002 : 1001;
-            string serial = string.Format(CultureInfo.InvariantCulture, "{0}{1:00}", kind, i + 1);
-            answer.user_map_object[serial] = new SSUserMapObject(kind, 1);
-            answer.user_map_object_position[serial] = Position(-22 + (i % 10) * 4, -22 + (i / 10) * 4);
-        }
-        answer.user_map_object["100401"] = new SSUserMapObject(1004, 1) { cnt = roads };
-        for (int i = 0; i < roads; i++) answer.road_position.Add(Position(-24 + i % 50, i < 50 ? 20 : 21));
-        for (int i = 0; i < walls; i++)
-        {
-            answer.wall_level.Add(1);
-            answer.wall_position.Add(Position(-24 + i % 40, i < 40 ? -24 : -25));
-        }
-        for (int i = 0; i < gates; i++)
-        {
-            answer.gate_level.Add(1);
-            answer.gate_position.Add(Position(20 + i % 2, -20 + i / 2));
-        }
+        RecordCity.Fill(answer, buildings, roads, walls, gates);
         return JsonSerializer.Serialize(answer, s_write);
-    }
-
-    private static string Position(int x, int y) => x.ToString(CultureInfo.InvariantCulture) + "," + y.ToString(CultureInfo.InvariantCulture);
-
-    private static void AppendKind(BXmlNode entities, string id, string tags, int size)
-    {
-        var entity = entities.AppendChild("entity", false);
-        entity.AppendAttribute("id", id);
-        var components = entity.AppendChild("components", false);
-        var tagComponent = components.AppendChild("component", false);
-        tagComponent.AppendAttribute("type", "Tags");
-        tagComponent.AppendAttribute("value", tags);
-        var body = components.AppendChild("component", false);
-        body.AppendAttribute("type", "IsoBody");
-        string side = size.ToString(CultureInfo.InvariantCulture);
-        body.AppendAttribute("x", side);
-        body.AppendAttribute("y", side);
-        body.AppendAttribute("z", "1");
     }
 }

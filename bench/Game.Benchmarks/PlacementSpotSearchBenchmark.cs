@@ -1,12 +1,10 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Game.Core;
-using Game.Core.Config;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Core;
-using Host.Scene;
 using WorldGrid = Game.World.World;
 
 namespace Game.Benchmarks;
@@ -21,6 +19,13 @@ public class PlacementSpotSearchBenchmark
 {
     private const int Searches = 1_000;
 
+    // A 2 × 2 building and a 1 × 1 road, each with its tags and iso body.
+    private static readonly (string Id, string Tags, int Size)[] s_kinds =
+    {
+        ("barracks", "building|path_blocker", 2),
+        ("road", "road|path_blocker", 1),
+    };
+
     private HeadlessHost m_host = null!;
     private WorldGrid m_world = null!;
     private EntityController m_reward = null!;
@@ -32,17 +37,12 @@ public class PlacementSpotSearchBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        TagEnumParser.Init();
-        m_host = new HeadlessHost();
-        new GameObject("Main").AddComponent<Main>();
-        var config = new GameConfig();
-        config.entities = EntityConfig.GetManyByXml(Kinds().Root.FindChild("entities").FindChildren("entity"));
-        Main.gameConfig = config;
+        m_host = BenchConfig.StartHost();
+        BenchConfig.AddMain();
+        BenchConfig.UseEntities(BenchConfig.KindsDocument(s_kinds));
         var owner = new PlayerModel();
 
-        m_world = new WorldGrid();
-        m_world.Init(60, 60);
-        Util.SetWorld(m_world);
+        m_world = BenchConfig.UseGrid();
 
         // Buildings every third cell from game −26.5 to 15.5 (grid columns and rows 3..46) with
         // one-cell lanes between them; every fifth lattice place is left empty, and every other
@@ -87,31 +87,5 @@ public class PlacementSpotSearchBenchmark
         entity.isobody!.position = new Vector3(x, y, 0f);
         m_world.AddObjectBuilding(entity);
         PlacedObjects++;
-    }
-
-    // A 2 × 2 building and a 1 × 1 road, each with its tags and iso body.
-    private static BXmlDocument Kinds()
-    {
-        var document = new BXmlDocument();
-        document.Reset("root");
-        var entities = document.Root.AppendChild("entities", false);
-        AddKind(entities, "barracks", "building|path_blocker", "2");
-        AddKind(entities, "road", "road|path_blocker", "1");
-        return document;
-    }
-
-    private static void AddKind(BXmlNode entities, string id, string tags, string size)
-    {
-        var entity = entities.AppendChild("entity", false);
-        entity.AppendAttribute("id", id);
-        var components = entity.AppendChild("components", false);
-        var tagComponent = components.AppendChild("component", false);
-        tagComponent.AppendAttribute("type", "Tags");
-        tagComponent.AppendAttribute("value", tags);
-        var body = components.AppendChild("component", false);
-        body.AppendAttribute("type", "IsoBody");
-        body.AppendAttribute("x", size);
-        body.AppendAttribute("y", size);
-        body.AppendAttribute("z", "1");
     }
 }

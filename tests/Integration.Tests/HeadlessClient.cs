@@ -27,7 +27,7 @@ internal sealed class HeadlessClient : IDisposable
     {
         m_folderName = folderName;
         fixture.Server.Faults.Clear();
-        ResetState();
+        ResetState(m_branch);
         Host = NewHost();
         var values = GameSettings.ServerValues(fixture.Server.BaseAddress, "content");
         GameSettings.Current = GameSettings.Load(null, name => values.TryGetValue(name, out var v) ? v : null);
@@ -39,7 +39,7 @@ internal sealed class HeadlessClient : IDisposable
 
     public void Dispose()
     {
-        ResetState();
+        ResetState(m_branch);
         GameSettings.Current = null;
         Host.Dispose();
         Log.Dispose();
@@ -71,7 +71,7 @@ internal sealed class HeadlessClient : IDisposable
     public void Restart()
     {
         Host.Dispose();
-        ResetState();
+        ResetState(m_branch);
         Host = NewHost();
     }
 
@@ -89,9 +89,14 @@ internal sealed class HeadlessClient : IDisposable
     private static string TemplateFolder() =>
         Path.Combine(DataSourceLocator.Find() ?? throw new InvalidOperationException("no data folder above " + AppContext.BaseDirectory), "ui");
 
-    private void ResetState()
+    /// <summary>
+    /// Puts the process-wide client state back as a fresh process has it: the build branch
+    /// <paramref name="branch"/>, the protocol manager and its hooks, keep-alive, the platform bridge,
+    /// the server time base, the global flags and the window manager.
+    /// </summary>
+    internal static void ResetState(BuildVersion.BuildBranch branch)
     {
-        GameDefine.BRANCH = m_branch;
+        GameDefine.BRANCH = branch;
         BuildVersion.MD = default;
         var manager = ProtocolManager.instance;
         manager.Reset();

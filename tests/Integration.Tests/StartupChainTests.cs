@@ -3,7 +3,6 @@ using Game.Core;
 using Game.Core.Config;
 using Game.Core.Loc;
 using Game.Net;
-using Game.Net.Sdk;
 using Game.Ui;
 using Host.Core;
 using Host.Logging;
@@ -34,14 +33,13 @@ public sealed class StartupChainTests : IDisposable
         m_fixture = fixture;
         fixture.Server.Faults.Clear();
         m_host.App.UseDataFolder(new DataFolder("startup-chain-tests", m_dataDir.Path));
-        ResetState();
+        HeadlessClient.ResetState(m_branch);
         ProtocolLoginAuth.StartFullStateLogin = _ => HostLog.Info(Main.StartUpLogPrefix + FullStateLoginStep);
     }
 
     public void Dispose()
     {
-        ProtocolLoginAuth.StartFullStateLogin = null;
-        ResetState();
+        HeadlessClient.ResetState(m_branch);
         GameSettings.Current = null;
         m_host.Dispose();
         m_log.Dispose();
@@ -218,24 +216,5 @@ public sealed class StartupChainTests : IDisposable
         while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Directory.Build.props"))) dir = dir.Parent;
         if (dir is null) throw new InvalidOperationException("no Directory.Build.props above " + AppContext.BaseDirectory);
         return Path.Combine(dir.FullName, "data", "ui");
-    }
-
-    private void ResetState()
-    {
-        GameDefine.BRANCH = m_branch;
-        BuildVersion.MD = default;
-        var manager = ProtocolManager.instance;
-        manager.Reset();
-        manager.ServerList = null;
-        manager.ServerConnectionToken = null;
-        ProtocolLoginAuth.LoadServiceMetadata = null;
-        ProtocolKeepAlive.KEEP_ALIVE_STATE = E_KEEP_ALIVE_STATE.NONE;
-        ProtocolKeepAlive.LAST_RESPONSE_STATE = E_KEEP_ALIVE_STATE.NONE;
-        QuillonAndroidManager.ResetBridge();
-        GlobalVars.inPersistenceError = false;
-        GlobalVars.isInRequiresAppUpdate = false;
-        GlobalVars.SparseMemoryMode = false;
-        GlobalVars.isWorldFinishedPopulating = false;
-        WinMgr.SetInstance(null);
     }
 }

@@ -13,12 +13,12 @@ using Host.Scene;
 namespace Game.Tests.World;
 
 /// <summary>
-/// A headless host with the application controller and a configuration of a few drawn kinds: a
-/// house with a default state of two object sprites and a secondary state, a walking citizen
-/// and a road tile.
+/// A headless host with the application controller and a configuration of a few drawn kinds:
+/// by default <see cref="Kinds"/>, for colour and highlight checks <see cref="ColourKinds"/>.
 /// </summary>
 internal sealed class DisplayWorld : IDisposable
 {
+    /// <summary>A house with a default state of two object sprites and a secondary state, a walking citizen and a road tile.</summary>
     public const string Kinds =
         "<entity id='house'><components><component type='Tags' value='building|house'/>" +
         "<component type='IsoBody' x='2' y='2' z='1'/><component type='Display'><assets>" +
@@ -36,17 +36,52 @@ internal sealed class DisplayWorld : IDisposable
         "<component type='Display'><assets><asset state='default' layer='DECORATION_SPLAT' assetName='road_idle'/></assets></component>" +
         "</components></entity>";
 
+    /// <summary>
+    /// Kinds for colour and highlight checks: a team-coloured movable house, a team-coloured
+    /// mercenary marker, a cannon with a minimum range, a second cannon without one (tower_aoe), a
+    /// wall piece and a goody hut.
+    /// </summary>
+    public const string ColourKinds =
+        "<entity id='house'><components><component type='Tags' value='building|house|moveable'/>" +
+        "<component type='IsoBody' x='2' y='2' z='1'/><component type='EntityController'><entityColorHelper/></component>" +
+        "<component type='Display'><assets>" +
+        "<asset state='default' layer='OBJECT' assetName='house_base'/>" +
+        "<asset state='default' layer='OBJECT' assetName='house_roof'/>" +
+        "<asset state='default' layer='TERRAIN' assetName='house_yard'/>" +
+        "</assets></component></components></entity>" +
+        "<entity id='mercenary_army_marker'><components><component type='Tags' value='mercenary_army_marker'/>" +
+        "<component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'><entityColorHelper/></component>" +
+        "<component type='Display'><assets><asset state='default' layer='OBJECT' assetName='marker_flag'/></assets></component>" +
+        "</components></entity>" +
+        "<entity id='cannon'><components><component type='Tags' value='building|cannon|has_min_range'/>" +
+        "<component type='IsoBody' x='2' y='2' z='1'/><component type='EntityController'><cannonHelper/></component>" +
+        "<component type='Display'><assets><asset state='default' layer='OBJECT' assetName='cannon_base'/></assets></component>" +
+        "</components></entity>" +
+        "<entity id='tower_aoe'><components><component type='Tags' value='building|tower_aoe'/>" +
+        "<component type='IsoBody' x='2' y='2' z='1'/><component type='EntityController'><cannonHelper/></component>" +
+        "<component type='Display'><assets><asset state='default' layer='OBJECT' assetName='mortar_base'/></assets></component>" +
+        "</components></entity>" +
+        "<entity id='wall'><components><component type='Tags' value='wall'/>" +
+        "<component type='IsoBody' x='1' y='1' z='1'/>" +
+        "<component type='Display'><assets><asset state='default' layer='OBJECT' assetName='wall_piece'/></assets></component>" +
+        "</components></entity>" +
+        "<entity id='goody_hut'><components><component type='Tags' value='goody_hut'/>" +
+        "<component type='IsoBody' x='1' y='1' z='1'/>" +
+        "<component type='Display'><assets><asset state='default' layer='OBJECT' assetName='hut'/></assets></component>" +
+        "</components></entity>";
+
     private readonly MainHost m_host;
     private readonly GameConfig? m_previousConfig;
 
-    public DisplayWorld()
+    /// <param name="kinds">The configuration's entity elements.</param>
+    public DisplayWorld(string kinds = Kinds)
     {
         TagEnumParser.Init();
         m_previousConfig = Main.gameConfig;
         m_host = new MainHost();
         var config = new GameConfig
         {
-            entities = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + Kinds + "</entities>")),
+            entities = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + kinds + "</entities>")),
         };
         Main.gameConfig = config;
         SceneObjectFactory.EmptyEntityPool();
@@ -79,10 +114,41 @@ internal sealed class DisplayWorld : IDisposable
     public static List<GameObject> SpritesOf(Display display, string node) =>
         display.GetDisplayChild(node)!.Transform.Children.Select(t => t.GameObject).ToList();
 
+    /// <summary>The sprites of a layer node of <paramref name="entity"/>'s display, in child order.</summary>
+    public static List<SpriteRenderer> RenderersOf(EntityController entity, string node = Display.DEFAULT_CHILD) =>
+        SpritesOf(entity.display!, node).Select(o => o.GetComponent<SpriteRenderer>()!).ToList();
+
+    /// <summary>
+    /// Runs host frames, each followed by the entities' per-frame tick (the application
+    /// controller gives it only once the server channels exist).
+    /// </summary>
+    public void Frames(int count = 1, double seconds = MainHost.FrameSeconds)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Host.RunFrame(seconds);
+            Main.RenderTickEntities();
+        }
+    }
+
+    /// <summary>The blink curve's value at the host's current time for the usual blink speed.</summary>
+    public float Wave() => Display.TriangleWave(Host.Time.TimeAsDouble, Display.SPEED);
+
     public DrawList Draw() => new DrawListBuilder().Build(Host.App.Scene);
+
+    /// <summary>This frame's draw items that stand for <paramref name="look"/>.</summary>
+    public List<DrawItem> DrawnAs(PlaceholderLook look)
+    {
+        var items = Draw().Items;
+        var found = new List<DrawItem>();
+        foreach (var item in items)
+            if (ReferenceEquals(item.Placeholder, look)) found.Add(item);
+        return found;
+    }
 
     public void Dispose()
     {
+        RangeRadius.Hide();
         SceneObjectFactory.EmptyEntityPool();
         SpritePool.Flush();
         SpriteArt.Clear();

@@ -12,7 +12,7 @@ namespace Game.Tests.World;
 public sealed class HighlightTests : IDisposable
 {
     private readonly LogCapture m_log = new();
-    private readonly HighlightWorld m_world = new();
+    private readonly DisplayWorld m_world = new(DisplayWorld.ColourKinds);
 
     public void Dispose()
     {
@@ -35,7 +35,7 @@ public sealed class HighlightTests : IDisposable
     {
         var house = m_world.Spawn(TagEnum.house);
         var display = house.display!;
-        var sprites = HighlightWorld.SpritesOf(house);
+        var sprites = DisplayWorld.RenderersOf(house);
 
         display.SetSelectMode(true);
         Assert.True(display.IsSelected);
@@ -61,7 +61,7 @@ public sealed class HighlightTests : IDisposable
     {
         var house = m_world.Spawn(TagEnum.house);
         var display = house.display!;
-        var before = HighlightWorld.SpritesOf(house);
+        var before = DisplayWorld.RenderersOf(house);
         display.SetSelectMode(true);
         m_world.Frames(1);
 
@@ -71,9 +71,9 @@ public sealed class HighlightTests : IDisposable
         m_world.Frames(2);
 
         float expected = Display.RANGE_MIN + (Display.RANGE_MAX - Display.RANGE_MIN) * m_world.Wave();
-        Assert.All(HighlightWorld.SpritesOf(house), s => Assert.Equal(expected, s.Color.R, 4));
-        Assert.All(HighlightWorld.SpritesOf(other), s => Assert.Equal(Color.White, s.Color));
-        Assert.Contains(HighlightWorld.SpritesOf(other), s => before.Contains(s));
+        Assert.All(DisplayWorld.RenderersOf(house), s => Assert.Equal(expected, s.Color.R, 4));
+        Assert.All(DisplayWorld.RenderersOf(other), s => Assert.Equal(Color.White, s.Color));
+        Assert.Contains(DisplayWorld.RenderersOf(other), s => before.Contains(s));
     }
 
     [Fact]
@@ -85,13 +85,13 @@ public sealed class HighlightTests : IDisposable
         Util.Parent(overlay, display.display);
         var ring = new GameObject("ring").AddComponent<SpriteRenderer>();
         Util.Parent(ring.GameObject, overlay);
-        var hidden = HighlightWorld.SpritesOf(house)[1];
+        var hidden = DisplayWorld.RenderersOf(house)[1];
         hidden.GameObject.SetActive(false);
 
         display.SetSelectMode(true);
         m_world.Frames(1);
 
-        Assert.NotEqual(1f, HighlightWorld.SpritesOf(house)[0].Color.R);
+        Assert.NotEqual(1f, DisplayWorld.RenderersOf(house)[0].Color.R);
         Assert.Equal(Color.White, ring.Color);
         Assert.Equal(Color.White, hidden.Color);
     }
@@ -132,7 +132,7 @@ public sealed class HighlightTests : IDisposable
     {
         var house = m_world.Spawn(TagEnum.house);
         var display = house.display!;
-        var sprites = HighlightWorld.SpritesOf(house);
+        var sprites = DisplayWorld.RenderersOf(house);
 
         display.SetCombatBlinking(true);
         m_world.Frames(3);
@@ -176,7 +176,7 @@ public sealed class HighlightTests : IDisposable
     {
         var input = new GameInputArbitrator();
         var house = m_world.Spawn(TagEnum.house);
-        var sprites = HighlightWorld.SpritesOf(house);
+        var sprites = DisplayWorld.RenderersOf(house);
 
         input.DoSelect(house, false);
         Assert.True(house.display!.IsSelected);

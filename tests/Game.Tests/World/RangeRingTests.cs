@@ -13,7 +13,7 @@ namespace Game.Tests.World;
 public sealed class RangeRingTests : IDisposable
 {
     private readonly LogCapture m_log = new();
-    private readonly HighlightWorld m_world = new();
+    private readonly DisplayWorld m_world = new(DisplayWorld.ColourKinds);
 
     public void Dispose()
     {

@@ -10,7 +10,7 @@ namespace Game.Tests.World;
 
 public sealed class TintTests : IDisposable
 {
-    private readonly HighlightWorld m_world = new();
+    private readonly DisplayWorld m_world = new(DisplayWorld.ColourKinds);
 
     public void Dispose() => m_world.Dispose();
 
@@ -34,7 +34,7 @@ public sealed class TintTests : IDisposable
         var expected = good ? GlobalVars.GoodGuyColor : GlobalVars.BadGuyColor;
         Assert.Equal(expected, entity.GetEntityColor());
         Assert.Equal(expected, entity.display.Look.TeamColor);
-        Assert.All(HighlightWorld.SpritesOf(entity), s => Assert.Equal(expected, s.Material.GetColor(Display.TEAM_COLOR_PROPERTY)));
+        Assert.All(DisplayWorld.RenderersOf(entity), s => Assert.Equal(expected, s.Material.GetColor(Display.TEAM_COLOR_PROPERTY)));
         m_world.Main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
     }
 
@@ -47,14 +47,14 @@ public sealed class TintTests : IDisposable
 
         Assert.Equal(Color.Black, wall.GetEntityColor());
         Assert.Equal(Color.Black, wall.display!.EntityColor);
-        Assert.All(HighlightWorld.SpritesOf(wall), s => Assert.False(s.Material.HasColor(Display.TEAM_COLOR_PROPERTY)));
+        Assert.All(DisplayWorld.RenderersOf(wall), s => Assert.False(s.Material.HasColor(Display.TEAM_COLOR_PROPERTY)));
     }
 
     [Fact]
     public void TheTeamColourReachesInactiveSpritesOfTheEntityButNotForeignOnes()
     {
         var house = m_world.Spawn(TagEnum.house);
-        var sprites = HighlightWorld.SpritesOf(house);
+        var sprites = DisplayWorld.RenderersOf(house);
         sprites[1].GameObject.SetActive(false);
         var foreign = new GameObject("foreign").AddComponent<SpriteRenderer>();
         foreign.GameObject.Transform.SetParent(house.display!.GetDisplayChild(Display.DEFAULT_CHILD)!.Transform, false);
@@ -72,11 +72,11 @@ public sealed class TintTests : IDisposable
         var display = house.display!;
 
         display.SetOverlayColor(Display.COLOR_WEAKEN_OVERLAY);
-        Assert.All(HighlightWorld.SpritesOf(house), s => Assert.Equal(Display.COLOR_WEAKEN_OVERLAY, s.Material.GetColor(Display.OVERLAY_COLOR_PROPERTY)));
+        Assert.All(DisplayWorld.RenderersOf(house), s => Assert.Equal(Display.COLOR_WEAKEN_OVERLAY, s.Material.GetColor(Display.OVERLAY_COLOR_PROPERTY)));
 
         display.ClearOverlayColor();
         Assert.Equal(Color.White, display.overlayColor);
-        Assert.All(HighlightWorld.SpritesOf(house), s => Assert.Equal(Color.White, s.Material.GetColor(Display.OVERLAY_COLOR_PROPERTY)));
+        Assert.All(DisplayWorld.RenderersOf(house), s => Assert.Equal(Color.White, s.Material.GetColor(Display.OVERLAY_COLOR_PROPERTY)));
     }
 
     [Fact]
@@ -84,7 +84,7 @@ public sealed class TintTests : IDisposable
     {
         var house = m_world.Spawn(TagEnum.house);
         var display = house.display!;
-        var sprites = HighlightWorld.SpritesOf(house);
+        var sprites = DisplayWorld.RenderersOf(house);
         sprites[0].Color = Color.White.WithAlpha(0.5f);
 
         display.StartTintMode(Color.Red);
@@ -119,7 +119,7 @@ public sealed class TintTests : IDisposable
     public void AlphaModeBlinksTheFirstSpriteBetweenFortyAndSeventyPercentAndEndsOpaque()
     {
         var house = m_world.Spawn(TagEnum.house);
-        var first = HighlightWorld.SpritesOf(house)[0];
+        var first = DisplayWorld.RenderersOf(house)[0];
 
         house.display!.SetAlphaMode(true);
         house.display.SetAlphaMode(true);

@@ -1,0 +1,86 @@
+using System.Globalization;
+using Game.Core;
+using Game.Core.Config;
+using Game.World.Entity;
+using Game.World.Tags;
+using Host.Core;
+using Host.Scene;
+using WorldGrid = Game.World.World;
+
+namespace Game.Benchmarks;
+
+/// <summary>
+/// The set-up the benchmarks share: a headless host, the application controller, the 60 × 60
+/// grid, and a configuration of entity kinds written as a configuration document (each kind its
+/// tags and a square iso body one cell high).
+/// </summary>
+internal static class BenchConfig
+{
+    /// <summary>Reads the tag names and starts a headless host; its scene is the one the set-up fills.</summary>
+    public static HeadlessHost StartHost()
+    {
+        TagEnumParser.Init();
+        return new HeadlessHost();
+    }
+
+    /// <summary>The application controller, in the current scene.</summary>
+    public static Main AddMain() => new GameObject("Main").AddComponent<Main>();
+
+    /// <summary>A 60 × 60 grid, made the current world.</summary>
+    public static WorldGrid UseGrid()
+    {
+        var world = new WorldGrid();
+        world.Init(60, 60);
+        Util.SetWorld(world);
+        return world;
+    }
+
+    /// <summary>A configuration whose entities are those of <paramref name="document"/>, made <see cref="Main.gameConfig"/>.</summary>
+    public static GameConfig UseEntities(BXmlDocument document)
+    {
+        var config = new GameConfig
+        {
+            entities = EntityConfig.GetManyByXml(document.Root.FindChild("entities").FindChildren("entity")),
+        };
+        Main.gameConfig = config;
+        return config;
+    }
+
+    /// <summary>A document of the kinds, each with only its tags and iso body.</summary>
+    public static BXmlDocument KindsDocument(IEnumerable<(string Id, string Tags, int Size)> kinds)
+    {
+        var document = KindsDocument(out var entities);
+        foreach (var (id, tags, size) in kinds) AppendKind(entities, id, tags, size);
+        return document;
+    }
+
+    /// <summary>An empty document of kinds; <paramref name="entities"/> is the node the kinds go in.</summary>
+    public static BXmlDocument KindsDocument(out BXmlNode entities)
+    {
+        var document = new BXmlDocument();
+        document.Reset("root");
+        entities = document.Root.AppendChild("entities", false);
+        return document;
+    }
+
+    /// <summary>
+    /// Appends a kind with its tags and a <paramref name="size"/> × <paramref name="size"/> iso body;
+    /// gives back its components node and its body, for kinds that carry more.
+    /// </summary>
+    public static (BXmlNode Components, BXmlNode Body) AppendKind(BXmlNode entities, string id, string tags, int size)
+    {
+        var entity = entities.AppendChild("entity", false);
+        entity.AppendAttribute("id", id);
+        var components = entity.AppendChild("components", false);
+        var tagComponent = components.AppendChild("component", false);
+        tagComponent.AppendAttribute("type", "Tags");
+        tagComponent.AppendAttribute("value", tags);
+        var body = components.AppendChild("component", false);
+        body.AppendAttribute("type", "IsoBody");
+        string side = size.ToString(CultureInfo.InvariantCulture);
+        body.AppendAttribute("x", side);
+        body.AppendAttribute("y", side);
+        body.AppendAttribute("z", "1");
+        return (components, body);
+    }
+}
