@@ -56,6 +56,15 @@ public struct DrawItem
 
     public int Layer;
 
+    /// <summary>
+    /// A local rectangle (before <see cref="World"/>) holding everything the item draws, when
+    /// <see cref="HasBounds"/>; cameras leave out items whose bounds lie wholly outside their view.
+    /// </summary>
+    public Rect Bounds;
+
+    /// <summary>False when the item's extent is not known; such items are always drawn.</summary>
+    public bool HasBounds;
+
     /// <summary>The local rectangle's corners: left, bottom, right, top.</summary>
     public readonly void GetLocalRect(out float x0, out float y0, out float x1, out float y1)
     {

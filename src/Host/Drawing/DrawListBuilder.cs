@@ -6,7 +6,8 @@ namespace Host.Drawing;
 /// Builds the frame's <see cref="DrawList"/>: for each enabled camera in drawing order (see
 /// <see cref="Camera"/>), the enabled renderers of active objects whose layer is in the camera's
 /// culling mask, sorted by world z plus sort offset, larger (farther) first; equal values keep
-/// creation order. Cameras marked <see cref="Camera.RenderOnce"/> switch off after the build.
+/// creation order. Items whose bounds (see <see cref="DrawItem.Bounds"/>) lie wholly outside an
+/// orthographic camera's view are left out of its pass. Cameras marked <see cref="Camera.RenderOnce"/> switch off after the build.
 /// All storage is reused, so a steady-state build allocates nothing.
 /// </summary>
 public sealed class DrawListBuilder
@@ -65,8 +66,15 @@ public sealed class DrawListBuilder
             item.SortZ = world.M43 + r.SortOffset;
             item.Order = r.CreationIndex;
             item.Layer = go.Layer;
-            if (r.Describe(ref item, TextureLoader)) m_candidateCount++;
-            else item = default;
+            if (r.Describe(ref item, TextureLoader))
+            {
+                item.HasBounds = DrawBounds.TryGetLocal(in item, out item.Bounds);
+                m_candidateCount++;
+            }
+            else
+            {
+                item = default;
+            }
         }
         var children = go.Transform.Children;
         for (int i = 0; i < children.Count; i++) Collect(children[i].GameObject);
@@ -75,12 +83,14 @@ public sealed class DrawListBuilder
     private void AddPass(DrawList list, Camera camera)
     {
         int mask = camera.CullingMask;
+        var view = new CameraView(camera);
         int n = 0;
         if (m_keys.Length < m_candidateCount) m_keys = new SortKey[Math.Max(m_candidateCount, m_keys.Length * 2)];
         for (int i = 0; i < m_candidateCount; i++)
         {
             ref readonly var item = ref m_candidates[i];
             if ((mask & (1 << item.Layer)) == 0) continue;
+            if (item.HasBounds && !view.MaySee(item.Bounds, item.World)) continue;
             m_keys[n++] = new SortKey(item.SortZ, item.Order, i);
         }
         new Span<SortKey>(m_keys, 0, n).Sort(s_fartherFirst);

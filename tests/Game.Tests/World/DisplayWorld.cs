@@ -88,7 +88,8 @@ internal sealed class DisplayWorld : IDisposable
         SpritePool.Flush();
         SpriteArt.Clear();
         Owner = new PlayerModel();
-        new GameObject("camera").AddComponent<Camera>();
+        // A city-scale view, so every test entity is on screen and none is culled.
+        new GameObject("camera").AddComponent<Camera>().OrthographicSize = 1000f;
     }
 
     public HeadlessHost Host => m_host.Host;
