@@ -173,4 +173,13 @@ public sealed partial class Main
         pm = new PlayerModel(true);
         Report.Log("[LOG] Main.InitPlayer " + pid);
     }
+
+    /// <summary>
+    /// With <paramref name="needInit"/>, clears <see cref="initChatComplete"/> so the chat routine
+    /// starts polling again once its conditions hold (no chat window exists yet to hide).
+    /// </summary>
+    public void RestartChat(bool needInit)
+    {
+        if (needInit) initChatComplete = false;
+    }
 }

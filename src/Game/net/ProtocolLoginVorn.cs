@@ -157,7 +157,7 @@ public sealed partial class ProtocolLoginVorn : ProtocolBase<RequestLoginVorn, R
     {
         var label = WinMgr.GetInstance().loadingWin?.versionLabel;
         if (!HostObject.Alive(label)) return;
-        bool review = GameDefine.BRANCH is BuildVersion.BuildBranch.marskexamineios or BuildVersion.BuildBranch.marskexamineaos;
+        bool review = BuildVersion.IsReviewBranch(GameDefine.BRANCH);
         string text = string.Format(CultureInfo.InvariantCulture, review ? VersionLabelReviewFormat : VersionLabelFormat,
             BuildVersion.VersionString, main.pid);
         label!.Text = text;

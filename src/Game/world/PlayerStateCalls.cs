@@ -9,13 +9,10 @@ namespace Game.World;
 /// <summary>
 /// The calls the player state makes into the application controller and a few other services.
 /// Those the controller offers go to it; those no service offers yet do here what can be done
-/// without their owner (a request the owner carries out later is kept as a flag it reads).
+/// without their owner.
 /// </summary>
 public static class PlayerStateCalls
 {
-    /// <summary>Set by <see cref="RestartChat"/>: chat is initialised again when next opened.</summary>
-    public static bool ChatRestartRequested;
-
     /// <summary>True at the player's own city in peace; so is a client without an application controller.</summary>
     public static bool IsAtPeacefulHome() => Main.GetInstance()?.IsAtPeacefulHome() ?? true;
 
@@ -37,11 +34,8 @@ public static class PlayerStateCalls
 
     public static void RefreshNationSpecificDisplays() => Main.GetInstance()?.RefreshNationSpecificDisplays();
 
-    /// <summary>Marks chat for re-initialisation when <paramref name="needInit"/> is set; no chat window exists yet to close.</summary>
-    public static void RestartChat(bool needInit)
-    {
-        if (needInit) ChatRestartRequested = true;
-    }
+    /// <summary>Restarts the chat's polling when <paramref name="needInit"/> is set.</summary>
+    public static void RestartChat(bool needInit) => Main.GetInstance()?.RestartChat(needInit);
 
     /// <summary>The simulated entity with unique id <paramref name="uniqueId"/>, or null.</summary>
     public static EntityController? GetObjectByUniqueId(long uniqueId) => Main.GetInstance()?.GetObjectByUniqueId(uniqueId);
@@ -69,6 +63,6 @@ public static class PlayerStateCalls
     /// <summary>The stats the alliance perks change; none while the perk configuration lists no perks.</summary>
     public static IReadOnlyList<TagEnum> GetAlliancePerkEffectKeys() => Array.Empty<TagEnum>();
 
-    /// <summary>The production queue written into a factory's save record; empty while the record carries none.</summary>
-    public static SSTroopProductionObject GetTroopBuilding(MapObjectData record) => default;
+    /// <summary>The production queue written into a factory's save record.</summary>
+    public static SSTroopProductionObject GetTroopBuilding(MapObjectData record) => record.TroopBuilding;
 }
