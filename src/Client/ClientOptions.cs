@@ -20,6 +20,7 @@ public sealed class ClientOptions
           --width N          window width in pixels (default: the last size used)
           --height N         window height in pixels (default: the last size used)
           --expect-world     exit with 3 unless the home world finished populating by the last frame
+          --dev-log          also write the development lines to the log
           --help             show this text
 
         Exit codes: 0 normal, 1 failure, 2 bad options, 3 no populated world with --expect-world.
@@ -32,6 +33,7 @@ public sealed class ClientOptions
     public int? Width { get; private init; }
     public int? Height { get; private init; }
     public bool ExpectWorld { get; private init; }
+    public bool DevLog { get; private init; }
     public bool Help { get; private init; }
 
     /// <summary>How many frames to run; null runs until the window is closed.</summary>
@@ -46,7 +48,7 @@ public sealed class ClientOptions
         Uri? server = null;
         string? dataDir = null, screenshot = null;
         int? frames = null, width = null, height = null;
-        bool expectWorld = false, help = false;
+        bool expectWorld = false, devLog = false, help = false;
 
         for (int i = 0; i < args.Length; i++)
         {
@@ -58,6 +60,9 @@ public sealed class ClientOptions
                     continue;
                 case "--expect-world":
                     expectWorld = true;
+                    continue;
+                case "--dev-log":
+                    devLog = true;
                     continue;
             }
             if (arg is not ("--server" or "--data-dir" or "--frames" or "--screenshot" or "--width" or "--height"))
@@ -109,6 +114,7 @@ public sealed class ClientOptions
             Width = width,
             Height = height,
             ExpectWorld = expectWorld,
+            DevLog = devLog,
             Help = help,
         };
         return true;

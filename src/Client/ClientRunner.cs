@@ -1,5 +1,6 @@
 using Game.Core;
 using Game.Core.Config;
+using Game.Core.Logging;
 using Game.Net;
 using Game.Net.Sdk;
 using Game.Ui;
@@ -38,9 +39,14 @@ public sealed class ClientRunner
     /// </summary>
     public Func<bool>? WorldReadyProbe { get; set; }
 
+    /// <summary>The log folder inside the data folder.</summary>
+    public const string LogFolderName = "logs";
+
     public int Run()
     {
         var folder = new DataFolder(AppFolderName, m_options.DataDir);
+        using var logFile = FileLogSink.Start(Path.Combine(folder.FullPath, LogFolderName));
+        Report.devLog = DevLogWanted(m_options, GameSettings.Load(folder).DevLog);
         HostLog.Info("Client: data in " + folder.FullPath);
 
         LocalServerHost? server = null;
@@ -121,6 +127,13 @@ public sealed class ClientRunner
         }
         return ExitOk;
     }
+
+    /// <summary>
+    /// Whether development lines are written: <c>--dev-log</c> turns them on, else the
+    /// <c>dev_log</c> setting decides, else the build's default (on in development builds).
+    /// </summary>
+    public static bool DevLogWanted(ClientOptions options, bool? setting) =>
+        options.DevLog || (setting ?? Report.isDebugBuild);
 
     /// <summary>
     /// The settings with the server's addresses: its scheme, its host as every branch's login

@@ -63,18 +63,12 @@ public sealed class LogCapture : IDisposable
         lock (m_lines) m_lines.Clear();
     }
 
-    /// <summary>
-    /// Fails unless an error containing <paramref name="text"/> was logged. Checked only in debug
-    /// builds: the game's level wrappers write only there, and this library is built in the same
-    /// configuration as the code under test.
-    /// </summary>
+    /// <summary>Fails unless an error containing <paramref name="text"/> was logged.</summary>
     public void AssertError(string text)
     {
-#if DEBUG
         var errors = Errors;
         if (!errors.Exists(e => e.Contains(text, StringComparison.Ordinal)))
             throw new LogAssertionException("no logged error contains \"" + text + "\"; errors logged:\n" + string.Join("\n", errors));
-#endif
     }
 
     public void Dispose()

@@ -52,9 +52,7 @@ public static class HostLog
         if (level < MinimumLevel) return;
         lock (s_lock)
         {
-            // Messages that carry their own bracketed prefix ("[ERROR] ...") are printed as they are.
-            if (s_consoleEnabled)
-                Console.Error.WriteLine(message.StartsWith('[') ? message : "[" + LevelName(level) + "] " + message);
+            if (s_consoleEnabled) Console.Error.WriteLine(ConsoleLine(level, message));
             foreach (var sink in s_sinks)
             {
                 try { sink(level, message); }
@@ -62,6 +60,13 @@ public static class HostLog
             }
         }
     }
+
+    /// <summary>
+    /// The console's text of a line: messages that carry their own bracketed prefix
+    /// ("[ERROR] ...") as they are, others behind their level.
+    /// </summary>
+    public static string ConsoleLine(LogLevel level, string message) =>
+        message.StartsWith('[') ? message : "[" + LevelName(level) + "] " + message;
 
     private static string LevelName(LogLevel level) => level switch
     {

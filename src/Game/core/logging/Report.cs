@@ -12,9 +12,10 @@ namespace Game.Core.Logging;
 /// requests, and the remote reports. Callers write their own bracketed prefix ("[ERROR]",
 /// "[WARN]", ...); nothing is added here.
 /// <para>
-/// The level wrappers write to <see cref="HostLog"/> in development (Debug) builds and return at
-/// once, without formatting their arguments, in release builds. The typed
-/// <see cref="Log(E_LOG_TYPE, object?)"/> writes in every build.
+/// Warnings, errors, exceptions and failed asserts reach <see cref="HostLog"/> in every build, so a
+/// player always has a log to send. The development lines (<c>Log</c>, <c>LogFormat</c>) follow
+/// <see cref="devLog"/> and return at once, without formatting their arguments, while it is off.
+/// The typed <see cref="Log(E_LOG_TYPE, object?)"/> writes in every build.
 /// </para>
 /// </summary>
 public static partial class Report
@@ -30,13 +31,19 @@ public static partial class Report
         MAX = 6,
     }
 
-    /// <summary>True in development builds, whose level wrappers write to the log.</summary>
+    /// <summary>True in development (Debug) builds.</summary>
     public static bool isDebugBuild =>
 #if DEBUG
         true;
 #else
         false;
 #endif
+
+    /// <summary>
+    /// Whether development lines are written: on by default in development builds, off in
+    /// release builds; the client's <c>--dev-log</c> option or the <c>dev_log</c> setting changes it.
+    /// </summary>
+    public static bool devLog { get; set; } = isDebugBuild;
 
     /// <summary>Writes <paramref name="message"/> plainly, or highlighted for system, server and error lines. Writes in every build.</summary>
     public static void Log(E_LOG_TYPE type, object? message)
@@ -50,7 +57,7 @@ public static partial class Report
 
     public static void Log(string? message)
     {
-        if (!isDebugBuild) return;
+        if (!devLog) return;
         HostLog.Info(message ?? string.Empty);
     }
 
@@ -58,7 +65,7 @@ public static partial class Report
 
     public static void LogFormat(string format, params object?[] args)
     {
-        if (!isDebugBuild) return;
+        if (!devLog) return;
         HostLog.Info(Format(format, args));
     }
 
@@ -66,7 +73,6 @@ public static partial class Report
 
     public static void LogError(string? message)
     {
-        if (!isDebugBuild) return;
         HostLog.Error(message ?? string.Empty);
     }
 
@@ -74,7 +80,6 @@ public static partial class Report
 
     public static void LogErrorFormat(string format, params object?[] args)
     {
-        if (!isDebugBuild) return;
         HostLog.Error(Format(format, args));
     }
 
@@ -82,7 +87,6 @@ public static partial class Report
 
     public static void LogWarning(string? message)
     {
-        if (!isDebugBuild) return;
         HostLog.Warning(message ?? string.Empty);
     }
 
@@ -90,7 +94,6 @@ public static partial class Report
 
     public static void LogWarningFormat(string format, params object?[] args)
     {
-        if (!isDebugBuild) return;
         HostLog.Warning(Format(format, args));
     }
 
@@ -98,7 +101,7 @@ public static partial class Report
 
     public static void LogException(Exception? exception)
     {
-        if (!isDebugBuild || exception is null) return;
+        if (exception is null) return;
         HostLog.Error(exception.ToString());
     }
 
@@ -107,14 +110,14 @@ public static partial class Report
     /// <summary>Logs <paramref name="info"/> as an error when <paramref name="condition"/> is false.</summary>
     public static void Assert(bool condition, string? info)
     {
-        if (!isDebugBuild || condition) return;
+        if (condition) return;
         HostLog.Error(info ?? string.Empty);
     }
 
     /// <summary>Stops in the debugger when one is attached.</summary>
     public static void Break()
     {
-        if (isDebugBuild && Debugger.IsAttached) Debugger.Break();
+        if (devLog && Debugger.IsAttached) Debugger.Break();
     }
 
     // The host draws no debug lines, so these development aids show nothing.
