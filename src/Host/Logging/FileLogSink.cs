@@ -49,7 +49,11 @@ public sealed class FileLogSink : IDisposable
     /// run's file as <see cref="PreviousFileName"/>, and adds it to <see cref="HostLog"/>. When the
     /// folder or file cannot be written, logs one warning and returns null: the console log goes on.
     /// </summary>
-    public static FileLogSink? Start(string folder, long maxBytes = DefaultMaxBytes)
+    public static FileLogSink? Start(string folder, long maxBytes = DefaultMaxBytes) =>
+        Start(folder, maxBytes, p => new FileStream(p, FileMode.Create, FileAccess.Write, FileShare.Read));
+
+    /// <summary>As <see cref="Start(string, long)"/>, writing to the stream <paramref name="open"/> gives for the file's path.</summary>
+    public static FileLogSink? Start(string folder, long maxBytes, Func<string, Stream> open)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         string path = Path.Combine(folder, FileName);
@@ -58,8 +62,7 @@ public sealed class FileLogSink : IDisposable
         {
             Directory.CreateDirectory(folder);
             if (File.Exists(path)) File.Move(path, Path.Combine(folder, PreviousFileName), overwrite: true);
-            var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
-            writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+            writer = new StreamWriter(open(path), new UTF8Encoding(false)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
