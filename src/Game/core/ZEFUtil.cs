@@ -168,7 +168,7 @@ public static partial class ZEFUtil
         try
         {
             using var document = JsonDocument.Parse(bytes);
-            return ReadJson(document.RootElement);
+            return JsonToValue(document.RootElement);
         }
         catch (JsonException e)
         {
@@ -309,22 +309,28 @@ public static partial class ZEFUtil
         }
     }
 
-    private static object? ReadJson(JsonElement element)
+    /// <summary>
+    /// The client's one reading of a JSON value into plain values: objects as string-keyed maps,
+    /// arrays as lists, texts, booleans, null, and numbers as a 32-bit integer where they fit,
+    /// else a 64-bit integer, else a double.
+    /// </summary>
+    public static object? JsonToValue(JsonElement element)
     {
         switch (element.ValueKind)
         {
             case JsonValueKind.Object:
                 var map = new Dictionary<string, object?>(StringComparer.Ordinal);
-                foreach (var member in element.EnumerateObject()) map[member.Name] = ReadJson(member.Value);
+                foreach (var member in element.EnumerateObject()) map[member.Name] = JsonToValue(member.Value);
                 return map;
             case JsonValueKind.Array:
                 var list = new List<object?>(element.GetArrayLength());
-                foreach (var item in element.EnumerateArray()) list.Add(ReadJson(item));
+                foreach (var item in element.EnumerateArray()) list.Add(JsonToValue(item));
                 return list;
             case JsonValueKind.String:
                 return element.GetString();
             case JsonValueKind.Number:
-                // Boxed apart: a conditional expression would turn the whole number into a double.
+                // Boxed apart: a conditional expression would widen every number to one type.
+                if (element.TryGetInt32(out int small)) return small;
                 if (element.TryGetInt64(out long whole)) return whole;
                 return element.GetDouble();
             case JsonValueKind.True:

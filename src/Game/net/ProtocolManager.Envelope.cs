@@ -35,7 +35,7 @@ public sealed partial class ProtocolManager
     public static Dictionary<string, object?>? DeserializeStringData(string? _stringData)
     {
         using var document = ParseAnswer(_stringData);
-        return document is null ? null : (Dictionary<string, object?>?)ToValue(document.RootElement);
+        return document is null ? null : (Dictionary<string, object?>?)ZEFUtil.JsonToValue(document.RootElement);
     }
 
     /// <summary>
@@ -116,31 +116,4 @@ public sealed partial class ProtocolManager
         JsonValueKind.Number => element.TryGetDouble(out double number) && number != 0,
         _ => false,
     };
-
-    private static object? ToValue(JsonElement element)
-    {
-        switch (element.ValueKind)
-        {
-            case JsonValueKind.Object:
-                var map = new Dictionary<string, object?>(StringComparer.Ordinal);
-                foreach (var member in element.EnumerateObject()) map[member.Name] = ToValue(member.Value);
-                return map;
-            case JsonValueKind.Array:
-                var list = new List<object?>();
-                foreach (var item in element.EnumerateArray()) list.Add(ToValue(item));
-                return list;
-            case JsonValueKind.String:
-                return element.GetString();
-            case JsonValueKind.Number:
-                if (element.TryGetInt32(out int small)) return small;
-                if (element.TryGetInt64(out long large)) return large;
-                return element.GetDouble();
-            case JsonValueKind.True:
-                return true;
-            case JsonValueKind.False:
-                return false;
-            default:
-                return null;
-        }
-    }
 }

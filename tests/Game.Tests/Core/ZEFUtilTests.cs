@@ -108,13 +108,13 @@ public sealed class ZEFUtilTests : IDisposable
 
         Assert.Contains("\"ratio\":0.5", text, StringComparison.Ordinal);
         Assert.Equal("caf\u00e9", back["name"]);
-        Assert.Equal(3L, back["count"]);
+        Assert.Equal(3, back["count"]);
         Assert.Equal(long.MaxValue, back["big"]);
         Assert.Equal(0.5, back["ratio"]);
         Assert.Equal(true, back["on"]);
         Assert.Null(back["none"]);
         var list = Assert.IsType<List<object?>>(back["list"]);
-        Assert.Equal(new object?[] { 1L, "two" }, list.Take(2));
+        Assert.Equal(new object?[] { 1, "two" }, list.Take(2));
         Assert.Equal(-1.25, Assert.IsType<Dictionary<string, object?>>(list[2])["x"]);
     }
 
@@ -155,5 +155,23 @@ public sealed class ZEFUtilTests : IDisposable
     {
         Assert.Equal(expected, ByteArrayExtension.SequenceEqual(a, b));
         Assert.Equal(expected, ByteArrayExtension.SequenceEqual(b, a));
+    }
+
+    [Theory]
+    [InlineData("7", typeof(int))]
+    [InlineData("-2147483648", typeof(int))]
+    [InlineData("2147483648", typeof(long))]
+    [InlineData("9007199254740993", typeof(long))]
+    [InlineData("1.0", typeof(double))]
+    [InlineData("1e3", typeof(double))]
+    [InlineData("18446744073709551616", typeof(double))]
+    public void ServerAnswersAndLocalDataReadNumbersAlike(string number, Type expected)
+    {
+        string text = "{\"n\":" + number + "}";
+        object? fromAnswer = Game.Net.ProtocolManager.DeserializeStringData(text)!["n"];
+        object? fromLocal = ((Dictionary<string, object?>)ZEFUtil.ConvertJSONStringToJSONObject(text)!)["n"];
+
+        Assert.IsType(expected, fromAnswer);
+        Assert.Equal(fromAnswer, fromLocal);
     }
 }
