@@ -41,7 +41,7 @@ public class AssetBundleModel : IComparable<AssetBundleModel>
     public ContentType type;
     public int level;
 
-    /// <summary>Reads an index entry; throws <see cref="FormatException"/> with the Part's message when it is malformed.</summary>
+    /// <summary>Reads an index entry; throws <see cref="FormatException"/> naming the missing or malformed field.</summary>
     protected AssetBundleModel(XmlElement entry)
     {
         var decompressed = Child(entry, "DecompressedChecksum");

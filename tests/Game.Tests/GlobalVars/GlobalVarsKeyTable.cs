@@ -1,4 +1,4 @@
-// Generated once by a throwaway script from the design tables of the tuning registry; regenerate rather than edit.
+// Generated once by a throwaway script from the tuning registry's tables; regenerate rather than edit.
 
 namespace Game.Tests.GlobalVarsTests;
 
