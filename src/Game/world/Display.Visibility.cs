@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.World.Tags;
 using Host.Core;
+using Host.Drawing;
 using Host.Scene;
 using Host.Tweens;
 
@@ -56,6 +57,11 @@ public sealed partial class Display
     public void SetMoveMode(bool value) => m_moveMode = value;
 
     public bool isInMoveMode() => m_moveMode;
+
+    /// <summary>Tints the footprint cells shown under the display in move mode; waits for the footprint cell widget, which is not built yet.</summary>
+    public void SetFootprintColor(Color color)
+    {
+    }
 
     /// <summary>Draws the entity in front while the player moves it, with its terrain sprites hidden.</summary>
     public void OnMoveStart()

@@ -1,6 +1,10 @@
+using System.Collections;
+using Game.Core;
 using Game.Core.Config;
 using Game.World.Cameras;
+using Host.Core;
 using Host.Drawing;
+using Host.Routines;
 using Host.Scene;
 
 namespace Game.World.Input;
@@ -58,6 +62,29 @@ public sealed partial class GameInputArbitrator
     public void EnableCameraDampening() => GlobalVars.MUTABLE_CAMERA_DAMPENING_FACTOR = GlobalVars.IMMUTABLE_CAMERA_DAMPENING_FACTOR;
 
     public void DisableCameraDampening() => GlobalVars.MUTABLE_CAMERA_DAMPENING_FACTOR = 0f;
+
+    /// <summary>
+    /// While the simulation runs and no pause is under way, switches the camera damping off for
+    /// <paramref name="seconds"/> of game time, which stops any fling left by the fingers.
+    /// </summary>
+    public void PauseCameraDampening(float seconds)
+    {
+        var main = Main.GetInstance();
+        if (main is null || !HostApp.HasCurrent) return;
+        if (!main.initSimulationComplete || !GlobalVars.isWorldFinishedPopulating || main.m_isCameraPaused) return;
+        // Not owned by the application object: stopping its routines mid-pause (a soft reset)
+        // would leave the damping off and the pause marked for good.
+        HostApp.Current.Routines.StartUnowned(PauseCameraDampeningRoutine(main, seconds));
+    }
+
+    private IEnumerator PauseCameraDampeningRoutine(Main main, float seconds)
+    {
+        main.m_isCameraPaused = true;
+        DisableCameraDampening();
+        yield return new WaitForSeconds(seconds);
+        EnableCameraDampening();
+        main.m_isCameraPaused = false;
+    }
 
     /// <summary>Late in the frame: one more late step of the camera controller that takes input now.</summary>
     public void LateUpdate(float deltaTime)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Game.Core;
+using Game.Core.Config;
 using Game.Core.Logging;
 using Game.World.Entity;
 using Game.World.Tags;
@@ -24,7 +25,11 @@ public sealed partial class GameInputArbitrator
             if (selected!.HasTag(TagEnum.away_selectable) || m_isSelectionLocked) return;
             SelectedObject = selected;
             selected.display?.SetSelectMode(true);
+            // Outside a world there is no place to judge.
+            if (Util.m_world is not null)
+                selected.display?.SetFootprintColor(FootprintColor(Util.BuildingPlacementAllowed(selected, null, false)));
             selected.Select(reselect);
+            if (selected.HasTag(TagEnum.moveable)) ShowMoveArrows(selected);
             m_lastSelectedObject = selected;
             currentlySelectedObject = selected;
             Report.Log("[LOG] Selected " + Describe(selected));
@@ -34,7 +39,11 @@ public sealed partial class GameInputArbitrator
         selected!.Select(false);
     }
 
-    /// <summary>Ends the selection; at home nothing while it is locked.</summary>
+    /// <summary>
+    /// Ends the selection; at home nothing while it is locked. A drag of the last selection is
+    /// finished first: a valid drop is committed to the grid, an invalid one put back. While the
+    /// tutorial pins the selection the entity stays selected.
+    /// </summary>
     public void DoUnselect(bool reselect)
     {
         if (!IsAtPeacefulHome)
@@ -45,8 +54,17 @@ public sealed partial class GameInputArbitrator
         }
         if (m_isSelectionLocked || m_lastSelectedObject is null) return;
         var last = m_lastSelectedObject;
+        if (m_moveHappened && FinishMove(last, reselect)) return;
+
+        bool alive = HostObject.Alive(last);
+        if (alive)
+        {
+            if (GlobalVars.inMapEditorMode) NotifyMapEditorOfPlacement(last, m_validMoveLocation, m_originalPositionBeforeMove);
+            last.display?.SetMoveMode(false);
+            if (last.HasTag(TagEnum.moveable)) HideMoveArrows();
+        }
         if (IsFTUESelectionLocked) return;
-        if (HostObject.Alive(last))
+        if (alive)
         {
             last.display?.SetSelectMode(false);
             last.Unselect(reselect);
@@ -54,6 +72,7 @@ public sealed partial class GameInputArbitrator
         m_lastSelectedObject = null;
         currentlySelectedObject = null;
         SelectedObject = null;
+        HideActionWindow();
         Report.Log("[LOG] Unselected " + Describe(last));
     }
 
@@ -87,6 +106,7 @@ public sealed partial class GameInputArbitrator
     public void UnlockSelection(bool forgetLastSelectedObject)
     {
         if (!m_isSelectionLocked) return;
+        if (HostObject.Alive(SelectedObject)) SelectedObject!.display?.EndFullFrontal();
         m_isSelectionLocked = false;
         m_lastSelectedObject = forgetLastSelectedObject ? null : SelectedObject;
         SelectedObject = null;
@@ -106,14 +126,6 @@ public sealed partial class GameInputArbitrator
             m_nudge = false;
         }
         EnableCameraDampening();
-    }
-
-    /// <summary>A window that takes the screen opened: the selection ends.</summary>
-    public void OnOpenWindow()
-    {
-        var input = Main.GetInstance()?.GameInput ?? this;
-        input.UnlockSelection(false);
-        input.DoUnselect(false);
     }
 
     // ---- Taps ----

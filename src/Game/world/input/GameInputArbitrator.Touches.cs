@@ -76,6 +76,8 @@ public sealed partial class GameInputArbitrator
         try
         {
             if (IsOverWorldSpaceUI(finger)) return;
+            // The lifting finger still counts: a pinch ends without the fling it would leave.
+            if (GestureObserver.Count >= 2) PauseCameraDampening(PINCH_LIFT_DAMPENING_PAUSE);
             m_repeatHoldTapCooldown = 0f;
             m_enableRepeatHoldTap = false;
             m_touchDownObject = null;
@@ -147,12 +149,31 @@ public sealed partial class GameInputArbitrator
         {
             if (!TakesInput()) return;
             if (m_enableRepeatHoldTap) return;
+            if (DragsSelected(gesture)) return;
             RouteSwipe(gesture);
         }
         catch (Exception e)
         {
             LogFailure(nameof(OnSwipe), e);
         }
+    }
+
+    // A one-finger swipe that began on the selected entity drags it. An entity that may not move
+    // lets the city camera pan instead. False when the swipe is left to the camera routing.
+    private bool DragsSelected(Gesture gesture)
+    {
+        var selected = SelectedObject;
+        if (!HostObject.Alive(selected) || GestureObserver.Count != 1) return false;
+        if (gesture.DeltaSwipe.Length() <= SWIPE_MINIMUM_DISTANCE) return false;
+        bool onSelected = HostObject.Alive(m_touchDownObject)
+            && (ReferenceEquals(m_touchDownObject, selected) || selected!.IsInExpandedSelection(m_touchDownObject));
+        if (!onSelected) return false;
+
+        var first = gesture.Inputs.FirstOrDefault();
+        if (first is Finger { State: not FingerState.Moved }) return false;
+        DoMove(getFirstIsoTouchPoint(gesture.Position), false, true);
+        if (!selected!.HasTag(TagEnum.moveable) && !Main.godMode) m_cameraHelper?.OnSwipe(gesture);
+        return true;
     }
 
     public void OnPinch(Gesture gesture)

@@ -27,6 +27,9 @@ public sealed partial class GameInputArbitrator
     /// <summary>Added to a small selected entity's half extent when testing whether a finger came down on it, in iso units.</summary>
     public const float SWIPE_SELECTED_RADIUS = 0.5f;
 
+    /// <summary>Seconds without camera damping after a finger of a pinch lifts.</summary>
+    public const float PINCH_LIFT_DAMPENING_PAUSE = 0.25f;
+
     /// <summary>A swipe whose mean delta is not longer than this, in pixels, never drags the selected entity.</summary>
     public const float SWIPE_MINIMUM_DISTANCE = 0.1f;
 
@@ -48,6 +51,7 @@ public sealed partial class GameInputArbitrator
     private bool m_nudge;
     private Finger? m_onTapFinger;
     private Vector3 m_onTapIsoPos;
+    private Vector3 m_originalPositionBeforeMove;
     private bool m_selectedDonatedTroops;
     private bool m_selectedMercenaryArmy;
     private bool m_spellSelectedMode;
@@ -55,11 +59,13 @@ public sealed partial class GameInputArbitrator
     private bool m_validMoveLocation;
     private readonly HashSet<int> m_swipingFingers;
     private bool m_isLocked;
+    private bool m_useOriginalPosition;
 
     public GameInputArbitrator()
     {
         m_helper = new InputHandlerHelper();
         m_onTapIsoPos = Vector3.Zero;
+        m_originalPositionBeforeMove = Vector3.Zero;
         m_swipingFingers = new HashSet<int>();
     }
 

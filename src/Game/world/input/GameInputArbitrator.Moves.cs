@@ -1,0 +1,204 @@
+using System.Numerics;
+using Game.City;
+using Game.Core;
+using Game.Core.Config;
+using Game.World.Audio;
+using Game.World.Entity;
+using Game.World.Tags;
+using Host.Drawing;
+using Host.Scene;
+
+namespace Game.World.Input;
+
+// Moving the selected entity: each step of a drag follows the finger over the grid and checks
+// the placement rules there; the end of the selection commits a drop on a valid place to the
+// world grid or puts the entity back where the drag began.
+public sealed partial class GameInputArbitrator
+{
+    private static readonly Color ValidPlaceColor = new(0f, 1f, 0f, 1f);
+    private static readonly Color InvalidPlaceColor = new(1f, 0f, 0f, 1f);
+
+    /// <summary>
+    /// One step of a drag: the selected entity goes to the grid place nearest <paramref name="isoPosition"/>
+    /// and the place is checked. The first step records where the entity stood when
+    /// <paramref name="useOriginalPosition"/> is set. A nudge is not committed by lifting the finger.
+    /// </summary>
+    public void DoMove(Vector3 isoPosition, bool nudge, bool useOriginalPosition)
+    {
+        var selected = SelectedObject;
+        if (!HostObject.Alive(selected) || selected!.display is not { } display || selected.isobody is not { } body) return;
+        if (IsTutorialStep(TagEnum.disable_movement)) return;
+        if (!Main.godMode && !selected.HasTag(TagEnum.moveable)) return;
+        if (!selected.GetOverlayButtonVisibility() || HasCanceledBuildingRequest(selected)) return;
+
+        m_nudge = nudge;
+        var target = Util.EntityClamp(selected, isoPosition);
+        if (m_moveHappened)
+        {
+            selected.OnMoving(target);
+        }
+        else
+        {
+            m_useOriginalPosition = useOriginalPosition;
+            display.SetMoveMode(true);
+            if (m_useOriginalPosition) m_originalPositionBeforeMove = body.position;
+            display.OnMoveStart();
+            body.OnMoveStart();
+            selected.OnMoveStart(true);
+        }
+
+        bool expanded = selected.IsSelectionExpanded();
+        if (!expanded)
+        {
+            body.TweenToPosition(target);
+            display.UpdateShadowPosition();
+        }
+        else if (HostObject.Alive(m_touchDownObject) && m_touchDownObject!.isobody is { } grabbed)
+        {
+            selected.MoveSelection(grabbed.position, target);
+        }
+
+        m_moveHappened = true;
+        if (expanded)
+        {
+            m_validMoveLocation = selected.CanPlaceSelection();
+        }
+        else
+        {
+            m_validMoveLocation = Util.BuildingPlacementAllowed(selected, null, false);
+            display.SetFootprintColor(FootprintColor(m_validMoveLocation));
+        }
+        if (GlobalVars.inMapEditorMode) NotifyMapEditorOfMove(selected, m_validMoveLocation);
+    }
+
+    /// <summary>A replayed move order: the selected unit walks to <paramref name="isoPosition"/> and the move marker plays there.</summary>
+    public void MoveSelected(Vector3 isoPosition)
+    {
+        var selected = SelectedObject;
+        if (!HostObject.Alive(selected)) return;
+        selected!.PathTo(isoPosition, null);
+        var camera = MainCamera;
+        if (!HostObject.Alive(camera)) return;
+        var screen = camera!.WorldToScreenPoint(IsoTransform.iso2Screen(isoPosition));
+        PlayMovementArrow(new Vector2(screen.X, screen.Y));
+    }
+
+    // The footprint colour of a place: green where the entity may stand, red elsewhere.
+    private static Color FootprintColor(bool validPlace) => validPlace ? ValidPlaceColor : InvalidPlaceColor;
+
+    // Finishes the drag of the last selection when the selection ends: a valid drop is written to
+    // the grid at the new place, an invalid one goes back to where the drag began. True when an
+    // expanded selection ends the deselection here.
+    private bool FinishMove(EntityController last, bool reselect)
+    {
+        if (!HostObject.Alive(last) || last.isobody is not { } body)
+        {
+            // The dragged entity is gone; nothing is left to put down.
+            m_moveHappened = false;
+            m_nudge = false;
+            return false;
+        }
+        var display = last.display;
+        bool expanded = last.IsSelectionExpanded();
+        var world = Util.m_world;
+        var original = m_originalPositionBeforeMove;
+
+        if (!m_validMoveLocation) AudioMgr.Play(TagEnum.building, AudioClipAction.invalid);
+        if (m_validMoveLocation)
+        {
+            var box = body.box;
+            if (expanded)
+            {
+                last.UpdateSelectedWorldLocations(box);
+            }
+            else if (!GlobalVars.isPurchasingBuilding && world is not null)
+            {
+                if (m_useOriginalPosition) world.RemoveObjectBuildingFromLocation(last, original);
+                world.StartObjectBuilding(last);
+                world.CompleteObjectBuilding(last);
+                var main = Main.GetInstance();
+                main?.RequestDelayedNavGridUpdate(new Bounds(original, box));
+                main?.RequestDelayedNavGridUpdate(new Bounds(body.position, box));
+            }
+        }
+        else
+        {
+            if (!expanded)
+            {
+                body.KillTweens();
+                body.position = original;
+            }
+            last.MoveSelectionBack();
+            if (last.IsBastion() && world is not null)
+            {
+                world.StartObjectBuilding(last, original);
+                world.CompleteObjectBuilding(last, original);
+            }
+        }
+
+        display?.EndFullFrontal();
+        m_moveHappened = false;
+        m_nudge = false;
+        display?.Blip();
+        last.OnMoveComplete(true, true, true, TroopCampHelper.MethodToFormation.MOVE, false);
+        display?.OnMoveComplete();
+        body.OnMoveComplete();
+        PlayMoveCompleteEffect(last);
+        RebuildNoTroopsZone();
+
+        if (!expanded) return false;
+        display?.SetMoveMode(false);
+        if (m_validMoveLocation) return true;
+        last.Unselect(reselect);
+        m_lastSelectedObject = null;
+        SelectedObject = null;
+        currentlySelectedObject = null;
+        HideActionWindow();
+        return true;
+    }
+
+    // ---- Steps whose subsystems are not built yet ----
+
+    // The move processor keeps no cancelled move requests yet, so no entity is held back.
+    private static bool HasCanceledBuildingRequest(EntityController entity) => false;
+
+    // Waits for the layout editor window.
+    private static void NotifyMapEditorOfMove(EntityController entity, bool validLocation)
+    {
+    }
+
+    // Waits for the layout editor window.
+    private static void NotifyMapEditorOfPlacement(EntityController entity, bool validLocation, Vector3 previousPosition)
+    {
+    }
+
+    // Waits for the move marker widget.
+    private static void PlayMovementArrow(Vector2 screenPosition)
+    {
+    }
+
+    // Waits for the particle effects manager ("moveComplete" on the entity).
+    private static void PlayMoveCompleteEffect(EntityController entity)
+    {
+    }
+
+    // Waits for the no-troops zone display, which rebuilds its mesh and pulses after a move.
+    private static void RebuildNoTroopsZone()
+    {
+    }
+
+    // Waits for the move arrows widget.
+    private static void ShowMoveArrows(EntityController entity)
+    {
+    }
+
+    // Waits for the move arrows widget.
+    private static void HideMoveArrows()
+    {
+    }
+
+    // Waits for the action window.
+    private static void HideActionWindow()
+    {
+    }
+}

@@ -1,0 +1,51 @@
+using Game.Core;
+using Game.World.Tags;
+using Host.Scene;
+
+namespace Game.World.Input;
+
+// A window that takes the screen ends what the player was doing in the world: the selection (and
+// its drag), a placement purchase, reward claims and shipment choices.
+public sealed partial class GameInputArbitrator
+{
+    /// <summary>
+    /// A window that takes the screen opened (also the app's pause outside the tutorial, the start
+    /// of a visit and the idle disconnect): the selection is released and ended, which finishes a
+    /// drag in progress, then purchases, claims and shipment choices in progress are cancelled.
+    /// </summary>
+    public void OnOpenWindow()
+    {
+        var main = Main.GetInstance();
+        var input = main?.GameInput ?? this;
+        input.UnlockSelection(false);
+        input.DoUnselect(false);
+        CancelPlacementPurchase();
+        CancelAttackHistoryClaims();
+        CancelEventRewardClaim();
+        if (main is null) return;
+        CancelShipments(main.tagQuery, TagEnum.shipment_provider);
+        CancelShipments(main.tagQuery, TagEnum.temple);
+    }
+
+    // The listing is live, so it is copied before anything is cancelled.
+    private static void CancelShipments(TagQuery query, TagEnum tag)
+    {
+        foreach (var entity in query.Get(tag).ToArray())
+            if (HostObject.Alive(entity)) entity.CancelShipment();
+    }
+
+    // Waits for the store's placement purchase and the market window.
+    private static void CancelPlacementPurchase()
+    {
+    }
+
+    // Waits for the attack-history window.
+    private static void CancelAttackHistoryClaims()
+    {
+    }
+
+    // Waits for the quest manager's event-reward claims.
+    private static void CancelEventRewardClaim()
+    {
+    }
+}

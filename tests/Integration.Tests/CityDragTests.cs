@@ -1,0 +1,139 @@
+using System.Numerics;
+using Game.Core;
+using Game.Net;
+using Game.World;
+using Game.World.Entity;
+using Game.World.Input;
+using Game.World.Tags;
+using Host.Drawing;
+using Host.Input;
+using Host.Scene;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The real client logged in to the populated starter city and played through injected mouse
+/// drags (the left button is the host's finger 0): a drag that starts on the selected town hall
+/// moves it when the hall may be moved and pans the camera when it may not, and a drag from
+/// anywhere else pans the camera.
+/// </summary>
+[Collection(ServerCollection.Name)]
+public sealed class CityDragTests : IDisposable
+{
+    private const int Mouse = HostInput.MouseFingerId;
+
+    private readonly HeadlessClient m_client;
+    private readonly Main m_main;
+    private readonly Camera m_camera;
+    private readonly GameInputArbitrator m_input;
+    private readonly EntityController m_hall;
+
+    public CityDragTests(ServerFixture fixture)
+    {
+        m_client = new HeadlessClient(fixture, "city-drag-tests");
+        Camera? camera = null;
+        m_main = m_client.LogIn(scene => camera = CityScene.Build(scene));
+        m_camera = camera!;
+        Assert.True(m_client.RunUntil(() => !InputObserver.IsLock), "the loading screen still locks the input; " + m_client.Problems());
+        Frames(2);
+        m_input = m_main.GameInput ?? throw new InvalidOperationException("no input arbitrator");
+        m_hall = Assert.Single(m_main.GetObjectsInSimulation(), e => HostObject.Alive(e) && e.entityId == TagEnum.town_hall);
+    }
+
+    public void Dispose()
+    {
+        m_input.DisableInput();
+        m_client.Dispose();
+    }
+
+    private HostInput Input => m_client.Host.App.Input;
+
+    private Vector2 CameraPosition => new(m_camera.Transform.Position.X, m_camera.Transform.Position.Y);
+
+    private void Frames(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            m_client.Host.RunFrames(1);
+            ProtocolManager.instance.Update();
+        }
+    }
+
+    private Vector2 ScreenPointOf(Vector3 iso)
+    {
+        var p = m_camera.WorldToScreenPoint(IsoTransform.iso2Screen(iso));
+        return new Vector2(p.X, p.Y);
+    }
+
+    private void Tap(Vector2 at)
+    {
+        Input.InjectTouch(Mouse, at, TouchPhase.Began);
+        Frames(1);
+        Input.InjectTouch(Mouse, at, TouchPhase.Ended);
+        Frames(2);
+    }
+
+    // A drag in steps of at most 40 pixels, held still for a frame so the view does not glide on, then lifted.
+    private void Drag(Vector2 from, Vector2 to)
+    {
+        Input.InjectTouch(Mouse, from, TouchPhase.Began);
+        Frames(1);
+        int steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / 40f));
+        for (int i = 1; i <= steps; i++)
+        {
+            Input.InjectTouch(Mouse, Vector2.Lerp(from, to, i / (float)steps), TouchPhase.Moved);
+            Frames(1);
+        }
+        Frames(1);
+        Input.InjectTouch(Mouse, to, TouchPhase.Ended);
+        Frames(2);
+    }
+
+    private void SelectHall()
+    {
+        Tap(ScreenPointOf(m_hall.isobody!.position));
+        Assert.Same(m_hall, m_input.SelectedObject);
+    }
+
+    [Fact]
+    public void TheStarterCitysHallMayNotMoveSoADragFromItPansTheCamera()
+    {
+        Assert.False(m_hall.HasTag(TagEnum.moveable));
+        SelectHall();
+        var home = m_hall.isobody!.position;
+        var camera = CameraPosition;
+        var from = ScreenPointOf(home);
+
+        Drag(from, from + new Vector2(160f, 0f));
+
+        Assert.Equal(home, m_hall.isobody.position);
+        Assert.True(CameraPosition.X < camera.X - 100f, "the camera did not pan: " + camera + " to " + CameraPosition);
+        Assert.Same(m_hall, m_input.SelectedObject);
+    }
+
+    [Fact]
+    public void AMovableHallFollowsTheDragAndTheDropEndsTheSelectionWhileADragElsewherePans()
+    {
+        m_hall.AddTag(TagEnum.moveable);
+        SelectHall();
+        var home = m_hall.isobody!.position;
+        var target = home + new Vector3(3f, -2f, 0f);
+        var camera = CameraPosition;
+        int errors = m_client.Log.Errors.Count;
+
+        Drag(ScreenPointOf(home), ScreenPointOf(target));
+
+        Assert.Equal(Util.EntityClamp(m_hall, target), m_hall.isobody.position);
+        Assert.Equal(camera, CameraPosition);
+        Assert.Null(m_input.SelectedObject);
+        Assert.False(m_hall.isobody.isBeingMovedByPlayer);
+
+        // With nothing selected, a drag from the same place pans and leaves the hall where it was put.
+        var moved = m_hall.isobody.position;
+        var from = ScreenPointOf(moved);
+        Drag(from, from + new Vector2(0f, 160f));
+        Assert.Equal(moved, m_hall.isobody.position);
+        Assert.True(CameraPosition.Y < camera.Y - 100f, "the camera did not pan: " + camera + " to " + CameraPosition);
+        Assert.Empty(m_client.Log.Errors.Skip(errors));
+    }
+}
