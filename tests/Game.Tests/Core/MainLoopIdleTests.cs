@@ -55,7 +55,9 @@ public sealed class MainLoopIdleTests : IDisposable
     // The last touch lies further back than the idle timeout.
     private static void BecomeIdle() => GlobalVars.lastInputTime = Main.GetLocalTime() - GlobalVars.IDLE_TIMEOUT - 20.0;
 
-    private bool IdlePopupShown => Windows.IsConfirmPopupShown && Windows.confirmTitle == "idle_timeout_title";
+    private string Text(string key) => Main.miscMessagesMgr.GetWithLoc(key);
+
+    private bool IdlePopupShown => Windows.IsConfirmPopupShown && Windows.confirmTitle == Text("idle_timeout_title");
 
     [Fact]
     public void AnIdlePlayerIsDisconnectedAtTheNextHeartbeat_WithTheIdlePopup_AndOnlyOnce()
@@ -72,7 +74,7 @@ public sealed class MainLoopIdleTests : IDisposable
         m_world.Host.RunFrames(1);
         Assert.True(GlobalVars.isPossiblyIdle);
         Assert.True(IdlePopupShown);
-        Assert.Equal(("idle_timeout_message", "idle_timeout_button"), (Windows.confirmBody, Windows.confirmOkLabel));
+        Assert.Equal((Text("idle_timeout_message"), Text("idle_timeout_button")), (Windows.confirmBody, Windows.confirmOkLabel));
         Assert.Equal(E_KEEP_ALIVE_STATE.DISCONNECTED, ProtocolKeepAlive.LAST_RESPONSE_STATE);
         Assert.Null(Main.GameInput.SelectedObject);
         Assert.False(Main.GameInput.HasBeenIdle());
@@ -175,7 +177,7 @@ public sealed class MainLoopIdleTests : IDisposable
         Main.OnApplicationResume();
 
         Assert.True(Windows.IsConfirmPopupShown);
-        Assert.NotEqual("idle_timeout_title", Windows.confirmTitle);
+        Assert.False(IdlePopupShown);
         Assert.True(GlobalVars.isWakingUp);
         Assert.False(GlobalVars.inputEnabled);
     }
