@@ -88,11 +88,8 @@ public sealed partial class Main
         m_initAssetsComplete = true;
     }
 
-    /// <summary>
-    /// Success of the bundle run. The window manager's retry of the interface assets that could
-    /// not be loaded before joins here once interface asset loading exists.
-    /// </summary>
-    public void OnAssetBundlesSuccess() => Report.Log("[LOG] Main.OnAssetBundlesSuccess");
+    /// <summary>Success of the bundle run: the window manager retries the interface assets that could not be loaded before.</summary>
+    public void OnAssetBundlesSuccess() => WinMgr.GetInstance().RetryLoadingDependencies();
 
     /// <summary>Failure of the bundle run: the network popup when offline, the failure popup by code, saves off, the error logged.</summary>
     public void OnAssetBundlesFailed(AssetBundleDownloader.Error error, Exception? exception)

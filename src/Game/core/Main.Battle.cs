@@ -1,4 +1,5 @@
 using Game.Battle;
+using Game.Tools;
 
 namespace Game.Core;
 
@@ -6,4 +7,7 @@ public sealed partial class Main
 {
     /// <summary>The one battle manager, made with the controller.</summary>
     public BattleMgr battleMgr = new();
+
+    /// <summary>Replay test mode's checker, made with the controller; the fixed step ticks it.</summary>
+    public ReplayTester replayTester = new();
 }

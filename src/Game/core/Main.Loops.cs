@@ -29,6 +29,7 @@ public sealed partial class Main
         Audio,
         ChannelsGate,
         KeepAlive,
+        LowMemory,
         BundleSync,
         SimulationGate,
         EntityTicks,
@@ -36,26 +37,40 @@ public sealed partial class Main
         HarvestCooldown,
         NationDisplayRefresh,
         LevelUpRewards,
+        SpellCasts,
+        Quests,
+        Particles,
         WorldSave,
         InputTick,
+        ReplayOrDeployments,
         FixedUpdateCount,
+        MeshRebuild,
+        Battle,
         Sequence,
         AddQueue,
         NavGridUpdates,
         Tolls,
         SpecialDeals,
         Leagues,
+        CampaignEvents,
         PathSearch,
         HealthBars,
+        Inventory,
         Misc,
+        NetworkDelay,
     }
 
     private enum FrameStep
     {
         ChannelsGate,
+        IdleCheck,
         Channels,
+        ResumeHandling,
         RenderTicks,
     }
+
+    /// <summary>Above this server delay, in ms, the network-delay marker shows.</summary>
+    public const int NETWORK_DELAY_MARKER_MS = 5000;
 
     /// <summary>Entities harvested since the harvest-save cool-down last ran out.</summary>
     public static readonly List<EntityController> m_onHarvestSaveObjects = new();
@@ -78,7 +93,7 @@ public sealed partial class Main
 
     protected override void FixedUpdate()
     {
-        for (var step = FixedStep.Audio; step <= FixedStep.Misc; step++)
+        for (var step = FixedStep.Audio; step <= FixedStep.NetworkDelay; step++)
         {
             try
             {
@@ -151,6 +166,9 @@ public sealed partial class Main
             case FixedStep.KeepAlive:
                 ProtocolKeepAlive.FixedUpdate();
                 break;
+            case FixedStep.LowMemory:
+                TickLowMemory();
+                break;
             case FixedStep.BundleSync:
                 BundleSyncTick();
                 break;
@@ -181,14 +199,32 @@ public sealed partial class Main
                     pm?.DoPlayerLevelUpRewards();
                 }
                 break;
+            case FixedStep.SpellCasts:
+                // Waits for the battle-side spell queue: nothing can queue a cast yet.
+                break;
+            case FixedStep.Quests:
+                // Waits for the quest manager's per-step update: no quest is tracked yet.
+                break;
+            case FixedStep.Particles:
+                // Waits for the particle effects manager.
+                break;
             case FixedStep.WorldSave:
                 TickWorldSave();
                 break;
             case FixedStep.InputTick:
                 GameInput?.Tick();
                 break;
+            case FixedStep.ReplayOrDeployments:
+                TickReplayOrDeployments();
+                break;
             case FixedStep.FixedUpdateCount:
                 m_fixedUpdateCount++;
+                break;
+            case FixedStep.MeshRebuild:
+                // Waits for the no-troop zone display; m_needsMeshRebuild stays set for it.
+                break;
+            case FixedStep.Battle:
+                // Waits for the battle manager's fixed step: no battle runs yet.
                 break;
             case FixedStep.Sequence:
                 m_currentSequence?.Update();
@@ -209,14 +245,23 @@ public sealed partial class Main
             case FixedStep.Leagues:
                 LeagueMgr.instance.FixedUpdate();
                 break;
+            case FixedStep.CampaignEvents:
+                // Waits for the campaign manager to hold its campaign-map event.
+                break;
             case FixedStep.PathSearch:
                 FloodSearchManager.FixedUpdate();
                 break;
             case FixedStep.HealthBars:
                 HealthBarMgr.FixedUpdate();
                 break;
+            case FixedStep.Inventory:
+                // Waits for the inventory manager.
+                break;
             case FixedStep.Misc:
                 MiscTick();
+                break;
+            case FixedStep.NetworkDelay:
+                UpdateNetworkDelayMarker();
                 break;
         }
         return true;
@@ -230,8 +275,18 @@ public sealed partial class Main
         {
             case FrameStep.ChannelsGate:
                 return ProtocolManager.instance.IsInitialized;
+            case FrameStep.IdleCheck:
+                // The idle disconnect ends the frame: nothing is sent, resumed or drawn after it.
+                return !CheckIdle();
             case FrameStep.Channels:
                 ProtocolManager.instance.Update();
+                break;
+            case FrameStep.ResumeHandling:
+                if (m_triggerApplicationResumeLogic)
+                {
+                    m_triggerApplicationResumeLogic = false;
+                    OnApplicationResume();
+                }
                 break;
             case FrameStep.RenderTicks:
                 if (m_entitiesInSimulation.Count > 0) RenderTickEntities();
@@ -261,12 +316,11 @@ public sealed partial class Main
         if (initWinMgrComplete && pm is not null && initConfigsComplete && GlobalVars.isWorldFinishedPopulating) updateHud(pm);
     }
 
-    /// <summary>
-    /// Refreshes the home HUD from <paramref name="playerModel"/>; nothing without a model or a HUD
-    /// window, and the window manager holds no HUD window yet.
-    /// </summary>
+    /// <summary>Refreshes the home HUD from <paramref name="playerModel"/>; nothing without a model or a HUD window.</summary>
     public void updateHud(PlayerModel? playerModel)
     {
+        // Waits for the HUD window: every part of the refresh, the trophy statistic included,
+        // runs only while the HUD exists, and the window manager cannot build it yet.
     }
 
     /// <summary>Every entity's nation-dependent display is refreshed on the next fixed step.</summary>
@@ -338,6 +392,71 @@ public sealed partial class Main
     {
         m_doDeferSavePlayerState = false;
         m_deferSavePlayerStateCount = 0;
+    }
+
+    // Small devices free memory when a window asked for it and the system has warned of low memory;
+    // elsewhere the request stays raised and costs nothing.
+    private static void TickLowMemory()
+    {
+        if (!GlobalVars.forceSDDevicesToFreeMemory || !Util.Is_SD_Device() || !GlobalVars.hasRecievedLowMemoryWarning) return;
+        GlobalVars.forceSDDevicesToFreeMemory = false;
+        Util.OnLowMemoryNotification();
+    }
+
+    // Watching a replay keeps the player from counting as idle. Away from home the troops queued by
+    // taps are deployed, never while a battle completes.
+    private void TickReplayOrDeployments()
+    {
+        if (m_currentPlayState == E_GAME_PLAY_STATE.REPLAY && !GlobalVars.isInReplayInitialization && !GlobalVars.isInBattleCompletion)
+        {
+            TickReplay();
+            if (GlobalVars.isInReplayTestMode) replayTester.Tick();
+            GlobalVars.lastInputTime = GetLocalTime();
+            return;
+        }
+        if (m_currentPlayState == E_GAME_PLAY_STATE.HOME || GlobalVars.isInBattleCompletion) return;
+        if (GlobalVars.isInReplayTestMode && GlobalVars.isWorldFinishedPopulating && !GlobalVars.isInReplayInitialization) replayTester.Tick();
+        DeployQueuedTroops();
+    }
+
+    // Waits for replay playback: no replay can be started yet.
+    private static void TickReplay()
+    {
+    }
+
+    // Waits for the battle-side troop requests: no tap can queue a deployment yet.
+    private static void DeployQueuedTroops()
+    {
+    }
+
+    private void UpdateNetworkDelayMarker()
+    {
+        if (!HostObject.Alive(m_NetworkDelay)) return;
+        bool show = PingEx.Ping() > NETWORK_DELAY_MARKER_MS;
+        if (m_NetworkDelay!.ActiveSelf != show) m_NetworkDelay.SetActive(show);
+    }
+
+    // The idle check, at most once a heartbeat of real time. A logged-in player past the tutorial
+    // who has not touched the screen for the idle timeout is disconnected with the idle popup,
+    // once: the possibly-idle flag holds until the soft reset. True when the disconnect fired.
+    private bool CheckIdle()
+    {
+        float now = (float)RealtimeSinceStartup();
+        if (now - m_lastIdleCheckTime < GlobalVars.IDLE_CHECK_HEARTBEAT_SECONDS) return false;
+        m_lastIdleCheckTime = now;
+        if (pm is not { } player || GameInput is not { } input || GlobalVars.isPossiblyIdle || player.IsInFTUE()) return false;
+        if (!input.HasBeenIdle()) return false;
+
+        GlobalVars.isPossiblyIdle = true;
+        GlobalVars.lastInputTime = GetLocalTime();
+        input.OnOpenWindow();
+        var windows = WinMgr.GetInstance();
+        windows.HideBuyResWin();
+        ProtocolKeepAlive.Disconnect(true, false, 0,
+            miscMessagesMgr.GetWithLoc("idle_timeout_title"),
+            miscMessagesMgr.GetWithLoc("idle_timeout_message"),
+            miscMessagesMgr.GetWithLoc("idle_timeout_button"));
+        return true;
     }
 
     private void TickHarvestCooldown()

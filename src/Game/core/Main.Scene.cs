@@ -25,4 +25,7 @@ public sealed partial class Main
 
     /// <summary>How long the splash shows, in real seconds.</summary>
     public float m_splashSeconds;
+
+    /// <summary>The marker shown while the server delay is long; the fixed step shows and hides it.</summary>
+    public GameObject? m_NetworkDelay;
 }

@@ -96,6 +96,7 @@ public sealed partial class Main
         windows.Reset();
         windows.DestroyAll();
         DismissSimulationForReset();
+        Util.OnLowMemoryNotification();
         EntityController.ResetCountByType();
         m_stuffNeedsHomeReady = false;
         var runner = initCoroutines;

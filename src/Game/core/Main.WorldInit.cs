@@ -225,6 +225,7 @@ public sealed partial class Main
         {
             GlobalVars.lowMemoryOnNextLoad = false;
             GlobalVars.forceLowMemoryModeOnSoftReset = false;
+            Util.OnLowMemoryNotification();
         }
     }
 

@@ -68,6 +68,7 @@ public sealed partial class WinMgr
             return null;
         }
         if (!entry.Has(WindowCatalogueFlags.NotRegistered)) m_registeredControllers.Add(controller);
+        if (entry.Has(WindowCatalogueFlags.MultiFrameInit) && controller is IWindowInitFlags) m_multiFrameWindows[property] = controller;
         field = controller;
         if (!entry.Has(WindowCatalogueFlags.NoInit)) RunInit(controller as IWindowInit, property);
         RunAfterInit(afterInit, controller, property);

@@ -1,9 +1,16 @@
 using Host.Core;
+using Host.Scene;
 
 namespace Game.Ui;
 
 public sealed partial class WinMgr
 {
+    /// <summary>Seconds after the window manager's frame component is made until the safe-area frame hides.</summary>
+    public const float SafeAreaHideDelay = 2f;
+
+    /// <summary>The frame drawn around the safe area of notched screens; set by the scene, none otherwise.</summary>
+    public GameObject? SafeUIRoot { get; set; }
+
     /// <summary>The safe area, rounded to whole pixels, is narrower or lower than the screen.</summary>
     public static bool IsSafeAreaDevice
     {
@@ -13,5 +20,14 @@ public sealed partial class WinMgr
             var a = s.SafeArea;
             return a.Width != s.Width || a.Height != s.Height;
         }
+    }
+
+    /// <summary>Hides the safe-area frame; scheduled once after start-up.</summary>
+    public void TestHide() => HideSafeArea();
+
+    /// <summary>Hides the safe-area frame when the scene gave one.</summary>
+    public void HideSafeArea()
+    {
+        if (HostObject.Alive(SafeUIRoot)) SafeUIRoot!.SetActive(false);
     }
 }

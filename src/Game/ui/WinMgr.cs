@@ -187,6 +187,7 @@ public sealed partial class WinMgr
     /// </summary>
     public void OnSoftReset()
     {
+        ShowAddButtons = false;
         isPurchaseBlockVisible = false;
         RegisterLoadingBar(SoftResetLoadingTime);
         ShowLoadingWinController(E_LOADING_WIN_TYPE.DEFAULT);
@@ -275,22 +276,6 @@ public sealed partial class WinMgr
     {
         WireUpCloseButton(winController, closeButton, onClose);
         BlockInput(winController);
-    }
-
-    /// <summary>Switches the world camera back on after an overlay closes; no full-screen mode exists yet to keep it off.</summary>
-    public void RestoreMainCameraRenderAfterOverlayClose()
-    {
-    }
-
-    /// <summary>
-    /// The back key: with no window open, the publisher SDK is asked to offer leaving the game.
-    /// With windows open, or while the loading screen is up, it does nothing.
-    /// </summary>
-    internal void CheckBackKey(Host.Input.HostInput input)
-    {
-        if (!input.GetKeyDown(Host.Input.Key.Escape) || IsLoadingWinActive()) return;
-        m_openedWindows.RemoveAll(e => !HostObject.Alive(e.Window));
-        if (m_openedWindows.Count == 0) Game.Net.Sdk.QuillonAndroidManager.AndroidCall(Game.Net.Sdk.E_QUILLON_SDK_MESSAGE.exitGame);
     }
 
     /// <summary>The generic error popup with the given message.</summary>

@@ -2,8 +2,15 @@ using Host.Scene;
 
 namespace Game.Ui;
 
-/// <summary>The window manager's per-frame step, living under the UI root.</summary>
+/// <summary>The window manager's per-frame step and timed calls, living under the UI root.</summary>
 public sealed class WinMgrFrame : Component
 {
+    protected override void Awake() => Invoke(nameof(TestHide), WinMgr.SafeAreaHideDelay);
+
     protected override void Update() => WinMgr.GetInstance().CheckBackKey(App.Input);
+
+    // Timed calls find these by name; windows schedule HideSafeArea too.
+    private void TestHide() => WinMgr.GetInstance().TestHide();
+
+    private void HideSafeArea() => WinMgr.GetInstance().HideSafeArea();
 }

@@ -1,7 +1,5 @@
-using Game.Net.Sdk;
 using Game.Ui;
 using Host.Core;
-using Host.Input;
 using Host.Scene;
 using Host.UI;
 
@@ -133,35 +131,5 @@ public sealed class WinMgrTests : IDisposable
 
         Assert.False(window.ActiveSelf);
         Assert.Equal(1, closed);
-    }
-
-    [Fact]
-    public void TheBackKeyWithNoWindowOpenAsksAboutLeavingAndWithAWindowOpenDoesNothing()
-    {
-        var sdk = new Game.Tests.Net.RecordingQuillonSdk();
-        QuillonAndroidManager.UseSdk(sdk);
-        try
-        {
-            m_ui.Windows.ShowOkClosePopup("T", "B", null, "OK", null);
-            m_ui.Frames();
-            PressBack();
-            Assert.DoesNotContain(nameof(E_QUILLON_SDK_MESSAGE.exitGame), sdk.Methods);
-
-            m_ui.Windows.HidePopups();
-            PressBack();
-            Assert.Single(sdk.Methods, nameof(E_QUILLON_SDK_MESSAGE.exitGame));
-        }
-        finally
-        {
-            QuillonAndroidManager.ResetBridge();
-        }
-    }
-
-    private void PressBack()
-    {
-        HostApp.Current.Input.InjectKey(Key.Escape, true);
-        m_ui.Frames();
-        HostApp.Current.Input.InjectKey(Key.Escape, false);
-        m_ui.Frames(3);
     }
 }

@@ -1,0 +1,32 @@
+using Host.Drawing;
+
+namespace Game.Core;
+
+public sealed partial class Main
+{
+    /// <summary>
+    /// Switches the world camera's drawing off or on; full-screen windows switch it off so the world
+    /// behind them is not drawn. Off keeps the culling mask the camera had before the first off, on
+    /// gives it back. Nothing without a main camera.
+    /// </summary>
+    public void SetMainCameraRender(bool _enable)
+    {
+        if (Camera.Main is not { } camera) return;
+        if (!_enable)
+        {
+            if (!disabledCullingMask)
+            {
+                previousCullingMask = camera.CullingMask;
+                disabledCullingMask = true;
+            }
+            camera.CullingMask = 0;
+            return;
+        }
+        if (!disabledCullingMask) return;
+        camera.CullingMask = previousCullingMask;
+        disabledCullingMask = false;
+    }
+
+    /// <summary>Switches the world camera's drawing back on.</summary>
+    public void ShowMainCameraRender() => SetMainCameraRender(true);
+}
