@@ -29,4 +29,7 @@ public sealed partial class Main
 
     /// <summary>Switches the world camera's drawing back on.</summary>
     public void ShowMainCameraRender() => SetMainCameraRender(true);
+
+    /// <summary>Switches the camera damping off for <paramref name="_seconds"/> while the simulation runs (the input arbitrator keeps the pause).</summary>
+    public void PauseCameraDampening(float _seconds) => GameInput?.PauseCameraDampening(_seconds);
 }
