@@ -94,7 +94,7 @@ public sealed class EntityConfigQueryTests : IDisposable
         var config = ReadKind(Described);
 
         Assert.Equal("987200", config.GetDisplayName(AtLevel(config, 7), -1));
-        Assert.Contains(m_log.Messages(Host.Logging.LogLevel.Warning), m => m.Contains("house has no name for level 7", StringComparison.Ordinal));
+        m_log.AssertError("house has no name for level 7");
     }
 
     [Fact]

@@ -39,7 +39,7 @@ public sealed partial class DescriptionHelperConfig
     private static int PerLevel(List<int> ids, int level, int fallback, string what, TagEnum kind)
     {
         if (level >= 0 && level < ids.Count) return ids[level];
-        Report.LogWarningFormat("[WARN] DescriptionHelperConfig: {0} has no {1} for level {2}; its single {1} is shown",
+        Report.LogErrorFormat("[ERROR] DescriptionHelperConfig: {0} has no {1} for level {2}; its single {1} is shown",
             Tag.GetStringFromTag(kind), what, level);
         return fallback;
     }

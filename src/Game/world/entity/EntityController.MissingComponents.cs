@@ -16,10 +16,10 @@ public partial class EntityController
     private HashSet<string>? m_reportedMissingComponents;
 
     /// <summary>The kind declares an upgrade component: the level is then the <c>level</c> stat, as that component keeps it.</summary>
-    public bool DeclaresUpgrade => m_upgrade != null || c?.upgradeHelperConfig != null;
+    private bool DeclaresUpgrade => m_upgrade != null || c?.upgradeHelperConfig != null;
 
     /// <summary>The kind declares a wonder component.</summary>
-    public bool DeclaresWonder => m_wonder != null || c?.wonderHelperConfig != null;
+    private bool DeclaresWonder => m_wonder != null || c?.wonderHelperConfig != null;
 
     /// <summary>Logs, once per entity and component, that <paramref name="question"/> needs <paramref name="component"/>.</summary>
     private void RefuseMissingComponent(string component, string question)
