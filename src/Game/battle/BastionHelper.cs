@@ -20,4 +20,5 @@ public sealed partial class BastionHelper
 
     // The operations the hub calls; only a built component runs them.
     public void ForcedUpdateDisplay() { }
+    public bool PlacementAllowed() => true;
 }

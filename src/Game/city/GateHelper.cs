@@ -26,4 +26,5 @@ public sealed partial class GateHelper
     public void OnAddedToSimulation() { }
     public void OnRemovedFromSimulation() { }
     public void LevelUp() { }
+    public bool PlacementAllowed() => true;
 }

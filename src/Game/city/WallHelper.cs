@@ -25,4 +25,5 @@ public sealed partial class WallHelper
     public void ForcedUpdateDisplay(bool updateNeighbours) { }
     public void OnAddedToSimulation() { }
     public void LevelUp() { }
+    public bool PlacementAllowed() => true;
 }

@@ -205,18 +205,18 @@ public static partial class Util
             if (t.HasTag(TagEnum.place_anywhere_within_playable_area)) return true;
             if (t.HasTag(TagEnum.gate_base))
             {
-                if (!GatePlacementAllowed(building)) return false;
+                if (!building.IsGatePlacementAllowed()) return false;
                 using var gates = world.GetSurroundingBuildsOfType(body.position, TagEnum.gate_base);
                 foreach (var gate in gates.List)
                     if (!ReferenceEquals(gate, building) && selection?.Contains(gate) != true) return false;
             }
             else if (t.HasTag(TagEnum.bastion))
             {
-                if (!BastionPlacementAllowed(building)) return false;
+                if (!building.IsBastionPlacementAllowed()) return false;
             }
             else if (t.HasTag(TagEnum.wall))
             {
-                if (!WallPlacementAllowed(building)) return false;
+                if (!building.IsWallPlacementAllowed()) return false;
             }
         }
 
@@ -345,12 +345,4 @@ public static partial class Util
         }
         return cells;
     }
-
-    // The gate, bastion and wall components' own placement conditions: false without the
-    // component. The components do not state their conditions yet, so one that is present allows.
-    private static bool GatePlacementAllowed(EntityController entity) => entity.m_gate is not null;
-
-    private static bool BastionPlacementAllowed(EntityController entity) => entity.m_bastion is not null;
-
-    private static bool WallPlacementAllowed(EntityController entity) => entity.m_wall is not null;
 }

@@ -24,8 +24,8 @@ public sealed partial class Display
     /// Builds the sprites of <paramref name="stateName"/> into the layer node
     /// <paramref name="displayChildName"/>, <paramref name="zOffset"/> nearer the viewer. The same
     /// state with the same mirroring is left alone unless <paramref name="forceReplay"/>; a state
-    /// the configuration lacks is logged and leaves the node empty. <paramref name="releasePreviousGroup"/>
-    /// is not used.
+    /// the configuration lacks is logged and leaves the node empty. A dead entity's "secondary"
+    /// node is cleared after every change. <paramref name="releasePreviousGroup"/> is not used.
     /// </summary>
     public void changeState(string displayChildName, string stateName, bool horizontalFlipped, bool forceReplay,
         bool releasePreviousGroup, float zOffset)
@@ -49,6 +49,8 @@ public sealed partial class Display
 
         if (ec.c?.entityColorHelperConfig == true)
             EntityColor = ec.entityId == TagEnum.mercenary_army_marker ? AttackerColor() : DefenderColor();
+        // A dead entity keeps no overlay state (construction, upgrade, fill looks).
+        if (ec.IsDead()) RemoveCurrentState(SECONDARY_CHILD);
     }
 
     /// <summary>Applies a state to the "secondary" node: always rebuilt, never mirrored.</summary>

@@ -38,8 +38,8 @@ public partial class EntityController
         return cells;
     }
 
-    /// <summary>The entity has a gate component.</summary>
-    public bool IsGate() => m_gate is not null;
+    /// <summary>The entity is a gate: its kind has a gate component.</summary>
+    public bool IsGate() => m_gate is not null || c?.gateHelperConfig == true;
 
     /// <summary>The entity has a gate component and that gate is open.</summary>
     public bool IsGateOpen() => m_gate is { IsOpen: true };

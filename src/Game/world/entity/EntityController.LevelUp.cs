@@ -1,13 +1,18 @@
 using Game.Core;
+using Game.Meta;
 using Game.World.Tags;
 
 namespace Game.World.Entity;
 
 public partial class EntityController
 {
+    /// <summary>The lifetime quest stat at which a new road starts the road lesson.</summary>
+    public const int RoadLessonPurchaseCount = 10;
+
     /// <summary>
     /// Runs after the entity's level went up (upgrade completions, age-up, claimed buildings,
-    /// event rewards). <paramref name="instantUpgrade"/> does not change the sequence.
+    /// event rewards). <paramref name="instantUpgrade"/> does not change the sequence. Only at
+    /// the peaceful home does it go on to the tutorial steps and save the player.
     /// </summary>
     public void LevelUp(bool instantUpgrade)
     {
@@ -29,6 +34,8 @@ public partial class EntityController
         int level = GetLevel();
         if (HasTag(TagEnum.town_hall) && level > 1) DoTownHallLevelUp();
 
+        RefreshHudButtons();
+
         m_trap?.RecalculateAllRearmCost();
         m_parliament?.OnLevelUp();
         m_decoFlag?.OnLevelUp();
@@ -36,7 +43,18 @@ public partial class EntityController
         var main = Main.GetInstance();
         if (main == null || !main.IsAtPeacefulHome()) return;
 
+        if (RailsMgr.Instance?.IsEnabled() != true) RunLevelTutorialSteps(main, level);
+
+        GeneratePlayerInfo();
+        main.SavePlayerModel();
+    }
+
+    private void RunLevelTutorialSteps(Main main, int level)
+    {
         ReadyLevelLessons(main, level);
+        if (HasTag(TagEnum.road) && level == 1 && pm?.GetLifetimeQuestStat(TagEnum.purchase_road) == RoadLessonPurchaseCount)
+            StartRoadLesson();
+        if (ReferenceEquals(main.GameInput?.SelectedObject, this)) RangeRadius.Show(this);
     }
 
     // The first of a kind at level 1, or the first to reach a level with its own lesson, readies that lesson.
@@ -53,5 +71,22 @@ public partial class EntityController
             if (!ReferenceEquals(other, this) && other.GetLevel() >= level) return;
         }
         m_ftue.ReadyFTUE();
+    }
+
+    // Starts the rail "road" at its next step and closes the quest window when it shows; waits
+    // for the rail engine's rail start and for the quest window.
+    private static void StartRoadLesson()
+    {
+    }
+
+    // Redraws the HUD buttons for the new level; waits for the HUD window.
+    private static void RefreshHudButtons()
+    {
+    }
+
+    // Rebuilds the home player's profile summary; waits for the summary's rebuild, which the
+    // player info record does not offer yet.
+    private static void GeneratePlayerInfo()
+    {
     }
 }

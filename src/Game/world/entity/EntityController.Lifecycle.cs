@@ -88,6 +88,7 @@ public partial class EntityController
 
         m_stats.Reset();
         m_maxStats.Reset();
+        ForgetReportedMissingComponents();
         m_selectedInfo?.Reset();
 
         StopParticle(TagEnum.NULL);

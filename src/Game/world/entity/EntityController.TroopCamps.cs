@@ -1,43 +1,105 @@
 using Game.Battle;
 using Game.City;
+using Game.Social;
 using Game.World.Tags;
 
 namespace Game.World.Entity;
 
-// What troop distribution and the player model ask of a building. The answers are those of an
-// entity without the components that hold troops, production and construction state; those
-// components answer here once they are built.
+// What troop distribution and the player model ask of a building. The counts, queues and troop
+// lists belong to the troop container, troop factory and armory components; a kind that declares
+// one of them before it is built has its questions refused with a logged error rather than
+// answered as if it held no troops.
 public partial class EntityController
 {
-    /// <summary>Whether the building is constructed (its upgrade or wonder component says so); false without either.</summary>
-    public bool IsConstructed() => false;
-
-    /// <summary>The troop kinds the building's factory or armory can produce; null without a factory.</summary>
-    public List<TagEnum>? GetTroopTypes() => null;
-
-    /// <summary>The troop container's count of <paramref name="kind"/>; 0 without a container.</summary>
-    public int GetTroopCount(TagEnum kind) => 0;
-
-    /// <summary>The number of <paramref name="kind"/> waiting in the troop factory's queue; 0 without a factory.</summary>
-    public int GetEnqueuedTroopCount(TagEnum kind) => 0;
-
-    /// <summary>The troop container's capacity; 0 without a container or wonder.</summary>
-    public int GetTroopCapacity() => 0;
-
-    /// <summary>Replaces every troop of the container with <paramref name="completes"/>; nothing without a container.</summary>
-    public void UpdateTroopCompletes(Dictionary<TagEnum, int> completes, bool spawnTroops)
+    /// <summary>
+    /// Whether the building is constructed: an upgradable entity once its level is above 0; a
+    /// wonder as its wonder component says; false for anything else.
+    /// </summary>
+    public bool IsConstructed()
     {
+        if (DeclaresUpgrade) return GetCurrentUpgradeLevel() > 0;
+        if (DeclaresWonder) RefuseMissingComponent(nameof(WonderHelper), "whether the wonder is constructed");
+        return false;
     }
 
-    /// <summary>The troops donated to the town hall or alliance gate; null without either.</summary>
-    public List<TroopModel>? GetDonatedTroops() => null;
+    /// <summary>
+    /// The troop kinds the building can produce: an armory's list unless the entity is a castle,
+    /// else the troop factory's; null without either.
+    /// </summary>
+    public List<TagEnum>? GetTroopTypes()
+    {
+        if ((m_armory != null || c?.armoryHelperConfig != null) && m_tag != null && !HasTag(TagEnum.castle))
+        {
+            RefuseMissingComponent(nameof(ArmoryHelper), "the armory's troop kinds");
+            return null;
+        }
+        if (m_troopFactory != null || c?.troopFactoryHelperConfig != null)
+            RefuseMissingComponent(nameof(TroopFactoryHelper), "the factory's troop kinds");
+        return null;
+    }
+
+    /// <summary>The troop container's count of <paramref name="kind"/>; 0 without a container.</summary>
+    public int GetTroopCount(TagEnum kind)
+    {
+        if (DeclaresTroopContainer) RefuseMissingComponent(nameof(TroopContainerHelper), "the camp's troop count");
+        return 0;
+    }
+
+    /// <summary>The number of <paramref name="kind"/> waiting in the troop factory's queue; 0 without a factory.</summary>
+    public int GetEnqueuedTroopCount(TagEnum kind)
+    {
+        if (m_troopFactory != null || c?.troopFactoryHelperConfig != null)
+            RefuseMissingComponent(nameof(TroopFactoryHelper), "the factory's queued troops");
+        return 0;
+    }
+
+    /// <summary>The troop container's capacity, else a troop-hiring wonder's; 0 without either.</summary>
+    public int GetTroopCapacity()
+    {
+        if (DeclaresTroopContainer) RefuseMissingComponent(nameof(TroopContainerHelper), "the camp's troop capacity");
+        else if (DeclaresWonder) RefuseMissingComponent(nameof(WonderHelper), "the wonder's troop capacity");
+        return 0;
+    }
+
+    /// <summary>Replaces every troop of the container with <paramref name="completes"/>; refused, logged, while the container is not built.</summary>
+    public void UpdateTroopCompletes(Dictionary<TagEnum, int> completes, bool spawnTroops)
+    {
+        if (DeclaresTroopContainer) RefuseMissingComponent(nameof(TroopContainerHelper), "keeping the camp's finished troops");
+    }
+
+    /// <summary>
+    /// The troops donated to the town hall, else the alliance gate; for donated defenders the
+    /// owner's garrison; null without any of them.
+    /// </summary>
+    public List<TroopModel>? GetDonatedTroops()
+    {
+        if (m_townHall != null || c?.townHallHelperConfig == true)
+        {
+            RefuseMissingComponent(nameof(TownHallHelper), "the town hall's donated troops");
+            return null;
+        }
+        if (m_allianceGate != null || c?.allianceGateHelperConfig == true)
+        {
+            RefuseMissingComponent(nameof(AllianceGateHelper), "the alliance gate's donated troops");
+            return null;
+        }
+        if (m_donatedDefenders != null || c?.donatedDefendersHelperConfig != null) return pm?.GetDonatedTroops2();
+        return null;
+    }
 
     /// <summary>The extra donation cap of an event donation building; 0 for any other entity.</summary>
-    public int GetEventExtraDonationCap() => 0;
+    public int GetEventExtraDonationCap()
+    {
+        if (m_eventDonateBuilding != null || c?.eventDonateBuildingHelperConfig != null)
+            RefuseMissingComponent(nameof(EventDonateBuildingHelper), "the event building's extra donation cap");
+        return 0;
+    }
 
-    /// <summary>Sets the world-war loot of <paramref name="key"/>, capped at the entity's maximum; nothing without a loot component.</summary>
+    /// <summary>Sets the world-war loot of <paramref name="key"/>, capped at the entity's maximum; refused, logged, while the loot component is not built.</summary>
     public void SetLoot(TagEnum key, int amount)
     {
+        if (m_worldWarLoot != null || c?.worldWarLootHelperConfig == true)
+            RefuseMissingComponent(nameof(WorldWarLootHelper), "setting the war loot");
     }
 
     public TroopFactoryHelper? GetTroopFactoryHelper() => m_troopFactory;
@@ -45,4 +107,6 @@ public partial class EntityController
     public SpellFactoryHelper? GetSpellFactoryHelper() => m_spellFactory;
 
     public DecoFlagHelper? GetDecoFlagHelper() => m_decoFlag;
+
+    private bool DeclaresTroopContainer => m_troopContainer != null || c?.troopContainerHelperConfig == true;
 }

@@ -1,0 +1,48 @@
+using Game.Core.Logging;
+using Game.Core.Loc;
+using Game.World.Tags;
+
+namespace Game.World.Entity;
+
+// The kind's localised names and texts. Per-level lists are indexed by level; a level the list
+// does not reach is a configuration gap, logged and shown with the kind's single text instead.
+public sealed partial class DescriptionHelperConfig
+{
+    /// <summary>
+    /// The name of <paramref name="ec"/> at <paramref name="level"/> (-1: its current level) from
+    /// the per-level names; the single name without an entity or per-level names.
+    /// </summary>
+    public string GetDisplayName(EntityController? ec, int level)
+    {
+        if (displayNamesIDs.Count == 0 || ec is null) return Text(displayNameID);
+        if (level == -1) level = ec.GetLevel();
+        return Text(PerLevel(displayNamesIDs, level, displayNameID, "name", ec.entityId));
+    }
+
+    /// <summary>The per-level name of <paramref name="forceLevel"/> when the list has it, otherwise the single name.</summary>
+    public string GetDisplayName(int forceLevel) =>
+        Text(forceLevel >= 0 && forceLevel < displayNamesIDs.Count ? displayNamesIDs[forceLevel] : displayNameID);
+
+    public string GetAltDisplayName() => Text(altDisplayNameID);
+
+    public string GetStrengthDescription() => Text(strengthDescID);
+
+    public string GetWeaknessDescription() => Text(weaknessDescID);
+
+    /// <summary>The description of <paramref name="ec"/> at its level from the per-level texts; the single text without an entity or per-level texts.</summary>
+    public string GetDescription(EntityController? ec)
+    {
+        if (descriptionIDs.Count == 0 || ec is null) return Text(descriptionID);
+        return Text(PerLevel(descriptionIDs, ec.GetLevel(), descriptionID, "description", ec.entityId));
+    }
+
+    private static int PerLevel(List<int> ids, int level, int fallback, string what, TagEnum kind)
+    {
+        if (level >= 0 && level < ids.Count) return ids[level];
+        Report.LogErrorFormat("[ERROR] DescriptionHelperConfig: {0} has no {1} for level {2}; its single {1} is shown",
+            Tag.GetStringFromTag(kind), what, level);
+        return fallback;
+    }
+
+    private static string Text(int id) => LocMgr.instance.Get(id);
+}

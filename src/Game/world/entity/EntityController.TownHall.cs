@@ -1,0 +1,86 @@
+using Game.Core;
+using Game.Core.Config;
+using Game.World.Audio;
+using Game.World.Tags;
+
+namespace Game.World.Entity;
+
+public partial class EntityController
+{
+    /// <summary>From this age on a town hall level-up asks for an app rating.</summary>
+    public const int RatingPromptAge = 5;
+
+    /// <summary>Up to this age a town hall level-up plays its effect.</summary>
+    public const int LevelUpEffectMaxAge = 2;
+
+    /// <summary>
+    /// The town hall's own level-up: the home player enters the age of the town hall's upgrade
+    /// level, every simulated entity forgets its cached art set, and the age-up sound, effect and
+    /// follow-ups run. Called for a town hall whose level rose above 1.
+    /// </summary>
+    public void DoTownHallLevelUp()
+    {
+        int age = GetCurrentUpgradeLevel();
+        if (AudioMgr.SoundEnabled)
+        {
+            AudioMgr.FadeOutMusic();
+            AudioMgr.Play(TagEnum.age_up, AudioMgr.FadeInMusic);
+        }
+
+        var main = Main.GetInstance();
+        main?.pm?.SetAge(age);
+        AnnounceAgeUp(age);
+        main?.RefreshNationSpecificDisplays();
+
+        if (main != null)
+        {
+            foreach (var entity in main.GetObjectsInSimulation())
+            {
+                entity.m_cachedArtset = TagEnum.NULL;
+                entity.m_upgrade?.InvalidateCaches();
+            }
+        }
+
+        if (age <= LevelUpEffectMaxAge) DoTownHallLevelUpEffect();
+
+        RefreshHudButtons();
+        ReenableStoreNotifications();
+        TellQuestsOfAgeLevelUp(GetLevel());
+
+        if (GlobalVars.CTW_EVENTS_ENABLED && GlobalVars.CTW_EVENT_ACTIVE) RaiseCampaignBattleNotification();
+
+        if (age >= RatingPromptAge) AskForAppRating();
+        if (GlobalVars.saleActive) GlobalVars.PromoHash = "0";
+    }
+
+    // The age-up banner; waits for the notice line's age-up banner.
+    private static void AnnounceAgeUp(int age)
+    {
+    }
+
+    // The town hall's level-up particle effect; waits for the entity particle effects.
+    private static void DoTownHallLevelUpEffect()
+    {
+    }
+
+    // Re-enables the player's store notifications; waits for the store.
+    private static void ReenableStoreNotifications()
+    {
+    }
+
+    // Tells the quest manager of the new age; waits for the quest manager's age hook.
+    private static void TellQuestsOfAgeLevelUp(int level)
+    {
+    }
+
+    // Counts one unseen battle notification when the campaign-map event accepts the player's
+    // age and none is unseen; waits for the campaign-map event manager.
+    private static void RaiseCampaignBattleNotification()
+    {
+    }
+
+    // Asks for an app rating once per major version; waits for the rating prompt.
+    private static void AskForAppRating()
+    {
+    }
+}
