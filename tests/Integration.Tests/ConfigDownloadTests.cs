@@ -123,6 +123,8 @@ public sealed class ConfigDownloadTests : IDisposable
     [Fact]
     public void UnreachablePrimaryHostFallsBackToTheSecondary()
     {
+        // On: the failed downloads' notes are development lines.
+        using var dev = DevLog.On();
         UseHosts(Unreachable, Content);
         RunConfigAndLanguage(m_main);
 
@@ -135,6 +137,8 @@ public sealed class ConfigDownloadTests : IDisposable
     [Fact]
     public void CompressedDocumentThatDoesNotUnpackGoesStraightToTheUncompressedOne()
     {
+        // On: a failed download's note is a development line; it must stay absent.
+        using var dev = DevLog.On();
         // The primary host serves a broken ".nx" and nothing else.
         Serve(Path.Combine("config", Major + ".nx"), [0x1F, 0x8B, 8, 0, 7, 7, 7, 7]);
         UseHosts(Content + "/" + m_testFolder, Content);

@@ -60,6 +60,8 @@ public sealed class GuestLoginTests : IDisposable
     [Fact]
     public void GuestLoginSetsTheChannelsAndHoldsTheTokenWithoutLoggingIt()
     {
+        // On: development lines are searched for secrets too.
+        using var dev = DevLog.On();
         RunGuestLogin();
 
         string host = m_fixture.Server.BaseAddress.Authority;

@@ -40,8 +40,7 @@ public sealed class ImageConfigTests : IDisposable
         var image = Read(element)["odd"];
 
         Assert.Equal(E_IMAGE_TYPE.ANIMATION, image.type);
-        if (Report.isDebugBuild)
-            Assert.Equal(["odd", "[ERROR] Failed to TryParse. E_IMAGE_TYPE: " + typeText], m_log.Messages(LogLevel.Error));
+        Assert.Equal(["odd", "[ERROR] Failed to TryParse. E_IMAGE_TYPE: " + typeText], m_log.Messages(LogLevel.Error));
     }
 
     [Fact]

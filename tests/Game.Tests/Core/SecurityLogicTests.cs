@@ -199,6 +199,8 @@ public sealed class SecurityLogicTests : IDisposable
     [InlineData(TestPassword, "zz02030405060708", "cipher_salt")]
     public void UnusableSettingsFailEveryOperationWithoutShowingTheValues(string password, string salt, string named)
     {
+        // On: development lines are searched for secrets too.
+        using var dev = DevLog.On();
         UseSettings(password, salt);
 
         Assert.Null(SecurityLogic.Encrypt(new byte[] { 1 }));

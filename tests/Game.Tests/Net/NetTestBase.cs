@@ -107,8 +107,11 @@ public abstract class NetTestBase : IDisposable
 
     internal static string Pre(string key) => PreConfigLocMgr.instance.Get(key);
 
-    /// <summary>Whether the soft reset ran, by its first log line (the level wrappers write only in development builds).</summary>
-    internal bool SoftResetRan => !Game.Core.Logging.Report.isDebugBuild || Log.All.Contains("__SOFT_RESET__", StringComparison.Ordinal);
+    /// <summary>
+    /// Whether the soft reset ran, by its first change: the signed-in user id goes back to -1
+    /// (the fixture's controller starts signed in as <see cref="UserId"/>, and no answer here signs it in again).
+    /// </summary>
+    internal bool SoftResetRan => Main.UserId == -1;
 
     public virtual void Dispose()
     {
