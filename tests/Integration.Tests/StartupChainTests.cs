@@ -24,7 +24,6 @@ public sealed class StartupChainTests : IDisposable
     private readonly TempDir m_dataDir = new();
     private readonly HeadlessHost m_host = new();
     private readonly LogCapture m_log = new();
-    private readonly BuildVersion.BuildBranch m_branch = GameDefine.BRANCH;
     private readonly List<string> m_reviewFolders = new();
 
     // How many start-up steps the controller had recorded when the full-state login started; null before.
@@ -35,15 +34,14 @@ public sealed class StartupChainTests : IDisposable
         m_fixture = fixture;
         fixture.Server.Faults.Clear();
         m_host.App.UseDataFolder(new DataFolder("startup-chain-tests", m_dataDir.Path));
-        HeadlessClient.ResetState(m_branch);
+        ProcessState.Reset();
         ProtocolLoginAuth.StartFullStateLogin = _ => m_fullStateLoginAt ??= Main.GetInstance()?.StartUpSteps.Count ?? 0;
     }
 
     public void Dispose()
     {
-        HeadlessClient.ResetState(m_branch);
-        GameSettings.Current = null;
         m_host.Dispose();
+        ProcessState.Reset();
         m_log.Dispose();
         foreach (var folder in m_reviewFolders)
         {
