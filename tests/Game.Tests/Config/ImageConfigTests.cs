@@ -9,10 +9,12 @@ public sealed class ImageConfigTests : IDisposable
 {
     private readonly LogCapture m_log = new();
 
+    public ImageConfigTests() => ProcessState.Reset();
+
     public void Dispose()
     {
-        Main.gameConfig = null;
         m_log.Dispose();
+        ProcessState.Reset();
     }
 
     private static Dictionary<string, ImageConfig> Read(string images) =>

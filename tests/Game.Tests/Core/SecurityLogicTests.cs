@@ -14,14 +14,17 @@ public sealed class SecurityLogicTests : IDisposable
     private readonly string m_folder = Directory.CreateTempSubdirectory("cipher-tests-").FullName;
     private readonly LogCapture m_log = new();
 
-    public SecurityLogicTests() => UseSettings(TestPassword, TestSalt);
+    public SecurityLogicTests()
+    {
+        ProcessState.Reset();
+        UseSettings(TestPassword, TestSalt);
+    }
 
     public void Dispose()
     {
-        GameSettings.Current = null;
-        SecurityLogic.ResetKeys();
         m_log.Dispose();
         Directory.Delete(m_folder, recursive: true);
+        ProcessState.Reset();
     }
 
     private static void UseSettings(string? password, string? salt)
