@@ -26,12 +26,12 @@ public sealed class BundlePipelineTests : IClassFixture<BundleServerFixture>, ID
     private readonly LogCapture m_log = new();
     private readonly HeadlessHost m_host = new();
     private readonly string m_dataPath = Path.Combine(Path.GetTempPath(), "bundle-client-" + Guid.NewGuid().ToString("N"));
-    private readonly BuildVersion.BuildBranch m_branch = GameDefine.BRANCH;
     private readonly List<(AssetBundleDownloader.Error Error, Exception Failure)> m_failures = new();
     private Main? m_main;
 
     public BundlePipelineTests(BundleServerFixture server)
     {
+        ProcessState.Reset();
         m_server = server;
         m_host.App.UseDataFolder(new DataFolder("bundle-client", m_dataPath));
         UseAssetHost(server.AssetHost);
@@ -45,16 +45,13 @@ public sealed class BundlePipelineTests : IClassFixture<BundleServerFixture>, ID
 
     public void Dispose()
     {
-        GameDefine.BRANCH = m_branch;
         AssetBundleLoader.UnloadAll();
-        AssetBundleDownloader.Status = AssetBundleDownloader.State.Idle;
-        GameSettings.Current = null;
-        GlobalVars.inPersistenceError = false;
         if (HostObject.Alive(m_main)) GameObject.DestroyImmediate(m_main!.GameObject);
         m_host.Dispose();
         m_log.Dispose();
         TryDelete(m_dataPath);
         TryDelete(Path.Combine(m_server.Server.ContentRoot, "AssetBundles", Damaged.ToString()));
+        ProcessState.Reset();
     }
 
     [Fact]

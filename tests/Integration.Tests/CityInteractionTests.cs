@@ -269,6 +269,8 @@ public sealed class CityInteractionTests : IDisposable
     [Fact]
     public void ATapOnTheTownHallPicksItAndLogsTheTap()
     {
+        // On: the tap note is a development line.
+        using var dev = DevLog.On();
         // Move the view first, so the town hall is off the screen's middle and the camera's
         // projection decides where it is.
         var (from, to) = DragFromEmptyGround(300f);
@@ -303,6 +305,8 @@ public sealed class CityInteractionTests : IDisposable
     [Fact]
     public void ATapOnAWindowsButtonAnswersTheWindowAndNeverReachesTheWorld()
     {
+        // On: the world's tap and selection notes are development lines; they must stay absent.
+        using var dev = DevLog.On();
         var hall = TownHall();
         Tap(ScreenPointOf(hall.isobody!.position));
         Assert.Same(hall, m_input.SelectedObject);

@@ -20,11 +20,16 @@ public sealed class ConfigDownloadContentTests : IDisposable
 
     public ConfigDownloadContentTests()
     {
+        ProcessState.Reset();
         GameSettings.Current = null;
         SecurityLogic.ResetKeys();
     }
 
-    public void Dispose() => m_temp.Dispose();
+    public void Dispose()
+    {
+        m_temp.Dispose();
+        ProcessState.Reset();
+    }
 
     private static string Major => BuildVersion.VersionMajor.ToString(CultureInfo.InvariantCulture);
 

@@ -35,9 +35,9 @@ public sealed class ConfigDownloadTests : IDisposable
     {
         m_fixture = fixture;
         fixture.Server.Faults.Clear();
+        ProcessState.Reset();
         m_host.App.UseDataFolder(new DataFolder("config-download-tests", m_dataDir.Path));
         UseHosts(Content, Content);
-        ResetState();
         PreConfigLocMgr.instance.Load(GameDefine.LANGUAGE);
         LocMgr.instance.SetLanguage(GameDefine.LANGUAGE);
         m_main = NewMain();
@@ -48,9 +48,8 @@ public sealed class ConfigDownloadTests : IDisposable
     public void Dispose()
     {
         m_fixture.Server.Faults.Clear();
-        ResetState();
-        GameSettings.Current = null;
         m_host.Dispose();
+        ProcessState.Reset();
         m_log.Dispose();
         try
         {
@@ -123,6 +122,8 @@ public sealed class ConfigDownloadTests : IDisposable
     [Fact]
     public void UnreachablePrimaryHostFallsBackToTheSecondary()
     {
+        // On: the failed downloads' notes are development lines.
+        using var dev = DevLog.On();
         UseHosts(Unreachable, Content);
         RunConfigAndLanguage(m_main);
 
@@ -135,6 +136,8 @@ public sealed class ConfigDownloadTests : IDisposable
     [Fact]
     public void CompressedDocumentThatDoesNotUnpackGoesStraightToTheUncompressedOne()
     {
+        // On: a failed download's note is a development line; it must stay absent.
+        using var dev = DevLog.On();
         // The primary host serves a broken ".nx" and nothing else.
         Serve(Path.Combine("config", Major + ".nx"), [0x1F, 0x8B, 8, 0, 7, 7, 7, 7]);
         UseHosts(Content + "/" + m_testFolder, Content);
@@ -259,18 +262,4 @@ public sealed class ConfigDownloadTests : IDisposable
 
     // A failed read leaves the table at version 0, which no service version matches.
     private static void ForgetLanguageTable() => LocMgr.instance.LoadToStream(false, [0]);
-
-    private static void ResetState()
-    {
-        Main.gameConfig = null;
-        BuildVersion.MD = default;
-        GlobalVars.inPersistenceError = false;
-        GlobalVars.isInSoftReset = false;
-        CurseWordMgr.CurseWordList = null;
-        CurseWordMgr.MD5 = string.Empty;
-        ForgetLanguageTable();
-        var windows = WinMgr.GetInstance();
-        windows.CloseConfirmPopup(false);
-        windows.CloseOkClosePopup(false);
-    }
 }

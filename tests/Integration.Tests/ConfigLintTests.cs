@@ -41,6 +41,7 @@ public sealed class ConfigLintTests : IDisposable
 
     public ConfigLintTests()
     {
+        ProcessState.Reset();
         string output = m_temp.Combine("out");
         var result = ContentBuilder.Build(s_data, output, _ => { });
         Assert.True(result.Succeeded, string.Join("; ", result.Errors));
@@ -49,8 +50,8 @@ public sealed class ConfigLintTests : IDisposable
 
     public void Dispose()
     {
-        Main.gameConfig = null;
         m_temp.Dispose();
+        ProcessState.Reset();
     }
 
     private GameConfig LoadAll()

@@ -10,11 +10,19 @@ namespace Integration.Tests;
 /// The content builder's gzip, LZMA and "RUZU" writers and its encrypted digest text against the
 /// client's readers, both working from the one development settings file of the repository.
 /// </summary>
+// The client's settings and cipher keys are process-wide, so these run with the tests that use them.
+[Collection(ServerCollection.Name)]
 public sealed class ContentCodecTests : IDisposable
 {
     private readonly TempDir m_temp = new();
 
-    public void Dispose() => m_temp.Dispose();
+    public ContentCodecTests() => ProcessState.Reset();
+
+    public void Dispose()
+    {
+        ProcessState.Reset();
+        m_temp.Dispose();
+    }
 
     public static TheoryData<int> Sizes => new() { 0, 1, 2048, 2049, 300_000 };
 

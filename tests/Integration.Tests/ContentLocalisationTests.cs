@@ -25,6 +25,7 @@ public sealed class ContentLocalisationTests : IDisposable
 
     public ContentLocalisationTests(ServerFixture server)
     {
+        ProcessState.Reset();
         m_server = server;
         m_out = m_temp.Combine("out");
         var result = ContentBuilder.Build(s_data, m_out, _ => { });
@@ -33,9 +34,8 @@ public sealed class ContentLocalisationTests : IDisposable
 
     public void Dispose()
     {
-        Main.gameConfig = null;
-        BuiltInTextResources.Source = null;
         m_temp.Dispose();
+        ProcessState.Reset();
     }
 
     private static LanguageTextTable SourceTable(string language)

@@ -39,6 +39,7 @@ public sealed class GuestLoginTests : IDisposable
         HostLog.ConsoleEnabled = false;
         HostLog.MinimumLevel = LogLevel.Debug;
         HostLog.AddSink(m_sink);
+        ProcessState.Reset();
         m_host.App.UseDataFolder(new DataFolder("guest-login-tests", m_dataDir.Path));
 
         var values = new Dictionary<string, string>
@@ -48,7 +49,6 @@ public sealed class GuestLoginTests : IDisposable
         };
         GameSettings.Current = GameSettings.Load(null, name => values.TryGetValue(name, out var v) ? v : null);
         LoadMarkerTexts();
-        ResetState();
 
         var carrier = new GameObject("Main");
         m_main = carrier.AddComponent<Main>();
@@ -60,6 +60,8 @@ public sealed class GuestLoginTests : IDisposable
     [Fact]
     public void GuestLoginSetsTheChannelsAndHoldsTheTokenWithoutLoggingIt()
     {
+        // On: development lines are searched for secrets too.
+        using var dev = DevLog.On();
         RunGuestLogin();
 
         string host = m_fixture.Server.BaseAddress.Authority;
@@ -110,10 +112,8 @@ public sealed class GuestLoginTests : IDisposable
 
     public void Dispose()
     {
-        ProtocolLoginAuth.StartFullStateLogin = null;
-        ResetState();
-        GameSettings.Current = null;
         m_host.Dispose();
+        ProcessState.Reset();
         HostLog.RemoveSink(m_sink);
         HostLog.ConsoleEnabled = m_console;
         HostLog.MinimumLevel = m_minimum;
@@ -137,20 +137,6 @@ public sealed class GuestLoginTests : IDisposable
         var field = typeof(Report).GetField("m_packetHistory", BindingFlags.NonPublic | BindingFlags.Static);
         if (field?.GetValue(null) is not IEnumerable history) return Array.Empty<string>();
         lock (history) return history.Cast<object>().Select(e => e.ToString() ?? string.Empty).ToList();
-    }
-
-    private static void ResetState()
-    {
-        var manager = ProtocolManager.instance;
-        manager.Reset();
-        manager.ServerConnectionToken = null;
-        ProtocolKeepAlive.KEEP_ALIVE_STATE = E_KEEP_ALIVE_STATE.NONE;
-        ProtocolKeepAlive.LAST_RESPONSE_STATE = E_KEEP_ALIVE_STATE.NONE;
-        QuillonAndroidManager.ResetBridge();
-        GlobalVars.inPersistenceError = false;
-        var windows = WinMgr.GetInstance();
-        windows.CloseConfirmPopup(false);
-        windows.CloseOkClosePopup(false);
     }
 
     private static void LoadMarkerTexts()

@@ -12,7 +12,7 @@ namespace Integration.Tests;
 
 /// <summary>
 /// The real client on a headless host against the collection's local server: the process-wide
-/// state reset, a data folder that stays across restarts (the same device), the settings that
+/// state reset (<see cref="ProcessState"/>), a data folder that stays across restarts (the same device), the settings that
 /// point at the server, and the login from the start-up chain to a populated home world.
 /// </summary>
 internal sealed class HeadlessClient : IDisposable
@@ -20,17 +20,16 @@ internal sealed class HeadlessClient : IDisposable
     public const int LoginLimitMs = 60_000;
 
     private readonly string m_folderName;
+    private readonly Dictionary<string, string> m_settings;
     private readonly TempDir m_dataDir = new();
-    private readonly BuildVersion.BuildBranch m_branch = GameDefine.BRANCH;
 
     public HeadlessClient(ServerFixture fixture, string folderName)
     {
         m_folderName = folderName;
         fixture.Server.Faults.Clear();
-        ResetState(m_branch);
+        ProcessState.Reset();
+        m_settings = GameSettings.ServerValues(fixture.Server.BaseAddress, "content");
         Host = NewHost();
-        var values = GameSettings.ServerValues(fixture.Server.BaseAddress, "content");
-        GameSettings.Current = GameSettings.Load(null, name => values.TryGetValue(name, out var v) ? v : null);
     }
 
     public HeadlessHost Host { get; private set; }
@@ -39,9 +38,8 @@ internal sealed class HeadlessClient : IDisposable
 
     public void Dispose()
     {
-        ResetState(m_branch);
-        GameSettings.Current = null;
         Host.Dispose();
+        ProcessState.Reset();
         Log.Dispose();
         m_dataDir.Dispose();
     }
@@ -71,7 +69,7 @@ internal sealed class HeadlessClient : IDisposable
     public void Restart()
     {
         Host.Dispose();
-        ResetState(m_branch);
+        ProcessState.Reset();
         Host = NewHost();
     }
 
@@ -79,8 +77,10 @@ internal sealed class HeadlessClient : IDisposable
 
     public bool RunUntil(Func<bool> condition, int limitMs = 10_000) => ChannelPump.PumpUntil(Host, condition, limitMs);
 
+    // A start of the client: its host, and the settings that point at the server, as its environment gives them.
     private HeadlessHost NewHost()
     {
+        GameSettings.Current = GameSettings.Load(null, name => m_settings.TryGetValue(name, out var v) ? v : null);
         var host = new HeadlessHost();
         host.App.UseDataFolder(new DataFolder(m_folderName, m_dataDir.Path));
         return host;
@@ -88,33 +88,4 @@ internal sealed class HeadlessClient : IDisposable
 
     private static string TemplateFolder() =>
         Path.Combine(DataSourceLocator.Find() ?? throw new InvalidOperationException("no data folder above " + AppContext.BaseDirectory), "ui");
-
-    /// <summary>
-    /// Puts the process-wide client state back as a fresh process has it: the build branch
-    /// <paramref name="branch"/>, the protocol manager and its hooks, keep-alive, the platform bridge,
-    /// the server time base, the global flags and the window manager.
-    /// </summary>
-    internal static void ResetState(BuildVersion.BuildBranch branch)
-    {
-        GameDefine.BRANCH = branch;
-        BuildVersion.MD = default;
-        var manager = ProtocolManager.instance;
-        manager.Reset();
-        manager.ServerList = null;
-        manager.ServerConnectionToken = null;
-        ProtocolLoginAuth.LoadServiceMetadata = null;
-        ProtocolLoginAuth.StartFullStateLogin = null;
-        ProtocolKeepAlive.KEEP_ALIVE_STATE = E_KEEP_ALIVE_STATE.NONE;
-        ProtocolKeepAlive.LAST_RESPONSE_STATE = E_KEEP_ALIVE_STATE.NONE;
-        QuillonAndroidManager.ResetBridge();
-        Main.ClearTimeBase();
-        GlobalVars.inPersistenceError = false;
-        GlobalVars.isInRequiresAppUpdate = false;
-        GlobalVars.SparseMemoryMode = false;
-        GlobalVars.isWorldFinishedPopulating = false;
-        GlobalVars.isInWorldInitialization = false;
-        GlobalVars.isLoadingPlayer = false;
-        GlobalVars.isInSoftReset = false;
-        WinMgr.SetInstance(null);
-    }
 }

@@ -1,17 +1,12 @@
 using System.Diagnostics;
 using Content;
 using Game.Core;
-using Xunit.Abstractions;
 
 namespace Integration.Tests;
 
 /// <summary>The LZMA-alone streams of the content builder and the client against an independent codec, xz.</summary>
 public sealed class LzmaInteropTests
 {
-    private readonly ITestOutputHelper m_output;
-
-    public LzmaInteropTests(ITestOutputHelper output) => m_output = output;
-
     private static byte[] Sample(int length)
     {
         var random = new Random(length + 3);
@@ -20,7 +15,7 @@ public sealed class LzmaInteropTests
         return bytes;
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(70_000)]
@@ -28,33 +23,25 @@ public sealed class LzmaInteropTests
     public void ContentLzmaDecodesWithXz(int length)
     {
         string? xz = FindXz();
-        if (xz is null)
-        {
-            m_output.WriteLine("skipped: xz is not installed (Debian package xz-utils), so there is no independent LZMA decoder");
-            return;
-        }
+        Skip.If(xz is null, "xz is not installed (Debian package xz-utils), so there is no independent LZMA decoder");
         var original = Sample(length);
 
-        var (exitCode, decoded, errors) = Run(xz, "--format=lzma --decompress --stdout", LzmaAloneWriter.Compress(original));
+        var (exitCode, decoded, errors) = Run(xz!, "--format=lzma --decompress --stdout", LzmaAloneWriter.Compress(original));
 
         Assert.True(exitCode == 0, "xz failed: " + errors);
         Assert.Equal(original, decoded);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(0)]
     [InlineData(600_000)]
     public void XzLzmaDecodesInTheClient(int length)
     {
         string? xz = FindXz();
-        if (xz is null)
-        {
-            m_output.WriteLine("skipped: xz is not installed (Debian package xz-utils), so there is no independent LZMA encoder");
-            return;
-        }
+        Skip.If(xz is null, "xz is not installed (Debian package xz-utils), so there is no independent LZMA encoder");
         var original = Sample(length);
 
-        var (exitCode, packed, errors) = Run(xz, "--format=lzma --compress --stdout", original);
+        var (exitCode, packed, errors) = Run(xz!, "--format=lzma --compress --stdout", original);
 
         Assert.True(exitCode == 0, "xz failed: " + errors);
         Assert.Equal(original, Util.Decompress(packed, shouldSleep: false));

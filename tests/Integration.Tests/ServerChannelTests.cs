@@ -20,17 +20,16 @@ public sealed class ServerChannelTests : IDisposable
     private readonly ServerFixture m_fixture;
     private readonly HeadlessHost m_host = new();
     private readonly bool m_console = HostLog.ConsoleEnabled;
-    private readonly float m_timeout = GlobalVars.STANDARD_REQUEST_TIMEOUT_TIME;
 
     public ServerChannelTests(ServerFixture fixture)
     {
         m_fixture = fixture;
         fixture.Server.Faults.Clear();
+        ProcessState.Reset();
         HostLog.ConsoleEnabled = false;
         var main = new GameObject("Main").AddComponent<Main>();
         main.UserId = UserId;
         LoadMarkerTexts();
-        ResetNetState();
 
         string root = fixture.Server.BaseAddress.ToString();
         Manager.Initialze();
@@ -175,10 +174,8 @@ public sealed class ServerChannelTests : IDisposable
     public void Dispose()
     {
         m_fixture.Server.Faults.Clear();
-        GlobalVars.STANDARD_REQUEST_TIMEOUT_TIME = m_timeout;
-        GlobalVars.inPersistenceError = false;
-        ResetNetState();
         m_host.Dispose();
+        ProcessState.Reset();
         HostLog.ConsoleEnabled = m_console;
     }
 
@@ -203,18 +200,6 @@ public sealed class ServerChannelTests : IDisposable
 
     private bool PumpUntil(Func<bool> condition, int limitMs = 8000) =>
         ChannelPump.PumpUntil(m_host, condition, limitMs);
-
-    private static void ResetNetState()
-    {
-        Manager.Reset();
-        Manager.ServerConnectionToken = null;
-        Manager.Status = E_SERVER_STATUS.DISCONNECTED;
-        ProtocolKeepAlive.KEEP_ALIVE_STATE = E_KEEP_ALIVE_STATE.NONE;
-        ProtocolKeepAlive.LAST_RESPONSE_STATE = E_KEEP_ALIVE_STATE.NONE;
-        var windows = WinMgr.GetInstance();
-        windows.CloseConfirmPopup(false);
-        windows.CloseOkClosePopup(false);
-    }
 
     // With one text in the pre-configuration table, a popup's text is its key.
     private static void LoadMarkerTexts()

@@ -10,11 +10,19 @@ namespace Integration.Tests;
 /// The status record and service metadata the content build writes from the repository's data
 /// folder, read the way the client reads them.
 /// </summary>
+// The client's settings and cipher keys are process-wide, so these run with the tests that use them.
+[Collection(ServerCollection.Name)]
 public sealed class ServiceFilesTests : IDisposable
 {
     private readonly TempDir m_temp = new();
 
-    public void Dispose() => m_temp.Dispose();
+    public ServiceFilesTests() => ProcessState.Reset();
+
+    public void Dispose()
+    {
+        ProcessState.Reset();
+        m_temp.Dispose();
+    }
 
     private string BuildRepositoryData()
     {

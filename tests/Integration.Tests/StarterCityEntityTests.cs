@@ -29,7 +29,6 @@ public sealed class StarterCityEntityTests : IDisposable
     private static readonly string s_data = DataSourceLocator.Find() ?? throw new InvalidOperationException("no data folder above " + AppContext.BaseDirectory);
 
     private readonly TempDir m_temp = new();
-    private readonly GameConfig? m_previousConfig = Main.gameConfig;
     private readonly GameConfig m_config = new();
     private readonly HeadlessHost m_host;
     private readonly Main m_main;
@@ -37,6 +36,7 @@ public sealed class StarterCityEntityTests : IDisposable
 
     public StarterCityEntityTests()
     {
+        ProcessState.Reset();
         string output = m_temp.Combine("out");
         var result = ContentBuilder.Build(s_data, output, _ => { });
         Assert.True(result.Succeeded, string.Join("; ", result.Errors));
@@ -57,13 +57,11 @@ public sealed class StarterCityEntityTests : IDisposable
 
     public void Dispose()
     {
-        SceneObjectFactory.EmptyEntityPool();
-        EntityController.ResetCountByType();
         m_host.App.MakeCurrent();
         if (HostObject.Alive(m_main)) GameObject.DestroyImmediate(m_main.GameObject);
         m_host.Dispose();
-        Main.gameConfig = m_previousConfig;
         m_temp.Dispose();
+        ProcessState.Reset();
     }
 
     // The starter city's kinds: every entry of the object index, in index order.

@@ -5,7 +5,6 @@ using Game.Core.Loc;
 using Game.Net;
 using Game.Ui;
 using Host.Core;
-using Host.Logging;
 using Host.Platform;
 using TestSupport;
 
@@ -25,23 +24,24 @@ public sealed class StartupChainTests : IDisposable
     private readonly TempDir m_dataDir = new();
     private readonly HeadlessHost m_host = new();
     private readonly LogCapture m_log = new();
-    private readonly BuildVersion.BuildBranch m_branch = GameDefine.BRANCH;
     private readonly List<string> m_reviewFolders = new();
+
+    // How many start-up steps the controller had recorded when the full-state login started; null before.
+    private int? m_fullStateLoginAt;
 
     public StartupChainTests(ServerFixture fixture)
     {
         m_fixture = fixture;
         fixture.Server.Faults.Clear();
         m_host.App.UseDataFolder(new DataFolder("startup-chain-tests", m_dataDir.Path));
-        HeadlessClient.ResetState(m_branch);
-        ProtocolLoginAuth.StartFullStateLogin = _ => HostLog.Info(Main.StartUpLogPrefix + FullStateLoginStep);
+        ProcessState.Reset();
+        ProtocolLoginAuth.StartFullStateLogin = _ => m_fullStateLoginAt ??= Main.GetInstance()?.StartUpSteps.Count ?? 0;
     }
 
     public void Dispose()
     {
-        HeadlessClient.ResetState(m_branch);
-        GameSettings.Current = null;
         m_host.Dispose();
+        ProcessState.Reset();
         m_log.Dispose();
         foreach (var folder in m_reviewFolders)
         {
@@ -156,23 +156,21 @@ public sealed class StartupChainTests : IDisposable
         Assert.Contains(m_log.Errors, e => e.Contains("status record cannot be read", StringComparison.Ordinal));
     }
 
-    // The start-up step a log line names, or null.
-    private static string? StepOf(string message)
-    {
-        int at = message.IndexOf(Main.StartUpLogPrefix, StringComparison.Ordinal);
-        if (at >= 0) return message[(at + Main.StartUpLogPrefix.Length)..].Trim();
-        if (message.Contains("Quillon Login At InitAutoLoginDetect in Main", StringComparison.Ordinal)) return "QuillonFirstLoginAuth";
-        if (message.Contains("[TEST] _QuillonFirstLoginAuth_", StringComparison.Ordinal)) return "SdkLoginComplete";
-        return null;
-    }
+    // The controller's recorded start-up steps, with the full-state login (which the test stands in for) where it started.
+    private static List<string> ControllerSteps() => Main.GetInstance()?.StartUpSteps.ToList() ?? new List<string>();
 
-    private List<string> RecordedSteps() => m_log.Messages().Select(StepOf).OfType<string>().ToList();
+    private List<string> RecordedSteps()
+    {
+        var steps = ControllerSteps();
+        if (m_fullStateLoginAt is int at) steps.Insert(Math.Min(at, steps.Count), FullStateLoginStep);
+        return steps;
+    }
 
     private bool HasStep(string step) => RecordedSteps().Contains(step);
 
     private string Steps() => string.Join(", ", RecordedSteps());
 
-    // The expected steps as they first appear in the log, in the log's order.
+    // The expected steps as they were first taken, in that order.
     private List<string> StepsInOrderOf(string[] expected) => RecordedSteps().Where(expected.Contains).Distinct().ToList();
 
     private string WriteReviewStatus(bool active)

@@ -19,12 +19,17 @@ public sealed partial class Main
     /// <summary>The publisher's open user id of the login-auth answer; empty before it.</summary>
     public string OpenUserId { get; set; } = string.Empty;
 
+    /// <summary>The start-up step recorded when the publisher SDK reports the first login.</summary>
+    public const string SdkLoginCompleteStep = "SdkLoginComplete";
+
     /// <summary>Starts the publisher SDK login; once it reports the login, the login authentication starts on the start-up runner.</summary>
     public void QuillonFirstLoginAuth()
     {
+        m_startUpSteps.Add(nameof(QuillonFirstLoginAuth));
         Report.Log("Quillon Login At InitAutoLoginDetect in Main");
         QuillonAndroidManager.Login(() =>
         {
+            m_startUpSteps.Add(SdkLoginCompleteStep);
             Report.Log("[TEST] _QuillonFirstLoginAuth_ : " + QuillonAndroidManager.State);
             initCoroutines.StartCoroutine(new ProtocolLoginAuth().StartLoginAuth(0));
             initAutoLoginDetectComplete = true;

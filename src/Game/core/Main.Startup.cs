@@ -13,8 +13,8 @@ namespace Game.Core;
 
 public sealed partial class Main
 {
-    // The start-up chain, from the first frame to the login page. Each step logs
-    // "[LOG] Main.StartUp: " and its name, so the order can be followed in the log.
+    // The start-up chain, from the first frame to the login page. Each step is recorded in
+    // StartUpSteps and logs "[LOG] Main.StartUp: " and its name as a development line.
 
     public const string MAIN_THREAD = "MAIN_THREAD";
     public const string StartUpLogPrefix = "[LOG] Main.StartUp: ";
@@ -26,7 +26,16 @@ public sealed partial class Main
         if (runStartupChain) StartRoutine(FirstFrame());
     }
 
-    private static void StartUpStep(string step) => Report.Log(StartUpLogPrefix + step);
+    private readonly List<string> m_startUpSteps = new();
+
+    /// <summary>The start-up steps this controller has taken, in order, those of every soft reset included.</summary>
+    public IReadOnlyList<string> StartUpSteps => m_startUpSteps;
+
+    private void StartUpStep(string step)
+    {
+        m_startUpSteps.Add(step);
+        Report.Log(StartUpLogPrefix + step);
+    }
 
     /// <summary>The first-frame routine: thread name, status record, review-branch rule, then <see cref="StartInit"/>.</summary>
     public IEnumerator FirstFrame()

@@ -193,6 +193,8 @@ public sealed class BXmlDocumentFormatTests : IDisposable
     [Fact]
     public void SaveBXmlWritesTheUncompressedFileAndLogsItsStatistics()
     {
+        // On: the statistics are development lines.
+        using var dev = DevLog.On();
         string path = Path.Combine(Path.GetTempPath(), "bxml-" + Guid.NewGuid().ToString("N") + ".bxml");
         try
         {

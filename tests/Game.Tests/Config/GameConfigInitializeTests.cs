@@ -13,12 +13,12 @@ public sealed class GameConfigInitializeTests : IDisposable
 {
     private readonly LogCapture m_log = new();
 
+    public GameConfigInitializeTests() => ProcessState.Reset();
+
     public void Dispose()
     {
-        GlobalVars.ENABLE_LOCAL_POPUP_NOTICE = false;
-        GlobalVars.saleActive = false;
-        Main.gameConfig = null;
         m_log.Dispose();
+        ProcessState.Reset();
     }
 
     private const string Full = """

@@ -9,10 +9,12 @@ public sealed class ImageConfigTests : IDisposable
 {
     private readonly LogCapture m_log = new();
 
+    public ImageConfigTests() => ProcessState.Reset();
+
     public void Dispose()
     {
-        Main.gameConfig = null;
         m_log.Dispose();
+        ProcessState.Reset();
     }
 
     private static Dictionary<string, ImageConfig> Read(string images) =>
@@ -40,8 +42,7 @@ public sealed class ImageConfigTests : IDisposable
         var image = Read(element)["odd"];
 
         Assert.Equal(E_IMAGE_TYPE.ANIMATION, image.type);
-        if (Report.isDebugBuild)
-            Assert.Equal(["odd", "[ERROR] Failed to TryParse. E_IMAGE_TYPE: " + typeText], m_log.Messages(LogLevel.Error));
+        Assert.Equal(["odd", "[ERROR] Failed to TryParse. E_IMAGE_TYPE: " + typeText], m_log.Messages(LogLevel.Error));
     }
 
     [Fact]

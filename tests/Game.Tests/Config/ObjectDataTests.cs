@@ -9,10 +9,12 @@ public sealed class ObjectDataTests : IDisposable
 {
     private readonly LogCapture m_log = new();
 
+    public ObjectDataTests() => ProcessState.Reset();
+
     public void Dispose()
     {
-        Main.gameConfig = null;
         m_log.Dispose();
+        ProcessState.Reset();
     }
 
     private static Dictionary<int, ObjectData> Install(string xml)

@@ -47,6 +47,8 @@ public sealed class AssetBundleCacheTests : IDisposable
     [InlineData("<AssetBundle><Path>/etc/x-common.bundle</Path><Name>UI/common</Name><DecompressedChecksum>d</DecompressedChecksum></AssetBundle>")]
     public void AnImproperRecordIsDroppedAndTheRestKept(string improper)
     {
+        // On: the removal note is a development line.
+        using var dev = DevLog.On();
         WriteRecords(improper, Record("UI/other", "UI/a-other.bundle", "d1", "c1"));
         Assert.Equal("UI/other", Assert.Single(AssetBundleCache.GetCachedAssetBundleRecords()).Name);
         Assert.Null(AssetBundleCache.GetXmlNode("UI/common"));

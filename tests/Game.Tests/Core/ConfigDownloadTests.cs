@@ -119,6 +119,8 @@ public sealed class ConfigDownloadTests : IDisposable
     [InlineData(3, 4)]
     public void LanguageCacheOfAnotherVersionIsDownloadedAndAFailedDownloadShowsTheQuitPopup(int cached, int service)
     {
+        // On: the failed download's note is a development line.
+        using var dev = DevLog.On();
         string cache = WriteLanguageCache(cached, (1, "one"));
         BuildVersion.MD = new SMD { loc_ver = service };
 

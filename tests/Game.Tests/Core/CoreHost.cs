@@ -5,13 +5,17 @@ using Host.Scene;
 
 namespace Game.Tests.Core;
 
-/// <summary>A headless host with its own temporary data folder, and an optional application controller.</summary>
+/// <summary>
+/// A headless host with its own temporary data folder, and an optional application controller, in a
+/// fresh process state (<see cref="ProcessState"/>) that is put back again on dispose.
+/// </summary>
 internal sealed class CoreHost : IDisposable
 {
     private Main? m_main;
 
     public CoreHost()
     {
+        ProcessState.Reset();
         Host = new HeadlessHost();
         DataPath = Path.Combine(Path.GetTempPath(), "game-core-tests-" + Guid.NewGuid().ToString("N"));
         Folder = new DataFolder("game-core-tests", DataPath);
@@ -45,8 +49,8 @@ internal sealed class CoreHost : IDisposable
     public void Dispose()
     {
         if (m_main is not null) GameObject.DestroyImmediate(m_main.GameObject);
-        GameSettings.Current = null;
         Host.Dispose();
+        ProcessState.Reset();
         try
         {
             Directory.Delete(DataPath, recursive: true);

@@ -56,6 +56,8 @@ public sealed class GameSettingsTests : IDisposable
     [InlineData("{\"report_private_key\": \"" + Secret + "\" \"report_bucket\": \"x\"}")]
     public void BrokenFileGivesDefaultsAndAnErrorWithoutTheValues(string json)
     {
+        // On: development lines are searched for secrets too.
+        using var dev = DevLog.On();
         WriteSettings(json);
         var settings = GameSettings.Load(m_core.Folder, NoEnvironment);
 

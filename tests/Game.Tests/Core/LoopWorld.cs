@@ -15,7 +15,8 @@ namespace Game.Tests.Core;
 /// <summary>
 /// A headless host whose application controller runs its own fixed-step and frame loops: the
 /// server channels exist, the simulation is initialised, the world is populated and the fixed
-/// step is the game's 0.13 s. Every process-wide value the loops read is put back afterwards.
+/// step is the game's 0.13 s. The process state is fresh (<see cref="ProcessState"/>, through
+/// <see cref="MainHost"/>) and is put back afterwards.
 /// </summary>
 internal sealed class LoopWorld : IDisposable
 {
@@ -28,27 +29,13 @@ internal sealed class LoopWorld : IDisposable
         "<entity id='castle'><components><component type='Tags' value='building|defender'/></components></entity>";
 
     private readonly MainHost m_host;
-    private readonly GameConfig? m_previousConfig;
-    private readonly Dictionary<E_SERVER_TYPE, ServerREST>? m_previousChannels = ProtocolManager.instance.ServerList;
-    private readonly GameSettings? m_previousSettings = GameSettings.Current;
-    private readonly int m_initSpeed = GlobalVars.InitSpeed;
-    private readonly int m_initCounter = GlobalVars.initCounter;
-    private readonly AssetBundleDownloader.State m_bundleStatus = AssetBundleDownloader.Status;
-    private readonly bool m_disableBundles = Main.DisableAssetBundles;
 
     public LoopWorld()
     {
-        TagEnumParser.Init();
-        ResetFlags();
-        Log = new LogCapture();
-        m_previousConfig = Main.gameConfig;
-        var config = new GameConfig { entities = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + Kinds + "</entities>")) };
-        Main.gameConfig = config;
-        SceneObjectFactory.EmptyEntityPool();
-        EntityController.count = 0;
-        EntityController.ResetCountByType();
-
         m_host = new MainHost();
+        TagEnumParser.Init();
+        Log = new LogCapture();
+        Main.gameConfig = new GameConfig { entities = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + Kinds + "</entities>")) };
         Owner = new PlayerModel();
         NetTestBase.UseSettings(new Dictionary<string, string>
         {
@@ -94,35 +81,8 @@ internal sealed class LoopWorld : IDisposable
 
     public void Dispose()
     {
-        SceneObjectFactory.EmptyEntityPool();
-        EntityController.ResetCountByType();
-        Main.gameConfig = m_previousConfig;
         m_host.Dispose();
-        ProtocolManager.instance.ServerList = m_previousChannels;
-        GameSettings.Current = m_previousSettings;
-        GlobalVars.InitSpeed = m_initSpeed;
-        GlobalVars.initCounter = m_initCounter;
-        AssetBundleDownloader.Status = m_bundleStatus;
-        Main.DisableAssetBundles = m_disableBundles;
-        ResetFlags();
         Log.Dispose();
-    }
-
-    private static void ResetFlags()
-    {
-        GlobalVars.isWorldFinishedPopulating = false;
-        GlobalVars.isInBattleCompletion = false;
-        GlobalVars.inPersistenceError = false;
-        GlobalVars.isInRequiresAppUpdate = false;
-        GlobalVars.inMapEditorMode = false;
-        GlobalVars.isLoadingPlayer = false;
-        GlobalVars.isResetting = false;
-        Main.godMode = false;
-        Main.m_needsMeshRebuild = false;
-        Main.m_onHarvestSaveObjects.Clear();
-        Main.ClearTimeBase();
-        ProtocolKeepAlive.KEEP_ALIVE_STATE = E_KEEP_ALIVE_STATE.NONE;
-        ProtocolKeepAlive.LAST_RESPONSE_STATE = E_KEEP_ALIVE_STATE.NONE;
     }
 
     /// <summary>A sequence that runs a probe on each of its steps.</summary>

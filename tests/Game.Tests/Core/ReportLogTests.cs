@@ -18,21 +18,32 @@ public sealed class ReportLogTests
         Assert.Equal(expected, log.All);
     }
 
-    [Fact]
-    public void LevelWrappersWriteWhatTheCallerGaveInDevelopmentBuilds()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LevelWrappersWriteWhatTheCallerGaveWhateverTheDevelopmentSwitch(bool devLog)
     {
+        using var dev = devLog ? DevLog.On() : DevLog.Off();
         using var log = new LogCapture();
         Report.LogErrorFormat("[ERROR] {0} at {1}", "upgrade", 1.5);
         Report.LogWarningFormat("[WARN] {0", "broken");
         Report.Assert(true, "holds");
         Report.Assert(false, "[ERROR] failed check");
 
-        if (!Report.isDebugBuild)
-        {
-            Assert.Equal(string.Empty, log.All);
-            return;
-        }
         Assert.Equal(new[] { "[ERROR] upgrade at 1.5", "[ERROR] failed check" }, log.Errors);
         Assert.Contains("bad log format", log.All);
+    }
+
+    [Theory]
+    [InlineData(false, "")]
+    [InlineData(true, "plain\nformatted 7")]
+    public void DevelopmentLinesFollowTheSwitch(bool devLog, string expected)
+    {
+        using var dev = devLog ? DevLog.On() : DevLog.Off();
+        using var log = new LogCapture();
+        Report.Log("plain");
+        Report.LogFormat("formatted {0}", 7);
+
+        Assert.Equal(expected, log.All);
     }
 }

@@ -34,8 +34,8 @@ public sealed class ScramblingTests
     [InlineData("gr\u00fc\u00dfe \u4e16\u754c")]
     public void EncodedFormsDecodeBackWithTheirCounterpart(string text)
     {
-        if (!Report.isDebugBuild) return; // the development tools log only in development builds
-
+        // The encoders are development tools: they write their forms as development lines.
+        using var dev = DevLog.On();
         var decimalForm = Logged(() => Util.EncodeString(text)).Single();
         var base64Form = Logged(() => Util.EncodeString2(text)).Single();
         var both = Logged(() => Util.EncodeString3(text));
@@ -53,7 +53,7 @@ public sealed class ScramblingTests
     {
         Assert.Empty(Util.DecodeByteArray(null));
         Assert.Empty(Util.DecodeByteArray(Array.Empty<byte>()));
-        if (!Report.isDebugBuild) return;
+        using var dev = DevLog.On();
 
         var original = new byte[] { 0, 1, 250, 255 };
         var logged = Logged(() => Util.EncodeByteArray(original)).Single();

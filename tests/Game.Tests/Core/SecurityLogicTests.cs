@@ -14,14 +14,17 @@ public sealed class SecurityLogicTests : IDisposable
     private readonly string m_folder = Directory.CreateTempSubdirectory("cipher-tests-").FullName;
     private readonly LogCapture m_log = new();
 
-    public SecurityLogicTests() => UseSettings(TestPassword, TestSalt);
+    public SecurityLogicTests()
+    {
+        ProcessState.Reset();
+        UseSettings(TestPassword, TestSalt);
+    }
 
     public void Dispose()
     {
-        GameSettings.Current = null;
-        SecurityLogic.ResetKeys();
         m_log.Dispose();
         Directory.Delete(m_folder, recursive: true);
+        ProcessState.Reset();
     }
 
     private static void UseSettings(string? password, string? salt)
@@ -199,6 +202,8 @@ public sealed class SecurityLogicTests : IDisposable
     [InlineData(TestPassword, "zz02030405060708", "cipher_salt")]
     public void UnusableSettingsFailEveryOperationWithoutShowingTheValues(string password, string salt, string named)
     {
+        // On: development lines are searched for secrets too.
+        using var dev = DevLog.On();
         UseSettings(password, salt);
 
         Assert.Null(SecurityLogic.Encrypt(new byte[] { 1 }));

@@ -124,6 +124,8 @@ public sealed class ZEFUtilTests : IDisposable
     [InlineData("", "no text")]
     public void MalformedJsonGivesNullAndAnErrorWithoutTheText(string text, string error)
     {
+        // On: development lines are searched for secrets too.
+        using var dev = DevLog.On();
         Assert.Null(ZEFUtil.ConvertJSONStringToJSONObject(text));
         m_log.AssertError(error);
         Assert.DoesNotContain("token", m_log.All, StringComparison.Ordinal);

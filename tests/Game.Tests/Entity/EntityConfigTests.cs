@@ -11,14 +11,14 @@ namespace Game.Tests.Entity;
 
 public sealed class EntityConfigTests : IDisposable
 {
-    private readonly GameConfig? m_previousConfig = Main.gameConfig;
 
     public EntityConfigTests()
     {
+        ProcessState.Reset();
         TagEnumParser.Init();
     }
 
-    public void Dispose() => Main.gameConfig = m_previousConfig;
+    public void Dispose() => ProcessState.Reset();
 
     private static Dictionary<TagEnum, EntityConfig> Read(string entities) =>
         EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + entities + "</entities>"));

@@ -7,10 +7,11 @@ public sealed class EntityKindCounterTests : IDisposable
 {
     public EntityKindCounterTests()
     {
+        ProcessState.Reset();
         EntityController.countByType = null;
     }
 
-    public void Dispose() => EntityController.countByType = null;
+    public void Dispose() => ProcessState.Reset();
 
     [Fact]
     public void CountsFollowAdditionsAndRemovals()

@@ -87,6 +87,6 @@ public class StateMachine2Tests
         fsm.register(0, 3, () => m_calls.Add("bad"));
 
         Assert.Equal(new[] { "machine tick", "tick 0" }, Tick(fsm));
-        if (Game.Core.Logging.Report.isDebugBuild) Assert.Equal(3, log.Messages(LogLevel.Error).Count);
+        Assert.Equal(3, log.Messages(LogLevel.Error).Count);
     }
 }

@@ -184,7 +184,6 @@ public class StatsHelper2Tests
         stats.SaveDataTo(new MapObjectData { MapObject = new("100100001", building) });
 
         Assert.Equal(saved, building.lv);
-        if (Game.Core.Logging.Report.isDebugBuild)
-            Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("100100001", StringComparison.Ordinal));
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("100100001", StringComparison.Ordinal));
     }
 }

@@ -275,7 +275,7 @@ public sealed class GlobalVarsInitTests : IDisposable
         var error = Assert.Throws<InvalidDataException>(() => Load(elements));
 
         Assert.Contains(key, error.Message, StringComparison.Ordinal);
-        if (Game.Core.Logging.Report.isDebugBuild) Assert.Contains(m_log.Messages(LogLevel.Error), m => m.Contains(key, StringComparison.Ordinal));
+        Assert.Contains(m_log.Messages(LogLevel.Error), m => m.Contains(key, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -338,8 +338,7 @@ public sealed class GlobalVarsInitTests : IDisposable
         Load("<globalVar tag='no_such_tag_name' value='5'/><globalVar tag='GOLD' value='5'/><globalVar value='5'/>");
 
         Assert.Equal(72, GlobalVarsRegistry.allianceCrestID);
-        if (Game.Core.Logging.Report.isDebugBuild)
-            Assert.Contains(m_log.Messages(LogLevel.Warning), m => m.Contains("no_such_tag_name", StringComparison.Ordinal));
+        Assert.Contains(m_log.Messages(LogLevel.Warning), m => m.Contains("no_such_tag_name", StringComparison.Ordinal));
     }
 
     [Theory]

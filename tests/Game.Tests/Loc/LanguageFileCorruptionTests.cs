@@ -40,7 +40,7 @@ public sealed class LanguageFileCorruptionTests : IDisposable
         Assert.Equal(0, version);
         Assert.Equal(0, LocMgr.instance.Version);
         Assert.False(LocMgr.instance.IsLoaded());
-        if (Report.isDebugBuild) Assert.Single(m_log.Messages(LogLevel.Error));
+        Assert.Single(m_log.Messages(LogLevel.Error));
     }
 
     [Fact]
@@ -55,7 +55,7 @@ public sealed class LanguageFileCorruptionTests : IDisposable
             int version = LocMgr.instance.LoadToStream(false, flipped);
 
             Assert.Equal(version, LocMgr.instance.Version);
-            if (version == 0 && Report.isDebugBuild && BitConverter.ToInt32(flipped, 0) != 0)
+            if (version == 0 && BitConverter.ToInt32(flipped, 0) != 0)
                 Assert.NotEmpty(m_log.Messages(LogLevel.Error));
         }
     }

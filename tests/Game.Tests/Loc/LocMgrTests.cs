@@ -65,8 +65,7 @@ public sealed class LocMgrTests : IDisposable
         Loc.SetLanguage("en");
 
         Assert.Equal(0, Loc.Load(false));
-        if (Report.isDebugBuild)
-            Assert.Contains(m_log.Messages(LogLevel.Warning), m => m.StartsWith("Could not find localization file ", StringComparison.Ordinal));
+        Assert.Contains(m_log.Messages(LogLevel.Warning), m => m.StartsWith("Could not find localization file ", StringComparison.Ordinal));
 
         string path = Path.Combine(host.DataPath, LocMgr.LOCALIZATION_GAME_LOCATION, "en.dat");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -88,7 +87,7 @@ public sealed class LocMgrTests : IDisposable
         Assert.Equal(0, Loc.Version);
         Assert.Equal("uno", Loc.Get(1));
         Assert.Equal("2", Loc.Get(2));
-        if (Report.isDebugBuild) Assert.Contains(m_log.Messages(LogLevel.Error), m => m.Contains("after 1 entries", StringComparison.Ordinal));
+        Assert.Contains(m_log.Messages(LogLevel.Error), m => m.Contains("after 1 entries", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -120,7 +119,7 @@ public sealed class LocMgrTests : IDisposable
 
         Assert.Equal("one", Loc.Get(1));
         Assert.Equal("2", Loc.Get(2));
-        if (Report.isDebugBuild) Assert.Single(m_log.Messages(LogLevel.Warning), m => m.Contains("bytes after the last", StringComparison.Ordinal));
+        Assert.Single(m_log.Messages(LogLevel.Warning), m => m.Contains("bytes after the last", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -149,8 +148,7 @@ public sealed class LocMgrTests : IDisposable
 
         Assert.Equal("zh-CN", Loc.cultureInfo.Name);
         Assert.Equal("zh-CN", Loc.GetCultureInfo().Name);
-        if (Report.isDebugBuild)
-            Assert.Contains("Culture info " + code + " not found, defaulting to english", m_log.Messages(LogLevel.Warning));
+        Assert.Contains("Culture info " + code + " not found, defaulting to english", m_log.Messages(LogLevel.Warning));
     }
 
     [Fact]
@@ -169,8 +167,7 @@ public sealed class LocMgrTests : IDisposable
         Assert.Equal("Gold, food and oil", Loc.Get(10));
         Assert.Equal("Line one\nline two \"quoted\"\u00A0end", Loc.Get(11));
         Assert.Equal("", Loc.Get(12));
-        if (Report.isDebugBuild)
-            Assert.Contains("[LOC] Error on line 3 for language en. the id \"x1\" is not a number", m_log.Messages(LogLevel.Warning));
+        Assert.Contains("[LOC] Error on line 3 for language en. the id \"x1\" is not a number", m_log.Messages(LogLevel.Warning));
     }
 
     [Theory]
@@ -184,7 +181,7 @@ public sealed class LocMgrTests : IDisposable
         Assert.False(Loc.LoadResources(false));
 
         Assert.False(Loc.IsLoaded());
-        if (Report.isDebugBuild) Assert.Contains("[LOC] Line 2 is an invalid format!.", m_log.Messages(LogLevel.Error));
+        Assert.Contains("[LOC] Line 2 is an invalid format!.", m_log.Messages(LogLevel.Error));
     }
 
     [Fact]
@@ -222,6 +219,6 @@ public sealed class LocMgrTests : IDisposable
         Assert.False(popups.IsOkCancelPopupShown);
         Assert.Equal("en", Loc.Language);
         Assert.Equal("one", Loc.Get(1));
-        if (Report.isDebugBuild) Assert.Contains(m_log.Messages(LogLevel.Error), m => m.Contains("LoadNewLanguage: no language 0", StringComparison.Ordinal));
+        Assert.Contains(m_log.Messages(LogLevel.Error), m => m.Contains("LoadNewLanguage: no language 0", StringComparison.Ordinal));
     }
 }

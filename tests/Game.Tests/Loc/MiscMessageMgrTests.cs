@@ -71,7 +71,6 @@ public sealed class MiscMessageMgrTests : IDisposable
             Assert.Equal("missing_two", m_messages.GetWithLoc("missing_two"));
         }
 
-        if (!Report.isDebugBuild) return;
         Assert.Single(MissingKeyWarnings("missing_one"));
         Assert.Single(MissingKeyWarnings("missing_two"));
     }
@@ -86,7 +85,7 @@ public sealed class MiscMessageMgrTests : IDisposable
         Main.gameConfig = null;
         Assert.Equal("popup_ok", m_messages.GetWithLoc("popup_ok"));
 
-        if (Report.isDebugBuild) Assert.Single(MissingKeyWarnings("popup_ok"));
+        Assert.Single(MissingKeyWarnings("popup_ok"));
     }
 
     [Theory]
@@ -107,6 +106,6 @@ public sealed class MiscMessageMgrTests : IDisposable
         LocTestState.LoadLanguage("en", LanguageFileBytes.Of(1, (100, "{0} of {1}")));
 
         Assert.Equal("{0} of {1}", m_messages.GetWithLoc("broken", 5));
-        if (Report.isDebugBuild) Assert.Single(m_log.Messages(LogLevel.Error));
+        Assert.Single(m_log.Messages(LogLevel.Error));
     }
 }

@@ -64,7 +64,7 @@ public sealed class PreConfigLocMgrTests : IDisposable
 
         Assert.Equal("1", Pre.Get("first"));
         Assert.Equal("later", Pre.Get("later"));
-        if (Report.isDebugBuild) Assert.Contains("Line 2 is an invalid format!.", m_log.Messages(LogLevel.Error));
+        Assert.Contains("Line 2 is an invalid format!.", m_log.Messages(LogLevel.Error));
     }
 
     [Fact]

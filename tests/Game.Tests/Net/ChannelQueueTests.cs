@@ -1,6 +1,7 @@
 using Game.Core;
 using Game.Core.Config;
 using Game.Net;
+using Host.Logging;
 using Host.Net;
 
 namespace Game.Tests.Net;
@@ -57,7 +58,7 @@ public sealed class ChannelQueueTests : NetTestBase
         ProtocolManager.SendLoginRequest(E_LOGIN_TYPE.AUTH, new TestRecord(), null);
         Step();
         Assert.Equal(LoginBase + "v1/login_auth_quillon", Assert.Single(Transport.Requests).Request.Address);
-        if (Game.Core.Logging.Report.isDebugBuild) Assert.Contains("_ALREADY_DISCONNECTED_: v1/user/test", Log.All, StringComparison.Ordinal);
+        Assert.Contains("_ALREADY_DISCONNECTED_: v1/user/test", Log.Messages(LogLevel.Warning));
     }
 
     [Fact]

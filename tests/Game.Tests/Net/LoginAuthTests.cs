@@ -41,6 +41,8 @@ public sealed class LoginAuthTests : NetTestBase
     [InlineData(true, 3f)]
     public void SuccessSetsThePlayerTheTokenAndTheThreeChannels(bool duplicate, float wait)
     {
+        // On: development lines are searched for secrets too.
+        using var dev = DevLog.On();
         Manager.SetServerUrl(E_SERVER_TYPE.GAME, "http://127.0.0.1:1/plx/");
         StartLogin();
         Assert.Equal(1, SentTo(ProtocolManager.URL_LOGIN_AUTH));

@@ -8,8 +8,8 @@ using Game.Ui;
 namespace Game.Tests.Net;
 
 /// <summary>
-/// A headless host with the application controller, the channels on a fake network and every
-/// process-wide flag they touch put back afterwards. The pre-configuration table holds one marker
+/// A headless host with the application controller and the channels on a fake network, in a fresh
+/// process state (<see cref="ProcessState"/>, through <see cref="CoreHost"/>) that is put back afterwards. The pre-configuration table holds one marker
 /// text, so a popup's text is its key unless another test loaded that key.
 /// </summary>
 public abstract class NetTestBase : IDisposable
@@ -20,13 +20,6 @@ public abstract class NetTestBase : IDisposable
     internal const string WorldWarBase = "http://127.0.0.1:9/worldwar/";
     internal const string LoginBase = "http://127.0.0.1:9/login/";
     internal const long UserId = 42;
-
-    private readonly bool m_refreshRetry = GlobalVars.REFRESH_RETRY;
-    private readonly bool m_failedCount = GlobalVars.ENABLE_FAILED_COUNT;
-    private readonly bool m_inBattle = GlobalVars.isInBattle;
-    private readonly bool m_appUpdate = GlobalVars.isInRequiresAppUpdate;
-    private readonly bool m_softReset = GlobalVars.isInSoftReset;
-    private readonly BuildVersion.BuildBranch m_branch = GameDefine.BRANCH;
 
     protected NetTestBase()
     {
@@ -40,9 +33,6 @@ public abstract class NetTestBase : IDisposable
             [GameSettings.LoginServerName(GameDefine.BRANCH)] = Host,
         });
         LoadMarkerTexts();
-        ResetNetState();
-        // A soft reset left running by an earlier test would swallow the status rules under test.
-        GlobalVars.isInSoftReset = false;
 
         Manager.Initialze();
         Manager.SetServerUrl(E_SERVER_TYPE.GAME, GameBase);
@@ -107,40 +97,18 @@ public abstract class NetTestBase : IDisposable
 
     internal static string Pre(string key) => PreConfigLocMgr.instance.Get(key);
 
-    /// <summary>Whether the soft reset ran, by its first log line (the level wrappers write only in development builds).</summary>
-    internal bool SoftResetRan => !Game.Core.Logging.Report.isDebugBuild || Log.All.Contains("__SOFT_RESET__", StringComparison.Ordinal);
+    /// <summary>
+    /// Whether the soft reset ran, by its first change: the signed-in user id goes back to -1
+    /// (the fixture's controller starts signed in as <see cref="UserId"/>, and no answer here signs it in again).
+    /// </summary>
+    internal bool SoftResetRan => Main.UserId == -1;
 
     public virtual void Dispose()
     {
         FakeTransport.Uninstall();
-        ResetNetState();
-        GlobalVars.REFRESH_RETRY = m_refreshRetry;
-        GlobalVars.ENABLE_FAILED_COUNT = m_failedCount;
-        GlobalVars.isInBattle = m_inBattle;
-        GlobalVars.isInRequiresAppUpdate = m_appUpdate;
-        GlobalVars.isInSoftReset = m_softReset;
-        GlobalVars.inPersistenceError = false;
-        GameDefine.BRANCH = m_branch;
         Core.Dispose();
         Log.Dispose();
         GC.SuppressFinalize(this);
-    }
-
-    private static void ResetNetState()
-    {
-        var manager = ProtocolManager.instance;
-        manager.Reset();
-        manager.ServerConnectionToken = null;
-        manager.Status = E_SERVER_STATUS.DISCONNECTED;
-        ProtocolKeepAlive.KEEP_ALIVE_STATE = E_KEEP_ALIVE_STATE.NONE;
-        ProtocolKeepAlive.LAST_RESPONSE_STATE = E_KEEP_ALIVE_STATE.NONE;
-        ProtocolBattleMatch.ResponseTimeMilisecond = 0;
-        Game.Core.Main.ClearTimeBase();
-        Game.Core.Main.m_timeSinceReplay = 0;
-        var windows = WinMgr.GetInstance();
-        windows.CloseConfirmPopup(false);
-        windows.CloseOkClosePopup(false);
-        windows.isPurchaseBlockVisible = false;
     }
 
     private static void LoadMarkerTexts()

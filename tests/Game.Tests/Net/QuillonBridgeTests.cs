@@ -100,7 +100,7 @@ public sealed class QuillonBridgeTests : NetTestBase
         m_carrier.SendMessage("OnCheckLogin", "A||B||C");
         Assert.Equal(QUILLON_STATE.LOGIN_STATE, QuillonAndroidManager.State);
         Assert.Equal(E_KEEP_ALIVE_STATE.DISCONNECTED, ProtocolKeepAlive.LAST_RESPONSE_STATE);
-        Assert.False(SoftResetRan && Game.Core.Logging.Report.isDebugBuild);
+        Assert.False(SoftResetRan);
         Core.Host.RunFixedSteps(2);
         Assert.True(SoftResetRan);
     }
@@ -108,6 +108,8 @@ public sealed class QuillonBridgeTests : NetTestBase
     [Fact]
     public void DesktopStandInAnswersOnALaterFrameWithTheGuestIdentity()
     {
+        // On: development lines are searched for secrets too.
+        using var dev = DevLog.On();
         QuillonAndroidManager.UseSdk(null);
         DesktopQuillonSdk.Install(m_carrier);
         int runs = 0;

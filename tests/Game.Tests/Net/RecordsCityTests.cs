@@ -10,12 +10,13 @@ namespace Game.Tests.Net;
 public sealed class RecordsCityTests : IDisposable
 {
     private readonly LogCapture m_log = new();
-    private readonly GameConfig? m_config = Main.gameConfig;
+
+    public RecordsCityTests() => ProcessState.Reset();
 
     public void Dispose()
     {
-        Main.gameConfig = m_config;
         m_log.Dispose();
+        ProcessState.Reset();
     }
 
     // The city part of an answer, under the answer's own member names.

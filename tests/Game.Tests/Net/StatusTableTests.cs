@@ -155,7 +155,7 @@ public sealed class StatusTableTests : NetTestBase
         var answers = Exchange(503);
         Assert.True(GlobalVars.inPersistenceError);
         Assert.Single(answers);
-        Assert.DoesNotContain("__SOFT_RESET__", Log.All, StringComparison.Ordinal);
+        Assert.False(SoftResetRan);
         Wait(1.25);
         Assert.True(SoftResetRan);
     }

@@ -149,6 +149,7 @@ public sealed class LoadingWinTests : IDisposable
     [Fact]
     public void ARequestRetryShowsTheRetryNoticeAsTheTip()
     {
+        Game.Core.Loc.PreConfigLocMgr.instance.Load(Game.Core.GameDefine.LANGUAGE);
         var win = Show();
 
         Game.Core.Main.SetLoadingScreenRetryText();

@@ -7,17 +7,20 @@ using Host.UI;
 
 namespace Game.Tests.Ui;
 
-/// <summary>A headless host with a UI root and a fresh window manager building from the repository's data/ui templates.</summary>
+/// <summary>
+/// A headless host with a UI root and a fresh window manager building from the repository's data/ui
+/// templates, in a fresh process state (<see cref="ProcessState"/>) that is put back again on dispose.
+/// </summary>
 internal sealed class UiScene : IDisposable
 {
     public UiScene()
     {
+        ProcessState.Reset();
         Host = new HeadlessHost();
         Root = UIRoot.Create();
         var registry = new UIComponentRegistry();
         WinMgr.RegisterComponents(registry);
         Templates = new UITemplateLoader(TemplateFolder(), registry);
-        WinMgr.SetInstance(null);
         Windows = WinMgr.GetInstance();
         Windows.SetUIRoot(Root, Templates);
         Host.RunFrames(1);
@@ -58,7 +61,7 @@ internal sealed class UiScene : IDisposable
 
     public void Dispose()
     {
-        WinMgr.SetInstance(null);
         Host.Dispose();
+        ProcessState.Reset();
     }
 }

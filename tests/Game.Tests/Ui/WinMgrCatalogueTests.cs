@@ -18,6 +18,7 @@ public sealed class WinMgrCatalogueTests : IDisposable
 
     public WinMgrCatalogueTests()
     {
+        ProcessState.Reset();
         Directory.CreateDirectory(m_folder);
         foreach (var name in s_templates)
             File.WriteAllText(Path.Combine(m_folder, name + ".xml"),
@@ -35,9 +36,9 @@ public sealed class WinMgrCatalogueTests : IDisposable
     public void Dispose()
     {
         CatalogueTestWin.ThrowOnNextInit = false;
-        WinMgr.SetInstance(null);
         m_host.Dispose();
         Directory.Delete(m_folder, true);
+        ProcessState.Reset();
     }
 
     private CatalogueTestWin? Read(ref CatalogueTestWin? field, string property) => m_windows.GetOrBuild(ref field, property);

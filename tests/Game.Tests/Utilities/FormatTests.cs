@@ -114,7 +114,7 @@ public sealed class FormatTests
         using var log = new LogCapture();
         Assert.Equal("abc", NumericFormatter.ToDelimitedString("abc"));
         Assert.Equal("1.5", NumericFormatter.ToDelimitedString("1.5"));
-        if (Game.Core.Logging.Report.isDebugBuild) Assert.Contains("Cannot convert non-numeric string to delmited string", log.All);
+        Assert.Contains("Cannot convert non-numeric string to delmited string", log.All);
     }
 
     [Theory]

@@ -4,7 +4,10 @@ using Host.Scene;
 
 namespace Game.Tests.Utilities;
 
-/// <summary>A headless host on a manual clock with the application controller in its scene.</summary>
+/// <summary>
+/// A headless host on a manual clock with the application controller in its scene, in a fresh
+/// process state (<see cref="ProcessState"/>) that is put back again on dispose.
+/// </summary>
 internal sealed class MainHost : IDisposable
 {
     // A frame length that binary floating point holds exactly, so scaled time adds up without rounding.
@@ -12,6 +15,7 @@ internal sealed class MainHost : IDisposable
 
     public MainHost()
     {
+        ProcessState.Reset();
         Host = new HeadlessHost(FrameSeconds);
         Main = new GameObject("Main").AddComponent<Main>();
     }
@@ -27,5 +31,6 @@ internal sealed class MainHost : IDisposable
         Host.App.MakeCurrent();
         if (HostObject.Alive(Main)) GameObject.DestroyImmediate(Main.GameObject);
         Host.Dispose();
+        ProcessState.Reset();
     }
 }

@@ -94,6 +94,8 @@ public sealed class ArbitrationTests : IDisposable
     [Fact]
     public void ATapOnABuildingGoesToTheWorldAndPicksIt()
     {
+        // On: the tap note is a development line.
+        using var dev = DevLog.On();
         Press(Centre);
         Release(Centre);
 

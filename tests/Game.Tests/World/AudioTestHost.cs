@@ -13,18 +13,17 @@ namespace Game.Tests.World;
 /// <summary>
 /// A headless host on a manual clock with the application controller (whose fixed step ticks
 /// the audio manager), a temporary data folder for the settings and a temporary built-in
-/// resource folder for the clips. The fixed step is 0.125 s, which binary floating point holds exactly.
+/// resource folder for the clips, in a fresh process state (<see cref="ProcessState"/>) that is
+/// put back again on dispose. The fixed step is 0.125 s, which binary floating point holds exactly.
 /// </summary>
 internal sealed class AudioTestHost : IDisposable
 {
     public const float Step = 0.125f;
 
-    private readonly string m_savedFolder = AudioClipFiles.BuiltInFolder;
-    private readonly int m_savedPool = GlobalVars.AUDIO_MAX_CONCURRENT_CLIPS;
-    private readonly int m_savedPoolSD = GlobalVars.AUDIO_MAX_CONCURRENT_CLIPS_SD;
 
     public AudioTestHost()
     {
+        ProcessState.Reset();
         Host = new HeadlessHost(Step);
         Host.Time.FixedDeltaTime = Step;
         DataPath = Path.Combine(Path.GetTempPath(), "audio-tests-" + Guid.NewGuid().ToString("N"));
@@ -56,12 +55,9 @@ internal sealed class AudioTestHost : IDisposable
     public void Dispose()
     {
         Host.App.MakeCurrent();
-        AudioMgr.initialized = false;
-        AudioClipFiles.BuiltInFolder = m_savedFolder;
-        GlobalVars.AUDIO_MAX_CONCURRENT_CLIPS = m_savedPool;
-        GlobalVars.AUDIO_MAX_CONCURRENT_CLIPS_SD = m_savedPoolSD;
         if (HostObject.Alive(Main)) GameObject.DestroyImmediate(Main.GameObject);
         Host.Dispose();
+        ProcessState.Reset();
         try
         {
             Directory.Delete(DataPath, recursive: true);

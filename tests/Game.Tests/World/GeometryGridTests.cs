@@ -143,6 +143,8 @@ public sealed class GeometryGridTests : IDisposable
     [Fact]
     public void BuildingLookUpsOutsideTheGridAreLoggedAndFindNothing()
     {
+        // On: the out-of-bounds note is a development line.
+        using var dev = DevLog.On();
         using var log = new LogCapture();
 
         using (var found = Util.GetBuildsByTagByLocation(TagEnum.building, new Vector3(31f, 0f, 0f)))

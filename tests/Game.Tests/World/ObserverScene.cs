@@ -26,13 +26,11 @@ internal sealed class ObserverScene : IDisposable
 
     public const double FrameSeconds = 0.125;
 
-    private readonly bool m_savedEventLock;
     private readonly RailsMgr? m_rails;
 
     public ObserverScene(bool withRails = true)
     {
-        m_savedEventLock = ProtocolManager.IsLockEvent;
-        ProtocolManager.IsLockEvent = false;
+        ProcessState.Reset();
         InputObserver.IsLock = false;
         Host = new HeadlessHost(FrameSeconds);
         Root = UIRoot.Create();
@@ -112,8 +110,8 @@ internal sealed class ObserverScene : IDisposable
 
         InputObserver.IsLock = true;
         if (HostObject.Alive(m_rails)) GameObject.DestroyImmediate(m_rails);
-        ProtocolManager.IsLockEvent = m_savedEventLock;
         Host.Dispose();
+        ProcessState.Reset();
     }
 
     private void Record(string kind, Finger f)

@@ -14,13 +14,11 @@ namespace Game.Tests.World;
 
 public sealed class PickingTests : IDisposable
 {
-    private readonly float m_previousPadding = GlobalVars.TouchPadding;
-    private readonly float m_previousCorner = GlobalVars.TouchCornerRadius;
-    private readonly bool m_previousGodMode = Main.godMode;
     private readonly HeadlessHost m_host = new();
 
     public PickingTests()
     {
+        ProcessState.Reset();
         TagEnumParser.Init();
         m_host.App.MakeCurrent();
         GlobalVars.TouchPadding = 0f;
@@ -30,12 +28,10 @@ public sealed class PickingTests : IDisposable
 
     public void Dispose()
     {
-        GlobalVars.TouchPadding = m_previousPadding;
-        GlobalVars.TouchCornerRadius = m_previousCorner;
-        Main.godMode = m_previousGodMode;
         var main = Main.GetInstance();
         if (main is not null) GameObject.DestroyImmediate(main.GameObject);
         m_host.Dispose();
+        ProcessState.Reset();
     }
 
     /// <summary>A shown entity on its own scene object with a square footprint of <paramref name="size"/> at iso (x, y), bearing <paramref name="tags"/>.</summary>

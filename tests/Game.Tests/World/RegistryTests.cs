@@ -197,6 +197,7 @@ public sealed class RegistryTests : IDisposable
     public void RandomWorkableFollowsTheRoadNetworkUnderTheEntity()
     {
         using var host = new MainHost();
+        m_fixture.Register();
         Util.SetGlobalRandomSeedForBattle(7);
         var near = Enumerable.Range(2, 3).Select(i => Road(i, 0f)).ToList();
         var far = Road(-10f, -10f);
@@ -211,6 +212,7 @@ public sealed class RegistryTests : IDisposable
     public void RandomWorkableFallsBackToMarketsAndTheTownHall()
     {
         using var host = new MainHost();
+        m_fixture.Register();
         Util.SetGlobalRandomSeedForBattle(7);
         var hall = WorldGridFixture.Entity(TagEnum.town_hall, 5f, 5f, 3f, 3f, TagEnum.town_hall);
         host.Main.tagQuery.AddTag(hall.m_tag);

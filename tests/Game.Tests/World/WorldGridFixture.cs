@@ -13,24 +13,24 @@ namespace Game.Tests.World;
 
 /// <summary>
 /// A 60 × 60 grid registered with the shared utilities, and hubs made outside the factory with
-/// tags, an iso body of a given box at a given game position, exclusion cells and a gate.
+/// tags, an iso body of a given box at a given game position, exclusion cells and a gate. The
+/// process state is fresh (<see cref="ProcessState"/>) and is put back again on dispose.
 /// </summary>
 internal sealed class WorldGridFixture : IDisposable
 {
-    private readonly WorldGrid? m_previousWorld;
-
     public WorldGridFixture()
     {
+        ProcessState.Reset();
         TagEnumParser.Init();
-        m_previousWorld = Util.m_world;
-        GlobalVars.useWorldWarLayout = false;
-        GlobalVars.inMapEditorMode = false;
         Grid = new WorldGrid();
         Grid.Init(60, 60);
-        Util.SetWorld(Grid);
+        Register();
     }
 
     public WorldGrid Grid { get; }
+
+    /// <summary>Registers the grid with the shared utilities (again, after a host started a fresh process state).</summary>
+    public void Register() => Util.SetWorld(Grid);
 
     /// <summary>A hub of <paramref name="kind"/> bearing <paramref name="tags"/> with a body of box (w, h, 1) at (x, y, 0).</summary>
     public static EntityController Entity(TagEnum kind, float x, float y, float w, float h, params TagEnum[] tags)
@@ -75,10 +75,5 @@ internal sealed class WorldGridFixture : IDisposable
     public static (int X, int Y)[] Cells(int x0, int x1, int y0, int y1) =>
         (from y in Enumerable.Range(y0, y1 - y0 + 1) from x in Enumerable.Range(x0, x1 - x0 + 1) select (x, y)).ToArray();
 
-    public void Dispose()
-    {
-        Util.SetWorld(m_previousWorld);
-        GlobalVars.useWorldWarLayout = false;
-        GlobalVars.inMapEditorMode = false;
-    }
+    public void Dispose() => ProcessState.Reset();
 }

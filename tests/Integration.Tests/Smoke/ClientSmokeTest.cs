@@ -6,7 +6,7 @@ namespace Integration.Tests.Smoke;
 /// <summary>
 /// Starts the real client in a window against its embedded server, expects the home world to be
 /// populated by the last of 900 frames, and checks that the screenshot it writes shows the city. It needs
-/// a display (CI runs the tests under Xvfb); without one it says so and passes without running.
+/// a display (CI runs the tests under Xvfb); without one it is reported as skipped, with the reason.
 /// </summary>
 public sealed class ClientSmokeTest
 {
@@ -18,14 +18,10 @@ public sealed class ClientSmokeTest
         m_output = output;
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task TheClientReachesTheHomeWorldAndItsScreenshotShowsTheCity()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            m_output.WriteLine("NOT RUN: no DISPLAY is set; run the tests under xvfb-run -a to start the windowed client.");
-            return;
-        }
+        Skip.IfNot(Display.Available, Display.Missing("start the windowed client"));
         string client = ClientLocator.Find();
         using var dir = new TempDir();
         string shot = dir.Combine("shot.png");

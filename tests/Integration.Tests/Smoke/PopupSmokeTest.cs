@@ -11,7 +11,7 @@ namespace Integration.Tests.Smoke;
 /// <summary>
 /// Shows a popup in a real window with the client's templates and answers it with a tap injected
 /// at its button's place on the screen. It needs a display (CI runs the tests under Xvfb); without
-/// one it says so and passes without running.
+/// one it is reported as skipped, with the reason.
 /// </summary>
 [Collection(PopupSmokeCollection.Name)]
 public sealed class PopupSmokeTest
@@ -24,14 +24,10 @@ public sealed class PopupSmokeTest
         m_output = output;
     }
 
-    [Fact]
+    [SkippableFact]
     public void APopupAnsweredByATapOnItsButtonRunsItsActionAndCloses()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            m_output.WriteLine("NOT RUN: no DISPLAY is set; run the tests under xvfb-run -a to open the window.");
-            return;
-        }
+        Skip.IfNot(Display.Available, Display.Missing("open the window"));
         using var dir = new TempDir();
         using var backend = PopupWindowBackend.Create("Popup smoke", 1280, 720);
         using var app = new HostApp(backend, new StopwatchClock());

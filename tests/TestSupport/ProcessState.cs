@@ -1,0 +1,205 @@
+using Game.Battle;
+using Game.City;
+using Game.Content;
+using Game.Core;
+using Game.Core.Config;
+using Game.Core.Crypto;
+using Game.Core.Loc;
+using Game.Core.Logging;
+using Game.Meta;
+using Game.Net;
+using Game.Net.Sdk;
+using Game.Social;
+using Game.Ui;
+using Game.World;
+using Game.World.Audio;
+using Game.World.Cameras;
+using Game.World.Entity;
+using Game.World.Input;
+using Host.Audio;
+
+namespace TestSupport;
+
+/// <summary>
+/// The one reset of the client's process-wide state for tests: <see cref="Reset"/> puts it back as
+/// a freshly started process has it. Every fixture that touches that state calls it when it starts
+/// and when it is disposed, so no test relies on another's clean-up.
+/// <para>
+/// It covers the tuning registry (<see cref="GlobalVars"/>, restored from the built-in values
+/// captured before any test ran), the application controller's statics, the build branch and
+/// service metadata, the channels and their singletons, the platform bridge, the text tables,
+/// the window manager, the entity pools, counters and map-object lists, input and camera
+/// statics, audio bookkeeping, content download state and the development-line switch, which
+/// tests run with off (a test of development lines turns it on with <see cref="DevLog"/>).
+/// </para>
+/// </summary>
+public static class ProcessState
+{
+    private static readonly StaticSnapshot s_globalVars;
+    private static readonly int[] s_tCosts;
+    private static readonly int[] s_rCosts;
+    private static readonly BuildVersion.BuildBranch s_branch;
+    private static readonly string s_audioFolder;
+
+    static ProcessState()
+    {
+        s_globalVars = StaticSnapshot.Take(typeof(GlobalVars));
+        s_tCosts = (int[])BuyoutCalculator.tCosts.Clone();
+        s_rCosts = (int[])BuyoutCalculator.rCosts.Clone();
+        s_branch = GameDefine.BRANCH;
+        s_audioFolder = AudioClipFiles.BuiltInFolder;
+    }
+
+    /// <summary>
+    /// Takes the built-in values now. Each test assembly calls it from its module initialiser,
+    /// before any test can change them.
+    /// </summary>
+    public static void Capture() => Reset();
+
+    /// <summary>Puts every process-wide value back as a fresh process has it.</summary>
+    public static void Reset()
+    {
+        ResetLoggingAndSettings();
+        ResetTuning();
+        ResetController();
+        ResetNet();
+        ResetSingletons();
+        ResetText();
+        ResetWorld();
+        ResetAudio();
+        ResetContent();
+    }
+
+    private static void ResetLoggingAndSettings()
+    {
+        Report.devLog = false;
+        Report.IsActive = true;
+        Report.Reset();
+        GameSettings.Current = null;
+        SecurityLogic.ResetKeys();
+        GameDefine.BRANCH = s_branch;
+        BuildVersion.MD = default;
+    }
+
+    private static void ResetTuning()
+    {
+        s_globalVars.Restore();
+        BuyoutCalculator.tCosts = (int[])s_tCosts.Clone();
+        BuyoutCalculator.rCosts = (int[])s_rCosts.Clone();
+        ScalabilityMgr.m_lowFillDevice = false;
+        ScalabilityMgr.m_lowMemDevice = false;
+        ScalabilityMgr.m_lowCPUDevice = false;
+        ScalabilityMgr.m_minspecSysMem = 0;
+        ScalabilityMgr.m_minspecGPUMem = 0;
+        ScalabilityMgr.m_meetsMinspec = false;
+        ScalabilityMgr.m_isKindle = false;
+        ScalabilityMgr.m_isTegra = false;
+        ScalabilityMgr.m_defaultResolution = default;
+    }
+
+    private static void ResetController()
+    {
+        Main.gameConfig = null;
+        Main.DisableAssetBundles = false;
+        Main.godMode = false;
+        Main.m_needsMeshRebuild = false;
+        Main.m_onHarvestSaveObjects.Clear();
+        Main.ClearTimeBase();
+        Main.m_timeSinceReplay = 0;
+        Main.m_originalBattleStartTime = 0;
+        Main.LocalTimeAtLogin = 0;
+        BattleMgr.IsActiveWar = false;
+        QuestMgr.IsNotifyQuestPingLock = false;
+        GlobalMessage.aging = false;
+    }
+
+    private static void ResetNet()
+    {
+        ServerREST.Transport = null;
+        ProtocolManager.IsLockEvent = false;
+        ProtocolManager.LoginState = E_LOGIN_STATE.NONE;
+        ProtocolManager.LoginSplitMessage = string.Empty;
+        ProtocolManager.GameServer_FaildCount = 0;
+        ProtocolKeepAlive.KEEP_ALIVE_STATE = E_KEEP_ALIVE_STATE.NONE;
+        ProtocolKeepAlive.LAST_RESPONSE_STATE = E_KEEP_ALIVE_STATE.NONE;
+        ProtocolKeepAlive.m_KeepAliveTimer = 0f;
+        ProtocolKeepAlive.m_LastResponseTimer = 0f;
+        ProtocolLoginAuth.LoadServiceMetadata = null;
+        ProtocolLoginAuth.StartFullStateLogin = null;
+        ProtocolBattleMatch.ResponseTimeMilisecond = 0;
+        ProtocolBattleDuring.ClearStolen();
+        PingEx.PING_LIST.Clear();
+        QuillonAndroidManager.ResetBridge();
+        PlatformManager.ID = string.Empty;
+    }
+
+    // The managers are made afresh on their next use.
+    private static void ResetSingletons()
+    {
+        Singleton<ProtocolManager>.ResetInstance();
+        Singleton<ContentBlockMgr>.ResetInstance();
+        Singleton<LocMgr>.ResetInstance();
+        Singleton<PreConfigLocMgr>.ResetInstance();
+        Singleton<QuestMgr>.ResetInstance();
+        Singleton<SpellMgr>.ResetInstance();
+        Singleton<TollMgr>.ResetInstance();
+        Singleton<AllianceLawMgr>.ResetInstance();
+        Singleton<LeagueMgr>.ResetInstance();
+        Singleton<AchievementMgr>.ResetInstance();
+        Singleton<SpecialDealMgrEx>.ResetInstance();
+        WinMgr.SetInstance(null);
+    }
+
+    private static void ResetText()
+    {
+        LocMgr.WITH_ID = false;
+        BuiltInTextResources.Source = null;
+        CurseWordMgr.CurseWordList = null;
+        CurseWordMgr.MD5 = string.Empty;
+    }
+
+    private static void ResetWorld()
+    {
+        SceneObjectFactory.EmptyEntityPool();
+        SceneObjectFactory.CreateNewEntityCount = 0;
+        EntityController.count = 0;
+        EntityController.ResetCountByType();
+        EntityController.m_awayUniqueId = 50000;
+        Util.SetWorld(null);
+        MapObjectUtil.ExpansionsList.Clear();
+        MapObjectUtil.ExpansionsCount = 0;
+        MapObjectUtil.limitList.Clear();
+        MapObjectUtil.barrackContainer.Clear();
+        MapObjectUtil.barrackList.Clear();
+        MapLayout.IsAbnormalLayout = false;
+        GameInputArbitrator.currentlySelectedObject = null;
+        InputObserver.IsLock = true;
+        InputFilter.Init();
+        CameraHelper.cCamera = null;
+        CameraHelper.tCamera = null;
+    }
+
+    private static void ResetAudio()
+    {
+        AudioMgr.initialized = false;
+        AudioMgr.root = null;
+        AudioMgr.clipSources = Array.Empty<AudioSource>();
+        AudioMgr.streamSource = null;
+        AudioMgr.recentlyPlayedClips = new();
+        AudioMgr.delayedClips = new();
+        AudioMgr.previousStreamModel = null;
+        AudioMgr.switchStreams = false;
+        AudioMgr.forceFadeIn = false;
+        AudioMgr.forceFadeOut = false;
+        AudioClipFiles.BuiltInFolder = s_audioFolder;
+    }
+
+    private static void ResetContent()
+    {
+        AssetBundleDownloader.Status = AssetBundleDownloader.State.Idle;
+        AssetBundleDownloader.Overall = 0;
+        AssetBundleDownloader.StarterAssetsComplete = false;
+        AssetBundleDownloader.IsMappingReady = false;
+        AssetBundleDownloader.StrictDeletion = false;
+    }
+}
