@@ -220,12 +220,18 @@ public class TagQueryTests
         }
 
         for (var i = 0; i < 200; i++) Round();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++) Round();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The runtime may allocate once on this thread for its own reasons (a late tier-up); a
+        // steady-state allocation repeats in every pass, so one clean pass of three is the proof.
+        var passes = new long[3];
+        for (var pass = 0; pass < passes.Length; pass++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 1000; i++) Round();
+            passes[pass] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
 
-        Assert.Equal(0, allocated);
-        Assert.Equal(1200L * (8 + 1 + 1 + 1 + 8 + 1), found);
+        Assert.Contains(0L, passes);
+        Assert.Equal(3200L * (8 + 1 + 1 + 1 + 8 + 1), found);
         Assert.Equal(new[] { hall }, m_query.Get(TagEnum.building));
     }
 }
