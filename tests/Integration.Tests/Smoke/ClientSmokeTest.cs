@@ -22,10 +22,41 @@ public sealed class ClientSmokeTest
     public async Task TheClientReachesTheHomeWorldAndItsScreenshotShowsTheCity()
     {
         Skip.IfNot(Display.Available, Display.Missing("start the windowed client"));
-        string client = ClientLocator.Find();
         using var dir = new TempDir();
         string shot = dir.Combine("shot.png");
+        string data = dir.Combine("data");
 
+        int exitCode = await RunClient(dir, null, "--frames", "900", "--expect-world", "--screenshot", shot, "--data-dir", data, "--dev-log");
+
+        Assert.Equal(0, exitCode);
+        Assert.True(File.Exists(shot), "no screenshot at " + shot);
+        var image = PngImage.Read(await File.ReadAllBytesAsync(shot));
+        Assert.True(image.Width >= 320 && image.Height >= 240, "screenshot is " + image.Width + "x" + image.Height);
+        Assert.True(image.DistinctColours() > 16, "the screenshot is (nearly) one flat colour");
+        // The loading screen is one backdrop colour over nearly all of the picture; the city is
+        // ground, roads, walls and buildings in many colours.
+        double dominant = image.DominantColourShare();
+        Assert.True(dominant < 0.6, "one colour covers " + dominant.ToString("P0", System.Globalization.CultureInfo.InvariantCulture) + " of the screenshot: not the city");
+
+        // The run's log is in the data folder: its start-up warning and, asked for, the development lines.
+        string log = await File.ReadAllTextAsync(Path.Combine(data, "logs", "client.log"));
+        Assert.Contains("[WARN] PreferenceStore: no preferences", log, StringComparison.Ordinal);
+        Assert.Contains("[LOG] Main.StartUp: StartInit", log, StringComparison.Ordinal);
+
+        // A second run with development lines switched off by the setting keeps the first run's
+        // file aside and writes only warnings, errors and the client's own lines.
+        exitCode = await RunClient(dir, new() { ["CITY_DEV_LOG"] = "false" }, "--frames", "30", "--data-dir", data);
+        Assert.Equal(0, exitCode);
+        string previous = await File.ReadAllTextAsync(Path.Combine(data, "logs", "client.1.log"));
+        string second = await File.ReadAllTextAsync(Path.Combine(data, "logs", "client.log"));
+        Assert.Equal(log, previous);
+        Assert.Contains("[INFO] Client: data in", second, StringComparison.Ordinal);
+        Assert.DoesNotContain("[LOG] ", second, StringComparison.Ordinal);
+    }
+
+    // Runs the built client with the arguments; its exit code, its output written to the test's output.
+    private async Task<int> RunClient(TempDir dir, Dictionary<string, string>? environment, params string[] args)
+    {
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -33,8 +64,9 @@ public sealed class ClientSmokeTest
             UseShellExecute = false,
             WorkingDirectory = dir.Path,
         };
-        foreach (var arg in new[] { client, "--frames", "900", "--expect-world", "--screenshot", shot, "--data-dir", dir.Combine("data") })
-            start.ArgumentList.Add(arg);
+        start.ArgumentList.Add(ClientLocator.Find());
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        foreach (var (name, value) in environment ?? new()) start.Environment[name] = value;
 
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
@@ -51,16 +83,7 @@ public sealed class ClientSmokeTest
         }
         m_output.WriteLine(await stdout);
         m_output.WriteLine(await stderr);
-
         Assert.False(timeout.IsCancellationRequested, "the client did not exit within " + s_timeout);
-        Assert.Equal(0, process.ExitCode);
-        Assert.True(File.Exists(shot), "no screenshot at " + shot);
-        var image = PngImage.Read(await File.ReadAllBytesAsync(shot));
-        Assert.True(image.Width >= 320 && image.Height >= 240, "screenshot is " + image.Width + "x" + image.Height);
-        Assert.True(image.DistinctColours() > 16, "the screenshot is (nearly) one flat colour");
-        // The loading screen is one backdrop colour over nearly all of the picture; the city is
-        // ground, roads, walls and buildings in many colours.
-        double dominant = image.DominantColourShare();
-        Assert.True(dominant < 0.6, "one colour covers " + dominant.ToString("P0", System.Globalization.CultureInfo.InvariantCulture) + " of the screenshot: not the city");
+        return process.ExitCode;
     }
 }
