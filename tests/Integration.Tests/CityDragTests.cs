@@ -40,11 +40,7 @@ public sealed class CityDragTests : IDisposable
         m_hall = Assert.Single(m_main.GetObjectsInSimulation(), e => HostObject.Alive(e) && e.entityId == TagEnum.town_hall);
     }
 
-    public void Dispose()
-    {
-        m_input.DisableInput();
-        m_client.Dispose();
-    }
+    public void Dispose() => m_client.Dispose();
 
     private HostInput Input => m_client.Host.App.Input;
 

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Game.Battle;
 using Game.City;
 using Game.Content;
@@ -28,9 +29,10 @@ namespace TestSupport;
 /// It covers the tuning registry (<see cref="GlobalVars"/>, restored from the built-in values
 /// captured before any test ran), the application controller's statics, the build branch and
 /// service metadata, the channels and their singletons, the platform bridge, the text tables,
-/// the window manager, the entity pools, counters and map-object lists, input and camera
-/// statics, audio bookkeeping, content download state and the development-line switch, which
-/// tests run with off (a test of development lines turns it on with <see cref="DevLog"/>).
+/// the window manager, the entity pools, counters and map-object lists, the ping meter, the
+/// touch, mouse and gesture trackers and their subscribers, input and camera statics, audio
+/// bookkeeping, content download state and the development-line switch, which tests run with
+/// off (a test of development lines turns it on with <see cref="DevLog"/>).
 /// </para>
 /// </summary>
 public static class ProcessState
@@ -40,6 +42,8 @@ public static class ProcessState
     private static readonly int[] s_rCosts;
     private static readonly BuildVersion.BuildBranch s_branch;
     private static readonly string s_audioFolder;
+    private static readonly StaticSnapshot s_ping;
+    private static readonly (FieldInfo Field, object? Value)[] s_inputTrackers;
 
     static ProcessState()
     {
@@ -48,6 +52,8 @@ public static class ProcessState
         s_rCosts = (int[])BuyoutCalculator.rCosts.Clone();
         s_branch = GameDefine.BRANCH;
         s_audioFolder = AudioClipFiles.BuiltInFolder;
+        s_ping = StaticSnapshot.Take(typeof(PingEx));
+        s_inputTrackers = InputTrackerStatics(typeof(FingerObserver), typeof(MouseObserver), typeof(GestureObserver));
     }
 
     /// <summary>
@@ -128,6 +134,7 @@ public static class ProcessState
         ProtocolLoginAuth.StartFullStateLogin = null;
         ProtocolBattleMatch.ResponseTimeMilisecond = 0;
         ProtocolBattleDuring.ClearStolen();
+        s_ping.Restore();
         PingEx.PING_LIST.Clear();
         QuillonAndroidManager.ResetBridge();
         PlatformManager.ID = string.Empty;
@@ -173,10 +180,31 @@ public static class ProcessState
         MapObjectUtil.barrackList.Clear();
         MapLayout.IsAbnormalLayout = false;
         GameInputArbitrator.currentlySelectedObject = null;
+        foreach (var (field, value) in s_inputTrackers) field.SetValue(null, value);
         InputObserver.IsLock = true;
         InputFilter.Init();
         CameraHelper.cCamera = null;
         CameraHelper.tCamera = null;
+    }
+
+    // The trackers' singletons are made afresh on their next use, with no finger tracked and no
+    // wait for a release, and their events go back to the built-in handler without subscribers
+    // (an input arbitrator left enabled would otherwise still be called).
+    private static (FieldInfo Field, object? Value)[] InputTrackerStatics(params Type[] trackers)
+    {
+        const BindingFlags statics = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static;
+        var fields = new List<(FieldInfo, object?)>();
+        foreach (var type in trackers)
+        {
+            foreach (var field in type.GetFields(statics))
+            {
+                if (field.IsLiteral || field.IsInitOnly) continue;
+                if (field.FieldType == type) fields.Add((field, null));
+                else if (typeof(Delegate).IsAssignableFrom(field.FieldType)) fields.Add((field, field.GetValue(null)));
+                else throw new NotSupportedException("no reset of " + type.Name + "." + field.Name);
+            }
+        }
+        return fields.ToArray();
     }
 
     private static void ResetAudio()

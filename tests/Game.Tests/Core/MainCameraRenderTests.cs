@@ -13,21 +13,14 @@ public sealed class MainCameraRenderTests : IDisposable
 
     private readonly MainHost m_host = new();
     private readonly Camera m_camera;
-    private readonly bool m_previousWorldWarMode = GlobalVars.worldWarMode;
 
     public MainCameraRenderTests()
     {
-        WinMgr.SetInstance(null);
         m_camera = new GameObject("Main Camera").AddComponent<Camera>();
         m_camera.CullingMask = WorldLayers;
     }
 
-    public void Dispose()
-    {
-        GlobalVars.worldWarMode = m_previousWorldWarMode;
-        WinMgr.SetInstance(null);
-        m_host.Dispose();
-    }
+    public void Dispose() => m_host.Dispose();
 
     private Game.Core.Main Main => m_host.Main;
 

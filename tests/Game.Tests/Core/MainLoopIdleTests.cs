@@ -19,34 +19,17 @@ public sealed class MainLoopIdleTests : IDisposable
 
     private readonly LoopWorld m_world = new();
     private readonly FakeTransport m_transport = new();
-    private readonly double m_previousInputTime = GlobalVars.lastInputTime;
 
     public MainLoopIdleTests()
     {
-        WinMgr.SetInstance(null);
         m_transport.Install();
         ProtocolManager.instance.SetServerUrl(E_SERVER_TYPE.GAME, NetTestBase.GameBase);
         Main.pm = new PlayerModel(true);
         Main.m_inputArbitrator = new GameInputArbitrator();
         Main.ServerTimeAtLogin = 1_000;
-        GlobalVars.isPossiblyIdle = false;
-        GlobalVars.isWakingUp = false;
-        GlobalVars.isInReplayInitialization = false;
-        GlobalVars.inputEnabled = false;
     }
 
-    public void Dispose()
-    {
-        Main.m_inputArbitrator?.DisableInput();
-        FakeTransport.Uninstall();
-        ProtocolManager.instance.Reset();
-        m_world.Dispose();
-        WinMgr.SetInstance(null);
-        GlobalVars.isPossiblyIdle = false;
-        GlobalVars.isWakingUp = false;
-        GlobalVars.isInReplayInitialization = false;
-        GlobalVars.lastInputTime = m_previousInputTime;
-    }
+    public void Dispose() => m_world.Dispose();
 
     private Main Main => m_world.Main;
 

@@ -9,17 +9,9 @@ public sealed class MainPauseTests : IDisposable
 {
     private readonly LoopWorld m_world = new();
 
-    public MainPauseTests()
-    {
-        Main.m_inputArbitrator = new GameInputArbitrator();
-        GlobalVars.inputEnabled = false;
-    }
+    public MainPauseTests() => Main.m_inputArbitrator = new GameInputArbitrator();
 
-    public void Dispose()
-    {
-        Main.m_inputArbitrator?.DisableInput();
-        m_world.Dispose();
-    }
+    public void Dispose() => m_world.Dispose();
 
     private Game.Core.Main Main => m_world.Main;
 

@@ -11,12 +11,7 @@ public sealed class NetworkDelayMarkerTests : IDisposable
 
     public NetworkDelayMarkerTests() => m_world.Main.m_NetworkDelay = m_marker;
 
-    public void Dispose()
-    {
-        // No send may stay outstanding for the next test's delay.
-        PingEx.Recv();
-        m_world.Dispose();
-    }
+    public void Dispose() => m_world.Dispose();
 
     [Theory]
     [InlineData(5.0, 5000, false)]

@@ -16,7 +16,6 @@ public sealed class EntityConfigQueryTests : IDisposable
 {
     private readonly LogCapture m_log = new();
     private readonly MainHost m_host = new();
-    private readonly GameConfig? m_previousConfig = Main.gameConfig;
 
     public EntityConfigQueryTests()
     {
@@ -26,7 +25,6 @@ public sealed class EntityConfigQueryTests : IDisposable
 
     public void Dispose()
     {
-        Main.gameConfig = m_previousConfig;
         m_host.Dispose();
         m_log.Dispose();
     }

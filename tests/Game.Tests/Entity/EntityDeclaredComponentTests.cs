@@ -16,7 +16,6 @@ public sealed class EntityDeclaredComponentTests : IDisposable
 {
     private readonly LogCapture m_log = new();
     private readonly MainHost m_host = new();
-    private readonly GameConfig? m_previousConfig = Main.gameConfig;
 
     public EntityDeclaredComponentTests()
     {
@@ -25,9 +24,6 @@ public sealed class EntityDeclaredComponentTests : IDisposable
 
     public void Dispose()
     {
-        Util.SetWorld(null);
-        SceneObjectFactory.EmptyEntityPool();
-        Main.gameConfig = m_previousConfig;
         m_host.Dispose();
         m_log.Dispose();
     }
@@ -148,7 +144,6 @@ public sealed class EntityDeclaredComponentTests : IDisposable
                 "<component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'>" + helpers +
                 "</component></components></entity></entities>")),
         };
-        SceneObjectFactory.EmptyEntityPool();
         var grid = new WorldGrid();
         grid.Init(60, 60);
         Util.SetWorld(grid);

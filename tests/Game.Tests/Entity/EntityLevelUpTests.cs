@@ -126,21 +126,12 @@ public sealed class EntityLevelUpTests : IDisposable
     [Fact]
     public void ASaleResetsThePromotionHashOnATownHallLevelUp()
     {
-        bool sale = GlobalVars.saleActive;
-        try
-        {
-            GlobalVars.saleActive = true;
-            GlobalVars.PromoHash = "abc";
+        GlobalVars.saleActive = true;
+        GlobalVars.PromoHash = "abc";
 
-            AtLevel(TagEnum.town_hall, 2).LevelUp(false);
+        AtLevel(TagEnum.town_hall, 2).LevelUp(false);
 
-            Assert.Equal("0", GlobalVars.PromoHash);
-        }
-        finally
-        {
-            GlobalVars.saleActive = sale;
-            GlobalVars.PromoHash = "0";
-        }
+        Assert.Equal("0", GlobalVars.PromoHash);
     }
 
     [Theory]

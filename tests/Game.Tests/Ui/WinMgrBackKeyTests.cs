@@ -28,22 +28,16 @@ public sealed class WinMgrBackKeyTests : IDisposable
         m_host.Build(new[] { m_host.House(0f, 0f) });
         var registry = new UIComponentRegistry();
         WinMgr.RegisterComponents(registry);
+        // The world build made a window manager without a root; the test's windows come from a
+        // fresh one on the repository's templates.
         WinMgr.SetInstance(null);
         m_windows = WinMgr.GetInstance();
         m_windows.SetUIRoot(UIRoot.Create(), new UITemplateLoader(UiScene.TemplateFolder(), registry));
         QuillonAndroidManager.UseSdk(m_sdk);
-        GlobalVars.isPossiblyIdle = false;
         m_host.Host.RunFrames(1);
     }
 
-    public void Dispose()
-    {
-        QuillonAndroidManager.ResetBridge();
-        WinMgr.SetInstance(null);
-        GlobalVars.isPossiblyIdle = false;
-        ProtocolManager.instance.Reset();
-        m_host.Dispose();
-    }
+    public void Dispose() => m_host.Dispose();
 
     private Main Main => m_host.Main;
 

@@ -9,11 +9,13 @@ namespace Game.Tests.Ui;
 public sealed class WinMgrLifecycleTests : IDisposable
 {
     private readonly string m_folder = Path.Combine(Path.GetTempPath(), "winmgr-lifecycle-" + Guid.NewGuid().ToString("N"));
-    private readonly HeadlessHost m_host = new();
+    private readonly HeadlessHost m_host;
     private readonly WinMgr m_windows;
 
     public WinMgrLifecycleTests()
     {
+        ProcessState.Reset();
+        m_host = new HeadlessHost();
         Directory.CreateDirectory(m_folder);
         foreach (var name in new[] { "QuestWin", "BattleWin", "ReplayHud", "CouncilWin" })
             File.WriteAllText(Path.Combine(m_folder, name + ".xml"),
@@ -21,15 +23,14 @@ public sealed class WinMgrLifecycleTests : IDisposable
         var registry = new UIComponentRegistry();
         WinMgr.RegisterComponents(registry);
         registry.Register<CatalogueTestWin>();
-        WinMgr.SetInstance(null);
         m_windows = WinMgr.GetInstance();
         m_windows.SetUIRoot(UIRoot.Create(), new UITemplateLoader(m_folder, registry));
     }
 
     public void Dispose()
     {
-        WinMgr.SetInstance(null);
         m_host.Dispose();
+        ProcessState.Reset();
         Directory.Delete(m_folder, true);
     }
 

@@ -36,13 +36,6 @@ public sealed class EntityDragTests : IDisposable
 
     private readonly MainHost m_host;
     private readonly LogCapture m_log = new();
-    private readonly GameConfig? m_previousConfig = Main.gameConfig;
-    private readonly WorldGrid? m_previousWorld = Util.m_world;
-    private readonly (bool, bool, bool, bool, bool) m_previousModes =
-        (GlobalVars.isResetting, GlobalVars.isLoadingPlayer, GlobalVars.inFindingNextMatch, GlobalVars.worldWarMode, GlobalVars.inMapEditorMode);
-    private readonly bool m_previousPopulated = GlobalVars.isWorldFinishedPopulating;
-    private readonly bool m_previousGodMode = Main.godMode;
-    private readonly (float, float) m_previousTouch = (GlobalVars.TouchPadding, GlobalVars.TouchCornerRadius);
     private readonly Camera m_camera;
     private readonly GameInputArbitrator m_input;
 
@@ -51,17 +44,10 @@ public sealed class EntityDragTests : IDisposable
         TagEnumParser.Init();
         m_host = new MainHost();
         Main.gameConfig = new GameConfig { entities = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + Kinds + "</entities>")) };
-        SceneObjectFactory.EmptyEntityPool();
         Grid = new WorldGrid();
         Grid.Init(60, 60);
         Util.SetWorld(Grid);
-        (GlobalVars.isResetting, GlobalVars.isLoadingPlayer, GlobalVars.inFindingNextMatch, GlobalVars.worldWarMode, GlobalVars.inMapEditorMode) =
-            (false, false, false, false, false);
         GlobalVars.isWorldFinishedPopulating = true;
-        GlobalVars.TouchPadding = 0f;
-        GlobalVars.TouchCornerRadius = 0f;
-        GlobalVars.MUTABLE_CAMERA_DAMPENING_FACTOR = GlobalVars.IMMUTABLE_CAMERA_DAMPENING_FACTOR;
-        Main.godMode = false;
 
         m_camera = new GameObject("MainCamera").AddComponent<Camera>();
         m_camera.Orthographic = true;
@@ -80,17 +66,6 @@ public sealed class EntityDragTests : IDisposable
 
     public void Dispose()
     {
-        m_input.DisableInput();
-        GameInputArbitrator.currentlySelectedObject = null;
-        GlobalVars.MUTABLE_CAMERA_DAMPENING_FACTOR = GlobalVars.IMMUTABLE_CAMERA_DAMPENING_FACTOR;
-        (GlobalVars.isResetting, GlobalVars.isLoadingPlayer, GlobalVars.inFindingNextMatch, GlobalVars.worldWarMode, GlobalVars.inMapEditorMode) =
-            m_previousModes;
-        GlobalVars.isWorldFinishedPopulating = m_previousPopulated;
-        (GlobalVars.TouchPadding, GlobalVars.TouchCornerRadius) = m_previousTouch;
-        Main.godMode = m_previousGodMode;
-        Util.SetWorld(m_previousWorld);
-        SceneObjectFactory.EmptyEntityPool();
-        Main.gameConfig = m_previousConfig;
         m_host.Dispose();
         m_log.Dispose();
     }
