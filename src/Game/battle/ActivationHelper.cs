@@ -19,11 +19,20 @@ public sealed partial class ActivationHelper
 
     public EntityController Entity => ec;
 
-    // The operations the hub calls; only a built component runs them.
+    // Set only on a component that a test made to stand in for behaviour not built yet.
+    private HelperStandIn? m_standIn;
+
+    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
+    public static ActivationHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
+
+    // The operations the hub calls; only a built component or a test's stand-in runs them.
     public void Reset() { }
     public void OnAddedToSimulation() { }
     public void OnRemovedFromSimulation() { }
     public void SimTick() { }
     public void LoadObject(Dictionary<string, long>? defense) { }
     public void SaveDataTo(MapObjectData? record) { }
+    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(ActivationHelper), new object?[] { list });
+    public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(ActivationHelper), new object?[] { list });
+    public void FillNextLevelDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(ActivationHelper), new object?[] { list });
 }

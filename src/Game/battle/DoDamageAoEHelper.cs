@@ -18,8 +18,17 @@ public sealed partial class DoDamageAoEHelper
 
     public EntityController Entity => ec;
 
-    // The operations the hub calls; only a built component runs them.
+    // Set only on a component that a test made to stand in for behaviour not built yet.
+    private HelperStandIn? m_standIn;
+
+    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
+    public static DoDamageAoEHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
+
+    // The operations the hub calls; only a built component or a test's stand-in runs them.
     public void OnAddedToSimulation() { }
     public void SimTick() { }
     public void Reset() { }
+    public bool CanBeSelected() => HelperStandIn.Ask(m_standIn, nameof(DoDamageAoEHelper), false);
+    public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(DoDamageAoEHelper), new object?[] { list });
+    public void FillNextLevelDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(DoDamageAoEHelper), new object?[] { list });
 }

@@ -19,9 +19,17 @@ public sealed partial class TreatyHelper
 
     public EntityController Entity => ec;
 
-    // The operations the hub calls; only a built component runs them.
+    // Set only on a component that a test made to stand in for behaviour not built yet.
+    private HelperStandIn? m_standIn;
+
+    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
+    public static TreatyHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
+
+    // The operations the hub calls; only a built component or a test's stand-in runs them.
     public void Reset() { }
     public void RenderTick() { }
     public void LoadObject(MapObjectBase? mapObject, Dictionary<string, long>? wonder) { }
     public void SaveDataTo(MapObjectData? record) { }
+    public void Select() => HelperStandIn.Tell(m_standIn, nameof(TreatyHelper));
+    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(TreatyHelper), new object?[] { list });
 }

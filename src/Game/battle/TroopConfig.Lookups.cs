@@ -24,4 +24,10 @@ public sealed partial class TroopConfig
             if (troop.objectId == objectId) return troop.entityId;
         return TagEnum.NULL;
     }
+
+    /// <summary>
+    /// Whether troop kind <paramref name="troopType"/> at <paramref name="level"/> is a tank general.
+    /// The per-level troop records that say so are not read yet, so no troop is one.
+    /// </summary>
+    public static bool IsTankGeneral(TagEnum troopType, int level) => false;
 }

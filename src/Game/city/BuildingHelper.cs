@@ -18,11 +18,27 @@ public sealed partial class BuildingHelper
 
     public EntityController Entity => ec;
 
-    // The operations the hub calls; only a built component runs them.
+    // Set only on a component that a test made to stand in for behaviour not built yet.
+    private HelperStandIn? m_standIn;
+
+    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
+    public static BuildingHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
+
+    // The operations the hub calls; only a built component or a test's stand-in runs them.
     public void FillHealth() { }
-    public void SetHealth(int val) { }
+    public void SetHealth(int val) => HelperStandIn.Tell(m_standIn, nameof(BuildingHelper), new object?[] { val });
     public void SimTick() { }
     public void Reset() { }
     public void OnAddedToSimulation() { }
     public void OnRemovedFromSimulation() { }
+    public bool CanBeSelected() => HelperStandIn.Ask(m_standIn, nameof(BuildingHelper), false);
+    public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(BuildingHelper), new object?[] { list });
+    public void FillNextLevelDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(BuildingHelper), new object?[] { list });
+    public float GetHealth() => HelperStandIn.Ask(m_standIn, nameof(BuildingHelper), 0f);
+    public float GetMaxHealth() => HelperStandIn.Ask(m_standIn, nameof(BuildingHelper), 0f);
+    public float GetBaseHealth() => HelperStandIn.Ask(m_standIn, nameof(BuildingHelper), 0f);
+    public void UpdateHealth(float delta, bool fireEffects) => HelperStandIn.Tell(m_standIn, nameof(BuildingHelper), new object?[] { delta, fireEffects });
+    public void PlayRegenerativeFire() => HelperStandIn.Tell(m_standIn, nameof(BuildingHelper));
+    public void StopRegenerativeFire() => HelperStandIn.Tell(m_standIn, nameof(BuildingHelper));
+    public bool CanBeAttacked() => HelperStandIn.Ask(m_standIn, nameof(BuildingHelper), false);
 }

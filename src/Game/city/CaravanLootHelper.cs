@@ -18,8 +18,18 @@ public sealed partial class CaravanLootHelper
 
     public EntityController Entity => ec;
 
-    // The operations the hub calls; only a built component runs them.
+    // Set only on a component that a test made to stand in for behaviour not built yet.
+    private HelperStandIn? m_standIn;
+
+    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
+    public static CaravanLootHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
+
+    // The operations the hub calls; only a built component or a test's stand-in runs them.
     public void SimTick() { }
     public void OnAddedToSimulation() { }
     public void Reset() { }
+    public float GetHealth() => HelperStandIn.Ask(m_standIn, nameof(CaravanLootHelper), 0f);
+    public float GetMaxHealth() => HelperStandIn.Ask(m_standIn, nameof(CaravanLootHelper), 0f);
+    public float GetBaseHealth() => HelperStandIn.Ask(m_standIn, nameof(CaravanLootHelper), 0f);
+    public void UpdateHealth(float delta) => HelperStandIn.Tell(m_standIn, nameof(CaravanLootHelper), new object?[] { delta });
 }

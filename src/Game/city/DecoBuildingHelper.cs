@@ -18,6 +18,15 @@ public sealed partial class DecoBuildingHelper
 
     public EntityController Entity => ec;
 
-    // The operations the hub calls; only a built component runs them.
+    // Set only on a component that a test made to stand in for behaviour not built yet.
+    private HelperStandIn? m_standIn;
+
+    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
+    public static DecoBuildingHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
+
+    // The operations the hub calls; only a built component or a test's stand-in runs them.
     public void OnAddedToSimulation() { }
+    public bool CanBeSelected() => HelperStandIn.Ask(m_standIn, nameof(DecoBuildingHelper), false);
+    public void Select() => HelperStandIn.Tell(m_standIn, nameof(DecoBuildingHelper));
+    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(DecoBuildingHelper), new object?[] { list });
 }

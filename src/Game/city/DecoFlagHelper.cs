@@ -18,8 +18,16 @@ public sealed partial class DecoFlagHelper
 
     public EntityController Entity => ec;
 
-    // The operations the hub calls; only a built component runs them.
+    // Set only on a component that a test made to stand in for behaviour not built yet.
+    private HelperStandIn? m_standIn;
+
+    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
+    public static DecoFlagHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
+
+    // The operations the hub calls; only a built component or a test's stand-in runs them.
     public void OnAddedToSimulation() { }
     public void OnLevelUp() { }
     public void UpdateDisplay() { }
+    public bool CanBeSelected() => HelperStandIn.Ask(m_standIn, nameof(DecoFlagHelper), false);
+    public void FillNextLevelDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(DecoFlagHelper), new object?[] { list });
 }

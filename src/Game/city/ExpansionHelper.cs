@@ -19,10 +19,20 @@ public sealed partial class ExpansionHelper
 
     public EntityController Entity => ec;
 
-    // The operations the hub calls; only a built component runs them.
+    // Set only on a component that a test made to stand in for behaviour not built yet.
+    private HelperStandIn? m_standIn;
+
+    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
+    public static ExpansionHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
+
+    // The operations the hub calls; only a built component or a test's stand-in runs them.
     public void SimTick() { }
     public void RenderTick() { }
     public void Reset() { }
     public void LoadObject(MapObjectBase? mapObject) { }
     public void SaveDataTo(MapObjectData? record) { }
+    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(ExpansionHelper), new object?[] { list });
+    public bool IsBeingCleared() => HelperStandIn.Ask(m_standIn, nameof(ExpansionHelper), false);
+    public void UpdateJobTime(double delta) => HelperStandIn.Tell(m_standIn, nameof(ExpansionHelper), new object?[] { delta });
+    public double GetRampingTime(int rampingOffset) => HelperStandIn.Ask(m_standIn, nameof(ExpansionHelper), 0d, new object?[] { rampingOffset });
 }

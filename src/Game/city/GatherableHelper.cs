@@ -19,7 +19,13 @@ public sealed partial class GatherableHelper
 
     public EntityController Entity => ec;
 
-    // The operations the hub calls; only a built component runs them.
+    // Set only on a component that a test made to stand in for behaviour not built yet.
+    private HelperStandIn? m_standIn;
+
+    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
+    public static GatherableHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
+
+    // The operations the hub calls; only a built component or a test's stand-in runs them.
     public void Reset() { }
     public void SimTick() { }
     public void RenderTick() { }
@@ -27,4 +33,8 @@ public sealed partial class GatherableHelper
     public void OnAddedToSimulation() { }
     public void OnRemovedFromSimulation() { }
     public void SaveDataTo(MapObjectData? record) { }
+    public bool CanBeSelected() => HelperStandIn.Ask(m_standIn, nameof(GatherableHelper), false);
+    public void Select() => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper));
+    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper), new object?[] { list });
+    public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper), new object?[] { list });
 }

@@ -19,7 +19,13 @@ public sealed partial class GoldMineHelper
 
     public EntityController Entity => ec;
 
-    // The operations the hub calls; only a built component runs them.
+    // Set only on a component that a test made to stand in for behaviour not built yet.
+    private HelperStandIn? m_standIn;
+
+    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
+    public static GoldMineHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
+
+    // The operations the hub calls; only a built component or a test's stand-in runs them.
     public void SimTick() { }
     public void RenderTick() { }
     public void UpdateDisplay() { }
@@ -27,4 +33,9 @@ public sealed partial class GoldMineHelper
     public void Reset() { }
     public void LoadObject(MapObjectBase? mapObject) { }
     public void SaveDataTo(ref MapObjectData? record) { }
+    public bool CanBeSelected() => HelperStandIn.Ask(m_standIn, nameof(GoldMineHelper), false);
+    public void Select() => HelperStandIn.Tell(m_standIn, nameof(GoldMineHelper));
+    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(GoldMineHelper), new object?[] { list });
+    public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(GoldMineHelper), new object?[] { list });
+    public double GetCollectTime() => HelperStandIn.Ask(m_standIn, nameof(GoldMineHelper), 0d);
 }

@@ -19,11 +19,24 @@ public sealed partial class HuntableHelper
 
     public EntityController Entity => ec;
 
-    // The operations the hub calls; only a built component runs them.
+    // Set only on a component that a test made to stand in for behaviour not built yet.
+    private HelperStandIn? m_standIn;
+
+    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
+    public static HuntableHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
+
+    // The operations the hub calls; only a built component or a test's stand-in runs them.
     public void Reset() { }
     public void SimTick() { }
     public void RenderTick() { }
     public void OnAddedToSimulation() { }
     public void LoadObject(MapObjectBase? mapObject) { }
     public void SaveDataTo(ref MapObjectData? record) { }
+    public bool CanBeSelected() => HelperStandIn.Ask(m_standIn, nameof(HuntableHelper), false);
+    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(HuntableHelper), new object?[] { list });
+    public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(HuntableHelper), new object?[] { list });
+    public double GetTotalHuntTime() => HelperStandIn.Ask(m_standIn, nameof(HuntableHelper), 0d);
+    public float GetHealth() => HelperStandIn.Ask(m_standIn, nameof(HuntableHelper), 0f);
+    public float GetMaxHealth() => HelperStandIn.Ask(m_standIn, nameof(HuntableHelper), 0f);
+    public float GetBaseHealth() => HelperStandIn.Ask(m_standIn, nameof(HuntableHelper), 0f);
 }

@@ -19,9 +19,17 @@ public sealed partial class NationSelecterHelper
 
     public EntityController Entity => ec;
 
-    // The operations the hub calls; only a built component runs them.
+    // Set only on a component that a test made to stand in for behaviour not built yet.
+    private HelperStandIn? m_standIn;
+
+    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
+    public static NationSelecterHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
+
+    // The operations the hub calls; only a built component or a test's stand-in runs them.
     public void SimTick() { }
     public void Reset() { }
     public void LoadObject(MapObjectBase? mapObject) { }
     public void SaveDataTo(MapObjectData? record) { }
+    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(NationSelecterHelper), new object?[] { list });
+    public bool IsSelectingNation() => HelperStandIn.Ask(m_standIn, nameof(NationSelecterHelper), false);
 }

@@ -18,7 +18,13 @@ public sealed partial class RoadHelper
 
     public EntityController Entity => ec;
 
-    // The operations the hub calls; only a built component runs them.
+    // Set only on a component that a test made to stand in for behaviour not built yet.
+    private HelperStandIn? m_standIn;
+
+    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
+    public static RoadHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
+
+    // The operations the hub calls; only a built component or a test's stand-in runs them.
     public void SimTick() { }
     public void ForcedUpdateDisplay(bool updateNeighbours) { }
     public void OnAddedToSimulation() { }
@@ -26,4 +32,5 @@ public sealed partial class RoadHelper
     public void OnRemovedFromSimulation() { }
     public void DelayedUpdateDisplay() { }
     public void OnLevelUp() { }
+    public void Select() => HelperStandIn.Tell(m_standIn, nameof(RoadHelper));
 }

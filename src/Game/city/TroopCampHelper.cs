@@ -18,8 +18,17 @@ public sealed partial class TroopCampHelper
 
     public EntityController Entity => ec;
 
-    // The operations the hub calls; only a built component runs them.
+    // Set only on a component that a test made to stand in for behaviour not built yet.
+    private HelperStandIn? m_standIn;
+
+    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
+    public static TroopCampHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
+
+    // The operations the hub calls; only a built component or a test's stand-in runs them.
     public void Reset() { }
     public void OnAddedToSimulation() { }
     public void SimTick() { }
+    public bool CanBeSelected() => HelperStandIn.Ask(m_standIn, nameof(TroopCampHelper), false);
+    public void Select() => HelperStandIn.Tell(m_standIn, nameof(TroopCampHelper));
+    public void AddTroopToCamp(EntityController troop, bool autoMove) => HelperStandIn.Tell(m_standIn, nameof(TroopCampHelper), new object?[] { troop, autoMove });
 }

@@ -19,10 +19,18 @@ public sealed partial class UniversityHelper
 
     public EntityController Entity => ec;
 
-    // The operations the hub calls; only a built component runs them.
+    // Set only on a component that a test made to stand in for behaviour not built yet.
+    private HelperStandIn? m_standIn;
+
+    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
+    public static UniversityHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
+
+    // The operations the hub calls; only a built component or a test's stand-in runs them.
     public void OnAddedToSimulation() { }
     public void OnRemovedFromSimulation() { }
     public void Reset() { }
     public void SimTick() { }
     public void SaveDataTo(MapObjectData? record) { }
+    public void DoDoubleTapAction() => HelperStandIn.Tell(m_standIn, nameof(UniversityHelper));
+    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(UniversityHelper), new object?[] { list });
 }

@@ -1,6 +1,7 @@
 // Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
 using Game.Net;
 using Game.World.Entity;
+using Game.World.Tags;
 
 namespace Game.City;
 
@@ -19,7 +20,13 @@ public sealed partial class UpgradeHelper
 
     public EntityController Entity => ec;
 
-    // The operations the hub calls; only a built component runs them.
+    // Set only on a component that a test made to stand in for behaviour not built yet.
+    private HelperStandIn? m_standIn;
+
+    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
+    public static UpgradeHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
+
+    // The operations the hub calls; only a built component or a test's stand-in runs them.
     public void OnRemovedFromSimulation() { }
     public void SimTick() { }
     public void RenderTick() { }
@@ -35,4 +42,16 @@ public sealed partial class UpgradeHelper
     public void FinalFactory() { }
     public void OnPreAddedToSimulation() { }
     public void SetNonPersistentItemStats(int level) { }
+    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { list });
+    public void FillActionIconDataListTownHall(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { list });
+    public TagEnum GetUpgradeTypeSelected() => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), TagEnum.NULL);
+    public void SetUpgradeTypeSelected(TagEnum costType) => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { costType });
+    public KeyValuePair<TagEnum, int> GetRebate(bool isUpdate, int numPreviousAdded) => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), new KeyValuePair<TagEnum, int>(TagEnum.NULL, 0), new object?[] { isUpdate, numPreviousAdded });
+    public bool IsUpgrading() => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), false);
+    public void UpdateJobTime(double delta) => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { delta });
+    public double GetUpgradeTime() => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), 0d);
+    public void StartUpgrade_WithPay(bool fromStash, bool shouldLevel, int previouslyAddedThisUpdate, bool roadPurchase, bool instantOverride, int numCoalesced) =>
+        HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { fromStash, shouldLevel, previouslyAddedThisUpdate, roadPurchase, instantOverride, numCoalesced });
+    public void StartUpgrade() => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper));
+    public void StartInstantUpgradeWithoutStart() => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper));
 }

@@ -19,7 +19,13 @@ public sealed partial class WonderHelper
 
     public EntityController Entity => ec;
 
-    // The operations the hub calls; only a built component runs them.
+    // Set only on a component that a test made to stand in for behaviour not built yet.
+    private HelperStandIn? m_standIn;
+
+    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
+    public static WonderHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
+
+    // The operations the hub calls; only a built component or a test's stand-in runs them.
     public void Reset() { }
     public void SimTick() { }
     public void RenderTick() { }
@@ -28,4 +34,11 @@ public sealed partial class WonderHelper
     public void OnRemovedFromSimulation() { }
     public void LoadObject(MapObjectBase? mapObject, Dictionary<string, long>? wonder) { }
     public void SaveDataTo(MapObjectData? record) { }
+    public void Select() => HelperStandIn.Tell(m_standIn, nameof(WonderHelper));
+    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(WonderHelper), new object?[] { list });
+    public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(WonderHelper), new object?[] { list });
+    public bool IsUpgrading() => HelperStandIn.Ask(m_standIn, nameof(WonderHelper), false);
+    public void UpdateJobTime(double delta) => HelperStandIn.Tell(m_standIn, nameof(WonderHelper), new object?[] { delta });
+    public double GetWorkTime() => HelperStandIn.Ask(m_standIn, nameof(WonderHelper), 0d);
+    public double GetDuration() => HelperStandIn.Ask(m_standIn, nameof(WonderHelper), 0d);
 }

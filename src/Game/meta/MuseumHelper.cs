@@ -18,11 +18,21 @@ public sealed partial class MuseumHelper
 
     public EntityController Entity => ec;
 
-    // The operations the hub calls; only a built component runs them.
+    // Set only on a component that a test made to stand in for behaviour not built yet.
+    private HelperStandIn? m_standIn;
+
+    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
+    public static MuseumHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
+
+    // The operations the hub calls; only a built component or a test's stand-in runs them.
     public void OnAddedToSimulation() { }
     public void OnRemovedFromSimulation() { }
     public void OnLevelUp() { }
     public void Reset() { }
     public void SimTick() { }
     public void UpdateDisplay() { }
+    public void DoDoubleTapAction() => HelperStandIn.Tell(m_standIn, nameof(MuseumHelper));
+    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(MuseumHelper), new object?[] { list });
+    public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(MuseumHelper), new object?[] { list });
+    public void FillNextLevelDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(MuseumHelper), new object?[] { list });
 }

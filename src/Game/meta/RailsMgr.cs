@@ -20,6 +20,12 @@ public sealed class RailsMgr : Component
     /// <summary>True while a rail runs; no rail runs before the rails are loaded.</summary>
     public bool IsEnabled() => false;
 
+    /// <summary>The id of the running rail; empty while none runs.</summary>
+    public string RailId => string.Empty;
+
+    /// <summary>Whether the current rail step lets a job under five minutes finish for free; no step does before the rails are loaded.</summary>
+    public bool AllowFreeUnderFive() => false;
+
     public void Reset()
     {
     }

@@ -18,9 +18,18 @@ public sealed partial class TravelingMerchantHelper
 
     public EntityController Entity => ec;
 
-    // The operations the hub calls; only a built component runs them.
+    // Set only on a component that a test made to stand in for behaviour not built yet.
+    private HelperStandIn? m_standIn;
+
+    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
+    public static TravelingMerchantHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
+
+    // The operations the hub calls; only a built component or a test's stand-in runs them.
     public void Reset() { }
     public void UpdateDisplay() { }
     public void OnAddedToSimulation() { }
     public void SimTick() { }
+    public void DoDoubleTapAction() => HelperStandIn.Tell(m_standIn, nameof(TravelingMerchantHelper));
+    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(TravelingMerchantHelper), new object?[] { list });
+    public double GetDuration() => HelperStandIn.Ask(m_standIn, nameof(TravelingMerchantHelper), 0d);
 }

@@ -18,8 +18,16 @@ public sealed partial class LeagueDockHelper
 
     public EntityController Entity => ec;
 
-    // The operations the hub calls; only a built component runs them.
+    // Set only on a component that a test made to stand in for behaviour not built yet.
+    private HelperStandIn? m_standIn;
+
+    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
+    public static LeagueDockHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
+
+    // The operations the hub calls; only a built component or a test's stand-in runs them.
     public void RenderTick() { }
     public void UpdateDisplay() { }
     public void OnAddedToSimulation() { }
+    public void Select() => HelperStandIn.Tell(m_standIn, nameof(LeagueDockHelper));
+    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(LeagueDockHelper), new object?[] { list });
 }

@@ -21,4 +21,7 @@ public sealed class LeagueMgr : Singleton<LeagueMgr>
 
     /// <summary>Whether the player has a league placement; none is loaded yet.</summary>
     public bool IsInLeague() => false;
+
+    /// <summary>Seconds until the next league boat; none is due while no league is loaded.</summary>
+    public double RemainingBoatSpawnTime() => double.PositiveInfinity;
 }

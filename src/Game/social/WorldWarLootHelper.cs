@@ -17,4 +17,13 @@ public sealed partial class WorldWarLootHelper
     public static WorldWarLootHelper? Create(EntityController ec) => IsBuilt ? new WorldWarLootHelper(ec) : null;
 
     public EntityController Entity => ec;
+
+    // Set only on a component that a test made to stand in for behaviour not built yet.
+    private HelperStandIn? m_standIn;
+
+    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
+    public static WorldWarLootHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
+
+    // The operations the hub calls; only a built component or a test's stand-in runs them.
+    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(WorldWarLootHelper), new object?[] { list });
 }

@@ -17,4 +17,14 @@ public sealed partial class WorldWarPlanHelper
     public static WorldWarPlanHelper? Create(EntityController ec) => IsBuilt ? new WorldWarPlanHelper(ec) : null;
 
     public EntityController Entity => ec;
+
+    // Set only on a component that a test made to stand in for behaviour not built yet.
+    private HelperStandIn? m_standIn;
+
+    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
+    public static WorldWarPlanHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
+
+    // The operations the hub calls; only a built component or a test's stand-in runs them.
+    public void DoDoubleTapAction() => HelperStandIn.Tell(m_standIn, nameof(WorldWarPlanHelper));
+    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(WorldWarPlanHelper), new object?[] { list });
 }

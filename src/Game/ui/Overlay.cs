@@ -19,8 +19,16 @@ public sealed partial class Overlay
 
     public EntityController Entity => ec;
 
-    // The operations the hub calls; only a built component runs them.
+    // Set only on a component that a test made to stand in for behaviour not built yet.
+    private HelperStandIn? m_standIn;
+
+    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
+    public static Overlay WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
+
+    // The operations the hub calls; only a built component or a test's stand-in runs them.
     public void Reset() { }
     public void OnRemovedFromSimulation() { }
     public void addGuitarPick(GameObject? guitarPick) { }
+    public bool ProgressBarHasWorkers() => HelperStandIn.Ask(m_standIn, nameof(Overlay), false);
+    public void ToggleWorkers(bool onoff) => HelperStandIn.Tell(m_standIn, nameof(Overlay), new object?[] { onoff });
 }

@@ -95,7 +95,7 @@ public sealed partial class Display
                 }
             }
 
-            if (ec.IsAirUnit() && !PlayerStateCalls.IsAtPeacefulHome() && !GlobalVars.isInBattleCompletion)
+            if (ec.IsAirUnit && !PlayerStateCalls.IsAtPeacefulHome() && !GlobalVars.isInBattleCompletion)
             {
                 m_bankingAngle += b.bankingAngle > m_bankingAngle ? CORRECTION_ANGLE * dt : -CORRECTION_ANGLE * dt;
                 DoBankDirectionUpdate();

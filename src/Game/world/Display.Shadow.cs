@@ -57,7 +57,7 @@ public sealed partial class Display
         bool away = !PlayerStateCalls.IsAtPeacefulHome();
         shadowSprite.Transform.LocalPosition =
             ec.HasTag(TagEnum.tower_troop) || ec.HasTag(TagEnum.general) ? s_towerShadow
-            : ec.IsAirUnit() && away ? s_airShadow
+            : ec.IsAirUnit && away ? s_airShadow
             : ec.HasTag(TagEnum.heli) && away ? s_heliShadow
             : s_groundShadow;
     }

@@ -1,4 +1,5 @@
 // Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.Ui;
 using Game.World.Entity;
 
 namespace Game.World;
@@ -17,4 +18,13 @@ public sealed partial class DraggablePurchaseHelper
     public static DraggablePurchaseHelper? Create(EntityController ec) => IsBuilt ? new DraggablePurchaseHelper(ec) : null;
 
     public EntityController Entity => ec;
+
+    // Set only on a component that a test made to stand in for behaviour not built yet.
+    private HelperStandIn? m_standIn;
+
+    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
+    public static DraggablePurchaseHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
+
+    // The operations the hub calls; only a built component or a test's stand-in runs them.
+    public void SetSelectedInfoWin(SelectedInfoWinController? controller) => HelperStandIn.Tell(m_standIn, nameof(DraggablePurchaseHelper), new object?[] { controller });
 }

@@ -381,7 +381,7 @@ public sealed partial class IsoBody
             float length = value.Length();
             m_direction = length > 0f ? value / length : Vector3.Zero;
             ec.display?.MarkDirectionDirty();
-            if (ec.IsAirUnit() && !PlayerStateCalls.IsAtPeacefulHome()) airUnitBankingLogic();
+            if (ec.IsAirUnit && !PlayerStateCalls.IsAtPeacefulHome()) airUnitBankingLogic();
         }
     }
 

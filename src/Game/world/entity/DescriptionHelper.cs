@@ -9,8 +9,8 @@ public sealed partial class DescriptionHelper
 
     private DescriptionHelper(EntityController ec) => this.ec = ec;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    /// <summary>True: the hub makes the component for every kind with a description; it offers the info window.</summary>
+    public static bool IsBuilt => true;
 
     /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
     public static DescriptionHelper? Create(EntityController ec) => IsBuilt ? new DescriptionHelper(ec) : null;

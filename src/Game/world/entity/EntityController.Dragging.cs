@@ -36,30 +36,6 @@ public partial class EntityController
     /// <summary>The entity has a bastion component.</summary>
     public bool IsBastion() => m_bastion is not null;
 
-    /// <summary>False while a confirmation overlay hides the entity's buttons; no entity carries one yet, so true.</summary>
-    public bool GetOverlayButtonVisibility() => true;
-
-    // ---- Expanded selection: the answers of an entity without the expand-selection component ----
-
-    public bool IsSelectionExpanded() => false;
-
-    public bool IsInExpandedSelection(EntityController? entity) => false;
-
-    public bool CanPlaceSelection() => false;
-
-    public void MoveSelection(Vector3 start, Vector3 end)
-    {
-    }
-
-    /// <summary>Puts an expanded selection back and restores a rotatable entity's orientation; neither component is built yet.</summary>
-    public void MoveSelectionBack()
-    {
-    }
-
-    public void UpdateSelectedWorldLocations(Vector3 size)
-    {
-    }
-
     /// <summary>A troop walks to <paramref name="isoPosition"/>; the troop component's walking is not built yet.</summary>
     public void PathTo(Vector3 isoPosition, Action? onComplete)
     {

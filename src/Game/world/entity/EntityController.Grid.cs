@@ -24,17 +24,48 @@ public partial class EntityController
     public List<Vector2>? GetGridCodeExclusions(bool addEntityOffset)
     {
         var config = c?.gridCodeExclusionConfig;
-        if (config is null) return null;
-        var source = config.GetCoordinates();
-        var cells = new List<Vector2>(source.Count);
-        // The rotation component keeps no orientation yet, so the offsets are taken unrotated.
+        return config is null ? null : GetCoordinates(config.GetCoordinates(), addEntityOffset);
+    }
+
+    /// <summary>
+    /// Footprint offsets as the entity stands: rotated by its orientation once rotation is built
+    /// (until then they stand as given), and with <paramref name="addEntityOffset"/> moved by the
+    /// first column and row of the entity's footprint on the world grid, giving grid cells. The
+    /// answer is a new list.
+    /// </summary>
+    public List<Vector2> GetCoordinates(IReadOnlyList<Vector2> coordinates, bool addEntityOffset)
+    {
+        ArgumentNullException.ThrowIfNull(coordinates);
+        var cells = new List<Vector2>(coordinates.Count);
         var offset = Vector2.Zero;
         if (addEntityOffset && Util.m_world is { } world)
         {
             world.GetEntityExtents(this, out int startX, out _, out int startY, out _);
             offset = new Vector2(startX, startY);
         }
-        for (int i = 0; i < source.Count; i++) cells.Add(source[i] + offset);
+        for (int i = 0; i < coordinates.Count; i++) cells.Add(coordinates[i] + offset);
+        return cells;
+    }
+
+    /// <summary>
+    /// The grid cells the entity blocks: its footprint on the world grid, row by row and column by
+    /// column within a row, less its exclusion cells. Empty without a world, a body or a footprint.
+    /// </summary>
+    public List<Vector2> GetBlockedCoordinates()
+    {
+        var cells = new List<Vector2>();
+        var world = Util.m_world;
+        if (world is null || isobody is null) return cells;
+        var exclusions = GetGridCodeExclusions(true);
+        world.GetEntityExtents(this, out int startX, out int endX, out int startY, out int endY);
+        for (int y = startY; y <= endY; y++)
+        {
+            for (int x = startX; x <= endX; x++)
+            {
+                var cell = new Vector2(x, y);
+                if (exclusions is null || !exclusions.Contains(cell)) cells.Add(cell);
+            }
+        }
         return cells;
     }
 
@@ -57,8 +88,6 @@ public partial class EntityController
     public bool IsValidMultiLayout() =>
         HasTag(TagEnum.building) || HasTag(TagEnum.road) || HasTag(TagEnum.wall)
         || (HasTag(TagEnum.moveable) && HasTag(TagEnum.selectable));
-
-    public bool IsAirUnit() => m_isAirUnit;
 
     /// <summary>The entities of the entity's group, in group order; the group component keeps no members yet, so none.</summary>
     public List<EntityController> GetGroupObjects() => new();

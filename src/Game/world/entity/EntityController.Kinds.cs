@@ -12,9 +12,6 @@ public partial class EntityController
     /// <summary>The kind has a cannon or an area-damage component.</summary>
     public bool IsTower() => c is { } config && (config.cannonHelperConfig is not null || config.doDamageAoEHelperConfig is not null);
 
-    /// <summary>The entity carries the tag <c>moveable</c>.</summary>
-    public bool IsMovable() => HasTag(TagEnum.moveable);
-
     /// <summary>The kind shows range rings: area damage, defender factory, cannon, trap, wonder, spell marker, power plant or event general building.</summary>
     public bool IsRangeRadiusGraphic() => c is { } config
         && (config.doDamageAoEHelperConfig is not null || config.defenderFactoryHelperConfig is not null

@@ -1,3 +1,4 @@
+using Game.Core;
 using Game.Core.Logging;
 using Game.World.Tags;
 
@@ -10,6 +11,36 @@ public partial class EntityController
 
     /// <summary>What the entity holds of <paramref name="type"/>: its stat store's total.</summary>
     public int GetResourceAvailable(TagEnum type) => m_stats.Get(type);
+
+    public int GetGoldAvailable() => GetResourceAvailable(TagEnum.GOLD);
+
+    public int GetGoldAvailableInContainer() => GetResourceAvailable(TagEnum.GOLD);
+
+    public int GetFoodAvailable() => GetResourceAvailable(TagEnum.FOOD);
+
+    public int GetFoodAvailableInContainer() => GetResourceAvailable(TagEnum.FOOD);
+
+    public int GetOilAvailable() => GetResourceAvailable(TagEnum.OIL);
+
+    public int GetOilAvailableInContainer() => GetResourceAvailable(TagEnum.OIL);
+
+    /// <summary>What the entity's food generator holds now.</summary>
+    public int GetFoodAvailableInGenerator() => GetFoodAvailableInGenerator(Main.getTime());
+
+    /// <summary>What the entity's gold generator holds now.</summary>
+    public int GetGoldAvailableInGenerator() => GetGoldAvailableInGenerator(Main.getTime());
+
+    /// <summary>What the entity's oil generator holds now.</summary>
+    public int GetOilAvailableInGenerator() => GetOilAvailableInGenerator(Main.getTime());
+
+    /// <summary>What a harvest of food (or of a food mine) holds at <paramref name="time"/>; 0 for any other entity.</summary>
+    public int GetFoodAvailableInGenerator(double time) => GeneratorStock(time, TagEnum.FOOD, TagEnum.food_mine);
+
+    /// <summary>What a harvest of gold (or of a caravan) holds at <paramref name="time"/>; 0 for any other entity.</summary>
+    public int GetGoldAvailableInGenerator(double time) => GeneratorStock(time, TagEnum.GOLD, TagEnum.caravan);
+
+    /// <summary>What a harvest of oil (or of an oil mine) holds at <paramref name="time"/>; 0 for any other entity.</summary>
+    public int GetOilAvailableInGenerator(double time) => GeneratorStock(time, TagEnum.OIL, TagEnum.oil_mine);
 
     /// <summary>
     /// The entity's capacity of <paramref name="type"/> with the owner's storage bonuses: the
@@ -76,5 +107,12 @@ public partial class EntityController
             TagEnum.OIL => owner.GetTotalStat(TagEnum.TECH_OIL_REFINERY_STORAGE),
             _ => 0,
         };
+    }
+
+    private int GeneratorStock(double time, TagEnum resource, TagEnum producer)
+    {
+        if (m_harvest is null) return 0;
+        var type = m_harvest.GetHarvestResourceType();
+        return type == resource || type == producer ? m_harvest.GetHarvestResourceAvailable(time) : 0;
     }
 }

@@ -1,0 +1,144 @@
+using Game.Core;
+using Game.Core.Config;
+using Game.Meta;
+using Game.Ui;
+using Game.World.Tags;
+using Host.Scene;
+
+namespace Game.World.Entity;
+
+// The entity's running job (an upgrade, a wonder stage, the clearing of an expansion), its time,
+// free finishing, the alliance's help and the rebate notices of finished builds.
+public partial class EntityController
+{
+    /// <summary>A job with less time left than this may be finished for free, where free finishing applies.</summary>
+    public const double FreeFinishSeconds = 300;
+
+    /// <summary>The notice keys of a rebate: after an upgrade of a built entity, and after a construction.</summary>
+    public const string UpgradeRebateKey = "upgrade_complete_rebate";
+    public const string ConstructionRebateKey = "construction_complete_rebate";
+
+    /// <summary>Whether a job runs: the upgrade's, else the wonder's, else the expansion's clearing.</summary>
+    public bool IsUpgrading()
+    {
+        if (m_upgrade != null) return m_upgrade.IsUpgrading();
+        if (m_wonder != null) return m_wonder.IsUpgrading();
+        return m_expansion != null && m_expansion.IsBeingCleared();
+    }
+
+    /// <summary>
+    /// Whether a running job of the entity may be finished for free once little time is left: not
+    /// while a tutorial rail forbids it, not for an event building, not for a spell factory that is
+    /// not upgrading; otherwise for an entity with an upgrade, expansion or wonder component.
+    /// </summary>
+    public bool FreeUnderFive()
+    {
+        var rails = RailsMgr.Instance;
+        if (HostObject.Alive(rails) && rails!.IsEnabled() && !rails.AllowFreeUnderFive()) return false;
+        if (IsEventBuilding()) return false;
+        if (m_spellFactory != null && !IsUpgrading()) return false;
+        return m_upgrade != null || m_expansion != null || m_wonder != null;
+    }
+
+    /// <summary>Whether the running job may be finished for free now: it qualifies and has less than five minutes left.</summary>
+    public bool IsFreeUnderFive() => FreeUnderFive() && GetJobTimeLeft() < FreeFinishSeconds;
+
+    /// <summary>
+    /// Seconds left of the entity's job. The rules that pick the job (training, research, brewing,
+    /// expeditions, upgrades, collections, a citizen's work) come with the components that keep
+    /// those jobs; none is built yet, so no job is running.
+    /// </summary>
+    public double GetJobTimeLeft() => 0;
+
+    /// <summary>
+    /// Seconds the entity's job takes in all: the first present of the upgrade, expansion, gold
+    /// mine, ruin, goody camp, hunt and wonder; 1 without any of them.
+    /// </summary>
+    public double GetJobTimeTotal(int rampingOffset)
+    {
+        if (m_upgrade != null) return m_upgrade.GetUpgradeTime();
+        if (m_expansion != null) return m_expansion.GetRampingTime(rampingOffset);
+        if (m_goldMine != null) return m_goldMine.GetCollectTime();
+        if (m_goodyHut != null) return m_goodyHut.GetCollectTime();
+        if (m_goodyCamp != null) return m_goodyCamp.GetCollectTime();
+        if (m_huntable != null) return m_huntable.GetTotalHuntTime();
+        if (m_wonder != null) return m_wonder.GetWorkTime();
+        return 1;
+    }
+
+    /// <summary>Shifts the job's time by <paramref name="delta"/> seconds in the upgrade, wonder and expansion present.</summary>
+    public void UpdateJobTime(double delta)
+    {
+        m_upgrade?.UpdateJobTime(delta);
+        m_wonder?.UpdateJobTime(delta);
+        m_expansion?.UpdateJobTime(delta);
+    }
+
+    /// <summary>While a job runs, takes the alliance's help share of its total time off it.</summary>
+    public void ApplyAllianceHelpSpeedup()
+    {
+        if (!IsUpgrading()) return;
+        UpdateJobTime(-(GlobalVars.AllianceSpeedUpPercentage * GetJobTimeTotal(0)));
+    }
+
+    /// <summary>
+    /// Starts an upgrade: a producer (harvest, else toll) first settles its stock and the upgrade
+    /// starts when it has; a decorative building upgrades at once; a server-harvested producer
+    /// settles like the others; anything else starts its upgrade directly. A garrison then
+    /// starts its own.
+    /// </summary>
+    public void StartUpgrade()
+    {
+        if (m_harvest != null) m_harvest.StartUpgrade(StartUpgradeOfComponent);
+        else if (m_toll != null) m_toll.StartUpgrade(StartUpgradeOfComponent);
+        else if (m_decoBuilding != null) m_upgrade?.StartInstantUpgradeWithoutStart();
+        else if (m_serverHarvest != null) m_serverHarvest.StartUpgrade(StartUpgradeOfComponent);
+        else m_upgrade?.StartUpgrade();
+        m_garrisonedDefender?.StartUpgrade();
+    }
+
+    // Runs when a producer has settled; the upgrade component may be gone by then.
+    private void StartUpgradeOfComponent() => m_upgrade?.StartUpgrade();
+
+    /// <summary>The cost type chosen for the next upgrade; NULL without an upgrade component.</summary>
+    public TagEnum GetUpgradeTypeSelected() => m_upgrade?.GetUpgradeTypeSelected() ?? TagEnum.NULL;
+
+    public void SetUpgradeTypeSelected(TagEnum costType) => m_upgrade?.SetUpgradeTypeSelected(costType);
+
+    /// <summary>
+    /// Adds <paramref name="ec"/>'s rebate to a running total: its resource goes to
+    /// <paramref name="key"/>, its amount is added to <paramref name="total"/>. Nothing changes for
+    /// an entity without an upgrade component.
+    /// </summary>
+    public static void DoRebate(EntityController ec, ref TagEnum key, ref int total, bool isUpdate, int numPreviousAdded)
+    {
+        ArgumentNullException.ThrowIfNull(ec);
+        if (ec.m_upgrade is null) return;
+        var rebate = ec.m_upgrade.GetRebate(isUpdate, numPreviousAdded);
+        key = rebate.Key;
+        total += rebate.Value;
+    }
+
+    /// <summary>
+    /// Shows the notice of a rebate of <paramref name="rebate_value"/> of <paramref name="rebate_key"/>:
+    /// the upgrade text after an upgrade of a built entity, else the construction text, with the
+    /// amount, the resource's icon and the entity's name. Nothing for no resource or no amount.
+    /// </summary>
+    public void DoRebateMessage(TagEnum rebate_key, int rebate_value, bool isUpgrade)
+    {
+        if (rebate_key == TagEnum.NULL || rebate_value <= 0) return;
+        var messages = Main.GetInstance()?.miscMessagesMgr;
+        if (messages is null) return;
+        string key = isUpgrade && GetLevel() > 0 ? UpgradeRebateKey : ConstructionRebateKey;
+        var text = messages.GetWithLoc(key, NumericFormatter.ToDelimitedString(rebate_value),
+            UIMarkup.GetResourceTextIcon(rebate_key), GetDisplayName(-1));
+        GlobalMessage.Add(text, false);
+    }
+
+    /// <summary>Seconds the event building, else the travelling merchant, stays; 0 for any other entity.</summary>
+    public double GetDuration()
+    {
+        if (m_eventBuilding != null) return m_eventBuilding.GetDuration();
+        return m_travelingMerchant?.GetDuration() ?? 0;
+    }
+}
