@@ -117,6 +117,7 @@ public static class ProcessState
         BattleMgr.IsActiveWar = false;
         QuestMgr.IsNotifyQuestPingLock = false;
         GlobalMessage.aging = false;
+        ActionIconLock.IsLocked = false;
     }
 
     private static void ResetNet()

@@ -95,6 +95,8 @@ public sealed class EntityResourceTests
     [Theory]
     [InlineData("gold_storage", TagEnum.TECH_MARKET_STORAGE, 15, 115000)]
     [InlineData("command_post", TagEnum.command_foundations_gold, 10, 110000)]
+    // In single precision 29 percent of 100000 is 29000 (in double it falls just below, to 128999).
+    [InlineData("gold_storage", TagEnum.TECH_MARKET_STORAGE, 29, 129000)]
     public void GoldCapacitiesWithTheirResearch(string kind, TagEnum stat, int percent, int expected)
     {
         var owner = new PlayerModel();

@@ -143,6 +143,9 @@ public partial class EntityController
         for (int i = 0; i < list.Count; i++) list[i].ent_name = name;
     }
 
+    // The remove button's action, made once: the ring asks for its buttons every fixed step.
+    private Action? m_mapEditorRemoveAction;
+
     private ActionIconData MapEditorRemoveIcon() => new()
     {
         title = Main.GetInstance()?.miscMessagesMgr.GetWithLoc(MapEditorRemoveKey) ?? MapEditorRemoveKey,
@@ -152,7 +155,7 @@ public partial class EntityController
         canDo = static () => true,
         costType = TagEnum.NULL,
         ent_name = Name,
-        action = RemoveFromMapEditorLayout,
+        action = m_mapEditorRemoveAction ??= RemoveFromMapEditorLayout,
     };
 
     // The remove button takes the entity, or every entity of its expanded selection, off the edited layout.

@@ -1,0 +1,204 @@
+using Game.City;
+using Game.Core.Config;
+using Game.Ui;
+using Game.World.Entity;
+using Game.World.Tags;
+
+namespace Game.Tests.Entity;
+
+// The action ring: every present component appends its buttons in the hub's order, which is the
+// order on screen, and the hub stamps them with the entity's name. Each stand-in here appends one
+// button named after its component, so the ring's ids show who appended when.
+public sealed class EntityActionIconOrderTests
+{
+    private const string Fill = ".FillActionIconDataList";
+
+    // The components after the upgrade's buttons, in ring order; "action_delete" is the Delete component's.
+    private static readonly string[] s_ringTail =
+    {
+        "DebrisHelper", "ExpansionHelper", "GoldMineHelper", "GoodyHutHelper", "GoodyCampHelper", "HuntableHelper",
+        "WonderHelper", "ArmoryHelper", "HarvestHelper", "LibraryHelper", "UniversityHelper", "TroopFactoryHelper",
+        "SpellFactoryHelper", "GatherableHelper", "TroopSpellContainerHelper", "ReplaceOnBuiltHelper",
+        "TollCollectorHelper", "TradeHelper", "NextHelper", "TrapHelper", "VaultHelper", "ShipmentHelper",
+        "AllianceGateHelper", "TownHallHelper", "NationSelecterHelper", "TreatyHelper", "PortHelper", "LeagueDockHelper",
+        "PowerPlantHelper", "ActivationHelper", "WorldWarLootHelper", "EventPresentWorkshopHelper",
+        "EventSpellFactoryHelper", "DecoBuildingHelper", "GeneralDefenderHelper", "ArchiveHelper", "action_delete",
+        "ServerHarvestHelper", "MuseumHelper", "CouncilChambersHelper", "ActionIconHelper", "RotatableHelper",
+        "DroneFactoryHelper", "DroneAOOHelper", "TravelingMerchantHelper",
+    };
+
+    private static readonly string[] s_ringHead =
+    {
+        "WorldWarPlanHelper", "ExpandSelectionHelper", "TollHelper", "StashableHelper", "UpgradeHelper",
+    };
+
+    private static List<string> Ids(List<ActionIconData> icons) => icons.Select(i => i.id).ToList();
+
+    // Gives the hub stand-ins of every named component, each appending its own button.
+    private static StandInHub Ring(StandInHub bench, params string[] components)
+    {
+        bench.With(components);
+        foreach (var component in components) bench.AppendsIcon(component + Fill);
+        return bench;
+    }
+
+    [Fact]
+    public void EveryPresentComponentAppendsInRingOrder_AndEveryButtonIsStamped()
+    {
+        using var bench = Ring(new StandInHub(name: "farm_3"), s_ringHead.Concat(s_ringTail).Where(c => c != "action_delete").Reverse().ToArray());
+        bench.Hub.GameObject.AddComponent<Delete>();
+
+        var icons = bench.Hub.GetActionIconDataList();
+
+        Assert.Equal(s_ringHead.Concat(s_ringTail), Ids(icons));
+        Assert.All(icons, icon => Assert.Equal("farm_3", icon.ent_name));
+    }
+
+    public static TheoryData<string, string[], string?> UpgradeButtons => new()
+    {
+        // tags, components, the upgrade call that appends (none: null)
+        { "building", new[] { "UpgradeHelper" }, "UpgradeHelper.FillActionIconDataList" },
+        { "town_hall", new[] { "UpgradeHelper", "RoadUpgradeHelper" }, "UpgradeHelper.FillActionIconDataListTownHall" },
+        { "town_hall", new[] { "RoadUpgradeHelper" }, null },
+        { "road", new[] { "UpgradeHelper", "RoadUpgradeHelper" }, "RoadUpgradeHelper.FillActionIconDataList" },
+        { "building", new[] { "UpgradeHelper", "EventBuildingHelper" }, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(UpgradeButtons))]
+    public void TheUpgradeButtonsComeFromOneSource(string tags, string[] components, string? call)
+    {
+        using var bench = new StandInHub(tags).With(components);
+
+        bench.Hub.GetActionIconDataList();
+
+        var upgradeCalls = bench.StandIn.Calls.Where(c => c.Contains("FillActionIconDataList", StringComparison.Ordinal)).ToList();
+        Assert.Equal(call is null ? Array.Empty<string>() : new[] { call }, upgradeCalls);
+    }
+
+    [Fact]
+    public void AMultiDropBeingPurchasedStopsAfterTheWarPlan_Unstamped()
+    {
+        using var bench = Ring(new StandInHub(), "WorldWarPlanHelper", "TrapHelper").With("MultidropHelper");
+        bench.StandIn.On("MultidropHelper.IsPurchaseMode", true);
+
+        var icons = bench.Hub.GetActionIconDataList();
+
+        Assert.Equal(new[] { "WorldWarPlanHelper" }, Ids(icons));
+        Assert.Equal(string.Empty, icons[0].ent_name);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnExpandedWallSelectionOffersOnlyTheSelectionsButtons(bool deleteToggle)
+    {
+        using var bench = Ring(new StandInHub("wall"), "ExpandSelectionHelper", "StashableHelper", "UpgradeHelper", "TollHelper");
+        bench.Hub.GameObject.AddComponent<Delete>();
+        bench.StandIn.On("ExpandSelectionHelper.IsSelectionExpanded", true);
+        bench.StandIn.On("ExpandSelectionHelper.FillSecondaryActionIconDataList", args =>
+        {
+            ((List<ActionIconData>)args[0]!).Add(new ActionIconData { id = "group_upgrade" });
+            return null;
+        });
+        GlobalVars.isToggleDeleteOn = deleteToggle;
+
+        var icons = bench.Hub.GetActionIconDataList();
+
+        var expected = new List<string> { "ExpandSelectionHelper", "StashableHelper", "group_upgrade" };
+        if (deleteToggle) expected.Add("action_delete");
+        Assert.Equal(expected, Ids(icons));
+        Assert.All(icons, icon => Assert.Equal("house_7", icon.ent_name));
+    }
+
+    [Fact]
+    public void AnExpandedRoadSelectionFallsThroughToTheWholeRing()
+    {
+        using var bench = Ring(new StandInHub("road"), "ExpandSelectionHelper", "StashableHelper", "UpgradeHelper", "TrapHelper");
+        bench.StandIn.On("ExpandSelectionHelper.IsSelectionExpanded", true);
+
+        var icons = bench.Hub.GetActionIconDataList();
+
+        Assert.Equal(new[] { "ExpandSelectionHelper", "StashableHelper", "UpgradeHelper", "TrapHelper" }, Ids(icons));
+        Assert.DoesNotContain("ExpandSelectionHelper.FillSecondaryActionIconDataList", bench.StandIn.Calls);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void WhileARequestOrAPurchaseHoldsItsLockTheRingIsEmpty(bool actionLock, bool chargeLock)
+    {
+        using var bench = Ring(new StandInHub(), "TrapHelper");
+        ActionIconLock.IsLocked = actionLock;
+        WinMgr.GetInstance().IsLockChargeResource = chargeLock;
+
+        Assert.Empty(bench.Hub.GetActionIconDataList());
+        Assert.Empty(bench.StandIn.Calls);
+    }
+
+    [Fact]
+    public void InTheLayoutEditorAMovableHouseOffersExactlyTheRemoveButton()
+    {
+        using var bench = Ring(new StandInHub("house|moveable"), "TrapHelper", "UpgradeHelper");
+        GlobalVars.inMapEditorMode = true;
+
+        var icon = Assert.Single(bench.Hub.GetActionIconDataList());
+
+        Assert.Equal(("remove", "remove", "house_7", true), (icon.id, icon.icon, icon.ent_name, icon.showOnMove));
+        Assert.Equal("map_editor_remove", icon.title);
+        Assert.Equal((0f, TagEnum.NULL, 0, 0d), (icon.cost, icon.costType, icon.citizensConsumed, icon.time));
+        Assert.True(icon.canDo!());
+        Assert.NotNull(icon.action);
+        Assert.Empty(bench.StandIn.Calls);
+    }
+
+    [Fact]
+    public void InTheLayoutEditorAConfirmationOverlayLeavesNoButtons()
+    {
+        using var bench = Ring(new StandInHub("house|moveable"), "ExpandSelectionHelper", "RotatableHelper");
+        bench.Hub.GameObject.AddComponent<SimpleConfirmationOverlay>();
+        GlobalVars.inMapEditorMode = true;
+
+        Assert.Empty(bench.Hub.GetActionIconDataList());
+        Assert.Empty(bench.StandIn.Calls);
+    }
+
+    [Theory]
+    [InlineData("house|moveable", true)]
+    [InlineData("house", false)]
+    public void TheLayoutEditorsButtons_TheDronesOnesUnstamped(string tags, bool remove)
+    {
+        using var bench = Ring(new StandInHub(tags), "DroneAOOHelper", "DroneFactoryHelper", "RotatableHelper", "ExpandSelectionHelper");
+        GlobalVars.inMapEditorMode = true;
+
+        var icons = bench.Hub.GetActionIconDataList();
+
+        var stamped = new List<string> { "ExpandSelectionHelper" };
+        if (remove) stamped.Add("remove");
+        stamped.Add("RotatableHelper");
+        Assert.Equal(stamped.Concat(new[] { "DroneFactoryHelper", "DroneAOOHelper" }), Ids(icons));
+        Assert.Equal(Enumerable.Repeat("house_7", stamped.Count).Concat(new[] { string.Empty, string.Empty }), icons.Select(i => i.ent_name));
+    }
+
+    [Theory]
+    [InlineData(1, "building", false, false)]
+    [InlineData(2, "building", false, true)]
+    [InlineData(2, "building", true, false)]
+    [InlineData(2, "road", true, true)]
+    [InlineData(2, "traveling_merchant", false, false)]
+    public void TheInfoButtonFromTheSecondAgeOn(int age, string tags, bool expanded, bool offered)
+    {
+        using var bench = new StandInHub(tags, "<descriptionHelper/>", name: "house_2").With("ExpandSelectionHelper");
+        bench.Hub.m_description = DescriptionHelper.Create(bench.Hub);
+        bench.Hub.pm!.SetAge(age);
+        bench.StandIn.On("ExpandSelectionHelper.IsSelectionExpanded", expanded);
+
+        var icons = bench.Hub.GetActionIconDataList().Where(i => i.id == "action_info").ToList();
+
+        Assert.Equal(offered ? 1 : 0, icons.Count);
+        if (!offered) return;
+        var info = icons[0];
+        Assert.Equal(("info", "house_2", false, 0d), (info.icon, info.ent_name, info.showOnMove, info.time));
+        Assert.True(info.canDo!());
+    }
+}

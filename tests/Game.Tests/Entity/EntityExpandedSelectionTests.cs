@@ -1,0 +1,145 @@
+using System.Numerics;
+using Game.Ui;
+using Game.World.Entity;
+using Game.World.Tags;
+using Host.Scene;
+
+namespace Game.Tests.Entity;
+
+// A selection expanded over neighbouring pieces belongs to the expand-selection component; the hub
+// forwards to it, combines a few answers and upgrades the selection's lowest pieces.
+public sealed class EntityExpandedSelectionTests
+{
+    [Fact]
+    public void PuttingASelectionBackMovesThePiecesThenTheOrientation()
+    {
+        using var bench = new StandInHub("wall").With("RotatableHelper", "ExpandSelectionHelper");
+
+        bench.Hub.MoveSelectionBack();
+
+        Assert.Equal(new[] { "ExpandSelectionHelper.MoveSelectionBack", "RotatableHelper.MoveSelectionBack" }, bench.StandIn.Calls);
+    }
+
+    [Fact]
+    public void TheForwardsPassTheirArgumentsAndAnswers()
+    {
+        using var bench = new StandInHub("wall").With("ExpandSelectionHelper");
+        var given = new List<object?>();
+        bench.StandIn.On("ExpandSelectionHelper.IsChild", args => { given.Add(args[0]); return null; })
+            .On("ExpandSelectionHelper.MoveSelection", args => { given.Add(args[1]); return null; })
+            .On("ExpandSelectionHelper.GetUpgradeSelectionAmount", args => (TagEnum)args[0]! == TagEnum.FOOD ? 70 : 0)
+            .On("ExpandSelectionHelper.AtMaxUpgradesInSelection", false);
+
+        bench.Hub.SetIsExpandSelectionChild(true);
+        bench.Hub.MoveSelection(Vector3.Zero, new Vector3(2f, 1f, 0f));
+
+        Assert.Equal(new object?[] { true, new Vector3(2f, 1f, 0f) }, given);
+        Assert.Equal(70, bench.Hub.GetUpgradeSelectionAmount(TagEnum.FOOD));
+        Assert.False(bench.Hub.AtMaxUpgradesInSelection());
+    }
+
+    [Fact]
+    public void ALeaderWithPiecesIsParentOfTheSelection()
+    {
+        using var bench = new StandInHub("wall").With("ExpandSelectionHelper");
+        var selection = new HashSet<EntityController>();
+        bench.StandIn.On("ExpandSelectionHelper.GetExpandedSelection", selection);
+
+        Assert.False(bench.Hub.IsParentInExpandSelection());
+        selection.Add(bench.Hub);
+        Assert.True(bench.Hub.IsParentInExpandSelection());
+    }
+
+    [Theory]
+    [InlineData("none", true)]
+    [InlineData("empty", true)]
+    [InlineData("self", true)]
+    [InlineData("other", false)]
+    public void AnEntityIsAmongTheLowestPiecesWhenThereAreNoneToBeAmong(string lowest, bool among)
+    {
+        using var bench = new StandInHub("wall").With("ExpandSelectionHelper");
+        var other = new GameObject("wall_2").AddComponent<EntityController>();
+        bench.StandIn.On("ExpandSelectionHelper.GetLowestEntitiesInSelection", lowest switch
+        {
+            "empty" => new List<EntityController>(),
+            "self" => new List<EntityController> { other, bench.Hub },
+            "other" => new List<EntityController> { other },
+            _ => null,
+        });
+
+        Assert.Equal(among, bench.Hub.IsInLowestEntitiesSelection());
+    }
+
+    [Theory]
+    [InlineData("wall|can_be_expanded", true)]
+    [InlineData("road|can_be_expanded", true)]
+    [InlineData("wall", false)]
+    public void OnlyPiecesTaggedExpandableJoinASelection(string tags, bool joins)
+    {
+        using var bench = new StandInHub(tags);
+
+        Assert.Equal(joins, bench.Hub.CanBeInExpandedSelection());
+    }
+
+    [Fact]
+    public void UpgradingASelectionStartsTheOthersAndPaysForItsOwn()
+    {
+        using var bench = new StandInHub("wall").With("ExpandSelectionHelper", "UpgradeHelper");
+        var other = new GameObject("wall_2").AddComponent<EntityController>();
+        other.m_upgrade = Game.City.UpgradeHelper.WithStandIn(other, bench.StandIn);
+        var gone = new GameObject("wall_3").AddComponent<EntityController>();
+        gone.m_upgrade = Game.City.UpgradeHelper.WithStandIn(gone, bench.StandIn);
+        GameObject.DestroyImmediate(gone.GameObject);
+        var plain = new GameObject("wall_4").AddComponent<EntityController>();
+        object?[]? paid = null;
+        bench.StandIn.On("ExpandSelectionHelper.GetLowestEntitiesInSelection", new List<EntityController> { other, gone, plain, bench.Hub })
+            .On("UpgradeHelper.StartUpgrade_WithPay", args => { paid = args; return null; });
+
+        bench.Hub.Upgrade_ExpandedSelection();
+
+        Assert.Equal(new[] { "ExpandSelectionHelper.GetLowestEntitiesInSelection", "UpgradeHelper.StartUpgrade", "UpgradeHelper.StartUpgrade_WithPay" },
+            bench.StandIn.Calls);
+        Assert.Equal(new object?[] { false, true, 0, false, false, 0 }, paid);
+    }
+
+    [Fact]
+    public void NoSelectionUpgradeWithoutAnUpgradeComponent()
+    {
+        using var bench = new StandInHub("wall").With("ExpandSelectionHelper");
+
+        bench.Hub.Upgrade_ExpandedSelection();
+
+        Assert.Empty(bench.StandIn.Calls);
+    }
+
+    [Fact]
+    public void TheConfirmationOverlayDecidesTheButtonsAndIsRemovedAtOnce()
+    {
+        using var bench = new StandInHub();
+        var overlay = bench.Hub.GameObject.AddComponent<HiddenConfirmation>();
+
+        Assert.False(bench.Hub.GetOverlayButtonVisibility());
+        bench.Hub.SetOverlayButtonVisibility(true);
+        Assert.Equal(new[] { true }, overlay.Visibility);
+
+        bench.Hub.DestroySimpleConfirmationOverlay();
+
+        Assert.True(overlay.Destroyed);
+        Assert.Null(bench.Hub.GetComponent<SimpleConfirmationOverlay>());
+        Assert.True(bench.Hub.GetOverlayButtonVisibility());
+    }
+
+    // A confirmation overlay whose buttons are hidden, recording what the hub does with it.
+    private sealed class HiddenConfirmation : SimpleConfirmationOverlay
+    {
+        public List<bool> Visibility { get; } = new();
+
+        public bool Destroyed { get; private set; }
+
+        public override bool GetConfirmationVisibility() => false;
+
+        public override void SetAllButtonVisibility(bool _onoff) => Visibility.Add(_onoff);
+
+        public override void Destroy() => Destroyed = true;
+    }
+}

@@ -1,0 +1,163 @@
+using System.Numerics;
+using System.Xml.Linq;
+using Game.Core;
+using Game.Core.Config;
+using Game.Core.Loc;
+using Game.Net;
+using Game.Ui;
+using Game.World;
+using Game.World.Entity;
+using Game.World.Input;
+using Game.World.Tags;
+using Host.Drawing;
+using Host.Input;
+using Host.Scene;
+using LocalServer;
+using WorldGrid = Game.World.World;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The real client logged in to the starter city: the cells its entities block are the cells the
+/// occupancy grid marks for them, and a tapped building offers the action buttons of its age and
+/// of the layout editor, with the texts of the repository's language tables.
+/// </summary>
+[Collection(ServerCollection.Name)]
+public sealed class CitySelectionTests : IDisposable
+{
+    private const int Mouse = HostInput.MouseFingerId;
+
+    private readonly HeadlessClient m_client;
+    private readonly Main m_main;
+    private readonly Camera m_camera;
+    private readonly GameInputArbitrator m_input;
+
+    public CitySelectionTests(ServerFixture fixture)
+    {
+        m_client = new HeadlessClient(fixture, "city-selection-tests");
+        Camera? camera = null;
+        m_main = m_client.LogIn(scene => camera = CityScene.Build(scene));
+        m_camera = camera!;
+        Assert.True(m_client.RunUntil(() => !InputObserver.IsLock), "the loading screen still locks the input; " + m_client.Problems());
+        Frames(2);
+        m_input = m_main.GameInput ?? throw new InvalidOperationException("no input arbitrator");
+    }
+
+    public void Dispose() => m_client.Dispose();
+
+    private List<EntityController> City => m_main.GetObjectsInSimulation().Where(e => HostObject.Alive(e) && e.isobody is not null).ToList();
+
+    private void Frames(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            m_client.Host.RunFrames(1);
+            ProtocolManager.instance.Update();
+        }
+    }
+
+    private EntityController TapFirst(TagEnum kind)
+    {
+        var entity = City.Where(e => e.entityId == kind).OrderBy(e => e.uniqueId).First();
+        var p = m_camera.WorldToScreenPoint(IsoTransform.iso2Screen(entity.isobody!.position));
+        var at = new Vector2(p.X, p.Y);
+        m_client.Host.App.Input.InjectTouch(Mouse, at, TouchPhase.Began);
+        Frames(1);
+        m_client.Host.App.Input.InjectTouch(Mouse, at, TouchPhase.Ended);
+        Frames(2);
+        Assert.Same(entity, m_input.SelectedObject);
+        return entity;
+    }
+
+    [Theory]
+    [InlineData(TagEnum.wall, WorldGrid.GridCode.Wall)]
+    [InlineData(TagEnum.road, WorldGrid.GridCode.Road)]
+    public void TheCellsAKindBlocksAreTheCellsTheGridMarksWithItsCode(TagEnum kind, WorldGrid.GridCode code)
+    {
+        var grid = Util.m_world!;
+        var pieces = City.Where(e => e.entityId == kind).ToList();
+        Assert.NotEmpty(pieces);
+
+        var blocked = pieces.SelectMany(e => e.GetBlockedCoordinates()).Select(c => ((int)c.X, (int)c.Y)).ToList();
+        var marked = new List<(int, int)>();
+        for (int y = 0; y < grid.Height; y++)
+            for (int x = 0; x < grid.Width; x++)
+                if (grid.HasCode(x, y, code)) marked.Add((x, y));
+
+        Assert.Equal(blocked.Count, blocked.Distinct().Count());
+        Assert.Equal(marked.Order(), blocked.Order());
+    }
+
+    [Fact]
+    public void AHouseBlocksItsFootprintRowByRow()
+    {
+        var house = City.First(e => e.entityId == TagEnum.house);
+        Util.m_world!.GetEntityExtents(house, out int startX, out int endX, out int startY, out int endY);
+
+        var expected = from y in Enumerable.Range(startY, endY - startY + 1)
+                       from x in Enumerable.Range(startX, endX - startX + 1)
+                       select new Vector2(x, y);
+        Assert.Equal(expected, house.GetBlockedCoordinates());
+        Assert.Equal(4, house.GetBlockedCoordinates().Count);
+    }
+
+    [Fact]
+    public void FromTheSecondAgeASelectedHouseOffersTheInfoButtonStampedWithItsName()
+    {
+        var house = TapFirst(TagEnum.house);
+        Assert.Equal(1, m_main.pm!.GetAge());
+        Assert.DoesNotContain(house.GetActionIconDataList(), i => i.id == "action_info");
+
+        m_main.pm.SetAge(2);
+        var info = Assert.Single(house.GetActionIconDataList(), i => i.id == "action_info");
+
+        Assert.Equal(house.GameObject.Name, info.ent_name);
+        Assert.Equal((LanguageText(110001), "info"), (info.title, info.icon));
+        Assert.True(info.canDo!());
+        info.action!();
+        Assert.Empty(m_client.Log.Errors);
+    }
+
+    [Fact]
+    public void InTheLayoutEditorAMovableHouseOffersOnlyTheRemoveButton()
+    {
+        var house = TapFirst(TagEnum.house);
+        Assert.True(house.IsMovable());
+        m_main.pm!.SetAge(2);
+        GlobalVars.inMapEditorMode = true;
+
+        var remove = Assert.Single(house.GetActionIconDataList());
+
+        Assert.Equal(("remove", "remove", LanguageText(110002), house.GameObject.Name), (remove.id, remove.icon, remove.title, remove.ent_name));
+        Assert.True(remove.showOnMove);
+    }
+
+    [Fact]
+    public void ARebateNoticeReadsFromTheLanguageTable()
+    {
+        var house = City.First(e => e.entityId == TagEnum.house);
+        var line = new GameObject("GlobalMessage").AddComponent<GlobalMessageController>();
+        WinMgr.GetInstance().m_GlobalMessage = line;
+        Assert.True(house.GetLevel() > 0);
+
+        house.DoRebateMessage(TagEnum.GOLD, 1200, true);
+        house.DoRebateMessage(TagEnum.FOOD, 30, false);
+
+        var culture = LocMgr.instance.cultureInfo;
+        string name = LanguageText(200007);
+        Assert.Equal(new[]
+        {
+            string.Format(culture, LanguageText(110003), 1200.ToString("N0", culture), UIMarkup.GetResourceTextIcon(TagEnum.GOLD), name),
+            string.Format(culture, LanguageText(110004), 30.ToString("N0", culture), UIMarkup.GetResourceTextIcon(TagEnum.FOOD), name),
+        }, line.Messages.Select(m => m[..m.IndexOf(UIMarkup.endMarkup, StringComparison.Ordinal)]));
+        Assert.All(line.Messages, m => Assert.DoesNotContain("{", m, StringComparison.Ordinal));
+    }
+
+    // The text of id in the repository's language table of the client's language.
+    private static string LanguageText(int id)
+    {
+        string folder = DataSourceLocator.Find() ?? throw new InvalidOperationException("no data folder");
+        var table = XDocument.Load(Path.Combine(folder, "loc", LocMgr.instance.GetCurrentLanguage() + ".xml"));
+        return table.Root!.Elements("text").Single(e => (int)e.Attribute("id")! == id).Value;
+    }
+}
