@@ -58,7 +58,7 @@ public sealed class EntityExpandedSelectionTests
     public void AnEntityIsAmongTheLowestPiecesWhenThereAreNoneToBeAmong(string lowest, bool among)
     {
         using var bench = new StandInHub("wall").With("ExpandSelectionHelper");
-        var other = new GameObject("wall_2").AddComponent<EntityController>();
+        var other = bench.Other("wall_2", "wall");
         bench.StandIn.On("ExpandSelectionHelper.GetLowestEntitiesInSelection", lowest switch
         {
             "empty" => new List<EntityController>(),
@@ -85,12 +85,11 @@ public sealed class EntityExpandedSelectionTests
     public void UpgradingASelectionStartsTheOthersAndPaysForItsOwn()
     {
         using var bench = new StandInHub("wall").With("ExpandSelectionHelper", "UpgradeHelper");
-        var other = new GameObject("wall_2").AddComponent<EntityController>();
-        other.m_upgrade = Game.City.UpgradeHelper.WithStandIn(other, bench.StandIn);
-        var gone = new GameObject("wall_3").AddComponent<EntityController>();
-        gone.m_upgrade = Game.City.UpgradeHelper.WithStandIn(gone, bench.StandIn);
+        var other = bench.Other("wall_2", "wall");
+        var gone = bench.Other("wall_3", "wall");
+        bench.WithOn(other, "UpgradeHelper").WithOn(gone, "UpgradeHelper");
         GameObject.DestroyImmediate(gone.GameObject);
-        var plain = new GameObject("wall_4").AddComponent<EntityController>();
+        var plain = bench.Other("wall_4", "wall");
         object?[]? paid = null;
         bench.StandIn.On("ExpandSelectionHelper.GetLowestEntitiesInSelection", new List<EntityController> { other, gone, plain, bench.Hub })
             .On("UpgradeHelper.StartUpgrade_WithPay", args => { paid = args; return null; });

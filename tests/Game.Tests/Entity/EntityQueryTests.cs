@@ -188,13 +188,13 @@ public sealed class EntityQueryTests
     public void AMovingTargetIsAttackedOnlyBelowItsOverkill(float speed, float damageAimed, bool attack)
     {
         using var bench = new StandInHub("troop");
-        using var target = new StandInHub("troop").With("TroopHelper");
-        target.Hub.isobody = IsoBody.Create(target.Hub);
-        target.Hub.isobody!.speed = speed;
-        target.Hub.troopDamageBeingDoneToMe = damageAimed;
-        target.StandIn.On("TroopHelper.GetHealth", 100f);
+        var target = bench.Other("target", "troop");
+        bench.WithOn(target, "TroopHelper").StandIn.On("TroopHelper.GetHealth", 100f);
+        target.isobody = IsoBody.Create(target);
+        target.isobody!.speed = speed;
+        target.troopDamageBeingDoneToMe = damageAimed;
 
-        Assert.Equal(attack, bench.Hub.AttackLimiterShouldAttack(target.Hub));
+        Assert.Equal(attack, bench.Hub.AttackLimiterShouldAttack(target));
     }
 
     [Theory]
@@ -209,10 +209,10 @@ public sealed class EntityQueryTests
     public void WhatCanBeAttacked(string tags, string? attackerTags, bool? buildingAnswer, bool attackable)
     {
         using var bench = new StandInHub(tags);
-        using var attacker = new StandInHub(attackerTags ?? "troop");
+        var attacker = attackerTags is null ? null : bench.Other("attacker", attackerTags);
         if (buildingAnswer is { } answer) bench.With("BuildingHelper").StandIn.On("BuildingHelper.CanBeAttacked", answer);
 
-        Assert.Equal(attackable, bench.Hub.CanBeAttacked(attackerTags is null ? null : attacker.Hub));
+        Assert.Equal(attackable, bench.Hub.CanBeAttacked(attacker));
     }
 
     [Theory]
@@ -297,6 +297,19 @@ public sealed class EntityQueryTests
         EntityController.DoRebate(bench.Hub, ref key, ref total, true, 2);
 
         Assert.Equal((TagEnum.FOOD, 35), (key, total));
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 6)]
+    public void TheTroopSpellCapacityIsTheFirstStrongholdsContainers(bool container, int capacity)
+    {
+        using var bench = new StandInHub();
+        var stronghold = bench.Other("stronghold", "building|stronghold");
+        if (container) bench.WithOn(stronghold, "TroopSpellContainerHelper").StandIn.On("TroopSpellContainerHelper.GetTroopSpellCapacity", 6);
+        bench.Host.Main.tagQuery.AddTag(stronghold.m_tag);
+
+        Assert.Equal(capacity, bench.Hub.GetTroopSpellCapacity());
     }
 
     [Fact]

@@ -42,15 +42,27 @@ internal sealed class StandInHub : IDisposable
 
     public MainHost Host => m_host;
 
+    /// <summary>Another hub in the same scene, of no configured kind, bearing <paramref name="tags"/> ("a|b").</summary>
+    public EntityController Other(string name, string tags)
+    {
+        var other = new GameObject(name).AddComponent<EntityController>();
+        other.m_tag = new Tag(other) { tags = tags.Split('|').Select(n => (ushort)Tag.GetTagFromString(n)).ToList() };
+        return other;
+    }
+
+    /// <summary>Gives <paramref name="hub"/> a stand-in of <paramref name="componentType"/> answering through <see cref="StandIn"/>.</summary>
+    public StandInHub WithOn(EntityController hub, string componentType)
+    {
+        var field = s_fields[componentType];
+        var make = field.FieldType.GetMethod("WithStandIn", BindingFlags.Public | BindingFlags.Static)!;
+        field.SetValue(hub, make.Invoke(null, new object[] { hub, StandIn }));
+        return this;
+    }
+
     /// <summary>Gives the hub a stand-in of each named component type ("CannonHelper", ...).</summary>
     public StandInHub With(params string[] componentTypes)
     {
-        foreach (var type in componentTypes)
-        {
-            var field = s_fields[type];
-            var make = field.FieldType.GetMethod("WithStandIn", BindingFlags.Public | BindingFlags.Static)!;
-            field.SetValue(Hub, make.Invoke(null, new object[] { Hub, StandIn }));
-        }
+        foreach (var type in componentTypes) WithOn(Hub, type);
         return this;
     }
 

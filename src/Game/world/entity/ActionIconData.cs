@@ -26,7 +26,7 @@ public sealed class ActionIconData
     /// <summary>Seconds the action takes.</summary>
     public double time;
 
-    /// <summary>Whether the button is enabled; null counts as never.</summary>
+    /// <summary>Whether the button is enabled now.</summary>
     public CanDoDelegate? canDo;
 
     /// <summary>The button is also shown while the entity is being moved.</summary>

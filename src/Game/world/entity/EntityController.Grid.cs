@@ -28,10 +28,10 @@ public partial class EntityController
     }
 
     /// <summary>
-    /// Footprint offsets as the entity stands: rotated by its orientation once rotation is built
-    /// (until then they stand as given), and with <paramref name="addEntityOffset"/> moved by the
-    /// first column and row of the entity's footprint on the world grid, giving grid cells. The
-    /// answer is a new list.
+    /// Footprint offsets as the entity stands, as a new list: rotated by its orientation when it is
+    /// rotatable (the rotation component is not built, so they stand as given), and with
+    /// <paramref name="addEntityOffset"/> moved by the first column and row of the entity's
+    /// footprint on the world grid, giving grid cells.
     /// </summary>
     public List<Vector2> GetCoordinates(IReadOnlyList<Vector2> coordinates, bool addEntityOffset)
     {

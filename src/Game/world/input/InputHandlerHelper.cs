@@ -176,7 +176,8 @@ public sealed class InputHandlerHelper
         return true;
     }
 
-    // The entity hub does not yet ask its components whether it may be selected now, so every
-    // listed entity counts as selectable.
+    // The hub's own answer comes from components that are not built yet (without them it is god
+    // mode), which would leave the starter city unselectable; until the building component is
+    // built every listed entity counts as selectable.
     private static bool CanBeSelected(EntityController entity) => true;
 }
