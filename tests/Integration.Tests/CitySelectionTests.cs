@@ -112,7 +112,7 @@ public sealed class CitySelectionTests : IDisposable
         var info = Assert.Single(house.GetActionIconDataList(), i => i.id == "action_info");
 
         Assert.Equal(house.GameObject.Name, info.ent_name);
-        Assert.Equal((LanguageText(110001), "info"), (info.title, info.icon));
+        Assert.Equal((MessageText("action_info"), "info"), (info.title, info.icon));
         Assert.True(info.canDo!());
         info.action!();
         Assert.Empty(m_client.Log.Errors);
@@ -128,7 +128,7 @@ public sealed class CitySelectionTests : IDisposable
 
         var remove = Assert.Single(house.GetActionIconDataList());
 
-        Assert.Equal(("remove", "remove", LanguageText(110002), house.GameObject.Name), (remove.id, remove.icon, remove.title, remove.ent_name));
+        Assert.Equal(("remove", "remove", MessageText("map_editor_remove"), house.GameObject.Name), (remove.id, remove.icon, remove.title, remove.ent_name));
         Assert.True(remove.showOnMove);
     }
 
@@ -144,18 +144,21 @@ public sealed class CitySelectionTests : IDisposable
         house.DoRebateMessage(TagEnum.FOOD, 30, false);
 
         var culture = LocMgr.instance.cultureInfo;
-        string name = LanguageText(200007);
+        string name = house.GetDisplayName(-1);
+        Assert.NotEqual(string.Empty, name);
         Assert.Equal(new[]
         {
-            string.Format(culture, LanguageText(110003), 1200.ToString("N0", culture), UIMarkup.GetResourceTextIcon(TagEnum.GOLD), name),
-            string.Format(culture, LanguageText(110004), 30.ToString("N0", culture), UIMarkup.GetResourceTextIcon(TagEnum.FOOD), name),
+            string.Format(culture, MessageText("upgrade_complete_rebate"), 1200.ToString("N0", culture), UIMarkup.GetResourceTextIcon(TagEnum.GOLD), name),
+            string.Format(culture, MessageText("construction_complete_rebate"), 30.ToString("N0", culture), UIMarkup.GetResourceTextIcon(TagEnum.FOOD), name),
         }, line.Messages.Select(m => m[..m.IndexOf(UIMarkup.endMarkup, StringComparison.Ordinal)]));
         Assert.All(line.Messages, m => Assert.DoesNotContain("{", m, StringComparison.Ordinal));
     }
 
-    // The text of id in the repository's language table of the client's language.
-    private static string LanguageText(int id)
+    // The text of a message key: its language-table id in the configuration, and that id's text in
+    // the repository's table of the client's language.
+    private static string MessageText(string key)
     {
+        int id = Main.gameConfig!.miscMessages![key].locID;
         string folder = DataSourceLocator.Find() ?? throw new InvalidOperationException("no data folder");
         var table = XDocument.Load(Path.Combine(folder, "loc", LocMgr.instance.GetCurrentLanguage() + ".xml"));
         return table.Root!.Elements("text").Single(e => (int)e.Attribute("id")! == id).Value;
