@@ -14,7 +14,7 @@ namespace Host.RaylibBackend;
 /// call until the texture changes: flat shapes of consecutive items share one, and a label costs
 /// one switch to the font's texture and back.
 /// </summary>
-internal sealed unsafe class RaylibDrawer
+internal sealed unsafe class RaylibDrawer : IDisposable
 {
     private const int DiscSegments = 28;
 
@@ -26,6 +26,7 @@ internal sealed unsafe class RaylibDrawer
 
     private readonly RaylibTextureCache m_textures;
     private readonly RaylibFont m_font;
+    private readonly BackgroundLayer m_background;
 
     // The pass being drawn: what strokes need to be one pixel thick.
     private Matrix4x4 m_viewProjection;
@@ -36,6 +37,7 @@ internal sealed unsafe class RaylibDrawer
     {
         m_textures = textures;
         m_font = font;
+        m_background = new BackgroundLayer(textures.ContentVersion);
     }
 
     /// <summary>Draws every pass; the screen is cleared to black first so areas no camera covers are defined.</summary>
@@ -55,21 +57,13 @@ internal sealed unsafe class RaylibDrawer
     private void DrawPass(ReadOnlySpan<DrawItem> items, Camera camera)
     {
         var target = camera.TargetTexture;
-        if (target is not null) Raylib.BeginTextureMode(m_textures.GetTarget(target));
+        if (target is not null) Raylib.BeginTextureMode(m_textures.BeginDrawingInto(target));
 
         var r = camera.PixelRect;
         int x = (int)MathF.Round(r.X), y = (int)MathF.Round(r.Y);
         int w = (int)MathF.Round(r.XMax) - x, h = (int)MathF.Round(r.YMax) - y;
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, y, w, h);
-        if (camera.ClearFlags == CameraClearFlags.SolidColor)
-        {
-            camera.ClearColor.ToBytes(out byte cr, out byte cg, out byte cb, out byte ca);
-            Rlgl.EnableScissorTest();
-            Rlgl.Scissor(x, y, w, h);
-            ColorClear.Clear(cr, cg, cb, ca);
-            Rlgl.DisableScissorTest();
-        }
 
         var viewProjection = camera.ViewProjectionMatrix;
         m_viewProjection = viewProjection;
@@ -81,10 +75,41 @@ internal sealed unsafe class RaylibDrawer
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
 
-        for (int i = 0; i < items.Length; i++) DrawItem(in items[i], camera);
+        int first = target is null ? DrawBackgroundLayer(items, camera, x, y, w, h) : 0;
+        if (first == 0 && camera.ClearFlags == CameraClearFlags.SolidColor)
+        {
+            camera.ClearColor.ToBytes(out byte cr, out byte cg, out byte cb, out byte ca);
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, w, h);
+            ColorClear.Clear(cr, cg, cb, ca);
+            Rlgl.DisableScissorTest();
+        }
+
+        for (int i = first; i < items.Length; i++) DrawItem(in items[i], camera);
 
         Rlgl.DrawRenderBatchActive();
         if (target is not null) Raylib.EndTextureMode();
+    }
+
+    /// <summary>
+    /// Puts the pass's clear and leading sprites on screen from the background layer when they
+    /// are as they were (drawing the layer first when it is out of date); returns how many items
+    /// that covered, 0 when the pass is to be cleared and drawn as usual.
+    /// </summary>
+    private int DrawBackgroundLayer(ReadOnlySpan<DrawItem> items, Camera camera, int x, int y, int w, int h)
+    {
+        if (m_background.Unavailable) return 0;
+        int count = m_background.Plan.Plan(items, camera, x, y, w, h, out bool build);
+        if (count == 0) return 0;
+        if (build)
+        {
+            if (!m_background.BeginBuild(w, h, camera.ClearColor)) return 0;
+            for (int i = 0; i < count; i++) DrawItem(in items[i], camera);
+            m_background.EndBuild();
+            Rlgl.Viewport(x, y, w, h);
+        }
+        m_background.CopyTo(x, y);
+        return count;
     }
 
     /// <summary>Puts back raylib's own screen setup (full viewport, y-down pixel projection) for anything drawn after us.</summary>
@@ -488,4 +513,6 @@ internal sealed unsafe class RaylibDrawer
     }
 
     private static HColor Darker(HColor c) => new(c.R * 0.55f, c.G * 0.55f, c.B * 0.55f, c.A);
+
+    public void Dispose() => m_background.Dispose();
 }
