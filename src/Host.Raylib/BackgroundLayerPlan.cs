@@ -24,9 +24,8 @@ internal sealed class BackgroundLayerPlan
     private int m_x, m_y, m_width, m_height;
     private Color m_clear;
     private int m_count;
-    private bool m_seenTwice;
 
-    /// <param name="contentVersion">A number that changes whenever the texture's pixels do (for render textures, whenever a camera draws into them).</param>
+    /// <param name="contentVersion">A number that changes whenever the texture's pixels change other than through its <see cref="Texture.Version"/> (for render textures, whenever a camera draws into them).</param>
     public BackgroundLayerPlan(Func<Texture, long> contentVersion)
     {
         m_contentVersion = contentVersion;
@@ -60,16 +59,8 @@ internal sealed class BackgroundLayerPlan
             Remember(items, count, camera, viewProjection, x, y, width, height);
             return 0;
         }
-        if (!LayerValid)
-        {
-            // The first repeat: the background holds still, so it is worth drawing once into the layer.
-            if (!m_seenTwice)
-            {
-                m_seenTwice = true;
-                return 0;
-            }
-            build = true;
-        }
+        // The first repeat: the background holds still, so it is worth drawing once into the layer.
+        build = !LayerValid;
         return count;
     }
 
@@ -82,7 +73,6 @@ internal sealed class BackgroundLayerPlan
         Array.Clear(m_sprites);
         m_camera = null;
         m_count = 0;
-        m_seenTwice = false;
         LayerValid = false;
     }
 
@@ -113,13 +103,13 @@ internal sealed class BackgroundLayerPlan
     }
 
     /// <summary>Everything a sprite item's picture depends on.</summary>
-    private readonly record struct SpriteKey(Texture Texture, long Content, Rect Source, Matrix4x4 World, Vector2 Size, Vector2 Pivot, Color Color)
+    private readonly record struct SpriteKey(Texture Texture, int Version, long Content, Rect Source, Matrix4x4 World, Vector2 Size, Vector2 Pivot, Color Color)
     {
         public static SpriteKey Of(in DrawItem item, Func<Texture, long> contentVersion) =>
-            new(item.Texture!, contentVersion(item.Texture!), item.Source, item.World, item.Size, item.Pivot, item.Color);
+            new(item.Texture!, item.Texture!.Version, contentVersion(item.Texture!), item.Source, item.World, item.Size, item.Pivot, item.Color);
 
         public bool Matches(in DrawItem item, Func<Texture, long> contentVersion) =>
-            ReferenceEquals(item.Texture, Texture) && contentVersion(Texture) == Content && item.Source == Source
+            ReferenceEquals(item.Texture, Texture) && Texture.Version == Version && contentVersion(Texture) == Content && item.Source == Source
             && item.World == World && item.Size == Size && item.Pivot == Pivot && item.Color == Color;
     }
 }

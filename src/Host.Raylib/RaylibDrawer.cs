@@ -37,7 +37,7 @@ internal sealed unsafe class RaylibDrawer : IDisposable
     {
         m_textures = textures;
         m_font = font;
-        m_background = new BackgroundLayer(textures.ContentVersion);
+        m_background = new BackgroundLayer(textures.DrawnInto);
     }
 
     /// <summary>Draws every pass; the screen is cleared to black first so areas no camera covers are defined.</summary>

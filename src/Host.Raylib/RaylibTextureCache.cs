@@ -75,12 +75,9 @@ internal sealed unsafe class RaylibTextureCache : ITextureLoader, IDisposable
         return false;
     }
 
-    /// <summary>Changes whenever the texture's pixels may have: its version, and for render textures each time a camera draws into them.</summary>
-    public long ContentVersion(Texture texture)
-    {
-        long drawn = texture is RenderTexture target && m_drawnInto.TryGetValue(target, out long n) ? n : 0;
-        return ((long)texture.Version << 40) ^ drawn;
-    }
+    /// <summary>For render textures, a number that changes each time a camera draws into them; 0 for other textures.</summary>
+    public long DrawnInto(Texture texture) =>
+        texture is RenderTexture target && m_drawnInto.TryGetValue(target, out long n) ? n : 0;
 
     /// <summary>The surface a camera is about to draw into; counts as a change of its pixels.</summary>
     public RenderTexture2D BeginDrawingInto(RenderTexture texture)
