@@ -214,7 +214,7 @@ public sealed class PreferenceStore
     /// <summary>
     /// Reads <paramref name="bytes"/> into <paramref name="reading"/>, as much as can be read: a bad
     /// entry (wrong type, out of range, bad text) is skipped and noted; where the file is cut short
-    /// or broken, the entries before it are kept. An entry counts only once the token after it has
+    /// or broken, the entries before it are kept. A number counts only once the token after it has
     /// been read, so a number cut short at the end of the file is not taken for a value. A file that
     /// is not a JSON object, or declares another format version, is unreadable as a whole.
     /// </summary>
@@ -298,8 +298,16 @@ public sealed class PreferenceStore
                 reader.Skip();
                 continue;
             }
-            pendingKey = key;
-            pendingValue = value;
+            // A number at the end of what could be read may have lost digits: it counts once the next token reads.
+            if (reader.TokenType == JsonTokenType.Number)
+            {
+                pendingKey = key;
+                pendingValue = value;
+            }
+            else
+            {
+                reading.Values[key!] = value;
+            }
         }
     }
 
