@@ -120,7 +120,7 @@ public static partial class AssetBundleDownloader
         }
     }
 
-    // Reads the local index, removes what it no longer names and maps its assets.
+    // Reads the local index, removes what it no longer names or what is damaged on disk, and maps its assets.
     private static Exception? ReadIndex(out List<AssetBundleModel> entries, out Error error)
     {
         lock (AssetIndexLock)
@@ -135,6 +135,7 @@ public static partial class AssetBundleDownloader
                 return entryFailure;
             }
             DeleteNonIndexedFiles(entries);
+            InvalidateDamagedFiles(entries);
             UpdateCacheFormat(entries);
             AssetBundleLoader.MapAssetBundleModels(entries);
             IsMappingReady = true;

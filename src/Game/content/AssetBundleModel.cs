@@ -136,6 +136,25 @@ public class AssetBundleModel : IComparable<AssetBundleModel>
         return bundle ?? throw new InvalidDataException("the bundle file is not a sound bundle");
     }
 
+    /// <summary>
+    /// True when the stored file opens as a sound bundle (<see cref="LoadAssetBundleFromFile"/>,
+    /// which checks its container digest); otherwise false with why.
+    /// </summary>
+    public bool HasSoundStoredFile(out string problem)
+    {
+        try
+        {
+            LoadAssetBundleFromFile(true);
+            problem = string.Empty;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
+
     /// <summary>Deletes the stored file (logged) and forgets the bundle's record.</summary>
     public void Delete()
     {
