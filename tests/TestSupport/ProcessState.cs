@@ -229,5 +229,6 @@ public static class ProcessState
         AssetBundleDownloader.StarterAssetsComplete = false;
         AssetBundleDownloader.IsMappingReady = false;
         AssetBundleDownloader.StrictDeletion = false;
+        ContentDownload.Timeouts = ContentTimeouts.Default;
     }
 }

@@ -284,7 +284,7 @@ public class AssetBundleModel : IComparable<AssetBundleModel>
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return e;
+            return new LocalStorageException("the bundle " + Name + " could not be stored: " + e.Message, e);
         }
         AssetBundleCache.Validate(this);
         AssetBundleCache.Save();
