@@ -33,10 +33,20 @@ public sealed class DataFolderLock : IDisposable
         {
             return new DataFolderLock(new FileStream(path, options));
         }
-        catch (IOException e) when (e is not FileNotFoundException and not DirectoryNotFoundException and not PathTooLongException)
+        catch (IOException e) when (IsHeldElsewhere(e))
         {
             throw new DataFolderInUseException(path, e);
         }
+    }
+
+    // The lock is taken by someone else: a sharing or lock violation on Windows; elsewhere the
+    // exclusive lock that would block (the system's error number becomes the HResult).
+    private static bool IsHeldElsewhere(IOException e)
+    {
+        const int ErrorSharingViolation = 32, ErrorLockViolation = 33;
+        const int LinuxWouldBlock = 11, BsdWouldBlock = 35;
+        if (OperatingSystem.IsWindows()) return (e.HResult & 0xFFFF) is ErrorSharingViolation or ErrorLockViolation;
+        return e.HResult == (OperatingSystem.IsLinux() ? LinuxWouldBlock : BsdWouldBlock);
     }
 
     public void Dispose() => m_file.Dispose();

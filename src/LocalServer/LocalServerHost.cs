@@ -6,6 +6,7 @@ using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
@@ -72,8 +73,18 @@ public sealed class LocalServerHost : IAsyncDisposable
         ArgumentOutOfRangeException.ThrowIfGreaterThan(options.Port, IPEndPoint.MaxPort);
 
         string dataDir = Path.GetFullPath(options.DataDir);
-        CreateDataFolder(dataDir);
-        var folderLock = DataFolderLock.Acquire(dataDir);
+        DataFolderLock folderLock;
+        try
+        {
+            CreateDataFolder(dataDir);
+            folderLock = DataFolderLock.Acquire(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ServerLog.Error(e is DataFolderInUseException ? e.Message : "local server cannot use the data folder " + dataDir + ": " + e.Message);
+            throw;
+        }
+
         ServerDatabase? database = null;
         try
         {
@@ -82,7 +93,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         }
         catch (Exception e)
         {
-            if (e is InvalidDataException or DataFolderInUseException) ServerLog.Error(e.Message);
+            if (e is InvalidDataException) ServerLog.Error(e.Message);
             database?.Dispose();
             folderLock.Dispose();
             throw;
@@ -105,11 +116,12 @@ public sealed class LocalServerHost : IAsyncDisposable
         {
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = RequestBodies.MaxBodyBytes;
-            // What a connection may buffer ahead of the body reader: a post waiting for a body
-            // slot holds this much, not its whole body.
             kestrel.Limits.MaxRequestBufferSize = MaxRequestBufferBytes;
             kestrel.Listen(IPAddress.Loopback, options.Port);
         });
+        // What a connection reads ahead of the body reader: a post waiting for a body slot holds
+        // this much, not its whole body.
+        builder.Services.Configure<SocketTransportOptions>(sockets => sockets.MaxReadBufferSize = MaxRequestBufferBytes);
         builder.Logging.ClearProviders();
         builder.Logging.AddProvider(new ServerLoggerProvider());
         builder.Logging.SetMinimumLevel(LogLevel.Warning);

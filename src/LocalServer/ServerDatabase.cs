@@ -18,6 +18,8 @@ public sealed class ServerDatabase : IDisposable
 {
     public const string FileName = "server.db";
 
+    private const int SchemaWaitMs = 30_000;
+
     private static readonly Action<SqliteConnection>[] s_migrations =
     [
         Sql("""
@@ -120,10 +122,15 @@ public sealed class ServerDatabase : IDisposable
         {
             using var connection = new SqliteConnection(setup);
             connection.Open();
+            // Servers opening one file at once wait for each other's schema transaction in
+            // SQLite's own short sleeps rather than in long retries.
+            Execute(connection, "PRAGMA busy_timeout = " + SchemaWaitMs.ToString(CultureInfo.InvariantCulture));
             // Rows a migration drops (platform ids in clear) are overwritten, not left in free pages.
             Execute(connection, "PRAGMA secure_delete = ON");
-            Migrate(connection, fullPath);
             UseWriteAheadLog(connection, fullPath);
+            bool migrated = Migrate(connection, fullPath);
+            // What the migrations replaced must not linger in the main file behind the log.
+            if (migrated) Execute(connection, "PRAGMA wal_checkpoint(TRUNCATE)");
         }
         catch (SqliteException e)
         {
@@ -175,7 +182,8 @@ public sealed class ServerDatabase : IDisposable
         SqliteConnection.ClearPool(connection);
     }
 
-    private static void Migrate(SqliteConnection connection, string fullPath)
+    // True when a migration ran.
+    private static bool Migrate(SqliteConnection connection, string fullPath)
     {
         Execute(connection, "BEGIN EXCLUSIVE");
         bool committed = false;
@@ -200,6 +208,7 @@ public sealed class ServerDatabase : IDisposable
             }
             Execute(connection, "COMMIT");
             committed = true;
+            return version < s_migrations.Length;
         }
         finally
         {
