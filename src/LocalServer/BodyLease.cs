@@ -5,7 +5,8 @@ internal sealed class BodyLease : IDisposable
 {
     private SemaphoreSlim? m_slots;
 
-    public BodyLease(SemaphoreSlim slots, byte[] body)
+    /// <param name="slots">The slots the body holds one of; null for a body that holds none.</param>
+    public BodyLease(SemaphoreSlim? slots, byte[] body)
     {
         m_slots = slots;
         Body = body;

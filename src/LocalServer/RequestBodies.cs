@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Http.Features;
 
 namespace LocalServer;
 
@@ -29,6 +30,9 @@ internal sealed class RequestBodies
     /// </summary>
     public async Task<BodyLease> ReadAsync(HttpRequest http, CancellationToken cancel)
     {
+        // A request that cannot have a body (no length, not chunked) needs no slot.
+        if (http.HttpContext.Features.Get<IHttpRequestBodyDetectionFeature>() is { CanHaveBody: false })
+            return new BodyLease(null, []);
         long? declared = http.ContentLength;
         if (declared > MaxBodyBytes) throw TooLarge();
 

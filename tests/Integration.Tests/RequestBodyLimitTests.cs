@@ -96,6 +96,46 @@ public sealed class RequestBodyLimitTests : IAsyncLifetime
         Assert.Equal(Cap, json.RootElement.GetProperty("data").GetProperty("length").GetInt32());
     }
 
+    // Large posts that trickle in (a hostile local process, fast enough not to be dropped as
+    // stalled) hold every large-body slot; the small requests the client sends go on being answered.
+    [Fact]
+    public async Task TricklingLargePostsDoNotHoldUpSmallRequests()
+    {
+        var trickling = new List<TcpClient>();
+        using var stop = new CancellationTokenSource();
+        try
+        {
+            for (int i = 0; i < 8; i++)
+            {
+                var socket = new TcpClient();
+                trickling.Add(socket);
+                await socket.ConnectAsync("127.0.0.1", m_server.Port);
+                string head = "POST /" + OpenPath + " HTTP/1.1\r\nHost: 127.0.0.1\r\nTransfer-Encoding: chunked\r\n\r\n";
+                await socket.GetStream().WriteAsync(Encoding.ASCII.GetBytes(head));
+            }
+            byte[] chunk = Encoding.ASCII.GetBytes("400\r\n" + new string('a', 0x400) + "\r\n");
+            var trickle = Task.Run(async () =>
+            {
+                while (!stop.IsCancellationRequested)
+                {
+                    foreach (var socket in trickling) await socket.GetStream().WriteAsync(chunk);
+                    await Task.Delay(100);
+                }
+            });
+
+            var small = AssertStillAnswersAsync();
+            Assert.Same(small, await Task.WhenAny(small, Task.Delay(TimeSpan.FromSeconds(10))));
+            await small;
+            stop.Cancel();
+            await trickle;
+        }
+        finally
+        {
+            stop.Cancel();
+            foreach (var socket in trickling) socket.Dispose();
+        }
+    }
+
     // A hundred posts just under the cap at once: each is answered, while the server holds only
     // a few bodies at a time (without the bound they hold about 900 MB together).
     [Fact]
