@@ -125,7 +125,7 @@ public class AssetBundleModel : IComparable<AssetBundleModel>
         AssetBundle? bundle;
         if (doDecrypt && SecurityLogic.IsEncryptFile(LocalPath))
         {
-            byte[] plain = SecurityLogic.DecryptToBytes(LocalPath)
+            byte[] plain = SecurityLogic.DecryptToBytes(LocalPath, AssetBundleDownloader.MaxBundleBytes)
                 ?? throw new InvalidDataException("the bundle file cannot be deciphered");
             bundle = AssetBundle.LoadFromMemory(plain, LocalPath);
         }
