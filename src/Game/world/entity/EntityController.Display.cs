@@ -28,6 +28,9 @@ public partial class EntityController
         ("_nw", new Vector3(0f, -1f, 0f)),
     };
 
+    /// <summary>The kind declares a bastion component: what a bastion draws and bursts into is known from that.</summary>
+    private bool DeclaresBastion => m_bastion != null || c?.bastionConfig != null;
+
     /// <summary>The display's set-up for joining the simulation, for a garrisoned defender or coalition flag made outside it.</summary>
     public void GarrisonDefenderInit() => display?.OnAddedToSimulation();
 
@@ -70,7 +73,7 @@ public partial class EntityController
     public Dictionary<Vector3, List<DisplayAssetConfig>> GetGroupUIDisplays(bool forceSimulation)
     {
         var displays = new Dictionary<Vector3, List<DisplayAssetConfig>>();
-        if (m_bastion != null || c?.bastionConfig != null) return displays;
+        if (DeclaresBastion) return displays;
 
         string level = GetLevel().ToString(CultureInfo.InvariantCulture);
         bool gate = m_gate != null || c?.gateHelperConfig == true;

@@ -143,7 +143,7 @@ public partial class EntityController
     /// <summary>Plays the destruction burst at <paramref name="location"/> sized by <paramref name="radius"/>: a bastion's own, else the common one.</summary>
     public void FireDestroyParticles(Vector3 location, float radius)
     {
-        var effect = m_bastion != null ? TagEnum.bastion_death : TagEnum.destruction;
+        var effect = DeclaresBastion ? TagEnum.bastion_death : TagEnum.destruction;
         ParticleEffectsMgr.Play(effect, location, (int)radius, -1, null, 0f);
     }
 
