@@ -116,14 +116,17 @@ public sealed class StarterCityDisplayTests : IDisposable
             Assert.NotNull(entity.m_description);
             int own = entity.GetLevel();
             Assert.InRange(own, 0, perLevel.Count - 1);
-            Assert.Equal(texts[perLevel[own].Name], entity.GetDisplayName(-1));
+            Assert.Equal(texts[perLevel[own].Name], entity.GetDisplayName(own));
             Assert.Equal(texts[perLevel[own].Text], entity.GetDescription());
             Assert.Equal(texts[perLevel[own].Name], entity.m_description.GetDisplayName());
 
             for (int level = 0; level < perLevel.Count; level++)
             {
                 entity.GetStats().Set(TagEnum.level, level);
-                Assert.Equal(texts[perLevel[level].Name], entity.GetDisplayName(-1));
+                // A movable house is named as at level 1 whatever its level.
+                int named = entity.HasTag(TagEnum.house) && entity.IsMovable() ? 1 : level;
+                Assert.Equal(texts[perLevel[named].Name], entity.GetDisplayName(-1));
+                Assert.Equal(texts[perLevel[level].Name], entity.GetDisplayName(level));
                 Assert.Equal(texts[perLevel[level].Text], entity.GetDescription());
             }
             entity.GetStats().Set(TagEnum.level, own);
