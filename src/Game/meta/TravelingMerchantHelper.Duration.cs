@@ -1,0 +1,7 @@
+namespace Game.Meta;
+
+public sealed partial class TravelingMerchantHelper
+{
+    /// <summary>Seconds until the travelling merchant leaves.</summary>
+    public double GetDuration() => 0d;
+}
