@@ -1,6 +1,6 @@
 using System.Buffers;
 using System.Globalization;
-using System.Runtime.InteropServices;
+using static Game.Core.Config.BXmlListDecoder;
 
 namespace Game.Core.Config;
 
@@ -11,44 +11,48 @@ public sealed partial class BXmlNodeTable
     /// last-attribute lists. The lists are checked before anything walks them: node lists of one
     /// length and attribute lists of one length, at least the null node, the root and the null
     /// attribute, every id inside its table, no entry linked from two places and no cycle. A file
-    /// that fails a check is a format error, so a loaded document can always be walked.
+    /// that fails a check is a format error, so a loaded document can always be walked. The table
+    /// is only changed once every check has passed.
     /// </summary>
     public void Read(BXmlBinaryReader reader)
     {
         ArgumentNullException.ThrowIfNull(reader);
-        var isTextNode = BXmlHelper.ReadBoolList(reader);
-        var nameID = BXmlHelper.ReadStringIDList(reader);
-        var firstChildID = BXmlHelper.ReadIndexOffsetList(reader);
-        var nextSiblingID = BXmlHelper.ReadIndexOffsetList(reader);
-        var firstAttributeID = BXmlHelper.ReadDeltaOffsetList(reader);
-        var attrNameID = BXmlHelper.ReadStringIDList(reader);
-        var attrValueID = BXmlHelper.ReadStringIDList(reader);
-        var attrNextID = BXmlHelper.ReadIndexOffsetList(reader);
-
-        int nodes = isTextNode.Count;
-        int attributes = attrNameID.Count;
-        if (nodes < 2) throw new BXmlFormatException("the node lists hold no root");
-        if (attributes < 1) throw new BXmlFormatException("the attribute lists hold no null attribute");
-        CheckLength(nameID, nodes, "node name");
-        CheckLength(firstChildID, nodes, "first child");
-        CheckLength(nextSiblingID, nodes, "next sibling");
-        CheckLength(firstAttributeID, nodes, "first attribute");
-        CheckLength(attrValueID, attributes, "attribute value");
-        CheckLength(attrNextID, attributes, "next attribute");
-
+        var data = reader.Data;
+        int position = reader.Position;
         int strings = stringTable.StringCount;
-        CheckRange(nameID, strings, "node name");
-        CheckRange(attrNameID, strings, "attribute name");
-        CheckRange(attrValueID, strings, "attribute value");
-        CheckRange(firstChildID, nodes, "first child");
-        CheckRange(nextSiblingID, nodes, "next sibling");
-        CheckRange(firstAttributeID, attributes, "first attribute");
-        CheckRange(attrNextID, attributes, "next attribute");
 
-        CheckNodeLinks(CollectionsMarshal.AsSpan(firstChildID), CollectionsMarshal.AsSpan(nextSiblingID));
+        // Each count is checked against the bytes left before its array is made, and every entry
+        // is written by the decoder, so the arrays need no clearing.
+        int nodes = ReadCount(data, ref position);
+        if (nodes < 2) throw new BXmlFormatException("the node lists hold no root");
+        var isTextNode = GC.AllocateUninitializedArray<bool>(nodes);
+        ReadFlags(data, ref position, isTextNode);
+        var nameID = ReadList<Plain>(data, ref position, nodes, strings, "node name", out _);
+        var firstChildID = ReadList<IndexOffset>(data, ref position, nodes, nodes, "first child", out int childBits);
+        var nextSiblingID = ReadList<IndexOffset>(data, ref position, nodes, nodes, "next sibling", out int siblingBits);
+        ReadCount(data, ref position, nodes, "first attribute");
+        var firstAttributeID = GC.AllocateUninitializedArray<int>(nodes);
+        uint lastHead = ReadDeltaOffsets(data, ref position, firstAttributeID, out bool headsIncrease);
+
+        int attributes = ReadCount(data, ref position);
+        if (attributes < 1) throw new BXmlFormatException("the attribute lists hold no null attribute");
+        var attrNameID = GC.AllocateUninitializedArray<int>(attributes);
+        uint maxName = Read<Plain>(data, ref position, attrNameID, out _);
+        var attrValueID = ReadList<Plain>(data, ref position, attributes, strings, "attribute value", out _);
+        var attrNextID = ReadList<IndexOffset>(data, ref position, attributes, attributes, "next attribute", out int nextBits);
+        if (maxName >= (uint)strings) ThrowOutside(attrNameID, strings, "attribute name");
+        if (lastHead >= (uint)attributes) ThrowOutside(firstAttributeID, attributes, "first attribute");
+
+        // Links that only point forward cannot close a cycle; files we write are always so.
+        CheckNodeLinks(firstChildID, nextSiblingID, forward: (childBits | siblingBits) >= 0);
         var lastChildID = ChainEnds(firstChildID, nextSiblingID);
-        var lastAttributeID = CheckAttributeLinks(firstAttributeID, CollectionsMarshal.AsSpan(attrNextID));
+        // A chain of attributes that each link to the next id, started by ids that only grow, is
+        // what our writer produces; it needs no record of which attributes are linked.
+        var lastAttributeID = headsIncrease && (uint)nextBits <= 1
+            ? ConsecutiveAttributeEnds(firstAttributeID, attrNextID)
+            : CheckAttributeLinks(firstAttributeID, attrNextID, forward: nextBits >= 0);
 
+        reader.Position = position;
         nodeIsTextNode = isTextNode;
         nodeNameID = nameID;
         nodeFirstChildID = firstChildID;
@@ -59,27 +63,30 @@ public sealed partial class BXmlNodeTable
         attributeNameID = attrNameID;
         attributeValueID = attrValueID;
         attributeNextAttributeID = attrNextID;
+        m_nodeCount = nodes;
+        m_attributeCount = attributes;
     }
 
-    private static void CheckLength<T>(List<T> list, int expected, string what)
+    // A list of count entries whose values must lie below limit.
+    private static int[] ReadList<TMap>(ReadOnlySpan<byte> data, ref int position, int count, int limit, string what, out int storedBits)
+        where TMap : struct, IMap
     {
-        if (list.Count != expected)
-            throw new BXmlFormatException(string.Format(CultureInfo.InvariantCulture,
-                "the {0} list holds {1} entries instead of {2}", what, list.Count, expected));
+        ReadCount(data, ref position, count, what);
+        var list = GC.AllocateUninitializedArray<int>(count);
+        if (Read<TMap>(data, ref position, list, out storedBits) >= (uint)limit) ThrowOutside(list, limit, what);
+        return list;
     }
 
-    private static void CheckRange(List<int> ids, int count, string what)
+    private static void ThrowOutside(ReadOnlySpan<int> ids, int count, string what)
     {
-        ReadOnlySpan<int> span = CollectionsMarshal.AsSpan(ids);
-        int i = span.IndexOfAnyExceptInRange(0, count - 1);
-        if (i >= 0)
-            throw new BXmlFormatException(string.Format(CultureInfo.InvariantCulture,
-                "{0} id {1} of entry {2} is outside its table of {3}", what, span[i], i, count));
+        int i = count > 0 ? ids.IndexOfAnyExceptInRange(0, count - 1) : 0;
+        throw new BXmlFormatException(string.Format(CultureInfo.InvariantCulture,
+            "{0} id {1} of entry {2} is outside its table of {3}", what, ids[i], i, count));
     }
 
     // Links through child and sibling edges must form trees: each node is linked from at most one
     // place, and every node is reached from a node nothing links to (otherwise it sits on a cycle).
-    private static void CheckNodeLinks(ReadOnlySpan<int> firstChild, ReadOnlySpan<int> nextSibling)
+    private static void CheckNodeLinks(ReadOnlySpan<int> firstChild, ReadOnlySpan<int> nextSibling, bool forward)
     {
         int count = firstChild.Length;
         bool[] linkedArray = RentCleared<bool>(count);
@@ -89,8 +96,7 @@ public sealed partial class BXmlNodeTable
             var linked = linkedArray.AsSpan(0, count);
             MarkLinked(firstChild, linked, "node");
             MarkLinked(nextSibling, linked, "node");
-            // Links that only point forward cannot close a cycle; files we write are always so.
-            if (AllForward(firstChild) && AllForward(nextSibling)) return;
+            if (forward) return;
 
             // Each node has one parent at most, so it is pushed at most once.
             stackArray = ArrayPool<int>.Shared.Rent(count);
@@ -118,20 +124,39 @@ public sealed partial class BXmlNodeTable
         }
     }
 
+    // Each node's last attribute when every link goes to the next id and the first attributes only
+    // grow: then no first attribute may be the target of a link, and each chain runs to the first
+    // attribute from its start on that links nowhere.
+    private static int[] ConsecutiveAttributeEnds(ReadOnlySpan<int> heads, ReadOnlySpan<int> nextAttribute)
+    {
+        var ends = GC.AllocateUninitializedArray<int>(heads.Length);
+        for (int node = 0; node < heads.Length; node++)
+        {
+            int id = heads[node];
+            if (id != 0)
+            {
+                if (nextAttribute[id - 1] != 0)
+                    throw new BXmlFormatException("attribute " + id.ToString(CultureInfo.InvariantCulture) + " is linked from two places");
+                while (nextAttribute[id] != 0) id++;
+            }
+            ends[node] = id;
+        }
+        return ends;
+    }
+
     // Attribute chains: each attribute is linked from at most one place (a node or another
     // attribute), and the chains from every node's first attribute and from every attribute
     // nothing links to reach them all (otherwise the rest sits on a cycle).
-    private static List<int> CheckAttributeLinks(List<int> firstAttribute, ReadOnlySpan<int> nextAttribute)
+    private static int[] CheckAttributeLinks(ReadOnlySpan<int> heads, ReadOnlySpan<int> nextAttribute, bool forward)
     {
         int count = nextAttribute.Length;
-        var heads = CollectionsMarshal.AsSpan(firstAttribute);
         bool[] linkedArray = RentCleared<bool>(count);
         try
         {
             var linked = linkedArray.AsSpan(0, count);
             MarkLinked(nextAttribute, linked, "attribute");
             MarkLinked(heads, linked, "attribute");
-            return AttributeChainEnds(heads, nextAttribute, linked);
+            return AttributeChainEnds(heads, nextAttribute, linked, forward);
         }
         finally
         {
@@ -141,32 +166,32 @@ public sealed partial class BXmlNodeTable
 
     // Each node's last attribute, found by walking its chain; then, unless every link points
     // forward, the chains from the unlinked attributes, so that the count shows any cycle.
-    private static List<int> AttributeChainEnds(ReadOnlySpan<int> heads, ReadOnlySpan<int> nextAttribute, ReadOnlySpan<bool> linked)
+    private static int[] AttributeChainEnds(ReadOnlySpan<int> heads, ReadOnlySpan<int> nextAttribute, ReadOnlySpan<bool> linked, bool forward)
     {
         int count = nextAttribute.Length;
-        var lastAttribute = new List<int>(heads.Length);
-        CollectionsMarshal.SetCount(lastAttribute, heads.Length);
-        var ends = CollectionsMarshal.AsSpan(lastAttribute);
+        var ends = GC.AllocateUninitializedArray<int>(heads.Length);
         int reached = 0;
         for (int node = 0; node < heads.Length; node++)
         {
             int id = heads[node];
-            if (id == 0) continue;
-            reached++;
-            while (nextAttribute[id] != 0)
+            if (id != 0)
             {
-                id = nextAttribute[id];
                 reached++;
+                while (nextAttribute[id] != 0)
+                {
+                    id = nextAttribute[id];
+                    reached++;
+                }
             }
             ends[node] = id;
         }
-        if (AllForward(nextAttribute)) return lastAttribute;
+        if (forward) return ends;
         for (int start = 0; start < count; start++)
         {
             if (!linked[start]) reached += ChainLength(start, nextAttribute);
         }
         if (reached != count) throw new BXmlFormatException("the attribute links form a cycle");
-        return lastAttribute;
+        return ends;
     }
 
     // A pooled scratch array whose first count entries are false.
@@ -175,15 +200,6 @@ public sealed partial class BXmlNodeTable
         T[] array = ArrayPool<T>.Shared.Rent(count);
         Array.Clear(array, 0, count);
         return array;
-    }
-
-    private static bool AllForward(ReadOnlySpan<int> links)
-    {
-        for (int i = 0; i < links.Length; i++)
-        {
-            if (links[i] != 0 && links[i] <= i) return false;
-        }
-        return true;
     }
 
     private static int ChainLength(int start, ReadOnlySpan<int> next)
@@ -205,21 +221,17 @@ public sealed partial class BXmlNodeTable
     }
 
     // The end of each chain that starts at heads[i]; the checks above make every walk finite.
-    private static List<int> ChainEnds(List<int> heads, List<int> next)
+    private static int[] ChainEnds(ReadOnlySpan<int> heads, ReadOnlySpan<int> next)
     {
-        var ends = new List<int>(heads.Count);
-        CollectionsMarshal.SetCount(ends, heads.Count);
-        var headSpan = CollectionsMarshal.AsSpan(heads);
-        var nextSpan = CollectionsMarshal.AsSpan(next);
-        var endSpan = CollectionsMarshal.AsSpan(ends);
-        for (int i = 0; i < headSpan.Length; i++)
+        var ends = GC.AllocateUninitializedArray<int>(heads.Length);
+        for (int i = 0; i < heads.Length; i++)
         {
-            int id = headSpan[i];
+            int id = heads[i];
             if (id != 0)
             {
-                while (nextSpan[id] != 0) id = nextSpan[id];
+                while (next[id] != 0) id = next[id];
             }
-            endSpan[i] = id;
+            ends[i] = id;
         }
         return ends;
     }
