@@ -7,12 +7,12 @@ namespace Game.Core.Config;
 public sealed partial class BXmlNodeTable
 {
     /// <summary>
-    /// Replaces the lists with the eight read in file order, then rebuilds the last-child and
-    /// last-attribute lists. The lists are checked before anything walks them: node lists of one
-    /// length and attribute lists of one length, at least the null node, the root and the null
-    /// attribute, every id inside its table, no entry linked from two places and no cycle. A file
-    /// that fails a check is a format error, so a loaded document can always be walked. The table
-    /// is only changed once every check has passed.
+    /// Replaces the lists with the eight read in file order; the last-child and last-attribute
+    /// lists are rebuilt from them when first needed. The lists are checked before anything walks
+    /// them: node lists of one length and attribute lists of one length, at least the null node,
+    /// the root and the null attribute, every id inside its table, no entry linked from two places
+    /// and no cycle. A file that fails a check is a format error, so a loaded document can always
+    /// be walked. The table is only changed once every check has passed.
     /// </summary>
     public void Read(BXmlBinaryReader reader)
     {
@@ -45,12 +45,10 @@ public sealed partial class BXmlNodeTable
 
         // Links that only point forward cannot close a cycle; files we write are always so.
         CheckNodeLinks(firstChildID, nextSiblingID, forward: (childBits | siblingBits) >= 0);
-        var lastChildID = ChainEnds(firstChildID, nextSiblingID);
-        // A chain of attributes that each link to the next id, started by ids that only grow, is
-        // what our writer produces; it needs no record of which attributes are linked.
-        var lastAttributeID = headsIncrease && (uint)nextBits <= 1
-            ? ConsecutiveAttributeEnds(firstAttributeID, attrNextID)
-            : CheckAttributeLinks(firstAttributeID, attrNextID, forward: nextBits >= 0);
+        // Chains of attributes that each link to the next id, started by ids that only grow, are
+        // what our writer produces; they need no record of which attributes are linked.
+        if (headsIncrease && (uint)nextBits <= 1) CheckConsecutiveAttributeLinks(firstAttributeID, attrNextID);
+        else CheckAttributeLinks(firstAttributeID, attrNextID, forward: nextBits >= 0);
 
         reader.Position = position;
         nodeIsTextNode = isTextNode;
@@ -58,8 +56,9 @@ public sealed partial class BXmlNodeTable
         nodeFirstChildID = firstChildID;
         nodeNextSiblingID = nextSiblingID;
         nodeFirstAttributeID = firstAttributeID;
-        nodeLastChildID = lastChildID;
-        nodeLastAttributeID = lastAttributeID;
+        nodeLastChildID = [];
+        nodeLastAttributeID = [];
+        m_chainEndsPending = true;
         attributeNameID = attrNameID;
         attributeValueID = attrValueID;
         attributeNextAttributeID = attrNextID;
@@ -124,30 +123,21 @@ public sealed partial class BXmlNodeTable
         }
     }
 
-    // Each node's last attribute when every link goes to the next id and the first attributes only
-    // grow: then no first attribute may be the target of a link, and each chain runs to the first
-    // attribute from its start on that links nowhere.
-    private static int[] ConsecutiveAttributeEnds(ReadOnlySpan<int> heads, ReadOnlySpan<int> nextAttribute)
+    // With every link going to the next id and first attributes that only grow, an attribute
+    // linked from two places can only be a first attribute that the one before it links to.
+    private static void CheckConsecutiveAttributeLinks(ReadOnlySpan<int> heads, ReadOnlySpan<int> nextAttribute)
     {
-        var ends = GC.AllocateUninitializedArray<int>(heads.Length);
-        for (int node = 0; node < heads.Length; node++)
+        foreach (int id in heads)
         {
-            int id = heads[node];
-            if (id != 0)
-            {
-                if (nextAttribute[id - 1] != 0)
-                    throw new BXmlFormatException("attribute " + id.ToString(CultureInfo.InvariantCulture) + " is linked from two places");
-                while (nextAttribute[id] != 0) id++;
-            }
-            ends[node] = id;
+            if (id != 0 && nextAttribute[id - 1] != 0)
+                throw new BXmlFormatException("attribute " + id.ToString(CultureInfo.InvariantCulture) + " is linked from two places");
         }
-        return ends;
     }
 
     // Attribute chains: each attribute is linked from at most one place (a node or another
     // attribute), and the chains from every node's first attribute and from every attribute
     // nothing links to reach them all (otherwise the rest sits on a cycle).
-    private static int[] CheckAttributeLinks(ReadOnlySpan<int> heads, ReadOnlySpan<int> nextAttribute, bool forward)
+    private static void CheckAttributeLinks(ReadOnlySpan<int> heads, ReadOnlySpan<int> nextAttribute, bool forward)
     {
         int count = nextAttribute.Length;
         bool[] linkedArray = RentCleared<bool>(count);
@@ -156,7 +146,7 @@ public sealed partial class BXmlNodeTable
             var linked = linkedArray.AsSpan(0, count);
             MarkLinked(nextAttribute, linked, "attribute");
             MarkLinked(heads, linked, "attribute");
-            return AttributeChainEnds(heads, nextAttribute, linked, forward);
+            if (!forward) CheckAttributesReached(heads, nextAttribute, linked);
         }
         finally
         {
@@ -164,34 +154,21 @@ public sealed partial class BXmlNodeTable
         }
     }
 
-    // Each node's last attribute, found by walking its chain; then, unless every link points
-    // forward, the chains from the unlinked attributes, so that the count shows any cycle.
-    private static int[] AttributeChainEnds(ReadOnlySpan<int> heads, ReadOnlySpan<int> nextAttribute, ReadOnlySpan<bool> linked, bool forward)
+    // Walks the chains from every node's first attribute and from every attribute nothing links
+    // to; when they do not reach every attribute, the rest sits on a cycle.
+    private static void CheckAttributesReached(ReadOnlySpan<int> heads, ReadOnlySpan<int> nextAttribute, ReadOnlySpan<bool> linked)
     {
         int count = nextAttribute.Length;
-        var ends = GC.AllocateUninitializedArray<int>(heads.Length);
         int reached = 0;
-        for (int node = 0; node < heads.Length; node++)
+        foreach (int id in heads)
         {
-            int id = heads[node];
-            if (id != 0)
-            {
-                reached++;
-                while (nextAttribute[id] != 0)
-                {
-                    id = nextAttribute[id];
-                    reached++;
-                }
-            }
-            ends[node] = id;
+            if (id != 0) reached += ChainLength(id, nextAttribute);
         }
-        if (forward) return ends;
         for (int start = 0; start < count; start++)
         {
             if (!linked[start]) reached += ChainLength(start, nextAttribute);
         }
         if (reached != count) throw new BXmlFormatException("the attribute links form a cycle");
-        return ends;
     }
 
     // A pooled scratch array whose first count entries are false.

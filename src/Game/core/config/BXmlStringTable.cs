@@ -26,11 +26,9 @@ public sealed class BXmlStringTable
 {
     private const int StackEncodeLimit = 256;
 
-    // Index slots come in groups of eight, one cache line, compared together; a string goes in
+    // Index slots come in groups of sixteen, one cache line, compared together; a string goes in
     // the first free slot of the first group from its home group on that has one.
-    private const int GroupSlots = 8;
-
-    private const long HashHalf = unchecked((long)0xFFFFFFFF00000000UL);
+    private const int GroupSlots = 16;
 
     // Invalid byte sequences become U+FFFD instead of failing the read.
     private static readonly UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
@@ -49,13 +47,15 @@ public sealed class BXmlStringTable
     private int m_count;
 
     // The loaded strings: the file's bytes of the whole table (each string's length, then its
-    // UTF-8), where each string's length starts, and an open-addressing index whose slots hold a
-    // string's hash in the high half and its id + 1 in the low half (0 is an empty slot), so a
-    // probe compares bytes only on equal hashes. Empty when nothing was loaded lazily.
+    // UTF-8), where each string's length starts, and an open-addressing index. A slot holds a
+    // string's id + 1 in its low m_idBits bits (0 is an empty slot) and as many low bits of its
+    // hash as fit above them, so a probe compares bytes only when those bits agree. Empty when
+    // nothing was loaded lazily.
     private byte[] m_loadedBytes = [];
     private int[] m_loadedStart = [];
-    private long[] m_slots = [];
+    private uint[] m_slots = [];
     private int m_groupBits;
+    private int m_idBits;
 
     public int StringCount => m_count;
 
@@ -105,7 +105,8 @@ public sealed class BXmlStringTable
         // Every entry is written below before anything reads it.
         var start = GC.AllocateUninitializedArray<int>(count);
         int groupBits = GroupBits(count);
-        var slots = new long[GroupSlots << groupBits];
+        int idBits = IdBits(count);
+        var slots = new uint[GroupSlots << groupBits];
         bool allValid = true;
         for (int i = 0; i < count; i++)
         {
@@ -119,7 +120,7 @@ public sealed class BXmlStringTable
             position += length;
             int hash = Hash(bytes, out bool ascii);
             if (!ascii) allValid &= Utf8.IsValid(bytes);
-            int repeated = Probe(slots, groupBits, hash, bytes, region, start, insertID: i);
+            int repeated = Probe(slots, groupBits, idBits, hash, bytes, region, start, insertID: i);
             if (repeated >= 0) throw new BXmlFormatException("string " + i + " repeats string " + repeated);
         }
 
@@ -135,6 +136,7 @@ public sealed class BXmlStringTable
         }
         m_slots = slots;
         m_groupBits = groupBits;
+        m_idBits = idBits;
         stringTable = new string?[count];
         m_count = count;
     }
@@ -197,7 +199,7 @@ public sealed class BXmlStringTable
             if (Utf8.FromUtf16(value, buffer, out _, out int written, replaceInvalidSequences: false) != OperationStatus.Done)
                 return -1;
             var bytes = buffer[..written];
-            int found = Probe(m_slots, m_groupBits, Hash(bytes, out _), bytes, m_loadedBytes, m_loadedStart, insertID: -1);
+            int found = Probe(m_slots, m_groupBits, m_idBits, Hash(bytes, out _), bytes, m_loadedBytes, m_loadedStart, insertID: -1);
             // Readers ask for the same few names over and over; the map answers them next time.
             if (found >= 0) stringIndexTable[value] = found;
             return found;
@@ -229,34 +231,38 @@ public sealed class BXmlStringTable
     // Looks bytes up in the index: the id of the loaded string with the same bytes, or -1. When
     // it is not found and insertID is not negative, insertID goes into the first free slot met.
     // region and start give the bytes of the strings already in the index.
-    private static int Probe(long[] slots, int groupBits, int hash, ReadOnlySpan<byte> bytes, ReadOnlySpan<byte> region, int[] start, int insertID)
+    private static int Probe(uint[] slots, int groupBits, int idBits, int hash, ReadOnlySpan<byte> bytes, ReadOnlySpan<byte> region, int[] start, int insertID)
     {
-        var key = Vector256.Create((long)hash << 32);
-        var hashHalf = Vector256.Create(HashHalf);
+        uint tag = (uint)hash & (uint.MaxValue >> idBits);
+        var tags = Vector256.Create(tag);
         int groupMask = (1 << groupBits) - 1;
-        ref long first = ref MemoryMarshal.GetArrayDataReference(slots);
+        ref uint first = ref MemoryMarshal.GetArrayDataReference(slots);
         for (int group = HomeGroup(hash, groupBits); ; group = (group + 1) & groupMask)
         {
             int at = group * GroupSlots;
             var low = Vector256.LoadUnsafe(ref first, (nuint)at);
-            var high = Vector256.LoadUnsafe(ref first, (nuint)at + 4);
-            uint empty = Vector256.Equals(low, Vector256<long>.Zero).ExtractMostSignificantBits()
-                | Vector256.Equals(high, Vector256<long>.Zero).ExtractMostSignificantBits() << 4;
-            uint same = (Vector256.Equals(low & hashHalf, key).ExtractMostSignificantBits()
-                | Vector256.Equals(high & hashHalf, key).ExtractMostSignificantBits() << 4) & ~empty;
+            var high = Vector256.LoadUnsafe(ref first, (nuint)at + 8);
+            uint empty = Vector256.Equals(low, Vector256<uint>.Zero).ExtractMostSignificantBits()
+                | Vector256.Equals(high, Vector256<uint>.Zero).ExtractMostSignificantBits() << 8;
+            uint same = (Vector256.Equals(Vector256.ShiftRightLogical(low, idBits), tags).ExtractMostSignificantBits()
+                | Vector256.Equals(Vector256.ShiftRightLogical(high, idBits), tags).ExtractMostSignificantBits() << 8) & ~empty;
             for (; same != 0; same &= same - 1)
             {
-                int candidate = (int)Unsafe.Add(ref first, at + BitOperations.TrailingZeroCount(same)) - 1;
+                uint slot = Unsafe.Add(ref first, at + BitOperations.TrailingZeroCount(same));
+                int candidate = (int)(slot & ~(uint.MaxValue << idBits)) - 1;
                 if (bytes.SequenceEqual(StringAt(region, start[candidate]))) return candidate;
             }
             if (empty != 0)
             {
                 if (insertID >= 0)
-                    Unsafe.Add(ref first, at + BitOperations.TrailingZeroCount(empty)) = (long)hash << 32 | (uint)(insertID + 1);
+                    Unsafe.Add(ref first, at + BitOperations.TrailingZeroCount(empty)) = tag << idBits | (uint)(insertID + 1);
                 return -1;
             }
         }
     }
+
+    // Bits that hold any id + 1 of a table of count strings; fewer than 32, since count is below 2^31.
+    private static int IdBits(int count) => BitOperations.Log2((uint)count) + 1;
 
     private static int HomeGroup(int hash, int groupBits) => groupBits == 0 ? 0 : (int)((uint)hash >> (32 - groupBits));
 
@@ -279,6 +285,7 @@ public sealed class BXmlStringTable
         m_loadedStart = [];
         m_slots = [];
         m_groupBits = 0;
+        m_idBits = 0;
     }
 
     // A fast 64-bit multiply-mix hash of the bytes, seeded per process so that a crafted file
