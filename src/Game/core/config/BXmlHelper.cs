@@ -35,7 +35,7 @@ public static class BXmlHelper
         WriteStringIDList(writer, CollectionsMarshal.AsSpan(list), remap);
     }
 
-    public static List<int> ReadStringIDList(BXmlBinaryReader reader) => ReadIntList<BXmlListDecoder.Plain>(reader);
+    public static List<int> ReadStringIDList(BXmlBinaryReader reader) => ReadIntList<BXmlListDecoder.StringID>(reader);
 
     /// <summary>Links: entry i with value v is written as 0 for no link, else as v - i.</summary>
     public static void WriteIndexOffsetList(BXmlBinaryWriter writer, List<int> list)

@@ -29,6 +29,18 @@ internal static class BXmlListDecoder
     /// <summary>The stored value as it is.</summary>
     public struct Plain : IMap
     {
+        public static bool KeepsBits => true;
+
+        public static int Map(int stored, int index) => stored;
+
+        public static Vector256<uint> Map(Vector256<uint> stored, Vector256<uint> index) => stored;
+    }
+
+    /// <summary>String ids: the stored value as it is, with no OR of the stored values kept.</summary>
+    public struct StringID : IMap
+    {
+        public static bool KeepsBits => false;
+
         public static int Map(int stored, int index) => stored;
 
         public static Vector256<uint> Map(Vector256<uint> stored, Vector256<uint> index) => stored;
@@ -37,6 +49,8 @@ internal static class BXmlListDecoder
     /// <summary>An index offset link: stored 0 is no link, any other stored d at entry i is i + d.</summary>
     public struct IndexOffset : IMap
     {
+        public static bool KeepsBits => true;
+
         public static int Map(int stored, int index) => stored == 0 ? 0 : unchecked(index + stored);
 
         public static Vector256<uint> Map(Vector256<uint> stored, Vector256<uint> index) =>
@@ -46,6 +60,9 @@ internal static class BXmlListDecoder
     /// <summary>How a stored integer becomes a list entry, given the entry's index.</summary>
     public interface IMap
     {
+        /// <summary>Whether the OR of the stored values is wanted; when not, it is reported as 0.</summary>
+        static abstract bool KeepsBits { get; }
+
         static abstract int Map(int stored, int index);
 
         static abstract Vector256<uint> Map(Vector256<uint> stored, Vector256<uint> index);
@@ -199,7 +216,7 @@ internal static class BXmlListDecoder
                 }
             }
             int entry = TMap.Map((int)stored, index + i);
-            bits |= (int)stored;
+            if (TMap.KeepsBits) bits |= (int)stored;
             max = Math.Max(max, (uint)entry);
             destination[i] = entry;
         }

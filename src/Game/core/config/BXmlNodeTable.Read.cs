@@ -27,7 +27,7 @@ public sealed partial class BXmlNodeTable
         if (nodes < 2) throw new BXmlFormatException("the node lists hold no root");
         var isTextNode = GC.AllocateUninitializedArray<bool>(nodes);
         ReadFlags(data, ref position, isTextNode);
-        var nameID = ReadList<Plain>(data, ref position, nodes, strings, "node name", out _);
+        var nameID = ReadList<StringID>(data, ref position, nodes, strings, "node name", out _);
         var firstChildID = ReadList<IndexOffset>(data, ref position, nodes, nodes, "first child", out int childBits);
         var nextSiblingID = ReadList<IndexOffset>(data, ref position, nodes, nodes, "next sibling", out int siblingBits);
         ReadCount(data, ref position, nodes, "first attribute");
@@ -37,8 +37,8 @@ public sealed partial class BXmlNodeTable
         int attributes = ReadCount(data, ref position);
         if (attributes < 1) throw new BXmlFormatException("the attribute lists hold no null attribute");
         var attrNameID = GC.AllocateUninitializedArray<int>(attributes);
-        uint maxName = Read<Plain>(data, ref position, attrNameID, out _);
-        var attrValueID = ReadList<Plain>(data, ref position, attributes, strings, "attribute value", out _);
+        uint maxName = Read<StringID>(data, ref position, attrNameID, out _);
+        var attrValueID = ReadList<StringID>(data, ref position, attributes, strings, "attribute value", out _);
         var attrNextID = ReadList<IndexOffset>(data, ref position, attributes, attributes, "next attribute", out int nextBits);
         if (maxName >= (uint)strings) ThrowOutside(attrNameID, strings, "attribute name");
         if (lastHead >= (uint)attributes) ThrowOutside(firstAttributeID, attributes, "first attribute");

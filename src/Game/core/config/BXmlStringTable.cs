@@ -54,7 +54,6 @@ public sealed class BXmlStringTable
     private byte[] m_loadedBytes = [];
     private int[] m_loadedStart = [];
     private uint[] m_slots = [];
-    private int m_groupBits;
     private int m_idBits;
 
     public int StringCount => m_count;
@@ -104,9 +103,8 @@ public sealed class BXmlStringTable
         var region = data[regionStart..];
         // Every entry is written below before anything reads it.
         var start = GC.AllocateUninitializedArray<int>(count);
-        int groupBits = GroupBits(count);
         int idBits = IdBits(count);
-        var slots = new uint[GroupSlots << groupBits];
+        var slots = new uint[GroupCount(count) * GroupSlots];
         bool allValid = true;
         for (int i = 0; i < count; i++)
         {
@@ -120,7 +118,7 @@ public sealed class BXmlStringTable
             position += length;
             int hash = Hash(bytes, out bool ascii);
             if (!ascii) allValid &= Utf8.IsValid(bytes);
-            int repeated = Probe(slots, groupBits, idBits, hash, bytes, region, start, insertID: i);
+            int repeated = Probe(slots, idBits, hash, bytes, region, start, insertID: i);
             if (repeated >= 0) throw new BXmlFormatException("string " + i + " repeats string " + repeated);
         }
 
@@ -135,7 +133,6 @@ public sealed class BXmlStringTable
             return;
         }
         m_slots = slots;
-        m_groupBits = groupBits;
         m_idBits = idBits;
         stringTable = new string?[count];
         m_count = count;
@@ -199,7 +196,7 @@ public sealed class BXmlStringTable
             if (Utf8.FromUtf16(value, buffer, out _, out int written, replaceInvalidSequences: false) != OperationStatus.Done)
                 return -1;
             var bytes = buffer[..written];
-            int found = Probe(m_slots, m_groupBits, m_idBits, Hash(bytes, out _), bytes, m_loadedBytes, m_loadedStart, insertID: -1);
+            int found = Probe(m_slots, m_idBits, Hash(bytes, out _), bytes, m_loadedBytes, m_loadedStart, insertID: -1);
             // Readers ask for the same few names over and over; the map answers them next time.
             if (found >= 0) stringIndexTable[value] = found;
             return found;
@@ -231,13 +228,14 @@ public sealed class BXmlStringTable
     // Looks bytes up in the index: the id of the loaded string with the same bytes, or -1. When
     // it is not found and insertID is not negative, insertID goes into the first free slot met.
     // region and start give the bytes of the strings already in the index.
-    private static int Probe(uint[] slots, int groupBits, int idBits, int hash, ReadOnlySpan<byte> bytes, ReadOnlySpan<byte> region, int[] start, int insertID)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Probe(uint[] slots, int idBits, int hash, ReadOnlySpan<byte> bytes, ReadOnlySpan<byte> region, int[] start, int insertID)
     {
         uint tag = (uint)hash & (uint.MaxValue >> idBits);
         var tags = Vector256.Create(tag);
-        int groupMask = (1 << groupBits) - 1;
+        int groups = slots.Length / GroupSlots;
         ref uint first = ref MemoryMarshal.GetArrayDataReference(slots);
-        for (int group = HomeGroup(hash, groupBits); ; group = (group + 1) & groupMask)
+        for (int group = HomeGroup(hash, groups); ; group = group + 1 == groups ? 0 : group + 1)
         {
             int at = group * GroupSlots;
             var low = Vector256.LoadUnsafe(ref first, (nuint)at);
@@ -264,11 +262,18 @@ public sealed class BXmlStringTable
     // Bits that hold any id + 1 of a table of count strings; fewer than 32, since count is below 2^31.
     private static int IdBits(int count) => BitOperations.Log2((uint)count) + 1;
 
-    private static int HomeGroup(int hash, int groupBits) => groupBits == 0 ? 0 : (int)((uint)hash >> (32 - groupBits));
+    // The hash spread over the groups by a multiply rather than a mask, so any group count will do.
+    private static int HomeGroup(int hash, int groups) => (int)((ulong)(uint)hash * (uint)groups >> 32);
 
-    // At most about half full, so a string nearly always finds its place in its home group.
-    private static int GroupBits(int count) =>
-        BitOperations.Log2(BitOperations.RoundUpToPowerOf2((uint)Math.Max(1, (count + count / 2 + GroupSlots - 1) / GroupSlots)));
+    // About two thirds full, so a string nearly always finds its place in its home group; always
+    // with a free slot, so every probe ends.
+    private static int GroupCount(int count)
+    {
+        long groups = ((long)count + count / 2) / GroupSlots + 1;
+        if (groups > Array.MaxLength / GroupSlots)
+            throw new BXmlFormatException("the string table of " + count.ToString(CultureInfo.InvariantCulture) + " strings is too large");
+        return (int)groups;
+    }
 
     // The UTF-8 of the string whose length starts at start in region; the length was checked when the table was read.
     private static ReadOnlySpan<byte> StringAt(ReadOnlySpan<byte> region, int start)
@@ -284,7 +289,6 @@ public sealed class BXmlStringTable
         m_loadedBytes = [];
         m_loadedStart = [];
         m_slots = [];
-        m_groupBits = 0;
         m_idBits = 0;
     }
 
