@@ -164,7 +164,7 @@ internal static class BXmlListDecoder
                 var (low, high) = Vector256.Widen(bytes);
                 var (w0, w1) = Vector256.Widen(low);
                 var (w2, w3) = Vector256.Widen(high);
-                ors |= (w0 | w1) | (w2 | w3);
+                if (TMap.KeepsBits) ors |= (w0 | w1) | (w2 | w3);
                 var index = lanes + Vector256.Create((uint)i);
                 w0 = TMap.Map(w0, index);
                 w1 = TMap.Map(w1, index + step);

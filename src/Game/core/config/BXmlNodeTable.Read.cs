@@ -34,14 +34,14 @@ public sealed partial class BXmlNodeTable
         var firstAttributeID = GC.AllocateUninitializedArray<int>(nodes);
         uint lastHead = ReadDeltaOffsets(data, ref position, firstAttributeID, out bool headsIncrease);
 
-        int attributes = ReadCount(data, ref position);
+        // The attribute name list gives the attribute count, so its own count is read ahead.
+        int names = position;
+        int attributes = ReadCount(data, ref names);
         if (attributes < 1) throw new BXmlFormatException("the attribute lists hold no null attribute");
-        var attrNameID = GC.AllocateUninitializedArray<int>(attributes);
-        uint maxName = Read<StringID>(data, ref position, attrNameID, out _);
+        if (lastHead >= (uint)attributes) ThrowOutside(firstAttributeID, attributes, "first attribute");
+        var attrNameID = ReadList<StringID>(data, ref position, attributes, strings, "attribute name", out _);
         var attrValueID = ReadList<StringID>(data, ref position, attributes, strings, "attribute value", out _);
         var attrNextID = ReadList<IndexOffset>(data, ref position, attributes, attributes, "next attribute", out int nextBits);
-        if (maxName >= (uint)strings) ThrowOutside(attrNameID, strings, "attribute name");
-        if (lastHead >= (uint)attributes) ThrowOutside(firstAttributeID, attributes, "first attribute");
 
         // Links that only point forward cannot close a cycle; files we write are always so.
         CheckNodeLinks(firstChildID, nextSiblingID, forward: (childBits | siblingBits) >= 0);

@@ -26,8 +26,8 @@ public sealed class BXmlStringTable
 {
     private const int StackEncodeLimit = 256;
 
-    // Index slots come in groups of sixteen, one cache line, compared together; a string goes in
-    // the first free slot of the first group from its home group on that has one.
+    // Index slots come in groups of sixteen (64 bytes), compared together by two vector loads; a
+    // string goes in the first free slot of the first group from its home group on that has one.
     private const int GroupSlots = 16;
 
     // Invalid byte sequences become U+FFFD instead of failing the read.
