@@ -15,7 +15,9 @@ namespace Game.Core.Config;
 /// <remarks>
 /// Most entries of a configuration file take one byte, so 32 bytes are looked at together: a
 /// block without continuation bits is 32 values and is widened to integers at once; otherwise the
-/// next values are read one by one for a while.
+/// next values are read one by one for a while. A document is loaded once per run, so the
+/// loops are compiled fully optimised from the start rather than run as first-tier code for the
+/// whole of that one load; the string table and the link checks do the same.
 /// </remarks>
 internal static class BXmlListDecoder
 {
@@ -111,6 +113,7 @@ internal static class BXmlListDecoder
     }
 
     /// <summary>One flag a byte, any non-zero byte set, into <paramref name="destination"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void ReadFlags(ReadOnlySpan<byte> data, ref int position, Span<bool> destination)
     {
         if (destination.Length > data.Length - position) ThrowEndOfInput();
@@ -133,6 +136,7 @@ internal static class BXmlListDecoder
     /// negative entry counts as huge), and in <paramref name="storedBits"/> the OR of the stored
     /// values: negative when any stored value was, at most 1 when every stored value was 0 or 1.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static uint Read<TMap>(ReadOnlySpan<byte> data, ref int position, Span<int> destination, out int storedBits)
         where TMap : struct, IMap
     {
@@ -193,6 +197,7 @@ internal static class BXmlListDecoder
 
     // Fills destination one integer at a time; index is the list index of its first entry. The
     // running maximum and OR are kept in locals so that they stay in registers.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int ReadRun<TMap>(ReadOnlySpan<byte> data, int at, Span<int> destination, int index, ref uint maxSoFar, ref int bitsSoFar)
         where TMap : struct, IMap
     {

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using static Game.Core.Config.BXmlListDecoder;
 
 namespace Game.Core.Config;
@@ -125,6 +126,7 @@ public sealed partial class BXmlNodeTable
 
     // With every link going to the next id and first attributes that only grow, an attribute
     // linked from two places can only be a first attribute that the one before it links to.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void CheckConsecutiveAttributeLinks(ReadOnlySpan<int> heads, ReadOnlySpan<int> nextAttribute)
     {
         foreach (int id in heads)
@@ -186,6 +188,7 @@ public sealed partial class BXmlNodeTable
         return length;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void MarkLinked(ReadOnlySpan<int> links, Span<bool> linked, string what)
     {
         foreach (int target in links)

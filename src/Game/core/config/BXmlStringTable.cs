@@ -93,6 +93,7 @@ public sealed class BXmlStringTable
     }
 
     /// <summary>Replaces the table with the count and strings read; a string met twice is a format error.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Read(BXmlBinaryReader reader)
     {
         ArgumentNullException.ThrowIfNull(reader);
@@ -296,6 +297,7 @@ public sealed class BXmlStringTable
     // cannot count on collisions. Short strings are read as two overlapping words and long ones
     // a word at a time with an overlapping last word, so no byte is handled on its own. It also
     // tells whether the bytes are all ASCII, which the loader then need not check as UTF-8.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int Hash(ReadOnlySpan<byte> bytes, out bool ascii)
     {
         int length = bytes.Length;
