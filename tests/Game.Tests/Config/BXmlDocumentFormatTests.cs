@@ -300,6 +300,18 @@ public sealed class BXmlDocumentFormatTests : IDisposable
     }
 
     [Fact]
+    public void GzipStreamHelperStopsAtItsCap()
+    {
+        using var packed = new MemoryStream();
+        BXmlHelper.CompressGZIP(new MemoryStream(new byte[100_000]), packed);
+        packed.Position = 0;
+        using var unpacked = new MemoryStream();
+
+        Assert.Throws<InvalidDataException>(() => BXmlHelper.DecompressGZIP(packed, unpacked, 40_000));
+        Assert.True(unpacked.Length <= 40_000);
+    }
+
+    [Fact]
     public void TraversalStatsCountElementsAttributesAndTexts()
     {
         var document = new BXmlDocument();

@@ -117,13 +117,27 @@ public static class BXmlHelper
         source.CopyTo(gzip, CopyBufferSize);
     }
 
-    /// <summary>Copies the gzip data of <paramref name="source"/>, decompressed, into <paramref name="destination"/>.</summary>
-    public static void DecompressGZIP(Stream source, Stream destination)
+    /// <summary>
+    /// Copies the gzip data of <paramref name="source"/>, decompressed, into <paramref name="destination"/>;
+    /// throws <see cref="InvalidDataException"/> once more than <paramref name="maxBytes"/> would come
+    /// out (what was written before stays in the destination).
+    /// </summary>
+    public static void DecompressGZIP(Stream source, Stream destination, long maxBytes = Util.DefaultMaxGZIPOutputBytes)
     {
         ArgumentNullException.ThrowIfNull(source);
         ArgumentNullException.ThrowIfNull(destination);
         using var gzip = new GZipStream(source, CompressionMode.Decompress, leaveOpen: true);
-        gzip.CopyTo(destination, CopyBufferSize);
+        var buffer = new byte[CopyBufferSize];
+        long total = 0;
+        int read;
+        while ((read = gzip.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            total += read;
+            if (total > maxBytes)
+                throw new InvalidDataException("the gzip data inflates to more than "
+                    + maxBytes.ToString(System.Globalization.CultureInfo.InvariantCulture) + " bytes");
+            destination.Write(buffer, 0, read);
+        }
     }
 
     /// <summary>
