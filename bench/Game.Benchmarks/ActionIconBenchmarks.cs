@@ -1,6 +1,4 @@
-using System.Xml.Linq;
 using BenchmarkDotNet.Attributes;
-using Game.Core;
 using Game.Core.Config;
 using Game.World;
 using Game.World.Entity;
@@ -35,7 +33,7 @@ public class ActionIconBenchmarks
     {
         m_host = BenchConfig.StartHost();
         var main = BenchConfig.AddMain();
-        BenchConfig.UseEntities(Parse(Kinds));
+        BenchConfig.UseEntities(BenchConfig.ParseDocument(Kinds));
         var owner = new PlayerModel();
         owner.SetAge(2);
         m_house = SceneObjectFactory.CreateEntityByConfig(TagEnum.house, owner)!;
@@ -67,20 +65,5 @@ public class ActionIconBenchmarks
         {
             GlobalVars.inMapEditorMode = false;
         }
-    }
-
-    private static BXmlDocument Parse(string xml)
-    {
-        var source = XElement.Parse(xml);
-        var document = new BXmlDocument();
-        document.Reset(source.Name.LocalName);
-        Fill(document.Root, source);
-        return document;
-    }
-
-    private static void Fill(BXmlNode node, XElement source)
-    {
-        foreach (var attribute in source.Attributes()) node.AppendAttribute(attribute.Name.LocalName, attribute.Value);
-        foreach (var child in source.Elements()) Fill(node.AppendChild(child.Name.LocalName, false), child);
     }
 }

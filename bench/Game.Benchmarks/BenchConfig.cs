@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Xml.Linq;
 using Game.Core;
 using Game.Core.Config;
 using Game.World.Entity;
@@ -44,6 +45,22 @@ internal static class BenchConfig
         };
         Main.gameConfig = config;
         return config;
+    }
+
+    /// <summary>A configuration document read from XML text.</summary>
+    public static BXmlDocument ParseDocument(string xml)
+    {
+        var source = XElement.Parse(xml);
+        var document = new BXmlDocument();
+        document.Reset(source.Name.LocalName);
+        Fill(document.Root, source);
+        return document;
+    }
+
+    private static void Fill(BXmlNode node, XElement source)
+    {
+        foreach (var attribute in source.Attributes()) node.AppendAttribute(attribute.Name.LocalName, attribute.Value);
+        foreach (var child in source.Elements()) Fill(node.AppendChild(child.Name.LocalName, false), child);
     }
 
     /// <summary>A document of the kinds, each with only its tags and iso body.</summary>

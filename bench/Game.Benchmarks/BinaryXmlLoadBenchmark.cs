@@ -7,8 +7,9 @@ namespace Game.Benchmarks;
 
 /// <summary>
 /// Loading a configuration document of about 250,000 nodes against a plain gunzip of the same
-/// bytes, which the client does just before the load anyway. The ratio column is the load's time
-/// over the gunzip's.
+/// bytes, which the client does just before the load anyway. <see cref="Load"/> reads the
+/// already unzipped bytes, so its ratio is the load alone over the gunzip (the goal is at most
+/// 1.5); <see cref="GunzipAndLoad"/> is the client's whole path, for reference.
 /// </summary>
 [MemoryDiagnoser]
 public class BinaryXmlLoadBenchmark
@@ -51,10 +52,19 @@ public class BinaryXmlLoadBenchmark
     }
 
     [Benchmark]
-    public int Load()
+    public int Load() => LoadFrom(m_document, m_document.Length);
+
+    [Benchmark]
+    public int GunzipAndLoad()
+    {
+        Gunzip();
+        return LoadFrom(m_unzipped.GetBuffer(), (int)m_unzipped.Length);
+    }
+
+    private static int LoadFrom(byte[] bytes, int length)
     {
         var document = new BXmlDocument();
-        if (!document.Load(new MemoryStream(m_document, 0, m_document.Length, writable: false, publiclyVisible: true)))
+        if (!document.Load(new MemoryStream(bytes, 0, length, writable: false, publiclyVisible: true)))
             throw new InvalidOperationException("the generated document did not load");
         return document.NodeCount;
     }

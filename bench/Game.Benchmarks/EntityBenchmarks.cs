@@ -1,7 +1,5 @@
-using System.Xml.Linq;
 using BenchmarkDotNet.Attributes;
 using Game.Core;
-using Game.Core.Config;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
@@ -36,7 +34,7 @@ public class EntityBenchmarks
     {
         m_host = BenchConfig.StartHost();
         m_main = BenchConfig.AddMain();
-        BenchConfig.UseEntities(Parse(Kinds));
+        BenchConfig.UseEntities(BenchConfig.ParseDocument(Kinds));
         m_owner = new PlayerModel();
         for (int i = 0; i < Entities; i++)
             m_main.AddToSimulation(SceneObjectFactory.CreateEntityByConfig(i % 2 == 0 ? TagEnum.house : TagEnum.archer, m_owner));
@@ -63,19 +61,4 @@ public class EntityBenchmarks
     /// <summary>One fixed step of the entity ticks over 1,000 simulated entities.</summary>
     [Benchmark]
     public void FixedStep1000() => m_main.SimTickEntities();
-
-    private static BXmlDocument Parse(string xml)
-    {
-        var source = XElement.Parse(xml);
-        var document = new BXmlDocument();
-        document.Reset(source.Name.LocalName);
-        Fill(document.Root, source);
-        return document;
-    }
-
-    private static void Fill(BXmlNode node, XElement source)
-    {
-        foreach (var attribute in source.Attributes()) node.AppendAttribute(attribute.Name.LocalName, attribute.Value);
-        foreach (var child in source.Elements()) Fill(node.AppendChild(child.Name.LocalName, false), child);
-    }
 }

@@ -22,6 +22,9 @@ namespace Game.Benchmarks;
 /// holds the whole loop: input, the entities' ticks, the draw list, drawing and presenting. The cities use the repository's configuration (data/config,
 /// converted as the content build does) and draw through the real entity display and backend.
 /// The configuration has no walking kind yet, so the large city has houses where citizens would walk.
+/// A fourth scene is the large city with its camera drifting a little every frame, so nothing on
+/// screen holds still and the backend cannot reuse the picture of the background: the cost while
+/// the player pans.
 /// </summary>
 internal static class WindowedFrames
 {
@@ -32,7 +35,7 @@ internal static class WindowedFrames
     public const int ExitBadOptions = 2;
 
     /// <summary>The 300-entity city should take at most this many empty frames.</summary>
-    public const double Goal = 3.0;
+    public const double Goal = 2.0;
 
     private const int LargeEntities = 300;
 
@@ -84,6 +87,7 @@ internal static class WindowedFrames
 
         using var starterApp = new HostApp(backend, new StopwatchClock());
         using var largeApp = new HostApp(backend, new StopwatchClock());
+        using var panningApp = new HostApp(backend, new StopwatchClock());
         try
         {
             LoadRepositoryConfig(data);
@@ -91,6 +95,9 @@ internal static class WindowedFrames
             BuildCity(BenchCity.StarterEntities);
             largeApp.MakeCurrent();
             BuildCity(LargeEntities);
+            panningApp.MakeCurrent();
+            BuildCity(LargeEntities);
+            (GameObject.Find("Main Camera") ?? throw new InvalidOperationException("the city has no camera")).AddComponent<CameraDrift>();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or XmlException or GameConfigLoadException or InvalidOperationException)
         {
@@ -101,7 +108,8 @@ internal static class WindowedFrames
         var empty = new Sample("empty frame", emptyApp, frames);
         var starter = new Sample("starter city (" + BenchCity.StarterEntities.ToString(CultureInfo.InvariantCulture) + ")", starterApp, frames);
         var large = new Sample(LargeEntities.ToString(CultureInfo.InvariantCulture) + " entities", largeApp, frames);
-        var samples = new[] { empty, starter, large };
+        var panning = new Sample(LargeEntities.ToString(CultureInfo.InvariantCulture) + ", panning", panningApp, frames);
+        var samples = new[] { empty, starter, large, panning };
         foreach (var sample in samples) sample.Run(warmup, 0, backend);
         // The scenes take turns in rounds, so a change in the machine's load during the run falls
         // on all of them alike; each turn starts with a few frames that let the clock settle.
@@ -116,7 +124,7 @@ internal static class WindowedFrames
             return ExitFailure;
         }
 
-        Report(empty, starter, large, frames, warmup);
+        Report(samples, frames, warmup);
         return ExitOk;
     }
 
@@ -172,13 +180,14 @@ internal static class WindowedFrames
         new GameObject("Entity frames").AddComponent<EntityFrames>().Main = main;
     }
 
-    private static void Report(Sample empty, Sample starter, Sample large, int frames, int warmup)
+    private static void Report(Sample[] samples, int frames, int warmup)
     {
+        Sample empty = samples[0], large = samples[2];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{Command}: {RaylibBackend.DefaultWidth}x{RaylibBackend.DefaultHeight} window, vsync off, no frame cap; per scene {warmup} warm-up frames, then {frames} measured in {Rounds} turns"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{"scene",-20} {"frames",7} {"items",6} {"mean ms",9} {"median ms",10} {"× empty (mean)",15} {"× empty (median)",17}"));
-        foreach (var s in new[] { empty, starter, large })
+        foreach (var s in samples)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{s.Name,-20} {s.Count,7} {s.Items,6} {s.Mean,9:F3} {s.Median,10:F3} {s.Mean / empty.Mean,15:F2} {s.Median / empty.Median,17:F2}"));
@@ -236,6 +245,19 @@ internal static class WindowedFrames
                 before = after;
             }
             Items = backend.DrawList.Count;
+        }
+    }
+
+    /// <summary>Moves the camera by a fraction of a pixel each frame, back and forth, so every frame's view differs from the one before.</summary>
+    private sealed class CameraDrift : Component
+    {
+        private const float Step = 0.25f;
+        private int m_frame;
+
+        protected override void Update()
+        {
+            float dx = (m_frame++ & 1) == 0 ? Step : -Step;
+            Transform.LocalPosition += new System.Numerics.Vector3(dx, 0f, 0f);
         }
     }
 

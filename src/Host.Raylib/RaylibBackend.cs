@@ -142,6 +142,7 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         m_preferences?.Save();
         if (!IsOpen) return;
         if (ReferenceEquals(TextMeasure.Current, m_font)) TextMeasure.Install(null);
+        m_drawer?.Dispose();
         m_textures?.Dispose();
         m_font?.Dispose();
         m_audio?.Dispose();

@@ -2,7 +2,6 @@ using System.Numerics;
 using Host.Drawing;
 using Raylib_cs;
 using HColor = Host.Drawing.Color;
-using RlColor = Raylib_cs.Color;
 
 namespace Host.RaylibBackend;
 
@@ -10,9 +9,12 @@ namespace Host.RaylibBackend;
 /// Draws a <see cref="DrawList"/> with rlgl. Each camera pass loads the camera's own
 /// view-projection matrix (y up, the same matrix <see cref="Camera.WorldToScreenPoint"/> is built
 /// on) into its viewport; each item is drawn in its local space under its world matrix, in list
-/// order (farther first, no depth test).
+/// order (farther first, no depth test). Everything goes in as quads (a triangle is a quad with
+/// its last corner doubled, an edge a quad one pixel thick), so rlgl keeps adding to one draw
+/// call until the texture changes: flat shapes of consecutive items share one, and a label costs
+/// one switch to the font's texture and back.
 /// </summary>
-internal sealed unsafe class RaylibDrawer
+internal sealed unsafe class RaylibDrawer : IDisposable
 {
     private const int DiscSegments = 28;
 
@@ -24,18 +26,26 @@ internal sealed unsafe class RaylibDrawer
 
     private readonly RaylibTextureCache m_textures;
     private readonly RaylibFont m_font;
+    private readonly BackgroundLayer m_background;
+
+    // The pass being drawn: what strokes need to be one pixel thick.
+    private Matrix4x4 m_viewProjection;
+    private float m_viewportWidth;
+    private float m_viewportHeight;
 
     public RaylibDrawer(RaylibTextureCache textures, RaylibFont font)
     {
         m_textures = textures;
         m_font = font;
+        m_background = new BackgroundLayer(textures.DrawnInto);
     }
 
     /// <summary>Draws every pass; the screen is cleared to black first so areas no camera covers are defined.</summary>
     public void Draw(DrawList list, int screenWidth, int screenHeight)
     {
         Rlgl.DisableBackfaceCulling();
-        Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
+        Rlgl.DrawRenderBatchActive();
+        ColorClear.Clear(0, 0, 0, 255);
         for (int p = 0; p < list.PassCount; p++)
         {
             var pass = list.GetPass(p);
@@ -47,34 +57,59 @@ internal sealed unsafe class RaylibDrawer
     private void DrawPass(ReadOnlySpan<DrawItem> items, Camera camera)
     {
         var target = camera.TargetTexture;
-        if (target is not null) Raylib.BeginTextureMode(m_textures.GetTarget(target));
+        if (target is not null) Raylib.BeginTextureMode(m_textures.BeginDrawingInto(target));
 
         var r = camera.PixelRect;
         int x = (int)MathF.Round(r.X), y = (int)MathF.Round(r.Y);
         int w = (int)MathF.Round(r.XMax) - x, h = (int)MathF.Round(r.YMax) - y;
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, y, w, h);
-        if (camera.ClearFlags == CameraClearFlags.SolidColor)
-        {
-            camera.ClearColor.ToBytes(out byte cr, out byte cg, out byte cb, out byte ca);
-            Rlgl.EnableScissorTest();
-            Rlgl.Scissor(x, y, w, h);
-            Rlgl.ClearColor(cr, cg, cb, ca);
-            Rlgl.ClearScreenBuffers();
-            Rlgl.DisableScissorTest();
-        }
 
         var viewProjection = camera.ViewProjectionMatrix;
+        m_viewProjection = viewProjection;
+        m_viewportWidth = w;
+        m_viewportHeight = h;
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(&viewProjection.M11);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
 
-        for (int i = 0; i < items.Length; i++) DrawItem(in items[i], camera);
+        int first = target is null ? DrawBackgroundLayer(items, camera, x, y, w, h) : 0;
+        if (first == 0 && camera.ClearFlags == CameraClearFlags.SolidColor)
+        {
+            camera.ClearColor.ToBytes(out byte cr, out byte cg, out byte cb, out byte ca);
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, w, h);
+            ColorClear.Clear(cr, cg, cb, ca);
+            Rlgl.DisableScissorTest();
+        }
+
+        for (int i = first; i < items.Length; i++) DrawItem(in items[i], camera);
 
         Rlgl.DrawRenderBatchActive();
         if (target is not null) Raylib.EndTextureMode();
+    }
+
+    /// <summary>
+    /// Puts the pass's clear and leading sprites on screen from the background layer when they
+    /// are as they were (drawing the layer first when it is out of date); returns how many items
+    /// that covered, 0 when the pass is to be cleared and drawn as usual.
+    /// </summary>
+    private int DrawBackgroundLayer(ReadOnlySpan<DrawItem> items, Camera camera, int x, int y, int w, int h)
+    {
+        if (m_background.Unavailable) return 0;
+        int count = m_background.Plan.Plan(items, camera, x, y, w, h, out bool build);
+        if (count == 0) return 0;
+        if (build)
+        {
+            if (!m_background.BeginBuild(w, h, camera.ClearColor)) return 0;
+            for (int i = 0; i < count; i++) DrawItem(in items[i], camera);
+            m_background.EndBuild();
+            Rlgl.Viewport(x, y, w, h);
+        }
+        m_background.CopyTo(x, y);
+        return count;
     }
 
     /// <summary>Puts back raylib's own screen setup (full viewport, y-down pixel projection) for anything drawn after us.</summary>
@@ -287,16 +322,21 @@ internal sealed unsafe class RaylibDrawer
         var vertices = mesh.Vertices;
         var colors = mesh.Colors;
         var indices = mesh.Indices;
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Triangles);
-        for (int i = 0; i < indices.Length; i++)
+        BeginFlat();
+        for (int i = 0; i + 2 < indices.Length; i += 3)
         {
-            int v = indices[i];
-            SetColor(colors.Length == 0 ? tint : colors[v] * tint);
-            Rlgl.Vertex3f(vertices[v].X, vertices[v].Y, vertices[v].Z);
+            MeshCorner(vertices, colors, indices[i], tint);
+            MeshCorner(vertices, colors, indices[i + 1], tint);
+            MeshCorner(vertices, colors, indices[i + 2], tint);
+            MeshCorner(vertices, colors, indices[i + 2], tint);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        EndFlat();
+    }
+
+    private static void MeshCorner(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<HColor> colors, int v, HColor tint)
+    {
+        SetColor(colors.Length == 0 ? tint : colors[v] * tint);
+        Rlgl.Vertex3f(vertices[v].X, vertices[v].Y, vertices[v].Z);
     }
 
     private void DrawText(string text, float fontSize, TextAlignment alignment, HColor color)
@@ -309,27 +349,37 @@ internal sealed unsafe class RaylibDrawer
         Rlgl.PopMatrix();
     }
 
+    /// <summary>What one pixel is in the item's local space, for its one-pixel edges.</summary>
+    private PixelStep StepFor(in DrawItem item) => PixelStep.For(item.World, m_viewProjection, m_viewportWidth, m_viewportHeight);
+
     private void DrawBuilding(in DrawItem item)
     {
         if (item.Placeholder is not { } look) return;
+        var step = StepFor(in item);
         look.GetDiamond(out var bottom, out var right, out var top, out var left);
-        Diamond(bottom, right, top, left, item.Color, Darker(item.Color));
+        BeginFlat();
+        Diamond(bottom, right, top, left, item.Color, Darker(item.Color), in step);
+        EndFlat();
         if (item.Text is not null) DrawText(item.Text, item.FontSize, TextAlignment.Center, item.LabelColor);
     }
 
     /// <summary>A flat tile, drawn a little inside its footprint so neighbouring tiles read as separate pieces.</summary>
-    private static void DrawTile(in DrawItem item)
+    private void DrawTile(in DrawItem item)
     {
         if (item.Placeholder is not { } look) return;
+        var step = StepFor(in item);
         look.GetDiamond(out var bottom, out var right, out var top, out var left);
         const float inset = 0.92f;
-        Diamond(bottom * inset, right * inset, top * inset, left * inset, item.Color, Darker(item.Color));
+        BeginFlat();
+        Diamond(bottom * inset, right * inset, top * inset, left * inset, item.Color, Darker(item.Color), in step);
+        EndFlat();
     }
 
     /// <summary>A block: the two faces towards the viewer in darker shades, the top raised by the wall height.</summary>
-    private static void DrawWall(in DrawItem item)
+    private void DrawWall(in DrawItem item)
     {
         if (item.Placeholder is not { } look) return;
+        var step = StepFor(in item);
         look.GetDiamond(out var bottom, out var right, out var top, out var left);
         const float inset = 0.8f;
         bottom *= inset;
@@ -339,34 +389,38 @@ internal sealed unsafe class RaylibDrawer
         var up = new Vector2(0f, look.WallHeight);
         var leftFace = Darker(item.Color);
         var rightFace = new HColor(item.Color.R * 0.72f, item.Color.G * 0.72f, item.Color.B * 0.72f, item.Color.A);
+        BeginFlat();
         Triangle(left, bottom, bottom + up, leftFace);
         Triangle(left, bottom + up, left + up, leftFace);
         Triangle(bottom, right, right + up, rightFace);
         Triangle(bottom, right + up, bottom + up, rightFace);
-        Diamond(bottom + up, right + up, top + up, left + up, item.Color, leftFace);
+        Diamond(bottom + up, right + up, top + up, left + up, item.Color, leftFace, in step);
+        EndFlat();
     }
 
-    private static void Diamond(Vector2 bottom, Vector2 right, Vector2 top, Vector2 left, HColor fill, HColor edge)
+    private static void Diamond(Vector2 bottom, Vector2 right, Vector2 top, Vector2 left, HColor fill, HColor edge, in PixelStep step)
     {
         Triangle(bottom, right, top, fill);
         Triangle(bottom, top, left, fill);
-        Line(bottom, right, edge);
-        Line(right, top, edge);
-        Line(top, left, edge);
-        Line(left, bottom, edge);
+        Stroke(bottom, right, edge, in step);
+        Stroke(right, top, edge, in step);
+        Stroke(top, left, edge, in step);
+        Stroke(left, bottom, edge, in step);
     }
 
-    private static void DrawUnit(in DrawItem item)
+    private void DrawUnit(in DrawItem item)
     {
+        var step = StepFor(in item);
         float radius = item.Size.X * 0.5f;
         var edge = Darker(item.Color);
+        BeginFlat();
         Vector2 previous = new(radius, 0f);
         for (int i = 1; i <= DiscSegments; i++)
         {
             float a = i * MathF.Tau / DiscSegments;
             var next = new Vector2(MathF.Cos(a) * radius, MathF.Sin(a) * radius);
             Triangle(Vector2.Zero, previous, next, item.Color);
-            Line(previous, next, edge);
+            Stroke(previous, next, edge, in step);
             previous = next;
         }
         // The facing tick: a thin bar from near the centre to just past the rim.
@@ -376,21 +430,24 @@ internal sealed unsafe class RaylibDrawer
         var from = along * (radius * 0.15f);
         var to = along * (radius * 1.25f);
         var tick = new HColor(1f, 1f, 1f, item.Color.A);
-        Triangle(from - across, to - across, to + across, tick);
-        Triangle(from - across, to + across, from + across, tick);
+        Quad(from - across, to - across, to + across, from + across, tick);
+        EndFlat();
     }
 
     private void DrawMissing(in DrawItem item)
     {
         item.GetLocalRect(out float x0, out float y0, out float x1, out float y1);
-        FillRect(x0, y0, x1, y1, item.Color);
+        var step = StepFor(in item);
         var edge = Darker(item.Color);
-        Line(new Vector2(x0, y0), new Vector2(x1, y1), edge);
-        Line(new Vector2(x0, y1), new Vector2(x1, y0), edge);
-        Line(new Vector2(x0, y0), new Vector2(x1, y0), edge);
-        Line(new Vector2(x1, y0), new Vector2(x1, y1), edge);
-        Line(new Vector2(x1, y1), new Vector2(x0, y1), edge);
-        Line(new Vector2(x0, y1), new Vector2(x0, y0), edge);
+        BeginFlat();
+        Quad(new Vector2(x0, y1), new Vector2(x0, y0), new Vector2(x1, y0), new Vector2(x1, y1), item.Color);
+        Stroke(new Vector2(x0, y0), new Vector2(x1, y1), edge, in step);
+        Stroke(new Vector2(x0, y1), new Vector2(x1, y0), edge, in step);
+        Stroke(new Vector2(x0, y0), new Vector2(x1, y0), edge, in step);
+        Stroke(new Vector2(x1, y0), new Vector2(x1, y1), edge, in step);
+        Stroke(new Vector2(x1, y1), new Vector2(x0, y1), edge, in step);
+        Stroke(new Vector2(x0, y1), new Vector2(x0, y0), edge, in step);
+        EndFlat();
         if (item.Text is not null)
         {
             var matrix = Matrix4x4.CreateTranslation((x0 + x1) * 0.5f, (y0 + y1) * 0.5f, 0f);
@@ -403,37 +460,50 @@ internal sealed unsafe class RaylibDrawer
 
     private static void FillRect(float x0, float y0, float x1, float y1, HColor color)
     {
+        BeginFlat();
+        Quad(new Vector2(x0, y1), new Vector2(x0, y0), new Vector2(x1, y0), new Vector2(x1, y1), color);
+        EndFlat();
+    }
+
+    /// <summary>Starts flat shapes: quads on the default (white) texture, which continue the draw call of the flat shapes before them.</summary>
+    private static void BeginFlat()
+    {
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
-        SetColor(color);
         Rlgl.TexCoord2f(0f, 0f);
-        Rlgl.Vertex3f(x0, y1, 0f);
-        Rlgl.Vertex3f(x0, y0, 0f);
-        Rlgl.Vertex3f(x1, y0, 0f);
-        Rlgl.Vertex3f(x1, y1, 0f);
+    }
+
+    private static void EndFlat()
+    {
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
+    /// <summary>A triangle as a quad whose last corner is doubled; only between <see cref="BeginFlat"/> and <see cref="EndFlat"/>.</summary>
     private static void Triangle(Vector2 a, Vector2 b, Vector2 c, HColor color)
     {
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Triangles);
         SetColor(color);
         Rlgl.Vertex3f(a.X, a.Y, 0f);
         Rlgl.Vertex3f(b.X, b.Y, 0f);
         Rlgl.Vertex3f(c.X, c.Y, 0f);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        Rlgl.Vertex3f(c.X, c.Y, 0f);
     }
 
-    private static void Line(Vector2 a, Vector2 b, HColor color)
+    private static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, HColor color)
     {
-        Rlgl.Begin(DrawMode.Lines);
         SetColor(color);
         Rlgl.Vertex3f(a.X, a.Y, 0f);
         Rlgl.Vertex3f(b.X, b.Y, 0f);
-        Rlgl.End();
+        Rlgl.Vertex3f(c.X, c.Y, 0f);
+        Rlgl.Vertex3f(d.X, d.Y, 0f);
+    }
+
+    /// <summary>An edge from <paramref name="a"/> to <paramref name="b"/>, one pixel thick; none where pixels have no local size.</summary>
+    private static void Stroke(Vector2 a, Vector2 b, HColor color, in PixelStep step)
+    {
+        if (!step.IsValid) return;
+        var half = step.HalfWidthFor(a, b);
+        Quad(a - half, b - half, b + half, a + half, color);
     }
 
     private static void SetColor(HColor color)
@@ -443,4 +513,6 @@ internal sealed unsafe class RaylibDrawer
     }
 
     private static HColor Darker(HColor c) => new(c.R * 0.55f, c.G * 0.55f, c.B * 0.55f, c.A);
+
+    public void Dispose() => m_background.Dispose();
 }

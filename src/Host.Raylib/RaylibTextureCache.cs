@@ -13,6 +13,8 @@ namespace Host.RaylibBackend;
 internal sealed unsafe class RaylibTextureCache : ITextureLoader, IDisposable
 {
     private readonly Dictionary<Texture, Entry> m_entries = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<RenderTexture, long> m_drawnInto = new(ReferenceEqualityComparer.Instance);
+    private long m_draws;
 
     /// <summary>Decodes a file texture; a missing, unreadable or undecodable file marks it failed.</summary>
     public void Load(Texture texture)
@@ -71,6 +73,17 @@ internal sealed unsafe class RaylibTextureCache : ITextureLoader, IDisposable
         }
         gpu = default;
         return false;
+    }
+
+    /// <summary>For render textures, a number that changes each time a camera draws into them; 0 for other textures.</summary>
+    public long DrawnInto(Texture texture) =>
+        texture is RenderTexture target && m_drawnInto.TryGetValue(target, out long n) ? n : 0;
+
+    /// <summary>The surface a camera is about to draw into; counts as a change of its pixels.</summary>
+    public RenderTexture2D BeginDrawingInto(RenderTexture texture)
+    {
+        m_drawnInto[texture] = ++m_draws;
+        return GetTarget(texture);
     }
 
     public RenderTexture2D GetTarget(RenderTexture texture)
@@ -132,6 +145,7 @@ internal sealed unsafe class RaylibTextureCache : ITextureLoader, IDisposable
     {
         foreach (var e in m_entries.Values) Unload(e);
         m_entries.Clear();
+        m_drawnInto.Clear();
     }
 
     private sealed class Entry

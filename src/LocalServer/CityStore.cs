@@ -5,26 +5,58 @@ namespace LocalServer;
 
 /// <summary>
 /// Players' profiles and cities in the database. The first request for a player's state writes
-/// the starter profile and city; every later one reads back what is stored.
+/// the starter profile and city; every later one reads back what is stored, without the write
+/// lock. A stored row that does not read back never fails the player's login: a map object or
+/// tile that does not read is logged and left out of the city (the row itself is kept), and a
+/// profile column that does not read is logged and repaired with the starter value.
 /// </summary>
 internal static class CityStore
 {
+    // The profile's columns in the order ReadProfile reads them; the names come only from here.
+    private static readonly string[] s_profileColumns =
+    {
+        "name", "nation", "age", "level", "xp", "xp_level_start", "xp_next_level", "gold", "food", "oil", "crowns", "created_ms",
+    };
+
     /// <summary>The player's stored state, created from the starter city when there is none yet.</summary>
     public static StoredCity LoadOrCreate(ServerDatabase database, long userId, long nowMs)
     {
-        using var connection = database.OpenConnection();
-        // Write-locked from the start so two first logins of one player cannot both create a city.
-        using var transaction = connection.BeginTransaction(deferred: false);
-        var profile = ReadProfile(connection, transaction, userId);
-        if (profile is null)
+        var stored = database.Read((connection, transaction) => ReadCity(connection, transaction, userId, nowMs));
+        if (stored is { Repairs.Count: 0 }) return Reported(stored);
+
+        // A first login or a profile to repair: both write, so read again under the write lock,
+        // where two first logins of one player cannot both create a city.
+        return Reported(database.Write((connection, transaction) =>
         {
-            profile = StarterCity.NewProfile(nowMs);
-            Create(connection, transaction, userId, profile, StarterCity.Objects(), StarterCity.Tiles());
-            ServerLog.Info("starter city created for user " + userId.ToString(CultureInfo.InvariantCulture));
-        }
-        var city = new StoredCity(profile, ReadObjects(connection, transaction, userId), ReadTiles(connection, transaction, userId));
-        transaction.Commit();
-        return city;
+            var current = ReadCity(connection, transaction, userId, nowMs);
+            if (current is null)
+            {
+                Create(connection, transaction, userId, StarterCity.NewProfile(nowMs), StarterCity.Objects(), StarterCity.Tiles());
+                ServerLog.Info("starter city created for user " + userId.ToString(CultureInfo.InvariantCulture));
+                current = ReadCity(connection, transaction, userId, nowMs)
+                    ?? throw new InvalidOperationException("the starter city just written does not read back");
+            }
+            foreach (var (column, value) in current.Repairs)
+                Repair(connection, transaction, userId, column, value);
+            return current;
+        }));
+    }
+
+    // The problems are logged once, for the read whose city is answered.
+    private static StoredCity Reported(ReadBack read)
+    {
+        foreach (string problem in read.Problems) ServerLog.Warning(problem);
+        return read.City;
+    }
+
+    // Null when the player has no profile yet.
+    private static ReadBack? ReadCity(SqliteConnection connection, SqliteTransaction transaction, long userId, long nowMs)
+    {
+        var read = new ReadBack(userId);
+        var profile = ReadProfile(connection, transaction, nowMs, read);
+        if (profile is null) return null;
+        read.City = new StoredCity(profile, ReadObjects(connection, transaction, read), ReadTiles(connection, transaction, read));
+        return read;
     }
 
     private static void Create(SqliteConnection connection, SqliteTransaction transaction, long userId,
@@ -99,43 +131,110 @@ internal static class CityStore
         }
     }
 
-    private static PlayerProfile? ReadProfile(SqliteConnection connection, SqliteTransaction transaction, long userId)
+    private static PlayerProfile? ReadProfile(SqliteConnection connection, SqliteTransaction transaction, long nowMs, ReadBack read)
     {
-        using var select = Command(connection, transaction, userId, """
-            SELECT name, nation, age, level, xp, xp_level_start, xp_next_level, gold, food, oil, crowns, created_ms
-            FROM player_profiles WHERE user_id = $user_id
-            """);
+        using var select = Command(connection, transaction, read.UserId,
+            "SELECT " + string.Join(", ", s_profileColumns) + " FROM player_profiles WHERE user_id = $user_id");
         using var row = select.ExecuteReader();
         if (!row.Read()) return null;
-        return new PlayerProfile(row.GetString(0), row.GetString(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4),
-            row.GetInt32(5), row.GetInt32(6), row.GetInt32(7), row.GetInt32(8), row.GetInt32(9), row.GetInt32(10), row.GetInt64(11));
+
+        var starter = StarterCity.NewProfile(nowMs);
+        string Text(int i, string fallback) => StoredValue.TryText(row, i, out string text) ? text : Repaired(i, fallback);
+        int Int(int i, int fallback) => StoredValue.TryInt(row, i, out int number) ? number : Repaired(i, fallback);
+        long Long(int i, long fallback) => StoredValue.TryLong(row, i, out long number) ? number : Repaired(i, fallback);
+        T Repaired<T>(int i, T fallback) where T : notnull
+        {
+            read.Problems.Add(string.Format(CultureInfo.InvariantCulture,
+                "user {0}: stored profile column {1} does not read ({2}); repaired with {3}",
+                read.UserId, s_profileColumns[i], StoredValue.Describe(row, i), fallback));
+            read.Repairs.Add((s_profileColumns[i], fallback));
+            return fallback;
+        }
+
+        return new PlayerProfile(Text(0, starter.Name), Text(1, starter.Nation), Int(2, starter.Age), Int(3, starter.Level),
+            Int(4, starter.Xp), Int(5, starter.XpLevelStart), Int(6, starter.XpNextLevel), Int(7, starter.Gold),
+            Int(8, starter.Food), Int(9, starter.Oil), Int(10, starter.Crowns), Long(11, starter.CreatedMs));
     }
 
-    private static List<CityObject> ReadObjects(SqliteConnection connection, SqliteTransaction transaction, long userId)
+    private static void Repair(SqliteConnection connection, SqliteTransaction transaction, long userId, string column, object value)
     {
-        using var select = Command(connection, transaction, userId, """
-            SELECT serial, object_id, lv, last_update_lv, cnt, position, fixed_position
+        using var update = Command(connection, transaction, userId,
+            "UPDATE player_profiles SET " + column + " = $value WHERE user_id = $user_id");
+        update.Parameters.AddWithValue("$value", value);
+        update.ExecuteNonQuery();
+    }
+
+    private static List<CityObject> ReadObjects(SqliteConnection connection, SqliteTransaction transaction, ReadBack read)
+    {
+        using var select = Command(connection, transaction, read.UserId, """
+            SELECT serial, object_id, lv, last_update_lv, cnt, position, fixed_position, seq
             FROM city_objects WHERE user_id = $user_id ORDER BY seq
             """);
         using var row = select.ExecuteReader();
         var objects = new List<CityObject>();
         while (row.Read())
         {
-            objects.Add(new CityObject(row.GetString(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4),
-                row.IsDBNull(5) ? null : row.GetString(5), row.IsDBNull(6) ? null : row.GetString(6)));
+            string problem = ReadObject(row, out var city);
+            if (city is not null)
+                objects.Add(city);
+            else
+                Skipped(read, "map object", row, 7, problem);
         }
         return objects;
     }
 
-    private static List<CityTile> ReadTiles(SqliteConnection connection, SqliteTransaction transaction, long userId)
+    // What does not read in the row, or the empty text and the object.
+    private static string ReadObject(SqliteDataReader row, out CityObject? city)
     {
-        using var select = Command(connection, transaction, userId,
-            "SELECT kind, position, lv FROM city_tiles WHERE user_id = $user_id ORDER BY kind, seq");
+        city = null;
+        if (!StoredValue.TryText(row, 0, out string serial) || !long.TryParse(serial, NumberStyles.None, CultureInfo.InvariantCulture, out _))
+            return "serial " + StoredValue.Describe(row, 0) + " is not a number";
+        if (!StoredValue.TryInt(row, 1, out int objectId)) return NotANumber(row, 1, "object_id");
+        if (!StoredValue.TryInt(row, 2, out int level)) return NotANumber(row, 2, "lv");
+        if (!StoredValue.TryInt(row, 3, out int lastLevel)) return NotANumber(row, 3, "last_update_lv");
+        if (!StoredValue.TryInt(row, 4, out int count)) return NotANumber(row, 4, "cnt");
+        if (!StoredValue.TryOptionalText(row, 5, out string? position) || (position is not null && !WirePosition.Reads(position)))
+            return "position " + StoredValue.Describe(row, 5) + " does not read";
+        if (!StoredValue.TryOptionalText(row, 6, out string? fixedPosition) || (fixedPosition is not null && !WirePosition.Reads(fixedPosition)))
+            return "fixed_position " + StoredValue.Describe(row, 6) + " does not read";
+        city = new CityObject(serial, objectId, level, lastLevel, count, position, fixedPosition);
+        return string.Empty;
+    }
+
+    private static List<CityTile> ReadTiles(SqliteConnection connection, SqliteTransaction transaction, ReadBack read)
+    {
+        using var select = Command(connection, transaction, read.UserId,
+            "SELECT kind, position, lv, seq FROM city_tiles WHERE user_id = $user_id ORDER BY kind, seq");
         using var row = select.ExecuteReader();
         var tiles = new List<CityTile>();
-        while (row.Read()) tiles.Add(new CityTile(row.GetString(0), row.GetString(1), row.GetInt32(2)));
+        while (row.Read())
+        {
+            string problem = ReadTile(row, out var tile);
+            if (tile is not null)
+                tiles.Add(tile);
+            else
+                Skipped(read, "tile", row, 3, problem);
+        }
         return tiles;
     }
+
+    private static string ReadTile(SqliteDataReader row, out CityTile? tile)
+    {
+        tile = null;
+        if (!StoredValue.TryText(row, 0, out string kind)) return "kind " + StoredValue.Describe(row, 0) + " is not a text";
+        if (!StoredValue.TryText(row, 1, out string position) || !WirePosition.Reads(position))
+            return "position " + StoredValue.Describe(row, 1) + " does not read";
+        if (!StoredValue.TryInt(row, 2, out int level)) return NotANumber(row, 2, "lv");
+        tile = new CityTile(kind, position, level);
+        return string.Empty;
+    }
+
+    private static string NotANumber(SqliteDataReader row, int ordinal, string column) =>
+        column + " " + StoredValue.Describe(row, ordinal) + " is not a number";
+
+    private static void Skipped(ReadBack read, string what, SqliteDataReader row, int seqOrdinal, string problem) =>
+        read.Problems.Add(string.Format(CultureInfo.InvariantCulture, "user {0}: stored {1} at seq {2} left out of the city: {3}",
+            read.UserId, what, StoredValue.Describe(row, seqOrdinal), problem));
 
     private static SqliteCommand Command(SqliteConnection connection, SqliteTransaction transaction, long userId, string sql)
     {
@@ -144,5 +243,17 @@ internal static class CityStore
         command.CommandText = sql;
         command.Parameters.AddWithValue("$user_id", userId);
         return command;
+    }
+
+    // One read of a player's state: the city, the profile columns to repair, the problems to log.
+    private sealed class ReadBack(long userId)
+    {
+        public long UserId { get; } = userId;
+
+        public StoredCity City { get; set; } = null!;
+
+        public List<(string Column, object Value)> Repairs { get; } = new();
+
+        public List<string> Problems { get; } = new();
     }
 }

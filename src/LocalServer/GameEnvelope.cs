@@ -11,6 +11,13 @@ public static class GameEnvelope
     /// <summary>The server's maintenance answer: the envelope with this "status_code".</summary>
     public const int MaintenanceStatusCode = 10003;
 
+    /// <summary>
+    /// "status_code" of a refused request: a body or form that does not read, a login without a
+    /// usable identity, a user route without its player's session. The client handles it as a
+    /// failed answer and applies nothing of it.
+    /// </summary>
+    public const int BadRequestStatusCode = 400;
+
     /// <summary>"status_code" of the answer when a route handler throws.</summary>
     public const int HandlerErrorStatusCode = 500;
 

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Globalization;
 using System.Text;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.WebUtilities;
@@ -8,35 +7,70 @@ using Microsoft.Net.Http.Headers;
 namespace LocalServer;
 
 /// <summary>
-/// Answers game paths: a route table of handlers, the logged empty answer for unknown paths,
-/// and the fault modes. Every answer the game sees is HTTP 200 with the envelope, except
-/// under the HTTP-status and close faults, which exist to break that rule.
+/// Answers game paths: a route table of handlers, the session gate in front of every user
+/// route, the logged empty answer for unknown paths, and the fault modes. Every answer the game
+/// sees is HTTP 200 with the envelope, except under the HTTP-status and close faults, which
+/// exist to break that rule.
 /// </summary>
 internal sealed class GamePathHandler
 {
-    private const int MaxRequestBodyBytes = 8 * 1024 * 1024;
-    private const int BadRequestStatusCode = 400;
+    // Enough for every form the client sends; a form past these is refused, not half read.
+    private const int MaxFormFields = 1024;
+    private const int MaxFormKeyLength = 2048;
 
-    private readonly ConcurrentDictionary<string, Func<GameRequest, object?>> m_routes = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Route> m_routes = new(StringComparer.Ordinal);
+    private readonly ServerDatabase m_database;
     private readonly FaultSwitch m_faults;
     private readonly CancellationToken m_stopping;
+    private readonly RequestBodies m_bodies = new();
 
-    public GamePathHandler(FaultSwitch faults, CancellationToken stopping)
+    public GamePathHandler(ServerDatabase database, FaultSwitch faults, CancellationToken stopping)
     {
+        m_database = database;
         m_faults = faults;
         m_stopping = stopping;
     }
 
+    /// <summary>
+    /// Adds or replaces the handler of a path. A path below a user channel's base is a user route
+    /// (<see cref="SessionGate"/>): its handler runs only for the session's player, named by
+    /// <see cref="GameRequest.UserId"/>.
+    /// </summary>
     public void Map(string path, Func<GameRequest, object?> handler)
     {
-        ArgumentNullException.ThrowIfNull(path);
+        CheckPath(path);
         ArgumentNullException.ThrowIfNull(handler);
+        m_routes[path] = new Route(handler, SessionGate.IsUserPath(path));
+    }
+
+    /// <summary>Adds or replaces a user route anywhere; the handler gets the session's player.</summary>
+    public void MapUser(string path, Func<GameRequest, long, object?> handler)
+    {
+        CheckPath(path);
+        ArgumentNullException.ThrowIfNull(handler);
+        m_routes[path] = new Route(request => handler(request, request.UserId!.Value), ForUser: true);
+    }
+
+    private static void CheckPath(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
         if (!path.StartsWith('/'))
             throw new ArgumentException("a game path starts with '/'", nameof(path));
-        m_routes[path] = handler;
     }
 
     public async Task HandleAsync(HttpContext context)
+    {
+        try
+        {
+            await AnswerWithFaultsAsync(context);
+        }
+        catch (OperationCanceledException) when (context.RequestAborted.IsCancellationRequested)
+        {
+            // The client left while its body was waiting for a slot or being read.
+        }
+    }
+
+    private async Task AnswerWithFaultsAsync(HttpContext context)
     {
         var fault = m_faults.Take(gamePath: true);
         if (fault.Kind == FaultKind.Delay && !await ServerResponses.DelayAsync(fault.Duration, context, m_stopping))
@@ -80,48 +114,79 @@ internal sealed class GamePathHandler
     private async Task<byte[]> AnswerAsync(HttpContext context)
     {
         string path = context.Request.Path.Value ?? "/";
-        GameRequest request;
+        BodyLease body;
         try
         {
-            request = await ReadRequestAsync(context, path);
+            body = await m_bodies.ReadAsync(context.Request, context.RequestAborted);
         }
         catch (Exception e) when (e is InvalidDataException or IOException or BadHttpRequestException)
         {
-            ServerLog.Warning("bad request on " + ServerLog.Clean(path) + ": " + e.Message);
-            return GameEnvelope.Build(BadRequestStatusCode, null);
+            return BadRequest(path, e.Message);
         }
 
-        if (!m_routes.TryGetValue(path, out var handler))
+        using (body)
         {
-            ServerLog.Info("unknown game path " + ServerLog.Clean(path));
-            return GameEnvelope.UnknownPathBody;
-        }
+            GameRequest request;
+            try
+            {
+                request = ReadRequest(context.Request, path, body.Body);
+            }
+            catch (InvalidDataException e)
+            {
+                return BadRequest(path, e.Message);
+            }
 
-        try
-        {
-            object? result = handler(request);
-            return result is GameAnswer answer
-                ? GameEnvelope.Build(answer.StatusCode, answer.Data, answer.ForcedDisconnect)
-                : GameEnvelope.Build(GameEnvelope.OkStatusCode, result);
-        }
-        catch (Exception e)
-        {
-            ServerLog.Error("handler for " + ServerLog.Clean(path) + " failed: " + e.GetType().Name + ": " + e.Message);
-            return GameEnvelope.Build(GameEnvelope.HandlerErrorStatusCode, null);
+            if (!m_routes.TryGetValue(path, out var route))
+            {
+                ServerLog.Info("unknown game path " + ServerLog.Clean(path));
+                return GameEnvelope.UnknownPathBody;
+            }
+
+            try
+            {
+                if (route.ForUser)
+                {
+                    if (!SessionGate.TryResolve(m_database, request, out long userId, out string refusal))
+                    {
+                        ServerLog.Warning("refused " + ServerLog.Clean(path) + ": " + refusal);
+                        return GameEnvelope.Build(GameEnvelope.BadRequestStatusCode, null);
+                    }
+                    request = request.ForUser(userId);
+                }
+
+                object? result = route.Handler(request);
+                return result is GameAnswer answer
+                    ? GameEnvelope.Build(answer.StatusCode, answer.Data, answer.ForcedDisconnect)
+                    : GameEnvelope.Build(GameEnvelope.OkStatusCode, result);
+            }
+            catch (Exception e)
+            {
+                ServerLog.Error("handler for " + ServerLog.Clean(path) + " failed: " + e.GetType().Name + ": " + e.Message);
+                return GameEnvelope.Build(GameEnvelope.HandlerErrorStatusCode, null);
+            }
         }
     }
 
-    private static async Task<GameRequest> ReadRequestAsync(HttpContext context, string path)
+    private static byte[] BadRequest(string path, string problem)
     {
-        var http = context.Request;
-        byte[] body = await ReadBodyAsync(http, context.RequestAborted);
+        ServerLog.Warning("bad request on " + ServerLog.Clean(path) + ": " + problem);
+        return GameEnvelope.Build(GameEnvelope.BadRequestStatusCode, null);
+    }
 
+    private static GameRequest ReadRequest(HttpRequest http, string path, byte[] body)
+    {
         var form = new List<KeyValuePair<string, string>>();
         if (MediaTypeHeaderValue.TryParse(http.ContentType, out var type)
             && type.MediaType.Equals("application/x-www-form-urlencoded", StringComparison.OrdinalIgnoreCase))
         {
-            // Read pair by pair so the fields keep the order they were sent in.
-            using var reader = new FormReader(Encoding.UTF8.GetString(body));
+            // Read pair by pair so the fields keep the order they were sent in; read from the
+            // body's bytes, so no second copy of the whole body is made.
+            using var reader = new FormReader(new MemoryStream(body, writable: false), Encoding.UTF8)
+            {
+                ValueCountLimit = MaxFormFields,
+                KeyLengthLimit = MaxFormKeyLength,
+                ValueLengthLimit = RequestBodies.MaxBodyBytes,
+            };
             while (reader.ReadNextPair() is { } pair)
                 form.Add(pair);
         }
@@ -135,20 +200,5 @@ internal sealed class GamePathHandler
         return new GameRequest(path, http.Method, form, query, body);
     }
 
-    private static async Task<byte[]> ReadBodyAsync(HttpRequest http, CancellationToken cancel)
-    {
-        if (http.ContentLength > MaxRequestBodyBytes)
-            throw new InvalidDataException("request body over " + MaxRequestBodyBytes.ToString(CultureInfo.InvariantCulture) + " bytes");
-        using var buffer = new MemoryStream();
-        var chunk = new byte[16 * 1024];
-        while (true)
-        {
-            int read = await http.Body.ReadAsync(chunk, cancel);
-            if (read == 0) break;
-            if (buffer.Length + read > MaxRequestBodyBytes)
-                throw new InvalidDataException("request body over " + MaxRequestBodyBytes.ToString(CultureInfo.InvariantCulture) + " bytes");
-            buffer.Write(chunk, 0, read);
-        }
-        return buffer.ToArray();
-    }
+    private sealed record Route(Func<GameRequest, object?> Handler, bool ForUser);
 }

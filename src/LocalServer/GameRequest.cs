@@ -6,13 +6,14 @@ namespace LocalServer;
 public sealed class GameRequest
 {
     public GameRequest(string path, string method, IReadOnlyList<KeyValuePair<string, string>> form,
-        IReadOnlyList<KeyValuePair<string, string>> query, byte[] body)
+        IReadOnlyList<KeyValuePair<string, string>> query, byte[] body, long? userId = null)
     {
         Path = path;
         Method = method;
         Form = form;
         Query = query;
         Body = body;
+        UserId = userId;
     }
 
     public string Path { get; }
@@ -27,6 +28,9 @@ public sealed class GameRequest
     /// <summary>The raw request body.</summary>
     public byte[] Body { get; }
 
+    /// <summary>On a user route, the player of the session the request carries; null on an open route.</summary>
+    public long? UserId { get; }
+
     /// <summary>The first form field of that name, or null.</summary>
     public string? Field(string name)
     {
@@ -36,6 +40,9 @@ public sealed class GameRequest
         }
         return null;
     }
+
+    /// <summary>The same request on behalf of the session's player.</summary>
+    public GameRequest ForUser(long userId) => new(Path, Method, Form, Query, Body, userId);
 
     public string BodyText => Encoding.UTF8.GetString(Body);
 }

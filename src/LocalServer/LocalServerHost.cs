@@ -6,6 +6,7 @@ using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
@@ -22,16 +23,20 @@ public sealed class LocalServerHost : IAsyncDisposable
     /// <summary>Folder under the data folder that the content build writes and the host serves.</summary>
     public const string ContentFolderName = "content";
 
+    private const int MaxRequestBufferBytes = 64 * 1024;
+
     private static readonly TimeSpan s_shutdownTimeout = TimeSpan.FromSeconds(2);
 
     private readonly WebApplication m_app;
     private readonly GamePathHandler m_game;
+    private readonly DataFolderLock m_folderLock;
     private int m_stopped;
 
     private LocalServerHost(WebApplication app, GamePathHandler game, FaultSwitch faults, ServerDatabase database,
-        string dataDir, string contentRoot, Uri baseAddress)
+        DataFolderLock folderLock, string dataDir, string contentRoot, Uri baseAddress)
     {
         m_app = app;
+        m_folderLock = folderLock;
         m_game = game;
         Faults = faults;
         Database = database;
@@ -55,9 +60,11 @@ public sealed class LocalServerHost : IAsyncDisposable
     public ServerDatabase Database { get; }
 
     /// <summary>
-    /// Builds the content, opens the database and starts listening. A database that cannot be
-    /// used or a port that cannot be bound is logged and thrown; a content build problem is
-    /// logged and the server starts with what was built.
+    /// Claims the data folder, opens the database, builds the content and starts listening. A
+    /// folder another server holds (<see cref="DataFolderInUseException"/>), a database that
+    /// cannot be used or a port that cannot be bound is logged and thrown, and whatever was
+    /// claimed is let go; a content build problem is logged and the server starts with what was
+    /// built.
     /// </summary>
     public static async Task<LocalServerHost> StartAsync(LocalServerOptions options, CancellationToken cancel = default)
     {
@@ -66,19 +73,36 @@ public sealed class LocalServerHost : IAsyncDisposable
         ArgumentOutOfRangeException.ThrowIfGreaterThan(options.Port, IPEndPoint.MaxPort);
 
         string dataDir = Path.GetFullPath(options.DataDir);
-        Directory.CreateDirectory(dataDir);
-
-        ServerDatabase database;
+        DataFolderLock folderLock;
         try
         {
-            database = ServerDatabase.Open(Path.Combine(dataDir, ServerDatabase.FileName));
+            CreateDataFolder(dataDir);
+            folderLock = DataFolderLock.Acquire(dataDir);
         }
-        catch (InvalidDataException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            ServerLog.Error(e.Message);
+            ServerLog.Error(e is DataFolderInUseException ? e.Message : "local server cannot use the data folder " + dataDir + ": " + e.Message);
             throw;
         }
 
+        ServerDatabase? database = null;
+        try
+        {
+            database = ServerDatabase.Open(Path.Combine(dataDir, ServerDatabase.FileName));
+            return await StartListeningAsync(options, dataDir, folderLock, database, cancel);
+        }
+        catch (Exception e)
+        {
+            if (e is InvalidDataException) ServerLog.Error(e.Message);
+            database?.Dispose();
+            folderLock.Dispose();
+            throw;
+        }
+    }
+
+    private static async Task<LocalServerHost> StartListeningAsync(LocalServerOptions options, string dataDir, DataFolderLock folderLock,
+        ServerDatabase database, CancellationToken cancel)
+    {
         string contentRoot = Path.Combine(dataDir, ContentFolderName);
         BuildContent(options.DataSourceDir ?? DataSourceLocator.Find(), contentRoot);
 
@@ -91,8 +115,13 @@ public sealed class LocalServerHost : IAsyncDisposable
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
+            kestrel.Limits.MaxRequestBodySize = RequestBodies.MaxBodyBytes;
+            kestrel.Limits.MaxRequestBufferSize = MaxRequestBufferBytes;
             kestrel.Listen(IPAddress.Loopback, options.Port);
         });
+        // What a connection reads ahead of the body reader: a post waiting for a body slot holds
+        // this much, not its whole body.
+        builder.Services.Configure<SocketTransportOptions>(sockets => sockets.MaxReadBufferSize = MaxRequestBufferBytes);
         builder.Logging.ClearProviders();
         builder.Logging.AddProvider(new ServerLoggerProvider());
         builder.Logging.SetMinimumLevel(LogLevel.Warning);
@@ -100,7 +129,7 @@ public sealed class LocalServerHost : IAsyncDisposable
 
         var app = builder.Build();
         var stopping = app.Lifetime.ApplicationStopping;
-        var game = new GamePathHandler(faults, stopping);
+        var game = new GamePathHandler(database, faults, stopping);
         UserPaths.Register(game);
         FullStateLogin.Register(game, database);
         var content = new ContentHandler(contentRoot, faults, stopping);
@@ -125,7 +154,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         var baseAddress = new Uri("http://127.0.0.1:" + bound.Port.ToString(CultureInfo.InvariantCulture) + "/");
         LoginPaths.Register(game, database, baseAddress.Authority);
         ServerLog.Info("local server listening on " + baseAddress + ", data in " + dataDir);
-        return new LocalServerHost(app, game, faults, database, dataDir, contentRoot, baseAddress);
+        return new LocalServerHost(app, game, faults, database, folderLock, dataDir, contentRoot, baseAddress);
     }
 
     /// <summary>Adds or replaces the handler of a game path (any method). Safe while running.</summary>
@@ -134,11 +163,29 @@ public sealed class LocalServerHost : IAsyncDisposable
     public async Task StopAsync()
     {
         if (Interlocked.Exchange(ref m_stopped, 1) != 0) return;
-        await m_app.StopAsync();
-        await m_app.DisposeAsync();
+        try
+        {
+            await m_app.StopAsync();
+            await m_app.DisposeAsync();
+        }
+        finally
+        {
+            Database.Dispose();
+            m_folderLock.Dispose();
+        }
     }
 
     public async ValueTask DisposeAsync() => await StopAsync();
+
+    // A new data folder is the user's alone where the system allows it: it holds the accounts.
+    private static void CreateDataFolder(string dataDir)
+    {
+        if (Directory.Exists(dataDir)) return;
+        if (OperatingSystem.IsWindows())
+            Directory.CreateDirectory(dataDir);
+        else
+            Directory.CreateDirectory(dataDir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+    }
 
     private static void BuildContent(string? source, string contentRoot)
     {

@@ -7,8 +7,9 @@ namespace LocalServer;
 /// <summary>
 /// The login channel's "v1/login_auth_quillon" and "v1/login_auth_cache", below its "/login/"
 /// base. A platform identity (the SDK's custom text, or the cached platform uid) maps to one player
-/// in the database, created on its first login; every login hands out a fresh session token and
-/// names this server's own host for the game, chat and world-war channels.
+/// in the database, created on its first login; only the identity's digest is stored. Every login
+/// hands out a fresh session token and names this server's own host for the game, chat and
+/// world-war channels.
 /// </summary>
 internal static class LoginPaths
 {
@@ -16,25 +17,11 @@ internal static class LoginPaths
     public const string LoginAuthPath = LoginBase + "v1/login_auth_quillon";
     public const string LoginAuthCachePath = LoginBase + "v1/login_auth_cache";
 
-    private const int BadRequestStatusCode = 400;
     private const int MaxIdentityLength = 128;
-
-    private const string CreateAccountsTable = """
-        CREATE TABLE IF NOT EXISTS platform_accounts (
-            platform_uid TEXT PRIMARY KEY,
-            user_id INTEGER NOT NULL REFERENCES players(id)
-        )
-        """;
 
     /// <param name="host">This server's host and port, as the client's channels name it.</param>
     public static void Register(GamePathHandler game, ServerDatabase database, string host)
     {
-        using (var connection = database.OpenConnection())
-        using (var command = connection.CreateCommand())
-        {
-            command.CommandText = CreateAccountsTable;
-            command.ExecuteNonQuery();
-        }
         game.Map(LoginAuthPath, request => Login(database, host, request.Field("sdkCustom")));
         game.Map(LoginAuthCachePath, request => Login(database, host, request.Field("cached_platform_uid")));
     }
@@ -44,10 +31,10 @@ internal static class LoginPaths
         if (string.IsNullOrWhiteSpace(identity) || identity.Length > MaxIdentityLength)
         {
             ServerLog.Warning("login without a usable platform identity");
-            return new GameAnswer(BadRequestStatusCode, null);
+            return new GameAnswer(GameEnvelope.BadRequestStatusCode, null);
         }
 
-        long userId = FindOrCreatePlayer(database, identity);
+        long userId = FindOrCreatePlayer(database, Digest.Of(identity));
         string token = Convert.ToHexString(RandomNumberGenerator.GetBytes(16)).ToLowerInvariant();
         SessionStore.Record(database, userId, token);
         ServerLog.Info("login of user " + userId.ToString(CultureInfo.InvariantCulture));
@@ -64,17 +51,14 @@ internal static class LoginPaths
         };
     }
 
-    private static long FindOrCreatePlayer(ServerDatabase database, string identity)
-    {
-        using var connection = database.OpenConnection();
-        using var transaction = connection.BeginTransaction(deferred: false);
-        long? found = FindPlayer(connection, transaction, identity);
-        if (found is long existing)
-        {
-            transaction.Commit();
-            return existing;
-        }
+    // A returning player is found without the write lock; only a first login writes.
+    private static long FindOrCreatePlayer(ServerDatabase database, string digest) =>
+        database.Read((connection, transaction) => FindPlayer(connection, transaction, digest))
+        ?? database.Write((connection, transaction) =>
+            FindPlayer(connection, transaction, digest) ?? CreatePlayer(connection, transaction, digest));
 
+    private static long CreatePlayer(SqliteConnection connection, SqliteTransaction transaction, string digest)
+    {
         long userId;
         using (var insert = connection.CreateCommand())
         {
@@ -86,22 +70,20 @@ internal static class LoginPaths
         using (var link = connection.CreateCommand())
         {
             link.Transaction = transaction;
-            link.CommandText = "INSERT INTO platform_accounts (platform_uid, user_id) VALUES ($uid, $user_id)";
-            link.Parameters.AddWithValue("$uid", identity);
+            link.CommandText = "INSERT INTO platform_accounts (uid_digest, user_id) VALUES ($digest, $user_id)";
+            link.Parameters.AddWithValue("$digest", digest);
             link.Parameters.AddWithValue("$user_id", userId);
             link.ExecuteNonQuery();
         }
-        transaction.Commit();
         return userId;
     }
 
-    private static long? FindPlayer(SqliteConnection connection, SqliteTransaction transaction, string identity)
+    private static long? FindPlayer(SqliteConnection connection, SqliteTransaction transaction, string digest)
     {
         using var command = connection.CreateCommand();
         command.Transaction = transaction;
-        command.CommandText = "SELECT user_id FROM platform_accounts WHERE platform_uid = $uid";
-        command.Parameters.AddWithValue("$uid", identity);
-        object? value = command.ExecuteScalar();
-        return value is null or DBNull ? null : Convert.ToInt64(value, CultureInfo.InvariantCulture);
+        command.CommandText = "SELECT user_id FROM platform_accounts WHERE uid_digest = $digest";
+        command.Parameters.AddWithValue("$digest", digest);
+        return command.ExecuteScalar() is long userId ? userId : null;
     }
 }

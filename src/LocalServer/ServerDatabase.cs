@@ -7,67 +7,80 @@ namespace LocalServer;
 /// The server's SQLite database (<c>server.db</c> in the data folder). The schema is a list of
 /// migrations applied in order, each recorded in <c>schema_version</c>; a new table or column
 /// is one more entry at the end of <see cref="s_migrations"/>.
+/// <para>
+/// The file is kept in write-ahead-log mode, so a read (<see cref="Read{T}"/>) sees a consistent
+/// snapshot without taking the write lock and never waits for a writer. Writes
+/// (<see cref="Write{T}"/>) go one at a time through an in-process gate before they take
+/// SQLite's lock, so concurrent requests queue instead of polling a busy database.
+/// </para>
 /// </summary>
-public sealed class ServerDatabase
+public sealed class ServerDatabase : IDisposable
 {
     public const string FileName = "server.db";
 
-    private static readonly string[] s_migrations =
+    private const int SchemaWaitMs = 30_000;
+
+    private static readonly Action<SqliteConnection>[] s_migrations =
     [
-        """
-        CREATE TABLE players (
-            id INTEGER PRIMARY KEY AUTOINCREMENT,
-            created_at TEXT NOT NULL,
-            state TEXT NOT NULL DEFAULT '{}'
-        )
-        """,
-        // The player's current session: only a hash of the token is kept.
-        """
-        CREATE TABLE sessions (
-            user_id INTEGER PRIMARY KEY REFERENCES players(id),
-            token_hash TEXT NOT NULL,
-            created_at TEXT NOT NULL
-        )
-        """,
+        Sql("""
+            CREATE TABLE players (
+                id INTEGER PRIMARY KEY AUTOINCREMENT,
+                created_at TEXT NOT NULL,
+                state TEXT NOT NULL DEFAULT '{}'
+            )
+            """),
+        // The player's current session: only a digest of the token is kept.
+        Sql("""
+            CREATE TABLE sessions (
+                user_id INTEGER PRIMARY KEY REFERENCES players(id),
+                token_hash TEXT NOT NULL,
+                created_at TEXT NOT NULL
+            )
+            """),
         // A player's profile and city, written once when the player first asks for the full state.
-        """
-        CREATE TABLE player_profiles (
-            user_id INTEGER PRIMARY KEY REFERENCES players(id),
-            name TEXT NOT NULL,
-            nation TEXT NOT NULL,
-            age INTEGER NOT NULL,
-            level INTEGER NOT NULL,
-            xp INTEGER NOT NULL,
-            xp_level_start INTEGER NOT NULL,
-            xp_next_level INTEGER NOT NULL,
-            gold INTEGER NOT NULL,
-            food INTEGER NOT NULL,
-            oil INTEGER NOT NULL,
-            crowns INTEGER NOT NULL,
-            created_ms INTEGER NOT NULL
-        );
-        CREATE TABLE city_objects (
-            user_id INTEGER NOT NULL REFERENCES players(id),
-            seq INTEGER NOT NULL,
-            serial TEXT NOT NULL,
-            object_id INTEGER NOT NULL,
-            lv INTEGER NOT NULL,
-            last_update_lv INTEGER NOT NULL,
-            cnt INTEGER NOT NULL,
-            position TEXT,
-            fixed_position TEXT,
-            PRIMARY KEY (user_id, serial)
-        );
-        CREATE TABLE city_tiles (
-            user_id INTEGER NOT NULL REFERENCES players(id),
-            kind TEXT NOT NULL,
-            seq INTEGER NOT NULL,
-            position TEXT NOT NULL,
-            lv INTEGER NOT NULL,
-            PRIMARY KEY (user_id, kind, seq)
-        )
-        """,
+        Sql("""
+            CREATE TABLE player_profiles (
+                user_id INTEGER PRIMARY KEY REFERENCES players(id),
+                name TEXT NOT NULL,
+                nation TEXT NOT NULL,
+                age INTEGER NOT NULL,
+                level INTEGER NOT NULL,
+                xp INTEGER NOT NULL,
+                xp_level_start INTEGER NOT NULL,
+                xp_next_level INTEGER NOT NULL,
+                gold INTEGER NOT NULL,
+                food INTEGER NOT NULL,
+                oil INTEGER NOT NULL,
+                crowns INTEGER NOT NULL,
+                created_ms INTEGER NOT NULL
+            );
+            CREATE TABLE city_objects (
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                seq INTEGER NOT NULL,
+                serial TEXT NOT NULL,
+                object_id INTEGER NOT NULL,
+                lv INTEGER NOT NULL,
+                last_update_lv INTEGER NOT NULL,
+                cnt INTEGER NOT NULL,
+                position TEXT,
+                fixed_position TEXT,
+                PRIMARY KEY (user_id, serial)
+            );
+            CREATE TABLE city_tiles (
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                kind TEXT NOT NULL,
+                seq INTEGER NOT NULL,
+                position TEXT NOT NULL,
+                lv INTEGER NOT NULL,
+                PRIMARY KEY (user_id, kind, seq)
+            )
+            """),
+        PlatformIdsAsDigests,
+        // The session gate finds the player by the digest of the token a request carries.
+        Sql("CREATE INDEX sessions_by_token ON sessions (token_hash)"),
     ];
+
+    private readonly object m_writeGate = new();
 
     private ServerDatabase(string filePath, string connectionString, int schemaVersion)
     {
@@ -86,27 +99,97 @@ public sealed class ServerDatabase
     public static int LatestVersion => s_migrations.Length;
 
     /// <summary>
-    /// Opens the database, creating it and bringing its schema up to date. A file that is not
-    /// a database, or was written by a newer server, is left untouched and reported as
-    /// <see cref="InvalidDataException"/>.
+    /// Opens the database, creating it and bringing its schema up to date in one exclusive
+    /// transaction, so servers that open one file at the same moment never see half a schema.
+    /// A file that is not a database, or was written by a newer server, is left untouched and
+    /// reported as <see cref="InvalidDataException"/>.
     /// </summary>
     public static ServerDatabase Open(string filePath)
     {
         string fullPath = Path.GetFullPath(filePath);
-        string connectionString = new SqliteConnectionStringBuilder
+        var builder = new SqliteConnectionStringBuilder
         {
             DataSource = fullPath,
             Mode = SqliteOpenMode.ReadWriteCreate,
-            // Each request opens its own connection; without a pool the file is let go at once.
+            // The schema connection is closed for real when done: a pooled one could keep a
+            // failed transaction open.
             Pooling = false,
-        }.ToString();
+        };
+        string setup = builder.ToString();
+        builder.Pooling = true;
 
         try
         {
-            using var connection = new SqliteConnection(connectionString);
+            using var connection = new SqliteConnection(setup);
             connection.Open();
-            Execute(connection, null, "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)");
+            // Servers opening one file at once wait for each other's schema transaction in
+            // SQLite's own short sleeps rather than in long retries.
+            Execute(connection, "PRAGMA busy_timeout = " + SchemaWaitMs.ToString(CultureInfo.InvariantCulture));
+            // Rows a migration drops (platform ids in clear) are overwritten, not left in free pages.
+            Execute(connection, "PRAGMA secure_delete = ON");
+            UseWriteAheadLog(connection, fullPath);
+            bool migrated = Migrate(connection, fullPath);
+            // What the migrations replaced must not linger in the main file behind the log.
+            if (migrated) Execute(connection, "PRAGMA wal_checkpoint(TRUNCATE)");
+        }
+        catch (SqliteException e)
+        {
+            throw new InvalidDataException("server database " + fullPath + " cannot be used: " + e.Message, e);
+        }
+        return new ServerDatabase(fullPath, builder.ToString(), s_migrations.Length);
+    }
 
+    /// <summary>A new open connection (from the pool); the caller disposes it.</summary>
+    public SqliteConnection OpenConnection()
+    {
+        var connection = new SqliteConnection(ConnectionString);
+        connection.Open();
+        return connection;
+    }
+
+    /// <summary>Runs <paramref name="read"/> in a read transaction: one snapshot, no write lock.</summary>
+    public T Read<T>(Func<SqliteConnection, SqliteTransaction, T> read)
+    {
+        ArgumentNullException.ThrowIfNull(read);
+        using var connection = OpenConnection();
+        using var transaction = connection.BeginTransaction(deferred: true);
+        T result = read(connection, transaction);
+        transaction.Commit();
+        return result;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="write"/> in a write-locked transaction, committed when it returns and
+    /// rolled back when it throws, so a failed request changes nothing.
+    /// </summary>
+    public T Write<T>(Func<SqliteConnection, SqliteTransaction, T> write)
+    {
+        ArgumentNullException.ThrowIfNull(write);
+        lock (m_writeGate)
+        {
+            using var connection = OpenConnection();
+            using var transaction = connection.BeginTransaction(deferred: false);
+            T result = write(connection, transaction);
+            transaction.Commit();
+            return result;
+        }
+    }
+
+    /// <summary>Closes the pooled connections, which lets go of the file (and folds the log back into it).</summary>
+    public void Dispose()
+    {
+        using var connection = new SqliteConnection(ConnectionString);
+        SqliteConnection.ClearPool(connection);
+    }
+
+    // True when a migration ran.
+    private static bool Migrate(SqliteConnection connection, string fullPath)
+    {
+        Execute(connection, "BEGIN EXCLUSIVE");
+        bool committed = false;
+        try
+        {
+            Execute(connection, "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)");
             int version = ReadVersion(connection);
             if (version > s_migrations.Length)
             {
@@ -117,31 +200,90 @@ public sealed class ServerDatabase
 
             for (int next = version; next < s_migrations.Length; next++)
             {
-                using var transaction = connection.BeginTransaction();
-                Execute(connection, transaction, s_migrations[next]);
-                using (var record = connection.CreateCommand())
-                {
-                    record.Transaction = transaction;
-                    record.CommandText = "INSERT INTO schema_version (version) VALUES ($version)";
-                    record.Parameters.AddWithValue("$version", next + 1);
-                    record.ExecuteNonQuery();
-                }
-                transaction.Commit();
+                s_migrations[next](connection);
+                using var record = connection.CreateCommand();
+                record.CommandText = "INSERT INTO schema_version (version) VALUES ($version)";
+                record.Parameters.AddWithValue("$version", next + 1);
+                record.ExecuteNonQuery();
             }
-            return new ServerDatabase(fullPath, connectionString, s_migrations.Length);
+            Execute(connection, "COMMIT");
+            committed = true;
+            return version < s_migrations.Length;
         }
-        catch (SqliteException e)
+        finally
         {
-            throw new InvalidDataException("server database " + fullPath + " cannot be used: " + e.Message, e);
+            if (!committed) Rollback(connection);
         }
     }
 
-    public SqliteConnection OpenConnection()
+    private static void Rollback(SqliteConnection connection)
     {
-        var connection = new SqliteConnection(ConnectionString);
-        connection.Open();
-        return connection;
+        try
+        {
+            Execute(connection, "ROLLBACK");
+        }
+        catch (SqliteException)
+        {
+            // SQLite already rolled back after the error; there is nothing left to undo.
+        }
     }
+
+    private static void UseWriteAheadLog(SqliteConnection connection, string fullPath)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA journal_mode = WAL";
+        string? mode = command.ExecuteScalar() as string;
+        if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
+        {
+            ServerLog.Warning("server database " + fullPath + " stays in journal mode " + (mode ?? "unknown")
+                + ": reads will wait for writes");
+        }
+    }
+
+    // Platform identities were kept in clear; from here on only their digests are, and the
+    // login finds a player by the digest of the identity it is given.
+    private static void PlatformIdsAsDigests(SqliteConnection connection)
+    {
+        // Servers before this migration created the table themselves, at start-up.
+        Execute(connection, """
+            CREATE TABLE IF NOT EXISTS platform_accounts (
+                platform_uid TEXT PRIMARY KEY,
+                user_id INTEGER NOT NULL REFERENCES players(id)
+            );
+            CREATE TABLE platform_account_digests (
+                uid_digest TEXT PRIMARY KEY,
+                user_id INTEGER NOT NULL REFERENCES players(id)
+            )
+            """);
+
+        var accounts = new List<(string Uid, long UserId)>();
+        using (var select = connection.CreateCommand())
+        {
+            select.CommandText = "SELECT platform_uid, user_id FROM platform_accounts";
+            using var row = select.ExecuteReader();
+            while (row.Read()) accounts.Add((Convert.ToString(row.GetValue(0), CultureInfo.InvariantCulture) ?? string.Empty, row.GetInt64(1)));
+        }
+
+        using (var insert = connection.CreateCommand())
+        {
+            insert.CommandText = "INSERT INTO platform_account_digests (uid_digest, user_id) VALUES ($digest, $user_id)";
+            var digest = insert.Parameters.Add("$digest", SqliteType.Text);
+            var userId = insert.Parameters.Add("$user_id", SqliteType.Integer);
+            foreach (var (uid, id) in accounts)
+            {
+                digest.Value = Digest.Of(uid);
+                userId.Value = id;
+                insert.ExecuteNonQuery();
+            }
+        }
+
+        Execute(connection, """
+            DROP TABLE platform_accounts;
+            ALTER TABLE platform_account_digests RENAME TO platform_accounts
+            """);
+    }
+
+    private static Action<SqliteConnection> Sql(string sql) => connection => Execute(connection, sql);
 
     private static int ReadVersion(SqliteConnection connection)
     {
@@ -150,10 +292,9 @@ public sealed class ServerDatabase
         return Convert.ToInt32(command.ExecuteScalar(), CultureInfo.InvariantCulture);
     }
 
-    private static void Execute(SqliteConnection connection, SqliteTransaction? transaction, string sql)
+    private static void Execute(SqliteConnection connection, string sql)
     {
         using var command = connection.CreateCommand();
-        command.Transaction = transaction;
         command.CommandText = sql;
         command.ExecuteNonQuery();
     }

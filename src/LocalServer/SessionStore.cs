@@ -1,13 +1,11 @@
 using System.Globalization;
-using System.Security.Cryptography;
-using System.Text;
 
 namespace LocalServer;
 
 /// <summary>
 /// The one current session of each player: the login hands out a token and records it here, and
-/// the paths that answer with a player's state ask whether a request carries it. Only a SHA-256
-/// hash of the token is stored; a new login replaces the previous session.
+/// the session gate finds the player a request's token belongs to. Only a digest of the token is
+/// stored; a new login replaces the previous session.
 /// </summary>
 internal static class SessionStore
 {
@@ -15,29 +13,36 @@ internal static class SessionStore
 
     public static void Record(ServerDatabase database, long userId, string token)
     {
-        using var connection = database.OpenConnection();
-        using var command = connection.CreateCommand();
-        command.CommandText = """
-            INSERT INTO sessions (user_id, token_hash, created_at) VALUES ($user_id, $hash, $created_at)
-            ON CONFLICT (user_id) DO UPDATE SET token_hash = excluded.token_hash, created_at = excluded.created_at
-            """;
-        command.Parameters.AddWithValue("$user_id", userId);
-        command.Parameters.AddWithValue("$hash", Hash(token));
-        command.Parameters.AddWithValue("$created_at", DateTime.UtcNow.ToString("o", CultureInfo.InvariantCulture));
-        command.ExecuteNonQuery();
+        string digest = Digest.Of(token);
+        database.Write((connection, transaction) =>
+        {
+            using var command = connection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = """
+                INSERT INTO sessions (user_id, token_hash, created_at) VALUES ($user_id, $hash, $created_at)
+                ON CONFLICT (user_id) DO UPDATE SET token_hash = excluded.token_hash, created_at = excluded.created_at
+                """;
+            command.Parameters.AddWithValue("$user_id", userId);
+            command.Parameters.AddWithValue("$hash", digest);
+            command.Parameters.AddWithValue("$created_at", DateTime.UtcNow.ToString("o", CultureInfo.InvariantCulture));
+            return command.ExecuteNonQuery();
+        });
     }
 
-    /// <summary>True when <paramref name="token"/> is the player's current session token.</summary>
-    public static bool IsCurrent(ServerDatabase database, long userId, string? token)
+    /// <summary>The player whose current session <paramref name="token"/> is, or null.</summary>
+    public static long? FindPlayer(ServerDatabase database, string? token)
     {
-        if (string.IsNullOrEmpty(token)) return false;
-        using var connection = database.OpenConnection();
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT token_hash FROM sessions WHERE user_id = $user_id";
-        command.Parameters.AddWithValue("$user_id", userId);
-        if (command.ExecuteScalar() is not string stored) return false;
-        return CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(stored), Encoding.ASCII.GetBytes(Hash(token)));
+        if (string.IsNullOrEmpty(token)) return null;
+        // Looked up by digest: equal digests mean equal tokens, and a lookup by digest tells a
+        // caller nothing about how close a guess came.
+        string digest = Digest.Of(token);
+        return database.Read((connection, transaction) =>
+        {
+            using var command = connection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = "SELECT user_id FROM sessions WHERE token_hash = $hash";
+            command.Parameters.AddWithValue("$hash", digest);
+            return command.ExecuteScalar() is long userId ? userId : (long?)null;
+        });
     }
-
-    private static string Hash(string token) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
 }

@@ -1,11 +1,7 @@
 using System.Numerics;
 using Game.Core;
-using Game.Net;
-using Game.World;
 using Game.World.Entity;
-using Game.World.Input;
 using Game.World.Tags;
-using Host.Drawing;
 using Host.Input;
 using Host.Scene;
 
@@ -18,56 +14,17 @@ namespace Integration.Tests;
 /// anywhere else pans the camera.
 /// </summary>
 [Collection(ServerCollection.Name)]
-public sealed class CityDragTests : IDisposable
+public sealed class CityDragTests : StarterCityTest
 {
-    private const int Mouse = HostInput.MouseFingerId;
-
-    private readonly HeadlessClient m_client;
-    private readonly Main m_main;
-    private readonly Camera m_camera;
-    private readonly GameInputArbitrator m_input;
     private readonly EntityController m_hall;
 
     public CityDragTests(ServerFixture fixture)
+        : base(fixture, "city-drag-tests")
     {
-        m_client = new HeadlessClient(fixture, "city-drag-tests");
-        Camera? camera = null;
-        m_main = m_client.LogIn(scene => camera = CityScene.Build(scene));
-        m_camera = camera!;
-        Assert.True(m_client.RunUntil(() => !InputObserver.IsLock), "the loading screen still locks the input; " + m_client.Problems());
-        Frames(2);
-        m_input = m_main.GameInput ?? throw new InvalidOperationException("no input arbitrator");
         m_hall = Assert.Single(m_main.GetObjectsInSimulation(), e => HostObject.Alive(e) && e.entityId == TagEnum.town_hall);
     }
 
-    public void Dispose() => m_client.Dispose();
-
-    private HostInput Input => m_client.Host.App.Input;
-
     private Vector2 CameraPosition => new(m_camera.Transform.Position.X, m_camera.Transform.Position.Y);
-
-    private void Frames(int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            m_client.Host.RunFrames(1);
-            ProtocolManager.instance.Update();
-        }
-    }
-
-    private Vector2 ScreenPointOf(Vector3 iso)
-    {
-        var p = m_camera.WorldToScreenPoint(IsoTransform.iso2Screen(iso));
-        return new Vector2(p.X, p.Y);
-    }
-
-    private void Tap(Vector2 at)
-    {
-        Input.InjectTouch(Mouse, at, TouchPhase.Began);
-        Frames(1);
-        Input.InjectTouch(Mouse, at, TouchPhase.Ended);
-        Frames(2);
-    }
 
     // A drag in steps of at most 40 pixels, held still for a frame so the view does not glide on, then lifted.
     private void Drag(Vector2 from, Vector2 to)

@@ -2,9 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Game.Core;
 using Game.Core.Config;
-using Game.Net;
 using Game.Ui;
-using Game.World;
 using Game.World.Cameras;
 using Game.World.Entity;
 using Game.World.Input;
@@ -24,36 +22,15 @@ namespace Integration.Tests;
 /// host's finger 0, so mouse drags and clicks are injected as that finger.
 /// </summary>
 [Collection(ServerCollection.Name)]
-public sealed class CityInteractionTests : IDisposable
+public sealed class CityInteractionTests : StarterCityTest
 {
-    private const int Mouse = HostInput.MouseFingerId;
-
-    private readonly HeadlessClient m_client;
-    private readonly Main m_main;
-    private readonly Camera m_camera;
-    private readonly GameInputArbitrator m_input;
-
     public CityInteractionTests(ServerFixture fixture)
+        : base(fixture, "city-interaction-tests")
     {
-        m_client = new HeadlessClient(fixture, "city-interaction-tests");
-        Camera? camera = null;
-        m_main = m_client.LogIn(scene => camera = CityScene.Build(scene));
-        m_camera = camera!;
-        Assert.True(m_client.RunUntil(() => !InputObserver.IsLock), "the loading screen still locks the input; " + m_client.Problems());
-        Frames(2);
-        m_input = m_main.GameInput ?? throw new InvalidOperationException("no input arbitrator");
         Assert.Same(m_camera, Camera.Main);
         Assert.Same(m_camera, CameraHelper.cCamera);
         Assert.Null(m_input.SelectedObject);
     }
-
-    public void Dispose()
-    {
-        m_input.DisableInput();
-        m_client.Dispose();
-    }
-
-    private HostInput Input => m_client.Host.App.Input;
 
     private Vector2 CameraPosition => new(m_camera.Transform.Position.X, m_camera.Transform.Position.Y);
 
@@ -61,16 +38,6 @@ public sealed class CityInteractionTests : IDisposable
 
     // World units per screen pixel: the camera shows twice its size over the screen's height.
     private float WorldPerPixel => 2f * m_camera.OrthographicSize / m_client.Host.App.Screen.Height;
-
-    // Frames as the client runs them, with the server channels served after each.
-    private void Frames(int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            m_client.Host.RunFrames(1);
-            ProtocolManager.instance.Update();
-        }
-    }
 
     private void Press(Vector2 at)
     {
@@ -90,12 +57,6 @@ public sealed class CityInteractionTests : IDisposable
         Frames(2);
     }
 
-    private void Tap(Vector2 at)
-    {
-        Press(at);
-        Release(at);
-    }
-
     // A drag in steps of at most 100 pixels; the finger stays down at the end.
     private void DragWithoutLifting(Vector2 from, Vector2 to)
     {
@@ -113,12 +74,6 @@ public sealed class CityInteractionTests : IDisposable
 
     private EntityController TownHall() =>
         Assert.Single(m_main.GetObjectsInSimulation(), e => HostObject.Alive(e) && e.entityId == TagEnum.town_hall);
-
-    private Vector2 ScreenPointOf(Vector3 iso)
-    {
-        var p = m_camera.WorldToScreenPoint(IsoTransform.iso2Screen(iso));
-        return new Vector2(p.X, p.Y);
-    }
 
     // The first screen point, row by row from the top left, where no entity would be picked.
     private Vector2 EmptyGround()

@@ -3,14 +3,9 @@ using System.Xml.Linq;
 using Game.Core;
 using Game.Core.Config;
 using Game.Core.Loc;
-using Game.Net;
 using Game.Ui;
-using Game.World;
 using Game.World.Entity;
-using Game.World.Input;
 using Game.World.Tags;
-using Host.Drawing;
-using Host.Input;
 using Host.Scene;
 using LocalServer;
 using WorldGrid = Game.World.World;
@@ -23,48 +18,19 @@ namespace Integration.Tests;
 /// of the layout editor, with the texts of the repository's language tables.
 /// </summary>
 [Collection(ServerCollection.Name)]
-public sealed class CitySelectionTests : IDisposable
+public sealed class CitySelectionTests : StarterCityTest
 {
-    private const int Mouse = HostInput.MouseFingerId;
-
-    private readonly HeadlessClient m_client;
-    private readonly Main m_main;
-    private readonly Camera m_camera;
-    private readonly GameInputArbitrator m_input;
-
     public CitySelectionTests(ServerFixture fixture)
+        : base(fixture, "city-selection-tests")
     {
-        m_client = new HeadlessClient(fixture, "city-selection-tests");
-        Camera? camera = null;
-        m_main = m_client.LogIn(scene => camera = CityScene.Build(scene));
-        m_camera = camera!;
-        Assert.True(m_client.RunUntil(() => !InputObserver.IsLock), "the loading screen still locks the input; " + m_client.Problems());
-        Frames(2);
-        m_input = m_main.GameInput ?? throw new InvalidOperationException("no input arbitrator");
     }
-
-    public void Dispose() => m_client.Dispose();
 
     private List<EntityController> City => m_main.GetObjectsInSimulation().Where(e => HostObject.Alive(e) && e.isobody is not null).ToList();
-
-    private void Frames(int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            m_client.Host.RunFrames(1);
-            ProtocolManager.instance.Update();
-        }
-    }
 
     private EntityController TapFirst(TagEnum kind)
     {
         var entity = City.Where(e => e.entityId == kind).OrderBy(e => e.uniqueId).First();
-        var p = m_camera.WorldToScreenPoint(IsoTransform.iso2Screen(entity.isobody!.position));
-        var at = new Vector2(p.X, p.Y);
-        m_client.Host.App.Input.InjectTouch(Mouse, at, TouchPhase.Began);
-        Frames(1);
-        m_client.Host.App.Input.InjectTouch(Mouse, at, TouchPhase.Ended);
-        Frames(2);
+        Tap(ScreenPointOf(entity.isobody!.position));
         Assert.Same(entity, m_input.SelectedObject);
         return entity;
     }

@@ -52,7 +52,17 @@ internal sealed class HeadlessClient : IDisposable
     public Main LogIn(Action<SceneGraph>? buildView = null)
     {
         buildView?.Invoke(Host.App.Scene);
-        var main = StartupScene.Build(TemplateFolder());
+        var main = Start();
+        FinishLogIn(main);
+        return main;
+    }
+
+    /// <summary>Builds the start-up scene; the chain starts on the next frame.</summary>
+    public Main Start() => StartupScene.Build(TemplateFolder());
+
+    /// <summary>From a running start-up: presses the login button once its page is up, then runs until the home world is populated.</summary>
+    public void FinishLogIn(Main main)
+    {
         var windows = WinMgr.GetInstance();
         Assert.True(RunUntil(() => windows.IsLoadingWinActive() && windows.loadingWin?.m_LoginButton?.Clicked is not null),
             "no login page; " + Problems());
@@ -62,7 +72,21 @@ internal sealed class HeadlessClient : IDisposable
             "the login did not finish: state " + ProtocolManager.LoginState + "; " + Problems());
         Assert.False(windows.IsConfirmPopupShown, "a popup: " + windows.confirmTitle);
         Assert.NotNull(main.pm);
-        return main;
+    }
+
+    /// <summary>Points the client at <paramref name="server"/> (its content folder, login server and asset host) from now on.</summary>
+    public void UseServer(Uri server)
+    {
+        m_settings.Clear();
+        foreach (var (name, value) in GameSettings.ServerValues(server, "content")) m_settings[name] = value;
+        ApplySettings();
+    }
+
+    /// <summary>Overrides one setting, by its setting name, from now on.</summary>
+    public void SetSetting(string name, string value)
+    {
+        m_settings[GameSettings.EnvironmentName(name)] = value;
+        ApplySettings();
     }
 
     /// <summary>A new start of the client on the same device: its data folder and install id stay, the process starts afresh.</summary>
@@ -80,11 +104,14 @@ internal sealed class HeadlessClient : IDisposable
     // A start of the client: its host, and the settings that point at the server, as its environment gives them.
     private HeadlessHost NewHost()
     {
-        GameSettings.Current = GameSettings.Load(null, name => m_settings.TryGetValue(name, out var v) ? v : null);
+        ApplySettings();
         var host = new HeadlessHost();
         host.App.UseDataFolder(new DataFolder(m_folderName, m_dataDir.Path));
         return host;
     }
+
+    private void ApplySettings() =>
+        GameSettings.Current = GameSettings.Load(null, name => m_settings.TryGetValue(name, out var v) ? v : null);
 
     private static string TemplateFolder() =>
         Path.Combine(DataSourceLocator.Find() ?? throw new InvalidOperationException("no data folder above " + AppContext.BaseDirectory), "ui");

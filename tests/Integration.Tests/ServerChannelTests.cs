@@ -56,10 +56,11 @@ public sealed class ServerChannelTests : IDisposable
     }
 
     [Fact]
-    public void KeepAliveAndLogoutAreAnswered()
+    public async Task KeepAliveAndLogoutAreAnswered()
     {
-        var keepAlive = Send("v1/user/keep_alive", new UserRecord());
-        var logout = Send(ProtocolLogout.URL, new RequestLogout { user_id = UserId });
+        var session = await LogInAsync();
+        var keepAlive = Send("v1/user/keep_alive", session);
+        var logout = Send(ProtocolLogout.URL, new RequestLogout { user_id = session.user_id });
         Assert.True(PumpUntil(() => keepAlive.Count == 1 && logout.Count == 1), "no answers");
         Assert.Equal(new[] { (200, (string?)"{}") }, keepAlive);
         Assert.Equal(new[] { (200, (string?)"{}") }, logout);
@@ -109,11 +110,12 @@ public sealed class ServerChannelTests : IDisposable
     }
 
     [Fact]
-    public void AnswerHeldPastTheTimeOutIsRetried()
+    public async Task AnswerHeldPastTheTimeOutIsRetried()
     {
+        var session = await LogInAsync();
         GlobalVars.STANDARD_REQUEST_TIMEOUT_TIME = 0.4f;
         m_fixture.Server.Faults.Set(FaultMode.Delay(TimeSpan.FromSeconds(2)), count: 1);
-        var answers = Send("v1/user/keep_alive", new UserRecord());
+        var answers = Send("v1/user/keep_alive", session);
         Assert.True(PumpUntil(() => answers.Count == 1, limitMs: 15000), "no answer after the retry");
         Assert.Equal(200, answers[0].Status);
     }
@@ -177,6 +179,16 @@ public sealed class ServerChannelTests : IDisposable
         m_host.Dispose();
         ProcessState.Reset();
         HostLog.ConsoleEnabled = m_console;
+    }
+
+    // The user paths answer only the session's own player: a player logged in on the login
+    // channel, whose token the channels then send.
+    private async Task<UserRecord> LogInAsync()
+    {
+        using var client = new LoginVornClient(m_fixture.Server);
+        var (userId, token) = await client.LoginAsync("channel-tests");
+        Manager.ServerConnectionToken = token;
+        return new UserRecord { user_id = userId };
     }
 
     private List<(int Status, string? Data)> Send(string url, object record, E_SERVER_TYPE type = E_SERVER_TYPE.GAME)

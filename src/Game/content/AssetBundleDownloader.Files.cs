@@ -66,6 +66,24 @@ public static partial class AssetBundleDownloader
         }
     }
 
+    /// <summary>
+    /// Checks the stored file of every held bundle of the index against its container digest (an
+    /// enciphered file is deciphered in memory to look) and drops each one that fails, file and
+    /// record, so that this pass downloads it again instead of the loader finding the damage when
+    /// the bundle is first used.
+    /// </summary>
+    public static void InvalidateDamagedFiles(List<AssetBundleModel> remoteBundles)
+    {
+        foreach (var bundle in remoteBundles)
+        {
+            if (FTUEAssetBundleCache.IsFTUEAssetBundle(bundle) || !AssetBundleCache.IsDownloaded(bundle)) continue;
+            if (bundle.HasSoundStoredFile(out string problem)) continue;
+            Report.LogWarning(string.Format(CultureInfo.InvariantCulture,
+                "Invalidating {0} because its stored file is damaged ({1}); it is downloaded again.", bundle.Name, problem));
+            bundle.Delete();
+        }
+    }
+
     /// <summary>Rewrites the incomplete records of held bundles from their entries.</summary>
     public static void UpdateCacheFormat(List<AssetBundleModel> remoteBundles)
     {

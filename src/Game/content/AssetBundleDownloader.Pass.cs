@@ -8,11 +8,6 @@ namespace Game.Content;
 
 public static partial class AssetBundleDownloader
 {
-    // Error codes of a full disk as the platform's file writer reports them, taken in 16 bits.
-    private const int ErrorDiskFull = 112;
-    private const int ErrorHandleDiskFull = 39;
-    private const int ErrnoNoSpace = 28;
-
     /// <summary>
     /// One update pass: fetch the index when its version changed, read it, remove what it no longer
     /// names, map it, then download the missing bundles in order. Every failure reaches
@@ -120,7 +115,7 @@ public static partial class AssetBundleDownloader
         }
     }
 
-    // Reads the local index, removes what it no longer names and maps its assets.
+    // Reads the local index, removes what it no longer names or what is damaged on disk, and maps its assets.
     private static Exception? ReadIndex(out List<AssetBundleModel> entries, out Error error)
     {
         lock (AssetIndexLock)
@@ -135,6 +130,7 @@ public static partial class AssetBundleDownloader
                 return entryFailure;
             }
             DeleteNonIndexedFiles(entries);
+            InvalidateDamagedFiles(entries);
             UpdateCacheFormat(entries);
             AssetBundleLoader.MapAssetBundleModels(entries);
             IsMappingReady = true;
@@ -160,7 +156,8 @@ public static partial class AssetBundleDownloader
     }
 
     // Unpacks the downloaded index over the local one; a body that does not unpack leaves no
-    // local index, so the pass reports it as unreadable and the next pass fetches it again.
+    // local index, so the pass reports it as unreadable and the next pass fetches it again. A
+    // folder or file that cannot be written is a local storage failure, not the host's.
     private static Exception? StoreIndex(byte[]? body)
     {
         try
@@ -172,20 +169,20 @@ public static partial class AssetBundleDownloader
                 if (File.Exists(LOCAL_XML_PATH)) File.Delete(LOCAL_XML_PATH);
                 return null;
             }
-            return Util.BytesToFile(LOCAL_XML_PATH, xml) ? null : new IOException("the bundle index could not be stored");
+            AtomicFile.Write(LOCAL_XML_PATH, stream =>
+            {
+                stream.Write(xml);
+                return true;
+            });
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return e;
+            return new LocalStorageException("the bundle index could not be stored: " + e.Message, e);
         }
     }
 
-    private static bool IsDiskFull(Exception failure)
-    {
-        if (failure is not IOException io) return false;
-        int code = io.HResult & 0xFFFF;
-        return code is ErrorDiskFull or ErrorHandleDiskFull || (!OperatingSystem.IsWindows() && code == ErrnoNoSpace);
-    }
+    private static bool IsDiskFull(Exception failure) => LocalStorageException.IsDiskFull(failure);
 
     private static void Guard(Action callback)
     {

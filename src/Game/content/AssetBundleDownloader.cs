@@ -174,8 +174,9 @@ public static partial class AssetBundleDownloader
 
     /// <summary>
     /// Starts a download of <paramref name="relative"/> below the asset host, capped at
-    /// <paramref name="maxBytes"/>; null with <paramref name="failure"/> when there is no usable
-    /// asset host or no host to download with.
+    /// <paramref name="maxBytes"/> and <paramref name="timeoutSeconds"/>, with the content connect
+    /// and stall limits (<see cref="ContentDownload.Timeouts"/>); null with <paramref name="failure"/>
+    /// when there is no usable asset host or no host to download with.
     /// </summary>
     internal static HttpDownload? StartDownload(string relative, long maxBytes, double timeoutSeconds, out Exception? failure)
     {
@@ -194,7 +195,9 @@ public static partial class AssetBundleDownloader
         }
         if (!host.EndsWith('/')) host += "/";
         string address = string.Format(CultureInfo.InvariantCulture, "{0}{1}", host, relative);
-        return HostApp.Current.Http.Download(address, _ => { }, _ => { }, timeoutSeconds: timeoutSeconds, maxBodyBytes: maxBytes);
+        var limits = ContentDownload.Timeouts;
+        return HostApp.Current.Http.Download(address, _ => { }, _ => { }, timeoutSeconds: timeoutSeconds,
+            connectTimeoutSeconds: limits.ConnectSeconds, maxBodyBytes: maxBytes, stallTimeoutSeconds: limits.StallSeconds);
     }
 
     /// <summary>True for an index version that may go into the index's address.</summary>

@@ -125,7 +125,7 @@ public class AssetBundleModel : IComparable<AssetBundleModel>
         AssetBundle? bundle;
         if (doDecrypt && SecurityLogic.IsEncryptFile(LocalPath))
         {
-            byte[] plain = SecurityLogic.DecryptToBytes(LocalPath)
+            byte[] plain = SecurityLogic.DecryptToBytes(LocalPath, AssetBundleDownloader.MaxBundleBytes)
                 ?? throw new InvalidDataException("the bundle file cannot be deciphered");
             bundle = AssetBundle.LoadFromMemory(plain, LocalPath);
         }
@@ -134,6 +134,25 @@ public class AssetBundleModel : IComparable<AssetBundleModel>
             bundle = AssetBundle.LoadFromFile(LocalPath);
         }
         return bundle ?? throw new InvalidDataException("the bundle file is not a sound bundle");
+    }
+
+    /// <summary>
+    /// True when the stored file opens as a sound bundle (<see cref="LoadAssetBundleFromFile"/>,
+    /// which checks its container digest); otherwise false with why.
+    /// </summary>
+    public bool HasSoundStoredFile(out string problem)
+    {
+        try
+        {
+            LoadAssetBundleFromFile(true);
+            problem = string.Empty;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            problem = e.Message;
+            return false;
+        }
     }
 
     /// <summary>Deletes the stored file (logged) and forgets the bundle's record.</summary>
@@ -265,7 +284,7 @@ public class AssetBundleModel : IComparable<AssetBundleModel>
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return e;
+            return new LocalStorageException("the bundle " + Name + " could not be stored: " + e.Message, e);
         }
         AssetBundleCache.Validate(this);
         AssetBundleCache.Save();

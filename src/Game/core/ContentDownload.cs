@@ -24,6 +24,12 @@ public sealed class ContentDownload
 
     public const string EndColor = "[-]";
 
+    /// <summary>
+    /// The limits every content download runs with; <see cref="ContentTimeouts.Default"/> unless
+    /// a test shortens them.
+    /// </summary>
+    public static ContentTimeouts Timeouts { get; set; } = ContentTimeouts.Default;
+
     /// <summary>The running or finished download; null before <see cref="Fetch"/> and after <see cref="Release"/>.</summary>
     public HttpDownload? Download { get; private set; }
 
@@ -38,13 +44,13 @@ public sealed class ContentDownload
         host + "/" + folder + "/" + Uri.EscapeDataString(fileName ?? string.Empty);
 
     /// <summary>
-    /// Routine: downloads <paramref name="url"/> (past any cache) and, each frame until it ends, shows
-    /// <paramref name="message"/> filled with the progress in percent. Ends at once when no download
-    /// could be started.
+    /// Routine: downloads <paramref name="url"/> (past any cache, within the content file limits of
+    /// <see cref="Timeouts"/>) and, each frame until it ends, shows <paramref name="message"/> filled
+    /// with the progress in percent. Ends at once when no download could be started.
     /// </summary>
     public IEnumerator Fetch(string url, string message)
     {
-        Download = WWWEx.DownloadNoCache(url);
+        Download = WWWEx.DownloadNoCache(url, Timeouts.ContentFileSeconds);
         while (Download is { IsDone: false })
         {
             ShowProgress(message, Download.Progress);

@@ -22,18 +22,25 @@ internal static class GzipMember
     private const byte FlagsReserved = 0xE0;
     private const byte MethodDeflate = 8;
 
-    /// <summary>The inflated bytes, read in chunks of <paramref name="chunkSize"/>; more than <paramref name="maxOutputBytes"/> is refused.</summary>
+    /// <summary>
+    /// The inflated bytes, read in chunks of <paramref name="chunkSize"/>. More than
+    /// <paramref name="maxOutputBytes"/> is refused, and so is more than the trailer states: the
+    /// inflate stops there instead of running on to the cap. The output grows with the data, so a
+    /// refused member has allocated little more than what it inflated.
+    /// </summary>
     public static byte[] Inflate(byte[] data, int maxOutputBytes, int chunkSize)
     {
         int start = DeflateStart(data);
         int end = data.Length - TrailerBytes;
         uint expectedCrc = BinaryPrimitives.ReadUInt32LittleEndian(data.AsSpan(end));
         uint expectedLength = BinaryPrimitives.ReadUInt32LittleEndian(data.AsSpan(end + 4));
-        // The trailer holds the length modulo 2^32, so a stated length over the cap means the real one is too.
+        // The trailer holds the length modulo 2^32, so a stated length over the cap means the real
+        // one is too; under the cap (which is below 2^32) it is the real length itself.
         if (expectedLength > (uint)maxOutputBytes)
             throw TooLarge(maxOutputBytes);
 
-        using var output = new MemoryStream((int)Math.Min(expectedLength, (uint)Math.Min(maxOutputBytes, 1 << 20)));
+        using var output = new BoundedOutputBuffer(expectedLength, () => new InvalidDataException(string.Format(
+            CultureInfo.InvariantCulture, "the gzip data inflates to more than the {0} bytes its trailer states", expectedLength)));
         using (var inflater = new DeflateStream(new MemoryStream(data, start, end - start, writable: false), CompressionMode.Decompress))
         {
             var chunk = new byte[chunkSize];
@@ -41,8 +48,6 @@ internal static class GzipMember
             int read;
             while ((read = inflater.Read(chunk, 0, chunk.Length)) > 0)
             {
-                if (output.Length + read > maxOutputBytes)
-                    throw TooLarge(maxOutputBytes);
                 output.Write(chunk, 0, read);
                 crc = Crc32.Append(crc, chunk.AsSpan(0, read));
             }

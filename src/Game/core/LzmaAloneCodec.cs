@@ -20,6 +20,12 @@ internal static class LzmaAloneCodec
     public const int ChunkSize = 4096;
     private const int EncodeChunkSize = 64 * 1024;
 
+    /// <summary>The largest dictionary accepted: the largest of the standard presets.</summary>
+    public const uint MaxDictionaryBytes = 64 * 1024 * 1024;
+
+    /// <summary>The format's smallest dictionary; smaller stated sizes act as this one.</summary>
+    public const uint MinDictionaryBytes = 4096;
+
     /// <summary>The coder properties byte, lc + 9 × (lp + 5 × pb), for lc 3, lp 0, pb 2.</summary>
     public const byte PropertiesByte = 3 + 9 * (0 + 5 * 2);
 
@@ -53,8 +59,10 @@ internal static class LzmaAloneCodec
 
     /// <summary>
     /// Decodes the stream <paramref name="input"/>, of which <paramref name="compressedBytes"/>
-    /// bytes remain, into <paramref name="output"/>. More than <paramref name="maxOutputBytes"/>
-    /// is refused. With <paramref name="yieldThread"/> the thread gives way before each chunk.
+    /// bytes remain, into <paramref name="output"/>. Decoding stops at the end of those bytes
+    /// (data that needs more is truncated), at the size the header states, and at
+    /// <paramref name="maxOutputBytes"/>: a stated size above it, or more output than it, is
+    /// refused. With <paramref name="yieldThread"/> the thread gives way before each chunk.
     /// </summary>
     public static void Decode(Stream input, long compressedBytes, Stream output, long maxOutputBytes, bool yieldThread,
         string shortPropertiesMessage, string shortSizeMessage)
@@ -73,11 +81,13 @@ internal static class LzmaAloneCodec
             throw new InvalidDataException("the LZMA header states a negative uncompressed size");
         if (size > maxOutputBytes)
             throw TooLarge(maxOutputBytes);
-        long dataBytes = compressedBytes - HeaderBytes;
+        long outputLimit = size >= 0 ? size : maxOutputBytes;
+        LimitDictionary(properties, outputLimit);
+        var data = new EndCheckedInput(input, Math.Max(0, compressedBytes - HeaderBytes));
 
         try
         {
-            using var decoder = LzmaStream.Create(properties, input, dataBytes, size, leaveOpen: true);
+            using var decoder = LzmaStream.Create(properties, data, data.Remaining, size, leaveOpen: true);
             var chunk = new byte[ChunkSize];
             long written = 0;
             while (true)
@@ -86,7 +96,7 @@ internal static class LzmaAloneCodec
                 int read = decoder.Read(chunk, 0, chunk.Length);
                 if (read <= 0) break;
                 written += read;
-                if (written > maxOutputBytes) throw TooLarge(maxOutputBytes);
+                if (written > outputLimit) throw TooLarge(maxOutputBytes);
                 output.Write(chunk, 0, read);
             }
             if (size >= 0 && written != size)
@@ -99,8 +109,75 @@ internal static class LzmaAloneCodec
         }
     }
 
+    /// <summary>
+    /// Refuses a dictionary over <see cref="MaxDictionaryBytes"/>, and lowers one larger than
+    /// <paramref name="outputLimit"/> to it (never below the format's smallest, 4 KiB). The
+    /// decoder's window grows toward the dictionary size, and no match can reach further back
+    /// than the output goes, so the lowered size decodes the same data.
+    /// </summary>
+    private static void LimitDictionary(byte[] properties, long outputLimit)
+    {
+        uint dictionary = BinaryPrimitives.ReadUInt32LittleEndian(properties.AsSpan(1));
+        if (dictionary > MaxDictionaryBytes)
+            throw new InvalidDataException(string.Format(CultureInfo.InvariantCulture,
+                "the LZMA header states a dictionary of {0} bytes, more than {1}", dictionary, MaxDictionaryBytes));
+        long needed = Math.Max(outputLimit, MinDictionaryBytes);
+        if (dictionary > needed)
+            BinaryPrimitives.WriteUInt32LittleEndian(properties.AsSpan(1), (uint)needed);
+    }
+
     private static InvalidDataException TooLarge(long maxOutputBytes) =>
         new(string.Format(CultureInfo.InvariantCulture, "the LZMA data decodes to more than {0} bytes", maxOutputBytes));
+
+    // The compressed data after the header. The decoder reads it byte by byte and, at the end of
+    // its input, would go on as if more bytes followed, making output out of nothing; here a read
+    // past the end stops the decode as truncated data.
+    private sealed class EndCheckedInput : Stream
+    {
+        private readonly Stream m_inner;
+
+        public EndCheckedInput(Stream inner, long length)
+        {
+            m_inner = inner;
+            Remaining = length;
+        }
+
+        public long Remaining { get; private set; }
+
+        public override bool CanRead => true;
+        public override bool CanSeek => false;
+        public override bool CanWrite => false;
+        public override long Length => throw new NotSupportedException();
+        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
+        public override void Flush() { }
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+
+        public override int ReadByte()
+        {
+            if (Remaining <= 0) throw Truncated();
+            int b = m_inner.ReadByte();
+            if (b < 0) throw Truncated();
+            Remaining--;
+            return b;
+        }
+
+        public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));
+
+        public override int Read(Span<byte> buffer)
+        {
+            if (buffer.Length == 0) return 0;
+            if (Remaining <= 0) throw Truncated();
+            int read = m_inner.Read(buffer[..(int)Math.Min(buffer.Length, Remaining)]);
+            if (read <= 0) throw Truncated();
+            Remaining -= read;
+            return read;
+        }
+
+        private static InvalidDataException Truncated() =>
+            new("the LZMA data is truncated (its input ended before the data did)");
+    }
 
     // Counts what the encoder has written so far, for progress reports.
     private sealed class CountingStream : Stream

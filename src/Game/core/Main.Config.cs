@@ -73,7 +73,7 @@ public sealed partial class Main
         if (bytes is not null)
         {
             var loaded = new BXmlDocument();
-            if (loaded.Load(new MemoryStream(bytes, writable: false))) document = loaded;
+            if (loaded.Load(new MemoryStream(bytes, 0, bytes.Length, writable: false, publiclyVisible: true))) document = loaded;
             ContentDownload.SetTip(string.Empty);
         }
         else

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Game.Content;
 using Game.Core.Loc;
 using Game.Core.Logging;
 
@@ -123,8 +124,8 @@ public sealed partial class Main
         ContentDownload.SetTip(string.Empty);
     }
 
-    // Unpacks and loads a downloaded language file, caching it when it reads; the empty text on
-    // success, otherwise why it was not taken.
+    // Unpacks and loads a downloaded language file, caching it with its digest record when it
+    // reads; the empty text on success, otherwise why it was not taken.
     private static string LoadDownloadedLanguage(byte[] packed, string cachePath)
     {
         var bytes = Util.DecompressGZIP(packed, MaxLanguageFileBytes);
@@ -132,7 +133,7 @@ public sealed partial class Main
         var loc = LocMgr.instance;
         loc.LoadToStream(BuildVersion.LocWithID, bytes);
         if (!loc.IsLoaded() || loc.Version < 1) return "the language file does not read";
-        if (cachePath.Length > 0) Util.BytesToFile(cachePath, bytes);
+        if (cachePath.Length > 0) ContentCacheRecord.Store(cachePath, bytes);
         return string.Empty;
     }
 }

@@ -31,7 +31,9 @@ public sealed partial class Main
 
     /// <summary>
     /// Downloads the status record (primary host, then secondary) and hands it to
-    /// <paramref name="onDone"/>; null after the failure report and the quit popup.
+    /// <paramref name="onDone"/>; null after the failure report and the failure popup. When no
+    /// host gave the record (unreachable, closed early, stalled past its limit) the popup's button
+    /// tries again; a record that does not read leaves only the quit.
     /// </summary>
     public IEnumerator LoadStatusRecord(Action<STF?> onDone)
     {
@@ -41,8 +43,9 @@ public sealed partial class Main
         yield return DownloadFromEitherHost(StatusRecordUrl, "FAILED_WWW_TF", (t, e) => { text = t; error = e; });
         if (text is null)
         {
+            Report.LogError("[ERROR] Main: the status record cannot be had: " + error);
             Report.SEND_FORCELOG("FAILED_WWW_TF", error, false);
-            ShowPopup_Failed_MD();
+            ShowPopup_Failed_MD(RetryStatusRecord);
             onDone(null);
             yield break;
         }
@@ -152,7 +155,7 @@ public sealed partial class Main
             done(null, "no content host");
             yield break;
         }
-        HttpDownload? download = WWWEx.DownloadNoCache(address(host));
+        HttpDownload? download = WWWEx.DownloadNoCache(address(host), ContentDownload.Timeouts.ServiceFileSeconds);
         if (download is null)
         {
             done(null, "the download could not start");

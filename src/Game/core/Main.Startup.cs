@@ -42,11 +42,25 @@ public sealed partial class Main
     {
         StartUpStep("FirstFrame");
         NameMainThread();
+        yield return StatusRecordThenStartInit();
+    }
+
+    // The status record, the review-branch rule and StartInit. The failure popup's retry runs
+    // this again, so a start that met an unreachable or stalled host goes on once it answers.
+    private IEnumerator StatusRecordThenStartInit()
+    {
         STF? record = null;
         yield return LoadStatusRecord(r => record = r);
         if (record is not { } status) yield break;
         ApplyReviewBranchRule(status);
         StartInit();
+    }
+
+    // The retry of the status record's failure popup.
+    private void RetryStatusRecord()
+    {
+        StartUpStep("RetryStatusRecord");
+        StartRoutine(StatusRecordThenStartInit());
     }
 
     private static void NameMainThread()

@@ -28,13 +28,23 @@ public sealed partial class Main
     public void ShowPopup_TFDisconnect() =>
         ShowStartupPopup("tf_disconnection_title", "tf_disconnection_desc", "error_application_quit_button", CloseApplication);
 
-    /// <summary>The status record or the service metadata could not be had; its button quits.</summary>
-    public void ShowPopup_Failed_MD() =>
-        ShowStartupPopup("asset_bundle_downloader_Error", "error_asset_bundle_download_failed", "error_application_quit_button", CloseApplication);
+    /// <summary>
+    /// The status record or the service metadata could not be had. Its button quits, or runs
+    /// <paramref name="retry"/> when one is given (the status record, whose failure would
+    /// otherwise leave a player who was briefly offline nothing but to quit).
+    /// </summary>
+    public void ShowPopup_Failed_MD(Action? retry = null)
+    {
+        if (retry is null)
+            ShowStartupPopup("asset_bundle_downloader_Error", "error_asset_bundle_download_failed", "error_application_quit_button", CloseApplication);
+        else
+            ShowStartupPopup("asset_bundle_downloader_Error", "error_asset_bundle_download_failed", "action_try_again", retry);
+    }
 
     /// <summary>The language file could not be had; the OK/close popup, whose button quits.</summary>
     public void ShowPopup_Failed_Loc()
     {
+        EnsureEarlyUI();
         var texts = StartupTexts();
         WinMgr.GetInstance().ShowOkClosePopup(texts.Get("loc_failed_title"), texts.Get("loc_failed_body"),
             CloseApplication, texts.Get("error_application_quit_button"), null);
@@ -63,13 +73,22 @@ public sealed partial class Main
     public void ShowPopup_UseMessage(string? message, string? action)
     {
         Action? ok = action == CloseApplicationAction ? CloseApplication : null;
+        EnsureEarlyUI();
         WinMgr.GetInstance().ShowConfirmPopup(PreConfigLocMgr.instance.Get("report_title"), message ?? string.Empty, ok, "OK", null);
     }
 
-    private static void ShowStartupPopup(string title, string body, string button, Action? action)
+    private void ShowStartupPopup(string title, string body, string button, Action? action)
     {
+        EnsureEarlyUI();
         var texts = StartupTexts();
         WinMgr.GetInstance().ShowConfirmPopup(texts.Get(title), texts.Get(body), action, texts.Get(button), null);
+    }
+
+    // The status record's failure comes before the early UI step: hand the UI root over first, so
+    // the popup is built and drawn instead of waiting in memory in front of a blank window.
+    private void EnsureEarlyUI()
+    {
+        if (!WinMgr.GetInstance().CanBuildWindows) InitEarlyUI();
     }
 
     // The status record's popups come before the language step has loaded the table: load it then.

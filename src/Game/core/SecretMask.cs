@@ -3,8 +3,9 @@ using System.Text.RegularExpressions;
 namespace Game.Core;
 
 /// <summary>
-/// Hides secrets (session tokens, passwords, cached login fields, device ids, coupon codes) before
-/// text is logged, kept in a history or uploaded. A field counts as secret when its name contains
+/// Hides secrets (session tokens, passwords, cached login fields, device ids, platform user ids
+/// and the SDK's login text that carries them, coupon codes) before text is logged, kept in a
+/// history or uploaded. A field counts as secret when its name contains
 /// one of <see cref="SecretWords"/>, ignoring case; its value becomes <see cref="Masked"/>.
 /// </summary>
 public static partial class SecretMask
@@ -18,6 +19,7 @@ public static partial class SecretMask
         "token", "password", "passwd", "pwd", "secret", "ticket", "private_key", "privatekey", "access_key",
         "api_key", "auth_key", "authorization", "cookie", "session_id", "sessionid", "device_id", "deviceid",
         "install_id", "udid", "idfa", "imei", "android_id", "coupon",
+        "platform_uid", "platformuid", "sdkcustom", "sdk_custom", "openuserid", "open_user_id",
     };
 
     /// <summary>True when a field of this name holds a secret.</summary>
@@ -49,7 +51,7 @@ public static partial class SecretMask
     }
 
     [GeneratedRegex(
-        """(?<name>"?[\w.\-]*(?:token|password|passwd|pwd|secret|ticket|private_?key|access_key|api_key|auth_key|authorization|cookie|session_?id|device_?id|install_id|udid|idfa|imei|android_id|coupon)[\w.\-]*"?)(?<sep>\s*[:=]\s*)(?<value>"(?:[^"\\]|\\.)*"?|[^\s&,;}\]"]+)""",
+        """(?<name>"?[\w.\-]*(?:token|password|passwd|pwd|secret|ticket|private_?key|access_key|api_key|auth_key|authorization|cookie|session_?id|device_?id|install_id|udid|idfa|imei|android_id|coupon|platform_?uid|sdk_?custom|open_?user_?id)[\w.\-]*"?)(?<sep>\s*[:=]\s*)(?<value>"(?:[^"\\]|\\.)*"?|[^\s&,;}\]"]+)""",
         RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
     private static partial Regex SecretField();
 }

@@ -60,16 +60,11 @@ public static partial class Util
     {
         try
         {
-            using var output = new MemoryStream();
+            using var output = new BoundedOutputBuffer(maxBytes, () => new InvalidDataException(
+                string.Format(CultureInfo.InvariantCulture, "the stream holds more than {0} bytes", maxBytes)));
             var chunk = new byte[StreamChunkSize];
             int read;
-            while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
-            {
-                if (output.Length + read > maxBytes)
-                    throw new InvalidDataException(string.Format(CultureInfo.InvariantCulture,
-                        "the stream holds more than {0} bytes", maxBytes));
-                output.Write(chunk, 0, read);
-            }
+            while ((read = stream.Read(chunk, 0, chunk.Length)) > 0) output.Write(chunk, 0, read);
             return output.ToArray();
         }
         catch (Exception e)
@@ -109,8 +104,10 @@ public static partial class Util
     /// The bytes an LZMA-alone stream decodes to (a downloaded asset bundle). With
     /// <paramref name="shouldSleep"/> the thread yields now and then during the decode. A short
     /// header ("Properties of LZMA file is too short (should be 5 bytes)", "Unable to parse
-    /// decompressed size"), corrupt or truncated data, or more than
-    /// <paramref name="maxOutputBytes"/> is logged as "[ERROR] Decompress: ..." and gives null.
+    /// decompressed size"), corrupt or truncated data, a stated size or output over
+    /// <paramref name="maxOutputBytes"/>, or a dictionary over 64 MiB is logged as
+    /// "[ERROR] Decompress: ..." and gives null. The output grows with the data, never from the
+    /// header's stated size, so a refused decode allocates little more than the cap.
     /// </summary>
     public static byte[]? Decompress(byte[]? bytes, bool shouldSleep, int maxOutputBytes = DefaultMaxLZMAOutputBytes)
     {
@@ -118,7 +115,10 @@ public static partial class Util
         {
             bytes ??= Array.Empty<byte>();
             using var input = new MemoryStream(bytes, writable: false);
-            using var output = new MemoryStream(Math.Min(bytes.Length, maxOutputBytes));
+            // Decode checks the cap before it writes; the buffer's own limit is the backstop.
+            using var output = new BoundedOutputBuffer(maxOutputBytes,
+                () => new InvalidDataException(string.Format(CultureInfo.InvariantCulture,
+                    "the LZMA data decodes to more than {0} bytes", maxOutputBytes)));
             LzmaAloneCodec.Decode(input, bytes.Length, output, maxOutputBytes, shouldSleep,
                 "Properties of LZMA file is too short (should be 5 bytes)", "Unable to parse decompressed size");
             return output.ToArray();

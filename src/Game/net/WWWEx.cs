@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.Core;
 using Game.Core.Logging;
 using Host.Core;
 using Host.Net;
@@ -13,10 +14,12 @@ public static class WWWEx
 
     /// <summary>
     /// Starts a download of "{address}?nocache={local time as yyyyMMddHHmmss}", so no cache on the
-    /// way answers with an old copy. The result arrives on the main thread; poll
-    /// <see cref="HttpDownload.IsDone"/>. Null, with a logged error, when no host loop runs.
+    /// way answers with an old copy. The whole download is limited to <paramref name="timeoutSeconds"/>;
+    /// connecting and each wait for progress take the content limits of <see cref="ContentDownload.Timeouts"/>.
+    /// The result arrives on the main thread; poll <see cref="HttpDownload.IsDone"/>. Null, with a
+    /// logged error, when no host loop runs.
     /// </summary>
-    public static HttpDownload? DownloadNoCache(string _url)
+    public static HttpDownload? DownloadNoCache(string _url, double timeoutSeconds)
     {
         if (!HostApp.HasCurrent)
         {
@@ -25,7 +28,9 @@ public static class WWWEx
         }
         string address = string.Format(CultureInfo.InvariantCulture, "{0}?nocache={1}", _url,
             DateTime.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture));
-        return HostApp.Current.Http.Download(address, static _ => { }, static _ => { }, maxBodyBytes: MaxDownloadBytes);
+        var limits = ContentDownload.Timeouts;
+        return HostApp.Current.Http.Download(address, static _ => { }, static _ => { }, timeoutSeconds: timeoutSeconds,
+            connectTimeoutSeconds: limits.ConnectSeconds, maxBodyBytes: MaxDownloadBytes, stallTimeoutSeconds: limits.StallSeconds);
     }
 
     /// <summary>The failure text of a finished download: empty after success, "not finished" while it runs.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Game.Content;
 using Game.Core;
 using Game.Core.Config;
 using Game.Core.Loc;
@@ -9,9 +10,9 @@ namespace Game.Social;
 
 /// <summary>
 /// The list of words that texts typed by players must not show. The list is a file on the content
-/// hosts; a copy is kept in the data folder ("Loc/cwl.dat") and downloaded again only when the
-/// service metadata names a different digest. Without a usable copy or download the list built
-/// into the app is used.
+/// hosts; a copy is kept in the data folder ("Loc/cwl.dat", with its digest record beside it) and
+/// downloaded again when the service metadata names a different digest or the copy no longer
+/// matches its record. Without a usable copy or download the list built into the app is used.
 /// <para>
 /// List file (the cached copy, and the download after gunzip), little-endian: int32 count, then
 /// count entries of a 7-bit encoded byte length and that many bytes of UTF-8.
@@ -81,7 +82,8 @@ public static class CurseWordMgr
 
     /// <summary>
     /// Reads the cached list when it exists and tells whether its digest is <paramref name="expected"/>
-    /// (the enciphered digest of the metadata). A missing or unreadable file counts as missing.
+    /// (the enciphered digest of the metadata). A missing or unreadable file, and one that does not
+    /// match its digest record (damaged on disk, or cached without one), count as missing.
     /// </summary>
     public static bool LoadLocalFile(string cachePath, string expected)
     {
@@ -90,22 +92,23 @@ public static class CurseWordMgr
             Report.LogWarning("Could not find curse word list file: " + cachePath);
             return false;
         }
-        var bytes = ContentDownload.ReadCachedFile(cachePath, MaxListBytes);
+        var bytes = ContentCacheRecord.ReadChecked(cachePath, MaxListBytes);
         if (bytes is null || LoadBinary(bytes) is not { } list) return false;
         CurseWordList = list;
         return ContentDownload.CachedDigestMatches(cachePath, expected, out _, out _);
     }
 
     /// <summary>
-    /// Takes a downloaded list: keeps a copy in the cache (when there is a cache path) and makes it
-    /// the list under <paramref name="expected"/>. False, with nothing changed, when the bytes are no list.
+    /// Takes a downloaded list: keeps a copy with its digest record in the cache (when there is a
+    /// cache path) and makes it the list under <paramref name="expected"/>. False, with nothing
+    /// changed, when the bytes are no list.
     /// </summary>
     public static bool LoadToStream(byte[] bytes, string cachePath, string expected)
     {
         Report.Log("CurseWord dat stream load!");
         if (LoadBinary(bytes) is not { } list) return false;
         // Only a list that reads is cached, so a bad download never replaces a good copy.
-        if (cachePath.Length > 0) Util.BytesToFile(cachePath, bytes);
+        if (cachePath.Length > 0) ContentCacheRecord.Store(cachePath, bytes);
         CurseWordList = list;
         MD5 = expected;
         return true;

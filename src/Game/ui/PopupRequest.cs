@@ -2,7 +2,8 @@ namespace Game.Ui;
 
 /// <summary>
 /// A popup question raised while no window can be built (before the UI root is handed over, or
-/// with no host at all): it keeps the texts and answers until the answer is given from code.
+/// with no host at all): it keeps the texts and answers until the answer is given from code, or
+/// until the UI root arrives and the question is put into its window.
 /// </summary>
 public sealed class PopupRequest
 {
@@ -15,4 +16,7 @@ public sealed class PopupRequest
     public Action? Do { get; init; }
 
     public Action? Dont { get; init; }
+
+    /// <summary>Puts the question into its window once one can be built.</summary>
+    internal Action<PopupWinController>? Fill { get; init; }
 }

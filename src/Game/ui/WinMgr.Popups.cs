@@ -87,12 +87,39 @@ public sealed partial class WinMgr
     {
         if (window is null)
         {
-            m_headlessPopups[template] = new PopupRequest { Title = title ?? string.Empty, Body = body ?? string.Empty, DoLabel = doLabel ?? string.Empty, Do = doCallback, Dont = dontCallback };
+            m_headlessPopups[template] = new PopupRequest { Title = title ?? string.Empty, Body = body ?? string.Empty, DoLabel = doLabel ?? string.Empty, Do = doCallback, Dont = dontCallback, Fill = fill };
             return;
         }
         m_headlessPopups.Remove(template);
         fill(window);
     }
+
+    // Puts every question raised before windows could be built into its window; the start-up
+    // failures come before the UI root is handed over, and a question kept only in memory would
+    // leave the player a blank screen.
+    private void ShowPendingPopups()
+    {
+        foreach (var (template, request) in m_headlessPopups.ToList())
+        {
+            if (request.Fill is not { } fill || PopupWindowOf(template) is not { } window) continue;
+            m_headlessPopups.Remove(template);
+            fill(window);
+        }
+    }
+
+    // The popup window a template name stands for, built on first use; null when none can be built.
+    private PopupWinController? PopupWindowOf(string template) => template switch
+    {
+        OkCancelWinTemplate => okCancelWin,
+        OkCloseWinTemplate => okCloseWin,
+        ConfirmWinTemplate => confirmWin,
+        OkPurchaseWinTemplate => okPurchaseWin,
+        BanWinTemplate => banWin,
+        NativeWinTemplate => nativeWin,
+        InputWinTemplate => inputWin,
+        OkCancelToggleWinTemplate => okCancelToggleWin,
+        _ => null,
+    };
 
     public void ShowYesNoPopup(string title, string body, Action? okCallback) => ShowYesNoPopup(title, body, okCallback, (Action?)null);
 

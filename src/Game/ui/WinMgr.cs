@@ -85,7 +85,10 @@ public sealed partial class WinMgr
         registry.Register<PageDotController>();
     }
 
-    /// <summary>Hands over the UI root and the template loader; adds the per-frame step under the root.</summary>
+    /// <summary>
+    /// Hands over the UI root and the template loader; adds the per-frame step under the root and
+    /// shows, in their windows, the popups raised while there were none.
+    /// </summary>
     public void SetUIRoot(UIRoot uiRoot, UITemplateLoader templates)
     {
         ArgumentNullException.ThrowIfNull(uiRoot);
@@ -93,6 +96,7 @@ public sealed partial class WinMgr
         m_uiRoot = uiRoot;
         m_templates = templates;
         if (uiRoot.GameObject.GetComponent<WinMgrFrame>() is null) uiRoot.GameObject.AddComponent<WinMgrFrame>();
+        ShowPendingPopups();
     }
 
     /// <summary>Runs once configuration, templates, bundles and texts are ready, and again after a soft reset.</summary>

@@ -152,6 +152,7 @@ public sealed partial class Display
         m_localDirection = Vector3.Zero;
         displayMode = TagEnum.display_mode_a;
         ResetBody();
+        ec.InitRangeRadiusGraphic();
         SetSelectMode(false);
         display?.SetActive(true);
         m_moveMode = false;

@@ -24,6 +24,11 @@ internal static class HttpFailureClassifier
         return new HttpFailure(address, ReasonOf(e), MessageOf(e));
     }
 
+    /// <summary>The failure of a download that brought nothing for <paramref name="stallSeconds"/>.</summary>
+    public static HttpFailure Stalled(string address, double stallSeconds) =>
+        new(address, HttpFailureReason.Stalled,
+            "no data for " + stallSeconds.ToString("0.###", CultureInfo.InvariantCulture) + " s");
+
     private static HttpFailureReason ReasonOf(Exception e)
     {
         if (e is HttpRequestException request)

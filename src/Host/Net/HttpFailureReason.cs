@@ -31,4 +31,7 @@ public enum HttpFailureReason
     FileError,
 
     Other,
+
+    /// <summary>A download brought no data (neither headers nor body bytes) for longer than its stall limit.</summary>
+    Stalled,
 }

@@ -10,10 +10,17 @@ public sealed partial class HttpService
     /// written beside its final place and moved there only once complete, so a failed download
     /// leaves any earlier file as it was. A non-success HTTP status is a failure here: an error
     /// page is not the file that was asked for. Results come through <see cref="Pump"/>.
+    /// <para>
+    /// <paramref name="timeoutSeconds"/> bounds the whole download; <paramref name="stallTimeoutSeconds"/>
+    /// bounds each wait for progress (the answer's headers, then every piece of the body), so a
+    /// host that stops sending fails the download well before a generous whole limit would. Zero
+    /// or less means no limit.
+    /// </para>
     /// </summary>
     public HttpDownload Download(string address, Action<HttpDownload> onComplete, Action<HttpFailure> onFailure,
         string? filePath = null, double timeoutSeconds = 0,
-        double connectTimeoutSeconds = HttpRequest.DefaultConnectTimeoutSeconds, long? maxBodyBytes = null)
+        double connectTimeoutSeconds = HttpRequest.DefaultConnectTimeoutSeconds, long? maxBodyBytes = null,
+        double stallTimeoutSeconds = 0)
     {
         ArgumentNullException.ThrowIfNull(onComplete);
         ArgumentNullException.ThrowIfNull(onFailure);
@@ -44,6 +51,8 @@ public sealed partial class HttpService
         HttpRequestMessage message;
         try
         {
+            if (!(stallTimeoutSeconds <= MaxTimeoutSeconds))
+                throw new HttpServiceException(HttpFailureReason.InvalidRequest, "time-outs are limited to a day");
             message = BuildMessage(new HttpRequest(address)
             {
                 Method = HttpVerb.Get,
@@ -60,21 +69,34 @@ public sealed partial class HttpService
         }
 
         long cap = maxBodyBytes ?? MaxBodyBytes;
-        _ = Task.Run(() => RunDownloadAsync(message, download, timeoutSeconds, cap, onComplete, onFailure));
+        _ = Task.Run(() => RunDownloadAsync(message, download, timeoutSeconds, stallTimeoutSeconds, cap, onComplete, onFailure));
         return download;
     }
 
     private async Task RunDownloadAsync(HttpRequestMessage message, HttpDownload download, double timeoutSeconds,
-        long cap, Action<HttpDownload> onComplete, Action<HttpFailure> onFailure)
+        double stallSeconds, long cap, Action<HttpDownload> onComplete, Action<HttpFailure> onFailure)
     {
         using var timeout = NewTimeout(timeoutSeconds);
+        using var stall = NewTimeout(stallSeconds);
+        // Every sign of progress starts the stall limit afresh.
+        void Progressed()
+        {
+            if (stallSeconds > 0) stall.CancelAfter(TimeSpan.FromSeconds(stallSeconds));
+        }
+        void Received(long bytes)
+        {
+            download.AddReceived(bytes);
+            Progressed();
+        }
+
         try
         {
-            using var linked = CancellationTokenSource.CreateLinkedTokenSource(timeout.Token, m_shutdown.Token);
+            using var linked = CancellationTokenSource.CreateLinkedTokenSource(timeout.Token, stall.Token, m_shutdown.Token);
             using (message)
             using (var response = await m_client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, linked.Token)
                 .ConfigureAwait(false))
             {
+                Progressed();
                 if (!response.IsSuccessStatusCode)
                 {
                     int status = (int)response.StatusCode;
@@ -87,12 +109,12 @@ public sealed partial class HttpService
                 if (download.FilePath is null)
                 {
                     using var body = new MemoryStream();
-                    await ReadBodyAsync(response.Content, body, cap, download.AddReceived, linked.Token).ConfigureAwait(false);
+                    await ReadBodyAsync(response.Content, body, cap, Received, linked.Token).ConfigureAwait(false);
                     data = body.ToArray();
                 }
                 else
                 {
-                    await WriteFileAsync(response.Content, download, cap, linked.Token).ConfigureAwait(false);
+                    await WriteFileAsync(response.Content, download, cap, Received, linked.Token).ConfigureAwait(false);
                 }
 
                 Deliver(() =>
@@ -104,7 +126,9 @@ public sealed partial class HttpService
         }
         catch (Exception e) when (!m_disposed)
         {
-            var failure = HttpFailureClassifier.Classify(download.Address, e, timeout.IsCancellationRequested, timeoutSeconds);
+            var failure = stall.IsCancellationRequested && !timeout.IsCancellationRequested
+                ? HttpFailureClassifier.Stalled(download.Address, stallSeconds)
+                : HttpFailureClassifier.Classify(download.Address, e, timeout.IsCancellationRequested, timeoutSeconds);
             DeliverFailure(download, failure, onFailure);
         }
         catch (Exception)
@@ -120,7 +144,8 @@ public sealed partial class HttpService
             onFailure(failure);
         });
 
-    private static async Task WriteFileAsync(HttpContent content, HttpDownload download, long cap, CancellationToken cancel)
+    private static async Task WriteFileAsync(HttpContent content, HttpDownload download, long cap, Action<long> onBytes,
+        CancellationToken cancel)
     {
         string target = download.FilePath!;
         string folder = Path.GetDirectoryName(target) ?? ".";
@@ -140,7 +165,7 @@ public sealed partial class HttpService
 
             await using (file.ConfigureAwait(false))
             {
-                await ReadBodyAsync(content, file, cap, download.AddReceived, cancel).ConfigureAwait(false);
+                await ReadBodyAsync(content, file, cap, onBytes, cancel).ConfigureAwait(false);
                 try
                 {
                     await file.FlushAsync(cancel).ConfigureAwait(false);

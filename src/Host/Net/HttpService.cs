@@ -252,6 +252,17 @@ public sealed partial class HttpService : IFrameService, IDisposable
     }
 
     /// <summary>
+    /// The buffer size of a body held in memory that must take <paramref name="needed"/> bytes:
+    /// double the present one, as a memory stream grows, but never past <paramref name="cap"/>
+    /// (a stream left to itself doubles beyond a cap that is not a power of two).
+    /// </summary>
+    public static int NextBodyCapacity(int capacity, long needed, long cap)
+    {
+        long grown = Math.Max(Math.Max(capacity * 2L, 256), needed);
+        return (int)Math.Min(grown, Math.Min(Math.Max(cap, needed), Array.MaxLength));
+    }
+
+    /// <summary>
     /// Copies a body to <paramref name="destination"/>, failing as soon as it passes the cap
     /// (announced or actual) and when fewer bytes arrive than were announced.
     /// </summary>
@@ -272,6 +283,8 @@ public sealed partial class HttpService : IFrameService, IDisposable
             total += read;
             if (total > cap)
                 throw TooLarge(cap, "more arrived");
+            if (destination is MemoryStream memory && memory.Length + read > memory.Capacity)
+                memory.Capacity = NextBodyCapacity(memory.Capacity, memory.Length + read, cap);
             try
             {
                 await destination.WriteAsync(buffer.AsMemory(0, read), cancel).ConfigureAwait(false);

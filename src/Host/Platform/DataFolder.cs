@@ -5,8 +5,11 @@ namespace Host.Platform;
 /// <summary>
 /// The folder where everything the client saves lives: <c>$XDG_DATA_HOME/&lt;appName&gt;</c>, or
 /// <c>~/.local/share/&lt;appName&gt;</c> when that variable is unset or not absolute, unless an explicit
-/// path (the client's <c>--data-dir</c>) is given. The folder is created on construction; a failure
-/// to create it is logged and later writes report their own errors.
+/// path (the client's <c>--data-dir</c>) is given. The folder is created on construction, user-only
+/// (0700 where the platform has Unix modes), since it holds the guest identity; the default folder
+/// is narrowed to that when an older run made it wider, while an explicit folder that already
+/// exists keeps its mode (it may be a shared folder the user chose; what we write there is
+/// user-only anyway). A failure to create it is logged and later writes report their own errors.
 /// </summary>
 public sealed class DataFolder
 {
@@ -20,11 +23,11 @@ public sealed class DataFolder
         if (appName.IndexOfAny(s_separators) >= 0 || appName == "." || appName == "..")
             throw new ArgumentException("The application name must be a plain folder name.", nameof(appName));
 
-        FullPath = Path.TrimEndingDirectorySeparator(Path.GetFullPath(
-            string.IsNullOrEmpty(explicitPath) ? DefaultPath(appName) : explicitPath));
+        bool isDefault = string.IsNullOrEmpty(explicitPath);
+        FullPath = Path.TrimEndingDirectorySeparator(Path.GetFullPath(isDefault ? DefaultPath(appName) : explicitPath!));
         try
         {
-            Directory.CreateDirectory(FullPath);
+            PrivateFiles.CreateFolder(FullPath, narrowExisting: isDefault);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -4,30 +4,27 @@ namespace Host.Platform;
 
 /// <summary>
 /// Facts about the desktop machine, as the game asks for them. Nothing here classes the machine
-/// as low-end. The install id is a GUID made on first use and kept in the preference store; it
-/// identifies the installation to the account stand-in and is never logged whole: log
-/// <see cref="MaskedInstallId"/>.
+/// as low-end. The install id identifies the installation to the account stand-in; it is kept by
+/// <see cref="InstallIdentity"/> in its own files and is never logged, not even in part.
 /// </summary>
 public sealed class DeviceInfo
 {
-    /// <summary>Preference key the host keeps the install id under.</summary>
-    public const string InstallIdKey = "host.install_id";
+    /// <summary>The preference key older versions kept the install id under.</summary>
+    public const string InstallIdKey = InstallIdentity.LegacyPreferenceKey;
 
+    /// <summary>The device facts with the install identity of the preferences' data folder.</summary>
     public DeviceInfo(PreferenceStore preferences)
+        : this(new InstallIdentity((preferences ?? throw new ArgumentNullException(nameof(preferences))).Folder, preferences))
     {
-        ArgumentNullException.ThrowIfNull(preferences);
-        string stored = preferences.GetString(InstallIdKey, string.Empty);
-        if (Guid.TryParseExact(stored, "N", out _))
-        {
-            InstallId = stored;
-        }
-        else
-        {
-            InstallId = Guid.NewGuid().ToString("N");
-            preferences.SetString(InstallIdKey, InstallId);
-            preferences.Save();
-        }
     }
+
+    public DeviceInfo(InstallIdentity identity)
+    {
+        Identity = identity ?? throw new ArgumentNullException(nameof(identity));
+    }
+
+    /// <summary>Where the install id comes from, and the way to a new one when it was lost.</summary>
+    public InstallIdentity Identity { get; }
 
     /// <summary>Always "Desktop".</summary>
     public string DeviceModel => "Desktop";
@@ -46,9 +43,6 @@ public sealed class DeviceInfo
     /// <summary>Name of the graphics device; the backend sets it once it has one.</summary>
     public string GraphicsDeviceName { get; set; } = "unknown";
 
-    /// <summary>Stable id of this installation, 32 hex digits. Never log it; use <see cref="MaskedInstallId"/>.</summary>
-    public string InstallId { get; }
-
-    /// <summary>The install id with all but its first four digits hidden, for logs.</summary>
-    public string MaskedInstallId => InstallId[..4] + new string('*', InstallId.Length - 4);
+    /// <summary>Stable id of this installation, 32 hex digits; empty while the identity is lost. Never log it.</summary>
+    public string InstallId => Identity.InstallId ?? string.Empty;
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Host.Logging;
 
@@ -8,10 +9,16 @@ namespace Host.Platform;
 /// in the data folder. A key holds one type at a time; reading it as another type gives the default.
 /// <para>
 /// Writes happen only in <see cref="Save"/>, which writes when something changed: the whole file
-/// goes to a temporary file beside it, is flushed to disk and then moved over the old one, so a
-/// crash leaves either the old or the new file. A missing, unreadable, corrupt or truncated file
-/// gives defaults and one logged warning; an existing bad file is first moved aside to
-/// <c>&lt;name&gt;.corrupt</c> (replacing an older one) so its contents are not lost.
+/// goes to a user-only temporary file beside it, is flushed to disk and then moved over the old
+/// one, so a crash leaves either the old or the new file.
+/// </para>
+/// <para>
+/// Reading keeps what can be read: a bad entry is skipped, and where the file is cut short or
+/// broken the entries before that point are kept; the readable values are written back at once.
+/// A missing file gives defaults; a file that cannot be read at all (not a JSON object, another
+/// format version, too large, an I/O error) gives defaults too. Either kind of damage is one
+/// logged warning, and the damaged file is first moved aside to a numbered copy
+/// (<see cref="CorruptCopies"/>) so nothing of it is lost.
 /// </para>
 /// Values are never logged. All members are thread-safe.
 /// </summary>
@@ -37,13 +44,20 @@ public sealed class PreferenceStore
     public PreferenceStore(DataFolder folder, string fileName = DefaultFileName)
     {
         ArgumentNullException.ThrowIfNull(folder);
+        Folder = folder;
         FilePath = folder.Resolve(fileName)
             ?? throw new ArgumentException("The preference file name must be a plain name inside the data folder.", nameof(fileName));
         Load();
     }
 
+    /// <summary>The data folder the file lives in.</summary>
+    public DataFolder Folder { get; }
+
     /// <summary>Absolute path of the JSON file.</summary>
     public string FilePath { get; }
+
+    /// <summary>True when the file was there at start but could not be read in full (a copy of it was kept aside).</summary>
+    public bool Damaged { get; private set; }
 
     /// <summary>True when there are changes <see cref="Save"/> has not written yet.</summary>
     public bool IsDirty
@@ -116,26 +130,14 @@ public sealed class PreferenceStore
         lock (m_lock)
         {
             if (!m_dirty) return true;
-            byte[] bytes = Serialize();
-            string temp = FilePath + ".tmp";
-            try
+            string? problem = PrivateFiles.WriteAtomically(FilePath, Serialize());
+            if (problem is not null)
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-                using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-                {
-                    stream.Write(bytes);
-                    stream.Flush(flushToDisk: true);
-                }
-                File.Move(temp, FilePath, overwrite: true);
-                m_dirty = false;
-                return true;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                HostLog.Error("PreferenceStore: could not save " + FilePath + ": " + e.Message);
-                TryDelete(temp);
+                HostLog.Error("PreferenceStore: could not save " + FilePath + ": " + problem);
                 return false;
             }
+            m_dirty = false;
+            return true;
         }
     }
 
@@ -171,75 +173,204 @@ public sealed class PreferenceStore
             HostLog.Warning("PreferenceStore: no preferences at " + FilePath + "; using defaults.");
             return;
         }
-        string? problem;
+        PrivateFiles.RestrictFile(FilePath);
+        var reading = new Reading();
         try
         {
             var info = new FileInfo(FilePath);
-            problem = info.Length > MaxFileBytes
-                ? "larger than " + MaxFileBytes.ToString(System.Globalization.CultureInfo.InvariantCulture) + " bytes"
-                : Parse(File.ReadAllBytes(FilePath));
+            if (info.Length > MaxFileBytes)
+                reading.Unreadable = "larger than " + MaxFileBytes.ToString(CultureInfo.InvariantCulture) + " bytes";
+            else
+                Parse(File.ReadAllBytes(FilePath), reading);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = e.Message;
+            reading.Unreadable = e.Message;
         }
-        if (problem is null) return;
+        if (!reading.Damaged)
+        {
+            foreach (var pair in reading.Values) m_values[pair.Key] = pair.Value;
+            return;
+        }
 
-        m_values.Clear();
-        string aside = FilePath + ".corrupt";
-        string kept;
-        try
+        Damaged = true;
+        string? aside = CorruptCopies.MoveAside(FilePath, out string? moveProblem);
+        string kept = aside is not null ? "kept as " + aside : "could not be moved aside (" + moveProblem + ")";
+        if (reading.Unreadable is not null || reading.Values.Count == 0)
         {
-            File.Move(FilePath, aside, overwrite: true);
-            kept = "kept as " + aside;
+            HostLog.Warning("PreferenceStore: unreadable preferences at " + FilePath + " (" + (reading.Unreadable ?? reading.Describe()) + "); "
+                + kept + "; using defaults.");
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            kept = "could not be moved aside (" + e.Message + ")";
-        }
-        HostLog.Warning("PreferenceStore: unreadable preferences at " + FilePath + " (" + problem + "); " + kept + "; using defaults.");
+
+        // Keep what could be read, and write it back at once so the next start finds a sound file.
+        foreach (var pair in reading.Values) m_values[pair.Key] = pair.Value;
+        m_dirty = true;
+        HostLog.Warning("PreferenceStore: damaged preferences at " + FilePath + " (" + reading.Describe() + "); " + kept + "; "
+            + reading.Values.Count.ToString(CultureInfo.InvariantCulture) + " values kept.");
+        Save();
     }
 
-    /// <summary>Fills the values from <paramref name="bytes"/>; returns what is wrong, or null.</summary>
-    private string? Parse(byte[] bytes)
+    /// <summary>
+    /// Reads <paramref name="bytes"/> into <paramref name="reading"/>, as much as can be read: a bad
+    /// entry (wrong type, out of range, bad text) is skipped and noted; where the file is cut short
+    /// or broken, the entries before it are kept. A number counts only once the token after it has
+    /// been read, so a number cut short at the end of the file is not taken for a value. A file that
+    /// is not a JSON object, or declares another format version, is unreadable as a whole.
+    /// </summary>
+    private static void Parse(byte[] bytes, Reading reading)
     {
-        var values = new Dictionary<string, object>(StringComparer.Ordinal);
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = 8 });
         try
         {
-            using var document = JsonDocument.Parse(bytes);
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return "not a JSON object";
-            if (!root.TryGetProperty(VersionName, out var version) || version.ValueKind != JsonValueKind.Number
-                || !version.TryGetInt32(out int v) || v != FormatVersion)
-                return "missing or unknown version";
-            foreach (var section in root.EnumerateObject())
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
             {
-                if (section.NameEquals(VersionName)) continue;
-                if (section.Value.ValueKind != JsonValueKind.Object) return "section \"" + section.Name + "\" is not an object";
-                foreach (var entry in section.Value.EnumerateObject())
+                reading.Unreadable = "not a JSON object";
+                return;
+            }
+            bool versioned = false;
+            while (true)
+            {
+                if (!reader.Read()) throw new JsonException("the file ends inside the top-level object");
+                if (reader.TokenType == JsonTokenType.EndObject)
                 {
-                    object? value = ReadValue(section.Name, entry.Value);
-                    if (value is null) return "bad value in section \"" + section.Name + "\"";
-                    values[entry.Name] = value;
+                    if (!versioned) reading.Problems.Add("no version");
+                    return;
+                }
+                string name = reader.GetString() ?? string.Empty;
+                if (!reader.Read()) throw new JsonException("the file ends after \"" + name + "\"");
+                if (name == VersionName)
+                {
+                    versioned = true;
+                    if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int version) && version == FormatVersion) continue;
+                    if (reader.TokenType == JsonTokenType.Number)
+                    {
+                        reading.Unreadable = "unknown version";
+                        return;
+                    }
+                    reading.Problems.Add("bad version value");
+                    reader.Skip();
+                }
+                else if (name is IntsName or FloatsName or StringsName && reader.TokenType == JsonTokenType.StartObject)
+                {
+                    ReadSection(ref reader, name, reading);
+                }
+                else
+                {
+                    reading.Problems.Add(name is IntsName or FloatsName or StringsName
+                        ? "section \"" + name + "\" is not an object"
+                        : "unknown section \"" + name + "\"");
+                    reader.Skip();
                 }
             }
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
+        catch (JsonException e)
         {
-            // Malformed JSON, or bytes that are not valid UTF-8 inside names and texts.
-            return e.Message;
+            // The parser's own messages quote bytes of the file, which may be a value: only the place is kept.
+            reading.BrokenAt = e.LineNumber is { } line
+                ? "broken JSON at line " + (line + 1).ToString(CultureInfo.InvariantCulture)
+                    + ", byte " + (e.BytePositionInLine ?? 0).ToString(CultureInfo.InvariantCulture)
+                : e.Message;
         }
-        foreach (var pair in values) m_values[pair.Key] = pair.Value;
-        return null;
+        catch (InvalidOperationException)
+        {
+            reading.BrokenAt = "a name that is not UTF-8 text";
+        }
     }
 
-    private static object? ReadValue(string section, JsonElement element) => section switch
+    private static void ReadSection(ref Utf8JsonReader reader, string section, Reading reading)
     {
-        IntsName when element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out int i) => i,
-        FloatsName when element.ValueKind == JsonValueKind.Number && element.TryGetSingle(out float f) && float.IsFinite(f) => f,
-        StringsName when element.ValueKind == JsonValueKind.String => element.GetString(),
-        _ => null,
-    };
+        string? pendingKey = null;
+        object? pendingValue = null;
+        while (true)
+        {
+            if (!reader.Read()) throw new JsonException("the file ends inside section \"" + section + "\"");
+            if (pendingKey is not null) reading.Values[pendingKey] = pendingValue!;
+            pendingKey = null;
+            if (reader.TokenType == JsonTokenType.EndObject) return;
+
+            string? key = TryGetText(ref reader);
+            if (!reader.Read()) throw new JsonException("the file ends inside section \"" + section + "\"");
+            object? value = key is null ? null : ReadValue(section, ref reader);
+            if (value is null)
+            {
+                reading.Problems.Add(key is null ? "a key with bad text in \"" + section + "\"" : "bad value for \"" + key + "\" in \"" + section + "\"");
+                reader.Skip();
+                continue;
+            }
+            // A number at the end of what could be read may have lost digits: it counts once the next token reads.
+            if (reader.TokenType == JsonTokenType.Number)
+            {
+                pendingKey = key;
+                pendingValue = value;
+            }
+            else
+            {
+                reading.Values[key!] = value;
+            }
+        }
+    }
+
+    private static string? TryGetText(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            string? text = reader.GetString();
+            return text is not null && IsWellFormed(text) ? text : null;
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    private static object? ReadValue(string section, ref Utf8JsonReader reader)
+    {
+        switch (section)
+        {
+            case IntsName when reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int i):
+                return i;
+            case FloatsName when reader.TokenType == JsonTokenType.Number && reader.TryGetSingle(out float f) && float.IsFinite(f):
+                return f;
+            case StringsName when reader.TokenType == JsonTokenType.String:
+                return TryGetText(ref reader);
+            default:
+                return null;
+        }
+    }
+
+    /// <summary>What one read of the file found.</summary>
+    private sealed class Reading
+    {
+        private const int ProblemsNamed = 5;
+
+        public Dictionary<string, object> Values { get; } = new(StringComparer.Ordinal);
+
+        /// <summary>Entries skipped, each described without its value.</summary>
+        public List<string> Problems { get; } = new();
+
+        /// <summary>Where the JSON broke off; null when it was read to its end.</summary>
+        public string? BrokenAt { get; set; }
+
+        /// <summary>Why nothing of the file can be used; null when it could be read at least in part.</summary>
+        public string? Unreadable { get; set; }
+
+        public bool Damaged => Unreadable is not null || BrokenAt is not null || Problems.Count > 0;
+
+        public string Describe()
+        {
+            var parts = new List<string>();
+            if (Problems.Count > 0)
+            {
+                string named = string.Join(", ", Problems.Take(ProblemsNamed));
+                if (Problems.Count > ProblemsNamed)
+                    named += " and " + (Problems.Count - ProblemsNamed).ToString(CultureInfo.InvariantCulture) + " more";
+                parts.Add(Problems.Count.ToString(CultureInfo.InvariantCulture) + " entries skipped: " + named);
+            }
+            if (BrokenAt is not null) parts.Add("broken off: " + BrokenAt);
+            return string.Join("; ", parts);
+        }
+    }
 
     private byte[] Serialize()
     {
@@ -283,17 +414,5 @@ public sealed class PreferenceStore
             }
         }
         return true;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            HostLog.Warning("PreferenceStore: could not remove " + path + ": " + e.Message);
-        }
     }
 }

@@ -77,6 +77,71 @@ public sealed class BXmlDocumentFormatTests : IDisposable
     }
 
     [Fact]
+    public void BackwardAttributeLinkReadsInChainOrderAndSavesBackTheSame()
+    {
+        // The root's first attribute is 2 ("b"), whose next attribute links back to 1 ("a").
+        byte[] bytes = Bytes("01000000 04 00 04526F6F74 0161 0162 020000 020001 020000 020000 020002 "
+            + "03000203 03000000 030000FFFFFFFF0F");
+        var document = LoadOrFail(bytes);
+
+        Assert.Equal(["b", "a"], document.Root.Attributes.Select(a => a.Name));
+        Assert.Equal(1, document.Root.LastAttribute.id);
+        Assert.Equal(bytes, SaveToBytes(document, compress: false));
+    }
+
+    public static TheoryData<string> LoadedForAppending => new() { "rich", BackwardSibling };
+
+    [Theory]
+    [MemberData(nameof(LoadedForAppending))]
+    public void AppendingToALoadedDocumentLinksAfterTheLastChildAndAttribute(string source)
+    {
+        var document = LoadOrFail(source == "rich" ? SaveToBytes(Rich(), compress: true) : Bytes(source));
+        var root = document.Root;
+        var children = root.Children.Select(n => n.Name).ToList();
+        var attributes = root.Attributes.Select(a => a.Name).ToList();
+        int lastChild = root.LastChild.id;
+
+        var added = root.AppendChild("added", false);
+        root.AppendAttribute("added", "1");
+
+        Assert.Equal([.. children, "added"], root.Children.Select(n => n.Name));
+        Assert.Equal([.. attributes, "added"], root.Attributes.Select(a => a.Name));
+        Assert.Equal(added.id, root.LastChild.id);
+        Assert.Equal(added.id, new BXmlNode(document.nodeTable, lastChild).NextSibling.id);
+        Assert.Equal("added=1", root.LastAttribute.ToString());
+    }
+
+    public static TheoryData<int[]> ListValues => new()
+    {
+        // Runs of one-byte values long enough to be read in blocks, broken by longer ones.
+        Enumerable.Range(0, 300).Select(i => i % 37 == 36 ? new[] { 128, 16384, 1 << 21, 1 << 28, int.MaxValue, -1, int.MinValue }[i / 37 % 7] : i % 100).ToArray(),
+        // Longer values throughout, then a run of one-byte values at the end.
+        Enumerable.Range(0, 200).Select(i => i < 120 ? 1000 + 7919 * i : i % 3).ToArray(),
+    };
+
+    [Theory]
+    [MemberData(nameof(ListValues))]
+    public void IdAndLinkListsReadBackWhatWasWritten(int[] values)
+    {
+        // Links forward and backward; never to the entry itself, which the format cannot hold.
+        var links = values.Select((v, i) => v % 5 == 0 ? 0 : unchecked(i + (v % 40 == 20 ? 1 : v % 40 - 20))).ToList();
+        var firstAttributes = values.Select((v, i) => v % 3 == 0 ? 0 : i + 1).ToList();
+        using var stream = new MemoryStream();
+        var writer = new BXmlBinaryWriter(stream);
+        BXmlHelper.WriteStringIDList(writer, [.. values], null);
+        BXmlHelper.WriteIndexOffsetList(writer, links);
+        BXmlHelper.WriteDeltaOffsetList(writer, firstAttributes);
+        byte[] bytes = stream.ToArray();
+
+        var reader = new BXmlBinaryReader(bytes, 0, bytes.Length);
+
+        Assert.Equal(values, BXmlHelper.ReadStringIDList(reader));
+        Assert.Equal(links, BXmlHelper.ReadIndexOffsetList(reader));
+        Assert.Equal(firstAttributes, BXmlHelper.ReadDeltaOffsetList(reader));
+        Assert.Equal(0, reader.Remaining);
+    }
+
+    [Fact]
     public void TrailingBytesAreIgnored()
     {
         var document = LoadOrFail([.. Bytes(ItemDocument), 0xDE, 0xAD, 0xBE, 0xEF]);
@@ -232,6 +297,18 @@ public sealed class BXmlDocumentFormatTests : IDisposable
         BXmlHelper.DecompressGZIP(packed, unpacked);
 
         Assert.Equal(original, unpacked.ToArray());
+    }
+
+    [Fact]
+    public void GzipStreamHelperStopsAtItsCap()
+    {
+        using var packed = new MemoryStream();
+        BXmlHelper.CompressGZIP(new MemoryStream(new byte[100_000]), packed);
+        packed.Position = 0;
+        using var unpacked = new MemoryStream();
+
+        Assert.Throws<InvalidDataException>(() => BXmlHelper.DecompressGZIP(packed, unpacked, 40_000));
+        Assert.True(unpacked.Length <= 40_000);
     }
 
     [Fact]

@@ -38,6 +38,7 @@ public sealed class BXmlDocumentLoadFailureTests : IDisposable
         { "two attributes in a cycle", ThreeStrings + "020000 020001 020000 020000 020000 03000202 03000202 030001FFFFFFFF0F" },
         { "attribute linked from a node and an attribute", ThreeStrings + "020000 020001 020000 020000 020001 03000202 03000202 030000FFFFFFFF0F" },
         { "attribute linked from two nodes", ThreeStrings + "0400000000 0400010202 0400000000 0400000000 04000101FFFFFFFF0F 03000202 03000202 03000000" },
+        { "first attribute of a node that the attribute before it links to", ThreeStrings + "03000000 03000102 03000100 03000000 03000101 03000202 03000202 03000100" },
         { "truncated last list", "01000000 02 00 04526F6F74 020000 020001 020000 020000 020000 0100 0100 02" },
     };
 
@@ -54,10 +55,14 @@ public sealed class BXmlDocumentLoadFailureTests : IDisposable
         Assert.Single(m_log.Messages(LogLevel.Error));
     }
 
-    [Fact]
-    public void EveryTruncationOfADocumentFails()
+    // A small document, and one whose lists are long enough to be decoded in blocks.
+    public static TheoryData<bool> Larger => new() { false, true };
+
+    [Theory]
+    [MemberData(nameof(Larger))]
+    public void EveryTruncationOfADocumentFails(bool larger)
     {
-        byte[] whole = SaveToBytes(SmallDocument(), compress: false);
+        byte[] whole = SaveToBytes(larger ? Rich() : SmallDocument(), compress: false);
         for (int length = 0; length < whole.Length; length++)
         {
             m_log.Clear();
@@ -104,6 +109,53 @@ public sealed class BXmlDocumentLoadFailureTests : IDisposable
                 }
             }
         }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void FlippedLowAndTopBitsOfALargerDocumentLoadAWalkableTreeOrFailCleanly(bool compress)
+    {
+        byte[] whole = SaveToBytes(Rich(), compress);
+        for (int position = 4; position < whole.Length; position++)
+        {
+            foreach (int bit in new[] { 0, 7 })
+            {
+                m_log.Clear();
+                byte[] flipped = (byte[])whole.Clone();
+                flipped[position] ^= (byte)(1 << bit);
+                var document = new BXmlDocument();
+
+                bool loaded = document.Load(new MemoryStream(flipped));
+
+                string where = "byte " + position + " bit " + bit;
+                if (loaded)
+                {
+                    WalkOnce(document);
+                    Assert.Empty(m_log.Messages(LogLevel.Error));
+                }
+                else
+                {
+                    Assert.True(IsEmpty(document), where);
+                    Assert.Single(m_log.Messages(LogLevel.Error));
+                }
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(1, 40, 2)]
+    [InlineData(2, 63, 1)]
+    [InlineData(3, 63, 1)]
+    public void AnIdJustOutsideItsTableAmongOneByteEntriesFails(int list, int entry, int stored)
+    {
+        Assert.True(new BXmlDocument().Load(new MemoryStream(SixtyFourNodes(list, entry, 0))));
+
+        var document = new BXmlDocument();
+        Assert.False(document.Load(new MemoryStream(SixtyFourNodes(list, entry, stored))));
+
+        Assert.True(IsEmpty(document));
+        Assert.Single(m_log.Messages(LogLevel.Error));
     }
 
     [Fact]
@@ -154,6 +206,48 @@ public sealed class BXmlDocumentLoadFailureTests : IDisposable
             foreach (var child in node.Children) _ = child.FindChild("item").FindSibling("item").FindAttribute("id").Value;
             foreach (var attribute in node.Attributes) _ = attribute.NextAttribute.ToString();
         }
+    }
+
+    // Strings "" and "Root", 64 unlinked nodes (node 1 named "Root") and the null attribute, with
+    // the one stored value of entry in the node list numbered list (in file order) replaced.
+    private static byte[] SixtyFourNodes(int list, int entry, int stored)
+    {
+        const int nodes = 64;
+        using var stream = new MemoryStream();
+        var writer = new BXmlBinaryWriter(stream);
+        writer.WriteInt32(BXmlDocument.cVERSION);
+        writer.Write7BitEncoded(2);
+        writer.WriteString("");
+        writer.WriteString("Root");
+        for (int l = 0; l < 5; l++)
+        {
+            writer.Write7BitEncoded(nodes);
+            for (int i = 0; i < nodes; i++)
+            {
+                int value = l == list && i == entry ? stored : l == 1 && i == 1 ? 1 : 0;
+                if (l == 0) writer.WriteByte((byte)value);
+                else writer.Write7BitEncoded(value);
+            }
+        }
+        for (int l = 0; l < 3; l++)
+        {
+            writer.Write7BitEncoded(1);
+            writer.Write7BitEncoded(0);
+        }
+        return stream.ToArray();
+    }
+
+    // Every node once, with its links, chain ends, names and attributes.
+    private static void WalkOnce(BXmlDocument document)
+    {
+        var table = document.nodeTable;
+        for (int id = 1; id < document.NodeCount; id++)
+        {
+            var node = new BXmlNode(table, id);
+            _ = (node.Name, node.IsTextNode, node.FirstChild.Name, node.LastChild.Name, node.NextSibling.Name, node.LastAttribute.ToString());
+            foreach (var attribute in node.Attributes) _ = attribute.ToString();
+        }
+        _ = Describe(document);
     }
 
     private sealed class OneWayStream : Stream

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Text;
+using Game.Content;
 using Game.Core;
 using Game.Core.Config;
 using Game.Core.Crypto;
@@ -115,6 +116,26 @@ public sealed class ConfigDownloadTests : IDisposable
     }
 
     [Theory]
+    [InlineData("a byte flipped")]
+    [InlineData("no digest record")]
+    public void DamagedLanguageCacheOfTheServiceVersionIsNotUsedAndADownloadIsTried(string damage)
+    {
+        // On: the failed download's note is a development line.
+        using var dev = DevLog.On();
+        string cache = WriteLanguageCache(version: 4, (12, "twelve"));
+        if (damage == "no digest record") File.Delete(ContentCacheRecord.RecordPath(cache));
+        else FlipLastByte(cache);
+        BuildVersion.MD = new SMD { loc_ver = 4 };
+
+        Run(m_main.InitLocalization(GameDefine.LANGUAGE, false));
+
+        Assert.False(LocMgr.instance.IsLoaded());
+        Assert.Contains(m_log.Messages(), m => m.Contains("ContentCacheRecord: the cached", StringComparison.Ordinal));
+        Assert.Contains(m_log.Messages(), m => m.Contains("FAILED_WWW_LOC", StringComparison.Ordinal));
+        Assert.True(WinMgr.GetInstance().IsOkClosePopupShown);
+    }
+
+    [Theory]
     [InlineData(0, 2)]
     [InlineData(3, 4)]
     public void LanguageCacheOfAnotherVersionIsDownloadedAndAFailedDownloadShowsTheQuitPopup(int cached, int service)
@@ -177,7 +198,7 @@ public sealed class ConfigDownloadTests : IDisposable
     public void WordListCacheWithTheServiceDigestIsUsedWithoutAHost()
     {
         byte[] list = [1, 0, 0, 0, 3, (byte)'b', (byte)'a', (byte)'d'];
-        File.WriteAllBytes(IOUtil.GetLocalFilePath(CurseWordMgr.CacheFileName, LocMgr.LOCALIZATION_GAME_LOCATION), list);
+        ContentCacheRecord.Store(IOUtil.GetLocalFilePath(CurseWordMgr.CacheFileName, LocMgr.LOCALIZATION_GAME_LOCATION), list);
         string digest = EncryptedDigestOf(list);
         BuildVersion.MD = new SMD { cwl_md5 = digest };
 
@@ -208,7 +229,7 @@ public sealed class ConfigDownloadTests : IDisposable
     public void WordListWithAStaleCacheAndNoHostKeepsTheCachedWordsAndANewDigestIsTriedAgain()
     {
         byte[] list = [1, 0, 0, 0, 3, (byte)'o', (byte)'l', (byte)'d'];
-        File.WriteAllBytes(IOUtil.GetLocalFilePath(CurseWordMgr.CacheFileName, LocMgr.LOCALIZATION_GAME_LOCATION), list);
+        ContentCacheRecord.Store(IOUtil.GetLocalFilePath(CurseWordMgr.CacheFileName, LocMgr.LOCALIZATION_GAME_LOCATION), list);
         BuildVersion.MD = new SMD { cwl_md5 = EncryptedDigestOf([9]) };
         // Without a built-in list to fall back on.
         BuiltInTextResources.Source = _ => null;
@@ -274,8 +295,15 @@ public sealed class ConfigDownloadTests : IDisposable
             }
         }
         string path = IOUtil.GetLocalFilePath(LocMgr.instance.Language + ".dat", LocMgr.LOCALIZATION_GAME_LOCATION);
-        File.WriteAllBytes(path, output.ToArray());
+        Assert.True(ContentCacheRecord.Store(path, output.ToArray()));
         return path;
+    }
+
+    private static void FlipLastByte(string path)
+    {
+        byte[] bytes = File.ReadAllBytes(path);
+        bytes[^1] ^= 0x01;
+        File.WriteAllBytes(path, bytes);
     }
 
     private void Run(IEnumerator routine)

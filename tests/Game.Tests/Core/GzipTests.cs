@@ -87,14 +87,14 @@ public sealed class GzipTests : IDisposable
     }
 
     [Fact]
-    public void OutputOverTheCapIsCaughtWhileInflatingWhenTheTrailerUnderstatesIt()
+    public void OutputPastTheTrailersLengthIsCaughtWhileInflating()
     {
-        // A forged trailer must not let the output grow past the cap.
+        // A forged trailer must not let the output grow past the cap, nor past what it states.
         var packed = Util.CompressGZIP(new byte[50_000]);
         BinaryPrimitives.WriteUInt32LittleEndian(packed.AsSpan(packed.Length - 4), 10);
 
         Assert.Null(Util.DecompressGZIP(packed, maxOutputBytes: 20_000));
-        m_log.AssertError("larger than 20000 bytes");
+        m_log.AssertError("inflates to more than the 10 bytes its trailer states");
     }
 
     [Fact]

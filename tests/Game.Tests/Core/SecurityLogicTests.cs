@@ -117,6 +117,25 @@ public sealed class SecurityLogicTests : IDisposable
         Assert.Equal(SecurityLogic.Encrypt(new byte[2048]), first);
     }
 
+    [Theory]
+    [InlineData(5000, 5000, true)]
+    [InlineData(4096, 4096, true)]
+    [InlineData(5000, 2048, false)]
+    public void AFileIsDecipheredInMemoryOnlyWhenItsPlaintextCanFitTheLimit(int length, long limit, bool read)
+    {
+        var plain = Sample(length);
+        Assert.True(SecurityLogic.EncryptByBytes(plain, PathOf("enc.bin")));
+
+        var result = SecurityLogic.DecryptToBytes(PathOf("enc.bin"), limit);
+
+        if (read) Assert.Equal(plain, result);
+        else
+        {
+            Assert.Null(result);
+            m_log.AssertError("larger than its plaintext may be");
+        }
+    }
+
     [Fact]
     public void EncryptFileMatchesEncryptByBytes()
     {

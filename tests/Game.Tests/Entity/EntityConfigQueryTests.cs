@@ -87,12 +87,18 @@ public sealed class EntityConfigQueryTests : IDisposable
     }
 
     [Fact]
-    public void ALevelBeyondThePerLevelNamesIsLoggedAndShowsTheSingleName()
+    public void ALevelBeyondThePerLevelListsShowsTheSingleTextsWithOneWarningPerKind()
     {
         var config = ReadKind(Described);
+        var entity = AtLevel(config, 7);
 
-        Assert.Equal("987200", config.GetDisplayName(AtLevel(config, 7), -1));
-        m_log.AssertError("house has no name for level 7");
+        Assert.Equal("987200", config.GetDisplayName(entity, -1));
+        Assert.Equal("987200", config.GetDisplayName(entity, -1));
+        Assert.Equal("987201", config.GetDescription(entity));
+
+        var warning = Assert.Single(m_log.Messages(Host.Logging.LogLevel.Warning));
+        Assert.Contains("house has no name for level 7", warning, StringComparison.Ordinal);
+        Assert.Empty(m_log.Errors);
     }
 
     [Fact]

@@ -37,7 +37,8 @@ public sealed class EntityHubTests
         }
         Assert.Null(hub.m_upgrade);
         Assert.Null(hub.m_guitarPickHelper);
-        Assert.Null(hub.m_tileset);
+        Assert.NotNull(hub.m_tileset);
+        Assert.NotNull(hub.m_description);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Game.Content;
 using Game.Core;
 using Game.Core.Loc;
 using Game.Core.Logging;
@@ -69,7 +70,7 @@ public sealed class LocMgrTests : IDisposable
 
         string path = Path.Combine(host.DataPath, LocMgr.LOCALIZATION_GAME_LOCATION, "en.dat");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllBytes(path, LanguageFileBytes.Of(12, (70001, "Welcome")));
+        Assert.True(ContentCacheRecord.Store(path, LanguageFileBytes.Of(12, (70001, "Welcome"))));
 
         Assert.Equal(12, Loc.Load(false));
         Assert.Equal("Welcome", Loc.Get(70001));

@@ -15,31 +15,18 @@ public class DeviceInfoTests
         Assert.Equal(first.InstallId, second.InstallId);
     }
 
-    [Theory]
-    [InlineData("")]
-    [InlineData("not-a-guid")]
-    [InlineData("{00000000-0000-0000-0000-000000000000")]
-    public void UnusableStoredIdIsReplaced(string stored)
+    [Fact]
+    public void TheInstallIdIsKeptOutOfTheOrdinaryPreferences()
     {
         using var temp = new TempFolder();
         var prefs = new PreferenceStore(new DataFolder("game", temp.Path));
-        prefs.SetString(DeviceInfo.InstallIdKey, stored);
-
         var device = new DeviceInfo(prefs);
-        Assert.NotEqual(stored, device.InstallId);
-        Assert.Equal(device.InstallId, prefs.GetString(DeviceInfo.InstallIdKey, ""));
-        Assert.False(prefs.IsDirty);
-    }
 
-    [Fact]
-    public void MaskedIdHidesAllButItsFirstDigits()
-    {
-        using var temp = new TempFolder();
-        var device = new DeviceInfo(new PreferenceStore(new DataFolder("game", temp.Path)));
-
-        Assert.Equal(device.InstallId.Length, device.MaskedInstallId.Length);
-        Assert.StartsWith(device.InstallId[..4], device.MaskedInstallId, StringComparison.Ordinal);
-        Assert.Matches("^.{4}\\*+$", device.MaskedInstallId);
+        Assert.Equal(InstallIdentityState.Created, device.Identity.State);
+        Assert.False(prefs.HasKey(DeviceInfo.InstallIdKey));
+        prefs.SetInt("volume", 1);
+        prefs.Save();
+        Assert.DoesNotContain(device.InstallId, File.ReadAllText(prefs.FilePath), StringComparison.Ordinal);
     }
 
     [Fact]

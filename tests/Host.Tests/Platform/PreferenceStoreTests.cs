@@ -121,23 +121,19 @@ public class PreferenceStoreTests
         Assert.Equal(1, new PreferenceStore(Folder(temp)).GetInt("a", 0));
     }
 
-    public static TheoryData<string, byte[]> BadFiles() => new()
+    public static TheoryData<string, byte[]> UnreadableFiles() => new()
     {
         { "empty", Array.Empty<byte>() },
-        { "truncated", Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":{\"a\":1") },
         { "not json", Encoding.UTF8.GetBytes("volume=7") },
         { "array", Encoding.UTF8.GetBytes("[1,2]") },
-        { "no version", Encoding.UTF8.GetBytes("{\"ints\":{\"a\":1}}") },
-        { "future version", Encoding.UTF8.GetBytes("{\"version\":2,\"ints\":{}}") },
-        { "wrong type", Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":{\"a\":\"x\"}}") },
-        { "int overflow", Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":{\"a\":99999999999}}") },
-        { "bad utf8", new byte[] { 0x7B, 0x22, 0x76, 0x65, 0x72, 0x73, 0x69, 0x6F, 0x6E, 0x22, 0x3A, 0x31, 0x2C, 0x22, 0x73, 0x74, 0x72, 0x69, 0x6E, 0x67, 0x73, 0x22, 0x3A, 0x7B, 0x22, 0xFF, 0xFE, 0x22, 0x3A, 0x22, 0x78, 0x22, 0x7D, 0x7D } },
+        { "future version", Encoding.UTF8.GetBytes("{\"version\":2,\"ints\":{\"a\":1}}") },
         { "nul bytes", new byte[64] },
+        { "cut inside the version", Encoding.UTF8.GetBytes("{\"vers") },
     };
 
     [Theory]
-    [MemberData(nameof(BadFiles))]
-    public void BadFileGivesDefaultsOneWarningAndIsKeptAside(string what, byte[] content)
+    [MemberData(nameof(UnreadableFiles))]
+    public void UnreadableFileGivesDefaultsOneWarningAndIsKeptAside(string what, byte[] content)
     {
         using var temp = new TempFolder();
         string path = Path.Combine(temp.Path, PreferenceStore.DefaultFileName);
@@ -147,7 +143,7 @@ public class PreferenceStoreTests
         var store = new PreferenceStore(Folder(temp));
 
         Assert.False(store.HasKey("a"), what);
-        Assert.Equal(5, store.GetInt("a", 5));
+        Assert.True(store.Damaged);
         Assert.Single(log.Messages(LogLevel.Warning));
         Assert.Empty(log.Messages(LogLevel.Error));
         Assert.Equal(content, File.ReadAllBytes(path + ".corrupt"));
@@ -159,24 +155,112 @@ public class PreferenceStoreTests
         Assert.Equal(content, File.ReadAllBytes(path + ".corrupt"));
     }
 
+    // Damaged files of which a part can be read: the text, and the entries that must come back.
+    public static TheoryData<string, string, string[]> PartlyReadableFiles() => new()
+    {
+        { "wrong type", "{\"version\":1,\"ints\":{\"a\":\"x\",\"b\":2},\"strings\":{\"s\":\"t\"}}", new[] { "b", "s" } },
+        { "int overflow", "{\"version\":1,\"ints\":{\"a\":99999999999,\"b\":2}}", new[] { "b" } },
+        { "non-finite float", "{\"version\":1,\"floats\":{\"a\":1e999,\"f\":0.5},\"ints\":{\"b\":2}}", new[] { "f", "b" } },
+        { "nested value", "{\"version\":1,\"ints\":{\"a\":{\"x\":[1,2]},\"b\":2}}", new[] { "b" } },
+        { "lone surrogate", "{\"version\":1,\"strings\":{\"a\":\"\\ud800\",\"s\":\"t\"},\"ints\":{\"b\":2}}", new[] { "s", "b" } },
+        { "unknown section", "{\"version\":1,\"bools\":{\"a\":true},\"ints\":{\"b\":2}}", new[] { "b" } },
+        { "section not an object", "{\"version\":1,\"floats\":[1],\"ints\":{\"b\":2}}", new[] { "b" } },
+        { "bad version value", "{\"version\":\"one\",\"ints\":{\"b\":2}}", new[] { "b" } },
+        { "no version", "{\"ints\":{\"b\":2}}", new[] { "b" } },
+        { "cut inside an entry", "{\"version\":1,\"ints\":{\"b\":2,\"a\":1", new[] { "b" } },
+        { "garbage after some entries", "{\"version\":1,\"ints\":{\"b\":2},\u0000\u0000\u0000", new[] { "b" } },
+        { "two of three sections", "{\"version\":1,\"ints\":{\"b\":2},\"strings\":{\"s\":\"t\"},\"floats\":{\"f\":", new[] { "b", "s" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(PartlyReadableFiles))]
+    public void ABadEntryOrABrokenTailKeepsTheRestAndTheFileIsWrittenBackSound(string what, string content, string[] kept)
+    {
+        using var temp = new TempFolder();
+        string path = Path.Combine(temp.Path, PreferenceStore.DefaultFileName);
+        byte[] bytes = Encoding.UTF8.GetBytes(content);
+        File.WriteAllBytes(path, bytes);
+        using var log = new LogCapture();
+
+        var store = new PreferenceStore(Folder(temp));
+
+        Assert.True(store.Damaged, what);
+        Assert.False(store.HasKey("a"), what);
+        foreach (var key in kept) Assert.True(store.HasKey(key), what + ": " + key);
+        Assert.Equal(2, store.GetInt("b", 0));
+        Assert.Single(log.Messages(LogLevel.Warning));
+        Assert.Equal(bytes, File.ReadAllBytes(path + ".corrupt"));
+
+        // The readable part was written back: the next start reads it without complaint.
+        log.Clear();
+        var next = new PreferenceStore(Folder(temp));
+        Assert.False(next.Damaged);
+        foreach (var key in kept) Assert.True(next.HasKey(key), what + ": " + key);
+        Assert.Empty(log.Messages(LogLevel.Warning));
+    }
+
     [Fact]
-    public void FileCutShortAtAnyPointGivesDefaultsWithoutThrowing()
+    public void TheWarningNamesTheBadKeysButNoValue()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(Path.Combine(temp.Path, PreferenceStore.DefaultFileName),
+            "{\"version\":1,\"ints\":{\"volume\":\"s3cr3t\"},\"strings\":{\"session\":\"hidden-value\"}}");
+        using var log = new LogCapture();
+
+        new PreferenceStore(Folder(temp));
+
+        string warning = Assert.Single(log.Messages(LogLevel.Warning));
+        Assert.Contains("volume", warning, StringComparison.Ordinal);
+        Assert.DoesNotContain("s3cr3t", warning, StringComparison.Ordinal);
+        Assert.DoesNotContain("hidden-value", log.All, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AFileCutShortAnywhereKeepsOnlyWholeEntriesWithTheirOwnValues()
     {
         using var temp = new TempFolder();
         var store = new PreferenceStore(Folder(temp));
-        store.SetInt("a", 1);
-        store.SetString("s", "text");
+        var original = new Dictionary<string, object>
+        {
+            ["count"] = 123456, ["level"] = -42, ["scale"] = 1.25f, ["ratio"] = 1234.5f, ["name"] = "builder", ["city"] = "東京",
+        };
+        foreach (var (key, value) in original)
+        {
+            if (value is int i) store.SetInt(key, i);
+            else if (value is float f) store.SetFloat(key, f);
+            else store.SetString(key, (string)value);
+        }
         store.Save();
         byte[] whole = File.ReadAllBytes(store.FilePath);
 
+        int mostKept = 0;
         for (int length = 0; length < whole.Length; length++)
         {
+            foreach (var copy in Directory.GetFiles(temp.Path, "*.corrupt*")) File.Delete(copy);
             File.WriteAllBytes(store.FilePath, whole[..length]);
             using var log = new LogCapture();
             var reloaded = new PreferenceStore(Folder(temp));
-            Assert.False(reloaded.HasKey("a") || reloaded.HasKey("s"), "length " + length.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            string at = "length " + length.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+            Assert.True(reloaded.Damaged, at);
             Assert.Single(log.Messages(LogLevel.Warning));
+            int kept = 0;
+            foreach (var (key, value) in original)
+            {
+                if (!reloaded.HasKey(key)) continue;
+                kept++;
+                object read = value switch
+                {
+                    int => reloaded.GetInt(key, int.MinValue),
+                    float => reloaded.GetFloat(key, float.NaN),
+                    _ => reloaded.GetString(key, "?"),
+                };
+                Assert.True(value.Equals(read), at + ": " + key + " read back as " + read);
+            }
+            mostKept = Math.Max(mostKept, kept);
         }
+        // Cut before the closing brackets only, every entry is there.
+        Assert.Equal(original.Count, mostKept);
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Xunit.Abstractions;
 
 namespace Integration.Tests.Smoke;
@@ -10,7 +9,6 @@ namespace Integration.Tests.Smoke;
 /// </summary>
 public sealed class ClientSmokeTest
 {
-    private static readonly TimeSpan s_timeout = TimeSpan.FromMinutes(2);
     private readonly ITestOutputHelper m_output;
 
     public ClientSmokeTest(ITestOutputHelper output)
@@ -54,36 +52,6 @@ public sealed class ClientSmokeTest
         Assert.DoesNotContain("[LOG] ", second, StringComparison.Ordinal);
     }
 
-    // Runs the built client with the arguments; its exit code, its output written to the test's output.
-    private async Task<int> RunClient(TempDir dir, Dictionary<string, string>? environment, params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = dir.Path,
-        };
-        start.ArgumentList.Add(ClientLocator.Find());
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        foreach (var (name, value) in environment ?? new()) start.Environment[name] = value;
-
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(s_timeout);
-        try
-        {
-            await process.WaitForExitAsync(timeout.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            process.Kill(entireProcessTree: true);
-            await process.WaitForExitAsync();
-        }
-        m_output.WriteLine(await stdout);
-        m_output.WriteLine(await stderr);
-        Assert.False(timeout.IsCancellationRequested, "the client did not exit within " + s_timeout);
-        return process.ExitCode;
-    }
+    private Task<int> RunClient(TempDir dir, Dictionary<string, string>? environment, params string[] args) =>
+        ClientProcess.Run(m_output, dir, environment, args);
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using System.Text;
 
 namespace Game.Core.Config;
@@ -38,7 +37,8 @@ public sealed class BXmlBinaryReader : IDisposable
             long left = input.Length - input.Position;
             if (left > Array.MaxLength)
                 throw new BXmlFormatException("the input is too large (" + left.ToString(CultureInfo.InvariantCulture) + " bytes)");
-            m_buffer = new byte[Math.Max(0, left)];
+            // Every byte the reader looks at is overwritten by the read first.
+            m_buffer = GC.AllocateUninitializedArray<byte>((int)Math.Max(0, left));
             int read = 0;
             int got;
             while (read < m_buffer.Length && (got = input.Read(m_buffer, read, m_buffer.Length - read)) > 0)
@@ -67,21 +67,32 @@ public sealed class BXmlBinaryReader : IDisposable
     /// <summary>Bytes not read yet.</summary>
     public int Remaining => m_end - m_position;
 
-    /// <summary>Where the next read starts, counted in the reader's own buffer.</summary>
-    internal int Position => m_position;
+    /// <summary>Where the next read starts, counted in <see cref="Data"/>; the decoders move it on.</summary>
+    internal int Position
+    {
+        get => m_position;
+        set
+        {
+            if ((uint)value > (uint)m_end) throw new ArgumentOutOfRangeException(nameof(value));
+            m_position = value;
+        }
+    }
+
+    /// <summary>The reader's buffer up to the end of its input; the bytes stay owned by the reader.</summary>
+    internal ReadOnlySpan<byte> Data => new(m_buffer, 0, m_end);
 
     /// <summary>Bytes already read, from <paramref name="position"/> on; they stay owned by the reader.</summary>
     internal ReadOnlySpan<byte> Slice(int position, int length) => new(m_buffer, position, length);
 
     public byte ReadByte()
     {
-        if (m_position >= m_end) ThrowEndOfInput();
+        if (m_position >= m_end) BXmlListDecoder.ThrowEndOfInput();
         return m_buffer[m_position++];
     }
 
     public int ReadInt32()
     {
-        if (m_end - m_position < sizeof(int)) ThrowEndOfInput();
+        if (m_end - m_position < sizeof(int)) BXmlListDecoder.ThrowEndOfInput();
         int value = m_buffer[m_position] | m_buffer[m_position + 1] << 8 | m_buffer[m_position + 2] << 16 | m_buffer[m_position + 3] << 24;
         m_position += sizeof(int);
         return value;
@@ -92,79 +103,17 @@ public sealed class BXmlBinaryReader : IDisposable
     /// set. Only 32 bits are kept, so only the low 4 bits of a fifth byte count; a fifth byte that
     /// asks for more is a format error.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public int Read7BitEncoded()
-    {
-        int position = m_position;
-        if (position < m_end)
-        {
-            byte first = m_buffer[position];
-            if (first < 0x80)
-            {
-                m_position = position + 1;
-                return first;
-            }
-        }
-        return Read7BitEncodedSlow();
-    }
-
-    private int Read7BitEncodedSlow()
-    {
-        uint result = 0;
-        for (int shift = 0; shift < 35; shift += 7)
-        {
-            if (m_position >= m_end) ThrowEndOfInput();
-            byte b = m_buffer[m_position++];
-            result |= (uint)(b & 0x7F) << shift;
-            if ((b & 0x80) == 0) return (int)result;
-        }
-        ThrowTooLong();
-        return 0;
-    }
+    public int Read7BitEncoded() => BXmlListDecoder.ReadInt(Data, ref m_position);
 
     /// <summary>Fills <paramref name="destination"/> with consecutive 7-bit encoded integers.</summary>
-    public void Read7BitEncoded(Span<int> destination)
-    {
-        // Locals rather than fields, so the decoding stays in registers.
-        ReadOnlySpan<byte> data = new(m_buffer, 0, m_end);
-        int position = m_position;
-        for (int i = 0; i < destination.Length; i++)
-        {
-            if ((uint)position >= (uint)data.Length) ThrowEndOfInput();
-            uint b = data[position++];
-            if (b < 0x80)
-            {
-                destination[i] = (int)b;
-                continue;
-            }
-            uint result = b & 0x7F;
-            for (int shift = 7; ; shift += 7)
-            {
-                if (shift == 35) ThrowTooLong();
-                if ((uint)position >= (uint)data.Length) ThrowEndOfInput();
-                b = data[position++];
-                result |= (b & 0x7F) << shift;
-                if (b < 0x80) break;
-            }
-            destination[i] = (int)result;
-        }
-        m_position = position;
-    }
+    public void Read7BitEncoded(Span<int> destination) =>
+        BXmlListDecoder.Read<BXmlListDecoder.Plain>(Data, ref m_position, destination, out _);
 
     /// <summary>
     /// A list or table count. Every entry takes at least one byte, so a count larger than the
     /// bytes left cannot be right and is refused before anything is sized from it.
     /// </summary>
-    public int ReadCount()
-    {
-        int count = Read7BitEncoded();
-        if (count < 0)
-            throw new BXmlFormatException("negative count " + count.ToString(CultureInfo.InvariantCulture));
-        if (count > Remaining)
-            throw new BXmlFormatException("count " + count.ToString(CultureInfo.InvariantCulture) + " is larger than the "
-                + Remaining.ToString(CultureInfo.InvariantCulture) + " bytes left");
-        return count;
-    }
+    public int ReadCount() => BXmlListDecoder.ReadCount(Data, ref m_position);
 
     /// <summary>A 7-bit encoded byte length, then that many bytes of UTF-8.</summary>
     public string ReadString()
@@ -173,7 +122,7 @@ public sealed class BXmlBinaryReader : IDisposable
         if (length == 0) return string.Empty;
         if (length < 0)
             throw new BXmlFormatException("negative string length " + length.ToString(CultureInfo.InvariantCulture));
-        if (length > Remaining) ThrowEndOfInput();
+        if (length > Remaining) BXmlListDecoder.ThrowEndOfInput();
         string value = s_utf8.GetString(m_buffer, m_position, length);
         m_position += length;
         return value;
@@ -192,7 +141,7 @@ public sealed class BXmlBinaryReader : IDisposable
     public ReadOnlySpan<byte> ReadBytes(int count)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(count);
-        if (count > Remaining) ThrowEndOfInput();
+        if (count > Remaining) BXmlListDecoder.ThrowEndOfInput();
         var bytes = new ReadOnlySpan<byte>(m_buffer, m_position, count);
         m_position += count;
         return bytes;
@@ -204,8 +153,4 @@ public sealed class BXmlBinaryReader : IDisposable
         m_input?.Dispose();
         m_input = null;
     }
-
-    private static void ThrowEndOfInput() => throw new BXmlFormatException("unexpected end of input");
-
-    private static void ThrowTooLong() => throw new BXmlFormatException("a 7-bit encoded integer runs past five bytes");
 }

@@ -12,74 +12,89 @@ public static class BXmlHelper
     /// <summary>Count, then one byte per entry: 1 set, 0 clear.</summary>
     public static void WriteBoolList(BXmlBinaryWriter writer, List<bool> list)
     {
-        ArgumentNullException.ThrowIfNull(writer);
         ArgumentNullException.ThrowIfNull(list);
-        writer.Write7BitEncoded(list.Count);
-        foreach (bool value in list) writer.WriteByte(value ? (byte)1 : (byte)0);
+        WriteBoolList(writer, CollectionsMarshal.AsSpan(list));
     }
 
     /// <summary>Count, then one byte per entry; any non-zero byte reads as set.</summary>
     public static List<bool> ReadBoolList(BXmlBinaryReader reader)
     {
         ArgumentNullException.ThrowIfNull(reader);
-        int count = reader.ReadCount();
-        var bytes = reader.ReadBytes(count);
-        var list = new List<bool>(count);
-        CollectionsMarshal.SetCount(list, count);
-        var span = CollectionsMarshal.AsSpan(list);
-        for (int i = 0; i < span.Length; i++) span[i] = bytes[i] != 0;
+        var data = reader.Data;
+        int position = reader.Position;
+        var list = NewList<bool>(BXmlListDecoder.ReadCount(data, ref position), out var span);
+        BXmlListDecoder.ReadFlags(data, ref position, span);
+        reader.Position = position;
         return list;
     }
 
     /// <summary>Count, then each id as a 7-bit encoded integer, remapped when a table is given.</summary>
     public static void WriteStringIDList(BXmlBinaryWriter writer, List<int> list, int[]? remap)
     {
-        ArgumentNullException.ThrowIfNull(writer);
         ArgumentNullException.ThrowIfNull(list);
-        writer.Write7BitEncoded(list.Count);
-        foreach (int id in list) writer.Write7BitEncoded(remap is null ? id : remap[id]);
+        WriteStringIDList(writer, CollectionsMarshal.AsSpan(list), remap);
     }
 
-    public static List<int> ReadStringIDList(BXmlBinaryReader reader)
-    {
-        ArgumentNullException.ThrowIfNull(reader);
-        var list = NewList(reader.ReadCount(), out var span);
-        reader.Read7BitEncoded(span);
-        return list;
-    }
+    public static List<int> ReadStringIDList(BXmlBinaryReader reader) => ReadIntList<BXmlListDecoder.StringID>(reader);
 
     /// <summary>Links: entry i with value v is written as 0 for no link, else as v - i.</summary>
     public static void WriteIndexOffsetList(BXmlBinaryWriter writer, List<int> list)
     {
-        ArgumentNullException.ThrowIfNull(writer);
         ArgumentNullException.ThrowIfNull(list);
-        writer.Write7BitEncoded(list.Count);
-        for (int i = 0; i < list.Count; i++)
+        WriteIndexOffsetList(writer, CollectionsMarshal.AsSpan(list));
+    }
+
+    /// <summary>A stored 0 is no link; any other stored d at entry i is the link i + d.</summary>
+    public static List<int> ReadIndexOffsetList(BXmlBinaryReader reader) => ReadIntList<BXmlListDecoder.IndexOffset>(reader);
+
+    /// <summary>First-attribute ids: 0 for none, else the difference from the last non-zero value written.</summary>
+    public static void WriteDeltaOffsetList(BXmlBinaryWriter writer, List<int> list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        WriteDeltaOffsetList(writer, CollectionsMarshal.AsSpan(list));
+    }
+
+    /// <summary>A stored 0 is none; any other stored value is the running sum of all stored values so far.</summary>
+    public static List<int> ReadDeltaOffsetList(BXmlBinaryReader reader)
+    {
+        ArgumentNullException.ThrowIfNull(reader);
+        var data = reader.Data;
+        int position = reader.Position;
+        var list = NewList<int>(BXmlListDecoder.ReadCount(data, ref position), out var span);
+        BXmlListDecoder.ReadDeltaOffsets(data, ref position, span, out _);
+        reader.Position = position;
+        return list;
+    }
+
+    internal static void WriteBoolList(BXmlBinaryWriter writer, ReadOnlySpan<bool> list)
+    {
+        ArgumentNullException.ThrowIfNull(writer);
+        writer.Write7BitEncoded(list.Length);
+        foreach (bool value in list) writer.WriteByte(value ? (byte)1 : (byte)0);
+    }
+
+    internal static void WriteStringIDList(BXmlBinaryWriter writer, ReadOnlySpan<int> list, int[]? remap)
+    {
+        ArgumentNullException.ThrowIfNull(writer);
+        writer.Write7BitEncoded(list.Length);
+        foreach (int id in list) writer.Write7BitEncoded(remap is null ? id : remap[id]);
+    }
+
+    internal static void WriteIndexOffsetList(BXmlBinaryWriter writer, ReadOnlySpan<int> list)
+    {
+        ArgumentNullException.ThrowIfNull(writer);
+        writer.Write7BitEncoded(list.Length);
+        for (int i = 0; i < list.Length; i++)
         {
             int value = list[i];
             writer.Write7BitEncoded(value == 0 ? 0 : unchecked(value - i));
         }
     }
 
-    /// <summary>A stored 0 is no link; any other stored d at entry i is the link i + d.</summary>
-    public static List<int> ReadIndexOffsetList(BXmlBinaryReader reader)
-    {
-        ArgumentNullException.ThrowIfNull(reader);
-        var list = NewList(reader.ReadCount(), out var span);
-        reader.Read7BitEncoded(span);
-        for (int i = 0; i < span.Length; i++)
-        {
-            if (span[i] != 0) span[i] = unchecked(i + span[i]);
-        }
-        return list;
-    }
-
-    /// <summary>First-attribute ids: 0 for none, else the difference from the last non-zero value written.</summary>
-    public static void WriteDeltaOffsetList(BXmlBinaryWriter writer, List<int> list)
+    internal static void WriteDeltaOffsetList(BXmlBinaryWriter writer, ReadOnlySpan<int> list)
     {
         ArgumentNullException.ThrowIfNull(writer);
-        ArgumentNullException.ThrowIfNull(list);
-        writer.Write7BitEncoded(list.Count);
+        writer.Write7BitEncoded(list.Length);
         int previous = 0;
         foreach (int value in list)
         {
@@ -93,22 +108,6 @@ public static class BXmlHelper
         }
     }
 
-    /// <summary>A stored 0 is none; any other stored value is the running sum of all stored values so far.</summary>
-    public static List<int> ReadDeltaOffsetList(BXmlBinaryReader reader)
-    {
-        ArgumentNullException.ThrowIfNull(reader);
-        var list = NewList(reader.ReadCount(), out var span);
-        reader.Read7BitEncoded(span);
-        int sum = 0;
-        for (int i = 0; i < span.Length; i++)
-        {
-            if (span[i] == 0) continue;
-            sum = unchecked(sum + span[i]);
-            span[i] = sum;
-        }
-        return list;
-    }
-
     /// <summary>Copies <paramref name="source"/> through gzip into <paramref name="destination"/>, which stays open.</summary>
     public static void CompressGZIP(Stream source, Stream destination)
     {
@@ -118,13 +117,27 @@ public static class BXmlHelper
         source.CopyTo(gzip, CopyBufferSize);
     }
 
-    /// <summary>Copies the gzip data of <paramref name="source"/>, decompressed, into <paramref name="destination"/>.</summary>
-    public static void DecompressGZIP(Stream source, Stream destination)
+    /// <summary>
+    /// Copies the gzip data of <paramref name="source"/>, decompressed, into <paramref name="destination"/>;
+    /// throws <see cref="InvalidDataException"/> once more than <paramref name="maxBytes"/> would come
+    /// out (what was written before stays in the destination).
+    /// </summary>
+    public static void DecompressGZIP(Stream source, Stream destination, long maxBytes = Util.DefaultMaxGZIPOutputBytes)
     {
         ArgumentNullException.ThrowIfNull(source);
         ArgumentNullException.ThrowIfNull(destination);
         using var gzip = new GZipStream(source, CompressionMode.Decompress, leaveOpen: true);
-        gzip.CopyTo(destination, CopyBufferSize);
+        var buffer = new byte[CopyBufferSize];
+        long total = 0;
+        int read;
+        while ((read = gzip.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            total += read;
+            if (total > maxBytes)
+                throw new InvalidDataException("the gzip data inflates to more than "
+                    + maxBytes.ToString(System.Globalization.CultureInfo.InvariantCulture) + " bytes");
+            destination.Write(buffer, 0, read);
+        }
     }
 
     /// <summary>
@@ -167,9 +180,21 @@ public static class BXmlHelper
         return text.Append('}').ToString();
     }
 
-    private static List<int> NewList(int count, out Span<int> span)
+    private static List<int> ReadIntList<TMap>(BXmlBinaryReader reader)
+        where TMap : struct, BXmlListDecoder.IMap
     {
-        var list = new List<int>(count);
+        ArgumentNullException.ThrowIfNull(reader);
+        var data = reader.Data;
+        int position = reader.Position;
+        var list = NewList<int>(BXmlListDecoder.ReadCount(data, ref position), out var span);
+        BXmlListDecoder.Read<TMap>(data, ref position, span, out _);
+        reader.Position = position;
+        return list;
+    }
+
+    private static List<T> NewList<T>(int count, out Span<T> span)
+    {
+        var list = new List<T>(count);
         CollectionsMarshal.SetCount(list, count);
         span = CollectionsMarshal.AsSpan(list);
         return list;

@@ -36,7 +36,7 @@ public readonly struct BXmlNode
 
     public BXmlNode FirstChild => id == 0 ? NullNode : NodeOf(owner!, owner!.nodeFirstChildID[id]);
 
-    public BXmlNode LastChild => id == 0 ? NullNode : NodeOf(owner!, owner!.nodeLastChildID[id]);
+    public BXmlNode LastChild => id == 0 ? NullNode : NodeOf(owner!, owner!.LastChildID(id));
 
     public BXmlNode NextSibling => id == 0 ? NullNode : NodeOf(owner!, owner!.nodeNextSiblingID[id]);
 
@@ -44,7 +44,7 @@ public readonly struct BXmlNode
         id == 0 ? BXmlAttribute.NullAttribute : BXmlAttribute.AttributeOf(owner!, owner!.nodeFirstAttributeID[id]);
 
     public BXmlAttribute LastAttribute =>
-        id == 0 ? BXmlAttribute.NullAttribute : BXmlAttribute.AttributeOf(owner!, owner!.nodeLastAttributeID[id]);
+        id == 0 ? BXmlAttribute.NullAttribute : BXmlAttribute.AttributeOf(owner!, owner!.LastAttributeID(id));
 
     /// <summary>All children, in document order.</summary>
     public BXmlNodeIterator Children => id == 0 ? BXmlNodeIterator.NullIterator : new BXmlNodeIterator(owner!, id, null);

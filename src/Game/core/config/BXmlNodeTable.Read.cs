@@ -1,85 +1,92 @@
 using System.Buffers;
 using System.Globalization;
-using System.Runtime.InteropServices;
+using System.Runtime.CompilerServices;
+using static Game.Core.Config.BXmlListDecoder;
 
 namespace Game.Core.Config;
 
 public sealed partial class BXmlNodeTable
 {
     /// <summary>
-    /// Replaces the lists with the eight read in file order, then rebuilds the last-child and
-    /// last-attribute lists. The lists are checked before anything walks them: node lists of one
-    /// length and attribute lists of one length, at least the null node, the root and the null
-    /// attribute, every id inside its table, no entry linked from two places and no cycle. A file
-    /// that fails a check is a format error, so a loaded document can always be walked.
+    /// Replaces the lists with the eight read in file order; the last-child and last-attribute
+    /// lists are rebuilt from them when first needed. The lists are checked before anything walks
+    /// them: node lists of one length and attribute lists of one length, at least the null node,
+    /// the root and the null attribute, every id inside its table, no entry linked from two places
+    /// and no cycle. A file that fails a check is a format error, so a loaded document can always
+    /// be walked. The table is only changed once every check has passed.
     /// </summary>
     public void Read(BXmlBinaryReader reader)
     {
         ArgumentNullException.ThrowIfNull(reader);
-        var isTextNode = BXmlHelper.ReadBoolList(reader);
-        var nameID = BXmlHelper.ReadStringIDList(reader);
-        var firstChildID = BXmlHelper.ReadIndexOffsetList(reader);
-        var nextSiblingID = BXmlHelper.ReadIndexOffsetList(reader);
-        var firstAttributeID = BXmlHelper.ReadDeltaOffsetList(reader);
-        var attrNameID = BXmlHelper.ReadStringIDList(reader);
-        var attrValueID = BXmlHelper.ReadStringIDList(reader);
-        var attrNextID = BXmlHelper.ReadIndexOffsetList(reader);
-
-        int nodes = isTextNode.Count;
-        int attributes = attrNameID.Count;
-        if (nodes < 2) throw new BXmlFormatException("the node lists hold no root");
-        if (attributes < 1) throw new BXmlFormatException("the attribute lists hold no null attribute");
-        CheckLength(nameID, nodes, "node name");
-        CheckLength(firstChildID, nodes, "first child");
-        CheckLength(nextSiblingID, nodes, "next sibling");
-        CheckLength(firstAttributeID, nodes, "first attribute");
-        CheckLength(attrValueID, attributes, "attribute value");
-        CheckLength(attrNextID, attributes, "next attribute");
-
+        var data = reader.Data;
+        int position = reader.Position;
         int strings = stringTable.StringCount;
-        CheckRange(nameID, strings, "node name");
-        CheckRange(attrNameID, strings, "attribute name");
-        CheckRange(attrValueID, strings, "attribute value");
-        CheckRange(firstChildID, nodes, "first child");
-        CheckRange(nextSiblingID, nodes, "next sibling");
-        CheckRange(firstAttributeID, attributes, "first attribute");
-        CheckRange(attrNextID, attributes, "next attribute");
 
-        CheckNodeLinks(CollectionsMarshal.AsSpan(firstChildID), CollectionsMarshal.AsSpan(nextSiblingID));
-        var lastChildID = ChainEnds(firstChildID, nextSiblingID);
-        var lastAttributeID = CheckAttributeLinks(firstAttributeID, CollectionsMarshal.AsSpan(attrNextID));
+        // Each count is checked against the bytes left before its array is made, and every entry
+        // is written by the decoder, so the arrays need no clearing.
+        int nodes = ReadCount(data, ref position);
+        if (nodes < 2) throw new BXmlFormatException("the node lists hold no root");
+        var isTextNode = GC.AllocateUninitializedArray<bool>(nodes);
+        ReadFlags(data, ref position, isTextNode);
+        var nameID = ReadList<StringID>(data, ref position, nodes, strings, "node name", out _);
+        var firstChildID = ReadList<IndexOffset>(data, ref position, nodes, nodes, "first child", out int childBits);
+        var nextSiblingID = ReadList<IndexOffset>(data, ref position, nodes, nodes, "next sibling", out int siblingBits);
+        ReadCount(data, ref position, nodes, "first attribute");
+        var firstAttributeID = GC.AllocateUninitializedArray<int>(nodes);
+        uint lastHead = ReadDeltaOffsets(data, ref position, firstAttributeID, out bool headsIncrease);
 
+        // The attribute name list gives the attribute count, so its own count is read ahead.
+        int names = position;
+        int attributes = ReadCount(data, ref names);
+        if (attributes < 1) throw new BXmlFormatException("the attribute lists hold no null attribute");
+        if (lastHead >= (uint)attributes) ThrowOutside(firstAttributeID, attributes, "first attribute");
+        var attrNameID = ReadList<StringID>(data, ref position, attributes, strings, "attribute name", out _);
+        var attrValueID = ReadList<StringID>(data, ref position, attributes, strings, "attribute value", out _);
+        var attrNextID = ReadList<IndexOffset>(data, ref position, attributes, attributes, "next attribute", out int nextBits);
+
+        // Links that only point forward cannot close a cycle; files we write are always so.
+        CheckNodeLinks(firstChildID, nextSiblingID, forward: (childBits | siblingBits) >= 0);
+        // Chains of attributes that each link to the next id, started by ids that only grow, are
+        // what our writer produces; they need no record of which attributes are linked.
+        if (headsIncrease && (uint)nextBits <= 1) CheckConsecutiveAttributeLinks(firstAttributeID, attrNextID);
+        else CheckAttributeLinks(firstAttributeID, attrNextID, forward: nextBits >= 0);
+
+        reader.Position = position;
         nodeIsTextNode = isTextNode;
         nodeNameID = nameID;
         nodeFirstChildID = firstChildID;
         nodeNextSiblingID = nextSiblingID;
         nodeFirstAttributeID = firstAttributeID;
-        nodeLastChildID = lastChildID;
-        nodeLastAttributeID = lastAttributeID;
+        nodeLastChildID = [];
+        nodeLastAttributeID = [];
+        m_chainEndsPending = true;
         attributeNameID = attrNameID;
         attributeValueID = attrValueID;
         attributeNextAttributeID = attrNextID;
+        m_nodeCount = nodes;
+        m_attributeCount = attributes;
     }
 
-    private static void CheckLength<T>(List<T> list, int expected, string what)
+    // A list of count entries whose values must lie below limit.
+    private static int[] ReadList<TMap>(ReadOnlySpan<byte> data, ref int position, int count, int limit, string what, out int storedBits)
+        where TMap : struct, IMap
     {
-        if (list.Count != expected)
-            throw new BXmlFormatException(string.Format(CultureInfo.InvariantCulture,
-                "the {0} list holds {1} entries instead of {2}", what, list.Count, expected));
+        ReadCount(data, ref position, count, what);
+        var list = GC.AllocateUninitializedArray<int>(count);
+        if (Read<TMap>(data, ref position, list, out storedBits) >= (uint)limit) ThrowOutside(list, limit, what);
+        return list;
     }
 
-    private static void CheckRange(List<int> ids, int count, string what)
+    private static void ThrowOutside(ReadOnlySpan<int> ids, int count, string what)
     {
-        ReadOnlySpan<int> span = CollectionsMarshal.AsSpan(ids);
-        int i = span.IndexOfAnyExceptInRange(0, count - 1);
-        if (i >= 0)
-            throw new BXmlFormatException(string.Format(CultureInfo.InvariantCulture,
-                "{0} id {1} of entry {2} is outside its table of {3}", what, span[i], i, count));
+        int i = count > 0 ? ids.IndexOfAnyExceptInRange(0, count - 1) : 0;
+        throw new BXmlFormatException(string.Format(CultureInfo.InvariantCulture,
+            "{0} id {1} of entry {2} is outside its table of {3}", what, ids[i], i, count));
     }
 
     // Links through child and sibling edges must form trees: each node is linked from at most one
     // place, and every node is reached from a node nothing links to (otherwise it sits on a cycle).
-    private static void CheckNodeLinks(ReadOnlySpan<int> firstChild, ReadOnlySpan<int> nextSibling)
+    private static void CheckNodeLinks(ReadOnlySpan<int> firstChild, ReadOnlySpan<int> nextSibling, bool forward)
     {
         int count = firstChild.Length;
         bool[] linkedArray = RentCleared<bool>(count);
@@ -89,8 +96,7 @@ public sealed partial class BXmlNodeTable
             var linked = linkedArray.AsSpan(0, count);
             MarkLinked(firstChild, linked, "node");
             MarkLinked(nextSibling, linked, "node");
-            // Links that only point forward cannot close a cycle; files we write are always so.
-            if (AllForward(firstChild) && AllForward(nextSibling)) return;
+            if (forward) return;
 
             // Each node has one parent at most, so it is pushed at most once.
             stackArray = ArrayPool<int>.Shared.Rent(count);
@@ -118,20 +124,31 @@ public sealed partial class BXmlNodeTable
         }
     }
 
+    // With every link going to the next id and first attributes that only grow, an attribute
+    // linked from two places can only be a first attribute that the one before it links to.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void CheckConsecutiveAttributeLinks(ReadOnlySpan<int> heads, ReadOnlySpan<int> nextAttribute)
+    {
+        foreach (int id in heads)
+        {
+            if (id != 0 && nextAttribute[id - 1] != 0)
+                throw new BXmlFormatException("attribute " + id.ToString(CultureInfo.InvariantCulture) + " is linked from two places");
+        }
+    }
+
     // Attribute chains: each attribute is linked from at most one place (a node or another
     // attribute), and the chains from every node's first attribute and from every attribute
     // nothing links to reach them all (otherwise the rest sits on a cycle).
-    private static List<int> CheckAttributeLinks(List<int> firstAttribute, ReadOnlySpan<int> nextAttribute)
+    private static void CheckAttributeLinks(ReadOnlySpan<int> heads, ReadOnlySpan<int> nextAttribute, bool forward)
     {
         int count = nextAttribute.Length;
-        var heads = CollectionsMarshal.AsSpan(firstAttribute);
         bool[] linkedArray = RentCleared<bool>(count);
         try
         {
             var linked = linkedArray.AsSpan(0, count);
             MarkLinked(nextAttribute, linked, "attribute");
             MarkLinked(heads, linked, "attribute");
-            return AttributeChainEnds(heads, nextAttribute, linked);
+            if (!forward) CheckAttributesReached(heads, nextAttribute, linked);
         }
         finally
         {
@@ -139,34 +156,21 @@ public sealed partial class BXmlNodeTable
         }
     }
 
-    // Each node's last attribute, found by walking its chain; then, unless every link points
-    // forward, the chains from the unlinked attributes, so that the count shows any cycle.
-    private static List<int> AttributeChainEnds(ReadOnlySpan<int> heads, ReadOnlySpan<int> nextAttribute, ReadOnlySpan<bool> linked)
+    // Walks the chains from every node's first attribute and from every attribute nothing links
+    // to; when they do not reach every attribute, the rest sits on a cycle.
+    private static void CheckAttributesReached(ReadOnlySpan<int> heads, ReadOnlySpan<int> nextAttribute, ReadOnlySpan<bool> linked)
     {
         int count = nextAttribute.Length;
-        var lastAttribute = new List<int>(heads.Length);
-        CollectionsMarshal.SetCount(lastAttribute, heads.Length);
-        var ends = CollectionsMarshal.AsSpan(lastAttribute);
         int reached = 0;
-        for (int node = 0; node < heads.Length; node++)
+        foreach (int id in heads)
         {
-            int id = heads[node];
-            if (id == 0) continue;
-            reached++;
-            while (nextAttribute[id] != 0)
-            {
-                id = nextAttribute[id];
-                reached++;
-            }
-            ends[node] = id;
+            if (id != 0) reached += ChainLength(id, nextAttribute);
         }
-        if (AllForward(nextAttribute)) return lastAttribute;
         for (int start = 0; start < count; start++)
         {
             if (!linked[start]) reached += ChainLength(start, nextAttribute);
         }
         if (reached != count) throw new BXmlFormatException("the attribute links form a cycle");
-        return lastAttribute;
     }
 
     // A pooled scratch array whose first count entries are false.
@@ -177,15 +181,6 @@ public sealed partial class BXmlNodeTable
         return array;
     }
 
-    private static bool AllForward(ReadOnlySpan<int> links)
-    {
-        for (int i = 0; i < links.Length; i++)
-        {
-            if (links[i] != 0 && links[i] <= i) return false;
-        }
-        return true;
-    }
-
     private static int ChainLength(int start, ReadOnlySpan<int> next)
     {
         int length = 1;
@@ -193,6 +188,7 @@ public sealed partial class BXmlNodeTable
         return length;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void MarkLinked(ReadOnlySpan<int> links, Span<bool> linked, string what)
     {
         foreach (int target in links)
@@ -205,21 +201,17 @@ public sealed partial class BXmlNodeTable
     }
 
     // The end of each chain that starts at heads[i]; the checks above make every walk finite.
-    private static List<int> ChainEnds(List<int> heads, List<int> next)
+    private static int[] ChainEnds(ReadOnlySpan<int> heads, ReadOnlySpan<int> next)
     {
-        var ends = new List<int>(heads.Count);
-        CollectionsMarshal.SetCount(ends, heads.Count);
-        var headSpan = CollectionsMarshal.AsSpan(heads);
-        var nextSpan = CollectionsMarshal.AsSpan(next);
-        var endSpan = CollectionsMarshal.AsSpan(ends);
-        for (int i = 0; i < headSpan.Length; i++)
+        var ends = GC.AllocateUninitializedArray<int>(heads.Length);
+        for (int i = 0; i < heads.Length; i++)
         {
-            int id = headSpan[i];
+            int id = heads[i];
             if (id != 0)
             {
-                while (nextSpan[id] != 0) id = nextSpan[id];
+                while (next[id] != 0) id = next[id];
             }
-            endSpan[i] = id;
+            ends[i] = id;
         }
         return ends;
     }

@@ -11,17 +11,26 @@ public sealed partial class BXmlNodeTable
     /// <summary>The document's string table (shared, not owned).</summary>
     public readonly BXmlStringTable stringTable;
 
-    internal List<bool> nodeIsTextNode = new();
-    internal List<int> nodeNameID = new();
-    internal List<int> nodeFirstChildID = new();
-    internal List<int> nodeNextSiblingID = new();
-    internal List<int> nodeFirstAttributeID = new();
-    internal List<int> nodeLastChildID = new();
-    internal List<int> nodeLastAttributeID = new();
+    // Arrays rather than lists: a load fills them in place from the file. Entries from the count
+    // up to an array's length are unused (zero). After a load the last-child and last-attribute
+    // lists are only made when first needed (see EnsureChainEnds).
+    internal bool[] nodeIsTextNode = [];
+    internal int[] nodeNameID = [];
+    internal int[] nodeFirstChildID = [];
+    internal int[] nodeNextSiblingID = [];
+    internal int[] nodeFirstAttributeID = [];
+    internal int[] nodeLastChildID = [];
+    internal int[] nodeLastAttributeID = [];
 
-    internal List<int> attributeNameID = new();
-    internal List<int> attributeValueID = new();
-    internal List<int> attributeNextAttributeID = new();
+    internal int[] attributeNameID = [];
+    internal int[] attributeValueID = [];
+    internal int[] attributeNextAttributeID = [];
+
+    private int m_nodeCount;
+    private int m_attributeCount;
+
+    // Set by a load: the last-child and last-attribute lists are still to be made from the links.
+    private bool m_chainEndsPending;
 
     public BXmlNodeTable(BXmlStringTable stringTable)
     {
@@ -29,35 +38,44 @@ public sealed partial class BXmlNodeTable
         this.stringTable = stringTable;
     }
 
-    public int NodeCount => nodeNameID.Count;
+    public int NodeCount => m_nodeCount;
 
-    public int AttributeCount => attributeNameID.Count;
+    public int AttributeCount => m_attributeCount;
 
-    public int NodeCapacity => nodeNameID.Capacity;
+    public int NodeCapacity => nodeNameID.Length;
 
-    public int AttributeCapacity => attributeNameID.Capacity;
+    public int AttributeCapacity => attributeNameID.Length;
 
     /// <summary>Appends an unlinked node and returns its id.</summary>
     public int CreateNode(string nodeName, bool isTextNode)
     {
-        int id = nodeNameID.Count;
-        nodeIsTextNode.Add(isTextNode);
-        nodeNameID.Add(stringTable.AddString(nodeName));
-        nodeFirstChildID.Add(0);
-        nodeNextSiblingID.Add(0);
-        nodeFirstAttributeID.Add(0);
-        nodeLastChildID.Add(0);
-        nodeLastAttributeID.Add(0);
+        EnsureChainEnds();
+        int nameID = stringTable.AddString(nodeName);
+        int id = m_nodeCount;
+        if (id == nodeNameID.Length) ResizeNodes(Grown(id));
+        nodeIsTextNode[id] = isTextNode;
+        nodeNameID[id] = nameID;
+        nodeFirstChildID[id] = 0;
+        nodeNextSiblingID[id] = 0;
+        nodeFirstAttributeID[id] = 0;
+        nodeLastChildID[id] = 0;
+        nodeLastAttributeID[id] = 0;
+        m_nodeCount = id + 1;
         return id;
     }
 
     /// <summary>Appends an unlinked attribute and returns its id.</summary>
     public int CreateAttribute(string name, string value)
     {
-        int id = attributeNameID.Count;
-        attributeNameID.Add(stringTable.AddString(name));
-        attributeValueID.Add(stringTable.AddString(value));
-        attributeNextAttributeID.Add(0);
+        EnsureChainEnds();
+        int nameID = stringTable.AddString(name);
+        int valueID = stringTable.AddString(value);
+        int id = m_attributeCount;
+        if (id == attributeNameID.Length) ResizeAttributes(Grown(id));
+        attributeNameID[id] = nameID;
+        attributeValueID[id] = valueID;
+        attributeNextAttributeID[id] = 0;
+        m_attributeCount = id + 1;
         return id;
     }
 
@@ -86,26 +104,28 @@ public sealed partial class BXmlNodeTable
     }
 
     /// <summary>Points the node at the text; the old text stays in the string table.</summary>
-    public void SetNodeName(int nodeID, string value) => nodeNameID[nodeID] = stringTable.AddString(value);
+    public void SetNodeName(int nodeID, string value)
+    {
+        CheckNode(nodeID);
+        nodeNameID[nodeID] = stringTable.AddString(value);
+    }
 
     /// <summary>Points the attribute at the text; the old text stays in the string table.</summary>
-    public void SetAttributeValue(int attributeID, string value) => attributeValueID[attributeID] = stringTable.AddString(value);
+    public void SetAttributeValue(int attributeID, string value)
+    {
+        if ((uint)attributeID >= (uint)m_attributeCount)
+            throw new ArgumentOutOfRangeException(nameof(attributeID), attributeID, "no such attribute");
+        attributeValueID[attributeID] = stringTable.AddString(value);
+    }
 
     /// <summary>Reserves room in every list; a capacity below a list's current length is an error.</summary>
     public void EnsureCapacity(int nodeCapacity, int attributeCapacity)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(nodeCapacity, NodeCount);
         ArgumentOutOfRangeException.ThrowIfLessThan(attributeCapacity, AttributeCount);
-        nodeIsTextNode.EnsureCapacity(nodeCapacity);
-        nodeNameID.EnsureCapacity(nodeCapacity);
-        nodeFirstChildID.EnsureCapacity(nodeCapacity);
-        nodeNextSiblingID.EnsureCapacity(nodeCapacity);
-        nodeFirstAttributeID.EnsureCapacity(nodeCapacity);
-        nodeLastChildID.EnsureCapacity(nodeCapacity);
-        nodeLastAttributeID.EnsureCapacity(nodeCapacity);
-        attributeNameID.EnsureCapacity(attributeCapacity);
-        attributeValueID.EnsureCapacity(attributeCapacity);
-        attributeNextAttributeID.EnsureCapacity(attributeCapacity);
+        EnsureChainEnds();
+        if (nodeCapacity > NodeCapacity) ResizeNodes(nodeCapacity);
+        if (attributeCapacity > AttributeCapacity) ResizeAttributes(attributeCapacity);
     }
 
     /// <summary>
@@ -120,38 +140,57 @@ public sealed partial class BXmlNodeTable
     public void CountStringIDs(int[] usage)
     {
         ArgumentNullException.ThrowIfNull(usage);
-        foreach (int id in nodeNameID) usage[id]++;
-        foreach (int id in attributeNameID) usage[id]++;
-        foreach (int id in attributeValueID) usage[id]++;
+        foreach (int id in nodeNameID.AsSpan(0, m_nodeCount)) usage[id]++;
+        foreach (int id in attributeNameID.AsSpan(0, m_attributeCount)) usage[id]++;
+        foreach (int id in attributeValueID.AsSpan(0, m_attributeCount)) usage[id]++;
     }
 
     /// <summary>Writes the eight stored lists in file order; string ids go through <paramref name="stringRemap"/> when given.</summary>
     public void Write(BXmlBinaryWriter writer, int[]? stringRemap)
     {
         ArgumentNullException.ThrowIfNull(writer);
-        BXmlHelper.WriteBoolList(writer, nodeIsTextNode);
-        BXmlHelper.WriteStringIDList(writer, nodeNameID, stringRemap);
-        BXmlHelper.WriteIndexOffsetList(writer, nodeFirstChildID);
-        BXmlHelper.WriteIndexOffsetList(writer, nodeNextSiblingID);
-        BXmlHelper.WriteDeltaOffsetList(writer, nodeFirstAttributeID);
-        BXmlHelper.WriteStringIDList(writer, attributeNameID, stringRemap);
-        BXmlHelper.WriteStringIDList(writer, attributeValueID, stringRemap);
-        BXmlHelper.WriteIndexOffsetList(writer, attributeNextAttributeID);
+        int nodes = m_nodeCount;
+        int attributes = m_attributeCount;
+        BXmlHelper.WriteBoolList(writer, nodeIsTextNode.AsSpan(0, nodes));
+        BXmlHelper.WriteStringIDList(writer, nodeNameID.AsSpan(0, nodes), stringRemap);
+        BXmlHelper.WriteIndexOffsetList(writer, nodeFirstChildID.AsSpan(0, nodes));
+        BXmlHelper.WriteIndexOffsetList(writer, nodeNextSiblingID.AsSpan(0, nodes));
+        BXmlHelper.WriteDeltaOffsetList(writer, nodeFirstAttributeID.AsSpan(0, nodes));
+        BXmlHelper.WriteStringIDList(writer, attributeNameID.AsSpan(0, attributes), stringRemap);
+        BXmlHelper.WriteStringIDList(writer, attributeValueID.AsSpan(0, attributes), stringRemap);
+        BXmlHelper.WriteIndexOffsetList(writer, attributeNextAttributeID.AsSpan(0, attributes));
     }
 
-    /// <summary>Empties every list.</summary>
+    /// <summary>The last child of <paramref name="nodeID"/>, or 0.</summary>
+    internal int LastChildID(int nodeID)
+    {
+        EnsureChainEnds();
+        return nodeLastChildID[nodeID];
+    }
+
+    /// <summary>The last attribute of <paramref name="nodeID"/>, or 0.</summary>
+    internal int LastAttributeID(int nodeID)
+    {
+        EnsureChainEnds();
+        return nodeLastAttributeID[nodeID];
+    }
+
+    /// <summary>Empties every list and lets their storage go.</summary>
     internal void Clear()
     {
-        nodeIsTextNode.Clear();
-        nodeNameID.Clear();
-        nodeFirstChildID.Clear();
-        nodeNextSiblingID.Clear();
-        nodeFirstAttributeID.Clear();
-        nodeLastChildID.Clear();
-        nodeLastAttributeID.Clear();
-        attributeNameID.Clear();
-        attributeValueID.Clear();
-        attributeNextAttributeID.Clear();
+        m_chainEndsPending = false;
+        nodeIsTextNode = [];
+        nodeNameID = [];
+        nodeFirstChildID = [];
+        nodeNextSiblingID = [];
+        nodeFirstAttributeID = [];
+        nodeLastChildID = [];
+        nodeLastAttributeID = [];
+        attributeNameID = [];
+        attributeValueID = [];
+        attributeNextAttributeID = [];
+        m_nodeCount = 0;
+        m_attributeCount = 0;
     }
 
     // The null node never gets links, and a bad id must fail before anything is appended.
@@ -159,5 +198,42 @@ public sealed partial class BXmlNodeTable
     {
         if (nodeID <= 0 || nodeID >= NodeCount)
             throw new ArgumentOutOfRangeException(nameof(nodeID), nodeID, "no such node");
+    }
+
+    // Configuration readers walk forward and never ask for a chain's end, so a load leaves the
+    // two lists to the first append or last-child or last-attribute question. The load checked
+    // the links, so every walk ends.
+    private void EnsureChainEnds()
+    {
+        if (!m_chainEndsPending) return;
+        nodeLastChildID = ChainEnds(nodeFirstChildID, nodeNextSiblingID);
+        nodeLastAttributeID = ChainEnds(nodeFirstAttributeID, attributeNextAttributeID);
+        m_chainEndsPending = false;
+    }
+
+    private void CheckNode(int nodeID)
+    {
+        if ((uint)nodeID >= (uint)m_nodeCount)
+            throw new ArgumentOutOfRangeException(nameof(nodeID), nodeID, "no such node");
+    }
+
+    private static int Grown(int count) => Math.Max(4, count <= Array.MaxLength / 2 ? count * 2 : Array.MaxLength);
+
+    private void ResizeNodes(int capacity)
+    {
+        Array.Resize(ref nodeIsTextNode, capacity);
+        Array.Resize(ref nodeNameID, capacity);
+        Array.Resize(ref nodeFirstChildID, capacity);
+        Array.Resize(ref nodeNextSiblingID, capacity);
+        Array.Resize(ref nodeFirstAttributeID, capacity);
+        Array.Resize(ref nodeLastChildID, capacity);
+        Array.Resize(ref nodeLastAttributeID, capacity);
+    }
+
+    private void ResizeAttributes(int capacity)
+    {
+        Array.Resize(ref attributeNameID, capacity);
+        Array.Resize(ref attributeValueID, capacity);
+        Array.Resize(ref attributeNextAttributeID, capacity);
     }
 }

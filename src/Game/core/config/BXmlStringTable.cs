@@ -1,7 +1,9 @@
 using System.Buffers;
-using System.Buffers.Binary;
+using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using System.Text;
 using System.Text.Unicode;
 
@@ -15,21 +17,26 @@ namespace Game.Core.Config;
 /// A configuration file holds hundreds of thousands of strings, most of them values that are
 /// read once or never. So a loaded table keeps its strings as the file's UTF-8 and makes a string
 /// object only when one is first asked for; strings are found through a hash index over those
-/// bytes. Strings added later, and those already found once, go to the plain map. A file whose strings are not all valid UTF-8
-/// is decoded at once instead (invalid sequences become U+FFFD), so that equal texts are still
-/// recognised as duplicates.
+/// bytes, built while the table is read, which is also how a repeated string is caught. Strings
+/// added later, and those already found once, go to the plain map. A file whose strings are not
+/// all valid UTF-8 is decoded at once instead (invalid sequences become U+FFFD), so that equal
+/// texts are still recognised as duplicates.
 /// </remarks>
 public sealed class BXmlStringTable
 {
     private const int StackEncodeLimit = 256;
+
+    // Index slots come in groups of sixteen (64 bytes), compared together by two vector loads; a
+    // string goes in the first free slot of the first group from its home group on that has one.
+    private const int GroupSlots = 16;
 
     // Invalid byte sequences become U+FFFD instead of failing the read.
     private static readonly UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
 
     private static readonly ulong s_hashSeed = (ulong)Random.Shared.NextInt64();
 
-    /// <summary>The strings by id; a loaded string is null here until it is first asked for.</summary>
-    internal List<string?> stringTable = new();
+    /// <summary>The strings by id, up to <see cref="StringCount"/>; a loaded string is null here until it is first asked for.</summary>
+    internal string?[] stringTable = [];
 
     /// <summary>
     /// Each string's id (exact, case-sensitive): every string of a table that was built or decoded
@@ -37,26 +44,30 @@ public sealed class BXmlStringTable
     /// </summary>
     internal Dictionary<string, int> stringIndexTable = new(StringComparer.Ordinal);
 
-    // The loaded strings: their UTF-8, where each starts and how long it is, and an
-    // open-addressing index whose slots hold a string's hash in the high half and its id + 1 in
-    // the low half (0 is an empty slot), so a probe touches one slot and compares bytes only on
-    // equal hashes. Empty when nothing was loaded lazily.
+    private int m_count;
+
+    // The loaded strings: the file's bytes of the whole table (each string's length, then its
+    // UTF-8), where each string's length starts, and an open-addressing index. A slot holds a
+    // string's id + 1 in its low m_idBits bits (0 is an empty slot) and as many low bits of its
+    // hash as fit above them, so a probe compares bytes only when those bits agree. Empty when
+    // nothing was loaded lazily.
     private byte[] m_loadedBytes = [];
     private int[] m_loadedStart = [];
-    private int[] m_loadedLength = [];
-    private long[] m_slots = [];
-    private int m_slotBits;
+    private uint[] m_slots = [];
+    private int m_idBits;
 
-    public int StringCount => stringTable.Count;
+    public int StringCount => m_count;
 
     /// <summary>The id of an equal string already held, or the id of <paramref name="value"/> appended.</summary>
     public int AddString(string value)
     {
         int id = Find(value);
         if (id >= 0) return id;
-        id = stringTable.Count;
-        stringTable.Add(value);
+        id = m_count;
+        if (id == stringTable.Length) Array.Resize(ref stringTable, Math.Max(4, id <= Array.MaxLength / 2 ? id * 2 : Array.MaxLength));
+        stringTable[id] = value;
         stringIndexTable.Add(value, id);
+        m_count = id + 1;
         return id;
     }
 
@@ -65,63 +76,67 @@ public sealed class BXmlStringTable
 
     public string GetString(int id)
     {
+        if ((uint)id >= (uint)m_count) throw new ArgumentOutOfRangeException(nameof(id), id, "no such string");
         string? value = stringTable[id];
         if (value is not null) return value;
-        value = s_utf8.GetString(m_loadedBytes, m_loadedStart[id], m_loadedLength[id]);
+        value = s_utf8.GetString(LoadedBytes(id));
         stringTable[id] = value;
         return value;
     }
 
     public void Reset()
     {
-        stringTable.Clear();
+        stringTable = [];
+        m_count = 0;
         stringIndexTable.Clear();
         DropLoaded();
     }
 
     /// <summary>Replaces the table with the count and strings read; a string met twice is a format error.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Read(BXmlBinaryReader reader)
     {
         ArgumentNullException.ThrowIfNull(reader);
-        int count = reader.ReadCount();
-        int regionStart = reader.Position;
-        var start = new int[count];
-        var length = new int[count];
-        // (hash, id) pairs for the index; pooled, since they are only needed while it is built.
-        long[] pairs = ArrayPool<long>.Shared.Rent(count);
-        try
+        var data = reader.Data;
+        int position = reader.Position;
+        int count = BXmlListDecoder.ReadCount(data, ref position);
+        int regionStart = position;
+        var region = data[regionStart..];
+        // Every entry is written below before anything reads it.
+        var start = GC.AllocateUninitializedArray<int>(count);
+        int idBits = IdBits(count);
+        var slots = new uint[GroupCount(count) * GroupSlots];
+        bool allValid = true;
+        for (int i = 0; i < count; i++)
         {
-            bool allValid = true;
-            for (int i = 0; i < count; i++)
-            {
-                var bytes = reader.ReadStringBytes();
-                start[i] = reader.Position - bytes.Length - regionStart;
-                length[i] = bytes.Length;
-                pairs[i] = (long)Hash(bytes, out bool ascii) << 32 | (uint)i;
-                if (!ascii) allValid &= Utf8.IsValid(bytes);
-            }
-            var region = reader.Slice(regionStart, reader.Position - regionStart);
-
-            Reset();
-            if (!allValid)
-            {
-                ReadDecoded(region, start, length);
-                return;
-            }
-
-            // The region is copied: the reader's buffer may be the caller's and change after the load.
-            m_loadedBytes = region.ToArray();
-            m_loadedStart = start;
-            m_loadedLength = length;
-            BuildIndex(pairs.AsSpan(0, count));
+            int at = position - regionStart;
+            start[i] = at;
+            int length = BXmlListDecoder.ReadInt(data, ref position);
+            if (length < 0)
+                throw new BXmlFormatException("negative string length " + length.ToString(CultureInfo.InvariantCulture));
+            if (length > data.Length - position) BXmlListDecoder.ThrowEndOfInput();
+            var bytes = data.Slice(position, length);
+            position += length;
+            int hash = Hash(bytes, out bool ascii);
+            if (!ascii) allValid &= Utf8.IsValid(bytes);
+            int repeated = Probe(slots, idBits, hash, bytes, region, start, insertID: i);
+            if (repeated >= 0) throw new BXmlFormatException("string " + i + " repeats string " + repeated);
         }
-        finally
+
+        Reset();
+        // The table's bytes are copied: the reader's buffer may be the caller's and change after the load.
+        m_loadedBytes = data[regionStart..position].ToArray();
+        m_loadedStart = start;
+        reader.Position = position;
+        if (!allValid)
         {
-            ArrayPool<long>.Shared.Return(pairs);
+            ReadDecoded(count);
+            return;
         }
-        var strings = new List<string?>(count);
-        CollectionsMarshal.SetCount(strings, count);
-        stringTable = strings;
+        m_slots = slots;
+        m_idBits = idBits;
+        stringTable = new string?[count];
+        m_count = count;
     }
 
     /// <summary>
@@ -133,7 +148,7 @@ public sealed class BXmlStringTable
     {
         ArgumentNullException.ThrowIfNull(writer);
         ArgumentNullException.ThrowIfNull(nodeTable);
-        int count = stringTable.Count;
+        int count = m_count;
         writer.Write7BitEncoded(count);
         if (!compressStringIDs)
         {
@@ -182,20 +197,10 @@ public sealed class BXmlStringTable
             if (Utf8.FromUtf16(value, buffer, out _, out int written, replaceInvalidSequences: false) != OperationStatus.Done)
                 return -1;
             var bytes = buffer[..written];
-            int hash = Hash(bytes, out _);
-            int mask = m_slots.Length - 1;
-            long entry;
-            for (int slot = HomeSlot(hash, m_slotBits); (entry = m_slots[slot]) != 0; slot = (slot + 1) & mask)
-            {
-                int candidate = (int)entry - 1;
-                if ((int)(entry >> 32) == hash && bytes.SequenceEqual(LoadedBytes(candidate)))
-                {
-                    // Readers ask for the same few names over and over; the map answers them next time.
-                    stringIndexTable[value] = candidate;
-                    return candidate;
-                }
-            }
-            return -1;
+            int found = Probe(m_slots, m_idBits, Hash(bytes, out _), bytes, m_loadedBytes, m_loadedStart, insertID: -1);
+            // Readers ask for the same few names over and over; the map answers them next time.
+            if (found >= 0) stringIndexTable[value] = found;
+            return found;
         }
         finally
         {
@@ -204,117 +209,134 @@ public sealed class BXmlStringTable
     }
 
     // The fallback for files with invalid UTF-8: every string decoded now, into the plain map.
-    private void ReadDecoded(ReadOnlySpan<byte> region, int[] start, int[] length)
+    private void ReadDecoded(int count)
     {
-        int count = start.Length;
-        var strings = new List<string?>(count);
+        var strings = new string?[count];
         var index = new Dictionary<string, int>(count, StringComparer.Ordinal);
         for (int i = 0; i < count; i++)
         {
-            string value = s_utf8.GetString(region.Slice(start[i], length[i]));
+            string value = s_utf8.GetString(LoadedBytes(i));
             if (!index.TryAdd(value, i))
                 throw new BXmlFormatException("string " + i + " repeats string " + index[value]);
-            strings.Add(value);
+            strings[i] = value;
         }
+        DropLoaded();
         stringTable = strings;
         stringIndexTable = index;
+        m_count = count;
     }
 
-    // The index over the loaded strings, which also finds duplicates. Filling a large table in
-    // hash order would touch memory at random, so the (hash, id) pairs are first sorted by their
-    // home slot and the table is then filled from start to end.
-    private void BuildIndex(Span<long> pairs)
+    // Looks bytes up in the index: the id of the loaded string with the same bytes, or -1. When
+    // it is not found and insertID is not negative, insertID goes into the first free slot met.
+    // region and start give the bytes of the strings already in the index.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Probe(uint[] slots, int idBits, int hash, ReadOnlySpan<byte> bytes, ReadOnlySpan<byte> region, int[] start, int insertID)
     {
-        int bits = BitOperations.Log2((uint)SlotCount(pairs.Length));
-        SortByHomeSlot(pairs, bits);
-
-        var slots = new long[1 << bits];
-        int mask = slots.Length - 1;
-        foreach (long pair in pairs)
+        uint tag = (uint)hash & (uint.MaxValue >> idBits);
+        var tags = Vector256.Create(tag);
+        int groups = slots.Length / GroupSlots;
+        ref uint first = ref MemoryMarshal.GetArrayDataReference(slots);
+        for (int group = HomeGroup(hash, groups); ; group = group + 1 == groups ? 0 : group + 1)
         {
-            int hash = (int)(pair >> 32);
-            int id = (int)pair;
-            int slot = HomeSlot(hash, bits);
-            for (long entry; (entry = slots[slot]) != 0; slot = (slot + 1) & mask)
+            int at = group * GroupSlots;
+            var low = Vector256.LoadUnsafe(ref first, (nuint)at);
+            var high = Vector256.LoadUnsafe(ref first, (nuint)at + 8);
+            uint empty = Vector256.Equals(low, Vector256<uint>.Zero).ExtractMostSignificantBits()
+                | Vector256.Equals(high, Vector256<uint>.Zero).ExtractMostSignificantBits() << 8;
+            uint same = (Vector256.Equals(Vector256.ShiftRightLogical(low, idBits), tags).ExtractMostSignificantBits()
+                | Vector256.Equals(Vector256.ShiftRightLogical(high, idBits), tags).ExtractMostSignificantBits() << 8) & ~empty;
+            for (; same != 0; same &= same - 1)
             {
-                int other = (int)entry - 1;
-                if ((int)(entry >> 32) == hash && LoadedBytes(id).SequenceEqual(LoadedBytes(other)))
-                    throw new BXmlFormatException("string " + Math.Max(id, other) + " repeats string " + Math.Min(id, other));
+                uint slot = Unsafe.Add(ref first, at + BitOperations.TrailingZeroCount(same));
+                int candidate = (int)(slot & ~(uint.MaxValue << idBits)) - 1;
+                if (bytes.SequenceEqual(StringAt(region, start[candidate]))) return candidate;
             }
-            slots[slot] = (long)hash << 32 | (uint)(id + 1);
+            if (empty != 0)
+            {
+                if (insertID >= 0)
+                    Unsafe.Add(ref first, at + BitOperations.TrailingZeroCount(empty)) = tag << idBits | (uint)(insertID + 1);
+                return -1;
+            }
         }
-        m_slots = slots;
-        m_slotBits = bits;
     }
 
-    // Two counting-sort passes over the top bits of the hash (the home slot), low digit first.
-    private static void SortByHomeSlot(Span<long> pairs, int bits)
+    // Bits that hold any id + 1 of a table of count strings; fewer than 32, since count is below 2^31.
+    private static int IdBits(int count) => BitOperations.Log2((uint)count) + 1;
+
+    // The hash spread over the groups by a multiply rather than a mask, so any group count will do.
+    private static int HomeGroup(int hash, int groups) => (int)((ulong)(uint)hash * (uint)groups >> 32);
+
+    // About two thirds full, so a string nearly always finds its place in its home group; always
+    // with a free slot, so every probe ends.
+    private static int GroupCount(int count)
     {
-        int lowBits = bits / 2;
-        long[] scratch = ArrayPool<long>.Shared.Rent(pairs.Length);
-        try
-        {
-            var counts = new int[1 << (bits - lowBits)];
-            var buffer = scratch.AsSpan(0, pairs.Length);
-            SortPass(pairs, buffer, 64 - bits, lowBits, counts);
-            SortPass(buffer, pairs, 64 - bits + lowBits, bits - lowBits, counts);
-        }
-        finally
-        {
-            ArrayPool<long>.Shared.Return(scratch);
-        }
+        long groups = ((long)count + count / 2) / GroupSlots + 1;
+        if (groups > Array.MaxLength / GroupSlots)
+            throw new BXmlFormatException("the string table of " + count.ToString(CultureInfo.InvariantCulture) + " strings is too large");
+        return (int)groups;
     }
 
-    private static void SortPass(ReadOnlySpan<long> source, Span<long> destination, int shift, int digitBits, int[] counts)
+    // The UTF-8 of the string whose length starts at start in region; the length was checked when the table was read.
+    private static ReadOnlySpan<byte> StringAt(ReadOnlySpan<byte> region, int start)
     {
-        int digits = 1 << digitBits;
-        long digitMask = digits - 1;
-        Array.Clear(counts);
-        foreach (long pair in source) counts[(int)((long)((ulong)pair >> shift) & digitMask)]++;
-        int total = 0;
-        for (int d = 0; d < digits; d++)
-        {
-            int n = counts[d];
-            counts[d] = total;
-            total += n;
-        }
-        foreach (long pair in source) destination[counts[(int)((long)((ulong)pair >> shift) & digitMask)]++] = pair;
+        int length = BXmlListDecoder.ReadInt(region, ref start);
+        return region.Slice(start, length);
     }
 
-    private static int HomeSlot(int hash, int bits) => (int)((uint)hash >> (32 - bits));
-
-    private ReadOnlySpan<byte> LoadedBytes(int id) => new(m_loadedBytes, m_loadedStart[id], m_loadedLength[id]);
+    private ReadOnlySpan<byte> LoadedBytes(int id) => StringAt(m_loadedBytes, m_loadedStart[id]);
 
     private void DropLoaded()
     {
         m_loadedBytes = [];
         m_loadedStart = [];
-        m_loadedLength = [];
         m_slots = [];
-        m_slotBits = 0;
+        m_idBits = 0;
     }
 
-    // At most two thirds full, so probe runs stay short.
-    private static int SlotCount(int count) => (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(4, count + count / 2));
-
     // A fast 64-bit multiply-mix hash of the bytes, seeded per process so that a crafted file
-    // cannot count on collisions. It also tells whether the bytes are all ASCII, which the
-    // loader then need not check as UTF-8.
+    // cannot count on collisions. Short strings are read as two overlapping words and long ones
+    // a word at a time with an overlapping last word, so no byte is handled on its own. It also
+    // tells whether the bytes are all ASCII, which the loader then need not check as UTF-8.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int Hash(ReadOnlySpan<byte> bytes, out bool ascii)
     {
-        ulong hash = s_hashSeed ^ ((ulong)bytes.Length * 0x9E3779B97F4A7C15UL);
-        ulong highBits = 0;
-        while (bytes.Length >= sizeof(ulong))
+        int length = bytes.Length;
+        ref byte first = ref MemoryMarshal.GetReference(bytes);
+        ulong hash = s_hashSeed ^ ((ulong)(uint)length * 0x9E3779B97F4A7C15UL);
+        ulong highBits;
+        if (length <= sizeof(ulong))
         {
-            ulong chunk = BinaryPrimitives.ReadUInt64LittleEndian(bytes);
-            highBits |= chunk;
-            hash = Mix(hash, chunk);
-            bytes = bytes[sizeof(ulong)..];
+            ulong low;
+            ulong high;
+            if (length >= sizeof(uint))
+            {
+                low = Unsafe.ReadUnaligned<uint>(ref first);
+                high = Unsafe.ReadUnaligned<uint>(ref Unsafe.Add(ref first, length - sizeof(uint)));
+            }
+            else if (length > 0)
+            {
+                low = first | (ulong)Unsafe.Add(ref first, length >> 1) << 8 | (ulong)Unsafe.Add(ref first, length - 1) << 16;
+                high = 0;
+            }
+            else
+            {
+                low = 0;
+                high = 0;
+            }
+            highBits = low | high;
+            hash = Mix(hash, low | high << 32);
         }
-        if (bytes.Length > 0)
+        else
         {
-            ulong tail = 0;
-            for (int i = bytes.Length - 1; i >= 0; i--) tail = tail << 8 | bytes[i];
+            highBits = 0;
+            int last = length - sizeof(ulong);
+            for (int at = 0; at < last; at += sizeof(ulong))
+            {
+                ulong chunk = Unsafe.ReadUnaligned<ulong>(ref Unsafe.Add(ref first, at));
+                highBits |= chunk;
+                hash = Mix(hash, chunk);
+            }
+            ulong tail = Unsafe.ReadUnaligned<ulong>(ref Unsafe.Add(ref first, last));
             highBits |= tail;
             hash = Mix(hash, tail);
         }

@@ -159,13 +159,25 @@ public static class SecurityLogic
         }
     }
 
-    /// <summary>The plaintext of the "RUZU" file <paramref name="_fileName"/>; null, logged, as for <see cref="DecryptFile"/>.</summary>
-    public static byte[]? DecryptToBytes(string _fileName)
+    /// <summary>
+    /// The plaintext of the "RUZU" file <paramref name="_fileName"/>; null, logged, as for
+    /// <see cref="DecryptFile"/>, and for a file whose plaintext could pass
+    /// <paramref name="maxPlainBytes"/> (the whole plaintext is held in memory).
+    /// </summary>
+    public static byte[]? DecryptToBytes(string _fileName, long maxPlainBytes = int.MaxValue)
     {
         if (!TryGetKeys(out var key, out var iv)) return null;
         try
         {
             using var input = File.OpenRead(_fileName);
+            // Each chunk's padding makes the cipher text at least as long as its plaintext.
+            long allowed = s_header.Length + (maxPlainBytes / FILE_BUFFER_SIZE + 1) * FILE_DECRYPT_BUFFER_SIZE;
+            if (input.Length > allowed)
+            {
+                Report.LogError("SecurityLogic.DecryptToBytes: " + _fileName + " is larger than its plaintext may be ("
+                    + input.Length.ToString(System.Globalization.CultureInfo.InvariantCulture) + " bytes)");
+                return null;
+            }
             if (!ReadHeader(input, _fileName)) return null;
             using var output = new MemoryStream((int)Math.Min(input.Length, int.MaxValue));
             return DecryptChunks(input, output, key, iv) ? output.ToArray() : null;

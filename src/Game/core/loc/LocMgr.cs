@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.Content;
 using Game.Core.Config;
 using Game.Core.Logging;
 using Game.Ui;
@@ -95,8 +96,9 @@ public sealed class LocMgr : Singleton<LocMgr>
 
     /// <summary>
     /// Loads the current language's file from the data folder ("Loc/&lt;language&gt;.dat") and gives
-    /// its version; 0 for the language "default", a missing file or a file that does not read
-    /// (logged; texts read before the fault stay).
+    /// its version; 0 for the language "default", a missing file, a file that does not match its
+    /// digest record (damaged on disk, or cached without one; logged), or a file that does not read
+    /// (logged; texts read before the fault stay). A version of 0 makes the login download the file.
     /// </summary>
     public int Load(bool defaultWithID)
     {
@@ -109,12 +111,13 @@ public sealed class LocMgr : Singleton<LocMgr>
             Report.LogWarning("Could not find localization file " + path);
             return 0;
         }
+        var bytes = ContentCacheRecord.ReadChecked(path, Main.MaxLanguageFileBytes);
+        if (bytes is null) return 0;
         try
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            return LoadBinary(file);
+            return LoadBinary(new MemoryStream(bytes, writable: false));
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (InvalidDataException e)
         {
             Report.LogError("[ERROR] LocMgr.Load: language file " + path + " not loaded: " + e.Message);
             return 0;

@@ -157,7 +157,8 @@ public sealed partial class QuillonAndroidManager : Component
             main?.CloseApplication();
             return;
         }
-        Report.Log("OnLoginFinished() _loginUID : " + uid + " >>  currentUID : " + m_currentUID);
+        // The platform user id is the guest's login credential: only whether it is known is logged.
+        Report.Log("OnLoginFinished() _loginUID : " + SecretMask.MaskValue(uid) + " >>  currentUID : " + SecretMask.MaskValue(m_currentUID));
         if (m_currentUID == uid)
         {
             Report.Log("OnLogFinished : Same UserLogin");

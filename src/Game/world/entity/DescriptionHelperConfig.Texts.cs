@@ -5,9 +5,16 @@ using Game.World.Tags;
 namespace Game.World.Entity;
 
 // The kind's localised names and texts. Per-level lists are indexed by level; a level the list
-// does not reach is a configuration gap, logged and shown with the kind's single text instead.
+// does not reach is a gap in the configuration: it shows the kind's single text instead, with one
+// warning per kind so a name asked every frame does not flood the log.
 public sealed partial class DescriptionHelperConfig
 {
+    /// <summary>Logged once per kind for the first level its per-level names or descriptions do not reach.</summary>
+    public const string LevelGapWarning = "[WARN] DescriptionHelperConfig: {0} has no {1} for level {2}; its single {1} is shown";
+
+    // Set once this kind has warned of a level gap.
+    private bool m_warnedLevelGap;
+
     /// <summary>
     /// The name of <paramref name="ec"/> at <paramref name="level"/> (-1: its current level) from
     /// the per-level names; the single name without an entity or per-level names.
@@ -36,11 +43,14 @@ public sealed partial class DescriptionHelperConfig
         return Text(PerLevel(descriptionIDs, ec.GetLevel(), descriptionID, "description", ec.entityId));
     }
 
-    private static int PerLevel(List<int> ids, int level, int fallback, string what, TagEnum kind)
+    private int PerLevel(List<int> ids, int level, int fallback, string what, TagEnum kind)
     {
         if (level >= 0 && level < ids.Count) return ids[level];
-        Report.LogErrorFormat("[ERROR] DescriptionHelperConfig: {0} has no {1} for level {2}; its single {1} is shown",
-            Tag.GetStringFromTag(kind), what, level);
+        if (!m_warnedLevelGap)
+        {
+            m_warnedLevelGap = true;
+            Report.LogWarningFormat(LevelGapWarning, Tag.GetStringFromTag(kind), what, level);
+        }
         return fallback;
     }
 

@@ -68,6 +68,9 @@ public partial class EntityController
 
         m_upgrade?.InvalidateCaches();
         if (IsOnSceneObject()) StopAllRoutines();
+        // An interrupting animation stopped with the routines (or when the pooled entity was
+        // switched off) would otherwise keep the reused entity out of its fixed-step tick for good.
+        isInAnimationInterrupt = false;
 
         m_killedAudioFlag = false;
         m_isNationOverriden = false;

@@ -122,8 +122,12 @@ public partial class EntityController
         RangeRadius.Show(this);
     }
 
-    /// <summary>Hides the range rings of the selection.</summary>
-    public void Unselect(bool reselect) => RangeRadius.Hide();
+    /// <summary>Hides the range rings of the selection and, unless reselecting, the selected-object panel.</summary>
+    public void Unselect(bool reselect)
+    {
+        RangeRadius.Hide();
+        if (!reselect) m_selectedInfo?.Unselect();
+    }
 
     /// <summary>Whether the entity's selected-info panel is the selected one; false without that component.</summary>
     public bool IsSelected() => m_selectedInfo != null && m_selectedInfo.IsSelected();

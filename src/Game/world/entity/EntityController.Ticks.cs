@@ -137,16 +137,5 @@ public partial class EntityController
         m_eventSpellFactory?.RenderTick();
     }
 
-    /// <summary>
-    /// Shows the queued bubble text, once. The bubble itself belongs to the window layer; until it
-    /// exists the queued text is only consumed.
-    /// </summary>
-    public void FireBubbleText()
-    {
-        if (!m_fireBubbleText) return;
-        m_fireBubbleText = false;
-        m_bubbleTextMessage = string.Empty;
-    }
-
     private static float FixedStepLength() => HostApp.HasCurrent ? HostApp.Current.Time.FixedDeltaTime : 0.13f;
 }

@@ -58,9 +58,36 @@ public partial class EntityController
     {
     }
 
-    // The town hall's level-up particle effect; waits for the entity particle effects.
-    private static void DoTownHallLevelUpEffect()
+    /// <summary>Seconds the citizens celebrate a new age.</summary>
+    public const float CelebrateSeconds = 5f;
+
+    /// <summary>
+    /// The celebration of a new age: every citizen celebrates for <see cref="CelebrateSeconds"/>
+    /// with its cheer, the town hall shows the age-up and fireworks effects with the fireworks
+    /// sound, then every citizen home shows the same effects.
+    /// </summary>
+    public void DoTownHallLevelUpEffect()
     {
+        var query = Main.GetInstance()?.tagQuery;
+        if (query != null)
+        {
+            foreach (var citizen in query.Get(TagEnum.citizen))
+            {
+                citizen.DoInteruptingAnimation(TagEnum.celebrate, CelebrateSeconds);
+                AudioMgr.Play(TagEnum.citizen, AudioClipAction.celebrate);
+            }
+        }
+
+        ParticleEffectsMgr.Play(TagEnum.ageUp, this);
+        ParticleEffectsMgr.Play(TagEnum.fireworks, this);
+        AudioMgr.Play(TagEnum.fireworks);
+
+        if (query == null) return;
+        foreach (var home in query.Get(TagEnum.citizen_home))
+        {
+            ParticleEffectsMgr.Play(TagEnum.ageUp, home);
+            ParticleEffectsMgr.Play(TagEnum.fireworks, home);
+        }
     }
 
     // Re-enables the player's store notifications; waits for the store.

@@ -1,24 +1,58 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
-
 namespace Game.World.Entity;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_selectedInfo"/>.</summary>
+/// <summary>
+/// Whether the entity is the selected one, and the rows of its selected-object panel. Every
+/// entity has one, held in <see cref="EntityController.m_selectedInfo"/>.
+/// </summary>
 public sealed partial class SelectedInfoHelper
 {
     private readonly EntityController ec;
+    private bool m_selected;
 
     private SelectedInfoHelper(EntityController ec) => this.ec = ec;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
+    /// <summary>The component of <paramref name="ec"/>.</summary>
     public static SelectedInfoHelper? Create(EntityController ec) => IsBuilt ? new SelectedInfoHelper(ec) : null;
 
     public EntityController Entity => ec;
 
-    // The operations the hub calls; only a built component runs them.
-    public void Reset() { }
-    public bool IsSelected() => false;
-    public void Select() { }
+    /// <summary>Shows the overlay's selected-object panel for the entity, then marks it selected.</summary>
+    public void Select()
+    {
+        ec.m_overlay?.ShowSelectedInfoWin(ec);
+        m_selected = true;
+    }
+
+    /// <summary>Marks the entity unselected, then hides the overlay's panel.</summary>
+    public void Unselect()
+    {
+        m_selected = false;
+        ec.m_overlay?.HideSelectedInfoWin();
+    }
+
+    /// <summary>A pooled entity comes back unselected.</summary>
+    public void Reset()
+    {
+        if (m_selected) Unselect();
+    }
+
+    public bool IsSelected() => m_selected;
+
+    /// <summary>A new list of the panel's rows for the current level, in the hub's info-bar order.</summary>
+    public List<InfoBarData> GetInfoBarDataList()
+    {
+        var list = new List<InfoBarData>();
+        ec.FillInfoBarDataList(list);
+        return list;
+    }
+
+    /// <summary>A new list of the panel's rows for the next level, in the hub's next-level order.</summary>
+    public List<InfoBarData> GetNextLevelDataList()
+    {
+        var list = new List<InfoBarData>();
+        ec.FillNextLevelDataList(list);
+        return list;
+    }
 }

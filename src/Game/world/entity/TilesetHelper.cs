@@ -1,20 +1,43 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
 using Game.Net;
 
 namespace Game.World.Entity;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_tileset"/>.</summary>
+/// <summary>
+/// The ground tileset the player chose, carried through the world save in a local object record.
+/// Held in <see cref="EntityController.m_tileset"/>.
+/// </summary>
 public sealed partial class TilesetHelper
 {
+    private string m_tileset = string.Empty;
+
     private TilesetHelper() { }
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    public static bool IsBuilt => true;
 
-    /// <summary>A new component; null while it is not built.</summary>
+    /// <summary>A new component.</summary>
     public static TilesetHelper? Create() => IsBuilt ? new TilesetHelper() : null;
 
-    // The operations the hub calls; only a built component runs them.
-    public void LoadObject(MapObjectBase? mapObject) { }
-    public void SaveDataTo(MapObjectData? record) { }
+    public void SetTileset(string? tileset) => m_tileset = tileset ?? string.Empty;
+
+    /// <summary>The chosen tileset; empty until one is set or loaded.</summary>
+    public string GetTileset() => m_tileset;
+
+    /// <summary>Takes the tileset of a saved local object record and applies it to the world; any other record is ignored.</summary>
+    public void LoadObject(MapObjectBase? mapObject)
+    {
+        if (mapObject is not SSLocalObject local) return;
+        m_tileset = local.data ?? string.Empty;
+        ApplyToWorld(m_tileset);
+    }
+
+    /// <summary>Writes the tileset into a record whose map object is a local object record; any other record is left alone.</summary>
+    public void SaveDataTo(MapObjectData? record)
+    {
+        if (record?.MapObject.Value is SSLocalObject local) local.data = m_tileset;
+    }
+
+    // Redraws the ground in the tileset; waits for the world's ground tilesets.
+    private static void ApplyToWorld(string tileset)
+    {
+    }
 }

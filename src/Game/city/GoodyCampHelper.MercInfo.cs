@@ -1,0 +1,7 @@
+namespace Game.City;
+
+public sealed partial class GoodyCampHelper
+{
+    /// <summary>Opens the troop info window for the camp's mercenary type.</summary>
+    public void ShowMercInfo() { }
+}

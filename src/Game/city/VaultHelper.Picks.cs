@@ -1,0 +1,8 @@
+namespace Game.City;
+
+public sealed partial class VaultHelper
+{
+    // The operations the hub calls; only a built component runs them.
+    public void SetHideGuitarPick(bool yesno) { }
+    public void SetHideDisabledPick(bool active) { }
+}

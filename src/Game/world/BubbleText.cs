@@ -1,0 +1,99 @@
+using System.Numerics;
+using System.Text;
+using Game.World.Entity;
+using Host.Core;
+using Host.Drawing;
+using Host.Scene;
+using Host.UI;
+
+namespace Game.World;
+
+/// <summary>
+/// Floating text above a map object (collected amounts, status words): a label placed
+/// <see cref="Y_OFFSET"/> screen units above the point, which rises and fades out within two
+/// seconds (<see cref="BubbleTextController"/>). Bubbles are pooled and reused. The label draws
+/// the text without its inline markup: colour codes are dropped and symbols show their names.
+/// </summary>
+public static class BubbleText
+{
+    /// <summary>The font size of a bubble unless the caller gives one.</summary>
+    public const int DEFAULT_SIZE = 50;
+
+    /// <summary>How far above the given point a bubble starts, in screen units.</summary>
+    public const float Y_OFFSET = 200f;
+
+    /// <summary>The depth a bubble is drawn at: in front of the map's objects.</summary>
+    public const float Z = 100f;
+
+    public const string OBJECT_NAME = "BubbleText";
+
+    private static readonly Stack<BubbleTextController> s_idle = new();
+
+    /// <summary>A white bubble of the default size at a screen point.</summary>
+    public static void Fire(string text, Vector3 location) => Fire(text, location, Color.White, DEFAULT_SIZE);
+
+    /// <summary>
+    /// A bubble at (location.x, location.y + <see cref="Y_OFFSET"/>, <see cref="Z"/>), its font size
+    /// <paramref name="size"/> truncated to a whole number. Nothing is shown without a running host.
+    /// </summary>
+    public static void Fire(string text, Vector3 location, Color color, float size)
+    {
+        var bubble = Take();
+        if (bubble is null) return;
+        bubble.Action(new Vector3(location.X, location.Y + Y_OFFSET, Z), color, text ?? string.Empty, (int)size);
+    }
+
+    /// <summary>A white bubble of the default size above an entity.</summary>
+    public static void Fire(string text, EntityController? entity) => Fire(text, entity, Color.White, DEFAULT_SIZE);
+
+    public static void Fire(string text, EntityController? entity, Color color) => Fire(text, entity, color, DEFAULT_SIZE);
+
+    /// <summary>A bubble above the screen point of the entity's iso position; nothing for an entity without a body.</summary>
+    public static void Fire(string text, EntityController? entity, Color color, float size)
+    {
+        if (!HostObject.Alive(entity) || entity!.isobody is not { } body) return;
+        Fire(text, IsoTransform.iso2Screen(body.position), color, size);
+    }
+
+    /// <summary>The text a bubble's label draws for marked-up text: its plain runs and line breaks, symbols by name.</summary>
+    public static string PlainText(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return string.Empty;
+        var plain = new StringBuilder(text.Length);
+        foreach (var run in UITextMarkup.Parse(text))
+        {
+            if (run.Kind == UITextRunKind.LineBreak) plain.Append('\n');
+            else plain.Append(run.Text);
+        }
+        return plain.ToString();
+    }
+
+    /// <summary>Puts a bubble whose time is up back among the idle ones.</summary>
+    internal static void GiveBack(BubbleTextController bubble)
+    {
+        bubble.GameObject.SetActive(false);
+        s_idle.Push(bubble);
+    }
+
+    /// <summary>The number of idle bubbles kept for reuse.</summary>
+    public static int IdleCount => s_idle.Count;
+
+    /// <summary>Forgets the idle bubbles (their scene is gone or being reset).</summary>
+    public static void Flush() => s_idle.Clear();
+
+    // An idle bubble of the current scene, or a new one.
+    private static BubbleTextController? Take()
+    {
+        if (!HostApp.HasCurrent) return null;
+        var scene = HostApp.Current.Scene;
+        while (s_idle.Count > 0)
+        {
+            var idle = s_idle.Pop();
+            if (HostObject.Alive(idle) && ReferenceEquals(idle.GameObject.Scene, scene)) return idle;
+        }
+        var go = new GameObject(scene, OBJECT_NAME);
+        go.SetActive(false);
+        go.AddComponent<TextRenderer>();
+        return go.AddComponent<BubbleTextController>();
+    }
+}

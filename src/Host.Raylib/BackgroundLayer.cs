@@ -1,0 +1,113 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+using Host.Logging;
+using Raylib_cs;
+
+namespace Host.RaylibBackend;
+
+/// <summary>
+/// The texture and framebuffer that hold a screen pass's background (see
+/// <see cref="BackgroundLayerPlan"/>) at the pass's size, and the copy of it into the window.
+/// The copy is exact (same size, nearest), so what is drawn over it looks as if the background
+/// had been drawn. When the framebuffer cannot be made the layer is given up for good and passes
+/// are drawn as usual.
+/// </summary>
+internal sealed unsafe class BackgroundLayer : IDisposable
+{
+    private const int ReadFramebuffer = 0x8CA8;
+    private const int DrawFramebuffer = 0x8CA9;
+    private const int Framebuffer = 0x8D40;
+    private const int ColorBufferBit = 0x4000;
+
+    private uint m_framebuffer;
+    private uint m_texture;
+    private int m_width;
+    private int m_height;
+
+    public BackgroundLayer(Func<Host.Drawing.Texture, long> contentVersion)
+    {
+        Plan = new BackgroundLayerPlan(contentVersion);
+    }
+
+    public BackgroundLayerPlan Plan { get; }
+
+    /// <summary>True once making the framebuffer failed; the layer is not used again.</summary>
+    public bool Unavailable { get; private set; }
+
+    /// <summary>Binds the layer, sized <paramref name="width"/> by <paramref name="height"/>, as the target and clears it; false when it cannot be had.</summary>
+    public bool BeginBuild(int width, int height, Host.Drawing.Color clear)
+    {
+        if (Unavailable) return false;
+        if (!Ensure(width, height))
+        {
+            Unavailable = true;
+            Plan.Forget();
+            return false;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(m_framebuffer);
+        Rlgl.Viewport(0, 0, width, height);
+        clear.ToBytes(out byte r, out byte g, out byte b, out byte a);
+        ColorClear.Clear(r, g, b, a);
+        return true;
+    }
+
+    /// <summary>Finishes drawing into the layer and makes the window the target again.</summary>
+    public void EndBuild()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableFramebuffer();
+        Plan.Built();
+    }
+
+    /// <summary>Copies the layer into the window's rectangle at (<paramref name="x"/>, <paramref name="y"/>).</summary>
+    public void CopyTo(int x, int y)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, m_framebuffer);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        // rlgl hands the four numbers of each rectangle to GL as corners.
+        BlitFramebuffer(0, 0, m_width, m_height, x, y, x + m_width, y + m_height, ColorBufferBit);
+        Rlgl.BindFramebuffer(Framebuffer, 0);
+    }
+
+    private bool Ensure(int width, int height)
+    {
+        if (m_framebuffer != 0 && width == m_width && height == m_height) return true;
+        Release();
+        m_texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        m_framebuffer = Rlgl.LoadFramebuffer();
+        if (m_texture != 0 && m_framebuffer != 0)
+        {
+            Rlgl.FramebufferAttach(m_framebuffer, m_texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            if (Rlgl.FramebufferComplete(m_framebuffer))
+            {
+                m_width = width;
+                m_height = height;
+                return true;
+            }
+        }
+        HostLog.Error(string.Create(CultureInfo.InvariantCulture,
+            $"RaylibDrawer: no {width}x{height} framebuffer for the background layer; backgrounds are drawn every frame."));
+        Release();
+        return false;
+    }
+
+    private void Release()
+    {
+        if (m_framebuffer != 0) Rlgl.UnloadFramebuffer(m_framebuffer);
+        if (m_texture != 0) Rlgl.UnloadTexture(m_texture);
+        m_framebuffer = m_texture = 0;
+        m_width = m_height = 0;
+    }
+
+    public void Dispose()
+    {
+        Release();
+        Plan.Forget();
+    }
+
+    // Raylib-cs binds this without its arguments; raylib's own function takes the two rectangles and the buffer mask.
+    [DllImport("raylib", EntryPoint = "rlBlitFramebuffer", CallingConvention = CallingConvention.Cdecl)]
+    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Host.Core;
+using Host.Drawing;
+using Host.RaylibBackend;
+using Host.Scene;
+
+namespace Host.Tests.Raylib;
+
+public class BackgroundLayerPlanTests
+{
+    private sealed class Fixture : IDisposable
+    {
+        private readonly HeadlessHost m_host = new();
+        private readonly Dictionary<Texture, long> m_content = new(ReferenceEqualityComparer.Instance);
+
+        public Fixture()
+        {
+            m_host.App.Screen.SetSize(800, 600);
+            Camera = new GameObject("camera").AddComponent<Camera>();
+            Camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+            Ground = new RenderTexture(64, 32, "ground");
+            Plan = new BackgroundLayerPlan(t => m_content.GetValueOrDefault(t));
+            Items = new[] { Sprite(Ground), Placeholder() };
+        }
+
+        public Camera Camera { get; }
+
+        public RenderTexture Ground { get; }
+
+        public BackgroundLayerPlan Plan { get; }
+
+        public DrawItem[] Items { get; set; }
+
+        public (int Count, bool Build) Frame()
+        {
+            int count = Plan.Plan(Items, Camera, 0, 0, 800, 600, out bool build);
+            if (build) Plan.Built();
+            return (count, build);
+        }
+
+        public void Redraw(Texture texture) => m_content[texture] = m_content.GetValueOrDefault(texture) + 1;
+
+        public void Dispose() => m_host.Dispose();
+    }
+
+    private static DrawItem Sprite(Texture texture) => new()
+    {
+        Kind = DrawItemKind.Sprite,
+        Texture = texture,
+        Source = new Rect(0f, 0f, texture.Width, texture.Height),
+        World = Matrix4x4.CreateTranslation(0f, 0f, 20f),
+        Size = new Vector2(16f, 8f),
+        Pivot = new Vector2(0.5f, 0.5f),
+        Color = Color.White,
+    };
+
+    private static DrawItem Placeholder() => new() { Kind = DrawItemKind.BuildingPlaceholder, Color = Color.Red, World = Matrix4x4.Identity };
+
+    [Fact]
+    public void AStillBackgroundIsDrawnDirectlyThenIntoTheLayerOnceThenCopied()
+    {
+        using var f = new Fixture();
+
+        Assert.Equal((0, false), f.Frame());
+        Assert.Equal((1, true), f.Frame());
+        Assert.Equal((1, false), f.Frame());
+        Assert.Equal((1, false), f.Frame());
+    }
+
+    public static TheoryData<string> Changes => new()
+    {
+        "camera moved", "camera zoomed", "clear colour", "sprite moved", "sprite tint", "sprite source",
+        "texture redrawn", "texture resized", "other texture", "viewport",
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void AnyChangeToTheBackgroundDrawsItDirectlyUntilItHoldsStillAgain(string change)
+    {
+        using var f = new Fixture();
+        f.Frame();
+        f.Frame();
+        var rect = (0, 0, 800, 600);
+        switch (change)
+        {
+            case "camera moved": f.Camera.Transform.LocalPosition += new Vector3(0.01f, 0f, 0f); break;
+            case "camera zoomed": f.Camera.OrthographicSize *= 1.1f; break;
+            case "clear colour": f.Camera.ClearColor = Color.Black; break;
+            case "sprite moved": f.Items[0].World = Matrix4x4.CreateTranslation(1f, 0f, 20f); break;
+            case "sprite tint": f.Items[0].Color = Color.Gray; break;
+            case "sprite source": f.Items[0].Source = new Rect(0f, 0f, 32f, 32f); break;
+            case "texture redrawn": f.Redraw(f.Ground); break;
+            case "texture resized": f.Ground.Resize(128, 64); break;
+            case "other texture": f.Items[0].Texture = new RenderTexture(64, 32); break;
+            case "viewport": rect = (0, 0, 640, 600); break;
+        }
+
+        int changed = f.Plan.Plan(f.Items, f.Camera, rect.Item1, rect.Item2, rect.Item3, rect.Item4, out bool build);
+        Assert.Equal((0, false), (changed, build));
+        Assert.False(f.Plan.LayerValid);
+        int again = f.Plan.Plan(f.Items, f.Camera, rect.Item1, rect.Item2, rect.Item3, rect.Item4, out bool rebuild);
+        Assert.Equal((1, true), (again, rebuild));
+    }
+
+    [Fact]
+    public void APassThatDoesNotStartWithALoadedSpriteOrDoesNotClearHasNoLayer()
+    {
+        using var f = new Fixture();
+        f.Items = new[] { Placeholder(), Sprite(f.Ground) };
+        f.Frame();
+        Assert.Equal((0, false), f.Frame());
+
+        f.Items = new[] { Sprite(Texture.FromFile("/nowhere/missing.png")), Placeholder() };
+        f.Frame();
+        Assert.Equal((0, false), f.Frame());
+
+        f.Items = new[] { Sprite(f.Ground) };
+        f.Camera.ClearFlags = CameraClearFlags.Nothing;
+        f.Frame();
+        Assert.Equal((0, false), f.Frame());
+    }
+
+    [Fact]
+    public void TheLayerTakesTheLeadingSpritesUpToItsLimit()
+    {
+        using var f = new Fixture();
+        var sprites = Enumerable.Range(0, BackgroundLayerPlan.MaxSprites + 2).Select(_ => Sprite(f.Ground)).ToList();
+        f.Items = sprites.Take(2).Append(Placeholder()).Concat(sprites).ToArray();
+        f.Frame();
+        Assert.Equal((2, true), f.Frame());
+
+        f.Items = sprites.ToArray();
+        f.Frame();
+        Assert.Equal((BackgroundLayerPlan.MaxSprites, true), f.Frame());
+    }
+
+    [Fact]
+    public void ForgettingDropsTheLayer()
+    {
+        using var f = new Fixture();
+        f.Frame();
+        f.Frame();
+        f.Plan.Forget();
+        Assert.False(f.Plan.LayerValid);
+        Assert.Equal((0, false), f.Frame());
+        Assert.Equal((1, true), f.Frame());
+    }
+}

@@ -1,0 +1,113 @@
+using Game.Content;
+using Game.Core;
+using Game.Core.Config;
+using Host.Assets;
+using Host.Core;
+using Host.Platform;
+using Host.Scene;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// Stored bundles are checked against their container digest when the next start reads its
+/// cache: a damaged one is downloaded again from the local server in that pass, alone, and its
+/// assets load; the undamaged one is not fetched again.
+/// </summary>
+[Collection(ServerCollection.Name)]
+public sealed class BundleCacheCheckTests : IClassFixture<BundleServerFixture>, IDisposable
+{
+    private readonly LogCapture m_log = new();
+    private readonly HeadlessHost m_host = new();
+    private readonly string m_dataPath = Path.Combine(Path.GetTempPath(), "bundle-cache-check-" + Guid.NewGuid().ToString("N"));
+    private readonly List<AssetBundleDownloader.Error> m_failures = new();
+    private readonly Main m_main;
+
+    public BundleCacheCheckTests(BundleServerFixture server)
+    {
+        ProcessState.Reset();
+        m_host.App.UseDataFolder(new DataFolder("bundle-cache-check", m_dataPath));
+        string name = GameSettings.EnvironmentName(AssetBundleDownloader.AssetHostSettingName);
+        GameSettings.Current = GameSettings.Load(null, variable => variable == name ? server.AssetHost : null);
+        GlobalVars.ASSET_BUNDLE_INDEX_HASH_ANDROID_ETC = BundleServerFixture.IndexVersion;
+        GameDefine.BRANCH = BuildVersion.BuildBranch.marsklive;
+        Main.DisableAssetBundles = false;
+        AssetBundleLoader.UnloadAll();
+        m_main = new GameObject("Main").AddComponent<Main>();
+    }
+
+    public void Dispose()
+    {
+        AssetBundleLoader.UnloadAll();
+        if (HostObject.Alive(m_main)) GameObject.DestroyImmediate(m_main.GameObject);
+        m_host.Dispose();
+        m_log.Dispose();
+        try
+        {
+            Directory.Delete(m_dataPath, recursive: true);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            // Nothing was stored.
+        }
+        ProcessState.Reset();
+    }
+
+    public static TheoryData<string, string, string, Func<byte[], byte[]>> Damage() => new()
+    {
+        { "UI/common", "UI/common/readme", "a flipped byte", Flip },
+        { "Buildings/1/town_hall", "Buildings/town_hall/info", "a flipped byte (enciphered file)", Flip },
+        { "UI/common", "UI/common/readme", "cut short", b => b[..^9] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void ADamagedStoredBundleIsDownloadedAgainByTheNextStart(string bundle, string asset, string damage, Func<byte[], byte[]> spoil)
+    {
+        RunAssetStartUp();
+        Assert.Empty(m_failures);
+        var model = AssetBundleLoader.GetMappedBundles().First(b => b.Name == bundle);
+        var other = AssetBundleLoader.GetMappedBundles().First(b => b.Name != bundle);
+        byte[] stored = File.ReadAllBytes(model.LocalPath);
+        var otherWritten = File.GetLastWriteTimeUtc(other.LocalPath);
+        File.WriteAllBytes(model.LocalPath, spoil(stored));
+
+        // The next start of the application.
+        AssetBundleLoader.UnloadAll();
+        RunAssetStartUp();
+
+        Assert.True(m_failures.Count == 0, damage + ": " + string.Join(", ", m_failures));
+        Assert.Equal(AssetBundleDownloader.State.Complete, AssetBundleDownloader.Status);
+        Assert.Equal((1, 1), (AssetBundleDownloader.Progress, AssetBundleDownloader.Overall));
+        Assert.Equal(stored, File.ReadAllBytes(model.LocalPath));
+        Assert.Equal(otherWritten, File.GetLastWriteTimeUtc(other.LocalPath));
+        Assert.Contains(m_log.Messages(), m => m.Contains("Invalidating " + bundle + " because its stored file is damaged", StringComparison.Ordinal));
+        Assert.NotNull(AssetBundleLoader.Load<TextAsset>(asset));
+        Assert.Equal(2, AssetBundleCache.GetCachedAssetBundleRecords().Length);
+    }
+
+    private void RunAssetStartUp()
+    {
+        AssetBundleDownloader.Status = AssetBundleDownloader.State.Idle;
+        AssetBundleDownloader.Initialize();
+        m_failures.Clear();
+        var routine = m_main.StartRoutine(AssetBundleDownloader.LoadFromCacheOrDownload(m_main.OnAssetBundlesSuccess, (error, failure) =>
+        {
+            m_failures.Add(error);
+            m_main.OnAssetBundlesFailed(error, failure);
+        }));
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (routine.IsRunning)
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the asset start-up did not end in time");
+            m_host.RunFrames(1);
+            Thread.Sleep(1);
+        }
+    }
+
+    private static byte[] Flip(byte[] bytes)
+    {
+        var copy = (byte[])bytes.Clone();
+        copy[copy.Length / 2] ^= 0x10;
+        return copy;
+    }
+}

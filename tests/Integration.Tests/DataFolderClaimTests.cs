@@ -1,0 +1,143 @@
+using System.Diagnostics;
+using LocalServer;
+
+namespace Integration.Tests;
+
+/// <summary>One local server per data folder, and a schema that many openers at once create exactly once.</summary>
+public sealed class DataFolderClaimTests : IDisposable
+{
+    private const int Openers = 12;
+
+    private static readonly TimeSpan s_processTimeout = TimeSpan.FromSeconds(60);
+
+    private readonly TempDir m_dataDir = new();
+    private readonly TempDir m_source = new();
+
+    public void Dispose()
+    {
+        m_dataDir.Dispose();
+        m_source.Dispose();
+    }
+
+    private LocalServerOptions Options(string? dataDir = null) => new() { DataDir = dataDir ?? m_dataDir.Path, DataSourceDir = m_source.Path };
+
+    [Fact]
+    public async Task ASecondServerOnTheSameFolderIsRefusedClearlyAndTheFirstGoesOn()
+    {
+        await using var first = await LocalServerHost.StartAsync(Options());
+        using var client = new LoginVornClient(first);
+        var (userId, token) = await client.LoginAsync("folder-owner");
+
+        var refused = await Assert.ThrowsAsync<DataFolderInUseException>(() => LocalServerHost.StartAsync(Options()));
+
+        Assert.Contains(m_dataDir.Path, refused.Message, StringComparison.Ordinal);
+        Assert.Contains("in use by another local server", refused.Message, StringComparison.Ordinal);
+        Assert.Equal(Path.Combine(m_dataDir.Path, DataFolderLock.FileName), refused.LockFile);
+        var envelope = await client.LoginVornAsync(userId, token);
+        Assert.Equal(200, envelope.GetProperty("status_code").GetInt32());
+    }
+
+    [Fact]
+    public async Task TheFolderIsFreeAgainOnceItsServerStops()
+    {
+        var first = await LocalServerHost.StartAsync(Options());
+        await first.StopAsync();
+
+        await using var second = await LocalServerHost.StartAsync(Options());
+        using var client = new LoginVornClient(second);
+        await client.LoginAsync("after-the-first");
+    }
+
+    [Fact]
+    public async Task AServerInAnotherProcessIsRefusedWithTheMessage()
+    {
+        await using var held = await LocalServerHost.StartAsync(Options());
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "LocalServer.dll"));
+        foreach (string arg in new[] { "--data-dir", m_dataDir.Path, "--data-source", m_source.Path }) start.ArgumentList.Add(arg);
+
+        using var process = Process.Start(start)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(s_processTimeout);
+        try
+        {
+            await process.WaitForExitAsync(timeout.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill(entireProcessTree: true);
+            await process.WaitForExitAsync();
+        }
+
+        Assert.False(timeout.IsCancellationRequested, "the second server did not give up: " + await stdout);
+        Assert.Equal(1, process.ExitCode);
+        Assert.Contains("in use by another local server", await stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task ServersStartedAtOnceOnAFreshFolder_OneRunsTheOthersAreRefused()
+    {
+        for (int round = 0; round < 5; round++)
+        {
+            string folder = m_dataDir.Combine("round" + round);
+            var starts = Enumerable.Range(0, 6).Select(_ => Task.Run(() => LocalServerHost.StartAsync(Options(folder)))).ToArray();
+            var outcomes = new List<Exception?>();
+            var running = new List<LocalServerHost>();
+            foreach (var start in starts)
+            {
+                try
+                {
+                    running.Add(await start);
+                    outcomes.Add(null);
+                }
+                catch (Exception e)
+                {
+                    outcomes.Add(e);
+                }
+            }
+
+            var server = Assert.Single(running);
+            Assert.All(outcomes.OfType<Exception>(), e => Assert.IsType<DataFolderInUseException>(e));
+            using (var client = new LoginVornClient(server))
+                await client.FullStateAsync("round-player");
+            await server.StopAsync();
+        }
+    }
+
+    [Fact]
+    public async Task DatabasesOpenedAtOnceOnAFreshFileAllOpenWithTheSchemaMadeOnce()
+    {
+        for (int round = 0; round < 15; round++)
+        {
+            string file = m_dataDir.Combine("fresh" + round + ".db");
+            using var together = new Barrier(Openers);
+            var opens = Enumerable.Range(0, Openers).Select(_ => Task.Factory.StartNew(() =>
+            {
+                together.SignalAndWait();
+                return ServerDatabase.Open(file);
+            }, TaskCreationOptions.LongRunning)).ToArray();
+            var databases = await Task.WhenAll(opens);
+
+            try
+            {
+                Assert.All(databases, d => Assert.Equal(ServerDatabase.LatestVersion, d.SchemaVersion));
+                using var connection = databases[0].OpenConnection();
+                using var read = connection.CreateCommand();
+                read.CommandText = "SELECT group_concat(version) FROM (SELECT version FROM schema_version ORDER BY version)";
+                Assert.Equal(string.Join(",", Enumerable.Range(1, ServerDatabase.LatestVersion)), read.ExecuteScalar());
+                read.CommandText = "PRAGMA journal_mode";
+                Assert.Equal("wal", read.ExecuteScalar());
+            }
+            finally
+            {
+                foreach (var database in databases) database.Dispose();
+            }
+        }
+    }
+}

@@ -1,0 +1,124 @@
+using System.Security.Cryptography;
+using System.Text;
+using LocalServer;
+using Microsoft.Data.Sqlite;
+
+namespace Integration.Tests;
+
+/// <summary>The local server keeps platform identities only as digests, also for accounts an older server stored in clear.</summary>
+public sealed class PlatformIdStorageTests : IDisposable
+{
+    private readonly TempDir m_dataDir = new();
+    private readonly TempDir m_source = new();
+
+    public void Dispose()
+    {
+        m_dataDir.Dispose();
+        m_source.Dispose();
+    }
+
+    private Task<LocalServerHost> StartAsync() =>
+        LocalServerHost.StartAsync(new LocalServerOptions { DataDir = m_dataDir.Path, DataSourceDir = m_source.Path });
+
+    [Fact]
+    public async Task APlatformIdAndItsTokenAreNowhereInTheDatabaseFiles()
+    {
+        const string identity = "guest-install-5d1f0c9e7a2b4c6d";
+        await using var server = await StartAsync();
+        using var client = new LoginVornClient(server);
+
+        var (userId, token) = await client.LoginAsync(identity);
+        await client.LoginVornAsync(userId, token);
+        var (again, _) = await client.LoginAsync(identity);
+
+        Assert.Equal(userId, again);
+        Assert.Equal(new[] { Digest(identity) }, StoredDigests(server.Database));
+        // The files as they stand while the server runs: the database, its log and its index.
+        AssertNotInFiles(identity);
+        AssertNotInFiles(token);
+    }
+
+    [Fact]
+    public async Task AccountsAnOlderServerKeptInClearAreMigratedAndStillLogIn()
+    {
+        long oldUser;
+        await using (var server = await StartAsync())
+        {
+            using var client = new LoginVornClient(server);
+            (oldUser, string token) = await client.LoginAsync("first-owner");
+            await client.LoginVornAsync(oldUser, token);
+        }
+        const string clearIdentity = "install-id-kept-in-clear-3f9a";
+        WriteAsAnOlderServer(m_dataDir.Combine(ServerDatabase.FileName), clearIdentity, oldUser);
+        Assert.True(FileContains(m_dataDir.Combine(ServerDatabase.FileName), clearIdentity), "the fixture must start with the identity in clear");
+
+        await using (var server = await StartAsync())
+        {
+            Assert.Equal(ServerDatabase.LatestVersion, server.Database.SchemaVersion);
+            AssertNotInFiles(clearIdentity);
+
+            using var client = new LoginVornClient(server);
+            var (userId, token) = await client.LoginAsync(clearIdentity);
+            Assert.Equal(oldUser, userId);
+            var envelope = await client.LoginVornAsync(userId, token);
+            Assert.Equal(200, envelope.GetProperty("status_code").GetInt32());
+            using var connection = server.Database.OpenConnection();
+            using var count = connection.CreateCommand();
+            count.CommandText = "SELECT COUNT(*) FROM player_profiles";
+            Assert.Equal(1L, count.ExecuteScalar());
+        }
+    }
+
+    // The account table as a server before digests had it: the identity in clear, the schema at
+    // the version before the digests.
+    private static void WriteAsAnOlderServer(string file, string identity, long userId)
+    {
+        using (var connection = new SqliteConnection("Data Source=" + file + ";Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = """
+                DROP TABLE platform_accounts;
+                DROP INDEX sessions_by_token;
+                DELETE FROM schema_version WHERE version > 3;
+                CREATE TABLE platform_accounts (platform_uid TEXT PRIMARY KEY, user_id INTEGER NOT NULL REFERENCES players(id));
+                INSERT INTO platform_accounts (platform_uid, user_id) VALUES ($uid, $user_id);
+                PRAGMA wal_checkpoint(TRUNCATE);
+                """;
+            command.Parameters.AddWithValue("$uid", identity);
+            command.Parameters.AddWithValue("$user_id", userId);
+            command.ExecuteNonQuery();
+        }
+    }
+
+    private static string[] StoredDigests(ServerDatabase database)
+    {
+        using var connection = database.OpenConnection();
+        using var select = connection.CreateCommand();
+        select.CommandText = "SELECT uid_digest FROM platform_accounts";
+        using var row = select.ExecuteReader();
+        var digests = new List<string>();
+        while (row.Read()) digests.Add(row.GetString(0));
+        return digests.ToArray();
+    }
+
+    private void AssertNotInFiles(string secret)
+    {
+        var files = Directory.GetFiles(m_dataDir.Path, ServerDatabase.FileName + "*");
+        Assert.NotEmpty(files);
+        foreach (string file in files)
+            Assert.False(FileContains(file, secret), secret + " is in " + Path.GetFileName(file));
+    }
+
+    private static bool FileContains(string file, string text)
+    {
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var copy = new MemoryStream();
+        stream.CopyTo(copy);
+        byte[] bytes = copy.ToArray();
+        return bytes.AsSpan().IndexOf(Encoding.UTF8.GetBytes(text)) >= 0
+            || bytes.AsSpan().IndexOf(Encoding.UTF8.GetBytes(text.ToUpperInvariant())) >= 0;
+    }
+
+    private static string Digest(string text) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Game.Core;
+using Game.Net;
+using Game.World;
+using Game.World.Input;
+using Host.Drawing;
+using Host.Input;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The real client logged in to the populated starter city with the client's city view, played
+/// through injected mouse input (the left button is the host's finger 0), the server channels
+/// served after every frame.
+/// </summary>
+public abstract class StarterCityTest : IDisposable
+{
+    private protected const int Mouse = HostInput.MouseFingerId;
+
+    private protected readonly HeadlessClient m_client;
+    private protected readonly Main m_main;
+    private protected readonly Camera m_camera;
+    private protected readonly GameInputArbitrator m_input;
+
+    private protected StarterCityTest(ServerFixture fixture, string folderName)
+    {
+        m_client = new HeadlessClient(fixture, folderName);
+        Camera? camera = null;
+        m_main = m_client.LogIn(scene => camera = CityScene.Build(scene));
+        m_camera = camera!;
+        Assert.True(m_client.RunUntil(() => !InputObserver.IsLock), "the loading screen still locks the input; " + m_client.Problems());
+        Frames(2);
+        m_input = m_main.GameInput ?? throw new InvalidOperationException("no input arbitrator");
+    }
+
+    public void Dispose()
+    {
+        m_input.DisableInput();
+        m_client.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    private protected HostInput Input => m_client.Host.App.Input;
+
+    // Frames as the client runs them, with the server channels served after each.
+    private protected void Frames(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            m_client.Host.RunFrames(1);
+            ProtocolManager.instance.Update();
+        }
+    }
+
+    private protected Vector2 ScreenPointOf(Vector3 iso)
+    {
+        var p = m_camera.WorldToScreenPoint(IsoTransform.iso2Screen(iso));
+        return new Vector2(p.X, p.Y);
+    }
+
+    private protected void Tap(Vector2 at)
+    {
+        Input.InjectTouch(Mouse, at, TouchPhase.Began);
+        Frames(1);
+        Input.InjectTouch(Mouse, at, TouchPhase.Ended);
+        Frames(2);
+    }
+}

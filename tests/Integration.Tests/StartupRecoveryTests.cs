@@ -1,0 +1,170 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using Game.Content;
+using Game.Core;
+using Game.Core.Loc;
+using Game.Ui;
+using Host.Scene;
+using LocalServer;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The real client meeting a content host that does not give the status record (unreachable,
+/// closing early, stalling) or a bundle host that stalls: each start ends in the failure popup,
+/// drawn in its window under the UI root within the download limits, and the popup's retry reaches
+/// the home world once the host answers again. A bundle folder that cannot be written shows the
+/// local storage texts.
+/// </summary>
+[Collection(ServerCollection.Name)]
+public sealed class StartupRecoveryTests : IDisposable
+{
+    // The stall limit of this test's downloads; the status record tries two hosts.
+    private const double StallSeconds = 1;
+
+    // Well past two stall limits, far short of the limits the client runs with.
+    private const int PopupLimitMs = 12_000;
+
+    private readonly ServerFixture m_fixture;
+    private readonly HeadlessClient m_client;
+    private readonly TempDir m_serverDir = new();
+
+    public StartupRecoveryTests(ServerFixture fixture)
+    {
+        m_fixture = fixture;
+        m_client = new HeadlessClient(fixture, "startup-recovery");
+        ContentDownload.Timeouts = ContentTimeouts.Default with { StallSeconds = StallSeconds };
+    }
+
+    public void Dispose()
+    {
+        m_fixture.Server.Faults.Clear();
+        m_client.Dispose();
+        m_serverDir.Dispose();
+    }
+
+    public static TheoryData<string, string> StatusRecordFailures => new()
+    {
+        { "server unreachable", "ConnectFailed" },
+        { "two early closes", "ConnectionClosed" },
+        { "stalled content host", "Stalled" },
+    };
+
+    [Theory]
+    [MemberData(nameof(StatusRecordFailures))]
+    public async Task AStatusRecordThatCannotBeHadShowsThePopupWhoseRetryReachesTheWorld(string failure, string reason)
+    {
+        int deadPort = FreePort();
+        switch (failure)
+        {
+            case "server unreachable":
+                m_client.UseServer(new Uri("http://127.0.0.1:" + deadPort + "/"));
+                break;
+            case "two early closes":
+                m_fixture.Server.Faults.Set(FaultMode.CloseBeforeBody, count: 2);
+                break;
+            default:
+                m_fixture.Server.Faults.Set(FaultMode.Delay(TimeSpan.FromMinutes(5)));
+                break;
+        }
+
+        var clock = Stopwatch.StartNew();
+        var main = m_client.Start();
+        var windows = WinMgr.GetInstance();
+        Assert.True(m_client.RunUntil(() => windows.IsConfirmPopupShown, PopupLimitMs),
+            failure + ": no popup within " + PopupLimitMs + " ms; " + m_client.Problems());
+        clock.Stop();
+        var popup = AssertShownInItsWindow("asset_bundle_downloader_Error", "error_asset_bundle_download_failed");
+        Assert.Equal(PreConfigLocMgr.instance.Get("action_try_again"), popup.DoLabel);
+        Assert.Contains(m_client.Log.Errors, e => e.Contains("status record cannot be had: " + reason, StringComparison.Ordinal));
+        if (failure == "stalled content host")
+            Assert.True(clock.Elapsed >= TimeSpan.FromSeconds(2 * StallSeconds), "the popup came before both hosts stalled: " + clock.Elapsed);
+        Assert.DoesNotContain("StartInit", main.StartUpSteps);
+
+        // The host answers again; the popup's button tries once more and the start goes on.
+        await using var cameBack = failure == "server unreachable"
+            ? await LocalServerHost.StartAsync(new LocalServerOptions { DataDir = m_serverDir.Path, Port = deadPort })
+            : null;
+        m_fixture.Server.Faults.Clear();
+        Assert.True(m_client.RunUntil(() => popup.doButton?.Clicked is not null), "the popup's button does not answer");
+        popup.doButton!.Clicked!.Invoke();
+        m_client.FinishLogIn(main);
+
+        Assert.Contains("RetryStatusRecord", main.StartUpSteps);
+        Assert.Contains("StartInit", main.StartUpSteps);
+        Assert.False(popup.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public async Task AStalledBundleHostEndsInTheBundlePopupWithinItsLimit()
+    {
+        await using var stalled = new ScriptedTcpServer(async (_, _, stop) => await Task.Delay(Timeout.Infinite, stop));
+        m_client.SetSetting(AssetBundleDownloader.AssetHostSettingName, stalled.Url);
+
+        var windows = PressLogin(m_client.Start());
+        Assert.True(m_client.RunUntil(() => windows.IsConfirmPopupShown, HeadlessClient.LoginLimitMs),
+            "no popup; " + m_client.Problems());
+
+        AssertShownInItsWindow("error_maintenance_title", "error_asset_bundle_maintenance");
+        Assert.Contains(m_client.Log.Errors, e => e.Contains("Stalled: no data for", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ABundleFolderThatIsAFileShowsTheLocalStorageTexts()
+    {
+        string data = m_client.Host.App.DataFolder!.FullPath;
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, AssetBundleDownloader.AssetBundlesFolder), "not a folder");
+
+        var windows = PressLogin(m_client.Start());
+        Assert.True(m_client.RunUntil(() => windows.IsConfirmPopupShown, HeadlessClient.LoginLimitMs),
+            "no popup; " + m_client.Problems());
+
+        AssertShownInItsWindow("error_asset_bundle_title", "error_asset_bundle_disk_error");
+        Assert.NotEqual(PreConfigLocMgr.instance.Get("error_maintenance_title"), windows.confirmTitle);
+        Assert.Contains(m_client.Log.Errors, e => e.Contains("the bundle index could not be stored", StringComparison.Ordinal));
+    }
+
+    // The confirm popup is built from its template under the UI root, shown, and carries the texts of the keys.
+    private static PopupWinController AssertShownInItsWindow(string titleKey, string bodyKey)
+    {
+        var windows = WinMgr.GetInstance();
+        var popup = windows.confirmWin;
+        Assert.NotNull(popup);
+        Assert.True(popup!.GameObject.ActiveInHierarchy, "the popup is not shown");
+        Assert.True(IsUnder(popup.GameObject, windows.UIRoot!.GameObject), "the popup is not under the UI root");
+        var texts = PreConfigLocMgr.instance;
+        Assert.Equal(texts.Get(titleKey), popup.Title);
+        Assert.StartsWith(texts.Get(bodyKey), popup.Body, StringComparison.Ordinal);
+        Assert.NotEqual(titleKey, popup.Title);
+        return popup;
+    }
+
+    private WinMgr PressLogin(Main main)
+    {
+        var windows = WinMgr.GetInstance();
+        Assert.True(m_client.RunUntil(() => windows.IsLoadingWinActive() && windows.loadingWin?.m_LoginButton?.Clicked is not null),
+            "no login page; " + m_client.Problems());
+        Assert.NotNull(main);
+        windows.loadingWin!.m_LoginButton!.Clicked!.Invoke();
+        return windows;
+    }
+
+    private static bool IsUnder(GameObject child, GameObject ancestor)
+    {
+        for (var t = child.Transform.Parent; t is not null; t = t.Parent)
+            if (t.GameObject == ancestor) return true;
+        return false;
+    }
+
+    // A loopback port nothing listens on (it was free a moment ago).
+    private static int FreePort()
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return port;
+    }
+}
