@@ -35,4 +35,5 @@ public sealed partial class ActivationHelper
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(ActivationHelper), new object?[] { list });
     public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(ActivationHelper), new object?[] { list });
     public void FillNextLevelDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(ActivationHelper), new object?[] { list });
+    public void UpdateSecondaryDisplay() => HelperStandIn.Tell(m_standIn, nameof(ActivationHelper));
 }

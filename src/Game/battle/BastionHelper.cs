@@ -29,4 +29,6 @@ public sealed partial class BastionHelper
     public bool PlacementAllowed() => true;
     public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(BastionHelper), new object?[] { list });
     public void FillNextLevelDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(BastionHelper), new object?[] { list });
+    public void OnMoveStart() => HelperStandIn.Tell(m_standIn, nameof(BastionHelper));
+    public void OnMoveComplete() => HelperStandIn.Tell(m_standIn, nameof(BastionHelper));
 }

@@ -32,4 +32,6 @@ public sealed partial class CannonHelper
     public void Select() => HelperStandIn.Tell(m_standIn, nameof(CannonHelper));
     public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(CannonHelper), new object?[] { list });
     public void FillNextLevelDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(CannonHelper), new object?[] { list });
+    public void OnRoadConnectionBuffAdd() => HelperStandIn.Tell(m_standIn, nameof(CannonHelper));
+    public void OnRoadConnectionBuffRemove() => HelperStandIn.Tell(m_standIn, nameof(CannonHelper));
 }

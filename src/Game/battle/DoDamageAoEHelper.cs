@@ -31,4 +31,6 @@ public sealed partial class DoDamageAoEHelper
     public bool CanBeSelected() => HelperStandIn.Ask(m_standIn, nameof(DoDamageAoEHelper), false);
     public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(DoDamageAoEHelper), new object?[] { list });
     public void FillNextLevelDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(DoDamageAoEHelper), new object?[] { list });
+    public void OnRoadConnectionBuffAdd() => HelperStandIn.Tell(m_standIn, nameof(DoDamageAoEHelper));
+    public void OnRoadConnectionBuffRemove() => HelperStandIn.Tell(m_standIn, nameof(DoDamageAoEHelper));
 }

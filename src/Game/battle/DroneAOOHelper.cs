@@ -27,4 +27,5 @@ public sealed partial class DroneAOOHelper
     // The operations the hub calls; only a built component or a test's stand-in runs them.
     public void InitOnceOnCreateNew() { }
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(DroneAOOHelper), new object?[] { list });
+    public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(DroneAOOHelper));
 }

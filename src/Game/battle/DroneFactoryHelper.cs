@@ -33,4 +33,6 @@ public sealed partial class DroneFactoryHelper
     public void OnDismiss() { }
     public void Select() => HelperStandIn.Tell(m_standIn, nameof(DroneFactoryHelper));
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(DroneFactoryHelper), new object?[] { list });
+    public void CopyLayout(int fromIndex, int toIndex, bool fromIsWorldWar, bool toIsWorldWar) => HelperStandIn.Tell(m_standIn, nameof(DroneFactoryHelper), new object?[] { fromIndex, toIndex, fromIsWorldWar, toIsWorldWar });
+    public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(DroneFactoryHelper));
 }

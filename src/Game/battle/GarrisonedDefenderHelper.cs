@@ -30,4 +30,6 @@ public sealed partial class GarrisonedDefenderHelper
     public void OnLevelUp() { }
     public void SimTick() { }
     public void StartUpgrade() => HelperStandIn.Tell(m_standIn, nameof(GarrisonedDefenderHelper));
+    public void OnMoveStart() => HelperStandIn.Tell(m_standIn, nameof(GarrisonedDefenderHelper));
+    public void OnMoveComplete() => HelperStandIn.Tell(m_standIn, nameof(GarrisonedDefenderHelper));
 }

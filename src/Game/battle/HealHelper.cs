@@ -29,4 +29,5 @@ public sealed partial class HealHelper
     public void SimTick() { }
     public void OnAddedToSimulation() { }
     public void Select() => HelperStandIn.Tell(m_standIn, nameof(HealHelper));
+    public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(HealHelper));
 }

@@ -31,4 +31,6 @@ public sealed partial class PowerPlantHelper
     public void Select() => HelperStandIn.Tell(m_standIn, nameof(PowerPlantHelper));
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(PowerPlantHelper), new object?[] { list });
     public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(PowerPlantHelper), new object?[] { list });
+    public void UpdateSecondaryDisplay() => HelperStandIn.Tell(m_standIn, nameof(PowerPlantHelper));
+    public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(PowerPlantHelper));
 }

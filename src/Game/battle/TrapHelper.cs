@@ -39,4 +39,5 @@ public sealed partial class TrapHelper
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(TrapHelper), new object?[] { list });
     public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(TrapHelper), new object?[] { list });
     public void FillNextLevelDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(TrapHelper), new object?[] { list });
+    public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(TrapHelper));
 }

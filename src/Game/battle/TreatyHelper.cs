@@ -32,4 +32,5 @@ public sealed partial class TreatyHelper
     public void SaveDataTo(MapObjectData? record) { }
     public void Select() => HelperStandIn.Tell(m_standIn, nameof(TreatyHelper));
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(TreatyHelper), new object?[] { list });
+    public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(TreatyHelper));
 }

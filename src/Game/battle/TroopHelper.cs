@@ -40,4 +40,5 @@ public sealed partial class TroopHelper
     public float GetBaseHealth() => HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0f);
     public void UpdateHealth(float delta) => HelperStandIn.Tell(m_standIn, nameof(TroopHelper), new object?[] { delta });
     public bool CanBeAttacked() => HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false);
+    public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(TroopHelper));
 }

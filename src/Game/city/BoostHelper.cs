@@ -32,4 +32,8 @@ public sealed partial class BoostHelper
     public void SaveDataTo(MapObjectData? record) { }
     public void Select() => HelperStandIn.Tell(m_standIn, nameof(BoostHelper));
     public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(BoostHelper), new object?[] { list });
+    public void TryToApplyBoost() => HelperStandIn.Tell(m_standIn, nameof(BoostHelper));
+    public void OnMoveStart() => HelperStandIn.Tell(m_standIn, nameof(BoostHelper));
+    public void OnMoveComplete() => HelperStandIn.Tell(m_standIn, nameof(BoostHelper));
+    public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(BoostHelper));
 }

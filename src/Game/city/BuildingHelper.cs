@@ -41,4 +41,8 @@ public sealed partial class BuildingHelper
     public void PlayRegenerativeFire() => HelperStandIn.Tell(m_standIn, nameof(BuildingHelper));
     public void StopRegenerativeFire() => HelperStandIn.Tell(m_standIn, nameof(BuildingHelper));
     public bool CanBeAttacked() => HelperStandIn.Ask(m_standIn, nameof(BuildingHelper), false);
+    public void StartRoadBuffMode(float time) => HelperStandIn.Tell(m_standIn, nameof(BuildingHelper), new object?[] { time });
+    public void EndRoadBuffMode() => HelperStandIn.Tell(m_standIn, nameof(BuildingHelper));
+    public void OnMoveStart() => HelperStandIn.Tell(m_standIn, nameof(BuildingHelper));
+    public void OnMoveComplete(bool showMessages) => HelperStandIn.Tell(m_standIn, nameof(BuildingHelper), new object?[] { showMessages });
 }

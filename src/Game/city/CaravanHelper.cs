@@ -29,4 +29,6 @@ public sealed partial class CaravanHelper
     public void SimTick() { }
     public void UpdateDisplay() { }
     public void Select() => HelperStandIn.Tell(m_standIn, nameof(CaravanHelper));
+    public void OnMoveComplete() => HelperStandIn.Tell(m_standIn, nameof(CaravanHelper));
+    public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(CaravanHelper));
 }

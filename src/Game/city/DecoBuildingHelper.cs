@@ -29,4 +29,7 @@ public sealed partial class DecoBuildingHelper
     public bool CanBeSelected() => HelperStandIn.Ask(m_standIn, nameof(DecoBuildingHelper), false);
     public void Select() => HelperStandIn.Tell(m_standIn, nameof(DecoBuildingHelper));
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(DecoBuildingHelper), new object?[] { list });
+    public void OnMoveStart() => HelperStandIn.Tell(m_standIn, nameof(DecoBuildingHelper));
+    public void OnMoveComplete() => HelperStandIn.Tell(m_standIn, nameof(DecoBuildingHelper));
+    public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(DecoBuildingHelper));
 }

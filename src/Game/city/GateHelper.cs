@@ -1,4 +1,5 @@
 // Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.World;
 using Game.World.Entity;
 
 namespace Game.City;
@@ -18,6 +19,12 @@ public sealed partial class GateHelper
 
     public EntityController Entity => ec;
 
+    // Set only on a component that a test made to stand in for behaviour not built yet.
+    private HelperStandIn? m_standIn;
+
+    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
+    public static GateHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
+
     // The operations the hub calls; only a built component runs them.
     public void SimTick() { }
     public void UpdateDisplay() { }
@@ -27,4 +34,15 @@ public sealed partial class GateHelper
     public void OnRemovedFromSimulation() { }
     public void LevelUp() { }
     public bool PlacementAllowed() => true;
+    public E_WALL_TYPE WallType => HelperStandIn.Ask(m_standIn, nameof(GateHelper), E_WALL_TYPE.NONE);
+    public bool IsGateOpen() => HelperStandIn.Ask(m_standIn, nameof(GateHelper), IsOpen);
+    public bool IsConnectBothSide() => HelperStandIn.Ask(m_standIn, nameof(GateHelper), false);
+    public void OpenGate(bool onOff) => HelperStandIn.Tell(m_standIn, nameof(GateHelper), new object?[] { onOff });
+    public void RotateGate() => HelperStandIn.Tell(m_standIn, nameof(GateHelper));
+    public void UpdateAllAdjacentTiles() => HelperStandIn.Tell(m_standIn, nameof(GateHelper));
+    public void StartPurchaseMode() => HelperStandIn.Tell(m_standIn, nameof(GateHelper));
+    public void CancelPurchase() => HelperStandIn.Tell(m_standIn, nameof(GateHelper));
+    public void Stash() => HelperStandIn.Tell(m_standIn, nameof(GateHelper));
+    public void OnMoveStart() => HelperStandIn.Tell(m_standIn, nameof(GateHelper));
+    public void OnMoveComplete() => HelperStandIn.Tell(m_standIn, nameof(GateHelper));
 }

@@ -37,4 +37,11 @@ public sealed partial class GatherableHelper
     public void Select() => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper));
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper), new object?[] { list });
     public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper), new object?[] { list });
+    public float GetRoadBuffModePlaybackPosition() => HelperStandIn.Ask(m_standIn, nameof(GatherableHelper), 0f);
+    public void StartRoadBuffMode(float time) => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper), new object?[] { time });
+    public void EndRoadBuffMode() => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper));
+    public int GetCostAmount() => HelperStandIn.Ask(m_standIn, nameof(GatherableHelper), 0);
+    public void OnMoveStart() => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper));
+    public void OnMoveComplete() => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper));
+    public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper));
 }

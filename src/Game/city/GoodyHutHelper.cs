@@ -41,4 +41,6 @@ public sealed partial class GoodyHutHelper
     public float GetMaxHealth() => HelperStandIn.Ask(m_standIn, nameof(GoodyHutHelper), 0f);
     public float GetBaseHealth() => HelperStandIn.Ask(m_standIn, nameof(GoodyHutHelper), 0f);
     public void UpdateHealth(float delta) => HelperStandIn.Tell(m_standIn, nameof(GoodyHutHelper), new object?[] { delta });
+    public void OnMoveComplete() => HelperStandIn.Tell(m_standIn, nameof(GoodyHutHelper));
+    public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(GoodyHutHelper));
 }

@@ -1,4 +1,5 @@
 // Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.Meta;
 using Game.World.Entity;
 
 namespace Game.City;
@@ -27,4 +28,15 @@ public sealed partial class MultidropHelper
     // The operations the hub calls; only a built component or a test's stand-in runs them.
     public void Select() => HelperStandIn.Tell(m_standIn, nameof(MultidropHelper));
     public bool IsPurchaseMode() => HelperStandIn.Ask(m_standIn, nameof(MultidropHelper), false);
+    public bool IsPrepurchase() => HelperStandIn.Ask(m_standIn, nameof(MultidropHelper), false);
+    public void EndPurchaseMode() => HelperStandIn.Tell(m_standIn, nameof(MultidropHelper));
+    public void SetPurchaser(ItemPurchaser? purchaser) => HelperStandIn.Tell(m_standIn, nameof(MultidropHelper), new object?[] { purchaser });
+    public void RemovePurchaser() => HelperStandIn.Tell(m_standIn, nameof(MultidropHelper));
+    public void SetConfirmationAction(Action? action) => HelperStandIn.Tell(m_standIn, nameof(MultidropHelper), new object?[] { action });
+    public void SetCancelAction(Action? action) => HelperStandIn.Tell(m_standIn, nameof(MultidropHelper), new object?[] { action });
+    public void MovePurchase(EntityController other) => HelperStandIn.Tell(m_standIn, nameof(MultidropHelper), new object?[] { other });
+    public void StartPurchaseMode() => HelperStandIn.Tell(m_standIn, nameof(MultidropHelper));
+    public void CancelPurchase() => HelperStandIn.Tell(m_standIn, nameof(MultidropHelper));
+    public void OnCompletePurchase(bool fromStash) => HelperStandIn.Tell(m_standIn, nameof(MultidropHelper), new object?[] { fromStash });
+    public void OnMoveComplete() => HelperStandIn.Tell(m_standIn, nameof(MultidropHelper));
 }

@@ -17,4 +17,12 @@ public sealed partial class PurchasedCollectibleHelper
     public static PurchasedCollectibleHelper? Create(EntityController ec) => IsBuilt ? new PurchasedCollectibleHelper(ec) : null;
 
     public EntityController Entity => ec;
+
+    // Set only on a component that a test made to stand in for behaviour not built yet.
+    private HelperStandIn? m_standIn;
+
+    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
+    public static PurchasedCollectibleHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
+    public int GetCostAmount() => HelperStandIn.Ask(m_standIn, nameof(PurchasedCollectibleHelper), 0);
+    public void GiveCollectible() => HelperStandIn.Tell(m_standIn, nameof(PurchasedCollectibleHelper));
 }

@@ -28,4 +28,5 @@ public sealed partial class ResourceContainerHelper
     public void Reset() { }
     public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(ResourceContainerHelper), new object?[] { list });
     public void FillNextLevelDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(ResourceContainerHelper), new object?[] { list });
+    public void UpdateSecondaryDisplay() => HelperStandIn.Tell(m_standIn, nameof(ResourceContainerHelper));
 }

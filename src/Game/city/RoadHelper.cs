@@ -33,4 +33,13 @@ public sealed partial class RoadHelper
     public void DelayedUpdateDisplay() { }
     public void OnLevelUp() { }
     public void Select() => HelperStandIn.Tell(m_standIn, nameof(RoadHelper));
+    public void UpdateAllAdjacentTiles(bool updateNeighbours) => HelperStandIn.Tell(m_standIn, nameof(RoadHelper), new object?[] { updateNeighbours });
+    public bool IsOccupied() => HelperStandIn.Ask(m_standIn, nameof(RoadHelper), false);
+    public void SetOccupied(bool occupied) => HelperStandIn.Tell(m_standIn, nameof(RoadHelper), new object?[] { occupied });
+    public void StartRoadBuffMode() => HelperStandIn.Tell(m_standIn, nameof(RoadHelper));
+    public void EndRoadBuffMode() => HelperStandIn.Tell(m_standIn, nameof(RoadHelper));
+    public void StartPurchaseMode() => HelperStandIn.Tell(m_standIn, nameof(RoadHelper));
+    public void OnMoveStart(bool showRoadCircuit) => HelperStandIn.Tell(m_standIn, nameof(RoadHelper), new object?[] { showRoadCircuit });
+    public void OnMoveComplete(bool hideRoadCircuit, bool save, bool showMessages) => HelperStandIn.Tell(m_standIn, nameof(RoadHelper), new object?[] { hideRoadCircuit, save, showMessages });
+    public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(RoadHelper));
 }

@@ -1,4 +1,5 @@
 // Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using System.Numerics;
 using Game.World.Entity;
 using Game.World.Tags;
 
@@ -30,4 +31,10 @@ public sealed partial class RotatableHelper
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(RotatableHelper), new object?[] { list });
     public void MoveSelectionBack() => HelperStandIn.Tell(m_standIn, nameof(RotatableHelper));
     public TagEnum GetOrientation() => HelperStandIn.Ask(m_standIn, nameof(RotatableHelper), TagEnum.NULL);
+    public void SetOrientation(TagEnum orientation) => HelperStandIn.Tell(m_standIn, nameof(RotatableHelper), new object?[] { orientation });
+    public List<Vector2> RotateCoordinates(List<Vector2> coordinates) => HelperStandIn.Ask(m_standIn, nameof(RotatableHelper), coordinates, new object?[] { coordinates });
+    public void ResetBastionWall() => HelperStandIn.Tell(m_standIn, nameof(RotatableHelper));
+    public void CopyOrientation(int fromIndex, int toIndex, bool fromIsWorldWar, bool toIsWorldWar) => HelperStandIn.Tell(m_standIn, nameof(RotatableHelper), new object?[] { fromIndex, toIndex, fromIsWorldWar, toIsWorldWar });
+    public void OnMoveComplete() => HelperStandIn.Tell(m_standIn, nameof(RotatableHelper));
+    public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(RotatableHelper));
 }

@@ -26,4 +26,5 @@ public sealed partial class StashableHelper
 
     // The operations the hub calls; only a built component or a test's stand-in runs them.
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(StashableHelper), new object?[] { list });
+    public void Stash(bool saveState, bool unselect) => HelperStandIn.Tell(m_standIn, nameof(StashableHelper), new object?[] { saveState, unselect });
 }

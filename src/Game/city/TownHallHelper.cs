@@ -32,4 +32,7 @@ public sealed partial class TownHallHelper
     public void SaveDataTo(MapObjectData? record) { }
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(TownHallHelper), new object?[] { list });
     public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(TownHallHelper), new object?[] { list });
+    public void CheckTownHallConnections(bool showMessages) => HelperStandIn.Tell(m_standIn, nameof(TownHallHelper), new object?[] { showMessages });
+    public void CheckAndApplyWonderRoadBonus(EntityController wonder) => HelperStandIn.Tell(m_standIn, nameof(TownHallHelper), new object?[] { wonder });
+    public int GetWonderRoadBonus() => HelperStandIn.Ask(m_standIn, nameof(TownHallHelper), 0);
 }

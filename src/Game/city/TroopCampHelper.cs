@@ -31,4 +31,6 @@ public sealed partial class TroopCampHelper
     public bool CanBeSelected() => HelperStandIn.Ask(m_standIn, nameof(TroopCampHelper), false);
     public void Select() => HelperStandIn.Tell(m_standIn, nameof(TroopCampHelper));
     public void AddTroopToCamp(EntityController troop, bool autoMove) => HelperStandIn.Tell(m_standIn, nameof(TroopCampHelper), new object?[] { troop, autoMove });
+    public void OnMoveStart() => HelperStandIn.Tell(m_standIn, nameof(TroopCampHelper));
+    public void OnMoveComplete(TroopCampHelper.MethodToFormation methodToFormation, bool isForced) => HelperStandIn.Tell(m_standIn, nameof(TroopCampHelper), new object?[] { methodToFormation, isForced });
 }

@@ -32,4 +32,5 @@ public sealed partial class TroopSpellContainerHelper
     public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(TroopSpellContainerHelper), new object?[] { list });
     public void FillNextLevelDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(TroopSpellContainerHelper), new object?[] { list });
     public int GetTroopSpellCapacity() => HelperStandIn.Ask(m_standIn, nameof(TroopSpellContainerHelper), 0);
+    public void UpdateSecondaryDisplay() => HelperStandIn.Tell(m_standIn, nameof(TroopSpellContainerHelper));
 }

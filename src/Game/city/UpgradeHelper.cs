@@ -54,4 +54,7 @@ public sealed partial class UpgradeHelper
         HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { fromStash, shouldLevel, previouslyAddedThisUpdate, roadPurchase, instantOverride, numCoalesced });
     public void StartUpgrade() => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper));
     public void StartInstantUpgradeWithoutStart() => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper));
+    public string GetDisplayPrefix(bool forceSimulation) => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), "level_1", new object?[] { forceSimulation });
+    public void UpdateSecondaryDisplay() => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper));
+    public void OnCompletePurchaseBuilding(bool shouldLevel, bool roadOrWallPurchase) => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { shouldLevel, roadOrWallPurchase });
 }

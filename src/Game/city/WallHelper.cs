@@ -1,4 +1,5 @@
 // Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.World;
 using Game.World.Entity;
 
 namespace Game.City;
@@ -18,6 +19,12 @@ public sealed partial class WallHelper
 
     public EntityController Entity => ec;
 
+    // Set only on a component that a test made to stand in for behaviour not built yet.
+    private HelperStandIn? m_standIn;
+
+    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
+    public static WallHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
+
     // The operations the hub calls; only a built component runs them.
     public void SimTick() { }
     public void UpdateDisplay() { }
@@ -26,4 +33,9 @@ public sealed partial class WallHelper
     public void OnAddedToSimulation() { }
     public void LevelUp() { }
     public bool PlacementAllowed() => true;
+    public E_WALL_TYPE WallType => HelperStandIn.Ask(m_standIn, nameof(WallHelper), E_WALL_TYPE.NONE);
+    public void UpdateAllAdjacentTiles(bool updateNeighbours) => HelperStandIn.Tell(m_standIn, nameof(WallHelper), new object?[] { updateNeighbours });
+    public void StartPurchaseMode() => HelperStandIn.Tell(m_standIn, nameof(WallHelper));
+    public void OnMoveStart() => HelperStandIn.Tell(m_standIn, nameof(WallHelper));
+    public void OnMoveComplete() => HelperStandIn.Tell(m_standIn, nameof(WallHelper));
 }

@@ -41,4 +41,10 @@ public sealed partial class WonderHelper
     public void UpdateJobTime(double delta) => HelperStandIn.Tell(m_standIn, nameof(WonderHelper), new object?[] { delta });
     public double GetWorkTime() => HelperStandIn.Ask(m_standIn, nameof(WonderHelper), 0d);
     public double GetDuration() => HelperStandIn.Ask(m_standIn, nameof(WonderHelper), 0d);
+    public int GetWonderRoadBonus() => HelperStandIn.Ask(m_standIn, nameof(WonderHelper), 0);
+    public void AddWonderRoadBonus() => HelperStandIn.Tell(m_standIn, nameof(WonderHelper));
+    public void RemoveWonderRoadBonus() => HelperStandIn.Tell(m_standIn, nameof(WonderHelper));
+    public void StartConstruction() => HelperStandIn.Tell(m_standIn, nameof(WonderHelper));
+    public void OnMoveComplete() => HelperStandIn.Tell(m_standIn, nameof(WonderHelper));
+    public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(WonderHelper));
 }

@@ -39,4 +39,10 @@ public sealed class MarketItemConfig
             if (string.Equals(item.purchaseType, WonderPurchaseType, StringComparison.Ordinal)) wonders.Add(item.tag);
         return wonders;
     }
+
+    /// <summary>
+    /// The price of the <paramref name="number"/>-th object of <paramref name="item"/> in the world, from the
+    /// market's ramping rows; none until the market's item table is loaded.
+    /// </summary>
+    public static DeltaConfig? GetRampingCost(TagEnum item, int number) => null;
 }

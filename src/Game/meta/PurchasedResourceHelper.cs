@@ -1,4 +1,5 @@
 // Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.World.Tags;
 using Game.World.Entity;
 
 namespace Game.Meta;
@@ -17,4 +18,17 @@ public sealed partial class PurchasedResourceHelper
     public static PurchasedResourceHelper? Create(EntityController ec) => IsBuilt ? new PurchasedResourceHelper(ec) : null;
 
     public EntityController Entity => ec;
+
+    // Set only on a component that a test made to stand in for behaviour not built yet.
+    private HelperStandIn? m_standIn;
+
+    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
+    public static PurchasedResourceHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
+    public TagEnum GetBuildingType() => HelperStandIn.Ask(m_standIn, nameof(PurchasedResourceHelper), TagEnum.NULL);
+    public TagEnum GetResourceKey() => HelperStandIn.Ask(m_standIn, nameof(PurchasedResourceHelper), TagEnum.NULL);
+    public int GetResourceAmount() => HelperStandIn.Ask(m_standIn, nameof(PurchasedResourceHelper), 0);
+    public void SetConfigForChargeResource() => HelperStandIn.Tell(m_standIn, nameof(PurchasedResourceHelper));
+    public void SetBuyRemaining(int amount) => HelperStandIn.Tell(m_standIn, nameof(PurchasedResourceHelper), new object?[] { amount });
+    public int GetCostAmount() => HelperStandIn.Ask(m_standIn, nameof(PurchasedResourceHelper), 0);
+    public void GiveResource() => HelperStandIn.Tell(m_standIn, nameof(PurchasedResourceHelper));
 }

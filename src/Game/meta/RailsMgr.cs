@@ -1,3 +1,4 @@
+using Game.World.Tags;
 using Host.Scene;
 
 namespace Game.Meta;
@@ -25,6 +26,19 @@ public sealed class RailsMgr : Component
 
     /// <summary>Whether the current rail step lets a job under five minutes finish for free; no step does before the rails are loaded.</summary>
     public bool AllowFreeUnderFive() => false;
+
+    /// <summary>Whether a rail id is set; none is before the rails are loaded.</summary>
+    public bool IsExist => false;
+
+    /// <summary>Starts the rail <paramref name="railId"/>; waits for the rail engine, so nothing starts yet.</summary>
+    public void Go(string railId, bool startNextStep)
+    {
+    }
+
+    /// <summary>A purchase of <paramref name="amount"/> objects of <paramref name="kind"/> for the running rail's steps; waits for the rail engine.</summary>
+    public void OnPurchase(TagEnum kind, int amount)
+    {
+    }
 
     public void Reset()
     {

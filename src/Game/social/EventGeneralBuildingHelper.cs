@@ -35,4 +35,7 @@ public sealed partial class EventGeneralBuildingHelper
     public void SaveDataTo(MapObjectData? record) { }
     public void Select() => HelperStandIn.Tell(m_standIn, nameof(EventGeneralBuildingHelper));
     public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(EventGeneralBuildingHelper), new object?[] { list });
+    public void OnMoveStart() => HelperStandIn.Tell(m_standIn, nameof(EventGeneralBuildingHelper));
+    public void OnMoveComplete() => HelperStandIn.Tell(m_standIn, nameof(EventGeneralBuildingHelper));
+    public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(EventGeneralBuildingHelper));
 }

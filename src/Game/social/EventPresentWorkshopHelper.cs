@@ -35,4 +35,5 @@ public sealed partial class EventPresentWorkshopHelper
     public void SaveDataTo(MapObjectData? record) { }
     public void Select() => HelperStandIn.Tell(m_standIn, nameof(EventPresentWorkshopHelper));
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(EventPresentWorkshopHelper), new object?[] { list });
+    public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(EventPresentWorkshopHelper));
 }

@@ -35,4 +35,5 @@ public sealed partial class EventSpellFactoryHelper
     public void Select() => HelperStandIn.Tell(m_standIn, nameof(EventSpellFactoryHelper));
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(EventSpellFactoryHelper), new object?[] { list });
     public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(EventSpellFactoryHelper), new object?[] { list });
+    public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(EventSpellFactoryHelper));
 }

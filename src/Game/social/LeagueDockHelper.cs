@@ -30,4 +30,5 @@ public sealed partial class LeagueDockHelper
     public void OnAddedToSimulation() { }
     public void Select() => HelperStandIn.Tell(m_standIn, nameof(LeagueDockHelper));
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(LeagueDockHelper), new object?[] { list });
+    public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(LeagueDockHelper));
 }

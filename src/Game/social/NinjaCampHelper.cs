@@ -32,4 +32,5 @@ public sealed partial class NinjaCampHelper
     public void OnRemovedFromSimulation() { }
     public void Select() => HelperStandIn.Tell(m_standIn, nameof(NinjaCampHelper));
     public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(NinjaCampHelper), new object?[] { list });
+    public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(NinjaCampHelper));
 }

@@ -31,4 +31,6 @@ public sealed partial class Overlay
     public void addGuitarPick(GameObject? guitarPick) { }
     public bool ProgressBarHasWorkers() => HelperStandIn.Ask(m_standIn, nameof(Overlay), false);
     public void ToggleWorkers(bool onoff) => HelperStandIn.Tell(m_standIn, nameof(Overlay), new object?[] { onoff });
+    public void HideForMovement() => HelperStandIn.Tell(m_standIn, nameof(Overlay));
+    public void ShowForMovement() => HelperStandIn.Tell(m_standIn, nameof(Overlay));
 }

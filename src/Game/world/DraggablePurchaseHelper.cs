@@ -1,4 +1,7 @@
 // Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using System.Numerics;
+using Game.Meta;
+using Game.World.Tags;
 using Game.Ui;
 using Game.World.Entity;
 
@@ -27,4 +30,24 @@ public sealed partial class DraggablePurchaseHelper
 
     // The operations the hub calls; only a built component or a test's stand-in runs them.
     public void SetSelectedInfoWin(SelectedInfoWinController? controller) => HelperStandIn.Tell(m_standIn, nameof(DraggablePurchaseHelper), new object?[] { controller });
+    public bool IsPurchaseMode() => HelperStandIn.Ask(m_standIn, nameof(DraggablePurchaseHelper), false);
+    public bool IsPrepurchase() => HelperStandIn.Ask(m_standIn, nameof(DraggablePurchaseHelper), false);
+    public void EndPurchaseMode() => HelperStandIn.Tell(m_standIn, nameof(DraggablePurchaseHelper));
+    public void SetPurchaser(ItemPurchaser? purchaser) => HelperStandIn.Tell(m_standIn, nameof(DraggablePurchaseHelper), new object?[] { purchaser });
+    public void RemovePurchaser() => HelperStandIn.Tell(m_standIn, nameof(DraggablePurchaseHelper));
+    public void SetConfirmationAction(Action? action) => HelperStandIn.Tell(m_standIn, nameof(DraggablePurchaseHelper), new object?[] { action });
+    public void SetCancelAction(Action? action) => HelperStandIn.Tell(m_standIn, nameof(DraggablePurchaseHelper), new object?[] { action });
+    public void StartPurchaseMode() => HelperStandIn.Tell(m_standIn, nameof(DraggablePurchaseHelper));
+    public void CancelPurchase() => HelperStandIn.Tell(m_standIn, nameof(DraggablePurchaseHelper));
+    public void SetDragger(EntityController? anchor) => HelperStandIn.Tell(m_standIn, nameof(DraggablePurchaseHelper), new object?[] { anchor });
+    public bool IsDragging() => HelperStandIn.Ask(m_standIn, nameof(DraggablePurchaseHelper), false);
+    public Vector3 GetNextAnchorPosition() => HelperStandIn.Ask(m_standIn, nameof(DraggablePurchaseHelper), Vector3.Zero);
+    public HashSet<Vector3> GetPreviouslyPurchasedThisUpdate() => HelperStandIn.Ask(m_standIn, nameof(DraggablePurchaseHelper), new HashSet<Vector3>());
+    public EntityController? GetFirstOfBridegs() => HelperStandIn.Ask(m_standIn, nameof(DraggablePurchaseHelper), (EntityController?)null);
+    public TagEnum GetCostTypeForPurchase() => HelperStandIn.Ask(m_standIn, nameof(DraggablePurchaseHelper), TagEnum.NULL);
+    public string? CanMakeDraggablePurchase(Overlay? overlay, bool purchaseBridges, TagEnum costType, int currentResource) => HelperStandIn.Ask(m_standIn, nameof(DraggablePurchaseHelper), (string?)null, new object?[] { overlay, purchaseBridges, costType, currentResource });
+    public void SetUniqueIdForPurchased() => HelperStandIn.Tell(m_standIn, nameof(DraggablePurchaseHelper));
+    public void OnCompletePurchase(bool fromStash) => HelperStandIn.Tell(m_standIn, nameof(DraggablePurchaseHelper), new object?[] { fromStash });
+    public void OnMoveStart() => HelperStandIn.Tell(m_standIn, nameof(DraggablePurchaseHelper));
+    public void OnMoving(Vector3 endPosition) => HelperStandIn.Tell(m_standIn, nameof(DraggablePurchaseHelper), new object?[] { endPosition });
 }

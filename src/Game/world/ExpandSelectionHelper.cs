@@ -44,4 +44,9 @@ public sealed partial class ExpandSelectionHelper
     public void UpdateSelectedWorldLocations(Vector3 size) => HelperStandIn.Tell(m_standIn, nameof(ExpandSelectionHelper), new object?[] { size });
     public void MoveSelectionBack() => HelperStandIn.Tell(m_standIn, nameof(ExpandSelectionHelper));
     public bool IsChild { set => HelperStandIn.Tell(m_standIn, nameof(ExpandSelectionHelper), new object?[] { value }); }
+    public void Stash() => HelperStandIn.Tell(m_standIn, nameof(ExpandSelectionHelper));
+    public void OnMoveStart() => HelperStandIn.Tell(m_standIn, nameof(ExpandSelectionHelper));
+    public void OnMoving(Vector3 endPosition) => HelperStandIn.Tell(m_standIn, nameof(ExpandSelectionHelper), new object?[] { endPosition });
+    public void OnMoveComplete() => HelperStandIn.Tell(m_standIn, nameof(ExpandSelectionHelper));
+    public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(ExpandSelectionHelper));
 }

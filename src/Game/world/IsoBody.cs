@@ -105,7 +105,8 @@ public sealed partial class IsoBody
 
     private int ActiveIndex => ec.pm?.GetActiveBaseLayout() ?? 0;
 
-    private static bool IsSlot(int index) => index >= 0 && index < SlotCount;
+    /// <summary>Whether <paramref name="index"/> names one of the layout slots.</summary>
+    public static bool IsSlot(int index) => index >= 0 && index < SlotCount;
 
     /// <summary>Direct read or write of the active slot's stored position.</summary>
     public Vector3 m_position

@@ -246,7 +246,8 @@ public sealed partial class World
         var offsets = entity.GetGroupPositions();
         foreach (var member in members)
         {
-            offsets.TryGetValue(member, out var offset);
+            Vector3 offset = default;
+            offsets?.TryGetValue(member, out offset);
             RemoveObjectBuildingFromLocation(member, position + offset);
         }
     }

@@ -154,9 +154,10 @@ public partial class EntityController
         displays.Add(position, joined);
     }
 
-    // Shows the group named by the entity's window display state, when the group has it; waits
-    // for the window display states of walls, roads and gates.
-    private static void ShowUIDisplayStateGroup(GroupHelper group)
+    // Shows the group named by the entity's window display state, when the group has it.
+    private void ShowUIDisplayStateGroup(GroupHelper group)
     {
+        string state = GetUIDisplayState(true);
+        if (group.HasGroupId(state)) group.ShowGroupObjects(state);
     }
 }

@@ -28,22 +28,24 @@ public partial class EntityController
     }
 
     /// <summary>
-    /// Footprint offsets as the entity stands, as a new list: rotated by its orientation when it is
-    /// rotatable (the rotation component is not built, so they stand as given), and with
-    /// <paramref name="addEntityOffset"/> moved by the first column and row of the entity's
-    /// footprint on the world grid, giving grid cells.
+    /// Footprint offsets as the entity stands: turned by its orientation when it is rotatable, and
+    /// with <paramref name="addEntityOffset"/> a new list of them moved by the first column and row
+    /// of the entity's footprint on the world grid, giving grid cells.
     /// </summary>
     public List<Vector2> GetCoordinates(IReadOnlyList<Vector2> coordinates, bool addEntityOffset)
     {
         ArgumentNullException.ThrowIfNull(coordinates);
-        var cells = new List<Vector2>(coordinates.Count);
+        var turned = new List<Vector2>(coordinates);
+        if (m_rotatableHelper != null) turned = RotateCoordinates(turned);
+        if (!addEntityOffset) return turned;
         var offset = Vector2.Zero;
-        if (addEntityOffset && Util.m_world is { } world)
+        if (Util.m_world is { } world)
         {
             world.GetEntityExtents(this, out int startX, out _, out int startY, out _);
             offset = new Vector2(startX, startY);
         }
-        for (int i = 0; i < coordinates.Count; i++) cells.Add(coordinates[i] + offset);
+        var cells = new List<Vector2>(turned.Count);
+        foreach (var cell in turned) cells.Add(cell + offset);
         return cells;
     }
 
@@ -72,8 +74,8 @@ public partial class EntityController
     /// <summary>The entity is a gate: its kind has a gate component.</summary>
     public bool IsGate() => m_gate is not null || c?.gateHelperConfig == true;
 
-    /// <summary>The entity has a gate component and that gate is open.</summary>
-    public bool IsGateOpen() => m_gate is { IsOpen: true };
+    /// <summary>The gate component says it is open; false without one.</summary>
+    public bool IsGateOpen() => m_gate?.IsGateOpen() ?? false;
 
     /// <summary>The entity bears any of the tags a world-war base may leave out.</summary>
     public bool IsNonCritical()
@@ -89,22 +91,11 @@ public partial class EntityController
         HasTag(TagEnum.building) || HasTag(TagEnum.road) || HasTag(TagEnum.wall)
         || (HasTag(TagEnum.moveable) && HasTag(TagEnum.selectable));
 
-    /// <summary>The entities of the entity's group, in group order; the group component keeps no members yet, so none.</summary>
-    public List<EntityController> GetGroupObjects() => new();
-
-    /// <summary>Each group member's offset from the entity (game units); empty while groups keep no members.</summary>
-    public Dictionary<EntityController, Vector3> GetGroupPositions() => new();
-
     /// <summary>Moves the unit registration to the position's cell, then places the body there at once.</summary>
     public void ForcePosition(Vector3 position)
     {
         if (isobody is null) return;
         isobody.UpdateWorldGrid(position);
         isobody.ForcePosition2(position);
-    }
-
-    /// <summary>Repositions the expansion display when the entity has one; the display keeps no position of its own yet.</summary>
-    public void UpdateExpansionDisplayPosition()
-    {
     }
 }

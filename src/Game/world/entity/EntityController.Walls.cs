@@ -31,4 +31,46 @@ public partial class EntityController
         if (c?.bastionConfig != null) RefuseMissingComponent(nameof(BastionHelper), "the bastion's placement");
         return false;
     }
+
+    /// <summary>The kind has a wall piece component (built or declared).</summary>
+    private bool DeclaresWall => m_wall != null || c?.wallHelperConfig == true;
+
+    /// <summary>The entity is part of a wall: it has a wall piece, gate or bastion component.</summary>
+    public bool IsWall() => DeclaresWall || IsGate() || DeclaresBastion;
+
+    /// <summary>The wall piece's shape, else the gate's; <see cref="E_WALL_TYPE.NONE"/> for neither.</summary>
+    public E_WALL_TYPE GetWallType()
+    {
+        if (m_wall != null) return m_wall.WallType;
+        if (m_gate != null) return m_gate.WallType;
+        return E_WALL_TYPE.NONE;
+    }
+
+    /// <summary>The gate connects on both of its sides; false without a gate.</summary>
+    public bool IsConnectBothSide() => m_gate?.IsConnectBothSide() ?? false;
+
+    /// <summary>Opens or closes the gate.</summary>
+    public void OpenGate(bool _onOff) => m_gate?.OpenGate(_onOff);
+
+    /// <summary>Turns the gate to its other orientation.</summary>
+    public void Rotate() => m_gate?.RotateGate();
+
+    /// <summary>Gives a unit the gates its path passes, which it opens on the way.</summary>
+    public void AddGatesForPath(List<EntityController> _gates) => m_gateControlHelper?.AddGatesForPath(_gates);
+
+    /// <summary>Redraws the road, wall and gate pieces around the entity (its neighbours see it gone, as when stashed).</summary>
+    public void UpdateAllAdjacentTiles()
+    {
+        m_road?.UpdateAllAdjacentTiles(false);
+        m_wall?.UpdateAllAdjacentTiles(false);
+        m_gate?.UpdateAllAdjacentTiles();
+    }
+
+    /// <summary>Redraws the road and wall pieces and their neighbours at once; nothing while the entity is hidden.</summary>
+    public void ForceUpdateAdjacentTiles()
+    {
+        if (display?.IsHidden() == true) return;
+        m_road?.ForcedUpdateDisplay(true);
+        m_wall?.ForcedUpdateDisplay(true);
+    }
 }
