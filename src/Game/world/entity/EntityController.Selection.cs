@@ -122,11 +122,41 @@ public partial class EntityController
         RangeRadius.Show(this);
     }
 
-    /// <summary>Hides the range rings of the selection and, unless reselecting, the selected-object panel.</summary>
+    /// <summary>
+    /// Releases the selection: the range rings, unless reselecting the selected-object panel, then
+    /// every present component in a fixed order, and last the worker figures of a progress bar.
+    /// </summary>
     public void Unselect(bool reselect)
     {
         RangeRadius.Hide();
         if (!reselect) m_selectedInfo?.Unselect();
+
+        m_goldMine?.Unselect();
+        m_goodyHut?.Unselect();
+        m_troop?.Unselect();
+        m_gatherable?.Unselect();
+        m_fauna?.Unselect();
+        m_road?.Unselect();
+        m_expandSelection?.Unselect();
+        m_boost?.Unselect();
+        m_wonder?.Unselect();
+        m_heal?.Unselect();
+        m_leagueDock?.Unselect();
+        m_treaty?.Unselect();
+        m_powerPlant?.Unselect();
+        m_caravan?.Unselect();
+        m_ninjaCamp?.Unselect();
+        m_eventGeneralBuilding?.Unselect();
+        m_eventPresentWorkshop?.Unselect();
+        m_eventSpellFactory?.Unselect();
+        m_decoPanda?.Unselect();
+        m_decoBuilding?.Unselect();
+        m_trap?.Unselect();
+        m_rotatableHelper?.Unselect();
+        m_droneFactoryHelper?.Unselect();
+        m_droneAOOHelper?.Unselect();
+
+        if (m_overlay != null && m_overlay.ProgressBarHasWorkers()) m_overlay.ToggleWorkers(false);
     }
 
     /// <summary>Whether the entity's selected-info panel is the selected one; false without that component.</summary>
