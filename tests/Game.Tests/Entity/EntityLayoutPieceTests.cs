@@ -1,0 +1,154 @@
+using System.Numerics;
+using Game.Core.Config;
+using Game.World;
+using Game.World.Entity;
+using Game.World.Tags;
+using Host.Drawing;
+
+namespace Game.Tests.Entity;
+
+// Wall, gate and road pieces: the display-state names windows and the upgrade component draw,
+// the road-network bonus text, and the pieces' forwards to their components.
+public sealed class EntityLayoutPieceTests
+{
+    private const string Upgrade = "<upgradeHelper><level level='1' time='1' gold='1'/><level level='2' time='1' gold='1'/><level level='3' time='1' gold='1'/></upgradeHelper>";
+
+    public static TheoryData<string, int, bool, string> WindowStates => new()
+    {
+        // helpers, level, in the simulation, window state
+        { "<wallHelper/>" + Upgrade, 3, true, "level_3_ne_nw" },
+        { "<wallHelper/><gateHelper/>" + Upgrade, 3, true, "level_3" },
+        { "<roadHelper/>" + Upgrade, 2, true, "level_2_ne_nw_se_sw" },
+        { "<roadHelper/>" + Upgrade, 2, false, "level_2_ne_nw_se_sw" },
+        { "<gatherableHelper/>" + Upgrade, 2, true, "harvest" },
+        { Upgrade, 2, true, "level_2" },
+        { Upgrade, 2, false, "level_1" },
+        { "", 2, true, "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WindowStates))]
+    public void TheWindowStateFollowsTheFirstPieceKindThenTheDisplayPrefix(string helpers, int level, bool inSimulation, string state)
+    {
+        using var bench = new StandInHub(helpers: helpers);
+        bench.Hub.m_stats.Set(TagEnum.level, level);
+        bench.Hub.InSimulation = inSimulation;
+
+        Assert.Equal(state, bench.Hub.GetUIDisplayState(false));
+    }
+
+    [Theory]
+    [InlineData(false, false, "level_1")]
+    [InlineData(true, false, "level_2")]
+    [InlineData(false, true, "level_2")]
+    public void TheDisplayPrefixIsTheLevelOnlyInTheSimulationOrWhenForced(bool inSimulation, bool force, string prefix)
+    {
+        using var bench = new StandInHub(helpers: Upgrade);
+        bench.Hub.m_stats.Set(TagEnum.level, 2);
+        bench.Hub.InSimulation = inSimulation;
+
+        Assert.Equal(prefix, bench.Hub.GetDisplayPrefix(force));
+    }
+
+    [Fact]
+    public void ARotatableEntityAddsItsOrientationByNameEvenWhenItIsNull()
+    {
+        using var bench = new StandInHub(helpers: Upgrade).With("UpgradeHelper", "RotatableHelper");
+        bench.StandIn.On("UpgradeHelper.GetDisplayPrefix", "level_4");
+
+        Assert.Equal("level_1_NULL", bench.Hub.GetDisplayPrefix(false));
+        bench.StandIn.On("RotatableHelper.GetOrientation", TagEnum.ne);
+        bench.Hub.InSimulation = true;
+        Assert.Equal("level_4_ne", bench.Hub.GetDisplayPrefix(false));
+    }
+
+    [Fact]
+    public void WithoutWallOrGateTheWallTypeIsNone()
+    {
+        using var bench = new StandInHub();
+        Assert.Equal(E_WALL_TYPE.NONE, bench.Hub.GetWallType());
+        Assert.Equal(11, (int)E_WALL_TYPE.NONE);
+        Assert.False(bench.Hub.IsWall());
+    }
+
+    [Theory]
+    [InlineData(true, "+ 10% road connection bonus")]
+    [InlineData(false, "- 10% road connection bonus")]
+    public void TheRoadConnectionTextGivesTheSignTheBonusAndTheText(bool gain, string text)
+    {
+        int saved = GlobalVars.RoadNetworkBonus;
+        GlobalVars.RoadNetworkBonus = 10;
+        try
+        {
+            Assert.Equal(text, EntityController.GetRoadConnectionText(gain, "road connection bonus"));
+        }
+        finally
+        {
+            GlobalVars.RoadNetworkBonus = saved;
+        }
+    }
+
+    [Fact]
+    public void TheRoadConnectionColoursArePureGreenAndTheLossRed()
+    {
+        Assert.Equal(new Color(0f, 1f, 0f, 1f), EntityController.RoadConnectionGainColor);
+        Assert.Equal(Color.FromBytes(250, 66, 36, 255), EntityController.RoadConnectionLossColor);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AConnectionChangeDuringPopulationStillAppliesTheBonusesInOrder(bool gain)
+    {
+        bool populated = GlobalVars.isWorldFinishedPopulating;
+        GlobalVars.isWorldFinishedPopulating = false;
+        try
+        {
+            using var bench = new StandInHub().With("DoDamageAoEHelper", "CannonHelper", "WonderHelper");
+            if (gain) bench.Hub.OnRoadConnectionBuffAdd(true);
+            else bench.Hub.OnRoadConnectionBuffRemove(true);
+
+            string suffix = gain ? "Add" : "Remove";
+            Assert.Equal(new[] { "WonderHelper." + suffix + "WonderRoadBonus", "CannonHelper.OnRoadConnectionBuff" + suffix, "DoDamageAoEHelper.OnRoadConnectionBuff" + suffix },
+                bench.StandIn.Calls);
+        }
+        finally
+        {
+            GlobalVars.isWorldFinishedPopulating = populated;
+        }
+    }
+
+    [Fact]
+    public void TheRoadKindGlowsItselfAndAnyOtherKindThroughItsBuilding()
+    {
+        using var bench = new StandInHub().With("RoadHelper", "BuildingHelper", "GatherableHelper");
+        bench.Hub.StartRoadBuffMode(2.5f);
+        Assert.Equal(new[] { "BuildingHelper.StartRoadBuffMode", "GatherableHelper.StartRoadBuffMode" }, bench.StandIn.Calls);
+
+        bench.StandIn.Calls.Clear();
+        bench.Hub.entityId = TagEnum.road;
+        bench.Hub.EndRoadBuffMode();
+        Assert.Equal(new[] { "RoadHelper.EndRoadBuffMode", "GatherableHelper.EndRoadBuffMode" }, bench.StandIn.Calls);
+    }
+
+    [Fact]
+    public void WithoutAGroupThereAreNoPositionsAndNoMembers()
+    {
+        using var bench = new StandInHub();
+        Assert.Null(bench.Hub.GetGroupPositions());
+        Assert.Empty(bench.Hub.GetGroupObjects());
+    }
+
+    [Fact]
+    public void WithoutRotationCoordinatesStandAsGivenAndTheRotatedOnesAreUsedWhenRotatable()
+    {
+        using var bench = new StandInHub();
+        var offsets = new List<Vector2> { new(0, 0), new(1, 0) };
+        Assert.Equal(offsets, bench.Hub.GetCoordinates(offsets, false));
+
+        bench.With("RotatableHelper");
+        var turned = new List<Vector2> { new(0, 0), new(0, 1) };
+        bench.StandIn.On("RotatableHelper.RotateCoordinates", turned);
+        Assert.Equal(turned, bench.Hub.GetCoordinates(offsets, false));
+    }
+}
