@@ -4,6 +4,7 @@ using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Drawing;
+using Host.Logging;
 
 namespace Game.Tests.Entity;
 
@@ -150,5 +151,33 @@ public sealed class EntityLayoutPieceTests
         var turned = new List<Vector2> { new(0, 0), new(0, 1) };
         bench.StandIn.On("RotatableHelper.RotateCoordinates", turned);
         Assert.Equal(turned, bench.Hub.GetCoordinates(offsets, false));
+    }
+
+    [Theory]
+    [InlineData("building", true, true)]
+    [InlineData("exclude_war_base|building", true, false)]
+    [InlineData("exclude_war_base|building", false, true)]
+    [InlineData("debris|building", true, true)]
+    [InlineData("goody_hut|building", true, true)]
+    [InlineData("shipment|building", true, true)]
+    public void AWorldWarCopyLeavesOutNonCriticalObjectsButDebrisRuinsAndShipments(string tags, bool toWorldWar, bool copied)
+    {
+        using var bench = new StandInHub(tags: tags).With("RotatableHelper", "DroneFactoryHelper");
+        bench.Hub.CopyLayout(0, 2, false, toWorldWar);
+
+        Assert.Equal(copied ? new[] { "RotatableHelper.CopyOrientation", "DroneFactoryHelper.CopyLayout" } : Array.Empty<string>(), bench.StandIn.Calls);
+    }
+
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(0, 3)]
+    public void ACopyOutsideTheSlotsIsRefusedWithALoggedError(int from, int to)
+    {
+        using var log = new LogCapture();
+        using var bench = new StandInHub().With("RotatableHelper");
+        bench.Hub.CopyLayout(from, to, false, true);
+
+        Assert.Empty(bench.StandIn.Calls);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("CopyLayout", StringComparison.Ordinal));
     }
 }
