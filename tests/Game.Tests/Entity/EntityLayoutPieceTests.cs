@@ -180,4 +180,36 @@ public sealed class EntityLayoutPieceTests
         Assert.Empty(bench.StandIn.Calls);
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("CopyLayout", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void TheDebugTooltipListsTheEntityLineByLineAndEndsWithItsRoadConnections()
+    {
+        using var bench = new StandInHub(tags: "building", helpers: "<wallHelper/>");
+        var hub = bench.Hub;
+        string text = hub.GetDebugTooltip();
+
+        var lines = text.Split('\n');
+        Assert.Equal("Name : house_7", lines[0]);
+        Assert.StartsWith("Position : ", lines[1], StringComparison.Ordinal);
+        Assert.Equal("Level : " + hub.GetLevel(), lines[2]);
+        Assert.Equal("Tags : building", lines[3]);
+        Assert.Equal("Health: " + hub.GetHealth() + " / " + hub.GetMaxHealth(), lines[4]);
+        Assert.Equal("Type : NONE", lines[5]);
+        Assert.Equal("Connected by road: 0", lines[6]);
+        Assert.Equal(7, lines.Length);
+    }
+
+    [Fact]
+    public void ADragStepReachesThePlacementOnlyWhileItIsEnabled()
+    {
+        using var bench = new StandInHub().With("GroupHelper", "DraggablePlacementHelper", "DraggablePurchaseHelper", "ExpandSelectionHelper");
+        bench.Hub.OnMoving(Vector3.One);
+        Assert.Equal(new[] { "ExpandSelectionHelper.OnMoving", "DraggablePurchaseHelper.OnMoving", "DraggablePlacementHelper.IsEnabled", "GroupHelper.OnMoving" },
+            bench.StandIn.Calls);
+
+        bench.StandIn.Calls.Clear();
+        bench.StandIn.On("DraggablePlacementHelper.IsEnabled", true);
+        bench.Hub.OnMoving(Vector3.One);
+        Assert.Contains("DraggablePlacementHelper.OnMoving", bench.StandIn.Calls);
+    }
 }
