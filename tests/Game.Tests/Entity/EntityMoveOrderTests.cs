@@ -1,5 +1,6 @@
 using Game.City;
 using Game.Ui;
+using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 
@@ -141,5 +142,29 @@ public sealed class EntityMoveOrderTests
         bench.StandIn.On("DraggablePurchaseHelper.IsPurchaseMode", true);
         Assert.False(bench.Hub.IsPurchaseMode());
         Assert.Equal(TagEnum.NULL, bench.Hub.GetCostTypeForPurchase());
+    }
+
+    [Theory]
+    [InlineData("building", 3, false)]
+    [InlineData("wall", 3, false)]
+    [InlineData("gate_base", 4, false)]
+    [InlineData("bastion", 3, false)]
+    [InlineData("building", 2, true)]
+    [InlineData("house", 3, true)]
+    public void TheLayoutEditorHintIsTakenByAMovedPiecePastTheSecondAge(string tags, int age, bool stillDue)
+    {
+        var owner = new PlayerModel();
+        owner.SetAge(age);
+        using var bench = new StandInHub(tags: tags, owner: owner);
+        EntityController.m_scheduleMapEditorFTUE = true;
+        try
+        {
+            bench.Hub.OnMoveComplete(false, false, false, TroopCampHelper.MethodToFormation.SNAP, false);
+            Assert.Equal(stillDue, EntityController.m_scheduleMapEditorFTUE);
+        }
+        finally
+        {
+            EntityController.m_scheduleMapEditorFTUE = false;
+        }
     }
 }
