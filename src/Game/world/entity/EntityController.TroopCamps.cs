@@ -1,4 +1,3 @@
-using Game.Battle;
 using Game.City;
 using Game.Social;
 using Game.World.Tags;
