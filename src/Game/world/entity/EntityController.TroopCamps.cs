@@ -1,4 +1,3 @@
-using Game.Battle;
 using Game.City;
 using Game.Social;
 using Game.World.Tags;
@@ -65,34 +64,6 @@ public partial class EntityController
     public void UpdateTroopCompletes(Dictionary<TagEnum, int> completes, bool spawnTroops)
     {
         if (DeclaresTroopContainer) RefuseMissingComponent(nameof(TroopContainerHelper), "keeping the camp's finished troops");
-    }
-
-    /// <summary>
-    /// The troops donated to the town hall, else the alliance gate; for donated defenders the
-    /// owner's garrison; null without any of them.
-    /// </summary>
-    public List<TroopModel>? GetDonatedTroops()
-    {
-        if (m_townHall != null || c?.townHallHelperConfig == true)
-        {
-            RefuseMissingComponent(nameof(TownHallHelper), "the town hall's donated troops");
-            return null;
-        }
-        if (m_allianceGate != null || c?.allianceGateHelperConfig == true)
-        {
-            RefuseMissingComponent(nameof(AllianceGateHelper), "the alliance gate's donated troops");
-            return null;
-        }
-        if (m_donatedDefenders != null || c?.donatedDefendersHelperConfig != null) return pm?.GetDonatedTroops2();
-        return null;
-    }
-
-    /// <summary>The extra donation cap of an event donation building; 0 for any other entity.</summary>
-    public int GetEventExtraDonationCap()
-    {
-        if (m_eventDonateBuilding != null || c?.eventDonateBuildingHelperConfig != null)
-            RefuseMissingComponent(nameof(EventDonateBuildingHelper), "the event building's extra donation cap");
-        return 0;
     }
 
     /// <summary>Sets the world-war loot of <paramref name="key"/>, capped at the entity's maximum; refused, logged, while the loot component is not built.</summary>

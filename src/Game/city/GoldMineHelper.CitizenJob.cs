@@ -1,0 +1,15 @@
+using Game.Core;
+using Game.World.Entity;
+
+namespace Game.City;
+
+public sealed partial class GoldMineHelper
+{
+    // The operations the hub asks a citizens' job target; only a built component or a test's stand-in runs them.
+    public int NumCitizensConsumed() => HelperStandIn.Ask(m_standIn, nameof(GoldMineHelper), 0);
+    public string GetJobType() => HelperStandIn.Ask(m_standIn, nameof(GoldMineHelper), string.Empty);
+    public bool IsJobComplete() => HelperStandIn.Ask(m_standIn, nameof(GoldMineHelper), false);
+    public Bounds GetJobSite() => HelperStandIn.Ask(m_standIn, nameof(GoldMineHelper), default(Bounds));
+    public int GetRewardAmount() => HelperStandIn.Ask(m_standIn, nameof(GoldMineHelper), 0);
+    public bool HasBonus() => HelperStandIn.Ask(m_standIn, nameof(GoldMineHelper), false);
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Game.Core;
+using Game.World.Entity;
+using Game.World.Tags;
+
+namespace Game.Tests.Entity;
+
+// A citizens' job target answers each question from the first present job component of that
+// question's order, and the stated default without any of them.
+public sealed class EntityCitizenJobTests
+{
+    private static readonly string[] s_jobOrder =
+    {
+        "UpgradeHelper", "DebrisHelper", "ExpansionHelper", "GoldMineHelper", "GoodyHutHelper", "GoodyCampHelper",
+        "HuntableHelper", "WonderHelper", "GatherableHelper",
+    };
+
+    // Component and the operation it is asked, in the order of the original citizen count.
+    private static readonly (string Component, string Operation)[] s_originalOrder =
+    {
+        ("UpgradeHelper", "GetOriginalCitizenAmount"), ("ExpansionHelper", "GetOriginalCitizenAmount"),
+        ("WonderHelper", "NumCitizensConsumed"), ("DebrisHelper", "NumCitizensConsumed"), ("GoldMineHelper", "NumCitizensConsumed"),
+        ("GoodyHutHelper", "NumCitizensConsumed"), ("GoodyCampHelper", "NumCitizensConsumed"), ("HuntableHelper", "NumCitizensConsumed"),
+        ("GatherableHelper", "NumCitizensConsumed"),
+    };
+
+    private static readonly string[] s_startTimeOrder = { "ExpansionHelper", "GatherableHelper", "UpgradeHelper", "HuntableHelper" };
+
+    public static TheoryData<string> JobQuestions => new() { "NumCitizensConsumed", "GetJobType", "IsJobComplete", "GetJobSite" };
+
+    // A distinct answer for the component at position i of an order.
+    private static object AnswerFor(string operation, int i) => operation switch
+    {
+        "NumCitizensConsumed" or "GetOriginalCitizenAmount" => 10 + i,
+        "GetJobType" => "JOB" + i,
+        "IsJobComplete" => true,
+        "GetJobSite" => new Bounds(new Vector3(i, 0, 0), Vector3.One),
+        _ => 100.0 + i,
+    };
+
+    private static object Ask(EntityController hub, string operation) => operation switch
+    {
+        "NumCitizensConsumed" => hub.NumCitizensConsumed(),
+        "GetJobType" => hub.GetJobType(),
+        "IsJobComplete" => hub.IsJobComplete(),
+        "GetJobSite" => hub.GetJobSite(),
+        "GetOriginalNumCitizens" => hub.GetOriginalNumCitizens(),
+        _ => hub.GetJobStartTime(),
+    };
+
+    [Theory]
+    [MemberData(nameof(JobQuestions))]
+    public void TheFirstPresentJobComponentAnswersAndNoLaterOneIsAsked(string operation)
+    {
+        for (int first = 0; first < s_jobOrder.Length; first++)
+        {
+            using var bench = new StandInHub().With(s_jobOrder[first..]);
+            bench.StandIn.On(s_jobOrder[first] + "." + operation, AnswerFor(operation, first));
+
+            object answer = Ask(bench.Hub, operation);
+
+            object expected = operation == "GetJobSite"
+                ? new Bounds(new Vector3(first, 0, 0), new Vector3(1.5f))
+                : AnswerFor(operation, first);
+            Assert.Equal(expected, answer);
+            Assert.Equal(new[] { s_jobOrder[first] + "." + operation }, bench.StandIn.Calls);
+        }
+    }
+
+    [Fact]
+    public void TheOriginalCitizenCountFollowsItsOwnOrder()
+    {
+        for (int first = 0; first < s_originalOrder.Length; first++)
+        {
+            using var bench = new StandInHub().With(s_originalOrder[first..].Select(o => o.Component).ToArray());
+            string call = s_originalOrder[first].Component + "." + s_originalOrder[first].Operation;
+            bench.StandIn.On(call, 10 + first);
+
+            Assert.Equal(10 + first, bench.Hub.GetOriginalNumCitizens());
+            Assert.Equal(new[] { call }, bench.StandIn.Calls);
+        }
+    }
+
+    [Fact]
+    public void TheJobStartTimeFollowsItsOwnOrder()
+    {
+        for (int first = 0; first < s_startTimeOrder.Length; first++)
+        {
+            using var bench = new StandInHub().With(s_startTimeOrder[first..]);
+            bench.StandIn.On(s_startTimeOrder[first] + ".GetJobStartTime", 100.0 + first);
+
+            Assert.Equal(100.0 + first, bench.Hub.GetJobStartTime());
+            Assert.Equal(new[] { s_startTimeOrder[first] + ".GetJobStartTime" }, bench.StandIn.Calls);
+        }
+    }
+
+    [Theory]
+    [InlineData(false, 0.0)]
+    [InlineData(true, 7.0)]
+    public void AnEventBuildingsUpgradeGivesNoStartTime(bool huntable, double expected)
+    {
+        using var bench = new StandInHub().With("UpgradeHelper", "EventBuildingHelper");
+        if (huntable) bench.With("HuntableHelper");
+        bench.StandIn.On("UpgradeHelper.GetJobStartTime", 5.0).On("HuntableHelper.GetJobStartTime", 7.0);
+
+        Assert.Equal(expected, bench.Hub.GetJobStartTime());
+        Assert.DoesNotContain("UpgradeHelper.GetJobStartTime", bench.StandIn.Calls);
+    }
+
+    [Fact]
+    public void AnEventBuildingDeclaredInItsKindAlsoSkipsTheUpgrade()
+    {
+        using var bench = new StandInHub(helpers: "<eventBuildingHelper/>").With("UpgradeHelper");
+        bench.StandIn.On("UpgradeHelper.GetJobStartTime", 5.0);
+
+        Assert.Equal(0.0, bench.Hub.GetJobStartTime());
+    }
+
+    [Fact]
+    public void TheJobSiteIsEnlargedByHalfAUnitOnEveryAxisAroundTheSameCentre()
+    {
+        using var bench = new StandInHub().With("DebrisHelper");
+        bench.StandIn.On("DebrisHelper.GetJobSite", new Bounds(new Vector3(4, 5, 6), new Vector3(2, 3, 0)));
+
+        Assert.Equal(new Bounds(new Vector3(4, 5, 6), new Vector3(2.5f, 3.5f, 0.5f)), bench.Hub.GetJobSite());
+    }
+
+    [Fact]
+    public void WithoutAJobComponentEveryQuestionAnswersItsDefault()
+    {
+        using var bench = new StandInHub();
+        var hub = bench.Hub;
+
+        Assert.Equal(0, hub.NumCitizensConsumed());
+        Assert.Equal(0, hub.GetOriginalNumCitizens());
+        Assert.Equal(string.Empty, hub.GetJobType());
+        Assert.False(hub.IsJobComplete());
+        Assert.Equal(0.0, hub.GetJobStartTime());
+        Assert.Equal(new Bounds(Vector3.Zero, new Vector3(0.5f)), hub.GetJobSite());
+        Assert.True(hub.HasCitizenAttackFinishedHunt(3));
+    }
+
+    [Fact]
+    public void TheHuntingHooksReachTheHuntable()
+    {
+        using var bench = new StandInHub().With("HuntableHelper");
+        bench.StandIn.On("HuntableHelper.HasCitizenAttackFinishedHunt", args => (int)args[0]! >= 10);
+
+        bench.Hub.DeltaCitizensReadyToAttack(3);
+        bench.Hub.DeltaCitizensReadyToAttack(-1);
+        bench.Hub.OnEnterJobState();
+
+        Assert.Equal(2, bench.Hub.m_huntable!.numCitizensReadyToAttack);
+        Assert.False(bench.Hub.HasCitizenAttackFinishedHunt(4));
+        Assert.True(bench.Hub.HasCitizenAttackFinishedHunt(10));
+        Assert.Equal(new[] { "HuntableHelper.OnEnterJobState", "HuntableHelper.HasCitizenAttackFinishedHunt", "HuntableHelper.HasCitizenAttackFinishedHunt" },
+            bench.StandIn.Calls);
+    }
+}

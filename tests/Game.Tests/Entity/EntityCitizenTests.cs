@@ -1,0 +1,183 @@
+using Game.Battle;
+using Game.Net;
+using Game.World.Entity;
+using Game.World.Tags;
+
+namespace Game.Tests.Entity;
+
+// A citizen, its home, the alliance's tends and the donated troops, reached through the hub.
+public sealed class EntityCitizenTests
+{
+    [Fact]
+    public void ANonCitizenAnswersTheDefaultsAndIgnoresTheActions()
+    {
+        using var bench = new StandInHub();
+        var hub = bench.Hub;
+        var other = bench.Other("home", "building");
+
+        hub.StartCitizenJob(other);
+        hub.InConversation(true);
+        hub.SetCitizenHome(other);
+
+        Assert.Equal(TagEnum.Male, hub.GetGender());
+        Assert.False(hub.IsInConversation());
+        Assert.Null(hub.GetCitizenHome());
+        Assert.Null(hub.GetCitizenLocalNotification());
+        Assert.False(hub.IsCitizenHome());
+        Assert.Equal(0, hub.NumCitizens());
+        Assert.Null(hub.GetCitizens());
+        Assert.Equal(0.0, hub.GetLastSpeedupRequestTime());
+    }
+
+    [Fact]
+    public void ACitizenKeepsItsConversationFlagAndHomeAndForwardsItsActions()
+    {
+        using var bench = new StandInHub().With("CitizenHelper");
+        var hub = bench.Hub;
+        var target = bench.Other("target", "building");
+        bench.StandIn.On("CitizenHelper.GetGender", TagEnum.Female);
+
+        hub.StartCitizenJob(target);
+        hub.RequestConversation(target, 2.5f);
+        hub.DoWave();
+        hub.InConversation(true);
+        hub.SetCitizenHome(target);
+
+        Assert.Equal(TagEnum.Female, hub.GetGender());
+        Assert.True(hub.IsInConversation());
+        Assert.Same(target, hub.GetCitizenHome());
+        Assert.Equal(new[] { "CitizenHelper.StartCitizenJob", "CitizenHelper.RequestConversation", "CitizenHelper.DoWave", "CitizenHelper.GetGender" },
+            bench.StandIn.Calls);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void ACitizensNotificationNeedsItsNotificationGate(bool scheduled, bool given)
+    {
+        using var bench = new StandInHub().With("CitizenHelper");
+        var notification = new LocalNotif { alertAction = "title" };
+        bench.StandIn.On("CitizenHelper.HasLocalNotification", scheduled).On("CitizenHelper.GetLocalNotification", notification);
+
+        Assert.Equal(given ? notification : null, bench.Hub.GetCitizenLocalNotification());
+    }
+
+    [Fact]
+    public void TransferringHandsEveryCitizenToTheNewHome()
+    {
+        using var bench = new StandInHub().With("CitizenHomeHelper");
+        var newHome = bench.Other("new_home", "building");
+        bench.WithOn(newHome, "CitizenHomeHelper");
+        var citizens = new List<EntityController> { bench.Other("citizen_1", "citizen"), bench.Other("citizen_2", "citizen") };
+        object? accepted = null;
+        bench.StandIn.On("CitizenHomeHelper.GetCitizensForTransfer", citizens)
+            .On("CitizenHomeHelper.AcceptCitizenTransfer", args => accepted = args[0]);
+
+        bench.Hub.TransferCitizens(newHome);
+
+        Assert.Same(citizens, accepted);
+        Assert.Equal(new[] { "CitizenHomeHelper.GetCitizensForTransfer", "CitizenHomeHelper.AcceptCitizenTransfer" }, bench.StandIn.Calls);
+    }
+
+    [Fact]
+    public void TransferringToNoHomeOrFromANonHomeDoesNothing()
+    {
+        using var bench = new StandInHub().With("CitizenHomeHelper");
+        var plain = bench.Other("plain", "building");
+
+        bench.Hub.TransferCitizens(null);
+        plain.TransferCitizens(bench.Hub);
+
+        Assert.Empty(bench.StandIn.Calls);
+    }
+
+    [Fact]
+    public void TendsForwardToTheTendComponent()
+    {
+        using var bench = new StandInHub().With("TendHelper");
+        bench.StandIn.On("TendHelper.GetLastSpeedupRequestTime", 42.0);
+
+        bench.Hub.AddTend();
+        bench.Hub.SetCurrentSpeedUpRequest("m1");
+        bench.Hub.SetLastSpeedupRequestTime(42);
+        bench.Hub.CancelCurrentSpeedUpRequest();
+        bench.Hub.ResetTends();
+
+        Assert.Equal(42.0, bench.Hub.GetLastSpeedupRequestTime());
+        Assert.Equal(new[]
+        {
+            "TendHelper.AddTend", "TendHelper.SetCurrentSpeedUpRequest", "TendHelper.SetLastSpeedupRequestTime",
+            "TendHelper.CancelCurrentSpeedUpRequest", "TendHelper.ResetTends", "TendHelper.GetLastSpeedupRequestTime",
+        }, bench.StandIn.Calls);
+    }
+
+    public static TheoryData<string[], string> DonatedAnswerers => new()
+    {
+        { new[] { "TownHallHelper", "AllianceGateHelper", "DonatedTroopsMarkerHelper" }, "TownHallHelper" },
+        { new[] { "AllianceGateHelper", "DonatedTroopsMarkerHelper" }, "AllianceGateHelper" },
+        { new[] { "DonatedTroopsMarkerHelper" }, "DonatedTroopsMarkerHelper" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DonatedAnswerers))]
+    public void TheFirstHolderSaysWhetherDonatedTroopsArePresent(string[] components, string answerer)
+    {
+        using var bench = new StandInHub().With(components);
+        bench.StandIn.On(answerer + ".HasDonatedTroops", true);
+
+        Assert.True(bench.Hub.HasDonatedTroops());
+        Assert.Equal(new[] { answerer + ".HasDonatedTroops" }, bench.StandIn.Calls);
+    }
+
+    [Fact]
+    public void APlainBuildingHasNoDonatedTroopsNotAnEmptyList()
+    {
+        using var bench = new StandInHub();
+
+        Assert.False(bench.Hub.HasDonatedTroops());
+        Assert.Null(bench.Hub.GetDonatedTroops());
+        Assert.Equal(0, bench.Hub.GetEventExtraDonationCap());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheTownHallsList_ElseTheGates(bool townHall)
+    {
+        using var bench = new StandInHub().With("AllianceGateHelper");
+        if (townHall) bench.With("TownHallHelper");
+        var hallTroops = new List<TroopModel>();
+        var gateTroops = new List<TroopModel>();
+        bench.StandIn.On("TownHallHelper.GetDonatedTroops", hallTroops).On("AllianceGateHelper.GetDonatedTroops", gateTroops);
+
+        Assert.Same(townHall ? hallTroops : gateTroops, bench.Hub.GetDonatedTroops());
+    }
+
+    [Fact]
+    public void ADonatedTroopGoesToBothHoldersAndTheRestOnlyToTheTownHall()
+    {
+        using var bench = new StandInHub().With("TownHallHelper", "AllianceGateHelper");
+        var troop = new TroopModel();
+
+        bench.Hub.AddDonatedTroop(troop);
+        bench.Hub.ClearDonatedTroops();
+        bench.Hub.OnDonatedTroopDeath(bench.Hub);
+        bench.Hub.UpdateUserTroopSupport(new Dictionary<string, SSTroopSupport>());
+        bench.Hub.SpawnDonatedTroops(new Dictionary<string, Dictionary<string, int>>());
+
+        Assert.Equal(new[]
+        {
+            "TownHallHelper.AddDonatedTroop", "AllianceGateHelper.AddDonatedTroop", "TownHallHelper.ClearDonatedTroops",
+            "TownHallHelper.OnDonatedTroopDeath", "TownHallHelper.UpdateUserTroopSupport", "TownHallHelper.SpawnDonatedTroops",
+        }, bench.StandIn.Calls);
+    }
+
+    [Fact]
+    public void AnEventDonationBuildingGivesItsExtraCap()
+    {
+        using var bench = new StandInHub().With("EventDonateBuildingHelper");
+        bench.StandIn.On("EventDonateBuildingHelper.GetAmount", 15);
+
+        Assert.Equal(15, bench.Hub.GetEventExtraDonationCap());
+    }
+}
