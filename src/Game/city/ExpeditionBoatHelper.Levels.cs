@@ -1,0 +1,16 @@
+using Game.World.Entity;
+
+namespace Game.City;
+
+public sealed partial class ExpeditionBoatHelper
+{
+    // Set only on a component that a test made to stand in for behaviour not built yet.
+    private HelperStandIn? m_standIn;
+
+    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
+    public static ExpeditionBoatHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
+
+    // The operations the hub calls; only a built component or a test's stand-in runs them.
+    public int GetLevel() => HelperStandIn.Ask(m_standIn, nameof(ExpeditionBoatHelper), 0);
+    public void SetLevel(int _level) => HelperStandIn.Tell(m_standIn, nameof(ExpeditionBoatHelper), new object?[] { _level });
+}
