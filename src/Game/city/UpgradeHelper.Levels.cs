@@ -30,8 +30,16 @@ public sealed partial class UpgradeHelper
     public void SetUpgradingInstant() => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper));
     public void StartrUpgrade_WithoutPay() => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper));
     public void InstantUpgrade() => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper));
-    public void SetRebateResource(KeyValuePair<TagEnum, int> _refundResource) => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { _refundResource });
+    public void SetRebateResource(string _refundResource) => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { _refundResource });
     public bool IsConstructed() => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), level > 0);
     public KeyValuePair<TagEnum, int> GetRefund() => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), new KeyValuePair<TagEnum, int>(TagEnum.NULL, 0));
     public void AgeUp() => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper));
+    /// <summary>Set when a road network upgrade started on this entity.</summary>
+    public bool isRoadUpgrading;
+    /// <summary>The rebate resource and amount of the last upgrade reply.</summary>
+    public KeyValuePair<TagEnum, int> RebateResource => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), new KeyValuePair<TagEnum, int>(TagEnum.NULL, 0));
+    public bool IsSpeedUpInFlight() => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), false);
+    public bool IsSelectingNation() => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), false);
+    public bool IsUpgradingInstant() => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), false);
+    public void CancelUpgrade() => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper));
 }

@@ -9,4 +9,5 @@ public sealed partial class WonderHelper
     public bool IsConstructed() => HelperStandIn.Ask(m_standIn, nameof(WonderHelper), false);
     public KeyValuePair<TagEnum, int> GetRefund() => HelperStandIn.Ask(m_standIn, nameof(WonderHelper), new KeyValuePair<TagEnum, int>(TagEnum.NULL, 0));
     public void FinishConstruction() => HelperStandIn.Tell(m_standIn, nameof(WonderHelper));
+    public bool IsSpeedUpInFlight() => HelperStandIn.Ask(m_standIn, nameof(WonderHelper), false);
 }

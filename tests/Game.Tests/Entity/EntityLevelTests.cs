@@ -202,4 +202,48 @@ public sealed class EntityLevelTests
 
         Assert.Equal(calls, bench.StandIn.Calls);
     }
+
+    [Fact]
+    public void CancellingCancelsTheUpgradeThenTheGarrisons()
+    {
+        using var bench = new StandInHub().With("GarrisonedDefenderHelper", "UpgradeHelper");
+
+        bench.Hub.CancelUpgrade();
+
+        Assert.Equal(new[] { "UpgradeHelper.CancelUpgrade", "GarrisonedDefenderHelper.CancelUpgrade" }, bench.StandIn.Calls);
+    }
+
+    [Theory]
+    [InlineData(new[] { "UpgradeHelper", "WonderHelper", "ExpansionHelper" }, "UpgradeHelper")]
+    [InlineData(new[] { "WonderHelper", "ExpansionHelper" }, "WonderHelper")]
+    [InlineData(new[] { "ExpansionHelper" }, "ExpansionHelper")]
+    public void TheFirstJobHolderTellsWhetherASpeedUpIsInFlight(string[] components, string asked)
+    {
+        using var bench = new StandInHub().With(components);
+        bench.StandIn.On(asked + ".IsSpeedUpInFlight", true);
+
+        Assert.True(bench.Hub.IsSpeedUpInFlight());
+        Assert.Equal(new[] { asked + ".IsSpeedUpInFlight" }, bench.StandIn.Calls);
+    }
+
+    [Theory]
+    [InlineData(true, "UpgradeHelper.IsSelectingNation")]
+    [InlineData(false, "UpgradeHelper.IsUpgradingInstant")]
+    public void ATownHallsInstantUpgradeIsItsNationChoice(bool isTownHall, string asked)
+    {
+        using var bench = new StandInHub().With("UpgradeHelper");
+        bench.StandIn.On(asked, true);
+
+        Assert.True(bench.Hub.IsUpgradingInstant(isTownHall));
+    }
+
+    [Fact]
+    public void ARoadUpgradeStartIsMarkedOnTheUpgrade()
+    {
+        using var bench = new StandInHub().With("UpgradeHelper");
+
+        bench.Hub.RoadUpgradeStarted();
+
+        Assert.True(bench.Hub.m_upgrade!.isRoadUpgrading);
+    }
 }

@@ -130,7 +130,57 @@ public partial class EntityController
 
     public void InstantUpgrade() => m_upgrade?.InstantUpgrade();
 
-    public void SetRebateResource(KeyValuePair<TagEnum, int> _refundResource) => m_upgrade?.SetRebateResource(_refundResource);
+    /// <summary>Stores the rebate resource of the server's refund text.</summary>
+    public void SetRebateResource(string _refundResource) => m_upgrade?.SetRebateResource(_refundResource);
+
+    public bool IsRoadNetworkUpgrading() => m_roadUpgrade?.IsUpgrading() ?? false;
+
+    public void SetUpgradingRoad(EntityController? _road) => m_roadUpgrade?.SetUpgradingRoad(_road);
+
+    public EntityController? GetUpgradingRoad() => m_roadUpgrade?.GetUpgradingRoad();
+
+    public List<KeyValuePair<TagEnum, int>> GetNewConsumables() => m_archiveHelper?.GetNewConsumables() ?? new();
+
+    public void OnInstantUpgrade() => m_nationSelecter?.OnInstantUpgrade();
+
+    /// <summary>Whether a speed-up request of the upgrade, else the wonder, else the expansion is in flight.</summary>
+    public bool IsSpeedUpInFlight()
+    {
+        if (m_upgrade != null) return m_upgrade.IsSpeedUpInFlight();
+        if (m_wonder != null) return m_wonder.IsSpeedUpInFlight();
+        return m_expansion != null && m_expansion.IsSpeedUpInFlight();
+    }
+
+    /// <summary>Whether the upgrade goes on to choose a nation (for a town hall) or to finish instantly.</summary>
+    public bool IsUpgradingInstant(bool _isTownHall)
+    {
+        if (m_upgrade is null) return false;
+        return _isTownHall ? m_upgrade.IsSelectingNation() : m_upgrade.IsUpgradingInstant();
+    }
+
+    /// <summary>Marks a road network upgrade started; called for entities with an upgrade component.</summary>
+    public void RoadUpgradeStarted() => m_upgrade!.isRoadUpgrading = true;
+
+    /// <summary>Forgets the cached art set and the upgrade's cached cap.</summary>
+    public void InvalidateCaches()
+    {
+        m_cachedArtset = TagEnum.NULL;
+        m_upgrade?.InvalidateCaches();
+    }
+
+    /// <summary>Cancels the upgrade and then the garrison's, each where present.</summary>
+    public void CancelUpgrade()
+    {
+        m_upgrade?.CancelUpgrade();
+        m_garrisonedDefender?.CancelUpgrade();
+    }
+
+    /// <summary>Shows the rebate notice of the last upgrade reply; called for entities with an upgrade component.</summary>
+    public void DoRebateMessage(bool _isUpgrade)
+    {
+        var rebate = m_upgrade!.RebateResource;
+        if (rebate.Key != TagEnum.NULL && rebate.Value > 0) DoRebateMessage(rebate.Key, rebate.Value, _isUpgrade);
+    }
 
     /// <summary>Whether the entity can upgrade at all: it has an upgrade component and is no event building.</summary>
     public bool IsUpgradable() => m_upgrade != null && m_eventBuilding == null;
