@@ -26,7 +26,7 @@ public sealed class RailsMgr : Component
     /// <summary>Whether the current rail step lets a job under five minutes finish for free; no step does before the rails are loaded.</summary>
     public bool AllowFreeUnderFive() => false;
 
-    /// <summary>Starts the rail <paramref name="railId"/>; waits for the rails to be loaded, as no rail exists before.</summary>
+    /// <summary>Starts the rail <paramref name="railId"/>; waits for the rail engine, so nothing starts yet.</summary>
     public void Go(string railId, bool startNextStep)
     {
     }
