@@ -25,7 +25,7 @@ public sealed partial class BuildingHelper
     public static BuildingHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
     // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void FillHealth() { }
+    public void FillHealth() => HelperStandIn.Tell(m_standIn, nameof(BuildingHelper));
     public void SetHealth(int val) => HelperStandIn.Tell(m_standIn, nameof(BuildingHelper), new object?[] { val });
     public void SimTick() { }
     public void Reset() { }

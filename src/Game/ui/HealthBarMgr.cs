@@ -10,6 +10,11 @@ public static class HealthBarMgr
     {
     }
 
+    /// <summary>Shows the bar of <paramref name="entity"/>; waits for battles to draw health bars.</summary>
+    public static void ShowHealthBar(EntityController? entity)
+    {
+    }
+
     /// <summary>Hides the bar of <paramref name="entity"/>, if it has one.</summary>
     public static void HideHealthBar(EntityController? entity)
     {

@@ -43,7 +43,11 @@ public sealed partial class ExpandSelectionHelper
     public void MoveSelection(Vector3 start, Vector3 end) => HelperStandIn.Tell(m_standIn, nameof(ExpandSelectionHelper), new object?[] { start, end });
     public void UpdateSelectedWorldLocations(Vector3 size) => HelperStandIn.Tell(m_standIn, nameof(ExpandSelectionHelper), new object?[] { size });
     public void MoveSelectionBack() => HelperStandIn.Tell(m_standIn, nameof(ExpandSelectionHelper));
-    public bool IsChild { set => HelperStandIn.Tell(m_standIn, nameof(ExpandSelectionHelper), new object?[] { value }); }
+    public bool IsChild
+    {
+        get => HelperStandIn.Ask(m_standIn, nameof(ExpandSelectionHelper), false);
+        set => HelperStandIn.Tell(m_standIn, nameof(ExpandSelectionHelper), new object?[] { value });
+    }
     public void Stash() => HelperStandIn.Tell(m_standIn, nameof(ExpandSelectionHelper));
     public void OnMoveStart() => HelperStandIn.Tell(m_standIn, nameof(ExpandSelectionHelper));
     public void OnMoving(Vector3 endPosition) => HelperStandIn.Tell(m_standIn, nameof(ExpandSelectionHelper), new object?[] { endPosition });

@@ -1,4 +1,5 @@
 using System.Collections;
+using Game.City;
 using Game.Core;
 using Game.Ui;
 using Game.World.Tags;
@@ -24,9 +25,8 @@ public partial class EntityController
 
     /// <summary>
     /// Whether the entity is dead: its scene object is gone or inactive (or cannot be tested);
-    /// otherwise its health holder (building, troop, wild animal, ruin, caravan loot) decides.
-    /// Those holders are not built yet: without one nothing lowers the entity's health, so it
-    /// stands at its configured full health and is alive.
+    /// otherwise its first health holder among building, troop, wild animal, ruin and caravan loot
+    /// decides; alive without one.
     /// </summary>
     public bool IsDead()
     {
@@ -38,8 +38,20 @@ public partial class EntityController
         {
             return true;
         }
-        return false;
+        if (m_building != null) return m_building.IsDead();
+        if (m_troop != null) return m_troop.IsDead();
+        if (m_fauna != null) return m_fauna.IsDead();
+        if (m_goodyHut != null) return m_goodyHut.IsDead();
+        return m_caravanLoot != null && m_caravanLoot.IsDead();
     }
+
+    /// <summary>Whether the entity has a building component.</summary>
+    public bool IsBuilding() => m_building != null;
+
+    public BuildingHelper? GetBuildingHelper() => m_building;
+
+    /// <summary>Brings a building back to its full health.</summary>
+    public void FillHealth() => m_building?.FillHealth();
 
     /// <summary>The health of the first health holder; 0 without one.</summary>
     public float GetHealth()
@@ -81,8 +93,9 @@ public partial class EntityController
     public void UpdateHealth(float delta) => UpdateHealth(delta, true, false);
 
     /// <summary>
-    /// Passes a health change to every health holder present (building, troop, ruin, caravan loot);
-    /// nothing for a dead entity.
+    /// Passes a health change to every health holder present (building, troop, ruin, caravan loot),
+    /// refreshes the kind's health bar and runs the death of an entity the change killed. Nothing
+    /// for a dead entity, so a death runs once. <paramref name="hideHealthBar"/> changes nothing.
     /// </summary>
     public void UpdateHealth(float delta, bool fireEffects, bool hideHealthBar)
     {
@@ -91,7 +104,20 @@ public partial class EntityController
         m_troop?.UpdateHealth(delta);
         m_goodyHut?.UpdateHealth(delta);
         m_caravanLoot?.UpdateHealth(delta);
-        AfterHealthChange();
+        if (c is { HasHealthBar: true }) UpdateHealthBar();
+        if (IsDead()) OnDeath();
+    }
+
+    /// <summary>
+    /// Shows the health bar of a damaged entity and hides it once it is down to less than 1 health
+    /// or back at its maximum; a huntable animal keeps its bar at full health.
+    /// </summary>
+    public void UpdateHealthBar()
+    {
+        int health = (int)GetHealth();
+        int maxHealth = (int)GetMaxHealth();
+        if (health < 1 || (health >= maxHealth && m_huntable == null)) HealthBarMgr.HideHealthBar(this);
+        else HealthBarMgr.ShowHealthBar(this);
     }
 
     /// <summary>
@@ -158,9 +184,24 @@ public partial class EntityController
         m_buildingRegenerating = false;
     }
 
-    // Waits for the health holders: once they keep health, a change refreshes the kind's health
-    // bar and a change that kills the entity runs its death.
-    private void AfterHealthChange()
+    /// <summary>A wall's death: it leaves the simulation and its fire stops. Called by the wall component of a building.</summary>
+    public void OnWallDeath()
     {
+        InSimulation = false;
+        m_building!.StopFire();
+    }
+
+    /// <summary>
+    /// Whether a lockdown may switch the entity's attacks off: never with the tag
+    /// <c>ignore_lockdown</c>, nor for a building whose directives resist sabotage (unless
+    /// <paramref name="ignoreDirective"/>); otherwise for an entity that attacks (cannon, area
+    /// damage, defender factory, general, defender general, donated defenders, event general).
+    /// </summary>
+    public bool CanBeLockDowned(bool ignoreDirective)
+    {
+        if (HasTag(TagEnum.ignore_lockdown)) return false;
+        if (m_building != null && !ignoreDirective && m_building.DirectiveBoostsResistSabotage()) return false;
+        return m_cannon != null || m_doDamageAoE != null || m_defenderFactory != null || m_general != null
+            || m_generalDefender != null || m_donatedDefenders != null || m_eventGeneralBuilding != null;
     }
 }

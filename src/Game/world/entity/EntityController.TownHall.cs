@@ -34,11 +34,7 @@ public partial class EntityController
 
         if (main != null)
         {
-            foreach (var entity in main.GetObjectsInSimulation())
-            {
-                entity.m_cachedArtset = TagEnum.NULL;
-                entity.m_upgrade?.InvalidateCaches();
-            }
+            foreach (var entity in main.GetObjectsInSimulation()) entity.InvalidateCaches();
         }
 
         if (age <= LevelUpEffectMaxAge) DoTownHallLevelUpEffect();

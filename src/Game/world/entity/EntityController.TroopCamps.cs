@@ -11,12 +11,14 @@ namespace Game.World.Entity;
 public partial class EntityController
 {
     /// <summary>
-    /// Whether the building is constructed: an upgradable entity once its level is above 0; a
-    /// wonder as its wonder component says; false for anything else.
+    /// Whether the building is constructed: as its upgrade component says (level above 0), else as
+    /// its wonder component says; false for anything else.
     /// </summary>
     public bool IsConstructed()
     {
+        if (m_upgrade != null) return m_upgrade.IsConstructed();
         if (DeclaresUpgrade) return GetCurrentUpgradeLevel() > 0;
+        if (m_wonder != null) return m_wonder.IsConstructed();
         if (DeclaresWonder) RefuseMissingComponent(nameof(WonderHelper), "whether the wonder is constructed");
         return false;
     }
