@@ -33,4 +33,7 @@ public sealed partial class DroneFactoryHelper
     public void OnDismiss() { }
     public void Select() => HelperStandIn.Tell(m_standIn, nameof(DroneFactoryHelper));
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(DroneFactoryHelper), new object?[] { list });
+    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(DroneFactoryHelper), false);
+    public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(DroneFactoryHelper), false);
+    public void DoHarvest() => HelperStandIn.Tell(m_standIn, nameof(DroneFactoryHelper));
 }

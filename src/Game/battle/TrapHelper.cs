@@ -39,4 +39,7 @@ public sealed partial class TrapHelper
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(TrapHelper), new object?[] { list });
     public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(TrapHelper), new object?[] { list });
     public void FillNextLevelDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(TrapHelper), new object?[] { list });
+    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(TrapHelper), false);
+    public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(TrapHelper), false);
+    public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(TrapHelper));
 }

@@ -32,4 +32,7 @@ public sealed partial class ArmoryHelper
     public void SaveDataTo(MapObjectData? record) { }
     public void DoDoubleTapAction() => HelperStandIn.Tell(m_standIn, nameof(ArmoryHelper));
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(ArmoryHelper), new object?[] { list });
+    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), false);
+    public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), false);
+    public void DoHarvest() => HelperStandIn.Tell(m_standIn, nameof(ArmoryHelper));
 }

@@ -29,4 +29,5 @@ public sealed partial class CaravanHelper
     public void SimTick() { }
     public void UpdateDisplay() { }
     public void Select() => HelperStandIn.Tell(m_standIn, nameof(CaravanHelper));
+    public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(CaravanHelper));
 }

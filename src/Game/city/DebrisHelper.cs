@@ -33,4 +33,5 @@ public sealed partial class DebrisHelper
     public void LoadObject(MapObjectBase? mapObject) { }
     public void SaveDataTo(ref MapObjectData? record) { }
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(DebrisHelper), new object?[] { list });
+    public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(DebrisHelper));
 }

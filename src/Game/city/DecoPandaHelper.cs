@@ -31,4 +31,6 @@ public sealed partial class DecoPandaHelper
     public bool CanBeSelected() => HelperStandIn.Ask(m_standIn, nameof(DecoPandaHelper), false);
     public void Select() => HelperStandIn.Tell(m_standIn, nameof(DecoPandaHelper));
     public void DoDoubleTapAction() => HelperStandIn.Tell(m_standIn, nameof(DecoPandaHelper));
+    public void ChangeStateDetect() => HelperStandIn.Tell(m_standIn, nameof(DecoPandaHelper));
+    public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(DecoPandaHelper));
 }

@@ -17,4 +17,11 @@ public sealed partial class ExpansionDisplayHelper
     public static ExpansionDisplayHelper? Create(EntityController ec) => IsBuilt ? new ExpansionDisplayHelper(ec) : null;
 
     public EntityController Entity => ec;
+
+    // Set only on a component that a test made to stand in for behaviour not built yet.
+    private HelperStandIn? m_standIn;
+
+    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
+    public static ExpansionDisplayHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
+    public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(ExpansionDisplayHelper));
 }

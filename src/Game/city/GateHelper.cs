@@ -18,6 +18,12 @@ public sealed partial class GateHelper
 
     public EntityController Entity => ec;
 
+    // Set only on a component that a test made to stand in for behaviour not built yet.
+    private HelperStandIn? m_standIn;
+
+    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
+    public static GateHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
+
     // The operations the hub calls; only a built component runs them.
     public void SimTick() { }
     public void UpdateDisplay() { }
@@ -27,4 +33,5 @@ public sealed partial class GateHelper
     public void OnRemovedFromSimulation() { }
     public void LevelUp() { }
     public bool PlacementAllowed() => true;
+    public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(GateHelper));
 }

@@ -37,4 +37,5 @@ public sealed partial class GatherableHelper
     public void Select() => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper));
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper), new object?[] { list });
     public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper), new object?[] { list });
+    public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper));
 }

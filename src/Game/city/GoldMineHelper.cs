@@ -38,4 +38,5 @@ public sealed partial class GoldMineHelper
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(GoldMineHelper), new object?[] { list });
     public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(GoldMineHelper), new object?[] { list });
     public double GetCollectTime() => HelperStandIn.Ask(m_standIn, nameof(GoldMineHelper), 0d);
+    public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(GoldMineHelper));
 }

@@ -35,4 +35,5 @@ public sealed partial class GoodyCampHelper
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(GoodyCampHelper), new object?[] { list });
     public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(GoodyCampHelper), new object?[] { list });
     public double GetCollectTime() => HelperStandIn.Ask(m_standIn, nameof(GoodyCampHelper), 0d);
+    public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(GoodyCampHelper));
 }

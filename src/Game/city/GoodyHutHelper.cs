@@ -41,4 +41,5 @@ public sealed partial class GoodyHutHelper
     public float GetMaxHealth() => HelperStandIn.Ask(m_standIn, nameof(GoodyHutHelper), 0f);
     public float GetBaseHealth() => HelperStandIn.Ask(m_standIn, nameof(GoodyHutHelper), 0f);
     public void UpdateHealth(float delta) => HelperStandIn.Tell(m_standIn, nameof(GoodyHutHelper), new object?[] { delta });
+    public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(GoodyHutHelper));
 }

@@ -39,4 +39,5 @@ public sealed partial class HuntableHelper
     public float GetHealth() => HelperStandIn.Ask(m_standIn, nameof(HuntableHelper), 0f);
     public float GetMaxHealth() => HelperStandIn.Ask(m_standIn, nameof(HuntableHelper), 0f);
     public float GetBaseHealth() => HelperStandIn.Ask(m_standIn, nameof(HuntableHelper), 0f);
+    public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(HuntableHelper));
 }

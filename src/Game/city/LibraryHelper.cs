@@ -34,4 +34,8 @@ public sealed partial class LibraryHelper
     public void SaveDataTo(MapObjectData? record) { }
     public void DoDoubleTapAction() => HelperStandIn.Tell(m_standIn, nameof(LibraryHelper));
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(LibraryHelper), new object?[] { list });
+    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), false);
+    public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), false);
+    public void FinishResearchByGuitarPick() => HelperStandIn.Tell(m_standIn, nameof(LibraryHelper));
+    public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(LibraryHelper));
 }

@@ -32,4 +32,8 @@ public sealed partial class PortHelper
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(PortHelper), new object?[] { list });
     public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(PortHelper), new object?[] { list });
     public void FillNextLevelDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(PortHelper), new object?[] { list });
+    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(PortHelper), false);
+    public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(PortHelper), false);
+    public void DoHarvest() => HelperStandIn.Tell(m_standIn, nameof(PortHelper));
+    public void OnNewWorldWakeUp() => HelperStandIn.Tell(m_standIn, nameof(PortHelper));
 }

@@ -32,4 +32,5 @@ public sealed partial class TownHallHelper
     public void SaveDataTo(MapObjectData? record) { }
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(TownHallHelper), new object?[] { list });
     public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(TownHallHelper), new object?[] { list });
+    public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(TownHallHelper));
 }

@@ -32,4 +32,5 @@ public sealed partial class TroopContainerHelper
     public void OnRemovedFromSimulation() { }
     public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(TroopContainerHelper), new object?[] { list });
     public void FillNextLevelDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(TroopContainerHelper), new object?[] { list });
+    public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(TroopContainerHelper));
 }

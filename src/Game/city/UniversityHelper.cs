@@ -33,4 +33,8 @@ public sealed partial class UniversityHelper
     public void SaveDataTo(MapObjectData? record) { }
     public void DoDoubleTapAction() => HelperStandIn.Tell(m_standIn, nameof(UniversityHelper));
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(UniversityHelper), new object?[] { list });
+    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), false);
+    public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), false);
+    public void ShowFinishResearch() => HelperStandIn.Tell(m_standIn, nameof(UniversityHelper));
+    public void OnNewWorldWakeUp() => HelperStandIn.Tell(m_standIn, nameof(UniversityHelper));
 }

@@ -54,4 +54,8 @@ public sealed partial class UpgradeHelper
         HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { fromStash, shouldLevel, previouslyAddedThisUpdate, roadPurchase, instantOverride, numCoalesced });
     public void StartUpgrade() => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper));
     public void StartInstantUpgradeWithoutStart() => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper));
+    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), false);
+    public bool IsAgeReady() => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), false);
+    public void FinishUpgrade(bool fromBuyThrough, int cost) => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { fromBuyThrough, cost });
+    public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper));
 }

@@ -41,4 +41,9 @@ public sealed partial class WonderHelper
     public void UpdateJobTime(double delta) => HelperStandIn.Tell(m_standIn, nameof(WonderHelper), new object?[] { delta });
     public double GetWorkTime() => HelperStandIn.Ask(m_standIn, nameof(WonderHelper), 0d);
     public double GetDuration() => HelperStandIn.Ask(m_standIn, nameof(WonderHelper), 0d);
+    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(WonderHelper), false);
+    public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(WonderHelper), false);
+    public bool IsConstructed() => HelperStandIn.Ask(m_standIn, nameof(WonderHelper), false);
+    public void DoHarvest() => HelperStandIn.Tell(m_standIn, nameof(WonderHelper));
+    public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(WonderHelper));
 }

@@ -35,4 +35,7 @@ public sealed partial class EventGeneralBuildingHelper
     public void SaveDataTo(MapObjectData? record) { }
     public void Select() => HelperStandIn.Tell(m_standIn, nameof(EventGeneralBuildingHelper));
     public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(EventGeneralBuildingHelper), new object?[] { list });
+    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(EventGeneralBuildingHelper), false);
+    public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(EventGeneralBuildingHelper), false);
+    public void CollectGeneralPowerSpell() => HelperStandIn.Tell(m_standIn, nameof(EventGeneralBuildingHelper));
 }

@@ -35,4 +35,8 @@ public sealed partial class EventSpellFactoryHelper
     public void Select() => HelperStandIn.Tell(m_standIn, nameof(EventSpellFactoryHelper));
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(EventSpellFactoryHelper), new object?[] { list });
     public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(EventSpellFactoryHelper), new object?[] { list });
+    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(EventSpellFactoryHelper), false);
+    public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(EventSpellFactoryHelper), false);
+    public void CollectSpell() => HelperStandIn.Tell(m_standIn, nameof(EventSpellFactoryHelper));
+    public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(EventSpellFactoryHelper));
 }

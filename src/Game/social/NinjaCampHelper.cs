@@ -32,4 +32,7 @@ public sealed partial class NinjaCampHelper
     public void OnRemovedFromSimulation() { }
     public void Select() => HelperStandIn.Tell(m_standIn, nameof(NinjaCampHelper));
     public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(NinjaCampHelper), new object?[] { list });
+    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(NinjaCampHelper), false);
+    public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(NinjaCampHelper), false);
+    public void CollectHireTroop() => HelperStandIn.Tell(m_standIn, nameof(NinjaCampHelper));
 }
