@@ -36,4 +36,5 @@ public sealed partial class DroneFactoryHelper
     public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(DroneFactoryHelper), false);
     public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(DroneFactoryHelper), false);
     public void DoHarvest() => HelperStandIn.Tell(m_standIn, nameof(DroneFactoryHelper));
+    public bool IsResearching() => HelperStandIn.Ask(m_standIn, nameof(DroneFactoryHelper), false);
 }

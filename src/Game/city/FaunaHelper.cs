@@ -29,4 +29,5 @@ public sealed partial class FaunaHelper
     public void OnAddedToSimulation() { }
     public void SimTick() { }
     public void Select() => HelperStandIn.Tell(m_standIn, nameof(FaunaHelper));
+    public void DoBuyThrough() => HelperStandIn.Tell(m_standIn, nameof(FaunaHelper));
 }

@@ -38,4 +38,9 @@ public sealed partial class GatherableHelper
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper), new object?[] { list });
     public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper), new object?[] { list });
     public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper));
+    public double GetJobTimeLeft() => HelperStandIn.Ask(m_standIn, nameof(GatherableHelper), 0d);
+    public bool CanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(GatherableHelper), false);
+    public bool IsStateCanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(GatherableHelper), false);
+    public void DoJobBuyThrough() => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper));
+    public void DoFreeBuyThrough() => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper));
 }

@@ -36,4 +36,12 @@ public sealed partial class PortHelper
     public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(PortHelper), false);
     public void DoHarvest() => HelperStandIn.Tell(m_standIn, nameof(PortHelper));
     public void OnNewWorldWakeUp() => HelperStandIn.Tell(m_standIn, nameof(PortHelper));
+    public double GetExpeditionTimeLeft() => HelperStandIn.Ask(m_standIn, nameof(PortHelper), 0d);
+    public int GetShortestExpeditionIdx() => HelperStandIn.Ask(m_standIn, nameof(PortHelper), -1);
+    public int GetBuyThroughCost(int idx) => HelperStandIn.Ask(m_standIn, nameof(PortHelper), 0, new object?[] { idx });
+    public bool CanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(PortHelper), false);
+    public bool CanBuyThrough(int idx) => HelperStandIn.Ask(m_standIn, nameof(PortHelper), false, new object?[] { idx });
+    public bool IsOnExpedition() => HelperStandIn.Ask(m_standIn, nameof(PortHelper), false);
+    public void DoBuyThrough() => HelperStandIn.Tell(m_standIn, nameof(PortHelper));
+    public void DoBuyThrough(int idx) => HelperStandIn.Tell(m_standIn, nameof(PortHelper), new object?[] { idx });
 }

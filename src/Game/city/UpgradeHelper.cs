@@ -58,4 +58,9 @@ public sealed partial class UpgradeHelper
     public bool IsAgeReady() => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), false);
     public void FinishUpgrade(bool fromBuyThrough, int cost) => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { fromBuyThrough, cost });
     public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper));
+    public double GetJobTimeLeft() => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), 0d);
+    public bool CanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), false);
+    public bool IsStateCanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), false);
+    public void DoJobBuyThrough() => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper));
+    public void DoFreeBuyThrough() => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper));
 }

@@ -46,4 +46,8 @@ public sealed partial class WonderHelper
     public bool IsConstructed() => HelperStandIn.Ask(m_standIn, nameof(WonderHelper), false);
     public void DoHarvest() => HelperStandIn.Tell(m_standIn, nameof(WonderHelper));
     public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(WonderHelper));
+    public double GetJobTimeLeft() => HelperStandIn.Ask(m_standIn, nameof(WonderHelper), 0d);
+    public bool CanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(WonderHelper), false);
+    public bool IsStateCanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(WonderHelper), false);
+    public void DoJobBuyThrough() => HelperStandIn.Tell(m_standIn, nameof(WonderHelper));
 }

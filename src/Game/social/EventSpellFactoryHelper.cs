@@ -39,4 +39,8 @@ public sealed partial class EventSpellFactoryHelper
     public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(EventSpellFactoryHelper), false);
     public void CollectSpell() => HelperStandIn.Tell(m_standIn, nameof(EventSpellFactoryHelper));
     public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(EventSpellFactoryHelper));
+    public double GetRegenTimeLeft() => HelperStandIn.Ask(m_standIn, nameof(EventSpellFactoryHelper), 0d);
+    public bool CanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(EventSpellFactoryHelper), false);
+    public bool IsStateCanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(EventSpellFactoryHelper), false);
+    public void DoJobBuyThrough() => HelperStandIn.Tell(m_standIn, nameof(EventSpellFactoryHelper));
 }
