@@ -1,3 +1,4 @@
+using Game.Ui;
 using Game.World.Tags;
 
 namespace Game.Core;
@@ -6,29 +7,10 @@ namespace Game.Core;
 public static partial class Util
 {
     /// <summary>The localised name of resource <paramref name="key"/>; empty for a key that is no such resource.</summary>
-    public static string GetResourceName(TagEnum key) => LocalisedMessage(ResourceNameId(key));
+    public static string GetResourceName(TagEnum key) => UIMarkup.GetResourceTextName(key);
 
     /// <summary>The localised help text of resource <paramref name="key"/>; empty for a key that is no such resource.</summary>
     public static string GetResourceDes(TagEnum key) => LocalisedMessage(ResourceDesId(key));
-
-    /// <summary>The message id of resource <paramref name="key"/>'s name; null for any other key.</summary>
-    public static string? ResourceNameId(TagEnum key) => key switch
-    {
-        TagEnum.GOLD => "gold_text",
-        TagEnum.FOOD => "food_text",
-        TagEnum.OIL => "oil_text",
-        TagEnum.GEMS => "crown_text",
-        TagEnum.RUBIES => "resource_text_rubies",
-        TagEnum.MYSTERIOUS_FRAGMENT => "resource_text_mysterious_fragments",
-        TagEnum.ARTIFACT_SUPPLIES => "resource_text_artifact_supplies",
-        TagEnum.ARTIFACT_UNLOCK1 => "resource_text_artifact_unlock1",
-        TagEnum.ARTIFACT_UNLOCK2 => "resource_text_artifact_unlock2",
-        TagEnum.ARTIFACT_LEVELUP1 => "resource_text_artifact_levelup1",
-        TagEnum.LEGENDARY_TOKENS => "resource_text_legendary_tokens",
-        TagEnum.museumMysteryBoxCoupon => "resource_text_museumMysteryBoxCoupon",
-        TagEnum.artifactEntryResetCoupon => "resource_text_artifactEntryResetCoupon",
-        _ => null,
-    };
 
     /// <summary>The message id of resource <paramref name="key"/>'s help text; null for any other key.</summary>
     public static string? ResourceDesId(TagEnum key) => key switch

@@ -120,16 +120,15 @@ public sealed class KindPredicateTests : IDisposable
         Assert.Equal(expected, Util.IsMuseumResource(Tag.GetTagFromString(key)));
 
     [Theory]
-    [InlineData(TagEnum.GOLD, "gold_text", "hud_gold_help")]
-    [InlineData(TagEnum.GEMS, "crown_text", "hud_crowns_help")]
-    [InlineData(TagEnum.MYSTERIOUS_FRAGMENT, "resource_text_mysterious_fragments", "hud_mysterious_fragment_help")]
-    [InlineData(TagEnum.museumMysteryBoxCoupon, "resource_text_museumMysteryBoxCoupon", "hud_museumMysteryBoxCoupon_help")]
-    [InlineData(TagEnum.XP, null, null)]
-    public void Resource_texts_use_their_message_ids(TagEnum key, string? name, string? des)
+    [InlineData(TagEnum.GOLD, "hud_gold_help")]
+    [InlineData(TagEnum.GEMS, "hud_crowns_help")]
+    [InlineData(TagEnum.MYSTERIOUS_FRAGMENT, "hud_mysterious_fragment_help")]
+    [InlineData(TagEnum.museumMysteryBoxCoupon, "hud_museumMysteryBoxCoupon_help")]
+    [InlineData(TagEnum.XP, null)]
+    public void Resource_help_texts_use_their_message_ids(TagEnum key, string? des)
     {
-        Assert.Equal(name, Util.ResourceNameId(key));
         Assert.Equal(des, Util.ResourceDesId(key));
-        if (name is null) Assert.Equal(string.Empty, Util.GetResourceName(key));
+        if (des is null) Assert.Equal(string.Empty, Util.GetResourceDes(key));
     }
 
     [Theory]
