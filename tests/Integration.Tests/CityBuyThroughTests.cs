@@ -79,6 +79,24 @@ public sealed class CityBuyThroughTests : StarterCityTest
     }
 
     [Fact]
+    public void AnAnswerActsOnTheEntitysStateWhenItIsGiven()
+    {
+        StartJob(3600);
+        int completed = 0;
+        m_hall.DoBuyThrough(() => completed++, false);
+        Frames(2);
+        // The upgrade ends elsewhere before the player answers: nothing is left to buy.
+        m_hall.m_upgrade = null;
+
+        Tap(ScreenPointOfButton(Popup.doButton!));
+        Frames(2);
+
+        Assert.Equal((0, 0), (completed, Finished));
+        Assert.False(WinMgr.GetInstance().IsPopupUp());
+        Assert.Empty(m_client.Log.Errors);
+    }
+
+    [Fact]
     public void AFreeJobFinishesAtOnceWithoutAsking()
     {
         GlobalVars.FREE_TIME = 5;
