@@ -141,4 +141,14 @@ public sealed class ConfigLintTests : IDisposable
 
         Assert.Empty(duplicates);
     }
+
+    [Fact]
+    public void TheSampleKindsCarryTheTagsTheKindPredicatesRead()
+    {
+        LoadAll();
+
+        Assert.True(Util.IsHelicopterUnit(TagEnum.attack_heli));
+        Assert.True(Util.IsEventTroop(TagEnum.event_defender_atomic_attack_heli));
+        Assert.True(Util.IsBlessing(TagEnum.blessing_econ_activate));
+    }
 }

@@ -35,4 +35,8 @@ public sealed partial class DroneFactoryHelper
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(DroneFactoryHelper), new object?[] { list });
     public void CopyLayout(int fromIndex, int toIndex, bool fromIsWorldWar, bool toIsWorldWar) => HelperStandIn.Tell(m_standIn, nameof(DroneFactoryHelper), new object?[] { fromIndex, toIndex, fromIsWorldWar, toIsWorldWar });
     public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(DroneFactoryHelper));
+    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(DroneFactoryHelper), false);
+    public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(DroneFactoryHelper), false);
+    public void DoHarvest() => HelperStandIn.Tell(m_standIn, nameof(DroneFactoryHelper));
+    public bool IsResearching() => HelperStandIn.Ask(m_standIn, nameof(DroneFactoryHelper), false);
 }

@@ -40,4 +40,7 @@ public sealed partial class TrapHelper
     public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(TrapHelper), new object?[] { list });
     public void FillNextLevelDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(TrapHelper), new object?[] { list });
     public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(TrapHelper));
+    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(TrapHelper), false);
+    public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(TrapHelper), false);
+    public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(TrapHelper));
 }

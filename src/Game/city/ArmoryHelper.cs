@@ -1,4 +1,5 @@
 // Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.World.Tags;
 using Game.Net;
 using Game.World.Entity;
 
@@ -32,4 +33,20 @@ public sealed partial class ArmoryHelper
     public void SaveDataTo(MapObjectData? record) { }
     public void DoDoubleTapAction() => HelperStandIn.Tell(m_standIn, nameof(ArmoryHelper));
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(ArmoryHelper), new object?[] { list });
+    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), false);
+    public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), false);
+    public void DoHarvest() => HelperStandIn.Tell(m_standIn, nameof(ArmoryHelper));
+    public double GetResearchTimeLeft() => HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), 0d);
+    public float GetResearchTimeLeft(TagEnum tag) => HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), 0f, new object?[] { tag });
+    public bool IsResearching() => HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), false);
+    public bool IsResearching(bool firstSlot) => HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), false, new object?[] { firstSlot });
+    public bool HasFinishedResearching() => HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), false);
+    public int GetBuyThroughCost() => HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), 0);
+    public int GetBuyThroughCost(bool firstSlot) => HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), 0, new object?[] { firstSlot });
+    public bool CanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), false);
+    public bool CanBuyThrough(bool firstSlot) => HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), false, new object?[] { firstSlot });
+    public void DoBuyThrough() => HelperStandIn.Tell(m_standIn, nameof(ArmoryHelper));
+    public void DoBuyThrough(bool firstSlot) => HelperStandIn.Tell(m_standIn, nameof(ArmoryHelper), new object?[] { firstSlot });
+    public double GetResearchTimeLeft(bool firstSlot) => HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), 0d, new object?[] { firstSlot });
+    public bool CanBuyThrough(TagEnum item) => HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), false, new object?[] { item });
 }

@@ -31,4 +31,5 @@ public sealed partial class CaravanHelper
     public void Select() => HelperStandIn.Tell(m_standIn, nameof(CaravanHelper));
     public void OnMoveComplete() => HelperStandIn.Tell(m_standIn, nameof(CaravanHelper));
     public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(CaravanHelper));
+    public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(CaravanHelper));
 }

@@ -29,4 +29,5 @@ public sealed partial class CitizenHelper
     public void SimTick() { }
     public bool CanBeSelected() => HelperStandIn.Ask(m_standIn, nameof(CitizenHelper), false);
     public void Select() => HelperStandIn.Tell(m_standIn, nameof(CitizenHelper));
+    public EntityController? GetTarget() => HelperStandIn.Ask(m_standIn, nameof(CitizenHelper), (EntityController?)null);
 }

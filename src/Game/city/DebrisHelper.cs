@@ -34,4 +34,10 @@ public sealed partial class DebrisHelper
     public void SaveDataTo(ref MapObjectData? record) { }
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(DebrisHelper), new object?[] { list });
     public int GetCostAmount() => HelperStandIn.Ask(m_standIn, nameof(DebrisHelper), 0);
+    public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(DebrisHelper));
+    public double GetJobTimeLeft() => HelperStandIn.Ask(m_standIn, nameof(DebrisHelper), 0d);
+    public bool CanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(DebrisHelper), false);
+    public bool IsStateCanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(DebrisHelper), false);
+    public void DoJobBuyThrough() => HelperStandIn.Tell(m_standIn, nameof(DebrisHelper));
+    public void DoFreeBuyThrough() => HelperStandIn.Tell(m_standIn, nameof(DebrisHelper));
 }

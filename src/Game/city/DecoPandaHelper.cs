@@ -32,4 +32,6 @@ public sealed partial class DecoPandaHelper
     public void Select() => HelperStandIn.Tell(m_standIn, nameof(DecoPandaHelper));
     public void DoDoubleTapAction() => HelperStandIn.Tell(m_standIn, nameof(DecoPandaHelper));
     public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(DecoPandaHelper));
+    public void ChangeStateDetect() => HelperStandIn.Tell(m_standIn, nameof(DecoPandaHelper));
+    public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(DecoPandaHelper));
 }

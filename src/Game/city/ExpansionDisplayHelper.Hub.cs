@@ -24,4 +24,5 @@ public sealed partial class ExpansionDisplayHelper
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static ExpansionDisplayHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
     public void UpdatePosition() => HelperStandIn.Tell(m_standIn, nameof(ExpansionDisplayHelper));
+    public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(ExpansionDisplayHelper));
 }

@@ -35,4 +35,13 @@ public sealed partial class ExpansionHelper
     public bool IsBeingCleared() => HelperStandIn.Ask(m_standIn, nameof(ExpansionHelper), false);
     public void UpdateJobTime(double delta) => HelperStandIn.Tell(m_standIn, nameof(ExpansionHelper), new object?[] { delta });
     public double GetRampingTime(int rampingOffset) => HelperStandIn.Ask(m_standIn, nameof(ExpansionHelper), 0d, new object?[] { rampingOffset });
+    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(ExpansionHelper), false);
+    public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(ExpansionHelper), false);
+    public void FinishClear(int cost) => HelperStandIn.Tell(m_standIn, nameof(ExpansionHelper), new object?[] { cost });
+    public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(ExpansionHelper));
+    public double GetJobTimeLeft() => HelperStandIn.Ask(m_standIn, nameof(ExpansionHelper), 0d);
+    public bool CanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(ExpansionHelper), false);
+    public bool IsStateCanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(ExpansionHelper), false);
+    public void DoJobBuyThrough() => HelperStandIn.Tell(m_standIn, nameof(ExpansionHelper));
+    public void DoFreeBuyThrough() => HelperStandIn.Tell(m_standIn, nameof(ExpansionHelper));
 }

@@ -30,4 +30,5 @@ public sealed partial class FaunaHelper
     public void SimTick() { }
     public void Select() => HelperStandIn.Tell(m_standIn, nameof(FaunaHelper));
     public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(FaunaHelper));
+    public void DoBuyThrough() => HelperStandIn.Tell(m_standIn, nameof(FaunaHelper));
 }

@@ -45,4 +45,5 @@ public sealed partial class GateHelper
     public void Stash() => HelperStandIn.Tell(m_standIn, nameof(GateHelper));
     public void OnMoveStart() => HelperStandIn.Tell(m_standIn, nameof(GateHelper));
     public void OnMoveComplete() => HelperStandIn.Tell(m_standIn, nameof(GateHelper));
+    public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(GateHelper));
 }

@@ -44,4 +44,10 @@ public sealed partial class GatherableHelper
     public void OnMoveStart() => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper));
     public void OnMoveComplete() => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper));
     public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper));
+    public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper));
+    public double GetJobTimeLeft() => HelperStandIn.Ask(m_standIn, nameof(GatherableHelper), 0d);
+    public bool CanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(GatherableHelper), false);
+    public bool IsStateCanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(GatherableHelper), false);
+    public void DoJobBuyThrough() => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper));
+    public void DoFreeBuyThrough() => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper));
 }

@@ -39,4 +39,10 @@ public sealed partial class GoldMineHelper
     public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(GoldMineHelper), new object?[] { list });
     public double GetCollectTime() => HelperStandIn.Ask(m_standIn, nameof(GoldMineHelper), 0d);
     public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(GoldMineHelper));
+    public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(GoldMineHelper));
+    public double GetJobTimeLeft() => HelperStandIn.Ask(m_standIn, nameof(GoldMineHelper), 0d);
+    public bool CanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(GoldMineHelper), false);
+    public bool IsStateCanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(GoldMineHelper), false);
+    public void DoJobBuyThrough() => HelperStandIn.Tell(m_standIn, nameof(GoldMineHelper));
+    public void DoFreeBuyThrough() => HelperStandIn.Tell(m_standIn, nameof(GoldMineHelper));
 }

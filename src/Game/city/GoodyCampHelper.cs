@@ -35,4 +35,9 @@ public sealed partial class GoodyCampHelper
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(GoodyCampHelper), new object?[] { list });
     public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(GoodyCampHelper), new object?[] { list });
     public double GetCollectTime() => HelperStandIn.Ask(m_standIn, nameof(GoodyCampHelper), 0d);
+    public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(GoodyCampHelper));
+    public double GetJobTimeLeft() => HelperStandIn.Ask(m_standIn, nameof(GoodyCampHelper), 0d);
+    public bool CanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(GoodyCampHelper), false);
+    public bool IsStateCanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(GoodyCampHelper), false);
+    public void DoJobBuyThrough() => HelperStandIn.Tell(m_standIn, nameof(GoodyCampHelper));
 }

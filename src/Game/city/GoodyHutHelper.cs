@@ -43,4 +43,10 @@ public sealed partial class GoodyHutHelper
     public void UpdateHealth(float delta) => HelperStandIn.Tell(m_standIn, nameof(GoodyHutHelper), new object?[] { delta });
     public void OnMoveComplete() => HelperStandIn.Tell(m_standIn, nameof(GoodyHutHelper));
     public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(GoodyHutHelper));
+    public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(GoodyHutHelper));
+    public double GetJobTimeLeft() => HelperStandIn.Ask(m_standIn, nameof(GoodyHutHelper), 0d);
+    public bool CanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(GoodyHutHelper), false);
+    public bool IsStateCanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(GoodyHutHelper), false);
+    public void DoJobBuyThrough() => HelperStandIn.Tell(m_standIn, nameof(GoodyHutHelper));
+    public void DoFreeBuyThrough() => HelperStandIn.Tell(m_standIn, nameof(GoodyHutHelper));
 }

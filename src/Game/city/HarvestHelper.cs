@@ -38,4 +38,7 @@ public sealed partial class HarvestHelper
     public TagEnum GetHarvestResourceType() => HelperStandIn.Ask(m_standIn, nameof(HarvestHelper), TagEnum.NULL);
     public int GetHarvestResourceAvailable(double time) => HelperStandIn.Ask(m_standIn, nameof(HarvestHelper), 0, new object?[] { time });
     public void StartUpgrade(Action then) => HelperStandIn.Tell(m_standIn, nameof(HarvestHelper), new object?[] { then });
+    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(HarvestHelper), false);
+    public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(HarvestHelper), false);
+    public void DoHarvest(bool fromCollectAll, Action? onComplete) => HelperStandIn.Tell(m_standIn, nameof(HarvestHelper), new object?[] { fromCollectAll, onComplete });
 }

@@ -39,4 +39,10 @@ public sealed partial class HuntableHelper
     public float GetHealth() => HelperStandIn.Ask(m_standIn, nameof(HuntableHelper), 0f);
     public float GetMaxHealth() => HelperStandIn.Ask(m_standIn, nameof(HuntableHelper), 0f);
     public float GetBaseHealth() => HelperStandIn.Ask(m_standIn, nameof(HuntableHelper), 0f);
+    public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(HuntableHelper));
+    public double GetJobTimeLeft() => HelperStandIn.Ask(m_standIn, nameof(HuntableHelper), 0d);
+    public bool CanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(HuntableHelper), false);
+    public bool IsStateCanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(HuntableHelper), false);
+    public void DoJobBuyThrough() => HelperStandIn.Tell(m_standIn, nameof(HuntableHelper));
+    public void DoFreeBuyThrough() => HelperStandIn.Tell(m_standIn, nameof(HuntableHelper));
 }

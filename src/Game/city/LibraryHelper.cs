@@ -34,4 +34,19 @@ public sealed partial class LibraryHelper
     public void SaveDataTo(MapObjectData? record) { }
     public void DoDoubleTapAction() => HelperStandIn.Tell(m_standIn, nameof(LibraryHelper));
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(LibraryHelper), new object?[] { list });
+    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), false);
+    public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), false);
+    public void FinishResearchByGuitarPick() => HelperStandIn.Tell(m_standIn, nameof(LibraryHelper));
+    public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(LibraryHelper));
+    public double GetResearchTimeLeft() => HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), 0d);
+    public double GetResearchTimeLeft(bool firstSlot) => HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), 0d, new object?[] { firstSlot });
+    public bool IsResearching() => HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), false);
+    public bool IsResearching(bool firstSlot) => HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), false, new object?[] { firstSlot });
+    public int GetBuyThroughCost() => HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), 0);
+    public int GetBuyThroughCost(bool firstSlot) => HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), 0, new object?[] { firstSlot });
+    public bool CanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), false);
+    public bool CanBuyThrough(bool firstSlot) => HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), false, new object?[] { firstSlot });
+    public bool IsStateCanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), false);
+    public void DoBuyThrough() => HelperStandIn.Tell(m_standIn, nameof(LibraryHelper));
+    public void DoBuyThrough(bool firstSlot) => HelperStandIn.Tell(m_standIn, nameof(LibraryHelper), new object?[] { firstSlot });
 }

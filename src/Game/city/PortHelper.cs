@@ -32,4 +32,14 @@ public sealed partial class PortHelper
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(PortHelper), new object?[] { list });
     public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(PortHelper), new object?[] { list });
     public void FillNextLevelDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(PortHelper), new object?[] { list });
+    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(PortHelper), false);
+    public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(PortHelper), false);
+    public void DoHarvest() => HelperStandIn.Tell(m_standIn, nameof(PortHelper));
+    public void OnNewWorldWakeUp() => HelperStandIn.Tell(m_standIn, nameof(PortHelper));
+    public double GetExpeditionTimeLeft() => HelperStandIn.Ask(m_standIn, nameof(PortHelper), 0d);
+    public int GetBuyThroughCost(int idx) => HelperStandIn.Ask(m_standIn, nameof(PortHelper), 0, new object?[] { idx });
+    public bool CanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(PortHelper), false);
+    public bool CanBuyThrough(int idx) => HelperStandIn.Ask(m_standIn, nameof(PortHelper), false, new object?[] { idx });
+    public void DoBuyThrough() => HelperStandIn.Tell(m_standIn, nameof(PortHelper));
+    public void DoBuyThrough(int idx) => HelperStandIn.Tell(m_standIn, nameof(PortHelper), new object?[] { idx });
 }

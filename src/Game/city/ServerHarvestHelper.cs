@@ -33,4 +33,7 @@ public sealed partial class ServerHarvestHelper
     public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(ServerHarvestHelper), new object?[] { list });
     public void FillNextLevelDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(ServerHarvestHelper), new object?[] { list });
     public void StartUpgrade(Action then) => HelperStandIn.Tell(m_standIn, nameof(ServerHarvestHelper), new object?[] { then });
+    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(ServerHarvestHelper), false);
+    public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(ServerHarvestHelper), false);
+    public void DoHarvest(bool fromCollectAll, Action? onComplete) => HelperStandIn.Tell(m_standIn, nameof(ServerHarvestHelper), new object?[] { fromCollectAll, onComplete });
 }

@@ -33,4 +33,9 @@ public sealed partial class SpellFactoryHelper
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(SpellFactoryHelper), new object?[] { list });
     public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(SpellFactoryHelper), new object?[] { list });
     public void FillNextLevelDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(SpellFactoryHelper), new object?[] { list });
+    public double GetRemainingTimeInQueuesTilCapacity() => HelperStandIn.Ask(m_standIn, nameof(SpellFactoryHelper), 0d);
+    public int GetBuyThroughCost() => HelperStandIn.Ask(m_standIn, nameof(SpellFactoryHelper), 0);
+    public bool CanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(SpellFactoryHelper), false);
+    public bool IsStateCanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(SpellFactoryHelper), false);
+    public void DoBuyThrough(string id, Action? onComplete) => HelperStandIn.Tell(m_standIn, nameof(SpellFactoryHelper), new object?[] { id, onComplete });
 }

@@ -19,10 +19,18 @@ public sealed partial class SpellResearchHelper
 
     public EntityController Entity => ec;
 
+    // Set only on a component that a test made to stand in for behaviour not built yet.
+    private HelperStandIn? m_standIn;
+
+    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
+    public static SpellResearchHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
+
     // The operations the hub calls; only a built component runs them.
     public void Reset() { }
     public void OnRemovedFromSimulation() { }
     public void SimTick() { }
     public void LoadObject(MapObjectBase? mapObject) { }
     public void SaveDataTo(MapObjectData? record) { }
+    public double GetResearchTimeLeft() => HelperStandIn.Ask(m_standIn, nameof(SpellResearchHelper), 0d);
+    public bool IsResearching() => HelperStandIn.Ask(m_standIn, nameof(SpellResearchHelper), false);
 }

@@ -29,4 +29,7 @@ public sealed partial class TollCollectorHelper
     public void SimTick() { }
     public void OnAddedToSimulation() { }
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(TollCollectorHelper), new object?[] { list });
+    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(TollCollectorHelper), false);
+    public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(TollCollectorHelper), false);
+    public void DoHarvest(bool fromCollectAll) => HelperStandIn.Tell(m_standIn, nameof(TollCollectorHelper), new object?[] { fromCollectAll });
 }

@@ -35,4 +35,5 @@ public sealed partial class TownHallHelper
     public void CheckTownHallConnections(bool showMessages) => HelperStandIn.Tell(m_standIn, nameof(TownHallHelper), new object?[] { showMessages });
     public void CheckAndApplyWonderRoadBonus(EntityController wonder) => HelperStandIn.Tell(m_standIn, nameof(TownHallHelper), new object?[] { wonder });
     public int GetWonderRoadBonus() => HelperStandIn.Ask(m_standIn, nameof(TownHallHelper), 0);
+    public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(TownHallHelper));
 }

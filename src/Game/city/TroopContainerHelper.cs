@@ -33,4 +33,5 @@ public sealed partial class TroopContainerHelper
     public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(TroopContainerHelper), new object?[] { list });
     public void FillNextLevelDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(TroopContainerHelper), new object?[] { list });
     public void UpdateSecondaryDisplay() => HelperStandIn.Tell(m_standIn, nameof(TroopContainerHelper));
+    public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(TroopContainerHelper));
 }

@@ -31,4 +31,9 @@ public sealed partial class TroopFactoryHelper
     public void SaveDataTo(MapObjectData? record) { }
     public void DoDoubleTapAction() => HelperStandIn.Tell(m_standIn, nameof(TroopFactoryHelper));
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(TroopFactoryHelper), new object?[] { list });
+    public double GetRemainingTimeInQueuesTilCapacity() => HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), 0d);
+    public int GetBuyThroughCost() => HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), 0);
+    public bool CanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), false);
+    public void DoBuyThrough(string id, Action? onComplete) => HelperStandIn.Tell(m_standIn, nameof(TroopFactoryHelper), new object?[] { id, onComplete });
+    public void ScaleTrainingTime() => HelperStandIn.Tell(m_standIn, nameof(TroopFactoryHelper));
 }

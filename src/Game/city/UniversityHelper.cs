@@ -33,4 +33,24 @@ public sealed partial class UniversityHelper
     public void SaveDataTo(MapObjectData? record) { }
     public void DoDoubleTapAction() => HelperStandIn.Tell(m_standIn, nameof(UniversityHelper));
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(UniversityHelper), new object?[] { list });
+    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), false);
+    public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), false);
+    public void ShowFinishResearch() => HelperStandIn.Tell(m_standIn, nameof(UniversityHelper));
+    public void OnNewWorldWakeUp() => HelperStandIn.Tell(m_standIn, nameof(UniversityHelper));
+    public double GetResearchTimeLeft() => HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), 0d);
+    public bool IsResearching() => HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), false);
+    public bool CanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), false);
+    public void DoBuyThrough() => HelperStandIn.Tell(m_standIn, nameof(UniversityHelper));
+    public int GetBuyThroughCostByCitizens(int numCitizens) => HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), 0, new object?[] { numCitizens });
+    public int GetShortestResearchSkillCost() => HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), 0);
+    public void DoBuyThroughByCitizens() => HelperStandIn.Tell(m_standIn, nameof(UniversityHelper));
+    public int GetBuyThroughCostAll() => HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), 0);
+    public int GetAllCivilianCost() => HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), 0);
+    public int GetBuyThroughCostByMaster(int masterId) => HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), 0, new object?[] { masterId });
+    public double GetResearchTimeLeftAll() => HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), 0d);
+    public double GetResearchTimeLeftByMaster(int masterId) => HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), 0d, new object?[] { masterId });
+    public bool CanBuyThrough(int masterId) => HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), false, new object?[] { masterId });
+    public bool CanBuyThroughAll() => HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), false);
+    public void DoBuyThroughSingle(int masterId) => HelperStandIn.Tell(m_standIn, nameof(UniversityHelper), new object?[] { masterId });
+    public void DoBuyThroughAll() => HelperStandIn.Tell(m_standIn, nameof(UniversityHelper));
 }

@@ -57,4 +57,13 @@ public sealed partial class UpgradeHelper
     public string GetDisplayPrefix(bool forceSimulation) => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), "level_1", new object?[] { forceSimulation });
     public void UpdateSecondaryDisplay() => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper));
     public void OnCompletePurchaseBuilding(bool shouldLevel, bool roadOrWallPurchase) => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { shouldLevel, roadOrWallPurchase });
+    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), false);
+    public bool IsAgeReady() => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), false);
+    public void FinishUpgrade(bool fromBuyThrough, int cost) => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { fromBuyThrough, cost });
+    public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper));
+    public double GetJobTimeLeft() => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), 0d);
+    public bool CanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), false);
+    public bool IsStateCanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), false);
+    public void DoJobBuyThrough() => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper));
+    public void DoFreeBuyThrough() => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper));
 }

@@ -35,4 +35,7 @@ public sealed partial class VaultHelper
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(VaultHelper), new object?[] { list });
     public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(VaultHelper), new object?[] { list });
     public void FillNextLevelDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(VaultHelper), new object?[] { list });
+    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(VaultHelper), false);
+    public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(VaultHelper), false);
+    public void DoHarvest() => HelperStandIn.Tell(m_standIn, nameof(VaultHelper));
 }

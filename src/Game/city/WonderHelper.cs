@@ -47,4 +47,12 @@ public sealed partial class WonderHelper
     public void StartConstruction() => HelperStandIn.Tell(m_standIn, nameof(WonderHelper));
     public void OnMoveComplete() => HelperStandIn.Tell(m_standIn, nameof(WonderHelper));
     public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(WonderHelper));
+    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(WonderHelper), false);
+    public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(WonderHelper), false);
+    public void DoHarvest() => HelperStandIn.Tell(m_standIn, nameof(WonderHelper));
+    public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(WonderHelper));
+    public double GetJobTimeLeft() => HelperStandIn.Ask(m_standIn, nameof(WonderHelper), 0d);
+    public bool CanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(WonderHelper), false);
+    public bool IsStateCanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(WonderHelper), false);
+    public void DoJobBuyThrough() => HelperStandIn.Tell(m_standIn, nameof(WonderHelper));
 }

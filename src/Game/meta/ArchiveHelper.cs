@@ -1,4 +1,5 @@
 // Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.World.Tags;
 using Game.World.Entity;
 
 namespace Game.Meta;
@@ -29,4 +30,8 @@ public sealed partial class ArchiveHelper
     public void SimTick() { }
     public void DoDoubleTapAction() => HelperStandIn.Tell(m_standIn, nameof(ArchiveHelper));
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(ArchiveHelper), new object?[] { list });
+    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(ArchiveHelper), false);
+    public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(ArchiveHelper), false);
+    public void DoHarvest() => HelperStandIn.Tell(m_standIn, nameof(ArchiveHelper));
+    public bool CanUseConsumable(TagEnum consumable, int level) => HelperStandIn.Ask(m_standIn, nameof(ArchiveHelper), false, new object?[] { consumable, level });
 }

@@ -19,6 +19,12 @@ public sealed partial class FTUEHelper
 
     public EntityController Entity => ec;
 
+    // Set only on a component that a test made to stand in for behaviour not built yet.
+    private HelperStandIn? m_standIn;
+
+    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
+    public static FTUEHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
+
     // The operations the hub calls; only a built component runs them.
     public void SimTick() { }
     public FtueHelperConfig? Config() => ec.c?.ftueHelperConfig;
@@ -26,4 +32,9 @@ public sealed partial class FTUEHelper
     public void Reset() { }
     public void LoadObject(MapObjectBase? mapObject) { }
     public void SaveDataTo(MapObjectData? record) { }
+    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(FTUEHelper), false);
+    public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(FTUEHelper), false);
+    public void Go() => HelperStandIn.Tell(m_standIn, nameof(FTUEHelper));
+    public void DisableFTUE() => HelperStandIn.Tell(m_standIn, nameof(FTUEHelper));
+    public bool IsFTUEReady() => HelperStandIn.Ask(m_standIn, nameof(FTUEHelper), false);
 }

@@ -35,4 +35,11 @@ public sealed partial class MuseumHelper
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(MuseumHelper), new object?[] { list });
     public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(MuseumHelper), new object?[] { list });
     public void FillNextLevelDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(MuseumHelper), new object?[] { list });
+    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(MuseumHelper), false);
+    public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(MuseumHelper), false);
+    public bool MeetsUpgradeFtueRequirements() => HelperStandIn.Ask(m_standIn, nameof(MuseumHelper), false);
+    public void ReadyMuseumFTUE() => HelperStandIn.Tell(m_standIn, nameof(MuseumHelper));
+    public void ShowUpgrades() => HelperStandIn.Tell(m_standIn, nameof(MuseumHelper));
+    public void UpdateOffScreenNotifications() => HelperStandIn.Tell(m_standIn, nameof(MuseumHelper));
+    public void OnNewWorldWakeUp() => HelperStandIn.Tell(m_standIn, nameof(MuseumHelper));
 }

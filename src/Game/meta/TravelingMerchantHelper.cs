@@ -32,4 +32,8 @@ public sealed partial class TravelingMerchantHelper
     public void DoDoubleTapAction() => HelperStandIn.Tell(m_standIn, nameof(TravelingMerchantHelper));
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(TravelingMerchantHelper), new object?[] { list });
     public double GetDuration() => HelperStandIn.Ask(m_standIn, nameof(TravelingMerchantHelper), 0d);
+    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(TravelingMerchantHelper), false);
+    public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(TravelingMerchantHelper), false);
+    public void ShowWindow() => HelperStandIn.Tell(m_standIn, nameof(TravelingMerchantHelper));
+    public void UpdateOffScreenNotifications() => HelperStandIn.Tell(m_standIn, nameof(TravelingMerchantHelper));
 }

@@ -1,4 +1,5 @@
 // Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using System.Numerics;
 using Game.World.Entity;
 
 namespace Game.Social;
@@ -18,7 +19,14 @@ public sealed partial class EmissaryGuardHelper
 
     public EntityController Entity => ec;
 
+    // Set only on a component that a test made to stand in for behaviour not built yet.
+    private HelperStandIn? m_standIn;
+
+    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
+    public static EmissaryGuardHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
+
     // The operations the hub calls; only a built component runs them.
     public void Reset() { }
     public void SimTick() { }
+    public void SetWaypointDestination(Vector3 destination) => HelperStandIn.Tell(m_standIn, nameof(EmissaryGuardHelper), new object?[] { destination });
 }

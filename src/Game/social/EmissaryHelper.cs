@@ -20,6 +20,15 @@ public sealed partial class EmissaryHelper
 
     public EntityController Entity => ec;
 
+    /// <summary>The shipment the emissary brings.</summary>
+    public string m_shipmentName = string.Empty;
+
+    // Set only on a component that a test made to stand in for behaviour not built yet.
+    private HelperStandIn? m_standIn;
+
+    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
+    public static EmissaryHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
+
     /// <summary>The pick shown when the emissary's visit is finished; dropped when the entity leaves the simulation.</summary>
     public GameObject? m_finishPick;
 
@@ -28,4 +37,7 @@ public sealed partial class EmissaryHelper
     public void OnAddedToSimulation() { }
     public void SimTick() { }
     public void LoadObject(MapObjectBase? mapObject) { }
+    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(EmissaryHelper), false);
+    public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(EmissaryHelper), false);
+    public void DoHarvest() => HelperStandIn.Tell(m_standIn, nameof(EmissaryHelper));
 }

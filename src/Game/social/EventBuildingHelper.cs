@@ -33,4 +33,5 @@ public sealed partial class EventBuildingHelper
     public void SaveDataTo(MapObjectData? record) { }
     public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(EventBuildingHelper), new object?[] { list });
     public double GetDuration() => HelperStandIn.Ask(m_standIn, nameof(EventBuildingHelper), 0d);
+    public void SetDuration(double duration) => HelperStandIn.Tell(m_standIn, nameof(EventBuildingHelper), new object?[] { duration });
 }

@@ -38,4 +38,7 @@ public sealed partial class EventGeneralBuildingHelper
     public void OnMoveStart() => HelperStandIn.Tell(m_standIn, nameof(EventGeneralBuildingHelper));
     public void OnMoveComplete() => HelperStandIn.Tell(m_standIn, nameof(EventGeneralBuildingHelper));
     public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(EventGeneralBuildingHelper));
+    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(EventGeneralBuildingHelper), false);
+    public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(EventGeneralBuildingHelper), false);
+    public void CollectGeneralPowerSpell() => HelperStandIn.Tell(m_standIn, nameof(EventGeneralBuildingHelper));
 }

@@ -36,4 +36,7 @@ public sealed partial class EventPresentWorkshopHelper
     public void Select() => HelperStandIn.Tell(m_standIn, nameof(EventPresentWorkshopHelper));
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(EventPresentWorkshopHelper), new object?[] { list });
     public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(EventPresentWorkshopHelper));
+    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(EventPresentWorkshopHelper), false);
+    public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(EventPresentWorkshopHelper), false);
+    public void CollectPresent() => HelperStandIn.Tell(m_standIn, nameof(EventPresentWorkshopHelper));
 }

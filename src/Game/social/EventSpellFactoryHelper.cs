@@ -36,4 +36,12 @@ public sealed partial class EventSpellFactoryHelper
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(EventSpellFactoryHelper), new object?[] { list });
     public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(EventSpellFactoryHelper), new object?[] { list });
     public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(EventSpellFactoryHelper));
+    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(EventSpellFactoryHelper), false);
+    public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(EventSpellFactoryHelper), false);
+    public void CollectSpell() => HelperStandIn.Tell(m_standIn, nameof(EventSpellFactoryHelper));
+    public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(EventSpellFactoryHelper));
+    public double GetRegenTimeLeft() => HelperStandIn.Ask(m_standIn, nameof(EventSpellFactoryHelper), 0d);
+    public bool CanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(EventSpellFactoryHelper), false);
+    public bool IsStateCanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(EventSpellFactoryHelper), false);
+    public void DoJobBuyThrough() => HelperStandIn.Tell(m_standIn, nameof(EventSpellFactoryHelper));
 }

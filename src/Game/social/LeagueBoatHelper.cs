@@ -19,6 +19,12 @@ public sealed partial class LeagueBoatHelper
 
     public EntityController Entity => ec;
 
+    // Set only on a component that a test made to stand in for behaviour not built yet.
+    private HelperStandIn? m_standIn;
+
+    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
+    public static LeagueBoatHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
+
     // The operations the hub calls; only a built component runs them.
     public void Reset() { }
     public void OnRemovedFromSimulation() { }
@@ -26,4 +32,8 @@ public sealed partial class LeagueBoatHelper
     public void SimTick() { }
     public void LoadObject(MapObjectBase? mapObject) { }
     public void SaveDataTo(ref MapObjectData? record) { }
+    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(LeagueBoatHelper), false);
+    public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(LeagueBoatHelper), false);
+    public void DoHarvest() => HelperStandIn.Tell(m_standIn, nameof(LeagueBoatHelper));
+    public void GenerateLeagueRewards() => HelperStandIn.Tell(m_standIn, nameof(LeagueBoatHelper));
 }

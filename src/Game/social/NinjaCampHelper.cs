@@ -33,4 +33,7 @@ public sealed partial class NinjaCampHelper
     public void Select() => HelperStandIn.Tell(m_standIn, nameof(NinjaCampHelper));
     public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(NinjaCampHelper), new object?[] { list });
     public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(NinjaCampHelper));
+    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(NinjaCampHelper), false);
+    public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(NinjaCampHelper), false);
+    public void CollectHireTroop() => HelperStandIn.Tell(m_standIn, nameof(NinjaCampHelper));
 }

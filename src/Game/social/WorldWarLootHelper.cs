@@ -26,4 +26,6 @@ public sealed partial class WorldWarLootHelper
 
     // The operations the hub calls; only a built component or a test's stand-in runs them.
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(WorldWarLootHelper), new object?[] { list });
+    public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(WorldWarLootHelper), false);
+    public bool HasResources() => HelperStandIn.Ask(m_standIn, nameof(WorldWarLootHelper), false);
 }

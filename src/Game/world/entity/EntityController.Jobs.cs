@@ -44,11 +44,48 @@ public partial class EntityController
     public bool IsFreeUnderFive() => FreeUnderFive() && GetJobTimeLeft() < FreeFinishSeconds;
 
     /// <summary>
-    /// Seconds left of the entity's job. The rules that pick the job (training, research, brewing,
-    /// expeditions, upgrades, collections, a citizen's work) come with the components that keep
-    /// those jobs; none is built yet, so no job is running.
+    /// Seconds left of the entity's job: a training queue unless upgrading, else research, brewing,
+    /// event regeneration, an expedition, the upgrade (not of an event building), a home-map
+    /// object's job; a citizen answers with its target's job; 0 without a job.
     /// </summary>
-    public double GetJobTimeLeft() => 0;
+    public double GetJobTimeLeft()
+    {
+        var entity = this;
+        // A citizen's target is asked in its place; the hop count stops a loop of citizens.
+        for (int hops = 0; hops < 8; hops++)
+        {
+            if (entity.JobTimeLeftOfOwnJob(out double left)) return left;
+            var target = entity.m_citizen?.GetTarget();
+            if (target is null || ReferenceEquals(target, entity)) return 0;
+            entity = target;
+        }
+        return 0;
+    }
+
+    private bool JobTimeLeftOfOwnJob(out double left)
+    {
+        bool upgrading = IsUpgrading();
+        left = 0;
+        if (m_troopFactory != null && !upgrading) left = m_troopFactory.GetRemainingTimeInQueuesTilCapacity();
+        else if (m_armory != null && IsResearching()) left = m_armory.GetResearchTimeLeft();
+        else if (m_university != null && m_university.IsResearching()) left = m_university.GetResearchTimeLeft();
+        else if (m_spellResearch != null && m_spellResearch.IsResearching()) left = m_spellResearch.GetResearchTimeLeft();
+        else if (m_spellFactory != null && !upgrading) left = m_spellFactory.GetRemainingTimeInQueuesTilCapacity();
+        else if (m_library != null && !upgrading) left = m_library.GetResearchTimeLeft();
+        else if (m_eventSpellFactory != null) left = m_eventSpellFactory.GetRegenTimeLeft();
+        else if (m_port != null && !upgrading) left = m_port.GetExpeditionTimeLeft();
+        else if (m_upgrade != null && m_eventBuilding is null) left = m_upgrade.GetJobTimeLeft();
+        else if (m_debris != null) left = m_debris.GetJobTimeLeft();
+        else if (m_expansion != null) left = m_expansion.GetJobTimeLeft();
+        else if (m_goldMine != null) left = m_goldMine.GetJobTimeLeft();
+        else if (m_goodyHut != null) left = m_goodyHut.GetJobTimeLeft();
+        else if (m_goodyCamp != null) left = m_goodyCamp.GetJobTimeLeft();
+        else if (m_huntable != null) left = m_huntable.GetJobTimeLeft();
+        else if (m_wonder != null) left = m_wonder.GetJobTimeLeft();
+        else if (m_gatherable != null) left = m_gatherable.GetJobTimeLeft();
+        else return false;
+        return true;
+    }
 
     /// <summary>
     /// Seconds the entity's job takes in all: the first present of the upgrade, expansion, gold
@@ -99,6 +136,17 @@ public partial class EntityController
 
     // Runs when a producer has settled; the upgrade component may be gone by then.
     private void StartUpgradeOfComponent() => m_upgrade?.StartUpgrade();
+
+    /// <summary>Finishes an upgrade at once; a producer (harvest, toll, server-harvested) settles its stock first.</summary>
+    public void StartInstantUpgrade()
+    {
+        if (m_harvest != null) m_harvest.StartUpgrade(StartInstantUpgradeOfComponent);
+        else if (m_toll != null) m_toll.StartUpgrade(StartInstantUpgradeOfComponent);
+        else if (m_serverHarvest != null) m_serverHarvest.StartUpgrade(StartInstantUpgradeOfComponent);
+        else m_upgrade?.StartInstantUpgradeWithoutStart();
+    }
+
+    private void StartInstantUpgradeOfComponent() => m_upgrade?.StartInstantUpgradeWithoutStart();
 
     /// <summary>The cost type chosen for the next upgrade; NULL without an upgrade component.</summary>
     public TagEnum GetUpgradeTypeSelected() => m_upgrade?.GetUpgradeTypeSelected() ?? TagEnum.NULL;

@@ -1,0 +1,172 @@
+using Game.Core.Config;
+using Game.Meta;
+
+namespace Game.Tests.Entity;
+
+// A job's time and its purchase: the hub asks the job's components in fixed orders and the
+// first that applies answers; the stand-ins' call lists show who was asked.
+public sealed class EntityBuyThroughOrderTests
+{
+    [Fact]
+    public void A_barracks_being_upgraded_answers_the_upgrades_time_not_the_queues()
+    {
+        using var bench = new StandInHub().With("TroopFactoryHelper", "UpgradeHelper");
+        bench.StandIn.On("TroopFactoryHelper.GetRemainingTimeInQueuesTilCapacity", 50d).On("UpgradeHelper.GetJobTimeLeft", 7200d);
+        Assert.Equal(50d, bench.Hub.GetJobTimeLeft());
+
+        bench.StandIn.On("UpgradeHelper.IsUpgrading", true);
+        Assert.Equal(7200d, bench.Hub.GetJobTimeLeft());
+        Assert.Equal(BuyoutCalculator.ConvertTimeToGems(7200, bench.Hub.FreeUnderFive()), bench.Hub.GetJobBuyThroughCost(false, 0));
+    }
+
+    [Fact]
+    public void The_first_applying_rule_answers_the_time_left()
+    {
+        using var bench = new StandInHub().With("LibraryHelper", "EventSpellFactoryHelper", "PortHelper", "DebrisHelper", "WonderHelper");
+        bench.StandIn.On("LibraryHelper.GetResearchTimeLeft", 11d).On("EventSpellFactoryHelper.GetRegenTimeLeft", 22d).On("DebrisHelper.GetJobTimeLeft", 33d);
+        Assert.Equal(11d, bench.Hub.GetJobTimeLeft());
+        Assert.DoesNotContain(bench.StandIn.Calls, c => c.StartsWith("PortHelper", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_upgrade_of_an_event_building_gives_way_to_the_home_map_objects()
+    {
+        using var bench = new StandInHub().With("UpgradeHelper", "EventBuildingHelper", "GatherableHelper");
+        bench.StandIn.On("UpgradeHelper.GetJobTimeLeft", 5d).On("GatherableHelper.GetJobTimeLeft", 9d);
+        Assert.Equal(9d, bench.Hub.GetJobTimeLeft());
+    }
+
+    [Fact]
+    public void A_working_citizen_answers_with_its_targets_time_and_an_idle_one_with_zero()
+    {
+        using var bench = new StandInHub().With("CitizenHelper");
+        var building = bench.Other("farm", "building");
+        bench.WithOn(building, "UpgradeHelper");
+        bench.StandIn.On("UpgradeHelper.GetJobTimeLeft", 120d);
+        Assert.Equal(0d, bench.Hub.GetJobTimeLeft());
+
+        bench.StandIn.On("CitizenHelper.GetTarget", building);
+        Assert.Equal(120d, bench.Hub.GetJobTimeLeft());
+    }
+
+    [Fact]
+    public void Without_a_job_the_defaults_answer()
+    {
+        using var bench = new StandInHub();
+        Assert.Equal((0d, 1d, 0, 0, false), (bench.Hub.GetJobTimeLeft(), bench.Hub.GetJobTimeTotal(0),
+            bench.Hub.GetJobBuyThroughCost(false, 0), bench.Hub.GetBuyThroughCost(), bench.Hub.CanBuyThrough()));
+    }
+
+    [Fact]
+    public void While_upgrading_the_wonder_upgrade_or_expansion_decides_whether_to_buy()
+    {
+        using var bench = new StandInHub().With("UpgradeHelper", "ExpansionHelper", "TroopFactoryHelper");
+        bench.StandIn.On("UpgradeHelper.IsUpgrading", true).On("TroopFactoryHelper.CanBuyThrough", true);
+        Assert.False(bench.Hub.CanBuyThrough());
+        Assert.Equal(new[] { "UpgradeHelper" }, bench.CallsOf("CanBuyThrough"));
+    }
+
+    [Fact]
+    public void Not_upgrading_the_researching_armory_comes_before_the_library_and_factories()
+    {
+        using var bench = new StandInHub().With("ArmoryHelper", "LibraryHelper", "TroopFactoryHelper", "DebrisHelper");
+        bench.StandIn.On("ArmoryHelper.CanBuyThrough", true);
+        Assert.False(bench.Hub.CanBuyThrough());
+        Assert.Equal(new[] { "LibraryHelper" }, bench.CallsOf("CanBuyThrough"));
+
+        bench.StandIn.Calls.Clear();
+        bench.StandIn.On("ArmoryHelper.IsResearching", true);
+        Assert.True(bench.Hub.CanBuyThrough());
+        Assert.Equal(new[] { "ArmoryHelper" }, bench.CallsOf("CanBuyThrough"));
+    }
+
+    [Fact]
+    public void In_time_warp_mode_a_job_without_a_factory_may_always_be_bought()
+    {
+        using var bench = new StandInHub().With("DebrisHelper");
+        GlobalVars.timeWarpMode = true;
+        Assert.True(bench.Hub.CanBuyThrough());
+        Assert.Empty(bench.CallsOf("CanBuyThrough"));
+    }
+
+    [Fact]
+    public void Carrying_out_while_upgrading_finishes_upgrade_wonder_and_expansion_only()
+    {
+        using var bench = new StandInHub().With("ExpansionHelper", "WonderHelper", "UpgradeHelper", "LibraryHelper", "DebrisHelper");
+        bench.StandIn.On("UpgradeHelper.IsUpgrading", true);
+        bench.Hub._DoBuyThrough(null);
+        Assert.Equal(new[] { "UpgradeHelper", "WonderHelper", "ExpansionHelper" }, bench.CallsOf("DoJobBuyThrough"));
+        Assert.Empty(bench.CallsOf("DoBuyThrough"));
+    }
+
+    [Fact]
+    public void Carrying_out_a_job_reaches_every_present_component_in_order_and_passes_the_action_to_the_factories()
+    {
+        using var bench = new StandInHub().With("EventSpellFactoryHelper", "GatherableHelper", "HuntableHelper", "GoodyCampHelper",
+            "GoodyHutHelper", "GoldMineHelper", "DebrisHelper", "PortHelper", "FaunaHelper", "SpellFactoryHelper", "TroopFactoryHelper",
+            "LibraryHelper", "UniversityHelper", "ArmoryHelper");
+        bench.StandIn.On("ArmoryHelper.IsResearching", true).On("UniversityHelper.IsResearching", true);
+        Action done = () => { };
+        var passed = new List<object?>();
+        bench.StandIn.On("TroopFactoryHelper.DoBuyThrough", args => { passed.Add(args[1]); return null; });
+        bench.StandIn.On("SpellFactoryHelper.DoBuyThrough", args => { passed.Add(args[1]); return null; });
+
+        bench.Hub._DoBuyThrough(done);
+
+        var purchases = bench.StandIn.Calls.Where(c => c.EndsWith(".DoBuyThrough", StringComparison.Ordinal) || c.EndsWith(".DoJobBuyThrough", StringComparison.Ordinal))
+            .Select(c => c[..c.IndexOf('.', StringComparison.Ordinal)]);
+        Assert.Equal(new[]
+        {
+            "ArmoryHelper", "UniversityHelper", "LibraryHelper", "TroopFactoryHelper", "SpellFactoryHelper", "FaunaHelper", "PortHelper",
+            "DebrisHelper", "GoldMineHelper", "GoodyHutHelper", "GoodyCampHelper", "HuntableHelper", "GatherableHelper", "EventSpellFactoryHelper",
+        }, purchases);
+        Assert.Equal(new object?[] { done, done }, passed);
+    }
+
+    [Fact]
+    public void Free_finishing_while_upgrading_reaches_upgrade_then_expansion()
+    {
+        using var bench = new StandInHub().With("ExpansionHelper", "UpgradeHelper", "DebrisHelper");
+        bench.StandIn.On("UpgradeHelper.IsUpgrading", true);
+        bench.Hub.DoFreeBuyThrough();
+        Assert.Equal(new[] { "UpgradeHelper", "ExpansionHelper" }, bench.CallsOf("DoFreeBuyThrough"));
+    }
+
+    [Fact]
+    public void An_armory_whose_research_has_finished_may_be_bought_without_crowns()
+    {
+        using var bench = new StandInHub().With("ArmoryHelper");
+        Assert.False(bench.Hub.CanBuyThroughArmoryItem(Game.World.Tags.TagEnum.heli));
+        bench.StandIn.On("ArmoryHelper.HasFinishedResearching", true);
+        Assert.True(bench.Hub.CanBuyThroughArmoryItem(Game.World.Tags.TagEnum.heli));
+    }
+
+    [Fact]
+    public void A_library_slot_without_a_price_finishes_at_once()
+    {
+        using var bench = new StandInHub().With("LibraryHelper");
+        bench.StandIn.On("LibraryHelper.IsResearching", true);
+        Assert.Equal(new object?[] { true }, ArgsOfLibrarySlotPurchase(bench));
+    }
+
+    [Fact]
+    public void An_instant_upgrade_of_a_producer_waits_for_its_stock_to_settle()
+    {
+        using var bench = new StandInHub().With("HarvestHelper", "UpgradeHelper");
+        Action? settled = null;
+        bench.StandIn.On("HarvestHelper.StartUpgrade", args => { settled = (Action?)args[0]; return null; });
+        bench.Hub.StartInstantUpgrade();
+        Assert.Empty(bench.CallsOf("StartInstantUpgradeWithoutStart"));
+        settled!();
+        Assert.Equal(new[] { "UpgradeHelper" }, bench.CallsOf("StartInstantUpgradeWithoutStart"));
+    }
+
+    // The arguments the library's slot purchase was told when the hub bought its first slot through.
+    private static object?[] ArgsOfLibrarySlotPurchase(StandInHub bench)
+    {
+        object?[]? seen = null;
+        bench.StandIn.On("LibraryHelper.DoBuyThrough", args => { seen = args; return null; });
+        bench.Hub.DoBuyThroughLibrary(true);
+        return seen ?? Array.Empty<object?>();
+    }
+}

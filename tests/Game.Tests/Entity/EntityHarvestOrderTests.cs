@@ -1,0 +1,189 @@
+using Game.World.Entity;
+
+namespace Game.Tests.Entity;
+
+// A tap that collects: the hub asks and tells its components in fixed orders, which the
+// stand-ins' call lists show.
+public sealed class EntityHarvestOrderTests
+{
+    private static readonly string[] s_builtGroup =
+    {
+        "HarvestHelper", "LibraryHelper", "ArmoryHelper", "VaultHelper", "TrapHelper", "WorldWarLootHelper", "NinjaCampHelper",
+        "EventGeneralBuildingHelper", "EventPresentWorkshopHelper", "EventSpellFactoryHelper", "UniversityHelper",
+        "ArchiveHelper", "DroneFactoryHelper", "PortHelper", "ServerHarvestHelper", "MuseumHelper",
+    };
+
+    [Fact]
+    public void A_built_entity_asks_its_group_in_order_and_the_last_answer_decides()
+    {
+        using var bench = new StandInHub("building|town_hall").With(s_builtGroup).With("UpgradeHelper");
+        bench.StandIn.On("HarvestHelper.CanHarvest", true).On("ServerHarvestHelper.CanHarvest", false);
+
+        Assert.False(bench.Hub.CanHarvest());
+        Assert.Equal(s_builtGroup.Where(c => c != "MuseumHelper").Append("MuseumHelper"),
+            bench.CallsOf("CanHarvest").Where(c => c != "FTUEHelper"));
+        Assert.Contains("UpgradeHelper.IsAgeReady", bench.StandIn.Calls);
+    }
+
+    [Fact]
+    public void A_producer_that_is_also_a_library_follows_the_library()
+    {
+        using var bench = new StandInHub().With("UpgradeHelper", "HarvestHelper", "LibraryHelper");
+        bench.StandIn.On("HarvestHelper.CanHarvest", true);
+        Assert.False(bench.Hub.CanHarvest());
+        bench.StandIn.On("LibraryHelper.CanHarvest", true).On("HarvestHelper.CanHarvest", false);
+        Assert.True(bench.Hub.CanHarvest());
+    }
+
+    [Fact]
+    public void A_museum_keeps_an_earlier_yes()
+    {
+        using var bench = new StandInHub().With("UpgradeHelper", "HarvestHelper", "MuseumHelper");
+        bench.StandIn.On("HarvestHelper.CanHarvest", true).On("MuseumHelper.CanHarvest", false);
+        Assert.True(bench.Hub.CanHarvest());
+    }
+
+    [Fact]
+    public void An_upgrading_town_hall_without_research_helpers_cannot_be_collected()
+    {
+        using var bench = new StandInHub("building|town_hall").With("UpgradeHelper", "HarvestHelper");
+        bench.StandIn.On("UpgradeHelper.IsUpgrading", true).On("HarvestHelper.CanHarvest", true).On("UpgradeHelper.IsAgeReady", true);
+        Assert.False(bench.Hub.CanHarvest());
+    }
+
+    [Fact]
+    public void While_upgrading_the_drone_factory_answers_last()
+    {
+        using var bench = new StandInHub().With("UpgradeHelper", "LibraryHelper", "ArmoryHelper", "UniversityHelper", "PortHelper",
+            "MuseumHelper", "DroneFactoryHelper");
+        bench.StandIn.On("UpgradeHelper.IsUpgrading", true).On("MuseumHelper.CanHarvest", true);
+        Assert.False(bench.Hub.CanHarvest());
+        Assert.Equal(new[] { "LibraryHelper", "ArmoryHelper", "UniversityHelper", "PortHelper", "MuseumHelper", "DroneFactoryHelper" },
+            bench.CallsOf("CanHarvest"));
+    }
+
+    [Fact]
+    public void Without_an_upgrade_the_traveling_merchant_answers_last()
+    {
+        using var bench = new StandInHub().With("TollCollectorHelper", "WonderHelper", "ExpansionHelper", "EmissaryHelper", "LeagueBoatHelper");
+        bench.StandIn.On("LeagueBoatHelper.CanHarvest", true);
+        Assert.True(bench.Hub.CanHarvest());
+        Assert.Equal(new[] { "TollCollectorHelper", "WonderHelper", "ExpansionHelper", "EmissaryHelper", "LeagueBoatHelper" },
+            bench.CallsOf("CanHarvest"));
+        bench.With("TravelingMerchantHelper");
+        Assert.False(bench.Hub.CanHarvest());
+    }
+
+    [Fact]
+    public void A_ready_tutorial_marker_takes_its_step_and_nothing_else()
+    {
+        using var bench = new StandInHub().With("FTUEHelper", "HarvestHelper", "MuseumHelper");
+        bench.StandIn.On("FTUEHelper.CanHarvest", true);
+        bench.Hub.DoHarvest();
+        Assert.Equal(new[] { "FTUEHelper.CanHarvest", "FTUEHelper.Go" }, bench.StandIn.Calls);
+    }
+
+    [Fact]
+    public void Every_component_collects_in_the_hubs_order()
+    {
+        using var bench = new StandInHub("building|town_hall").With("EmissaryHelper", "HarvestHelper", "TollCollectorHelper", "WonderHelper",
+            "UpgradeHelper", "LibraryHelper", "ExpansionHelper", "ArmoryHelper", "LeagueBoatHelper", "VaultHelper", "NinjaCampHelper",
+            "EventGeneralBuildingHelper", "EventPresentWorkshopHelper", "EventSpellFactoryHelper", "UniversityHelper", "ArchiveHelper",
+            "PortHelper", "ServerHarvestHelper", "TravelingMerchantHelper", "DroneFactoryHelper");
+        bench.StandIn.On("WonderHelper.IsConstructed", true);
+
+        bench.Hub.DoHarvest();
+
+        Assert.Equal(new[]
+        {
+            "EmissaryHelper.DoHarvest", "HarvestHelper.DoHarvest", "TollCollectorHelper.DoHarvest", "WonderHelper.IsConstructed",
+            "WonderHelper.DoHarvest", "UpgradeHelper.FinishUpgrade", "LibraryHelper.FinishResearchByGuitarPick",
+            "ExpansionHelper.FinishClear", "ArmoryHelper.DoHarvest", "LeagueBoatHelper.DoHarvest", "VaultHelper.DoHarvest",
+            "NinjaCampHelper.CollectHireTroop", "EventGeneralBuildingHelper.CollectGeneralPowerSpell",
+            "EventPresentWorkshopHelper.CollectPresent", "EventSpellFactoryHelper.CollectSpell", "UniversityHelper.ShowFinishResearch",
+            "ArchiveHelper.DoHarvest", "PortHelper.DoHarvest", "ServerHarvestHelper.DoHarvest", "TravelingMerchantHelper.ShowWindow",
+            "DroneFactoryHelper.DoHarvest",
+        }, bench.StandIn.Calls);
+    }
+
+    [Fact]
+    public void A_museum_meeting_its_tutorial_readies_it_instead_of_collecting()
+    {
+        using var bench = new StandInHub().With("MuseumHelper", "ServerHarvestHelper");
+        bench.StandIn.On("MuseumHelper.MeetsUpgradeFtueRequirements", true);
+        bench.Hub.DoHarvest();
+        Assert.Equal(new[] { "MuseumHelper.MeetsUpgradeFtueRequirements", "MuseumHelper.ReadyMuseumFTUE" }, bench.StandIn.Calls);
+        bench.StandIn.Calls.Clear();
+        bench.StandIn.On("MuseumHelper.MeetsUpgradeFtueRequirements", false);
+        bench.Hub.DoHarvest();
+        Assert.Equal("ServerHarvestHelper.DoHarvest", bench.StandIn.Calls[^1]);
+    }
+
+    [Fact]
+    public void A_tap_asks_the_emissary_alone_before_the_producer()
+    {
+        using var bench = new StandInHub().With("EmissaryHelper", "HarvestHelper");
+        bench.StandIn.On("HarvestHelper.ShouldHarvestOnTap", true);
+        Assert.False(bench.Hub.ShouldHarvestOnTap());
+        Assert.Equal(new[] { "EmissaryHelper.ShouldHarvestOnTap" }, bench.StandIn.Calls);
+    }
+
+    [Fact]
+    public void A_tap_falls_back_on_the_museum_or_the_server_producer()
+    {
+        using var bench = new StandInHub().With("MuseumHelper", "ServerHarvestHelper");
+        bench.StandIn.On("ServerHarvestHelper.ShouldHarvestOnTap", true);
+        Assert.True(bench.Hub.ShouldHarvestOnTap());
+    }
+
+    [Fact]
+    public void World_wake_up_reaches_every_component_in_order()
+    {
+        string[] order =
+        {
+            "TownHallHelper", "ExpansionDisplayHelper", "ExpansionHelper", "DebrisHelper", "GatherableHelper", "GoldMineHelper",
+            "GoodyCampHelper", "GoodyHutHelper", "HuntableHelper", "UpgradeHelper", "WonderHelper", "CaravanHelper", "LibraryHelper",
+            "TroopContainerHelper", "GateHelper", "TrapHelper", "EventSpellFactoryHelper", "DecoPandaHelper",
+        };
+        string[] wakeUp = { "UniversityHelper", "MuseumHelper", "PortHelper" };
+        using var bench = new StandInHub().With(order.Concat(wakeUp).Reverse().ToArray());
+
+        EntityController.WakeUpWorld(new List<EntityController> { bench.Hub });
+
+        Assert.Equal(order.Select(c => c + ".OnNewWorldWakeup").Concat(wakeUp.Select(c => c + ".OnNewWorldWakeUp")), bench.StandIn.Calls);
+    }
+
+    [Fact]
+    public void One_entitys_failing_wake_up_does_not_stop_the_others()
+    {
+        using var log = new TestSupport.LogCapture();
+        using var bench = new StandInHub().With("DebrisHelper");
+        var other = bench.Other("other", "building");
+        bench.WithOn(other, "GateHelper");
+        bench.StandIn.On("DebrisHelper.OnNewWorldWakeup", _ => throw new InvalidOperationException("broken"));
+
+        EntityController.WakeUpWorld(new List<EntityController> { bench.Hub, other });
+
+        Assert.Equal("GateHelper.OnNewWorldWakeup", bench.StandIn.Calls[^1]);
+        Assert.NotEmpty(log.Errors);
+    }
+
+    [Fact]
+    public void Hooks_answer_their_defaults_without_components()
+    {
+        using var bench = new StandInHub();
+        Assert.Equal(1.5f, bench.Hub.GetUIScaleInfo());
+        Assert.Equal(0.75f, bench.Hub.GetUIScaleAdvisor());
+        Assert.Equal(string.Empty, bench.Hub.GetShipmentName());
+        Assert.False(bench.Hub.CanHarvest());
+        Assert.False(bench.Hub.ShouldHarvestOnTap());
+    }
+
+    [Fact]
+    public void Off_screen_notices_update_the_museum_only()
+    {
+        using var bench = new StandInHub().With("MuseumHelper", "TravelingMerchantHelper");
+        bench.Hub.UpdateOffScreenNotifications();
+        Assert.Equal(new[] { "MuseumHelper.UpdateOffScreenNotifications" }, bench.StandIn.Calls);
+    }
+}
