@@ -217,15 +217,17 @@ public partial class EntityController
         return null;
     }
 
-    // A bought wall's rebate notice; waits for the rebate availability and notice operations of the
-    // entity levels, so nothing shows yet.
+    // A bought wall shows its rebate notice when it has one.
     private void ShowWallPurchaseRebate()
     {
+        if (IsRebateAvailable()) DoRebateMessage(false);
     }
 
-    // A bought road's rebate (the road-upgrading flag and its notice); waits for the rebate
-    // availability and notice operations of the entity levels, so nothing happens yet.
+    // A bought road with a rebate marks its upgrade as a road upgrade and shows the notice.
     private void StartRoadPurchaseRebate()
     {
+        if (!IsRebateAvailable()) return;
+        RoadUpgradeStarted();
+        DoRebateMessage(false);
     }
 }
