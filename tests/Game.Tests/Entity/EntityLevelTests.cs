@@ -246,4 +246,34 @@ public sealed class EntityLevelTests
 
         Assert.True(bench.Hub.m_upgrade!.isRoadUpgrading);
     }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void ASpeedUpReachesTheUpgradeOnlyWhileItRuns(bool upgrading, bool applied)
+    {
+        using var bench = new StandInHub().With("UpgradeHelper");
+        bench.StandIn.On("UpgradeHelper.IsUpgrading", upgrading);
+        var items = new List<Game.Meta.Consumable> { new(Game.World.Tags.TagEnum.NULL, 1) };
+
+        bench.Hub.ApplySpeedUp(items, () => { });
+
+        Assert.Equal(applied, bench.StandIn.Calls.Contains("UpgradeHelper.ApplySpeedUp"));
+    }
+
+    [Theory]
+    [InlineData(true, false, "upgrade")]
+    [InlineData(true, true, "upgrade")]
+    [InlineData(false, true, "wonder")]
+    [InlineData(false, false, null)]
+    public void TheJobsNotificationIsTheUpgradesElseTheWonders(bool upgradeHas, bool wonderHas, string? expected)
+    {
+        using var bench = new StandInHub().With("UpgradeHelper", "WonderHelper");
+        bench.StandIn.On("UpgradeHelper.HasLocalNotification", upgradeHas)
+            .On("UpgradeHelper.GetLocalNotification", new Game.Net.LocalNotif { alertBody = "upgrade" })
+            .On("WonderHelper.HasLocalNotification", wonderHas)
+            .On("WonderHelper.GetLocalNotification", new Game.Net.LocalNotif { alertBody = "wonder" });
+
+        Assert.Equal(expected, bench.Hub.GetUpgradeLocalNotification()?.alertBody);
+    }
 }
