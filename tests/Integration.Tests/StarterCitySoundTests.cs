@@ -4,8 +4,8 @@ using Game.World.Tags;
 namespace Integration.Tests;
 
 /// <summary>
-/// The real client logged in to the starter city has the buildings' hurt and death sounds from the
-/// served configuration, and their clips load from the built-in resources.
+/// The real client logged in to the starter city has the buildings' hurt, death and placing sounds
+/// and the age-up sound from the served configuration, and their clips load from the built-in resources.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class StarterCitySoundTests : StarterCityTest
@@ -16,11 +16,13 @@ public sealed class StarterCitySoundTests : StarterCityTest
     }
 
     [Theory]
-    [InlineData(AudioClipAction.hurt)]
-    [InlineData(AudioClipAction.die)]
-    public void ABuildingHasItsDamageSounds(AudioClipAction action)
+    [InlineData(TagEnum.building, AudioClipAction.hurt)]
+    [InlineData(TagEnum.building, AudioClipAction.die)]
+    [InlineData(TagEnum.building, AudioClipAction.place)]
+    [InlineData(TagEnum.age_up, AudioClipAction.Null)]
+    public void TheCityHasItsSounds(TagEnum tag, AudioClipAction action)
     {
-        var model = AudioClipModel.Get(TagEnum.building, 0, action);
+        var model = AudioClipModel.Get(tag, 0, action);
 
         Assert.NotNull(model);
         Assert.NotNull(model.AudioClip);
