@@ -7,7 +7,7 @@ namespace Game.Core;
 /// than a segment above what was written, so a decode that is refused at its cap has allocated
 /// about the cap and no more. A write past the limit throws the caller's exception and keeps nothing of it.
 /// </summary>
-internal sealed class BoundedOutputBuffer : Stream
+internal sealed class BoundedOutputBuffer : OneWayStream
 {
     public const int MinSegmentBytes = 64 * 1024;
     public const int MaxSegmentBytes = 1024 * 1024;
@@ -28,16 +28,11 @@ internal sealed class BoundedOutputBuffer : Stream
 
     public long Limit { get; }
 
-    public override bool CanRead => false;
-    public override bool CanSeek => false;
     public override bool CanWrite => true;
     public override long Length => m_length;
 
-    public override long Position
-    {
-        get => m_length;
-        set => throw new NotSupportedException();
-    }
+    /// <summary>Where the next write goes: the end of what was written.</summary>
+    public override long Position { get => m_length; set => base.Position = value; }
 
     /// <summary>Everything written, as one new array of exactly that length.</summary>
     public byte[] ToArray()
@@ -71,14 +66,6 @@ internal sealed class BoundedOutputBuffer : Stream
     }
 
     public override void WriteByte(byte value) => Write([value]);
-
-    public override void Flush()
-    {
-    }
-
-    public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
-    public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-    public override void SetLength(long value) => throw new NotSupportedException();
 
     // The next segment is as large as all before it (so the number of segments stays small),
     // within the segment bounds and never larger than what is left to the limit.

@@ -132,7 +132,7 @@ internal static class LzmaAloneCodec
     // The compressed data after the header. The decoder reads it byte by byte and, at the end of
     // its input, would go on as if more bytes followed, making output out of nothing; here a read
     // past the end stops the decode as truncated data.
-    private sealed class EndCheckedInput : Stream
+    private sealed class EndCheckedInput : OneWayStream
     {
         private readonly Stream m_inner;
 
@@ -145,14 +145,6 @@ internal static class LzmaAloneCodec
         public long Remaining { get; private set; }
 
         public override bool CanRead => true;
-        public override bool CanSeek => false;
-        public override bool CanWrite => false;
-        public override long Length => throw new NotSupportedException();
-        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
-        public override void Flush() { }
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-        public override void SetLength(long value) => throw new NotSupportedException();
-        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
 
         public override int ReadByte()
         {
@@ -180,7 +172,7 @@ internal static class LzmaAloneCodec
     }
 
     // Counts what the encoder has written so far, for progress reports.
-    private sealed class CountingStream : Stream
+    private sealed class CountingStream : OneWayStream
     {
         private readonly Stream m_inner;
 
@@ -188,15 +180,8 @@ internal static class LzmaAloneCodec
 
         public long Count { get; set; }
 
-        public override bool CanRead => false;
-        public override bool CanSeek => false;
         public override bool CanWrite => true;
-        public override long Length => throw new NotSupportedException();
-        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
         public override void Flush() => m_inner.Flush();
-        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-        public override void SetLength(long value) => throw new NotSupportedException();
 
         public override void Write(byte[] buffer, int offset, int count)
         {

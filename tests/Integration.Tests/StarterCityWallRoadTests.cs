@@ -12,10 +12,10 @@ namespace Integration.Tests;
 /// keeps the selected panel, and a world-war copy of the layout leaves non-critical objects out.
 /// </summary>
 [Collection(ServerCollection.Name)]
-public sealed class StarterCityLayoutPieceTests : StarterCityTest
+public sealed class StarterCityWallRoadTests : StarterCityTest
 {
-    public StarterCityLayoutPieceTests(ServerFixture fixture)
-        : base(fixture, "starter-city-layout-piece-tests")
+    public StarterCityWallRoadTests(ServerFixture fixture)
+        : base(fixture, "starter-city-wall-road-tests")
     {
     }
 

@@ -10,7 +10,7 @@ namespace Game.Tests.Entity;
 
 // Wall, gate and road pieces: the display-state names windows and the upgrade component draw,
 // the road-network bonus text, and the pieces' forwards to their components.
-public sealed class EntityLayoutPieceTests
+public sealed class EntityWallRoadTests
 {
     private const string Upgrade = "<upgradeHelper><level level='1' time='1' gold='1'/><level level='2' time='1' gold='1'/><level level='3' time='1' gold='1'/></upgradeHelper>";
 
@@ -29,7 +29,7 @@ public sealed class EntityLayoutPieceTests
 
     [Theory]
     [MemberData(nameof(WindowStates))]
-    public void TheWindowStateFollowsTheFirstPieceKindThenTheDisplayPrefix(string helpers, int level, bool inSimulation, string state)
+    public void TheWindowStateFollowsTheFirstWallOrRoadKindThenTheDisplayPrefix(string helpers, int level, bool inSimulation, string state)
     {
         using var bench = new StandInHub(helpers: helpers);
         bench.Hub.m_stats.Set(TagEnum.level, level);
