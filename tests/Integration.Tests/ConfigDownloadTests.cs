@@ -19,38 +19,21 @@ namespace Integration.Tests;
 /// first downloads, the caches on later runs, corrupt caches, and the fallback sources.
 /// </summary>
 [Collection(ServerCollection.Name)]
-public sealed class ConfigDownloadTests : IDisposable
+public sealed class ConfigDownloadTests : ContentHostTest
 {
     // A port nothing listens on: connections are refused at once.
     private const string Unreachable = "http://127.0.0.1:1/content";
 
-    private readonly ServerFixture m_fixture;
-    private readonly TempDir m_dataDir = new();
-    private readonly HeadlessHost m_host = new();
-    private readonly LogCapture m_log = new();
     private readonly string m_testFolder = "config-download-" + Guid.NewGuid().ToString("N");
-    private Main m_main;
 
     public ConfigDownloadTests(ServerFixture fixture)
+        : base(fixture, "config-download-tests")
     {
-        m_fixture = fixture;
-        fixture.Server.Faults.Clear();
-        ProcessState.Reset();
-        m_host.App.UseDataFolder(new DataFolder("config-download-tests", m_dataDir.Path));
-        UseHosts(Content, Content);
-        PreConfigLocMgr.instance.Load(GameDefine.LANGUAGE);
-        LocMgr.instance.SetLanguage(GameDefine.LANGUAGE);
-        m_main = NewMain();
-        RunToEnd(m_main.InitMD());
         Assert.NotEqual(0, BuildVersion.MD.version_aos);
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        m_fixture.Server.Faults.Clear();
-        m_host.Dispose();
-        ProcessState.Reset();
-        m_log.Dispose();
         try
         {
             Directory.Delete(Path.Combine(m_fixture.Server.ContentRoot, m_testFolder), recursive: true);
@@ -59,10 +42,8 @@ public sealed class ConfigDownloadTests : IDisposable
         {
             // No test folder was served.
         }
-        m_dataDir.Dispose();
+        base.Dispose();
     }
-
-    private string Content => m_fixture.Url("content");
 
     private static string Major => BuildVersion.VersionMajor.ToString(CultureInfo.InvariantCulture);
 
@@ -225,12 +206,6 @@ public sealed class ConfigDownloadTests : IDisposable
         Assert.True(main.m_initLocComplete, "the language load did not end");
     }
 
-    private void RunToEnd(IEnumerator routine)
-    {
-        var running = m_main.StartRoutine(routine);
-        Assert.True(ChannelPump.PumpUntil(m_host, () => !running.IsRunning, 15_000), "the routine did not end");
-    }
-
     // A new process: a new controller, no configuration and no language table in memory.
     private void RestartProcess()
     {
@@ -240,24 +215,11 @@ public sealed class ConfigDownloadTests : IDisposable
         m_main = NewMain();
     }
 
-    private static Main NewMain() => new GameObject("Main").AddComponent<Main>();
-
     private void Serve(string relative, byte[] bytes)
     {
         string path = Path.Combine(m_fixture.Server.ContentRoot, m_testFolder, relative);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, bytes);
-    }
-
-    private static void UseHosts(string primary, string secondary)
-    {
-        var values = new Dictionary<string, string>
-        {
-            [GameSettings.EnvironmentName(GameSettings.ContentHostName)] = primary,
-            [GameSettings.EnvironmentName(GameSettings.ContentHost2Name)] = secondary,
-        };
-        GameSettings.Current = GameSettings.Load(null, name => values.TryGetValue(name, out var v) ? v : null);
-        SecurityLogic.ResetKeys();
     }
 
     // A failed read leaves the table at version 0, which no service version matches.

@@ -18,42 +18,12 @@ namespace Integration.Tests;
 /// local content host and cached with a fresh record.
 /// </summary>
 [Collection(ServerCollection.Name)]
-public sealed class ContentCacheCheckTests : IDisposable
+public sealed class ContentCacheCheckTests : ContentHostTest
 {
-    private readonly ServerFixture m_fixture;
-    private readonly TempDir m_dataDir = new();
-    private readonly HeadlessHost m_host = new();
-    private readonly LogCapture m_log = new();
-    private Main m_main;
-
     public ContentCacheCheckTests(ServerFixture fixture)
+        : base(fixture, "content-cache-check")
     {
-        m_fixture = fixture;
-        fixture.Server.Faults.Clear();
-        ProcessState.Reset();
-        m_host.App.UseDataFolder(new DataFolder("content-cache-check", m_dataDir.Path));
-        string content = fixture.Url("content");
-        var values = new Dictionary<string, string>
-        {
-            [GameSettings.EnvironmentName(GameSettings.ContentHostName)] = content,
-            [GameSettings.EnvironmentName(GameSettings.ContentHost2Name)] = content,
-        };
-        GameSettings.Current = GameSettings.Load(null, name => values.TryGetValue(name, out var v) ? v : null);
-        SecurityLogic.ResetKeys();
-        PreConfigLocMgr.instance.Load(GameDefine.LANGUAGE);
-        LocMgr.instance.SetLanguage(GameDefine.LANGUAGE);
-        m_main = NewMain();
-        RunToEnd(m_main.InitMD());
         Assert.NotEqual(0, BuildVersion.MD.loc_ver);
-    }
-
-    public void Dispose()
-    {
-        m_fixture.Server.Faults.Clear();
-        m_host.Dispose();
-        ProcessState.Reset();
-        m_log.Dispose();
-        m_dataDir.Dispose();
     }
 
     public static TheoryData<string, string> Cases() => new()
@@ -119,12 +89,6 @@ public sealed class ContentCacheCheckTests : IDisposable
         }
     }
 
-    private void RunToEnd(IEnumerator routine)
-    {
-        var running = m_main.StartRoutine(routine);
-        Assert.True(ChannelPump.PumpUntil(m_host, () => !running.IsRunning, 15_000), "the routine did not end");
-    }
-
     // A new process: a new controller, and neither the language table nor the word list in memory.
     private void RestartProcess()
     {
@@ -135,6 +99,4 @@ public sealed class ContentCacheCheckTests : IDisposable
         CurseWordMgr.MD5 = string.Empty;
         m_main = NewMain();
     }
-
-    private static Main NewMain() => new GameObject("Main").AddComponent<Main>();
 }

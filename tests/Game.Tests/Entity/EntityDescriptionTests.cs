@@ -39,13 +39,6 @@ public sealed class EntityDescriptionTests : IDisposable
         m_log.Dispose();
     }
 
-    private EntityController AtLevel(TagEnum kind, int level)
-    {
-        var entity = m_world.Make(kind);
-        entity.GetStats().Set(TagEnum.level, level);
-        return entity;
-    }
-
     public static TheoryData<TagEnum, int, int, string> Names => new()
     {
         // kind, the entity's level, the level asked (-1: its own), the name's id
@@ -62,7 +55,7 @@ public sealed class EntityDescriptionTests : IDisposable
     [MemberData(nameof(Names))]
     public void TheNameFollowsTheLevelAndAMovableHouseIsNamedAsAtLevelOne(TagEnum kind, int level, int asked, string name)
     {
-        var entity = AtLevel(kind, level);
+        var entity = m_world.MakeAt(kind, level);
 
         Assert.Equal(name, entity.GetDisplayName(asked));
         Assert.DoesNotContain(m_log.Lines, l => l.Level >= LogLevel.Warning);
@@ -73,24 +66,24 @@ public sealed class EntityDescriptionTests : IDisposable
     [InlineData(1, "122")]
     public void ALevelWithoutADescriptionShiftsTheLaterOnesDown(int level, string description)
     {
-        Assert.Equal(description, AtLevel(TagEnum.starter_house, level).GetDescription());
+        Assert.Equal(description, m_world.MakeAt(TagEnum.starter_house, level).GetDescription());
     }
 
     [Fact]
     public void LevelsPastTheListsShowTheSingleTextsWithOneWarningForTheKind()
     {
-        var first = AtLevel(TagEnum.starter_house, 5);
-        var second = AtLevel(TagEnum.starter_house, 3);
+        var first = m_world.MakeAt(TagEnum.starter_house, 5);
+        var second = m_world.MakeAt(TagEnum.starter_house, 3);
 
         Assert.Equal("100", first.GetDisplayName(-1));
         Assert.Equal("101", first.GetDescription());
         Assert.Equal("100", second.GetDisplayName(-1));
-        Assert.Equal("101", AtLevel(TagEnum.starter_house, 2).GetDescription());
+        Assert.Equal("101", m_world.MakeAt(TagEnum.starter_house, 2).GetDescription());
 
         var warning = Assert.Single(m_log.Messages(LogLevel.Warning));
         Assert.Contains("starter_house has no name for level 5", warning, StringComparison.Ordinal);
         // Another kind warns of its own gaps.
-        Assert.Equal("100", AtLevel(TagEnum.house, 4).GetDisplayName(4));
+        Assert.Equal("100", m_world.MakeAt(TagEnum.house, 4).GetDisplayName(4));
         Assert.Equal(2, m_log.Messages(LogLevel.Warning).Count);
         Assert.Empty(m_log.Errors);
     }
@@ -105,18 +98,18 @@ public sealed class EntityDescriptionTests : IDisposable
         Assert.Equal(string.Empty, bare.GetDisplayNamePlural());
         Assert.Equal(string.Empty, bare.GetRecipeDisplayName("bread"));
         Assert.Equal(string.Empty, bare.GetItemBeingResearchedDisplayName(true));
-        Assert.Equal("301", AtLevel(TagEnum.farms, 1).GetDisplayNamePlural());
-        Assert.Equal(string.Empty, AtLevel(TagEnum.farms, 1).GetDescription());
+        Assert.Equal("301", m_world.MakeAt(TagEnum.farms, 1).GetDisplayNamePlural());
+        Assert.Equal(string.Empty, m_world.MakeAt(TagEnum.farms, 1).GetDescription());
     }
 
     [Fact]
     public void TheDescriptionComponentNamesItsEntityAtItsLevel()
     {
-        var entity = AtLevel(TagEnum.starter_house, 2);
+        var entity = m_world.MakeAt(TagEnum.starter_house, 2);
 
         Assert.NotNull(entity.m_description);
         Assert.Equal("112", entity.m_description.GetDisplayName());
-        Assert.Null(AtLevel(TagEnum.farms, 1).m_description);
+        Assert.Null(m_world.MakeAt(TagEnum.farms, 1).m_description);
     }
 
     [Theory]
@@ -127,7 +120,7 @@ public sealed class EntityDescriptionTests : IDisposable
     public void TheInfoIconIsOfferedFromTheSecondAgeButNotForTheMerchant(TagEnum kind, int age, bool offered)
     {
         m_world.Owner.SetAge(age);
-        var entity = AtLevel(kind, 1);
+        var entity = m_world.MakeAt(kind, 1);
         var icons = new List<ActionIconData>();
 
         entity.m_description!.FillActionIconDataList(icons);

@@ -45,13 +45,6 @@ public sealed class EntityGroupDisplayTests : IDisposable
         m_log.Dispose();
     }
 
-    private EntityController AtLevel(TagEnum kind, int level)
-    {
-        var entity = m_world.Make(kind);
-        entity.GetStats().Set(TagEnum.level, level);
-        return entity;
-    }
-
     private static List<(Vector3 Position, string[] Assets)> Picture(Dictionary<Vector3, List<Game.World.DisplayAssetConfig>> displays) =>
         displays.Select(d => (d.Key, d.Value.Select(a => a.assetName).ToArray())).ToList();
 
@@ -82,7 +75,7 @@ public sealed class EntityGroupDisplayTests : IDisposable
     [MemberData(nameof(Pictures))]
     public void EachKindsPictureIsMadeOfItsStatesAtTheirPositions(TagEnum kind, (Vector3, string[])[] expected)
     {
-        var displays = AtLevel(kind, 2).GetGroupUIDisplays(false);
+        var displays = m_world.MakeAt(kind, 2).GetGroupUIDisplays(false);
 
         Assert.Equal(expected.Select(e => (e.Item1, string.Join(",", e.Item2))), Picture(displays).Select(p => (p.Position, string.Join(",", p.Assets))));
         Assert.Empty(m_log.Errors);
@@ -91,23 +84,23 @@ public sealed class EntityGroupDisplayTests : IDisposable
     [Fact]
     public void AMissingStateIsAConfigurationErrorAndItsEntryIsLeftOut()
     {
-        var road = AtLevel(TagEnum.fruit_tree, 2).GetGroupUIDisplays(false);
+        var road = m_world.MakeAt(TagEnum.fruit_tree, 2).GetGroupUIDisplays(false);
         Assert.Equal(new[] { new Vector3(0f, 1f, 0f), new Vector3(1f, 0f, 0f), new Vector3(-1f, 0f, 0f) }, road.Keys);
         m_log.AssertError("fruit_tree has no display state level_2_nw");
 
-        var gate = AtLevel(TagEnum.stronghold, 2).GetGroupUIDisplays(false);
+        var gate = m_world.MakeAt(TagEnum.stronghold, 2).GetGroupUIDisplays(false);
         Assert.Empty(gate);
         m_log.AssertError("stronghold has no display state nw_road_sub_level_2_default");
 
         // At a level the kind has no states for, every entry is missing.
-        Assert.Empty(AtLevel(TagEnum.road, 1).GetGroupUIDisplays(false));
+        Assert.Empty(m_world.MakeAt(TagEnum.road, 1).GetGroupUIDisplays(false));
         m_log.AssertError("road has no display state level_1_se");
     }
 
     [Fact]
     public void ASecondEntryAtOnePositionIsAConfigurationErrorAndIsLeftOut()
     {
-        var displays = AtLevel(TagEnum.trap_spike_pit, 2).GetGroupUIDisplays(false);
+        var displays = m_world.MakeAt(TagEnum.trap_spike_pit, 2).GetGroupUIDisplays(false);
 
         var (position, assets) = Assert.Single(Picture(displays));
         Assert.Equal(Vector3.Zero, position);
@@ -118,7 +111,7 @@ public sealed class EntityGroupDisplayTests : IDisposable
     [Fact]
     public void AGroupThatIsNotAGateNeedsItsGroupComponent()
     {
-        var house = AtLevel(TagEnum.house, 2);
+        var house = m_world.MakeAt(TagEnum.house, 2);
 
         Assert.Empty(house.GetGroupUIDisplays(true));
         Assert.Empty(house.GetGroupUIDisplays(false));

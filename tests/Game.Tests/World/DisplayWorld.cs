@@ -111,6 +111,14 @@ internal sealed class DisplayWorld : IDisposable
     /// <summary>An owned entity of <paramref name="kind"/> outside the simulation, so only the test ticks it.</summary>
     public EntityController Make(TagEnum kind) => SceneObjectFactory.CreateEntityByConfig(kind, Owner)!;
 
+    /// <summary>An entity of <paramref name="kind"/> made as <see cref="Make"/> makes it, at <paramref name="level"/>.</summary>
+    public EntityController MakeAt(TagEnum kind, int level)
+    {
+        var entity = Make(kind);
+        entity.GetStats().Set(TagEnum.level, level);
+        return entity;
+    }
+
     /// <summary>The sprite objects of a layer node, in child order.</summary>
     public static List<GameObject> SpritesOf(Display display, string node) =>
         display.GetDisplayChild(node)!.Transform.Children.Select(t => t.GameObject).ToList();

@@ -23,13 +23,6 @@ public sealed class EntityDisplayOperationTests : IDisposable
 
     public void Dispose() => m_world.Dispose();
 
-    private EntityController AtLevel(TagEnum kind, int level)
-    {
-        var entity = m_world.Make(kind);
-        entity.GetStats().Set(TagEnum.level, level);
-        return entity;
-    }
-
     [Theory]
     [InlineData(TagEnum.archer, 2, false)]
     [InlineData(TagEnum.archer, 3, true)]
@@ -37,7 +30,7 @@ public sealed class EntityDisplayOperationTests : IDisposable
     [InlineData(TagEnum.house, 5, false)]
     public void SixteenDirectionsNeedTheDisplaysPermissionAndItsLevel(TagEnum kind, int level, bool sixteen)
     {
-        Assert.Equal(sixteen, AtLevel(kind, level).UseSixteenDirections());
+        Assert.Equal(sixteen, m_world.MakeAt(kind, level).UseSixteenDirections());
     }
 
     [Fact]
