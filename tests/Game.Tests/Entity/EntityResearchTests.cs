@@ -138,6 +138,20 @@ public sealed class EntityResearchTests : IDisposable
     }
 
     [Fact]
+    public void Only_the_first_present_research_component_says_whether_the_entity_researches()
+    {
+        using var bench = new StandInHub().With("DroneFactoryHelper", "UniversityHelper", "SpellResearchHelper", "LibraryHelper", "ArmoryHelper");
+        bench.StandIn.On("LibraryHelper.IsResearching", true).On("DroneFactoryHelper.IsResearching", true);
+        Assert.False(bench.Hub.IsResearching());
+        Assert.Equal(new[] { "ArmoryHelper" }, bench.CallsOf("IsResearching"));
+
+        bench.Hub.m_armory = null;
+        Assert.True(bench.Hub.IsResearching());
+        bench.Hub.m_library = null;
+        Assert.False(bench.Hub.IsResearching());
+    }
+
+    [Fact]
     public void Starting_a_research_tells_the_armory_without_the_instant_flag_then_the_spell_research()
     {
         using var bench = new StandInHub().With("SpellResearchHelper", "ArmoryHelper");
