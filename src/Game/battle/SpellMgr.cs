@@ -3,7 +3,7 @@ using Game.World;
 namespace Game.Battle;
 
 /// <summary>Spell casting and cooldowns for one player.</summary>
-public sealed class SpellMgr : Game.Core.Singleton<SpellMgr>
+public sealed partial class SpellMgr : Game.Core.Singleton<SpellMgr>
 {
     private PlayerModel? m_playerModel;
 

@@ -24,24 +24,26 @@ public partial class EntityController
     }
 
     /// <summary>
-    /// The troop kinds the building can produce: an armory's list unless the entity is a castle,
-    /// else the troop factory's; null without either.
+    /// The troop kinds the building can produce: an armory's list unless the entity is a castle (an
+    /// armory without tags falls through), else the troop factory's; null without either.
     /// </summary>
     public List<TagEnum>? GetTroopTypes()
     {
         if ((m_armory != null || c?.armoryHelperConfig != null) && m_tag != null && !HasTag(TagEnum.castle))
         {
+            if (m_armory != null) return m_armory.GetTroopTypes();
             RefuseMissingComponent(nameof(ArmoryHelper), "the armory's troop kinds");
             return null;
         }
-        if (m_troopFactory != null || c?.troopFactoryHelperConfig != null)
-            RefuseMissingComponent(nameof(TroopFactoryHelper), "the factory's troop kinds");
+        if (m_troopFactory != null) return m_troopFactory.GetTroopTypes();
+        if (c?.troopFactoryHelperConfig != null) RefuseMissingComponent(nameof(TroopFactoryHelper), "the factory's troop kinds");
         return null;
     }
 
     /// <summary>The troop container's count of <paramref name="kind"/>; 0 without a container.</summary>
     public int GetTroopCount(TagEnum kind)
     {
+        if (m_troopContainer != null) return m_troopContainer.GetTroopCount(kind);
         if (DeclaresTroopContainer) RefuseMissingComponent(nameof(TroopContainerHelper), "the camp's troop count");
         return 0;
     }
@@ -49,23 +51,30 @@ public partial class EntityController
     /// <summary>The number of <paramref name="kind"/> waiting in the troop factory's queue; 0 without a factory.</summary>
     public int GetEnqueuedTroopCount(TagEnum kind)
     {
-        if (m_troopFactory != null || c?.troopFactoryHelperConfig != null)
-            RefuseMissingComponent(nameof(TroopFactoryHelper), "the factory's queued troops");
+        if (m_troopFactory != null) return m_troopFactory.GetEnqueuedTroopCount(kind);
+        if (c?.troopFactoryHelperConfig != null) RefuseMissingComponent(nameof(TroopFactoryHelper), "the factory's queued troops");
         return 0;
     }
 
     /// <summary>The troop container's capacity, else a troop-hiring wonder's; 0 without either.</summary>
     public int GetTroopCapacity()
     {
-        if (DeclaresTroopContainer) RefuseMissingComponent(nameof(TroopContainerHelper), "the camp's troop capacity");
-        else if (DeclaresWonder) RefuseMissingComponent(nameof(WonderHelper), "the wonder's troop capacity");
+        if (m_troopContainer != null) return m_troopContainer.GetTroopCapacity();
+        if (DeclaresTroopContainer)
+        {
+            RefuseMissingComponent(nameof(TroopContainerHelper), "the camp's troop capacity");
+            return 0;
+        }
+        if (m_wonder != null) return m_wonder.GetTroopCapacity();
+        if (DeclaresWonder) RefuseMissingComponent(nameof(WonderHelper), "the wonder's troop capacity");
         return 0;
     }
 
     /// <summary>Replaces every troop of the container with <paramref name="completes"/>; refused, logged, while the container is not built.</summary>
     public void UpdateTroopCompletes(Dictionary<TagEnum, int> completes, bool spawnTroops)
     {
-        if (DeclaresTroopContainer) RefuseMissingComponent(nameof(TroopContainerHelper), "keeping the camp's finished troops");
+        if (m_troopContainer != null) m_troopContainer.UpdateTroopCompletes(completes, spawnTroops);
+        else if (DeclaresTroopContainer) RefuseMissingComponent(nameof(TroopContainerHelper), "keeping the camp's finished troops");
     }
 
     /// <summary>Sets the world-war loot of <paramref name="key"/>, capped at the entity's maximum; refused, logged, while the loot component is not built.</summary>

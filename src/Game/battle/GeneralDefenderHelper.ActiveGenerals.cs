@@ -1,0 +1,10 @@
+using Game.World.Entity;
+using Game.World.Tags;
+
+namespace Game.Battle;
+
+public sealed partial class GeneralDefenderHelper
+{
+    // The operations the hub calls; only a built component or a test's stand-in runs them.
+    public List<TagEnum>? GetActiveGenerals() => HelperStandIn.Ask(m_standIn, nameof(GeneralDefenderHelper), (List<TagEnum>?)null);
+}

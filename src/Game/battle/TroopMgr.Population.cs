@@ -1,0 +1,51 @@
+using Game.Core;
+using Game.Core.Logging;
+using Game.World.Tags;
+
+namespace Game.Battle;
+
+// The army's housing as the production buildings weigh it: what the camps of a capacity stat hold
+// against what the local player may house.
+public sealed partial class TroopMgr
+{
+    /// <summary>The summed troop population of the camps of <paramref name="capStat"/>: air camps, drone camps, else ground camps.</summary>
+    public int GetTotalTroopPopulation(TagEnum capStat)
+    {
+        var camps = Main.GetInstance()?.tagQuery?.Get(CampTag(capStat));
+        if (camps is null) return 0;
+        int total = 0;
+        for (int i = 0; i < camps.Count; i++) total += camps[i].GetTroopPopulation();
+        return total;
+    }
+
+    /// <summary>
+    /// The local player's maximum of <paramref name="capStat"/>, raised by its <c>BONUS_TROOP_PERCENT</c>
+    /// percent (whole troops, rounded down) except for air troops; a capacity below 1 is logged.
+    /// </summary>
+    public int GetTroopCapacity(TagEnum capStat)
+    {
+        int capacity = GetTroopCapacityNoWarning(capStat);
+        if (capacity < 1) Report.LogError("[ERROR] TROOP CAPACITY IS " + capacity.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return capacity;
+    }
+
+    /// <summary>As <see cref="GetTroopCapacity"/>, without the log.</summary>
+    public int GetTroopCapacityNoWarning(TagEnum capStat)
+    {
+        var pm = Main.GetInstance()?.pm;
+        if (pm is null) return 0;
+        long capacity = pm.GetTotalMaxStat(capStat);
+        if (capStat != TagEnum.AIR_TROOPS) capacity += capacity * pm.GetTotalStat(TagEnum.BONUS_TROOP_PERCENT) / 100;
+        return (int)Math.Clamp(capacity, int.MinValue, int.MaxValue);
+    }
+
+    /// <summary>The mercenary value of the gathered army and the mercenary camps' queues; 0 until the attack tray gathers the army.</summary>
+    public int GetTotalMercenaryPopulation() => 0;
+
+    private static TagEnum CampTag(TagEnum capStat) => capStat switch
+    {
+        TagEnum.AIR_TROOPS => TagEnum.troop_camp_air,
+        TagEnum.DRONE_TROOPS => TagEnum.troop_camp_drone,
+        _ => TagEnum.troop_camp_ground,
+    };
+}
