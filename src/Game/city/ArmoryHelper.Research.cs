@@ -1,3 +1,4 @@
+using Game.Meta;
 using Game.World.Entity;
 using Game.World.Tags;
 
@@ -24,6 +25,7 @@ public sealed partial class ArmoryHelper
     public double GetResearchTime(TagEnum item) => HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), 0d, new object?[] { item });
     public void StartResearch(TagEnum itemType, bool instantOverride) => HelperStandIn.Tell(m_standIn, nameof(ArmoryHelper), new object?[] { itemType, instantOverride });
     public void StartInstantResearch(TagEnum itemType) => HelperStandIn.Tell(m_standIn, nameof(ArmoryHelper), new object?[] { itemType });
+    public void ApplySpeedUpResearch(Dictionary<Consumable, int> consumablesUsed, TagEnum tag, Action? onComplete) => HelperStandIn.Tell(m_standIn, nameof(ArmoryHelper), new object?[] { consumablesUsed, tag, onComplete });
     public void DoBuySecondArmorySlot(Action? callBack) => HelperStandIn.Tell(m_standIn, nameof(ArmoryHelper), new object?[] { callBack });
     public void CancelResearch(bool firstSlot) => HelperStandIn.Tell(m_standIn, nameof(ArmoryHelper), new object?[] { firstSlot });
     public List<TagEnum>? GetResearchingArmoryTags() => HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), (List<TagEnum>?)null);

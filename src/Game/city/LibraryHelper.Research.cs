@@ -1,3 +1,4 @@
+using Game.Meta;
 using Game.World.Entity;
 using Game.World.Tags;
 
@@ -10,6 +11,7 @@ public sealed partial class LibraryHelper
     public LibraryTech? GetTechBeingResearched(bool firstSlot) => HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), (LibraryTech?)null, new object?[] { firstSlot });
     public void UpdateLibraryResearchTime(bool firstSlot, long startTime, long endTime) => HelperStandIn.Tell(m_standIn, nameof(LibraryHelper), new object?[] { firstSlot, startTime, endTime });
     public void RemoveTech(string techName) => HelperStandIn.Tell(m_standIn, nameof(LibraryHelper), new object?[] { techName });
+    public void ApplySpeedUpResearch(Dictionary<Consumable, int> consumablesUsed, bool firstSlot, Action? onComplete) => HelperStandIn.Tell(m_standIn, nameof(LibraryHelper), new object?[] { consumablesUsed, firstSlot, onComplete });
     public void StartLibraryResearch(TechConfig tech, TechConfig levelOneTech) => HelperStandIn.Tell(m_standIn, nameof(LibraryHelper), new object?[] { tech, levelOneTech });
     public void InstantResearch(TechConfig tech) => HelperStandIn.Tell(m_standIn, nameof(LibraryHelper), new object?[] { tech });
     public void SetEventStatus(string key, bool status) => HelperStandIn.Tell(m_standIn, nameof(LibraryHelper), new object?[] { key, status });

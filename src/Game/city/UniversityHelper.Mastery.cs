@@ -1,3 +1,4 @@
+using Game.Meta;
 using Game.Net;
 using Game.World.Entity;
 
@@ -12,6 +13,7 @@ public sealed partial class UniversityHelper
     public List<int>? GetCurrentSkillsBeingResearched() => HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), (List<int>?)null);
     public void CancelResearch(bool firstSlot) => HelperStandIn.Tell(m_standIn, nameof(UniversityHelper), new object?[] { firstSlot });
     public void CancelResearchByMaster(int masterId) => HelperStandIn.Tell(m_standIn, nameof(UniversityHelper), new object?[] { masterId });
+    public void ApplySpeedUpResearch(Dictionary<Consumable, int> consumables, MasterySkillConfig skill, Action? onComplete) => HelperStandIn.Tell(m_standIn, nameof(UniversityHelper), new object?[] { consumables, skill, onComplete });
     public void StartMasterySkillResearch(MasterySkillConfig config, bool instant) => HelperStandIn.Tell(m_standIn, nameof(UniversityHelper), new object?[] { config, instant });
     public void InstantResearch(MasterySkillConfig config) => HelperStandIn.Tell(m_standIn, nameof(UniversityHelper), new object?[] { config });
     public void SetCurMasterySkillCountByMaster(int count, int masterId) => HelperStandIn.Tell(m_standIn, nameof(UniversityHelper), new object?[] { count, masterId });

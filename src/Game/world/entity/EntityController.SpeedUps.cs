@@ -1,5 +1,7 @@
 using Game.Meta;
 using Game.Net;
+using Game.City;
+using Game.World.Tags;
 
 namespace Game.World.Entity;
 
@@ -14,6 +16,26 @@ public partial class EntityController
     {
         if (!IsUpgrading() || m_upgrade is null) return;
         m_upgrade.ApplySpeedUp(consumables, onComplete);
+    }
+
+    /// <summary>Applies speed-up items to the armory's research of <paramref name="tag"/>; nothing unless the armory researches it.</summary>
+    public void ApplySpeedUpResearch(Dictionary<Consumable, int> consumables, TagEnum tag, Action? onComplete)
+    {
+        if (m_armory != null && m_armory.IsItemBeingResearched(tag)) m_armory.ApplySpeedUpResearch(consumables, tag, onComplete);
+    }
+
+    /// <summary>Applies speed-up items to each library slot whose research is the tech <paramref name="techId"/>.</summary>
+    public void ApplySpeedUpResearch(Dictionary<Consumable, int> consumables, string techId, Action? onComplete)
+    {
+        if (m_library is null) return;
+        if (m_library.GetTechBeingResearched(true)?.id == techId) m_library.ApplySpeedUpResearch(consumables, true, onComplete);
+        if (m_library.GetTechBeingResearched(false)?.id == techId) m_library.ApplySpeedUpResearch(consumables, false, onComplete);
+    }
+
+    /// <summary>Applies speed-up items to the university's research of <paramref name="config"/>; nothing unless it researches that skill.</summary>
+    public void ApplySpeedUpResearch(Dictionary<Consumable, int> consumables, MasterySkillConfig config, Action? onComplete)
+    {
+        if (m_university != null && IsResearchingSkill(config)) m_university.ApplySpeedUpResearch(consumables, config, onComplete);
     }
 
     /// <summary>The upgrade's notification when it has one, else the wonder's, else none.</summary>
