@@ -30,14 +30,7 @@ public partial class EntityController
     /// </summary>
     public bool IsDead()
     {
-        try
-        {
-            if (!HostObject.Alive(this) || !HostObject.Alive(GameObject) || !GameObject.ActiveInHierarchy) return true;
-        }
-        catch (InvalidOperationException)
-        {
-            return true;
-        }
+        if (IsSceneObjectGone()) return true;
         if (m_building != null) return m_building.IsDead();
         if (m_troop != null) return m_troop.IsDead();
         if (m_fauna != null) return m_fauna.IsDead();
