@@ -26,6 +26,14 @@ public sealed class EntityArtsetTests : IDisposable
 
     public void Dispose() => m_bench.Dispose();
 
+    // The hub's kind as a troop kind with one level record.
+    private void GiveTheKindALevelRecord(int level, TagEnum nation) =>
+        Main.gameConfig!.troops![m_bench.Hub.entityId] = new TroopConfig
+        {
+            entityId = m_bench.Hub.entityId,
+            troopLevelConfigs = { new TroopLevelConfig { level = level, nation = nation } },
+        };
+
     [Theory]
     [InlineData("", TagEnum.DEFAULT)]
     [InlineData("m", TagEnum.MED)]
@@ -87,11 +95,7 @@ public sealed class EntityArtsetTests : IDisposable
         m_bench.Hub.m_nationOverride = TagEnum.ROME;
         m_bench.With("TroopHelper");
         m_bench.Hub.m_troop!.level = level;
-        Main.gameConfig!.troops![m_bench.Hub.entityId] = new TroopConfig
-        {
-            entityId = m_bench.Hub.entityId,
-            troopLevelConfigs = { new TroopLevelConfig { level = 2, nation = recordNation } },
-        };
+        GiveTheKindALevelRecord(2, recordNation);
 
         Assert.Equal(artset, m_bench.Hub.GetArtset());
     }
@@ -101,11 +105,7 @@ public sealed class EntityArtsetTests : IDisposable
     {
         m_france.id = TagEnum.ROME;
         m_bench.Hub.m_nationOverride = TagEnum.ROME;
-        Main.gameConfig!.troops![m_bench.Hub.entityId] = new TroopConfig
-        {
-            entityId = m_bench.Hub.entityId,
-            troopLevelConfigs = { new TroopLevelConfig { level = 1, nation = TagEnum.ROME } },
-        };
+        GiveTheKindALevelRecord(1, TagEnum.ROME);
 
         Assert.Equal(TagEnum.FRANCE, m_bench.Hub.GetArtset());
     }

@@ -38,6 +38,19 @@ public partial class EntityController
         return m_caravanLoot != null && m_caravanLoot.IsDead();
     }
 
+    // The scene object is destroyed, inactive, or cannot be reached at all.
+    private bool IsSceneObjectGone()
+    {
+        try
+        {
+            return !HostObject.Alive(this) || !HostObject.Alive(GameObject) || !GameObject.ActiveInHierarchy;
+        }
+        catch (InvalidOperationException)
+        {
+            return true;
+        }
+    }
+
     /// <summary>Whether the entity has a building component.</summary>
     public bool IsBuilding() => m_building != null;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Game.Battle;
 using Game.World.Tags;
-using Host.Scene;
 
 namespace Game.World.Entity;
 
@@ -76,19 +75,6 @@ public partial class EntityController
         if (IsSceneObjectGone()) return true;
         m_troop?.KillTroop();
         return false;
-    }
-
-    // The scene object is destroyed, inactive, or cannot be reached at all.
-    private bool IsSceneObjectGone()
-    {
-        try
-        {
-            return !HostObject.Alive(this) || !HostObject.Alive(GameObject) || !GameObject.ActiveInHierarchy;
-        }
-        catch (InvalidOperationException)
-        {
-            return true;
-        }
     }
 
     public void ClearTarget() => m_troop?.ClearTarget();
