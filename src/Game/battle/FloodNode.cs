@@ -10,6 +10,12 @@ public partial class FloodNode : IWeightedObject
 {
     public const byte EXPANSION_BITMASK = 16;
 
+    /// <summary>The cell's column.</summary>
+    public byte worldX;
+
+    /// <summary>The cell's row.</summary>
+    public byte worldY;
+
     public byte flags;
 
     /// <summary>Cost from the start plus the estimate to the target.</summary>

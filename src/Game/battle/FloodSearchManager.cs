@@ -3,6 +3,15 @@ namespace Game.Battle;
 /// <summary>The queue of flood path searches on the world grid, worked off a little on each fixed step.</summary>
 public static class FloodSearchManager
 {
+    /// <summary>The side whose cost rules a search uses; <see cref="Invalid"/> for walkers of neither side.</summary>
+    public enum FloodSearchCategory
+    {
+        BaseDefender = 0,
+        BaseAttacker = 1,
+        NumCategories = 2,
+        Invalid = 3,
+    }
+
     /// <summary>Works off queued searches; none are queued until troops search paths.</summary>
     public static void FixedUpdate()
     {

@@ -114,10 +114,8 @@ public partial class EntityController
     /// <summary>The entity has a bastion component.</summary>
     public bool IsBastion() => m_bastion is not null;
 
-    /// <summary>A troop walks to <paramref name="isoPosition"/>; the troop component's walking is not built yet.</summary>
-    public void PathTo(Vector3 isoPosition, Action? onComplete)
-    {
-    }
+    /// <summary>A troop walks to <paramref name="isoPosition"/> and then runs <paramref name="onComplete"/>.</summary>
+    public void PathTo(Vector3 isoPosition, Action? onComplete) => m_troop?.PathTo(isoPosition, onComplete);
 
     /// <summary>Cancels the entity's pending shipment or trade; waits for the shipment and trade components.</summary>
     public void CancelShipment()

@@ -30,19 +30,25 @@ public partial class EntityController
     /// </summary>
     public bool IsDead()
     {
-        try
-        {
-            if (!HostObject.Alive(this) || !HostObject.Alive(GameObject) || !GameObject.ActiveInHierarchy) return true;
-        }
-        catch (InvalidOperationException)
-        {
-            return true;
-        }
+        if (IsSceneObjectGone()) return true;
         if (m_building != null) return m_building.IsDead();
         if (m_troop != null) return m_troop.IsDead();
         if (m_fauna != null) return m_fauna.IsDead();
         if (m_goodyHut != null) return m_goodyHut.IsDead();
         return m_caravanLoot != null && m_caravanLoot.IsDead();
+    }
+
+    // The scene object is destroyed, inactive, or cannot be reached at all.
+    private bool IsSceneObjectGone()
+    {
+        try
+        {
+            return !HostObject.Alive(this) || !HostObject.Alive(GameObject) || !GameObject.ActiveInHierarchy;
+        }
+        catch (InvalidOperationException)
+        {
+            return true;
+        }
     }
 
     /// <summary>Whether the entity has a building component.</summary>

@@ -2,12 +2,13 @@ using Game.World.Tags;
 
 namespace Game.World.Entity;
 
-// Kind tests the presentation asks: whether the kind has a troop, a tower or a ranged component,
-// read from its configuration (a kind has a component exactly when its configuration has the section).
+// Kind tests the presentation asks: whether the entity is a troop, a tower or has a ranged component.
+// The tower and range tests read the kind's configuration (a kind has a component exactly when its
+// configuration has the section); a troop is an entity whose troop component is there.
 public partial class EntityController
 {
-    /// <summary>The kind has a troop component.</summary>
-    public bool IsTroop() => c?.troopHelperConfig is not null;
+    /// <summary>The entity has a troop component.</summary>
+    public bool IsTroop() => m_troop is not null;
 
     /// <summary>The kind has a cannon or an area-damage component.</summary>
     public bool IsTower() => c is { } config && (config.cannonHelperConfig is not null || config.doDamageAoEHelperConfig is not null);

@@ -1,0 +1,10 @@
+using Game.Battle;
+using Game.World.Entity;
+
+namespace Game.City;
+
+public sealed partial class CaravanHelper
+{
+    // The walker's cost rule for the path search; only a built component or a test's stand-in runs it.
+    public int GetFloodSearchGridCost(GridCostParameters _gridParams) => HelperStandIn.Ask(m_standIn, nameof(CaravanHelper), 0, new object?[] { _gridParams });
+}
