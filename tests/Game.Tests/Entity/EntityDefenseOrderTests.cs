@@ -243,9 +243,7 @@ public sealed class EntityDefenseOrderTests
     [MemberData(nameof(NoComponentAnswers))]
     public void WithoutDefenseComponentsTheHubAnswersItsDefaults(string question, Func<EntityController, object?> ask, object? answer)
     {
-        using var bench = new StandInHub();
-
-        Assert.True(Equals(answer, ask(bench.Hub)), question + " answered " + ask(bench.Hub));
+        StandInHub.AssertBareAnswer(question, ask, answer);
     }
 
     [Theory]

@@ -210,8 +210,6 @@ public sealed class EntityGeneralDroneTests
     [MemberData(nameof(NoComponentAnswers))]
     public void WithoutGeneralAndDroneComponentsTheHubAnswersItsDefaults(string question, Func<EntityController, object?> ask, object? answer)
     {
-        using var bench = new StandInHub();
-
-        Assert.True(Equals(answer, ask(bench.Hub)), question + " answered " + ask(bench.Hub));
+        StandInHub.AssertBareAnswer(question, ask, answer);
     }
 }

@@ -74,9 +74,7 @@ public sealed class EntityQueryTests
     [MemberData(nameof(NoComponentAnswers))]
     public void WithoutHelperComponentsTheHubAnswersItsDefaults(string question, Func<EntityController, object?> ask, object? answer)
     {
-        using var bench = new StandInHub();
-
-        Assert.True(Equals(answer, ask(bench.Hub)), question + " answered " + ask(bench.Hub));
+        StandInHub.AssertBareAnswer(question, ask, answer);
     }
 
     [Fact]

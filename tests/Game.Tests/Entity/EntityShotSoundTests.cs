@@ -21,9 +21,6 @@ public sealed class EntityShotSoundTests : IDisposable
 
     public void Dispose() => m_host.Dispose();
 
-    private static List<AudioClipAction> Playing() =>
-        AudioMgr.clipSources.Where(s => s.IsPlaying).Select(s => ((AudioClipModel)s.GetModel()!).Action).ToList();
-
     private static (EntityController Tower, HelperStandIn StandIn) Tower(string tags)
     {
         var config = EntityConfig.GetManyByXml(EntityDocuments.Entities(
@@ -47,7 +44,7 @@ public sealed class EntityShotSoundTests : IDisposable
         tower.FireProjectile();
 
         Assert.Equal(new[] { "CannonHelper.FireProjectile" }, standIn.Calls);
-        Assert.Equal(new[] { AudioClipAction.attack }, Playing());
+        Assert.Equal(new[] { AudioClipAction.attack }, AudioTestHost.PlayingActions());
     }
 
     [Theory]
@@ -61,6 +58,6 @@ public sealed class EntityShotSoundTests : IDisposable
         silo.FireProjectile();
 
         Assert.Equal(new[] { "ThreatHelper.HasReachedActiveThreshold" }, standIn.Calls);
-        Assert.Empty(Playing());
+        Assert.Empty(AudioTestHost.PlayingActions());
     }
 }
