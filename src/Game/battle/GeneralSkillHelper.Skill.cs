@@ -4,10 +4,10 @@ namespace Game.Battle;
 
 public sealed partial class GeneralSkillHelper
 {
-    // The general's battle skill: the hub's calls, run only by a built component or a test's stand-in.
     /// <summary>Run when the active skill fires.</summary>
     public Action? OnSkillActivate;
-    
+
+    // The general's battle skill: the hub's calls, run only by a built component or a test's stand-in.
     public SKILL_ACTIVE_STATE ActiveState => HelperStandIn.Ask(m_standIn, nameof(GeneralSkillHelper), SKILL_ACTIVE_STATE.NONE);
     public bool IsActiveSkillClickable => HelperStandIn.Ask(m_standIn, nameof(GeneralSkillHelper), false);
     public float GetGeneralCoolTime() => HelperStandIn.Ask(m_standIn, nameof(GeneralSkillHelper), 0f);
