@@ -13,6 +13,9 @@ internal static class LoginVornAnswer
     private const int HomeLayout = 1;
     private const int WorldWarLayout = 101;
 
+    // The tutorial's final quest. A player starts with the built starter city, past the tutorial.
+    private const int TutorialFinalQuest = 8301;
+
     public static JsonObject Build(StoredCity city, long nowMs)
     {
         var p = city.Profile;
@@ -90,7 +93,7 @@ internal static class LoginVornAnswer
             ["tech_data"] = new JsonObject(),
             ["university_skill"] = new JsonObject(),
             ["upgrade_data"] = new JsonObject(),
-            ["user_quest"] = new JsonArray(),
+            ["user_quest"] = new JsonArray(TutorialFinalQuest),
             ["user_timed_quest"] = new JsonObject(),
             ["user_achievement"] = new JsonObject(),
             ["user_lifetime_stat"] = new JsonObject(),

@@ -109,6 +109,20 @@ public sealed class CityBuyThroughTests : StarterCityTest
         Assert.Equal(1, Finished);
     }
 
+    [Fact]
+    public void BeforeTheTutorialIsCompletedAPricedJobFinishesWithoutAsking()
+    {
+        Assert.True(QuestMgr.instance.IsTutorialCompleted(), "the login's completed quests do not hold the tutorial's last quest");
+        QuestMgr.instance.Load(new List<int>());
+        StartJob(3600);
+        int completed = 0;
+        m_hall.DoBuyThrough(() => completed++, false);
+        Frames(2);
+
+        Assert.False(WinMgr.GetInstance().IsPopupUp());
+        Assert.Equal((0, 1), (completed, Finished));
+    }
+
     private System.Numerics.Vector2 ScreenPointOfButton(Host.UI.UIButton button)
     {
         var camera = Host.UI.UICamera.Main ?? throw new InvalidOperationException("no UI camera");

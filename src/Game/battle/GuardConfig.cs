@@ -1,16 +1,25 @@
-// Generated: configuration record reader.
+using Game.Core;
+using Game.World.Tags;
 using Game.Core.Config;
 
 namespace Game.Battle;
 
 /// <summary>A guard kind.</summary>
-public sealed class GuardConfig
+public sealed class GuardConfig : ITaggedRecord
 {
-    /// <summary>One record per element, in document order.</summary>
+    /// <summary>The stat tag naming the protection.</summary>
+    public TagEnum id;
+
+    TagEnum ITaggedRecord.RecordTag => id;
+
+    /// <summary>One record per element ("id"), in document order.</summary>
     public static List<GuardConfig> GetManyByXml(BXmlNodeIterator nodes)
     {
         var list = new List<GuardConfig>();
-        foreach (var _ in nodes) list.Add(new GuardConfig());
+        foreach (var node in nodes) list.Add(new GuardConfig { id = Util.BXmlTagEnumNoEdit(node, "id") });
         return list;
     }
+
+    /// <summary>The record whose id is <paramref name="tag"/>; null when there is none.</summary>
+    public static GuardConfig? Get(TagEnum tag) => TaggedRecords.Get(Main.gameConfig?.guards, tag);
 }

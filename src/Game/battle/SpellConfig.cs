@@ -1,20 +1,26 @@
 using Game.Core;
 using Game.Core.Config;
+using Game.World.Tags;
 
 namespace Game.Battle;
 
 /// <summary>A spell.</summary>
-public sealed class SpellConfig
+public sealed class SpellConfig : ITaggedRecord
 {
+    /// <summary>The spell kind; the key of every lookup.</summary>
+    public TagEnum name;
+
+    TagEnum ITaggedRecord.RecordTag => name;
+
     /// <summary>Whether the spell is a combat tactic.</summary>
     public bool combatTactic;
 
-    /// <summary>One record per element ("combatTactic"), in document order.</summary>
+    /// <summary>One record per element ("name", "combatTactic"), in document order.</summary>
     public static List<SpellConfig> GetManyByXml(BXmlNodeIterator nodes)
     {
         var list = new List<SpellConfig>();
         foreach (var node in nodes)
-            list.Add(new SpellConfig { combatTactic = Util.BXmlBool(node, "combatTactic", false) });
+            list.Add(new SpellConfig { name = Util.BXmlTagEnum(node, "name", TagEnum.NULL), combatTactic = Util.BXmlBool(node, "combatTactic", false) });
         return list;
     }
 

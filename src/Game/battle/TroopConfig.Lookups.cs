@@ -1,15 +1,14 @@
+using System.Globalization;
 using Game.Core;
+using Game.Core.Logging;
 using Game.World.Tags;
 
 namespace Game.Battle;
 
 public sealed partial class TroopConfig
 {
-    /// <summary>The troop's object id, as the server names troop kinds.</summary>
-    public int objectId;
-
-    /// <summary>The troop's type (mercenary, general, ...).</summary>
-    public TagEnum type;
+    public const string MaxLevelError = "[ERROR] GetMaxLevel: ";
+    public const string LevelConfigMissing = "troop level config not found for: {0} level: {1} nation: {2}";
 
     /// <summary>The definition of troop kind <paramref name="kind"/>; null when there is none.</summary>
     public static TroopConfig? Get(TagEnum kind) =>
@@ -30,4 +29,61 @@ public sealed partial class TroopConfig
     /// The per-level troop records that say so are not read yet, so no troop is one.
     /// </summary>
     public static bool IsTankGeneral(TagEnum troopType, int level) => false;
+
+    /// <summary>The unit class of troop kind <paramref name="_entityId"/>; NULL without a definition.</summary>
+    public static TagEnum GetType(TagEnum _entityId) => Get(_entityId)?.type ?? TagEnum.NULL;
+
+    /// <summary>
+    /// The highest level of troop kind <paramref name="_troopType"/>; generals share the first
+    /// general's. An unknown kind is logged and answers 1.
+    /// </summary>
+    public static int GetMaxLevel(TagEnum _troopType)
+    {
+        var troop = Get(_troopType);
+        if (troop is null)
+        {
+            Report.LogError(MaxLevelError + Tag.GetStringFromTag(_troopType));
+            return 1;
+        }
+        if (_troopType == TagEnum.general) return Get(TagEnum.general_alexander)?.maxLevel ?? troop.maxLevel;
+        return troop.maxLevel;
+    }
+
+    /// <summary>Whether the kind has a level record of its own for <paramref name="nation"/> at <paramref name="level"/>.</summary>
+    public static bool HasNation(TagEnum troopType, TagEnum nation, int level)
+    {
+        var troop = Get(troopType);
+        if (troop is null) return false;
+        foreach (var record in troop.troopLevelConfigs)
+            if (record.level == level && record.nation == nation) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// The level record of the kind for <paramref name="nation"/> at <paramref name="level"/> (0 reads as
+    /// 1): the nation's own record, else the last DEFAULT record of the level; null, logged, when neither exists.
+    /// </summary>
+    public static TroopLevelConfig? GetLevelConfig(TagEnum troopType, TagEnum nation, int level)
+    {
+        if (level == 0) level = 1;
+        TroopLevelConfig? fallback = null;
+        var troop = Get(troopType);
+        if (troop is not null)
+        {
+            foreach (var record in troop.troopLevelConfigs)
+            {
+                if (record.level != level) continue;
+                if (record.nation == TagEnum.DEFAULT) fallback = record;
+                else if (record.nation == nation) return record;
+            }
+        }
+        if (fallback is not null) return fallback;
+        Report.LogError(string.Format(CultureInfo.InvariantCulture, LevelConfigMissing,
+            Tag.GetStringFromTag(troopType), level, Tag.GetStringFromTag(nation)));
+        return null;
+    }
+
+    /// <summary>The nation whose record the kind uses for <paramref name="nation"/> at <paramref name="level"/>: the nation itself when it has one, else DEFAULT.</summary>
+    public static TagEnum GetNationConfigLookup(TagEnum troopType, TagEnum nation, int level) =>
+        GetLevelConfig(troopType, nation, level)?.nation ?? TagEnum.DEFAULT;
 }

@@ -1,16 +1,43 @@
-// Generated: configuration record reader.
+using Game.Core;
 using Game.Core.Config;
+using Game.World.Tags;
 
 namespace Game.City;
 
-/// <summary>A collectible kind.</summary>
-public sealed class CollectibleConfig
+/// <summary>One trade good.</summary>
+public sealed class CollectibleConfig : ITaggedRecord
 {
-    /// <summary>One record per element, in document order.</summary>
+    /// <summary>The trade good's stat tag.</summary>
+    public TagEnum tag;
+
+    TagEnum ITaggedRecord.RecordTag => tag;
+
+    /// <summary>The price of one unit in crowns.</summary>
+    public int crownValue;
+
+    public int nameID;
+    public int descriptionID;
+
+    /// <summary>
+    /// One record per element, in document order. Attributes by position: the tag (exact name),
+    /// the crown value, the name id and the description id; a missing or unreadable number is 0.
+    /// </summary>
     public static List<CollectibleConfig> GetManyByXml(BXmlNodeIterator nodes)
     {
         var list = new List<CollectibleConfig>();
-        foreach (var _ in nodes) list.Add(new CollectibleConfig());
+        foreach (var node in nodes)
+        {
+            var tagAttribute = node.FirstAttribute;
+            var crownAttribute = tagAttribute.NextAttribute;
+            var nameAttribute = crownAttribute.NextAttribute;
+            list.Add(new CollectibleConfig
+            {
+                tag = TagEnumParser.ParseTagEnumNoEdit(tagAttribute.Value),
+                crownValue = Util.ParseInt(crownAttribute.Value, 0),
+                nameID = Util.ParseInt(nameAttribute.Value, 0),
+                descriptionID = Util.ParseInt(nameAttribute.NextAttribute.Value, 0),
+            });
+        }
         return list;
     }
 }

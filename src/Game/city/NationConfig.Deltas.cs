@@ -10,12 +10,5 @@ public sealed partial class NationConfig
     public List<DeltaConfig>? nonPersistentPlayerDeltas;
 
     /// <summary>The configuration of <paramref name="nation"/>; null when there is none.</summary>
-    public static NationConfig? Get(TagEnum nation)
-    {
-        var nations = Main.gameConfig?.nations;
-        if (nations is null) return null;
-        foreach (var config in nations)
-            if (config.id == nation) return config;
-        return null;
-    }
+    public static NationConfig? Get(TagEnum nation) => TaggedRecords.Get(Main.gameConfig?.nations, nation);
 }

@@ -6,12 +6,25 @@ namespace Game.City;
 
 public sealed partial class NationConfig
 {
-    /// <summary>Every "nation" element in document order; only the nation's tag ("id") is read so far.</summary>
+    /// <summary>Every "nation" element in document order; a missing attribute keeps the field's zero or empty value.</summary>
     public static List<NationConfig> GetManyByXml(BXmlNodeIterator nodes)
     {
         var nations = new List<NationConfig>();
         foreach (var node in nodes)
-            nations.Add(new NationConfig { id = Util.BXmlTagEnumNoEdit(node, "id") });
+        {
+            nations.Add(new NationConfig
+            {
+                id = Util.BXmlTagEnumNoEdit(node, "id"),
+                displayNameID = Util.BXmlInt(node, "displayNameID", 0),
+                unitBonusDescID = Util.BXmlInt(node, "unitBonusDescID", 0),
+                shortDescID = Util.BXmlInt(node, "shortDescID", 0),
+                descriptionID = Util.BXmlInt(node, "descriptionID", 0),
+                artprefix = Util.BXmlString(node, "artprefix", string.Empty) ?? string.Empty,
+                buildingartprefix = Util.BXmlString(node, "buildingartprefix", string.Empty) ?? string.Empty,
+                uniqueUnit = Util.BXmlTagEnum(node, "uniqueUnit", TagEnum.NULL),
+                uniqueDefender = Util.BXmlTagEnum(node, "uniqueDefender", TagEnum.NULL),
+            });
+        }
         return nations;
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Game.Battle;
+using Game.City;
 using Game.Core.Logging;
 using Game.World.Tags;
 
@@ -68,6 +69,56 @@ public static partial class Util
             ? parsed : 1;
         return a is >= 3 and <= 6 ? (a + 1) / 2 - 1 : a - 4;
     }
+
+    /// <summary>The sprite of a unit above its kind's highest level.</summary>
+    public const string UnknownArmySprite = "event_summon_unknown_army";
+
+    /// <summary>The art prefix of units drawn without a nation of their own.</summary>
+    public const string SharedArtPrefix = "m";
+
+    /// <summary>
+    /// The sprite of troop <paramref name="troop"/> at <paramref name="level"/>, drawn for the home
+    /// player's nation or, when <paramref name="nationOverride"/> is not empty, for that nation.
+    /// </summary>
+    public static string GetUnitSpriteName(TagEnum troop, int level, string? nationOverride = null)
+    {
+        var type = TroopConfig.GetType(troop);
+        if (level > TroopConfig.GetMaxLevel(troop) && type != TagEnum.defender) return UnknownArmySprite;
+        string name = Tag.GetStringFromTag(troop);
+        if (type is TagEnum.mercenary or TagEnum.bonus_troop or TagEnum.ctw_defender || IsEventTroop(troop)) return name;
+        if (type == TagEnum.general)
+            return level >= 21 && troop is not (TagEnum.general_zhukov or TagEnum.general_petra) ? name + "_tank" : name;
+        if (DroneUtils.IsDroneUnit(troop)) return GetDroneUnitSpriteName(troop, level);
+        string levelHead = "level_" + level.ToString(CultureInfo.InvariantCulture) + "_";
+        bool overridden = !string.IsNullOrEmpty(nationOverride);
+        TagEnum overrideNation = overridden ? Tag.GetTagFromString(nationOverride!.ToUpperInvariant()) : TagEnum.NULL;
+
+        if (type == TagEnum.defender)
+        {
+            if (troop != TagEnum.defender_spec_ops) name = name.Replace("defender_", "", StringComparison.Ordinal);
+            string defenderPrefix = overridden ? NationConfig.Get(overrideNation)?.artprefix ?? string.Empty : NationConfig.GetArtSetPrefix(null);
+            return levelHead + (defenderPrefix.Length > 0 ? defenderPrefix : SharedArtPrefix) + "_" + name;
+        }
+
+        string prefix = NationConfig.GetArtSetPrefix(null);
+        string nationPart;
+        if (!overridden)
+        {
+            var homeNation = Main.GetInstance()?.pm?.GetNation() ?? TagEnum.DEFAULT;
+            nationPart = Tag.GetStringFromTag(TroopConfig.GetNationConfigLookup(troop, homeNation, level)).ToLowerInvariant();
+        }
+        else if (TroopConfig.HasNation(troop, overrideNation, level)) nationPart = nationOverride!;
+        else
+        {
+            nationPart = DefaultNationPart;
+            prefix = NationConfig.Get(overrideNation)?.artprefix ?? string.Empty;
+        }
+        string head = nationPart is not (DefaultNationPart or "DEFAULT") ? nationPart
+            : prefix.Length > 0 ? prefix : SharedArtPrefix;
+        return (levelHead + head + "_" + name).ToLowerInvariant();
+    }
+
+    private const string DefaultNationPart = "default";
 
     /// <summary>A drone's sprite: "level_", the level, "_m_" and its tag name, lower-cased.</summary>
     public static string GetDroneUnitSpriteName(TagEnum troop, int troopLevel) =>

@@ -61,6 +61,8 @@ public sealed partial class ProtocolLoginVorn
         while (!main.InitAssetsComplete || !main.StuffNeedsHomeReady || !main.m_initLocComplete) yield return null;
 
         if (!Step("world reset", main.ResetForNewWorldLoad)) yield break;
+        // The timed quests and the events load here too once their systems exist.
+        if (!Step("quests", () => QuestMgr.instance.Load(answer.user_quest))) yield break;
 
         yield return LoadPlayer(main, answer);
         if (m_failed) yield break;

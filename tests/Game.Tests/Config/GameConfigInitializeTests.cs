@@ -224,7 +224,7 @@ public sealed class GameConfigInitializeTests : IDisposable
     {
         var gc = Load(Doc("""
             <uiimages><i id="a" c="1"/><i id="a" c="2"/></uiimages>
-            <troops><troop entityId="wall"/><troop entityId="wall"/></troops>
+            <troops><troop name="wall"/><troop name="wall"/></troops>
             <quests><quest name="road"/><quest name="road"/></quests>
             <boosts><boost key="1"/><other key="1"/><boost key="2"/></boosts>
             <techs><tech id="t"/><tech id="t"/></techs>

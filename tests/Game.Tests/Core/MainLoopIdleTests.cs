@@ -1,3 +1,4 @@
+using Game.Meta;
 using Game.Core;
 using Game.Core.Config;
 using Game.Net;
@@ -25,6 +26,7 @@ public sealed class MainLoopIdleTests : IDisposable
         m_transport.Install();
         ProtocolManager.instance.SetServerUrl(E_SERVER_TYPE.GAME, NetTestBase.GameBase);
         Main.pm = new PlayerModel(true);
+        QuestMgr.instance.Load(new List<int> { QuestMgr.TutorialFinalQuest });
         Main.m_inputArbitrator = new GameInputArbitrator();
         Main.ServerTimeAtLogin = 1_000;
     }

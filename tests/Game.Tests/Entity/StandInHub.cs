@@ -1,3 +1,4 @@
+using Game.Meta;
 using System.Reflection;
 using Game.Core.Config;
 using Game.Tests.Utilities;
@@ -34,6 +35,8 @@ internal sealed class StandInHub : IDisposable
         Hub.entityId = config.tag;
         Hub.pm = owner ?? new PlayerModel();
         Hub.m_tag = new Tag(Hub);
+        // Past the tutorial, as the starter player is.
+        QuestMgr.instance.Load(new List<int> { QuestMgr.TutorialFinalQuest });
     }
 
     public EntityController Hub { get; }

@@ -1,3 +1,4 @@
+using Game.Meta;
 using Game.Core;
 using Game.Core.Config;
 using Game.Net;
@@ -25,6 +26,7 @@ public sealed class WinMgrBackKeyTests : IDisposable
     public WinMgrBackKeyTests()
     {
         Main.pm = new PlayerModel(true);
+        QuestMgr.instance.Load(new List<int> { QuestMgr.TutorialFinalQuest });
         m_host.Build(new[] { m_host.House(0f, 0f) });
         var registry = new UIComponentRegistry();
         WinMgr.RegisterComponents(registry);

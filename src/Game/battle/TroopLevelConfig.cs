@@ -1,0 +1,25 @@
+using Game.Core;
+using Game.Core.Config;
+using Game.World.Tags;
+
+namespace Game.Battle;
+
+/// <summary>
+/// What one level of one troop kind is for one nation. Only the level and nation that choose a
+/// record are read so far; the statistics come with the troop combat data.
+/// </summary>
+public sealed class TroopLevelConfig
+{
+    /// <summary>The level this record describes.</summary>
+    public int level;
+
+    /// <summary>The nation this record belongs to; DEFAULT serves every nation without its own.</summary>
+    public TagEnum nation = TagEnum.DEFAULT;
+
+    /// <summary>One "config" element of a troop.</summary>
+    public static TroopLevelConfig GetByXml(BXmlNode node) => new()
+    {
+        level = Util.BXmlInt(node, "level", 0),
+        nation = Util.BXmlTagEnum(node, "nation", TagEnum.DEFAULT),
+    };
+}
