@@ -19,7 +19,13 @@ public sealed partial class MongolGeneralHelper
 
     public EntityController Entity => ec;
 
-    // The operations the hub calls; only a built component runs them.
+    // Set only on a component that a test made to stand in for behaviour not built yet.
+    private HelperStandIn? m_standIn;
+
+    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
+    public static MongolGeneralHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
+
+    // The operations the hub calls; only a built component or a test's stand-in runs them.
     public void Reset() { }
     public void SimTick() { }
     public void OnAddedToSimulation() { }

@@ -26,9 +26,6 @@ public sealed class EntityDamageSoundTests : IDisposable
 
     public void Dispose() => m_host.Dispose();
 
-    private static List<AudioClipAction> Playing() =>
-        AudioMgr.clipSources.Where(s => s.IsPlaying).Select(s => ((AudioClipModel)s.GetModel()!).Action).ToList();
-
     [Fact]
     public void TheFirstLethalHitPlaysTheDeathSound_EveryOtherHitTheHurtSound()
     {
@@ -43,14 +40,14 @@ public sealed class EntityDamageSoundTests : IDisposable
         var attacker = new PlayerModel();
 
         hub.ApplyAttackDamage(100f, attacker);
-        Assert.Equal(new[] { AudioClipAction.hurt }, Playing());
+        Assert.Equal(new[] { AudioClipAction.hurt }, AudioTestHost.PlayingActions());
         m_host.RunFixedSteps(2);
 
         hub.ApplyAttackDamage(100f, attacker);
-        Assert.Equal(new[] { AudioClipAction.die }, Playing());
+        Assert.Equal(new[] { AudioClipAction.die }, AudioTestHost.PlayingActions());
         m_host.RunFixedSteps(2);
 
         hub.ApplyAttackDamage(100f, attacker);
-        Assert.Equal(new[] { AudioClipAction.hurt }, Playing());
+        Assert.Equal(new[] { AudioClipAction.hurt }, AudioTestHost.PlayingActions());
     }
 }

@@ -74,9 +74,7 @@ public sealed class EntityQueryTests
     [MemberData(nameof(NoComponentAnswers))]
     public void WithoutHelperComponentsTheHubAnswersItsDefaults(string question, Func<EntityController, object?> ask, object? answer)
     {
-        using var bench = new StandInHub();
-
-        Assert.True(Equals(answer, ask(bench.Hub)), question + " answered " + ask(bench.Hub));
+        StandInHub.AssertBareAnswer(question, ask, answer);
     }
 
     [Fact]
@@ -226,15 +224,21 @@ public sealed class EntityQueryTests
         Assert.Equal(nuked, bench.Hub.CanBeNuked());
     }
 
-    [Fact]
-    public void ABastionsDestroyedStateNamesItsLevelAndOrientation()
+    [Theory]
+    [InlineData(true, 2, null, "level_2_destroyed_NULL")]
+    [InlineData(true, 2, TagEnum.e, "level_2_destroyed_e")]
+    [InlineData(true, 3, TagEnum.n, "level_3_destroyed_n")]
+    [InlineData(true, 12, TagEnum.w, "level_12_destroyed_w")]
+    [InlineData(false, 3, TagEnum.n, "destroyed")]
+    [InlineData(false, 1, null, "destroyed")]
+    public void ABastionsDestroyedStateNamesItsLevelAndOrientation(bool bastion, int level, TagEnum? orientation, string state)
     {
-        using var bench = new StandInHub("bastion", "<upgradeHelper/>").With("BastionHelper");
-        bench.Hub.GetStats().Set(TagEnum.level, 2);
+        using var bench = new StandInHub("bastion", "<upgradeHelper/>");
+        if (bastion) bench.With("BastionHelper");
+        if (orientation is { } facing) bench.With("RotatableHelper").StandIn.On("RotatableHelper.GetOrientation", facing);
+        bench.Hub.GetStats().Set(TagEnum.level, level);
 
-        Assert.Equal("level_2_destroyed_NULL", bench.Hub.GetDestroyedState());
-        bench.With("RotatableHelper").StandIn.On("RotatableHelper.GetOrientation", TagEnum.e);
-        Assert.Equal("level_2_destroyed_e", bench.Hub.GetDestroyedState());
+        Assert.Equal(state, bench.Hub.GetDestroyedState());
     }
 
     [Fact]

@@ -86,5 +86,13 @@ internal sealed class StandInHub : IDisposable
         StandIn.Calls.Where(c => c.EndsWith("." + operation, StringComparison.Ordinal))
             .Select(c => c[..c.IndexOf('.', StringComparison.Ordinal)]).ToList();
 
+    /// <summary>Asserts that a hub without components answers <paramref name="question"/> with <paramref name="answer"/>.</summary>
+    public static void AssertBareAnswer(string question, Func<EntityController, object?> ask, object? answer)
+    {
+        using var bench = new StandInHub();
+        var given = ask(bench.Hub);
+        Assert.True(Equals(answer, given), question + " answered " + given);
+    }
+
     public void Dispose() => m_host.Dispose();
 }

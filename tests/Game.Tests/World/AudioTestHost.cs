@@ -52,6 +52,10 @@ internal sealed class AudioTestHost : IDisposable
 
     public void RunFixedSteps(int steps) => Host.RunFixedSteps(steps);
 
+    /// <summary>The actions of the clips playing now, in source order.</summary>
+    public static List<AudioClipAction> PlayingActions() =>
+        AudioMgr.clipSources.Where(s => s.IsPlaying).Select(s => ((AudioClipModel)s.GetModel()!).Action).ToList();
+
     public void Dispose()
     {
         Host.App.MakeCurrent();

@@ -13,6 +13,9 @@ public partial class EntityController
     /// <summary>The kind has a cannon or an area-damage component.</summary>
     public bool IsTower() => c is { } config && (config.cannonHelperConfig is not null || config.doDamageAoEHelperConfig is not null);
 
+    /// <summary>The kind is a source of area effects: it has a defender factory or a cannon.</summary>
+    public bool IsAoeSource() => c is { } config && (config.defenderFactoryHelperConfig is not null || config.cannonHelperConfig is not null);
+
     /// <summary>The kind shows range rings: area damage, defender factory, cannon, trap, wonder, spell marker, power plant or event general building.</summary>
     public bool IsRangeRadiusGraphic() => c is { } config
         && (config.doDamageAoEHelperConfig is not null || config.defenderFactoryHelperConfig is not null
@@ -20,6 +23,6 @@ public partial class EntityController
             || config.wonderHelperConfig is not null || config.spellMarkerHelperConfig
             || config.powerPlantHelperConfig is not null || config.eventGeneralBuildingHelperConfig is not null);
 
-    /// <summary>A cannon's minimum range in cells; 0 for everything else, as for every entity until cannons carry one.</summary>
-    public float GetMinRange() => 0f;
+    /// <summary>The cannon's minimum range in cells; 0 without a cannon.</summary>
+    public float GetMinRange() => m_cannon != null ? m_cannon.GetMinRange() : 0f;
 }

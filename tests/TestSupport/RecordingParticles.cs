@@ -4,7 +4,7 @@ using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
 
-namespace Game.Tests.World;
+namespace TestSupport;
 
 /// <summary>
 /// A particle player for tests, installed as <see cref="ParticleEffectsMgr.Effects"/> while it
@@ -13,7 +13,7 @@ namespace Game.Tests.World;
 /// (an effect the entity already runs is skipped unless forced), and records every call.
 /// Effects listed in <see cref="Unplayable"/> play nothing.
 /// </summary>
-internal sealed class RecordingParticles : IParticleEffects, IDisposable
+public sealed class RecordingParticles : IParticleEffects, IDisposable
 {
     public const float OwnZ = 7f;
 

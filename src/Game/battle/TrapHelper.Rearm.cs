@@ -1,0 +1,27 @@
+using Game.World.Entity;
+using Game.World.Tags;
+
+namespace Game.Battle;
+
+public sealed partial class TrapHelper
+{
+    // Firing, reveal, rearming, slowing and disarming: the hub's calls, run only by a built component or a test's stand-in.
+    public bool DoesIgnoreReveal() => HelperStandIn.Ask(m_standIn, nameof(TrapHelper), false);
+    public bool IsTrapSpent() => HelperStandIn.Ask(m_standIn, nameof(TrapHelper), false);
+    public bool IsTrapFired() => HelperStandIn.Ask(m_standIn, nameof(TrapHelper), false);
+    public bool ShouldDamageReduction() => HelperStandIn.Ask(m_standIn, nameof(TrapHelper), false);
+    public bool IsTrapDisarmed() => HelperStandIn.Ask(m_standIn, nameof(TrapHelper), false);
+    public int GetDamageReduction() => HelperStandIn.Ask(m_standIn, nameof(TrapHelper), 0);
+    public int GetRearmCost() => HelperStandIn.Ask(m_standIn, nameof(TrapHelper), 0);
+    public TagEnum GetRearmKey() => HelperStandIn.Ask(m_standIn, nameof(TrapHelper), TagEnum.NULL);
+    public void RecalculateRearmCost() => HelperStandIn.Tell(m_standIn, nameof(TrapHelper));
+    public void RearmTrap() => HelperStandIn.Tell(m_standIn, nameof(TrapHelper));
+    public void ResetRearmCost() => HelperStandIn.Tell(m_standIn, nameof(TrapHelper));
+    public void Sleep(bool onOff) => HelperStandIn.Tell(m_standIn, nameof(TrapHelper), new object?[] { onOff });
+    public void CleanupDecoy() => HelperStandIn.Tell(m_standIn, nameof(TrapHelper));
+    public int GetRange() => HelperStandIn.Ask(m_standIn, nameof(TrapHelper), 0);
+    public float GetTotalDamageDealt() => HelperStandIn.Ask(m_standIn, nameof(TrapHelper), 0f);
+    public int GetSlow() => HelperStandIn.Ask(m_standIn, nameof(TrapHelper), 0);
+    public bool ShouldSlow() => HelperStandIn.Ask(m_standIn, nameof(TrapHelper), false);
+    public void Disarm() => HelperStandIn.Tell(m_standIn, nameof(TrapHelper));
+}

@@ -1,0 +1,70 @@
+using Game.Battle;
+using Game.World.Entity;
+using Host.Scene;
+
+namespace Game.Tests.Entity;
+
+// Operations whose callers guarantee a component: with it they reach it; without it the call is a
+// fault that the frame making it reports, never a call that passes for done.
+public sealed class EntityRequiredComponentTests
+{
+    public static TheoryData<string, string, Action<EntityController>> Guarded => new()
+    {
+        // component, operation, the hub's call
+        { "TrapHelper", "NotifyDecoyKilled", e => e.NotifyDecoyKilled() },
+        { "TroopHelper", "SwitchToDefense", e => e.SwitchToDefense() },
+        { "DroneAOOHelper", "LinkToDroneFactory", e => e.LinkToDroneFactory(DroneFactoryHelper.WithStandIn(e, new HelperStandIn())) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Guarded))]
+    public void WithoutItsComponentTheOperationFailsNamingKindOperationAndComponent(string component, string operation, Action<EntityController> call)
+    {
+        using var bench = new StandInHub();
+
+        var fault = Assert.Throws<InvalidOperationException>(() => call(bench.Hub));
+
+        Assert.Equal("EntityController house: " + operation + " needs a " + component + ", which the entity does not have", fault.Message);
+    }
+
+    [Theory]
+    [InlineData("TrapHelper", "NotifyDecoyKilled", "TrapHelper.CleanupDecoy")]
+    [InlineData("TroopHelper", "SwitchToDefense", "TroopHelper.SwitchToDefense")]
+    public void WithItsComponentTheOperationReachesIt(string component, string operation, string reached)
+    {
+        using var bench = new StandInHub().With(component);
+
+        if (operation == "NotifyDecoyKilled") bench.Hub.NotifyDecoyKilled();
+        else bench.Hub.SwitchToDefense();
+
+        Assert.Equal(new[] { reached }, bench.StandIn.Calls);
+    }
+
+    [Fact]
+    public void AFaultyCallInAFrameIsReportedThereAndTheNextFrameRuns()
+    {
+        using var log = new LogCapture();
+        using var bench = new StandInHub();
+        var decoy = new GameObject("decoy").AddComponent<KilledDecoy>();
+        decoy.Trap = bench.Hub;
+
+        bench.Host.Host.RunFrames(2);
+
+        Assert.Equal(2, decoy.Frames);
+        log.AssertError("NotifyDecoyKilled needs a TrapHelper");
+    }
+
+    // A killed decoy that tells its trap every frame.
+    private sealed class KilledDecoy : Component
+    {
+        public EntityController? Trap;
+
+        public int Frames;
+
+        protected override void Update()
+        {
+            Frames++;
+            Trap?.NotifyDecoyKilled();
+        }
+    }
+}
