@@ -127,14 +127,4 @@ public partial class EntityController
         m_troop?.DoConvert(convertReductionAttackSpeed, convertReductionHealth, convertBonusAttack) ?? false;
 
     public float ConvertReduction() => m_troop?.ConvertReduction() ?? 0f;
-
-    /// <summary>
-    /// Puts a troop on the defending side. Only troops are switched (defenders just spawned, converted
-    /// troops); asking it of anything else is the caller's fault and throws.
-    /// </summary>
-    public void SwitchToDefense()
-    {
-        if (m_troop is null) throw new InvalidOperationException("SwitchToDefense: " + entityId + " has no troop component");
-        m_troop.SwitchToDefense();
-    }
 }
