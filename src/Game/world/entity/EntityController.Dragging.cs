@@ -119,8 +119,10 @@ public partial class EntityController
     {
     }
 
-    /// <summary>Cancels the entity's pending shipment or trade; waits for the shipment and trade components.</summary>
+    /// <summary>Cancels the entity's pending shipment and trade, each where present; another window opens.</summary>
     public void CancelShipment()
     {
+        m_shipment?.CancelShipment();
+        m_trade?.CancelShipment();
     }
 }
