@@ -40,6 +40,15 @@ public sealed class EntityLootTests : IDisposable
 
     private List<(TagEnum Effect, int Amount)> Particles() => m_particles.LocationPlays.Select(p => (p.Effect, p.Amount)).ToList();
 
+    // Puts the holder on the hub and collects the amounts it is asked to give up.
+    private List<object?> RemovalsBy(string component)
+    {
+        m_bench.With(component);
+        var removed = new List<object?>();
+        m_bench.StandIn.On(component + ".StealResource", args => { removed.Add(args[1]); return null; });
+        return removed;
+    }
+
     public static TheoryData<string, (double After, TagEnum Type, float Delta)[], (TagEnum Effect, int Amount)[]> ThrottledHits => new()
     {
         {
@@ -81,6 +90,21 @@ public sealed class EntityLootTests : IDisposable
         Assert.True(particles.SequenceEqual(Particles()), story + ": " + string.Join(", ", Particles()));
     }
 
+    [Theory]
+    [InlineData(TagEnum.GOLD, TagEnum.gold_damage)]
+    [InlineData(TagEnum.FOOD, TagEnum.food_damage)]
+    [InlineData(TagEnum.OIL, TagEnum.oil_damage)]
+    [InlineData(TagEnum.RUBIES, TagEnum.ruby_burst)]
+    [InlineData(TagEnum.GEMS, TagEnum.NULL)]
+    [InlineData(TagEnum.MYSTERIOUS_FRAGMENT, TagEnum.NULL)]
+    public void TheLootBurstIsTheResourcesOwnSizedOneWithTheWholeAmount(TagEnum resource, TagEnum burst)
+    {
+        ParticleEffectsMgr.PlayResourceStolen(resource, 6.8f, m_bench.Hub);
+
+        var expected = burst == TagEnum.NULL ? Array.Empty<(TagEnum, int, int, EntityController?)>() : new[] { (burst, 1, 6, (EntityController?)m_bench.Hub) };
+        Assert.Equal(expected, m_particles.LocationPlays.Select(p => (p.Effect, p.Size, p.Amount, p.Entity)));
+    }
+
     [Fact]
     public void ScaledTimeStoppedDoesNotStopTheThrottleClock()
     {
@@ -96,9 +120,7 @@ public sealed class EntityLootTests : IDisposable
     [Fact]
     public void AHitBelowOneUnitBooksAndRemovesNothing()
     {
-        m_bench.With("HarvestHelper");
-        var removed = new List<object?>();
-        m_bench.StandIn.On("HarvestHelper.StealResource", args => { removed.Add(args[1]); return null; });
+        var removed = RemovalsBy("HarvestHelper");
 
         m_bench.Hub.StealResource(TagEnum.GOLD, 0.9f, m_looter);
         m_bench.Hub.StealResource(TagEnum.GOLD, 2.7f, m_looter);
@@ -157,9 +179,7 @@ public sealed class EntityLootTests : IDisposable
     [Fact]
     public void RoadLootShowsEveryHitAndIsNeverStorage()
     {
-        m_bench.With("RoadLootHelper");
-        var removed = new List<object?>();
-        m_bench.StandIn.On("RoadLootHelper.StealResource", args => { removed.Add(args[1]); return null; });
+        var removed = RemovalsBy("RoadLootHelper");
 
         m_bench.Hub.StealRoadResource(TagEnum.GOLD, 3.9f, m_looter);
         m_bench.Hub.StealRoadResource(TagEnum.GOLD, 1.2f, m_looter);
@@ -199,9 +219,7 @@ public sealed class EntityLootTests : IDisposable
     [Fact]
     public void AGeneratorGivesUpLootWithoutParticleOrBooking()
     {
-        m_bench.With("HarvestHelper");
-        var removed = new List<object?>();
-        m_bench.StandIn.On("HarvestHelper.StealResource", args => { removed.Add(args[1]); return null; });
+        var removed = RemovalsBy("HarvestHelper");
 
         m_bench.Hub.UpdateLoot(TagEnum.GOLD, 12.8f);
 

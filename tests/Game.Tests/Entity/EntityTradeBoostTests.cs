@@ -1,4 +1,6 @@
 using Game.World.Entity;
+using Host.Scene;
+using TestSupport;
 using Game.World.Tags;
 
 namespace Game.Tests.Entity;
@@ -124,5 +126,33 @@ public sealed class EntityTradeBoostTests
         var error = Assert.Throws<InvalidOperationException>(() => bench.Hub.GetPowerPlantBaseEffect(TagEnum.cannon, TagEnum.GOLD));
         Assert.Contains("GetPowerPlantBaseEffect", error.Message, StringComparison.Ordinal);
         Assert.Throws<InvalidOperationException>(() => bench.Hub.GetPowerPlantBoostedEffect(TagEnum.cannon, TagEnum.GOLD));
+    }
+
+    [Fact]
+    public void ABreachOfThePowerPlantsPreconditionIsReportedAtTheFrameAndTheNextFrameRuns()
+    {
+        using var log = new LogCapture();
+        using var bench = new StandInHub();
+        var asker = new GameObject("asker").AddComponent<EffectAsker>();
+        asker.Entity = bench.Hub;
+
+        bench.Host.Host.RunFrames(2);
+
+        Assert.Equal(2, asker.Frames);
+        log.AssertError("GetPowerPlantBaseEffect");
+    }
+
+    // Asks its entity for a power plant's effect every frame, as a battle feature would.
+    private sealed class EffectAsker : Component
+    {
+        public EntityController? Entity;
+
+        public int Frames;
+
+        protected override void Update()
+        {
+            Frames++;
+            Entity!.GetPowerPlantBaseEffect(TagEnum.cannon, TagEnum.GOLD);
+        }
     }
 }
