@@ -22,11 +22,11 @@ public partial class EntityController
 
     /// <summary>The power plant's unboosted effect on <paramref name="_key"/>; the entity must be a power plant.</summary>
     public int GetPowerPlantBaseEffect(TagEnum _key, TagEnum _effect) =>
-        RequireComponent(m_powerPlant, nameof(GetPowerPlantBaseEffect)).GetBaseAmount(_key, _effect);
+        Required(m_powerPlant, nameof(PowerPlantHelper), nameof(GetPowerPlantBaseEffect)).GetBaseAmount(_key, _effect);
 
     /// <summary>The power plant's boosted effect on <paramref name="_key"/>; the entity must be a power plant.</summary>
     public int GetPowerPlantBoostedEffect(TagEnum _key, TagEnum _effect) =>
-        RequireComponent(m_powerPlant, nameof(GetPowerPlantBoostedEffect)).GetBoostedAmount(_key, _effect);
+        Required(m_powerPlant, nameof(PowerPlantHelper), nameof(GetPowerPlantBoostedEffect)).GetBoostedAmount(_key, _effect);
 
     /// <summary>Whether the power plant, else the vault, is boosted; false for any other entity.</summary>
     public bool IsBoosted()
@@ -51,10 +51,4 @@ public partial class EntityController
         m_boost?.UpdateDefenseUses();
         m_powerPlant?.UpdateDefenseUses();
     }
-
-    // Operations that only certain entities answer: a call on any other is a caller's fault, thrown
-    // so that the frame's boundary reports it instead of the call quietly doing nothing.
-    private T RequireComponent<T>(T? component, string operation) where T : class =>
-        component ?? throw new InvalidOperationException(
-            "[ERROR] EntityController." + operation + ": " + Tag.GetStringFromTag(entityId) + " has no " + typeof(T).Name);
 }

@@ -114,7 +114,7 @@ public partial class EntityController
     /// </summary>
     public void StealTradeGood(TagEnum _type, PlayerModel _playerStealingResources)
     {
-        var container = RequireComponent(m_tradeGoodContainer, nameof(StealTradeGood));
+        var container = Required(m_tradeGoodContainer, nameof(TradeGoodContainerHelper), nameof(StealTradeGood));
         AddBubbleText(UIMarkup.GetResourceTextIcon(_type));
         container.StealTradeGood(_type);
         _playerStealingResources.OnResourceLooted(uniqueId, _type, 1, false);
