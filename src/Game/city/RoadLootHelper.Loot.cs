@@ -14,4 +14,6 @@ public sealed partial class RoadLootHelper
     // The operations the hub calls; only a built component or a test's stand-in runs them.
     public int GetAvailableBattleResources(TagEnum _type) => HelperStandIn.Ask(m_standIn, nameof(RoadLootHelper), 0, new object?[] { _type });
     public int GetInitialBattleResourcesAvailable(TagEnum _type) => HelperStandIn.Ask(m_standIn, nameof(RoadLootHelper), 0, new object?[] { _type });
+    public void InitLoot(double _townhallDelta) => HelperStandIn.Tell(m_standIn, nameof(RoadLootHelper), new object?[] { _townhallDelta });
+    public void StealResource(TagEnum _type, int _amount) => HelperStandIn.Tell(m_standIn, nameof(RoadLootHelper), new object?[] { _type, _amount });
 }

@@ -33,6 +33,25 @@ public static class ParticleEffectsMgr
     public static GameObject? Play(TagEnum effectName, Vector3 location, int size, int amount, EntityController? ec, float durationOverride) =>
         Effects.Play(effectName, location, size, amount, ec, durationOverride);
 
+    /// <summary>
+    /// The loot burst of <paramref name="_resourceType"/> (gold, food, oil or rubies; any other kind
+    /// shows nothing) at the entity's screen point, sized 1, with <paramref name="_amount"/> truncated
+    /// to a whole number. Its sound waits for the particle manager's resource audio.
+    /// </summary>
+    public static void PlayResourceStolen(TagEnum _resourceType, float _amount, EntityController _go)
+    {
+        var effect = _resourceType switch
+        {
+            TagEnum.GOLD => TagEnum.gold_damage,
+            TagEnum.FOOD => TagEnum.food_damage,
+            TagEnum.OIL => TagEnum.oil_damage,
+            TagEnum.RUBIES => TagEnum.ruby_burst,
+            _ => TagEnum.NULL,
+        };
+        if (effect == TagEnum.NULL || _go?.isobody is not { } body) return;
+        Effects.Play(effect, IsoTransform.iso2Screen(body.position), 1, (int)_amount, _go, 0f);
+    }
+
     /// <summary>Stops the looped effect of that kind on the entity.</summary>
     public static void StopLoopedParticle(TagEnum effectName, EntityController entity) => Effects.StopLoopedParticle(effectName, entity);
 

@@ -117,8 +117,10 @@ public partial class EntityController
     /// <summary>A troop walks to <paramref name="isoPosition"/> and then runs <paramref name="onComplete"/>.</summary>
     public void PathTo(Vector3 isoPosition, Action? onComplete) => m_troop?.PathTo(isoPosition, onComplete);
 
-    /// <summary>Cancels the entity's pending shipment or trade; waits for the shipment and trade components.</summary>
+    /// <summary>Cancels the entity's pending shipment and trade, each where present; another window opens.</summary>
     public void CancelShipment()
     {
+        m_shipment?.CancelShipment();
+        m_trade?.CancelShipment();
     }
 }

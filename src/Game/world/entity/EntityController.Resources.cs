@@ -109,10 +109,6 @@ public partial class EntityController
         };
     }
 
-    private int GeneratorStock(double time, TagEnum resource, TagEnum producer)
-    {
-        if (m_harvest is null) return 0;
-        var type = m_harvest.GetHarvestResourceType();
-        return type == resource || type == producer ? m_harvest.GetHarvestResourceAvailable(time) : 0;
-    }
+    private int GeneratorStock(double time, TagEnum resource, TagEnum producer) =>
+        IsGeneratorOf(resource, producer) ? m_harvest!.GetHarvestResourceAvailable(time) : 0;
 }

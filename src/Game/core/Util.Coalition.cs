@@ -1,0 +1,24 @@
+using Game.World.Tags;
+
+namespace Game.Core;
+
+public static partial class Util
+{
+    /// <summary>
+    /// The name of the embassy's first recipe with an output of <paramref name="coalition"/>, its
+    /// recipes and their outputs taken in order; empty without an embassy or such a recipe.
+    /// </summary>
+    public static string GetCoalitionRecipeName(TagEnum coalition)
+    {
+        var recipes = Main.GetInstance()?.tagQuery.GetOne(TagEnum.embassy)?.GetRecipes();
+        if (recipes is null) return string.Empty;
+        foreach (var recipe in recipes)
+        {
+            foreach (var output in recipe.outputs)
+            {
+                if (output.tag == coalition) return recipe.name;
+            }
+        }
+        return string.Empty;
+    }
+}

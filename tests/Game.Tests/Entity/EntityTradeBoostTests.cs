@@ -1,0 +1,158 @@
+using Game.World.Entity;
+using Host.Scene;
+using TestSupport;
+using Game.World.Tags;
+
+namespace Game.Tests.Entity;
+
+// Trade buildings, blessings and power plants through the hub: which component answers, in which
+// order the actions reach them, and the power plant's precondition.
+public sealed class EntityTradeBoostTests
+{
+    private static readonly List<KeyValuePair<TagEnum, int>> s_tradeMissing = new() { new(TagEnum.GOLD, 5) };
+    private static readonly List<KeyValuePair<TagEnum, int>> s_shipmentMissing = new() { new(TagEnum.FOOD, 9) };
+
+    [Theory]
+    // kind, components, answer of the check, the mercenary flag the trade component got (null: not asked)
+    [InlineData("mercenary_camp", new[] { "TradeHelper", "ShipmentHelper" }, true, true)]
+    [InlineData("embassy", new[] { "TradeHelper", "ShipmentHelper" }, true, false)]
+    [InlineData("mercenary_camp", new[] { "ShipmentHelper" }, false, null)]
+    public void RecipeChecksAskTheTradeBuildingMercenariesEverywhereButTheEmbassy(string kind, string[] components, bool answer, bool? isMerc)
+    {
+        using var bench = new StandInHub("building|" + kind, name: kind + "_1").With(components);
+        bench.Hub.entityId = TagEnumParser.ParseTagEnumNoEdit(kind);
+        var flags = new List<object?>();
+        bench.StandIn.On("TradeHelper.RecipeComponentCheck", args => { flags.Add(args[1]); return (bool)args[1]! || kind == "embassy"; })
+            .On("TradeHelper.GetMissingComponents", args => { flags.Add(args[1]); return s_tradeMissing; })
+            .On("ShipmentHelper.RecipeComponentCheck", false).On("ShipmentHelper.GetMissingComponents", s_shipmentMissing);
+
+        Assert.Equal(answer, bench.Hub.RecipeComponentCheck("r"));
+        Assert.Same(isMerc is null ? s_shipmentMissing : s_tradeMissing, bench.Hub.GetMissingComponents("r"));
+        Assert.Equal(isMerc is null ? Array.Empty<object?>() : new object?[] { isMerc, isMerc }, flags);
+    }
+
+    [Fact]
+    public void DeliveriesAndCancellationsReachTradeAndShipmentInOrder()
+    {
+        using var bench = new StandInHub().With("ShipmentHelper", "TradeHelper");
+        var delivered = new List<object?[]>();
+        bench.StandIn.On("TradeHelper.StartRecipeDelivery", args => { delivered.Add(args); return null; })
+            .On("ShipmentHelper.StartRecipeDelivery", args => { delivered.Add(args); return null; });
+
+        bench.Hub.StartRecipeDelivery("boat", true);
+        bench.Hub.CancelShipment();
+
+        Assert.Equal(new[] { "TradeHelper.StartRecipeDelivery", "ShipmentHelper.StartRecipeDelivery",
+            "ShipmentHelper.CancelShipment", "TradeHelper.CancelShipment" }, bench.StandIn.Calls);
+        Assert.Equal(new object?[] { "boat", true }, delivered[0]);
+        Assert.Equal(new object?[] { "boat" }, delivered[1]);
+    }
+
+    [Theory]
+    [InlineData(new[] { "TradeHelper" }, true, true)]
+    [InlineData(new[] { "TradeHelper" }, false, false)]
+    [InlineData(new[] { "ShipmentHelper" }, true, false)]
+    public void CoalitionInputsCompleteAtOnceOnlyAtATradeBuilding(string[] components, bool given, bool completes)
+    {
+        using var bench = new StandInHub().With(components);
+        bool completed = false;
+
+        bench.Hub.GetAndUpdateCoalitionInputs(given ? () => completed = true : null);
+
+        Assert.Equal(completes, completed);
+    }
+
+    [Theory]
+    [InlineData(new[] { "BoostHelper", "WonderHelper" }, 7)]
+    [InlineData(new[] { "WonderHelper" }, 3)]
+    public void TheBoostAmountIsTheBlessingsElseTheWonders(string[] components, int amount)
+    {
+        using var bench = new StandInHub().With(components);
+        bench.StandIn.On("BoostHelper.GetBoostAmount", args => (TagEnum)args[0]! == TagEnum.FOOD ? 7 : 0)
+            .On("WonderHelper.GetBoostAmount", args => (TagEnum)args[0]! == TagEnum.FOOD ? 3 : 0);
+
+        Assert.Equal(amount, bench.Hub.GetBoostAmount(TagEnum.FOOD, TagEnum.GOLD));
+    }
+
+    [Theory]
+    [InlineData(new[] { "PowerPlantHelper", "VaultHelper" }, false, true, false)]
+    [InlineData(new[] { "PowerPlantHelper", "VaultHelper" }, true, false, true)]
+    [InlineData(new[] { "VaultHelper" }, false, true, true)]
+    public void BoostedIsThePowerPlantsElseTheVaults(string[] components, bool plant, bool vault, bool boosted)
+    {
+        using var bench = new StandInHub().With(components);
+        bench.StandIn.On("PowerPlantHelper.IsBoosted", plant).On("VaultHelper.IsBoosted", vault);
+
+        Assert.Equal(boosted, bench.Hub.IsBoosted());
+    }
+
+    [Theory]
+    [InlineData("blessing", true)]
+    [InlineData("event_power_plant", false)]
+    [InlineData("event_aztec_temple_fes", false)]
+    public void AnEntityWithABoostComponentIsABoostUnlessItIsAnEventBuilding(string kind, bool isABoost)
+    {
+        using var bench = new StandInHub().With("BoostHelper");
+        bench.Hub.entityId = TagEnumParser.ParseTagEnumNoEdit(kind);
+
+        Assert.Equal(isABoost, bench.Hub.IsABoost());
+    }
+
+    [Fact]
+    public void DefenseUsesCountTheBlessingThenThePowerPlant()
+    {
+        using var bench = new StandInHub().With("PowerPlantHelper", "BoostHelper");
+
+        bench.Hub.UpdateDefenseUses();
+
+        Assert.Equal(new[] { "BoostHelper.UpdateDefenseUses", "PowerPlantHelper.UpdateDefenseUses" }, bench.StandIn.Calls);
+    }
+
+    [Fact]
+    public void APowerPlantAnswersItsEffectsByBuildingAndEffect()
+    {
+        using var bench = new StandInHub().With("PowerPlantHelper");
+        bench.StandIn.On("PowerPlantHelper.GetBaseAmount", args => (TagEnum)args[0]! == TagEnum.cannon && (TagEnum)args[1]! == TagEnum.GOLD ? 10 : 0)
+            .On("PowerPlantHelper.GetBoostedAmount", args => (TagEnum)args[0]! == TagEnum.cannon && (TagEnum)args[1]! == TagEnum.GOLD ? 15 : 0);
+
+        Assert.Equal((10, 15), (bench.Hub.GetPowerPlantBaseEffect(TagEnum.cannon, TagEnum.GOLD), bench.Hub.GetPowerPlantBoostedEffect(TagEnum.cannon, TagEnum.GOLD)));
+    }
+
+    [Fact]
+    public void AskingAnEntityThatIsNoPowerPlantForItsEffectsIsTheCallersFault()
+    {
+        using var bench = new StandInHub().With("BoostHelper");
+
+        var error = Assert.Throws<InvalidOperationException>(() => bench.Hub.GetPowerPlantBaseEffect(TagEnum.cannon, TagEnum.GOLD));
+        Assert.Contains("GetPowerPlantBaseEffect", error.Message, StringComparison.Ordinal);
+        Assert.Throws<InvalidOperationException>(() => bench.Hub.GetPowerPlantBoostedEffect(TagEnum.cannon, TagEnum.GOLD));
+    }
+
+    [Fact]
+    public void ABreachOfThePowerPlantsPreconditionIsReportedAtTheFrameAndTheNextFrameRuns()
+    {
+        using var log = new LogCapture();
+        using var bench = new StandInHub();
+        var asker = new GameObject("asker").AddComponent<EffectAsker>();
+        asker.Entity = bench.Hub;
+
+        bench.Host.Host.RunFrames(2);
+
+        Assert.Equal(2, asker.Frames);
+        log.AssertError("GetPowerPlantBaseEffect");
+    }
+
+    // Asks its entity for a power plant's effect every frame, as a battle feature would.
+    private sealed class EffectAsker : Component
+    {
+        public EntityController? Entity;
+
+        public int Frames;
+
+        protected override void Update()
+        {
+            Frames++;
+            Entity!.GetPowerPlantBaseEffect(TagEnum.cannon, TagEnum.GOLD);
+        }
+    }
+}

@@ -1,0 +1,90 @@
+using Game.Core;
+using Game.Net;
+using Game.World;
+using Game.World.Entity;
+using Game.World.Tags;
+using Host.Scene;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The real client logged in to the starter city: its entities answer the hub's questions about
+/// resource holders (loot, generator stock and caps, vault, trade and boosts) while none of those
+/// holder components is built, and looting one books only whole units and never hidden oil.
+/// </summary>
+[Collection(ServerCollection.Name)]
+public sealed class StarterCityResourceTests : StarterCityTest
+{
+    public StarterCityResourceTests(ServerFixture fixture)
+        : base(fixture, "starter-city-resource-tests")
+    {
+    }
+
+    private List<EntityController> City() => m_main.GetObjectsInSimulation().Where(e => HostObject.Alive(e)).ToList();
+
+    private static readonly (string Question, Func<EntityController, object?> Ask, object? Answer)[] s_holderAnswers =
+    {
+        ("GetAvailableBattleResources(GOLD)", e => e.GetAvailableBattleResources(TagEnum.GOLD), 0),
+        ("GetAvailableBattleResources(FOOD)", e => e.GetAvailableBattleResources(TagEnum.FOOD), 0),
+        ("GetInitialBattleResourcesAvailable(OIL)", e => e.GetInitialBattleResourcesAvailable(TagEnum.OIL), 0),
+        ("GetAvailableBattleRoadResources(GOLD)", e => e.GetAvailableBattleRoadResources(TagEnum.GOLD), 0),
+        ("GetResourceTypes", e => e.GetResourceTypes().Count, 0),
+        ("GetFoodAvailableInGenerator", e => e.GetFoodAvailableInGenerator(Main.getTime()), 0),
+        ("GetGoldAvailableInGenerator", e => e.GetGoldAvailableInGenerator(Main.getTime()), 0),
+        ("GetOilAvailableInGenerator", e => e.GetOilAvailableInGenerator(Main.getTime()), 0),
+        ("GetGeneratorFoodCap", e => e.GetGeneratorFoodCap(), 0f),
+        ("GetGeneratorGoldCap", e => e.GetGeneratorGoldCap(), 0),
+        ("GetGeneratorOilCap", e => e.GetGeneratorOilCap(), 0f),
+        ("GetTimeUntilCap", e => e.GetTimeUntilCap(), EntityController.NoTimeUntilCap),
+        ("GetFragmentAvailable", e => e.GetFragmentAvailable(), 0),
+        ("GetHarvestResourceType", e => e.GetHarvestResourceType(), TagEnum.NULL),
+        ("GetStoredAmount(GOLD)", e => e.GetStoredAmount(TagEnum.GOLD), 0),
+        ("GetWithdrawRemainTime", e => e.GetWithdrawRemainTime(), 0d),
+        ("GetRecipes", e => e.GetRecipes(), null),
+        ("RecipeComponentCheck", e => e.RecipeComponentCheck("any"), false),
+        ("IsBoosted", e => e.IsBoosted(), false),
+        ("IsABoost", e => e.IsABoost(), false),
+        ("GetBoostAmount(GOLD)", e => e.GetBoostAmount(TagEnum.GOLD, TagEnum.NULL), 0),
+    };
+
+    [Fact]
+    public void EveryStarterEntityAnswersAsAnEntityWithoutResourceHolders()
+    {
+        var city = City();
+        Assert.Contains(city, e => e.entityId == TagEnum.farms);
+        Assert.Contains(city, e => e.entityId == TagEnum.storage);
+        var wrong = new List<string>();
+
+        foreach (var entity in city)
+        {
+            foreach (var (question, ask, answer) in s_holderAnswers)
+            {
+                var got = ask(entity);
+                if (!Equals(answer, got)) wrong.Add(entity.entityId + "." + question + " = " + got);
+            }
+        }
+
+        Assert.Empty(wrong);
+        Assert.Equal(string.Empty, Util.GetCoalitionRecipeName(TagEnum.COALITION));
+    }
+
+    [Fact]
+    public void LootingAStarterStorageBooksWholeUnitsAndLeavesHiddenOilAlone()
+    {
+        var storage = City().First(e => e.entityId == TagEnum.storage);
+        var looter = new PlayerModel();
+        ProtocolBattleDuring.ClearStolen();
+        // The starter player has not reached oil yet.
+        Assert.False(Util.ShouldShowOil());
+
+        storage.StealResource(TagEnum.GOLD, 12.75f, looter);
+        storage.StealResource(TagEnum.OIL, 8f, looter);
+
+        Assert.Equal(12, looter.GetResourceLooted(TagEnum.GOLD));
+        Assert.Equal(12, ProtocolBattleDuring.GetStolen(storage.uniqueId, TagEnum.GOLD));
+        Assert.Equal(0, ProtocolBattleDuring.GetStolen(storage.uniqueId, TagEnum.OIL));
+        Assert.Equal(0, looter.GetResourceLooted(TagEnum.OIL));
+        // No container is built, so nothing counts as taken from storage.
+        Assert.False(looter.battleConsumptionHistory.storageLooted.ContainsKey(TagEnum.GOLD));
+    }
+}
