@@ -159,8 +159,9 @@ public sealed partial class GameInputArbitrator
 
     // ---- Steps whose subsystems are not built yet ----
 
-    // The move processor keeps no cancelled move requests yet, so no entity is held back.
-    private static bool HasCanceledBuildingRequest(EntityController entity) => false;
+    // A building whose level-up cancel request is in flight stays where it is.
+    private static bool HasCanceledBuildingRequest(EntityController entity) =>
+        MapObjectMoveProcessor.instance.ContainCanceledBuilding(entity);
 
     // Waits for the layout editor window.
     private static void NotifyMapEditorOfMove(EntityController entity, bool validLocation)
