@@ -204,7 +204,7 @@ internal static class CityStore
     private static List<CityTile> ReadTiles(SqliteConnection connection, SqliteTransaction transaction, ReadBack read)
     {
         using var select = Command(connection, transaction, read.UserId,
-            "SELECT kind, position, lv, seq FROM city_tiles WHERE user_id = $user_id ORDER BY kind, seq");
+            "SELECT kind, position, lv, seq, rotation FROM city_tiles WHERE user_id = $user_id ORDER BY kind, seq");
         using var row = select.ExecuteReader();
         var tiles = new List<CityTile>();
         while (row.Read())
@@ -225,7 +225,8 @@ internal static class CityStore
         if (!StoredValue.TryText(row, 1, out string position) || !WirePosition.Reads(position))
             return "position " + StoredValue.Describe(row, 1) + " does not read";
         if (!StoredValue.TryInt(row, 2, out int level)) return NotANumber(row, 2, "lv");
-        tile = new CityTile(kind, position, level);
+        if (!StoredValue.TryOptionalText(row, 4, out string? rotation)) return "rotation " + StoredValue.Describe(row, 4) + " is not a text";
+        tile = new CityTile(kind, position, level, rotation);
         return string.Empty;
     }
 
