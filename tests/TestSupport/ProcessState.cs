@@ -156,7 +156,9 @@ public static class ProcessState
         Singleton<LeagueMgr>.ResetInstance();
         Singleton<AchievementMgr>.ResetInstance();
         Singleton<SpecialDealMgrEx>.ResetInstance();
+        Singleton<MapObjectMoveProcessor>.ResetInstance();
         WinMgr.SetInstance(null);
+        WinMgr.IsMapEditorActive = false;
     }
 
     private static void ResetText()
