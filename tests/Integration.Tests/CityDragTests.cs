@@ -70,7 +70,8 @@ public sealed class CityDragTests : StarterCityTest
         m_hall.AddTag(TagEnum.moveable);
         SelectHall();
         var home = m_hall.isobody!.position;
-        var target = home + new Vector3(3f, -2f, 0f);
+        // The hall stands inside the wall ring with the road before it: one row back is the free place it can take.
+        var target = home + new Vector3(0f, 1f, 0f);
         var camera = CameraPosition;
         int errors = m_client.Log.Errors.Count;
 
