@@ -157,6 +157,8 @@ public static class ProcessState
         Singleton<AchievementMgr>.ResetInstance();
         Singleton<SpecialDealMgrEx>.ResetInstance();
         Singleton<MapObjectMoveProcessor>.ResetInstance();
+        MovableArrows.ResetInstance();
+        MovableGrid.Reset();
         WinMgr.SetInstance(null);
         WinMgr.IsMapEditorActive = false;
     }
