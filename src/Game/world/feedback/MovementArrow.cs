@@ -19,6 +19,9 @@ public sealed class MovementArrow : Component
     // The marker stands this far in front of the world.
     private const float MarkerDepth = 300f;
 
+    // The layer number the ray casts pass over, given its name when nothing named it yet.
+    private const int IgnoreRaycastLayer = 2;
+
     /// <summary>The marker's animated sprite.</summary>
     public SpriteRenderer? anim;
 
@@ -30,7 +33,13 @@ public sealed class MovementArrow : Component
     /// <summary>Puts the marker at the world point under <paramref name="screenPosition"/>, where touches pass through it, and plays it.</summary>
     public void Init(Vector2 screenPosition)
     {
-        GameObject.Layer = LayerNames.NameToLayer(Main.COLLISION_LAYER_IGNORE_RAYCAST);
+        int layer = LayerNames.NameToLayer(Main.COLLISION_LAYER_IGNORE_RAYCAST);
+        if (layer < 0)
+        {
+            LayerNames.Define(IgnoreRaycastLayer, Main.COLLISION_LAYER_IGNORE_RAYCAST);
+            layer = IgnoreRaycastLayer;
+        }
+        GameObject.Layer = layer;
         var camera = Camera.Main;
         var world = camera is not null ? camera.ScreenToWorldPoint(new Vector3(screenPosition.X, screenPosition.Y, 0f)) : Vector3.Zero;
         Transform.LocalPosition = new Vector3(world.X, world.Y, MarkerDepth);
