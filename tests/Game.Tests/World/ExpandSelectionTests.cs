@@ -21,8 +21,8 @@ namespace Game.Tests.World;
 public sealed class ExpandSelectionTests : IDisposable
 {
     private static readonly string Kinds =
-        Kind("road", "road|path_blocker|can_be_expanded|moveable") +
-        Kind("wall", "wall|path_blocker|can_be_expanded|moveable") +
+        Kind("road", "road|path_blocker|can_be_expanded|moveable", "<roadHelper/>") +
+        Kind("wall", "wall|path_blocker|can_be_expanded|moveable", "<wallHelper/>") +
         Kind("bastion", "bastion|wall|path_blocker") +
         Kind("house", "building|path_blocker");
 
@@ -48,10 +48,10 @@ public sealed class ExpandSelectionTests : IDisposable
 
     private WorldGrid Grid { get; }
 
-    private static string Kind(string id, string tags) =>
+    private static string Kind(string id, string tags, string helpers = "") =>
         "<entity id='" + id + "'><components><component type='Tags' value='" + tags + "'/><component type='IsoBody' x='1' y='1' z='1'/>" +
         "<component type='Display'><assets><asset state='default' layer='OBJECT' assetName='" + id + "_idle'/></assets></component>" +
-        "<component type='EntityController'><expandSelectionHelper/><upgradeHelper><level level='1' time='1' gold='1'/></upgradeHelper></component>" +
+        "<component type='EntityController'><expandSelectionHelper/>" + helpers + "<upgradeHelper><level level='1' time='1' gold='1'/></upgradeHelper></component>" +
         "</components></entity>";
 
     private EntityController Tile(TagEnum kind, float x, float y, int level = 1)
@@ -187,6 +187,22 @@ public sealed class ExpandSelectionTests : IDisposable
             Assert.Same(tile, Util.GetFirstBuildingByTagByLocation(TagEnum.road, new Vector3(x, 5f, 0f)));
             Assert.Null(Util.GetFirstBuildingByTagByLocation(TagEnum.road, new Vector3(x, 0f, 0f)));
         }
+    }
+
+    [Fact]
+    public void EveryMembersFinishedMoveIsQueuedForTheServer()
+    {
+        var run = Row(TagEnum.road, 0, 2, 0);
+        for (int i = 0; i < run.Count; i++) run[i].uniqueId = 100201 + i;
+        var owner = run[1];
+        Of(owner).ExpandSelection();
+        owner.OnMoveStart(true);
+        Of(owner).MoveSelection(owner.isobody!.position, owner.isobody.position + new Vector3(0f, 5f, 0f));
+        Of(owner).UpdateSelectedWorldLocations(owner.isobody.box);
+
+        owner.OnMoveComplete(true, true, true, TroopCampHelper.MethodToFormation.MOVE, false);
+
+        Assert.Equal(new Dictionary<int, string> { [1] = "0,5", [2] = "1,5", [3] = "2,5" }, MapObjectMoveProcessor.instance.map_position_road);
     }
 
     [Fact]
