@@ -237,7 +237,8 @@ internal static class CityStore
         read.Problems.Add(string.Format(CultureInfo.InvariantCulture, "user {0}: stored {1} at seq {2} left out of the city: {3}",
             read.UserId, what, StoredValue.Describe(row, seqOrdinal), problem));
 
-    private static SqliteCommand Command(SqliteConnection connection, SqliteTransaction transaction, long userId, string sql)
+    /// <summary>A command of <paramref name="sql"/> in the transaction, with the player's id as "$user_id".</summary>
+    public static SqliteCommand Command(SqliteConnection connection, SqliteTransaction transaction, long userId, string sql)
     {
         var command = connection.CreateCommand();
         command.Transaction = transaction;

@@ -50,7 +50,7 @@ internal static class MovePaths
     {
         if (!TryReadMap(request, "map_position", out var batch, out string problem)) return problem;
         var movable = new HashSet<string>(StringComparer.Ordinal);
-        using (var select = Command(connection, transaction, userId,
+        using (var select = CityStore.Command(connection, transaction, userId,
                    "SELECT serial FROM city_objects WHERE user_id = $user_id AND position IS NOT NULL"))
         using (var row = select.ExecuteReader())
         {
@@ -64,7 +64,7 @@ internal static class MovePaths
                 return "map object " + key + " is not one of the player's placed objects";
         }
 
-        using var update = Command(connection, transaction, userId,
+        using var update = CityStore.Command(connection, transaction, userId,
             "UPDATE city_objects SET position = $position WHERE user_id = $user_id AND serial = $serial");
         var position = update.Parameters.Add("$position", SqliteType.Text);
         var serialParameter = update.Parameters.Add("$serial", SqliteType.Text);
@@ -129,7 +129,7 @@ internal static class MovePaths
             }
         }
 
-        using var update = Command(connection, transaction, userId, """
+        using var update = CityStore.Command(connection, transaction, userId, """
             UPDATE city_tiles SET position = $position, rotation = COALESCE($rotation, rotation)
             WHERE user_id = $user_id AND kind = $kind AND seq = $seq
             """);
@@ -150,7 +150,7 @@ internal static class MovePaths
 
     private static List<long> TileSeqs(SqliteConnection connection, SqliteTransaction transaction, long userId, string kind)
     {
-        using var select = Command(connection, transaction, userId,
+        using var select = CityStore.Command(connection, transaction, userId,
             "SELECT seq FROM city_tiles WHERE user_id = $user_id AND kind = $kind ORDER BY seq");
         select.Parameters.AddWithValue("$kind", kind);
         using var row = select.ExecuteReader();
@@ -228,13 +228,4 @@ internal static class MovePaths
     // An orientation is a tag name: letters, digits and underscores.
     private static bool IsOrientationName(string text) =>
         text.Length is > 0 and <= 64 && text.All(c => char.IsAsciiLetterOrDigit(c) || c == '_');
-
-    private static SqliteCommand Command(SqliteConnection connection, SqliteTransaction transaction, long userId, string sql)
-    {
-        var command = connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = sql;
-        command.Parameters.AddWithValue("$user_id", userId);
-        return command;
-    }
 }

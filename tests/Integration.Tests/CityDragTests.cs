@@ -29,15 +29,7 @@ public sealed class CityDragTests : StarterCityTest
     // A drag in steps of at most 40 pixels, held still for a frame so the view does not glide on, then lifted.
     private void Drag(Vector2 from, Vector2 to)
     {
-        Input.InjectTouch(Mouse, from, TouchPhase.Began);
-        Frames(1);
-        int steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / 40f));
-        for (int i = 1; i <= steps; i++)
-        {
-            Input.InjectTouch(Mouse, Vector2.Lerp(from, to, i / (float)steps), TouchPhase.Moved);
-            Frames(1);
-        }
-        Frames(1);
+        DragAndHold(from, to);
         Input.InjectTouch(Mouse, to, TouchPhase.Ended);
         Frames(2);
     }

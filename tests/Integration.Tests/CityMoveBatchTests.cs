@@ -50,17 +50,8 @@ public sealed class CityMoveBatchTests : StarterCityTest
         var home = building.isobody!.position;
         Tap(ScreenPointOf(home));
         Assert.Same(building, m_input.SelectedObject);
-        var from = ScreenPointOf(home);
         var to = ScreenPointOf(home + offset);
-        Input.InjectTouch(Mouse, from, TouchPhase.Began);
-        Frames(1);
-        int steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / 40f));
-        for (int i = 1; i <= steps; i++)
-        {
-            Input.InjectTouch(Mouse, Vector2.Lerp(from, to, i / (float)steps), TouchPhase.Moved);
-            Frames(1);
-        }
-        Frames(1);
+        DragAndHold(ScreenPointOf(home), to);
         Input.InjectTouch(Mouse, to, TouchPhase.Ended);
         m_client.Host.RunFrames(1);
         return building.isobody.position;

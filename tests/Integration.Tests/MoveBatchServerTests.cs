@@ -9,40 +9,13 @@ namespace Integration.Tests;
 /// full-state login; a batch with a foreign or unknown key, a bad position or too many entries is
 /// refused whole, stores nothing and is logged without the session token.
 /// </summary>
-public sealed class MoveBatchServerTests : IAsyncLifetime
+public sealed class MoveBatchServerTests : LoggedServerTest
 {
     private const string MapObjectMove = "plx/v1/user/usermapobject_move";
     private const string RoadMove = "plx/v1/user/road_move";
     private const string WallMove = "plx/v1/user/wall_move";
     private const string BlessMove = "plx/v1/user/bless_move";
     private const string TownHall = "100101", FirstHouse = "100401", FirstPlot = "200101", RoadRecord = "100201";
-
-    private readonly TempDir m_dataDir = new();
-    private readonly TempDir m_source = new();
-    private readonly List<string> m_log = new();
-    private LocalServerHost m_server = null!;
-    private LoginVornClient m_client = null!;
-
-    public async Task InitializeAsync()
-    {
-        m_server = await LocalServerHost.StartAsync(new LocalServerOptions { DataDir = m_dataDir.Path, DataSourceDir = m_source.Path });
-        m_client = new LoginVornClient(m_server);
-        ServerLog.AddSink(Collect);
-    }
-
-    public async Task DisposeAsync()
-    {
-        ServerLog.RemoveSink(Collect);
-        m_client.Dispose();
-        await m_server.DisposeAsync();
-        m_dataDir.Dispose();
-        m_source.Dispose();
-    }
-
-    private void Collect(string line)
-    {
-        lock (m_log) m_log.Add(line);
-    }
 
     [Fact]
     public async Task BatchesOfEveryKindAreStoredAndTheNextLoginReturnsThem()

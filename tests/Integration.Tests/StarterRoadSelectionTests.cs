@@ -71,13 +71,7 @@ public sealed class StarterRoadSelectionTests : StarterCityTest
         // One row down the group's east end stands on the wall beside the town hall.
         var from = ScreenPointOf(middle.isobody!.position);
         var to = ScreenPointOf(middle.isobody.position + new Vector3(0f, 1f, 0f));
-        Input.InjectTouch(Mouse, from, TouchPhase.Began);
-        Frames(1);
-        for (int i = 1; i <= 4; i++)
-        {
-            Input.InjectTouch(Mouse, Vector2.Lerp(from, to, i / 4f), TouchPhase.Moved);
-            Frames(1);
-        }
+        DragAndHold(from, to);
         Assert.All(group, t => Assert.Equal(home[t] + new Vector3(0f, 1f, 0f), t.isobody!.position));
         Assert.False(middle.CanPlaceSelection());
         var red = Util.PlacementColor(false);
