@@ -108,6 +108,7 @@ public static class MovableGrid
     {
         var sprite = SpritePool.Create(CELL_IMAGE);
         sprite.Name = ITEM_NAME;
+        sprite.GetComponent<SpriteRenderer>()!.Placeholder = Display.FootprintCellLook;
         var cell = new GridCell { sprite = sprite, transform = sprite.Transform };
         m_cells.Add(cell);
         return cell;
