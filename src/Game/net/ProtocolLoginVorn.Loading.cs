@@ -165,6 +165,7 @@ public sealed partial class ProtocolLoginVorn
         ProtocolUserTroopRemove.ResetQueue();
         ProtocolUserTroopCompleteRemove.ResetQueue();
         ProtocolBattleDuring.ClearStolen();
+        MapObjectMoveProcessor.instance.StartOn(main.initCoroutines);
 
         if (answer.user_purchase is { Count: > 0 } purchases && main.pm is { } pm)
             foreach (var purchase in purchases.Values) pm.SetLastPurchaseHistory(purchase);
