@@ -76,7 +76,7 @@ public sealed class CityMoveBatchTests : StarterCityTest
         Assert.True(Processor.IsValid(E_MOVE_TYPE.BUILDING));
         Quiet(10.5);
         Assert.False(Processor.IsValid(E_MOVE_TYPE.BUILDING));
-        Assert.True(m_client.RunUntil(() => ProtocolManager.instance.GetQueueSize(E_SERVER_TYPE.GAME) == 0));
+        Assert.True(m_client.RunUntil(() => ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME)));
         Quiet(1);
         Assert.NotEqual(E_KEEP_ALIVE_STATE.DISCONNECTED, ProtocolKeepAlive.LAST_RESPONSE_STATE);
 
@@ -93,7 +93,7 @@ public sealed class CityMoveBatchTests : StarterCityTest
         Quiet(11);
         // The refusal is meant for the batch: no keep-alive goes out meanwhile.
         ProtocolKeepAlive.m_KeepAliveTimer = float.MaxValue;
-        Assert.True(m_client.RunUntil(() => ProtocolManager.instance.GetQueueSize(E_SERVER_TYPE.GAME) == 0));
+        Assert.True(m_client.RunUntil(() => ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME)));
         Quiet(1);
         m_fixture.Server.Faults.Set(FaultMode.StatusCode(GameEnvelope.BadRequestStatusCode));
 
