@@ -226,6 +226,6 @@ internal static class MovePaths
         && float.IsFinite(value) && value >= -GridHalf && value <= GridHalf;
 
     // An orientation is a tag name: letters, digits and underscores.
-    private static bool IsOrientationName(string text) =>
+    public static bool IsOrientationName(string text) =>
         text.Length is > 0 and <= 64 && text.All(c => char.IsAsciiLetterOrDigit(c) || c == '_');
 }

@@ -29,6 +29,8 @@ public sealed partial class Main
         ProtocolKeepAlive.LAST_RESPONSE_STATE = E_KEEP_ALIVE_STATE.NONE;
         initCoroutines.StopAllCoroutines();
         MapObjectMoveProcessor.instance.ClearAll();
+        MapLayout.IsAbnormalLayout = false;
+        ProtocolUsermapobjectLayoutSet.IsLockEvent = false;
 
         GlobalVars.isPossiblyIdle = false;
         GlobalVars.lastInputTime = GetLocalTime();

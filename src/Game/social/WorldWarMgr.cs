@@ -11,4 +11,7 @@ public sealed class WorldWarMgr
     public void Reset()
     {
     }
+
+    /// <summary>Whether the war is in a battle state; without a war it never is.</summary>
+    public bool IsBattleState() => false;
 }

@@ -83,6 +83,8 @@ public sealed partial class WinMgr
         registry.Register<SetCanvasBounds>();
         registry.Register<WaitingController>();
         registry.Register<PageDotController>();
+        registry.Register<MapEditorWinController>();
+        registry.Register<MapEditorSlotController>();
     }
 
     /// <summary>

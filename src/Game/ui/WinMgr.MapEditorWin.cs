@@ -1,0 +1,9 @@
+namespace Game.Ui;
+
+public sealed partial class WinMgr
+{
+    private MapEditorWinController? m_mapEditorWin;
+
+    /// <summary>The base layout editor, built on first use.</summary>
+    public MapEditorWinController? mapEditorWin => GetOrBuild(ref m_mapEditorWin, nameof(mapEditorWin));
+}
