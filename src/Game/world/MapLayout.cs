@@ -139,7 +139,8 @@ public static class MapLayout
             foreach (var entity in main.GetObjectsInSimulation())
             {
                 if (entity is null || !MapObjectUtil.IsMapLayoutEditableObject(entity)) continue;
-                if (!entity.IsLayoutValid(slot) || !Util.BuildingPlacementAllowed(entity, null, true))
+                // A piece whose own placement rule is not built cannot be judged where it stands.
+                if (!entity.IsLayoutValid(slot) || (!entity.IsPlacementRuleMissing() && !Util.BuildingPlacementAllowed(entity, null, true)))
                 {
                     IsAbnormalLayout = true;
                     break;
