@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Ui;
 using Game.World;
 
 namespace Game.Net;
@@ -14,5 +15,6 @@ public sealed partial class ProtocolLoginVorn
         ArgumentNullException.ThrowIfNull(main);
         MapLayout.OnLoginVorn();
         if (!MapLayout.DoMapEditAbnormalCheck()) main.DoMapEditResumeCheck();
+        WinMgr.GetInstance().ShowMapEditorButton();
     }
 }

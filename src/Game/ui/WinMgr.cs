@@ -85,6 +85,7 @@ public sealed partial class WinMgr
         registry.Register<PageDotController>();
         registry.Register<MapEditorWinController>();
         registry.Register<MapEditorSlotController>();
+        registry.Register<MapEditorButtonController>();
     }
 
     /// <summary>

@@ -30,7 +30,7 @@ public sealed partial class MapEditorWinController
             OnUserMapObjectRefreshCallBack(false);
             return;
         }
-        MapObjectMoveProcessor.instance.ForceRequest(E_MOVE_TYPE.ALL);
+        MapObjectMoveProcessor.instance.OtherRequest(E_MOVE_TYPE.ALL, null);
         new ProtocolUsermapobjectLayoutInfo().Start(records =>
         {
             if (records is not null)
