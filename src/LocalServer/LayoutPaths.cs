@@ -73,15 +73,7 @@ internal static class LayoutPaths
         var city = PlayerCity.Read(connection, transaction, userId);
         if (!TryReadRecord(request, city, layoutId, out var record, out problem)) return (problem, null);
 
-        using (var upsert = CityStore.Command(connection, transaction, userId, """
-            INSERT INTO city_layouts (user_id, layout_id, record) VALUES ($user_id, $layout_id, $record)
-            ON CONFLICT (user_id, layout_id) DO UPDATE SET record = excluded.record
-            """))
-        {
-            upsert.Parameters.AddWithValue("$layout_id", layoutId);
-            upsert.Parameters.AddWithValue("$record", record.ToJsonString());
-            upsert.ExecuteNonQuery();
-        }
+        StoreRecord(connection, transaction, userId, layoutId, record);
         // The active home layout is the city's live arrangement.
         if (layoutId == CurrentIds(connection, transaction, userId).Home) ApplyToCity(connection, transaction, userId, city, record);
         return (string.Empty, null);

@@ -138,13 +138,6 @@ public sealed class LayoutServerTests : LoggedServerTest
         Assert.Single(await FetchAsync(owner, ownerToken));
     }
 
-    private async Task<(long UserId, string Token)> NewPlayerAsync(string identity)
-    {
-        var session = await m_client.LoginAsync(identity);
-        await m_client.LoginVornAsync(session.UserId, session.Token);
-        return session;
-    }
-
     private async Task<List<JsonElement>> FetchAsync(long userId, string token)
     {
         var answer = await PostAsync(Info, userId, token);

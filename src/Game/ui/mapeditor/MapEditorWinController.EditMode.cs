@@ -34,10 +34,7 @@ public sealed partial class MapEditorWinController
         pm?.SetMapEditorLayouts();
 
         m_isWorldWarTab = _worldWarLayout;
-        homeTabActive?.SetActive(!_worldWarLayout);
-        worldWarTabActive?.SetActive(_worldWarLayout);
-        layoutsGrid?.GameObject.SetActive(!_worldWarLayout);
-        layoutsWorldWarGrid?.GameObject.SetActive(_worldWarLayout);
+        ShowTab(_worldWarLayout);
         GlobalVars.useWorldWarLayout = _worldWarLayout;
         SetPanelTitle();
 
@@ -52,11 +49,7 @@ public sealed partial class MapEditorWinController
         CheckForInvalidBuildingLayouts();
         ShowNoTroopZoneMesh(true);
 
-        SetEnabled(layoutsCloseButton, true);
-        SetEnabled(editButton, true);
-        layoutsWin?.SetActive(true);
-        backWin?.SetActive(false);
-        inventoryWindow?.SetActive(false);
+        ShowLayoutSelection();
         cancelCopyButton?.GameObject.SetActive(false);
         editButton?.GameObject.SetActive(true);
         copyButton?.GameObject.SetActive(true);
@@ -104,11 +97,7 @@ public sealed partial class MapEditorWinController
         m_initialRotations.Clear();
 
         var entities = Simulation.ToArray();
-        foreach (var entity in entities)
-        {
-            if (!entity.IsValidMultiLayout()) entity.SyncLayouts();
-            else if (entity.isobody?.IsPositionValid() == true) grid?.RemoveObjectBuilding(entity);
-        }
+        TakeOffTheGrid(grid, entities);
 
         GlobalVars.useWorldWarLayout = m_isWorldWarTab;
         int slot = SelectedSlot;
@@ -256,11 +245,7 @@ public sealed partial class MapEditorWinController
         EndDragPlacement();
 
         var entities = Simulation.ToArray();
-        foreach (var entity in entities)
-        {
-            if (!entity.IsValidMultiLayout()) entity.SyncLayouts();
-            else if (entity.isobody?.IsPositionValid() == true) grid?.RemoveObjectBuilding(entity);
-        }
+        TakeOffTheGrid(grid, entities);
 
         var pm = Player;
         GlobalVars.useWorldWarLayout = true;
@@ -293,6 +278,16 @@ public sealed partial class MapEditorWinController
 
     private static void CompleteForcedMove(EntityController entity) =>
         entity.OnMoveComplete(true, true, true, TroopCampHelper.MethodToFormation.MOVE, true);
+
+    // Objects that layouts do not keep take their present place into every slot; placed layout objects leave the grid.
+    private static void TakeOffTheGrid(World.World? grid, EntityController[] entities)
+    {
+        foreach (var entity in entities)
+        {
+            if (!entity.IsValidMultiLayout()) entity.SyncLayouts();
+            else if (entity.isobody?.IsPositionValid() == true) grid?.RemoveObjectBuilding(entity);
+        }
+    }
 
     // Registers an entity on the grid as a finished building and refreshes its displays.
     private static void PlaceFinished(World.World? grid, EntityController entity)

@@ -285,11 +285,7 @@ public sealed partial class MapEditorWinController
         }
         MapLayout.IsAbnormalLayout = false;
         if (!RailsMgr.ShouldCloseMapEditorWindow()) return;
-        SetEnabled(layoutsCloseButton, true);
-        SetEnabled(editButton, true);
-        layoutsWin?.SetActive(true);
-        backWin?.SetActive(false);
-        inventoryWindow?.SetActive(false);
+        ShowLayoutSelection();
         UpdateThumbnail(slot, worldWar);
         ClearSlots();
         CheckForInvalidBuildingLayouts();

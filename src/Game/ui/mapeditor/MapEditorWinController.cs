@@ -368,20 +368,18 @@ public sealed partial class MapEditorWinController : UIPanelTransitionWindow, Wi
         });
     }
 
-    // Enables the close and edit buttons, shows the selection panel and redraws the selected slot's thumbnail.
+    // The selected slot's thumbnail redrawn, then the selection panel with its close and edit buttons.
     private void BackToLayoutSelection()
     {
-        SetEnabled(layoutsCloseButton, true);
-        SetEnabled(editButton, true);
-        layoutsWin?.SetActive(true);
-        backWin?.SetActive(false);
-        inventoryWindow?.SetActive(false);
         UpdateThumbnail(SelectedSlot, m_isWorldWarTab);
+        ShowLayoutSelection();
     }
 
-    private void OnLayoutsClick()
+    private void OnLayoutsClick() => BackToLayoutSelection();
+
+    // The selection panel shown with its close and edit buttons enabled; the edit panel and the tray hidden.
+    private void ShowLayoutSelection()
     {
-        UpdateThumbnail(SelectedSlot, m_isWorldWarTab);
         SetEnabled(layoutsCloseButton, true);
         SetEnabled(editButton, true);
         layoutsWin?.SetActive(true);
@@ -407,11 +405,8 @@ public sealed partial class MapEditorWinController : UIPanelTransitionWindow, Wi
             return;
         }
         if (!m_isWorldWarTab && !warTabShown) return;
-        homeTabActive?.SetActive(true);
-        worldWarTabActive?.SetActive(false);
+        ShowTab(false);
         m_isWorldWarTab = false;
-        layoutsGrid?.GameObject.SetActive(true);
-        layoutsWorldWarGrid?.GameObject.SetActive(false);
         SetPanelTitle();
         UpdateAllThumbnails(false);
         UpdateLayoutWinButtons();
@@ -425,14 +420,20 @@ public sealed partial class MapEditorWinController : UIPanelTransitionWindow, Wi
             return;
         }
         if (worldWarTabActive is not null && worldWarTabActive.ActiveSelf) return;
-        worldWarTabActive?.SetActive(true);
-        homeTabActive?.SetActive(false);
+        ShowTab(true);
         if (!m_isCopyMode) m_isWorldWarTab = true;
-        layoutsGrid?.GameObject.SetActive(false);
-        layoutsWorldWarGrid?.GameObject.SetActive(true);
         SetPanelTitle();
         UpdateAllThumbnails(true);
         UpdateLayoutWinButtons();
+    }
+
+    // The current look of one tab and its slot grid; the other tab's are hidden.
+    private void ShowTab(bool worldWar)
+    {
+        homeTabActive?.SetActive(!worldWar);
+        worldWarTabActive?.SetActive(worldWar);
+        layoutsGrid?.GameObject.SetActive(!worldWar);
+        layoutsWorldWarGrid?.GameObject.SetActive(worldWar);
     }
 
     private void SetPanelTitle()
