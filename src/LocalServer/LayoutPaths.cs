@@ -274,7 +274,9 @@ internal static class LayoutPaths
         }
     }
 
-    // Writes a record's positions into the city's live ones: listed objects by serial, pieces by list order.
+    // Writes a record's positions into the city's live ones: listed objects by serial, pieces by list
+    // order. An entry that places nothing leaves the live position as it is, so no building of the
+    // live city loses its place.
     private static void ApplyToCity(SqliteConnection connection, SqliteTransaction transaction, long userId, PlayerCity city, JsonObject record)
     {
         if (record["user_map_object_position"] is JsonObject objects)
@@ -285,7 +287,7 @@ internal static class LayoutPaths
             var serial = update.Parameters.Add("$serial", SqliteType.Text);
             foreach (var (key, value) in objects)
             {
-                if (!city.HasObject(key) || value is not JsonValue text || !text.TryGetValue(out string? p)) continue;
+                if (!city.HasObject(key) || value is not JsonValue text || !text.TryGetValue(out string? p) || string.IsNullOrEmpty(p)) continue;
                 serial.Value = key;
                 position.Value = p;
                 update.ExecuteNonQuery();
@@ -306,6 +308,7 @@ internal static class LayoutPaths
             var tiles = city.Tiles(tileKind);
             for (int i = 0; i < positions.Count && i < tiles.Count; i++)
             {
+                if (positions[i].Length == 0) continue;
                 tilePosition.Value = positions[i];
                 string? turned = tileKind == CityTile.Bastion && i < rotations.Count && rotations[i].Length > 0 ? rotations[i] : null;
                 rotation.Value = (object?)turned ?? DBNull.Value;

@@ -60,7 +60,8 @@ public sealed class LayoutServerTests : LoggedServerTest
         var after = (await m_client.LoginVornAsync(userId, token)).GetProperty("data");
         Assert.Equal(2, after.GetProperty("user_info").GetProperty("current_layout").GetInt32());
         Assert.Equal("-14,-14", after.GetProperty("user_map_object_position").GetProperty(FirstHouse).GetString());
-        Assert.Equal("", Texts(after, "wall_position")[0]);
+        // A piece the layout does not place keeps its live position.
+        Assert.Equal(Texts(before, "wall_position")[0], Texts(after, "wall_position")[0]);
         Assert.Equal("-3,12", Texts(after, "wall_position")[1]);
         Assert.Equal("-7,9", Texts(after, "road_position")[0]);
         // The layout it left keeps the arrangement it had.

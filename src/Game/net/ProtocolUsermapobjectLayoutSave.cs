@@ -13,15 +13,18 @@ public sealed class ProtocolUsermapobjectLayoutSave : ProtocolBase<RequestUserma
     {
         Request.user_id = Main.GetInstance()?.UserId ?? 0;
         Request.layout_id = _Info.layout_id;
-        Request.map_user_map_object_position = _Info.user_map_object_position ?? new Dictionary<string, string>();
-        Request.list_wall_position = _Info.wall_position ?? new List<string>();
-        Request.list_gate_position = _Info.gate_position ?? new List<string>();
-        Request.list_road_position = _Info.road_position ?? new List<string>();
-        Request.list_bastion_position = _Info.bastion_position ?? new List<string>();
-        Request.list_bastion_rotation = _Info.bastion_rotation ?? new List<string>();
-        Request.map_bless_position = _Info.bless_position ?? new Dictionary<string, string>();
+        // Copies: the stored record's lists change while the request waits for its turn on the channel.
+        Request.map_user_map_object_position = PositionBatch.Copy(_Info.user_map_object_position);
+        Request.list_wall_position = Copy(_Info.wall_position);
+        Request.list_gate_position = Copy(_Info.gate_position);
+        Request.list_road_position = Copy(_Info.road_position);
+        Request.list_bastion_position = Copy(_Info.bastion_position);
+        Request.list_bastion_rotation = Copy(_Info.bastion_rotation);
+        Request.map_bless_position = PositionBatch.Copy(_Info.bless_position);
         Request.drone_position = _Info.drone_position ?? string.Empty;
         m_Callback = _Callback;
         ProtocolManager.SendRequest(URL, Request, (status, _) => m_Callback?.Invoke(status));
     }
+
+    private static List<string> Copy(List<string>? list) => list is null ? new List<string>() : new List<string>(list);
 }
