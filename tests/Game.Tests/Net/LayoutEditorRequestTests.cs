@@ -123,5 +123,27 @@ public sealed class LayoutEditorRequestTests : NetTestBase
         Assert.Equal(2, m_editor.m_selectedSlotIndex);
     }
 
+    [Fact]
+    public void CopyingAnInvalidSlotOntoTheActiveOneIsRefused()
+    {
+        m_editor.m_selectedSlotIndex = 1;
+        m_editor.EnterCancelMode();
+
+        m_editor.OnLayoutSlotClick(0, false);
+
+        Assert.Equal("map_editor_layout_invalid_copy", m_notices.Text.Replace("[-]\n", "", StringComparison.Ordinal));
+        Assert.False(Windows.IsPopupUp());
+        Assert.True(m_editor.m_isCopyMode);
+    }
+
+    [Fact]
+    public void TheWorldWarTabStaysLockedWithoutACommandPost()
+    {
+        m_editor.OnWorldWarTabClick();
+
+        Assert.Equal("map_editor_war_layout_locked", m_notices.Text.Replace("[-]\n", "", StringComparison.Ordinal));
+        Assert.False(m_editor.m_isWorldWarTab);
+    }
+
     private const int GameEnvelopeBadRequest = 400;
 }
