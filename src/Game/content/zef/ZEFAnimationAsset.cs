@@ -1,6 +1,6 @@
 using Host.Sprites;
 
-namespace Game.Content;
+namespace Game.Content.Zef;
 
 /// <summary>
 /// A sprite animation of the sprite toolkit: pairs of sprite and collection names, then clips

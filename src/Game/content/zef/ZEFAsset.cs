@@ -1,7 +1,7 @@
 using Game.Core;
 using Game.Core.Logging;
 
-namespace Game.Content;
+namespace Game.Content.Zef;
 
 /// <summary>
 /// One asset of a <see cref="ZEFBundle"/>: a name, a kind and a payload that the kind reads and

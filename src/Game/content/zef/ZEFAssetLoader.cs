@@ -7,7 +7,7 @@ using Host.Scene;
 using Host.Sprites;
 using Host.UI;
 
-namespace Game.Content;
+namespace Game.Content.Zef;
 
 /// <summary>
 /// Turns a container's assets into engine objects and keeps them by asset identifier: the

@@ -2,7 +2,7 @@ using System.Text;
 using Game.Core;
 using Game.Core.Logging;
 
-namespace Game.Content;
+namespace Game.Content.Zef;
 
 /// <summary>
 /// The game's own asset container: a header ("ZEF" and version 1 as one little-endian 32-bit

@@ -6,7 +6,7 @@ using Host.Scene;
 using Host.Sprites;
 using Host.UI;
 
-namespace Game.Content;
+namespace Game.Content.Zef;
 
 /// <summary>Makes containers from engine objects: textures, UI atlases, sprite collections and animations.</summary>
 public static class ZEFBundleBuilder

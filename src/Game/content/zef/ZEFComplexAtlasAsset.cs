@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Content;
+namespace Game.Content.Zef;
 
 /// <summary>
 /// A sprite collection of the sprite toolkit: texture and shader names and, per sprite, its

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 
-namespace Game.Content;
+namespace Game.Content.Zef;
 
 /// <summary>
 /// Little-endian reads over a container's stream that never run past its end: every read checks

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Content;
+namespace Game.Content.Zef;
 
 /// <summary>
 /// An atlas of the UI toolkit: texture and shader names, the texture's size and, per sprite, its

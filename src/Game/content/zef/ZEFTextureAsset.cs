@@ -1,7 +1,7 @@
 using Game.Core;
 using Game.Core.Logging;
 
-namespace Game.Content;
+namespace Game.Content.Zef;
 
 /// <summary>
 /// A texture payload: width and height (unsigned 16-bit), mip levels, format, wrap and filter

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Game.Content;
+namespace Game.Content.Zef;
 
 /// <summary>The payload texts: an unsigned 16-bit UTF-8 byte length and the bytes.</summary>
 public static class ZEFWriter

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Content;
+using Game.Content.Zef;
 using Game.Tests.Core;
 using Host.Drawing;
 using Host.Scene;

@@ -1,5 +1,6 @@
 using System.Text;
 using Game.Content;
+using Game.Content.Zef;
 using Game.Tests.Core;
 
 namespace Game.Tests.Content.Zef;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Content;
+using Game.Content.Zef;
 using Host.Sprites;
 
 namespace Game.Tests.Content.Zef;
