@@ -237,6 +237,7 @@ public static class ProcessState
         AssetBundleDownloader.IsMappingReady = false;
         AssetBundleDownloader.StrictDeletion = false;
         ContentDownload.Timeouts = ContentTimeouts.Default;
+        AssetBundleLoader.UnloadAll();
         ZEFAssetLoader.DestroyCache();
         ZEFTextureAsset.BufferCache.Clear();
         SpriteToolkit.Hub = null;
