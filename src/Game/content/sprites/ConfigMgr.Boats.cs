@@ -14,15 +14,7 @@ public static partial class ConfigMgr
     {
         long key = TravellerKey(level, action, direction);
         if (m_leagueBoatSpriteConfigs.TryGetValue(key, out var known) && known is not null) return known;
-        string? path = LeagueBoatPath(level);
-        if (path is null)
-        {
-            Report.LogError("Art for league boat level: " + Text(level) + " not found");
-            path = LeagueBoatPath("", "");
-        }
-        var config = Boat(path, action);
-        m_leagueBoatSpriteConfigs[key] = config;
-        return config;
+        return StoreBoat(m_leagueBoatSpriteConfigs, key, LeagueBoatPath(level), "league boat", level, action);
     }
 
     public static SpriteConfig GetExpeditionBoatSpriteConfig(EntityController ec, TagEnum action) => GetExpeditionBoatSpriteConfig(ec.GetLevel(), action, Facing(ec));
@@ -39,14 +31,7 @@ public static partial class ConfigMgr
             >= 10 => "Units/expedition_boat_lvl10/animation",
             _ => LeagueBoatPath(level),
         };
-        if (path is null)
-        {
-            Report.LogError("Art for expedition boat level: " + Text(level) + " not found");
-            path = LeagueBoatPath("", "");
-        }
-        var config = Boat(path, action);
-        m_expeditionBoatSpriteConfigs[key] = config;
-        return config;
+        return StoreBoat(m_expeditionBoatSpriteConfigs, key, path, "expedition boat", level, action);
     }
 
     public static SpriteConfig GetLandingBoatSpriteConfig(EntityController ec, TagEnum action) => GetLandingBoatSpriteConfig(action);
@@ -60,12 +45,18 @@ public static partial class ConfigMgr
         return config;
     }
 
-    private static SpriteConfig Boat(string path, TagEnum action) => new()
+    // A boat's config stored under its key; a level without art is logged and draws from the empty folder.
+    private static SpriteConfig StoreBoat(Dictionary<long, SpriteConfig?> cache, long key, string? path, string boat, int level, TagEnum action)
     {
-        Type = SpriteType.Animated,
-        Path = path,
-        Animation = Name(action) + "_se",
-    };
+        if (path is null)
+        {
+            Report.LogError("Art for " + boat + " level: " + Text(level) + " not found");
+            path = LeagueBoatPath("", "");
+        }
+        var config = new SpriteConfig { Type = SpriteType.Animated, Path = path, Animation = Name(action) + "_se" };
+        cache[key] = config;
+        return config;
+    }
 
     // The league boat's folders by level; none for a level without art.
     private static string? LeagueBoatPath(int level) => level switch
