@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Game.Core;
 using Game.Core.Logging;
 
 namespace Game.World;
@@ -43,23 +44,13 @@ public sealed partial class PlayerModel
     // A saved amount: a 32-bit number, or its decimal text.
     private static bool TryReadSavedInt(object value, out int amount)
     {
-        amount = 0;
-        switch (value)
+        if (Util.TryIntegerValue(value, out amount)) return true;
+        string? text = value switch
         {
-            case int i:
-                amount = i;
-                return true;
-            case long l when l is >= int.MinValue and <= int.MaxValue:
-                amount = (int)l;
-                return true;
-            case string text:
-                return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out amount);
-            case JsonElement { ValueKind: JsonValueKind.Number } e:
-                return e.TryGetInt32(out amount);
-            case JsonElement { ValueKind: JsonValueKind.String } e:
-                return int.TryParse(e.GetString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out amount);
-            default:
-                return false;
-        }
+            string s => s,
+            JsonElement { ValueKind: JsonValueKind.String } e => e.GetString(),
+            _ => null,
+        };
+        return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out amount);
     }
 }
