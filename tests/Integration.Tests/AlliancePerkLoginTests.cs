@@ -1,5 +1,6 @@
 using Game.Core;
 using Game.Net;
+using Game.Social;
 using Game.World.Entity;
 using Game.World.Tags;
 
@@ -45,6 +46,7 @@ public sealed class AlliancePerkLoginTests : IDisposable
         // Levels 1 and 3 raise the donation cap by 5 each, level 2 the road bonus by 10.
         Assert.Equal((10, 10), Perks(pm));
         Assert.Equal(3, pm.m_currentAllianceLevel);
+        Assert.Equal(AllianceRank.COLEADER, pm.GetAllianceRank());
 
         bool built = false;
         main.InitializeNewWorld(pm, new List<EntityController>(), () => built = true);

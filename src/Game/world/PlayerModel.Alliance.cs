@@ -6,7 +6,6 @@ using Game.Net;
 using Game.Social;
 using Game.Ui;
 using Game.World.Tags;
-using Host.Core;
 
 namespace Game.World;
 

@@ -8,6 +8,8 @@ using Game.Tests.GlobalVarsTests;
 using Game.Ui;
 using Game.World;
 using Game.World.Tags;
+using Host.Core;
+using Host.Platform;
 
 namespace Game.Tests.WorldTests;
 
@@ -120,6 +122,34 @@ public sealed class PlayerModelAlliancePerkTests : IDisposable
         Assert.Equal(3, pm.saveAllianceLevel);
         Assert.Equal((12, 0), Perks(pm));
         Assert.Equal(window, WinMgr.GetInstance().PendingAllianceLevelUpWin);
+    }
+
+    [Fact]
+    public void TheLevelShownIsRememberedOnTheDeviceForTheNextLoad()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "alliance-level-tests-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var host = new HeadlessHost(0.125);
+            host.App.UseDataFolder(new DataFolder("alliance-level-tests", path));
+            var preferences = host.App.Preferences!;
+            var first = new PlayerModel();
+            first.OnAllianceCreated(AllianceOfLevel(2));
+            Assert.Equal(2, preferences.GetInt(PlayerModel.PREF_CURRENT_ALLIANCE_LEVEL));
+
+            var next = new PlayerModel();
+            next.LoadAlliance(new Dictionary<string, object?> { ["id"] = "9", ["allianceLevel"] = "2" });
+            Assert.Equal(2, next.saveAllianceLevel);
+            next.ShowLevelUp();
+            Assert.Equal(0, WinMgr.GetInstance().PendingAllianceLevelUpWin);
+
+            next.LeaveAlliance();
+            Assert.Equal(0, preferences.GetInt(PlayerModel.PREF_CURRENT_ALLIANCE_LEVEL));
+        }
+        finally
+        {
+            if (Directory.Exists(path)) Directory.Delete(path, recursive: true);
+        }
     }
 
     [Theory]

@@ -3,6 +3,7 @@ using Game.Core.Config;
 using Game.Social;
 using Game.Tests.Config;
 using Game.Tests.GlobalVarsTests;
+using Game.Tests.Utilities;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
@@ -67,6 +68,31 @@ public sealed class PlayerModelAttackBuffTests : IDisposable
         Assert.Equal(new[] { TagEnum.PEACE_TREATY_CANCEL_ATTACK_BONUS }, pm.GetAttackBlessings());
         pm.StoreSpoilsOfWarTechs();
         Assert.Empty(pm.GetSpoilsOfWarTechs());
+    }
+
+    [Fact]
+    public void TheStoredBlessingsListTheHomeCitysBlessingsBeforeTheEarnedBonuses()
+    {
+        using var host = new MainHost();
+        foreach (var (kind, tag) in new[]
+        {
+            (TagEnum.boost_attack_damage, TagEnum.attack_blessing), (TagEnum.event_power_plant, TagEnum.boost_industrial),
+            (TagEnum.boost_attack_hitpoints, TagEnum.attack_blessing), (TagEnum.house, TagEnum.building),
+        })
+        {
+            var entity = new EntityController { entityId = kind };
+            entity.m_tag = new Tag(entity) { tags = new List<ushort> { (ushort)tag } };
+            host.Main.tagQuery.AddTag(entity.m_tag);
+        }
+        var pm = Model(TagEnum.GERMANY, (TagEnum.STAT_GERMAN_VICTORY_BONUS_EARNED, 1), (TagEnum.PEACE_TREATY_CANCEL_ATTACK_BONUS, 1));
+
+        pm.StoreAttackBlessings();
+
+        Assert.Equal(new[]
+        {
+            TagEnum.boost_attack_damage, TagEnum.boost_attack_hitpoints, TagEnum.event_power_plant,
+            TagEnum.STAT_GERMAN_VICTORY_BONUS_EARNED, TagEnum.PEACE_TREATY_CANCEL_ATTACK_BONUS,
+        }, pm.GetAttackBlessings());
     }
 
     // nation, attack record, bonus earned.
