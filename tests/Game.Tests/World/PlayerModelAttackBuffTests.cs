@@ -1,5 +1,7 @@
+using Game.City;
 using Game.Core;
 using Game.Core.Config;
+using Game.Net;
 using Game.Social;
 using Game.Tests.Config;
 using Game.Tests.GlobalVarsTests;
@@ -7,6 +9,7 @@ using Game.Tests.Utilities;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
+using TestSupport;
 
 namespace Game.Tests.WorldTests;
 
@@ -93,6 +96,38 @@ public sealed class PlayerModelAttackBuffTests : IDisposable
             TagEnum.boost_attack_damage, TagEnum.boost_attack_hitpoints, TagEnum.event_power_plant,
             TagEnum.STAT_GERMAN_VICTORY_BONUS_EARNED, TagEnum.PEACE_TREATY_CANCEL_ATTACK_BONUS,
         }, pm.GetAttackBlessings());
+    }
+
+    [Fact]
+    public void BlessingRecordsLoadIntoTheirBuildingsAtTheirPositions()
+    {
+        using var host = new MainHost();
+        using var log = new LogCapture();
+        var root = XmlDocuments.Parse("""
+            <Root><blesses><bless idx="4001" id="boost_attack_damage"/><bless idx="4002" id="boost_attack_hitpoints"/><bless idx="4003" id="boost_attack_healing"/></blesses></Root>
+            """).Root;
+        Main.gameConfig = new GameConfig { objectData = ObjectData.GetByXml(root) };
+        var loads = new List<(TagEnum Kind, SSBless Record, float X, float Y)>();
+        foreach (var kind in new[] { TagEnum.boost_attack_damage, TagEnum.boost_attack_hitpoints, TagEnum.boost_attack_healing })
+        {
+            var entity = new EntityController { entityId = kind };
+            entity.m_tag = new Tag(entity) { tags = new List<ushort> { (ushort)TagEnum.blessing } };
+            entity.m_boost = BoostHelper.WithStandIn(entity, new HelperStandIn().On("BoostHelper.LoadObjectBoost", args =>
+            {
+                loads.Add((kind, (SSBless)args[0]!, (float)args[1]!, (float)args[2]!));
+                return null;
+            }));
+            host.Main.tagQuery.AddTag(entity.m_tag);
+        }
+        var damage = new SSBless { cnt = 2 };
+        var healing = new SSBless { cnt = 1 };
+
+        new PlayerModel().LoadUserBless(
+            new Dictionary<int, SSBless> { [4001] = damage, [4003] = healing },
+            new Dictionary<int, SSPosition> { [4001] = new SSPosition(3, -4), [4002] = new SSPosition(1, 1) });
+
+        Assert.Equal(new[] { (TagEnum.boost_attack_damage, damage, 3f, -4f) }, loads);
+        Assert.Contains(log.Errors, e => e.Contains("boost_attack_healing", StringComparison.Ordinal));
     }
 
     // nation, attack record, bonus earned.
