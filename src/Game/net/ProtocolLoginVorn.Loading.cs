@@ -148,6 +148,8 @@ public sealed partial class ProtocolLoginVorn
             RoadCount(answer.user_map_object), answer.coalition, answer.museumResourceData, answer.rubies, answer.legendaryTokens);
         pm.UpdateUserAttackRecord(answer.user_attack_record);
         pm.SetUnseenDefenseHistories(answer.attacked_count);
+        pm.SaveTreatyTimes();
+        pm.SaveGuardTimes();
 
         var status = new PlayerStatusModel();
         status.playerId.Id = main.UserId;
