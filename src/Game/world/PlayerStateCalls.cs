@@ -40,6 +40,9 @@ public static class PlayerStateCalls
     /// <summary>The simulated entity with unique id <paramref name="uniqueId"/>, or null.</summary>
     public static EntityController? GetObjectByUniqueId(long uniqueId) => Main.GetInstance()?.GetObjectByUniqueId(uniqueId);
 
+    /// <summary>Refills the home player's profile summary from the live city.</summary>
+    public static void GenerateHomePlayerInfo() => Main.GetInstance()?.pm?.GetPID().GeneratePlayerInfo();
+
     /// <summary>Reports a new player level to the publisher's account SDK; the bridge has no call for it yet.</summary>
     public static void ReportPlayerLevel(int level)
     {

@@ -73,6 +73,9 @@ public sealed class StatsHelper
 
     public void ResetNonPersistentStats() => m_nonPersistentStats.Clear();
 
+    /// <summary>The persistent part, stat by stat, in the order the stats were first set.</summary>
+    public IReadOnlyDictionary<TagEnum, int> GetPersistentStats() => m_persistentStats;
+
     /// <summary>The number of persistent entries plus the number of non-persistent entries.</summary>
     public int GetNumStats() => m_persistentStats.Count + m_nonPersistentStats.Count;
 
