@@ -48,8 +48,7 @@ public sealed partial class PlayerModel
         rubbies = _rubbies;
         legendary_tokens = _legendary_tokens;
 
-        attribs.Set(ATTRIB_AGE, Math.Max(1, _userInfo.age).ToString(CultureInfo.InvariantCulture));
-        attribs.Set(ATTRIB_NATION, _userInfo.nation ?? string.Empty);
+        attribs.LoadData(_userInfo);
         var nation = Tag.GetTagFromString((_userInfo.nation ?? string.Empty).ToUpperInvariant());
         m_nation = nation == TagEnum.NULL ? TagEnum.DEFAULT : nation;
         m_desiredNation = attribs.Get(ATTRIB_DESIRED_NATION) is { } desired ? Tag.GetTagFromString(desired) : TagEnum.NULL;

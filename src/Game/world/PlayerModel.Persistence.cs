@@ -143,8 +143,7 @@ public sealed partial class PlayerModel
     {
         SaveStatsTo(ref levelInfo, ref resource, ref tradegoods, ref nationTradegoods, armoryData);
 
-        userInfo.age = Math.Max(1, int.TryParse(attribs.Get(ATTRIB_AGE), NumberStyles.Integer, CultureInfo.InvariantCulture, out int age) ? age : 1);
-        userInfo.nation = attribs.Get(ATTRIB_NATION);
+        attribs.SaveDataTo(ref userInfo);
 
         league.league_id = m_league.id;
         league.division_id = m_league.division;
