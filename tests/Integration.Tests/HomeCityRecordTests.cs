@@ -1,5 +1,6 @@
 using System.Globalization;
 using Game.Core;
+using Game.Core.Config;
 using Game.Net;
 using Game.World;
 using Game.World.Entity;
@@ -41,6 +42,23 @@ public sealed class HomeCityRecordTests : StarterCityTest
         Assert.Equal(expected, actual);
         // The town hall is asked for its donated troops, which it cannot hold until its component exists: that gap is reported once.
         Assert.All(m_client.Log.Errors, e => Assert.Contains("TownHallHelper", e, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AVisitsReturnRebuildsTheCityFromTheCacheLeftAtHome()
+    {
+        // The ground's tile setter is no map object and travels in no record.
+        List<string> City() => Main.GetPersistentObjectsFromList(m_main.GetObjectsInSimulation())
+            .Where(e => e.isobody is not null && e.entityId != TagEnum.tilesetter).Select(Describe).Order(StringComparer.Ordinal).ToList();
+        var before = City();
+
+        m_main.StoreHomeObjectsCacheForBattle();
+        m_main.SetCurrentPlayState(E_GAME_PLAY_STATE.VISIT);
+        m_main.GoHomeFromBattle(null);
+        Assert.True(m_client.RunUntil(() => m_main.HomeObjectsCacheForBattle is null && GlobalVars.isWorldFinishedPopulating),
+            "the city was not rebuilt; " + m_client.Problems());
+
+        Assert.Equal(before, City());
     }
 
     [Fact]
