@@ -35,19 +35,7 @@ public class HomeCityRecordBenchmarks
         m_main.psm = new PlayerStatusModel();
         BenchConfig.UseGrid();
 
-        var city = new ResponseLoginVorn
-        {
-            user_info = new SSUserInfo { current_layout = 1 },
-            user_map_object = new Dictionary<string, SSUserMapObject>(),
-            user_map_object_position = new Dictionary<string, string>(),
-            road_position = new List<string>(),
-            wall_level = new List<byte>(),
-            wall_position = new List<string>(),
-            gate_level = new List<byte>(),
-            gate_position = new List<string>(),
-        };
-        if (City == "starter") RecordCity.Fill(city, 8, 14, 22, 0);
-        else RecordCity.Fill(city, 100, 100, 80, 20);
+        var city = City == "starter" ? RecordCity.Make(8, 14, 22, 0) : RecordCity.Make(100, 100, 80, 20);
 
         var home = new List<EntityController>();
         MapObjectUtil.LoadEntities(city, m_home, home, false);

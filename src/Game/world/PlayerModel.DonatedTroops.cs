@@ -26,10 +26,7 @@ public sealed partial class PlayerModel
     public int GetTotalDonatedTroopCount()
     {
         var donated = Main.GetInstance()?.pm?.GetDonatedTroops2();
-        if (donated is null) return 0;
-        long count = 0;
-        foreach (var troop in donated) count += troop.numTroops;
-        return (int)Math.Min(count, int.MaxValue);
+        return donated is null ? 0 : (int)Math.Min(SumHousing(donated), int.MaxValue);
     }
 
     /// <summary>Away from home: whether donated troops were taken along. At home: the holder's answer.</summary>
@@ -145,9 +142,13 @@ public sealed partial class PlayerModel
     private long GetDonatedHousingUsed()
     {
         var donated = GetDonatedTroops2();
-        if (donated is null) return 0;
+        return donated is null ? 0 : Math.Max(donated.Count, SumHousing(donated));
+    }
+
+    private static long SumHousing(List<TroopModel> troops)
+    {
         long housing = 0;
-        foreach (var troop in donated) housing += troop.numTroops;
-        return Math.Max(donated.Count, housing);
+        foreach (var troop in troops) housing += troop.numTroops;
+        return housing;
     }
 }

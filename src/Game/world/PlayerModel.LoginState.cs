@@ -36,8 +36,8 @@ public sealed partial class PlayerModel
         m_museumResourceData = _museumResourceData;
 
         m_stats.Set(TagEnum.XP, _levelInfo.XP);
-        foreach (var (tag, amount) in _tradegoods.GetAllGoods()) m_stats.Set(tag, amount);
-        foreach (var (tag, amount) in _nationTradegoods.GetAllGoods()) m_stats.Set(tag, amount);
+        m_stats.LoadUserTradegoods(_tradegoods);
+        m_stats.LoadUserNationtradegoods(_nationTradegoods);
         m_stats.Set(TagEnum.GOLD, _resource.Gold);
         m_stats.Set(TagEnum.FOOD, _resource.Food);
         m_stats.Set(TagEnum.OIL, _resource.Oil);

@@ -121,6 +121,21 @@ public sealed partial class PlayerModel
         foreach (var currency in s_museumCurrencies) m_stats.Set(currency, GetTotalStat(currency));
     }
 
+    /// <summary>
+    /// Old inventory items: each "type" naming GEMS passes its "quantity" to <see cref="SimAdd"/>,
+    /// which refuses crowns, so nothing changes; nothing calls it.
+    /// </summary>
+    public void LoadLegacyInventory(List<Dictionary<string, object?>>? items)
+    {
+        if (items is null) return;
+        foreach (var item in items)
+        {
+            if (!item.TryGetValue("type", out var type) || Tag.GetTagFromString(type?.ToString()) != TagEnum.GEMS) continue;
+            if (int.TryParse(item.GetValueOrDefault("quantity")?.ToString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int quantity))
+                SimAdd(TagEnum.GEMS, quantity);
+        }
+    }
+
     /// <summary>Takes a league placement: the model's league and its profile summary's.</summary>
     public void UpdateUserLeague(SSUserLeague league)
     {
