@@ -53,11 +53,12 @@ public static class PlayerStateCalls
     {
     }
 
-    /// <summary>The housing space of one <paramref name="spell"/>; false while spell definitions carry none.</summary>
+    /// <summary>The housing space of one <paramref name="spell"/>; false for a spell without a definition.</summary>
     public static bool TryGetSpellHousing(TagEnum spell, out int popValue)
     {
-        popValue = 0;
-        return false;
+        var config = Game.Battle.SpellConfig.Get(spell);
+        popValue = config?.popValue ?? 0;
+        return config is not null;
     }
 
     /// <summary>Whether <paramref name="kind"/> does not count toward the caps (stronghold spells and wonders).</summary>

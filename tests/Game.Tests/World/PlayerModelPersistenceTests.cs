@@ -24,7 +24,7 @@ public sealed class PlayerModelPersistenceTests : IDisposable
             <troop idx="4002" name="archer" type="archer" maxLevel="10"><config level="1" xp="1000"/></troop>
           </troops>
           <spells>
-            <spell idx="6001" name="heal"><level level="1" xp="50"/><level level="2" xp="150"/></spell>
+            <spell idx="6001" name="heal" popValue="2"><level level="1" xp="50"/><level level="2" xp="150"/></spell>
             <spell idx="4002" name="spell_marker"><level level="1" xp="1"/></spell>
           </spells>
           <expansions>
@@ -210,6 +210,17 @@ public sealed class PlayerModelPersistenceTests : IDisposable
     [InlineData(2, true, 0)]
     public void ALayoutSlotsIdIsOneAboveItAndAWorldWarSlotHasNoneWithoutACommandPost(int slot, bool worldWar, int id) =>
         Assert.Equal(id, MapObjectUtil.GetLayoutID(slot, worldWar));
+
+    [Fact]
+    public void TheSpellCountWeighsEachSpellByItsHousing()
+    {
+        m_home.m_spellInventory[TagEnum.heal] = 3;
+        m_home.m_spellInventory[TagEnum.spell_marker] = 4;
+        m_home.m_spellInventory[TagEnum.spell_factory] = 5;
+
+        // heal 3 × 2; the marker houses 0; the factory spell has no definition.
+        Assert.Equal(6, m_home.GetTotalSpellCount());
+    }
 
     [Fact]
     public void TheMuseumRecordReachesTheStatStore()
