@@ -27,6 +27,15 @@ public static partial class Util
     /// <summary>The kind's localised display name: from its description configuration when it has one, else its own.</summary>
     public static string GetDisplayName(TagEnum kind) => EntityConfig.Get(kind)?.GetDisplayName(-1) ?? string.Empty;
 
-    // The techs' extra buildings of the kind; the techs' stat deltas are not read yet, so they add none.
-    private static int TechBuildingLimitBonus(TagEnum kind) => 0;
+    // What every library tech's non-persistent deltas add for the kind, researched or not.
+    private static int TechBuildingLimitBonus(TagEnum kind)
+    {
+        var techs = Main.gameConfig?.techs;
+        if (techs is null) return 0;
+        long sum = 0;
+        foreach (var tech in techs.Values)
+            foreach (var delta in tech.nonPersistentDeltas)
+                if (delta.tag == kind) sum += delta.amount;
+        return (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
+    }
 }

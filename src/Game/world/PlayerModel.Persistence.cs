@@ -215,10 +215,16 @@ public sealed partial class PlayerModel
     {
     }
 
-    // The stats the techs, the blessings and the wonders grant as bonuses. Only what their
-    // configurations already carry is walked: tech deltas, blessing effects and wonder bonuses
-    // are read with their own features, and until then name no stat.
-    private static IEnumerable<TagEnum> BonusStats() => Array.Empty<TagEnum>();
+    // The stats the techs, the blessings and the wonders grant as bonuses, in that order. The
+    // blessings' level-1 effects and the wonders' player-stat bonuses wait for their boost and
+    // wonder configurations, which carry none yet.
+    private static IEnumerable<TagEnum> BonusStats()
+    {
+        var techs = Main.gameConfig?.techs;
+        if (techs is null) yield break;
+        foreach (var tech in techs.Values)
+            foreach (var delta in tech.nonPersistentDeltas) yield return delta.tag;
+    }
 
     // The spell configuration whose object id is the decimal text; null for any other text.
     private static SpellConfig? SpellOf(string key)

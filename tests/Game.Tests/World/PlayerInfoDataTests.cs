@@ -119,6 +119,25 @@ public sealed class PlayerInfoDataTests : IDisposable
     }
 
     [Fact]
+    public void AKindsLimitIsTheTownHallsHighestAmountPlusWhatTheTechsAdd()
+    {
+        var techs = City.TechConfig.GetManyByXml(Config.XmlDocuments.Parse(
+            "<Root><techs><tech id='a'><nonPersistentPlayerDeltas><delta name='house' amount='2'/></nonPersistentPlayerDeltas></tech>" +
+            "<tech id='b'><nonPersistentPlayerDeltas><delta name='house' amount='1'/><delta name='farms' amount='4'/></nonPersistentPlayerDeltas></tech></techs></Root>")
+            .Root.FindChild("techs"));
+        Main.gameConfig = new GameConfig { techs = techs };
+        Assert.Equal(0, Util.GetMaxBuildingLimit(TagEnum.house));
+
+        using var hub = new StandInHub(tags: "town_hall", name: "town_hall_1", owner: m_home).With("UpgradeHelper");
+        Main.gameConfig = new GameConfig { techs = techs };
+        hub.StandIn.On("UpgradeHelper.GetMaxLevelAmount", args => (string)args[0]! == "house" ? 3 : 0);
+        hub.Host.Main.tagQuery.AddTag(hub.Hub.m_tag);
+
+        Assert.Equal(6, Util.GetMaxBuildingLimit(TagEnum.house));
+        Assert.Equal(4, Util.GetMaxBuildingLimit(TagEnum.farms));
+    }
+
+    [Fact]
     public void TheWondersOfTheCityAreListedInQueryOrder()
     {
         using var hub = new StandInHub(tags: "wonder", name: "wonder_1", owner: m_home);

@@ -27,6 +27,10 @@ public sealed class PlayerModelPersistenceTests : IDisposable
             <spell idx="6001" name="heal" popValue="2"><level level="1" xp="50"/><level level="2" xp="150"/></spell>
             <spell idx="4002" name="spell_marker"><level level="1" xp="1"/></spell>
           </spells>
+          <techs>
+            <tech id="tech_loot_1"><nonPersistentPlayerDeltas><delta name="XP" amount="100"/><delta name="STEALING_BONUS" amount="5"/></nonPersistentPlayerDeltas></tech>
+            <tech id="tech_houses_1"><nonPersistentPlayerDeltas><delta name="house" amount="2"/><delta name="DONATE" amount="1"/></nonPersistentPlayerDeltas></tech>
+          </techs>
           <expansions>
             <spawnGroups>
               <tier name="0"><resource name="XP" amount="1000"/></tier>
@@ -59,6 +63,7 @@ public sealed class PlayerModelPersistenceTests : IDisposable
             troops = TroopConfig.GetManyByXml(root.FindChild("troops").FindChildren("troop")),
             spells = SpellConfig.GetManyByXml(root.FindChild("spells").FindChildren("spell")),
             expansions = ExpansionsConfig.GetByXml(root.FindChild("expansions")),
+            techs = TechConfig.GetManyByXml(root.FindChild("techs")),
             entities = EntityConfig.GetManyByXml(EntityDocuments.Entities(Entities)),
             objectData = new Dictionary<int, ObjectData> { [3001] = new() { idx = 3001, id = "coalition_egypt", type = "coalition" } },
         };
@@ -220,6 +225,24 @@ public sealed class PlayerModelPersistenceTests : IDisposable
 
         // heal 3 × 2; the marker houses 0; the factory spell has no definition.
         Assert.Equal(6, m_home.GetTotalSpellCount());
+    }
+
+    [Fact]
+    public void StoredPartsOfBonusStatsAreClearedButExperienceIsKept()
+    {
+        m_home.m_stats.Set(TagEnum.XP, 900);
+        m_home.m_stats.Set(TagEnum.STEALING_BONUS, 7);
+        m_home.m_stats.Set(TagEnum.DONATE, 0);
+        m_home.m_stats.AddNonPersistent(TagEnum.DONATE, 3);
+        m_home.m_stats.Set(TagEnum.GEMS, 40);
+
+        m_home.ValidatePlayerModel();
+
+        Assert.Equal(900, m_home.m_stats.GetPersistent(TagEnum.XP));
+        Assert.Equal(0, m_home.m_stats.GetPersistent(TagEnum.STEALING_BONUS));
+        Assert.Equal(3, m_home.m_stats.Get(TagEnum.DONATE));
+        Assert.Equal(40, m_home.m_stats.GetPersistent(TagEnum.GEMS));
+        Assert.Empty(m_log.Errors);
     }
 
     [Fact]
