@@ -46,7 +46,8 @@ public sealed partial class PlayerModel
             Report.LogError(AddWhileAwayError);
             return;
         }
-        int expected = TroopConfig.GetLevelConfig(troopModel.troopType, m_nation, troopModel.level)?.popValue ?? 0;
+        var homeNation = Main.GetInstance()?.pm?.m_nation ?? m_nation;
+        int expected = TroopConfig.GetLevelConfig(troopModel.troopType, homeNation, troopModel.level)?.popValue ?? 0;
         if (Util.CanHaveTechPopReduction(troopModel.troopType)) expected -= troopModel.numOffset;
         if (troopModel.numTroops != expected)
         {
