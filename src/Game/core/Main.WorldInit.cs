@@ -102,6 +102,7 @@ public sealed partial class Main
             if (m_currentPlayState == E_GAME_PLAY_STATE.HOME && GetExtraMapDataController() is null) InitExtraMapDataController();
             worldPM?.am.ResearchData.LoadNonPersistentLawBonuses();
             EntityController.WakeUpWorld(m_entitiesInSimulation);
+            if (m_currentPlayState == E_GAME_PLAY_STATE.HOME) OnHomeWorldPopulated();
 
             GlobalVars.returningFromBattle = false;
             if (HostApp.HasCurrent) HostApp.Current.Time.FixedDeltaTime = FIXED_UPDATE_TIME;

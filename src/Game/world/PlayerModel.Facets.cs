@@ -14,15 +14,11 @@ public sealed partial class PlayerModel
 {
     private const int SecondsPerHour = 3600;
 
-    public void LoadUserTradegoods(SSUserTradegoods _tradegoods)
-    {
-        foreach (var (tag, amount) in _tradegoods.GetAllGoods()) m_stats.Set(tag, amount);
-    }
+    /// <summary>Replaces the player's trade goods with the server's record.</summary>
+    public void LoadUserTradegoods(SSUserTradegoods _tradegoods) => m_stats.LoadUserTradegoods(_tradegoods);
 
-    public void LoadUserNationtradegoods(SSUserNationtradegoods _nationTradegoods)
-    {
-        foreach (var (tag, amount) in _nationTradegoods.GetAllGoods()) m_stats.Set(tag, amount);
-    }
+    /// <summary>Replaces the player's nation trade goods with the server's record.</summary>
+    public void LoadUserNationtradegoods(SSUserNationtradegoods _nationTradegoods) => m_stats.LoadUserNationtradegoods(_nationTradegoods);
 
     public int GetMaxResourceQuantity(TagEnum key) => GetTotalMaxStat(key);
 

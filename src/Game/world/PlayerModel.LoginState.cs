@@ -1,9 +1,11 @@
 using System.Globalization;
 using Game.Battle;
 using Game.Core;
+using Game.Core.Config;
 using Game.Core.Logging;
 using Game.Net;
 using Game.Social;
+using Game.World.Audio;
 using Game.World.Entity;
 using Game.World.Tags;
 
@@ -18,10 +20,12 @@ public sealed partial class PlayerModel
     private const string LevelStatFormat = "{0}_level";
 
     /// <summary>
-    /// Resets the model and loads it from the login records: experience, trade goods, resources,
-    /// armory levels, rubies and legendary tokens, museum currencies, the profile attributes and
-    /// nation, the toll collect time from the toll road's gather record, league, level figures,
-    /// name and id, and the current layouts.
+    /// Resets the model and loads it from the login records, in this order: museum currencies,
+    /// the stat store (experience, trade goods, resources, troop and coalition levels), resources,
+    /// rubies and legendary tokens, the profile attributes and nation, spell levels, the toll
+    /// collect time from the toll road's gather record, league, the profile summary, name and id,
+    /// the current layouts, coalitions, the start time, and for the home model its music; last the
+    /// optional repair of bonus stats.
     /// </summary>
     public void LoadData(SSUserInfo _userInfo, SSUserLevelInfo _levelInfo, SSUserResource _resource, SSUserLeague _league,
         SSUserLeagueboat _leagueboat, SSUserTradegoods _tradegoods, SSUserNationtradegoods _nationTradegoods,
@@ -45,27 +49,28 @@ public sealed partial class PlayerModel
         rubbies = _rubbies;
         legendary_tokens = _legendary_tokens;
 
-        attribs.Set(ATTRIB_AGE, Math.Max(1, _userInfo.age).ToString(CultureInfo.InvariantCulture));
-        attribs.Set(ATTRIB_NATION, _userInfo.nation ?? string.Empty);
+        attribs.LoadData(_userInfo);
         var nation = Tag.GetTagFromString((_userInfo.nation ?? string.Empty).ToUpperInvariant());
         m_nation = nation == TagEnum.NULL ? TagEnum.DEFAULT : nation;
         m_desiredNation = attribs.Get(ATTRIB_DESIRED_NATION) is { } desired ? Tag.GetTagFromString(desired) : TagEnum.NULL;
+        LoadSpellData(_armoryData, null);
 
         m_tollCollectTime = _gatherableRoad.last_gather_time / 1000;
         m_league.id = _league.league_id;
         m_league.division = _league.division_id;
         m_league.season = _league.league_season;
-        m_pid.level = _levelInfo.Level;
-        m_pid.xpTowardsNextLevel = _levelInfo.XP - _levelInfo.XPToCurrentLevel;
-        m_pid.xpForNextLevel = _levelInfo.XPForNextLevel;
+        m_pid.LoadObject(_userInfo, _levelInfo, _league);
         m_leagueBoatLastSpawnTime = _leagueboat.lastspawn_time;
         playerID.name = _userInfo.name ?? string.Empty;
         playerID.Id = Main.GetInstance()?.UserId ?? 0;
         m_playerLevel = _levelInfo.Level;
         SetLayoutsFromServer(_userInfo.current_layout, _userInfo.current_ww_layout);
         LoadCoalitionLevels(_armoryData, _coaltions);
+        if (m_stats.Get(TagEnum.initial_start_time) == 0) InitStartTime();
         m_cachedTroopLevels.Clear();
         m_cachedCoalitionLevels.Clear();
+        if (m_isMainPm) AudioMgr.Stream(IsInFTUE() ? TagEnum.ftue_home_music : TagEnum.home_music);
+        if (GlobalVars.ValidatePlayerModel) ValidatePlayerModel();
     }
 
     /// <summary>Replaces the server's resource record, raising the currency-changed event for each of the four amounts.</summary>
@@ -138,11 +143,15 @@ public sealed partial class PlayerModel
     private void LoadArmoryLevels(Dictionary<string, int>? armoryData)
     {
         if (armoryData is null) return;
+        var coalitions = EntityConfig.Get(TagEnum.armory)?.armoryHelperConfig?.coalitionTypes;
         foreach (var (key, level) in armoryData)
         {
             if (!int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id)) continue;
             var troop = TroopConfig.GetEntityId(id);
             if (troop != TagEnum.NULL) SetLevelStat(troop, level);
+            if (coalitions is null) continue;
+            int index = coalitions.FindIndex(c => ObjectData.GetIdx(c) == id);
+            if (index >= 0) SetLevelStat(coalitions[index], level);
         }
     }
 

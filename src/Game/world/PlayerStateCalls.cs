@@ -40,6 +40,9 @@ public static class PlayerStateCalls
     /// <summary>The simulated entity with unique id <paramref name="uniqueId"/>, or null.</summary>
     public static EntityController? GetObjectByUniqueId(long uniqueId) => Main.GetInstance()?.GetObjectByUniqueId(uniqueId);
 
+    /// <summary>Refills the home player's profile summary from the live city.</summary>
+    public static void GenerateHomePlayerInfo() => Main.GetInstance()?.pm?.GetPID().GeneratePlayerInfo();
+
     /// <summary>Reports a new player level to the publisher's account SDK; the bridge has no call for it yet.</summary>
     public static void ReportPlayerLevel(int level)
     {
@@ -50,11 +53,12 @@ public static class PlayerStateCalls
     {
     }
 
-    /// <summary>The housing space of one <paramref name="spell"/>; false while spell definitions carry none.</summary>
+    /// <summary>The housing space of one <paramref name="spell"/>; false for a spell without a definition.</summary>
     public static bool TryGetSpellHousing(TagEnum spell, out int popValue)
     {
-        popValue = 0;
-        return false;
+        var config = Game.Battle.SpellConfig.Get(spell);
+        popValue = config?.popValue ?? 0;
+        return config is not null;
     }
 
     /// <summary>Whether <paramref name="kind"/> does not count toward the caps (stronghold spells and wonders).</summary>
