@@ -58,10 +58,14 @@ public sealed partial class Display
 
     public bool isInMoveMode() => m_moveMode;
 
-    /// <summary>Tints the footprint cells shown under the display in move mode; waits for the footprint cell widget, which is not built yet.</summary>
-    public void SetFootprintColor(Color color)
-    {
-    }
+    /// <summary>
+    /// Sets the colour of the footprint cells shown under the display in move mode. The colour is
+    /// kept in <see cref="FootprintColor"/>; drawing the cells waits for the footprint cell widget.
+    /// </summary>
+    public void SetFootprintColor(Color color) => FootprintColor = color;
+
+    /// <summary>The footprint colour last set; clear until a placement test coloured it.</summary>
+    public Color FootprintColor { get; private set; }
 
     /// <summary>Draws the entity in front while the player moves it, with its terrain sprites hidden.</summary>
     public void OnMoveStart()
