@@ -68,6 +68,22 @@ public sealed partial class DraggablePurchaseHelper
     }
 
     /// <summary>
+    /// The price of the laid pieces that the stash does not cover: ramping entries numbered from
+    /// the kind's count on the map plus the stash, less gates and bastions for walls, plus 1; or the
+    /// kind's own price each; after the event discount.
+    /// </summary>
+    public int GetRunPrice()
+    {
+        CountOnMap(out int onMap, out int nonWall);
+        int stash = Player?.GetStashCount(Tag.GetStringFromTag(ec.entityId)) ?? 0;
+        bool ramping = MarketItemConfig.HasRampingCosts(ec.entityId);
+        int price = RunPrice(m_bridgeIndex - stash, ramping, onMap + stash - nonWall + 1, ramping ? 0 : ec.GetCostAmount(), m_rampingAmount);
+        return EventSystemMgr.ApplyCostDiscount(ec.entityId, GetCostTypeForPurchase(), price, 0);
+    }
+
+    private int RampingAmount(int number) => MarketItemConfig.GetRampingCost(ec.entityId, number)?.GetAmount() ?? 0;
+
+    /// <summary>
     /// Checks the run: null when it may be bought (and, with <paramref name="_purchaseBridges"/>,
     /// commits it); "global_cant_place" for a refused cell or nothing to buy; the error-coloured
     /// limit text past the kind's maximum; "" once the resource purchase popup was opened for a
@@ -86,15 +102,11 @@ public sealed partial class DraggablePurchaseHelper
         int max = player?.GetTotalMaxStat(ec.entityId) ?? 0;
         if (ec.entityId == TagEnum.defender_tower_bazooka && (player?.GetTotalStat(TagEnum.TECH_LEADER_SELASSIE) ?? 0) > 0) max++;
 
-        int toBuy = m_bridgeIndex - stash;
-        if (toBuy == 0) return CantPlaceText();
+        if (m_bridgeIndex - stash == 0) return CantPlaceText();
 
         var costType = GetCostTypeForPurchase();
         int atHand = _currentResource != 0 ? _currentResource : player?.GetTotalStat(costType) ?? 0;
-        bool ramping = MarketItemConfig.HasRampingCosts(ec.entityId);
-        int price = RunPrice(toBuy, ramping, onMap + stash - nonWall + 1, ramping ? 0 : ec.GetCostAmount(),
-            n => MarketItemConfig.GetRampingCost(ec.entityId, n)?.GetAmount() ?? 0);
-        price = EventSystemMgr.ApplyCostDiscount(ec.entityId, costType, price, 0);
+        int price = GetRunPrice();
 
         if (m_bridgeIndex + onMap - nonWall > max)
             return LimitText(Util.GetAgeRequirement(ec.entityId, m_bridgeIndex, false));
@@ -179,6 +191,11 @@ public sealed partial class DraggablePurchaseHelper
         if (StoodIn()) return;
         CountOnMap(out int onMap, out int nonWall);
         int objectIndex = ObjectData.GetIdx(ec.entityId);
+        if (objectIndex < 0)
+        {
+            Report.LogErrorFormat("[ERROR] DraggablePurchaseHelper.SetUniqueIdForPurchased: {0} has no object index; the pieces keep their ids", Tag.GetStringFromTag(ec.entityId));
+            return;
+        }
         int i = 0;
         foreach (var piece in GetLaidPieces())
         {

@@ -33,11 +33,13 @@ public sealed partial class DraggablePurchaseHelper
 
     // The path walk's step, made once so that following a drag allocates nothing.
     private readonly Func<Vector3, bool> m_layPiece;
+    private readonly Func<int, int> m_rampingAmount;
 
     private DraggablePurchaseHelper(EntityController ec)
     {
         this.ec = ec;
         m_layPiece = LayPiece;
+        m_rampingAmount = RampingAmount;
     }
 
     public static bool IsBuilt => true;
