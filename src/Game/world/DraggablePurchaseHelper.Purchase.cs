@@ -219,13 +219,14 @@ public sealed partial class DraggablePurchaseHelper
     }
 
     // The pieces still drawn in front are the unbought previews: each leaves its preview look and
-    // is dismissed to its pool. Pieces already bought draw at their own depth and stay.
+    // is dismissed to its pool. Pieces already bought draw at their own depth and stay; a piece
+    // without a display cannot tell, and is dropped as a preview.
     private void ClearBridges()
     {
         if (m_bridges is null) return;
         foreach (var piece in m_bridges)
         {
-            if (piece.display is not { ZDepthOffset: < 0f }) continue;
+            if (piece.display is { ZDepthOffset: >= 0f }) continue;
             ReleaseLook(piece);
             SceneObjectFactory.DismissObject(piece, true);
         }

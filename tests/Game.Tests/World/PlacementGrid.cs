@@ -20,7 +20,7 @@ internal sealed class PlacementGrid : IDisposable
         "<entity id='house'>" + Body("building|path_blocker", 3) + "</entity>" +
         "<entity id='barracks'>" + Body("building|path_blocker", 2) + "</entity>" +
         "<entity id='road'>" + Body("road|path_blocker", 1, Dragged) + "</entity>" +
-        "<entity id='wall'>" + Body("wall|path_blocker", 1, Dragged + "<upgradeHelper><level level='1' time='1' gold='25'/></upgradeHelper>") + "</entity>" +
+        "<entity id='wall'>" + Body("wall|path_blocker", 1, Dragged + "<upgradeHelper/>") + "</entity>" +
         "<entity id='bastion'>" + Body("bastion|path_blocker", 1) + "</entity>" +
         "<entity id='gate'>" + Body("gate_base|wall|path_blocker", 1) + "</entity>" +
         "<entity id='debris'>" + Body("debris|path_blocker", 2) + "</entity>" +
