@@ -175,7 +175,8 @@ public sealed partial class DraggablePlacementHelper
     /// <summary>The preview was dragged to <paramref name="endPosition"/>: the row from the anchor is proposed again when its end moved by half a unit or more.</summary>
     public void OnMoving(Vector3 endPosition)
     {
-        if (StoodIn(new object?[] { endPosition })) return;
+        // Checked first so that a move allocates no argument list.
+        if (m_standIn is not null && StoodIn(new object?[] { endPosition })) return;
         if (!m_anchorPositionReady || !m_enabled) return;
         if (!DragRun.Snap(m_anchorPosition, endPosition, out var from, out var to))
         {

@@ -56,7 +56,8 @@ public sealed partial class DraggablePurchaseHelper
     /// <summary>Lays the run again towards <paramref name="endPosition"/>; a drag back onto the anchor hides every piece.</summary>
     public void OnMoving(Vector3 endPosition)
     {
-        if (StoodIn(new object?[] { endPosition })) return;
+        // Checked first so that a move allocates no argument list.
+        if (m_standIn is not null && StoodIn(new object?[] { endPosition })) return;
         if (!m_dragger) return;
         m_lastPosition = endPosition;
         if (!DragRun.Snap(m_anchor, endPosition, out var from, out var to))
