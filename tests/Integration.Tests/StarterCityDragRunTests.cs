@@ -6,7 +6,6 @@ using Game.Meta;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
-using Host.Drawing;
 using Host.Scene;
 
 namespace Integration.Tests;
@@ -21,8 +20,6 @@ public sealed class StarterCityDragRunTests : StarterCityTest, IDisposable
 {
     // Inside the starter wall, beside the town hall; the wall's east column stands at x = 2.
     private static readonly Vector3 Anchor = new(0f, 0f, 0f);
-    private static readonly Color Green = new(0f, 1f, 0f, 1f);
-    private static readonly Color Red = new(1f, 0f, 0f, 1f);
     private const int WallPrice = 10;
 
     private readonly MarketDataHelperConfig? m_wallMarket;
@@ -74,7 +71,7 @@ public sealed class StarterCityDragRunTests : StarterCityTest, IDisposable
         m_input.LockSelection(piece);
         piece.OnMoving(Anchor);
         piece.display!.SetMoveMode(true);
-        piece.display.SetFootprintColor(Red);
+        piece.display.SetFootprintColor(FootprintColors.Refused);
 
         piece.OnMoveStart(false);
         piece.OnMoving(Anchor + offset);
@@ -94,7 +91,7 @@ public sealed class StarterCityDragRunTests : StarterCityTest, IDisposable
         var laid = Laid(piece);
 
         Assert.Equal(new[] { 1f, 3f, 4f }, laid.Select(p => p.isobody!.position.X));
-        Assert.All(laid, p => Assert.Equal((Green, false), (p.display!.FootprintColor, p.display.IsHidden())));
+        Assert.All(laid, p => Assert.Equal((FootprintColors.Allowed, false), (p.display!.FootprintColor, p.display.IsHidden())));
         Assert.True(piece.m_draggablePurchase!.IsPlaceable());
         Assert.Equal(3 * WallPrice, piece.m_draggablePurchase.GetRunPrice());
         Assert.Equal(new Vector3(4f, 0f, 0f), piece.GetNextAnchorPositionForDraggable());
@@ -130,7 +127,7 @@ public sealed class StarterCityDragRunTests : StarterCityTest, IDisposable
         var laid = Laid(piece);
 
         Assert.Equal(2, laid.Count);
-        Assert.All(laid, p => Assert.Equal(Red, p.display!.FootprintColor));
+        Assert.All(laid, p => Assert.Equal(FootprintColors.Refused, p.display!.FootprintColor));
         string cantPlace = m_main.miscMessagesMgr.GetWithLoc(DraggablePurchaseHelper.CantPlaceKey);
         Assert.NotEqual(DraggablePurchaseHelper.CantPlaceKey, cantPlace);
         Assert.Equal(cantPlace, piece.CanMakeDraggablePurchase(null, true, TagEnum.NULL, 1000));

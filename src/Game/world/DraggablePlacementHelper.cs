@@ -4,7 +4,6 @@ using System.Runtime.CompilerServices;
 using Game.Core;
 using Game.Ui;
 using Game.World.Entity;
-using Host.Drawing;
 
 namespace Game.World;
 
@@ -22,9 +21,6 @@ public sealed partial class DraggablePlacementHelper
 
     /// <summary>The level line's count-down while a row is proposed: how many objects are left.</summary>
     public const string CountDownFormat = "[x]{0}";
-
-    private static readonly Color AllowedColor = new(0f, 1f, 0f, 1f);
-    private static readonly Color RefusedColor = new(1f, 0f, 0f, 1f);
 
     private readonly EntityController ec;
     private int m_numDraggables;
@@ -62,12 +58,8 @@ public sealed partial class DraggablePlacementHelper
     /// <summary>A component that answers the hub's calls through <paramref name="standIn"/> instead of acting; only tests make one.</summary>
     public static DraggablePlacementHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    private bool StoodIn(object?[]? args = null, [CallerMemberName] string operation = "")
-    {
-        if (m_standIn is null) return false;
-        HelperStandIn.Tell(m_standIn, nameof(DraggablePlacementHelper), args, operation);
-        return true;
-    }
+    private bool StoodIn(object?[]? args = null, [CallerMemberName] string operation = "") =>
+        HelperStandIn.Intercepts(m_standIn, nameof(DraggablePlacementHelper), args, operation);
 
     public bool IsEnabled => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(DraggablePlacementHelper), false) : m_enabled;
 
@@ -161,7 +153,7 @@ public sealed partial class DraggablePlacementHelper
         {
             display.Show();
             display.SetMoveMode(true);
-            display.SetFootprintColor(Util.BuildingPlacementAllowed(ec, null, false) ? AllowedColor : RefusedColor);
+            display.SetFootprintColor(FootprintColors.For(Util.BuildingPlacementAllowed(ec, null, false)));
         }
         SetLevelLabel(Loc(DragKey));
     }
@@ -211,7 +203,7 @@ public sealed partial class DraggablePlacementHelper
             ReleaseObject(candidate);
             return true;
         }
-        candidate.display?.StartTintMode(AllowedColor);
+        candidate.display?.StartTintMode(FootprintColors.Allowed);
         m_objectsToPlace.Add(candidate);
         if (SelectedInfoWinController.global?.levelLabel is not null)
             SetLevelLabel(string.Format(CultureInfo.InvariantCulture, CountDownFormat, left - m_objectsToPlace.Count));

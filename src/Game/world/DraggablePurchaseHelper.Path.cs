@@ -5,7 +5,6 @@ using Game.Core;
 using Game.Core.Logging;
 using Game.World.Entity;
 using Game.World.Tags;
-using Host.Drawing;
 using Host.Routines;
 
 namespace Game.World;
@@ -16,9 +15,6 @@ public sealed partial class DraggablePurchaseHelper
 {
     /// <summary>The player's simple attribute that holds the level new roads are bought at.</summary>
     public const string RoadLevelAttribute = "road_level";
-
-    private static readonly Color AllowedColor = new(0f, 1f, 0f, 1f);
-    private static readonly Color RefusedColor = new(1f, 0f, 0f, 1f);
 
     /// <summary>Starts a run at <paramref name="anchor"/> with a new, empty list of pieces.</summary>
     public void SetDragger(Vector3 anchor)
@@ -89,7 +85,7 @@ public sealed partial class DraggablePurchaseHelper
 
         if (Util.BuildingPlacementAllowed(piece, out bool roadHere, out bool wallHere, out bool gateHere, out bool bastionHere, null, false))
         {
-            piece.display?.SetFootprintColor(AllowedColor);
+            piece.display?.SetFootprintColor(FootprintColors.Allowed);
             m_bridgeIndex++;
             return true;
         }
@@ -98,7 +94,7 @@ public sealed partial class DraggablePurchaseHelper
         if (wallPiece && (roadHere || wallHere || gateHere || bastionHere)) return true;
         if (piece.HasTag(TagEnum.road) && (roadHere || (wallHere && !gateHere && !bastionHere))) return true;
 
-        piece.display?.SetFootprintColor(RefusedColor);
+        piece.display?.SetFootprintColor(FootprintColors.Refused);
         m_placeable = false;
         m_bridgeIndex++;
         return true;

@@ -55,13 +55,8 @@ public sealed partial class DraggablePurchaseHelper
     /// <summary>A component that answers the hub's calls through <paramref name="standIn"/> instead of acting; only tests make one.</summary>
     public static DraggablePurchaseHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // Records a call on a test's stand-in; true when there is one, which then answers in place of the component.
-    private bool StoodIn(object?[]? args = null, [CallerMemberName] string operation = "")
-    {
-        if (m_standIn is null) return false;
-        HelperStandIn.Tell(m_standIn, nameof(DraggablePurchaseHelper), args, operation);
-        return true;
-    }
+    private bool StoodIn(object?[]? args = null, [CallerMemberName] string operation = "") =>
+        HelperStandIn.Intercepts(m_standIn, nameof(DraggablePurchaseHelper), args, operation);
 
     private T AskStandIn<T>(T fallback, object?[]? args = null, [CallerMemberName] string operation = "") =>
         HelperStandIn.Ask(m_standIn, nameof(DraggablePurchaseHelper), fallback, args, operation);

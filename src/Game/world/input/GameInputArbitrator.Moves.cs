@@ -15,8 +15,6 @@ namespace Game.World.Input;
 // world grid or puts the entity back where the drag began.
 public sealed partial class GameInputArbitrator
 {
-    private static readonly Color ValidPlaceColor = new(0f, 1f, 0f, 1f);
-    private static readonly Color InvalidPlaceColor = new(1f, 0f, 0f, 1f);
 
     /// <summary>
     /// One step of a drag: the selected entity goes to the grid place nearest <paramref name="isoPosition"/>
@@ -84,7 +82,7 @@ public sealed partial class GameInputArbitrator
     }
 
     // The footprint colour of a place: green where the entity may stand, red elsewhere.
-    private static Color FootprintColor(bool validPlace) => validPlace ? ValidPlaceColor : InvalidPlaceColor;
+    private static Color FootprintColor(bool validPlace) => FootprintColors.For(validPlace);
 
     // Finishes the drag of the last selection when the selection ends: a valid drop is written to
     // the grid at the new place, an invalid one goes back to where the drag began. True when an
