@@ -219,14 +219,15 @@ public sealed partial class DraggablePurchaseHelper
     }
 
     // The pieces still drawn in front are the unbought previews: each leaves its preview look and
-    // is dismissed to its pool. Pieces already bought draw at their own depth and stay; a piece
-    // without a display cannot tell, and is dropped as a preview.
+    // is dismissed to its pool. Pieces already bought draw at their own depth and stay; one without
+    // a display is a preview while it is still in purchase mode.
     private void ClearBridges()
     {
         if (m_bridges is null) return;
         foreach (var piece in m_bridges)
         {
-            if (piece.display is { ZDepthOffset: >= 0f }) continue;
+            bool preview = piece.display is { } display ? display.ZDepthOffset < 0f : piece.IsPurchaseMode();
+            if (!preview) continue;
             ReleaseLook(piece);
             SceneObjectFactory.DismissObject(piece, true);
         }

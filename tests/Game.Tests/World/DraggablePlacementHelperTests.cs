@@ -40,6 +40,12 @@ public sealed class DraggablePlacementHelperTests : IDisposable
         return preview.m_draggablePlacement!;
     }
 
+    private static SimpleConfirmationOverlay Overlay(DraggablePlacementHelper helper) =>
+        helper.Entity.GetComponent<SimpleConfirmationOverlay>() ?? throw new InvalidOperationException("the preview has no confirmation overlay");
+
+    // A press of the overlay's confirm button.
+    private static void Confirm(DraggablePlacementHelper helper) => Overlay(helper).ApplyConfirmationAction();
+
     private static void Drag(DraggablePlacementHelper helper, float dx, float dy) =>
         helper.Entity.OnMoving(helper.AnchorPosition + new Vector3(dx, dy, 0f));
 
@@ -58,7 +64,7 @@ public sealed class DraggablePlacementHelperTests : IDisposable
         var helper = Start(1);
         Assert.Equal(DraggablePlacementHelper.MoveToKey, m_levelLabel.Text);
 
-        helper.InternalOnConfirmationClick();
+        Confirm(helper);
 
         Assert.Equal(new[] { new[] { Vector3.Zero } }, m_accepted);
         Assert.False(helper.IsEnabled);
@@ -70,14 +76,14 @@ public sealed class DraggablePlacementHelperTests : IDisposable
     public void AfterTheFirstConfirmationADragProposesARowAndTheNextConfirmationMovesTheAnchorToItsEnd()
     {
         var helper = Start(10);
-        helper.InternalOnConfirmationClick();
+        Confirm(helper);
         Assert.Equal(DraggablePlacementHelper.DragKey, m_levelLabel.Text);
         Assert.Equal(9, helper.GetNumObjectsLeftToPlace());
 
         Drag(helper, 3.4f, 0f);
         Assert.Equal(new[] { 1f, 2f, 3f }, ProposedXs(helper));
 
-        helper.InternalOnConfirmationClick();
+        Confirm(helper);
         Assert.Equal(new[] { 1f, 2f, 3f }, m_accepted[1].Select(p => p.X));
         Assert.Equal(new Vector3(3f, 0f, 0f), helper.AnchorPosition);
         Assert.Equal(new Vector3(3f, 0f, 0f), helper.Entity.isobody!.position);
@@ -100,9 +106,9 @@ public sealed class DraggablePlacementHelperTests : IDisposable
     public void NoRowHoldsMoreThanAreLeftAndTheLevelLineCountsDown(float length, int proposed, string label)
     {
         var helper = Start(5);
-        helper.InternalOnConfirmationClick();
+        Confirm(helper);
         Drag(helper, 1f, 0f);
-        helper.InternalOnConfirmationClick();
+        Confirm(helper);
 
         Drag(helper, length, 0f);
 
@@ -116,13 +122,13 @@ public sealed class DraggablePlacementHelperTests : IDisposable
     public void ABlockedCellLeavesAGapAndTheAnchorMovesToTheLastCellVisited(float blockedX, float[] proposed, float anchorX)
     {
         var helper = Start(10);
-        helper.InternalOnConfirmationClick();
+        Confirm(helper);
         Obstacle(blockedX, 0f);
 
         Drag(helper, 3.4f, 0f);
         Assert.Equal(proposed, ProposedXs(helper));
 
-        helper.InternalOnConfirmationClick();
+        Confirm(helper);
         Assert.Equal(new Vector3(anchorX, 0f, 0f), helper.AnchorPosition);
     }
 
@@ -130,7 +136,7 @@ public sealed class DraggablePlacementHelperTests : IDisposable
     public void MovingTheDragEndByLessThanHalfAUnitKeepsTheRow()
     {
         var helper = Start(10);
-        helper.InternalOnConfirmationClick();
+        Confirm(helper);
         Drag(helper, 3.4f, 0f);
         Obstacle(2f, 0f);
 
@@ -157,7 +163,7 @@ public sealed class DraggablePlacementHelperTests : IDisposable
         Obstacle(0f, 0f);
         var helper = Start(10);
 
-        helper.InternalOnConfirmationClick();
+        Confirm(helper);
 
         Assert.Equal(new[] { Array.Empty<Vector3>() }, m_accepted);
         Assert.True(helper.HasAnchor);
@@ -168,13 +174,13 @@ public sealed class DraggablePlacementHelperTests : IDisposable
     public void CancellingEndsTheModeAndDismissesTheRowObjects()
     {
         var helper = Start(10);
-        helper.InternalOnConfirmationClick();
+        Confirm(helper);
         Drag(helper, 3f, 0f);
         var row = helper.GetObjectsToPlace().ToList();
         Drag(helper, 0f, 0f);
         Assert.Equal(3, helper.PooledObjectCount);
 
-        helper.InternalOnCancelClick();
+        Overlay(helper).ApplyCancelAction();
 
         Assert.Equal(1, m_cancels);
         Assert.False(helper.IsEnabled);

@@ -105,6 +105,7 @@ public sealed class DraggablePurchaseHelperTests : IDisposable
 
         Assert.Equal(0, Run(piece, 0f).GetBridgeIndex());
         Assert.Empty(piece.GetPreviouslyPurchasedThisUpdate());
+        Assert.Equal(DraggablePurchaseHelper.CantPlaceText(), piece.CanMakeDraggablePurchase(null, true, TagEnum.NULL, 1000));
 
         Run(piece, 1f);
         Assert.Equal(new[] { 1f }, LaidXs(piece));
@@ -147,6 +148,10 @@ public sealed class DraggablePurchaseHelperTests : IDisposable
         Assert.All(laid.Skip(2), p => Assert.NotEqual(3, p.GetLevel()));
         Assert.All(laid, p => Assert.False(p.IsPurchaseMode()));
         Assert.True(m_grid.Main.IsInAddToSimulationQueue(TagEnum.wall));
+
+        // Leaving the purchase afterwards keeps what was bought.
+        piece.CancelPurchase();
+        Assert.All(laid, p => Assert.True(p.GameObject.ActiveSelf));
     }
 
     public static TheoryData<int, int, float, bool> Limits => new()
