@@ -13,6 +13,6 @@ public static class Age
     public static string GetAgeName(int age)
     {
         string key = age < 1 ? UnknownAgeKey : AgeKeyPrefix + age.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key;
+        return Util.GetMessage(key);
     }
 }

@@ -106,7 +106,7 @@ public sealed partial class DraggablePlacementHelper
         m_totalObjectsPlaced = 0;
         m_anchorPositionReady = false;
 
-        SetLevelLabel(Loc(MoveToKey));
+        SetLevelLabel(Util.GetMessage(MoveToKey));
     }
 
     /// <summary>
@@ -155,7 +155,7 @@ public sealed partial class DraggablePlacementHelper
             display.SetMoveMode(true);
             display.SetFootprintColor(FootprintColors.For(Util.BuildingPlacementAllowed(ec, null, false)));
         }
-        SetLevelLabel(Loc(DragKey));
+        SetLevelLabel(Util.GetMessage(DragKey));
     }
 
     public void InternalOnCancelClick()
@@ -270,6 +270,4 @@ public sealed partial class DraggablePlacementHelper
         var label = SelectedInfoWinController.global?.levelLabel;
         if (label is not null) label.Text = text;
     }
-
-    private static string Loc(string key) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key;
 }

@@ -18,11 +18,11 @@ public sealed partial class DraggablePurchaseHelper
     public const string RequiresAgeKey = "global_requires_age";
 
     /// <summary>The run may not be bought: a refused cell, or nothing to buy.</summary>
-    public static string CantPlaceText() => Loc(CantPlaceKey);
+    public static string CantPlaceText() => Util.GetMessage(CantPlaceKey);
 
     /// <summary>The run would pass the kind's limit: the age that allows it, or the plain limit when no age does; in the error colour.</summary>
     public static string LimitText(int age) =>
-        UIMarkup.errorColor + (age < 0 ? Loc(ObjectLimitKey) : Loc(RequiresAgeKey, Age.GetAgeName(age)));
+        UIMarkup.errorColor + (age < 0 ? Util.GetMessage(ObjectLimitKey) : Util.GetMessage(RequiresAgeKey, Age.GetAgeName(age)));
 
     /// <summary>
     /// The price of <paramref name="toBuy"/> pieces: with ramping costs the sum of the ramping
@@ -241,9 +241,4 @@ public sealed partial class DraggablePurchaseHelper
         m_bridges = null;
         m_bridgeIndex = 0;
     }
-
-    private static string Loc(string key) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key;
-
-    private static string Loc(string key, params object?[] args) =>
-        Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key, args) ?? string.Format(CultureInfo.InvariantCulture, key, args);
 }
