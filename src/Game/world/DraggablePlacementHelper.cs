@@ -254,9 +254,15 @@ public sealed partial class DraggablePlacementHelper
         main?.GameInput?.SetMoveHappened(false);
         ActionWinController.GetInstance().SetOnMove(false);
         ReleaseObjectsToPlace();
-        // The row objects would otherwise stay behind, inactive and unowned, once the mode ends.
-        foreach (var pooled in m_objectPool) SceneObjectFactory.DismissObject(pooled, true);
+        // The row objects would otherwise stay behind, inactive and unowned, once the mode ends;
+        // they go back to the factory's pool out of purchase mode.
+        foreach (var pooled in m_objectPool)
+        {
+            pooled.EndPurchaseMode();
+            SceneObjectFactory.DismissObject(pooled, true);
+        }
         m_objectPool.Clear();
+        ec.EndPurchaseMode();
         SceneObjectFactory.DismissObject(ec, true);
         ec.DestroySimpleConfirmationOverlay();
         m_enabled = false;

@@ -155,7 +155,7 @@ public sealed partial class DraggablePurchaseHelper
         {
             var spare = m_bridges[i];
             ReleaseLook(spare);
-            SceneObjectFactory.DismissObject(spare, true);
+            Dismiss(spare);
         }
     }
 
@@ -166,6 +166,14 @@ public sealed partial class DraggablePurchaseHelper
         display?.EndFullFrontal();
         display?.SetMoveMode(false);
         display?.Show();
+    }
+
+    // An unbought piece goes back to the factory's pool out of purchase mode, so that the next
+    // object made from it is not taken for one being bought.
+    private static void Dismiss(EntityController piece)
+    {
+        piece.EndPurchaseMode();
+        SceneObjectFactory.DismissObject(piece, true);
     }
 
     /// <summary>The positions of the laid pieces, for the build request; empty when not dragging.</summary>
@@ -229,7 +237,7 @@ public sealed partial class DraggablePurchaseHelper
             bool preview = piece.display is { } display ? display.ZDepthOffset < 0f : piece.IsPurchaseMode();
             if (!preview) continue;
             ReleaseLook(piece);
-            SceneObjectFactory.DismissObject(piece, true);
+            Dismiss(piece);
         }
         m_bridges.Clear();
     }

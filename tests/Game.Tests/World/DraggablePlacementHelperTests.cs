@@ -185,6 +185,7 @@ public sealed class DraggablePlacementHelperTests : IDisposable
         Assert.Equal(1, m_cancels);
         Assert.False(helper.IsEnabled);
         Assert.Equal(0, helper.PooledObjectCount);
+        Assert.All(row.Append(helper.Entity), e => Assert.False(e.IsPurchaseMode()));
         // Dismissed to the factory's pool, from which the next road comes.
         Assert.Contains(SceneObjectFactory.GetFromEntityPool(TagEnum.road), row.Append(helper.Entity));
     }

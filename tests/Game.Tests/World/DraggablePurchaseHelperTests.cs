@@ -285,6 +285,7 @@ public sealed class DraggablePurchaseHelperTests : IDisposable
 
         Assert.True(cancelled);
         Assert.All(laid, p => Assert.False(p.GameObject.ActiveSelf));
+        Assert.All(laid, p => Assert.False(p.IsPurchaseMode()));
         Assert.False(piece.IsDragging());
         Assert.False(piece.IsPurchaseMode());
     }
