@@ -25,18 +25,25 @@ public sealed partial class DraggablePurchaseHelper
         UIMarkup.errorColor + (age < 0 ? Util.GetMessage(ObjectLimitKey) : Util.GetMessage(RequiresAgeKey, Age.GetAgeName(age)));
 
     /// <summary>
-    /// The price of <paramref name="toBuy"/> pieces: with ramping costs the sum of the ramping
-    /// entries <paramref name="firstNumber"/>, + 1, …; otherwise <paramref name="unitCost"/> each;
-    /// 0 when nothing is bought.
+    /// The price of <paramref name="laid"/> pieces when the stash holds <paramref name="stash"/>
+    /// of the kind: nothing for the stashed ones; with ramping costs the sum of the consecutive
+    /// ramping entries from number <paramref name="onMap"/> + <paramref name="stash"/> −
+    /// <paramref name="nonWall"/> + 1, otherwise <paramref name="unitCost"/> each; 0 when the stash
+    /// covers the run.
     /// </summary>
-    public static int RunPrice(int toBuy, bool ramping, int firstNumber, int unitCost, Func<int, int> rampingAmount)
+    public static int RunPrice(int laid, int stash, int onMap, int nonWall, bool ramping, int unitCost, Func<int, int> rampingAmount)
     {
+        int toBuy = laid - stash;
         if (toBuy < 1) return 0;
         if (!ramping) return unitCost * toBuy;
+        int first = onMap + stash - nonWall + 1;
         int sum = 0;
-        for (int k = 0; k < toBuy; k++) sum += rampingAmount(firstNumber + k);
+        for (int k = 0; k < toBuy; k++) sum += rampingAmount(first + k);
         return sum;
     }
+
+    /// <summary>The ramping entry whose resource the next piece costs: the count on the map less gates and bastions, plus 1 when no run is dragged.</summary>
+    public static int CostTypeRampingNumber(int onMap, int nonWall, bool dragging) => onMap - nonWall + (dragging ? 0 : 1);
 
     /// <summary>The unique id of the piece numbered <paramref name="number"/> of a kind: the object index followed by the number, at least two digits.</summary>
     public static long UniqueIdFor(int objectIndex, int number)
@@ -63,8 +70,7 @@ public sealed partial class DraggablePurchaseHelper
         if (m_standIn is not null) return AskStandIn(TagEnum.NULL);
         if (!MarketItemConfig.HasRampingCosts(ec.entityId)) return ec.GetCostType();
         CountOnMap(out int onMap, out int nonWall);
-        int number = onMap - nonWall + (m_dragger ? 0 : 1);
-        return MarketItemConfig.GetRampingCost(ec.entityId, number)?.tag ?? ec.GetCostType();
+        return MarketItemConfig.GetRampingCost(ec.entityId, CostTypeRampingNumber(onMap, nonWall, m_dragger))?.tag ?? ec.GetCostType();
     }
 
     /// <summary>
@@ -77,7 +83,7 @@ public sealed partial class DraggablePurchaseHelper
         CountOnMap(out int onMap, out int nonWall);
         int stash = Player?.GetStashCount(Tag.GetStringFromTag(ec.entityId)) ?? 0;
         bool ramping = MarketItemConfig.HasRampingCosts(ec.entityId);
-        int price = RunPrice(m_bridgeIndex - stash, ramping, onMap + stash - nonWall + 1, ramping ? 0 : ec.GetCostAmount(), m_rampingAmount);
+        int price = RunPrice(m_bridgeIndex, stash, onMap, nonWall, ramping, ramping ? 0 : ec.GetCostAmount(), m_rampingAmount);
         return EventSystemMgr.ApplyCostDiscount(ec.entityId, GetCostTypeForPurchase(), price, 0);
     }
 

@@ -208,22 +208,36 @@ public sealed class DraggablePurchaseHelperTests : IDisposable
         Assert.Empty(piece.GetPreviouslyPurchasedThisUpdate());
     }
 
-    public static TheoryData<int, bool, int, int, int> Prices => new()
+    public static TheoryData<int, int, int, int, bool, int> Prices => new()
     {
-        // pieces to buy, ramping, first ramping number, own price, expected (ramping entry n costs 10 n)
-        { 3, false, 0, 25, 75 },
-        { 0, false, 0, 25, 0 },
-        { -2, false, 0, 25, 0 },
-        { 3, true, 5, 0, 50 + 60 + 70 },
-        { 1, true, 1, 0, 10 },
-        { 0, true, 4, 0, 0 },
+        // pieces laid, stashed, of the kind on the map, gates and bastions, ramping, price (own price 25; ramping entry n costs 10 n)
+        { 3, 0, 0, 0, false, 75 },
+        { 5, 3, 0, 0, false, 50 },
+        { 3, 3, 4, 0, false, 0 },
+        { 2, 3, 4, 0, false, 0 },
+        { 0, 0, 4, 0, false, 0 },
+        { 3, 0, 4, 0, true, 50 + 60 + 70 },
+        { 3, 0, 4, 1, true, 40 + 50 + 60 },
+        // The stashed pieces are free and the paid ones follow them: entries 4 + 3 − 1 + 1 = 7 and 8.
+        { 5, 3, 4, 1, true, 70 + 80 },
+        { 3, 3, 4, 1, true, 0 },
     };
 
     [Theory]
     [MemberData(nameof(Prices))]
-    public void ARunCostsItsConsecutiveRampingEntriesOrItsOwnPriceEach(int toBuy, bool ramping, int first, int unitCost, int price)
+    public void ARunPaysForThePiecesTheStashLeavesAtItsOwnPriceOrConsecutiveRampingEntries(int laid, int stash, int onMap, int nonWall, bool ramping, int price)
     {
-        Assert.Equal(price, DraggablePurchaseHelper.RunPrice(toBuy, ramping, first, unitCost, n => 10 * n));
+        Assert.Equal(price, DraggablePurchaseHelper.RunPrice(laid, stash, onMap, nonWall, ramping, 25, n => 10 * n));
+    }
+
+    [Theory]
+    [InlineData(5, 0, true, 5)]
+    [InlineData(5, 0, false, 6)]
+    [InlineData(5, 2, true, 3)]
+    [InlineData(5, 2, false, 4)]
+    public void TheCostTypeIsTheRampingEntryOfTheNextPiece(int onMap, int nonWall, bool dragging, int number)
+    {
+        Assert.Equal(number, DraggablePurchaseHelper.CostTypeRampingNumber(onMap, nonWall, dragging));
     }
 
     [Theory]
