@@ -6,6 +6,7 @@ using Game.Meta;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
+using Host.Drawing;
 using Host.Scene;
 
 namespace Integration.Tests;
@@ -33,15 +34,11 @@ public sealed class StarterCityDragRunTests : StarterCityTest, IDisposable
         var wall = EntityConfig.Get(TagEnum.wall)!;
         m_wallMarket = wall.marketDataHelperConfig;
         wall.InitMarketDataHelper(new UpgradeConfig { persistentCostDeltas = { DeltaConfig.Get(TagEnum.GOLD, WallPrice) } });
-        // The starter kinds do not block paths yet, so nothing they stand on is registered: the
-        // town hall and the wall's east column are made path blockers and entered on the grid again.
-        var world = Util.m_world!;
-        foreach (var blocker in m_main.GetObjectsInSimulation().Where(e => HostObject.Alive(e)
-            && (e.entityId == TagEnum.town_hall || (e.entityId == TagEnum.wall && e.isobody!.position.X == 2f))))
-        {
-            blocker.AddTag(TagEnum.path_blocker);
-            world.AddObjectBuilding(blocker);
-        }
+        // The town hall does not block paths yet, so its cells are free on the grid: it is made a
+        // path blocker and entered on the grid again, as the starter walls already are.
+        var hall = m_main.GetObjectsInSimulation().Single(e => HostObject.Alive(e) && e.entityId == TagEnum.town_hall);
+        hall.AddTag(TagEnum.path_blocker);
+        Util.m_world!.AddObjectBuilding(hall);
         // The town hall's per-age limits are not read yet: the player may own plenty of walls.
         m_main.pm!.SimAdd(TagEnum.wall, 100);
         for (int i = 0; i < 6; i++)
@@ -71,7 +68,7 @@ public sealed class StarterCityDragRunTests : StarterCityTest, IDisposable
         m_input.LockSelection(piece);
         piece.OnMoving(Anchor);
         piece.display!.SetMoveMode(true);
-        piece.display.SetFootprintColor(FootprintColors.Refused);
+        piece.display.SetFootprintColor(Util.PlacementColor(false));
 
         piece.OnMoveStart(false);
         piece.OnMoving(Anchor + offset);
@@ -80,6 +77,11 @@ public sealed class StarterCityDragRunTests : StarterCityTest, IDisposable
     }
 
     private static List<EntityController> Laid(EntityController piece) => piece.m_draggablePurchase!.GetLaidPieces().ToList();
+
+    // The tints of the footprint cells shown under a piece.
+    private static Color[] Footprint(EntityController piece) =>
+        MovableGrid.Cells.Where(c => c.parent is not null && ReferenceEquals(c.parent, piece.display!.display) && HostObject.Alive(c.sprite))
+            .Select(c => c.sprite!.GetComponent<SpriteRenderer>()!.Color).ToArray();
 
     [Fact]
     public void AWallRunAcrossTheStarterWallSkipsItsCellAndCommitsThePiecesWithTheirIds()
@@ -91,7 +93,8 @@ public sealed class StarterCityDragRunTests : StarterCityTest, IDisposable
         var laid = Laid(piece);
 
         Assert.Equal(new[] { 1f, 3f, 4f }, laid.Select(p => p.isobody!.position.X));
-        Assert.All(laid, p => Assert.Equal((FootprintColors.Allowed, false), (p.display!.FootprintColor, p.display.IsHidden())));
+        Assert.All(laid, p => Assert.Equal(new[] { Util.PlacementColor(true) }, Footprint(p)));
+        Assert.All(laid, p => Assert.False(p.display!.IsHidden()));
         Assert.True(piece.m_draggablePurchase!.IsPlaceable());
         Assert.Equal(3 * WallPrice, piece.m_draggablePurchase.GetRunPrice());
         Assert.Equal(new Vector3(4f, 0f, 0f), piece.GetNextAnchorPositionForDraggable());
@@ -127,7 +130,7 @@ public sealed class StarterCityDragRunTests : StarterCityTest, IDisposable
         var laid = Laid(piece);
 
         Assert.Equal(2, laid.Count);
-        Assert.All(laid, p => Assert.Equal(FootprintColors.Refused, p.display!.FootprintColor));
+        Assert.All(laid, p => Assert.Equal(new[] { Util.PlacementColor(false) }, Footprint(p)));
         string cantPlace = m_main.miscMessagesMgr.GetWithLoc(DraggablePurchaseHelper.CantPlaceKey);
         Assert.NotEqual(DraggablePurchaseHelper.CantPlaceKey, cantPlace);
         Assert.Equal(cantPlace, piece.CanMakeDraggablePurchase(null, true, TagEnum.NULL, 1000));

@@ -148,6 +148,8 @@ public sealed partial class ProtocolLoginVorn
             RoadCount(answer.user_map_object), answer.coalition, answer.museumResourceData, answer.rubies, answer.legendaryTokens);
         pm.UpdateUserAttackRecord(answer.user_attack_record);
         pm.SetUnseenDefenseHistories(answer.attacked_count);
+        pm.SaveTreatyTimes();
+        pm.SaveGuardTimes();
 
         var status = new PlayerStatusModel();
         status.playerId.Id = main.UserId;
@@ -165,6 +167,7 @@ public sealed partial class ProtocolLoginVorn
         ProtocolUserTroopRemove.ResetQueue();
         ProtocolUserTroopCompleteRemove.ResetQueue();
         ProtocolBattleDuring.ClearStolen();
+        MapObjectMoveProcessor.instance.StartOn(main.initCoroutines);
 
         if (answer.user_purchase is { Count: > 0 } purchases && main.pm is { } pm)
             foreach (var purchase in purchases.Values) pm.SetLastPurchaseHistory(purchase);

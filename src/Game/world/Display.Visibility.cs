@@ -54,18 +54,17 @@ public sealed partial class Display
     /// <summary>True when the display object is inactive (or there is none).</summary>
     public bool IsHidden() => display is null || !display.ActiveSelf;
 
-    public void SetMoveMode(bool value) => m_moveMode = value;
+    /// <summary>Enters or leaves move mode: the footprint cells show under the display, or are freed.</summary>
+    public void SetMoveMode(bool value)
+    {
+        m_moveMode = value;
+        MovableGrid.Show(value, display, ec);
+    }
 
     public bool isInMoveMode() => m_moveMode;
 
-    /// <summary>
-    /// Sets the colour of the footprint cells shown under the display in move mode. The colour is
-    /// kept in <see cref="FootprintColor"/>; drawing the cells waits for the footprint cell widget.
-    /// </summary>
-    public void SetFootprintColor(Color color) => FootprintColor = color;
-
-    /// <summary>The footprint colour last set; clear until a placement test coloured it.</summary>
-    public Color FootprintColor { get; private set; }
+    /// <summary>Tints the footprint cells shown under the display in move mode.</summary>
+    public void SetFootprintColor(Color color) => MovableGrid.SetColor(display, color);
 
     /// <summary>Draws the entity in front while the player moves it, with its terrain sprites hidden.</summary>
     public void OnMoveStart()

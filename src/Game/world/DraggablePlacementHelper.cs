@@ -153,7 +153,7 @@ public sealed partial class DraggablePlacementHelper
         {
             display.Show();
             display.SetMoveMode(true);
-            display.SetFootprintColor(FootprintColors.For(Util.BuildingPlacementAllowed(ec, null, false)));
+            display.SetFootprintColor(Util.PlacementColor(Util.BuildingPlacementAllowed(ec, null, false)));
         }
         SetLevelLabel(Util.GetMessage(DragKey));
     }
@@ -203,7 +203,7 @@ public sealed partial class DraggablePlacementHelper
             ReleaseObject(candidate);
             return true;
         }
-        candidate.display?.StartTintMode(FootprintColors.Allowed);
+        candidate.display?.StartTintMode(Util.PlacementColor(true));
         m_objectsToPlace.Add(candidate);
         if (SelectedInfoWinController.global?.levelLabel is not null)
             SetLevelLabel(string.Format(CultureInfo.InvariantCulture, CountDownFormat, left - m_objectsToPlace.Count));

@@ -85,7 +85,7 @@ public sealed partial class DraggablePurchaseHelper
 
         if (Util.BuildingPlacementAllowed(piece, out bool roadHere, out bool wallHere, out bool gateHere, out bool bastionHere, null, false))
         {
-            piece.display?.SetFootprintColor(FootprintColors.Allowed);
+            piece.display?.SetFootprintColor(Util.PlacementColor(true));
             m_bridgeIndex++;
             return true;
         }
@@ -94,7 +94,7 @@ public sealed partial class DraggablePurchaseHelper
         if (wallPiece && (roadHere || wallHere || gateHere || bastionHere)) return true;
         if (piece.HasTag(TagEnum.road) && (roadHere || (wallHere && !gateHere && !bastionHere))) return true;
 
-        piece.display?.SetFootprintColor(FootprintColors.Refused);
+        piece.display?.SetFootprintColor(Util.PlacementColor(false));
         m_placeable = false;
         m_bridgeIndex++;
         return true;

@@ -3,6 +3,7 @@ using Game.Battle;
 using Game.Core;
 using Game.Core.Logging;
 using Game.Net;
+using Game.Social;
 using Game.World.Entity;
 using Game.World.Tags;
 
@@ -32,8 +33,8 @@ public sealed partial class PlayerModel
         m_museumResourceData = _museumResourceData;
 
         m_stats.Set(TagEnum.XP, _levelInfo.XP);
-        foreach (var (tag, amount) in _tradegoods.GetAllGoods()) m_stats.Set(tag, amount);
-        foreach (var (tag, amount) in _nationTradegoods.GetAllGoods()) m_stats.Set(tag, amount);
+        LoadUserTradegoods(_tradegoods);
+        LoadUserNationtradegoods(_nationTradegoods);
         m_stats.Set(TagEnum.GOLD, _resource.Gold);
         m_stats.Set(TagEnum.FOOD, _resource.Food);
         m_stats.Set(TagEnum.OIL, _resource.Oil);
@@ -99,14 +100,25 @@ public sealed partial class PlayerModel
         last_purchase_history[_purchase.ui_product_id] = _purchase;
     }
 
-    /// <summary>The German victory bonus counts as earned when the fourth count of the attack record is above 0 for a German player.</summary>
+    /// <summary>
+    /// The German victory bonus counts as earned for a German player whose attack record has
+    /// exactly four counts, the fourth above 0; a fourth count that is no integer earns nothing.
+    /// </summary>
     public void UpdateUserAttackRecord(string? _attackRecord)
     {
-        bool earned = AmountText.TryReadStrict(_attackRecord, 4, out long[] counts, out _) && counts[3] > 0 && m_nation == TagEnum.GERMANY;
-        m_stats.Set(TagEnum.STAT_GERMAN_VICTORY_BONUS_EARNED, earned ? 1 : 0);
+        m_stats.Set(TagEnum.STAT_GERMAN_VICTORY_BONUS_EARNED, 0);
+        if (string.IsNullOrEmpty(_attackRecord)) return;
+        string[] counts = _attackRecord.Split(',');
+        if (counts.Length != 4 || m_nation != TagEnum.GERMANY) return;
+        if (int.TryParse(counts[3], NumberStyles.Integer, CultureInfo.InvariantCulture, out int victories) && victories > 0)
+            m_stats.Set(TagEnum.STAT_GERMAN_VICTORY_BONUS_EARNED, 1);
     }
 
-    /// <summary>Loads the player's alliance from the login answer's alliance map; a map that does not read is logged and leaves the alliance as it was.</summary>
+    /// <summary>
+    /// Loads the player's alliance from an alliance map (the login answer's and the alliance
+    /// transactions'): the record, the rank when the map has one, the level last shown, then the
+    /// perks of the levels not applied yet. A map that does not read is logged and changes nothing.
+    /// </summary>
     public void LoadAlliance(object? _value)
     {
         if (_value is not IReadOnlyDictionary<string, object?> map) return;
@@ -117,6 +129,9 @@ public sealed partial class PlayerModel
             return;
         }
         UserAlliance = alliance;
+        if (map.TryGetValue("rank", out var rank)) m_allianceRank = Alliance.ParseRank(rank?.ToString());
+        saveAllianceLevel = ReadShownAllianceLevel();
+        SyncAlliancePerks(UserAlliance);
     }
 
     // The "{kind}_level" stat of each troop kind and armory coalition the armory data names.

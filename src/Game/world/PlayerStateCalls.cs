@@ -60,8 +60,15 @@ public static class PlayerStateCalls
     /// <summary>Whether <paramref name="kind"/> does not count toward the caps (stronghold spells and wonders).</summary>
     public static bool IsCapExempt(TagEnum kind) => GlobalVars.wonders?.Contains(kind) == true;
 
-    /// <summary>The stats the alliance perks change; none while the perk configuration lists no perks.</summary>
-    public static IReadOnlyList<TagEnum> GetAlliancePerkEffectKeys() => Array.Empty<TagEnum>();
+    /// <summary>The stat of every configured alliance perk, in configuration order; none without a configuration.</summary>
+    public static IReadOnlyList<TagEnum> GetAlliancePerkEffectKeys()
+    {
+        var perks = Main.gameConfig?.alliancePerksConfig?.perks;
+        if (perks is null) return Array.Empty<TagEnum>();
+        var keys = new TagEnum[perks.Count];
+        for (int i = 0; i < keys.Length; i++) keys[i] = perks[i].effectKey;
+        return keys;
+    }
 
     /// <summary>The production queue written into a factory's save record.</summary>
     public static SSTroopProductionObject GetTroopBuilding(MapObjectData record) => record.TroopBuilding;
