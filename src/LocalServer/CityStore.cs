@@ -204,7 +204,7 @@ internal static class CityStore
     private static List<CityTile> ReadTiles(SqliteConnection connection, SqliteTransaction transaction, ReadBack read)
     {
         using var select = Command(connection, transaction, read.UserId,
-            "SELECT kind, position, lv, seq FROM city_tiles WHERE user_id = $user_id ORDER BY kind, seq");
+            "SELECT kind, position, lv, seq, rotation FROM city_tiles WHERE user_id = $user_id ORDER BY kind, seq");
         using var row = select.ExecuteReader();
         var tiles = new List<CityTile>();
         while (row.Read())
@@ -225,7 +225,8 @@ internal static class CityStore
         if (!StoredValue.TryText(row, 1, out string position) || !WirePosition.Reads(position))
             return "position " + StoredValue.Describe(row, 1) + " does not read";
         if (!StoredValue.TryInt(row, 2, out int level)) return NotANumber(row, 2, "lv");
-        tile = new CityTile(kind, position, level);
+        if (!StoredValue.TryOptionalText(row, 4, out string? rotation)) return "rotation " + StoredValue.Describe(row, 4) + " is not a text";
+        tile = new CityTile(kind, position, level, rotation);
         return string.Empty;
     }
 
@@ -236,7 +237,8 @@ internal static class CityStore
         read.Problems.Add(string.Format(CultureInfo.InvariantCulture, "user {0}: stored {1} at seq {2} left out of the city: {3}",
             read.UserId, what, StoredValue.Describe(row, seqOrdinal), problem));
 
-    private static SqliteCommand Command(SqliteConnection connection, SqliteTransaction transaction, long userId, string sql)
+    /// <summary>A command of <paramref name="sql"/> in the transaction, with the player's id as "$user_id".</summary>
+    public static SqliteCommand Command(SqliteConnection connection, SqliteTransaction transaction, long userId, string sql)
     {
         var command = connection.CreateCommand();
         command.Transaction = transaction;

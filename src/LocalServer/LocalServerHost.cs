@@ -132,6 +132,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         var game = new GamePathHandler(database, faults, stopping);
         UserPaths.Register(game);
         FullStateLogin.Register(game, database);
+        MovePaths.Register(game, database);
         var content = new ContentHandler(contentRoot, faults, stopping);
         app.Run(context => context.Request.Path.StartsWithSegments("/" + ContentFolderName, out PathString rest)
             ? content.HandleAsync(context, rest.Value ?? string.Empty)

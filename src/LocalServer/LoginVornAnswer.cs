@@ -58,7 +58,7 @@ internal static class LoginVornAnswer
             ["gate_position"] = TilePositions(tiles[CityTile.Gate]),
             ["gate_level"] = TileLevels(tiles[CityTile.Gate]),
             ["bastion_position"] = TilePositions(tiles[CityTile.Bastion]),
-            ["bastion_rotation"] = new JsonArray(),
+            ["bastion_rotation"] = TileRotations(tiles[CityTile.Bastion]),
             ["bastion_level"] = TileLevels(tiles[CityTile.Bastion]),
             ["drone_position"] = string.Empty,
             ["user_troop_complete"] = new JsonObject(),
@@ -200,6 +200,9 @@ internal static class LoginVornAnswer
     }
 
     private static JsonArray TilePositions(IEnumerable<CityTile> tiles) => new(tiles.Select(t => (JsonNode?)t.Position).ToArray());
+
+    // An unturned bastion faces north ("n"), as the client reads a missing orientation.
+    private static JsonArray TileRotations(IEnumerable<CityTile> tiles) => new(tiles.Select(t => (JsonNode?)(t.Rotation ?? "n")).ToArray());
 
     private static JsonArray TileLevels(IEnumerable<CityTile> tiles) => new(tiles.Select(t => (JsonNode?)t.Level).ToArray());
 

@@ -78,6 +78,8 @@ public sealed class ServerDatabase : IDisposable
         PlatformIdsAsDigests,
         // The session gate finds the player by the digest of the token a request carries.
         Sql("CREATE INDEX sessions_by_token ON sessions (token_hash)"),
+        // A bastion's orientation tag by name, once it has been turned; empty for other tiles.
+        Sql("ALTER TABLE city_tiles ADD COLUMN rotation TEXT"),
     ];
 
     private readonly object m_writeGate = new();

@@ -29,15 +29,7 @@ public sealed class CityDragTests : StarterCityTest
     // A drag in steps of at most 40 pixels, held still for a frame so the view does not glide on, then lifted.
     private void Drag(Vector2 from, Vector2 to)
     {
-        Input.InjectTouch(Mouse, from, TouchPhase.Began);
-        Frames(1);
-        int steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / 40f));
-        for (int i = 1; i <= steps; i++)
-        {
-            Input.InjectTouch(Mouse, Vector2.Lerp(from, to, i / (float)steps), TouchPhase.Moved);
-            Frames(1);
-        }
-        Frames(1);
+        DragAndHold(from, to);
         Input.InjectTouch(Mouse, to, TouchPhase.Ended);
         Frames(2);
     }
@@ -70,7 +62,8 @@ public sealed class CityDragTests : StarterCityTest
         m_hall.AddTag(TagEnum.moveable);
         SelectHall();
         var home = m_hall.isobody!.position;
-        var target = home + new Vector3(3f, -2f, 0f);
+        // The hall stands inside the wall ring with the road before it: one row back is the free place it can take.
+        var target = home + new Vector3(0f, 1f, 0f);
         var camera = CameraPosition;
         int errors = m_client.Log.Errors.Count;
 

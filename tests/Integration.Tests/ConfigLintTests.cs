@@ -36,6 +36,7 @@ public sealed class ConfigLintTests : IDisposable
     {
         ("images", "image", "id"), ("uiimages", "i", "id"), ("miscMessages", "message", "id"), ("entities", "entity", "id"),
         ("buildings", "building", "idx"), ("etcObjects", "etcObject", "idx"), ("globalVars", "globalVar", "attrib"), ("globalVars", "globalVar", "tag"),
+        ("alliancePerks", "alliancePerk", "level"), ("peaceTreaties", "peaceTreaty", "id"), ("guards", "guard", "id"),
     };
 
     private readonly TempDir m_temp = new();

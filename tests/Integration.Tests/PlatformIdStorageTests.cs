@@ -70,7 +70,7 @@ public sealed class PlatformIdStorageTests : IDisposable
     }
 
     // The account table as a server before digests had it: the identity in clear, the schema at
-    // the version before the digests.
+    // the version before the digests (so without the later tile orientations either).
     private static void WriteAsAnOlderServer(string file, string identity, long userId)
     {
         using (var connection = new SqliteConnection("Data Source=" + file + ";Pooling=False"))
@@ -80,6 +80,7 @@ public sealed class PlatformIdStorageTests : IDisposable
             command.CommandText = """
                 DROP TABLE platform_accounts;
                 DROP INDEX sessions_by_token;
+                ALTER TABLE city_tiles DROP COLUMN rotation;
                 DELETE FROM schema_version WHERE version > 3;
                 CREATE TABLE platform_accounts (platform_uid TEXT PRIMARY KEY, user_id INTEGER NOT NULL REFERENCES players(id));
                 INSERT INTO platform_accounts (platform_uid, user_id) VALUES ($uid, $user_id);

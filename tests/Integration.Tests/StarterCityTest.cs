@@ -58,6 +58,21 @@ public abstract class StarterCityTest : IDisposable
         return new Vector2(p.X, p.Y);
     }
 
+    // Presses, then moves the finger in steps of at most 40 pixels, a frame each, and holds it still
+    // for one more frame; the finger stays down.
+    private protected void DragAndHold(Vector2 from, Vector2 to)
+    {
+        Input.InjectTouch(Mouse, from, TouchPhase.Began);
+        Frames(1);
+        int steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / 40f));
+        for (int i = 1; i <= steps; i++)
+        {
+            Input.InjectTouch(Mouse, Vector2.Lerp(from, to, i / (float)steps), TouchPhase.Moved);
+            Frames(1);
+        }
+        Frames(1);
+    }
+
     private protected void Tap(Vector2 at)
     {
         Input.InjectTouch(Mouse, at, TouchPhase.Began);

@@ -6,37 +6,10 @@ using LocalServer;
 namespace Integration.Tests;
 
 /// <summary>A stored row that does not read back is left out or repaired; the player's login goes on working.</summary>
-public sealed class StoredRowReadBackTests : IAsyncLifetime
+public sealed class StoredRowReadBackTests : LoggedServerTest
 {
     private const string TownHallSerial = "100101";
     private const string FirstExpansionSerial = "200101";
-
-    private readonly TempDir m_dataDir = new();
-    private readonly TempDir m_source = new();
-    private readonly List<string> m_log = new();
-    private LocalServerHost m_server = null!;
-    private LoginVornClient m_client = null!;
-
-    public async Task InitializeAsync()
-    {
-        m_server = await LocalServerHost.StartAsync(new LocalServerOptions { DataDir = m_dataDir.Path, DataSourceDir = m_source.Path });
-        m_client = new LoginVornClient(m_server);
-        ServerLog.AddSink(Collect);
-    }
-
-    public async Task DisposeAsync()
-    {
-        ServerLog.RemoveSink(Collect);
-        m_client.Dispose();
-        await m_server.DisposeAsync();
-        m_dataDir.Dispose();
-        m_source.Dispose();
-    }
-
-    private void Collect(string line)
-    {
-        lock (m_log) m_log.Add(line);
-    }
 
     // A value written over a stored column of one map object (the town hall, or a cleared plot).
     public static TheoryData<string, string, string> ObjectRows => new()

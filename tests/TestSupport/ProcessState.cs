@@ -159,7 +159,11 @@ public static class ProcessState
         Singleton<LeagueMgr>.ResetInstance();
         Singleton<AchievementMgr>.ResetInstance();
         Singleton<SpecialDealMgrEx>.ResetInstance();
+        Singleton<MapObjectMoveProcessor>.ResetInstance();
+        MovableArrows.ResetInstance();
+        MovableGrid.Reset();
         WinMgr.SetInstance(null);
+        WinMgr.IsMapEditorActive = false;
     }
 
     private static void ResetText()

@@ -3,6 +3,7 @@ using Game.Core.Logging;
 using Game.Meta;
 using Game.Net;
 using Game.Ui;
+using Game.World;
 using Game.World.Entity;
 using Host.Scene;
 
@@ -27,6 +28,7 @@ public sealed partial class Main
         ClearTimeBase();
         ProtocolKeepAlive.LAST_RESPONSE_STATE = E_KEEP_ALIVE_STATE.NONE;
         initCoroutines.StopAllCoroutines();
+        MapObjectMoveProcessor.instance.ClearAll();
 
         GlobalVars.isPossiblyIdle = false;
         GlobalVars.lastInputTime = GetLocalTime();

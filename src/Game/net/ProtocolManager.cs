@@ -238,6 +238,9 @@ public sealed partial class ProtocolManager : Singleton<ProtocolManager>
 
     public int GetQueueSize(E_SERVER_TYPE _type) => Channel(_type)?.GetQueueSize() ?? 0;
 
+    /// <summary>Whether the channel has nothing waiting and nothing in flight.</summary>
+    public bool IsIdle(E_SERVER_TYPE _type) => GetQueueSize(_type) == 0 && Channel(_type)?.HasRequestInFlight != true;
+
     public bool IsQueueExist(E_SERVER_TYPE _type, string _url) => Channel(_type)?.IsQueueExist(_url) ?? false;
 
     public double GetLastResponseTimeMilliseconds(E_SERVER_TYPE _type) => Channel(_type)?.GetLastResponseTimeMilliseconds() ?? 0;

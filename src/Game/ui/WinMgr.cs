@@ -83,6 +83,7 @@ public sealed partial class WinMgr
         registry.Register<SetCanvasBounds>();
         registry.Register<WaitingController>();
         registry.Register<PageDotController>();
+        registry.Register<PlayerInfoWinController>();
     }
 
     /// <summary>

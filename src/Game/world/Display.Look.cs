@@ -23,6 +23,9 @@ public sealed partial class Display
 
     private PlaceholderLook? m_look;
 
+    /// <summary>What a footprint cell without art draws as: a flat cell diamond, tinted by its renderer.</summary>
+    internal static PlaceholderLook FootprintCellLook => s_cellLook;
+
     /// <summary>The description of the entity its object sprites carry.</summary>
     public PlaceholderLook Look => m_look ??= NewLook();
 

@@ -11,7 +11,7 @@ namespace Game.World;
 // Display states: the sprites of a named state built into a layer node, in depth order.
 public sealed partial class Display
 {
-    private const string FootprintCellImage = "cell_1x1";
+    private const string FootprintCellImage = MovableGrid.CELL_IMAGE;
 
     /// <summary>Applies a state to the "default" node, not mirrored.</summary>
     public void changeState(string stateName) => changeState(DEFAULT_CHILD, stateName, false, false, false, 0f);

@@ -54,14 +54,17 @@ public sealed partial class Display
     /// <summary>True when the display object is inactive (or there is none).</summary>
     public bool IsHidden() => display is null || !display.ActiveSelf;
 
-    public void SetMoveMode(bool value) => m_moveMode = value;
+    /// <summary>Enters or leaves move mode: the footprint cells show under the display, or are freed.</summary>
+    public void SetMoveMode(bool value)
+    {
+        m_moveMode = value;
+        MovableGrid.Show(value, display, ec);
+    }
 
     public bool isInMoveMode() => m_moveMode;
 
-    /// <summary>Tints the footprint cells shown under the display in move mode; waits for the footprint cell widget, which is not built yet.</summary>
-    public void SetFootprintColor(Color color)
-    {
-    }
+    /// <summary>Tints the footprint cells shown under the display in move mode.</summary>
+    public void SetFootprintColor(Color color) => MovableGrid.SetColor(display, color);
 
     /// <summary>Draws the entity in front while the player moves it, with its terrain sprites hidden.</summary>
     public void OnMoveStart()

@@ -1,56 +1,170 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
 using System.Numerics;
+using Game.Core;
 using Game.World.Entity;
 using Game.World.Tags;
+using Host.Scene;
 
 namespace Game.World;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_expandSelection"/>.</summary>
+/// <summary>
+/// A wall or road tile's selection grown over the neighbouring tiles of its kind: the group
+/// grows run by run, moves, is placed or put back, rotates, is stashed and upgraded as one. Held
+/// in <see cref="EntityController.m_expandSelection"/> of every kind with an
+/// "expandSelectionHelper" element; the owner is the tile the player selected.
+/// </summary>
 public sealed partial class ExpandSelectionHelper
 {
+    private const int LevelAboveEvery = 100;
+
+    // The growth steps in iso units, in the order the first growth tries them.
+    private static readonly Vector3[] s_directions =
+    {
+        new(-1f, 0f, 0f), new(1f, 0f, 0f), new(0f, 1f, 0f), new(0f, -1f, 0f),
+    };
+
     private readonly EntityController ec;
+    private bool m_isChild;
+    private bool m_selectionExpanded;
+    private readonly HashSet<EntityController> m_selected = new();
+    private Dictionary<long, Vector3>? m_previousPositions;
+    private readonly List<Vector3> m_directions = new();
 
     private ExpandSelectionHelper(EntityController ec) => this.ec = ec;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
+    /// <summary>The component of <paramref name="ec"/>.</summary>
     public static ExpandSelectionHelper? Create(EntityController ec) => IsBuilt ? new ExpandSelectionHelper(ec) : null;
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static ExpandSelectionHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void DoDoubleTapAction() => HelperStandIn.Tell(m_standIn, nameof(ExpandSelectionHelper));
-    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(ExpandSelectionHelper), new object?[] { list });
-    public void FillSecondaryActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(ExpandSelectionHelper), new object?[] { list });
-    public HashSet<EntityController>? GetExpandedSelection() => HelperStandIn.Ask(m_standIn, nameof(ExpandSelectionHelper), (HashSet<EntityController>?)null);
-    public bool IsSelectionExpanded() => HelperStandIn.Ask(m_standIn, nameof(ExpandSelectionHelper), false);
-    public bool IsInExpandedSelection(EntityController? entity) => HelperStandIn.Ask(m_standIn, nameof(ExpandSelectionHelper), false, new object?[] { entity });
-    public int GetLowestLevelInSelection() => HelperStandIn.Ask(m_standIn, nameof(ExpandSelectionHelper), 0);
-    public List<EntityController>? GetLowestEntitiesInSelection() => HelperStandIn.Ask(m_standIn, nameof(ExpandSelectionHelper), (List<EntityController>?)null);
-    public List<EntityController>? GetEntitiesInSelection() => HelperStandIn.Ask(m_standIn, nameof(ExpandSelectionHelper), (List<EntityController>?)null);
-    public int GetUpgradeSelectionAmount(TagEnum upgradeType) => HelperStandIn.Ask(m_standIn, nameof(ExpandSelectionHelper), 0, new object?[] { upgradeType });
-    public bool CanUpgradeSelection() => HelperStandIn.Ask(m_standIn, nameof(ExpandSelectionHelper), false);
-    public bool AtMaxUpgradesInSelection() => HelperStandIn.Ask(m_standIn, nameof(ExpandSelectionHelper), false);
-    public bool CanPlaceSelection() => HelperStandIn.Ask(m_standIn, nameof(ExpandSelectionHelper), false);
-    public void MoveSelection(Vector3 start, Vector3 end) => HelperStandIn.Tell(m_standIn, nameof(ExpandSelectionHelper), new object?[] { start, end });
-    public void UpdateSelectedWorldLocations(Vector3 size) => HelperStandIn.Tell(m_standIn, nameof(ExpandSelectionHelper), new object?[] { size });
-    public void MoveSelectionBack() => HelperStandIn.Tell(m_standIn, nameof(ExpandSelectionHelper));
+    /// <summary>The owner is a member of another tile's grown selection.</summary>
     public bool IsChild
     {
-        get => HelperStandIn.Ask(m_standIn, nameof(ExpandSelectionHelper), false);
-        set => HelperStandIn.Tell(m_standIn, nameof(ExpandSelectionHelper), new object?[] { value });
+        get => StandIn is { } s ? HelperStandIn.Ask(s, Name, false) : m_isChild;
+        set
+        {
+            if (StandIn is { } s) HelperStandIn.Tell(s, Name, new object?[] { value });
+            else m_isChild = value;
+        }
     }
-    public void Stash() => HelperStandIn.Tell(m_standIn, nameof(ExpandSelectionHelper));
-    public void OnMoveStart() => HelperStandIn.Tell(m_standIn, nameof(ExpandSelectionHelper));
-    public void OnMoving(Vector3 endPosition) => HelperStandIn.Tell(m_standIn, nameof(ExpandSelectionHelper), new object?[] { endPosition });
-    public void OnMoveComplete() => HelperStandIn.Tell(m_standIn, nameof(ExpandSelectionHelper));
-    public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(ExpandSelectionHelper));
+
+    public bool IsSelectionExpanded() => StandIn is { } s ? HelperStandIn.Ask(s, Name, false) : m_selectionExpanded;
+
+    public bool IsInExpandedSelection(EntityController? entity) =>
+        StandIn is { } s ? HelperStandIn.Ask(s, Name, false, new object?[] { entity }) : entity is not null && m_selected.Contains(entity);
+
+    /// <summary>The members; once grown it holds the owner too.</summary>
+    public HashSet<EntityController> GetAllSelected() => m_selected;
+
+    /// <summary>The members, as the hub asks for them; none through a stand-in that gives none.</summary>
+    public HashSet<EntityController>? GetExpandedSelection() =>
+        StandIn is { } s ? HelperStandIn.Ask(s, Name, (HashSet<EntityController>?)null) : m_selected;
+
+    /// <summary>A new list of the members.</summary>
+    public List<EntityController>? GetEntitiesInSelection() =>
+        StandIn is { } s ? HelperStandIn.Ask(s, Name, (List<EntityController>?)null) : new List<EntityController>(m_selected);
+
+    /// <summary>
+    /// Grows the selection. The first growth looks left, right, up and down for a tile of the
+    /// owner's kind and remembers the directions it found one in; every later growth adds, in
+    /// those directions, the next tile of its kind beyond every member (a gate base looks for
+    /// walls; a bastion is never taken).
+    /// </summary>
+    public void ExpandSelection()
+    {
+        if (StandIn is { } s)
+        {
+            HelperStandIn.Tell(s, Name);
+            return;
+        }
+        if (!m_selectionExpanded)
+        {
+            FirstGrowth();
+            return;
+        }
+
+        var found = new HashSet<EntityController>();
+        foreach (var member in m_selected.ToArray())
+        {
+            if (!HostObject.Alive(member) || member.isobody is not { } body) continue;
+            var kind = member.entityId == TagEnum.gate_base ? TagEnum.wall : member.entityId;
+            foreach (var direction in m_directions)
+            {
+                var neighbour = Util.GetFirstBuildingByTagByLocation(kind, body.position + direction);
+                if (neighbour is null || neighbour.entityId == TagEnum.bastion) continue;
+                if (m_selected.Contains(neighbour) || !found.Add(neighbour)) continue;
+                neighbour.SetIsExpandSelectionChild(true);
+                neighbour.display?.SetSelectMode(true);
+            }
+        }
+        m_selected.UnionWith(found);
+    }
+
+    private void FirstGrowth()
+    {
+        if (ec.isobody is not { } body) return;
+        foreach (var direction in s_directions)
+        {
+            var neighbour = Util.GetFirstBuildingByTagByLocation(ec.entityId, body.position + direction);
+            if (neighbour is null || ReferenceEquals(neighbour, ec)) continue;
+            m_directions.Add(direction);
+            neighbour.display?.SetSelectMode(true);
+            neighbour.SetIsExpandSelectionChild(true);
+            m_selected.Add(neighbour);
+        }
+        if (m_selected.Count == 0) return;
+        m_selected.Add(ec);
+        MovableArrows.HideArrows();
+        m_selectionExpanded = true;
+    }
+
+    /// <summary>A double tap grows the selection.</summary>
+    public void DoDoubleTapAction()
+    {
+        if (StandIn is { } s) HelperStandIn.Tell(s, Name);
+        else ExpandSelection();
+    }
+
+    /// <summary>Leaves the selection ungrown: every member loses its child mark and its selected look; the recorded positions stay.</summary>
+    public void Unselect()
+    {
+        if (StandIn is { } s)
+        {
+            HelperStandIn.Tell(s, Name);
+            return;
+        }
+        m_selectionExpanded = false;
+        foreach (var member in m_selected)
+        {
+            if (!HostObject.Alive(member)) continue;
+            member.SetIsExpandSelectionChild(false);
+            member.display?.SetSelectMode(false);
+        }
+        m_selected.Clear();
+        m_directions.Clear();
+    }
+
+    /// <summary>Stashes every member but the owner (the owner's own stash goes on), then leaves the selection ungrown.</summary>
+    public void Stash()
+    {
+        if (StandIn is { } s)
+        {
+            HelperStandIn.Tell(s, Name);
+            return;
+        }
+        if (!m_selectionExpanded) return;
+        foreach (var member in m_selected.ToArray())
+        {
+            if (ReferenceEquals(member, ec) || !HostObject.Alive(member)) continue;
+            member.display?.SetMoveMode(false);
+            member.display?.SetSelectMode(false);
+            member.Stash(false, false);
+        }
+        m_selectionExpanded = false;
+        m_selected.Clear();
+        m_directions.Clear();
+    }
+
+    private static string Name => nameof(ExpandSelectionHelper);
 }

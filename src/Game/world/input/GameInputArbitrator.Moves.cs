@@ -15,9 +15,6 @@ namespace Game.World.Input;
 // world grid or puts the entity back where the drag began.
 public sealed partial class GameInputArbitrator
 {
-    private static readonly Color ValidPlaceColor = new(0f, 1f, 0f, 1f);
-    private static readonly Color InvalidPlaceColor = new(1f, 0f, 0f, 1f);
-
     /// <summary>
     /// One step of a drag: the selected entity goes to the grid place nearest <paramref name="isoPosition"/>
     /// and the place is checked. The first step records where the entity stood when
@@ -66,7 +63,7 @@ public sealed partial class GameInputArbitrator
         else
         {
             m_validMoveLocation = Util.BuildingPlacementAllowed(selected, null, false);
-            display.SetFootprintColor(FootprintColor(m_validMoveLocation));
+            display.SetFootprintColor(Util.PlacementColor(m_validMoveLocation));
         }
         if (GlobalVars.inMapEditorMode) NotifyMapEditorOfMove(selected, m_validMoveLocation);
     }
@@ -82,9 +79,6 @@ public sealed partial class GameInputArbitrator
         var screen = camera!.WorldToScreenPoint(IsoTransform.iso2Screen(isoPosition));
         PlayMovementArrow(new Vector2(screen.X, screen.Y));
     }
-
-    // The footprint colour of a place: green where the entity may stand, red elsewhere.
-    private static Color FootprintColor(bool validPlace) => validPlace ? ValidPlaceColor : InvalidPlaceColor;
 
     // Finishes the drag of the last selection when the selection ends: a valid drop is written to
     // the grid at the new place, an invalid one goes back to where the drag began. True when an
@@ -159,8 +153,9 @@ public sealed partial class GameInputArbitrator
 
     // ---- Steps whose subsystems are not built yet ----
 
-    // The move processor keeps no cancelled move requests yet, so no entity is held back.
-    private static bool HasCanceledBuildingRequest(EntityController entity) => false;
+    // A building whose level-up cancel request is in flight stays where it is.
+    private static bool HasCanceledBuildingRequest(EntityController entity) =>
+        MapObjectMoveProcessor.instance.ContainCanceledBuilding(entity);
 
     // Waits for the layout editor window.
     private static void NotifyMapEditorOfMove(EntityController entity, bool validLocation)
@@ -172,10 +167,7 @@ public sealed partial class GameInputArbitrator
     {
     }
 
-    // Waits for the move marker widget.
-    private static void PlayMovementArrow(Vector2 screenPosition)
-    {
-    }
+    private static void PlayMovementArrow(Vector2 screenPosition) => _ = new MovementArrowAnimation(screenPosition);
 
     // Waits for the particle effects manager ("moveComplete" on the entity).
     private static void PlayMoveCompleteEffect(EntityController entity)
@@ -187,15 +179,9 @@ public sealed partial class GameInputArbitrator
     {
     }
 
-    // Waits for the move arrows widget.
-    private static void ShowMoveArrows(EntityController entity)
-    {
-    }
+    private static void ShowMoveArrows(EntityController entity) => MovableArrows.ShowArrows(entity);
 
-    // Waits for the move arrows widget.
-    private static void HideMoveArrows()
-    {
-    }
+    private static void HideMoveArrows() => MovableArrows.HideArrows();
 
     // Waits for the action window.
     private static void HideActionWindow()

@@ -27,7 +27,7 @@ public sealed partial class GameInputArbitrator
             selected.display?.SetSelectMode(true);
             // Outside a world there is no place to judge.
             if (Util.m_world is not null)
-                selected.display?.SetFootprintColor(FootprintColor(Util.BuildingPlacementAllowed(selected, null, false)));
+                selected.display?.SetFootprintColor(Util.PlacementColor(Util.BuildingPlacementAllowed(selected, null, false)));
             selected.Select(reselect);
             if (selected.HasTag(TagEnum.moveable)) ShowMoveArrows(selected);
             m_lastSelectedObject = selected;

@@ -1,0 +1,21 @@
+using System.Numerics;
+using Game.World.Rendering;
+
+namespace Game.World;
+
+/// <summary>Plays the move marker at a screen position: a "move_to" sprite with its <see cref="MovementArrow"/>.</summary>
+public sealed class MovementArrowAnimation
+{
+    public const string IMAGE = "move_to";
+
+    public MovementArrowAnimation(Vector2 screenPosition)
+    {
+        var sprite = SpritePool.Create(IMAGE);
+        sprite.SetActive(true);
+        Arrow = sprite.GetComponent<MovementArrow>() ?? sprite.AddComponent<MovementArrow>();
+        Arrow.Init(screenPosition);
+    }
+
+    /// <summary>The marker's component.</summary>
+    public MovementArrow Arrow { get; }
+}

@@ -1,0 +1,231 @@
+using System.Globalization;
+using System.Text.Json;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer;
+
+/// <summary>
+/// The position batches of moved objects: "v1/user/usermapobject_move" (map objects by serial),
+/// "v1/user/road_move" (road pieces by number), "v1/user/wall_move" (wall, gate and bastion
+/// pieces by number, with the bastions' orientations) and "v1/user/bless_move" (blessings by
+/// object index). Every key must name one of the session player's stored objects and every
+/// position must be two numbers on the grid; a batch is stored whole in one transaction, so the
+/// next full-state login builds the city as moved, or refused whole with nothing stored.
+/// </summary>
+internal static class MovePaths
+{
+    public const string UsermapobjectMovePath = UserPaths.GameBase + "v1/user/usermapobject_move";
+    public const string RoadMovePath = UserPaths.GameBase + "v1/user/road_move";
+    public const string WallMovePath = UserPaths.GameBase + "v1/user/wall_move";
+    public const string BlessMovePath = UserPaths.GameBase + "v1/user/bless_move";
+
+    /// <summary>More entries than the grid has cells cannot be one city's moves.</summary>
+    public const int MaxBatchEntries = 60 * 60;
+
+    // Positions are game units from the grid's centre: half the 60-cell grid either way.
+    private const float GridHalf = 30f;
+
+    public static void Register(GamePathHandler game, ServerDatabase database)
+    {
+        game.MapUser(UsermapobjectMovePath, (request, userId) => Answer(request, userId, database, MoveMapObjects));
+        game.MapUser(RoadMovePath, (request, userId) => Answer(request, userId, database, MoveRoads));
+        game.MapUser(WallMovePath, (request, userId) => Answer(request, userId, database, MoveWalls));
+        game.MapUser(BlessMovePath, (request, userId) => Answer(request, userId, database, MoveBlessings));
+    }
+
+    // A batch's check and write inside the write transaction: the refusal, or empty when stored.
+    private delegate string Move(GameRequest request, SqliteConnection connection, SqliteTransaction transaction, long userId);
+
+    private static object? Answer(GameRequest request, long userId, ServerDatabase database, Move move)
+    {
+        // Each move checks the whole batch before it writes anything, so a refusal stores nothing.
+        string refusal = database.Write((connection, transaction) => move(request, connection, transaction, userId));
+        if (refusal.Length == 0) return null;
+        ServerLog.Warning("refused " + ServerLog.Clean(request.Path) + " for user " + userId.ToString(CultureInfo.InvariantCulture)
+            + ": " + ServerLog.Clean(refusal));
+        return new GameAnswer(GameEnvelope.BadRequestStatusCode, null);
+    }
+
+    private static string MoveMapObjects(GameRequest request, SqliteConnection connection, SqliteTransaction transaction, long userId)
+    {
+        if (!TryReadMap(request, "map_position", out var batch, out string problem)) return problem;
+        var movable = new HashSet<string>(StringComparer.Ordinal);
+        using (var select = CityStore.Command(connection, transaction, userId,
+                   "SELECT serial FROM city_objects WHERE user_id = $user_id AND position IS NOT NULL"))
+        using (var row = select.ExecuteReader())
+        {
+            while (row.Read())
+                if (StoredValue.TryText(row, 0, out string serial)) movable.Add(serial);
+        }
+        foreach (var (key, _) in batch)
+        {
+            if (!long.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out long serial)
+                || !movable.Contains(serial.ToString(CultureInfo.InvariantCulture)))
+                return "map object " + key + " is not one of the player's placed objects";
+        }
+
+        using var update = CityStore.Command(connection, transaction, userId,
+            "UPDATE city_objects SET position = $position WHERE user_id = $user_id AND serial = $serial");
+        var position = update.Parameters.Add("$position", SqliteType.Text);
+        var serialParameter = update.Parameters.Add("$serial", SqliteType.Text);
+        foreach (var (key, text) in batch)
+        {
+            serialParameter.Value = long.Parse(key, NumberStyles.None, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture);
+            position.Value = text;
+            update.ExecuteNonQuery();
+        }
+        return string.Empty;
+    }
+
+    private static string MoveRoads(GameRequest request, SqliteConnection connection, SqliteTransaction transaction, long userId)
+    {
+        if (!TryReadMap(request, "map_position", out var batch, out string problem)) return problem;
+        return MoveTiles(connection, transaction, userId, new[] { (CityTile.Road, batch) }, null);
+    }
+
+    private static string MoveWalls(GameRequest request, SqliteConnection connection, SqliteTransaction transaction, long userId)
+    {
+        if (!TryReadMap(request, "map_wall_position", out var walls, out string problem)
+            || !TryReadMap(request, "map_gate_position", out var gates, out problem)
+            || !TryReadMap(request, "map_bastion_position", out var bastions, out problem)
+            || !TryReadMap(request, "map_bastion_rotation", out var rotations, out problem, positions: false))
+            return problem;
+        if (walls.Count + gates.Count + bastions.Count + rotations.Count > MaxBatchEntries)
+            return "the batch holds more than " + MaxBatchEntries.ToString(CultureInfo.InvariantCulture) + " entries";
+        foreach (var (key, rotation) in rotations)
+        {
+            if (!bastions.Exists(b => b.Key == key)) return "bastion " + key + " is turned but not placed in the batch";
+            if (!IsOrientationName(rotation)) return "bastion " + key + " has no orientation name";
+        }
+        return MoveTiles(connection, transaction, userId,
+            new[] { (CityTile.Wall, walls), (CityTile.Gate, gates), (CityTile.Bastion, bastions) }, rotations);
+    }
+
+    // This server keeps no blessings, so no blessing can be moved: any entry names none of the player's.
+    private static string MoveBlessings(GameRequest request, SqliteConnection connection, SqliteTransaction transaction, long userId)
+    {
+        if (!TryReadMap(request, "map_position", out var batch, out string problem)) return problem;
+        foreach (var (key, _) in batch) return "blessing " + key + " is not one of the player's";
+        return string.Empty;
+    }
+
+    // Pieces are numbered from 1 in their kind's list order (the kind's serial ending in 01, plus
+    // the index), so number n is the n-th stored tile of the kind.
+    private static string MoveTiles(SqliteConnection connection, SqliteTransaction transaction, long userId,
+        (string Kind, List<KeyValuePair<string, string>> Batch)[] kinds, List<KeyValuePair<string, string>>? bastionRotations)
+    {
+        var writes = new List<(string Kind, long Seq, string Position, string? Rotation)>();
+        var rotations = bastionRotations?.ToDictionary(r => r.Key, r => r.Value, StringComparer.Ordinal);
+        foreach (var (kind, batch) in kinds)
+        {
+            if (batch.Count == 0) continue;
+            var seqs = TileSeqs(connection, transaction, userId, kind);
+            foreach (var (key, position) in batch)
+            {
+                if (!int.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out int number) || number < 1 || number > seqs.Count)
+                    return kind + " " + key + " is not one of the player's pieces";
+                string? rotation = kind == CityTile.Bastion && rotations is not null && rotations.TryGetValue(key, out var r) ? r : null;
+                writes.Add((kind, seqs[number - 1], position, rotation));
+            }
+        }
+
+        using var update = CityStore.Command(connection, transaction, userId, """
+            UPDATE city_tiles SET position = $position, rotation = COALESCE($rotation, rotation)
+            WHERE user_id = $user_id AND kind = $kind AND seq = $seq
+            """);
+        var positionParameter = update.Parameters.Add("$position", SqliteType.Text);
+        var rotationParameter = update.Parameters.Add("$rotation", SqliteType.Text);
+        var kindParameter = update.Parameters.Add("$kind", SqliteType.Text);
+        var seqParameter = update.Parameters.Add("$seq", SqliteType.Integer);
+        foreach (var (kind, seq, position, rotation) in writes)
+        {
+            positionParameter.Value = position;
+            rotationParameter.Value = (object?)rotation ?? DBNull.Value;
+            kindParameter.Value = kind;
+            seqParameter.Value = seq;
+            update.ExecuteNonQuery();
+        }
+        return string.Empty;
+    }
+
+    private static List<long> TileSeqs(SqliteConnection connection, SqliteTransaction transaction, long userId, string kind)
+    {
+        using var select = CityStore.Command(connection, transaction, userId,
+            "SELECT seq FROM city_tiles WHERE user_id = $user_id AND kind = $kind ORDER BY seq");
+        select.Parameters.AddWithValue("$kind", kind);
+        using var row = select.ExecuteReader();
+        var seqs = new List<long>();
+        while (row.Read()) seqs.Add(row.GetInt64(0));
+        return seqs;
+    }
+
+    /// <summary>
+    /// Reads a form field holding a JSON object of texts by decimal key. False with the problem
+    /// when the field is missing, not such an object, holds more than <see cref="MaxBatchEntries"/>
+    /// entries or a key twice, or (with <paramref name="positions"/>) a value that is no grid position.
+    /// </summary>
+    public static bool TryReadMap(GameRequest request, string field, out List<KeyValuePair<string, string>> map, out string problem,
+        bool positions = true)
+    {
+        map = new List<KeyValuePair<string, string>>();
+        problem = string.Empty;
+        string? text = request.Field(field);
+        if (text is null)
+        {
+            problem = field + " is missing";
+            return false;
+        }
+        try
+        {
+            using var document = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 2 });
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                problem = field + " is not an object";
+                return false;
+            }
+            var keys = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var entry in document.RootElement.EnumerateObject())
+            {
+                if (map.Count == MaxBatchEntries)
+                {
+                    problem = field + " holds more than " + MaxBatchEntries.ToString(CultureInfo.InvariantCulture) + " entries";
+                    return false;
+                }
+                if (entry.Value.ValueKind != JsonValueKind.String || !keys.Add(entry.Name))
+                {
+                    problem = field + " entry " + entry.Name + " is not a single text";
+                    return false;
+                }
+                string value = entry.Value.GetString()!;
+                if (positions && !IsGridPosition(value))
+                {
+                    problem = field + " entry " + entry.Name + " is not a position on the grid";
+                    return false;
+                }
+                map.Add(KeyValuePair.Create(entry.Name, value));
+            }
+            return true;
+        }
+        catch (JsonException)
+        {
+            problem = field + " is not JSON";
+            return false;
+        }
+    }
+
+    /// <summary>Exactly two plain decimal numbers joined by a comma, each within the grid.</summary>
+    public static bool IsGridPosition(string text)
+    {
+        int comma = text.IndexOf(',');
+        if (comma < 0 || text.IndexOf(',', comma + 1) >= 0) return false;
+        return IsOnGrid(text.AsSpan(0, comma)) && IsOnGrid(text.AsSpan(comma + 1));
+    }
+
+    private static bool IsOnGrid(ReadOnlySpan<char> piece) =>
+        float.TryParse(piece, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float value)
+        && float.IsFinite(value) && value >= -GridHalf && value <= GridHalf;
+
+    // An orientation is a tag name: letters, digits and underscores.
+    private static bool IsOrientationName(string text) =>
+        text.Length is > 0 and <= 64 && text.All(c => char.IsAsciiLetterOrDigit(c) || c == '_');
+}

@@ -1,0 +1,174 @@
+using System.Numerics;
+using Game.Core;
+using Game.Core.Config;
+using Game.Tests.Entity;
+using Game.Tests.Utilities;
+using Game.World;
+using Game.World.Entity;
+using Game.World.Tags;
+using Host.Drawing;
+using Host.Scene;
+
+namespace Game.Tests.World;
+
+/// <summary>The move arrows, the pooled footprint cells and the move marker on the headless host.</summary>
+public sealed class MoveFeedbackTests : IDisposable
+{
+    private static readonly string Kinds =
+        Kind("house", 3, "") +
+        Kind("cannon", 3, "<gridCodeExclusionHelper><coordinate x='1' y='1'/></gridCodeExclusionHelper>") +
+        Kind("farms", 2, "");
+
+    private readonly MainHost m_host;
+    private readonly PlayerModel m_owner = new();
+
+    public MoveFeedbackTests()
+    {
+        TagEnumParser.Init();
+        m_host = new MainHost();
+        Main.gameConfig = new GameConfig { entities = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + Kinds + "</entities>")) };
+    }
+
+    public void Dispose() => m_host.Dispose();
+
+    private static string Kind(string id, int size, string helpers) =>
+        "<entity id='" + id + "'><components><component type='Tags' value='building|moveable'/>" +
+        "<component type='IsoBody' x='" + size + "' y='" + size + "' z='1'/>" +
+        "<component type='Display'><assets><asset state='default' layer='OBJECT' assetName='" + id + "_idle'/></assets></component>" +
+        "<component type='EntityController'>" + helpers + "</component></components></entity>";
+
+    private EntityController Spawn(TagEnum kind)
+    {
+        var entity = SceneObjectFactory.CreateEntityByConfig(kind, m_owner)!;
+        entity.ForcePosition(Vector3.Zero);
+        return entity;
+    }
+
+    private static GameObject DisplayOf(EntityController entity) => entity.display!.display!;
+
+    private static List<MovableGrid.GridCell> CellsUnder(GameObject parent) =>
+        MovableGrid.Cells.Where(c => ReferenceEquals(c.parent, parent)).ToList();
+
+    // Arrow side, footprint size, and where the arrow stands from the entity in game units.
+    public static TheoryData<MovableArrows.MovableArrow.Direction, float, float, Vector3> Offsets => new()
+    {
+        { MovableArrows.MovableArrow.Direction.NW, 3f, 3f, new Vector3(2f, 0f, 0f) },
+        { MovableArrows.MovableArrow.Direction.NE, 3f, 3f, new Vector3(0f, 2f, 0f) },
+        { MovableArrows.MovableArrow.Direction.SE, 3f, 3f, new Vector3(-2f, 0f, 0f) },
+        { MovableArrows.MovableArrow.Direction.SW, 3f, 3f, new Vector3(0f, -2f, 0f) },
+        { MovableArrows.MovableArrow.Direction.NW, 4f, 2f, new Vector3(2.5f, 0f, 0f) },
+        { MovableArrows.MovableArrow.Direction.NE, 4f, 2f, new Vector3(0f, 1.5f, 0f) },
+        { MovableArrows.MovableArrow.Direction.SE, 4f, 2f, new Vector3(-2.5f, 0f, 0f) },
+        { MovableArrows.MovableArrow.Direction.SW, 4f, 2f, new Vector3(0f, -1.5f, 0f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Offsets))]
+    public void EachArrowStandsHalfACellBeyondItsSideOfTheFootprint(MovableArrows.MovableArrow.Direction dir, float x, float y, Vector3 expected) =>
+        Assert.Equal(expected, MovableArrows.GameOffset(dir, new Vector3(x, y, 1f)));
+
+    [Fact]
+    public void ShownArrowsSlideOutUnderTheEntityMirroredOnTheirSides()
+    {
+        var house = Spawn(TagEnum.house);
+        MovableArrows.ShowArrows(house);
+        m_host.Host.RunFrames(4);
+
+        var arrows = MovableArrows.Instance!;
+        var all = new[] { arrows.arrowNW, arrows.arrowNE, arrows.arrowSE, arrows.arrowSW };
+        foreach (var arrow in all)
+        {
+            Assert.Same(DisplayOf(house).Transform, arrow.arrow!.Transform.Parent);
+            Assert.True(arrow.arrow.ActiveSelf);
+            Assert.Equal(MovableArrows.ITEM_NAME, arrow.arrow.Name);
+            var screen = IsoTransform.iso2Screen(MovableArrows.GameOffset(arrow.dir, new Vector3(3f, 3f, 1f)));
+            Assert.Equal(new Vector3(screen.X, screen.Y, 300f), arrow.arrow.Transform.LocalPosition);
+        }
+        Assert.Equal(-1f, arrows.arrowNE.arrow!.Transform.LocalScale.X);
+        Assert.Equal(-1f, arrows.arrowSE.arrow!.Transform.LocalScale.X);
+        Assert.Equal(1f, arrows.arrowNW.arrow!.Transform.LocalScale.X);
+    }
+
+    [Fact]
+    public void HiddenArrowsGoBackAfterTheirFadeUnlessShownAgainBeforeItEnds()
+    {
+        var house = Spawn(TagEnum.house);
+        var farms = Spawn(TagEnum.farms);
+        MovableArrows.ShowArrows(house);
+        m_host.Host.RunFrames(4);
+        var arrows = MovableArrows.Instance!;
+
+        MovableArrows.HideArrows();
+        MovableArrows.ShowArrows(farms);
+        m_host.Host.RunFrames(4);
+        Assert.True(arrows.arrowNW.arrow!.ActiveSelf);
+        Assert.Same(DisplayOf(farms).Transform, arrows.arrowNW.arrow.Transform.Parent);
+
+        MovableArrows.HideArrows();
+        m_host.Host.RunFrames(4);
+        Assert.False(arrows.arrowNW.arrow.ActiveSelf);
+        Assert.Same(arrows.Transform, arrows.arrowNW.arrow.Transform.Parent);
+    }
+
+    // Kind and the number of cells its footprint shows.
+    [Theory]
+    [InlineData(TagEnum.house, 9)]
+    [InlineData(TagEnum.cannon, 8)]
+    [InlineData(TagEnum.farms, 4)]
+    public void MoveModeShowsOneCellPerFootprintCellLeavingExclusionsOut(TagEnum kind, int cells)
+    {
+        var entity = Spawn(kind);
+        entity.display!.SetMoveMode(true);
+        entity.display.SetMoveMode(true);
+
+        var shown = CellsUnder(DisplayOf(entity));
+        Assert.Equal(cells, shown.Count);
+        Assert.All(shown, c => Assert.True(c.sprite!.ActiveSelf));
+        Assert.True(MovableGrid.IsAlreadyShow(DisplayOf(entity)));
+    }
+
+    [Fact]
+    public void LeavingMoveModeFreesTheCellsForTheNextObject()
+    {
+        var cannon = Spawn(TagEnum.cannon);
+        var house = Spawn(TagEnum.house);
+        cannon.display!.SetMoveMode(true);
+        cannon.display.SetMoveMode(false);
+
+        Assert.Empty(CellsUnder(DisplayOf(cannon)));
+        Assert.Equal(8, MovableGrid.Cells.Count(c => c.parent is null && !c.sprite!.ActiveSelf));
+
+        house.display!.SetMoveMode(true);
+        Assert.Equal(9, MovableGrid.Cells.Count);
+        Assert.Equal(9, CellsUnder(DisplayOf(house)).Count);
+    }
+
+    [Fact]
+    public void AFootprintColourTintsOnlyThatObjectsCells()
+    {
+        var house = Spawn(TagEnum.house);
+        var farms = Spawn(TagEnum.farms);
+        house.display!.SetMoveMode(true);
+        farms.display!.SetMoveMode(true);
+
+        house.display.SetFootprintColor(Color.Red);
+
+        Assert.All(CellsUnder(DisplayOf(house)), c => Assert.Equal(Color.Red, c.sprite!.GetComponent<SpriteRenderer>()!.Color));
+        Assert.All(CellsUnder(DisplayOf(farms)), c => Assert.Equal(Color.White, c.sprite!.GetComponent<SpriteRenderer>()!.Color));
+    }
+
+    [Fact]
+    public void TheMoveMarkerPlaysOnceWhereTouchesPassThroughAndIsGivenBack()
+    {
+        var marker = new MovementArrowAnimation(new Vector2(10f, 20f)).Arrow;
+
+        Assert.True(marker.IsPlaying);
+        Assert.Equal(Main.COLLISION_LAYER_IGNORE_RAYCAST, LayerNames.LayerToName(marker.GameObject.Layer));
+        Assert.Equal(300f, marker.Transform.LocalPosition.Z);
+        m_host.Host.RunFrames(8);
+
+        Assert.False(marker.IsPlaying);
+        Assert.False(marker.GameObject.ActiveSelf);
+        Assert.Equal(1, Game.World.Rendering.SpritePool.IdleCount(MovementArrowAnimation.IMAGE));
+    }
+}
