@@ -57,21 +57,5 @@ public class CityBuildBenchmarks
         return count;
     }
 
-    // Buildings on a grid across the open middle and bands, roads in one counted record, walls and gates in rows.
-    private static ResponseLoginVorn MakeCity()
-    {
-        var city = new ResponseLoginVorn
-        {
-            user_info = new SSUserInfo { current_layout = 1 },
-            user_map_object = new Dictionary<string, SSUserMapObject>(),
-            user_map_object_position = new Dictionary<string, string>(),
-            road_position = new List<string>(Roads),
-            wall_level = new List<byte>(Walls),
-            wall_position = new List<string>(Walls),
-            gate_level = new List<byte>(Gates),
-            gate_position = new List<string>(Gates),
-        };
-        RecordCity.Fill(city, Buildings, Roads, Walls, Gates);
-        return city;
-    }
+    private static ResponseLoginVorn MakeCity() => RecordCity.Make(Buildings, Roads, Walls, Gates);
 }

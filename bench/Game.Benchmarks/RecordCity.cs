@@ -30,6 +30,24 @@ internal static class RecordCity
         config.objectData = s_kinds.ToDictionary(k => k.Index, k => new ObjectData { idx = k.Index, id = k.Id, type = "building" });
     }
 
+    /// <summary>A new record holding only such a city, on the first home layout.</summary>
+    public static ResponseLoginVorn Make(int buildings, int roads, int walls, int gates)
+    {
+        var city = new ResponseLoginVorn
+        {
+            user_info = new SSUserInfo { current_layout = 1 },
+            user_map_object = new Dictionary<string, SSUserMapObject>(),
+            user_map_object_position = new Dictionary<string, string>(),
+            road_position = new List<string>(roads),
+            wall_level = new List<byte>(walls),
+            wall_position = new List<string>(walls),
+            gate_level = new List<byte>(gates),
+            gate_position = new List<string>(gates),
+        };
+        Fill(city, buildings, roads, walls, gates);
+        return city;
+    }
+
     /// <summary>Adds the objects to the record's map object, road, wall and gate collections.</summary>
     public static void Fill(ResponseLoginVorn city, int buildings, int roads, int walls, int gates)
     {

@@ -45,6 +45,7 @@ public sealed class CityMoveBatchTests : StarterCityTest
     }
 
     // Selects the building and drags it by the offset in short steps; the drop ends the selection.
+    // The offsets used take the houses onto the cleared plot north of them: uncleared land refuses them.
     private Vector3 DragBy(EntityController building, Vector3 offset)
     {
         var home = building.isobody!.position;
@@ -65,13 +66,13 @@ public sealed class CityMoveBatchTests : StarterCityTest
         Quiet(11);
 
         var start = first.isobody!.position;
-        var firstAt = DragBy(first, new Vector3(0f, -3f, 0f));
+        var firstAt = DragBy(first, new Vector3(6f, -4f, 0f));
         Assert.NotEqual(start, firstAt);
         Frames(1);
         Assert.False(Processor.IsValid(E_MOVE_TYPE.BUILDING), "the first move after a quiet spell waited");
 
         // The next move within ten seconds waits for the timer.
-        var secondAt = DragBy(second, new Vector3(0f, -3f, 0f));
+        var secondAt = DragBy(second, new Vector3(1f, -6f, 0f));
         Frames(1);
         Assert.True(Processor.IsValid(E_MOVE_TYPE.BUILDING));
         Quiet(10.5);
@@ -98,7 +99,7 @@ public sealed class CityMoveBatchTests : StarterCityTest
         m_fixture.Server.Faults.Set(FaultMode.StatusCode(GameEnvelope.BadRequestStatusCode));
 
         var start = house.isobody!.position;
-        Assert.NotEqual(start, DragBy(house, new Vector3(0f, -3f, 0f)));
+        Assert.NotEqual(start, DragBy(house, new Vector3(6f, -4f, 0f)));
 
         Assert.True(m_client.RunUntil(() => ProtocolKeepAlive.LAST_RESPONSE_STATE == E_KEEP_ALIVE_STATE.DISCONNECTED),
             m_client.Problems());

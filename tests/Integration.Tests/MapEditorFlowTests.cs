@@ -51,7 +51,7 @@ public sealed class MapEditorFlowTests : StarterCityTest
     {
         // A move still waiting in the batch must reach the server before the layouts are fetched.
         var house = Building(m_main, FirstHouse);
-        var moved = house.isobody!.position + new Vector3(0f, -3f, 0f);
+        var moved = house.isobody!.position + new Vector3(6f, -4f, 0f);
         house.ForcePosition(moved);
         MapObjectMoveProcessor.instance.Add(E_MOVE_TYPE.BUILDING, house);
         Assert.True(MapObjectMoveProcessor.instance.IsValid(E_MOVE_TYPE.BUILDING));
@@ -87,7 +87,7 @@ public sealed class MapEditorFlowTests : StarterCityTest
         // Edit slot 2: the second house moves and the layout is saved.
         Editor.editButton!.Clicked!();
         var second = Building(m_main, SecondHouse);
-        var secondAt = second.isobody!.position + new Vector3(0f, -3f, 0f);
+        var secondAt = second.isobody!.position + new Vector3(1f, -6f, 0f);
         var grid = Util.m_world!;
         grid.RemoveObjectBuilding(second);
         second.ForcePosition(secondAt);

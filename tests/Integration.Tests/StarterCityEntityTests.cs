@@ -93,7 +93,12 @@ public sealed class StarterCityEntityTests : IDisposable
             Assert.True(entity.InSimulation, Tag.GetStringFromTag(kind));
             Assert.True(entity.GameObject.ActiveSelf, Tag.GetStringFromTag(kind));
             // Only the index's fixed set of tags gets listings; a kind outside it is found by none.
-            if (m_main.tagQuery.TagIsOnWhiteListHashSet(kind)) Assert.Same(entity, Assert.Single(m_main.tagQuery.Get(kind)));
+            // A forest carries the expansion tag too, so a kind's own entities are picked from its listing.
+            if (m_main.tagQuery.TagIsOnWhiteListHashSet(kind))
+            {
+                Assert.Contains(entity, m_main.tagQuery.Get(kind));
+                Assert.Same(entity, Assert.Single(m_main.tagQuery.GetByEntityId(kind)));
+            }
             else Assert.Empty(m_main.tagQuery.Get(kind));
             Assert.Equal(1, EntityController.GetCountByType(kind));
         }

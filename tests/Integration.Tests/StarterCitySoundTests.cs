@@ -4,8 +4,10 @@ using Game.World.Tags;
 namespace Integration.Tests;
 
 /// <summary>
-/// The real client logged in to the starter city has the buildings' hurt, death and placing sounds
-/// and the age-up sound from the served configuration, and their clips load from the built-in resources.
+/// The real client logged in to the starter city has the buildings' hurt, death and placing sounds,
+/// the age-up sound, the mercenary marker's placing sound and the home music from the served
+/// configuration, and their clips load from the built-in resources; the donated-troops marker has
+/// a look for each troop level.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class StarterCitySoundTests : StarterCityTest
@@ -20,6 +22,7 @@ public sealed class StarterCitySoundTests : StarterCityTest
     [InlineData(TagEnum.building, AudioClipAction.die)]
     [InlineData(TagEnum.building, AudioClipAction.place)]
     [InlineData(TagEnum.age_up, AudioClipAction.Null)]
+    [InlineData(TagEnum.mercenary_army_marker, AudioClipAction.place)]
     public void TheCityHasItsSounds(TagEnum tag, AudioClipAction action)
     {
         var model = AudioClipModel.Get(tag, 0, action);
@@ -27,4 +30,22 @@ public sealed class StarterCitySoundTests : StarterCityTest
         Assert.NotNull(model);
         Assert.NotNull(model.AudioClip);
     }
+
+    [Theory]
+    [InlineData(TagEnum.home_music)]
+    [InlineData(TagEnum.ftue_home_music)]
+    public void TheHomeMusicStreamsLoad(TagEnum stream)
+    {
+        var model = AudioStreamModel.Get(stream);
+
+        Assert.NotNull(model);
+        Assert.NotNull(model.AudioClip);
+    }
+
+    [Theory]
+    [InlineData("level_1")]
+    [InlineData("level_2")]
+    [InlineData("level_3")]
+    public void TheDonatedTroopsMarkerHasALookPerTroopLevel(string state) =>
+        Assert.True(Game.World.Entity.EntityConfig.Get(TagEnum.donated_troops_marker)?.displayConfig?.states.ContainsKey(state));
 }

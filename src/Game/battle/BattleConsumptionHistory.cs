@@ -18,6 +18,10 @@ public sealed partial class BattleConsumptionHistory
     /// <summary>Looted trade goods.</summary>
     public readonly Dictionary<TagEnum, int> tradeGoodsLooted = new(TagEnumComparer.Instance);
 
+    /// <summary>Troops deployed and spells cast, by tag name.</summary>
+    public readonly Dictionary<string, int> troopsConsumed = new(StringComparer.Ordinal);
+    public readonly Dictionary<string, int> spellsConsumed = new(StringComparer.Ordinal);
+
     /// <summary>Starts a new record.</summary>
     public void Reset()
     {
@@ -27,6 +31,8 @@ public sealed partial class BattleConsumptionHistory
         resourcesLooted.Clear();
         storageLooted.Clear();
         tradeGoodsLooted.Clear();
+        troopsConsumed.Clear();
+        spellsConsumed.Clear();
     }
 
     /// <summary>Books looted gold, food or oil.</summary>
@@ -38,6 +44,12 @@ public sealed partial class BattleConsumptionHistory
 
     public void UpdateTradeGoodsLooted(TagEnum tradeGood, int amount) => AddTo(tradeGoodsLooted, tradeGood, amount);
 
-    private static void AddTo(Dictionary<TagEnum, int> map, TagEnum key, int amount) =>
+    /// <summary>Counts one deployed troop of <paramref name="kind"/>.</summary>
+    public void UpdateTroopConsumption(TagEnum kind) => AddTo(troopsConsumed, Tag.GetStringFromTag(kind), 1);
+
+    /// <summary>Counts one cast of <paramref name="spell"/>.</summary>
+    public void UpdateSpellConsumption(TagEnum spell) => AddTo(spellsConsumed, Tag.GetStringFromTag(spell), 1);
+
+    private static void AddTo<TKey>(Dictionary<TKey, int> map, TKey key, int amount) where TKey : notnull =>
         map[key] = map.TryGetValue(key, out var sum) ? sum + amount : amount;
 }

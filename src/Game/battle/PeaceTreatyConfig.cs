@@ -10,13 +10,16 @@ public sealed class PeaceTreatyConfig : ITaggedRecord
     /// <summary>The stat tag naming the protection.</summary>
     public TagEnum id;
 
+    /// <summary>How long the protection lasts, in hours.</summary>
+    public float length;
+
     TagEnum ITaggedRecord.RecordTag => id;
 
-    /// <summary>One record per element ("id"), in document order.</summary>
+    /// <summary>One record per element ("id", "length"), in document order.</summary>
     public static List<PeaceTreatyConfig> GetManyByXml(BXmlNodeIterator nodes)
     {
         var list = new List<PeaceTreatyConfig>();
-        foreach (var node in nodes) list.Add(new PeaceTreatyConfig { id = Util.BXmlTagEnumNoEdit(node, "id") });
+        foreach (var node in nodes) list.Add(new PeaceTreatyConfig { id = Util.BXmlTagEnumNoEdit(node, "id"), length = Util.BXmlFloat(node, "length", 0f) });
         return list;
     }
 

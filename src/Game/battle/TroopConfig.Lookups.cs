@@ -83,6 +83,23 @@ public sealed partial class TroopConfig
         return null;
     }
 
+    /// <summary>The experience the upgrade of the kind to <paramref name="level"/> grants, from the level record for <paramref name="nation"/>; 0 without one.</summary>
+    public static int GetUpgradeXP(TagEnum troopType, int level, TagEnum nation) => GetLevelConfig(troopType, nation, level)?.xp ?? 0;
+
+    /// <summary><see cref="GetUpgradeXP(TagEnum, int, TagEnum)"/> from the shared (DEFAULT) record.</summary>
+    public static int GetUpgradeXP(TagEnum troopType, int level) => GetUpgradeXP(troopType, level, TagEnum.DEFAULT);
+
+    /// <summary>The troop kind whose level stat is <paramref name="stat"/> (its tag name + "_level"); NULL otherwise.</summary>
+    public static TagEnum GetStatByStatLevel(TagEnum stat)
+    {
+        var troops = Main.gameConfig?.troops;
+        if (troops is null) return TagEnum.NULL;
+        string name = Tag.GetStringFromTag(stat);
+        if (!name.EndsWith("_level", StringComparison.Ordinal)) return TagEnum.NULL;
+        var kind = Tag.GetTagFromString(name[..^"_level".Length]);
+        return troops.ContainsKey(kind) ? kind : TagEnum.NULL;
+    }
+
     /// <summary>The nation whose record the kind uses for <paramref name="nation"/> at <paramref name="level"/>: the nation itself when it has one, else DEFAULT.</summary>
     public static TagEnum GetNationConfigLookup(TagEnum troopType, TagEnum nation, int level) =>
         GetLevelConfig(troopType, nation, level)?.nation ?? TagEnum.DEFAULT;

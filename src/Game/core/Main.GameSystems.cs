@@ -1,6 +1,7 @@
 using System.Collections;
 using Game.Battle;
 using Game.City;
+using Game.Content.Sprites;
 using Game.Core.Config;
 using Game.World.Audio;
 using Game.Core.Logging;
@@ -68,6 +69,8 @@ public sealed partial class Main
         if (Util.IsMobileDevice()) GlobalVars.FIGHT_SPEEDUP_ENABLED = false;
         SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
         m_fixedUpdateCount = 0;
+        ConfigMgr.StaticInit();
+        SpriteConversionMgr.StaticInit();
         AchievementMgr.instance.Init(gameConfig?.achievements);
         SpellMgr.instance.Init(pm);
         QuestMgr.instance.Init(gameConfig?.quests);
@@ -167,10 +170,14 @@ public sealed partial class Main
     public void RefreshInviteTime() =>
         inviteRefreshTime = GlobalVars.allianceInviteRecommendAPICoolingTime > 0f ? GlobalVars.allianceInviteRecommendAPICoolingTime : 60f;
 
-    /// <summary>Creates the local player's model; called by the login's loading routine.</summary>
+    /// <summary>Creates the logged-in account, the home player's model and its status model (at the starting rating); called by the login's loading routine.</summary>
     public void InitPlayer()
     {
+        player = new Player(UserId);
         pm = new PlayerModel(true);
+        psm = new PlayerStatusModel { rating = GlobalVars.PLAYER_STARTING_TROPHIES };
+        player.SetPlayerStatusModel(psm);
+        player.Init(UserId, null);
         Report.Log("[LOG] Main.InitPlayer " + pid);
     }
 

@@ -59,6 +59,7 @@ public sealed partial class Main
             if (pm is { } home)
             {
                 home.ResetNonPersistentStats();
+                home.ClearAllianceLevel();
                 home.LoadNonPersistentNationBonuses();
             }
             GlobalVars.useWorldWarLayout = false;

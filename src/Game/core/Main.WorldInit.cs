@@ -42,11 +42,13 @@ public sealed partial class Main
         try
         {
             LoadWorldBonuses();
+            pm?.ResetLogoutDefenseCount();
             DismissQueuedEntities();
             if (HostApp.HasCurrent) HostApp.Current.Time.TimeScale = 1f;
             citizenManager?.Reset();
             GlobalVars.isWorldFinishedPopulating = false;
             AddToSimulation(_worldObjects);
+            sprkSpriteAnimMgr?.InvalidateCache();
             m_fixedUpdateCount = 0;
             ProcessAddToSimulationQueue(() => OnNewWorldPopulated(_worldPM, _OnComplete), true);
         }
@@ -68,7 +70,11 @@ public sealed partial class Main
         };
         if (model is null) return;
         model.ResetNonPersistentStats();
+        model.ClearAllianceLevel();
         model.LoadNonPersistentNationBonuses();
+        // The emptied stats take the alliance perks again: the player's own back home, the defender's in a battle.
+        if (ReferenceEquals(model, pm)) model.OnAllianceLoaded();
+        else model.LoadDefenderAlliance(battleMgr.IsWorldWar);
     }
 
     // Entities still waiting from an earlier map go back to their pools; only those queued now count.
@@ -97,6 +103,7 @@ public sealed partial class Main
             if (m_currentPlayState == E_GAME_PLAY_STATE.HOME && GetExtraMapDataController() is null) InitExtraMapDataController();
             worldPM?.am.ResearchData.LoadNonPersistentLawBonuses();
             EntityController.WakeUpWorld(m_entitiesInSimulation);
+            if (m_currentPlayState == E_GAME_PLAY_STATE.HOME) OnHomeWorldPopulated();
 
             GlobalVars.returningFromBattle = false;
             if (HostApp.HasCurrent) HostApp.Current.Time.FixedDeltaTime = FIXED_UPDATE_TIME;

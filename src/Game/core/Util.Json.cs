@@ -81,4 +81,23 @@ public static partial class Util
     // A malformed text may close more than it opened; the indent then stays at the margin.
     private static void NewLine(StringBuilder result, int level) =>
         result.Append('\n').Append(' ', 2 * Math.Max(0, level));
+
+    /// <summary>A generic JSON map's value as a 32-bit integer: an int, a long in range or a JSON number that fits; false for anything else.</summary>
+    public static bool TryIntegerValue(object? value, out int number)
+    {
+        number = 0;
+        switch (value)
+        {
+            case int i:
+                number = i;
+                return true;
+            case long l when l is >= int.MinValue and <= int.MaxValue:
+                number = (int)l;
+                return true;
+            case JsonElement { ValueKind: JsonValueKind.Number } e:
+                return e.TryGetInt32(out number);
+            default:
+                return false;
+        }
+    }
 }

@@ -42,6 +42,9 @@ public static partial class Util
     /// <summary>True when the kind's tag list holds <c>event_troop</c>.</summary>
     public static bool IsEventTroop(TagEnum tag) => KindHasTag(tag, TagEnum.event_troop);
 
+    /// <summary>True for the kinds whose housing research can lower: heavy tanks, ranged siege and commandos.</summary>
+    public static bool CanHaveTechPopReduction(TagEnum kind) => kind is TagEnum.heavytank or TagEnum.rangedsiege or TagEnum.commando;
+
     /// <summary>True when the kind's tag list holds <c>heli</c>.</summary>
     public static bool IsHelicopterUnit(TagEnum tag) => KindHasTag(tag, TagEnum.heli);
 

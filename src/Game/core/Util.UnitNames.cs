@@ -27,8 +27,8 @@ public static partial class Util
         return char.ToUpper(name[0], CultureInfo.CurrentCulture) + name[1..];
     }
 
-    // The home player's display name; the player profile does not keep one yet, so none matches.
-    private static string? HomePlayerName() => null;
+    // The home player's display name as the login stored it; none before the player is loaded.
+    private static string? HomePlayerName() => Main.GetInstance()?.pm?.playerID.name;
 
     /// <summary>
     /// A library tech id without its level part: its first three "_" parts, or both of two. An id

@@ -45,4 +45,7 @@ public sealed class MarketItemConfig
     /// market's ramping rows; none until the market's item table is loaded.
     /// </summary>
     public static DeltaConfig? GetRampingCost(TagEnum item, int number) => null;
+
+    /// <summary>Whether the price of <paramref name="item"/> rises with each object owned; false until the market's item table is loaded.</summary>
+    public static bool HasRampingCosts(TagEnum item) => false;
 }

@@ -14,6 +14,9 @@ public sealed class SpecialDealMgrEx : Singleton<SpecialDealMgrEx>
     {
     }
 
+    /// <summary>The event index of the running special-deal event that sells <paramref name="productId"/>; 0 while no events are known.</summary>
+    public int GetEventIdx(string? productId) => 0;
+
     /// <summary>Forgets every deal.</summary>
     public void Reset()
     {

@@ -146,13 +146,17 @@ public sealed partial class ProtocolLoginVorn
         pm.LoadData(answer.user_info, levelInfo, new SSUserResource(answer.user_resource), answer.user_league, answer.user_leagueboat,
             tradegoods, nationTradegoods, answer.armory_data, GetGatherable(answer, RoadObjectSerial(answer.user_map_object)),
             RoadCount(answer.user_map_object), answer.coalition, answer.museumResourceData, answer.rubies, answer.legendaryTokens);
+        main.player?.UnlockArmoryData(answer.armory_data);
         pm.UpdateUserAttackRecord(answer.user_attack_record);
         pm.SetUnseenDefenseHistories(answer.attacked_count);
+        pm.SaveTreatyTimes();
+        pm.SaveGuardTimes();
 
         var status = new PlayerStatusModel();
-        status.playerId.Id = main.UserId;
+        status.playerId = main.player?.id ?? new PlayerID { Id = main.UserId };
         status.FromSerializable(answer.user_info);
         main.psm = status;
+        main.player?.SetPlayerStatusModel(status);
 
         main.campaignMgr.Reset();
     }

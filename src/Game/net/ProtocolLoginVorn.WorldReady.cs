@@ -26,6 +26,9 @@ public sealed partial class ProtocolLoginVorn
             pm.LoadLegendaryTokens(answer.legendaryTokens);
         }
 
+        // The town hall keeps the donated troops the answer lists; it does nothing with them until its component exists.
+        if (answer.user_troop_support is { } support) main.tagQuery.GetOne(TagEnum.town_hall)?.UpdateUserTroopSupport(support);
+
         TryToSpawnDebris();
         TryToSpawnAnimal();
 

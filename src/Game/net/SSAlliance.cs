@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using Game.Core;
 
 namespace Game.Net;
 
@@ -93,7 +94,7 @@ public sealed partial class SSAlliance
 
         if (map.TryGetValue("crest", out value))
         {
-            if (!TryIntegerValue(value, out newCrest)) return Fail("crest", out error);
+            if (!Util.TryIntegerValue(value, out newCrest)) return Fail("crest", out error);
         }
         else if (map.TryGetValue("alliance_crest", out value))
         {
@@ -128,24 +129,6 @@ public sealed partial class SSAlliance
                 return true;
             default:
                 text = string.Empty;
-                return false;
-        }
-    }
-
-    private static bool TryIntegerValue(object? value, out int number)
-    {
-        number = 0;
-        switch (value)
-        {
-            case int i:
-                number = i;
-                return true;
-            case long l when l is >= int.MinValue and <= int.MaxValue:
-                number = (int)l;
-                return true;
-            case JsonElement { ValueKind: JsonValueKind.Number } e:
-                return e.TryGetInt32(out number);
-            default:
                 return false;
         }
     }

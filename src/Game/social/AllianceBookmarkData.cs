@@ -6,11 +6,11 @@ public sealed class AllianceBookmarkData
     public long allianceId;
     public string allianceName;
     public int allianceCrest;
-    public int alliancePrivacy;
+    public string alliancePrivacy;
     public int allianceMemberCount;
     public int rating;
 
-    public AllianceBookmarkData(long allianceId, string allianceName, int allianceCrest, int alliancePrivacy, int allianceMemberCount, int rating)
+    public AllianceBookmarkData(long allianceId, string allianceName, int allianceCrest, string alliancePrivacy, int allianceMemberCount, int rating)
     {
         this.allianceId = allianceId;
         this.allianceName = allianceName;

@@ -86,6 +86,7 @@ public sealed partial class WinMgr
         registry.Register<MapEditorWinController>();
         registry.Register<MapEditorSlotController>();
         registry.Register<MapEditorButtonController>();
+        registry.Register<PlayerInfoWinController>();
     }
 
     /// <summary>

@@ -1,53 +1,136 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Game.Meta;
-using Game.World.Tags;
 using Game.Ui;
 using Game.World.Entity;
 
 namespace Game.World;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_draggablePurchase"/>.</summary>
+/// <summary>
+/// Buying roads and walls in runs: the piece being bought can be dragged away from an anchor
+/// cell, and a straight run of preview pieces of the same kind (the bridges) is laid on the cells
+/// between. The component keeps the purchase-mode flags of its entity, prices and checks the run,
+/// and turns the preview pieces into real objects once the server accepted their build request.
+/// Held in <see cref="EntityController.m_draggablePurchase"/>.
+/// </summary>
 public sealed partial class DraggablePurchaseHelper
 {
     private readonly EntityController ec;
 
-    private DraggablePurchaseHelper(EntityController ec) => this.ec = ec;
+    private bool m_purchaseMode;
+    private bool m_prepurchase;
+    private ItemPurchaser? m_purchaser;
+    private Action? m_confirmAction;
+    private Action? m_cancelAction;
+    private bool m_dragger;
+    private Vector3 m_anchor;
+    private Vector3 m_nextAnchor;
+    private Vector3 m_lastPosition;
+    private bool m_placeable;
+    private int m_bridgeIndex;
+    private List<EntityController>? m_bridges;
+    private SelectedInfoWinController? m_selectedInfoWinController;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    // The path walk's step, made once so that following a drag allocates nothing.
+    private readonly Func<Vector3, bool> m_layPiece;
+    private readonly Func<int, int> m_rampingAmount;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
+    private DraggablePurchaseHelper(EntityController ec)
+    {
+        this.ec = ec;
+        m_layPiece = LayPiece;
+        m_rampingAmount = RampingAmount;
+    }
+
+    public static bool IsBuilt => true;
+
+    /// <summary>The component of <paramref name="ec"/>.</summary>
     public static DraggablePurchaseHelper? Create(EntityController ec) => IsBuilt ? new DraggablePurchaseHelper(ec) : null;
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
+    // Set only on a component that a test made to answer the hub's calls in its place.
     private HelperStandIn? m_standIn;
 
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
+    /// <summary>A component that answers the hub's calls through <paramref name="standIn"/> instead of acting; only tests make one.</summary>
     public static DraggablePurchaseHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void SetSelectedInfoWin(SelectedInfoWinController? controller) => HelperStandIn.Tell(m_standIn, nameof(DraggablePurchaseHelper), new object?[] { controller });
-    public bool IsPurchaseMode() => HelperStandIn.Ask(m_standIn, nameof(DraggablePurchaseHelper), false);
-    public bool IsPrepurchase() => HelperStandIn.Ask(m_standIn, nameof(DraggablePurchaseHelper), false);
-    public void EndPurchaseMode() => HelperStandIn.Tell(m_standIn, nameof(DraggablePurchaseHelper));
-    public void SetPurchaser(ItemPurchaser? purchaser) => HelperStandIn.Tell(m_standIn, nameof(DraggablePurchaseHelper), new object?[] { purchaser });
-    public void RemovePurchaser() => HelperStandIn.Tell(m_standIn, nameof(DraggablePurchaseHelper));
-    public void SetConfirmationAction(Action? action) => HelperStandIn.Tell(m_standIn, nameof(DraggablePurchaseHelper), new object?[] { action });
-    public void SetCancelAction(Action? action) => HelperStandIn.Tell(m_standIn, nameof(DraggablePurchaseHelper), new object?[] { action });
-    public void StartPurchaseMode() => HelperStandIn.Tell(m_standIn, nameof(DraggablePurchaseHelper));
-    public void CancelPurchase() => HelperStandIn.Tell(m_standIn, nameof(DraggablePurchaseHelper));
-    public void SetDragger(EntityController? anchor) => HelperStandIn.Tell(m_standIn, nameof(DraggablePurchaseHelper), new object?[] { anchor });
-    public bool IsDragging() => HelperStandIn.Ask(m_standIn, nameof(DraggablePurchaseHelper), false);
-    public Vector3 GetNextAnchorPosition() => HelperStandIn.Ask(m_standIn, nameof(DraggablePurchaseHelper), Vector3.Zero);
-    public HashSet<Vector3> GetPreviouslyPurchasedThisUpdate() => HelperStandIn.Ask(m_standIn, nameof(DraggablePurchaseHelper), new HashSet<Vector3>());
-    public EntityController? GetFirstOfBridegs() => HelperStandIn.Ask(m_standIn, nameof(DraggablePurchaseHelper), (EntityController?)null);
-    public TagEnum GetCostTypeForPurchase() => HelperStandIn.Ask(m_standIn, nameof(DraggablePurchaseHelper), TagEnum.NULL);
-    public string? CanMakeDraggablePurchase(Overlay? overlay, bool purchaseBridges, TagEnum costType, int currentResource) => HelperStandIn.Ask(m_standIn, nameof(DraggablePurchaseHelper), (string?)null, new object?[] { overlay, purchaseBridges, costType, currentResource });
-    public void SetUniqueIdForPurchased() => HelperStandIn.Tell(m_standIn, nameof(DraggablePurchaseHelper));
-    public void OnCompletePurchase(bool fromStash) => HelperStandIn.Tell(m_standIn, nameof(DraggablePurchaseHelper), new object?[] { fromStash });
-    public void OnMoveStart() => HelperStandIn.Tell(m_standIn, nameof(DraggablePurchaseHelper));
-    public void OnMoving(Vector3 endPosition) => HelperStandIn.Tell(m_standIn, nameof(DraggablePurchaseHelper), new object?[] { endPosition });
+    private bool StoodIn(object?[]? args = null, [CallerMemberName] string operation = "") =>
+        HelperStandIn.Intercepts(m_standIn, nameof(DraggablePurchaseHelper), args, operation);
+
+    private T AskStandIn<T>(T fallback, object?[]? args = null, [CallerMemberName] string operation = "") =>
+        HelperStandIn.Ask(m_standIn, nameof(DraggablePurchaseHelper), fallback, args, operation);
+
+    // ---- Purchase mode ----
+
+    public bool IsPurchaseMode() => m_standIn is not null ? AskStandIn(false) : m_purchaseMode;
+
+    public bool IsPrepurchase() => m_standIn is not null ? AskStandIn(false) : m_prepurchase;
+
+    public void StartPurchaseMode()
+    {
+        if (StoodIn()) return;
+        m_purchaseMode = true;
+        m_selectedInfoWinController?.SetLevelLabel(ec);
+    }
+
+    public void EndPurchaseMode()
+    {
+        if (StoodIn()) return;
+        m_purchaseMode = false;
+        m_selectedInfoWinController?.SetLevelLabel(ec);
+    }
+
+    public void SetPurchaser(ItemPurchaser? purchaser)
+    {
+        if (StoodIn(new object?[] { purchaser })) return;
+        m_purchaser = purchaser;
+        m_purchaseMode = true;
+    }
+
+    public void RemovePurchaser()
+    {
+        if (StoodIn()) return;
+        m_prepurchase = false;
+        m_purchaser = null;
+        ec.display?.SetAlphaMode(false);
+    }
+
+    /// <summary>The entity waits for the player's confirmation of a multi-drop purchase, shown translucent.</summary>
+    public void SetConfirmationAction(Action? action)
+    {
+        if (StoodIn(new object?[] { action })) return;
+        m_prepurchase = true;
+        m_confirmAction = action;
+        ec.display?.SetAlphaMode(true);
+    }
+
+    public void SetCancelAction(Action? action)
+    {
+        if (StoodIn(new object?[] { action })) return;
+        m_cancelAction = action;
+    }
+
+    /// <summary>A tap while waiting for confirmation makes this entity the purchaser's placed object and confirms.</summary>
+    public void Select()
+    {
+        if (!m_prepurchase || m_confirmAction is null) return;
+        m_purchaser?.SetMultidropPurchase(ec);
+        m_confirmAction();
+    }
+
+    public void OnCompletePurchase(bool fromStash)
+    {
+        if (StoodIn(new object?[] { fromStash })) return;
+        m_prepurchase = false;
+        EndPurchaseMode();
+    }
+
+    /// <summary>Connects the panel that shows the run's price; one fixed step later it shows the price of no pieces.</summary>
+    public void SetSelectedInfoWin(SelectedInfoWinController? controller)
+    {
+        if (StoodIn(new object?[] { controller })) return;
+        m_selectedInfoWinController = controller;
+        ShowCostLater(0);
+    }
 }

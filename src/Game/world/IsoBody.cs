@@ -475,11 +475,12 @@ public sealed partial class IsoBody
         if (slotIndex == (ec.pm?.GetActiveBaseLayout() ?? 0) && !GlobalVars.useWorldWarLayout) position = p;
     }
 
-    /// <summary>Writes the active position into a debris record's position text.</summary>
+    /// <summary>Writes the active position into the record, and into a debris record's position text.</summary>
     public void SaveDataTo(MapObjectData? record)
     {
         if (record is null) return;
         var p = m_position;
+        record.Position = new SSPosition(p.X, p.Y);
         if (record.MapObject.Value is SSDebris debris) debris.position = SSPosition.PositionToString(p.X, p.Y);
     }
 

@@ -6,7 +6,6 @@ using Game.Net;
 using Game.Social;
 using Game.Ui;
 using Game.World.Tags;
-using Host.Core;
 
 namespace Game.World;
 
@@ -93,11 +92,7 @@ public sealed partial class PlayerModel
     {
         m_currentAllianceLevel = 0;
         foreach (var effectKey in PlayerStateCalls.GetAlliancePerkEffectKeys()) m_stats.SetNonPersistent(effectKey, 0);
-        saveAllianceLevel = 0;
-        var preferences = HostApp.HasCurrent ? HostApp.Current.Preferences : null;
-        if (preferences is null) return;
-        preferences.SetInt(PREF_CURRENT_ALLIANCE_LEVEL, 0);
-        preferences.Save();
+        RememberShownAllianceLevel();
     }
 
     /// <summary>Extra troops the alliance may donate beyond the stat DONATE: the nation part, an event part and the perk and allied-forces stats.</summary>

@@ -1,8 +1,11 @@
 using System.Globalization;
 using Game.Battle;
 using Game.Core;
+using Game.Core.Config;
 using Game.Core.Logging;
 using Game.Net;
+using Game.Social;
+using Game.World.Audio;
 using Game.World.Entity;
 using Game.World.Tags;
 
@@ -17,10 +20,12 @@ public sealed partial class PlayerModel
     private const string LevelStatFormat = "{0}_level";
 
     /// <summary>
-    /// Resets the model and loads it from the login records: experience, trade goods, resources,
-    /// armory levels, rubies and legendary tokens, museum currencies, the profile attributes and
-    /// nation, the toll collect time from the toll road's gather record, league, level figures,
-    /// name and id, and the current layouts.
+    /// Resets the model and loads it from the login records, in this order: museum currencies,
+    /// the stat store (experience, trade goods, resources, troop and coalition levels), resources,
+    /// rubies and legendary tokens, the profile attributes and nation, spell levels, the toll
+    /// collect time from the toll road's gather record, league, the profile summary, name and id,
+    /// the current layouts, coalitions, the start time, and for the home model its music; last the
+    /// optional repair of bonus stats.
     /// </summary>
     public void LoadData(SSUserInfo _userInfo, SSUserLevelInfo _levelInfo, SSUserResource _resource, SSUserLeague _league,
         SSUserLeagueboat _leagueboat, SSUserTradegoods _tradegoods, SSUserNationtradegoods _nationTradegoods,
@@ -32,8 +37,8 @@ public sealed partial class PlayerModel
         m_museumResourceData = _museumResourceData;
 
         m_stats.Set(TagEnum.XP, _levelInfo.XP);
-        foreach (var (tag, amount) in _tradegoods.GetAllGoods()) m_stats.Set(tag, amount);
-        foreach (var (tag, amount) in _nationTradegoods.GetAllGoods()) m_stats.Set(tag, amount);
+        LoadUserTradegoods(_tradegoods);
+        LoadUserNationtradegoods(_nationTradegoods);
         m_stats.Set(TagEnum.GOLD, _resource.Gold);
         m_stats.Set(TagEnum.FOOD, _resource.Food);
         m_stats.Set(TagEnum.OIL, _resource.Oil);
@@ -44,27 +49,28 @@ public sealed partial class PlayerModel
         rubbies = _rubbies;
         legendary_tokens = _legendary_tokens;
 
-        attribs.Set(ATTRIB_AGE, Math.Max(1, _userInfo.age).ToString(CultureInfo.InvariantCulture));
-        attribs.Set(ATTRIB_NATION, _userInfo.nation ?? string.Empty);
+        attribs.LoadData(_userInfo);
         var nation = Tag.GetTagFromString((_userInfo.nation ?? string.Empty).ToUpperInvariant());
         m_nation = nation == TagEnum.NULL ? TagEnum.DEFAULT : nation;
         m_desiredNation = attribs.Get(ATTRIB_DESIRED_NATION) is { } desired ? Tag.GetTagFromString(desired) : TagEnum.NULL;
+        LoadSpellData(_armoryData, null);
 
         m_tollCollectTime = _gatherableRoad.last_gather_time / 1000;
         m_league.id = _league.league_id;
         m_league.division = _league.division_id;
         m_league.season = _league.league_season;
-        m_pid.level = _levelInfo.Level;
-        m_pid.xpTowardsNextLevel = _levelInfo.XP - _levelInfo.XPToCurrentLevel;
-        m_pid.xpForNextLevel = _levelInfo.XPForNextLevel;
+        m_pid.LoadObject(_userInfo, _levelInfo, _league);
         m_leagueBoatLastSpawnTime = _leagueboat.lastspawn_time;
         playerID.name = _userInfo.name ?? string.Empty;
         playerID.Id = Main.GetInstance()?.UserId ?? 0;
         m_playerLevel = _levelInfo.Level;
         SetLayoutsFromServer(_userInfo.current_layout, _userInfo.current_ww_layout);
         LoadCoalitionLevels(_armoryData, _coaltions);
+        if (m_stats.Get(TagEnum.initial_start_time) == 0) InitStartTime();
         m_cachedTroopLevels.Clear();
         m_cachedCoalitionLevels.Clear();
+        if (m_isMainPm) AudioMgr.Stream(IsInFTUE() ? TagEnum.ftue_home_music : TagEnum.home_music);
+        if (GlobalVars.ValidatePlayerModel) ValidatePlayerModel();
     }
 
     /// <summary>Replaces the server's resource record, raising the currency-changed event for each of the four amounts.</summary>
@@ -99,14 +105,25 @@ public sealed partial class PlayerModel
         last_purchase_history[_purchase.ui_product_id] = _purchase;
     }
 
-    /// <summary>The German victory bonus counts as earned when the fourth count of the attack record is above 0 for a German player.</summary>
+    /// <summary>
+    /// The German victory bonus counts as earned for a German player whose attack record has
+    /// exactly four counts, the fourth above 0; a fourth count that is no integer earns nothing.
+    /// </summary>
     public void UpdateUserAttackRecord(string? _attackRecord)
     {
-        bool earned = AmountText.TryReadStrict(_attackRecord, 4, out long[] counts, out _) && counts[3] > 0 && m_nation == TagEnum.GERMANY;
-        m_stats.Set(TagEnum.STAT_GERMAN_VICTORY_BONUS_EARNED, earned ? 1 : 0);
+        m_stats.Set(TagEnum.STAT_GERMAN_VICTORY_BONUS_EARNED, 0);
+        if (string.IsNullOrEmpty(_attackRecord)) return;
+        string[] counts = _attackRecord.Split(',');
+        if (counts.Length != 4 || m_nation != TagEnum.GERMANY) return;
+        if (int.TryParse(counts[3], NumberStyles.Integer, CultureInfo.InvariantCulture, out int victories) && victories > 0)
+            m_stats.Set(TagEnum.STAT_GERMAN_VICTORY_BONUS_EARNED, 1);
     }
 
-    /// <summary>Loads the player's alliance from the login answer's alliance map; a map that does not read is logged and leaves the alliance as it was.</summary>
+    /// <summary>
+    /// Loads the player's alliance from an alliance map (the login answer's and the alliance
+    /// transactions'): the record, the rank when the map has one, the level last shown, then the
+    /// perks of the levels not applied yet. A map that does not read is logged and changes nothing.
+    /// </summary>
     public void LoadAlliance(object? _value)
     {
         if (_value is not IReadOnlyDictionary<string, object?> map) return;
@@ -117,17 +134,24 @@ public sealed partial class PlayerModel
             return;
         }
         UserAlliance = alliance;
+        if (map.TryGetValue("rank", out var rank)) m_allianceRank = Alliance.ParseRank(rank?.ToString());
+        saveAllianceLevel = ReadShownAllianceLevel();
+        SyncAlliancePerks(UserAlliance);
     }
 
     // The "{kind}_level" stat of each troop kind and armory coalition the armory data names.
     private void LoadArmoryLevels(Dictionary<string, int>? armoryData)
     {
         if (armoryData is null) return;
+        var coalitions = EntityConfig.Get(TagEnum.armory)?.armoryHelperConfig?.coalitionTypes;
         foreach (var (key, level) in armoryData)
         {
             if (!int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id)) continue;
             var troop = TroopConfig.GetEntityId(id);
             if (troop != TagEnum.NULL) SetLevelStat(troop, level);
+            if (coalitions is null) continue;
+            int index = coalitions.FindIndex(c => ObjectData.GetIdx(c) == id);
+            if (index >= 0) SetLevelStat(coalitions[index], level);
         }
     }
 

@@ -182,7 +182,7 @@ public sealed partial class PlayerModel
         m_cachedTroopLevels = new Dictionary<TagEnum, int>(TagEnumComparer.Instance);
         m_cachedCoalitionLevels = new Dictionary<TagEnum, int>(TagEnumComparer.Instance);
         am = new AllianceModel(this);
-        m_pid = new PlayerInfoData();
+        m_pid = new PlayerInfoData(this);
         m_masteryData = new MasteryData(this);
         m_museumData = new MuseumData(this);
         m_expeditionData = new ExpeditionData(this);

@@ -40,6 +40,9 @@ public static class PlayerStateCalls
     /// <summary>The simulated entity with unique id <paramref name="uniqueId"/>, or null.</summary>
     public static EntityController? GetObjectByUniqueId(long uniqueId) => Main.GetInstance()?.GetObjectByUniqueId(uniqueId);
 
+    /// <summary>Refills the home player's profile summary from the live city.</summary>
+    public static void GenerateHomePlayerInfo() => Main.GetInstance()?.pm?.GetPID().GeneratePlayerInfo();
+
     /// <summary>Reports a new player level to the publisher's account SDK; the bridge has no call for it yet.</summary>
     public static void ReportPlayerLevel(int level)
     {
@@ -50,18 +53,26 @@ public static class PlayerStateCalls
     {
     }
 
-    /// <summary>The housing space of one <paramref name="spell"/>; false while spell definitions carry none.</summary>
+    /// <summary>The housing space of one <paramref name="spell"/>; false for a spell without a definition.</summary>
     public static bool TryGetSpellHousing(TagEnum spell, out int popValue)
     {
-        popValue = 0;
-        return false;
+        var config = Game.Battle.SpellConfig.Get(spell);
+        popValue = config?.popValue ?? 0;
+        return config is not null;
     }
 
     /// <summary>Whether <paramref name="kind"/> does not count toward the caps (stronghold spells and wonders).</summary>
     public static bool IsCapExempt(TagEnum kind) => GlobalVars.wonders?.Contains(kind) == true;
 
-    /// <summary>The stats the alliance perks change; none while the perk configuration lists no perks.</summary>
-    public static IReadOnlyList<TagEnum> GetAlliancePerkEffectKeys() => Array.Empty<TagEnum>();
+    /// <summary>The stat of every configured alliance perk, in configuration order; none without a configuration.</summary>
+    public static IReadOnlyList<TagEnum> GetAlliancePerkEffectKeys()
+    {
+        var perks = Main.gameConfig?.alliancePerksConfig?.perks;
+        if (perks is null) return Array.Empty<TagEnum>();
+        var keys = new TagEnum[perks.Count];
+        for (int i = 0; i < keys.Length; i++) keys[i] = perks[i].effectKey;
+        return keys;
+    }
 
     /// <summary>The production queue written into a factory's save record.</summary>
     public static SSTroopProductionObject GetTroopBuilding(MapObjectData record) => record.TroopBuilding;

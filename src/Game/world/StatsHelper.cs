@@ -1,3 +1,4 @@
+using Game.Net;
 using Game.World.Tags;
 
 namespace Game.World;
@@ -72,6 +73,21 @@ public sealed class StatsHelper
     }
 
     public void ResetNonPersistentStats() => m_nonPersistentStats.Clear();
+
+    /// <summary>The trade goods of the record (types 1 and 3 to 6) as persistent stats.</summary>
+    public void LoadUserTradegoods(SSUserTradegoods tradegoods)
+    {
+        foreach (var (tag, amount) in tradegoods.GetAllGoods()) Set(tag, amount);
+    }
+
+    /// <summary>The nation trade goods of the record (types 7 to 14) as persistent stats.</summary>
+    public void LoadUserNationtradegoods(SSUserNationtradegoods nationTradegoods)
+    {
+        foreach (var (tag, amount) in nationTradegoods.GetAllGoods()) Set(tag, amount);
+    }
+
+    /// <summary>The persistent part, stat by stat, in the order the stats were first set.</summary>
+    public IReadOnlyDictionary<TagEnum, int> GetPersistentStats() => m_persistentStats;
 
     /// <summary>The number of persistent entries plus the number of non-persistent entries.</summary>
     public int GetNumStats() => m_persistentStats.Count + m_nonPersistentStats.Count;

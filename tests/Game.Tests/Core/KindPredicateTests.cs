@@ -172,6 +172,18 @@ public sealed class KindPredicateTests : IDisposable
     public void Player_names_capitalise_on_request(string name, bool capitalize, string expected) =>
         Assert.Equal(expected, Util.GetFormattedPlayerName(name, capitalize));
 
+    [Theory]
+    [InlineData("Ann", false, "you")]
+    [InlineData("Ann", true, "You")]
+    [InlineData("ann", false, "ann")]
+    [InlineData("Bob", true, "Bob")]
+    public void The_home_players_own_name_reads_you(string name, bool capitalize, string expected)
+    {
+        m_host.Main.pm = new Game.World.PlayerModel(true);
+        m_host.Main.pm.playerID.name = "Ann";
+        Assert.Equal(expected, Util.GetFormattedPlayerName(name, capitalize));
+    }
+
     [Fact]
     public void Drone_sprites_are_lower_cased_with_the_m_prefix() =>
         Assert.Equal("level_4_m_heli", Util.GetDroneUnitSpriteName(TagEnum.heli, 4));

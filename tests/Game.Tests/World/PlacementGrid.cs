@@ -19,7 +19,9 @@ internal sealed class PlacementGrid : IDisposable
     private static readonly string Kinds =
         "<entity id='house'>" + Body("building|path_blocker", 3) + "</entity>" +
         "<entity id='barracks'>" + Body("building|path_blocker", 2) + "</entity>" +
-        "<entity id='road'>" + Body("road|path_blocker", 1) + "</entity>" +
+        "<entity id='road'>" + Body("road|path_blocker", 1, Dragged) + "</entity>" +
+        "<entity id='wall'>" + Body("wall|path_blocker", 1, Dragged + "<upgradeHelper/>") + "</entity>" +
+        "<entity id='bastion'>" + Body("bastion|path_blocker", 1) + "</entity>" +
         "<entity id='gate'>" + Body("gate_base|wall|path_blocker", 1) + "</entity>" +
         "<entity id='debris'>" + Body("debris|path_blocker", 2) + "</entity>" +
         "<entity id='decoration'>" + Body("decoration", 1) + "</entity>" +
@@ -89,6 +91,10 @@ internal sealed class PlacementGrid : IDisposable
         m_host.Dispose();
     }
 
-    private static string Body(string tags, int size) =>
-        "<components><component type='Tags' value='" + tags + "'/><component type='IsoBody' x='" + size + "' y='" + size + "' z='1'/></components>";
+    // Roads and walls are bought and placed in dragged runs.
+    private const string Dragged = "<draggablePurchaseHelper/><draggablePlacementHelper/>";
+
+    private static string Body(string tags, int size, string helpers = "") =>
+        "<components><component type='Tags' value='" + tags + "'/><component type='IsoBody' x='" + size + "' y='" + size + "' z='1'/>" +
+        (helpers.Length > 0 ? "<component type='EntityController'>" + helpers + "</component>" : "") + "</components>";
 }

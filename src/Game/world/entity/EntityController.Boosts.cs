@@ -1,4 +1,5 @@
 using Game.Battle;
+using Game.Net;
 using Game.World.Tags;
 
 namespace Game.World.Entity;
@@ -17,6 +18,9 @@ public partial class EntityController
     public void SetEventStats(int _uses, double _duration) => m_boost?.SetEventStats(_uses, _duration);
 
     public void AddEventStats(int _uses, double _duration) => m_boost?.AddEventStats(_uses, _duration);
+
+    /// <summary>Loads a blessing record of the server into the boost, placed at (<paramref name="_x"/>, <paramref name="_y"/>).</summary>
+    public void LoadObjectBoost(SSBless _bless, float _x, float _y) => m_boost?.LoadObjectBoost(_bless, _x, _y);
 
     public double GetBoostTimeRemaining() => m_boost?.GetBoostTimeRemaining() ?? 0.0;
 

@@ -45,7 +45,7 @@ public partial class EntityController
 
         if (RailsMgr.Instance?.IsEnabled() != true) RunLevelTutorialSteps(main, level);
 
-        GeneratePlayerInfo();
+        PlayerStateCalls.GenerateHomePlayerInfo();
         main.SavePlayerModel();
     }
 
@@ -81,12 +81,6 @@ public partial class EntityController
 
     // Redraws the HUD buttons for the new level; waits for the HUD window.
     private static void RefreshHudButtons()
-    {
-    }
-
-    // Rebuilds the home player's profile summary; waits for the summary's rebuild, which the
-    // player info record does not offer yet.
-    private static void GeneratePlayerInfo()
     {
     }
 }

@@ -221,7 +221,7 @@ public partial class EntityController
         if (m_upgrade != null && !_isTech) m_upgrade.AgeUp();
         m_wonder?.FinishConstruction();
         if (m_armory != null && _isTech) m_armory.FinishResearch(true, 0);
-        GenerateHomePlayerInfo();
+        PlayerStateCalls.GenerateHomePlayerInfo();
         PlayerStateCalls.SavePlayerModel();
     }
 
@@ -235,11 +235,6 @@ public partial class EntityController
         var rails = RailsMgr.Instance;
         if (rails != null && rails.IsEnabled()) m_scheduleRevolutionFTUE = true;
         else rails?.Go(RevolutionRailId, true);
-    }
-
-    // Rebuilds the home player's profile summary; waits for the player-info service.
-    private static void GenerateHomePlayerInfo()
-    {
     }
 
     private int GetUpgradeLevelForDisplay()

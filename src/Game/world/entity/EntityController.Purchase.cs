@@ -85,7 +85,7 @@ public partial class EntityController
         m_gate?.CancelPurchase();
     }
 
-    public void SetDragger(EntityController? _anchor) => m_draggablePurchase?.SetDragger(_anchor);
+    public void SetDragger(Vector3 _anchor) => m_draggablePurchase?.SetDragger(_anchor);
 
     public bool IsDragging() => m_draggablePurchase?.IsDragging() ?? false;
 
@@ -98,13 +98,13 @@ public partial class EntityController
 
     public TagEnum GetCostTypeForPurchase() => m_draggablePurchase?.GetCostTypeForPurchase() ?? TagEnum.NULL;
 
-    /// <summary>The text key of why the next copy of the row cannot be bought; none when it can (or without a draggable purchase).</summary>
-    public string? CanMakeDraggablePurchase(Overlay? _overlay, bool _purchaseBridges, TagEnum _costType, int _currentResource) =>
+    /// <summary>Why the dragged run cannot be bought, as the text to show; none when it can (or without a draggable purchase).</summary>
+    public string? CanMakeDraggablePurchase(ConfirmationOverlay? _overlay, bool _purchaseBridges, TagEnum _costType, int _currentResource) =>
         m_draggablePurchase?.CanMakeDraggablePurchase(_overlay, _purchaseBridges, _costType, _currentResource);
 
     public void SetUniqueIdForPurchased() => m_draggablePurchase?.SetUniqueIdForPurchased();
 
-    public void InitDraggablePlacementMode(int _numDraggables, Action? _OnOkClick, Action? _OnCancelClick) =>
+    public void InitDraggablePlacementMode(int _numDraggables, Action<DraggablePlacementHelper>? _OnOkClick, Action<DraggablePlacementHelper>? _OnCancelClick) =>
         m_draggablePlacement?.Init(_numDraggables, _OnOkClick, _OnCancelClick);
 
     public void ExitDraggablePlacementMode() => m_draggablePlacement?.ExitDraggablePlacementMode();

@@ -42,6 +42,18 @@ public sealed class HelperStandIn
         standIn?.Record(component, operation, args);
     }
 
+    /// <summary>
+    /// For a built component that a test replaced by a stand-in: records the call and answers
+    /// true, so that the component leaves the call to the stand-in; false without a stand-in.
+    /// </summary>
+    public static bool Intercepts(HelperStandIn? standIn, string component, object?[]? args = null,
+        [CallerMemberName] string operation = "")
+    {
+        if (standIn is null) return false;
+        standIn.Record(component, operation, args);
+        return true;
+    }
+
     private object? Record(string component, string operation, object?[]? args)
     {
         string call = component + "." + operation;

@@ -1,0 +1,14 @@
+namespace Game.City;
+
+/// <summary>One port expedition slot as the expedition model holds it.</summary>
+public sealed class ExpeditionInfo
+{
+    /// <summary>The expedition's id.</summary>
+    public int id;
+
+    /// <summary>The slot, counted from 1.</summary>
+    public int idx;
+
+    /// <summary>The slot's state, such as "ACTIVE".</summary>
+    public string state = string.Empty;
+}

@@ -1,0 +1,22 @@
+namespace Game.Meta;
+
+/// <summary>One collectible of the player's museum, in the peace or the war wing.</summary>
+public sealed class Artifact
+{
+    /// <summary>The server's id of the artifact.</summary>
+    public int id;
+
+    public ArtifactRegion region;
+    public ArtifactCategory category;
+
+    /// <summary>True in the peace wing, false in the war wing.</summary>
+    public bool isPeace;
+
+    public MuseumWing Wing => isPeace ? MuseumWing.PEACE : MuseumWing.WAR;
+
+    /// <summary>Whether the artifact passes the filters; each filter's ALL passes every artifact.</summary>
+    public bool Matches(MuseumWing museumWing, ArtifactCategory filterCategory, ArtifactRegion filterRegion) =>
+        (museumWing == MuseumWing.ALL || museumWing == Wing)
+        && (filterCategory == ArtifactCategory.ALL || filterCategory == category)
+        && (filterRegion == ArtifactRegion.ALL || filterRegion == region);
+}

@@ -1,0 +1,34 @@
+using Game.World;
+using Game.Meta;
+using Host.UI;
+
+namespace Game.Ui;
+
+// The player info window.
+public sealed partial class WinMgr
+{
+    private PlayerInfoWinController? m_playerInfoWin;
+
+    /// <summary>The player info window, built from its template on first use.</summary>
+    public PlayerInfoWinController? playerInfoWin => GetOrBuild(ref m_playerInfoWin, "playerInfoWin");
+
+    /// <summary>Opens the player info window on <paramref name="info"/>; nothing while a tutorial rail runs.</summary>
+    public void ShowPlayerInfoWin(PlayerInfoData info)
+    {
+        ArgumentNullException.ThrowIfNull(info);
+        if (RailsMgr.Instance?.IsEnabled() == true) return;
+        var window = playerInfoWin;
+        if (window is null) return;
+        SetActiveAnimated(window.GameObject, true, null);
+        AddOpenedWindow(window.GameObject);
+        window.ShowPlayer(info);
+    }
+
+    /// <summary>Makes <paramref name="sprite"/> pixel-perfect, then scales its size by <paramref name="factor"/>.</summary>
+    public static void MakePixelPerfectTimesPercent(UISprite? sprite, float factor)
+    {
+        if (sprite is null) return;
+        sprite.MakePixelPerfect();
+        sprite.SetDimensions((int)MathF.Round(sprite.Width * factor), (int)MathF.Round(sprite.Height * factor));
+    }
+}

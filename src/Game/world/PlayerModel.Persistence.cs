@@ -1,0 +1,239 @@
+using System.Globalization;
+using Game.Battle;
+using Game.City;
+using Game.Core;
+using Game.Core.Config;
+using Game.Core.Logging;
+using Game.Net;
+using Game.World.Entity;
+using Game.World.Tags;
+
+namespace Game.World;
+
+public sealed partial class PlayerModel
+{
+    // Spell levels and finished spells from the server, the repairs of stored stats after a load,
+    // the museum record, and the writing of the home model back into login records.
+
+    public const string ValidatePersistentXpError = "[ERROR] ValidatePersistentXP";
+    public const string DuplicateArmoryKeyError = "[ERROR] StatsHepler.SaveDataTo - key: {0}, objectId: {1}";
+
+    private static readonly TagEnum[] s_tradeGoods =
+    {
+        TagEnum.collectible_type1, TagEnum.collectible_type3, TagEnum.collectible_type4, TagEnum.collectible_type5, TagEnum.collectible_type6,
+    };
+
+    private static readonly TagEnum[] s_nationTradeGoods =
+    {
+        TagEnum.collectible_type7, TagEnum.collectible_type8, TagEnum.collectible_type9, TagEnum.collectible_type10,
+        TagEnum.collectible_type11, TagEnum.collectible_type12, TagEnum.collectible_type13, TagEnum.collectible_type14,
+    };
+
+    private static readonly TagEnum[] s_museumCurrencies =
+    {
+        TagEnum.MYSTERIOUS_FRAGMENT, TagEnum.ARTIFACT_SUPPLIES, TagEnum.ARTIFACT_LEVELUP1, TagEnum.ARTIFACT_UNLOCK1,
+        TagEnum.ARTIFACT_UNLOCK2, TagEnum.artifactEntryResetCoupon, TagEnum.museumMysteryBoxCoupon,
+    };
+
+    /// <summary>
+    /// Spell levels from the armory map (capped at each spell's maximum) and, when given, the
+    /// finished spells, which replace the spell inventory and the record kept for saving.
+    /// </summary>
+    public void LoadSpellData(Dictionary<string, int>? armoryData, Dictionary<string, int>? finishedTroops)
+    {
+        if (armoryData is not null)
+        {
+            foreach (var (key, level) in armoryData)
+            {
+                if (SpellOf(key) is not { } spell) continue;
+                m_spellLevels[spell.name] = Math.Min(level, spell.GetMaxLevel());
+            }
+        }
+        if (finishedTroops is null) return;
+        m_spellInventory.Clear();
+        m_spellOrgData.Clear();
+        foreach (var (key, count) in finishedTroops)
+        {
+            if (SpellOf(key) is not { } spell) continue;
+            m_spellInventory[spell.name] = count;
+            m_spellOrgData[key] = count;
+        }
+        SpellMgr.instance.Sort();
+    }
+
+    /// <summary>
+    /// Clears the stored part of every stat that a tech, a blessing or a wonder grants as a
+    /// bonus, when the stat is not 0; experience is left alone.
+    /// </summary>
+    public void ValidatePlayerModel()
+    {
+        foreach (var stat in BonusStats())
+        {
+            if (stat == TagEnum.XP || GetTotalStat(stat) == 0) continue;
+            m_stats.Set(stat, 0);
+        }
+    }
+
+    /// <summary>
+    /// Recomputes the stored experience from the unlocked troops' levels, the spell levels and the
+    /// cleared expansion tiers; a different stored value is logged, replaced and saved.
+    /// </summary>
+    public void ValidatePersistentXP()
+    {
+        long sum = 0;
+        if (EntityConfig.Get(TagEnum.armory)?.armoryHelperConfig is { } armory)
+        {
+            foreach (var list in new[] { armory.troopTypes, armory.factoryTypes, armory.aircraftTypes, armory.generalTypes })
+            {
+                foreach (var kind in list)
+                {
+                    if (!IsTroopUnlocked(kind)) continue;
+                    int level = GetTroopLevel(kind);
+                    for (int l = 1; l <= level; l++) sum += TroopConfig.GetUpgradeXP(kind, l);
+                }
+            }
+            foreach (var kind in armory.spellTypes)
+            {
+                var spell = SpellConfig.Get(kind);
+                if (spell is null) continue;
+                int level = GetSpellLevel(kind);
+                for (int l = 1; l <= level; l++) sum += spell.GetSpellLevel(l)?.xp ?? 0;
+            }
+        }
+        int tiers = GetTotalStat(TagEnum.EXPANSIONS_PURCHASED);
+        var expansions = Main.gameConfig?.expansions;
+        for (int tier = 0; tier < tiers && expansions is not null; tier++)
+        {
+            var reward = expansions.GetExpansionClear(tier)?.rewards.Find(r => r.tag == TagEnum.XP);
+            if (reward is not null) sum += reward.amount;
+        }
+        int xp = (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
+        if (xp == m_stats.GetPersistent(TagEnum.XP)) return;
+        Report.LogError(ValidatePersistentXpError);
+        m_stats.Set(TagEnum.XP, xp);
+        PlayerStateCalls.SavePlayerModel();
+    }
+
+    /// <summary>Replaces the museum record; the stat store takes the same seven amounts.</summary>
+    public void LoadMuseumResourcesData(SSMuseumResourceData record)
+    {
+        m_museumResourceData = record;
+        foreach (var currency in s_museumCurrencies) m_stats.Set(currency, GetTotalStat(currency));
+    }
+
+    /// <summary>
+    /// Old inventory items: each "type" naming GEMS passes its "quantity" to <see cref="SimAdd"/>,
+    /// which refuses crowns, so nothing changes; nothing calls it.
+    /// </summary>
+    public void LoadLegacyInventory(List<Dictionary<string, object?>>? items)
+    {
+        if (items is null) return;
+        foreach (var item in items)
+        {
+            if (!item.TryGetValue("type", out var type) || Tag.GetTagFromString(type?.ToString()) != TagEnum.GEMS) continue;
+            if (int.TryParse(item.GetValueOrDefault("quantity")?.ToString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int quantity))
+                SimAdd(TagEnum.GEMS, quantity);
+        }
+    }
+
+    /// <summary>Takes a league placement: the model's league and its profile summary's.</summary>
+    public void UpdateUserLeague(SSUserLeague league)
+    {
+        m_league.id = league.league_id;
+        m_league.division = league.division_id;
+        m_league.season = league.league_season;
+        m_pid.UpdateUserLeague(league);
+    }
+
+    public void UpdateUserLeagueBoat(SSUserLeagueboat leagueBoat) => m_leagueBoatLastSpawnTime = leagueBoat.lastspawn_time;
+
+    /// <summary>
+    /// Writes the model into login records: the stat store's experience, trade goods, resources
+    /// and troop levels, the attributes, league, profile summary, layouts and, when the maps are
+    /// given, spell levels and finished spells.
+    /// </summary>
+    public void SaveDataTo(ref SSUserInfo userInfo, ref SSUserLevelInfo levelInfo, ref SSUserResource resource, ref SSUserLeague league,
+        ref SSUserLeagueboat leagueBoat, ref SSUserTradegoods tradegoods, ref SSUserNationtradegoods nationTradegoods,
+        Dictionary<string, int>? armoryData, Dictionary<string, int>? finishedTroops)
+    {
+        SaveStatsTo(ref levelInfo, ref resource, ref tradegoods, ref nationTradegoods, armoryData);
+
+        attribs.SaveDataTo(ref userInfo);
+
+        league.league_id = m_league.id;
+        league.division_id = m_league.division;
+        league.league_season = m_league.season;
+
+        m_pid.SaveDataTo(ref userInfo, ref levelInfo, ref league);
+
+        userInfo.current_layout = MapObjectUtil.GetLayoutID(m_currentBaseLayout, false);
+        userInfo.current_ww_layout = MapObjectUtil.GetLayoutID(m_currentWorldWarLayout, true);
+
+        SaveLeagueBoatTo(ref leagueBoat);
+
+        if (armoryData is not null)
+        {
+            foreach (var (spell, level) in m_spellLevels)
+            {
+                if (SpellConfig.Get(spell) is not { } config) continue;
+                string key = config.objectId.ToString(CultureInfo.InvariantCulture);
+                // Ids are meant to be unique across troops and spells; a clash keeps the troop's entry.
+                if (!armoryData.TryAdd(key, level))
+                    Report.LogError(string.Format(CultureInfo.InvariantCulture, DuplicateArmoryKeyError, Tag.GetStringFromTag(spell), key));
+            }
+        }
+        if (finishedTroops is not null)
+            foreach (var (key, count) in m_spellOrgData) finishedTroops[key] = count;
+    }
+
+    // The stat store's part of the save: experience, trade goods, resources (gold, food and oil of
+    // the home model), crowns, and each troop level under its object id.
+    private void SaveStatsTo(ref SSUserLevelInfo levelInfo, ref SSUserResource resource, ref SSUserTradegoods tradegoods,
+        ref SSUserNationtradegoods nationTradegoods, Dictionary<string, int>? armoryData)
+    {
+        levelInfo.XP = m_stats.Get(TagEnum.XP);
+        foreach (var good in s_tradeGoods) tradegoods.Set(good, m_stats.Get(good));
+        foreach (var good in s_nationTradeGoods) nationTradegoods.Set(good, m_stats.Get(good));
+        var home = Main.GetInstance()?.pm ?? this;
+        resource.Gold = home.GetTotalStat(TagEnum.GOLD);
+        resource.Food = home.GetTotalStat(TagEnum.FOOD);
+        resource.Oil = home.GetTotalStat(TagEnum.OIL);
+        resource.Crown = m_stats.Get(TagEnum.GEMS);
+        if (armoryData is null) return;
+        foreach (var (stat, value) in m_stats.GetPersistentStats())
+        {
+            var troop = TroopConfig.GetStatByStatLevel(stat);
+            if (troop == TagEnum.NULL || TroopConfig.Get(troop) is not { } config) continue;
+            string key = config.objectId.ToString(CultureInfo.InvariantCulture);
+            if (!armoryData.TryAdd(key, value))
+                Report.LogError(string.Format(CultureInfo.InvariantCulture, DuplicateArmoryKeyError, Tag.GetStringFromTag(troop), key));
+        }
+    }
+
+    // Writes the league manager's current league boat; waits for the league manager to hold one, so the record is left as it is.
+    private static void SaveLeagueBoatTo(ref SSUserLeagueboat leagueBoat)
+    {
+    }
+
+    // The stats the techs, the blessings and the wonders grant as bonuses, in that order. The
+    // blessings' level-1 effects and the wonders' player-stat bonuses wait for their boost and
+    // wonder configurations, which carry none yet.
+    private static IEnumerable<TagEnum> BonusStats()
+    {
+        var techs = Main.gameConfig?.techs;
+        if (techs is null) yield break;
+        foreach (var tech in techs.Values)
+            foreach (var delta in tech.nonPersistentDeltas) yield return delta.tag;
+    }
+
+    // The spell configuration whose object id is the decimal text; null for any other text.
+    private static SpellConfig? SpellOf(string key)
+    {
+        if (!int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id)) return null;
+        var spell = SpellConfig.GetEntityId(id);
+        return spell == TagEnum.NULL ? null : SpellConfig.Get(spell);
+    }
+
+    /// <summary>The player's level of <paramref name="spell"/>; 1 without an entry.</summary>
+    public int GetSpellLevel(TagEnum spell) => m_spellLevels.TryGetValue(spell, out int level) ? level : 1;
+}
