@@ -48,10 +48,7 @@ internal static class LayoutPaths
     private static object? Answer(GameRequest request, long userId, ServerDatabase database, Handler handler)
     {
         var (refusal, data) = database.Write((connection, transaction) => handler(request, connection, transaction, userId));
-        if (refusal.Length == 0) return data;
-        ServerLog.Warning("refused " + ServerLog.Clean(request.Path) + " for user " + userId.ToString(CultureInfo.InvariantCulture)
-            + ": " + ServerLog.Clean(refusal));
-        return new GameAnswer(GameEnvelope.BadRequestStatusCode, null);
+        return refusal.Length == 0 ? data : MovePaths.Refused(request, userId, refusal);
     }
 
     private static object Info(SqliteConnection connection, SqliteTransaction transaction, long userId)
