@@ -24,14 +24,6 @@ public sealed class DamageMultiplierConfig
         new(Util.ParseTagEnum(Util.BXmlString(node, "target", ""), TagEnum.NULL), Util.BXmlFloat(node, "multiplier", 1f));
 
     /// <summary>The "damageMultiplier" children of <paramref name="node"/> in order, leaving out those without a target.</summary>
-    public static List<DamageMultiplierConfig> GetManyByXml(BXmlNode node)
-    {
-        var list = new List<DamageMultiplierConfig>();
-        foreach (var child in node.FindChildren("damageMultiplier"))
-        {
-            var entry = GetByXml(child);
-            if (entry.Target != TagEnum.NULL) list.Add(entry);
-        }
-        return list;
-    }
+    public static List<DamageMultiplierConfig> GetManyByXml(BXmlNode node) =>
+        TroopLevelConfig.ReadTagged(node, "damageMultiplier", GetByXml, e => e.Target);
 }

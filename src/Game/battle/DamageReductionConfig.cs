@@ -22,14 +22,6 @@ public sealed class DamageReductionConfig
         new(Util.ParseTagEnum(Util.BXmlString(node, "attackerTag", ""), TagEnum.NULL), Util.BXmlInt(node, "reductionPercentage", 0));
 
     /// <summary>The "damageReduction" children of <paramref name="node"/> in order, leaving out those without an attacker tag.</summary>
-    public static List<DamageReductionConfig> GetManyByXml(BXmlNode node)
-    {
-        var list = new List<DamageReductionConfig>();
-        foreach (var child in node.FindChildren("damageReduction"))
-        {
-            var entry = GetByXml(child);
-            if (entry.AttackerTag != TagEnum.NULL) list.Add(entry);
-        }
-        return list;
-    }
+    public static List<DamageReductionConfig> GetManyByXml(BXmlNode node) =>
+        TroopLevelConfig.ReadTagged(node, "damageReduction", GetByXml, e => e.AttackerTag);
 }

@@ -110,18 +110,8 @@ public sealed partial class TroopConfig
             if (HasTag(type, TagEnum.paratrooper)) d += Stat(pm, TagEnum.TECH_WAR_PARATROOPER_ATTACK_BONUS);
             if (HasTag(type, TagEnum.bomber)) d += Stat(pm, TagEnum.TECH_WAR_BOMBER_ATTACK_BONUS);
         }
-        artifact = Util.GetArtifactDamageBonus(pm, type);
-        d += artifact;
-        d += Util.GetCouncilDamageBonus(pm, type);
-        if (IsAway())
-        {
-            var defender = Defender();
-            float reduction = Util.GetArtifactDamageReduction(defender, type);
-            artifact -= reduction;
-            d -= reduction;
-            d -= Util.GetCouncilDamageReduction(defender, type);
-        }
-        return d;
+        return d + MuseumAndCouncil(pm, type, Util.GetArtifactDamageBonus, Util.GetCouncilDamageBonus,
+            Util.GetArtifactDamageReduction, Util.GetCouncilDamageReduction, out artifact);
     }
 
     /// <summary>Hit points at (<paramref name="troopNation"/>, <paramref name="level"/>) with the bonuses of <paramref name="pm"/>.</summary>
@@ -219,19 +209,29 @@ public sealed partial class TroopConfig
         if (type == TagEnum.machinegun) h += Stat(pm, TagEnum.TECH_MACHINEGUN_HITPOINT_BONUS);
         if (mrl) h += Stat(pm, TagEnum.TECH_MRL_HITPOINT_BONUS);
         h += Stat(pm, TagEnum.TECH_TROOP_HITPOINT_BONUS);
-        artifact = Util.GetArtifactHealthBonus(pm, type);
-        h += artifact;
-        h += Util.GetCouncilHealthBonus(pm, type);
-        if (IsAway())
-        {
-            var defender = Defender();
-            float reduction = Util.GetArtifactHealthReduction(defender, type);
-            artifact -= reduction;
-            h -= reduction;
-            h -= Util.GetCouncilHealthReduction(defender, type);
-        }
+        h += MuseumAndCouncil(pm, type, Util.GetArtifactHealthBonus, Util.GetCouncilHealthBonus,
+            Util.GetArtifactHealthReduction, Util.GetCouncilHealthReduction, out artifact);
         if (HasTag(type, TagEnum.barracks_troop) && !HasTag(type, TagEnum.decoy_troop))
             h += Stat(pm, TagEnum.boost_attack_hitpoints) + Stat(pm, TagEnum.TECH_BARRACKS_TROOP_HITPOINT_BONUS);
         return h;
+    }
+
+    // The museum's and the council's bonuses of the player, less the defender's reductions when away;
+    // artifact is the museum's net share.
+    private static float MuseumAndCouncil(PlayerModel? pm, TagEnum type,
+        Func<PlayerModel?, TagEnum, EntityController?, float> artifactBonus, Func<PlayerModel?, TagEnum, EntityController?, int> councilBonus,
+        Func<PlayerModel?, TagEnum, EntityController?, float> artifactReduction, Func<PlayerModel?, TagEnum, EntityController?, int> councilReduction,
+        out float artifact)
+    {
+        artifact = artifactBonus(pm, type, null);
+        float sum = artifact + councilBonus(pm, type, null);
+        if (IsAway())
+        {
+            var defender = Defender();
+            float reduction = artifactReduction(defender, type, null);
+            artifact -= reduction;
+            sum -= reduction + councilReduction(defender, type, null);
+        }
+        return sum;
     }
 }

@@ -78,6 +78,18 @@ public sealed partial class TroopLevelConfig
         return list;
     }
 
+    /// <summary>The <paramref name="name"/> children of <paramref name="node"/> in order, leaving out those whose tag is NULL.</summary>
+    internal static List<T> ReadTagged<T>(BXmlNode node, string name, Func<BXmlNode, T> read, Func<T, TagEnum> tag)
+    {
+        var list = new List<T>();
+        foreach (var child in node.FindChildren(name))
+        {
+            var entry = read(child);
+            if (tag(entry) != TagEnum.NULL) list.Add(entry);
+        }
+        return list;
+    }
+
     /// <summary>The factor of the first multiplier for exactly <paramref name="target"/>; 1 when none lists it.</summary>
     public float GetDamageMultiplierForTarget(TagEnum target)
     {
