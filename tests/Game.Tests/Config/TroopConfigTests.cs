@@ -170,4 +170,10 @@ public sealed class TroopConfigTests : IDisposable
     [Fact]
     public void A_nation_without_its_own_description_shows_the_default_one() =>
         Assert.Equal("5", Soldier.GetDescriptionInstance(TagEnum.KOREA));
+
+    [Theory]
+    [InlineData(TagEnum.soldier, TagEnum.ROME, 7, "ROME|1207")]
+    [InlineData(TagEnum.cavalry, TagEnum.DEFAULT, 1, "DEFAULT|901")]
+    public void A_troop_records_server_key_joins_its_nation_and_numeric_key(TagEnum kind, TagEnum nation, int level, string expected) =>
+        Assert.Equal(expected, new TroopModel { troopType = kind, nation = nation, level = level }.MakeServerKey());
 }
