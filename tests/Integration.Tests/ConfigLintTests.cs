@@ -1,6 +1,7 @@
 using System.Xml.Linq;
 using Content;
 using Game.Content;
+using Game.Battle;
 using Game.Core;
 using Game.Core.Config;
 using Game.World.Entity;
@@ -175,5 +176,64 @@ public sealed class ConfigLintTests : IDisposable
 
         Assert.NotEmpty(gc.uiBundles!);
         Assert.Empty(missing);
+    }
+
+    [Fact]
+    public void TheTroopSectionPassesTheTroopLint()
+    {
+        TagEnumParser.Init();
+
+        Assert.Empty(TroopLint.Problems(XDocument.Load(Path.Combine(s_data, "config", "gameconfig.xml")).Root!));
+    }
+
+    [Theory]
+    [InlineData("<troop idx='7' name='soldier'/><troop idx='7' name='cavalry'/>", "cavalry: object id 7 is used twice")]
+    [InlineData("<troop idx='8'/>", "a troop without a name lands under NULL")]
+    [InlineData("<troop idx='9' name='archer'/>", "archer: no entity definition")]
+    [InlineData("<troop idx='7' name='soldier'><config level='100'/></troop>", "soldier: level 100 does not fit the numeric key")]
+    [InlineData("<troop idx='7' name='soldier'><config level='1' nation='ATLANTIS'/></troop>", "soldier: nation ATLANTIS is not a tag")]
+    public void TheTroopLintReportsBrokenTroops(string troops, string problem)
+    {
+        TagEnumParser.Init();
+        var root = XElement.Parse("<Root><entities><entity id='soldier'/><entity id='cavalry'/></entities><troops>" + troops + "</troops></Root>");
+
+        Assert.Equal(new[] { problem }, TroopLint.Problems(root));
+    }
+
+    [Fact]
+    public void EverySampleTroopIsFoundByTagObjectIdAndNumericKey()
+    {
+        var gc = LoadAll();
+
+        Assert.True(gc.troops!.Count >= 12);
+        foreach (var troop in gc.troops.Values)
+        {
+            Assert.Same(troop, TroopConfig.Get(troop.entityId));
+            Assert.Equal(troop.entityId, TroopConfig.GetEntityId(TroopConfig.GetObjectId(troop.entityId)));
+            foreach (var record in troop.troopLevelConfigs)
+            {
+                Assert.True(TroopConfig.SeparateIDAndLevel(troop.objectId * 100 + record.level, out var kind, out int level));
+                Assert.Equal((troop.entityId, record.level), (kind, level));
+                Assert.NotNull(TroopConfig.GetLevelConfig(troop.entityId, record.nation, record.level));
+            }
+        }
+    }
+
+    [Fact]
+    public void TheSampleTroopsCarryWhatTheTroopRulesRead()
+    {
+        var gc = LoadAll();
+
+        Assert.Equal(3, TroopConfig.GetMaxLevel(TagEnum.general));
+        Assert.Equal(TagEnum.ROME, TroopConfig.GetLevelConfig(TagEnum.soldier, TagEnum.ROME, 2)!.nation);
+        Assert.Equal(TagEnum.DEFAULT, TroopConfig.GetLevelConfig(TagEnum.soldier, TagEnum.JAPAN, 2)!.nation);
+        Assert.Equal(2f, TroopConfig.GetLevelConfig(TagEnum.cavalry, TagEnum.DEFAULT, 1)!.GetDamageMultiplierForTarget(TagEnum.building));
+        Assert.NotSame(TroopLevelConfig.gDefault, TroopConfig.GetDualAttack(TagEnum.heavytank, TagEnum.DEFAULT, 1));
+        Assert.NotEmpty(TroopConfig.GetGeneralDefenders(TagEnum.general_alexander, TagEnum.DEFAULT, 2));
+        Assert.True(TroopConfig.IsFactoryUnit(TagEnum.heavytank));
+        Assert.True(TroopConfig.IsSiege(TagEnum.supplywagon));
+        Assert.True(TroopConfig.IsMercenary(TagEnum.merc_bronze_soldier));
+        Assert.NotNull(gc.entities[TagEnum.heavytank].troopDamageReductionConfig);
+        Assert.All(gc.troops!.Keys, k => Assert.NotNull(gc.entities[k].troopHelperConfig));
     }
 }

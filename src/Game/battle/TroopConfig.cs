@@ -40,4 +40,19 @@ public sealed partial class TroopConfig
 
     /// <summary>The level records in document order, one per level and nation.</summary>
     public List<TroopLevelConfig> troopLevelConfigs = new();
+
+    /// <summary>A troop kind at one level for one nation.</summary>
+    public sealed class TroopLevelNation
+    {
+        public readonly TagEnum tag;
+        public readonly int level;
+        public readonly string nation;
+
+        public TroopLevelNation(TagEnum tag, int level, string nation)
+        {
+            this.tag = tag;
+            this.level = level;
+            this.nation = nation;
+        }
+    }
 }

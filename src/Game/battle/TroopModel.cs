@@ -1,3 +1,4 @@
+using System.Globalization;
 using Game.World.Tags;
 
 namespace Game.Battle;
@@ -13,4 +14,8 @@ public sealed partial class TroopModel
     public int numTroops;
 
     public int numOffset;
+
+    /// <summary>The record's key on the server: the nation's name and the numeric troop key (object id × 100 + level) as "{0}|{1}".</summary>
+    public string MakeServerKey() =>
+        string.Format(CultureInfo.InvariantCulture, "{0}|{1}", Tag.GetStringFromTag(nation), TroopConfig.GetObjectId(troopType) * 100 + level);
 }

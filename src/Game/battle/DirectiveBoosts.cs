@@ -1,0 +1,31 @@
+using Game.World.Entity;
+
+namespace Game.Battle;
+
+/// <summary>
+/// A unit's summed offensive and defensive directive boosts. Directives are not applied to units yet,
+/// so every sum stays 0 and there is no boost to time out.
+/// </summary>
+public sealed class DirectiveBoosts
+{
+    public float range { get; private set; }
+    public float attackSpeedPercentage { get; private set; }
+    public float maxHealthPercentage { get; private set; }
+    public float healingPercentage { get; private set; }
+    public float maxHealthPercentDamageAtSpawnTime { get; private set; }
+    public float damagePercentage { get; private set; }
+    public float damageTakenWhenAtackingWalls { get; private set; }
+    public float minionDamagePercentage { get; private set; }
+
+    /// <summary>Advances the boost timers; none run until directives reach units.</summary>
+    public void Tick(EntityController? entity)
+    {
+    }
+
+    /// <summary>Clears every boost.</summary>
+    public void ClearAll(EntityController? entity)
+    {
+        range = attackSpeedPercentage = maxHealthPercentage = healingPercentage = 0f;
+        maxHealthPercentDamageAtSpawnTime = damagePercentage = damageTakenWhenAtackingWalls = minionDamagePercentage = 0f;
+    }
+}

@@ -1,0 +1,142 @@
+// Generated from the troop level record field table: one field and one attribute case per row.
+using Game.Core;
+using Game.World.Tags;
+
+namespace Game.Battle;
+
+public sealed partial class TroopLevelConfig
+{
+    // Stores one attribute by its exact name; a name no field takes is ignored.
+    private static void ReadAttribute(TroopLevelConfig r, string name, string value)
+    {
+        switch (name)
+        {
+            case "onDeathInfoWin": r.onDeathInfoWin = value; break;
+            case "displayNameID": r.displayNameID = Util.ParseInt(value, 0); break;
+            case "attackNameID": r.attackNameID = Util.ParseInt(value, 0); break;
+            case "dualAttackNameID": r.dualAttackNameID = Util.ParseInt(value, 0); break;
+            case "researchCostType": r.researchCostType = TagEnumParser.ParseTagEnumNoEdit(value); break;
+            case "buildCostType": r.buildCostType = TagEnumParser.ParseTagEnum(value, TagEnum.NULL); break;
+            case "damageBonusTarget": r.damageBonusTarget = TagEnumParser.ParseTagEnum(value, TagEnum.NULL); break;
+            case "hideInfowinStrafingRuns": r.hideInfowinStrafingRuns = Util.ParseBool(value, false); break;
+            case "dualAttackType": r.dualAttackType = TagEnumParser.ParseTagEnum(value, TagEnum.NULL); break;
+            case "isMeleeAndRanged": r.isMeleeAndRanged = Util.ParseBool(value, false); break;
+            case "animateEachBurstAttack": r.animateEachBurstAttack = Util.ParseBool(value, false); break;
+            case "level": r.level = Util.ParseInt(value, 0); break;
+            case "researchTime": r.researchTime = Util.ParseDouble(value, 0); break;
+            case "researchCostAmount": r.researchCostAmount = Util.ParseInt(value, 0); break;
+            case "buildTime": r.buildTime = Util.ParseDouble(value, 0); break;
+            case "buildCostAmount": r.buildCostAmount = Util.ParseInt(value, 0); break;
+            case "damage": r.damage = Util.ParseFloat(value, 0f); break;
+            case "meleeFlatDamageModifier": r.meleeFlatDamageModifier = Util.ParseFloat(value, 0f); break;
+            case "rangedFlatDamageModifier": r.rangedFlatDamageModifier = Util.ParseFloat(value, 0f); break;
+            case "maxHealth": r.maxHealth = Util.ParseFloat(value, 0f); break;
+            case "popValue": r.popValue = Util.ParseInt(value, 0); break;
+            case "mercValue": r.mercValue = Util.ParseInt(value, 0); break;
+            case "xp": r.xp = Util.ParseInt(value, 0); break;
+            case "threatValue": r.threatValue = Util.ParseInt(value, 0); break;
+            case "attackSpeed": r.attackSpeed = Util.ParseFloat(value, 0f); break;
+            case "searchTargetRadius": r.searchTargetRadius = Util.ParseFloat(value, 0f); break;
+            case "attackRadius": r.attackRadius = Util.ParseFloat(value, 0f); break;
+            case "preferredTargetAttackRange": r.preferredTargetAttackRange = Util.ParseFloat(value, -1f); break;
+            case "superPreferredTargetAttackRange": r.superPreferredTargetAttackRange = Util.ParseFloat(value, -1f); break;
+            case "minRange": r.minRange = Util.ParseFloat(value, 0f); break;
+            case "damageBonusModifier": r.damageBonusModifier = Util.ParseFloat(value, 1f); break;
+            case "spyPreferredTargetAttackAmount": r.spyPreferredTargetAttackAmount = Util.ParseInt(value, 0); break;
+            case "projectileAnimation": r.projectileAnimation = TagEnumParser.ParseTagEnumNoEdit(value); break;
+            case "projectileHitAnimation": r.projectileHitAnimation = TagEnumParser.ParseTagEnumNoEdit(value); break;
+            case "projectileHitAnimSize": r.projectileHitAnimationSize = Util.ParseInt(value, 3); break;
+            case "nation": r.nation = TagEnumParser.ParseTagEnum(value, TagEnum.DEFAULT); break;
+            case "splashRadius": r.splashRadius = Util.ParseFloat(value, 0f); break;
+            case "isConeAttack": r.isConeAttack = Util.ParseBool(value, false); break;
+            case "turningSpeed": r.turningSpeed = Util.ParseFloat(value, 0f); break;
+            case "flightSpeed": r.flightSpeed = Util.ParseFloat(value, 0f); break;
+            case "pathingEvaluator": r.pathingEvaluator = value; break;
+            case "preferredTarget": r.preferredTarget = TagEnumParser.ParseTagEnum(value, TagEnum.NULL); break;
+            case "superPreferredTarget": r.superPreferredTarget = TagEnumParser.ParseTagEnum(value, TagEnum.NULL); break;
+            case "dualTargetOnly": r.dualTargetOnly = TagEnumParser.ParseTagEnum(value, TagEnum.NULL); break;
+            case "isMeleeUnit": r.isMeleeUnit = Util.ParseBool(value, false); break;
+            case "isMeleeRangeDescription": r.isMeleeRangeDescription = Util.ParseBool(value, true); break;
+            case "isTankGeneral": r.isTankGeneral = Util.ParseBool(value, false); break;
+            case "preferredTargetDescID": r.preferredTargetDescID = Util.ParseInt(value, 0); break;
+            case "damageBonusDescID": r.damageBonusDescID = Util.ParseInt(value, 0); break;
+            case "weaknessDescID": r.weaknessDescID = Util.ParseInt(value, 0); break;
+            case "stealth": r.stealth = Util.ParseBool(value, false); break;
+            case "suppressionDamage": r.suppressionDamage = Util.ParseFloat(value, -1f); break;
+            case "suppressionSpeed": r.suppressionSpeed = Util.ParseFloat(value, -1f); break;
+            case "suppressionDuration": r.suppressionDuration = Util.ParseFloat(value, -1f); break;
+            case "enrageBoostDamage": r.enrageBoostDamage = Util.ParseFloat(value, 0f); break;
+            case "enrageBoostAttackSpeed": r.enrageBoostAttackSpeed = Util.ParseFloat(value, 0f); break;
+            case "enrageDuration": r.enrageDuration = Util.ParseFloat(value, 0f); break;
+            case "enrageTargetHealthPercent": r.enrageTargetHealthPercent = Util.ParseFloat(value, 0f); break;
+            case "minHeight": r.minHeight = Util.ParseFloat(value, 0f); break;
+            case "maxHeight": r.maxHeight = Util.ParseFloat(value, 0f); break;
+            case "airParticleFire": r.airParticleFire = TagEnumParser.ParseTagEnum(value, TagEnum.NULL); break;
+            case "isHybrid": r.isHybrid = Util.ParseBool(value, false); break;
+            case "meleeAttackSpeed": r.meleeAttackSpeed = Util.ParseFloat(value, 0f); break;
+            case "meleeAttackRadius": r.meleeAttackRadius = Util.ParseFloat(value, 0f); break;
+            case "rangedAttackSpeed": r.rangedAttackSpeed = Util.ParseFloat(value, 0f); break;
+            case "rangedAttackRadius": r.rangedAttackRadius = Util.ParseFloat(value, 0f); break;
+            case "rangedAttackTarget": r.rangedAttackTarget = TagEnumParser.ParseTagEnum(value, TagEnum.NULL); break;
+            case "canTargetAirHoverUnits": r.canTargetAirHoverUnits = Util.ParseBool(value, false); break;
+            case "preferredTargetOnDefense": r.preferredTargetOnDefense = TagEnumParser.ParseTagEnum(value, TagEnum.NULL); break;
+            case "troopAuraTargetsOnOffense": r.troopAuraTargetsOnOffense = TagEnumParser.ParseTagEnum(value, TagEnum.NULL); break;
+            case "troopAuraTargetsOnDefense": r.troopAuraTargetsOnDefense = TagEnumParser.ParseTagEnum(value, TagEnum.NULL); break;
+            case "targetingSpeed": r.targetingSpeed = Util.ParseFloat(value, -1f); break;
+            case "ladydeathdebuffDuration": r.ladydeathdebuffDuration = Util.ParseFloat(value, -1f); break;
+            case "ladydeathdebuffAttackSpeed": r.ladydeathdebuffAttackSpeed = Util.ParseFloat(value, -1f); break;
+            case "moveWaitTime": r.moveWaitTime = Util.ParseFloat(value, 0f); break;
+            case "additionalInfoWin": r.additionalInfoWin = TagEnumParser.ParseTagEnum(value, TagEnum.NULL); break;
+            case "hasCastOnAttackVariants": r.hasCastOnAttackVariants = Util.ParseBool(value, false); break;
+            case "castOnAttackForwardAttackParticle": r.castOnAttackForwardAttackParticle = TagEnumParser.ParseTagEnumNoEdit(value); break;
+            case "castOnAttackProjectileAnimation": r.castOnAttackProjectileAnimation = TagEnumParser.ParseTagEnumNoEdit(value); break;
+            case "castOnAttackForwardAttackParticleHeightOffset": r.castOnAttackForwardAttackParticleHeightOffset = Util.ParseInt(value, 0); break;
+            case "castOnAttackForwardAttackParticleSlideOffset": r.castOnAttackForwardAttackParticleSlideOffset = Util.ParseInt(value, 0); break;
+            case "burstOnAttackCount": r.burstOnAttackCount = Util.ParseInt(value, 0); break;
+            case "strafingRuns": r.strafingRuns = Util.ParseInt(value, 0); break;
+            case "strafingDistance": r.strafingDistance = Util.ParseInt(value, 0); break;
+            case "buildingSuppression": r.buildingSuppression = Util.ParseInt(value, 0); break;
+            case "buildingSuppressionDuration": r.buildingSuppressionDuration = Util.ParseDouble(value, 0); break;
+            case "bombingRuns": r.bombingRuns = Util.ParseInt(value, 0); break;
+            case "bombingDistance": r.bombingDistance = Util.ParseInt(value, 0); break;
+            case "doesKnockback": r.doesKnockback = Util.ParseBool(value, false); break;
+            case "forwardAttackParticle": r.forwardAttackParticle = TagEnumParser.ParseTagEnumNoEdit(value); break;
+            case "forwardAttackParticleHeightOffset": r.forwardAttackParticleOffset = Util.ParseFloat(value, 0f); break;
+            case "forwardAttackParticleSlideOffset": r.forwardAttackParticleSlideOffset = Util.ParseFloat(value, 0f); break;
+            case "projectileAnimationHeightOffset": r.projectileAnimationHeightOffset = Util.ParseFloat(value, 0f); break;
+            case "damageDelay": r.damageDelay = Util.ParseFloat(value, 0f); break;
+            case "moveSpeed": r.moveSpeed = Util.ParseFloat(value, 0f); break;
+            case "defenseMoveSpeedMultiplier": r.defenseMoveSpeedMultiplier = Util.ParseFloat(value, 0f); break;
+            case "deployCooldownInSeconds": r.deployCooldownInSeconds = Util.ParseFloat(value, 0f); break;
+            case "firstDeployInSeconds": r.firstDeployInSeconds = Util.ParseFloat(value, 0f); break;
+            case "onlyDeploySingleWave": r.onlyDeploySingleWave = Util.ParseBool(value, false); break;
+            case "deployedUnitName": r.deployedUnitName = TagEnumParser.ParseTagEnum(value, TagEnum.NULL); break;
+            case "deployCountUndetectable": r.deployCountUndetectable = Util.ParseInt(value, 0); break;
+            case "deployedUnitLevel": r.deployedUnitLevel = Util.ParseInt(value, 0); break;
+            case "numUnitsDeployedPerUse": r.numUnitsDeployedPerUse = Util.ParseInt(value, 0); break;
+            case "maxNumUnitsDeployed": r.maxNumUnitsDeployed = Util.ParseInt(value, 0); break;
+            case "deployScanRadius": r.deployScanRadius = Util.ParseInt(value, 0); break;
+            case "infoWinDpsMultiply": r.infoWinDpsMultiply = Util.ParseFloat(value, 0f); break;
+            case "persistentAttackRadius": r.persistentAttackRadius = Util.ParseInt(value, 0); break;
+            case "multiAttackDelay": r.multiAttackDelay = Util.ParseFloat(value, 0f); break;
+            case "multiAttackRadius": r.multiAttackRadius = Util.ParseFloat(value, 0f); break;
+            case "multiAttackCount": r.multiAttackCount = Util.ParseInt(value, 0); break;
+            case "castOnDeathSpell": r.castOnDeathSpell = TagEnumParser.ParseTagEnumNoEdit(value); break;
+            case "castOnDeathSpellLevel": r.castOnDeathSpellLevel = Util.ParseInt(value, 0); break;
+            case "castSpell": r.castSpell = TagEnumParser.ParseTagEnum(value, TagEnum.NULL); break;
+            case "spellLevel": r.spellLevel = Util.ParseInt(value, 0); break;
+            case "burstAttackCooldown": r.burstAttackCooldown = Util.ParseFloat(value, 0f); break;
+            case "numberOfBurstAttacks": r.numberOfBurstAttacks = Util.ParseInt(value, 0); break;
+            case "castOnAttackCount": r.castOnAttackCount = Util.ParseInt(value, 0); break;
+            case "persistentBattleFx": r.persistentBattleFx = TagEnumParser.ParseTagEnum(value, TagEnum.NULL); break;
+            case "updateRotationOfPersistentBattleFx": r.updateRotationOfPersistentBattleFx = Util.ParseBool(value, false); break;
+            case "auraRadius": r.auraRadius = Util.ParseFloat(value, 0f); break;
+            case "auraDelay": r.auraDelay = Util.ParseFloat(value, 0f); break;
+            case "auraDuration": r.auraDuration = Util.ParseFloat(value, 0f); break;
+            case "auraHealAmountFlat": r.auraHealAmountFlat = Util.ParseFloat(value, 0f); break;
+            case "auraBuffAmountPercentage": r.auraBuffAmountPercentage = Util.ParseFloat(value, 0f); break;
+            case "auraParticleType": r.auraParticleType = value; break;
+            case "auraEffectType": r.auraEffectType = TagEnumParser.ParseTagEnum(value, TagEnum.NULL); break;
+        }
+    }
+}
