@@ -280,4 +280,21 @@ public sealed class BattleStartTests : IDisposable
         Assert.Equal(E_GAME_PLAY_STATE.HOME, Main.GetCurrentPlayState());
         Assert.Equal(HomeHouses, Houses());
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASoftResetDropsTheHomeCacheAndTheUserId(bool byId)
+    {
+        Main.StoreHomeObjectsCacheForBattle();
+        MapLayout.IsAbnormalLayout = true;
+        Main.UserId = 7;
+
+        if (byId) Main.LoginByID(42);
+        else Main.SoftReset();
+
+        Assert.Null(Main.HomeObjectsCacheForBattle);
+        Assert.False(MapLayout.IsAbnormalLayout);
+        Assert.Equal(-1, Main.UserId);
+    }
 }
