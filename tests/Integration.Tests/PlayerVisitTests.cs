@@ -56,4 +56,18 @@ public sealed class PlayerVisitTests : StarterCityTest
         Assert.Equal(before, City());
         Assert.Same(home, Assert.Single(m_main.GetObjectsInSimulation(), e => e.entityId == TagEnum.barracks).pm);
     }
+
+    [Fact]
+    public void ASoftResetFromThePopulatedWorldLogsInAgainToTheSameCity()
+    {
+        var before = City();
+        m_main.StoreHomeObjectsCacheForBattle();
+
+        m_main.SoftReset();
+        Assert.Null(m_main.HomeObjectsCacheForBattle);
+        m_client.FinishLogIn(m_main);
+
+        Assert.True(m_main.IsAtPeacefulHome());
+        Assert.Equal(before, City());
+    }
 }
