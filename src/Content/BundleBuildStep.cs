@@ -16,7 +16,8 @@ namespace Content;
 /// Manifest: <c>&lt;bundles branch buildTime commitHash strict&gt;</c> with
 /// <c>&lt;bundle name encrypt&gt;</c> children, each holding <c>&lt;text path file/&gt;</c> (a file
 /// under data/bundles) and <c>&lt;texture path width height pixels/&gt;</c> (pixels as
-/// RRGGBBAA words, rows from the top) assets.
+/// RRGGBBAA words, rows from the top) and <c>&lt;container path rules/&gt;</c> (an own asset
+/// container built from art rules under data/bundles, stored as a data asset) assets.
 /// </para>
 /// </summary>
 internal static class BundleBuildStep
@@ -133,6 +134,7 @@ internal static class BundleBuildStep
             {
                 "text" => BundleAsset.Text(path, ReadSource(context, element.GetAttribute("file"))),
                 "texture" => ReadTexture(element, path),
+                "container" => BundleAsset.Text(path, PlaceholderArt.Build(ReadRules(context, element.GetAttribute("rules")), path)),
                 _ => throw new FormatException("unknown asset element <" + element.Name + ">"),
             });
         }
@@ -160,6 +162,15 @@ internal static class BundleBuildStep
             throw new FormatException(file + " is not a regular file under data/bundles");
         if (info.Length > MaxSourceBytes) throw new FormatException(file + " is too large");
         return File.ReadAllBytes(info.FullName);
+    }
+
+    // The root element of an art rules file under data/bundles.
+    private static XmlElement ReadRules(ContentBuildContext context, string file)
+    {
+        using var reader = new StreamReader(new MemoryStream(ReadSource(context, file)), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        var document = new XmlDocument { XmlResolver = null };
+        document.Load(SafeXmlReader.Create(reader));
+        return document.DocumentElement ?? throw new XmlException(file + " has no root element");
     }
 
     private static BundleAsset ReadTexture(XmlElement element, string path)

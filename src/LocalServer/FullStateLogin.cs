@@ -15,6 +15,7 @@ internal static class FullStateLogin
     {
         long now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
         var city = CityStore.LoadOrCreate(database, userId, now);
-        return LoginVornAnswer.Build(city, now);
+        var (home, worldWar) = database.Read((connection, transaction) => LayoutPaths.CurrentIds(connection, transaction, userId));
+        return LoginVornAnswer.Build(city, now, home, worldWar);
     }
 }

@@ -133,6 +133,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         UserPaths.Register(game);
         FullStateLogin.Register(game, database);
         MovePaths.Register(game, database);
+        LayoutPaths.Register(game, database);
         var content = new ContentHandler(contentRoot, faults, stopping);
         app.Run(context => context.Request.Path.StartsWithSegments("/" + ContentFolderName, out PathString rest)
             ? content.HandleAsync(context, rest.Value ?? string.Empty)

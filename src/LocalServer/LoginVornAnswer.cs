@@ -10,13 +10,13 @@ namespace LocalServer;
 /// </summary>
 internal static class LoginVornAnswer
 {
-    private const int HomeLayout = 1;
-    private const int WorldWarLayout = 101;
+    public const int HomeLayout = 1;
+    public const int WorldWarLayout = 101;
 
     // The tutorial's final quest. A player starts with the built starter city, past the tutorial.
     private const int TutorialFinalQuest = 8301;
 
-    public static JsonObject Build(StoredCity city, long nowMs)
+    public static JsonObject Build(StoredCity city, long nowMs, int homeLayout = HomeLayout, int worldWarLayout = WorldWarLayout)
     {
         var p = city.Profile;
         var tiles = city.Tiles.ToLookup(t => t.Kind);
@@ -75,8 +75,8 @@ internal static class LoginVornAnswer
                 ["shield"] = 0,
                 ["rating"] = 0,
                 ["max_rating"] = 0,
-                ["current_layout"] = HomeLayout,
-                ["current_ww_layout"] = WorldWarLayout,
+                ["current_layout"] = homeLayout,
+                ["current_ww_layout"] = worldWarLayout,
                 ["shield_attack_cnt"] = 0,
                 ["guard"] = 0,
                 ["upgrade_secslot_unlock"] = false,

@@ -40,7 +40,12 @@ internal static class MovePaths
     {
         // Each move checks the whole batch before it writes anything, so a refusal stores nothing.
         string refusal = database.Write((connection, transaction) => move(request, connection, transaction, userId));
-        if (refusal.Length == 0) return null;
+        return refusal.Length == 0 ? null : Refused(request, userId, refusal);
+    }
+
+    /// <summary>The answer of a refused request, logged with its path, player and reason (never the session token).</summary>
+    public static GameAnswer Refused(GameRequest request, long userId, string refusal)
+    {
         ServerLog.Warning("refused " + ServerLog.Clean(request.Path) + " for user " + userId.ToString(CultureInfo.InvariantCulture)
             + ": " + ServerLog.Clean(refusal));
         return new GameAnswer(GameEnvelope.BadRequestStatusCode, null);
@@ -226,6 +231,6 @@ internal static class MovePaths
         && float.IsFinite(value) && value >= -GridHalf && value <= GridHalf;
 
     // An orientation is a tag name: letters, digits and underscores.
-    private static bool IsOrientationName(string text) =>
+    public static bool IsOrientationName(string text) =>
         text.Length is > 0 and <= 64 && text.All(c => char.IsAsciiLetterOrDigit(c) || c == '_');
 }

@@ -80,6 +80,20 @@ public sealed class ServerDatabase : IDisposable
         Sql("CREATE INDEX sessions_by_token ON sessions (token_hash)"),
         // A bastion's orientation tag by name, once it has been turned; empty for other tiles.
         Sql("ALTER TABLE city_tiles ADD COLUMN rotation TEXT"),
+        // Saved base layouts, one record (its JSON) per layout id, and the player's two active layout ids.
+        Sql("""
+            CREATE TABLE city_layouts (
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                layout_id INTEGER NOT NULL,
+                record TEXT NOT NULL,
+                PRIMARY KEY (user_id, layout_id)
+            );
+            CREATE TABLE player_layouts (
+                user_id INTEGER PRIMARY KEY REFERENCES players(id),
+                current_layout INTEGER NOT NULL,
+                current_ww_layout INTEGER NOT NULL
+            )
+            """),
     ];
 
     private readonly object m_writeGate = new();

@@ -82,7 +82,7 @@ public sealed class BundleCacheCheckTests : IClassFixture<BundleServerFixture>, 
         Assert.Equal(otherWritten, File.GetLastWriteTimeUtc(other.LocalPath));
         Assert.Contains(m_log.Messages(), m => m.Contains("Invalidating " + bundle + " because its stored file is damaged", StringComparison.Ordinal));
         Assert.NotNull(AssetBundleLoader.Load<TextAsset>(asset));
-        Assert.Equal(2, AssetBundleCache.GetCachedAssetBundleRecords().Length);
+        Assert.Equal(SampleBundles.Names.Length, AssetBundleCache.GetCachedAssetBundleRecords().Length);
     }
 
     private void RunAssetStartUp()

@@ -62,8 +62,9 @@ public sealed class BundlePipelineTests : IClassFixture<BundleServerFixture>, ID
         Assert.Empty(m_failures);
         Assert.Equal(AssetBundleDownloader.State.Complete, AssetBundleDownloader.Status);
         Assert.True(AssetBundleDownloader.StarterAssetsComplete);
-        Assert.Equal((2, 2), (AssetBundleDownloader.Progress, AssetBundleDownloader.Overall));
-        Assert.Equal(["Buildings/1/town_hall", "UI/common"], RecordedNames());
+        Assert.Equal((SampleBundles.Names.Length, SampleBundles.Names.Length), (AssetBundleDownloader.Progress, AssetBundleDownloader.Overall));
+        Assert.Equal(SampleBundles.Names, RecordedNames());
+        Assert.Contains("Buildings/1/town_hall", SampleBundles.Names);
         string record = File.ReadAllText(AssetBundleCache.PATH);
         Assert.Contains("<Name>UI/common</Name>", record);
         AssertAssetsLoad();
@@ -110,9 +111,10 @@ public sealed class BundlePipelineTests : IClassFixture<BundleServerFixture>, ID
         Assert.True(GlobalVars.isInAssetBundleFailure);
         Assert.True(GlobalVars.inPersistenceError);
         m_log.AssertError("Asset Bundles: FAILED_TO_DOWNLOAD_ASSET_BUNDLE");
-        var held = Assert.Single(RecordedNames());
-        Assert.DoesNotContain(bundle, held, StringComparison.Ordinal);
-        Assert.Single(Directory.GetFiles(AssetBundleDownloader.LOCAL_ASSET_BUNDLE_WITH_QUALITY_PATH, "*.bundle", SearchOption.AllDirectories));
+        var held = RecordedNames();
+        Assert.Equal(SampleBundles.Names.Length - 1, held.Length);
+        Assert.All(held, name => Assert.DoesNotContain(bundle, name, StringComparison.Ordinal));
+        Assert.Equal(held.Length, Directory.GetFiles(AssetBundleDownloader.LOCAL_ASSET_BUNDLE_WITH_QUALITY_PATH, "*.bundle", SearchOption.AllDirectories).Length);
     }
 
     public static TheoryData<string, Func<string, byte[]>, AssetBundleDownloader.Error> DamagedIndexes() => new()

@@ -1,4 +1,6 @@
+using System.Xml.Linq;
 using Content;
+using Game.Content;
 using Game.Core;
 using Game.Core.Config;
 using Game.World.Entity;
@@ -151,5 +153,27 @@ public sealed class ConfigLintTests : IDisposable
         Assert.True(Util.IsHelicopterUnit(TagEnum.attack_heli));
         Assert.True(Util.IsEventTroop(TagEnum.event_defender_atomic_attack_heli));
         Assert.True(Util.IsBlessing(TagEnum.blessing_econ_activate));
+    }
+
+    [Fact]
+    public void EveryImageEntrysAtlasIsDeliveredAsAnAtlasContainer()
+    {
+        var gc = LoadAll();
+        var manifest = XDocument.Load(Path.Combine(s_data, "bundles", "bundles.xml"));
+        var atlases = manifest.Descendants("container")
+            .Where(c => XDocument.Load(Path.Combine(s_data, "bundles", (string)c.Attribute("rules")!)).Root!.Name == "atlas")
+            .Select(c => (string)c.Attribute("path")!)
+            .ToHashSet(StringComparer.Ordinal);
+
+        var missing = new List<string>();
+        foreach (var image in gc.uiImages!.Values)
+        {
+            if (string.IsNullOrEmpty(image.collection)) continue;
+            string path = UIAssetMgr.GetAssetPath(image.collection, UIAssetConfig.AssetType.atlas)!;
+            if (!atlases.Contains(path)) missing.Add(image.id + " -> " + path);
+        }
+
+        Assert.NotEmpty(gc.uiBundles!);
+        Assert.Empty(missing);
     }
 }

@@ -30,6 +30,14 @@ public abstract class LoggedServerTest : IAsyncLifetime
         m_source.Dispose();
     }
 
+    /// <summary>A new guest player whose city exists (its first full-state login ran); its session.</summary>
+    private protected async Task<(long UserId, string Token)> NewPlayerAsync(string identity)
+    {
+        var session = await m_client.LoginAsync(identity);
+        await m_client.LoginVornAsync(session.UserId, session.Token);
+        return session;
+    }
+
     private void Collect(string line)
     {
         lock (m_log) m_log.Add(line);

@@ -127,13 +127,6 @@ public sealed class MoveBatchServerTests : LoggedServerTest
         Assert.Equal(before, CityText((await m_client.LoginVornAsync(owner, ownerToken)).GetProperty("data")));
     }
 
-    private async Task<(long UserId, string Token)> NewPlayerAsync(string identity)
-    {
-        var session = await m_client.LoginAsync(identity);
-        await m_client.LoginVornAsync(session.UserId, session.Token);
-        return session;
-    }
-
     private async Task<int> PostAsync(string path, long userId, string token, params (string Name, string Value)[] maps)
     {
         var fields = new List<(string, string)> { ("user_id", userId.ToString(CultureInfo.InvariantCulture)) };

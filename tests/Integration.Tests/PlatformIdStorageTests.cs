@@ -70,7 +70,7 @@ public sealed class PlatformIdStorageTests : IDisposable
     }
 
     // The account table as a server before digests had it: the identity in clear, the schema at
-    // the version before the digests (so without the later tile orientations either).
+    // the version before the digests (so without the later tile orientations and layouts either).
     private static void WriteAsAnOlderServer(string file, string identity, long userId)
     {
         using (var connection = new SqliteConnection("Data Source=" + file + ";Pooling=False"))
@@ -79,6 +79,8 @@ public sealed class PlatformIdStorageTests : IDisposable
             using var command = connection.CreateCommand();
             command.CommandText = """
                 DROP TABLE platform_accounts;
+                DROP TABLE city_layouts;
+                DROP TABLE player_layouts;
                 DROP INDEX sessions_by_token;
                 ALTER TABLE city_tiles DROP COLUMN rotation;
                 DELETE FROM schema_version WHERE version > 3;

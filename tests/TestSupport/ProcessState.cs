@@ -2,6 +2,8 @@ using System.Reflection;
 using Game.Battle;
 using Game.City;
 using Game.Content;
+using Game.Content.Sprites;
+using Game.Content.Zef;
 using Game.Core;
 using Game.Core.Config;
 using Game.Core.Crypto;
@@ -18,6 +20,7 @@ using Game.World.Cameras;
 using Game.World.Entity;
 using Game.World.Input;
 using Host.Audio;
+using Host.Sprites;
 
 namespace TestSupport;
 
@@ -238,5 +241,12 @@ public static class ProcessState
         AssetBundleDownloader.IsMappingReady = false;
         AssetBundleDownloader.StrictDeletion = false;
         ContentDownload.Timeouts = ContentTimeouts.Default;
+        AssetBundleLoader.UnloadAll();
+        ZEFAssetLoader.DestroyCache();
+        ZEFTextureAsset.BufferCache.Clear();
+        SpriteToolkit.Hub = null;
+        SpriteToolkit.GlobalState = SpritePlayState.Stopped;
+        ConfigMgr.StaticInit();
+        SpriteConversionMgr.StaticInit();
     }
 }

@@ -9,5 +9,6 @@ public sealed partial class RotatingShooterHelperConfig
     /// <summary>Reads the kind's component element "rotatingShooterHelper".</summary>
     public RotatingShooterHelperConfig(BXmlNode node)
     {
+        ReadDisplays(node);
     }
 }

@@ -10,20 +10,20 @@ namespace Game.Content;
 public sealed class Asset : Component
 {
     private readonly List<Renderer> m_renderers = new();
-    private int m_hideCount;
+    private int m_hideCounter;
 
     /// <summary>True while no hide request is outstanding.</summary>
-    public bool IsShown => m_hideCount == 0;
+    public bool IsShown => m_hideCounter < 1;
 
     public void Hide()
     {
-        m_hideCount++;
+        m_hideCounter++;
         UpdateVisibility();
     }
 
     public void Show()
     {
-        if (m_hideCount > 0) m_hideCount--;
+        if (m_hideCounter > 0) m_hideCounter--;
         UpdateVisibility();
     }
 

@@ -1,23 +1,34 @@
-// Generated: configuration record reader.
-using Game.Core;
 using Game.Core.Config;
 
 namespace Game.Content;
 
-/// <summary>A UI asset and the bundle that holds it.</summary>
-public sealed class UIAssetConfig
+/// <summary>A window asset held in a bundle: its name and the bundle folder below "UI/".</summary>
+public struct UIAssetConfig
 {
-    /// <summary>The record's key.</summary>
-    public string id = string.Empty;
+    public enum AssetType
+    {
+        atlas = 0,
+        image = 1,
+        font = 2,
+        prefab = 3,
+        loadingScreen = 4,
+    }
 
-    /// <summary>The records keyed by its first attribute; a later key replaces the earlier.</summary>
+    public string name;
+    public string bundle;
+
+    /// <summary>
+    /// The records by name: each node's first attribute is the name and the one after it the
+    /// bundle, whatever they are called; a later name replaces an earlier one.
+    /// </summary>
     public static Dictionary<string, UIAssetConfig> GetManyByXml(BXmlNodeIterator nodes)
     {
         var map = new Dictionary<string, UIAssetConfig>(StringComparer.Ordinal);
         foreach (var node in nodes)
         {
-            var record = new UIAssetConfig { id = node.FirstAttribute.Value };
-            map[record.id] = record;
+            var first = node.FirstAttribute;
+            var record = new UIAssetConfig { name = first.Value, bundle = first.NextAttribute.Value };
+            map[record.name] = record;
         }
         return map;
     }

@@ -18,7 +18,7 @@ namespace Game.Core;
 /// colour tweaks, widget setters, list, array and dictionary helpers, tolerant enumeration
 /// parsing, shuffles and allocation-free iteration of the standard containers.
 /// </summary>
-public static class Extensions
+public static partial class Extensions
 {
     public static Vector3 WithX(this Vector3 vec, float x) => new(x, vec.Y, vec.Z);
 

@@ -23,5 +23,6 @@ public sealed partial class Main
         MarketEnumParser.Init();
         SceneObjectPoolFactory.Init(PoolCategoryCount);
         ProtocolLoginVorn.Install();
+        CreateSpriteAnimMgr();
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Game.Battle;
 using Game.City;
+using Game.Content.Sprites;
 using Game.Core.Config;
 using Game.World.Audio;
 using Game.Core.Logging;
@@ -68,6 +69,8 @@ public sealed partial class Main
         if (Util.IsMobileDevice()) GlobalVars.FIGHT_SPEEDUP_ENABLED = false;
         SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
         m_fixedUpdateCount = 0;
+        ConfigMgr.StaticInit();
+        SpriteConversionMgr.StaticInit();
         AchievementMgr.instance.Init(gameConfig?.achievements);
         SpellMgr.instance.Init(pm);
         QuestMgr.instance.Init(gameConfig?.quests);

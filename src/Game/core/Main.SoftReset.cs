@@ -32,6 +32,8 @@ public sealed partial class Main
         // The next login builds the home city afresh; a copy kept from before the reset is stale.
         HomeObjectsCacheForBattle = null;
         MapObjectMoveProcessor.instance.ClearAll();
+        MapLayout.IsAbnormalLayout = false;
+        ProtocolUsermapobjectLayoutSet.IsLockEvent = false;
 
         GlobalVars.isPossiblyIdle = false;
         GlobalVars.lastInputTime = GetLocalTime();

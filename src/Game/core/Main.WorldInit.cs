@@ -48,6 +48,7 @@ public sealed partial class Main
             citizenManager?.Reset();
             GlobalVars.isWorldFinishedPopulating = false;
             AddToSimulation(_worldObjects);
+            sprkSpriteAnimMgr?.InvalidateCache();
             m_fixedUpdateCount = 0;
             ProcessAddToSimulationQueue(() => OnNewWorldPopulated(_worldPM, _OnComplete), true);
         }

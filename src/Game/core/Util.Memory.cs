@@ -1,12 +1,15 @@
+using Game.Content.Sprites;
+
 namespace Game.Core;
 
 public static partial class Util
 {
     /// <summary>
     /// The low-memory clean-up: windows destroy what they can, then cached resources are released.
-    /// Waits for the window manager's memory freeing and the pool flushes, which do not exist yet.
+    /// The window manager's memory freeing does not exist yet, so only the resource purge runs.
     /// </summary>
-    public static void OnLowMemoryNotification()
-    {
-    }
+    public static void OnLowMemoryNotification() => FreeUpMemory();
+
+    /// <summary>The purge of cached resources: the sprite manager's mesh cache is emptied; the pool flushes do not exist yet.</summary>
+    public static void FreeUpMemory() => Main.GetInstance()?.sprkSpriteAnimMgr?.InvalidateCache();
 }

@@ -19,6 +19,12 @@ public sealed class RailsMgr : Component
     }
 
     /// <summary>True while a rail runs; no rail runs before the rails are loaded.</summary>
+    /// <summary>Whether the current rail step lets the player leave the layout editor; no rail forbids it yet.</summary>
+    public static bool ShouldCloseMapEditorWindow() => true;
+
+    /// <summary>Whether the current rail step allows the layout editor's actions; no rail forbids them yet.</summary>
+    public static bool ShouldAllowMapEditorAction() => true;
+
     public bool IsEnabled() => false;
 
     /// <summary>The id of the running rail; empty while none runs.</summary>

@@ -52,6 +52,16 @@ public abstract class ProtocolBase<TRequest, TResponse>
         return STATUS_UNREADABLE_DATA;
     }
 
+    /// <summary>An answer's data text that holds nothing: absent, blank, JSON null, the empty text or the empty object.</summary>
+    public static bool IsEmptyData(string? _data)
+    {
+        if (string.IsNullOrWhiteSpace(_data)) return true;
+        string data = _data.Trim();
+        if (data is "null" or "\"\"") return true;
+        if (data[0] != '{' || data[^1] != '}') return false;
+        return data.AsSpan(1, data.Length - 2).IsWhiteSpace();
+    }
+
     /// <summary>Reads a JSON text into a record by the wire rules; false with the reason when it cannot.</summary>
     public static bool TryRead<T>(string? _json, out T? _record, out string _error)
     {

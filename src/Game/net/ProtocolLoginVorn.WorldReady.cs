@@ -41,6 +41,7 @@ public sealed partial class ProtocolLoginVorn
         }
 
         MapObjectUtil.SetExpansions(answer.user_map_object_position_fixed?.Keys);
+        CheckLayouts(main);
     }
 
     /// <summary>

@@ -12,4 +12,7 @@ public sealed class WorldWarMgr
     }
 
     public void Reset() => war_id = string.Empty;
+
+    /// <summary>Whether the war is in a battle state; without a war it never is.</summary>
+    public bool IsBattleState() => false;
 }

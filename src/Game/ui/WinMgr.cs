@@ -83,6 +83,9 @@ public sealed partial class WinMgr
         registry.Register<SetCanvasBounds>();
         registry.Register<WaitingController>();
         registry.Register<PageDotController>();
+        registry.Register<MapEditorWinController>();
+        registry.Register<MapEditorSlotController>();
+        registry.Register<MapEditorButtonController>();
         registry.Register<PlayerInfoWinController>();
     }
 

@@ -37,16 +37,6 @@ public static partial class MapObjectUtil
         return -1;
     }
 
-    /// <summary>
-    /// The server's layout id of a slot: home slot s is s + 1; world-war slot s is s + 101 while a
-    /// constructed command post stands, else 0.
-    /// </summary>
-    public static byte GetLayoutID(int slotIndex, bool isWorldWar)
-    {
-        if (!isWorldWar) return (byte)(slotIndex + GlobalVars.LAYOUT_BASE_NUMBER);
-        return IsCommandPostExist() ? (byte)(slotIndex + GlobalVars.LAYOUT_WW_BASE_NUMBER) : (byte)0;
-    }
-
     /// <summary>True when the world-war command post stands and is constructed.</summary>
     public static bool IsCommandPostExist() => GetCommandPost()?.IsConstructed() == true;
 

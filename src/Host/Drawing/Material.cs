@@ -10,6 +10,21 @@ public sealed class Material
     public const string MainColorName = "_Color";
 
     private readonly Dictionary<string, Color> m_colors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> m_numbers = new(StringComparer.Ordinal);
+
+    /// <summary>Sets a named number (an effect's parameter); the drawing does not read numbers.</summary>
+    public void SetFloat(string name, float value)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        m_numbers[name] = value;
+    }
+
+    /// <summary>The named number, or 0 when it was never set.</summary>
+    public float GetFloat(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        return m_numbers.TryGetValue(name, out float v) ? v : 0f;
+    }
 
     public void SetColor(string name, Color color)
     {

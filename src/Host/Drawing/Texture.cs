@@ -34,6 +34,13 @@ public class Texture
 
     public TextureStatus Status { get; private set; }
 
+    public TextureFilterKind Filter { get; set; } = TextureFilterKind.Bilinear;
+
+    public TextureWrapKind Wrap { get; set; } = TextureWrapKind.Clamp;
+
+    /// <summary>True when the texture was made with mip maps.</summary>
+    public bool HasMipMaps { get; set; }
+
     /// <summary>Why the texture failed, when it did.</summary>
     public string? Error { get; private set; }
 

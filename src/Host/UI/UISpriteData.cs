@@ -8,5 +8,19 @@ namespace Host.UI;
 /// </summary>
 public sealed record UISpriteData(string Name, Rect Rect, int BorderLeft = 0, int BorderBottom = 0, int BorderRight = 0, int BorderTop = 0)
 {
+    public int PaddingLeft { get; init; }
+    public int PaddingBottom { get; init; }
+    public int PaddingRight { get; init; }
+    public int PaddingTop { get; init; }
+
+    /// <summary>Vertices to draw instead of the rectangle, four per quad; none for the rectangle.</summary>
+    public System.Numerics.Vector3[]? CustomVertices { get; init; }
+
+    /// <summary>One UV per custom vertex.</summary>
+    public System.Numerics.Vector2[]? CustomUVs { get; init; }
+
+    /// <summary>One colour per custom vertex.</summary>
+    public Color[]? CustomColors { get; init; }
+
     public bool HasBorder => BorderLeft > 0 || BorderBottom > 0 || BorderRight > 0 || BorderTop > 0;
 }

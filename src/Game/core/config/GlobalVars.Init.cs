@@ -41,6 +41,7 @@ public static partial class GlobalVars
             if (key != TagEnum.NULL) ApplyTagKey(key, element);
         }
         ReadTrailingAttributeKeys(index);
+        ReadMapEditorKeys(index);
     }
 
     /// <summary>

@@ -9,7 +9,7 @@ namespace Game.Core.Pooling;
 /// object. An object handed out by <see cref="GetOne()"/> belongs to the caller until
 /// <see cref="PutOneBack"/>.
 /// </summary>
-public class SceneObjectPool
+public partial class SceneObjectPool
 {
     /// <summary>Builds the objects of a pool. Templates are equal when their seeds are, whatever their classes.</summary>
     public abstract class Template

@@ -1,0 +1,227 @@
+using System.Text;
+using Game.Core;
+using Game.Core.Logging;
+
+namespace Game.Content.Zef;
+
+/// <summary>
+/// The game's own asset container: a header ("ZEF" and version 1 as one little-endian 32-bit
+/// value, then the asset count), an entry table of kind and absolute data offset per asset, a
+/// name table of 32-bit UTF-8 lengths and names, then the payloads in entry order.
+/// <para>
+/// Containers arrive over the network, so the header is checked against the container's size
+/// when it is opened: a header that ends early, a count the container cannot hold, a name or an
+/// offset outside it is one logged error and no container. A payload that ends early is found
+/// when that asset is read and gives none, logged.
+/// </para>
+/// </summary>
+public sealed class ZEFBundle
+{
+    /// <summary>The letters "ZEF" in the low three bytes of the first 32-bit value.</summary>
+    public const int ZEF_MAGIC = 'Z' | ('E' << 8) | ('F' << 16);
+
+    public const int VERSION = 1;
+
+    /// <summary>Magic and version, then the count.</summary>
+    public const int HeaderBytes = 8;
+
+    /// <summary>One entry of the table: kind and data offset.</summary>
+    public const int EntryBytes = 8;
+
+    /// <summary>The largest container opened from a file.</summary>
+    public const long MaxBytes = int.MaxValue;
+
+    public sealed class AssetInfo
+    {
+        public string Name = string.Empty;
+        public ZEFAsset.AssetType Type;
+        public int DataOffset;
+    }
+
+    private ZEFBundle(string filename, byte[]? bytes, AssetInfo[] assets)
+    {
+        Filename = filename;
+        Bytes = bytes;
+        Assets = assets;
+    }
+
+    /// <summary>The file's path, or for a container in memory the address it came from.</summary>
+    public string Filename { get; }
+
+    /// <summary>The whole container when it is held in memory; none for a file.</summary>
+    public byte[]? Bytes { get; }
+
+    public AssetInfo[] Assets { get; }
+
+    public static ZEFBundle? FromFile(string filename)
+    {
+        if (string.IsNullOrEmpty(filename))
+        {
+            Report.LogError("ZEFBundle: no file name given");
+            return null;
+        }
+        try
+        {
+            using var stream = new FileStream(filename, FileMode.Open, FileAccess.Read, FileShare.Read);
+            var assets = ReadHeader(stream, filename);
+            return assets is null ? null : new ZEFBundle(filename, null, assets);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Report.LogError("ZEFBundle '" + filename + "' could not be opened: " + ex.Message);
+            return null;
+        }
+    }
+
+    public static ZEFBundle? FromMemory(string url, byte[]? bytes)
+    {
+        url ??= string.Empty;
+        if (bytes is null)
+        {
+            Report.LogError("ZEFBundle '" + url + "': no bytes given");
+            return null;
+        }
+        using var stream = new MemoryStream(bytes, writable: false);
+        var assets = ReadHeader(stream, url);
+        return assets is null ? null : new ZEFBundle(url, bytes, assets);
+    }
+
+    /// <summary>The first asset of that name and kind; none when the container has no such asset.</summary>
+    public ZEFAsset? LoadAsset(string name, ZEFAsset.AssetType type)
+    {
+        int index = IndexOf(name, type);
+        return index < 0 ? null : LoadAsset(index);
+    }
+
+    /// <summary>A freshly read asset; none for an index outside the entries or an unreadable payload.</summary>
+    public ZEFAsset? LoadAsset(int idx)
+    {
+        if (idx < 0 || idx >= Assets.Length) return null;
+        var info = Assets[idx];
+        try
+        {
+            using Stream stream = Bytes is not null
+                ? new MemoryStream(Bytes, writable: false)
+                : new FileStream(Filename, FileMode.Open, FileAccess.Read, FileShare.Read);
+            stream.Position = info.DataOffset;
+            return ZEFAsset.Create(info.Name, info.Type, new ZEFReader(stream));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Report.LogError("ZEFBundle '" + Filename + "': asset '" + info.Name + "' could not be read: " + ex.Message);
+            return null;
+        }
+    }
+
+    /// <summary>The index of the first entry of that name and kind, or −1.</summary>
+    public int IndexOf(string? name, ZEFAsset.AssetType type)
+    {
+        for (int i = 0; i < Assets.Length; i++)
+        {
+            if (Assets[i].Type == type && string.Equals(Assets[i].Name, name, StringComparison.Ordinal)) return i;
+        }
+        return -1;
+    }
+
+    /// <summary>Writes a container file from <paramref name="assets"/>, replacing an existing file; failures are raised.</summary>
+    public static void BuildBundle(string filename, IReadOnlyList<ZEFAsset> assets)
+    {
+        using var file = new FileStream(filename, FileMode.Create, FileAccess.Write, FileShare.None);
+        Write(file, assets);
+    }
+
+    /// <summary>Writes a container to <paramref name="output"/>: each offset is where the reader's seek finds the payload.</summary>
+    public static void Write(Stream output, IReadOnlyList<ZEFAsset> assets)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(assets);
+        int n = assets.Count;
+        using var writer = new BinaryWriter(output, Encoding.UTF8, leaveOpen: true);
+        writer.Write(ZEF_MAGIC | (VERSION << 24));
+        writer.Write(n);
+
+        using var names = new MemoryStream();
+        using (var nameWriter = new BinaryWriter(names, Encoding.UTF8, leaveOpen: true))
+        {
+            foreach (var asset in assets)
+            {
+                var bytes = Encoding.UTF8.GetBytes(asset.Name ?? string.Empty);
+                nameWriter.Write(bytes.Length);
+                nameWriter.Write(bytes);
+            }
+        }
+
+        using var payloads = new MemoryStream();
+        using (var payloadWriter = new BinaryWriter(payloads, Encoding.UTF8, leaveOpen: true))
+        {
+            long start = HeaderBytes + (long)EntryBytes * n + names.Length;
+            foreach (var asset in assets)
+            {
+                payloadWriter.Flush();
+                long offset = start + payloads.Length;
+                if (offset > int.MaxValue) throw new IOException("ZEFBundle: payloads exceed the largest container");
+                writer.Write((int)asset.Type);
+                writer.Write((int)offset);
+                asset.Save(payloadWriter);
+            }
+        }
+        names.WriteTo(output);
+        payloads.WriteTo(output);
+    }
+
+    // Reads and checks the header; none, logged, when anything in it is wrong.
+    private static AssetInfo[]? ReadHeader(Stream stream, string name)
+    {
+        try
+        {
+            return ReadCheckedHeader(stream, name);
+        }
+        catch (EndOfStreamException ex)
+        {
+            return Fail(name, "ends inside its header: " + ex.Message);
+        }
+    }
+
+    private static AssetInfo[]? ReadCheckedHeader(Stream stream, string name)
+    {
+        long length = stream.Length;
+        if (length > MaxBytes) return Fail(name, "is larger than " + MaxBytes + " bytes");
+        if (length < 4) return Fail(name, "ends inside its header");
+        var reader = new ZEFReader(stream);
+        if (reader.ReadInt32() != (ZEF_MAGIC | (VERSION << 24)))
+        {
+            Report.LogError("ZEFBundle was not in the correct format: " + name);
+            return null;
+        }
+        if (length < HeaderBytes) return Fail(name, "ends inside its header");
+        int count = reader.ReadInt32();
+        if (count < 0) return Fail(name, "has a negative asset count " + count);
+        // Every asset takes an entry and at least a name length.
+        if ((long)count * (EntryBytes + 4) > reader.Remaining) return Fail(name, "cannot hold " + count + " assets");
+
+        var assets = new AssetInfo[count];
+        for (int i = 0; i < count; i++)
+        {
+            assets[i] = new AssetInfo { Type = (ZEFAsset.AssetType)reader.ReadInt32(), DataOffset = reader.ReadInt32() };
+        }
+        for (int i = 0; i < count; i++)
+        {
+            int nameLength = reader.ReadInt32();
+            if (nameLength < 0 || nameLength > reader.Remaining) return Fail(name, "has a name length " + nameLength + " outside the container");
+            assets[i].Name = reader.ReadUtf8(nameLength);
+        }
+        long payloadStart = reader.Position;
+        foreach (var info in assets)
+        {
+            if (info.DataOffset < payloadStart || info.DataOffset > length)
+                return Fail(name, "has an offset " + info.DataOffset + " of asset '" + info.Name + "' outside its payloads");
+        }
+        return assets;
+    }
+
+    private static AssetInfo[]? Fail(string name, string problem)
+    {
+        Report.LogError("ZEFBundle '" + name + "' " + problem);
+        return null;
+    }
+}

@@ -1,0 +1,39 @@
+using Game.Core;
+
+namespace Game.Net;
+
+/// <summary>
+/// Fetches every stored layout of the player. A failed or empty answer is asked again, at most
+/// <see cref="MAX_RETRY_COUNT"/> times in this object's life; then the player is disconnected with
+/// the popup and the callback is never called.
+/// </summary>
+public sealed class ProtocolUsermapobjectLayoutInfo : ProtocolBase<RequestUsermapobjectLayoutInfo, ResponseUsermapobjectLayoutInfo>
+{
+    public const string URL = "v1/user/usermapobject_layout_info";
+    public const int MAX_RETRY_COUNT = 3;
+
+    private Action<List<SSUserMapObjectLayoutInfo>?>? m_Callback;
+    private int m_retryCount;
+
+    public int RetryCount => m_retryCount;
+
+    public void Start(Action<List<SSUserMapObjectLayoutInfo>?>? _Callback)
+    {
+        Request.user_id = Main.GetInstance()?.UserId ?? 0;
+        m_Callback = _Callback;
+        ProtocolManager.SendRequest(URL, Request, Callback);
+    }
+
+    private void Callback(int _status, string? _data)
+    {
+        if (_status != ProtocolManager.STATUS_OK || IsEmptyData(_data))
+        {
+            m_retryCount++;
+            if (m_retryCount <= MAX_RETRY_COUNT) Start(m_Callback);
+            else ProtocolKeepAlive.Disconnect(true, false, 0);
+            return;
+        }
+        ReadResponse(_status, _data);
+        m_Callback?.Invoke(Response?.list_user_map_object_layout);
+    }
+}

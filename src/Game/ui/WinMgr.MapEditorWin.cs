@@ -1,0 +1,28 @@
+namespace Game.Ui;
+
+public sealed partial class WinMgr
+{
+    private MapEditorWinController? m_mapEditorWin;
+
+    /// <summary>The base layout editor, built on first use.</summary>
+    public MapEditorWinController? mapEditorWin => GetOrBuild(ref m_mapEditorWin, nameof(mapEditorWin));
+
+    public const string MapEditorButtonTemplate = "MapEditorButton";
+
+    private MapEditorButtonController? m_mapEditorButton;
+
+    /// <summary>The city screen's editor button, built and shown once the home city stands; nothing without windows.</summary>
+    public MapEditorButtonController? ShowMapEditorButton()
+    {
+        if (!Host.Scene.HostObject.Alive(m_mapEditorButton))
+        {
+            m_mapEditorButton = null;
+            if (!CanBuildWindows) return null;
+            var go = GetOneFromPrefab(MapEditorButtonTemplate, true);
+            m_mapEditorButton = go?.GetComponent<MapEditorButtonController>();
+            m_mapEditorButton?.Init();
+        }
+        m_mapEditorButton?.GameObject.SetActive(true);
+        return m_mapEditorButton;
+    }
+}

@@ -1,0 +1,30 @@
+using System.Globalization;
+using Game.Core.Config;
+using Game.World.Entity;
+using Game.World.Tags;
+
+namespace Game.World;
+
+// Which entities take part in base layouts, and the server's id of a layout slot.
+public static partial class MapObjectUtil
+{
+    /// <summary>
+    /// The server's id of a slot: home slot s is s + 1; world-war slot s is s + 101 while a
+    /// constructed command post stands, and 0 without one.
+    /// </summary>
+    public static byte GetLayoutID(int slotIndex, bool isWorldWar)
+    {
+        if (!isWorldWar) return (byte)(slotIndex + GlobalVars.LAYOUT_BASE_NUMBER);
+        return IsCommandPostExist() ? (byte)(slotIndex + GlobalVars.LAYOUT_WW_BASE_NUMBER) : (byte)0;
+    }
+
+    /// <summary>Tagged building, road or wall, or both moveable and selectable.</summary>
+    public static bool IsMapValidObject(EntityController? entity) => entity is not null && entity.IsValidMultiLayout();
+
+    /// <summary>A map-valid object that does not stand in the same place in every layout.</summary>
+    public static bool IsMapLayoutEditableObject(EntityController? entity) =>
+        IsMapValidObject(entity) && !entity!.HasTag(TagEnum.sync_layout_position);
+
+    /// <summary>An entity's object serial: its unique id in decimal.</summary>
+    public static string ObjectSerial(EntityController entity) => entity.uniqueId.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,365 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer;
+
+/// <summary>
+/// The base layouts: "v1/user/usermapobject_layout_info" answers every stored layout record with
+/// the live home layout (the city's own positions) always among them; "…_layout_save" stores one
+/// record after checking its id, keys, list lengths, positions and orientation names against the
+/// session player's city; "…_layout_set" makes a home layout and a world-war layout the active
+/// ones, the home layout's positions becoming the city's live positions. Each request is checked
+/// whole and stored in one transaction, or refused with nothing stored.
+/// </summary>
+internal static class LayoutPaths
+{
+    public const string InfoPath = UserPaths.GameBase + "v1/user/usermapobject_layout_info";
+    public const string SavePath = UserPaths.GameBase + "v1/user/usermapobject_layout_save";
+    public const string SetPath = UserPaths.GameBase + "v1/user/usermapobject_layout_set";
+
+    public const int FirstHomeLayout = 1, LastHomeLayout = 3;
+    public const int FirstWorldWarLayout = 101, LastWorldWarLayout = 103;
+
+    // Longest text a drone position may be: two numbers and a comma.
+    private const int MaxPositionLength = 64;
+
+    public static void Register(GamePathHandler game, ServerDatabase database)
+    {
+        game.MapUser(InfoPath, (_, userId) => database.Read((connection, transaction) => Info(connection, transaction, userId)));
+        game.MapUser(SavePath, (request, userId) => Answer(request, userId, database, Save));
+        game.MapUser(SetPath, (request, userId) => Answer(request, userId, database, Set));
+    }
+
+    /// <summary>The player's active home and world-war layout ids; the first ones until a layout was activated.</summary>
+    public static (int Home, int WorldWar) CurrentIds(SqliteConnection connection, SqliteTransaction transaction, long userId)
+    {
+        using var select = CityStore.Command(connection, transaction, userId,
+            "SELECT current_layout, current_ww_layout FROM player_layouts WHERE user_id = $user_id");
+        using var row = select.ExecuteReader();
+        if (!row.Read()) return (LoginVornAnswer.HomeLayout, LoginVornAnswer.WorldWarLayout);
+        return (row.GetInt32(0), row.GetInt32(1));
+    }
+
+    // A request's check and write inside the write transaction: the refusal with no data, or the answer's data.
+    private delegate (string Refusal, object? Data) Handler(GameRequest request, SqliteConnection connection, SqliteTransaction transaction, long userId);
+
+    private static object? Answer(GameRequest request, long userId, ServerDatabase database, Handler handler)
+    {
+        var (refusal, data) = database.Write((connection, transaction) => handler(request, connection, transaction, userId));
+        return refusal.Length == 0 ? data : MovePaths.Refused(request, userId, refusal);
+    }
+
+    private static object Info(SqliteConnection connection, SqliteTransaction transaction, long userId)
+    {
+        var (home, _) = CurrentIds(connection, transaction, userId);
+        var stored = StoredRecords(connection, transaction, userId);
+        var live = LiveRecord(connection, transaction, userId, home, stored.TryGetValue(home, out var current) ? current : null);
+        stored[home] = live;
+        var list = new JsonArray();
+        foreach (var (_, record) in stored.OrderBy(r => r.Key)) list.Add(record.DeepClone());
+        return new JsonObject { ["list_user_map_object_layout"] = list };
+    }
+
+    private static (string, object?) Save(GameRequest request, SqliteConnection connection, SqliteTransaction transaction, long userId)
+    {
+        if (!TryLayoutId(request, "layout_id", out int layoutId, out string problem)) return (problem, null);
+        if (!IsHomeLayout(layoutId) && !(IsWorldWarLayout(layoutId) && HasCommandPost()))
+            return ("layout " + layoutId.ToString(CultureInfo.InvariantCulture) + " is not one of the player's layouts", null);
+        var city = PlayerCity.Read(connection, transaction, userId);
+        if (!TryReadRecord(request, city, layoutId, out var record, out problem)) return (problem, null);
+
+        StoreRecord(connection, transaction, userId, layoutId, record);
+        // The active home layout is the city's live arrangement.
+        if (layoutId == CurrentIds(connection, transaction, userId).Home) ApplyToCity(connection, transaction, userId, city, record);
+        return (string.Empty, null);
+    }
+
+    private static (string, object?) Set(GameRequest request, SqliteConnection connection, SqliteTransaction transaction, long userId)
+    {
+        if (!TryLayoutId(request, "layout_id", out int home, out string problem)
+            || !TryLayoutId(request, "ww_layout_id", out int worldWar, out problem))
+            return (problem, null);
+        if (!IsHomeLayout(home)) return ("layout " + home.ToString(CultureInfo.InvariantCulture) + " is not a home layout", null);
+        bool warAllowed = HasCommandPost() ? IsWorldWarLayout(worldWar) : worldWar == 0;
+        if (!warAllowed) return ("world-war layout " + worldWar.ToString(CultureInfo.InvariantCulture) + " cannot be made active", null);
+
+        var (currentHome, _) = CurrentIds(connection, transaction, userId);
+        if (home != currentHome)
+        {
+            var stored = StoredRecords(connection, transaction, userId);
+            if (!stored.TryGetValue(home, out var record)) return ("layout " + home.ToString(CultureInfo.InvariantCulture) + " has no record", null);
+            // The live arrangement is kept as the record of the layout it leaves.
+            var leaving = LiveRecord(connection, transaction, userId, currentHome, stored.GetValueOrDefault(currentHome));
+            StoreRecord(connection, transaction, userId, currentHome, leaving);
+            ApplyToCity(connection, transaction, userId, PlayerCity.Read(connection, transaction, userId), record);
+        }
+
+        using (var upsert = CityStore.Command(connection, transaction, userId, """
+            INSERT INTO player_layouts (user_id, current_layout, current_ww_layout) VALUES ($user_id, $home, $war)
+            ON CONFLICT (user_id) DO UPDATE SET current_layout = excluded.current_layout, current_ww_layout = excluded.current_ww_layout
+            """))
+        {
+            upsert.Parameters.AddWithValue("$home", home);
+            upsert.Parameters.AddWithValue("$war", worldWar);
+            upsert.ExecuteNonQuery();
+        }
+        return (string.Empty, new JsonObject { ["current_layout"] = home, ["current_ww_layout"] = worldWar });
+    }
+
+    private static bool IsHomeLayout(int id) => id is >= FirstHomeLayout and <= LastHomeLayout;
+
+    private static bool IsWorldWarLayout(int id) => id is >= FirstWorldWarLayout and <= LastWorldWarLayout;
+
+    // Our content has no command post kind, so no city stands one and world-war layouts stay locked.
+    private static bool HasCommandPost() => false;
+
+    private static bool TryLayoutId(GameRequest request, string field, out int id, out string problem)
+    {
+        problem = string.Empty;
+        string? text = request.Field(field);
+        if (text is not null && int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out id) && id <= byte.MaxValue) return true;
+        id = 0;
+        problem = field + " is not a layout id";
+        return false;
+    }
+
+    // ---- Records ----
+
+    // The stored records by layout id.
+    private static SortedDictionary<int, JsonObject> StoredRecords(SqliteConnection connection, SqliteTransaction transaction, long userId)
+    {
+        var records = new SortedDictionary<int, JsonObject>();
+        using var select = CityStore.Command(connection, transaction, userId, "SELECT layout_id, record FROM city_layouts WHERE user_id = $user_id");
+        using var row = select.ExecuteReader();
+        while (row.Read())
+        {
+            int id = row.GetInt32(0);
+            if (StoredValue.TryText(row, 1, out string text) && JsonNode.Parse(text) is JsonObject record) records[id] = record;
+            else ServerLog.Warning("layout " + id.ToString(CultureInfo.InvariantCulture) + " of user " + userId.ToString(CultureInfo.InvariantCulture) + " is unreadable; left out");
+        }
+        return records;
+    }
+
+    private static void StoreRecord(SqliteConnection connection, SqliteTransaction transaction, long userId, int layoutId, JsonObject record)
+    {
+        using var upsert = CityStore.Command(connection, transaction, userId, """
+            INSERT INTO city_layouts (user_id, layout_id, record) VALUES ($user_id, $layout_id, $record)
+            ON CONFLICT (user_id, layout_id) DO UPDATE SET record = excluded.record
+            """);
+        upsert.Parameters.AddWithValue("$layout_id", layoutId);
+        upsert.Parameters.AddWithValue("$record", record.ToJsonString());
+        upsert.ExecuteNonQuery();
+    }
+
+    // The city's live positions as a record of layout <paramref name="layoutId"/>; the drone text is the stored record's.
+    private static JsonObject LiveRecord(SqliteConnection connection, SqliteTransaction transaction, long userId, int layoutId, JsonObject? stored)
+    {
+        var city = PlayerCity.Read(connection, transaction, userId);
+        var objects = new JsonObject();
+        foreach (var (serial, position) in city.Objects) objects[serial] = position;
+        string drone = stored?["drone_position"] is JsonValue value && value.TryGetValue(out string? text) ? text ?? string.Empty : string.Empty;
+        return new JsonObject
+        {
+            ["layout_id"] = layoutId,
+            ["user_map_object_position"] = objects,
+            ["wall_position"] = Texts(city.Tiles(CityTile.Wall).Select(t => t.Position)),
+            ["gate_position"] = Texts(city.Tiles(CityTile.Gate).Select(t => t.Position)),
+            ["road_position"] = Texts(city.Tiles(CityTile.Road).Select(t => t.Position)),
+            ["bastion_position"] = Texts(city.Tiles(CityTile.Bastion).Select(t => t.Position)),
+            ["bastion_rotation"] = Texts(city.Tiles(CityTile.Bastion).Select(t => t.Rotation ?? string.Empty)),
+            ["drone_position"] = drone,
+            ["bless_position"] = new JsonObject(),
+        };
+    }
+
+    private static JsonArray Texts(IEnumerable<string> texts) => new(texts.Select(t => (JsonNode?)JsonValue.Create(t)).ToArray());
+
+    /// <summary>Reads and checks a saved record's fields against the player's city; false with the problem.</summary>
+    private static bool TryReadRecord(GameRequest request, PlayerCity city, int layoutId, out JsonObject record, out string problem)
+    {
+        record = new JsonObject();
+        if (!MovePaths.TryReadMap(request, "map_user_map_object_position", out var objects, out problem, positions: false)) return false;
+        foreach (var (serial, position) in objects)
+        {
+            if (!city.HasObject(serial)) return Fail("map object " + serial + " is not one of the player's placed objects", out problem);
+            if (!IsLayoutPosition(position)) return Fail("map object " + serial + " has no layout position", out problem);
+        }
+        var lists = new Dictionary<string, List<string>>(StringComparer.Ordinal);
+        foreach (var (field, kind) in new[]
+                 {
+                     ("list_wall_position", CityTile.Wall), ("list_gate_position", CityTile.Gate),
+                     ("list_road_position", CityTile.Road), ("list_bastion_position", CityTile.Bastion),
+                     ("list_bastion_rotation", CityTile.Bastion),
+                 })
+        {
+            if (!TryReadList(request, field, out var list, out problem)) return false;
+            int pieces = city.Tiles(kind).Count;
+            if (list.Count > pieces)
+                return Fail(field + " holds " + list.Count.ToString(CultureInfo.InvariantCulture) + " entries for "
+                    + pieces.ToString(CultureInfo.InvariantCulture) + " pieces", out problem);
+            bool rotations = field == "list_bastion_rotation";
+            for (int i = 0; i < list.Count; i++)
+            {
+                bool ok = rotations ? list[i].Length == 0 || MovePaths.IsOrientationName(list[i]) : IsLayoutPosition(list[i]);
+                if (!ok) return Fail(field + " entry " + i.ToString(CultureInfo.InvariantCulture) + " is not valid", out problem);
+            }
+            lists[field] = list;
+        }
+        if (!MovePaths.TryReadMap(request, "map_bless_position", out var blessings, out problem, positions: false)) return false;
+        // This server keeps no blessings, so a layout can place none.
+        foreach (var (key, _) in blessings) return Fail("blessing " + key + " is not one of the player's", out problem);
+        string drone = request.Field("drone_position") ?? string.Empty;
+        if (drone.Length > MaxPositionLength || (drone.Length > 0 && !IsNumberPair(drone)))
+            return Fail("drone_position is not a position", out problem);
+
+        var objectMap = new JsonObject();
+        foreach (var (serial, position) in objects) objectMap[serial] = position;
+        record = new JsonObject
+        {
+            ["layout_id"] = layoutId,
+            ["user_map_object_position"] = objectMap,
+            ["wall_position"] = Texts(lists["list_wall_position"]),
+            ["gate_position"] = Texts(lists["list_gate_position"]),
+            ["road_position"] = Texts(lists["list_road_position"]),
+            ["bastion_position"] = Texts(lists["list_bastion_position"]),
+            ["bastion_rotation"] = Texts(lists["list_bastion_rotation"]),
+            ["drone_position"] = drone,
+            ["bless_position"] = new JsonObject(),
+        };
+        return true;
+    }
+
+    private static bool Fail(string text, out string problem)
+    {
+        problem = text;
+        return false;
+    }
+
+    // A layout position: the empty text (not placed in this layout) or a position on the grid.
+    private static bool IsLayoutPosition(string text) => text.Length == 0 || MovePaths.IsGridPosition(text);
+
+    private static bool IsNumberPair(string text)
+    {
+        string[] pieces = text.Split(',');
+        return pieces.Length == 2 && pieces.All(p =>
+            float.TryParse(p, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v));
+    }
+
+    private static bool TryReadList(GameRequest request, string field, out List<string> list, out string problem)
+    {
+        list = new List<string>();
+        problem = string.Empty;
+        string? text = request.Field(field);
+        if (text is null) return Fail(field + " is missing", out problem);
+        try
+        {
+            using var document = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 2 });
+            if (document.RootElement.ValueKind != JsonValueKind.Array) return Fail(field + " is not a list", out problem);
+            foreach (var entry in document.RootElement.EnumerateArray())
+            {
+                if (list.Count == MovePaths.MaxBatchEntries) return Fail(field + " is too long", out problem);
+                if (entry.ValueKind != JsonValueKind.String) return Fail(field + " holds an entry that is not a text", out problem);
+                list.Add(entry.GetString()!);
+            }
+            return true;
+        }
+        catch (JsonException)
+        {
+            return Fail(field + " is not JSON", out problem);
+        }
+    }
+
+    // Writes a record's positions into the city's live ones: listed objects by serial, pieces by list
+    // order. An entry that places nothing leaves the live position as it is, so no building of the
+    // live city loses its place.
+    private static void ApplyToCity(SqliteConnection connection, SqliteTransaction transaction, long userId, PlayerCity city, JsonObject record)
+    {
+        if (record["user_map_object_position"] is JsonObject objects)
+        {
+            using var update = CityStore.Command(connection, transaction, userId,
+                "UPDATE city_objects SET position = $position WHERE user_id = $user_id AND serial = $serial");
+            var position = update.Parameters.Add("$position", SqliteType.Text);
+            var serial = update.Parameters.Add("$serial", SqliteType.Text);
+            foreach (var (key, value) in objects)
+            {
+                if (!city.HasObject(key) || value is not JsonValue text || !text.TryGetValue(out string? p) || string.IsNullOrEmpty(p)) continue;
+                serial.Value = key;
+                position.Value = p;
+                update.ExecuteNonQuery();
+            }
+        }
+        using var tile = CityStore.Command(connection, transaction, userId, """
+            UPDATE city_tiles SET position = $position, rotation = COALESCE($rotation, rotation)
+            WHERE user_id = $user_id AND kind = $kind AND seq = $seq
+            """);
+        var tilePosition = tile.Parameters.Add("$position", SqliteType.Text);
+        var rotation = tile.Parameters.Add("$rotation", SqliteType.Text);
+        var kind = tile.Parameters.Add("$kind", SqliteType.Text);
+        var seq = tile.Parameters.Add("$seq", SqliteType.Integer);
+        var rotations = TextList(record["bastion_rotation"]);
+        foreach (var (field, tileKind) in new[] { ("wall_position", CityTile.Wall), ("gate_position", CityTile.Gate), ("road_position", CityTile.Road), ("bastion_position", CityTile.Bastion) })
+        {
+            var positions = TextList(record[field]);
+            var tiles = city.Tiles(tileKind);
+            for (int i = 0; i < positions.Count && i < tiles.Count; i++)
+            {
+                if (positions[i].Length == 0) continue;
+                tilePosition.Value = positions[i];
+                string? turned = tileKind == CityTile.Bastion && i < rotations.Count && rotations[i].Length > 0 ? rotations[i] : null;
+                rotation.Value = (object?)turned ?? DBNull.Value;
+                kind.Value = tileKind;
+                seq.Value = tiles[i].Seq;
+                tile.ExecuteNonQuery();
+            }
+        }
+    }
+
+    private static List<string> TextList(JsonNode? node) =>
+        node is JsonArray array ? array.Select(n => n is JsonValue v && v.TryGetValue(out string? s) ? s ?? string.Empty : string.Empty).ToList() : new List<string>();
+
+    // The session player's placed objects and tiles, as layouts see them.
+    private sealed class PlayerCity
+    {
+        private readonly Dictionary<string, List<(long Seq, string Position, string? Rotation)>> m_tiles = new(StringComparer.Ordinal);
+
+        public List<(string Serial, string Position)> Objects { get; } = new();
+
+        private readonly HashSet<string> m_serials = new(StringComparer.Ordinal);
+
+        public bool HasObject(string serial) => m_serials.Contains(serial);
+
+        public List<(long Seq, string Position, string? Rotation)> Tiles(string kind) =>
+            m_tiles.TryGetValue(kind, out var tiles) ? tiles : new List<(long, string, string?)>();
+
+        public static PlayerCity Read(SqliteConnection connection, SqliteTransaction transaction, long userId)
+        {
+            var city = new PlayerCity();
+            using (var select = CityStore.Command(connection, transaction, userId,
+                       "SELECT serial, position FROM city_objects WHERE user_id = $user_id AND position IS NOT NULL ORDER BY seq"))
+            using (var row = select.ExecuteReader())
+            {
+                while (row.Read())
+                {
+                    if (!StoredValue.TryText(row, 0, out string serial) || !StoredValue.TryText(row, 1, out string position)) continue;
+                    city.Objects.Add((serial, position));
+                    city.m_serials.Add(serial);
+                }
+            }
+            using (var select = CityStore.Command(connection, transaction, userId,
+                       "SELECT kind, seq, position, rotation FROM city_tiles WHERE user_id = $user_id ORDER BY kind, seq"))
+            using (var row = select.ExecuteReader())
+            {
+                while (row.Read())
+                {
+                    if (!StoredValue.TryText(row, 0, out string kind) || !StoredValue.TryText(row, 2, out string position)) continue;
+                    string? rotation = StoredValue.TryText(row, 3, out string r) ? r : null;
+                    if (!city.m_tiles.TryGetValue(kind, out var list)) city.m_tiles[kind] = list = new List<(long, string, string?)>();
+                    list.Add((row.GetInt64(1), position, rotation));
+                }
+            }
+            return city;
+        }
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Game.Content.Sprites;
+using Game.Core;
+using Game.Core.Config;
+using Game.Tests.Core;
+using Host.Drawing;
+using Host.Scene;
+using Host.Sprites;
+using Host.UI;
+
+namespace Game.Tests.Content.Sprites;
+
+public sealed class SpriteConversionMgrTests : IDisposable
+{
+    private readonly CoreHost m_host = new();
+
+    public SpriteConversionMgrTests() => SpriteConversionMgr.StaticInit();
+
+    public void Dispose()
+    {
+        SpriteConversionMgr.StaticInit();
+        m_host.Dispose();
+    }
+
+    private static List<SpriteDefinition> Definitions(string shader, params string[] names)
+    {
+        var material = new SpriteMaterial(shader);
+        return names.Select((n, i) => new SpriteDefinition
+        {
+            Name = n,
+            Positions = [new(0, 0, 0), new(1, 0, 0), new(0, 1, 0), new(1, 1, 0), new(2, 0, 0), new(3, 0, 0), new(2, 1, 0), new(3, 1, 0)],
+            UVs = [new(0, 0), new(0.5f, 0), new(0, 0.5f), new(0.5f, 0.5f), new(0.5f, 0), new(1, 0), new(0.5f, 0.5f), new(1, 0.5f)],
+            Material = material,
+        }).ToList();
+    }
+
+    [Fact]
+    public void AnAtlasHoldsEveryDefinitionsQuadsInTheWindowCornerOrder()
+    {
+        var definitions = Definitions("Sprite/Plain", "a", "b");
+        var atlas = SpriteConversionMgr.GetUIAtlas(1, definitions)!;
+        Assert.Equal("b", atlas.Name);
+        Assert.Equal(["a", "b"], atlas.SpriteList.Select(s => s.Name));
+        var b = atlas.GetSprite("b")!;
+        Assert.Equal(new Rect(0, 0, 128, 128), b.Rect);
+        Assert.Equal([new(0, 1, 0), new(0, 0, 0), new(1, 0, 0), new(1, 1, 0), new(2, 1, 0), new(2, 0, 0), new(3, 0, 0), new(3, 1, 0)], b.CustomVertices!);
+        Assert.Equal(new Vector2(0.5f, 0.5f), b.CustomUVs![3]);
+        Assert.All(b.CustomColors!, c => Assert.Equal(Color.White, c));
+        Assert.Equal(SpriteConversionMgr.TransparentShader, atlas.SpriteMaterial!.ShaderName);
+
+        Assert.Same(atlas, SpriteConversionMgr.GetUIAtlas(1, definitions));
+        Assert.False(SpriteConversionMgr.m_ConvertedAtlases["b"].ActiveSelf);
+        Assert.Null(SpriteConversionMgr.GetUIAtlas(2, definitions));
+    }
+
+    [Theory]
+    [InlineData(E_GAME_PLAY_STATE.HOME, true)]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, false)]
+    public void TeamColouredArtTakesTheDefendersColour(E_GAME_PLAY_STATE state, bool home)
+    {
+        m_host.AddMain(1).SetCurrentPlayState(state);
+        var atlas = SpriteConversionMgr.GetUIAtlas(0, Definitions("Sprite/TeamColor", "unit"))!;
+        Assert.Equal(SpriteConversionMgr.TeamColorShader, atlas.SpriteMaterial!.ShaderName);
+        Assert.Equal(home ? GlobalVars.GoodGuyColor : GlobalVars.BadGuyColor, atlas.SpriteMaterial.Properties.GetColor(SpriteConversionMgr.TeamColorProperty));
+    }
+
+    [Fact]
+    public void AnAnimatedSpriteGivesItsFramesAtlasAndNameAndNoneWithoutAClip()
+    {
+        var sheet = new GameObject("sheet").AddComponent<SpriteCollection>();
+        sheet.Definitions.AddRange(Definitions("Sprite/Plain", "walk_0", "walk_1"));
+        var library = sheet.GameObject.AddComponent<SpriteAnimation>();
+        var clip = new SpriteClip { Name = "walk" };
+        clip.Frames.Add(new SpriteFrame { Collection = sheet, SpriteId = 0 });
+        clip.Frames.Add(new SpriteFrame { Collection = sheet, SpriteId = 1 });
+        library.Clips.Add(clip);
+        var sprite = new GameObject("unit").AddComponent<AnimatedSprite>();
+        sprite.Library = library;
+
+        Assert.Null(SpriteConversionMgr.GetUIAtlas(sprite, out string none));
+        Assert.Equal("", none);
+
+        sprite.Play("walk");
+        sprite.SetFrame(1);
+        var atlas = SpriteConversionMgr.GetUIAtlas(sprite, out string name);
+        Assert.Equal(("walk_1", "walk_1"), (name, atlas!.Name));
+
+        var source = new GameObject("source").AddComponent<UISprite>();
+        source.Atlas = atlas;
+        source.SpriteName = name;
+        var dest = new GameObject("dest").AddComponent<UISprite>();
+        SpriteConversionMgr.CopySprite(source, dest);
+        Assert.Equal((atlas, "walk_1"), (dest.Atlas, dest.SpriteName));
+    }
+
+    [Theory]
+    [InlineData(E_GAME_PLAY_STATE.HOME, false)]
+    [InlineData(E_GAME_PLAY_STATE.HOME_DEFENSE, false)]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, true)]
+    [InlineData(E_GAME_PLAY_STATE.VISIT, true)]
+    [InlineData(E_GAME_PLAY_STATE.REPLAY, true)]
+    public void TheSidesColoursFollowThePlayState(E_GAME_PLAY_STATE state, bool playerAttacks)
+    {
+        m_host.AddMain(1).SetCurrentPlayState(state);
+        var own = GlobalVars.GoodGuyColor;
+        var enemy = GlobalVars.BadGuyColor;
+        Assert.Equal(playerAttacks ? (own, enemy) : (enemy, own), (Util.GetAttackerColor(), Util.GetDefenderColor()));
+    }
+}

@@ -1,0 +1,96 @@
+using System.Text.Json;
+using Game.Net;
+
+namespace Game.Tests.Net;
+
+/// <summary>
+/// The three layout transactions on the fake network: the fetch's retries and the disconnect after
+/// them, the activation's lock and its answer values, and a save's fields.
+/// </summary>
+public sealed class LayoutProtocolTests : NetTestBase
+{
+    private const string InfoPath = "v1/user/usermapobject_layout_info";
+
+    private int InfoRequests => Transport.Requests.Count(r => r.Path(GameBase) == InfoPath);
+
+    [Fact]
+    public void AFetchFailingFourTimesIsAskedThreeTimesMoreThenDisconnects()
+    {
+        int called = 0;
+        new ProtocolUsermapobjectLayoutInfo().Start(_ => called++);
+        for (int attempt = 0; attempt < 4; attempt++)
+        {
+            Step(2);
+            Transport.AnswerStatus(200, data: attempt % 2 == 0 ? "{}" : "null");
+        }
+        Step(3);
+
+        Assert.Equal(4, InfoRequests);
+        Assert.Equal(0, called);
+        Assert.Equal(E_KEEP_ALIVE_STATE.DISCONNECTED, ProtocolKeepAlive.LAST_RESPONSE_STATE);
+    }
+
+    [Fact]
+    public void AFetchAnsweredAfterARetryGivesItsList()
+    {
+        List<SSUserMapObjectLayoutInfo>? records = null;
+        new ProtocolUsermapobjectLayoutInfo().Start(list => records = list);
+        Step();
+        Transport.AnswerStatus(200, data: "\"\"");
+        Step(2);
+        Transport.AnswerStatus(200, data: """{"list_user_map_object_layout":[{"layout_id":2,"wall_position":["","1,1"]}]}""");
+        Step();
+
+        Assert.Equal(2, InfoRequests);
+        var record = Assert.Single(records!);
+        Assert.Equal(2, record.layout_id);
+        Assert.Equal(new[] { "", "1,1" }, record.wall_position);
+    }
+
+    [Theory]
+    [InlineData("{}", -1, -1)]
+    [InlineData("null", -1, -1)]
+    [InlineData("""{"current_layout":2}""", 2, 0)]
+    [InlineData("""{"current_layout":3,"current_ww_layout":102}""", 3, 102)]
+    public void AnActivationGivesTheAnsweredIdsAndHoldsTheLockMeanwhile(string data, int layout, int worldWar)
+    {
+        (int, int)? answer = null;
+        new ProtocolUsermapobjectLayoutSet().Start(2, 0, (a, b) => answer = (a, b));
+        Assert.True(ProtocolUsermapobjectLayoutSet.IsLockEvent);
+        Step();
+        Assert.Equal("2", Transport.Pending().Fields["layout_id"]);
+        Assert.Equal("0", Transport.Pending().Fields["ww_layout_id"]);
+        Transport.AnswerStatus(200, data: data);
+        Step();
+
+        Assert.False(ProtocolUsermapobjectLayoutSet.IsLockEvent);
+        Assert.Equal((layout, worldWar), answer);
+    }
+
+    [Fact]
+    public void ASaveSendsTheRecordFieldByField()
+    {
+        int? status = null;
+        var record = new SSUserMapObjectLayoutInfo
+        {
+            layout_id = 2,
+            user_map_object_position = new Dictionary<string, string> { ["100401"] = "1.5,2" },
+            wall_position = new List<string> { "", "", "3,4" },
+            drone_position = "5,6",
+        };
+        new ProtocolUsermapobjectLayoutSave().Start(record, s => status = s);
+        Step();
+        var fields = Transport.Pending().Fields;
+
+        Assert.Equal("2", fields["layout_id"]);
+        Assert.Equal(new[] { "", "", "3,4" }, JsonSerializer.Deserialize<List<string>>(fields["list_wall_position"]));
+        Assert.Equal("1.5,2", JsonSerializer.Deserialize<Dictionary<string, string>>(fields["map_user_map_object_position"])!["100401"]);
+        Assert.Equal("[]", fields["list_road_position"]);
+        Assert.Equal("{}", fields["map_bless_position"]);
+        Assert.Equal("5,6", fields["drone_position"]);
+
+        Transport.AnswerStatus(400);
+        Step();
+        Assert.Equal(400, status);
+    }
+}
