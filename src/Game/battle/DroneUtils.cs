@@ -1,14 +1,43 @@
+using System.Globalization;
+using Game.Core;
 using Game.Core.Config;
 using Game.World.Tags;
 
 namespace Game.Battle;
 
-/// <summary>Questions about drone kinds.</summary>
+/// <summary>Questions about drone kinds and the drones' reroute commands.</summary>
 public static class DroneUtils
 {
+    /// <summary>The name pattern of the reroute command for a drone level.</summary>
+    public const string RerouteTagFormat = "perpetual_directive_reroute_level{0}";
+
     /// <summary>Whether <paramref name="tag"/> is one of the kinds the drone factory makes.</summary>
     public static bool IsDroneUnit(TagEnum tag) => GlobalVars.droneFactoryTroopTypes.Contains(tag);
 
-    /// <summary>Whether <paramref name="entityId"/> is a drone that defends a city.</summary>
+    /// <summary>Whether <paramref name="entityId"/> is a defensive drone, of the home city or of the world war.</summary>
     public static bool IsDefensiveDrone(TagEnum entityId) => entityId is TagEnum.defensive_drone or TagEnum.war_defensive_drone;
+
+    /// <summary>Whether <paramref name="tag"/> is one of the three reroute commands.</summary>
+    public static bool IsRerouteCommand(TagEnum tag) =>
+        tag is TagEnum.perpetual_directive_reroute_level1 or TagEnum.perpetual_directive_reroute_level2 or TagEnum.perpetual_directive_reroute_level3;
+
+    /// <summary>
+    /// The reroute command for a drone <paramref name="level"/>; without one, for the level of the
+    /// drone factory standing in the world, or 1 without a factory. A level no command exists for
+    /// is logged and gives NULL.
+    /// </summary>
+    public static TagEnum GetRerouteTagEnum(int? level = null)
+    {
+        int forLevel = level ?? DroneFactoryLevel();
+        var tag = TagEnumParser.ParseTagEnumNoEdit(string.Format(CultureInfo.InvariantCulture, RerouteTagFormat, forLevel));
+        return IsRerouteCommand(tag) ? tag : TagEnum.NULL;
+    }
+
+    private static int DroneFactoryLevel()
+    {
+        var tagQuery = Main.GetInstance()?.tagQuery;
+        if (tagQuery is null) return 1;
+        foreach (var factory in tagQuery.Get(TagEnum.drone_factory)) return Math.Max(1, factory.GetLevel());
+        return 1;
+    }
 }

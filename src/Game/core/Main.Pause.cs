@@ -5,6 +5,7 @@ using Game.Core.Logging;
 using Game.Meta;
 using Game.Net;
 using Game.Ui;
+using Host.Core;
 
 namespace Game.Core;
 
@@ -69,12 +70,13 @@ public sealed partial class Main
         if (RailsMgr.Instance?.IsEnabled() != true) GameInput?.OnOpenWindow();
         FlushPersistenceQueues();
         ProcessAddToSimulationQueue(() => { }, false);
-        for (int i = 0; i < PauseWaits; i++) Thread.Sleep(PauseWaitMilliseconds);
+        if (HostApp.HasCurrent)
+            for (int i = 0; i < PauseWaits; i++) HostApp.Current.BlockMainThread(PauseWaitMilliseconds);
         localData.SaveIfQueued();
         if (GlobalVars.isPossiblyIdle) DismissNativeDialogue();
     }
 
-    /// <summary>The map-editor autosave on a pause; waits for the base layout editor.</summary>
+    /// <summary>The map-editor autosave on a pause; waits for the layout editor's snapshot.</summary>
     public void DoMapEditorOnSleepRoutine()
     {
     }

@@ -1,11 +1,34 @@
+using Game.Content;
 using Game.Core.Logging;
 using Game.Net;
+using Game.World.Entity;
 using Host.Core;
 
 namespace Game.Core;
 
 public sealed partial class Main
 {
+    // The quit: the login is closed without a popup, then every local cache is saved while the
+    // channels shut down; notifications are chosen last, from the state the player leaves.
+    protected override void OnApplicationQuit()
+    {
+        ProtocolKeepAlive.Disconnect(false, false, 0);
+        // The host disposes its HTTP client when its loop ends, after this handler.
+        SceneObjectFactory.ApplicationQuit = true;
+        DoMapEditorOnCloseRoutine();
+        AssetBundleDownloader.OnApplicationQuit();
+        AssetBundleCache.Save();
+        GameInput?.EnableCameraDampening();
+        ProtocolManager.instance.Close();
+        localData.SaveIfQueued();
+        if (IsSimulationRunning()) ScheduleLocalNotifications();
+    }
+
+    /// <summary>The map-editor autosave on close, which also puts moved buildings back; waits for the layout editor's snapshot.</summary>
+    public void DoMapEditorOnCloseRoutine()
+    {
+    }
+
     /// <summary>Quits the application; only a phone build quits, a desktop build stays open.</summary>
     public void CloseApplication()
     {

@@ -1,18 +1,32 @@
 using Game.Battle;
+using Game.Core.Config;
 
 namespace Game.Core;
 
 public sealed partial class Main
 {
-    /// <summary>The commands of the replay being recorded; null while none is.</summary>
-    public List<ReplayCommand>? recordingReplayCommands;
-
-    /// <summary>Stamps <paramref name="command"/> with the fixed-step count and appends it to the replay being recorded; nothing when none is.</summary>
-    public void AddReplayCommand(ReplayCommand command)
+    /// <summary>Appends <paramref name="_cmd"/> to the current replay's data, stamped with the fixed-step count; nothing without a replay.</summary>
+    public void AddReplayCommand(ReplayCommand _cmd)
     {
-        ArgumentNullException.ThrowIfNull(command);
-        if (recordingReplayCommands is null) return;
-        command.frame = GetFixedUpdateCount();
-        recordingReplayCommands.Add(command);
+        ArgumentNullException.ThrowIfNull(_cmd);
+        m_replay?.data.AddCommand(_cmd, m_fixedUpdateCount);
+    }
+
+    /// <summary>
+    /// Closes the recording with the end of the battle: at the current fixed step, or as many
+    /// steps earlier as the post-battle duration lasts when <paramref name="_includesPostBattleDuration"/>.
+    /// </summary>
+    public void EndReplayRecording(bool _includesPostBattleDuration)
+    {
+        if (m_replay is not { } replay) return;
+        int endTime = m_fixedUpdateCount;
+        if (_includesPostBattleDuration) endTime -= (int)(GlobalVars.POST_BATTLE_DURATION / FIXED_UPDATE_TIME);
+        replay.data.AddCommand(new EndBattleCommand(), endTime);
+        FillInReplaySummary(replay);
+    }
+
+    // Waits for the battle manager's replay summary.
+    private static void FillInReplaySummary(Replay replay)
+    {
     }
 }

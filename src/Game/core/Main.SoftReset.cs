@@ -28,6 +28,9 @@ public sealed partial class Main
         ClearTimeBase();
         ProtocolKeepAlive.LAST_RESPONSE_STATE = E_KEEP_ALIVE_STATE.NONE;
         initCoroutines.StopAllCoroutines();
+        MapLayout.IsAbnormalLayout = false;
+        // The next login builds the home city afresh; a copy kept from before the reset is stale.
+        HomeObjectsCacheForBattle = null;
         MapObjectMoveProcessor.instance.ClearAll();
         MapLayout.IsAbnormalLayout = false;
         ProtocolUsermapobjectLayoutSet.IsLockEvent = false;
@@ -42,6 +45,7 @@ public sealed partial class Main
         WinMgr.GetInstance().OnSoftReset();
 
         SoftResetHelper();
+        ResetArtifactModifierWindows();
         ProtocolManager.instance.Reset();
 
         Util.HasInternetConnection(reachable =>
@@ -64,6 +68,14 @@ public sealed partial class Main
     }
 
     partial void OnLanguageChangeSoftReset() => SoftReset(true);
+
+    /// <summary>Logs in again from the start, as a soft reset does; the user id stays -1 until the next login answer names it.</summary>
+    public void LoginByID(int id) => SoftReset();
+
+    // Waits for the museum's artifact windows: their in-flight request flag and the artifact being rerolled.
+    private static void ResetArtifactModifierWindows()
+    {
+    }
 
     /// <summary>The state part of the soft reset: reports, entities being placed, windows, routines, tutorial and idle flags.</summary>
     public void SoftResetHelper()

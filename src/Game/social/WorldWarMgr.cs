@@ -3,14 +3,15 @@ namespace Game.Social;
 /// <summary>The world war model; created empty with the application controller.</summary>
 public sealed class WorldWarMgr
 {
+    /// <summary>The id of the current war; empty while no war is current.</summary>
+    public string war_id = string.Empty;
+
     /// <summary>Resets the manager to no war.</summary>
     public void Init()
     {
     }
 
-    public void Reset()
-    {
-    }
+    public void Reset() => war_id = string.Empty;
 
     /// <summary>Whether the war is in a battle state; without a war it never is.</summary>
     public bool IsBattleState() => false;

@@ -12,7 +12,11 @@ public sealed class HeadlessHost : IDisposable
         Clock = new ManualClock();
         Backend = new HeadlessBackend();
         App = new HostApp(Backend, Clock);
+        App.BlockMainThread = milliseconds => BlockedMilliseconds += milliseconds;
     }
+
+    /// <summary>The milliseconds the game asked to block the main thread for; nothing sleeps.</summary>
+    public long BlockedMilliseconds { get; private set; }
 
     public HostApp App { get; }
     public ManualClock Clock { get; }

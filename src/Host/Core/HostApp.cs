@@ -104,6 +104,12 @@ public sealed class HostApp : IDisposable
         Device = new DeviceInfo(Preferences);
     }
 
+    /// <summary>
+    /// Blocks the main thread for the given milliseconds while other threads (the HTTP client's)
+    /// go on; the headless host puts a recorder in place so tests never sleep.
+    /// </summary>
+    public Action<int> BlockMainThread { get; set; } = milliseconds => Thread.Sleep(milliseconds);
+
     public bool QuitRequested => m_quitting || Backend.CloseRequested;
 
     public bool Paused { get; private set; }

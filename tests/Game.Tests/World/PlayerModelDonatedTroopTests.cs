@@ -154,15 +154,15 @@ public sealed class PlayerModelDonatedTroopTests : IDisposable
     public void DroppingDonatedTroopsMakesTheMarkerAndOutsideAReplayTheRecord(E_GAME_PLAY_STATE state, bool recorded)
     {
         Main.SetCurrentPlayState(state);
-        Main.recordingReplayCommands = new List<ReplayCommand>();
+        Main.m_replay = new Replay();
         var position = new Vector3(3f, -4f, 0f);
 
         m_home.DropDonatedTroops(position);
 
         Assert.True(Main.IsInAddToSimulationQueue(TagEnum.donated_troops_marker));
         Assert.Equal(recorded, m_home.battleConsumptionHistory.donatedTroopsConsumed);
-        if (recorded) Assert.Equal(position, Assert.IsType<DropDonatedTroopsReplayCommand>(Assert.Single(Main.recordingReplayCommands)).position);
-        else Assert.Empty(Main.recordingReplayCommands);
+        if (recorded) Assert.Equal(position, Assert.IsType<DropDonatedTroopsReplayCommand>(Assert.Single(Main.m_replay.data.commands)).position);
+        else Assert.Empty(Main.m_replay.data.commands);
         Assert.Equal(recorded, Main.m_savePlayerModelFlag);
     }
 
@@ -172,13 +172,13 @@ public sealed class PlayerModelDonatedTroopTests : IDisposable
     public void DroppingMercenariesMakesTheMarkerAndOutsideAReplayTheRecord(E_GAME_PLAY_STATE state, bool recorded)
     {
         Main.SetCurrentPlayState(state);
-        Main.recordingReplayCommands = new List<ReplayCommand>();
+        Main.m_replay = new Replay();
 
         m_home.DropMercenaryArmy(new Vector3(1f, 2f, 0f));
 
         Assert.True(Main.IsInAddToSimulationQueue(TagEnum.mercenary_army_marker));
         Assert.Equal(recorded, m_home.battleConsumptionHistory.mercsConsumed);
-        Assert.Equal(recorded ? 1 : 0, Main.recordingReplayCommands.OfType<DropMercenariesReplayCommand>().Count());
+        Assert.Equal(recorded ? 1 : 0, Main.m_replay.data.commands.OfType<DropMercenariesReplayCommand>().Count());
     }
 
     [Theory]

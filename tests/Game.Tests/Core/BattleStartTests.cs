@@ -1,0 +1,300 @@
+using System.Globalization;
+using System.Reflection;
+using Game.Battle;
+using Game.City;
+using Game.Core;
+using Game.Core.Config;
+using Game.Net;
+using Game.World;
+using Game.World.Tags;
+
+namespace Game.Tests.Core;
+
+/// <summary>The controller's battle, visit and replay starts on a headless host with a one-house home city.</summary>
+public sealed class BattleStartTests : IDisposable
+{
+    private readonly WorldInitHost m_host = new();
+    private readonly PlayerModel m_defender = new();
+    private readonly PlayerStatusModel m_defenderStatus = new();
+
+    public BattleStartTests()
+    {
+        Main.pm = new PlayerModel(true);
+        Main.pm.playerID.name = "me";
+        Main.pm.playerID.Id = 7;
+        m_defender.playerID.Id = 42;
+        m_defenderStatus.playerId = new PlayerID { name = "them", Id = 42 };
+        m_defenderStatus.rating_delta = new[] { 5, 6, 7 };
+        m_defenderStatus.loss_rating_delta = -9;
+        m_host.Build(new[] { m_host.House(-6f, -6f) });
+    }
+
+    public void Dispose()
+    {
+        ActionIconLock.IsLocked = false;
+        ProtocolManager.IsLockEvent = false;
+        GlobalVars.isResetting = false;
+        GlobalVars.useWorldWarLayout = false;
+        m_host.Dispose();
+    }
+
+    private Main Main => m_host.Main;
+
+    // Another player's city: two houses.
+    private static ResponseLoginVorn OtherCity() => new()
+    {
+        user_info = new SSUserInfo { current_layout = 1 },
+        user_map_object = new Dictionary<string, SSUserMapObject>
+        {
+            ["200001"] = new(WorldInitHost.HouseIndex, 1),
+            ["200002"] = new(WorldInitHost.HouseIndex, 2),
+        },
+        user_map_object_position = new Dictionary<string, string> { ["200001"] = "10,10", ["200002"] = "0,10" },
+    };
+
+    private void RunUntilBuilt()
+    {
+        m_host.Host.RunFrames(1);
+        Assert.True(m_host.Host.RunUntil(() => GlobalVars.isWorldFinishedPopulating && !GlobalVars.isInWorldInitialization, 200),
+            "the new world was not built");
+    }
+
+    private List<EntityControllerView> Houses() => Main.GetObjectsInSimulation().Where(e => e.entityId == TagEnum.house)
+        .Select(e => new EntityControllerView(string.Format(CultureInfo.InvariantCulture, "{0:0},{1:0}", e.isobody!.position.X, e.isobody.position.Y),
+            ReferenceEquals(e.pm, m_defender))).OrderBy(v => v.At, StringComparer.Ordinal).ToList();
+
+    // Where the houses stand: the home city's one, and the other city's two, owned by the defender.
+    private static readonly EntityControllerView[] HomeHouses = { new("-6,-6", false) };
+    private static readonly EntityControllerView[] OtherHouses = { new("0,10", true), new("10,10", true) };
+
+    private readonly record struct EntityControllerView(string At, bool OwnedByDefender);
+
+    // Every config field that differs from a fresh config's, as name=value; models by role.
+    private string Describe(BattleConfig config)
+    {
+        var fresh = new BattleConfig();
+        var parts = new List<string>();
+        foreach (var field in typeof(BattleConfig).GetFields(BindingFlags.Public | BindingFlags.Instance).OrderBy(f => f.Name, StringComparer.Ordinal))
+        {
+            if (field.Name is nameof(BattleConfig.gatherTime) or nameof(BattleConfig.startingRandomSeed)) continue;
+            object? value = field.GetValue(config);
+            if (Equals(value, field.GetValue(fresh))) continue;
+            string text = value switch
+            {
+                PlayerModel m when ReferenceEquals(m, Main.pm) => "player",
+                PlayerModel m when ReferenceEquals(m, m_defender) => "defender",
+                PlayerStatusModel s when ReferenceEquals(s, m_defenderStatus) => "defenderStatus",
+                PlayerID id => id.name + "/" + id.Id.ToString(CultureInfo.InvariantCulture),
+                int[] a => string.Join(",", a),
+                ResponseLoginVorn => "city",
+                Replay => "replay",
+                bool b => b ? "true" : "false",
+                _ => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "",
+            };
+            parts.Add(field.Name + "=" + text);
+        }
+        return string.Join(" ", parts);
+    }
+
+    private (ResponseLoginVorn City, Replay Replay) Start(string kind)
+    {
+        var city = OtherCity();
+        var replay = new Replay { uniqueId = 99, data = { attackerModel = Main.pm, defenderModel = m_defender } };
+        switch (kind)
+        {
+            case "attack":
+                Main.StartPlayerAttack(m_defender, m_defenderStatus, city, true, 90_000, true, "food", true, "gold");
+                break;
+            case "world war":
+                Main.StartWorldWarPlayerAttack(m_defender, m_defenderStatus, city);
+                break;
+            case "visit":
+                Main._StartPlayerVisit(m_defender, m_defenderStatus, city, true);
+                break;
+            case "replay":
+                // Replays and predefined maps have no loader yet: the config is kept, the map is not shown.
+                Main.StartReplay(replay, null, null, true);
+                break;
+            case "predefined":
+                Main.StartPredefinedMapAttack("beach");
+                break;
+            case "predefined troops":
+                Main.StartPredefinedSingleplayMapAttack_PredefinedTroops("fort", true, "tutorial_1");
+                break;
+        }
+        return (city, replay);
+    }
+
+    public static TheoryData<string, string> StartConfigs => new()
+    {
+        { "attack", "attackerModel=player defenderModel=defender defenderStatusModel=defenderStatus gameState=ATTACK_MULTI_PLAYER gatherHomeTroops=true " +
+            "isAttackingRealPerson=true isRevenge=true loss_rating_delta=-9 playerId=them/42 rating_deltas=5,6,7 responseLoginVorn=city saveReplay=true " +
+            "targetFakeLowerResource=food targetFestivalEventFakeResource=gold targetIsFestivalEventFake=true target_is_fake=true timedDecision=true" },
+        { "world war", "attackerModel=player defenderModel=defender defenderStatusModel=defenderStatus gameState=ATTACK_MULTI_PLAYER gatherHomeTroops=true " +
+            "isAttackingRealPerson=true isWorldWar=true playerId=them/42 responseLoginVorn=city saveReplay=true timedDecision=true" },
+        { "visit", "attackerModel=player defenderModel=defender defenderStatusModel=defenderStatus gameState=VISIT isVisiting=true isWorldWar=true " +
+            "playerId=/42 responseLoginVorn=city" },
+        { "replay", "attackerModel=player defenderModel=defender gameState=REPLAY isReplay=true isWorldWar=true replay=replay" },
+        { "predefined", "attackerModel=player gameState=ATTACK_SINGLE_PLAYER gatherHomeTroops=true isSinglePlayerAttack=true localMapLoadId=beach playerId=me/7 saveReplay=true" },
+        { "predefined troops", "attackerModel=player ftue=tutorial_1 gameState=ATTACK_SINGLE_PLAYER gatherHomeTroops=true isCTWEvent=true isSinglePlayerAttack=true " +
+            "localMapLoadId=fort playerId=me/7" },
+    };
+
+    [Theory]
+    [MemberData(nameof(StartConfigs))]
+    public void EachStartHandsTheBattleManagerItsConfig(string kind, string expected)
+    {
+        GlobalVars.useWorldWarLayout = true;
+        double before = Main.getUnwarpedTime();
+        Start(kind);
+        m_host.Host.RunFrames(3);
+
+        var config = Main.m_currentBattleConfig;
+        Assert.NotNull(config);
+        Assert.Equal(expected, Describe(config));
+        Assert.NotNull(Main.HomeObjectsCacheForBattle);
+        if (kind == "attack") Assert.Equal(90.0, config.gatherTime);
+        else if (kind == "replay") Assert.Equal(0.0, config.gatherTime);
+        else Assert.InRange(config.gatherTime, before, Main.getUnwarpedTime());
+        if (kind is not ("attack" or "predefined" or "predefined troops")) Assert.False(GlobalVars.useWorldWarLayout);
+        if (kind is "attack" or "world war") Assert.InRange(config.startingRandomSeed, (int)before - 1, (int)Main.getTime());
+        else Assert.Equal(0, config.startingRandomSeed);
+    }
+
+    [Theory]
+    [InlineData("attack", E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER)]
+    [InlineData("visit", E_GAME_PLAY_STATE.VISIT)]
+    public void AStartWithACityShowsItForTheDefender_AndGoingHomeBringsTheHomeCityBack(string kind, E_GAME_PLAY_STATE shown)
+    {
+        Start(kind);
+        RunUntilBuilt();
+
+        Assert.Equal(shown, Main.GetCurrentPlayState());
+        Assert.Equal(OtherHouses, Houses());
+        Assert.Same(m_defender, Main.battleMgr.GetDefenderModel());
+
+        Main.GoHomeFromBattle(null);
+        RunUntilBuilt();
+        Assert.Equal(E_GAME_PLAY_STATE.HOME, Main.GetCurrentPlayState());
+        Assert.Equal(HomeHouses, Houses());
+    }
+
+    [Fact]
+    public void AStartWhileAwayKeepsTheCacheTakenAtHome()
+    {
+        Start("visit");
+        RunUntilBuilt();
+        var atHome = Main.HomeObjectsCacheForBattle;
+        Assert.NotNull(atHome);
+
+        Start("attack");
+        RunUntilBuilt();
+
+        Assert.Same(atHome, Main.HomeObjectsCacheForBattle);
+        Assert.Equal(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, Main.GetCurrentPlayState());
+    }
+
+    [Fact]
+    public void TheHomeCacheWaitsForTheActionAndEventLocks_AndMarksTheDonatedTroopsAtTheFlagLevel()
+    {
+        ActionIconLock.IsLocked = true;
+        ProtocolManager.IsLockEvent = true;
+        int calls = 0;
+        Main.CacheHomeObjects(() => calls++);
+        m_host.Host.RunFrames(3);
+        Assert.Equal((0, true), (calls, Main.HomeObjectsCacheForBattle is null));
+
+        ActionIconLock.IsLocked = false;
+        m_host.Host.RunFrames(3);
+        Assert.Equal(0, calls);
+
+        ProtocolManager.IsLockEvent = false;
+        m_host.Host.RunFrames(2);
+        Assert.Equal(1, calls);
+        Assert.NotNull(Main.HomeObjectsCacheForBattle);
+        // No flag decoration stands in the city: the marker counts as level 1.
+        Assert.Equal(1, Main.pm!.GetTotalStat(TagEnum.donated_troops_marker));
+    }
+
+    [Fact]
+    public void CachingAwayFromHomeCallsBackAtOnceAndKeepsTheCache()
+    {
+        var kept = new ResponseLoginVorn();
+        Main.HomeObjectsCacheForBattle = kept;
+        Main.SetCurrentPlayState(E_GAME_PLAY_STATE.VISIT);
+        int calls = 0;
+
+        Main.CacheHomeObjects(() => calls++);
+
+        Assert.Equal(1, calls);
+        Assert.Same(kept, Main.HomeObjectsCacheForBattle);
+    }
+
+    [Fact]
+    public void AnAttackStartAlreadyUnderWaySkipsTheHomeCache()
+    {
+        GlobalVars.inStartPlayerAttack = true;
+        Start("attack");
+        Assert.Null(Main.HomeObjectsCacheForBattle);
+        Assert.Equal(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, Main.m_currentBattleConfig?.gameState);
+    }
+
+    [Fact]
+    public void AStartWithoutACityToShowIsLoggedAndTheHomeCityStays()
+    {
+        Start("predefined");
+        m_host.Host.RunFrames(3);
+
+        Assert.Equal(E_GAME_PLAY_STATE.HOME, Main.GetCurrentPlayState());
+        Assert.Equal(HomeHouses, Houses());
+        Assert.Contains(m_host.Log.Errors, e => e.Contains("BattleMgr.Start", StringComparison.Ordinal) && e.Contains("beach", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AVisitAnswerWithTheCityGoesOnToTheVisit()
+    {
+        Main.OnPlayerVisitAnswer(200, m_defender, m_defenderStatus, OtherCity(), false);
+        RunUntilBuilt();
+        Assert.Equal(E_GAME_PLAY_STATE.VISIT, Main.GetCurrentPlayState());
+        Assert.Equal(2, Houses().Count);
+    }
+
+    [Fact]
+    public void AFailedVisitAnswerGoesHomeWhenAHomeCityIsCached()
+    {
+        Main.StoreHomeObjectsCacheForBattle();
+        Main.SetCurrentPlayState(E_GAME_PLAY_STATE.VISIT);
+
+        Main.OnPlayerVisitAnswer(500, null, null, null, false);
+        RunUntilBuilt();
+
+        Assert.Equal(E_GAME_PLAY_STATE.HOME, Main.GetCurrentPlayState());
+        Assert.Null(Main.HomeObjectsCacheForBattle);
+    }
+
+    [Fact]
+    public void AFailedVisitAnswerWithoutACacheStaysWhereItIs()
+    {
+        Main.OnPlayerVisitAnswer(500, null, null, null, false);
+        m_host.Host.RunFrames(3);
+        Assert.Equal(E_GAME_PLAY_STATE.HOME, Main.GetCurrentPlayState());
+        Assert.Equal(HomeHouses, Houses());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASoftResetDropsTheHomeCacheAndTheUserId(bool byId)
+    {
+        Main.StoreHomeObjectsCacheForBattle();
+        MapLayout.IsAbnormalLayout = true;
+        Main.UserId = 7;
+
+        if (byId) Main.LoginByID(42);
+        else Main.SoftReset();
+
+        Assert.Null(Main.HomeObjectsCacheForBattle);
+        Assert.False(MapLayout.IsAbnormalLayout);
+        Assert.Equal(-1, Main.UserId);
+    }
+}

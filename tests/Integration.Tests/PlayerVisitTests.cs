@@ -1,0 +1,73 @@
+using System.Globalization;
+using Game.Core;
+using Game.Core.Config;
+using Game.World;
+using Game.World.Entity;
+using Game.World.Tags;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The real client logged in to the starter city visits a city kept in login-record form and
+/// comes home again.
+/// </summary>
+[Collection(ServerCollection.Name)]
+public sealed class PlayerVisitTests : StarterCityTest
+{
+    public PlayerVisitTests(ServerFixture fixture)
+        : base(fixture, "player-visit-tests")
+    {
+    }
+
+    // The ground's tile setter is no map object and travels in no record.
+    private List<string> City() => Main.GetPersistentObjectsFromList(m_main.GetObjectsInSimulation())
+        .Where(e => e.isobody is not null && e.entityId != TagEnum.tilesetter)
+        .Select(e => string.Format(CultureInfo.InvariantCulture, "{0} lv{1} at {2:0.###},{3:0.###}", e.entityId, e.GetLevel(), e.isobody!.position.X, e.isobody.position.Y))
+        .Order(StringComparer.Ordinal).ToList();
+
+    [Fact]
+    public void AVisitShowsTheStoredCityForItsOwner_KeepsTheHomeCache_AndGoingHomeBringsTheHomeCityBack()
+    {
+        var home = m_main.pm!;
+        var before = City();
+        var stored = MapObjectUtil.SerialzeToResponseLogingVorn();
+        var owner = new PlayerModel();
+        owner.playerID.Id = 4242;
+        var ownerStatus = new PlayerStatusModel { playerId = new PlayerID { name = "neighbour", Id = 4242 } };
+
+        m_main._StartPlayerVisit(owner, ownerStatus, stored, false);
+        Assert.True(m_client.RunUntil(() => m_main.IsVisiting() && GlobalVars.isWorldFinishedPopulating),
+            "the visit was not shown; " + m_client.Problems());
+
+        Assert.Equal(before, City());
+        // The buildings belong to the visited player; scenery like the forests belongs to no one.
+        var barracks = Assert.Single(m_main.GetObjectsInSimulation(), e => e.entityId == TagEnum.barracks);
+        Assert.Same(owner, barracks.pm);
+        var cache = m_main.HomeObjectsCacheForBattle;
+        Assert.NotNull(cache);
+
+        // A second start while away keeps the cache taken at home.
+        m_main.CacheHomeObjects(null);
+        Assert.Same(cache, m_main.HomeObjectsCacheForBattle);
+
+        m_main.GoHomeFromBattle(null);
+        Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && m_main.HomeObjectsCacheForBattle is null && GlobalVars.isWorldFinishedPopulating),
+            "the home city was not rebuilt; " + m_client.Problems());
+        Assert.Equal(before, City());
+        Assert.Same(home, Assert.Single(m_main.GetObjectsInSimulation(), e => e.entityId == TagEnum.barracks).pm);
+    }
+
+    [Fact]
+    public void ASoftResetFromThePopulatedWorldLogsInAgainToTheSameCity()
+    {
+        var before = City();
+        m_main.StoreHomeObjectsCacheForBattle();
+
+        m_main.SoftReset();
+        Assert.Null(m_main.HomeObjectsCacheForBattle);
+        m_client.FinishLogIn(m_main);
+
+        Assert.True(m_main.IsAtPeacefulHome());
+        Assert.Equal(before, City());
+    }
+}
