@@ -11,7 +11,7 @@ using TestSupport;
 
 namespace Game.Tests.Battle;
 
-public sealed class TroopStatQueryTests : IDisposable
+public sealed class TroopStatQueryTests : HomePlayerTest
 {
     private const string Troops = """
         <troops>
@@ -56,26 +56,7 @@ public sealed class TroopStatQueryTests : IDisposable
         </entities>
         """;
 
-    private readonly LogCapture m_log = new();
-    private readonly MainHost m_host = new();
-    private readonly PlayerModel m_home = new(true);
-
-    public TroopStatQueryTests()
-    {
-        TagEnumParser.Init();
-        Main.gameConfig = new GameConfig
-        {
-            troops = TroopConfig.GetManyByXml(XmlDocuments.Parse(Troops).Root.FindChildren("troop")),
-            entities = EntityConfig.GetManyByXml(EntityDocuments.Entities(Entities)),
-        };
-        m_host.Main.pm = m_home;
-    }
-
-    public void Dispose()
-    {
-        m_host.Dispose();
-        m_log.Dispose();
-    }
+    public TroopStatQueryTests() => Main.gameConfig = TroopsAndEntities(Troops, Entities);
 
     private void Give(params (TagEnum Stat, int Amount)[] stats)
     {

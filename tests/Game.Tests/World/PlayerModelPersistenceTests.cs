@@ -13,7 +13,7 @@ using TestSupport;
 
 namespace Game.Tests.WorldTests;
 
-public sealed class PlayerModelPersistenceTests : IDisposable
+public sealed class PlayerModelPersistenceTests : HomePlayerTest
 {
     private const string Config = """
         <Root>
@@ -50,13 +50,8 @@ public sealed class PlayerModelPersistenceTests : IDisposable
         </entities>
         """;
 
-    private readonly LogCapture m_log = new();
-    private readonly MainHost m_host = new();
-    private readonly PlayerModel m_home = new(true);
-
     public PlayerModelPersistenceTests()
     {
-        TagEnumParser.Init();
         var root = XmlDocuments.Parse(Config).Root;
         Main.gameConfig = new GameConfig
         {
@@ -67,15 +62,13 @@ public sealed class PlayerModelPersistenceTests : IDisposable
             entities = EntityConfig.GetManyByXml(EntityDocuments.Entities(Entities)),
             objectData = new Dictionary<int, ObjectData> { [3001] = new() { idx = 3001, id = "coalition_egypt", type = "coalition" } },
         };
-        m_host.Main.pm = m_home;
         m_host.Main.m_isPlayerLoaded = true;
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         Main.ClearTimeBase();
-        m_host.Dispose();
-        m_log.Dispose();
+        base.Dispose();
     }
 
     private static void Load(PlayerModel pm, SSUserInfo info, Dictionary<string, int>? armory = null, List<int>? coalitions = null,

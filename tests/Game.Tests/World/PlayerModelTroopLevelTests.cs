@@ -11,7 +11,7 @@ using TestSupport;
 
 namespace Game.Tests.WorldTests;
 
-public sealed class PlayerModelTroopLevelTests : IDisposable
+public sealed class PlayerModelTroopLevelTests : HomePlayerTest
 {
     private const string Troops = """
         <troops>
@@ -34,26 +34,7 @@ public sealed class PlayerModelTroopLevelTests : IDisposable
         </entities>
         """;
 
-    private readonly LogCapture m_log = new();
-    private readonly MainHost m_host = new();
-    private readonly PlayerModel m_home = new(true);
-
-    public PlayerModelTroopLevelTests()
-    {
-        TagEnumParser.Init();
-        Main.gameConfig = new GameConfig
-        {
-            troops = TroopConfig.GetManyByXml(XmlDocuments.Parse(Troops).Root.FindChildren("troop")),
-            entities = EntityConfig.GetManyByXml(EntityDocuments.Entities(Entities)),
-        };
-        m_host.Main.pm = m_home;
-    }
-
-    public void Dispose()
-    {
-        m_host.Dispose();
-        m_log.Dispose();
-    }
+    public PlayerModelTroopLevelTests() => Main.gameConfig = TroopsAndEntities(Troops, Entities);
 
     private static int Stored(PlayerModel pm, TagEnum kind) => pm.m_stats.GetPersistent(PlayerModel.GetLevelStat(kind));
 
