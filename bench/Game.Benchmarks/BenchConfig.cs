@@ -1,3 +1,4 @@
+using Game.Battle;
 using System.Globalization;
 using System.Xml.Linq;
 using Game.Core;
@@ -45,6 +46,18 @@ internal static class BenchConfig
         };
         Main.gameConfig = config;
         return config;
+    }
+
+    /// <summary>
+    /// A configuration of the entities and troops of <paramref name="xml"/> (a root with "entities"
+    /// and "troops" sections), made <see cref="Main.gameConfig"/>, with its document.
+    /// </summary>
+    public static (GameConfig Config, BXmlDocument Document) UseEntitiesAndTroops(string xml)
+    {
+        var document = ParseDocument(xml);
+        var config = UseEntities(document);
+        config.troops = TroopConfig.GetManyByXml(document.Root.FindChild("troops").FindChildren("troop"));
+        return (config, document);
     }
 
     /// <summary>A configuration document read from XML text.</summary>

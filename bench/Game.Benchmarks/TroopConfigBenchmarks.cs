@@ -40,9 +40,7 @@ public class TroopConfigBenchmarks
     {
         m_host = BenchConfig.StartHost();
         var main = BenchConfig.AddMain();
-        var document = BenchConfig.ParseDocument(Config);
-        var config = BenchConfig.UseEntities(document);
-        config.troops = TroopConfig.GetManyByXml(document.Root.FindChild("troops").FindChildren("troop"));
+        var (config, document) = BenchConfig.UseEntitiesAndTroops(Config);
         var home = new PlayerModel();
         home.SimAdd(TagEnum.TECH_SOLDIER_ATTACK_BONUS, 10);
         main.pm = home;

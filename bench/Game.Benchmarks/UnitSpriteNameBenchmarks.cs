@@ -32,9 +32,7 @@ public class UnitSpriteNameBenchmarks
     {
         m_host = BenchConfig.StartHost();
         var main = BenchConfig.AddMain();
-        var document = BenchConfig.ParseDocument(Config);
-        var config = BenchConfig.UseEntities(document);
-        config.troops = TroopConfig.GetManyByXml(document.Root.FindChild("troops").FindChildren("troop"));
+        var (config, document) = BenchConfig.UseEntitiesAndTroops(Config);
         config.nations = NationConfig.GetManyByXml(document.Root.FindChild("nations").FindChildren("nation"));
         var home = new PlayerModel();
         home.SetAge(2);
