@@ -58,6 +58,8 @@ internal sealed class LayoutCity : IDisposable
 
     public Main Main => m_city.Main;
 
+    public Host.Core.HeadlessHost Host => m_city.Host;
+
     public PlayerModel Home => m_city.Home;
 
     public Game.World.World Grid => m_city.Grid;

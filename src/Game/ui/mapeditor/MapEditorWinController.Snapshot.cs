@@ -36,7 +36,7 @@ public sealed partial class MapEditorWinController
         if (query is null) return;
         foreach (var entity in query.Get(_tag))
         {
-            if (entity.display?.display is not { ActiveSelf: true } || ReferenceEquals(entity, m_objectBeingMoved) || !entity.HasTag(TagEnum.moveable))
+            if (entity.display?.IsHidden() != false || ReferenceEquals(entity, m_objectBeingMoved) || !entity.HasTag(TagEnum.moveable))
                 continue;
             if (_entityPositions.Exists(p => p.uniqueId == entity.uniqueId)) continue;
             _entityPositions.Add(EntityPosition.Create(entity));
