@@ -52,6 +52,7 @@ internal sealed class LayoutCity : IDisposable
         foreach (var entity in Entities)
         {
             Main.m_entitiesInSimulation.Add(entity);
+            Main.m_entitiesByUniqueId[entity.uniqueId] = entity;
             Main.tagQuery.AddTag(entity.m_tag);
         }
     }
