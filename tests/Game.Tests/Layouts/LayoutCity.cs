@@ -67,6 +67,14 @@ internal sealed class LayoutCity : IDisposable
 
     public List<EntityController> Entities { get; }
 
+    /// <summary>Lets the window manager build windows from the repository's templates.</summary>
+    public static void UseWindowTemplates()
+    {
+        var registry = new global::Host.UI.UIComponentRegistry();
+        WinMgr.RegisterComponents(registry);
+        WinMgr.GetInstance().SetUIRoot(global::Host.UI.UIRoot.Create(), new global::Host.UI.UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry));
+    }
+
     public EntityController One(long uniqueId) => Entities.Single(e => e.uniqueId == uniqueId);
 
     public void Dispose()

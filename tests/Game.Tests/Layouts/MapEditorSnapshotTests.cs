@@ -3,13 +3,11 @@ using System.Text.Json;
 using Game.Core;
 using Game.Core.Config;
 using Game.Net;
-using Game.Tests.Ui;
 using Game.Ui;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Platform;
-using Host.UI;
 using TestSupport;
 
 namespace Game.Tests.Layouts;
@@ -24,9 +22,7 @@ public sealed class MapEditorSnapshotTests : IDisposable
     {
         m_city.Host.App.UseDataFolder(new DataFolder("mapedit-tests", m_folder));
         m_city.Main.UserId = 77;
-        var registry = new UIComponentRegistry();
-        WinMgr.RegisterComponents(registry);
-        WinMgr.GetInstance().SetUIRoot(UIRoot.Create(), new UITemplateLoader(UiScene.TemplateFolder(), registry));
+        LayoutCity.UseWindowTemplates();
         m_editor = WinMgr.GetInstance().mapEditorWin ?? throw new InvalidOperationException("no layout editor");
     }
 
@@ -215,5 +211,22 @@ public sealed class MapEditorSnapshotTests : IDisposable
         (ok ? popup.doButton : popup.dontButton)!.Clicked!.Invoke();
         Assert.Equal(0, Marker);
         Assert.Equal(ok, log.Errors.Contains(Main.MapEditResumeEmptyError));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void RepairingABrokenLayoutLaysTheSlotOutAndHoldsTheCancelButtonWhileItIsBroken(bool abnormal)
+    {
+        EditSlot(1);
+        m_editor.IsLoading = false;
+        MapLayout.IsAbnormalLayout = abnormal;
+
+        m_editor.ResumeAbnormalMap(new MapEditorData(0, false));
+
+        Assert.Equal(0, m_editor.m_selectedSlotIndex);
+        Assert.False(m_editor.IsInLayoutSelection);
+        Assert.NotEqual(0, m_city.Grid.GetGridCodesUnderEntityController(m_city.One(100101)));
+        Assert.Equal(!abnormal, m_editor.cancelButton!.IsEnabled);
     }
 }

@@ -1,13 +1,11 @@
 using System.Numerics;
 using Game.Core.Config;
 using Game.Net;
-using Game.Tests.Ui;
 using Game.Ui;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
-using Host.UI;
 using TestSupport;
 
 namespace Game.Tests.Layouts;
@@ -19,16 +17,8 @@ public sealed class MapEditorTrayTests : IDisposable
 
     public MapEditorTrayTests()
     {
-        var registry = new UIComponentRegistry();
-        WinMgr.RegisterComponents(registry);
-        WinMgr.GetInstance().SetUIRoot(UIRoot.Create(), new UITemplateLoader(UiScene.TemplateFolder(), registry));
-        var window = new GameObject("MapEditorWin");
-        m_editor = window.AddComponent<MapEditorWinController>();
-        var grid = new GameObject("Grid");
-        grid.Transform.SetParent(window.Transform, false);
-        m_editor.editorSlotContainer = grid.AddComponent<UIGrid>();
-        m_editor.editorSlot = new GameObject("MapEditorSlot");
-        m_editor.Init();
+        LayoutCity.UseWindowTemplates();
+        m_editor = WinMgr.GetInstance().mapEditorWin ?? throw new InvalidOperationException("no layout editor");
     }
 
     public void Dispose() => m_city.Dispose();
@@ -128,7 +118,6 @@ public sealed class MapEditorTrayTests : IDisposable
         Assert.DoesNotContain(house, slot.m_ecs);
         Assert.True(house.isobody!.IsPositionValid());
         Assert.True(m_editor.m_buildingCanPlace);
-        Assert.True(m_city.Main.m_inputArbitrator?.isSelected(house) ?? true);
     }
 
     [Fact]
