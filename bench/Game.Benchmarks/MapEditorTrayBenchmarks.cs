@@ -17,14 +17,6 @@ public class MapEditorTrayBenchmarks
     private const int Entities = 300;
     private const int Slots = 60;
 
-    private static readonly (string Id, string Tags, int Size)[] s_kinds =
-    {
-        ("town_hall", "town_hall|building", 4),
-        ("house", "house|building", 2),
-        ("road", "road", 1),
-        ("wall", "wall", 1),
-    };
-
     private HeadlessHost m_host = null!;
     private MapEditorWinController m_editor = null!;
     private MapEditorWinController m_full = null!;
@@ -33,16 +25,7 @@ public class MapEditorTrayBenchmarks
     public void Setup()
     {
         m_host = BenchConfig.StartHost();
-        var document = BenchConfig.KindsDocument(out var entities);
-        foreach (var (id, tags, size) in s_kinds) BenchConfig.AppendKind(entities, id, tags, size);
-        BenchConfig.UseEntities(document);
-        var main = BenchCity.Build(Entities, walkers: false);
-        long serial = 1;
-        foreach (var entity in main.GetObjectsInSimulation())
-        {
-            entity.uniqueId = 100_000 + serial++;
-            entity.SyncLayouts();
-        }
+        LayoutEditorBenchmarks.BuildCity(Entities);
         var registry = new UIComponentRegistry();
         WinMgr.RegisterComponents(registry);
         WinMgr.GetInstance().SetUIRoot(UIRoot.Create(), new UITemplateLoader(TemplateFolder(), registry));
