@@ -128,6 +128,24 @@ public sealed class MapEditorSnapshotTests : IDisposable
     }
 
     [Fact]
+    public void TheObjectBeingMovedIsSnapshotAsWaitingAfterTheTray()
+    {
+        EditSlot(1);
+        m_editor.ResetMap(false);
+        var moving = m_city.One(100302);
+        m_editor.AddObjectToMapEditorList(m_city.One(100301), false);
+        m_editor.OnObjectMove(moving, false);
+
+        var snapshot = m_editor.GetSaveObject();
+
+        Assert.Equal(1, snapshot.layoutIndex);
+        Assert.False(snapshot.isWorldWar);
+        Assert.Equal(moving.uniqueId, snapshot.entitiesToBePlaced![^1]);
+        Assert.Contains(m_city.One(100301).uniqueId, snapshot.entitiesToBePlaced);
+        Assert.DoesNotContain(snapshot.entityPositions!, p => p.uniqueId == moving.uniqueId);
+    }
+
+    [Fact]
     public void ASnapshotSpotNowTakenSendsTheObjectToTheTray()
     {
         EditSlot(0);
