@@ -19,14 +19,6 @@ public class LayoutEditorBenchmarks
 {
     private const int Entities = 300;
 
-    private static readonly (string Id, string Tags, int Size)[] s_kinds =
-    {
-        ("town_hall", "town_hall|building", 4),
-        ("house", "house|building", 2),
-        ("road", "road", 1),
-        ("wall", "wall", 1),
-    };
-
     private HeadlessHost m_host = null!;
     private MapEditorWinController m_editor = null!;
 
@@ -34,18 +26,7 @@ public class LayoutEditorBenchmarks
     public void Setup()
     {
         m_host = BenchConfig.StartHost();
-        var document = BenchConfig.KindsDocument(out var entities);
-        foreach (var (id, tags, size) in s_kinds) BenchConfig.AppendKind(entities, id, tags, size);
-        BenchConfig.UseEntities(document);
-        var main = BenchCity.Build(Entities, walkers: false);
-        // Serials numbered per kind, as the server gives them: the kind's digits, then the number from 1.
-        var numbers = new Dictionary<TagEnum, int>();
-        foreach (var entity in main.GetObjectsInSimulation())
-        {
-            int number = numbers[entity.entityId] = numbers.GetValueOrDefault(entity.entityId) + 1;
-            entity.uniqueId = (1001 + (int)entity.entityId % 8000) * 1000L + number;
-            entity.SyncLayouts();
-        }
+        BuildCity(Entities);
         MapLayout.OnLoginVorn();
         MapLayout.OnStartMapEditor();
         MapLayout.AddToMapLayoutList(new SSUserMapObjectLayoutInfo { layout_id = 2 });
@@ -53,6 +34,32 @@ public class LayoutEditorBenchmarks
         m_editor.Init();
         m_editor.m_selectedSlotIndex = 1;
     }
+
+    /// <summary>A city of <paramref name="count"/> entities of the editor's kinds, with serials numbered per kind as the server gives them and every layout slot synced.</summary>
+    internal static Main BuildCity(int count)
+    {
+        var document = BenchConfig.KindsDocument(out var entities);
+        foreach (var (id, tags, size) in s_kinds) BenchConfig.AppendKind(entities, id, tags, size);
+        BenchConfig.UseEntities(document);
+        var main = BenchCity.Build(count, walkers: false);
+        // The kind's digits, then the number from 1.
+        var numbers = new Dictionary<TagEnum, int>();
+        foreach (var entity in main.GetObjectsInSimulation())
+        {
+            int number = numbers[entity.entityId] = numbers.GetValueOrDefault(entity.entityId) + 1;
+            entity.uniqueId = (1001 + (int)entity.entityId % 8000) * 1000L + number;
+            entity.SyncLayouts();
+        }
+        return main;
+    }
+
+    private static readonly (string Id, string Tags, int Size)[] s_kinds =
+    {
+        ("town_hall", "town_hall|building", 4),
+        ("house", "house|building", 2),
+        ("road", "road", 1),
+        ("wall", "wall", 1),
+    };
 
     [GlobalCleanup]
     public void Cleanup() => m_host.Dispose();

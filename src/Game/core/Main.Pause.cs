@@ -76,11 +76,6 @@ public sealed partial class Main
         if (GlobalVars.isPossiblyIdle) DismissNativeDialogue();
     }
 
-    /// <summary>The map-editor autosave on a pause; waits for the layout editor's snapshot.</summary>
-    public void DoMapEditorOnSleepRoutine()
-    {
-    }
-
     // Waits for the local notification centre.
     private static void ScheduleLocalNotifications()
     {

@@ -24,11 +24,6 @@ public sealed partial class Main
         if (IsSimulationRunning()) ScheduleLocalNotifications();
     }
 
-    /// <summary>The map-editor autosave on close, which also puts moved buildings back; waits for the layout editor's snapshot.</summary>
-    public void DoMapEditorOnCloseRoutine()
-    {
-    }
-
     /// <summary>Quits the application; only a phone build quits, a desktop build stays open.</summary>
     public void CloseApplication()
     {

@@ -99,8 +99,12 @@ public sealed partial class Main
         m_lastLeagueSpriteName = string.Empty;
     }
 
-    /// <summary>Closes every window.</summary>
-    public void ResetUI() => WinMgr.GetInstance().CloseUIs(true);
+    /// <summary>Keeps an unsaved layout edit and puts its moved buildings back, then closes every window.</summary>
+    public void ResetUI()
+    {
+        DoMapEditorOnCloseRoutine();
+        WinMgr.GetInstance().CloseUIs(true);
+    }
 
     /// <summary>Tears the scene down and restarts the window and game-system start-up routines.</summary>
     public void ResetForChanges()

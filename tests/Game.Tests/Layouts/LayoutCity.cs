@@ -52,17 +52,28 @@ internal sealed class LayoutCity : IDisposable
         foreach (var entity in Entities)
         {
             Main.m_entitiesInSimulation.Add(entity);
+            Main.m_entitiesByUniqueId[entity.uniqueId] = entity;
             Main.tagQuery.AddTag(entity.m_tag);
         }
     }
 
     public Main Main => m_city.Main;
 
+    public Host.Core.HeadlessHost Host => m_city.Host;
+
     public PlayerModel Home => m_city.Home;
 
     public Game.World.World Grid => m_city.Grid;
 
     public List<EntityController> Entities { get; }
+
+    /// <summary>Lets the window manager build windows from the repository's templates.</summary>
+    public static void UseWindowTemplates()
+    {
+        var registry = new global::Host.UI.UIComponentRegistry();
+        WinMgr.RegisterComponents(registry);
+        WinMgr.GetInstance().SetUIRoot(global::Host.UI.UIRoot.Create(), new global::Host.UI.UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry));
+    }
 
     public EntityController One(long uniqueId) => Entities.Single(e => e.uniqueId == uniqueId);
 

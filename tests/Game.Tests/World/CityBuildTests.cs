@@ -494,6 +494,8 @@ public sealed class CityBuildTests : IDisposable
 
         public Main Main => m_host.Main;
 
+        public HeadlessHost Host => m_host.Host;
+
         public PlayerModel Home { get; }
 
         public PlayerModel Opponent { get; }

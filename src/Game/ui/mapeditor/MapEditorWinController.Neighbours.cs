@@ -5,21 +5,6 @@ namespace Game.Ui;
 // What the editor asks of systems that are not built yet; each step names the system it waits for.
 public sealed partial class MapEditorWinController
 {
-    /// <summary>Puts an object into the tray (with <paramref name="dropSelection"/> only hidden and off the grid); waits for the editor's tray.</summary>
-    public void AddObjectToMapEditorList(EntityController entity, bool dropSelection)
-    {
-    }
-
-    /// <summary>Puts every object into the tray; waits for the editor's tray.</summary>
-    public void AddAllToMapEditorList()
-    {
-    }
-
-    /// <summary>Enters editing of the broken live layout from the login's repair popup; waits for the edit snapshot.</summary>
-    public void ResumeAbnormalMap(MapEditorData data)
-    {
-    }
-
     // The HUD's editor mode; waits for the HUD window.
     private static void PrepareHudForMapEditor()
     {
@@ -37,6 +22,11 @@ public sealed partial class MapEditorWinController
 
     // The road circuit overlay; waits for the road circuit display.
     private static void HideRoadCircuit()
+    {
+    }
+
+    // The tray back to its first row; waits for a scroll view in the widget toolkit.
+    private static void ResetTrayScrollPosition()
     {
     }
 

@@ -447,9 +447,7 @@ public sealed partial class MapEditorWinController : UIPanelTransitionWindow, Wi
     {
         if (!IsEnabled(editButton) || !IsEnabled(layoutsCloseButton) || !RailAllowsActions()) return;
         SetEnabled(layoutsCloseButton, false);
-        layoutsWin?.SetActive(false);
-        backWin?.SetActive(true);
-        inventoryWindow?.SetActive(true);
+        ShowEditPanels();
         ResetMap(false);
         ShowNoTroopZoneMesh(true);
     }

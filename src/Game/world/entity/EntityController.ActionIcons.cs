@@ -164,15 +164,13 @@ public partial class EntityController
         if (IsSelectionExpanded() && GetExpandedSelection() is { } selection)
         {
             foreach (var entity in new List<EntityController>(selection)) AddObjectToMapEditorList(entity, true);
-            return;
+            if (selection.Contains(this)) return;
         }
         AddObjectToMapEditorList(this, true);
     }
 
-    // Waits for the layout editor window, which keeps the list of objects taken off the layout.
-    private static void AddObjectToMapEditorList(EntityController entity, bool doUnselect)
-    {
-    }
+    private static void AddObjectToMapEditorList(EntityController entity, bool doUnselect) =>
+        WinMgr.GetInstance().mapEditorWin?.AddObjectToMapEditorList(entity, doUnselect);
 
     // Waits for the upgrade window, which holds its own lock while it buys missing resources.
     private static bool IsUpgradeWindowChargeLocked() => false;

@@ -1,0 +1,188 @@
+using System.Numerics;
+using Game.Core.Config;
+using Game.Net;
+using Game.Ui;
+using Game.World;
+using Game.World.Entity;
+using Game.World.Tags;
+using Host.Scene;
+using TestSupport;
+
+namespace Game.Tests.Layouts;
+
+public sealed class MapEditorTrayTests : IDisposable
+{
+    private readonly LayoutCity m_city = new();
+    private readonly MapEditorWinController m_editor;
+
+    public MapEditorTrayTests()
+    {
+        LayoutCity.UseWindowTemplates();
+        m_editor = WinMgr.GetInstance().mapEditorWin ?? throw new InvalidOperationException("no layout editor");
+    }
+
+    public void Dispose() => m_city.Dispose();
+
+    private IEnumerable<EntityController> Editable => m_city.Entities.Where(MapObjectUtil.IsMapLayoutEditableObject);
+
+    private bool OnGrid(EntityController e) => m_city.Grid.GetGridCodesUnderEntityController(e) != 0;
+
+    // The editor open on slot 1, which holds no stored layout: every editable object waits in the tray.
+    private void EditEmptySlot()
+    {
+        MapLayout.AddToMapLayoutList(new SSUserMapObjectLayoutInfo { layout_id = 1 });
+        m_editor.StartMapEditorMode(false, false, null);
+        m_editor.m_selectedSlotIndex = 1;
+        m_editor.ResetMap(false);
+    }
+
+    private MapEditorSlotController SlotOf(TagEnum kind) => m_editor.m_slotControllers.Single(s => s.GetFirstEntity()!.entityId == kind);
+
+    [Fact]
+    public void EditingAnEmptySlotPutsEveryEditableObjectIntoOneSlotPerKind()
+    {
+        EditEmptySlot();
+
+        Assert.Equal(Editable.ToHashSet(), m_editor.m_objectsLeftToPlace);
+        Assert.All(m_editor.m_slotControllers, slot => Assert.Single(slot.m_ecs.Select(e => e.entityId).Distinct()));
+        Assert.Equal(Editable.Select(e => e.entityId).Distinct().Count(), m_editor.m_slotControllers.Count);
+        Assert.All(Editable, e => Assert.False(OnGrid(e), e.Name));
+        Assert.Equal(m_editor.m_slotControllers.Count, m_editor.editorSlotContainer!.GameObject.Transform.Children.Count());
+    }
+
+    public static TheoryData<int, string> CountTexts => new()
+    {
+        { 0, "" },
+        { 1, "" },
+        { 2, "x2" },
+        { 3, "x3" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CountTexts))]
+    public void ASlotShowsItsCountFromTwoObjects(int count, string text)
+    {
+        var slot = new GameObject("Slot").AddComponent<MapEditorSlotController>();
+        foreach (var road in m_city.Entities.Where(e => e.entityId == TagEnum.road).Take(count)) slot.AddEntity(road);
+
+        Assert.Equal(text, slot.GetQuantityString());
+        Assert.Equal(count == 0 ? string.Empty : slot.GetFirstEntity()!.GetDisplayName(-1), slot.GetTitle());
+        // The fixture's kinds have no levels, so no level text either.
+        Assert.Equal(string.Empty, slot.GetLevel());
+    }
+
+    [Fact]
+    public void ASlotHoldsAnObjectOnceAndWarnsOfRemovingOneItDoesNotHold()
+    {
+        using var log = new LogCapture();
+        var slot = new GameObject("Slot").AddComponent<MapEditorSlotController>();
+        var house = m_city.One(100301);
+        slot.AddEntity(house);
+        slot.AddEntity(house);
+
+        slot.RemoveEntity(m_city.One(100302));
+
+        Assert.Equal(new[] { house }, slot.m_ecs);
+        Assert.Contains("Trying to remove element that does not exist", log.Messages(Host.Logging.LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData(TagEnum.GoodyRuins, TagEnum.GoodyRuins4, true)]
+    [InlineData(TagEnum.GoodyRuins6, TagEnum.GoodyRuins6, true)]
+    [InlineData(TagEnum.GoodyRuins2, TagEnum.road, false)]
+    [InlineData(TagEnum.road, TagEnum.road, true)]
+    [InlineData(TagEnum.road, TagEnum.wall, false)]
+    public void RuinsOfAnyKindShareASlotAndOtherKindsOnlyTheirOwn(TagEnum first, TagEnum second, bool match)
+    {
+        var slot = new GameObject("Slot").AddComponent<MapEditorSlotController>();
+        var a = m_city.One(100301);
+        var b = m_city.One(100302);
+        a.entityId = first;
+        b.entityId = second;
+        slot.AddEntity(a);
+
+        Assert.Equal(match, slot.IsEntityMatch(b));
+    }
+
+    [Fact]
+    public void ATapOnASlotPutsItsObjectOnTheBoardPickedUp()
+    {
+        EditEmptySlot();
+        var slot = SlotOf(TagEnum.house);
+        var house = slot.GetFirstEntity()!;
+
+        m_editor.OnClick(slot);
+
+        Assert.Same(house, m_editor.m_currentObjectToPlace);
+        Assert.DoesNotContain(house, m_editor.m_objectsLeftToPlace);
+        Assert.DoesNotContain(house, slot.m_ecs);
+        Assert.True(house.isobody!.IsPositionValid());
+        Assert.True(m_editor.m_buildingCanPlace);
+    }
+
+    [Fact]
+    public void AnAcceptedDropRegistersTheObjectAndARefusedOneSendsItBack()
+    {
+        EditEmptySlot();
+        var houses = SlotOf(TagEnum.house);
+        var first = houses.GetFirstEntity()!;
+        m_editor.OnClick(houses);
+        m_editor.OnObjectMove(first, true);
+        m_editor.OnValidPlacement(first, Vector3.Zero);
+
+        Assert.Contains(first, m_editor.GetThingsThatWereMoved());
+        Assert.True(OnGrid(first));
+        Assert.Null(m_editor.m_currentObjectToPlace);
+        Assert.Null(m_editor.m_objectBeingMoved);
+
+        var second = houses.GetFirstEntity()!;
+        m_editor.OnClick(houses);
+        // The last house came out, so its slot is gone until the refused drop brings it back.
+        Assert.DoesNotContain(houses, m_editor.m_slotControllers);
+        m_editor.OnInvalidPlacement(second);
+
+        Assert.Contains(second, m_editor.m_objectsLeftToPlace);
+        Assert.Contains(second, SlotOf(TagEnum.house).m_ecs);
+        Assert.False(OnGrid(second));
+        Assert.Null(m_editor.m_currentObjectToPlace);
+    }
+
+    [Fact]
+    public void PickUpAllTakesEveryEditableObjectOnceAndEraseTapsReturnOne()
+    {
+        MapLayout.AddToMapLayoutList(new SSUserMapObjectLayoutInfo { layout_id = 1 });
+        foreach (var entity in m_city.Entities) entity.isobody!.CopyLayout(0, 0, false, false);
+        m_editor.StartMapEditorMode(false, false, null);
+        m_editor.ResetMap(false);
+        var house = m_city.One(100301);
+        Assert.DoesNotContain(house, m_editor.m_objectsLeftToPlace);
+        Assert.True(OnGrid(house));
+
+        m_editor.m_eraseMode = true;
+        m_editor.OnObjectClick(house);
+        Assert.Contains(house, m_editor.m_objectsLeftToPlace);
+        Assert.False(OnGrid(house));
+
+        m_editor.AddAllToMapEditorList();
+
+        // Every editable object of the moveable kinds is waiting, each in exactly one slot.
+        var moveable = Editable.Where(e => m_editor.m_listOfMoveableTags.Any(e.HasTag)).ToHashSet();
+        Assert.Contains(house, moveable);
+        Assert.Subset(m_editor.m_objectsLeftToPlace, moveable);
+        Assert.Equal(m_editor.m_objectsLeftToPlace.Count, m_editor.m_slotControllers.Sum(s => s.GetQuantity()));
+        Assert.True(m_editor.HasModifiedMap);
+    }
+
+    [Fact]
+    public void OnTheWorldWarTabANonCriticalObjectLeavesTheBoardWithoutASlot()
+    {
+        var blessing = m_city.Entities.Single(e => e.HasTag(TagEnum.blessing));
+        m_editor.m_isWorldWarTab = true;
+
+        m_editor.AddObjectToMapEditorList(blessing, false);
+
+        Assert.False(OnGrid(blessing));
+        Assert.Empty(m_editor.m_slotControllers);
+        Assert.DoesNotContain(blessing, m_editor.m_objectsLeftToPlace);
+    }
+}
