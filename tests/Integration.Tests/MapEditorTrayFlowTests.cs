@@ -80,4 +80,31 @@ public sealed class MapEditorTrayFlowTests : StarterCityTest
         Assert.Equal(placedAt, restored.isobody!.position);
         Assert.Equal(waiting, Editor.m_objectsLeftToPlace.Select(e => e.uniqueId).ToHashSet());
     }
+
+    [Fact]
+    public void DecliningTheOfferedEditClearsTheMarkerAndResumesNothing()
+    {
+        WinMgr.GetInstance().ShowMapEditorButton()!.button!.Clicked!();
+        WaitForEditor();
+        Editor.OnLayoutSlotClick(1, false);
+        Editor.editButton!.Clicked!();
+        var slot = Editor.m_slotControllers.Single(s => s.m_ecs.Any(e => e.uniqueId == FirstHouse));
+        Editor.OnClick(slot);
+        var house = Editor.m_currentObjectToPlace!;
+        Editor.OnObjectMove(house, true);
+        Editor.OnValidPlacement(house, house.isobody!.position);
+        m_main.DoMapEditorOnCloseRoutine();
+        Assert.Equal(1, GameDefine.MAP_EDIT_KEY);
+
+        m_client.Restart();
+        m_client.LogIn(scene => CityScene.Build(scene));
+        var windows = WinMgr.GetInstance();
+        Assert.True(m_client.RunUntil(() => windows.okCancelWin?.GameObject.ActiveInHierarchy == true), m_client.Problems());
+        windows.okCancelWin!.dontButton!.Clicked!();
+        Frames(2);
+
+        Assert.Equal(0, GameDefine.MAP_EDIT_KEY);
+        Assert.False(GlobalVars.inMapEditorMode);
+        Assert.False(windows.mapEditorWin?.GameObject.ActiveInHierarchy == true);
+    }
 }
