@@ -157,12 +157,12 @@ public sealed partial class GameInputArbitrator
     private static bool HasCanceledBuildingRequest(EntityController entity) =>
         MapObjectMoveProcessor.instance.ContainCanceledBuilding(entity);
 
-    // Waits for the layout editor window.
+    // Waits for the edit-mode input, which hands moves and drops to the layout editor.
     private static void NotifyMapEditorOfMove(EntityController entity, bool validLocation)
     {
     }
 
-    // Waits for the layout editor window.
+    // Waits for the edit-mode input, which hands moves and drops to the layout editor.
     private static void NotifyMapEditorOfPlacement(EntityController entity, bool validLocation, Vector3 previousPosition)
     {
     }
