@@ -105,31 +105,18 @@ public sealed class ConfigPredicateTests : IDisposable
     public void A_directive_key_that_names_no_directive_raises(string key, string message) =>
         Assert.StartsWith(message, Assert.Throws<ArgumentException>(() => Util.GetDirectiveConfig(key)).Message);
 
-    // A window whose frame asks with a bad key; the frame loop catches what it raises and goes on.
-    private sealed class AskingCard : Component
-    {
-        public int frames;
-        public Action ask = () => { };
-
-        protected override void Update()
-        {
-            frames++;
-            ask();
-        }
-    }
-
     [Fact]
     public void A_window_that_raises_is_caught_at_its_frame_boundary()
     {
-        var directiveCard = new GameObject("DirectiveCard").AddComponent<AskingCard>();
-        directiveCard.ask = () => Util.GetDirectiveConfig("drone_directive_no_such_directive");
-        var spellCard = new GameObject("SpellCard").AddComponent<AskingCard>();
-        spellCard.ask = () => Util.GetTroopSpellLevel("spell_rifleman_big");
-        var quietCard = new GameObject("QuietCard").AddComponent<AskingCard>();
+        var directiveCard = new GameObject("DirectiveCard").AddComponent<FrameAsker>();
+        directiveCard.Ask = () => Util.GetDirectiveConfig("drone_directive_no_such_directive");
+        var spellCard = new GameObject("SpellCard").AddComponent<FrameAsker>();
+        spellCard.Ask = () => Util.GetTroopSpellLevel("spell_rifleman_big");
+        var quietCard = new GameObject("QuietCard").AddComponent<FrameAsker>();
 
         m_host.Host.RunFrames(3);
 
-        Assert.Equal((3, 3, 3), (directiveCard.frames, spellCard.frames, quietCard.frames));
+        Assert.Equal((3, 3, 3), (directiveCard.Frames, spellCard.Frames, quietCard.Frames));
         m_log.AssertError(Util.InvalidKeyMessage);
         m_log.AssertError("FormatException");
     }

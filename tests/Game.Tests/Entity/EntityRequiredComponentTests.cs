@@ -1,3 +1,4 @@
+using Game.Tests.Utilities;
 using Game.Battle;
 using Game.World.Entity;
 using Host.Scene;
@@ -45,26 +46,12 @@ public sealed class EntityRequiredComponentTests
     {
         using var log = new LogCapture();
         using var bench = new StandInHub();
-        var decoy = new GameObject("decoy").AddComponent<KilledDecoy>();
-        decoy.Trap = bench.Hub;
+        var decoy = new GameObject("decoy").AddComponent<FrameAsker>();
+        decoy.Ask = () => bench.Hub.NotifyDecoyKilled();
 
         bench.Host.Host.RunFrames(2);
 
         Assert.Equal(2, decoy.Frames);
         log.AssertError("NotifyDecoyKilled needs a TrapHelper");
-    }
-
-    // A killed decoy that tells its trap every frame.
-    private sealed class KilledDecoy : Component
-    {
-        public EntityController? Trap;
-
-        public int Frames;
-
-        protected override void Update()
-        {
-            Frames++;
-            Trap?.NotifyDecoyKilled();
-        }
     }
 }

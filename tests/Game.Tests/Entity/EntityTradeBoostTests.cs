@@ -1,3 +1,4 @@
+using Game.Tests.Utilities;
 using Game.World.Entity;
 using Host.Scene;
 using TestSupport;
@@ -133,26 +134,12 @@ public sealed class EntityTradeBoostTests
     {
         using var log = new LogCapture();
         using var bench = new StandInHub();
-        var asker = new GameObject("asker").AddComponent<EffectAsker>();
-        asker.Entity = bench.Hub;
+        var asker = new GameObject("asker").AddComponent<FrameAsker>();
+        asker.Ask = () => bench.Hub.GetPowerPlantBaseEffect(TagEnum.cannon, TagEnum.GOLD);
 
         bench.Host.Host.RunFrames(2);
 
         Assert.Equal(2, asker.Frames);
         log.AssertError("GetPowerPlantBaseEffect");
-    }
-
-    // Asks its entity for a power plant's effect every frame, as a battle feature would.
-    private sealed class EffectAsker : Component
-    {
-        public EntityController? Entity;
-
-        public int Frames;
-
-        protected override void Update()
-        {
-            Frames++;
-            Entity!.GetPowerPlantBaseEffect(TagEnum.cannon, TagEnum.GOLD);
-        }
     }
 }

@@ -40,7 +40,7 @@ public sealed class ArbitrationTests : IDisposable
         m_host = new MainHost();
         m_camera = PickingTests.NewCamera();
         m_camera.Transform.Position = new Vector3(0f, 0f, -100f);
-        new GameObject("InputPoll").AddComponent<InputPoll>();
+        m_touch = new TouchDriver(m_host);
         GlobalVars.isWorldFinishedPopulating = true;
         // Modes an earlier test may have left on would keep every tap from the world.
         (GlobalVars.isResetting, GlobalVars.isLoadingPlayer, GlobalVars.inFindingNextMatch, GlobalVars.worldWarMode) = (false, false, false, false);
@@ -65,29 +65,19 @@ public sealed class ArbitrationTests : IDisposable
         m_log.Dispose();
     }
 
-    private HostInput Touches => m_host.Host.App.Input;
+    private TouchDriver m_touch;
+
+    private HostInput Touches => m_touch.Touches;
 
     private Vector3 CameraPosition => m_camera.Transform.Position;
 
-    private void Frames(int n = 1) => m_host.Host.RunFrames(n);
+    private void Frames(int n = 1) => m_touch.Frames(n);
 
-    private void Press(Vector2 at, int finger = 0)
-    {
-        Touches.InjectTouch(finger, at, TouchPhase.Began);
-        Frames();
-    }
+    private void Press(Vector2 at, int finger = 0) => m_touch.Press(at, finger);
 
-    private void Move(Vector2 to, int finger = 0)
-    {
-        Touches.InjectTouch(finger, to, TouchPhase.Moved);
-        Frames();
-    }
+    private void Move(Vector2 to, int finger = 0) => m_touch.Move(to, finger);
 
-    private void Release(Vector2 at, int finger = 0)
-    {
-        Touches.InjectTouch(finger, at, TouchPhase.Ended);
-        Frames(2);
-    }
+    private void Release(Vector2 at, int finger = 0) => m_touch.Release(at, finger);
 
     // ---- Taps ----
 
@@ -372,18 +362,6 @@ public sealed class ArbitrationTests : IDisposable
             input?.DisableInput();
             // The core set-up also makes the login wait for the service metadata; later tests log in without it.
             Game.Net.ProtocolLoginAuth.LoadServiceMetadata = null;
-        }
-    }
-
-    /// <summary>The per-frame poll of the platform's touches, as the input observer runs it.</summary>
-    private sealed class InputPoll : Component
-    {
-        protected override void Update()
-        {
-            float dt = Host.Core.HostApp.Current.Time.DeltaTime;
-            bool should = FingerObserver.Instance.ShouldObserve(dt);
-            if (should) FingerObserver.Instance.Observe(dt);
-            GestureObserver.Instance.ObserveGestures(dt, should, false);
         }
     }
 }

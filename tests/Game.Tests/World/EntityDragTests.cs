@@ -52,7 +52,7 @@ public sealed class EntityDragTests : IDisposable
         m_camera = new GameObject("MainCamera").AddComponent<Camera>();
         m_camera.Orthographic = true;
         m_camera.Transform.Position = CameraHome;
-        new GameObject("InputPoll").AddComponent<InputPoll>();
+        m_touch = new TouchDriver(m_host);
 
         var owner = new PlayerModel();
         House = Enter(owner, TagEnum.house, HouseHome);
@@ -80,7 +80,9 @@ public sealed class EntityDragTests : IDisposable
 
     private EntityController Market { get; }
 
-    private HostInput Touches => m_host.Host.App.Input;
+    private TouchDriver m_touch;
+
+    private HostInput Touches => m_touch.Touches;
 
     private Vector3 CameraPosition => m_camera.Transform.Position;
 
@@ -104,25 +106,13 @@ public sealed class EntityDragTests : IDisposable
         return new Vector2(p.X, p.Y);
     }
 
-    private void Frames(int n = 1) => m_host.Host.RunFrames(n);
+    private void Frames(int n = 1) => m_touch.Frames(n);
 
-    private void Press(Vector2 at, int finger = 0)
-    {
-        Touches.InjectTouch(finger, at, TouchPhase.Began);
-        Frames();
-    }
+    private void Press(Vector2 at, int finger = 0) => m_touch.Press(at, finger);
 
-    private void Move(Vector2 to, int finger = 0)
-    {
-        Touches.InjectTouch(finger, to, TouchPhase.Moved);
-        Frames();
-    }
+    private void Move(Vector2 to, int finger = 0) => m_touch.Move(to, finger);
 
-    private void Release(Vector2 at, int finger = 0)
-    {
-        Touches.InjectTouch(finger, at, TouchPhase.Ended);
-        Frames(2);
-    }
+    private void Release(Vector2 at, int finger = 0) => m_touch.Release(at, finger);
 
     private void Tap(Vector3 iso)
     {
@@ -365,17 +355,5 @@ public sealed class EntityDragTests : IDisposable
         Assert.Null(m_input.SelectedObject);
         Assert.True(FootprintHolds(House, target));
         Assert.Empty(m_log.Errors);
-    }
-
-    /// <summary>The per-frame poll of the platform's touches, as the input observer runs it.</summary>
-    private sealed class InputPoll : Component
-    {
-        protected override void Update()
-        {
-            float dt = Host.Core.HostApp.Current.Time.DeltaTime;
-            bool should = FingerObserver.Instance.ShouldObserve(dt);
-            if (should) FingerObserver.Instance.Observe(dt);
-            GestureObserver.Instance.ObserveGestures(dt, should, false);
-        }
     }
 }
