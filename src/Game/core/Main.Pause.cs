@@ -76,14 +76,13 @@ public sealed partial class Main
         if (GlobalVars.isPossiblyIdle) DismissNativeDialogue();
     }
 
-    // Waits for the local notification centre.
-    private static void ScheduleLocalNotifications()
-    {
-    }
+    private static void ScheduleLocalNotifications() => LocalNotificationCenter.instance.ScheduleLocalNotifications();
 
-    // Waits for the local notification centre and service.
+    // The resume drops what the pause scheduled; the centre and its service are made on first use.
     private static void EnsureLocalNotificationCenter()
     {
+        _ = LocalNotificationService.Instance;
+        LocalNotificationCenter.instance.InvalidateLocalNotifications();
     }
 
     // Waits for the quest window, which may refuse to close during the tutorial.
@@ -91,8 +90,5 @@ public sealed partial class Main
     {
     }
 
-    // Waits for the native alert manager.
-    private static void DismissNativeDialogue()
-    {
-    }
+    private static void DismissNativeDialogue() => NativeAlertManager.Existing?.DismissDialogue();
 }
