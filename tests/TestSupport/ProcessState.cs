@@ -143,6 +143,12 @@ public static class ProcessState
         PingEx.PING_LIST.Clear();
         QuillonAndroidManager.ResetBridge();
         PlatformManager.ID = string.Empty;
+        NativeServices.ForgetAlert();
+        NativeAlertManager.AlertClass = new DesktopNativeAlertClass();
+        LocalNotificationService.Instance = new LocalNotificationService();
+        Singleton<LocalNotificationCenter>.ResetInstance();
+        ArtifactModifierLevelUpWinController.IsRequestInFlight = false;
+        ArtifactModifierSlotController.RerollingArtifact = null;
     }
 
     // The managers are made afresh on their next use.

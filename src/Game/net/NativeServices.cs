@@ -45,8 +45,7 @@ public static class NativeServices
     private static void InitiateSupportEmail(string address, string subjectKey, string category)
     {
         var main = Main.GetInstance();
-        string subjectFormat = main?.miscMessagesMgr.GetWithLoc(subjectKey) ?? subjectKey;
-        string subject = Format(subjectFormat, GlobalVars.Gamename);
+        string subject = main?.miscMessagesMgr.GetWithLoc(subjectKey, GlobalVars.Gamename) ?? subjectKey;
         string body = string.Format(CultureInfo.InvariantCulture, EmailBodyFormat,
             DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),
             GlobalVars.Gamename,
@@ -209,18 +208,5 @@ public static class NativeServices
     /// <summary>Subscribes to received notifications, which are ignored; the desktop plugin sends none.</summary>
     public static void StartTrackingNotifications()
     {
-    }
-
-    private static string Format(string format, string arg)
-    {
-        try
-        {
-            return string.Format(CultureInfo.InvariantCulture, format, arg);
-        }
-        catch (FormatException)
-        {
-            Report.LogError("NativeServices: the e-mail subject \"" + format + "\" is not a format text");
-            return format;
-        }
     }
 }
