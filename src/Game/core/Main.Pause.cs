@@ -60,8 +60,7 @@ public sealed partial class Main
     private void OnPause()
     {
         Report.AddEventHistory("OnApplicationPause_True");
-        double responseMs = ProtocolManager.instance.GetLastResponseTimeMilliseconds(E_SERVER_TYPE.GAME);
-        Report.LogWarning(string.Format(CultureInfo.InvariantCulture, "APP PAUSE\" response_time=\"{0}", Util.Clamp((float)responseMs, 500f)));
+        Report.LogWarning(PauseWarning(ProtocolManager.instance.GetLastResponseTimeMilliseconds(E_SERVER_TYPE.GAME)));
         AssetBundleCache.Save();
         DoMapEditorOnSleepRoutine();
         if (IsSimulationRunning()) ScheduleLocalNotifications();
@@ -75,6 +74,12 @@ public sealed partial class Main
         localData.SaveIfQueued();
         if (GlobalVars.isPossiblyIdle) DismissNativeDialogue();
     }
+
+    /// <summary>The pause's warning line: the GAME channel's last response time, rounded to a multiple of 500 ms.</summary>
+    public static string PauseWarning(double responseMilliseconds) =>
+        string.Format(CultureInfo.InvariantCulture, "APP PAUSE\" response_time=\"{0}", Util.Clamp((float)responseMilliseconds, PauseWarningStepMilliseconds));
+
+    private const float PauseWarningStepMilliseconds = 500f;
 
     private static void ScheduleLocalNotifications() => LocalNotificationCenter.instance.ScheduleLocalNotifications();
 

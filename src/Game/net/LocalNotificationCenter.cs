@@ -113,22 +113,23 @@ public sealed class LocalNotificationCenter : Singleton<LocalNotificationCenter>
         return chosen;
     }
 
-    /// <summary>
-    /// The citizen whose job ends last (the first of equal ones), its notification an hour later
-    /// than the one it names. A citizen's notification is due a fixed time after its job ends, so
-    /// the latest notification marks the longest job.
-    /// </summary>
+    /// <summary>The citizen with the longest job left (the first of equal ones), its notification an hour later than the one it names.</summary>
     public static LocalNotif? ChooseCitizen(TagQuery query)
     {
-        LocalNotif? longest = null;
+        EntityController? longest = null;
+        double longestLeft = 0;
         foreach (var kind in CitizenKinds)
             foreach (var citizen in Alive(query.Get(kind)))
             {
-                var n = citizen.GetCitizenLocalNotification();
-                if (n is not null && (longest is null || n.fireDate > longest.fireDate)) longest = n;
+                double left = citizen.GetJobTimeLeft();
+                if (longest is null || left > longestLeft)
+                {
+                    longest = citizen;
+                    longestLeft = left;
+                }
             }
-        if (longest is null) return null;
-        return LocalNotificationFactory.CreateNotification(longest.alertAction, longest.alertBody, longest.fireDate + CitizenDelay);
+        if (longest?.GetCitizenLocalNotification() is not { } own) return null;
+        return LocalNotificationFactory.CreateNotification(own.alertAction, own.alertBody, own.fireDate + CitizenDelay);
     }
 
     private static readonly TagEnum[] CitizenKinds = { TagEnum.citizen, TagEnum.citizen_f };
