@@ -145,6 +145,7 @@ public static class ProcessState
         PlatformManager.ID = string.Empty;
         NativeServices.ForgetAlert();
         NativeAlertManager.AlertClass = new DesktopNativeAlertClass();
+        NativeAlertManager.ResetInstance();
         LocalNotificationService.Instance = new LocalNotificationService();
         Singleton<LocalNotificationCenter>.ResetInstance();
         ArtifactModifierLevelUpWinController.IsRequestInFlight = false;

@@ -39,6 +39,14 @@ public sealed class NativeAlertManager : Component
     /// <summary>The manager if it was made; dismissing needs none made.</summary>
     public static NativeAlertManager? Existing => HostObject.Alive(m_instance) ? m_instance : null;
 
+    /// <summary>Drops the manager and its button actions, for a process that starts over.</summary>
+    public static void ResetInstance()
+    {
+        m_instance = null;
+        m_btn1Callback = null;
+        m_btn2Callback = null;
+    }
+
     public int ShowNativeAlert(string title) => Show(null, null, "ShowAlert", title);
 
     public int ShowNativeAlertWithMessage(string title, string message) => Show(null, null, "ShowAlertWithMessage", title, message);
