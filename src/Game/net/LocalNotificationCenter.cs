@@ -50,18 +50,8 @@ public sealed class LocalNotificationCenter : Singleton<LocalNotificationCenter>
     }
 
     /// <summary>Drops every notification scheduled before.</summary>
-    public void InvalidateLocalNotifications()
-    {
-        try
-        {
-            LocalNotificationService.Instance.InvalidateAllNotifications();
-        }
-        catch (Exception e)
-        {
-            Report.LogError("LocalNotificationCenter: dropping the notifications failed");
-            Report.LogException(e);
-        }
-    }
+    public void InvalidateLocalNotifications() =>
+        Report.Guarded(LocalNotificationService.Instance.InvalidateAllNotifications, "LocalNotificationCenter: dropping the notifications");
 
     /// <summary>The latest of the troop factories' notifications; none while the training rail runs.</summary>
     public static LocalNotif? ChooseTroopFactory(TagQuery query)
@@ -199,18 +189,7 @@ public sealed class LocalNotificationCenter : Singleton<LocalNotificationCenter>
         LocalNotificationService.Instance.ScheduleNotification(notification);
     }
 
-    private static void Step(string name, Action step)
-    {
-        try
-        {
-            step();
-        }
-        catch (Exception e)
-        {
-            Report.LogError("LocalNotificationCenter: the " + name + " notifications failed");
-            Report.LogException(e);
-        }
-    }
+    private static void Step(string name, Action step) => Report.Guarded(step, "LocalNotificationCenter: the " + name + " notifications");
 
     // The widget timers of the home-screen widget; the desktop has no widget.
     public void ClearWidgetTimers()

@@ -81,22 +81,8 @@ public sealed class NativeAlertManager : Component
     }
 
     /// <summary>The class's answer for the first button; the id text is not used.</summary>
-    public void OnBtn1Press(string id) => Run(m_btn1Callback, "first");
+    public void OnBtn1Press(string id) => Report.Guarded(m_btn1Callback, "NativeAlertManager: the first button's action");
 
     /// <summary>The class's answer for the second button; the id text is not used.</summary>
-    public void OnBtn2Press(string id) => Run(m_btn2Callback, "second");
-
-    private static void Run(Action? callback, string which)
-    {
-        if (callback is null) return;
-        try
-        {
-            callback();
-        }
-        catch (Exception e)
-        {
-            Report.LogError("NativeAlertManager: the " + which + " button's action failed");
-            Report.LogException(e);
-        }
-    }
+    public void OnBtn2Press(string id) => Report.Guarded(m_btn2Callback, "NativeAlertManager: the second button's action");
 }

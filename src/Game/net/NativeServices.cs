@@ -113,8 +113,8 @@ public static class NativeServices
         Unsubscribe();
         if (!string.IsNullOrEmpty(text))
         {
-            if (text == m_alertButtonOne) Run(m_okCallback, "button one");
-            else if (text == m_alertButtonTwo) Run(m_noCallback, "button two");
+            if (text == m_alertButtonOne) Report.Guarded(m_okCallback, "NativeServices: the alert's button one action");
+            else if (text == m_alertButtonTwo) Report.Guarded(m_noCallback, "NativeServices: the alert's button two action");
         }
         if (m_wipeNativePrompts) Wipe();
     }
@@ -124,7 +124,7 @@ public static class NativeServices
     {
         Unsubscribe();
         if (!m_singleButton) return;
-        Run(m_okCallback, "back");
+        Report.Guarded(m_okCallback, "NativeServices: the alert's back action");
         Wipe();
     }
 
@@ -142,20 +142,6 @@ public static class NativeServices
         m_alertButtonTwo = string.Empty;
         m_okCallback = null;
         m_noCallback = null;
-    }
-
-    private static void Run(Action? callback, string which)
-    {
-        if (callback is null) return;
-        try
-        {
-            callback();
-        }
-        catch (Exception e)
-        {
-            Report.LogError("NativeServices: the alert's " + which + " action failed");
-            Report.LogException(e);
-        }
     }
 
     /// <summary>Forgets the alert without an answer, so the next one can show (a new process starts so).</summary>

@@ -53,25 +53,14 @@ public sealed class NativeDialogs
     public void Press(string text)
     {
         if (!CloseShown()) return;
-        Raise(ButtonClicked, text);
+        Raise(ButtonClicked, handler => handler(text), "a button handler");
     }
 
     /// <summary>The player closed the dialog without a button; nothing when no dialog is shown.</summary>
     public void Cancel()
     {
         if (!CloseShown()) return;
-        if (Cancelled is not { } handlers) return;
-        foreach (var handler in handlers.GetInvocationList().Cast<Action>())
-        {
-            try
-            {
-                handler();
-            }
-            catch (Exception e)
-            {
-                HostLog.Exception("NativeDialogs: a cancel handler failed", e);
-            }
-        }
+        Raise(Cancelled, handler => handler(), "a cancel handler");
     }
 
     /// <summary>Takes the shown dialog away without an answer.</summary>
@@ -85,18 +74,19 @@ public sealed class NativeDialogs
         return true;
     }
 
-    private static void Raise(Action<string>? handlers, string text)
+    // Every handler hears the answer, whatever an earlier one did.
+    private static void Raise<T>(T? handlers, Action<T> call, string what) where T : Delegate
     {
         if (handlers is null) return;
-        foreach (var handler in handlers.GetInvocationList().Cast<Action<string>>())
+        foreach (var handler in handlers.GetInvocationList().Cast<T>())
         {
             try
             {
-                handler(text);
+                call(handler);
             }
             catch (Exception e)
             {
-                HostLog.Exception("NativeDialogs: a button handler failed", e);
+                HostLog.Exception("NativeDialogs: " + what + " failed", e);
             }
         }
     }
