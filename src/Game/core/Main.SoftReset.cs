@@ -47,8 +47,11 @@ public sealed partial class Main
         QuestMgr.instance.Reset();
         QuestMgr.instance.ClearUserQuest();
         ContentBlockMgr.instance.Reset();
-        ResetStoreAndEventManagers();
+        ResetInventory();
+        SpecialDealMgrEx.instance.Reset();
+        ResetEventSystem();
         LeagueMgr.instance.Reset();
+        ResetPurchaseAndGifts();
         WinMgr.GetInstance().OnSoftReset();
 
         SoftResetHelper();
@@ -84,9 +87,18 @@ public sealed partial class Main
     {
     }
 
-    // Waits for the inventory, the special deals, the event system's state, the purchase helper,
-    // the event asset downloader and the alliance gifts, which the reset clears.
-    private static void ResetStoreAndEventManagers()
+    // Waits for the reward inventory.
+    private static void ResetInventory()
+    {
+    }
+
+    // Waits for the event system's state of the login.
+    private static void ResetEventSystem()
+    {
+    }
+
+    // Waits for the purchase helper, the event asset downloader and the alliance gifts.
+    private static void ResetPurchaseAndGifts()
     {
     }
 
@@ -143,11 +155,13 @@ public sealed partial class Main
         campaignMgr.Reset();
         AttackHistoryDirty = false;
         DefenseHistoryDirty = false;
+        ClearFilteredHistories();
         var windows = WinMgr.GetInstance();
         windows.Reset();
         SceneObjectPoolFactory.ResetPools(InstantiatePrefab.UI_FX);
         if (HostApp.HasCurrent) HostApp.Current.Tweens.KillAll();
         windows.DestroyAll();
+        FlushAllPools();
         DismissSimulationForReset();
         Util.OnLowMemoryNotification();
         EntityController.ResetCountByType();
@@ -164,6 +178,16 @@ public sealed partial class Main
             initWinMgrComplete = false;
             runner.StartCoroutine_NoPool(InitWinMgr());
         }
+    }
+
+    // Waits for the filtered attack and defense histories and the battle-history request's processed flag.
+    private static void ClearFilteredHistories()
+    {
+    }
+
+    // Waits for the utility flush of the sprite, particle, factory and entity pools.
+    private static void FlushAllPools()
+    {
     }
 
     // The entities of the running world go back to their pools; the grid they stood on is sized
