@@ -178,6 +178,7 @@ public static class ProcessState
     {
         SceneObjectFactory.EmptyEntityPool();
         SceneObjectFactory.CreateNewEntityCount = 0;
+        SceneObjectFactory.FlushSprites();
         EntityController.count = 0;
         EntityController.ResetCountByType();
         EntityController.m_awayUniqueId = 50000;
