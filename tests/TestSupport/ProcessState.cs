@@ -190,6 +190,7 @@ public static class ProcessState
         MapObjectUtil.barrackList.Clear();
         MapLayout.IsAbnormalLayout = false;
         GameInputArbitrator.currentlySelectedObject = null;
+        ParticleEffectsMgr.ResetInstance();
         ParticleEffectsMgr.Effects = ParticleEffectsMgr.NoEffects;
         BubbleText.Flush();
         foreach (var (field, value) in s_inputTrackers) field.SetValue(null, value);
