@@ -76,6 +76,9 @@ public class ParticleAndBodyStepBenchmark
             ParticleSystem.Collect(go, m_systems);
         }
         for (int i = 0; i < 64; i++) FixedStep();
+        // Measure only a set-up that does the work: bodies playing clips, effects with particles.
+        if (m_units[0].animationSprite?.CurrentClip is null || m_systems.Count != 2 * Effects || m_systems[0].ParticleCount == 0)
+            throw new InvalidOperationException("the benchmark's units or effects are not running");
     }
 
     // A library at the citizen's path with the walk clip of every facing, eight frames each.

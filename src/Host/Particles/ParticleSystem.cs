@@ -262,8 +262,9 @@ public sealed class ParticleSystem : Renderer
             var b = new BatchVertex(p.Position + new Vector2(h, -h), Vector2.Zero, c);
             var d = new BatchVertex(p.Position + new Vector2(h, h), Vector2.Zero, c);
             var e = new BatchVertex(p.Position + new Vector2(-h, h), Vector2.Zero, c);
-            m_batch.AddTriangle(null, a, b, d);
-            m_batch.AddTriangle(null, a, d, e);
+            // The winding the window batches use, so the backend draws both alike.
+            m_batch.AddTriangle(null, a, e, d);
+            m_batch.AddTriangle(null, a, d, b);
         }
         item.Kind = DrawItemKind.Batch;
         item.Batch = m_batch;
