@@ -185,6 +185,7 @@ public static class ProcessState
     {
         SceneObjectFactory.EmptyEntityPool();
         SceneObjectFactory.CreateNewEntityCount = 0;
+        SceneObjectFactory.FlushSprites();
         EntityController.count = 0;
         EntityController.ResetCountByType();
         EntityController.m_awayUniqueId = 50000;
@@ -196,6 +197,7 @@ public static class ProcessState
         MapObjectUtil.barrackList.Clear();
         MapLayout.IsAbnormalLayout = false;
         GameInputArbitrator.currentlySelectedObject = null;
+        ParticleEffectsMgr.ResetInstance();
         ParticleEffectsMgr.Effects = ParticleEffectsMgr.NoEffects;
         BubbleText.Flush();
         foreach (var (field, value) in s_inputTrackers) field.SetValue(null, value);
