@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Game.Tests.Utilities;
 using Host.Scene;
@@ -56,14 +55,20 @@ internal sealed class GridFixture : IDisposable
     /// <summary>Sizes of items along the list; 100 for items not named.</summary>
     public Dictionary<int, int> Sizes { get; } = new();
 
+    /// <summary>The item each pool object was last filled with.</summary>
+    public Dictionary<GameObject, int> Items { get; } = new();
+
+    /// <summary>The items the pool shows, in list order; -1 for a hidden object.</summary>
+    public List<int> Shown(IEnumerable<GameObject> pool) => pool.Select(o => o.ActiveSelf && Items.TryGetValue(o, out int i) ? i : -1).ToList();
+
     public void Fill(int item, GameObject cell, bool horizontal)
     {
         Fills.Add((item, cell));
+        Items[cell] = item;
         var w = cell.GetComponent<UIWidget>()!;
         int size = Sizes.TryGetValue(item, out int s) ? s : 100;
         if (horizontal) w.SetDimensions(size, 100);
         else w.SetDimensions(600, size);
-        cell.Name = "item" + item.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Runs the deferred steps (one fixed step later).</summary>

@@ -25,8 +25,7 @@ public sealed class InfiniteScrollingGridHelperTests : IDisposable
     private void Drag(float dy) => m_f.ScrollView.MoveRelative(new Vector3(0f, dy, 0f));
 
     /// <summary>The items the pool shows, in list order; -1 for a hidden object.</summary>
-    private List<int> Shown() => m_grid.GetCellSceneObjects()
-        .Select(o => o.ActiveSelf ? int.Parse(o.Name[4..], System.Globalization.CultureInfo.InvariantCulture) : -1).ToList();
+    private List<int> Shown() => m_f.Shown(m_grid.GetCellSceneObjects());
 
     private float ContentY => m_f.Parent.Transform.LocalPosition.Y;
 
