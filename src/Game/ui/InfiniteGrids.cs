@@ -90,28 +90,28 @@ internal static class InfiniteGrids
         scrollView.IgnoreCallbacks = false;
     }
 
-    public static List<string> DumpHeader(string grid, LinkedList<GameObject> pool, int index, double position, string positionLabel, int startIndex, int endIndex)
+    public static List<string> DumpHeader(string grid, LinkedList<GameObject> pool, int index, double position, int startIndex, int endIndex)
     {
         var lines = new List<string> { "name " + grid + ", Printing m_bufferedObjs" };
         foreach (var obj in pool) lines.Add(HostObject.Alive(obj) ? obj.Name + " present" : "missing");
         lines.Add("m_curCellIndex " + N(index));
-        lines.Add(positionLabel + N(position));
+        lines.Add("m_curYAbs " + N(position));
         lines.Add("startIndex " + N(startIndex));
         lines.Add("endIndex " + N(endIndex));
         return lines;
     }
 
-    public static IEnumerable<string> DumpCell(int index, bool valid, GameObject? obj, string maxLabel, double max, string sizeLabel, double size, string minLabel, double min)
+    public static IEnumerable<string> DumpCell(int index, bool valid, GameObject? obj, double start, double size, double far)
     {
         bool active = obj is not null && HostObject.Alive(obj) && obj.ActiveSelf;
         yield return "i " + N(index) + (valid ? " valid" : " invalid") + (active ? " active" : " inactive");
-        yield return "\t\t" + maxLabel + N(max);
-        yield return "\t\t" + sizeLabel + N(size);
-        yield return "\t\t" + minLabel + N(min);
+        yield return "\t\tmaxY " + N(start);
+        yield return "\t\theight " + N(size);
+        yield return "\t\tminY " + N(far);
     }
 
-    public static string DumpAnchor(string label, double? max, double? min) =>
-        label + (max is { } a ? N(a) : "null") + ", " + (min is { } b ? N(b) : "null");
+    public static string DumpAnchor<TCell>(string label, LinkedListNode<TCell>? anchor, Func<TCell, double> start, Func<TCell, double> far) =>
+        label + (anchor is null ? "null, null" : N(start(anchor.Value)) + ", " + N(far(anchor.Value)));
 
     public static string N(double v) => v.ToString(CultureInfo.InvariantCulture);
 

@@ -15,7 +15,7 @@ namespace Game.Ui;
 /// a drag step that would pass a limit is refused whole, and the view is never moved back after
 /// the list shrinks (the next drag toward the end does that).
 /// </summary>
-public class InfiniteHorizontalScrollingGridHelper
+public class InfiniteHorizontalScrollingGridHelper : InfiniteGridBase<InfiniteHorizontalScrollingGridHelper.Cell>
 {
     /// <summary>One pool position's extent: <see cref="maxX"/> its start (left) edge, <see cref="minX"/> its far edge.</summary>
     public class Cell
@@ -41,172 +41,34 @@ public class InfiniteHorizontalScrollingGridHelper
         }
     }
 
-    private const float MaxMovePerCall = 600f;
-
-    public int NUM_LEFT_PADDING_CELLS;
-    public int NUM_END_PADDING_CELLS;
-    public double END_PADDING = 40;
-    public Action<int, GameObject>? OnCellActivated;
-    public string name = string.Empty;
-    public GameObject? cellParent;
-    public GameObject? cellPrefab;
-    public int numBufferedCells;
-    public int numTotalCells;
-    public int numBufferedCellsIncludingPadded;
-    public UIScrollView? m_scrollView;
-    public LinkedList<GameObject> m_bufferedObjs = new();
-    public LinkedList<Cell> m_bufferedCells = new();
-    public LinkedListNode<Cell>? curValidLeftCellNode;
-    public LinkedListNode<Cell>? curValidEndCellNode;
-    public LinkedListNode<Cell>? m_curCellNode;
-    public int m_curCellIndex;
-    public double m_curX;
-    public double m_curXAbs;
-    public double gridActiveLeft;
-    public double gridActiveEnd = -1;
-    public double dispGridActiveLeft;
-    public double dispGridActiveEnd = -1;
-    public bool needToEstimateLeft = true;
-    public bool needToEstimateEnd = true;
-    public Vector3 m_allowedDelta;
-    public bool initialized;
-    public bool lockFlag;
     public double m_cellWidthOverride = -1;
 
-    private readonly UIScrollPreMove m_preMove;
-    private readonly Action<Vector3> m_postMove;
+    public int NUM_LEFT_PADDING_CELLS { get => m_leadPadding; set => m_leadPadding = value; }
 
-    public InfiniteHorizontalScrollingGridHelper()
-    {
-        m_preMove = OnPreMove;
-        m_postMove = OnPostMove;
-    }
+    public LinkedListNode<Cell>? curValidLeftCellNode { get => m_leadAnchor; set => m_leadAnchor = value; }
+
+    public double m_curX { get => m_curOffset; set => m_curOffset = value; }
+
+    public double m_curXAbs { get => m_curAbs; set => m_curAbs = value; }
+
+    public double gridActiveLeft { get => m_activeStart; set => m_activeStart = value; }
+
+    public double dispGridActiveLeft { get => m_dispStart; set => m_dispStart = value; }
+
+    public bool needToEstimateLeft { get => m_estimateStart; set => m_estimateStart = value; }
+
+    protected override double Sign => 1;
+
+    protected override double ViewExtent => m_scrollView?.ViewSize.X ?? 0;
 
     public void Init(GameObject cellParent, GameObject cellPrefab, int numberBufferedCells, int numberTotalCells, string name, double cellWidthOverride = -1)
     {
         Reset(true);
-        NUM_LEFT_PADDING_CELLS = Math.Max(2, numberBufferedCells / 4);
-        NUM_END_PADDING_CELLS = 2;
-        this.cellParent = cellParent;
-        this.cellPrefab = cellPrefab;
-        cellPrefab.Transform.LocalRotation = Quaternion.Identity;
-        numBufferedCells = numberBufferedCells;
-        numTotalCells = InfiniteGrids.CheckedCount(numberTotalCells, name, nameof(Init));
-        this.name = name;
         m_cellWidthOverride = cellWidthOverride;
-        numBufferedCellsIncludingPadded = numberBufferedCells + NUM_LEFT_PADDING_CELLS + NUM_END_PADDING_CELLS;
-
-        m_scrollView = InfiniteGrids.BindScrollView(cellParent);
-        int n = numTotalCells;
-        int position = 0;
-        for (int i = -NUM_LEFT_PADDING_CELLS; i <= numberBufferedCells + 1; i++, position++)
-        {
-            var obj = InfiniteGrids.NewCell(cellPrefab, cellParent);
-            obj.Name = "Cell" + position.ToString(CultureInfo.InvariantCulture);
-            Activate(obj, i, true);
-            double w = Measure(obj);
-            Cell cell;
-            if (curValidEndCellNode is null)
-            {
-                var b = UIWidgetBounds.CalculateRelativeWidgetBounds(obj.Transform);
-                double start = b.Center.X - b.Extents.X;
-                cell = new Cell(start, start + w, w);
-            }
-            else
-            {
-                var e = curValidEndCellNode.Value;
-                cell = new Cell(e.minX, e.minX + w, w);
-            }
-            var node = m_bufferedCells.AddLast(cell);
-            curValidLeftCellNode ??= node;
-            curValidEndCellNode = node;
-            if (i == 0)
-            {
-                m_curCellNode = node;
-                if (n > 0)
-                {
-                    m_curCellIndex = 0;
-                    m_curX = 0;
-                    m_curXAbs = cell.maxX;
-                }
-            }
-            UpdateLimits(i, cell);
-            obj.Transform.LocalPosition = new Vector3((float)cell.maxX, 0f, 0f);
-            m_bufferedObjs.AddLast(obj);
-        }
-        EstimateUnknown();
-        if (m_scrollView is not null)
-        {
-            m_scrollView.PreMove = m_preMove;
-            m_scrollView.PostMove = m_postMove;
-        }
-        UpdateScrollBar();
+        BuildPool(cellParent, cellPrefab, numberBufferedCells, numberTotalCells, name, Math.Max(2, numberBufferedCells / 4));
         Util.WaitForNextFrame(() => Update_(false));
         initialized = true;
     }
-
-    public void Reset(bool calledInInit)
-    {
-        initialized = false;
-        lockFlag = true;
-        m_curCellIndex = 0;
-        gridActiveLeft = 0;
-        dispGridActiveLeft = 0;
-        m_curX = 0;
-        m_curXAbs = 0;
-        gridActiveEnd = -1;
-        dispGridActiveEnd = -1;
-        needToEstimateLeft = true;
-        needToEstimateEnd = true;
-        m_allowedDelta = Vector3.Zero;
-        foreach (var obj in m_bufferedObjs) GameObject.Destroy(obj);
-        m_bufferedObjs = new LinkedList<GameObject>();
-        m_bufferedCells = new LinkedList<Cell>();
-        m_curCellNode = null;
-        curValidLeftCellNode = null;
-        curValidEndCellNode = null;
-        if (!calledInInit) OnCellActivated = null;
-        NUM_LEFT_PADDING_CELLS = 0;
-        NUM_END_PADDING_CELLS = 0;
-        m_scrollView = null;
-        lockFlag = false;
-        cellParent = null;
-        cellPrefab = null;
-        numBufferedCells = 0;
-        numTotalCells = 0;
-        numBufferedCellsIncludingPadded = 0;
-    }
-
-    public void Update_(bool resetToOrigin)
-    {
-        if (!initialized) return;
-        lockFlag = true;
-        if (resetToOrigin)
-        {
-            m_curCellIndex = 0;
-            needToEstimateLeft = true;
-            needToEstimateEnd = true;
-        }
-        UpdateBuffer(false);
-        EstimateUnknown();
-        if (resetToOrigin && m_curCellNode is not null)
-        {
-            m_curCellIndex = 0;
-            m_curX = 0;
-            m_curXAbs = gridActiveLeft = dispGridActiveLeft = (float)m_curCellNode.Value.maxX;
-            m_scrollView?.ResetPosition();
-        }
-        UpdateScrollBar();
-        lockFlag = false;
-    }
-
-    public void Update(bool resetToOrigin)
-    {
-        Update_(resetToOrigin);
-        Util.WaitForNextFrame(() => Update_(resetToOrigin));
-    }
-
-    public void Update() => Update(true);
 
     /// <summary>Makes item <paramref name="elementNum"/> the current one, at the start of the view; the cells before it show one fixed step later.</summary>
     public void GoToElement(int elementNum)
@@ -214,7 +76,7 @@ public class InfiniteHorizontalScrollingGridHelper
         m_curCellIndex = InfiniteGrids.CheckedIndex(elementNum, numTotalCells, name);
         lockFlag = true;
         UpdateBuffer(true);
-        EstimateLeft();
+        EstimateStart();
         EstimateEnd();
         m_curX = 0;
         if (m_curCellNode is not null) m_curXAbs = m_curCellNode.Value.maxX;
@@ -224,102 +86,48 @@ public class InfiniteHorizontalScrollingGridHelper
         Util.WaitForNextFrame(() => Update_(false));
     }
 
-    public void OnAdd(int index, bool resetToOriginOnFirst)
+    /// <summary>Re-lays out the pool around the current item; with <paramref name="deactivateLeftCells"/> the cells before it are hidden instead of filled.</summary>
+    public void UpdateBuffer(bool deactivateLeftCells) => LayOut(remeasureCurrent: false, hideLeading: deactivateLeftCells);
+
+    protected override void AfterDeferredRefresh() { }
+
+    protected override void Relayout() => UpdateBuffer(false);
+
+    protected override Cell NewCell(double start, double far, double size) => new(start, far, size);
+
+    protected override Cell FirstCell(UIBounds bounds, double size)
     {
-        lockFlag = true;
-        bool resetOnFirst = resetToOriginOnFirst && m_curCellIndex == 0;
-        if (m_curCellIndex >= index) m_curCellIndex++;
-        needToEstimateLeft = true;
-        needToEstimateEnd = true;
-        numTotalCells++;
-        RefreshAfterChange(resetOnFirst);
+        double start = bounds.Center.X - bounds.Extents.X;
+        return new Cell(start, start + size, size);
     }
 
-    public void OnRemove(int index, bool resetToOriginOnFirst)
-    {
-        lockFlag = true;
-        if (index < m_curCellIndex || index == numTotalCells - 1) m_curCellIndex--;
-        m_curCellIndex = Math.Max(0, m_curCellIndex);
-        bool resetOnFirst = m_curCellIndex == 0 && resetToOriginOnFirst;
-        needToEstimateLeft = true;
-        needToEstimateEnd = true;
-        numTotalCells = InfiniteGrids.CheckedCount(numTotalCells - 1, name, nameof(OnRemove));
-        RefreshAfterChange(resetOnFirst);
-    }
+    protected override void NameInInit(GameObject obj, int position) => obj.Name = "Cell" + position.ToString(CultureInfo.InvariantCulture);
 
-    public void Repopulate(GameObject template, int numberTotalcells)
-    {
-        lockFlag = true;
-        cellPrefab = template;
-        InfiniteGrids.ReplacePool(m_bufferedObjs, template, cellParent);
-        m_curCellIndex = 0;
-        numTotalCells = InfiniteGrids.CheckedCount(numberTotalcells, name, nameof(Repopulate));
-        needToEstimateLeft = true;
-        needToEstimateEnd = true;
-        UpdateBuffer(false);
-        m_curX = 0;
-        if (m_curCellNode is not null) m_curXAbs = gridActiveLeft = dispGridActiveLeft = m_curCellNode.Value.maxX;
-        EstimateUnknown();
-        m_scrollView?.ResetPosition();
-        lockFlag = false;
-        Util.WaitForNextFrame(Update);
-    }
+    protected override double Start(Cell cell) => cell.maxX;
 
-    public void SetNumTotalCells(int count) => numTotalCells = InfiniteGrids.CheckedCount(count, name, nameof(SetNumTotalCells));
+    protected override double Far(Cell cell) => cell.minX;
 
-    public void CallOnAll(Action<GameObject> cellAction) => InfiniteGrids.CallOn(m_bufferedObjs, cellAction, false);
+    protected override double Size(Cell cell) => cell.width;
 
-    public void CallOnActive(Action<GameObject> cellAction) => InfiniteGrids.CallOn(m_bufferedObjs, cellAction, true);
+    protected override void Set(Cell cell, double start, double far, double size) => cell.set(start, far, size);
 
-    public LinkedList<GameObject> GetCellSceneObjects() => m_bufferedObjs;
+    protected override double Measure(GameObject obj) =>
+        m_cellWidthOverride > -1 ? m_cellWidthOverride : UIWidgetBounds.CalculateRelativeWidgetBounds(obj.Transform).Size.X;
 
-    public bool OnFirstCell() => m_curCellIndex == 0;
+    protected override void Place(GameObject obj, Cell cell) => obj.Transform.LocalPosition = new Vector3((float)cell.minX, 0f, 0f);
 
-    public void ResetScrollView() => m_scrollView?.ResetPosition();
+    protected override void PlaceInInit(GameObject obj, Cell cell) => obj.Transform.LocalPosition = new Vector3((float)cell.maxX, 0f, 0f);
 
-    /// <summary>Writes the pool's state to the error log, for diagnosing a broken buffer.</summary>
-    public void PrintBuffer()
-    {
-        int k = m_curCellIndex;
-        var lines = InfiniteGrids.DumpHeader(name, m_bufferedObjs, k, m_curXAbs, "m_curYAbs ", k - NUM_LEFT_PADDING_CELLS, k + numBufferedCells + NUM_END_PADDING_CELLS);
-        int i = k - NUM_LEFT_PADDING_CELLS;
-        var obj = m_bufferedObjs.First;
-        for (var cell = m_bufferedCells.First; cell is not null; cell = cell.Next, i++, obj = obj?.Next)
-        {
-            lines.AddRange(InfiniteGrids.DumpCell(i, IsValid(i), obj?.Value, "maxY ", cell.Value.maxX, "height ", cell.Value.width, "minY ", cell.Value.minX));
-        }
-        lines.Add(InfiniteGrids.DumpAnchor("curValidTopCellNode.Value ", curValidLeftCellNode?.Value.maxX, curValidLeftCellNode?.Value.minX));
-        lines.Add(InfiniteGrids.DumpAnchor("curValidEndCellNode.Value ", curValidEndCellNode?.Value.maxX, curValidEndCellNode?.Value.minX));
-        lines.Add("gridActiveTop " + InfiniteGrids.N(gridActiveLeft));
-        lines.Add("gridActiveEnd " + InfiniteGrids.N(gridActiveEnd));
-        foreach (var line in lines) Report.LogError(line);
-    }
-
-    private void RefreshAfterChange(bool resetOnFirst)
-    {
-        Update_(resetOnFirst);
-        lockFlag = false;
-        Util.WaitForNextFrame(() => Update_(resetOnFirst));
-    }
-
-    private bool IsValid(int i) => i >= 0 && i < numTotalCells;
-
-    private void Activate(GameObject obj, int i, bool recursive)
+    /// <summary>Shows with the whole branch when laying out, the object alone in the two pool moves.</summary>
+    protected override void Show(GameObject obj, int i, bool inMove)
     {
         bool valid = IsValid(i);
-        if (recursive) UIHierarchy.SetActiveRecursively(obj, valid);
-        else obj.SetActive(valid);
+        if (inMove) obj.SetActive(valid);
+        else UIHierarchy.SetActiveRecursively(obj, valid);
         if (valid) OnCellActivated?.Invoke(i, obj);
     }
 
-    private void Hide(GameObject obj) => UIHierarchy.SetActiveRecursively(obj, false);
-
-    private double Measure(GameObject obj) =>
-        m_cellWidthOverride > -1 ? m_cellWidthOverride : UIWidgetBounds.CalculateRelativeWidgetBounds(obj.Transform).Size.X;
-
-    private static void Place(GameObject obj, Cell cell) => obj.Transform.LocalPosition = new Vector3((float)cell.minX, 0f, 0f);
-
-    private void UpdateLimits(int i, Cell cell)
+    protected override void UpdateLimits(int i, Cell cell)
     {
         if (!IsValid(i)) return;
         if (i == 0)
@@ -334,7 +142,7 @@ public class InfiniteHorizontalScrollingGridHelper
         }
     }
 
-    private void EstimateLeft()
+    protected override void EstimateStart()
     {
         if (m_curCellNode is null) return;
         var c = m_curCellNode.Value;
@@ -342,7 +150,7 @@ public class InfiniteHorizontalScrollingGridHelper
         dispGridActiveLeft = c.maxX - c.width * m_curCellIndex;
     }
 
-    private void EstimateEnd()
+    protected override void EstimateEnd()
     {
         if (m_curCellNode is null) return;
         var c = m_curCellNode.Value;
@@ -350,190 +158,31 @@ public class InfiniteHorizontalScrollingGridHelper
         dispGridActiveEnd = c.maxX + c.width * (numTotalCells - m_curCellIndex);
     }
 
-    private void EstimateUnknown()
-    {
-        if (needToEstimateLeft) EstimateLeft();
-        if (needToEstimateEnd) EstimateEnd();
-    }
-
-    private void UpdateScrollBar()
+    protected override void UpdateScrollBar()
     {
         if (m_scrollView is null) return;
         InfiniteGrids.SetBar(m_scrollView, m_scrollView.HorizontalScrollBar, numTotalCells, m_scrollView.ViewSize.X + END_PADDING, dispGridActiveLeft, dispGridActiveEnd, m_curXAbs);
     }
 
+    protected override float Along(Vector3 v) => v.X;
+
+    protected override Vector3 WithAlong(Vector3 v, float along) => new(along, v.Y, v.Z);
+
     /// <summary>
-    /// Re-lays out the pool around the current item (which keeps its stored extent), then back to
-    /// the start, then on to the end; with <paramref name="deactivateLeftCells"/> the cells before
-    /// the current one are hidden instead of filled.
+    /// A move toward the start (dx &gt; 0) or the end that would pass the limit is refused whole
+    /// while the view is inside the limits; a view already past a limit is moved back onto it.
     /// </summary>
-    public void UpdateBuffer(bool deactivateLeftCells)
+    protected override double AllowedMove(double dx, double viewWidth)
     {
-        if (m_curCellNode is null || m_bufferedObjs.First is null) return;
-        int k = m_curCellIndex;
-        var objNode = m_bufferedObjs.First;
-        for (int j = 0; j < NUM_LEFT_PADDING_CELLS && objNode.Next is not null; j++) objNode = objNode.Next;
-        var current = m_curCellNode;
-        Activate(objNode.Value, k, true);
-        UpdateLimits(k, current.Value);
-        Place(objNode.Value, current.Value);
-        curValidLeftCellNode = current;
-        curValidEndCellNode = current;
-
-        var backObj = objNode.Previous;
-        var backCell = current.Previous;
-        for (int i = k - 1; i >= k - NUM_LEFT_PADDING_CELLS && backObj is not null && backCell is not null; i--)
-        {
-            if (deactivateLeftCells) Hide(backObj.Value);
-            else Activate(backObj.Value, i, true);
-            double w = Measure(backObj.Value);
-            var t = curValidLeftCellNode.Value;
-            backCell.Value.set(t.maxX - w, t.maxX, w);
-            UpdateLimits(i, backCell.Value);
-            Place(backObj.Value, backCell.Value);
-            curValidLeftCellNode = backCell;
-            backObj = backObj.Previous;
-            backCell = backCell.Previous;
-        }
-
-        var nextObj = objNode.Next;
-        var nextCell = current.Next;
-        for (int i = k + 1; i <= k + numBufferedCells + 1 && nextObj is not null && nextCell is not null; i++)
-        {
-            Activate(nextObj.Value, i, true);
-            double w = Measure(nextObj.Value);
-            var e = curValidEndCellNode.Value;
-            nextCell.Value.set(e.minX, e.minX + w, w);
-            UpdateLimits(i, nextCell.Value);
-            Place(nextObj.Value, nextCell.Value);
-            curValidEndCellNode = nextCell;
-            nextObj = nextObj.Next;
-            nextCell = nextCell.Next;
-        }
-    }
-
-    private bool OnPreMove(Vector3 proposed, out Vector3 applied)
-    {
-        applied = proposed;
-        if (lockFlag || numTotalCells == 0 || gridActiveEnd == -1 || m_scrollView is null) return false;
-        lockFlag = true;
-        float dx = Math.Clamp(proposed.X, -MaxMovePerCall, MaxMovePerCall);
-        double allowed = dx;
-        double viewWidth = m_scrollView.ViewSize.X;
         if (dx > 0 && (float)(m_curXAbs - dx) < (float)gridActiveLeft)
-        {
-            allowed = (float)m_curXAbs > (float)gridActiveLeft ? 0 : m_curXAbs - gridActiveLeft;
-        }
-        else if (dx < 0 && (float)(m_curXAbs - dx + viewWidth + END_PADDING) > (float)gridActiveEnd)
+            return (float)m_curXAbs > (float)gridActiveLeft ? 0 : m_curXAbs - gridActiveLeft;
+        if (dx < 0 && (float)(m_curXAbs - dx + viewWidth + END_PADDING) > (float)gridActiveEnd)
         {
             double b = m_curXAbs + viewWidth + END_PADDING;
-            allowed = (float)b < (float)gridActiveEnd ? 0 : b - gridActiveEnd;
+            return (float)b < (float)gridActiveEnd ? 0 : b - gridActiveEnd;
         }
-        m_allowedDelta = new Vector3((float)allowed, proposed.Y, proposed.Z);
-        applied = m_allowedDelta;
-        lockFlag = false;
-        return true;
+        return dx;
     }
 
-    private void OnPostMove(Vector3 _)
-    {
-        if (m_curCellNode is null || lockFlag) return;
-        lockFlag = true;
-        double r = m_allowedDelta.X;
-        if (r == 0)
-        {
-            lockFlag = false;
-            return;
-        }
-        m_curXAbs -= r;
-        double a = Math.Abs(r);
-        if (r > 0)
-        {
-            double b = m_curX;
-            // The current item never steps before item 0 nor past the last: cells there may measure nothing.
-            while (b < a && m_curCellIndex > 0)
-            {
-                MoveEndCellToBufferLeft();
-                if (m_curCellNode.Previous is not { } previous)
-                {
-                    Abandon();
-                    return;
-                }
-                m_curCellNode = previous;
-                m_curCellIndex--;
-                a -= b;
-                b = m_curCellNode.Value.width;
-                m_curX = b;
-            }
-            m_curX -= a;
-        }
-        else
-        {
-            double b = m_curCellNode.Value.width - m_curX;
-            while (b < a && m_curCellIndex < numTotalCells - 1)
-            {
-                MoveLeftCellToBufferEnd();
-                if (m_curCellNode.Next is not { } next)
-                {
-                    Abandon();
-                    return;
-                }
-                m_curCellNode = next;
-                m_curCellIndex++;
-                m_curX = 0;
-                a -= b;
-                b = m_curCellNode.Value.width;
-            }
-            m_curX += a;
-        }
-        UpdateScrollBar();
-        lockFlag = false;
-    }
-
-    private void Abandon()
-    {
-        Report.LogError("m_curSlotBoundMode is NULL here inside m_scroll.OnMove()");
-        lockFlag = false;
-    }
-
-    /// <summary>The last pool object becomes the first, showing the item before the pool.</summary>
-    private void MoveEndCellToBufferLeft()
-    {
-        if (m_bufferedObjs.Last is not { } objNode || m_bufferedCells.Last is not { } cellNode || curValidLeftCellNode is null) return;
-        int i = m_curCellIndex - NUM_LEFT_PADDING_CELLS - 1;
-        m_bufferedObjs.RemoveLast();
-        m_bufferedObjs.AddFirst(objNode);
-        Activate(objNode.Value, i, false);
-        double w = Measure(objNode.Value);
-        var t = curValidLeftCellNode.Value;
-        double maxX = t.maxX - w, minX = t.maxX;
-        // The record dropped from the end is reused as the new first record.
-        m_bufferedCells.RemoveLast();
-        cellNode.Value.set(maxX, minX, w);
-        UpdateLimits(i, cellNode.Value);
-        m_bufferedCells.AddFirst(cellNode);
-        curValidLeftCellNode = m_bufferedCells.First;
-        curValidEndCellNode = m_bufferedCells.Last;
-        Place(objNode.Value, cellNode.Value);
-    }
-
-    /// <summary>The first pool object becomes the last, showing the item after the pool.</summary>
-    private void MoveLeftCellToBufferEnd()
-    {
-        if (m_bufferedObjs.First is not { } objNode || m_bufferedCells.First is not { } cellNode || curValidEndCellNode is null) return;
-        int i = m_curCellIndex + numBufferedCells + NUM_END_PADDING_CELLS;
-        m_bufferedObjs.RemoveFirst();
-        m_bufferedObjs.AddLast(objNode);
-        Activate(objNode.Value, i, false);
-        double w = Measure(objNode.Value);
-        var e = curValidEndCellNode.Value;
-        double maxX = e.minX, minX = e.minX + w;
-        m_bufferedCells.RemoveFirst();
-        cellNode.Value.set(maxX, minX, w);
-        UpdateLimits(i, cellNode.Value);
-        m_bufferedCells.AddLast(cellNode);
-        curValidLeftCellNode = m_bufferedCells.First;
-        curValidEndCellNode = m_bufferedCells.Last;
-        Place(objNode.Value, cellNode.Value);
-    }
+    protected override void WriteError(string line) => Report.LogError(line);
 }
