@@ -268,6 +268,26 @@ public sealed class InfiniteScrollingGridHelperTests : IDisposable
     }
 
     [Fact]
+    public void RepopulatingReplacesEveryPoolObjectAndStartsAgainAtTheTop()
+    {
+        Init(100);
+        Drag(450f);
+        var old = m_grid.GetCellSceneObjects().ToList();
+
+        m_grid.Repopulate(m_f.Template, 5);
+        m_f.Settle();
+
+        Assert.All(old, o => Assert.True(o.IsDestroyed));
+        Assert.Equal(old.Count, m_grid.GetCellSceneObjects().Count);
+        Assert.Equal(0, m_grid.m_curCellIndex);
+        Assert.Equal(m_grid.gridActiveTop, m_grid.m_curYAbs);
+        Assert.Equal(m_grid.gridActiveTop - 500, m_grid.gridActiveEnd);
+        var active = new List<GameObject>();
+        m_grid.CallOnActive(active.Add);
+        Assert.Equal(new[] { 0, 1, 2, 3, 4 }, active.Select(o => m_f.Items[o]));
+    }
+
+    [Fact]
     public void ThePoolNeverGrowsWithTheList()
     {
         Init(10000, buffered: 8);
