@@ -25,9 +25,9 @@ namespace Game.Tests.Battle;
 internal sealed class BattleWorld : IDisposable
 {
     private const string Kinds =
-        "<entity id='soldier'><components><component type='Tags' value='troop|ground_unit'/>" +
+        "<entity id='soldier'><components><component type='Tags' value='troop|player_troop|ground_unit'/>" +
         "<component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'><troopHelper/></component></components></entity>" +
-        "<entity id='commando'><components><component type='Tags' value='troop|commando'/>" +
+        "<entity id='commando'><components><component type='Tags' value='troop|player_troop|commando'/>" +
         "<component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'><troopHelper/></component></components></entity>" +
         "<entity id='attack_heli'><components><component type='Tags' value='troop|air_unit|heli'/>" +
         "<component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'><troopHelper/></component></components></entity>" +
@@ -98,6 +98,8 @@ internal sealed class BattleWorld : IDisposable
     }
 
     public Host.Core.HeadlessHost Host => m_loop.Host;
+
+    public Game.Tests.Utilities.MainHost MainHost => m_loop.MainHost;
 
     public Main Main => m_loop.Main;
 
