@@ -41,22 +41,18 @@ public sealed partial class Main
         troop.AddTag(TagEnum.player_troop);
         troop.SetIsMinionInReplayFlag(_troopModel.isMinionInReplay);
 
-        if (troop.HasTag(TagEnum.air_unit) || troop.HasTag(TagEnum.support_heli))
+        bool flies = troop.HasTag(TagEnum.air_unit) || troop.HasTag(TagEnum.support_heli);
+        bool isDrone = !flies && troop.HasTag(TagEnum.offensive_drone);
+        if (flies || isDrone)
         {
             var entry = Util.GetPlaneDestination(_position, false);
             troop.ForcePosition(entry);
-            troop.SetTargetLocation(_position);
+            if (flies) troop.SetTargetLocation(_position);
+            else troop.RerouteToLocation(_position);
             troop.ForceDirection(-entry);
             troop.display?.FadeIn();
-        }
-        else if (troop.HasTag(TagEnum.offensive_drone))
-        {
-            var entry = Util.GetPlaneDestination(_position, false);
-            troop.ForcePosition(entry);
-            troop.RerouteToLocation(_position);
-            troop.ForceDirection(-entry);
-            troop.display?.FadeIn();
-            SpellMgr.instance.StartCooldown(DroneUtils.GetRerouteTagEnum(troop.GetLevel()));
+            if (isDrone && DroneUtils.GetRerouteTagEnum(troop.GetLevel()) is var reroute && reroute != TagEnum.NULL)
+                SpellMgr.instance.StartCooldown(reroute);
         }
         else
         {

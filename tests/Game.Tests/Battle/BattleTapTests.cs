@@ -132,12 +132,15 @@ public sealed class BattleTapTests : IDisposable
     private EntityController Helicopter(Vector3 at, int radius, int room, HelperStandIn? standIn = null)
     {
         var heli = m_battle.Enter(TagEnum.support_heli, at);
-        heli.m_troop = TroopHelper.WithStandIn(heli, (standIn ?? new HelperStandIn())
+        InDropMode(heli, radius, room, standIn ?? new HelperStandIn());
+        return heli;
+    }
+
+    private static void InDropMode(EntityController heli, int radius, int room, HelperStandIn standIn) =>
+        heli.m_troop = TroopHelper.WithStandIn(heli, standIn
             .On("TroopHelper.CanSupportHelicopterModeDeployTroops", true)
             .On("TroopHelper.deployScanRadius", radius)
             .On("TroopHelper.RemainingPopCap", room));
-        return heli;
-    }
 
     [Fact]
     public void AHelicopterInReachWithRoomCarriesATroopOntoABuildingsEdgeFacingTheTap()
@@ -169,10 +172,7 @@ public sealed class BattleTapTests : IDisposable
         Assert.Equal(new[] { "input_support_heli_not_enough_space" }, Notices);
         Assert.Equal(1, Main.noTroopsZoneManager.PulseCount);
 
-        full.m_troop = TroopHelper.WithStandIn(full, new HelperStandIn()
-            .On("TroopHelper.CanSupportHelicopterModeDeployTroops", true)
-            .On("TroopHelper.deployScanRadius", 1)
-            .On("TroopHelper.RemainingPopCap", 5));
+        InDropMode(full, 1, 5, new HelperStandIn());
         m_input.DoBattleAction(P(5f, 6f));
 
         Assert.Equal(new[] { "input_support_heli_not_enough_space", "input_invalid_drop" }, Notices);
