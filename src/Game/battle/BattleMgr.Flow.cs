@@ -87,6 +87,14 @@ public sealed partial class BattleMgr
     {
     }
 
+    /// <summary>Resets the manager for a new battle: nothing rages, finishes or was deployed, the player has not attacked and no battle is running.</summary>
+    public void Reset()
+    {
+        ResetBattleFlow();
+        playerStartedAttack = false;
+        GlobalVars.isInBattle = false;
+    }
+
     // A new battle begins neither raging nor finishing, with nothing deployed.
     private void ResetBattleFlow()
     {

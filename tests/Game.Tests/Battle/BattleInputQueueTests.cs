@@ -46,6 +46,21 @@ public sealed class BattleInputQueueTests : IDisposable
         Assert.True(GlobalVars.isInBattle);
     }
 
+    [Fact]
+    public void ResettingTheBattleManagerEndsTheBattleTheFirstCastStarted()
+    {
+        m_battle.GiveSpell(TagEnum.trade_heal, 1);
+        Main.QueueSpellCast(TagEnum.trade_heal, Vector3.Zero, null, false, null, null);
+        Step();
+        Assert.True(GlobalVars.isInBattle && Main.battleMgr.IsBattleRaging());
+
+        Main.battleMgr.Reset();
+
+        Assert.False(GlobalVars.isInBattle);
+        Assert.False(Main.battleMgr.IsBattleRaging());
+        Assert.False(Main.battleMgr.playerStartedAttack);
+    }
+
     [Theory]
     [InlineData(10.25f, 10.2f)]
     [InlineData(10.75f, 10.8f)]
