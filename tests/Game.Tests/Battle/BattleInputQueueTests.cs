@@ -306,9 +306,9 @@ public sealed class BattleInputQueueTests : IDisposable
     [Fact]
     public void AKindThatCannotBeMadeIsLoggedAndDeploysNothing()
     {
-        Assert.Null(Main.DeployTroopByModel(new TroopModel { troopType = TagEnum.heavytank, level = 1 }, Vector3.Zero, m_battle.Player));
+        Assert.Null(Main.DeployTroopByModel(new TroopModel { troopType = TagEnum.cavalry, level = 1 }, Vector3.Zero, m_battle.Player));
 
-        m_battle.Log.AssertError("no troop of kind heavytank");
+        m_battle.Log.AssertError("no troop of kind cavalry");
     }
 
     [Theory]

@@ -113,6 +113,20 @@ public sealed class BattleTapTests : IDisposable
     }
 
     [Fact]
+    public void ATransportDropsOnlyWhereASpellCouldBeCast()
+    {
+        m_battle.FillTray(TagEnum.heavytank, (TagEnum.heavytank, 2));
+        m_battle.SetCode(-27f, 0f, GridCode.Unplayable);
+
+        m_input.DoBattleAction(P(-27f, 0f));
+        Assert.Equal(new[] { "input_invalid_drop" }, Notices);
+        Assert.Empty(m_battle.Requests);
+
+        m_input.DoBattleAction(P(1f, 1f));
+        Assert.Equal(P(1f, 1f), DroppedAt);
+    }
+
+    [Fact]
     public void EveryDropIsQueuedInOrderUntilTheArmedKindRunsOut()
     {
         m_battle.FillTray(TagEnum.soldier, (TagEnum.soldier, 2), (TagEnum.attack_heli, 1));

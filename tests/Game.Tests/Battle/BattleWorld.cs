@@ -37,6 +37,8 @@ internal sealed class BattleWorld : IDisposable
         "<component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'><troopHelper/></component></components></entity>" +
         "<entity id='general_alexander'><components><component type='Tags' value='troop|general|player_troop'/>" +
         "<component type='IsoBody' x='1' y='1' z='1'/></components></entity>" +
+        "<entity id='heavytank'><components><component type='Tags' value='troop|player_troop|transport'/>" +
+        "<component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'><troopHelper/></component></components></entity>" +
         "<entity id='house'><components><component type='Tags' value='building|path_blocker|house'/>" +
         "<component type='IsoBody' x='3' y='3' z='1'/></components></entity>" +
         "<entity id='troop_camp'><components><component type='Tags' value='building|troop_camp'/></components></entity>" +
@@ -51,6 +53,7 @@ internal sealed class BattleWorld : IDisposable
           <troop idx="4002" name="commando" type="commando" maxLevel="3"><config level="1" popValue="2"/></troop>
           <troop idx="4006" name="attack_heli" type="attack_heli" maxLevel="3"><config level="1" popValue="4" maxHeight="3"/></troop>
           <troop idx="4013" name="support_heli" type="support_heli" maxLevel="3"><config level="1" popValue="6"/></troop>
+          <troop idx="4005" name="heavytank" type="heavytank" maxLevel="3"><config level="1" popValue="6"/></troop>
           <troop idx="4011" name="offensive_drone" type="offensive_drone" maxLevel="3"><config level="1" popValue="2" maxHeight="2"/></troop>
         </troops></Root>
         """;
