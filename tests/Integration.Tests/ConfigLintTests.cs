@@ -220,6 +220,22 @@ public sealed class ConfigLintTests : IDisposable
     }
 
     [Fact]
+    public void TheSampleSoldierDeploysAsAPlayerTroopWhereItIsDropped()
+    {
+        using var host = new Host.Core.HeadlessHost();
+        LoadAll();
+        var main = new Host.Scene.GameObject("Main").AddComponent<Main>();
+
+        var troop = main.DeployTroopByModel(new TroopModel { troopType = TagEnum.soldier, level = 2, nation = TagEnum.ROME },
+            new System.Numerics.Vector3(3f, -4f, 0f), new Game.World.PlayerModel());
+
+        Assert.NotNull(troop);
+        Assert.Equal(new System.Numerics.Vector3(3f, -4f, 0f), troop!.isobody!.position);
+        Assert.True(troop.HasTag(TagEnum.player_troop));
+        Assert.True(main.IsInAddToSimulationQueue(TagEnum.player_troop));
+    }
+
+    [Fact]
     public void TheSampleTroopsCarryWhatTheTroopRulesRead()
     {
         var gc = LoadAll();

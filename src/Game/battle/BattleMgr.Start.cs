@@ -44,6 +44,7 @@ public sealed partial class BattleMgr
 
         m_battleConfig = _config;
         playerStartedAttack = false;
+        ResetBattleFlow();
         main.ResetForNewWorldLoad();
         var entities = new List<EntityController>();
         MapObjectUtil.LoadEntities(city, owner, entities, false);

@@ -21,10 +21,16 @@ public sealed class SpellConfig : ITaggedRecord
     /// <summary>The housing space one spell takes.</summary>
     public int popValue;
 
+    /// <summary>The text id of the spell's display name; 0 for none.</summary>
+    public int displayNameID;
+
+    /// <summary>Seconds of battle time after a cast before the spell may be cast again; 0 for none.</summary>
+    public float cooldown;
+
     /// <summary>The spell's levels ("level" children), in document order.</summary>
     public List<SpellLevelConfig> levels = new();
 
-    /// <summary>One record per element ("name", "combatTactic", "idx", "popValue" and its "level" children), in document order.</summary>
+    /// <summary>One record per element ("name", "combatTactic", "idx", "popValue", "cooldown", "displayNameID" and its "level" children), in document order.</summary>
     public static List<SpellConfig> GetManyByXml(BXmlNodeIterator nodes)
     {
         var list = new List<SpellConfig>();
@@ -36,6 +42,8 @@ public sealed class SpellConfig : ITaggedRecord
                 combatTactic = Util.BXmlBool(node, "combatTactic", false),
                 objectId = Util.BXmlInt(node, "idx", 0),
                 popValue = Util.BXmlInt(node, "popValue", 0),
+                cooldown = Util.BXmlFloat(node, "cooldown", 0f),
+                displayNameID = Util.BXmlInt(node, "displayNameID", 0),
             };
             foreach (var level in node.FindChildren("level"))
                 spell.levels.Add(new SpellLevelConfig { level = Util.BXmlInt(level, "level", 0), xp = Util.BXmlInt(level, "xp", 0) });

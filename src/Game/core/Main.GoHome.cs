@@ -62,10 +62,12 @@ public sealed partial class Main
                 home.ClearAllianceLevel();
                 home.LoadNonPersistentNationBonuses();
             }
+            SpellMgr.instance.Reset(pm);
             GlobalVars.useWorldWarLayout = false;
             windows.FinishLoadingBarStep("go_home_from_visit");
             windows.StartLoadingBarStep("populate_world_from_visit", 2.5f);
             ResetForNewWorldLoad();
+            battleMgr.Reset();
             // A visit or a replay ends without calling the caller back.
             RestoreHomeObjectsNew(list => InitializeNewWorld(pm, list, () =>
             {
@@ -105,6 +107,8 @@ public sealed partial class Main
         RestoreHomeObjectsNew(list => InitializeNewWorld(pm, list, () =>
         {
             HomeObjectsCacheForBattle = null;
+            battleMgr.Reset();
+            SpellMgr.instance.Reset(pm);
             _OnComplete?.Invoke();
         }));
     }

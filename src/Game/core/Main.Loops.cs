@@ -200,7 +200,7 @@ public sealed partial class Main
                 }
                 break;
             case FixedStep.SpellCasts:
-                // Waits for the battle-side spell queue: nothing can queue a cast yet.
+                CastQueuedSpells();
                 break;
             case FixedStep.Quests:
                 // Waits for the quest manager's per-step update: no quest is tracked yet.
@@ -421,11 +421,6 @@ public sealed partial class Main
 
     // Waits for replay playback: no replay can be started yet.
     private static void TickReplay()
-    {
-    }
-
-    // Waits for the battle-side troop requests: no tap can queue a deployment yet.
-    private static void DeployQueuedTroops()
     {
     }
 

@@ -22,11 +22,6 @@ public sealed partial class Main
         int endTime = m_fixedUpdateCount;
         if (_includesPostBattleDuration) endTime -= (int)(GlobalVars.POST_BATTLE_DURATION / FIXED_UPDATE_TIME);
         replay.data.AddCommand(new EndBattleCommand(), endTime);
-        FillInReplaySummary(replay);
-    }
-
-    // Waits for the battle manager's replay summary.
-    private static void FillInReplaySummary(Replay replay)
-    {
+        battleMgr.FillInReplaySummary(replay);
     }
 }

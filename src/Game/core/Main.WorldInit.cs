@@ -223,9 +223,10 @@ public sealed partial class Main
 
         m_world?.Reset();
         aoeManager.Reset();
+        SpellMgr.instance.ResetCooldownTimers();
         m_entitiesByUniqueId.Clear();
         tagQuery.Clear();
-        m_hasQueuedSpellCast = false;
+        ClearBattleInputQueues();
         m_onHarvestSaveObjects.Clear();
         m_fixedUpdateCount = 0;
         if (GlobalVars.ENABLE_FLUSH_FX) Util.FlushFXPools();

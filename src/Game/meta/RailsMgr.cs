@@ -46,6 +46,21 @@ public sealed class RailsMgr : Component
     {
     }
 
+    /// <summary>Tells the running rail that <paramref name="amount"/> troops of <paramref name="kind"/> were deployed; waits for the rail engine.</summary>
+    public void OnSummonTroops(TagEnum kind, int amount)
+    {
+    }
+
+    /// <summary>Tells the running rail the ground was tapped; waits for the rail engine.</summary>
+    public void OnTerrainTap()
+    {
+    }
+
+    /// <summary>Tells the running rail an entity was tapped; waits for the rail engine.</summary>
+    public void OnSceneObjectTap(Game.World.Entity.EntityController? entity)
+    {
+    }
+
     public void Reset()
     {
     }

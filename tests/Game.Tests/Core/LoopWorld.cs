@@ -53,6 +53,8 @@ internal sealed class LoopWorld : IDisposable
 
     public HeadlessHost Host => m_host.Host;
 
+    public MainHost MainHost => m_host;
+
     public Main Main => m_host.Main;
 
     public PlayerModel Owner { get; }

@@ -162,11 +162,6 @@ public sealed partial class GameInputArbitrator
         }
     }
 
-    // Taps away from home deploy troops and cast spells; the battle handling owns them.
-    private void OnAwayTap()
-    {
-    }
-
     private static string Describe(EntityController entity) =>
         Tag.GetStringFromTag(entity.entityId) + " #" + entity.uniqueId.ToString(CultureInfo.InvariantCulture);
 }

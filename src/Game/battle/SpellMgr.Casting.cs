@@ -1,0 +1,112 @@
+using System.Numerics;
+using Game.Core;
+using Game.Core.Logging;
+using Game.World.Entity;
+using Game.World.Tags;
+
+namespace Game.Battle;
+
+// Casting: the one entry through which a spell or tactic takes effect in a battle, its cool-downs
+// and the player's stock it draws on.
+public sealed partial class SpellMgr
+{
+    /// <summary>One cast waiting for the fixed step, and what it was carried out with.</summary>
+    public sealed class CastSpellConfig
+    {
+        public TagEnum spellToCast;
+        public EntityController? target;
+
+        /// <summary>The iso position of the cast.</summary>
+        public float posX;
+        public float posY;
+
+        public int deployedCount;
+        public bool isGeneralSkill;
+        public Action<GeneralArmyMarkerHelper>? OnGeneralSpellComplete;
+        public Action? OnSpellComplete;
+    }
+
+    /// <summary>A cast that took effect: the spell, where, on what, and with which flags.</summary>
+    public readonly record struct CastRecord(TagEnum spell, Vector3 location, EntityController? target, int deployedCount, bool isGeneralSkill);
+
+    // Battle seconds at which each spell's cool-down started.
+    private readonly Dictionary<TagEnum, double> m_cooldownStarts = new();
+
+    private readonly List<CastRecord> m_castsThisBattle = new();
+
+    /// <summary>The casts that took effect since the last reset, in order. The spell effects themselves wait for the spell effect dispatch.</summary>
+    public IReadOnlyList<CastRecord> CastsThisBattle => m_castsThisBattle;
+
+    /// <summary>
+    /// Casts <paramref name="spell"/> at <paramref name="location"/>. Refused (false) while the
+    /// spell cools down unless <paramref name="ignoreCooldown"/> or <paramref name="castInstantly"/>,
+    /// for a spell without a configuration, and, except for a general's skill, where no spell may
+    /// be cast. An accepted cast counts in the player's battle consumption and starts the spell's
+    /// configured cool-down.
+    /// </summary>
+    public bool CastSpell(TagEnum spell, Vector3 location, EntityController? target, EntityController? caster, bool castInstantly,
+        bool ignoreCooldown, int deployedCount, bool isGeneralSkill, Action<GeneralArmyMarkerHelper>? OnGeneralSpellComplete, Action? OnSpellComplete)
+    {
+        if (OnCooldown(spell) && !ignoreCooldown && !castInstantly) return false;
+        var config = SpellConfig.Get(spell);
+        if (config is null)
+        {
+            Report.LogError("[ERROR] SpellMgr.CastSpell: no configuration for " + Tag.GetStringFromTag(spell));
+            return false;
+        }
+        if (!isGeneralSkill && Util.CanCastSpell(location) != Util.TroopDropResult.CanPlace) return false;
+
+        bool wasOnCooldown = OnCooldown(spell);
+        m_castsThisBattle.Add(new CastRecord(spell, location, target, deployedCount, isGeneralSkill));
+        Main.GetInstance()?.pm?.OnSpellCast(spell);
+        if (config.cooldown > 0f && !wasOnCooldown && !ignoreCooldown) StartCooldown(spell);
+        return true;
+    }
+
+    /// <summary>As the full cast, with no target, not instant, deployed count 0, not a general's skill and no callbacks.</summary>
+    public bool CastSpell(TagEnum spell, Vector3 location, EntityController? caster, bool ignoreCooldown) =>
+        CastSpell(spell, location, null, caster, false, ignoreCooldown, 0, false, null, null);
+
+    /// <summary>How many of <paramref name="spell"/> the bound player holds.</summary>
+    public int GetSpellCount(TagEnum spell) =>
+        m_playerModel is not null && m_playerModel.SpellInventory.TryGetValue(spell, out int count) ? count : 0;
+
+    /// <summary>Takes one <paramref name="spell"/> from the bound player's stock; the last one leaves the stock.</summary>
+    public void RemoveSpell(TagEnum spell)
+    {
+        var inventory = m_playerModel?.SpellInventory;
+        if (inventory is null || !inventory.TryGetValue(spell, out int count)) return;
+        if (count <= 1) inventory.Remove(spell);
+        else inventory[spell] = count - 1;
+    }
+
+    /// <summary>Whether <paramref name="spell"/>'s cool-down, started in this battle, has not yet run out.</summary>
+    public bool OnCooldown(TagEnum spell)
+    {
+        if (!m_cooldownStarts.TryGetValue(spell, out double start)) return false;
+        float cooldown = SpellConfig.Get(spell)?.cooldown ?? 0f;
+        return BattleTime() < start + cooldown;
+    }
+
+    /// <summary>Starts <paramref name="spell"/>'s cool-down at the current battle time.</summary>
+    public void StartCooldown(TagEnum spell) => m_cooldownStarts[spell] = BattleTime();
+
+    /// <summary>Forgets every running cool-down, for a new world.</summary>
+    public void ResetCooldownTimers() => m_cooldownStarts.Clear();
+
+    /// <summary>Binds the manager to <paramref name="_playerModel"/> afresh: no cool-downs, no casts, nothing armed.</summary>
+    public void Reset(World.PlayerModel? _playerModel)
+    {
+        Init(_playerModel);
+        ResetCooldownTimers();
+        m_castsThisBattle.Clear();
+        m_missileCastLocations.Clear();
+        ActiveSpell = TagEnum.NULL;
+    }
+
+    /// <summary>Whether a failed cast of <paramref name="spell"/> is worth a notice: not for the decoy or a stronghold spell.</summary>
+    public bool ShouldDisplayTacticCastFailed(TagEnum spell) => spell != TagEnum.trade_decoy && !Util.IsStrongholdSpell(spell);
+
+    // The battle timer: seconds of fixed steps since the world began, the same live and in a replay.
+    private static double BattleTime() => (Main.GetInstance()?.GetFixedUpdateCount() ?? 0) * (double)Main.FIXED_UPDATE_TIME;
+}
