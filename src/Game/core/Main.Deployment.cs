@@ -106,8 +106,4 @@ public sealed partial class Main
         if (m_currentPlayState is E_GAME_PLAY_STATE.REPLAY or E_GAME_PLAY_STATE.ATTACK_FRIENDLY_BATTLE) return;
         SpellMgr.instance.RemoveSpell(missileSpell);
     }
-
-    /// <summary>Plays the tap effect at <paramref name="_location"/>, sized by the radius truncated to whole units.</summary>
-    public void ParticleAttackTap(Vector3 _location, float _radius) =>
-        ParticleEffectsMgr.Play(TagEnum.attackTap, _location, (int)_radius, -1, null, 0f);
 }
