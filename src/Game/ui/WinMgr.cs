@@ -201,6 +201,7 @@ public sealed partial class WinMgr
         RegisterLoadingBar(SoftResetLoadingTime);
         ShowLoadingWinController(E_LOADING_WIN_TYPE.DEFAULT);
         if (HostObject.Alive(m_loadingWin)) m_loadingWin!.OnSoftReset();
+        ClearGeneralSkillViewer();
     }
 
     /// <summary>Registers an open window whose close action hides it.</summary>
