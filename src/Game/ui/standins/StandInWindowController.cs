@@ -11,7 +11,7 @@ namespace Game.Ui;
 /// </summary>
 public abstract class StandInWindowController : UIPanelTransitionWindow, WinMgr.IWindowInit
 {
-    /// <summary>Every recorded call and every hiding of a stand-in window, in order, as "Type.Call(args)" or "Name hidden".</summary>
+    /// <summary>Every recorded call, hiding and destruction of a stand-in window, in order, as "Type.Call(args)", "Name hidden" or "Name destroyed".</summary>
     public static readonly List<string> Journal = new();
 
     public GameObject? closeButton;
@@ -42,6 +42,8 @@ public abstract class StandInWindowController : UIPanelTransitionWindow, WinMgr.
     }
 
     protected override void OnDisable() => Journal.Add(GameObject.Name + " hidden");
+
+    protected override void OnDestroy() => Journal.Add(GameObject.Name + " destroyed");
 
     private static string Describe(object? arg) => arg switch
     {
