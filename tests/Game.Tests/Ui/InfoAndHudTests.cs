@@ -12,12 +12,12 @@ namespace Game.Tests.Ui;
 public sealed class InfoAndHudTests : IDisposable
 {
     private static readonly string s_entities = "<entities>" +
-        Entity("town_hall", "building", "<buildingHelper/>") +
-        Entity("blessing_econ_activate", "blessing", "<boostHelper/>") +
-        Entity("house", "blessing|event_blessing", "<boostHelper/>") +
-        Entity("storage", "building", "<buildingHelper/><eventBuildingHelper/>") +
-        Entity("tower", "", "<itemHelper/>") +
-        Entity("farms", "", "<coalitionHelper/>") +
+        EntityDocuments.Kind("town_hall", "building", "<buildingHelper/>") +
+        EntityDocuments.Kind("blessing_econ_activate", "blessing", "<boostHelper/>") +
+        EntityDocuments.Kind("house", "blessing|event_blessing", "<boostHelper/>") +
+        EntityDocuments.Kind("storage", "building", "<buildingHelper/><eventBuildingHelper/>") +
+        EntityDocuments.Kind("tower", "", "<itemHelper/>") +
+        EntityDocuments.Kind("farms", "", "<coalitionHelper/>") +
         "</entities>";
 
     private readonly WindowScene m_scene = new();
@@ -38,10 +38,6 @@ public sealed class InfoAndHudTests : IDisposable
     }
 
     private WinMgr Windows => m_scene.Windows;
-
-    private static string Entity(string id, string tags, string helpers) =>
-        "<entity id='" + id + "'><components>" + (tags.Length > 0 ? "<component type='Tags' value='" + tags + "'/>" : string.Empty) +
-        "<component type='EntityController'>" + helpers + "</component></components></entity>";
 
     public static TheoryData<string, int, string, string> InfoCases => new()
     {

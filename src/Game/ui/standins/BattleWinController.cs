@@ -7,7 +7,7 @@ namespace Game.Ui;
 /// The battle window with its panels. Stands in until the battle window is built: its build is
 /// done at once, and it records the calls it gets.
 /// </summary>
-public sealed class BattleWinController : StandInWindowController, WinMgr.IWindowInitFlags
+public sealed class BattleWinController : MultiFrameStandInWindowController
 {
     public GameObject? nextMatchButton;
     public UILabel? nextMatchButtonLabel;
@@ -20,25 +20,8 @@ public sealed class BattleWinController : StandInWindowController, WinMgr.IWindo
     public GameObject? speedUpLabel;
     public GameObject? battleResultWinObject;
 
-    public bool isInitialized { get; private set; }
-
-    public bool isInitializing { get; private set; }
-
     /// <summary>The battle-result panel.</summary>
     public GameObject? battleResultWin => battleResultWinObject;
-
-    public override void Init()
-    {
-        base.Init();
-        isInitializing = true;
-        isInitialized = true;
-    }
-
-    public bool IsInitialized() => isInitialized;
-
-    public bool IsInitializing() => isInitializing;
-
-    public void CancelInitializing() => isInitializing = false;
 
     public void Reset() => Record(nameof(Reset));
 
