@@ -13,6 +13,7 @@ public sealed class InfoAndHudTests : IDisposable
 {
     private static readonly string s_entities = "<entities>" +
         EntityDocuments.Kind("town_hall", "building", "<buildingHelper/>") +
+        EntityDocuments.Kind("barracks", "building", "<buildingHelper/><upgradeHelper/>") +
         EntityDocuments.Kind("blessing_econ_activate", "blessing", "<boostHelper/>") +
         EntityDocuments.Kind("house", "blessing|event_blessing", "<boostHelper/>") +
         EntityDocuments.Kind("storage", "building", "<buildingHelper/><eventBuildingHelper/>") +
@@ -62,6 +63,20 @@ public sealed class InfoAndHudTests : IDisposable
         var window = (StandInWindowController)m_scene.Read(property);
         Assert.Equal(new[] { call }, window.Calls);
         Assert.True(window.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(9, 2)]
+    public void ABuildingShowsAtMostItsHighestLevel(int asked, int shown)
+    {
+        // Levels 0 to 2.
+        EntityConfig.Get(TagEnum.barracks)!.upgradeHelperConfig!.upgradeConfigs.AddRange(new[] { new Game.City.UpgradeConfig(), new Game.City.UpgradeConfig(), new Game.City.UpgradeConfig() });
+
+        WinMgr.ShowInfo("barracks", asked);
+
+        Assert.Equal(new[] { "SetSceneObjectSimple(barracks, " + shown + ", 0, 0)" }, Windows.infoWin!.Calls);
     }
 
     [Theory]
