@@ -14,13 +14,14 @@ public static partial class Util
     }
 
     /// <summary>
-    /// The purge of cached resources: the pooled entities and the sprite manager's mesh cache go, and
-    /// away from the peaceful home the citizens are reset. The effect pools and the host's release of
-    /// unused assets join once those exist.
+    /// The purge of cached resources: the effect pools are flushed, the pooled entities and the
+    /// sprite manager's mesh cache go, and away from the peaceful home the citizens are reset. The
+    /// host's release of unused assets joins once it exists.
     /// </summary>
     public static void FreeUpMemory()
     {
         var main = Main.GetInstance();
+        FlushFXPools();
         SceneObjectFactory.Flush();
         main?.sprkSpriteAnimMgr?.InvalidateCache();
         if (main is not null && !main.IsAtPeacefulHome()) main.citizenManager?.Reset();
