@@ -173,7 +173,7 @@ internal static class BundleBuildStep
         return document.DocumentElement ?? throw new XmlException(file + " has no root element");
     }
 
-    private static BundleAsset ReadTexture(XmlElement element, string path)
+    internal static BundleAsset ReadTexture(XmlElement element, string path)
     {
         int width = int.Parse(element.GetAttribute("width"), NumberStyles.None, CultureInfo.InvariantCulture);
         int height = int.Parse(element.GetAttribute("height"), NumberStyles.None, CultureInfo.InvariantCulture);

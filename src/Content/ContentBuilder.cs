@@ -19,6 +19,7 @@ public static class ContentBuilder
         ("build data/bundles", BundleBuildStep.Run),
         ("serve the configuration", ConfigPackageBuildStep.Run),
         ("build data/cwl", WordListBuildStep.Run),
+        ("write the promotion splash", PromoSplashBuildStep.Run),
     ];
 
     /// <summary>Builds <paramref name="outDir"/> from <paramref name="dataDir"/>; problems are reported, not thrown.</summary>

@@ -171,6 +171,7 @@ public static class ProcessState
         MovableGrid.Reset();
         WinMgr.SetInstance(null);
         WinMgr.IsMapEditorActive = false;
+        StandInWindowController.Journal.Clear();
     }
 
     private static void ResetText()

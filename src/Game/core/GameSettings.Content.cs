@@ -7,6 +7,7 @@ namespace Game.Core;
 /// which "{0}" stands for the build branch's name ("https://cdn.example.net/{0}"); the branch
 /// placeholder may be left out. No built-in value.</item>
 /// <item><c>content_host2</c>: the secondary content host's pattern, filled with the upload branch's name.</item>
+/// <item><c>promo_host</c>: the base address of the promotion splash (see <see cref="Game.Ui.WinMgr"/>).</item>
 /// </list>
 /// Plain http is used only for loopback hosts, as for the server channels.
 /// </summary>
@@ -34,6 +35,7 @@ public sealed partial class GameSettings
             [EnvironmentName(ContentHostName)] = content,
             [EnvironmentName(ContentHost2Name)] = content,
             [EnvironmentName(Game.Content.AssetBundleDownloader.AssetHostSettingName)] = content + "/",
+            [EnvironmentName(Game.Ui.WinMgr.PromoHostSettingName)] = content + "/promo/",
         };
         foreach (var branch in Enum.GetValues<BuildVersion.BuildBranch>())
             values[EnvironmentName(LoginServerName(branch))] = server.Authority;

@@ -167,7 +167,7 @@ public sealed partial class Main
                 ProtocolKeepAlive.FixedUpdate();
                 break;
             case FixedStep.LowMemory:
-                TickLowMemory();
+                FreeMemoryIfAsked(Util.Is_SD_Device());
                 break;
             case FixedStep.BundleSync:
                 BundleSyncTick();
@@ -394,11 +394,13 @@ public sealed partial class Main
         m_deferSavePlayerStateCount = 0;
     }
 
-    // Small devices free memory when a window asked for it and the system has warned of low memory;
-    // elsewhere the request stays raised and costs nothing.
-    private static void TickLowMemory()
+    /// <summary>
+    /// The fixed step's memory check: a low-end device frees memory when a window asked for it and
+    /// the system has warned of low memory; elsewhere the request stays raised and costs nothing.
+    /// </summary>
+    public static void FreeMemoryIfAsked(bool lowEndDevice)
     {
-        if (!GlobalVars.forceSDDevicesToFreeMemory || !Util.Is_SD_Device() || !GlobalVars.hasRecievedLowMemoryWarning) return;
+        if (!GlobalVars.forceSDDevicesToFreeMemory || !lowEndDevice || !GlobalVars.hasRecievedLowMemoryWarning) return;
         GlobalVars.forceSDDevicesToFreeMemory = false;
         Util.OnLowMemoryNotification();
     }

@@ -9,8 +9,7 @@ public static partial class Util
     /// <summary>The kind's highest level: its upgrade steps less 1; 0 without an upgrade configuration.</summary>
     public static int GetMaxBuildingLevel(TagEnum kind)
     {
-        var upgrade = EntityConfig.Get(kind)?.upgradeHelperConfig;
-        return upgrade is null ? 0 : Math.Max(0, upgrade.upgradeConfigs.Count - 1);
+        return EntityConfig.Get(kind)?.upgradeHelperConfig?.GetMaxLevel() ?? 0;
     }
 
     /// <summary>

@@ -7,4 +7,9 @@ public sealed class CampaignMgr
     public void Reset()
     {
     }
+
+    /// <summary>Loads the campaign's missions for the combat-select window; waits for the campaign's mission reader.</summary>
+    public void LoadCampaign()
+    {
+    }
 }

@@ -1,7 +1,7 @@
 namespace Game.Social;
 
 /// <summary>The world war model; created empty with the application controller.</summary>
-public sealed class WorldWarMgr
+public sealed partial class WorldWarMgr
 {
     /// <summary>The id of the current war; empty while no war is current.</summary>
     public string war_id = string.Empty;

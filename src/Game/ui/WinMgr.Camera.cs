@@ -11,10 +11,10 @@ public sealed partial class WinMgr
     /// </summary>
     public void RestoreMainCameraRenderAfterOverlayClose()
     {
-        bool keepOff = GlobalVars.worldWarMode || IsFullScreenModeWindowActive();
+        bool keepOff = m_inWorldWar || GlobalVars.worldWarMode || IsFullScreenModeWindowActive();
         Main.GetInstance()?.SetMainCameraRender(!keepOff);
     }
 
-    // Waits for the world-war, spy and alliance windows, none of which can be built yet.
-    private static bool IsFullScreenModeWindowActive() => false;
+    // The spy window joins these once it can be built.
+    private bool IsFullScreenModeWindowActive() => IsWinSceneObjectActive(m_worldWarWin) || IsWinSceneObjectActive(m_allianceWin);
 }

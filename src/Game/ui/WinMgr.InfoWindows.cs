@@ -1,14 +1,74 @@
+using Game.Battle;
 using Game.World.Entity;
+using Game.World.Tags;
 
 namespace Game.Ui;
 
-// The windows an entity's "info" action and double tap open.
+// The windows an entity's "info" action and double tap open, and the info window's other views.
 public sealed partial class WinMgr
 {
-    /// <summary>Opens the info window for <paramref name="entity"/>; waits for the info window.</summary>
-    public void ShowInfoWin(EntityController entity)
+    private InfoWinController? m_infoWin;
+    private InfoWinTradeItemController? m_infoWinTradeItem;
+
+    public InfoWinController? infoWin => GetOrBuild(ref m_infoWin, nameof(infoWin));
+
+    public InfoWinTradeItemController? infoWinTradeItem => GetOrBuild(ref m_infoWinTradeItem, nameof(infoWinTradeItem));
+
+    /// <summary>Opens the info window for <paramref name="_ec"/>.</summary>
+    public void ShowInfoWin(EntityController? _ec)
     {
+        RequestFreeMemory();
+        if (infoWin is not { } w) return;
+        TransitionShow(w);
+        w.SetSceneObject(_ec, false);
     }
+
+    public void ShowInfoWinDirective(TagEnum directiveID, int level, int? currentCharges = null)
+    {
+        RequestFreeMemory();
+        if (infoWin is not { } w) return;
+        TransitionShow(w);
+        w.SetDirective(directiveID, level, currentCharges);
+    }
+
+    public void ShowMercInfoWin(TroopConfig? node, int troopAmount, int levelOverride, TagEnum nationOverride)
+    {
+        if (infoWin is not { } w) return;
+        TransitionShow(w);
+        w.SetTroopNode(node, levelOverride, nationOverride, false, TagEnum.NULL, false);
+        w.SetMercTroopAmount(troopAmount);
+    }
+
+    public void ShowRecipeInfoWin(TagEnum recipe)
+    {
+        if (infoWin is not { } w) return;
+        TransitionShow(w);
+        w.SetRecipe(recipe);
+    }
+
+    public void ShowTechInfoWin(EntityController? library, TagEnum tech)
+    {
+        if (infoWin is not { } w) return;
+        TransitionShow(w);
+        w.SetTech(library, tech);
+    }
+
+    public void ShowCapstoneInfoWin(TagEnum tech, int capstoneState, bool infoOnly)
+    {
+        if (infoWin is not { } w) return;
+        TransitionShow(w);
+        w.SetCapstone(tech, capstoneState, infoOnly);
+    }
+
+    public void SetInfoWinCloseOverride(TagEnum tag) => infoWin?.SetInfoWinCloseOverride(tag, null);
+
+    public void SetInfoWinCloseOverride(EntityController? ec) => infoWin?.SetInfoWinCloseOverride(TagEnum.NULL, ec);
+
+    public void HideInfoWin() => TransitionHide(m_infoWin);
+
+    public void HideInfoWinTradeItem() => TransitionHide(m_infoWinTradeItem);
+
+    public string GetMoreInfoKey() => infoWin?.GetMoreInfoKey() ?? string.Empty;
 
     /// <summary>Opens the alliance law window; waits for the alliance law window.</summary>
     public void ShowAllianceLawWin()

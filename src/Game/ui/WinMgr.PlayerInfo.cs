@@ -1,6 +1,5 @@
 using Game.World;
 using Game.Meta;
-using Host.UI;
 
 namespace Game.Ui;
 
@@ -22,13 +21,5 @@ public sealed partial class WinMgr
         SetActiveAnimated(window.GameObject, true, null);
         AddOpenedWindow(window.GameObject);
         window.ShowPlayer(info);
-    }
-
-    /// <summary>Makes <paramref name="sprite"/> pixel-perfect, then scales its size by <paramref name="factor"/>.</summary>
-    public static void MakePixelPerfectTimesPercent(UISprite? sprite, float factor)
-    {
-        if (sprite is null) return;
-        sprite.MakePixelPerfect();
-        sprite.SetDimensions((int)MathF.Round(sprite.Width * factor), (int)MathF.Round(sprite.Height * factor));
     }
 }

@@ -68,20 +68,6 @@ public sealed partial class WinMgr
         m_headlessPopups.Clear();
     }
 
-    /// <summary>Closes the ordinary windows; so far these are the popups.</summary>
-    public void CloseUIs(bool _closeHud)
-    {
-        IsClosingUIs = true;
-        try
-        {
-            HidePopups();
-        }
-        finally
-        {
-            IsClosingUIs = false;
-        }
-    }
-
     // Fills the built popup, or keeps the question as a request while no window can be built.
     private void Show(PopupWinController? window, string template, string title, string body, string? doLabel, Action? doCallback, Action? dontCallback, Action<PopupWinController> fill)
     {

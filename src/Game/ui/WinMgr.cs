@@ -88,6 +88,7 @@ public sealed partial class WinMgr
         registry.Register<MapEditorButtonController>();
         registry.Register<PlayerInfoWinController>();
         RegisterListWidgets(registry);
+        RegisterStandIns(registry);
     }
 
     /// <summary>
@@ -201,6 +202,7 @@ public sealed partial class WinMgr
         RegisterLoadingBar(SoftResetLoadingTime);
         ShowLoadingWinController(E_LOADING_WIN_TYPE.DEFAULT);
         if (HostObject.Alive(m_loadingWin)) m_loadingWin!.OnSoftReset();
+        ClearGeneralSkillViewer();
     }
 
     /// <summary>Registers an open window whose close action hides it.</summary>

@@ -41,9 +41,7 @@ public sealed class KindPredicateTests : IDisposable
         m_log.Dispose();
     }
 
-    private static string Kind(string id, string tags, string helpers) =>
-        "<entity id='" + id + "'><components>" + (tags.Length > 0 ? "<component type='Tags' value='" + tags + "'/>" : "") +
-        "<component type='EntityController'>" + helpers + "</component></components></entity>";
+    private static string Kind(string id, string tags, string helpers) => EntityDocuments.Kind(id, tags, helpers);
 
     public static TheoryData<string, Func<TagEnum, bool>> TagPredicates => new()
     {

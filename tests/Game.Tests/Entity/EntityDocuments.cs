@@ -42,6 +42,11 @@ internal static class EntityDocuments
     public static string Kind(string id, string helpers) =>
         "<entity id='" + id + "'><components><component type='EntityController'>" + helpers + "</component></components></entity>";
 
+    /// <summary>One kind with the tag list <paramref name="tags"/> ("a|b", none when empty) and an "EntityController" element holding <paramref name="helpers"/>.</summary>
+    public static string Kind(string id, string tags, string helpers) =>
+        "<entity id='" + id + "'><components>" + (tags.Length > 0 ? "<component type='Tags' value='" + tags + "'/>" : "") +
+        "<component type='EntityController'>" + helpers + "</component></components></entity>";
+
     /// <summary>A kind configured with every component of the format.</summary>
     public static string KindWithEveryComponent(string id) =>
         Kind(id, string.Concat(AllComponentElements.Select(e => "<" + e + "/>")));

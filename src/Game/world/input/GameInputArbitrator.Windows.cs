@@ -27,8 +27,8 @@ public sealed partial class GameInputArbitrator
         CancelShipments(main.tagQuery, TagEnum.temple);
     }
 
-    // The listing is live, so it is copied before anything is cancelled.
-    private static void CancelShipments(TagQuery query, TagEnum tag)
+    /// <summary>Cancels the shipment of every entity with <paramref name="tag"/>; the listing is live, so it is copied first.</summary>
+    internal static void CancelShipments(TagQuery query, TagEnum tag)
     {
         foreach (var entity in query.Get(tag).ToArray())
             if (HostObject.Alive(entity)) entity.CancelShipment();

@@ -1,0 +1,120 @@
+using Game.Core;
+using Game.Core.Config;
+using Host.Scene;
+
+namespace Game.Ui;
+
+// The battle window, the replay HUD and the combat-select window.
+public sealed partial class WinMgr
+{
+    public const string PlaySpeedButtonName = "playspeedButton";
+    public const string PauseButtonName = "pauseButton";
+
+    private BattleWinController? m_battleWin;
+    private ReplayHudController? m_replayHud;
+    private ReplayResultWinController? m_replayResultWin;
+    private CombatSelectWinController? m_combatSelectWin;
+    private DonateTroopsWinController? m_donateTroopsWin;
+
+    public BattleWinController? battleWin => GetOrBuild(ref m_battleWin, nameof(battleWin));
+
+    public ReplayHudController? replayHud => GetOrBuild(ref m_replayHud, nameof(replayHud));
+
+    public ReplayResultWinController? replayResultWin => GetOrBuild(ref m_replayResultWin, nameof(replayResultWin));
+
+    public CombatSelectWinController? combatSelectWin =>
+        GetOrBuild(ref m_combatSelectWin, nameof(combatSelectWin), _ => Main.GetInstance()?.campaignMgr.LoadCampaign());
+
+    public DonateTroopsWinController? donateTroopsWin => GetOrBuild(ref m_donateTroopsWin, nameof(donateTroopsWin));
+
+    /// <summary>
+    /// Lays the battle window out for an attack: the next-match button only for a search outside a
+    /// world war, the search timer with the longest search time only for a search, the damage panel
+    /// prepared and hidden, the defender and deployment panels shown. Nothing without a battle manager.
+    /// </summary>
+    public void OpenBattleWin(bool _fromSearch)
+    {
+        if (Main.GetInstance() is not { } main || battleWin is not { } win) return;
+        var battle = main.battleMgr;
+        SetPart(win.nextMatchButton, _fromSearch && !battle.IsWorldWar);
+        SetPart(win.battleStartTimerWin, _fromSearch);
+        if (win.timerLabel is { } timer) timer.Text = UIMarkup.GetTimeString(GlobalVars.MAX_SEARCH_TIME, false);
+        if (win.damagePercentWin is { } damage)
+        {
+            damage.OnOpen();
+            SetPart(damage.GameObject, false);
+        }
+        SetPart(win.defenderWin, true);
+        if (win.deployTroopsWin is { } deploy)
+        {
+            SetPart(deploy.GameObject, true);
+            deploy.OnOpen();
+        }
+        SetPart(win.battleTimeRemainingWin, false);
+        battle.isSearching = _fromSearch;
+        battle.battleStartTime = DateTime.Now;
+    }
+
+    /// <summary>Resets the battle window and lays it out for a visit.</summary>
+    public void OpenVisitWinForVisit()
+    {
+        if (battleWin is not { } win) return;
+        win.Reset();
+        win.PrepVisit();
+    }
+
+    public void HideBattleWin()
+    {
+        if (!IsBuilt(m_battleWin)) return;
+        var win = m_battleWin!;
+        HidePopups();
+        HideGeneralSkillViewer();
+        SetActiveAnimated(win.GameObject, false, null);
+        SetPart(win.battleResultWin, false);
+        if (GlobalVars.isFightFastEnabled) return;
+        SetPart(FindDescendant(win.GameObject, PlaySpeedButtonName), false);
+        SetPart(win.speedUpLabel, false);
+        if (IsBuilt(m_replayHud)) SetPart(FindDescendant(m_replayHud!.GameObject, PauseButtonName), false);
+    }
+
+    public void HideReplayHud()
+    {
+        if (!IsBuilt(m_replayHud)) return;
+        var hud = m_replayHud!;
+        SetActiveAnimated(hud.GameObject, false, null);
+        SetPart(FindDescendant(hud.GameObject, PlaySpeedButtonName), false);
+        SetPart(FindDescendant(hud.GameObject, PauseButtonName), false);
+        SetPart(hud.speedUpLabel, false);
+    }
+
+    public void HideReplayResultWin() => Deactivate(m_replayResultWin);
+
+    /// <summary>Closes the donated-troops window through its close button's handler, when it exists.</summary>
+    public void HideDonatedTroopsWin()
+    {
+        if (IsBuilt(m_donateTroopsWin)) m_donateTroopsWin!.OnCloseButtonClick();
+    }
+
+    public void ShowCombatSelectWin() => combatSelectWin?.Show();
+
+    public void HideCombatSelectWin()
+    {
+        SetWorldCamera(true);
+        if (IsBuilt(m_combatSelectWin)) m_combatSelectWin!.Hide();
+    }
+
+    public bool IsCombatSelectWinActive() => IsWinSceneObjectActive(m_combatSelectWin);
+
+    public void FindNextMatchButtonPress() => combatSelectWin?.FindNextMatchButtonCallback();
+
+    // The first object named <paramref name="name"/> under <paramref name="root"/>, depth first.
+    private static GameObject? FindDescendant(GameObject root, string name)
+    {
+        foreach (var child in root.Transform.Children)
+        {
+            if (child.GameObject.Name == name) return child.GameObject;
+            if (FindDescendant(child.GameObject, name) is { } found) return found;
+        }
+        return null;
+    }
+}

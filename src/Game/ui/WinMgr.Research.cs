@@ -1,0 +1,113 @@
+using Game.World.Entity;
+using Game.World.Tags;
+
+namespace Game.Ui;
+
+// The research, research-claim and library windows.
+public sealed partial class WinMgr
+{
+    private ResearchWinController? m_researchWin;
+    private ResearchCompleteWinController? m_researchCompleteWin;
+    private ResearchClaimWinController? m_researchClaimWin;
+    private LibraryWinController? m_libraryWin;
+
+    public ResearchWinController? researchWin => GetOrBuild(ref m_researchWin, nameof(researchWin));
+
+    public ResearchCompleteWinController? researchCompleteWin => GetOrBuild(ref m_researchCompleteWin, nameof(researchCompleteWin));
+
+    public ResearchClaimWinController? researchClaimWin => GetOrBuild(ref m_researchClaimWin, nameof(researchClaimWin));
+
+    public LibraryWinController? libraryWin => GetOrBuild(ref m_libraryWin, nameof(libraryWin));
+
+    public void ShowResearchTroopsWin(EntityController? armory)
+    {
+        CloseUIs(true);
+        RequestFreeMemory();
+        if (researchWin is not { } w) return;
+        CameraOffAfterShow(w);
+        w.SetArmory(armory);
+        w.OnShow();
+        TransitionShow(w);
+    }
+
+    public void HideResearchTroopsWin()
+    {
+        SetWorldCamera(true);
+        TransitionHide(m_researchWin);
+    }
+
+    public bool IsResearchWinActive() => IsWinSceneObjectActive(m_researchWin);
+
+    public void ShowResearchCompleteAge(EntityController? ec)
+    {
+        CloseUIs(true);
+        if (researchCompleteWin is not { } w) return;
+        Activate(w);
+        w.SetAgeUp(ec);
+    }
+
+    public void HideResearchComplete()
+    {
+        if (!IsWinSceneObjectActive(m_researchCompleteWin)) return;
+        Deactivate(m_researchCompleteWin);
+        BuiltHud?.ShowSpecialDealTutorial();
+    }
+
+    public void ShowResearchClaimTroop(TagEnum _troop, int _level, Action? _onComplete) => ShowResearchClaim(w => w.SetupTroop(_troop, _level, _onComplete));
+
+    public void ShowResearchClaimSpell(TagEnum key, int level, Action? onComplete) => ShowResearchClaim(w => w.SetupSpell(key, level, onComplete));
+
+    public void ShowResearchClaimCoalition(TagEnum key, int level, Action? onComplete) => ShowResearchClaim(w => w.SetupCoalition(key, level, onComplete));
+
+    public void ShowResearchClaimLibraryTech(TagEnum _tech, Action? _onComplete) => ShowResearchClaim(w => w.SetupLibraryTech(_tech, _onComplete));
+
+    public void ShowResearchClaimDirective(TagEnum directiveID, int level, Action? onComplete) => ShowResearchClaim(w => w.SetupDirective(directiveID, level, onComplete));
+
+    private void ShowResearchClaim(Action<ResearchClaimWinController> setUp)
+    {
+        if (researchClaimWin is not { } w) return;
+        Activate(w);
+        setUp(w);
+    }
+
+    public void HideResearchClaim() => Deactivate(m_researchClaimWin);
+
+    /// <summary>Shows the library at once with the world camera off, then runs <paramref name="onComplete"/>.</summary>
+    public void ShowLibraryWin(Action<LibraryWinController>? onComplete)
+    {
+        if (libraryWin is not { } w) return;
+        Activate(w);
+        SetWorldCamera(false);
+        onComplete?.Invoke(w);
+    }
+
+    public void ShowLibraryWin(EntityController? library, TagEnum forceTech)
+    {
+        CloseUIs(true);
+        ShowLibraryWin(w =>
+        {
+            w.SetLibrary(library);
+            w.OnShow(forceTech);
+        });
+    }
+
+    /// <summary>Another player's library, seen from a spy report; the other windows stay open.</summary>
+    public void ShowLibraryWinReadOnly(int level, IReadOnlyList<TagEnum>? libraryTechs, string? playerName) =>
+        ShowLibraryWin(w => w.ShowReadOnly(level, libraryTechs, playerName));
+
+    public void HideLibraryWin()
+    {
+        if (!IsBuilt(m_libraryWin)) return;
+        Deactivate(m_libraryWin);
+        RestoreMainCameraRenderAfterOverlayClose();
+    }
+
+    /// <summary>Shows the library when hidden, hides it when shown; the world camera is left alone.</summary>
+    public void ToggleLibrary()
+    {
+        if (libraryWin is not { } w) return;
+        SetActiveAnimated(w.GameObject, !w.GameObject.ActiveSelf, null);
+    }
+
+    public bool IsLibraryWinActive() => IsWinSceneObjectActive(m_libraryWin);
+}

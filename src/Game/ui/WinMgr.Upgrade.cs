@@ -1,0 +1,61 @@
+using Game.Battle;
+using Game.World.Entity;
+using Game.World.Tags;
+
+namespace Game.Ui;
+
+// The upgrade window for each kind of subject.
+public sealed partial class WinMgr
+{
+    private UpgradeWinController? m_upgradeWin;
+
+    public UpgradeWinController? upgradeWin => GetOrBuild(ref m_upgradeWin, nameof(upgradeWin));
+
+    public void ShowUpgradeWin(EntityController? _ec)
+    {
+        RequestFreeMemory();
+        if (upgradeWin is not { } w) return;
+        Activate(w);
+        w.SetSceneObject(_ec);
+    }
+
+    /// <summary>The upgrade window for several selected buildings.</summary>
+    public void ShowUpgradeWin(IReadOnlyList<EntityController>? _ecs, EntityController? _ec)
+    {
+        RequestFreeMemory();
+        if (upgradeWin is not { } w) return;
+        Activate(w);
+        w.SetSceneObjects(_ecs, _ec);
+    }
+
+    public void ShowWorkWin(EntityController? _ec) => FillThenActivateUpgradeWin(w => w.SetWonder(_ec));
+
+    public void ShowWonderReplaceUpgradeWin(EntityController? _ec, TagEnum _type) => FillThenActivateUpgradeWin(w => w.SetWonderReplace(_ec, _type));
+
+    public void ShowClearExpansionWin(EntityController? _ec) => FillThenActivateUpgradeWin(w => w.SetExpansion(_ec));
+
+    public void ShowTroopUpgradeWin(E_RESEARCH_CATEGORY _category, TagEnum type, EntityController? armory, bool displayOnly) =>
+        FillThenActivateUpgradeWin(w => w.SetTroopNode(_category, type, armory, displayOnly));
+
+    public void ShowRecipeUpgradeWin(TagEnum recipeName, EntityController? temple) => FillThenActivateUpgradeWin(w => w.SetRecipe(recipeName, temple));
+
+    public void ShowSpellUpgradeWin(TagEnum spellType, EntityController? temple, bool displayOnly) =>
+        FillThenActivateUpgradeWin(w => w.SetSpell(spellType, temple, displayOnly));
+
+    public void ShowCoalitionUpgradeWin(TagEnum type, EntityController? building, bool displayOnly) =>
+        FillThenActivateUpgradeWin(w => w.SetCoalition(type, building, displayOnly));
+
+    private void FillThenActivateUpgradeWin(Action<UpgradeWinController> fill)
+    {
+        if (upgradeWin is not { } w) return;
+        fill(w);
+        Activate(w);
+    }
+
+    public void HideUpgradeWin() => Deactivate(m_upgradeWin);
+
+    /// <summary>Whether the upgrade window is shown; reads the window through its property, so it builds it.</summary>
+    public bool IsUpgradeActive() => upgradeWin is { } w && w.GameObject.ActiveSelf;
+
+    public void RefreshUpgradeUI() => upgradeWin?.UpdateUI(false);
+}

@@ -1,0 +1,109 @@
+using Game.Core;
+using Game.Core.Config;
+using Game.World.Audio;
+using Game.World.Tags;
+using Host.Scene;
+
+namespace Game.Ui;
+
+// The world-war screen: the war map with its HUD, the report and the post-war screen.
+public sealed partial class WinMgr
+{
+    public const string WorldWarDownTitle = "error_worldwar_down_title";
+    public const string WorldWarDownBody = "error_worldwar_down_body";
+
+    private bool m_inWorldWar;
+    private WorldWarWinController? m_worldWarWin;
+    private WorldWarHudController? m_worldWarHud;
+    private WorldWarReportController? m_worldWarReport;
+    private WorldWarPostScreenController? m_worldWarPostScreen;
+    private GameObject? m_worldWarMap30;
+    private GameObject? m_worldWarMap60;
+    private GameObject? m_worldWarMap100;
+
+    public WorldWarWinController? worldWarWin => GetOrBuild(ref m_worldWarWin, nameof(worldWarWin));
+
+    public WorldWarHudController? worldWarHud => GetOrBuild(ref m_worldWarHud, nameof(worldWarHud));
+
+    public WorldWarReportController? worldWarReport => GetOrBuild(ref m_worldWarReport, nameof(worldWarReport));
+
+    public WorldWarPostScreenController? worldWarPostScreen => GetOrBuild(ref m_worldWarPostScreen, nameof(worldWarPostScreen));
+
+    public GameObject? worldWarMap30 => GetOrBuildWindow(ref m_worldWarMap30, nameof(worldWarMap30));
+
+    public GameObject? worldWarMap60 => GetOrBuildWindow(ref m_worldWarMap60, nameof(worldWarMap60));
+
+    public GameObject? worldWarMap100 => GetOrBuildWindow(ref m_worldWarMap100, nameof(worldWarMap100));
+
+    /// <summary>Whether the world-war screen is the current mode.</summary>
+    public bool IsInWorldWar() => m_inWorldWar;
+
+    /// <summary>
+    /// Opens the world-war screen: the other windows and the HUD close, the war map and its HUD
+    /// show and refresh, and the world stops drawing. During the war's maintenance only a notice is shown.
+    /// </summary>
+    public void ShowWorldWar(bool returningFromBattle)
+    {
+        RequestFreeMemory();
+        var main = Main.GetInstance();
+        if (main?.worldWarMgr.InMaintenance() == true)
+        {
+            ShowConfirmPopup(Msg(WorldWarDownTitle), Msg(WorldWarDownBody), null, Msg("popup_ok"), null);
+            return;
+        }
+        AudioMgr.Stream(TagEnum.world_war_menu_music);
+        CloseUIs(true);
+        HideHudWin();
+        if (worldWarWin is { } map)
+        {
+            Activate(map);
+            map.UpdateUI();
+            if (returningFromBattle && map.GetSelectedDotController() is not null)
+            {
+                map.ZoomToSelectedDot();
+                map.UpdateAttackWin();
+            }
+        }
+        if (worldWarHud is { } hud)
+        {
+            Activate(hud);
+            hud.UpdateUI();
+        }
+        if (IsBuilt(m_worldWarReport) && m_worldWarReport!.IsOpen())
+        {
+            if (IsWinSceneObjectActive(m_worldWarPostScreen)) Deactivate(m_worldWarPostScreen);
+            ShowWorldWarReport();
+        }
+        SetWorldCamera(false);
+        m_inWorldWar = true;
+    }
+
+    /// <summary>Leaves the world-war mode: the war windows close, the HUD comes back and the world draws again.</summary>
+    public void HideWorldWar()
+    {
+        Deactivate(m_worldWarWin);
+        Deactivate(m_worldWarHud);
+        Deactivate(m_worldWarReport);
+        Deactivate(m_worldWarPostScreen);
+        ShowHudWin();
+        SetWorldCamera(true);
+        GlobalVars.worldWarMode = false;
+        m_inWorldWar = false;
+    }
+
+    public void ShowWorldWarReport()
+    {
+        RequestFreeMemory();
+        if (worldWarReport is not { } report) return;
+        Activate(report);
+        report.UpdateUI();
+    }
+
+    public void HideWorldWarReport() => Deactivate(m_worldWarReport);
+
+    public bool IsWorldWarReportScreenActive() => IsWinSceneObjectActive(m_worldWarReport);
+
+    public void HideWorldWarPostScreen() => Deactivate(m_worldWarPostScreen);
+
+    public bool IsWorldWarPostScreenActive() => IsWinSceneObjectActive(m_worldWarPostScreen);
+}

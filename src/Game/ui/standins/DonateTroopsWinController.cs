@@ -1,0 +1,13 @@
+using Host.Scene;
+
+namespace Game.Ui;
+
+/// <summary>The troop donation window. Stands in until the window is built; records the calls it gets.</summary>
+public sealed class DonateTroopsWinController : StandInWindowController
+{
+    public void OnCloseButtonClick()
+    {
+        Record(nameof(OnCloseButtonClick));
+        GameObject.SetActive(false);
+    }
+}

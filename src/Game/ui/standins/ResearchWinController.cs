@@ -1,0 +1,12 @@
+using Game.World.Entity;
+using Host.Scene;
+
+namespace Game.Ui;
+
+/// <summary>The troop research window of an armory. Stands in until the window is built; records the calls it gets.</summary>
+public sealed class ResearchWinController : StandInWindowController
+{
+    public void SetArmory(EntityController? armory) => Record(nameof(SetArmory), armory);
+
+    public void OnShow() => Record(nameof(OnShow));
+}

@@ -1,0 +1,56 @@
+using System.Globalization;
+using Host.Scene;
+
+namespace Game.Ui;
+
+/// <summary>
+/// Base of the window controllers whose features come later: a titled frame whose close button
+/// hides it, fading in and out like the windows it stands for, that records every call the window
+/// manager makes on it. The window operations can so build, show and hide real windows and be
+/// checked before the feature windows exist; each feature replaces its controller and template.
+/// </summary>
+public abstract class StandInWindowController : UIPanelTransitionWindow, WinMgr.IWindowInit
+{
+    /// <summary>Every recorded call, hiding and destruction of a stand-in window, in order, as "Type.Call(args)", "Name hidden" or "Name destroyed".</summary>
+    public static readonly List<string> Journal = new();
+
+    public GameObject? closeButton;
+
+    /// <summary>The calls made on this window, as "Call(args)".</summary>
+    public List<string> Calls { get; } = new();
+
+    public int InitCount { get; private set; }
+
+    public virtual void Init()
+    {
+        InitCount++;
+        WinMgr.WireUpCloseButton(GameObject, closeButton, null);
+    }
+
+    /// <summary>The fade-in when the window was activated directly; a window hidden without a fade is simply deactivated.</summary>
+    public override void Hide()
+    {
+        if (IsShow) base.Hide();
+        else if (GameObject.ActiveSelf) GameObject.SetActive(false);
+    }
+
+    protected void Record(string call, params object?[] args)
+    {
+        string entry = call + "(" + string.Join(", ", args.Select(Describe)) + ")";
+        Calls.Add(entry);
+        Journal.Add(GetType().Name + "." + entry);
+    }
+
+    protected override void OnDisable() => Journal.Add(GameObject.Name + " hidden");
+
+    protected override void OnDestroy() => Journal.Add(GameObject.Name + " destroyed");
+
+    private static string Describe(object? arg) => arg switch
+    {
+        null => "null",
+        Component c => HostObject.Alive(c) ? c.GameObject.Name : "destroyed",
+        GameObject g => HostObject.Alive(g) ? g.Name : "destroyed",
+        IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
+        _ => arg.ToString() ?? string.Empty,
+    };
+}

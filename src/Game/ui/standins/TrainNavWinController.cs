@@ -1,0 +1,34 @@
+using Game.World.Entity;
+using Host.Scene;
+
+namespace Game.Ui;
+
+/// <summary>The training frame with its tabs and current-resource boxes. Stands in until the window is built; records the calls it gets.</summary>
+public sealed class TrainNavWinController : StandInWindowController
+{
+    public GameObject? curFoodTrainingContainer;
+
+    public GameObject? curOilTrainingContainer;
+
+    public GameObject? curGoldTrainingContainer;
+
+    public void Show(EntityController? ec)
+    {
+        Record(nameof(Show), ec);
+        base.Show();
+    }
+
+    public void UpdateNavgrid() => Record(nameof(UpdateNavgrid));
+
+    public void SetTargetFood(int amount) => Record(nameof(SetTargetFood), amount);
+
+    public void SetMaxFood(int amount) => Record(nameof(SetMaxFood), amount);
+
+    public void SetTargetOil(int amount) => Record(nameof(SetTargetOil), amount);
+
+    public void SetMaxOil(int amount) => Record(nameof(SetMaxOil), amount);
+
+    public void SetTargetGold(int amount) => Record(nameof(SetTargetGold), amount);
+
+    public void SetMaxGold(int amount) => Record(nameof(SetMaxGold), amount);
+}

@@ -1,0 +1,261 @@
+using Game.Battle;
+using Game.Core.Config;
+using Game.Social;
+using Game.Ui;
+using Host.Scene;
+
+namespace Game.Tests.Ui;
+
+/// <summary>Closing every ordinary window, the screen set-ups and the world-war screen.</summary>
+public sealed class WindowModeTests : IDisposable
+{
+    private readonly WindowScene m_scene = new();
+
+    public void Dispose() => m_scene.Dispose();
+
+    private WinMgr Windows => m_scene.Windows;
+
+    // Window property → the template (and so the object name) it is built from, in the order CloseUIs hides them.
+    private static readonly (string Property, string Name)[] s_closeOrder =
+    {
+        ("trainTroopsWin", "TrainTroopsWin"), ("collectionsWin", "CollectionsWin"), ("infoWin", "InfoWin"),
+        ("infoWinTradeItem", "TradeItemInfoWin"), ("upgradeWin", "UpgradeWin"), ("researchWin", "ResearchWin"),
+        ("libraryWin", "LibraryTreeWin"), ("trainGeneralWin", "TrainGeneralsWin"), ("strongholdWin", "StrongholdWin"),
+        ("trainSpellsWin", "TrainSpellsWin"), ("combatSelectWin", "CampaignWin"), ("worldWarWin", "WorldWarWin"),
+        ("worldWarHud", "WorldWarHud"), ("worldWarReport", "WorldWarReport"), ("worldWarPostScreen", "WorldWarPostScreen"),
+        ("battleWin", "BattleWin"), ("replayHud", "ReplayHud"), ("replayResultWin", "ReplayResultWin"),
+        ("donateTroopsWin", "DonateTroopsWin"), ("researchCompleteWin", "ResearchCompleteWin"), ("AllianceWin", "AllianceWin"),
+        ("trainNavWin", "TrainNavWin"), ("mercWin", "TrainMercWin"), ("WonderReplaceWin", "WonderReplaceWin"),
+        ("RetrainArmyWin", "RetrainArmyWin"),
+    };
+
+    public static TheoryData<bool, string[]> OpenWindows => new()
+    {
+        { true, s_closeOrder.Select(w => w.Property).ToArray() },
+        { true, s_closeOrder.Select(w => w.Property).Reverse().ToArray() },
+        { false, s_closeOrder.Select(w => w.Property).ToArray() },
+        { true, new[] { "trainNavWin", "infoWin", "trainTroopsWin" } },
+        { false, new[] { "worldWarWin", "worldWarHud", "worldWarReport", "upgradeWin" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(OpenWindows))]
+    public void CloseUIsHidesTheOpenWindowsInItsOrderAndKeepsTheWarMapWithoutCloseWW(bool closeWW, string[] open)
+    {
+        foreach (string property in open) Windows.SetActiveAnimated(m_scene.Read(property).GameObject, true, null);
+        WindowScene.Journal.Clear();
+
+        Windows.CloseUIs(closeWW);
+
+        var kept = closeWW ? Array.Empty<string>() : new[] { "WorldWarWin", "WorldWarHud" };
+        var expected = s_closeOrder.Where(w => open.Contains(w.Property) && !kept.Contains(w.Name)).Select(w => w.Name).ToList();
+        Assert.Equal(expected, WindowScene.Hidden(s_closeOrder.Select(w => w.Name)));
+        foreach (string name in kept) Assert.True(m_scene.Read(name == "WorldWarWin" ? "worldWarWin" : "worldWarHud").GameObject.ActiveSelf);
+        Assert.False(Windows.IsClosingUIs);
+        Assert.True(GlobalVars.forceSDDevicesToFreeMemory);
+    }
+
+    [Fact]
+    public void CloseUIsTwiceBuildsNoWindowButTheHud()
+    {
+        Windows.CloseUIs(true);
+        Windows.CloseUIs(true);
+
+        Assert.All(s_closeOrder, w => Assert.False(m_scene.IsBuilt(w.Property), w.Property));
+        Assert.Equal(new[] { "HudWin" }, m_scene.Root.Transform.Children.Select(c => c.GameObject.Name).Where(n => n.EndsWith("Win", StringComparison.Ordinal)));
+    }
+
+    public static TheoryData<bool, bool, bool, bool, bool> BattleWindowCases => new()
+    {
+        // fromSearch, world war, next match shown, timer shown
+        { true, false, true, true, true },
+        { true, true, false, true, true },
+        { false, false, false, false, false },
+        { false, true, false, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(BattleWindowCases))]
+    public void OpenBattleWinShowsTheNextMatchOnlyForASearchOutsideAWarAndTheTimerForEverySearch(bool fromSearch, bool worldWar, bool nextMatch, bool timer, bool searching)
+    {
+        GlobalVars.MAX_SEARCH_TIME = 90;
+        m_scene.SetBattleConfig(new BattleConfig { isWorldWar = worldWar });
+
+        Windows.OpenBattleWin(fromSearch);
+
+        var win = Windows.battleWin!;
+        Assert.Equal(nextMatch, win.nextMatchButton!.ActiveSelf);
+        Assert.Equal(timer, win.battleStartTimerWin!.ActiveSelf);
+        Assert.Equal(UIMarkup.GetTimeString(90, false), win.timerLabel!.Text);
+        Assert.False(win.damagePercentWin!.GameObject.ActiveSelf);
+        Assert.Equal(new[] { "OnOpen()" }, win.damagePercentWin.Calls);
+        Assert.True(win.deployTroopsWin!.GameObject.ActiveSelf);
+        Assert.Equal(new[] { "OnOpen()" }, win.deployTroopsWin.Calls);
+        Assert.True(win.defenderWin!.ActiveSelf);
+        Assert.False(win.battleTimeRemainingWin!.ActiveSelf);
+        Assert.Equal(searching, m_scene.Main.battleMgr.isSearching);
+    }
+
+    // The closing of every window ends the war mode before the check, so only a war battle brings the map back.
+    public static TheoryData<bool, bool, bool, bool, bool> ReturnCases => new()
+    {
+        // war battle, war mode, player's alliance known, enemy known, war map again
+        { false, true, true, true, false },
+        { true, false, true, true, true },
+        { true, false, true, false, false },
+        { true, false, false, true, false },
+        { false, false, true, true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReturnCases))]
+    public void DefaultPlayAfterAWarBattleWithBothAlliancesKnownShowsTheWarMap(bool warBattle, bool warMode, bool good, bool bad, bool warMap)
+    {
+        if (warMode) Windows.ShowWorldWar(false);
+        m_scene.SetBattleConfig(new BattleConfig { isWorldWar = warBattle });
+        var war = m_scene.Main.worldWarMgr;
+        var owner = new Game.World.PlayerModel();
+        war.goodAlliance = good ? new AllianceModel(owner) : null;
+        war.badAlliance = bad ? new AllianceModel(owner) : null;
+
+        Windows.PrepareUIForDefaultPlay();
+
+        Assert.Equal(warMap, Windows.IsInWorldWar());
+        Assert.Equal(warMap, WinMgr.IsWinSceneObjectActive(Windows.worldWarWin));
+        Assert.Equal(!warMap, Windows.hudWin!.GameObject.ActiveSelf);
+        Assert.Equal(!warMap, m_scene.WorldDrawn);
+        Assert.Contains("PrepareUIForDefaultPlay()", Windows.hudWin.Calls);
+    }
+
+    [Fact]
+    public void TheWarScreenDuringMaintenanceShowsOnlyItsNotice()
+    {
+        Windows.ShowHudWin();
+        m_scene.Main.worldWarMgr.inMaintenance = true;
+        Windows.ShowInfoWin(null);
+
+        Windows.ShowWorldWar(false);
+
+        Assert.True(Windows.IsConfirmPopupShown);
+        Assert.Equal(WinMgr.WorldWarDownTitle, Windows.confirmTitle);
+        Assert.Equal(WinMgr.WorldWarDownBody, Windows.confirmBody);
+        Assert.True(Windows.hudWin!.GameObject.ActiveSelf);
+        Assert.True(Windows.infoWin!.GameObject.ActiveSelf);
+        Assert.False(Windows.IsInWorldWar());
+        Assert.True(m_scene.WorldDrawn);
+        Assert.False(m_scene.IsBuilt("worldWarWin"));
+    }
+
+    [Fact]
+    public void TheWarScreenHidesTheHudShowsTheMapAndItsHudAndStopsTheWorldUntilItCloses()
+    {
+        Windows.ShowHudWin();
+        var report = Windows.worldWarReport!;
+        report.isOpen = true;
+
+        Windows.ShowWorldWar(false);
+
+        Assert.True(Windows.IsInWorldWar());
+        Assert.False(Windows.hudWin!.GameObject.ActiveSelf);
+        Assert.Contains("ClearDetailWins()", Windows.hudWin.Calls);
+        Assert.Equal(new[] { "UpdateUI()" }, Windows.worldWarWin!.Calls);
+        Assert.Equal(new[] { "UpdateUI()" }, Windows.worldWarHud!.Calls);
+        Assert.True(report.GameObject.ActiveSelf);
+        Assert.False(m_scene.WorldDrawn);
+
+        // An overlay closing over the war map leaves the world dark.
+        Windows.RestoreMainCameraRenderAfterOverlayClose();
+        Assert.False(m_scene.WorldDrawn);
+
+        Windows.HideWorldWar();
+        Assert.False(Windows.IsInWorldWar());
+        Assert.True(Windows.hudWin.GameObject.ActiveSelf);
+        Assert.True(m_scene.WorldDrawn);
+    }
+
+    [Fact]
+    public void ReturningFromABattleZoomsToTheSelectedDot()
+    {
+        Windows.worldWarWin!.selectedDot = new GameObject("dot");
+
+        Windows.ShowWorldWar(true);
+
+        Assert.Equal(new[] { "UpdateUI()", "GetSelectedDotController()", "ZoomToSelectedDot()", "UpdateAttackWin()" }, Windows.worldWarWin.Calls);
+    }
+
+    [Fact]
+    public void TogglingTheAllianceWindowTwiceGivesBackTheWindowAndTheWorld()
+    {
+        Windows.ToggleAllianceManagerWin();
+        Assert.True(Windows.AllianceWin!.GameObject.ActiveSelf);
+        Assert.False(m_scene.WorldDrawn);
+
+        Windows.ToggleAllianceManagerWin();
+        Assert.False(Windows.AllianceWin.GameObject.ActiveSelf);
+        Assert.True(m_scene.WorldDrawn);
+    }
+
+    [Fact]
+    public void TheAllianceWindowShowsTheAskedAllianceOverClosedWindowsAndClosingItReleasesItsLock()
+    {
+        Windows.ShowUpgradeWin((Game.World.Entity.EntityController?)null);
+
+        Windows.ShowAllianceManagerWin(77L, 3);
+
+        var alliance = Windows.AllianceWin!;
+        Assert.Equal((77L, 3), (alliance.ClanToView, alliance.AlliaceShardID));
+        Assert.True(alliance.GameObject.ActiveSelf);
+        Assert.False(Windows.upgradeWin!.GameObject.ActiveSelf);
+        Assert.False(m_scene.WorldDrawn);
+
+        alliance.IsLockEvent = true;
+        Windows.CloseAllianceManagerWin();
+        Assert.False(alliance.IsLockEvent);
+        Assert.False(alliance.GameObject.ActiveSelf);
+        Assert.True(m_scene.WorldDrawn);
+    }
+
+    public static TheoryData<Action<WinMgr>, string[]> ModeCases => new()
+    {
+        { w => w.PrepareUIForVisiting(), new[] { "PrepareUIForVisit()" } },
+        { w => w.PrepareUIForPVPAttack(), new[] { "PrepareUIForPVPAttack()" } },
+        { w => w.PrepareUIForCTWAttack(), new[] { "PrepareUIForCTWAttack()" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(ModeCases))]
+    public void EachBattleModeLaysTheHudOutAndShowsTheBattleWindow(Action<WinMgr> prepare, string[] hudCalls)
+    {
+        prepare(Windows);
+
+        Assert.Equal(hudCalls, PrepareCalls(Windows.hudWin!));
+        Assert.True(Windows.battleWin!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheReplayModeShowsAndResetsTheReplayHudAndSwitchesTheFightSpeedUpOn()
+    {
+        GlobalVars.FIGHT_SPEEDUP_ENABLED = false;
+
+        Windows.PrepareUIForReplay(null);
+
+        Assert.Equal(new[] { "PrepareUIForReplay()" }, PrepareCalls(Windows.hudWin!));
+        Assert.Equal(new[] { "Show(null)", "Reset()" }, Windows.replayHud!.Calls);
+        Assert.True(GlobalVars.FIGHT_SPEEDUP_ENABLED);
+    }
+
+    private static IEnumerable<string> PrepareCalls(HudWinController hud) => hud.Calls.Where(c => c.StartsWith("PrepareUIFor", StringComparison.Ordinal));
+
+    [Fact]
+    public void HidingTheBattleWindowHidesItsSpeedButtonsUnlessFightingFastIsOn()
+    {
+        Windows.PrepareUIForPVPAttack();
+        var win = Windows.battleWin!;
+
+        Windows.HideBattleWin();
+
+        Assert.False(win.GameObject.ActiveSelf);
+        Assert.False(win.battleResultWin!.ActiveSelf);
+        Assert.False(win.speedUpLabel!.ActiveSelf);
+    }
+}

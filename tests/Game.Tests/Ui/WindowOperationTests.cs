@@ -1,0 +1,200 @@
+using Game.Ui;
+using Game.World.Tags;
+using Host.Scene;
+
+namespace Game.Tests.Ui;
+
+/// <summary>The city, army, research, trade and wonder window operations.</summary>
+public sealed class WindowOperationTests : IDisposable
+{
+    private readonly WindowScene m_scene = new();
+
+    public void Dispose() => m_scene.Dispose();
+
+    private WinMgr Windows => m_scene.Windows;
+
+    public static TheoryData<Action<WinMgr>, string, bool> HideAndQueryCases => new()
+    {
+        // operation, window property, whether it builds the window
+        { w => w.HideTrainTroops(), "trainTroopsWin", false },
+        { w => w.HideTrainTroops(), "trainNavWin", false },
+        { w => w.HideTrainGeneral(), "trainGeneralWin", false },
+        { w => w.HideTrainSpells(), "trainSpellsWin", false },
+        { w => w.HideMercWin(), "mercWin", false },
+        { w => w.HideStrongholdWin(), "strongholdWin", false },
+        { w => w.HideTrainNavWin(), "trainNavWin", false },
+        { w => w.IsTrainNavWinActive(), "trainNavWin", false },
+        { w => w.IsTrainTroopsReady(), "trainTroopsWin", false },
+        { w => w.UpdateMercWin(), "mercWin", false },
+        { w => w.HideRetrainArmyWin(), "RetrainArmyWin", false },
+        { w => w.HideFTUEDropTroops(), "ftueHandWin", false },
+        { w => w.HideUpgradeWin(), "upgradeWin", false },
+        { w => w.HideInfoWin(), "infoWin", false },
+        { w => w.HideInfoWinTradeItem(), "infoWinTradeItem", false },
+        { w => w.HideResearchTroopsWin(), "researchWin", false },
+        { w => w.IsResearchWinActive(), "researchWin", false },
+        { w => w.HideResearchComplete(), "researchCompleteWin", false },
+        { w => w.HideResearchClaim(), "researchClaimWin", false },
+        { w => w.HideLibraryWin(), "libraryWin", false },
+        { w => w.IsLibraryWinActive(), "libraryWin", false },
+        { w => w.HideTradeWin(), "collectionsWin", false },
+        { w => w.UpdateTradeWin(), "collectionsWin", false },
+        { w => w.IsEmbassyWinActive(), "collectionsWin", false },
+        { w => w.IsExchangeTradeGoodsWinActive(), "exchangeTradeGoodsWin", false },
+        { w => w.HideWonderReplaceWin(), "WonderReplaceWin", false },
+        { w => w.IsGeneralSkillViewerActive(), "generalSkillViewer", false },
+        { w => w.ClearGeneralSkillViewer(), "generalSkillViewer", false },
+        { w => w.HideGeneralSkillViewer(), "generalSkillViewer", false },
+        { w => w.IsUpgradeActive(), "upgradeWin", true },
+        { w => w.HideExchangeTradeGoodsWin(), "exchangeTradeGoodsWin", true },
+        { w => w.HideNationSelect(), "nationSelectWin", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(HideAndQueryCases))]
+    public void HidesAndQueriesLeaveAnUnbuiltWindowUnbuiltExceptThoseThroughTheProperty(Action<WinMgr> operation, string property, bool builds)
+    {
+        operation(Windows);
+
+        Assert.Equal(builds, m_scene.IsBuilt(property));
+    }
+
+    [Fact]
+    public void HidingTheTradeWindowDrawsTheWorldEvenWhenItWasNeverOpened()
+    {
+        m_scene.Main.SetMainCameraRender(false);
+
+        Windows.HideTradeWin();
+
+        Assert.True(m_scene.WorldDrawn);
+        Assert.False(m_scene.IsBuilt("collectionsWin"));
+    }
+
+    [Fact]
+    public void TheTradeWindowStopsTheWorldOnceShownAndItsHideReleasesTheScreenLock()
+    {
+        Windows.ShowTradeWin(null, true);
+        var trade = Windows.collectionsWin!;
+        Assert.True(m_scene.WorldDrawn);
+        m_scene.Frames(3);
+        Assert.False(m_scene.WorldDrawn);
+
+        trade.isLockScreen = true;
+        Windows.HideTradeWin();
+        Assert.True(m_scene.WorldDrawn);
+        Assert.True(trade.isLockScreen);
+        m_scene.Frames(3);
+
+        Assert.False(trade.GameObject.ActiveSelf);
+        Assert.False(trade.isLockScreen);
+    }
+
+    [Fact]
+    public void TheNationWindowCountsAsOpenUntilItsOwnHide()
+    {
+        Windows.ShowNationSelect(true, null);
+        Assert.True(Windows.IsNationSelectActive());
+
+        Windows.Deactivate(Windows.nationSelectWin);
+        Assert.True(Windows.IsNationSelectActive());
+
+        Windows.HideNationSelect();
+        Assert.False(Windows.IsNationSelectActive());
+
+        Windows.ShowNationSelectInfo();
+        Assert.False(Windows.IsNationSelectActive());
+        Assert.Equal(new[] { "SetRevolution(True)", "ShowAsInfo()" }, Windows.nationSelectWin!.Calls);
+    }
+
+    [Fact]
+    public void TheReadOnlyLibraryLeavesOtherWindowsOpenAndTheLibraryOfABuildingClosesThem()
+    {
+        Windows.ShowUpgradeWin((Game.World.Entity.EntityController?)null);
+
+        Windows.ShowLibraryWinReadOnly(3, null, "someone");
+        Assert.True(Windows.upgradeWin!.GameObject.ActiveSelf);
+        Assert.False(m_scene.WorldDrawn);
+
+        Windows.ShowLibraryWin(null, TagEnum.NULL);
+        Assert.False(Windows.upgradeWin.GameObject.ActiveSelf);
+        Assert.True(Windows.libraryWin!.GameObject.ActiveSelf);
+        Assert.Equal(new[] { "ShowReadOnly(3, null, someone)", "SetLibrary(null)", "OnShow(NULL)" }, Windows.libraryWin.Calls);
+        Assert.False(m_scene.WorldDrawn);
+
+        Windows.HideLibraryWin();
+        Assert.True(m_scene.WorldDrawn);
+    }
+
+    [Fact]
+    public void TogglingTheLibraryLeavesTheWorldCameraAlone()
+    {
+        Windows.ToggleLibrary();
+        Assert.True(Windows.libraryWin!.GameObject.ActiveSelf);
+        Windows.ToggleLibrary();
+        Assert.False(Windows.libraryWin.GameObject.ActiveSelf);
+        Assert.True(m_scene.WorldDrawn);
+    }
+
+    [Fact]
+    public void SwitchingTrainingTabsClosesNothingAndSetsNoCameraHook()
+    {
+        Windows.ShowUpgradeWin((Game.World.Entity.EntityController?)null);
+
+        Windows.ShowTrainSpells(null, true);
+        m_scene.Frames(3);
+
+        Assert.True(Windows.upgradeWin!.GameObject.ActiveSelf);
+        Assert.True(m_scene.WorldDrawn);
+        Assert.Same(Windows.trainNavWin!.Transform, Windows.trainSpellsWin!.Transform.Parent);
+        Assert.Equal(new[] { "Show()", "SetSpellFactory(null)", "UpdateUI()" }, Windows.trainSpellsWin.Calls);
+        Assert.Equal(new[] { "Show(null)" }, Windows.trainNavWin.Calls);
+    }
+
+    [Fact]
+    public void TheResearchWindowClosesOthersAndStopsTheWorldOnceShown()
+    {
+        Windows.ShowUpgradeWin((Game.World.Entity.EntityController?)null);
+
+        Windows.ShowResearchTroopsWin(null);
+        Assert.False(Windows.upgradeWin!.GameObject.ActiveSelf);
+        Assert.Equal(new[] { "SetArmory(null)", "OnShow()" }, Windows.researchWin!.Calls);
+        m_scene.Frames(3);
+        Assert.False(m_scene.WorldDrawn);
+
+        Windows.HideResearchTroopsWin();
+        Assert.True(m_scene.WorldDrawn);
+    }
+
+    [Fact]
+    public void TheUpgradeWindowOfAWonderIsFilledAndShown()
+    {
+        Windows.ShowWorkWin(null);
+
+        Assert.True(Windows.upgradeWin!.GameObject.ActiveSelf);
+        Assert.Equal(new[] { "SetWonder(null)" }, Windows.upgradeWin.Calls);
+    }
+
+    [Fact]
+    public void TheGeneralSkillViewerRemembersItsTargetOnlyWhileShown()
+    {
+        var target = new GameObject("general").Transform;
+        target.LocalPosition = new System.Numerics.Vector3(1f, 2f, 3f);
+
+        Windows.ShowGeneralSkillViewer(target);
+        Assert.Same(target, Windows.GetGeneralSkillViewerTarget());
+        Assert.Equal(new[] { "Show()", "Reposition()", "MoveTo(1, 2, 3)" }, Windows.generalSkillViewer!.Calls);
+
+        Windows.HideGeneralSkillViewer();
+        Assert.Null(Windows.GetGeneralSkillViewerTarget());
+    }
+
+    [Fact]
+    public void TheEmbassyQueryReadsTheShownTradeBuilding()
+    {
+        Windows.ShowTradeWin(null, true);
+        Assert.False(Windows.IsEmbassyWinActive());
+
+        Windows.collectionsWin!.tradeBuildingEntityId = TagEnum.embassy;
+        Assert.True(Windows.IsEmbassyWinActive());
+    }
+}

@@ -1,0 +1,82 @@
+using Game.Ui;
+using Game.World.Tags;
+using Host.Drawing;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The real client at home in the starter city: the training windows open from the barracks and
+/// from the training tabs, the world stops and starts drawing behind them, and the war screen's
+/// windows outlive a closing that keeps them.
+/// </summary>
+[Collection(ServerCollection.Name)]
+public sealed class TrainingWindowHomeTests : StarterCityTest
+{
+    public TrainingWindowHomeTests(ServerFixture fixture)
+        : base(fixture, "training-window-home-tests")
+    {
+    }
+
+    private static WinMgr Windows => WinMgr.GetInstance();
+
+    private static int WorldMask => Camera.Main!.CullingMask;
+
+    [Fact]
+    public void TheBarracksOpensTheTroopWindowInItsFrameAndTheWorldStopsDrawingOnceTheFrameIsShown()
+    {
+        int worldMask = WorldMask;
+        Assert.NotEqual(0, worldMask);
+        Assert.Contains("PrepareUIForDefaultPlay()", Windows.hudWin!.Calls);
+        var barracks = Assert.Single(m_main.GetObjectsInSimulation(), e => e.entityId == TagEnum.barracks);
+        Windows.ShowUpgradeWin(barracks);
+        Frames(1);
+
+        Windows.ShowTrainTroops(barracks, false);
+
+        var troops = Windows.trainTroopsWin!;
+        var nav = Windows.trainNavWin!;
+        Assert.False(Windows.upgradeWin!.GameObject.ActiveSelf);
+        Assert.Equal(new[] { "SetTroopFactory(" + barracks.GameObject.Name + ")", "Show()" }, troops.Calls);
+        Assert.Equal(new[] { "Show(" + barracks.GameObject.Name + ")" }, nav.Calls);
+        Assert.Same(nav.Transform, troops.Transform.Parent);
+        Assert.Equal(worldMask, WorldMask);
+        Assert.True(m_client.RunUntil(() => nav.ProcessState == UIPanelTransitionWindow.PROCESS_STATE.SHOW_COMPLETE), m_client.Problems());
+        Assert.Equal(0, WorldMask);
+
+        // The tabs switch to the generals: nothing closes and the world stays dark.
+        Windows.ShowTrainGeneral(barracks, true);
+        Frames(3);
+        Assert.True(troops.GameObject.ActiveSelf);
+        Assert.True(Windows.trainGeneralWin!.GameObject.ActiveSelf);
+        Assert.Equal(0, WorldMask);
+
+        Windows.HideTrainTroops();
+        Assert.False(troops.GameObject.ActiveSelf);
+        Assert.Equal(worldMask, WorldMask);
+        Assert.False(nav.curFoodTrainingContainer!.ActiveSelf);
+        Assert.Empty(m_client.Log.Errors);
+    }
+
+    [Fact]
+    public void ClosingEverythingButTheWarScreenKeepsTheWarMapAndItsHud()
+    {
+        int worldMask = WorldMask;
+        Windows.ShowWorldWar(false);
+        Windows.ShowInfoWin(null);
+        Frames(2);
+        Assert.Equal(0, WorldMask);
+
+        Windows.CloseUIs(false);
+        Assert.True(m_client.RunUntil(() => !Windows.infoWin!.GameObject.ActiveSelf), m_client.Problems());
+
+        Assert.True(Windows.worldWarWin!.GameObject.ActiveSelf);
+        Assert.True(Windows.worldWarHud!.GameObject.ActiveSelf);
+        Assert.True(Windows.IsInWorldWar());
+
+        Windows.CloseUIs(true);
+        Assert.False(Windows.worldWarWin.GameObject.ActiveSelf);
+        Assert.False(Windows.IsInWorldWar());
+        Assert.True(Windows.hudWin!.GameObject.ActiveSelf);
+        Assert.Equal(worldMask, WorldMask);
+    }
+}
