@@ -43,9 +43,12 @@ public sealed partial class GameInputArbitrator
             rails.OnTerrainTap();
             return;
         }
-        // A placement of several copies ends when the player taps away from it.
-        if (HostObject.Alive(m_lastSelectedObject) && m_lastSelectedObject!.IsMultiDrop()) m_lastSelectedObject.CancelPurchase();
-        if (HostObject.Alive(SelectedObject) && SelectedObject!.IsMultiDrop()) SelectedObject.CancelPurchase();
+        // A placement of several copies ends when the player taps away from it; both fields
+        // usually name the same placement, which is cancelled once.
+        var last = m_lastSelectedObject;
+        if (HostObject.Alive(last) && last!.IsMultiDrop()) last.CancelPurchase();
+        var selected = SelectedObject;
+        if (HostObject.Alive(selected) && !ReferenceEquals(selected, last) && selected!.IsMultiDrop()) selected.CancelPurchase();
         DoUnselect(false);
     }
 
