@@ -26,14 +26,7 @@ public sealed class InputHandlerTests : IDisposable
 
     private GameObject MakeButton(string name, float x)
     {
-        var go = new GameObject(name) { Layer = LayerNames.NameToLayer("UI") };
-        go.AddComponent<UIPanel>();
-        go.Transform.SetParent(m_ui.Root.Transform, false);
-        go.Transform.LocalPosition = new Vector3(x, 0f, 0f);
-        var sprite = go.AddComponent<UISprite>();
-        sprite.Width = 200;
-        sprite.Height = 100;
-        go.AddComponent<UICollider>();
+        var go = m_ui.MakeClickable(name, x);
         m_ui.Frames(1);
         return go;
     }
@@ -45,36 +38,6 @@ public sealed class InputHandlerTests : IDisposable
         return handler;
     }
 
-    private Vector2 ScreenPoint(GameObject go)
-    {
-        var p = m_ui.Root.Camera!.Camera.WorldToScreenPoint(go.Transform.Position);
-        return new Vector2(p.X, p.Y);
-    }
-
-    // Both buttons are pressed and released by two fingers in the same frames.
-    private void ClickTogether(GameObject first, GameObject second)
-    {
-        var input = HostApp.Current.Input;
-        var a = ScreenPoint(first);
-        var b = ScreenPoint(second);
-        input.InjectTouch(0, a, TouchPhase.Began);
-        input.InjectTouch(1, b, TouchPhase.Began);
-        m_ui.Frames(1);
-        input.InjectTouch(0, a, TouchPhase.Ended);
-        input.InjectTouch(1, b, TouchPhase.Ended);
-        m_ui.Frames(1);
-    }
-
-    private void Click(GameObject go)
-    {
-        var input = HostApp.Current.Input;
-        var at = ScreenPoint(go);
-        input.InjectTouch(0, at, TouchPhase.Began);
-        m_ui.Frames(1);
-        input.InjectTouch(0, at, TouchPhase.Ended);
-        m_ui.Frames(1);
-    }
-
     [Fact]
     public void AClickRunsTheEventHandlersThenTheAction()
     {
@@ -82,7 +45,7 @@ public sealed class InputHandlerTests : IDisposable
         var handler = MakeHandledButton("Ok", 0f, calls);
         handler.Subscribe(() => calls.Add("event"));
 
-        Click(handler.GameObject);
+        m_ui.Tap(handler.GameObject);
 
         Assert.Equal(new[] { "event", "Ok" }, calls);
     }
@@ -94,10 +57,10 @@ public sealed class InputHandlerTests : IDisposable
         var left = MakeHandledButton("Left", -300f, calls);
         var right = MakeHandledButton("Right", 300f, calls);
 
-        ClickTogether(left.GameObject, right.GameObject);
+        m_ui.TapTogether(left.GameObject, right.GameObject);
         Assert.Equal(new[] { "Left" }, calls);
 
-        Click(right.GameObject);
+        m_ui.Tap(right.GameObject);
         Assert.Equal(new[] { "Left", "Right" }, calls);
     }
 
@@ -109,7 +72,7 @@ public sealed class InputHandlerTests : IDisposable
         var wired = MakeButton("Wired", 300f);
         Util.SetOnClick(wired, () => calls.Add("Wired"));
 
-        ClickTogether(handled.GameObject, wired);
+        m_ui.TapTogether(handled.GameObject, wired);
 
         Assert.Single(calls);
     }
@@ -121,7 +84,7 @@ public sealed class InputHandlerTests : IDisposable
         var handler = MakeHandledButton("Both", 0f, calls);
         Util.SetOnClick(handler.GameObject, () => calls.Add("listener"));
 
-        Click(handler.GameObject);
+        m_ui.Tap(handler.GameObject);
 
         Assert.Equal(new[] { "Both", "listener" }, calls);
     }
@@ -133,16 +96,16 @@ public sealed class InputHandlerTests : IDisposable
         var handler = MakeHandledButton("Ok", 0f, calls);
 
         GlobalVars.worldWarLoadingUI = true;
-        Click(handler.GameObject);
+        m_ui.Tap(handler.GameObject);
         Assert.Empty(calls);
 
         GlobalVars.worldWarLoadingUI = false;
         handler.OnClickAction = null;
-        Click(handler.GameObject);
+        m_ui.Tap(handler.GameObject);
         Assert.Empty(calls);
         // A click that ran nothing is not counted: another button still gets its click this frame.
         var other = MakeHandledButton("Other", 300f, calls);
-        Click(other.GameObject);
+        m_ui.Tap(other.GameObject);
         Assert.Equal(new[] { "Other" }, calls);
     }
 }

@@ -120,26 +120,11 @@ public sealed class HomeTapTests : IDisposable
 
     private EntityController Market { get; }
 
-    private static string Kind(string tags, int size, string helpers = "") =>
-        "<components><component type='Tags' value='" + tags + "'/><component type='IsoBody' x='" + size + "' y='" + size + "' z='1'/>" +
-        "<component type='Display'><assets><asset state='default' layer='OBJECT' assetName='look'/></assets></component>" +
-        "<component type='EntityController'>" + helpers + "</component></components>";
+    private static string Kind(string tags, int size, string helpers = "") => HomeWorld.Kind(tags, size, "look", helpers);
 
-    private EntityController Enter(TagEnum kind, Vector3 at)
-    {
-        var entity = SceneObjectFactory.CreateEntityByConfig(kind, m_owner)!;
-        entity.ForcePosition(at);
-        m_grid.AddObjectBuilding(entity);
-        Main.AddToSimulation(entity);
-        Main.ProcessAddQueue();
-        return entity;
-    }
+    private EntityController Enter(TagEnum kind, Vector3 at) => HomeWorld.Enter(Main, m_grid, m_owner, kind, at);
 
-    private Vector2 ScreenPointOf(Vector3 iso)
-    {
-        var p = m_camera.WorldToScreenPoint(IsoTransform.iso2Screen(iso));
-        return new Vector2(p.X, p.Y);
-    }
+    private Vector2 ScreenPointOf(Vector3 iso) => HomeWorld.ScreenPointOf(m_camera, iso);
 
     // A press and a lift at the entity's place; the tap happens on the lift, three frames (0.375 s) after the last one.
     private void Tap(Vector3 iso)
