@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Core.Config;
 using Game.Meta;
+using Game.Ui;
 using Game.World.Input;
 using Game.World.Tags;
 using Host.Core;
@@ -23,6 +24,7 @@ public sealed class ArbitrationInputFilterTests : IDisposable
     {
         InputFilter.Init();
         GlobalVars.inPersistenceError = false;
+        WinMgr.SetInstance(null);
         if (RailsMgr.Instance is { } rails) GameObject.DestroyImmediate(rails);
         m_host.Dispose();
     }
@@ -123,15 +125,18 @@ public sealed class ArbitrationInputFilterTests : IDisposable
         Assert.Null(step.GetContinueButton());
     }
 
-    [Fact]
-    public void APersistenceErrorSuspendsTheFilter()
+    [Theory]
+    [InlineData("a persistence error")]
+    [InlineData("a popup")]
+    public void APersistenceErrorOrAPopupSuspendsTheFilter(string suspension)
     {
         var collider = new GameObject("Other").AddComponent<UICollider>();
         var hits = new[] { HitOn(collider) };
         new GameObject("Main").AddComponent<RailsMgr>().SetCurrentStep(new RailStep("step", new[] { TagEnum.click }, sceneObjectName: Target));
         Assert.Empty(InputFilter.ProcessRaycastHits(hits)!);
 
-        GlobalVars.inPersistenceError = true;
+        if (suspension == "a popup") WinMgr.GetInstance().ShowYesNoPopup("title", "body", null);
+        else GlobalVars.inPersistenceError = true;
 
         Assert.Same(hits, InputFilter.ProcessRaycastHits(hits));
     }

@@ -210,6 +210,45 @@ public sealed class HomeTapTests : IDisposable
         Assert.Contains(TagEnum.moveComplete, EffectsOn(House));
     }
 
+    public static TheoryData<string, bool> LiftSteps => new()
+    {
+        // step tags, still selected after the valid lift
+        { "", false },
+        { "ui", true },
+        { "ui|allow_freedom", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(LiftSteps))]
+    public void AValidLiftCommitsTheMoveAndEndsTheSelectionUnlessATutorialStepHoldsThePlayerInTheWindows(string tags, bool selectedAfter)
+    {
+        m_input.DoSelect(House, false);
+        if (tags.Length > 0) RunStep(tags.Split('|').Select(Enum.Parse<TagEnum>).ToArray());
+        var target = new Vector3(2f, -3f, 0f);
+
+        m_touch.Press(ScreenPointOf(HouseHome));
+        for (int i = 1; i <= 4; i++) m_touch.Move(Vector2.Lerp(ScreenPointOf(HouseHome), ScreenPointOf(target), i / 4f));
+        m_touch.Release(ScreenPointOf(target));
+
+        Assert.Equal(target, House.isobody!.position);
+        Assert.False(House.isobody.isBeingMovedByPlayer);
+        m_grid.GetEntityExtents(target, House.isobody.box, out int x, out _, out int y, out _);
+        Assert.Contains(House, m_grid.GetEntities(x, y)!);
+        Assert.Equal(selectedAfter ? House : null, m_input.SelectedObject);
+    }
+
+    [Fact]
+    public void AStepThatDisablesMovementKeepsTheSelectionWhereItStands()
+    {
+        m_input.DoSelect(House, false);
+        RunStep(TagEnum.world, TagEnum.disable_movement);
+
+        m_input.DoMove(new Vector3(2f, -3f, 0f), false, true);
+
+        Assert.Equal(HouseHome, House.isobody!.position);
+        Assert.False(m_input.GetMoveHappened());
+    }
+
     public static TheoryData<string, TagEnum> TapEffects => new()
     {
         { "house", TagEnum.buildingTap },
