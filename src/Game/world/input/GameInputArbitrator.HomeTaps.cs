@@ -175,6 +175,5 @@ public sealed partial class GameInputArbitrator
     private static void PlayTapEffect(EntityController entity) => ParticleEffectsMgr.Play(TapEffectOf(entity), entity);
 
     // The ground effect where the finger touched, sized 1.
-    private void PlayTerrainTapEffect() =>
-        ParticleEffectsMgr.Play(TagEnum.attackTap, IsoTransform.iso2Screen(m_onTapIsoPos), 1, -1, null, 0f);
+    private void PlayTerrainTapEffect() => Main.GetInstance()?.ParticleAttackTap(IsoTransform.iso2Screen(m_onTapIsoPos), 1f);
 }
