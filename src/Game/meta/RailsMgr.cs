@@ -1,3 +1,4 @@
+using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
 
@@ -18,14 +19,44 @@ public sealed class RailsMgr : Component
         if (ReferenceEquals(s_instance, this)) s_instance = null;
     }
 
-    /// <summary>True while a rail runs; no rail runs before the rails are loaded.</summary>
     /// <summary>Whether the current rail step lets the player leave the layout editor; no rail forbids it yet.</summary>
     public static bool ShouldCloseMapEditorWindow() => true;
 
     /// <summary>Whether the current rail step allows the layout editor's actions; no rail forbids them yet.</summary>
     public static bool ShouldAllowMapEditorAction() => true;
 
-    public bool IsEnabled() => false;
+    private RailStep? m_currentStep;
+
+    /// <summary>True while a rail runs, that is while it has a current step.</summary>
+    public bool IsEnabled() => m_currentStep is not null;
+
+    /// <summary>The step the running rail is at; null while none runs.</summary>
+    public RailStep? CurrentStep() => m_currentStep;
+
+    /// <summary>Makes <paramref name="step"/> the current step (null: no rail runs); the rail engine calls it as a rail advances.</summary>
+    public void SetCurrentStep(RailStep? step) => m_currentStep = step;
+
+    /// <summary>Whether the current step forbids gathering.</summary>
+    public bool NoGather() => m_currentStep?.HasTags(TagEnum.no_gather) == true;
+
+    /// <summary>Whether the current step forbids clearing debris.</summary>
+    public bool NoDebris() => m_currentStep?.HasTags(TagEnum.no_debris) == true;
+
+    /// <summary>Whether the current step forbids hunting.</summary>
+    public bool NoHunt() => m_currentStep?.HasTags(TagEnum.no_hunt) == true;
+
+    /// <summary>Whether <paramref name="entity"/> is what the current step asks the player to select; the rail engine's target check waits for it, so every entity is.</summary>
+    public bool IsCorrectSelectedObject(EntityController? entity) => entity is not null;
+
+    /// <summary>A tap on the ground at home while a rail runs; the rail engine advances on it, so nothing happens yet.</summary>
+    public void OnTerrainTap()
+    {
+    }
+
+    /// <summary>A tap on <paramref name="entity"/> at home; the rail engine advances on it, so nothing happens yet.</summary>
+    public void OnSceneObjectTap(EntityController entity)
+    {
+    }
 
     /// <summary>The id of the running rail; empty while none runs.</summary>
     public string RailId => string.Empty;

@@ -1,3 +1,5 @@
+using Game.World.Entity;
+
 namespace Game.Ui;
 
 /// <summary>
@@ -16,4 +18,13 @@ public sealed class ActionWinController
 
     /// <summary>Marks whether the selected entity is being moved; the ring's icons follow once the window is built.</summary>
     public void SetOnMove(bool _onMove) => IsOnMove = _onMove;
+
+    /// <summary>The entity whose actions the ring shows; null while the ring is hidden.</summary>
+    public EntityController? Entity { get; private set; }
+
+    /// <summary>Shows the ring for <paramref name="entity"/>; its icons follow once the window is built.</summary>
+    public void SetEntity(EntityController? entity) => Entity = entity;
+
+    /// <summary>Hides the ring.</summary>
+    public void HideActionWin() => Entity = null;
 }

@@ -90,24 +90,9 @@ internal sealed partial class UISystem
         var point = Vector3.Transform(local, world);
         var panel = go.GetComponentInParent<UIPanel>();
         if (panel is not null && !panel.IsVisible(point)) return false;
-        key = new HitKey(panel?.Depth ?? 0, widget?.Depth ?? LowestWidgetDepth(go), Level(go.Transform), collider.CreationIndex);
+        key = new HitKey(panel?.Depth ?? 0, widget?.Depth ?? UITools.LowestWidgetDepth(go), Level(go.Transform), collider.CreationIndex);
         hit = new UIRaycastHit(go, collider, point, camera);
         return true;
-    }
-
-    private static int LowestWidgetDepth(GameObject go)
-    {
-        int lowest = int.MaxValue;
-        Lowest(go, ref lowest);
-        return lowest == int.MaxValue ? int.MinValue : lowest;
-    }
-
-    private static void Lowest(GameObject go, ref int lowest)
-    {
-        if (!go.ActiveInHierarchy) return;
-        var widget = go.GetComponent<UIWidget>();
-        if (widget is not null && widget.Enabled) lowest = Math.Min(lowest, widget.Depth);
-        foreach (var child in go.Transform.Children) Lowest(child.GameObject, ref lowest);
     }
 
     private static int Level(Transform t)

@@ -17,6 +17,41 @@ public static class UITools
         foreach (var child in go.Transform.Children) GetComponentsInChildren(child.GameObject, into, includeInactive);
     }
 
+    /// <summary>How far apart the raycast depths of two neighbouring panel depths are.</summary>
+    public const int PanelDepthStep = 1000;
+
+    /// <summary>
+    /// The depth by which the toolkit orders hits on <paramref name="go"/>, as one number: its
+    /// panel's depth times <see cref="PanelDepthStep"/> plus its widget's depth, or, without a
+    /// widget, the lowest depth of the enabled widgets on and under it; <see cref="int.MinValue"/>
+    /// when it has none.
+    /// </summary>
+    public static int CalculateRaycastDepth(GameObject go)
+    {
+        ArgumentNullException.ThrowIfNull(go);
+        var widget = go.GetComponent<UIWidget>();
+        int depth = widget?.Depth ?? LowestWidgetDepth(go);
+        if (depth == int.MinValue) return int.MinValue;
+        int panel = go.GetComponentInParent<UIPanel>()?.Depth ?? 0;
+        return panel * PanelDepthStep + depth;
+    }
+
+    // The lowest depth of the enabled widgets on and under an active object; int.MinValue when there is none.
+    internal static int LowestWidgetDepth(GameObject go)
+    {
+        int lowest = int.MaxValue;
+        Lowest(go, ref lowest);
+        return lowest == int.MaxValue ? int.MinValue : lowest;
+    }
+
+    private static void Lowest(GameObject go, ref int lowest)
+    {
+        if (!go.ActiveInHierarchy) return;
+        var widget = go.GetComponent<UIWidget>();
+        if (widget is not null && widget.Enabled) lowest = Math.Min(lowest, widget.Depth);
+        foreach (var child in go.Transform.Children) Lowest(child.GameObject, ref lowest);
+    }
+
     /// <summary>
     /// The rectangle that the widgets on <paramref name="content"/> and under it cover, in the
     /// space of <paramref name="relativeTo"/>; false when there are none (inactive ones are left out).

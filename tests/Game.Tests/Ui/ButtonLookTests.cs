@@ -23,24 +23,10 @@ public sealed class ButtonLookTests : IDisposable
     /// <summary>A clickable 200 × 100 button under the UI root at <paramref name="x"/>.</summary>
     private UIButton MakeButton(string name, float x)
     {
-        var go = new GameObject(name) { Layer = LayerNames.NameToLayer("UI") };
-        go.AddComponent<UIPanel>();
-        go.Transform.SetParent(m_ui.Root.Transform, false);
-        go.Transform.LocalPosition = new Vector3(x, 0f, 0f);
-        var sprite = go.AddComponent<UISprite>();
-        sprite.Width = 200;
-        sprite.Height = 100;
-        go.AddComponent<UICollider>();
-        var button = go.AddComponent<UIButton>();
+        var button = m_ui.MakeClickable(name, x).AddComponent<UIButton>();
         button.NormalSprite = "Start";
         m_ui.Frames(1);
         return button;
-    }
-
-    private static Vector2 ScreenPoint(UiScene ui, GameObject go)
-    {
-        var p = ui.Root.Camera!.Camera.WorldToScreenPoint(go.Transform.Position);
-        return new Vector2(p.X, p.Y);
     }
 
     public static TheoryData<Util.ButtonColor, bool, string, string> Looks => new()
@@ -148,16 +134,8 @@ public sealed class ButtonLookTests : IDisposable
         var calls = new List<string>();
         Util.SetOnClick(left.GameObject, () => calls.Add("left"));
         Util.SetOnClick(right.GameObject, () => calls.Add("right"));
-        var input = HostApp.Current.Input;
-        var a = ScreenPoint(m_ui, left.GameObject);
-        var b = ScreenPoint(m_ui, right.GameObject);
 
-        input.InjectTouch(0, a, TouchPhase.Began);
-        input.InjectTouch(1, b, TouchPhase.Began);
-        m_ui.Frames(1);
-        input.InjectTouch(0, a, TouchPhase.Ended);
-        input.InjectTouch(1, b, TouchPhase.Ended);
-        m_ui.Frames(1);
+        m_ui.TapTogether(left.GameObject, right.GameObject);
         Assert.Equal(new[] { "left" }, calls);
 
         m_ui.Tap(right);

@@ -45,12 +45,31 @@ internal sealed class UiScene : IDisposable
 
     public void Frames(int count = 1) => Host.RunFrames(count);
 
+    /// <summary>A clickable 200 × 100 sprite with its own panel and collider under the UI root at <paramref name="x"/>.</summary>
+    public GameObject MakeClickable(string name, float x)
+    {
+        var go = new GameObject(name) { Layer = LayerNames.NameToLayer("UI") };
+        go.AddComponent<UIPanel>();
+        go.Transform.SetParent(Root.Transform, false);
+        go.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+        var sprite = go.AddComponent<UISprite>();
+        sprite.Width = 200;
+        sprite.Height = 100;
+        go.AddComponent<UICollider>();
+        return go;
+    }
+
+    /// <summary>The screen point of the object's centre, as the UI camera sees it.</summary>
+    public Vector2 ScreenPoint(GameObject target)
+    {
+        var p = Root.Camera!.Camera.WorldToScreenPoint(target.Transform.Position);
+        return new Vector2(p.X, p.Y);
+    }
+
     /// <summary>Taps the centre of the object's widget with finger 0: press, release, then a frame.</summary>
     public void Tap(GameObject target)
     {
-        var camera = Root.Camera!.Camera;
-        var p = camera.WorldToScreenPoint(target.Transform.Position);
-        var at = new Vector2(p.X, p.Y);
+        var at = ScreenPoint(target);
         HostApp.Current.Input.InjectTouch(0, at, TouchPhase.Began);
         Host.RunFrames(1);
         HostApp.Current.Input.InjectTouch(0, at, TouchPhase.Ended);
@@ -58,6 +77,20 @@ internal sealed class UiScene : IDisposable
     }
 
     public void Tap(Component target) => Tap(target.GameObject);
+
+    /// <summary>Presses both objects with fingers 0 and 1 in one frame and releases both in the next.</summary>
+    public void TapTogether(GameObject first, GameObject second)
+    {
+        var input = HostApp.Current.Input;
+        var a = ScreenPoint(first);
+        var b = ScreenPoint(second);
+        input.InjectTouch(0, a, TouchPhase.Began);
+        input.InjectTouch(1, b, TouchPhase.Began);
+        Host.RunFrames(1);
+        input.InjectTouch(0, a, TouchPhase.Ended);
+        input.InjectTouch(1, b, TouchPhase.Ended);
+        Host.RunFrames(1);
+    }
 
     public void Dispose()
     {

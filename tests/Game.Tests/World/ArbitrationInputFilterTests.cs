@@ -1,6 +1,9 @@
 using System.Numerics;
+using Game.Core.Config;
 using Game.Meta;
+using Game.Ui;
 using Game.World.Input;
+using Game.World.Tags;
 using Host.Core;
 using Host.Scene;
 using Host.UI;
@@ -20,6 +23,9 @@ public sealed class ArbitrationInputFilterTests : IDisposable
     public void Dispose()
     {
         InputFilter.Init();
+        GlobalVars.inPersistenceError = false;
+        WinMgr.SetInstance(null);
+        if (RailsMgr.Instance is { } rails) GameObject.DestroyImmediate(rails);
         m_host.Dispose();
     }
 
@@ -60,6 +66,78 @@ public sealed class ArbitrationInputFilterTests : IDisposable
         Assert.Null(InputFilter.ProcessRaycastHits(null));
         Assert.Same(hits, InputFilter.ProcessRaycastHits(hits));
         new GameObject("Main").AddComponent<RailsMgr>();
+        Assert.Same(hits, InputFilter.ProcessRaycastHits(hits));
+    }
+
+    private const string Target = "target_button";
+
+    public static TheoryData<string, string, bool, string, string> FilterCases => new()
+    {
+        // case, step tags, account button whitelisted, hits top-most first as "name:depth[:alpha]", names kept
+        { "a step that allows freedom passes every hit", "click|allow_freedom", true, "Panel:5 Other:3", "Panel Other" },
+        { "a step that asks for no click passes every hit", "ui|world", true, "Panel:5 Other:3", "Panel Other" },
+        { "the target counts under another widget", "click", false, "Panel:5 target_button:3", "target_button" },
+        { "the target's name is compared ignoring case", "filter_raycasts", false, "Panel:5 TARGET_Button:3", "TARGET_Button" },
+        { "the target counts even under the whitelisted button", "click", true, "Account:9 target_button:3", "target_button" },
+        { "the continue button counts", "click", false, "Panel:5 Continue:2", "Continue" },
+        { "anything else is filtered out", "click", false, "Panel:5 Other:3", "" },
+        { "the whitelisted button above the rest counts", "click", true, "Account:9 Panel:5", "Account" },
+        { "the whitelisted button under a visible widget does not", "click", true, "Panel:5 Account:4", "" },
+        { "the whitelisted button level with a widget does not", "click", true, "Account:5 Panel:5", "" },
+        { "a faded widget above the whitelisted button does not hide it", "click", true, "Faded:8:0 Account:4", "Account" },
+        { "no hits stay no hits", "click", true, "", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FilterCases))]
+    public void AClickStepKeepsOnlyItsTargetItsContinueButtonOrAWhitelistedButtonOnTop(string @case, string tags, bool whitelistAccount, string hits, string kept)
+    {
+        var camera = new GameObject("UI Camera").AddComponent<UICamera>();
+        var continueButton = new GameObject("Continue");
+        var made = new List<UIRaycastHit>();
+        foreach (var spec in hits.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var parts = spec.Split(':');
+            var go = parts[0] == "Continue" ? continueButton : new GameObject(parts[0]);
+            var widget = go.AddComponent<UISprite>();
+            widget.Depth = int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture);
+            if (parts.Length > 2) widget.Alpha = float.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture);
+            var collider = go.AddComponent<UICollider>();
+            if (whitelistAccount && parts[0] == "Account") InputFilter.Whitelist(collider);
+            made.Add(new UIRaycastHit(go, collider, Vector3.Zero, camera));
+        }
+        var step = new RailStep("step", tags.Split('|').Select(Enum.Parse<TagEnum>), sceneObjectName: Target, continueButton: continueButton);
+        new GameObject("Main").AddComponent<RailsMgr>().SetCurrentStep(step);
+
+        var result = InputFilter.ProcessRaycastHits(made.ToArray());
+
+        Assert.NotNull(result);
+        Assert.Equal(kept, string.Join(" ", result!.Select(h => h.GameObject.Name)));
+        _ = @case;
+    }
+
+    [Fact]
+    public void ATargetWithoutAUITargetOfItsOwnIsNamedByTheStepsAttribute()
+    {
+        var step = new RailStep("step", new[] { TagEnum.click },
+            new Dictionary<string, string> { [RailStep.ObjectNameAttribute] = "Named" });
+        Assert.Equal("Named", step.GetSceneObjectName());
+        Assert.Null(step.GetContinueButton());
+    }
+
+    [Theory]
+    [InlineData("a persistence error")]
+    [InlineData("a popup")]
+    public void APersistenceErrorOrAPopupSuspendsTheFilter(string suspension)
+    {
+        var collider = new GameObject("Other").AddComponent<UICollider>();
+        var hits = new[] { HitOn(collider) };
+        new GameObject("Main").AddComponent<RailsMgr>().SetCurrentStep(new RailStep("step", new[] { TagEnum.click }, sceneObjectName: Target));
+        Assert.Empty(InputFilter.ProcessRaycastHits(hits)!);
+
+        if (suspension == "a popup") WinMgr.GetInstance().ShowYesNoPopup("title", "body", null);
+        else GlobalVars.inPersistenceError = true;
+
         Assert.Same(hits, InputFilter.ProcessRaycastHits(hits));
     }
 }

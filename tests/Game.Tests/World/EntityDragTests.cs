@@ -86,25 +86,11 @@ public sealed class EntityDragTests : IDisposable
 
     private Vector3 CameraPosition => m_camera.Transform.Position;
 
-    private static string Kind(string tags, int size, string asset) =>
-        "<components><component type='Tags' value='" + tags + "'/><component type='IsoBody' x='" + size + "' y='" + size + "' z='1'/>" +
-        "<component type='Display'><assets><asset state='default' layer='OBJECT' assetName='" + asset + "'/></assets></component></components>";
+    private static string Kind(string tags, int size, string asset) => HomeWorld.Kind(tags, size, asset);
 
-    private EntityController Enter(PlayerModel owner, TagEnum kind, Vector3 at)
-    {
-        var entity = SceneObjectFactory.CreateEntityByConfig(kind, owner)!;
-        entity.ForcePosition(at);
-        Grid.AddObjectBuilding(entity);
-        Main.AddToSimulation(entity);
-        Main.ProcessAddQueue();
-        return entity;
-    }
+    private EntityController Enter(PlayerModel owner, TagEnum kind, Vector3 at) => HomeWorld.Enter(Main, Grid, owner, kind, at);
 
-    private Vector2 ScreenPointOf(Vector3 iso)
-    {
-        var p = m_camera.WorldToScreenPoint(IsoTransform.iso2Screen(iso));
-        return new Vector2(p.X, p.Y);
-    }
+    private Vector2 ScreenPointOf(Vector3 iso) => HomeWorld.ScreenPointOf(m_camera, iso);
 
     private void Frames(int n = 1) => m_touch.Frames(n);
 

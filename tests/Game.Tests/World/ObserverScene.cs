@@ -66,6 +66,9 @@ internal sealed class ObserverScene : IDisposable
 
     public HeadlessHost Host { get; }
 
+    /// <summary>The tutorial rails manager; null in a scene made without it.</summary>
+    public RailsMgr? Rails => m_rails;
+
     public UIRoot Root { get; }
 
     public Camera WorldCamera { get; }

@@ -60,6 +60,19 @@ public sealed class ObserverTests : IDisposable
         Assert.Equal(placedEvents, m_scene.Events.Count(e => e == "placed 0"));
     }
 
+    [Theory]
+    [InlineData("WindowButton", 0)]
+    [InlineData("OtherButton", 1)]
+    public void InATutorialClickStepOnlyTheStepsTargetKeepsATouchOnTheWindows(string target, int placedEvents)
+    {
+        m_scene.Rails!.SetCurrentStep(new Game.Meta.RailStep("click_step", new[] { Game.World.Tags.TagEnum.click }, sceneObjectName: target));
+
+        m_scene.Touch(0, OnWindow, TouchPhase.Began);
+        m_scene.Frames();
+
+        Assert.Equal(placedEvents, m_scene.Events.Count(e => e == "placed 0"));
+    }
+
     [Fact]
     public void ATapRaisesPlacedThenLiftedWithTheLiftingFingerStillCounted()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Tests.Utilities;
 using Game.World.Input;
+using Host.Core;
 using Host.Input;
 using Host.Scene;
 
@@ -12,18 +13,24 @@ namespace Game.Tests.World;
 /// </summary>
 internal sealed class TouchDriver
 {
-    private readonly MainHost m_host;
+    private readonly HeadlessHost m_host;
 
     /// <summary>Starts the per-frame poll of the host's touches.</summary>
     public TouchDriver(MainHost host)
+        : this(host.Host)
+    {
+    }
+
+    /// <summary>Starts the per-frame poll of the host's touches.</summary>
+    public TouchDriver(HeadlessHost host)
     {
         m_host = host;
         new GameObject("InputPoll").AddComponent<InputPoll>();
     }
 
-    public HostInput Touches => m_host.Host.App.Input;
+    public HostInput Touches => m_host.App.Input;
 
-    public void Frames(int n = 1) => m_host.Host.RunFrames(n);
+    public void Frames(int n = 1) => m_host.RunFrames(n);
 
     public void Press(Vector2 at, int finger = 0)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.City;
 using Game.Core;
 using Game.Core.Config;
+using Game.Ui;
 using Game.World.Audio;
 using Game.World.Entity;
 using Game.World.Tags;
@@ -157,22 +158,22 @@ public sealed partial class GameInputArbitrator
     private static bool HasCanceledBuildingRequest(EntityController entity) =>
         MapObjectMoveProcessor.instance.ContainCanceledBuilding(entity);
 
-    // Waits for the edit-mode input, which hands moves and drops to the layout editor.
-    private static void NotifyMapEditorOfMove(EntityController entity, bool validLocation)
-    {
-    }
+    // The layout editor follows every step of a drag (when its window exists) to mark the moved object.
+    private static void NotifyMapEditorOfMove(EntityController entity, bool validLocation) =>
+        WinMgr.GetInstance().BuiltMapEditorWin?.OnObjectMove(entity, validLocation);
 
-    // Waits for the edit-mode input, which hands moves and drops to the layout editor.
+    // The layout editor takes a finished drag: a valid drop is placed, an invalid one goes back to its tray.
     private static void NotifyMapEditorOfPlacement(EntityController entity, bool validLocation, Vector3 previousPosition)
     {
+        var editor = WinMgr.GetInstance().mapEditorWin;
+        if (editor is null) return;
+        if (validLocation) editor.OnValidPlacement(entity, previousPosition);
+        else editor.OnInvalidPlacement(entity);
     }
 
     private static void PlayMovementArrow(Vector2 screenPosition) => _ = new MovementArrowAnimation(screenPosition);
 
-    // Waits for the particle effects manager ("moveComplete" on the entity).
-    private static void PlayMoveCompleteEffect(EntityController entity)
-    {
-    }
+    private static void PlayMoveCompleteEffect(EntityController entity) => ParticleEffectsMgr.Play(TagEnum.moveComplete, entity);
 
     // Waits for the no-troops zone display, which rebuilds its mesh and pulses after a move.
     private static void RebuildNoTroopsZone()
@@ -183,8 +184,5 @@ public sealed partial class GameInputArbitrator
 
     private static void HideMoveArrows() => MovableArrows.HideArrows();
 
-    // Waits for the action window.
-    private static void HideActionWindow()
-    {
-    }
+    private static void HideActionWindow() => ActionWinController.GetInstance()?.HideActionWin();
 }

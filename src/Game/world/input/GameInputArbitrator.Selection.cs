@@ -2,6 +2,8 @@ using System.Globalization;
 using Game.Core;
 using Game.Core.Config;
 using Game.Core.Logging;
+using Game.Meta;
+using Game.Ui;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
@@ -16,27 +18,39 @@ public sealed partial class GameInputArbitrator
 
     public bool IsSelectionLocked() => m_isSelectionLocked;
 
-    /// <summary>Selects <paramref name="selected"/>; at home nothing when it is already the selection, may not be selected now or the selection is locked.</summary>
+    /// <summary>
+    /// Selects <paramref name="selected"/>. Nothing when it is already the last selection or a
+    /// tutorial step in the world asks for another entity; at home also nothing when it is only
+    /// selectable away, may not be selected now or the selection is locked.
+    /// </summary>
     public void DoSelect(EntityController? selected, bool reselect)
     {
-        if (!HostObject.Alive(selected) || ReferenceEquals(selected, m_lastSelectedObject)) return;
+        if (!HostObject.Alive(selected)) return;
+        var entity = selected!;
+        var step = CurrentTutorialStep();
+        if (step is not null && step.HasTags(TagEnum.world) && !step.HasTags(TagEnum.allow_freedom)
+            && RailsMgr.Instance?.IsCorrectSelectedObject(entity) == false) return;
+        if (ReferenceEquals(entity, m_lastSelectedObject)) return;
         if (IsAtPeacefulHome)
         {
-            if (selected!.HasTag(TagEnum.away_selectable) || m_isSelectionLocked) return;
-            SelectedObject = selected;
-            selected.display?.SetSelectMode(true);
+            if (entity.HasTag(TagEnum.away_selectable) || m_isSelectionLocked || !InputHandlerHelper.CanBeSelected(entity)) return;
+            SelectedObject = entity;
+            entity.display?.SetSelectMode(true);
             // Outside a world there is no place to judge.
             if (Util.m_world is not null)
-                selected.display?.SetFootprintColor(Util.PlacementColor(Util.BuildingPlacementAllowed(selected, null, false)));
-            selected.Select(reselect);
-            if (selected.HasTag(TagEnum.moveable)) ShowMoveArrows(selected);
-            m_lastSelectedObject = selected;
-            currentlySelectedObject = selected;
-            Report.Log("[LOG] Selected " + Describe(selected));
+                entity.display?.SetFootprintColor(Util.PlacementColor(Util.BuildingPlacementAllowed(entity, null, false)));
+            entity.Select(reselect);
+            if (entity.HasTag(TagEnum.moveable) && !entity.IsPurchaseMode()) ShowMoveArrows(entity);
+            ActionWinController.GetInstance()?.SetEntity(entity);
+            m_lastSelectedObject = entity;
+            PlayTapEffect(entity);
+            currentlySelectedObject = SelectedObject;
+            Report.Log("[LOG] Selected " + Describe(entity));
             return;
         }
-        SelectedObject = selected;
-        selected!.Select(false);
+        if (!InputHandlerHelper.CanBeSelected(entity)) return;
+        SelectedObject = entity;
+        entity.Select(false);
     }
 
     /// <summary>
@@ -48,7 +62,11 @@ public sealed partial class GameInputArbitrator
     {
         if (!IsAtPeacefulHome)
         {
-            if (HostObject.Alive(SelectedObject)) SelectedObject!.Unselect(false);
+            if (HostObject.Alive(SelectedObject))
+            {
+                SelectedObject!.Unselect(false);
+                RemoveSelectedUnitCircle(SelectedObject);
+            }
             SelectedObject = null;
             return;
         }
@@ -74,6 +92,11 @@ public sealed partial class GameInputArbitrator
         SelectedObject = null;
         HideActionWindow();
         Report.Log("[LOG] Unselected " + Describe(last));
+    }
+
+    // Waits for the selected-troop circle of the battle tray, which marks the selected unit away from home.
+    private static void RemoveSelectedUnitCircle(EntityController unit)
+    {
     }
 
     public void ChangeSelection(EntityController? entity, bool reselect)
@@ -126,40 +149,6 @@ public sealed partial class GameInputArbitrator
             m_nudge = false;
         }
         EnableCameraDampening();
-    }
-
-    // ---- Taps ----
-
-    private void OnHomeTap()
-    {
-        var finger = m_onTapFinger;
-        if (finger is null) return;
-        var picked = m_helper.pickObject(finger, SelectedObject);
-        if (picked is not null) OnHomeObjectTap(picked);
-        else OnHomeTerrainTap();
-    }
-
-    private void OnHomeTerrainTap() => DoUnselect(false);
-
-    /// <summary>A tap on <paramref name="picked"/> at home; also the placement purchase's way to act as a tap on it.</summary>
-    public void OnHomeObjectTap(EntityController? picked)
-    {
-        if (!HostObject.Alive(picked)) return;
-        Report.Log("[LOG] Tapped " + Describe(picked!) + " at iso "
-            + m_onTapIsoPos.X.ToString("0.##", CultureInfo.InvariantCulture) + ", "
-            + m_onTapIsoPos.Y.ToString("0.##", CultureInfo.InvariantCulture));
-        if (m_isSelectionLocked) return;
-        if (!ReferenceEquals(picked, m_lastSelectedObject))
-        {
-            DoUnselect(false);
-            DoSelect(picked, false);
-        }
-        else if (picked!.display is { } display)
-        {
-            // A tap on the selection flashes it.
-            display.SetSelectMode(false);
-            display.SetSelectMode(true);
-        }
     }
 
     private static string Describe(EntityController entity) =>

@@ -204,13 +204,14 @@ public sealed partial class GameInputArbitrator
         }
     }
 
-    // Whether the tutorial rails run and their current step carries the tag. The rails expose no
-    // current step yet, so no step restricts input.
-    private static bool IsTutorialStep(TagEnum tag)
+    // Whether the tutorial rails run and their current step carries the tag.
+    private static bool IsTutorialStep(TagEnum tag) => CurrentTutorialStep()?.HasTags(tag) == true;
+
+    // The current step of the running tutorial rail; null while none runs.
+    private static RailStep? CurrentTutorialStep()
     {
-        if (RailsMgr.Instance?.IsEnabled() != true) return false;
-        _ = tag;
-        return false;
+        var rails = RailsMgr.Instance;
+        return rails is not null && rails.IsEnabled() ? rails.CurrentStep() : null;
     }
 
     private static void LogFailure(string what, Exception e)

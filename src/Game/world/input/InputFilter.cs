@@ -1,6 +1,7 @@
 using Game.Core.Config;
 using Game.Meta;
 using Game.Ui;
+using Game.World.Tags;
 using Host.UI;
 
 namespace Game.World.Input;
@@ -13,6 +14,9 @@ namespace Game.World.Input;
 /// </summary>
 public static class InputFilter
 {
+    // Below this final alpha a rectangle counts as faded out.
+    private const float MinimumVisibleAlpha = 0.001f;
+
     private static List<UICollider> s_whiteList = new();
 
     /// <summary>Whether any collider is whitelisted.</summary>
@@ -39,8 +43,10 @@ public static class InputFilter
     public static bool IsWhiteListed(UIRaycastHit hit) => !Enabled || s_whiteList.Contains(hit.Collider);
 
     /// <summary>
-    /// The hits a touch counts as: all of them outside the tutorial, during a persistence error,
-    /// under a popup or in a step that does not restrict clicks; null stays null.
+    /// The hits a touch counts as. All of them outside the tutorial, during a persistence error,
+    /// under a popup or in a step that asks for no particular click; null stays null. In a click
+    /// step only a hit on the step's target or its continue button counts, or else the first
+    /// whitelisted hit that lies above every other visibly hit widget.
     /// </summary>
     public static UIRaycastHit[]? ProcessRaycastHits(UIRaycastHit[]? hits)
     {
@@ -48,7 +54,46 @@ public static class InputFilter
         var rails = RailsMgr.Instance;
         if (rails is null || !rails.IsEnabled()) return hits;
         if (GlobalVars.inPersistenceError || WinMgr.GetInstance().IsPopupUp()) return hits;
-        // The rails expose no current step yet, and without a step nothing is filtered.
-        return hits;
+        var step = rails.CurrentStep();
+        if (step is null || step.HasTags(TagEnum.allow_freedom)) return hits;
+        if (!step.HasTags(TagEnum.click) && !step.HasTags(TagEnum.filter_raycasts)) return hits;
+        if (hits.Length == 0) return hits;
+
+        string? target = step.GetSceneObjectName();
+        var continueButton = step.GetContinueButton();
+        List<UIRaycastHit>? whitelisted = null;
+        foreach (var hit in hits)
+        {
+            if (Enabled && IsWhiteListed(hit))
+            {
+                (whitelisted ??= new List<UIRaycastHit>()).Add(hit);
+                continue;
+            }
+            var go = hit.Collider.GameObject;
+            if (target is not null && string.Equals(go.Name, target, StringComparison.CurrentCultureIgnoreCase)) return new[] { hit };
+            if (continueButton is not null && ReferenceEquals(go, continueButton)) return new[] { hit };
+        }
+        if (whitelisted is null) return Array.Empty<UIRaycastHit>();
+
+        int above = int.MinValue;
+        foreach (var hit in hits)
+        {
+            if (whitelisted.Contains(hit) || !IsVisiblyHit(hit)) continue;
+            above = Math.Max(above, UITools.CalculateRaycastDepth(hit.Collider.GameObject));
+        }
+        foreach (var hit in whitelisted)
+            if (UITools.CalculateRaycastDepth(hit.Collider.GameObject) > above) return new[] { hit };
+        return Array.Empty<UIRaycastHit>();
+    }
+
+    // A hit on a widget counts when the widget is visible; a hit on an object without one unless
+    // the nearest rectangle above it is faded out.
+    private static bool IsVisiblyHit(UIRaycastHit hit)
+    {
+        var go = hit.Collider.GameObject;
+        var widget = go.GetComponent<UIWidget>();
+        if (widget is not null) return widget.IsVisible;
+        var rect = go.GetComponentInParent<UIRect>();
+        return rect is null || rect.FinalAlpha >= MinimumVisibleAlpha;
     }
 }

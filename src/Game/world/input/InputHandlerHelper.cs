@@ -178,6 +178,6 @@ public sealed class InputHandlerHelper
 
     // The hub's own answer comes from components that are not built yet (without them it is god
     // mode), which would leave the starter city unselectable; until the building component is
-    // built every listed entity counts as selectable.
-    private static bool CanBeSelected(EntityController entity) => true;
+    // built every listed entity counts as selectable, for picking and for selecting alike.
+    internal static bool CanBeSelected(EntityController entity) => true;
 }
