@@ -54,7 +54,7 @@ public sealed class RailsMgr : Component
     }
 
     /// <summary>A tap on <paramref name="entity"/> at home; the rail engine advances on it, so nothing happens yet.</summary>
-    public void OnSceneObjectTap(EntityController entity)
+    public void OnSceneObjectTap(EntityController? entity)
     {
     }
 
@@ -79,16 +79,6 @@ public sealed class RailsMgr : Component
 
     /// <summary>Tells the running rail that <paramref name="amount"/> troops of <paramref name="kind"/> were deployed; waits for the rail engine.</summary>
     public void OnSummonTroops(TagEnum kind, int amount)
-    {
-    }
-
-    /// <summary>Tells the running rail the ground was tapped; waits for the rail engine.</summary>
-    public void OnTerrainTap()
-    {
-    }
-
-    /// <summary>Tells the running rail an entity was tapped; waits for the rail engine.</summary>
-    public void OnSceneObjectTap(Game.World.Entity.EntityController? entity)
     {
     }
 
