@@ -1,3 +1,4 @@
+using Game.City;
 using Game.Core.Config;
 using Game.Core.Logging;
 using Game.Meta;
@@ -34,6 +35,7 @@ public sealed partial class Main
         MapObjectMoveProcessor.instance.ClearAll();
         MapLayout.IsAbnormalLayout = false;
         ProtocolUsermapobjectLayoutSet.IsLockEvent = false;
+        ActionIconLock.Reset();
 
         GlobalVars.isPossiblyIdle = false;
         GlobalVars.lastInputTime = GetLocalTime();
