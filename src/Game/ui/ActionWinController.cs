@@ -16,4 +16,9 @@ public sealed class ActionWinController
 
     /// <summary>Marks whether the selected entity is being moved; the ring's icons follow once the window is built.</summary>
     public void SetOnMove(bool _onMove) => IsOnMove = _onMove;
+
+    /// <summary>Shows the icons of <paramref name="_entity"/>'s current state; waits for the ring's window, so nothing is shown yet.</summary>
+    public void SetEntity(Game.World.Entity.EntityController? _entity)
+    {
+    }
 }
