@@ -153,10 +153,7 @@ public static class MapObjectPaths
                 answer["user_resource"] = city.ResourceText(committed: refusal == 0);
                 return (refusal, answer);
             });
-            if (status == 0) return answer;
-            ServerLog.Warning("refused " + ServerLog.Clean(request.Path) + " for user " + userId.ToString(CultureInfo.InvariantCulture)
-                + ": status " + status.ToString(CultureInfo.InvariantCulture));
-            return new GameAnswer(status, answer);
+            return status == 0 ? answer : MovePaths.Refused(request, userId, "status " + status.ToString(CultureInfo.InvariantCulture), status, answer);
         }
     }
 }

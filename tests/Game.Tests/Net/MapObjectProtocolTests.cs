@@ -21,12 +21,7 @@ public sealed class MapObjectProtocolTests : NetTestBase
     public MapObjectProtocolTests()
     {
         Main.pm = new PlayerModel(true);
-        var line = new GameObject("GlobalMessage");
-        line.SetActive(false);
-        m_notices = line.AddComponent<UILabel>();
-        var controller = line.AddComponent<GlobalMessageController>();
-        controller.m_Label = m_notices;
-        Windows.m_GlobalMessage = controller;
+        m_notices = NoticeLine();
         m_ec = new GameObject("barracks").AddComponent<EntityController>();
         m_ec.uniqueId = 100901;
         InventoryMgr.isInventoryBuilding = false;
