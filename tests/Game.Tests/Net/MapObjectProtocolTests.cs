@@ -130,6 +130,20 @@ public sealed class MapObjectProtocolTests : NetTestBase
         Assert.Equal((2, 30, 250), (Main.pm!.GetPID().level, Main.pm.GetPID().xpTowardsNextLevel, Main.pm.GetPID().xpForNextLevel));
     }
 
+    [Theory]
+    [InlineData(100, 1)]
+    [InlineData(101, 0)]
+    [InlineData(103, 2)]
+    public void AFinishActivatesTheWorldWarLayoutItNames_OnlyFrom101(int layout, int slot)
+    {
+        Main.pm!.m_currentWorldWarLayout = 1;
+        new ProtocolUsermapobjectUpdateLv().Start(m_ec, null, 0);
+        Answer(200, "{\"current_ww_layout\":" + layout + ",\"user_map_object_serial\":100903,\"user_map_object_info\":" + ObjectRecord + "}");
+
+        Assert.Equal(slot, Main.pm.GetActiveWarBaseLayout());
+        Assert.False(Game.Core.Config.GlobalVars.useWorldWarLayout);
+    }
+
     [Fact]
     public void AnEntityGoneMidRequestIsSkipped_TheCallerStillHearsTheAnswer()
     {
