@@ -18,8 +18,9 @@ public sealed class MapObjectServerTests : IAsyncLifetime
     private const string Build = "plx/v1/user/usermapobject_build";
     private const string TownHall = "100101", FirstHouse = "100401", Barracks = "100901";
 
-    // The town hall allows barracks level 2 at age 1 and one level more at age 2, and two houses;
-    // the barracks' step to level 2 takes a minute and 300 food and gives 12 XP.
+    // The town hall allows barracks level 2 at age 1 and one level more at age 2 (its step to
+    // age 2 takes two minutes and 600 gold), and two houses and two barracks; the barracks' step
+    // to level 2 takes a minute and 301 food and gives 12 XP, the step to level 3 costs 800 food.
     private const string Config = """
         <Root>
           <globalVars><globalVar tag="MAXIMUM_ALLOWED_AGE" value="2"/></globalVars>
@@ -27,14 +28,14 @@ public sealed class MapObjectServerTests : IAsyncLifetime
             <entity id="town_hall"><components><component type="EntityController"><upgradeHelper>
               <upgrade level="0"/>
               <upgrade level="1"><nonPersistentPlayerDeltas><delta name="MAX_LEVEL_BARRACKS" amount="2"/><delta name="MAX_LEVEL_TOWN_HALL" amount="2"/><delta name="MAX_house" amount="2"/><delta name="MAX_barracks" amount="2"/></nonPersistentPlayerDeltas></upgrade>
-              <upgrade level="2" time="2"><persistentCostDeltas><delta name="GOLD" amount="2000"/></persistentCostDeltas><nonPersistentPlayerDeltas><delta name="MAX_LEVEL_BARRACKS" amount="1"/><delta name="MAX_LEVEL_TOWN_HALL" amount="1"/></nonPersistentPlayerDeltas></upgrade>
+              <upgrade level="2" time="2"><persistentCostDeltas><delta name="GOLD" amount="600"/></persistentCostDeltas><nonPersistentPlayerDeltas><delta name="MAX_LEVEL_BARRACKS" amount="1"/><delta name="MAX_LEVEL_TOWN_HALL" amount="1"/></nonPersistentPlayerDeltas></upgrade>
               <upgrade level="3" time="3"/>
             </upgradeHelper></component></components></entity>
             <entity id="barracks"><components><component type="EntityController"><upgradeHelper>
               <upgrade level="0"/>
               <upgrade level="1" time="0.5"><persistentCostDeltas><delta name="FOOD" amount="80"/></persistentCostDeltas></upgrade>
               <upgrade level="2" time="1"><persistentCostDeltas><delta name="FOOD" amount="301"/></persistentCostDeltas><persistentPlayerDeltas><delta name="XP" amount="12"/></persistentPlayerDeltas></upgrade>
-              <upgrade level="3" time="0.5"><persistentCostDeltas><delta name="FOOD" amount="5"/></persistentCostDeltas></upgrade>
+              <upgrade level="3" time="0.5"><persistentCostDeltas><delta name="FOOD" amount="800"/></persistentCostDeltas></upgrade>
             </upgradeHelper></component></components></entity>
             <entity id="house"><components><component type="EntityController"><upgradeHelper>
               <upgrade level="0"/><upgrade level="1" time="0.25"><persistentCostDeltas><delta name="GOLD" amount="50"/></persistentCostDeltas></upgrade><upgrade level="2"/>
@@ -179,7 +180,6 @@ public sealed class MapObjectServerTests : IAsyncLifetime
     public static TheoryData<string, string, int> Refusals => new()
     {
         { Upgrade, FirstHouse, MapObjectPaths.LevelNotAllowed },
-        { Upgrade, TownHall, MapObjectPaths.NotEnoughResources },
         { Upgrade, "999901", MapObjectPaths.WrongObjectState },
         { Upgrade, "100901' OR '1'='1", MapObjectPaths.WrongObjectState },
         { Finish, Barracks, MapObjectPaths.WrongObjectState },
@@ -200,14 +200,38 @@ public sealed class MapObjectServerTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task TheTownHallsAllowanceStopsTheNextLevelUntilTheAgeAllowsIt()
+    public async Task TheTownHallsAllowanceStopsTheNextLevelUntilItsAgeUpFinishes()
     {
         await OnObject(Upgrade, Barracks);
         m_clock.Now = s_start.AddMinutes(1);
         await OnObject(Finish, Barracks);
-
         Assert.Equal(MapObjectPaths.LevelNotAllowed, (await OnObject(Upgrade, Barracks)).Status);
-        Assert.Equal("1000,699,0,50", await ResourcesAsync());
+
+        Assert.Equal(200, (await OnObject(Upgrade, TownHall)).Status);
+        Assert.Equal(MapObjectPaths.LevelNotAllowed, (await OnObject(Upgrade, Barracks)).Status);
+        m_clock.Now = s_start.AddMinutes(3);
+        Assert.Equal(200, (await OnObject(Finish, TownHall)).Status);
+
+        var (status, data) = await OnObject(Upgrade, Barracks);
+        Assert.Equal(MapObjectPaths.NotEnoughResources, status);
+        Assert.Equal("400,699,0,50", data.GetProperty("user_resource").GetString());
+        Assert.Equal(2, (await m_client.LoginVornAsync(m_userId, m_token)).GetProperty("data").GetProperty("user_map_object")
+            .GetProperty(TownHall).GetProperty("last_update_lv").GetInt32());
+    }
+
+    [Fact]
+    public async Task ARunningStepSurvivesARestartOfTheServer()
+    {
+        await OnObject(Upgrade, Barracks);
+        await m_server.DisposeAsync();
+        m_client.Dispose();
+        m_server = await LocalServerHost.StartAsync(new LocalServerOptions { DataDir = m_dataDir.Path, DataSourceDir = m_source.Path, Clock = m_clock });
+        m_client = new LoginVornClient(m_server);
+        (m_userId, m_token) = await m_client.LoginAsync("builder");
+
+        Assert.Equal((2, 1, StartMs, StartMs + 60_000), Levels(await StoredAsync(Barracks)));
+        m_clock.Now = s_start.AddMinutes(1);
+        Assert.Equal(200, (await OnObject(Finish, Barracks)).Status);
     }
 
     private sealed class ManualClock(DateTimeOffset now) : TimeProvider

@@ -180,6 +180,24 @@ public sealed class AgeRuleTests : IDisposable
         Assert.Equal(0, Util.GetTechRequirementLv("t2"));
     }
 
+    [Theory]
+    [InlineData(0, "t2")]
+    [InlineData(1, "t3")]
+    [InlineData(3, "")]
+    public void TheTechStillNeededForOneMoreIsTheFirstWhoseAllowancePassesTheCount(int placed, string tech)
+    {
+        for (int i = 0; i < placed; i++) Place("house");
+        Main.gameConfig!.techs = new Dictionary<string, TechConfig>
+        {
+            ["t1"] = new() { id = "t1", displayNameID = 1 },
+            ["t2"] = new() { id = "t2", displayNameID = 2, nonPersistentDeltas = { DeltaConfig.Get(TagEnum.house, 1) } },
+            ["t3"] = new() { id = "t3", displayNameID = 3, nonPersistentDeltas = { DeltaConfig.Get(TagEnum.GOLD, 9), DeltaConfig.Get(TagEnum.house, 1) } },
+        };
+
+        string expected = tech.Length == 0 ? string.Empty : Main.gameConfig.techs[tech].GetDisplayName();
+        Assert.Equal(expected, Util.GetTechRequirement(TagEnum.house, 0));
+    }
+
     [Fact]
     public void ExpansionAgesComeFromTheFirstLimitReachingTheAmount()
     {
