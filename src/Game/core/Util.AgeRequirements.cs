@@ -246,9 +246,16 @@ public static partial class Util
     /// <summary>The tag of a kind's level cap: "LEVEL_" and the kind's upper-cased name; NULL when no such tag exists.</summary>
     public static TagEnum LevelTag(TagEnum kind) => LevelTag(Tag.GetStringFromTag(kind));
 
-    private static TagEnum LevelTag(string kindName) => Tag.GetTagFromString("LEVEL_" + kindName.ToUpperInvariant());
+    private static TagEnum LevelTag(string kindName) => DerivedTag("LEVEL_", kindName);
 
-    private static TagEnum UnlockTag(string kindName) => Tag.GetTagFromString("UNLOCK_" + kindName.ToUpperInvariant());
+    private static TagEnum UnlockTag(string kindName) => DerivedTag("UNLOCK_", kindName);
+
+    // Many kinds have no level or unlock tag (they cannot be levelled): that is an answer, not a fault to log.
+    private static TagEnum DerivedTag(string prefix, string kindName)
+    {
+        string name = prefix + kindName.ToUpperInvariant();
+        return TagEnumParser.IsDefined(name) ? Tag.GetTagFromString(name) : TagEnum.NULL;
+    }
 
     private static List<EntityController> Placed(TagEnum kind) => Main.GetInstance()?.tagQuery.Get(kind) ?? new List<EntityController>();
 

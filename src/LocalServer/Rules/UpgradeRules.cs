@@ -45,9 +45,11 @@ internal sealed class UpgradeRules
         {
             using var text = File.OpenText(path);
             using var reader = XmlReader.Create(text, new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null });
-            return Read(XDocument.Load(reader).Root!);
+            if (XDocument.Load(reader).Root is { } root) return Read(root);
+            ServerLog.Error("upgrade rules not read from " + path + ": the document has no root");
+            return Empty;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or XmlException or NullReferenceException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or XmlException)
         {
             ServerLog.Error("upgrade rules not read from " + path + ": " + e.Message);
             return Empty;
