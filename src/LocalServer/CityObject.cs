@@ -3,7 +3,8 @@ namespace LocalServer;
 /// <summary>
 /// One stored map object of a city: its serial (the four-digit object id followed by its number),
 /// levels, how many copies it stands for, and its position text in the active layout or, for
-/// objects that do not move with the layouts, in <see cref="FixedPosition"/>.
+/// objects that do not move with the layouts, in <see cref="FixedPosition"/>; a running upgrade's
+/// start and end on the server clock (0 when none runs).
 /// </summary>
 internal sealed record CityObject(
     string Serial,
@@ -12,4 +13,6 @@ internal sealed record CityObject(
     int LastUpdateLevel,
     int Count,
     string? Position,
-    string? FixedPosition);
+    string? FixedPosition,
+    long UpgradeStartMs = 0,
+    long UpgradeEndMs = 0);

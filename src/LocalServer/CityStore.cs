@@ -167,7 +167,7 @@ internal static class CityStore
     private static List<CityObject> ReadObjects(SqliteConnection connection, SqliteTransaction transaction, ReadBack read)
     {
         using var select = Command(connection, transaction, read.UserId, """
-            SELECT serial, object_id, lv, last_update_lv, cnt, position, fixed_position, seq
+            SELECT serial, object_id, lv, last_update_lv, cnt, position, fixed_position, seq, upgrade_start_ms, upgrade_end_ms
             FROM city_objects WHERE user_id = $user_id ORDER BY seq
             """);
         using var row = select.ExecuteReader();
@@ -197,7 +197,9 @@ internal static class CityStore
             return "position " + StoredValue.Describe(row, 5) + " does not read";
         if (!StoredValue.TryOptionalText(row, 6, out string? fixedPosition) || (fixedPosition is not null && !WirePosition.Reads(fixedPosition)))
             return "fixed_position " + StoredValue.Describe(row, 6) + " does not read";
-        city = new CityObject(serial, objectId, level, lastLevel, count, position, fixedPosition);
+        if (!StoredValue.TryLong(row, 8, out long startMs)) return NotANumber(row, 8, "upgrade_start_ms");
+        if (!StoredValue.TryLong(row, 9, out long endMs)) return NotANumber(row, 9, "upgrade_end_ms");
+        city = new CityObject(serial, objectId, level, lastLevel, count, position, fixedPosition, startMs, endMs);
         return string.Empty;
     }
 

@@ -8,12 +8,12 @@ internal static class FullStateLogin
 {
     public const string LoginVornPath = UserPaths.GameBase + "v1/user_preauth/login_vorn";
 
-    public static void Register(GamePathHandler game, ServerDatabase database) =>
-        game.MapUser(LoginVornPath, (_, userId) => LoginVorn(database, userId));
+    public static void Register(GamePathHandler game, ServerDatabase database, TimeProvider clock) =>
+        game.MapUser(LoginVornPath, (_, userId) => LoginVorn(database, userId, clock));
 
-    private static object LoginVorn(ServerDatabase database, long userId)
+    private static object LoginVorn(ServerDatabase database, long userId, TimeProvider clock)
     {
-        long now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+        long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         var city = CityStore.LoadOrCreate(database, userId, now);
         var (home, worldWar) = database.Read((connection, transaction) => LayoutPaths.CurrentIds(connection, transaction, userId));
         return LoginVornAnswer.Build(city, now, home, worldWar);

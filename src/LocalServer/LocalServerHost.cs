@@ -104,7 +104,8 @@ public sealed class LocalServerHost : IAsyncDisposable
         ServerDatabase database, CancellationToken cancel)
     {
         string contentRoot = Path.Combine(dataDir, ContentFolderName);
-        BuildContent(options.DataSourceDir ?? DataSourceLocator.Find(), contentRoot);
+        string? dataSource = options.DataSourceDir ?? DataSourceLocator.Find();
+        BuildContent(dataSource, contentRoot);
 
         var faults = new FaultSwitch();
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
@@ -131,7 +132,8 @@ public sealed class LocalServerHost : IAsyncDisposable
         var stopping = app.Lifetime.ApplicationStopping;
         var game = new GamePathHandler(database, faults, stopping);
         UserPaths.Register(game);
-        FullStateLogin.Register(game, database);
+        FullStateLogin.Register(game, database, options.Clock);
+        MapObjectPaths.Register(game, database, UpgradeRules.Load(dataSource), options.Clock);
         MovePaths.Register(game, database);
         LayoutPaths.Register(game, database);
         var content = new ContentHandler(contentRoot, faults, stopping);

@@ -10,4 +10,7 @@ public sealed class LocalServerOptions
 
     /// <summary>The repository's <c>data/</c> folder; null finds it above the running program.</summary>
     public string? DataSourceDir { get; init; }
+
+    /// <summary>The server clock: the times it stores and answers; tests move their own.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
 }

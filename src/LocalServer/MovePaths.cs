@@ -43,12 +43,16 @@ internal static class MovePaths
         return refusal.Length == 0 ? null : Refused(request, userId, refusal);
     }
 
-    /// <summary>The answer of a refused request, logged with its path, player and reason (never the session token).</summary>
-    public static GameAnswer Refused(GameRequest request, long userId, string refusal)
+    /// <summary>
+    /// The answer of a refused request (its status and data, by default a bad request without
+    /// data), logged with its path, player and reason (never the session token).
+    /// </summary>
+    public static GameAnswer Refused(GameRequest request, long userId, string refusal, int status = GameEnvelope.BadRequestStatusCode,
+        object? data = null)
     {
         ServerLog.Warning("refused " + ServerLog.Clean(request.Path) + " for user " + userId.ToString(CultureInfo.InvariantCulture)
             + ": " + ServerLog.Clean(refusal));
-        return new GameAnswer(GameEnvelope.BadRequestStatusCode, null);
+        return new GameAnswer(status, data);
     }
 
     private static string MoveMapObjects(GameRequest request, SqliteConnection connection, SqliteTransaction transaction, long userId)

@@ -94,6 +94,11 @@ public sealed class ServerDatabase : IDisposable
                 current_ww_layout INTEGER NOT NULL
             )
             """),
+        // A running upgrade's start and end on the server clock, in milliseconds; 0 when none runs.
+        Sql("""
+            ALTER TABLE city_objects ADD COLUMN upgrade_start_ms INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE city_objects ADD COLUMN upgrade_end_ms INTEGER NOT NULL DEFAULT 0
+            """),
     ];
 
     private readonly object m_writeGate = new();

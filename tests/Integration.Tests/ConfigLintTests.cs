@@ -146,6 +146,45 @@ public sealed class ConfigLintTests : IDisposable
         Assert.Empty(duplicates);
     }
 
+    // Kinds whose level cap has no tag: the town hall can never allow them a next level.
+    private static readonly TagEnum[] s_uncappedKinds = { TagEnum.farms, TagEnum.storage, TagEnum.tower, TagEnum.house };
+
+    [Fact]
+    public void EveryUpgradableKindHasItsLevelTag_ExceptTheKindsThatCannotBeUpgraded()
+    {
+        var gc = LoadAll();
+
+        var problems = new List<string>();
+        foreach (var (kind, config) in gc.entities)
+        {
+            if (config.upgradeHelperConfig is not { upgradeConfigs.Count: > 2 }) continue;
+            bool tagged = Util.LevelTag(kind) != TagEnum.NULL;
+            if (tagged == s_uncappedKinds.Contains(kind)) problems.Add(Tag.GetStringFromTag(kind) + (tagged ? " has a level tag" : " has no level tag"));
+        }
+        foreach (var kind in s_uncappedKinds)
+            if (Util.GetAgeForLevel(kind, 2) != -1)
+                problems.Add(Tag.GetStringFromTag(kind) + " can be upgraded");
+
+        Assert.Empty(problems);
+    }
+
+    [Fact]
+    public void TheTownHallsLevelsAreTheAges_EachCapNamingAKnownTag()
+    {
+        var gc = LoadAll();
+        var townHall = gc.entities[TagEnum.town_hall].upgradeHelperConfig!;
+
+        Assert.Equal(GlobalVars.GetMaximumAllowedAge(), townHall.GetMaxLevel());
+        Assert.Equal(Enumerable.Range(0, townHall.upgradeConfigs.Count), townHall.upgradeConfigs.Select(l => l.level));
+        Assert.DoesNotContain(townHall.upgradeConfigs.SelectMany(l => l.nonPersistentMaxPlayerDeltas), d => d.tag == TagEnum.NULL);
+        Assert.All(s_starterCity.Where(k => k != TagEnum.forest_template), k =>
+        {
+            Assert.True(gc.entities[k].upgradeHelperConfig!.TryGetUpgradeConfigLevel(1, out var first), k + " has no level 1");
+            Assert.True(first.time > 0, k + " builds in no time");
+            Assert.NotEmpty(first.persistentCostDeltas);
+        });
+    }
+
     [Fact]
     public void TheSampleKindsCarryTheTagsTheKindPredicatesRead()
     {

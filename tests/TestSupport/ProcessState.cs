@@ -121,7 +121,7 @@ public static class ProcessState
         BattleMgr.IsActiveWar = false;
         QuestMgr.IsNotifyQuestPingLock = false;
         GlobalMessage.aging = false;
-        ActionIconLock.IsLocked = false;
+        ActionIconLock.Reset();
     }
 
     private static void ResetNet()

@@ -1,4 +1,5 @@
 // Generated: configuration record reader.
+using Game.Core;
 using Game.Core.Config;
 
 namespace Game.City;
@@ -9,10 +10,18 @@ public sealed class ExpansionsConfig
     /// <summary>What clearing the land of each tier spawns and rewards ("spawnGroups" / "tier").</summary>
     public List<ExpansionClearConfig> expansionClears = new();
 
+    /// <summary>Plots the player may own in each age ("ageLimits" / "limit", attributes "age" and "amount"), in document order; age 0 rows are skipped.</summary>
+    public Dictionary<int, int> ageLimits = new();
+
     /// <summary>The record of the section node; a missing section gives the defaults.</summary>
     public static ExpansionsConfig GetByXml(BXmlNode node)
     {
         var config = new ExpansionsConfig();
+        foreach (var limit in node.FindChild("ageLimits").FindChildren("limit"))
+        {
+            int age = Util.BXmlInt(limit, "age", 0);
+            if (age != 0) config.ageLimits[age] = Util.BXmlInt(limit, "amount", 0);
+        }
         foreach (var tier in node.FindChild("spawnGroups").FindChildren("tier")) config.expansionClears.Add(ExpansionClearConfig.GetByXml(tier));
         return config;
     }

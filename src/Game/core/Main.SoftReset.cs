@@ -1,3 +1,4 @@
+using Game.City;
 using Game.Content;
 using Game.Core.Config;
 using Game.Core.Logging;
@@ -39,6 +40,7 @@ public sealed partial class Main
         ProtocolUsermapobjectLayoutSet.IsLockEvent = false;
         ClearAnimalHuntStarts();
         NativeAlertManager.Existing?.DismissDialogue();
+        ActionIconLock.Reset();
 
         GlobalVars.isPossiblyIdle = false;
         GlobalVars.lastInputTime = GetLocalTime();

@@ -17,6 +17,11 @@ public sealed class SpecialDealMgrEx : Singleton<SpecialDealMgrEx>
     /// <summary>The event index of the running special-deal event that sells <paramref name="productId"/>; 0 while no events are known.</summary>
     public int GetEventIdx(string? productId) => 0;
 
+    /// <summary>Forgets the timed events; no timed events are kept yet.</summary>
+    public void ClearCustomEvents()
+    {
+    }
+
     /// <summary>Forgets every deal.</summary>
     public void Reset()
     {

@@ -11,7 +11,7 @@ namespace Game.Net;
 public static class PositionBatch
 {
     /// <summary>The signed-in player's id, or 0 before one is known.</summary>
-    public static long UserId() => Main.GetInstance()?.UserId ?? 0;
+    public static long UserId() => ProtocolReply.UserId();
 
     /// <summary>A new map holding the entries of <paramref name="map"/>; empty when it is absent.</summary>
     public static Dictionary<TKey, string> Copy<TKey>(Dictionary<TKey, string>? map) where TKey : notnull =>

@@ -1,14 +1,157 @@
+using Game.Core;
+using Game.Core.Config;
+using Game.Core.Logging;
+using Game.Meta;
+using Game.Ui;
+using Game.World;
 using Game.World.Entity;
+using Game.World.Tags;
 
 namespace Game.Net;
 
-/// <summary>The level-update transaction of a map object.</summary>
-public sealed partial class ProtocolUsermapobjectUpdateLv
+/// <summary>
+/// Finishes a map object's running step on the server, when its time is up or at once for
+/// crowns. Whatever the status, the reply's resources, alliance laws, ranking, drones, growth fund,
+/// statistics and troops are taken; on 200 the object gets its new serial and state, then the
+/// caller is called back, then the level record, layouts, events and missions follow.
+/// </summary>
+public sealed partial class ProtocolUsermapobjectUpdateLv : ProtocolBase<RequestUsermapobjectUpdateLv, ResponseUsermapobjectUpdateLv>
 {
-    /// <summary>
-    /// Completes the unfinished level change of a building that cannot be upgraded (its record's
-    /// level and last updated level differ) by sending the level update; anything else is left
-    /// alone. Until the transaction exists a broken building loads as it was saved.
-    /// </summary>
-    public static void RestoreBrokenBuilding(MapObjectBase? mapObject, EntityController? entity) { }
+    public const string URL = "v1/user/usermapobject_update_lv";
+
+    // World-war layout ids start here; lower ids make no layout active.
+    private const int FirstWorldWarLayoutId = 101;
+
+    private Action<int, ResponseUgradeComplete?>? m_Callback;
+    private EntityController? m_ec;
+
+    public void Start(EntityController _ec, Action<int, ResponseUgradeComplete?>? _callback, int _amountGems)
+    {
+        if (InventoryMgr.isInventoryBuilding)
+        {
+            Report.Log("[LOG]ProtocolUsermapobjectUpdateLv. isInventoryBuilding == true");
+            _callback?.Invoke(ProtocolManager.STATUS_OK, null);
+            return;
+        }
+        Request.user_id = ProtocolReply.UserId();
+        Request.object_serial = _ec.uniqueId;
+        Request.request_time = ProtocolReply.RequestTime();
+        Request.cost_crown = _amountGems;
+        m_Callback = _callback;
+        m_ec = _ec;
+        ProtocolManager.SendRequest(URL, Request, Callback);
+    }
+
+    public void Callback(int _status, string? _data)
+    {
+        _status = ReadResponse(_status, _data);
+        if (Response is { } reply) ApplyWhateverTheStatus(reply);
+        _status = ProtocolReply.RequireMapObject(_status, nameof(ProtocolUsermapobjectUpdateLv), Response?.user_map_object_serial ?? 0,
+            Response?.user_map_object_info);
+
+        if (_status == ProtocolManager.STATUS_OK)
+        {
+            ApplySuccess(Response!);
+        }
+        else
+        {
+            m_Callback?.Invoke(_status, Response);
+            ProtocolReply.ShowFailureNotice(Request.cost_crown >= 1 ? ProtocolReply.CrownRefundKey : ProtocolReply.ActionCooldownKey);
+        }
+        ProtocolReply.RefreshActionPanel();
+    }
+
+    private void ApplyWhateverTheStatus(ResponseUsermapobjectUpdateLv reply)
+    {
+        var main = Main.GetInstance();
+        var pm = main?.pm;
+        bool entity = ProtocolReply.Exists(m_ec);
+        ProtocolReply.ApplyResources(reply.user_resource);
+        if (reply.parliamentInfo is not null && pm is not null)
+        {
+            pm.LoadAllianceLaw(reply.parliamentInfo, true);
+            pm.am.ResearchData.LoadNonPersistentLawBonuses();
+        }
+        if (reply.userSeasonRankInfo is not null && main is not null)
+        {
+            main.userSeasonRankInfo = reply.userSeasonRankInfo;
+            pm?.LoadLeaderboardData(reply.userSeasonRankInfo, false);
+        }
+        if (reply.userDroneData is not null)
+        {
+            pm?.LoadDroneFactoryData(reply.userDroneData);
+            if (entity) m_ec!.CreateDroneAOO(-1);
+        }
+        if (entity && main is not null && m_ec!.HasTag(TagEnum.town_hall)) main.userGrowthFund = reply.userGrowthFund;
+        QuestMgr.RefreshLifetimeStat(reply.user_lifetime_stat);
+        if (reply.user_troop_complete is not null)
+            MapObjectUtil.DistributeTroopCompletes(main?.tagQuery.Get(TagEnum.troop_camp), reply.user_troop_complete, true, null);
+        if (reply.user_troop_building is not null)
+            MapObjectUtil.UpdateTroopProduction(reply.user_troop_building);
+        else if (reply.user_troop_complete is not null)
+            MapObjectUtil.UpdateTroopProduction(MapObjectUtil.CacheUserTroopBuilding());
+    }
+
+    private void ApplySuccess(ResponseUsermapobjectUpdateLv reply)
+    {
+        bool entity = ProtocolReply.Exists(m_ec);
+        ProtocolReply.ApplyPassProgress(reply.passCheck, reply.updatePassCheckEventList);
+        if (entity) m_ec!.uniqueId = reply.user_map_object_serial;
+        m_Callback?.Invoke(ProtocolManager.STATUS_OK, reply);
+        QuestMgr.UpdateUserMapObjectLv(reply.user_map_object_info);
+        // The caller's callback may have removed the entity.
+        entity = ProtocolReply.Exists(m_ec);
+        if (entity) m_ec!.LoadObjectGatherable(reply.user_map_object_info, reply.gatherable_update);
+        ProtocolReply.ApplyLevelRecord(reply.user_level_info);
+        if (reply.current_ww_layout >= FirstWorldWarLayoutId) ActivateWorldWarLayout(reply);
+        if (!string.IsNullOrEmpty(reply.cbt_event_reward_resource)) ShowAgeUpEventReward();
+        if (entity) m_ec!.CheckSpeedUpGuitarPick();
+        if (reply.custom_event_info is { Count: > 0 })
+        {
+            RefreshHudSpecialDeal();
+            SpecialDealMgrEx.instance.ClearCustomEvents();
+            InventoryMgr.Refresh(reply.custom_event_info, null, null, null, true);
+        }
+        if (reply.leagueDock is not null)
+        {
+            Main.GetInstance()?.pm?.LoadExpeditionData(reply.leagueDock);
+            RefreshOpenExpeditionWindow();
+        }
+        SpecialDealMgrEx.instance.FixedUpdate(true);
+    }
+
+    private static void ActivateWorldWarLayout(ResponseUsermapobjectUpdateLv reply)
+    {
+        bool was = GlobalVars.useWorldWarLayout;
+        GlobalVars.useWorldWarLayout = true;
+        try
+        {
+            Main.GetInstance()?.pm?.SetActiveBaseLayout(MapObjectUtil.GetLayoutSlotIndex(reply.current_ww_layout), true);
+        }
+        finally
+        {
+            GlobalVars.useWorldWarLayout = was;
+        }
+        if (reply.current_ww_layout_info is { } layout) MapLayout.AddToMapLayoutList(layout);
+    }
+
+    private static void ShowAgeUpEventReward()
+    {
+        var main = Main.GetInstance();
+        if (main is null) return;
+        var messages = main.miscMessagesMgr;
+        int age = main.pm?.GetAge() ?? 1;
+        string ageName = messages.GetWithLoc(string.Format(System.Globalization.CultureInfo.InvariantCulture, "age_{0}", age));
+        GlobalMessage.Add(string.Format(System.Globalization.CultureInfo.CurrentCulture, messages.GetWithLoc("event_reward_age_up"), ageName), false);
+    }
+
+    // Waits for the HUD window's special-deal notice.
+    private static void RefreshHudSpecialDeal()
+    {
+    }
+
+    // Waits for the expedition window; while it does not exist it is never open.
+    private static void RefreshOpenExpeditionWindow()
+    {
+    }
 }

@@ -6,7 +6,9 @@ using Game.Core;
 using Game.Core.Config;
 using Game.Net;
 using Game.World;
+using Game.World.Entity;
 using Game.World.Tags;
+using Host.Scene;
 
 namespace Game.Tests.Core;
 
@@ -31,7 +33,7 @@ public sealed class BattleStartTests : IDisposable
 
     public void Dispose()
     {
-        ActionIconLock.IsLocked = false;
+        ActionIconLock.Reset();
         ProtocolManager.IsLockEvent = false;
         GlobalVars.isResetting = false;
         GlobalVars.useWorldWarLayout = false;
@@ -197,14 +199,15 @@ public sealed class BattleStartTests : IDisposable
     [Fact]
     public void TheHomeCacheWaitsForTheActionAndEventLocks_AndMarksTheDonatedTroopsAtTheFlagLevel()
     {
-        ActionIconLock.IsLocked = true;
+        var holder = new GameObject("holder").AddComponent<EntityController>();
+        ActionIconLock.Lock(holder, "v1/user/usermapobject_upgrade");
         ProtocolManager.IsLockEvent = true;
         int calls = 0;
         Main.CacheHomeObjects(() => calls++);
         m_host.Host.RunFrames(3);
         Assert.Equal((0, true), (calls, Main.HomeObjectsCacheForBattle is null));
 
-        ActionIconLock.IsLocked = false;
+        ActionIconLock.Reset();
         m_host.Host.RunFrames(3);
         Assert.Equal(0, calls);
 

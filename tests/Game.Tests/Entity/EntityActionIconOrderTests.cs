@@ -129,7 +129,7 @@ public sealed class EntityActionIconOrderTests
     public void WhileARequestOrAPurchaseHoldsItsLockTheRingIsEmpty(bool actionLock, bool chargeLock)
     {
         using var bench = Ring(new StandInHub(), "TrapHelper");
-        ActionIconLock.IsLocked = actionLock;
+        if (actionLock) ActionIconLock.Lock(bench.Hub, "v1/user/usermapobject_upgrade");
         WinMgr.GetInstance().IsLockChargeResource = chargeLock;
 
         Assert.Empty(bench.Hub.GetActionIconDataList());

@@ -25,12 +25,7 @@ public sealed class LayoutEditorRequestTests : NetTestBase
         MapLayout.OnLoginVorn();
         MapLayout.IsAbnormalLayout = false;
         Main.pm = new PlayerModel(true);
-        var line = new GameObject("GlobalMessage");
-        line.SetActive(false);
-        m_notices = line.AddComponent<UILabel>();
-        var controller = line.AddComponent<GlobalMessageController>();
-        controller.m_Label = m_notices;
-        Windows.m_GlobalMessage = controller;
+        m_notices = NoticeLine();
         m_editor = new GameObject("MapEditorWin").AddComponent<MapEditorWinController>();
         m_editor.Init();
     }

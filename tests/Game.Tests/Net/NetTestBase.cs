@@ -4,6 +4,8 @@ using Game.Core.Loc;
 using Game.Net;
 using Game.Tests.Core;
 using Game.Ui;
+using Host.Scene;
+using Host.UI;
 
 namespace Game.Tests.Net;
 
@@ -47,6 +49,18 @@ public abstract class NetTestBase : IDisposable
 
     internal static ProtocolManager Manager => ProtocolManager.instance;
     internal static WinMgr Windows => WinMgr.GetInstance();
+
+    /// <summary>A notice line for the window manager; its label holds the notices shown.</summary>
+    internal static UILabel NoticeLine()
+    {
+        var line = new GameObject("GlobalMessage");
+        line.SetActive(false);
+        var label = line.AddComponent<UILabel>();
+        var controller = line.AddComponent<GlobalMessageController>();
+        controller.m_Label = label;
+        Windows.m_GlobalMessage = controller;
+        return label;
+    }
 
     /// <summary>Settings from <paramref name="values"/> only (by setting name), nothing from the machine.</summary>
     internal static void UseSettings(Dictionary<string, string> values)

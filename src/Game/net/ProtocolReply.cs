@@ -1,0 +1,90 @@
+using Game.City;
+using Game.Core;
+using Game.Core.Logging;
+using Game.Ui;
+using Game.World.Entity;
+using Game.World.Input;
+using Host.Scene;
+
+namespace Game.Net;
+
+/// <summary>
+/// The reply steps the city transactions share: taking the server's resources and level record,
+/// the pass progress, refreshing the action ring of the selected entity and the one-line failure
+/// notice. Each transaction runs them in its own order.
+/// </summary>
+public static class ProtocolReply
+{
+    /// <summary>The notice key of a refused or failed action.</summary>
+    public const string ActionCooldownKey = "action_cooldown";
+
+    /// <summary>The notice key of a failed finish that crowns paid for.</summary>
+    public const string CrownRefundKey = "crown_refund";
+
+    /// <summary>The signed-in player's id, or 0 before one is known.</summary>
+    public static long UserId() => Main.GetInstance()?.UserId ?? 0;
+
+    /// <summary>The client's clock for a request, in whole milliseconds (truncated toward zero).</summary>
+    public static long RequestTime() => (long)Main.GetUnwarpedTimeMilliseconds();
+
+    /// <summary>The entity still stands in the scene.</summary>
+    public static bool Exists(EntityController? ec) => HostObject.Alive(ec);
+
+    /// <summary>Takes the server's resources for the home player; an empty text changes nothing.</summary>
+    public static void ApplyResources(string? userResource)
+    {
+        if (string.IsNullOrEmpty(userResource)) return;
+        Main.GetInstance()?.pm?.LoadUserResources(new SSUserResource(userResource));
+    }
+
+    /// <summary>Takes the server's level record for the home player and schedules the rewards of a level gained; absent, nothing.</summary>
+    public static void ApplyLevelRecord(string? userLevelInfo)
+    {
+        if (userLevelInfo is null) return;
+        var pm = Main.GetInstance()?.pm;
+        if (pm is null) return;
+        if (!SSUserLevelInfo.TryParse(userLevelInfo, out var level, out string error))
+        {
+            Report.LogError("[ERROR] ProtocolReply: the level record does not read: " + error);
+            return;
+        }
+        pm.GetPID().LoadObjectForLevelInfo(level);
+        pm.UpdatePlayerLevel();
+    }
+
+    /// <summary>The event-pass state and stages a reply carries.</summary>
+    public static void ApplyPassProgress(SSPassCheck? passCheck, List<SSEventInfo>? stages)
+    {
+        if (passCheck is null) return;
+        Util.RefreshPassCheck(passCheck, false);
+        if (stages is not null) Util.RefreshPassCheckStageInfo(stages);
+    }
+
+    /// <summary>Shows the selected entity's new state in the action ring.</summary>
+    public static void RefreshActionPanel()
+    {
+        var selected = GameInputArbitrator.currentlySelectedObject;
+        if (Exists(selected)) ActionWinController.GetInstance().SetEntity(selected);
+    }
+
+    /// <summary>The failure notice: the localised text of <paramref name="key"/> in the error colour (no end markup).</summary>
+    public static void ShowFailureNotice(string key = ActionCooldownKey)
+    {
+        string text = Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key;
+        GlobalMessage.Add(UIMarkup.errorColor + text, false);
+    }
+
+    /// <summary>
+    /// A 200 that lacks the map object a success must carry (the server answers an unknown path
+    /// with an empty object): logged, and turned into a failure so nothing takes a serial of 0.
+    /// </summary>
+    public static int RequireMapObject(int status, string transaction, long serial, SSUserMapObject? record)
+    {
+        if (status != ProtocolManager.STATUS_OK || (serial > 0 && record is not null)) return status;
+        Report.LogError("[ERROR] " + transaction + ": a success without the object's serial and record");
+        return STATUS_MISSING_RECORD;
+    }
+
+    /// <summary>The client's status for a success answer that lacks the record the transaction reads.</summary>
+    public const int STATUS_MISSING_RECORD = -5;
+}

@@ -1,0 +1,47 @@
+using Game.World;
+using Game.World.Entity;
+
+namespace Game.Net;
+
+/// <summary>Places a bought building or wonder on the server; holds the input lock until the reply.</summary>
+public sealed class ProtocolUsermapobjectBuild : ProtocolBase<RequestUsermapobjectBuild, ResponseUsermapobjectBuild>
+{
+    public const string URL = "v1/user/usermapobject_build";
+
+    private EntityController? m_ec;
+    private Action<int>? m_Callback;
+
+    public void Start(string _type, EntityController _ec, Action<int>? _callback)
+    {
+        ProtocolManager.IsLockEvent = true;
+        MapObjectMoveProcessor.instance.ForceRequest(E_MOVE_TYPE.BUILDING);
+        Request.user_id = ProtocolReply.UserId();
+        Request.object_id = ObjectData.GetIdx(_type);
+        Request.position = SSPosition.VectorToString(_ec.isobody?.position ?? System.Numerics.Vector3.Zero);
+        Request.request_time = ProtocolReply.RequestTime();
+        m_ec = _ec;
+        m_Callback = _callback;
+        ProtocolManager.SendRequest(E_SERVER_TYPE.GAME, URL, Request, Callback, false, false,
+            () => Callback(ProtocolManager.STATUS_STALE_REQUEST, null));
+    }
+
+    public void Callback(int _status, string? _data)
+    {
+        ProtocolManager.IsLockEvent = false;
+        _status = ReadResponse(_status, _data);
+        _status = ProtocolReply.RequireMapObject(_status, nameof(ProtocolUsermapobjectBuild), Response?.user_map_object_serial ?? 0,
+            Response?.user_map_object_info);
+        if (_status == ProtocolManager.STATUS_OK)
+        {
+            if (ProtocolReply.Exists(m_ec)) m_ec!.uniqueId = Response!.user_map_object_serial;
+            m_Callback?.Invoke(_status);
+            if (ProtocolReply.Exists(m_ec)) m_ec!.LoadObjectUpgrade(Response!.user_map_object_info, 0, true);
+        }
+        else
+        {
+            m_Callback?.Invoke(_status);
+            ProtocolReply.ShowFailureNotice();
+        }
+        ProtocolReply.ApplyResources(Response?.user_resource);
+    }
+}

@@ -1,0 +1,32 @@
+using Game.World;
+
+namespace Game.Net;
+
+/// <summary>Sells a decoration back on the server; holds the input lock until the reply.</summary>
+public sealed class ProtocolUsermapobjectSell : ProtocolBase<RequestUsermapobjectSell, ResponseUsermapobjectSell>
+{
+    public const string URL = "v1/user/usermapobject_sell";
+
+    private Action<int>? m_Callback;
+
+    public void Start(long _objectSerial, Action<int>? _callback)
+    {
+        ProtocolManager.IsLockEvent = true;
+        MapObjectMoveProcessor.instance.ForceRequest(E_MOVE_TYPE.BUILDING);
+        Request.user_id = ProtocolReply.UserId();
+        Request.object_serial = _objectSerial;
+        m_Callback = _callback;
+        ProtocolManager.SendRequest(URL, Request, Callback);
+    }
+
+    public void Callback(int _status, string? _data)
+    {
+        ProtocolManager.IsLockEvent = false;
+        _status = ReadResponse(_status, _data);
+        ProtocolReply.ApplyResources(Response?.user_resource);
+        m_Callback?.Invoke(_status);
+        if (_status == ProtocolManager.STATUS_OK) return;
+        ProtocolReply.RefreshActionPanel();
+        ProtocolReply.ShowFailureNotice();
+    }
+}

@@ -1,0 +1,11 @@
+namespace Game.Net;
+
+/// <summary>The answer of "v1/user/usermapobject_build": the placed object.</summary>
+public sealed class ResponseUsermapobjectBuild
+{
+    public string? user_resource { get; set; }
+
+    public long user_map_object_serial { get; set; }
+
+    public SSUserMapObject? user_map_object_info { get; set; }
+}

@@ -1,0 +1,159 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer;
+
+/// <summary>
+/// The six map object paths: placing a bought object, starting its upgrade, finishing it (on
+/// time or for crowns), cancelling it, selling a decoration and retiring an expired event
+/// building. Each request is read, checked and written in one write transaction of the session
+/// player's city, by the rules of <see cref="UpgradeRules"/>, on the server clock.
+/// <para>
+/// Refusals answer a status of the client's alive set with the player's current resources
+/// ("user_resource"), and store nothing:
+/// 11101 the step's first cost is not held; 11102 the level is not allowed (past the kind's last
+/// level, above the town hall's allowance or the maximum allowed age, or no more of the kind at
+/// this age); 11103 the object is not the player's or not in a state for the action (or the
+/// request does not name one); 11104 a finish before the end time without the crown price of the
+/// time left.
+/// </para>
+/// </summary>
+public static class MapObjectPaths
+{
+    public const string BuildPath = UserPaths.GameBase + "v1/user/usermapobject_build";
+    public const string UpgradePath = UserPaths.GameBase + "v1/user/usermapobject_upgrade";
+    public const string UpdateLvPath = UserPaths.GameBase + "v1/user/usermapobject_update_lv";
+    public const string CancelPath = UserPaths.GameBase + "v1/user/usermapobject_update_lv_cancel";
+    public const string SellPath = UserPaths.GameBase + "v1/user/usermapobject_sell";
+    public const string ExpirePath = UserPaths.GameBase + "v1/user/usermapobject_expire";
+
+    public const int NotEnoughResources = 11101;
+    public const int LevelNotAllowed = 11102;
+    public const int WrongObjectState = 11103;
+    public const int FinishTooEarly = 11104;
+
+    /// <summary>How early a finish may come without crowns: the client's clock and the request's trip may be a second or two off.</summary>
+    public const long FinishToleranceMs = 2000;
+
+    internal static void Register(GamePathHandler game, ServerDatabase database, UpgradeRules rules, TimeProvider clock)
+    {
+        var paths = new Handlers(database, rules, clock);
+        game.MapUser(BuildPath, paths.Build);
+        game.MapUser(UpgradePath, paths.Upgrade);
+        game.MapUser(UpdateLvPath, paths.Finish);
+        game.MapUser(CancelPath, paths.Cancel);
+        game.MapUser(SellPath, paths.Sell);
+        game.MapUser(ExpirePath, paths.Expire);
+    }
+
+    private sealed class Handlers(ServerDatabase database, UpgradeRules rules, TimeProvider clock)
+    {
+        public object? Upgrade(GameRequest request, long userId) => Write(request, userId, (city, answer) =>
+        {
+            if (!city.TryFindObject(request, out var o)) return WrongObjectState;
+            if (o.Upgrading) return WrongObjectState;
+            string? kind = rules.KindOf(o.ObjectId);
+            int next = o.LastUpdateLevel + 1;
+            if (!rules.TryGetLevel(kind, next, out var step)) return LevelNotAllowed;
+            if (!AllowedAtAge(kind!, next, city.Age)) return LevelNotAllowed;
+            if (!city.TryCharge(step.CostTag, step.CostAmount)) return NotEnoughResources;
+            long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+            o = o with { Level = next, StartMs = now, EndMs = now + step.DurationMs };
+            city.Save(o);
+            answer["user_map_object_serial"] = o.SerialNumber;
+            answer["user_map_object_info"] = o.ToJson();
+            return 0;
+        });
+
+        public object? Finish(GameRequest request, long userId) => Write(request, userId, (city, answer) =>
+        {
+            if (!city.TryFindObject(request, out var o) || !o.Upgrading) return WrongObjectState;
+            string? kind = rules.KindOf(o.ObjectId);
+            if (!rules.TryGetLevel(kind, o.Level, out var step)) return LevelNotAllowed;
+            long left = o.EndMs - clock.GetUtcNow().ToUnixTimeMilliseconds();
+            if (left > FinishToleranceMs)
+            {
+                int price = UpgradeRules.TimePrice(left);
+                if (!int.TryParse(request.Field("cost_crown"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int offered)
+                    || offered < price || !city.TryCharge("GEMS", price))
+                    return FinishTooEarly;
+            }
+            o = o with { LastUpdateLevel = o.Level, StartMs = 0, EndMs = 0 };
+            city.Save(o);
+            if (kind == UpgradeRules.TownHall) city.Age = o.Level;
+            city.Xp += step.Xp;
+            answer["user_map_object_serial"] = o.SerialNumber;
+            answer["user_map_object_info"] = o.ToJson();
+            answer["reward_xp"] = step.Xp;
+            answer["user_level_info"] = city.LevelText;
+            return 0;
+        });
+
+        public object? Cancel(GameRequest request, long userId) => Write(request, userId, (city, answer) =>
+        {
+            if (!city.TryFindObject(request, out var o) || !o.Upgrading) return WrongObjectState;
+            // Half the step's first cost comes back (halved toward zero).
+            if (rules.TryGetLevel(rules.KindOf(o.ObjectId), o.Level, out var step)) city.Give(step.CostTag, step.CostAmount / 2);
+            o = o with { Level = o.LastUpdateLevel, StartMs = 0, EndMs = 0 };
+            if (o.LastUpdateLevel == 0)
+            {
+                city.Remove(o);
+                answer["removed_user_map_object_serial"] = o.SerialNumber;
+            }
+            else
+            {
+                city.Save(o);
+            }
+            answer["user_map_object_serial"] = o.SerialNumber;
+            answer["user_map_object_info"] = o.ToJson();
+            return 0;
+        });
+
+        public object? Build(GameRequest request, long userId) => Write(request, userId, (city, answer) =>
+        {
+            if (!int.TryParse(request.Field("object_id"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int objectId)
+                || rules.KindOf(objectId) is not { } kind || request.Field("position") is not { } position || !MovePaths.IsGridPosition(position))
+                return WrongObjectState;
+            if (!rules.TryGetLevel(kind, 1, out var step)) return LevelNotAllowed;
+            if (city.Count(objectId) >= rules.CountCap(kind, city.Age)) return LevelNotAllowed;
+            if (!city.TryCharge(step.CostTag, step.CostAmount)) return NotEnoughResources;
+            long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+            var o = city.Add(objectId, position, now, now + step.DurationMs);
+            answer["user_map_object_serial"] = o.SerialNumber;
+            answer["user_map_object_info"] = o.ToJson();
+            return 0;
+        });
+
+        // This server's content has no decorations or event buildings, so nothing can be sold or
+        // retired: every request names an object that is not such an object.
+        public object? Sell(GameRequest request, long userId) => Write(request, userId, (_, _) => WrongObjectState);
+
+        public object? Expire(GameRequest request, long userId) => Write(request, userId, (_, _) => WrongObjectState);
+
+        // Whether the town hall lets the kind reach the level at the player's age; the town hall's
+        // own levels are capped by the maximum allowed age as well.
+        private bool AllowedAtAge(string kind, int level, int age)
+        {
+            if (kind == UpgradeRules.TownHall && level > rules.MaximumAllowedAge) return false;
+            return level <= rules.LevelCap(kind, Math.Min(age, Math.Max(rules.MaximumAllowedAge, 0)));
+        }
+
+        // Runs a check-and-write in one write transaction: the decision's refusal status, or 0 with
+        // the answer filled. A refusal answers the resources the player holds and stores nothing.
+        private object? Write(GameRequest request, long userId, Func<PlayerCity, JsonObject, int> decide)
+        {
+            var (status, answer) = database.Write((connection, transaction) =>
+            {
+                var city = PlayerCity.Read(connection, transaction, userId);
+                var answer = new JsonObject();
+                if (city is null) return (WrongObjectState, answer);
+                int refusal = decide(city, answer);
+                if (refusal == 0) city.Commit();
+                answer["user_resource"] = city.ResourceText(committed: refusal == 0);
+                return (refusal, answer);
+            });
+            return status == 0 ? answer : MovePaths.Refused(request, userId, "status " + status.ToString(CultureInfo.InvariantCulture), status, answer);
+        }
+    }
+}

@@ -1,0 +1,42 @@
+using Game.Core;
+using Game.Core.Config;
+using Game.Tests.Entity;
+using Game.World.Entity;
+using Game.World.Tags;
+
+namespace Game.Tests.Construction;
+
+/// <summary>Kinds with upgrade levels written as text, loaded as the configuration the client reads.</summary>
+internal static class UpgradeLevels
+{
+    /// <summary>One "upgrade" element: its number and its player-max and entity deltas, each "NAME=amount".</summary>
+    public static string Level(int level, string playerDeltas = "", string itemDeltas = "", string attributes = "") =>
+        "<upgrade level='" + level + "' " + attributes + ">" + Section("nonPersistentPlayerDeltas", playerDeltas)
+        + Section("nonPersistentItemDeltas", itemDeltas) + "</upgrade>";
+
+    /// <summary>A kind whose "upgradeHelper" holds <paramref name="levels"/>, with the kind's own name as its tag.</summary>
+    public static string Kind(string id, params string[] levels) =>
+        "<entity id='" + id + "'><components><component type='Tags' value='" + id + "'/><component type='EntityController'><upgradeHelper>"
+        + string.Concat(levels) + "</upgradeHelper></component></components></entity>";
+
+    /// <summary>Makes <paramref name="kinds"/> the loaded configuration's entity table.</summary>
+    public static GameConfig Load(params string[] kinds)
+    {
+        TagEnumParser.Init();
+        var gc = Main.gameConfig ?? new GameConfig();
+        gc.entities = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + string.Concat(kinds) + "</entities>"));
+        Main.gameConfig = gc;
+        return gc;
+    }
+
+    private static string Section(string name, string deltas)
+    {
+        if (deltas.Length == 0) return string.Empty;
+        var items = deltas.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(d =>
+        {
+            var parts = d.Split('=');
+            return "<delta name='" + parts[0] + "' amount='" + parts[1] + "'/>";
+        });
+        return "<" + name + ">" + string.Concat(items) + "</" + name + ">";
+    }
+}
