@@ -31,7 +31,7 @@ public sealed class ResetEverythingTests : IDisposable
         Main.gemModifier = 9;
         Main.initChatComplete = true;
         GlobalVars.inPersistenceError = true;
-        ActionIconLock.IsLocked = true;
+        ActionIconLock.Lock(told, "v1/user/usermapobject_upgrade");
         ProtocolUsermapobjectLayoutSet.IsLockEvent = true;
         Main.battleMgr.SetPlayerStartAttack();
         Main.worldWarMgr.war_id = "war-1";
