@@ -14,6 +14,10 @@ public sealed partial class WinMgr
         registry.Register<RenderQueueModifier>();
         registry.Register<UISetWidgetColor>();
         registry.Register<UIAllianceFlag>();
+        registry.Register<UITableRightAlign>();
+        registry.Register<ZEFPrefabView>();
+        registry.Register<ZEFPositioner>();
+        registry.Register<FloorNavSlotController>();
         registry.Register<TextRenderer>();
     }
 }
