@@ -18,6 +18,9 @@ public sealed partial class WinMgr
         registry.Register<ZEFPrefabView>();
         registry.Register<ZEFPositioner>();
         registry.Register<FloorNavSlotController>();
+        registry.Register<UIAnimationController>();
+        registry.Register<AnimatedUIWidget>();
         registry.Register<TextRenderer>();
+        registry.Register<Game.World.BubbleTextController>();
     }
 }

@@ -10,7 +10,7 @@ namespace Game.World.Entity;
 /// pool root instead of being destroyed, because building a hub with its components is costly
 /// and entities come and go constantly (troops, citizens, debris, markers).
 /// </summary>
-public static class SceneObjectFactory
+public static partial class SceneObjectFactory
 {
     private const string PoolRootName = "_OBJECT_POOLS_";
 
