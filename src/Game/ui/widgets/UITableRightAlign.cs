@@ -77,13 +77,13 @@ public class UITableRightAlign : Component
                     if (sorted) Sort(mChildren);
                     break;
                 case Sorting.Alphabetic:
-                    StableSort(mChildren, ByName);
+                    StableSort(mChildren, UIDynamicGrid.SortByName);
                     break;
                 case Sorting.Horizontal:
-                    StableSort(mChildren, static (a, b) => a.LocalPosition.X.CompareTo(b.LocalPosition.X));
+                    StableSort(mChildren, UIDynamicGrid.SortHorizontal);
                     break;
                 case Sorting.Vertical:
-                    StableSort(mChildren, static (a, b) => b.LocalPosition.Y.CompareTo(a.LocalPosition.Y));
+                    StableSort(mChildren, UIDynamicGrid.SortVertical);
                     break;
                 default:
                     Sort(mChildren);
@@ -104,7 +104,7 @@ public class UITableRightAlign : Component
             foreach (var child in list) child.SetParent(Transform, worldPositionStays: true);
             return;
         }
-        StableSort(list, sorting == Sorting.Custom && onCustomSort is not null ? onCustomSort : ByName);
+        StableSort(list, sorting == Sorting.Custom && onCustomSort is not null ? onCustomSort : UIDynamicGrid.SortByName);
     }
 
     public virtual void Init()
@@ -230,8 +230,6 @@ public class UITableRightAlign : Component
         }
         return box;
     }
-
-    private static int ByName(Transform a, Transform b) => string.CompareOrdinal(a.GameObject.Name, b.GameObject.Name);
 
     private static void StableSort(List<Transform> list, Comparison<Transform> compare)
     {

@@ -48,14 +48,6 @@ public static partial class Util
         ("ADDON03", TagEnum.show_sprk_addon03),
     };
 
-    private static readonly (string Suffix, Vector3 Offset)[] s_roadPictureParts =
-    {
-        ("_se", new Vector3(0f, 1f, 0f)),
-        ("_sw", new Vector3(1f, 0f, 0f)),
-        ("_ne", new Vector3(-1f, 0f, 0f)),
-        ("_nw", new Vector3(0f, -1f, 0f)),
-    };
-
     /// <summary>The display state a kind shows at a level; empty below level 1.</summary>
     public static string GetEntityDisplayState(TagEnum tag, int level)
     {
@@ -103,7 +95,7 @@ public static partial class Util
         }
         if (c.roadHelperConfig)
         {
-            foreach (var (suffix, offset) in s_roadPictureParts) AddStateAssets(parts, offset, c, "level_" + levelText + suffix);
+            foreach (var (suffix, offset) in EntityController.s_roadPieces) AddStateAssets(parts, offset, c, "level_" + levelText + suffix);
         }
         else if (c.gateHelperConfig)
         {
@@ -231,10 +223,7 @@ public static partial class Util
         var sprite = GetQXUISprite(iconSprite, iconParent, iconSprites);
         if (!string.IsNullOrEmpty(_elem.m_displayAssetName)) SpriteConversionMgr.GetUISprite(_elem.m_displayAssetName, sprite);
         else if (_elem.m_spriteConfig is { } spriteConfig) SpriteConversionMgr.GetUISprite(spriteConfig, sprite);
-        sprite.ScaleVertsToTransform(QX_VERT_SCALE);
-        sprite.SetUIZPosition(QX_UI_Z);
-        sprite.Transform.LocalScale = new Vector3(_elem.m_flip ? -size : size, size, size);
-        sprite.Transform.LocalPosition = IsoTransform.iso2Screen(_elem.m_offset) * size;
+        Place(sprite, _elem.m_offset, _elem.m_flip, size);
         AddSortedSprite(sorted, sprite, _elem.m_depth);
     }
 
@@ -339,11 +328,17 @@ public static partial class Util
         clone.GameObject.SetActive(true);
         clone.UsesQX = true;
         SpriteConversionMgr.GetUISprite(gun, clone);
-        clone.ScaleVertsToTransform(QX_VERT_SCALE);
-        clone.SetUIZPosition(QX_UI_Z);
-        clone.Transform.LocalScale = new Vector3(gun.ShouldFlipHorizontal ? -size : size, size, size);
-        clone.Transform.LocalPosition = IsoTransform.iso2Screen(ShooterSourceOffset(ec, level)) * size;
+        Place(clone, ShooterSourceOffset(ec, level), gun.ShouldFlipHorizontal, size);
         AddSortedSprite(sorted, clone, PARLIAMENT_SHOOTER_DEPTH);
+    }
+
+    // A converted part: quads a little larger, in front of the slot, mirrored when asked, at its iso offset.
+    private static void Place(qxUISprite sprite, Vector3 offset, bool flip, float size)
+    {
+        sprite.ScaleVertsToTransform(QX_VERT_SCALE);
+        sprite.SetUIZPosition(QX_UI_Z);
+        sprite.Transform.LocalScale = new Vector3(flip ? -size : size, size, size);
+        sprite.Transform.LocalPosition = IsoTransform.iso2Screen(offset) * size;
     }
 
     // Where the gun sits on its building; the gun configuration carries no source offsets yet.
