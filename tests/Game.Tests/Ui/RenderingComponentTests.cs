@@ -268,4 +268,27 @@ public sealed class RenderingComponentTests : IDisposable
         flag.Enabled = false;
         Assert.Equal(Material.DefaultRenderQueue, cloth.Material.RenderQueue);
     }
+
+    [Fact]
+    public void ASlicedSpriteStretchesWithItsLabelsPrintedHeight()
+    {
+        var panel = Panel();
+        var label = Under<UILabel>(panel, "text");
+        label.Overflow = UILabelOverflow.ResizeFreely;
+        label.FontSize = 20;
+        label.Text = "one\ntwo\nthree";
+        label.Transform.LocalScale = new Vector3(1f, 2f, 1f);
+        var back = Under<UISprite>(panel, "back");
+        back.Transform.LocalScale = new Vector3(3f, 1f, 4f);
+        var match = panel.GameObject.AddComponent<SpriteMatchTextLength>();
+        match.textToMatch = label;
+        match.slicedTexture = back;
+        match.yOffset = 0.5f;
+
+        m_scene.Frames(1);
+
+        float lines = label.PrintedSize.Y / 20f;
+        Assert.True(lines >= 3f, "three lines print at least three line heights");
+        Assert.Equal(new Vector3(3f, 2f * lines + 0.5f, 4f), back.Transform.LocalScale);
+    }
 }
