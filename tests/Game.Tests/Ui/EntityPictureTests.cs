@@ -29,6 +29,11 @@ public sealed class EntityPictureTests : IDisposable
         "<asset state='level_2' layer='OBJECT' assetName='hall_base'/>" +
         "<asset state='level_2' layer='OBJECT_SPLAT' assetName='hall_splat'/>" +
         "</assets></component></components></entity>" +
+        "<entity id='deco_flag'><components><component type='Tags' value='deco_flag'/><component type='IsoBody' x='1' y='1' z='1'/>" +
+        "<component type='Display'><assets>" +
+        "<asset state='level_1' layer='OBJECT' assetName='flag_pole'/>" +
+        "<asset state='level_2' layer='OBJECT' assetName='flag_cloth'/>" +
+        "</assets></component></components></entity>" +
         "<entity id='road'><components><component type='Tags' value='road'/><component type='IsoBody' x='1' y='1' z='1'/>" +
         "<component type='EntityController'><roadHelper/></component>" +
         "<component type='Display'><assets>" +
@@ -161,4 +166,34 @@ public sealed class EntityPictureTests : IDisposable
     [MemberData(nameof(States))]
     public void TheDisplayStateOfAKindAtALevel(TagEnum kind, int level, string state) =>
         Assert.Equal(state, Util.GetEntityDisplayState(kind, level));
+
+    [Theory]
+    [InlineData(E_IMAGE_TYPE.ANIMATION, 1, true)]
+    [InlineData(E_IMAGE_TYPE.STATIC_PREFAB, 0, false)]
+    public void TheFlagDecorationComposesAtAnyLevelAndFallsBackWhenOnlyATemplateRemains(E_IMAGE_TYPE type, int parts, bool composed)
+    {
+        Main.gameConfig!.images = new Dictionary<string, ImageConfig>(StringComparer.Ordinal)
+        {
+            ["flag_pole"] = new ImageConfig { id = "flag_pole", type = type },
+        };
+        var stale = new GameObject("deco_flag");
+        stale.Transform.SetParent(m_parent.Transform, false);
+        m_icon.GameObject.SetActive(false);
+
+        Util.SetUISprite(TagEnum.deco_flag, 1, m_icon, m_parent, m_sprites, s_composed, 1f);
+
+        Assert.Equal(parts, Shown().Count);
+        Assert.Equal(composed, m_parent.ActiveSelf);
+        Assert.Equal(!composed, m_icon.GameObject.ActiveSelf);
+        Assert.Equal(composed, HostObject.Alive(stale));
+    }
+
+    [Fact]
+    public void OnlyTheFlagDecorationHasAFlagPicture()
+    {
+        m_icon.GameObject.SetActive(false);
+        Util.SetUISpriteDecoFlag(TagEnum.house, 2, m_icon, m_parent, m_sprites, s_composed, 1f);
+        Assert.False(m_icon.GameObject.ActiveSelf);
+        Assert.Empty(m_sprites);
+    }
 }

@@ -36,6 +36,9 @@ public static partial class Util
     /// <summary>The local z of every converted part, in front of the slot.</summary>
     public const float QX_UI_Z = -100f;
 
+    // Flag templates are placed in depth relative to the object layer.
+    private const float FLAG_TEMPLATE_DEPTH_ORIGIN = 400f;
+
     public const string QX_CLONE_PREFIX = "qxClone_";
     public const string QX_CLONE_SHOOTER = "qxClone_SHOOTER";
 
@@ -148,9 +151,9 @@ public static partial class Util
     }
 
     /// <summary>
-    /// The flag decoration's picture: its level's assets as converted parts; an asset drawn from a
-    /// template stands as its own object, which the factory cannot build yet, so the slot falls
-    /// back to its own sprite when no converted part was made.
+    /// The flag decoration's picture: its level's assets as converted parts, and an asset drawn
+    /// from a template as its own alliance flag object; the slot falls back to its own sprite when
+    /// no converted part was made.
     /// </summary>
     public static void SetUISpriteDecoFlag(TagEnum entityId, int level, qxUISprite iconSprite, GameObject iconParent, List<qxUISprite> iconSprites, UIImageConfig? imageNode, float size = 1f)
     {
@@ -168,7 +171,11 @@ public static partial class Util
             {
                 foreach (var asset in assets)
                 {
-                    if (ImageConfig.Get(asset.assetName).type == E_IMAGE_TYPE.STATIC_PREFAB) continue;
+                    if (ImageConfig.Get(asset.assetName).type == E_IMAGE_TYPE.STATIC_PREFAB)
+                    {
+                        AddFlagTemplate(entityId, asset, iconParent, size);
+                        continue;
+                    }
                     AddSortedSprite(sorted, new QXUISpriteElem { m_displayAssetName = asset.assetName, m_offset = asset.offset, m_depth = Display.GetZFromConfig(asset), m_flip = asset.flipH },
                         iconSprite, iconParent, iconSprites, size);
                 }
@@ -181,6 +188,23 @@ public static partial class Util
             return;
         }
         ShowFallback(entityId, iconSprite, size);
+    }
+
+    // A flag asset drawn from a template stands in the slot as its own alliance flag object.
+    private static void AddFlagTemplate(TagEnum entityId, DisplayAssetConfig asset, GameObject iconParent, float size)
+    {
+        string name = Tag.GetStringFromTag(entityId);
+        foreach (var child in iconParent.Transform.Children.ToList())
+        {
+            if (child.GameObject.Name == name) GameObject.DestroyImmediate(child.GameObject);
+        }
+        var flag = SceneObjectFactory.CreateNewSprite(asset.assetName);
+        if (flag is null) return;
+        flag.Transform.SetParent(iconParent.Transform, worldPositionStays: false);
+        flag.AddComponent<UIAllianceFlag>();
+        flag.SetActive(true);
+        flag.Name = name;
+        flag.Transform.LocalPosition += IsoTransform.iso2Screen(asset.offset) * size + new Vector3(0f, 0f, Display.GetZFromConfig(asset) - FLAG_TEMPLATE_DEPTH_ORIGIN);
     }
 
     /// <summary>A free extra sprite of the slot, cloned from the slot's sprite when all are in use; active and drawing converted art.</summary>

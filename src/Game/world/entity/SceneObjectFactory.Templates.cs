@@ -63,4 +63,10 @@ public static partial class SceneObjectFactory
 
     /// <summary>Forgets a template's idle instances (their scene is gone or being reset).</summary>
     public static void ForgetTemplatePool(string templateName) => m_templatePools.Remove(templateName);
+
+    /// <summary>
+    /// The picture object of an image configuration (an animated sprite, a pooled still sprite or
+    /// a template by its type); none yet, as the factory builds no image objects of its own.
+    /// </summary>
+    public static GameObject? CreateNewSprite(string imageId) => null;
 }
