@@ -8,6 +8,7 @@ using Host.Core;
 using Host.Logging;
 using Host.Platform;
 using Host.RaylibBackend;
+using Host.UI;
 using LocalServer;
 
 namespace Client;
@@ -91,6 +92,8 @@ public sealed class ClientRunner
         });
         using var app = new HostApp(backend, new StopwatchClock());
         app.UseDataFolder(folder);
+        // The window draws the device dialogs; the headless host only holds them for tests to answer.
+        NativeDialogs.For(app).Presenter = new NativeDialogView();
         GameSettings.Current = ServerSettings(folder, serverUrl);
         try
         {

@@ -143,6 +143,13 @@ public static class ProcessState
         PingEx.PING_LIST.Clear();
         QuillonAndroidManager.ResetBridge();
         PlatformManager.ID = string.Empty;
+        NativeServices.ForgetAlert();
+        NativeAlertManager.AlertClass = new DesktopNativeAlertClass();
+        NativeAlertManager.ResetInstance();
+        LocalNotificationService.Instance = new LocalNotificationService();
+        Singleton<LocalNotificationCenter>.ResetInstance();
+        ArtifactModifierLevelUpWinController.IsRequestInFlight = false;
+        ArtifactModifierSlotController.RerollingArtifact = null;
     }
 
     // The managers are made afresh on their next use.
@@ -178,6 +185,7 @@ public static class ProcessState
     {
         SceneObjectFactory.EmptyEntityPool();
         SceneObjectFactory.CreateNewEntityCount = 0;
+        SceneObjectFactory.FlushSprites();
         EntityController.count = 0;
         EntityController.ResetCountByType();
         EntityController.m_awayUniqueId = 50000;
@@ -189,6 +197,7 @@ public static class ProcessState
         MapObjectUtil.barrackList.Clear();
         MapLayout.IsAbnormalLayout = false;
         GameInputArbitrator.currentlySelectedObject = null;
+        ParticleEffectsMgr.ResetInstance();
         ParticleEffectsMgr.Effects = ParticleEffectsMgr.NoEffects;
         BubbleText.Flush();
         foreach (var (field, value) in s_inputTrackers) field.SetValue(null, value);

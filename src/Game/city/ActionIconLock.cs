@@ -7,4 +7,7 @@ namespace Game.City;
 public static class ActionIconLock
 {
     public static bool IsLocked { get; set; }
+
+    /// <summary>Releases the lock, as a new login needs.</summary>
+    public static void Reset() => IsLocked = false;
 }

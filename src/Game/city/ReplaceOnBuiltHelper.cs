@@ -25,6 +25,6 @@ public sealed partial class ReplaceOnBuiltHelper
     public static ReplaceOnBuiltHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
     // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void OnSoftReset() { }
+    public void OnSoftReset() => HelperStandIn.Tell(m_standIn, nameof(ReplaceOnBuiltHelper));
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(ReplaceOnBuiltHelper), new object?[] { list });
 }

@@ -206,7 +206,7 @@ public sealed partial class Main
                 // Waits for the quest manager's per-step update: no quest is tracked yet.
                 break;
             case FixedStep.Particles:
-                // Waits for the particle effects manager.
+                ParticleEffectsMgr.FixedUpdate();
                 break;
             case FixedStep.WorldSave:
                 TickWorldSave();

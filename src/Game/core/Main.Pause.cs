@@ -60,8 +60,7 @@ public sealed partial class Main
     private void OnPause()
     {
         Report.AddEventHistory("OnApplicationPause_True");
-        double responseMs = ProtocolManager.instance.GetLastResponseTimeMilliseconds(E_SERVER_TYPE.GAME);
-        Report.LogWarning(string.Format(CultureInfo.InvariantCulture, "APP PAUSE\" response_time=\"{0}", Util.Clamp((float)responseMs, 500f)));
+        Report.LogWarning(PauseWarning(ProtocolManager.instance.GetLastResponseTimeMilliseconds(E_SERVER_TYPE.GAME)));
         AssetBundleCache.Save();
         DoMapEditorOnSleepRoutine();
         if (IsSimulationRunning()) ScheduleLocalNotifications();
@@ -76,14 +75,19 @@ public sealed partial class Main
         if (GlobalVars.isPossiblyIdle) DismissNativeDialogue();
     }
 
-    // Waits for the local notification centre.
-    private static void ScheduleLocalNotifications()
-    {
-    }
+    /// <summary>The pause's warning line: the GAME channel's last response time, rounded to a multiple of 500 ms.</summary>
+    public static string PauseWarning(double responseMilliseconds) =>
+        string.Format(CultureInfo.InvariantCulture, "APP PAUSE\" response_time=\"{0}", Util.Clamp((float)responseMilliseconds, PauseWarningStepMilliseconds));
 
-    // Waits for the local notification centre and service.
+    private const float PauseWarningStepMilliseconds = 500f;
+
+    private static void ScheduleLocalNotifications() => LocalNotificationCenter.instance.ScheduleLocalNotifications();
+
+    // The resume drops what the pause scheduled; the centre and its service are made on first use.
     private static void EnsureLocalNotificationCenter()
     {
+        _ = LocalNotificationService.Instance;
+        LocalNotificationCenter.instance.InvalidateLocalNotifications();
     }
 
     // Waits for the quest window, which may refuse to close during the tutorial.
@@ -91,8 +95,5 @@ public sealed partial class Main
     {
     }
 
-    // Waits for the native alert manager.
-    private static void DismissNativeDialogue()
-    {
-    }
+    private static void DismissNativeDialogue() => NativeAlertManager.Existing?.DismissDialogue();
 }

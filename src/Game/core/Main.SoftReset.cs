@@ -1,10 +1,14 @@
+using Game.Content;
 using Game.Core.Config;
 using Game.Core.Logging;
+using Game.Core.Pooling;
 using Game.Meta;
 using Game.Net;
+using Game.Social;
 using Game.Ui;
 using Game.World;
 using Game.World.Entity;
+using Host.Core;
 using Host.Scene;
 
 namespace Game.Core;
@@ -32,8 +36,9 @@ public sealed partial class Main
         // The next login builds the home city afresh; a copy kept from before the reset is stale.
         HomeObjectsCacheForBattle = null;
         MapObjectMoveProcessor.instance.ClearAll();
-        MapLayout.IsAbnormalLayout = false;
         ProtocolUsermapobjectLayoutSet.IsLockEvent = false;
+        ClearAnimalHuntStarts();
+        NativeAlertManager.Existing?.DismissDialogue();
 
         GlobalVars.isPossiblyIdle = false;
         GlobalVars.lastInputTime = GetLocalTime();
@@ -42,6 +47,11 @@ public sealed partial class Main
         QuestMgr.instance.Reset();
         QuestMgr.instance.ClearUserQuest();
         ContentBlockMgr.instance.Reset();
+        ResetInventory();
+        SpecialDealMgrEx.instance.Reset();
+        ResetEventSystem();
+        LeagueMgr.instance.Reset();
+        ResetPurchaseAndGifts();
         WinMgr.GetInstance().OnSoftReset();
 
         SoftResetHelper();
@@ -72,15 +82,37 @@ public sealed partial class Main
     /// <summary>Logs in again from the start, as a soft reset does; the user id stays -1 until the next login answer names it.</summary>
     public void LoginByID(int id) => SoftReset();
 
-    // Waits for the museum's artifact windows: their in-flight request flag and the artifact being rerolled.
+    // Waits for the animal hunt start batch and its start map.
+    private static void ClearAnimalHuntStarts()
+    {
+    }
+
+    // Waits for the reward inventory.
+    private static void ResetInventory()
+    {
+    }
+
+    // Waits for the event system's state of the login.
+    private static void ResetEventSystem()
+    {
+    }
+
+    // Waits for the purchase helper, the event asset downloader and the alliance gifts.
+    private static void ResetPurchaseAndGifts()
+    {
+    }
+
     private static void ResetArtifactModifierWindows()
     {
+        ArtifactModifierLevelUpWinController.OnSoftReset();
+        ArtifactModifierSlotController.OnSoftReset();
     }
 
     /// <summary>The state part of the soft reset: reports, entities being placed, windows, routines, tutorial and idle flags.</summary>
     public void SoftResetHelper()
     {
         Report.Reset();
+        HideIdleChallengeWindow();
         foreach (var entity in m_onSoftResetCallbackList)
             if (HostObject.Alive(entity)) entity.OnSoftReset();
         m_onSoftResetCallbackList.Clear();
@@ -95,8 +127,19 @@ public sealed partial class Main
         GlobalVars.hasShownNetworkErrorPopup = false;
         GlobalVars.EventSystemHash = "0";
         GlobalVars.PromoHash = "0";
+        UnlockBuildStartPurchase();
         QuestMgr.instance.StartUpdates();
         m_lastLeagueSpriteName = string.Empty;
+    }
+
+    // Waits for the idle-player challenge window.
+    private static void HideIdleChallengeWindow()
+    {
+    }
+
+    // Waits for the purchase helper's build-start lock.
+    private static void UnlockBuildStartPurchase()
+    {
     }
 
     /// <summary>Keeps an unsaved layout edit and puts its moved buildings back, then closes every window.</summary>
@@ -112,9 +155,13 @@ public sealed partial class Main
         campaignMgr.Reset();
         AttackHistoryDirty = false;
         DefenseHistoryDirty = false;
+        ClearFilteredHistories();
         var windows = WinMgr.GetInstance();
         windows.Reset();
+        SceneObjectPoolFactory.ResetPools(InstantiatePrefab.UI_FX);
+        if (HostApp.HasCurrent) HostApp.Current.Tweens.KillAll();
         windows.DestroyAll();
+        FlushAllPools();
         DismissSimulationForReset();
         Util.OnLowMemoryNotification();
         EntityController.ResetCountByType();
@@ -131,6 +178,16 @@ public sealed partial class Main
             initWinMgrComplete = false;
             runner.StartCoroutine_NoPool(InitWinMgr());
         }
+    }
+
+    // Waits for the filtered attack and defense histories and the battle-history request's processed flag.
+    private static void ClearFilteredHistories()
+    {
+    }
+
+    // Waits for the utility flush of the sprite, particle, factory and entity pools.
+    private static void FlushAllPools()
+    {
     }
 
     // The entities of the running world go back to their pools; the grid they stood on is sized

@@ -228,6 +228,8 @@ public sealed partial class Main
         m_hasQueuedSpellCast = false;
         m_onHarvestSaveObjects.Clear();
         m_fixedUpdateCount = 0;
+        if (GlobalVars.ENABLE_FLUSH_FX) Util.FlushFXPools();
+        else ParticleEffectsMgr.ClearAllParticleSystems();
 
         if (Util.Is_SD_Device() || GlobalVars.lowMemoryOnNextLoad || GlobalVars.forceLowMemoryModeOnSoftReset)
         {

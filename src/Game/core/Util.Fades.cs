@@ -28,12 +28,21 @@ public static partial class Util
     public static void FadeOut(SpriteRenderer? spr, float time) =>
         FadeOut(spr, time, s_fadeOutSpriteDone ??= static () => { });
 
-    /// <summary>Fades the object's sprite out; nothing at all, and no callback, when it has none.</summary>
-    public static void FadeOut(GameObject? go, float time, Action OnComplete)
+    /// <summary>
+    /// Fades the object's sprite out: a sprite-toolkit sprite stops its running tweens, stops
+    /// sharing its mesh and fades from its alpha to 0; else its plain sprite fades. Nothing at all,
+    /// and no callback, when it has neither.
+    /// </summary>
+    public static void FadeOut(GameObject? go, float time, Action? OnComplete)
     {
+        if (ToolkitSpriteOf(go) is { } toolkit)
+        {
+            FadeToolkitSprite(toolkit, toolkit.Color.A, 0f, time, OnComplete);
+            return;
+        }
         var spr = SpriteOf(go);
         if (spr is null) return;
-        FadeOut(spr, time, OnComplete);
+        FadeOut(spr, time, OnComplete ?? (s_fadeOutSpriteDone ??= static () => { }));
     }
 
     /// <summary>Fades a sprite's alpha from 0 to 1, keeping its red, green and blue.</summary>
@@ -47,12 +56,21 @@ public static partial class Util
     public static void FadeIn(SpriteRenderer? spr, float time) =>
         FadeIn(spr, time, s_fadeInSpriteDone ??= static () => { });
 
-    /// <summary>Fades the object's sprite in; nothing at all, and no callback, when it has none.</summary>
-    public static void FadeIn(GameObject? go, float time, Action OnComplete)
+    /// <summary>
+    /// Fades the object's sprite in from 0 to 1: a sprite-toolkit sprite as in
+    /// <see cref="FadeOut(GameObject?, float, Action?)"/>, else its plain sprite. Nothing at all,
+    /// and no callback, when it has neither.
+    /// </summary>
+    public static void FadeIn(GameObject? go, float time, Action? OnComplete)
     {
+        if (ToolkitSpriteOf(go) is { } toolkit)
+        {
+            FadeToolkitSprite(toolkit, 0f, 1f, time, OnComplete);
+            return;
+        }
         var spr = SpriteOf(go);
         if (spr is null) return;
-        FadeIn(spr, time, OnComplete);
+        FadeIn(spr, time, OnComplete ?? (s_fadeInSpriteDone ??= static () => { }));
     }
 
     public static void FadeIn(GameObject? go, float time) =>
@@ -128,6 +146,19 @@ public static partial class Util
     {
         var kept = spr.Color;
         FadeValue(tweens, a => spr.Color = new Color(kept.R, kept.G, kept.B, a), from, to, time, onComplete);
+    }
+
+    // Toolkit fades are bound to their sprite, so a new fade of it stops the one before.
+    private static void FadeToolkitSprite(Host.Sprites.BaseSprite sprite, float from, float to, float time, Action? onComplete)
+    {
+        if (!TryTweens("Fade", out var tweens)) return;
+        tweens.KillTweensOf(sprite);
+        sprite.AllowMeshCaching = false;
+        var tween = tweens.FromTo(sprite, a =>
+        {
+            if (HostObject.Alive(sprite)) sprite.Color = sprite.Color.WithAlpha(a);
+        }, from, to, time);
+        if (onComplete is not null) tween.OnComplete(onComplete);
     }
 
     private static void FadeValue(TweenService tweens, Action<float> write, float from, float to, float time, Action? onComplete)

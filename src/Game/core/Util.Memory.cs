@@ -10,6 +10,10 @@ public static partial class Util
     /// </summary>
     public static void OnLowMemoryNotification() => FreeUpMemory();
 
-    /// <summary>The purge of cached resources: the sprite manager's mesh cache is emptied; the pool flushes do not exist yet.</summary>
-    public static void FreeUpMemory() => Main.GetInstance()?.sprkSpriteAnimMgr?.InvalidateCache();
+    /// <summary>The purge of cached resources: the effect pools are flushed and the sprite manager's mesh cache is emptied; the other pool flushes do not exist yet.</summary>
+    public static void FreeUpMemory()
+    {
+        FlushFXPools();
+        Main.GetInstance()?.sprkSpriteAnimMgr?.InvalidateCache();
+    }
 }

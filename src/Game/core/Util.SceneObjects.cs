@@ -97,6 +97,7 @@ public static partial class Util
         if (label is not null) label.Color = color;
         var sprite = go.GetComponent<SpriteRenderer>();
         if (sprite is not null) sprite.Color = color;
+        if (ToolkitSpriteOf(go) is { } toolkit) toolkit.Color = color;
     }
 
     /// <summary>
@@ -118,13 +119,32 @@ public static partial class Util
             sprite.Color.ToHsv(out float h, out float s, out _);
             sprite.Color = Color.FromHsv(h, s, brightness, 1f);
         }
+        if (ToolkitSpriteOf(go) is { } toolkit)
+        {
+            toolkit.Color.ToHsv(out float h, out float s, out _);
+            toolkit.Color = Color.FromHsv(h, s, brightness, 1f);
+            // A shared mesh would carry this brightness to every sprite showing the same frame.
+            toolkit.AllowMeshCaching = brightness == 1f;
+        }
     }
 
     /// <summary>Sets the alpha of the object's sprite, keeping red, green and blue; nothing without one.</summary>
     public static void ChangeAlpha(GameObject? go, float alpha)
     {
+        if (ToolkitSpriteOf(go) is { } toolkit)
+        {
+            toolkit.Color = toolkit.Color.WithAlpha(alpha);
+            return;
+        }
         var sprite = SpriteOf(go);
         if (sprite is not null) sprite.Color = sprite.Color.WithAlpha(alpha);
+    }
+
+    /// <summary>The object's sprite-toolkit sprite: a still one first, else an animated one; none without either.</summary>
+    public static Host.Sprites.BaseSprite? ToolkitSpriteOf(GameObject? go)
+    {
+        if (!HostObject.Alive(go)) return null;
+        return (Host.Sprites.BaseSprite?)go!.GetComponent<Host.Sprites.StillSprite>() ?? go.GetComponent<Host.Sprites.AnimatedSprite>();
     }
 
     /// <summary>264 ÷ the screen's dots per inch; 1 when the host does not know the density.</summary>

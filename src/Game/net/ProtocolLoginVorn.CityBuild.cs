@@ -114,8 +114,13 @@ public sealed partial class ProtocolLoginVorn
             int slot = Math.Max(0, MapObjectUtil.GetLayoutSlotIndex(r.user_info.current_layout));
             var data = MapObjectUtil.MakeMapObjectData(r, _mapObject.Key, record, position, rotation, slot);
             var createKind = kind == TagEnum.expansion ? TagEnum.forest_template : kind;
-            var entity = SceneObjectFactory.CreateEntityByConfig(createKind, pm, data, _index)
-                ?? throw new InvalidOperationException(string.Format(CultureInfo.InvariantCulture, CannotMakeEntityError, Tag.GetStringFromTag(createKind)));
+            var entity = SceneObjectFactory.CreateEntityByConfig(createKind, pm, data, _index);
+            if (entity is null)
+            {
+                Report.LogErrorFormat(CannotMakeEntityError, Tag.GetStringFromTag(createKind));
+                Main.GetInstance()?.ErrorEntityByConfig(createKind);
+                return;
+            }
             _worldObjects.Add(entity);
             if (entity.HasTag(TagEnum.troop_camp)) _troopCamps.Add(entity);
             if (!QuestMgr.instance.IsTutorialCompleted() && entity.HasTag(TagEnum.house) && entity.GetLevel() == 0 && entity.HasTag(TagEnum.moveable))

@@ -60,7 +60,11 @@ public sealed partial class ProtocolLoginVorn
         if (!Main.DisableAssetBundles && main.ShouldPauseForBundleDownload()) main.InitAssetsComplete = false;
         while (!main.InitAssetsComplete || !main.StuffNeedsHomeReady || !main.m_initLocComplete) yield return null;
 
-        if (!Step("world reset", main.ResetForNewWorldLoad)) yield break;
+        if (!Step("world reset", () =>
+            {
+                main.ResetEverything();
+                main.ResetForNewWorldLoad();
+            })) yield break;
         // The timed quests and the events load here too once their systems exist.
         if (!Step("quests", () => QuestMgr.instance.Load(answer.user_quest))) yield break;
 
@@ -84,10 +88,13 @@ public sealed partial class ProtocolLoginVorn
         bool completed = QuestMgr.instance.IsTutorialCompleted();
         Report.LogFormat(NotificationsLog, completed);
         if (!completed) return;
+        NativeServices.RegisterLocalNotifications();
         int setting = GameDefine.SETTING_PUSH_NOTIFICATION;
         Report.LogFormat(PushSettingLog, setting);
+        if (setting != 0) return;
         // Both registrations are empty on this platform; the stored setting is what lasts.
-        if (setting == 0) GameDefine.SETTING_PUSH_NOTIFICATION = 1;
+        NativeServices.RegisterRemoteNotifications();
+        GameDefine.SETTING_PUSH_NOTIFICATION = 1;
     }
 
     /// <summary>The player load: the player's id, the hand-over of the answer and the city build.</summary>

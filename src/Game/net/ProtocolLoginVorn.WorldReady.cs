@@ -19,6 +19,7 @@ public sealed partial class ProtocolLoginVorn
 
     private void RunWorldReadySteps(Main main, ResponseLoginVorn answer)
     {
+        LocalNotificationCenter.instance.InvalidateLocalNotifications();
         if (main.pm is { } pm)
         {
             pm.LoadUserResources(new SSUserResource(answer.user_resource));

@@ -87,6 +87,7 @@ public sealed partial class WinMgr
         registry.Register<MapEditorSlotController>();
         registry.Register<MapEditorButtonController>();
         registry.Register<PlayerInfoWinController>();
+        RegisterListWidgets(registry);
         RegisterWidgetComponents(registry);
     }
 

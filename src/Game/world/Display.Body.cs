@@ -1,68 +1,49 @@
-using Game.Core;
-using Game.World.Rendering;
 using Game.World.Tags;
-using Host.Drawing;
 using Host.Scene;
+using Host.Sprites;
 
 namespace Game.World;
 
-// The animated body of units. Until the body animation picks sprites per action, facing and bank,
-// the body is one sprite of the kind's name, facing where the display faces.
+// The animated body of units, kept by the display's ChangeDisplayStateHelper; the display's body
+// operations forward to it.
 public sealed partial class Display
 {
-    public const string BODY_OBJECT_NAME = "body";
+    private ChangeDisplayStateHelper? m_bodyHelper;
 
-    private GameObject? m_body;
-    private TagEnum m_lastAction = TagEnum.NULL;
+    private ChangeDisplayStateHelper m_body => m_bodyHelper ??= new ChangeDisplayStateHelper(this);
 
-    /// <summary>The body's sprite while it has one.</summary>
-    public SpriteRenderer? animationSprite => HostObject.Alive(m_body) ? m_body!.GetComponent<SpriteRenderer>() : null;
+    /// <summary>The unit body's owner.</summary>
+    public ChangeDisplayStateHelper changeDisplayStateHelper => m_body;
+
+    /// <summary>The body's animated sprite while it has one.</summary>
+    public AnimatedSprite? animationSprite => m_body.CachedAnimation;
+
+    /// <summary>The body object, or none.</summary>
+    public GameObject? currentBodyDisplay => m_body.Body;
 
     /// <summary>The action the body shows last.</summary>
-    public TagEnum GetLastAction() => m_lastAction;
+    public TagEnum GetLastAction() => m_body.GetLastAction();
 
-    public void ChangeTroopDisplayState(TagEnum action)
-    {
-        if (action == TagEnum.die && ec.HasTag(TagEnum.general))
-        {
-            HideGeneralGlow();
-            HideGeneralLevel();
-        }
-        ShowBody(action);
-    }
+    public void ChangeTroopDisplayState(TagEnum action) => m_body.ChangeTroopDisplayState(action);
+    public void ChangeDefenderDisplayState(TagEnum action) => m_body.ChangeDefenderDisplayState(action);
+    public void ChangeTowerTroopDisplayState(TagEnum action) => m_body.ChangeTowerTroopDisplayState(action);
+    public void ChangeRotatingShooterDisplayState(TagEnum action, TagEnum rotation) => m_body.ChangeRotatingShooterDisplayState(action, rotation);
+    public void ChangeFaunaDisplayState(TagEnum action) => m_body.ChangeFaunaDisplayState(action);
+    public void ChangeCitizenDisplayState(TagEnum action) => m_body.ChangeCitizenDisplayState(action);
+    public void ChangeEmissaryDisplayState(TagEnum action) => m_body.ChangeEmissaryDisplayState(action);
+    public void ChangeEmissaryGuardDisplayState(TagEnum action) => m_body.ChangeEmissaryGuardDisplayState(action);
+    public void ChangeExpeditionBoatDisplayState(TagEnum action) => m_body.ChangeExpeditionBoatDisplayState(action);
+    public void ChangeLeagueBoatDisplayState(TagEnum action) => m_body.ChangeLeagueBoatDisplayState(action);
+    public void ChangeLandingBoatDisplayState(TagEnum action) => m_body.ChangeLandingBoatDisplayState(action);
+    public void ChangeCaravanDisplayState(TagEnum action) => m_body.ChangeCaravanDisplayState(action);
+    public void ChangeMerchantDisplayState(TagEnum action) => m_body.ChangeMerchantDisplayState(action);
 
-    public void ChangeDefenderDisplayState(TagEnum action) => ShowBody(action);
-    public void ChangeTowerTroopDisplayState(TagEnum action) => ShowBody(action);
-    public void ChangeRotatingShooterDisplayState(TagEnum action, TagEnum rotation) => ShowBody(action);
-    public void ChangeFaunaDisplayState(TagEnum action) => ShowBody(action);
-    public void ChangeCitizenDisplayState(TagEnum action) => ShowBody(action);
-    public void ChangeEmissaryDisplayState(TagEnum action) => ShowBody(action);
-    public void ChangeEmissaryGuardDisplayState(TagEnum action) => ShowBody(action);
-    public void ChangeExpeditionBoatDisplayState(TagEnum action) => ShowBody(action);
-    public void ChangeLeagueBoatDisplayState(TagEnum action) => ShowBody(action);
-    public void ChangeLandingBoatDisplayState(TagEnum action) => ShowBody(action);
-    public void ChangeCaravanDisplayState(TagEnum action) => ShowBody(action);
-    public void ChangeMerchantDisplayState(TagEnum action) => ShowBody(action);
+    public void DoInteruptingAnimation(TagEnum action, float animTime) => m_body.DoInteruptingAnimation(action, animTime);
+    public void DoInteruptingAnimation_FreezeAtEnd(TagEnum action, float animTime) => m_body.DoInteruptingAnimation_FreezeAtEnd(action, animTime);
+    public void CancelInterruptingAnimation_EndWithCurrentAction() => m_body.CancelInterruptingAnimation_EndWithCurrentAction();
 
-    // The body sprite under the display, on the object layer at the object depth.
-    private void ShowBody(TagEnum action)
-    {
-        m_lastAction = action;
-        if (display is null || HostObject.Alive(m_body)) return;
-        m_body = new GameObject(display.Scene, BODY_OBJECT_NAME);
-        var renderer = m_body.AddComponent<SpriteRenderer>();
-        renderer.Sprite = SpriteArt.Get(Tag.GetStringFromTag(ec.entityId));
-        renderer.Placeholder = Look;
-        Util.Parent(m_body, display);
-        m_body.Layer = OBJECT_RENDER_LAYER;
-        m_body.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0f, Z_OBJECT_LAYER);
-    }
-
-    private void ResetBody() => m_lastAction = TagEnum.NULL;
-
-    private void DismissBody()
-    {
-        if (HostObject.Alive(m_body)) GameObject.Destroy(m_body);
-        m_body = null;
-    }
+    public void FadeIn(Action? onComplete, float seconds) => m_body.FadeIn(onComplete, seconds);
+    public void FadeOut(Action? onComplete) => m_body.FadeOut(onComplete);
+    public void ClearCachedAnimation() => m_body.ClearCachedAnimation();
+    public void DoFighterFlippedSpriteWorkAround() => m_body.DoFighterFlippedSpriteWorkAround();
 }

@@ -59,6 +59,8 @@ public sealed partial class Display
         {
             var renderer = t.GameObject.GetComponent<SpriteRenderer>();
             if (renderer is not null && ReferenceEquals(renderer.Placeholder, m_look)) renderer.Material.SetColor(property, c);
+            var body = t.GameObject.GetComponent<Host.Sprites.AnimatedSprite>();
+            if (body is not null && ReferenceEquals(body.Placeholder, m_look)) body.Material.SetColor(property, c);
         });
     }
 

@@ -127,7 +127,7 @@ public sealed partial class Display
     }
 
     // The hub's scene object; hubs made outside the factory (tools, tests) have none.
-    private GameObject? OwnerObject()
+    internal GameObject? OwnerObject()
     {
         try
         {
@@ -151,7 +151,7 @@ public sealed partial class Display
         m_currentDirectionName = TagEnum.se;
         m_localDirection = Vector3.Zero;
         displayMode = TagEnum.display_mode_a;
-        ResetBody();
+        m_body.Reset();
         ec.InitRangeRadiusGraphic();
         SetSelectMode(false);
         display?.SetActive(true);
@@ -181,7 +181,7 @@ public sealed partial class Display
     {
         RemoveCurrentState(DEFAULT_CHILD);
         RemoveCurrentState(SECONDARY_CHILD);
-        DismissBody();
+        m_body.RemoveCurrentState();
         DismissShadow();
     }
 

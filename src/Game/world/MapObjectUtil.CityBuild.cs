@@ -323,6 +323,7 @@ public static partial class MapObjectUtil
         if (entity is null)
         {
             Report.LogErrorFormat(CannotMakeEntityError, Tag.GetStringFromTag(kind));
+            Main.GetInstance()?.ErrorEntityByConfig(kind);
             return;
         }
         worldObjects.Add(entity);

@@ -26,8 +26,8 @@ public sealed class DeviceInfo
     /// <summary>Where the install id comes from, and the way to a new one when it was lost.</summary>
     public InstallIdentity Identity { get; }
 
-    /// <summary>Always "Desktop".</summary>
-    public string DeviceModel => "Desktop";
+    /// <summary>"Desktop"; a host that stands in for another device (a test) may name its model.</summary>
+    public string DeviceModel { get; set; } = "Desktop";
 
     /// <summary>Operating system description, e.g. "Ubuntu 24.04.1 LTS" or "Linux 6.8.0 ...".</summary>
     public string OperatingSystem => RuntimeInformation.OSDescription;

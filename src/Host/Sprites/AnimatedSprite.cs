@@ -48,6 +48,22 @@ public sealed class AnimatedSprite : BaseSprite
         SetFrame(0);
     }
 
+    /// <summary>
+    /// Plays the library's clip of that name from frame <paramref name="frame"/> (wrapped to the
+    /// clip's length), so a clip switch can continue a cycle where another left it; false, stopped,
+    /// when the library has no such clip.
+    /// </summary>
+    public bool PlayFromFrame(string? clipName, int frame)
+    {
+        if (!Play(clipName)) return false;
+        int n = CurrentClip!.Frames.Count;
+        if (n == 0 || frame <= 0) return true;
+        frame %= n;
+        ClipTime = frame;
+        SetFrame(frame);
+        return true;
+    }
+
     public void Stop() => PlayState = SpritePlayState.Stopped;
 
     /// <summary>Shows frame <paramref name="frame"/> of the current clip, when it has one.</summary>

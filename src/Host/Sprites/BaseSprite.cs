@@ -26,6 +26,12 @@ public abstract class BaseSprite : Renderer
 
     public PlaceholderLook? Placeholder { get; set; }
 
+    /// <summary>
+    /// Whether the sprite shares meshes through the hub's cache; off, it always builds its own
+    /// mesh and offers none (for sprites whose look changes under the same sprite id, as fades do).
+    /// </summary>
+    public bool AllowMeshCaching { get; set; } = true;
+
     /// <summary>The current mesh, or none before the first build.</summary>
     public SpriteMesh? Mesh => m_mesh;
 
@@ -42,7 +48,7 @@ public abstract class BaseSprite : Renderer
         SpriteId = spriteId;
         var material = CurrentDefinition?.Material;
         var hub = SpriteToolkit.Hub;
-        if (material is not null && hub?.GetCachedMesh(material, spriteId) is { } cached)
+        if (AllowMeshCaching && material is not null && hub?.GetCachedMesh(material, spriteId) is { } cached)
         {
             DropMesh();
             m_mesh = cached.Mesh;
@@ -79,7 +85,7 @@ public abstract class BaseSprite : Renderer
         m_mesh = mesh;
         Scale = Vector3.One;
         MeshBuilds++;
-        if (submit && definition?.Material is { } material && hub is not null)
+        if (submit && AllowMeshCaching && definition?.Material is { } material && hub is not null)
             hub.SubmitMeshForCaching(new CachedSpriteMesh(Scale, mesh), material, SpriteId);
     }
 

@@ -70,6 +70,21 @@ public sealed class TweenService
         return killed;
     }
 
+    /// <summary>Kills every active tween without completing it (sequences with their members); returns how many were killed.</summary>
+    public int KillAll()
+    {
+        int killed = 0;
+        int count = m_tweens.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var tween = m_tweens[i];
+            if (tween.Parent is not null || !tween.IsActive) continue;
+            tween.Kill(false);
+            killed++;
+        }
+        return killed;
+    }
+
     /// <summary>Advances every tween by its delta and drops the finished and killed ones.</summary>
     public void Update(float scaledDelta, float unscaledDelta)
     {

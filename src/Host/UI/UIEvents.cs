@@ -24,4 +24,20 @@ internal static class UIEvents
             catch (Exception e) { HostLog.Exception(what, e); }
         }
     }
+
+    /// <summary>
+    /// As <see cref="Invoke{T}(Action{T}, T, string)"/>, naming the handler only when one throws;
+    /// a single handler runs without building a list, so frequent changes allocate nothing.
+    /// </summary>
+    public static void Invoke<T>(Action<T>? handlers, T value, string kind, Scene.Component owner)
+    {
+        if (handlers is null) return;
+        if (handlers.HasSingleTarget)
+        {
+            try { handlers(value); }
+            catch (Exception e) { HostLog.Exception(kind + " on '" + owner.Name + "'", e); }
+            return;
+        }
+        Invoke(handlers, value, kind + " on '" + owner.Name + "'");
+    }
 }

@@ -44,7 +44,7 @@ public class UISlider : Component, IUIEventHandler
             if (v == m_value) return;
             m_value = v;
             UpdateVisuals();
-            UIEvents.Invoke(Changed, v, "slider change handler on '" + Name + "'");
+            UIEvents.Invoke(Changed, v, "slider change handler", this);
         }
     }
 
@@ -64,7 +64,7 @@ public class UISlider : Component, IUIEventHandler
     public void OnDrag(Vector2 delta) => SetFromEvent();
 
     /// <summary>Shows the value on the foreground and the thumb.</summary>
-    public void UpdateVisuals()
+    public virtual void UpdateVisuals()
     {
         var track = Track;
         if (Foreground is UISprite { Type: UISpriteType.Filled } filled)

@@ -51,7 +51,11 @@ internal sealed partial class UITemplateBuilder
             HostLog.Exception("UITemplateLoader: template '" + m_template + "' could not be built", cause);
             m_failed = true;
         }
-        if (!m_failed) return m_root;
+        if (!m_failed)
+        {
+            m_loader.RememberOrigins(m_template, m_root);
+            return m_root;
+        }
         GameObject.DestroyImmediate(m_root);
         return null;
     }

@@ -15,7 +15,7 @@ namespace Host.UI;
 /// smaller faults (an unknown element, a bad value, a reference path that leads nowhere) leave
 /// that item out and the rest is built.
 /// </summary>
-public sealed class UITemplateLoader
+public sealed partial class UITemplateLoader
 {
     public const string Extension = ".xml";
 

@@ -46,6 +46,9 @@ internal static class EntityDocuments
     public static string KindWithEveryComponent(string id) =>
         Kind(id, string.Concat(AllComponentElements.Select(e => "<" + e + "/>")));
 
+    /// <summary>The root node of a text XML document passed through the binary form.</summary>
+    public static BXmlNode Root(string xml) => Load(xml).Root;
+
     private static BXmlDocument Load(string xml)
     {
         var written = XmlDocuments.Parse(xml);

@@ -247,6 +247,33 @@ public sealed class MapEditorSnapshotTests : IDisposable
     }
 
     [Theory]
+    [InlineData("truncated")]
+    [InlineData("garbage")]
+    [InlineData("missing")]
+    [InlineData("directory")]
+    public void AnUnreadableSnapshotIsLogged_ClearsTheMarker_AndResumesNothing(string damage)
+    {
+        GameDefine.MAP_EDIT_KEY = 1;
+        Directory.CreateDirectory(Path.GetDirectoryName(SnapshotPath)!);
+        switch (damage)
+        {
+            case "truncated": File.WriteAllText(SnapshotPath, "{\"layoutIndex\":1,\"entityPositions\":[{\"uniqueId\":4"); break;
+            case "garbage": File.WriteAllBytes(SnapshotPath, new byte[] { 0x00, 0xff, 0xfe, 0x7b, 0x10 }); break;
+            case "directory": Directory.CreateDirectory(SnapshotPath); break;
+        }
+        using var log = new LogCapture();
+
+        m_city.Main.DoMapEditResumeCheck();
+        m_city.Host.RunFrames(1);
+        WinMgr.GetInstance().okCancelWin!.doButton!.Clicked!.Invoke();
+        m_city.Host.RunFrames(2);
+
+        Assert.Equal(0, Marker);
+        Assert.Contains(Main.MapEditResumeEmptyError, log.Errors);
+        Assert.False(GlobalVars.inMapEditorMode);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void RepairingABrokenLayoutLaysTheSlotOutAndHoldsTheCancelButtonWhileItIsBroken(bool abnormal)

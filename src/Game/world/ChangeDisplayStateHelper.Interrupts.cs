@@ -7,11 +7,8 @@ namespace Game.World;
 
 // Short animations that interrupt what the entity shows: run as routines on the entity, they
 // keep the entity out of its fixed-step tick while they play.
-public sealed partial class Display
+public sealed partial class ChangeDisplayStateHelper
 {
-    // The routine last started by DoInteruptingAnimation, finished or not; none before the first.
-    private Routine? m_interruptingRoutine;
-
     /// <summary>
     /// Stops a running interrupting animation, then shows <paramref name="action"/> facing north
     /// for <paramref name="animTime"/> seconds and goes back to the action shown before.
@@ -56,11 +53,12 @@ public sealed partial class Display
         ec.isInAnimationInterrupt = false;
     }
 
+    // The handle keeps the routine last started by DoInteruptingAnimation, finished or not.
     // Routines run on the entity, and end when it is disabled or destroyed; an entity that is on no
     // scene object or is inactive runs none.
     private Routine? StartOnEntity(IEnumerator body)
     {
-        if (OwnerObject() is null || !ec.IsActiveAndEnabled) return null;
+        if (m_display.OwnerObject() is null || !ec.IsActiveAndEnabled) return null;
         return ec.StartRoutine(body);
     }
 }

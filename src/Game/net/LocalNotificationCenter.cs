@@ -1,0 +1,214 @@
+using Game.Core;
+using Game.Core.Logging;
+using Game.Meta;
+using Game.World.Entity;
+using Game.World.Tags;
+using Host.Scene;
+
+namespace Game.Net;
+
+/// <summary>
+/// Chooses the local notifications to leave behind when the application goes to the background:
+/// one pass over the home world's entities, step by step, each chosen notification handed to
+/// <see cref="LocalNotificationService"/>. A step that fails is logged and the next one runs.
+/// </summary>
+public sealed class LocalNotificationCenter : Singleton<LocalNotificationCenter>
+{
+    /// <summary>Jobs shorter than this are over before a notification is worth it.</summary>
+    public const double MinimumJobSeconds = 3600.0;
+
+    /// <summary>The citizens' notification comes this much later than the one they name.</summary>
+    public static readonly TimeSpan CitizenDelay = TimeSpan.FromMinutes(60);
+
+    /// <summary>The tutorial rail during which the troop factories leave no notification.</summary>
+    public const string TrainRailId = "train";
+
+    private LocalNotificationCenter()
+    {
+    }
+
+    /// <summary>The troop factory notification the last pass chose; the pass keeps it without scheduling it.</summary>
+    public LocalNotif? LastTroopFactoryNotification { get; private set; }
+
+    /// <summary>Chooses and schedules the notifications of the current world.</summary>
+    public void ScheduleLocalNotifications()
+    {
+        var main = Main.GetInstance();
+        if (main is null) return;
+        var query = main.tagQuery;
+        Step("troop factories", () => LastTroopFactoryNotification = ChooseTroopFactory(query));
+        Step("research", () => Schedule(ChooseResearch(query)));
+        Step("upgrades", () => { foreach (var n in ChooseUpgrades(query)) Schedule(n); });
+        Step("clearing", () => { foreach (var n in ChooseClearing(query)) Schedule(n); });
+        Step("citizens", () => Schedule(ChooseCitizen(query)));
+        Step("farm cap", () => Schedule(ChooseFarmCap(query)));
+        Step("caravan cap", () => Schedule(ChooseCaravanCap(query)));
+        Step("peace treaty", () => Schedule(main.psm?.GetPeaceTreatyLocalNotification()));
+        Step("campaign event", ScheduleCampaignEvent);
+        Step("timed events", ScheduleTimedEvents);
+        Step("league", ScheduleLeagueBoat);
+    }
+
+    /// <summary>Drops every notification scheduled before.</summary>
+    public void InvalidateLocalNotifications() =>
+        Report.Guarded(LocalNotificationService.Instance.InvalidateAllNotifications, "LocalNotificationCenter: dropping the notifications");
+
+    /// <summary>The latest of the troop factories' notifications; none while the training rail runs.</summary>
+    public static LocalNotif? ChooseTroopFactory(TagQuery query)
+    {
+        if (RailsMgr.Instance is { } rails && rails.IsEnabled() && rails.RailId == TrainRailId) return null;
+        LocalNotif? latest = null;
+        foreach (var factory in Alive(query.Get(TagEnum.troop_factory)))
+        {
+            var n = factory.GetTroopFactoryLocalNotification();
+            if (n is not null && (latest is null || n.fireDate > latest.fireDate)) latest = n;
+        }
+        return latest;
+    }
+
+    /// <summary>The university's shortest running research, when it takes an hour or more.</summary>
+    public static LocalNotif? ChooseResearch(TagQuery query)
+    {
+        var university = query.GetOne(TagEnum.university);
+        if (!HostObject.Alive(university) || !university!.IsResearching()) return null;
+        var skill = university.GetShortestResearchSkill();
+        if (skill is null || university.GetMasteryResearchTime(skill) < MinimumJobSeconds) return null;
+        return university.GetUniversityLocalNotification();
+    }
+
+    /// <summary>Every upgrade of an hour or more: buildings, traps, alliance gates, then each road's upgrading road.</summary>
+    public static List<LocalNotif> ChooseUpgrades(TagQuery query)
+    {
+        var chosen = new List<LocalNotif>();
+        foreach (var kind in UpgradeKinds)
+            foreach (var entity in Alive(query.Get(kind)))
+                if (entity.IsUpgrading()) AddLongJob(chosen, entity, entity.GetUpgradeLocalNotification());
+        foreach (var road in Alive(query.Get(TagEnum.road)))
+        {
+            if (!road.IsRoadUpgrading()) continue;
+            if (road.GetUpgradingRoad() is { } upgrading && HostObject.Alive(upgrading))
+                AddLongJob(chosen, upgrading, upgrading.GetUpgradeLocalNotification());
+        }
+        return chosen;
+    }
+
+    private static readonly TagEnum[] UpgradeKinds = { TagEnum.building, TagEnum.trap, TagEnum.alliance_gate };
+
+    /// <summary>Every land plot being cleared with an hour or more left.</summary>
+    public static List<LocalNotif> ChooseClearing(TagQuery query)
+    {
+        var chosen = new List<LocalNotif>();
+        foreach (var plot in Alive(query.Get(TagEnum.expansion)))
+            if (plot.IsBeingCleared()) AddLongJob(chosen, plot, plot.GetClearingLocalNotification());
+        return chosen;
+    }
+
+    /// <summary>The citizen with the longest job left (the first of equal ones), its notification an hour later than the one it names.</summary>
+    public static LocalNotif? ChooseCitizen(TagQuery query)
+    {
+        EntityController? longest = null;
+        double longestLeft = 0;
+        foreach (var kind in CitizenKinds)
+            foreach (var citizen in Alive(query.Get(kind)))
+            {
+                double left = citizen.GetJobTimeLeft();
+                if (longest is null || left > longestLeft)
+                {
+                    longest = citizen;
+                    longestLeft = left;
+                }
+            }
+        if (longest?.GetCitizenLocalNotification() is not { } own) return null;
+        return LocalNotificationFactory.CreateNotification(own.alertAction, own.alertBody, own.fireDate + CitizenDelay);
+    }
+
+    private static readonly TagEnum[] CitizenKinds = { TagEnum.citizen, TagEnum.citizen_f };
+
+    /// <summary>The food mine, not over its cap, that takes longest to fill.</summary>
+    public static LocalNotif? ChooseFarmCap(TagQuery query) =>
+        LongestToFill(query, TagEnum.food_mine, e => e.GetGeneratorFoodCap(), e => e.GetFarmCapNotification());
+
+    /// <summary>The caravan, not over its cap, that takes longest to fill.</summary>
+    public static LocalNotif? ChooseCaravanCap(TagQuery query) =>
+        LongestToFill(query, TagEnum.caravan, e => e.GetGeneratorGoldCap(), e => e.GetGoldCapNotification());
+
+    /// <summary>The oil mine, not over its cap, that takes longest to fill; not part of the pass.</summary>
+    public static LocalNotif? ChooseOilWellCap(TagQuery query) =>
+        LongestToFill(query, TagEnum.oil_mine, e => e.GetGeneratorOilCap(), e => e.GetOilWellCapNotification());
+
+    /// <summary>The end of the guard; not part of the pass.</summary>
+    public static LocalNotif? ChooseGuardEnd() => Main.GetInstance()?.psm?.GetGuardLocalNotification();
+
+    private static LocalNotif? LongestToFill(TagQuery query, TagEnum kind, Func<EntityController, float> cap, Func<EntityController, LocalNotif?> notification)
+    {
+        double now = Main.getTime();
+        EntityController? slowest = null;
+        double slowestTime = double.MinValue;
+        foreach (var entity in Alive(query.Get(kind)))
+        {
+            if (entity.GetHarvestResourceAvailable(now) > cap(entity)) continue;
+            double time = entity.GetTimeUntilCap();
+            if (slowest is null || time > slowestTime)
+            {
+                slowest = entity;
+                slowestTime = time;
+            }
+        }
+        return slowest is null ? null : notification(slowest);
+    }
+
+    // Waits for the campaign events (the event notification, its age requirement and its start).
+    private static void ScheduleCampaignEvent()
+    {
+    }
+
+    // Waits for the timed event system and its event window.
+    private static void ScheduleTimedEvents()
+    {
+    }
+
+    // Waits for the league manager's boat arrivals.
+    private static void ScheduleLeagueBoat()
+    {
+    }
+
+    private static void AddLongJob(List<LocalNotif> chosen, EntityController entity, LocalNotif? notification)
+    {
+        if (notification is not null && entity.GetJobTimeLeft() >= MinimumJobSeconds) chosen.Add(notification);
+    }
+
+    private static IEnumerable<EntityController> Alive(List<EntityController> entities)
+    {
+        foreach (var entity in entities.ToArray())
+            if (HostObject.Alive(entity)) yield return entity;
+    }
+
+    private static void Schedule(LocalNotif? notification)
+    {
+        if (notification is null) return;
+        LocalNotificationService.Instance.ScheduleNotification(notification);
+    }
+
+    private static void Step(string name, Action step) => Report.Guarded(step, "LocalNotificationCenter: the " + name + " notifications");
+
+    // The widget timers of the home-screen widget; the desktop has no widget.
+    public void ClearWidgetTimers()
+    {
+    }
+
+    public void RegisterWidgetTimers()
+    {
+    }
+
+    public void AddWidgetTimer(string key, double finishTime, string name, bool firstBuild)
+    {
+    }
+
+    public void InitializeWidgetNotificationDictionary()
+    {
+    }
+
+    public void RegisterWidgetPlayButton()
+    {
+    }
+}

@@ -1,0 +1,195 @@
+using System.Numerics;
+using Game.Content;
+using Game.Core;
+using Game.Core.Config;
+using Game.Core.Logging;
+using Game.World.Entity;
+using Game.World.Tags;
+using Host.Assets;
+using Host.Particles;
+using Host.Scene;
+
+namespace Game.World;
+
+// Templates and pools: a template is loaded once per variation; idle instances wait, inactive,
+// in a list per template and are handed out again instead of being made anew.
+public sealed partial class ParticleEffectsMgr
+{
+    /// <summary>Seconds a new instance is advanced so it starts settled.</summary>
+    public const float SettleSeconds = 0.005f;
+
+    private readonly Dictionary<ParticleVariationConfig, ParticleTemplate> m_prefabs = new();
+    private readonly Dictionary<ParticleTemplate, List<GameObject>> m_pools = new();
+    private readonly Dictionary<GameObject, List<GameObject>> m_poolLookups = new();
+
+    /// <summary>
+    /// An instance of the effect's template for <paramref name="size"/>, at <paramref name="location"/>,
+    /// with its record filled; none, with a logged error, for an effect the configuration does not
+    /// declare, one without templates or one whose template cannot be loaded.
+    /// </summary>
+    public GameObject? GetFromPool(TagEnum effectName, Vector3 location, int size, EntityController? ec, Action? onFinish, float durationOverride)
+    {
+        var particles = Main.gameConfig?.particles;
+        if (particles is null || !particles.TryGetValue(effectName, out var config))
+        {
+            Report.LogError("ParticleEffectsMgr: effect " + Tag.GetStringFromTag(effectName) + " is not declared");
+            return null;
+        }
+        var variation = config.GetVariation(size);
+        if (variation is null)
+        {
+            Report.LogError("ParticleEffectsMgr: effect " + Tag.GetStringFromTag(effectName) + " has no particle templates");
+            return null;
+        }
+        if (!m_prefabs.TryGetValue(variation, out var template))
+        {
+            template = LoadTemplate(variation.TemplatePath);
+            if (template is null)
+            {
+                Report.LogError("ParticleEffectsMgr: template " + variation.TemplatePath + " of effect " + Tag.GetStringFromTag(effectName) + " cannot be loaded");
+                return null;
+            }
+            m_prefabs.Add(variation, template);
+        }
+        if (!m_pools.TryGetValue(template, out var pool)) m_pools.Add(template, pool = new List<GameObject>());
+
+        GameObject instance;
+        ParticleInfo info;
+        if (pool.Count == 0)
+        {
+            instance = template.Instantiate();
+            instance.Transform.LocalPosition = location;
+            instance.SetActive(true);
+            var system = instance.GetComponent<ParticleSystem>()!;
+            system.Simulate(SettleSeconds, true, true);
+            info = instance.AddComponent<ParticleInfo>();
+            info.system = system;
+            AssetBundleLoader.AddRef(variation.TemplatePath, instance);
+            RefreshLowDevice(instance);
+        }
+        else
+        {
+            instance = pool[0];
+            pool.RemoveAt(0);
+            info = instance.GetComponent<ParticleInfo>()!;
+        }
+        m_poolLookups[instance] = pool;
+        info.assignedEntity = ec;
+        info.effect = effectName;
+        info.duration = durationOverride > 0f ? durationOverride : info.system!.Duration;
+        info.onFinish = onFinish;
+        return instance;
+    }
+
+    /// <summary>Deactivates the instance and puts it back in its template's idle list.</summary>
+    public void AddBackToPool(GameObject go)
+    {
+        go.SetActive(false);
+        if (m_poolLookups.TryGetValue(go, out var pool) && !pool.Contains(go)) pool.Add(go);
+    }
+
+    /// <summary>A pooled instance's object is being destroyed: it leaves the running lists and its idle list is emptied.</summary>
+    public static void RemoveParticle(GameObject go)
+    {
+        if (go is null) return;
+        var mgr = instance;
+        var info = go.GetComponent<ParticleInfo>();
+        if (info is not null)
+        {
+            mgr.m_unloopedParticles.Remove(info);
+            mgr.m_loopedParticles.Remove(info);
+        }
+        if (mgr.m_poolLookups.TryGetValue(go, out var pool))
+        {
+            pool.Clear();
+            mgr.m_poolLookups.Remove(go);
+        }
+    }
+
+    /// <summary>A new world: running instances stop and go back to their pools (the bomber effect is destroyed); pools and templates stay.</summary>
+    public static void ClearAllParticleSystems()
+    {
+        var mgr = instance;
+        foreach (var info in mgr.m_loopedParticles.ToArray())
+        {
+            if (!HostObject.Alive(info)) continue;
+            mgr.AddBackToPool(info.GameObject);
+        }
+        foreach (var info in mgr.m_unloopedParticles.ToArray())
+        {
+            if (!HostObject.Alive(info)) continue;
+            info.GameObject.SetActive(false);
+            info.assignedEntity?.UntrackParticleEffect(info.effect);
+            if (info.effect == TagEnum.attack_bomber) GameObject.Destroy(info.GameObject);
+            else mgr.AddBackToPool(info.GameObject);
+        }
+        mgr.m_loopedParticles.Clear();
+        mgr.m_unloopedParticles.Clear();
+    }
+
+    /// <summary>Memory freeing: templates are forgotten, every idle and running instance is destroyed, the selection circle forgotten.</summary>
+    public static void FlushAllPools()
+    {
+        var mgr = instance;
+        mgr.m_prefabs.Clear();
+        var idle = new List<GameObject>();
+        foreach (var pool in mgr.m_pools.Values) idle.AddRange(pool);
+        var running = new List<GameObject>();
+        foreach (var info in mgr.m_loopedParticles) if (HostObject.Alive(info)) running.Add(info.GameObject);
+        foreach (var info in mgr.m_unloopedParticles) if (HostObject.Alive(info)) running.Add(info.GameObject);
+        mgr.m_pools.Clear();
+        mgr.m_poolLookups.Clear();
+        mgr.m_loopedParticles.Clear();
+        mgr.m_unloopedParticles.Clear();
+        foreach (var go in idle) if (HostObject.Alive(go)) GameObject.Destroy(go);
+        foreach (var go in running) if (HostObject.Alive(go)) GameObject.Destroy(go);
+        mgr.m_selectionCircle = null;
+    }
+
+    /// <summary>Idle instances of all templates.</summary>
+    public int IdleCount()
+    {
+        int n = 0;
+        foreach (var pool in m_pools.Values) n += pool.Count;
+        return n;
+    }
+
+    private static ParticleTemplate? LoadTemplate(string path)
+    {
+        var stored = Util.LoadResourceAndCacheBundle<TextAsset>(path, ".xml");
+        if (stored is null) return null;
+        return ParticleTemplate.Parse(path[(path.LastIndexOf('/') + 1)..], System.Text.Encoding.UTF8.GetString(stored.Bytes));
+    }
+
+    /// <summary>On a weak device, thins out every particle system of a new instance (see <see cref="ThinOut"/>).</summary>
+    public static void RefreshLowDevice(GameObject? go)
+    {
+        if (go is null || !ScalabilityMgr.IsLowDevice) return;
+        var systems = new List<ParticleSystem>();
+        ParticleSystem.Collect(go, systems);
+        foreach (var system in systems) ThinOut(system);
+    }
+
+    /// <summary>
+    /// The weak-device table by maximum count m: above 400 the lifetime halves and m becomes m/100;
+    /// 91 to 400, lifetime × 0.75 and m/10; 10 to 90, m/5; 9 or less unchanged (integer division).
+    /// </summary>
+    public static void ThinOut(ParticleSystem system)
+    {
+        int m = system.MaxParticles;
+        if (m > 400)
+        {
+            system.StartLifetimeMultiplier *= 0.5f;
+            system.MaxParticles = m / 100;
+        }
+        else if (m >= 91)
+        {
+            system.StartLifetimeMultiplier *= 0.75f;
+            system.MaxParticles = m / 10;
+        }
+        else if (m >= 10)
+        {
+            system.MaxParticles = m / 5;
+        }
+    }
+}

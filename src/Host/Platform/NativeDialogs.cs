@@ -1,0 +1,93 @@
+using System.Runtime.CompilerServices;
+using Host.Core;
+using Host.Logging;
+
+namespace Host.Platform;
+
+/// <summary>One dialog as the game asked for it: a title, a message and its button texts in order.</summary>
+public sealed record NativeDialogRequest(string Title, string Message, IReadOnlyList<string> Buttons);
+
+/// <summary>Draws the dialog that is shown and reports the player's answer back to its owner.</summary>
+public interface INativeDialogPresenter
+{
+    void Open(NativeDialogRequest request, NativeDialogs owner);
+
+    void Close();
+}
+
+/// <summary>
+/// The device's own alert dialogs: one dialog at a time, answered by a button (its text) or by a
+/// cancel (back key, closing it). A presenter draws the dialog; without one (the headless host)
+/// the dialog is only held, and tests answer it with <see cref="Press"/> and <see cref="Cancel"/>.
+/// Handlers run on the main thread; one that throws is logged and the others still run.
+/// </summary>
+public sealed class NativeDialogs
+{
+    private static readonly ConditionalWeakTable<HostApp, NativeDialogs> s_dialogs = new();
+
+    /// <summary>The dialogs of <paramref name="app"/>, made on first use.</summary>
+    public static NativeDialogs For(HostApp app) => s_dialogs.GetValue(app, static _ => new NativeDialogs());
+
+    /// <summary>A button was pressed; its text is given.</summary>
+    public event Action<string>? ButtonClicked;
+
+    /// <summary>The dialog was closed without a button.</summary>
+    public event Action? Cancelled;
+
+    /// <summary>Draws the dialogs; null keeps them undrawn.</summary>
+    public INativeDialogPresenter? Presenter { get; set; }
+
+    /// <summary>The dialog on screen; null when none is.</summary>
+    public NativeDialogRequest? Shown { get; private set; }
+
+    /// <summary>Shows a dialog; one already shown is replaced without an answer.</summary>
+    public void Show(string title, string message, params string[] buttons)
+    {
+        ArgumentNullException.ThrowIfNull(buttons);
+        if (Shown is not null) Presenter?.Close();
+        Shown = new NativeDialogRequest(title ?? string.Empty, message ?? string.Empty, buttons.ToArray());
+        Presenter?.Open(Shown, this);
+    }
+
+    /// <summary>The player pressed the button with <paramref name="text"/>; nothing when no dialog is shown.</summary>
+    public void Press(string text)
+    {
+        if (!CloseShown()) return;
+        Raise(ButtonClicked, handler => handler(text), "a button handler");
+    }
+
+    /// <summary>The player closed the dialog without a button; nothing when no dialog is shown.</summary>
+    public void Cancel()
+    {
+        if (!CloseShown()) return;
+        Raise(Cancelled, handler => handler(), "a cancel handler");
+    }
+
+    /// <summary>Takes the shown dialog away without an answer.</summary>
+    public void Dismiss() => CloseShown();
+
+    private bool CloseShown()
+    {
+        if (Shown is null) return false;
+        Shown = null;
+        Presenter?.Close();
+        return true;
+    }
+
+    // Every handler hears the answer, whatever an earlier one did.
+    private static void Raise<T>(T? handlers, Action<T> call, string what) where T : Delegate
+    {
+        if (handlers is null) return;
+        foreach (var handler in handlers.GetInvocationList().Cast<T>())
+        {
+            try
+            {
+                call(handler);
+            }
+            catch (Exception e)
+            {
+                HostLog.Exception("NativeDialogs: " + what + " failed", e);
+            }
+        }
+    }
+}

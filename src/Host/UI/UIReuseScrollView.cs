@@ -1,0 +1,182 @@
+using System.Numerics;
+using Host.Scene;
+
+namespace Host.UI;
+
+/// <summary>
+/// Shows a list of records of any length in the <see cref="UIScrollView"/> on its object with a
+/// small pool of cells copied from <see cref="CellTemplate"/>: records are laid in lines of
+/// <see cref="ColumnsPerLine"/> cells (a grid when more than one), one line every
+/// <see cref="LineSpacing"/> units downward for a vertical scroll view and rightward for a
+/// horizontal one, each cell placed by its origin (make it the cell's top-left corner). As the
+/// content moves, cells whose line left the view are bound to the records coming into it
+/// (<see cref="IReuseScrollViewCell.UpdateData"/>); the pool holds the lines in view and one more
+/// on either side, and never grows with the list. The content stops at the first and the last line.
+/// </summary>
+public class UIReuseScrollView : Component
+{
+    private readonly List<GameObject> m_cells = new();
+    private readonly List<IReuseScrollViewCell?> m_cellHandlers = new();
+    private readonly List<int> m_boundIndex = new();
+    private readonly List<IReuseCellData> m_data = new();
+    private readonly UIScrollPreMove m_preMove;
+    private readonly Action<Vector3> m_postMove;
+    private UIScrollView? m_scrollView;
+
+    public UIReuseScrollView()
+    {
+        m_preMove = PreMove;
+        m_postMove = _ => Refresh();
+    }
+
+    public GameObject? CellTemplate { get; set; }
+
+    /// <summary>Units from one line to the next.</summary>
+    public float LineSpacing { get; set; } = 100f;
+
+    /// <summary>Units from one cell of a line to the next.</summary>
+    public float CellSpacing { get; set; } = 100f;
+
+    public int ColumnsPerLine { get; set; } = 1;
+
+    public int Count => m_data.Count;
+
+    /// <summary>The cells made so far, in pool order.</summary>
+    public IReadOnlyList<GameObject> Cells => m_cells;
+
+    private bool Vertical => m_scrollView?.Movement != UIScrollMovement.Horizontal;
+
+    private int PerLine => Math.Max(1, ColumnsPerLine);
+
+    /// <summary>Shows <paramref name="data"/> from its first record.</summary>
+    public void SetData(IReadOnlyList<IReuseCellData> data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        Bind();
+        m_data.Clear();
+        for (int i = 0; i < data.Count; i++) m_data.Add(data[i]);
+        EnsurePool();
+        for (int i = 0; i < m_boundIndex.Count; i++) m_boundIndex[i] = -1;
+        m_scrollView?.ResetPosition();
+        Refresh();
+    }
+
+    /// <summary>Binds every cell again to the record it shows (after the records changed in place).</summary>
+    public void RefreshAll()
+    {
+        for (int i = 0; i < m_boundIndex.Count; i++) m_boundIndex[i] = -1;
+        Refresh();
+    }
+
+    protected internal override void Start() => Bind();
+
+    private void Bind()
+    {
+        if (m_scrollView is not null) return;
+        m_scrollView = GameObject.GetComponent<UIScrollView>();
+        if (m_scrollView is null) return;
+        m_scrollView.Initialize();
+        m_scrollView.RestrictWithinPanel = false;
+        m_scrollView.PreMove = m_preMove;
+        m_scrollView.PostMove = m_postMove;
+    }
+
+    private int VisibleLines()
+    {
+        var view = m_scrollView?.ViewSize ?? Vector2.Zero;
+        float extent = Vertical ? view.Y : view.X;
+        float pitch = Math.Max(1f, LineSpacing);
+        return (int)MathF.Ceiling(extent / pitch) + 1;
+    }
+
+    private void EnsurePool()
+    {
+        if (CellTemplate is null) return;
+        int wanted = (VisibleLines() + 2) * PerLine;
+        while (m_cells.Count < wanted)
+        {
+            var cell = UITemplateLoader.Instantiate(CellTemplate, Transform) ?? new GameObject(CellTemplate.Name);
+            if (cell.Transform.Parent != Transform) cell.Transform.SetParent(Transform, false);
+            cell.SetActive(false);
+            var handler = FindHandler(cell);
+            m_cells.Add(cell);
+            m_cellHandlers.Add(handler);
+            m_boundIndex.Add(-1);
+            handler?.InitCell();
+        }
+    }
+
+    private static IReuseScrollViewCell? FindHandler(GameObject cell)
+    {
+        var components = cell.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IReuseScrollViewCell handler) return handler;
+        }
+        return null;
+    }
+
+    /// <summary>How far the view has moved into the content: 0 at the first line.</summary>
+    private float ScrollOffset()
+    {
+        if (m_scrollView?.Panel is not { } panel) return 0f;
+        var r = panel.ClipRegion;
+        return Vertical ? -(r.Y + r.W * 0.5f) : r.X - r.Z * 0.5f;
+    }
+
+    private float MaxOffset()
+    {
+        var view = m_scrollView?.ViewSize ?? Vector2.Zero;
+        int lines = (m_data.Count + PerLine - 1) / PerLine;
+        return Math.Max(0f, lines * LineSpacing - (Vertical ? view.Y : view.X));
+    }
+
+    private bool PreMove(Vector3 proposed, out Vector3 applied)
+    {
+        applied = proposed;
+        if (m_data.Count == 0) return false;
+        float offset = ScrollOffset();
+        // Content moving up (or left) moves the view further into the list.
+        float along = Vertical ? proposed.Y : -proposed.X;
+        float target = Math.Clamp(offset + along, 0f, MaxOffset());
+        float allowed = target - offset;
+        if (Vertical) applied = new Vector3(0f, allowed, 0f);
+        else applied = new Vector3(-allowed, 0f, 0f);
+        return allowed != 0f;
+    }
+
+    private void Refresh()
+    {
+        if (m_cells.Count == 0) return;
+        int perLine = PerLine;
+        int firstLine = Math.Max(0, (int)MathF.Floor(ScrollOffset() / Math.Max(1f, LineSpacing)) - 1);
+        int first = firstLine * perLine;
+        for (int slot = 0; slot < m_cells.Count; slot++)
+        {
+            int index = first + slot;
+            // Each record keeps the same cell while it stays in the pool's window.
+            int cellIndex = index % m_cells.Count;
+            var cell = m_cells[cellIndex];
+            if (index >= m_data.Count)
+            {
+                if (cell.ActiveSelf) cell.SetActive(false);
+                m_boundIndex[cellIndex] = -1;
+                continue;
+            }
+            int line = index / perLine, column = index % perLine;
+            cell.Transform.LocalPosition = Vertical
+                ? new Vector3(column * CellSpacing, -line * LineSpacing, 0f)
+                : new Vector3(line * LineSpacing, -column * CellSpacing, 0f);
+            if (!cell.ActiveSelf) cell.SetActive(true);
+            if (m_boundIndex[cellIndex] == index) continue;
+            m_boundIndex[cellIndex] = index;
+            if (m_cellHandlers[cellIndex] is { } handler) UIEventsInvokeBind(handler, m_data[index], cell);
+        }
+    }
+
+    private static void UIEventsInvokeBind(IReuseScrollViewCell handler, IReuseCellData data, GameObject cell)
+    {
+        try { handler.UpdateData(data); }
+        catch (Exception e) { Logging.HostLog.Exception("UIReuseScrollView cell '" + cell.Name + "' update", e); }
+    }
+}

@@ -1,0 +1,93 @@
+using Game.City;
+using Game.Core.Config;
+using Game.Net;
+using Game.Tests.Net;
+using Game.World;
+using Game.World.Entity;
+using Game.World.Input;
+using Game.World.Tags;
+
+namespace Game.Tests.Core;
+
+/// <summary>What the pause and the resume leave with the notification service, and the pause's warning line.</summary>
+public sealed class PauseNotificationTests : IDisposable
+{
+    private readonly LoopWorld m_world = new();
+    private readonly RecordingNotificationService m_service = new();
+
+    public PauseNotificationTests()
+    {
+        Main.pm = new PlayerModel(true);
+        Main.m_inputArbitrator = new GameInputArbitrator();
+        LocalNotificationService.Instance = m_service;
+    }
+
+    public void Dispose() => m_world.Dispose();
+
+    private Game.Core.Main Main => m_world.Main;
+
+    [Theory]
+    [InlineData(0.0, "0")]
+    [InlineData(249.0, "0")]
+    [InlineData(250.0, "0")]
+    [InlineData(251.0, "500")]
+    [InlineData(750.0, "1000")]
+    [InlineData(1250.0, "1000")]
+    [InlineData(1749.0, "1500")]
+    [InlineData(12345.0, "12500")]
+    public void ThePauseWarningGivesTheResponseTimeRoundedToAMultipleOf500Milliseconds(double responseMs, string shown)
+    {
+        Assert.Equal("APP PAUSE\" response_time=\"" + shown, Game.Core.Main.PauseWarning(responseMs));
+    }
+
+    private void EnterLongUpgrade()
+    {
+        var house = m_world.Enter(TagEnum.house);
+        house.m_upgrade = UpgradeHelper.WithStandIn(house, new HelperStandIn()
+            .On("UpgradeHelper.IsUpgrading", true)
+            .On("UpgradeHelper.GetJobTimeLeft", 7200.0)
+            .On("UpgradeHelper.HasLocalNotification", true)
+            .On("UpgradeHelper.GetLocalNotification", LocalNotificationFactory.CreateNotification("house", "done", 7200.0)));
+    }
+
+    [Fact]
+    public void APauseOfARunningWorldSchedulesItsNotifications_AndTheResumeDropsThemAgain()
+    {
+        EnterLongUpgrade();
+
+        m_world.Host.App.SetPaused(true);
+        Assert.Equal("house", Assert.Single(m_service.Scheduled).alertAction);
+        Assert.Equal(0, m_service.Invalidations);
+
+        m_world.Host.App.SetPaused(false);
+        Assert.Equal(1, m_service.Invalidations);
+    }
+
+    [Fact]
+    public void APauseWhileTheWorldIsBuiltSchedulesNothing_AndItsResumeWaitsForTheNextFrame()
+    {
+        EnterLongUpgrade();
+        GlobalVars.isInWorldInitialization = true;
+
+        m_world.Host.App.SetPaused(true);
+        m_world.Host.App.SetPaused(false);
+        Assert.Empty(m_service.Scheduled);
+        Assert.Equal(0, m_service.Invalidations);
+
+        m_world.Host.RunFrames(1);
+        Assert.Equal(1, m_service.Invalidations);
+        m_world.Host.RunFrames(2);
+        Assert.Equal(1, m_service.Invalidations);
+    }
+
+    [Fact]
+    public void TheQuitSchedulesTheNotificationsOfTheWorldItLeaves()
+    {
+        EnterLongUpgrade();
+
+        m_world.Host.App.SendQuit();
+
+        Assert.Equal("house", Assert.Single(m_service.Scheduled).alertAction);
+        SceneObjectFactory.ApplicationQuit = false;
+    }
+}

@@ -1,0 +1,108 @@
+using Game.Battle;
+using Game.City;
+using Game.Core.Config;
+using Game.Meta;
+using Game.Net;
+using Game.Ui;
+using Game.World;
+using Game.World.Entity;
+using Game.World.Input;
+using Game.World.Tags;
+
+namespace Game.Tests.Core;
+
+/// <summary>The models' reset before a new login's state, and the soft reset's hooks for entities and the artifact windows.</summary>
+public sealed class ResetEverythingTests : IDisposable
+{
+    private readonly LoopWorld m_world = new();
+
+    public ResetEverythingTests()
+    {
+        Main.pm = new PlayerModel(true);
+        Main.m_inputArbitrator = new GameInputArbitrator();
+    }
+
+    public void Dispose() => m_world.Dispose();
+
+    private Game.Core.Main Main => m_world.Main;
+
+    private void DirtyTheModels(EntityController told)
+    {
+        Main.gemModifier = 9;
+        Main.initChatComplete = true;
+        GlobalVars.inPersistenceError = true;
+        ActionIconLock.IsLocked = true;
+        ProtocolUsermapobjectLayoutSet.IsLockEvent = true;
+        Main.battleMgr.SetPlayerStartAttack();
+        Main.worldWarMgr.war_id = "war-1";
+        Main.AddToSoftResetCallbackList(told);
+    }
+
+    [Fact]
+    public void ResettingForALoginClearsTheLocksAndManagers_AndForgetsTheEntitiesToBeTold()
+    {
+        var told = m_world.Create(TagEnum.house);
+        DirtyTheModels(told);
+        var list = Main.m_onSoftResetCallbackList;
+
+        Main.ResetEverything();
+
+        Assert.Equal(0, Main.gemModifier);
+        Assert.False(Main.initChatComplete);
+        Assert.False(GlobalVars.inPersistenceError);
+        Assert.False(ActionIconLock.IsLocked);
+        Assert.False(ProtocolUsermapobjectLayoutSet.IsLockEvent);
+        Assert.False(Main.battleMgr.playerStartedAttack);
+        Assert.Equal(string.Empty, Main.worldWarMgr.war_id);
+        Assert.Same(Main.pm, SpellMgr.instance.PlayerModel);
+        Assert.Empty(Main.m_onSoftResetCallbackList);
+        Assert.NotSame(list, Main.m_onSoftResetCallbackList);
+    }
+
+    [Fact]
+    public void BeforeTheSimulationWasSetUpTheResetChangesNothing()
+    {
+        Main.initSimulationComplete = false;
+        DirtyTheModels(m_world.Create(TagEnum.house));
+
+        Main.ResetEverything();
+
+        Assert.Equal(9, Main.gemModifier);
+        Assert.True(ActionIconLock.IsLocked);
+        Assert.True(Main.battleMgr.playerStartedAttack);
+        Assert.Single(Main.m_onSoftResetCallbackList);
+    }
+
+    [Fact]
+    public void TheStatePartOfTheSoftResetTellsEveryLiveListedEntityOnce_ThenEmptiesTheList()
+    {
+        var standIn = new HelperStandIn();
+        var placed = m_world.Create(TagEnum.house);
+        placed.m_replaceOnBuilt = ReplaceOnBuiltHelper.WithStandIn(placed, standIn);
+        var gone = m_world.Create(TagEnum.house);
+        var goneStandIn = new HelperStandIn();
+        gone.m_replaceOnBuilt = ReplaceOnBuiltHelper.WithStandIn(gone, goneStandIn);
+        Main.AddToSoftResetCallbackList(placed);
+        Main.AddToSoftResetCallbackList(gone);
+        Host.Scene.GameObject.DestroyImmediate(gone.GameObject);
+
+        Main.SoftResetHelper();
+        Main.SoftResetHelper();
+
+        Assert.Equal(new[] { "ReplaceOnBuiltHelper.OnSoftReset" }, standIn.Calls);
+        Assert.Empty(goneStandIn.Calls);
+        Assert.Empty(Main.m_onSoftResetCallbackList);
+    }
+
+    [Fact]
+    public void TheSoftResetForgetsTheArtifactWindowsRequestAndReroll()
+    {
+        ArtifactModifierLevelUpWinController.IsRequestInFlight = true;
+        ArtifactModifierSlotController.RerollingArtifact = new Artifact();
+
+        Main.SoftReset();
+
+        Assert.False(ArtifactModifierLevelUpWinController.IsRequestInFlight);
+        Assert.Null(ArtifactModifierSlotController.RerollingArtifact);
+    }
+}

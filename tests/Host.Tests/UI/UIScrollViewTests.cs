@@ -1,0 +1,175 @@
+using System.Numerics;
+using Host.Scene;
+using Host.Tests.Platform;
+using Host.UI;
+using TestSupport;
+using Xunit;
+
+namespace Host.Tests.UI;
+
+public sealed class UIScrollViewTests
+{
+    /// <summary>A clipping list panel 400 × 300 whose region's top-left is at its origin, with rows of 100 and a dragger on each.</summary>
+    private static (UIScrollView Scroll, UIPanel Panel) List(UIScene ui, int rows)
+    {
+        var list = ui.NewObject("List", ui.Root.Transform, new Vector3(-200f, 150f, 0f));
+        var panel = list.AddComponent<UIPanel>();
+        panel.Clipping = UIClipping.Clip;
+        panel.ClipRegion = new Vector4(200f, -150f, 400f, 300f);
+        var scroll = list.AddComponent<UIScrollView>();
+        for (int i = 0; i < rows; i++)
+        {
+            var row = ui.AddWidget<UIWidget>("Row" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), 400, 100, new Vector3(0f, -100f * i, 0f), parent: list.Transform);
+            row.Pivot = UIPivot.TopLeft;
+            row.GameObject.AddComponent<UICollider>();
+            row.GameObject.AddComponent<UIDragScrollView>();
+        }
+        return (scroll, panel);
+    }
+
+    [Fact]
+    public void ARelativeMoveAsksThePreMoveHookMovesByItsAnswerAndKeepsTheRegionOnScreen()
+    {
+        using var ui = new UIScene();
+        var (scroll, panel) = List(ui, 10);
+        var applied = new List<Vector3>();
+        scroll.PreMove = (Vector3 proposed, out Vector3 answer) =>
+        {
+            answer = proposed * 0.5f;
+            return proposed.Y < 1000f;
+        };
+        scroll.PostMove = applied.Add;
+        var start = scroll.Transform.LocalPosition;
+
+        scroll.MoveRelative(new Vector3(0f, 80f, 0f));
+        Assert.Equal(start + new Vector3(0f, 40f, 0f), scroll.Transform.LocalPosition);
+        Assert.Equal(-190f, panel.ClipRegion.Y);
+        Assert.Equal(new[] { new Vector3(0f, 40f, 0f) }, applied);
+
+        scroll.MoveRelative(new Vector3(0f, 2000f, 0f));
+        Assert.Equal(start + new Vector3(0f, 40f, 0f), scroll.Transform.LocalPosition);
+        Assert.Single(applied);
+    }
+
+    [Fact]
+    public void ADragOnARowMovesTheContentAlongItsDirectionOnly()
+    {
+        using var ui = new UIScene();
+        var (scroll, _) = List(ui, 10);
+        scroll.RestrictWithinPanel = false;
+        var moves = new List<Vector3>();
+        scroll.PostMove = moves.Add;
+        ui.Frames();
+
+        ui.Press(UIScene.Screen(0f, 100f));
+        ui.Frames();
+        ui.Move(UIScene.Screen(30f, 160f));
+        ui.Frames();
+        ui.Move(UIScene.Screen(30f, 200f));
+        ui.Frames();
+        // Smooth start: the slack before the drag began is not applied; the frame's 40 pixels are.
+        Assert.Equal(40f, moves[^1].Y, 3);
+        float released = scroll.Transform.LocalPosition.Y;
+
+        ui.Release(UIScene.Screen(30f, 200f));
+        ui.Frames(120);
+
+        Assert.All(moves, m => Assert.Equal(0f, m.X));
+        // The content coasts on after the release, then stops.
+        Assert.True(scroll.Transform.LocalPosition.Y > released);
+        Assert.Equal(Vector3.Zero, scroll.Momentum);
+    }
+
+    [Fact]
+    public void ResetAlignsTheContentsTopWithTheRegionsTopWithoutAskingTheHooks()
+    {
+        using var ui = new UIScene();
+        var (scroll, panel) = List(ui, 10);
+        scroll.MoveRelative(new Vector3(0f, 350f, 0f));
+        bool asked = false;
+        scroll.PreMove = (Vector3 p, out Vector3 a) =>
+        {
+            asked = true;
+            a = p;
+            return true;
+        };
+
+        scroll.ResetPosition();
+
+        Assert.False(asked);
+        Assert.Equal(new Vector3(-200f, 150f, 0f), scroll.Transform.LocalPosition);
+        Assert.Equal(-150f, panel.ClipRegion.Y);
+    }
+
+    [Fact]
+    public void TheBarsFollowMovesUnlessSwitchedOffAndACodeChangeUnderIgnoreCallbacksDoesNotMoveTheContent()
+    {
+        using var ui = new UIScene();
+        var (scroll, _) = List(ui, 10);
+        var bar = ui.NewObject("Bar").AddComponent<UIScrollBar>();
+        scroll.VerticalScrollBar = bar;
+
+        scroll.MoveRelative(new Vector3(0f, 350f, 0f));
+        Assert.Equal(0.3f, bar.BarSize, 4);
+        Assert.Equal(0.5f, bar.Value, 4);
+
+        scroll.UpdatesScrollBars = false;
+        scroll.MoveRelative(new Vector3(0f, 100f, 0f));
+        Assert.Equal(0.5f, bar.Value, 4);
+
+        var at = scroll.Transform.LocalPosition;
+        scroll.IgnoreCallbacks = true;
+        bar.Value = 1f;
+        Assert.Equal(at, scroll.Transform.LocalPosition);
+        scroll.IgnoreCallbacks = false;
+        bar.Value = 0f;
+        Assert.Equal(new Vector3(-200f, 150f, 0f), scroll.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void WidgetBoundsCoverVisibleWidgetsAndAHiddenObjectMeasuresAsAnEmptyBoxAtItsOrigin()
+    {
+        using var ui = new UIScene();
+        var (scroll, _) = List(ui, 3);
+        var bounds = UIWidgetBounds.CalculateRelativeWidgetBounds(scroll.Transform);
+        Assert.Equal(new Vector3(0f, -300f, 0f), bounds.Min);
+        Assert.Equal(new Vector3(400f, 0f, 0f), bounds.Max);
+
+        var row = scroll.Transform.GetChild(1);
+        row.GameObject.SetActive(false);
+        var hidden = UIWidgetBounds.CalculateRelativeWidgetBounds(row);
+        Assert.Equal(Vector3.Zero, hidden.Size);
+        Assert.Equal(Vector3.Zero, hidden.Center);
+        Assert.Equal(new Vector3(400f, 100f, 0f), UIWidgetBounds.CalculateRelativeWidgetBounds(row, considerInactive: true).Size);
+
+        var world = UIWidgetBounds.CalculateAbsoluteWidgetBounds(scroll.Transform.GetChild(0));
+        Assert.Equal(new Vector3(-200f, 50f, 0f), world.Min);
+    }
+
+    [Fact]
+    public void ATemplateNodeIsCopiedFromItsFileAndAnObjectBuiltInCodeIsRefused()
+    {
+        using var folder = new TempFolder();
+        using var ui = new UIScene();
+        File.WriteAllText(Path.Combine(folder.Path, "Rows.xml"),
+            "<template><node name=\"Rows\"><node name=\"Row\" active=\"false\" position=\"5,6\"><widget width=\"40\" height=\"20\"/><node name=\"Title\"><label text=\"Hello\"/></node></node></node></template>");
+        var loader = new UITemplateLoader(folder.Path, new UIComponentRegistry());
+        var root = loader.Load("Rows")!;
+        var original = root.Transform.Find("Row")!.GameObject;
+        original.Name = "Slot";
+
+        var copy = UITemplateLoader.Instantiate(original, ui.Panel.Transform)!;
+
+        Assert.NotSame(original, copy);
+        Assert.Equal("Slot", copy.Name);
+        Assert.Same(ui.Panel.Transform, copy.Transform.Parent);
+        Assert.False(copy.ActiveSelf);
+        Assert.Equal(new Vector3(5f, 6f, 0f), copy.Transform.LocalPosition);
+        Assert.Equal("Hello", copy.Transform.Find("Title")!.GameObject.GetComponent<UILabel>()!.Text);
+        Assert.True(UITemplateLoader.CanInstantiate(copy));
+
+        using var log = new LogCapture();
+        Assert.Null(UITemplateLoader.Instantiate(new GameObject("Loose")));
+        Assert.Single(log.Errors);
+    }
+}
