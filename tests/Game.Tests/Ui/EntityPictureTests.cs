@@ -7,6 +7,7 @@ using Game.Ui;
 using Game.World;
 using Game.World.Tags;
 using Host.Scene;
+using Host.UI;
 using Xunit;
 
 namespace Game.Tests.Ui;
@@ -195,5 +196,37 @@ public sealed class EntityPictureTests : IDisposable
         Util.SetUISpriteDecoFlag(TagEnum.house, 2, m_icon, m_parent, m_sprites, s_composed, 1f);
         Assert.False(m_icon.GameObject.ActiveSelf);
         Assert.Empty(m_sprites);
+    }
+
+    [Fact]
+    public void ASlotSpriteFromATemplateIsCopiedFromItWithItsColliderOff()
+    {
+        var folder = Directory.CreateTempSubdirectory("entity-picture-slot");
+        try
+        {
+            File.WriteAllText(Path.Combine(folder.FullName, "PictureSlot.xml"),
+                "<template><node name='PictureSlot'><node name='Icon'><component type='qxUISprite' width='40' height='30' depth='10'/>" +
+                "<collider/><node name='Badge'/></node><node name='Parts'/></node></template>");
+            var registry = new UIComponentRegistry();
+            WinMgr.RegisterComponents(registry);
+            var slot = new UITemplateLoader(folder.FullName, registry).Load("PictureSlot")!;
+            slot.SetActive(true);
+            var icon = slot.Transform.Find("Icon")!.GameObject.GetComponent<qxUISprite>()!;
+            var parts = slot.Transform.Find("Parts")!.GameObject;
+
+            Util.SetUISprite(TagEnum.town_hall, 2, icon, parts, m_sprites, s_composed, 1f);
+
+            // The hall's base and, switched on by its tags, its splat.
+            Assert.Equal(new[] { "qxClone_0", "qxClone_1" }, m_sprites.Select(s => s.Name));
+            var copy = m_sprites[0];
+            Assert.Same(parts.Transform, copy.Transform.Parent);
+            Assert.NotNull(copy.Transform.Find("Badge"));
+            Assert.False(copy.GetComponent<UICollider>()!.Enabled);
+            Assert.True(icon.GetComponent<UICollider>()!.Enabled);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
     }
 }

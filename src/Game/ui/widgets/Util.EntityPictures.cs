@@ -412,9 +412,20 @@ public static partial class Util
         foreach (var child in parent.Transform.Children) child.GameObject.SetActive(false);
     }
 
-    // A copy of the slot's sprite as it is drawn (the toolkit has no object copies).
+    // A copy of the slot's sprite object: rebuilt from its template when it came from one, else
+    // a new sprite drawn as the slot's is. Its box collider, if any, is switched off.
     private static qxUISprite CloneSprite(qxUISprite source, GameObject parent, string name)
     {
+        if (UITemplateLoader.CanInstantiate(source.GameObject) && UITemplateLoader.Instantiate(source.GameObject, parent.Transform) is { } copy)
+        {
+            if (copy.GetComponent<qxUISprite>() is { } copied)
+            {
+                copy.Name = name;
+                if (copy.GetComponent<UICollider>() is { } collider) collider.Enabled = false;
+                return copied;
+            }
+            GameObject.DestroyImmediate(copy);
+        }
         var go = new GameObject(name) { Layer = source.GameObject.Layer };
         go.Transform.SetParent(parent.Transform, false);
         go.Transform.LocalPosition = source.Transform.LocalPosition;
