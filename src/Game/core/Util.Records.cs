@@ -21,11 +21,14 @@ public static partial class Util
         public float sy;
     }
 
-    /// <summary>One element of a layered UI icon built from an entity's display layers.</summary>
+    /// <summary>
+    /// One part of a composed window picture: a display asset (by name) or else a sprite
+    /// configuration, at an iso offset and world depth (a larger one is drawn behind), maybe mirrored.
+    /// </summary>
     public sealed class QXUISpriteElem
     {
         public string m_displayAssetName = string.Empty;
-        public ImageConfig m_spriteConfig;
+        public Game.Content.Sprites.SpriteConfig? m_spriteConfig;
         public Vector3 m_offset = Vector3.Zero;
         public float m_depth;
         public bool m_flip;

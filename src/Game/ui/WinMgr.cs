@@ -89,6 +89,7 @@ public sealed partial class WinMgr
         registry.Register<PlayerInfoWinController>();
         RegisterListWidgets(registry);
         RegisterStandIns(registry);
+        RegisterWidgetComponents(registry);
     }
 
     /// <summary>

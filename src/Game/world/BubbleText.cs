@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Text;
+using Game.Core;
+using Game.Ui;
 using Game.World.Entity;
 using Host.Core;
 using Host.Drawing;
@@ -25,21 +27,26 @@ public static class BubbleText
     /// <summary>The depth a bubble is drawn at: in front of the map's objects.</summary>
     public const float Z = 100f;
 
-    public const string OBJECT_NAME = "BubbleText";
-
-    private static readonly Stack<BubbleTextController> s_idle = new();
-
     /// <summary>A white bubble of the default size at a screen point.</summary>
     public static void Fire(string text, Vector3 location) => Fire(text, location, Color.White, DEFAULT_SIZE);
 
     /// <summary>
     /// A bubble at (location.x, location.y + <see cref="Y_OFFSET"/>, <see cref="Z"/>), its font size
-    /// <paramref name="size"/> truncated to a whole number. Nothing is shown without a running host.
+    /// <paramref name="size"/> truncated to a whole number, made from the window manager's
+    /// bubble-text template through the factory's pool. Nothing is shown without a running host
+    /// or a template; an object of the template without a bubble is destroyed.
     /// </summary>
     public static void Fire(string text, Vector3 location, Color color, float size)
     {
-        var bubble = Take();
-        if (bubble is null) return;
+        if (!HostApp.HasCurrent) return;
+        var go = SceneObjectFactory.Get(TemplateName, null);
+        if (go is null) return;
+        var bubble = go.GetComponent<BubbleTextController>();
+        if (bubble is null)
+        {
+            GameObject.Destroy(go);
+            return;
+        }
         bubble.Action(new Vector3(location.X, location.Y + Y_OFFSET, Z), color, text ?? string.Empty, (int)size);
     }
 
@@ -55,6 +62,13 @@ public static class BubbleText
         Fire(text, IsoTransform.iso2Screen(body.position), color, size);
     }
 
+    /// <summary>The message key of the bubble a home tap shows on a troop camp that is full.</summary>
+    public const string TROOP_OVER_CAP = "troop_over_cap";
+
+    /// <summary>The home tap's answer to a troop camp that cannot take more: "troop_over_cap", localised, above the entity.</summary>
+    public static void FireTroopOverCap(EntityController? entity) =>
+        Fire(Main.GetInstance()?.miscMessagesMgr.GetWithLoc(TROOP_OVER_CAP) ?? TROOP_OVER_CAP, entity);
+
     /// <summary>The text a bubble's label draws for marked-up text: its plain runs and line breaks, symbols by name.</summary>
     public static string PlainText(string? text)
     {
@@ -68,32 +82,15 @@ public static class BubbleText
         return plain.ToString();
     }
 
-    /// <summary>Puts a bubble whose time is up back among the idle ones.</summary>
-    internal static void GiveBack(BubbleTextController bubble)
-    {
-        bubble.GameObject.SetActive(false);
-        s_idle.Push(bubble);
-    }
+    /// <summary>The template bubbles are made from.</summary>
+    public static string TemplateName => WinMgr.GetInstance().bubbleTextTemplate;
+
+    /// <summary>Puts a bubble whose time is up back into the factory's pool.</summary>
+    internal static void GiveBack(BubbleTextController bubble) => SceneObjectFactory.Return(bubble.GameObject, false);
 
     /// <summary>The number of idle bubbles kept for reuse.</summary>
-    public static int IdleCount => s_idle.Count;
+    public static int IdleCount => SceneObjectFactory.GetIdleTemplateCount(TemplateName);
 
     /// <summary>Forgets the idle bubbles (their scene is gone or being reset).</summary>
-    public static void Flush() => s_idle.Clear();
-
-    // An idle bubble of the current scene, or a new one.
-    private static BubbleTextController? Take()
-    {
-        if (!HostApp.HasCurrent) return null;
-        var scene = HostApp.Current.Scene;
-        while (s_idle.Count > 0)
-        {
-            var idle = s_idle.Pop();
-            if (HostObject.Alive(idle) && ReferenceEquals(idle.GameObject.Scene, scene)) return idle;
-        }
-        var go = new GameObject(scene, OBJECT_NAME);
-        go.SetActive(false);
-        go.AddComponent<TextRenderer>();
-        return go.AddComponent<BubbleTextController>();
-    }
+    public static void Flush() => SceneObjectFactory.ForgetTemplatePool(TemplateName);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Host.Core;
 using Host.Drawing;
 using Host.Scene;
+using Host.UI;
 
 namespace Game.World;
 
@@ -17,7 +18,8 @@ public sealed class BubbleTextController : Component
     /// <summary>Screen units a bubble rises per second.</summary>
     public const float RISE_SPEED = 35f;
 
-    private TextRenderer? m_Label;
+    [TemplateField]
+    private TextRenderer? m_Label = null;
     private Transform? m_Transform;
     private float m_alpha;
 
@@ -30,7 +32,6 @@ public sealed class BubbleTextController : Component
     /// <summary>Shows one bubble: placed, coloured, with its text and font size, for its full life.</summary>
     public void Action(Vector3 location, Color color, string text, int size)
     {
-        m_Label ??= GetComponent<TextRenderer>();
         m_Transform ??= Transform;
         m_Transform.Position = location;
         if (m_Label is not null)
@@ -50,7 +51,8 @@ public sealed class BubbleTextController : Component
             BubbleText.GiveBack(this);
             return;
         }
-        float dt = HostApp.HasCurrent ? HostApp.Current.Time.DeltaTime : 0f;
+        // The host keeps no smoothed frame time; the frame time stands in for it.
+        float dt = App.Time.DeltaTime;
         m_alpha -= dt;
         if (m_Transform is not null) m_Transform.Position += new Vector3(0f, RISE_SPEED * dt, 0f);
         if (m_Label is not null) m_Label.Color = m_Label.Color.WithAlpha(Math.Clamp(m_alpha, 0f, 1f));

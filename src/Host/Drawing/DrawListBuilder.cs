@@ -7,7 +7,8 @@ namespace Host.Drawing;
 /// <see cref="Camera"/>), the enabled renderers of active objects whose layer is in the camera's
 /// culling mask, sorted by world z plus sort offset, larger (farther) first; equal values keep
 /// creation order. Items whose bounds (see <see cref="DrawItem.Bounds"/>) lie wholly outside an
-/// orthographic camera's view are left out of its pass. Cameras marked <see cref="Camera.RenderOnce"/> switch off after the build.
+/// orthographic camera's view are left out of its pass. Render queues come first: a renderer of
+/// a lower <see cref="Renderer.RenderQueue"/> draws before one of a higher, whatever their z. Cameras marked <see cref="Camera.RenderOnce"/> switch off after the build.
 /// All storage is reused, so a steady-state build allocates nothing.
 /// </summary>
 public sealed class DrawListBuilder
@@ -91,7 +92,7 @@ public sealed class DrawListBuilder
             ref readonly var item = ref m_candidates[i];
             if ((mask & (1 << item.Layer)) == 0) continue;
             if (item.HasBounds && !view.MaySee(item.Bounds, item.World)) continue;
-            m_keys[n++] = new SortKey(item.SortZ, item.Order, i);
+            m_keys[n++] = new SortKey(item.Renderer.RenderQueue, item.SortZ, item.Order, i);
         }
         new Span<SortKey>(m_keys, 0, n).Sort(s_fartherFirst);
 
@@ -109,11 +110,13 @@ public sealed class DrawListBuilder
     // float.CompareTo is a total order (NaN first), so the sort never sees an inconsistent comparer.
     private static int CompareKeys(SortKey a, SortKey b)
     {
+        int byQueue = a.Queue.CompareTo(b.Queue);
+        if (byQueue != 0) return byQueue;
         int byZ = b.Z.CompareTo(a.Z);
         if (byZ != 0) return byZ;
         int byOrder = a.Order.CompareTo(b.Order);
         return byOrder != 0 ? byOrder : a.Index.CompareTo(b.Index);
     }
 
-    private readonly record struct SortKey(float Z, long Order, int Index);
+    private readonly record struct SortKey(int Queue, float Z, long Order, int Index);
 }

@@ -3,14 +3,40 @@ namespace Host.Drawing;
 /// <summary>
 /// Named colour properties of a renderer. The drawing multiplies the renderer's colour by
 /// <see cref="MainColorName"/> when it is set; other names are kept for the game to read back.
+/// <see cref="RenderQueue"/> orders renderers before their depth: a lower queue draws first.
 /// </summary>
 public sealed class Material
 {
     /// <summary>The property that tints what the renderer draws.</summary>
     public const string MainColorName = "_Color";
 
+    /// <summary>The queue of transparent art, which every renderer and UI panel starts with.</summary>
+    public const int DefaultRenderQueue = 3000;
+
+    /// <summary>Where the renderer draws among the queues of the frame; equal queues go by depth.</summary>
+    public int RenderQueue { get; set; } = DefaultRenderQueue;
+
     private readonly Dictionary<string, Color> m_colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> m_numbers = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture> m_textures = new(StringComparer.Ordinal);
+
+    /// <summary>The name of the shader the material asks for; the drawing does not read it.</summary>
+    public string ShaderName { get; set; } = string.Empty;
+
+    /// <summary>Sets a named texture (an effect's input); the drawing does not read textures.</summary>
+    public void SetTexture(string name, Texture? texture)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (texture is null) m_textures.Remove(name);
+        else m_textures[name] = texture;
+    }
+
+    /// <summary>The named texture, or none when it was never set.</summary>
+    public Texture? GetTexture(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        return m_textures.TryGetValue(name, out var t) ? t : null;
+    }
 
     /// <summary>Sets a named number (an effect's parameter); the drawing does not read numbers.</summary>
     public void SetFloat(string name, float value)

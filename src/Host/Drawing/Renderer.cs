@@ -19,6 +19,9 @@ public abstract class Renderer : Component
     /// <summary>Named colour properties, made on first use.</summary>
     public Material Material => m_material ??= new Material();
 
+    /// <summary>The material's render queue; <see cref="Material.DefaultRenderQueue"/> while it has none.</summary>
+    public virtual int RenderQueue => m_material?.RenderQueue ?? Material.DefaultRenderQueue;
+
     internal Color TintedColor => m_material is not null && m_material.TryGetMainColor(out var tint) ? Color * tint : Color;
 
     /// <summary>

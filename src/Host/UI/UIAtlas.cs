@@ -23,6 +23,9 @@ public sealed class UIAtlas
     /// <summary>The material the sprites draw with, when one is set; its texture stands in for <see cref="Texture"/>.</summary>
     public Sprites.SpriteMaterial? SpriteMaterial { get; set; }
 
+    /// <summary>The texture's colours are multiplied by their alpha, so drawn colours must be too.</summary>
+    public bool PremultipliedAlpha { get; set; }
+
     /// <summary>The sprites in the order they were added; a replaced sprite keeps its place.</summary>
     public IReadOnlyList<UISpriteData> SpriteList => m_list;
 

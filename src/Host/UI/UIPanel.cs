@@ -45,6 +45,15 @@ public sealed class UIPanel : UIRect
 
     public UIClipping Clipping { get; set; }
 
+    /// <summary>
+    /// The render queue the panel's widgets draw in: the panel is one draw call, so every widget
+    /// it draws shares this queue. Renderers ordered against the widgets take a queue next to it.
+    /// </summary>
+    public int StartingRenderQueue { get; set; } = Material.DefaultRenderQueue;
+
+    /// <summary>Components below the panel that order their renderers against its widgets' queue.</summary>
+    public List<Component> RenderQueueHolders { get; } = new();
+
     /// <summary>The region as (centre x, centre y, width, height) in local space.</summary>
     public Vector4 ClipRegion { get; set; }
 

@@ -15,6 +15,8 @@ internal sealed class UIPanelDrawer : Renderer
 
     public DrawBatch Batch => m_batch;
 
+    public override int RenderQueue => m_panel.StartingRenderQueue;
+
     internal override bool Describe(ref DrawItem item, ITextureLoader? loader)
     {
         if (!m_panel.IsActiveAndEnabled) return false;

@@ -35,6 +35,12 @@ public class UISprite : UIWidget
     /// <summary>Whether a sliced sprite draws its middle part.</summary>
     public bool FillCenter { get; set; } = true;
 
+    /// <summary>
+    /// Whether the sprite draws its atlas entry's custom vertices (when it has any) instead of its
+    /// rectangle; such a sprite's size and type do not matter.
+    /// </summary>
+    public virtual bool DrawsCustomVertices => false;
+
     /// <summary>The atlas's data for <see cref="SpriteName"/>, or null.</summary>
     public UISpriteData? SpriteData => Atlas?.GetSprite(SpriteName);
 
@@ -48,12 +54,18 @@ public class UISprite : UIWidget
 
     internal override void Fill(UIGeometry geometry)
     {
-        if (string.IsNullOrEmpty(SpriteName) || Width == 0 || Height == 0) return;
+        if (string.IsNullOrEmpty(SpriteName)) return;
         var color = DrawColor;
         if (color.A <= 0f) return;
         var data = SpriteData;
         var texture = Atlas?.Texture;
         bool art = data is not null && texture is not null && texture.Status != TextureStatus.Failed;
+        if (DrawsCustomVertices && data?.CustomVertices is { } vertices)
+        {
+            FillCustom(geometry, art ? texture : null, vertices, data.CustomUVs, color);
+            return;
+        }
+        if (Width == 0 || Height == 0) return;
         if (!art)
         {
             texture = null;
@@ -72,6 +84,28 @@ public class UISprite : UIWidget
             default:
                 geometry.Quad(texture, r.X, r.Y, r.XMax, r.YMax, uv, color);
                 break;
+        }
+    }
+
+    // One colour for every vertex: the widget's with its final alpha, premultiplied for such atlases;
+    // without art the shape takes the sprite's placeholder colour.
+    private void FillCustom(UIGeometry geometry, Texture? texture, System.Numerics.Vector3[] vertices, Vector2[]? uvs, Color color)
+    {
+        if (texture is null) color = PlaceholderPalette.ColorForKind(SpriteName) * color;
+        else if (Atlas!.PremultipliedAlpha) color = new Color(color.R * color.A, color.G * color.A, color.B * color.A, color.A);
+        float tw = texture?.Width ?? 0, th = texture?.Height ?? 0;
+        Span<Vector2> p = stackalloc Vector2[4];
+        Span<Vector2> t = stackalloc Vector2[4];
+        for (int i = 0; i + 3 < vertices.Length; i += 4)
+        {
+            for (int k = 0; k < 4; k++)
+            {
+                p[k] = new Vector2(vertices[i + k].X, vertices[i + k].Y);
+                var uv = uvs is not null && i + k < uvs.Length ? uvs[i + k] : Vector2.Zero;
+                t[k] = new Vector2(uv.X * tw, (1f - uv.Y) * th);
+            }
+            geometry.Triangle(texture, p[0], t[0], p[1], t[1], p[2], t[2], color);
+            geometry.Triangle(texture, p[0], t[0], p[2], t[2], p[3], t[3], color);
         }
     }
 

@@ -13,10 +13,14 @@ public sealed record UISpriteData(string Name, Rect Rect, int BorderLeft = 0, in
     public int PaddingRight { get; init; }
     public int PaddingTop { get; init; }
 
-    /// <summary>Vertices to draw instead of the rectangle, four per quad; none for the rectangle.</summary>
+    /// <summary>
+    /// Vertices to draw instead of the rectangle, in the widget's local space, four per quad in the
+    /// order bottom-left, top-left, top-right, bottom-right; none for the rectangle. Only a sprite
+    /// that asks for them (<see cref="UISprite.DrawsCustomVertices"/>) draws them.
+    /// </summary>
     public System.Numerics.Vector3[]? CustomVertices { get; init; }
 
-    /// <summary>One UV per custom vertex.</summary>
+    /// <summary>One UV per custom vertex, as fractions of the texture with (0, 0) its bottom-left corner.</summary>
     public System.Numerics.Vector2[]? CustomUVs { get; init; }
 
     /// <summary>One colour per custom vertex.</summary>

@@ -36,7 +36,20 @@ internal sealed partial class UITemplateBuilder
             case UIButton button: ReadButton(a, button, go); break;
         }
 
+        ReadFields(e, component, type, go);
+        return component;
+    }
+
+    /// <summary>
+    /// The &lt;set&gt;, &lt;ref&gt; and &lt;item&gt; children of <paramref name="e"/> applied to
+    /// <paramref name="target"/> (a component or a record): several &lt;item&gt;s of one field fill
+    /// an array or list of records in order, one a single record; references are resolved once the
+    /// whole tree is built.
+    /// </summary>
+    private void ReadFields(XElement e, object target, Type type, GameObject go)
+    {
         var refs = new Dictionary<string, List<(XElement At, string Path)>>(StringComparer.Ordinal);
+        var records = new Dictionary<string, List<XElement>>(StringComparer.Ordinal);
         foreach (var child in e.Elements())
         {
             var c = new Attrs(this, child);
@@ -44,11 +57,15 @@ internal sealed partial class UITemplateBuilder
             switch (child.Name.LocalName)
             {
                 case "set" when field is not null && c.Str("value") is { } value:
-                    SetValue(child, component, type, field, value);
+                    SetValue(child, target, type, field, value);
                     break;
                 case "ref" when field is not null && c.Str("path") is { } path:
                     if (!refs.TryGetValue(field, out var list)) refs[field] = list = new List<(XElement, string)>();
                     list.Add((child, path));
+                    break;
+                case "item" when field is not null:
+                    if (!records.TryGetValue(field, out var items)) records[field] = items = new List<XElement>();
+                    items.Add(child);
                     break;
                 case "set":
                     Error(child, "a <set> needs a field and a value; ignored");
@@ -56,17 +73,72 @@ internal sealed partial class UITemplateBuilder
                 case "ref":
                     Error(child, "a <ref> needs a field and a path; ignored");
                     break;
+                case "item":
+                    Error(child, "an <item> needs a field; ignored");
+                    break;
                 default:
-                    Error(child, "a <" + e.Name.LocalName + "> holds <set> and <ref> elements only; ignored");
+                    Error(child, "a <" + e.Name.LocalName + "> holds <set>, <ref> and <item> elements only; ignored");
                     break;
             }
             c.Finish();
         }
-        foreach (var (field, paths) in refs) Defer(() => SetReference(component, type, field, paths, go));
-        return component;
+        foreach (var (field, items) in records) SetRecords(target, type, field, items, go);
+        foreach (var (field, paths) in refs) Defer(() => SetReference(target, type, field, paths, go));
     }
 
-    private void SetValue(XElement at, Component component, Type type, string field, string text)
+    // Records are plain classes with a public parameterless constructor, made one per <item>.
+    private void SetRecords(object target, Type type, string field, List<XElement> items, GameObject go)
+    {
+        var at = items[0];
+        var member = FindMember(type, field, out var memberType);
+        if (member is null)
+        {
+            Error(at, type.Name + " has no settable field '" + field + "'; ignored");
+            return;
+        }
+        var elementType = ElementType(memberType);
+        var recordType = elementType ?? memberType;
+        if (!recordType.IsClass || recordType.IsAbstract || typeof(HostObject).IsAssignableFrom(recordType) || recordType == typeof(string)
+            || recordType.GetConstructor(Type.EmptyTypes) is null)
+        {
+            Error(at, type.Name + "." + field + " is not a field of records; ignored");
+            return;
+        }
+        if (elementType is null && items.Count > 1)
+        {
+            Error(at, type.Name + "." + field + " takes one <item>, not " + items.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + "; ignored");
+            return;
+        }
+        var made = new List<object?>();
+        foreach (var item in items)
+        {
+            var record = Activator.CreateInstance(recordType)!;
+            ReadFields(item, record, recordType, go);
+            made.Add(record);
+        }
+        Assign(at, member, target, Collect(memberType, elementType, made));
+    }
+
+    private static Type? ElementType(Type memberType) =>
+        memberType.IsArray ? memberType.GetElementType()
+        : memberType.IsGenericType && memberType.GetGenericTypeDefinition() == typeof(List<>) ? memberType.GetGenericArguments()[0]
+        : null;
+
+    private static object? Collect(Type memberType, Type? elementType, List<object?> items)
+    {
+        if (elementType is null) return items[0];
+        if (memberType.IsArray)
+        {
+            var array = Array.CreateInstance(elementType, items.Count);
+            for (int i = 0; i < items.Count; i++) array.SetValue(items[i], i);
+            return array;
+        }
+        var list = (IList)Activator.CreateInstance(memberType)!;
+        foreach (var item in items) list.Add(item);
+        return list;
+    }
+
+    private void SetValue(XElement at, object component, Type type, string field, string text)
     {
         var member = FindMember(type, field, out var memberType);
         if (member is null)
@@ -74,7 +146,9 @@ internal sealed partial class UITemplateBuilder
             Error(at, type.Name + " has no settable field '" + field + "'; ignored");
             return;
         }
-        if (!TryConvert(memberType, text, out var value))
+        object? value;
+        if (memberType == typeof(UIAtlas)) value = m_loader.ResolveAtlas(text);
+        else if (!TryConvert(memberType, text, out value))
         {
             Error(at, "'" + text + "' is not a value for " + type.Name + "." + field + " (" + memberType.Name + "); ignored");
             return;
@@ -82,7 +156,7 @@ internal sealed partial class UITemplateBuilder
         Assign(at, member, component, value);
     }
 
-    private void SetReference(Component component, Type type, string field, List<(XElement At, string Path)> paths, GameObject from)
+    private void SetReference(object component, Type type, string field, List<(XElement At, string Path)> paths, GameObject from)
     {
         var at = paths[0].At;
         var member = FindMember(type, field, out var memberType);
@@ -91,9 +165,7 @@ internal sealed partial class UITemplateBuilder
             Error(at, type.Name + " has no settable field '" + field + "'; ignored");
             return;
         }
-        Type? elementType = memberType.IsArray ? memberType.GetElementType()
-            : memberType.IsGenericType && memberType.GetGenericTypeDefinition() == typeof(List<>) ? memberType.GetGenericArguments()[0]
-            : null;
+        Type? elementType = ElementType(memberType);
         if (elementType is null && paths.Count > 1)
         {
             Error(at, type.Name + "." + field + " takes one reference, not " + paths.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + "; ignored");
@@ -118,24 +190,7 @@ internal sealed partial class UITemplateBuilder
             }
             items.Add(target);
         }
-        object? value;
-        if (elementType is null)
-        {
-            value = items[0];
-        }
-        else if (memberType.IsArray)
-        {
-            var array = Array.CreateInstance(elementType, items.Count);
-            for (int i = 0; i < items.Count; i++) array.SetValue(items[i], i);
-            value = array;
-        }
-        else
-        {
-            var list = (IList)Activator.CreateInstance(memberType)!;
-            foreach (var item in items) list.Add(item);
-            value = list;
-        }
-        Assign(at, member, component, value);
+        Assign(at, member, component, Collect(memberType, elementType, items));
     }
 
     /// <summary>What a reference to <paramref name="node"/> is for a field of <paramref name="type"/>: the object, its transform or a component of that type on it.</summary>
@@ -150,7 +205,7 @@ internal sealed partial class UITemplateBuilder
         return null;
     }
 
-    /// <summary>A public field or property with a public setter, or a field marked <see cref="TemplateFieldAttribute"/>, declared below <see cref="Component"/>.</summary>
+    /// <summary>A public field or property with a public setter, or a field marked <see cref="TemplateFieldAttribute"/>, declared below <see cref="Component"/> (or on a record).</summary>
     private static MemberInfo? FindMember(Type type, string name, out Type memberType)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
@@ -173,7 +228,7 @@ internal sealed partial class UITemplateBuilder
         return null;
     }
 
-    private void Assign(XElement at, MemberInfo member, Component component, object? value)
+    private void Assign(XElement at, MemberInfo member, object component, object? value)
     {
         try
         {

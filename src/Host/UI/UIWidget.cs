@@ -57,6 +57,9 @@ public class UIWidget : UIRect
     /// <summary>The panel that draws this widget: one on its own object, else the nearest above it.</summary>
     public UIPanel? Panel => GameObject.GetComponentInParent<UIPanel>();
 
+    /// <summary>The render queue of the draw call that draws the widget: its panel's; none outside every panel.</summary>
+    public int? DrawCallRenderQueue => Panel is { } panel ? panel.StartingRenderQueue : null;
+
     public override UIRect? ParentRect => (UIRect?)GameObject.GetComponent<UIPanel>() ?? FindRectAbove(Transform);
 
     /// <summary>True when the widget would be seen: enabled, its object active, its final alpha above zero.</summary>

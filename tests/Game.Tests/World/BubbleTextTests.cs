@@ -4,12 +4,22 @@ using Game.World.Entity;
 using Game.World.Tags;
 using Host.Drawing;
 using Host.Scene;
+using Host.UI;
+using Game.Tests.Ui;
+using Game.Ui;
 
 namespace Game.Tests.World;
 
 public sealed class BubbleTextTests : IDisposable
 {
     private readonly DisplayWorld m_world = new();
+
+    public BubbleTextTests()
+    {
+        var registry = new UIComponentRegistry();
+        WinMgr.RegisterComponents(registry);
+        m_world.Main.uiTemplates = new UITemplateLoader(UiScene.TemplateFolder(), registry);
+    }
 
     public void Dispose() => m_world.Dispose();
 
@@ -132,5 +142,24 @@ public sealed class BubbleTextTests : IDisposable
         BubbleText.Fire("x", new GameObject("bare").AddComponent<EntityController>());
 
         Assert.Empty(Bubbles());
+    }
+
+    [Fact]
+    public void ATemplateWithoutABubbleIsDestroyedAndAMissingOneShowsNothing()
+    {
+        var house = m_world.Spawn(TagEnum.house);
+        using var log = new TestSupport.LogCapture();
+        WinMgr.GetInstance().bubbleTextTemplate = "OkCancelWin";
+
+        BubbleText.Fire("x", house);
+        m_world.Frames(1);
+
+        Assert.Empty(Bubbles());
+        Assert.DoesNotContain(m_world.Host.App.Scene.Roots, o => o.Name == "OkCancelWin");
+
+        WinMgr.GetInstance().bubbleTextTemplate = "NoSuchBubble";
+        BubbleText.Fire("x", house);
+        Assert.Empty(Bubbles());
+        Assert.Contains(log.Errors, e => e.Contains("NoSuchBubble", StringComparison.Ordinal));
     }
 }

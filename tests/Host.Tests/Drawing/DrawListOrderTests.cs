@@ -48,6 +48,21 @@ public class DrawListOrderTests
         Assert.Equal(expected, Names(list));
     }
 
+    [Theory]
+    [InlineData(new[] { 3000, 3000, 3000 }, new[] { "r1", "r0", "r2" })]
+    [InlineData(new[] { 3001, 3000, 3000 }, new[] { "r1", "r2", "r0" })]
+    [InlineData(new[] { 3000, 3000, 2999 }, new[] { "r2", "r1", "r0" })]
+    [InlineData(new[] { 3006, 3004, 3005 }, new[] { "r1", "r2", "r0" })]
+    public void ALowerRenderQueueDrawsFirstWhateverItsDepth(int[] queues, string[] expected)
+    {
+        using var host = new HeadlessHost();
+        AddCamera();
+        float[] zs = { 1f, 5f, -2f };
+        for (int i = 0; i < zs.Length; i++) AddQuad("r" + i, zs[i]).Material.RenderQueue = queues[i];
+
+        Assert.Equal(expected, Names(new DrawListBuilder().Build(host.App.Scene)));
+    }
+
     [Fact]
     public void SortUsesFinalWorldZThroughTheHierarchyAndCreationOrderNotHierarchyOrder()
     {

@@ -29,6 +29,72 @@ public class UITemplateLoaderTests
         public void OnSlideFinished(string which) => Events.Add(which);
     }
 
+    public sealed class Look
+    {
+        public string id = string.Empty;
+        public GameObject? target;
+        public UIAtlas? atlas;
+        public Look[]? inner;
+    }
+
+    public sealed class LooksController : Component
+    {
+        public Look[]? looks;
+        public List<Look> listed = new();
+        public Look? single;
+        public int notRecords;
+    }
+
+    private const string Looks = """
+        <template>
+          <node name="Looks">
+            <controller type="LooksController">
+              <item field="looks">
+                <set field="id" value="first"/>
+                <ref field="target" path="Child"/>
+                <set field="atlas" value="Shared"/>
+                <item field="inner"><set field="id" value="deep"/></item>
+                <item field="inner"><set field="id" value="deeper"/><ref field="target" path="."/></item>
+              </item>
+              <item field="looks"><set field="id" value="second"/></item>
+              <item field="listed"><set field="id" value="only"/></item>
+              <item field="single"><set field="id" value="one"/></item>
+              <item field="notRecords"><set field="id" value="x"/></item>
+              <item field="missing"/>
+            </controller>
+            <node name="Child"/>
+          </node>
+        </template>
+        """;
+
+    [Fact]
+    public void ItemsMakeRecordsWithTheirOwnValuesReferencesAndNestedRecords()
+    {
+        using var folder = new TempFolder();
+        using var ui = new UIScene();
+        using var log = new TestSupport.LogCapture();
+        var shared = new UIAtlas("Shared", null);
+        var loader = Loader(folder, ("Looks", Looks));
+        loader.Registry.Register<LooksController>();
+        loader.AtlasResolver = name => name == "Shared" ? shared : null;
+
+        var root = loader.Load("Looks")!;
+        var c = root.GetComponent<LooksController>()!;
+
+        var looks = c.looks!;
+        Assert.Equal(new[] { "first", "second" }, looks.Select(l => l.id));
+        Assert.Same(root.Transform.Find("Child")?.GameObject, looks[0].target);
+        Assert.Same(shared, looks[0].atlas);
+        var inner = looks[0].inner!;
+        Assert.Equal(new[] { "deep", "deeper" }, inner.Select(l => l.id));
+        Assert.Same(root, inner[1].target);
+        Assert.Null(looks[1].inner);
+        Assert.Equal("only", Assert.Single(c.listed).id);
+        Assert.Equal("one", c.single!.id);
+        Assert.Equal(0, c.notRecords);
+        Assert.Equal(2, log.Errors.Count);
+    }
+
     public sealed class ExplodingController : Component
     {
         public ExplodingController() => throw new InvalidOperationException("cannot be made");

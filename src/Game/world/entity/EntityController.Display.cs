@@ -20,7 +20,8 @@ public partial class EntityController
     public const string GateGroupId = "group1";
 
     // Where a road's neighbour pieces go in its window picture, by the state suffix.
-    private static readonly (string Suffix, Vector3 Position)[] s_roadPieces =
+    /// <summary>A road's side pieces: the state suffix and the iso offset each is drawn at.</summary>
+    internal static readonly (string Suffix, Vector3 Position)[] s_roadPieces =
     {
         ("_se", new Vector3(0f, 1f, 0f)),
         ("_sw", new Vector3(1f, 0f, 0f)),

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Core.Logging;
 using Host.Scene;
 using Game.World.Tags;
+using Game.Ui;
 
 namespace Game.World.Entity;
 
@@ -97,15 +98,15 @@ public partial class EntityController
         else m_travelingMerchant?.UpdateOffScreenNotifications();
     }
 
-    public float GetUIScaleAdvisor() => m_qxUIScaleHelper?.GetAdvisorScale() ?? 0.75f;
+    public float GetUIScaleAdvisor() => m_qxUIScaleHelper?.GetAdvisorScale() ?? QXUIScaleHelperConfig.ADVISOR_SCALE;
 
-    public float GetUIScaleInfo() => m_qxUIScaleHelper?.GetInfoScale() ?? 1.5f;
+    public float GetUIScaleInfo() => m_qxUIScaleHelper?.GetInfoScale() ?? QXUIScaleHelperConfig.INFO_SCALE;
 
-    public float GetUIScaleRecommendation() => m_qxUIScaleHelper?.GetRecommendationScale() ?? 0.75f;
+    public float GetUIScaleRecommendation() => m_qxUIScaleHelper?.GetRecommendationScale() ?? QXUIScaleHelperConfig.RECOMMENDATION_SCALE;
 
-    public float GetUIScaleInventory() => m_qxUIScaleHelper?.GetInventoryScale() ?? 1f;
+    public float GetUIScaleInventory() => m_qxUIScaleHelper?.GetInventoryScale() ?? QXUIScaleHelperConfig.INVENTORY_SCALE;
 
-    public float GetUIScaleMapEditor() => m_qxUIScaleHelper?.GetMapEditorScale() ?? 1f;
+    public float GetUIScaleMapEditor() => m_qxUIScaleHelper?.GetMapEditorScale() ?? QXUIScaleHelperConfig.MAP_EDITOR_SCALE;
 
     public bool UsesQXUIOffsets() => m_qxUIScaleHelper != null && m_qxUIScaleHelper.UsesUIOffsets();
 

@@ -1,0 +1,232 @@
+using System.Numerics;
+using Game.Content;
+using Game.Core;
+using Game.Core.Config;
+using Game.Tests.World;
+using Game.Ui;
+using Game.World;
+using Game.World.Tags;
+using Host.Scene;
+using Host.UI;
+using Xunit;
+
+namespace Game.Tests.Ui;
+
+public sealed class EntityPictureTests : IDisposable
+{
+    private const string Kinds =
+        "<entity id='house'><components><component type='Tags' value='building|house'/><component type='IsoBody' x='2' y='2' z='1'/>" +
+        "<component type='Display'><assets>" +
+        "<asset state='level_2' layer='OBJECT' assetName='house_base'/>" +
+        "<asset state='level_2' layer='OBJECT_SUB1' offsetX='1' assetName='house_flag'/>" +
+        "<asset state='level_2' layer='TERRAIN' assetName='house_yard'/>" +
+        "<asset state='level_2' layer='OBJECT_SPLAT' assetName='house_splat'/>" +
+        "<asset state='level_2' layer='OBJECT' assetName=''/>" +
+        "</assets></component></components></entity>" +
+        "<entity id='town_hall'><components><component type='Tags' value='building|town_hall|show_sprk_splat'/>" +
+        "<component type='IsoBody' x='3' y='3' z='1' touchExtraPadding='1'/>" +
+        "<component type='EntityController'><qxUIScaleHelper useOffsets='true' positionX='2' positionY='1'/></component>" +
+        "<component type='Display'><assets>" +
+        "<asset state='level_2' layer='OBJECT' assetName='hall_base'/>" +
+        "<asset state='level_2' layer='OBJECT_SPLAT' assetName='hall_splat'/>" +
+        "</assets></component></components></entity>" +
+        "<entity id='deco_flag'><components><component type='Tags' value='deco_flag'/><component type='IsoBody' x='1' y='1' z='1'/>" +
+        "<component type='Display'><assets>" +
+        "<asset state='level_1' layer='OBJECT' assetName='flag_pole'/>" +
+        "<asset state='level_2' layer='OBJECT' assetName='flag_cloth'/>" +
+        "</assets></component></components></entity>" +
+        "<entity id='road'><components><component type='Tags' value='road'/><component type='IsoBody' x='1' y='1' z='1'/>" +
+        "<component type='EntityController'><roadHelper/></component>" +
+        "<component type='Display'><assets>" +
+        "<asset state='level_2_ne_nw_se_sw' layer='DECORATION_SPLAT' assetName='road_centre'/>" +
+        "<asset state='level_2_se' layer='DECORATION_SPLAT' assetName='road_se'/>" +
+        "<asset state='level_2_sw' layer='DECORATION_SPLAT' assetName='road_sw'/>" +
+        "<asset state='level_2_ne' layer='DECORATION_SPLAT' assetName='road_ne'/>" +
+        "<asset state='level_2_nw' layer='DECORATION_SPLAT' assetName='road_nw'/>" +
+        "</assets></component></components></entity>";
+
+    private readonly DisplayWorld m_world = new(Kinds);
+    private readonly qxUISprite m_icon;
+    private readonly GameObject m_parent;
+    private readonly List<qxUISprite> m_sprites = new();
+    private static readonly UIImageConfig s_composed = new() { id = "x", qxSpriteName = "x" };
+
+    public EntityPictureTests()
+    {
+        var slot = new GameObject("slot");
+        m_icon = new GameObject("icon").AddComponent<qxUISprite>();
+        m_icon.Transform.SetParent(slot.Transform, false);
+        m_icon.Depth = 10;
+        m_parent = new GameObject("parts");
+        m_parent.Transform.SetParent(slot.Transform, false);
+        m_parent.SetActive(false);
+    }
+
+    public void Dispose()
+    {
+        GlobalVars.ENABLE_SPRK_UI = true;
+        m_world.Dispose();
+    }
+
+    private List<qxUISprite> Shown() => m_sprites.Where(s => s.GameObject.ActiveSelf).ToList();
+
+    public static TheoryData<TagEnum, int, bool, bool> Fallbacks => new()
+    {
+        { TagEnum.house, 1, true, true },
+        { TagEnum.house, 0, true, true },
+        { TagEnum.house, 2, false, true },
+        { TagEnum.house, 2, true, false },
+        // A kind without a configuration.
+        { TagEnum.farms, 2, true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Fallbacks))]
+    public void LowLevelsPlainImagesAndUnknownKindsShowTheSlotsOwnSprite(TagEnum kind, int level, bool composedImage, bool sprkOn)
+    {
+        GlobalVars.ENABLE_SPRK_UI = sprkOn;
+        m_icon.UsesQX = true;
+        m_icon.GameObject.SetActive(false);
+
+        Util.SetUISprite(kind, level, m_icon, m_parent, m_sprites, composedImage ? s_composed : new UIImageConfig(), 1f);
+
+        Assert.True(m_icon.GameObject.ActiveSelf);
+        Assert.False(m_icon.UsesQX);
+        Assert.Empty(m_sprites);
+        Assert.False(m_parent.ActiveSelf);
+    }
+
+    [Fact]
+    public void AComposedPictureStacksItsPartsByWorldDepthAboveTheSlotsSprite()
+    {
+        Util.SetUISprite(TagEnum.house, 2, m_icon, m_parent, m_sprites, s_composed, 0.5f);
+
+        Assert.True(m_parent.ActiveSelf);
+        // Base and flag on object layers, the yard on the terrain; the splat without its switch and the nameless asset are left out.
+        Assert.Equal(new[] { "qxClone_0", "qxClone_1", "qxClone_2" }, m_sprites.Select(s => s.Name));
+        Assert.All(m_sprites, s => Assert.True(s.UsesQX && s.GameObject.ActiveSelf));
+        // Three depths: the front-most object layer at 13, the sub-object at 12, the terrain at 11.
+        Assert.Equal(new[] { 13, 12, 11 }, m_sprites.Select(s => s.Depth));
+        Assert.Equal(new Vector3(0.5f, 0.5f, 0.5f), m_sprites[1].Transform.LocalScale);
+        Assert.Equal(IsoTransform.iso2Screen(new Vector3(1f, 0f, 0f)) * 0.5f, m_sprites[1].Transform.LocalPosition);
+        Assert.Equal(Vector3.Zero, m_sprites[0].Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void AWideFootprintShrinksThePictureAndTheKindsOffsetMovesIt()
+    {
+        // Box width 3 plus a touch margin of 1 is 4: drawn at 3/4 of the slot's size.
+        Util.SetUISprite(TagEnum.town_hall, 2, m_icon, m_parent, m_sprites, s_composed, 1f);
+
+        Assert.Equal(2, m_sprites.Count);
+        Assert.Equal(new Vector3(0.75f, 0.75f, 0.75f), m_sprites[0].Transform.LocalScale);
+        Assert.Equal(IsoTransform.iso2Screen(new Vector3(2f, 1f, 0f)) * 0.75f, m_sprites[0].Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void ARoadStacksItsPiecesSoThatTheFirstMadeIsInFront()
+    {
+        Util.SetUISprite(TagEnum.road, 2, m_icon, m_parent, m_sprites, s_composed, 1f);
+
+        Assert.Equal(5, m_sprites.Count);
+        Assert.Equal(new[] { 14, 13, 12, 11, 10 }, m_sprites.Select(s => s.Depth));
+        Assert.Equal(IsoTransform.iso2Screen(new Vector3(0f, 1f, 0f)), m_sprites[1].Transform.LocalPosition);
+        Assert.Equal(IsoTransform.iso2Screen(new Vector3(0f, -1f, 0f)), m_sprites[4].Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void ASecondCallWithFewerPartsReusesTheSlotsSpritesAndLeavesTheRestInactive()
+    {
+        Util.SetUISprite(TagEnum.house, 2, m_icon, m_parent, m_sprites, s_composed, 1f);
+        var first = m_sprites.ToList();
+
+        Util.SetUISprite(TagEnum.town_hall, 2, m_icon, m_parent, m_sprites, s_composed, 1f);
+
+        Assert.Equal(first, m_sprites);
+        Assert.Equal(new[] { first[0], first[1] }, Shown());
+    }
+
+    [Fact]
+    public void TheEntityFormUsesTheEntitysKind()
+    {
+        var house = m_world.Make(TagEnum.house);
+
+        Util.SetUISprite(house, 2, m_icon, m_parent, m_sprites, s_composed, 1f);
+
+        Assert.Equal(3, Shown().Count);
+    }
+
+    public static TheoryData<TagEnum, int, string> States => new()
+    {
+        { TagEnum.house, 3, "level_3" },
+        { TagEnum.house, 0, "" },
+        { TagEnum.road, 2, "level_2_ne_nw_se_sw" },
+    };
+
+    [Theory]
+    [MemberData(nameof(States))]
+    public void TheDisplayStateOfAKindAtALevel(TagEnum kind, int level, string state) =>
+        Assert.Equal(state, Util.GetEntityDisplayState(kind, level));
+
+    [Theory]
+    [InlineData(E_IMAGE_TYPE.ANIMATION, 1, true)]
+    [InlineData(E_IMAGE_TYPE.STATIC_PREFAB, 0, false)]
+    public void TheFlagDecorationComposesAtAnyLevelAndFallsBackWhenOnlyATemplateRemains(E_IMAGE_TYPE type, int parts, bool composed)
+    {
+        Main.gameConfig!.images = new Dictionary<string, ImageConfig>(StringComparer.Ordinal)
+        {
+            ["flag_pole"] = new ImageConfig { id = "flag_pole", type = type },
+        };
+        var stale = new GameObject("deco_flag");
+        stale.Transform.SetParent(m_parent.Transform, false);
+        m_icon.GameObject.SetActive(false);
+
+        Util.SetUISprite(TagEnum.deco_flag, 1, m_icon, m_parent, m_sprites, s_composed, 1f);
+
+        Assert.Equal(parts, Shown().Count);
+        Assert.Equal(composed, m_parent.ActiveSelf);
+        Assert.Equal(!composed, m_icon.GameObject.ActiveSelf);
+        Assert.Equal(composed, HostObject.Alive(stale));
+    }
+
+    [Fact]
+    public void OnlyTheFlagDecorationHasAFlagPicture()
+    {
+        m_icon.GameObject.SetActive(false);
+        Util.SetUISpriteDecoFlag(TagEnum.house, 2, m_icon, m_parent, m_sprites, s_composed, 1f);
+        Assert.False(m_icon.GameObject.ActiveSelf);
+        Assert.Empty(m_sprites);
+    }
+
+    [Fact]
+    public void ASlotSpriteFromATemplateIsCopiedFromItWithItsColliderOff()
+    {
+        var folder = Directory.CreateTempSubdirectory("entity-picture-slot");
+        try
+        {
+            File.WriteAllText(Path.Combine(folder.FullName, "PictureSlot.xml"),
+                "<template><node name='PictureSlot'><node name='Icon'><component type='qxUISprite' width='40' height='30' depth='10'/>" +
+                "<collider/><node name='Badge'/></node><node name='Parts'/></node></template>");
+            var registry = new UIComponentRegistry();
+            WinMgr.RegisterComponents(registry);
+            var slot = new UITemplateLoader(folder.FullName, registry).Load("PictureSlot")!;
+            slot.SetActive(true);
+            var icon = slot.Transform.Find("Icon")!.GameObject.GetComponent<qxUISprite>()!;
+            var parts = slot.Transform.Find("Parts")!.GameObject;
+
+            Util.SetUISprite(TagEnum.town_hall, 2, icon, parts, m_sprites, s_composed, 1f);
+
+            // The hall's base and, switched on by its tags, its splat.
+            Assert.Equal(new[] { "qxClone_0", "qxClone_1" }, m_sprites.Select(s => s.Name));
+            var copy = m_sprites[0];
+            Assert.Same(parts.Transform, copy.Transform.Parent);
+            Assert.NotNull(copy.Transform.Find("Badge"));
+            Assert.False(copy.GetComponent<UICollider>()!.Enabled);
+            Assert.True(icon.GetComponent<UICollider>()!.Enabled);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+}

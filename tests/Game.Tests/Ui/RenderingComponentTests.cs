@@ -1,0 +1,294 @@
+using System.Numerics;
+using Game.Ui;
+using Host.Drawing;
+using Host.Scene;
+using Host.UI;
+using Xunit;
+
+namespace Game.Tests.Ui;
+
+public sealed class RenderingComponentTests : IDisposable
+{
+    private readonly UiScene m_scene = new();
+
+    public void Dispose() => m_scene.Dispose();
+
+    private UIPanel Panel(string name = "panel", int queue = Material.DefaultRenderQueue)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(m_scene.Root.Transform, false);
+        var panel = go.AddComponent<UIPanel>();
+        panel.StartingRenderQueue = queue;
+        return panel;
+    }
+
+    private static T Under<T>(Component parent, string name) where T : Component, new()
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, false);
+        return go.AddComponent<T>();
+    }
+
+    private DrawList Draw() => new DrawListBuilder().Build(m_scene.Host.App.Scene);
+
+    // The frames run 0.02 s each: the half bump of 0.05 s ends in the third frame of each phase.
+    public static TheoryData<int, float> BumpFrames => new()
+    {
+        { 0, 1f },
+        { 1, 1f - 0.2f * MathF.Sin(0.2f * MathF.PI) },
+        { 2, 1f - 0.2f * MathF.Sin(0.4f * MathF.PI) },
+        { 3, 0.8f },
+        { 4, 1f - 0.2f * (1f - MathF.Sin(0.2f * MathF.PI)) },
+        { 5, 1f - 0.2f * (1f - MathF.Sin(0.4f * MathF.PI)) },
+        { 6, 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(BumpFrames))]
+    public void ABumpShrinksTheIconToFourFifthsAndBackOnAnEaseOutSine(int frames, float expected)
+    {
+        m_scene.Host.FrameDuration = 0.02;
+        var bumper = Under<SpriteBumper>(Panel(), "icon");
+        m_scene.Frames(1);
+
+        bumper.Bump();
+        m_scene.Frames(frames);
+
+        var scale = bumper.Transform.LocalScale;
+        Assert.Equal(expected, scale.X, 3);
+        Assert.Equal(expected, scale.Y, 3);
+        Assert.Equal(1f, scale.Z);
+        Assert.Equal(frames < 6, bumper.IsBumping);
+    }
+
+    [Fact]
+    public void BumpingAgainRestartsFromFullSizeAndDisablingEndsTheBump()
+    {
+        m_scene.Host.FrameDuration = 0.02;
+        var bumper = Under<SpriteBumper>(Panel(), "icon");
+        bumper.Bump();
+        m_scene.Frames(4);
+        Assert.Equal(SpriteBumper.Type.SCALE_DOWN, bumper.type);
+
+        bumper.Bump();
+        Assert.Equal(SpriteBumper.Type.SCALE_UP, bumper.type);
+        Assert.Equal(new Vector3(1f, 1f, 1f), bumper.Transform.LocalScale);
+
+        m_scene.Frames(1);
+        bumper.Enabled = false;
+        Assert.False(bumper.IsBumping);
+        Assert.Equal(Vector3.One, bumper.Transform.LocalScale);
+    }
+
+    [Theory]
+    [InlineData(RenderQueueModifier.RenderType.FRONT, 3005, 3006)]
+    [InlineData(RenderQueueModifier.RenderType.BACK, 3005, 3004)]
+    [InlineData(RenderQueueModifier.RenderType.FRONT, 3000, 3001)]
+    public void ParticlesTakeTheQueueNextToTheWidgetsDrawCall(RenderQueueModifier.RenderType type, int widgetQueue, int expected)
+    {
+        var panel = Panel(queue: widgetQueue);
+        var widget = Under<UISprite>(panel, "back");
+        var holder = new GameObject("effects");
+        holder.Transform.SetParent(panel.Transform, false);
+        var shown = Under<QuadRenderer>(holder.AddComponent<UIWidget>(), "burst");
+        var hidden = Under<QuadRenderer>(shown, "sparks");
+        hidden.GameObject.SetActive(false);
+        var modifier = holder.AddComponent<RenderQueueModifier>();
+        modifier.m_target = widget;
+        modifier.m_type = type;
+
+        m_scene.Frames(1);
+
+        Assert.Equal(new Renderer[] { shown, hidden }, modifier.Renderers);
+        Assert.Equal(expected, shown.Material.RenderQueue);
+        Assert.Equal(expected, hidden.Material.RenderQueue);
+        Assert.Contains(modifier, panel.RenderQueueHolders);
+    }
+
+    [Fact]
+    public void TheQueueIsRewrittenOnlyWhenItChangesOrAfterClear()
+    {
+        var panel = Panel(queue: 3010);
+        var widget = Under<UISprite>(panel, "back");
+        var holder = Under<UIWidget>(panel, "effects");
+        var burst = Under<QuadRenderer>(holder, "burst");
+        var modifier = holder.GameObject.AddComponent<RenderQueueModifier>();
+        modifier.m_target = widget;
+        m_scene.Frames(1);
+        Assert.Equal(3011, burst.Material.RenderQueue);
+
+        burst.Material.RenderQueue = 2000;
+        m_scene.Frames(1);
+        Assert.Equal(2000, burst.Material.RenderQueue);
+
+        modifier.Clear();
+        m_scene.Frames(1);
+        Assert.Equal(3011, burst.Material.RenderQueue);
+
+        panel.StartingRenderQueue = 3020;
+        m_scene.Frames(1);
+        Assert.Equal(3021, burst.Material.RenderQueue);
+
+        GameObject.DestroyImmediate(holder.GameObject);
+        Assert.DoesNotContain(modifier, panel.RenderQueueHolders);
+    }
+
+    [Fact]
+    public void WithoutATargetOrOutsideEveryPanelNothingChanges()
+    {
+        var lone = new GameObject("lone widget").AddComponent<UISprite>();
+        var holder = Under<UIWidget>(Panel(queue: 3005), "effects");
+        var burst = Under<QuadRenderer>(holder, "burst");
+        var modifier = holder.GameObject.AddComponent<RenderQueueModifier>();
+        m_scene.Frames(1);
+        Assert.Equal(Material.DefaultRenderQueue, burst.Material.RenderQueue);
+
+        modifier.m_target = lone;
+        m_scene.Frames(1);
+        Assert.Equal(Material.DefaultRenderQueue, burst.Material.RenderQueue);
+    }
+
+    private static readonly Vector3[] s_quad = { new(-10f, -5f, 0f), new(-10f, 5f, 0f), new(10f, 5f, 0f), new(10f, -5f, 0f) };
+
+    private static UIAtlas Atlas(bool customVertices)
+    {
+        var atlas = new UIAtlas("converted", null);
+        atlas.AddSprite(new UISpriteData("house", new Rect(0, 0, 128, 128))
+        {
+            CustomVertices = customVertices ? s_quad : null,
+            CustomUVs = customVertices ? new Vector2[] { new(0f, 0f), new(0f, 1f), new(1f, 1f), new(1f, 0f) } : null,
+        });
+        return atlas;
+    }
+
+    private List<Vector2> Drawn(UISprite sprite)
+    {
+        Draw();
+        var batch = sprite.Panel!.LastBatch;
+        return batch is null ? new List<Vector2>() : batch.Vertices.ToArray().Select(v => v.Position).ToList();
+    }
+
+    private T SpriteIn<T>(string panelName, bool customVertices) where T : UISprite, new()
+    {
+        var sprite = Under<T>(Panel(panelName), "sprite");
+        sprite.Atlas = Atlas(customVertices);
+        sprite.SpriteName = "house";
+        sprite.SetDimensions(64, 32);
+        return sprite;
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    public void AConvertedSpriteDrawsLikeAPlainOneUnlessItUsesItsCustomVertices(bool usesQx, bool customVertices)
+    {
+        var plain = SpriteIn<UISprite>("plain", customVertices);
+        var qx = SpriteIn<qxUISprite>("qx", customVertices);
+        qx.UsesQX = usesQx;
+
+        Assert.Equal(Drawn(plain), Drawn(qx));
+        Assert.Equal(6, Drawn(qx).Count);
+    }
+
+    [Fact]
+    public void AConvertedSpriteDrawsItsQuadsWithTheWidgetColourAndFinalAlpha()
+    {
+        var qx = SpriteIn<qxUISprite>("qx", customVertices: true);
+        qx.UsesQX = true;
+        qx.Color = new Color(1f, 0.5f, 0.25f, 1f);
+        qx.Panel!.Alpha = 0.5f;
+
+        var drawn = Drawn(qx);
+
+        Assert.Equal(new[] { s_quad[0], s_quad[1], s_quad[2], s_quad[0], s_quad[2], s_quad[3] }.Select(v => new Vector2(v.X, v.Y)), drawn);
+        Assert.All(qx.Panel.LastBatch!.Vertices.ToArray(), v => Assert.Equal(0.5f, v.Color.A, 4));
+    }
+
+    [Fact]
+    public void ScalingAndDepthOfAConvertedSprite()
+    {
+        var qx = SpriteIn<qxUISprite>("qx", customVertices: true);
+        qx.Transform.LocalPosition = new Vector3(4f, 5f, 6f);
+        qx.ScaleVertsToTransform(1.1f);
+        Assert.Equal(Vector3.One, qx.Transform.LocalScale);
+
+        qx.UsesQX = true;
+        qx.ScaleVertsToTransform(1.1f);
+        qx.SetUIZPosition(-100f);
+
+        Assert.Equal(new Vector3(1.1f, 1.1f, 1f), qx.Transform.LocalScale);
+        Assert.Equal(new Vector3(4f, 5f, -100f), qx.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void KeptColoursGoBackOnTheirWidgetsAndAreReadFromThem()
+    {
+        var panel = Panel();
+        var a = Under<UISprite>(panel, "a");
+        var b = Under<UILabel>(panel, "b");
+        var colours = panel.GameObject.AddComponent<UISetWidgetColor>();
+        colours._widgetColors = new[]
+        {
+            new UISetWidgetColor.WidgetColorPair { _widget = a, _color = Color.Red },
+            new UISetWidgetColor.WidgetColorPair { _color = Color.Green },
+            new UISetWidgetColor.WidgetColorPair { _widget = b, _color = Color.Blue },
+        };
+
+        colours.ApplyColors();
+        Assert.Equal(Color.Red, a.Color);
+        Assert.Equal(Color.Blue, b.Color);
+
+        a.Color = Color.White;
+        colours.ReadColorsFromSource();
+        Assert.Equal(Color.White, colours._widgetColors[0]._color);
+        Assert.Equal(Color.Green, colours._widgetColors[1]._color);
+    }
+
+    [Fact]
+    public void TheAllianceFlagFadesWithItsWindowAndTakesTheWindowsQueue()
+    {
+        var window = Panel("window", queue: 3100);
+        window.Depth = 7;
+        var flag = Under<UIAllianceFlag>(window, "flag");
+        var cloth = Under<MeshRenderer>(flag, "cloth");
+        m_scene.Frames(1);
+
+        Assert.Equal(8, flag.Panel!.Depth);
+        Assert.Same(cloth, Assert.Single(flag.Renderers));
+        Assert.Equal(UIAllianceFlag.FLAG_SHADER, cloth.Material.ShaderName);
+        Assert.Equal(1f, cloth.Material.GetFloat(UIAllianceFlag.ALPHA));
+
+        window.Alpha = 0.5f;
+        flag.Panel.StartingRenderQueue = 3200;
+        m_scene.Frames(1);
+        Assert.Equal(0.5f, cloth.Material.GetFloat(UIAllianceFlag.ALPHA));
+        Assert.Equal(3200, cloth.Material.RenderQueue);
+
+        flag.Enabled = false;
+        Assert.Equal(Material.DefaultRenderQueue, cloth.Material.RenderQueue);
+    }
+
+    [Fact]
+    public void ASlicedSpriteStretchesWithItsLabelsPrintedHeight()
+    {
+        var panel = Panel();
+        var label = Under<UILabel>(panel, "text");
+        label.Overflow = UILabelOverflow.ResizeFreely;
+        label.FontSize = 20;
+        label.Text = "one\ntwo\nthree";
+        label.Transform.LocalScale = new Vector3(1f, 2f, 1f);
+        var back = Under<UISprite>(panel, "back");
+        back.Transform.LocalScale = new Vector3(3f, 1f, 4f);
+        var match = panel.GameObject.AddComponent<SpriteMatchTextLength>();
+        match.textToMatch = label;
+        match.slicedTexture = back;
+        match.yOffset = 0.5f;
+
+        m_scene.Frames(1);
+
+        float lines = label.PrintedSize.Y / 20f;
+        Assert.True(lines >= 3f, "three lines print at least three line heights");
+        Assert.Equal(new Vector3(3f, 2f * lines + 0.5f, 4f), back.Transform.LocalScale);
+    }
+}

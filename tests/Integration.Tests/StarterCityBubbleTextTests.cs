@@ -1,0 +1,57 @@
+using Game.World;
+using Game.World.Entity;
+using Game.World.Tags;
+using Host.Drawing;
+using Host.Scene;
+
+namespace Integration.Tests;
+
+/// <summary>The real client at home fires a bubble above a starter building from the served templates.</summary>
+[Collection(ServerCollection.Name)]
+public sealed class StarterCityBubbleTextTests : StarterCityTest
+{
+    public StarterCityBubbleTextTests(ServerFixture fixture)
+        : base(fixture, "starter-city-bubble-tests")
+    {
+    }
+
+    [Fact]
+    public void ABubbleAboveTheTownHallRisesFadesAndGoesBackToThePool()
+    {
+        var hall = m_main.GetObjectsInSimulation().First(e => HostObject.Alive(e) && e.entityId == TagEnum.town_hall);
+        int idleBefore = BubbleText.IdleCount;
+        m_client.Host.FrameDuration = 0.125;
+
+        BubbleText.Fire("+42 bubble", hall, Color.Green);
+
+        var bubble = m_client.Host.App.Scene.Roots
+            .Select(o => o.GetComponent<BubbleTextController>())
+            .Single(b => b is not null && b.GameObject.ActiveSelf && b.Label?.Text == "+42 bubble")!;
+        float startY = bubble.Transform.Position.Y;
+        var screen = IsoTransform.iso2Screen(hall.isobody!.position);
+        Assert.Equal(screen.Y + BubbleText.Y_OFFSET, startY, 3);
+
+        Frames(8);
+        Assert.Equal(startY + BubbleTextController.RISE_SPEED, bubble.Transform.Position.Y, 2);
+        Assert.Equal(1f, bubble.Label!.Color.A, 3);
+        Frames(4);
+        Assert.Equal(0.5f, bubble.Label.Color.A, 3);
+        Frames(5);
+
+        Assert.False(bubble.GameObject.ActiveSelf);
+        Assert.Equal(idleBefore + 1, BubbleText.IdleCount);
+    }
+
+    [Fact]
+    public void TheTroopCapBubbleShowsTheServedTextOfTheClientsLanguage()
+    {
+        var camp = m_main.GetObjectsInSimulation().First(e => HostObject.Alive(e) && e.entityId == TagEnum.town_hall);
+
+        BubbleText.FireTroopOverCap(camp);
+
+        var shown = m_client.Host.App.Scene.Roots.Where(o => o.ActiveSelf).Select(o => o.GetComponent<BubbleTextController>()?.Label?.Text).OfType<string>();
+        string text = m_main.miscMessagesMgr.GetWithLoc(BubbleText.TROOP_OVER_CAP);
+        Assert.Contains(text, new[] { "Troop camps are full!", "兵营已满！" });
+        Assert.Contains(text, shown);
+    }
+}
