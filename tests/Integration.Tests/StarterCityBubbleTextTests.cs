@@ -51,7 +51,7 @@ public sealed class StarterCityBubbleTextTests : StarterCityTest
 
         var shown = m_client.Host.App.Scene.Roots.Where(o => o.ActiveSelf).Select(o => o.GetComponent<BubbleTextController>()?.Label?.Text).OfType<string>();
         string text = m_main.miscMessagesMgr.GetWithLoc(BubbleText.TROOP_OVER_CAP);
-        Assert.Contains(text, new[] { "Troop camps are full!", "兵营已满！" });
+        Assert.Contains(text, new[] { "Your army camps are full.", "你的兵营已满。" });
         Assert.Contains(text, shown);
     }
 }

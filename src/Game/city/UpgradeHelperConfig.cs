@@ -30,12 +30,6 @@ public sealed partial class UpgradeHelperConfig
         return upgradeConfig != null;
     }
 
-    /// <summary>Whether the kind's art follows the player's nation from <see cref="nationLevel"/> on.</summary>
-    public bool nationSpecific;
-
-    /// <summary>The first level drawn in the nation's art.</summary>
-    public int nationLevel = 1;
-
     /// <summary>Reads the kind's component element "upgradeHelper".</summary>
     public UpgradeHelperConfig(BXmlNode node)
     {

@@ -158,10 +158,8 @@ public sealed partial class GameInputArbitrator
         if (main is not null) GlobalMessage.Add(main.miscMessagesMgr.GetWithLoc("global_resource_limit", UIMarkup.GetResourceTextIcon(resource)));
     }
 
-    // Waits for the floating bubble text, which shows "troop_over_cap" above the troop camp.
-    private static void ShowTroopCapBubble(EntityController camp)
-    {
-    }
+    // The floating "troop_over_cap" text above the full troop camp.
+    private static void ShowTroopCapBubble(EntityController camp) => BubbleText.FireTroopOverCap(camp);
 
     /// <summary>The tap effect of an entity: the building, animal or citizen look of the tag it carries.</summary>
     public static TagEnum TapEffectOf(EntityController entity)
