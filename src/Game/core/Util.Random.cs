@@ -59,4 +59,31 @@ public static partial class Util
             (list[i], list[j]) = (list[j], list[i]);
         }
     }
+
+    /// <summary>A point inside <paramref name="bounds"/> from the general generator, drawn x, then y, then z.</summary>
+    public static System.Numerics.Vector3 GetRandomInBounds(Bounds bounds)
+    {
+        var min = bounds.center - bounds.size / 2f;
+        var max = bounds.center + bounds.size / 2f;
+        float x = RandomFloatBetween(min.X, max.X);
+        float y = RandomFloatBetween(min.Y, max.Y);
+        float z = RandomFloatBetween(min.Z, max.Z);
+        return new System.Numerics.Vector3(x, y, z);
+    }
+
+    /// <summary>A point on one of the four edges of the playable map around the game centre, from the general generator.</summary>
+    public static System.Numerics.Vector3 GetRandomPointOnPlayableEdge()
+    {
+        int h = Game.World.World.GetHalfGameMapSize();
+        var c = m_world?.GameCenterOffset ?? System.Numerics.Vector3.Zero;
+        int side = RandomRangeInclusive(0, 3);
+        int t = RandomRangeInclusive(-h, h);
+        return side switch
+        {
+            0 => new System.Numerics.Vector3(c.X - h, c.Y + t, 0f),
+            1 => new System.Numerics.Vector3(c.X + h, c.Y + t, 0f),
+            2 => new System.Numerics.Vector3(c.X + t, c.Y - h, 0f),
+            _ => new System.Numerics.Vector3(c.X + t, c.Y + h, 0f),
+        };
+    }
 }

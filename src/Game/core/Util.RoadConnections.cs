@@ -1,79 +1,146 @@
+using System.Numerics;
 using Game.World.Entity;
 using Game.World.Tags;
-using WorldGrid = Game.World.World;
 
 namespace Game.Core;
 
+// Road circuits: the entities beside an entity and the buildings that a chain of road pieces joins.
 public static partial class Util
 {
-    /// <summary>
-    /// Floods over adjacent road pieces from <paramref name="entity"/> (the entity itself when it is a
-    /// road, else the roads next to its footprint when it is a building). <paramref name="roads"/>
-    /// receives every road reached, the starting ones included, in the order reached; the result is
-    /// the buildings (not decorations) next to those roads.
-    /// </summary>
-    public static List<EntityController> GetBuildingsConnectedByRoad(EntityController? entity, out HashSet<EntityController> roads)
+    // Scratch sets of the road walk, reused so that a walk allocates only the sets it answers with.
+    [ThreadStatic] private static HashSet<EntityController>? s_walkNeighbours;
+    [ThreadStatic] private static Queue<EntityController>? s_walkFrontier;
+    [ThreadStatic] private static HashSet<EntityController>? s_walkQueued;
+
+    /// <summary>The grid cell of the entity's iso body, as (x, y, 0).</summary>
+    public static Vector3 GetWorldCoordinatesOfEntity(EntityController entity) =>
+        entity.isobody is { } body ? GetWorldCoordinatesOfPosition(body.position) : Vector3.Zero;
+
+    /// <summary>Every entity on a cell beside the entity's footprint, along its four sides (corner cells are not beside it).</summary>
+    public static HashSet<EntityController> GetAdjacentEntities(EntityController entity)
     {
+        var set = new HashSet<EntityController>();
+        AddAdjacentEntities(set, entity);
+        return set;
+    }
+
+    /// <summary>Adds every entity standing on cell (<paramref name="x"/>, <paramref name="y"/>); a cell off the grid adds nothing.</summary>
+    public static void GetAdjacentEntities(HashSet<EntityController> set, int x, int y)
+    {
+        var pieces = m_world?.GetEntities(x, y);
+        if (pieces is null) return;
+        for (int i = 0; i < pieces.Count; i++) set.Add(pieces[i]);
+    }
+
+    private static void AddAdjacentEntities(HashSet<EntityController> set, EntityController entity)
+    {
+        if (entity.isobody is not { } body) return;
+        var cell = GetWorldCoordinatesOfPosition(body.position);
+        int a = (int)cell.X, b = (int)cell.Y;
+        var extents = body.GetBounds().size / 2f;
+        FootprintSpan(extents.X, out int cx, out int fx);
+        FootprintSpan(extents.Y, out int cy, out int fy);
+        for (int x = a - cx; x <= a + cx + fx - 1; x++)
+        {
+            GetAdjacentEntities(set, x, b - cy - 1);
+            GetAdjacentEntities(set, x, b + cy + fy);
+        }
+        for (int y = b - cy; y <= b + cy + fy - 1; y++)
+        {
+            GetAdjacentEntities(set, a - cx - 1, y);
+            GetAdjacentEntities(set, a + cx + fx, y);
+        }
+    }
+
+    // A half-extent as its whole cells and one more cell when it has a fractional part: a 3-cell side
+    // (1.5) spans the centre and one cell each way, a 2-cell side (1.0) one cell back, a 1-cell side (0.5) the centre.
+    private static void FootprintSpan(float halfExtent, out int whole, out int fraction)
+    {
+        whole = (int)halfExtent;
+        fraction = halfExtent - whole > 0f ? 1 : 0;
+    }
+
+    /// <summary>The buildings joined by road to <paramref name="entity"/>, dropping the roads walked.</summary>
+    public static HashSet<EntityController> GetBuildingsConnectedByRoad(EntityController entity) =>
+        GetBuildingsConnectedByRoad(entity, out _);
+
+    public static int GetNumberOfBuildingsConnectedByRoad(EntityController entity) => GetBuildingsConnectedByRoad(entity).Count;
+
+    /// <summary>
+    /// Walks the road pieces from <paramref name="entity"/> (itself when it is a road, else the roads
+    /// beside it when it is a building) and answers the buildings beside them. Only roads carry the
+    /// connection; decorations beside a road do not count, but a start is always in the answer when
+    /// it is a building. <paramref name="roads"/> receives every road piece walked.
+    /// </summary>
+    public static HashSet<EntityController> GetBuildingsConnectedByRoad(EntityController entity, out HashSet<EntityController> roads)
+    {
+        var buildings = new HashSet<EntityController>();
         roads = new HashSet<EntityController>();
-        var buildings = new List<EntityController>();
-        var world = m_world;
-        if (entity is null || world is null) return buildings;
-        var pending = new Queue<EntityController>();
-        if (entity.HasTag(TagEnum.road))
+        var neighbours = s_walkNeighbours ??= new HashSet<EntityController>();
+        var frontier = s_walkFrontier ??= new Queue<EntityController>();
+        var queued = s_walkQueued ??= new HashSet<EntityController>();
+        neighbours.Clear();
+        frontier.Clear();
+        queued.Clear();
+        if (entity.HasTag(TagEnum.road)) Enqueue(frontier, queued, entity);
+        if (entity.HasTag(TagEnum.building))
         {
-            roads.Add(entity);
-            pending.Enqueue(entity);
+            AddAdjacentEntities(neighbours, entity);
+            foreach (var next in neighbours)
+                if (next.HasTag(TagEnum.road)) Enqueue(frontier, queued, next);
+            buildings.Add(entity);
         }
-        else if (entity.HasTag(TagEnum.building))
+        while (frontier.Count > 0)
         {
-            world.GetEntityExtents(entity, out int startX, out int endX, out int startY, out int endY);
-            for (int x = startX; x <= endX; x++)
+            var piece = frontier.Dequeue();
+            if (!piece.HasTag(TagEnum.road) || roads.Contains(piece)) continue;
+            neighbours.Clear();
+            AddAdjacentEntities(neighbours, piece);
+            foreach (var next in neighbours)
             {
-                EnqueueRoad(world, x, startY - 1, roads, pending);
-                EnqueueRoad(world, x, endY + 1, roads, pending);
+                if (next.HasTag(TagEnum.road))
+                {
+                    if (!roads.Contains(next)) Enqueue(frontier, queued, next);
+                }
+                else if (next.HasTag(TagEnum.building) && next.GetDecoBuildingHelper() is null)
+                {
+                    buildings.Add(next);
+                }
             }
-            for (int y = startY; y <= endY; y++)
-            {
-                EnqueueRoad(world, startX - 1, y, roads, pending);
-                EnqueueRoad(world, endX + 1, y, roads, pending);
-            }
+            roads.Add(piece);
         }
-        var met = new HashSet<EntityController>();
-        while (pending.Count > 0)
-        {
-            var road = pending.Dequeue();
-            if (road.isobody is not { } body) continue;
-            int x = world.GamePosToWorldPosX(body.position);
-            int y = world.GamePosToWorldPosY(body.position);
-            VisitNeighbour(world, x - 1, y, roads, pending, met, buildings);
-            VisitNeighbour(world, x + 1, y, roads, pending, met, buildings);
-            VisitNeighbour(world, x, y + 1, roads, pending, met, buildings);
-            VisitNeighbour(world, x, y - 1, roads, pending, met, buildings);
-        }
+        neighbours.Clear();
+        queued.Clear();
         return buildings;
     }
 
-    private static void EnqueueRoad(WorldGrid world, int x, int y, HashSet<EntityController> roads, Queue<EntityController> pending)
+    private static void Enqueue(Queue<EntityController> frontier, HashSet<EntityController> queued, EntityController piece)
     {
-        var road = world.GetEntityWithTag(x, y, TagEnum.road);
-        if (road is not null && roads.Add(road)) pending.Enqueue(road);
+        if (queued.Add(piece)) frontier.Enqueue(piece);
     }
 
-    private static void VisitNeighbour(WorldGrid world, int x, int y, HashSet<EntityController> roads, Queue<EntityController> pending,
-        HashSet<EntityController> met, List<EntityController> buildings)
+    /// <summary>
+    /// Pulses the town hall's road circuit: the town hall's road-buff look starts first, and every
+    /// connected building and road piece joins at its playback position so all of them beat together.
+    /// Nothing while there is no town hall or it is hidden (as in the layout editor).
+    /// </summary>
+    public static void ShowRoadCircuit()
     {
-        var pieces = world.GetEntities(x, y);
-        if (pieces is null) return;
-        foreach (var piece in pieces)
-        {
-            if (piece.HasTag(TagEnum.road))
-            {
-                if (roads.Add(piece)) pending.Enqueue(piece);
-            }
-            else if (piece.HasTag(TagEnum.building) && !piece.HasTag(TagEnum.decoration) && met.Add(piece))
-            {
-                buildings.Add(piece);
-            }
-        }
+        var townHall = GetCurrentWorldTownHall();
+        if (townHall is null || townHall.display is not { } display || display.IsHidden()) return;
+        townHall.StartRoadBuffMode(0f);
+        float position = townHall.GetRoadBuffModePlaybackPosition();
+        var buildings = GetBuildingsConnectedByRoad(townHall, out var roads);
+        buildings.Remove(townHall);
+        foreach (var building in buildings) building.StartRoadBuffMode(position);
+        foreach (var road in roads) road.StartRoadBuffMode(position);
+    }
+
+    /// <summary>Ends the road-buff look on every building, then on every road piece.</summary>
+    public static void HideRoadCircuit()
+    {
+        if (Main.GetInstance()?.tagQuery is not { } query) return;
+        foreach (var building in query.Get(TagEnum.building).ToArray()) building.EndRoadBuffMode();
+        foreach (var road in query.Get(TagEnum.road).ToArray()) road.EndRoadBuffMode();
     }
 }

@@ -1,3 +1,4 @@
+using Game.Core;
 using Game.World.Entity;
 
 namespace Game.Ui;
@@ -20,10 +21,7 @@ public sealed partial class MapEditorWinController
     {
     }
 
-    // The road circuit overlay; waits for the road circuit display.
-    private static void HideRoadCircuit()
-    {
-    }
+    private static void HideRoadCircuit() => Util.HideRoadCircuit();
 
     // The tray back to its first row; waits for a scroll view in the widget toolkit.
     private static void ResetTrayScrollPosition()
