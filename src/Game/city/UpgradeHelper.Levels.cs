@@ -9,30 +9,13 @@ public sealed partial class UpgradeHelper
     // The operations the hub calls; only a built component or a test's stand-in runs them.
     /// <summary>The upgrade level: the entity's <c>level</c> stat.</summary>
     public int level { get => ec.m_stats.Get(TagEnum.level); set => ec.m_stats.Set(TagEnum.level, value); }
-    public int GetMaxLevel() => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), 0);
-    public int GetMaxUpgradeLevel() => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), 100);
-    public int GetNextLevelAmount(string _attribName) => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), 0, new object?[] { _attribName });
-    public int GetMaxLevelAmount(string _attribName) => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), 0, new object?[] { _attribName });
-    public int GetCurrentLevelAmount(string _attribName) => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), 0, new object?[] { _attribName });
-    public List<KeyValuePair<TagEnum, int>> GetQuantityIncreases(int _level) => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), new List<KeyValuePair<TagEnum, int>>(), new object?[] { _level });
-    public List<KeyValuePair<TagEnum, int>> GetNewTroops(int _level) => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), new List<KeyValuePair<TagEnum, int>>(), new object?[] { _level });
-    public List<TagEnum> GetUnlocks(int _level) => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), new List<TagEnum>(), new object?[] { _level });
-    public bool HasNextUpgradeLevel() => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), false);
-    public bool CanUpgrade() => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), false);
-    public bool AtMaxUpgrades() => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), false);
     public bool IsRoadUpgrading() => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), false);
     public float GetUpgradeTimeWithBurjBonus() => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), 0f);
-    public TagEnum GetUpgradeType(int _idx, int _level) => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), TagEnum.NULL, new object?[] { _idx, _level });
-    public int GetUpgradeAmount(TagEnum _upgradeCostType) => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), 0, new object?[] { _upgradeCostType });
-    public float GetApplyCostDiscount(TagEnum _upgradeCostType) => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), 0f, new object?[] { _upgradeCostType });
-    public List<DeltaConfig>? GetCostDeltas(int _level) => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), (List<DeltaConfig>?)null, new object?[] { _level });
     public bool TrySetUpgradeStartTime(double startTime, double oldStartTime) => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), false, new object?[] { startTime, oldStartTime });
     public void SetUpgradingInstant() => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper));
     public void StartrUpgrade_WithoutPay() => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper));
     public void InstantUpgrade() => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper));
     public void SetRebateResource(string _refundResource) => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { _refundResource });
-    public bool IsConstructed() => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), level > 0);
-    public KeyValuePair<TagEnum, int> GetRefund() => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), new KeyValuePair<TagEnum, int>(TagEnum.NULL, 0));
     public void AgeUp() => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper));
     /// <summary>Set when a road network upgrade started on this entity.</summary>
     public bool isRoadUpgrading;

@@ -30,7 +30,6 @@ public sealed partial class UpgradeHelper
     public void OnRemovedFromSimulation() { }
     public void SimTick() { }
     public void RenderTick() { }
-    public void InvalidateCaches() { }
     public void UpdateDisplay(bool forceSimulation) { }
     public void OnAddedToSimulation() { }
     public void UpdateNonPersistentStats(bool showMessage) { }
@@ -44,12 +43,8 @@ public sealed partial class UpgradeHelper
     public void SetNonPersistentItemStats(int level) { }
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { list });
     public void FillActionIconDataListTownHall(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { list });
-    public TagEnum GetUpgradeTypeSelected() => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), TagEnum.NULL);
-    public void SetUpgradeTypeSelected(TagEnum costType) => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { costType });
-    public KeyValuePair<TagEnum, int> GetRebate(bool isUpdate, int numPreviousAdded) => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), new KeyValuePair<TagEnum, int>(TagEnum.NULL, 0), new object?[] { isUpdate, numPreviousAdded });
     public bool IsUpgrading() => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), false);
     public void UpdateJobTime(double delta) => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { delta });
-    public double GetUpgradeTime() => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), 0d);
     public void StartUpgrade_WithPay(bool fromStash, bool shouldLevel, int previouslyAddedThisUpdate, bool roadPurchase, bool instantOverride, int numCoalesced) =>
         HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { fromStash, shouldLevel, previouslyAddedThisUpdate, roadPurchase, instantOverride, numCoalesced });
     public void StartUpgrade() => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper));

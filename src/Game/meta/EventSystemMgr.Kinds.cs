@@ -10,4 +10,8 @@ public sealed partial class EventSystemMgr
     /// </summary>
     public static int ApplyCostDiscount(TagEnum _kind, TagEnum _costType, int _price, int _level) =>
         ApplyCostDiscount(string.Empty, Tag.GetStringFromTag(_kind), _costType, _price, _level);
+
+    /// <summary>The discount percentage the running events give <paramref name="_kind"/> paid in <paramref name="_costType"/> at a level; 0 while the kinds' market categories are not loaded.</summary>
+    public static float ApplyCostDiscountPar(TagEnum _kind, TagEnum _costType, int _level) =>
+        ApplyCostDiscountPar(string.Empty, Tag.GetStringFromTag(_kind), _costType, _level);
 }

@@ -48,4 +48,13 @@ public sealed class MarketItemConfig
 
     /// <summary>Whether the price of <paramref name="item"/> rises with each object owned; false until the market's item table is loaded.</summary>
     public static bool HasRampingCosts(TagEnum item) => false;
+
+    /// <summary>Whether the build time of <paramref name="item"/> rises with each object owned; false until the market's item table is loaded.</summary>
+    public static bool HasRampingBuildTimes(TagEnum item) => false;
+
+    /// <summary>The build time in seconds of the <paramref name="number"/>-th object of <paramref name="item"/>; 0 until the market's item table is loaded.</summary>
+    public static float GetRampingBuildTime(TagEnum item, int number) => 0f;
+
+    /// <summary>The market category of <paramref name="item"/> ("defensive", ...); empty until the market's item table is loaded.</summary>
+    public static string GetCategory(TagEnum item) => string.Empty;
 }

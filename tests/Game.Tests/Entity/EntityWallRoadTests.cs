@@ -195,7 +195,8 @@ public sealed class EntityWallRoadTests
         Assert.Equal("Tags : building", lines[3]);
         Assert.Equal("Health: " + hub.GetHealth() + " / " + hub.GetMaxHealth(), lines[4]);
         Assert.Equal("Type : NONE", lines[5]);
-        Assert.Equal("Connected by road: 0", lines[6]);
+        // A building is among the buildings its own road walk reaches.
+        Assert.Equal("Connected by road: 1", lines[6]);
         Assert.Equal(7, lines.Length);
     }
 

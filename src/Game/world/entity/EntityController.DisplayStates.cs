@@ -69,7 +69,7 @@ public partial class EntityController
         text.AppendFormat(culture, "Health: {0} / {1}\n", GetHealth(), GetMaxHealth());
         if (IsWall()) text.Append("Type : ").Append(GetWallType().ToString()).Append('\n');
         if (HasTag(TagEnum.road) || HasTag(TagEnum.building))
-            text.Append("Connected by road: ").Append(Util.GetBuildingsConnectedByRoad(this, out _).Count.ToString(culture));
+            text.Append("Connected by road: ").Append(Util.GetNumberOfBuildingsConnectedByRoad(this).ToString(culture));
         return text.ToString();
     }
 
