@@ -32,15 +32,9 @@ public sealed partial class UpgradeHelper
     public void RenderTick() { }
     public void UpdateDisplay(bool forceSimulation) { }
     public void OnAddedToSimulation() { }
-    public void UpdateNonPersistentStats(bool showMessage) { }
-    public void LevelUp() { }
-    public void RemoveNonPersistentStats() { }
     public void Reset() { }
     public void LoadObject(MapObjectBase? mapObject, int index, bool builtByCall) { }
     public void SaveDataTo(MapObjectData? record) { }
-    public void FinalFactory() { }
-    public void OnPreAddedToSimulation() { }
-    public void SetNonPersistentItemStats(int level) { }
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { list });
     public void FillActionIconDataListTownHall(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { list });
     public bool IsUpgrading() => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), false);

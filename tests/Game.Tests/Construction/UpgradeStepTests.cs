@@ -248,4 +248,35 @@ public sealed class UpgradeStepTests : IDisposable
         Assert.Null(upgrade.GetCostDeltas(-1));
         Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("house has no upgrade levels", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void ALevelUpAppliesTheNewLevelsHeldStatsAndItsLastingGainsOnce()
+    {
+        var upgrade = Upgradable("house", 1,
+            Step(items: "FOOD=1") + Step(maxPlayer: "BUILDERS=2 XP=40", items: "FOOD=10 MAX_FOOD=100") + Step(maxPlayer: "BUILDERS=3 XP=60", items: "FOOD=5")
+            .Replace("</upgrade>", "<persistentPlayerDeltas><delta name='TECH_BLESSING_AMOUNT' amount='7'/></persistentPlayerDeltas></upgrade>"));
+        upgrade.OnPreAddedToSimulation();
+        upgrade.FinalFactory();
+        var hub = upgrade.Entity;
+        Assert.Equal(2, m_owner.GetTotalStat(TagEnum.BUILDERS));
+        Assert.Equal(11, hub.m_stats.Get(TagEnum.FOOD));
+        Assert.Equal(100, hub.m_maxStats.Get(TagEnum.FOOD));
+
+        upgrade.LevelUp();
+
+        Assert.Equal(2, hub.m_stats.Get(TagEnum.level));
+        Assert.Equal(5, m_owner.GetTotalStat(TagEnum.BUILDERS));
+        Assert.Equal(16, hub.m_stats.Get(TagEnum.FOOD));
+        Assert.Equal(7, m_owner.GetTotalStat(TagEnum.TECH_BLESSING_AMOUNT));
+        Assert.Equal(0, m_owner.GetTotalStat(TagEnum.XP));
+
+        // Applied levels are not applied again.
+        upgrade.UpdateNonPersistentStats(false);
+        Assert.Equal(5, m_owner.GetTotalStat(TagEnum.BUILDERS));
+
+        upgrade.RemoveNonPersistentStats();
+        Assert.Equal(0, m_owner.GetTotalStat(TagEnum.BUILDERS));
+        Assert.Equal(0, hub.m_stats.Get(TagEnum.FOOD));
+        Assert.Equal(0, hub.m_maxStats.Get(TagEnum.FOOD));
+    }
 }
