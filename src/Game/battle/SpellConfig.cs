@@ -27,10 +27,13 @@ public sealed class SpellConfig : ITaggedRecord
     /// <summary>Seconds of battle time after a cast before the spell may be cast again; 0 for none.</summary>
     public float cooldown;
 
+    /// <summary>From this spell level on the spell shows its second art; 0 for never.</summary>
+    public int altSpriteLevel;
+
     /// <summary>The spell's levels ("level" children), in document order.</summary>
     public List<SpellLevelConfig> levels = new();
 
-    /// <summary>One record per element ("name", "combatTactic", "idx", "popValue", "cooldown", "displayNameID" and its "level" children), in document order.</summary>
+    /// <summary>One record per element ("name", "combatTactic", "idx", "popValue", "cooldown", "displayNameID", "altSpriteLevel" and its "level" children), in document order.</summary>
     public static List<SpellConfig> GetManyByXml(BXmlNodeIterator nodes)
     {
         var list = new List<SpellConfig>();
@@ -44,6 +47,7 @@ public sealed class SpellConfig : ITaggedRecord
                 popValue = Util.BXmlInt(node, "popValue", 0),
                 cooldown = Util.BXmlFloat(node, "cooldown", 0f),
                 displayNameID = Util.BXmlInt(node, "displayNameID", 0),
+                altSpriteLevel = Util.BXmlInt(node, "altSpriteLevel", 0),
             };
             foreach (var level in node.FindChildren("level"))
                 spell.levels.Add(new SpellLevelConfig { level = Util.BXmlInt(level, "level", 0), xp = Util.BXmlInt(level, "xp", 0) });

@@ -31,7 +31,7 @@ public sealed partial class CitizenManager
         }
         else
         {
-            Report.Log("NULL CHECK: trying to stop citizen consumer job that doesn't exist");
+            LogMissingJob();
         }
         RefreshWindows();
     }
@@ -115,7 +115,7 @@ public sealed partial class CitizenManager
         }
         else
         {
-            Report.Log("NULL CHECK: trying to stop citizen consumer job that doesn't exist");
+            LogMissingJob();
         }
         RefreshWindows();
     }
@@ -219,6 +219,8 @@ public sealed partial class CitizenManager
     private static void RefreshWindows()
     {
     }
+
+    private static void LogMissingJob() => Report.Log("NULL CHECK: trying to stop citizen consumer job that doesn't exist");
 
     private static string KindName(EntityController consumer) => Tag.GetStringFromTag(consumer.entityId);
 }

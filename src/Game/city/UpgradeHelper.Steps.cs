@@ -148,54 +148,41 @@ public sealed partial class UpgradeHelper
     // The percentage taken off the next step's price, from the owner's stats.
     private int CostDiscountPercent()
     {
-        int d = 0;
-        void Add(bool test, TagEnum stat)
-        {
-            if (test) d += Stat(stat);
-        }
         bool Has(TagEnum tag) => ec.HasTag(tag);
         var kind = ec.entityId;
 
-        Add(Has(TagEnum.trap), TagEnum.TECH_TRAP_UPGRADE_COST);
-        Add(kind == TagEnum.wall, TagEnum.TECH_WALL_UPGRADE_COST);
-        Add(Has(TagEnum.bastion), TagEnum.TECH_BASTION_UPGRADE_COST);
-        Add(Has(TagEnum.food_mine), TagEnum.FARM_COST_DISCOUNT);
-        Add(true, TagEnum.TECH_ALL_BUILDING_UPGRADE_COST);
+        int d = (Has(TagEnum.food_mine) ? Stat(TagEnum.FARM_COST_DISCOUNT) : 0) + Stat(TagEnum.TECH_ALL_BUILDING_UPGRADE_COST);
         if (Has(TagEnum.town_hall))
         {
-            Add(true, TagEnum.TECH_AGE_COST_REDUCTION);
-            Add(true, TagEnum.TECH_TOWNCENTER_UPGRADE_COST);
-            return d;
+            // The town hall's own rows only, apart from the trap, wall and bastion rows that come first.
+            if (Has(TagEnum.trap)) d += Stat(TagEnum.TECH_TRAP_UPGRADE_COST);
+            if (kind == TagEnum.wall) d += Stat(TagEnum.TECH_WALL_UPGRADE_COST);
+            if (Has(TagEnum.bastion)) d += Stat(TagEnum.TECH_BASTION_UPGRADE_COST);
+            return d + Stat(TagEnum.TECH_AGE_COST_REDUCTION) + Stat(TagEnum.TECH_TOWNCENTER_UPGRADE_COST);
         }
-        Add(true, TagEnum.TECH_UPGRADE_COST_REDUCTION);
-        Add(level + 1 > 1, TagEnum.boost_upgrade_cost_reduction_no_level_1);
-        Add(Has(TagEnum.defender_tower_archer), TagEnum.TECH_TOWER_UPGRADE_COST);
-        Add(Has(TagEnum.defender_tower_heavy), TagEnum.TECH_BALLISTA_UPGRADE_COST);
-        Add(Has(TagEnum.cannon), TagEnum.TECH_CANNON_UPGRADE_COST);
-        Add(Has(TagEnum.defender_tower_cavalry), TagEnum.TECH_DEFENDER_TOWER_CAVALRY_UPGRADE_COST);
-        Add(Has(TagEnum.defender_tower_soldier), TagEnum.TECH_DEFENDER_TOWER_SOLDIER_UPGRADE_COST);
-        Add(Has(TagEnum.food_mine), TagEnum.TECH_FARM_UPGRADE_COST);
-        Add(Has(TagEnum.food_storage), TagEnum.TECH_MILL_UPGRADE_COST);
-        Add(Has(TagEnum.wall), TagEnum.TECH_WALL_GATE_UPGRADE_COST);
-        Add(Has(TagEnum.wall), TagEnum.reduce_wall_upgrade_cost);
-        Add(Has(TagEnum.caravan), TagEnum.TECH_CARAVAN_UPGRADE_COST);
-        Add(Has(TagEnum.oil_mine), TagEnum.TECH_OILWELL_UPGRADE_COST);
-        Add(Has(TagEnum.gold_mine), TagEnum.TECH_MARKET_UPGRADE_COST);
-        Add(Has(TagEnum.tower_redoubt), TagEnum.TECH_REDOUBT_UPGRADE_COST);
-        Add(Has(TagEnum.tower_air), TagEnum.TECH_TOWER_AIR_UPGRADE_COST);
-        Add(Has(TagEnum.stronghold), TagEnum.TECH_STRONGHOLD_UPGRADE_COST);
-        Add(Has(TagEnum.armory), TagEnum.TECH_ARMORY_UPGRADE_COST);
-        Add(Has(TagEnum.library), TagEnum.TECH_LIBRARY_UPGRADE_COST);
-        Add(Has(TagEnum.temple), TagEnum.TECH_TEMPLE_UPGRADE_COST);
-        Add(Has(TagEnum.defender_tower_sniper), TagEnum.TECH_SNIPER_TOWER_UPGRADE_COST);
-        Add(Has(TagEnum.tower_silo), TagEnum.UPGRADE_COST_tower_silo);
-        Add(kind == TagEnum.alliance_gate, TagEnum.alliance_gate_cost_reduction);
-        Add(kind == TagEnum.alliance_gate, TagEnum.TECH_GATE_UPGRADE_COST);
-        Add(kind == TagEnum.museum, TagEnum.TECH_MUSEUM_UPGRADE_COST);
-        Add(Has(TagEnum.defender_spawner), TagEnum.TECH_DEFENDER_SPAWNER_UPGRADE_COST);
-        Add(Has(TagEnum.defensive_building) && !Has(TagEnum.defender_spawner), TagEnum.TECH_DEFENSIVE_TOWER_UPGRADE_COST);
+        d += Stat(TagEnum.TECH_UPGRADE_COST_REDUCTION) + Util.UpgradeCostTagDiscount(Has, Stat);
+        if (level + 1 > 1) d += Stat(TagEnum.boost_upgrade_cost_reduction_no_level_1);
+        if (kind == TagEnum.wall) d += Stat(TagEnum.TECH_WALL_UPGRADE_COST);
+        if (Has(TagEnum.bastion)) d += Stat(TagEnum.TECH_BASTION_UPGRADE_COST);
+        foreach (var (tag, stat) in s_stepOnlyCostRows)
+            if (Has(tag)) d += Stat(stat);
+        if (kind == TagEnum.alliance_gate) d += Stat(TagEnum.alliance_gate_cost_reduction) + Stat(TagEnum.TECH_GATE_UPGRADE_COST);
+        if (kind == TagEnum.museum) d += Stat(TagEnum.TECH_MUSEUM_UPGRADE_COST);
         return d;
     }
+
+    // The tag rows an entity's next step takes off beyond those it shares with a kind's price.
+    private static readonly (TagEnum Tag, TagEnum Stat)[] s_stepOnlyCostRows =
+    {
+        (TagEnum.wall, TagEnum.reduce_wall_upgrade_cost),
+        (TagEnum.oil_mine, TagEnum.TECH_OILWELL_UPGRADE_COST),
+        (TagEnum.tower_air, TagEnum.TECH_TOWER_AIR_UPGRADE_COST),
+        (TagEnum.stronghold, TagEnum.TECH_STRONGHOLD_UPGRADE_COST),
+        (TagEnum.armory, TagEnum.TECH_ARMORY_UPGRADE_COST),
+        (TagEnum.library, TagEnum.TECH_LIBRARY_UPGRADE_COST),
+        (TagEnum.temple, TagEnum.TECH_TEMPLE_UPGRADE_COST),
+        (TagEnum.defender_tower_sniper, TagEnum.TECH_SNIPER_TOWER_UPGRADE_COST),
+    };
 
     /// <summary>
     /// The alliance laws' flat reduction of the price: the law stat of the kind's market category (oil

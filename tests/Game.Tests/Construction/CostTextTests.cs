@@ -1,3 +1,4 @@
+using Game.Battle;
 using Game.City;
 using Game.Core;
 using Game.Core.Config;
@@ -208,6 +209,22 @@ public sealed class CostTextTests : IDisposable
         m_host.Main.tagQuery.AddTag(blessing.m_tag);
 
         Assert.Equal(share, Util.GetTrainingTimeBlessingAmount(TagEnum.soldier, m_player));
+    }
+
+    [Theory]
+    [InlineData("trade_heal", 2, "trade_heal")]
+    [InlineData("trade_heal", 3, "trade_heal_2")]
+    [InlineData("trade_heal", 9, "trade_heal_2")]
+    [InlineData("trade_decoy", 9, "trade_decoy")]
+    public void ASpellShowsItsSecondArtFromItsAlternateLevelOn(string spell, int level, string sprite)
+    {
+        Main.gameConfig = new GameConfig
+        {
+            spells = SpellConfig.GetManyByXml(Game.Tests.Config.XmlDocuments.Children(
+                "<Root><spells><spell name='trade_heal' altSpriteLevel='3'/><spell name='trade_decoy'/></spells></Root>", "spells", "spell")),
+        };
+
+        Assert.Equal(sprite, Util.GetSpellSpriteName((TagEnum)Tag.GetTagFromString(spell), level));
     }
 
     private void Hold(int gold, int food = 0) => m_player.LoadUserResources(new SSUserResource { Gold = gold, Food = food });

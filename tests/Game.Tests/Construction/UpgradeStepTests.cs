@@ -114,6 +114,10 @@ public sealed class UpgradeStepTests : IDisposable
         { "house", 1, "building|wall", "NULL", new[] { (TagEnum.TECH_WALL_GATE_UPGRADE_COST, 10), (TagEnum.reduce_wall_upgrade_cost, 10) }, 8000 },
         { "town_hall", 1, "building", "NULL", new[] { (TagEnum.TECH_UPGRADE_COST_REDUCTION, 50) }, 10000 },
         { "house", 2, "building", "NULL", Array.Empty<(TagEnum, int)>(), 0 },
+        { "wall", 1, "wall", "NULL", new[] { (TagEnum.TECH_WALL_UPGRADE_COST, 10), (TagEnum.TECH_WALL_GATE_UPGRADE_COST, 10), (TagEnum.reduce_wall_upgrade_cost, 10) }, 7000 },
+        { "library", 1, "building|library", "NULL", new[] { (TagEnum.TECH_LIBRARY_UPGRADE_COST, 25), (TagEnum.TECH_MUSEUM_UPGRADE_COST, 50) }, 7500 },
+        // A trap's row comes before the town hall's and so applies to a trapped town hall too.
+        { "town_hall", 1, "building|trap", "NULL", new[] { (TagEnum.TECH_TRAP_UPGRADE_COST, 10), (TagEnum.TECH_CANNON_UPGRADE_COST, 50) }, 9000 },
     };
 
     [Theory]
