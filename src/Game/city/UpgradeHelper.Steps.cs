@@ -27,12 +27,16 @@ public sealed partial class UpgradeHelper
         {
             var levels = ec.c?.upgradeHelperConfig?.upgradeConfigs;
             if (levels is { Count: > 0 }) return levels;
-            Report.LogWarning("UpgradeHelper: " + Tag.GetStringFromTag(ec.entityId) + " has no upgrade levels");
+            // Said once per component: the windows ask these questions every frame.
+            if (!m_saidNoLevels) Report.LogWarning("UpgradeHelper: " + Tag.GetStringFromTag(ec.entityId) + " has no upgrade levels");
+            m_saidNoLevels = true;
             return s_noLevels;
         }
     }
 
     private static readonly List<UpgradeConfig> s_noLevels = new();
+
+    private bool m_saidNoLevels;
 
     private PlayerModel? Owner => ec.pm;
 

@@ -250,7 +250,7 @@ public sealed class UpgradeStepTests : IDisposable
         Assert.Equal(0, upgrade.GetUpgradeAmount(TagEnum.NULL));
         Assert.Equal(0, upgrade.NumCitizensConsumed());
         Assert.Null(upgrade.GetCostDeltas(-1));
-        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("house has no upgrade levels", StringComparison.Ordinal));
+        Assert.Single(log.Messages(LogLevel.Warning), m => m.Contains("house has no upgrade levels", StringComparison.Ordinal));
     }
 
     [Fact]
