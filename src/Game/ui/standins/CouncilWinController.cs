@@ -1,0 +1,11 @@
+namespace Game.Ui;
+
+/// <summary>The council window. Stands in until the window is built; records the calls it gets.</summary>
+public sealed class CouncilWinController : StandInWindowController
+{
+    public override void Hide()
+    {
+        Record(nameof(Hide));
+        base.Hide();
+    }
+}

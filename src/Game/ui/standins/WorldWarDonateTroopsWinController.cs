@@ -1,0 +1,9 @@
+namespace Game.Ui;
+
+/// <summary>The world-war troop donation window. Stands in until the window is built; records the calls it gets.</summary>
+public sealed class WorldWarDonateTroopsWinController : StandInWindowController
+{
+    public void Open(string? territoryName) => Record(nameof(Open), territoryName);
+
+    public void Close() => Record(nameof(Close));
+}
