@@ -7,13 +7,13 @@ public sealed partial class WinMgr
 {
     private AllianceMessageWinController? m_allianceMessageWin;
     private ClanInfoWinController? m_clanInfoWin;
-    private AllianceDailyReportWinController? m_AllianceDailyReportWin;
+    private AllianceDailyReportWinController? m_allianceDailyReportWin;
 
     public AllianceMessageWinController? allianceMessageWin => GetOrBuild(ref m_allianceMessageWin, nameof(allianceMessageWin));
 
     public ClanInfoWinController? clanInfoWin => GetOrBuild(ref m_clanInfoWin, nameof(clanInfoWin));
 
-    public AllianceDailyReportWinController? AllianceDailyReportWin => GetOrBuild(ref m_AllianceDailyReportWin, nameof(AllianceDailyReportWin));
+    public AllianceDailyReportWinController? AllianceDailyReportWin => GetOrBuild(ref m_allianceDailyReportWin, nameof(AllianceDailyReportWin));
 
     /// <summary>The HUD's side panel, read through the HUD (which this builds).</summary>
     public LAYPWinController? laypWin => hudWin?.laypWin?.GetComponent<LAYPWinController>();
@@ -89,11 +89,11 @@ public sealed partial class WinMgr
     /// <summary>The report window is destroyed on hide, so its next show builds it afresh.</summary>
     public void HideAllianceDailyReportWin()
     {
-        if (!IsBuilt(m_AllianceDailyReportWin)) return;
-        var report = m_AllianceDailyReportWin!;
+        if (!IsBuilt(m_allianceDailyReportWin)) return;
+        var report = m_allianceDailyReportWin!;
         report.CleanupWindow();
         m_registeredControllers.Remove(report);
         Host.Scene.GameObject.DestroyImmediate(report.GameObject);
-        m_AllianceDailyReportWin = null;
+        m_allianceDailyReportWin = null;
     }
 }

@@ -5,10 +5,10 @@ namespace Game.Ui;
 // The league bonus window and the leaderboard.
 public sealed partial class WinMgr
 {
-    private LeagueBonusWinController? m_LeagueBonusWin;
+    private LeagueBonusWinController? m_leagueBonusWin;
     private LeaderboardWinController? m_leaderboardWin;
 
-    public LeagueBonusWinController? LeagueBonusWin => GetOrBuild(ref m_LeagueBonusWin, nameof(LeagueBonusWin));
+    public LeagueBonusWinController? LeagueBonusWin => GetOrBuild(ref m_leagueBonusWin, nameof(LeagueBonusWin));
 
     public LeaderboardWinController? leaderboardWin => GetOrBuild(ref m_leaderboardWin, nameof(leaderboardWin));
 

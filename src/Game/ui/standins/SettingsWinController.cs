@@ -5,5 +5,11 @@ public sealed class SettingsWinController : StandInWindowController
 {
     public void UpdateUI() => Record(nameof(UpdateUI));
 
-    public void ClosePanel() => Record(nameof(ClosePanel));
+    /// <summary>Closes the panel and reports the close back to the window manager, as the panel does once its slide ends.</summary>
+    public void ClosePanel()
+    {
+        Record(nameof(ClosePanel));
+        Hide();
+        WinMgr.GetInstance().OnSettingsWinClosedExternally();
+    }
 }

@@ -5,5 +5,10 @@ public sealed class WorldWarDonateTroopsWinController : StandInWindowController
 {
     public void Open(string? territoryName) => Record(nameof(Open), territoryName);
 
-    public void Close() => Record(nameof(Close));
+    /// <summary>Closes the window.</summary>
+    public void Close()
+    {
+        Record(nameof(Close));
+        Hide();
+    }
 }
