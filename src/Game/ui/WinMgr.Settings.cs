@@ -87,7 +87,7 @@ public sealed partial class WinMgr
 
     public void HideLAYPWin() => Deactivate(laypWin);
 
-    public bool IsLAYPWinActive() => IsWinSceneObjectActive(laypWin);
+    public bool IsLAYPWinActive() => IsWinSceneObjectActive(BuiltLaypWin);
 
     public void UpdateInventoryWin() => hudWin?.UpdateInventoryWin();
 
