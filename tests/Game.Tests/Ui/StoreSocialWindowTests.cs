@@ -307,4 +307,26 @@ public sealed class StoreSocialWindowTests : IDisposable
 
         Assert.Equal(new[] { "CouncilRosterWin hidden", "CouncilRosterWinController.Hide()" }, WindowScene.Journal);
     }
+
+    public static TheoryData<Func<HudWinController, Host.Scene.GameObject?>, string> HudButtons => new()
+    {
+        { h => h.marketButton, "marketWin" },
+        { h => h.settingsButton, "settingsWin" },
+        { h => h.leaderboardButton, "leaderboardWin" },
+        { h => h.specialDealButton, "promoWin" },
+        { h => h.addCrownsButton, "purchaseCrownWin" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HudButtons))]
+    public void AHudButtonOpensItsWindow(Func<HudWinController, Host.Scene.GameObject?> button, string property)
+    {
+        Windows.ShowHudWin();
+        var target = button(Windows.hudWin!)!;
+        Assert.NotNull(target.GetComponent<Host.UI.UICollider>());
+
+        Host.UI.UIEventListener.Get(target).Clicked!();
+
+        Assert.True(Win(property).GameObject.ActiveSelf);
+    }
 }
