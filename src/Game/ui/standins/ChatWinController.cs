@@ -32,4 +32,12 @@ public sealed class ChatWinController : StandInWindowController
         Hide();
         WinMgr.GetInstance().OnChatChatClosedExternally();
     }
+
+    // Built without the manager's set-up, the panel wires its close button as it first shows; the
+    // close reports back as the panel's own close does.
+    protected override void Start()
+    {
+        base.Start();
+        WinMgr.WireUpCloseButton(GameObject, closeButton, () => WinMgr.GetInstance().OnChatChatClosedExternally());
+    }
 }
