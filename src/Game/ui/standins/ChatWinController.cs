@@ -4,7 +4,7 @@ using Host.Scene;
 namespace Game.Ui;
 
 /// <summary>The chat panel. Stands in until the window is built; records the calls it gets.</summary>
-public sealed class ChatWinController : StandInWindowController
+public sealed class ChatWinController : PanelStandInWindowController
 {
     public Transform? panelTransform;
 
@@ -25,19 +25,5 @@ public sealed class ChatWinController : StandInWindowController
 
     public void UpdateUI() => Record(nameof(UpdateUI));
 
-    /// <summary>Closes the panel and reports the close back to the window manager, as the panel does once its slide ends.</summary>
-    public void ClosePanel()
-    {
-        Record(nameof(ClosePanel));
-        Hide();
-        WinMgr.GetInstance().OnChatChatClosedExternally();
-    }
-
-    // Built without the manager's set-up, the panel wires its close button as it first shows; the
-    // close reports back as the panel's own close does.
-    protected override void Start()
-    {
-        base.Start();
-        WinMgr.WireUpCloseButton(GameObject, closeButton, () => WinMgr.GetInstance().OnChatChatClosedExternally());
-    }
+    protected override void ReportClosed(WinMgr windows) => windows.OnChatChatClosedExternally();
 }

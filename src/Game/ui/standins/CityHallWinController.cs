@@ -10,11 +10,7 @@ public sealed class CityHallWinController : StandInWindowController
         base.Show();
     }
 
-    public override void Hide()
-    {
-        Record(nameof(Hide));
-        base.Hide();
-    }
+    protected override bool RecordsHide => true;
 
     public bool IsShowSafeArea() => false;
 }

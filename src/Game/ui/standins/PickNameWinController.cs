@@ -3,15 +3,7 @@ namespace Game.Ui;
 /// <summary>The first naming window. Stands in until the window is built; records the calls it gets.</summary>
 public sealed class PickNameWinController : StandInWindowController
 {
-    public override void Show()
-    {
-        Record(nameof(Show));
-        base.Show();
-    }
+    protected override bool RecordsShow => true;
 
-    public override void Hide()
-    {
-        Record(nameof(Hide));
-        base.Hide();
-    }
+    protected override bool RecordsHide => true;
 }

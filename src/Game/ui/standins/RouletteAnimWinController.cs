@@ -3,9 +3,5 @@ namespace Game.Ui;
 /// <summary>The councilor draw animation. Stands in until the window is built; records the calls it gets.</summary>
 public sealed class RouletteAnimWinController : StandInWindowController
 {
-    public override void Hide()
-    {
-        Record(nameof(Hide));
-        base.Hide();
-    }
+    protected override bool RecordsHide => true;
 }

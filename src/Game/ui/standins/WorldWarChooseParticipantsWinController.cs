@@ -17,9 +17,5 @@ public sealed class WorldWarChooseParticipantsWinController : StandInWindowContr
         Util.WaitForRealFrames(1, () => onComplete?.Invoke());
     }
 
-    public override void Show()
-    {
-        Record(nameof(Show));
-        base.Show();
-    }
+    protected override bool RecordsShow => true;
 }
