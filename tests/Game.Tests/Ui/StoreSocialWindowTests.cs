@@ -329,4 +329,39 @@ public sealed class StoreSocialWindowTests : IDisposable
 
         Assert.True(Win(property).GameObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ThePlayerInfoOpensOnlyWhileNoTutorialRailRuns(bool railRuns)
+    {
+        if (railRuns) new Host.Scene.GameObject("Rails").AddComponent<RailsMgr>().SetCurrentStep(new RailStep("step", Array.Empty<TagEnum>()));
+
+        Windows.ShowPlayerInfoWin(new Game.World.PlayerInfoData(new Game.World.PlayerModel()));
+
+        Assert.Equal(!railRuns, m_scene.IsBuilt("playerInfoWin") && Windows.playerInfoWin!.GameObject.ActiveSelf);
+        Windows.HidePlayerInfoWin();
+        Assert.False(m_scene.IsBuilt("playerInfoWin") && Windows.playerInfoWin!.GameObject.ActiveSelf);
+    }
+
+    public static TheoryData<bool, string?, bool> DonationDetailCases => new()
+    {
+        // alliance window built, detail text, shown in the alliance view
+        { true, "3 archers", true },
+        { true, "", false },
+        { true, null, false },
+        { false, "3 archers", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(DonationDetailCases))]
+    public void ADonationsDetailsReachABuiltAllianceWindowOnlyWithAText(bool built, string? text, bool shown)
+    {
+        if (built) _ = Windows.AllianceWin;
+
+        Windows.UpdateAllianceDonateDetailInfo(text);
+
+        Assert.Equal(built, m_scene.IsBuilt("AllianceWin"));
+        Assert.Equal(shown, WindowScene.Journal.Contains("AllianceWinController.UpdateAllianceDonateDetailInfo(3 archers)"));
+    }
 }
