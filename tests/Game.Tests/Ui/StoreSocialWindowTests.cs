@@ -335,13 +335,15 @@ public sealed class StoreSocialWindowTests : IDisposable
     [InlineData(true)]
     public void ThePlayerInfoOpensOnlyWhileNoTutorialRailRuns(bool railRuns)
     {
-        if (railRuns) new Host.Scene.GameObject("Rails").AddComponent<RailsMgr>().SetCurrentStep(new RailStep("step", Array.Empty<TagEnum>()));
+        var rails = new Host.Scene.GameObject("Rails").AddComponent<RailsMgr>();
+        rails.SetCurrentStep(railRuns ? new RailStep("step", Array.Empty<TagEnum>()) : null);
 
         Windows.ShowPlayerInfoWin(new Game.World.PlayerInfoData(new Game.World.PlayerModel()));
 
         Assert.Equal(!railRuns, m_scene.IsBuilt("playerInfoWin") && Windows.playerInfoWin!.GameObject.ActiveSelf);
         Windows.HidePlayerInfoWin();
         Assert.False(m_scene.IsBuilt("playerInfoWin") && Windows.playerInfoWin!.GameObject.ActiveSelf);
+        rails.SetCurrentStep(null);
     }
 
     public static TheoryData<bool, string?, bool> DonationDetailCases => new()
