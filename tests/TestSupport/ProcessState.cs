@@ -172,6 +172,7 @@ public static class ProcessState
         WinMgr.SetInstance(null);
         WinMgr.IsMapEditorActive = false;
         StandInWindowController.Journal.Clear();
+        Game.Meta.PurchaseMgr.itemPurchaser = null;
     }
 
     private static void ResetText()

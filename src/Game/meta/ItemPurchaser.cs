@@ -9,4 +9,10 @@ public sealed class ItemPurchaser
     public void SetMultidropPurchase(EntityController? entity)
     {
     }
+
+    /// <summary>Abandons the purchase: it is no longer the one in progress.</summary>
+    public void CancelPurchase()
+    {
+        if (ReferenceEquals(PurchaseMgr.itemPurchaser, this)) PurchaseMgr.itemPurchaser = null;
+    }
 }

@@ -1,11 +1,15 @@
 using System.Globalization;
 using Game.Core;
 using Game.Core.Config;
+using Game.Ui;
 
 namespace Game.Meta;
 
-/// <summary>The promotion window's controller.</summary>
-public sealed class PromoWinController
+/// <summary>
+/// The promotion window's controller. Its window stands in until the store's sale window is built:
+/// a titled frame that records the calls it gets.
+/// </summary>
+public sealed class PromoWinController : StandInWindowController
 {
     private const string LocalPromoKeyPrefix = "thisisapromotest";
 
@@ -34,4 +38,10 @@ public sealed class PromoWinController
         }
         GlobalVars.saleActive = any;
     }
+
+    public void SetSpecialDeal(long specialDealID) => Record(nameof(SetSpecialDeal), specialDealID);
+
+    public void SetupWindow(bool fromSpecialDeal) => Record(nameof(SetupWindow), fromSpecialDeal);
+
+    public void UpdateUI() => Record(nameof(UpdateUI));
 }

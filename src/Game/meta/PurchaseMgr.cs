@@ -5,6 +5,9 @@ public static partial class PurchaseMgr
 {
     private static readonly Dictionary<string, string> s_products = new(StringComparer.Ordinal);
 
+    /// <summary>The item purchase being placed, if any.</summary>
+    public static ItemPurchaser? itemPurchaser { get; set; }
+
     /// <summary>The products by tag, in no particular order.</summary>
     public static IReadOnlyDictionary<string, string> Products => s_products;
 

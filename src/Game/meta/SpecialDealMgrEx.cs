@@ -9,6 +9,9 @@ public sealed class SpecialDealMgrEx : Singleton<SpecialDealMgrEx>
     {
     }
 
+    /// <summary>The current special deal's id; -1 while no deals are known.</summary>
+    public static long Index => -1;
+
     /// <summary>The deals' fixed step; <paramref name="_forceRefresh"/> refreshes them at once. No deals are kept yet.</summary>
     public void FixedUpdate(bool _forceRefresh)
     {

@@ -24,4 +24,9 @@ public sealed class LeagueMgr : Singleton<LeagueMgr>
 
     /// <summary>Seconds until the next league boat; none is due while no league is loaded.</summary>
     public double RemainingBoatSpawnTime() => double.PositiveInfinity;
+
+    /// <summary>Drops the player's league placement (developer use); none is loaded yet, so nothing changes.</summary>
+    public void ResetLeague()
+    {
+    }
 }

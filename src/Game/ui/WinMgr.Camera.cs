@@ -15,6 +15,6 @@ public sealed partial class WinMgr
         Main.GetInstance()?.SetMainCameraRender(!keepOff);
     }
 
-    // The spy window joins these once it can be built.
-    private bool IsFullScreenModeWindowActive() => IsWinSceneObjectActive(m_worldWarWin) || IsWinSceneObjectActive(m_allianceWin);
+    private bool IsFullScreenModeWindowActive() =>
+        IsWinSceneObjectActive(m_worldWarWin) || IsWinSceneObjectActive(m_spyWinController) || IsWinSceneObjectActive(m_allianceWin);
 }

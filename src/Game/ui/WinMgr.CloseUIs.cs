@@ -18,7 +18,10 @@ public sealed partial class WinMgr
         try
         {
             HideTrainTroops();
+            HideMarketAndCancelPurchases();
             HideTradeWin();
+            HideQuestWin();
+            HideAchievementWin();
             HideInfoWin();
             HideInfoWinTradeItem();
             HideUpgradeWin();
@@ -27,24 +30,56 @@ public sealed partial class WinMgr
             HideTrainGeneral();
             HideStrongholdWin();
             HideTrainSpells();
+            HideChatWin();
             HideCombatSelectWin();
+            HideAttackHistoryWin();
+            HideLeaderboard();
             if (closeWW) HideWorldWar();
             HideWorldWarReport();
             HideWorldWarPostScreen();
+            HideWorldWarInfo();
+            HideWorldWarPlans();
+            HideWorldWarDonateTroopsWin();
+            HideBattlePrepWin();
+            HideCreditsWin();
+            HideVaultWin();
             HidePopupWins();
             HideFTUEDropTroops();
             HideBattleWin();
             HideReplayHud();
             HideReplayResultWin();
             HideDonatedTroopsWin();
+            HideSettingsWin();
+            HideSpecialDeal();
             HideResearchComplete();
             CloseAllianceManagerWin();
+            HidePlayerInfoWin();
             BuiltHud?.CloseInventoryWin();
+            HideLinkDeviceWin();
             HideTrainNavWin();
             HideMercWin();
             HideWonderReplaceWin();
             HideRetrainArmyWin();
+            HidePickNameWin();
+            HideEventWin();
+            HidePromoWin();
             HideAdvisor();
+            HideArchiveWin();
+            HideSpeedUpUseWin();
+            HideSpyWin(false);
+            HideAllianceDailyReportWin();
+            HidePickNameWin();
+            HideCouncilWin();
+            HideCouncilInventoryWin();
+            HideCouncilGachaWin();
+            HideRouletteAnimWin();
+            HideCouncilAssignWin();
+            HideCouncilRerollWin();
+            HideCouncilDetailsWin();
+            HideCouncilSwapWin();
+            HideCouncilRosterWin();
+            HideCouncilChooseACardWin();
+            HideCouncilCommitteeWin();
             RequestFreeMemory();
             if (Main.GetInstance() is { tagQuery: { } query })
             {

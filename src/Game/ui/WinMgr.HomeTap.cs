@@ -9,23 +9,8 @@ public sealed partial class WinMgr
     /// </summary>
     public void OnHomeTap()
     {
-        HideQuestWinOnHomeTap();
-        SwitchOffAchievementWinOnHomeTap();
-        HudOnHomeTap();
-    }
-
-    // Waits for the quest window, which is never built yet.
-    private static void HideQuestWinOnHomeTap()
-    {
-    }
-
-    // Waits for the achievement window, which is never built yet.
-    private static void SwitchOffAchievementWinOnHomeTap()
-    {
-    }
-
-    // Waits for the HUD's controller, which closes its inventory and building-recommendation panels.
-    private static void HudOnHomeTap()
-    {
+        if (IsWinSceneObjectActive(m_questWin)) HideQuestWin();
+        if (IsWinSceneObjectActive(m_achievementWin)) m_achievementWin!.GameObject.SetActive(false);
+        BuiltHud?.OnHomeTap();
     }
 }

@@ -43,7 +43,12 @@ public sealed partial class WinMgr
         if (IsLoadingWinActive()) m_loadingWin!.HideProgressBarSmooth(_hideSpeed);
     }
 
-    public void ShowFakeLoadingBar(float _totalTime, Action _callback) => loadingWin?.ShowFakeLoadingBar(_totalTime, _callback);
+    /// <summary>A bar that fills over <paramref name="_totalTime"/> seconds, then runs <paramref name="_callback"/>.</summary>
+    public void ShowFakeLoadingBar(float _totalTime, Action _callback)
+    {
+        RequestFreeMemory();
+        loadingWin?.ShowFakeLoadingBar(_totalTime, _callback);
+    }
 
     public void LoadToolTip() => loadingWin?.LoadToolTip();
 

@@ -27,17 +27,36 @@ public sealed partial class WinMgr
             DestroyControllerIfInactive(ref m_trainSpellsWin);
             DestroyControllerIfInactive(ref m_mercWin);
             DestroyControllerIfInactive(ref m_retrainArmyWin);
+            DestroyControllerIfInactive(ref m_marketWin);
+            DestroyControllerIfInactive(ref m_achievementWin);
+            DestroyControllerIfInactive(ref m_attackHistoryWin);
             DestroyControllerIfInactive(ref m_replayHud);
             DestroyControllerIfInactive(ref m_replayResultWin);
             DestroyControllerIfInactive(ref m_allianceWin);
+            DestroyControllerIfInactive(ref m_leaderboardWin);
             DestroyControllerIfInactive(ref m_mapEditorWin);
+            DestroyControllerIfInactive(ref m_eventWin);
             DestroyControllerIfInactive(ref m_eventCompleteWin);
             DestroyControllerIfInactive(ref m_infoWin);
             DestroyControllerIfInactive(ref m_collectionsWin);
+            DestroyControllerIfInactive(ref m_resourcePurchaseWin);
             DestroyControllerIfInactive(ref m_infoWinTradeItem);
             DestroyControllerIfInactive(ref m_okCancelWin);
             DestroyControllerIfInactive(ref m_okCloseWin);
             DestroyControllerIfInactive(ref m_confirmWin);
+            DestroyControllerIfInactive(ref m_speedUpWin);
+            DestroyControllerIfInactive(ref m_archiveInventoryWin);
+            DestroyControllerIfInactive(ref m_councilWin);
+            DestroyControllerIfInactive(ref m_councilInventoryWin);
+            DestroyControllerIfInactive(ref m_councilGachaWin);
+            DestroyControllerIfInactive(ref m_councilDetailsWin);
+            DestroyControllerIfInactive(ref m_councilAssignWin);
+            DestroyControllerIfInactive(ref m_councilRerollWin);
+            DestroyControllerIfInactive(ref m_councilSwapWin);
+            DestroyControllerIfInactive(ref m_councilRosterWin);
+            DestroyControllerIfInactive(ref m_rouletteAnimWin);
+            DestroyControllerIfInactive(ref m_councilCommitteeWin);
+            DestroyControllerIfInactive(ref m_councilChooseACardWin);
             DestroyChatWinIfOpen();
         }
         finally

@@ -18,7 +18,7 @@ public sealed partial class WinMgr
         if (RailsMgr.Instance?.IsEnabled() == true) return;
         var window = playerInfoWin;
         if (window is null) return;
-        SetActiveAnimated(window.GameObject, true, null);
+        Activate(window);
         AddOpenedWindow(window.GameObject);
         window.ShowPlayer(info);
     }

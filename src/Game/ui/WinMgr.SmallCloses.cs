@@ -53,4 +53,9 @@ public sealed partial class WinMgr
         if (GlobalVars.inMapEditorMode) return;
         ShowSaleWin(false, -1);
     }
+
+    /// <summary>Fades the vault window out when it exists; waits for the vault window, which no path builds yet.</summary>
+    public void HideVaultWin()
+    {
+    }
 }

@@ -54,4 +54,8 @@ public sealed partial class WinMgr
 
     /// <summary>Whether the window exists; a destroyed window counts as absent.</summary>
     public static bool IsBuilt(Component? window) => HostObject.Alive(window);
+
+    /// <summary>Whether the window is up on its fading base: shown or showing, and not switched off since.</summary>
+    public static bool IsTransitionShowing(UIPanelTransitionWindow? window) =>
+        HostObject.Alive(window) && window!.IsShow && window.GameObject.ActiveSelf;
 }

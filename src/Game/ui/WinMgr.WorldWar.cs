@@ -78,17 +78,63 @@ public sealed partial class WinMgr
         m_inWorldWar = true;
     }
 
-    /// <summary>Leaves the world-war mode: the war windows close, the HUD comes back and the world draws again.</summary>
+    /// <summary>
+    /// Leaves the world-war mode: the war windows that were built close, the HUD comes back unless
+    /// the alliance-law window covers the screen, and the world draws again.
+    /// </summary>
     public void HideWorldWar()
     {
         Deactivate(m_worldWarWin);
         Deactivate(m_worldWarHud);
         Deactivate(m_worldWarReport);
         Deactivate(m_worldWarPostScreen);
-        ShowHudWin();
+        Deactivate(m_worldWarDonateTroopsWin);
+        Deactivate(m_worldWarInfo);
+        Deactivate(m_worldWarPlansWin);
+        Deactivate(m_worldWarChooseParticipants);
+        if (!IsAllianceLawWinActive()) ShowHudWin();
         SetWorldCamera(true);
         GlobalVars.worldWarMode = false;
         m_inWorldWar = false;
+    }
+
+    /// <summary>Whether the war map exists and is shown.</summary>
+    public bool IsWorldWarActive() => IsWinSceneObjectActive(m_worldWarWin);
+
+    /// <summary>The war map and HUD at once, without the war's music and checks (the base editor closing during a war).</summary>
+    public void ShowWorldWarInstant()
+    {
+        CloseUIs(true);
+        HideHudWin();
+        if (worldWarWin is { } map)
+        {
+            Activate(map);
+            map.UpdateUI();
+        }
+        if (worldWarHud is { } hud)
+        {
+            Activate(hud);
+            hud.UpdateUI();
+        }
+        SetWorldCamera(false);
+    }
+
+    public bool IsWorldWarLoaded() => IsBuilt(m_worldWarWin);
+
+    public bool IsWorldWarHudLoaded() => IsBuilt(m_worldWarHud);
+
+    public void ShowWorldWarHud() => Activate(worldWarHud);
+
+    public void HideWorldWarHud() => Deactivate(worldWarHud);
+
+    public void UpdateWorldWarHudRetrainButton()
+    {
+        if (IsWinSceneObjectActive(m_worldWarHud)) m_worldWarHud!.UpdateRetrainButton();
+    }
+
+    public void UpdateWorldWarHudBuffs()
+    {
+        if (IsWinSceneObjectActive(m_worldWarHud)) m_worldWarHud!.UpdateBuffs();
     }
 
     public void ShowWorldWarReport()
@@ -106,4 +152,14 @@ public sealed partial class WinMgr
     public void HideWorldWarPostScreen() => Deactivate(m_worldWarPostScreen);
 
     public bool IsWorldWarPostScreenActive() => IsWinSceneObjectActive(m_worldWarPostScreen);
+
+    /// <summary>The post-war screen opens only once the war knows both its alliances.</summary>
+    public void ShowWorldWarPostScreen()
+    {
+        RequestFreeMemory();
+        if (Main.GetInstance()?.worldWarMgr is not { } war || war.GetGoodAlliance() is null || war.GetBadAlliance() is null) return;
+        if (worldWarPostScreen is not { } screen) return;
+        Activate(screen);
+        screen.UpdateUI();
+    }
 }

@@ -30,6 +30,7 @@ public sealed partial class WinMgr
     private readonly List<GameObject> m_registeredWindows = new();
     private readonly List<(GameObject Window, Action? Close)> m_openedWindows = new();
 
+    private bool m_isChatShown;
     private UIRoot? m_uiRoot;
     private UITemplateLoader? m_templates;
 
@@ -60,7 +61,16 @@ public sealed partial class WinMgr
 
     public bool isSettingsShown { get; set; }
 
-    public bool isChatShown { get; set; }
+    /// <summary>Whether the chat panel is shown; every change restarts the chat's poll countdown with the matching interval.</summary>
+    public bool isChatShown
+    {
+        get => m_isChatShown;
+        set
+        {
+            m_isChatShown = value;
+            Game.Social.ChatDataManager.RefreshChatTime();
+        }
+    }
 
     public bool m_worldWarChooseParticipantsLock { get; set; }
 
@@ -241,6 +251,7 @@ public sealed partial class WinMgr
     public void SetActiveAnimated(GameObject? go, bool active, Action? onFinished)
     {
         if (!HostObject.Alive(go)) return;
+        if (active) ClearQuestAndAchievementWay(go);
         go!.SetActive(active);
         if (onFinished is null) return;
         try

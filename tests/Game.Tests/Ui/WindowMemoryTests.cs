@@ -21,9 +21,16 @@ public sealed class WindowMemoryTests : IDisposable
         ("worldWarHud", "WorldWarHud"), ("worldWarWin", "WorldWarWin"), ("worldWarReport", "WorldWarReport"),
         ("combatSelectWin", "CampaignWin"), ("trainTroopsWin", "TrainTroopsWin"), ("trainNavWin", "TrainNavWin"),
         ("trainGeneralWin", "TrainGeneralsWin"), ("trainSpellsWin", "TrainSpellsWin"), ("mercWin", "TrainMercWin"),
-        ("RetrainArmyWin", "RetrainArmyWin"), ("replayHud", "ReplayHud"), ("replayResultWin", "ReplayResultWin"),
-        ("AllianceWin", "AllianceWin"), ("eventCompleteWin", "EventCompleteWin"), ("infoWin", "InfoWin"),
-        ("collectionsWin", "CollectionsWin"), ("infoWinTradeItem", "TradeItemInfoWin"),
+        ("RetrainArmyWin", "RetrainArmyWin"), ("marketWin", "MarketWin"), ("achievementWin", "AchievementWin"),
+        ("attackHistoryWin", "AttackHistoryWin"), ("replayHud", "ReplayHud"), ("replayResultWin", "ReplayResultWin"),
+        ("AllianceWin", "AllianceWin"), ("leaderboardWin", "leaderboardWin"), ("eventWin", "EventWin"),
+        ("eventCompleteWin", "EventCompleteWin"), ("infoWin", "InfoWin"), ("collectionsWin", "CollectionsWin"),
+        ("resourcePurchaseWin", "ResourcePurchaseWin"), ("infoWinTradeItem", "TradeItemInfoWin"), ("speedUpWin", "SpeedUpWin"),
+        ("ArchiveInventoryWin", "ArchiveWin"), ("councilWin", "CouncilWin"), ("councilInventoryWin", "CouncilInventoryWin"),
+        ("councilGachaWin", "CouncilGachaWin"), ("councilDetailsWin", "CouncilDetailsWin"), ("councilAssignWin", "CouncilAssignWin"),
+        ("councilRerollWin", "CouncilRerollWin"), ("councilSwapWin", "CouncilSwapWin"), ("councilRosterWin", "CouncilRosterWin"),
+        ("rouletteAnimWin", "CouncilGachaAnimWin"), ("councilCommitteeWin", "CouncilCommitteeWin"),
+        ("councilChooseACardWin", "CouncilChooseACardWin"),
     };
 
     public static TheoryData<string[], string[]> FreeCases => new()
@@ -31,6 +38,7 @@ public sealed class WindowMemoryTests : IDisposable
         { s_freeOrder.Select(w => w.Property).Reverse().ToArray(), Array.Empty<string>() },
         { new[] { "infoWin", "trainNavWin", "worldWarReport", "upgradeWin", "battleWin" }, new[] { "trainNavWin" } },
         { new[] { "collectionsWin", "mercWin", "combatSelectWin" }, new[] { "mercWin", "collectionsWin" } },
+        { new[] { "councilRosterWin", "marketWin", "leaderboardWin", "settingsWin", "speedUpWin" }, new[] { "marketWin" } },
     };
 
     [Theory]

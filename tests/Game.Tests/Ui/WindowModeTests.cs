@@ -16,17 +16,29 @@ public sealed class WindowModeTests : IDisposable
     private WinMgr Windows => m_scene.Windows;
 
     // Window property → the template (and so the object name) it is built from, in the order CloseUIs hides them.
+    // The quest and achievement windows step aside whenever another window opens, the chat closes the
+    // donated-troops window with it, and the war screen's satellites close in the war's own order: each
+    // has its own test.
     private static readonly (string Property, string Name)[] s_closeOrder =
     {
-        ("trainTroopsWin", "TrainTroopsWin"), ("collectionsWin", "CollectionsWin"), ("infoWin", "InfoWin"),
-        ("infoWinTradeItem", "TradeItemInfoWin"), ("upgradeWin", "UpgradeWin"), ("researchWin", "ResearchWin"),
-        ("libraryWin", "LibraryTreeWin"), ("trainGeneralWin", "TrainGeneralsWin"), ("strongholdWin", "StrongholdWin"),
-        ("trainSpellsWin", "TrainSpellsWin"), ("combatSelectWin", "CampaignWin"), ("worldWarWin", "WorldWarWin"),
+        ("trainTroopsWin", "TrainTroopsWin"), ("marketWin", "MarketWin"), ("collectionsWin", "CollectionsWin"),
+        ("infoWin", "InfoWin"), ("infoWinTradeItem", "TradeItemInfoWin"), ("upgradeWin", "UpgradeWin"),
+        ("researchWin", "ResearchWin"), ("libraryWin", "LibraryTreeWin"), ("trainGeneralWin", "TrainGeneralsWin"),
+        ("strongholdWin", "StrongholdWin"), ("trainSpellsWin", "TrainSpellsWin"), ("combatSelectWin", "CampaignWin"),
+        ("attackHistoryWin", "AttackHistoryWin"), ("leaderboardWin", "leaderboardWin"), ("worldWarWin", "WorldWarWin"),
         ("worldWarHud", "WorldWarHud"), ("worldWarReport", "WorldWarReport"), ("worldWarPostScreen", "WorldWarPostScreen"),
-        ("battleWin", "BattleWin"), ("replayHud", "ReplayHud"), ("replayResultWin", "ReplayResultWin"),
-        ("donateTroopsWin", "DonateTroopsWin"), ("researchCompleteWin", "ResearchCompleteWin"), ("AllianceWin", "AllianceWin"),
-        ("trainNavWin", "TrainNavWin"), ("mercWin", "TrainMercWin"), ("WonderReplaceWin", "WonderReplaceWin"),
-        ("RetrainArmyWin", "RetrainArmyWin"),
+        ("battlePrep", "BattlePrepWin"), ("battleWin", "BattleWin"), ("replayHud", "ReplayHud"),
+        ("replayResultWin", "ReplayResultWin"), ("donateTroopsWin", "DonateTroopsWin"), ("settingsWin", "SettingsWin"),
+        ("promoWin", "PopUpWin"), ("researchCompleteWin", "ResearchCompleteWin"), ("AllianceWin", "AllianceWin"),
+        ("linkDeviceWin", "LinkDeviceWin"), ("trainNavWin", "TrainNavWin"), ("mercWin", "TrainMercWin"),
+        ("WonderReplaceWin", "WonderReplaceWin"), ("RetrainArmyWin", "RetrainArmyWin"), ("pickNameWin", "PickNameWin"),
+        ("eventWin", "EventWin"), ("ArchiveInventoryWin", "ArchiveWin"), ("speedUpWin", "SpeedUpWin"),
+        ("spyWinController", "SpyWin"), ("councilWin", "CouncilWin"), ("councilInventoryWin", "CouncilInventoryWin"),
+        ("councilGachaWin", "CouncilGachaWin"), ("rouletteAnimWin", "CouncilGachaAnimWin"),
+        ("councilAssignWin", "CouncilAssignWin"), ("councilRerollWin", "CouncilRerollWin"),
+        ("councilDetailsWin", "CouncilDetailsWin"), ("councilSwapWin", "CouncilSwapWin"),
+        ("councilRosterWin", "CouncilRosterWin"), ("councilChooseACardWin", "CouncilChooseACardWin"),
+        ("councilCommitteeWin", "CouncilCommitteeWin"),
     };
 
     public static TheoryData<bool, string[]> OpenWindows => new()

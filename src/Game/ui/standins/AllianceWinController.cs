@@ -16,4 +16,7 @@ public sealed class AllianceWinController : StandInWindowController
         Record(nameof(setClanToView), _clanId);
         ClanToView = _clanId;
     }
+
+    /// <summary>Shows the latest troop donation's details in the alliance view.</summary>
+    public void UpdateAllianceDonateDetailInfo(string _troopDetailInfo) => Record(nameof(UpdateAllianceDonateDetailInfo), _troopDetailInfo);
 }

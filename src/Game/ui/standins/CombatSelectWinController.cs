@@ -6,17 +6,9 @@ namespace Game.Ui;
 /// </summary>
 public sealed class CombatSelectWinController : MultiFrameStandInWindowController
 {
-    public override void Show()
-    {
-        Record(nameof(Show));
-        base.Show();
-    }
+    protected override bool RecordsShow => true;
 
-    public override void Hide()
-    {
-        Record(nameof(Hide));
-        base.Hide();
-    }
+    protected override bool RecordsHide => true;
 
     public void FindNextMatchButtonCallback() => Record(nameof(FindNextMatchButtonCallback));
 }

@@ -1,3 +1,4 @@
+using Game.Core;
 using Host.Scene;
 using Host.UI;
 
@@ -32,6 +33,17 @@ public sealed class HudWinController : StandInWindowController
     public GameObject? messagesButton;
     public UIAnimation? tradeItemAnimation;
     public UIAnimation? tradeItemChestAnimation;
+
+    /// <summary>Wires the close button, and the store, settings, leaderboard, special-deal and add-crowns buttons to their windows.</summary>
+    public override void Init()
+    {
+        base.Init();
+        Util.SetOnClick(marketButton, () => WinMgr.GetInstance().ShowMarket());
+        Util.SetOnClick(settingsButton, () => WinMgr.GetInstance().ShowSettingsWin());
+        Util.SetOnClick(leaderboardButton, () => WinMgr.GetInstance().ShowLeaderboard());
+        Util.SetOnClick(specialDealButton, () => WinMgr.GetInstance().ShowSpecialDeal());
+        Util.SetOnClick(addCrownsButton, () => WinMgr.GetInstance().ShowPurchaseCrowns());
+    }
 
     public void PrepareUIForDefaultPlay() => Record(nameof(PrepareUIForDefaultPlay));
 

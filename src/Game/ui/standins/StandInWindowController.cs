@@ -27,9 +27,22 @@ public abstract class StandInWindowController : UIPanelTransitionWindow, WinMgr.
         WinMgr.WireUpCloseButton(GameObject, closeButton, null);
     }
 
-    /// <summary>The fade-in when the window was activated directly; a window hidden without a fade is simply deactivated.</summary>
+    /// <summary>Whether the window's own show is a call the window manager makes on it, and so is recorded.</summary>
+    protected virtual bool RecordsShow => false;
+
+    /// <summary>Whether the window's own hide is a call the window manager makes on it, and so is recorded.</summary>
+    protected virtual bool RecordsHide => false;
+
+    public override void Show()
+    {
+        if (RecordsShow) Record(nameof(Show));
+        base.Show();
+    }
+
+    /// <summary>The fade-out when the window was shown by its fade; a window activated directly is simply deactivated.</summary>
     public override void Hide()
     {
+        if (RecordsHide) Record(nameof(Hide));
         if (IsShow) base.Hide();
         else if (GameObject.ActiveSelf) GameObject.SetActive(false);
     }

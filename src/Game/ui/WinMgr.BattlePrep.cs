@@ -1,0 +1,38 @@
+using Host.Scene;
+
+namespace Game.Ui;
+
+// The battle-preparation window of the war map and the sending-results indicator.
+public sealed partial class WinMgr
+{
+    private BattlePrepWinController? m_battlePrep;
+    private SendingBattleResultsController? m_sendingBattleResultsWin;
+
+    public BattlePrepWinController? battlePrep => GetOrBuild(ref m_battlePrep, nameof(battlePrep));
+
+    public SendingBattleResultsController? sendingBattleResultsWin => GetOrBuild(ref m_sendingBattleResultsWin, nameof(sendingBattleResultsWin));
+
+    /// <summary>Prepares an attack on the selected war-map dot.</summary>
+    public void ShowBattlePrepWin(GameObject? selectedDotController)
+    {
+        RequestFreeMemory();
+        if (battlePrep is not { } prep) return;
+        Activate(prep);
+        prep.SetAttackNode(selectedDotController);
+        prep.UpdateUI();
+        prep.UpdateRetrainButton();
+    }
+
+    public void HideBattlePrepWin() => Deactivate(m_battlePrep);
+
+    public bool IsBattlePrepWinActive() => IsWinSceneObjectActive(m_battlePrep);
+
+    public void ShowSendingBattleResultsWin()
+    {
+        if (sendingBattleResultsWin is not { } sending) return;
+        Activate(sending);
+        sending.Show();
+    }
+
+    public void HideSendingBattleResultsWin() => Deactivate(sendingBattleResultsWin);
+}

@@ -1,0 +1,7 @@
+namespace Game.Ui;
+
+/// <summary>The council committee window. Stands in until the window is built; records the calls it gets.</summary>
+public sealed class CouncilCommitteeWinController : StandInWindowController
+{
+    protected override bool RecordsHide => true;
+}

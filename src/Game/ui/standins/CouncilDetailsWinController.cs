@@ -1,0 +1,7 @@
+namespace Game.Ui;
+
+/// <summary>The councilor details window. Stands in until the window is built; records the calls it gets.</summary>
+public sealed class CouncilDetailsWinController : StandInWindowController
+{
+    protected override bool RecordsHide => true;
+}

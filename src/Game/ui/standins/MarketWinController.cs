@@ -1,0 +1,17 @@
+using Host.UI;
+
+namespace Game.Ui;
+
+/// <summary>The market. Stands in until the window is built; records the calls it gets.</summary>
+public sealed class MarketWinController : MultiFrameStandInWindowController
+{
+    public UIScrollView? dragWin;
+
+    public void SetCategory(int category) => Record(nameof(SetCategory), category);
+
+    public void RefreshSlots() => Record(nameof(RefreshSlots));
+
+    public void SetScrollLock(bool onoff) => Record(nameof(SetScrollLock), onoff);
+
+    public void RefreshImages() => Record(nameof(RefreshImages));
+}

@@ -1,0 +1,369 @@
+using Game.Core.Config;
+using Game.Meta;
+using Game.Social;
+using Game.Ui;
+using Game.World.Tags;
+
+namespace Game.Tests.Ui;
+
+/// <summary>The store, chat, settings, quest, achievement, report and meta window operations.</summary>
+public sealed class StoreSocialWindowTests : IDisposable
+{
+    private readonly WindowScene m_scene = new();
+
+    public void Dispose() => m_scene.Dispose();
+
+    private WinMgr Windows => m_scene.Windows;
+
+    private StandInWindowController Win(string property) => (StandInWindowController)m_scene.Read(property);
+
+    // An ordinary window left open, to see whether an operation closes the others.
+    private StandInWindowController OpenInfoWin()
+    {
+        var info = Win("infoWin");
+        Windows.Activate(info);
+        return info;
+    }
+
+    public static TheoryData<string, Action<WinMgr>, Func<WinMgr, bool>> StatefulWindows => new()
+    {
+        { "chatWin", w => w.ShowChatWin(true), w => w.IsChatOpen() },
+        { "settingsWin", w => w.ShowSettingsWin(), w => w.isSettingsShown },
+    };
+
+    [Theory]
+    [MemberData(nameof(StatefulWindows))]
+    public void ShowingAShownStatefulWindowClosesNothingAndOnlyRefreshesIt(string property, Action<WinMgr> show, Func<WinMgr, bool> shown)
+    {
+        var info = OpenInfoWin();
+        show(Windows);
+        Assert.False(info.GameObject.ActiveSelf);
+        Assert.True(shown(Windows));
+
+        Windows.Activate(info);
+        show(Windows);
+
+        var window = Win(property);
+        Assert.True(info.GameObject.ActiveSelf);
+        Assert.True(window.GameObject.ActiveSelf);
+        Assert.Equal(2, window.Calls.Count(c => c == "UpdateUI()"));
+        Assert.True(shown(Windows));
+    }
+
+    public static TheoryData<bool, bool, bool> ChatShowCases => new()
+    {
+        // closeUIs, chat already open, other windows closed
+        { true, false, true },
+        { false, false, false },
+        { true, true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChatShowCases))]
+    public void TheChatClosesOthersOnlyWhenAskedAndNotYetOpenAndIsFilledOnce(bool closeUIs, bool alreadyOpen, bool closesOthers)
+    {
+        if (alreadyOpen) Windows.ShowChatWin(false);
+        var info = OpenInfoWin();
+
+        Windows.ShowChatWin(closeUIs);
+
+        var chat = (ChatWinController)Win("chatWin");
+        Assert.Equal(!closesOthers, info.GameObject.ActiveSelf);
+        Assert.Single(chat.Calls, c => c.StartsWith("InitMessages", StringComparison.Ordinal));
+        Assert.True(chat.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void OpeningAndClosingTheChatRestartsThePollCountdownWithItsInterval()
+    {
+        GlobalVars.CHAT_OPEN_REFRESH_TIME = 3f;
+        GlobalVars.CHAT_CLOSE_REFRESH_TIME = 30f;
+
+        Windows.ShowChatWin(false);
+        Assert.Equal(3f, ChatDataManager.RefreshCountdown);
+
+        Windows.HideChatWin();
+        Assert.Equal(30f, ChatDataManager.RefreshCountdown);
+        Assert.False(Windows.IsChatOpen());
+        Assert.False(Win("chatWin").GameObject.ActiveSelf);
+
+        Windows.ShowChatWin(false);
+        Windows.OnChatChatClosedExternally();
+        Assert.Equal(30f, ChatDataManager.RefreshCountdown);
+        Assert.False(Windows.IsChatOpen());
+    }
+
+    public static TheoryData<bool, bool> CrownStoreCases => new()
+    {
+        // at the world-war screen, store already showing
+        { false, false },
+        { true, false },
+        { false, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(CrownStoreCases))]
+    public void TheCrownStoreClosesEverythingAndBringsTheWarScreenBackUnderIt(bool atWar, bool alreadyShowing)
+    {
+        if (atWar) Windows.ShowWorldWar(false);
+        if (alreadyShowing) Windows.ShowPurchaseCrowns();
+        var info = OpenInfoWin();
+        WindowScene.Journal.Clear();
+
+        Windows.ShowPurchaseCrowns();
+
+        var store = (CrownPurchaseWinController)Win("purchaseCrownWin");
+        Assert.True(WinMgr.IsTransitionShowing(store));
+        Assert.Equal(alreadyShowing ? 2 : 1, store.Calls.Count(c => c == "UpdateUI()"));
+        Assert.Equal(alreadyShowing, info.GameObject.ActiveSelf);
+        Assert.Equal(atWar, Windows.IsWorldWarActive());
+        Assert.Equal(atWar, Windows.IsInWorldWar());
+        if (atWar) Assert.Contains("WorldWarWin hidden", WindowScene.Journal);
+    }
+
+    [Fact]
+    public void HidingTheResourcePurchaseRunsTheLastCompletionEveryTime()
+    {
+        var runs = new List<string>();
+        Windows.ShowPurchaseResources(120, TagEnum.GOLD, () => runs.Add("first"));
+
+        Windows.HidePurchaseResources();
+        Windows.HidePurchaseResources();
+        Windows.ShowPurchaseResources(40, TagEnum.FOOD, () => runs.Add("second"));
+        Windows.HidePurchaseResources();
+
+        Assert.Equal(new[] { "first", "first", "second" }, runs);
+        var win = (ResourcePurchaseWinController)Win("resourcePurchaseWin");
+        Assert.Equal(new[] { "SetBuyRemaining(120, GOLD)", "UpdateUI()", "SetBuyRemaining(40, FOOD)", "UpdateUI()" }, win.Calls);
+        Assert.False(win.GameObject.ActiveSelf);
+        Assert.True(m_scene.WorldDrawn);
+    }
+
+    public static TheoryData<bool, bool> MarketCancelCases => new()
+    {
+        // market built, item purchase in progress
+        { false, true },
+        { true, true },
+        { true, false },
+        { false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(MarketCancelCases))]
+    public void HidingTheMarketWithItsPurchasesActsOnlyOnABuiltMarket(bool built, bool purchasing)
+    {
+        if (built) Windows.Activate(Windows.marketWin);
+        var purchase = new ItemPurchaser();
+        if (purchasing) PurchaseMgr.itemPurchaser = purchase;
+
+        Windows.HideMarketAndCancelPurchases();
+
+        Assert.Equal(built, m_scene.IsBuilt("marketWin"));
+        Assert.Equal(purchasing && !built ? purchase : null, PurchaseMgr.itemPurchaser);
+        if (built) Assert.False(Win("marketWin").GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheMarketStopsTheWorldOnceShownAndItsHideDrawsItAgainThenRunsTheCompletion()
+    {
+        Assert.False(Windows.HasMarketWinBeenOpened());
+        Windows.ShowMarket();
+        m_scene.Frames(4);
+        Assert.False(m_scene.WorldDrawn);
+        Assert.True(Windows.HasMarketWinBeenOpened());
+
+        int completed = 0;
+        Windows.HideMarket(() => completed++);
+        Assert.True(m_scene.WorldDrawn);
+        Assert.Equal(0, completed);
+        m_scene.Frames(4);
+
+        Assert.Equal(1, completed);
+        Assert.False(Win("marketWin").GameObject.ActiveSelf);
+        Assert.True(Windows.HasMarketWinBeenOpened());
+    }
+
+    [Fact]
+    public void AMarketCategoryScrollsItsSlotsBackToTheStart()
+    {
+        Windows.ShowMarketCategory(1);
+        var market = (MarketWinController)Win("marketWin");
+        market.dragWin!.MoveRelative(new System.Numerics.Vector3(0f, 240f, 0f));
+        Assert.Equal(240f, market.dragWin.Transform.LocalPosition.Y);
+
+        Windows.ShowMarketCategory(3);
+
+        Assert.Equal(0f, market.dragWin.Transform.LocalPosition.Y);
+        Assert.Equal(new[] { "SetCategory(1)", "SetCategory(3)" }, market.Calls);
+        Assert.True(market.IsShow);
+    }
+
+    [Fact]
+    public void HomeTapSwitchesTheAchievementsOffAtOnceButFadesTheQuestsOut()
+    {
+        Windows.ToggleAchievementWin();
+        var achievements = Win("achievementWin");
+        Assert.True(achievements.IsShow);
+
+        Windows.OnHomeTap();
+
+        Assert.False(achievements.GameObject.ActiveSelf);
+        Assert.True(achievements.IsShow);
+
+        Windows.ToggleQuestWin();
+        var quests = Win("questWin");
+        m_scene.Frames(4);
+        Windows.OnHomeTap();
+        Assert.True(quests.GameObject.ActiveSelf);
+        m_scene.Frames(4);
+        Assert.False(quests.GameObject.ActiveSelf);
+        Assert.Equal(2, Windows.hudWin!.Calls.Count(c => c == "OnHomeTap()"));
+    }
+
+    [Fact]
+    public void TogglingTheQuestsTwiceOpensThenFadesThemAndRefreshesEachTime()
+    {
+        var info = OpenInfoWin();
+        Windows.ToggleQuestWin();
+        var quests = Win("questWin");
+        Assert.True(WinMgr.IsTransitionShowing(quests));
+        Assert.False(info.GameObject.ActiveSelf);
+
+        Windows.ToggleQuestWin();
+        m_scene.Frames(4);
+
+        Assert.False(quests.GameObject.ActiveSelf);
+        Assert.Equal(2, quests.Calls.Count(c => c == "UpdateUI()"));
+    }
+
+    [Fact]
+    public void AnotherWindowOpeningAsksTheQuestsToCloseDuringTheTutorial()
+    {
+        Windows.ToggleQuestWin();
+        var quests = Win("questWin");
+        m_scene.Frames(4);
+
+        OpenInfoWin();
+        m_scene.Frames(4);
+
+        Assert.Contains("RequestClose()", quests.Calls);
+        Assert.False(quests.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheDailyReportIsDestroyedOnHideAndBuiltAfreshOnItsNextRead()
+    {
+        var report = Windows.AllianceDailyReportWin!;
+        report.Show(false);
+        WindowScene.Journal.Clear();
+
+        Windows.HideAllianceDailyReportWin();
+
+        Assert.False(m_scene.IsBuilt("allianceDailyReportWin"));
+        Assert.Equal(new[] { "AllianceDailyReportWinController.CleanupWindow()", "AllianceDailyReportWin hidden", "AllianceDailyReportWin destroyed" }, WindowScene.Journal);
+        var again = Windows.AllianceDailyReportWin;
+        Assert.NotSame(report, again);
+        Assert.Equal(1, again!.InitCount);
+    }
+
+    [Fact]
+    public void TheSaleWindowFromASpecialDealTakesTheDealAndItsHideLetsTheHudPointAtTheDeal()
+    {
+        _ = Windows.hudWin;
+        Windows.ShowSpecialDeal();
+        var sale = Win("promoWin");
+        Assert.Equal(new[] { "SetSpecialDeal(-1)", "SetupWindow(True)", "UpdateUI()" }, sale.Calls);
+
+        Windows.HidePromoWin();
+        Windows.HidePromoWin();
+
+        Assert.False(sale.GameObject.ActiveSelf);
+        Assert.Single(Windows.hudWin!.Calls, c => c == "ShowSpecialDealTutorial()");
+    }
+
+    [Fact]
+    public void TheSpyReportsFullHideTakesTheLibraryAlongOnlyWhenAsked()
+    {
+        Windows.Activate(Windows.spyWinController);
+        Windows.Activate(Windows.libraryWin);
+        Windows.HideSpyWin(false);
+        Assert.True(Windows.IsLibraryWinActive());
+
+        Windows.Activate(Windows.spyWinController);
+        Windows.HideSpyWin(true);
+
+        Assert.False(Windows.IsLibraryWinActive());
+        Assert.False(Win("spyWinController").GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheCouncilRosterRunsItsOwnHideOnceSwitchedOff()
+    {
+        var roster = Win("councilRosterWin");
+        Windows.Activate(roster);
+        WindowScene.Journal.Clear();
+
+        Windows.HideCouncilRosterWin();
+
+        Assert.Equal(new[] { "CouncilRosterWin hidden", "CouncilRosterWinController.Hide()" }, WindowScene.Journal);
+    }
+
+    public static TheoryData<Func<HudWinController, Host.Scene.GameObject?>, string> HudButtons => new()
+    {
+        { h => h.marketButton, "marketWin" },
+        { h => h.settingsButton, "settingsWin" },
+        { h => h.leaderboardButton, "leaderboardWin" },
+        { h => h.specialDealButton, "promoWin" },
+        { h => h.addCrownsButton, "purchaseCrownWin" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HudButtons))]
+    public void AHudButtonOpensItsWindow(Func<HudWinController, Host.Scene.GameObject?> button, string property)
+    {
+        Windows.ShowHudWin();
+        var target = button(Windows.hudWin!)!;
+        Assert.NotNull(target.GetComponent<Host.UI.UICollider>());
+
+        Host.UI.UIEventListener.Get(target).Clicked!();
+
+        Assert.True(Win(property).GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ThePlayerInfoOpensOnlyWhileNoTutorialRailRuns(bool railRuns)
+    {
+        var rails = new Host.Scene.GameObject("Rails").AddComponent<RailsMgr>();
+        rails.SetCurrentStep(railRuns ? new RailStep("step", Array.Empty<TagEnum>()) : null);
+
+        Windows.ShowPlayerInfoWin(new Game.World.PlayerInfoData(new Game.World.PlayerModel()));
+
+        Assert.Equal(!railRuns, m_scene.IsBuilt("playerInfoWin") && Windows.playerInfoWin!.GameObject.ActiveSelf);
+        Windows.HidePlayerInfoWin();
+        Assert.False(m_scene.IsBuilt("playerInfoWin") && Windows.playerInfoWin!.GameObject.ActiveSelf);
+        rails.SetCurrentStep(null);
+    }
+
+    public static TheoryData<bool, string?, bool> DonationDetailCases => new()
+    {
+        // alliance window built, detail text, shown in the alliance view
+        { true, "3 archers", true },
+        { true, "", false },
+        { true, null, false },
+        { false, "3 archers", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(DonationDetailCases))]
+    public void ADonationsDetailsReachABuiltAllianceWindowOnlyWithAText(bool built, string? text, bool shown)
+    {
+        if (built) _ = Windows.AllianceWin;
+
+        Windows.UpdateAllianceDonateDetailInfo(text);
+
+        Assert.Equal(built, m_scene.IsBuilt("AllianceWin"));
+        Assert.Equal(shown, WindowScene.Journal.Contains("AllianceWinController.UpdateAllianceDonateDetailInfo(3 archers)"));
+    }
+}

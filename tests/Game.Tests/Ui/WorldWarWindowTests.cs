@@ -1,0 +1,194 @@
+using Game.Core.Config;
+using Game.Social;
+using Game.Ui;
+using Host.Scene;
+
+namespace Game.Tests.Ui;
+
+/// <summary>The world-war screen's satellite windows, leaving the war mode, the participant choice and the battle windows.</summary>
+public sealed class WorldWarWindowTests : IDisposable
+{
+    private readonly WindowScene m_scene = new();
+
+    public void Dispose() => m_scene.Dispose();
+
+    private WinMgr Windows => m_scene.Windows;
+
+    private StandInWindowController Win(string property) => (StandInWindowController)m_scene.Read(property);
+
+    private static readonly (string Property, string Name)[] s_warWindows =
+    {
+        ("worldWarWin", "WorldWarWin"), ("worldWarHud", "WorldWarHud"), ("worldWarReport", "WorldWarReport"),
+        ("worldWarPostScreen", "WorldWarPostScreen"), ("worldWarDonateTroopsWin", "WorldWarDonateTroopsWin"),
+        ("worldWarInfo", "WorldWarInfo"), ("worldWarPlansWin", "WorldWarPlansWin"),
+        ("worldWarChooseParticipants", "WorldWarChooseParticipantsWin"),
+    };
+
+    private void OpenAll(IEnumerable<string> properties)
+    {
+        foreach (string property in properties) Windows.Activate(Win(property));
+        WindowScene.Journal.Clear();
+    }
+
+    public static TheoryData<bool, bool> LeaveCases => new()
+    {
+        // alliance-law window open, HUD shown afterwards
+        { false, true },
+        { true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(LeaveCases))]
+    public void LeavingTheWarClosesItsWindowsInOrderAndShowsTheHudUnlessTheLawHallCoversTheScreen(bool lawHall, bool hudShown)
+    {
+        Windows.ShowWorldWar(false);
+        GlobalVars.worldWarMode = true;
+        if (lawHall) Windows.Activate(Windows.AllianceLawWin);
+        OpenAll(s_warWindows.Select(w => w.Property));
+
+        Windows.HideWorldWar();
+
+        Assert.Equal(s_warWindows.Select(w => w.Name), WindowScene.Hidden(s_warWindows.Select(w => w.Name)));
+        Assert.Equal(hudShown, Windows.hudWin!.GameObject.ActiveSelf);
+        Assert.Equal(lawHall, Windows.IsAllianceLawWinActive());
+        Assert.False(GlobalVars.worldWarMode);
+        Assert.False(Windows.IsInWorldWar());
+        Assert.True(m_scene.WorldDrawn);
+    }
+
+    [Fact]
+    public void ClosingEverythingButTheWarMapClosesTheSatellitesInTheClosingOrder()
+    {
+        string[] satellites = { "worldWarReport", "worldWarPostScreen", "worldWarInfo", "worldWarPlansWin", "worldWarDonateTroopsWin", "battlePrep" };
+        OpenAll(new[] { "worldWarWin", "worldWarHud" }.Concat(satellites.Reverse()));
+
+        Windows.CloseUIs(false);
+
+        string[] names = { "WorldWarReport", "WorldWarPostScreen", "WorldWarInfo", "WorldWarPlansWin", "WorldWarDonateTroopsWin", "BattlePrepWin" };
+        Assert.Equal(names, WindowScene.Hidden(names.Append("WorldWarWin").Append("WorldWarHud")));
+        Assert.True(Windows.IsWorldWarActive());
+    }
+
+    [Fact]
+    public void HidingTheWarWindowsKeepsTheMapAndHudForTheTutorialSteps()
+    {
+        OpenAll(new[] { "worldWarWin", "worldWarHud", "worldWarInfo", "battlePrep", "trainNavWin", "worldWarReport" });
+        Windows.ShowChatWin(false);
+
+        Windows.HideWorldWarWins();
+
+        Assert.True(Windows.IsWorldWarActive());
+        Assert.True(Win("worldWarHud").GameObject.ActiveSelf);
+        Assert.All(new[] { "worldWarInfo", "battlePrep", "trainNavWin", "worldWarReport", "chatWin" }, p => Assert.False(Win(p).GameObject.ActiveSelf, p));
+        Assert.False(Windows.IsChatOpen());
+    }
+
+    [Fact]
+    public void TheParticipantChoiceOpenedTwiceRunsTheSecondCallbackAtOnceAndOpensOnceWhenTheFirstFillEnds()
+    {
+        var calls = new List<string>();
+        Windows.ShowWorldWarChooseParticipants(() => calls.Add("first"));
+        Windows.ShowWorldWarChooseParticipants(() => calls.Add("second"));
+
+        var choice = Win("worldWarChooseParticipants");
+        Assert.Equal(new[] { "second" }, calls);
+        Assert.False(choice.GameObject.ActiveSelf);
+        Assert.True(Windows.m_worldWarChooseParticipantsLock);
+
+        m_scene.Frames(3);
+
+        Assert.Equal(new[] { "second", "first" }, calls);
+        Assert.True(choice.GameObject.ActiveSelf);
+        Assert.False(Windows.m_worldWarChooseParticipantsLock);
+        Assert.Equal(new[] { "Reset()", "PopulateAlliances()", "Show()" }, choice.Calls);
+
+        Windows.ShowWorldWarChooseParticipants(null);
+        Assert.True(Windows.m_worldWarChooseParticipantsLock);
+        m_scene.Frames(3);
+        Assert.Equal(2, choice.Calls.Count(c => c == "Show()"));
+    }
+
+    public static TheoryData<bool, bool, bool> PostScreenCases => new()
+    {
+        // player's alliance known, enemy known, opens
+        { true, true, true },
+        { true, false, false },
+        { false, true, false },
+        { false, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(PostScreenCases))]
+    public void ThePostWarScreenOpensOnlyOnceTheWarKnowsBothAlliances(bool good, bool bad, bool opens)
+    {
+        var war = m_scene.Main.worldWarMgr;
+        var owner = new Game.World.PlayerModel();
+        war.goodAlliance = good ? new AllianceModel(owner) : null;
+        war.badAlliance = bad ? new AllianceModel(owner) : null;
+
+        Windows.ShowWorldWarPostScreen();
+
+        Assert.Equal(opens, Windows.IsWorldWarPostScreenActive());
+        Assert.Equal(opens, m_scene.IsBuilt("worldWarPostScreen"));
+        Assert.True(GlobalVars.forceSDDevicesToFreeMemory);
+    }
+
+    [Fact]
+    public void TheInstantWarScreenShowsMapAndHudOverAClosedScreenWithoutTheWarMode()
+    {
+        var info = Win("infoWin");
+        Windows.Activate(info);
+        Windows.ShowHudWin();
+
+        Windows.ShowWorldWarInstant();
+
+        Assert.False(info.GameObject.ActiveSelf);
+        Assert.False(Windows.hudWin!.GameObject.ActiveSelf);
+        Assert.Equal(new[] { "UpdateUI()" }, Win("worldWarWin").Calls);
+        Assert.Equal(new[] { "UpdateUI()" }, Win("worldWarHud").Calls);
+        Assert.False(m_scene.WorldDrawn);
+        Assert.False(Windows.IsInWorldWar());
+    }
+
+    [Fact]
+    public void TheWarHudRefreshesOnlyWhileItIsShown()
+    {
+        var hud = Win("worldWarHud");
+        Windows.UpdateWorldWarHudBuffs();
+        Windows.ShowWorldWarHud();
+        Windows.UpdateWorldWarHudBuffs();
+        Windows.UpdateWorldWarHudRetrainButton();
+        Windows.HideWorldWarHud();
+        Windows.UpdateWorldWarHudRetrainButton();
+
+        Assert.Equal(new[] { "UpdateBuffs()", "UpdateRetrainButton()" }, hud.Calls);
+    }
+
+    [Fact]
+    public void BattlePreparationTakesTheDotThenRefreshesItselfAndItsRetrainButton()
+    {
+        var dot = new GameObject("Dot7");
+
+        Windows.ShowBattlePrepWin(dot);
+
+        var prep = Win("battlePrep");
+        Assert.Equal(new[] { "SetAttackNode(Dot7)", "UpdateUI()", "UpdateRetrainButton()" }, prep.Calls);
+        Assert.True(Windows.IsBattlePrepWinActive());
+        Windows.HideBattlePrepWin();
+        Assert.False(Windows.IsBattlePrepWinActive());
+    }
+
+    [Fact]
+    public void TheUnseenChatBadgesOfTheSidePanelAndTheWarHudCountAndResetTogether()
+    {
+        Windows.ShowHudWin();
+        var hud = Win("worldWarHud");
+
+        Windows.IncrementUnseenClanMessageCount();
+        Windows.HideAndResetUnseenClanChatNotifcation();
+
+        var expected = new[] { "IncrementUnseenClanMessageCount()", "HideAndResetUnseenClanChatNotifcation()" };
+        Assert.Equal(expected, Windows.laypWin!.Calls);
+        Assert.Equal(expected, hud.Calls);
+    }
+}
