@@ -74,6 +74,14 @@ public static class ProtocolReply
         GlobalMessage.Add(UIMarkup.errorColor + text, false);
     }
 
+    /// <summary>True on 200; otherwise the failure notice is shown and false answered.</summary>
+    public static bool SucceededOrNotice(int status, string key = ActionCooldownKey)
+    {
+        if (status == ProtocolManager.STATUS_OK) return true;
+        ShowFailureNotice(key);
+        return false;
+    }
+
     /// <summary>
     /// A 200 that lacks the map object a success must carry (the server answers an unknown path
     /// with an empty object): logged, and turned into a failure so nothing takes a serial of 0.

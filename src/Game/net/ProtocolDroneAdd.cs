@@ -1,0 +1,48 @@
+using Game.Core;
+using Game.World;
+using Game.World.Tags;
+
+namespace Game.Net;
+
+/// <summary>
+/// Builds a drone for oil. The finished troops of any answer are placed in the camps; the retrain
+/// lists, pass progress and the caller wait for a success. An answer without data does nothing.
+/// </summary>
+public sealed class ProtocolDroneAdd : ProtocolBase<RequestDroneAdd, ResponseDroneAdd>
+{
+    public const string URL = "v1/user/drone_factory/drone_add";
+
+    /// <summary>The drone data id every caller builds.</summary>
+    public const int DroneDataId = 1351;
+
+    private Action? m_Callback;
+
+    public void Start(int _droneId, int _oil, Action? _callback)
+    {
+        Request.user_id = ProtocolReply.UserId();
+        Request.droneDataId = _droneId;
+        Request.oil = _oil;
+        m_Callback = _callback;
+        ProtocolManager.SendRequest(E_SERVER_TYPE.GAME, URL, Request, Callback, false, false,
+            () => Callback(ProtocolManager.STATUS_STALE_REQUEST, null));
+    }
+
+    public void Callback(int _status, string? _data)
+    {
+        if (string.IsNullOrEmpty(_data)) return;
+        _status = ReadResponse(_status, _data);
+        var reply = Response;
+        if (reply is null) return;
+        ProtocolReply.ApplyResources(reply.user_resource);
+        var main = Main.GetInstance();
+        if (reply.user_troop_complete is not null)
+        {
+            MapObjectUtil.DistributeTroopCompletes(main?.tagQuery.Get(TagEnum.troop_camp), reply.user_troop_complete, true, null);
+            MapObjectUtil.UpdateTroopProduction(MapObjectUtil.CacheUserTroopBuilding());
+        }
+        if (!ProtocolReply.SucceededOrNotice(_status)) return;
+        main?.troopMgr.SetRetrainArmyAndSpell(reply.user_troop_rebuild);
+        ProtocolReply.ApplyPassProgress(reply.passCheck, reply.updatePassCheckEventList);
+        m_Callback?.Invoke();
+    }
+}
