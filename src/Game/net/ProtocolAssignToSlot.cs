@@ -18,8 +18,7 @@ public sealed class ProtocolAssignToSlot : ProtocolBase<RequestAssignToSlot, Res
         Request.directiveId = _directiveId;
         Request.directiveLevel = _directiveLevel;
         m_Callback = _callback;
-        ProtocolManager.SendRequest(E_SERVER_TYPE.GAME, URL, Request, Callback, false, false,
-            () => Callback(ProtocolManager.STATUS_STALE_REQUEST, null));
+        SendWithRefreshRetry(URL, Callback);
     }
 
     public void Callback(int _status, string? _data)

@@ -1,7 +1,3 @@
-using Game.Core;
-using Game.World;
-using Game.World.Tags;
-
 namespace Game.Net;
 
 /// <summary>Rearms spent defenses and traps for resources; the caller hears every status, before the notice.</summary>
@@ -30,11 +26,7 @@ public sealed class ProtocolDefenseRearm : ProtocolBase<RequestDefenseRearm, Res
         if (Response is { } reply)
         {
             ProtocolReply.ApplyResources(reply.user_resource);
-            if (reply.user_troop_complete is not null)
-            {
-                MapObjectUtil.DistributeTroopCompletes(Main.GetInstance()?.tagQuery.Get(TagEnum.troop_camp), reply.user_troop_complete, true, null);
-                MapObjectUtil.UpdateTroopProduction(MapObjectUtil.CacheUserTroopBuilding());
-            }
+            ProtocolReply.PlaceFinishedTroops(reply.user_troop_complete);
         }
         m_callback?.Invoke(_status);
         if (_status != ProtocolManager.STATUS_OK) ProtocolReply.ShowFailureNotice();

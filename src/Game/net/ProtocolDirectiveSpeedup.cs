@@ -18,8 +18,7 @@ public sealed class ProtocolDirectiveSpeedup : ProtocolBase<RequestDirectiveSpee
         Request.directiveId = _directiveId;
         Request.consumables = _consumables;
         m_Callback = _callback;
-        ProtocolManager.SendRequest(E_SERVER_TYPE.GAME, URL, Request, Callback, false, false,
-            () => Callback(ProtocolManager.STATUS_STALE_REQUEST, null));
+        SendWithRefreshRetry(URL, Callback);
     }
 
     public void Callback(int _status, string? _data)

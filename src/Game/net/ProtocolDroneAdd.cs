@@ -1,6 +1,4 @@
 using Game.Core;
-using Game.World;
-using Game.World.Tags;
 
 namespace Game.Net;
 
@@ -23,8 +21,7 @@ public sealed class ProtocolDroneAdd : ProtocolBase<RequestDroneAdd, ResponseDro
         Request.droneDataId = _droneId;
         Request.oil = _oil;
         m_Callback = _callback;
-        ProtocolManager.SendRequest(E_SERVER_TYPE.GAME, URL, Request, Callback, false, false,
-            () => Callback(ProtocolManager.STATUS_STALE_REQUEST, null));
+        SendWithRefreshRetry(URL, Callback);
     }
 
     public void Callback(int _status, string? _data)
@@ -34,14 +31,9 @@ public sealed class ProtocolDroneAdd : ProtocolBase<RequestDroneAdd, ResponseDro
         var reply = Response;
         if (reply is null) return;
         ProtocolReply.ApplyResources(reply.user_resource);
-        var main = Main.GetInstance();
-        if (reply.user_troop_complete is not null)
-        {
-            MapObjectUtil.DistributeTroopCompletes(main?.tagQuery.Get(TagEnum.troop_camp), reply.user_troop_complete, true, null);
-            MapObjectUtil.UpdateTroopProduction(MapObjectUtil.CacheUserTroopBuilding());
-        }
+        ProtocolReply.PlaceFinishedTroops(reply.user_troop_complete);
         if (!ProtocolReply.SucceededOrNotice(_status)) return;
-        main?.troopMgr.SetRetrainArmyAndSpell(reply.user_troop_rebuild);
+        Main.GetInstance()?.troopMgr.SetRetrainArmyAndSpell(reply.user_troop_rebuild);
         ProtocolReply.ApplyPassProgress(reply.passCheck, reply.updatePassCheckEventList);
         m_Callback?.Invoke();
     }

@@ -2,8 +2,10 @@ using Game.City;
 using Game.Core;
 using Game.Core.Logging;
 using Game.Ui;
+using Game.World;
 using Game.World.Entity;
 using Game.World.Input;
+using Game.World.Tags;
 using Host.Scene;
 
 namespace Game.Net;
@@ -58,6 +60,17 @@ public static class ProtocolReply
         if (passCheck is null) return;
         Util.RefreshPassCheck(passCheck, false);
         if (stages is not null) Util.RefreshPassCheckStageInfo(stages);
+    }
+
+    /// <summary>
+    /// Places the server's finished troops in the home's camps (spawned, no camp priority), then
+    /// refreshes the troop production from the home's own buildings; an absent map changes nothing.
+    /// </summary>
+    public static void PlaceFinishedTroops(Dictionary<string, int>? troopCompletes)
+    {
+        if (troopCompletes is null) return;
+        MapObjectUtil.DistributeTroopCompletes(Main.GetInstance()?.tagQuery.Get(TagEnum.troop_camp), troopCompletes, true, null);
+        MapObjectUtil.UpdateTroopProduction(MapObjectUtil.CacheUserTroopBuilding());
     }
 
     /// <summary>Shows the selected entity's new state in the action ring.</summary>

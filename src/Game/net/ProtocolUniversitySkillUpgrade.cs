@@ -13,8 +13,7 @@ public sealed class ProtocolUniversitySkillUpgrade : ProtocolBase<RequestUnivers
         Request.skill_id = _skillId;
         Request.request_time = ProtocolReply.RequestTime();
         m_Callback = _callback;
-        ProtocolManager.SendRequest(E_SERVER_TYPE.GAME, URL, Request, Callback, false, false,
-            () => Callback(ProtocolManager.STATUS_STALE_REQUEST, null));
+        SendWithRefreshRetry(URL, Callback);
     }
 
     public void Callback(int _status, string? _data)

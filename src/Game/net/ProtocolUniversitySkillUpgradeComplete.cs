@@ -16,8 +16,7 @@ public sealed class ProtocolUniversitySkillUpgradeComplete : ProtocolBase<Reques
         Request.map_master_id_to_cost_crown = _masterData;
         Request.request_time = ProtocolReply.RequestTime();
         m_Callback = _callback;
-        ProtocolManager.SendRequest(E_SERVER_TYPE.GAME, URL, Request, Callback, false, false,
-            () => Callback(ProtocolManager.STATUS_STALE_REQUEST, null));
+        SendWithRefreshRetry(URL, Callback);
     }
 
     // The level record comes after the caller has handled its finished researches.

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Xml;
 using System.Xml.Linq;
 
 namespace LocalServer;
@@ -43,25 +42,7 @@ internal sealed class ResearchRules
     public int DirectiveSecondSlotCrowns { get; private set; }
 
     /// <summary>The rules of <paramref name="dataDir"/>'s configuration; empty, with the fault logged, when it cannot be read.</summary>
-    public static ResearchRules Load(string? dataDir)
-    {
-        if (dataDir is null) return Empty;
-        string path = Path.Combine(dataDir, "config", "gameconfig.xml");
-        if (!File.Exists(path)) return Empty;
-        try
-        {
-            using var text = File.OpenText(path);
-            using var reader = XmlReader.Create(text, new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null });
-            if (XDocument.Load(reader).Root is { } root) return Read(root);
-            ServerLog.Error("research rules not read from " + path + ": the document has no root");
-            return Empty;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or XmlException)
-        {
-            ServerLog.Error("research rules not read from " + path + ": " + e.Message);
-            return Empty;
-        }
-    }
+    public static ResearchRules Load(string? dataDir) => ConfigDocument.LoadRoot(dataDir, "research rules") is { } root ? Read(root) : Empty;
 
     /// <summary>The rules of a configuration document's root element.</summary>
     public static ResearchRules Read(XElement root)
