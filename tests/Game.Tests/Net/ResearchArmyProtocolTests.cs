@@ -129,6 +129,18 @@ public sealed class ResearchArmyProtocolTests : NetTestBase
         { "guard", 200, true, "unlock resources" },
         { "guard", 500, true, "unlock resources notice" },
         { "guard", 500, false, "unlock notice" },
+        // A success without data still completes: the caller hears it (and reads its zero times as a failed start).
+        { "tech start", 200, false, "unlock | callback" },
+        { "tech finish", 200, false, "unlock | callback" },
+        { "skill start", 200, false, "| callback" },
+        { "skill finish", 200, false, "| callback" },
+        { "directive start", 200, false, "| callback" },
+        { "directive slot", 200, false, "| callback" },
+        { "drone build", 200, false, "" },
+        { "drone slot", 200, false, "" },
+        { "general recovery", 200, false, "| callback" },
+        { "rearm", 200, false, "unlock | callback" },
+        { "guard", 200, false, "unlock" },
     };
 
     [Theory]
