@@ -136,6 +136,9 @@ public sealed class LocalServerHost : IAsyncDisposable
         MapObjectPaths.Register(game, database, UpgradeRules.Load(dataSource), options.Clock);
         MovePaths.Register(game, database);
         LayoutPaths.Register(game, database);
+        var researchRules = ResearchRules.Load(dataSource);
+        ResearchPaths.Register(game, database, researchRules, options.Clock);
+        ArmyPaths.Register(game, database, researchRules, options.Clock);
         var content = new ContentHandler(contentRoot, faults, stopping);
         app.Run(context => context.Request.Path.StartsWithSegments("/" + ContentFolderName, out PathString rest)
             ? content.HandleAsync(context, rest.Value ?? string.Empty)

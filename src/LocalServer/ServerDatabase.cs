@@ -99,6 +99,51 @@ public sealed class ServerDatabase : IDisposable
             ALTER TABLE city_objects ADD COLUMN upgrade_start_ms INTEGER NOT NULL DEFAULT 0;
             ALTER TABLE city_objects ADD COLUMN upgrade_end_ms INTEGER NOT NULL DEFAULT 0
             """),
+        // Research by family ("tech", "skill", "directive"): each item's finished level and, while
+        // one more level is under way, its start and end on the server clock (0 when none runs);
+        // the families' bought second slots; the generals' active order and recovery end; the
+        // directives placed in the drone loadouts and the drone's area of operation; the end of the
+        // player's guard and how many guards were bought.
+        Sql("""
+            CREATE TABLE player_research (
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                family TEXT NOT NULL,
+                item_id INTEGER NOT NULL,
+                lv INTEGER NOT NULL,
+                start_ms INTEGER NOT NULL,
+                end_ms INTEGER NOT NULL,
+                PRIMARY KEY (user_id, family, item_id)
+            );
+            CREATE TABLE player_research_slots (
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                family TEXT NOT NULL,
+                PRIMARY KEY (user_id, family)
+            );
+            CREATE TABLE player_generals (
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                troop_id INTEGER NOT NULL,
+                active_order INTEGER NOT NULL,
+                recovery_end_ms INTEGER NOT NULL,
+                PRIMARY KEY (user_id, troop_id)
+            );
+            CREATE TABLE player_drone_slots (
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                drone_type TEXT NOT NULL,
+                slot_id INTEGER NOT NULL,
+                directive_id INTEGER NOT NULL,
+                directive_lv INTEGER NOT NULL,
+                PRIMARY KEY (user_id, drone_type, slot_id)
+            );
+            CREATE TABLE player_drones (
+                user_id INTEGER PRIMARY KEY REFERENCES players(id),
+                position TEXT NOT NULL
+            );
+            CREATE TABLE player_guards (
+                user_id INTEGER PRIMARY KEY REFERENCES players(id),
+                end_ms INTEGER NOT NULL,
+                purchase_cnt INTEGER NOT NULL
+            )
+            """),
     ];
 
     private readonly object m_writeGate = new();

@@ -10,6 +10,9 @@ public sealed class TechConfig
     /// <summary>The tech's id.</summary>
     public string id = string.Empty;
 
+    /// <summary>The tech's numeric index, which names it in the library's requests.</summary>
+    public int idx;
+
     /// <summary>Localisation id of the tech's name.</summary>
     public int displayNameID;
 
@@ -31,6 +34,7 @@ public sealed class TechConfig
             var tech = new TechConfig
             {
                 id = Util.BXmlString(node, "id", "") ?? string.Empty,
+                idx = Util.BXmlInt(node, "idx", 0),
                 displayNameID = Util.BXmlInt(node, "displayNameID", 0),
                 nonPersistentDeltas = DeltaConfig.GetManyByXml(node.FindChild("nonPersistentPlayerDeltas").FindChildren("delta")),
             };

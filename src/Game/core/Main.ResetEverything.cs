@@ -37,6 +37,7 @@ public sealed partial class Main
         ClearOtherRequestLocks();
         ProtocolUsermapobjectLayoutSet.IsLockEvent = false;
         ActionIconLock.Reset();
+        ProtocolDefenseRearm.IsLockEvent = false;
         RailsMgr.Instance?.Reset();
         m_onSoftResetCallbackList = new List<EntityController>();
     }

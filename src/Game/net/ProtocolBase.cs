@@ -34,6 +34,14 @@ public abstract class ProtocolBase<TRequest, TResponse>
     public TResponse? Response { get; protected set; }
 
     /// <summary>
+    /// Sends <see cref="Request"/> on the game channel with a refresh-retry action: a request that
+    /// waited too long in the queue reaches <paramref name="_callback"/> as a stale request without data.
+    /// </summary>
+    protected void SendWithRefreshRetry(string _url, Action<int, string?> _callback) =>
+        ProtocolManager.SendRequest(E_SERVER_TYPE.GAME, _url, Request, _callback, false, false,
+            () => _callback(ProtocolManager.STATUS_STALE_REQUEST, null));
+
+    /// <summary>
     /// Reads <paramref name="_data"/> into <see cref="Response"/> when it is not empty. An answer
     /// whose data cannot be read leaves <see cref="Response"/> null, logs the fault and turns
     /// <paramref name="_status"/> into <see cref="STATUS_UNREADABLE_DATA"/>, so the caller is still

@@ -2,8 +2,10 @@ using Game.City;
 using Game.Core;
 using Game.Core.Logging;
 using Game.Ui;
+using Game.World;
 using Game.World.Entity;
 using Game.World.Input;
+using Game.World.Tags;
 using Host.Scene;
 
 namespace Game.Net;
@@ -60,6 +62,17 @@ public static class ProtocolReply
         if (stages is not null) Util.RefreshPassCheckStageInfo(stages);
     }
 
+    /// <summary>
+    /// Places the server's finished troops in the home's camps (spawned, no camp priority), then
+    /// refreshes the troop production from the home's own buildings; an absent map changes nothing.
+    /// </summary>
+    public static void PlaceFinishedTroops(Dictionary<string, int>? troopCompletes)
+    {
+        if (troopCompletes is null) return;
+        MapObjectUtil.DistributeTroopCompletes(Main.GetInstance()?.tagQuery.Get(TagEnum.troop_camp), troopCompletes, true, null);
+        MapObjectUtil.UpdateTroopProduction(MapObjectUtil.CacheUserTroopBuilding());
+    }
+
     /// <summary>Shows the selected entity's new state in the action ring.</summary>
     public static void RefreshActionPanel()
     {
@@ -72,6 +85,14 @@ public static class ProtocolReply
     {
         string text = Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key;
         GlobalMessage.Add(UIMarkup.errorColor + text, false);
+    }
+
+    /// <summary>True on 200; otherwise the failure notice is shown and false answered.</summary>
+    public static bool SucceededOrNotice(int status, string key = ActionCooldownKey)
+    {
+        if (status == ProtocolManager.STATUS_OK) return true;
+        ShowFailureNotice(key);
+        return false;
     }
 
     /// <summary>

@@ -12,4 +12,21 @@ public sealed class LibraryWinController : StandInWindowController
     public void OnShow(TagEnum forceTech) => Record(nameof(OnShow), forceTech);
 
     public void ShowReadOnly(int level, IReadOnlyList<TagEnum>? libraryTechs, string? playerName) => Record(nameof(ShowReadOnly), level, libraryTechs, playerName);
+
+    /// <summary>Set while a library purchase waits for its answer; every change redraws the window.</summary>
+    public bool IsLock
+    {
+        get => m_isLock;
+        set
+        {
+            m_isLock = value;
+            Record(nameof(IsLock), value);
+            UpdateUIAndChild();
+        }
+    }
+
+    /// <summary>Redraws the window and its open page.</summary>
+    public void UpdateUIAndChild() => Record(nameof(UpdateUIAndChild));
+
+    private bool m_isLock;
 }

@@ -1,0 +1,31 @@
+using Game.Ui;
+
+namespace Game.Net;
+
+/// <summary>
+/// Shortens the running directive research with speed-up items (the caller has taken them out of
+/// the inventory already). The saving spinner goes first; the player's resources are untouched.
+/// </summary>
+public sealed class ProtocolDirectiveSpeedup : ProtocolBase<RequestDirectiveSpeedup, ResponseDirectiveSpeedup>
+{
+    public const string URL = "v1/user/drone_factory/directives_speedup";
+
+    private Action<long, long>? m_Callback;
+
+    public void Start(int _directiveId, Dictionary<string, int> _consumables, Action<long, long>? _callback)
+    {
+        Request.user_id = ProtocolReply.UserId();
+        Request.directiveId = _directiveId;
+        Request.consumables = _consumables;
+        m_Callback = _callback;
+        SendWithRefreshRetry(URL, Callback);
+    }
+
+    public void Callback(int _status, string? _data)
+    {
+        WinMgr.GetInstance().HideSavingAnimation();
+        _status = ReadResponse(_status, _data);
+        if (!ProtocolReply.SucceededOrNotice(_status)) return;
+        m_Callback?.Invoke(Response?.upgrade_start_time ?? 0, Response?.upgrade_end_time ?? 0);
+    }
+}

@@ -1,0 +1,26 @@
+namespace Game.Net;
+
+/// <summary>Starts a directive research at the drone factory; the caller hears only a success, with the research's times.</summary>
+public sealed class ProtocolDirectiveUpgrade : ProtocolBase<RequestDirectiveUpgrade, ResponseDirectiveUpgrade>
+{
+    public const string URL = "v1/user/drone_factory/directives_upgrade";
+
+    private Action<long, long>? m_Callback;
+
+    public void Start(int _directiveId, Action<long, long>? _callback)
+    {
+        Request.user_id = ProtocolReply.UserId();
+        Request.directiveId = _directiveId;
+        Request.requestTime = ProtocolReply.RequestTime();
+        m_Callback = _callback;
+        SendWithRefreshRetry(URL, Callback);
+    }
+
+    public void Callback(int _status, string? _data)
+    {
+        _status = ReadResponse(_status, _data);
+        ProtocolReply.ApplyResources(Response?.user_resource);
+        if (!ProtocolReply.SucceededOrNotice(_status)) return;
+        m_Callback?.Invoke(Response?.upgrade_start_time ?? 0, Response?.upgrade_end_time ?? 0);
+    }
+}

@@ -1,0 +1,40 @@
+using Game.Core;
+
+namespace Game.Net;
+
+/// <summary>
+/// Builds a drone for oil. The finished troops of any answer are placed in the camps; the retrain
+/// lists, pass progress and the caller wait for a success. An answer without data does nothing.
+/// </summary>
+public sealed class ProtocolDroneAdd : ProtocolBase<RequestDroneAdd, ResponseDroneAdd>
+{
+    public const string URL = "v1/user/drone_factory/drone_add";
+
+    /// <summary>The drone data id every caller builds.</summary>
+    public const int DroneDataId = 1351;
+
+    private Action? m_Callback;
+
+    public void Start(int _droneId, int _oil, Action? _callback)
+    {
+        Request.user_id = ProtocolReply.UserId();
+        Request.droneDataId = _droneId;
+        Request.oil = _oil;
+        m_Callback = _callback;
+        SendWithRefreshRetry(URL, Callback);
+    }
+
+    public void Callback(int _status, string? _data)
+    {
+        if (string.IsNullOrEmpty(_data)) return;
+        _status = ReadResponse(_status, _data);
+        var reply = Response;
+        if (reply is null) return;
+        ProtocolReply.ApplyResources(reply.user_resource);
+        ProtocolReply.PlaceFinishedTroops(reply.user_troop_complete);
+        if (!ProtocolReply.SucceededOrNotice(_status)) return;
+        Main.GetInstance()?.troopMgr.SetRetrainArmyAndSpell(reply.user_troop_rebuild);
+        ProtocolReply.ApplyPassProgress(reply.passCheck, reply.updatePassCheckEventList);
+        m_Callback?.Invoke();
+    }
+}

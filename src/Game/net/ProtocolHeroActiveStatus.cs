@@ -1,0 +1,25 @@
+namespace Game.Net;
+
+/// <summary>Makes a general active or inactive on the server; the caller hears every status.</summary>
+public sealed class ProtocolHeroActiveStatus : ProtocolBase<RequestHeroActiveStatus, ResponseHeroActiveStatus>
+{
+    public const string URL = "v1/user/hero_active_status";
+
+    private Action<int>? m_callback;
+
+    public void Start(bool _isActive, int _heroIdx, Action<int>? _callback)
+    {
+        Request.user_id = ProtocolReply.UserId();
+        Request.is_active = _isActive;
+        Request.hero_idx = _heroIdx;
+        m_callback = _callback;
+        ProtocolManager.SendRequest(URL, Request, Callback);
+    }
+
+    public void Callback(int _status, string? _data)
+    {
+        _status = ReadResponse(_status, _data);
+        HeroReply.Apply(_status, Response);
+        m_callback?.Invoke(_status);
+    }
+}

@@ -1,0 +1,173 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+
+namespace LocalServer;
+
+/// <summary>
+/// The general, drone and protection paths: making a general active or inactive
+/// ("hero_active_status"), ending generals' recovery for the crown price of the time left
+/// ("hero_immediate_recovery"), placing a researched directive in a drone loadout slot
+/// ("drone_factory/assign_to_slot"), building a drone ("drone_factory/drone_add"), storing the
+/// drone's area of operation ("drone_factory/drone_move"), rearming defenses ("defense_rearm")
+/// and buying a guard ("guard_purchase").
+/// <para>
+/// Refusals (<see cref="MapObjectPaths"/>' statuses, with the player's resources): 11101 the
+/// guard's crowns are not held; 11103 an unknown or recovering general, a general not in
+/// recovery, an unknown loadout, slot or directive not researched to the level, an object that
+/// is not the player's, an unknown guard, a malformed position, or a drone build (this server
+/// keeps no troops for the drone yet); 11104 a recovery offered fewer crowns than its price.
+/// </para>
+/// </summary>
+public static class ArmyPaths
+{
+    public const string HeroActivePath = UserPaths.GameBase + "v1/user/hero_active_status";
+    public const string HeroRecoveryPath = UserPaths.GameBase + "v1/user/hero_immediate_recovery";
+    public const string AssignToSlotPath = UserPaths.GameBase + "v1/user/drone_factory/assign_to_slot";
+    public const string DroneAddPath = UserPaths.GameBase + "v1/user/drone_factory/drone_add";
+    public const string DroneMovePath = UserPaths.GameBase + "v1/user/drone_factory/drone_move";
+    public const string RearmPath = UserPaths.GameBase + "v1/user/defense_rearm";
+    public const string GuardPurchasePath = UserPaths.GameBase + "v1/user/guard_purchase";
+
+    /// <summary>The loadouts and how many directive slots each has.</summary>
+    private static readonly string[] s_loadouts = { "OFFENSE", "DEFENSE", "WAR" };
+    private const int SlotsPerLoadout = 2;
+    private const int MaxActiveGenerals = 9;
+
+    internal static void Register(GamePathHandler game, ServerDatabase database, ResearchRules rules, TimeProvider clock)
+    {
+        var run = new Handlers(database, rules, clock);
+        game.MapUser(HeroActivePath, run.HeroActive);
+        game.MapUser(HeroRecoveryPath, run.HeroRecovery);
+        game.MapUser(AssignToSlotPath, run.AssignToSlot);
+        game.MapUser(DroneAddPath, (r, u) => CityWrite.Run(database, r, u, (_, _, _) => MapObjectPaths.WrongObjectState));
+        game.MapUser(DroneMovePath, run.DroneMove);
+        game.MapUser(RearmPath, run.Rearm);
+        game.MapUser(GuardPurchasePath, run.Guard);
+    }
+
+    private sealed class Handlers(ServerDatabase database, ResearchRules rules, TimeProvider clock)
+    {
+        public object? HeroActive(GameRequest request, long userId) => CityWrite.Run(database, request, userId, (_, store, answer) =>
+        {
+            if (!CityWrite.TryInt(request, "hero_idx", out int hero)) return MapObjectPaths.WrongObjectState;
+            var generals = store.Generals();
+            if (request.Field("is_active") != "true")
+            {
+                foreach (var general in generals.Values.Where(g => (hero == 0 || g.TroopId == hero) && g.ActiveOrder % 10 > 0))
+                    store.Save(general with { ActiveOrder = general.ActiveOrder / 10 * 10 });
+            }
+            else
+            {
+                if (!rules.IsGeneral(hero)) return MapObjectPaths.WrongObjectState;
+                var general = generals.GetValueOrDefault(hero) ?? new ResearchStore.General(hero, 0, 0);
+                if (general.RecoveryEndMs > CityWrite.Now(clock)) return MapObjectPaths.WrongObjectState;
+                int place = generals.Values.Count(g => g.ActiveOrder % 10 > 0 && g.TroopId != hero) + 1;
+                if (general.ActiveOrder % 10 == 0 && place <= MaxActiveGenerals) store.Save(general with { ActiveOrder = general.ActiveOrder / 10 * 10 + place });
+            }
+            AnswerGenerals(store, answer);
+            return 0;
+        });
+
+        public object? HeroRecovery(GameRequest request, long userId) => CityWrite.Run(database, request, userId, (city, store, answer) =>
+        {
+            if (!CityWrite.TryList(request, "hero_idx_list", out var heroes) || heroes.Count == 0) return MapObjectPaths.WrongObjectState;
+            CityWrite.TryInt(request, "cost_crown", out int offered);
+            var generals = store.Generals();
+            long now = CityWrite.Now(clock);
+            int price = 0;
+            foreach (long hero in heroes.Distinct())
+            {
+                if (!generals.TryGetValue((int)hero, out var general) || general.RecoveryEndMs <= now) return MapObjectPaths.WrongObjectState;
+                price += UpgradeRules.TimePrice(general.RecoveryEndMs - now);
+                store.Save(general with { RecoveryEndMs = 0 });
+            }
+            if (offered < price || !city.TryCharge("GEMS", price)) return MapObjectPaths.FinishTooEarly;
+            AnswerGenerals(store, answer);
+            return 0;
+        });
+
+        public object? AssignToSlot(GameRequest request, long userId) => CityWrite.Run(database, request, userId, (_, store, answer) =>
+        {
+            string? type = request.Field("droneType");
+            if (!s_loadouts.Contains(type) || !CityWrite.TryInt(request, "slotId", out int slot) || slot is < 0 or >= SlotsPerLoadout
+                || !CityWrite.TryInt(request, "directiveId", out int directive) || !CityWrite.TryInt(request, "directiveLevel", out int level)
+                || rules.Directive(directive) is null || level < 1 || store.Get(ResearchPaths.Directive, directive).Level < level)
+                return MapObjectPaths.WrongObjectState;
+            store.SaveDroneSlot(type!, slot, directive, level);
+            var drones = new JsonArray();
+            var slots = store.DroneSlots();
+            for (int i = 0; i < s_loadouts.Length; i++)
+            {
+                drones.Add(new JsonObject
+                {
+                    ["droneDataId"] = i + 1,
+                    ["firstDirective"] = DirectiveText(slots, s_loadouts[i], 0),
+                    ["secondDirective"] = DirectiveText(slots, s_loadouts[i], 1),
+                    ["type"] = s_loadouts[i],
+                });
+            }
+            answer["droneDataList"] = drones;
+            return 0;
+        });
+
+        public object? DroneMove(GameRequest request, long userId) => CityWrite.Run(database, request, userId, (_, store, _) =>
+        {
+            if (request.Field("position") is not { } position || !MovePaths.IsGridPosition(position)) return MapObjectPaths.WrongObjectState;
+            store.SaveDronePosition(position);
+            return 0;
+        });
+
+        // Battles do not spend defenses on this server yet, so a rearm costs nothing; it checks the objects are the player's.
+        public object? Rearm(GameRequest request, long userId) => CityWrite.Run(database, request, userId, (_, store, answer) =>
+        {
+            if (!CityWrite.TryList(request, "set_defense_rearm", out var serials) || serials.Count == 0 || !store.OwnsObjects(serials))
+                return MapObjectPaths.WrongObjectState;
+            answer["sell_resource"] = "0,0,0,0";
+            answer["user_troop_complete"] = new JsonObject();
+            answer["user_troop_rebuild"] = new JsonObject();
+            return 0;
+        });
+
+        // A guard bought while one runs extends it.
+        public object? Guard(GameRequest request, long userId) => CityWrite.Run(database, request, userId, (city, store, answer) =>
+        {
+            string? id = request.Field("guard_id");
+            if (rules.GuardOf(id) is not { } guard) return MapObjectPaths.WrongObjectState;
+            if (!city.TryCharge("GEMS", guard.Crowns)) return MapObjectPaths.NotEnoughResources;
+            long now = CityWrite.Now(clock);
+            var (end, count) = store.Guard();
+            end = Math.Max(end, now) + guard.LengthMs;
+            store.SaveGuard(end, count + 1);
+            answer["guard"] = end;
+            answer["user_purchase"] = new JsonObject
+            {
+                ["ui_product_id"] = id,
+                ["last_purchase_time"] = now,
+                ["sd_event_index"] = 0,
+                ["purchase_cnt"] = count + 1,
+            };
+            return 0;
+        });
+
+        private static void AnswerGenerals(ResearchStore store, JsonObject answer)
+        {
+            var heroes = new JsonObject();
+            foreach (var general in store.Generals().Values)
+            {
+                heroes[general.TroopId.ToString(CultureInfo.InvariantCulture)] = new JsonObject
+                {
+                    ["troop_id"] = general.TroopId,
+                    ["active_order"] = general.ActiveOrder,
+                    ["recovery_complete_time"] = general.RecoveryEndMs,
+                };
+            }
+            answer["user_troop_hero"] = heroes;
+            answer["user_troop_rebuild"] = new JsonObject();
+        }
+
+        private static string DirectiveText(SortedDictionary<(string, int), (int Directive, int Level)> slots, string type, int slot) =>
+            slots.TryGetValue((type, slot), out var placed)
+                ? placed.Directive.ToString(CultureInfo.InvariantCulture) + "," + placed.Level.ToString(CultureInfo.InvariantCulture)
+                : string.Empty;
+    }
+}

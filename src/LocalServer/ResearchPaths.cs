@@ -1,0 +1,173 @@
+using System.Text.Json.Nodes;
+
+namespace LocalServer;
+
+/// <summary>
+/// The research paths of the library ("tech_upgrade*"), the university
+/// ("university_skill_upgrade*") and the drone factory's directives ("drone_factory/directives_*",
+/// "drone_factory/unlock_second_slot"). One research runs per slot: the library and the drone
+/// factory have one slot and a second one for crowns, the university one per master. A start
+/// charges the configured cost of the next level and stores its times on the server clock; a
+/// finish counts from the end, or for the crown price of the time left; a cancel gives half the
+/// cost back.
+/// <para>
+/// Refusals (<see cref="MapObjectPaths"/>' statuses, with the player's resources): 11101 the cost
+/// or the slot's price is not held; 11102 the item is unknown or at its last level; 11103 no free
+/// slot, nothing running to finish or cancel, a slot already bought or not for sale, or speed-up
+/// items (this server keeps no inventory); 11104 a finish before the end without the crown price.
+/// </para>
+/// </summary>
+public static class ResearchPaths
+{
+    public const string TechUpgradePath = UserPaths.GameBase + "v1/user/tech_upgrade";
+    public const string TechCompletePath = UserPaths.GameBase + "v1/user/tech_upgrade_complete";
+    public const string TechCancelPath = UserPaths.GameBase + "v1/user/tech_upgrade_cancel";
+    public const string TechSecondSlotPath = UserPaths.GameBase + "v1/user/tech_upgrade_unlocksecslot";
+    public const string SkillUpgradePath = UserPaths.GameBase + "v1/user/university_skill_upgrade";
+    public const string SkillCancelPath = UserPaths.GameBase + "v1/user/university_skill_upgrade_cancel";
+    public const string SkillCompletePath = UserPaths.GameBase + "v1/user/university_skill_upgrade_complete";
+    public const string DirectiveUpgradePath = UserPaths.GameBase + "v1/user/drone_factory/directives_upgrade";
+    public const string DirectiveCompletePath = UserPaths.GameBase + "v1/user/drone_factory/directives_upgrade_complete";
+    public const string DirectiveCancelPath = UserPaths.GameBase + "v1/user/drone_factory/directives_upgrade_cancel";
+    public const string DirectiveSpeedupPath = UserPaths.GameBase + "v1/user/drone_factory/directives_speedup";
+    public const string DirectiveSecondSlotPath = UserPaths.GameBase + "v1/user/drone_factory/unlock_second_slot";
+
+    internal const string Tech = "tech", Skill = "skill", Directive = "directive";
+
+    internal static void Register(GamePathHandler game, ServerDatabase database, ResearchRules rules, TimeProvider clock)
+    {
+        var run = new Handlers(database, rules, clock);
+        game.MapUser(TechUpgradePath, (r, u) => run.Start(r, u, Tech, "upgrade_data_id"));
+        game.MapUser(TechCompletePath, (r, u) => run.Finish(r, u, Tech, "upgrade_data_id", "cost_crown"));
+        game.MapUser(TechCancelPath, (r, u) => run.Cancel(r, u, Tech, "upgrade_data_id"));
+        game.MapUser(TechSecondSlotPath, (r, u) => run.SecondSlot(r, u, Tech, rules.LibrarySecondSlotCrowns, "upgrade_second_slot"));
+        game.MapUser(SkillUpgradePath, (r, u) => run.Start(r, u, Skill, "skill_id"));
+        game.MapUser(SkillCancelPath, run.CancelMaster);
+        game.MapUser(SkillCompletePath, run.FinishMasters);
+        game.MapUser(DirectiveUpgradePath, (r, u) => run.Start(r, u, Directive, "directiveId"));
+        game.MapUser(DirectiveCompletePath, (r, u) => run.Finish(r, u, Directive, "directiveId", "costCrown"));
+        game.MapUser(DirectiveCancelPath, (r, u) => run.Cancel(r, u, Directive, "directiveId"));
+        game.MapUser(DirectiveSpeedupPath, run.Speedup);
+        game.MapUser(DirectiveSecondSlotPath, (r, u) => run.SecondSlot(r, u, Directive, rules.DirectiveSecondSlotCrowns, "upgrade_second_slot"));
+    }
+
+    private sealed class Handlers(ServerDatabase database, ResearchRules rules, TimeProvider clock)
+    {
+        private ResearchRules.Item? Find(string family, int id) => family switch
+        {
+            Tech => rules.Tech(id),
+            Skill => rules.Skill(id),
+            _ => rules.Directive(id),
+        };
+
+        public object? Start(GameRequest request, long userId, string family, string idField) => CityWrite.Run(database, request, userId, (city, store, answer) =>
+        {
+            if (!CityWrite.TryInt(request, idField, out int id) || Find(family, id) is not { } item) return MapObjectPaths.LevelNotAllowed;
+            var research = store.Get(family, id);
+            if (research.Running) return MapObjectPaths.WrongObjectState;
+            if (item.To(research.Level + 1) is not { } step) return MapObjectPaths.LevelNotAllowed;
+            if (!HasFreeSlot(store, family, item)) return MapObjectPaths.WrongObjectState;
+            if (!city.TryCharge(step.CostTag, step.CostAmount)) return MapObjectPaths.NotEnoughResources;
+            long now = CityWrite.Now(clock);
+            research = research with { StartMs = now, EndMs = now + step.DurationMs };
+            store.Save(family, research);
+            answer["upgrade_start_time"] = research.StartMs;
+            answer["upgrade_end_time"] = research.EndMs;
+            return 0;
+        });
+
+        public object? Finish(GameRequest request, long userId, string family, string idField, string crownField) => CityWrite.Run(database, request, userId, (city, store, answer) =>
+        {
+            if (!CityWrite.TryInt(request, idField, out int id) || Find(family, id) is not { } item) return MapObjectPaths.LevelNotAllowed;
+            CityWrite.TryInt(request, crownField, out int offered);
+            int refusal = FinishOne(city, store, family, item, offered, out var research);
+            if (refusal != 0) return refusal;
+            if (family == Tech) answer["tech_data"] = id;
+            else answer["directiveDataLevel"] = research.Level;
+            answer["reward_xp"] = item.To(research.Level)!.Xp;
+            answer["user_level_info"] = city.LevelText;
+            return 0;
+        });
+
+        // Every master named must have a running research that the crowns offered may finish; one that cannot refuses the whole map.
+        public object? FinishMasters(GameRequest request, long userId) => CityWrite.Run(database, request, userId, (city, store, answer) =>
+        {
+            if (!CityWrite.TryIntMap(request, "map_master_id_to_cost_crown", out var masters)) return MapObjectPaths.WrongObjectState;
+            var levels = new JsonObject();
+            int xp = 0;
+            foreach (var (master, offered) in masters)
+            {
+                if (RunningOfMaster(store, master) is not { } item) return MapObjectPaths.WrongObjectState;
+                int refusal = FinishOne(city, store, Skill, item, offered, out var research);
+                if (refusal != 0) return refusal;
+                levels[research.ItemId.ToString(System.Globalization.CultureInfo.InvariantCulture)] = research.Level;
+                xp += item.To(research.Level)!.Xp;
+            }
+            answer["map_university_skill_lv"] = levels;
+            answer["reward_xp"] = xp;
+            answer["user_level_info"] = city.LevelText;
+            return 0;
+        });
+
+        public object? Cancel(GameRequest request, long userId, string family, string idField) => CityWrite.Run(database, request, userId, (city, store, _) =>
+        {
+            if (!CityWrite.TryInt(request, idField, out int id) || Find(family, id) is not { } item) return MapObjectPaths.LevelNotAllowed;
+            return CancelOne(city, store, family, item);
+        });
+
+        public object? CancelMaster(GameRequest request, long userId) => CityWrite.Run(database, request, userId, (city, store, _) =>
+        {
+            if (!CityWrite.TryInt(request, "master_id", out int master) || RunningOfMaster(store, master) is not { } item)
+                return MapObjectPaths.WrongObjectState;
+            return CancelOne(city, store, Skill, item);
+        });
+
+        // This server keeps no inventory, so the player holds no speed-up item to spend.
+        public object? Speedup(GameRequest request, long userId) => CityWrite.Run(database, request, userId, (_, _, _) => MapObjectPaths.WrongObjectState);
+
+        public object? SecondSlot(GameRequest request, long userId, string family, int crowns, string flag) => CityWrite.Run(database, request, userId, (city, store, answer) =>
+        {
+            if (crowns <= 0 || store.HasSecondSlot(family)) return MapObjectPaths.WrongObjectState;
+            if (!city.TryCharge("GEMS", crowns)) return MapObjectPaths.NotEnoughResources;
+            store.OpenSecondSlot(family);
+            answer[flag] = true;
+            return 0;
+        });
+
+        private bool HasFreeSlot(ResearchStore store, string family, ResearchRules.Item item)
+        {
+            var running = store.Running(family);
+            if (family == Skill) return !running.Exists(r => rules.Skill(r.ItemId)?.MasterId == item.MasterId);
+            return running.Count < (store.HasSecondSlot(family) ? 2 : 1);
+        }
+
+        private ResearchRules.Item? RunningOfMaster(ResearchStore store, int master) =>
+            store.Running(Skill).Select(r => rules.Skill(r.ItemId)).FirstOrDefault(item => item?.MasterId == master);
+
+        private int FinishOne(PlayerCity city, ResearchStore store, string family, ResearchRules.Item item, int offered, out ResearchStore.Research research)
+        {
+            research = store.Get(family, item.Id);
+            if (!research.Running || item.To(research.Level + 1) is not { } step) return MapObjectPaths.WrongObjectState;
+            long left = research.EndMs - CityWrite.Now(clock);
+            if (left > MapObjectPaths.FinishToleranceMs)
+            {
+                int price = UpgradeRules.TimePrice(left);
+                if (offered < price || !city.TryCharge("GEMS", price)) return MapObjectPaths.FinishTooEarly;
+            }
+            research = research with { Level = research.Level + 1, StartMs = 0, EndMs = 0 };
+            store.Save(family, research);
+            city.Xp += step.Xp;
+            return 0;
+        }
+
+        // Half the step's cost comes back (halved toward zero), as for a building's cancelled step.
+        private static int CancelOne(PlayerCity city, ResearchStore store, string family, ResearchRules.Item item)
+        {
+            var research = store.Get(family, item.Id);
+            if (!research.Running || item.To(research.Level + 1) is not { } step) return MapObjectPaths.WrongObjectState;
+            city.Give(step.CostTag, step.CostAmount / 2);
+            store.Save(family, research with { StartMs = 0, EndMs = 0 });
+            return 0;
+        }
+    }
+}

@@ -1,0 +1,37 @@
+using System.Xml;
+using System.Xml.Linq;
+
+namespace LocalServer;
+
+/// <summary>The configuration document the client reads (data/config/gameconfig.xml), as the server's rule files load it.</summary>
+internal static class ConfigDocument
+{
+    /// <summary>
+    /// The document's root element; null, with the fault logged, when <paramref name="dataDir"/>
+    /// is unset, holds no document or the document cannot be read. <paramref name="rules"/> names
+    /// the rules in the log lines.
+    /// </summary>
+    public static XElement? LoadRoot(string? dataDir, string rules)
+    {
+        if (dataDir is null) return null;
+        string path = Path.Combine(dataDir, "config", "gameconfig.xml");
+        if (!File.Exists(path))
+        {
+            ServerLog.Warning("no configuration at " + path + "; every request the " + rules + " decide is refused");
+            return null;
+        }
+        try
+        {
+            using var text = File.OpenText(path);
+            using var reader = XmlReader.Create(text, new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null });
+            if (XDocument.Load(reader).Root is { } root) return root;
+            ServerLog.Error(rules + " not read from " + path + ": the document has no root");
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or XmlException)
+        {
+            ServerLog.Error(rules + " not read from " + path + ": " + e.Message);
+            return null;
+        }
+    }
+}

@@ -1,0 +1,108 @@
+using System.Globalization;
+using System.Xml.Linq;
+
+namespace LocalServer;
+
+/// <summary>
+/// The research, general and guard rules of the army paths, read from the configuration document
+/// the client reads: the library techs ("techs" / "tech", by "idx"), the university's mastery
+/// skills ("university" / "skills" / "skill", with their master and per-level "level" steps), the
+/// drone directives ("droneDirectives" / "directive", per-level steps), the second-slot crown
+/// prices of the library and the drone factory ("secondSlotCrowns" of their sections), the
+/// generals (troops of type "general") and the guards ("guards" / "guard", hours and crowns).
+/// A document that cannot be read leaves no rules, so every research is refused.
+/// </summary>
+internal sealed class ResearchRules
+{
+    private readonly Dictionary<int, Item> m_techs = new();
+    private readonly Dictionary<int, Item> m_skills = new();
+    private readonly Dictionary<int, Item> m_directives = new();
+    private readonly HashSet<int> m_generals = new();
+    private readonly Dictionary<string, Guard> m_guards = new(StringComparer.Ordinal);
+
+    /// <summary>One step of an item: the research to <paramref name="Level"/>.</summary>
+    public sealed record Step(int Level, long DurationMs, string? CostTag, int CostAmount, int Xp);
+
+    /// <summary>A researchable item: its steps from level 1 and, for a mastery skill, its master.</summary>
+    public sealed record Item(int Id, int MasterId, IReadOnlyList<Step> Steps)
+    {
+        /// <summary>The step to <paramref name="level"/>; null past the last.</summary>
+        public Step? To(int level) => level >= 1 && level <= Steps.Count ? Steps[level - 1] : null;
+    }
+
+    /// <summary>A guard for sale: how long it protects and its crown price.</summary>
+    public sealed record Guard(long LengthMs, int Crowns);
+
+    public static ResearchRules Empty { get; } = new();
+
+    /// <summary>The crowns of the library's second research slot; 0 when not for sale.</summary>
+    public int LibrarySecondSlotCrowns { get; private set; }
+
+    /// <summary>The crowns of the drone factory's second research slot; 0 when not for sale.</summary>
+    public int DirectiveSecondSlotCrowns { get; private set; }
+
+    /// <summary>The rules of <paramref name="dataDir"/>'s configuration; empty, with the fault logged, when it cannot be read.</summary>
+    public static ResearchRules Load(string? dataDir) => ConfigDocument.LoadRoot(dataDir, "research rules") is { } root ? Read(root) : Empty;
+
+    /// <summary>The rules of a configuration document's root element.</summary>
+    public static ResearchRules Read(XElement root)
+    {
+        var rules = new ResearchRules();
+        var techs = root.Element("techs");
+        rules.LibrarySecondSlotCrowns = Int(techs, "secondSlotCrowns");
+        foreach (var tech in techs?.Elements("tech") ?? Enumerable.Empty<XElement>())
+        {
+            var step = new Step(1, Minutes(tech), (string?)tech.Attribute("costType"), Int(tech, "costAmount"), Int(tech, "xp"));
+            rules.m_techs[Int(tech, "idx")] = new Item(Int(tech, "idx"), 0, new[] { step });
+        }
+        foreach (var skill in root.Element("university")?.Element("skills")?.Elements("skill") ?? Enumerable.Empty<XElement>())
+            rules.m_skills[Int(skill, "id")] = new Item(Int(skill, "id"), Int(skill, "masterId"), Steps(skill));
+        var directives = root.Element("droneDirectives");
+        rules.DirectiveSecondSlotCrowns = Int(directives, "secondSlotCrowns");
+        foreach (var directive in directives?.Elements("directive") ?? Enumerable.Empty<XElement>())
+            rules.m_directives[Int(directive, "id")] = new Item(Int(directive, "id"), 0, Steps(directive));
+        foreach (var troop in root.Element("troops")?.Elements("troop") ?? Enumerable.Empty<XElement>())
+            if ((string?)troop.Attribute("type") == "general") rules.m_generals.Add(Int(troop, "idx"));
+        foreach (var guard in root.Element("guards")?.Elements("guard") ?? Enumerable.Empty<XElement>())
+        {
+            if ((string?)guard.Attribute("id") is not { Length: > 0 } id
+                || !double.TryParse((string?)guard.Attribute("length"), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double hours))
+                continue;
+            rules.m_guards[id] = new Guard((long)(hours * 3_600_000), Int(guard, "crowns"));
+        }
+        return rules;
+    }
+
+    /// <summary>The library tech of an index; null when the configuration lacks it.</summary>
+    public Item? Tech(int idx) => m_techs.GetValueOrDefault(idx);
+
+    /// <summary>The mastery skill of an id; null when the configuration lacks it.</summary>
+    public Item? Skill(int id) => m_skills.GetValueOrDefault(id);
+
+    /// <summary>The directive of an id; null when the configuration lacks it.</summary>
+    public Item? Directive(int id) => m_directives.GetValueOrDefault(id);
+
+    /// <summary>Whether the troop object id is a general's.</summary>
+    public bool IsGeneral(int troopId) => m_generals.Contains(troopId);
+
+    /// <summary>The guard of a market item name; null when none is for sale.</summary>
+    public Guard? GuardOf(string? id) => id is null ? null : m_guards.GetValueOrDefault(id);
+
+    private static List<Step> Steps(XElement item)
+    {
+        string? costType = (string?)item.Attribute("costType");
+        return item.Elements("level")
+            .Select(level => new Step(Int(level, "level"), Minutes(level), costType, Int(level, "costAmount"), Int(level, "xp")))
+            .OrderBy(step => step.Level)
+            .ToList();
+    }
+
+    // "time" in minutes, as milliseconds; a missing or negative time reads as 0.
+    private static long Minutes(XElement element) =>
+        decimal.TryParse((string?)element.Attribute("time"), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out decimal minutes) && minutes > 0
+            ? (long)(minutes * 60_000)
+            : 0;
+
+    private static int Int(XElement? element, string attribute) =>
+        int.TryParse((string?)element?.Attribute(attribute), NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : 0;
+}

@@ -1,0 +1,180 @@
+using System.Globalization;
+using System.Text.Json;
+using LocalServer;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The local server's research, general, drone and guard paths on a small configuration of their
+/// own and a clock the tests move: one research per slot, finishes on time or for crowns, slots
+/// and guards for crowns, and every refusal answers its status with the player's resources and
+/// stores nothing.
+/// </summary>
+public sealed class ResearchServerTests : ConfiguredServerTest
+{
+    private const string Plx = "plx/v1/user/";
+
+    // Techs 1 and 2 take ten minutes for 100 gold (tech 1 gives 7 XP); the second library slot costs
+    // 20 crowns. Skills 11 and 12 belong to master 1, skill 21 to master 2: five minutes for 50 food a
+    // level. Directive 3 takes a minute for no oil. Troop 4007 is a general; the guard lasts two hours for 10 crowns.
+    private const string Config = """
+        <Root>
+          <techs secondSlotCrowns="20">
+            <tech id="a" idx="1" time="10" costType="GOLD" costAmount="100" xp="7"/>
+            <tech id="b" idx="2" time="10" costType="GOLD" costAmount="100"/>
+          </techs>
+          <university><skills>
+            <skill id="11" masterId="1" costType="FOOD"><level level="1" time="5" costAmount="50"/></skill>
+            <skill id="12" masterId="1" costType="FOOD"><level level="1" time="5" costAmount="50"/></skill>
+            <skill id="21" masterId="2" costType="FOOD"><level level="1" time="5" costAmount="50"/></skill>
+          </skills></university>
+          <droneDirectives secondSlotCrowns="30"><directive id="3" costType="OIL"><level level="1" time="1"/></directive></droneDirectives>
+          <troops><troop idx="4007" name="general" type="general"/><troop idx="4001" name="soldier" type="soldier"/></troops>
+          <guards><guard id="guard_small" length="2" crowns="10"/></guards>
+        </Root>
+        """;
+
+    public ResearchServerTests()
+        : base(Config, "researcher")
+    {
+    }
+
+    private new Task<(int Status, JsonElement Data)> PostAsync(string path, params (string Name, string Value)[] fields) => base.PostAsync(Plx + path, fields);
+
+    private async Task<int> StatusAsync(string path, params (string Name, string Value)[] fields) => (await PostAsync(path, fields)).Status;
+
+    private Task<int> StartTech(int idx) => StatusAsync("tech_upgrade", ("upgrade_data_id", Text(idx)), ("request_time", "1"));
+
+    private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private async Task<string> ResourcesAsync() =>
+        (await m_client.LoginVornAsync(m_userId, m_token)).GetProperty("data").GetProperty("user_resource").GetString()!;
+
+    [Fact]
+    public async Task ATechStartChargesItsCostAndAnswersItsTimes()
+    {
+        var (status, data) = await PostAsync("tech_upgrade", ("upgrade_data_id", "1"), ("request_time", "1"));
+
+        Assert.Equal(200, status);
+        Assert.Equal((StartMs, StartMs + 600_000), (data.GetProperty("upgrade_start_time").GetInt64(), data.GetProperty("upgrade_end_time").GetInt64()));
+        Assert.Equal("900,1000,0,50", data.GetProperty("user_resource").GetString());
+    }
+
+    // Five minutes left cost 3 crowns; an offer above the price pays the price.
+    [Theory]
+    [InlineData(600_000, 0, 200, "900,1000,0,50")]
+    [InlineData(300_000, 0, MapObjectPaths.FinishTooEarly, "900,1000,0,50")]
+    [InlineData(300_000, 2, MapObjectPaths.FinishTooEarly, "900,1000,0,50")]
+    [InlineData(300_000, 9, 200, "900,1000,0,47")]
+    public async Task ATechFinishCountsFromTheEndOrForTheCrownPriceOfTheTimeLeft(int afterMs, int crowns, int expected, string resources)
+    {
+        await StartTech(1);
+        m_clock.Now = s_start.AddMilliseconds(afterMs);
+
+        var (status, data) = await PostAsync("tech_upgrade_complete", ("upgrade_data_id", "1"), ("cost_crown", Text(crowns)));
+
+        Assert.Equal(expected, status);
+        Assert.Equal(resources, await ResourcesAsync());
+        if (expected == 200) Assert.Equal("1,7,0,100", data.GetProperty("user_level_info").GetString());
+        // A refused finish leaves the research running, so it cannot start again; a finished one is at its last level.
+        Assert.Equal(expected == 200 ? MapObjectPaths.LevelNotAllowed : MapObjectPaths.WrongObjectState, await StartTech(1));
+    }
+
+    [Fact]
+    public async Task TheLibraryRunsOneResearchUntilItsSecondSlotIsBought_OnceForItsCrowns()
+    {
+        Assert.Equal(200, await StartTech(1));
+        Assert.Equal(MapObjectPaths.WrongObjectState, await StartTech(2));
+
+        var (status, data) = await PostAsync("tech_upgrade_unlocksecslot");
+        Assert.Equal(200, status);
+        Assert.True(data.GetProperty("upgrade_second_slot").GetBoolean());
+        Assert.Equal(MapObjectPaths.WrongObjectState, await StatusAsync("tech_upgrade_unlocksecslot"));
+
+        Assert.Equal(200, await StartTech(2));
+        Assert.Equal("800,1000,0,30", await ResourcesAsync());
+    }
+
+    [Fact]
+    public async Task EachMasterResearchesOneSkill_AndACancelGivesHalfTheCostBack()
+    {
+        Assert.Equal(200, await StatusAsync("university_skill_upgrade", ("skill_id", "11"), ("request_time", "1")));
+        Assert.Equal(MapObjectPaths.WrongObjectState, await StatusAsync("university_skill_upgrade", ("skill_id", "12"), ("request_time", "1")));
+        Assert.Equal(200, await StatusAsync("university_skill_upgrade", ("skill_id", "21"), ("request_time", "1")));
+
+        Assert.Equal(200, await StatusAsync("university_skill_upgrade_cancel", ("master_id", "1")));
+        Assert.Equal(MapObjectPaths.WrongObjectState, await StatusAsync("university_skill_upgrade_cancel", ("master_id", "1")));
+        Assert.Equal("1000,925,0,50", await ResourcesAsync());
+    }
+
+    [Fact]
+    public async Task AFinishOfSeveralMastersIsAllOrNothing()
+    {
+        await StatusAsync("university_skill_upgrade", ("skill_id", "11"), ("request_time", "1"));
+        await StatusAsync("university_skill_upgrade", ("skill_id", "21"), ("request_time", "1"));
+        m_clock.Now = s_start.AddMinutes(5);
+
+        // Master 3 runs nothing: master 1's research, listed first, must not finish either.
+        Assert.Equal(MapObjectPaths.WrongObjectState, await StatusAsync("university_skill_upgrade_complete",
+            ("map_master_id_to_cost_crown", """{"1":0,"3":0}"""), ("request_time", "1")));
+        var (status, data) = await PostAsync("university_skill_upgrade_complete", ("map_master_id_to_cost_crown", """{"1":0,"2":0}"""), ("request_time", "1"));
+
+        Assert.Equal(200, status);
+        Assert.Equal("""{"11":1,"21":1}""", data.GetProperty("map_university_skill_lv").GetRawText());
+    }
+
+    [Fact]
+    public async Task ADirectiveGoesIntoALoadoutSlotOnlyOnceResearchedToItsLevel()
+    {
+        (string, string)[] place = { ("droneType", "OFFENSE"), ("slotId", "1"), ("directiveId", "3"), ("directiveLevel", "1") };
+        Assert.Equal(MapObjectPaths.WrongObjectState, await StatusAsync("drone_factory/assign_to_slot", place));
+        Assert.Equal(200, await StatusAsync("drone_factory/directives_upgrade", ("directiveId", "3"), ("requestTime", "1")));
+        m_clock.Now = s_start.AddMinutes(1);
+        var (finished, level) = await PostAsync("drone_factory/directives_upgrade_complete", ("directiveId", "3"), ("costCrown", "0"), ("requestTime", "1"));
+        Assert.Equal((200, 1), (finished, level.GetProperty("directiveDataLevel").GetInt32()));
+
+        var (status, data) = await PostAsync("drone_factory/assign_to_slot", place);
+
+        Assert.Equal(200, status);
+        var offense = data.GetProperty("droneDataList").EnumerateArray().Single(d => d.GetProperty("type").GetString() == "OFFENSE");
+        Assert.Equal(("", "3,1"), (offense.GetProperty("firstDirective").GetString(), offense.GetProperty("secondDirective").GetString()));
+    }
+
+    [Theory]
+    [InlineData("true", "4007", 200, 1)]
+    [InlineData("true", "4001", MapObjectPaths.WrongObjectState, -1)]
+    [InlineData("false", "0", 200, 0)]
+    public async Task AGeneralOfTheConfigurationBecomesActive_AndZeroDeactivatesThemAll(string active, string hero, int expected, int order)
+    {
+        await StatusAsync("hero_active_status", ("is_active", "true"), ("hero_idx", "4007"));
+
+        var (status, data) = await PostAsync("hero_active_status", ("is_active", active), ("hero_idx", hero));
+
+        Assert.Equal(expected, status);
+        if (order >= 0) Assert.Equal(order, data.GetProperty("user_troop_hero").GetProperty("4007").GetProperty("active_order").GetInt32());
+    }
+
+    [Fact]
+    public async Task AGuardIsBoughtForItsCrowns_AndASecondOneExtendsIt()
+    {
+        var (status, data) = await PostAsync("guard_purchase", ("guard_id", "guard_small"));
+        Assert.Equal((200, StartMs + 7_200_000), (status, data.GetProperty("guard").GetInt64()));
+
+        (status, data) = await PostAsync("guard_purchase", ("guard_id", "guard_small"));
+
+        Assert.Equal((200, StartMs + 14_400_000), (status, data.GetProperty("guard").GetInt64()));
+        Assert.Equal(2, data.GetProperty("user_purchase").GetProperty("purchase_cnt").GetInt32());
+        Assert.Equal("1000,1000,0,30", data.GetProperty("user_resource").GetString());
+        Assert.Equal(MapObjectPaths.WrongObjectState, await StatusAsync("guard_purchase", ("guard_id", "guard_large")));
+    }
+
+    [Theory]
+    [InlineData("[100101]", 200)]
+    [InlineData("[100101,999999]", MapObjectPaths.WrongObjectState)]
+    [InlineData("[]", MapObjectPaths.WrongObjectState)]
+    [InlineData("100101", MapObjectPaths.WrongObjectState)]
+    public async Task ARearmNamesOnlyThePlayersObjects(string serials, int expected)
+    {
+        Assert.Equal(expected, await StatusAsync("defense_rearm", ("set_defense_rearm", serials)));
+    }
+}
