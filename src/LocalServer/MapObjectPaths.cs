@@ -139,21 +139,7 @@ public static class MapObjectPaths
             return level <= rules.LevelCap(kind, Math.Min(age, Math.Max(rules.MaximumAllowedAge, 0)));
         }
 
-        // Runs a check-and-write in one write transaction: the decision's refusal status, or 0 with
-        // the answer filled. A refusal answers the resources the player holds and stores nothing.
-        private object? Write(GameRequest request, long userId, Func<PlayerCity, JsonObject, int> decide)
-        {
-            var (status, answer) = database.Write((connection, transaction) =>
-            {
-                var city = PlayerCity.Read(connection, transaction, userId);
-                var answer = new JsonObject();
-                if (city is null) return (WrongObjectState, answer);
-                int refusal = decide(city, answer);
-                if (refusal == 0) city.Commit();
-                answer["user_resource"] = city.ResourceText(committed: refusal == 0);
-                return (refusal, answer);
-            });
-            return status == 0 ? answer : MovePaths.Refused(request, userId, "status " + status.ToString(CultureInfo.InvariantCulture), status, answer);
-        }
+        private object? Write(GameRequest request, long userId, Func<PlayerCity, JsonObject, int> decide) =>
+            CityTransaction.Write(database, request, userId, WrongObjectState, decide);
     }
 }

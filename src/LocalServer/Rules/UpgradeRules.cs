@@ -32,27 +32,33 @@ internal sealed class UpgradeRules
     public static UpgradeRules Empty { get; } = new();
 
     /// <summary>The rules of <paramref name="dataDir"/>'s configuration; empty, with an error logged, when it cannot be read.</summary>
-    public static UpgradeRules Load(string? dataDir)
+    public static UpgradeRules Load(string? dataDir) => LoadRoot(dataDir) is { } root ? Read(root) : Empty;
+
+    /// <summary>
+    /// The root element of <paramref name="dataDir"/>'s configuration document, which every rules
+    /// file reads; null, with the reason logged, when there is none or it cannot be read.
+    /// </summary>
+    public static XElement? LoadRoot(string? dataDir)
     {
-        if (dataDir is null) return Empty;
+        if (dataDir is null) return null;
         string path = Path.Combine(dataDir, "config", "gameconfig.xml");
         if (!File.Exists(path))
         {
-            ServerLog.Warning("no configuration at " + path + "; every map object upgrade is refused");
-            return Empty;
+            ServerLog.Warning("no configuration at " + path + "; every rule-checked request is refused");
+            return null;
         }
         try
         {
             using var text = File.OpenText(path);
             using var reader = XmlReader.Create(text, new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null });
-            if (XDocument.Load(reader).Root is { } root) return Read(root);
-            ServerLog.Error("upgrade rules not read from " + path + ": the document has no root");
-            return Empty;
+            if (XDocument.Load(reader).Root is { } root) return root;
+            ServerLog.Error("rules not read from " + path + ": the document has no root");
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or XmlException)
         {
-            ServerLog.Error("upgrade rules not read from " + path + ": " + e.Message);
-            return Empty;
+            ServerLog.Error("rules not read from " + path + ": " + e.Message);
+            return null;
         }
     }
 
@@ -152,7 +158,7 @@ internal sealed class UpgradeRules
     }
 
     // Minutes to the written hundredth, as milliseconds; a longer fraction is cut.
-    private static long DurationMs(string? minutes)
+    internal static long DurationMs(string? minutes)
     {
         if (!decimal.TryParse(minutes, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out decimal value) || value < 0) return 0;
         decimal whole = decimal.Truncate(value);
@@ -160,6 +166,6 @@ internal sealed class UpgradeRules
         return (long)(whole * 60_000 + hundredths * 600);
     }
 
-    private static int Int(XElement element, string attribute) =>
+    internal static int Int(XElement element, string attribute) =>
         int.TryParse((string?)element.Attribute(attribute), NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : 0;
 }
