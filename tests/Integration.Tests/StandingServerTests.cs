@@ -10,7 +10,7 @@ namespace Integration.Tests;
 /// nation change costs the crowns of its number, a mission is claimed at its end or earlier for
 /// crowns, and every refusal stores nothing.
 /// </summary>
-public sealed class StandingServerTests : IAsyncLifetime
+public sealed class StandingServerTests : ConfiguredServerTest
 {
     private const string Api = "plx/v1/user/";
     private const string Barracks = "100901";
@@ -58,44 +58,9 @@ public sealed class StandingServerTests : IAsyncLifetime
         </Root>
         """;
 
-    private static readonly DateTimeOffset s_start = new(2026, 5, 1, 12, 0, 0, TimeSpan.Zero);
-
-    private readonly TempDir m_dataDir = new();
-    private readonly TempDir m_source = new();
-    private readonly ManualClock m_clock = new(s_start);
-    private LocalServerHost m_server = null!;
-    private LoginVornClient m_client = null!;
-    private long m_userId;
-    private string m_token = string.Empty;
-
-    private static long StartMs => s_start.ToUnixTimeMilliseconds();
-
-    public async Task InitializeAsync()
+    public StandingServerTests()
+        : base(Config, "standing")
     {
-        Directory.CreateDirectory(m_source.Combine("config"));
-        await File.WriteAllTextAsync(m_source.Combine("config", "gameconfig.xml"), Config);
-        m_server = await LocalServerHost.StartAsync(new LocalServerOptions { DataDir = m_dataDir.Path, DataSourceDir = m_source.Path, Clock = m_clock });
-        m_client = new LoginVornClient(m_server);
-        (m_userId, m_token) = await m_client.LoginAsync("standing");
-        await m_client.LoginVornAsync(m_userId, m_token);
-    }
-
-    public async Task DisposeAsync()
-    {
-        m_client.Dispose();
-        await m_server.DisposeAsync();
-        m_dataDir.Dispose();
-        m_source.Dispose();
-    }
-
-    private async Task<(int Status, JsonElement Data)> PostAsync(string path, params (string Name, string Value)[] fields)
-    {
-        var form = new List<(string, string)> { ("user_id", m_userId.ToString(CultureInfo.InvariantCulture)) };
-        form.AddRange(fields);
-        form.Add(("server_connection_token", m_token));
-        form.Add(("sn", "3"));
-        var envelope = await m_client.PostAsync(Api + path, form.ToArray());
-        return (envelope.GetProperty("status_code").GetInt32(), envelope.GetProperty("data"));
     }
 
     private static string Resources((int Status, JsonElement Data) answer) => answer.Data.GetProperty("user_resource").GetString()!;
@@ -105,11 +70,11 @@ public sealed class StandingServerTests : IAsyncLifetime
     // The wonder, placed and finished on time; its serial.
     private async Task<string> BuiltWonderAsync()
     {
-        var (status, data) = await PostAsync("usermapobject_build", ("object_id", "1011"), ("position", "-12,-12"), ("request_time", "1"));
+        var (status, data) = await PostAsync(Api + "usermapobject_build", ("object_id", "1011"), ("position", "-12,-12"), ("request_time", "1"));
         Assert.Equal(200, status);
         string serial = data.GetProperty("user_map_object_serial").GetInt64().ToString(CultureInfo.InvariantCulture);
         At(60_000);
-        Assert.Equal(200, (await PostAsync("usermapobject_update_lv", ("object_serial", serial), ("cost_crown", "0"))).Status);
+        Assert.Equal(200, (await PostAsync(Api + "usermapobject_update_lv", ("object_serial", serial), ("cost_crown", "0"))).Status);
         return serial;
     }
 
@@ -119,11 +84,11 @@ public sealed class StandingServerTests : IAsyncLifetime
     public async Task AWondersPowerGivesItsAmountOncePerCooldown(long afterMs, int expected, string resources)
     {
         string wonder = await BuiltWonderAsync();
-        var first = await PostAsync("wonder_bonus_resource_generate", ("object_serial", wonder));
+        var first = await PostAsync(Api + "wonder_bonus_resource_generate", ("object_serial", wonder));
         Assert.Equal((200, "0,40,0,0"), (first.Status, first.Data.GetProperty("response_reward").GetProperty("reward_resource").GetString()));
 
         At(60_000 + afterMs);
-        var again = await PostAsync("wonder_bonus_resource_generate", ("object_serial", wonder));
+        var again = await PostAsync(Api + "wonder_bonus_resource_generate", ("object_serial", wonder));
 
         Assert.Equal((expected, resources), (again.Status, Resources(again)));
     }
@@ -131,25 +96,25 @@ public sealed class StandingServerTests : IAsyncLifetime
     [Fact]
     public async Task APowerOrTreatyOfABuildingWithoutOne_OrOfAnUnbuiltWonder_IsRefused()
     {
-        var (_, data) = await PostAsync("usermapobject_build", ("object_id", "1011"), ("position", "-12,-12"), ("request_time", "1"));
+        var (_, data) = await PostAsync(Api + "usermapobject_build", ("object_id", "1011"), ("position", "-12,-12"), ("request_time", "1"));
         string unbuilt = data.GetProperty("user_map_object_serial").GetInt64().ToString(CultureInfo.InvariantCulture);
 
         foreach (string serial in new[] { Barracks, unbuilt })
         {
-            Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync("wonder_bonus_resource_generate", ("object_serial", serial))).Status);
-            Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync("wonder_bonus_peace_treaty", ("object_serial", serial))).Status);
+            Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync(Api + "wonder_bonus_resource_generate", ("object_serial", serial))).Status);
+            Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync(Api + "wonder_bonus_peace_treaty", ("object_serial", serial))).Status);
         }
-        Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync("wonder_bonus_troop", ("object_serial", unbuilt))).Status);
+        Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync(Api + "wonder_bonus_troop", ("object_serial", unbuilt))).Status);
     }
 
     [Fact]
     public async Task ATreatyFromAWonderAndOneFromTheStoreAddUp_AndTheWondersWaitsADay()
     {
         string wonder = await BuiltWonderAsync();
-        var granted = await PostAsync("wonder_bonus_peace_treaty", ("object_serial", wonder));
-        var bought = await PostAsync("peacetreaty_purchase", ("peacetreaty_id", "treaty_store"));
+        var granted = await PostAsync(Api + "wonder_bonus_peace_treaty", ("object_serial", wonder));
+        var bought = await PostAsync(Api + "peacetreaty_purchase", ("peacetreaty_id", "treaty_store"));
         At(60_000 + 86_399_000);
-        var early = await PostAsync("wonder_bonus_peace_treaty", ("object_serial", wonder));
+        var early = await PostAsync(Api + "wonder_bonus_peace_treaty", ("object_serial", wonder));
 
         Assert.Equal(StartMs + 60_000 + 2 * 3_600_000, granted.Data.GetProperty("shield").GetInt64());
         Assert.Equal(StartMs + 60_000 + 5 * 3_600_000, bought.Data.GetProperty("shield").GetInt64());
@@ -162,8 +127,8 @@ public sealed class StandingServerTests : IAsyncLifetime
     [InlineData("treaty_dear", MapObjectPaths.NotEnoughResources)]
     public async Task ATreatyUnknownOrDearerThanTheCrownsHeldIsRefused(string treaty, int expected)
     {
-        var refused = await PostAsync("peacetreaty_purchase", ("peacetreaty_id", treaty));
-        var stored = await PostAsync("peacetreaty_purchase", ("peacetreaty_id", "treaty_store"));
+        var refused = await PostAsync(Api + "peacetreaty_purchase", ("peacetreaty_id", treaty));
+        var stored = await PostAsync(Api + "peacetreaty_purchase", ("peacetreaty_id", "treaty_store"));
 
         Assert.Equal((expected, "1000,1000,0,50"), (refused.Status, Resources(refused)));
         Assert.Equal(StartMs + 3 * 3_600_000, stored.Data.GetProperty("shield").GetInt64());
@@ -172,12 +137,12 @@ public sealed class StandingServerTests : IAsyncLifetime
     [Fact]
     public async Task EachNationChangeCostsTheCrownsOfItsNumber_AndOwnOrUnknownNationsAreRefused()
     {
-        Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync("revolution", ("cost_crown", "20"), ("nation", "DEFAULT"))).Status);
-        Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync("revolution", ("cost_crown", "20"), ("nation", "ATLANTIS"))).Status);
-        Assert.Equal(MapObjectPaths.NotEnoughResources, (await PostAsync("revolution", ("cost_crown", "19"), ("nation", "ROME"))).Status);
+        Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync(Api + "revolution", ("cost_crown", "20"), ("nation", "DEFAULT"))).Status);
+        Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync(Api + "revolution", ("cost_crown", "20"), ("nation", "ATLANTIS"))).Status);
+        Assert.Equal(MapObjectPaths.NotEnoughResources, (await PostAsync(Api + "revolution", ("cost_crown", "19"), ("nation", "ROME"))).Status);
 
-        var first = await PostAsync("revolution", ("cost_crown", "20"), ("nation", "ROME"));
-        var second = await PostAsync("revolution", ("cost_crown", "30"), ("nation", "JAPAN"));
+        var first = await PostAsync(Api + "revolution", ("cost_crown", "20"), ("nation", "ROME"));
+        var second = await PostAsync(Api + "revolution", ("cost_crown", "30"), ("nation", "JAPAN"));
 
         Assert.Equal(("ROME", 1, "1000,1000,0,30"), (first.Data.GetProperty("user_nation").GetString(), first.Data.GetProperty("user_revolution_cnt").GetInt32(), Resources(first)));
         Assert.Equal(("JAPAN", 2, "1000,1000,0,0"), (second.Data.GetProperty("user_nation").GetString(), second.Data.GetProperty("user_revolution_cnt").GetInt32(), Resources(second)));
@@ -190,30 +155,30 @@ public sealed class StandingServerTests : IAsyncLifetime
     [InlineData(300_000, 50, 200)]
     public async Task AMissionIsClaimedAtItsEnd_OrEarlierForTheCrownsOfItsTimeLeft(long afterMs, int crowns, int expected)
     {
-        var started = await PostAsync("expeditions_start", ("slotId", "1"), ("heroId", "0"));
+        var started = await PostAsync(Api + "expeditions_start", ("slotId", "1"), ("heroId", "0"));
         Assert.Equal((7, StartMs + 600_000), (started.Data.GetProperty("expeditionsPO").GetProperty("missionId").GetInt32(),
             started.Data.GetProperty("expeditionsPO").GetProperty("missionEndTime").GetInt64()));
-        Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync("expeditions_start", ("slotId", "1"), ("heroId", "0"))).Status);
+        Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync(Api + "expeditions_start", ("slotId", "1"), ("heroId", "0"))).Status);
 
         At(afterMs);
-        var claim = await PostAsync("expeditions_complete", ("slotId", "1"), ("costCrown", crowns.ToString(CultureInfo.InvariantCulture)), ("requestTime", "1"));
+        var claim = await PostAsync(Api + "expeditions_complete", ("slotId", "1"), ("costCrown", crowns.ToString(CultureInfo.InvariantCulture)), ("requestTime", "1"));
 
         Assert.Equal(expected, claim.Status);
         if (expected != 200) return;
         Assert.Equal(8, claim.Data.GetProperty("expeditionsPO").GetProperty("missionId").GetInt32());
         Assert.StartsWith("1300,", Resources(claim), StringComparison.Ordinal);
-        Assert.Equal(200, (await PostAsync("expeditions_start", ("slotId", "1"), ("heroId", "0"))).Status);
+        Assert.Equal(200, (await PostAsync(Api + "expeditions_start", ("slotId", "1"), ("heroId", "0"))).Status);
     }
 
     [Fact]
     public async Task ANewOfferCostsItsCrowns_OnlyWhileTheSlotIsIdle_AndNoSlotBeyondTheConfiguredOnes()
     {
-        Assert.Equal(MapObjectPaths.NotEnoughResources, (await PostAsync("expeditions_refresh", ("slotId", "1"), ("costCrown", "3"))).Status);
-        var refreshed = await PostAsync("expeditions_refresh", ("slotId", "1"), ("costCrown", "4"));
+        Assert.Equal(MapObjectPaths.NotEnoughResources, (await PostAsync(Api + "expeditions_refresh", ("slotId", "1"), ("costCrown", "3"))).Status);
+        var refreshed = await PostAsync(Api + "expeditions_refresh", ("slotId", "1"), ("costCrown", "4"));
         Assert.Equal((8, "1000,1000,0,46"), (refreshed.Data.GetProperty("expeditionsPO").GetProperty("missionId").GetInt32(), Resources(refreshed)));
 
-        Assert.Equal(200, (await PostAsync("expeditions_start", ("slotId", "1"), ("heroId", "5001"))).Status);
-        Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync("expeditions_refresh", ("slotId", "1"), ("costCrown", "4"))).Status);
-        Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync("expeditions_start", ("slotId", "2"), ("heroId", "0"))).Status);
+        Assert.Equal(200, (await PostAsync(Api + "expeditions_start", ("slotId", "1"), ("heroId", "5001"))).Status);
+        Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync(Api + "expeditions_refresh", ("slotId", "1"), ("costCrown", "4"))).Status);
+        Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync(Api + "expeditions_start", ("slotId", "2"), ("heroId", "0"))).Status);
     }
 }
