@@ -24,6 +24,14 @@ public abstract class BusyProtocolBase<TRequest, TResponse> : KeptReplyProtocolB
         IsProcessIdle = false;
     }
 
+    /// <summary>The end of a reply that calls back only on success: the caller on 200, otherwise the failure notice; then idle.</summary>
+    protected void CallBackOnSuccessThenIdle(int _status, Action _onSuccess)
+    {
+        if (_status == ProtocolManager.STATUS_OK) _onSuccess();
+        else ProtocolReply.ShowFailureNotice();
+        IsProcessIdle = true;
+    }
+
     /// <summary>The reply handler given to the send.</summary>
     public abstract void Callback(int _status, string? _data);
 }

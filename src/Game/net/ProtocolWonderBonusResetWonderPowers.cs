@@ -19,8 +19,6 @@ public sealed class ProtocolWonderBonusResetWonderPowers
     public override void Callback(int _status, string? _data)
     {
         var reply = ReadThisAnswer(ref _status, _data);
-        if (_status == ProtocolManager.STATUS_OK) m_Callback?.Invoke(reply?.wonder);
-        else ProtocolReply.ShowFailureNotice();
-        IsProcessIdle = true;
+        CallBackOnSuccessThenIdle(_status, () => m_Callback?.Invoke(reply?.wonder));
     }
 }

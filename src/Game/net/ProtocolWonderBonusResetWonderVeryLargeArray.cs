@@ -20,8 +20,6 @@ public sealed class ProtocolWonderBonusResetWonderVeryLargeArray
     public override void Callback(int _status, string? _data)
     {
         var reply = ReadThisAnswer(ref _status, _data);
-        if (_status == ProtocolManager.STATUS_OK) m_Callback?.Invoke(ProtocolManager.STATUS_OK, reply?.map_debris_spawn);
-        else ProtocolReply.ShowFailureNotice();
-        IsProcessIdle = true;
+        CallBackOnSuccessThenIdle(_status, () => m_Callback?.Invoke(ProtocolManager.STATUS_OK, reply?.map_debris_spawn));
     }
 }

@@ -24,15 +24,10 @@ public sealed class ProtocolWonderBonusResourceGenerate
             ProtocolReply.ApplyResources(reply.user_resource);
             ProtocolReply.ApplyTradegoods(reply.user_tradegoods);
         }
-        if (_status == ProtocolManager.STATUS_OK)
+        CallBackOnSuccessThenIdle(_status, () =>
         {
             ProtocolReply.ApplyPassProgress(reply?.passCheck, reply?.updatePassCheckEventList);
             m_Callback?.Invoke(reply?.response_reward ?? default);
-        }
-        else
-        {
-            ProtocolReply.ShowFailureNotice();
-        }
-        IsProcessIdle = true;
+        });
     }
 }
