@@ -12,24 +12,9 @@ namespace LocalServer;
 /// </summary>
 internal static class CityWrite
 {
-    private const string DecisionSavepoint = "decision";
-
-    public static object? Run(ServerDatabase database, GameRequest request, long userId, Func<PlayerCity, ResearchStore, JsonObject, int> decide)
-    {
-        var (status, answer) = database.Write((connection, transaction) =>
-        {
-            var city = PlayerCity.Read(connection, transaction, userId);
-            var answer = new JsonObject();
-            if (city is null) return (MapObjectPaths.WrongObjectState, answer);
-            transaction.Save(DecisionSavepoint);
-            int refusal = decide(city, new ResearchStore(connection, transaction, userId), answer);
-            if (refusal == 0) city.Commit();
-            else transaction.Rollback(DecisionSavepoint);
-            answer["user_resource"] = city.ResourceText(committed: refusal == 0);
-            return (refusal, answer);
-        });
-        return status == 0 ? answer : MovePaths.Refused(request, userId, "status " + status.ToString(CultureInfo.InvariantCulture), status, answer);
-    }
+    public static object? Run(ServerDatabase database, GameRequest request, long userId, Func<PlayerCity, ResearchStore, JsonObject, int> decide) =>
+        CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
+            (city, connection, transaction, answer) => decide(city, new ResearchStore(connection, transaction, userId), answer));
 
     /// <summary>A whole-number form field; false when absent or malformed.</summary>
     public static bool TryInt(GameRequest request, string name, out int value) =>

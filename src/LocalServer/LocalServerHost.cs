@@ -133,12 +133,19 @@ public sealed class LocalServerHost : IAsyncDisposable
         var game = new GamePathHandler(database, faults, stopping);
         UserPaths.Register(game);
         FullStateLogin.Register(game, database, options.Clock);
-        MapObjectPaths.Register(game, database, UpgradeRules.Load(dataSource), options.Clock);
+        var rulesRoot = ConfigDocument.LoadRoot(dataSource, "server rules");
+        var upgradeRules = rulesRoot is null ? UpgradeRules.Empty : UpgradeRules.Read(rulesRoot);
+        MapObjectPaths.Register(game, database, upgradeRules, options.Clock);
         MovePaths.Register(game, database);
         LayoutPaths.Register(game, database);
-        var researchRules = ResearchRules.Load(dataSource);
+        var researchRules = rulesRoot is null ? ResearchRules.Empty : ResearchRules.Read(rulesRoot);
         ResearchPaths.Register(game, database, researchRules, options.Clock);
         ArmyPaths.Register(game, database, researchRules, options.Clock);
+        var treatyRules = TreatyRules.Read(rulesRoot);
+        WonderPaths.Register(game, database, upgradeRules, WonderRules.Read(rulesRoot), treatyRules, options.Clock);
+        TradePaths.Register(game, database, TradeRules.Read(rulesRoot));
+        TreatyPaths.Register(game, database, treatyRules, options.Clock);
+        ExpeditionPaths.Register(game, database, ExpeditionRules.Read(rulesRoot), options.Clock);
         var content = new ContentHandler(contentRoot, faults, stopping);
         app.Run(context => context.Request.Path.StartsWithSegments("/" + ContentFolderName, out PathString rest)
             ? content.HandleAsync(context, rest.Value ?? string.Empty)

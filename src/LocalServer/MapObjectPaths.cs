@@ -140,6 +140,6 @@ public static class MapObjectPaths
         }
 
         private object? Write(GameRequest request, long userId, Func<PlayerCity, JsonObject, int> decide) =>
-            CityWrite.Run(database, request, userId, (city, _, answer) => decide(city, answer));
+            CityTransaction.Write(database, request, userId, WrongObjectState, decide);
     }
 }

@@ -169,7 +169,11 @@ internal sealed class PlayerCity
         foreach (var write in m_writes) write();
     }
 
-    private SqliteCommand Command(string sql) => CityStore.Command(m_connection, m_transaction, m_userId, sql);
+    /// <summary>A command on the player's rows inside this transaction ("$user_id" is bound).</summary>
+    public SqliteCommand Command(string sql) => CityStore.Command(m_connection, m_transaction, m_userId, sql);
+
+    /// <summary>Runs <paramref name="write"/> at commit, after the profile and the object changes queued before it.</summary>
+    public void Later(Action write) => m_writes.Add(write);
 
     private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -144,6 +144,32 @@ public sealed class ServerDatabase : IDisposable
                 purchase_cnt INTEGER NOT NULL
             )
             """),
+        // When a wonder's power and its treaty were last used (server ms, 0 for never); the
+        // player's shield end and attack count, nation changes, store purchases and port slots.
+        Sql("""
+            ALTER TABLE city_objects ADD COLUMN bonus_start_ms INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE city_objects ADD COLUMN treaty_start_ms INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE player_profiles ADD COLUMN shield_ms INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE player_profiles ADD COLUMN shield_attack_cnt INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE player_profiles ADD COLUMN revolution_cnt INTEGER NOT NULL DEFAULT 0;
+            CREATE TABLE player_purchases (
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                product_id TEXT NOT NULL,
+                purchase_cnt INTEGER NOT NULL,
+                last_purchase_ms INTEGER NOT NULL,
+                PRIMARY KEY (user_id, product_id)
+            );
+            CREATE TABLE player_expeditions (
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                slot_id INTEGER NOT NULL,
+                offered INTEGER NOT NULL,
+                mission_id INTEGER NOT NULL,
+                hero_id INTEGER NOT NULL,
+                start_ms INTEGER NOT NULL,
+                end_ms INTEGER NOT NULL,
+                PRIMARY KEY (user_id, slot_id)
+            )
+            """),
     ];
 
     private readonly object m_writeGate = new();

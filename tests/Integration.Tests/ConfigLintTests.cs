@@ -291,4 +291,17 @@ public sealed class ConfigLintTests : IDisposable
         Assert.NotNull(gc.entities[TagEnum.heavytank].troopDamageReductionConfig);
         Assert.All(gc.troops!.Keys, k => Assert.NotNull(gc.entities[k].troopHelperConfig));
     }
+
+    [Fact]
+    public void TheSampleWonderTreatyAndMissionsCarryWhatTheirReadersRead()
+    {
+        var gc = LoadAll();
+
+        var wonder = gc.entities[TagEnum.wonder_pyramid];
+        var power = Assert.Single(wonder.wonderHelperConfig!.wonderBonuses[TagEnum.wonder_resource_generation]);
+        Assert.Equal((TagEnum.GOLD, 250, 3600), (power.key, power.amount, power.cooldownOverride));
+        Assert.Equal((TagEnum.treaty_store_small, 2), (wonder.treatyHelperConfig!.treaty, wonder.treatyHelperConfig.cooldown));
+        Assert.Equal(3, Game.City.ExpeditionConfig.Get(2)!.citizens);
+        Assert.Null(Game.City.ExpeditionConfig.Get(9));
+    }
 }

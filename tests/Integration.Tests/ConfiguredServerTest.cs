@@ -6,12 +6,15 @@ namespace Integration.Tests;
 
 /// <summary>
 /// A local server on a configuration document of the test's own and a clock the test moves,
-/// with one player logged in and given its starter city; requests are posted as that player.
+/// with one player signed in and given the starter city; requests are posted as the client's
+/// forms are.
 /// </summary>
 public abstract class ConfiguredServerTest : IAsyncLifetime
 {
     private protected static readonly DateTimeOffset s_start = new(2026, 5, 1, 12, 0, 0, TimeSpan.Zero);
 
+    private readonly string m_config;
+    private readonly string m_player;
     private protected readonly TempDir m_dataDir = new();
     private protected readonly TempDir m_source = new();
     private protected readonly ManualClock m_clock = new(s_start);
@@ -19,9 +22,6 @@ public abstract class ConfiguredServerTest : IAsyncLifetime
     private protected LoginVornClient m_client = null!;
     private protected long m_userId;
     private protected string m_token = string.Empty;
-
-    private readonly string m_config;
-    private readonly string m_player;
 
     private protected ConfiguredServerTest(string config, string player)
     {
@@ -35,9 +35,7 @@ public abstract class ConfiguredServerTest : IAsyncLifetime
     {
         Directory.CreateDirectory(m_source.Combine("config"));
         await File.WriteAllTextAsync(m_source.Combine("config", "gameconfig.xml"), m_config);
-        m_server = await LocalServerHost.StartAsync(new LocalServerOptions { DataDir = m_dataDir.Path, DataSourceDir = m_source.Path, Clock = m_clock });
-        m_client = new LoginVornClient(m_server);
-        (m_userId, m_token) = await m_client.LoginAsync(m_player);
+        await StartServerAsync();
         await m_client.LoginVornAsync(m_userId, m_token);
     }
 
@@ -49,7 +47,14 @@ public abstract class ConfiguredServerTest : IAsyncLifetime
         m_source.Dispose();
     }
 
-    /// <summary>Posts the form fields to <paramref name="path"/> as the player; the answer's status and data.</summary>
+    /// <summary>Starts the server on the test's folders and signs the player in again.</summary>
+    private protected async Task StartServerAsync()
+    {
+        m_server = await LocalServerHost.StartAsync(new LocalServerOptions { DataDir = m_dataDir.Path, DataSourceDir = m_source.Path, Clock = m_clock });
+        m_client = new LoginVornClient(m_server);
+        (m_userId, m_token) = await m_client.LoginAsync(m_player);
+    }
+
     private protected async Task<(int Status, JsonElement Data)> PostAsync(string path, params (string Name, string Value)[] fields)
     {
         var form = new List<(string, string)> { ("user_id", m_userId.ToString(CultureInfo.InvariantCulture)) };

@@ -1,6 +1,6 @@
 namespace Integration.Tests;
 
-/// <summary>A server clock the tests set.</summary>
+/// <summary>A server clock that stands still until a test moves it.</summary>
 internal sealed class ManualClock(DateTimeOffset now) : TimeProvider
 {
     public DateTimeOffset Now { get; set; } = now;

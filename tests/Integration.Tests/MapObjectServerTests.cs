@@ -190,9 +190,7 @@ public sealed class MapObjectServerTests : ConfiguredServerTest
         await OnObject(Upgrade, Barracks);
         await m_server.DisposeAsync();
         m_client.Dispose();
-        m_server = await LocalServerHost.StartAsync(new LocalServerOptions { DataDir = m_dataDir.Path, DataSourceDir = m_source.Path, Clock = m_clock });
-        m_client = new LoginVornClient(m_server);
-        (m_userId, m_token) = await m_client.LoginAsync("builder");
+        await StartServerAsync();
 
         Assert.Equal((2, 1, StartMs, StartMs + 60_000), Levels(await StoredAsync(Barracks)));
         m_clock.Now = s_start.AddMinutes(1);

@@ -70,7 +70,7 @@ public sealed class PlatformIdStorageTests : IDisposable
     }
 
     // The account table as a server before digests had it: the identity in clear, the schema at
-    // the version before the digests (so without the later tile orientations, layouts, upgrade times and army tables either).
+    // the version before the digests (so without the later tile orientations, layouts, upgrade times and army tables or standing either).
     private static void WriteAsAnOlderServer(string file, string identity, long userId)
     {
         using (var connection = new SqliteConnection("Data Source=" + file + ";Pooling=False"))
@@ -91,6 +91,13 @@ public sealed class PlatformIdStorageTests : IDisposable
                 DROP TABLE player_drone_slots;
                 DROP TABLE player_drones;
                 DROP TABLE player_guards;
+                ALTER TABLE city_objects DROP COLUMN bonus_start_ms;
+                ALTER TABLE city_objects DROP COLUMN treaty_start_ms;
+                ALTER TABLE player_profiles DROP COLUMN shield_ms;
+                ALTER TABLE player_profiles DROP COLUMN shield_attack_cnt;
+                ALTER TABLE player_profiles DROP COLUMN revolution_cnt;
+                DROP TABLE player_purchases;
+                DROP TABLE player_expeditions;
                 DELETE FROM schema_version WHERE version > 3;
                 CREATE TABLE platform_accounts (platform_uid TEXT PRIMARY KEY, user_id INTEGER NOT NULL REFERENCES players(id));
                 INSERT INTO platform_accounts (platform_uid, user_id) VALUES ($uid, $user_id);

@@ -1,13 +1,22 @@
-// Generated declaration of an entity component configuration record; its reader is completed by hand with the component.
+using Game.Core;
 using Game.Core.Config;
+using Game.World.Tags;
 
 namespace Game.Battle;
 
-/// <summary>An entity kind's configuration from its component element "treatyHelper".</summary>
+/// <summary>An entity kind's configuration from its component element "treatyHelper": the treaty it grants and its cooldown.</summary>
 public sealed partial class TreatyHelperConfig
 {
+    /// <summary>The peace treaty granted.</summary>
+    public TagEnum treaty;
+
+    /// <summary>The days between grants.</summary>
+    public int cooldown;
+
     /// <summary>Reads the kind's component element "treatyHelper".</summary>
     public TreatyHelperConfig(BXmlNode node)
     {
+        treaty = Util.BXmlTagEnumNoEdit(node, "treaty");
+        cooldown = Util.BXmlInt(node, "cooldown", 0);
     }
 }

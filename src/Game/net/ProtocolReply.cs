@@ -4,6 +4,7 @@ using Game.Core.Logging;
 using Game.Ui;
 using Game.World;
 using Game.World.Entity;
+using Game.World;
 using Game.World.Input;
 using Game.World.Tags;
 using Host.Scene;
@@ -37,6 +38,45 @@ public static class ProtocolReply
     {
         if (string.IsNullOrEmpty(userResource)) return;
         Main.GetInstance()?.pm?.LoadUserResources(new SSUserResource(userResource));
+    }
+
+    /// <summary>Takes the server's trade goods for the home player; an empty text changes nothing, a malformed one is logged.</summary>
+    public static void ApplyTradegoods(string? userTradegoods)
+    {
+        if (string.IsNullOrEmpty(userTradegoods)) return;
+        if (!SSUserTradegoods.TryParse(userTradegoods, out var goods, out string error))
+        {
+            Report.LogError("[ERROR] ProtocolReply: the trade goods do not read: " + error);
+            return;
+        }
+        Main.GetInstance()?.pm?.LoadUserTradegoods(goods);
+    }
+
+    /// <summary>Takes the server's nation trade goods for the home player; an empty text changes nothing, a malformed one is logged.</summary>
+    public static void ApplyNationTradegoods(string? userNationTradegoods)
+    {
+        if (string.IsNullOrEmpty(userNationTradegoods)) return;
+        if (!SSUserNationtradegoods.TryParse(userNationTradegoods, out var goods, out string error))
+        {
+            Report.LogError("[ERROR] ProtocolReply: the nation trade goods do not read: " + error);
+            return;
+        }
+        Main.GetInstance()?.pm?.LoadUserNationtradegoods(goods);
+    }
+
+    /// <summary>
+    /// Places finished troops into the troop camps (spawning them), then updates the troop
+    /// buildings' production from the reply's queues, or from their current queues when only
+    /// finished troops came.
+    /// </summary>
+    public static void ReconcileTroops(Dictionary<string, int>? troopComplete, Dictionary<string, SSTroopProductionObject>? troopBuilding)
+    {
+        if (troopComplete is not null)
+            MapObjectUtil.DistributeTroopCompletes(Main.GetInstance()?.tagQuery.Get(TagEnum.troop_camp), troopComplete, true, null);
+        if (troopBuilding is not null)
+            MapObjectUtil.UpdateTroopProduction(troopBuilding);
+        else if (troopComplete is not null)
+            MapObjectUtil.UpdateTroopProduction(MapObjectUtil.CacheUserTroopBuilding());
     }
 
     /// <summary>Takes the server's level record for the home player and schedules the rewards of a level gained; absent, nothing.</summary>

@@ -41,9 +41,6 @@ internal sealed class ResearchRules
     /// <summary>The crowns of the drone factory's second research slot; 0 when not for sale.</summary>
     public int DirectiveSecondSlotCrowns { get; private set; }
 
-    /// <summary>The rules of <paramref name="dataDir"/>'s configuration; empty, with the fault logged, when it cannot be read.</summary>
-    public static ResearchRules Load(string? dataDir) => ConfigDocument.LoadRoot(dataDir, "research rules") is { } root ? Read(root) : Empty;
-
     /// <summary>The rules of a configuration document's root element.</summary>
     public static ResearchRules Read(XElement root)
     {

@@ -30,9 +30,6 @@ internal sealed class UpgradeRules
 
     public static UpgradeRules Empty { get; } = new();
 
-    /// <summary>The rules of <paramref name="dataDir"/>'s configuration; empty, with an error logged, when it cannot be read.</summary>
-    public static UpgradeRules Load(string? dataDir) => ConfigDocument.LoadRoot(dataDir, "upgrade rules") is { } root ? Read(root) : Empty;
-
     /// <summary>The rules of a configuration document's root element.</summary>
     public static UpgradeRules Read(XElement root)
     {
@@ -129,7 +126,7 @@ internal sealed class UpgradeRules
     }
 
     // Minutes to the written hundredth, as milliseconds; a longer fraction is cut.
-    private static long DurationMs(string? minutes)
+    internal static long DurationMs(string? minutes)
     {
         if (!decimal.TryParse(minutes, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out decimal value) || value < 0) return 0;
         decimal whole = decimal.Truncate(value);
@@ -137,6 +134,6 @@ internal sealed class UpgradeRules
         return (long)(whole * 60_000 + hundredths * 600);
     }
 
-    private static int Int(XElement element, string attribute) =>
+    internal static int Int(XElement element, string attribute) =>
         int.TryParse((string?)element.Attribute(attribute), NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : 0;
 }

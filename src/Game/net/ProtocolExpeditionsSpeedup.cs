@@ -1,0 +1,35 @@
+using Game.Ui;
+
+namespace Game.Net;
+
+/// <summary>Shortens a running mission with speed-up items; nothing of the player is applied from the reply, and a success without its times calls nobody back.</summary>
+public sealed class ProtocolExpeditionsSpeedup : ProtocolBase<RequestExpeditionsSpeedup, ResponseExpeditionsSpeedup>
+{
+    public const string URL = "v1/user/expeditions_speedup";
+
+    private Action<long, long>? m_Callback;
+
+    public void Start(int _slotId, Dictionary<string, int>? _consumables, Action<long, long>? _callback)
+    {
+        Request.user_id = ProtocolReply.UserId();
+        Request.slotId = _slotId;
+        Request.consumables = _consumables;
+        m_Callback = _callback;
+        ProtocolManager.SendRequest(E_SERVER_TYPE.GAME, URL, Request, Callback, false, false,
+            () => Callback(ProtocolManager.STATUS_STALE_REQUEST, null));
+    }
+
+    public void Callback(int _status, string? _data)
+    {
+        WinMgr.GetInstance().HideSavingAnimation();
+        _status = ReadResponse(_status, _data);
+        if (_status != ProtocolManager.STATUS_OK)
+        {
+            ProtocolReply.ShowFailureNotice();
+            return;
+        }
+        if (Response is not { } reply) return;
+        ProtocolReply.ApplyPassProgress(reply.passCheck, reply.updatePassCheckEventList);
+        m_Callback?.Invoke(reply.missionStartTime, reply.missionEndTime);
+    }
+}

@@ -1,0 +1,50 @@
+using Game.Core;
+using Game.Meta;
+using Game.Ui;
+
+namespace Game.Net;
+
+/// <summary>A purchase from the travelling merchant; the caller hears only a success, with the merchant's offers after it.</summary>
+public sealed class ProtocolMarcoPoloTrade : ProtocolBase<RequestMarcoPoloTrade, ResponseMarcoPoloTrade>
+{
+    public const string URL = "v1/user/marcopolo_trade";
+    public const string SpeedupRewardKey = "inventory_get_speedup";
+    public const string TroopRewardKey = "inventory_get_troop";
+    public const string NormalRewardKey = "inventory_get_normal";
+
+    private Action<List<SSMarcoPoloReward>?>? m_Callback;
+
+    public void Start(int _version, int _id, Action<List<SSMarcoPoloReward>?>? _callback)
+    {
+        Request.user_id = ProtocolReply.UserId();
+        Request.version = _version;
+        Request.id = _id;
+        m_Callback = _callback;
+        ProtocolManager.SendRequest(URL, Request, Callback);
+    }
+
+    public void Callback(int _status, string? _data)
+    {
+        _status = ReadResponse(_status, _data);
+        if (Response is { } reply) ApplyPurchase(reply);
+        if (_status != ProtocolManager.STATUS_OK) ProtocolReply.ShowFailureNotice();
+        else if (Response is { } success) m_Callback?.Invoke(success.marcoPoloRewardList);
+    }
+
+    private static void ApplyPurchase(ResponseMarcoPoloTrade reply)
+    {
+        var main = Main.GetInstance();
+        ProtocolReply.ApplyResources(reply.user_resource);
+        if (reply.rubies > 0) main?.pm?.LoadRubbies(reply.rubies);
+        if (reply.legendaryTokens > 0) main?.pm?.LoadLegendaryTokens(reply.legendaryTokens);
+        ProtocolReply.ApplyTradegoods(reply.user_tradegoods);
+        ProtocolReply.ApplyNationTradegoods(reply.user_nationtradegoods);
+        foreach (var reward in reply.user_reward_inventory ?? new List<SSUserReward>())
+        {
+            var tag = Util.ConvertUserRewardToTagEnum(reward.reward_type, reward.reward_index, reward.reward_period);
+            string key = Util.IsConsumable(tag) ? SpeedupRewardKey : Util.IsSpell(tag) ? TroopRewardKey : NormalRewardKey;
+            GlobalMessage.Add(main?.miscMessagesMgr.GetWithLoc(key) ?? key, false);
+        }
+        InventoryMgr.Refresh(null, null, reply.user_reward_inventory, null, false);
+    }
+}

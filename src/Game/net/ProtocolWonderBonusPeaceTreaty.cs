@@ -1,0 +1,36 @@
+namespace Game.Net;
+
+/// <summary>
+/// A peace treaty (a shield) granted by a building's power; holds the input lock until the reply.
+/// A failure's reply is not read; a success calls back with the shield only when it carries data.
+/// </summary>
+public sealed class ProtocolWonderBonusPeaceTreaty : BusyProtocolBase<RequestWonderBonusPeaceTreaty, ResponseWonderBonusPeaceTreaty>
+{
+    public const string URL = "v1/user/wonder_bonus_peace_treaty";
+
+    private Action<long, int>? m_Callback;
+
+    public void Start(Action<long, int>? _callback, long _objectSerial)
+    {
+        ProtocolManager.IsLockEvent = true;
+        Request.user_id = ProtocolReply.UserId();
+        Request.object_serial = _objectSerial;
+        m_Callback = _callback;
+        SendAndMarkBusy(URL, _refreshRetry: false);
+    }
+
+    public override void Callback(int _status, string? _data)
+    {
+        ProtocolManager.IsLockEvent = false;
+        if (_status != ProtocolManager.STATUS_OK)
+        {
+            ProtocolReply.ShowFailureNotice();
+        }
+        else if (ReadThisAnswer(ref _status, _data) is { } reply)
+        {
+            if (_status == ProtocolManager.STATUS_OK) m_Callback?.Invoke(reply.shield, reply.shield_attack_cnt);
+            else ProtocolReply.ShowFailureNotice();
+        }
+        IsProcessIdle = true;
+    }
+}

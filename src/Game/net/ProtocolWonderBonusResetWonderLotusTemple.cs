@@ -1,0 +1,24 @@
+namespace Game.Net;
+
+/// <summary>Resets one wonder's temporary boost; the caller hears only a success, with the new boost time.</summary>
+public sealed class ProtocolWonderBonusResetWonderLotusTemple
+    : BusyProtocolBase<RequestWonderBonusResetWonderrLotusTemple, ResponseWonderBonusResetWonderrLotusTemple>
+{
+    public const string URL = "v1/user/wonder_bonus_reset_wonder_lotus_temple";
+
+    private Action<long>? m_Callback;
+
+    public void Start(Action<long>? _callback, long _objectSerial)
+    {
+        Request.user_id = ProtocolReply.UserId();
+        Request.object_serial = _objectSerial;
+        m_Callback = _callback;
+        SendAndMarkBusy(URL, _refreshRetry: false);
+    }
+
+    public override void Callback(int _status, string? _data)
+    {
+        var reply = ReadThisAnswer(ref _status, _data);
+        CallBackOnSuccessThenIdle(_status, () => m_Callback?.Invoke(reply?.TempBonusTime ?? 0));
+    }
+}

@@ -1,0 +1,24 @@
+namespace Game.Net;
+
+/// <summary>A wonder power that restarts the power timers of wonders; the caller hears only a success, with the new start times.</summary>
+public sealed class ProtocolWonderBonusResetWonderPowers
+    : BusyProtocolBase<RequestWonderBonusResetWonderPowers, ResponseWonderBonusResetWonderPowers>
+{
+    public const string URL = "v1/user/wonder_bonus_reset_wonder_powers";
+
+    private Action<Dictionary<string, long>?>? m_Callback;
+
+    public void Start(Action<Dictionary<string, long>?>? _callback, long _objectSerial)
+    {
+        Request.user_id = ProtocolReply.UserId();
+        Request.object_serial = _objectSerial;
+        m_Callback = _callback;
+        SendAndMarkBusy(URL, _refreshRetry: false);
+    }
+
+    public override void Callback(int _status, string? _data)
+    {
+        var reply = ReadThisAnswer(ref _status, _data);
+        CallBackOnSuccessThenIdle(_status, () => m_Callback?.Invoke(reply?.wonder));
+    }
+}

@@ -1,0 +1,25 @@
+namespace Game.Net;
+
+/// <summary>Places the object a wonder's power provides; nothing of the reply is applied to the player.</summary>
+public sealed class ProtocolWonderBonusResetWonderVeryLargeArray
+    : BusyProtocolBase<RequestWonderBonusResetWonderrVeryLargeArray, ResponseWonderBonusResetWonderrVeryLargeArray>
+{
+    public const string URL = "v1/user/wonder_bonus_wonder_very_large_array";
+
+    private Action<int, Dictionary<string, SSDebris>?>? m_Callback;
+
+    public void Start(long _objectSerial, SSPosition _position, Action<int, Dictionary<string, SSDebris>?>? _callback)
+    {
+        Request.user_id = ProtocolReply.UserId();
+        Request.object_serial = _objectSerial;
+        Request.position = _position.ToString();
+        m_Callback = _callback;
+        SendAndMarkBusy(URL, _refreshRetry: false);
+    }
+
+    public override void Callback(int _status, string? _data)
+    {
+        var reply = ReadThisAnswer(ref _status, _data);
+        CallBackOnSuccessThenIdle(_status, () => m_Callback?.Invoke(ProtocolManager.STATUS_OK, reply?.map_debris_spawn));
+    }
+}

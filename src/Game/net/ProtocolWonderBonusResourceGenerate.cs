@@ -1,0 +1,33 @@
+namespace Game.Net;
+
+/// <summary>A wonder power that generates resources and trade goods; the caller hears only a success, with the reward.</summary>
+public sealed class ProtocolWonderBonusResourceGenerate
+    : BusyProtocolBase<RequestWonderBonusResourceGenerate, ResponseWonderBonusResourceGenerate>
+{
+    public const string URL = "v1/user/wonder_bonus_resource_generate";
+
+    private Action<SSResponseReward>? m_Callback;
+
+    public void Start(Action<SSResponseReward>? _callback, long _objectSerial)
+    {
+        Request.user_id = ProtocolReply.UserId();
+        Request.object_serial = _objectSerial;
+        m_Callback = _callback;
+        SendAndMarkBusy(URL, _refreshRetry: false);
+    }
+
+    public override void Callback(int _status, string? _data)
+    {
+        var reply = ReadThisAnswer(ref _status, _data);
+        if (reply is not null)
+        {
+            ProtocolReply.ApplyResources(reply.user_resource);
+            ProtocolReply.ApplyTradegoods(reply.user_tradegoods);
+        }
+        CallBackOnSuccessThenIdle(_status, () =>
+        {
+            ProtocolReply.ApplyPassProgress(reply?.passCheck, reply?.updatePassCheckEventList);
+            m_Callback?.Invoke(reply?.response_reward ?? default);
+        });
+    }
+}

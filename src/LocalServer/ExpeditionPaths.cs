@@ -1,0 +1,111 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+
+namespace LocalServer;
+
+/// <summary>
+/// The port expedition paths. Each slot offers the configured missions in turn; a start sends
+/// the offered mission off for its time on the server clock; a claim after the end (or earlier
+/// for the crown price of the time left) gives the mission's reward and offers the next; a
+/// refresh offers the next mission for the configured crowns. Speed-up items are not kept by
+/// this server, so a speed-up is refused.
+/// <para>
+/// Refusals answer a status of the client's alive set with the player's resources and store
+/// nothing: 11101 the crowns of a refresh are not offered or held; 11103 no such slot, the slot
+/// is not in a state for the action, or no mission is configured; 11104 a claim before the end
+/// without the crown price of the time left.
+/// </para>
+/// </summary>
+public static class ExpeditionPaths
+{
+    public const string StartPath = UserPaths.GameBase + "v1/user/expeditions_start";
+    public const string RefreshPath = UserPaths.GameBase + "v1/user/expeditions_refresh";
+    public const string CompletePath = UserPaths.GameBase + "v1/user/expeditions_complete";
+    public const string SpeedupPath = UserPaths.GameBase + "v1/user/expeditions_speedup";
+
+    private static readonly string[] s_rewardResources = { "GOLD", "FOOD", "OIL", "GEMS" };
+
+    internal static void Register(GamePathHandler game, ServerDatabase database, ExpeditionRules rules, TimeProvider clock)
+    {
+        var paths = new Handlers(database, rules, clock);
+        game.MapUser(StartPath, paths.Start);
+        game.MapUser(RefreshPath, paths.Refresh);
+        game.MapUser(CompletePath, paths.Complete);
+        game.MapUser(SpeedupPath, (request, userId) => paths.Write(request, userId, (_, _, _) => MapObjectPaths.WrongObjectState));
+    }
+
+    private sealed class Handlers(ServerDatabase database, ExpeditionRules rules, TimeProvider clock)
+    {
+        public object? Start(GameRequest request, long userId) => Write(request, userId, (city, slot, answer) =>
+        {
+            if (slot.Running || rules.Get(slot.MissionId) is not { } mission) return MapObjectPaths.WrongObjectState;
+            int hero = int.TryParse(request.Field("heroId"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) ? id : 0;
+            long now = Now;
+            Save(city, slot with { HeroId = hero, StartMs = now, EndMs = now + mission.DurationMs }, answer);
+            return 0;
+        });
+
+        public object? Refresh(GameRequest request, long userId) => Write(request, userId, (city, slot, answer) =>
+        {
+            if (slot.Running) return MapObjectPaths.WrongObjectState;
+            if (!Offers(request, rules.RefreshCrowns) || !city.TryCharge("GEMS", rules.RefreshCrowns)) return MapObjectPaths.NotEnoughResources;
+            Save(city, Next(slot), answer);
+            return 0;
+        });
+
+        public object? Complete(GameRequest request, long userId) => Write(request, userId, (city, slot, answer) =>
+        {
+            if (!slot.Running || rules.Get(slot.MissionId) is not { } mission) return MapObjectPaths.WrongObjectState;
+            long left = slot.EndMs - Now;
+            if (left > MapObjectPaths.FinishToleranceMs)
+            {
+                int price = UpgradeRules.TimePrice(left);
+                if (!Offers(request, price) || !city.TryCharge("GEMS", price)) return MapObjectPaths.FinishTooEarly;
+            }
+            var reward = Reward(mission);
+            if (mission.RewardType is >= 1 and <= 4) city.Give(s_rewardResources[mission.RewardType - 1], mission.RewardAmount);
+            Save(city, Next(slot), answer);
+            answer["missionReward"] = new JsonArray(reward);
+            answer["generateMissionReward"] = new JsonArray();
+            return 0;
+        });
+
+        public object? Write(GameRequest request, long userId, Func<PlayerCity, PlayerStanding.Slot, JsonObject, int> decide) =>
+            CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState, (city, answer) =>
+            {
+                if (!int.TryParse(request.Field("slotId"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int slotId)
+                    || slotId < 1 || slotId > rules.SlotCount || rules.Offer(slotId, 0) is not { } first)
+                    return MapObjectPaths.WrongObjectState;
+                var slot = PlayerStanding.ReadSlot(city, slotId) ?? new PlayerStanding.Slot(slotId, 0, first.Id, 0, 0, 0);
+                return decide(city, slot, answer);
+            });
+
+        private long Now => clock.GetUtcNow().ToUnixTimeMilliseconds();
+
+        // The slot offering its next mission, idle.
+        private PlayerStanding.Slot Next(PlayerStanding.Slot slot) =>
+            new(slot.SlotId, slot.Offered + 1, rules.Offer(slot.SlotId, slot.Offered + 1)!.Id, 0, 0, 0);
+
+        private static JsonObject Reward(ExpeditionRules.Mission mission) =>
+            new() { ["reward_type"] = mission.RewardType, ["reward_value"] = mission.RewardAmount, ["reward_count"] = 1 };
+
+        private static bool Offers(GameRequest request, int price) =>
+            price <= 0 || (int.TryParse(request.Field("costCrown"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int offered) && offered >= price);
+
+        private void Save(PlayerCity city, PlayerStanding.Slot slot, JsonObject answer)
+        {
+            PlayerStanding.SaveSlot(city, slot);
+            var mission = rules.Get(slot.MissionId);
+            answer["expeditionsPO"] = new JsonObject
+            {
+                ["slotId"] = slot.SlotId,
+                ["missionId"] = slot.MissionId,
+                ["missionHeroId"] = slot.HeroId,
+                ["missionReward"] = mission is null ? new JsonArray() : new JsonArray(Reward(mission)),
+                ["missionStartTime"] = slot.StartMs,
+                ["missionEndTime"] = slot.EndMs,
+                ["missionRefreshTime"] = 0,
+            };
+        }
+    }
+}

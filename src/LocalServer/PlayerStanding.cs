@@ -1,0 +1,122 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer;
+
+/// <summary>
+/// The player's standing inside a city transaction: wonder power and treaty times, the shield,
+/// the nation and its changes, store purchases and port slots. Reads see the stored rows;
+/// writes wait for the city's commit, so a refused request stores nothing.
+/// </summary>
+internal static class PlayerStanding
+{
+    /// <summary>When the object's power (<c>bonus_start_ms</c>) or treaty (<c>treaty_start_ms</c>) was last used; 0 for never.</summary>
+    public static long ObjectTime(PlayerCity city, StoredObject o, bool treaty)
+    {
+        using var select = city.Command("SELECT " + (treaty ? "treaty_start_ms" : "bonus_start_ms") + " FROM city_objects WHERE user_id = $user_id AND serial = $serial");
+        select.Parameters.AddWithValue("$serial", o.Serial);
+        return Convert.ToInt64(select.ExecuteScalar() ?? 0L, CultureInfo.InvariantCulture);
+    }
+
+    public static void SetObjectTime(PlayerCity city, StoredObject o, bool treaty, long ms) => city.Later(() =>
+    {
+        using var update = city.Command("UPDATE city_objects SET " + (treaty ? "treaty_start_ms" : "bonus_start_ms") + " = $ms WHERE user_id = $user_id AND serial = $serial");
+        update.Parameters.AddWithValue("$ms", ms);
+        update.Parameters.AddWithValue("$serial", o.Serial);
+        update.ExecuteNonQuery();
+    });
+
+    /// <summary>The shield's end (server ms) and the attacks it still covers.</summary>
+    public static (long EndMs, int AttackCount) Shield(PlayerCity city)
+    {
+        using var select = city.Command("SELECT shield_ms, shield_attack_cnt FROM player_profiles WHERE user_id = $user_id");
+        using var row = select.ExecuteReader();
+        return row.Read() ? (row.GetInt64(0), row.GetInt32(1)) : (0, 0);
+    }
+
+    public static void SetShield(PlayerCity city, long endMs, int attackCount) => city.Later(() =>
+    {
+        using var update = city.Command("UPDATE player_profiles SET shield_ms = $end, shield_attack_cnt = $count WHERE user_id = $user_id");
+        update.Parameters.AddWithValue("$end", endMs);
+        update.Parameters.AddWithValue("$count", attackCount);
+        update.ExecuteNonQuery();
+    });
+
+    /// <summary>The shield after a treaty of <paramref name="lengthMs"/> from <paramref name="nowMs"/>: a running shield is extended; the attack count is kept.</summary>
+    public static (long EndMs, int AttackCount) GrantShield(PlayerCity city, long nowMs, long lengthMs)
+    {
+        var (end, count) = Shield(city);
+        long granted = Math.Max(end, nowMs) + lengthMs;
+        SetShield(city, granted, count);
+        return (granted, count);
+    }
+
+    public static (string Nation, int Changes) Nation(PlayerCity city)
+    {
+        using var select = city.Command("SELECT nation, revolution_cnt FROM player_profiles WHERE user_id = $user_id");
+        using var row = select.ExecuteReader();
+        return row.Read() ? (row.GetString(0), row.GetInt32(1)) : (string.Empty, 0);
+    }
+
+    public static void SetNation(PlayerCity city, string nation, int changes) => city.Later(() =>
+    {
+        using var update = city.Command("UPDATE player_profiles SET nation = $nation, revolution_cnt = $count WHERE user_id = $user_id");
+        update.Parameters.AddWithValue("$nation", nation);
+        update.Parameters.AddWithValue("$count", changes);
+        update.ExecuteNonQuery();
+    });
+
+    /// <summary>Counts one more purchase of <paramref name="productId"/> at <paramref name="nowMs"/>; the count it reaches.</summary>
+    public static int RecordPurchase(PlayerCity city, string productId, long nowMs)
+    {
+        int count;
+        using (var select = city.Command("SELECT purchase_cnt FROM player_purchases WHERE user_id = $user_id AND product_id = $product"))
+        {
+            select.Parameters.AddWithValue("$product", productId);
+            count = Convert.ToInt32(select.ExecuteScalar() ?? 0, CultureInfo.InvariantCulture) + 1;
+        }
+        city.Later(() =>
+        {
+            using var upsert = city.Command("""
+                INSERT INTO player_purchases (user_id, product_id, purchase_cnt, last_purchase_ms) VALUES ($user_id, $product, $count, $ms)
+                ON CONFLICT (user_id, product_id) DO UPDATE SET purchase_cnt = $count, last_purchase_ms = $ms
+                """);
+            upsert.Parameters.AddWithValue("$product", productId);
+            upsert.Parameters.AddWithValue("$count", count);
+            upsert.Parameters.AddWithValue("$ms", nowMs);
+            upsert.ExecuteNonQuery();
+        });
+        return count;
+    }
+
+    /// <summary>A port slot: the offers it has made, its mission, the general sent and the mission's times (0 while offered).</summary>
+    public sealed record Slot(int SlotId, int Offered, int MissionId, int HeroId, long StartMs, long EndMs)
+    {
+        public bool Running => StartMs > 0;
+    }
+
+    /// <summary>The stored slot; null while it has never been used.</summary>
+    public static Slot? ReadSlot(PlayerCity city, int slotId)
+    {
+        using var select = city.Command("SELECT offered, mission_id, hero_id, start_ms, end_ms FROM player_expeditions WHERE user_id = $user_id AND slot_id = $slot");
+        select.Parameters.AddWithValue("$slot", slotId);
+        using var row = select.ExecuteReader();
+        return row.Read() ? new Slot(slotId, row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetInt64(3), row.GetInt64(4)) : null;
+    }
+
+    public static void SaveSlot(PlayerCity city, Slot slot) => city.Later(() =>
+    {
+        using var upsert = city.Command("""
+            INSERT INTO player_expeditions (user_id, slot_id, offered, mission_id, hero_id, start_ms, end_ms)
+            VALUES ($user_id, $slot, $offered, $mission, $hero, $start, $end)
+            ON CONFLICT (user_id, slot_id) DO UPDATE SET offered = $offered, mission_id = $mission, hero_id = $hero, start_ms = $start, end_ms = $end
+            """);
+        upsert.Parameters.AddWithValue("$slot", slot.SlotId);
+        upsert.Parameters.AddWithValue("$offered", slot.Offered);
+        upsert.Parameters.AddWithValue("$mission", slot.MissionId);
+        upsert.Parameters.AddWithValue("$hero", slot.HeroId);
+        upsert.Parameters.AddWithValue("$start", slot.StartMs);
+        upsert.Parameters.AddWithValue("$end", slot.EndMs);
+        upsert.ExecuteNonQuery();
+    });
+}

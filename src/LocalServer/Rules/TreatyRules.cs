@@ -1,0 +1,50 @@
+using System.Xml.Linq;
+
+namespace LocalServer;
+
+/// <summary>
+/// The standing rules of the treaty and revolution paths, from the configuration document: each
+/// peace treaty's length (hours) and crown price ("peaceTreaties"), the crowns of each nation
+/// change in turn ("revolutions", the last entry beyond the list) and the nations there are.
+/// </summary>
+internal sealed class TreatyRules
+{
+    private readonly Dictionary<string, (long LengthMs, int Crowns)> m_treaties = new(StringComparer.Ordinal);
+    private readonly List<int> m_revolutionCrowns = new();
+    private readonly HashSet<string> m_nations = new(StringComparer.Ordinal);
+
+    public static TreatyRules Empty { get; } = new();
+
+    public static TreatyRules Read(XElement? root)
+    {
+        var rules = new TreatyRules();
+        if (root is null) return rules;
+        foreach (var treaty in root.Elements("peaceTreaties").Elements("peaceTreaty"))
+        {
+            if ((string?)treaty.Attribute("id") is { Length: > 0 } id)
+                rules.m_treaties[id] = ((long)(WonderRules.Number(treaty, "length") * 3_600_000), UpgradeRules.Int(treaty, "crowns"));
+        }
+        foreach (var revolution in root.Elements("revolutions").Elements("revolution").OrderBy(r => UpgradeRules.Int(r, "count")))
+            rules.m_revolutionCrowns.Add(UpgradeRules.Int(revolution, "crowns"));
+        foreach (var nation in root.Elements("nations").Elements("nation"))
+        {
+            if ((string?)nation.Attribute("id") is { Length: > 0 } id) rules.m_nations.Add(id);
+        }
+        return rules;
+    }
+
+    /// <summary>The treaty's length; false for a treaty the document does not name.</summary>
+    public bool TryGetTreaty(string? id, out long lengthMs, out int crowns)
+    {
+        (lengthMs, crowns) = (0, 0);
+        if (id is null || !m_treaties.TryGetValue(id, out var treaty)) return false;
+        (lengthMs, crowns) = treaty;
+        return true;
+    }
+
+    /// <summary>The crowns of the nation change after <paramref name="changesMade"/> changes; -1 when the document prices none.</summary>
+    public int RevolutionCrowns(int changesMade) =>
+        m_revolutionCrowns.Count == 0 ? -1 : m_revolutionCrowns[Math.Clamp(changesMade, 0, m_revolutionCrowns.Count - 1)];
+
+    public bool IsNation(string? nation) => nation is not null && m_nations.Contains(nation);
+}

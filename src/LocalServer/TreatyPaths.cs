@@ -1,0 +1,59 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+
+namespace LocalServer;
+
+/// <summary>
+/// The standing paths. A peace treaty is sold for its configured crowns and extends the shield
+/// by its length; a revolution changes the nation for the crowns of the change's number.
+/// <para>
+/// Refusals answer a status of the client's alive set with the player's resources and store
+/// nothing: 11101 the crowns are not held, or the revolution offers fewer than its price;
+/// 11103 the treaty or nation is unknown, the nation is the player's own, or no change is priced.
+/// </para>
+/// </summary>
+public static class TreatyPaths
+{
+    public const string PurchasePath = UserPaths.GameBase + "v1/user/peacetreaty_purchase";
+    public const string RevolutionPath = UserPaths.GameBase + "v1/user/revolution";
+
+    internal static void Register(GamePathHandler game, ServerDatabase database, TreatyRules rules, TimeProvider clock)
+    {
+        game.MapUser(PurchasePath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
+            (city, answer) => Purchase(rules, clock, request, city, answer)));
+        game.MapUser(RevolutionPath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
+            (city, answer) => Revolution(rules, request, city, answer)));
+    }
+
+    private static int Purchase(TreatyRules rules, TimeProvider clock, GameRequest request, PlayerCity city, JsonObject answer)
+    {
+        string? id = request.Field("peacetreaty_id");
+        if (!rules.TryGetTreaty(id, out long lengthMs, out int crowns)) return MapObjectPaths.WrongObjectState;
+        if (!city.TryCharge("GEMS", crowns)) return MapObjectPaths.NotEnoughResources;
+        long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+        var (end, count) = PlayerStanding.GrantShield(city, now, lengthMs);
+        int purchases = PlayerStanding.RecordPurchase(city, id!, now);
+        answer["shield"] = end;
+        answer["shield_attack_cnt"] = count;
+        answer["user_purchase"] = new JsonObject
+        {
+            ["ui_product_id"] = id, ["last_purchase_time"] = now, ["sd_event_index"] = 0, ["purchase_cnt"] = purchases,
+        };
+        return 0;
+    }
+
+    private static int Revolution(TreatyRules rules, GameRequest request, PlayerCity city, JsonObject answer)
+    {
+        string? nation = request.Field("nation");
+        var (current, changes) = PlayerStanding.Nation(city);
+        int price = rules.RevolutionCrowns(changes);
+        if (!rules.IsNation(nation) || nation == current || price < 0) return MapObjectPaths.WrongObjectState;
+        if (!int.TryParse(request.Field("cost_crown"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int offered)
+            || offered < price || !city.TryCharge("GEMS", price))
+            return MapObjectPaths.NotEnoughResources;
+        PlayerStanding.SetNation(city, nation!, changes + 1);
+        answer["user_nation"] = nation;
+        answer["user_revolution_cnt"] = changes + 1;
+        return 0;
+    }
+}

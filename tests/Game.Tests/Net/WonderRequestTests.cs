@@ -1,0 +1,60 @@
+using Game.City;
+using Game.Net;
+using Game.World;
+using Game.World.Entity;
+using Host.Scene;
+
+namespace Game.Tests.Net;
+
+/// <summary>The wonder's work requests under the action lock.</summary>
+public sealed class WonderRequestTests : NetTestBase
+{
+    private readonly EntityController m_wonder;
+    private readonly WonderHelper m_helper;
+
+    public WonderRequestTests()
+    {
+        Main.pm = new PlayerModel(true);
+        NoticeLine();
+        m_wonder = new GameObject("wonder").AddComponent<EntityController>();
+        m_wonder.uniqueId = 101101;
+        m_helper = WonderHelper.WithStandIn(m_wonder, new HelperStandIn());
+    }
+
+    public static TheoryData<string, string, int> Sends => new()
+    {
+        { "contribution", ProtocolUsermapobjectUpgrade.URL, 200 },
+        { "contribution", ProtocolUsermapobjectUpgrade.URL, 11101 },
+        { "finish", ProtocolUsermapobjectUpdateLv.URL, 200 },
+        { "finish", ProtocolUsermapobjectUpdateLv.URL, ProtocolManager.STATUS_STALE_REQUEST },
+        { "cancel", ProtocolUsermapobjectUpdateLvCancel.URL, 11103 },
+    };
+
+    private bool Send(string which, List<(int Status, bool LockedWhenHeard)> heard) => which switch
+    {
+        "contribution" => m_helper.SendContribution((s, _) => heard.Add((s, ActionIconLock.IsLocked)), new ParamUpgradeCallback(false)),
+        "finish" => m_helper.SendWorkFinish((s, _) => heard.Add((s, ActionIconLock.IsLocked)), 0),
+        _ => m_helper.SendWorkCancel(s => heard.Add((s, ActionIconLock.IsLocked))),
+    };
+
+    [Theory]
+    [MemberData(nameof(Sends))]
+    public void AWorkRequestHoldsTheLockForItsPath_AndItsReplyReleasesItOnEveryStatus(string which, string path, int status)
+    {
+        var heard = new List<(int, bool)>();
+        Assert.True(Send(which, heard));
+        Step();
+        Assert.Equal(path, Assert.Single(Transport.Requests).Path(GameBase));
+        Assert.True(ActionIconLock.IsLockedByOwner(m_wonder));
+        Assert.False(Send(which, heard));
+
+        Transport.AnswerStatus(status, data: "{}");
+        Step();
+
+        Assert.False(ActionIconLock.IsLocked);
+        Assert.NotEmpty(heard);
+        Assert.All(heard, h => Assert.False(h.Item2));
+        Assert.Single(Transport.Requests);
+        Log.Clear();
+    }
+}

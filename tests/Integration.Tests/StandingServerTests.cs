@@ -1,0 +1,184 @@
+using System.Globalization;
+using System.Text.Json;
+using LocalServer;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The local server's wonder, treaty, revolution and expedition paths on a small configuration
+/// of their own and a clock the tests move: a power and a treaty wait for their cooldowns, a
+/// nation change costs the crowns of its number, a mission is claimed at its end or earlier for
+/// crowns, and every refusal stores nothing.
+/// </summary>
+public sealed class StandingServerTests : ConfiguredServerTest
+{
+    private const string Api = "plx/v1/user/";
+    private const string Barracks = "100901";
+
+    // The town hall allows one wonder; the wonder's first level takes a minute and 100 gold, its
+    // power gives 40 food an hour and it grants a 2-hour treaty every day; the store's treaty
+    // lasts 3 hours for 10 crowns; nation changes cost 20, then 30 crowns; one port slot offers
+    // a 10-minute mission of 300 gold, then a 20-minute one of 5 crowns, and a new offer costs 4.
+    private const string Config = """
+        <Root>
+          <globalVars><globalVar tag="MAXIMUM_ALLOWED_AGE" value="2"/></globalVars>
+          <entities>
+            <entity id="town_hall"><components><component type="EntityController"><upgradeHelper>
+              <upgrade level="0"/>
+              <upgrade level="1"><nonPersistentPlayerDeltas><delta name="MAX_wonder_pyramid" amount="1"/></nonPersistentPlayerDeltas></upgrade>
+            </upgradeHelper></component></components></entity>
+            <entity id="barracks"><components><component type="EntityController"><upgradeHelper>
+              <upgrade level="0"/><upgrade level="1"/><upgrade level="2"/>
+            </upgradeHelper></component></components></entity>
+            <entity id="wonder_pyramid"><components><component type="EntityController">
+              <upgradeHelper><upgrade level="0"/><upgrade level="1" time="1"><persistentCostDeltas><delta name="GOLD" amount="100"/></persistentCostDeltas></upgrade></upgradeHelper>
+              <wonderHelper><wonderBonus bonusType="wonder_resource_generation" key="FOOD" amount="40" cooldownOverride="3600"/></wonderHelper>
+              <treatyHelper treaty="treaty_wonder" cooldown="1"/>
+            </component></components></entity>
+          </entities>
+          <buildings>
+            <building idx="1001" id="town_hall" type="building"/>
+            <building idx="1009" id="barracks" type="building"/>
+            <building idx="1011" id="wonder_pyramid" type="wonder"/>
+          </buildings>
+          <peaceTreaties>
+            <peaceTreaty id="treaty_wonder" length="2"/>
+            <peaceTreaty id="treaty_store" length="3" crowns="10"/>
+            <peaceTreaty id="treaty_dear" length="3" crowns="51"/>
+          </peaceTreaties>
+          <nations><nation id="DEFAULT"/><nation id="ROME"/><nation id="JAPAN"/></nations>
+          <revolutions><revolution count="2" crowns="30"/><revolution count="1" crowns="20"/></revolutions>
+          <expeditions>
+            <slots count="1" refreshCrowns="4"/>
+            <missions>
+              <mission id="7" time="10"><reward type="1" amount="300"/></mission>
+              <mission id="8" time="20"><reward type="4" amount="5"/></mission>
+            </missions>
+          </expeditions>
+        </Root>
+        """;
+
+    public StandingServerTests()
+        : base(Config, "standing")
+    {
+    }
+
+    private static string Resources((int Status, JsonElement Data) answer) => answer.Data.GetProperty("user_resource").GetString()!;
+
+    private void At(long ms) => m_clock.Now = s_start.AddMilliseconds(ms);
+
+    // The wonder, placed and finished on time; its serial.
+    private async Task<string> BuiltWonderAsync()
+    {
+        var (status, data) = await PostAsync(Api + "usermapobject_build", ("object_id", "1011"), ("position", "-12,-12"), ("request_time", "1"));
+        Assert.Equal(200, status);
+        string serial = data.GetProperty("user_map_object_serial").GetInt64().ToString(CultureInfo.InvariantCulture);
+        At(60_000);
+        Assert.Equal(200, (await PostAsync(Api + "usermapobject_update_lv", ("object_serial", serial), ("cost_crown", "0"))).Status);
+        return serial;
+    }
+
+    [Theory]
+    [InlineData(3_599_000, WonderPaths.CoolingDown, "900,1040,0,50")]
+    [InlineData(3_600_000, 200, "900,1080,0,50")]
+    public async Task AWondersPowerGivesItsAmountOncePerCooldown(long afterMs, int expected, string resources)
+    {
+        string wonder = await BuiltWonderAsync();
+        var first = await PostAsync(Api + "wonder_bonus_resource_generate", ("object_serial", wonder));
+        Assert.Equal((200, "0,40,0,0"), (first.Status, first.Data.GetProperty("response_reward").GetProperty("reward_resource").GetString()));
+
+        At(60_000 + afterMs);
+        var again = await PostAsync(Api + "wonder_bonus_resource_generate", ("object_serial", wonder));
+
+        Assert.Equal((expected, resources), (again.Status, Resources(again)));
+    }
+
+    [Fact]
+    public async Task APowerOrTreatyOfABuildingWithoutOne_OrOfAnUnbuiltWonder_IsRefused()
+    {
+        var (_, data) = await PostAsync(Api + "usermapobject_build", ("object_id", "1011"), ("position", "-12,-12"), ("request_time", "1"));
+        string unbuilt = data.GetProperty("user_map_object_serial").GetInt64().ToString(CultureInfo.InvariantCulture);
+
+        foreach (string serial in new[] { Barracks, unbuilt })
+        {
+            Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync(Api + "wonder_bonus_resource_generate", ("object_serial", serial))).Status);
+            Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync(Api + "wonder_bonus_peace_treaty", ("object_serial", serial))).Status);
+        }
+        Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync(Api + "wonder_bonus_troop", ("object_serial", unbuilt))).Status);
+    }
+
+    [Fact]
+    public async Task ATreatyFromAWonderAndOneFromTheStoreAddUp_AndTheWondersWaitsADay()
+    {
+        string wonder = await BuiltWonderAsync();
+        var granted = await PostAsync(Api + "wonder_bonus_peace_treaty", ("object_serial", wonder));
+        var bought = await PostAsync(Api + "peacetreaty_purchase", ("peacetreaty_id", "treaty_store"));
+        At(60_000 + 86_399_000);
+        var early = await PostAsync(Api + "wonder_bonus_peace_treaty", ("object_serial", wonder));
+
+        Assert.Equal(StartMs + 60_000 + 2 * 3_600_000, granted.Data.GetProperty("shield").GetInt64());
+        Assert.Equal(StartMs + 60_000 + 5 * 3_600_000, bought.Data.GetProperty("shield").GetInt64());
+        Assert.Equal((1, "900,1000,0,40"), (bought.Data.GetProperty("user_purchase").GetProperty("purchase_cnt").GetInt32(), Resources(bought)));
+        Assert.Equal(WonderPaths.CoolingDown, early.Status);
+    }
+
+    [Theory]
+    [InlineData("treaty_unknown", MapObjectPaths.WrongObjectState)]
+    [InlineData("treaty_dear", MapObjectPaths.NotEnoughResources)]
+    public async Task ATreatyUnknownOrDearerThanTheCrownsHeldIsRefused(string treaty, int expected)
+    {
+        var refused = await PostAsync(Api + "peacetreaty_purchase", ("peacetreaty_id", treaty));
+        var stored = await PostAsync(Api + "peacetreaty_purchase", ("peacetreaty_id", "treaty_store"));
+
+        Assert.Equal((expected, "1000,1000,0,50"), (refused.Status, Resources(refused)));
+        Assert.Equal(StartMs + 3 * 3_600_000, stored.Data.GetProperty("shield").GetInt64());
+    }
+
+    [Fact]
+    public async Task EachNationChangeCostsTheCrownsOfItsNumber_AndOwnOrUnknownNationsAreRefused()
+    {
+        Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync(Api + "revolution", ("cost_crown", "20"), ("nation", "DEFAULT"))).Status);
+        Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync(Api + "revolution", ("cost_crown", "20"), ("nation", "ATLANTIS"))).Status);
+        Assert.Equal(MapObjectPaths.NotEnoughResources, (await PostAsync(Api + "revolution", ("cost_crown", "19"), ("nation", "ROME"))).Status);
+
+        var first = await PostAsync(Api + "revolution", ("cost_crown", "20"), ("nation", "ROME"));
+        var second = await PostAsync(Api + "revolution", ("cost_crown", "30"), ("nation", "JAPAN"));
+
+        Assert.Equal(("ROME", 1, "1000,1000,0,30"), (first.Data.GetProperty("user_nation").GetString(), first.Data.GetProperty("user_revolution_cnt").GetInt32(), Resources(first)));
+        Assert.Equal(("JAPAN", 2, "1000,1000,0,0"), (second.Data.GetProperty("user_nation").GetString(), second.Data.GetProperty("user_revolution_cnt").GetInt32(), Resources(second)));
+    }
+
+    [Theory]
+    [InlineData(600_000, 0, 200)]
+    [InlineData(598_000, 0, 200)]
+    [InlineData(300_000, 0, MapObjectPaths.FinishTooEarly)]
+    [InlineData(300_000, 50, 200)]
+    public async Task AMissionIsClaimedAtItsEnd_OrEarlierForTheCrownsOfItsTimeLeft(long afterMs, int crowns, int expected)
+    {
+        var started = await PostAsync(Api + "expeditions_start", ("slotId", "1"), ("heroId", "0"));
+        Assert.Equal((7, StartMs + 600_000), (started.Data.GetProperty("expeditionsPO").GetProperty("missionId").GetInt32(),
+            started.Data.GetProperty("expeditionsPO").GetProperty("missionEndTime").GetInt64()));
+        Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync(Api + "expeditions_start", ("slotId", "1"), ("heroId", "0"))).Status);
+
+        At(afterMs);
+        var claim = await PostAsync(Api + "expeditions_complete", ("slotId", "1"), ("costCrown", crowns.ToString(CultureInfo.InvariantCulture)), ("requestTime", "1"));
+
+        Assert.Equal(expected, claim.Status);
+        if (expected != 200) return;
+        Assert.Equal(8, claim.Data.GetProperty("expeditionsPO").GetProperty("missionId").GetInt32());
+        Assert.StartsWith("1300,", Resources(claim), StringComparison.Ordinal);
+        Assert.Equal(200, (await PostAsync(Api + "expeditions_start", ("slotId", "1"), ("heroId", "0"))).Status);
+    }
+
+    [Fact]
+    public async Task ANewOfferCostsItsCrowns_OnlyWhileTheSlotIsIdle_AndNoSlotBeyondTheConfiguredOnes()
+    {
+        Assert.Equal(MapObjectPaths.NotEnoughResources, (await PostAsync(Api + "expeditions_refresh", ("slotId", "1"), ("costCrown", "3"))).Status);
+        var refreshed = await PostAsync(Api + "expeditions_refresh", ("slotId", "1"), ("costCrown", "4"));
+        Assert.Equal((8, "1000,1000,0,46"), (refreshed.Data.GetProperty("expeditionsPO").GetProperty("missionId").GetInt32(), Resources(refreshed)));
+
+        Assert.Equal(200, (await PostAsync(Api + "expeditions_start", ("slotId", "1"), ("heroId", "5001"))).Status);
+        Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync(Api + "expeditions_refresh", ("slotId", "1"), ("costCrown", "4"))).Status);
+        Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync(Api + "expeditions_start", ("slotId", "2"), ("heroId", "0"))).Status);
+    }
+}
