@@ -104,7 +104,9 @@ public sealed class LocalServerHost : IAsyncDisposable
         ServerDatabase database, CancellationToken cancel)
     {
         string contentRoot = Path.Combine(dataDir, ContentFolderName);
-        BuildContent(options.DataSourceDir ?? DataSourceLocator.Find(), contentRoot);
+        string? dataSource = options.DataSourceDir ?? DataSourceLocator.Find();
+        BuildContent(dataSource, contentRoot);
+        var prices = ResourcePriceTable.Load(dataSource is null ? null : Path.Combine(dataSource, "config"));
 
         var faults = new FaultSwitch();
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
@@ -134,6 +136,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         FullStateLogin.Register(game, database);
         MovePaths.Register(game, database);
         LayoutPaths.Register(game, database);
+        ChargeResourceRules.Register(game, database, prices);
         var content = new ContentHandler(contentRoot, faults, stopping);
         app.Run(context => context.Request.Path.StartsWithSegments("/" + ContentFolderName, out PathString rest)
             ? content.HandleAsync(context, rest.Value ?? string.Empty)
