@@ -23,7 +23,7 @@ namespace LocalServer;
 /// </list>
 /// The client handles every refusal alike: its failure notice, nothing bought.
 /// </remarks>
-internal static class ChargeResourceRules
+public static class ChargeResourceRules
 {
     public const string ChargeResourcePath = UserPaths.GameBase + "v1/user/charge_resource";
 
@@ -33,7 +33,7 @@ internal static class ChargeResourceRules
     public const int StorageFullStatus = 20109;
     public const int NotSoldStatus = 20110;
 
-    public static void Register(GamePathHandler game, ServerDatabase database, ResourcePriceTable prices) =>
+    internal static void Register(GamePathHandler game, ServerDatabase database, ResourcePriceTable prices) =>
         game.MapUser(ChargeResourcePath, (request, userId) => Charge(request, userId, database, prices));
 
     private static object Charge(GameRequest request, long userId, ServerDatabase database, ResourcePriceTable prices)
