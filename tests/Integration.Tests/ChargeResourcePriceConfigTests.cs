@@ -22,18 +22,12 @@ public sealed class ChargeResourcePriceConfigTests
         await client.LoginVornAsync(userId, token);
 
         int Status(System.Text.Json.JsonElement envelope) => envelope.GetProperty("status_code").GetInt32();
-        var wrong = await client.PostAsync("plx/v1/user/charge_resource", Fields(userId, token, price + 1));
-        var right = await client.PostAsync("plx/v1/user/charge_resource", Fields(userId, token, price));
+        var wrong = await client.PostAsUserAsync("plx/v1/user/charge_resource", userId, token, Fields(price + 1));
+        var right = await client.PostAsUserAsync("plx/v1/user/charge_resource", userId, token, Fields(price));
 
         Assert.Equal((ChargeResourceRules.PriceMismatchStatus, 200), (Status(wrong), Status(right)));
     }
 
-    private static (string, string)[] Fields(long userId, string token, int crowns) => new[]
-    {
-        ("user_id", userId.ToString(CultureInfo.InvariantCulture)),
-        ("cost_crown", crowns.ToString(CultureInfo.InvariantCulture)),
-        ("resource", "100,0,0,0"),
-        ("server_connection_token", token),
-        ("sn", "3"),
-    };
+    private static (string, string)[] Fields(int crowns) =>
+        new[] { ("cost_crown", crowns.ToString(CultureInfo.InvariantCulture)), ("resource", "100,0,0,0") };
 }

@@ -74,14 +74,8 @@ public sealed class ChargeResourceServerTests : LoggedServerTest
         Assert.Equal(GameEnvelope.BadRequestStatusCode, envelope.GetProperty("status_code").GetInt32());
     }
 
-    private Task<JsonElement> ChargeAsync(long userId, string token, params (string Name, string Value)[] fields)
-    {
-        var form = new List<(string, string)> { ("user_id", userId.ToString(CultureInfo.InvariantCulture)) };
-        form.AddRange(fields);
-        form.Add(("server_connection_token", token));
-        form.Add(("sn", "3"));
-        return m_client.PostAsync(ChargeResource, form.ToArray());
-    }
+    private Task<JsonElement> ChargeAsync(long userId, string token, params (string Name, string Value)[] fields) =>
+        m_client.PostAsUserAsync(ChargeResource, userId, token, fields);
 
     private static string Resources(JsonElement envelope) =>
         envelope.GetProperty("data").GetProperty("user_resource").GetString() ?? string.Empty;

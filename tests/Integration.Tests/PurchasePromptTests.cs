@@ -45,13 +45,7 @@ public sealed class PurchasePromptTests : StarterCityTest
         m_main.pm.LoadUserResources(held);
     }
 
-    private void PressOk()
-    {
-        var button = Windows.okCloseWin!.doButton!;
-        var camera = Host.UI.UICamera.Main ?? throw new InvalidOperationException("no UI camera");
-        var p = camera.Camera.WorldToScreenPoint(button.Transform.Position);
-        Tap(new System.Numerics.Vector2(p.X, p.Y));
-    }
+    private void PressOk() => Tap(ScreenPointOfButton(Windows.okCloseWin!.doButton!));
 
     private void AwaitCharge() =>
         Assert.True(m_client.RunUntil(() => !Windows.IsLockChargeResource && !ProtocolManager.IsLockEvent), "the charge was not answered; " + m_client.Problems());

@@ -1,0 +1,18 @@
+namespace Game.Ui;
+
+/// <summary>A stand-in window with a lock overlay, which purchases of its costs raise while they are in flight.</summary>
+public abstract class LockableStandInWindowController : StandInWindowController
+{
+    private bool m_isLock;
+
+    /// <summary>Whether the lock overlay is up.</summary>
+    public bool IsLock
+    {
+        get => m_isLock;
+        set
+        {
+            m_isLock = value;
+            Record(nameof(IsLock), value);
+        }
+    }
+}
