@@ -6,6 +6,7 @@ using Game.Ui;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using LocalServer;
 
 namespace Integration.Tests;
 
@@ -16,10 +17,15 @@ namespace Integration.Tests;
 public sealed class PurchasePromptTests : StarterCityTest
 {
     private readonly List<string> m_calls = new();
+    private readonly ServerFixture m_fixture;
+    private readonly GlobalMessageController m_notices;
 
     public PurchasePromptTests(ServerFixture fixture)
         : base(fixture, "purchase-prompt-tests")
     {
+        m_fixture = fixture;
+        m_notices = new GameObject("GlobalMessage").AddComponent<GlobalMessageController>();
+        Windows.m_GlobalMessage = m_notices;
         var storage = City().First(e => e.entityId == TagEnum.storage);
         m_main.tagQuery.RemoveTag(storage.GetTagComponent());
         storage.AddTag(TagEnum.gold_store);
@@ -54,7 +60,10 @@ public sealed class PurchasePromptTests : StarterCityTest
     public void TheFirstPromptShowsTheCalculatorsPriceFollowsTheHoldingsAndBuysTheShortfall()
     {
         int gold = Gold, crowns = Crowns;
-        Windows.ShowResourceBuyPopup(500, TagEnum.GOLD, Call("done"), Call("close"), null);
+        var hall = City().First(e => e.HasTag(TagEnum.town_hall));
+        m_input.SelectedObject = hall;
+        ActionWinController.GetInstance().HideActionWin();
+        Windows.ShowResourceBuyPopup(500, TagEnum.GOLD, Call("done"), Call("close"), hall);
         Frames(2);
 
         var messages = m_main.miscMessagesMgr!;
@@ -75,7 +84,27 @@ public sealed class PurchasePromptTests : StarterCityTest
         Assert.Equal((gold + 200, crowns - price), (Gold, Crowns));
         Assert.False(Windows.IsLockChargeResource);
         Assert.Empty(m_calls);
+        Assert.Same(hall, ActionWinController.GetInstance().Entity);
+        Assert.Contains(m_notices.Messages, m => m.StartsWith(messages.GetWithLoc("purchasedresource_purchased",
+            NumericFormatter.ToDelimitedString(200), UIMarkup.GetResourceTextIcon(TagEnum.GOLD)), StringComparison.Ordinal));
         Assert.Empty(m_client.Log.Errors);
+    }
+
+    [Fact]
+    public void ARefusedChargeShowsTheFailureNoticeReleasesTheLockAndBuysNothing()
+    {
+        int gold = Gold, crowns = Crowns;
+        Windows.ShowResourceBuyPopup(500, TagEnum.GOLD, Call("done"), Call("close"), null);
+        Frames(2);
+        m_fixture.Server.Faults.Set(FaultMode.StatusCode(LocalServer.ChargeResourceRules.CrownsShortStatus), count: 1);
+
+        PressOk();
+        AwaitCharge();
+
+        Assert.Equal((gold, crowns), (Gold, Crowns));
+        Assert.False(Windows.IsLockChargeResource);
+        Assert.Empty(m_calls);
+        Assert.Contains(m_notices.Messages, m => m.StartsWith(UIMarkup.errorColor + m_main.miscMessagesMgr!.GetWithLoc("action_cooldown"), StringComparison.Ordinal));
     }
 
     [Fact]
