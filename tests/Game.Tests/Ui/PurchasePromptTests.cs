@@ -259,6 +259,23 @@ public sealed class PurchasePromptTests : IDisposable
     }
 
     [Fact]
+    public void TheFirstPromptsChargeLocksAndRefreshesAnOpenLibraryAndItsAnswerUnlocksIt()
+    {
+        m_scene.Windows.ShowLibraryWin(null, TagEnum.NULL);
+        m_scene.Frames(2);
+        var library = m_scene.Windows.libraryWin!;
+        m_scene.Windows.ShowResourceBuyPopup(500, TagEnum.GOLD, Call("done"), Call("close"), null);
+        Shown();
+
+        m_scene.Confirm();
+        Assert.True(library.IsLock);
+        Assert.Contains("UpdateUIAndChild()", library.Calls);
+
+        new Game.Net.ProtocolChargeResource().Callback(500, null);
+        Assert.False(library.IsLock);
+    }
+
+    [Fact]
     public void CancellingTheFirstPromptRunsTheCloseAction()
     {
         m_scene.Windows.ShowResourceBuyPopup(500, TagEnum.GOLD, Call("done"), Call("close"), null);
