@@ -6,7 +6,7 @@ namespace Content;
 /// The one way the content tools read our text XML: DTDs refused (so no entity or outside file
 /// is read), comments, processing instructions and whitespace between elements dropped.
 /// </summary>
-internal static class SafeXmlReader
+public static class SafeXmlReader
 {
     public static XmlReader Create(TextReader input) => XmlReader.Create(input, new XmlReaderSettings
     {

@@ -106,6 +106,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         string contentRoot = Path.Combine(dataDir, ContentFolderName);
         string? dataSource = options.DataSourceDir ?? DataSourceLocator.Find();
         BuildContent(dataSource, contentRoot);
+        var prices = ResourcePriceTable.Load(dataSource is null ? null : Path.Combine(dataSource, "config"));
 
         var faults = new FaultSwitch();
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
@@ -146,6 +147,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         TradePaths.Register(game, database, TradeRules.Read(rulesRoot));
         TreatyPaths.Register(game, database, treatyRules, options.Clock);
         ExpeditionPaths.Register(game, database, ExpeditionRules.Read(rulesRoot), options.Clock);
+        ChargeResourceRules.Register(game, database, prices);
         var content = new ContentHandler(contentRoot, faults, stopping);
         app.Run(context => context.Request.Path.StartsWithSegments("/" + ContentFolderName, out PathString rest)
             ? content.HandleAsync(context, rest.Value ?? string.Empty)

@@ -26,16 +26,7 @@ internal static class LoginVornAnswer
             ["user_map_object_position"] = Positions(city.Objects, o => o.Position),
             ["user_map_object_position_fixed"] = Positions(city.Objects, o => o.FixedPosition),
             ["road_position"] = TilePositions(tiles[CityTile.Road]),
-            ["museumResourceData"] = new JsonObject
-            {
-                ["mysterious_fragment"] = 0,
-                ["artifact_levelup1"] = 0,
-                ["artifact_supplies"] = 0,
-                ["artifact_unlock1"] = 0,
-                ["artifact_unlock2"] = 0,
-                ["artifactEntryResetCoupon"] = 0,
-                ["museumMysteryBoxCoupon"] = 0,
-            },
+            ["museumResourceData"] = NoMuseumResources(),
             ["rubies"] = 0,
             ["legendaryTokens"] = 0,
             ["museum"] = new JsonObject(),
@@ -207,6 +198,19 @@ internal static class LoginVornAnswer
     private static JsonArray TileLevels(IEnumerable<CityTile> tiles) => new(tiles.Select(t => (JsonNode?)t.Level).ToArray());
 
     // An amount text: the amounts in plain decimal, joined by commas.
-    private static string Amounts(params long[] amounts) =>
+    /// <summary>The seven museum amounts, all 0: this server keeps no museum currencies.</summary>
+    public static JsonObject NoMuseumResources() => new()
+    {
+        ["mysterious_fragment"] = 0,
+        ["artifact_levelup1"] = 0,
+        ["artifact_supplies"] = 0,
+        ["artifact_unlock1"] = 0,
+        ["artifact_unlock2"] = 0,
+        ["artifactEntryResetCoupon"] = 0,
+        ["museumMysteryBoxCoupon"] = 0,
+    };
+
+    /// <summary>Amounts as the wire's comma-separated text.</summary>
+    public static string Amounts(params long[] amounts) =>
         string.Join(",", amounts.Select(a => a.ToString(CultureInfo.InvariantCulture)));
 }

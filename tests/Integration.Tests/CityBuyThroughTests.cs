@@ -122,11 +122,4 @@ public sealed class CityBuyThroughTests : StarterCityTest
         Assert.False(WinMgr.GetInstance().IsPopupUp());
         Assert.Equal((0, 1), (completed, Finished));
     }
-
-    private System.Numerics.Vector2 ScreenPointOfButton(Host.UI.UIButton button)
-    {
-        var camera = Host.UI.UICamera.Main ?? throw new InvalidOperationException("no UI camera");
-        var p = camera.Camera.WorldToScreenPoint(button.Transform.Position);
-        return new System.Numerics.Vector2(p.X, p.Y);
-    }
 }

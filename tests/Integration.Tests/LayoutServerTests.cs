@@ -146,14 +146,8 @@ public sealed class LayoutServerTests : LoggedServerTest
         return answer.GetProperty("data").GetProperty("list_user_map_object_layout").EnumerateArray().Select(r => r.Clone()).ToList();
     }
 
-    private async Task<JsonElement> PostAsync(string path, long userId, string token, params (string Name, string Value)[] extra)
-    {
-        var fields = new List<(string, string)> { ("user_id", userId.ToString(CultureInfo.InvariantCulture)) };
-        fields.AddRange(extra);
-        fields.Add(("server_connection_token", token));
-        fields.Add(("sn", "3"));
-        return await m_client.PostAsync(path, fields.ToArray());
-    }
+    private Task<JsonElement> PostAsync(string path, long userId, string token, params (string Name, string Value)[] extra) =>
+        m_client.PostAsUserAsync(path, userId, token, extra);
 
     private static List<string> Texts(JsonElement data, string member) =>
         data.GetProperty(member).EnumerateArray().Select(e => e.GetString()!).ToList();

@@ -27,6 +27,16 @@ public sealed class LoginVornClient : IDisposable
         return document.RootElement.Clone();
     }
 
+    /// <summary>Posts a user path for the session's player: its id, the fields, its token and a sequence number; the envelope.</summary>
+    public Task<JsonElement> PostAsUserAsync(string path, long userId, string token, params (string Name, string Value)[] fields)
+    {
+        var form = new List<(string, string)> { ("user_id", userId.ToString(CultureInfo.InvariantCulture)) };
+        form.AddRange(fields);
+        form.Add(("server_connection_token", token));
+        form.Add(("sn", "3"));
+        return PostAsync(path, form.ToArray());
+    }
+
     /// <summary>Logs the identity in on the login channel: its player id and session token.</summary>
     public async Task<(long UserId, string Token)> LoginAsync(string identity)
     {

@@ -127,15 +127,8 @@ public sealed class MoveBatchServerTests : LoggedServerTest
         Assert.Equal(before, CityText((await m_client.LoginVornAsync(owner, ownerToken)).GetProperty("data")));
     }
 
-    private async Task<int> PostAsync(string path, long userId, string token, params (string Name, string Value)[] maps)
-    {
-        var fields = new List<(string, string)> { ("user_id", userId.ToString(CultureInfo.InvariantCulture)) };
-        fields.AddRange(maps);
-        fields.Add(("server_connection_token", token));
-        fields.Add(("sn", "3"));
-        var envelope = await m_client.PostAsync(path, fields.ToArray());
-        return envelope.GetProperty("status_code").GetInt32();
-    }
+    private async Task<int> PostAsync(string path, long userId, string token, params (string Name, string Value)[] maps) =>
+        (await m_client.PostAsUserAsync(path, userId, token, maps)).GetProperty("status_code").GetInt32();
 
     private static List<string> Texts(JsonElement data, string member) =>
         data.GetProperty(member).EnumerateArray().Select(e => e.GetString()!).ToList();

@@ -73,6 +73,14 @@ public abstract class StarterCityTest : IDisposable
         Frames(1);
     }
 
+    // The screen point of a window button's centre, as the UI camera sees it.
+    private protected static Vector2 ScreenPointOfButton(Host.UI.UIButton button)
+    {
+        var camera = Host.UI.UICamera.Main ?? throw new InvalidOperationException("no UI camera");
+        var p = camera.Camera.WorldToScreenPoint(button.Transform.Position);
+        return new Vector2(p.X, p.Y);
+    }
+
     private protected void Tap(Vector2 at)
     {
         Input.InjectTouch(Mouse, at, TouchPhase.Began);

@@ -1,3 +1,4 @@
+using Game.Ui;
 using Game.World;
 using Game.World.Tags;
 
@@ -11,4 +12,7 @@ public static partial class Util
     /// holds resources yet, so nothing fits.
     /// </summary>
     public static int RedistributeResources(TagEnum resource, int amount, PlayerModel pm) => amount;
+
+    /// <summary>Posts that the storage cannot hold more of <paramref name="kind"/>, with the building that would help.</summary>
+    public static void ShowCantHoldResourceMessage(TagEnum kind) => GlobalMessage.Add(WinMgr.StorageNotice(kind, true));
 }

@@ -4,7 +4,6 @@ using Game.Core.Logging;
 using Game.Ui;
 using Game.World;
 using Game.World.Entity;
-using Game.World;
 using Game.World.Input;
 using Game.World.Tags;
 using Host.Scene;

@@ -257,6 +257,14 @@ public sealed class PopupWinController : Component
         Run(m_doCallback, "do");
     }
 
+    /// <summary>Rewrites the title, body and do caption of the open popup (an update action's texts).</summary>
+    public void SetTexts(string? title, string? body, string? doLabel)
+    {
+        Write(titleLabel, title);
+        Write(bodyLabel, Escapes(body));
+        Write(doButtonLabel, doLabel);
+    }
+
     public void SetCloseButtonActive(bool active) => m_setCloseActive = active;
 
     public void SetOtherButtonActive(bool active) => m_setOtherActive = active;

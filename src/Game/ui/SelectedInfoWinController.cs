@@ -28,6 +28,11 @@ public sealed class SelectedInfoWinController : Component
     {
     }
 
+    /// <summary>Shows the cost label in its normal colour after the missing resources were bought; waits for the panel's cost label.</summary>
+    public void RemoveCostLabelErrorColor()
+    {
+    }
+
     /// <summary>Refreshes the level line for the entity; waits for the panel's window, which writes the purchase-mode hints.</summary>
     public void SetLevelLabel(EntityController? entity)
     {

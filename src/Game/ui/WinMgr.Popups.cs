@@ -46,6 +46,8 @@ public sealed partial class WinMgr
 
     private static string Msg(string key) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key;
 
+    private static string Msg(string key, params object?[] args) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key, args) ?? key;
+
     /// <summary>Whether any popup window (or a question raised without windows) is up; builds nothing.</summary>
     public bool IsPopupUp()
     {

@@ -5,7 +5,7 @@ using Host.Scene;
 namespace Game.Ui;
 
 /// <summary>The library tree window. Stands in until the window is built; records the calls it gets.</summary>
-public sealed class LibraryWinController : StandInWindowController
+public sealed class LibraryWinController : LockableStandInWindowController
 {
     public void SetLibrary(EntityController? library) => Record(nameof(SetLibrary), library);
 
@@ -13,20 +13,9 @@ public sealed class LibraryWinController : StandInWindowController
 
     public void ShowReadOnly(int level, IReadOnlyList<TagEnum>? libraryTechs, string? playerName) => Record(nameof(ShowReadOnly), level, libraryTechs, playerName);
 
-    /// <summary>Set while a library purchase waits for its answer; every change redraws the window.</summary>
-    public bool IsLock
-    {
-        get => m_isLock;
-        set
-        {
-            m_isLock = value;
-            Record(nameof(IsLock), value);
-            UpdateUIAndChild();
-        }
-    }
+    /// <summary>Every change of the lock redraws the window.</summary>
+    protected override void OnLockChanged() => UpdateUIAndChild();
 
     /// <summary>Redraws the window and its open page.</summary>
     public void UpdateUIAndChild() => Record(nameof(UpdateUIAndChild));
-
-    private bool m_isLock;
 }

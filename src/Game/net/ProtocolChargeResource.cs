@@ -1,0 +1,165 @@
+using Game.Core;
+using Game.Core.Config;
+using Game.Core.Logging;
+using Game.Ui;
+using Game.World.Tags;
+
+namespace Game.Net;
+
+/// <summary>
+/// Buys with crowns what the player lacks for an action. One instance serves one purchase: an
+/// entry operation keeps its caller's callback and sends; the answer applies the player's new
+/// holdings whatever its status, and on success refreshes the window that shows costs and
+/// tells the player what was bought. The event lock is held for the whole exchange.
+/// </summary>
+public sealed class ProtocolChargeResource : ProtocolBase<RequestChargeResource, ResponseChargeResource>
+{
+    public const string URL = "v1/user/charge_resource";
+
+    /// <summary>The client's status of a purchase with nothing to buy or no price: it is never sent.</summary>
+    public const int STATUS_NOTHING_TO_CHARGE = 20106;
+
+    public const string FailureMessageKey = "action_cooldown";
+    public const string PurchasedMessageKey = "purchasedresource_purchased";
+    public const string MuseumBoughtMessageKey = "buySuccessful";
+
+    private Action<int>? m_callbackUpgrade;
+    private Action<int>? m_callbackBuyMuseum;
+
+    /// <summary>The player's resources as the last successful purchase through <see cref="StartByUpgrade"/> left them.</summary>
+    public static SSUserResource ResourceAfterCharge { get; set; }
+
+    /// <summary>Buys resources and trade goods for an action; <paramref name="_refresh"/> is not used.</summary>
+    public void StartByUpgrade(int _crowns, string? _resource, string? _tradegoods, string? _nationtradegoods, bool _refresh, Action<int>? _callback)
+    {
+        m_callbackUpgrade = _callback;
+        Start(_crowns, _resource, _tradegoods, _nationtradegoods, null);
+    }
+
+    /// <summary>Buys resources and museum currencies; a success also shows "buySuccessful".</summary>
+    public void StartByBuyMuseum(int _crowns, string? _resource, string? _museumResource, Action<int>? _callback)
+    {
+        m_callbackBuyMuseum = _callback;
+        Start(_crowns, _resource, null, null, _museumResource);
+    }
+
+    private void Start(int crowns, string? resource, string? tradegoods, string? nationtradegoods, string? museumResource)
+    {
+        ProtocolManager.IsLockEvent = true;
+        if (crowns == 0 || (resource is null && tradegoods is null && nationtradegoods is null && museumResource is null))
+        {
+            Callback(STATUS_NOTHING_TO_CHARGE, null);
+            return;
+        }
+        Request.user_id = Main.GetInstance()?.UserId ?? 0;
+        Request.cost_crown = crowns;
+        Request.resource = resource;
+        Request.tradegoods = tradegoods;
+        Request.nationtradegoods = nationtradegoods;
+        Request.museumResourceStr = museumResource;
+        ProtocolManager.SendRequest(URL, Request, Callback);
+    }
+
+    /// <summary>The answer: holdings applied in any case, then the caller, refreshes and notice by status.</summary>
+    public void Callback(int _status, string? _data)
+    {
+        ProtocolManager.IsLockEvent = false;
+        var windows = WinMgr.GetInstance();
+        if (windows.IsLibraryWinActive() && windows.libraryWin is { } library) library.IsLock = false;
+        if (windows.IsResearchWinActive() && windows.researchWin is { } research) research.IsLock = false;
+
+        int status = IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
+        if (Response is { } answer) Apply(answer);
+
+        if (status == ProtocolManager.STATUS_OK)
+        {
+            if (m_callbackUpgrade is { } upgrade)
+            {
+                ResourceAfterCharge = new SSUserResource(Response?.user_resource);
+                upgrade(status);
+            }
+            else if (m_callbackBuyMuseum is { } museum)
+            {
+                museum(status);
+                GlobalMessage.Add(Message(MuseumBoughtMessageKey));
+            }
+            RunCallback();
+            UpdateUI();
+            ShowMessageResourceEnough();
+            return;
+        }
+        (m_callbackUpgrade ?? m_callbackBuyMuseum)?.Invoke(status);
+        GlobalMessage.Add(UIMarkup.errorColor + Message(FailureMessageKey));
+    }
+
+    private static void Apply(ResponseChargeResource answer)
+    {
+        var pm = Main.GetInstance()?.pm;
+        if (pm is null) return;
+        if (!string.IsNullOrEmpty(answer.user_resource)) pm.LoadUserResources(new SSUserResource(answer.user_resource));
+        if (!string.IsNullOrEmpty(answer.user_tradegoods))
+        {
+            if (SSUserTradegoods.TryParse(answer.user_tradegoods, out var goods, out string error)) pm.LoadUserTradegoods(goods);
+            else Report.LogError("[ERROR] ProtocolChargeResource: user_tradegoods does not read: " + error);
+        }
+        if (!string.IsNullOrEmpty(answer.user_nationtradegoods))
+        {
+            if (SSUserNationtradegoods.TryParse(answer.user_nationtradegoods, out var goods, out string error)) pm.LoadUserNationtradegoods(goods);
+            else Report.LogError("[ERROR] ProtocolChargeResource: user_nationtradegoods does not read: " + error);
+        }
+        pm.LoadMuseumResourcesData(answer.museumResource ?? default);
+    }
+
+    // Locks of the windows that started a purchase; the training carousel's and the vault's
+    // locks wait for those windows.
+    private static void RunCallback() => GlobalVars.inFindingNextMatch = false;
+
+    /// <summary>Refreshes the upgrade window, then the first open window of the others that show costs.</summary>
+    public static void UpdateUI()
+    {
+        var windows = WinMgr.GetInstance();
+        if (windows.IsUpgradeActive()) windows.upgradeWin?.UpdateUI(false);
+        if (windows.IsLibraryWinActive()) windows.libraryWin?.UpdateUIAndChild();
+        else if (windows.IsResearchWinActive() && windows.researchWin is { } research)
+        {
+            research.UpdateUI();
+            research.UpdateSlots();
+        }
+    }
+
+    // "purchasedresource_purchased" with the first bought resource's amount and icon, else with
+    // the first two bought trade goods.
+    private void ShowMessageResourceEnough()
+    {
+        var parts = new List<string>();
+        int amount = new SSUserResource(Request.resource).GetValidResource(out TagEnum kind);
+        if (amount > 0)
+        {
+            parts.Add(NumericFormatter.ToDelimitedString(amount));
+            parts.Add(UIMarkup.GetResourceTextIcon(kind));
+        }
+        else
+        {
+            var goods = Request.tradegoods is not null ? TradeGoods(Request.tradegoods) : Request.nationtradegoods is not null ? NationTradeGoods(Request.nationtradegoods) : new();
+            if (goods.Count == 1)
+            {
+                parts.Add(NumericFormatter.ToDelimitedString(goods[0].Value));
+                parts.Add(UIMarkup.GetResourceTextIcon(goods[0].Key));
+            }
+            else
+            {
+                foreach (var (good, count) in goods) parts.Add(NumericFormatter.ToDelimitedString(count) + UIMarkup.GetResourceTextIcon(good));
+            }
+        }
+        if (parts.Count >= 2) GlobalMessage.Add(Message(PurchasedMessageKey, parts[0], parts[1]));
+    }
+
+    private static List<KeyValuePair<TagEnum, int>> TradeGoods(string text) =>
+        SSUserTradegoods.TryParse(text, out var goods, out _) ? goods.GetValidTradegoods().ToList() : new();
+
+    private static List<KeyValuePair<TagEnum, int>> NationTradeGoods(string text) =>
+        SSUserNationtradegoods.TryParse(text, out var goods, out _) ? goods.GetAllGoods().ToList() : new();
+
+    private static string Message(string key, params object?[] args) =>
+        Main.GetInstance()?.miscMessagesMgr is { } messages ? (args.Length == 0 ? messages.GetWithLoc(key) : messages.GetWithLoc(key, args)) : key;
+}

@@ -1,0 +1,100 @@
+using Game.Net;
+using Game.Tests.Ui;
+using Game.Ui;
+using Game.World.Tags;
+
+namespace Game.Tests.Net;
+
+/// <summary>The resource charge: what it refuses to send, and what its answer applies, calls and shows.</summary>
+public sealed class ChargeResourceTests : IDisposable
+{
+    private static readonly string Gold = UIMarkup.GetResourceTextIcon(TagEnum.GOLD);
+    private static readonly string Failure = UIMarkup.errorColor + "action_cooldown";
+
+    private readonly PromptScene m_scene = new();
+    private readonly List<int> m_statuses = new();
+
+    public ChargeResourceTests() => ProtocolChargeResource.ResourceAfterCharge = default;
+
+    public void Dispose() => m_scene.Dispose();
+
+    /// <summary>A charge that must not be sent: how it is started.</summary>
+    public static TheoryData<string, Action<ProtocolChargeResource, Action<int>>> Unsendable() => new()
+    {
+        { "no crowns", (p, cb) => p.StartByUpgrade(0, "200,0,0,0", null, null, false, cb) },
+        { "nothing to buy", (p, cb) => p.StartByUpgrade(4, null, null, null, false, cb) },
+        { "museum without crowns", (p, cb) => p.StartByBuyMuseum(0, "0,0,0,0", "0,5,0,0,0", cb) },
+        { "museum with nothing", (p, cb) => p.StartByBuyMuseum(4, null, null, cb) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unsendable))]
+    public void AChargeWithoutCrownsOrWithoutAnythingToBuyAnswersAtOnceWithTheFailureNotice(string name, Action<ProtocolChargeResource, Action<int>> start)
+    {
+        start(new ProtocolChargeResource(), m_statuses.Add);
+
+        Assert.Equal(new[] { ProtocolChargeResource.STATUS_NOTHING_TO_CHARGE }, m_statuses);
+        Assert.Equal(new[] { Failure }, m_scene.Notices);
+        Assert.False(m_scene.ChargeStarted, name + " still holds the event lock");
+    }
+
+    [Fact]
+    public void ASuccessfulPurchaseAppliesTheAnswerKeepsItForRoadsAndNamesWhatWasBought()
+    {
+        m_scene.SetHolding(TagEnum.ARTIFACT_LEVELUP1, 9);
+        var charge = new ProtocolChargeResource();
+        charge.StartByUpgrade(2, "200,0,0,0", null, null, false, m_statuses.Add);
+        Assert.True(m_scene.ChargeStarted);
+
+        charge.Callback(200, "{\"user_resource\":\"1200,1000,0,498\"}");
+
+        Assert.Equal(new[] { 200 }, m_statuses);
+        Assert.Equal((1200, 498), (m_scene.Player.GetTotalStat(TagEnum.GOLD), m_scene.Player.GetTotalStat(TagEnum.GEMS)));
+        Assert.Equal(1200, ProtocolChargeResource.ResourceAfterCharge.Gold);
+        // An answer without museum amounts leaves all of them at 0.
+        Assert.Equal(0, m_scene.Player.GetTotalStat(TagEnum.ARTIFACT_LEVELUP1));
+        Assert.Equal(new[] { "purchasedresource_purchased(200," + Gold + ")" }, m_scene.Notices);
+        Assert.False(m_scene.ChargeStarted);
+    }
+
+    [Fact]
+    public void AnUpgradeSuccessWithoutResourcesLeavesTheKeptResourcesAtZero()
+    {
+        ProtocolChargeResource.ResourceAfterCharge = new SSUserResource("5,5,5,5");
+        var charge = new ProtocolChargeResource();
+        charge.StartByUpgrade(2, "200,0,0,0", null, null, false, m_statuses.Add);
+
+        charge.Callback(200, "{\"museumResource\":{\"artifact_levelup1\":3}}");
+
+        Assert.Equal(default, ProtocolChargeResource.ResourceAfterCharge);
+        Assert.Equal(3, m_scene.Player.GetTotalStat(TagEnum.ARTIFACT_LEVELUP1));
+    }
+
+    [Fact]
+    public void AMuseumSuccessCallsBackAndShowsThatTheBuySucceeded()
+    {
+        var charge = new ProtocolChargeResource();
+        charge.StartByBuyMuseum(10, "0,0,0,0", "0,5,0,0,0", m_statuses.Add);
+
+        charge.Callback(200, "{\"user_resource\":\"1000,1000,0,490\",\"museumResource\":{\"artifact_levelup1\":5}}");
+
+        Assert.Equal(new[] { 200 }, m_statuses);
+        Assert.Equal(5, m_scene.Player.GetTotalStat(TagEnum.ARTIFACT_LEVELUP1));
+        Assert.Equal(new[] { "buySuccessful" }, m_scene.Notices);
+    }
+
+    [Theory]
+    [InlineData(20107, "{\"user_resource\":\"1000,1000,0,3\"}", 20107, 3)]
+    [InlineData(200, "{\"user_resource\":", ProtocolChargeResource.STATUS_UNREADABLE_DATA, 500)]
+    public void AFailedPurchaseStillAppliesTheResourcesItCarriesAndShowsTheFailureNotice(int status, string data, int reported, int crowns)
+    {
+        var charge = new ProtocolChargeResource();
+        charge.StartByBuyMuseum(10, "0,0,0,0", "0,5,0,0,0", m_statuses.Add);
+
+        charge.Callback(status, data);
+
+        Assert.Equal(new[] { reported }, m_statuses);
+        Assert.Equal(crowns, m_scene.Player.GetTotalStat(TagEnum.GEMS));
+        Assert.Equal(new[] { Failure }, m_scene.Notices);
+    }
+}

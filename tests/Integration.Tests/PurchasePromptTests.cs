@@ -1,0 +1,168 @@
+using Game.City;
+using Game.Core;
+using Game.Meta;
+using Game.Net;
+using Game.Ui;
+using Game.World.Entity;
+using Game.World.Tags;
+using Host.Scene;
+using LocalServer;
+
+namespace Integration.Tests;
+
+// The purchase prompts in the real client at home, against the local server. The starter storage
+// is given a gold capacity (storage capacities come with the storage buildings' own component),
+// and jobs that hold citizens are stand-in upgrades.
+[Collection(ServerCollection.Name)]
+public sealed class PurchasePromptTests : StarterCityTest
+{
+    private readonly List<string> m_calls = new();
+    private readonly ServerFixture m_fixture;
+    private readonly GlobalMessageController m_notices;
+
+    public PurchasePromptTests(ServerFixture fixture)
+        : base(fixture, "purchase-prompt-tests")
+    {
+        m_fixture = fixture;
+        m_notices = new GameObject("GlobalMessage").AddComponent<GlobalMessageController>();
+        Windows.m_GlobalMessage = m_notices;
+        var storage = City().First(e => e.entityId == TagEnum.storage);
+        m_main.tagQuery.RemoveTag(storage.GetTagComponent());
+        storage.AddTag(TagEnum.gold_store);
+        m_main.tagQuery.AddTag(storage.GetTagComponent());
+        storage.GetMaxStats().Set(TagEnum.GOLD, 100000);
+        Assert.Equal(100000, m_main.pm!.GetMaxResourceQuantity(TagEnum.GOLD));
+    }
+
+    private List<EntityController> City() => m_main.GetObjectsInSimulation().Where(e => HostObject.Alive(e)).ToList();
+
+    private static WinMgr Windows => WinMgr.GetInstance();
+
+    private int Gold => m_main.pm!.GetTotalStat(TagEnum.GOLD);
+
+    private int Crowns => m_main.pm!.GetTotalStat(TagEnum.GEMS);
+
+    private Action Call(string name) => () => m_calls.Add(name);
+
+    private void SetGold(int gold)
+    {
+        var held = m_main.pm!.UserResource;
+        held.Gold = gold;
+        m_main.pm.LoadUserResources(held);
+    }
+
+    private void PressOk() => Tap(ScreenPointOfButton(Windows.okCloseWin!.doButton!));
+
+    private void AwaitCharge() =>
+        Assert.True(m_client.RunUntil(() => !Windows.IsLockChargeResource && !ProtocolManager.IsLockEvent), "the charge was not answered; " + m_client.Problems());
+
+    [Fact]
+    public void TheFirstPromptShowsTheCalculatorsPriceFollowsTheHoldingsAndBuysTheShortfall()
+    {
+        int gold = Gold, crowns = Crowns;
+        var hall = City().First(e => e.HasTag(TagEnum.town_hall));
+        m_input.SelectedObject = hall;
+        ActionWinController.GetInstance().HideActionWin();
+        Windows.ShowResourceBuyPopup(500, TagEnum.GOLD, Call("done"), Call("close"), hall);
+        Frames(2);
+
+        var messages = m_main.miscMessagesMgr!;
+        Assert.Equal(messages.GetWithLoc("popup_resource_more"), Windows.okCloseTitle);
+        Assert.Equal(WinMgr.PriceLabel(BuyoutCalculator.ConvertResourcesToGems(500, TagEnum.GOLD)), Windows.okCloseOkLabel);
+        Assert.Contains(NumericFormatter.ToDelimitedString(500), Windows.okCloseBody, StringComparison.Ordinal);
+
+        // The player gains 300 gold meanwhile: 200 are still missing.
+        SetGold(gold + 300);
+        Frames(1);
+        int price = BuyoutCalculator.ConvertResourcesToGems(200, TagEnum.GOLD);
+        Assert.Equal(WinMgr.PriceLabel(price), Windows.okCloseOkLabel);
+
+        PressOk();
+        AwaitCharge();
+
+        // The server never saw the gain: it adds the 200 bought to what it holds.
+        Assert.Equal((gold + 200, crowns - price), (Gold, Crowns));
+        Assert.False(Windows.IsLockChargeResource);
+        Assert.Empty(m_calls);
+        Assert.Same(hall, ActionWinController.GetInstance().Entity);
+        Assert.Contains(m_notices.Messages, m => m.StartsWith(messages.GetWithLoc("purchasedresource_purchased",
+            NumericFormatter.ToDelimitedString(200), UIMarkup.GetResourceTextIcon(TagEnum.GOLD)), StringComparison.Ordinal));
+        Assert.Empty(m_client.Log.Errors);
+    }
+
+    [Fact]
+    public void ARefusedChargeShowsTheFailureNoticeReleasesTheLockAndBuysNothing()
+    {
+        int gold = Gold, crowns = Crowns;
+        Windows.ShowResourceBuyPopup(500, TagEnum.GOLD, Call("done"), Call("close"), null);
+        Frames(2);
+        m_fixture.Server.Faults.Set(FaultMode.StatusCode(LocalServer.ChargeResourceRules.CrownsShortStatus), count: 1);
+
+        PressOk();
+        AwaitCharge();
+
+        Assert.Equal((gold, crowns), (Gold, Crowns));
+        Assert.False(Windows.IsLockChargeResource);
+        Assert.Empty(m_calls);
+        Assert.Contains(m_notices.Messages, m => m.StartsWith(UIMarkup.errorColor + m_main.miscMessagesMgr!.GetWithLoc("action_cooldown"), StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void WithEnoughGoldByTheConfirmThePromptRunsTheActionAndSendsNothing()
+    {
+        int gold = Gold, crowns = Crowns;
+        Windows.ShowResourceBuyPopup(500, TagEnum.GOLD, Call("done"), Call("close"), null);
+        Frames(2);
+        SetGold(gold + 500);
+        Frames(1);
+        Assert.Equal(m_main.miscMessagesMgr!.GetWithLoc("popup_ok"), Windows.okCloseOkLabel);
+
+        PressOk();
+
+        Assert.Equal(new[] { "done" }, m_calls);
+        Assert.False(ProtocolManager.IsLockEvent);
+        // A purchase after it shows the server's crowns untouched by the first prompt.
+        Windows.ShowResourceBuyPopup(200, TagEnum.GOLD, Call("second"), null, null);
+        Frames(2);
+        PressOk();
+        AwaitCharge();
+        Assert.Equal((gold + 200, crowns - BuyoutCalculator.ConvertResourcesToGems(200, TagEnum.GOLD)), (Gold, Crowns));
+    }
+
+    [Fact]
+    public void TheWorkerPromptFinishesTheCheapestCitizenHoldingJob()
+    {
+        var citizens = m_main.citizenManager!;
+        citizens.AddCitizens(new List<EntityController> { Citizen("c1"), Citizen("c2") });
+        var hall = City().First(e => e.HasTag(TagEnum.town_hall));
+        var barracks = City().First(e => e.HasTag(TagEnum.barracks));
+        var hallJob = StandInJob(hall, 86400);
+        var barracksJob = StandInJob(barracks, 7200);
+        citizens.StartCitizenJob(hall);
+        citizens.StartCitizenJob(barracks);
+        Assert.Equal(0, citizens.GetNumCitizensAvailable());
+
+        Windows.ShowWorkerFinishPopup(0, 1, Call("done"));
+        Frames(2);
+        Assert.Equal(WinMgr.PriceLabel(barracks.GetJobBuyThroughCost(false, 0)), Windows.okCloseOkLabel);
+
+        PressOk();
+
+        Assert.Contains("UpgradeHelper.DoJobBuyThrough", barracksJob.Calls);
+        Assert.DoesNotContain("UpgradeHelper.DoJobBuyThrough", hallJob.Calls);
+        Assert.Equal(new[] { "done" }, m_calls);
+    }
+
+    private static EntityController Citizen(string name) => new GameObject(name).AddComponent<EntityController>();
+
+    // An upgrade that holds one citizen and ends after the given seconds.
+    private static HelperStandIn StandInJob(EntityController building, double seconds)
+    {
+        var job = new HelperStandIn();
+        building.m_upgrade = UpgradeHelper.WithStandIn(building, job);
+        job.On("UpgradeHelper.NumCitizensConsumed", 1);
+        job.On("UpgradeHelper.IsUpgrading", true);
+        job.On("UpgradeHelper.GetJobTimeLeft", seconds);
+        return job;
+    }
+}
