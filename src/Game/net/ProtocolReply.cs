@@ -87,4 +87,39 @@ public static class ProtocolReply
 
     /// <summary>The client's status for a success answer that lacks the record the transaction reads.</summary>
     public const int STATUS_MISSING_RECORD = -5;
+    /// <summary>Takes the server's trade goods for the home player; an empty text changes nothing, a malformed one is logged.</summary>
+    public static void ApplyTradegoods(string? userTradegoods)
+    {
+        if (string.IsNullOrEmpty(userTradegoods)) return;
+        if (!SSUserTradegoods.TryParse(userTradegoods, out var goods, out string error))
+        {
+            Report.LogError("[ERROR] ProtocolReply: the trade goods do not read: " + error);
+            return;
+        }
+        Main.GetInstance()?.pm?.LoadUserTradegoods(goods);
+    }
+
+    /// <summary>Takes the server's nation trade goods for the home player; an empty text changes nothing, a malformed one is logged.</summary>
+    public static void ApplyNationTradegoods(string? userNationTradegoods)
+    {
+        if (string.IsNullOrEmpty(userNationTradegoods)) return;
+        if (!SSUserNationtradegoods.TryParse(userNationTradegoods, out var goods, out string error))
+        {
+            Report.LogError("[ERROR] ProtocolReply: the nation trade goods do not read: " + error);
+            return;
+        }
+        Main.GetInstance()?.pm?.LoadUserNationtradegoods(goods);
+    }
+
+    /// <summary>The army to retrain that a reply names; absent, nothing.</summary>
+    public static void ApplyRetrainArmy(Dictionary<string, int>? userTroopRebuild)
+    {
+        if (userTroopRebuild is not null) Main.GetInstance()?.troopMgr.SetRetrainArmyAndSpell(userTroopRebuild);
+    }
+
+    /// <summary>Shows <paramref name="ec"/>'s new state in the action ring when it still stands and is the selected one.</summary>
+    public static void RefreshIfSelected(EntityController? ec)
+    {
+        if (Exists(ec) && ec!.IsSelected()) ActionWinController.GetInstance().SetEntity(ec);
+    }
 }
