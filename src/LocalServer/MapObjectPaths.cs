@@ -72,13 +72,7 @@ public static class MapObjectPaths
             string? kind = rules.KindOf(o.ObjectId);
             if (!rules.TryGetLevel(kind, o.Level, out var step)) return LevelNotAllowed;
             long left = o.EndMs - clock.GetUtcNow().ToUnixTimeMilliseconds();
-            if (left > FinishToleranceMs)
-            {
-                int price = UpgradeRules.TimePrice(left);
-                if (!int.TryParse(request.Field("cost_crown"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int offered)
-                    || offered < price || !city.TryCharge("GEMS", price))
-                    return FinishTooEarly;
-            }
+            if (!TimedJobs.TryPayTimeLeft(city, left, TimedJobs.OfferedCrowns(request.Field("cost_crown")))) return FinishTooEarly;
             o = o with { LastUpdateLevel = o.Level, StartMs = 0, EndMs = 0 };
             city.Save(o);
             if (kind == UpgradeRules.TownHall) city.Age = o.Level;
@@ -139,21 +133,7 @@ public static class MapObjectPaths
             return level <= rules.LevelCap(kind, Math.Min(age, Math.Max(rules.MaximumAllowedAge, 0)));
         }
 
-        // Runs a check-and-write in one write transaction: the decision's refusal status, or 0 with
-        // the answer filled. A refusal answers the resources the player holds and stores nothing.
-        private object? Write(GameRequest request, long userId, Func<PlayerCity, JsonObject, int> decide)
-        {
-            var (status, answer) = database.Write((connection, transaction) =>
-            {
-                var city = PlayerCity.Read(connection, transaction, userId);
-                var answer = new JsonObject();
-                if (city is null) return (WrongObjectState, answer);
-                int refusal = decide(city, answer);
-                if (refusal == 0) city.Commit();
-                answer["user_resource"] = city.ResourceText(committed: refusal == 0);
-                return (refusal, answer);
-            });
-            return status == 0 ? answer : MovePaths.Refused(request, userId, "status " + status.ToString(CultureInfo.InvariantCulture), status, answer);
-        }
+        private object? Write(GameRequest request, long userId, Func<PlayerCity, JsonObject, int> decide) =>
+            CityTransaction.Write(database, request, userId, decide);
     }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Xml;
 using System.Xml.Linq;
 
 namespace LocalServer;
@@ -32,29 +31,8 @@ internal sealed class UpgradeRules
     public static UpgradeRules Empty { get; } = new();
 
     /// <summary>The rules of <paramref name="dataDir"/>'s configuration; empty, with an error logged, when it cannot be read.</summary>
-    public static UpgradeRules Load(string? dataDir)
-    {
-        if (dataDir is null) return Empty;
-        string path = Path.Combine(dataDir, "config", "gameconfig.xml");
-        if (!File.Exists(path))
-        {
-            ServerLog.Warning("no configuration at " + path + "; every map object upgrade is refused");
-            return Empty;
-        }
-        try
-        {
-            using var text = File.OpenText(path);
-            using var reader = XmlReader.Create(text, new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null });
-            if (XDocument.Load(reader).Root is { } root) return Read(root);
-            ServerLog.Error("upgrade rules not read from " + path + ": the document has no root");
-            return Empty;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or XmlException)
-        {
-            ServerLog.Error("upgrade rules not read from " + path + ": " + e.Message);
-            return Empty;
-        }
-    }
+    public static UpgradeRules Load(string? dataDir) =>
+        ConfigDocument.Load(dataDir, "every map object upgrade is refused") is { } root ? Read(root) : Empty;
 
     /// <summary>The rules of a configuration document's root element.</summary>
     public static UpgradeRules Read(XElement root)
@@ -160,6 +138,7 @@ internal sealed class UpgradeRules
         return (long)(whole * 60_000 + hundredths * 600);
     }
 
-    private static int Int(XElement element, string attribute) =>
+    /// <summary>An integer attribute; 0 when missing or malformed.</summary>
+    internal static int Int(XElement element, string attribute) =>
         int.TryParse((string?)element.Attribute(attribute), NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : 0;
 }
