@@ -1,0 +1,9 @@
+namespace Integration.Tests;
+
+/// <summary>A server clock that stands still until the test moves it.</summary>
+internal sealed class ManualClock(DateTimeOffset now) : TimeProvider
+{
+    public DateTimeOffset Now { get; set; } = now;
+
+    public override DateTimeOffset GetUtcNow() => Now;
+}
