@@ -1,5 +1,6 @@
 using System.Globalization;
 using Game.Core;
+using Game.Core.Loc;
 using Game.Net;
 using Game.Ui;
 using Game.World.Entity;
@@ -119,7 +120,7 @@ public static class HomeMapJobRequests
         foreach (var tag in new[] { TagEnum.GOLD, TagEnum.FOOD, TagEnum.OIL, TagEnum.GEMS })
         {
             int amount = amounts.GetResource(tag);
-            if (amount > 0) parts.Add(amount.ToString(CultureInfo.CurrentCulture) + " " + Util.GetResourceName(tag));
+            if (amount > 0) parts.Add(amount.ToString("N0", LocMgr.instance.cultureInfo) + " " + Util.GetResourceName(tag));
         }
         if (parts.Count == 0) return;
         var main = Main.GetInstance();
