@@ -29,23 +29,16 @@ internal static class HomeMapRequest
         return serials.Count > 0;
     }
 
-    public static bool TryReadNumbers(GameRequest request, string field, out List<(long Serial, long Value)> entries)
-    {
-        entries = new List<(long, long)>();
-        if (!TryParse(request, field, JsonValueKind.Object, out var root)) return false;
-        using (root)
-        {
-            foreach (var entry in root.RootElement.EnumerateObject())
-            {
-                if (!TryAddSerial(entries, entry.Name, out long serial) || !entry.Value.TryGetInt64(out long value) || value < 0) return false;
-                entries.Add((serial, value));
-            }
-        }
-        return entries.Count > 0;
-    }
+    public static bool TryReadNumbers(GameRequest request, string field, out List<(long Serial, long Value)> entries) =>
+        TryReadMap(request, field, value => value.TryGetInt64(out long number) ? number : -1, out entries);
 
     /// <summary>A map of serial → {"time": ms, "cost_crown": crowns}; the crowns are the value read.</summary>
-    public static bool TryReadCompletions(GameRequest request, string field, out List<(long Serial, long Value)> entries)
+    public static bool TryReadCompletions(GameRequest request, string field, out List<(long Serial, long Value)> entries) =>
+        TryReadMap(request, field, value => value.ValueKind == JsonValueKind.Object && value.TryGetProperty("cost_crown", out var crowns)
+            && crowns.TryGetInt64(out long number) ? number : -1, out entries);
+
+    // A JSON object of serial → value, each value read by valueOf; a negative value is malformed.
+    private static bool TryReadMap(GameRequest request, string field, Func<JsonElement, long> valueOf, out List<(long Serial, long Value)> entries)
     {
         entries = new List<(long, long)>();
         if (!TryParse(request, field, JsonValueKind.Object, out var root)) return false;
@@ -53,9 +46,8 @@ internal static class HomeMapRequest
         {
             foreach (var entry in root.RootElement.EnumerateObject())
             {
-                if (!TryAddSerial(entries, entry.Name, out long serial) || entry.Value.ValueKind != JsonValueKind.Object
-                    || !entry.Value.TryGetProperty("cost_crown", out var crowns) || !crowns.TryGetInt64(out long value) || value < 0)
-                    return false;
+                long value = valueOf(entry.Value);
+                if (!TryAddSerial(entries, entry.Name, out long serial) || value < 0) return false;
                 entries.Add((serial, value));
             }
         }

@@ -10,7 +10,7 @@ namespace Integration.Tests;
 /// at their time or for the crown price of the time left and paid from their reward tables, and
 /// every refusal answers its status with the player's resources and stores nothing.
 /// </summary>
-public sealed class HomeMapServerTests : IAsyncLifetime
+public sealed class HomeMapServerTests : ConfiguredServerTest
 {
     private const string Spawn = "plx/v1/user/debris_update_spawn";
     private const string ClearStart = "plx/v1/user/debris_clear_start";
@@ -59,47 +59,10 @@ public sealed class HomeMapServerTests : IAsyncLifetime
         </Root>
         """;
 
-    private static readonly DateTimeOffset s_start = new(2026, 5, 1, 12, 0, 0, TimeSpan.Zero);
-
-    private readonly TempDir m_dataDir = new();
-    private readonly TempDir m_source = new();
-    private readonly ManualClock m_clock = new(s_start);
-    private LocalServerHost m_server = null!;
-    private LoginVornClient m_client = null!;
-    private long m_userId;
-    private string m_token = string.Empty;
-
-    private static long StartMs => s_start.ToUnixTimeMilliseconds();
-
-    public async Task InitializeAsync()
+    public HomeMapServerTests()
+        : base(Config, "forager")
     {
-        Directory.CreateDirectory(m_source.Combine("config"));
-        await File.WriteAllTextAsync(m_source.Combine("config", "gameconfig.xml"), Config);
-        m_server = await LocalServerHost.StartAsync(new LocalServerOptions { DataDir = m_dataDir.Path, DataSourceDir = m_source.Path, Clock = m_clock });
-        m_client = new LoginVornClient(m_server);
-        (m_userId, m_token) = await m_client.LoginAsync("forager");
-        await m_client.LoginVornAsync(m_userId, m_token);
     }
-
-    public async Task DisposeAsync()
-    {
-        m_client.Dispose();
-        await m_server.DisposeAsync();
-        m_dataDir.Dispose();
-        m_source.Dispose();
-    }
-
-    private async Task<(int Status, JsonElement Data)> PostAsync(string path, params (string Name, string Value)[] fields)
-    {
-        var form = new List<(string, string)> { ("user_id", m_userId.ToString(CultureInfo.InvariantCulture)) };
-        form.AddRange(fields);
-        form.Add(("server_connection_token", m_token));
-        form.Add(("sn", "3"));
-        var envelope = await m_client.PostAsync(path, form.ToArray());
-        return (envelope.GetProperty("status_code").GetInt32(), envelope.GetProperty("data"));
-    }
-
-    private async Task<JsonElement> LoginDataAsync() => (await m_client.LoginVornAsync(m_userId, m_token)).GetProperty("data");
 
     private static string Resources(JsonElement data) => data.GetProperty("user_resource").GetString()!;
 

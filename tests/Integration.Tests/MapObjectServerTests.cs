@@ -10,7 +10,7 @@ namespace Integration.Tests;
 /// end (or for crowns), a cancel refunds half, and every refusal answers its status with the
 /// player's resources and stores nothing.
 /// </summary>
-public sealed class MapObjectServerTests : IAsyncLifetime
+public sealed class MapObjectServerTests : ConfiguredServerTest
 {
     private const string Upgrade = "plx/v1/user/usermapobject_upgrade";
     private const string Finish = "plx/v1/user/usermapobject_update_lv";
@@ -49,44 +49,9 @@ public sealed class MapObjectServerTests : IAsyncLifetime
         </Root>
         """;
 
-    private static readonly DateTimeOffset s_start = new(2026, 5, 1, 12, 0, 0, TimeSpan.Zero);
-
-    private readonly TempDir m_dataDir = new();
-    private readonly TempDir m_source = new();
-    private readonly ManualClock m_clock = new(s_start);
-    private LocalServerHost m_server = null!;
-    private LoginVornClient m_client = null!;
-    private long m_userId;
-    private string m_token = string.Empty;
-
-    private static long StartMs => s_start.ToUnixTimeMilliseconds();
-
-    public async Task InitializeAsync()
+    public MapObjectServerTests()
+        : base(Config, "builder")
     {
-        Directory.CreateDirectory(m_source.Combine("config"));
-        await File.WriteAllTextAsync(m_source.Combine("config", "gameconfig.xml"), Config);
-        m_server = await LocalServerHost.StartAsync(new LocalServerOptions { DataDir = m_dataDir.Path, DataSourceDir = m_source.Path, Clock = m_clock });
-        m_client = new LoginVornClient(m_server);
-        (m_userId, m_token) = await m_client.LoginAsync("builder");
-        await m_client.LoginVornAsync(m_userId, m_token);
-    }
-
-    public async Task DisposeAsync()
-    {
-        m_client.Dispose();
-        await m_server.DisposeAsync();
-        m_dataDir.Dispose();
-        m_source.Dispose();
-    }
-
-    private async Task<(int Status, JsonElement Data)> PostAsync(string path, params (string Name, string Value)[] fields)
-    {
-        var form = new List<(string, string)> { ("user_id", m_userId.ToString(CultureInfo.InvariantCulture)) };
-        form.AddRange(fields);
-        form.Add(("server_connection_token", m_token));
-        form.Add(("sn", "3"));
-        var envelope = await m_client.PostAsync(path, form.ToArray());
-        return (envelope.GetProperty("status_code").GetInt32(), envelope.GetProperty("data"));
     }
 
     private Task<(int Status, JsonElement Data)> OnObject(string path, string serial, int crowns = 0) =>
@@ -225,9 +190,7 @@ public sealed class MapObjectServerTests : IAsyncLifetime
         await OnObject(Upgrade, Barracks);
         await m_server.DisposeAsync();
         m_client.Dispose();
-        m_server = await LocalServerHost.StartAsync(new LocalServerOptions { DataDir = m_dataDir.Path, DataSourceDir = m_source.Path, Clock = m_clock });
-        m_client = new LoginVornClient(m_server);
-        (m_userId, m_token) = await m_client.LoginAsync("builder");
+        await StartServerAsync();
 
         Assert.Equal((2, 1, StartMs, StartMs + 60_000), Levels(await StoredAsync(Barracks)));
         m_clock.Now = s_start.AddMinutes(1);

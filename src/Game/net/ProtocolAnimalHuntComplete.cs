@@ -29,9 +29,7 @@ public sealed class ProtocolAnimalHuntComplete : ProtocolBase<RequestAnimalHuntC
         _status = ReadResponse(_status, _data);
         if (Response is { } reply)
         {
-            ProtocolReply.ApplyResources(reply.user_resource);
-            ProtocolReply.ApplyTradegoods(reply.user_tradegoods);
-            QuestMgr.RefreshLifetimeStat(reply.user_lifetime_stat);
+            ProtocolReply.ApplyHarvest(reply.user_resource, reply.user_tradegoods, reply.user_lifetime_stat);
             InventoryMgr.Refresh(reply.custom_event_info, reply.custom_event_reward_multi, reply.user_reward_inventory, null, true);
         }
         if (_status == ProtocolManager.STATUS_OK)

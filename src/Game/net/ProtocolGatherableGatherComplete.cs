@@ -1,5 +1,3 @@
-using Game.Meta;
-
 namespace Game.Net;
 
 /// <summary>Ends a gathering, when its time is up or for crowns, and takes the harvest.</summary>
@@ -22,9 +20,7 @@ public sealed class ProtocolGatherableGatherComplete : ProtocolBase<RequestGathe
         _status = ReadResponse(_status, _data);
         if (Response is { } reply)
         {
-            ProtocolReply.ApplyResources(reply.user_resource);
-            ProtocolReply.ApplyTradegoods(reply.user_tradegoods);
-            QuestMgr.RefreshLifetimeStat(reply.user_lifetime_stat);
+            ProtocolReply.ApplyHarvest(reply.user_resource, reply.user_tradegoods, reply.user_lifetime_stat);
         }
         if (_status != ProtocolManager.STATUS_OK)
         {

@@ -122,4 +122,12 @@ public static class ProtocolReply
     {
         if (Exists(ec) && ec!.IsSelected()) ActionWinController.GetInstance().SetEntity(ec);
     }
+
+    /// <summary>What a harvest's reply says of the player whatever its status: resources, trade goods and lifetime statistics.</summary>
+    public static void ApplyHarvest(string? userResource, string? userTradegoods, Dictionary<string, int>? userLifetimeStat)
+    {
+        ApplyResources(userResource);
+        ApplyTradegoods(userTradegoods);
+        Game.Meta.QuestMgr.RefreshLifetimeStat(userLifetimeStat);
+    }
 }

@@ -1,0 +1,70 @@
+using System.Globalization;
+using System.Text.Json;
+using LocalServer;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// A local server of its own on a configuration document the test gives and a clock the test
+/// moves, with one player logged in and past the full-state login; requests are posted as that
+/// player's forms.
+/// </summary>
+public abstract class ConfiguredServerTest : IAsyncLifetime
+{
+    private protected static readonly DateTimeOffset s_start = new(2026, 5, 1, 12, 0, 0, TimeSpan.Zero);
+
+    private readonly string m_config;
+    private readonly string m_playerName;
+    private protected readonly TempDir m_dataDir = new();
+    private protected readonly TempDir m_source = new();
+    private protected readonly ManualClock m_clock = new(s_start);
+    private protected LocalServerHost m_server = null!;
+    private protected LoginVornClient m_client = null!;
+    private protected long m_userId;
+    private protected string m_token = string.Empty;
+
+    private protected ConfiguredServerTest(string config, string playerName)
+    {
+        m_config = config;
+        m_playerName = playerName;
+    }
+
+    private protected static long StartMs => s_start.ToUnixTimeMilliseconds();
+
+    public async Task InitializeAsync()
+    {
+        Directory.CreateDirectory(m_source.Combine("config"));
+        await File.WriteAllTextAsync(m_source.Combine("config", "gameconfig.xml"), m_config);
+        await StartServerAsync();
+        await m_client.LoginVornAsync(m_userId, m_token);
+    }
+
+    public async Task DisposeAsync()
+    {
+        m_client.Dispose();
+        await m_server.DisposeAsync();
+        m_dataDir.Dispose();
+        m_source.Dispose();
+    }
+
+    /// <summary>Starts the server on the test's data folder and logs the player in (again).</summary>
+    private protected async Task StartServerAsync()
+    {
+        m_server = await LocalServerHost.StartAsync(new LocalServerOptions { DataDir = m_dataDir.Path, DataSourceDir = m_source.Path, Clock = m_clock });
+        m_client = new LoginVornClient(m_server);
+        (m_userId, m_token) = await m_client.LoginAsync(m_playerName);
+    }
+
+    private protected async Task<(int Status, JsonElement Data)> PostAsync(string path, params (string Name, string Value)[] fields)
+    {
+        var form = new List<(string, string)> { ("user_id", m_userId.ToString(CultureInfo.InvariantCulture)) };
+        form.AddRange(fields);
+        form.Add(("server_connection_token", m_token));
+        form.Add(("sn", "3"));
+        var envelope = await m_client.PostAsync(path, form.ToArray());
+        return (envelope.GetProperty("status_code").GetInt32(), envelope.GetProperty("data"));
+    }
+
+    /// <summary>The "data" of a full-state login now.</summary>
+    private protected async Task<JsonElement> LoginDataAsync() => (await m_client.LoginVornAsync(m_userId, m_token)).GetProperty("data");
+}
