@@ -114,14 +114,31 @@ public sealed class HomeMapTransactionTests : IDisposable
         var deer = spawned!.Keys.Take(2).Select(k => Entity(TagEnum.deer, long.Parse(k, CultureInfo.InvariantCulture))).ToList();
         Assert.Equal(2, deer.Count);
 
-        HomeMapJobRequests.RecordHuntStart(deer[0], Main.getTime());
-        m_client.Host.RunFrames(30);
-        HomeMapJobRequests.RecordHuntStart(deer[1], Main.getTime());
-        Assert.True(m_client.RunUntil(() => ProtocolAnimalHuntStart.MapHuntStart().Count == 0, 30_000), m_client.Problems());
-        Settle();
+        // Every hunt start request on its way to the server.
+        var batches = new List<string>();
+        ServerREST.Transport = (request, onAnswer, onFailure) =>
+        {
+            if (request.Address.EndsWith(ProtocolAnimalHuntStart.URL, StringComparison.Ordinal))
+                batches.Add(request.Form!.Single(f => f.Key == "map_animal_hunt_start").Value);
+            Host.Core.HostApp.Current.Http.Send(request, onAnswer, onFailure);
+        };
+        try
+        {
+            // Two starts a second apart, recorded between two frames so that no batch falls between them.
+            HomeMapJobRequests.RecordHuntStart(deer[0], Main.getTime() - 1);
+            HomeMapJobRequests.RecordHuntStart(deer[1], Main.getTime());
+            Assert.True(m_client.RunUntil(() => ProtocolAnimalHuntStart.MapHuntStart().Count == 0, 30_000), m_client.Problems());
+            Settle();
+        }
+        finally
+        {
+            ServerREST.Transport = null;
+        }
+
+        Assert.Contains(deer[1].uniqueId.ToString(CultureInfo.InvariantCulture), Assert.Single(batches), StringComparison.Ordinal);
+        Assert.Contains(deer[0].uniqueId.ToString(CultureInfo.InvariantCulture), batches[0], StringComparison.Ordinal);
 
         Assert.All(deer, d => Assert.True(StoredStart(d.uniqueId) > 0));
-        Assert.Equal(StoredStart(deer[0].uniqueId) / 1000, StoredStart(deer[1].uniqueId) / 1000, 1.0);
 
         int food = Stat(TagEnum.FOOD);
         (Dictionary<string, SSResponseReward>? Rewards, bool Paid, int Status)? hunted = null;
