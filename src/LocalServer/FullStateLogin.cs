@@ -15,7 +15,17 @@ internal static class FullStateLogin
     {
         long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         var city = CityStore.LoadOrCreate(database, userId, now);
-        var (home, worldWar) = database.Read((connection, transaction) => LayoutPaths.CurrentIds(connection, transaction, userId));
-        return LoginVornAnswer.Build(city, now, home, worldWar);
+        var (home, worldWar, homeMap) = database.Read((connection, transaction) =>
+        {
+            var (home, worldWar) = LayoutPaths.CurrentIds(connection, transaction, userId);
+            return (home, worldWar, HomeObjects.LoginRecords(connection, transaction, userId));
+        });
+        var answer = LoginVornAnswer.Build(city, now, home, worldWar);
+        answer["debris"] = homeMap.Debris;
+        answer["animal"] = homeMap.Animals;
+        answer["gatherable"] = homeMap.Gatherables;
+        var positions = answer["user_map_object_position"]!.AsObject();
+        foreach (var (serial, position) in homeMap.Positions) positions[serial] = position;
+        return answer;
     }
 }

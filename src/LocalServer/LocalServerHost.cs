@@ -148,6 +148,11 @@ public sealed class LocalServerHost : IAsyncDisposable
         TreatyPaths.Register(game, database, treatyRules, options.Clock);
         ExpeditionPaths.Register(game, database, ExpeditionRules.Read(rulesRoot), options.Clock);
         ChargeResourceRules.Register(game, database, prices);
+        var homeMapRules = rulesRoot is null ? HomeMapRules.Empty : HomeMapRules.Read(rulesRoot, upgradeRules);
+        DebrisPaths.Register(game, database, homeMapRules, options.Clock);
+        HuntPaths.Register(game, database, homeMapRules, options.Clock);
+        GatherPaths.Register(game, database, homeMapRules, options.Clock);
+        ReportMessagePath.Register(game, database, options.Clock);
         var content = new ContentHandler(contentRoot, faults, stopping);
         app.Run(context => context.Request.Path.StartsWithSegments("/" + ContentFolderName, out PathString rest)
             ? content.HandleAsync(context, rest.Value ?? string.Empty)

@@ -72,13 +72,7 @@ public static class MapObjectPaths
             string? kind = rules.KindOf(o.ObjectId);
             if (!rules.TryGetLevel(kind, o.Level, out var step)) return LevelNotAllowed;
             long left = o.EndMs - clock.GetUtcNow().ToUnixTimeMilliseconds();
-            if (left > FinishToleranceMs)
-            {
-                int price = UpgradeRules.TimePrice(left);
-                if (!int.TryParse(request.Field("cost_crown"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int offered)
-                    || offered < price || !city.TryCharge("GEMS", price))
-                    return FinishTooEarly;
-            }
+            if (!TimedJobs.TryPayTimeLeft(city, left, TimedJobs.OfferedCrowns(request.Field("cost_crown")))) return FinishTooEarly;
             o = o with { LastUpdateLevel = o.Level, StartMs = 0, EndMs = 0 };
             city.Save(o);
             if (kind == UpgradeRules.TownHall) city.Age = o.Level;

@@ -75,7 +75,14 @@ internal sealed class PlayerCity
     public bool TryFindObject(GameRequest request, out StoredObject found)
     {
         found = null!;
-        if (!long.TryParse(request.Field("object_serial"), NumberStyles.None, CultureInfo.InvariantCulture, out long serial)) return false;
+        return long.TryParse(request.Field("object_serial"), NumberStyles.None, CultureInfo.InvariantCulture, out long serial)
+            && TryFindObject(serial, out found);
+    }
+
+    /// <summary>The player's object of <paramref name="serial"/>; false for none.</summary>
+    public bool TryFindObject(long serial, out StoredObject found)
+    {
+        found = null!;
         using var select = Command("""
             SELECT serial, object_id, lv, last_update_lv, upgrade_start_ms, upgrade_end_ms
             FROM city_objects WHERE user_id = $user_id AND serial = $serial

@@ -170,6 +170,34 @@ public sealed class ServerDatabase : IDisposable
                 PRIMARY KEY (user_id, slot_id)
             )
             """),
+        // The home map's small objects (debris and animals, by family) with their job's start on the
+        // server clock and their use count; the gathering times of gatherable map objects; and the
+        // chat messages players reported.
+        Sql("""
+            CREATE TABLE home_objects (
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                serial TEXT NOT NULL,
+                family TEXT NOT NULL,
+                object_id INTEGER NOT NULL,
+                position TEXT NOT NULL,
+                start_ms INTEGER NOT NULL DEFAULT 0,
+                cnt INTEGER NOT NULL DEFAULT 0,
+                PRIMARY KEY (user_id, serial)
+            );
+            CREATE TABLE gatherings (
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                serial TEXT NOT NULL,
+                gather_start_ms INTEGER NOT NULL,
+                last_gather_ms INTEGER NOT NULL,
+                PRIMARY KEY (user_id, serial)
+            );
+            CREATE TABLE message_reports (
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                target_user_id INTEGER NOT NULL,
+                message TEXT NOT NULL,
+                reported_ms INTEGER NOT NULL
+            )
+            """),
     ];
 
     private readonly object m_writeGate = new();

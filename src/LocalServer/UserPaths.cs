@@ -4,7 +4,7 @@ namespace LocalServer;
 
 /// <summary>
 /// The game channel's user paths that need no player state: "v1/user/keep_alive",
-/// "v1/user/logout", "v1/user/refresh_alliance_invite" and "v1/user/debris_update_spawn", below
+/// "v1/user/logout" and "v1/user/refresh_alliance_invite", below
 /// the channel's "/plx/" base. The session gate answers them only for the session's own player;
 /// each answers the empty data the client expects.
 /// </summary>
@@ -14,14 +14,12 @@ internal static class UserPaths
     public const string KeepAlivePath = GameBase + "v1/user/keep_alive";
     public const string LogoutPath = GameBase + "v1/user/logout";
     public const string RefreshAllianceInvitePath = GameBase + "v1/user/refresh_alliance_invite";
-    public const string DebrisUpdateSpawnPath = GameBase + "v1/user/debris_update_spawn";
 
     public static void Register(GamePathHandler game)
     {
         game.MapUser(KeepAlivePath, (_, _) => null);
         game.MapUser(LogoutPath, Logout);
         game.MapUser(RefreshAllianceInvitePath, (_, _) => RefreshAllianceInvite());
-        game.MapUser(DebrisUpdateSpawnPath, (_, _) => DebrisUpdateSpawn());
     }
 
     private static object? Logout(GameRequest request, long userId)
@@ -34,8 +32,4 @@ internal static class UserPaths
     // No player is ever invited here, so the list of invitations is always empty.
     private static object RefreshAllianceInvite() =>
         new Dictionary<string, object> { ["userInviteDetailList"] = Array.Empty<object>() };
-
-    // Debris is not kept on this server: the spawn is acknowledged and spawns nothing.
-    private static object DebrisUpdateSpawn() =>
-        new Dictionary<string, object> { ["map_debris_spawn"] = new Dictionary<string, object>() };
 }

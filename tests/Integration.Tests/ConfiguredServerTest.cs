@@ -64,4 +64,7 @@ public abstract class ConfiguredServerTest : IAsyncLifetime
         var envelope = await m_client.PostAsync(path, form.ToArray());
         return (envelope.GetProperty("status_code").GetInt32(), envelope.GetProperty("data"));
     }
+
+    /// <summary>The "data" of a full-state login now.</summary>
+    private protected async Task<JsonElement> LoginDataAsync() => (await m_client.LoginVornAsync(m_userId, m_token)).GetProperty("data");
 }

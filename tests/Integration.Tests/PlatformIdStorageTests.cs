@@ -70,7 +70,7 @@ public sealed class PlatformIdStorageTests : IDisposable
     }
 
     // The account table as a server before digests had it: the identity in clear, the schema at
-    // the version before the digests (so without the later tile orientations, layouts, upgrade times and army tables or standing either).
+    // the version before the digests (so without the later tile orientations, layouts, upgrade times, army tables, standing and home map objects either).
     private static void WriteAsAnOlderServer(string file, string identity, long userId)
     {
         using (var connection = new SqliteConnection("Data Source=" + file + ";Pooling=False"))
@@ -98,6 +98,9 @@ public sealed class PlatformIdStorageTests : IDisposable
                 ALTER TABLE player_profiles DROP COLUMN revolution_cnt;
                 DROP TABLE player_purchases;
                 DROP TABLE player_expeditions;
+                DROP TABLE home_objects;
+                DROP TABLE gatherings;
+                DROP TABLE message_reports;
                 DELETE FROM schema_version WHERE version > 3;
                 CREATE TABLE platform_accounts (platform_uid TEXT PRIMARY KEY, user_id INTEGER NOT NULL REFERENCES players(id));
                 INSERT INTO platform_accounts (platform_uid, user_id) VALUES ($uid, $user_id);

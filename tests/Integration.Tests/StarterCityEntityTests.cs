@@ -129,8 +129,8 @@ public sealed class StarterCityEntityTests : IDisposable
             new[]
             {
                 TagEnum.town_hall, TagEnum.road, TagEnum.wall, TagEnum.house, TagEnum.starter_house, TagEnum.farms,
-                TagEnum.gold_mine, TagEnum.storage, TagEnum.barracks, TagEnum.tower, TagEnum.wonder_pyramid, TagEnum.expansion,
-                TagEnum.forest_template,
+                TagEnum.gold_mine, TagEnum.storage, TagEnum.barracks, TagEnum.tower, TagEnum.wonder_pyramid, TagEnum.debris_2x2,
+                TagEnum.deer, TagEnum.fruit_tree, TagEnum.expansion, TagEnum.forest_template,
             },
             kinds);
         Assert.All(kinds, k => Assert.NotNull(EntityConfig.Get(k)));

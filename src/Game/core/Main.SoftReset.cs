@@ -84,10 +84,7 @@ public sealed partial class Main
     /// <summary>Logs in again from the start, as a soft reset does; the user id stays -1 until the next login answer names it.</summary>
     public void LoginByID(int id) => SoftReset();
 
-    // Waits for the animal hunt start batch and its start map.
-    private static void ClearAnimalHuntStarts()
-    {
-    }
+    private static void ClearAnimalHuntStarts() => ProtocolAnimalHuntStart.ClearHuntStarts();
 
     // Waits for the reward inventory.
     private static void ResetInventory()

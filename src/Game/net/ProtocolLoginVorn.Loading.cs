@@ -177,6 +177,7 @@ public sealed partial class ProtocolLoginVorn
         ProtocolUserTroopCompleteRemove.ResetQueue();
         ProtocolBattleDuring.ClearStolen();
         MapObjectMoveProcessor.instance.StartOn(main.initCoroutines);
+        ProtocolAnimalHuntStart.StartOn(main.initCoroutines);
 
         if (answer.user_purchase is { Count: > 0 } purchases && main.pm is { } pm)
             foreach (var purchase in purchases.Values) pm.SetLastPurchaseHistory(purchase);

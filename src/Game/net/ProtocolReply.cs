@@ -147,4 +147,24 @@ public static class ProtocolReply
 
     /// <summary>The client's status for a success answer that lacks the record the transaction reads.</summary>
     public const int STATUS_MISSING_RECORD = -5;
+
+    /// <summary>The army to retrain that a reply names; absent, nothing.</summary>
+    public static void ApplyRetrainArmy(Dictionary<string, int>? userTroopRebuild)
+    {
+        if (userTroopRebuild is not null) Main.GetInstance()?.troopMgr.SetRetrainArmyAndSpell(userTroopRebuild);
+    }
+
+    /// <summary>Shows <paramref name="ec"/>'s new state in the action ring when it still stands and is the selected one.</summary>
+    public static void RefreshIfSelected(EntityController? ec)
+    {
+        if (Exists(ec) && ec!.IsSelected()) ActionWinController.GetInstance().SetEntity(ec);
+    }
+
+    /// <summary>What a harvest's reply says of the player whatever its status: resources, trade goods and lifetime statistics.</summary>
+    public static void ApplyHarvest(string? userResource, string? userTradegoods, Dictionary<string, int>? userLifetimeStat)
+    {
+        ApplyResources(userResource);
+        ApplyTradegoods(userTradegoods);
+        Game.Meta.QuestMgr.RefreshLifetimeStat(userLifetimeStat);
+    }
 }

@@ -5,13 +5,13 @@ public sealed class RequestLoginAuthQuillon : RequestLoginAuthBase
 {
     public string? platform_id { get; set; }
 
-    public string? sdkCustom { get; set; }
+    public string? account_auth_token { get; set; }
+
+    public string? account_id { get; set; }
 
     public string? objectstorage_bucket { get; set; }
 
     public string? asset_pool { get; set; }
 
-    public string? account_auth_token { get; set; }
-
-    public string? account_id { get; set; }
+    public string? sdkCustom { get; set; }
 }

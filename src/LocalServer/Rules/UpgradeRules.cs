@@ -134,6 +134,7 @@ internal sealed class UpgradeRules
         return (long)(whole * 60_000 + hundredths * 600);
     }
 
+    /// <summary>An integer attribute; 0 when missing or malformed.</summary>
     internal static int Int(XElement element, string attribute) =>
         int.TryParse((string?)element.Attribute(attribute), NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : 0;
 }

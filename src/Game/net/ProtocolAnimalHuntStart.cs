@@ -1,0 +1,72 @@
+using System.Collections;
+using Game.Core;
+using Host.Routines;
+
+namespace Game.Net;
+
+/// <summary>
+/// Sends the hunt starts in batches: the huntable components record each start in the shared
+/// batch map, and a routine started after login sends the map every ten seconds while the player
+/// is at peaceful home. The request carries a copy of the batch, and a success removes only the
+/// entries it sent, so a start recorded while the batch is in flight goes with the next one.
+/// </summary>
+public sealed class ProtocolAnimalHuntStart : ProtocolBase<RequestAnimalHuntStart, ResponseAnimalHuntStart>
+{
+    public const string URL = "v1/user/animal_hunt_start";
+
+    public const float WAITING_SECONDS_ANIMAL_HUNT_START = 10.0f;
+
+    private static Dictionary<long, long>? m_mapHuntStart;
+    private static IEnumerator? s_routine;
+
+    /// <summary>The hunt starts the server has not confirmed yet: animal serial → start time (ms); created on first use.</summary>
+    public static Dictionary<long, long> MapHuntStart() => m_mapHuntStart ??= new Dictionary<long, long>();
+
+    /// <summary>Forgets every unconfirmed hunt start; the soft reset calls it.</summary>
+    public static void ClearHuntStarts() => m_mapHuntStart?.Clear();
+
+    /// <summary>
+    /// Creates the batch sender and starts its routine on the start-up runner unless one runs
+    /// there already; the login calls it once the player is loaded, and the soft reset's stop of
+    /// that runner ends it.
+    /// </summary>
+    public static void StartOn(InitCoroutines runner)
+    {
+        ArgumentNullException.ThrowIfNull(runner);
+        if (s_routine is not null && runner.coroutinePool.Contains(s_routine)) return;
+        s_routine = new ProtocolAnimalHuntStart().Start();
+        runner.StartCoroutine(s_routine);
+    }
+
+    /// <summary>The routine that sends the batch every ten seconds, for ever.</summary>
+    public IEnumerator Start()
+    {
+        while (true)
+        {
+            yield return new WaitForSeconds(WAITING_SECONDS_ANIMAL_HUNT_START);
+            StartInstant();
+        }
+    }
+
+    /// <summary>Sends the batch now, when the player is at peaceful home and there is one.</summary>
+    public void StartInstant()
+    {
+        if (Main.GetInstance()?.IsAtPeacefulHome() != true) return;
+        if (m_mapHuntStart is not { Count: > 0 } batch) return;
+        Request.user_id = ProtocolReply.UserId();
+        Request.map_animal_hunt_start = new Dictionary<long, long>(batch);
+        var sent = Request.map_animal_hunt_start;
+        ProtocolManager.SendRequest(URL, Request, (status, _) => Callback(status, sent));
+    }
+
+    // A failure keeps the entries for the next batch; a success removes what was sent, unless a
+    // newer start of the same animal replaced it meanwhile.
+    private static void Callback(int _status, Dictionary<long, long> _sent)
+    {
+        if (_status != ProtocolManager.STATUS_OK || m_mapHuntStart is null) return;
+        foreach (var (serial, startMs) in _sent)
+        {
+            if (m_mapHuntStart.TryGetValue(serial, out long current) && current == startMs) m_mapHuntStart.Remove(serial);
+        }
+    }
+}

@@ -1,0 +1,227 @@
+using System.Globalization;
+using System.Text.Json;
+using LocalServer;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The local server's debris, hunting, gathering and report paths on a small configuration of
+/// their own and a clock the tests move: jobs are charged, timed on the server clock, finished
+/// at their time or for the crown price of the time left and paid from their reward tables, and
+/// every refusal answers its status with the player's resources and stores nothing.
+/// </summary>
+public sealed class HomeMapServerTests : ConfiguredServerTest
+{
+    private const string Spawn = "plx/v1/user/debris_update_spawn";
+    private const string ClearStart = "plx/v1/user/debris_clear_start";
+    private const string ClearComplete = "plx/v1/user/debris_clear_complete";
+    private const string ClearCancel = "plx/v1/user/debris_clear_cancel";
+    private const string Sell = "plx/v1/user/debris_sell";
+    private const string AnimalSpawn = "plx/v1/user/animal_update_spawn";
+    private const string HuntStart = "plx/v1/user/animal_hunt_start";
+    private const string HuntComplete = "plx/v1/user/animal_hunt_complete";
+    private const string GatherStart = "plx/v1/user/gatherable_gather_start";
+    private const string GatherComplete = "plx/v1/user/gatherable_gather_complete";
+    private const string GatherCancel = "plx/v1/user/gatherable_gather_cancel";
+    private const string GatherReset = "plx/v1/user/gatherable_gather_reset";
+    private const string Report = "chat/report_message";
+    private const string Tree = "101301";
+
+    // Clearing a debris piece costs 40 gold, takes a minute and gives 25 food and 5 oil; a deer's
+    // hunt takes an hour and gives 120 food; a fruit tree's gathering takes a minute, gives 80
+    // food and grows back in two. At most two pieces of debris and two deer are on the map, and
+    // the town hall allows one fruit tree, which is built at once.
+    private const string Config = """
+        <Root>
+          <globalVars><globalVar tag="MAXIMUM_ALLOWED_AGE" value="2"/></globalVars>
+          <entities>
+            <entity id="town_hall"><components><component type="EntityController"><upgradeHelper>
+              <upgrade level="0"/>
+              <upgrade level="1"><nonPersistentPlayerDeltas><delta name="MAX_fruit_tree" amount="1"/></nonPersistentPlayerDeltas></upgrade>
+            </upgradeHelper></component></components></entity>
+            <entity id="debris_2x2"><components><component type="EntityController">
+              <debrisHelper costType="GOLD" cost="40" time="1" spawnMaximum="2"><reward type="FOOD" amount="25"/><reward type="OIL" amount="5"/></debrisHelper>
+            </component></components></entity>
+            <entity id="deer"><components><component type="EntityController">
+              <huntableHelper time="60" spawnMaximum="2"><reward type="FOOD" amount="120"/></huntableHelper>
+            </component></components></entity>
+            <entity id="fruit_tree"><components><component type="EntityController">
+              <gatherableHelper time="1" regenTime="2"><reward type="FOOD" amount="80"/></gatherableHelper>
+              <upgradeHelper><upgrade level="0"/><upgrade level="1"/></upgradeHelper>
+            </component></components></entity>
+          </entities>
+          <buildings>
+            <building idx="1001" id="town_hall" type="building"/>
+            <building idx="1011" id="debris_2x2" type="debris"/>
+            <building idx="1012" id="deer" type="animal"/>
+            <building idx="1013" id="fruit_tree" type="gatherable"/>
+          </buildings>
+        </Root>
+        """;
+
+    public HomeMapServerTests()
+        : base(Config, "forager")
+    {
+    }
+
+    private static string Resources(JsonElement data) => data.GetProperty("user_resource").GetString()!;
+
+    private void After(int seconds) => m_clock.Now = s_start.AddSeconds(seconds);
+
+    [Fact]
+    public async Task DebrisIsClearedAtItsTime_OrBoughtThroughForTheCrownPriceOfTheTimeLeft()
+    {
+        var (status, data) = await PostAsync(Spawn, ("list_position", """["-20,-20","-16,-20","-12,-20"]"""));
+        Assert.Equal(200, status);
+        Assert.Equal(new[] { "101101", "101102" }, data.GetProperty("map_debris_spawn").EnumerateObject().Select(p => p.Name));
+        Assert.Equal("-16,-20", (await LoginDataAsync()).GetProperty("debris").GetProperty("101102").GetProperty("position").GetString());
+
+        (status, data) = await PostAsync(ClearStart, ("set_debris_clear_start", "[101101,101102]"));
+        Assert.Equal(200, status);
+        Assert.Equal("920,1000,0,50", Resources(data));
+        Assert.Equal(StartMs, (await LoginDataAsync()).GetProperty("debris").GetProperty("101101").GetProperty("clear_start_time").GetInt64());
+
+        After(30);
+        (status, data) = await PostAsync(ClearComplete, ("map_debris_clear_complete", """{"101101":0}"""), ("request_time", "1"));
+        Assert.Equal(MapObjectPaths.FinishTooEarly, status);
+        Assert.Equal("920,1000,0,50", Resources(data));
+
+        (status, data) = await PostAsync(ClearComplete, ("map_debris_clear_complete", """{"101102":1}"""), ("request_time", "1"));
+        Assert.Equal(200, status);
+        Assert.Equal("920,1025,5,49", Resources(data));
+        Assert.Equal("0,25,5,0", data.GetProperty("map_response_reward").GetProperty("101102").GetProperty("reward_resource").GetString());
+        Assert.Equal(101102, Assert.Single(data.GetProperty("set_cleanup").EnumerateArray()).GetInt64());
+
+        After(60);
+        (status, data) = await PostAsync(ClearComplete, ("map_debris_clear_complete", """{"101101":0}"""), ("request_time", "1"));
+        Assert.Equal(200, status);
+        Assert.Equal("920,1050,10,49", Resources(data));
+        Assert.Equal("{}", (await LoginDataAsync()).GetProperty("debris").GetRawText());
+    }
+
+    [Fact]
+    public async Task ACancelledClearingGivesHalfItsCostBack_AndCannotBeCancelledTwice()
+    {
+        await PostAsync(Spawn, ("list_position", """["-20,-20"]"""));
+        await PostAsync(ClearStart, ("set_debris_clear_start", "[101101]"));
+
+        var (status, data) = await PostAsync(ClearCancel, ("set_debris_clear_cancel", "[101101]"));
+
+        Assert.Equal(200, status);
+        Assert.Equal("980,1000,0,50", Resources(data));
+        Assert.Equal("20,0,0,0", data.GetProperty("refund_resource").GetString());
+        Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync(ClearCancel, ("set_debris_clear_cancel", "[101101]"))).Status);
+    }
+
+    [Fact]
+    public async Task ABatchOfHuntStartsIsStored_AndEachCompletionPaysTheHuntsReward()
+    {
+        var (status, data) = await PostAsync(AnimalSpawn);
+        Assert.Equal(200, status);
+        Assert.Equal(new[] { "101201", "101202" }, data.GetProperty("map_animal_spawn").EnumerateObject().Select(p => p.Name));
+        Assert.Equal("{}", (await PostAsync(AnimalSpawn)).Data.GetProperty("map_animal_spawn").GetRawText());
+
+        After(10);
+        string batch = "{\"101201\":" + (StartMs + 2000).ToString(CultureInfo.InvariantCulture) + ",\"101202\":" + (StartMs + 90_000).ToString(CultureInfo.InvariantCulture)
+            + ",\"999999\":" + StartMs.ToString(CultureInfo.InvariantCulture) + "}";
+        Assert.Equal(200, (await PostAsync(HuntStart, ("map_animal_hunt_start", batch))).Status);
+        var animals = (await LoginDataAsync()).GetProperty("animal");
+        // A start from ahead of the server's clock counts from now.
+        Assert.Equal((StartMs + 2000, StartMs + 10_000),
+            (animals.GetProperty("101201").GetProperty("hunt_start_time").GetInt64(), animals.GetProperty("101202").GetProperty("hunt_start_time").GetInt64()));
+
+        (status, data) = await PostAsync(HuntComplete, ("map_animal_hunt_complete", """{"101201":{"time":1,"cost_crown":0}}"""));
+        Assert.Equal(200, status);
+        Assert.Equal("1000,1120,0,50", Resources(data));
+        Assert.Equal("0,120,0,0", data.GetProperty("map_response_reward").GetProperty("101201").GetProperty("reward_resource").GetString());
+
+        // Nearly an hour of the second hunt is left: its price is 23 crowns, which 22 do not reach.
+        Assert.Equal(MapObjectPaths.FinishTooEarly, (await PostAsync(HuntComplete, ("map_animal_hunt_complete", """{"101202":{"time":1,"cost_crown":22}}"""))).Status);
+        (status, data) = await PostAsync(HuntComplete, ("map_animal_hunt_complete", """{"101202":{"time":1,"cost_crown":23}}"""));
+        Assert.Equal(200, status);
+        Assert.Equal("1000,1240,0,27", Resources(data));
+        Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync(HuntComplete, ("map_animal_hunt_complete", """{"101201":{"time":1,"cost_crown":0}}"""))).Status);
+        Assert.Equal("{}", (await LoginDataAsync()).GetProperty("animal").GetRawText());
+    }
+
+    [Fact]
+    public async Task AGatheringCompletesAtItsTime_ThenRegrowsUnlessCrownsEndTheRegrowth()
+    {
+        Assert.Equal(200, (await PostAsync("plx/v1/user/usermapobject_build", ("object_id", "1013"), ("position", "-12,-12"), ("request_time", "1"))).Status);
+        Assert.Equal(200, (await PostAsync("plx/v1/user/usermapobject_update_lv", ("object_serial", Tree), ("request_time", "1"), ("cost_crown", "0"))).Status);
+
+        Assert.Equal(200, (await PostAsync(GatherStart, ("map_gather_start", "{\"" + Tree + "\":1}"))).Status);
+        Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync(GatherStart, ("map_gather_start", "{\"" + Tree + "\":1}"))).Status);
+        After(30);
+        string done = "{\"" + Tree + "\":{\"time\":1,\"cost_crown\":0}}";
+        Assert.Equal(MapObjectPaths.FinishTooEarly, (await PostAsync(GatherComplete, ("map_gather_complete", done))).Status);
+
+        After(60);
+        var (status, data) = await PostAsync(GatherComplete, ("map_gather_complete", done));
+        Assert.Equal(200, status);
+        Assert.Equal("1000,1080,0,50", Resources(data));
+        Assert.Equal("0,80,0,0", data.GetProperty("reward_resource_total").GetString());
+        Assert.Equal("0,80,0,0", data.GetProperty("map_response_reward").GetProperty(Tree).GetProperty("reward_resource").GetString());
+        var times = (await LoginDataAsync()).GetProperty("gatherable").GetProperty(Tree);
+        Assert.Equal((0L, StartMs + 60_000), (times.GetProperty("gather_start_time").GetInt64(), times.GetProperty("last_gather_time").GetInt64()));
+
+        Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync(GatherStart, ("map_gather_start", "{\"" + Tree + "\":1}"))).Status);
+        Assert.Equal(MapObjectPaths.FinishTooEarly, (await PostAsync(GatherReset, ("map_gather_reset", "{\"" + Tree + "\":1}"))).Status);
+        (status, data) = await PostAsync(GatherReset, ("map_gather_reset", "{\"" + Tree + "\":2}"));
+        Assert.Equal(200, status);
+        Assert.Equal("1000,1080,0,48", Resources(data));
+        Assert.Equal(200, (await PostAsync(GatherStart, ("map_gather_start", "{\"" + Tree + "\":1}"))).Status);
+        Assert.Equal(200, (await PostAsync(GatherCancel, ("set_gather_cancel", "[" + Tree + "]"))).Status);
+        Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync(GatherCancel, ("set_gather_cancel", "[" + Tree + "]"))).Status);
+    }
+
+    // Each names nothing the player can act on, or is malformed; none changes the city or the resources.
+    public static TheoryData<string, string, string> Refusals => new()
+    {
+        { ClearStart, "set_debris_clear_start", "[999999]" },
+        { ClearStart, "set_debris_clear_start", "[101101,101101]" },
+        { ClearStart, "set_debris_clear_start", "101101" },
+        { ClearStart, "set_debris_clear_start", "[]" },
+        { ClearComplete, "map_debris_clear_complete", """{"101101":0}""" },
+        { ClearComplete, "map_debris_clear_complete", """{"101101":-5}""" },
+        { ClearComplete, "map_debris_clear_complete", """{"101101' OR '1'='1":0}""" },
+        { ClearCancel, "set_debris_clear_cancel", "[101101]" },
+        { Sell, "object_serial", "101101" },
+        { Spawn, "list_position", """["9999,0"]""" },
+        { HuntComplete, "map_animal_hunt_complete", """{"101201":{"time":1}}""" },
+        { GatherStart, "map_gather_start", """{"100101":1}""" },
+        { GatherComplete, "map_gather_complete", """{"101301":{"time":1,"cost_crown":0}}""" },
+        { GatherReset, "map_gather_reset", """{"101301":0}""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public async Task RefusalsStoreNothing(string path, string field, string value)
+    {
+        await PostAsync(Spawn, ("list_position", """["-20,-20"]"""));
+        var before = (await LoginDataAsync()).GetRawText();
+
+        var (status, data) = await PostAsync(path, (field, value), ("request_time", "1"));
+
+        Assert.NotEqual(200, status);
+        if (path != Spawn) Assert.Equal("1000,1000,0,50", Resources(data));
+        Assert.Equal(before, (await LoginDataAsync()).GetRawText());
+    }
+
+    [Fact]
+    public async Task AReportOfAnotherPlayersMessageIsKept_OneOfTheReportersOwnIsRefused()
+    {
+        var (status, _) = await PostAsync(Report, ("target_user_id", "77"), ("message", "rude words"));
+        var (own, _) = await PostAsync(Report, ("target_user_id", m_userId.ToString(CultureInfo.InvariantCulture)), ("message", "mine"));
+
+        Assert.Equal(200, status);
+        Assert.Equal(400, own);
+        using var connection = m_server.Database.OpenConnection();
+        using var select = connection.CreateCommand();
+        select.CommandText = "SELECT target_user_id, message FROM message_reports";
+        using var row = select.ExecuteReader();
+        Assert.True(row.Read());
+        Assert.Equal((77L, "rude words"), (row.GetInt64(0), row.GetString(1)));
+        Assert.False(row.Read());
+    }
+}

@@ -1,0 +1,200 @@
+using System.Globalization;
+using Game.City;
+using Game.Core;
+using Game.Net;
+using Game.Ui;
+using Game.World.Entity;
+using Game.World.Tags;
+using Host.Scene;
+using LocalServer;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The client's debris, hunting and gathering requests against a local server with the sample
+/// content and a clock the tests move: a debris piece is cleared at its time and another bought
+/// through, hunts started close together reach the server in one batch, and a gathering is
+/// completed and its regrowth ended for crowns, each under the action lock of its path.
+/// </summary>
+[Collection(ServerCollection.Name)]
+public sealed class HomeMapTransactionTests : IDisposable
+{
+    private static readonly DateTimeOffset s_start = new(2026, 5, 1, 12, 0, 0, TimeSpan.Zero);
+
+    private readonly TempDir m_dataDir = new();
+    private readonly ManualClock m_clock = new(s_start);
+    private readonly LocalServerHost m_server;
+    private readonly HeadlessClient m_client;
+    private readonly Main m_main;
+
+    public HomeMapTransactionTests(ServerFixture fixture)
+    {
+        m_server = LocalServerHost.StartAsync(new LocalServerOptions { DataDir = m_dataDir.Path, Clock = m_clock }).GetAwaiter().GetResult();
+        m_client = new HeadlessClient(fixture, "home-map-transaction-tests");
+        m_client.UseServer(m_server.BaseAddress);
+        m_main = m_client.LogIn();
+    }
+
+    public void Dispose()
+    {
+        m_client.Dispose();
+        m_server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        m_dataDir.Dispose();
+    }
+
+    private void Settle() => Assert.True(m_client.RunUntil(() => ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME)), m_client.Problems());
+
+    private int Stat(TagEnum tag) => m_main.pm!.GetTotalStat(tag);
+
+    private EntityController Entity(TagEnum kind, long serial)
+    {
+        var ec = SceneObjectFactory.CreateEntityByConfig(kind, m_main.pm) ?? throw new InvalidOperationException("no " + kind);
+        ec.uniqueId = serial;
+        return ec;
+    }
+
+    private long StoredStart(long serial)
+    {
+        using var connection = m_server.Database.OpenConnection();
+        using var select = connection.CreateCommand();
+        select.CommandText = "SELECT start_ms FROM home_objects WHERE serial = $serial";
+        select.Parameters.AddWithValue("$serial", serial.ToString(CultureInfo.InvariantCulture));
+        return Convert.ToInt64(select.ExecuteScalar(), CultureInfo.InvariantCulture);
+    }
+
+    [Fact]
+    public void DebrisIsClearedAtItsTime_AndAnotherPieceBoughtThrough()
+    {
+        Dictionary<string, SSDebris>? spawned = null;
+        new ProtocolDebrisUpdateSpawn().Start(new List<string> { "-20,-20", "-16,-20" }, (_, map) => spawned = map);
+        Settle();
+        var pieces = spawned!.Keys.Select(k => Entity(TagEnum.debris_2x2, long.Parse(k, CultureInfo.InvariantCulture))).ToList();
+        Assert.Equal(2, pieces.Count);
+        int gold = Stat(TagEnum.GOLD), food = Stat(TagEnum.FOOD), crowns = Stat(TagEnum.GEMS);
+        var notices = new GameObject("GlobalMessage").AddComponent<GlobalMessageController>();
+        WinMgr.GetInstance().m_GlobalMessage = notices;
+
+        foreach (var piece in pieces)
+        {
+            int? started = null;
+            Assert.True(HomeMapJobRequests.StartClear(piece, s => started = s));
+            Settle();
+            Assert.Equal(200, started);
+        }
+        Assert.Equal(gold - 80, Stat(TagEnum.GOLD));
+
+        // Half of the clearing's half minute is left: the buy-through costs a crown.
+        m_clock.Now = s_start.AddSeconds(15);
+        int? bought = null;
+        Assert.True(HomeMapJobRequests.CompleteClear(pieces[0], 1, (_, s) => bought = s));
+        Assert.True(ActionIconLock.IsLocked);
+        Settle();
+        Assert.Equal(200, bought);
+        Assert.False(ActionIconLock.IsLocked);
+        Assert.Equal((food + 25, crowns - 1), (Stat(TagEnum.FOOD), Stat(TagEnum.GEMS)));
+        string gave = m_main.miscMessagesMgr.GetWithLoc(HomeMapJobRequests.RewardNoticeKey,
+            "25 " + Util.GetResourceName(TagEnum.FOOD) + ", 5 " + Util.GetResourceName(TagEnum.OIL));
+        Assert.DoesNotContain("{", gave, StringComparison.Ordinal);
+        Assert.StartsWith(gave, Assert.Single(notices.Messages), StringComparison.Ordinal);
+
+        m_clock.Now = s_start.AddSeconds(31);
+        ResponseDebrisClearComplete? cleared = null;
+        HomeMapJobRequests.CompleteClear(pieces[1], 0, (reply, s) => cleared = s == 200 ? reply : null);
+        Settle();
+        Assert.Equal("0,25,5,0", cleared!.map_response_reward![pieces[1].uniqueId.ToString(CultureInfo.InvariantCulture)].reward_resource);
+        Assert.Equal((food + 50, crowns - 1), (Stat(TagEnum.FOOD), Stat(TagEnum.GEMS)));
+    }
+
+    [Fact]
+    public void HuntsStartedCloseTogetherReachTheServerInOneBatch_AndACompletedHuntPays()
+    {
+        Dictionary<string, SSAnimal>? spawned = null;
+        new ProtocolAnimalUpdateSpawn().Start((_, map) => spawned = map);
+        Settle();
+        var deer = spawned!.Keys.Take(2).Select(k => Entity(TagEnum.deer, long.Parse(k, CultureInfo.InvariantCulture))).ToList();
+        Assert.Equal(2, deer.Count);
+
+        // Every hunt start request on its way to the server.
+        var batches = new List<string>();
+        ServerREST.Transport = (request, onAnswer, onFailure) =>
+        {
+            if (request.Address.EndsWith(ProtocolAnimalHuntStart.URL, StringComparison.Ordinal))
+                batches.Add(request.Form!.Single(f => f.Key == "map_animal_hunt_start").Value);
+            Host.Core.HostApp.Current.Http.Send(request, onAnswer, onFailure);
+        };
+        try
+        {
+            // Two starts a second apart, recorded between two frames so that no batch falls between them.
+            HomeMapJobRequests.RecordHuntStart(deer[0], Main.getTime() - 1);
+            HomeMapJobRequests.RecordHuntStart(deer[1], Main.getTime());
+            Assert.True(m_client.RunUntil(() => ProtocolAnimalHuntStart.MapHuntStart().Count == 0, 30_000), m_client.Problems());
+            Settle();
+        }
+        finally
+        {
+            ServerREST.Transport = null;
+        }
+
+        Assert.Contains(deer[1].uniqueId.ToString(CultureInfo.InvariantCulture), Assert.Single(batches), StringComparison.Ordinal);
+        Assert.Contains(deer[0].uniqueId.ToString(CultureInfo.InvariantCulture), batches[0], StringComparison.Ordinal);
+
+        Assert.All(deer, d => Assert.True(StoredStart(d.uniqueId) > 0));
+
+        int food = Stat(TagEnum.FOOD);
+        (Dictionary<string, SSResponseReward>? Rewards, bool Paid, int Status)? hunted = null;
+        Assert.True(HomeMapJobRequests.CompleteHunt(deer[0], 0, (r, p, s) => hunted = (r, p, s)));
+        Settle();
+        Assert.Equal((200, false), (hunted!.Value.Status, hunted.Value.Paid));
+        Assert.Equal(food + 120, Stat(TagEnum.FOOD));
+        Assert.False(ActionIconLock.IsLocked);
+    }
+
+    [Fact]
+    public void AGatheringIsCompletedAtItsTime_AndItsRegrowthEndedForCrowns()
+    {
+        var tree = Entity(TagEnum.fruit_tree, PlantTree());
+        int food = Stat(TagEnum.FOOD), crowns = Stat(TagEnum.GEMS);
+        long startMs = Main.getTimeMilliconds();
+
+        int? started = null;
+        Assert.True(HomeMapJobRequests.StartGather(tree, startMs, s => started = s));
+        Settle();
+        Assert.Equal(200, started);
+
+        m_clock.Now = s_start.AddMinutes(1);
+        int? gathered = null;
+        Assert.True(HomeMapJobRequests.CompleteGather(tree, new SSRequestGatherComplete(startMs + 60_000, 0), (s, _) => gathered = s));
+        Settle();
+        Assert.Equal(200, gathered);
+        Assert.Equal(food + 80, Stat(TagEnum.FOOD));
+
+        // The tree regrows for two minutes: ending it at once costs two crowns.
+        int? reset = null;
+        Assert.True(HomeMapJobRequests.ResetGather(tree, 2, s => reset = s));
+        Settle();
+        Assert.Equal(200, reset);
+        Assert.Equal(crowns - 2, Stat(TagEnum.GEMS));
+        Assert.False(ActionIconLock.IsLocked);
+
+        started = null;
+        HomeMapJobRequests.StartGather(tree, Main.getTimeMilliconds(), s => started = s);
+        Settle();
+        Assert.Equal(200, started);
+    }
+
+    // The sample content lets no fruit tree be built yet, so the player's city is given one.
+    private long PlantTree()
+    {
+        const long serial = 101301;
+        using var connection = m_server.Database.OpenConnection();
+        using var insert = connection.CreateCommand();
+        insert.CommandText = """
+            INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position)
+            VALUES ($user_id, 999, $serial, 1014, 1, 1, 1, '-12,-12')
+            """;
+        insert.Parameters.AddWithValue("$user_id", m_main.UserId);
+        insert.Parameters.AddWithValue("$serial", serial.ToString(CultureInfo.InvariantCulture));
+        insert.ExecuteNonQuery();
+        return serial;
+    }
+}
