@@ -84,12 +84,7 @@ public sealed partial class ProtocolUsermapobjectUpdateLv : ProtocolBase<Request
         }
         if (entity && main is not null && m_ec!.HasTag(TagEnum.town_hall)) main.userGrowthFund = reply.userGrowthFund;
         QuestMgr.RefreshLifetimeStat(reply.user_lifetime_stat);
-        if (reply.user_troop_complete is not null)
-            MapObjectUtil.DistributeTroopCompletes(main?.tagQuery.Get(TagEnum.troop_camp), reply.user_troop_complete, true, null);
-        if (reply.user_troop_building is not null)
-            MapObjectUtil.UpdateTroopProduction(reply.user_troop_building);
-        else if (reply.user_troop_complete is not null)
-            MapObjectUtil.UpdateTroopProduction(MapObjectUtil.CacheUserTroopBuilding());
+        ProtocolTroopReply.ApplyFinishedAndProduction(reply.user_troop_complete, reply.user_troop_building);
     }
 
     private void ApplySuccess(ResponseUsermapobjectUpdateLv reply)

@@ -1,0 +1,63 @@
+using System.Globalization;
+using Game.Core.Logging;
+using Game.World.Tags;
+
+namespace Game.Battle;
+
+// The previous army the server remembers: troops, mercenaries, generals and spells to retrain.
+public sealed partial class TroopMgr
+{
+    public const string UndefinedTagError = "Undefined TagEnum!! : {0}";
+
+    private readonly Dictionary<TagEnum, int> m_retrainArmy = new(TagEnumComparer.Instance);
+    private readonly Dictionary<TagEnum, int> m_retrainSpells = new(TagEnumComparer.Instance);
+    private readonly Dictionary<TagEnum, int> m_retrainMercenaries = new(TagEnumComparer.Instance);
+    private readonly List<TagEnum> m_retrainGenerals = new();
+
+    public Dictionary<TagEnum, int> GetRetrainArmy() => m_retrainArmy;
+
+    public Dictionary<TagEnum, int> GetRetrainSpells() => m_retrainSpells;
+
+    public Dictionary<TagEnum, int> GetRetrainMercenaries() => m_retrainMercenaries;
+
+    public List<TagEnum> GetRetrainGenerals() => m_retrainGenerals;
+
+    /// <summary>
+    /// Replaces the four retrain lists from the server's previous army (object id text to count):
+    /// generals are listed once, mercenaries and other troops with their counts, then spells; an
+    /// id that is neither a troop nor a spell is logged and skipped. An absent map empties them.
+    /// </summary>
+    public void SetRetrainArmyAndSpell(Dictionary<string, int>? _retrainings)
+    {
+        ClearRetrainLists();
+        if (_retrainings is null) return;
+        foreach (var (key, count) in _retrainings)
+        {
+            int objectId = int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) ? id : 0;
+            var troop = TroopConfig.GetEntityId(objectId);
+            if (troop != TagEnum.NULL)
+            {
+                var type = TroopConfig.GetTroopType(troop);
+                if (type == TagEnum.general) m_retrainGenerals.Add(troop);
+                else if (type == TagEnum.mercenary) m_retrainMercenaries[troop] = count;
+                else m_retrainArmy[troop] = count;
+                continue;
+            }
+            var spell = SpellConfig.GetEntityId(objectId);
+            if (spell != TagEnum.NULL)
+            {
+                m_retrainSpells[spell] = count;
+                continue;
+            }
+            Report.LogErrorFormat(UndefinedTagError, key);
+        }
+    }
+
+    private void ClearRetrainLists()
+    {
+        m_retrainArmy.Clear();
+        m_retrainSpells.Clear();
+        m_retrainMercenaries.Clear();
+        m_retrainGenerals.Clear();
+    }
+}

@@ -1,0 +1,43 @@
+namespace Game.Net;
+
+/// <summary>
+/// What the four troop queues share: the completion of the last send and the binding of each
+/// send's reply to the completion it was sent with. A reply calls its own send's completion, so
+/// a second send made while the first is unanswered cannot take the first one's place; a reset
+/// forgets the completions of sends still in flight.
+/// </summary>
+public abstract class TroopQueueBase<TRequest, TResponse> : ProtocolBase<TRequest, TResponse>
+    where TRequest : new()
+    where TResponse : class
+{
+    private int m_generation;
+
+    /// <summary>The completion of the last send.</summary>
+    protected Action? m_onComplete;
+
+    /// <summary>Keeps <paramref name="completion"/> as the last send's and returns the reply handler that runs <paramref name="apply"/> and then it.</summary>
+    protected Action<int, string?> BindReply(Action? completion, Action<int, string?> apply)
+    {
+        m_onComplete = completion;
+        int generation = m_generation;
+        return (status, data) =>
+        {
+            apply(status, data);
+            if (generation == m_generation) completion?.Invoke();
+        };
+    }
+
+    /// <summary>Forgets the completion of the last send and of every send still unanswered.</summary>
+    protected void ForgetCompletions()
+    {
+        m_onComplete = null;
+        m_generation++;
+    }
+
+    /// <summary>Reads the answer's data into <see cref="ProtocolBase{TRequest, TResponse}.Response"/>; the record, or null for empty or unreadable data.</summary>
+    protected TResponse? ReadReply(int status, string? data)
+    {
+        ReadResponse(status, data);
+        return IsEmptyData(data) ? null : Response;
+    }
+}
