@@ -16,6 +16,16 @@ internal static class FullStateLogin
         long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         var city = CityStore.LoadOrCreate(database, userId, now);
         var (home, worldWar) = database.Read((connection, transaction) => LayoutPaths.CurrentIds(connection, transaction, userId));
-        return LoginVornAnswer.Build(city, now, home, worldWar);
+        var answer = LoginVornAnswer.Build(city, now, home, worldWar);
+        WithArmy(answer, database.Read((connection, transaction) => PlayerArmy.Read(connection, transaction, userId)));
+        return answer;
+    }
+
+    // The stored army: finished units, training queues (as stored; the client runs their clock) and armory levels.
+    private static void WithArmy(System.Text.Json.Nodes.JsonObject answer, PlayerArmy army)
+    {
+        answer["user_troop_complete"] = army.FinishedJson();
+        answer["user_troop_building"] = army.ProductionJson();
+        answer["armory_data"] = army.LevelsJson();
     }
 }

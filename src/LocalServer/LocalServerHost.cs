@@ -136,6 +136,9 @@ public sealed class LocalServerHost : IAsyncDisposable
         MapObjectPaths.Register(game, database, UpgradeRules.Load(dataSource), options.Clock);
         MovePaths.Register(game, database);
         LayoutPaths.Register(game, database);
+        var troopRules = TroopRules.Load(dataSource);
+        TroopPaths.Register(game, database, UpgradeRules.Load(dataSource), troopRules, options.Clock);
+        ArmoryPaths.Register(game, database, troopRules, options.Clock);
         var content = new ContentHandler(contentRoot, faults, stopping);
         app.Run(context => context.Request.Path.StartsWithSegments("/" + ContentFolderName, out PathString rest)
             ? content.HandleAsync(context, rest.Value ?? string.Empty)
