@@ -81,9 +81,14 @@ internal sealed class PlayerArmy
             army.SecondSlot = Convert.ToInt32(select.ExecuteScalar() ?? 0, CultureInfo.InvariantCulture) != 0;
         using (var select = army.Command("SELECT serial, object_id, lv FROM city_objects WHERE user_id = $user_id ORDER BY seq"))
         using (var row = select.ExecuteReader())
-            while (row.Read()) army.Buildings.Add((row.GetString(0), row.GetInt32(1), row.GetInt32(2)));
+            while (row.Read())
+                // A stored object that does not read is left out, as the login leaves it out of the city.
+                if (row.GetValue(0) is string serial && Int(row.GetValue(1)) is { } objectId && Int(row.GetValue(2)) is { } level)
+                    army.Buildings.Add((serial, objectId, level));
         return army;
     }
+
+    private static int? Int(object value) => value is long number && number is >= int.MinValue and <= int.MaxValue ? (int)number : null;
 
     private static void ReadCounts(PlayerArmy army, string sql, SortedDictionary<int, int> into)
     {
