@@ -51,52 +51,24 @@ public sealed class MapObjectServerTests : IAsyncLifetime
 
     private static readonly DateTimeOffset s_start = new(2026, 5, 1, 12, 0, 0, TimeSpan.Zero);
 
-    private readonly TempDir m_dataDir = new();
-    private readonly TempDir m_source = new();
-    private readonly ManualClock m_clock = new(s_start);
-    private LocalServerHost m_server = null!;
-    private LoginVornClient m_client = null!;
-    private long m_userId;
-    private string m_token = string.Empty;
+    private ConfiguredServer m_server = null!;
 
     private static long StartMs => s_start.ToUnixTimeMilliseconds();
 
-    public async Task InitializeAsync()
-    {
-        Directory.CreateDirectory(m_source.Combine("config"));
-        await File.WriteAllTextAsync(m_source.Combine("config", "gameconfig.xml"), Config);
-        m_server = await LocalServerHost.StartAsync(new LocalServerOptions { DataDir = m_dataDir.Path, DataSourceDir = m_source.Path, Clock = m_clock });
-        m_client = new LoginVornClient(m_server);
-        (m_userId, m_token) = await m_client.LoginAsync("builder");
-        await m_client.LoginVornAsync(m_userId, m_token);
-    }
+    public async Task InitializeAsync() => m_server = await ConfiguredServer.StartAsync(Config, s_start, "builder");
 
-    public async Task DisposeAsync()
-    {
-        m_client.Dispose();
-        await m_server.DisposeAsync();
-        m_dataDir.Dispose();
-        m_source.Dispose();
-    }
+    public async Task DisposeAsync() => await m_server.DisposeAsync();
 
-    private async Task<(int Status, JsonElement Data)> PostAsync(string path, params (string Name, string Value)[] fields)
-    {
-        var form = new List<(string, string)> { ("user_id", m_userId.ToString(CultureInfo.InvariantCulture)) };
-        form.AddRange(fields);
-        form.Add(("server_connection_token", m_token));
-        form.Add(("sn", "3"));
-        var envelope = await m_client.PostAsync(path, form.ToArray());
-        return (envelope.GetProperty("status_code").GetInt32(), envelope.GetProperty("data"));
-    }
+    private Task<(int Status, JsonElement Data)> PostAsync(string path, params (string Name, string Value)[] fields) => m_server.PostAsync(path, fields);
 
     private Task<(int Status, JsonElement Data)> OnObject(string path, string serial, int crowns = 0) =>
         PostAsync(path, ("object_serial", serial), ("request_time", "1"), ("cost_crown", crowns.ToString(CultureInfo.InvariantCulture)));
 
     private async Task<JsonElement> StoredAsync(string serial) =>
-        (await m_client.LoginVornAsync(m_userId, m_token)).GetProperty("data").GetProperty("user_map_object").GetProperty(serial);
+        (await m_server.LoginDataAsync()).GetProperty("user_map_object").GetProperty(serial);
 
     private async Task<string> ResourcesAsync() =>
-        (await m_client.LoginVornAsync(m_userId, m_token)).GetProperty("data").GetProperty("user_resource").GetString()!;
+        (await m_server.LoginDataAsync()).GetProperty("user_resource").GetString()!;
 
     private static (int Lv, int Last, long Start, long End) Levels(JsonElement o) =>
         (o.GetProperty("lv").GetInt32(), o.GetProperty("last_update_lv").GetInt32(), o.GetProperty("upgrade_start_time").GetInt64(),
@@ -122,7 +94,7 @@ public sealed class MapObjectServerTests : IAsyncLifetime
     public async Task AFinishCountsFromTheEndWithAToleranceOrForTheCrownPriceOfTheTimeLeft(int afterMs, int crowns, int expected)
     {
         await OnObject(Upgrade, Barracks);
-        m_clock.Now = s_start.AddMilliseconds(afterMs);
+        m_server.Clock.Now = s_start.AddMilliseconds(afterMs);
 
         var (status, data) = await OnObject(Finish, Barracks, crowns);
 
@@ -172,7 +144,7 @@ public sealed class MapObjectServerTests : IAsyncLifetime
         Assert.Equal(200, status);
         Assert.Equal(100902, data.GetProperty("removed_user_map_object_serial").GetInt64());
         Assert.Equal("1000,960,0,50", data.GetProperty("user_resource").GetString());
-        var objects = (await m_client.LoginVornAsync(m_userId, m_token)).GetProperty("data").GetProperty("user_map_object");
+        var objects = (await m_server.LoginDataAsync()).GetProperty("user_map_object");
         Assert.False(objects.TryGetProperty("100902", out _));
     }
 
@@ -190,32 +162,32 @@ public sealed class MapObjectServerTests : IAsyncLifetime
     [MemberData(nameof(Refusals))]
     public async Task RefusalsAnswerTheirStatusWithTheResources_AndStoreNothing(string path, string serial, int expected)
     {
-        var before = (await m_client.LoginVornAsync(m_userId, m_token)).GetProperty("data").GetProperty("user_map_object").GetRawText();
+        var before = (await m_server.LoginDataAsync()).GetProperty("user_map_object").GetRawText();
 
         var (status, data) = await OnObject(path, serial);
 
         Assert.Equal(expected, status);
         Assert.Equal("1000,1000,0,50", data.GetProperty("user_resource").GetString());
-        Assert.Equal(before, (await m_client.LoginVornAsync(m_userId, m_token)).GetProperty("data").GetProperty("user_map_object").GetRawText());
+        Assert.Equal(before, (await m_server.LoginDataAsync()).GetProperty("user_map_object").GetRawText());
     }
 
     [Fact]
     public async Task TheTownHallsAllowanceStopsTheNextLevelUntilItsAgeUpFinishes()
     {
         await OnObject(Upgrade, Barracks);
-        m_clock.Now = s_start.AddMinutes(1);
+        m_server.Clock.Now = s_start.AddMinutes(1);
         await OnObject(Finish, Barracks);
         Assert.Equal(MapObjectPaths.LevelNotAllowed, (await OnObject(Upgrade, Barracks)).Status);
 
         Assert.Equal(200, (await OnObject(Upgrade, TownHall)).Status);
         Assert.Equal(MapObjectPaths.LevelNotAllowed, (await OnObject(Upgrade, Barracks)).Status);
-        m_clock.Now = s_start.AddMinutes(3);
+        m_server.Clock.Now = s_start.AddMinutes(3);
         Assert.Equal(200, (await OnObject(Finish, TownHall)).Status);
 
         var (status, data) = await OnObject(Upgrade, Barracks);
         Assert.Equal(MapObjectPaths.NotEnoughResources, status);
         Assert.Equal("400,699,0,50", data.GetProperty("user_resource").GetString());
-        Assert.Equal(2, (await m_client.LoginVornAsync(m_userId, m_token)).GetProperty("data").GetProperty("user_map_object")
+        Assert.Equal(2, (await m_server.LoginDataAsync()).GetProperty("user_map_object")
             .GetProperty(TownHall).GetProperty("last_update_lv").GetInt32());
     }
 
@@ -223,21 +195,10 @@ public sealed class MapObjectServerTests : IAsyncLifetime
     public async Task ARunningStepSurvivesARestartOfTheServer()
     {
         await OnObject(Upgrade, Barracks);
-        await m_server.DisposeAsync();
-        m_client.Dispose();
-        m_server = await LocalServerHost.StartAsync(new LocalServerOptions { DataDir = m_dataDir.Path, DataSourceDir = m_source.Path, Clock = m_clock });
-        m_client = new LoginVornClient(m_server);
-        (m_userId, m_token) = await m_client.LoginAsync("builder");
+        await m_server.RestartAsync("builder");
 
         Assert.Equal((2, 1, StartMs, StartMs + 60_000), Levels(await StoredAsync(Barracks)));
-        m_clock.Now = s_start.AddMinutes(1);
+        m_server.Clock.Now = s_start.AddMinutes(1);
         Assert.Equal(200, (await OnObject(Finish, Barracks)).Status);
-    }
-
-    private sealed class ManualClock(DateTimeOffset now) : TimeProvider
-    {
-        public DateTimeOffset Now { get; set; } = now;
-
-        public override DateTimeOffset GetUtcNow() => Now;
     }
 }

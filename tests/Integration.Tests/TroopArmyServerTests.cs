@@ -63,52 +63,24 @@ public sealed class TroopArmyServerTests : IAsyncLifetime
 
     private static readonly DateTimeOffset s_start = new(2026, 5, 1, 12, 0, 0, TimeSpan.Zero);
 
-    private readonly TempDir m_dataDir = new();
-    private readonly TempDir m_source = new();
-    private readonly ManualClock m_clock = new(s_start);
-    private LocalServerHost m_server = null!;
-    private LoginVornClient m_client = null!;
-    private long m_userId;
-    private string m_token = string.Empty;
+    private ConfiguredServer m_server = null!;
 
     private static long StartMs => s_start.ToUnixTimeMilliseconds();
 
-    public async Task InitializeAsync()
-    {
-        Directory.CreateDirectory(m_source.Combine("config"));
-        await File.WriteAllTextAsync(m_source.Combine("config", "gameconfig.xml"), Config);
-        m_server = await LocalServerHost.StartAsync(new LocalServerOptions { DataDir = m_dataDir.Path, DataSourceDir = m_source.Path, Clock = m_clock });
-        m_client = new LoginVornClient(m_server);
-        (m_userId, m_token) = await m_client.LoginAsync("trainer");
-        await m_client.LoginVornAsync(m_userId, m_token);
-    }
+    public async Task InitializeAsync() => m_server = await ConfiguredServer.StartAsync(Config, s_start, "trainer");
 
-    public async Task DisposeAsync()
-    {
-        m_client.Dispose();
-        await m_server.DisposeAsync();
-        m_dataDir.Dispose();
-        m_source.Dispose();
-    }
+    public async Task DisposeAsync() => await m_server.DisposeAsync();
 
-    private async Task<(int Status, JsonElement Data)> PostAsync(string path, params (string Name, string Value)[] fields)
-    {
-        var form = new List<(string, string)> { ("user_id", m_userId.ToString(CultureInfo.InvariantCulture)) };
-        form.AddRange(fields);
-        form.Add(("request_time", "1"));
-        form.Add(("server_connection_token", m_token));
-        form.Add(("sn", "3"));
-        var envelope = await m_client.PostAsync(path, form.ToArray());
-        return (envelope.GetProperty("status_code").GetInt32(), envelope.GetProperty("data"));
-    }
+    private Task<(int Status, JsonElement Data)> PostAsync(string path, params (string Name, string Value)[] fields) =>
+        m_server.PostAsync(path, fields.Append(("request_time", "1")).ToArray());
 
     private Task<(int Status, JsonElement Data)> TrainAsync(string serial, params string[] runs) =>
         PostAsync(Add, ("map_request_troop_add", "{\"" + serial + "\":{\"last_update_time\":5,\"list_production_troop\":[" + string.Join(",", runs.Select(r => "\"" + r + "\"")) + "]}}"),
             ("is_rebuild", "0"));
 
-    private void At(int seconds) => m_clock.Now = s_start.AddSeconds(seconds);
+    private void At(int seconds) => m_server.Clock.Now = s_start.AddSeconds(seconds);
 
-    private async Task<JsonElement> LoginDataAsync() => (await m_client.LoginVornAsync(m_userId, m_token)).GetProperty("data");
+    private Task<JsonElement> LoginDataAsync() => m_server.LoginDataAsync();
 
     private static string[] Runs(JsonElement data, string serial = Barracks) =>
         data.GetProperty("user_troop_building").TryGetProperty(serial, out var queue)
@@ -284,12 +256,5 @@ public sealed class TroopArmyServerTests : IAsyncLifetime
 
         Assert.Equal(MapObjectPaths.NotEnoughResources, status);
         Assert.Equal("1000,1000,0,50", data.GetProperty("user_resource").GetString());
-    }
-
-    private sealed class ManualClock(DateTimeOffset now) : TimeProvider
-    {
-        public DateTimeOffset Now { get; set; } = now;
-
-        public override DateTimeOffset GetUtcNow() => Now;
     }
 }

@@ -21,11 +21,6 @@ public sealed class TroopArmyTransactionTests : StarterCityTest
     {
     }
 
-    private EntityController Building(long uniqueId) =>
-        Assert.Single(m_main.GetObjectsInSimulation(), e => HostObject.Alive(e) && e.uniqueId == uniqueId);
-
-    private void Settle() => Assert.True(m_client.RunUntil(() => ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME)), m_client.Problems());
-
     private static KeyValuePair<TagEnum, int>[] Units(TagEnum type, int count) => new[] { KeyValuePair.Create(type, count) };
 
     [Fact]

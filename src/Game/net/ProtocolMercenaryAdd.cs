@@ -18,7 +18,6 @@ public sealed class ProtocolMercenaryAdd : TroopQueueBase<RequestMercenaryAdd, R
     private static ProtocolMercenaryAdd? s_instance;
 
     private readonly Dictionary<TagEnum, int> m_queue = new(TagEnumComparer.Instance);
-    private readonly Dictionary<TagEnum, int> m_cost = new(TagEnumComparer.Instance);
     private int m_costGems;
 
     public static ProtocolMercenaryAdd GetInstance() => s_instance ??= new ProtocolMercenaryAdd();
@@ -29,15 +28,7 @@ public sealed class ProtocolMercenaryAdd : TroopQueueBase<RequestMercenaryAdd, R
     /// <summary>Crowns the next send pays.</summary>
     public int CostGems => m_costGems;
 
-    public int GetCost(TagEnum tag) => m_cost.GetValueOrDefault(tag);
-
-    public void Reset()
-    {
-        ResetQueue();
-        ForgetCompletions();
-    }
-
-    public void ResetQueue()
+    public override void ResetQueue()
     {
         m_queue.Clear();
         m_cost.Clear();

@@ -38,7 +38,6 @@ public sealed class ProtocolUserTroopAdd : TroopQueueBase<RequestUserTroopAdd, R
     public readonly record struct _StackElem(TagEnum m_entityId, int m_count);
 
     private readonly OrderedDictionary<long, _RequestTroopAdd> m_queue = new();
-    private readonly Dictionary<TagEnum, int> m_cost = new(TagEnumComparer.Instance);
 
     public static ProtocolUserTroopAdd GetInstance() => s_instance ??= new ProtocolUserTroopAdd();
 
@@ -48,15 +47,7 @@ public sealed class ProtocolUserTroopAdd : TroopQueueBase<RequestUserTroopAdd, R
     /// <summary>True while at least one building has queued training.</summary>
     public bool HasPendingRequests() => m_queue.Count > 0;
 
-    public int GetCost(TagEnum tag) => m_cost.GetValueOrDefault(tag);
-
-    public void Reset()
-    {
-        ResetQueue();
-        ForgetCompletions();
-    }
-
-    public void ResetQueue()
+    public override void ResetQueue()
     {
         m_queue.Clear();
         m_cost.Clear();

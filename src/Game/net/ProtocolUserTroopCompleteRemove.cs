@@ -18,13 +18,7 @@ public sealed class ProtocolUserTroopCompleteRemove : TroopQueueBase<RequestUser
     /// <summary>Kind to finished units to remove.</summary>
     public IReadOnlyDictionary<TagEnum, int> Queue => m_queue;
 
-    public void Reset()
-    {
-        ResetQueue();
-        ForgetCompletions();
-    }
-
-    public void ResetQueue() => m_queue.Clear();
+    public override void ResetQueue() => m_queue.Clear();
 
     public void Enqueue(TagEnum _type, Action? _onEnqueueComplete) => Enqueue(_type, 1, _onEnqueueComplete);
 

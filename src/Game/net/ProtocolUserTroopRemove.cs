@@ -24,7 +24,6 @@ public sealed class ProtocolUserTroopRemove : TroopQueueBase<RequestUserTroopRem
 
     private long m_productionObjectSerial;
     private readonly Dictionary<int, int> m_queue = new();
-    private readonly Dictionary<TagEnum, int> m_cost = new(TagEnumComparer.Instance);
 
     public static ProtocolUserTroopRemove GetInstance() => s_instance ??= new ProtocolUserTroopRemove();
 
@@ -34,15 +33,7 @@ public sealed class ProtocolUserTroopRemove : TroopQueueBase<RequestUserTroopRem
     /// <summary>Bucket server index to units removed.</summary>
     public IReadOnlyDictionary<int, int> Queue => m_queue;
 
-    public int GetCost(TagEnum tag) => m_cost.GetValueOrDefault(tag);
-
-    public void Reset()
-    {
-        ResetQueue();
-        ForgetCompletions();
-    }
-
-    public void ResetQueue()
+    public override void ResetQueue()
     {
         m_queue.Clear();
         m_cost.Clear();

@@ -1,3 +1,5 @@
+using Game.World.Tags;
+
 namespace Game.Net;
 
 /// <summary>
@@ -14,6 +16,22 @@ public abstract class TroopQueueBase<TRequest, TResponse> : ProtocolBase<TReques
 
     /// <summary>The completion of the last send.</summary>
     protected Action? m_onComplete;
+
+    /// <summary>What queued and unanswered changes hold of each resource; the queues that commit none leave it empty.</summary>
+    protected readonly Dictionary<TagEnum, int> m_cost = new(TagEnumComparer.Instance);
+
+    /// <summary>The amount held for <paramref name="tag"/>; 0 when none.</summary>
+    public int GetCost(TagEnum tag) => m_cost.GetValueOrDefault(tag);
+
+    /// <summary>Empties the queue and its sums and forgets the completions (at login, with the full player state).</summary>
+    public void Reset()
+    {
+        ResetQueue();
+        ForgetCompletions();
+    }
+
+    /// <summary>Empties the queue and its sums but keeps the completions (when server state replaced the local one).</summary>
+    public abstract void ResetQueue();
 
     /// <summary>Keeps <paramref name="completion"/> as the last send's and returns the reply handler that runs <paramref name="apply"/> and then it.</summary>
     protected Action<int, string?> BindReply(Action? completion, Action<int, string?> apply)

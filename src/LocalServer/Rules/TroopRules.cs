@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Xml;
 using System.Xml.Linq;
 
 namespace LocalServer;
@@ -37,25 +36,8 @@ internal sealed class TroopRules
     public static TroopRules Empty { get; } = new();
 
     /// <summary>The rules of <paramref name="dataDir"/>'s configuration; empty, with an error logged, when it cannot be read.</summary>
-    public static TroopRules Load(string? dataDir)
-    {
-        if (dataDir is null) return Empty;
-        string path = Path.Combine(dataDir, "config", "gameconfig.xml");
-        if (!File.Exists(path)) return Empty;
-        try
-        {
-            using var text = File.OpenText(path);
-            using var reader = XmlReader.Create(text, new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null });
-            if (XDocument.Load(reader).Root is { } root) return Read(root);
-            ServerLog.Error("troop rules not read from " + path + ": the document has no root");
-            return Empty;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or XmlException)
-        {
-            ServerLog.Error("troop rules not read from " + path + ": " + e.Message);
-            return Empty;
-        }
-    }
+    public static TroopRules Load(string? dataDir) =>
+        RulesDocument.LoadRoot(dataDir, "troop rules", null) is { } root ? Read(root) : Empty;
 
     /// <summary>The rules of a configuration document's root element.</summary>
     public static TroopRules Read(XElement root)
