@@ -16,8 +16,9 @@ namespace Game.Benchmarks;
 /// <summary>
 /// The troop queues: filling the training, removal and mercenary queues as full as play can
 /// make them together (ten barracks of 20 alternating runs, one removal, 20 mercenary kinds; the
-/// finished-unit removal cannot hold a change at the same time) and flushing them up to the last reply, with the channel answering each request on the next frame; and one unit
-/// queued into a building's pending run, whose allocations are those of every training tap.
+/// finished-unit removal cannot hold a change at the same time) and flushing them up to the last
+/// reply, with the channel answering each request on the next frame; and one unit queued into a
+/// building's pending run, whose allocations are those of every training tap.
 /// </summary>
 [MemoryDiagnoser]
 public class TroopQueueBenchmarks

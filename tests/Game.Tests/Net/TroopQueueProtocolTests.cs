@@ -400,9 +400,9 @@ public sealed class TroopQueueProtocolTests : NetTestBase
         """;
 
     [Theory]
-    [InlineData(200, 4, 7)]
-    [InlineData(500, 4, 7)]
-    public void ATrainingReplyIsTakenWhateverTheStatus_ThenTheCompletionRuns(int status, int retrained, int stat)
+    [InlineData(200)]
+    [InlineData(500)]
+    public void ATrainingReplyIsTakenWhateverTheStatus_ThenTheCompletionRuns(int status)
     {
         (int Gold, long Stat, int Army)? seen = null;
         Training.Enqueue(m_a, TagEnum.soldier, Gold(50), null);
@@ -410,7 +410,7 @@ public sealed class TroopQueueProtocolTests : NetTestBase
             Main.troopMgr.GetRetrainArmy().GetValueOrDefault(TagEnum.soldier)));
         Answer(status, "{" + ArmyReply + "}");
 
-        Assert.Equal((900, (long)stat, retrained), seen);
+        Assert.Equal((900, 7L, 4), seen);
         Assert.Equal(0, ProtocolUtil.GetCurrentTrainingCost(TagEnum.GOLD));
     }
 
