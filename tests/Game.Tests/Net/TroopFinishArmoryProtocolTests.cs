@@ -114,26 +114,17 @@ public sealed class TroopFinishArmoryProtocolTests : NetTestBase
         Assert.False(ProtocolManager.IsLockEvent);
     }
 
-    [Fact]
-    public void ARefreshAnsweredWithAFailureChangesOnlyTheStatistics()
+    [Theory]
+    [InlineData(200, false)]
+    [InlineData(500, true)]
+    public void ARefreshTakesTheProductionStateOnlyOn200_TheStatisticsWhateverTheStatus(int status, bool stillPending)
     {
         ProtocolUserTroopAdd.GetInstance().Enqueue(m_a, TagEnum.soldier, default, null);
         new ProtocolUserTroopRefresh().Start();
-        Answer(500, """{"user_troop_building":{},"user_lifetime_stat":{"spells_cast":7}}""");
+        Answer(status, """{"user_troop_building":{},"user_lifetime_stat":{"spells_cast":7}}""");
 
         Assert.Equal(7, Stat);
-        Assert.True(ProtocolUserTroopAdd.GetInstance().HasPendingRequests());
-    }
-
-    [Fact]
-    public void ARefreshOn200TakesTheProductionState()
-    {
-        ProtocolUserTroopAdd.GetInstance().Enqueue(m_a, TagEnum.soldier, default, null);
-        new ProtocolUserTroopRefresh().Start();
-        Answer(200, """{"user_troop_building":{},"user_lifetime_stat":{"spells_cast":3}}""");
-
-        Assert.Equal(3, Stat);
-        Assert.False(ProtocolUserTroopAdd.GetInstance().HasPendingRequests());
+        Assert.Equal(stillPending, ProtocolUserTroopAdd.GetInstance().HasPendingRequests());
     }
 
     [Fact]
