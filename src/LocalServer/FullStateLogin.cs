@@ -26,6 +26,15 @@ internal static class FullStateLogin
         answer["gatherable"] = homeMap.Gatherables;
         var positions = answer["user_map_object_position"]!.AsObject();
         foreach (var (serial, position) in homeMap.Positions) positions[serial] = position;
+        WithArmy(answer, database.Read((connection, transaction) => PlayerArmy.Read(connection, transaction, userId)));
         return answer;
+    }
+
+    // The stored army: finished units, training queues (as stored; the client runs their clock) and armory levels.
+    private static void WithArmy(System.Text.Json.Nodes.JsonObject answer, PlayerArmy army)
+    {
+        answer["user_troop_complete"] = army.FinishedJson();
+        answer["user_troop_building"] = army.ProductionJson();
+        answer["armory_data"] = army.LevelsJson();
     }
 }

@@ -153,6 +153,9 @@ public sealed class LocalServerHost : IAsyncDisposable
         HuntPaths.Register(game, database, homeMapRules, options.Clock);
         GatherPaths.Register(game, database, homeMapRules, options.Clock);
         ReportMessagePath.Register(game, database, options.Clock);
+        var troopRules = rulesRoot is null ? TroopRules.Empty : TroopRules.Read(rulesRoot);
+        TroopPaths.Register(game, database, upgradeRules, troopRules, options.Clock);
+        ArmoryPaths.Register(game, database, troopRules, options.Clock);
         var content = new ContentHandler(contentRoot, faults, stopping);
         app.Run(context => context.Request.Path.StartsWithSegments("/" + ContentFolderName, out PathString rest)
             ? content.HandleAsync(context, rest.Value ?? string.Empty)

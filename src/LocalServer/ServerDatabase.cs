@@ -198,6 +198,42 @@ public sealed class ServerDatabase : IDisposable
                 reported_ms INTEGER NOT NULL
             )
             """),
+        // The army: each troop factory's training queue ("object id,count" runs joined by ';', the
+        // front unit's start in server milliseconds), the finished units, the armory levels, the
+        // running researches and whether the second research slot is open.
+        Sql("""
+            CREATE TABLE troop_production (
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                building_serial TEXT NOT NULL,
+                last_update_ms INTEGER NOT NULL,
+                runs TEXT NOT NULL,
+                PRIMARY KEY (user_id, building_serial)
+            );
+            CREATE TABLE troop_complete (
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                object_id INTEGER NOT NULL,
+                cnt INTEGER NOT NULL,
+                PRIMARY KEY (user_id, object_id)
+            );
+            CREATE TABLE armory_levels (
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                data_id INTEGER NOT NULL,
+                lv INTEGER NOT NULL,
+                PRIMARY KEY (user_id, data_id)
+            );
+            CREATE TABLE armory_research (
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                data_id INTEGER NOT NULL,
+                first_slot INTEGER NOT NULL,
+                start_ms INTEGER NOT NULL,
+                end_ms INTEGER NOT NULL,
+                PRIMARY KEY (user_id, data_id)
+            );
+            CREATE TABLE armory_slots (
+                user_id INTEGER PRIMARY KEY REFERENCES players(id),
+                second_slot INTEGER NOT NULL
+            )
+            """),
     ];
 
     private readonly object m_writeGate = new();

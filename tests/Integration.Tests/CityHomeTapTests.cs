@@ -30,9 +30,6 @@ public sealed class CityHomeTapTests : StarterCityTest
     {
     }
 
-    private EntityController Building(long uniqueId) =>
-        Assert.Single(m_main.GetObjectsInSimulation(), e => HostObject.Alive(e) && e.uniqueId == uniqueId);
-
     private void TapOn(Vector3 iso) => Tap(ScreenPointOf(iso));
 
     private static bool SoundPlaying(TagEnum tag, AudioClipAction action) =>

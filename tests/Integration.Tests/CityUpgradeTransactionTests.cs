@@ -22,11 +22,6 @@ public sealed class CityUpgradeTransactionTests : StarterCityTest
     {
     }
 
-    private EntityController Building(long uniqueId) =>
-        Assert.Single(m_main.GetObjectsInSimulation(), e => HostObject.Alive(e) && e.uniqueId == uniqueId);
-
-    private void Settle() => Assert.True(m_client.RunUntil(() => ProtocolManager.instance.IsIdle(Game.Net.E_SERVER_TYPE.GAME)), m_client.Problems());
-
     [Fact]
     public void AnUpgradeIsChargedAndStored_AndAFinishForCrownsRaisesTheLevel()
     {

@@ -101,6 +101,11 @@ public sealed class PlatformIdStorageTests : IDisposable
                 DROP TABLE home_objects;
                 DROP TABLE gatherings;
                 DROP TABLE message_reports;
+                DROP TABLE troop_production;
+                DROP TABLE troop_complete;
+                DROP TABLE armory_levels;
+                DROP TABLE armory_research;
+                DROP TABLE armory_slots;
                 DELETE FROM schema_version WHERE version > 3;
                 CREATE TABLE platform_accounts (platform_uid TEXT PRIMARY KEY, user_id INTEGER NOT NULL REFERENCES players(id));
                 INSERT INTO platform_accounts (platform_uid, user_id) VALUES ($uid, $user_id);

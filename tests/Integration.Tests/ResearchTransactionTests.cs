@@ -24,8 +24,6 @@ public sealed class ResearchTransactionTests : StarterCityTest
         m_fixture = fixture;
     }
 
-    private void Settle() => Assert.True(m_client.RunUntil(() => ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME)), m_client.Problems());
-
     private int Held(TagEnum resource) => m_main.pm!.GetTotalStat(resource);
 
     [Fact]

@@ -21,8 +21,6 @@ public sealed class StandingTransactionTests : StarterCityTest
     {
     }
 
-    private void Settle() => Assert.True(m_client.RunUntil(() => ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME)), m_client.Problems());
-
     private int Held(TagEnum resource) => m_main.pm!.GetTotalStat(resource);
 
     // A wonder placed at a free spot and finished at once for the crowns of its build time.

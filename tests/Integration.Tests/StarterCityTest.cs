@@ -2,9 +2,11 @@ using System.Numerics;
 using Game.Core;
 using Game.Net;
 using Game.World;
+using Game.World.Entity;
 using Game.World.Input;
 using Host.Drawing;
 using Host.Input;
+using Host.Scene;
 
 namespace Integration.Tests;
 
@@ -41,6 +43,13 @@ public abstract class StarterCityTest : IDisposable
     }
 
     private protected HostInput Input => m_client.Host.App.Input;
+
+    // The starter city's entity of that unique id.
+    private protected EntityController Building(long uniqueId) =>
+        Assert.Single(m_main.GetObjectsInSimulation(), e => HostObject.Alive(e) && e.uniqueId == uniqueId);
+
+    // Frames until every game request has been answered.
+    private protected void Settle() => Assert.True(m_client.RunUntil(() => ProtocolManager.instance.IsIdle(Game.Net.E_SERVER_TYPE.GAME)), m_client.Problems());
 
     // Frames as the client runs them, with the server channels served after each.
     private protected void Frames(int count)

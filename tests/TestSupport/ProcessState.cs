@@ -138,6 +138,10 @@ public static class ProcessState
         ProtocolLoginAuth.LoadServiceMetadata = null;
         ProtocolLoginAuth.StartFullStateLogin = null;
         ProtocolBattleMatch.ResponseTimeMilisecond = 0;
+        ProtocolUserTroopAdd.GetInstance().Reset();
+        ProtocolUserTroopRemove.GetInstance().Reset();
+        ProtocolUserTroopCompleteRemove.GetInstance().Reset();
+        ProtocolMercenaryAdd.GetInstance().Reset();
         ProtocolBattleDuring.ClearStolen();
         s_ping.Restore();
         PingEx.PING_LIST.Clear();

@@ -1,51 +1,63 @@
 using System.Globalization;
-using Game.Core;
 using Game.Core.Logging;
-using Game.Net;
-using Game.World.Entity;
 using Game.World.Tags;
 
 namespace Game.Battle;
 
-// The troops the server offers to retrain after a battle, by kind.
+// The previous army the server remembers: troops, mercenaries, generals and spells to retrain.
 public sealed partial class TroopMgr
 {
-    public const string UndefinedRetrainError = "Undefined TagEnum!! : {0}";
+    public const string UndefinedTagError = "Undefined TagEnum!! : {0}";
 
-    public Dictionary<TagEnum, int> retrainArmy { get; } = new();
-    public Dictionary<TagEnum, int> retrainGenerals { get; } = new();
-    public Dictionary<TagEnum, int> retrainMercenaries { get; } = new();
-    public Dictionary<TagEnum, int> retrainSpells { get; } = new();
+    private readonly Dictionary<TagEnum, int> m_retrainArmy = new(TagEnumComparer.Instance);
+    private readonly Dictionary<TagEnum, int> m_retrainSpells = new(TagEnumComparer.Instance);
+    private readonly Dictionary<TagEnum, int> m_retrainMercenaries = new(TagEnumComparer.Instance);
+    private readonly List<TagEnum> m_retrainGenerals = new();
+
+    public Dictionary<TagEnum, int> GetRetrainArmy() => m_retrainArmy;
+
+    public Dictionary<TagEnum, int> GetRetrainSpells() => m_retrainSpells;
+
+    public Dictionary<TagEnum, int> GetRetrainMercenaries() => m_retrainMercenaries;
+
+    public List<TagEnum> GetRetrainGenerals() => m_retrainGenerals;
 
     /// <summary>
-    /// Empties the retrain lists, then fills them from the server's map (object id in decimal to
-    /// count) by the kind of each id: generals, mercenaries, other troops, tactics. An id that is
-    /// neither a troop nor a tactic is logged and skipped; a null map leaves the lists empty.
+    /// Replaces the four retrain lists from the server's previous army (object id text to count):
+    /// generals are listed once, mercenaries and other troops with their counts, then spells; an
+    /// id that is neither a troop nor a spell is logged and skipped. An absent map empties them.
     /// </summary>
-    public void SetRetrainArmyAndSpell(Dictionary<string, int>? _retrain)
+    public void SetRetrainArmyAndSpell(Dictionary<string, int>? _retrainings)
     {
-        retrainArmy.Clear();
-        retrainGenerals.Clear();
-        retrainMercenaries.Clear();
-        retrainSpells.Clear();
-        if (_retrain is null) return;
-        foreach (var (id, count) in _retrain)
+        ClearRetrainLists();
+        if (_retrainings is null) return;
+        foreach (var (key, count) in _retrainings)
         {
-            var tag = int.TryParse(id, NumberStyles.Integer, CultureInfo.InvariantCulture, out int idx) ? ObjectData.GetTagFromIdx(idx) : TagEnum.NULL;
-            var list = tag == TagEnum.NULL ? null
-                : TroopConfig.Get(tag) is not null ? TroopConfig.GetType(tag) switch
-                {
-                    TagEnum.general => retrainGenerals,
-                    TagEnum.mercenary => retrainMercenaries,
-                    _ => retrainArmy,
-                }
-                : Util.IsSpell(tag) ? retrainSpells : null;
-            if (list is null)
+            int objectId = int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) ? id : 0;
+            var troop = TroopConfig.GetEntityId(objectId);
+            if (troop != TagEnum.NULL)
             {
-                Report.LogErrorFormat(UndefinedRetrainError, id);
+                var type = TroopConfig.GetTroopType(troop);
+                if (type == TagEnum.general) m_retrainGenerals.Add(troop);
+                else if (type == TagEnum.mercenary) m_retrainMercenaries[troop] = count;
+                else m_retrainArmy[troop] = count;
                 continue;
             }
-            list[tag] = list.GetValueOrDefault(tag) + count;
+            var spell = SpellConfig.GetEntityId(objectId);
+            if (spell != TagEnum.NULL)
+            {
+                m_retrainSpells[spell] = count;
+                continue;
+            }
+            Report.LogErrorFormat(UndefinedTagError, key);
         }
+    }
+
+    private void ClearRetrainLists()
+    {
+        m_retrainArmy.Clear();
+        m_retrainSpells.Clear();
+        m_retrainMercenaries.Clear();
+        m_retrainGenerals.Clear();
     }
 }

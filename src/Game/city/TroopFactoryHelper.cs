@@ -19,6 +19,9 @@ public sealed partial class TroopFactoryHelper
 
     public EntityController Entity => ec;
 
+    /// <summary>Game time (seconds) up to which the queue has been processed.</summary>
+    public double m_lastProcessedTimestamp;
+
     // Set only on a component that a test made to stand in for behaviour not built yet.
     private HelperStandIn? m_standIn;
 

@@ -39,7 +39,7 @@ public sealed class ProtocolBlessTrade : ProtocolBase<RequestBlessTrade, Respons
         _status = ReadResponse(_status, _data);
         if (Response is { } reply)
         {
-            ProtocolReply.ReconcileTroops(reply.user_troop_complete, reply.user_troop_building);
+            ProtocolTroopReply.ApplyFinishedAndProduction(reply.user_troop_complete, reply.user_troop_building);
             QuestMgr.RefreshLifetimeStat(reply.user_lifetime_stat);
             ProtocolReply.ApplyTradegoods(reply.user_tradegoods);
             InventoryMgr.Refresh(reply.custom_event_info, reply.custom_event_reward_multi, reply.user_reward_inventory, null, true);

@@ -171,10 +171,10 @@ public sealed partial class ProtocolLoginVorn
     // Login notices and the managers that follow the player load.
     private void FinishLogin(Main main, ResponseLoginVorn answer)
     {
-        ProtocolUserTroopAdd.ResetQueue();
-        ProtocolMercenaryAdd.ResetQueue();
-        ProtocolUserTroopRemove.ResetQueue();
-        ProtocolUserTroopCompleteRemove.ResetQueue();
+        ProtocolUserTroopAdd.GetInstance().Reset();
+        ProtocolMercenaryAdd.GetInstance().Reset();
+        ProtocolUserTroopRemove.GetInstance().Reset();
+        ProtocolUserTroopCompleteRemove.GetInstance().Reset();
         ProtocolBattleDuring.ClearStolen();
         MapObjectMoveProcessor.instance.StartOn(main.initCoroutines);
         ProtocolAnimalHuntStart.StartOn(main.initCoroutines);

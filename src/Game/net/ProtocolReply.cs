@@ -63,21 +63,6 @@ public static class ProtocolReply
         Main.GetInstance()?.pm?.LoadUserNationtradegoods(goods);
     }
 
-    /// <summary>
-    /// Places finished troops into the troop camps (spawning them), then updates the troop
-    /// buildings' production from the reply's queues, or from their current queues when only
-    /// finished troops came.
-    /// </summary>
-    public static void ReconcileTroops(Dictionary<string, int>? troopComplete, Dictionary<string, SSTroopProductionObject>? troopBuilding)
-    {
-        if (troopComplete is not null)
-            MapObjectUtil.DistributeTroopCompletes(Main.GetInstance()?.tagQuery.Get(TagEnum.troop_camp), troopComplete, true, null);
-        if (troopBuilding is not null)
-            MapObjectUtil.UpdateTroopProduction(troopBuilding);
-        else if (troopComplete is not null)
-            MapObjectUtil.UpdateTroopProduction(MapObjectUtil.CacheUserTroopBuilding());
-    }
-
     /// <summary>Takes the server's level record for the home player and schedules the rewards of a level gained; absent, nothing.</summary>
     public static void ApplyLevelRecord(string? userLevelInfo)
     {

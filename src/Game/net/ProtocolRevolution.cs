@@ -26,7 +26,7 @@ public sealed class ProtocolRevolution : ProtocolBase<RequestRevolution, Respons
         if (Response is { } reply)
         {
             ProtocolReply.ApplyResources(reply.user_resource);
-            ProtocolReply.ReconcileTroops(reply.user_troop_complete, reply.user_troop_building);
+            ProtocolTroopReply.ApplyFinishedAndProduction(reply.user_troop_complete, reply.user_troop_building);
             QuestMgr.RefreshLifetimeStat(reply.user_lifetime_stat);
         }
         if (_status != ProtocolManager.STATUS_OK)

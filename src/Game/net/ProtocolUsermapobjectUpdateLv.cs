@@ -84,7 +84,7 @@ public sealed partial class ProtocolUsermapobjectUpdateLv : ProtocolBase<Request
         }
         if (entity && main is not null && m_ec!.HasTag(TagEnum.town_hall)) main.userGrowthFund = reply.userGrowthFund;
         QuestMgr.RefreshLifetimeStat(reply.user_lifetime_stat);
-        ProtocolReply.ReconcileTroops(reply.user_troop_complete, reply.user_troop_building);
+        ProtocolTroopReply.ApplyFinishedAndProduction(reply.user_troop_complete, reply.user_troop_building);
     }
 
     private void ApplySuccess(ResponseUsermapobjectUpdateLv reply)

@@ -21,7 +21,7 @@ public sealed class ProtocolWonderBonusTroop : BusyProtocolBase<RequestWonderBon
     public override void Callback(int _status, string? _data)
     {
         var reply = ReadThisAnswer(ref _status, _data);
-        if (reply is not null) ProtocolReply.ReconcileTroops(reply.user_troop_complete, null);
+        if (reply is not null) ProtocolTroopReply.ApplyFinishedAndProduction(reply.user_troop_complete, null);
         if (_status == ProtocolManager.STATUS_OK)
         {
             ProtocolReply.ApplyPassProgress(reply?.passCheck, reply?.updatePassCheckEventList);

@@ -1,14 +1,11 @@
 namespace Game.Net;
 
-/// <summary>
-/// One factory's local training queue in the batched training request, keyed by the factory's
-/// serial. Properties, so the request builder writes them.
-/// </summary>
-public struct SSRequestTroopAdd
+/// <summary>One building's queued training as a request sends it.</summary>
+public sealed class SSRequestTroopAdd
 {
-    /// <summary>When the local queue last advanced (ms).</summary>
+    /// <summary>Game time (ms) when the first unit of this batch was queued.</summary>
     public long last_update_time { get; set; }
 
-    /// <summary>The queue in order, each entry an <see cref="SSTroopStack"/> text.</summary>
-    public List<string>? list_production_troop { get; set; }
+    /// <summary>"object id,count" per run of one kind, in the order queued.</summary>
+    public List<string> list_production_troop { get; set; } = new();
 }

@@ -301,10 +301,24 @@ public static partial class MapObjectUtil
         }
     }
 
-    // The army manager's retrain army, mercenaries, generals and spells; waits for the army
-    // manager to keep retrain lists.
+    // The army manager's retrain army, mercenaries, generals (one each) and spells, added into the
+    // previous army by object id.
     private static void WriteRetrainLists(ResponseLoginVorn record)
     {
+        var troops = Main.GetInstance()?.troopMgr;
+        if (troops is null) return;
+        var rebuild = record.user_troop_rebuild ??= new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var (kind, count) in troops.GetRetrainArmy()) AddRetrain(rebuild, TroopConfig.GetObjectId(kind), count);
+        foreach (var (kind, count) in troops.GetRetrainMercenaries()) AddRetrain(rebuild, TroopConfig.GetObjectId(kind), count);
+        foreach (var kind in troops.GetRetrainGenerals()) AddRetrain(rebuild, TroopConfig.GetObjectId(kind), 1);
+        foreach (var (kind, count) in troops.GetRetrainSpells()) AddRetrain(rebuild, SpellConfig.Get(kind)?.objectId ?? -1, count);
+    }
+
+    private static void AddRetrain(Dictionary<string, int> rebuild, int objectId, int count)
+    {
+        if (objectId < 1) return;
+        string key = objectId.ToString(CultureInfo.InvariantCulture);
+        rebuild[key] = rebuild.GetValueOrDefault(key) + count;
     }
 
     private static string ObjectIndexText(TagEnum kind) => ObjectData.GetIdx(kind).ToString(CultureInfo.InvariantCulture);

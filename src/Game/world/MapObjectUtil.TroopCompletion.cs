@@ -82,7 +82,7 @@ public static partial class MapObjectUtil
         var home = Main.GetInstance()?.pm;
         if (home is not null && ReferenceEquals(camps[0].pm, home)) HandFinishedSpellsToPlayer(home, troopCompletes);
         PlayerStateCalls.MarkBattlePrepDirty();
-        ProtocolUserTroopCompleteRemove.ResetQueue();
+        ProtocolUserTroopCompleteRemove.GetInstance().ResetQueue();
     }
 
     /// <summary>
@@ -265,9 +265,9 @@ public static partial class MapObjectUtil
             else if (spellFactory is not null) spellFactory.UpdateSpellProduction(record.last_update_time, record.list_production_troop);
             else Report.LogErrorFormat(NoTroopOrSpellBuildingError, key);
         }
-        ProtocolUserTroopAdd.ResetQueue();
-        ProtocolMercenaryAdd.ResetQueue();
-        ProtocolUserTroopRemove.ResetQueue();
+        ProtocolUserTroopAdd.GetInstance().ResetQueue();
+        ProtocolMercenaryAdd.GetInstance().ResetQueue();
+        ProtocolUserTroopRemove.GetInstance().ResetQueue();
         Main.GetInstance()?.pm?.ClearLifetimeAssist();
     }
 

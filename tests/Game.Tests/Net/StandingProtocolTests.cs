@@ -274,14 +274,14 @@ public sealed class StandingProtocolTests : NetTestBase
     [Fact]
     public void TheTroopPowerReplacesTheRetrainLists_LoggingAnIdThatIsNeitherTroopNorTactic()
     {
-        Main.troopMgr.retrainArmy[TagEnum.soldier] = 4;
+        Main.troopMgr.GetRetrainArmy()[TagEnum.soldier] = 4;
         new ProtocolWonderBonusTroop().Start(null, 7);
         Step();
         Transport.AnswerStatus(200, data: "{\"user_troop_rebuild\":{\"99999\":2}}");
         Step();
 
-        Assert.Empty(Main.troopMgr.retrainArmy);
-        Assert.Contains(string.Format(CultureInfo.InvariantCulture, Game.Battle.TroopMgr.UndefinedRetrainError, "99999"), Log.Errors);
+        Assert.Empty(Main.troopMgr.GetRetrainArmy());
+        Assert.Contains(string.Format(CultureInfo.InvariantCulture, Game.Battle.TroopMgr.UndefinedTagError, "99999"), Log.Errors);
         Log.Clear();
     }
 }

@@ -47,6 +47,23 @@ public sealed class HomeCityRecordTests : IDisposable
     };
 
     [Fact]
+    public void TheRetrainListsAreWrittenBackByObjectId_AGeneralOnce()
+    {
+        var config = Game.Core.Main.gameConfig!;
+        config.troops = new Dictionary<TagEnum, TroopConfig>
+        {
+            [TagEnum.soldier] = new() { entityId = TagEnum.soldier, objectId = 4001, type = TagEnum.soldier },
+            [TagEnum.general] = new() { entityId = TagEnum.general, objectId = 4007, type = TagEnum.general },
+        };
+        config.spells = new List<SpellConfig> { new() { name = TagEnum.spell_terracotta, objectId = 7001 } };
+        m_city.Main.troopMgr.SetRetrainArmyAndSpell(new Dictionary<string, int> { ["4001"] = 3, ["4007"] = 2, ["7001"] = 1 });
+
+        var record = RoundTrip(Roads(1));
+
+        Assert.Equal(new Dictionary<string, int> { ["4001"] = 3, ["4007"] = 1, ["7001"] = 1 }, record.user_troop_rebuild);
+    }
+
+    [Fact]
     public void FiveRoadsAreOneRecordCountingFiveUnderTheFirstRoadsSerial()
     {
         var record = RoundTrip(Roads(5));

@@ -1,0 +1,47 @@
+using Game.Battle;
+using Game.Core;
+using Game.Core.Logging;
+using Game.World;
+using Game.World.Tags;
+
+namespace Game.Net;
+
+/// <summary>
+/// What the army transactions share: the object id a troop or tactic kind travels under, and the
+/// step that spreads the server's finished units over the camps and takes its production queues.
+/// </summary>
+public static class ProtocolTroopReply
+{
+    /// <summary>The error line of a kind that neither the troop nor the spell table knows.</summary>
+    public const string NoTroopOrSpellError = "No Troop/Spell :  {0}";
+
+    /// <summary>
+    /// The object id of a troop kind, else of a spell kind; -1 when neither table knows it, logged
+    /// when <paramref name="logUnknown"/> is set.
+    /// </summary>
+    public static int ObjectIdOf(TagEnum type, bool logUnknown)
+    {
+        int troop = TroopConfig.GetObjectId(type);
+        if (troop >= 1) return troop;
+        if (SpellConfig.Get(type) is { } spell) return spell.objectId;
+        if (logUnknown) Report.LogErrorFormat(NoTroopOrSpellError, Tag.GetStringFromTag(type));
+        return -1;
+    }
+
+    /// <summary>
+    /// Spreads <paramref name="troopComplete"/> over the home's troop camps (spawning the units);
+    /// then takes <paramref name="troopBuilding"/> as the production queues, or, when only finished
+    /// units came, the factories' own queues again. Absent maps change nothing.
+    /// </summary>
+    public static void ApplyFinishedAndProduction(Dictionary<string, int>? troopComplete, Dictionary<string, SSTroopProductionObject>? troopBuilding,
+        List<long>? priority = null)
+    {
+        if (troopComplete is not null)
+            MapObjectUtil.DistributeTroopCompletes(Main.GetInstance()?.tagQuery.Get(TagEnum.troop_camp), troopComplete, true, priority);
+        if (troopBuilding is not null) MapObjectUtil.UpdateTroopProduction(troopBuilding);
+        else if (troopComplete is not null) MapObjectUtil.UpdateTroopProduction(MapObjectUtil.CacheUserTroopBuilding());
+    }
+
+    /// <summary>The previous army a reply carries, for the army manager; an absent map empties its retrain lists.</summary>
+    public static void ApplyRetrainLists(Dictionary<string, int>? troopRebuild) => Main.GetInstance()?.troopMgr.SetRetrainArmyAndSpell(troopRebuild);
+}

@@ -1,0 +1,37 @@
+using Game.Meta;
+using Game.Ui;
+
+namespace Game.Net;
+
+/// <summary>
+/// Asks for the current training state once a building's front unit has finished by the local
+/// clock, so finished units move into the army. Nobody is called back; on a failure only the
+/// saving spinner and the statistics change.
+/// </summary>
+public sealed class ProtocolUserTroopRefresh : ProtocolBase<RequestUserTroopRefresh, ResponseUserTroopRefresh>
+{
+    public const string URL = "v1/user/usertroop_refresh";
+
+    public void Start()
+    {
+        Request.user_id = ProtocolReply.UserId();
+        ProtocolManager.SendRequest(URL, Request, Callback);
+    }
+
+    public void Callback(int _status, string? _data)
+    {
+        WinMgr.GetInstance().HideSavingAnimation();
+        _status = ReadResponse(_status, _data);
+        var reply = IsEmptyData(_data) ? null : Response;
+        if (reply is not null) QuestMgr.RefreshLifetimeStat(reply.user_lifetime_stat);
+        if (_status != ProtocolManager.STATUS_OK || reply is null) return;
+        ProtocolTroopReply.ApplyFinishedAndProduction(reply.user_troop_complete, reply.user_troop_building);
+        RefreshArmyPanel();
+        ProtocolReply.ApplyPassProgress(reply.passCheck, reply.updatePassCheckEventList);
+    }
+
+    // Waits for the training window's army panel (every row refreshed); while it does not exist there is nothing to refresh.
+    private static void RefreshArmyPanel()
+    {
+    }
+}

@@ -1,0 +1,300 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace LocalServer;
+
+/// <summary>
+/// The troop paths: queuing training in troop factories, removing queued and finished units,
+/// hiring mercenaries, finishing queues at once for crowns, the training refresh and the instant
+/// retraining. Queues run on the server clock with the troop table's training times; each request
+/// first moves the units whose time has passed into the army, and is read, checked and written in
+/// one write transaction.
+/// <para>
+/// Refusals answer a status of the client's alive set with the player's current resources and
+/// store nothing: 11101 the cost is not held; 11103 the request names no troop factory of the
+/// player, no queued bucket or more finished units than held, or cannot be read; 11104 crowns
+/// offered below the price of the time left; 11105 a kind the troop table does not know or the
+/// building cannot train; 11106 the units would not fit the troop factories' housing.
+/// </para>
+/// </summary>
+public static class TroopPaths
+{
+    public const string AddPath = UserPaths.GameBase + "v1/user/usertroop_add";
+    public const string RemovePath = UserPaths.GameBase + "v1/user/usertroop_remove";
+    public const string CompleteRemovePath = UserPaths.GameBase + "v1/user/usertroop_complete_remove";
+    public const string MercenaryAddPath = UserPaths.GameBase + "v1/user/mercenary_add";
+    public const string UpdatePath = UserPaths.GameBase + "v1/user/usertroop_update";
+    public const string RefreshPath = UserPaths.GameBase + "v1/user/usertroop_refresh";
+    public const string RebuildPath = UserPaths.GameBase + "v1/user/usertroop_rebuild_immediate_complete";
+
+    public const int UnknownTroop = 11105;
+    public const int NoHousing = 11106;
+
+    internal static void Register(GamePathHandler game, ServerDatabase database, UpgradeRules buildings, TroopRules troops, TimeProvider clock)
+    {
+        var paths = new Handlers(new ArmyWrites(database, troops, clock), buildings, troops);
+        game.MapUser(AddPath, paths.Add);
+        game.MapUser(RemovePath, paths.Remove);
+        game.MapUser(CompleteRemovePath, paths.CompleteRemove);
+        game.MapUser(MercenaryAddPath, paths.MercenaryAdd);
+        game.MapUser(UpdatePath, paths.Update);
+        game.MapUser(RefreshPath, paths.Refresh);
+        game.MapUser(RebuildPath, paths.Rebuild);
+    }
+
+    private sealed class Handlers(ArmyWrites writes, UpgradeRules buildings, TroopRules troops)
+    {
+        public object? Add(GameRequest request, long userId) => writes.Write(request, userId, (city, army, now, answer) =>
+        {
+            if (ReadObject(request.Field("map_request_troop_add")) is not { } map) return MapObjectPaths.WrongObjectState;
+            var added = new List<(PlayerArmy.Queue Queue, int ObjectId, int Count)>();
+            foreach (var (serial, node) in map)
+            {
+                if (Factory(army, serial) is null) return MapObjectPaths.WrongObjectState;
+                if (node?["list_production_troop"] is not JsonArray runs) return MapObjectPaths.WrongObjectState;
+                var queue = army.Production.TryGetValue(serial, out var held) ? held : army.Production[serial] = new PlayerArmy.Queue();
+                foreach (var run in runs)
+                {
+                    if (!TryReadRun(run, out int objectId, out int count)) return MapObjectPaths.WrongObjectState;
+                    if (troops.TroopOf(objectId) is not { Trainable: true } troop || troop.At(army.LevelOf(objectId)) is not { } level) return UnknownTroop;
+                    if (!city.TryCharge(level.TrainCostTag, Cost(level.TrainCost, count))) return MapObjectPaths.NotEnoughResources;
+                    added.Add((queue, objectId, count));
+                }
+            }
+            int housing = 0;
+            foreach (var (_, objectId, count) in added) housing += Housing(army, objectId) * count;
+            if (UsedHousing(army) + housing > Room(army)) return NoHousing;
+            foreach (var (queue, objectId, count) in added)
+            {
+                if (queue.Runs.Count == 0) queue.LastUpdateMs = now;
+                queue.Add(objectId, count);
+            }
+            AnswerArmy(army, answer, rebuild: true);
+            return 0;
+        });
+
+        public object? Remove(GameRequest request, long userId) => writes.Write(request, userId, (city, army, _, answer) =>
+        {
+            string? serial = request.Field("production_object_serial");
+            if (serial is null || Factory(army, serial) is null || !army.Production.TryGetValue(serial, out var queue)) return MapObjectPaths.WrongObjectState;
+            if (ReadObject(request.Field("map_request_troop_remove")) is not { } map) return MapObjectPaths.WrongObjectState;
+            // Higher buckets first, so removing a whole run leaves the lower indexes in place.
+            foreach (var (index, count) in ReadCounts(map).OrderByDescending(e => e.Key))
+            {
+                if (index < 0 || index >= queue.Runs.Count || count < 1) return MapObjectPaths.WrongObjectState;
+                var (objectId, held) = queue.Runs[index];
+                int removed = Math.Min(count, held);
+                if (troops.TroopOf(objectId)?.At(army.LevelOf(objectId)) is { } level) city.Give(level.TrainCostTag, Cost(level.TrainCost, removed));
+                if (removed == held) queue.Runs.RemoveAt(index);
+                else queue.Runs[index] = (objectId, held - removed);
+            }
+            AnswerArmy(army, answer, rebuild: false);
+            return 0;
+        });
+
+        public object? CompleteRemove(GameRequest request, long userId) => writes.Write(request, userId, (_, army, _, answer) =>
+        {
+            if (ReadObject(request.Field("map_request_troop_remove")) is not { } map) return MapObjectPaths.WrongObjectState;
+            foreach (var (objectId, count) in ReadCounts(map))
+            {
+                int held = army.Finished.GetValueOrDefault(objectId);
+                if (count < 1 || count > held) return MapObjectPaths.WrongObjectState;
+                army.Finished[objectId] = held - count;
+            }
+            answer["user_troop_complete"] = army.FinishedJson();
+            answer["user_troop_building"] = army.ProductionJson();
+            answer["user_lifetime_stat"] = new JsonObject();
+            return 0;
+        });
+
+        public object? MercenaryAdd(GameRequest request, long userId) => writes.Write(request, userId, (city, army, _, answer) =>
+        {
+            if (ReadObject(request.Field("map_request_mercenary")) is not { } map) return MapObjectPaths.WrongObjectState;
+            int housing = 0;
+            foreach (var (objectId, count) in ReadCounts(map))
+            {
+                if (count < 1) return MapObjectPaths.WrongObjectState;
+                if (troops.TroopOf(objectId) is not { IsMercenary: true } troop || troop.At(army.LevelOf(objectId)) is not { } level) return UnknownTroop;
+                if (!city.TryCharge(level.TrainCostTag, Cost(level.TrainCost, count))) return MapObjectPaths.NotEnoughResources;
+                housing += level.Housing * count;
+                army.Finished[objectId] = army.Finished.GetValueOrDefault(objectId) + count;
+            }
+            if (!city.TryCharge("GEMS", ReadInt(request.Field("cost_crown")))) return MapObjectPaths.NotEnoughResources;
+            if (UsedHousing(army) > Room(army)) return NoHousing;
+            answer["user_tradegoods"] = "0,0,0,0,0";
+            answer["user_troop_complete"] = army.FinishedJson();
+            answer["user_troop_rebuild"] = new JsonObject();
+            answer["user_lifetime_stat"] = new JsonObject();
+            return 0;
+        });
+
+        public object? Update(GameRequest request, long userId) => writes.Write(request, userId, (city, army, now, answer) =>
+        {
+            if (ReadObject(request.Field("map_request_troop_update")) is not { } map) return MapObjectPaths.WrongObjectState;
+            foreach (var (serial, node) in map)
+            {
+                if (Factory(army, serial) is null || !army.Production.TryGetValue(serial, out var queue)) return MapObjectPaths.WrongObjectState;
+                long left = TimeLeft(army, queue, now);
+                int offered = node is JsonValue value && value.TryGetValue(out int crowns) ? crowns : -1;
+                int price = UpgradeRules.TimePrice(left);
+                if (offered < price) return MapObjectPaths.FinishTooEarly;
+                if (!city.TryCharge("GEMS", price)) return MapObjectPaths.NotEnoughResources;
+                foreach (var (objectId, count) in queue.Runs) army.Finished[objectId] = army.Finished.GetValueOrDefault(objectId) + count;
+                queue.Runs.Clear();
+                queue.LastUpdateMs = now;
+            }
+            AnswerArmy(army, answer, rebuild: false);
+            answer.Remove("user_troop_rebuild");
+            return 0;
+        });
+
+        public object? Refresh(GameRequest request, long userId) => writes.Write(request, userId, (_, army, _, answer) =>
+        {
+            answer["user_troop_complete"] = army.FinishedJson();
+            answer["user_troop_building"] = army.ProductionJson();
+            answer["user_lifetime_stat"] = new JsonObject();
+            return 0;
+        });
+
+        public object? Rebuild(GameRequest request, long userId) => writes.Write(request, userId, (city, army, _, answer) =>
+        {
+            if (ReadObject(request.Field("map_request_troop_rebuild")) is not { } map) return MapObjectPaths.WrongObjectState;
+            long time = 0;
+            int housing = 0;
+            foreach (var (objectId, count) in ReadCounts(map))
+            {
+                if (count < 1) return MapObjectPaths.WrongObjectState;
+                if (troops.TroopOf(objectId) is not { Trainable: true } troop || troop.At(army.LevelOf(objectId)) is not { } level) return UnknownTroop;
+                time += level.TrainMs * count;
+                housing += level.Housing * count;
+                army.Finished[objectId] = army.Finished.GetValueOrDefault(objectId) + count;
+            }
+            int price = UpgradeRules.TimePrice(time);
+            if (ReadInt(request.Field("cost_crown")) < price) return MapObjectPaths.FinishTooEarly;
+            if (!city.TryCharge("GEMS", price)) return MapObjectPaths.NotEnoughResources;
+            if (UsedHousing(army) > Room(army)) return NoHousing;
+            answer["user_troop_complete"] = army.FinishedJson();
+            answer["user_troop_rebuild"] = new JsonObject();
+            answer["user_lifetime_stat"] = new JsonObject();
+            return 0;
+        });
+
+        // The player's troop factory of that serial, with its kind and level; null for none.
+        private (string Kind, int Level)? Factory(PlayerArmy army, string serial)
+        {
+            foreach (var (s, objectId, level) in army.Buildings)
+                if (s == serial && buildings.KindOf(objectId) is { } kind && troops.IsFactory(kind)) return (kind, level);
+            return null;
+        }
+
+        private int Room(PlayerArmy army)
+        {
+            int room = 0;
+            foreach (var (_, objectId, level) in army.Buildings)
+                if (buildings.KindOf(objectId) is { } kind && troops.IsFactory(kind)) room += troops.Room(kind, level);
+            return room;
+        }
+
+        private int Housing(PlayerArmy army, int objectId) => troops.TroopOf(objectId)?.At(army.LevelOf(objectId))?.Housing ?? 0;
+
+        // The housing of the finished and the queued units.
+        private int UsedHousing(PlayerArmy army)
+        {
+            int used = 0;
+            foreach (var (objectId, count) in army.Finished) used += Housing(army, objectId) * count;
+            foreach (var queue in army.Production.Values)
+                foreach (var (objectId, count) in queue.Runs) used += Housing(army, objectId) * count;
+            return used;
+        }
+
+        // The training time left in a queue: the front unit's remainder and every later unit's whole time.
+        private long TimeLeft(PlayerArmy army, PlayerArmy.Queue queue, long now)
+        {
+            long left = 0;
+            foreach (var (objectId, count) in queue.Runs) left += writes.TrainMs(army, objectId) * count;
+            return Math.Max(left - Math.Max(now - queue.LastUpdateMs, 0), 0);
+        }
+    }
+
+    // The finished units and queues after a change, with an empty previous army (no battles fielded one yet).
+    private static void AnswerArmy(PlayerArmy army, JsonObject answer, bool rebuild)
+    {
+        answer["user_troop_complete"] = army.FinishedJson();
+        answer["user_troop_building"] = army.ProductionJson();
+        if (rebuild) answer["user_troop_rebuild"] = new JsonObject();
+        answer["user_lifetime_stat"] = new JsonObject();
+    }
+
+    private static int Cost(int each, int count) => (int)Math.Min((long)each * count, int.MaxValue);
+
+    /// <summary>A form field's JSON object; null when absent or not an object.</summary>
+    internal static JsonObject? ReadObject(string? field)
+    {
+        if (string.IsNullOrEmpty(field)) return null;
+        try
+        {
+            return JsonNode.Parse(field) as JsonObject;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    // The entries of a map of decimal keys to counts; entries that do not read are left out.
+    private static List<KeyValuePair<int, int>> ReadCounts(JsonObject map)
+    {
+        var counts = new List<KeyValuePair<int, int>>();
+        foreach (var (key, node) in map)
+            if (int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) && node is JsonValue value && value.TryGetValue(out int count))
+                counts.Add(KeyValuePair.Create(id, count));
+            else
+                counts.Add(KeyValuePair.Create(-1, 0));
+        return counts;
+    }
+
+    private static bool TryReadRun(JsonNode? run, out int objectId, out int count)
+    {
+        objectId = count = 0;
+        var parts = (run is JsonValue value && value.TryGetValue(out string? text) ? text : string.Empty).Split(',');
+        return parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out objectId)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out count) && count >= 1;
+    }
+
+    internal static int ReadInt(string? field) =>
+        int.TryParse(field, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : 0;
+}
+
+/// <summary>
+/// The one write transaction of an army request: the player's city and army are read, the units
+/// whose training time has passed move into the army, the decision runs, and only an accepted
+/// request is written. Every answer carries the player's resources.
+/// </summary>
+internal sealed class ArmyWrites(ServerDatabase database, TroopRules troops, TimeProvider clock)
+{
+    /// <summary>The training time of one unit of a kind at the player's armory level.</summary>
+    public long TrainMs(PlayerArmy army, int objectId) => troops.TroopOf(objectId)?.At(army.LevelOf(objectId))?.TrainMs ?? 0;
+
+    public object? Write(GameRequest request, long userId, Func<PlayerCity, PlayerArmy, long, JsonObject, int> decide)
+    {
+        var (status, answer) = database.Write((connection, transaction) =>
+        {
+            var city = PlayerCity.Read(connection, transaction, userId);
+            var answer = new JsonObject();
+            if (city is null) return (MapObjectPaths.WrongObjectState, answer);
+            var army = PlayerArmy.Read(connection, transaction, userId);
+            long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+            army.Advance(now, id => TrainMs(army, id));
+            int refusal = decide(city, army, now, answer);
+            if (refusal == 0)
+            {
+                city.Commit();
+                army.Commit();
+            }
+            answer["user_resource"] = city.ResourceText(committed: refusal == 0);
+            return (refusal, answer);
+        });
+        return status == 0 ? answer : MovePaths.Refused(request, userId, "status " + status.ToString(CultureInfo.InvariantCulture), status, answer);
+    }
+}

@@ -1,0 +1,260 @@
+using System.Globalization;
+using System.Text.Json;
+using LocalServer;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The local server's troop and armory paths on a small configuration of their own and a clock
+/// the tests move: training queues run unit by unit on the server clock, finish at once for the
+/// crown price of the time left, stay within the troop factories' housing, and armory research
+/// takes one slot, its cost and its time; every refusal answers its status with the player's
+/// resources and stores nothing.
+/// </summary>
+public sealed class TroopArmyServerTests : IAsyncLifetime
+{
+    private const string Add = "plx/v1/user/usertroop_add";
+    private const string Remove = "plx/v1/user/usertroop_remove";
+    private const string CompleteRemove = "plx/v1/user/usertroop_complete_remove";
+    private const string Update = "plx/v1/user/usertroop_update";
+    private const string Refresh = "plx/v1/user/usertroop_refresh";
+    private const string Rebuild = "plx/v1/user/usertroop_rebuild_immediate_complete";
+    private const string Research = "plx/v1/user/armory_upgrade";
+    private const string ResearchDone = "plx/v1/user/armory_upgrade_complete";
+    private const string ResearchCancel = "plx/v1/user/armory_upgrade_cancel";
+    private const string SecondSlot = "plx/v1/user/armory_upgrade_unlocksecslot";
+    private const string Barracks = "100901", FirstHouse = "100401";
+
+    // The barracks houses 10; a soldier takes 20 s, 50 food and 1 place (40 food at level 2, whose
+    // research takes a minute and 100 food), cavalry 30 s, 80 food and 2 places, the siege engine
+    // costs more food than the player holds.
+    private const string Config = """
+        <Root>
+          <entities>
+            <entity id="barracks"><components><component type="EntityController"><troopFactoryHelper/><upgradeHelper>
+              <upgrade level="0"/>
+              <upgrade level="1" time="0.5"><nonPersistentPlayerDeltas><delta name="MAX_TROOPS" amount="10"/></nonPersistentPlayerDeltas></upgrade>
+            </upgradeHelper></component></components></entity>
+          </entities>
+          <buildings>
+            <building idx="1004" id="house" type="building"/>
+            <building idx="1009" id="barracks" type="building"/>
+          </buildings>
+          <troops>
+            <troop idx="4001" name="soldier" type="soldier" maxLevel="2">
+              <config level="1" popValue="1" buildTime="20" buildCostType="FOOD" buildCostAmount="50" researchTime="60" researchCostType="FOOD" researchCostAmount="100"/>
+              <config level="2" popValue="1" buildTime="20" buildCostType="FOOD" buildCostAmount="40" researchTime="60" researchCostType="FOOD" researchCostAmount="100"/>
+              <config level="2" nation="ROME" popValue="1" buildTime="20" buildCostType="FOOD" buildCostAmount="1" researchTime="1" researchCostType="FOOD" researchCostAmount="1"/>
+            </troop>
+            <troop idx="4002" name="cavalry" type="cavalry" maxLevel="2">
+              <config level="1" popValue="2" buildTime="30" buildCostType="FOOD" buildCostAmount="80"/>
+              <config level="2" popValue="2" buildTime="30" buildCostType="FOOD" buildCostAmount="80" researchTime="0" researchCostType="FOOD" researchCostAmount="10"/>
+            </troop>
+            <troop idx="4003" name="rangedsiege" type="rangedsiege" maxLevel="2">
+              <config level="1" popValue="1" buildTime="60" buildCostType="FOOD" buildCostAmount="2000"/>
+              <config level="2" popValue="1" buildTime="60" buildCostType="FOOD" buildCostAmount="2000" researchTime="60" researchCostType="FOOD" researchCostAmount="10"/>
+            </troop>
+            <troop idx="4009" name="merc_bronze_soldier" type="mercenary" maxLevel="1">
+              <config level="1" popValue="1" buildTime="20" buildCostType="FOOD" buildCostAmount="50"/>
+            </troop>
+          </troops>
+        </Root>
+        """;
+
+    private static readonly DateTimeOffset s_start = new(2026, 5, 1, 12, 0, 0, TimeSpan.Zero);
+
+    private ConfiguredServer m_server = null!;
+
+    private static long StartMs => s_start.ToUnixTimeMilliseconds();
+
+    public async Task InitializeAsync() => m_server = await ConfiguredServer.StartAsync(Config, s_start, "trainer");
+
+    public async Task DisposeAsync() => await m_server.DisposeAsync();
+
+    private Task<(int Status, JsonElement Data)> PostAsync(string path, params (string Name, string Value)[] fields) =>
+        m_server.PostAsync(path, fields.Append(("request_time", "1")).ToArray());
+
+    private Task<(int Status, JsonElement Data)> TrainAsync(string serial, params string[] runs) =>
+        PostAsync(Add, ("map_request_troop_add", "{\"" + serial + "\":{\"last_update_time\":5,\"list_production_troop\":[" + string.Join(",", runs.Select(r => "\"" + r + "\"")) + "]}}"),
+            ("is_rebuild", "0"));
+
+    private void At(int seconds) => m_server.Clock.Now = s_start.AddSeconds(seconds);
+
+    private Task<JsonElement> LoginDataAsync() => m_server.LoginDataAsync();
+
+    private static string[] Runs(JsonElement data, string serial = Barracks) =>
+        data.GetProperty("user_troop_building").TryGetProperty(serial, out var queue)
+            ? queue.GetProperty("list_production_troop").EnumerateArray().Select(e => e.GetString()!).ToArray()
+            : Array.Empty<string>();
+
+    private static Dictionary<string, int> Finished(JsonElement data) =>
+        data.GetProperty("user_troop_complete").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetInt32());
+
+    [Fact]
+    public async Task TwoKindsInterleavedInOneBarracksTrainUnitByUnitOnTheServerClock()
+    {
+        var (status, data) = await TrainAsync(Barracks, "4001,2", "4002,1", "4001,1");
+        Assert.Equal(200, status);
+        Assert.Equal("1000,770,0,50", data.GetProperty("user_resource").GetString());
+        Assert.Equal(new[] { "4001,2", "4002,1", "4001,1" }, Runs(data));
+        Assert.Equal(StartMs, data.GetProperty("user_troop_building").GetProperty(Barracks).GetProperty("last_update_time").GetInt64());
+
+        At(45);
+        (status, data) = await PostAsync(Refresh);
+        Assert.Equal(200, status);
+        Assert.Equal(new Dictionary<string, int> { ["4001"] = 2 }, Finished(data));
+        Assert.Equal(new[] { "4002,1", "4001,1" }, Runs(data));
+        Assert.Equal(StartMs + 40_000, data.GetProperty("user_troop_building").GetProperty(Barracks).GetProperty("last_update_time").GetInt64());
+
+        At(90);
+        (_, data) = await PostAsync(Refresh);
+        Assert.Equal(new Dictionary<string, int> { ["4001"] = 3, ["4002"] = 1 }, Finished(data));
+        Assert.Empty(Runs(data));
+        Assert.Equal(new Dictionary<string, int> { ["4001"] = 3, ["4002"] = 1 }, Finished(await LoginDataAsync()));
+    }
+
+    [Theory]
+    [InlineData(1, MapObjectPaths.FinishTooEarly, "1000,770,0,50")]
+    [InlineData(2, 200, "1000,770,0,48")]
+    [InlineData(9, 200, "1000,770,0,48")]
+    public async Task AnInstantFinishAsksTheCrownPriceOfTheTimeLeft(int offered, int expected, string resources)
+    {
+        await TrainAsync(Barracks, "4001,2", "4002,1", "4001,1");
+        At(10);
+
+        var (status, data) = await PostAsync(Update, ("map_request_troop_update", "{\"" + Barracks + "\":" + offered.ToString(CultureInfo.InvariantCulture) + "}"));
+
+        Assert.Equal(expected, status);
+        Assert.Equal(resources, data.GetProperty("user_resource").GetString());
+        var stored = await LoginDataAsync();
+        if (expected == 200)
+        {
+            Assert.Equal(new Dictionary<string, int> { ["4001"] = 3, ["4002"] = 1 }, Finished(data));
+            Assert.Empty(Runs(stored));
+        }
+        else
+        {
+            Assert.Equal(new[] { "4001,2", "4002,1", "4001,1" }, Runs(stored));
+        }
+    }
+
+    [Fact]
+    public async Task ARemovalRefundsItsBucket_AndFinishedUnitsCanBeDismissed()
+    {
+        await TrainAsync(Barracks, "4001,2", "4002,1");
+        var (status, data) = await PostAsync(Remove, ("production_object_serial", Barracks), ("map_request_troop_remove", "{\"1\":1}"),
+            ("production_info", "0,0,2"));
+        Assert.Equal(200, status);
+        Assert.Equal("1000,900,0,50", data.GetProperty("user_resource").GetString());
+        Assert.Equal(new[] { "4001,2" }, Runs(data));
+
+        At(40);
+        (status, data) = await PostAsync(CompleteRemove, ("map_request_troop_remove", "{\"4001\":1}"));
+        Assert.Equal(200, status);
+        Assert.Equal(new Dictionary<string, int> { ["4001"] = 1 }, Finished(data));
+        Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync(CompleteRemove, ("map_request_troop_remove", "{\"4001\":2}"))).Status);
+    }
+
+    [Fact]
+    public async Task AnInstantRetrainAndAMercenaryJoinTheArmyAtOnce()
+    {
+        var (status, data) = await PostAsync(Rebuild, ("map_request_troop_rebuild", "{\"4001\":2}"), ("cost_crown", "1"));
+        Assert.Equal(200, status);
+        Assert.Equal("1000,1000,0,49", data.GetProperty("user_resource").GetString());
+        Assert.Equal(new Dictionary<string, int> { ["4001"] = 2 }, Finished(data));
+
+        (status, data) = await PostAsync("plx/v1/user/mercenary_add", ("map_request_mercenary", "{\"4009\":1}"), ("cost_crown", "0"));
+        Assert.Equal(200, status);
+        Assert.Equal(new Dictionary<string, int> { ["4001"] = 2, ["4009"] = 1 }, Finished(data));
+        Assert.Equal("1000,950,0,49", data.GetProperty("user_resource").GetString());
+    }
+
+    public static TheoryData<string, string[], int> TrainingRefusals => new()
+    {
+        { Barracks, new[] { "4999,1" }, TroopPaths.UnknownTroop },
+        { Barracks, new[] { "4009,1" }, TroopPaths.UnknownTroop },
+        { Barracks, new[] { "4003,1" }, MapObjectPaths.NotEnoughResources },
+        { Barracks, new[] { "4001,5", "4002,3" }, TroopPaths.NoHousing },
+        { Barracks, new[] { "4001" }, MapObjectPaths.WrongObjectState },
+        { FirstHouse, new[] { "4001,1" }, MapObjectPaths.WrongObjectState },
+        { "999901", new[] { "4001,1" }, MapObjectPaths.WrongObjectState },
+    };
+
+    [Theory]
+    [MemberData(nameof(TrainingRefusals))]
+    public async Task TrainingRefusalsAnswerTheirStatusWithTheResources_AndStoreNothing(string serial, string[] runs, int expected)
+    {
+        var (status, data) = await TrainAsync(serial, runs);
+
+        Assert.Equal(expected, status);
+        Assert.Equal("1000,1000,0,50", data.GetProperty("user_resource").GetString());
+        Assert.Empty((await LoginDataAsync()).GetProperty("user_troop_building").EnumerateObject());
+    }
+
+    [Fact]
+    public async Task AnArmoryResearchTakesTheSlotItsCostAndTime_ThenRaisesTheLevelAndTheTrainingCost()
+    {
+        var (status, data) = await PostAsync(Research, ("armory_data_id", "4001"));
+        Assert.Equal(200, status);
+        Assert.Equal((StartMs, StartMs + 60_000), (data.GetProperty("upgrade_start_time").GetInt64(), data.GetProperty("upgrade_end_time").GetInt64()));
+        Assert.Equal("1000,900,0,50", data.GetProperty("user_resource").GetString());
+        Assert.Equal(ArmoryPaths.NoFreeSlot, (await PostAsync(Research, ("armory_data_id", "4003"))).Status);
+        Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync(Research, ("armory_data_id", "4001"))).Status);
+
+        At(30);
+        Assert.Equal(MapObjectPaths.FinishTooEarly, (await PostAsync(ResearchDone, ("armory_data_id", "4001"), ("cost_crown", "0"), ("first_slot", "true"))).Status);
+        At(60);
+        (status, data) = await PostAsync(ResearchDone, ("armory_data_id", "4001"), ("cost_crown", "0"), ("first_slot", "true"));
+        Assert.Equal(200, status);
+        Assert.Equal(2, data.GetProperty("armory_data_lv").GetInt32());
+        Assert.Equal("2", (await LoginDataAsync()).GetProperty("armory_data").GetProperty("4001").ToString());
+        Assert.Equal(MapObjectPaths.LevelNotAllowed, (await PostAsync(Research, ("armory_data_id", "4001"))).Status);
+
+        (_, data) = await TrainAsync(Barracks, "4001,1");
+        Assert.Equal("1000,860,0,50", data.GetProperty("user_resource").GetString());
+    }
+
+    [Fact]
+    public async Task AResearchFinishedEarlyPaysTheTimeLeft_ACancelRefundsHalf()
+    {
+        await PostAsync(Research, ("armory_data_id", "4001"));
+        var (status, data) = await PostAsync(ResearchDone, ("armory_data_id", "4001"), ("cost_crown", "1"), ("first_slot", "true"));
+        Assert.Equal(200, status);
+        Assert.Equal("1000,900,0,49", data.GetProperty("user_resource").GetString());
+
+        Assert.Equal(MapObjectPaths.LevelNotAllowed, (await PostAsync(Research, ("armory_data_id", "4001"))).Status);
+        Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync(ResearchCancel, ("armory_data_id", "4001"))).Status);
+    }
+
+    [Fact]
+    public async Task ACancelledResearchGivesHalfItsCostBack_AndFreesTheSlot()
+    {
+        await PostAsync(Research, ("armory_data_id", "4001"));
+        var (status, data) = await PostAsync(ResearchCancel, ("armory_data_id", "4001"));
+
+        Assert.Equal(200, status);
+        Assert.Equal("1000,950,0,50", data.GetProperty("user_resource").GetString());
+        Assert.Equal(200, (await PostAsync(Research, ("armory_data_id", "4001"))).Status);
+    }
+
+    [Theory]
+    [InlineData("4002", TroopPaths.UnknownTroop)]
+    [InlineData("4999", TroopPaths.UnknownTroop)]
+    [InlineData("4009", MapObjectPaths.LevelNotAllowed)]
+    public async Task AResearchWithoutATimeOrPastTheLastLevelIsRefused(string dataId, int expected)
+    {
+        var (status, data) = await PostAsync(Research, ("armory_data_id", dataId));
+
+        Assert.Equal(expected, status);
+        Assert.Equal("1000,1000,0,50", data.GetProperty("user_resource").GetString());
+    }
+
+    [Fact]
+    public async Task TheSecondSlotCostsItsPrice()
+    {
+        var (status, data) = await PostAsync(SecondSlot);
+
+        Assert.Equal(MapObjectPaths.NotEnoughResources, status);
+        Assert.Equal("1000,1000,0,50", data.GetProperty("user_resource").GetString());
+    }
+}
