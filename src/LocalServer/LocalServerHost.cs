@@ -133,9 +133,11 @@ public sealed class LocalServerHost : IAsyncDisposable
         var game = new GamePathHandler(database, faults, stopping);
         UserPaths.Register(game);
         FullStateLogin.Register(game, database, options.Clock);
-        MapObjectPaths.Register(game, database, UpgradeRules.Load(dataSource), options.Clock);
+        var upgradeRules = UpgradeRules.Load(dataSource);
+        var mapObjectSteps = MapObjectPaths.Register(game, database, upgradeRules, options.Clock);
         MovePaths.Register(game, database);
         LayoutPaths.Register(game, database);
+        RoadWallPaths.Register(game, mapObjectSteps, upgradeRules, options.Clock);
         var content = new ContentHandler(contentRoot, faults, stopping);
         app.Run(context => context.Request.Path.StartsWithSegments("/" + ContentFolderName, out PathString rest)
             ? content.HandleAsync(context, rest.Value ?? string.Empty)

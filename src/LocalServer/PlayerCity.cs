@@ -9,7 +9,7 @@ namespace LocalServer;
 /// the checks read it, the changes are kept until <see cref="Commit"/>, so a refused request
 /// writes nothing.
 /// </summary>
-internal sealed class PlayerCity
+internal sealed partial class PlayerCity
 {
     private static readonly string[] s_resources = { "GOLD", "FOOD", "OIL", "GEMS" };
 
