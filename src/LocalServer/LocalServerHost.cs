@@ -138,6 +138,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         MovePaths.Register(game, database);
         LayoutPaths.Register(game, database);
         RoadWallPaths.Register(game, mapObjectSteps, upgradeRules, options.Clock);
+        CityExtraPaths.Register(game, mapObjectSteps, upgradeRules, CityExtraRules.Load(dataSource), options.Clock);
         var content = new ContentHandler(contentRoot, faults, stopping);
         app.Run(context => context.Request.Path.StartsWithSegments("/" + ContentFolderName, out PathString rest)
             ? content.HandleAsync(context, rest.Value ?? string.Empty)

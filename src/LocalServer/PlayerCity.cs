@@ -72,10 +72,13 @@ internal sealed partial class PlayerCity
     }
 
     /// <summary>The object the request's "object_serial" names among the player's; false for none or a malformed serial.</summary>
-    public bool TryFindObject(GameRequest request, out StoredObject found)
+    public bool TryFindObject(GameRequest request, out StoredObject found) => TryFindObject(request.Field("object_serial"), out found);
+
+    /// <summary>The player's object of a serial text; false for none or a malformed serial.</summary>
+    public bool TryFindObject(string? serialText, out StoredObject found)
     {
         found = null!;
-        if (!long.TryParse(request.Field("object_serial"), NumberStyles.None, CultureInfo.InvariantCulture, out long serial)) return false;
+        if (!long.TryParse(serialText, NumberStyles.None, CultureInfo.InvariantCulture, out long serial)) return false;
         using var select = Command("""
             SELECT serial, object_id, lv, last_update_lv, upgrade_start_ms, upgrade_end_ms
             FROM city_objects WHERE user_id = $user_id AND serial = $serial

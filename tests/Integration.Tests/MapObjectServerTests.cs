@@ -233,11 +233,4 @@ public sealed class MapObjectServerTests : IAsyncLifetime
         m_clock.Now = s_start.AddMinutes(1);
         Assert.Equal(200, (await OnObject(Finish, Barracks)).Status);
     }
-
-    private sealed class ManualClock(DateTimeOffset now) : TimeProvider
-    {
-        public DateTimeOffset Now { get; set; } = now;
-
-        public override DateTimeOffset GetUtcNow() => Now;
-    }
 }

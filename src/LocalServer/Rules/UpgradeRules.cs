@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Xml;
 using System.Xml.Linq;
 
 namespace LocalServer;
@@ -32,29 +31,8 @@ internal sealed class UpgradeRules
     public static UpgradeRules Empty { get; } = new();
 
     /// <summary>The rules of <paramref name="dataDir"/>'s configuration; empty, with an error logged, when it cannot be read.</summary>
-    public static UpgradeRules Load(string? dataDir)
-    {
-        if (dataDir is null) return Empty;
-        string path = Path.Combine(dataDir, "config", "gameconfig.xml");
-        if (!File.Exists(path))
-        {
-            ServerLog.Warning("no configuration at " + path + "; every map object upgrade is refused");
-            return Empty;
-        }
-        try
-        {
-            using var text = File.OpenText(path);
-            using var reader = XmlReader.Create(text, new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null });
-            if (XDocument.Load(reader).Root is { } root) return Read(root);
-            ServerLog.Error("upgrade rules not read from " + path + ": the document has no root");
-            return Empty;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or XmlException)
-        {
-            ServerLog.Error("upgrade rules not read from " + path + ": " + e.Message);
-            return Empty;
-        }
-    }
+    public static UpgradeRules Load(string? dataDir) =>
+        ConfigDocument.LoadRoot(dataDir, "map object upgrade") is { } root ? Read(root) : Empty;
 
     /// <summary>The rules of a configuration document's root element.</summary>
     public static UpgradeRules Read(XElement root)
