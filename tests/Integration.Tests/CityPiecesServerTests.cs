@@ -40,15 +40,8 @@ public sealed class CityPiecesServerTests : IAsyncLifetime
         m_dataDir.Dispose();
     }
 
-    private async Task<(int Status, JsonElement Data)> PostAsync(string path, params (string Name, string Value)[] fields)
-    {
-        var form = new List<(string, string)> { ("user_id", m_userId.ToString(CultureInfo.InvariantCulture)) };
-        form.AddRange(fields);
-        form.Add(("server_connection_token", m_token));
-        form.Add(("sn", "3"));
-        var envelope = await m_client.PostAsync(Base + path, form.ToArray());
-        return (envelope.GetProperty("status_code").GetInt32(), envelope.GetProperty("data"));
-    }
+    private Task<(int Status, JsonElement Data)> PostAsync(string path, params (string Name, string Value)[] fields) =>
+        m_client.PostAsUserAsync(m_userId, m_token, Base + path, fields);
 
     private async Task<JsonElement> LoginAsync() => (await m_client.LoginVornAsync(m_userId, m_token)).GetProperty("data");
 

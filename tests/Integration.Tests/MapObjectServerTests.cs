@@ -79,15 +79,8 @@ public sealed class MapObjectServerTests : IAsyncLifetime
         m_source.Dispose();
     }
 
-    private async Task<(int Status, JsonElement Data)> PostAsync(string path, params (string Name, string Value)[] fields)
-    {
-        var form = new List<(string, string)> { ("user_id", m_userId.ToString(CultureInfo.InvariantCulture)) };
-        form.AddRange(fields);
-        form.Add(("server_connection_token", m_token));
-        form.Add(("sn", "3"));
-        var envelope = await m_client.PostAsync(path, form.ToArray());
-        return (envelope.GetProperty("status_code").GetInt32(), envelope.GetProperty("data"));
-    }
+    private Task<(int Status, JsonElement Data)> PostAsync(string path, params (string Name, string Value)[] fields) =>
+        m_client.PostAsUserAsync(m_userId, m_token, path, fields);
 
     private Task<(int Status, JsonElement Data)> OnObject(string path, string serial, int crowns = 0) =>
         PostAsync(path, ("object_serial", serial), ("request_time", "1"), ("cost_crown", crowns.ToString(CultureInfo.InvariantCulture)));

@@ -33,8 +33,7 @@ public sealed class ProtocolExpansion : ProtocolBase<RequestExpansion, ResponseE
             Callback(STATUS_AT_ORIGIN, null);
             return;
         }
-        ProtocolManager.SendRequest(E_SERVER_TYPE.GAME, URL, Request, Callback, false, false,
-            () => Callback(ProtocolManager.STATUS_STALE_REQUEST, null));
+        ProtocolReply.SendWithRefreshRetry(URL, Request, Callback);
     }
 
     public void Callback(int _status, string? _data)

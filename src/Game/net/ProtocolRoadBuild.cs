@@ -15,8 +15,7 @@ public sealed class ProtocolRoadBuild : ProtocolBase<RequestRoadBuild, ResponseR
         Request.list_position = new List<string>(listPosition);
         Request.request_time = ProtocolReply.RequestTime();
         m_Callback = _callback;
-        ProtocolManager.SendRequest(E_SERVER_TYPE.GAME, URL, Request, Callback, false, false,
-            () => Callback(ProtocolManager.STATUS_STALE_REQUEST, null));
+        ProtocolReply.SendWithRefreshRetry(URL, Request, Callback);
     }
 
     public void Callback(int _status, string? _data)

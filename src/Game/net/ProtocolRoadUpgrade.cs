@@ -20,8 +20,7 @@ public sealed class ProtocolRoadUpgrade : ProtocolBase<RequestRoadUpgrade, Respo
         m_param = _param;
         m_ec = _ec;
         m_roadUpgradeCallback = _roadUpgradeCallback;
-        ProtocolManager.SendRequest(E_SERVER_TYPE.GAME, URL, Request, Callback, false, false,
-            () => Callback(ProtocolManager.STATUS_STALE_REQUEST, null));
+        ProtocolReply.SendWithRefreshRetry(URL, Request, Callback);
     }
 
     public void Callback(int _status, string? _data)

@@ -34,13 +34,11 @@ public sealed class ProtocolSpeedUp : ProtocolBase<RequestSpeedUpStart, Response
         Request.master_id = _masterId;
         Request.request_time = ProtocolReply.RequestTime();
         Request.consumables = new Dictionary<string, int>(_consumables);
-        var nation = Main.GetInstance()?.pm?.GetDesiredNation() ?? TagEnum.DEFAULT;
-        Request.nation = nation == TagEnum.DEFAULT ? null : Tag.GetStringFromTag(nation);
+        Request.nation = ProtocolReply.DesiredNationName();
         m_param = _param;
         m_Callback = _callback;
         m_ec = _ec;
-        ProtocolManager.SendRequest(E_SERVER_TYPE.GAME, URL, Request, Callback, false, false,
-            () => Callback(ProtocolManager.STATUS_STALE_REQUEST, null));
+        ProtocolReply.SendWithRefreshRetry(URL, Request, Callback);
     }
 
     public void Callback(int _status, string? _data)

@@ -18,8 +18,7 @@ public sealed class ProtocolWallBuild : ProtocolBase<RequestWallBuild, ResponseW
         Request.list_bastion_rotation = new List<string>(_listbastionRotation);
         Request.request_time = ProtocolReply.RequestTime();
         m_Callback = _callback;
-        ProtocolManager.SendRequest(E_SERVER_TYPE.GAME, URL, Request, Callback, false, false,
-            () => Callback(ProtocolManager.STATUS_STALE_REQUEST, null));
+        ProtocolReply.SendWithRefreshRetry(URL, Request, Callback);
     }
 
     public void Callback(int _status, string? _data)

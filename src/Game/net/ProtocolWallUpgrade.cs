@@ -22,8 +22,7 @@ public sealed class ProtocolWallUpgrade : ProtocolBase<RequestWallUpgrade, Respo
         Request.is_cost_food = _isCostFood;
         Request.request_time = ProtocolReply.RequestTime();
         m_callback = _callback;
-        ProtocolManager.SendRequest(E_SERVER_TYPE.GAME, URL, Request, Callback, false, false,
-            () => Callback(ProtocolManager.STATUS_STALE_REQUEST, null));
+        ProtocolReply.SendWithRefreshRetry(URL, Request, Callback);
     }
 
     private static List<int> Numbers(Dictionary<TagEnum, List<int>> map, TagEnum kind) =>

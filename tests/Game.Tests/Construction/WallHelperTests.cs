@@ -4,6 +4,7 @@ using Game.City;
 using Game.Core.Config;
 using Game.World;
 using Game.World.Entity;
+using Game.Tests.World;
 using Game.World.Tags;
 using static Game.City.WallHelper;
 
@@ -12,7 +13,7 @@ namespace Game.Tests.Construction;
 /// <summary>The wall piece's look, shape and gate rule by its neighbours, its once-per-step refresh, moves and the weakened state.</summary>
 public sealed class WallHelperTests : IDisposable
 {
-    private readonly WallGrid m_grid = new();
+    private readonly PlacementGrid m_grid = WallGrid.Create();
 
     public void Dispose() => m_grid.Dispose();
 

@@ -24,15 +24,6 @@ public sealed class CityStoreProtocolTests : NetTestBase
         base.Dispose();
     }
 
-    private FakeTransport.Sent Sent(string path) => Transport.Requests.Single(r => r.Path(GameBase) == "v1/user/" + path);
-
-    private void Answer(int status, string data)
-    {
-        Step();
-        Transport.AnswerStatus(status, data: data);
-        Step();
-    }
-
     public static TheoryData<string, Action<Action<int, string>>, string, string> VaultStarts => new()
     {
         { "vault_deposit", cb => new ProtocolVaultDeposit().Start(2, 5000, cb), "vault_type", "2" },
@@ -48,7 +39,7 @@ public sealed class CityStoreProtocolTests : NetTestBase
         Assert.True(ProtocolVaultDeposit.IsLockEvent);
         Answer(200, """{"user_resource":"10,20,30,40","user_vault":"100,0,0,99000"}""");
 
-        Assert.Equal(value, Sent(path).Fields[field]);
+        Assert.Equal(value, SentOn(path).Fields[field]);
         Assert.False(ProtocolVaultDeposit.IsLockEvent);
         Assert.Equal((200, "100,0,0,99000"), answer);
         Assert.Equal(20, Main.pm!.GetTotalStat(TagEnum.FOOD));
@@ -63,7 +54,7 @@ public sealed class CityStoreProtocolTests : NetTestBase
         (int, string)? answer = null;
         start((s, v) => answer = (s, v));
         Step();
-        Transport.Answer(FakeTransport.Envelope(11101).Replace(",\"data\":{}", string.Empty, StringComparison.Ordinal));
+        Transport.Answer(EnvelopeWithoutData(11101));
         Step();
 
         Assert.Equal((11101, string.Empty), answer);
@@ -89,7 +80,7 @@ public sealed class CityStoreProtocolTests : NetTestBase
         store.Clear();
         Answer(200, """{"user_resource":"130,0,0,0","map_response_reward":{"100701":{"reward_resource":"30,0,0,0"}}}""");
 
-        var fields = Sent("gatherable_store").Fields;
+        var fields = SentOn("gatherable_store").Fields;
         Assert.Equal("""{"100701":{"time":5000,"amount":30}}""", fields["map_store"]);
         Assert.Equal("15", fields["road_network_bonus"]);
         Assert.False(fields.ContainsKey("by_upgrade"));

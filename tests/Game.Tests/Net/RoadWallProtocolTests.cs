@@ -22,15 +22,6 @@ public sealed class RoadWallProtocolTests : NetTestBase
         m_road.pm = Main.pm;
     }
 
-    private FakeTransport.Sent Sent(string path) => Transport.Requests.Single(r => r.Path(GameBase) == "v1/user/" + path);
-
-    private void Answer(int status, string data)
-    {
-        Step();
-        Transport.AnswerStatus(status, data: data);
-        Step();
-    }
-
     public static TheoryData<string, Action<Action<int, string?>>> Placements => new()
     {
         { "road_build", cb => new ProtocolRoadBuild().Start(new List<string> { "1,2" }, cb) },
@@ -47,7 +38,7 @@ public sealed class RoadWallProtocolTests : NetTestBase
         Assert.True(ProtocolManager.IsLockEvent);
         Answer(200, """{"user_resource":"80,0,0,0","refund_resource":"5,0,0,0"}""");
 
-        Assert.NotNull(Sent(path));
+        Assert.NotNull(SentOn(path));
         Assert.False(ProtocolManager.IsLockEvent);
         Assert.Equal((200, "5,0,0,0"), answer);
         Assert.Equal(80, Main.pm!.GetTotalStat(TagEnum.GOLD));
@@ -120,7 +111,7 @@ public sealed class RoadWallProtocolTests : NetTestBase
         new ProtocolRoadUpgradeComplete().Start(m_road, (_, r) => reply = r, 3);
         Answer(200, """{"user_resource":"1,1,1,1","reward_xp":4}""");
 
-        Assert.Equal("3", Sent("road_upgrade_complete").Fields["cost_crown"]);
+        Assert.Equal("3", SentOn("road_upgrade_complete").Fields["cost_crown"]);
         Assert.Equal(0, Main.pm.GetTollCollectTime());
         Assert.Equal(4, reply!.reward_xp);
     }
@@ -160,7 +151,7 @@ public sealed class RoadWallProtocolTests : NetTestBase
         new ProtocolWallUpgrade().Start(new Dictionary<TagEnum, List<int>> { [TagEnum.gate_base] = new() { 5 } }, true, null);
         Step();
 
-        var fields = Sent("wall_upgrade").Fields;
+        var fields = SentOn("wall_upgrade").Fields;
         Assert.Equal(("[]", "[5]", "[]"), (fields["list_wall_index"], fields["list_gate_index"], fields["list_bastion_index"]));
         Assert.Equal("true", fields["is_cost_food"], ignoreCase: true);
     }

@@ -25,15 +25,6 @@ public sealed class SpeedUpExpansionProtocolTests : NetTestBase
         m_ec.uniqueId = 100901;
     }
 
-    private FakeTransport.Sent Sent(string path) => Transport.Requests.Single(r => r.Path(GameBase) == "v1/user/" + path);
-
-    private void Answer(int status, string data)
-    {
-        Step();
-        Transport.AnswerStatus(status, data: data);
-        Step();
-    }
-
     private List<(long, long, int)> SpeedUp()
     {
         var answers = new List<(long, long, int)>();
@@ -51,7 +42,7 @@ public sealed class SpeedUpExpansionProtocolTests : NetTestBase
         SpeedUp();
         Step();
 
-        var fields = Sent("speedup_useitems").Fields;
+        var fields = SentOn("speedup_useitems").Fields;
         Assert.Equal(("100901", "0", "31", "0"), (fields["object_serial"], fields["armory_id"], fields["upgrade_data_id"], fields["master_id"]));
         Assert.Equal("""{"speedup_5m":2}""", fields["consumables"]);
         Assert.Equal(field, fields.GetValueOrDefault("nation"));
@@ -119,7 +110,7 @@ public sealed class SpeedUpExpansionProtocolTests : NetTestBase
 
         expansion.Start(m_ec, (s, r) => answers.Add((s, r)));
         Step();
-        Transport.Answer(FakeTransport.Envelope(200).Replace(",\"data\":{}", string.Empty, StringComparison.Ordinal));
+        Transport.Answer(EnvelopeWithoutData(200));
         Step();
 
         Assert.Equal(200, answers[0].Item1);
@@ -159,7 +150,7 @@ public sealed class SpeedUpExpansionProtocolTests : NetTestBase
         new ProtocolExpansionComplete().Start(200101, 5, (_, _, _, _) => succeeded = true, failures.Add);
         Step();
         Transport.Answer(data.Length == 0
-            ? FakeTransport.Envelope(status).Replace(",\"data\":{}", string.Empty, StringComparison.Ordinal)
+            ? EnvelopeWithoutData(status)
             : FakeTransport.Envelope(status));
         Step();
 
