@@ -70,7 +70,7 @@ public sealed class PlatformIdStorageTests : IDisposable
     }
 
     // The account table as a server before digests had it: the identity in clear, the schema at
-    // the version before the digests (so without the later tile orientations, layouts and upgrade times either).
+    // the version before the digests (so without the later tile orientations, layouts, upgrade times, vaults and items either).
     private static void WriteAsAnOlderServer(string file, string identity, long userId)
     {
         using (var connection = new SqliteConnection("Data Source=" + file + ";Pooling=False"))
@@ -85,6 +85,8 @@ public sealed class PlatformIdStorageTests : IDisposable
                 ALTER TABLE city_tiles DROP COLUMN rotation;
                 ALTER TABLE city_objects DROP COLUMN upgrade_start_ms;
                 ALTER TABLE city_objects DROP COLUMN upgrade_end_ms;
+                DROP TABLE player_vaults;
+                DROP TABLE player_items;
                 DELETE FROM schema_version WHERE version > 3;
                 CREATE TABLE platform_accounts (platform_uid TEXT PRIMARY KEY, user_id INTEGER NOT NULL REFERENCES players(id));
                 INSERT INTO platform_accounts (platform_uid, user_id) VALUES ($uid, $user_id);
