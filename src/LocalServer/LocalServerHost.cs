@@ -136,7 +136,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         FullStateLogin.Register(game, database, options.Clock);
         var rulesRoot = ConfigDocument.LoadRoot(dataSource, "server rules");
         var upgradeRules = rulesRoot is null ? UpgradeRules.Empty : UpgradeRules.Read(rulesRoot);
-        MapObjectPaths.Register(game, database, upgradeRules, options.Clock);
+        var mapObjectSteps = MapObjectPaths.Register(game, database, upgradeRules, options.Clock);
         MovePaths.Register(game, database);
         LayoutPaths.Register(game, database);
         var researchRules = rulesRoot is null ? ResearchRules.Empty : ResearchRules.Read(rulesRoot);
@@ -156,6 +156,8 @@ public sealed class LocalServerHost : IAsyncDisposable
         var troopRules = rulesRoot is null ? TroopRules.Empty : TroopRules.Read(rulesRoot);
         TroopPaths.Register(game, database, upgradeRules, troopRules, options.Clock);
         ArmoryPaths.Register(game, database, troopRules, options.Clock);
+        RoadWallPaths.Register(game, mapObjectSteps, upgradeRules, options.Clock);
+        CityExtraPaths.Register(game, mapObjectSteps, upgradeRules, rulesRoot is null ? CityExtraRules.Empty : CityExtraRules.Read(rulesRoot), options.Clock);
         var content = new ContentHandler(contentRoot, faults, stopping);
         app.Run(context => context.Request.Path.StartsWithSegments("/" + ContentFolderName, out PathString rest)
             ? content.HandleAsync(context, rest.Value ?? string.Empty)

@@ -36,7 +36,7 @@ public static class MapObjectPaths
     /// <summary>How early a finish may come without crowns: the client's clock and the request's trip may be a second or two off.</summary>
     public const long FinishToleranceMs = 2000;
 
-    internal static void Register(GamePathHandler game, ServerDatabase database, UpgradeRules rules, TimeProvider clock)
+    internal static Handlers Register(GamePathHandler game, ServerDatabase database, UpgradeRules rules, TimeProvider clock)
     {
         var paths = new Handlers(database, rules, clock);
         game.MapUser(BuildPath, paths.Build);
@@ -45,13 +45,17 @@ public static class MapObjectPaths
         game.MapUser(CancelPath, paths.Cancel);
         game.MapUser(SellPath, paths.Sell);
         game.MapUser(ExpirePath, paths.Expire);
+        return paths;
     }
 
-    private sealed class Handlers(ServerDatabase database, UpgradeRules rules, TimeProvider clock)
+    internal sealed class Handlers(ServerDatabase database, UpgradeRules rules, TimeProvider clock)
     {
         public object? Upgrade(GameRequest request, long userId) => Write(request, userId, (city, answer) =>
+            city.TryFindObject(request, out var o) ? StartStep(city, o, answer) : WrongObjectState);
+
+        /// <summary>Starts the object's next level: charged, stored with its start and end on the server clock, and answered.</summary>
+        public int StartStep(PlayerCity city, StoredObject o, JsonObject answer)
         {
-            if (!city.TryFindObject(request, out var o)) return WrongObjectState;
             if (o.Upgrading) return WrongObjectState;
             string? kind = rules.KindOf(o.ObjectId);
             int next = o.LastUpdateLevel + 1;
@@ -64,11 +68,15 @@ public static class MapObjectPaths
             answer["user_map_object_serial"] = o.SerialNumber;
             answer["user_map_object_info"] = o.ToJson();
             return 0;
-        });
+        }
 
         public object? Finish(GameRequest request, long userId) => Write(request, userId, (city, answer) =>
+            city.TryFindObject(request, out var o) ? FinishStep(city, o, request, answer) : WrongObjectState);
+
+        /// <summary>Finishes the object's running level: from its end on, or earlier for the crown price of the time left.</summary>
+        public int FinishStep(PlayerCity city, StoredObject o, GameRequest request, JsonObject answer)
         {
-            if (!city.TryFindObject(request, out var o) || !o.Upgrading) return WrongObjectState;
+            if (!o.Upgrading) return WrongObjectState;
             string? kind = rules.KindOf(o.ObjectId);
             if (!rules.TryGetLevel(kind, o.Level, out var step)) return LevelNotAllowed;
             long left = o.EndMs - clock.GetUtcNow().ToUnixTimeMilliseconds();
@@ -82,11 +90,15 @@ public static class MapObjectPaths
             answer["reward_xp"] = step.Xp;
             answer["user_level_info"] = city.LevelText;
             return 0;
-        });
+        }
 
         public object? Cancel(GameRequest request, long userId) => Write(request, userId, (city, answer) =>
+            city.TryFindObject(request, out var o) ? CancelStep(city, o, answer) : WrongObjectState);
+
+        /// <summary>Cancels the object's running level with half its first cost back; a level-0 construction is dropped.</summary>
+        public int CancelStep(PlayerCity city, StoredObject o, JsonObject answer)
         {
-            if (!city.TryFindObject(request, out var o) || !o.Upgrading) return WrongObjectState;
+            if (!o.Upgrading) return WrongObjectState;
             // Half the step's first cost comes back (halved toward zero).
             if (rules.TryGetLevel(rules.KindOf(o.ObjectId), o.Level, out var step)) city.Give(step.CostTag, step.CostAmount / 2);
             o = o with { Level = o.LastUpdateLevel, StartMs = 0, EndMs = 0 };
@@ -102,7 +114,7 @@ public static class MapObjectPaths
             answer["user_map_object_serial"] = o.SerialNumber;
             answer["user_map_object_info"] = o.ToJson();
             return 0;
-        });
+        }
 
         public object? Build(GameRequest request, long userId) => Write(request, userId, (city, answer) =>
         {
@@ -127,13 +139,13 @@ public static class MapObjectPaths
 
         // Whether the town hall lets the kind reach the level at the player's age; the town hall's
         // own levels are capped by the maximum allowed age as well.
-        private bool AllowedAtAge(string kind, int level, int age)
+        public bool AllowedAtAge(string kind, int level, int age)
         {
             if (kind == UpgradeRules.TownHall && level > rules.MaximumAllowedAge) return false;
             return level <= rules.LevelCap(kind, Math.Min(age, Math.Max(rules.MaximumAllowedAge, 0)));
         }
 
-        private object? Write(GameRequest request, long userId, Func<PlayerCity, JsonObject, int> decide) =>
+        public object? Write(GameRequest request, long userId, Func<PlayerCity, JsonObject, int> decide) =>
             CityTransaction.Write(database, request, userId, WrongObjectState, decide);
     }
 }

@@ -9,7 +9,7 @@ namespace LocalServer;
 /// the checks read it, the changes are kept until <see cref="Commit"/>, so a refused request
 /// writes nothing.
 /// </summary>
-internal sealed class PlayerCity
+internal sealed partial class PlayerCity
 {
     private static readonly string[] s_resources = { "GOLD", "FOOD", "OIL", "GEMS" };
 
@@ -72,10 +72,13 @@ internal sealed class PlayerCity
     }
 
     /// <summary>The object the request's "object_serial" names among the player's; false for none or a malformed serial.</summary>
-    public bool TryFindObject(GameRequest request, out StoredObject found)
+    public bool TryFindObject(GameRequest request, out StoredObject found) => TryFindObject(request.Field("object_serial"), out found);
+
+    /// <summary>The player's object of a serial text; false for none or a malformed serial.</summary>
+    public bool TryFindObject(string? serialText, out StoredObject found)
     {
         found = null!;
-        return long.TryParse(request.Field("object_serial"), NumberStyles.None, CultureInfo.InvariantCulture, out long serial)
+        return long.TryParse(serialText, NumberStyles.None, CultureInfo.InvariantCulture, out long serial)
             && TryFindObject(serial, out found);
     }
 

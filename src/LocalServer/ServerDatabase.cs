@@ -234,6 +234,23 @@ public sealed class ServerDatabase : IDisposable
                 second_slot INTEGER NOT NULL
             )
             """),
+        // The player's vault (what it holds and when it may be taken out without crowns) and the
+        // speed-up items the player holds, by item name.
+        Sql("""
+            CREATE TABLE player_vaults (
+                user_id INTEGER PRIMARY KEY REFERENCES players(id),
+                gold INTEGER NOT NULL,
+                food INTEGER NOT NULL,
+                oil INTEGER NOT NULL,
+                complete_ms INTEGER NOT NULL
+            );
+            CREATE TABLE player_items (
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                item TEXT NOT NULL,
+                count INTEGER NOT NULL,
+                PRIMARY KEY (user_id, item)
+            )
+            """),
     ];
 
     private readonly object m_writeGate = new();

@@ -180,7 +180,8 @@ public sealed class ConfigLintTests : IDisposable
         Assert.All(s_starterCity.Where(k => k != TagEnum.forest_template), k =>
         {
             Assert.True(gc.entities[k].upgradeHelperConfig!.TryGetUpgradeConfigLevel(1, out var first), k + " has no level 1");
-            Assert.True(first.time > 0, k + " builds in no time");
+            // Wall pieces are placed and upgraded at once; everything else takes time.
+            Assert.True(k == TagEnum.wall ? first.time == 0 : first.time > 0, k + (k == TagEnum.wall ? " takes time" : " builds in no time"));
             Assert.NotEmpty(first.persistentCostDeltas);
         });
     }

@@ -38,6 +38,17 @@ public sealed class LoginVornClient : IDisposable
     }
 
     /// <summary>Logs the identity in on the login channel: its player id and session token.</summary>
+    /// <summary>A user path's request for the signed-in player (its id, the fields, its session token): the answer's status and data.</summary>
+    public async Task<(int Status, JsonElement Data)> PostAsUserAsync(long userId, string token, string path, params (string Name, string Value)[] fields)
+    {
+        var form = new List<(string, string)> { ("user_id", userId.ToString(System.Globalization.CultureInfo.InvariantCulture)) };
+        form.AddRange(fields);
+        form.Add(("server_connection_token", token));
+        form.Add(("sn", "3"));
+        var envelope = await PostAsync(path, form.ToArray());
+        return (envelope.GetProperty("status_code").GetInt32(), envelope.GetProperty("data"));
+    }
+
     public async Task<(long UserId, string Token)> LoginAsync(string identity)
     {
         var envelope = await PostAsync(LoginAuthPath, ("sdkCustom", identity), ("sn", "1"));

@@ -100,6 +100,7 @@ public sealed partial class SpellMgr
         Init(_playerModel);
         ResetCooldownTimers();
         m_castsThisBattle.Clear();
+        m_unitCastsThisBattle.Clear();
         m_missileCastLocations.Clear();
         ActiveSpell = TagEnum.NULL;
     }

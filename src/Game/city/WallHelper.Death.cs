@@ -1,9 +1,32 @@
+using Game.Battle;
+using Game.Meta;
 using Game.World.Entity;
+using Game.World.Tags;
 
 namespace Game.City;
 
+// A wall piece's destruction in battle.
 public sealed partial class WallHelper
 {
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void OnKilled() => HelperStandIn.Tell(m_standIn, nameof(WallHelper));
+    /// <summary>The spell the defender's signal-flare bonus casts at the first wall destroyed in a battle.</summary>
+    public const TagEnum SignalFlareSpell = TagEnum.tripwire_increase_defender_spawn;
+
+    public void OnKilled()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(WallHelper))) return;
+        UpdateAllAdjacentTiles(false);
+        m_dirty = true;
+        ec.OnWallDeath();
+        var defender = ec.pm;
+        if (defender is not null && defender.CouncilData.GetCouncilBonus(CouncilBenefitType.WALL_CASTS_SIGNAL_FLARE, false) > 0
+            && BattleMgr.IncrementAndGetWallsDestroyed() == 1)
+        {
+            var at = ec.isobody?.position ?? System.Numerics.Vector3.Zero;
+            SpellMgr.instance.CastUnitSpell(SignalFlareSpell, 1, at, ec, ec, true, false);
+        }
+        FloodSearchManager.DirtyAllLandmarks();
+        CheckAndStopAllBuffs();
+        ec.PlayParticle(TagEnum.wallExplosion, false);
+        BattleMgr.RetryPathFindingSomeTroops();
+    }
 }

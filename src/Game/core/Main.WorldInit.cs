@@ -225,6 +225,7 @@ public sealed partial class Main
         m_world?.Reset();
         aoeManager.Reset();
         SpellMgr.instance.ResetCooldownTimers();
+        BattleMgr.ResetWallsDestroyed();
         m_entitiesByUniqueId.Clear();
         tagQuery.Clear();
         ClearBattleInputQueues();

@@ -60,6 +60,27 @@ public abstract class ProtocolBase<TRequest, TResponse>
         return STATUS_UNREADABLE_DATA;
     }
 
+    /// <summary>
+    /// Reads the answer as <see cref="ReadResponse"/> does for a transaction object that is started
+    /// again for every request: an answer without data keeps the last reply in <see cref="Response"/>
+    /// but confirms nothing, so <paramref name="_fresh"/>, the reply this answer carried, is null.
+    /// </summary>
+    protected int ReadResponseKeepingLast(int _status, string? _data, out TResponse? _fresh)
+    {
+        var previous = Response;
+        _status = ReadResponse(_status, _data);
+        if (string.IsNullOrEmpty(_data))
+        {
+            Response = previous;
+            _fresh = null;
+        }
+        else
+        {
+            _fresh = Response;
+        }
+        return _status;
+    }
+
     /// <summary>An answer's data text that holds nothing: absent, blank, JSON null, the empty text or the empty object.</summary>
     public static bool IsEmptyData(string? _data)
     {

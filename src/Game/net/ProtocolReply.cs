@@ -29,6 +29,21 @@ public static class ProtocolReply
     /// <summary>The client's clock for a request, in whole milliseconds (truncated toward zero).</summary>
     public static long RequestTime() => (long)Main.GetUnwarpedTimeMilliseconds();
 
+    /// <summary>The name of the player's desired nation for a request; null (left out) while it is DEFAULT.</summary>
+    public static string? DesiredNationName()
+    {
+        var nation = Main.GetInstance()?.pm?.GetDesiredNation() ?? TagEnum.DEFAULT;
+        return nation == TagEnum.DEFAULT ? null : Tag.GetStringFromTag(nation);
+    }
+
+    /// <summary>
+    /// Sends on the game channel, not inherited and not skipped when queued, with the refresh-retry
+    /// action: a request gone stale reaches <paramref name="callback"/> as the stale status without data.
+    /// </summary>
+    public static void SendWithRefreshRetry(string url, object request, Action<int, string?> callback) =>
+        ProtocolManager.SendRequest(E_SERVER_TYPE.GAME, url, request, callback, false, false,
+            () => callback(ProtocolManager.STATUS_STALE_REQUEST, null));
+
     /// <summary>The entity still stands in the scene.</summary>
     public static bool Exists(EntityController? ec) => HostObject.Alive(ec);
 

@@ -21,8 +21,7 @@ public sealed class ProtocolUsermapobjectBuild : ProtocolBase<RequestUsermapobje
         Request.request_time = ProtocolReply.RequestTime();
         m_ec = _ec;
         m_Callback = _callback;
-        ProtocolManager.SendRequest(E_SERVER_TYPE.GAME, URL, Request, Callback, false, false,
-            () => Callback(ProtocolManager.STATUS_STALE_REQUEST, null));
+        ProtocolReply.SendWithRefreshRetry(URL, Request, Callback);
     }
 
     public void Callback(int _status, string? _data)

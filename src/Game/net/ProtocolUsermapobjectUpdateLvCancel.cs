@@ -35,11 +35,7 @@ public sealed class ProtocolUsermapobjectUpdateLvCancel : ProtocolBase<RequestUs
     public void Callback(int _status, string? _data)
     {
         MapObjectMoveProcessor.instance.canceledBuildingId = -1;
-        var previous = Response;
-        _status = ReadResponse(_status, _data);
-        // A reply without data keeps the last reply of this reused transaction, but confirms nothing.
-        var fresh = string.IsNullOrEmpty(_data) ? null : Response;
-        if (fresh is null && string.IsNullOrEmpty(_data)) Response = previous;
+        _status = ReadResponseKeepingLast(_status, _data, out var fresh);
         ProtocolReply.ApplyResources(fresh?.user_resource);
         _status = ProtocolReply.RequireMapObject(_status, nameof(ProtocolUsermapobjectUpdateLvCancel), 1, fresh?.user_map_object_info);
 

@@ -47,13 +47,11 @@ public sealed class ProtocolUsermapobjectUpgrade : ProtocolBase<RequestUsermapob
     {
         Request.user_id = ProtocolReply.UserId();
         Request.object_serial = objectSerial;
-        var nation = Main.GetInstance()?.pm?.GetDesiredNation() ?? TagEnum.DEFAULT;
-        Request.nation = nation == TagEnum.DEFAULT ? null : Tag.GetStringFromTag(nation);
+        Request.nation = ProtocolReply.DesiredNationName();
         Request.request_time = ProtocolReply.RequestTime();
     }
 
-    private void Send() => ProtocolManager.SendRequest(E_SERVER_TYPE.GAME, URL, Request, Callback, false, false,
-        () => Callback(ProtocolManager.STATUS_STALE_REQUEST, null));
+    private void Send() => ProtocolReply.SendWithRefreshRetry(URL, Request, Callback);
 
     public void Callback(int _status, string? _data)
     {

@@ -132,10 +132,9 @@ public sealed class EntityDeclaredComponentTests : IDisposable
     }
 
     [Theory]
-    [InlineData("wall", "<wallHelper/>", "WallHelper")]
     [InlineData("wall|gate_base", "<gateHelper/>", "GateHelper")]
     [InlineData("wall|bastion", "<bastionHelper/>", "BastionHelper")]
-    public void MovingAWallGateOrBastionOntoOpenGroundIsRefusedVisibly(string tags, string helpers, string component)
+    public void MovingAGateOrBastionOntoOpenGroundIsRefusedVisibly(string tags, string helpers, string component)
     {
         Main.gameConfig = new GameConfig
         {

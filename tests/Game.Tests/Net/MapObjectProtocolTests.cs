@@ -33,15 +33,6 @@ public sealed class MapObjectProtocolTests : NetTestBase
         base.Dispose();
     }
 
-    private FakeTransport.Sent Sent(string path) => Transport.Requests.Single(r => r.Path(GameBase) == "v1/user/" + path);
-
-    private void Answer(int status, string data)
-    {
-        Step();
-        Transport.AnswerStatus(status, data: data);
-        Step();
-    }
-
     [Theory]
     [InlineData(TagEnum.DEFAULT, null)]
     [InlineData(TagEnum.CHINA, "CHINA")]
@@ -51,7 +42,7 @@ public sealed class MapObjectProtocolTests : NetTestBase
         new ProtocolUsermapobjectUpgrade().Start(m_ec, new ParamUpgradeCallback(false), (_, _) => { });
         Step();
 
-        var fields = Sent("usermapobject_upgrade").Fields;
+        var fields = SentOn("usermapobject_upgrade").Fields;
         Assert.Equal("100901", fields["object_serial"]);
         Assert.Equal("42", fields["user_id"]);
         Assert.Equal(field, fields.GetValueOrDefault("nation"));
@@ -108,7 +99,7 @@ public sealed class MapObjectProtocolTests : NetTestBase
     {
         new ProtocolUsermapobjectUpdateLv().Start(m_ec, null, crowns);
         Step();
-        Assert.Equal(crowns.ToString(System.Globalization.CultureInfo.InvariantCulture), Sent("usermapobject_update_lv").Fields["cost_crown"]);
+        Assert.Equal(crowns.ToString(System.Globalization.CultureInfo.InvariantCulture), SentOn("usermapobject_update_lv").Fields["cost_crown"]);
         Transport.AnswerStatus(11104, data: """{"user_resource":"5,6,0,9"}""");
         Step();
 
@@ -194,7 +185,7 @@ public sealed class MapObjectProtocolTests : NetTestBase
 
         cancel.Start(m_ec, statuses.Add);
         Step();
-        Transport.Answer(FakeTransport.Envelope(200).Replace(",\"data\":{}", string.Empty, StringComparison.Ordinal));
+        Transport.Answer(EnvelopeWithoutData(200));
         Step();
 
         Assert.Equal(-1, MapObjectMoveProcessor.instance.canceledBuildingId);

@@ -109,6 +109,21 @@ public abstract class NetTestBase : IDisposable
         return answers;
     }
 
+    /// <summary>The one request sent on a game path below "v1/user/".</summary>
+    internal FakeTransport.Sent SentOn(string path) => Transport.Requests.Single(r => r.Path(GameBase) == "v1/user/" + path);
+
+    /// <summary>Lets the pending request go out, answers it with the status and data, and delivers the answer.</summary>
+    internal void Answer(int status, string data = "{}")
+    {
+        Step();
+        Transport.AnswerStatus(status, data: data);
+        Step();
+    }
+
+    /// <summary>An envelope of the status that carries no data member at all.</summary>
+    internal static string EnvelopeWithoutData(int status) =>
+        FakeTransport.Envelope(status).Replace(",\"data\":{}", string.Empty, StringComparison.Ordinal);
+
     internal static string Pre(string key) => PreConfigLocMgr.instance.Get(key);
 
     /// <summary>

@@ -35,13 +35,6 @@ public sealed class TroopFinishArmoryProtocolTests : NetTestBase
 
     private List<string> SentPaths() => Transport.Requests.Select(r => r.Path(GameBase)["v1/user/".Length..]).ToList();
 
-    private void Answer(int status, string data = "{}")
-    {
-        Step();
-        Transport.AnswerStatus(status, data: data);
-        Step();
-    }
-
     private void AnswerWithoutData(int status)
     {
         Step();

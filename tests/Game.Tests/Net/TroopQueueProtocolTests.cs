@@ -65,13 +65,6 @@ public sealed class TroopQueueProtocolTests : NetTestBase
 
     private List<string> SentPaths() => Transport.Requests.Select(r => r.Path(GameBase)).ToList();
 
-    private void Answer(int status, string data = "{}")
-    {
-        Step();
-        Transport.AnswerStatus(status, data: data);
-        Step();
-    }
-
     private static KeyValuePair<TagEnum, int>[] Units(params (TagEnum Type, int Count)[] units) =>
         units.Select(u => KeyValuePair.Create(u.Type, u.Count)).ToArray();
 

@@ -40,12 +40,13 @@ internal sealed class PlacementGrid : IDisposable
     private readonly MainHost m_host;
     private readonly GameConfig? m_previousConfig;
 
-    public PlacementGrid()
+    /// <param name="kinds">The configuration's entity elements; the placement kinds by default.</param>
+    public PlacementGrid(string? kinds = null)
     {
         TagEnumParser.Init();
         m_host = new MainHost();
         m_previousConfig = Main.gameConfig;
-        Main.gameConfig = new GameConfig { entities = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + Kinds + "</entities>")) };
+        Main.gameConfig = new GameConfig { entities = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + (kinds ?? Kinds) + "</entities>")) };
         SceneObjectFactory.EmptyEntityPool();
         Owner = new PlayerModel();
         Grid = new WorldGrid();
@@ -58,6 +59,8 @@ internal sealed class PlacementGrid : IDisposable
     public PlayerModel Owner { get; }
 
     public Main Main => m_host.Main;
+
+    public MainHost Host => m_host;
 
     /// <summary>A new entity of the kind standing at game position (x, y), not on the grid.</summary>
     public EntityController Create(TagEnum kind, float x, float y)

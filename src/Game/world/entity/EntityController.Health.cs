@@ -194,7 +194,7 @@ public partial class EntityController
     public void OnWallDeath()
     {
         InSimulation = false;
-        m_building!.StopFire();
+        m_building?.StopFire();
     }
 
     /// <summary>

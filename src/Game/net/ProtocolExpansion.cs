@@ -1,0 +1,57 @@
+using Game.Core.Logging;
+using Game.World.Entity;
+
+namespace Game.Net;
+
+/// <summary>
+/// Starts clearing an expansion. The expansion component keeps one object for its entity and
+/// starts it again for every request; <see cref="ProtocolBase{TRequest, TResponse}.Response"/>
+/// keeps the last reply that carried data.
+/// </summary>
+public sealed class ProtocolExpansion : ProtocolBase<RequestExpansion, ResponseExpansion>
+{
+    public const string URL = "v1/user/expansion";
+
+    /// <summary>The client's status for a clearing that cannot be sent: the entity stands at the map origin.</summary>
+    public const int STATUS_AT_ORIGIN = 501;
+
+    private const string Origin = "0,0";
+
+    private EntityController? m_ec;
+    private Action<int, SSUserMapObject?>? m_Callback;
+
+    public void Start(EntityController _ec, Action<int, SSUserMapObject?>? _callback)
+    {
+        Request.user_id = ProtocolReply.UserId();
+        Request.position = SSPosition.VectorToString(_ec.isobody?.position ?? System.Numerics.Vector3.Zero);
+        Request.request_time = ProtocolReply.RequestTime();
+        m_ec = _ec;
+        m_Callback = _callback;
+        if (Request.position == Origin)
+        {
+            Report.LogError("ProtocolExpansion::Start() : Request.position = 0,0");
+            Callback(STATUS_AT_ORIGIN, null);
+            return;
+        }
+        ProtocolReply.SendWithRefreshRetry(URL, Request, Callback);
+    }
+
+    public void Callback(int _status, string? _data)
+    {
+        _status = ReadResponseKeepingLast(_status, _data, out var fresh);
+        ProtocolReply.ApplyResources(fresh?.user_resource);
+        // A success must carry the cleared object, or the component would wait for it for ever.
+        _status = ProtocolReply.RequireMapObject(_status, nameof(ProtocolExpansion), fresh?.user_map_object_serial ?? 0, fresh?.user_map_object_info);
+        if (_status != ProtocolManager.STATUS_OK)
+        {
+            m_Callback?.Invoke(_status, null);
+            ProtocolReply.ShowFailureNotice();
+        }
+        else
+        {
+            if (ProtocolReply.Exists(m_ec)) m_ec!.uniqueId = fresh!.user_map_object_serial;
+            m_Callback?.Invoke(_status, fresh!.user_map_object_info);
+        }
+        ExpansionReply.ShowIfSelected(m_ec);
+    }
+}

@@ -1,0 +1,31 @@
+namespace Game.Net;
+
+/// <summary>Places newly bought road pieces on the server; holds the input lock until the reply.</summary>
+public sealed class ProtocolRoadBuild : ProtocolBase<RequestRoadBuild, ResponseRoadBuild>
+{
+    public const string URL = "v1/user/road_build";
+
+    private Action<int, string?>? m_Callback;
+
+    /// <summary>Places the pieces at <paramref name="listPosition"/>; the callback gets (status, refund text or none).</summary>
+    public void Start(List<string> listPosition, Action<int, string?>? _callback)
+    {
+        PiecePlacement.Begin();
+        Request.user_id = ProtocolReply.UserId();
+        Request.list_position = new List<string>(listPosition);
+        Request.request_time = ProtocolReply.RequestTime();
+        m_Callback = _callback;
+        ProtocolReply.SendWithRefreshRetry(URL, Request, Callback);
+    }
+
+    public void Callback(int _status, string? _data)
+    {
+        ProtocolManager.IsLockEvent = false;
+        _status = ReadResponse(_status, _data);
+        PiecePlacement.Finish(_status, Response?.user_resource, Response?.refund_resource, m_Callback, () =>
+        {
+            PiecePlacement.ApplyTollTime(Response?.gatherable_update);
+            ProtocolReply.ApplyLevelRecord(Response?.user_level_info);
+        });
+    }
+}

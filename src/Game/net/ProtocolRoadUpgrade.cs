@@ -1,0 +1,37 @@
+using Game.Core.Logging;
+using Game.World.Entity;
+
+namespace Game.Net;
+
+/// <summary>Starts the player's one road upgrade on the server; the callback is required and always called.</summary>
+public sealed class ProtocolRoadUpgrade : ProtocolBase<RequestRoadUpgrade, ResponseRoadUpgrade>
+{
+    public const string URL = "v1/user/road_upgrade";
+
+    private ParamUpgradeCallback m_param;
+    private EntityController? m_ec;
+    private Action<int, ParamUpgradeCallback>? m_roadUpgradeCallback;
+
+    public void Start(EntityController _ec, ParamUpgradeCallback _param, Action<int, ParamUpgradeCallback> _roadUpgradeCallback)
+    {
+        if (_roadUpgradeCallback is null) Report.LogError("[ERROR] ProtocolRoadUpgrade.Start: no callback; the reply reaches no caller");
+        Request.user_id = ProtocolReply.UserId();
+        Request.request_time = ProtocolReply.RequestTime();
+        m_param = _param;
+        m_ec = _ec;
+        m_roadUpgradeCallback = _roadUpgradeCallback;
+        ProtocolReply.SendWithRefreshRetry(URL, Request, Callback);
+    }
+
+    public void Callback(int _status, string? _data)
+    {
+        _status = ReadResponse(_status, _data);
+        ProtocolReply.ApplyResources(Response?.user_resource);
+        _status = ProtocolReply.RequireMapObject(_status, nameof(ProtocolRoadUpgrade), 1, Response?.user_map_object_info);
+        if (m_roadUpgradeCallback is null) Report.LogError("[ERROR] ProtocolRoadUpgrade: a reply without a callback");
+        else m_roadUpgradeCallback(_status, m_param);
+        if (_status != ProtocolManager.STATUS_OK) ProtocolReply.ShowFailureNotice();
+        else if (ProtocolReply.Exists(m_ec)) m_ec!.LoadObjectUpgrade(Response!.user_map_object_info, 0, false);
+        ProtocolReply.RefreshActionPanel();
+    }
+}

@@ -1,0 +1,29 @@
+namespace Game.Net;
+
+/// <summary>Cancels the player's road upgrade; the caller hears only of a success.</summary>
+public sealed class ProtocolRoadUpgradeCancel : ProtocolBase<RequestRoadUpgradeCancel, ResponseRoadUpgradeCancel>
+{
+    public const string URL = "v1/user/road_upgrade_cancel";
+
+    private Action<SSUserMapObject?>? m_Callback;
+
+    public void Start(Action<SSUserMapObject?>? _callback)
+    {
+        Request.user_id = ProtocolReply.UserId();
+        m_Callback = _callback;
+        ProtocolManager.SendRequest(URL, Request, Callback);
+    }
+
+    public void Callback(int _status, string? _data)
+    {
+        _status = ReadResponse(_status, _data);
+        ProtocolReply.ApplyResources(Response?.user_resource);
+        if (_status != ProtocolManager.STATUS_OK)
+        {
+            ProtocolReply.ShowFailureNotice();
+            return;
+        }
+        PiecePlacement.ApplyTollTime(Response?.gatherable_update);
+        m_Callback?.Invoke(Response?.user_map_object_info);
+    }
+}

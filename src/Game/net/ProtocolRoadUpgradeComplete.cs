@@ -1,0 +1,43 @@
+using Game.Core.Logging;
+using Game.World.Entity;
+
+namespace Game.Net;
+
+/// <summary>Finishes the player's road upgrade, on time or for crowns; the callback is required and always called.</summary>
+public sealed class ProtocolRoadUpgradeComplete : ProtocolBase<RequestRoadUpgradeComplete, ResponseRoadUpgradeComplete>
+{
+    public const string URL = "v1/user/road_upgrade_complete";
+
+    private EntityController? m_ec;
+    private Action<int, ResponseUgradeComplete?>? m_callback;
+
+    public void Start(EntityController _ec, Action<int, ResponseUgradeComplete?> _callback, int _amountGems)
+    {
+        if (_callback is null) Report.LogError("[ERROR] ProtocolRoadUpgradeComplete.Start: no callback; the reply reaches no caller");
+        Request.user_id = ProtocolReply.UserId();
+        Request.request_time = ProtocolReply.RequestTime();
+        Request.cost_crown = _amountGems;
+        m_ec = _ec;
+        m_callback = _callback;
+        ProtocolManager.SendRequest(URL, Request, RoadUpgradeCompleteCallback);
+    }
+
+    public void RoadUpgradeCompleteCallback(int _status, string? _data)
+    {
+        _status = ReadResponse(_status, _data);
+        ProtocolReply.ApplyResources(Response?.user_resource);
+        if (m_callback is null) Report.LogError("[ERROR] ProtocolRoadUpgradeComplete: a reply without a callback");
+        else m_callback(_status, Response);
+        if (_status == ProtocolManager.STATUS_OK)
+        {
+            // The finish sets the toll time even when the reply carries none: the toll restarts with the new level.
+            if (ProtocolReply.Exists(m_ec) && m_ec!.pm is { } owner) owner.SetTollCollectTime((Response?.gatherable_update?.last_gather_time ?? 0) / 1000);
+            ProtocolReply.ApplyLevelRecord(Response?.user_level_info);
+        }
+        else
+        {
+            ProtocolReply.ShowFailureNotice();
+        }
+        ProtocolReply.RefreshActionPanel();
+    }
+}

@@ -1,0 +1,71 @@
+using Game.Core;
+using Game.Core.Logging;
+using Game.World.Entity;
+using Game.World.Tags;
+
+namespace Game.Net;
+
+/// <summary>
+/// Spends speed-up items on a running timer: a building's upgrade, or a library, armory or
+/// university research (each sends its own id and 0 for the other two). After a success the
+/// entity takes its new upgrade times from the reply.
+/// </summary>
+public sealed class ProtocolSpeedUp : ProtocolBase<RequestSpeedUpStart, ResponseSpeedUpStart>
+{
+    public const string URL = "v1/user/speedup_useitems";
+
+    /// <summary>The status a caller gets when the entity was removed before the success arrived, so it lets go of the items it claimed.</summary>
+    public const int STATUS_ENTITY_GONE = -6;
+
+    private EntityController? m_ec;
+    private Action<long, long, int>? m_Callback;
+    private ParamUpgradeCallback m_param;
+
+    /// <summary>The parameter record the caller gave; the transaction does not read it.</summary>
+    public ParamUpgradeCallback Param => m_param;
+
+    public void Start(EntityController _ec, int _armoryId, int _upgradeDataId, int _masterId, ParamUpgradeCallback _param,
+        Dictionary<string, int> _consumables, Action<long, long, int>? _callback)
+    {
+        Request.user_id = ProtocolReply.UserId();
+        Request.object_serial = _ec.uniqueId;
+        Request.armory_id = _armoryId;
+        Request.upgrade_data_id = _upgradeDataId;
+        Request.master_id = _masterId;
+        Request.request_time = ProtocolReply.RequestTime();
+        Request.consumables = new Dictionary<string, int>(_consumables);
+        Request.nation = ProtocolReply.DesiredNationName();
+        m_param = _param;
+        m_Callback = _callback;
+        m_ec = _ec;
+        ProtocolReply.SendWithRefreshRetry(URL, Request, Callback);
+    }
+
+    public void Callback(int _status, string? _data)
+    {
+        _status = ReadResponse(_status, _data);
+        ProtocolReply.ApplyResources(Response?.user_resource);
+        if (_status != ProtocolManager.STATUS_OK)
+        {
+            m_Callback?.Invoke(-1, -1, _status);
+            ProtocolReply.ShowFailureNotice();
+            return;
+        }
+        ProtocolReply.ApplyPassProgress(Response?.passCheck, Response?.updatePassCheckEventList);
+        if (!ProtocolReply.Exists(m_ec))
+        {
+            // Nobody shows the new times any more, but the caller still holds the items it sent.
+            Report.LogWarning("ProtocolSpeedUp: the entity was removed before the speed-up's success; its caller lets go of the items");
+            m_Callback?.Invoke(-1, -1, STATUS_ENTITY_GONE);
+            return;
+        }
+        if (Response is null)
+        {
+            m_Callback?.Invoke(-1, -1, _status);
+            return;
+        }
+        if (m_ec!.uniqueId is 0 or -1) m_ec.uniqueId = Response.user_map_object_serial;
+        m_ec.LoadObjectUpgrade(Response.user_map_object_info, 0, false);
+        m_Callback?.Invoke(Response.upgrade_start_time, Response.upgrade_end_time, _status);
+    }
+}

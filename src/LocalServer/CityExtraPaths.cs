@@ -1,0 +1,266 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace LocalServer;
+
+/// <summary>
+/// The vault, collection, command-post, speed-up and expansion paths, each read, checked and
+/// written in one write transaction of the session player's city with the refusals of
+/// <see cref="MapObjectPaths"/>: 11101 a cost or item not held, 11102 a plot beyond the age's
+/// limit, 11103 something the request cannot name (an empty vault, an unknown object, item or
+/// plot, a malformed field), 11104 a withdrawal or finish before its time without its crown price.
+/// <para>
+/// A deposit moves what the player holds of one resource, up to the vault's capacity the request
+/// states (at most <see cref="MaxVaultCapacity"/>), into the vault for <see cref="VaultHoldMs"/>.
+/// A collection credits each named producer's amount (at most <see cref="MaxCollected"/>) in the
+/// producer's resource, raised by the road bonus (0 to 100 percent), and always answers the
+/// collection's "gatherable_update" and the player's "museumResource". This server's content
+/// has no command post, so its loot is never there to take.
+/// </para>
+/// </summary>
+public static class CityExtraPaths
+{
+    public const string VaultDepositPath = UserPaths.GameBase + "v1/user/vault_deposit";
+    public const string VaultWithdrawPath = UserPaths.GameBase + "v1/user/vault_withdraw";
+    public const string GatherableStorePath = UserPaths.GameBase + "v1/user/gatherable_store";
+    public const string CommandPostPath = UserPaths.GameBase + "v1/user/receive_command_post_resource";
+    public const string SpeedUpPath = UserPaths.GameBase + "v1/user/speedup_useitems";
+    public const string ExpansionPath = UserPaths.GameBase + "v1/user/expansion";
+    public const string ExpansionCancelPath = UserPaths.GameBase + "v1/user/expansion_cancel";
+    public const string ExpansionCompletePath = UserPaths.GameBase + "v1/user/expansion_complete";
+
+    /// <summary>The most one deposit may hold.</summary>
+    public const int MaxVaultCapacity = 1_000_000;
+
+    /// <summary>How long a deposit stays before it may be taken out without crowns.</summary>
+    public const long VaultHoldMs = 8 * 3600_000L;
+
+    /// <summary>The most one object's collection may give.</summary>
+    public const int MaxCollected = 100_000;
+
+    private static readonly string[] s_vaultResources = { "GOLD", "FOOD", "OIL" };
+
+    // The producers and the resource each gives.
+    private static readonly Dictionary<string, string> s_producers = new(StringComparer.Ordinal) { ["gold_mine"] = "GOLD", ["farms"] = "FOOD" };
+
+    internal static void Register(GamePathHandler game, MapObjectPaths.Handlers steps, UpgradeRules upgrades, CityExtraRules rules, TimeProvider clock)
+    {
+        long Now() => clock.GetUtcNow().ToUnixTimeMilliseconds();
+        int expansionId = upgrades.ObjectIdOf("expansion") is > 0 and var id ? id : StarterCity.ExpansionId;
+
+        game.MapUser(VaultDepositPath, (request, userId) => steps.Write(request, userId, (city, answer) =>
+        {
+            if (!TryInt(request, "vault_type", out int type) || type is < 1 or > 3 || !TryInt(request, "vault_capacity", out int capacity) || capacity <= 0)
+                return MapObjectPaths.WrongObjectState;
+            var vault = city.Vault();
+            var held = new[] { vault.Gold, vault.Food, vault.Oil };
+            string tag = s_vaultResources[type - 1];
+            int room = Math.Min(capacity, MaxVaultCapacity) - held[type - 1];
+            int amount = Math.Min(room, city.Held(tag));
+            if (amount <= 0 || !city.TryCharge(tag, amount)) return MapObjectPaths.NotEnoughResources;
+            held[type - 1] += amount;
+            long complete = Now() + VaultHoldMs;
+            city.SaveVault(held[0], held[1], held[2], complete);
+            answer["user_vault"] = VaultText(held[0], held[1], held[2], complete);
+            return 0;
+        }));
+        game.MapUser(VaultWithdrawPath, (request, userId) => steps.Write(request, userId, (city, answer) =>
+        {
+            var vault = city.Vault();
+            if (vault.Gold + vault.Food + vault.Oil <= 0) return MapObjectPaths.WrongObjectState;
+            long left = vault.CompleteMs - Now();
+            if (left > MapObjectPaths.FinishToleranceMs)
+            {
+                int price = UpgradeRules.TimePrice(left);
+                if (!TryInt(request, "cost_crown", out int offered) || offered < price || !city.TryCharge("GEMS", price)) return MapObjectPaths.FinishTooEarly;
+            }
+            city.Give("GOLD", vault.Gold);
+            city.Give("FOOD", vault.Food);
+            city.Give("OIL", vault.Oil);
+            city.SaveVault(0, 0, 0, 0);
+            answer["user_vault"] = VaultText(0, 0, 0, 0);
+            return 0;
+        }));
+        game.MapUser(GatherableStorePath, (request, userId) => steps.Write(request, userId, (city, answer) =>
+        {
+            answer["gatherable_update"] = new JsonObject { ["gather_start_time"] = 0, ["last_gather_time"] = Now() };
+            answer["museumResource"] = new JsonObject();
+            if (!TryInt(request, "road_network_bonus", out int bonus) || bonus is < 0 or > 100 || !TryReadStore(request, out var store))
+                return MapObjectPaths.WrongObjectState;
+            var rewards = new JsonObject();
+            var total = new Dictionary<string, long>(StringComparer.Ordinal);
+            foreach (var (serial, amount) in store)
+            {
+                if (!city.TryFindObject(serial, out var o) || upgrades.KindOf(o.ObjectId) is not { } kind || !s_producers.TryGetValue(kind, out var tag))
+                    return MapObjectPaths.WrongObjectState;
+                int given = (int)Math.Min((long)amount * (100 + bonus) / 100, int.MaxValue);
+                city.Give(tag, given);
+                total[tag] = total.GetValueOrDefault(tag) + given;
+                rewards[serial] = new JsonObject { ["reward_resource"] = ResourceText(tag, given) };
+            }
+            answer["map_response_reward"] = rewards;
+            answer["reward_resource_total"] = string.Join(",", new[] { "GOLD", "FOOD", "OIL", "GEMS" }.Select(t => total.GetValueOrDefault(t).ToString(CultureInfo.InvariantCulture)));
+            return 0;
+        }));
+        game.MapUser(CommandPostPath, (request, userId) => steps.Write(request, userId, (_, _) => MapObjectPaths.WrongObjectState));
+        game.MapUser(SpeedUpPath, (request, userId) => steps.Write(request, userId, (city, answer) =>
+        {
+            foreach (string research in new[] { "armory_id", "upgrade_data_id", "master_id" })
+                if (!TryInt(request, research, out int researchId) || researchId != 0) return MapObjectPaths.WrongObjectState;
+            if (!city.TryFindObject(request, out var o) || !o.Upgrading || !TryReadItems(request, out var items)) return MapObjectPaths.WrongObjectState;
+            long ms = 0;
+            foreach (var (name, count) in items)
+            {
+                if (!rules.TryGetItem(name, out var item)) return MapObjectPaths.WrongObjectState;
+                int held = city.ItemCount(name, item.StarterCount);
+                if (count > held) return MapObjectPaths.NotEnoughResources;
+                city.SaveItemCount(name, held - count);
+                ms += item.Ms * count;
+            }
+            long now = Now();
+            o = o with { EndMs = Math.Max(now, o.EndMs - ms) };
+            city.Save(o);
+            answer["upgrade_start_time"] = o.StartMs;
+            answer["upgrade_end_time"] = o.EndMs;
+            answer["user_map_object_serial"] = o.SerialNumber;
+            answer["object_serial"] = o.SerialNumber;
+            answer["user_map_object_info"] = o.ToJson();
+            return 0;
+        }));
+        game.MapUser(ExpansionPath, (request, userId) => steps.Write(request, userId, (city, answer) =>
+        {
+            if (request.Field("position") is not { } position || !IsPlotCentre(position)) return MapObjectPaths.WrongObjectState;
+            var plots = city.Plots(expansionId);
+            if (plots.Exists(p => SamePosition(p.Position, position))) return MapObjectPaths.WrongObjectState;
+            if (plots.Count >= rules.AgeLimit(city.Age)) return MapObjectPaths.LevelNotAllowed;
+            int cleared = plots.Count(p => !p.Plot.Upgrading);
+            if (!rules.TryGetClearing(cleared, out var clearing)) return MapObjectPaths.LevelNotAllowed;
+            if (!city.TryCharge(clearing.Resource, clearing.Amount)) return MapObjectPaths.NotEnoughResources;
+            long now = Now();
+            var plot = city.AddPlot(expansionId, position, now, now + clearing.DurationMs);
+            answer["user_map_object_serial"] = plot.SerialNumber;
+            answer["user_map_object_info"] = plot.ToJson();
+            return 0;
+        }));
+        game.MapUser(ExpansionCancelPath, (request, userId) => steps.Write(request, userId, (city, _) =>
+        {
+            if (!TryClearingPlot(city, request, expansionId, out var plot)) return MapObjectPaths.WrongObjectState;
+            int cleared = city.Plots(expansionId).Count(p => !p.Plot.Upgrading);
+            // Half the clearing's price comes back (halved toward zero).
+            if (rules.TryGetClearing(cleared, out var clearing)) city.Give(clearing.Resource, clearing.Amount / 2);
+            city.Remove(plot);
+            return 0;
+        }));
+        game.MapUser(ExpansionCompletePath, (request, userId) => steps.Write(request, userId, (city, answer) =>
+        {
+            if (!TryClearingPlot(city, request, expansionId, out var plot)) return MapObjectPaths.WrongObjectState;
+            long left = plot.EndMs - Now();
+            if (left > MapObjectPaths.FinishToleranceMs)
+            {
+                int price = UpgradeRules.TimePrice(left);
+                if (!TryInt(request, "cost_crown", out int offered) || offered < price || !city.TryCharge("GEMS", price)) return MapObjectPaths.FinishTooEarly;
+            }
+            int cleared = city.Plots(expansionId).Count(p => !p.Plot.Upgrading);
+            int xp = rules.TryGetClearing(cleared, out var clearing) ? clearing.Xp : 0;
+            plot = plot with { LastUpdateLevel = plot.Level, StartMs = 0, EndMs = 0 };
+            city.Save(plot);
+            city.Xp += xp;
+            answer["refund_resource"] = "0,0,0,0";
+            answer["expansion_user_map_object_serial"] = plot.SerialNumber;
+            answer["expansion_user_map_object_info"] = plot.ToJson();
+            answer["reward_xp"] = xp;
+            answer["user_level_info"] = city.LevelText;
+            answer["map_debris_spawn"] = new JsonObject();
+            answer["map_animal_spawn"] = new JsonObject();
+            return 0;
+        }));
+    }
+
+    private static bool TryClearingPlot(PlayerCity city, GameRequest request, int expansionId, out StoredObject plot)
+    {
+        plot = null!;
+        return city.TryFindObject(request, out plot) && plot.ObjectId == expansionId && plot.Upgrading;
+    }
+
+    // A plot is a 6 × 6 block of the grid: its centre lies half a cell off a multiple of six.
+    private static bool IsPlotCentre(string position)
+    {
+        if (!MovePaths.IsGridPosition(position)) return false;
+        var pieces = position.Split(',');
+        return pieces.All(p => double.TryParse(p, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) && Math.Abs(((v + 0.5) % 6 + 6) % 6) < 1e-6);
+    }
+
+    private static bool SamePosition(string a, string b)
+    {
+        var pa = a.Split(',');
+        var pb = b.Split(',');
+        if (pa.Length != 2 || pb.Length != 2) return false;
+        for (int i = 0; i < 2; i++)
+        {
+            if (!double.TryParse(pa[i], NumberStyles.Float, CultureInfo.InvariantCulture, out double x)
+                || !double.TryParse(pb[i], NumberStyles.Float, CultureInfo.InvariantCulture, out double y) || Math.Abs(x - y) > 1e-6)
+                return false;
+        }
+        return true;
+    }
+
+    private static string VaultText(int gold, int food, int oil, long completeMs) =>
+        string.Join(",", new[] { (long)gold, food, oil, completeMs }.Select(v => v.ToString(CultureInfo.InvariantCulture)));
+
+    private static string ResourceText(string tag, int amount) =>
+        string.Join(",", new[] { "GOLD", "FOOD", "OIL", "GEMS" }.Select(t => (t == tag ? amount : 0).ToString(CultureInfo.InvariantCulture)));
+
+    private static bool TryInt(GameRequest request, string field, out int value) =>
+        int.TryParse(request.Field(field), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+
+    // "map_store": serial → {time, amount}, at most one city's worth, amounts 0 to the most one collection gives.
+    private static bool TryReadStore(GameRequest request, out List<(string Serial, int Amount)> store)
+    {
+        store = new List<(string, int)>();
+        if (!TryReadObject(request, "map_store", out var entries)) return false;
+        foreach (var (serial, value) in entries)
+        {
+            if (value.ValueKind != JsonValueKind.Object || !value.TryGetProperty("amount", out var amount) || !amount.TryGetInt32(out int n)
+                || n is < 0 or > MaxCollected)
+                return false;
+            store.Add((serial, n));
+        }
+        return true;
+    }
+
+    // "consumables": item name → count of at least one.
+    private static bool TryReadItems(GameRequest request, out List<(string Name, int Count)> items)
+    {
+        items = new List<(string, int)>();
+        if (!TryReadObject(request, "consumables", out var entries) || entries.Count == 0) return false;
+        foreach (var (name, value) in entries)
+        {
+            if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out int count) || count < 1) return false;
+            items.Add((name, count));
+        }
+        return true;
+    }
+
+    private static bool TryReadObject(GameRequest request, string field, out List<(string Name, JsonElement Value)> entries)
+    {
+        entries = new List<(string, JsonElement)>();
+        if (request.Field(field) is not { } text) return false;
+        try
+        {
+            using var document = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 3 });
+            if (document.RootElement.ValueKind != JsonValueKind.Object) return false;
+            var names = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var entry in document.RootElement.EnumerateObject())
+            {
+                if (entries.Count == MovePaths.MaxBatchEntries || !names.Add(entry.Name)) return false;
+                entries.Add((entry.Name, entry.Value.Clone()));
+            }
+            return true;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Game.Net;
+using Game.Ui;
+using Game.World;
+using Game.World.Entity;
+using Game.World.Tags;
+using Host.Scene;
+using Host.UI;
+
+namespace Game.Tests.Net;
+
+/// <summary>The speed-up and expansion transactions on the fake network.</summary>
+public sealed class SpeedUpExpansionProtocolTests : NetTestBase
+{
+    private const string Record = """{"object_id":1009,"lv":2,"last_update_lv":1,"upgrade_start_time":1000,"upgrade_end_time":2000}""";
+
+    private readonly UILabel m_notices;
+    private readonly EntityController m_ec;
+
+    public SpeedUpExpansionProtocolTests()
+    {
+        Main.pm = new PlayerModel(true);
+        m_notices = NoticeLine();
+        m_ec = new GameObject("barracks").AddComponent<EntityController>();
+        m_ec.uniqueId = 100901;
+    }
+
+    private List<(long, long, int)> SpeedUp()
+    {
+        var answers = new List<(long, long, int)>();
+        new ProtocolSpeedUp().Start(m_ec, 0, 31, 0, new ParamUpgradeCallback(false), new Dictionary<string, int> { ["speedup_5m"] = 2 },
+            (s, e, status) => answers.Add((s, e, status)));
+        return answers;
+    }
+
+    [Theory]
+    [InlineData(TagEnum.DEFAULT, null)]
+    [InlineData(TagEnum.CHINA, "CHINA")]
+    public void ASpeedUpSendsItsIdsItemsAndTheNationOnlyWhenChosen(TagEnum nation, string? field)
+    {
+        Main.pm!.SetDesiredNation(nation);
+        SpeedUp();
+        Step();
+
+        var fields = SentOn("speedup_useitems").Fields;
+        Assert.Equal(("100901", "0", "31", "0"), (fields["object_serial"], fields["armory_id"], fields["upgrade_data_id"], fields["master_id"]));
+        Assert.Equal("""{"speedup_5m":2}""", fields["consumables"]);
+        Assert.Equal(field, fields.GetValueOrDefault("nation"));
+    }
+
+    [Fact]
+    public void ASpeedUpOn200GivesTheTimes_AndALocalEntityTakesTheServersSerial()
+    {
+        m_ec.uniqueId = 0;
+        var answers = SpeedUp();
+        Answer(200, """{"upgrade_start_time":1000,"upgrade_end_time":2000,"user_map_object_serial":100905,"user_map_object_info":""" + Record + "}");
+
+        Assert.Equal(new[] { (1000L, 2000L, 200) }, answers);
+        Assert.Equal(100905, m_ec.uniqueId);
+    }
+
+    [Fact]
+    public void AFailedSpeedUpCallsBackWithMinusOnesAndShowsTheNotice()
+    {
+        var answers = SpeedUp();
+        Answer(11103, """{"user_resource":"3,0,0,0"}""");
+
+        Assert.Equal(new[] { (-1L, -1L, 11103) }, answers);
+        Assert.Equal(3, Main.pm!.GetTotalStat(TagEnum.GOLD));
+        Assert.StartsWith(UIMarkup.errorColor, m_notices.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ASuccessForARemovedEntityStillCallsBackAsAFailure_SoTheItemsAreLetGo()
+    {
+        var answers = SpeedUp();
+        GameObject.DestroyImmediate(m_ec.GameObject);
+        Answer(200, """{"user_resource":"3,0,0,0","upgrade_start_time":1,"upgrade_end_time":2,"user_map_object_info":""" + Record + "}");
+
+        Assert.Equal(new[] { (-1L, -1L, ProtocolSpeedUp.STATUS_ENTITY_GONE) }, answers);
+        Assert.Equal(3, Main.pm!.GetTotalStat(TagEnum.GOLD));
+        Assert.Contains(Log.Messages(global::Host.Logging.LogLevel.Warning), w => w.Contains("ProtocolSpeedUp", StringComparison.Ordinal));
+        Log.Clear();
+    }
+
+    [Fact]
+    public void AnExpansionAtTheOriginSendsNothingAndAnswers501InsideTheStart()
+    {
+        int? status = null;
+        new ProtocolExpansion().Start(m_ec, (s, _) => status = s);
+
+        Assert.Equal(ProtocolExpansion.STATUS_AT_ORIGIN, status);
+        Assert.Contains(Log.Errors, e => e.Contains("ProtocolExpansion::Start() : Request.position = 0,0", StringComparison.Ordinal));
+        Step();
+        Assert.Empty(Transport.Requests);
+        Assert.StartsWith(UIMarkup.errorColor, m_notices.Text, StringComparison.Ordinal);
+        Log.Clear();
+    }
+
+    [Fact]
+    public void AnExpansionSuccessWithoutDataIsAFailureForTheCaller_EvenWithTheLastReplyHeld()
+    {
+        m_ec.isobody = IsoBody.Create(m_ec);
+        m_ec.isobody!.position = new Vector3(6, -6, 0);
+        var expansion = new ProtocolExpansion();
+        var answers = new List<(int, SSUserMapObject?)>();
+        expansion.Start(m_ec, (s, r) => answers.Add((s, r)));
+        Answer(200, """{"user_map_object_serial":200101,"user_map_object_info":""" + Record + "}");
+        Assert.Equal(200101, m_ec.uniqueId);
+
+        expansion.Start(m_ec, (s, r) => answers.Add((s, r)));
+        Step();
+        Transport.Answer(EnvelopeWithoutData(200));
+        Step();
+
+        Assert.Equal(200, answers[0].Item1);
+        Assert.Equal((ProtocolReply.STATUS_MISSING_RECORD, (SSUserMapObject?)null), answers[1]);
+        Assert.NotNull(expansion.Response);
+        Log.Clear();
+    }
+
+    [Fact]
+    public void AFinishGivesTheRewardAndSpawns_ADebrisUnderTheRewardsSerialReplacesIt()
+    {
+        Dictionary<string, MapObjectBase>? objects = null;
+        KeyValuePair<string, SSPosition> at = default;
+        (string?, int) refund = default;
+        bool failed = false;
+        new ProtocolExpansionComplete().Start(200101, 0, (o, p, r, xp) => { objects = o; at = p; refund = (r, xp); }, _ => failed = true);
+        Answer(200, """
+            {"refund_resource":"1,0,0,0","reward_user_map_object_serial":300101,"reward_user_map_object_info":{"object_id":3001,"lv":1},
+             "reward_user_map_object_position":"4,-2","reward_xp":9,
+             "map_debris_spawn":{"300101":{"object_id":4001},"400102":{"object_id":4001}},"map_animal_spawn":{"500101":{"object_id":5001}}}
+            """);
+
+        Assert.False(failed);
+        Assert.IsType<SSDebris>(objects!["300101"]);
+        Assert.Equal(new[] { "300101", "400102", "500101" }, objects.Keys);
+        Assert.Equal(("300101", new Vector3(4, -2, 0)), (at.Key, at.Value.ToVector()));
+        Assert.Equal(("1,0,0,0", 9), refund);
+    }
+
+    [Theory]
+    [InlineData(11104, "{}")]
+    [InlineData(200, "")]
+    public void AFailedFinishCallsOnlyTheFailureCallbackWithoutANotice(int status, string data)
+    {
+        var failures = new List<int>();
+        bool succeeded = false;
+        new ProtocolExpansionComplete().Start(200101, 5, (_, _, _, _) => succeeded = true, failures.Add);
+        Step();
+        Transport.Answer(data.Length == 0
+            ? EnvelopeWithoutData(status)
+            : FakeTransport.Envelope(status));
+        Step();
+
+        Assert.False(succeeded);
+        Assert.Single(failures);
+        Assert.Equal(string.Empty, m_notices.Text);
+        Log.Clear();
+    }
+}
