@@ -125,11 +125,8 @@ public sealed class UpgradeWindowTests : IDisposable
         var standIn = Step(gold: 100, seconds: 60, atMax: true);
         var window = Window();
         window.SetSceneObject(Building(TagEnum.barracks, 1, standIn));
-        var line = new GameObject("GlobalMessage");
-        line.SetActive(false);
-        var notices = line.AddComponent<GlobalMessageController>();
-        notices.m_Label = line.AddComponent<Host.UI.UILabel>();
-        WinMgr.GetInstance().m_GlobalMessage = notices;
+        Game.Tests.Net.NetTestBase.NoticeLine();
+        var notices = WinMgr.GetInstance().m_GlobalMessage!;
 
         window.OnUpgradeButton();
 
