@@ -1,0 +1,65 @@
+using Game.City;
+using Game.Core;
+using Game.Ui;
+using Game.World;
+using Game.World.Entity;
+using Game.World.Tags;
+using Host.Scene;
+
+namespace Game.Tests.Ui;
+
+// The upgrade window built from its template: a building's page fills the labels and the buttons,
+// and a tap on the upgrade button starts the step.
+public sealed class UpgradeWindowTemplateTests : IDisposable
+{
+    private readonly WindowScene m_scene = new();
+    private readonly PlayerModel m_player = new();
+
+    public UpgradeWindowTemplateTests()
+    {
+        TagEnumParser.Init();
+        m_scene.Main.pm = m_player;
+        m_scene.Main.citizenManager = m_scene.Main.GameObject.AddComponent<CitizenManager>();
+        m_player.SetUserResource(TagEnum.GOLD, 500);
+    }
+
+    public void Dispose() => m_scene.Dispose();
+
+    private EntityController Barracks(HelperStandIn standIn)
+    {
+        var ec = new GameObject("barracks").AddComponent<EntityController>();
+        ec.entityId = TagEnum.barracks;
+        ec.pm = m_player;
+        ec.m_tag = new Tag(ec) { tags = new List<ushort> { (ushort)TagEnum.barracks } };
+        ec.m_stats.Set(TagEnum.level, 2);
+        ec.m_upgrade = UpgradeHelper.WithStandIn(ec, standIn);
+        return ec;
+    }
+
+    [Fact]
+    public void ABuildingsPageShowsItsNextLevelCostAndTimeAndItsUpgradeButtonStartsTheStep()
+    {
+        var standIn = new HelperStandIn()
+            .On("UpgradeHelper.GetUpgradeTypeSelected", TagEnum.GOLD)
+            .On("UpgradeHelper.GetUpgradeAmount", 300)
+            .On("UpgradeHelper.GetUpgradeTime", 90d)
+            .On("UpgradeHelper.CanUpgrade", true);
+        var barracks = Barracks(standIn);
+
+        m_scene.Windows.ShowUpgradeWin(barracks);
+        var window = m_scene.Windows.upgradeWin!;
+
+        Assert.True(window.GameObject.ActiveSelf);
+        var messages = m_scene.Main.miscMessagesMgr;
+        Assert.Equal(messages.GetWithLoc("upgrade_sure_level", 3), window.titleLabel!.Text);
+        Assert.StartsWith(NumericFormatter.ToDelimitedString(300) + UIMarkup.GetResourceTextIcon(TagEnum.GOLD), window.upgradeLabel!.Text, StringComparison.Ordinal);
+        Assert.Equal("[time]" + UIMarkup.GetTimeString(90), window.upgradeTimeLabel!.Text);
+        Assert.False(window.reqLabel!.GameObject.ActiveSelf);
+        Assert.True(window.upgradeButton!.GameObject.ActiveSelf);
+
+        window.upgradeButton.Clicked!();
+
+        Assert.Contains("UpgradeHelper.StartUpgrade", standIn.Calls);
+        Assert.False(window.GameObject.ActiveSelf);
+    }
+}
