@@ -133,4 +133,17 @@ public sealed class UpgradeWindowTests : IDisposable
         Assert.DoesNotContain("UpgradeHelper.StartUpgrade", standIn.Calls);
         Assert.Contains(Msg("upgrade_advance_age") + UIMarkup.endMarkup + "\n", notices.Messages);
     }
+
+    [Fact]
+    public void AnInstantFinishWithNothingMissingFinishesTheStepAtOnce()
+    {
+        m_player.SetUserResource(TagEnum.GOLD, 500);
+        var standIn = Step(gold: 100, seconds: 2);
+        var window = Window();
+        window.SetSceneObject(Building(TagEnum.barracks, 1, standIn));
+
+        window.StartInstantBuildingUpgrade();
+
+        Assert.Contains("UpgradeHelper.StartInstantUpgradeWithoutStart", standIn.Calls);
+    }
 }
