@@ -61,9 +61,8 @@ public sealed partial class UpgradeWinController
     {
         var player = Player;
         if (player == null) return;
-        TagEnum resource = entity.GetUpgradeTypeSelected();
-        int cost = m_expandSelection ? entity.GetUpgradeSelectionAmount(resource) : entity.GetUpgradeAmount(resource);
-        int missing = cost - player.GetTotalStat(resource);
+        TagEnum resource = GetUpgradeKey();
+        int missing = GetUpgradeAmount() - player.GetTotalStat(resource);
         int available = Main.GetInstance()?.citizenManager?.GetNumCitizensAvailable() ?? 0;
         if (available < entity.NumCitizensConsumed() && missing > 0) ShowResourceBuyAndWorkerFinishPopup();
         else if (missing < 1) ShowWorkerFinishPopup();

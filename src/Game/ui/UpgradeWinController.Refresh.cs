@@ -81,7 +81,7 @@ public sealed partial class UpgradeWinController
         bool atMax = m_expandSelection ? entity.AtMaxUpgradesInSelection() : entity.AtMaxUpgrades();
         if (atMax) return UpgradePageDecision.Block(NextAgeRequirement(entity));
         TagEnum resource = entity.GetUpgradeTypeSelected();
-        int cost = m_expandSelection ? entity.GetUpgradeSelectionAmount(resource) : entity.GetUpgradeAmount(resource);
+        int cost = GetUpgradeAmount();
         double time = entity.GetJobTimeTotal(0);
         return new UpgradePageDecision(false, string.Empty, UIMarkup.GetTimeString(entity.GetUpgradeTime()), CrownsForMissing(player, resource, cost),
             BuyoutCalculator.ConvertTimeToGemsWithCitizens(time, entity.FreeUnderFive(), entity));

@@ -35,12 +35,14 @@ public sealed class UpgradeWindowTests : IDisposable
 
     private static string Msg(string key, params object?[] args) => Main.GetInstance()!.miscMessagesMgr.GetWithLoc(key, args);
 
-    // A building of `kind` at `level` whose upgrade component answers through `standIn`.
-    private EntityController Building(TagEnum kind, int level, HelperStandIn standIn)
+    private EntityController Building(TagEnum kind, int level, HelperStandIn standIn) => Building(m_player, kind, level, standIn);
+
+    /// <summary>A building of <paramref name="kind"/> at <paramref name="level"/> owned by <paramref name="owner"/>, whose upgrade component answers through <paramref name="standIn"/>.</summary>
+    internal static EntityController Building(PlayerModel owner, TagEnum kind, int level, HelperStandIn standIn)
     {
         var ec = new GameObject(kind.ToString()).AddComponent<EntityController>();
         ec.entityId = kind;
-        ec.pm = m_player;
+        ec.pm = owner;
         ec.m_tag = new Tag(ec) { tags = new List<ushort> { (ushort)kind } };
         ec.m_stats.Set(TagEnum.level, level);
         ec.m_upgrade = UpgradeHelper.WithStandIn(ec, standIn);

@@ -25,17 +25,6 @@ public sealed class UpgradeWindowTemplateTests : IDisposable
 
     public void Dispose() => m_scene.Dispose();
 
-    private EntityController Barracks(HelperStandIn standIn)
-    {
-        var ec = new GameObject("barracks").AddComponent<EntityController>();
-        ec.entityId = TagEnum.barracks;
-        ec.pm = m_player;
-        ec.m_tag = new Tag(ec) { tags = new List<ushort> { (ushort)TagEnum.barracks } };
-        ec.m_stats.Set(TagEnum.level, 2);
-        ec.m_upgrade = UpgradeHelper.WithStandIn(ec, standIn);
-        return ec;
-    }
-
     [Fact]
     public void ABuildingsPageShowsItsNextLevelCostAndTimeAndItsUpgradeButtonStartsTheStep()
     {
@@ -44,7 +33,7 @@ public sealed class UpgradeWindowTemplateTests : IDisposable
             .On("UpgradeHelper.GetUpgradeAmount", 300)
             .On("UpgradeHelper.GetUpgradeTime", 90d)
             .On("UpgradeHelper.CanUpgrade", true);
-        var barracks = Barracks(standIn);
+        var barracks = Game.Tests.Construction.UpgradeWindowTests.Building(m_player, TagEnum.barracks, 2, standIn);
 
         m_scene.Windows.ShowUpgradeWin(barracks);
         var window = m_scene.Windows.upgradeWin!;
