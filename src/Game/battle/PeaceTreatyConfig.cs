@@ -25,4 +25,7 @@ public sealed class PeaceTreatyConfig : ITaggedRecord
 
     /// <summary>The record whose id is <paramref name="tag"/>; null when there is none.</summary>
     public static PeaceTreatyConfig? Get(TagEnum tag) => TaggedRecords.Get(Main.gameConfig?.peaceTreaties, tag);
+
+    /// <summary>The protection's length in seconds.</summary>
+    public double GetTreatyLength() => length * 3600d;
 }

@@ -7,7 +7,7 @@ namespace Game.City;
 public sealed partial class WonderHelperConfig
 {
     /// <summary>The powers by group, groups in the order they first appear, each list in document order.</summary>
-    public readonly Dictionary<TagEnum, List<WonderBonus>> wonderBonuses = new();
+    public readonly OrderedDictionary<TagEnum, List<WonderBonus>> wonderBonuses = new();
 
     /// <summary>Reads the kind's component element "wonderHelper".</summary>
     public WonderHelperConfig(BXmlNode node)

@@ -21,7 +21,6 @@ public sealed partial class WinMgr
         registry.Register<CollectionsWinController>();
         registry.Register<ExchangeTradeGoodsWinController>();
         registry.Register<TollCollectorWinController>();
-        registry.Register<UpgradeWinController>();
         registry.Register<InfoWinController>();
         registry.Register<InfoWinTradeItemController>();
         registry.Register<ResearchWinController>();

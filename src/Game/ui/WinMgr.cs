@@ -82,6 +82,7 @@ public sealed partial class WinMgr
     {
         ArgumentNullException.ThrowIfNull(registry);
         registry.Register<PopupWinController>();
+        registry.Register<UpgradeWinController>();
         registry.Register<LoadingWinController>();
         registry.Register<LoadingSnakeController>();
         registry.Register<UIMultistateImageButton>();

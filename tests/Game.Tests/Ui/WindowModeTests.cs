@@ -54,7 +54,12 @@ public sealed class WindowModeTests : IDisposable
     [MemberData(nameof(OpenWindows))]
     public void CloseUIsHidesTheOpenWindowsInItsOrderAndKeepsTheWarMapWithoutCloseWW(bool closeWW, string[] open)
     {
-        foreach (string property in open) Windows.SetActiveAnimated(m_scene.Read(property).GameObject, true, null);
+        foreach (string property in open)
+        {
+            var window = m_scene.Read(property);
+            if (window is not StandInWindowController) window.GameObject.AddComponent<HideRecorder>();
+            Windows.SetActiveAnimated(window.GameObject, true, null);
+        }
         WindowScene.Journal.Clear();
 
         Windows.CloseUIs(closeWW);
@@ -269,5 +274,11 @@ public sealed class WindowModeTests : IDisposable
         Assert.False(win.GameObject.ActiveSelf);
         Assert.False(win.battleResultWin!.ActiveSelf);
         Assert.False(win.speedUpLabel!.ActiveSelf);
+    }
+
+    // Notes in the journal when a built window is hidden, as the stand-in windows do themselves.
+    private sealed class HideRecorder : Component
+    {
+        protected override void OnDisable() => WindowScene.Journal.Add(GameObject.Name + " hidden");
     }
 }

@@ -241,7 +241,8 @@ public sealed class WindowOperationTests : IDisposable
         Windows.ShowWorkWin(null);
 
         Assert.True(Windows.upgradeWin!.GameObject.ActiveSelf);
-        Assert.Equal(new[] { "SetWonder(null)" }, Windows.upgradeWin.Calls);
+        Assert.Equal(TagEnum.wonder, Windows.upgradeWin.m_upgradeType);
+        Assert.Null(Windows.upgradeWin.ec);
     }
 
     [Fact]

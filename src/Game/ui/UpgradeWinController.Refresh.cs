@@ -1,0 +1,197 @@
+using Game.City;
+using Game.Core;
+using Game.Core.Config;
+using Game.Meta;
+using Game.World;
+using Game.World.Entity;
+using Game.World.Tags;
+
+namespace Game.Ui;
+
+// The refresh every page ends with: the requirement line, the buttons, the cost and time texts,
+// the instant price and the stat rows of the next level.
+public sealed partial class UpgradeWinController
+{
+    /// <summary>Redraws the page of the current mode; <paramref name="displayOnly"/> keeps both buttons hidden.</summary>
+    public void UpdateUI(bool displayOnly)
+    {
+        var decision = Decide();
+        Decision = decision;
+        if (decision.Blocked)
+        {
+            Write(reqLabel, decision.Requirement);
+            Show(reqLabel, true);
+            Show(upgradeButton, false);
+            Show(instantButton, false);
+        }
+        else
+        {
+            Show(reqLabel, false);
+            bool researchPage = m_upgradeType is TagEnum.troop or TagEnum.spell or TagEnum.coalition;
+            Show(upgradeButton, !(researchPage && displayOnly));
+            Show(instantButton, !(researchPage && displayOnly));
+        }
+        if (m_upgradeType != TagEnum.mastery_skill)
+        {
+            RefreshUpgradeButtonText();
+            Write(upgradeTimeLabel, "[time]" + decision.TimeText);
+            Write(instantLabel, NumericFormatter.ToDelimitedString(decision.Price) + UIMarkup.GetResourceTextIcon(TagEnum.GEMS));
+            Write(instantTimeLabel, "[time]" + Message("upgrade_instant_label"));
+        }
+        if (!decision.Blocked)
+            Show(instantButton, !displayOnly && (Player?.GetAge() ?? 1) >= 2 && decision.TimePart >= 1);
+        FillTopRows();
+        DeactiveInstantButton();
+    }
+
+    /// <summary>The requirement, time and price of the current page, by mode.</summary>
+    public UpgradePageDecision Decide()
+    {
+        var player = Player;
+        if (ec == null || player == null) return default;
+        return m_upgradeType switch
+        {
+            TagEnum.building => DecideBuilding(player, ec),
+            TagEnum.expansion => DecideExpansion(player, ec),
+            TagEnum.wonder => new UpgradePageDecision(false, string.Empty, UIMarkup.GetTimeString(ec.GetJobTimeTotal(0)),
+                CrownsForMissing(player, ec.GetContributionType(), ec.GetContributionAmount()),
+                BuyoutCalculator.ConvertTimeToGemsWithCitizens(ec.GetJobTimeTotal(0), false, ec)),
+            TagEnum.wonder_replace => DecideWonderReplace(player),
+            _ => default,
+        };
+    }
+
+    private UpgradePageDecision DecideBuilding(PlayerModel player, EntityController entity)
+    {
+        if (entity.HasTag(TagEnum.town_hall))
+        {
+            int needed = GlobalVars.AgeLevelReqs(player.GetAge() + 1);
+            if (player.GetLevel() < needed) return UpgradePageDecision.Block(Message("global_requires_level", needed));
+        }
+        if (GlobalVars.embassyRequiresCommandPost && entity.HasTag(TagEnum.embassy))
+        {
+            var post = Main.GetInstance()?.tagQuery.GetOne(TagEnum.command_post);
+            bool postMissing = post == null || post.GetLevel() < 1;
+            if (entity.AtMaxUpgrades() || postMissing)
+            {
+                string prefix = postMissing ? Message("global_requires_constructed_building", EntityConfig.Get(TagEnum.command_post)?.GetDisplayName(null, -1) ?? string.Empty) + " " : string.Empty;
+                return UpgradePageDecision.Block(prefix + NextAgeRequirement(entity));
+            }
+        }
+        bool atMax = m_expandSelection ? entity.AtMaxUpgradesInSelection() : entity.AtMaxUpgrades();
+        if (atMax) return UpgradePageDecision.Block(NextAgeRequirement(entity));
+        TagEnum resource = entity.GetUpgradeTypeSelected();
+        int cost = GetUpgradeAmount();
+        double time = entity.GetJobTimeTotal(0);
+        return new UpgradePageDecision(false, string.Empty, UIMarkup.GetTimeString(entity.GetUpgradeTime()), CrownsForMissing(player, resource, cost),
+            BuyoutCalculator.ConvertTimeToGemsWithCitizens(time, entity.FreeUnderFive(), entity));
+    }
+
+    private static string NextAgeRequirement(EntityController entity)
+    {
+        int age = Util.GetAgeRequirementForNextLevel(entity);
+        return age < 1 ? Message("upgrade_no_more") : Message("global_requires_age", Age.GetAgeName(age));
+    }
+
+    private static UpgradePageDecision DecideExpansion(PlayerModel player, EntityController entity)
+    {
+        int age = player.GetAge();
+        if (MapObjectUtil.ExpansionsCount >= entity.GetAgeLimit(age))
+        {
+            bool last = age == GlobalVars.NUM_AGES || Main.GetInstance()?.tagQuery.GetOne(TagEnum.town_hall) == null;
+            return UpgradePageDecision.Block(last ? Message("upgrade_cant_expand") : Message("upgrade_expand_age", Age.GetAgeName(age + 1)));
+        }
+        return new UpgradePageDecision(false, string.Empty, UIMarkup.GetTimeString(entity.GetNextClearTime()),
+            CrownsForMissing(player, entity.GetRampingCostType(), entity.GetRampingCostAmount()),
+            BuyoutCalculator.ConvertTimeToGemsWithCitizens(entity.GetJobTimeTotal(1), entity.FreeUnderFive(), entity));
+    }
+
+    private UpgradePageDecision DecideWonderReplace(PlayerModel player)
+    {
+        int age = Util.GetAgeRequirement(m_type, 0, true);
+        double time = GlobalVars.GetWonderReplaceTime(age);
+        int cost = GlobalVars.GetWonderReplaceCostAmount(age, ec!.entityId);
+        int resourcePart = GlobalVars.WONDER_REPLACE_COST_TYPE == TagEnum.GEMS ? cost : CrownsForMissing(player, GlobalVars.WONDER_REPLACE_COST_TYPE, cost);
+        return new UpgradePageDecision(false, string.Empty, UIMarkup.GetTimeString(time), resourcePart, BuyoutCalculator.ConvertTimeToGems(time, false));
+    }
+
+    private static int CrownsForMissing(PlayerModel player, TagEnum resource, int cost) =>
+        BuyoutCalculator.ConvertResourcesToGems(Math.Max(0, cost - player.GetTotalStat(resource)), resource);
+
+    /// <summary>The cost label: the amount and its resource icon (in the discount colour on a sale), then the citizens the step takes.</summary>
+    public void RefreshUpgradeButtonText()
+    {
+        var player = Player;
+        TagEnum resource = GetUpgradeKey();
+        int amount = GetUpgradeAmount();
+        float discount = GetApplyCostDiscount();
+        string text = NumericFormatter.ToDelimitedString(amount) + UIMarkup.GetResourceTextIcon(resource);
+        if (discount > 0) text = UIMarkup.discountColor + text;
+        else if (player != null && player.GetTotalStat(resource) < amount) text = UIMarkup.errorColor + text;
+        if (m_upgradeType is TagEnum.building or TagEnum.expansion or TagEnum.wonder or TagEnum.wonder_replace && ec != null)
+        {
+            int consumed = ec.NumCitizensConsumed();
+            int available = Main.GetInstance()?.citizenManager?.GetNumCitizensAvailable() ?? 0;
+            text += (available < consumed ? UIMarkup.errorColor : UIMarkup.baseColor) + " " + consumed + UIMarkup.GetResourceTextIcon(TagEnum.BUILDERS);
+        }
+        if (discount > 0) text = Message("sale_event_discount_label", discount, " ", UIMarkup.GetResourceTextIcon(resource)) + "\n" + text;
+        Write(upgradeLabel, text);
+    }
+
+    /// <summary>The cost resource of the page's next step.</summary>
+    public TagEnum GetUpgradeKey() => ec == null ? TagEnum.NULL : m_upgradeType switch
+    {
+        TagEnum.building => ec.GetUpgradeTypeSelected(),
+        TagEnum.expansion => ec.GetRampingCostType(),
+        TagEnum.wonder => ec.GetContributionType(),
+        TagEnum.wonder_replace => GlobalVars.WONDER_REPLACE_COST_TYPE,
+        _ => TagEnum.NULL,
+    };
+
+    /// <summary>The cost amount of the page's next step.</summary>
+    public int GetUpgradeAmount() => ec == null ? 0 : m_upgradeType switch
+    {
+        TagEnum.building => m_expandSelection ? ec.GetUpgradeSelectionAmount(ec.GetUpgradeTypeSelected()) : ec.GetUpgradeAmount(ec.GetUpgradeTypeSelected()),
+        TagEnum.expansion => ec.GetRampingCostAmount(),
+        TagEnum.wonder => ec.GetContributionAmount(),
+        TagEnum.wonder_replace => GlobalVars.GetWonderReplaceCostAmount(Util.GetAgeRequirement(m_type, 0, true), ec.entityId),
+        _ => 0,
+    };
+
+    /// <summary>The event discount of the page's cost, in percent.</summary>
+    public float GetApplyCostDiscount() => ec == null ? 0 : m_upgradeType switch
+    {
+        TagEnum.building => ec.GetApplyCostDiscount(ec.GetUpgradeTypeSelected()),
+        TagEnum.expansion => ec.GetRampingApplyCost(),
+        TagEnum.wonder => ec.GetConstructionApplyCost(),
+        TagEnum.wonder_replace => GlobalVars.GetWonderReplaceApplyCost(Util.GetAgeRequirement(m_type, 0, true), ec.entityId),
+        _ => 0,
+    };
+
+    /// <summary>Hides the instant button while the cost resource is not in stock.</summary>
+    public void DeactiveInstantButton()
+    {
+        if (Player is { } player && player.GetTotalStat(GetUpgradeKey()) < GetUpgradeAmount()) Show(instantButton, false);
+    }
+
+    // The XP row, then the next level's rows (a wonder replacement's powers on that page).
+    private void FillTopRows()
+    {
+        TopRows.Clear();
+        if (ec == null) return;
+        int xp = m_upgradeType == TagEnum.wonder ? ec.GetStageXp() : ec.GetNextLevelAmount(nameof(TagEnum.XP));
+        if (xp > 0)
+        {
+            TopRows.Add(new InfoBarData
+            {
+                subtitle = Message("action_sub_xp"),
+                title = UIMarkup.upgradeColor + NumericFormatter.ToDelimitedString(xp),
+                hideChange = 1,
+                spriteId = "icon_action_xp",
+            });
+        }
+        if (m_upgradeType == TagEnum.wonder_replace) TopRows.AddRange(Util.FillWonderInfo(Player, EntityConfig.Get(m_type), true));
+        else if (m_upgradeType is TagEnum.building or TagEnum.wonder) TopRows.AddRange(ec.GetNextLevelDataList());
+        Write(statsLabel, string.Join("\n", TopRows.Select(r => r.subtitle + ": " + r.title)));
+    }
+}

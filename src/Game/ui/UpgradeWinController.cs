@@ -1,0 +1,177 @@
+using Game.Battle;
+using Game.City;
+using Game.Core;
+using Game.World;
+using Game.World.Entity;
+using Game.World.Tags;
+using Host.Scene;
+using Host.UI;
+
+namespace Game.Ui;
+
+/// <summary>
+/// The window in which the player confirms the next step of something that grows: a building's
+/// next level (alone or a selection of like buildings), a wonder's next stage, a wonder's
+/// replacement or an expansion's clearing. It shows the title, the stat rows of the next level,
+/// the requirement that blocks it, the cost, the time and the upgrade and instant buttons.
+/// </summary>
+public sealed partial class UpgradeWinController : UIPanelTransitionWindow, WinMgr.IWindowInit
+{
+    public UILabel? titleLabel;
+    public UILabel? troopBodyLabel;
+    public UILabel? reqLabel;
+    public UILabel? statsLabel;
+    public UIButton? upgradeButton;
+    public UILabel? upgradeLabel;
+    public UILabel? upgradeTimeLabel;
+    public UIButton? instantButton;
+    public UILabel? instantLabel;
+    public UILabel? instantTimeLabel;
+    public GameObject? closeButton;
+
+    public TagEnum m_upgradeType = TagEnum.building;
+    public TagEnum m_type;
+    public E_RESEARCH_CATEGORY m_category;
+    public EntityController? ec;
+    public bool m_expandSelection;
+    public IReadOnlyList<EntityController>? m_selection;
+
+    /// <summary>True while an instant purchase of missing resources waits for the server's reply.</summary>
+    public bool IsLockChargeResource { get; set; }
+
+    /// <summary>The stat rows the refresh last put in the top panel, XP row first.</summary>
+    public List<InfoBarData> TopRows { get; } = new();
+
+    /// <summary>What the last refresh decided: the requirement line, the time text and the crown price.</summary>
+    public UpgradePageDecision Decision { get; private set; }
+
+    public void Init()
+    {
+        WinMgr.ModalInitHelper(GameObject, closeButton, null);
+        if (HostObject.Alive(upgradeButton)) upgradeButton!.Clicked = OnUpgradeButton;
+        if (HostObject.Alive(instantButton)) instantButton!.Clicked = OnInstantButton;
+        IsLockChargeResource = false;
+    }
+
+    private static PlayerModel? Player => Main.GetInstance()?.pm;
+
+    private static string Message(string key, params object?[] args) =>
+        Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key, args) ?? key;
+
+    private static void Write(UILabel? label, string text)
+    {
+        if (HostObject.Alive(label)) label!.Text = text;
+    }
+
+    private static void Show(Component? widget, bool on)
+    {
+        if (HostObject.Alive(widget)) widget!.GameObject.SetActive(on);
+    }
+
+    /// <summary>The building page of <paramref name="entity"/>'s next level.</summary>
+    public void SetSceneObject(EntityController? entity)
+    {
+        m_expandSelection = false;
+        m_selection = null;
+        m_upgradeType = TagEnum.building;
+        ec = entity;
+        if (entity == null) return;
+        int level = entity.GetLevel();
+        string title;
+        if (entity.HasTag(TagEnum.town_hall)) title = Message("upgrade_sure_advance_age", Age.GetAgeName(level + 1));
+        else if (entity.HasTag(TagEnum.alliance_gate) && level < 1) title = Message("upgrade_sure_alliance_gate", entity.GetDisplayName(-1));
+        else title = Message("upgrade_sure_level", level + 1);
+        Write(titleLabel, title);
+        Show(troopBodyLabel, false);
+        UpdateUI(false);
+    }
+
+    /// <summary>The building page for a selection of like buildings, led by <paramref name="entity"/>.</summary>
+    public void SetSceneObjects(IReadOnlyList<EntityController>? selection, EntityController? entity)
+    {
+        m_upgradeType = TagEnum.building;
+        m_expandSelection = true;
+        m_selection = selection;
+        ec = entity;
+        if (entity == null) return;
+        int lowest = entity.GetLowestLevelInSelection();
+        int count = entity.GetLowestEntitiesInSelection()?.Count ?? 0;
+        Write(titleLabel, Message("upgrade_upgrade_number_level", count, entity.GetDisplayName(-1), lowest + 1));
+        Show(troopBodyLabel, false);
+        UpdateUI(false);
+    }
+
+    /// <summary>The page of a wonder's next construction stage.</summary>
+    public void SetWonder(EntityController? entity)
+    {
+        m_upgradeType = TagEnum.wonder;
+        m_expandSelection = false;
+        ec = entity;
+        if (entity == null) return;
+        Write(titleLabel, Message("upgrade_sure_wonder", entity.GetDisplayName(-1)));
+        Write(troopBodyLabel, entity.GetDescription());
+        Show(troopBodyLabel, true);
+        UpdateUI(false);
+    }
+
+    /// <summary>The page of replacing the wonder <paramref name="entity"/> by <paramref name="newWonder"/>.</summary>
+    public void SetWonderReplace(EntityController? entity, TagEnum newWonder)
+    {
+        m_upgradeType = TagEnum.wonder_replace;
+        m_type = newWonder;
+        m_category = E_RESEARCH_CATEGORY.NONE;
+        m_expandSelection = false;
+        ec = entity;
+        var config = EntityConfig.Get(newWonder);
+        Write(titleLabel, Message("wonder_replace_win_title", config?.GetDisplayName(null, -1) ?? newWonder.ToString()));
+        Write(troopBodyLabel, config?.GetDescription(null) ?? string.Empty);
+        Show(troopBodyLabel, true);
+        UpdateUI(false);
+    }
+
+    /// <summary>The page of clearing the expansion plot <paramref name="entity"/>.</summary>
+    public void SetExpansion(EntityController? entity)
+    {
+        m_upgradeType = TagEnum.expansion;
+        m_expandSelection = false;
+        ec = entity;
+        if (entity == null) return;
+        Write(titleLabel, Message("upgrade_sure_clear", entity.GetDisplayName(-1)));
+        Show(troopBodyLabel, false);
+        UpdateUI(false);
+    }
+
+    // The research pages come with the research windows; until then they open on an empty refresh.
+    public void SetTroopNode(E_RESEARCH_CATEGORY category, TagEnum type, EntityController? armory, bool displayOnly)
+    {
+        m_upgradeType = TagEnum.troop;
+        m_category = category;
+        m_type = type;
+        ec = armory;
+        UpdateUI(displayOnly);
+    }
+
+    public void SetRecipe(TagEnum recipeName, EntityController? temple)
+    {
+        m_type = recipeName;
+        ec = temple;
+    }
+
+    public void SetSpell(TagEnum spellType, EntityController? temple, bool displayOnly)
+    {
+        m_upgradeType = TagEnum.spell;
+        m_category = E_RESEARCH_CATEGORY.NONE;
+        m_type = spellType;
+        ec = temple;
+        UpdateUI(displayOnly);
+    }
+
+    public void SetCoalition(TagEnum type, EntityController? building, bool displayOnly)
+    {
+        m_upgradeType = TagEnum.coalition;
+        m_category = E_RESEARCH_CATEGORY.NONE;
+        m_type = type;
+        ec = building;
+        UpdateUI(displayOnly);
+    }
+}

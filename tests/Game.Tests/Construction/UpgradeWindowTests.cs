@@ -1,0 +1,151 @@
+using Game.City;
+using Game.Core;
+using Game.Core.Config;
+using Game.Meta;
+using Game.Tests.Utilities;
+using Game.Ui;
+using Game.World;
+using Game.World.Entity;
+using Game.World.Tags;
+using Host.Scene;
+
+namespace Game.Tests.Construction;
+
+// The upgrade window's building page: what blocks the next level, the time and the instant price,
+// and the upgrade button that starts the step through the building's upgrade component.
+public sealed class UpgradeWindowTests : IDisposable
+{
+    private readonly MainHost m_host = new();
+    private readonly PlayerModel m_player = new();
+    private readonly List<int> m_previousAgeLevels = GlobalVars.m_ageLevelReqs;
+
+    public UpgradeWindowTests()
+    {
+        TagEnumParser.Init();
+        m_host.Main.pm = m_player;
+        m_host.Main.citizenManager = m_host.Main.GameObject.AddComponent<CitizenManager>();
+        m_player.SetAge(2);
+    }
+
+    public void Dispose()
+    {
+        GlobalVars.m_ageLevelReqs = m_previousAgeLevels;
+        m_host.Dispose();
+    }
+
+    private static string Msg(string key, params object?[] args) => Main.GetInstance()!.miscMessagesMgr.GetWithLoc(key, args);
+
+    private EntityController Building(TagEnum kind, int level, HelperStandIn standIn) => Building(m_player, kind, level, standIn);
+
+    /// <summary>A building of <paramref name="kind"/> at <paramref name="level"/> owned by <paramref name="owner"/>, whose upgrade component answers through <paramref name="standIn"/>.</summary>
+    internal static EntityController Building(PlayerModel owner, TagEnum kind, int level, HelperStandIn standIn)
+    {
+        var ec = new GameObject(kind.ToString()).AddComponent<EntityController>();
+        ec.entityId = kind;
+        ec.pm = owner;
+        ec.m_tag = new Tag(ec) { tags = new List<ushort> { (ushort)kind } };
+        ec.m_stats.Set(TagEnum.level, level);
+        ec.m_upgrade = UpgradeHelper.WithStandIn(ec, standIn);
+        return ec;
+    }
+
+    private static HelperStandIn Step(int gold, double seconds, bool atMax = false, bool canUpgrade = false) => new HelperStandIn()
+        .On("UpgradeHelper.GetUpgradeTypeSelected", TagEnum.GOLD)
+        .On("UpgradeHelper.GetUpgradeAmount", gold)
+        .On("UpgradeHelper.GetUpgradeTime", seconds)
+        .On("UpgradeHelper.AtMaxUpgrades", atMax)
+        .On("UpgradeHelper.CanUpgrade", canUpgrade);
+
+    private static UpgradeWinController Window() => new GameObject("UpgradeWin").AddComponent<UpgradeWinController>();
+
+    public static TheoryData<TagEnum, int, bool, int, string?> Pages => new()
+    {
+        // kind, player XP level reached, at max level, age level needed, requirement (null: open)
+        { TagEnum.barracks, 1, false, 0, null },
+        { TagEnum.barracks, 1, true, 0, "upgrade_no_more" },
+        { TagEnum.town_hall, 1, false, 5, "global_requires_level" },
+        { TagEnum.town_hall, 1, false, 0, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pages))]
+    public void TheBuildingPageIsBlockedByTheFirstRequirementElseShowsTimeAndPrice(TagEnum kind, int level, bool atMax, int ageLevel, string? requirement)
+    {
+        GlobalVars.m_ageLevelReqs = new List<int> { 0, 0, ageLevel, ageLevel };
+        m_player.SetUserResource(TagEnum.GOLD, 40);
+        var building = Building(kind, level, Step(gold: 100, seconds: 3600, atMax: atMax));
+        var window = Window();
+
+        window.SetSceneObject(building);
+
+        var decision = window.Decision;
+        if (requirement is null)
+        {
+            Assert.False(decision.Blocked);
+            Assert.Equal(UIMarkup.GetTimeString(3600), decision.TimeText);
+            Assert.Equal(BuyoutCalculator.ConvertTimeToGemsWithCitizens(3600, building.FreeUnderFive(), building), decision.TimePart);
+        }
+        else
+        {
+            Assert.True(decision.Blocked);
+            string expected = requirement == "global_requires_level" ? Msg(requirement, ageLevel) : Msg(requirement);
+            Assert.Equal(expected, decision.Requirement);
+            Assert.Equal(0, decision.Price);
+        }
+        Assert.Equal(TagEnum.building, window.m_upgradeType);
+        Assert.Same(building, window.ec);
+    }
+
+    [Fact]
+    public void TheCostNamesTheResourceAndTheCitizensInTheColourOfWhatThePlayerHas()
+    {
+        m_player.SetUserResource(TagEnum.GOLD, 40);
+        var window = Window();
+        window.upgradeLabel = new GameObject("Cost").AddComponent<Host.UI.UILabel>();
+
+        window.SetSceneObject(Building(TagEnum.barracks, 1, Step(gold: 100, seconds: 60).On("UpgradeHelper.NumCitizensConsumed", 2)));
+
+        Assert.Equal(UIMarkup.errorColor + NumericFormatter.ToDelimitedString(100) + UIMarkup.GetResourceTextIcon(TagEnum.GOLD)
+            + UIMarkup.errorColor + " 2" + UIMarkup.GetResourceTextIcon(TagEnum.BUILDERS), window.upgradeLabel.Text);
+    }
+
+    [Fact]
+    public void TheUpgradeButtonStartsTheStepThroughTheUpgradeComponent()
+    {
+        var standIn = Step(gold: 100, seconds: 60, canUpgrade: true);
+        var window = Window();
+        window.SetSceneObject(Building(TagEnum.barracks, 1, standIn));
+
+        window.OnUpgradeButton();
+
+        Assert.Contains("UpgradeHelper.StartUpgrade", standIn.Calls);
+    }
+
+    [Fact]
+    public void AtItsLastLevelTheUpgradeButtonSaysToAdvanceTheAgeAndStartsNothing()
+    {
+        var standIn = Step(gold: 100, seconds: 60, atMax: true);
+        var window = Window();
+        window.SetSceneObject(Building(TagEnum.barracks, 1, standIn));
+        Game.Tests.Net.NetTestBase.NoticeLine();
+        var notices = WinMgr.GetInstance().m_GlobalMessage!;
+
+        window.OnUpgradeButton();
+
+        Assert.DoesNotContain("UpgradeHelper.StartUpgrade", standIn.Calls);
+        Assert.Contains(Msg("upgrade_advance_age") + UIMarkup.endMarkup + "\n", notices.Messages);
+    }
+
+    [Fact]
+    public void AnInstantFinishWithNothingMissingFinishesTheStepAtOnce()
+    {
+        m_player.SetUserResource(TagEnum.GOLD, 500);
+        var standIn = Step(gold: 100, seconds: 2);
+        var window = Window();
+        window.SetSceneObject(Building(TagEnum.barracks, 1, standIn));
+
+        window.StartInstantBuildingUpgrade();
+
+        Assert.Contains("UpgradeHelper.StartInstantUpgradeWithoutStart", standIn.Calls);
+    }
+}
