@@ -34,8 +34,6 @@ public sealed partial class UpgradeHelper
     public void OnRemovedFromSimulation() { }
     public void UpdateDisplay(bool forceSimulation) { }
     public void OnAddedToSimulation() { }
-    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { list });
-    public void FillActionIconDataListTownHall(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { list });
     public void StartUpgrade_WithPay(bool fromStash, bool shouldLevel, int previouslyAddedThisUpdate, bool roadPurchase, bool instantOverride, int numCoalesced) =>
         HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { fromStash, shouldLevel, previouslyAddedThisUpdate, roadPurchase, instantOverride, numCoalesced });
     public string GetDisplayPrefix(bool forceSimulation) => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), "level_1", new object?[] { forceSimulation });

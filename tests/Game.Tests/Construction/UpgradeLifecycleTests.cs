@@ -218,4 +218,92 @@ public sealed class UpgradeLifecycleTests : IDisposable
         Assert.Equal(ordinary, m_host.Main.GetObjectsToRemove().Contains(upgrade.Entity));
         Assert.Equal(E_FSM_STATE.IDLE, upgrade.NextState);
     }
+
+    // A barracks whose next step costs `costs`, with a town hall whose first level lets it reach level 3.
+    private UpgradeHelper BarracksUnderTownHall(string costs)
+    {
+        string step = "<upgrade time='1'><persistentCostDeltas>" + string.Concat(costs.Split(' ').Select(c =>
+            "<delta name='" + c.Split('=')[0] + "' amount='" + c.Split('=')[1] + "'/>")) + "</persistentCostDeltas></upgrade>";
+        var gc = UpgradeLevels.Load(
+            "<entity id='barracks'><components><component type='Tags' value='barracks|building'/><component type='EntityController'><upgradeHelper>"
+            + "<upgrade/>" + step + step + "<upgrade/></upgradeHelper></component></components></entity>",
+            "<entity id='town_hall'><components><component type='Tags' value='town_hall|building'/><component type='EntityController'><upgradeHelper>"
+            + "<upgrade level='0'/><upgrade level='1'><nonPersistentPlayerDeltas><delta name='MAX_LEVEL_BARRACKS' amount='3'/></nonPersistentPlayerDeltas></upgrade>"
+            + "</upgradeHelper></component></components></entity>");
+        var hub = new GameObject("barracks").AddComponent<EntityController>();
+        hub.c = gc.entities![TagEnum.barracks];
+        hub.entityId = TagEnum.barracks;
+        hub.pm = m_owner;
+        hub.m_tag = new Tag(hub) { tags = new List<ushort> { (ushort)TagEnum.barracks, (ushort)TagEnum.building } };
+        hub.m_stats.Set(TagEnum.level, 1);
+        hub.m_upgrade = UpgradeHelper.CreateDetached(hub);
+        return hub.m_upgrade;
+    }
+
+    public static TheoryData<string, int, string[], int[]> Icons => new()
+    {
+        // next step's costs, maximum allowed age, the icons' cost types, their citizen counts
+        { "GOLD=100 FOOD=40", 5, new[] { "GOLD", "FOOD" }, new[] { 0, 0 } },
+        { "FOOD=40", 5, new[] { "FOOD" }, new[] { 0 } },
+        { "FOOD=40", 0, Array.Empty<string>(), Array.Empty<int>() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Icons))]
+    public void AnActiveNextLevelOffersOneUpgradeIconPerCostResource(string costs, int maxAge, string[] types, int[] citizens)
+    {
+        int previous = GlobalVars.MAXIMUM_ALLOWED_AGE;
+        GlobalVars.MAXIMUM_ALLOWED_AGE = maxAge;
+        try
+        {
+            var upgrade = BarracksUnderTownHall(costs);
+            var list = new List<ActionIconData>();
+
+            upgrade.FillActionIconDataList(list);
+
+            Assert.All(list, icon => Assert.Equal("action_upgrade", icon.id));
+            Assert.Equal(types, list.Select(icon => Tag.GetStringFromTag(icon.costType)));
+            Assert.Equal(citizens, list.Select(icon => icon.citizensConsumed));
+        }
+        finally
+        {
+            GlobalVars.MAXIMUM_ALLOWED_AGE = previous;
+        }
+    }
+
+    [Fact]
+    public void WhileAStepRunsTheRingHoldsFinishThenCancel()
+    {
+        var upgrade = Upgradable("barracks", 1);
+        Running(upgrade);
+        var list = new List<ActionIconData>();
+
+        upgrade.FillActionIconDataList(list);
+
+        Assert.Equal(new[] { "action_finish", "action_cancel" }, list.Select(icon => icon.id));
+        Assert.Equal(TagEnum.GEMS, list[0].costType);
+    }
+
+    [Theory]
+    [InlineData(7, "age8")]
+    [InlineData(16, "age2")]
+    public void ATownHallsAgeUpIconShowsTheNextAge(int level, string sprite)
+    {
+        int previous = GlobalVars.MAXIMUM_ALLOWED_AGE;
+        GlobalVars.MAXIMUM_ALLOWED_AGE = 20;
+        try
+        {
+            var upgrade = Upgradable("town_hall", level, levels: 20, tags: "building|town_hall");
+            var list = new List<ActionIconData>();
+
+            upgrade.FillActionIconDataListTownHall(list);
+
+            var icon = Assert.Single(list);
+            Assert.Equal(("action_ageup", sprite), (icon.id, icon.icon));
+        }
+        finally
+        {
+            GlobalVars.MAXIMUM_ALLOWED_AGE = previous;
+        }
+    }
 }
