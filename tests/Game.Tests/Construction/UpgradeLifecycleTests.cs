@@ -45,19 +45,8 @@ public sealed class UpgradeLifecycleTests : IDisposable
 
     private UpgradeHelper Upgradable(string kind, int level, int levels = 5, float minutes = 1f, string tags = "building")
     {
-        var gc = UpgradeLevels.Load(
-            "<entity id='" + kind + "'><components><component type='Tags' value='" + kind + "|" + tags + "'/>"
-            + "<component type='EntityController'><upgradeHelper>" + Steps(levels, minutes) + "</upgradeHelper></component></components></entity>");
-        var kindTag = Tag.GetTagFromString(kind);
-        var hub = new GameObject(kind).AddComponent<EntityController>();
-        hub.c = gc.entities![kindTag];
-        hub.entityId = kindTag;
-        hub.pm = m_owner;
-        hub.uniqueId = 100901;
-        hub.m_tag = new Tag(hub) { tags = (kind + "|" + tags).Split('|').Select(t => (ushort)Tag.GetTagFromString(t)).ToList() };
-        hub.m_stats.Set(TagEnum.level, level);
-        var upgrade = UpgradeHelper.CreateDetached(hub);
-        hub.m_upgrade = upgrade;
+        var upgrade = UpgradeLevels.Hub(UpgradeLevels.Load(UpgradeLevels.TaggedKind(kind, tags, Steps(levels, minutes))), kind, tags, level, m_owner);
+        upgrade.Entity.uniqueId = 100901;
         return upgrade;
     }
 
@@ -224,20 +213,10 @@ public sealed class UpgradeLifecycleTests : IDisposable
     {
         string step = "<upgrade time='1'><persistentCostDeltas>" + string.Concat(costs.Split(' ').Select(c =>
             "<delta name='" + c.Split('=')[0] + "' amount='" + c.Split('=')[1] + "'/>")) + "</persistentCostDeltas></upgrade>";
-        var gc = UpgradeLevels.Load(
-            "<entity id='barracks'><components><component type='Tags' value='barracks|building'/><component type='EntityController'><upgradeHelper>"
-            + "<upgrade/>" + step + step + "<upgrade/></upgradeHelper></component></components></entity>",
-            "<entity id='town_hall'><components><component type='Tags' value='town_hall|building'/><component type='EntityController'><upgradeHelper>"
-            + "<upgrade level='0'/><upgrade level='1'><nonPersistentPlayerDeltas><delta name='MAX_LEVEL_BARRACKS' amount='3'/></nonPersistentPlayerDeltas></upgrade>"
-            + "</upgradeHelper></component></components></entity>");
-        var hub = new GameObject("barracks").AddComponent<EntityController>();
-        hub.c = gc.entities![TagEnum.barracks];
-        hub.entityId = TagEnum.barracks;
-        hub.pm = m_owner;
-        hub.m_tag = new Tag(hub) { tags = new List<ushort> { (ushort)TagEnum.barracks, (ushort)TagEnum.building } };
-        hub.m_stats.Set(TagEnum.level, 1);
-        hub.m_upgrade = UpgradeHelper.CreateDetached(hub);
-        return hub.m_upgrade;
+        var gc = UpgradeLevels.Load(UpgradeLevels.TaggedKind("barracks", "building", "<upgrade/>" + step + step + "<upgrade/>"),
+            UpgradeLevels.TaggedKind("town_hall", "building",
+                "<upgrade level='0'/><upgrade level='1'><nonPersistentPlayerDeltas><delta name='MAX_LEVEL_BARRACKS' amount='3'/></nonPersistentPlayerDeltas></upgrade>"));
+        return UpgradeLevels.Hub(gc, "barracks", "building", 1, m_owner);
     }
 
     public static TheoryData<string, int, string[], int[]> Icons => new()
