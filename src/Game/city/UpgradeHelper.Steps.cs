@@ -18,7 +18,7 @@ public sealed partial class UpgradeHelper
     private double m_upgradeStartTime;
     private double m_upgradeEndTime;
 
-    /// <summary>A component with its own arithmetic for a hub that makes none by itself yet; its life cycle waits for its own build.</summary>
+    /// <summary>A component made apart from the hub's own creation, for a hub put together by hand.</summary>
     public static UpgradeHelper CreateDetached(EntityController ec) => new(ec);
 
     private List<UpgradeConfig> Levels

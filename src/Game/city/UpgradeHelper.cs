@@ -10,10 +10,14 @@ public sealed partial class UpgradeHelper
 {
     private readonly EntityController ec;
 
-    private UpgradeHelper(EntityController ec) => this.ec = ec;
+    private UpgradeHelper(EntityController ec)
+    {
+        this.ec = ec;
+        RegisterStates();
+    }
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    /// <summary>The hub makes the component for every kind with upgrade levels.</summary>
+    public static bool IsBuilt => true;
 
     /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
     public static UpgradeHelper? Create(EntityController ec) => IsBuilt ? new UpgradeHelper(ec) : null;
@@ -28,31 +32,10 @@ public sealed partial class UpgradeHelper
 
     // The operations the hub calls; only a built component or a test's stand-in runs them.
     public void OnRemovedFromSimulation() { }
-    public void SimTick() { }
-    public void RenderTick() { }
     public void UpdateDisplay(bool forceSimulation) { }
     public void OnAddedToSimulation() { }
-    public void Reset() { }
-    public void LoadObject(MapObjectBase? mapObject, int index, bool builtByCall) { }
-    public void SaveDataTo(MapObjectData? record) { }
-    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { list });
-    public void FillActionIconDataListTownHall(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { list });
-    public bool IsUpgrading() => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), false);
-    public void UpdateJobTime(double delta) => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { delta });
     public void StartUpgrade_WithPay(bool fromStash, bool shouldLevel, int previouslyAddedThisUpdate, bool roadPurchase, bool instantOverride, int numCoalesced) =>
         HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { fromStash, shouldLevel, previouslyAddedThisUpdate, roadPurchase, instantOverride, numCoalesced });
-    public void StartUpgrade() => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper));
-    public void StartInstantUpgradeWithoutStart() => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper));
     public string GetDisplayPrefix(bool forceSimulation) => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), "level_1", new object?[] { forceSimulation });
     public void UpdateSecondaryDisplay() => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper));
-    public void OnCompletePurchaseBuilding(bool shouldLevel, bool roadOrWallPurchase) => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { shouldLevel, roadOrWallPurchase });
-    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), false);
-    public bool IsAgeReady() => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), false);
-    public void FinishUpgrade(bool fromBuyThrough, int cost) => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { fromBuyThrough, cost });
-    public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper));
-    public double GetJobTimeLeft() => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), 0d);
-    public bool CanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), false);
-    public bool IsStateCanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), false);
-    public void DoJobBuyThrough() => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper));
-    public void DoFreeBuyThrough() => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper));
 }

@@ -19,6 +19,26 @@ internal static class UpgradeLevels
         "<entity id='" + id + "'><components><component type='Tags' value='" + id + "'/><component type='EntityController'><upgradeHelper>"
         + string.Concat(levels) + "</upgradeHelper></component></components></entity>";
 
+    /// <summary>The text of a kind tagged with its own name and <paramref name="tags"/>, whose "upgradeHelper" holds <paramref name="steps"/>.</summary>
+    public static string TaggedKind(string kind, string tags, string steps) =>
+        "<entity id='" + kind + "'><components><component type='Tags' value='" + kind + "|" + tags + "'/>"
+        + "<component type='EntityController'><upgradeHelper>" + steps + "</upgradeHelper></component></components></entity>";
+
+    /// <summary>A hub of the loaded kind <paramref name="kind"/> at <paramref name="level"/>, owned by <paramref name="owner"/>, with its upgrade component.</summary>
+    public static Game.City.UpgradeHelper Hub(GameConfig gc, string kind, string tags, int level, Game.World.PlayerModel owner)
+    {
+        var kindTag = Tag.GetTagFromString(kind);
+        var hub = new Host.Scene.GameObject(kind).AddComponent<EntityController>();
+        hub.c = gc.entities![kindTag];
+        hub.entityId = kindTag;
+        hub.pm = owner;
+        hub.m_tag = new Tag(hub) { tags = (kind + "|" + tags).Split('|').Select(t => (ushort)Tag.GetTagFromString(t)).ToList() };
+        hub.m_stats.Set(TagEnum.level, level);
+        var upgrade = Game.City.UpgradeHelper.CreateDetached(hub);
+        hub.m_upgrade = upgrade;
+        return upgrade;
+    }
+
     /// <summary>Makes <paramref name="kinds"/> the loaded configuration's entity table.</summary>
     public static GameConfig Load(params string[] kinds)
     {

@@ -47,22 +47,8 @@ public sealed class UpgradeStepTests : IDisposable
     private static string Steps(int count, Func<int, string> step) => string.Concat(Enumerable.Range(0, count).Select(step));
 
     // A hub of kind `kind` at `level` whose kind has the given steps, owned by the home player.
-    private UpgradeHelper Upgradable(string kind, int level, string steps, string tags = "building")
-    {
-        var gc = UpgradeLevels.Load(
-            "<entity id='" + kind + "'><components><component type='Tags' value='" + kind + "|" + tags + "'/>"
-            + "<component type='EntityController'><upgradeHelper>" + steps + "</upgradeHelper></component></components></entity>");
-        var kindTag = Tag.GetTagFromString(kind);
-        var hub = new GameObject(kind).AddComponent<EntityController>();
-        hub.c = gc.entities![kindTag];
-        hub.entityId = kindTag;
-        hub.pm = m_owner;
-        hub.m_tag = new Tag(hub) { tags = (kind + "|" + tags).Split('|').Select(t => (ushort)Tag.GetTagFromString(t)).ToList() };
-        hub.m_stats.Set(TagEnum.level, level);
-        var upgrade = UpgradeHelper.CreateDetached(hub);
-        hub.m_upgrade = upgrade;
-        return upgrade;
-    }
+    private UpgradeHelper Upgradable(string kind, int level, string steps, string tags = "building") =>
+        UpgradeLevels.Hub(UpgradeLevels.Load(UpgradeLevels.TaggedKind(kind, tags, steps)), kind, tags, level, m_owner);
 
     private void Give(params (TagEnum Stat, int Amount)[] stats)
     {

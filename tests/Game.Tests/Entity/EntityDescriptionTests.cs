@@ -16,11 +16,14 @@ public sealed class EntityDescriptionTests : IDisposable
         "<displayName nameID='110' textID='120'/><displayName nameID='111'/><displayName nameID='112' textID='122'/>" +
         "</descriptionHelper>";
 
+    // Six levels, so that every level the tests name is one the kind has.
+    private static readonly string Levels = string.Concat(Enumerable.Range(0, 6).Select(l => "<upgrade level='" + l + "' time='1'/>"));
+
     private static string Kind(string id, string tags, string helpers, string names = "") =>
         "<entity id='" + id + "'" + names + "><components><component type='Tags' value='" + tags + "'/>" +
         "<component type='IsoBody' x='1' y='1' z='1'/>" +
         "<component type='Display'><assets><asset state='default' layer='OBJECT' assetName='" + id + "'/></assets></component>" +
-        "<component type='EntityController'><upgradeHelper/>" + helpers + "</component></components></entity>";
+        "<component type='EntityController'><upgradeHelper>" + Levels + "</upgradeHelper>" + helpers + "</component></components></entity>";
 
     private static readonly string s_kinds = string.Concat(
         Kind("starter_house", "building|house", Description),

@@ -35,7 +35,7 @@ public sealed class EntityHubTests
             var built = (bool)field.FieldType.GetProperty("IsBuilt")!.GetValue(null)!;
             Assert.Equal(built, field.GetValue(hub) != null);
         }
-        Assert.Null(hub.m_upgrade);
+        Assert.NotNull(hub.m_upgrade);
         Assert.Null(hub.m_guitarPickHelper);
         Assert.NotNull(hub.m_tileset);
         Assert.NotNull(hub.m_description);

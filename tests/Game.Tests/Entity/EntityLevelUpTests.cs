@@ -103,7 +103,8 @@ public sealed class EntityLevelUpTests : IDisposable
     {
         var house = AtLevel(TagEnum.house, 1);
         house.m_cachedArtset = TagEnum.DEFAULT;
-        var hall = AtLevel(TagEnum.town_hall, level);
+        // The level-up raises the hall to `level`.
+        var hall = AtLevel(TagEnum.town_hall, level - 1);
 
         hall.LevelUp(true);
 
@@ -114,7 +115,7 @@ public sealed class EntityLevelUpTests : IDisposable
     [Fact]
     public void TheTownHallLevelUpRunsAwayFromHomeToo()
     {
-        var hall = AtLevel(TagEnum.town_hall, 2);
+        var hall = AtLevel(TagEnum.town_hall, 1);
         m_world.Main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME_DEFENSE);
 
         hall.LevelUp(false);

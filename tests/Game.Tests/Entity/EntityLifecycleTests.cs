@@ -13,12 +13,12 @@ public sealed class EntityLifecycleTests : IDisposable
     public void Dispose() => m_world.Dispose();
 
     [Fact]
-    public void AKindWhoseComponentsAreAllUnbuiltIsCreatedWithEmptyFieldsAndStillLivesItsLife()
+    public void AKindWhoseOtherComponentsAreUnbuiltIsCreatedWithEmptyFieldsAndStillLivesItsLife()
     {
         var entity = SceneObjectFactory.CreateEntityByConfig(TagEnum.barracks, m_world.Owner)!;
 
         Assert.Equal(TagEnum.barracks, entity.entityId);
-        Assert.Null(entity.m_upgrade);
+        Assert.NotNull(entity.m_upgrade);
         Assert.Null(entity.m_overlay);
         Assert.Null(entity.isobody);
         Assert.Null(entity.m_tag);

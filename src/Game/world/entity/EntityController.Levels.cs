@@ -249,16 +249,11 @@ public partial class EntityController
         return level;
     }
 
-    // The road's last level; false while its level table is empty, when no level is known to be
-    // out of range.
+    // The road's last level; false while it has no levels, when no level is known to be out of range.
     private bool TryGetRoadMaxLevel(out int max)
     {
-        if (m_upgrade != null)
-        {
-            max = m_upgrade.GetMaxLevel();
-            return true;
-        }
-        return TryGetConfiguredMaxLevel(out max);
+        max = m_upgrade?.GetMaxLevel() ?? 0;
+        return max > 0 || TryGetConfiguredMaxLevel(out max);
     }
 
     // The kind's last configured level; false while its level table is empty.

@@ -1,0 +1,336 @@
+using Game.Core;
+using Game.Net;
+using Game.Ui;
+using Game.World;
+using Game.World.Audio;
+using Game.World.Entity;
+using Game.World.Fsm;
+using Game.World.Tags;
+
+namespace Game.City;
+
+// Starting, finishing and cancelling a step. Each request takes its key of the action lock first
+// (a busy lock drops the operation), and every reply releases it, refusals and stale answers too.
+public sealed partial class UpgradeHelper
+{
+    public const string WallUpgradeKey = "v1/user/wall_upgrade";
+    public const string RoadUpgradeKey = "v1/user/road_upgrade";
+    public const string RoadUpgradeCompleteKey = "v1/user/road_upgrade_complete";
+
+    // Kinds whose cancelled construction stays in the city.
+    private static readonly TagEnum[] s_keptWhenCancelled =
+        { TagEnum.alliance_gate, TagEnum.embassy, TagEnum.museum, TagEnum.league_dock, TagEnum.council_chambers };
+
+    private readonly ProtocolUsermapobjectUpdateLvCancel m_protocolUsermapobjectUpdateLvCancel = new();
+    private KeyValuePair<TagEnum, int> m_rebateResource = new(TagEnum.NULL, 0);
+
+    /// <summary>The rebate of the last finish or purchase reply; (NULL, 0) at first.</summary>
+    public KeyValuePair<TagEnum, int> RebateResource
+    {
+        get => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), new KeyValuePair<TagEnum, int>(TagEnum.NULL, 0)) : m_rebateResource;
+        set => m_rebateResource = value;
+    }
+
+    private bool IsRoad => ec.HasTag(TagEnum.road);
+
+    private bool IsWallKind => ec.entityId is TagEnum.wall or TagEnum.gate_base or TagEnum.bastion;
+
+    // The town hall's age step at the nation age waits for the nation choice first.
+    private bool IsStepBeforeNationSelection =>
+        ec.HasTag(TagEnum.town_hall) && ec.GetAge() == NationChoiceAge
+        && m_stateMachine.nextState is not (E_FSM_STATE.SELECTING_DESIRED_NATION or E_FSM_STATE.SELECTING_NATION);
+
+    /// <summary>The upgrade window's start: an instant step finishes at once, otherwise the server starts the timer.</summary>
+    public void StartUpgrade()
+    {
+        if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper)); return; }
+        if (GetUpgradeTime() <= InstantStepSeconds)
+        {
+            StartInstantUpgrade();
+            return;
+        }
+        if (IsRoad)
+        {
+            StartRoadUpgrade(false);
+            return;
+        }
+        if (IsStepBeforeNationSelection)
+        {
+            m_stateMachine.nextState = E_FSM_STATE.SELECTING_DESIRED_NATION;
+            return;
+        }
+        SendStart(false);
+    }
+
+    /// <summary>The instant start for crowns: the server starts and the step is then bought through.</summary>
+    public void StartInstantUpgradeWithoutStart()
+    {
+        if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper)); return; }
+        if (m_stateMachine.currentState == E_FSM_STATE.UPGRADING) return;
+        if (IsStepBeforeNationSelection)
+        {
+            m_stateMachine.nextState = E_FSM_STATE.SELECTING_NATION;
+            return;
+        }
+        if (IsRoad)
+        {
+            StartRoadUpgrade(true);
+            return;
+        }
+        SendStart(true);
+    }
+
+    // Road steps go through the road upgrade transactions, which are not built yet: nothing is sent.
+    private static void StartRoadUpgrade(bool isInstant) { }
+
+    private void SendStart(bool isInstant)
+    {
+        if (!ActionIconLock.Lock(ec, ProtocolUsermapobjectUpgrade.URL)) return;
+        if (isInstant) m_stateMachine.nextState = E_FSM_STATE.UPGRADING_INSTANT;
+        new ProtocolUsermapobjectUpgrade().Start(ec, new ParamUpgradeCallback(isInstant), (status, param) =>
+        {
+            ActionIconLock.Unlock(ec, ProtocolUsermapobjectUpgrade.URL);
+            StartUpgradeCallback(status, param.IsInstant);
+        });
+    }
+
+    /// <summary>The server's answer to a start: citizens and timer on 200, or the bought-through finish of an instant start.</summary>
+    public void StartUpgradeCallback(int status, bool isInstant)
+    {
+        if (!ProtocolReply.Exists(ec)) return;
+        if (status != ProtocolManager.STATUS_OK)
+        {
+            if (isInstant) m_stateMachine.nextState = E_FSM_STATE.IDLE;
+            return;
+        }
+        if (!isInstant)
+        {
+            Main.GetInstance()?.citizenManager?.StartCitizenJob(ec);
+            AudioMgr.Play(ec, AudioClipAction.upgrade);
+        }
+        DoEmissaryLogic();
+        m_upgradeStartTime = Main.getTime();
+        if (isInstant) ec.ForceBuyThrough();
+        else m_stateMachine.nextState = E_FSM_STATE.UPGRADING;
+    }
+
+    /// <summary>A step that takes no time: the server finishes it at once; walls go through the wall transaction.</summary>
+    public void StartInstantUpgrade()
+    {
+        if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper)); return; }
+        m_stateMachine.nextState = E_FSM_STATE.NONE;
+        if (!ActionIconLock.Lock(ec, WallUpgradeKey)) return;
+        if (IsWallKind)
+        {
+            StartWallUpgrade();
+            return;
+        }
+        new ProtocolUsermapobjectUpdateLv().Start(ec, (status, reply) =>
+        {
+            UpgradeIntantCallback(status, true, reply);
+            ActionIconLock.Unlock(ec, WallUpgradeKey);
+        }, 0);
+    }
+
+    // Walls, gates and bastions level through the wall upgrade transaction, which is not built yet:
+    // nothing is sent and the key goes back.
+    private void StartWallUpgrade() => ActionIconLock.Unlock(ec, WallUpgradeKey);
+
+    /// <summary>The answer to an instant step: a refusal means the city no longer matches the server.</summary>
+    public void UpgradeIntantCallback(int status, bool shouldLevel, ResponseUgradeComplete? reply)
+    {
+        if (status != ProtocolManager.STATUS_OK)
+        {
+            ProtocolKeepAlive.Disconnect(true, false, 0);
+            return;
+        }
+        if (!ProtocolReply.Exists(ec)) return;
+        if (reply?.refund_resource is { } refund) SetRebateResource(refund);
+        DoEffectUpgrade(true);
+        if (!shouldLevel) return;
+        ec.OnInstantUpgrade();
+        DoEmissaryLogic();
+        ec.LevelUp(false);
+        ec.UpdateDisplay(false);
+        SetUpgradeTimes(0, 0);
+    }
+
+    /// <summary>A bought or placed object completed its purchase: level it, finish it at once, or start its timer now.</summary>
+    public void OnCompletePurchaseBuilding(bool shouldLevel, bool roadOrWallPurchase)
+    {
+        if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { shouldLevel, roadOrWallPurchase }); return; }
+        if (roadOrWallPurchase) UpgradeIntantCallback(ProtocolManager.STATUS_OK, shouldLevel, null);
+        else if (GetUpgradeTime() <= InstantStepSeconds) StartInstantUpgrade();
+        else StartUpgradeCallback(ProtocolManager.STATUS_OK, false);
+    }
+
+    /// <summary>Sends the finish of the running step (on time, or forced for <paramref name="amountGems"/> crowns).</summary>
+    public void FinishUpgrade(bool force, int amountGems)
+    {
+        if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { force, amountGems }); return; }
+        if (IsRoad)
+        {
+            FinishRoadUpgrade(force, amountGems);
+            return;
+        }
+        if (!ActionIconLock.Lock(ec, ProtocolUsermapobjectUpdateLv.URL)) return;
+        m_stateMachine.nextState = force ? E_FSM_STATE.UPGRADING_INSTANT : E_FSM_STATE.NONE;
+        new ProtocolUsermapobjectUpdateLv().Start(ec, (status, reply) =>
+        {
+            FinishUpgradeCallback(status, reply);
+            ActionIconLock.Unlock(ec, ProtocolUsermapobjectUpdateLv.URL);
+        }, amountGems);
+    }
+
+    // Road steps finish through the road completion transaction, which is not built yet: nothing is sent.
+    private static void FinishRoadUpgrade(bool force, int amountGems) { }
+
+    /// <summary>The answer to a finish: a refusal goes back to the running step (sent again next tick); 200 levels up or ages up.</summary>
+    public void FinishUpgradeCallback(int status, ResponseUgradeComplete? reply)
+    {
+        if (!ProtocolReply.Exists(ec)) return;
+        if (status != ProtocolManager.STATUS_OK)
+        {
+            m_stateMachine.nextState = E_FSM_STATE.UPGRADING;
+            return;
+        }
+        if (reply?.refund_resource is { } refund) SetRebateResource(refund);
+        AudioMgr.Play(ec, AudioClipAction.finish);
+        if (ec.HasTag(TagEnum.town_hall) && level > 1)
+        {
+            ec.CompleteResearch(false);
+            WinMgr.GetInstance().ShowResearchCompleteAge(ec);
+        }
+        else
+        {
+            ec.LevelUp(false);
+            m_stateMachine.nextState = E_FSM_STATE.IDLE;
+            m_isTransitionState = true;
+        }
+        if (ec.HasTag(TagEnum.defender_tower_elite)) ec.FreeFillBunker();
+        HideProgressBar();
+        Main.GetInstance()?.citizenManager?.StopCitizenJob(ec);
+        ec.CancelCurrentSpeedUpRequest();
+        ec.ResetTends();
+        SetUpgradeTimes(0, 0);
+    }
+
+    /// <summary>The second stage of an age: level up, idle, citizens back.</summary>
+    public void AgeUp()
+    {
+        if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper)); return; }
+        ec.LevelUp(false);
+        m_stateMachine.nextState = E_FSM_STATE.IDLE;
+        m_isTransitionState = true;
+        Main.GetInstance()?.citizenManager?.StopCitizenJob(ec);
+        HideProgressBar();
+    }
+
+    public void DoJobBuyThrough()
+    {
+        if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper)); return; }
+        ec.PlayParticle(TagEnum.ageUp, false);
+        FinishUpgrade(true, ec.GetJobBuyThroughCost(true, 0));
+    }
+
+    public void DoFreeBuyThrough()
+    {
+        if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper)); return; }
+        ec.PlayParticle(TagEnum.ageUp, false);
+        FinishUpgrade(true, 0);
+    }
+
+    /// <summary>Level up and redraw at once (the other entities of a selection).</summary>
+    public void InstantUpgrade()
+    {
+        if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper)); return; }
+        ec.LevelUp(false);
+        ec.UpdateDisplay(false);
+    }
+
+    /// <summary>Sends the cancel of the running step; on acceptance the step ends and the refund arrives with the reply's resources.</summary>
+    public void RequestCancel()
+    {
+        if (!IsUpgrading() || !ActionIconLock.Lock(ec, ProtocolUsermapobjectUpdateLvCancel.URL)) return;
+        m_protocolUsermapobjectUpdateLvCancel.Start(ec, status =>
+        {
+            ActionIconLock.Unlock(ec, ProtocolUsermapobjectUpdateLvCancel.URL);
+            if (status != ProtocolManager.STATUS_OK || !ProtocolReply.Exists(ec)) return;
+            ec.CancelUpgrade();
+            UpdateRoadConnections(true);
+            SelectedInfoWinController.global?.SetLevelLabel(ec);
+        });
+    }
+
+    /// <summary>The accepted cancel: the step ends; a cancelled construction leaves the city unless its kind is kept.</summary>
+    public void CancelUpgrade()
+    {
+        if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper)); return; }
+        var main = Main.GetInstance();
+        main?.citizenManager?.StopCitizenJob(ec);
+        HideProgressBar();
+        m_stateMachine.nextState = E_FSM_STATE.IDLE;
+        ec.UpdateDisplay(false);
+        ec.CancelCurrentSpeedUpRequest();
+        ec.ResetTends();
+        if (ec.HasTag(TagEnum.town_hall) && ec.GetAge() == NationChoiceAge)
+        {
+            ec.pm?.ClearNationBonuses(true, true);
+            var bonus = main?.tagQuery.Get(TagEnum.bonus_troop);
+            if (bonus is { Count: > 0 })
+            {
+                var troop = bonus[0].entityId;
+                foreach (var barracks in main!.tagQuery.Get(TagEnum.barracks)) barracks.RemoveTroopType(troop);
+            }
+        }
+        if (level == 0 && Array.IndexOf(s_keptWhenCancelled, ec.entityId) < 0)
+        {
+            ActionWinController.GetInstance()?.HideActionWin();
+            main?.RemoveFromSimulation(ec, true);
+            main?.DeleteSceneObject(ec);
+        }
+        SetUpgradeTimes(0, 0);
+    }
+
+    /// <summary>Keeps the first positive amount of the reply's resource text, gold, food, oil, then crowns.</summary>
+    public void SetRebateResource(string _refundResource)
+    {
+        if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { _refundResource }); return; }
+        if (string.IsNullOrEmpty(_refundResource)) return;
+        int amount = new SSUserResource(_refundResource).GetValidResource(out var tag);
+        m_rebateResource = amount > 0 ? new(tag, amount) : new(TagEnum.NULL, 0);
+    }
+
+    // A town hall's step records the age the player has started.
+    private void DoEmissaryLogic()
+    {
+        if (!ec.HasTag(TagEnum.town_hall) || level <= 0 || ec.pm is not { } pm) return;
+        int next = pm.GetAge() + 1;
+        var text = pm.attribs.Get(PlayerModel.ATTRIB_STARTED_AGE);
+        int started = int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var v) ? v : 0;
+        if (started < next) pm.attribs.Set(PlayerModel.ATTRIB_STARTED_AGE, next.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    // The finish effect on the entity (and the other lowest pieces of its selection) and the sound.
+    private void DoEffectUpgrade(bool includeSelf)
+    {
+        if (includeSelf) ec.PlayParticle(TagEnum.buildingFinish, false);
+        AudioMgr.Play(TagEnum.buy_through);
+    }
+
+    /// <summary>The alliance's help moved the start: a step that is now over finishes at once.</summary>
+    public bool TrySetUpgradeStartTime(double startTime, double oldStartTime)
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), false, new object?[] { startTime, oldStartTime });
+        if (startTime < 0) return false;
+        m_upgradeStartTime = startTime;
+        if (GetJobTimeLeft() < 0) FinishUpgrade(false, 0);
+        return true;
+    }
+
+    public void UpdateJobTime(double delta)
+    {
+        if (m_standIn is not null) HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { delta });
+        else m_upgradeStartTime += delta;
+    }
+}

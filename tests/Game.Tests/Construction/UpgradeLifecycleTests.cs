@@ -1,0 +1,288 @@
+using Game.City;
+using Game.Core;
+using Game.Core.Config;
+using Game.Net;
+using Game.Tests.Utilities;
+using Game.World;
+using Game.World.Entity;
+using Game.World.Fsm;
+using Game.World.Tags;
+using Host.Scene;
+
+namespace Game.Tests.Construction;
+
+// The upgrade component's step machine: which state each trigger leads to, how a record is
+// adopted and written back, and when a busy action lock drops an operation.
+public sealed class UpgradeLifecycleTests : IDisposable
+{
+    private readonly MainHost m_host = new();
+    private readonly GameConfig? m_previousConfig = Main.gameConfig;
+    private readonly PlayerModel m_owner = new();
+    private readonly long m_previousServerTime = Main.ServerTimeAtLogin;
+    private readonly EntityController m_other = new GameObject("other").AddComponent<EntityController>();
+
+    public UpgradeLifecycleTests()
+    {
+        m_host.Main.pm = m_owner;
+        m_host.Main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
+        m_host.Main.citizenManager = m_host.Main.GameObject.AddComponent<CitizenManager>();
+        ActionIconLock.Reset();
+        // A clock well past the epoch, so that records can lie in its past.
+        Main.ServerTimeAtLogin = 1_000_000_000;
+    }
+
+    public void Dispose()
+    {
+        ActionIconLock.Reset();
+        Main.ServerTimeAtLogin = m_previousServerTime;
+        Main.gameConfig = m_previousConfig;
+        m_host.Dispose();
+    }
+
+    // Levels 0..count-1, each step `minutes` long.
+    private static string Steps(int count, float minutes) => string.Concat(Enumerable.Range(0, count).Select(l =>
+        "<upgrade level='" + l + "' time='" + minutes.ToString(System.Globalization.CultureInfo.InvariantCulture) + "'/>"));
+
+    private UpgradeHelper Upgradable(string kind, int level, int levels = 5, float minutes = 1f, string tags = "building")
+    {
+        var upgrade = UpgradeLevels.Hub(UpgradeLevels.Load(UpgradeLevels.TaggedKind(kind, tags, Steps(levels, minutes))), kind, tags, level, m_owner);
+        upgrade.Entity.uniqueId = 100901;
+        return upgrade;
+    }
+
+    private static SSUserMapObject Record(int lv, int last, long startMs, long endMs) =>
+        new() { lv = (byte)lv, last_update_lv = (byte)last, upgrade_start_time = startMs, upgrade_end_time = endMs };
+
+    // Puts the component into a running step, as a loaded record does.
+    private static void Running(UpgradeHelper upgrade)
+    {
+        long now = (long)(Main.getTime() * 1000);
+        upgrade.LoadObject(Record(upgrade.level + 1, upgrade.level, now, now + 60_000), 0, false);
+    }
+
+    public static TheoryData<string, Action<UpgradeHelper>, E_FSM_STATE> Triggers => new()
+    {
+        { "a start accepted", u => u.StartUpgradeCallback(200, false), E_FSM_STATE.UPGRADING },
+        { "a start refused", u => u.StartUpgradeCallback(500, false), E_FSM_STATE.IDLE },
+        { "a stale start", u => u.StartUpgradeCallback(ProtocolManager.STATUS_STALE_REQUEST, false), E_FSM_STATE.IDLE },
+        { "an instant start refused", u => { u.SetUpgradingInstant(); u.StartUpgradeCallback(500, true); }, E_FSM_STATE.IDLE },
+        { "marked instant", u => u.SetUpgradingInstant(), E_FSM_STATE.UPGRADING_INSTANT },
+        { "a finish refused", u => { Running(u); u.FinishUpgradeCallback(500, null); }, E_FSM_STATE.UPGRADING },
+        { "a finish accepted", u => { Running(u); u.FinishUpgradeCallback(200, null); }, E_FSM_STATE.IDLE },
+        { "an accepted cancel", u => { Running(u); u.CancelUpgrade(); }, E_FSM_STATE.IDLE },
+        { "an instant step with the lock busy", u => u.StartInstantUpgrade(), E_FSM_STATE.NONE },
+        { "a finish with the lock busy", u => { Running(u); u.FinishUpgrade(false, 0); }, E_FSM_STATE.UPGRADING },
+        { "a forced finish with the lock busy", u => { Running(u); u.FinishUpgrade(true, 5); }, E_FSM_STATE.UPGRADING },
+        { "a start with the lock busy", u => u.StartUpgrade(), E_FSM_STATE.IDLE },
+    };
+
+    [Theory]
+    [MemberData(nameof(Triggers))]
+    public void EachTriggerLeadsToItsState(string trigger, Action<UpgradeHelper> act, E_FSM_STATE expected)
+    {
+        var upgrade = Upgradable("barracks", 1);
+        // Another entity's request is in flight, so nothing here reaches the server.
+        Assert.True(ActionIconLock.Lock(m_other, "v1/user/other"));
+
+        act(upgrade);
+
+        Assert.True(expected == upgrade.NextState, trigger + ": " + upgrade.NextState);
+        Assert.True(ActionIconLock.IsLockedByOwner(m_other));
+    }
+
+    [Fact]
+    public void AnAcceptedStartRunsTheTimerFromNowAndAnAcceptedFinishLevelsUpOnce()
+    {
+        var upgrade = Upgradable("barracks", 1);
+        upgrade.LoadObject(Record(1, 1, 0, 0), 0, false);
+
+        upgrade.StartUpgradeCallback(200, false);
+        upgrade.SimTick();
+
+        Assert.True(upgrade.IsUpgrading());
+        Assert.Equal(60, upgrade.GetJobTimeLeft(), 3);
+        Assert.True(upgrade.ProgressBarShown);
+
+        upgrade.FinishUpgradeCallback(200, new ResponseUgradeComplete { refund_resource = "0,7,0,0" });
+
+        Assert.Equal(2, upgrade.level);
+        Assert.False(upgrade.IsUpgrading());
+        Assert.False(upgrade.ProgressBarShown);
+        Assert.Equal(new KeyValuePair<TagEnum, int>(TagEnum.FOOD, 7), upgrade.RebateResource);
+    }
+
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(1, false)]
+    public void ACompletedStepOfATownHallAboveLevelOneWaitsForATap(int level, bool ageReady)
+    {
+        var upgrade = Upgradable("town_hall", level, tags: "building|town_hall");
+        long now = (long)(Main.getTime() * 1000);
+        upgrade.LoadObject(Record(level + 1, level, now - 120_000, now - 60_000), 0, false);
+        // The other entity's request keeps an ordinary finish from going out.
+        Assert.True(ActionIconLock.Lock(m_other, "v1/user/other"));
+
+        upgrade.SimTick();
+        upgrade.SimTick();
+
+        Assert.Equal(ageReady, upgrade.ShouldHarvestOnTap());
+        Assert.Equal(ageReady ? E_FSM_STATE.AGE_READY : E_FSM_STATE.UPGRADING, upgrade.CurrentState);
+    }
+
+    [Theory]
+    [InlineData(false, E_FSM_STATE.SELECTING_DESIRED_NATION)]
+    [InlineData(true, E_FSM_STATE.SELECTING_NATION)]
+    public void ATownHallAtTheNationAgeFirstWaitsForTheNationAndSendsNothing(bool instant, E_FSM_STATE expected)
+    {
+        m_owner.attribs.Set(PlayerModel.ATTRIB_AGE, "3");
+        var upgrade = Upgradable("town_hall", 3, tags: "building|town_hall");
+
+        if (instant) upgrade.StartInstantUpgradeWithoutStart();
+        else upgrade.StartUpgrade();
+
+        Assert.Equal(expected, upgrade.NextState);
+        Assert.True(upgrade.IsUpgrading());
+        Assert.False(ActionIconLock.IsLocked);
+    }
+
+    public static TheoryData<string, int, int, string, int, float, bool, E_FSM_STATE> Records => new()
+    {
+        // what, lv, last_update_lv, tags, index, step minutes, built by a call, next state
+        { "a running step", 2, 1, "building", 0, 1f, false, E_FSM_STATE.UPGRADING },
+        { "a running road piece past the first", 2, 1, "road", 3, 1f, false, E_FSM_STATE.IDLE },
+        { "a running first road piece", 2, 1, "road", 0, 1f, false, E_FSM_STATE.UPGRADING },
+        { "an interrupted instant step", 2, 1, "building", 0, 0f, false, E_FSM_STATE.UPGRADING },
+        { "an instant step the build just made", 2, 1, "building", 0, 0f, true, E_FSM_STATE.IDLE },
+        { "a finished step", 1, 1, "building", 0, 0f, false, E_FSM_STATE.IDLE },
+    };
+
+    [Theory]
+    [MemberData(nameof(Records))]
+    public void ALoadedRecordResumesOnlyWhatItShould(string what, int lv, int last, string tags, int index, float minutes, bool byBuild, E_FSM_STATE expected)
+    {
+        var upgrade = Upgradable("barracks", 0, minutes: minutes, tags: tags);
+
+        upgrade.LoadObject(Record(lv, last, 1999, 61_999), index, byBuild);
+
+        Assert.True(expected == upgrade.NextState, what + ": " + upgrade.NextState);
+        Assert.Equal(last, upgrade.level);
+    }
+
+    [Fact]
+    public void AKindWithASingleLevelDoesNotResumeATimedStep()
+    {
+        var upgrade = Upgradable("barracks", 0, levels: 2);
+
+        upgrade.LoadObject(Record(1, 0, 1999, 61_999), 0, false);
+
+        Assert.Equal(E_FSM_STATE.IDLE, upgrade.NextState);
+    }
+
+    [Fact]
+    public void TimesAreWholeSecondsOfTheRecordAndGoBackAsTheirMilliseconds()
+    {
+        var upgrade = Upgradable("barracks", 1);
+        upgrade.LoadObject(Record(2, 1, 1999, 61_999), 0, false);
+        var saved = new MapObjectData(new KeyValuePair<string, MapObjectBase?>("100901", Record(2, 1, 0, 0)), new SSPosition(0, 0));
+
+        upgrade.SaveDataTo(saved);
+
+        var record = (SSUserMapObject)saved.MapObject.Value!;
+        Assert.Equal((1, 1000L, 61_000L), (record.last_update_lv, record.upgrade_start_time, record.upgrade_end_time));
+        Assert.Equal(60, upgrade.GetUpgradeTime());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ACancelledConstructionLeavesTheCityUnlessItsKindIsKept(bool ordinary)
+    {
+        var upgrade = Upgradable(ordinary ? "barracks" : "museum", 0, tags: ordinary ? "building" : "building|museum");
+        Running(upgrade);
+        m_host.Main.AddToSimulation(upgrade.Entity);
+        m_host.Main.ProcessAddQueue();
+
+        upgrade.CancelUpgrade();
+
+        Assert.Equal(ordinary, m_host.Main.GetObjectsToRemove().Contains(upgrade.Entity));
+        Assert.Equal(E_FSM_STATE.IDLE, upgrade.NextState);
+    }
+
+    // A barracks whose next step costs `costs`, with a town hall whose first level lets it reach level 3.
+    private UpgradeHelper BarracksUnderTownHall(string costs)
+    {
+        string step = "<upgrade time='1'><persistentCostDeltas>" + string.Concat(costs.Split(' ').Select(c =>
+            "<delta name='" + c.Split('=')[0] + "' amount='" + c.Split('=')[1] + "'/>")) + "</persistentCostDeltas></upgrade>";
+        var gc = UpgradeLevels.Load(UpgradeLevels.TaggedKind("barracks", "building", "<upgrade/>" + step + step + "<upgrade/>"),
+            UpgradeLevels.TaggedKind("town_hall", "building",
+                "<upgrade level='0'/><upgrade level='1'><nonPersistentPlayerDeltas><delta name='MAX_LEVEL_BARRACKS' amount='3'/></nonPersistentPlayerDeltas></upgrade>"));
+        return UpgradeLevels.Hub(gc, "barracks", "building", 1, m_owner);
+    }
+
+    public static TheoryData<string, int, string[], int[]> Icons => new()
+    {
+        // next step's costs, maximum allowed age, the icons' cost types, their citizen counts
+        { "GOLD=100 FOOD=40", 5, new[] { "GOLD", "FOOD" }, new[] { 0, 0 } },
+        { "FOOD=40", 5, new[] { "FOOD" }, new[] { 0 } },
+        { "FOOD=40", 0, Array.Empty<string>(), Array.Empty<int>() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Icons))]
+    public void AnActiveNextLevelOffersOneUpgradeIconPerCostResource(string costs, int maxAge, string[] types, int[] citizens)
+    {
+        int previous = GlobalVars.MAXIMUM_ALLOWED_AGE;
+        GlobalVars.MAXIMUM_ALLOWED_AGE = maxAge;
+        try
+        {
+            var upgrade = BarracksUnderTownHall(costs);
+            var list = new List<ActionIconData>();
+
+            upgrade.FillActionIconDataList(list);
+
+            Assert.All(list, icon => Assert.Equal("action_upgrade", icon.id));
+            Assert.Equal(types, list.Select(icon => Tag.GetStringFromTag(icon.costType)));
+            Assert.Equal(citizens, list.Select(icon => icon.citizensConsumed));
+        }
+        finally
+        {
+            GlobalVars.MAXIMUM_ALLOWED_AGE = previous;
+        }
+    }
+
+    [Fact]
+    public void WhileAStepRunsTheRingHoldsFinishThenCancel()
+    {
+        var upgrade = Upgradable("barracks", 1);
+        Running(upgrade);
+        var list = new List<ActionIconData>();
+
+        upgrade.FillActionIconDataList(list);
+
+        Assert.Equal(new[] { "action_finish", "action_cancel" }, list.Select(icon => icon.id));
+        Assert.Equal(TagEnum.GEMS, list[0].costType);
+    }
+
+    [Theory]
+    [InlineData(7, "age8")]
+    [InlineData(16, "age2")]
+    public void ATownHallsAgeUpIconShowsTheNextAge(int level, string sprite)
+    {
+        int previous = GlobalVars.MAXIMUM_ALLOWED_AGE;
+        GlobalVars.MAXIMUM_ALLOWED_AGE = 20;
+        try
+        {
+            var upgrade = Upgradable("town_hall", level, levels: 20, tags: "building|town_hall");
+            var list = new List<ActionIconData>();
+
+            upgrade.FillActionIconDataListTownHall(list);
+
+            var icon = Assert.Single(list);
+            Assert.Equal(("action_ageup", sprite), (icon.id, icon.icon));
+        }
+        finally
+        {
+            GlobalVars.MAXIMUM_ALLOWED_AGE = previous;
+        }
+    }
+}
