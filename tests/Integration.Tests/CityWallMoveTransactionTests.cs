@@ -50,8 +50,7 @@ public sealed class CityWallMoveTransactionTests : StarterCityTest
         Assert.Equal(200, answer!.Value.Status);
         Assert.Equal(gold - 60, m_main.pm.GetTotalStat(TagEnum.GOLD));
 
-        // What the upgrade component does with the success: the level, then the piece and its neighbours redrawn.
-        piece.SetLevel(2);
+        // What the upgrade component does with the success: the level raised by one, then the piece and its neighbours redrawn.
         piece.LevelUp(true);
         piece.ForceUpdateAdjacentTiles();
 
