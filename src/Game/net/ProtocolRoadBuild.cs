@@ -10,7 +10,7 @@ public sealed class ProtocolRoadBuild : ProtocolBase<RequestRoadBuild, ResponseR
     /// <summary>Places the pieces at <paramref name="listPosition"/>; the callback gets (status, refund text or none).</summary>
     public void Start(List<string> listPosition, Action<int, string?>? _callback)
     {
-        PiecePlacement.Begin();
+        RoadWallPlacement.Begin();
         Request.user_id = ProtocolReply.UserId();
         Request.list_position = new List<string>(listPosition);
         Request.request_time = ProtocolReply.RequestTime();
@@ -22,9 +22,9 @@ public sealed class ProtocolRoadBuild : ProtocolBase<RequestRoadBuild, ResponseR
     {
         ProtocolManager.IsLockEvent = false;
         _status = ReadResponse(_status, _data);
-        PiecePlacement.Finish(_status, Response?.user_resource, Response?.refund_resource, m_Callback, () =>
+        RoadWallPlacement.Finish(_status, Response?.user_resource, Response?.refund_resource, m_Callback, () =>
         {
-            PiecePlacement.ApplyTollTime(Response?.gatherable_update);
+            RoadWallPlacement.ApplyTollTime(Response?.gatherable_update);
             ProtocolReply.ApplyLevelRecord(Response?.user_level_info);
         });
     }

@@ -23,7 +23,7 @@ public sealed class ProtocolRoadUpgradeCancel : ProtocolBase<RequestRoadUpgradeC
             ProtocolReply.ShowFailureNotice();
             return;
         }
-        PiecePlacement.ApplyTollTime(Response?.gatherable_update);
+        RoadWallPlacement.ApplyTollTime(Response?.gatherable_update);
         m_Callback?.Invoke(Response?.user_map_object_info);
     }
 }

@@ -10,7 +10,7 @@ public sealed class ProtocolWallBuild : ProtocolBase<RequestWallBuild, ResponseW
     public void Start(List<string> _listWallPosition, List<string> _listGatePosition, List<string> _listbastionPosition,
         List<string> _listbastionRotation, Action<int, string?>? _callback)
     {
-        PiecePlacement.Begin();
+        RoadWallPlacement.Begin();
         Request.user_id = ProtocolReply.UserId();
         Request.list_wall_position = new List<string>(_listWallPosition);
         Request.list_gate_position = new List<string>(_listGatePosition);
@@ -25,6 +25,6 @@ public sealed class ProtocolWallBuild : ProtocolBase<RequestWallBuild, ResponseW
     {
         ProtocolManager.IsLockEvent = false;
         _status = ReadResponse(_status, _data);
-        PiecePlacement.Finish(_status, Response?.user_resource, Response?.refund_resource, m_Callback, null);
+        RoadWallPlacement.Finish(_status, Response?.user_resource, Response?.refund_resource, m_Callback, null);
     }
 }

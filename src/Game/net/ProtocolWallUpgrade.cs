@@ -32,7 +32,7 @@ public sealed class ProtocolWallUpgrade : ProtocolBase<RequestWallUpgrade, Respo
     {
         _status = ReadResponse(_status, _data);
         ProtocolReply.ApplyResources(Response?.user_resource);
-        PiecePlacement.Answer(_status, Response?.refund_resource, m_callback);
+        RoadWallPlacement.Answer(_status, Response?.refund_resource, m_callback);
         ProtocolReply.RefreshActionPanel();
     }
 }

@@ -9,7 +9,7 @@ public sealed class SpecialDealMgrEx : Singleton<SpecialDealMgrEx>
     {
     }
 
-    /// <summary>The current special deal's id; -1 while no deals are known.</summary>
+    /// <summary>The current deal's id; -1 while no deals are known.</summary>
     public static long Index => -1;
 
     /// <summary>The deals' fixed step; <paramref name="_forceRefresh"/> refreshes them at once. No deals are kept yet.</summary>
@@ -17,7 +17,7 @@ public sealed class SpecialDealMgrEx : Singleton<SpecialDealMgrEx>
     {
     }
 
-    /// <summary>The event index of the running special-deal event that sells <paramref name="productId"/>; 0 while no events are known.</summary>
+    /// <summary>The event index of the running deal event that sells <paramref name="productId"/>; 0 while no events are known.</summary>
     public int GetEventIdx(string? productId) => 0;
 
     /// <summary>Forgets the timed events; no timed events are kept yet.</summary>

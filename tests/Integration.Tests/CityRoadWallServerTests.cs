@@ -9,7 +9,7 @@ namespace Integration.Tests;
 /// on the repository's content and the starter city (1000 gold, 1000 food, 50 crowns), with a
 /// clock the tests move: what each charges and stores, and what it refuses without storing.
 /// </summary>
-public sealed class CityPiecesServerTests : IAsyncLifetime
+public sealed class CityRoadWallServerTests : IAsyncLifetime
 {
     private const string Base = "plx/v1/user/";
     private const string Barracks = "100901", GoldMine = "100701", FirstHouse = "100401";
@@ -29,7 +29,7 @@ public sealed class CityPiecesServerTests : IAsyncLifetime
     {
         m_server = await LocalServerHost.StartAsync(new LocalServerOptions { DataDir = m_dataDir.Path, Clock = m_clock });
         m_client = new LoginVornClient(m_server);
-        (m_userId, m_token) = await m_client.LoginAsync("pieces");
+        (m_userId, m_token) = await m_client.LoginAsync("road-wall");
         await m_client.LoginVornAsync(m_userId, m_token);
     }
 

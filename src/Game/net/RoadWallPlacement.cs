@@ -8,7 +8,7 @@ namespace Game.Net;
 /// pending position batch sent first, and the reply's steps. The resources of an earlier purchase
 /// (<see cref="ProtocolChargeResource.ResourceAfterCharge"/>) no longer count once a placement is answered.
 /// </summary>
-internal static class PiecePlacement
+internal static class RoadWallPlacement
 {
     /// <summary>Takes the input lock and sends every pending position batch, so the server knows where everything stands.</summary>
     public static void Begin()
