@@ -11,7 +11,7 @@ namespace Integration.Tests;
 /// takes one slot, its cost and its time; every refusal answers its status with the player's
 /// resources and stores nothing.
 /// </summary>
-public sealed class TroopArmyServerTests : IAsyncLifetime
+public sealed class TroopArmyServerTests : ConfiguredServerTest
 {
     private const string Add = "plx/v1/user/usertroop_add";
     private const string Remove = "plx/v1/user/usertroop_remove";
@@ -61,26 +61,20 @@ public sealed class TroopArmyServerTests : IAsyncLifetime
         </Root>
         """;
 
-    private static readonly DateTimeOffset s_start = new(2026, 5, 1, 12, 0, 0, TimeSpan.Zero);
+    public TroopArmyServerTests()
+        : base(Config, "trainer")
+    {
+    }
 
-    private ConfiguredServer m_server = null!;
-
-    private static long StartMs => s_start.ToUnixTimeMilliseconds();
-
-    public async Task InitializeAsync() => m_server = await ConfiguredServer.StartAsync(Config, s_start, "trainer");
-
-    public async Task DisposeAsync() => await m_server.DisposeAsync();
-
-    private Task<(int Status, JsonElement Data)> PostAsync(string path, params (string Name, string Value)[] fields) =>
-        m_server.PostAsync(path, fields.Append(("request_time", "1")).ToArray());
+    // Every request of these paths carries its request time.
+    private new Task<(int Status, JsonElement Data)> PostAsync(string path, params (string Name, string Value)[] fields) =>
+        base.PostAsync(path, fields.Append(("request_time", "1")).ToArray());
 
     private Task<(int Status, JsonElement Data)> TrainAsync(string serial, params string[] runs) =>
         PostAsync(Add, ("map_request_troop_add", "{\"" + serial + "\":{\"last_update_time\":5,\"list_production_troop\":[" + string.Join(",", runs.Select(r => "\"" + r + "\"")) + "]}}"),
             ("is_rebuild", "0"));
 
-    private void At(int seconds) => m_server.Clock.Now = s_start.AddSeconds(seconds);
-
-    private Task<JsonElement> LoginDataAsync() => m_server.LoginDataAsync();
+    private void At(int seconds) => m_clock.Now = s_start.AddSeconds(seconds);
 
     private static string[] Runs(JsonElement data, string serial = Barracks) =>
         data.GetProperty("user_troop_building").TryGetProperty(serial, out var queue)

@@ -151,7 +151,7 @@ public static class ProtocolReply
     /// <summary>The army to retrain that a reply names; absent, nothing.</summary>
     public static void ApplyRetrainArmy(Dictionary<string, int>? userTroopRebuild)
     {
-        if (userTroopRebuild is not null) Main.GetInstance()?.troopMgr.SetRetrainArmyAndSpell(userTroopRebuild);
+        if (userTroopRebuild is not null) ProtocolTroopReply.ApplyRetrainLists(userTroopRebuild);
     }
 
     /// <summary>Shows <paramref name="ec"/>'s new state in the action ring when it still stands and is the selected one.</summary>
