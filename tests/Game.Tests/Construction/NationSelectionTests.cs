@@ -34,8 +34,7 @@ public sealed class NationSelectionTests : IDisposable
 
     private (UpgradeHelper Upgrade, NationSelecterHelper Selector) TownHall()
     {
-        string steps = string.Concat(Enumerable.Range(0, 6).Select(l => "<upgrade level='" + l + "' time='1'/>"));
-        var upgrade = UpgradeLevels.Hub(UpgradeLevels.Load(UpgradeLevels.TaggedKind("town_hall", "building|town_hall", steps)),
+        var upgrade = UpgradeLevels.Hub(UpgradeLevels.Load(UpgradeLevels.TaggedKind("town_hall", "building|town_hall", UpgradeScene.Steps(6, 1f))),
             "town_hall", "building|town_hall", 3, m_owner);
         upgrade.Entity.uniqueId = 100101;
         var selector = NationSelecterHelper.Create(upgrade.Entity)!;

@@ -1,9 +1,6 @@
 using Game.City;
 using Game.Core;
-using Game.Core.Config;
 using Game.Net;
-using Game.Tests.Utilities;
-using Game.World;
 using Game.World.Entity;
 using Game.World.Fsm;
 using Game.World.Tags;
@@ -14,46 +11,17 @@ namespace Game.Tests.Construction;
 // numbers the wall request names, and what a refused purchase or a closed selection leaves.
 public sealed class UpgradeBranchTests : IDisposable
 {
-    private readonly MainHost m_host = new();
-    private readonly GameConfig? m_previousConfig = Main.gameConfig;
-    private readonly PlayerModel m_owner = new();
+    private readonly UpgradeScene m_scene = new();
     private readonly E_KEEP_ALIVE_STATE m_previousKeepAlive = ProtocolKeepAlive.LAST_RESPONSE_STATE;
-    private readonly long m_previousServerTime = Main.ServerTimeAtLogin;
-
-    public UpgradeBranchTests()
-    {
-        m_host.Main.pm = m_owner;
-        m_host.Main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
-        ActionIconLock.Reset();
-        // A clock well past the epoch, so that a running step's record has a start.
-        Main.ServerTimeAtLogin = 1_000_000_000;
-    }
 
     public void Dispose()
     {
-        ActionIconLock.Reset();
         ProtocolKeepAlive.LAST_RESPONSE_STATE = m_previousKeepAlive;
-        Main.ServerTimeAtLogin = m_previousServerTime;
-        Main.gameConfig = m_previousConfig;
-        m_host.Dispose();
+        m_scene.Dispose();
     }
 
-    // A kind of five levels of `minutes` each.
-    private UpgradeHelper Piece(string kind, string tags, long uniqueId, float minutes = 1f, int level = 1)
-    {
-        string steps = string.Concat(Enumerable.Range(0, 5).Select(l =>
-            "<upgrade level='" + l + "' time='" + minutes.ToString(System.Globalization.CultureInfo.InvariantCulture) + "'/>"));
-        var upgrade = UpgradeLevels.Hub(UpgradeLevels.Load(UpgradeLevels.TaggedKind(kind, tags, steps)), kind, tags, level, m_owner);
-        upgrade.Entity.uniqueId = uniqueId;
-        return upgrade;
-    }
-
-    private static void Running(UpgradeHelper upgrade)
-    {
-        long now = (long)(Main.getTime() * 1000);
-        upgrade.LoadObject(new SSUserMapObject { lv = (byte)(upgrade.level + 1), last_update_lv = (byte)upgrade.level, upgrade_start_time = now,
-            upgrade_end_time = now + 60_000 }, 0, false);
-    }
+    private UpgradeHelper Piece(string kind, string tags, long uniqueId, float minutes = 1f) =>
+        m_scene.Upgradable(kind, 1, minutes: minutes, tags: tags, uniqueId: uniqueId);
 
     [Theory]
     [InlineData(100602L, 2)]
@@ -99,8 +67,8 @@ public sealed class UpgradeBranchTests : IDisposable
         // what, operation, the key it holds while its request is out, the state it leaves
         { "a road start", u => u.StartUpgrade(), UpgradeHelper.RoadUpgradeKey, E_FSM_STATE.IDLE },
         { "a road instant start", u => u.StartInstantUpgradeWithoutStart(), UpgradeHelper.RoadUpgradeKey, E_FSM_STATE.UPGRADING_INSTANT },
-        { "a road finish", u => { Running(u); u.FinishUpgrade(false, 0); }, UpgradeHelper.RoadUpgradeCompleteKey, E_FSM_STATE.NONE },
-        { "a road finish for crowns", u => { Running(u); u.FinishUpgrade(true, 4); }, UpgradeHelper.RoadUpgradeCompleteKey, E_FSM_STATE.UPGRADING_INSTANT },
+        { "a road finish", u => { UpgradeScene.Running(u); u.FinishUpgrade(false, 0); }, UpgradeHelper.RoadUpgradeCompleteKey, E_FSM_STATE.NONE },
+        { "a road finish for crowns", u => { UpgradeScene.Running(u); u.FinishUpgrade(true, 4); }, UpgradeHelper.RoadUpgradeCompleteKey, E_FSM_STATE.UPGRADING_INSTANT },
     };
 
     [Theory]
@@ -136,7 +104,7 @@ public sealed class UpgradeBranchTests : IDisposable
     public void ARunningRoadMarksItselfTheCarrierOfTheRoadUpgrade()
     {
         var road = Piece("road", "road", 100201);
-        Running(road);
+        UpgradeScene.Running(road);
 
         road.SimTick();
 
@@ -150,7 +118,7 @@ public sealed class UpgradeBranchTests : IDisposable
     {
         var building = Piece("barracks", "building", 100901);
         if (markedInstant) building.SetUpgradingInstant();
-        else Running(building);
+        else UpgradeScene.Running(building);
 
         building.CancelUpgradingInstant();
 

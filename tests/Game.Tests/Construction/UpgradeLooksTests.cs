@@ -2,12 +2,8 @@ using Game.City;
 using Game.Core;
 using Game.Core.Config;
 using Game.Meta;
-using Game.Tests.Utilities;
-using Game.World;
 using Game.World.Entity;
-using Game.World.Fsm;
 using Game.World.Tags;
-using Host.Scene;
 
 namespace Game.Tests.Construction;
 
@@ -15,35 +11,23 @@ namespace Game.Tests.Construction;
 // layer of a running step, and the notification of its end.
 public sealed class UpgradeLooksTests : IDisposable
 {
-    private readonly MainHost m_host = new();
-    private readonly GameConfig? m_previousConfig = Main.gameConfig;
-    private readonly PlayerModel m_owner = new();
-
-    public UpgradeLooksTests()
-    {
-        m_host.Main.pm = m_owner;
-        m_host.Main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
-        ActionIconLock.Reset();
-    }
+    private readonly UpgradeScene m_scene = new();
 
     public void Dispose()
     {
-        ActionIconLock.Reset();
         QuestMgr.instance.Load(null);
-        Main.gameConfig = m_previousConfig;
-        m_host.Dispose();
+        m_scene.Dispose();
     }
 
     // A kind of five one-minute levels, its art following the nation from `nationLevel` on when `nationSpecific`.
     private UpgradeHelper Kind(string kind, string tags, int level, bool nationSpecific = false, int nationLevel = 0)
     {
-        string steps = string.Concat(Enumerable.Range(0, 5).Select(l => "<upgrade level='" + l + "' time='1'/>"));
         string xml = "<entity id='" + kind + "'><components><component type='Tags' value='" + kind + "|" + tags + "'/>"
             + "<component type='EntityController'><upgradeHelper nationSpecific='" + (nationSpecific ? "true" : "false") + "' nationLevel='" + nationLevel + "'>"
-            + steps + "</upgradeHelper></component></components></entity>";
+            + UpgradeScene.Steps(5, 1f) + "</upgradeHelper></component></components></entity>";
         var gc = UpgradeLevels.Load(xml);
         gc.nations = new List<NationConfig> { new() { id = TagEnum.JAPAN, buildingartprefix = "jp" }, new() { id = TagEnum.KOREA } };
-        return UpgradeLevels.Hub(gc, kind, tags, level, m_owner);
+        return UpgradeLevels.Hub(gc, kind, tags, level, m_scene.Owner);
     }
 
     public static TheoryData<string, int, bool, int, TagEnum, bool, string> Prefixes => new()
