@@ -20,7 +20,7 @@ public sealed partial class UpgradeHelper
     // The tutorial's first house is shown built while the player places the second one.
     private const string TutorialHouseState = "level_0_1";
 
-    private bool NationSpecific => ec.c?.upgradeHelperConfig?.nationSpecific ?? false;
+    private bool FollowsNation => ec.c?.upgradeHelperConfig?.nationSpecific ?? false;
 
     private int NationLevel => ec.c?.upgradeHelperConfig?.nationLevel ?? 0;
 
@@ -37,7 +37,7 @@ public sealed partial class UpgradeHelper
         if (lv < 0)
         {
             if (!forceSimulation && !(GlobalVars.inMapEditorMode && GlobalVars.useWorldWarLayout)) return string.Empty;
-            if (NationSpecific && NationLevel <= 1) return Joined(NationConfig.GetArtSetPrefix(ec), LevelState(1));
+            if (FollowsNation && NationLevel <= 1) return Joined(NationConfig.GetArtSetPrefix(ec), LevelState(1));
             return LevelState(1);
         }
         string p = LevelState(lv);
@@ -48,7 +48,7 @@ public sealed partial class UpgradeHelper
                 && query.GetOneByEntityId(TagEnum.house) is { } first && !ReferenceEquals(first, ec))
                 p = TutorialHouseState;
         }
-        if (NationSpecific && lv >= NationLevel) return Joined(NationConfig.GetBuildingArtSetPrefix(ec), p);
+        if (FollowsNation && lv >= NationLevel) return Joined(NationConfig.GetBuildingArtSetPrefix(ec), p);
         return p;
     }
 

@@ -19,11 +19,11 @@ public sealed class UpgradeLooksTests : IDisposable
         m_scene.Dispose();
     }
 
-    // A kind of five one-minute levels, its art following the nation from `nationLevel` on when `nationSpecific`.
-    private UpgradeHelper Kind(string kind, string tags, int level, bool nationSpecific = false, int nationLevel = 0)
+    // A kind of five one-minute levels, its art following the nation from `nationLevel` on when `followsNation`.
+    private UpgradeHelper Kind(string kind, string tags, int level, bool followsNation = false, int nationLevel = 0)
     {
         string xml = "<entity id='" + kind + "'><components><component type='Tags' value='" + kind + "|" + tags + "'/>"
-            + "<component type='EntityController'><upgradeHelper nationSpecific='" + (nationSpecific ? "true" : "false") + "' nationLevel='" + nationLevel + "'>"
+            + "<component type='EntityController'><upgradeHelper nationSpecific='" + (followsNation ? "true" : "false") + "' nationLevel='" + nationLevel + "'>"
             + UpgradeScene.Steps(5, 1f) + "</upgradeHelper></component></components></entity>";
         var gc = UpgradeLevels.Load(xml);
         gc.nations = new List<NationConfig> { new() { id = TagEnum.JAPAN, buildingartprefix = "jp" }, new() { id = TagEnum.KOREA } };
@@ -32,7 +32,7 @@ public sealed class UpgradeLooksTests : IDisposable
 
     public static TheoryData<string, int, bool, int, TagEnum, bool, string> Prefixes => new()
     {
-        // what, level, nation-specific, nation level, nation, forced into the simulation, prefix
+        // what, level, art follows the nation, nation level, nation, forced into the simulation, prefix
         { "a plain kind", 2, false, 0, TagEnum.JAPAN, false, "level_2" },
         { "below the nation level", 2, true, 3, TagEnum.JAPAN, false, "level_2" },
         { "at the nation level", 3, true, 3, TagEnum.JAPAN, false, "jp_level_3" },
@@ -45,10 +45,10 @@ public sealed class UpgradeLooksTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Prefixes))]
-    public void TheDisplayStateFollowsTheLevelAndTheNationsArt(string what, int level, bool nationSpecific, int nationLevel, TagEnum nation,
+    public void TheDisplayStateFollowsTheLevelAndTheNationsArt(string what, int level, bool followsNation, int nationLevel, TagEnum nation,
         bool forced, string expected)
     {
-        var upgrade = Kind("barracks", "building", level, nationSpecific, nationLevel);
+        var upgrade = Kind("barracks", "building", level, followsNation, nationLevel);
         upgrade.Entity.OverrideNation(nation);
 
         Assert.True(expected == upgrade.GetDisplayPrefix(forced), what + ": " + upgrade.GetDisplayPrefix(forced));
