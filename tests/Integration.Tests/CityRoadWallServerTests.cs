@@ -135,12 +135,12 @@ public sealed class CityRoadWallServerTests : IAsyncLifetime
         var items = (string json) => PostAsync("speedup_useitems", ("object_serial", Barracks), ("armory_id", "0"), ("upgrade_data_id", "0"),
             ("master_id", "0"), ("request_time", "1"), ("consumables", json));
 
-        Assert.Equal(MapObjectPaths.NotEnoughResources, (await items("""{"speedup_5m":4}""")).Status);
+        Assert.Equal(MapObjectPaths.NotEnoughResources, (await items("""{"archive_speedup_building!1":4}""")).Status);
         Assert.Equal(MapObjectPaths.WrongObjectState, (await items("""{"speedup_1h":1}""")).Status);
-        var (status, data) = await items("""{"speedup_5m":1}""");
+        var (status, data) = await items("""{"archive_speedup_building!1":1}""");
         Assert.Equal(200, status);
         Assert.Equal(StartMs, data.GetProperty("upgrade_end_time").GetInt64());
-        Assert.Equal(MapObjectPaths.NotEnoughResources, (await items("""{"speedup_5m":3}""")).Status);
+        Assert.Equal(MapObjectPaths.NotEnoughResources, (await items("""{"archive_speedup_building!1":3}""")).Status);
         Assert.Equal(200, (await PostAsync("usermapobject_update_lv", ("object_serial", Barracks), ("request_time", "1"), ("cost_crown", "0"))).Status);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.City;
 using Game.Core;
+using Game.Meta;
 using Game.Net;
 using Game.World;
 using Game.World.Entity;
@@ -279,5 +280,28 @@ public sealed class UpgradeComponentServerTests : IAsyncLifetime
         var stored = Assert.Single(City(), e => e.uniqueId == Barracks);
         Assert.Equal(moved, stored.isobody!.position);
         Assert.Equal(1, stored.GetLevel());
+    }
+
+    [Fact]
+    public void ASpeedUpThatEndsTheStepFinishesItOnceTheCameraHasMoved_WithoutTheWindowsCompletion()
+    {
+        var barracks = Building(Barracks);
+        var upgrade = barracks.m_upgrade!;
+        upgrade.StartUpgrade();
+        Settle();
+        m_client.Host.RunFixedSteps(2);
+        bool completed = false;
+
+        // Five minutes off a step of thirty seconds.
+        barracks.ApplySpeedUp(new Dictionary<Consumable, int> { [new Consumable(TagEnum.archive_speedup_building, 1)] = 1 }, () => completed = true);
+        Assert.True(upgrade.IsSpeedUpInFlight());
+        Assert.True(m_client.RunUntil(() => !upgrade.IsSpeedUpInFlight()), m_client.Problems());
+        Settle();
+        m_client.Host.RunFixedSteps(2);
+
+        Assert.Equal(2, barracks.GetLevel());
+        Assert.False(completed);
+        Assert.False(barracks.IsUpgrading());
+        Assert.Equal((2, 2), (Stored(Barracks).lv, Stored(Barracks).last_update_lv));
     }
 }

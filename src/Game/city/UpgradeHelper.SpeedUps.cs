@@ -2,6 +2,7 @@ using Game.Core;
 using Game.Meta;
 using Game.Net;
 using Game.World.Entity;
+using Game.World.Fsm;
 using Game.World.Tags;
 
 namespace Game.City;
@@ -36,7 +37,9 @@ public sealed partial class UpgradeHelper
                 Main.GetInstance()?.GameInput?.DoUnselect(false);
                 Util.CenterCameraOnIsoPosition(ec.isobody?.position ?? default, () =>
                 {
-                    if (ProtocolReply.Exists(ec)) FinishUpgrade(false, 0);
+                    // The step's own completion check may have sent the finish while the camera moved;
+                    // a second finish would be refused and put the finished entity back into its step.
+                    if (ProtocolReply.Exists(ec) && m_stateMachine.nextState == E_FSM_STATE.UPGRADING) FinishUpgrade(false, 0);
                     m_speedUpInFlight = false;
                 });
                 return;
