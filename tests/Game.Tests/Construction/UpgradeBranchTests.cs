@@ -86,16 +86,19 @@ public sealed class UpgradeBranchTests : IDisposable
     }
 
     [Theory]
-    [InlineData("wall", "wall")]
-    [InlineData("gate_base", "gate")]
-    [InlineData("bastion", "bastion")]
-    public void AWallPiecesInstantStepGoesOutUnderTheWallKey(string kind, string tags)
+    [InlineData("wall", "wall", false)]
+    [InlineData("gate_base", "gate", false)]
+    [InlineData("bastion", "bastion", false)]
+    [InlineData("wall", "wall", true)]
+    public void AWallPiecesStepGoesOutUnderTheWallKey(string kind, string tags, bool asSelection)
     {
         var piece = Piece(kind, tags, 100602, minutes: 0f);
 
-        piece.StartUpgrade();
+        if (asSelection) piece.StartrUpgrade_WithoutPay();
+        else piece.StartUpgrade();
 
-        Assert.Equal(E_FSM_STATE.NONE, piece.NextState);
+        Assert.Equal(asSelection ? E_FSM_STATE.IDLE : E_FSM_STATE.NONE, piece.NextState);
+        Assert.True(ActionIconLock.IsLockedByOwner(piece.Entity));
         ActionIconLock.Unlock(piece.Entity, UpgradeHelper.WallUpgradeKey);
         Assert.False(ActionIconLock.IsLocked);
     }
