@@ -134,4 +134,30 @@ public sealed class UpgradeLooksTests : IDisposable
             GlobalVars.EnableAllianceRequests = previous;
         }
     }
+
+    [Theory]
+    [InlineData(true, false, true, "level_0_1")]
+    [InlineData(true, false, false, "level_0")]
+    [InlineData(true, true, true, "level_1")]
+    [InlineData(false, false, true, "level_0")]
+    public void TheTutorialsSecondHouseIsShownBuiltWhileItIsPlaced(bool rails, bool moveable, bool second, string expected)
+    {
+        string tags = "building" + (moveable ? "|moveable" : string.Empty);
+        var first = Kind("house", tags, 0);
+        var other = UpgradeLevels.Hub(Main.gameConfig!, "house", tags, 0, m_scene.Owner);
+        m_scene.Main.tagQuery.AddTag(first.Entity.m_tag);
+        m_scene.Main.tagQuery.AddTag(other.Entity.m_tag);
+        // The rail manager is one for the process; another test's may still stand.
+        if (RailsMgr.Instance is { } leftover) Host.Scene.GameObject.DestroyImmediate(leftover.GameObject);
+        var rail = rails ? new Host.Scene.GameObject("Rails") : null;
+        rail?.AddComponent<RailsMgr>().SetCurrentStep(new RailStep("step", new[] { TagEnum.world }));
+        try
+        {
+            Assert.Equal(expected, (second ? other : first).GetDisplayPrefix(false));
+        }
+        finally
+        {
+            if (rail is not null) Host.Scene.GameObject.DestroyImmediate(rail);
+        }
+    }
 }
