@@ -45,13 +45,28 @@ public sealed class FloodSearcher
     {
         m_searchFinished = true;
         m_stopAtDestination = false;
-        m_floodGraph.Clear();
+        ClearTouchedNodes();
         m_priorityQueue.Clear();
         m_onSearchResultReady = null;
         m_unitData = default;
     }
 
     public void StopSearch() => m_searchFinished = true;
+
+    // Only the nodes a search priced carry anything of it, so only those are cleared; the whole
+    // graph is cleared once, when the searcher is made.
+    private readonly List<FloodNode> m_touched = new(BinaryTreePriorityQueue.MAX_SIZE);
+
+    private void Touch(FloodNode node)
+    {
+        if (node.flags == 0 && node.costFromStart == FloodNode.NoCost && node.costToEnd == 0) m_touched.Add(node);
+    }
+
+    private void ClearTouchedNodes()
+    {
+        foreach (var node in m_touched) node.Reset();
+        m_touched.Clear();
+    }
 
     /// <summary>
     /// Searches from the start cell toward the end cell. An end node this search already took is
@@ -77,6 +92,7 @@ public sealed class FloodSearcher
         var start = m_floodGraph.GetNode(startX, startY);
         if (start is not null)
         {
+            Touch(start);
             start.costFromStart = 0;
             start.costToEnd = ec is null || !m_stopAtDestination ? 0 : ApproximateCostToTarget(start, endX, endY);
             m_unitData = ec?.GetUnitNodeCostData() ?? default;
@@ -125,11 +141,21 @@ public sealed class FloodSearcher
                 if (x < 0 || y < 0 || x > HighestCell || y > HighestCell || !m_floodGraph.IsValid(x, y)) continue;
                 var next = m_floodGraph.nodes[x, y];
                 if (next.visited) continue;
+                Touch(next);
                 int step = cost?.Invoke(new GridCostParameters(next, dx != 0 && dy != 0)) ?? 0;
                 int g = node.costFromStart + step;
                 int h = ApproximateCostToTarget(next, m_endX, m_endY);
                 if (g >= next.costFromStart) continue;
-                m_priorityQueue.UpdateOrAdd(next, g + h);
+                // A node with no known cost is not in the open list yet, so it is added without looking for it.
+                if (next.costFromStart == FloodNode.NoCost)
+                {
+                    next.costToEnd = g + h;
+                    m_priorityQueue.Add(next);
+                }
+                else
+                {
+                    m_priorityQueue.UpdateOrAdd(next, g + h);
+                }
                 next.costFromStart = g;
                 next.costToEnd = g + h;
                 next.SetParent(node);
