@@ -27,7 +27,8 @@ public class CitizenWalkBenchmarks
     private const string Kinds =
         "<root><entities>" +
         "<entity id='house'><components><component type='Tags' value='house|building|path_blocker'/>" +
-        "<component type='IsoBody' x='2' y='2' z='1'/><component type='Display'/></components></entity>" +
+        "<component type='IsoBody' x='2' y='2' z='1'/><component type='Display'/>" +
+        "<component type='EntityController'><upgradeHelper><upgrade level='0'/><upgrade level='1'/><upgrade level='2'/></upgradeHelper><buildingHelper/></component></components></entity>" +
         "<entity id='citizen'><components><component type='Tags' value='citizen'/>" +
         "<component type='IsoBody' x='1' y='1' z='1' speed='1'/><component type='Display'/>" +
         "<component type='EntityController'><citizenHelper/></component></components></entity>" +
@@ -61,6 +62,7 @@ public class CitizenWalkBenchmarks
         for (int i = 0; i < Buildings; i++)
         {
             var house = SceneObjectFactory.CreateEntityByConfig(TagEnum.house, owner)!;
+            house.GetStats().Set(TagEnum.level, 1);
             house.ForcePosition(new Vector3(-21f + i % 8 * 6f, -18f + i / 8 * 6f, 0f));
             m_main.AddToSimulation(house);
             houses.Add(house);
@@ -68,7 +70,7 @@ public class CitizenWalkBenchmarks
         var people = new List<EntityController>();
         for (int i = 0; i < citizens; i++)
         {
-            var citizen = SceneObjectFactory.CreateEntityByConfig(i % 2 == 0 ? TagEnum.citizen : TagEnum.citizen, owner)!;
+            var citizen = SceneObjectFactory.CreateEntityByConfig(TagEnum.citizen, owner)!;
             citizen.SetCitizenHome(houses[i % Buildings]);
             m_main.AddToSimulation(citizen);
             people.Add(citizen);

@@ -6,7 +6,6 @@ using Game.World.Entity;
 using Game.World.Fsm;
 using Game.World.Tags;
 using Host.Scene;
-using LocalServer;
 
 namespace Integration.Tests;
 
@@ -16,44 +15,19 @@ namespace Integration.Tests;
 /// citizens to the site until it finishes.
 /// </summary>
 [Collection(ServerCollection.Name)]
-public sealed class CitizenLifeServerTests : IAsyncLifetime
+public sealed class CitizenLifeServerTests : ClockedCityTest
 {
     private const long Barracks = 100901;
     private const long FirstHouse = 100401;
     private const long SecondHouse = 100402;
     private const double BarracksStepSeconds = 30;
 
-    private readonly ServerFixture m_fixture;
-    private readonly TempDir m_dataDir = new();
-    private readonly ManualClock m_clock = new(DateTimeOffset.UtcNow);
-    private LocalServerHost m_server = null!;
-    private HeadlessClient m_client = null!;
-    private Main m_main = null!;
-
-    public CitizenLifeServerTests(ServerFixture fixture) => m_fixture = fixture;
-
-    public async Task InitializeAsync()
+    public CitizenLifeServerTests(ServerFixture fixture)
+        : base(fixture, "citizen-life-tests")
     {
-        m_server = await LocalServerHost.StartAsync(new LocalServerOptions { DataDir = m_dataDir.Path, Clock = m_clock });
-        m_client = new HeadlessClient(m_fixture, "citizen-life-tests");
-        m_client.UseServer(m_server.BaseAddress);
-        m_main = m_client.LogIn(scene => CityScene.Build(scene));
-    }
-
-    public async Task DisposeAsync()
-    {
-        m_client.Dispose();
-        await m_server.DisposeAsync();
-        m_dataDir.Dispose();
     }
 
     private CitizenManager Citizens => m_main.citizenManager!;
-
-    private EntityController Building(long uniqueId) =>
-        Assert.Single(m_main.GetObjectsInSimulation(), e => HostObject.Alive(e) && e.uniqueId == uniqueId);
-
-    private void Settle() => Assert.True(m_client.RunUntil(() => ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME) && !ActionIconLock.IsLocked),
-        m_client.Problems());
 
     // Fixed steps until the condition holds; false when it did not within the limit.
     private bool StepUntil(Func<bool> condition, int limit)
@@ -114,8 +88,7 @@ public sealed class CitizenLifeServerTests : IAsyncLifetime
         Assert.True(Vector3.Distance(worker.isobody!.position, site.center) < site.size.X, "works away from the site");
         Assert.Equal(TagEnum.work, worker.currentDisplayAction);
 
-        m_clock.Now = m_clock.Now.AddSeconds(BarracksStepSeconds + 1);
-        m_client.Host.RunFrame(BarracksStepSeconds + 1);
+        PassTime(BarracksStepSeconds + 1);
         m_client.Host.RunFixedSteps(2);
         Settle();
         m_client.Host.RunFixedSteps(2);

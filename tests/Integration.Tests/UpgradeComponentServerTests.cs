@@ -15,51 +15,14 @@ namespace Integration.Tests;
 /// resumes it, a cancel gives the building back, and an unaffordable start changes nothing.
 /// </summary>
 [Collection(ServerCollection.Name)]
-public sealed class UpgradeComponentServerTests : IAsyncLifetime
+public sealed class UpgradeComponentServerTests : ClockedCityTest
 {
     private const long Barracks = 100901;
     private const double StepSeconds = 30;
 
-    private readonly ServerFixture m_fixture;
-    private readonly TempDir m_dataDir = new();
-    private readonly SteppedClock m_clock = new(DateTimeOffset.UtcNow);
-    private LocalServerHost m_server = null!;
-    private HeadlessClient m_client = null!;
-    private Main m_main = null!;
-
-    public UpgradeComponentServerTests(ServerFixture fixture) => m_fixture = fixture;
-
-    public async Task InitializeAsync()
+    public UpgradeComponentServerTests(ServerFixture fixture)
+        : base(fixture, "upgrade-component-tests")
     {
-        m_server = await LocalServerHost.StartAsync(new LocalServerOptions { DataDir = m_dataDir.Path, Clock = m_clock });
-        LogIn();
-    }
-
-    public async Task DisposeAsync()
-    {
-        m_client.Dispose();
-        await m_server.DisposeAsync();
-        m_dataDir.Dispose();
-    }
-
-    private void LogIn()
-    {
-        m_client = new HeadlessClient(m_fixture, "upgrade-component-tests");
-        m_client.UseServer(m_server.BaseAddress);
-        m_main = m_client.LogIn(scene => CityScene.Build(scene));
-    }
-
-    private EntityController Building(long uniqueId) =>
-        Assert.Single(m_main.GetObjectsInSimulation(), e => HostObject.Alive(e) && e.uniqueId == uniqueId);
-
-    private void Settle() => Assert.True(m_client.RunUntil(() => ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME) && !ActionIconLock.IsLocked),
-        m_client.Problems());
-
-    // Both clocks move on by the same span.
-    private void PassTime(double seconds)
-    {
-        m_clock.Now = m_clock.Now.AddSeconds(seconds);
-        m_client.Host.RunFrame(seconds);
     }
 
     // The stored row of the server's only player.
@@ -175,12 +138,5 @@ public sealed class UpgradeComponentServerTests : IAsyncLifetime
         Assert.Equal(10, m_main.pm.GetTotalStat(TagEnum.FOOD));
         Assert.Equal(gold, m_main.pm.GetTotalStat(TagEnum.GOLD));
         Assert.Equal(1, barracks.GetLevel());
-    }
-
-    private sealed class SteppedClock(DateTimeOffset now) : TimeProvider
-    {
-        public DateTimeOffset Now { get; set; } = now;
-
-        public override DateTimeOffset GetUtcNow() => Now;
     }
 }
