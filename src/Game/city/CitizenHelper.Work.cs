@@ -59,6 +59,10 @@ public sealed partial class CitizenHelper
         _ => AudioClipAction.Null,
     };
 
+    /// <summary>The hunter's sound and projectile at <paramref name="age"/>: a thrown spear, from age 7 a rifle shot.</summary>
+    public static (AudioClipAction Sound, TagEnum Projectile) GetHuntWeapon(int age) =>
+        age >= RifleAge ? (AudioClipAction.shootgun, TagEnum.Ammo_Rifleman01) : (AudioClipAction.throwspear, TagEnum.Ammo_Peasant01);
+
     // A spot at the job: round the animal for a hunt, else on an edge of the site unless the
     // target is being moved (then the citizen waits in this state).
     private void StartJobEnter()
@@ -221,10 +225,10 @@ public sealed partial class CitizenHelper
             ec.ForceDirection(centre - own);
             int age = ec.pm?.GetAge() ?? Main.GetInstance()?.pm?.GetAge() ?? 1;
             int damage = GlobalVars.huntingDamage(age);
-            bool rifle = age >= RifleAge;
-            AudioMgr.Play(TagEnum.citizen, rifle ? AudioClipAction.shootgun : AudioClipAction.throwspear);
+            var (sound, projectile) = GetHuntWeapon(age);
+            AudioMgr.Play(TagEnum.citizen, sound);
             Show(TagEnum.hunt);
-            Projectile.Fire(rifle ? TagEnum.Ammo_Rifleman01 : TagEnum.Ammo_Peasant01, own, centre, () => OnHuntHit(target, damage));
+            Projectile.Fire(projectile, own, centre, () => OnHuntHit(target, damage));
         }
         else
         {

@@ -365,4 +365,34 @@ public sealed class CitizenBehaviourTests : IDisposable
 
         Assert.Equal(E_FSM_STATE.MOVING_HOME, CitizenCity.State(citizen));
     }
+
+    [Theory]
+    [InlineData(1, AudioClipAction.throwspear, TagEnum.Ammo_Peasant01)]
+    [InlineData(6, AudioClipAction.throwspear, TagEnum.Ammo_Peasant01)]
+    [InlineData(7, AudioClipAction.shootgun, TagEnum.Ammo_Rifleman01)]
+    [InlineData(9, AudioClipAction.shootgun, TagEnum.Ammo_Rifleman01)]
+    public void AHunterThrowsASpearUpToAge6AndShootsFromAge7(int age, AudioClipAction sound, TagEnum projectile)
+    {
+        Assert.Equal((sound, projectile), CitizenHelper.GetHuntWeapon(age));
+    }
+
+    [Fact]
+    public void ACitizenStandingAtABuildingCallsTheFirstFreeIdleCitizenOverToTalk()
+    {
+        m_city.Building(TagEnum.farms, 8f, 0f);
+        var home = m_city.Building(TagEnum.house, 0f, 0f);
+        var (a, b) = (home.GetCitizens()![0], home.GetCitizens()![1]);
+
+        Assert.True(m_city.StepUntil(() => CitizenCity.State(a) == E_FSM_STATE.WAITING_FOR_TALK || CitizenCity.State(b) == E_FSM_STATE.WAITING_FOR_TALK, 5000));
+
+        var (caller, partner) = CitizenCity.State(a) == E_FSM_STATE.WAITING_FOR_TALK ? (a, b) : (b, a);
+        Assert.True(caller.IsInConversation());
+        Assert.True(partner.IsInConversation());
+        Assert.Same(partner, Helper(caller).ConversationPartner);
+        Assert.Same(caller, Helper(partner).ConversationPartner);
+        Assert.InRange(Helper(caller).TalkTime, 5f, 18f);
+        Assert.Equal(Helper(caller).TalkTime, Helper(partner).TalkTime);
+        m_city.Steps(1);
+        Assert.Equal(E_FSM_STATE.MOVING_TO_TALK, CitizenCity.State(partner));
+    }
 }
