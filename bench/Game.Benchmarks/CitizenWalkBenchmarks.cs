@@ -43,6 +43,20 @@ public class CitizenWalkBenchmarks
     [GlobalSetup(Target = nameof(CityStepWithCitizens))]
     public void SetupCityWithCitizens() => Build(Citizens);
 
+    [GlobalSetup(Target = nameof(WalkAcrossTheTown))]
+    public void SetupWalk()
+    {
+        Build(Citizens);
+        m_walker = m_main.GetObjectsInSimulation().First(e => e.m_citizen is not null);
+        m_selector = new Game.Battle.HomeUnitTargetSelector(m_walker);
+        m_onPath = result => m_pathLength = Util.SmoothWaypoints(result.path).Count;
+    }
+
+    private EntityController m_walker = null!;
+    private Game.Battle.HomeUnitTargetSelector m_selector = null!;
+    private Action<Game.Battle.TargetSelectorSearchResult> m_onPath = null!;
+    private int m_pathLength;
+
     private void Build(int citizens)
     {
         m_host = BenchConfig.StartHost();
@@ -94,4 +108,12 @@ public class CitizenWalkBenchmarks
 
     [Benchmark]
     public void CityStepWithCitizens() => m_main.SimTickEntities();
+
+    /// <summary>One citizen's walk from one corner of the town to the other: the path search and its smoothing.</summary>
+    [Benchmark]
+    public int WalkAcrossTheTown()
+    {
+        m_selector.Search(new Vector3(-24f, -20f, 0f), new Vector3(24f, 20f, 0f), m_onPath, true);
+        return m_pathLength;
+    }
 }

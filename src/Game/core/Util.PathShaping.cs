@@ -23,10 +23,16 @@ public static partial class Util
         int n = (int)MathF.Floor(length / LineOfSightSpacing);
         if (n <= 1) return true;
         var unit = d / length;
+        // Samples closer than a cell often share one; a cell already found open is not asked again.
+        int lastX = int.MinValue, lastY = int.MinValue;
         for (int k = 1; k < n; k++)
         {
             var p = start + unit * (k * LineOfSightSpacing);
-            if (!world.IsCompletelyOpenGridSquare(world.GameXToWorldPosX(p.X), world.GameYToWorldPosY(p.Y))) return false;
+            int x = world.GameXToWorldPosX(p.X), y = world.GameYToWorldPosY(p.Y);
+            if (x == lastX && y == lastY) continue;
+            if (!world.IsCompletelyOpenGridSquare(x, y)) return false;
+            lastX = x;
+            lastY = y;
         }
         return true;
     }
