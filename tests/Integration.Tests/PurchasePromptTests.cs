@@ -133,6 +133,8 @@ public sealed class PurchasePromptTests : StarterCityTest
     public void TheWorkerPromptFinishesTheCheapestCitizenHoldingJob()
     {
         var citizens = m_main.citizenManager!;
+        // Only the two citizens of the test: the homes' own leave the count.
+        citizens.Reset();
         citizens.AddCitizens(new List<EntityController> { Citizen("c1"), Citizen("c2") });
         var hall = City().First(e => e.HasTag(TagEnum.town_hall));
         var barracks = City().First(e => e.HasTag(TagEnum.barracks));

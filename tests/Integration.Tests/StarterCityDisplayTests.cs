@@ -27,7 +27,8 @@ public sealed class StarterCityDisplayTests : StarterCityTest
     {
     }
 
-    private List<EntityController> City() => m_main.GetObjectsInSimulation().Where(e => HostObject.Alive(e)).ToList();
+    // The city's map objects; its citizens walk about without a description of their own.
+    private List<EntityController> City() => m_main.GetObjectsInSimulation().Where(e => HostObject.Alive(e) && e.m_citizen is null).ToList();
 
     private EntityController One(TagEnum kind) => City().First(e => e.entityId == kind);
 

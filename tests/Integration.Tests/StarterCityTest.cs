@@ -33,6 +33,18 @@ public abstract class StarterCityTest : IDisposable
         Assert.True(m_client.RunUntil(() => !InputObserver.IsLock), "the loading screen still locks the input; " + m_client.Problems());
         Frames(2);
         m_input = m_main.GameInput ?? throw new InvalidOperationException("no input arbitrator");
+        KeepCitizensOutOfTheWay();
+    }
+
+    // The houses' citizens walk about and would take the taps meant for the buildings they pass;
+    // these tests play the buildings, so the citizens stand still, unseen, and take no taps.
+    private void KeepCitizensOutOfTheWay()
+    {
+        foreach (var citizen in m_main.GetObjectsInSimulation().Where(e => HostObject.Alive(e) && e.m_citizen is not null).ToList())
+        {
+            citizen.m_citizen = Game.City.CitizenHelper.WithStandIn(citizen, new HelperStandIn());
+            citizen.display?.Hide();
+        }
     }
 
     public void Dispose()

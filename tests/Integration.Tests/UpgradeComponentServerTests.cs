@@ -21,58 +21,22 @@ namespace Integration.Tests;
 /// server before the cancel of its upgrade.
 /// </summary>
 [Collection(ServerCollection.Name)]
-public sealed class UpgradeComponentServerTests : IAsyncLifetime
+public sealed class UpgradeComponentServerTests : ClockedCityTest
 {
     private const long Barracks = 100901, RoadRecord = 100201;
     private const double StepSeconds = 30;
 
-    private readonly ServerFixture m_fixture;
-    private readonly TempDir m_dataDir = new();
-    private readonly ManualClock m_clock = new(DateTimeOffset.UtcNow);
-    private LocalServerHost m_server = null!;
-    private HeadlessClient m_client = null!;
-    private Main m_main = null!;
-
-    public UpgradeComponentServerTests(ServerFixture fixture) => m_fixture = fixture;
-
-    public async Task InitializeAsync()
+    public UpgradeComponentServerTests(ServerFixture fixture)
+        : base(fixture, "upgrade-component-tests")
     {
-        m_server = await LocalServerHost.StartAsync(new LocalServerOptions { DataDir = m_dataDir.Path, Clock = m_clock });
-        LogIn();
-    }
-
-    public async Task DisposeAsync()
-    {
-        m_client.Dispose();
-        await m_server.DisposeAsync();
-        m_dataDir.Dispose();
-    }
-
-    private void LogIn()
-    {
-        m_client = new HeadlessClient(m_fixture, "upgrade-component-tests");
-        m_client.UseServer(m_server.BaseAddress);
-        m_main = m_client.LogIn(scene => CityScene.Build(scene));
     }
 
     private List<EntityController> City() => m_main.GetObjectsInSimulation().Where(e => HostObject.Alive(e)).ToList();
-
-    private EntityController Building(long uniqueId) => Assert.Single(City(), e => e.uniqueId == uniqueId);
 
     private void Restart()
     {
         m_client.Restart();
         m_main = m_client.LogIn(scene => CityScene.Build(scene));
-    }
-
-    private void Settle() => Assert.True(m_client.RunUntil(() => ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME) && !ActionIconLock.IsLocked),
-        m_client.Problems());
-
-    // Both clocks move on by the same span.
-    private void PassTime(double seconds)
-    {
-        m_clock.Now = m_clock.Now.AddSeconds(seconds);
-        m_client.Host.RunFrame(seconds);
     }
 
     // The stored row of the server's only player.
