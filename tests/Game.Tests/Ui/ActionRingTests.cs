@@ -289,6 +289,21 @@ public sealed class ActionRingTests : IDisposable
     }
 
     [Fact]
+    public void EveryReferenceOfTheRingAndItsIconTemplateResolves()
+    {
+        Assert.Same(m_ring, m_scene.Windows.hudWin!.actionWin);
+        Assert.All(new object?[] { m_ring.titleLabel, m_ring.titleBackingSprite, m_ring.grid, m_ring.tGrid, m_ring.panel }, Assert.NotNull);
+        Assert.False(m_ring.grid!.Enabled);
+
+        Offer("action_upgrade");
+        m_ring.SetEntity(Entity());
+        Step();
+        var icon = m_ring.CurrentChildren.Single();
+        Assert.Same(icon.Controller!.button, icon.ImageButton);
+        Assert.All(new object?[] { icon.Controller.actionLabel, icon.Controller.amountLabel, icon.Controller.icon, icon.Controller.costbackSprite, icon.ImageButton }, Assert.NotNull);
+    }
+
+    [Fact]
     public void AnEntityBelowLevelZeroHasNoTitleBacking()
     {
         Offer("action_upgrade");
