@@ -5,7 +5,6 @@ using Game.World.Entity;
 using Game.World.Fsm;
 using Game.World.Tags;
 using Host.Scene;
-using LocalServer;
 
 namespace Integration.Tests;
 
@@ -21,31 +20,30 @@ public sealed class UpgradeComponentServerTests : IAsyncLifetime
     private const double StepSeconds = 30;
 
     private readonly ServerFixture m_fixture;
-    private readonly TempDir m_dataDir = new();
-    private readonly SteppedClock m_clock = new(DateTimeOffset.UtcNow);
-    private LocalServerHost m_server = null!;
+    private ClockedServer m_server = null!;
     private HeadlessClient m_client = null!;
     private Main m_main = null!;
 
     public UpgradeComponentServerTests(ServerFixture fixture) => m_fixture = fixture;
 
-    public async Task InitializeAsync()
+    public Task InitializeAsync()
     {
-        m_server = await LocalServerHost.StartAsync(new LocalServerOptions { DataDir = m_dataDir.Path, Clock = m_clock });
+        m_server = ClockedServer.Start();
         LogIn();
+        return Task.CompletedTask;
     }
 
-    public async Task DisposeAsync()
+    public Task DisposeAsync()
     {
         m_client.Dispose();
-        await m_server.DisposeAsync();
-        m_dataDir.Dispose();
+        m_server.Dispose();
+        return Task.CompletedTask;
     }
 
     private void LogIn()
     {
         m_client = new HeadlessClient(m_fixture, "upgrade-component-tests");
-        m_client.UseServer(m_server.BaseAddress);
+        m_client.UseServer(m_server.Host.BaseAddress);
         m_main = m_client.LogIn(scene => CityScene.Build(scene));
     }
 
@@ -58,22 +56,11 @@ public sealed class UpgradeComponentServerTests : IAsyncLifetime
     // Both clocks move on by the same span.
     private void PassTime(double seconds)
     {
-        m_clock.Now = m_clock.Now.AddSeconds(seconds);
+        m_server.Clock.Now = m_server.Clock.Now.AddSeconds(seconds);
         m_client.Host.RunFrame(seconds);
     }
 
-    // The stored row of the server's only player.
-    private (int lv, int last_update_lv, long upgrade_start_time, long upgrade_end_time) Stored(long serial) =>
-        m_server.Database.Read((connection, transaction) =>
-        {
-            using var command = connection.CreateCommand();
-            command.Transaction = transaction;
-            command.CommandText = "SELECT lv, last_update_lv, upgrade_start_ms, upgrade_end_ms FROM city_objects WHERE serial = $serial";
-            command.Parameters.AddWithValue("$serial", serial.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            using var reader = command.ExecuteReader();
-            Assert.True(reader.Read());
-            return (reader.GetInt32(0), reader.GetInt32(1), reader.GetInt64(2), reader.GetInt64(3));
-        });
+    private (int lv, int last_update_lv, long upgrade_start_time, long upgrade_end_time) Stored(long serial) => m_server.Stored(serial);
 
     [Fact]
     public void AStartIsStoredWithItsEnd_AndFinishesOnceBothClocksPassIt()
@@ -156,13 +143,7 @@ public sealed class UpgradeComponentServerTests : IAsyncLifetime
     public void AnUnaffordableStartChangesNothingAndTakesTheServersResources()
     {
         var barracks = Building(Barracks);
-        m_server.Database.Write((connection, transaction) =>
-        {
-            using var command = connection.CreateCommand();
-            command.Transaction = transaction;
-            command.CommandText = "UPDATE player_profiles SET food = 10";
-            return command.ExecuteNonQuery();
-        });
+        m_server.SetFood(10);
         int gold = m_main.pm!.GetTotalStat(TagEnum.GOLD);
 
         barracks.m_upgrade!.StartUpgrade();
@@ -175,12 +156,5 @@ public sealed class UpgradeComponentServerTests : IAsyncLifetime
         Assert.Equal(10, m_main.pm.GetTotalStat(TagEnum.FOOD));
         Assert.Equal(gold, m_main.pm.GetTotalStat(TagEnum.GOLD));
         Assert.Equal(1, barracks.GetLevel());
-    }
-
-    private sealed class SteppedClock(DateTimeOffset now) : TimeProvider
-    {
-        public DateTimeOffset Now { get; set; } = now;
-
-        public override DateTimeOffset GetUtcNow() => Now;
     }
 }
