@@ -40,16 +40,9 @@ public sealed class CityUpgradeThroughRingTests : StarterCityTest
 
     private static WinMgr Windows => WinMgr.GetInstance();
 
-    // Frames until no game request and no building action is in flight.
-    private void SettleAction() => Assert.True(m_client.RunUntil(() => ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME) && !ActionIconLock.IsLocked),
-        m_client.Problems());
+    private void SettleAction() => Assert.True(m_client.RunUntilActionsAnswered(), m_client.Problems());
 
-    // Both clocks move on by the same span.
-    private void PassTime(double seconds)
-    {
-        m_server.Clock.Now = m_server.Clock.Now.AddSeconds(seconds);
-        m_client.Host.RunFrame(seconds);
-    }
+    private void PassTime(double seconds) => m_server.PassTime(m_client, seconds);
 
     // Taps the building and waits until the ring stands risen with its icons.
     private EntityController Select(long uniqueId)

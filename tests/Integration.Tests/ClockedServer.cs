@@ -26,6 +26,13 @@ internal sealed class ClockedServer : IDisposable
         return new ClockedServer(dataDir, clock, host);
     }
 
+    /// <summary>Moves the server's clock and the client's on by the same span, the client's in one frame.</summary>
+    public void PassTime(HeadlessClient client, double seconds)
+    {
+        Clock.Now = Clock.Now.AddSeconds(seconds);
+        client.Host.RunFrame(seconds);
+    }
+
     // The stored row of the server's only player's object.
     public (int lv, int last_update_lv, long upgrade_start_time, long upgrade_end_time) Stored(long serial) =>
         Host.Database.Read((connection, transaction) =>

@@ -50,15 +50,9 @@ public sealed class UpgradeComponentServerTests : IAsyncLifetime
     private EntityController Building(long uniqueId) =>
         Assert.Single(m_main.GetObjectsInSimulation(), e => HostObject.Alive(e) && e.uniqueId == uniqueId);
 
-    private void Settle() => Assert.True(m_client.RunUntil(() => ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME) && !ActionIconLock.IsLocked),
-        m_client.Problems());
+    private void Settle() => Assert.True(m_client.RunUntilActionsAnswered(), m_client.Problems());
 
-    // Both clocks move on by the same span.
-    private void PassTime(double seconds)
-    {
-        m_server.Clock.Now = m_server.Clock.Now.AddSeconds(seconds);
-        m_client.Host.RunFrame(seconds);
-    }
+    private void PassTime(double seconds) => m_server.PassTime(m_client, seconds);
 
     private (int lv, int last_update_lv, long upgrade_start_time, long upgrade_end_time) Stored(long serial) => m_server.Stored(serial);
 
