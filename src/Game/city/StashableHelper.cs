@@ -50,7 +50,7 @@ public sealed partial class StashableHelper
 
     /// <summary>
     /// Adds the entity's kind at its level to the player's stash, deselects it when asked, takes
-    /// it out of the simulation and lets its neighbouring pieces redraw without it.
+    /// it out of the simulation and lets the road and wall tiles around it redraw without it.
     /// </summary>
     public void Stash(bool saveState, bool unselect)
     {
