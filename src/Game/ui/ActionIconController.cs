@@ -32,6 +32,8 @@ public sealed class ActionIconController : Component
     private bool m_isHiding;
     private UIButton? m_imageButton;
     private Action? m_onClick;
+    private (float, TagEnum, bool, int, bool, double) m_amountKey;
+    private string? m_amountText;
 
     /// <summary>The bound record's id; empty before the first binding.</summary>
     public string Id => m_data.id ?? string.Empty;
@@ -76,31 +78,14 @@ public sealed class ActionIconController : Component
     public void UpdateUI()
     {
         if (string.IsNullOrEmpty(m_data.id) || m_isHiding) return;
-        string text = string.Empty;
         SetAlpha(costbackSprite, 0f);
         if (HostObject.Alive(amountLabel)) amountLabel!.Overflow = UILabelOverflow.ResizeFreely;
 
         var main = Main.GetInstance();
-        if (m_data.costType != TagEnum.NULL)
-        {
-            if (m_data.cost > (main?.pm?.GetTotalStat(m_data.costType) ?? 0)) text += UIMarkup.errorColor;
-            if (m_data.costType == TagEnum.GEMS && m_data.cost == 0f)
-                text += main?.miscMessagesMgr.GetWithLoc("action_free") ?? "action_free";
-            else
-                text += NumericFormatter.ToDelimitedString(m_data.cost) + UIMarkup.endMarkup + UIMarkup.GetResourceTextIcon(m_data.costType);
-            SetAlpha(costbackSprite, CostBackAlpha);
-        }
-        if (m_data.citizensConsumed > 0)
-        {
-            if ((main?.citizenManager?.GetNumCitizensAvailable() ?? 0) < m_data.citizensConsumed) text += UIMarkup.errorColor;
-            text += " " + NumericFormatter.ToDelimitedString(m_data.citizensConsumed) + UIMarkup.endMarkup + UIMarkup.buildersIcon;
-            SetAlpha(costbackSprite, CostBackAlpha);
-        }
-        if (m_data.time > 0)
-        {
-            text += UIMarkup.timeIcon + UIMarkup.GetTimeString(m_data.time, false);
-            SetAlpha(costbackSprite, CostBackAlpha);
-        }
+        bool costShort = m_data.costType != TagEnum.NULL && m_data.cost > (main?.pm?.GetTotalStat(m_data.costType) ?? 0);
+        bool citizensShort = m_data.citizensConsumed > 0 && (main?.citizenManager?.GetNumCitizensAvailable() ?? 0) < m_data.citizensConsumed;
+        if (m_data.costType != TagEnum.NULL || m_data.citizensConsumed > 0 || m_data.time > 0) SetAlpha(costbackSprite, CostBackAlpha);
+        string text = AmountText(main, costShort, citizensShort);
         if (HostObject.Alive(amountLabel)) amountLabel!.Text = text;
 
         bool enabled = m_data.canDo is null || m_data.canDo();
@@ -122,6 +107,32 @@ public sealed class ActionIconController : Component
         }
         icon!.GameObject.SetActive(true);
         if (icon.SetUISpriteNameUsingXmlId(m_data.icon, false)) WinMgr.MakePixelPerfectTimesPercent(icon, 1f);
+    }
+
+    // The price, citizens and time of the bound record; the last text is kept while none of them changes,
+    // so the rebinding on every fixed step writes no new text.
+    private string AmountText(Main? main, bool costShort, bool citizensShort)
+    {
+        var key = (m_data.cost, m_data.costType, costShort, m_data.citizensConsumed, citizensShort, m_data.time);
+        if (m_amountText is not null && key == m_amountKey) return m_amountText;
+        string text = string.Empty;
+        if (m_data.costType != TagEnum.NULL)
+        {
+            if (costShort) text += UIMarkup.errorColor;
+            if (m_data.costType == TagEnum.GEMS && m_data.cost == 0f)
+                text += main?.miscMessagesMgr.GetWithLoc("action_free") ?? "action_free";
+            else
+                text += NumericFormatter.ToDelimitedString(m_data.cost) + UIMarkup.endMarkup + UIMarkup.GetResourceTextIcon(m_data.costType);
+        }
+        if (m_data.citizensConsumed > 0)
+        {
+            if (citizensShort) text += UIMarkup.errorColor;
+            text += " " + NumericFormatter.ToDelimitedString(m_data.citizensConsumed) + UIMarkup.endMarkup + UIMarkup.buildersIcon;
+        }
+        if (m_data.time > 0) text += UIMarkup.timeIcon + UIMarkup.GetTimeString(m_data.time, false);
+        m_amountKey = key;
+        m_amountText = text;
+        return text;
     }
 
     private static void SetAlpha(UIWidget? widget, float alpha)

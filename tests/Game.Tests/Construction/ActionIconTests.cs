@@ -183,6 +183,21 @@ public sealed class ActionIconViewTests : IDisposable
         Assert.Equal(1f, m_icon.actionLabel.Alpha);
     }
 
+    [Fact]
+    public void TheAmountLineFollowsThePlayersGoldOnTheNextStep()
+    {
+        m_icon.SetData(new ActionIconData { id = "action_upgrade", cost = 300, costType = TagEnum.GOLD }, m_icon.button);
+        Assert.Equal(Gold(300), m_icon.amountLabel!.Text);
+
+        m_player.SetUserResource(TagEnum.GOLD, 100);
+        m_scene.Host.RunFixedSteps(1);
+        Assert.Equal(UIMarkup.errorColor + Gold(300), m_icon.amountLabel.Text);
+
+        m_player.SetUserResource(TagEnum.GOLD, 300);
+        m_scene.Host.RunFixedSteps(1);
+        Assert.Equal(Gold(300), m_icon.amountLabel.Text);
+    }
+
     [Theory]
     [InlineData(300, 0.4f)]
     [InlineData(0, 0f)]
