@@ -1,9 +1,6 @@
-using Game.City;
 using Game.Core;
-using Game.Net;
 using Game.World.Entity;
 using Host.Scene;
-using LocalServer;
 
 namespace Integration.Tests;
 
@@ -15,9 +12,7 @@ public abstract class ClockedCityTest : IAsyncLifetime
 {
     private readonly ServerFixture m_fixture;
     private readonly string m_folderName;
-    private protected readonly TempDir m_dataDir = new();
-    private protected readonly ManualClock m_clock = new(DateTimeOffset.UtcNow);
-    private protected LocalServerHost m_server = null!;
+    private protected ClockedServer m_server = null!;
     private protected HeadlessClient m_client = null!;
     private protected Main m_main = null!;
 
@@ -27,23 +22,31 @@ public abstract class ClockedCityTest : IAsyncLifetime
         m_folderName = folderName;
     }
 
-    public async Task InitializeAsync()
+    public Task InitializeAsync()
     {
-        m_server = await LocalServerHost.StartAsync(new LocalServerOptions { DataDir = m_dataDir.Path, Clock = m_clock });
+        m_server = ClockedServer.Start();
         LogIn();
+        return Task.CompletedTask;
     }
 
-    public async Task DisposeAsync()
+    public Task DisposeAsync()
     {
         m_client.Dispose();
-        await m_server.DisposeAsync();
-        m_dataDir.Dispose();
+        m_server.Dispose();
+        return Task.CompletedTask;
     }
 
     private protected void LogIn()
     {
         m_client = new HeadlessClient(m_fixture, m_folderName);
-        m_client.UseServer(m_server.BaseAddress);
+        m_client.UseServer(m_server.Host.BaseAddress);
+        m_main = m_client.LogIn(scene => CityScene.Build(scene));
+    }
+
+    // A restart of the client against the same server.
+    private protected void Restart()
+    {
+        m_client.Restart();
         m_main = m_client.LogIn(scene => CityScene.Build(scene));
     }
 
@@ -51,13 +54,10 @@ public abstract class ClockedCityTest : IAsyncLifetime
         Assert.Single(m_main.GetObjectsInSimulation(), e => HostObject.Alive(e) && e.uniqueId == uniqueId);
 
     // Frames until every game request has been answered and no building action holds the lock.
-    private protected void Settle() => Assert.True(m_client.RunUntil(() => ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME) && !ActionIconLock.IsLocked),
-        m_client.Problems());
+    private protected void Settle() => Assert.True(m_client.RunUntilActionsAnswered(), m_client.Problems());
 
     // Both clocks move on by the same span.
-    private protected void PassTime(double seconds)
-    {
-        m_clock.Now = m_clock.Now.AddSeconds(seconds);
-        m_client.Host.RunFrame(seconds);
-    }
+    private protected void PassTime(double seconds) => m_server.PassTime(m_client, seconds);
+
+    private protected (int lv, int last_update_lv, long upgrade_start_time, long upgrade_end_time) Stored(long serial) => m_server.Stored(serial);
 }

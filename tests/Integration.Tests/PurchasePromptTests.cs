@@ -62,7 +62,7 @@ public sealed class PurchasePromptTests : StarterCityTest
         int gold = Gold, crowns = Crowns;
         var hall = City().First(e => e.HasTag(TagEnum.town_hall));
         m_input.SelectedObject = hall;
-        ActionWinController.GetInstance().HideActionWin();
+        ActionWinController.GetInstance()!.HideActionWin();
         Windows.ShowResourceBuyPopup(500, TagEnum.GOLD, Call("done"), Call("close"), hall);
         Frames(2);
 
@@ -84,7 +84,7 @@ public sealed class PurchasePromptTests : StarterCityTest
         Assert.Equal((gold + 200, crowns - price), (Gold, Crowns));
         Assert.False(Windows.IsLockChargeResource);
         Assert.Empty(m_calls);
-        Assert.Same(hall, ActionWinController.GetInstance().Entity);
+        Assert.Same(hall, ActionWinController.GetInstance()!.Entity);
         Assert.Contains(m_notices.Messages, m => m.StartsWith(messages.GetWithLoc("purchasedresource_purchased",
             NumericFormatter.ToDelimitedString(200), UIMarkup.GetResourceTextIcon(TagEnum.GOLD)), StringComparison.Ordinal));
         Assert.Empty(m_client.Log.Errors);

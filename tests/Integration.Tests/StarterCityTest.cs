@@ -25,8 +25,15 @@ public abstract class StarterCityTest : IDisposable
     private protected readonly GameInputArbitrator m_input;
 
     private protected StarterCityTest(ServerFixture fixture, string folderName)
+        : this(fixture, folderName, null)
+    {
+    }
+
+    // Against <paramref name="server"/> when given, else the collection's server.
+    private protected StarterCityTest(ServerFixture fixture, string folderName, Uri? server)
     {
         m_client = new HeadlessClient(fixture, folderName);
+        if (server is not null) m_client.UseServer(server);
         Camera? camera = null;
         m_main = m_client.LogIn(scene => camera = CityScene.Build(scene));
         m_camera = camera!;
@@ -51,7 +58,13 @@ public abstract class StarterCityTest : IDisposable
     {
         m_input.DisableInput();
         m_client.Dispose();
+        OnDisposed();
         GC.SuppressFinalize(this);
+    }
+
+    // What a test adds to the clean-up, after the client is gone.
+    private protected virtual void OnDisposed()
+    {
     }
 
     private protected HostInput Input => m_client.Host.App.Input;

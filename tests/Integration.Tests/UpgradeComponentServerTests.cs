@@ -8,7 +8,6 @@ using Game.World.Entity;
 using Game.World.Fsm;
 using Game.World.Tags;
 using Host.Scene;
-using LocalServer;
 
 namespace Integration.Tests;
 
@@ -32,25 +31,6 @@ public sealed class UpgradeComponentServerTests : ClockedCityTest
     }
 
     private List<EntityController> City() => m_main.GetObjectsInSimulation().Where(e => HostObject.Alive(e)).ToList();
-
-    private void Restart()
-    {
-        m_client.Restart();
-        m_main = m_client.LogIn(scene => CityScene.Build(scene));
-    }
-
-    // The stored row of the server's only player.
-    private (int lv, int last_update_lv, long upgrade_start_time, long upgrade_end_time) Stored(long serial) =>
-        m_server.Database.Read((connection, transaction) =>
-        {
-            using var command = connection.CreateCommand();
-            command.Transaction = transaction;
-            command.CommandText = "SELECT lv, last_update_lv, upgrade_start_ms, upgrade_end_ms FROM city_objects WHERE serial = $serial";
-            command.Parameters.AddWithValue("$serial", serial.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            using var reader = command.ExecuteReader();
-            Assert.True(reader.Read());
-            return (reader.GetInt32(0), reader.GetInt32(1), reader.GetInt64(2), reader.GetInt64(3));
-        });
 
     [Fact]
     public void AStartIsStoredWithItsEnd_AndFinishesOnceBothClocksPassIt()
@@ -132,13 +112,7 @@ public sealed class UpgradeComponentServerTests : ClockedCityTest
     public void AnUnaffordableStartChangesNothingAndTakesTheServersResources()
     {
         var barracks = Building(Barracks);
-        m_server.Database.Write((connection, transaction) =>
-        {
-            using var command = connection.CreateCommand();
-            command.Transaction = transaction;
-            command.CommandText = "UPDATE player_profiles SET food = 10";
-            return command.ExecuteNonQuery();
-        });
+        m_server.SetFood(10);
         int gold = m_main.pm!.GetTotalStat(TagEnum.GOLD);
 
         barracks.m_upgrade!.StartUpgrade();

@@ -177,6 +177,8 @@ public static class ProcessState
         WinMgr.IsMapEditorActive = false;
         StandInWindowController.Journal.Clear();
         Game.Meta.PurchaseMgr.itemPurchaser = null;
+        CommandManager.Instance.Clear();
+        ActionWinController.ResetInstance();
     }
 
     private static void ResetText()

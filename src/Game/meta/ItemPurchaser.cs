@@ -3,7 +3,7 @@ using Game.World.Entity;
 namespace Game.Meta;
 
 /// <summary>The store's placement purchase of one object; its purchase flow is not built yet, so only placement components hold one.</summary>
-public sealed class ItemPurchaser
+public sealed partial class ItemPurchaser
 {
     /// <summary>Makes <paramref name="entity"/> the purchaser's current placed object; waits for the store's placement purchase.</summary>
     public void SetMultidropPurchase(EntityController? entity)
