@@ -61,11 +61,17 @@ public sealed partial class HarvestHelper
     }
 
 
+    // This producer alone, else every producer of its kind in the tag index's order; a kind the
+    // index keeps no listing for is found among the simulated entities, in their order.
     private List<EntityController> Producers(bool byUpgrade)
     {
-        if (byUpgrade) return new List<EntityController> { ec };
-        var tags = Main.GetInstance()?.tagQuery;
-        return tags is null ? new List<EntityController> { ec } : new List<EntityController>(tags.Get(ec.entityId));
+        var main = Main.GetInstance();
+        if (byUpgrade || main is null) return new List<EntityController> { ec };
+        if (main.tagQuery.TagIsOnWhiteListHashSet(ec.entityId)) return new List<EntityController>(main.tagQuery.Get(ec.entityId));
+        var producers = new List<EntityController>();
+        foreach (var entity in main.GetObjectsInSimulation())
+            if (entity.entityId == ec.entityId) producers.Add(entity);
+        return producers;
     }
 
     private void OnAnswer(List<(EntityController Entity, long Time)> order, Dictionary<string, SSResponseReward>? rewards, Action? onComplete)

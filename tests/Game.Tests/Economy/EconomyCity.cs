@@ -4,7 +4,6 @@ using Game.Tests.Construction;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
-using Host.Scene;
 
 namespace Game.Tests.Economy;
 
@@ -50,6 +49,7 @@ internal static class EconomyCity
         if (config.harvestHelperConfig is not null) hub.m_harvest = HarvestHelper.Create(hub);
         if (config.resourceContainerHelperConfig is not null) hub.m_resourceContainer = ResourceContainerHelper.Create(hub);
         main.tagQuery.AddTag(hub.m_tag);
+        main.m_entitiesInSimulation.Add(hub);
         return hub;
     }
 
@@ -70,11 +70,5 @@ internal static class EconomyCity
         var storage = Place(main, kind, owner);
         foreach (var resource in storage.GetResourceTypes()) storage.GetMaxStats().Set(resource, capacity);
         return storage;
-    }
-
-    public static void Remove(Main main, EntityController entity)
-    {
-        main.tagQuery.RemoveTag(entity.m_tag);
-        GameObject.DestroyImmediate(entity.GameObject);
     }
 }
