@@ -29,6 +29,7 @@ internal static class EconomyCity
         [Storage] = "gold_store|food_store|resource_container",
         ["command_post"] = "gold_store|resource_container",
         ["mongol_gold_storage"] = "gold_store|resource_container",
+        ["road"] = "path_blocker",
     };
 
     /// <summary>The farm (food), gold mine (gold) and a gold and food storage, loaded as the configuration.</summary>
@@ -37,7 +38,9 @@ internal static class EconomyCity
         ProducerKind(GoldMine, "GOLD", "GOLD", "GOLD_RATE"),
         StorageKind(Storage, s_tags[Storage], "GOLD", "FOOD"),
         StorageKind("command_post", s_tags["command_post"], "GOLD"),
-        StorageKind("mongol_gold_storage", s_tags["mongol_gold_storage"], "GOLD"));
+        StorageKind("mongol_gold_storage", s_tags["mongol_gold_storage"], "GOLD"),
+        UpgradeLevels.Kind("road", UpgradeLevels.Level(0), UpgradeLevels.Level(1)),
+        UpgradeLevels.Kind("blessing_econ_activate", UpgradeLevels.Level(0), UpgradeLevels.Level(1)));
 
     /// <summary>A built entity of a loaded kind, owned by <paramref name="owner"/> and listed in the tag index.</summary>
     public static EntityController Place(Main main, string kind, PlayerModel? owner, int level = 1, long uniqueId = 0)
