@@ -8,9 +8,10 @@ namespace LocalServer;
 /// "v1/user/gatherable_store": collecting the player's producers, in one write transaction of the
 /// session player's city, on the server clock. Each entry of "map_store" (serial → time in ms and
 /// amount) is checked on its own: it must name a built producer of this player that is not
-/// upgrading, with a time no later than now and no earlier than its stored last collection and an
-/// amount of at least 0. What it may give is what its stored level makes (rate and cap of
-/// <see cref="HarvestRules"/>) from its stored last collection to its time; it is credited the
+/// upgrading, with a time no later than now (give or take the clocks' two seconds) and no earlier
+/// than its stored last collection and an amount of at least 0. What it may give is what its stored
+/// level makes (rate and cap of <see cref="HarvestRules"/>) from its stored last collection to its
+/// time or now, whichever is earlier; it is credited the
 /// least of its claim, that, and the free room of the player's storages, and its time is stored.
 /// Entries that fail a check get no reward and change nothing.
 /// <para>
@@ -39,12 +40,12 @@ internal static class HarvestPaths
             var rewards = new JsonObject();
             foreach (var (serial, time, amount) in entries)
             {
-                if (amount < 0 || time > now || !city.TryFindObject(serial, out var o) || o.Upgrading || o.LastUpdateLevel < 1) continue;
+                if (amount < 0 || time > now + MapObjectPaths.FinishToleranceMs || !city.TryFindObject(serial, out var o) || o.Upgrading || o.LastUpdateLevel < 1) continue;
                 if (!rules.TryGetProducer(upgrades.KindOf(o.ObjectId), out var producer) || o.LastUpdateLevel >= producer.Levels.Count) continue;
                 var stored = HomeObjects.GatheringOf(city, o.Serial);
                 if (time < stored.LastMs) continue;
                 var (rate, cap) = producer.Levels[o.LastUpdateLevel];
-                long allowed = Math.Min(cap, (long)rate * (time - stored.LastMs) / 3_600_000);
+                long allowed = Math.Min(cap, (long)rate * (Math.Min(time, now) - stored.LastMs) / 3_600_000);
                 string resource = producer.Resource;
                 if (!room.TryGetValue(resource, out long free)) free = FreeRoom(city, upgrades, rules, resource);
                 int given = (int)Math.Max(0, Math.Min(Math.Min(amount, allowed), free));
