@@ -45,7 +45,7 @@ public class ProducerStepBenchmarks
         m_main = BenchConfig.AddMain();
         var registry = new UIComponentRegistry();
         WinMgr.RegisterComponents(registry);
-        m_main.uiTemplates = new UITemplateLoader(Path.Combine(DataFolder(), "ui"), registry);
+        m_main.uiTemplates = new UITemplateLoader(Path.Combine(LocalServer.DataSourceLocator.Find() ?? throw new InvalidOperationException("no data folder"), "ui"), registry);
         BenchConfig.UseEntities(BenchConfig.ParseDocument(Kinds));
         m_owner = new PlayerModel(true);
         m_main.pm = m_owner;
@@ -75,13 +75,6 @@ public class ProducerStepBenchmarks
         entity.m_stats.Set(TagEnum.level, 1);
         m_main.AddToSimulation(entity);
         return entity;
-    }
-
-    private static string DataFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (Directory.Exists(Path.Combine(dir.FullName, "data", "ui"))) return Path.Combine(dir.FullName, "data");
-        throw new InvalidOperationException("no data folder above " + AppContext.BaseDirectory);
     }
 
     [GlobalCleanup]

@@ -11,42 +11,21 @@ namespace Integration.Tests;
 /// its producer made since its stored collection and the storages' free room, and its time is
 /// stored; entries that fail their checks get nothing.
 /// </summary>
-public sealed class ProducerServerTests : IAsyncLifetime
+public sealed class ProducerServerTests : ConfiguredServerTest
 {
     private const string Base = "plx/v1/user/";
     private const string Farm = "100601", GoldMine = "100701", FirstHouse = "100401";
     private const long Hour = 3_600_000;
 
-    private static readonly DateTimeOffset s_start = new(2026, 5, 1, 12, 0, 0, TimeSpan.Zero);
-
-    private readonly TempDir m_dataDir = new();
-    private readonly ManualClock m_clock = new(s_start);
-    private LocalServerHost m_server = null!;
-    private LoginVornClient m_client = null!;
-    private long m_userId;
-    private string m_token = string.Empty;
-
-    private static long StartMs => s_start.ToUnixTimeMilliseconds();
-
-    public async Task InitializeAsync()
+    public ProducerServerTests()
+        : base(File.ReadAllText(Path.Combine(DataSourceLocator.Find()!, "config", "gameconfig.xml")), "producers")
     {
-        m_server = await LocalServerHost.StartAsync(new LocalServerOptions { DataDir = m_dataDir.Path, Clock = m_clock });
-        m_client = new LoginVornClient(m_server);
-        (m_userId, m_token) = await m_client.LoginAsync("producers");
-        await m_client.LoginVornAsync(m_userId, m_token);
-    }
-
-    public async Task DisposeAsync()
-    {
-        m_client.Dispose();
-        await m_server.DisposeAsync();
-        m_dataDir.Dispose();
     }
 
     private static string Ms(long ms) => ms.ToString(CultureInfo.InvariantCulture);
 
     private Task<(int Status, JsonElement Data)> Collect(string bonus, params (string Serial, long Time, long Amount)[] entries) =>
-        m_client.PostAsUserAsync(m_userId, m_token, Base + "gatherable_store",
+        PostAsync(Base + "gatherable_store",
             ("map_store", "{" + string.Join(",", entries.Select(e => "\"" + e.Serial + "\":{\"time\":" + Ms(e.Time) + ",\"amount\":" + Ms(e.Amount) + "}")) + "}"),
             ("road_network_bonus", bonus));
 
@@ -62,11 +41,8 @@ public sealed class ProducerServerTests : IAsyncLifetime
     private void Collected(string serial, long ms) => Sql("INSERT INTO gatherings (user_id, serial, gather_start_ms, last_gather_ms) VALUES ("
         + m_userId.ToString(CultureInfo.InvariantCulture) + ", '" + serial + "', 0, " + Ms(ms) + ") ON CONFLICT (user_id, serial) DO UPDATE SET last_gather_ms = excluded.last_gather_ms");
 
-    private async Task<long> StoredLastCollection(string serial)
-    {
-        var login = (await m_client.LoginVornAsync(m_userId, m_token)).GetProperty("data");
-        return login.GetProperty("gatherable").GetProperty(serial).GetProperty("last_gather_time").GetInt64();
-    }
+    private async Task<long> StoredLastCollection(string serial) =>
+        (await LoginDataAsync()).GetProperty("gatherable").GetProperty(serial).GetProperty("last_gather_time").GetInt64();
 
     private static string Reward(JsonElement data, string serial) =>
         data.GetProperty("map_response_reward").GetProperty(serial).GetProperty("reward_resource").GetString()!;
@@ -143,10 +119,10 @@ public sealed class ProducerServerTests : IAsyncLifetime
     public async Task FinishingAProducersLevelStartsItsProductionAgainFromThen()
     {
         Collected(GoldMine, StartMs - 5 * Hour);
-        Assert.Equal(200, (await m_client.PostAsUserAsync(m_userId, m_token, Base + "usermapobject_upgrade", ("object_serial", GoldMine), ("request_time", "1"))).Status);
+        Assert.Equal(200, (await PostAsync(Base + "usermapobject_upgrade", ("object_serial", GoldMine), ("request_time", "1"))).Status);
         m_clock.Now = s_start.AddMinutes(1);
 
-        var (status, data) = await m_client.PostAsUserAsync(m_userId, m_token, Base + "usermapobject_update_lv", ("object_serial", GoldMine), ("request_time", "1"), ("cost_crown", "0"));
+        var (status, data) = await PostAsync(Base + "usermapobject_update_lv", ("object_serial", GoldMine), ("request_time", "1"), ("cost_crown", "0"));
 
         Assert.Equal(200, status);
         long finished = s_start.AddMinutes(1).ToUnixTimeMilliseconds();
