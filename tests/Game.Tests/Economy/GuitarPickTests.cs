@@ -216,4 +216,21 @@ public sealed class GuitarPickTests : IDisposable
         Assert.NotNull(CommandManager.instance.GetCommand(CommandManager.CommandType.SHOW_ALLIANCE_LAW_WIN));
         Assert.Null(CommandManager.instance.GetCommand(CommandManager.CommandType.NONE));
     }
+
+    [Fact]
+    public void TheConfiguredBubblesTapRunsItsKindsCommandForTheEntity()
+    {
+        Construction.UpgradeLevels.Load("<entity id='storage'><components><component type='Tags' value='storage'/><component type='EntityController'>"
+            + "<guitarPickHelper action='SHOW_TROOP_SPELL_WIN' sprite='x' dismissOnEntitySelect='true'/><upgradeHelper/></component></components></entity>");
+        var storage = EconomyCity.Place(m_host.Main, EconomyCity.Storage, m_owner);
+        var helper = GuitarPickHelper.Create(storage)!;
+        EntityController? given = null;
+        CommandManager.instance.RegisterCommand(CommandManager.CommandType.SHOW_TROOP_SPELL_WIN, e => given = e);
+
+        helper.ClickGuitarPick();
+
+        Assert.Same(storage, given);
+        Assert.True(storage.c!.guitarPickHelperConfig.DismissOnEntitySelect);
+        Assert.Equal("x", storage.c.guitarPickHelperConfig.Sprite);
+    }
 }

@@ -3,6 +3,7 @@ using Game.Core;
 using Game.Core.Config;
 using Game.Tests.Utilities;
 using Game.World;
+using Game.World.Entity;
 using Game.World.Tags;
 
 namespace Game.Tests.Economy;
@@ -182,6 +183,37 @@ public sealed class ProducerRuleTests : IDisposable
         farm.SaveDataTo(record);
 
         Assert.Equal(new Game.Net.SSGatherable { gather_start_time = 7, last_gather_time = 1_234_000 }, record.Gatherable);
+    }
+
+    [Fact]
+    public void TheRowsShowTheStorageYellowWhenFull_TheRateAndEachBonusAboveNothing()
+    {
+        m_owner.SetStats(TagEnum.HARVEST_FOOD_BONUS, 10);
+        var farm = Farm(100, 500, 10);
+        var rows = new List<InfoBarData>();
+
+        farm.FillInfoBarDataList(rows);
+
+        Assert.Equal(new[] { Game.Ui.UIMarkup.yellowColor + "500 / 500", "110 action_per_hour", Game.Ui.UIMarkup.bonusColor + "+10%" + Game.Ui.UIMarkup.endMarkup },
+            rows.Select(r => r.title));
+        Assert.Equal(new[] { "action_sub_storage_capacity", "action_sub_production_rate", "tech_bonus" }, rows.Select(r => r.subtitle));
+        Assert.Equal(new[] { "icon_action_storage_capacity", "icon_action_FOOD", "icon_action_FOOD" }, rows.Select(r => r.spriteId));
+    }
+
+    [Fact]
+    public void BattleLootFreezesTheStockAndTheftLowersIt_ALootOfAnotherResourceIsLogged()
+    {
+        using var log = new LogCapture();
+        var farm = Farm(100, 1000, 3);
+
+        farm.InitLootableGold(120);
+        farm.StealResource(TagEnum.FOOD, 20);
+
+        log.AssertError(HarvestHelper.ResourceMismatchError);
+        Assert.Equal(120, farm.GetInitialBattleResourcesAvailable(TagEnum.FOOD));
+        Assert.Equal(100, farm.GetAvailableBattleResources(TagEnum.FOOD));
+        Assert.Equal(0, farm.GetAvailableBattleResources(TagEnum.GOLD));
+        Assert.Equal(Main.getTime(), farm.GetLastTimeHarvested(), 3);
     }
 
     [Fact]
