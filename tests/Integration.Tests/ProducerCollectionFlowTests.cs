@@ -1,10 +1,15 @@
 using System.Globalization;
+using System.Numerics;
 using Game.City;
 using Game.Core;
 using Game.Net;
 using Game.Ui;
+using Game.World;
 using Game.World.Entity;
+using Game.World.Input;
 using Game.World.Tags;
+using Host.Drawing;
+using Host.Input;
 using Host.Scene;
 using LocalServer;
 
@@ -28,6 +33,7 @@ public sealed class ProducerCollectionFlowTests : IAsyncLifetime
     private LocalServerHost m_server = null!;
     private HeadlessClient m_client = null!;
     private Main m_main = null!;
+    private Camera m_camera = null!;
 
     public ProducerCollectionFlowTests(ServerFixture fixture) => m_fixture = fixture;
 
@@ -36,7 +42,7 @@ public sealed class ProducerCollectionFlowTests : IAsyncLifetime
         m_server = await LocalServerHost.StartAsync(new LocalServerOptions { DataDir = m_dataDir.Path, Clock = m_clock });
         m_client = new HeadlessClient(m_fixture, "producer-collection-tests");
         m_client.UseServer(m_server.BaseAddress);
-        m_main = m_client.LogIn(scene => CityScene.Build(scene));
+        LogIn();
         // Two more farms beside the starter one, all three last collected two hours ago, with
         // room for all they made.
         long collected = m_clock.GetUtcNow().ToUnixTimeMilliseconds() - 2 * 3_600_000;
@@ -57,11 +63,19 @@ public sealed class ProducerCollectionFlowTests : IAsyncLifetime
 
     private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
 
+    private void LogIn()
+    {
+        Camera? camera = null;
+        m_main = m_client.LogIn(scene => camera = CityScene.Build(scene));
+        m_camera = camera!;
+        Assert.True(m_client.RunUntil(() => !InputObserver.IsLock), m_client.Problems());
+        m_client.Host.RunFixedSteps(2);
+    }
+
     private void LogInAgain()
     {
         m_client.Restart();
-        m_main = m_client.LogIn(scene => CityScene.Build(scene));
-        m_client.Host.RunFixedSteps(2);
+        LogIn();
     }
 
     private void Sql(string sql) => m_server.Database.Write((connection, transaction) =>
@@ -87,11 +101,18 @@ public sealed class ProducerCollectionFlowTests : IAsyncLifetime
     private void Settle() => Assert.True(m_client.RunUntil(() => ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME) && !ActionIconLock.IsLocked),
         m_client.Problems());
 
-    // The server's clock catches up with the client's, which ran on through the login's frames.
+    // A finger down and up on the building. The server's clock first catches up with the
+    // client's, which ran on through the login's frames.
     private void Tap(EntityController building)
     {
         m_clock.Now = DateTimeOffset.FromUnixTimeMilliseconds(Main.getTimeMilliconds());
-        m_main.GameInput!.OnHomeObjectTap(building);
+        var p = m_camera.WorldToScreenPoint(IsoTransform.iso2Screen(building.isobody!.position));
+        var at = new Vector2(p.X, p.Y);
+        var input = m_client.Host.App.Input;
+        input.InjectTouch(HostInput.MouseFingerId, at, TouchPhase.Began);
+        m_client.Host.RunFrames(1);
+        input.InjectTouch(HostInput.MouseFingerId, at, TouchPhase.Ended);
+        m_client.Host.RunFrames(2);
     }
 
     [Fact]
@@ -106,7 +127,8 @@ public sealed class ProducerCollectionFlowTests : IAsyncLifetime
 
         // One request: the three farms share the collection's new time.
         long stored = StoredLastCollection(FirstFarm);
-        Assert.InRange(stored, m_clock.GetUtcNow().ToUnixTimeMilliseconds() - 2000, m_clock.GetUtcNow().ToUnixTimeMilliseconds());
+        long serverNow = m_clock.GetUtcNow().ToUnixTimeMilliseconds();
+        Assert.InRange(stored, serverNow - MapObjectPaths.FinishToleranceMs, serverNow + MapObjectPaths.FinishToleranceMs);
         Assert.All(s_farms, f => Assert.Equal(stored, StoredLastCollection(f)));
         int food = m_main.pm!.GetTotalStat(TagEnum.FOOD);
         Assert.InRange(food, 1397, 1403);
@@ -139,7 +161,7 @@ public sealed class ProducerCollectionFlowTests : IAsyncLifetime
 
         Assert.Equal(before, StoredLastCollection(FirstFarm));
         Assert.Contains(notices.Messages, m => m.Contains(
-            m_main.miscMessagesMgr.GetWithLoc(Game.World.Input.GameInputArbitrator.ResourceLimitKey, UIMarkup.GetResourceTextIcon(TagEnum.FOOD)), StringComparison.Ordinal));
+            m_main.miscMessagesMgr.GetWithLoc(GameInputArbitrator.ResourceLimitKey, UIMarkup.GetResourceTextIcon(TagEnum.FOOD)), StringComparison.Ordinal));
         Assert.Equal(1500, m_main.pm!.GetTotalStat(TagEnum.FOOD));
     }
 }
