@@ -1,12 +1,9 @@
 using System.Numerics;
 using Game.Core;
 using Game.Core.Logging;
-using Game.Meta;
 using Game.Ui;
 using Game.World.Entity;
 using Game.World.Input;
-using Game.World.Tags;
-using Host.Drawing;
 using Host.Scene;
 using Host.UI;
 

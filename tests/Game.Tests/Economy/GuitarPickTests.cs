@@ -15,28 +15,16 @@ namespace Game.Tests.Economy;
 
 // The bubble's looks per icon, its enabled and disabled looks, what a tap on it does, and the
 // command registry it runs.
-public sealed class GuitarPickTests : IDisposable
+public sealed class GuitarPickTests : EconomyTest
 {
-    private readonly MainHost m_host = new();
-    private readonly GameConfig? m_previousConfig = Main.gameConfig;
-    private readonly PlayerModel m_owner = new(true);
     private readonly HelperStandIn m_calls = new();
     private readonly GlobalMessageController m_notices;
 
     public GuitarPickTests()
     {
-        m_host.Main.pm = m_owner;
-        m_host.Main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
-        EconomyCity.Load();
         var line = new GameObject("GlobalMessage");
         m_notices = line.AddComponent<GlobalMessageController>();
         WinMgr.GetInstance().m_GlobalMessage = m_notices;
-    }
-
-    public void Dispose()
-    {
-        Main.gameConfig = m_previousConfig;
-        m_host.Dispose();
     }
 
     private static GuitarPickController Pick(string templateBackground = "template")

@@ -10,31 +10,13 @@ namespace Game.Tests.Economy;
 
 // What a producer makes: rate with its bonus, cap with the storage increase, the ready amount at
 // home and in a battle, the bubble threshold and the trimming to the player's free room.
-public sealed class ProducerRuleTests : IDisposable
+public sealed class ProducerRuleTests : EconomyTest
 {
-    private readonly MainHost m_host = new();
-    private readonly GameConfig? m_previousConfig = Main.gameConfig;
-    private readonly PlayerModel m_owner = new(true);
-    private readonly long m_previousServerTime = Main.ServerTimeAtLogin;
-    private readonly double m_previousBattleStart = Main.m_originalBattleStartTime;
-
     public ProducerRuleTests()
     {
-        m_host.Main.pm = m_owner;
-        m_host.Main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
-        Main.ServerTimeAtLogin = 1_000_000_000;
-        EconomyCity.Load();
         GlobalVars.harvest_icon_storage_threshold = 0;
         GlobalVars.harvest_icon_time_threshold = 0;
         GlobalVars.harvest_icon_min_cap_threshold = 0;
-    }
-
-    public void Dispose()
-    {
-        Main.ServerTimeAtLogin = m_previousServerTime;
-        Main.m_originalBattleStartTime = m_previousBattleStart;
-        Main.gameConfig = m_previousConfig;
-        m_host.Dispose();
     }
 
     private Main Main => m_host.Main;

@@ -10,25 +10,8 @@ namespace Game.Tests.Economy;
 
 // Spreading a resource total over the storage buildings, the fill states and the totals kept
 // outside every storage.
-public sealed class StorageDistributionTests : IDisposable
+public sealed class StorageDistributionTests : EconomyTest
 {
-    private readonly MainHost m_host = new();
-    private readonly GameConfig? m_previousConfig = Main.gameConfig;
-    private readonly PlayerModel m_owner = new(true);
-
-    public StorageDistributionTests()
-    {
-        m_host.Main.pm = m_owner;
-        m_host.Main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
-        EconomyCity.Load();
-    }
-
-    public void Dispose()
-    {
-        Main.gameConfig = m_previousConfig;
-        m_host.Dispose();
-    }
-
     private EntityController[] Storages(params int[] capacities) =>
         capacities.Select(c => EconomyCity.StorageOf(m_host.Main, m_owner, c)).ToArray();
 

@@ -10,28 +10,8 @@ using Game.World.Tags;
 namespace Game.Tests.Economy;
 
 // What the road network is worth: pieces, rate, capacity, the bonus factor and the toll gold accrued.
-public sealed class TollValueTests : IDisposable
+public sealed class TollValueTests : EconomyTest
 {
-    private readonly MainHost m_host = new();
-    private readonly GameConfig? m_previousConfig = Main.gameConfig;
-    private readonly PlayerModel m_owner = new(true);
-    private readonly long m_previousServerTime = Main.ServerTimeAtLogin;
-
-    public TollValueTests()
-    {
-        m_host.Main.pm = m_owner;
-        m_host.Main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
-        Main.ServerTimeAtLogin = 1_000_000_000;
-        EconomyCity.Load();
-    }
-
-    public void Dispose()
-    {
-        Main.ServerTimeAtLogin = m_previousServerTime;
-        Main.gameConfig = m_previousConfig;
-        m_host.Dispose();
-    }
-
     private static TollMgr Toll => TollMgr.instance;
 
     // Road pieces of GOLD_RATE 10 and TOLL_GOLD 100 per piece.
