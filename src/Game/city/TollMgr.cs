@@ -8,7 +8,7 @@ using Game.World.Tags;
 namespace Game.City;
 
 /// <summary>
-/// The road toll: what the road network is worth (pieces, gold rate and capacity, the bonus
+/// The road toll: what the road network is worth (road tiles, gold rate and capacity, the bonus
 /// factor that raises them, the toll gold accrued) and the toll's fixed step. Every value is
 /// computed on demand from the current entities and player models.
 /// </summary>
@@ -24,10 +24,10 @@ public sealed class TollMgr : Singleton<TollMgr>
 
     public int GetRoadCount() => Tags?.Get(TagEnum.road).Count ?? 0;
 
-    /// <summary>Gold per hour of one piece: the road level's GOLD_RATE; 0 without a road.</summary>
+    /// <summary>Gold per hour of one road tile: the road level's GOLD_RATE; 0 without a road.</summary>
     public int GetTollRate() => Road?.GetMaxStats().Get(TagEnum.GOLD_RATE) ?? 0;
 
-    /// <summary>Capacity of one piece: the road level's TOLL_GOLD raised by the bonus factor, truncated.</summary>
+    /// <summary>Capacity of one road tile: the road level's TOLL_GOLD raised by the bonus factor, truncated.</summary>
     public int GetMaxTollGold() => Road is { } road ? (int)(road.GetMaxStats().Get(TagEnum.TOLL_GOLD) * GetTollBonus()) : 0;
 
     public int GetAllTollRate() => (int)(GetTollBonus() * (GetRoadCount() * GetTollRate()));
@@ -77,7 +77,7 @@ public sealed class TollMgr : Singleton<TollMgr>
 
     public long GetRoadObjectSerialByLong() => ObjectData.GetIdx(TagEnum.road) * 100L + 1;
 
-    /// <summary>The number of road pieces: the road object's count; 0 when the map is absent or lacks it.</summary>
+    /// <summary>The number of road tiles: the road object's count; 0 when the map is absent or lacks it.</summary>
     public int GetRoadCount(IReadOnlyDictionary<string, Net.SSUserMapObject>? mapObjects) =>
         mapObjects is not null && mapObjects.TryGetValue(GetRoadObjectSerial(), out var road) && road is not null ? road.cnt : 0;
 

@@ -9,12 +9,12 @@ using Game.World.Tags;
 
 namespace Game.Tests.Economy;
 
-// What the road network is worth: pieces, rate, capacity, the bonus factor and the toll gold accrued.
+// What the road network is worth: road tiles, rate, capacity, the bonus factor and the toll gold accrued.
 public sealed class TollValueTests : EconomyTest
 {
     private static TollMgr Toll => TollMgr.instance;
 
-    // Road pieces of GOLD_RATE 10 and TOLL_GOLD 100 per piece.
+    // Road tiles of GOLD_RATE 10 and TOLL_GOLD 100 each.
     private EntityController[] Roads(int count) => Enumerable.Range(0, count).Select(_ =>
     {
         var road = EconomyCity.Place(m_host.Main, "road", m_owner);
@@ -59,7 +59,7 @@ public sealed class TollValueTests : EconomyTest
 
     public static TheoryData<double, int> Accruals => new()
     {
-        // hours since the toll was collected (2 pieces of 10 an hour, 200 capacity) -> available
+        // hours since the toll was collected (2 road tiles of 10 an hour, 200 capacity) -> available
         { 0, 0 },
         { 1.5, 30 },
         { 100, 200 },
@@ -68,7 +68,7 @@ public sealed class TollValueTests : EconomyTest
 
     [Theory]
     [MemberData(nameof(Accruals))]
-    public void TheTollAccruesPerPieceUpToTheNetworksCapacity(double hours, int expected)
+    public void TheTollAccruesPerRoadTileUpToTheNetworksCapacity(double hours, int expected)
     {
         Roads(2);
         m_owner.SetTollCollectTime((long)(Main.getTime() - hours * 3600));
@@ -88,7 +88,7 @@ public sealed class TollValueTests : EconomyTest
     }
 
     [Fact]
-    public void TheRoadObjectIsTheRoadIndexFollowedBy01_AndItsCountIsTheNumberOfPieces()
+    public void TheRoadObjectIsTheRoadIndexFollowedBy01_AndItsCountIsTheNumberOfRoadTiles()
     {
         Main.gameConfig!.objectData = new Dictionary<int, ObjectData> { [1002] = new ObjectData { idx = 1002, id = "road" } };
         Assert.Equal(100201L, Toll.GetRoadObjectSerialByLong());
