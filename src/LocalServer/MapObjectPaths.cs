@@ -50,6 +50,9 @@ public static class MapObjectPaths
 
     internal sealed class Handlers(ServerDatabase database, UpgradeRules rules, TimeProvider clock)
     {
+        /// <summary>The producers whose last collection placing and finishing a level set.</summary>
+        public HarvestRules Harvest { get; set; } = HarvestRules.Empty;
+
         public object? Upgrade(GameRequest request, long userId) => Write(request, userId, (city, answer) =>
             city.TryFindObject(request, out var o) ? StartStep(city, o, answer) : WrongObjectState);
 
@@ -84,6 +87,7 @@ public static class MapObjectPaths
             o = o with { LastUpdateLevel = o.Level, StartMs = 0, EndMs = 0 };
             city.Save(o);
             if (kind == UpgradeRules.TownHall) city.Age = o.Level;
+            HarvestPaths.ResetGathering(city, Harvest, kind, o, clock.GetUtcNow().ToUnixTimeMilliseconds(), answer);
             city.Xp += step.Xp;
             answer["user_map_object_serial"] = o.SerialNumber;
             answer["user_map_object_info"] = o.ToJson();
@@ -126,6 +130,7 @@ public static class MapObjectPaths
             if (!city.TryCharge(step.CostTag, step.CostAmount)) return NotEnoughResources;
             long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
             var o = city.Add(objectId, position, now, now + step.DurationMs);
+            HarvestPaths.ResetGathering(city, Harvest, kind, o, now, answer);
             answer["user_map_object_serial"] = o.SerialNumber;
             answer["user_map_object_info"] = o.ToJson();
             return 0;

@@ -86,14 +86,11 @@ internal sealed partial class PlayerCity
     public bool TryFindObject(long serial, out StoredObject found)
     {
         found = null!;
-        using var select = Command("""
-            SELECT serial, object_id, lv, last_update_lv, upgrade_start_ms, upgrade_end_ms
-            FROM city_objects WHERE user_id = $user_id AND serial = $serial
-            """);
+        using var select = Command(ObjectColumns + " WHERE user_id = $user_id AND serial = $serial");
         select.Parameters.AddWithValue("$serial", Text(serial));
         using var row = select.ExecuteReader();
         if (!row.Read()) return false;
-        found = new StoredObject(row.GetString(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3), row.GetInt64(4), row.GetInt64(5));
+        found = ReadObject(row);
         return true;
     }
 

@@ -198,14 +198,15 @@ public sealed class CityRoadWallServerTests : IAsyncLifetime
     }
 
     [Theory]
-    [InlineData(GoldMine, "30", "10", 200, "1033,1000,0,50")]
+    [InlineData(GoldMine, "30", "10", 200, "1030,1000,0,50")]
     [InlineData(FirstHouse, "30", "0", MapObjectPaths.WrongObjectState, "1000,1000,0,50")]
     [InlineData(GoldMine, "30", "101", MapObjectPaths.WrongObjectState, "1000,1000,0,50")]
     [InlineData(GoldMine, "-1", "0", MapObjectPaths.WrongObjectState, "1000,1000,0,50")]
     public async Task ACollectionCreditsEachProducersResource_AndAlwaysCarriesItsTimingAndTheMuseum(string serial, string amount, string bonus,
         int expected, string resources)
     {
-        var (status, data) = await PostAsync("gatherable_store", ("map_store", "{\"" + serial + "\":{\"time\":1,\"amount\":" + amount + "}}"),
+        // Never collected, the gold mine has made its whole cap by now; the road bonus does not raise what it gives.
+        var (status, data) = await PostAsync("gatherable_store", ("map_store", "{\"" + serial + "\":{\"time\":" + StartMs.ToString(CultureInfo.InvariantCulture) + ",\"amount\":" + amount + "}}"),
             ("road_network_bonus", bonus));
 
         Assert.Equal(expected, status);

@@ -11,8 +11,7 @@ using LocalServer;
 namespace Integration.Tests;
 
 // The purchase prompts in the real client at home, against the local server. The starter storage
-// is given a gold capacity (storage capacities come with the storage buildings' own component),
-// and jobs that hold citizens are stand-in upgrades.
+// is given a gold capacity of 100,000, and jobs that hold citizens are stand-in upgrades.
 [Collection(ServerCollection.Name)]
 public sealed class PurchasePromptTests : StarterCityTest
 {
@@ -27,10 +26,7 @@ public sealed class PurchasePromptTests : StarterCityTest
         m_notices = new GameObject("GlobalMessage").AddComponent<GlobalMessageController>();
         Windows.m_GlobalMessage = m_notices;
         var storage = City().First(e => e.entityId == TagEnum.storage);
-        m_main.tagQuery.RemoveTag(storage.GetTagComponent());
-        storage.AddTag(TagEnum.gold_store);
-        m_main.tagQuery.AddTag(storage.GetTagComponent());
-        storage.GetMaxStats().Set(TagEnum.GOLD, 100000);
+        storage.GetMaxStats().Set(TagEnum.GOLD, 100000 - storage.GetMaxStats().GetNonPersistent(TagEnum.GOLD));
         Assert.Equal(100000, m_main.pm!.GetMaxResourceQuantity(TagEnum.GOLD));
     }
 

@@ -92,7 +92,8 @@ public sealed class StarterCityDisplayTests : StarterCityTest
     [Fact]
     public void ATapOnABuildingRunsItsSelectedInfoAndATapElsewhereEndsIt()
     {
-        var mine = One(TagEnum.gold_mine);
+        // The barracks collects nothing on a tap (the full gold mine would collect instead of being selected).
+        var mine = One(TagEnum.barracks);
         Assert.False(mine.m_selectedInfo!.IsSelected());
 
         Tap(ScreenPointOf(mine.isobody!.position));

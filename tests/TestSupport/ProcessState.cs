@@ -166,6 +166,7 @@ public static class ProcessState
         Singleton<QuestMgr>.ResetInstance();
         Singleton<SpellMgr>.ResetInstance();
         Singleton<TollMgr>.ResetInstance();
+        Singleton<CommandManager>.ResetInstance();
         Singleton<AllianceLawMgr>.ResetInstance();
         Singleton<LeagueMgr>.ResetInstance();
         Singleton<AchievementMgr>.ResetInstance();
