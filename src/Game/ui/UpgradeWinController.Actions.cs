@@ -28,8 +28,11 @@ public sealed partial class UpgradeWinController
             case TagEnum.wonder:
                 if (ec.CanContribute()) StartWonderWork();
                 break;
+            case TagEnum.troop:
+                if (Player is { } player) UpgradeTroop(player, ec);
+                break;
             default:
-                // The research pages start their research with the research windows.
+                // The tactic and coalition pages start through their research components.
                 break;
         }
     }
@@ -95,71 +98,6 @@ public sealed partial class UpgradeWinController
     {
         WinMgr.GetInstance().HideUpgradeWin();
         ec?.ContributeResources();
-    }
-
-    /// <summary>The instant button: checks the building's step, then asks to finish it at once for its crown price.</summary>
-    public void OnInstantButton()
-    {
-        if (ec == null || Player is not { } player) return;
-        if (m_upgradeType is TagEnum.building or TagEnum.expansion or TagEnum.wonder
-            && (Main.GetInstance()?.citizenManager?.GetNumCitizensAvailable() ?? 0) < ec.NumCitizensConsumed())
-        {
-            WinMgr.GetInstance().ShowWorkerFinishPopup(Main.GetInstance()?.citizenManager?.GetNumCitizensAvailable() ?? 0, ec.NumCitizensConsumed(), OnInstantButton);
-            return;
-        }
-        // The expansion, wonder and research pages finish at once with their own transactions.
-        if (m_upgradeType != TagEnum.building) return;
-        if (!(m_expandSelection && ec.CanUpgradeSelection()) && BuildingInstantRefused(ec)) return;
-        var (resource, missing, price) = InstantBuildingPrice(player, ec);
-        if (!StorageCheck(missing, resource)) return;
-        string body = price < 1
-            ? Message("popup_finish_instant_body_free")
-            : Message("popup_finish_instant_body", NumericFormatter.ToDelimitedString(price), UIMarkup.GetResourceTextIcon(TagEnum.GEMS));
-        WinMgr.GetInstance().ShowYesNoPopup(Message("popup_finish_instant_title"), body, null, 0f, StartInstantBuildingUpgrade);
-    }
-
-    // A selection, or a building at its last level or busy, stops with the upgrade button's notices.
-    private bool BuildingInstantRefused(EntityController entity)
-    {
-        string name = entity.GetDisplayName(-1);
-        if (entity.AtMaxUpgrades()) GlobalMessage.Add(Message("upgrade_advance_age"), false);
-        else if (entity.IsResearching()) GlobalMessage.Add(Message("upgrade_finish_researching", name), false);
-        else if (entity.IsTraining()) GlobalMessage.Add(Message("upgrade_finish_training", name), false);
-        else if (entity.IsOnExpedition()) GlobalMessage.Add(Message("upgrade_finish_expedition", name), false);
-        else return m_expandSelection;
-        return true;
-    }
-
-    // The missing amount of the next level's cost (for every building of a selection) and the crown price of it and the time.
-    private (TagEnum Resource, int Missing, int Price) InstantBuildingPrice(PlayerModel player, EntityController entity)
-    {
-        TagEnum resource = entity.GetUpgradeTypeSelected();
-        int cost = entity.GetUpgradeAmount(TagEnum.NULL) * (m_expandSelection ? Math.Max(1, m_selection?.Count ?? 1) : 1);
-        int missing = cost - player.GetTotalStat(resource);
-        int price = BuyoutCalculator.ConvertResourcesToGems(Math.Max(0, missing), resource)
-            + BuyoutCalculator.ConvertTimeToGemsWithCitizens(entity.GetJobTimeTotal(0), entity.FreeUnderFive(), entity);
-        return (resource, missing, price);
-    }
-
-    /// <summary>Finishes the building's step at once: directly when nothing is missing, else after buying the missing resources.</summary>
-    public void StartInstantBuildingUpgrade()
-    {
-        if (ec == null || Player is not { } player) return;
-        var (_, missing, price) = InstantBuildingPrice(player, ec);
-        if (player.GetTotalStat(TagEnum.GEMS) < price)
-        {
-            WinMgr.GetInstance().NotEnoughCrowns(null, false, null);
-            return;
-        }
-        WinMgr.GetInstance().HideUpgradeWin();
-        // A road's instant upgrade marks every road first; that comes with the road transactions.
-        if (missing < 1)
-        {
-            ec.StartInstantUpgrade();
-            return;
-        }
-        // Otherwise the missing resources are bought with crowns first, unless a purchase is in
-        // flight; that purchase comes with the resource purchase transaction.
     }
 
     /// <summary>True when <paramref name="needAmount"/> more of <paramref name="resourceKey"/> fits in storage; else the notice with a hint where to get room.</summary>

@@ -1,3 +1,4 @@
+using Game.Battle;
 using Game.City;
 using Game.Core;
 using Game.Core.Config;
@@ -57,6 +58,7 @@ public sealed partial class UpgradeWinController
                 CrownsForMissing(player, ec.GetContributionType(), ec.GetContributionAmount()),
                 BuyoutCalculator.ConvertTimeToGemsWithCitizens(ec.GetJobTimeTotal(0), false, ec)),
             TagEnum.wonder_replace => DecideWonderReplace(player),
+            TagEnum.troop => DecideTroop(player, ec),
             _ => default,
         };
     }
@@ -145,6 +147,7 @@ public sealed partial class UpgradeWinController
         TagEnum.expansion => ec.GetRampingCostType(),
         TagEnum.wonder => ec.GetContributionType(),
         TagEnum.wonder_replace => GlobalVars.WONDER_REPLACE_COST_TYPE,
+        TagEnum.troop => TroopCostKey,
         _ => TagEnum.NULL,
     };
 
@@ -155,6 +158,7 @@ public sealed partial class UpgradeWinController
         TagEnum.expansion => ec.GetRampingCostAmount(),
         TagEnum.wonder => ec.GetContributionAmount(),
         TagEnum.wonder_replace => GlobalVars.GetWonderReplaceCostAmount(Util.GetAgeRequirement(m_type, 0, true), ec.entityId),
+        TagEnum.troop => TroopCostAmount,
         _ => 0,
     };
 
@@ -165,6 +169,7 @@ public sealed partial class UpgradeWinController
         TagEnum.expansion => ec.GetRampingApplyCost(),
         TagEnum.wonder => ec.GetConstructionApplyCost(),
         TagEnum.wonder_replace => GlobalVars.GetWonderReplaceApplyCost(Util.GetAgeRequirement(m_type, 0, true), ec.entityId),
+        TagEnum.troop => TroopConfig.GetApplyResearchCostDiscount(TroopCostKey, m_category, m_type),
         _ => 0,
     };
 

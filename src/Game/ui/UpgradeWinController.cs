@@ -33,6 +33,7 @@ public sealed partial class UpgradeWinController : UIPanelTransitionWindow, WinM
     public TagEnum m_type;
     public E_RESEARCH_CATEGORY m_category;
     public EntityController? ec;
+    public EntityController? m_armory;
     public bool m_expandSelection;
     public IReadOnlyList<EntityController>? m_selection;
 
