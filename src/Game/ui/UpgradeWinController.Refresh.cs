@@ -41,6 +41,8 @@ public sealed partial class UpgradeWinController
         }
         if (!decision.Blocked)
             Show(instantButton, !displayOnly && (Player?.GetAge() ?? 1) >= 2 && decision.TimePart >= 1);
+        EmptyUnlockGrid();
+        if (m_upgradeType == TagEnum.building && ec != null) FillUnlockGrid(ec);
         FillTopRows();
         DeactiveInstantButton();
     }
@@ -179,10 +181,19 @@ public sealed partial class UpgradeWinController
         if (Player is { } player && player.GetTotalStat(GetUpgradeKey()) < GetUpgradeAmount()) Show(instantButton, false);
     }
 
+    private static string RowText(InfoBarData row) =>
+        row.subtitle + ": " + row.title + (row.hideChange == 0 && row.changedAmount.Length > 0 ? " +" + row.changedAmount : string.Empty);
+
     // The XP row, then the next level's rows (a wonder replacement's powers on that page).
     private void FillTopRows()
     {
         TopRows.Clear();
+        if (m_upgradeType is TagEnum.troop or TagEnum.spell or TagEnum.coalition)
+        {
+            // The research pages keep their rows in their own grid.
+            Write(statsLabel, string.Join("\n", BottomRows.Select(RowText)));
+            return;
+        }
         if (ec == null) return;
         int xp = m_upgradeType == TagEnum.wonder ? ec.GetStageXp() : ec.GetNextLevelAmount(nameof(TagEnum.XP));
         if (xp > 0)
@@ -197,6 +208,6 @@ public sealed partial class UpgradeWinController
         }
         if (m_upgradeType == TagEnum.wonder_replace) TopRows.AddRange(Util.FillWonderInfo(Player, EntityConfig.Get(m_type), true));
         else if (m_upgradeType is TagEnum.building or TagEnum.wonder) TopRows.AddRange(ec.GetNextLevelDataList());
-        Write(statsLabel, string.Join("\n", TopRows.Select(r => r.subtitle + ": " + r.title)));
+        Write(statsLabel, string.Join("\n", TopRows.Select(RowText)));
     }
 }

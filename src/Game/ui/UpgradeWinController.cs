@@ -142,16 +142,6 @@ public sealed partial class UpgradeWinController : UIPanelTransitionWindow, WinM
         UpdateUI(false);
     }
 
-    // The research pages come with the research windows; until then they open on an empty refresh.
-    public void SetTroopNode(E_RESEARCH_CATEGORY category, TagEnum type, EntityController? armory, bool displayOnly)
-    {
-        m_upgradeType = TagEnum.troop;
-        m_category = category;
-        m_type = type;
-        ec = armory;
-        UpdateUI(displayOnly);
-    }
-
     public void SetRecipe(TagEnum recipeName, EntityController? temple)
     {
         m_type = recipeName;
