@@ -72,9 +72,13 @@ public sealed partial class UpgradeWinController
                 quote = TroopQuote(player);
                 purchase = StartInstantTroopUpgrade;
                 break;
+            case TagEnum.spell:
+                if (!SpellInstantAllowed(player, ec)) return;
+                quote = SpellQuote(player);
+                purchase = StartInstantSpellUpgrade;
+                break;
             default:
-                // The mastery page finishes through its page object; the tactic and coalition pages
-                // through their research components.
+                // The mastery page finishes through its page object.
                 return;
         }
         if (!(m_upgradeType == TagEnum.wonder_replace && quote.Resource == TagEnum.GEMS) && !StorageCheck(quote.Missing, quote.Resource)) return;

@@ -61,6 +61,7 @@ public sealed partial class UpgradeWinController
                 BuyoutCalculator.ConvertTimeToGemsWithCitizens(ec.GetJobTimeTotal(0), false, ec)),
             TagEnum.wonder_replace => DecideWonderReplace(player),
             TagEnum.troop => DecideTroop(player, ec),
+            TagEnum.spell => DecideSpell(player),
             _ => default,
         };
     }
@@ -150,6 +151,7 @@ public sealed partial class UpgradeWinController
         TagEnum.wonder => ec.GetContributionType(),
         TagEnum.wonder_replace => GlobalVars.WONDER_REPLACE_COST_TYPE,
         TagEnum.troop => TroopCostKey,
+        TagEnum.spell => SpellMgr.GetUpgradeCostKey(m_type),
         _ => TagEnum.NULL,
     };
 
@@ -161,6 +163,7 @@ public sealed partial class UpgradeWinController
         TagEnum.wonder => ec.GetContributionAmount(),
         TagEnum.wonder_replace => GlobalVars.GetWonderReplaceCostAmount(Util.GetAgeRequirement(m_type, 0, true), ec.entityId),
         TagEnum.troop => TroopCostAmount,
+        TagEnum.spell => SpellMgr.GetUpgradeCostAmount(m_type),
         _ => 0,
     };
 
@@ -172,6 +175,7 @@ public sealed partial class UpgradeWinController
         TagEnum.wonder => ec.GetConstructionApplyCost(),
         TagEnum.wonder_replace => GlobalVars.GetWonderReplaceApplyCost(Util.GetAgeRequirement(m_type, 0, true), ec.entityId),
         TagEnum.troop => TroopConfig.GetApplyResearchCostDiscount(TroopCostKey, m_category, m_type),
+        TagEnum.spell => SpellMgr.GetApplyCostDiscount(m_type),
         _ => 0,
     };
 

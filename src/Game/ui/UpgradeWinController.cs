@@ -148,15 +148,6 @@ public sealed partial class UpgradeWinController : UIPanelTransitionWindow, WinM
         ec = temple;
     }
 
-    public void SetSpell(TagEnum spellType, EntityController? temple, bool displayOnly)
-    {
-        m_upgradeType = TagEnum.spell;
-        m_category = E_RESEARCH_CATEGORY.NONE;
-        m_type = spellType;
-        ec = temple;
-        UpdateUI(displayOnly);
-    }
-
     public void SetCoalition(TagEnum type, EntityController? building, bool displayOnly)
     {
         m_upgradeType = TagEnum.coalition;
