@@ -39,6 +39,9 @@ public sealed partial class UpgradeWinController
             case TagEnum.spell:
                 UpgradeSpell(player, ec);
                 break;
+            case TagEnum.coalition:
+                UpgradeCoalition(player, ec);
+                break;
             default:
                 break;
         }

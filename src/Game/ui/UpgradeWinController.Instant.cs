@@ -77,6 +77,11 @@ public sealed partial class UpgradeWinController
                 quote = SpellQuote(player);
                 purchase = StartInstantSpellUpgrade;
                 break;
+            case TagEnum.coalition:
+                if (!CoalitionInstantAllowed(player, ec)) return;
+                quote = CoalitionQuote(player);
+                purchase = StartInstantCoalitionUpgrade;
+                break;
             default:
                 // The mastery page finishes through its page object.
                 return;

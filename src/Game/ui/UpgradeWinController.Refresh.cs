@@ -62,6 +62,7 @@ public sealed partial class UpgradeWinController
             TagEnum.wonder_replace => DecideWonderReplace(player),
             TagEnum.troop => DecideTroop(player, ec),
             TagEnum.spell => DecideSpell(player),
+            TagEnum.coalition => DecideCoalition(player),
             _ => default,
         };
     }
@@ -152,6 +153,7 @@ public sealed partial class UpgradeWinController
         TagEnum.wonder_replace => GlobalVars.WONDER_REPLACE_COST_TYPE,
         TagEnum.troop => TroopCostKey,
         TagEnum.spell => SpellMgr.GetUpgradeCostKey(m_type),
+        TagEnum.coalition => CoalitionCostKey,
         _ => TagEnum.NULL,
     };
 
@@ -164,6 +166,7 @@ public sealed partial class UpgradeWinController
         TagEnum.wonder_replace => GlobalVars.GetWonderReplaceCostAmount(Util.GetAgeRequirement(m_type, 0, true), ec.entityId),
         TagEnum.troop => TroopCostAmount,
         TagEnum.spell => SpellMgr.GetUpgradeCostAmount(m_type),
+        TagEnum.coalition => CoalitionCostAmount,
         _ => 0,
     };
 
@@ -176,6 +179,7 @@ public sealed partial class UpgradeWinController
         TagEnum.wonder_replace => GlobalVars.GetWonderReplaceApplyCost(Util.GetAgeRequirement(m_type, 0, true), ec.entityId),
         TagEnum.troop => TroopConfig.GetApplyResearchCostDiscount(TroopCostKey, m_category, m_type),
         TagEnum.spell => SpellMgr.GetApplyCostDiscount(m_type),
+        TagEnum.coalition => CoalitionCostDiscount,
         _ => 0,
     };
 

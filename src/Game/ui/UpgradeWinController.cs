@@ -147,13 +147,4 @@ public sealed partial class UpgradeWinController : UIPanelTransitionWindow, WinM
         m_type = recipeName;
         ec = temple;
     }
-
-    public void SetCoalition(TagEnum type, EntityController? building, bool displayOnly)
-    {
-        m_upgradeType = TagEnum.coalition;
-        m_category = E_RESEARCH_CATEGORY.NONE;
-        m_type = type;
-        ec = building;
-        UpdateUI(displayOnly);
-    }
 }
