@@ -37,10 +37,10 @@ public sealed partial class UpgradeWinController
                 UpgradeTroop(player, ec);
                 break;
             case TagEnum.spell:
-                UpgradeSpell(player, ec);
+                UpgradeLevelled(player, ec, SpellStep(player));
                 break;
             case TagEnum.coalition:
-                UpgradeCoalition(player, ec);
+                UpgradeLevelled(player, ec, CoalitionStep(player));
                 break;
             default:
                 break;

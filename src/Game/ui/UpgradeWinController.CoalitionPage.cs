@@ -89,51 +89,16 @@ public sealed partial class UpgradeWinController
 
     private static string EmbassyName => EntityConfig.Get(TagEnum.embassy)?.GetDisplayName(null, -1) ?? string.Empty;
 
-    // The coalition page's upgrade button.
-    private void UpgradeCoalition(PlayerModel player, EntityController building)
+    // The coalition page's research step, as its buttons check it.
+    private LevelledResearch CoalitionStep(PlayerModel player)
     {
         int level = CoalitionLevel;
-        if (level >= player.GetCoalitionLevelAllowed(m_type))
-        {
-            GlobalMessage.Add(Message("global_building_level_required", Util.GetEmbassyRequirement(m_type), EmbassyName), false);
-            return;
-        }
-        if (building.IsUpgrading())
-        {
-            GlobalMessage.Add(Message("research_finish_upgrading", building.GetDisplayName(-1), EntityConfig.Get(m_type)?.GetDisplayName(null, -1) ?? string.Empty), false);
-            return;
-        }
-        if (!building.HasOpenResearchSlot())
-        {
-            OnNoResearchSlotsAvailable();
-            return;
-        }
-        if (level >= (CoalitionOf(m_type)?.GetMaxLevel() ?? 0)) return;
-        TagEnum resource = CoalitionCostKey;
-        int cost = CoalitionCostAmount;
-        int stock = player.GetTotalStat(resource);
-        if (stock >= cost) StartCoalitionResearch();
-        else WinMgr.GetInstance().ShowResourceBuyPopup(cost - stock, resource, StartCoalitionResearch, null, null);
+        return new LevelledResearch(level >= player.GetCoalitionLevelAllowed(m_type),
+            Message("global_building_level_required", Util.GetEmbassyRequirement(m_type), EmbassyName), EntityConfig.Get(m_type)?.GetDisplayName(null, -1) ?? string.Empty,
+            level >= (CoalitionOf(m_type)?.GetMaxLevel() ?? 0), CoalitionCostKey, CoalitionCostAmount, StartCoalitionResearch);
     }
 
-    public void StartCoalitionResearch()
-    {
-        WinMgr.GetInstance().HideUpgradeWin();
-        m_armory?.StartResearch(m_type);
-    }
-
-    // The instant button's checks on the coalition page.
-    private bool CoalitionInstantAllowed(PlayerModel player, EntityController building)
-    {
-        if (!building.HasOpenResearchSlot())
-        {
-            ShowPopupUpgradeResearchingNow(building);
-            return false;
-        }
-        if (CoalitionLevel < player.GetCoalitionLevelAllowed(m_type)) return true;
-        GlobalMessage.Add(Message("global_building_level_required", Util.GetEmbassyRequirement(m_type), EmbassyName), false);
-        return false;
-    }
+    public void StartCoalitionResearch() => StartPageResearch();
 
     private InstantQuote CoalitionQuote(PlayerModel player) =>
         Quote(player, CoalitionCostKey, CoalitionCostAmount, BuyoutCalculator.ConvertTimeToGems(CoalitionOf(m_type)?.GetResearchTime(CoalitionLevel + 1) ?? 0, false));
@@ -144,5 +109,5 @@ public sealed partial class UpgradeWinController
         RunInstantPurchase(player, CoalitionQuote(player), InstantTarget.Research, InstantCoalitionUpgrade);
     }
 
-    public void InstantCoalitionUpgrade() => m_armory?.StartInstantResearch(m_type);
+    public void InstantCoalitionUpgrade() => FinishPageResearch();
 }

@@ -73,12 +73,12 @@ public sealed partial class UpgradeWinController
                 purchase = StartInstantTroopUpgrade;
                 break;
             case TagEnum.spell:
-                if (!SpellInstantAllowed(player, ec)) return;
+                if (!LevelledInstantAllowed(ec, SpellStep(player))) return;
                 quote = SpellQuote(player);
                 purchase = StartInstantSpellUpgrade;
                 break;
             case TagEnum.coalition:
-                if (!CoalitionInstantAllowed(player, ec)) return;
+                if (!LevelledInstantAllowed(ec, CoalitionStep(player))) return;
                 quote = CoalitionQuote(player);
                 purchase = StartInstantCoalitionUpgrade;
                 break;

@@ -83,9 +83,8 @@ public sealed partial class UpgradeWinController
     /// <summary>Starts the troop's research in its research building; a castle also refreshes the general training window.</summary>
     public void StartTroopResearch()
     {
-        WinMgr.GetInstance().HideUpgradeWin();
+        StartPageResearch();
         if (m_armory == null) return;
-        m_armory.StartResearch(m_type);
         m_armory.DisableFTUE();
         if (m_armory.HasTag(TagEnum.castle)) RefreshGeneralTraining();
     }
@@ -116,10 +115,62 @@ public sealed partial class UpgradeWinController
 
     public void ProcessnstantTroopUpgrade()
     {
-        if (m_armory == null) return;
-        m_armory.StartInstantResearch(m_type);
-        if (m_armory.HasTag(TagEnum.castle)) RefreshGeneralTraining();
+        FinishPageResearch();
+        if (m_armory != null && m_armory.HasTag(TagEnum.castle)) RefreshGeneralTraining();
     }
+
+    /// <summary>
+    /// A tactic's or coalition's next research as its buttons check it: whether the player's
+    /// buildings allow no higher level (and the notice saying which level they need), its name,
+    /// whether it is at its last level, its cost and its start.
+    /// </summary>
+    private readonly record struct LevelledResearch(bool AtAllowedLevel, string RequirementNotice, string Name, bool AtMaxLevel, TagEnum Resource, int Cost, Action Start);
+
+    // The tactic and coalition pages' upgrade button.
+    private void UpgradeLevelled(PlayerModel player, EntityController building, LevelledResearch step)
+    {
+        if (step.AtAllowedLevel)
+        {
+            GlobalMessage.Add(step.RequirementNotice, false);
+            return;
+        }
+        if (building.IsUpgrading())
+        {
+            GlobalMessage.Add(Message("research_finish_upgrading", building.GetDisplayName(-1), step.Name), false);
+            return;
+        }
+        if (!building.HasOpenResearchSlot())
+        {
+            OnNoResearchSlotsAvailable();
+            return;
+        }
+        if (step.AtMaxLevel) return;
+        int stock = player.GetTotalStat(step.Resource);
+        if (stock >= step.Cost) step.Start();
+        else WinMgr.GetInstance().ShowResourceBuyPopup(step.Cost - stock, step.Resource, step.Start, null, null);
+    }
+
+    // The tactic and coalition pages' instant button checks.
+    private bool LevelledInstantAllowed(EntityController building, LevelledResearch step)
+    {
+        if (!building.HasOpenResearchSlot())
+        {
+            ShowPopupUpgradeResearchingNow(building);
+            return false;
+        }
+        if (!step.AtAllowedLevel) return true;
+        GlobalMessage.Add(step.RequirementNotice, false);
+        return false;
+    }
+
+    // The research page's research starts in its building; the window closes.
+    private void StartPageResearch()
+    {
+        WinMgr.GetInstance().HideUpgradeWin();
+        m_armory?.StartResearch(m_type);
+    }
+
+    private void FinishPageResearch() => m_armory?.StartInstantResearch(m_type);
 
     /// <summary>Every slot of the page's research building is busy: wait for a speed-up, finish the running research, or buy the second slot.</summary>
     public void OnNoResearchSlotsAvailable()

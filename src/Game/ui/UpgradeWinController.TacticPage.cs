@@ -143,50 +143,16 @@ public sealed partial class UpgradeWinController
 
     private static string SpellFactoryName => EntityConfig.Get(TagEnum.spell_factory)?.GetDisplayName(null, -1) ?? string.Empty;
 
-    // The tactic page's upgrade button.
-    private void UpgradeSpell(PlayerModel player, EntityController building)
+    // The tactic page's research step, as its buttons check it.
+    private LevelledResearch SpellStep(PlayerModel player)
     {
-        if (SpellMgr.instance.GetSpellLevel(m_type) >= player.GetSpellLevelAllowed(m_type))
-        {
-            GlobalMessage.Add(Message("global_building_level_required", Util.GetTempleRequirement(m_type), SpellFactoryName), false);
-            return;
-        }
-        if (building.IsUpgrading())
-        {
-            GlobalMessage.Add(Message("research_finish_upgrading", building.GetDisplayName(-1), SpellMgr.instance.GetDisplayName(m_type)), false);
-            return;
-        }
-        if (!building.HasOpenResearchSlot())
-        {
-            OnNoResearchSlotsAvailable();
-            return;
-        }
-        if (SpellMgr.instance.GetSpellLevel(m_type) >= (SpellConfig.Get(m_type)?.GetMaxLevel() ?? 0)) return;
-        TagEnum resource = SpellMgr.GetUpgradeCostKey(m_type);
-        int cost = SpellMgr.GetUpgradeCostAmount(m_type);
-        int stock = player.GetTotalStat(resource);
-        if (stock >= cost) StartSpellResearch();
-        else WinMgr.GetInstance().ShowResourceBuyPopup(cost - stock, resource, StartSpellResearch, null, null);
+        int level = SpellMgr.instance.GetSpellLevel(m_type);
+        return new LevelledResearch(level >= player.GetSpellLevelAllowed(m_type),
+            Message("global_building_level_required", Util.GetTempleRequirement(m_type), SpellFactoryName), SpellMgr.instance.GetDisplayName(m_type),
+            level >= (SpellConfig.Get(m_type)?.GetMaxLevel() ?? 0), SpellMgr.GetUpgradeCostKey(m_type), SpellMgr.GetUpgradeCostAmount(m_type), StartSpellResearch);
     }
 
-    public void StartSpellResearch()
-    {
-        WinMgr.GetInstance().HideUpgradeWin();
-        m_armory?.StartResearch(m_type);
-    }
-
-    // The instant button's checks on the tactic page.
-    private bool SpellInstantAllowed(PlayerModel player, EntityController building)
-    {
-        if (!building.HasOpenResearchSlot())
-        {
-            ShowPopupUpgradeResearchingNow(building);
-            return false;
-        }
-        if (SpellMgr.instance.GetSpellLevel(m_type) < player.GetSpellLevelAllowed(m_type)) return true;
-        GlobalMessage.Add(Message("global_building_level_required", Util.GetTempleRequirement(m_type), SpellFactoryName), false);
-        return false;
-    }
+    public void StartSpellResearch() => StartPageResearch();
 
     private InstantQuote SpellQuote(PlayerModel player) =>
         Quote(player, SpellMgr.GetUpgradeCostKey(m_type), SpellMgr.GetUpgradeCostAmount(m_type), BuyoutCalculator.ConvertTimeToGems(SpellMgr.GetUpgradeTime(m_type), false));
@@ -197,5 +163,5 @@ public sealed partial class UpgradeWinController
         RunInstantPurchase(player, SpellQuote(player), InstantTarget.Research, InstantSpellUpgrade);
     }
 
-    public void InstantSpellUpgrade() => m_armory?.StartInstantResearch(m_type);
+    public void InstantSpellUpgrade() => FinishPageResearch();
 }

@@ -206,15 +206,18 @@ public sealed partial class UpgradeWinController
         (TagEnum Unit, int Level) Deployed(int x) => (TroopConfig.GetDeployedUnitName(kind, x), TroopConfig.GetDeployedUnitLevel(kind, x));
         string UnitName(int x) => TroopConfig.GetDisplayName(Deployed(x).Unit, Deployed(x).Level);
 
-        int Count(int x) => TroopConfig.HomeCallOnly_GetNumUnitsDeployedPerUseWithBonuses(kind, x);
-        rows.Add(new InfoBarData
+        // A row of the current value and its gain, both grouped, under a subtitle naming the deployed unit.
+        InfoBarData UnitRow(string subtitle, float now, float then, string icon) => new()
         {
-            subtitle = Message("action_sub_troop_per_deployment", UnitName(current)),
-            title = NumericFormatter.ToDelimitedString(Count(current)),
-            changedAmount = Gain(Count(next) - Count(current), 0),
-            spriteId = "icon_action_wave_size",
-            current = Count(current),
-        });
+            subtitle = subtitle,
+            title = Grouped(now),
+            changedAmount = Gain(then - now, 0),
+            spriteId = icon,
+            current = now,
+        };
+
+        int Count(int x) => TroopConfig.HomeCallOnly_GetNumUnitsDeployedPerUseWithBonuses(kind, x);
+        rows.Add(UnitRow(Message("action_sub_troop_per_deployment", UnitName(current)), Count(current), Count(next), "icon_action_wave_size"));
 
         int Dps(int x)
         {
@@ -222,23 +225,9 @@ public sealed partial class UpgradeWinController
             float speed = TroopConfig.GetAttackSpeed(unit, level);
             return speed == 0 ? 0 : (int)(TroopConfig.GetDamageWithBonuses(unit, level) / speed);
         }
-        rows.Add(new InfoBarData
-        {
-            subtitle = Message("action_sub_deployed_troop_dps", UnitName(next)),
-            title = NumericFormatter.ToDelimitedString(Dps(current)),
-            changedAmount = Gain(Dps(next) - Dps(current), 0),
-            spriteId = "icon_action_dps",
-            current = Dps(current),
-        });
+        rows.Add(UnitRow(Message("action_sub_deployed_troop_dps", UnitName(next)), Dps(current), Dps(next), "icon_action_dps"));
 
         float Health(int x) => TroopConfig.GetMaxHealthWithBonuses(Deployed(x).Unit, Deployed(x).Level, kind);
-        rows.Add(new InfoBarData
-        {
-            subtitle = Message("action_sub_deployed_troop_health", UnitName(next)),
-            title = Grouped(Health(current)),
-            changedAmount = Gain(Health(next) - Health(current), 0),
-            spriteId = "icon_action_hitpoints",
-            current = Health(current),
-        });
+        rows.Add(UnitRow(Message("action_sub_deployed_troop_health", UnitName(next)), Health(current), Health(next), "icon_action_hitpoints"));
     }
 }

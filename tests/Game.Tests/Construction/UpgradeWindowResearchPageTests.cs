@@ -161,14 +161,21 @@ public sealed class UpgradeWindowResearchPageTests : HomePlayerTest
         Assert.Equal((TagEnum.FOOD, 2000), (window.GetUpgradeKey(), window.GetUpgradeAmount()));
     }
 
-    [Fact]
-    public void TheUpgradeButtonWithEverySlotBusyAndNoSecondSlotToBuyOpensTheCrownStore()
+    // The soldier's page in an armory whose research component answers through the stand-in.
+    private UpgradeWinController SoldierPage(HelperStandIn standIn)
     {
-        var standIn = new HelperStandIn().On("ArmoryHelper.HasOpenResearchSlot", false).On("ArmoryHelper.CanBuySecondArmorySlot", -1);
         var armory = Armory(5);
         armory.m_armory = ArmoryHelper.WithStandIn(armory, standIn);
         var window = Window();
         window.SetTroopNode(E_RESEARCH_CATEGORY.troop, TagEnum.soldier, armory, false);
+        return window;
+    }
+
+    [Fact]
+    public void TheUpgradeButtonWithEverySlotBusyAndNoSecondSlotToBuyOpensTheCrownStore()
+    {
+        var standIn = new HelperStandIn().On("ArmoryHelper.HasOpenResearchSlot", false).On("ArmoryHelper.CanBuySecondArmorySlot", -1);
+        var window = SoldierPage(standIn);
 
         window.OnUpgradeButton();
 
@@ -181,10 +188,7 @@ public sealed class UpgradeWindowResearchPageTests : HomePlayerTest
     {
         m_home.SetUserResource(TagEnum.FOOD, 5000);
         var standIn = new HelperStandIn().On("ArmoryHelper.HasOpenResearchSlot", true);
-        var armory = Armory(5);
-        armory.m_armory = ArmoryHelper.WithStandIn(armory, standIn);
-        var window = Window();
-        window.SetTroopNode(E_RESEARCH_CATEGORY.troop, TagEnum.soldier, armory, false);
+        var window = SoldierPage(standIn);
 
         window.OnUpgradeButton();
 
@@ -197,10 +201,7 @@ public sealed class UpgradeWindowResearchPageTests : HomePlayerTest
         m_home.SetUserResource(TagEnum.FOOD, 5000);
         m_home.SetUserResource(TagEnum.GEMS, 1000);
         var standIn = new HelperStandIn().On("ArmoryHelper.HasOpenResearchSlot", true);
-        var armory = Armory(5);
-        armory.m_armory = ArmoryHelper.WithStandIn(armory, standIn);
-        var window = Window();
-        window.SetTroopNode(E_RESEARCH_CATEGORY.troop, TagEnum.soldier, armory, false);
+        var window = SoldierPage(standIn);
 
         window.StartInstantTroopUpgrade();
 
