@@ -16,6 +16,7 @@ public sealed partial class UpgradeWinController
     /// <summary>Redraws the page of the current mode; <paramref name="displayOnly"/> keeps both buttons hidden.</summary>
     public void UpdateUI(bool displayOnly)
     {
+        RefreshIcon();
         var decision = Decide();
         Decision = decision;
         if (decision.Blocked)

@@ -48,6 +48,7 @@ public sealed partial class UpgradeWinController : UIPanelTransitionWindow, WinM
 
     public void Init()
     {
+        InitIcon();
         WinMgr.ModalInitHelper(GameObject, closeButton, null);
         if (HostObject.Alive(upgradeButton)) upgradeButton!.Clicked = OnUpgradeButton;
         if (HostObject.Alive(instantButton)) instantButton!.Clicked = OnInstantButton;
@@ -83,6 +84,7 @@ public sealed partial class UpgradeWinController : UIPanelTransitionWindow, WinM
         else if (entity.HasTag(TagEnum.alliance_gate) && level < 1) title = Message("upgrade_sure_alliance_gate", entity.GetDisplayName(-1));
         else title = Message("upgrade_sure_level", level + 1);
         Write(titleLabel, title);
+        SetBuildingIcon(entity, level + 1);
         Show(troopBodyLabel, false);
         UpdateUI(false);
     }
@@ -98,6 +100,7 @@ public sealed partial class UpgradeWinController : UIPanelTransitionWindow, WinM
         int lowest = entity.GetLowestLevelInSelection();
         int count = entity.GetLowestEntitiesInSelection()?.Count ?? 0;
         Write(titleLabel, Message("upgrade_upgrade_number_level", count, entity.GetDisplayName(-1), lowest + 1));
+        SetBuildingIcon(entity, lowest + 1);
         Show(troopBodyLabel, false);
         UpdateUI(false);
     }
