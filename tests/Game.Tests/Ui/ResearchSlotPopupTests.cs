@@ -7,16 +7,17 @@ using Host.Scene;
 
 namespace Game.Tests.Ui;
 
-// The upgrade window's popup about a research that keeps every slot busy: its price follows the
-// research, and once the research has ended its OK closes the popup instead of opening the store.
-public sealed class ResearchingNowPopupTests : IDisposable
+// The upgrade window's research-slot popups: the offer of a second slot, and the popup about a
+// research that keeps every slot busy, whose price follows the research and whose OK closes it
+// once the research has ended instead of opening the store.
+public sealed class ResearchSlotPopupTests : IDisposable
 {
     private readonly PromptScene m_scene = new();
     private bool m_researching = true;
     private readonly HelperStandIn m_armory;
     private readonly EntityController m_building;
 
-    public ResearchingNowPopupTests()
+    public ResearchSlotPopupTests()
     {
         m_building = m_scene.Building("armory", TagEnum.armory);
         m_armory = new HelperStandIn()
@@ -63,5 +64,25 @@ public sealed class ResearchingNowPopupTests : IDisposable
         Assert.False(m_scene.PopupShown);
         Assert.False(m_scene.OfferShown);
         Assert.DoesNotContain("ArmoryHelper.DoBuyThrough", m_armory.Calls);
+    }
+
+    [Theory]
+    [InlineData(250, true)]
+    [InlineData(-1, false)]
+    public void WithEverySlotBusyAndNoSecondSlotTheSlotIsOfferedAtItsPrice_ElseTheStore(int price, bool offered)
+    {
+        m_armory.On("ArmoryHelper.CanBuySecondArmorySlot", price).On("ArmoryHelper.GetSecondArmorySlotCostType", TagEnum.GEMS);
+        var window = Window();
+        window.ec = m_building;
+
+        window.OnNoResearchSlotsAvailable();
+        m_scene.Frames(1);
+
+        Assert.True(m_scene.OfferShown);
+        Assert.Equal(offered ? Msg("popup_unlock_second_slot_title") : "popup_crown_title", m_scene.OfferTitle);
+        if (!offered) return;
+        m_scene.Windows.okCancelWin!.doButton!.OnClick();
+        m_scene.Frames(1);
+        Assert.Contains("ArmoryHelper.DoBuySecondArmorySlot", m_armory.Calls);
     }
 }
