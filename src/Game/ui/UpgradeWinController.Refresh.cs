@@ -17,6 +17,7 @@ public sealed partial class UpgradeWinController
     public void UpdateUI(bool displayOnly)
     {
         RefreshIcon();
+        RefreshStrengths();
         var decision = Decide();
         Decision = decision;
         if (decision.Blocked)

@@ -210,6 +210,26 @@ public sealed class UpgradeWindowResearchPageTests : HomePlayerTest
         Assert.False(ProtocolManager.IsLockEvent);
     }
 
+    [Fact]
+    public void TheTroopPageShowsTheTroopsStrengths_TheCoalitionPageTheTacticPanel_TheBuildingPageNeither()
+    {
+        var window = Window();
+        window.unitStatTopPanel = new GameObject("UnitStrengths");
+        window.tacticStatTopPanel = new GameObject("TacticStrengths");
+        window.strengthTitle = new GameObject("StrengthTitle").AddComponent<Host.UI.UILabel>();
+        bool[] Shown() => new[] { window.unitStatTopPanel.ActiveSelf, window.tacticStatTopPanel.ActiveSelf };
+
+        window.SetTroopNode(E_RESEARCH_CATEGORY.troop, TagEnum.soldier, Armory(5), false);
+        Assert.Equal(new[] { true, false }, Shown());
+        Assert.Equal(Msg("info_strength_title"), window.strengthTitle.Text);
+
+        window.SetCoalition(TagEnum.soldier, Armory(5), false);
+        Assert.Equal(new[] { false, true }, Shown());
+
+        window.SetSceneObject(Building(TagEnum.barracks, 1, Increases()));
+        Assert.Equal(new[] { false, false }, Shown());
+    }
+
     // ---- The unlock grid ----
 
     private EntityController Building(TagEnum kind, int level, HelperStandIn standIn) => UpgradeWindowTests.Building(m_home, kind, level, standIn);
