@@ -19,12 +19,7 @@ public sealed partial class UpgradeWinController
     /// <summary>The page of a coalition's next level researched in <paramref name="building"/>.</summary>
     public void SetCoalition(TagEnum type, EntityController? building, bool displayOnly)
     {
-        m_upgradeType = TagEnum.coalition;
-        m_category = E_RESEARCH_CATEGORY.NONE;
-        m_type = type;
-        ec = building;
-        m_armory = building;
-        m_expandSelection = false;
+        SetResearchPage(TagEnum.coalition, E_RESEARCH_CATEGORY.NONE, type, building);
         int level = CoalitionLevel;
         Write(titleLabel, Message(displayOnly ? "upgrade_upgrading_sure_level" : "upgrade_sure_level", level + 1));
         BottomRows.Clear();

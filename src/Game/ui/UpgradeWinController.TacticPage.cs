@@ -14,12 +14,7 @@ public sealed partial class UpgradeWinController
     /// <summary>The page of a tactic's next level researched in <paramref name="temple"/>.</summary>
     public void SetSpell(TagEnum spellType, EntityController? temple, bool displayOnly)
     {
-        m_upgradeType = TagEnum.spell;
-        m_category = E_RESEARCH_CATEGORY.NONE;
-        m_type = spellType;
-        ec = temple;
-        m_armory = temple;
-        m_expandSelection = false;
+        SetResearchPage(TagEnum.spell, E_RESEARCH_CATEGORY.NONE, spellType, temple);
         int level = SpellMgr.instance.GetSpellLevel(spellType);
         Write(titleLabel, Message(displayOnly ? "upgrade_upgrading_sure_level" : "upgrade_sure_level", level + 1));
         BottomRows.Clear();

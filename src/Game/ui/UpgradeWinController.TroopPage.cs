@@ -17,12 +17,7 @@ public sealed partial class UpgradeWinController
     /// <summary>The page of a troop's next level (or its unlock) researched in <paramref name="armory"/>.</summary>
     public void SetTroopNode(E_RESEARCH_CATEGORY category, TagEnum type, EntityController? armory, bool displayOnly)
     {
-        m_upgradeType = TagEnum.troop;
-        m_category = category;
-        m_type = type;
-        m_armory = armory;
-        ec = armory;
-        m_expandSelection = false;
+        SetResearchPage(TagEnum.troop, category, type, armory);
         var player = Player;
         bool unlocked = player?.IsTroopUnlocked(type) ?? false;
         int current = player?.GetTroopLevel(type) ?? 0;
@@ -34,6 +29,17 @@ public sealed partial class UpgradeWinController
         Show(troopBodyLabel, true);
         BuildGeneralInfo(type, current, next);
         UpdateUI(displayOnly);
+    }
+
+    // The state every research page sets: its mode, category and kind, and its research building.
+    private void SetResearchPage(TagEnum mode, E_RESEARCH_CATEGORY category, TagEnum kind, EntityController? building)
+    {
+        m_upgradeType = mode;
+        m_category = category;
+        m_type = kind;
+        ec = building;
+        m_armory = building;
+        m_expandSelection = false;
     }
 
     private static string TroopTitle(TagEnum kind, int next, bool displayOnly)
