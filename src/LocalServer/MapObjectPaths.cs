@@ -74,16 +74,22 @@ public static class MapObjectPaths
         }
 
         public object? Finish(GameRequest request, long userId) => Write(request, userId, (city, answer) =>
-            city.TryFindObject(request, out var o) ? FinishStep(city, o, request, answer) : WrongObjectState);
+            city.TryFindObject(request, out var o) ? FinishStep(city, o, request, answer, freeLastMinutes: true) : WrongObjectState);
 
-        /// <summary>Finishes the object's running level: from its end on, or earlier for the crown price of the time left.</summary>
-        public int FinishStep(PlayerCity city, StoredObject o, GameRequest request, JsonObject answer)
+        /// <summary>
+        /// Finishes the object's running level: from its end on, or earlier for the crown price of
+        /// the time left (with <paramref name="freeLastMinutes"/>, priced as the client prices a
+        /// building's own step).
+        /// </summary>
+        public int FinishStep(PlayerCity city, StoredObject o, GameRequest request, JsonObject answer, bool freeLastMinutes = false)
         {
             if (!o.Upgrading) return WrongObjectState;
             string? kind = rules.KindOf(o.ObjectId);
             if (!rules.TryGetLevel(kind, o.Level, out var step)) return LevelNotAllowed;
             long left = o.EndMs - clock.GetUtcNow().ToUnixTimeMilliseconds();
-            if (!TimedJobs.TryPayTimeLeft(city, left, TimedJobs.OfferedCrowns(request.Field("cost_crown")))) return FinishTooEarly;
+            long offered = TimedJobs.OfferedCrowns(request.Field("cost_crown"));
+            bool paid = freeLastMinutes ? TimedJobs.TryPayStepTimeLeft(city, left, offered) : TimedJobs.TryPayTimeLeft(city, left, offered);
+            if (!paid) return FinishTooEarly;
             o = o with { LastUpdateLevel = o.Level, StartMs = 0, EndMs = 0 };
             city.Save(o);
             if (kind == UpgradeRules.TownHall) city.Age = o.Level;

@@ -146,6 +146,7 @@ public sealed partial class UpgradeHelper
     /// </summary>
     public void CancelUpgradingInstant()
     {
-        if (m_standIn is null && m_stateMachine.nextState == E_FSM_STATE.UPGRADING_INSTANT) m_stateMachine.nextState = E_FSM_STATE.IDLE;
+        if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper)); return; }
+        if (m_stateMachine.nextState == E_FSM_STATE.UPGRADING_INSTANT) m_stateMachine.nextState = E_FSM_STATE.IDLE;
     }
 }

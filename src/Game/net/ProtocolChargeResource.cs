@@ -24,6 +24,7 @@ public sealed class ProtocolChargeResource : ProtocolBase<RequestChargeResource,
     public const string MuseumBoughtMessageKey = "buySuccessful";
 
     private Action<int>? m_callbackUpgrade;
+    private Action<int>? m_callbackUpgradeInstant;
     private Action<int>? m_callbackBuyMuseum;
 
     /// <summary>The player's resources as the last successful purchase through <see cref="StartByUpgrade"/> left them.</summary>
@@ -33,6 +34,13 @@ public sealed class ProtocolChargeResource : ProtocolBase<RequestChargeResource,
     public void StartByUpgrade(int _crowns, string? _resource, string? _tradegoods, string? _nationtradegoods, bool _refresh, Action<int>? _callback)
     {
         m_callbackUpgrade = _callback;
+        Start(_crowns, _resource, _tradegoods, _nationtradegoods, null);
+    }
+
+    /// <summary>Buys the resources an instant finish lacks; unlike <see cref="StartByUpgrade"/> it leaves <see cref="ResourceAfterCharge"/> alone.</summary>
+    public void StartByUpgradeInstant(int _crowns, string? _resource, string? _tradegoods, string? _nationtradegoods, Action<int>? _callback)
+    {
+        m_callbackUpgradeInstant = _callback;
         Start(_crowns, _resource, _tradegoods, _nationtradegoods, null);
     }
 
@@ -78,6 +86,7 @@ public sealed class ProtocolChargeResource : ProtocolBase<RequestChargeResource,
                 ResourceAfterCharge = new SSUserResource(Response?.user_resource);
                 upgrade(status);
             }
+            else if (m_callbackUpgradeInstant is { } instant) instant(status);
             else if (m_callbackBuyMuseum is { } museum)
             {
                 museum(status);
@@ -88,7 +97,7 @@ public sealed class ProtocolChargeResource : ProtocolBase<RequestChargeResource,
             ShowMessageResourceEnough();
             return;
         }
-        (m_callbackUpgrade ?? m_callbackBuyMuseum)?.Invoke(status);
+        (m_callbackUpgrade ?? m_callbackUpgradeInstant ?? m_callbackBuyMuseum)?.Invoke(status);
         GlobalMessage.Add(UIMarkup.errorColor + Message(FailureMessageKey));
     }
 

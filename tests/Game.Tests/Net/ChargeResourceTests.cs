@@ -57,6 +57,23 @@ public sealed class ChargeResourceTests : IDisposable
         Assert.False(m_scene.ChargeStarted);
     }
 
+    [Theory]
+    [InlineData(200)]
+    [InlineData(11101)]
+    public void AnInstantFinishsPurchaseCallsItsCallerBackWithTheStatus_AndLeavesTheKeptResourcesAlone(int status)
+    {
+        ProtocolChargeResource.ResourceAfterCharge = new SSUserResource("5,5,5,5");
+        var charge = new ProtocolChargeResource();
+        charge.StartByUpgradeInstant(2, "200,0,0,0", null, null, m_statuses.Add);
+
+        charge.Callback(status, "{\"user_resource\":\"1200,1000,0,498\"}");
+
+        Assert.Equal(new[] { status }, m_statuses);
+        Assert.Equal(new SSUserResource("5,5,5,5"), ProtocolChargeResource.ResourceAfterCharge);
+        Assert.Equal(1200, m_scene.Player.GetTotalStat(TagEnum.GOLD));
+        Assert.False(m_scene.ChargeStarted);
+    }
+
     [Fact]
     public void AnUpgradeSuccessWithoutResourcesLeavesTheKeptResourcesAtZero()
     {
