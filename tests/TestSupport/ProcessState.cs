@@ -178,7 +178,6 @@ public static class ProcessState
         WinMgr.IsMapEditorActive = false;
         StandInWindowController.Journal.Clear();
         Game.Meta.PurchaseMgr.itemPurchaser = null;
-        CommandManager.Instance.Clear();
         ActionWinController.ResetInstance();
     }
 

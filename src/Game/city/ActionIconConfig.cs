@@ -40,7 +40,7 @@ public sealed class ActionIconConfig
     public ActionIconData ToActionIconData()
     {
         var command = CommandManager.Instance.GetCommand(m_action);
-        if (command is null || !command.CanInvoke()) return new ActionIconData();
-        return new ActionIconData { title = GetDescription(), id = m_id, icon = m_sprite, action = command.Invoke };
+        if (command is null || !command.CanInvoke) return new ActionIconData();
+        return new ActionIconData { title = GetDescription(), id = m_id, icon = m_sprite, action = () => command.Invoke() };
     }
 }

@@ -206,7 +206,7 @@ public sealed partial class UpgradeWinController
             IsLockChargeResource = false;
             if (status == ProtocolManager.STATUS_OK) finish();
             // A refused purchase starts no step, so the building leaves its instant mark.
-            else if (target == InstantTarget.Building && entity != null && HostObjectAlive(entity)) entity.m_upgrade?.ClearUpgradingInstant();
+            else if (target == InstantTarget.Building && entity != null && HostObjectAlive(entity)) entity.m_upgrade?.CancelUpgradingInstant();
         });
     }
 

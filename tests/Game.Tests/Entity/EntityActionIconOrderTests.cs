@@ -1,4 +1,5 @@
 using Game.City;
+using Game.Core;
 using Game.Core.Config;
 using Game.Ui;
 using Game.World.Entity;
@@ -62,7 +63,7 @@ public sealed class EntityActionIconOrderTests
         }
         finally
         {
-            CommandManager.Instance.Clear();
+            Singleton<CommandManager>.ResetInstance();
         }
     }
 

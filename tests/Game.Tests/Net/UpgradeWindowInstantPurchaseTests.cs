@@ -55,7 +55,7 @@ public sealed class UpgradeWindowInstantPurchaseTests : NetTestBase
 
         Assert.False(window.IsLockChargeResource);
         Assert.Contains("UpgradeHelper.StartInstantUpgradeWithoutStart", m_upgrade.Calls);
-        Assert.DoesNotContain("UpgradeHelper.ClearUpgradingInstant", m_upgrade.Calls);
+        Assert.DoesNotContain("UpgradeHelper.CancelUpgradingInstant", m_upgrade.Calls);
     }
 
     [Fact]
@@ -68,7 +68,7 @@ public sealed class UpgradeWindowInstantPurchaseTests : NetTestBase
 
         Assert.False(window.IsLockChargeResource);
         Assert.DoesNotContain("UpgradeHelper.StartInstantUpgradeWithoutStart", m_upgrade.Calls);
-        Assert.Contains("UpgradeHelper.ClearUpgradingInstant", m_upgrade.Calls);
+        Assert.Contains("UpgradeHelper.CancelUpgradingInstant", m_upgrade.Calls);
     }
 
     [Fact]
