@@ -140,6 +140,8 @@ internal sealed partial class PlayerCity
             row.Read();
             serial = Math.Max(row.GetInt64(0) + 1, objectId * 100L + 1);
         }
+        // A replaced placeholder keeps its serial under another kind, so the next serial may be taken.
+        while (HasSerial(serial)) serial++;
         using (var select = Command("SELECT COALESCE(MAX(seq), -1) + 1 FROM city_objects WHERE user_id = $user_id"))
             seq = Convert.ToInt64(select.ExecuteScalar(), CultureInfo.InvariantCulture);
         var o = new StoredObject(Text(serial), objectId, 1, 0, startMs, endMs);
