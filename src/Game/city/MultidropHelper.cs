@@ -1,42 +1,138 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using System.Globalization;
+using Game.Core;
 using Game.Meta;
+using Game.Ui;
+using Game.World;
 using Game.World.Entity;
 
 namespace Game.City;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_multidrop"/>.</summary>
+/// <summary>
+/// The component of every entity of a multi-placeable kind, held in
+/// <see cref="EntityController.m_multidrop"/>: during a run it is the anchor or a ghost of the
+/// item purchaser; a ghost blinks until it is tapped, which buys it; tapping another placed piece
+/// of the kind moves the anchor there.
+/// </summary>
 public sealed partial class MultidropHelper
 {
     private readonly EntityController ec;
+    private bool m_purchaseMode;
+    private bool m_prepurchase;
+    private ItemPurchaser? m_purchaser;
+    private Action? m_confirmAction;
+    private Action? m_cancelAction;
 
     private MultidropHelper(EntityController ec) => this.ec = ec;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static MultidropHelper? Create(EntityController ec) => IsBuilt ? new MultidropHelper(ec) : null;
+    /// <summary>The component of <paramref name="ec"/>.</summary>
+    public static MultidropHelper? Create(EntityController ec) => new MultidropHelper(ec);
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
+    /// <summary>The purchaser of the run the entity takes part in; none outside a run.</summary>
+    public ItemPurchaser? Purchaser => m_purchaser;
+
+    // Set only on a component that a test made to stand in for its behaviour.
     private HelperStandIn? m_standIn;
 
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static MultidropHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void Select() => HelperStandIn.Tell(m_standIn, nameof(MultidropHelper));
-    public bool IsPurchaseMode() => HelperStandIn.Ask(m_standIn, nameof(MultidropHelper), false);
-    public bool IsPrepurchase() => HelperStandIn.Ask(m_standIn, nameof(MultidropHelper), false);
-    public void EndPurchaseMode() => HelperStandIn.Tell(m_standIn, nameof(MultidropHelper));
-    public void SetPurchaser(ItemPurchaser? purchaser) => HelperStandIn.Tell(m_standIn, nameof(MultidropHelper), new object?[] { purchaser });
-    public void RemovePurchaser() => HelperStandIn.Tell(m_standIn, nameof(MultidropHelper));
-    public void SetConfirmationAction(Action? action) => HelperStandIn.Tell(m_standIn, nameof(MultidropHelper), new object?[] { action });
-    public void SetCancelAction(Action? action) => HelperStandIn.Tell(m_standIn, nameof(MultidropHelper), new object?[] { action });
-    public void MovePurchase(EntityController other) => HelperStandIn.Tell(m_standIn, nameof(MultidropHelper), new object?[] { other });
-    public void StartPurchaseMode() => HelperStandIn.Tell(m_standIn, nameof(MultidropHelper));
-    public void CancelPurchase() => HelperStandIn.Tell(m_standIn, nameof(MultidropHelper));
-    public void OnCompletePurchase(bool fromStash) => HelperStandIn.Tell(m_standIn, nameof(MultidropHelper), new object?[] { fromStash });
-    public void OnMoveComplete() => HelperStandIn.Tell(m_standIn, nameof(MultidropHelper));
+    private bool StoodIn(object?[]? args = null, [System.Runtime.CompilerServices.CallerMemberName] string operation = "") =>
+        HelperStandIn.Intercepts(m_standIn, nameof(MultidropHelper), args, operation);
+
+    public bool IsPurchaseMode() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(MultidropHelper), false) : m_purchaseMode;
+
+    public bool IsPrepurchase() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(MultidropHelper), false) : m_prepurchase;
+
+    public void SetPurchaser(ItemPurchaser? purchaser)
+    {
+        if (StoodIn(new object?[] { purchaser })) return;
+        m_purchaser = purchaser;
+        m_purchaseMode = true;
+    }
+
+    public void RemovePurchaser()
+    {
+        if (StoodIn()) return;
+        m_prepurchase = false;
+        m_purchaser = null;
+        ec.display?.SetAlphaMode(false);
+    }
+
+    /// <summary>The entity becomes a ghost waiting to be bought by <paramref name="action"/>, blinking meanwhile.</summary>
+    public void SetConfirmationAction(Action? action)
+    {
+        if (StoodIn(new object?[] { action })) return;
+        m_confirmAction = action;
+        m_prepurchase = true;
+        ec.display?.SetAlphaMode(true);
+    }
+
+    public void SetCancelAction(Action? action)
+    {
+        if (StoodIn(new object?[] { action })) return;
+        m_cancelAction = action;
+    }
+
+    public void StartPurchaseMode()
+    {
+        if (StoodIn()) return;
+        m_purchaseMode = true;
+    }
+
+    public void EndPurchaseMode()
+    {
+        if (StoodIn()) return;
+        m_purchaseMode = false;
+    }
+
+    /// <summary>A tapped ghost with its confirm action becomes the piece being bought, and the action buys it.</summary>
+    public void Select()
+    {
+        if (StoodIn()) return;
+        if (!m_prepurchase || m_confirmAction is null) return;
+        m_prepurchase = false;
+        m_purchaser?.SetMultidropPurchase(ec);
+        m_confirmAction();
+    }
+
+    public void CancelPurchase()
+    {
+        if (StoodIn()) return;
+        if (m_purchaseMode && m_cancelAction is not null) m_cancelAction();
+    }
+
+    /// <summary>The moved anchor gets its ghosts laid out around it again.</summary>
+    public void OnMoveComplete()
+    {
+        if (StoodIn()) return;
+        if (m_purchaseMode && m_purchaser is not null) m_purchaser.AdjustMultidropHelpers(false);
+    }
+
+    /// <summary>A tap on another placed piece of the kind makes it the anchor; a ghost is no anchor.</summary>
+    public void MovePurchase(EntityController other)
+    {
+        if (StoodIn(new object?[] { other })) return;
+        if (!m_purchaseMode || m_cancelAction is null || other.IsPrepurchase()) return;
+        other.SetPurchaser(m_purchaser);
+        other.SetCancelAction(m_cancelAction);
+        m_purchaser?.MoveMultidropPurchase(other);
+    }
+
+    /// <summary>The piece is bought: it shows what it cost (or that it came from the stash) and the camera centres on it.</summary>
+    public void OnCompletePurchase(bool fromStash)
+    {
+        if (StoodIn(new object?[] { fromStash })) return;
+        m_prepurchase = false;
+        BubbleText.Fire(PurchaseText(fromStash), ec);
+        if (ec.isobody is { } body) Util.CenterCameraOnIsoPosition(body.position, static () => { });
+    }
+
+    /// <summary>The bubble of a bought piece: "-1 'name' from Stash", or the cost with its resource's icon.</summary>
+    public string PurchaseText(bool fromStash) => fromStash
+        ? "-1 '" + ec.GetDisplayName(-1) + "' from Stash"
+        : "-" + ec.GetCostAmount().ToString(CultureInfo.InvariantCulture) + UIMarkup.GetResourceTextIcon(ec.GetCostType());
 }
