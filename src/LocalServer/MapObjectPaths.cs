@@ -76,7 +76,7 @@ public static class MapObjectPaths
             if (!city.TryCharge(step.CostTag, step.CostAmount)) return NotEnoughResources;
             long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
             o = o with { ObjectId = objectId, Level = 1, LastUpdateLevel = 0, StartMs = now, EndMs = now + step.DurationMs };
-            city.SaveReplacement(o);
+            city.Save(o);
             answer["user_map_object_serial"] = o.SerialNumber;
             answer["user_map_object_info"] = o.ToJson();
             return 0;

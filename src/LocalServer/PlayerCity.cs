@@ -105,13 +105,14 @@ internal sealed partial class PlayerCity
         return Convert.ToInt32(select.ExecuteScalar(), CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Stores the object's levels and times at commit.</summary>
+    /// <summary>Stores the object's kind, levels and times at commit; its serial and place stay.</summary>
     public void Save(StoredObject o) => m_writes.Add(() =>
     {
         using var update = Command("""
-            UPDATE city_objects SET lv = $lv, last_update_lv = $last, upgrade_start_ms = $start, upgrade_end_ms = $end
+            UPDATE city_objects SET object_id = $object_id, lv = $lv, last_update_lv = $last, upgrade_start_ms = $start, upgrade_end_ms = $end
             WHERE user_id = $user_id AND serial = $serial
             """);
+        update.Parameters.AddWithValue("$object_id", o.ObjectId);
         update.Parameters.AddWithValue("$lv", o.Level);
         update.Parameters.AddWithValue("$last", o.LastUpdateLevel);
         update.Parameters.AddWithValue("$start", o.StartMs);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Game.City;
 using Game.Core;
 using Game.Core.Config;
@@ -38,31 +37,10 @@ public sealed class DecorationFlowTests : StarterCityTest
     private EntityController Object(long uniqueId) =>
         Assert.Single(m_city.GetObjectsInSimulation(), e => HostObject.Alive(e) && e.uniqueId == uniqueId && e.InSimulation);
 
-    private void Place(long serial, int objectId, int level, string position) => m_fixture.Server.Database.Write((connection, transaction) =>
-    {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = """
-            INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position)
-            VALUES ($user, (SELECT COALESCE(MAX(seq), -1) + 1 FROM city_objects WHERE user_id = $user), $serial, $object_id, $lv, $lv, 1, $position)
-            """;
-        command.Parameters.AddWithValue("$user", m_main.UserId);
-        command.Parameters.AddWithValue("$serial", serial.ToString(CultureInfo.InvariantCulture));
-        command.Parameters.AddWithValue("$object_id", objectId);
-        command.Parameters.AddWithValue("$lv", level);
-        command.Parameters.AddWithValue("$position", position);
-        return command.ExecuteNonQuery();
-    });
+    private void Place(long serial, int objectId, int level, string position) =>
+        CityObjectRows.Insert(m_fixture.Server.Database, m_main.UserId, serial, objectId, level, position);
 
-    private int? StoredObjectId(long serial) => m_fixture.Server.Database.Read((connection, transaction) =>
-    {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = "SELECT object_id FROM city_objects WHERE user_id = $user AND serial = $serial";
-        command.Parameters.AddWithValue("$user", m_city.UserId);
-        command.Parameters.AddWithValue("$serial", serial.ToString(CultureInfo.InvariantCulture));
-        return command.ExecuteScalar() is long id ? (int?)id : null;
-    });
+    private int? StoredObjectId(long serial) => CityObjectRows.ObjectId(m_fixture.Server.Database, m_city.UserId, serial);
 
     private void SettleActions() =>
         Assert.True(m_client.RunUntil(() => ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME) && !ActionIconLock.IsLocked), m_client.Problems());

@@ -61,22 +61,8 @@ public sealed class DecorationServerTests : ConfiguredServerTest
     {
     }
 
-    // Stores an object of the player's city directly, as if bought earlier.
-    private void Place(string serial, int objectId, int level, string position) => m_server.Database.Write((connection, transaction) =>
-    {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = """
-            INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position)
-            VALUES ($user, (SELECT COALESCE(MAX(seq), -1) + 1 FROM city_objects WHERE user_id = $user), $serial, $object_id, $lv, $lv, 1, $position)
-            """;
-        command.Parameters.AddWithValue("$user", m_userId);
-        command.Parameters.AddWithValue("$serial", serial);
-        command.Parameters.AddWithValue("$object_id", objectId);
-        command.Parameters.AddWithValue("$lv", level);
-        command.Parameters.AddWithValue("$position", position);
-        return command.ExecuteNonQuery();
-    });
+    private void Place(string serial, int objectId, int level, string position) =>
+        CityObjectRows.Insert(m_server.Database, m_userId, long.Parse(serial, CultureInfo.InvariantCulture), objectId, level, position);
 
     private async Task<JsonElement> ObjectsAsync() => (await LoginDataAsync()).GetProperty("user_map_object");
 

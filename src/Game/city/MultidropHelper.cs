@@ -16,13 +16,13 @@ namespace Game.City;
 public sealed partial class MultidropHelper
 {
     private readonly EntityController ec;
-    private bool m_purchaseMode;
-    private bool m_prepurchase;
-    private ItemPurchaser? m_purchaser;
-    private Action? m_confirmAction;
-    private Action? m_cancelAction;
+    private readonly PurchaseRunState m_run;
 
-    private MultidropHelper(EntityController ec) => this.ec = ec;
+    private MultidropHelper(EntityController ec)
+    {
+        this.ec = ec;
+        m_run = new PurchaseRunState(ec);
+    }
 
     public static bool IsBuilt => true;
 
@@ -32,7 +32,7 @@ public sealed partial class MultidropHelper
     public EntityController Entity => ec;
 
     /// <summary>The purchaser of the run the entity takes part in; none outside a run.</summary>
-    public ItemPurchaser? Purchaser => m_purchaser;
+    public ItemPurchaser? Purchaser => m_run.Purchaser;
 
     // Set only on a component that a test made to stand in for its behaviour.
     private HelperStandIn? m_standIn;
@@ -43,90 +43,82 @@ public sealed partial class MultidropHelper
     private bool StoodIn(object?[]? args = null, [System.Runtime.CompilerServices.CallerMemberName] string operation = "") =>
         HelperStandIn.Intercepts(m_standIn, nameof(MultidropHelper), args, operation);
 
-    public bool IsPurchaseMode() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(MultidropHelper), false) : m_purchaseMode;
+    public bool IsPurchaseMode() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(MultidropHelper), false) : m_run.PurchaseMode;
 
-    public bool IsPrepurchase() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(MultidropHelper), false) : m_prepurchase;
+    public bool IsPrepurchase() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(MultidropHelper), false) : m_run.Prepurchase;
 
     public void SetPurchaser(ItemPurchaser? purchaser)
     {
         if (StoodIn(new object?[] { purchaser })) return;
-        m_purchaser = purchaser;
-        m_purchaseMode = true;
+        m_run.SetPurchaser(purchaser);
     }
 
     public void RemovePurchaser()
     {
         if (StoodIn()) return;
-        m_prepurchase = false;
-        m_purchaser = null;
-        ec.display?.SetAlphaMode(false);
+        m_run.RemovePurchaser();
     }
 
     /// <summary>The entity becomes a ghost waiting to be bought by <paramref name="action"/>, blinking meanwhile.</summary>
     public void SetConfirmationAction(Action? action)
     {
         if (StoodIn(new object?[] { action })) return;
-        m_confirmAction = action;
-        m_prepurchase = true;
-        ec.display?.SetAlphaMode(true);
+        m_run.SetConfirmationAction(action);
     }
 
     public void SetCancelAction(Action? action)
     {
         if (StoodIn(new object?[] { action })) return;
-        m_cancelAction = action;
+        m_run.CancelAction = action;
     }
 
     public void StartPurchaseMode()
     {
         if (StoodIn()) return;
-        m_purchaseMode = true;
+        m_run.PurchaseMode = true;
     }
 
     public void EndPurchaseMode()
     {
         if (StoodIn()) return;
-        m_purchaseMode = false;
+        m_run.PurchaseMode = false;
     }
 
-    /// <summary>A tapped ghost with its confirm action becomes the piece being bought, and the action buys it.</summary>
+    /// <summary>A tapped ghost with its confirm action stops waiting, becomes the piece being bought, and the action buys it.</summary>
     public void Select()
     {
         if (StoodIn()) return;
-        if (!m_prepurchase || m_confirmAction is null) return;
-        m_prepurchase = false;
-        m_purchaser?.SetMultidropPurchase(ec);
-        m_confirmAction();
+        m_run.TryConfirm(true);
     }
 
     public void CancelPurchase()
     {
         if (StoodIn()) return;
-        if (m_purchaseMode && m_cancelAction is not null) m_cancelAction();
+        if (m_run.PurchaseMode && m_run.CancelAction is { } cancel) cancel();
     }
 
     /// <summary>The moved anchor gets its ghosts laid out around it again.</summary>
     public void OnMoveComplete()
     {
         if (StoodIn()) return;
-        if (m_purchaseMode && m_purchaser is not null) m_purchaser.AdjustMultidropHelpers(false);
+        if (m_run.PurchaseMode && m_run.Purchaser is { } purchaser) purchaser.AdjustMultidropHelpers(false);
     }
 
     /// <summary>A tap on another placed piece of the kind makes it the anchor; a ghost is no anchor.</summary>
     public void MovePurchase(EntityController other)
     {
         if (StoodIn(new object?[] { other })) return;
-        if (!m_purchaseMode || m_cancelAction is null || other.IsPrepurchase()) return;
-        other.SetPurchaser(m_purchaser);
-        other.SetCancelAction(m_cancelAction);
-        m_purchaser?.MoveMultidropPurchase(other);
+        if (!m_run.PurchaseMode || m_run.CancelAction is null || other.IsPrepurchase()) return;
+        other.SetPurchaser(m_run.Purchaser);
+        other.SetCancelAction(m_run.CancelAction);
+        m_run.Purchaser?.MoveMultidropPurchase(other);
     }
 
     /// <summary>The piece is bought: it shows what it cost (or that it came from the stash) and the camera centres on it.</summary>
     public void OnCompletePurchase(bool fromStash)
     {
         if (StoodIn(new object?[] { fromStash })) return;
-        m_prepurchase = false;
+        m_run.Prepurchase = false;
         BubbleText.Fire(PurchaseText(fromStash), ec);
         if (ec.isobody is { } body) Util.CenterCameraOnIsoPosition(body.position, static () => { });
     }
