@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Game.Content;
 using Host.Drawing;
+using Host.UI;
 
 namespace Game.City;
 
@@ -30,8 +31,13 @@ public sealed partial class DecoFlagHelper
         if (renderer is null) return;
         var image = UIImageConfig.Get(string.Format(CultureInfo.InvariantCulture, CrestImageFormat, crest));
         if (string.IsNullOrEmpty(image.collection) || string.IsNullOrEmpty(image.spriteName)) return;
-        var atlas = UIAssetMgr.LoadAtlas(image.collection);
-        if (atlas?.GetSprite(image.spriteName) is not { } sprite || atlas.Texture is not { Width: > 0, Height: > 0 } texture) return;
+        if (UIAssetMgr.LoadAtlas(image.collection) is { } atlas) SetFlag(crest, renderer, atlas, image.spriteName);
+    }
+
+    /// <summary>The crest <paramref name="crest"/> from sprite <paramref name="spriteName"/> of <paramref name="atlas"/>, as <see cref="SetFlag(int, MeshRenderer?)"/> puts it on.</summary>
+    public static void SetFlag(int crest, MeshRenderer renderer, UIAtlas atlas, string spriteName)
+    {
+        if (atlas.GetSprite(spriteName) is not { } sprite || atlas.Texture is not { Width: > 0, Height: > 0 } texture) return;
 
         int x = (int)sprite.Rect.X, y = (int)sprite.Rect.Y, w = (int)sprite.Rect.Width, h = (int)sprite.Rect.Height;
         int width = texture.Width, height = texture.Height;
@@ -47,7 +53,7 @@ public sealed partial class DecoFlagHelper
         var block = new byte[w * h * 4];
         for (int row = 0; row < h; row++)
             Array.Copy(pixels, ((y + row) * width + x) * 4, block, row * w * 4, w * 4);
-        var crestTexture = Texture.FromPixels(image.spriteName, w, h, block);
+        var crestTexture = Texture.FromPixels(spriteName, w, h, block);
         renderer.Material.SetTexture(MainTexture, crestTexture);
         m_crestTextures[crest] = crestTexture;
     }
