@@ -6,7 +6,7 @@ using Host.UI;
 namespace Game.City;
 
 /// <summary>
-/// One arrow button of a multi-placement run, beyond a ghost piece: a tap buys the ghost in its
+/// One arrow button of a multi-placement run, beyond a ghost: a tap buys the ghost in its
 /// direction. Arrows pointing up use the sprite "multidropArrowUp", the others
 /// "multidropArrowDown"; the NE and SE arrows are mirrored.
 /// </summary>

@@ -10,7 +10,7 @@ namespace Game.City;
 /// <summary>
 /// The component of every entity of a multi-placeable kind, held in
 /// <see cref="EntityController.m_multidrop"/>: during a run it is the anchor or a ghost of the
-/// item purchaser; a ghost blinks until it is tapped, which buys it; tapping another placed piece
+/// item purchaser; a ghost blinks until it is tapped, which buys it; tapping another placed copy
 /// of the kind moves the anchor there.
 /// </summary>
 public sealed partial class MultidropHelper
@@ -84,7 +84,7 @@ public sealed partial class MultidropHelper
         m_run.PurchaseMode = false;
     }
 
-    /// <summary>A tapped ghost with its confirm action stops waiting, becomes the piece being bought, and the action buys it.</summary>
+    /// <summary>A tapped ghost with its confirm action stops waiting, becomes the one being bought, and the action buys it.</summary>
     public void Select()
     {
         if (StoodIn()) return;
@@ -104,7 +104,7 @@ public sealed partial class MultidropHelper
         if (m_run.PurchaseMode && m_run.Purchaser is { } purchaser) purchaser.AdjustMultidropHelpers(false);
     }
 
-    /// <summary>A tap on another placed piece of the kind makes it the anchor; a ghost is no anchor.</summary>
+    /// <summary>A tap on another placed copy of the kind makes it the anchor; a ghost is no anchor.</summary>
     public void MovePurchase(EntityController other)
     {
         if (StoodIn(new object?[] { other })) return;
@@ -114,7 +114,7 @@ public sealed partial class MultidropHelper
         m_run.Purchaser?.MoveMultidropPurchase(other);
     }
 
-    /// <summary>The piece is bought: it shows what it cost (or that it came from the stash) and the camera centres on it.</summary>
+    /// <summary>The copy is bought: it shows what it cost (or that it came from the stash) and the camera centres on it.</summary>
     public void OnCompletePurchase(bool fromStash)
     {
         if (StoodIn(new object?[] { fromStash })) return;
@@ -123,7 +123,7 @@ public sealed partial class MultidropHelper
         if (ec.isobody is { } body) Util.CenterCameraOnIsoPosition(body.position, static () => { });
     }
 
-    /// <summary>The bubble of a bought piece: "-1 'name' from Stash", or the cost with its resource's icon.</summary>
+    /// <summary>The bubble of a bought copy: "-1 'name' from Stash", or the cost with its resource's icon.</summary>
     public string PurchaseText(bool fromStash) => fromStash
         ? "-1 '" + ec.GetDisplayName(-1) + "' from Stash"
         : "-" + ec.GetCostAmount().ToString(CultureInfo.InvariantCulture) + UIMarkup.GetResourceTextIcon(ec.GetCostType());

@@ -79,7 +79,7 @@ public static partial class Util
     }
 
     /// <summary>
-    /// Whether a multi-placement piece of <paramref name="entity"/>'s kind may stand at
+    /// Whether a multi-placement copy of <paramref name="entity"/>'s kind may stand at
     /// <paramref name="position"/>: every cell of its footprint there passes the one-cell test.
     /// </summary>
     public static bool MultidropPlacementAllowed(EntityController? entity, Vector3 position)

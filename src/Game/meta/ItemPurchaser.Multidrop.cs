@@ -24,7 +24,7 @@ public sealed partial class ItemPurchaser
     private EntityController? m_multidropPurchase;
     private MultidropConfirmationOverlay? m_multidropOverlay;
 
-    /// <summary>The last placed piece, around which the ghosts stand; none outside a run.</summary>
+    /// <summary>The last placed copy, around which the ghosts stand; none outside a run.</summary>
     public EntityController? MultidropAnchor => m_anchor;
 
     /// <summary>The ghost being bought; none between purchases.</summary>
@@ -46,7 +46,7 @@ public sealed partial class ItemPurchaser
     };
 
     /// <summary>
-    /// Starts a run after <paramref name="anchor"/>, the first piece, was placed: its ghosts are laid
+    /// Starts a run after <paramref name="anchor"/>, the first copy, was placed: its ghosts are laid
     /// out and the anchor gets the run's overlay, whose confirm and cancel actions the purchase flow sets.
     /// </summary>
     public MultidropConfirmationOverlay StartMultidrop(EntityController anchor)
@@ -131,22 +131,22 @@ public sealed partial class ItemPurchaser
         m_multidropPurchase = entity;
     }
 
-    /// <summary>A bought piece is the new anchor; the ghosts are laid out around it.</summary>
-    public void CompleteMultidropPurchase(EntityController piece)
+    /// <summary>A bought copy is the new anchor; the ghosts are laid out around it.</summary>
+    public void CompleteMultidropPurchase(EntityController bought)
     {
         m_multidropPurchase = null;
-        MoveMultidropPurchase(piece);
+        MoveMultidropPurchase(bought);
     }
 
-    /// <summary><paramref name="piece"/>, a placed piece of the kind, becomes the anchor, and the ghosts and arrows follow it.</summary>
-    public void MoveMultidropPurchase(EntityController piece)
+    /// <summary><paramref name="placed"/>, a placed copy of the kind, becomes the anchor, and the ghosts and arrows follow it.</summary>
+    public void MoveMultidropPurchase(EntityController placed)
     {
-        m_anchor = piece;
-        if (m_multidropOverlay is not null && !ReferenceEquals(m_multidropOverlay.PurchaseEntity, piece))
+        m_anchor = placed;
+        if (m_multidropOverlay is not null && !ReferenceEquals(m_multidropOverlay.PurchaseEntity, placed))
         {
             var confirm = m_multidropOverlay.GetConfirmationAction();
-            m_multidropOverlay = piece.GetComponent<MultidropConfirmationOverlay>() ?? piece.GameObject.AddComponent<MultidropConfirmationOverlay>();
-            m_multidropOverlay.Init(piece, m_confirmationEntities);
+            m_multidropOverlay = placed.GetComponent<MultidropConfirmationOverlay>() ?? placed.GameObject.AddComponent<MultidropConfirmationOverlay>();
+            m_multidropOverlay.Init(placed, m_confirmationEntities);
             m_multidropOverlay.SetConfirmationAction(confirm);
         }
         AdjustMultidropHelpers(false);
@@ -163,7 +163,7 @@ public sealed partial class ItemPurchaser
         }
     }
 
-    // Every ghost leaves the run and is shown, the kind's pieces leave purchase mode, the arrows go.
+    // Every ghost leaves the run and is shown, the kind's copies leave purchase mode, the arrows go.
     private void CancelMultidrop()
     {
         if (m_anchor is null) return;
@@ -176,7 +176,7 @@ public sealed partial class ItemPurchaser
         m_confirmationEntities.Clear();
         m_ghostOffsets.Clear();
         if (Main.GetInstance()?.tagQuery is { } tags)
-            foreach (var piece in tags.GetByEntityId(kind)) piece.EndPurchaseMode();
+            foreach (var copy in tags.GetByEntityId(kind)) copy.EndPurchaseMode();
         foreach (var ghost in m_ghostPool) ghost.EndPurchaseMode();
         m_anchor.EndPurchaseMode();
         for (int d = 0; d < m_arrows.Length; d++)

@@ -126,7 +126,7 @@ public sealed partial class DraggablePurchaseHelper
         return piece;
     }
 
-    /// <summary>The owner's stored road level for new road pieces; none when unset or unreadable (logged).</summary>
+    /// <summary>The owner's stored road level for new roads; none when unset or unreadable (logged).</summary>
     internal static int? RoadLevel(PlayerModel? owner)
     {
         string? text = owner?.attribs.Get(RoadLevelAttribute);

@@ -4,8 +4,8 @@ using Game.World.Entity;
 namespace Game.World;
 
 /// <summary>
-/// The part one entity plays in a run of bought pieces: whether it takes part (purchase mode),
-/// whether it is a piece waiting for the player's confirmation (shown blinking meanwhile), the
+/// The part one entity plays in a run of bought copies: whether it takes part (purchase mode),
+/// whether it is a copy waiting for the player's confirmation (shown blinking meanwhile), the
 /// run's purchaser and the confirm and cancel actions the purchase flow gave it.
 /// </summary>
 public sealed class PurchaseRunState
@@ -46,9 +46,9 @@ public sealed class PurchaseRunState
     }
 
     /// <summary>
-    /// A tap on a waiting piece that has its confirm action: the purchaser takes it as the piece
+    /// A tap on a waiting copy that has its confirm action: the purchaser takes it as the one
     /// being bought and the action runs; false, doing nothing, otherwise. With
-    /// <paramref name="endWaiting"/> the piece stops waiting first.
+    /// <paramref name="endWaiting"/> the copy stops waiting first.
     /// </summary>
     public bool TryConfirm(bool endWaiting)
     {

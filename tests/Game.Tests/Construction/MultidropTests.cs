@@ -116,7 +116,7 @@ public sealed class MultidropTests : IDisposable
     }
 
     [Fact]
-    public void ABoughtPieceBecomesTheAnchor_AndTheGhostsFollowIt()
+    public void ABoughtCopyBecomesTheAnchor_AndTheGhostsFollowIt()
     {
         var anchor = Anchor();
         var overlay = m_purchaser.StartMultidrop(anchor);
@@ -169,11 +169,11 @@ public sealed class MultidropTests : IDisposable
     }
 
     [Fact]
-    public void ABoughtPieceSaysWhatItCost_OrThatItCameFromTheStash()
+    public void ABoughtCopySaysWhatItCost_OrThatItCameFromTheStash()
     {
-        var piece = Anchor();
+        var torch = Anchor();
 
-        Assert.Equal("-1 '" + piece.GetDisplayName(-1) + "' from Stash", piece.m_multidrop!.PurchaseText(true));
-        Assert.Equal("-0" + Game.Ui.UIMarkup.GetResourceTextIcon(piece.GetCostType()), piece.m_multidrop.PurchaseText(false));
+        Assert.Equal("-1 '" + torch.GetDisplayName(-1) + "' from Stash", torch.m_multidrop!.PurchaseText(true));
+        Assert.Equal("-0" + Game.Ui.UIMarkup.GetResourceTextIcon(torch.GetCostType()), torch.m_multidrop.PurchaseText(false));
     }
 }
