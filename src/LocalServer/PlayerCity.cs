@@ -102,13 +102,14 @@ internal sealed partial class PlayerCity
         return Convert.ToInt32(select.ExecuteScalar(), CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Stores the object's levels and times at commit.</summary>
+    /// <summary>Stores the object's kind, levels and times at commit; its serial and place stay.</summary>
     public void Save(StoredObject o) => m_writes.Add(() =>
     {
         using var update = Command("""
-            UPDATE city_objects SET lv = $lv, last_update_lv = $last, upgrade_start_ms = $start, upgrade_end_ms = $end
+            UPDATE city_objects SET object_id = $object_id, lv = $lv, last_update_lv = $last, upgrade_start_ms = $start, upgrade_end_ms = $end
             WHERE user_id = $user_id AND serial = $serial
             """);
+        update.Parameters.AddWithValue("$object_id", o.ObjectId);
         update.Parameters.AddWithValue("$lv", o.Level);
         update.Parameters.AddWithValue("$last", o.LastUpdateLevel);
         update.Parameters.AddWithValue("$start", o.StartMs);
@@ -137,6 +138,8 @@ internal sealed partial class PlayerCity
             row.Read();
             serial = Math.Max(row.GetInt64(0) + 1, objectId * 100L + 1);
         }
+        // A replaced placeholder keeps its serial under another kind, so the next serial may be taken.
+        while (HasSerial(serial)) serial++;
         using (var select = Command("SELECT COALESCE(MAX(seq), -1) + 1 FROM city_objects WHERE user_id = $user_id"))
             seq = Convert.ToInt64(select.ExecuteScalar(), CultureInfo.InvariantCulture);
         var o = new StoredObject(Text(serial), objectId, 1, 0, startMs, endMs);
