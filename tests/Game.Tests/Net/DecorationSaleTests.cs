@@ -61,9 +61,10 @@ public sealed class DecorationSaleTests : NetTestBase
     {
         if (name != "no market row") Market(new DeltaConfig { amount = 500, tag = TagEnum.GOLD, tagSell = resource, amountSell = 200 });
 
-        var sell = Actions().SingleOrDefault(a => a.id == DecoBuildingHelper.SellActionId);
+        var sells = Actions().Where(a => a.id == DecoBuildingHelper.SellActionId).ToList();
 
-        Assert.True(icon == sell?.icon, name);
+        Assert.True(sells.Count <= 1, name);
+        Assert.True(icon == (sells.Count == 1 ? sells[0].icon : null), name);
     }
 
     [Fact]
