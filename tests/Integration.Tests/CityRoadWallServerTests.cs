@@ -64,9 +64,9 @@ public sealed class CityRoadWallServerTests : IAsyncLifetime
         Assert.Equal((2, 1, StartMs, StartMs + 30_000), Levels(data.GetProperty("user_map_object_info")));
         Assert.Equal("880,1000,0,50", Resources(data));
         Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync("road_upgrade", ("request_time", "1"))).Status);
-        Assert.Equal(MapObjectPaths.FinishTooEarly, (await PostAsync("road_upgrade_complete", ("request_time", "1"), ("cost_crown", "0"))).Status);
-
-        m_clock.Now = s_start.AddSeconds(30);
+        // A step of up to ten minutes costs nothing in its last five, as the client prices it: the
+        // road finishes at once for no crowns.
+        m_clock.Now = s_start.AddSeconds(10);
         (status, data) = await PostAsync("road_upgrade_complete", ("request_time", "1"), ("cost_crown", "0"));
         Assert.Equal(200, status);
         Assert.Equal(m_clock.Now.ToUnixTimeMilliseconds(), data.GetProperty("gatherable_update").GetProperty("last_gather_time").GetInt64());
