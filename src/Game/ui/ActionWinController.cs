@@ -6,7 +6,7 @@ namespace Game.Ui;
 /// The ring of action icons shown for the selected entity. Only what entity moves ask of it is
 /// declared here; the ring's window is not built yet.
 /// </summary>
-public sealed class ActionWinController
+public sealed partial class ActionWinController
 {
     private static ActionWinController? s_instance;
 
