@@ -22,8 +22,9 @@ public sealed class HomeHudTests : IAsyncLifetime
     private const long Barracks = 100901;
     private const int Crowns = 345;
     private const int Rating = 1234;
-    private const double ShieldSeconds = 3;
-    private const double GuardSeconds = 6;
+    // Counted from the server's clock when stored; the client's clock runs on through the login's frames.
+    private const double ShieldSeconds = 30;
+    private const double GuardSeconds = 40;
 
     private readonly ServerFixture m_fixture;
     private readonly TempDir m_dataDir = new();
@@ -130,17 +131,21 @@ public sealed class HomeHudTests : IAsyncLifetime
 
         // The label's first refresh at home may come before the step that hands it the ends.
         for (int step = 0; step < 8 && !hud.shieldLabel!.Text.StartsWith(HudWinController.ShieldColor, StringComparison.Ordinal); step++) PassTime(0.25);
+        // Each new text, with the clock of the frame that wrote it.
         var changes = new List<(double Now, string Text, string Sprite)>();
-        for (int step = 0; step < 40; step++)
+        string text = hud.shieldLabel!.Text;
+        for (int step = 0; step < 400 && Main.getUnwarpedTime() < hud.GuardEndTime + 2; step++)
         {
             PassTime(0.25);
-            if (changes.Count == 0 || changes[^1].Text != hud.shieldLabel!.Text) changes.Add((Main.getUnwarpedTime(), hud.shieldLabel!.Text, hud.shieldSprite!.SpriteName));
+            if (hud.shieldLabel.Text == text) continue;
+            text = hud.shieldLabel.Text;
+            changes.Add((Main.getUnwarpedTime(), text, hud.shieldSprite!.SpriteName));
         }
 
         var shield = changes.Where(c => c.Now < hud.ShieldEndTime).ToList();
         var guard = changes.Where(c => c.Now >= hud.ShieldEndTime && c.Now < hud.GuardEndTime).ToList();
         var none = changes.Where(c => c.Now >= hud.GuardEndTime).ToList();
-        Assert.True(shield.Count >= 2, "the shield did not count down");
+        Assert.True(shield.Count >= 2, "the shield did not count down; " + (hud.ShieldEndTime - changes[0].Now) + " s were left");
         Assert.True(guard.Count >= 2, "the guard did not count down");
         Assert.All(shield, c => Assert.Equal(HudWinController.ShieldColor + UIMarkup.GetTimeString(hud.ShieldEndTime - c.Now), c.Text));
         Assert.All(shield, c => Assert.Equal("hud_peace", c.Sprite));
