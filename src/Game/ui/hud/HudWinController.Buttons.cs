@@ -6,7 +6,7 @@ namespace Game.Ui;
 
 // The buttons, badges, deal, sale and fund widgets of the HUD, and the refreshes of them that the
 // modes and the frame call. The handlers bound here open the store, settings, leaderboard,
-// special-deal and crown windows; the other handlers, badges and timers come with the buttons' own
+// deal and crown windows; the other handlers, badges and timers come with the buttons' own
 // step, and until then their refreshes are named steps that show nothing.
 public sealed partial class HudWinController
 {
@@ -97,7 +97,7 @@ public sealed partial class HudWinController
         if (HostObject.Alive(worldWarSprite)) worldWarSprite!.SetUISpriteNameUsingXmlId(pm.GetAllianceCrestSprite(), true);
     }
 
-    // The badges and the special-deal timer of the frame at home; they come with the HUD's buttons.
+    // The badges and the deal timer of the frame at home; they come with the HUD's buttons.
     private void RefreshBadgesAndTimers()
     {
     }
@@ -122,7 +122,7 @@ public sealed partial class HudWinController
     {
     }
 
-    /// <summary>The one-time special-deal tutorial; it comes with the special deals.</summary>
+    /// <summary>The one-time tutorial of the deal button; it comes with the deals.</summary>
     public void ShowSpecialDealTutorial()
     {
     }

@@ -17,7 +17,7 @@ public sealed partial class HudWinController
     // Above this age the home HUD shows the leaderboard and world-war buttons.
     private const int LeaderboardAge = 3;
 
-    /// <summary>Hides everything mode-specific; the market, attack, add-crowns and experience buttons, the advisor button and the bottom anchor stay as they are.</summary>
+    /// <summary>Hides everything that belongs to one mode; the market, attack, add-crowns and experience buttons, the advisor button and the bottom anchor stay as they are.</summary>
     public void Reset()
     {
         if (!GameObject.ActiveSelf) GameObject.SetActive(true);
