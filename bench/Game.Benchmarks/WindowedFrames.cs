@@ -24,7 +24,7 @@ namespace Game.Benchmarks;
 /// The configuration has no walking kind yet, so the large city has houses where citizens would walk.
 /// A fourth scene is the large city with its camera drifting a little every frame, so nothing on
 /// screen holds still and the backend cannot reuse the picture of the background: the cost while
-/// the player pans.
+/// the player pans. A fifth is the starter city with the home HUD open over it.
 /// </summary>
 internal static class WindowedFrames
 {
@@ -88,6 +88,7 @@ internal static class WindowedFrames
         using var starterApp = new HostApp(backend, new StopwatchClock());
         using var largeApp = new HostApp(backend, new StopwatchClock());
         using var panningApp = new HostApp(backend, new StopwatchClock());
+        using var hudApp = new HostApp(backend, new StopwatchClock());
         try
         {
             LoadRepositoryConfig(data);
@@ -98,6 +99,9 @@ internal static class WindowedFrames
             panningApp.MakeCurrent();
             BuildCity(LargeEntities);
             (GameObject.Find("Main Camera") ?? throw new InvalidOperationException("the city has no camera")).AddComponent<CameraDrift>();
+            hudApp.MakeCurrent();
+            BuildCity(BenchCity.StarterEntities);
+            ShowHud(data);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or XmlException or GameConfigLoadException or InvalidOperationException)
         {
@@ -109,7 +113,8 @@ internal static class WindowedFrames
         var starter = new Sample("starter city (" + BenchCity.StarterEntities.ToString(CultureInfo.InvariantCulture) + ")", starterApp, frames);
         var large = new Sample(LargeEntities.ToString(CultureInfo.InvariantCulture) + " entities", largeApp, frames);
         var panning = new Sample(LargeEntities.ToString(CultureInfo.InvariantCulture) + ", panning", panningApp, frames);
-        var samples = new[] { empty, starter, large, panning };
+        var withHud = new Sample("starter city + HUD", hudApp, frames);
+        var samples = new[] { empty, starter, large, panning, withHud };
         foreach (var sample in samples) sample.Run(warmup, 0, backend);
         // The scenes take turns in rounds, so a change in the machine's load during the run falls
         // on all of them alike; each turn starts with a few frames that let the clock settle.
@@ -180,6 +185,17 @@ internal static class WindowedFrames
         new GameObject("Entity frames").AddComponent<EntityFrames>().Main = main;
     }
 
+    // The home HUD from the repository's template over the current city, in home mode.
+    private static void ShowHud(string data)
+    {
+        var registry = new Host.UI.UIComponentRegistry();
+        Game.Ui.WinMgr.RegisterComponents(registry);
+        var windows = Game.Ui.WinMgr.GetInstance();
+        windows.SetUIRoot(Host.UI.UIRoot.Create(), new Host.UI.UITemplateLoader(Path.Combine(data, "ui"), registry));
+        windows.ShowHudWin();
+        (windows.hudWin ?? throw new InvalidOperationException("the HUD did not build")).PrepareUIForDefaultPlay();
+    }
+
     private static void Report(Sample[] samples, int frames, int warmup)
     {
         Sample empty = samples[0], large = samples[2];
@@ -196,6 +212,9 @@ internal static class WindowedFrames
         bool met = ratio <= Goal;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"goal (the {LargeEntities}-entity city at most {Goal:F0}× an empty frame, by median): {(met ? "met" : "NOT met")} ({ratio:F2}×)"));
+        double hudRatio = samples[4].Median / empty.Median;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"goal (the starter city with the HUD open at most {Goal:F0}× an empty frame, by median): {(hudRatio <= Goal ? "met" : "NOT met")} ({hudRatio:F2}×)"));
     }
 
     /// <summary>One scene's host and the times of its measured frames.</summary>

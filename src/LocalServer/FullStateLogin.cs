@@ -27,6 +27,7 @@ internal static class FullStateLogin
         var positions = answer["user_map_object_position"]!.AsObject();
         foreach (var (serial, position) in homeMap.Positions) positions[serial] = position;
         WithArmy(answer, database.Read((connection, transaction) => PlayerArmy.Read(connection, transaction, userId)));
+        database.Read((connection, transaction) => LoginStanding.Read(connection, transaction, userId)).WriteTo(answer);
         return answer;
     }
 

@@ -251,6 +251,15 @@ public sealed class ServerDatabase : IDisposable
                 PRIMARY KEY (user_id, item)
             )
             """),
+        // The player's rating (trophies), its highest rating, and its league placement: the
+        // season, league and division (0 for none).
+        Sql("""
+            ALTER TABLE player_profiles ADD COLUMN rating INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE player_profiles ADD COLUMN max_rating INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE player_profiles ADD COLUMN league_season INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE player_profiles ADD COLUMN league_id INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE player_profiles ADD COLUMN division_id INTEGER NOT NULL DEFAULT 0
+            """),
     ];
 
     private readonly object m_writeGate = new();

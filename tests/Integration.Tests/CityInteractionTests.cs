@@ -84,7 +84,7 @@ public sealed class CityInteractionTests : StarterCityTest
             for (float x = 40f; x < screen.Width - 40f; x += 40f)
             {
                 var at = new Vector2(x, y);
-                if (m_input.Picker.GetBestHit(at, null) is null && InputHandlerHelper.TryGetIsoPos(at, out _)) return at;
+                if (!Host.UI.UICamera.IsOverUI(at) && m_input.Picker.GetBestHit(at, null) is null && InputHandlerHelper.TryGetIsoPos(at, out _)) return at;
             }
         }
         throw new InvalidOperationException("no empty ground on the screen");

@@ -70,7 +70,7 @@ public sealed class PlatformIdStorageTests : IDisposable
     }
 
     // The account table as a server before digests had it: the identity in clear, the schema at
-    // the version before the digests (so without the later tile orientations, layouts, upgrade times, army tables, standing, home map objects, vaults and items either).
+    // the version before the digests (so without the later tile orientations, layouts, upgrade times, army tables, standing, home map objects, vaults and items, ratings and leagues either).
     private static void WriteAsAnOlderServer(string file, string identity, long userId)
     {
         using (var connection = new SqliteConnection("Data Source=" + file + ";Pooling=False"))
@@ -108,6 +108,11 @@ public sealed class PlatformIdStorageTests : IDisposable
                 DROP TABLE armory_slots;
                 DROP TABLE player_vaults;
                 DROP TABLE player_items;
+                ALTER TABLE player_profiles DROP COLUMN rating;
+                ALTER TABLE player_profiles DROP COLUMN max_rating;
+                ALTER TABLE player_profiles DROP COLUMN league_season;
+                ALTER TABLE player_profiles DROP COLUMN league_id;
+                ALTER TABLE player_profiles DROP COLUMN division_id;
                 DELETE FROM schema_version WHERE version > 3;
                 CREATE TABLE platform_accounts (platform_uid TEXT PRIMARY KEY, user_id INTEGER NOT NULL REFERENCES players(id));
                 INSERT INTO platform_accounts (platform_uid, user_id) VALUES ($uid, $user_id);

@@ -26,7 +26,7 @@ public sealed class TrainingWindowHomeTests : StarterCityTest
     {
         int worldMask = WorldMask;
         Assert.NotEqual(0, worldMask);
-        Assert.Contains("PrepareUIForDefaultPlay()", Windows.hudWin!.Calls);
+        Assert.True(Windows.hudWin!.crownsWin!.ActiveSelf);
         var barracks = Assert.Single(m_main.GetObjectsInSimulation(), e => e.entityId == TagEnum.barracks);
         Windows.ShowUpgradeWin(barracks);
         Frames(1);

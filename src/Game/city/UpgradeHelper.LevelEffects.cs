@@ -133,10 +133,7 @@ public sealed partial class UpgradeHelper
         if (delta.tag == TagEnum.STAT_SHOULD_SHOW_OIL && Main.GetInstance()?.IsAtPeacefulHome() == true) ActivateOilHud();
     }
 
-    // The HUD's oil display; waits for the HUD window.
-    private static void ActivateOilHud()
-    {
-    }
+    private static void ActivateOilHud() => Game.Ui.WinMgr.GetInstance().BuiltHud?.ActivateOilHUD();
 
     /// <summary>The level's held entity maxima, then its held entity stats.</summary>
     public void ProcessNonPersistentItemLevelDelta(int _level, bool showMsg)

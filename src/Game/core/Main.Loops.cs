@@ -316,11 +316,17 @@ public sealed partial class Main
         if (initWinMgrComplete && pm is not null && initConfigsComplete && GlobalVars.isWorldFinishedPopulating) updateHud(pm);
     }
 
-    /// <summary>Refreshes the home HUD from <paramref name="playerModel"/>; nothing without a model or a HUD window.</summary>
+    /// <summary>
+    /// Writes the home HUD's labels from <paramref name="playerModel"/> (when the HUD exists) and
+    /// raises the lifetime trophy statistic to the rating when the rating is higher; nothing without a model.
+    /// </summary>
     public void updateHud(PlayerModel? playerModel)
     {
-        // Waits for the HUD window: every part of the refresh, the trophy statistic included,
-        // runs only while the HUD exists, and the window manager cannot build it yet.
+        if (playerModel is null) return;
+        var windows = WinMgr.GetInstance();
+        windows.BuiltHud?.WritePlayerLabels(windows, playerModel, psm, gemModifier);
+        long rating = psm is null ? 0 : (long)Math.Truncate(psm.rating);
+        if (rating > playerModel.GetLifetimeQuestStat(TagEnum.tq_trophy_gain)) playerModel.SetLifetimeQuestStat(TagEnum.tq_trophy_gain, rating, false);
     }
 
     /// <summary>Every entity's nation-dependent display is refreshed on the next fixed step.</summary>

@@ -24,13 +24,7 @@ public sealed partial class Main
         ShowGuardEndTime(status.guardEndTime);
     }
 
-    // Waits for the HUD's shield timer.
-    private static void ShowShieldEndTime(double endTime)
-    {
-    }
+    private static void ShowShieldEndTime(double endTime) => Game.Ui.WinMgr.GetInstance().BuiltHud?.SetShieldEndTime(endTime);
 
-    // Waits for the HUD's guard timer.
-    private static void ShowGuardEndTime(double endTime)
-    {
-    }
+    private static void ShowGuardEndTime(double endTime) => Game.Ui.WinMgr.GetInstance().BuiltHud?.SetGuardEndTime(endTime);
 }

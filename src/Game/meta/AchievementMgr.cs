@@ -1,7 +1,7 @@
 namespace Game.Meta;
 
 /// <summary>The player's achievements.</summary>
-public sealed class AchievementMgr : Game.Core.Singleton<AchievementMgr>
+public sealed partial class AchievementMgr : Game.Core.Singleton<AchievementMgr>
 {
     private List<AchievementConfig>? m_achievements;
 

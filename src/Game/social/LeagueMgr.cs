@@ -3,7 +3,7 @@ using Game.Core;
 namespace Game.Social;
 
 /// <summary>The player's league placement, seasons and the league boat.</summary>
-public sealed class LeagueMgr : Singleton<LeagueMgr>
+public sealed partial class LeagueMgr : Singleton<LeagueMgr>
 {
     private LeagueMgr()
     {

@@ -39,7 +39,6 @@ public sealed partial class WinMgr
         registry.Register<WorldWarPostScreenController>();
         registry.Register<ReplayHudController>();
         registry.Register<ChatWinController>();
-        registry.Register<HudWinController>();
         registry.Register<AdvisorWinController>();
         registry.Register<BattleWinController>();
         registry.Register<DamagePercentWinController>();
@@ -87,7 +86,6 @@ public sealed partial class WinMgr
         registry.Register<WorldWarDonateTroopsWinController>();
         registry.Register<BattlePrepWinController>();
         registry.Register<SendingBattleResultsController>();
-        registry.Register<LAYPWinController>();
         registry.Register<CityHallWinController>();
         registry.Register<WorldWarChooseParticipantsWinController>();
         registry.Register<Game.Meta.PromoWinController>();

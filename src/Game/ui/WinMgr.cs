@@ -103,6 +103,7 @@ public sealed partial class WinMgr
         RegisterListWidgets(registry);
         RegisterStandIns(registry);
         RegisterWidgetComponents(registry);
+        RegisterHudComponents(registry);
     }
 
     /// <summary>

@@ -201,23 +201,27 @@ public sealed class StoreSocialWindowTests : IDisposable
     [Fact]
     public void HomeTapSwitchesTheAchievementsOffAtOnceButFadesTheQuestsOut()
     {
+        var inventory = Windows.hudWin!.inventoryWin!;
+        inventory.Show();
         Windows.ToggleAchievementWin();
         var achievements = Win("achievementWin");
         Assert.True(achievements.IsShow);
 
         Windows.OnHomeTap();
 
+        Assert.False(inventory.GameObject.ActiveSelf);
         Assert.False(achievements.GameObject.ActiveSelf);
         Assert.True(achievements.IsShow);
 
         Windows.ToggleQuestWin();
         var quests = Win("questWin");
         m_scene.Frames(4);
+        inventory.Show();
         Windows.OnHomeTap();
+        Assert.False(inventory.GameObject.ActiveSelf);
         Assert.True(quests.GameObject.ActiveSelf);
         m_scene.Frames(4);
         Assert.False(quests.GameObject.ActiveSelf);
-        Assert.Equal(2, Windows.hudWin!.Calls.Count(c => c == "OnHomeTap()"));
     }
 
     [Fact]
@@ -278,7 +282,6 @@ public sealed class StoreSocialWindowTests : IDisposable
         Windows.HidePromoWin();
 
         Assert.False(sale.GameObject.ActiveSelf);
-        Assert.Single(Windows.hudWin!.Calls, c => c == "ShowSpecialDealTutorial()");
     }
 
     [Fact]

@@ -141,7 +141,8 @@ public sealed class WindowModeTests : IDisposable
         Assert.Equal(warMap, WinMgr.IsWinSceneObjectActive(Windows.worldWarWin));
         Assert.Equal(!warMap, Windows.hudWin!.GameObject.ActiveSelf);
         Assert.Equal(!warMap, m_scene.WorldDrawn);
-        Assert.Contains("PrepareUIForDefaultPlay()", Windows.hudWin.Calls);
+        Assert.True(Windows.hudWin.crownsWin!.ActiveSelf);
+        Assert.True(Windows.hudWin.buildersWin!.ActiveSelf);
     }
 
     [Fact]
@@ -167,6 +168,7 @@ public sealed class WindowModeTests : IDisposable
     public void TheWarScreenHidesTheHudShowsTheMapAndItsHudAndStopsTheWorldUntilItCloses()
     {
         Windows.ShowHudWin();
+        Windows.hudWin!.playerDetails!.SetActive(true);
         var report = Windows.worldWarReport!;
         report.isOpen = true;
 
@@ -174,7 +176,7 @@ public sealed class WindowModeTests : IDisposable
 
         Assert.True(Windows.IsInWorldWar());
         Assert.False(Windows.hudWin!.GameObject.ActiveSelf);
-        Assert.Contains("ClearDetailWins()", Windows.hudWin.Calls);
+        Assert.False(Windows.hudWin.playerDetails.ActiveSelf);
         Assert.Equal(new[] { "UpdateUI()" }, Windows.worldWarWin!.Calls);
         Assert.Equal(new[] { "UpdateUI()" }, Windows.worldWarHud!.Calls);
         Assert.True(report.GameObject.ActiveSelf);
@@ -232,20 +234,22 @@ public sealed class WindowModeTests : IDisposable
         Assert.True(m_scene.WorldDrawn);
     }
 
-    public static TheoryData<Action<WinMgr>, string[]> ModeCases => new()
+    public static TheoryData<Action<WinMgr>> ModeCases => new()
     {
-        { w => w.PrepareUIForVisiting(), new[] { "PrepareUIForVisit()" } },
-        { w => w.PrepareUIForPVPAttack(), new[] { "PrepareUIForPVPAttack()" } },
-        { w => w.PrepareUIForCTWAttack(), new[] { "PrepareUIForCTWAttack()" } },
+        { w => w.PrepareUIForVisiting() },
+        { w => w.PrepareUIForPVPAttack() },
+        { w => w.PrepareUIForCTWAttack() },
     };
 
     [Theory]
     [MemberData(nameof(ModeCases))]
-    public void EachBattleModeLaysTheHudOutAndShowsTheBattleWindow(Action<WinMgr> prepare, string[] hudCalls)
+    public void EachBattleModeLaysTheHudOutAndShowsTheBattleWindow(Action<WinMgr> prepare)
     {
+        Windows.PrepareUIForDefaultPlay();
+
         prepare(Windows);
 
-        Assert.Equal(hudCalls, PrepareCalls(Windows.hudWin!));
+        AssertOnlySettingsShown(Windows.hudWin!);
         Assert.True(Windows.battleWin!.GameObject.ActiveSelf);
     }
 
@@ -254,14 +258,23 @@ public sealed class WindowModeTests : IDisposable
     {
         GlobalVars.FIGHT_SPEEDUP_ENABLED = false;
 
+        Windows.PrepareUIForDefaultPlay();
+
         Windows.PrepareUIForReplay(null);
 
-        Assert.Equal(new[] { "PrepareUIForReplay()" }, PrepareCalls(Windows.hudWin!));
+        AssertOnlySettingsShown(Windows.hudWin!);
         Assert.Equal(new[] { "Show(null)", "Reset()" }, Windows.replayHud!.Calls);
         Assert.True(GlobalVars.FIGHT_SPEEDUP_ENABLED);
     }
 
-    private static IEnumerable<string> PrepareCalls(HudWinController hud) => hud.Calls.Where(c => c.StartsWith("PrepareUIFor", StringComparison.Ordinal));
+    // Away from home the HUD keeps only its settings button: no counters, corners or side panel.
+    private static void AssertOnlySettingsShown(HudWinController hud)
+    {
+        Assert.True(hud.GameObject.ActiveSelf);
+        Assert.True(hud.settingsButton!.ActiveSelf);
+        Assert.All(new[] { hud.crownsWin, hud.buildersWin, hud.xpWin, hud.goldContainer, hud.foodContainer, hud.anchorBottomLeft, hud.anchorBottomRight, hud.laypWin, hud.actionWin },
+            part => Assert.False(part!.ActiveSelf));
+    }
 
     [Fact]
     public void HidingTheBattleWindowHidesItsSpeedButtonsUnlessFightingFastIsOn()

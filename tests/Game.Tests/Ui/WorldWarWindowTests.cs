@@ -184,11 +184,19 @@ public sealed class WorldWarWindowTests : IDisposable
         Windows.ShowHudWin();
         var hud = Win("worldWarHud");
 
+        var panel = Windows.laypWin!;
+
         Windows.IncrementUnseenClanMessageCount();
+        Windows.IncrementUnseenClanMessageCount();
+        Assert.Equal(2, panel.UnseenClanChatMessageCount);
+        Assert.Equal("2", panel.chatNotifLabel!.Text);
+        Assert.True(panel.chatNotifSprite!.ActiveSelf);
+
         Windows.HideAndResetUnseenClanChatNotifcation();
 
-        var expected = new[] { "IncrementUnseenClanMessageCount()", "HideAndResetUnseenClanChatNotifcation()" };
-        Assert.Equal(expected, Windows.laypWin!.Calls);
-        Assert.Equal(expected, hud.Calls);
+        Assert.Equal(0, panel.UnseenClanChatMessageCount);
+        Assert.False(panel.chatNotifSprite.ActiveSelf);
+        Assert.False(panel.chatNotifLabel.GameObject.ActiveSelf);
+        Assert.Equal(new[] { "IncrementUnseenClanMessageCount()", "IncrementUnseenClanMessageCount()", "HideAndResetUnseenClanChatNotifcation()" }, hud.Calls);
     }
 }

@@ -35,6 +35,10 @@ public sealed class ClientSmokeTest
         // ground, roads, walls and buildings in many colours.
         double dominant = image.DominantColourShare();
         Assert.True(dominant < 0.6, "one colour covers " + dominant.ToString("P0", System.Globalization.CultureInfo.InvariantCulture) + " of the screenshot: not the city");
+        // Over the city, the HUD's resource counters stand in the top right corner.
+        var counter = Host.Drawing.PlaceholderPalette.ColorForKind("hud_counter_back");
+        double hud = image.ShareNear(Channel(counter.R), Channel(counter.G), Channel(counter.B), image.Width * 3 / 4, 0, image.Width, image.Height / 3, 3);
+        Assert.True(hud > 0.1, "the HUD's counters cover " + hud.ToString("P0", System.Globalization.CultureInfo.InvariantCulture) + " of the top right corner");
 
         // The run's log is in the data folder: its start-up warning and, asked for, the development lines.
         string log = await File.ReadAllTextAsync(Path.Combine(data, "logs", "client.log"));
@@ -51,6 +55,8 @@ public sealed class ClientSmokeTest
         Assert.Contains("[INFO] Client: data in", second, StringComparison.Ordinal);
         Assert.DoesNotContain("[LOG] ", second, StringComparison.Ordinal);
     }
+
+    private static byte Channel(float value) => (byte)Math.Clamp((int)MathF.Round(value * 255f), 0, 255);
 
     private Task<int> RunClient(TempDir dir, Dictionary<string, string>? environment, params string[] args) =>
         ClientProcess.Run(m_output, dir, environment, args);

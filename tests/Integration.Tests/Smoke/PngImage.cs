@@ -46,6 +46,26 @@ public sealed class PngImage
         return Rgba.Length == 0 ? 0 : best / (Rgba.Length / 4.0);
     }
 
+    /// <summary>
+    /// The share of the pixels (0 to 1) inside the rectangle from (<paramref name="left"/>,
+    /// <paramref name="top"/>) to (<paramref name="right"/>, <paramref name="bottom"/>), rows from
+    /// the top, whose colour is within <paramref name="tolerance"/> of (r, g, b) in every channel.
+    /// </summary>
+    public double ShareNear(byte r, byte g, byte b, int left, int top, int right, int bottom, int tolerance)
+    {
+        int inside = 0, near = 0;
+        for (int y = Math.Max(0, top); y < Math.Min(Height, bottom); y++)
+        {
+            for (int x = Math.Max(0, left); x < Math.Min(Width, right); x++)
+            {
+                int i = (y * Width + x) * 4;
+                inside++;
+                if (Math.Abs(Rgba[i] - r) <= tolerance && Math.Abs(Rgba[i + 1] - g) <= tolerance && Math.Abs(Rgba[i + 2] - b) <= tolerance) near++;
+            }
+        }
+        return inside == 0 ? 0 : near / (double)inside;
+    }
+
     public static PngImage Read(byte[] file)
     {
         if (file.Length < 8 || !file.AsSpan(0, 8).SequenceEqual(s_signature)) throw new InvalidDataException("not a PNG");

@@ -3,18 +3,12 @@ using Game.World.Entity;
 
 namespace Game.Ui;
 
-// What the editor asks of systems that are not built yet; each step names the system it waits for.
+// What the editor asks of the HUD and of systems that are not built yet; each waiting step names the system it waits for.
 public sealed partial class MapEditorWinController
 {
-    // The HUD's editor mode; waits for the HUD window.
-    private static void PrepareHudForMapEditor()
-    {
-    }
+    private static void PrepareHudForMapEditor() => WinMgr.GetInstance().hudWin?.PrepareUIForMapEditor();
 
-    // The HUD back to home play; waits for the HUD window.
-    private static void PrepareHudForDefaultPlay()
-    {
-    }
+    private static void PrepareHudForDefaultPlay() => WinMgr.GetInstance().hudWin?.PrepareUIForDefaultPlay();
 
     // The no-troop-zone mesh, rebuilt and pulsing while shown; waits for the zone mesh.
     private static void ShowNoTroopZoneMesh(bool show)

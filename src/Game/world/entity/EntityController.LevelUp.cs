@@ -79,8 +79,6 @@ public partial class EntityController
     {
     }
 
-    // Redraws the HUD buttons for the new level; waits for the HUD window.
-    private static void RefreshHudButtons()
-    {
-    }
+    // Redraws the HUD buttons for the new level.
+    private static void RefreshHudButtons() => Game.Ui.WinMgr.GetInstance().BuiltHud?.UpdateButtons();
 }

@@ -1,0 +1,17 @@
+using Host.UI;
+
+namespace Game.Ui;
+
+public sealed partial class WinMgr
+{
+    // The home HUD and the parts its template hosts.
+    private static void RegisterHudComponents(UIComponentRegistry registry)
+    {
+        registry.Register<HudWinController>();
+        registry.Register<LAYPWinController>();
+        registry.Register<InventoryWinController>();
+        registry.Register<LeaderboardEventButton>();
+        registry.Register<UIQuestRewardEffect>();
+        registry.Register<EventWinSlotController>();
+    }
+}

@@ -1,0 +1,13 @@
+namespace Game.Ui;
+
+// What the HUD's side panel asks of the window manager.
+public sealed partial class WinMgr
+{
+    /// <summary>Whether the quest window is up.</summary>
+    public bool IsQuestWinActive() => IsWinSceneObjectActive(m_questWin);
+
+    /// <summary>The event pass window; it waits for the event pass's own window.</summary>
+    public void ShowEventPassWin()
+    {
+    }
+}

@@ -1,0 +1,42 @@
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer;
+
+/// <summary>
+/// The player's standing as the full-state login carries it, as stored: the shield's end and the
+/// attacks it covers, the guard's end (server ms, 0 for none), the rating and highest rating, and
+/// the league placement.
+/// </summary>
+internal sealed record LoginStanding(long ShieldMs, int ShieldAttackCount, long GuardMs, int Rating, int MaxRating, int LeagueSeason, int LeagueId, int DivisionId)
+{
+    public static LoginStanding Read(SqliteConnection connection, SqliteTransaction transaction, long userId)
+    {
+        using var select = connection.CreateCommand();
+        select.Transaction = transaction;
+        select.CommandText = """
+            SELECT p.shield_ms, p.shield_attack_cnt, COALESCE(g.end_ms, 0), p.rating, p.max_rating, p.league_season, p.league_id, p.division_id
+            FROM player_profiles p LEFT JOIN player_guards g ON g.user_id = p.user_id
+            WHERE p.user_id = $user_id
+            """;
+        select.Parameters.AddWithValue("$user_id", userId);
+        using var row = select.ExecuteReader();
+        if (!row.Read()) return new LoginStanding(0, 0, 0, 0, 0, 0, 0, 0);
+        return new LoginStanding(row.GetInt64(0), row.GetInt32(1), row.GetInt64(2), row.GetInt32(3), row.GetInt32(4), row.GetInt32(5), row.GetInt32(6), row.GetInt32(7));
+    }
+
+    /// <summary>Writes the standing into the login's profile and league records.</summary>
+    public void WriteTo(JsonObject answer)
+    {
+        var info = answer["user_info"]!.AsObject();
+        info["shield"] = ShieldMs;
+        info["shield_attack_cnt"] = ShieldAttackCount;
+        info["guard"] = GuardMs;
+        info["rating"] = Rating;
+        info["max_rating"] = MaxRating;
+        var league = answer["user_league"]!.AsObject();
+        league["league_season"] = LeagueSeason;
+        league["league_id"] = LeagueId;
+        league["division_id"] = DivisionId;
+    }
+}
