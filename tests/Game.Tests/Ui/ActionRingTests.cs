@@ -291,7 +291,7 @@ public sealed class ActionRingTests : IDisposable
     [Fact]
     public void EveryReferenceOfTheRingAndItsIconTemplateResolves()
     {
-        Assert.Same(m_ring, m_scene.Windows.hudWin!.actionWin);
+        Assert.Same(m_ring.GameObject, m_scene.Windows.hudWin!.actionWin);
         Assert.All(new object?[] { m_ring.titleLabel, m_ring.titleBackingSprite, m_ring.grid, m_ring.tGrid, m_ring.panel }, Assert.NotNull);
         Assert.False(m_ring.grid!.Enabled);
 
