@@ -15,6 +15,7 @@ public abstract class ClockedCityTest : IAsyncLifetime
     private protected ClockedServer m_server = null!;
     private protected HeadlessClient m_client = null!;
     private protected Main m_main = null!;
+    private protected Host.Drawing.Camera m_camera = null!;
 
     private protected ClockedCityTest(ServerFixture fixture, string folderName)
     {
@@ -26,6 +27,7 @@ public abstract class ClockedCityTest : IAsyncLifetime
     {
         m_server = ClockedServer.Start();
         LogIn();
+        AfterFirstLogIn();
         return Task.CompletedTask;
     }
 
@@ -40,14 +42,26 @@ public abstract class ClockedCityTest : IAsyncLifetime
     {
         m_client = new HeadlessClient(m_fixture, m_folderName);
         m_client.UseServer(m_server.Host.BaseAddress);
-        m_main = m_client.LogIn(scene => CityScene.Build(scene));
+        EnterCity();
+    }
+
+    // What a test stores between the starter city's first login and its own start (then restarting).
+    private protected virtual void AfterFirstLogIn()
+    {
     }
 
     // A restart of the client against the same server.
     private protected void Restart()
     {
         m_client.Restart();
-        m_main = m_client.LogIn(scene => CityScene.Build(scene));
+        EnterCity();
+    }
+
+    private void EnterCity()
+    {
+        Host.Drawing.Camera? camera = null;
+        m_main = m_client.LogIn(scene => camera = CityScene.Build(scene));
+        m_camera = camera!;
     }
 
     private protected EntityController Building(long uniqueId) =>

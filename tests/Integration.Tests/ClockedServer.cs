@@ -46,6 +46,24 @@ internal sealed class ClockedServer : IDisposable
             return (reader.GetInt32(0), reader.GetInt32(1), reader.GetInt64(2), reader.GetInt64(3));
         });
 
+    /// <summary>Runs one statement of the test's own against the stored data.</summary>
+    public int Execute(string sql) => Host.Database.Write((connection, transaction) =>
+    {
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        return command.ExecuteNonQuery();
+    });
+
+    /// <summary>The one value a query of the test's own reads.</summary>
+    public T Scalar<T>(string sql) => Host.Database.Read((connection, transaction) =>
+    {
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        return (T)Convert.ChangeType(command.ExecuteScalar()!, typeof(T), System.Globalization.CultureInfo.InvariantCulture);
+    });
+
     public void SetFood(int food) => Host.Database.Write((connection, transaction) =>
     {
         using var command = connection.CreateCommand();

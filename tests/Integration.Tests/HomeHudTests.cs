@@ -17,7 +17,7 @@ namespace Integration.Tests;
 /// then the guard, and the layout editor leaves only the ring and the settings button.
 /// </summary>
 [Collection(ServerCollection.Name)]
-public sealed class HomeHudTests : IAsyncLifetime
+public sealed class HomeHudTests : ClockedCityTest
 {
     private const long Barracks = 100901;
     private const int Crowns = 345;
@@ -26,60 +26,23 @@ public sealed class HomeHudTests : IAsyncLifetime
     private const double ShieldSeconds = 30;
     private const double GuardSeconds = 40;
 
-    private readonly ServerFixture m_fixture;
-    private readonly TempDir m_dataDir = new();
-    private readonly ManualClock m_clock = new(DateTimeOffset.UtcNow);
-    private LocalServerHost m_server = null!;
-    private HeadlessClient m_client = null!;
-    private Main m_main = null!;
-
-    public HomeHudTests(ServerFixture fixture) => m_fixture = fixture;
-
-    public async Task InitializeAsync()
+    public HomeHudTests(ServerFixture fixture)
+        : base(fixture, "home-hud-tests")
     {
-        m_server = await LocalServerHost.StartAsync(new LocalServerOptions { DataDir = m_dataDir.Path, Clock = m_clock });
-        m_client = new HeadlessClient(m_fixture, "home-hud-tests");
-        m_client.UseServer(m_server.BaseAddress);
-        // The first login stores the starter city; the standing is stored before the second.
-        m_client.LogIn(scene => CityScene.Build(scene));
-        long now = m_clock.Now.ToUnixTimeMilliseconds();
-        Execute($"UPDATE player_profiles SET crowns = {Crowns}, rating = {Rating}, max_rating = {Rating}, league_id = 2, division_id = 1, league_season = 0, shield_ms = {now + (long)(ShieldSeconds * 1000)}");
-        Execute($"INSERT INTO player_guards (user_id, end_ms, purchase_cnt) SELECT user_id, {now + (long)(GuardSeconds * 1000)}, 1 FROM player_profiles");
-        m_client.Restart();
-        m_main = m_client.LogIn(scene => CityScene.Build(scene));
     }
 
-    public async Task DisposeAsync()
+    // The first login stores the starter city; the standing is stored before the second.
+    private protected override void AfterFirstLogIn()
     {
-        m_client.Dispose();
-        await m_server.DisposeAsync();
-        m_dataDir.Dispose();
+        long now = m_server.Clock.Now.ToUnixTimeMilliseconds();
+        m_server.Execute($"UPDATE player_profiles SET crowns = {Crowns}, rating = {Rating}, max_rating = {Rating}, league_id = 2, division_id = 1, league_season = 0, shield_ms = {now + (long)(ShieldSeconds * 1000)}");
+        m_server.Execute($"INSERT INTO player_guards (user_id, end_ms, purchase_cnt) SELECT user_id, {now + (long)(GuardSeconds * 1000)}, 1 FROM player_profiles");
+        Restart();
     }
 
     private static HudWinController Hud => WinMgr.GetInstance().hudWin!;
 
-    private void Execute(string sql) => m_server.Database.Write((connection, transaction) =>
-    {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = sql;
-        return command.ExecuteNonQuery();
-    });
-
-    private T Stored<T>(string column) => m_server.Database.Read((connection, transaction) =>
-    {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = "SELECT " + column + " FROM player_profiles";
-        return (T)Convert.ChangeType(command.ExecuteScalar()!, typeof(T), CultureInfo.InvariantCulture);
-    });
-
-    // Both clocks move on by the same span, in one frame.
-    private void PassTime(double seconds)
-    {
-        m_clock.Now = m_clock.Now.AddSeconds(seconds);
-        m_client.Host.RunFrame(seconds);
-    }
+    private T Stored<T>(string column) => m_server.Scalar<T>("SELECT " + column + " FROM player_profiles");
 
     [Fact]
     public void AfterTheLoginTheHudIsAtHomeAndReadsTheStoredProfile()

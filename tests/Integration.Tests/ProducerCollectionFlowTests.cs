@@ -22,90 +22,46 @@ namespace Integration.Tests;
 /// storage full gives the notice and sends nothing.
 /// </summary>
 [Collection(ServerCollection.Name)]
-public sealed class ProducerCollectionFlowTests : IAsyncLifetime
+public sealed class ProducerCollectionFlowTests : ClockedCityTest
 {
     private const long FirstFarm = 100601, StarterStorage = 100801;
     private static readonly long[] s_farms = { 100601, 100602, 100603 };
 
-    private readonly ServerFixture m_fixture;
-    private readonly TempDir m_dataDir = new();
-    private readonly ManualClock m_clock = new(DateTimeOffset.UtcNow);
-    private LocalServerHost m_server = null!;
-    private HeadlessClient m_client = null!;
-    private Main m_main = null!;
-    private Camera m_camera = null!;
-
-    public ProducerCollectionFlowTests(ServerFixture fixture) => m_fixture = fixture;
-
-    public async Task InitializeAsync()
+    public ProducerCollectionFlowTests(ServerFixture fixture)
+        : base(fixture, "producer-collection-tests")
     {
-        m_server = await LocalServerHost.StartAsync(new LocalServerOptions { DataDir = m_dataDir.Path, Clock = m_clock });
-        m_client = new HeadlessClient(m_fixture, "producer-collection-tests");
-        m_client.UseServer(m_server.BaseAddress);
-        LogIn();
-        // Two more farms beside the starter one, all three last collected two hours ago, with
-        // room for all they made.
-        long collected = m_clock.GetUtcNow().ToUnixTimeMilliseconds() - 2 * 3_600_000;
-        Sql("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position) SELECT user_id, 100, '100602', 1006, 1, 1, 1, '8,-7' FROM player_profiles");
-        Sql("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position) SELECT user_id, 101, '100603', 1006, 1, 1, 1, '8,-2' FROM player_profiles");
-        foreach (long farm in s_farms)
-            Sql("INSERT INTO gatherings (user_id, serial, gather_start_ms, last_gather_ms) SELECT user_id, '" + Text(farm) + "', 0, " + Text(collected) + " FROM player_profiles");
-        Sql("UPDATE player_profiles SET food = 200");
-        LogInAgain();
     }
 
-    public async Task DisposeAsync()
+    // Two more farms beside the starter one, all three last collected two hours ago, with room
+    // for all they made.
+    private protected override void AfterFirstLogIn()
     {
-        m_client.Dispose();
-        await m_server.DisposeAsync();
-        m_dataDir.Dispose();
+        long collected = m_server.Clock.GetUtcNow().ToUnixTimeMilliseconds() - 2 * 3_600_000;
+        m_server.Execute("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position) SELECT user_id, 100, '100602', 1006, 1, 1, 1, '8,-7' FROM player_profiles");
+        m_server.Execute("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position) SELECT user_id, 101, '100603', 1006, 1, 1, 1, '8,-2' FROM player_profiles");
+        foreach (long farm in s_farms)
+            m_server.Execute("INSERT INTO gatherings (user_id, serial, gather_start_ms, last_gather_ms) SELECT user_id, '" + Text(farm) + "', 0, " + Text(collected) + " FROM player_profiles");
+        m_server.Execute("UPDATE player_profiles SET food = 200");
+        LogInAgain();
     }
 
     private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private void LogIn()
+    // A restart that waits until the city takes input and has stepped.
+    private void LogInAgain()
     {
-        Camera? camera = null;
-        m_main = m_client.LogIn(scene => camera = CityScene.Build(scene));
-        m_camera = camera!;
+        Restart();
         Assert.True(m_client.RunUntil(() => !InputObserver.IsLock), m_client.Problems());
         m_client.Host.RunFixedSteps(2);
     }
 
-    private void LogInAgain()
-    {
-        m_client.Restart();
-        LogIn();
-    }
-
-    private void Sql(string sql) => m_server.Database.Write((connection, transaction) =>
-    {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = sql;
-        return command.ExecuteNonQuery();
-    });
-
-    private long StoredLastCollection(long serial) => m_server.Database.Read((connection, transaction) =>
-    {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = "SELECT last_gather_ms FROM gatherings WHERE serial = $serial";
-        command.Parameters.AddWithValue("$serial", Text(serial));
-        return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture);
-    });
-
-    private EntityController Building(long uniqueId) =>
-        Assert.Single(m_main.GetObjectsInSimulation(), e => HostObject.Alive(e) && e.uniqueId == uniqueId);
-
-    private void Settle() => Assert.True(m_client.RunUntil(() => ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME) && !ActionIconLock.IsLocked),
-        m_client.Problems());
+    private long StoredLastCollection(long serial) => m_server.Scalar<long>("SELECT last_gather_ms FROM gatherings WHERE serial = '" + Text(serial) + "'");
 
     // A finger down and up on the building. The server's clock first catches up with the
     // client's, which ran on through the login's frames.
     private void Tap(EntityController building)
     {
-        m_clock.Now = DateTimeOffset.FromUnixTimeMilliseconds(Main.getTimeMilliconds());
+        m_server.Clock.Now = DateTimeOffset.FromUnixTimeMilliseconds(Main.getTimeMilliconds());
         var p = m_camera.WorldToScreenPoint(IsoTransform.iso2Screen(building.isobody!.position));
         var at = new Vector2(p.X, p.Y);
         var input = m_client.Host.App.Input;
@@ -127,7 +83,7 @@ public sealed class ProducerCollectionFlowTests : IAsyncLifetime
 
         // One request: the three farms share the collection's new time.
         long stored = StoredLastCollection(FirstFarm);
-        long serverNow = m_clock.GetUtcNow().ToUnixTimeMilliseconds();
+        long serverNow = m_server.Clock.GetUtcNow().ToUnixTimeMilliseconds();
         Assert.InRange(stored, serverNow - MapObjectPaths.FinishToleranceMs, serverNow + MapObjectPaths.FinishToleranceMs);
         Assert.All(s_farms, f => Assert.Equal(stored, StoredLastCollection(f)));
         int food = m_main.pm!.GetTotalStat(TagEnum.FOOD);
@@ -147,7 +103,7 @@ public sealed class ProducerCollectionFlowTests : IAsyncLifetime
     [Fact]
     public void WithTheStorageFullATapGivesTheNoticeAndSendsNothing()
     {
-        Sql("UPDATE player_profiles SET food = 1500");
+        m_server.Execute("UPDATE player_profiles SET food = 1500");
         LogInAgain();
         var notices = new GameObject("GlobalMessage").AddComponent<GlobalMessageController>();
         WinMgr.GetInstance().m_GlobalMessage = notices;
