@@ -18,31 +18,23 @@ namespace Integration.Tests;
 /// crown price of its time; the client's holdings end as the server stores them.
 /// </summary>
 [Collection(ServerCollection.Name)]
-public sealed class InstantUpgradeServerTests : IAsyncLifetime
+public sealed class InstantUpgradeServerTests : ClockedCityTest
 {
     private const long Barracks = 100901;
     private const int TownHallObject = 1001, BarracksObject = 1009;
     private const int Gold = 100, Crowns = 500, NextLevelGold = 500;
 
-    private readonly ServerFixture m_fixture;
-    private readonly TempDir m_dataDir = new();
-    private LocalServerHost m_server = null!;
-    private HeadlessClient m_client = null!;
-    private Main m_main = null!;
-
-    public InstantUpgradeServerTests(ServerFixture fixture) => m_fixture = fixture;
-
-    public async Task InitializeAsync()
+    public InstantUpgradeServerTests(ServerFixture fixture)
+        : base(fixture, "instant-upgrade-tests")
     {
-        m_server = await LocalServerHost.StartAsync(new LocalServerOptions { DataDir = m_dataDir.Path });
-        m_client = new HeadlessClient(m_fixture, "instant-upgrade-tests");
-        m_client.UseServer(m_server.BaseAddress);
-        m_client.LogIn(scene => CityScene.Build(scene));
+    }
+
+    private protected override void AfterFirstLogIn()
+    {
         // The second age: the town hall and the barracks at level 2, little gold, enough crowns.
-        Execute($"UPDATE player_profiles SET age = 2, gold = {Gold}, crowns = {Crowns}");
-        Execute($"UPDATE city_objects SET lv = 2, last_update_lv = 2 WHERE object_id IN ({TownHallObject}, {BarracksObject})");
-        m_client.Restart();
-        m_main = m_client.LogIn(scene => CityScene.Build(scene));
+        m_server.Execute($"UPDATE player_profiles SET age = 2, gold = {Gold}, crowns = {Crowns}");
+        m_server.Execute($"UPDATE city_objects SET lv = 2, last_update_lv = 2 WHERE object_id IN ({TownHallObject}, {BarracksObject})");
+        Restart();
         // Storage capacities come with the storage buildings' own component: the starter storage holds the gold.
         var storage = m_main.GetObjectsInSimulation().First(e => HostObject.Alive(e) && e.entityId == TagEnum.storage);
         m_main.tagQuery.RemoveTag(storage.GetTagComponent());
@@ -51,30 +43,10 @@ public sealed class InstantUpgradeServerTests : IAsyncLifetime
         storage.GetMaxStats().Set(TagEnum.GOLD, 100000);
     }
 
-    public async Task DisposeAsync()
-    {
-        m_client.Dispose();
-        await m_server.DisposeAsync();
-        m_dataDir.Dispose();
-    }
+    private long Read(string sql) => m_server.Scalar<long>(sql);
 
-    private void Execute(string sql) => m_server.Database.Write((connection, transaction) =>
-    {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = sql;
-        return command.ExecuteNonQuery();
-    });
-
-    private long Read(string sql) => m_server.Database.Read((connection, transaction) =>
-    {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = sql;
-        return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture);
-    });
-
-    private void Settle() => Assert.True(m_client.RunUntil(() => ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME) && !ActionIconLock.IsLocked
+    // Also until the crown charge has released its input lock.
+    private void SettleCharge() => Assert.True(m_client.RunUntil(() => ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME) && !ActionIconLock.IsLocked
         && !ProtocolManager.IsLockEvent), m_client.Problems());
 
     private void SetGold(int gold)
@@ -110,9 +82,9 @@ public sealed class InstantUpgradeServerTests : IAsyncLifetime
         windows.okCancelWin.doButton!.OnClick();
         // A second press while the purchase is in flight buys nothing more.
         window.StartInstantBuildingUpgrade();
-        Settle();
+        SettleCharge();
         m_client.Host.RunFixedSteps(3);
-        Settle();
+        SettleCharge();
 
         Assert.False(window.IsLockChargeResource);
         Assert.True(barracks.GetLevel() == 3, $"level {barracks.GetLevel()}, state {barracks.m_upgrade!.NextState}; " + m_client.Problems());
