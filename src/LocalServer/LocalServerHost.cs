@@ -133,13 +133,13 @@ public sealed class LocalServerHost : IAsyncDisposable
         var stopping = app.Lifetime.ApplicationStopping;
         var game = new GamePathHandler(database, faults, stopping);
         UserPaths.Register(game);
-        FullStateLogin.Register(game, database, options.Clock);
         var rulesRoot = ConfigDocument.LoadRoot(dataSource, "server rules");
         var upgradeRules = rulesRoot is null ? UpgradeRules.Empty : UpgradeRules.Read(rulesRoot);
         var mapObjectSteps = MapObjectPaths.Register(game, database, upgradeRules, options.Clock);
         MovePaths.Register(game, database);
         LayoutPaths.Register(game, database);
         var researchRules = rulesRoot is null ? ResearchRules.Empty : ResearchRules.Read(rulesRoot);
+        FullStateLogin.Register(game, database, options.Clock, upgradeRules, researchRules);
         ResearchPaths.Register(game, database, researchRules, options.Clock);
         ArmyPaths.Register(game, database, researchRules, options.Clock);
         var treatyRules = TreatyRules.Read(rulesRoot);

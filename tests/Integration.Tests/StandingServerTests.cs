@@ -122,6 +122,18 @@ public sealed class StandingServerTests : ConfiguredServerTest
         Assert.Equal(WonderPaths.CoolingDown, early.Status);
     }
 
+    [Fact]
+    public async Task TheLoginCarriesTheStoredShieldAndNationChanges()
+    {
+        Assert.Equal(200, (await PostAsync(Api + "peacetreaty_purchase", ("peacetreaty_id", "treaty_store"))).Status);
+        Assert.Equal(200, (await PostAsync(Api + "revolution", ("cost_crown", "20"), ("nation", "ROME"))).Status);
+
+        var info = (await LoginDataAsync()).GetProperty("user_info");
+
+        Assert.Equal((StartMs + 3 * 3_600_000, 0), (info.GetProperty("shield").GetInt64(), info.GetProperty("shield_attack_cnt").GetInt32()));
+        Assert.Equal(("ROME", 1), (info.GetProperty("nation").GetString(), info.GetProperty("revolution_cnt").GetInt32()));
+    }
+
     [Theory]
     [InlineData("treaty_unknown", MapObjectPaths.WrongObjectState)]
     [InlineData("treaty_dear", MapObjectPaths.NotEnoughResources)]
