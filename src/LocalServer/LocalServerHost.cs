@@ -146,7 +146,8 @@ public sealed class LocalServerHost : IAsyncDisposable
         WonderPaths.Register(game, database, upgradeRules, WonderRules.Read(rulesRoot), treatyRules, options.Clock);
         TradePaths.Register(game, database, TradeRules.Read(rulesRoot));
         TreatyPaths.Register(game, database, treatyRules, options.Clock);
-        ExpeditionPaths.Register(game, database, ExpeditionRules.Read(rulesRoot), options.Clock);
+        var cityExtraRules = rulesRoot is null ? CityExtraRules.Empty : CityExtraRules.Read(rulesRoot);
+        ExpeditionPaths.Register(game, database, ExpeditionRules.Read(rulesRoot), cityExtraRules, options.Clock);
         ChargeResourceRules.Register(game, database, prices);
         var homeMapRules = rulesRoot is null ? HomeMapRules.Empty : HomeMapRules.Read(rulesRoot, upgradeRules);
         DebrisPaths.Register(game, database, homeMapRules, options.Clock);
@@ -157,7 +158,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         TroopPaths.Register(game, database, upgradeRules, troopRules, options.Clock);
         ArmoryPaths.Register(game, database, troopRules, options.Clock);
         RoadWallPaths.Register(game, mapObjectSteps, upgradeRules, options.Clock);
-        CityExtraPaths.Register(game, mapObjectSteps, upgradeRules, rulesRoot is null ? CityExtraRules.Empty : CityExtraRules.Read(rulesRoot), options.Clock);
+        CityExtraPaths.Register(game, mapObjectSteps, upgradeRules, cityExtraRules, options.Clock);
         var content = new ContentHandler(contentRoot, faults, stopping);
         app.Run(context => context.Request.Path.StartsWithSegments("/" + ContentFolderName, out PathString rest)
             ? content.HandleAsync(context, rest.Value ?? string.Empty)

@@ -18,7 +18,8 @@ public sealed class StandingServerTests : ConfiguredServerTest
     // The town hall allows one wonder; the wonder's first level takes a minute and 100 gold, its
     // power gives 40 food an hour and it grants a 2-hour treaty every day; the store's treaty
     // lasts 3 hours for 10 crowns; nation changes cost 20, then 30 crowns; one port slot offers
-    // a 10-minute mission of 300 gold, then a 20-minute one of 5 crowns, and a new offer costs 4.
+    // a 10-minute mission of 300 gold, then a 20-minute one of 5 crowns, and a new offer costs 4;
+    // the player starts with three 5-minute speed-up items.
     private const string Config = """
         <Root>
           <globalVars><globalVar tag="MAXIMUM_ALLOWED_AGE" value="2"/></globalVars>
@@ -48,6 +49,7 @@ public sealed class StandingServerTests : ConfiguredServerTest
           </peaceTreaties>
           <nations><nation id="DEFAULT"/><nation id="ROME"/><nation id="JAPAN"/></nations>
           <revolutions><revolution count="2" crowns="30"/><revolution count="1" crowns="20"/></revolutions>
+          <speedUpItems><item id="speedup_5m" minutes="5" starterCount="3"/></speedUpItems>
           <expeditions>
             <slots count="1" refreshCrowns="4"/>
             <missions>
@@ -158,6 +160,26 @@ public sealed class StandingServerTests : ConfiguredServerTest
 
         Assert.Equal(("ROME", 1, "1000,1000,0,30"), (first.Data.GetProperty("user_nation").GetString(), first.Data.GetProperty("user_revolution_cnt").GetInt32(), Resources(first)));
         Assert.Equal(("JAPAN", 2, "1000,1000,0,0"), (second.Data.GetProperty("user_nation").GetString(), second.Data.GetProperty("user_revolution_cnt").GetInt32(), Resources(second)));
+    }
+
+    [Theory]
+    [InlineData("""{"speedup_5m":1}""", 200, 300_000)]
+    [InlineData("""{"speedup_5m":3}""", 200, 0)]
+    [InlineData("""{"speedup_5m":4}""", MapObjectPaths.NotEnoughResources, 600_000)]
+    [InlineData("""{"speedup_1h":1}""", MapObjectPaths.WrongObjectState, 600_000)]
+    [InlineData("{}", MapObjectPaths.WrongObjectState, 600_000)]
+    public async Task ASpeedUpSpendsHeldItems_AndBringsTheMissionsEndForwardButNotBeforeNow(string items, int expected, long endAfterStartMs)
+    {
+        Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync(Api + "expeditions_speedup", ("slotId", "1"), ("consumables", """{"speedup_5m":1}"""))).Status);
+        Assert.Equal(200, (await PostAsync(Api + "expeditions_start", ("slotId", "1"), ("heroId", "0"))).Status);
+
+        var sped = await PostAsync(Api + "expeditions_speedup", ("slotId", "1"), ("consumables", items));
+
+        Assert.Equal(expected, sped.Status);
+        if (expected == 200) Assert.Equal((StartMs, StartMs + endAfterStartMs), (sped.Data.GetProperty("missionStartTime").GetInt64(), sped.Data.GetProperty("missionEndTime").GetInt64()));
+        // What the slot holds now: a claim costs nothing once its (new) end has come.
+        At(endAfterStartMs);
+        Assert.Equal(200, (await PostAsync(Api + "expeditions_complete", ("slotId", "1"), ("costCrown", "0"), ("requestTime", "1"))).Status);
     }
 
     [Theory]
