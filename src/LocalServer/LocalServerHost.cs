@@ -143,7 +143,8 @@ public sealed class LocalServerHost : IAsyncDisposable
         ResearchPaths.Register(game, database, researchRules, options.Clock);
         ArmyPaths.Register(game, database, researchRules, options.Clock);
         var treatyRules = TreatyRules.Read(rulesRoot);
-        WonderPaths.Register(game, database, upgradeRules, WonderRules.Read(rulesRoot), treatyRules, options.Clock);
+        var troopRules = rulesRoot is null ? TroopRules.Empty : TroopRules.Read(rulesRoot);
+        WonderPaths.Register(game, database, upgradeRules, WonderRules.Read(rulesRoot), treatyRules, troopRules, options.Clock);
         TradePaths.Register(game, database, TradeRules.Read(rulesRoot));
         TreatyPaths.Register(game, database, treatyRules, options.Clock);
         var cityExtraRules = rulesRoot is null ? CityExtraRules.Empty : CityExtraRules.Read(rulesRoot);
@@ -154,7 +155,6 @@ public sealed class LocalServerHost : IAsyncDisposable
         HuntPaths.Register(game, database, homeMapRules, options.Clock);
         GatherPaths.Register(game, database, homeMapRules, options.Clock);
         ReportMessagePath.Register(game, database, options.Clock);
-        var troopRules = rulesRoot is null ? TroopRules.Empty : TroopRules.Read(rulesRoot);
         TroopPaths.Register(game, database, upgradeRules, troopRules, options.Clock);
         ArmoryPaths.Register(game, database, troopRules, options.Clock);
         RoadWallPaths.Register(game, mapObjectSteps, upgradeRules, options.Clock);

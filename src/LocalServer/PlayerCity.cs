@@ -93,9 +93,26 @@ internal sealed partial class PlayerCity
         select.Parameters.AddWithValue("$serial", Text(serial));
         using var row = select.ExecuteReader();
         if (!row.Read()) return false;
-        found = new StoredObject(row.GetString(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3), row.GetInt64(4), row.GetInt64(5));
+        found = ReadObject(row);
         return true;
     }
+
+    /// <summary>The player's objects of an index, in serial order.</summary>
+    public List<StoredObject> ObjectsOf(int objectId)
+    {
+        using var select = Command("""
+            SELECT serial, object_id, lv, last_update_lv, upgrade_start_ms, upgrade_end_ms
+            FROM city_objects WHERE user_id = $user_id AND object_id = $object_id ORDER BY serial
+            """);
+        select.Parameters.AddWithValue("$object_id", objectId);
+        using var row = select.ExecuteReader();
+        var found = new List<StoredObject>();
+        while (row.Read()) found.Add(ReadObject(row));
+        return found;
+    }
+
+    private static StoredObject ReadObject(SqliteDataReader row) =>
+        new(row.GetString(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3), row.GetInt64(4), row.GetInt64(5));
 
     /// <summary>How many objects of the index the player has.</summary>
     public int Count(int objectId)
