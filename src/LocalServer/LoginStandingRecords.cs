@@ -6,7 +6,8 @@ namespace LocalServer;
 
 /// <summary>
 /// The full-state login's records of the player's standing and research, from what the paths
-/// stored: the shield, its attack count, the nation changes and the guard's end in "user_info";
+/// stored: the trade goods held; the shield, its attack count, the nation changes and the
+/// guard's end in "user_info";
 /// the finished library techs ("tech_data") and university skills ("university_skill") by id;
 /// the running research of each family under its building's object index ("upgrade_data", left
 /// out for a family whose building the content lacks); the generals ("user_troop_hero"); the
@@ -18,22 +19,24 @@ internal static class LoginStandingRecords
         long userId, UpgradeRules kinds, ResearchRules research)
     {
         var store = new ResearchStore(connection, transaction, userId);
-        if (answer["user_info"] is JsonObject info) AddStanding(info, PlayerCity.Read(connection, transaction, userId), store);
+        if (PlayerCity.Read(connection, transaction, userId) is { } city)
+        {
+            answer["user_tradegoods"] = PlayerTradeGoods.Text(PlayerTradeGoods.Held(city, national: false));
+            answer["user_nationtradegoods"] = PlayerTradeGoods.Text(PlayerTradeGoods.Held(city, national: true));
+            if (answer["user_info"] is JsonObject info) AddStanding(info, city, store);
+        }
         AddResearch(answer, store, kinds, research);
         answer["user_troop_hero"] = ArmyPaths.GeneralsJson(store);
         answer["drone_position"] = store.DronePosition();
         answer["userDroneData"] = DroneFactory(objects, store, kinds.ObjectIdOf(research.BuildingOf(ResearchPaths.Directive) ?? string.Empty));
     }
 
-    private static void AddStanding(JsonObject info, PlayerCity? city, ResearchStore store)
+    private static void AddStanding(JsonObject info, PlayerCity city, ResearchStore store)
     {
-        if (city is not null)
-        {
-            var (shieldEnd, attacks) = PlayerStanding.Shield(city);
-            info["shield"] = shieldEnd;
-            info["shield_attack_cnt"] = attacks;
-            info["revolution_cnt"] = PlayerStanding.Nation(city).Changes;
-        }
+        var (shieldEnd, attacks) = PlayerStanding.Shield(city);
+        info["shield"] = shieldEnd;
+        info["shield_attack_cnt"] = attacks;
+        info["revolution_cnt"] = PlayerStanding.Nation(city).Changes;
         info["guard"] = store.Guard().EndMs;
     }
 

@@ -108,6 +108,7 @@ public sealed class PlatformIdStorageTests : IDisposable
                 DROP TABLE armory_slots;
                 DROP TABLE player_vaults;
                 DROP TABLE player_items;
+                DROP TABLE player_trade_goods;
                 DELETE FROM schema_version WHERE version > 3;
                 CREATE TABLE platform_accounts (platform_uid TEXT PRIMARY KEY, user_id INTEGER NOT NULL REFERENCES players(id));
                 INSERT INTO platform_accounts (platform_uid, user_id) VALUES ($uid, $user_id);
