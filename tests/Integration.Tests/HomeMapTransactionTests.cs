@@ -12,9 +12,9 @@ namespace Integration.Tests;
 
 /// <summary>
 /// The client's debris, hunting and gathering requests against a local server with the sample
-/// content and a clock the tests move: a debris piece is cleared at its time and another bought
-/// through, hunts started close together reach the server in one batch, and a gathering is
-/// completed and its regrowth ended for crowns, each under the action lock of its path.
+/// content and a clock the tests move: the debris component clears a piece at its time and buys
+/// another through, hunts started close together reach the server in one batch, and a gathering
+/// is completed and its regrowth ended for crowns, each under the action lock of its path.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class HomeMapTransactionTests : IDisposable
@@ -62,6 +62,14 @@ public sealed class HomeMapTransactionTests : IDisposable
         return Convert.ToInt64(select.ExecuteScalar(), CultureInfo.InvariantCulture);
     }
 
+    // Moves the server's clock and the client's with it to `seconds` past the start.
+    private void At(double seconds)
+    {
+        long ms = (long)(seconds * 1000);
+        Main.ServerTimeAtLogin += (long)(s_start.AddMilliseconds(ms) - m_clock.Now).TotalMilliseconds;
+        m_clock.Now = s_start.AddMilliseconds(ms);
+    }
+
     [Fact]
     public void DebrisIsClearedAtItsTime_AndAnotherPieceBoughtThrough()
     {
@@ -70,26 +78,28 @@ public sealed class HomeMapTransactionTests : IDisposable
         Settle();
         var pieces = spawned!.Keys.Select(k => Entity(TagEnum.debris_2x2, long.Parse(k, CultureInfo.InvariantCulture))).ToList();
         Assert.Equal(2, pieces.Count);
+        // Each piece takes a citizen; the starter city's homes house none yet.
+        m_main.citizenManager!.AddCitizens(Enumerable.Range(0, 2).Select(i => new GameObject("citizen" + i).AddComponent<EntityController>()).ToList());
         int gold = Stat(TagEnum.GOLD), food = Stat(TagEnum.FOOD), crowns = Stat(TagEnum.GEMS);
         var notices = new GameObject("GlobalMessage").AddComponent<GlobalMessageController>();
         WinMgr.GetInstance().m_GlobalMessage = notices;
 
         foreach (var piece in pieces)
         {
-            int? started = null;
-            Assert.True(HomeMapJobRequests.StartClear(piece, s => started = s));
+            Assert.True(piece.m_debris!.StartClear());
             Settle();
-            Assert.Equal(200, started);
+            Assert.True(piece.m_debris.IsBeingCleared());
         }
         Assert.Equal(gold - 80, Stat(TagEnum.GOLD));
+        Assert.Equal(0, m_main.citizenManager.GetNumCitizensAvailable());
 
         // Half of the clearing's half minute is left: the buy-through costs a crown.
-        m_clock.Now = s_start.AddSeconds(15);
-        int? bought = null;
-        Assert.True(HomeMapJobRequests.CompleteClear(pieces[0], 1, (_, s) => bought = s));
+        At(15);
+        Assert.Equal(1, pieces[0].GetJobBuyThroughCost(false, 0));
+        pieces[0].m_debris!.DoJobBuyThrough();
         Assert.True(ActionIconLock.IsLocked);
         Settle();
-        Assert.Equal(200, bought);
+        Assert.True(pieces[0].m_debris!.IsCleared);
         Assert.False(ActionIconLock.IsLocked);
         Assert.Equal((food + 25, crowns - 1), (Stat(TagEnum.FOOD), Stat(TagEnum.GEMS)));
         string gave = m_main.miscMessagesMgr.GetWithLoc(HomeMapJobRequests.RewardNoticeKey,
@@ -97,12 +107,13 @@ public sealed class HomeMapTransactionTests : IDisposable
         Assert.DoesNotContain("{", gave, StringComparison.Ordinal);
         Assert.StartsWith(gave, Assert.Single(notices.Messages), StringComparison.Ordinal);
 
-        m_clock.Now = s_start.AddSeconds(31);
-        ResponseDebrisClearComplete? cleared = null;
-        HomeMapJobRequests.CompleteClear(pieces[1], 0, (reply, s) => cleared = s == 200 ? reply : null);
+        // The other piece's time is up: its fixed step finishes it for nothing.
+        At(31);
+        pieces[1].m_debris!.SimTick();
         Settle();
-        Assert.Equal("0,25,5,0", cleared!.map_response_reward![pieces[1].uniqueId.ToString(CultureInfo.InvariantCulture)].reward_resource);
+        Assert.True(pieces[1].m_debris!.IsCleared);
         Assert.Equal((food + 50, crowns - 1), (Stat(TagEnum.FOOD), Stat(TagEnum.GEMS)));
+        Assert.Equal(2, m_main.citizenManager.GetNumCitizensAvailable());
     }
 
     [Fact]
