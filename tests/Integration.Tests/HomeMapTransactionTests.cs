@@ -13,8 +13,9 @@ namespace Integration.Tests;
 /// <summary>
 /// The client's debris, hunting and gathering requests against a local server with the sample
 /// content and a clock the tests move: the debris component clears a piece at its time and buys
-/// another through, hunts started close together reach the server in one batch, and a gathering
-/// is completed and its regrowth ended for crowns, each under the action lock of its path.
+/// another through, hunts started close together reach the server in one batch, and the
+/// gatherable component completes a gathering and ends its regrowth for crowns, each under the
+/// action lock of its path.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class HomeMapTransactionTests : IDisposable
@@ -163,34 +164,31 @@ public sealed class HomeMapTransactionTests : IDisposable
     [Fact]
     public void AGatheringIsCompletedAtItsTime_AndItsRegrowthEndedForCrowns()
     {
-        var tree = Entity(TagEnum.fruit_tree, PlantTree());
+        var tree = Entity(TagEnum.fruit_tree, PlantTree()).m_gatherable!;
+        m_main.citizenManager!.AddCitizens(new List<EntityController> { new GameObject("citizen").AddComponent<EntityController>() });
         int food = Stat(TagEnum.FOOD), crowns = Stat(TagEnum.GEMS);
-        long startMs = Main.getTimeMilliconds();
 
-        int? started = null;
-        Assert.True(HomeMapJobRequests.StartGather(tree, startMs, s => started = s));
+        Assert.True(tree.StartGather());
         Settle();
-        Assert.Equal(200, started);
+        Assert.True(tree.IsGathering);
 
-        m_clock.Now = s_start.AddMinutes(1);
-        int? gathered = null;
-        Assert.True(HomeMapJobRequests.CompleteGather(tree, new SSRequestGatherComplete(startMs + 60_000, 0), (s, _) => gathered = s));
+        At(60);
+        tree.SimTick();
         Settle();
-        Assert.Equal(200, gathered);
+        Assert.True(tree.IsRegrowing);
         Assert.Equal(food + 80, Stat(TagEnum.FOOD));
+        Assert.Equal(1, m_main.citizenManager.GetNumCitizensAvailable());
 
         // The tree regrows for two minutes: ending it at once costs two crowns.
-        int? reset = null;
-        Assert.True(HomeMapJobRequests.ResetGather(tree, 2, s => reset = s));
+        tree.DoJobBuyThrough();
         Settle();
-        Assert.Equal(200, reset);
+        Assert.True(tree.IsReady);
         Assert.Equal(crowns - 2, Stat(TagEnum.GEMS));
         Assert.False(ActionIconLock.IsLocked);
 
-        started = null;
-        HomeMapJobRequests.StartGather(tree, Main.getTimeMilliconds(), s => started = s);
+        Assert.True(tree.StartGather());
         Settle();
-        Assert.Equal(200, started);
+        Assert.True(tree.IsGathering);
     }
 
     // The sample content lets no fruit tree be built yet, so the player's city is given one.

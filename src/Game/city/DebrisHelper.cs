@@ -107,7 +107,7 @@ public sealed partial class DebrisHelper
             HelperStandIn.Tell(m_standIn, nameof(DebrisHelper));
             return;
         }
-        if (IsBeingCleared()) SendComplete(ec.GetJobBuyThroughCost(false, 0));
+        if (IsBeingCleared()) SendComplete(HomeMapJob.BuyThroughCrowns(GetJobTimeLeft()));
     }
 
     /// <summary>Asks the server to finish the clearing without crowns; it does so once the time is up.</summary>

@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Meta;
 using Game.World.Entity;
 
 namespace Game.City;
@@ -29,17 +30,26 @@ public sealed class HomeMapJob
     /// <summary>Seconds left of a job of <paramref name="duration"/> seconds; 0 when none runs.</summary>
     public double TimeLeft(double duration) => Running ? Math.Max(0, StartTime + duration - Main.getTime()) : 0;
 
+    /// <summary>
+    /// The crowns that finish <paramref name="timeLeft"/> seconds at once: the time's own price (the
+    /// entity's free finish under five minutes belongs to its upgrade step, not to this job).
+    /// </summary>
+    public static int BuyThroughCrowns(double timeLeft) => BuyoutCalculator.ConvertTimeToGems(timeLeft, false);
+
     /// <summary>Whether a job may be asked for now: none runs, no building action is in flight and enough citizens are idle.</summary>
     public bool CanStart(int citizens) =>
         !Running && !ActionIconLock.IsLocked && (Main.GetInstance()?.citizenManager?.GetNumCitizensAvailable() ?? 0) >= citizens;
 
     /// <summary>Whether the running job of <paramref name="duration"/> seconds should be finished now: its time is up, nothing is in flight and no refusal is recent.</summary>
-    public bool IsDue(double duration) => Running && TimeLeft(duration) <= 0 && !ActionIconLock.IsLocked && Main.getTime() >= m_nextTry;
+    public bool IsDue(double duration) => Running && TimeLeft(duration) <= 0 && MaySend;
 
-    /// <summary>The server confirmed the start: the job runs from now and takes its citizens.</summary>
-    public void Begin()
+    /// <summary>Whether a request of the object may go now: nothing is in flight and no refusal is recent.</summary>
+    public bool MaySend => !ActionIconLock.IsLocked && Main.getTime() >= m_nextTry;
+
+    /// <summary>The server confirmed the start: the job runs from <paramref name="startTime"/> (now when not given) and takes its citizens.</summary>
+    public void Begin(double? startTime = null)
     {
-        StartTime = Main.getTime();
+        StartTime = startTime ?? Main.getTime();
         var citizens = Main.GetInstance()?.citizenManager;
         if (citizens is null) return;
         // Citizens taken meanwhile by another job: the job goes on with those idle and homeless ones.
@@ -71,7 +81,7 @@ public sealed class HomeMapJob
         if (Running) Main.GetInstance()?.citizenManager?.ContinueCitizenJob(m_owner);
     }
 
-    /// <summary>The server refused a finish: wait before the next one.</summary>
+    /// <summary>The server refused a finish: wait before the next request.</summary>
     public void Refused() => m_nextTry = Main.getTime() + RetrySeconds;
 
     /// <summary>Forgets the job without touching citizens (the soft reset clears those).</summary>

@@ -1,13 +1,7 @@
 using Game.City;
-using Game.Core;
-using Game.Core.Config;
 using Game.Net;
-using Game.Tests.Entity;
-using Game.Tests.Net;
-using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
-using Host.Scene;
 
 namespace Game.Tests.HomeMap;
 
@@ -16,44 +10,19 @@ namespace Game.Tests.HomeMap;
 /// idle citizens, is finished when its time is up or at once for crowns, can be cancelled, holds
 /// the action lock of each request's path and keeps its start in the object's record.
 /// </summary>
-public sealed class DebrisClearingTests : NetTestBase
+public sealed class DebrisClearingTests : HomeMapObjectTest
 {
     // Clearing takes half a minute, two citizens and 40 gold.
     private const string Kinds = "<entities><entity id='debris_2x2'><components><component type='Tags' value='debris|selectable'/>"
         + "<component type='IsoBody' x='2' y='2' z='1'/><component type='EntityController'>"
         + "<debrisHelper costType='GOLD' cost='40' time='0.5' citizens='2'/></component></components></entity></entities>";
 
-    private readonly GameConfig? m_previousConfig = Main.gameConfig;
-    private readonly CitizenManager m_citizens;
-    private readonly EntityController m_piece;
-
     public DebrisClearingTests()
+        : base(Kinds, TagEnum.debris_2x2)
     {
-        TagEnumParser.Init();
-        Main.gameConfig = new GameConfig { entities = EntityConfig.GetManyByXml(EntityDocuments.Entities(Kinds)) };
-        Main.pm = new PlayerModel(true);
-        Main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
-        m_citizens = Main.citizenManager = Main.GameObject.AddComponent<CitizenManager>();
-        Main.ServerTimeAtLogin = 1_700_000_000_000;
-        ActionIconLock.Reset();
-        NoticeLine();
-        m_piece = SceneObjectFactory.CreateEntityByConfig(TagEnum.debris_2x2, Main.pm)!;
-        m_piece.uniqueId = 101101;
     }
 
-    public override void Dispose()
-    {
-        ActionIconLock.Reset();
-        Main.gameConfig = m_previousConfig;
-        base.Dispose();
-    }
-
-    private DebrisHelper Debris => m_piece.m_debris!;
-
-    private void Idle(int count) =>
-        m_citizens.AddCitizens(Enumerable.Range(0, count).Select(i => new GameObject("citizen" + i).AddComponent<EntityController>()).ToList());
-
-    private List<FakeTransport.Sent> SentTo(string path) => Transport.Requests.Where(r => r.Path(GameBase) == "v1/user/" + path).ToList();
+    private DebrisHelper Debris => Object.m_debris!;
 
     // The record the hub hands the component when the city is saved.
     private MapObjectData? Saved()
@@ -82,7 +51,7 @@ public sealed class DebrisClearingTests : NetTestBase
 
         Assert.False(ActionIconLock.IsLocked);
         Assert.True(Debris.IsBeingCleared());
-        Assert.Equal(1, m_citizens.GetNumCitizensAvailable());
+        Assert.Equal(1, Citizens.GetNumCitizensAvailable());
         Assert.Equal("[101101]", SentOn("debris_clear_start").Fields["set_debris_clear_start"]);
         Assert.Equal(30, Debris.GetJobTimeLeft(), 1);
         Assert.False(Debris.IsJobComplete());
@@ -110,7 +79,7 @@ public sealed class DebrisClearingTests : NetTestBase
         Answer(500);
 
         Assert.False(Debris.IsBeingCleared());
-        Assert.Equal(2, m_citizens.GetNumCitizensAvailable());
+        Assert.Equal(2, Citizens.GetNumCitizensAvailable());
         Assert.False(ActionIconLock.IsLocked);
     }
 
@@ -122,7 +91,7 @@ public sealed class DebrisClearingTests : NetTestBase
         Step();
         Assert.Empty(SentTo("debris_clear_complete"));
 
-        Main.ServerTimeAtLogin += 30_000;
+        Later(30);
         Debris.SimTick();
         Debris.SimTick();
         Answer(200, """{"user_resource":"960,25,0,0","map_response_reward":{"101101":{"reward_resource":"0,25,0,0"}}}""");
@@ -131,7 +100,7 @@ public sealed class DebrisClearingTests : NetTestBase
         Assert.Equal("""{"101101":0}""", sent.Fields["map_debris_clear_complete"]);
         Assert.True(Debris.IsCleared);
         Assert.False(Debris.IsBeingCleared());
-        Assert.Equal(2, m_citizens.GetNumCitizensAvailable());
+        Assert.Equal(2, Citizens.GetNumCitizensAvailable());
         Assert.Null(Saved());
     }
 
@@ -139,8 +108,9 @@ public sealed class DebrisClearingTests : NetTestBase
     public void ABuyThroughPaysTheCrownsOfTheTimeLeft()
     {
         Started();
-        Main.ServerTimeAtLogin += 15_000;
-        int price = m_piece.GetJobBuyThroughCost(false, 0);
+        Later(15);
+        int price = HomeMapJob.BuyThroughCrowns(Debris.GetJobTimeLeft());
+        Assert.Equal(Object.GetJobBuyThroughCost(false, 0), price);
 
         Debris.DoJobBuyThrough();
         Answer(200);
@@ -153,17 +123,17 @@ public sealed class DebrisClearingTests : NetTestBase
     public void ARefusedFinishIsTriedAgainOnlyAfterAPause()
     {
         Started();
-        Main.ServerTimeAtLogin += 30_000;
+        Later(30);
         Debris.SimTick();
         Answer(500);
         Assert.True(Debris.IsBeingCleared());
 
-        Main.ServerTimeAtLogin += (long)(HomeMapJob.RetrySeconds * 1000) - 1000;
+        Later(HomeMapJob.RetrySeconds - 1);
         Debris.SimTick();
         Step();
         Assert.Single(SentTo("debris_clear_complete"));
 
-        Main.ServerTimeAtLogin += 1000;
+        Later(1);
         Debris.SimTick();
         Step();
         Assert.Equal(2, SentTo("debris_clear_complete").Count);
@@ -180,21 +150,21 @@ public sealed class DebrisClearingTests : NetTestBase
         Answer(status);
 
         Assert.Equal(clearing, Debris.IsBeingCleared());
-        Assert.Equal(clearing ? 0 : 2, m_citizens.GetNumCitizensAvailable());
+        Assert.Equal(clearing ? 0 : 2, Citizens.GetNumCitizensAvailable());
         Assert.False(ActionIconLock.IsLocked);
     }
 
     [Fact]
     public void ARunningClearingIsKeptInTheRecord_AndTakesItsCitizensBackOnWakeUp()
     {
-        long startMs = Main.ServerTimeAtLogin - 10_000;
+        long startMs = Game.Core.Main.ServerTimeAtLogin - 10_000;
         Debris.LoadObject(new SSDebris { clear_start_time = startMs + 400 });
         Idle(2);
 
-        m_piece.OnNewWorldWakeup();
+        Object.OnNewWorldWakeup();
 
         Assert.True(Debris.IsBeingCleared());
-        Assert.Equal(0, m_citizens.GetNumCitizensAvailable());
+        Assert.Equal(0, Citizens.GetNumCitizensAvailable());
         Assert.Equal(20, Debris.GetJobTimeLeft(), 0);
         var saved = (SSDebris)Saved()!.MapObject.Value!;
         Assert.Equal(startMs, saved.clear_start_time);
