@@ -13,7 +13,8 @@ namespace Integration.Tests;
 /// <summary>
 /// The client's debris, hunting and gathering requests against a local server with the sample
 /// content and a clock the tests move: the debris component clears a piece at its time and buys
-/// another through, hunts started close together reach the server in one batch, and the
+/// another through, hunts begun close together by the huntable component reach the server in one
+/// batch and end at their time, and the
 /// gatherable component completes a gathering and ends its regrowth for crowns, each under the
 /// action lock of its path.
 /// </summary>
@@ -134,11 +135,14 @@ public sealed class HomeMapTransactionTests : IDisposable
                 batches.Add(request.Form!.Single(f => f.Key == "map_animal_hunt_start").Value);
             Host.Core.HostApp.Current.Http.Send(request, onAnswer, onFailure);
         };
+        // Each hunt takes two citizens; the starter city's homes house none yet.
+        m_main.citizenManager!.AddCitizens(Enumerable.Range(0, 4).Select(i => new GameObject("citizen" + i).AddComponent<EntityController>()).ToList());
         try
         {
-            // Two starts a second apart, recorded between two frames so that no batch falls between them.
-            HomeMapJobRequests.RecordHuntStart(deer[0], Main.getTime() - 1);
-            HomeMapJobRequests.RecordHuntStart(deer[1], Main.getTime());
+            // Two hunts begun between two frames, so that no batch falls between them.
+            deer[0].m_huntable!.StartHunt();
+            deer[1].m_huntable!.StartHunt();
+            Assert.True(deer.TrueForAll(d => d.m_huntable!.IsBeingHunted));
             Assert.True(m_client.RunUntil(() => ProtocolAnimalHuntStart.MapHuntStart().Count == 0, 30_000), m_client.Problems());
             Settle();
         }
@@ -152,12 +156,14 @@ public sealed class HomeMapTransactionTests : IDisposable
 
         Assert.All(deer, d => Assert.True(StoredStart(d.uniqueId) > 0));
 
+        // The hunt's quarter minute is up: its fixed step ends it for nothing.
         int food = Stat(TagEnum.FOOD);
-        (Dictionary<string, SSResponseReward>? Rewards, bool Paid, int Status)? hunted = null;
-        Assert.True(HomeMapJobRequests.CompleteHunt(deer[0], 0, (r, p, s) => hunted = (r, p, s)));
+        At(16);
+        deer[0].m_huntable!.SimTick();
         Settle();
-        Assert.Equal((200, false), (hunted!.Value.Status, hunted.Value.Paid));
+        Assert.True(deer[0].m_huntable!.IsHunted);
         Assert.Equal(food + 120, Stat(TagEnum.FOOD));
+        Assert.Equal(2, m_main.citizenManager.GetNumCitizensAvailable());
         Assert.False(ActionIconLock.IsLocked);
     }
 
