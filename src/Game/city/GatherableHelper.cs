@@ -177,9 +177,8 @@ public sealed partial class GatherableHelper
     public bool StartGather()
     {
         if (!IsReady || !m_job.CanStart(NumCitizensConsumed())) return false;
-        long startMs = Main.getTimeMilliconds();
-        // The gathering runs from the start time the request carried.
-        return HomeMapJobRequests.StartGather(ec, startMs, status =>
+        // The gathering runs from the start time the confirmed request carried.
+        return HomeMapJobRequests.StartGather(ec, Main.getTimeMilliconds(), (status, startMs) =>
         {
             if (status == ProtocolManager.STATUS_OK && IsReady) m_job.Begin(startMs / 1000.0);
         });

@@ -49,13 +49,14 @@ public static class HomeMapJobRequests
             new ProtocolDebrisSell().Start(status => { release(); done?.Invoke(status); }, ec.uniqueId));
 
     /// <summary>
-    /// Starts a gathering at <paramref name="startMs"/>. A request that went stale in the queue
-    /// releases the lock and starts the gathering afresh.
+    /// Starts a gathering at <paramref name="startMs"/>; <paramref name="done"/> hears the status and
+    /// the start time the answered request carried. A request that went stale in the queue releases
+    /// the lock and starts the gathering afresh, from then.
     /// </summary>
-    public static bool StartGather(EntityController ec, long startMs, Action<int>? done) =>
+    public static bool StartGather(EntityController ec, long startMs, Action<int, long>? done) =>
         Locked(ec, ProtocolgatherableGatherStart.URL, release =>
             new ProtocolgatherableGatherStart().Start(new Dictionary<long, long> { [ec.uniqueId] = startMs },
-                status => { release(); done?.Invoke(status); },
+                status => { release(); done?.Invoke(status, startMs); },
                 () =>
                 {
                     release();

@@ -95,6 +95,38 @@ public sealed class GatheringTests : HomeMapObjectTest
         Assert.True(Tree.IsReady);
     }
 
+    [Fact]
+    public void AStartThatWentStaleIsSentAfresh_AndTheGatheringRunsFromTheTimeItCarried()
+    {
+        bool retry = Game.Core.Config.GlobalVars.REFRESH_RETRY;
+        Game.Core.Config.GlobalVars.REFRESH_RETRY = true;
+        long firstMs;
+        try
+        {
+            Idle(1);
+            // A request ahead of it keeps the start queued past the channel's time.
+            Send("v1/user/blocker");
+            Step();
+            firstMs = Game.Core.Main.getTimeMilliconds();
+            Assert.True(Tree.StartGather());
+            Wait(31, frame: 0.3);
+            Transport.AnswerStatus(200);
+            Step();
+            Answer(200);
+        }
+        finally
+        {
+            Game.Core.Config.GlobalVars.REFRESH_RETRY = retry;
+        }
+
+        // The stale request never went out; the fresh one carries the later time.
+        var start = Assert.Single(SentTo("gatherable_gather_start"));
+        long resent = long.Parse(start.Fields["map_gather_start"].Split(':')[1].TrimEnd('}'), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(resent > firstMs + 30_000);
+        Assert.Equal(resent, Tree.GetJobStartTime() * 1000, 0);
+        Assert.True(Tree.IsGathering);
+    }
+
     [Theory]
     [InlineData(200, false)]
     [InlineData(500, true)]
