@@ -150,12 +150,7 @@ public sealed partial class DebrisHelper
         if (ActionIconLock.IsLocked) return;
         HomeMapJobRequests.CompleteClear(ec, crowns, (_, status) =>
         {
-            if (status != ProtocolManager.STATUS_OK)
-            {
-                m_job.Refused();
-                return;
-            }
-            m_job.End();
+            if (!m_job.Finished(status)) return;
             IsCleared = true;
             Main.GetInstance()?.RemoveFromSimulation(ec, true);
         });

@@ -199,13 +199,7 @@ public sealed partial class GatherableHelper
         if (ActionIconLock.IsLocked) return;
         HomeMapJobRequests.CompleteGather(ec, new SSRequestGatherComplete(timeMs, crowns), (status, _) =>
         {
-            if (status != ProtocolManager.STATUS_OK)
-            {
-                m_job.Refused();
-                return;
-            }
-            m_job.End();
-            m_lastGatherTime = Main.getTime();
+            if (m_job.Finished(status)) m_lastGatherTime = Main.getTime();
         });
     }
 

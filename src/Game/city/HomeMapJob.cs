@@ -1,5 +1,6 @@
 using Game.Core;
 using Game.Meta;
+using Game.Net;
 using Game.World.Entity;
 
 namespace Game.City;
@@ -79,6 +80,21 @@ public sealed class HomeMapJob
     public void Continue()
     {
         if (Running) Main.GetInstance()?.citizenManager?.ContinueCitizenJob(m_owner);
+    }
+
+    /// <summary>
+    /// The server's answer to a finish: on 200 the job ends (true); a refusal keeps it running and
+    /// holds the next request back for <see cref="RetrySeconds"/> (false).
+    /// </summary>
+    public bool Finished(int status)
+    {
+        if (status != ProtocolManager.STATUS_OK)
+        {
+            Refused();
+            return false;
+        }
+        End();
+        return true;
     }
 
     /// <summary>The server refused a finish: wait before the next request.</summary>

@@ -135,12 +135,7 @@ public sealed partial class HuntableHelper
         if (ActionIconLock.IsLocked) return;
         HomeMapJobRequests.CompleteHunt(ec, crowns, (_, _, status) =>
         {
-            if (status != ProtocolManager.STATUS_OK)
-            {
-                m_job.Refused();
-                return;
-            }
-            m_job.End();
+            if (!m_job.Finished(status)) return;
             IsHunted = true;
             Main.GetInstance()?.RemoveFromSimulation(ec, true);
         });
