@@ -12,7 +12,7 @@ namespace Integration.Tests;
 
 /// <summary>
 /// The client's debris, hunting and gathering requests against a local server with the sample
-/// content and a clock the tests move: the debris component clears a piece at its time and buys
+/// content and a clock the tests move: the debris component clears one heap at its time and buys
 /// another through, hunts begun close together by the huntable component reach the server in one
 /// batch and end at their time, and the
 /// gatherable component completes a gathering and ends its regrowth for crowns, each under the
@@ -73,35 +73,35 @@ public sealed class HomeMapTransactionTests : IDisposable
     }
 
     [Fact]
-    public void DebrisIsClearedAtItsTime_AndAnotherPieceBoughtThrough()
+    public void DebrisIsClearedAtItsTime_AndOtherDebrisBoughtThrough()
     {
         Dictionary<string, SSDebris>? spawned = null;
         new ProtocolDebrisUpdateSpawn().Start(new List<string> { "-20,-20", "-16,-20" }, (_, map) => spawned = map);
         Settle();
-        var pieces = spawned!.Keys.Select(k => Entity(TagEnum.debris_2x2, long.Parse(k, CultureInfo.InvariantCulture))).ToList();
-        Assert.Equal(2, pieces.Count);
-        // Each piece takes a citizen; the starter city's homes house none yet.
+        var heaps = spawned!.Keys.Select(k => Entity(TagEnum.debris_2x2, long.Parse(k, CultureInfo.InvariantCulture))).ToList();
+        Assert.Equal(2, heaps.Count);
+        // Each heap takes a citizen; the starter city's homes house none yet.
         m_main.citizenManager!.AddCitizens(Enumerable.Range(0, 2).Select(i => new GameObject("citizen" + i).AddComponent<EntityController>()).ToList());
         int gold = Stat(TagEnum.GOLD), food = Stat(TagEnum.FOOD), crowns = Stat(TagEnum.GEMS);
         var notices = new GameObject("GlobalMessage").AddComponent<GlobalMessageController>();
         WinMgr.GetInstance().m_GlobalMessage = notices;
 
-        foreach (var piece in pieces)
+        foreach (var heap in heaps)
         {
-            Assert.True(piece.m_debris!.StartClear());
+            Assert.True(heap.m_debris!.StartClear());
             Settle();
-            Assert.True(piece.m_debris.IsBeingCleared());
+            Assert.True(heap.m_debris.IsBeingCleared());
         }
         Assert.Equal(gold - 80, Stat(TagEnum.GOLD));
         Assert.Equal(0, m_main.citizenManager.GetNumCitizensAvailable());
 
         // Half of the clearing's half minute is left: the buy-through costs a crown.
         At(15);
-        Assert.Equal(1, pieces[0].GetJobBuyThroughCost(false, 0));
-        pieces[0].m_debris!.DoJobBuyThrough();
+        Assert.Equal(1, heaps[0].GetJobBuyThroughCost(false, 0));
+        heaps[0].m_debris!.DoJobBuyThrough();
         Assert.True(ActionIconLock.IsLocked);
         Settle();
-        Assert.True(pieces[0].m_debris!.IsCleared);
+        Assert.True(heaps[0].m_debris!.IsCleared);
         Assert.False(ActionIconLock.IsLocked);
         Assert.Equal((food + 25, crowns - 1), (Stat(TagEnum.FOOD), Stat(TagEnum.GEMS)));
         string gave = m_main.miscMessagesMgr.GetWithLoc(HomeMapJobRequests.RewardNoticeKey,
@@ -109,11 +109,11 @@ public sealed class HomeMapTransactionTests : IDisposable
         Assert.DoesNotContain("{", gave, StringComparison.Ordinal);
         Assert.StartsWith(gave, Assert.Single(notices.Messages), StringComparison.Ordinal);
 
-        // The other piece's time is up: its fixed step finishes it for nothing.
+        // The other heap's time is up: its fixed step finishes it for nothing.
         At(31);
-        pieces[1].m_debris!.SimTick();
+        heaps[1].m_debris!.SimTick();
         Settle();
-        Assert.True(pieces[1].m_debris!.IsCleared);
+        Assert.True(heaps[1].m_debris!.IsCleared);
         Assert.Equal((food + 50, crowns - 1), (Stat(TagEnum.FOOD), Stat(TagEnum.GEMS)));
         Assert.Equal(2, m_main.citizenManager.GetNumCitizensAvailable());
     }

@@ -198,7 +198,7 @@ public sealed class StarterCityEntityTests : IDisposable
             Assert.NotNull(mapObject);
             // Forest tiles are stored as expansions.
             Assert.Equal(kind == TagEnum.forest_template ? expansionIdx : idx, mapObject.object_id);
-            // A debris piece, and a gold mine once its component exists, are stored as debris, an animal as an animal;
+            // Debris, and a gold mine once its component exists, are stored as debris, an animal as an animal;
             // every other starter kind as a building.
             if (entity.m_goldMine != null || entity.m_debris != null) Assert.IsType<SSDebris>(mapObject);
             else if (entity.m_huntable != null) Assert.IsType<SSAnimal>(mapObject);

@@ -5,14 +5,14 @@ using Game.World.Entity;
 namespace Game.City;
 
 /// <summary>
-/// A debris piece of the home map, held in <see cref="EntityController.m_debris"/>: citizens clear
+/// A heap of debris on the home map, held in <see cref="EntityController.m_debris"/>: citizens clear
 /// it for its configured cost and time. The start, the finish (when its time is up, or at once
 /// for the crowns of the time left) and the cancel are the server's to confirm, each sent under
-/// the action lock of its path; a confirmed finish takes the piece off the map.
+/// the action lock of its path; a confirmed finish takes the debris off the map.
 /// </summary>
 public sealed partial class DebrisHelper
 {
-    /// <summary>The citizens' job name while the piece is cleared.</summary>
+    /// <summary>The citizens' job name while the debris is cleared.</summary>
     public const string JobType = "CLEARING";
 
     private readonly EntityController ec;
@@ -31,7 +31,7 @@ public sealed partial class DebrisHelper
 
     public EntityController Entity => ec;
 
-    /// <summary>Set once the server confirmed the clearing: the piece is leaving the map and keeps no record.</summary>
+    /// <summary>Set once the server confirmed the clearing: the debris is leaving the map and keeps no record.</summary>
     public bool IsCleared { get; private set; }
 
     // Set only on a component that a test made to stand in for behaviour not built yet.
@@ -66,7 +66,7 @@ public sealed partial class DebrisHelper
         if (mapObject is SSDebris debris) m_job.Load(debris.clear_start_time);
     }
 
-    /// <summary>Writes the clearing's start into the record; a cleared piece drops its record.</summary>
+    /// <summary>Writes the clearing's start into the record; cleared debris drops its record.</summary>
     public void SaveDataTo(ref MapObjectData? record)
     {
         if (IsCleared)
@@ -122,7 +122,7 @@ public sealed partial class DebrisHelper
     }
 
     /// <summary>
-    /// Asks the server to start clearing; false, sending nothing, while the piece is cleared, a
+    /// Asks the server to start clearing; false, sending nothing, while the debris is cleared, a
     /// building action is in flight or too few citizens are idle. The clearing runs from the
     /// server's confirmation.
     /// </summary>

@@ -6,7 +6,7 @@ using Game.World.Entity;
 namespace Game.City;
 
 /// <summary>
-/// The timed citizens' job of one home-map object (a debris piece being cleared, a tree being
+/// The timed citizens' job of one home-map object (debris being cleared, a tree being
 /// gathered): when it started on the game clock, and the citizens it holds. A job starts only
 /// with enough idle citizens and no building action in flight; it takes its citizens when the
 /// server confirms the start and gives them back when it ends or is cancelled. A finish the

@@ -20,7 +20,7 @@ public static class HomeMapJobRequests
     /// <summary>The notice key of what a finished job gave.</summary>
     public const string RewardNoticeKey = "home_map_reward";
 
-    /// <summary>Starts the clearing of a debris piece, ruin, camp or gold mine.</summary>
+    /// <summary>Starts the clearing of debris, a ruin, a camp or a gold mine.</summary>
     public static bool StartClear(EntityController ec, Action<int>? done) =>
         Locked(ec, ProtocolDebrisClearStart.URL, release =>
             new ProtocolDebrisClearStart().Start(new List<long> { ec.uniqueId }, status => { release(); done?.Invoke(status); }));

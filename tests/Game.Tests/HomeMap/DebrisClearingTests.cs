@@ -70,7 +70,7 @@ public sealed class DebrisClearingTests : HomeMapObjectTest
     }
 
     [Fact]
-    public void ARefusedStartLeavesThePieceIdle_AndASecondStartWaitsForTheFirst()
+    public void ARefusedStartLeavesTheDebrisIdle_AndASecondStartWaitsForTheFirst()
     {
         Idle(2);
         Assert.True(Debris.StartClear());
@@ -84,7 +84,7 @@ public sealed class DebrisClearingTests : HomeMapObjectTest
     }
 
     [Fact]
-    public void AClearingWhoseTimeIsUpIsFinishedForNothing_AndThePieceLeavesTheMap()
+    public void AClearingWhoseTimeIsUpIsFinishedForNothing_AndTheDebrisLeavesTheMap()
     {
         Started();
         Debris.SimTick();
