@@ -64,6 +64,17 @@ public sealed class HomeMapTransactionTests : IDisposable
         return Convert.ToInt64(select.ExecuteScalar(), CultureInfo.InvariantCulture);
     }
 
+    // Makes sure at least `count` citizens are idle (the starter city's homes may house fewer); the idle count then.
+    private int Idle(int count)
+    {
+        var citizens = m_main.citizenManager!;
+        int missing = count - citizens.GetNumCitizensAvailable();
+        if (missing > 0) citizens.AddCitizens(Enumerable.Range(0, missing).Select(i => new GameObject("citizen" + i).AddComponent<EntityController>()).ToList());
+        return citizens.GetNumCitizensAvailable();
+    }
+
+    private int Available => m_main.citizenManager!.GetNumCitizensAvailable();
+
     // Moves the server's clock and the client's with it to `seconds` past the start.
     private void At(double seconds)
     {
@@ -80,8 +91,8 @@ public sealed class HomeMapTransactionTests : IDisposable
         Settle();
         var heaps = spawned!.Keys.Select(k => Entity(TagEnum.debris_2x2, long.Parse(k, CultureInfo.InvariantCulture))).ToList();
         Assert.Equal(2, heaps.Count);
-        // Each heap takes a citizen; the starter city's homes house none yet.
-        m_main.citizenManager!.AddCitizens(Enumerable.Range(0, 2).Select(i => new GameObject("citizen" + i).AddComponent<EntityController>()).ToList());
+        // Each heap takes a citizen.
+        int idle = Idle(2);
         int gold = Stat(TagEnum.GOLD), food = Stat(TagEnum.FOOD), crowns = Stat(TagEnum.GEMS);
         var notices = new GameObject("GlobalMessage").AddComponent<GlobalMessageController>();
         WinMgr.GetInstance().m_GlobalMessage = notices;
@@ -93,7 +104,7 @@ public sealed class HomeMapTransactionTests : IDisposable
             Assert.True(heap.m_debris.IsBeingCleared());
         }
         Assert.Equal(gold - 80, Stat(TagEnum.GOLD));
-        Assert.Equal(0, m_main.citizenManager.GetNumCitizensAvailable());
+        Assert.Equal(idle - 2, Available);
 
         // Half of the clearing's half minute is left: the buy-through costs a crown.
         At(15);
@@ -115,7 +126,7 @@ public sealed class HomeMapTransactionTests : IDisposable
         Settle();
         Assert.True(heaps[1].m_debris!.IsCleared);
         Assert.Equal((food + 50, crowns - 1), (Stat(TagEnum.FOOD), Stat(TagEnum.GEMS)));
-        Assert.Equal(2, m_main.citizenManager.GetNumCitizensAvailable());
+        Assert.Equal(idle, Available);
     }
 
     [Fact]
@@ -135,8 +146,8 @@ public sealed class HomeMapTransactionTests : IDisposable
                 batches.Add(request.Form!.Single(f => f.Key == "map_animal_hunt_start").Value);
             Host.Core.HostApp.Current.Http.Send(request, onAnswer, onFailure);
         };
-        // Each hunt takes two citizens; the starter city's homes house none yet.
-        m_main.citizenManager!.AddCitizens(Enumerable.Range(0, 4).Select(i => new GameObject("citizen" + i).AddComponent<EntityController>()).ToList());
+        // Each hunt takes two citizens.
+        int idle = Idle(4);
         try
         {
             // Two hunts begun between two frames, so that no batch falls between them.
@@ -163,7 +174,7 @@ public sealed class HomeMapTransactionTests : IDisposable
         Settle();
         Assert.True(deer[0].m_huntable!.IsHunted);
         Assert.Equal(food + 120, Stat(TagEnum.FOOD));
-        Assert.Equal(2, m_main.citizenManager.GetNumCitizensAvailable());
+        Assert.Equal(idle - 2, Available);
         Assert.False(ActionIconLock.IsLocked);
     }
 
@@ -171,7 +182,7 @@ public sealed class HomeMapTransactionTests : IDisposable
     public void AGatheringIsCompletedAtItsTime_AndItsRegrowthEndedForCrowns()
     {
         var tree = Entity(TagEnum.fruit_tree, PlantTree()).m_gatherable!;
-        m_main.citizenManager!.AddCitizens(new List<EntityController> { new GameObject("citizen").AddComponent<EntityController>() });
+        int idle = Idle(1);
         int food = Stat(TagEnum.FOOD), crowns = Stat(TagEnum.GEMS);
 
         Assert.True(tree.StartGather());
@@ -183,7 +194,7 @@ public sealed class HomeMapTransactionTests : IDisposable
         Settle();
         Assert.True(tree.IsRegrowing);
         Assert.Equal(food + 80, Stat(TagEnum.FOOD));
-        Assert.Equal(1, m_main.citizenManager.GetNumCitizensAvailable());
+        Assert.Equal(idle, Available);
 
         // The tree regrows for two minutes: ending it at once costs two crowns.
         tree.DoJobBuyThrough();

@@ -16,11 +16,23 @@ public sealed partial class HuntableHelper
 
     public double GetJobStartTime() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(HuntableHelper), 0d) : m_job.StartTime;
 
-    // The citizens' strikes, the job state they enter and the animal's death are the citizen component's.
+    // The job state the citizens enter and the reward shown belong to the citizen and info flows.
     public void OnEnterJobState() => HelperStandIn.Tell(m_standIn, nameof(HuntableHelper));
-    public bool HasCitizenAttackFinishedHunt(int _damage) => HelperStandIn.Ask(m_standIn, nameof(HuntableHelper), true, new object?[] { _damage });
-    public void Die() => HelperStandIn.Tell(m_standIn, nameof(HuntableHelper));
     public int GetRewardAmount() => HelperStandIn.Ask(m_standIn, nameof(HuntableHelper), 0);
+
+    // The animal keeps no health of its own, so a citizen's first strike brings it down.
+    public bool HasCitizenAttackFinishedHunt(int _damage) => HelperStandIn.Ask(m_standIn, nameof(HuntableHelper), true, new object?[] { _damage });
+
+    /// <summary>The citizens brought the animal down: the hunt ends now, for nothing (at its time otherwise).</summary>
+    public void Die()
+    {
+        if (m_standIn is not null)
+        {
+            HelperStandIn.Tell(m_standIn, nameof(HuntableHelper));
+            return;
+        }
+        if (IsBeingHunted && !IsHunted) SendComplete(0);
+    }
 
     /// <summary>Whether a hunt may begin: the animal is not hunted, no building action is in flight and enough citizens are idle.</summary>
     public bool CanHunt() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(HuntableHelper), false) : !IsHunted && m_job.CanStart(NumCitizensConsumed());

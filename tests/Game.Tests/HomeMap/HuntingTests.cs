@@ -76,6 +76,22 @@ public sealed class HuntingTests : HomeMapObjectTest
     }
 
     [Fact]
+    public void AnAnimalBroughtDownEndsItsHuntAtOnceForNothing()
+    {
+        Idle(2);
+        Deer.StartHunt();
+
+        Object.Die();
+        Answer(200);
+
+        Assert.Contains("\"cost_crown\":0", SentOn("animal_hunt_complete").Fields["map_animal_hunt_complete"], StringComparison.Ordinal);
+        Assert.True(Deer.IsHunted);
+        Object.Die();
+        Step();
+        Assert.Single(SentTo("animal_hunt_complete"));
+    }
+
+    [Fact]
     public void ABuyThroughPaysTheCrownsOfTheTimeLeft_ARefusalKeepsTheHunt()
     {
         Idle(2);
