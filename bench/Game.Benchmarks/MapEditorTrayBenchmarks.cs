@@ -66,7 +66,7 @@ public class MapEditorTrayBenchmarks
         return m_full.m_slotControllers.Count;
     }
 
-    private static string TemplateFolder()
+    internal static string TemplateFolder()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Directory.Build.props"))) dir = dir.Parent;

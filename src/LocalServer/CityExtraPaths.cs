@@ -5,7 +5,7 @@ using System.Text.Json.Nodes;
 namespace LocalServer;
 
 /// <summary>
-/// The vault, collection, command-post, speed-up and expansion paths, each read, checked and
+/// The vault, command-post, speed-up and expansion paths, each read, checked and
 /// written in one write transaction of the session player's city with the refusals of
 /// <see cref="MapObjectPaths"/>: 11101 a cost or item not held, 11102 a plot beyond the age's
 /// limit, 11103 something the request cannot name (an empty vault, an unknown object, item or
@@ -13,17 +13,14 @@ namespace LocalServer;
 /// <para>
 /// A deposit moves what the player holds of one resource, up to the vault's capacity the request
 /// states (at most <see cref="MaxVaultCapacity"/>), into the vault for <see cref="VaultHoldMs"/>.
-/// A collection credits each named producer's amount (at most <see cref="MaxCollected"/>) in the
-/// producer's resource, raised by the road bonus (0 to 100 percent), and always answers the
-/// collection's "gatherable_update" and the player's "museumResource". This server's content
-/// has no command post, so its loot is never there to take.
+/// Collections are <see cref="HarvestPaths"/>'. This server's content has no command post, so its
+/// loot is never there to take.
 /// </para>
 /// </summary>
 public static class CityExtraPaths
 {
     public const string VaultDepositPath = UserPaths.GameBase + "v1/user/vault_deposit";
     public const string VaultWithdrawPath = UserPaths.GameBase + "v1/user/vault_withdraw";
-    public const string GatherableStorePath = UserPaths.GameBase + "v1/user/gatherable_store";
     public const string CommandPostPath = UserPaths.GameBase + "v1/user/receive_command_post_resource";
     public const string SpeedUpPath = UserPaths.GameBase + "v1/user/speedup_useitems";
     public const string ExpansionPath = UserPaths.GameBase + "v1/user/expansion";
@@ -36,13 +33,7 @@ public static class CityExtraPaths
     /// <summary>How long a deposit stays before it may be taken out without crowns.</summary>
     public const long VaultHoldMs = 8 * 3600_000L;
 
-    /// <summary>The most one object's collection may give.</summary>
-    public const int MaxCollected = 100_000;
-
     private static readonly string[] s_vaultResources = { "GOLD", "FOOD", "OIL" };
-
-    // The producers and the resource each gives.
-    private static readonly Dictionary<string, string> s_producers = new(StringComparer.Ordinal) { ["gold_mine"] = "GOLD", ["farms"] = "FOOD" };
 
     internal static void Register(GamePathHandler game, MapObjectPaths.Handlers steps, UpgradeRules upgrades, CityExtraRules rules, TimeProvider clock)
     {
@@ -80,27 +71,6 @@ public static class CityExtraPaths
             city.Give("OIL", vault.Oil);
             city.SaveVault(0, 0, 0, 0);
             answer["user_vault"] = VaultText(0, 0, 0, 0);
-            return 0;
-        }));
-        game.MapUser(GatherableStorePath, (request, userId) => steps.Write(request, userId, (city, answer) =>
-        {
-            answer["gatherable_update"] = new JsonObject { ["gather_start_time"] = 0, ["last_gather_time"] = Now() };
-            answer["museumResource"] = new JsonObject();
-            if (!TryInt(request, "road_network_bonus", out int bonus) || bonus is < 0 or > 100 || !TryReadStore(request, out var store))
-                return MapObjectPaths.WrongObjectState;
-            var rewards = new JsonObject();
-            var total = new Dictionary<string, long>(StringComparer.Ordinal);
-            foreach (var (serial, amount) in store)
-            {
-                if (!city.TryFindObject(serial, out var o) || upgrades.KindOf(o.ObjectId) is not { } kind || !s_producers.TryGetValue(kind, out var tag))
-                    return MapObjectPaths.WrongObjectState;
-                int given = (int)Math.Min((long)amount * (100 + bonus) / 100, int.MaxValue);
-                city.Give(tag, given);
-                total[tag] = total.GetValueOrDefault(tag) + given;
-                rewards[serial] = new JsonObject { ["reward_resource"] = ResourceText(tag, given) };
-            }
-            answer["map_response_reward"] = rewards;
-            answer["reward_resource_total"] = string.Join(",", new[] { "GOLD", "FOOD", "OIL", "GEMS" }.Select(t => total.GetValueOrDefault(t).ToString(CultureInfo.InvariantCulture)));
             return 0;
         }));
         game.MapUser(CommandPostPath, (request, userId) => steps.Write(request, userId, (_, _) => MapObjectPaths.WrongObjectState));
@@ -201,26 +171,8 @@ public static class CityExtraPaths
     private static string VaultText(int gold, int food, int oil, long completeMs) =>
         string.Join(",", new[] { (long)gold, food, oil, completeMs }.Select(v => v.ToString(CultureInfo.InvariantCulture)));
 
-    private static string ResourceText(string tag, int amount) =>
-        string.Join(",", new[] { "GOLD", "FOOD", "OIL", "GEMS" }.Select(t => (t == tag ? amount : 0).ToString(CultureInfo.InvariantCulture)));
-
     private static bool TryInt(GameRequest request, string field, out int value) =>
         int.TryParse(request.Field(field), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
-
-    // "map_store": serial → {time, amount}, at most one city's worth, amounts 0 to the most one collection gives.
-    private static bool TryReadStore(GameRequest request, out List<(string Serial, int Amount)> store)
-    {
-        store = new List<(string, int)>();
-        if (!TryReadObject(request, "map_store", out var entries)) return false;
-        foreach (var (serial, value) in entries)
-        {
-            if (value.ValueKind != JsonValueKind.Object || !value.TryGetProperty("amount", out var amount) || !amount.TryGetInt32(out int n)
-                || n is < 0 or > MaxCollected)
-                return false;
-            store.Add((serial, n));
-        }
-        return true;
-    }
 
     /// <summary>
     /// Spends the speed-up items the request's "consumables" names; 0 with the time they take off
@@ -255,7 +207,8 @@ public static class CityExtraPaths
         return true;
     }
 
-    private static bool TryReadObject(GameRequest request, string field, out List<(string Name, JsonElement Value)> entries)
+    /// <summary>A field holding one JSON object, as its entries (names unique, at most one batch's worth); false when it does not read.</summary>
+    internal static bool TryReadObject(GameRequest request, string field, out List<(string Name, JsonElement Value)> entries)
     {
         entries = new List<(string, JsonElement)>();
         if (request.Field(field) is not { } text) return false;

@@ -159,6 +159,8 @@ public sealed class LocalServerHost : IAsyncDisposable
         ArmoryPaths.Register(game, database, troopRules, options.Clock);
         RoadWallPaths.Register(game, mapObjectSteps, upgradeRules, options.Clock);
         CityExtraPaths.Register(game, mapObjectSteps, upgradeRules, cityExtraRules, options.Clock);
+        mapObjectSteps.Harvest = HarvestRules.Read(rulesRoot);
+        HarvestPaths.Register(game, mapObjectSteps, upgradeRules, mapObjectSteps.Harvest, options.Clock);
         var content = new ContentHandler(contentRoot, faults, stopping);
         app.Run(context => context.Request.Path.StartsWithSegments("/" + ContentFolderName, out PathString rest)
             ? content.HandleAsync(context, rest.Value ?? string.Empty)

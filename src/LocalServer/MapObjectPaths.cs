@@ -7,15 +7,18 @@ namespace LocalServer;
 /// <summary>
 /// The six map object paths: placing a bought object, starting its upgrade, finishing it (on
 /// time or for crowns), cancelling it, selling a decoration and retiring an expired event
-/// building. Each request is read, checked and written in one write transaction of the session
-/// player's city, by the rules of <see cref="UpgradeRules"/>, on the server clock.
+/// building. An upgrade of a placeholder replaces it by the kind it is built into, under the same
+/// serial; a sale pays the decoration's sell-back price and removes it. Each request is read,
+/// checked and written in one write transaction of the session player's city, by the rules of
+/// <see cref="UpgradeRules"/>, on the server clock.
 /// <para>
 /// Refusals answer a status of the client's alive set with the player's current resources
 /// ("user_resource"), and store nothing:
 /// 11101 the step's first cost is not held; 11102 the level is not allowed (past the kind's last
 /// level, above the town hall's allowance or the maximum allowed age, or no more of the kind at
-/// this age); 11103 the object is not the player's or not in a state for the action (or the
-/// request does not name one); 11104 a finish before the end time without the crown price of the
+/// this age); 11103 the object is not the player's or not in a state for the action (a sale of
+/// what is no sellable decoration, a replacement of a placeholder already built), or the
+/// request does not name one; 11104 a finish before the end time without the crown price of the
 /// time left.
 /// </para>
 /// </summary>
@@ -50,8 +53,37 @@ public static class MapObjectPaths
 
     internal sealed class Handlers(ServerDatabase database, UpgradeRules rules, TimeProvider clock)
     {
+        /// <summary>The producers whose last collection placing and finishing a level set.</summary>
+        public HarvestRules Harvest { get; set; } = HarvestRules.Empty;
+
         public object? Upgrade(GameRequest request, long userId) => Write(request, userId, (city, answer) =>
-            city.TryFindObject(request, out var o) ? StartStep(city, o, answer) : WrongObjectState);
+        {
+            if (!city.TryFindObject(request, out var o)) return WrongObjectState;
+            // A placeholder is not upgraded: it is replaced by the kind it is built into.
+            if (rules.ReplacementOf(rules.KindOf(o.ObjectId)) is { } replacement) return ReplaceStep(city, o, replacement, answer);
+            return StartStep(city, o, answer);
+        });
+
+        /// <summary>
+        /// Builds a level-0 placeholder into <paramref name="replacement"/>: the object keeps its
+        /// serial and place, takes the replacement's index and starts its first level, charged and
+        /// timed as a build. The placeholder already stands in the count of its kind, so no count
+        /// cap applies.
+        /// </summary>
+        public int ReplaceStep(PlayerCity city, StoredObject o, string replacement, JsonObject answer)
+        {
+            if (o.Upgrading || o.LastUpdateLevel != 0) return WrongObjectState;
+            int objectId = rules.ObjectIdOf(replacement);
+            if (objectId < 0) return WrongObjectState;
+            if (!rules.TryGetLevel(replacement, 1, out var step)) return LevelNotAllowed;
+            if (!city.TryCharge(step.CostTag, step.CostAmount)) return NotEnoughResources;
+            long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+            o = o with { ObjectId = objectId, Level = 1, LastUpdateLevel = 0, StartMs = now, EndMs = now + step.DurationMs };
+            city.Save(o);
+            answer["user_map_object_serial"] = o.SerialNumber;
+            answer["user_map_object_info"] = o.ToJson();
+            return 0;
+        }
 
         /// <summary>Starts the object's next level: charged, stored with its start and end on the server clock, and answered.</summary>
         public int StartStep(PlayerCity city, StoredObject o, JsonObject answer)
@@ -71,19 +103,26 @@ public static class MapObjectPaths
         }
 
         public object? Finish(GameRequest request, long userId) => Write(request, userId, (city, answer) =>
-            city.TryFindObject(request, out var o) ? FinishStep(city, o, request, answer) : WrongObjectState);
+            city.TryFindObject(request, out var o) ? FinishStep(city, o, request, answer, freeLastMinutes: true) : WrongObjectState);
 
-        /// <summary>Finishes the object's running level: from its end on, or earlier for the crown price of the time left.</summary>
-        public int FinishStep(PlayerCity city, StoredObject o, GameRequest request, JsonObject answer)
+        /// <summary>
+        /// Finishes the object's running level: from its end on, or earlier for the crown price of
+        /// the time left (with <paramref name="freeLastMinutes"/>, priced as the client prices a
+        /// building's own step).
+        /// </summary>
+        public int FinishStep(PlayerCity city, StoredObject o, GameRequest request, JsonObject answer, bool freeLastMinutes = false)
         {
             if (!o.Upgrading) return WrongObjectState;
             string? kind = rules.KindOf(o.ObjectId);
             if (!rules.TryGetLevel(kind, o.Level, out var step)) return LevelNotAllowed;
             long left = o.EndMs - clock.GetUtcNow().ToUnixTimeMilliseconds();
-            if (!TimedJobs.TryPayTimeLeft(city, left, TimedJobs.OfferedCrowns(request.Field("cost_crown")))) return FinishTooEarly;
+            long offered = TimedJobs.OfferedCrowns(request.Field("cost_crown"));
+            bool paid = freeLastMinutes ? TimedJobs.TryPayStepTimeLeft(city, left, offered) : TimedJobs.TryPayTimeLeft(city, left, offered);
+            if (!paid) return FinishTooEarly;
             o = o with { LastUpdateLevel = o.Level, StartMs = 0, EndMs = 0 };
             city.Save(o);
             if (kind == UpgradeRules.TownHall) city.Age = o.Level;
+            HarvestPaths.ResetGathering(city, Harvest, kind, o, clock.GetUtcNow().ToUnixTimeMilliseconds(), answer);
             city.Xp += step.Xp;
             answer["user_map_object_serial"] = o.SerialNumber;
             answer["user_map_object_info"] = o.ToJson();
@@ -126,14 +165,27 @@ public static class MapObjectPaths
             if (!city.TryCharge(step.CostTag, step.CostAmount)) return NotEnoughResources;
             long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
             var o = city.Add(objectId, position, now, now + step.DurationMs);
+            HarvestPaths.ResetGathering(city, Harvest, kind, o, now, answer);
             answer["user_map_object_serial"] = o.SerialNumber;
             answer["user_map_object_info"] = o.ToJson();
             return 0;
         });
 
-        // This server's content has no decorations or event buildings, so nothing can be sold or
-        // retired: every request names an object that is not such an object.
-        public object? Sell(GameRequest request, long userId) => Write(request, userId, (_, _) => WrongObjectState);
+        public object? Sell(GameRequest request, long userId) => Write(request, userId, (city, answer) =>
+            city.TryFindObject(request, out var o) ? SellStep(city, o, answer) : WrongObjectState);
+
+        /// <summary>Sells a decoration back at the market row of its kind's count, the sold one counted; anything else is refused.</summary>
+        public int SellStep(PlayerCity city, StoredObject o, JsonObject answer)
+        {
+            if (!rules.TryGetSellBack(rules.KindOf(o.ObjectId), city.Count(o.ObjectId), out string resource, out int amount)) return WrongObjectState;
+            city.Give(resource, amount);
+            city.Remove(o);
+            answer["removed_user_map_object_serial"] = o.SerialNumber;
+            return 0;
+        }
+
+        // This server's content has no event buildings, so nothing can be retired: every request
+        // names an object that is not such an object.
 
         public object? Expire(GameRequest request, long userId) => Write(request, userId, (_, _) => WrongObjectState);
 

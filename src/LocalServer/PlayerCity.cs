@@ -86,33 +86,13 @@ internal sealed partial class PlayerCity
     public bool TryFindObject(long serial, out StoredObject found)
     {
         found = null!;
-        using var select = Command("""
-            SELECT serial, object_id, lv, last_update_lv, upgrade_start_ms, upgrade_end_ms
-            FROM city_objects WHERE user_id = $user_id AND serial = $serial
-            """);
+        using var select = Command(ObjectColumns + " WHERE user_id = $user_id AND serial = $serial");
         select.Parameters.AddWithValue("$serial", Text(serial));
         using var row = select.ExecuteReader();
         if (!row.Read()) return false;
         found = ReadObject(row);
         return true;
     }
-
-    /// <summary>The player's objects of an index, in serial order.</summary>
-    public List<StoredObject> ObjectsOf(int objectId)
-    {
-        using var select = Command("""
-            SELECT serial, object_id, lv, last_update_lv, upgrade_start_ms, upgrade_end_ms
-            FROM city_objects WHERE user_id = $user_id AND object_id = $object_id ORDER BY serial
-            """);
-        select.Parameters.AddWithValue("$object_id", objectId);
-        using var row = select.ExecuteReader();
-        var found = new List<StoredObject>();
-        while (row.Read()) found.Add(ReadObject(row));
-        return found;
-    }
-
-    private static StoredObject ReadObject(SqliteDataReader row) =>
-        new(row.GetString(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3), row.GetInt64(4), row.GetInt64(5));
 
     /// <summary>How many objects of the index the player has.</summary>
     public int Count(int objectId)
@@ -122,13 +102,14 @@ internal sealed partial class PlayerCity
         return Convert.ToInt32(select.ExecuteScalar(), CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Stores the object's levels and times at commit.</summary>
+    /// <summary>Stores the object's kind, levels and times at commit; its serial and place stay.</summary>
     public void Save(StoredObject o) => m_writes.Add(() =>
     {
         using var update = Command("""
-            UPDATE city_objects SET lv = $lv, last_update_lv = $last, upgrade_start_ms = $start, upgrade_end_ms = $end
+            UPDATE city_objects SET object_id = $object_id, lv = $lv, last_update_lv = $last, upgrade_start_ms = $start, upgrade_end_ms = $end
             WHERE user_id = $user_id AND serial = $serial
             """);
+        update.Parameters.AddWithValue("$object_id", o.ObjectId);
         update.Parameters.AddWithValue("$lv", o.Level);
         update.Parameters.AddWithValue("$last", o.LastUpdateLevel);
         update.Parameters.AddWithValue("$start", o.StartMs);
@@ -157,6 +138,8 @@ internal sealed partial class PlayerCity
             row.Read();
             serial = Math.Max(row.GetInt64(0) + 1, objectId * 100L + 1);
         }
+        // A replaced placeholder keeps its serial under another kind, so the next serial may be taken.
+        while (HasSerial(serial)) serial++;
         using (var select = Command("SELECT COALESCE(MAX(seq), -1) + 1 FROM city_objects WHERE user_id = $user_id"))
             seq = Convert.ToInt64(select.ExecuteScalar(), CultureInfo.InvariantCulture);
         var o = new StoredObject(Text(serial), objectId, 1, 0, startMs, endMs);

@@ -70,7 +70,7 @@ internal static class RoadWallPaths
         game.MapUser(RoadUpgradeCompletePath, (request, userId) => steps.Write(request, userId, (city, answer) =>
         {
             if (!city.TryFindKind(roadId, out var road)) return MapObjectPaths.WrongObjectState;
-            int refusal = steps.FinishStep(city, road, request, answer);
+            int refusal = steps.FinishStep(city, road, request, answer, freeLastMinutes: true);
             if (refusal != 0) return refusal;
             // The finished level is every piece's; the toll starts counting again from now.
             city.SaveTileLevels(CityTile.Road, road.Level);

@@ -12,10 +12,20 @@ internal static class TimedJobs
     /// clock tolerance) for nothing, otherwise when <paramref name="offeredCrowns"/> reach the
     /// price of the time left, which is then charged.
     /// </summary>
-    public static bool TryPayTimeLeft(PlayerCity city, long leftMs, long offeredCrowns)
+    public static bool TryPayTimeLeft(PlayerCity city, long leftMs, long offeredCrowns) => TryPay(city, leftMs, UpgradeRules.TimePrice(leftMs), offeredCrowns);
+
+    /// <summary>
+    /// As <see cref="TryPayTimeLeft"/> for a building's own step, priced as the client prices it:
+    /// a step of at most ten minutes has its last five minutes for free.
+    /// </summary>
+    public static bool TryPayStepTimeLeft(PlayerCity city, long leftMs, long offeredCrowns) =>
+        TryPay(city, leftMs, UpgradeRules.TimePrice(leftMs <= FreeStepMs ? leftMs - FreeLastMs : leftMs), offeredCrowns);
+
+    private const long FreeStepMs = 600_000, FreeLastMs = 300_000;
+
+    private static bool TryPay(PlayerCity city, long leftMs, int price, long offeredCrowns)
     {
         if (leftMs <= MapObjectPaths.FinishToleranceMs) return true;
-        int price = UpgradeRules.TimePrice(leftMs);
         return offeredCrowns >= price && city.TryCharge("GEMS", price);
     }
 

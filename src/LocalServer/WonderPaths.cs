@@ -104,14 +104,12 @@ public static class WonderPaths
             int refusal = UsePower(city, request, ResetPower, out var wonder, out _);
             if (refusal != 0) return refusal;
             var times = new JsonObject();
-            foreach (string kind in wonders.KindsWithPowers)
+            var withPowers = wonders.KindsWithPowers.ToHashSet(StringComparer.Ordinal);
+            foreach (var other in city.Objects())
             {
-                foreach (var other in city.ObjectsOf(upgrades.ObjectIdOf(kind)))
-                {
-                    if (other.Serial == wonder.Serial || other.LastUpdateLevel < 1) continue;
-                    PlayerStanding.SetObjectTime(city, other, treaty: false, 0);
-                    times[other.Serial] = 0;
-                }
+                if (other.Serial == wonder.Serial || other.LastUpdateLevel < 1 || upgrades.KindOf(other.ObjectId) is not { } kind || !withPowers.Contains(kind)) continue;
+                PlayerStanding.SetObjectTime(city, other, treaty: false, 0);
+                times[other.Serial] = 0;
             }
             times[wonder.Serial] = Now;
             answer["wonder"] = times;

@@ -64,9 +64,9 @@ public sealed class CityRoadWallServerTests : IAsyncLifetime
         Assert.Equal((2, 1, StartMs, StartMs + 30_000), Levels(data.GetProperty("user_map_object_info")));
         Assert.Equal("880,1000,0,50", Resources(data));
         Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync("road_upgrade", ("request_time", "1"))).Status);
-        Assert.Equal(MapObjectPaths.FinishTooEarly, (await PostAsync("road_upgrade_complete", ("request_time", "1"), ("cost_crown", "0"))).Status);
-
-        m_clock.Now = s_start.AddSeconds(30);
+        // A step of up to ten minutes costs nothing in its last five, as the client prices it: the
+        // road finishes at once for no crowns.
+        m_clock.Now = s_start.AddSeconds(10);
         (status, data) = await PostAsync("road_upgrade_complete", ("request_time", "1"), ("cost_crown", "0"));
         Assert.Equal(200, status);
         Assert.Equal(m_clock.Now.ToUnixTimeMilliseconds(), data.GetProperty("gatherable_update").GetProperty("last_gather_time").GetInt64());
@@ -135,12 +135,12 @@ public sealed class CityRoadWallServerTests : IAsyncLifetime
         var items = (string json) => PostAsync("speedup_useitems", ("object_serial", Barracks), ("armory_id", "0"), ("upgrade_data_id", "0"),
             ("master_id", "0"), ("request_time", "1"), ("consumables", json));
 
-        Assert.Equal(MapObjectPaths.NotEnoughResources, (await items("""{"speedup_5m":4}""")).Status);
+        Assert.Equal(MapObjectPaths.NotEnoughResources, (await items("""{"archive_speedup_building!1":4}""")).Status);
         Assert.Equal(MapObjectPaths.WrongObjectState, (await items("""{"speedup_1h":1}""")).Status);
-        var (status, data) = await items("""{"speedup_5m":1}""");
+        var (status, data) = await items("""{"archive_speedup_building!1":1}""");
         Assert.Equal(200, status);
         Assert.Equal(StartMs, data.GetProperty("upgrade_end_time").GetInt64());
-        Assert.Equal(MapObjectPaths.NotEnoughResources, (await items("""{"speedup_5m":3}""")).Status);
+        Assert.Equal(MapObjectPaths.NotEnoughResources, (await items("""{"archive_speedup_building!1":3}""")).Status);
         Assert.Equal(200, (await PostAsync("usermapobject_update_lv", ("object_serial", Barracks), ("request_time", "1"), ("cost_crown", "0"))).Status);
     }
 
@@ -198,14 +198,15 @@ public sealed class CityRoadWallServerTests : IAsyncLifetime
     }
 
     [Theory]
-    [InlineData(GoldMine, "30", "10", 200, "1033,1000,0,50")]
+    [InlineData(GoldMine, "30", "10", 200, "1030,1000,0,50")]
     [InlineData(FirstHouse, "30", "0", MapObjectPaths.WrongObjectState, "1000,1000,0,50")]
     [InlineData(GoldMine, "30", "101", MapObjectPaths.WrongObjectState, "1000,1000,0,50")]
     [InlineData(GoldMine, "-1", "0", MapObjectPaths.WrongObjectState, "1000,1000,0,50")]
     public async Task ACollectionCreditsEachProducersResource_AndAlwaysCarriesItsTimingAndTheMuseum(string serial, string amount, string bonus,
         int expected, string resources)
     {
-        var (status, data) = await PostAsync("gatherable_store", ("map_store", "{\"" + serial + "\":{\"time\":1,\"amount\":" + amount + "}}"),
+        // Never collected, the gold mine has made its whole cap by now; the road bonus does not raise what it gives.
+        var (status, data) = await PostAsync("gatherable_store", ("map_store", "{\"" + serial + "\":{\"time\":" + StartMs.ToString(CultureInfo.InvariantCulture) + ",\"amount\":" + amount + "}}"),
             ("road_network_bonus", bonus));
 
         Assert.Equal(expected, status);

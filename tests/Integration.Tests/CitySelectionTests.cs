@@ -99,6 +99,29 @@ public sealed class CitySelectionTests : StarterCityTest
     }
 
     [Fact]
+    public void ATappedBuildingsRingMirrorsItsListInOrderCentred_AndATapOnTheGroundHidesIt()
+    {
+        var barracks = TapFirst(TagEnum.barracks);
+        var ring = ActionWinController.GetInstance() ?? throw new InvalidOperationException("the HUD registered no action ring");
+        Assert.True(m_client.RunUntil(() => ring.CurrentChildren.Count > 0 && ring.panel!.Alpha >= 1f), "the ring shows no icons; " + m_client.Problems());
+
+        var ids = barracks.GetActionIconDataList().Where(i => i.id.Length > 0).Select(i => i.id).ToList();
+        Assert.Contains("action_upgrade", ids);
+        Assert.Equal(ids, ring.CurrentChildren.Select(i => i.Controller!.Id));
+        float cell = ring.grid!.CellWidth;
+        Assert.Equal(Enumerable.Range(0, ids.Count).Select(k => (k - (ids.Count - 1) / 2f) * cell), ring.CurrentChildren.Select(i => i.Icon.Transform.LocalPosition.X));
+        Assert.True(ring.titleBackingSprite!.ActiveSelf);
+        Assert.StartsWith(barracks.GetDisplayName(-1), ring.titleLabel!.Text, StringComparison.Ordinal);
+
+        Tap(ScreenPointOf(new Vector3(-20f, -20f, 0f)));
+        Frames(2);
+
+        Assert.Null(m_input.SelectedObject);
+        Assert.Null(ring.Entity);
+        Assert.False(ring.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void ARebateNoticeReadsFromTheLanguageTable()
     {
         var house = City.First(e => e.entityId == TagEnum.house);

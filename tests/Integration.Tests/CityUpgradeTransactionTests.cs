@@ -23,7 +23,7 @@ public sealed class CityUpgradeTransactionTests : StarterCityTest
     }
 
     [Fact]
-    public void AnUpgradeIsChargedAndStored_AndAFinishForCrownsRaisesTheLevel()
+    public void AnUpgradeIsChargedAndStored_AndAnEarlyFinishRaisesTheLevel()
     {
         var barracks = Building(Barracks);
         int food = m_main.pm!.GetTotalStat(TagEnum.FOOD), crowns = m_main.pm.GetTotalStat(TagEnum.GEMS);
@@ -47,7 +47,8 @@ public sealed class CityUpgradeTransactionTests : StarterCityTest
         Assert.NotNull(finished);
         Assert.Equal((2, 2), (finished!.user_map_object_info!.lv, finished.user_map_object_info.last_update_lv));
         Assert.Equal(10, finished.reward_xp);
-        Assert.Equal(crowns - 1, m_main.pm.GetTotalStat(TagEnum.GEMS));
+        // The step's last five minutes are free: the crown offered is not taken.
+        Assert.Equal(crowns, m_main.pm.GetTotalStat(TagEnum.GEMS));
         Assert.Equal(Barracks, barracks.uniqueId);
     }
 

@@ -50,10 +50,10 @@ public sealed class FullStateLoginTests : IDisposable
         AssertStandsOnTheGrid(again);
     }
 
-    // The city's placed objects in the simulation as (kind, x, y), sorted; the forest ring is the client's own.
+    // The city's placed objects in the simulation as (kind, x, y), sorted; the forest ring and the citizens are the client's own.
     private static List<(TagEnum Kind, float X, float Y)> CityOf(Main main) =>
         main.GetObjectsInSimulation()
-            .Where(e => HostObject.Alive(e) && e.isobody is not null && e.entityId != TagEnum.forest_template)
+            .Where(e => HostObject.Alive(e) && e.isobody is not null && e.entityId != TagEnum.forest_template && e.m_citizen is null)
             .Select(e => (e.entityId, e.isobody!.position.X, e.isobody.position.Y))
             .OrderBy(c => c.entityId).ThenBy(c => c.X).ThenBy(c => c.Y).ToList();
 
@@ -83,7 +83,7 @@ public sealed class FullStateLoginTests : IDisposable
     {
         var grid = main.GetWorld();
         Assert.NotNull(grid);
-        foreach (var entity in main.GetObjectsInSimulation().Where(e => HostObject.Alive(e) && e.isobody is not null && e.entityId != TagEnum.forest_template))
+        foreach (var entity in main.GetObjectsInSimulation().Where(e => HostObject.Alive(e) && e.isobody is not null && e.entityId != TagEnum.forest_template && e.m_citizen is null))
         {
             Assert.True(grid!.GetEntityExtents(entity, out int startX, out int endX, out int startY, out int endY), entity.entityId + " is off the grid");
             for (int x = startX; x <= endX; x++)

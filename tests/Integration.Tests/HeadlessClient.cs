@@ -101,6 +101,10 @@ internal sealed class HeadlessClient : IDisposable
 
     public bool RunUntil(Func<bool> condition, int limitMs = 10_000) => ChannelPump.PumpUntil(Host, condition, limitMs);
 
+    /// <summary>Runs until no game request and no building action (its action lock) is in flight.</summary>
+    public bool RunUntilActionsAnswered() =>
+        RunUntil(() => ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME) && !Game.City.ActionIconLock.IsLocked);
+
     // A start of the client: its host, and the settings that point at the server, as its environment gives them.
     private HeadlessHost NewHost()
     {

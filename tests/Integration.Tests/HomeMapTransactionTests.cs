@@ -212,15 +212,7 @@ public sealed class HomeMapTransactionTests : IDisposable
     private long PlantTree()
     {
         const long serial = 101301;
-        using var connection = m_server.Database.OpenConnection();
-        using var insert = connection.CreateCommand();
-        insert.CommandText = """
-            INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position)
-            VALUES ($user_id, 999, $serial, 1014, 1, 1, 1, '-12,-12')
-            """;
-        insert.Parameters.AddWithValue("$user_id", m_main.UserId);
-        insert.Parameters.AddWithValue("$serial", serial.ToString(CultureInfo.InvariantCulture));
-        insert.ExecuteNonQuery();
+        CityObjectRows.Insert(m_server.Database, m_main.UserId, serial, 1014, 1, "-12,-12");
         return serial;
     }
 }

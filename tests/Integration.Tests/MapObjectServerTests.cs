@@ -20,7 +20,7 @@ public sealed class MapObjectServerTests : ConfiguredServerTest
 
     // The town hall allows barracks level 2 at age 1 and one level more at age 2 (its step to
     // age 2 takes two minutes and 600 gold), and two houses and two barracks; the barracks' step
-    // to level 2 takes a minute and 301 food and gives 12 XP, the step to level 3 costs 800 food.
+    // to level 2 takes eleven minutes and 301 food and gives 12 XP, the step to level 3 costs 800 food.
     private const string Config = """
         <Root>
           <globalVars><globalVar tag="MAXIMUM_ALLOWED_AGE" value="2"/></globalVars>
@@ -34,7 +34,7 @@ public sealed class MapObjectServerTests : ConfiguredServerTest
             <entity id="barracks"><components><component type="EntityController"><upgradeHelper>
               <upgrade level="0"/>
               <upgrade level="1" time="0.5"><persistentCostDeltas><delta name="FOOD" amount="80"/></persistentCostDeltas></upgrade>
-              <upgrade level="2" time="1"><persistentCostDeltas><delta name="FOOD" amount="301"/></persistentCostDeltas><persistentPlayerDeltas><delta name="XP" amount="12"/></persistentPlayerDeltas></upgrade>
+              <upgrade level="2" time="11"><persistentCostDeltas><delta name="FOOD" amount="301"/></persistentCostDeltas><persistentPlayerDeltas><delta name="XP" amount="12"/></persistentPlayerDeltas></upgrade>
               <upgrade level="3" time="0.5"><persistentCostDeltas><delta name="FOOD" amount="800"/></persistentCostDeltas></upgrade>
             </upgradeHelper></component></components></entity>
             <entity id="house"><components><component type="EntityController"><upgradeHelper>
@@ -75,15 +75,18 @@ public sealed class MapObjectServerTests : ConfiguredServerTest
         Assert.Equal(200, status);
         Assert.Equal("1000,699,0,50", data.GetProperty("user_resource").GetString());
         Assert.Equal(long.Parse(Barracks, CultureInfo.InvariantCulture), data.GetProperty("user_map_object_serial").GetInt64());
-        Assert.Equal((2, 1, StartMs, StartMs + 60_000), Levels(data.GetProperty("user_map_object_info")));
-        Assert.Equal((2, 1, StartMs, StartMs + 60_000), Levels(await StoredAsync(Barracks)));
+        Assert.Equal((2, 1, StartMs, StartMs + 660_000), Levels(data.GetProperty("user_map_object_info")));
+        Assert.Equal((2, 1, StartMs, StartMs + 660_000), Levels(await StoredAsync(Barracks)));
     }
 
     [Theory]
-    [InlineData(58_000, 0, 200)]
-    [InlineData(60_000, 0, 200)]
-    [InlineData(30_000, 0, MapObjectPaths.FinishTooEarly)]
-    [InlineData(30_000, 1, 200)]
+    [InlineData(658_000, 0, 200)]
+    [InlineData(660_000, 0, 200)]
+    // Five minutes and a half left: the last five are free, the half minute costs a crown.
+    [InlineData(330_000, 0, MapObjectPaths.FinishTooEarly)]
+    [InlineData(330_000, 1, 200)]
+    // Less than five minutes left: free, as the client prices it.
+    [InlineData(400_000, 0, 200)]
     public async Task AFinishCountsFromTheEndWithAToleranceOrForTheCrownPriceOfTheTimeLeft(int afterMs, int crowns, int expected)
     {
         await OnObject(Upgrade, Barracks);
@@ -102,7 +105,7 @@ public sealed class MapObjectServerTests : ConfiguredServerTest
         }
         else
         {
-            Assert.Equal((2, 1, StartMs, StartMs + 60_000), stored);
+            Assert.Equal((2, 1, StartMs, StartMs + 660_000), stored);
             Assert.Equal("1000,699,0,50", data.GetProperty("user_resource").GetString());
         }
     }
@@ -168,13 +171,13 @@ public sealed class MapObjectServerTests : ConfiguredServerTest
     public async Task TheTownHallsAllowanceStopsTheNextLevelUntilItsAgeUpFinishes()
     {
         await OnObject(Upgrade, Barracks);
-        m_clock.Now = s_start.AddMinutes(1);
+        m_clock.Now = s_start.AddMinutes(11);
         await OnObject(Finish, Barracks);
         Assert.Equal(MapObjectPaths.LevelNotAllowed, (await OnObject(Upgrade, Barracks)).Status);
 
         Assert.Equal(200, (await OnObject(Upgrade, TownHall)).Status);
         Assert.Equal(MapObjectPaths.LevelNotAllowed, (await OnObject(Upgrade, Barracks)).Status);
-        m_clock.Now = s_start.AddMinutes(3);
+        m_clock.Now = s_start.AddMinutes(13);
         Assert.Equal(200, (await OnObject(Finish, TownHall)).Status);
 
         var (status, data) = await OnObject(Upgrade, Barracks);
@@ -192,8 +195,8 @@ public sealed class MapObjectServerTests : ConfiguredServerTest
         m_client.Dispose();
         await StartServerAsync();
 
-        Assert.Equal((2, 1, StartMs, StartMs + 60_000), Levels(await StoredAsync(Barracks)));
-        m_clock.Now = s_start.AddMinutes(1);
+        Assert.Equal((2, 1, StartMs, StartMs + 660_000), Levels(await StoredAsync(Barracks)));
+        m_clock.Now = s_start.AddMinutes(11);
         Assert.Equal(200, (await OnObject(Finish, Barracks)).Status);
     }
 }

@@ -11,8 +11,7 @@ using LocalServer;
 namespace Integration.Tests;
 
 // The purchase prompts in the real client at home, against the local server. The starter storage
-// is given a gold capacity (storage capacities come with the storage buildings' own component),
-// and jobs that hold citizens are stand-in upgrades.
+// is given a gold capacity of 100,000, and jobs that hold citizens are stand-in upgrades.
 [Collection(ServerCollection.Name)]
 public sealed class PurchasePromptTests : StarterCityTest
 {
@@ -27,10 +26,7 @@ public sealed class PurchasePromptTests : StarterCityTest
         m_notices = new GameObject("GlobalMessage").AddComponent<GlobalMessageController>();
         Windows.m_GlobalMessage = m_notices;
         var storage = City().First(e => e.entityId == TagEnum.storage);
-        m_main.tagQuery.RemoveTag(storage.GetTagComponent());
-        storage.AddTag(TagEnum.gold_store);
-        m_main.tagQuery.AddTag(storage.GetTagComponent());
-        storage.GetMaxStats().Set(TagEnum.GOLD, 100000);
+        storage.GetMaxStats().Set(TagEnum.GOLD, 100000 - storage.GetMaxStats().GetNonPersistent(TagEnum.GOLD));
         Assert.Equal(100000, m_main.pm!.GetMaxResourceQuantity(TagEnum.GOLD));
     }
 
@@ -62,7 +58,7 @@ public sealed class PurchasePromptTests : StarterCityTest
         int gold = Gold, crowns = Crowns;
         var hall = City().First(e => e.HasTag(TagEnum.town_hall));
         m_input.SelectedObject = hall;
-        ActionWinController.GetInstance().HideActionWin();
+        ActionWinController.GetInstance()!.HideActionWin();
         Windows.ShowResourceBuyPopup(500, TagEnum.GOLD, Call("done"), Call("close"), hall);
         Frames(2);
 
@@ -84,7 +80,7 @@ public sealed class PurchasePromptTests : StarterCityTest
         Assert.Equal((gold + 200, crowns - price), (Gold, Crowns));
         Assert.False(Windows.IsLockChargeResource);
         Assert.Empty(m_calls);
-        Assert.Same(hall, ActionWinController.GetInstance().Entity);
+        Assert.Same(hall, ActionWinController.GetInstance()!.Entity);
         Assert.Contains(m_notices.Messages, m => m.StartsWith(messages.GetWithLoc("purchasedresource_purchased",
             NumericFormatter.ToDelimitedString(200), UIMarkup.GetResourceTextIcon(TagEnum.GOLD)), StringComparison.Ordinal));
         Assert.Empty(m_client.Log.Errors);
@@ -133,6 +129,8 @@ public sealed class PurchasePromptTests : StarterCityTest
     public void TheWorkerPromptFinishesTheCheapestCitizenHoldingJob()
     {
         var citizens = m_main.citizenManager!;
+        // Only the two citizens of the test: the homes' own leave the count.
+        citizens.Reset();
         citizens.AddCitizens(new List<EntityController> { Citizen("c1"), Citizen("c2") });
         var hall = City().First(e => e.HasTag(TagEnum.town_hall));
         var barracks = City().First(e => e.HasTag(TagEnum.barracks));

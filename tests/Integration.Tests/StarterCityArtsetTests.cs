@@ -19,7 +19,8 @@ public sealed class StarterCityArtsetTests : StarterCityTest
 
     private List<EntityController> City()
     {
-        var city = m_main.GetObjectsInSimulation().Where(e => HostObject.Alive(e)).ToList();
+        // Citizens follow their own art rule (a Korean citizen is drawn with the nation's building art).
+        var city = m_main.GetObjectsInSimulation().Where(e => HostObject.Alive(e) && e.m_citizen is null).ToList();
         Assert.NotEmpty(city);
         return city;
     }

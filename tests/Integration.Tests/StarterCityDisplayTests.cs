@@ -27,7 +27,8 @@ public sealed class StarterCityDisplayTests : StarterCityTest
     {
     }
 
-    private List<EntityController> City() => m_main.GetObjectsInSimulation().Where(e => HostObject.Alive(e)).ToList();
+    // The city's map objects; its citizens walk about without a description of their own.
+    private List<EntityController> City() => m_main.GetObjectsInSimulation().Where(e => HostObject.Alive(e) && e.m_citizen is null).ToList();
 
     private EntityController One(TagEnum kind) => City().First(e => e.entityId == kind);
 
@@ -91,7 +92,8 @@ public sealed class StarterCityDisplayTests : StarterCityTest
     [Fact]
     public void ATapOnABuildingRunsItsSelectedInfoAndATapElsewhereEndsIt()
     {
-        var mine = One(TagEnum.gold_mine);
+        // The barracks collects nothing on a tap (the full gold mine would collect instead of being selected).
+        var mine = One(TagEnum.barracks);
         Assert.False(mine.m_selectedInfo!.IsSelected());
 
         Tap(ScreenPointOf(mine.isobody!.position));

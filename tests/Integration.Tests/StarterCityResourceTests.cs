@@ -8,9 +8,10 @@ using Host.Scene;
 namespace Integration.Tests;
 
 /// <summary>
-/// The real client logged in to the starter city: its entities answer the hub's questions about
-/// resource holders (loot, generator stock and caps, vault, trade and boosts) while none of those
-/// holder components is built, and looting one books only whole units and never hidden oil.
+/// The real client logged in to the starter city: its entities other than the producers and the
+/// storage answer the hub's questions about resource holders (loot, generator stock and caps,
+/// vault, trade and boosts) as entities without them, the producers and the storage as holders,
+/// and looting the storage books only whole units and never hidden oil.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class StarterCityResourceTests : StarterCityTest
@@ -48,14 +49,18 @@ public sealed class StarterCityResourceTests : StarterCityTest
     };
 
     [Fact]
-    public void EveryStarterEntityAnswersAsAnEntityWithoutResourceHolders()
+    public void EveryStarterEntityButTheProducersAndTheStorageAnswersAsAnEntityWithoutResourceHolders()
     {
         var city = City();
-        Assert.Contains(city, e => e.entityId == TagEnum.farms);
-        Assert.Contains(city, e => e.entityId == TagEnum.storage);
+        var farm = Assert.Single(city, e => e.entityId == TagEnum.farms);
+        var mine = Assert.Single(city, e => e.entityId == TagEnum.gold_mine);
+        var storage = Assert.Single(city, e => e.entityId == TagEnum.storage);
+        Assert.Equal((TagEnum.FOOD, 500f), (farm.GetHarvestResourceType(), farm.GetGeneratorFoodCap()));
+        Assert.Equal((TagEnum.GOLD, 500), (mine.GetHarvestResourceType(), mine.GetGeneratorGoldCap()));
+        Assert.Equal(new[] { TagEnum.GOLD, TagEnum.FOOD }, storage.GetResourceTypes());
         var wrong = new List<string>();
 
-        foreach (var entity in city)
+        foreach (var entity in city.Where(e => e.m_harvest is null && e.m_resourceContainer is null))
         {
             foreach (var (question, ask, answer) in s_holderAnswers)
             {
@@ -84,7 +89,8 @@ public sealed class StarterCityResourceTests : StarterCityTest
         Assert.Equal(12, ProtocolBattleDuring.GetStolen(storage.uniqueId, TagEnum.GOLD));
         Assert.Equal(0, ProtocolBattleDuring.GetStolen(storage.uniqueId, TagEnum.OIL));
         Assert.Equal(0, looter.GetResourceLooted(TagEnum.OIL));
-        // No container is built, so nothing counts as taken from storage.
-        Assert.False(looter.battleConsumptionHistory.storageLooted.ContainsKey(TagEnum.GOLD));
+        // The gold counts as taken from a storage; the hidden oil does not.
+        Assert.True(looter.battleConsumptionHistory.storageLooted.ContainsKey(TagEnum.GOLD));
+        Assert.False(looter.battleConsumptionHistory.storageLooted.ContainsKey(TagEnum.OIL));
     }
 }

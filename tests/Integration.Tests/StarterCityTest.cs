@@ -25,21 +25,46 @@ public abstract class StarterCityTest : IDisposable
     private protected readonly GameInputArbitrator m_input;
 
     private protected StarterCityTest(ServerFixture fixture, string folderName)
+        : this(fixture, folderName, null)
+    {
+    }
+
+    // Against <paramref name="server"/> when given, else the collection's server.
+    private protected StarterCityTest(ServerFixture fixture, string folderName, Uri? server)
     {
         m_client = new HeadlessClient(fixture, folderName);
+        if (server is not null) m_client.UseServer(server);
         Camera? camera = null;
         m_main = m_client.LogIn(scene => camera = CityScene.Build(scene));
         m_camera = camera!;
         Assert.True(m_client.RunUntil(() => !InputObserver.IsLock), "the loading screen still locks the input; " + m_client.Problems());
         Frames(2);
         m_input = m_main.GameInput ?? throw new InvalidOperationException("no input arbitrator");
+        KeepCitizensOutOfTheWay();
+    }
+
+    // The houses' citizens walk about and would take the taps meant for the buildings they pass;
+    // these tests play the buildings, so the citizens stand still, unseen, and take no taps.
+    private void KeepCitizensOutOfTheWay()
+    {
+        foreach (var citizen in m_main.GetObjectsInSimulation().Where(e => HostObject.Alive(e) && e.m_citizen is not null).ToList())
+        {
+            citizen.m_citizen = Game.City.CitizenHelper.WithStandIn(citizen, new HelperStandIn());
+            citizen.display?.Hide();
+        }
     }
 
     public void Dispose()
     {
         m_input.DisableInput();
         m_client.Dispose();
+        OnDisposed();
         GC.SuppressFinalize(this);
+    }
+
+    // What a test adds to the clean-up, after the client is gone.
+    private protected virtual void OnDisposed()
+    {
     }
 
     private protected HostInput Input => m_client.Host.App.Input;

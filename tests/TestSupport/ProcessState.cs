@@ -166,6 +166,7 @@ public static class ProcessState
         Singleton<QuestMgr>.ResetInstance();
         Singleton<SpellMgr>.ResetInstance();
         Singleton<TollMgr>.ResetInstance();
+        Singleton<CommandManager>.ResetInstance();
         Singleton<AllianceLawMgr>.ResetInstance();
         Singleton<LeagueMgr>.ResetInstance();
         Singleton<AchievementMgr>.ResetInstance();
@@ -177,6 +178,7 @@ public static class ProcessState
         WinMgr.IsMapEditorActive = false;
         StandInWindowController.Journal.Clear();
         Game.Meta.PurchaseMgr.itemPurchaser = null;
+        ActionWinController.ResetInstance();
     }
 
     private static void ResetText()

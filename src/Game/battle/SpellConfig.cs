@@ -5,7 +5,7 @@ using Game.World.Tags;
 namespace Game.Battle;
 
 /// <summary>A spell.</summary>
-public sealed class SpellConfig : ITaggedRecord
+public sealed partial class SpellConfig : ITaggedRecord
 {
     /// <summary>The spell kind; the key of every lookup.</summary>
     public TagEnum name;

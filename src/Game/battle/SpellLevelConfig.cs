@@ -7,4 +7,9 @@ public sealed class SpellLevelConfig
 
     /// <summary>The experience researching this level grants.</summary>
     public int xp;
+
+    /// <summary>The level's effects, in order.</summary>
+    public List<SpellEffectConfig> effects = new();
+
+    public List<SpellEffectConfig> GetSpellEffects() => effects;
 }

@@ -22,6 +22,9 @@ public sealed partial class TroopMgr
 
     public List<TagEnum> GetRetrainGenerals() => m_retrainGenerals;
 
+    /// <summary>Forgets the generals to retrain (a general's research changes what it would retrain as).</summary>
+    public void InvalidateRetrainGenerals() => m_retrainGenerals.Clear();
+
     /// <summary>
     /// Replaces the four retrain lists from the server's previous army (object id text to count):
     /// generals are listed once, mercenaries and other troops with their counts, then spells; an

@@ -1,29 +1,34 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.Core.Config;
 using Game.World.Entity;
 
 namespace Game.City;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_actionIconHelper"/>.</summary>
-public sealed partial class ActionIconHelper
+/// <summary>The configured command icons of an entity, held in <see cref="EntityController.m_actionIconHelper"/>.</summary>
+public sealed class ActionIconHelper
 {
-    private readonly EntityController ec;
+    private readonly EntityController m_ec;
 
-    private ActionIconHelper(EntityController ec) => this.ec = ec;
+    private ActionIconHelper(EntityController ec) => m_ec = ec;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    /// <summary>The hub makes the component for every kind with an "actionIconHelper" element.</summary>
+    public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
+    /// <summary>The component of <paramref name="ec"/>.</summary>
     public static ActionIconHelper? Create(EntityController ec) => IsBuilt ? new ActionIconHelper(ec) : null;
 
-    public EntityController Entity => ec;
+    public EntityController Entity => m_ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
-    private HelperStandIn? m_standIn;
+    /// <summary>The kind's configured icons; none for a kind without them.</summary>
+    public ActionIconHelperConfig? Config() => m_ec.c?.actionIconHelperConfig;
 
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static ActionIconHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(ActionIconHelper), new object?[] { list });
+    /// <summary>Appends, in configured order, the icons offered at the entity's level; none while the kind's functionality is switched off.</summary>
+    public void FillActionIconDataList(List<ActionIconData> list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        var config = Config();
+        if (config is null || GlobalVars.IsTagFunctionalityDisabled(m_ec.entityId)) return;
+        int level = m_ec.GetLevel();
+        foreach (var icon in config.Icons)
+            if (icon.MinLevel <= level) list.Add(icon.ToActionIconData());
+    }
 }

@@ -1,13 +1,17 @@
-// Generated declaration of an entity component configuration record; its reader is completed by hand with the component.
 using Game.Core.Config;
 
 namespace Game.City;
 
-/// <summary>An entity kind's configuration from its component element "actionIconHelper".</summary>
-public sealed partial class ActionIconHelperConfig
+/// <summary>An entity kind's configured action icons, from its "actionIconHelper" element, in document order.</summary>
+public sealed class ActionIconHelperConfig
 {
-    /// <summary>Reads the kind's component element "actionIconHelper".</summary>
+    public ActionIconConfig[] Icons;
+
+    /// <summary>Reads one icon from each "actionIcon" child.</summary>
     public ActionIconHelperConfig(BXmlNode node)
     {
+        var icons = new List<ActionIconConfig>();
+        foreach (var child in node.FindChildren("actionIcon")) icons.Add(new ActionIconConfig(child));
+        Icons = icons.ToArray();
     }
 }

@@ -1,14 +1,85 @@
+using Game.Core;
 using Game.World.Entity;
+using Game.World.Tags;
 
 namespace Game.City;
 
+// The home's citizens: filling an empty home, swaps, transfers to a replacing building.
 public sealed partial class CitizenHomeHelper
 {
-    // The operations citizens, their homes and the citizen manager call; only a built component or a test's stand-in runs them.
-    public int NumCitizens() => HelperStandIn.Ask(m_standIn, nameof(CitizenHomeHelper), 0);
-    public List<EntityController>? GetCitizens() => HelperStandIn.Ask(m_standIn, nameof(CitizenHomeHelper), (List<EntityController>?)null);
-    public void AddCitizen(EntityController _citizen) => HelperStandIn.Tell(m_standIn, nameof(CitizenHomeHelper), new object?[] { _citizen });
-    public void RemoveCitizen(EntityController _citizen) => HelperStandIn.Tell(m_standIn, nameof(CitizenHomeHelper), new object?[] { _citizen });
-    public void AcceptCitizenTransfer(List<EntityController> _citizens) => HelperStandIn.Tell(m_standIn, nameof(CitizenHomeHelper), new object?[] { _citizens });
-    public List<EntityController>? GetCitizensForTransfer() => HelperStandIn.Ask(m_standIn, nameof(CitizenHomeHelper), (List<EntityController>?)null);
+    public int NumCitizens() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(CitizenHomeHelper), 0) : m_citizens.Count;
+
+    /// <summary>
+    /// The home's citizen list, filled first when it is empty: homeless citizens still at work move
+    /// in while removals are pending, and new citizens make up the rest.
+    /// </summary>
+    public List<EntityController> GetCitizens()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(CitizenHomeHelper), (List<EntityController>?)null) ?? new List<EntityController>();
+        if (Host.Scene.HostObject.Alive(m_entityController) && m_citizens.Count == 0)
+        {
+            int needed = GetNumCitizensPerHome();
+            var manager = Main.GetInstance()?.citizenManager;
+            if (manager is not null && manager.GetNumHomelessCitizens() > 0 && needed > 0)
+            {
+                var homeless = manager.GetHomelessCitizens(needed);
+                AcceptCitizenTransfer(homeless);
+                needed -= homeless.Count;
+            }
+            CreateNewCitizens(needed);
+        }
+        return m_citizens;
+    }
+
+    public void AddCitizen(EntityController _citizen)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(CitizenHomeHelper), new object?[] { _citizen })) return;
+        m_citizens.Add(_citizen);
+    }
+
+    public void RemoveCitizen(EntityController _citizen)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(CitizenHomeHelper), new object?[] { _citizen })) return;
+        m_citizens.Remove(_citizen);
+    }
+
+    /// <summary>A new list of the home's citizens; the home keeps none and no longer keeps its number.</summary>
+    public List<EntityController>? GetCitizensForTransfer()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(CitizenHomeHelper), (List<EntityController>?)null);
+        var list = new List<EntityController>(m_citizens);
+        m_citizens.Clear();
+        m_citizensBeingTransfered = true;
+        return list;
+    }
+
+    /// <summary>The given citizens become this home's, each with this home.</summary>
+    public void AcceptCitizenTransfer(List<EntityController> _citizens)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(CitizenHomeHelper), new object?[] { _citizens })) return;
+        m_citizens = _citizens;
+        if (!Host.Scene.HostObject.Alive(m_entityController)) return;
+        foreach (var citizen in _citizens) citizen.SetCitizenHome(m_entityController);
+    }
+
+    /// <summary>Makes <paramref name="n"/> citizens of this home, women and men in turn, and adds them to the simulation.</summary>
+    public void CreateNewCitizens(int n) => Create(n, m_entityController);
+
+    /// <summary>Makes and simulates <paramref name="n"/> citizens without a home.</summary>
+    public void CreateNoHomelessNewCitizens(int n) => Create(n, null);
+
+    private void Create(int n, EntityController? homeOfThem)
+    {
+        m_newCitizens.Clear();
+        var main = Main.GetInstance();
+        for (int i = 0; i < n; i++)
+        {
+            var citizen = SceneObjectFactory.CreateEntityByConfig(i % 2 == 0 ? TagEnum.citizen_f : TagEnum.citizen, m_entityController.pm);
+            if (citizen is null) continue;
+            main?.AddToSimulation(citizen);
+            citizen.SetCitizenHome(homeOfThem);
+            if (homeOfThem is not null) m_citizens.Add(citizen);
+            m_newCitizens.Add(citizen);
+        }
+    }
 }

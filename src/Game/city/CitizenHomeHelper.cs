@@ -1,33 +1,121 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.Core;
+using Game.World;
 using Game.World.Entity;
+using Game.World.Tags;
+using Host.Scene;
 
 namespace Game.City;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_citizenHome"/>.</summary>
+/// <summary>
+/// The home component of houses, the town hall and event villas: a built home holds a fixed number
+/// of citizens, made when first needed or taken from the homeless, handed to the citizen manager,
+/// replaced when the number changes, given to a replacing building, and taken out of the population
+/// when the home leaves the map. Held in <see cref="EntityController.m_citizenHome"/>.
+/// </summary>
 public sealed partial class CitizenHomeHelper
 {
-    private readonly EntityController ec;
+    /// <summary>The default number of citizens of a home.</summary>
+    public const int NUM_CITIZENS_PER_HOME = 2;
 
-    private CitizenHomeHelper(EntityController ec) => this.ec = ec;
+    private readonly EntityController m_entityController;
+    private List<EntityController> m_citizens = new();
+    private List<EntityController> m_newCitizens = new();
+    private bool m_citizensBeingTransfered;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    // Set only on a component that a test made to stand in for the behaviour.
+    private HelperStandIn? m_standIn;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
+    private CitizenHomeHelper(EntityController ec) => m_entityController = ec;
+
+    public static bool IsBuilt => true;
+
+    /// <summary>The component of <paramref name="ec"/>.</summary>
     public static CitizenHomeHelper? Create(EntityController ec) => IsBuilt ? new CitizenHomeHelper(ec) : null;
 
-    public EntityController Entity => ec;
-
-    // Set only on a component that a test made to stand in for behaviour not built yet.
-    private HelperStandIn? m_standIn;
+    public EntityController Entity => m_entityController;
 
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static CitizenHomeHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component runs them.
-    public void Reset() { }
-    public void OnAddedToSimulation() { }
-    public void OnRemovedFromSimulation() { }
-    public void SimTick() { }
-    public int CostAmount => HelperStandIn.Ask(m_standIn, nameof(CitizenHomeHelper), 0);
+    /// <summary>The citizens made by the last creation.</summary>
+    public IReadOnlyList<EntityController> NewCitizens => m_newCitizens;
+
+    /// <summary>Whether the citizens were given to a replacing building.</summary>
+    public bool CitizensBeingTransfered => m_citizensBeingTransfered;
+
+    public void Reset()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(CitizenHomeHelper))) return;
+        m_citizens = new List<EntityController>();
+        m_newCitizens = new List<EntityController>();
+        m_citizensBeingTransfered = false;
+    }
+
+    public void OnAddedToSimulation()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(CitizenHomeHelper))) return;
+        m_entityController.UpdateDisplay(false);
+    }
+
+    /// <summary>A home has no price of its own.</summary>
+    public int CostAmount => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(CitizenHomeHelper), 0) : 0;
+
+    /// <summary>
+    /// The home's number of citizens: none while it is not built; the town hall's follows the
+    /// player's citizen bonus; any other home's is its configured number, else the default.
+    /// </summary>
+    public int GetNumCitizensPerHome()
+    {
+        var ec = m_entityController;
+        if (!ec.IsConstructed()) return 0;
+        if (ec.HasTag(TagEnum.town_hall)) return ec.pm?.GetTotalStat(TagEnum.TOWN_HALL_CITIZEN_BONUS) ?? 0;
+        int amount = ec.c?.citizenHomeHelperConfig?.citizenOverrideAmount ?? 0;
+        return amount >= 1 ? amount : NUM_CITIZENS_PER_HOME;
+    }
+
+    /// <summary>
+    /// Keeps the number at peaceful home: an empty home is filled and its citizens join the
+    /// population; a home with too many gives them all up, to be filled again at a later step. A
+    /// home whose citizens went to a replacing building is left alone.
+    /// </summary>
+    public void SimTick()
+    {
+        if (m_standIn is not null) return;
+        if (!HostObject.Alive(m_entityController) || !PlayerStateCalls.IsAtPeacefulHome() || m_citizensBeingTransfered) return;
+        var main = Main.GetInstance();
+        int number = GetNumCitizensPerHome();
+        if (m_citizens.Count == 0 && number > 0)
+        {
+            main?.citizenManager?.AddCitizens(GetCitizens());
+            main?.updateHud(main.pm);
+        }
+        else if (m_citizens.Count > number)
+        {
+            main?.citizenManager?.RemoveCitizens(m_citizens);
+            main?.updateHud(main.pm);
+        }
+    }
+
+    /// <summary>
+    /// The home leaves the map at peaceful home once the world is complete: an event villa's
+    /// citizens lose their home and leave as their work allows; any other home's leave at once.
+    /// </summary>
+    public void OnRemovedFromSimulation()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(CitizenHomeHelper))) return;
+        if (!PlayerStateCalls.IsAtPeacefulHome() || !Game.Core.Config.GlobalVars.isWorldFinishedPopulating) return;
+        var main = Main.GetInstance();
+        var manager = main?.citizenManager;
+        if (m_entityController.HasTag(TagEnum.event_villa))
+        {
+            var citizens = GetCitizens();
+            foreach (var citizen in citizens) citizen.SetCitizenHome(null);
+            manager?.PrepareToRemove(citizens);
+            m_citizens.Clear();
+            main?.updateHud(main.pm);
+            return;
+        }
+        manager?.RemoveCitizens(m_citizens);
+        m_citizens.Clear();
+    }
 }

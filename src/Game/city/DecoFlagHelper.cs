@@ -1,33 +1,50 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.Core;
 using Game.World.Entity;
 
 namespace Game.City;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_decoFlag"/>.</summary>
+/// <summary>
+/// The component of a flag decoration, held in <see cref="EntityController.m_decoFlag"/>: its
+/// cloth shows the owner's alliance crest (crest 0 without an alliance).
+/// </summary>
 public sealed partial class DecoFlagHelper
 {
-    private readonly EntityController ec;
+    public const string UpgradeTitleKey = "decoflag_upgrade_title";
 
-    private DecoFlagHelper(EntityController ec) => this.ec = ec;
+    private readonly EntityController m_ec;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    private DecoFlagHelper(EntityController ec) => m_ec = ec;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static DecoFlagHelper? Create(EntityController ec) => IsBuilt ? new DecoFlagHelper(ec) : null;
+    public static bool IsBuilt => true;
 
-    public EntityController Entity => ec;
+    /// <summary>The component of <paramref name="ec"/>.</summary>
+    public static DecoFlagHelper? Create(EntityController ec) => new DecoFlagHelper(ec);
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
+    public EntityController Entity => m_ec;
+
+    // Set only on a component that a test made to stand in for its behaviour.
     private HelperStandIn? m_standIn;
 
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static DecoFlagHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void OnAddedToSimulation() { }
+    public void OnAddedToSimulation() => UpdateDisplay();
+
+    /// <summary>Shows the crest of the owner's alliance.</summary>
+    public void UpdateDisplay()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(DecoFlagHelper))) return;
+        SetFlag(m_ec.pm?.GetAllianceCrest() ?? 0);
+    }
+
     public void OnLevelUp() { }
-    public void UpdateDisplay() { }
-    public bool CanBeSelected() => HelperStandIn.Ask(m_standIn, nameof(DecoFlagHelper), false);
-    public void FillNextLevelDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(DecoFlagHelper), new object?[] { list });
+
+    public bool CanBeSelected() => m_standIn is null || HelperStandIn.Ask(m_standIn, nameof(DecoFlagHelper), false);
+
+    /// <summary>One row titled with the flag's upgrade title.</summary>
+    public void FillNextLevelDataList(List<InfoBarData> list)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(DecoFlagHelper), new object?[] { list })) return;
+        list.Add(new InfoBarData { title = Main.GetInstance()?.miscMessagesMgr.GetWithLoc(UpgradeTitleKey) ?? UpgradeTitleKey });
+    }
 }

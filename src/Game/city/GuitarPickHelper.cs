@@ -1,22 +1,34 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.Core;
 using Game.World.Entity;
+using Host.Scene;
+using Host.UI;
 
 namespace Game.City;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_guitarPickHelper"/>.</summary>
+/// <summary>
+/// Shows an entity kind's configured bubble, which runs the kind's command on tap. Held in
+/// <see cref="EntityController.m_guitarPickHelper"/>.
+/// </summary>
 public sealed partial class GuitarPickHelper
 {
     private readonly EntityController ec;
+    private GuitarPickControllerV2? m_guitarPick;
+    private bool m_hideGuitarPick;
 
     private GuitarPickHelper(EntityController ec) => this.ec = ec;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    /// <summary>The hub makes the component for every kind with a "guitarPickHelper" element.</summary>
+    public static bool IsBuilt => true;
 
     /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
     public static GuitarPickHelper? Create(EntityController ec) => IsBuilt ? new GuitarPickHelper(ec) : null;
 
     public EntityController Entity => ec;
+
+    /// <summary>The bubble, once made.</summary>
+    public GuitarPickControllerV2? Pick => m_guitarPick;
+
+    private GuitarPickHelperConfig Config => ec.c?.guitarPickHelperConfig ?? default;
 
     // Set only on a component that a test made to stand in for behaviour not built yet.
     private HelperStandIn? m_standIn;
@@ -24,6 +36,44 @@ public sealed partial class GuitarPickHelper
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static GuitarPickHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void Select() => HelperStandIn.Tell(m_standIn, nameof(GuitarPickHelper));
+    /// <summary>Keeps the bubble hidden while set; setting it also hides the bubble.</summary>
+    public void SetHideGuitarPick(bool yesno)
+    {
+        m_hideGuitarPick = yesno;
+        if (yesno) HideGuitarPick();
+    }
+
+    /// <summary>Shows the bubble, made on first need, unless it is kept hidden; the flag plays no part.</summary>
+    public void ShowGuitarPick(bool enabled)
+    {
+        if (m_hideGuitarPick) return;
+        if (m_guitarPick is null)
+        {
+            m_guitarPick = Util.AttachGuitarpickV2ToSceneObject(ec, Config);
+            if (m_guitarPick is null) return;
+            UIEventListener.Get(m_guitarPick.GameObject).Clicked = ClickGuitarPick;
+        }
+        m_guitarPick.GameObject.SetActive(true);
+    }
+
+    /// <summary>Hides an existing bubble and lets the upgrade re-check its alliance speed-up bubble.</summary>
+    public void HideGuitarPick()
+    {
+        if (m_guitarPick is not null && HostObject.Alive(m_guitarPick.GameObject)) m_guitarPick.GameObject.SetActive(false);
+        ec.CheckSpeedUpGuitarPick();
+    }
+
+    /// <summary>Selecting the entity dismisses the bubble when the kind says so.</summary>
+    public void Select()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(GuitarPickHelper))) return;
+        if (Config.DismissOnEntitySelect) HideGuitarPick();
+    }
+
+    /// <summary>A tap: runs the kind's command for the entity, then hides the bubble.</summary>
+    public void ClickGuitarPick()
+    {
+        CommandManager.Instance.SendCommandImmediate(Config.Action, ec);
+        HideGuitarPick();
+    }
 }

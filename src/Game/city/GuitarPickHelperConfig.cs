@@ -1,3 +1,4 @@
+using Game.Core;
 using Game.Core.Config;
 
 namespace Game.City;
@@ -21,5 +22,11 @@ public struct GuitarPickHelperConfig
     public bool IsNotNull;
 
     /// <summary>The record of the kind's "guitarPickHelper" element.</summary>
-    public static GuitarPickHelperConfig GetByXml(BXmlNode node) => new() { Sprite = string.Empty, IsNotNull = true };
+    public static GuitarPickHelperConfig GetByXml(BXmlNode node) => new()
+    {
+        Action = Util.BXmlEnum(node, "action", CommandManager.CommandType.NONE),
+        Sprite = Util.BXmlString(node, "sprite", string.Empty) ?? string.Empty,
+        DismissOnEntitySelect = Util.BXmlBool(node, "dismissOnEntitySelect", false),
+        IsNotNull = true,
+    };
 }

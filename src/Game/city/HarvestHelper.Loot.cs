@@ -1,35 +1,86 @@
+using Game.Core;
+using Game.Core.Logging;
+using Game.Meta;
 using Game.Net;
 using Game.World.Entity;
 using Game.World.Tags;
 
 namespace Game.City;
 
+// Battle loot: at set-up the producer's stock is frozen as what attackers can take; and the
+// storage-full reminders.
 public sealed partial class HarvestHelper
 {
-    // The operations the hub forwards; only a built component or a test's stand-in runs them.
-    public void InitLootableFood(int _amount) => HelperStandIn.Tell(m_standIn, nameof(HarvestHelper), new object?[] { _amount });
-    public void InitLootableGold(int _amount) => HelperStandIn.Tell(m_standIn, nameof(HarvestHelper), new object?[] { _amount });
-    public void InitLootableOil(int _amount) => HelperStandIn.Tell(m_standIn, nameof(HarvestHelper), new object?[] { _amount });
-    public int GetAvailableBattleResources(TagEnum _type) => HelperStandIn.Ask(m_standIn, nameof(HarvestHelper), 0, new object?[] { _type });
-    public int GetInitialBattleResourcesAvailable(TagEnum _type) => HelperStandIn.Ask(m_standIn, nameof(HarvestHelper), 0, new object?[] { _type });
-    public void StealResource(TagEnum _type, int _amount) => HelperStandIn.Tell(m_standIn, nameof(HarvestHelper), new object?[] { _type, _amount });
-    public double GetLastTimeHarvested() => HelperStandIn.Ask(m_standIn, nameof(HarvestHelper), 0.0);
-    public void SetLastTimeHarvested(double _time) => HelperStandIn.Tell(m_standIn, nameof(HarvestHelper), new object?[] { _time });
+    /// <summary>Logged when a producer is handed loot of another resource than its own.</summary>
+    public const string ResourceMismatchError = "Resource mismatch";
 
-    /// <summary>Lowers <paramref name="_resourceToGather"/> to what the player's storage can take and answers the matching harvest time.</summary>
-    public double CorrectResourceAndTime(ref int _resourceToGather, int extraAmount)
+    public void InitLootableFood(int _amount) => InitLootable(TagEnum.FOOD, _amount);
+
+    public void InitLootableGold(int _amount) => InitLootable(TagEnum.GOLD, _amount);
+
+    public void InitLootableOil(int _amount) => InitLootable(TagEnum.OIL, _amount);
+
+    private void InitLootable(TagEnum resource, int amount, [System.Runtime.CompilerServices.CallerMemberName] string operation = "")
     {
-        var args = new object?[] { _resourceToGather, extraAmount };
-        double time = HelperStandIn.Ask(m_standIn, nameof(HarvestHelper), 0.0, args);
-        if (args[0] is int lowered) _resourceToGather = lowered;
-        return time;
+        if (HelperStandIn.Intercepts(m_standIn, nameof(HarvestHelper), new object?[] { amount }, operation)) return;
+        if (m_config.resourceKey != resource) Report.LogError(ResourceMismatchError);
+        m_lootableResources = amount;
+        m_initialResourcesAvailable = amount;
+        double t = Main.getTime();
+        m_lastTimeHarvested = t;
+        m_storedResources = GetHarvestResourceAvailable(t);
     }
 
-    public int GetFillPercent() => HelperStandIn.Ask(m_standIn, nameof(HarvestHelper), 0);
-    public int GetMaxResourceAmount() => HelperStandIn.Ask(m_standIn, nameof(HarvestHelper), 0);
-    public double GetTimeUntilCap() => HelperStandIn.Ask(m_standIn, nameof(HarvestHelper), 0.0);
-    public bool HasLocalNotification() => HelperStandIn.Ask(m_standIn, nameof(HarvestHelper), false);
-    public LocalNotif? GetFarmCapNotification() => HelperStandIn.Ask<LocalNotif?>(m_standIn, nameof(HarvestHelper), null);
-    public LocalNotif? GetOilWellCapNotification() => HelperStandIn.Ask<LocalNotif?>(m_standIn, nameof(HarvestHelper), null);
-    public LocalNotif? GetGoldCapNotification() => HelperStandIn.Ask<LocalNotif?>(m_standIn, nameof(HarvestHelper), null);
+    public int GetAvailableBattleResources(TagEnum _type)
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(HarvestHelper), 0, new object?[] { _type });
+        return _type == m_config.resourceKey ? m_lootableResources : 0;
+    }
+
+    public int GetInitialBattleResourcesAvailable(TagEnum _type)
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(HarvestHelper), 0, new object?[] { _type });
+        return _type == m_config.resourceKey ? m_initialResourcesAvailable : 0;
+    }
+
+    public void StealResource(TagEnum _type, int _amount)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(HarvestHelper), new object?[] { _type, _amount })) return;
+        if (_type != m_config.resourceKey) return;
+        m_storedResources -= _amount;
+        m_lootableResources -= _amount;
+    }
+
+    /// <summary>Reminders start once the tutorial is completed.</summary>
+    public bool HasLocalNotification()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(HarvestHelper), false);
+        return QuestMgr.instance.IsTutorialCompleted();
+    }
+
+    public LocalNotif? GetFarmCapNotification()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask<LocalNotif?>(m_standIn, nameof(HarvestHelper), null);
+        return CapNotification("notification_max_farm_title", "notification_max_farm_body");
+    }
+
+    public LocalNotif? GetOilWellCapNotification()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask<LocalNotif?>(m_standIn, nameof(HarvestHelper), null);
+        return CapNotification("notification_max_oilwell_title", "notification_max_oilwell_body");
+    }
+
+    public LocalNotif? GetGoldCapNotification()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask<LocalNotif?>(m_standIn, nameof(HarvestHelper), null);
+        return CapNotification("notification_max_gold_title", "notification_max_gold_body");
+    }
+
+    private LocalNotif CapNotification(string titleKey, string bodyKey)
+    {
+        var messages = Main.GetInstance()?.miscMessagesMgr;
+        string title = messages?.GetWithLoc(titleKey) ?? titleKey;
+        string body = messages?.GetWithLoc(bodyKey, ec.GetDisplayName(-1)) ?? bodyKey;
+        return LocalNotificationFactory.CreateNotification(title, body, GetTimeUntilCap());
+    }
 }

@@ -1,8 +1,67 @@
+using Game.Core;
+using Game.World.Entity;
+using Game.World.Tags;
+using Host.Scene;
+
 namespace Game.City;
 
+// The collect bubble: kept on every simulation tick at the peaceful home while enough is ready.
 public sealed partial class HarvestHelper
 {
-    // The operations the hub calls; only a built component runs them.
-    public void SetHideGuitarPick(bool yesno) { }
-    public void SetHideDisabledPick(bool active) { }
+    private GuitarPickController? m_guitarPick;
+
+    /// <summary>The bubble, once made.</summary>
+    public GuitarPickController? GuitarPick => m_guitarPick;
+
+    /// <summary>Whether the bubble is up now.</summary>
+    public bool IsGuitarPickShown => m_guitarPick is not null && HostObject.Alive(m_guitarPick.GameObject) && m_guitarPick.GameObject.ActiveSelf;
+
+    public bool HideGuitarPickFlag => m_hideGuitarPick;
+
+    public bool HideDisabledPickFlag => m_hideDisabledPick;
+
+    /// <summary>Shows, hides or switches the bubble's look for this tick.</summary>
+    public void SimTick()
+    {
+        if (m_standIn is not null) return;
+        var main = Main.GetInstance();
+        bool home = main is not null && main.IsAtPeacefulHome();
+        if (home && !m_hideDisabledPick && !ec.IsUpgrading() && AtHarvestIconThreshold())
+        {
+            if (!IsAlive(m_guitarPick)) m_guitarPick = SceneObjectFactory.AttachGuitarpickToSceneObject(ec, IconOf(m_config.resourceKey));
+            if (m_guitarPick is null) return;
+            if (m_hideGuitarPick)
+            {
+                m_guitarPick.GameObject.SetActive(false);
+                return;
+            }
+            m_guitarPick.GameObject.SetActive(true);
+            m_guitarPick.SetEnable(CanHarvest());
+            return;
+        }
+        if (m_hideDisabledPick && Owner?.CanHoldMoreResource(m_config.resourceKey) == true) m_hideDisabledPick = false;
+        if (IsAlive(m_guitarPick)) m_guitarPick!.GameObject.SetActive(false);
+    }
+
+    private static bool IsAlive(GuitarPickController? pick) => pick is not null && HostObject.Alive(pick.GameObject);
+
+    private static GuitarPick_Icon IconOf(TagEnum resource) => resource switch
+    {
+        TagEnum.GOLD => GuitarPick_Icon.Gold,
+        TagEnum.OIL => GuitarPick_Icon.Oil,
+        _ => GuitarPick_Icon.Food,
+    };
+
+    public void SetHideGuitarPick(bool yesno)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(HarvestHelper), new object?[] { yesno })) return;
+        m_hideGuitarPick = yesno;
+        if (yesno && IsAlive(m_guitarPick)) m_guitarPick!.GameObject.SetActive(false);
+    }
+
+    public void SetHideDisabledPick(bool active)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(HarvestHelper), new object?[] { active })) return;
+        m_hideDisabledPick = active;
+    }
 }

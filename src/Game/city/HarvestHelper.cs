@@ -1,24 +1,51 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.Core;
 using Game.Net;
+using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 
 namespace Game.City;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_harvest"/>.</summary>
+/// <summary>
+/// A producer: makes one resource at an hourly rate up to a cap, counted from the time of its last
+/// collection (never a timer), shows the collect bubble when enough is ready and collects every
+/// producer of its kind through the server. Held in <see cref="EntityController.m_harvest"/>.
+/// </summary>
 public sealed partial class HarvestHelper
 {
     private readonly EntityController ec;
+    private readonly HarvestHelperConfig m_config;
 
-    private HarvestHelper(EntityController ec) => this.ec = ec;
+    /// <summary>The moment, in seconds of game time, from which production is counted.</summary>
+    private double m_lastTimeHarvested;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    /// <summary>Added on top of the production: 0 at home, the battle stock in a battle, lowered by theft.</summary>
+    private int m_storedResources;
+
+    private int m_lootableResources;
+    private int m_initialResourcesAvailable;
+
+    /// <summary>The bubble stays away after a refused tap until the player can hold more.</summary>
+    private bool m_hideDisabledPick;
+
+    /// <summary>The bubble stays away while a collection of this producer is in flight.</summary>
+    private bool m_hideGuitarPick;
+
+    private HarvestHelper(EntityController ec)
+    {
+        this.ec = ec;
+        m_config = ec.c?.harvestHelperConfig ?? new HarvestHelperConfig(TagEnum.NULL, TagEnum.NULL, TagEnum.NULL);
+    }
+
+    /// <summary>The hub makes the component for every kind with a "harvestHelper" element.</summary>
+    public static bool IsBuilt => true;
 
     /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
     public static HarvestHelper? Create(EntityController ec) => IsBuilt ? new HarvestHelper(ec) : null;
 
     public EntityController Entity => ec;
+
+    public HarvestHelperConfig Config => m_config;
 
     // Set only on a component that a test made to stand in for behaviour not built yet.
     private HelperStandIn? m_standIn;
@@ -26,19 +53,59 @@ public sealed partial class HarvestHelper
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static HarvestHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void SimTick() { }
-    public void OnRemovedFromSimulation() { }
-    public void ResetHarvestTime() { }
-    public void Reset() { }
-    public void SaveDataTo(MapObjectData? record) { }
-    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(HarvestHelper), new object?[] { list });
-    public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(HarvestHelper), new object?[] { list });
-    public void FillNextLevelDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(HarvestHelper), new object?[] { list });
-    public TagEnum GetHarvestResourceType() => HelperStandIn.Ask(m_standIn, nameof(HarvestHelper), TagEnum.NULL);
-    public int GetHarvestResourceAvailable(double time) => HelperStandIn.Ask(m_standIn, nameof(HarvestHelper), 0, new object?[] { time });
-    public void StartUpgrade(Action then) => HelperStandIn.Tell(m_standIn, nameof(HarvestHelper), new object?[] { then });
-    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(HarvestHelper), false);
-    public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(HarvestHelper), false);
-    public void DoHarvest(bool fromCollectAll, Action? onComplete) => HelperStandIn.Tell(m_standIn, nameof(HarvestHelper), new object?[] { fromCollectAll, onComplete });
+    public TagEnum GetHarvestResourceType()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(HarvestHelper), TagEnum.NULL);
+        return m_config.resourceKey;
+    }
+
+    /// <summary>Production starts now with nothing stored; both bubble flags and the loot are cleared.</summary>
+    public void Reset()
+    {
+        m_lastTimeHarvested = Main.getTime();
+        m_hideGuitarPick = false;
+        m_hideDisabledPick = false;
+        m_lootableResources = 0;
+        m_initialResourcesAvailable = 0;
+        m_storedResources = 0;
+    }
+
+    /// <summary>A level-up starts production again from now.</summary>
+    public void ResetHarvestTime() => m_lastTimeHarvested = Main.getTime();
+
+    public double GetLastTimeHarvested()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(HarvestHelper), 0.0);
+        return m_lastTimeHarvested;
+    }
+
+    public void SetLastTimeHarvested(double _time)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(HarvestHelper), new object?[] { _time })) return;
+        m_lastTimeHarvested = _time;
+    }
+
+    /// <summary>A city object's gatherable record gives the whole seconds of its last collection; other records leave the time alone.</summary>
+    public void LoadObject(MapObjectBase? mapObject, SSGatherable gatherable)
+    {
+        if (mapObject is SSUserMapObject) m_lastTimeHarvested = gatherable.last_gather_time / 1000;
+    }
+
+    /// <summary>Writes the last collection back into a city object's gatherable record, keeping its start time.</summary>
+    public void SaveDataTo(MapObjectData? record)
+    {
+        if (record?.MapObject.Value is not SSUserMapObject) return;
+        var gatherable = record.Gatherable;
+        gatherable.last_gather_time = (long)(m_lastTimeHarvested * 1000);
+        record.Gatherable = gatherable;
+    }
+
+    /// <summary>The bubble goes back to its pool and is forgotten.</summary>
+    public void OnRemovedFromSimulation()
+    {
+        SceneObjectFactory.ReturnGuitarPick(m_guitarPick);
+        m_guitarPick = null;
+    }
+
+    private PlayerModel? Owner => ec.pm;
 }

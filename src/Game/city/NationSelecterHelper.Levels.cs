@@ -4,6 +4,7 @@ namespace Game.City;
 
 public sealed partial class NationSelecterHelper
 {
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
+    // A town hall levelled at once at the nation age would choose its next nation here; the
+    // nation subsystem's own choice step waits for its windows, so nothing happens yet.
     public void OnInstantUpgrade() => HelperStandIn.Tell(m_standIn, nameof(NationSelecterHelper));
 }

@@ -1,17 +1,30 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.City.Storage;
 using Game.World.Entity;
+using Game.World.Tags;
 
 namespace Game.City;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_resourceContainer"/>.</summary>
+/// <summary>
+/// A storage building: holds its share of the player's gold, food or oil as its own stats, shows
+/// how full it is and, in a battle, what attackers can still take. Held in
+/// <see cref="EntityController.m_resourceContainer"/>.
+/// </summary>
 public sealed partial class ResourceContainerHelper
 {
     private readonly EntityController ec;
+    private readonly List<TagEnum> m_resources;
 
-    private ResourceContainerHelper(EntityController ec) => this.ec = ec;
+    private int m_lootableGold, m_lootableFood, m_lootableOil;
+    private int m_initialLootableGold, m_initialLootableFood, m_initialLootableOil;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    private ResourceContainerHelper(EntityController ec)
+    {
+        this.ec = ec;
+        m_resources = ec.c?.resourceContainerHelperConfig?.resources ?? new List<TagEnum>();
+    }
+
+    /// <summary>The hub makes the component for every kind with a "resourceContainerHelper" element.</summary>
+    public static bool IsBuilt => true;
 
     /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
     public static ResourceContainerHelper? Create(EntityController ec) => IsBuilt ? new ResourceContainerHelper(ec) : null;
@@ -24,9 +37,81 @@ public sealed partial class ResourceContainerHelper
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static ResourceContainerHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void Reset() { }
-    public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(ResourceContainerHelper), new object?[] { list });
-    public void FillNextLevelDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(ResourceContainerHelper), new object?[] { list });
-    public void UpdateSecondaryDisplay() => HelperStandIn.Tell(m_standIn, nameof(ResourceContainerHelper));
+    public List<TagEnum> GetResourceTypes()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(ResourceContainerHelper), new List<TagEnum>());
+        return m_resources;
+    }
+
+    /// <summary>All six loot fields back to 0.</summary>
+    public void Reset()
+    {
+        m_lootableGold = m_lootableFood = m_lootableOil = 0;
+        m_initialLootableGold = m_initialLootableFood = m_initialLootableOil = 0;
+    }
+
+    public void InitLootableFood(int _amount)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(ResourceContainerHelper), new object?[] { _amount })) return;
+        m_lootableFood = m_initialLootableFood = _amount;
+    }
+
+    public void InitLootableGold(int _amount)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(ResourceContainerHelper), new object?[] { _amount })) return;
+        m_lootableGold = m_initialLootableGold = _amount;
+    }
+
+    public void InitLootableOil(int _amount)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(ResourceContainerHelper), new object?[] { _amount })) return;
+        m_lootableOil = m_initialLootableOil = _amount;
+    }
+
+    public int GetInitialBattleResourcesAvailable(TagEnum _type)
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(ResourceContainerHelper), 0, new object?[] { _type });
+        return _type switch { TagEnum.GOLD => m_initialLootableGold, TagEnum.FOOD => m_initialLootableFood, TagEnum.OIL => m_initialLootableOil, _ => 0 };
+    }
+
+    public int GetAvailableBattleResources(TagEnum _type)
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(ResourceContainerHelper), 0, new object?[] { _type });
+        return _type switch { TagEnum.GOLD => m_lootableGold, TagEnum.FOOD => m_lootableFood, TagEnum.OIL => m_lootableOil, _ => 0 };
+    }
+
+    /// <summary>A theft lowers the lootable amount of the resource and what the storage holds.</summary>
+    public void StealResource(TagEnum _type, int _amount)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(ResourceContainerHelper), new object?[] { _type, _amount })) return;
+        switch (_type)
+        {
+            case TagEnum.GOLD: m_lootableGold -= _amount; break;
+            case TagEnum.OIL: m_lootableOil -= _amount; break;
+            case TagEnum.FOOD: m_lootableFood -= _amount; break;
+        }
+        ec.RemoveResource(_type, _amount);
+    }
+
+    /// <summary>The fill-level look: the level's state with "_full", "_half" or "_low", or the layer removed.</summary>
+    public void UpdateSecondaryDisplay()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(ResourceContainerHelper))) return;
+        if (ec.IsUpgrading() || ec.display is not { } display) return;
+        string state = GetFillStateName();
+        if (display.HasSecondaryState(state)) display.ChangeSecondaryState(state);
+        else display.RemoveCurrentState(World.Display.SECONDARY_CHILD);
+    }
+
+    /// <summary>The fill state's name for what the storage holds now.</summary>
+    public string GetFillStateName()
+    {
+        float held = 0, cap = 0;
+        foreach (var resource in m_resources)
+        {
+            held += ec.GetResourceAvailable(resource);
+            cap += ec.GetMaxResource(resource);
+        }
+        return FillState.Name(ec.entityId, ec.GetLevel(), NationConfig.GetBuildingArtSetPrefix(false), held, cap);
+    }
 }

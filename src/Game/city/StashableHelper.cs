@@ -1,30 +1,65 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.Core;
 using Game.World.Entity;
+using Game.World.Tags;
 
 namespace Game.City;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_stashable"/>.</summary>
+/// <summary>Puts an entity away into the player's stash, held in <see cref="EntityController.m_stashable"/>.</summary>
 public sealed partial class StashableHelper
 {
+    /// <summary>The stash icon's id, its title's message key and its sprite.</summary>
+    public const string StashIconId = "action_stash";
+    public const string StashIconSprite = "items";
+
     private readonly EntityController ec;
+
+    // The icon's action, made once: the ring asks for the icons on every fixed step.
+    private Action? m_stashAction;
 
     private StashableHelper(EntityController ec) => this.ec = ec;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    /// <summary>The hub makes the component for every kind with a "stashableHelper" element.</summary>
+    public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
+    /// <summary>The component of <paramref name="ec"/>.</summary>
     public static StashableHelper? Create(EntityController ec) => IsBuilt ? new StashableHelper(ec) : null;
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
+    // Set only on a component that a test made to stand in for this one.
     private HelperStandIn? m_standIn;
 
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static StashableHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(StashableHelper), new object?[] { list });
-    public void Stash(bool saveState, bool unselect) => HelperStandIn.Tell(m_standIn, nameof(StashableHelper), new object?[] { saveState, unselect });
+    /// <summary>The stash icon, from level 1 on; its tap stashes the entity through the hub (with its gate parts and selection) and deselects it.</summary>
+    public void FillActionIconDataList(List<ActionIconData> list)
+    {
+        if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(StashableHelper), new object?[] { list }); return; }
+        ArgumentNullException.ThrowIfNull(list);
+        if (ec.GetLevel() < 1) return;
+        list.Add(new ActionIconData
+        {
+            title = Main.GetInstance()?.miscMessagesMgr.GetWithLoc(StashIconId) ?? StashIconId,
+            id = StashIconId,
+            icon = StashIconSprite,
+            costType = TagEnum.NULL,
+            action = m_stashAction ??= () => ec.Stash(true, true),
+        });
+    }
+
+    /// <summary>
+    /// Adds the entity's kind at its level to the player's stash, deselects it when asked, takes
+    /// it out of the simulation and lets the road and wall tiles around it redraw without it.
+    /// </summary>
+    public void Stash(bool saveState, bool unselect)
+    {
+        if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(StashableHelper), new object?[] { saveState, unselect }); return; }
+        var main = Main.GetInstance();
+        (ec.pm ?? main?.pm)?.AddToStash(Tag.GetStringFromTag(ec.entityId), ec.GetLevel(), saveState);
+        if (unselect) main?.GameInput?.DoUnselect(false);
+        main?.RemoveFromSimulation(ec, true);
+        main?.DeleteSceneObject(ec);
+        ec.UpdateAllAdjacentTiles();
+    }
 }

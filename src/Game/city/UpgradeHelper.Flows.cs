@@ -80,18 +80,21 @@ public sealed partial class UpgradeHelper
         SendStart(true);
     }
 
-    // Road steps go through the road upgrade transactions, which are not built yet: nothing is sent.
-    private static void StartRoadUpgrade(bool isInstant) { }
+    // A road's step is the player's one road upgrade, started through the road transaction.
+    private void StartRoadUpgrade(bool isInstant) => SendStart(isInstant);
 
     private void SendStart(bool isInstant)
     {
-        if (!ActionIconLock.Lock(ec, ProtocolUsermapobjectUpgrade.URL)) return;
+        string key = IsRoad ? RoadUpgradeKey : ProtocolUsermapobjectUpgrade.URL;
+        if (!ActionIconLock.Lock(ec, key)) return;
         if (isInstant) m_stateMachine.nextState = E_FSM_STATE.UPGRADING_INSTANT;
-        new ProtocolUsermapobjectUpgrade().Start(ec, new ParamUpgradeCallback(isInstant), (status, param) =>
+        void Answer(int status, ParamUpgradeCallback param)
         {
-            ActionIconLock.Unlock(ec, ProtocolUsermapobjectUpgrade.URL);
+            ActionIconLock.Unlock(ec, key);
             StartUpgradeCallback(status, param.IsInstant);
-        });
+        }
+        if (IsRoad) new ProtocolRoadUpgrade().Start(ec, new ParamUpgradeCallback(isInstant), Answer);
+        else new ProtocolUsermapobjectUpgrade().Start(ec, new ParamUpgradeCallback(isInstant), Answer);
     }
 
     /// <summary>The server's answer to a start: citizens and timer on 200, or the bought-through finish of an instant start.</summary>
@@ -132,10 +135,6 @@ public sealed partial class UpgradeHelper
         }, 0);
     }
 
-    // Walls, gates and bastions level through the wall upgrade transaction, which is not built yet:
-    // nothing is sent and the key goes back.
-    private void StartWallUpgrade() => ActionIconLock.Unlock(ec, WallUpgradeKey);
-
     /// <summary>The answer to an instant step: a refusal means the city no longer matches the server.</summary>
     public void UpgradeIntantCallback(int status, bool shouldLevel, ResponseUgradeComplete? reply)
     {
@@ -168,22 +167,17 @@ public sealed partial class UpgradeHelper
     public void FinishUpgrade(bool force, int amountGems)
     {
         if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { force, amountGems }); return; }
-        if (IsRoad)
-        {
-            FinishRoadUpgrade(force, amountGems);
-            return;
-        }
-        if (!ActionIconLock.Lock(ec, ProtocolUsermapobjectUpdateLv.URL)) return;
+        string key = IsRoad ? RoadUpgradeCompleteKey : ProtocolUsermapobjectUpdateLv.URL;
+        if (!ActionIconLock.Lock(ec, key)) return;
         m_stateMachine.nextState = force ? E_FSM_STATE.UPGRADING_INSTANT : E_FSM_STATE.NONE;
-        new ProtocolUsermapobjectUpdateLv().Start(ec, (status, reply) =>
+        void Answer(int status, ResponseUgradeComplete? reply)
         {
             FinishUpgradeCallback(status, reply);
-            ActionIconLock.Unlock(ec, ProtocolUsermapobjectUpdateLv.URL);
-        }, amountGems);
+            ActionIconLock.Unlock(ec, key);
+        }
+        if (IsRoad) new ProtocolRoadUpgradeComplete().Start(ec, Answer, amountGems);
+        else new ProtocolUsermapobjectUpdateLv().Start(ec, Answer, amountGems);
     }
-
-    // Road steps finish through the road completion transaction, which is not built yet: nothing is sent.
-    private static void FinishRoadUpgrade(bool force, int amountGems) { }
 
     /// <summary>The answer to a finish: a refusal goes back to the running step (sent again next tick); 200 levels up or ages up.</summary>
     public void FinishUpgradeCallback(int status, ResponseUgradeComplete? reply)
@@ -309,13 +303,6 @@ public sealed partial class UpgradeHelper
         var text = pm.attribs.Get(PlayerModel.ATTRIB_STARTED_AGE);
         int started = int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var v) ? v : 0;
         if (started < next) pm.attribs.Set(PlayerModel.ATTRIB_STARTED_AGE, next.ToString(System.Globalization.CultureInfo.InvariantCulture));
-    }
-
-    // The finish effect on the entity (and the other lowest pieces of its selection) and the sound.
-    private void DoEffectUpgrade(bool includeSelf)
-    {
-        if (includeSelf) ec.PlayParticle(TagEnum.buildingFinish, false);
-        AudioMgr.Play(TagEnum.buy_through);
     }
 
     /// <summary>The alliance's help moved the start: a step that is now over finishes at once.</summary>

@@ -117,8 +117,7 @@ public sealed partial class UpgradeHelper
             list.Add(new ActionIconData { title = Text("action_cancel"), id = "action_cancel", icon = "cancel", costType = TagEnum.NULL, action = ConfirmCancel });
     }
 
-    // The not-enough-crowns window waits for the purchase prompts: nothing opens yet.
-    private static void ShowNotEnoughCrowns() { }
+    private static void ShowNotEnoughCrowns() => WinMgr.GetInstance().NotEnoughCrowns(null, false, null);
 
     // Speed-up items wait for the speed-up window and its rules: no speed-up icon yet.
     private static bool CanShowSpeedUpIcon(int price) => false;

@@ -37,7 +37,7 @@ public sealed partial class UpgradeHelper
             if (ec.IsRebateAvailable() && (ec.entityId != TagEnum.wall || level > 0)) ec.DoRebateMessage(true);
             if (ec.IsSelectionExpanded())
             {
-                SelectionUpgradeEffects(lowest);
+                DoEffectUpgrade(lowest);
                 LevelUpEntitiesInSelection();
             }
             if (!lowest) return;
@@ -50,11 +50,6 @@ public sealed partial class UpgradeHelper
         TellRailsOfFinishedUpgrade(ec.entityId, level);
         UpdateNonPersistentStats(true);
         ProcessPersistentLevelDelta(level);
-    }
-
-    // The selection's upgrade effects belong to the step's life cycle, which is not built yet.
-    private static void SelectionUpgradeEffects(bool includeSelf)
-    {
     }
 
     // The tutorial rails' wait for a finished upgrade; waits for the rails' upgrade steps.

@@ -10,8 +10,6 @@ public sealed partial class UpgradeHelper
     /// <summary>The upgrade level: the entity's <c>level</c> stat.</summary>
     public int level { get => ec.m_stats.Get(TagEnum.level); set => ec.m_stats.Set(TagEnum.level, value); }
     public float GetUpgradeTimeWithBurjBonus() => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), 0f);
-    public void StartrUpgrade_WithoutPay() => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper));
     /// <summary>Set when a road network upgrade started on this entity.</summary>
     public bool isRoadUpgrading;
-    public bool IsSpeedUpInFlight() => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), false);
 }

@@ -51,9 +51,6 @@ public sealed partial class UpgradeHelper
         if (ec.HasTag(TagEnum.road)) MarkUpgradingRoad();
     }
 
-    // Road networks' upgrading-road marks wait for the road upgrade transactions.
-    private void MarkUpgradingRoad() => isRoadUpgrading = true;
-
     private void TickUpgrading()
     {
         if (!IsTimeCompleted) return;

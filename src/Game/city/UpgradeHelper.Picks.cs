@@ -1,7 +1,142 @@
+using System.Globalization;
+using Game.Core;
+using Game.Core.Config;
+using Game.Ui;
+using Game.World.Fsm;
+using Game.World.Entity;
+using Game.World.Tags;
+
 namespace Game.City;
 
+// The bubble over the entity: the age bubble of an age-ready town hall, or the offer of alliance
+// help for a running upgrade. One bubble is held at a time; a held one is reused whatever its kind.
 public sealed partial class UpgradeHelper
 {
-    // The operations the hub calls; only a built component runs them.
-    public void CheckAllianceSpeedUpGuitarPick() { }
+    /// <summary>What the bubble over the entity offers.</summary>
+    public enum PickIcon
+    {
+        None,
+        Age,
+        Speed_Up,
+    }
+
+    private PickIcon m_guitarPick = PickIcon.None;
+
+    /// <summary>The kind of the bubble the component holds; None while it holds none.</summary>
+    public PickIcon GuitarPick => m_guitarPick;
+
+    /// <summary>The held bubble is shown.</summary>
+    public bool GuitarPickShown { get; private set; }
+
+    /// <summary>The held bubble's sprite ("age3", or empty for the alliance help).</summary>
+    public string GuitarPickSprite { get; private set; } = string.Empty;
+
+    /// <summary>The age bubble is shown over the entity.</summary>
+    public bool AgeBubbleShown => GuitarPickShown && m_guitarPick == PickIcon.Age;
+
+    /// <summary>The alliance help bubble is shown over the entity.</summary>
+    public bool SpeedUpBubbleShown => GuitarPickShown && m_guitarPick == PickIcon.Speed_Up;
+
+    /// <summary>Holds a bubble of <paramref name="icon"/> unless one is held already.</summary>
+    public void EnsureGuitarPick(PickIcon icon)
+    {
+        if (m_guitarPick == PickIcon.None) m_guitarPick = icon;
+    }
+
+    private void ShowGuitarPick(string sprite)
+    {
+        GuitarPickSprite = sprite;
+        GuitarPickShown = true;
+        ec.m_overlay?.ShowGuitarPick();
+    }
+
+    private void HideGuitarPick()
+    {
+        if (GuitarPickShown) ec.m_overlay?.HideGuitarPick();
+        GuitarPickShown = false;
+    }
+
+    // Reset and leaving the simulation let go of the bubble.
+    private void DropGuitarPick()
+    {
+        HideGuitarPick();
+        m_guitarPick = PickIcon.None;
+        GuitarPickSprite = string.Empty;
+    }
+
+    private void EnterAgeReady()
+    {
+        EnsureGuitarPick(PickIcon.Age);
+        ShowGuitarPick("age" + (level + 1).ToString(CultureInfo.InvariantCulture));
+        if (ec.HasTag(TagEnum.town_hall) && ActionWinController.GetInstance() is { } ring && ReferenceEquals(ring.Entity, ec)) ring.HideActionWin();
+    }
+
+    private void ExitAgeReady() => HideGuitarPick();
+
+    /// <summary>Offers alliance help while the step runs and a request may be made now; otherwise takes the offer away.</summary>
+    public void CheckAllianceSpeedUpGuitarPick()
+    {
+        if (m_standIn is not null || !GlobalVars.EnableAllianceRequests) return;
+        if (Main.GetInstance() is not { } main || !main.IsAtPeacefulHome()) return;
+        if (IsUpgrading() && CanRequestBuildSpeedUp()) EnableSpeedUpGuitarPick();
+        else DisableSpeedUpGuitarPick();
+    }
+
+    // Alliance help requests wait for the alliance requests; none may be made yet.
+    private static bool CanRequestBuildSpeedUp() => false;
+
+    public void EnableSpeedUpGuitarPick()
+    {
+        EnsureGuitarPick(PickIcon.Speed_Up);
+        if (!GuitarPickShown)
+        {
+            ShowGuitarPick(string.Empty);
+            Main.GetInstance()?.GameInput?.DoUnselect(false);
+        }
+        ec.m_overlay?.addGuitarPick(null);
+    }
+
+    public void DisableSpeedUpGuitarPick()
+    {
+        if (m_guitarPick == PickIcon.Speed_Up) HideGuitarPick();
+    }
+
+    /// <summary>
+    /// Joining the simulation: the looks, the road check of a construction, and for a building the
+    /// alliance events, which wait for the alliance laws and requests; the help offer is checked now.
+    /// </summary>
+    public void OnAddedToSimulation()
+    {
+        if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper)); return; }
+        ec.UpdateDisplay(false);
+        UpdateRoadConnections(false);
+        if (ec.IsBuilding() && GlobalVars.EnableAllianceRequests) CheckAllianceSpeedUpGuitarPick();
+    }
+
+    /// <summary>Leaving the simulation lets go of the bubble.</summary>
+    public void OnRemovedFromSimulation()
+    {
+        if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper)); return; }
+        DropGuitarPick();
+    }
+
+    /// <summary>A law of building speed-ups changed its level: the help offer may change.</summary>
+    public void OnLawProgressUpdated(string lawId, bool levelChanged)
+    {
+        if (levelChanged && lawId == "speedups_building") CheckAllianceSpeedUpGuitarPick();
+    }
+
+    /// <summary>The player's build speed-up request may be made again.</summary>
+    public void OnAllianceSpeedupRequestCooldownReached()
+    {
+        if (ec.InSimulation && Main.GetInstance()?.IsAtPeacefulHome() == true && IsUpgrading()) CheckAllianceSpeedUpGuitarPick();
+    }
+
+    /// <summary>A new alliance request: a speed-up request changes the offer.</summary>
+    public void AllianceRequestCreatedHandler(bool isSpeedUpRequest)
+    {
+        if (isSpeedUpRequest) CheckAllianceSpeedUpGuitarPick();
+    }
+
+    public void OnAllianceMembershipChanged() => CheckAllianceSpeedUpGuitarPick();
 }

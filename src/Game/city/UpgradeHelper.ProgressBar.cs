@@ -4,7 +4,7 @@ using Game.World.Tags;
 
 namespace Game.City;
 
-// The running step's progress bar and the age bubble over the entity.
+// The running step's progress bar and the road check of a construction.
 public sealed partial class UpgradeHelper
 {
     /// <summary>The bar's fill, 0 to 1, of the running step.</summary>
@@ -15,9 +15,6 @@ public sealed partial class UpgradeHelper
 
     /// <summary>The bar is shown over the entity.</summary>
     public bool ProgressBarShown { get; private set; }
-
-    /// <summary>The age bubble is shown over the entity.</summary>
-    public bool AgeBubbleShown { get; private set; }
 
     private void SetOverlayForBuilding()
     {
@@ -40,25 +37,6 @@ public sealed partial class UpgradeHelper
         double elapsed = Main.getTime() - m_upgradeStartTime;
         ProgressFill = (float)(Math.Min(elapsed, total) / total);
         ProgressText = UIMarkup.GetTimeString(Math.Round(total - elapsed, MidpointRounding.ToEven), false);
-    }
-
-    private void EnterAgeReady()
-    {
-        AgeBubbleShown = true;
-        ec.m_overlay?.ShowGuitarPick();
-        if (ec.HasTag(TagEnum.town_hall) && ActionWinController.GetInstance() is { } ring && ReferenceEquals(ring.Entity, ec)) ring.HideActionWin();
-    }
-
-    private void ExitAgeReady()
-    {
-        AgeBubbleShown = false;
-        ec.m_overlay?.HideGuitarPick();
-    }
-
-    private void DropGuitarPick()
-    {
-        if (AgeBubbleShown) ec.m_overlay?.HideGuitarPick();
-        AgeBubbleShown = false;
     }
 
     /// <summary>A construction (level 0) makes the town hall re-check the city's road connections.</summary>

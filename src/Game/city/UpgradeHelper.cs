@@ -30,12 +30,6 @@ public sealed partial class UpgradeHelper
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static UpgradeHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void OnRemovedFromSimulation() { }
-    public void UpdateDisplay(bool forceSimulation) { }
-    public void OnAddedToSimulation() { }
     public void StartUpgrade_WithPay(bool fromStash, bool shouldLevel, int previouslyAddedThisUpdate, bool roadPurchase, bool instantOverride, int numCoalesced) =>
         HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { fromStash, shouldLevel, previouslyAddedThisUpdate, roadPurchase, instantOverride, numCoalesced });
-    public string GetDisplayPrefix(bool forceSimulation) => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), "level_1", new object?[] { forceSimulation });
-    public void UpdateSecondaryDisplay() => HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper));
 }

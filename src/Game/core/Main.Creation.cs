@@ -24,5 +24,6 @@ public sealed partial class Main
         SceneObjectPoolFactory.Init(PoolCategoryCount);
         ProtocolLoginVorn.Install();
         CreateSpriteAnimMgr();
+        RegisterCommands();
     }
 }

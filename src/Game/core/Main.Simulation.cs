@@ -234,7 +234,9 @@ public sealed partial class Main
         entity.GameObject.SetActive(true);
         start = AddPhase(elapsed, 1, start);
 
-        // Phase 2 hands a new citizen home's citizens to the citizen manager once citizens exist.
+        // A built home that has no citizens yet brings them into the population as it is placed.
+        if (entity.IsCitizenHome() && entity.IsConstructed() && entity.NumCitizens() == 0)
+            citizenManager?.AddCitizens(entity.GetCitizens());
         start = AddPhase(elapsed, 2, start);
 
         entity.OnAddedToSimulation();

@@ -79,6 +79,20 @@ public static partial class Util
     }
 
     /// <summary>
+    /// Whether a multi-placement copy of <paramref name="entity"/>'s kind may stand at
+    /// <paramref name="position"/>: every cell of its footprint there passes the one-cell test.
+    /// </summary>
+    public static bool MultidropPlacementAllowed(EntityController? entity, Vector3 position)
+    {
+        if (entity?.isobody is not { } body) return false;
+        int w = Math.Max(1, (int)body.box.X), h = Math.Max(1, (int)body.box.Y);
+        for (int i = 0; i < w; i++)
+            for (int j = 0; j < h; j++)
+                if (!IsPlacementAllowed(position + new Vector3(i - (w - 1) * 0.5f, j - (h - 1) * 0.5f, 0f))) return false;
+        return true;
+    }
+
+    /// <summary>
     /// The position snapped to the entity's footprint alignment: odd footprints on whole numbers
     /// (halves to even), even ones on halves. Unchanged for an entity without an iso body.
     /// </summary>

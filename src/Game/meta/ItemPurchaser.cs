@@ -2,17 +2,18 @@ using Game.World.Entity;
 
 namespace Game.Meta;
 
-/// <summary>The store's placement purchase of one object; its purchase flow is not built yet, so only placement components hold one.</summary>
-public sealed class ItemPurchaser
+/// <summary>
+/// The store's placement purchase of one object. The store's own purchase flow is not built yet;
+/// what is built is what placement components drive: the replacement of a placeholder by its
+/// built kind and the multi-placement run's ghosts and arrows.
+/// </summary>
+public sealed partial class ItemPurchaser
 {
-    /// <summary>Makes <paramref name="entity"/> the purchaser's current placed object; waits for the store's placement purchase.</summary>
-    public void SetMultidropPurchase(EntityController? entity)
-    {
-    }
-
-    /// <summary>Abandons the purchase: it is no longer the one in progress.</summary>
+    /// <summary>Abandons the purchase: it is no longer the one in progress, and a running replacement or run is taken back.</summary>
     public void CancelPurchase()
     {
+        CancelReplacement();
+        CancelMultidrop();
         if (ReferenceEquals(PurchaseMgr.itemPurchaser, this)) PurchaseMgr.itemPurchaser = null;
     }
 }

@@ -5,7 +5,7 @@ using Host.Scene;
 namespace Game.Meta;
 
 /// <summary>The tutorial rail engine, a component of the application controller's scene object.</summary>
-public sealed class RailsMgr : Component
+public sealed partial class RailsMgr : Component
 {
     private static RailsMgr? s_instance;
 

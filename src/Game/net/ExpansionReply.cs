@@ -9,6 +9,6 @@ internal static class ExpansionReply
     /// <summary>Shows the entity in the action panel when it still stands and is the selected one.</summary>
     public static void ShowIfSelected(EntityController? ec)
     {
-        if (ProtocolReply.Exists(ec) && ec!.IsSelected()) ActionWinController.GetInstance().SetEntity(ec);
+        if (ProtocolReply.Exists(ec) && ec!.IsSelected()) ActionWinController.GetInstance()?.SetEntity(ec);
     }
 }

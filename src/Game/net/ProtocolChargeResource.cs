@@ -23,16 +23,45 @@ public sealed class ProtocolChargeResource : ProtocolBase<RequestChargeResource,
     public const string PurchasedMessageKey = "purchasedresource_purchased";
     public const string MuseumBoughtMessageKey = "buySuccessful";
 
+    private Action<int, TagEnum, string>? m_callbackMarket;
+    private TagEnum m_itemName = TagEnum.NULL;
+    private string m_recipeName = "";
     private Action<int>? m_callbackUpgrade;
+    private Action<int>? m_callbackUpgradeInstant;
+    private Action<int>? m_callbackBuyGoods;
     private Action<int>? m_callbackBuyMuseum;
 
     /// <summary>The player's resources as the last successful purchase through <see cref="StartByUpgrade"/> left them.</summary>
     public static SSUserResource ResourceAfterCharge { get; set; }
 
+    /// <summary>Buys what a market item lacks; the caller gets the item and recipe back on success.</summary>
+    public void StartByMarket(int _crowns, string? _resource, string? _tradegoods, string? _nationtradegoods, TagEnum _itemName, string? _recipeName,
+        Action<int, TagEnum, string>? _callback)
+    {
+        m_callbackMarket = _callback;
+        m_itemName = _itemName;
+        m_recipeName = _recipeName ?? "";
+        Start(_crowns, _resource, _tradegoods, _nationtradegoods, null);
+    }
+
+    /// <summary>Buys missing trade goods and nation trade goods only.</summary>
+    public void StartByBuyTradeGoods(int _crowns, string? _tradegoods, string? _nationtradegoods, Action<int>? _callback)
+    {
+        m_callbackBuyGoods = _callback;
+        Start(_crowns, null, _tradegoods, _nationtradegoods, null);
+    }
+
     /// <summary>Buys resources and trade goods for an action; <paramref name="_refresh"/> is not used.</summary>
     public void StartByUpgrade(int _crowns, string? _resource, string? _tradegoods, string? _nationtradegoods, bool _refresh, Action<int>? _callback)
     {
         m_callbackUpgrade = _callback;
+        Start(_crowns, _resource, _tradegoods, _nationtradegoods, null);
+    }
+
+    /// <summary>Buys the resources an instant finish lacks; unlike <see cref="StartByUpgrade"/> it leaves <see cref="ResourceAfterCharge"/> alone.</summary>
+    public void StartByUpgradeInstant(int _crowns, string? _resource, string? _tradegoods, string? _nationtradegoods, Action<int>? _callback)
+    {
+        m_callbackUpgradeInstant = _callback;
         Start(_crowns, _resource, _tradegoods, _nationtradegoods, null);
     }
 
@@ -73,11 +102,19 @@ public sealed class ProtocolChargeResource : ProtocolBase<RequestChargeResource,
 
         if (status == ProtocolManager.STATUS_OK)
         {
+            // A market purchase is called back with its item and recipe and refreshes nothing.
+            if (m_callbackMarket is { } market)
+            {
+                market(status, m_itemName, m_recipeName);
+                return;
+            }
             if (m_callbackUpgrade is { } upgrade)
             {
                 ResourceAfterCharge = new SSUserResource(Response?.user_resource);
                 upgrade(status);
             }
+            else if (m_callbackUpgradeInstant is { } instant) instant(status);
+            else if (m_callbackBuyGoods is { } goods) goods(status);
             else if (m_callbackBuyMuseum is { } museum)
             {
                 museum(status);
@@ -88,7 +125,9 @@ public sealed class ProtocolChargeResource : ProtocolBase<RequestChargeResource,
             ShowMessageResourceEnough();
             return;
         }
-        (m_callbackUpgrade ?? m_callbackBuyMuseum)?.Invoke(status);
+        if ((m_callbackUpgrade ?? m_callbackUpgradeInstant ?? m_callbackBuyGoods) is { } failed) failed(status);
+        else if (m_callbackMarket is { } marketFailed) marketFailed(status, TagEnum.NULL, "");
+        else m_callbackBuyMuseum?.Invoke(status);
         GlobalMessage.Add(UIMarkup.errorColor + Message(FailureMessageKey));
     }
 

@@ -116,7 +116,7 @@ public static class ProtocolReply
     public static void RefreshActionPanel()
     {
         var selected = GameInputArbitrator.currentlySelectedObject;
-        if (Exists(selected)) ActionWinController.GetInstance().SetEntity(selected);
+        if (Exists(selected)) ActionWinController.GetInstance()?.SetEntity(selected);
     }
 
     /// <summary>The failure notice: the localised text of <paramref name="key"/> in the error colour (no end markup).</summary>
@@ -157,7 +157,7 @@ public static class ProtocolReply
     /// <summary>Shows <paramref name="ec"/>'s new state in the action ring when it still stands and is the selected one.</summary>
     public static void RefreshIfSelected(EntityController? ec)
     {
-        if (Exists(ec) && ec!.IsSelected()) ActionWinController.GetInstance().SetEntity(ec);
+        if (Exists(ec) && ec!.IsSelected()) ActionWinController.GetInstance()?.SetEntity(ec);
     }
 
     /// <summary>What a harvest's reply says of the player whatever its status: resources, trade goods and lifetime statistics.</summary>

@@ -9,9 +9,18 @@ public class SimpleConfirmationOverlay : ConfirmationOverlay
 {
     private Action? m_confirmationAction;
     private Action? m_cancelAction;
+    private bool m_buttonsVisible = true;
+    private bool m_cancelVisible = true;
 
     /// <summary>Whether the confirmation buttons are shown; they are until the placement flow hides them.</summary>
-    public virtual bool GetConfirmationVisibility() => true;
+    public virtual bool GetConfirmationVisibility() => m_buttonsVisible;
+
+    /// <summary>Whether the cancel button is offered.</summary>
+    public bool GetCancelVisibility() => m_cancelVisible;
+
+    public override void SetAllButtonVisibility(bool _onoff) => m_buttonsVisible = _onoff;
+
+    public override void SetCancelVisibility(bool _onoff) => m_cancelVisible = _onoff;
 
     public override Action? GetConfirmationAction() => m_confirmationAction;
 

@@ -1,4 +1,6 @@
+using Game.City;
 using Game.Core;
+using Game.Core.Config;
 using Game.Core.Logging;
 using Game.Meta;
 using Game.World;
@@ -15,21 +17,32 @@ public sealed partial class UpgradeWinController
     public void OnUpgradeButton()
     {
         Report.AddEventHistory("upgrade_win: " + m_upgradeType);
-        if (ec == null) return;
+        if (ec == null || Player is not { } player) return;
         switch (m_upgradeType)
         {
             case TagEnum.building:
                 UpgradeBuilding(ec);
                 break;
             case TagEnum.expansion:
-                if (ec.IsBlocked()) GlobalMessage.Add(Message("upgrade_expansion_blocked"), false);
-                else if (ec.CanClear()) StartExpansion();
+                UpgradeExpansion(player, ec);
                 break;
             case TagEnum.wonder:
                 if (ec.CanContribute()) StartWonderWork();
+                else OfferMissing(ec, "wonder", 1, Refresh, StartWonderWork);
+                break;
+            case TagEnum.wonder_replace:
+                UpgradeWonderReplace(player, ec);
+                break;
+            case TagEnum.troop:
+                UpgradeTroop(player, ec);
+                break;
+            case TagEnum.spell:
+                UpgradeLevelled(player, ec, SpellStep(player));
+                break;
+            case TagEnum.coalition:
+                UpgradeLevelled(player, ec, CoalitionStep(player));
                 break;
             default:
-                // The research pages start their research with the research windows.
                 break;
         }
     }
@@ -53,22 +66,89 @@ public sealed partial class UpgradeWinController
         if (entity.IsResearching()) GlobalMessage.Add(Message("upgrade_finish_researching", name), false);
         else if (entity.IsOnExpedition()) GlobalMessage.Add(Message("upgrade_finish_expedition", name), false);
         else if (entity.IsTraining()) GlobalMessage.Add(Message("upgrade_finish_training", name), false);
-        else OfferMissing(entity);
+        else OfferMissing(entity, "building", entity.GetLevel() + 1, Refresh, StartBuildingUpgrade);
     }
 
-    // Missing citizens or resources: the worker, resource or combined purchase prompt.
-    private void OfferMissing(EntityController entity)
+    // Missing citizens or resources: the combined prompt when both are short, the worker prompt
+    // when only citizens are, else the prompt that buys the resource and then starts the step.
+    private void OfferMissing(EntityController entity, string category, int level, Action? afterBoth, Action start)
     {
-        var player = Player;
-        if (player == null) return;
+        if (Player is not { } player) return;
         TagEnum resource = GetUpgradeKey();
         int missing = GetUpgradeAmount() - player.GetTotalStat(resource);
-        int available = Main.GetInstance()?.citizenManager?.GetNumCitizensAvailable() ?? 0;
+        int consumed = entity.NumCitizensConsumed();
         var windows = WinMgr.GetInstance();
-        if (available < entity.NumCitizensConsumed() && missing > 0)
-            windows.ShowResourceBuyAndWorkerFinishPopup(entity.NumCitizensConsumed(), missing, resource, StartBuildingUpgrade);
-        else if (missing < 1) windows.ShowWorkerFinishPopup(available, entity.NumCitizensConsumed(), StartBuildingUpgrade);
-        else windows.ShowResourceBuyPopup(missing, resource, StartBuildingUpgrade, null, null);
+        if (AvailableCitizens < consumed && missing > 0)
+            windows.ShowResourceBuyAndWorkerFinishPopup(consumed, missing, resource, category, entity.GetDisplayName(-1), level, afterBoth);
+        else if (missing < 1) windows.ShowWorkerFinishPopup(AvailableCitizens, consumed, null);
+        else windows.ShowResourceBuyPopup(missing, resource, start, null, null);
+    }
+
+    private void Refresh() => UpdateUI(false);
+
+    // The expansion page: a blocked plot, a clearing that can start, the age's plot limit, else what is missing.
+    private void UpgradeExpansion(PlayerModel player, EntityController entity)
+    {
+        if (entity.IsBlocked())
+        {
+            GlobalMessage.Add(Message("upgrade_expansion_blocked"), false);
+            return;
+        }
+        if (entity.CanClear())
+        {
+            StartExpansion();
+            return;
+        }
+        int age = player.GetAge();
+        if (player.GetTotalStat(TagEnum.EXPANSIONS_PURCHASED) >= entity.GetAgeLimit(age))
+        {
+            string text = age == GlobalVars.NUM_AGES
+                ? Message("upgrade_cant_expand")
+                : Message("upgrade_expand_age", Age.GetAgeName(age + 1), Util.GetCurrentWorldTownHall()?.GetDisplayName(-1) ?? string.Empty);
+            GlobalMessage.Add(UIMarkup.errorColor + text + UIMarkup.endMarkup, false);
+            return;
+        }
+        OfferMissing(entity, string.Empty, entity.GetLevel(), null, StartExpansion);
+    }
+
+    // The wonder replacement page: what is missing of a resource cost, the crowns of a crown cost,
+    // the citizens, then the start (a crown cost asks first).
+    private void UpgradeWonderReplace(PlayerModel player, EntityController wonder)
+    {
+        int age = Util.GetAgeRequirement(m_type, 0, true);
+        TagEnum resource = GlobalVars.WONDER_REPLACE_COST_TYPE;
+        int cost = GlobalVars.GetWonderReplaceCostAmount(age, wonder.entityId);
+        int citizens = GlobalVars.GetWonderReplaceCitizens(age);
+        var windows = WinMgr.GetInstance();
+        bool crowns = resource == TagEnum.GEMS;
+        int missing = cost - player.GetTotalStat(resource);
+        if (!crowns && missing > 0)
+        {
+            if (AvailableCitizens < citizens)
+                windows.ShowResourceBuyAndWorkerFinishPopup(citizens, missing, resource, "wonder_replace", wonder.GetDisplayName(-1), 1, StartWonderReplace);
+            else windows.ShowResourceBuyPopup(missing, resource, StartWonderReplace, null, null);
+            return;
+        }
+        if (crowns && missing > 0)
+        {
+            windows.NotEnoughCrowns(null, false, null);
+            return;
+        }
+        if (AvailableCitizens < citizens)
+        {
+            windows.ShowWorkerFinishPopup(AvailableCitizens, citizens, null);
+            return;
+        }
+        if (!crowns)
+        {
+            StartWonderReplace();
+            return;
+        }
+        string name = wonder.GetDisplayName(-1);
+        string body = Message("wonder_replace_confirm_body", name, EntityConfig.Get(m_type)?.GetDisplayName(null, -1) ?? string.Empty,
+            NumericFormatter.ToDelimitedString(cost), UIMarkup.GetResourceTextIcon(TagEnum.GEMS));
+        if (wonder.entityId == TagEnum.wonder_hermitage) body = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} {1}", Message("wonder_replace_confirm_body_prefix_hermitage"), body);
+        windows.ShowYesNoPopup(Message("wonder_replace_confirm_title", name), body, StartWonderReplace);
     }
 
     /// <summary>Starts the building step: one building's upgrade, or the selection's through the entity holding it.</summary>
@@ -97,69 +177,13 @@ public sealed partial class UpgradeWinController
         ec?.ContributeResources();
     }
 
-    /// <summary>The instant button: checks the building's step, then asks to finish it at once for its crown price.</summary>
-    public void OnInstantButton()
+    /// <summary>Replaces the wonder by the page's new one: at once when its age's replacement takes under a second.</summary>
+    public void StartWonderReplace()
     {
-        if (ec == null || Player is not { } player) return;
-        if (m_upgradeType is TagEnum.building or TagEnum.expansion or TagEnum.wonder
-            && (Main.GetInstance()?.citizenManager?.GetNumCitizensAvailable() ?? 0) < ec.NumCitizensConsumed())
-        {
-            WinMgr.GetInstance().ShowWorkerFinishPopup(Main.GetInstance()?.citizenManager?.GetNumCitizensAvailable() ?? 0, ec.NumCitizensConsumed(), OnInstantButton);
-            return;
-        }
-        // The expansion, wonder and research pages finish at once with their own transactions.
-        if (m_upgradeType != TagEnum.building) return;
-        if (!(m_expandSelection && ec.CanUpgradeSelection()) && BuildingInstantRefused(ec)) return;
-        var (resource, missing, price) = InstantBuildingPrice(player, ec);
-        if (!StorageCheck(missing, resource)) return;
-        string body = price < 1
-            ? Message("popup_finish_instant_body_free")
-            : Message("popup_finish_instant_body", NumericFormatter.ToDelimitedString(price), UIMarkup.GetResourceTextIcon(TagEnum.GEMS));
-        WinMgr.GetInstance().ShowYesNoPopup(Message("popup_finish_instant_title"), body, null, 0f, StartInstantBuildingUpgrade);
-    }
-
-    // A selection, or a building at its last level or busy, stops with the upgrade button's notices.
-    private bool BuildingInstantRefused(EntityController entity)
-    {
-        string name = entity.GetDisplayName(-1);
-        if (entity.AtMaxUpgrades()) GlobalMessage.Add(Message("upgrade_advance_age"), false);
-        else if (entity.IsResearching()) GlobalMessage.Add(Message("upgrade_finish_researching", name), false);
-        else if (entity.IsTraining()) GlobalMessage.Add(Message("upgrade_finish_training", name), false);
-        else if (entity.IsOnExpedition()) GlobalMessage.Add(Message("upgrade_finish_expedition", name), false);
-        else return m_expandSelection;
-        return true;
-    }
-
-    // The missing amount of the next level's cost (for every building of a selection) and the crown price of it and the time.
-    private (TagEnum Resource, int Missing, int Price) InstantBuildingPrice(PlayerModel player, EntityController entity)
-    {
-        TagEnum resource = entity.GetUpgradeTypeSelected();
-        int cost = entity.GetUpgradeAmount(TagEnum.NULL) * (m_expandSelection ? Math.Max(1, m_selection?.Count ?? 1) : 1);
-        int missing = cost - player.GetTotalStat(resource);
-        int price = BuyoutCalculator.ConvertResourcesToGems(Math.Max(0, missing), resource)
-            + BuyoutCalculator.ConvertTimeToGemsWithCitizens(entity.GetJobTimeTotal(0), entity.FreeUnderFive(), entity);
-        return (resource, missing, price);
-    }
-
-    /// <summary>Finishes the building's step at once: directly when nothing is missing, else after buying the missing resources.</summary>
-    public void StartInstantBuildingUpgrade()
-    {
-        if (ec == null || Player is not { } player) return;
-        var (_, missing, price) = InstantBuildingPrice(player, ec);
-        if (player.GetTotalStat(TagEnum.GEMS) < price)
-        {
-            WinMgr.GetInstance().NotEnoughCrowns(null, false, null);
-            return;
-        }
-        WinMgr.GetInstance().HideUpgradeWin();
-        // A road's instant upgrade marks every road first; that comes with the road transactions.
-        if (missing < 1)
-        {
-            ec.StartInstantUpgrade();
-            return;
-        }
-        // Otherwise the missing resources are bought with crowns first, unless a purchase is in
-        // flight; that purchase comes with the resource purchase transaction.
+        var windows = WinMgr.GetInstance();
+        windows.HideWonderReplaceWin();
+        ec?.ReplaceWonder(m_type, GlobalVars.GetWonderReplaceTime(Util.GetAgeRequirement(m_type, 0, true)) < 1);
+        windows.HideUpgradeWin();
     }
 
     /// <summary>True when <paramref name="needAmount"/> more of <paramref name="resourceKey"/> fits in storage; else the notice with a hint where to get room.</summary>

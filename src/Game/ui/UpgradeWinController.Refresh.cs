@@ -1,3 +1,4 @@
+using Game.Battle;
 using Game.City;
 using Game.Core;
 using Game.Core.Config;
@@ -15,6 +16,8 @@ public sealed partial class UpgradeWinController
     /// <summary>Redraws the page of the current mode; <paramref name="displayOnly"/> keeps both buttons hidden.</summary>
     public void UpdateUI(bool displayOnly)
     {
+        RefreshIcon();
+        RefreshStrengths();
         var decision = Decide();
         Decision = decision;
         if (decision.Blocked)
@@ -40,6 +43,8 @@ public sealed partial class UpgradeWinController
         }
         if (!decision.Blocked)
             Show(instantButton, !displayOnly && (Player?.GetAge() ?? 1) >= 2 && decision.TimePart >= 1);
+        EmptyUnlockGrid();
+        if (m_upgradeType == TagEnum.building && ec != null) FillUnlockGrid(ec);
         FillTopRows();
         DeactiveInstantButton();
     }
@@ -57,6 +62,9 @@ public sealed partial class UpgradeWinController
                 CrownsForMissing(player, ec.GetContributionType(), ec.GetContributionAmount()),
                 BuyoutCalculator.ConvertTimeToGemsWithCitizens(ec.GetJobTimeTotal(0), false, ec)),
             TagEnum.wonder_replace => DecideWonderReplace(player),
+            TagEnum.troop => DecideTroop(player, ec),
+            TagEnum.spell => DecideSpell(player),
+            TagEnum.coalition => DecideCoalition(player),
             _ => default,
         };
     }
@@ -145,6 +153,9 @@ public sealed partial class UpgradeWinController
         TagEnum.expansion => ec.GetRampingCostType(),
         TagEnum.wonder => ec.GetContributionType(),
         TagEnum.wonder_replace => GlobalVars.WONDER_REPLACE_COST_TYPE,
+        TagEnum.troop => TroopCostKey,
+        TagEnum.spell => SpellMgr.GetUpgradeCostKey(m_type),
+        TagEnum.coalition => CoalitionCostKey,
         _ => TagEnum.NULL,
     };
 
@@ -155,6 +166,9 @@ public sealed partial class UpgradeWinController
         TagEnum.expansion => ec.GetRampingCostAmount(),
         TagEnum.wonder => ec.GetContributionAmount(),
         TagEnum.wonder_replace => GlobalVars.GetWonderReplaceCostAmount(Util.GetAgeRequirement(m_type, 0, true), ec.entityId),
+        TagEnum.troop => TroopCostAmount,
+        TagEnum.spell => SpellMgr.GetUpgradeCostAmount(m_type),
+        TagEnum.coalition => CoalitionCostAmount,
         _ => 0,
     };
 
@@ -165,6 +179,9 @@ public sealed partial class UpgradeWinController
         TagEnum.expansion => ec.GetRampingApplyCost(),
         TagEnum.wonder => ec.GetConstructionApplyCost(),
         TagEnum.wonder_replace => GlobalVars.GetWonderReplaceApplyCost(Util.GetAgeRequirement(m_type, 0, true), ec.entityId),
+        TagEnum.troop => TroopConfig.GetApplyResearchCostDiscount(TroopCostKey, m_category, m_type),
+        TagEnum.spell => SpellMgr.GetApplyCostDiscount(m_type),
+        TagEnum.coalition => CoalitionCostDiscount,
         _ => 0,
     };
 
@@ -174,10 +191,19 @@ public sealed partial class UpgradeWinController
         if (Player is { } player && player.GetTotalStat(GetUpgradeKey()) < GetUpgradeAmount()) Show(instantButton, false);
     }
 
+    private static string RowText(InfoBarData row) =>
+        row.subtitle + ": " + row.title + (row.hideChange == 0 && row.changedAmount.Length > 0 ? " +" + row.changedAmount : string.Empty);
+
     // The XP row, then the next level's rows (a wonder replacement's powers on that page).
     private void FillTopRows()
     {
         TopRows.Clear();
+        if (m_upgradeType is TagEnum.troop or TagEnum.spell or TagEnum.coalition)
+        {
+            // The research pages keep their rows in their own grid.
+            Write(statsLabel, string.Join("\n", BottomRows.Select(RowText)));
+            return;
+        }
         if (ec == null) return;
         int xp = m_upgradeType == TagEnum.wonder ? ec.GetStageXp() : ec.GetNextLevelAmount(nameof(TagEnum.XP));
         if (xp > 0)
@@ -192,6 +218,6 @@ public sealed partial class UpgradeWinController
         }
         if (m_upgradeType == TagEnum.wonder_replace) TopRows.AddRange(Util.FillWonderInfo(Player, EntityConfig.Get(m_type), true));
         else if (m_upgradeType is TagEnum.building or TagEnum.wonder) TopRows.AddRange(ec.GetNextLevelDataList());
-        Write(statsLabel, string.Join("\n", TopRows.Select(r => r.subtitle + ": " + r.title)));
+        Write(statsLabel, string.Join("\n", TopRows.Select(RowText)));
     }
 }

@@ -33,6 +33,7 @@ public sealed partial class UpgradeWinController : UIPanelTransitionWindow, WinM
     public TagEnum m_type;
     public E_RESEARCH_CATEGORY m_category;
     public EntityController? ec;
+    public EntityController? m_armory;
     public bool m_expandSelection;
     public IReadOnlyList<EntityController>? m_selection;
 
@@ -47,6 +48,7 @@ public sealed partial class UpgradeWinController : UIPanelTransitionWindow, WinM
 
     public void Init()
     {
+        InitIcon();
         WinMgr.ModalInitHelper(GameObject, closeButton, null);
         if (HostObject.Alive(upgradeButton)) upgradeButton!.Clicked = OnUpgradeButton;
         if (HostObject.Alive(instantButton)) instantButton!.Clicked = OnInstantButton;
@@ -82,6 +84,7 @@ public sealed partial class UpgradeWinController : UIPanelTransitionWindow, WinM
         else if (entity.HasTag(TagEnum.alliance_gate) && level < 1) title = Message("upgrade_sure_alliance_gate", entity.GetDisplayName(-1));
         else title = Message("upgrade_sure_level", level + 1);
         Write(titleLabel, title);
+        SetBuildingIcon(entity, level + 1);
         Show(troopBodyLabel, false);
         UpdateUI(false);
     }
@@ -97,6 +100,7 @@ public sealed partial class UpgradeWinController : UIPanelTransitionWindow, WinM
         int lowest = entity.GetLowestLevelInSelection();
         int count = entity.GetLowestEntitiesInSelection()?.Count ?? 0;
         Write(titleLabel, Message("upgrade_upgrade_number_level", count, entity.GetDisplayName(-1), lowest + 1));
+        SetBuildingIcon(entity, lowest + 1);
         Show(troopBodyLabel, false);
         UpdateUI(false);
     }
@@ -141,37 +145,9 @@ public sealed partial class UpgradeWinController : UIPanelTransitionWindow, WinM
         UpdateUI(false);
     }
 
-    // The research pages come with the research windows; until then they open on an empty refresh.
-    public void SetTroopNode(E_RESEARCH_CATEGORY category, TagEnum type, EntityController? armory, bool displayOnly)
-    {
-        m_upgradeType = TagEnum.troop;
-        m_category = category;
-        m_type = type;
-        ec = armory;
-        UpdateUI(displayOnly);
-    }
-
     public void SetRecipe(TagEnum recipeName, EntityController? temple)
     {
         m_type = recipeName;
         ec = temple;
-    }
-
-    public void SetSpell(TagEnum spellType, EntityController? temple, bool displayOnly)
-    {
-        m_upgradeType = TagEnum.spell;
-        m_category = E_RESEARCH_CATEGORY.NONE;
-        m_type = spellType;
-        ec = temple;
-        UpdateUI(displayOnly);
-    }
-
-    public void SetCoalition(TagEnum type, EntityController? building, bool displayOnly)
-    {
-        m_upgradeType = TagEnum.coalition;
-        m_category = E_RESEARCH_CATEGORY.NONE;
-        m_type = type;
-        ec = building;
-        UpdateUI(displayOnly);
     }
 }

@@ -22,5 +22,7 @@ public sealed partial class WinMgr
         registry.Register<AnimatedUIWidget>();
         registry.Register<TextRenderer>();
         registry.Register<Game.World.BubbleTextController>();
+        registry.Register<Game.City.GuitarPickController>();
+        registry.Register<Game.City.GuitarPickControllerV2>();
     }
 }

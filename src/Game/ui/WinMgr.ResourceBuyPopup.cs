@@ -71,7 +71,7 @@ public sealed partial class WinMgr
             var main = Main.GetInstance();
             if (status == ProtocolManager.STATUS_OK && main is not null && !main.IsInAttackState())
                 main.IncrementPaidResourceTotal(type, price, shortfall);
-            if (ec is not null && ReferenceEquals(main?.GameInput?.SelectedObject, ec)) ActionWinController.GetInstance().SetEntity(ec);
+            if (ec is not null && ReferenceEquals(main?.GameInput?.SelectedObject, ec)) ActionWinController.GetInstance()?.SetEntity(ec);
             if (status == ProtocolManager.STATUS_OK) SelectedInfoWinController.global?.RemoveCostLabelErrorColor();
             IsLockChargeResource = false;
         });

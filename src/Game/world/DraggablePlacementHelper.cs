@@ -252,7 +252,7 @@ public sealed partial class DraggablePlacementHelper
         var main = m_main ?? Main.GetInstance();
         main?.GameInput?.UnlockSelection(true);
         main?.GameInput?.SetMoveHappened(false);
-        ActionWinController.GetInstance().SetOnMove(false);
+        ActionWinController.GetInstance()?.SetOnMove(false);
         ReleaseObjectsToPlace();
         // The row objects would otherwise stay behind, inactive and unowned, once the mode ends;
         // they go back to the factory's pool out of purchase mode.

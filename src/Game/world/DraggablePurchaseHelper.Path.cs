@@ -126,7 +126,8 @@ public sealed partial class DraggablePurchaseHelper
         return piece;
     }
 
-    private static int? RoadLevel(PlayerModel? owner)
+    /// <summary>The owner's stored road level for new roads; none when unset or unreadable (logged).</summary>
+    internal static int? RoadLevel(PlayerModel? owner)
     {
         string? text = owner?.attribs.Get(RoadLevelAttribute);
         if (text is null) return null;

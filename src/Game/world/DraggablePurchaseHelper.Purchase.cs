@@ -228,7 +228,7 @@ public sealed partial class DraggablePurchaseHelper
             ClearBridges();
             EndDragger();
         }
-        if (m_purchaseMode) m_cancelAction?.Invoke();
+        if (m_run.PurchaseMode) m_run.CancelAction?.Invoke();
         Main.GetInstance()?.GameInput?.SetMoveHappened(false);
         EndPurchaseMode();
     }

@@ -17,11 +17,7 @@ public sealed partial class DraggablePurchaseHelper
 {
     private readonly EntityController ec;
 
-    private bool m_purchaseMode;
-    private bool m_prepurchase;
-    private ItemPurchaser? m_purchaser;
-    private Action? m_confirmAction;
-    private Action? m_cancelAction;
+    private readonly PurchaseRunState m_run;
     private bool m_dragger;
     private Vector3 m_anchor;
     private Vector3 m_nextAnchor;
@@ -38,6 +34,7 @@ public sealed partial class DraggablePurchaseHelper
     private DraggablePurchaseHelper(EntityController ec)
     {
         this.ec = ec;
+        m_run = new PurchaseRunState(ec);
         m_layPiece = LayPiece;
         m_rampingAmount = RampingAmount;
     }
@@ -63,66 +60,56 @@ public sealed partial class DraggablePurchaseHelper
 
     // ---- Purchase mode ----
 
-    public bool IsPurchaseMode() => m_standIn is not null ? AskStandIn(false) : m_purchaseMode;
+    public bool IsPurchaseMode() => m_standIn is not null ? AskStandIn(false) : m_run.PurchaseMode;
 
-    public bool IsPrepurchase() => m_standIn is not null ? AskStandIn(false) : m_prepurchase;
+    public bool IsPrepurchase() => m_standIn is not null ? AskStandIn(false) : m_run.Prepurchase;
 
     public void StartPurchaseMode()
     {
         if (StoodIn()) return;
-        m_purchaseMode = true;
+        m_run.PurchaseMode = true;
         m_selectedInfoWinController?.SetLevelLabel(ec);
     }
 
     public void EndPurchaseMode()
     {
         if (StoodIn()) return;
-        m_purchaseMode = false;
+        m_run.PurchaseMode = false;
         m_selectedInfoWinController?.SetLevelLabel(ec);
     }
 
     public void SetPurchaser(ItemPurchaser? purchaser)
     {
         if (StoodIn(new object?[] { purchaser })) return;
-        m_purchaser = purchaser;
-        m_purchaseMode = true;
+        m_run.SetPurchaser(purchaser);
     }
 
     public void RemovePurchaser()
     {
         if (StoodIn()) return;
-        m_prepurchase = false;
-        m_purchaser = null;
-        ec.display?.SetAlphaMode(false);
+        m_run.RemovePurchaser();
     }
 
     /// <summary>The entity waits for the player's confirmation of a multi-drop purchase, shown translucent.</summary>
     public void SetConfirmationAction(Action? action)
     {
         if (StoodIn(new object?[] { action })) return;
-        m_prepurchase = true;
-        m_confirmAction = action;
-        ec.display?.SetAlphaMode(true);
+        m_run.SetConfirmationAction(action);
     }
 
     public void SetCancelAction(Action? action)
     {
         if (StoodIn(new object?[] { action })) return;
-        m_cancelAction = action;
+        m_run.CancelAction = action;
     }
 
     /// <summary>A tap while waiting for confirmation makes this entity the purchaser's placed object and confirms.</summary>
-    public void Select()
-    {
-        if (!m_prepurchase || m_confirmAction is null) return;
-        m_purchaser?.SetMultidropPurchase(ec);
-        m_confirmAction();
-    }
+    public void Select() => m_run.TryConfirm(false);
 
     public void OnCompletePurchase(bool fromStash)
     {
         if (StoodIn(new object?[] { fromStash })) return;
-        m_prepurchase = false;
+        m_run.Prepurchase = false;
         EndPurchaseMode();
     }
 

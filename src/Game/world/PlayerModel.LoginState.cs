@@ -73,7 +73,7 @@ public sealed partial class PlayerModel
         if (GlobalVars.ValidatePlayerModel) ValidatePlayerModel();
     }
 
-    /// <summary>Replaces the server's resource record, raising the currency-changed event for each of the four amounts.</summary>
+    /// <summary>Takes the server's resource record, raising the currency-changed event for each of the four amounts, each new total spread over the storages.</summary>
     public void LoadUserResources(SSUserResource _resource)
     {
         var old = m_userResource;
@@ -81,11 +81,10 @@ public sealed partial class PlayerModel
         RaiseCurrencyChanged(ResourceEnum.FOOD, old.Food, _resource.Food);
         RaiseCurrencyChanged(ResourceEnum.OIL, old.Oil, _resource.Oil);
         RaiseCurrencyChanged(ResourceEnum.GEMS, old.Crown, _resource.Crown);
-        m_userResource = _resource;
-        m_stats.Set(TagEnum.GOLD, _resource.Gold);
-        m_stats.Set(TagEnum.FOOD, _resource.Food);
-        m_stats.Set(TagEnum.OIL, _resource.Oil);
-        m_stats.Set(TagEnum.GEMS, _resource.Crown);
+        Util.SetResource(TagEnum.GOLD, _resource.Gold, this);
+        Util.SetResource(TagEnum.FOOD, _resource.Food, this);
+        Util.SetResource(TagEnum.OIL, _resource.Oil, this);
+        Util.SetResource(TagEnum.GEMS, _resource.Crown, this);
     }
 
     public void LoadRubbies(int _rubbies) => rubbies = _rubbies;

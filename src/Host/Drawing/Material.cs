@@ -20,6 +20,12 @@ public sealed class Material
     private readonly Dictionary<string, float> m_numbers = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture> m_textures = new(StringComparer.Ordinal);
 
+    /// <summary>Where the main texture's used part starts, as fractions of the texture from its bottom-left corner.</summary>
+    public System.Numerics.Vector2 MainTextureOffset { get; set; }
+
+    /// <summary>How much of the main texture is used, as fractions of its width and height.</summary>
+    public System.Numerics.Vector2 MainTextureScale { get; set; } = System.Numerics.Vector2.One;
+
     /// <summary>The name of the shader the material asks for; the drawing does not read it.</summary>
     public string ShaderName { get; set; } = string.Empty;
 

@@ -10,7 +10,7 @@ namespace LocalServer;
 /// per-age allowances ("MAX_" deltas of its levels), the object index table and the maximum
 /// allowed age. A document that cannot be read leaves no rules, so every upgrade is refused.
 /// </summary>
-internal sealed class UpgradeRules
+internal sealed partial class UpgradeRules
 {
     public const string TownHall = "town_hall";
 
@@ -46,6 +46,7 @@ internal sealed class UpgradeRules
             if (helper is null || (string?)entity.Attribute("id") is not { Length: > 0 } kind) continue;
             rules.m_levels[kind] = helper.Elements("upgrade").Select(ReadLevel).ToList();
         }
+        rules.ReadDecorations(root);
         foreach (var global in root.Elements("globalVars").Elements("globalVar"))
         {
             if ((string?)global.Attribute("tag") == "MAXIMUM_ALLOWED_AGE"

@@ -34,19 +34,7 @@ public sealed class AgeRuleTests : IDisposable
 
     public void Dispose() => m_host.Dispose();
 
-    private EntityController Place(string tags, int level = 1)
-    {
-        var names = tags.Split('|');
-        var kind = Tag.GetTagFromString(names[0]);
-        var ec = new GameObject(names[0]).AddComponent<EntityController>();
-        ec.c = EntityConfig.Get(kind);
-        ec.entityId = kind;
-        ec.pm = m_host.Main.pm;
-        ec.m_tag = new Tag(ec) { tags = names.Select(n => (ushort)Tag.GetTagFromString(n)).ToList() };
-        ec.SetLevel(level);
-        m_host.Main.tagQuery.AddTag(ec.m_tag);
-        return ec;
-    }
+    private EntityController Place(string tags, int level = 1) => UpgradeLevels.Indexed(m_host.Main, m_host.Main.pm, tags, level);
 
     public static TheoryData<string, int, int> Walks => new()
     {

@@ -39,6 +39,24 @@ internal static class UpgradeLevels
         return upgrade;
     }
 
+    /// <summary>
+    /// A hub listed in <paramref name="main"/>'s tag index, of the kind named first in
+    /// <paramref name="tags"/> ("kind|tag|..."), with the kind's loaded configuration, at <paramref name="level"/>.
+    /// </summary>
+    public static EntityController Indexed(Main main, Game.World.PlayerModel? owner, string tags, int level)
+    {
+        var names = tags.Split('|');
+        var kind = Tag.GetTagFromString(names[0]);
+        var ec = new Host.Scene.GameObject(names[0]).AddComponent<EntityController>();
+        ec.c = EntityConfig.Get(kind);
+        ec.entityId = kind;
+        ec.pm = owner;
+        ec.m_tag = new Tag(ec) { tags = names.Select(n => (ushort)Tag.GetTagFromString(n)).ToList() };
+        ec.SetLevel(level);
+        main.tagQuery.AddTag(ec.m_tag);
+        return ec;
+    }
+
     /// <summary>Makes <paramref name="kinds"/> the loaded configuration's entity table.</summary>
     public static GameConfig Load(params string[] kinds)
     {

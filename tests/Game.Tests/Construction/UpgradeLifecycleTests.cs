@@ -15,50 +15,10 @@ namespace Game.Tests.Construction;
 // adopted and written back, and when a busy action lock drops an operation.
 public sealed class UpgradeLifecycleTests : IDisposable
 {
-    private readonly MainHost m_host = new();
-    private readonly GameConfig? m_previousConfig = Main.gameConfig;
-    private readonly PlayerModel m_owner = new();
-    private readonly long m_previousServerTime = Main.ServerTimeAtLogin;
+    private readonly UpgradeScene m_scene = new();
     private readonly EntityController m_other = new GameObject("other").AddComponent<EntityController>();
 
-    public UpgradeLifecycleTests()
-    {
-        m_host.Main.pm = m_owner;
-        m_host.Main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
-        m_host.Main.citizenManager = m_host.Main.GameObject.AddComponent<CitizenManager>();
-        ActionIconLock.Reset();
-        // A clock well past the epoch, so that records can lie in its past.
-        Main.ServerTimeAtLogin = 1_000_000_000;
-    }
-
-    public void Dispose()
-    {
-        ActionIconLock.Reset();
-        Main.ServerTimeAtLogin = m_previousServerTime;
-        Main.gameConfig = m_previousConfig;
-        m_host.Dispose();
-    }
-
-    // Levels 0..count-1, each step `minutes` long.
-    private static string Steps(int count, float minutes) => string.Concat(Enumerable.Range(0, count).Select(l =>
-        "<upgrade level='" + l + "' time='" + minutes.ToString(System.Globalization.CultureInfo.InvariantCulture) + "'/>"));
-
-    private UpgradeHelper Upgradable(string kind, int level, int levels = 5, float minutes = 1f, string tags = "building")
-    {
-        var upgrade = UpgradeLevels.Hub(UpgradeLevels.Load(UpgradeLevels.TaggedKind(kind, tags, Steps(levels, minutes))), kind, tags, level, m_owner);
-        upgrade.Entity.uniqueId = 100901;
-        return upgrade;
-    }
-
-    private static SSUserMapObject Record(int lv, int last, long startMs, long endMs) =>
-        new() { lv = (byte)lv, last_update_lv = (byte)last, upgrade_start_time = startMs, upgrade_end_time = endMs };
-
-    // Puts the component into a running step, as a loaded record does.
-    private static void Running(UpgradeHelper upgrade)
-    {
-        long now = (long)(Main.getTime() * 1000);
-        upgrade.LoadObject(Record(upgrade.level + 1, upgrade.level, now, now + 60_000), 0, false);
-    }
+    public void Dispose() => m_scene.Dispose();
 
     public static TheoryData<string, Action<UpgradeHelper>, E_FSM_STATE> Triggers => new()
     {
@@ -67,12 +27,12 @@ public sealed class UpgradeLifecycleTests : IDisposable
         { "a stale start", u => u.StartUpgradeCallback(ProtocolManager.STATUS_STALE_REQUEST, false), E_FSM_STATE.IDLE },
         { "an instant start refused", u => { u.SetUpgradingInstant(); u.StartUpgradeCallback(500, true); }, E_FSM_STATE.IDLE },
         { "marked instant", u => u.SetUpgradingInstant(), E_FSM_STATE.UPGRADING_INSTANT },
-        { "a finish refused", u => { Running(u); u.FinishUpgradeCallback(500, null); }, E_FSM_STATE.UPGRADING },
-        { "a finish accepted", u => { Running(u); u.FinishUpgradeCallback(200, null); }, E_FSM_STATE.IDLE },
-        { "an accepted cancel", u => { Running(u); u.CancelUpgrade(); }, E_FSM_STATE.IDLE },
+        { "a finish refused", u => { UpgradeScene.Running(u); u.FinishUpgradeCallback(500, null); }, E_FSM_STATE.UPGRADING },
+        { "a finish accepted", u => { UpgradeScene.Running(u); u.FinishUpgradeCallback(200, null); }, E_FSM_STATE.IDLE },
+        { "an accepted cancel", u => { UpgradeScene.Running(u); u.CancelUpgrade(); }, E_FSM_STATE.IDLE },
         { "an instant step with the lock busy", u => u.StartInstantUpgrade(), E_FSM_STATE.NONE },
-        { "a finish with the lock busy", u => { Running(u); u.FinishUpgrade(false, 0); }, E_FSM_STATE.UPGRADING },
-        { "a forced finish with the lock busy", u => { Running(u); u.FinishUpgrade(true, 5); }, E_FSM_STATE.UPGRADING },
+        { "a finish with the lock busy", u => { UpgradeScene.Running(u); u.FinishUpgrade(false, 0); }, E_FSM_STATE.UPGRADING },
+        { "a forced finish with the lock busy", u => { UpgradeScene.Running(u); u.FinishUpgrade(true, 5); }, E_FSM_STATE.UPGRADING },
         { "a start with the lock busy", u => u.StartUpgrade(), E_FSM_STATE.IDLE },
     };
 
@@ -80,7 +40,7 @@ public sealed class UpgradeLifecycleTests : IDisposable
     [MemberData(nameof(Triggers))]
     public void EachTriggerLeadsToItsState(string trigger, Action<UpgradeHelper> act, E_FSM_STATE expected)
     {
-        var upgrade = Upgradable("barracks", 1);
+        var upgrade = m_scene.Upgradable("barracks", 1);
         // Another entity's request is in flight, so nothing here reaches the server.
         Assert.True(ActionIconLock.Lock(m_other, "v1/user/other"));
 
@@ -93,8 +53,8 @@ public sealed class UpgradeLifecycleTests : IDisposable
     [Fact]
     public void AnAcceptedStartRunsTheTimerFromNowAndAnAcceptedFinishLevelsUpOnce()
     {
-        var upgrade = Upgradable("barracks", 1);
-        upgrade.LoadObject(Record(1, 1, 0, 0), 0, false);
+        var upgrade = m_scene.Upgradable("barracks", 1);
+        upgrade.LoadObject(UpgradeScene.Record(1, 1, 0, 0), 0, false);
 
         upgrade.StartUpgradeCallback(200, false);
         upgrade.SimTick();
@@ -116,9 +76,9 @@ public sealed class UpgradeLifecycleTests : IDisposable
     [InlineData(1, false)]
     public void ACompletedStepOfATownHallAboveLevelOneWaitsForATap(int level, bool ageReady)
     {
-        var upgrade = Upgradable("town_hall", level, tags: "building|town_hall");
+        var upgrade = m_scene.Upgradable("town_hall", level, tags: "building|town_hall");
         long now = (long)(Main.getTime() * 1000);
-        upgrade.LoadObject(Record(level + 1, level, now - 120_000, now - 60_000), 0, false);
+        upgrade.LoadObject(UpgradeScene.Record(level + 1, level, now - 120_000, now - 60_000), 0, false);
         // The other entity's request keeps an ordinary finish from going out.
         Assert.True(ActionIconLock.Lock(m_other, "v1/user/other"));
 
@@ -134,8 +94,8 @@ public sealed class UpgradeLifecycleTests : IDisposable
     [InlineData(true, E_FSM_STATE.SELECTING_NATION)]
     public void ATownHallAtTheNationAgeFirstWaitsForTheNationAndSendsNothing(bool instant, E_FSM_STATE expected)
     {
-        m_owner.attribs.Set(PlayerModel.ATTRIB_AGE, "3");
-        var upgrade = Upgradable("town_hall", 3, tags: "building|town_hall");
+        m_scene.Owner.attribs.Set(PlayerModel.ATTRIB_AGE, "3");
+        var upgrade = m_scene.Upgradable("town_hall", 3, tags: "building|town_hall");
 
         if (instant) upgrade.StartInstantUpgradeWithoutStart();
         else upgrade.StartUpgrade();
@@ -160,9 +120,9 @@ public sealed class UpgradeLifecycleTests : IDisposable
     [MemberData(nameof(Records))]
     public void ALoadedRecordResumesOnlyWhatItShould(string what, int lv, int last, string tags, int index, float minutes, bool byBuild, E_FSM_STATE expected)
     {
-        var upgrade = Upgradable("barracks", 0, minutes: minutes, tags: tags);
+        var upgrade = m_scene.Upgradable("barracks", 0, minutes: minutes, tags: tags);
 
-        upgrade.LoadObject(Record(lv, last, 1999, 61_999), index, byBuild);
+        upgrade.LoadObject(UpgradeScene.Record(lv, last, 1999, 61_999), index, byBuild);
 
         Assert.True(expected == upgrade.NextState, what + ": " + upgrade.NextState);
         Assert.Equal(last, upgrade.level);
@@ -171,9 +131,9 @@ public sealed class UpgradeLifecycleTests : IDisposable
     [Fact]
     public void AKindWithASingleLevelDoesNotResumeATimedStep()
     {
-        var upgrade = Upgradable("barracks", 0, levels: 2);
+        var upgrade = m_scene.Upgradable("barracks", 0, levels: 2);
 
-        upgrade.LoadObject(Record(1, 0, 1999, 61_999), 0, false);
+        upgrade.LoadObject(UpgradeScene.Record(1, 0, 1999, 61_999), 0, false);
 
         Assert.Equal(E_FSM_STATE.IDLE, upgrade.NextState);
     }
@@ -181,9 +141,9 @@ public sealed class UpgradeLifecycleTests : IDisposable
     [Fact]
     public void TimesAreWholeSecondsOfTheRecordAndGoBackAsTheirMilliseconds()
     {
-        var upgrade = Upgradable("barracks", 1);
-        upgrade.LoadObject(Record(2, 1, 1999, 61_999), 0, false);
-        var saved = new MapObjectData(new KeyValuePair<string, MapObjectBase?>("100901", Record(2, 1, 0, 0)), new SSPosition(0, 0));
+        var upgrade = m_scene.Upgradable("barracks", 1);
+        upgrade.LoadObject(UpgradeScene.Record(2, 1, 1999, 61_999), 0, false);
+        var saved = new MapObjectData(new KeyValuePair<string, MapObjectBase?>("100901", UpgradeScene.Record(2, 1, 0, 0)), new SSPosition(0, 0));
 
         upgrade.SaveDataTo(saved);
 
@@ -197,14 +157,14 @@ public sealed class UpgradeLifecycleTests : IDisposable
     [InlineData(false)]
     public void ACancelledConstructionLeavesTheCityUnlessItsKindIsKept(bool ordinary)
     {
-        var upgrade = Upgradable(ordinary ? "barracks" : "museum", 0, tags: ordinary ? "building" : "building|museum");
-        Running(upgrade);
-        m_host.Main.AddToSimulation(upgrade.Entity);
-        m_host.Main.ProcessAddQueue();
+        var upgrade = m_scene.Upgradable(ordinary ? "barracks" : "museum", 0, tags: ordinary ? "building" : "building|museum");
+        UpgradeScene.Running(upgrade);
+        m_scene.Host.Main.AddToSimulation(upgrade.Entity);
+        m_scene.Host.Main.ProcessAddQueue();
 
         upgrade.CancelUpgrade();
 
-        Assert.Equal(ordinary, m_host.Main.GetObjectsToRemove().Contains(upgrade.Entity));
+        Assert.Equal(ordinary, m_scene.Host.Main.GetObjectsToRemove().Contains(upgrade.Entity));
         Assert.Equal(E_FSM_STATE.IDLE, upgrade.NextState);
     }
 
@@ -216,7 +176,7 @@ public sealed class UpgradeLifecycleTests : IDisposable
         var gc = UpgradeLevels.Load(UpgradeLevels.TaggedKind("barracks", "building", "<upgrade/>" + step + step + "<upgrade/>"),
             UpgradeLevels.TaggedKind("town_hall", "building",
                 "<upgrade level='0'/><upgrade level='1'><nonPersistentPlayerDeltas><delta name='MAX_LEVEL_BARRACKS' amount='3'/></nonPersistentPlayerDeltas></upgrade>"));
-        return UpgradeLevels.Hub(gc, "barracks", "building", 1, m_owner);
+        return UpgradeLevels.Hub(gc, "barracks", "building", 1, m_scene.Owner);
     }
 
     public static TheoryData<string, int, string[], int[]> Icons => new()
@@ -253,8 +213,8 @@ public sealed class UpgradeLifecycleTests : IDisposable
     [Fact]
     public void WhileAStepRunsTheRingHoldsFinishThenCancel()
     {
-        var upgrade = Upgradable("barracks", 1);
-        Running(upgrade);
+        var upgrade = m_scene.Upgradable("barracks", 1);
+        UpgradeScene.Running(upgrade);
         var list = new List<ActionIconData>();
 
         upgrade.FillActionIconDataList(list);
@@ -272,7 +232,7 @@ public sealed class UpgradeLifecycleTests : IDisposable
         GlobalVars.MAXIMUM_ALLOWED_AGE = 20;
         try
         {
-            var upgrade = Upgradable("town_hall", level, levels: 20, tags: "building|town_hall");
+            var upgrade = m_scene.Upgradable("town_hall", level, levels: 20, tags: "building|town_hall");
             var list = new List<ActionIconData>();
 
             upgrade.FillActionIconDataListTownHall(list);

@@ -148,4 +148,30 @@ public sealed class UpgradeWindowTests : IDisposable
 
         Assert.Contains("UpgradeHelper.StartInstantUpgradeWithoutStart", standIn.Calls);
     }
+
+    [Theory]
+    [InlineData(3, 3, false)]
+    [InlineData(2, 3, true)]
+    public void AnExpansionBeyondTheAgesPurchasedPlotsNamesTheNextAge(int purchased, int limit, bool belowLimit)
+    {
+        m_player.SetUserResource(TagEnum.GOLD, 40);
+        m_player.m_stats.Set(TagEnum.EXPANSIONS_PURCHASED, purchased);
+        var plot = new GameObject("expansion").AddComponent<EntityController>();
+        plot.entityId = TagEnum.expansion;
+        plot.pm = m_player;
+        var clearing = new HelperStandIn()
+            .On("ExpansionHelper.GetAgeLimit", limit)
+            .On("ExpansionHelper.GetRampingCostType", TagEnum.GOLD)
+            .On("ExpansionHelper.GetRampingCostAmount", 100);
+        plot.m_expansion = ExpansionHelper.WithStandIn(plot, clearing);
+        var window = Window();
+        window.SetExpansion(plot);
+        Game.Tests.Net.NetTestBase.NoticeLine();
+        var notices = WinMgr.GetInstance().m_GlobalMessage!;
+
+        window.OnUpgradeButton();
+
+        string limitNotice = UIMarkup.errorColor + Msg("upgrade_expand_age", Age.GetAgeName(3), string.Empty) + UIMarkup.endMarkup;
+        Assert.Equal(!belowLimit, notices.Messages.Any(m => m.StartsWith(limitNotice, StringComparison.Ordinal)));
+    }
 }

@@ -1,4 +1,5 @@
 using Game.City;
+using Game.Core;
 using Game.Core.Config;
 using Game.Ui;
 using Game.World.Entity;
@@ -42,16 +43,28 @@ public sealed class EntityActionIconOrderTests
         return bench;
     }
 
+    // The configured command icon stands in for the icon component: one icon named after it.
+    private const string ConfiguredIcon = "<actionIconHelper><actionIcon id='ActionIconHelper' action='SHOW_TROOP_SPELL_WIN'/></actionIconHelper>";
+
     [Fact]
     public void EveryPresentComponentAppendsInRingOrder_AndEveryButtonIsStamped()
     {
-        using var bench = Ring(new StandInHub(name: "farm_3"), s_ringHead.Concat(s_ringTail).Where(c => c != "action_delete").Reverse().ToArray());
+        var standIns = s_ringHead.Concat(s_ringTail).Where(c => c != "action_delete" && c != "ActionIconHelper").Reverse().ToArray();
+        using var bench = Ring(new StandInHub(helpers: ConfiguredIcon, name: "farm_3"), standIns);
         bench.Hub.GameObject.AddComponent<Delete>();
+        bench.Hub.m_actionIconHelper = ActionIconHelper.Create(bench.Hub);
+        CommandManager.Instance.RegisterCommand(CommandManager.CommandType.SHOW_TROOP_SPELL_WIN, static () => { });
+        try
+        {
+            var icons = bench.Hub.GetActionIconDataList();
 
-        var icons = bench.Hub.GetActionIconDataList();
-
-        Assert.Equal(s_ringHead.Concat(s_ringTail), Ids(icons));
-        Assert.All(icons, icon => Assert.Equal("farm_3", icon.ent_name));
+            Assert.Equal(s_ringHead.Concat(s_ringTail), Ids(icons));
+            Assert.All(icons, icon => Assert.Equal("farm_3", icon.ent_name));
+        }
+        finally
+        {
+            Singleton<CommandManager>.ResetInstance();
+        }
     }
 
     public static TheoryData<string, string[], string?> UpgradeButtons => new()

@@ -36,7 +36,7 @@ public sealed class EntityHubTests
             Assert.Equal(built, field.GetValue(hub) != null);
         }
         Assert.NotNull(hub.m_upgrade);
-        Assert.Null(hub.m_guitarPickHelper);
+        Assert.NotNull(hub.m_guitarPickHelper);
         Assert.NotNull(hub.m_tileset);
         Assert.NotNull(hub.m_description);
     }

@@ -254,7 +254,7 @@ public sealed class EntityLevelTests
     {
         using var bench = new StandInHub().With("UpgradeHelper");
         bench.StandIn.On("UpgradeHelper.IsUpgrading", upgrading);
-        var items = new List<Game.Meta.Consumable> { new(Game.World.Tags.TagEnum.NULL, 1) };
+        var items = new Dictionary<Game.Meta.Consumable, int> { [new(Game.World.Tags.TagEnum.NULL, 1)] = 1 };
 
         bench.Hub.ApplySpeedUp(items, () => { });
 

@@ -43,7 +43,7 @@ public sealed class EntityMoveOrderTests
 
         Assert.Equal(new[] { "Overlay.HideForMovement" }.Concat(s_moveStartOrder.Select(c => c + ".OnMoveStart")), bench.StandIn.Calls);
         Assert.True(bench.Hub.m_reenableOverlay);
-        Assert.True(ActionWinController.GetInstance().IsOnMove);
+        Assert.True(ActionWinController.GetInstance()!.IsOnMove);
     }
 
     [Fact]
@@ -56,7 +56,7 @@ public sealed class EntityMoveOrderTests
         var expected = s_moveCompleteOrder.Select(c => c + ".OnMoveComplete");
         Assert.Equal(new[] { "Overlay.ShowForMovement" }.Concat(expected), bench.StandIn.Calls);
         Assert.False(bench.Hub.m_reenableOverlay);
-        Assert.False(ActionWinController.GetInstance().IsOnMove);
+        Assert.False(ActionWinController.GetInstance()!.IsOnMove);
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using TestSupport;
 
 namespace Game.Tests.Entity;
 
@@ -37,6 +38,7 @@ internal sealed class StandInHub : IDisposable
         Hub.m_tag = new Tag(Hub);
         // Past the tutorial, as the starter player is.
         QuestMgr.instance.Load(new List<int> { QuestMgr.TutorialFinalQuest });
+        HiddenActionRing.Register();
     }
 
     public EntityController Hub { get; }

@@ -57,6 +57,23 @@ public sealed class ChargeResourceTests : IDisposable
         Assert.False(m_scene.ChargeStarted);
     }
 
+    [Theory]
+    [InlineData(200)]
+    [InlineData(11101)]
+    public void AnInstantFinishsPurchaseCallsItsCallerBackWithTheStatus_AndLeavesTheKeptResourcesAlone(int status)
+    {
+        ProtocolChargeResource.ResourceAfterCharge = new SSUserResource("5,5,5,5");
+        var charge = new ProtocolChargeResource();
+        charge.StartByUpgradeInstant(2, "200,0,0,0", null, null, m_statuses.Add);
+
+        charge.Callback(status, "{\"user_resource\":\"1200,1000,0,498\"}");
+
+        Assert.Equal(new[] { status }, m_statuses);
+        Assert.Equal(new SSUserResource("5,5,5,5"), ProtocolChargeResource.ResourceAfterCharge);
+        Assert.Equal(1200, m_scene.Player.GetTotalStat(TagEnum.GOLD));
+        Assert.False(m_scene.ChargeStarted);
+    }
+
     [Fact]
     public void AnUpgradeSuccessWithoutResourcesLeavesTheKeptResourcesAtZero()
     {
@@ -96,5 +113,40 @@ public sealed class ChargeResourceTests : IDisposable
         Assert.Equal(new[] { reported }, m_statuses);
         Assert.Equal(crowns, m_scene.Player.GetTotalStat(TagEnum.GEMS));
         Assert.Equal(new[] { Failure }, m_scene.Notices);
+    }
+
+    [Theory]
+    [InlineData(200, "shipment_1", "shipment_1")]
+    [InlineData(20107, "shipment_1", "")]
+    public void AMarketPurchaseGetsItsItemAndRecipeBackOnlyOnSuccess_AndRefreshesNothingOnSuccess(int status, string recipe, string expectedRecipe)
+    {
+        var calls = new List<(int, TagEnum, string)>();
+        var charge = new ProtocolChargeResource();
+        charge.StartByMarket(3, "200,0,0,0", null, null, TagEnum.GOLD, recipe, (s, item, r) => calls.Add((s, item, r)));
+
+        charge.Callback(status, "{\"user_resource\":\"1200,1000,0,497\"}");
+
+        var expectedItem = status == 200 ? TagEnum.GOLD : TagEnum.NULL;
+        Assert.Equal(new[] { (status, expectedItem, expectedRecipe) }, calls);
+        Assert.Equal(1200, m_scene.Player.GetTotalStat(TagEnum.GOLD));
+        // A market success skips the refreshes and the "bought" notice; a failure shows the failure notice.
+        Assert.Equal(status == 200 ? Array.Empty<string>() : new[] { Failure }, m_scene.Notices);
+        Assert.False(m_scene.ChargeStarted);
+    }
+
+    [Theory]
+    [InlineData(200)]
+    [InlineData(20107)]
+    public void ATradeGoodsPurchaseSendsNoResourceAndCallsItsCallerBack(int status)
+    {
+        var charge = new ProtocolChargeResource();
+        charge.StartByBuyTradeGoods(4, "0,2,0", null, m_statuses.Add);
+
+        Assert.Null(charge.Request.resource);
+        Assert.Equal("0,2,0", charge.Request.tradegoods);
+        charge.Callback(status, "{\"user_resource\":\"1000,1000,0,496\"}");
+
+        Assert.Equal(new[] { status }, m_statuses);
+        Assert.Equal(496, m_scene.Player.GetTotalStat(TagEnum.GEMS));
     }
 }

@@ -6,6 +6,7 @@ using Game.World.Input;
 using Game.World.Tags;
 using Host.Scene;
 using Host.UI;
+using TestSupport;
 
 namespace Game.Tests.Net;
 
@@ -25,17 +26,18 @@ public sealed class HomeMapReplyOrderTests : NetTestBase
     public HomeMapReplyOrderTests()
     {
         Main.pm = new PlayerModel(true);
+        HiddenActionRing.Register();
         m_notices = NoticeLine();
         m_ec = new GameObject("debris").AddComponent<EntityController>();
         m_ec.uniqueId = 101101;
         GameInputArbitrator.currentlySelectedObject = m_ec;
-        ActionWinController.GetInstance().HideActionWin();
+        ActionWinController.GetInstance()!.HideActionWin();
     }
 
     public override void Dispose()
     {
         GameInputArbitrator.currentlySelectedObject = null;
-        ActionWinController.GetInstance().HideActionWin();
+        ActionWinController.GetInstance()!.HideActionWin();
         base.Dispose();
     }
 
@@ -128,7 +130,7 @@ public sealed class HomeMapReplyOrderTests : NetTestBase
         var steps = new List<string>();
         if (Main.pm!.GetTotalStat(TagEnum.GOLD) == 7) steps.Add("resources");
         if (m_notices.Text.Length > 0) steps.Add("notice");
-        if (ActionWinController.GetInstance().Entity is not null) steps.Add("ring");
+        if (ActionWinController.GetInstance()!.Entity is not null) steps.Add("ring");
         return string.Join(" ", steps);
     }
 }

@@ -271,13 +271,13 @@ public sealed class ExpandSelectionTests : IDisposable
         Of(owner).FillActionIconDataList(icons);
 
         Assert.Equal(expected, icons.Select(i => i.id));
-        if (icons.FirstOrDefault(i => i.id == ExpandSelectionHelper.RotateId) is { } rotate)
+        foreach (var rotate in icons.Where(i => i.id == ExpandSelectionHelper.RotateId))
         {
             Assert.Equal("rotate", rotate.icon);
             Assert.True(rotate.showOnMove);
             Assert.True(rotate.canDo!());
         }
-        if (icons.FirstOrDefault(i => i.id == ExpandSelectionHelper.SelectMoreId) is { } more)
+        foreach (var more in icons.Where(i => i.id == ExpandSelectionHelper.SelectMoreId))
         {
             Assert.Equal("expandselection", more.icon);
             Assert.False(more.showOnMove);

@@ -71,6 +71,7 @@ public sealed class HomeTapTests : IDisposable
         m_camera.Orthographic = true;
         m_camera.Transform.Position = new Vector3(0f, 0f, -100f);
         m_touch = new TouchDriver(m_host.Host);
+        HiddenActionRing.Register();
 
         Main.pm = m_owner;
         House = Enter(TagEnum.house, HouseHome);
@@ -158,7 +159,7 @@ public sealed class HomeTapTests : IDisposable
         Assert.Same(House, GameInputArbitrator.currentlySelectedObject);
         Assert.Equal(1, Playing(AudioClipAction.tap));
         Assert.Equal(new[] { TagEnum.buildingTap }, EffectsOn(House));
-        Assert.Same(House, ActionWinController.GetInstance().Entity);
+        Assert.Same(House, ActionWinController.GetInstance()!.Entity);
         Assert.Equal(0, Calls("VaultHelper.DoDoubleTapAction"));
 
         Tap(House);
@@ -287,7 +288,7 @@ public sealed class HomeTapTests : IDisposable
         Tap(OpenGround);
 
         Assert.Null(m_input.SelectedObject);
-        Assert.Null(ActionWinController.GetInstance().Entity);
+        Assert.Null(ActionWinController.GetInstance()!.Entity);
         var (effect, location, size, amount, entity, _) = Assert.Single(m_particles.LocationPlays);
         Assert.Equal((TagEnum.attackTap, 1, -1, (EntityController?)null), (effect, size, amount, entity));
         var expected = IsoTransform.iso2Screen(OpenGround);

@@ -237,7 +237,7 @@ public sealed partial class MapEditorWinController
         var input = Main.GetInstance()?.m_inputArbitrator;
         input?.SetMoveHappened(false);
         input?.DoUnselect(false);
-        ActionWinController.GetInstance().SetOnMove(false);
+        ActionWinController.GetInstance()?.SetOnMove(false);
 
         var grid = Util.m_world;
         grid?.Reset();

@@ -318,9 +318,12 @@ public sealed partial class MapEditorWinController
         m_thingsThatWereMoved.Clear();
     }
 
-    // The building-count check and its repair wait for the building limits; nothing is checked yet.
+    // The building-count check, with its repair after a failed check, when their switches are on.
     private static void ValidateBuildingCounts()
     {
+        if (!GlobalVars.validate_building_counts) return;
+        if (Util.ValidateBuildingCounts(out var overCounts)) return;
+        if (GlobalVars.repair_building_counts) Util.RepairBuildingCounts(overCounts);
     }
 
     /// <summary>The record of the selected slot of the current tab, built from the live city.</summary>

@@ -8,7 +8,7 @@ namespace Game.Ui;
 /// The home HUD: its anchors, buttons, detail panels and the trade-good flight. Stands in until the
 /// HUD is built; records the calls it gets and carries the parts the window manager switches.
 /// </summary>
-public sealed class HudWinController : StandInWindowController
+public sealed partial class HudWinController : StandInWindowController
 {
     public GameObject? laypWin;
     public GameObject? buildingRecWin;
@@ -38,6 +38,7 @@ public sealed class HudWinController : StandInWindowController
     public override void Init()
     {
         base.Init();
+        InitActionRing();
         Util.SetOnClick(marketButton, () => WinMgr.GetInstance().ShowMarket());
         Util.SetOnClick(settingsButton, () => WinMgr.GetInstance().ShowSettingsWin());
         Util.SetOnClick(leaderboardButton, () => WinMgr.GetInstance().ShowLeaderboard());

@@ -140,7 +140,12 @@ public partial class EntityController
     private void StampActionIcons(List<ActionIconData> list)
     {
         string name = Name;
-        for (int i = 0; i < list.Count; i++) list[i].ent_name = name;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var icon = list[i];
+            icon.ent_name = name;
+            list[i] = icon;
+        }
     }
 
     // The remove button's action, made once: the ring asks for its buttons every fixed step.

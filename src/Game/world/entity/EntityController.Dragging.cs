@@ -25,7 +25,7 @@ public partial class EntityController
     {
         if (!IsOnSceneObject()) return;
         RecordMoveStart();
-        ActionWinController.GetInstance().SetOnMove(true);
+        ActionWinController.GetInstance()?.SetOnMove(true);
         if (GameObject.ActiveSelf)
         {
             m_overlay?.HideForMovement();
@@ -67,7 +67,7 @@ public partial class EntityController
         TroopCampHelper.MethodToFormation _methodToFormation, bool _isForced)
     {
         if (_playSFX) AudioMgr.Play(TagEnum.building, AudioClipAction.place);
-        ActionWinController.GetInstance().SetOnMove(false);
+        ActionWinController.GetInstance()?.SetOnMove(false);
         if (m_reenableOverlay)
         {
             m_reenableOverlay = false;

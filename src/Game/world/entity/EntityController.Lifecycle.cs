@@ -255,6 +255,7 @@ public partial class EntityController
         m_eventSpellFactory?.LoadObject(mapObject);
         m_embassy?.LoadObject(record.Coalition ?? new List<int>());
         m_rotatableHelper?.LoadObject(record.orientation);
+        m_harvest?.LoadObject(mapObject, record.Gatherable);
         m_gatherable?.LoadObject(record.Gatherable);
     }
 

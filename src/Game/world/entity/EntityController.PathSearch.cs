@@ -17,9 +17,12 @@ public partial class EntityController
         return m_caravan?.GetFloodSearchGridCost(_gridParams) ?? 0;
     }
 
+    // Made once, so a walker's searches allocate no cost rule.
+    private Func<GridCostParameters, int>? m_gridCostFunction;
+
     /// <summary>A troop's own cost rules; every other walker prices nodes through <see cref="GetFloodSearchGridCost"/>, of neither side.</summary>
     public UnitNodeCostData GetUnitNodeCostData() =>
-        m_troop?.GetUnitNodeCostData() ?? new UnitNodeCostData(FloodSearchManager.FloodSearchCategory.Invalid, GetFloodSearchGridCost);
+        m_troop?.GetUnitNodeCostData() ?? new UnitNodeCostData(FloodSearchManager.FloodSearchCategory.Invalid, m_gridCostFunction ??= GetFloodSearchGridCost);
 
     /// <summary>
     /// The search's estimate from <paramref name="_node"/> to the cell (<paramref name="_endX"/>, <paramref name="_endY"/>):

@@ -12,7 +12,7 @@ public partial class EntityController
     /// Applies <paramref name="consumables"/> to the running upgrade; an entity that is not
     /// upgrading drops the request, and <paramref name="onComplete"/> is not called.
     /// </summary>
-    public void ApplySpeedUp(List<Consumable> consumables, Action? onComplete)
+    public void ApplySpeedUp(Dictionary<Consumable, int> consumables, Action? onComplete)
     {
         if (!IsUpgrading() || m_upgrade is null) return;
         m_upgrade.ApplySpeedUp(consumables, onComplete);

@@ -79,7 +79,7 @@ public sealed partial class GameInputArbitrator
         }
         else
         {
-            if (harvestsOnTap) RefuseHarvest(entity);
+            if (harvestsOnTap) RefuseHarvest(entity, ResourceLimitKey);
             if (!m_isSelectionLocked)
             {
                 if (!ReferenceEquals(entity, m_lastSelectedObject)) SelectTapped(entity);
@@ -136,9 +136,14 @@ public sealed partial class GameInputArbitrator
         if (now - m_lastSelectedTime < GlobalVars.DOUBLE_TAP_TIME) OnHomeObjectDoubleTap(picked);
     }
 
-    // A tap that would collect from a full store: the troop camp's bubble, or the limit notice
-    // (after the one-time tutorial on the first full gold or food store).
-    private static void RefuseHarvest(EntityController picked)
+    /// <summary>The notice of a collection refused for a full storage.</summary>
+    public const string ResourceLimitKey = "global_resource_limit";
+
+    /// <summary>
+    /// A tap that would collect from a full store: the troop camp's bubble, or the notice of
+    /// <paramref name="noticeKey"/> (after the one-time tutorial on the first full gold or food store).
+    /// </summary>
+    public static void RefuseHarvest(EntityController picked, string noticeKey)
     {
         var resource = picked.GetHarvestResourceType();
         if (resource == TagEnum.NULL) return;
@@ -155,7 +160,7 @@ public sealed partial class GameInputArbitrator
             pm.SimAdd(TagEnum.STAT_FTUE_RESOURCES, 1);
         }
         picked.SetHideDisabledPick(true);
-        if (main is not null) GlobalMessage.Add(main.miscMessagesMgr.GetWithLoc("global_resource_limit", UIMarkup.GetResourceTextIcon(resource)));
+        if (main is not null) GlobalMessage.Add(main.miscMessagesMgr.GetWithLoc(noticeKey, UIMarkup.GetResourceTextIcon(resource)));
     }
 
     // The floating "troop_over_cap" text above the full troop camp.

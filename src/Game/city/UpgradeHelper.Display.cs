@@ -1,0 +1,88 @@
+using System.Globalization;
+using Game.Core;
+using Game.Core.Config;
+using Game.Meta;
+using Game.World;
+using Game.World.Fsm;
+using Game.World.Entity;
+using Game.World.Tags;
+
+namespace Game.City;
+
+// The entity's looks for its level and nation: the display state named by the prefix, and the
+// secondary layer that shows a construction or an upgrade under way.
+public sealed partial class UpgradeHelper
+{
+    public const string BuiltSecondaryState = "built";
+    public const string UpgradeSecondaryState = "upgrade";
+    public const string ConstructionSecondaryState = "construction";
+
+    // The tutorial's first house is shown built while the player places the second one.
+    private const string TutorialHouseState = "level_0_1";
+
+    private bool FollowsNation => ec.c?.upgradeHelperConfig?.nationSpecific ?? false;
+
+    private int NationLevel => ec.c?.upgradeHelperConfig?.nationLevel ?? 0;
+
+    private static string LevelState(int level) => "level_" + level.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The display state for the level: "level_N", with the nation's art prefix from the kind's nation
+    /// level on; an entity without a level draws nothing outside the simulation or the world-war editor.
+    /// </summary>
+    public string GetDisplayPrefix(bool forceSimulation)
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), "level_1", new object?[] { forceSimulation });
+        int lv = level;
+        if (lv < 0)
+        {
+            if (!forceSimulation && !(GlobalVars.inMapEditorMode && GlobalVars.useWorldWarLayout)) return string.Empty;
+            if (FollowsNation && NationLevel <= 1) return Joined(NationConfig.GetArtSetPrefix(ec), LevelState(1));
+            return LevelState(1);
+        }
+        string p = LevelState(lv);
+        if (ec.HasTag(TagEnum.house) && lv == 0 && RailsMgr.Instance is { } rails && rails.IsEnabled())
+        {
+            if (ec.HasTag(TagEnum.moveable)) p = LevelState(1);
+            else if (Main.GetInstance()?.tagQuery is { } query && query.Get(TagEnum.house).Count <= 2
+                && query.GetOneByEntityId(TagEnum.house) is { } first && !ReferenceEquals(first, ec))
+                p = TutorialHouseState;
+        }
+        if (FollowsNation && lv >= NationLevel) return Joined(NationConfig.GetBuildingArtSetPrefix(ec), p);
+        return p;
+    }
+
+    private static string Joined(string prefix, string state) => prefix.Length == 0 ? state : prefix + "_" + state;
+
+    /// <summary>Shows the level's state when the display has it (a construction drops its old state first), then the secondary layer.</summary>
+    public void UpdateDisplay(bool forceSimulation)
+    {
+        if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { forceSimulation }); return; }
+        var display = ec.display;
+        if (display is not null)
+        {
+            if (level == 0) display.RemoveCurrentState();
+            string name = ec.GetDisplayPrefix(forceSimulation);
+            if (display.HasState(name)) display.changeState(name, false, true);
+        }
+        ec.UpdateSecondaryDisplay();
+    }
+
+    /// <summary>The name of the secondary layer's state: built, or the construction or upgrade while a step runs.</summary>
+    public string GetSecondaryState()
+    {
+        bool running = m_stateMachine.currentState == E_FSM_STATE.UPGRADING || m_stateMachine.nextState == E_FSM_STATE.UPGRADING;
+        if (!running) return BuiltSecondaryState;
+        return level > 0 ? UpgradeSecondaryState : ConstructionSecondaryState;
+    }
+
+    /// <summary>Shows the secondary state when the display has it; otherwise clears the secondary layer.</summary>
+    public void UpdateSecondaryDisplay()
+    {
+        if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper)); return; }
+        if (ec.display is not { } display) return;
+        string name = GetSecondaryState();
+        if (display.HasSecondaryState(name)) display.ChangeSecondaryState(name);
+        else display.RemoveCurrentState(Display.SECONDARY_CHILD);
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Game.Content;
+using Game.Core;
+using Game.Core.Config;
+using Game.World.Entity;
+using Game.World.Tags;
+using Host.Scene;
+
+namespace Game.Ui;
+
+// The icon of the building pages: the next level's picture, drawn either as a plain sprite or,
+// for art converted from the sprite toolkit, as layered sprites under a holder of its own.
+public sealed partial class UpgradeWinController
+{
+    public qxUISprite? iconSprite;
+    public qxUISprite? iconParent;
+    public List<qxUISprite> iconSprites { get; } = new();
+
+    private static readonly Vector3 s_buildingIconPosition = new(172, -189, 0);
+
+    // The icon and its holder, made under the frame when the template has none: the holder is a copy
+    // of the icon at the same place, with no atlas.
+    private void InitIcon()
+    {
+        var frame = HostObject.Alive(titleLabel) ? titleLabel!.Transform.Parent : Transform;
+        if (!HostObject.Alive(iconSprite))
+        {
+            iconSprite = new GameObject("Icon").AddComponent<qxUISprite>();
+            iconSprite.Transform.SetParent(frame, false);
+        }
+        iconParent = new GameObject("IconParent").AddComponent<qxUISprite>();
+        iconParent.Transform.SetParent(iconSprite!.Transform.Parent, false);
+        iconParent.Transform.LocalPosition = iconSprite.Transform.LocalPosition;
+        iconParent.Atlas = null;
+        iconSprites.Clear();
+    }
+
+    // The building page's icon: the entity kind at the next level, scaled as its info picture.
+    private void SetBuildingIcon(EntityController entity, int level)
+    {
+        if (!HostObject.Alive(iconSprite) || !HostObject.Alive(iconParent)) return;
+        Util.SetUISprite(entity, level, iconSprite!, iconParent!.GameObject, iconSprites, UIImageConfig.Get(Tag.GetStringFromTag(entity.entityId)),
+            QXUIScaleHelperConfig.GetInfoScale(entity.entityId));
+    }
+
+    // Every refresh shows the plain icon; the building page places it and shows the layered
+    // holder instead for a built building whose picture is converted art.
+    private void RefreshIcon()
+    {
+        if (!HostObject.Alive(iconSprite) || !HostObject.Alive(iconParent)) return;
+        iconSprite!.GameObject.SetActive(true);
+        iconParent!.GameObject.SetActive(false);
+        if (m_upgradeType != TagEnum.building || ec == null) return;
+        iconSprite.Transform.LocalPosition = s_buildingIconPosition;
+        iconParent.Transform.LocalPosition = s_buildingIconPosition;
+        var image = UIImageConfig.Get(Tag.GetStringFromTag(ec.entityId));
+        if (!(GlobalVars.ENABLE_SPRK_UI && !string.IsNullOrEmpty(image.qxSpriteName) && ec.GetLevel() >= 1)) return;
+        iconSprite.GameObject.SetActive(false);
+        iconParent.GameObject.SetActive(true);
+    }
+}

@@ -1,0 +1,58 @@
+using Game.Battle;
+using Game.World.Entity;
+using Game.World.Tags;
+using Host.Scene;
+using Host.UI;
+
+namespace Game.Ui;
+
+// The strengths panels of the research pages: a troop's strength, weakness and favourite target,
+// a tactic's or coalition's strength and weakness.
+public sealed partial class UpgradeWinController
+{
+    public GameObject? unitStatTopPanel;
+    public GameObject? tacticStatTopPanel;
+    public UILabel? strengthTitle;
+    public UILabel? strengthDesc;
+    public UILabel? weaknessTitle;
+    public UILabel? weaknessDesc;
+    public UILabel? favoriteTitle;
+    public UILabel? favoriteDesc;
+    public UILabel? leagueStrengthTitle;
+    public UILabel? leagueStrengthDesc;
+    public UILabel? leagueWeaknessTitle;
+    public UILabel? leagueWeaknessDesc;
+
+    private static void ShowPanel(GameObject? panel, bool on)
+    {
+        if (HostObject.Alive(panel)) panel!.SetActive(on);
+    }
+
+    // The troop page shows the troop panel, the tactic and coalition pages the tactic panel, the
+    // other pages neither.
+    private void RefreshStrengths()
+    {
+        bool troop = m_upgradeType == TagEnum.troop;
+        bool tactic = m_upgradeType is TagEnum.spell or TagEnum.coalition;
+        ShowPanel(unitStatTopPanel, troop);
+        ShowPanel(tacticStatTopPanel, tactic);
+        if (troop)
+        {
+            Write(strengthTitle, Message("info_strength_title"));
+            Write(weaknessTitle, Message("info_weakness_title"));
+            Write(favoriteTitle, Message("info_favorite_title"));
+            Write(strengthDesc, TroopConfig.GetDamageBonusDesc(m_type));
+            Write(weaknessDesc, TroopConfig.GetWeaknessDesc(m_type));
+            Write(favoriteDesc, TroopConfig.GetPreferredTargetDesc(m_type));
+        }
+        else if (tactic)
+        {
+            Write(leagueStrengthTitle, Message("info_strength_title"));
+            Write(leagueWeaknessTitle, Message("info_weakness_title"));
+            // A tactic's and a coalition's strength and weakness texts are those of its kind.
+            var kind = EntityConfig.Get(m_type);
+            Write(leagueStrengthDesc, kind?.GetStrengthDescription() ?? string.Empty);
+            Write(leagueWeaknessDesc, kind?.GetWeaknessDescription() ?? string.Empty);
+        }
+    }
+}

@@ -1,0 +1,135 @@
+using Game.Battle;
+using Game.Core;
+using Game.Core.Config;
+using Game.World;
+using Game.World.Entity;
+using Game.World.Tags;
+
+namespace Game.Ui;
+
+// The unlock grid of the building page: what the building's next level brings.
+public sealed partial class UpgradeWinController
+{
+    /// <summary>What a slot's tap shows: the item's information window of that kind.</summary>
+    public enum UnlockInfo { None, Troop, Spell, Tech, Revolution, Building, Recipe }
+
+    /// <summary>
+    /// One slot of the unlock grid: the template it copies ("upgradesSlot", or "techSlot" for a
+    /// library technology), its front sprite and the pixel-perfect factor, its amount label (empty
+    /// for the template's own), and the item its tap shows.
+    /// </summary>
+    public sealed record UnlockSlot(string Template, string Sprite, float Factor, string Amount, UnlockInfo Info, string Item, int Level);
+
+    /// <summary>The slots the last refresh put in the unlock grid.</summary>
+    public List<UnlockSlot> UnlockSlots { get; } = new();
+
+    public Host.UI.UILabel? upgradesLabel;
+
+    private const string SlotTemplate = "upgradesSlot", TechSlotTemplate = "techSlot";
+
+    private static readonly TagEnum[] s_counterKinds =
+    {
+        TagEnum.TROOPS, TagEnum.MERCENARIES, TagEnum.SPELLS, TagEnum.COLLECTIBLES, TagEnum.DONATE, TagEnum.TENDS,
+        TagEnum.TROOP_SPELLS, TagEnum.DONATED_TROOP_SPELLS, TagEnum.offensive_missile,
+    };
+
+    private void EmptyUnlockGrid()
+    {
+        UnlockSlots.Clear();
+        Write(upgradesLabel, string.Empty);
+        Show(upgradesLabel, false);
+    }
+
+    /// <summary>Fills the unlock grid for <paramref name="building"/>'s next level; the area is hidden when nothing is added.</summary>
+    public void FillUnlockGrid(EntityController building)
+    {
+        UnlockSlots.Clear();
+        UnlockSlots.AddRange(UnlockSlotsOf(building, Player));
+        Write(upgradesLabel, string.Join("\n", UnlockSlots.Select(s => s.Sprite + (s.Amount.Length > 0 ? " " + s.Amount : string.Empty))));
+        Show(upgradesLabel, UnlockSlots.Count > 0);
+    }
+
+    /// <summary>The slots of <paramref name="building"/>'s next level, in the grid's order.</summary>
+    public static List<UnlockSlot> UnlockSlotsOf(EntityController building, PlayerModel? player)
+    {
+        int level = building.GetLevel() + 1;
+        string fresh = Message("upgrade_window_new_unit");
+        var slots = new List<UnlockSlot>();
+        UnlockSlot Troop(TagEnum kind, int troopLevel) =>
+            new(SlotTemplate, Util.GetUnitSpriteName(kind, troopLevel, string.Empty), 1f, fresh, UnlockInfo.Troop, Tag.GetStringFromTag(kind), troopLevel);
+
+        if (building.HasTag(TagEnum.armory))
+        {
+            foreach (var kind in building.GetUnlocks(level)) slots.Add(Troop(kind, 1));
+            foreach (var (kind, troopLevel) in building.GetNewTroops(level)) slots.Add(Troop(kind, troopLevel));
+        }
+        else if (building.HasTag(TagEnum.oil_barracks) || building.HasTag(TagEnum.air_barracks))
+        {
+            var unlocked = building.GetUnlocks(level);
+            foreach (var (kind, troopLevel) in building.GetNewTroops(level))
+                if (unlocked.Contains(kind)) slots.Add(Troop(kind, troopLevel));
+        }
+        else if (building.HasTag(TagEnum.fort))
+        {
+            foreach (var kind in building.GetUnlocks(level)) slots.Add(Troop(kind, 1));
+        }
+        else if (building.HasTag(TagEnum.spell_factory))
+        {
+            foreach (var kind in building.GetUnlocks(level))
+                slots.Add(new UnlockSlot(SlotTemplate, Tag.GetStringFromTag(kind), 1f, fresh, UnlockInfo.Spell, Tag.GetStringFromTag(kind), 1));
+        }
+        else if (building.HasTag(TagEnum.library))
+        {
+            // A technology's later ranks (ids ending in 2 to 5) are the same technology: one slot for it.
+            foreach (var id in building.GetTechUnlocks(level))
+                if (id.Length == 0 || id[^1] is < '2' or > '5') slots.Add(new UnlockSlot(TechSlotTemplate, id, 1f, fresh, UnlockInfo.Tech, id, 0));
+        }
+        else
+        {
+            bool townHall = building.HasTag(TagEnum.town_hall);
+            if (townHall && level == GlobalVars.NATION_CHANGE_AGE)
+                slots.Add(new UnlockSlot(SlotTemplate, "change_nation", 0.65f, fresh, UnlockInfo.Revolution, string.Empty, 0));
+            foreach (var (kind, count) in building.GetQuantityIncreases(level))
+            {
+                if (SkipQuantity(building, townHall, kind, player)) continue;
+                string sprite = Tag.GetStringFromTag(kind);
+                slots.Add(townHall
+                    ? new UnlockSlot(SlotTemplate, sprite, 0.65f, NumericFormatter.ToDelimitedString(count), UnlockInfo.Building, sprite, 1)
+                    : new UnlockSlot(SlotTemplate, sprite, 1f, string.Empty, UnlockInfo.None, sprite, 0));
+            }
+        }
+
+        foreach (var recipe in building.GetRecipeUnlocks(level))
+        {
+            var output = building.GetRecipeOutput(recipe);
+            string sprite = Tag.GetStringFromTag(output);
+            if (building.HasTag(TagEnum.mercenary_camp))
+                slots.Add(new UnlockSlot(SlotTemplate, sprite, 1f, fresh, UnlockInfo.Troop, sprite, TroopConfig.GetUpgradeLevel(output)));
+            else if (building.HasTag(TagEnum.temple) || building.HasTag(TagEnum.embassy))
+                slots.Add(new UnlockSlot(SlotTemplate, sprite, 0.7f, fresh, UnlockInfo.Recipe, recipe, 0));
+            else
+                slots.Add(new UnlockSlot(SlotTemplate, sprite, 1f, fresh, UnlockInfo.None, sprite, 0));
+        }
+        return slots;
+    }
+
+    // Kinds the grid never lists: houses the player already bought for this age, event buildings,
+    // the counters, purchased kinds and kinds that ask to stay out of the window.
+    private static bool SkipQuantity(EntityController building, bool townHall, TagEnum kind, PlayerModel? player)
+    {
+        if (townHall && kind == TagEnum.house && player != null)
+        {
+            int current = building.GetLevel();
+            if ((current == 13 && Bought(player, TagEnum.purchased_digital_house))
+                || (current == 8 && Bought(player, TagEnum.purchased_crowns_starter))
+                || (current == 10 && Bought(player, TagEnum.purchased_atomic_house)))
+                return true;
+        }
+        if (Util.IsEventBuilding(kind)) return true;
+        if (Array.IndexOf(s_counterKinds, kind) >= 0) return true;
+        if (Tag.GetStringFromTag(kind).Contains("purchased", StringComparison.Ordinal)) return true;
+        return EntityConfig.Get(kind)?.tagConfig?.HasTag(TagEnum.hide_item_increases_in_upgrade_win) == true;
+    }
+
+    private static bool Bought(PlayerModel player, TagEnum product) => player.GetLastPurchaseCount(Tag.GetStringFromTag(product)) >= 1;
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Game.City;
+using Game.Meta;
+using Game.Tests.World;
+using Game.Ui;
+using Game.World;
+using Game.World.Entity;
+using Game.World.Tags;
+using Host.UI;
+using Direction = Game.City.MultidropArrow.Direction;
+using WorldGrid = Game.World.World;
+
+namespace Game.Tests.Construction;
+
+/// <summary>
+/// A multi-placement run of one-cell torches: the ghosts stand on the open cells beside the
+/// anchor in the order (−1, 0), (+1, 0), (0, −1), (0, +1), each with its arrow two cells out; a
+/// tap on a ghost or its arrow buys it once it has a confirm action; a ghost is never an anchor.
+/// </summary>
+public sealed class MultidropTests : IDisposable
+{
+    private const string Kinds =
+        "<entity id='deco_torch'><components><component type='Tags' value='deco_torch|decoration|path_blocker'/>" +
+        "<component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'><multidropHelper/></component></components></entity>";
+
+    private readonly PlacementGrid m_grid = new(Kinds);
+    private readonly ItemPurchaser m_purchaser = new();
+
+    public void Dispose() => m_grid.Dispose();
+
+    // The anchor stands on game (0, 0), grid cell (30, 30).
+    private EntityController Anchor() => m_grid.Place(TagEnum.deco_torch, 0f, 0f);
+
+    private void Block(Vector2 offset)
+    {
+        int x = 30 + (int)offset.X, y = 30 + (int)offset.Y;
+        m_grid.SetCodes(x, x, y, y, WorldGrid.GridCode.Blocked, true);
+    }
+
+    private static readonly Vector2 Left = new(-1f, 0f), Right = new(1f, 0f), Down = new(0f, -1f), Up = new(0f, 1f);
+
+    public static TheoryData<string, Vector2[], Vector2[], Direction[]> Layouts => new()
+    {
+        { "all open", Array.Empty<Vector2>(), new[] { Left, Right, Down, Up }, new[] { Direction.SE, Direction.NW, Direction.SW, Direction.NE } },
+        { "walled in", new[] { Left, Right, Down, Up }, Array.Empty<Vector2>(), Array.Empty<Direction>() },
+        { "only +x open", new[] { Left, Down, Up }, new[] { Right }, new[] { Direction.NW } },
+        { "only -y and +y open", new[] { Left, Right }, new[] { Down, Up }, new[] { Direction.SW, Direction.NE } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Layouts))]
+    public void GhostsStandOnTheOpenCellsInOrder_EachWithItsArrowTwoCellsOut(string name, Vector2[] blocked, Vector2[] ghosts, Direction[] arrows)
+    {
+        foreach (var offset in blocked) Block(offset);
+        var anchor = Anchor();
+
+        m_purchaser.StartMultidrop(anchor);
+
+        var laid = m_purchaser.MultidropGhosts;
+        Assert.True(ghosts.Length == laid.Count, name);
+        for (int i = 0; i < ghosts.Length; i++)
+        {
+            Assert.Equal(new Vector3(ghosts[i], 0f), laid[i].isobody!.position);
+            Assert.True(laid[i].IsPurchaseMode());
+            Assert.Same(anchor.Transform, laid[i].Transform.Parent);
+        }
+        foreach (Direction d in Enum.GetValues<Direction>())
+        {
+            var arrow = m_purchaser.GetArrow(d)!;
+            int used = Array.IndexOf(arrows, d);
+            Assert.True(used >= 0 == arrow.GameObject.ActiveSelf, name + ": arrow " + d);
+            if (used >= 0) Assert.Equal(IsoTransform.iso2Screen(new Vector3(2f * ghosts[used], 0f)), arrow.Transform.LocalPosition);
+        }
+    }
+
+    [Theory]
+    [InlineData(Direction.NE, MultidropArrow.UpSprite, -1f)]
+    [InlineData(Direction.NW, MultidropArrow.UpSprite, 1f)]
+    [InlineData(Direction.SE, MultidropArrow.DownSprite, -1f)]
+    [InlineData(Direction.SW, MultidropArrow.DownSprite, 1f)]
+    public void AnArrowPointsUpOrDown_MirroredForNEAndSE_AndTakesTaps(Direction direction, string sprite, float scaleX)
+    {
+        var arrow = MultidropArrow.Create(direction, m_purchaser);
+
+        Assert.Equal(sprite, arrow.GameObject.Name);
+        Assert.Equal(new Vector3(scaleX, 1f, 1f), arrow.Transform.LocalScale);
+        Assert.Equal(MultidropArrow.ColliderSize, arrow.GameObject.GetComponent<UICollider>()!.Size);
+        Assert.Same(m_purchaser, arrow.Purchaser);
+    }
+
+    [Fact]
+    public void AGhostIsBoughtOnlyOnceItHasAConfirmAction_ByATapOrItsArrow()
+    {
+        Block(Left);
+        Block(Down);
+        var anchor = Anchor();
+        var overlay = m_purchaser.StartMultidrop(anchor);
+        var right = m_purchaser.MultidropGhosts[0];
+        int bought = 0;
+
+        right.Select(false);
+        Assert.Null(m_purchaser.MultidropPurchase);
+
+        overlay.SetConfirmationAction(() => bought++);
+        overlay.SetCancelAction(() => { });
+        Assert.All(m_purchaser.MultidropGhosts, g => Assert.True(g.IsPrepurchase()));
+
+        m_purchaser.OnArrowClicked(m_purchaser.GetArrow(Direction.NW)!);
+
+        Assert.Equal(1, bought);
+        Assert.Same(right, m_purchaser.MultidropPurchase);
+        Assert.Equal(new Vector3(1f, 0f, 0f), right.isobody!.position);
+        Assert.False(right.IsPrepurchase());
+        Assert.DoesNotContain(right, m_purchaser.MultidropGhosts);
+        Assert.Single(m_purchaser.MultidropGhosts);
+    }
+
+    [Fact]
+    public void ABoughtCopyBecomesTheAnchor_AndTheGhostsFollowIt()
+    {
+        var anchor = Anchor();
+        var overlay = m_purchaser.StartMultidrop(anchor);
+        overlay.SetConfirmationAction(() => { });
+        var right = m_purchaser.MultidropGhosts[1];
+        right.Select(false);
+        m_grid.Grid.AddObjectBuilding(right);
+
+        m_purchaser.CompleteMultidropPurchase(right);
+
+        Assert.Same(right, m_purchaser.MultidropAnchor);
+        // The old anchor now blocks the new one's -x cell.
+        Assert.Equal(new[] { Right, Down, Up }.Select(o => new Vector3(o, 0f)), m_purchaser.MultidropGhosts.Select(g => g.isobody!.position));
+        Assert.All(m_purchaser.MultidropGhosts, g => Assert.True(g.IsPrepurchase()));
+        Assert.False(m_purchaser.GetArrow(Direction.SE)!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void MovingTheAnchorOntoAGhostDoesNothing()
+    {
+        var anchor = Anchor();
+        var overlay = m_purchaser.StartMultidrop(anchor);
+        overlay.SetConfirmationAction(() => { });
+        overlay.SetCancelAction(() => { });
+        var ghost = m_purchaser.MultidropGhosts[0];
+
+        anchor.MovePurchase(ghost);
+        Assert.Same(anchor, m_purchaser.MultidropAnchor);
+
+        var other = m_grid.Place(TagEnum.deco_torch, 5f, 5f);
+        anchor.MovePurchase(other);
+        Assert.Same(other, m_purchaser.MultidropAnchor);
+        Assert.Same(m_purchaser, other.m_multidrop!.Purchaser);
+    }
+
+    [Fact]
+    public void CancellingEndsTheRun()
+    {
+        var anchor = Anchor();
+        var overlay = m_purchaser.StartMultidrop(anchor);
+        overlay.SetConfirmationAction(() => { });
+        var ghosts = m_purchaser.MultidropGhosts.ToList();
+
+        m_purchaser.CancelPurchase();
+
+        Assert.Empty(m_purchaser.MultidropGhosts);
+        Assert.Null(m_purchaser.GetArrow(Direction.NE));
+        Assert.All(ghosts, g => Assert.False(g.IsPrepurchase() || g.IsPurchaseMode()));
+        Assert.False(anchor.IsPurchaseMode());
+    }
+
+    [Fact]
+    public void ABoughtCopySaysWhatItCost_OrThatItCameFromTheStash()
+    {
+        var torch = Anchor();
+
+        Assert.Equal("-1 '" + torch.GetDisplayName(-1) + "' from Stash", torch.m_multidrop!.PurchaseText(true));
+        Assert.Equal("-0" + Game.Ui.UIMarkup.GetResourceTextIcon(torch.GetCostType()), torch.m_multidrop.PurchaseText(false));
+    }
+}

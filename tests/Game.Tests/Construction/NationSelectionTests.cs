@@ -1,0 +1,86 @@
+using Game.City;
+using Game.Core;
+using Game.Core.Config;
+using Game.Net;
+using Game.Tests.Ui;
+using Game.World;
+using Game.World.Fsm;
+using Game.World.Tags;
+
+namespace Game.Tests.Construction;
+
+// A town hall at the nation age: its step waits for the nation choice, the nation window opens
+// once for the wait, and the choice is kept and lets the step go out.
+public sealed class NationSelectionTests : IDisposable
+{
+    private readonly WindowScene m_scene = new();
+    private readonly GameConfig? m_previousConfig = Main.gameConfig;
+    private readonly PlayerModel m_owner = new();
+
+    public NationSelectionTests()
+    {
+        m_scene.Main.pm = m_owner;
+        m_scene.Main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
+        m_owner.attribs.Set(PlayerModel.ATTRIB_AGE, "3");
+        ActionIconLock.Reset();
+    }
+
+    public void Dispose()
+    {
+        ActionIconLock.Reset();
+        Main.gameConfig = m_previousConfig;
+        m_scene.Dispose();
+    }
+
+    private (UpgradeHelper Upgrade, NationSelecterHelper Selector) TownHall()
+    {
+        var upgrade = UpgradeLevels.Hub(UpgradeLevels.Load(UpgradeLevels.TaggedKind("town_hall", "building|town_hall", UpgradeScene.Steps(6, 1f))),
+            "town_hall", "building|town_hall", 3, m_owner);
+        upgrade.Entity.uniqueId = 100101;
+        var selector = NationSelecterHelper.Create(upgrade.Entity)!;
+        upgrade.Entity.m_nationSelecter = selector;
+        return (upgrade, selector);
+    }
+
+    private int WindowOpenings() => m_scene.Windows.nationSelectWin!.Calls.Count(c => c.StartsWith("OverrideCallback", StringComparison.Ordinal));
+
+    [Theory]
+    [InlineData(false, E_FSM_STATE.SELECTING_DESIRED_NATION, ProtocolUsermapobjectUpgrade.URL)]
+    [InlineData(true, E_FSM_STATE.SELECTING_NATION, ProtocolUsermapobjectUpgrade.URL)]
+    public void TheStepWaitsForTheNation_ThenGoesOutWithTheChoice(bool instant, E_FSM_STATE waiting, string key)
+    {
+        var (upgrade, selector) = TownHall();
+
+        if (instant) upgrade.StartInstantUpgradeWithoutStart();
+        else upgrade.StartUpgrade();
+        selector.SimTick();
+        selector.SimTick();
+
+        Assert.Equal(waiting, upgrade.NextState);
+        Assert.True(upgrade.Entity.IsSelectingNation());
+        Assert.Equal(1, WindowOpenings());
+        Assert.False(ActionIconLock.IsLocked);
+
+        selector.OnNationChosen(TagEnum.JAPAN);
+
+        Assert.Equal(TagEnum.JAPAN, m_owner.GetDesiredNation());
+        Assert.True(ActionIconLock.IsLockedByOwner(upgrade.Entity));
+        ActionIconLock.Unlock(upgrade.Entity, key);
+        Assert.False(ActionIconLock.IsLocked);
+        Assert.Equal(instant ? E_FSM_STATE.UPGRADING_INSTANT : waiting, upgrade.NextState);
+    }
+
+    [Fact]
+    public void AChoiceWithNoStepWaitingChangesNothing()
+    {
+        var (upgrade, selector) = TownHall();
+
+        selector.SimTick();
+        selector.OnNationChosen(TagEnum.JAPAN);
+
+        Assert.Equal(0, WindowOpenings());
+        Assert.NotEqual(TagEnum.JAPAN, m_owner.GetDesiredNation());
+        Assert.False(ActionIconLock.IsLocked);
+        Assert.Equal(E_FSM_STATE.IDLE, upgrade.NextState);
+    }
+}

@@ -1,0 +1,81 @@
+using Game.City;
+using Game.Core;
+using Game.Core.Config;
+using Game.Tests.Config;
+using Game.Tests.Utilities;
+using Game.Ui;
+using Game.World.Entity;
+using Game.World.Tags;
+
+namespace Game.Tests.Construction;
+
+// The coalition page's rows: each shown effect of the next level against the current level's of
+// its type, then the embassy recipe's inputs.
+public sealed class UpgradeWindowCoalitionRowTests : HomePlayerTest
+{
+    private const string Coalition = """
+        <coalitionHelper>
+          <level xp="10" researchResource="FOOD" researchAmount="500" researchTime="600">
+            <effect type="GOLD" amount="10" isPercent="true" effectTitle="coalition_gold" effectSpriteID="icon_gold"/>
+            <effect type="FOOD" amount="5" effectTitle="coalition_food" effectSpriteID="icon_food"/>
+            <effect type="OIL" amount="1" effectTitle="coalition_oil"/>
+          </level>
+          <level xp="40" researchResource="FOOD" researchAmount="900" researchTime="1200">
+            <effect type="GOLD" amount="10" isPercent="true" effectTitle="coalition_gold" effectSpriteID="icon_gold"/>
+            <effect type="FOOD" amount="8" effectTitle="coalition_food" effectSpriteID="icon_food"/>
+            <effect type="OIL" amount="2" shouldShow="false" effectTitle="coalition_oil"/>
+          </level>
+        </coalitionHelper>
+        """;
+
+    private static string Msg(string key, params object?[] args) => Main.GetInstance()!.miscMessagesMgr.GetWithLoc(key, args);
+
+    private static CoalitionHelperConfig Config() => new(XmlDocuments.Parse(Coalition).Root);
+
+    private static (string, string, string, string)[] Shown(IEnumerable<InfoBarData> rows) =>
+        rows.Select(r => (r.subtitle, r.title, r.changedAmount, r.spriteId)).ToArray();
+
+    [Fact]
+    public void TheLevelsReadTheirResearchAndEffects()
+    {
+        var config = Config();
+
+        Assert.Equal(2, config.GetMaxLevel());
+        Assert.Equal((40, TagEnum.FOOD, 900, 1200d), (config.GetXP(2), config.GetResearchResourceKey(2), config.GetResearchResourceAmount(2, TagEnum.NULL, TagEnum.FOOD), config.GetResearchTime(2)));
+        Assert.Equal((0, TagEnum.NULL, 0d), (config.GetXP(3), config.GetResearchResourceKey(3), config.GetResearchTime(3)));
+    }
+
+    [Fact]
+    public void EachShownEffectComparesWithTheCurrentLevel_AnUnchangedOneShowsAGainOfZero()
+    {
+        var rows = UpgradeWinController.CoalitionRows(Config(), 1, null);
+
+        Assert.Equal((UIMarkup.upgradeColor + NumericFormatter.ToDelimitedString(40), (byte)1), (rows[0].title, rows[0].hideChange));
+        Assert.Equal(new[]
+        {
+            (Msg("coalition_gold"), NumericFormatter.ToDelimitedString(10) + "%", NumericFormatter.ToDelimitedString(0) + "%", "icon_gold"),
+            (Msg("coalition_food"), NumericFormatter.ToDelimitedString(5), NumericFormatter.ToDelimitedString(3), "icon_food"),
+        }, Shown(rows.Skip(1)));
+    }
+
+    [Fact]
+    public void TheRecipesInputsFollow_AnUnchangedInputShowsNoGain()
+    {
+        var recipe = new RecipeConfig
+        {
+            inputs = new[]
+            {
+                new List<DeltaConfig> { new() { tag = TagEnum.GOLD, amount = 100 }, new() { tag = TagEnum.FOOD, amount = 50 } },
+                new List<DeltaConfig> { new() { tag = TagEnum.GOLD, amount = 150 }, new() { tag = TagEnum.FOOD, amount = 50 } },
+            },
+        };
+
+        var rows = UpgradeWinController.CoalitionRows(Config(), 1, recipe).Skip(3);
+
+        Assert.Equal(new[]
+        {
+            (Msg("gold_cost_title"), NumericFormatter.ToDelimitedString(100), NumericFormatter.ToDelimitedString(50), "icon_action_gold"),
+            (Msg("food_cost_title"), NumericFormatter.ToDelimitedString(50), string.Empty, "icon_action_food"),
+        }, Shown(rows));
+    }
+}

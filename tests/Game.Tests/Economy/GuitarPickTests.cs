@@ -1,0 +1,224 @@
+using Game.City;
+using Game.Core;
+using Game.Core.Config;
+using Game.Tests.Utilities;
+using Game.Ui;
+using Game.World;
+using Game.World.Entity;
+using Game.World.Input;
+using Game.World.Tags;
+using Host.Drawing;
+using Host.Scene;
+using Host.UI;
+
+namespace Game.Tests.Economy;
+
+// The bubble's looks per icon, its enabled and disabled looks, what a tap on it does, and the
+// command registry it runs.
+public sealed class GuitarPickTests : EconomyTest
+{
+    private readonly HelperStandIn m_calls = new();
+    private readonly GlobalMessageController m_notices;
+
+    public GuitarPickTests()
+    {
+        var line = new GameObject("GlobalMessage");
+        m_notices = line.AddComponent<GlobalMessageController>();
+        WinMgr.GetInstance().m_GlobalMessage = m_notices;
+    }
+
+    private static GuitarPickController Pick(string templateBackground = "template")
+    {
+        var root = new GameObject("GuitarPick");
+        var pick = root.AddComponent<GuitarPickController>();
+        pick.m_bgSprite = Child(root, "Background").AddComponent<UISprite>();
+        pick.m_bgSprite.SpriteName = templateBackground;
+        pick.m_icon = Child(root, "Icon").AddComponent<UISprite>();
+        pick.m_ring = Child(root, "Ring");
+        return pick;
+    }
+
+    private static GameObject Child(GameObject parent, string name)
+    {
+        var child = new GameObject(name);
+        child.Transform.SetParent(parent.Transform, false);
+        return child;
+    }
+
+    public static TheoryData<GuitarPick_Icon, string, string, int, int, string, int, int, float, float> Looks => new()
+    {
+        // icon -> enabled, disabled backgrounds, their size, icon sprite, size, position
+        { GuitarPick_Icon.Gold, "guitarPick", "guitarPickLimit", 116, 133, "emo_coin_56", 56, 56, 2, 13 },
+        { GuitarPick_Icon.Food, "guitarPick", "guitarPickLimit", 116, 133, "food_icon", 52, 56, 0, 13 },
+        { GuitarPick_Icon.Oil, "guitarPick", "guitarPickLimit", 141, 162, "blueskull", 74, 82, -8, 15 },
+        { GuitarPick_Icon.League, "guitarPick", "guitarPick", 180, 206, "League_Empty", 100, 135, 0, 24 },
+        { GuitarPick_Icon.RearmTrap, "guitarPickPassive", "guitarPickLarge", 116, 133, "wrench63x60", 63, 60, 0, 14 },
+        { GuitarPick_Icon.Expedition, "guitarPickLarge", "guitarPick", 138, 154, "anchor", 85, 74, 0, 10 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Looks))]
+    public void EachIconTakesItsBackgroundsSizeAndIcon(GuitarPick_Icon icon, string enabled, string disabled, int width, int height,
+        string sprite, int iconWidth, int iconHeight, float x, float y)
+    {
+        var pick = Pick();
+
+        pick.Init(null, GuitarPick_Type.NONE, icon);
+
+        Assert.True(pick.m_enabled);
+        Assert.Equal((enabled, disabled), (pick.m_bgSprite!.SpriteName, pick.m_deactiveInfo._bgName));
+        Assert.Equal((width, height), (pick.m_bgSprite.Width, pick.m_bgSprite.Height));
+        Assert.Equal((sprite, iconWidth, iconHeight), (pick.m_icon!.SpriteName, pick.m_icon.Width, pick.m_icon.Height));
+        Assert.Equal((x, y), (pick.m_icon.Transform.LocalPosition.X, pick.m_icon.Transform.LocalPosition.Y));
+        pick.SetEnable(false);
+        Assert.Equal(disabled, pick.m_bgSprite.SpriteName);
+    }
+
+    [Fact]
+    public void TheRingShowsForTheLargeKindsAndTheGiftColoursComeWithTheirLooks()
+    {
+        var pick = Pick();
+        pick.Init(null, GuitarPick_Type.NONE, GuitarPick_Icon.Armory);
+        Assert.True(pick.m_ring!.ActiveSelf);
+
+        pick.Init(null, GuitarPick_Type.NONE, GuitarPick_Icon.Event_Present_Workshop);
+        Assert.False(pick.m_ring.ActiveSelf);
+        pick.SetEnable(false);
+        Assert.Equal(new Color(135 / 255f, 94 / 255f, 122 / 255f), pick.m_bgSprite!.Color);
+    }
+
+    [Fact]
+    public void ASecondSwitchToTheSameLookChangesNothing_AndAKindWithoutALookKeepsTheTemplates()
+    {
+        var pick = Pick();
+        pick.Init(null, GuitarPick_Type.NONE, GuitarPick_Icon.Gold);
+        pick.m_bgSprite!.SpriteName = "changed";
+        pick.SetEnable(true);
+        Assert.Equal("changed", pick.m_bgSprite.SpriteName);
+
+        var plain = Pick("template");
+        plain.Init(null, GuitarPick_Type.AssignedGeneral, GuitarPick_Icon.Sun_Tzu);
+        plain.SetEnable(false);
+        plain.SetEnable(true);
+        Assert.Equal("template", plain.m_bgSprite!.SpriteName);
+    }
+
+    [Theory]
+    [InlineData(GuitarPick_Icon.Terracotta, GuitarPick_Type.Terracotta)]
+    [InlineData(GuitarPick_Icon.Event_Ninja_Camp, GuitarPick_Type.Event_Ninja_Camp)]
+    [InlineData(GuitarPick_Icon.AssignedGeneral, GuitarPick_Type.AssignedGeneral)]
+    [InlineData(GuitarPick_Icon.Vault, GuitarPick_Type.NONE)]
+    public void EachIconIsMadeFromItsTypesTemplate(GuitarPick_Icon icon, GuitarPick_Type type) =>
+        Assert.Equal(type, SceneObjectFactory.GuitarPickTypeOf(icon));
+
+    private EntityController Farm(bool onTap, bool canHarvest)
+    {
+        var farm = EconomyCity.Place(m_host.Main, EconomyCity.Farm, m_owner, 1, 100601);
+        farm.m_harvest = HarvestHelper.WithStandIn(farm, m_calls
+            .On("HarvestHelper.ShouldHarvestOnTap", onTap)
+            .On("HarvestHelper.CanHarvest", canHarvest)
+            .On("HarvestHelper.GetHarvestResourceType", TagEnum.FOOD));
+        return farm;
+    }
+
+    [Fact]
+    public void ATapOnAReadyBuildingCollects()
+    {
+        var pick = Pick();
+        pick.Init(Farm(true, true), GuitarPick_Type.NONE, GuitarPick_Icon.Food);
+
+        pick.OnTap();
+
+        Assert.Contains("HarvestHelper.DoHarvest", m_calls.Calls);
+    }
+
+    [Fact]
+    public void ATapOnABuildingNotReadySelectsItInstead()
+    {
+        var input = new GameInputArbitrator();
+        m_host.Main.m_inputArbitrator = input;
+        var farm = Farm(false, true);
+        var pick = Pick();
+        pick.Init(farm, GuitarPick_Type.NONE, GuitarPick_Icon.Food);
+
+        pick.OnTap();
+
+        Assert.DoesNotContain("HarvestHelper.DoHarvest", m_calls.Calls);
+        Assert.Same(farm, input.SelectedObject);
+    }
+
+    [Fact]
+    public void ATapRunsTheBubblesCommandInsteadOfCollecting()
+    {
+        EntityController? given = null;
+        CommandManager.instance.RegisterCommand(CommandManager.CommandType.SHOW_TROOP_SPELL_WIN, e => given = e);
+        var farm = Farm(true, true);
+        var pick = Pick();
+        pick.Init(farm, GuitarPick_Type.NONE, GuitarPick_Icon.Food);
+        pick.m_command = CommandManager.CommandType.SHOW_TROOP_SPELL_WIN;
+
+        pick.OnTap();
+
+        Assert.Same(farm, given);
+        Assert.DoesNotContain("HarvestHelper.DoHarvest", m_calls.Calls);
+    }
+
+    [Fact]
+    public void ATapOnAFullStorageStartsTheFoodRailOnce_HidesTheDisabledBubbleAndShowsTheNotice()
+    {
+        var farm = Farm(true, false);
+        var pick = Pick();
+        pick.Init(farm, GuitarPick_Type.NONE, GuitarPick_Icon.Food);
+
+        pick.OnTap();
+        pick.OnTap();
+
+        Assert.Equal(1, m_owner.GetTotalStat(TagEnum.STAT_FTUE_RESOURCES));
+        Assert.Equal(2, m_calls.Calls.Count(c => c == "HarvestHelper.SetHideDisabledPick"));
+        Assert.Contains(m_notices.Messages, m => m.Contains("harvest_nothing_collect", StringComparison.Ordinal));
+        Assert.DoesNotContain("HarvestHelper.DoHarvest", m_calls.Calls);
+    }
+
+    [Fact]
+    public void AnUnregisteredCommandDoesNothing_AndACommandByKindRunsOnTheFirstEntityOfItsKind()
+    {
+        CommandManager.instance.SendCommandImmediate(CommandManager.CommandType.SHOW_TROOP_SPELL_WIN, null);
+        Assert.Null(CommandManager.instance.GetCommand(CommandManager.CommandType.SHOW_TROOP_SPELL_WIN));
+
+        EntityController? given = null;
+        CommandManager.instance.RegisterCommand(CommandManager.CommandType.SHOW_TROOP_SPELL_WIN, e => given = e, TagEnum.storage);
+        var command = CommandManager.instance.GetCommand(CommandManager.CommandType.SHOW_TROOP_SPELL_WIN)!;
+        Assert.False(command.CanInvoke);
+
+        var storage = EconomyCity.Place(m_host.Main, EconomyCity.Storage, m_owner);
+        command.Invoke();
+
+        Assert.True(command.CanInvoke);
+        Assert.Same(storage, given);
+    }
+
+    [Fact]
+    public void TheControllerRegistersSelectingAnEntityAndTheAllianceLawWindow()
+    {
+        Assert.NotNull(CommandManager.instance.GetCommand(CommandManager.CommandType.SELECT_ENTITY));
+        Assert.NotNull(CommandManager.instance.GetCommand(CommandManager.CommandType.SHOW_ALLIANCE_LAW_WIN));
+        Assert.Null(CommandManager.instance.GetCommand(CommandManager.CommandType.NONE));
+    }
+
+    [Fact]
+    public void TheConfiguredBubblesTapRunsItsKindsCommandForTheEntity()
+    {
+        Construction.UpgradeLevels.Load("<entity id='storage'><components><component type='Tags' value='storage'/><component type='EntityController'>"
+            + "<guitarPickHelper action='SHOW_TROOP_SPELL_WIN' sprite='x' dismissOnEntitySelect='true'/><upgradeHelper/></component></components></entity>");
+        var storage = EconomyCity.Place(m_host.Main, EconomyCity.Storage, m_owner);
+        var helper = GuitarPickHelper.Create(storage)!;
+        EntityController? given = null;
+        CommandManager.instance.RegisterCommand(CommandManager.CommandType.SHOW_TROOP_SPELL_WIN, e => given = e);
+
+        helper.ClickGuitarPick();
+
+        Assert.Same(storage, given);
+        Assert.True(storage.c!.guitarPickHelperConfig.DismissOnEntitySelect);
+        Assert.Equal("x", storage.c.guitarPickHelperConfig.Sprite);
+    }
+}

@@ -1,0 +1,175 @@
+using System.Text.Json;
+using Game.City;
+using Game.Core;
+using Game.Core.Config;
+using Game.Tests.Net;
+using Game.World;
+using Game.World.Entity;
+using Game.World.Tags;
+
+namespace Game.Tests.Economy;
+
+// One tap collects every producer of the kind in one gather request, trimmed to the free room,
+// under the action lock; the answer moves the times of the producers it rewards.
+public sealed class ProducerCollectionTests : NetTestBase
+{
+    private readonly GameConfig? m_previousConfig = Main.gameConfig;
+    private readonly PlayerModel m_owner = new(true);
+    private readonly long m_previousServerTime = Main.ServerTimeAtLogin;
+
+    public ProducerCollectionTests()
+    {
+        Main.pm = m_owner;
+        Main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
+        Main.ServerTimeAtLogin = 1_000_000_000;
+        NoticeLine();
+        ActionIconLock.Reset();
+        EconomyCity.Load();
+    }
+
+    public override void Dispose()
+    {
+        ActionIconLock.Reset();
+        Main.ServerTimeAtLogin = m_previousServerTime;
+        Main.gameConfig = m_previousConfig;
+        base.Dispose();
+    }
+
+    // Three farms each holding 400 (rate 200, two hours), with 500 of room in one storage.
+    private EntityController[] ThreeFullFarms()
+    {
+        EconomyCity.StorageOf(Main, m_owner, 500);
+        return new[] { 100601L, 100602L, 100603L }
+            .Select(id => EconomyCity.Producer(Main, EconomyCity.Farm, m_owner, 200, 1000, 2, id)).ToArray();
+    }
+
+    private Dictionary<string, (long Time, int Amount)> SentStore()
+    {
+        using var map = JsonDocument.Parse(SentOn("gatherable_store").Fields["map_store"]);
+        return map.RootElement.EnumerateObject().ToDictionary(e => e.Name,
+            e => (e.Value.GetProperty("time").GetInt64(), e.Value.GetProperty("amount").GetInt32()));
+    }
+
+    [Fact]
+    public void ATapSendsEveryFarmOfTheKindTrimmedToTheFreeRoom()
+    {
+        var farms = ThreeFullFarms();
+        double now = Main.getTime();
+
+        farms[1].DoHarvest();
+        Step();
+
+        var store = SentStore();
+        Assert.Equal(new[] { "100601", "100602" }, store.Keys);
+        Assert.InRange(store["100601"].Time, (long)(now * 1000) - 200, (long)(now * 1000) + 200);
+        Assert.Equal(400, store["100601"].Amount);
+        // The 300 left behind stand for 1.5 hours at 200 an hour.
+        Assert.InRange(store["100602"].Time, (long)((now - 5400) * 1000) - 200, (long)((now - 5400) * 1000) + 200);
+        Assert.Equal(100, store["100602"].Amount);
+        Assert.Equal("0", SentOn("gatherable_store").Fields["road_network_bonus"]);
+        Assert.True(ActionIconLock.IsLockedByOwner(farms[1]));
+        Assert.True(farms[0].m_harvest!.HideGuitarPickFlag);
+        Assert.False(farms[2].m_harvest!.HideGuitarPickFlag);
+    }
+
+    [Fact]
+    public void TheAnswerMovesEachRewardedFarmsTimeAndReleasesTheLock()
+    {
+        var farms = ThreeFullFarms();
+        farms[0].DoHarvest();
+        Step();
+        var store = SentStore();
+
+        Answer(200, """{"user_resource":"0,500,0,0","map_response_reward":{"100601":{"reward_resource":"0,400,0,0"},"100602":{"reward_resource":"0,100,0,0"}}}""");
+
+        Assert.Equal(store["100601"].Time / 1000, farms[0].GetLastTimeHarvested());
+        Assert.Equal(store["100602"].Time / 1000, farms[1].GetLastTimeHarvested());
+        Assert.Equal(500, m_owner.GetTotalStat(TagEnum.FOOD));
+        Assert.False(ActionIconLock.IsLocked);
+        Assert.All(farms, f => Assert.False(f.m_harvest!.HideGuitarPickFlag));
+        Assert.InRange(farms[1].m_harvest!.GetHarvestResourceAvailable(), 299, 301);
+    }
+
+    public static TheoryData<int, string> BadAnswers => new()
+    {
+        { 200, """{"user_resource":"0,0,0,0"}""" },
+        { 200, """{"map_response_reward":{"100601":{"reward_resource":"zero"}}}""" },
+        { 200, """{"map_response_reward":{"999999":{"reward_resource":"0,5,0,0"}}}""" },
+        { 11103, """{"user_resource":"0,0,0,0"}""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadAnswers))]
+    public void AFarmWithoutAReadableRewardKeepsItsTime_AndTheLockIsReleasedAndTheCallbackRuns(int status, string data)
+    {
+        var farm = EconomyCity.Producer(Main, EconomyCity.Farm, m_owner, 200, 1000, 2, 100601);
+        EconomyCity.StorageOf(Main, m_owner, 5000);
+        double before = farm.GetLastTimeHarvested();
+        int calls = 0;
+
+        farm.m_harvest!.DoHarvest(false, () => calls++);
+        Answer(status, data);
+
+        Assert.Equal(before, farm.GetLastTimeHarvested());
+        Assert.False(ActionIconLock.IsLocked);
+        Assert.False(farm.m_harvest.HideGuitarPickFlag);
+        Assert.Equal(1, calls);
+    }
+
+    [Fact]
+    public void WithTheLockTakenNothingIsSent_TheBubblesComeBackAndTheCallbackRuns()
+    {
+        var farms = ThreeFullFarms();
+        var other = EconomyCity.Place(Main, EconomyCity.Storage, m_owner);
+        Assert.True(ActionIconLock.Lock(other, "v1/user/other"));
+        int calls = 0;
+
+        farms[0].m_harvest!.DoHarvest(false, () => calls++);
+        Step();
+
+        Assert.DoesNotContain(Transport.Requests, r => r.Path(GameBase) == "v1/user/gatherable_store");
+        Assert.Equal(1, calls);
+        Assert.All(farms, f => Assert.False(f.m_harvest!.HideGuitarPickFlag));
+    }
+
+    [Fact]
+    public void TheCollectionBeforeAnUpgradeSendsOnlyThatProducer()
+    {
+        var farms = ThreeFullFarms();
+
+        farms[2].m_harvest!.StartUpgrade(() => { });
+        Step();
+
+        Assert.Equal(new[] { "100603" }, SentStore().Keys);
+    }
+
+    [Fact]
+    public void NothingReadyOrNoRoomSendsNothingAndTheCallbackRunsAtOnce()
+    {
+        var farm = EconomyCity.Producer(Main, EconomyCity.Farm, m_owner, 200, 1000, 2, 100601);
+        int calls = 0;
+
+        farm.m_harvest!.DoHarvest(false, () => calls++);
+        Step();
+
+        Assert.Empty(Transport.Requests);
+        Assert.Equal(1, calls);
+        Assert.False(farm.CanHarvest());
+    }
+
+    [Fact]
+    public void TheCollectIconRefusesWithANoticeWhenTheStorageIsFull()
+    {
+        var farm = EconomyCity.Producer(Main, EconomyCity.Farm, m_owner, 200, 1000, 2, 100601);
+        var icons = new List<ActionIconData>();
+        farm.m_harvest!.FillActionIconDataList(icons);
+
+        var icon = Assert.Single(icons);
+        Assert.Equal(("action_collect", "collectfood"), (icon.id, icon.icon));
+        icon.action!();
+        Step();
+
+        Assert.Empty(Transport.Requests);
+        Assert.Contains(Windows.m_GlobalMessage!.Messages, m => m.Contains("global_resource_limit", StringComparison.Ordinal));
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Game.City;
+using Game.Core;
+using Game.Net;
+using Game.World.Entity;
+using Game.World.Fsm;
+using Game.World.Tags;
+using Host.Scene;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The citizens of the starter city in the real client against a local server whose clock the test
+/// moves: the houses' citizens appear at login, stroll about and go home, and an upgrade takes its
+/// citizens to the site until it finishes.
+/// </summary>
+[Collection(ServerCollection.Name)]
+public sealed class CitizenLifeServerTests : ClockedCityTest
+{
+    private const long Barracks = 100901;
+    private const long FirstHouse = 100401;
+    private const long SecondHouse = 100402;
+    private const double BarracksStepSeconds = 30;
+
+    public CitizenLifeServerTests(ServerFixture fixture)
+        : base(fixture, "citizen-life-tests")
+    {
+    }
+
+    private CitizenManager Citizens => m_main.citizenManager!;
+
+    // Fixed steps until the condition holds; false when it did not within the limit.
+    private bool StepUntil(Func<bool> condition, int limit)
+    {
+        for (int i = 0; i < limit; i++)
+        {
+            if (condition()) return true;
+            m_client.Host.RunFixedSteps(1);
+            ProtocolManager.instance.Update();
+        }
+        return condition();
+    }
+
+    private static E_FSM_STATE State(EntityController citizen) => citizen.m_citizen!.CurrentState;
+
+    [Fact]
+    public void AfterLoginTheHousesCitizensAppearStrollAndGoHome()
+    {
+        var houses = new[] { Building(FirstHouse), Building(SecondHouse) };
+        Assert.All(houses, house => Assert.Equal(2, house.NumCitizens()));
+        var citizens = houses.SelectMany(h => h.GetCitizens()!).ToList();
+        Assert.Equal(new[] { TagEnum.citizen_f, TagEnum.citizen, TagEnum.citizen_f, TagEnum.citizen }, citizens.Select(c => c.entityId));
+        Assert.All(citizens, c => Assert.Contains(c.GetCitizenHome(), houses));
+        Assert.All(citizens, c => Assert.True(c.InSimulation));
+        Assert.Equal(4, Citizens.GetTotalCitizens());
+        Assert.Equal(4, Citizens.GetNumCitizensAvailable());
+
+        var walker = citizens[0];
+        Assert.True(StepUntil(() => State(walker) == E_FSM_STATE.RANDOM_ACTION, 1000), "no stroll to a building: " + State(walker));
+        var building = walker.m_citizen!.RandomTarget!;
+        Assert.True(building.HasTag(TagEnum.building));
+        Assert.True(Vector3.Distance(walker.isobody!.position, building.isobody!.position) < building.isobody.box.X + 1.5f);
+
+        Assert.True(StepUntil(() => citizens.Any(c => c.m_citizen!.CurrentState == E_FSM_STATE.MOVING_HOME), 3000), "nobody went home");
+        var goingHome = citizens.First(c => State(c) == E_FSM_STATE.MOVING_HOME);
+        Assert.True(StepUntil(() => State(goingHome) == E_FSM_STATE.HOME, 1000), "did not reach home: " + State(goingHome));
+        Assert.True(goingHome.display!.IsHidden());
+        var home = goingHome.GetCitizenHome()!;
+        Assert.True(Vector3.Distance(goingHome.isobody!.position, home.isobody!.position) < home.isobody.box.X + 1.5f);
+    }
+
+    [Fact]
+    public void StartingAnUpgradeTakesItsCitizensToTheSite_AndFinishingSendsThemHome()
+    {
+        var barracks = Building(Barracks);
+        var upgrade = barracks.m_upgrade!;
+        Assert.Equal(1, barracks.NumCitizensConsumed());
+
+        upgrade.StartUpgrade();
+        Settle();
+
+        var workers = Citizens.GetCitizensOnJob(barracks);
+        var worker = Assert.Single(workers);
+        Assert.Same(barracks, worker.m_citizen!.Target);
+        Assert.Equal(3, Citizens.GetNumCitizensAvailable());
+        Assert.True(StepUntil(() => State(worker) == E_FSM_STATE.IN_JOB, 1000), "never reached the site: " + State(worker));
+        var site = barracks.GetJobSite();
+        Assert.True(Vector3.Distance(worker.isobody!.position, site.center) < site.size.X, "works away from the site");
+        Assert.Equal(TagEnum.work, worker.currentDisplayAction);
+
+        PassTime(BarracksStepSeconds + 1);
+        m_client.Host.RunFixedSteps(2);
+        Settle();
+        m_client.Host.RunFixedSteps(2);
+
+        Assert.Equal(2, barracks.GetLevel());
+        Assert.Empty(Citizens.GetCitizensOnJob(barracks));
+        Assert.Equal(4, Citizens.GetNumCitizensAvailable());
+        Assert.Contains(State(worker), new[] { E_FSM_STATE.MOVING_HOME, E_FSM_STATE.HOME });
+        Assert.True(StepUntil(() => State(worker) == E_FSM_STATE.HOME, 1000), "did not go home: " + State(worker));
+    }
+}

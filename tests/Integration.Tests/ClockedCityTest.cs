@@ -1,0 +1,63 @@
+using Game.Core;
+using Game.World.Entity;
+using Host.Scene;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The real client logged in to the starter city of its own local server, whose clock the test
+/// moves: the server clock and the client's host move on together with <see cref="PassTime"/>.
+/// </summary>
+public abstract class ClockedCityTest : IAsyncLifetime
+{
+    private readonly ServerFixture m_fixture;
+    private readonly string m_folderName;
+    private protected ClockedServer m_server = null!;
+    private protected HeadlessClient m_client = null!;
+    private protected Main m_main = null!;
+
+    private protected ClockedCityTest(ServerFixture fixture, string folderName)
+    {
+        m_fixture = fixture;
+        m_folderName = folderName;
+    }
+
+    public Task InitializeAsync()
+    {
+        m_server = ClockedServer.Start();
+        LogIn();
+        return Task.CompletedTask;
+    }
+
+    public Task DisposeAsync()
+    {
+        m_client.Dispose();
+        m_server.Dispose();
+        return Task.CompletedTask;
+    }
+
+    private protected void LogIn()
+    {
+        m_client = new HeadlessClient(m_fixture, m_folderName);
+        m_client.UseServer(m_server.Host.BaseAddress);
+        m_main = m_client.LogIn(scene => CityScene.Build(scene));
+    }
+
+    // A restart of the client against the same server.
+    private protected void Restart()
+    {
+        m_client.Restart();
+        m_main = m_client.LogIn(scene => CityScene.Build(scene));
+    }
+
+    private protected EntityController Building(long uniqueId) =>
+        Assert.Single(m_main.GetObjectsInSimulation(), e => HostObject.Alive(e) && e.uniqueId == uniqueId);
+
+    // Frames until every game request has been answered and no building action holds the lock.
+    private protected void Settle() => Assert.True(m_client.RunUntilActionsAnswered(), m_client.Problems());
+
+    // Both clocks move on by the same span.
+    private protected void PassTime(double seconds) => m_server.PassTime(m_client, seconds);
+
+    private protected (int lv, int last_update_lv, long upgrade_start_time, long upgrade_end_time) Stored(long serial) => m_server.Stored(serial);
+}

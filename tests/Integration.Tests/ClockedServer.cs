@@ -1,0 +1,63 @@
+using LocalServer;
+
+namespace Integration.Tests;
+
+/// <summary>A local server of a test's own, on a clock the test moves, with reads and writes of its stored player.</summary>
+internal sealed class ClockedServer : IDisposable
+{
+    private readonly TempDir m_dataDir;
+
+    private ClockedServer(TempDir dataDir, ManualClock clock, LocalServerHost host)
+    {
+        m_dataDir = dataDir;
+        Clock = clock;
+        Host = host;
+    }
+
+    public ManualClock Clock { get; }
+
+    public LocalServerHost Host { get; }
+
+    public static ClockedServer Start()
+    {
+        var dataDir = new TempDir();
+        var clock = new ManualClock(DateTimeOffset.UtcNow);
+        var host = LocalServerHost.StartAsync(new LocalServerOptions { DataDir = dataDir.Path, Clock = clock }).GetAwaiter().GetResult();
+        return new ClockedServer(dataDir, clock, host);
+    }
+
+    /// <summary>Moves the server's clock and the client's on by the same span, the client's in one frame.</summary>
+    public void PassTime(HeadlessClient client, double seconds)
+    {
+        Clock.Now = Clock.Now.AddSeconds(seconds);
+        client.Host.RunFrame(seconds);
+    }
+
+    // The stored row of the server's only player's object.
+    public (int lv, int last_update_lv, long upgrade_start_time, long upgrade_end_time) Stored(long serial) =>
+        Host.Database.Read((connection, transaction) =>
+        {
+            using var command = connection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = "SELECT lv, last_update_lv, upgrade_start_ms, upgrade_end_ms FROM city_objects WHERE serial = $serial";
+            command.Parameters.AddWithValue("$serial", serial.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            using var reader = command.ExecuteReader();
+            Assert.True(reader.Read());
+            return (reader.GetInt32(0), reader.GetInt32(1), reader.GetInt64(2), reader.GetInt64(3));
+        });
+
+    public void SetFood(int food) => Host.Database.Write((connection, transaction) =>
+    {
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = "UPDATE player_profiles SET food = $food";
+        command.Parameters.AddWithValue("$food", food);
+        return command.ExecuteNonQuery();
+    });
+
+    public void Dispose()
+    {
+        Host.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        m_dataDir.Dispose();
+    }
+}

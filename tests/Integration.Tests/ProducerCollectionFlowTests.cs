@@ -1,0 +1,167 @@
+using System.Globalization;
+using System.Numerics;
+using Game.City;
+using Game.Core;
+using Game.Net;
+using Game.Ui;
+using Game.World;
+using Game.World.Entity;
+using Game.World.Input;
+using Game.World.Tags;
+using Host.Drawing;
+using Host.Input;
+using Host.Scene;
+using LocalServer;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The starter city's farms against a local server whose clock the test moves: three farms
+/// collected two hours ago show their bubbles, one tap collects them all in one request, the
+/// server credits and stores their times, the storage fills, a relogin agrees, and a tap with the
+/// storage full gives the notice and sends nothing.
+/// </summary>
+[Collection(ServerCollection.Name)]
+public sealed class ProducerCollectionFlowTests : IAsyncLifetime
+{
+    private const long FirstFarm = 100601, StarterStorage = 100801;
+    private static readonly long[] s_farms = { 100601, 100602, 100603 };
+
+    private readonly ServerFixture m_fixture;
+    private readonly TempDir m_dataDir = new();
+    private readonly ManualClock m_clock = new(DateTimeOffset.UtcNow);
+    private LocalServerHost m_server = null!;
+    private HeadlessClient m_client = null!;
+    private Main m_main = null!;
+    private Camera m_camera = null!;
+
+    public ProducerCollectionFlowTests(ServerFixture fixture) => m_fixture = fixture;
+
+    public async Task InitializeAsync()
+    {
+        m_server = await LocalServerHost.StartAsync(new LocalServerOptions { DataDir = m_dataDir.Path, Clock = m_clock });
+        m_client = new HeadlessClient(m_fixture, "producer-collection-tests");
+        m_client.UseServer(m_server.BaseAddress);
+        LogIn();
+        // Two more farms beside the starter one, all three last collected two hours ago, with
+        // room for all they made.
+        long collected = m_clock.GetUtcNow().ToUnixTimeMilliseconds() - 2 * 3_600_000;
+        Sql("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position) SELECT user_id, 100, '100602', 1006, 1, 1, 1, '8,-7' FROM player_profiles");
+        Sql("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position) SELECT user_id, 101, '100603', 1006, 1, 1, 1, '8,-2' FROM player_profiles");
+        foreach (long farm in s_farms)
+            Sql("INSERT INTO gatherings (user_id, serial, gather_start_ms, last_gather_ms) SELECT user_id, '" + Text(farm) + "', 0, " + Text(collected) + " FROM player_profiles");
+        Sql("UPDATE player_profiles SET food = 200");
+        LogInAgain();
+    }
+
+    public async Task DisposeAsync()
+    {
+        m_client.Dispose();
+        await m_server.DisposeAsync();
+        m_dataDir.Dispose();
+    }
+
+    private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private void LogIn()
+    {
+        Camera? camera = null;
+        m_main = m_client.LogIn(scene => camera = CityScene.Build(scene));
+        m_camera = camera!;
+        Assert.True(m_client.RunUntil(() => !InputObserver.IsLock), m_client.Problems());
+        m_client.Host.RunFixedSteps(2);
+    }
+
+    private void LogInAgain()
+    {
+        m_client.Restart();
+        LogIn();
+    }
+
+    private void Sql(string sql) => m_server.Database.Write((connection, transaction) =>
+    {
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        return command.ExecuteNonQuery();
+    });
+
+    private long StoredLastCollection(long serial) => m_server.Database.Read((connection, transaction) =>
+    {
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = "SELECT last_gather_ms FROM gatherings WHERE serial = $serial";
+        command.Parameters.AddWithValue("$serial", Text(serial));
+        return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture);
+    });
+
+    private EntityController Building(long uniqueId) =>
+        Assert.Single(m_main.GetObjectsInSimulation(), e => HostObject.Alive(e) && e.uniqueId == uniqueId);
+
+    private void Settle() => Assert.True(m_client.RunUntil(() => ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME) && !ActionIconLock.IsLocked),
+        m_client.Problems());
+
+    // A finger down and up on the building. The server's clock first catches up with the
+    // client's, which ran on through the login's frames.
+    private void Tap(EntityController building)
+    {
+        m_clock.Now = DateTimeOffset.FromUnixTimeMilliseconds(Main.getTimeMilliconds());
+        var p = m_camera.WorldToScreenPoint(IsoTransform.iso2Screen(building.isobody!.position));
+        var at = new Vector2(p.X, p.Y);
+        var input = m_client.Host.App.Input;
+        input.InjectTouch(HostInput.MouseFingerId, at, TouchPhase.Began);
+        m_client.Host.RunFrames(1);
+        input.InjectTouch(HostInput.MouseFingerId, at, TouchPhase.Ended);
+        m_client.Host.RunFrames(2);
+    }
+
+    [Fact]
+    public void OneTapCollectsEveryFarm_TheServerStoresTheirTimes_AndARestartAgrees()
+    {
+        var farms = s_farms.Select(Building).ToArray();
+        Assert.All(farms, f => Assert.True(f.m_harvest!.IsGuitarPickShown, f.uniqueId + " shows no bubble"));
+        Assert.All(farms, f => Assert.InRange(f.GetHarvestResourceAvailable(Main.getTime()), 399, 401));
+
+        Tap(farms[1]);
+        Settle();
+
+        // One request: the three farms share the collection's new time.
+        long stored = StoredLastCollection(FirstFarm);
+        long serverNow = m_clock.GetUtcNow().ToUnixTimeMilliseconds();
+        Assert.InRange(stored, serverNow - MapObjectPaths.FinishToleranceMs, serverNow + MapObjectPaths.FinishToleranceMs);
+        Assert.All(s_farms, f => Assert.Equal(stored, StoredLastCollection(f)));
+        int food = m_main.pm!.GetTotalStat(TagEnum.FOOD);
+        Assert.InRange(food, 1397, 1403);
+        Assert.All(farms, f => Assert.Equal(stored / 1000, f.GetLastTimeHarvested()));
+        var storage = Building(StarterStorage);
+        Assert.Equal(food, storage.GetResourceAvailable(TagEnum.FOOD));
+        Assert.Equal("level_1_full", storage.m_resourceContainer!.GetFillStateName());
+
+        LogInAgain();
+
+        Assert.Equal(food, m_main.pm!.GetTotalStat(TagEnum.FOOD));
+        Assert.All(s_farms.Select(Building), f => Assert.Equal(stored / 1000, f.GetLastTimeHarvested()));
+        Assert.All(s_farms.Select(Building), f => Assert.False(f.m_harvest!.IsGuitarPickShown));
+    }
+
+    [Fact]
+    public void WithTheStorageFullATapGivesTheNoticeAndSendsNothing()
+    {
+        Sql("UPDATE player_profiles SET food = 1500");
+        LogInAgain();
+        var notices = new GameObject("GlobalMessage").AddComponent<GlobalMessageController>();
+        WinMgr.GetInstance().m_GlobalMessage = notices;
+        var farm = Building(FirstFarm);
+        long before = StoredLastCollection(FirstFarm);
+        Assert.False(farm.CanHarvest());
+        Assert.False(farm.m_harvest!.GuitarPick!.m_enabled);
+
+        Tap(farm);
+        Settle();
+
+        Assert.Equal(before, StoredLastCollection(FirstFarm));
+        Assert.Contains(notices.Messages, m => m.Contains(
+            m_main.miscMessagesMgr.GetWithLoc(GameInputArbitrator.ResourceLimitKey, UIMarkup.GetResourceTextIcon(TagEnum.FOOD)), StringComparison.Ordinal));
+        Assert.Equal(1500, m_main.pm!.GetTotalStat(TagEnum.FOOD));
+    }
+}
