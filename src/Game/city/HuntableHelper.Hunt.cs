@@ -20,8 +20,9 @@ public sealed partial class HuntableHelper
     public void OnEnterJobState() => HelperStandIn.Tell(m_standIn, nameof(HuntableHelper));
     public int GetRewardAmount() => HelperStandIn.Ask(m_standIn, nameof(HuntableHelper), 0);
 
-    // The animal keeps no health of its own, so a citizen's first strike brings it down.
-    public bool HasCitizenAttackFinishedHunt(int _damage) => HelperStandIn.Ask(m_standIn, nameof(HuntableHelper), true, new object?[] { _damage });
+    /// <summary>The animal keeps no health of its own: the citizens' strikes bring it down once the hunt's time is up.</summary>
+    public bool HasCitizenAttackFinishedHunt(int _damage) =>
+        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(HuntableHelper), true, new object?[] { _damage }) : !IsBeingHunted || GetJobTimeLeft() <= 0;
 
     /// <summary>The citizens brought the animal down: the hunt ends now, for nothing (at its time otherwise).</summary>
     public void Die()

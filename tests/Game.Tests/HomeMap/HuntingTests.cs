@@ -76,10 +76,13 @@ public sealed class HuntingTests : HomeMapObjectTest
     }
 
     [Fact]
-    public void AnAnimalBroughtDownEndsItsHuntAtOnceForNothing()
+    public void TheCitizensBringTheAnimalDownOnceTheHuntsTimeIsUp_EndingItForNothing()
     {
         Idle(2);
         Deer.StartHunt();
+        Assert.False(Deer.HasCitizenAttackFinishedHunt(1000));
+        Later(15);
+        Assert.True(Deer.HasCitizenAttackFinishedHunt(1));
 
         Object.Die();
         Answer(200);
