@@ -94,19 +94,7 @@ public static class ArmyPaths
                 || rules.Directive(directive) is null || level < 1 || store.Get(ResearchPaths.Directive, directive).Level < level)
                 return MapObjectPaths.WrongObjectState;
             store.SaveDroneSlot(type!, slot, directive, level);
-            var drones = new JsonArray();
-            var slots = store.DroneSlots();
-            for (int i = 0; i < s_loadouts.Length; i++)
-            {
-                drones.Add(new JsonObject
-                {
-                    ["droneDataId"] = i + 1,
-                    ["firstDirective"] = DirectiveText(slots, s_loadouts[i], 0),
-                    ["secondDirective"] = DirectiveText(slots, s_loadouts[i], 1),
-                    ["type"] = s_loadouts[i],
-                });
-            }
-            answer["droneDataList"] = drones;
+            answer["droneDataList"] = DroneLoadoutsJson(store);
             return 0;
         });
 
@@ -151,23 +139,47 @@ public static class ArmyPaths
 
         private static void AnswerGenerals(ResearchStore store, JsonObject answer)
         {
-            var heroes = new JsonObject();
-            foreach (var general in store.Generals().Values)
-            {
-                heroes[general.TroopId.ToString(CultureInfo.InvariantCulture)] = new JsonObject
-                {
-                    ["troop_id"] = general.TroopId,
-                    ["active_order"] = general.ActiveOrder,
-                    ["recovery_complete_time"] = general.RecoveryEndMs,
-                };
-            }
-            answer["user_troop_hero"] = heroes;
+            answer["user_troop_hero"] = GeneralsJson(store);
             answer["user_troop_rebuild"] = new JsonObject();
         }
-
-        private static string DirectiveText(SortedDictionary<(string, int), (int Directive, int Level)> slots, string type, int slot) =>
-            slots.TryGetValue((type, slot), out var placed)
-                ? placed.Directive.ToString(CultureInfo.InvariantCulture) + "," + placed.Level.ToString(CultureInfo.InvariantCulture)
-                : string.Empty;
     }
+
+    /// <summary>The player's generals by troop object id, as the client's general records.</summary>
+    internal static JsonObject GeneralsJson(ResearchStore store)
+    {
+        var heroes = new JsonObject();
+        foreach (var general in store.Generals().Values)
+        {
+            heroes[general.TroopId.ToString(CultureInfo.InvariantCulture)] = new JsonObject
+            {
+                ["troop_id"] = general.TroopId,
+                ["active_order"] = general.ActiveOrder,
+                ["recovery_complete_time"] = general.RecoveryEndMs,
+            };
+        }
+        return heroes;
+    }
+
+    /// <summary>The three drone loadouts with the directives placed in their slots.</summary>
+    internal static JsonArray DroneLoadoutsJson(ResearchStore store)
+    {
+        var drones = new JsonArray();
+        var slots = store.DroneSlots();
+        for (int i = 0; i < s_loadouts.Length; i++)
+        {
+            drones.Add(new JsonObject
+            {
+                ["droneDataId"] = i + 1,
+                ["firstDirective"] = DirectiveText(slots, s_loadouts[i], 0),
+                ["secondDirective"] = DirectiveText(slots, s_loadouts[i], 1),
+                ["type"] = s_loadouts[i],
+            });
+        }
+        return drones;
+    }
+
+    private static string DirectiveText(SortedDictionary<(string, int), (int Directive, int Level)> slots, string type, int slot) =>
+        slots.TryGetValue((type, slot), out var placed)
+            ? placed.Directive.ToString(CultureInfo.InvariantCulture) + "," + placed.Level.ToString(CultureInfo.InvariantCulture)
+            : string.Empty;
 }

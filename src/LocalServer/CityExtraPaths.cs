@@ -78,16 +78,9 @@ public static class CityExtraPaths
         {
             foreach (string research in new[] { "armory_id", "upgrade_data_id", "master_id" })
                 if (!TryInt(request, research, out int researchId) || researchId != 0) return MapObjectPaths.WrongObjectState;
-            if (!city.TryFindObject(request, out var o) || !o.Upgrading || !TryReadItems(request, out var items)) return MapObjectPaths.WrongObjectState;
-            long ms = 0;
-            foreach (var (name, count) in items)
-            {
-                if (!rules.TryGetItem(name, out var item)) return MapObjectPaths.WrongObjectState;
-                int held = city.ItemCount(name, item.StarterCount);
-                if (count > held) return MapObjectPaths.NotEnoughResources;
-                city.SaveItemCount(name, held - count);
-                ms += item.Ms * count;
-            }
+            if (!city.TryFindObject(request, out var o) || !o.Upgrading) return MapObjectPaths.WrongObjectState;
+            int refusal = SpendItems(request, city, rules, out long ms);
+            if (refusal != 0) return refusal;
             long now = Now();
             o = o with { EndMs = Math.Max(now, o.EndMs - ms) };
             city.Save(o);
@@ -180,6 +173,26 @@ public static class CityExtraPaths
 
     private static bool TryInt(GameRequest request, string field, out int value) =>
         int.TryParse(request.Field(field), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+
+    /// <summary>
+    /// Spends the speed-up items the request's "consumables" names; 0 with the time they take off
+    /// (<paramref name="ms"/>), or the refusal: 11103 a malformed list or an unknown item, 11101 more
+    /// of an item than the player holds.
+    /// </summary>
+    internal static int SpendItems(GameRequest request, PlayerCity city, CityExtraRules rules, out long ms)
+    {
+        ms = 0;
+        if (!TryReadItems(request, out var items)) return MapObjectPaths.WrongObjectState;
+        foreach (var (name, count) in items)
+        {
+            if (!rules.TryGetItem(name, out var item)) return MapObjectPaths.WrongObjectState;
+            int held = city.ItemCount(name, item.StarterCount);
+            if (count > held) return MapObjectPaths.NotEnoughResources;
+            city.SaveItemCount(name, held - count);
+            ms += item.Ms * count;
+        }
+        return 0;
+    }
 
     // "consumables": item name → count of at least one.
     private static bool TryReadItems(GameRequest request, out List<(string Name, int Count)> items)

@@ -7,13 +7,14 @@ namespace LocalServer;
 /// The port expedition paths. Each slot offers the configured missions in turn; a start sends
 /// the offered mission off for its time on the server clock; a claim after the end (or earlier
 /// for the crown price of the time left) gives the mission's reward and offers the next; a
-/// refresh offers the next mission for the configured crowns. Speed-up items are not kept by
-/// this server, so a speed-up is refused.
+/// refresh offers the next mission for the configured crowns; a speed-up spends the player's
+/// speed-up items and brings the running mission's end forward by their time, never before now.
 /// <para>
 /// Refusals answer a status of the client's alive set with the player's resources and store
-/// nothing: 11101 the crowns of a refresh are not offered or held; 11103 no such slot, the slot
-/// is not in a state for the action, or no mission is configured; 11104 a claim before the end
-/// without the crown price of the time left.
+/// nothing: 11101 the crowns of a refresh are not offered or held, or more of a speed-up item is
+/// named than the player holds; 11103 no such slot, the slot is not in a state for the action,
+/// no mission is configured, or the speed-up names no item or an unknown one; 11104 a claim
+/// before the end without the crown price of the time left.
 /// </para>
 /// </summary>
 public static class ExpeditionPaths
@@ -25,16 +26,16 @@ public static class ExpeditionPaths
 
     private static readonly string[] s_rewardResources = { "GOLD", "FOOD", "OIL", "GEMS" };
 
-    internal static void Register(GamePathHandler game, ServerDatabase database, ExpeditionRules rules, TimeProvider clock)
+    internal static void Register(GamePathHandler game, ServerDatabase database, ExpeditionRules rules, CityExtraRules items, TimeProvider clock)
     {
-        var paths = new Handlers(database, rules, clock);
+        var paths = new Handlers(database, rules, items, clock);
         game.MapUser(StartPath, paths.Start);
         game.MapUser(RefreshPath, paths.Refresh);
         game.MapUser(CompletePath, paths.Complete);
-        game.MapUser(SpeedupPath, (request, userId) => paths.Write(request, userId, (_, _, _) => MapObjectPaths.WrongObjectState));
+        game.MapUser(SpeedupPath, paths.Speedup);
     }
 
-    private sealed class Handlers(ServerDatabase database, ExpeditionRules rules, TimeProvider clock)
+    private sealed class Handlers(ServerDatabase database, ExpeditionRules rules, CityExtraRules items, TimeProvider clock)
     {
         public object? Start(GameRequest request, long userId) => Write(request, userId, (city, slot, answer) =>
         {
@@ -67,6 +68,19 @@ public static class ExpeditionPaths
             Save(city, Next(slot), answer);
             answer["missionReward"] = new JsonArray(reward);
             answer["generateMissionReward"] = new JsonArray();
+            return 0;
+        });
+
+        public object? Speedup(GameRequest request, long userId) => Write(request, userId, (city, slot, answer) =>
+        {
+            if (!slot.Running) return MapObjectPaths.WrongObjectState;
+            int refusal = CityExtraPaths.SpendItems(request, city, items, out long ms);
+            if (refusal != 0) return refusal;
+            slot = slot with { EndMs = Math.Max(Now, slot.EndMs - ms) };
+            PlayerStanding.SaveSlot(city, slot);
+            answer["missionStartTime"] = slot.StartMs;
+            answer["missionEndTime"] = slot.EndMs;
+            answer["slotId"] = slot.SlotId;
             return 0;
         });
 

@@ -8,10 +8,10 @@ internal static class FullStateLogin
 {
     public const string LoginVornPath = UserPaths.GameBase + "v1/user_preauth/login_vorn";
 
-    public static void Register(GamePathHandler game, ServerDatabase database, TimeProvider clock) =>
-        game.MapUser(LoginVornPath, (_, userId) => LoginVorn(database, userId, clock));
+    public static void Register(GamePathHandler game, ServerDatabase database, TimeProvider clock, UpgradeRules kinds, ResearchRules research) =>
+        game.MapUser(LoginVornPath, (_, userId) => LoginVorn(database, userId, clock, kinds, research));
 
-    private static object LoginVorn(ServerDatabase database, long userId, TimeProvider clock)
+    private static object LoginVorn(ServerDatabase database, long userId, TimeProvider clock, UpgradeRules kinds, ResearchRules research)
     {
         long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         var city = CityStore.LoadOrCreate(database, userId, now);
@@ -27,6 +27,11 @@ internal static class FullStateLogin
         var positions = answer["user_map_object_position"]!.AsObject();
         foreach (var (serial, position) in homeMap.Positions) positions[serial] = position;
         WithArmy(answer, database.Read((connection, transaction) => PlayerArmy.Read(connection, transaction, userId)));
+        database.Read((connection, transaction) =>
+        {
+            LoginStandingRecords.Add(answer, city.Objects, connection, transaction, userId, kinds, research);
+            return 0;
+        });
         database.Read((connection, transaction) => LoginStanding.Read(connection, transaction, userId)).WriteTo(answer);
         return answer;
     }

@@ -30,10 +30,16 @@ internal sealed class ResearchStore(SqliteConnection connection, SqliteTransacti
     }
 
     /// <summary>The items of <paramref name="family"/> with a step under way.</summary>
-    public List<Research> Running(string family)
+    public List<Research> Running(string family) => Items(family, runningOnly: true);
+
+    /// <summary>Every item of <paramref name="family"/> the player has researched or is researching.</summary>
+    public List<Research> All(string family) => Items(family, runningOnly: false);
+
+    private List<Research> Items(string family, bool runningOnly)
     {
-        using var select = Command("SELECT item_id, lv, start_ms, end_ms FROM player_research WHERE user_id = $user_id AND family = $family AND start_ms > 0 ORDER BY item_id");
+        using var select = Command("SELECT item_id, lv, start_ms, end_ms FROM player_research WHERE user_id = $user_id AND family = $family AND ($running = 0 OR start_ms > 0) ORDER BY item_id");
         select.Parameters.AddWithValue("$family", family);
+        select.Parameters.AddWithValue("$running", runningOnly ? 1 : 0);
         using var row = select.ExecuteReader();
         var running = new List<Research>();
         while (row.Read()) running.Add(new Research(row.GetInt32(0), row.GetInt32(1), row.GetInt64(2), row.GetInt64(3)));
@@ -131,6 +137,13 @@ internal sealed class ResearchStore(SqliteConnection connection, SqliteTransacti
         upsert.Parameters.AddWithValue("$end", endMs);
         upsert.Parameters.AddWithValue("$count", count);
         upsert.ExecuteNonQuery();
+    }
+
+    /// <summary>The drone's stored area of operation; empty when never placed.</summary>
+    public string DronePosition()
+    {
+        using var select = Command("SELECT position FROM player_drones WHERE user_id = $user_id");
+        return select.ExecuteScalar() as string ?? string.Empty;
     }
 
     public void SaveDronePosition(string position)

@@ -260,6 +260,17 @@ public sealed class ServerDatabase : IDisposable
             ALTER TABLE player_profiles ADD COLUMN league_id INTEGER NOT NULL DEFAULT 0;
             ALTER TABLE player_profiles ADD COLUMN division_id INTEGER NOT NULL DEFAULT 0
             """),
+        // The trade goods the player holds: the five common goods (nation 0) and the eight
+        // national ones (nation 1), each by its place in the goods' text; a good never held has no row.
+        Sql("""
+            CREATE TABLE player_trade_goods (
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                nation INTEGER NOT NULL,
+                slot INTEGER NOT NULL,
+                amount INTEGER NOT NULL,
+                PRIMARY KEY (user_id, nation, slot)
+            )
+            """),
     ];
 
     private readonly object m_writeGate = new();

@@ -5,13 +5,15 @@ namespace LocalServer;
 
 /// <summary>
 /// The trade paths. A shipment delivery is charged its configured price and places its object
-/// at the given grid position. Blessing recipes, the travelling merchant and the nation
-/// trade-goods exchange trade in goods this server does not keep, so they are refused.
+/// at the given grid position. The nation trade-goods exchange gives units of one national good
+/// for twice as many of one other, from the goods the player holds. Blessing recipes and the
+/// travelling merchant are offered by no content of this server, so they are refused.
 /// <para>
 /// Refusals answer a status of the client's alive set with the player's resources and store
 /// nothing: 13001 no shipment delivers the object the request names (the delivery's serial is
-/// not issued); 11101 the price is not held; 11103 the position is not on the grid, or the trade
-/// deals in goods this server does not keep.
+/// not issued); 11101 the price or the goods paid are not held; 11103 the position is not on the
+/// grid, an exchange that is not one good for twice as many of another, or a trade this server
+/// offers nothing for.
 /// </para>
 /// </summary>
 public static class TradePaths
@@ -23,15 +25,49 @@ public static class TradePaths
 
     public const int SerialRefused = 13001;
 
+    // Units of another national good paid for one unit of the good received.
+    private const int ExchangeRate = 2;
+
     internal static void Register(GamePathHandler game, ServerDatabase database, TradeRules rules)
     {
         game.MapUser(ShipmentTradePath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
             (city, answer) => Deliver(rules, request, city, answer)));
-        foreach (string path in new[] { BlessTradePath, MerchantTradePath, ExchangePath })
+        game.MapUser(ExchangePath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
+            (city, answer) => Exchange(request, city, answer)));
+        foreach (string path in new[] { BlessTradePath, MerchantTradePath })
         {
             game.MapUser(path, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
                 (_, _) => MapObjectPaths.WrongObjectState));
         }
+    }
+
+    private static int Exchange(GameRequest request, PlayerCity city, JsonObject answer)
+    {
+        if (!PlayerTradeGoods.TryParse(request.Field("target_nationtradegoods"), PlayerTradeGoods.NationalCount, out int[] target)
+            || !PlayerTradeGoods.TryParse(request.Field("cost_nationtradegoods"), PlayerTradeGoods.NationalCount, out int[] cost)
+            || OnlyGood(target) is not { } received || OnlyGood(cost) is not { } paid || paid == received
+            || (long)target[received] * ExchangeRate != cost[paid])
+            return MapObjectPaths.WrongObjectState;
+        int[] held = PlayerTradeGoods.Held(city, national: true);
+        if (held[paid] < cost[paid]) return MapObjectPaths.NotEnoughResources;
+        held[paid] -= cost[paid];
+        held[received] = (int)Math.Min((long)held[received] + target[received], int.MaxValue);
+        PlayerTradeGoods.Save(city, national: true, held);
+        answer["user_nationtradegoods"] = PlayerTradeGoods.Text(held);
+        return 0;
+    }
+
+    // The one good of the amounts above 0; null for none or several.
+    private static int? OnlyGood(int[] amounts)
+    {
+        int? only = null;
+        for (int i = 0; i < amounts.Length; i++)
+        {
+            if (amounts[i] == 0) continue;
+            if (only is not null) return null;
+            only = i;
+        }
+        return only;
     }
 
     private static int Deliver(TradeRules rules, GameRequest request, PlayerCity city, JsonObject answer)

@@ -188,25 +188,11 @@ public static class TroopPaths
             return null;
         }
 
-        private int Room(PlayerArmy army)
-        {
-            int room = 0;
-            foreach (var (_, objectId, level) in army.Buildings)
-                if (buildings.KindOf(objectId) is { } kind && troops.IsFactory(kind)) room += troops.Room(kind, level);
-            return room;
-        }
+        private int Room(PlayerArmy army) => ArmyHousing.Room(army, buildings, troops);
 
-        private int Housing(PlayerArmy army, int objectId) => troops.TroopOf(objectId)?.At(army.LevelOf(objectId))?.Housing ?? 0;
+        private int Housing(PlayerArmy army, int objectId) => ArmyHousing.Housing(army, troops, objectId);
 
-        // The housing of the finished and the queued units.
-        private int UsedHousing(PlayerArmy army)
-        {
-            int used = 0;
-            foreach (var (objectId, count) in army.Finished) used += Housing(army, objectId) * count;
-            foreach (var queue in army.Production.Values)
-                foreach (var (objectId, count) in queue.Runs) used += Housing(army, objectId) * count;
-            return used;
-        }
+        private int UsedHousing(PlayerArmy army) => ArmyHousing.Used(army, troops);
 
         // The training time left in a queue: the front unit's remainder and every later unit's whole time.
         private long TimeLeft(PlayerArmy army, PlayerArmy.Queue queue, long now)

@@ -4,15 +4,18 @@ using System.Text.Json.Nodes;
 namespace LocalServer;
 
 /// <summary>
-/// The wonder paths. A built wonder's resource power gives its configured amount once per
-/// cooldown, and a building with a treaty grants its peace treaty (extending the shield) once
-/// per treaty cooldown; both times are kept on the server clock. The other wonder powers
-/// (replacement, troops, power and boost resets, placement, generals on defence) are granted by
-/// no kind of this server's content, so every request for them names an object without them.
+/// The wonder paths. A built wonder's power is used once per cooldown, kept on the server
+/// clock: a resource power gives its configured amount; a troop power puts its configured
+/// units into the army, within the room of the troop buildings; a power reset makes every other
+/// wonder's power ready again; and a building with a treaty grants its peace treaty (extending
+/// the shield) once per treaty cooldown. The other wonder powers (replacement, boost resets,
+/// placement, generals on defence) are granted by no kind of this server's content, so every
+/// request for them names an object without them.
 /// <para>
 /// Refusals answer a status of the client's alive set with the player's resources and store
-/// nothing: 11103 the object is not the player's, not built, or has no such power;
-/// 11105 the power or treaty is still cooling down.
+/// nothing: 11103 the object is not the player's, not built, or has no such power (or its troop
+/// is not configured); 11105 the power or treaty is still cooling down; 11106 the troops do not
+/// fit into the troop buildings.
 /// </para>
 /// </summary>
 public static class WonderPaths
@@ -29,16 +32,20 @@ public static class WonderPaths
     public const int CoolingDown = 11105;
 
     internal const string ResourcePower = "wonder_resource_generation";
+    internal const string TroopPower = "wonder_hire_troop";
+    internal const string ResetPower = "wonder_reset_wonder_powers";
 
     private static readonly string[] s_resources = { "GOLD", "FOOD", "OIL", "GEMS" };
 
     internal static void Register(GamePathHandler game, ServerDatabase database, UpgradeRules upgrades, WonderRules wonders, TreatyRules treaties,
-        TimeProvider clock)
+        TroopRules troops, TimeProvider clock)
     {
-        var paths = new Handlers(database, upgrades, wonders, treaties, clock);
+        var paths = new Handlers(database, upgrades, wonders, treaties, troops, clock);
         game.MapUser(ResourceGeneratePath, paths.ResourceGenerate);
         game.MapUser(PeaceTreatyPath, paths.PeaceTreaty);
-        foreach (string path in new[] { ReplacePath, TroopPath, ResetPowersPath, ResetBoostPath, PlacementPath, HeroActivePath })
+        game.MapUser(TroopPath, paths.Troop);
+        game.MapUser(ResetPowersPath, paths.ResetPowers);
+        foreach (string path in new[] { ReplacePath, ResetBoostPath, PlacementPath, HeroActivePath })
             game.MapUser(path, paths.NoSuchPower);
     }
 
@@ -46,17 +53,16 @@ public static class WonderPaths
     internal static string ResourceText(string tag, int amount) =>
         string.Join(",", s_resources.Select(r => (r == tag ? amount : 0).ToString(CultureInfo.InvariantCulture)));
 
-    private sealed class Handlers(ServerDatabase database, UpgradeRules upgrades, WonderRules wonders, TreatyRules treaties, TimeProvider clock)
+    private sealed class Handlers(ServerDatabase database, UpgradeRules upgrades, WonderRules wonders, TreatyRules treaties, TroopRules troops,
+        TimeProvider clock)
     {
+        private readonly ArmyWrites m_army = new(database, troops, clock);
+
         public object? ResourceGenerate(GameRequest request, long userId) => Write(request, userId, (city, answer) =>
         {
-            if (!TryFindBuilt(city, request, out var o, out string? kind) || wonders.PowerOf(kind, ResourcePower) is not { } power)
-                return MapObjectPaths.WrongObjectState;
-            long now = Now;
-            long last = PlayerStanding.ObjectTime(city, o, treaty: false);
-            if (last > 0 && now < last + power.CooldownMs) return CoolingDown;
+            int refusal = UsePower(city, request, ResourcePower, out _, out var power);
+            if (refusal != 0) return refusal;
             city.Give(power.Key, power.Amount);
-            PlayerStanding.SetObjectTime(city, o, treaty: false, now);
             string reward = ResourceText(power.Key, power.Amount);
             answer["reward_resource"] = reward;
             answer["response_reward"] = new JsonObject { ["reward_resource"] = reward };
@@ -78,9 +84,55 @@ public static class WonderPaths
             return 0;
         });
 
+        public object? Troop(GameRequest request, long userId) => m_army.Write(request, userId, (city, army, _, answer) =>
+        {
+            int refusal = UsePower(city, request, TroopPower, out StoredObject _, out var power);
+            if (refusal != 0) return refusal;
+            if (troops.TroopNamed(power.Key) is not { } troop || power.Amount < 1) return MapObjectPaths.WrongObjectState;
+            army.Finished[troop.ObjectId] = army.Finished.GetValueOrDefault(troop.ObjectId) + power.Amount;
+            if (ArmyHousing.Used(army, troops) > ArmyHousing.Room(army, upgrades, troops)) return TroopPaths.NoHousing;
+            answer["reward_spell_id"] = 0;
+            answer["reward_troop_info"] = troop.ObjectId.ToString(CultureInfo.InvariantCulture) + "," + power.Amount.ToString(CultureInfo.InvariantCulture);
+            answer["user_troop_complete"] = army.FinishedJson();
+            answer["user_troop_rebuild"] = new JsonObject();
+            return 0;
+        });
+
+        // The wonder's own power starts its cooldown now; every other built wonder with a power is ready at once (time 0).
+        public object? ResetPowers(GameRequest request, long userId) => Write(request, userId, (city, answer) =>
+        {
+            int refusal = UsePower(city, request, ResetPower, out var wonder, out _);
+            if (refusal != 0) return refusal;
+            var times = new JsonObject();
+            var withPowers = wonders.KindsWithPowers.ToHashSet(StringComparer.Ordinal);
+            foreach (var other in city.Objects())
+            {
+                if (other.Serial == wonder.Serial || other.LastUpdateLevel < 1 || upgrades.KindOf(other.ObjectId) is not { } kind || !withPowers.Contains(kind)) continue;
+                PlayerStanding.SetObjectTime(city, other, treaty: false, 0);
+                times[other.Serial] = 0;
+            }
+            times[wonder.Serial] = Now;
+            answer["wonder"] = times;
+            return 0;
+        });
+
         public object? NoSuchPower(GameRequest request, long userId) => Write(request, userId, (_, _) => MapObjectPaths.WrongObjectState);
 
         private long Now => clock.GetUtcNow().ToUnixTimeMilliseconds();
+
+        // The named built wonder's power of the type, when its cooldown is over: its use is stored as now.
+        private int UsePower(PlayerCity city, GameRequest request, string bonusType, out StoredObject wonder, out WonderRules.Power power)
+        {
+            power = null!;
+            if (!TryFindBuilt(city, request, out wonder, out string? kind) || wonders.PowerOf(kind, bonusType) is not { } found)
+                return MapObjectPaths.WrongObjectState;
+            long now = Now;
+            long last = PlayerStanding.ObjectTime(city, wonder, treaty: false);
+            if (last > 0 && now < last + found.CooldownMs) return CoolingDown;
+            PlayerStanding.SetObjectTime(city, wonder, treaty: false, now);
+            power = found;
+            return 0;
+        }
 
         // The player's object the request names, once its first level is built.
         private bool TryFindBuilt(PlayerCity city, GameRequest request, out StoredObject o, out string? kind)

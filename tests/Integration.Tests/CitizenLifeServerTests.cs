@@ -25,6 +25,9 @@ public sealed class CitizenLifeServerTests : ClockedCityTest
     public CitizenLifeServerTests(ServerFixture fixture)
         : base(fixture, "citizen-life-tests")
     {
+        // The citizens' timers and strolls draw on the process's one random sequence, which earlier
+        // tests move on: a seed of the test's own, before the login, makes their walk its own.
+        Util.SetGlobalRandomSeed(7);
     }
 
     private CitizenManager Citizens => m_main.citizenManager!;

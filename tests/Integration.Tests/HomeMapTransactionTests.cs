@@ -12,9 +12,11 @@ namespace Integration.Tests;
 
 /// <summary>
 /// The client's debris, hunting and gathering requests against a local server with the sample
-/// content and a clock the tests move: a debris piece is cleared at its time and another bought
-/// through, hunts started close together reach the server in one batch, and a gathering is
-/// completed and its regrowth ended for crowns, each under the action lock of its path.
+/// content and a clock the tests move: the debris component clears one heap at its time and buys
+/// another through, hunts begun close together by the huntable component reach the server in one
+/// batch and end at their time, and the
+/// gatherable component completes a gathering and ends its regrowth for crowns, each under the
+/// action lock of its path.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class HomeMapTransactionTests : IDisposable
@@ -62,34 +64,55 @@ public sealed class HomeMapTransactionTests : IDisposable
         return Convert.ToInt64(select.ExecuteScalar(), CultureInfo.InvariantCulture);
     }
 
+    // Makes sure at least `count` citizens are idle (the starter city's homes may house fewer); the idle count then.
+    private int Idle(int count)
+    {
+        var citizens = m_main.citizenManager!;
+        int missing = count - citizens.GetNumCitizensAvailable();
+        if (missing > 0) citizens.AddCitizens(Enumerable.Range(0, missing).Select(i => new GameObject("citizen" + i).AddComponent<EntityController>()).ToList());
+        return citizens.GetNumCitizensAvailable();
+    }
+
+    private int Available => m_main.citizenManager!.GetNumCitizensAvailable();
+
+    // Moves the server's clock and the client's with it to `seconds` past the start.
+    private void At(double seconds)
+    {
+        long ms = (long)(seconds * 1000);
+        Main.ServerTimeAtLogin += (long)(s_start.AddMilliseconds(ms) - m_clock.Now).TotalMilliseconds;
+        m_clock.Now = s_start.AddMilliseconds(ms);
+    }
+
     [Fact]
-    public void DebrisIsClearedAtItsTime_AndAnotherPieceBoughtThrough()
+    public void DebrisIsClearedAtItsTime_AndOtherDebrisBoughtThrough()
     {
         Dictionary<string, SSDebris>? spawned = null;
         new ProtocolDebrisUpdateSpawn().Start(new List<string> { "-20,-20", "-16,-20" }, (_, map) => spawned = map);
         Settle();
-        var pieces = spawned!.Keys.Select(k => Entity(TagEnum.debris_2x2, long.Parse(k, CultureInfo.InvariantCulture))).ToList();
-        Assert.Equal(2, pieces.Count);
+        var heaps = spawned!.Keys.Select(k => Entity(TagEnum.debris_2x2, long.Parse(k, CultureInfo.InvariantCulture))).ToList();
+        Assert.Equal(2, heaps.Count);
+        // Each heap takes a citizen.
+        int idle = Idle(2);
         int gold = Stat(TagEnum.GOLD), food = Stat(TagEnum.FOOD), crowns = Stat(TagEnum.GEMS);
         var notices = new GameObject("GlobalMessage").AddComponent<GlobalMessageController>();
         WinMgr.GetInstance().m_GlobalMessage = notices;
 
-        foreach (var piece in pieces)
+        foreach (var heap in heaps)
         {
-            int? started = null;
-            Assert.True(HomeMapJobRequests.StartClear(piece, s => started = s));
+            Assert.True(heap.m_debris!.StartClear());
             Settle();
-            Assert.Equal(200, started);
+            Assert.True(heap.m_debris.IsBeingCleared());
         }
         Assert.Equal(gold - 80, Stat(TagEnum.GOLD));
+        Assert.Equal(idle - 2, Available);
 
         // Half of the clearing's half minute is left: the buy-through costs a crown.
-        m_clock.Now = s_start.AddSeconds(15);
-        int? bought = null;
-        Assert.True(HomeMapJobRequests.CompleteClear(pieces[0], 1, (_, s) => bought = s));
+        At(15);
+        Assert.Equal(1, heaps[0].GetJobBuyThroughCost(false, 0));
+        heaps[0].m_debris!.DoJobBuyThrough();
         Assert.True(ActionIconLock.IsLocked);
         Settle();
-        Assert.Equal(200, bought);
+        Assert.True(heaps[0].m_debris!.IsCleared);
         Assert.False(ActionIconLock.IsLocked);
         Assert.Equal((food + 25, crowns - 1), (Stat(TagEnum.FOOD), Stat(TagEnum.GEMS)));
         string gave = m_main.miscMessagesMgr.GetWithLoc(HomeMapJobRequests.RewardNoticeKey,
@@ -97,12 +120,13 @@ public sealed class HomeMapTransactionTests : IDisposable
         Assert.DoesNotContain("{", gave, StringComparison.Ordinal);
         Assert.StartsWith(gave, Assert.Single(notices.Messages), StringComparison.Ordinal);
 
-        m_clock.Now = s_start.AddSeconds(31);
-        ResponseDebrisClearComplete? cleared = null;
-        HomeMapJobRequests.CompleteClear(pieces[1], 0, (reply, s) => cleared = s == 200 ? reply : null);
+        // The other heap's time is up: its fixed step finishes it for nothing.
+        At(31);
+        heaps[1].m_debris!.SimTick();
         Settle();
-        Assert.Equal("0,25,5,0", cleared!.map_response_reward![pieces[1].uniqueId.ToString(CultureInfo.InvariantCulture)].reward_resource);
+        Assert.True(heaps[1].m_debris!.IsCleared);
         Assert.Equal((food + 50, crowns - 1), (Stat(TagEnum.FOOD), Stat(TagEnum.GEMS)));
+        Assert.Equal(idle, Available);
     }
 
     [Fact]
@@ -122,11 +146,14 @@ public sealed class HomeMapTransactionTests : IDisposable
                 batches.Add(request.Form!.Single(f => f.Key == "map_animal_hunt_start").Value);
             Host.Core.HostApp.Current.Http.Send(request, onAnswer, onFailure);
         };
+        // Each hunt takes two citizens.
+        int idle = Idle(4);
         try
         {
-            // Two starts a second apart, recorded between two frames so that no batch falls between them.
-            HomeMapJobRequests.RecordHuntStart(deer[0], Main.getTime() - 1);
-            HomeMapJobRequests.RecordHuntStart(deer[1], Main.getTime());
+            // Two hunts begun between two frames, so that no batch falls between them.
+            deer[0].m_huntable!.StartHunt();
+            deer[1].m_huntable!.StartHunt();
+            Assert.True(deer.TrueForAll(d => d.m_huntable!.IsBeingHunted));
             Assert.True(m_client.RunUntil(() => ProtocolAnimalHuntStart.MapHuntStart().Count == 0, 30_000), m_client.Problems());
             Settle();
         }
@@ -140,46 +167,45 @@ public sealed class HomeMapTransactionTests : IDisposable
 
         Assert.All(deer, d => Assert.True(StoredStart(d.uniqueId) > 0));
 
+        // The hunt's quarter minute is up: its fixed step ends it for nothing.
         int food = Stat(TagEnum.FOOD);
-        (Dictionary<string, SSResponseReward>? Rewards, bool Paid, int Status)? hunted = null;
-        Assert.True(HomeMapJobRequests.CompleteHunt(deer[0], 0, (r, p, s) => hunted = (r, p, s)));
+        At(16);
+        deer[0].m_huntable!.SimTick();
         Settle();
-        Assert.Equal((200, false), (hunted!.Value.Status, hunted.Value.Paid));
+        Assert.True(deer[0].m_huntable!.IsHunted);
         Assert.Equal(food + 120, Stat(TagEnum.FOOD));
+        Assert.Equal(idle - 2, Available);
         Assert.False(ActionIconLock.IsLocked);
     }
 
     [Fact]
     public void AGatheringIsCompletedAtItsTime_AndItsRegrowthEndedForCrowns()
     {
-        var tree = Entity(TagEnum.fruit_tree, PlantTree());
+        var tree = Entity(TagEnum.fruit_tree, PlantTree()).m_gatherable!;
+        int idle = Idle(1);
         int food = Stat(TagEnum.FOOD), crowns = Stat(TagEnum.GEMS);
-        long startMs = Main.getTimeMilliconds();
 
-        int? started = null;
-        Assert.True(HomeMapJobRequests.StartGather(tree, startMs, s => started = s));
+        Assert.True(tree.StartGather());
         Settle();
-        Assert.Equal(200, started);
+        Assert.True(tree.IsGathering);
 
-        m_clock.Now = s_start.AddMinutes(1);
-        int? gathered = null;
-        Assert.True(HomeMapJobRequests.CompleteGather(tree, new SSRequestGatherComplete(startMs + 60_000, 0), (s, _) => gathered = s));
+        At(60);
+        tree.SimTick();
         Settle();
-        Assert.Equal(200, gathered);
+        Assert.True(tree.IsRegrowing);
         Assert.Equal(food + 80, Stat(TagEnum.FOOD));
+        Assert.Equal(idle, Available);
 
         // The tree regrows for two minutes: ending it at once costs two crowns.
-        int? reset = null;
-        Assert.True(HomeMapJobRequests.ResetGather(tree, 2, s => reset = s));
+        tree.DoJobBuyThrough();
         Settle();
-        Assert.Equal(200, reset);
+        Assert.True(tree.IsReady);
         Assert.Equal(crowns - 2, Stat(TagEnum.GEMS));
         Assert.False(ActionIconLock.IsLocked);
 
-        started = null;
-        HomeMapJobRequests.StartGather(tree, Main.getTimeMilliconds(), s => started = s);
+        Assert.True(tree.StartGather());
         Settle();
-        Assert.Equal(200, started);
+        Assert.True(tree.IsGathering);
     }
 
     // The sample content lets no fruit tree be built yet, so the player's city is given one.

@@ -17,6 +17,7 @@ public sealed class ResearchServerTests : ConfiguredServerTest
     // Techs 1 and 2 take ten minutes for 100 gold (tech 1 gives 7 XP); the second library slot costs
     // 20 crowns. Skills 11 and 12 belong to master 1, skill 21 to master 2: five minutes for 50 food a
     // level. Directive 3 takes a minute for no oil. Troop 4007 is a general; the guard lasts two hours for 10 crowns.
+    // The library (1020) runs the techs; the content has no university or drone factory kind.
     private const string Config = """
         <Root>
           <techs secondSlotCrowns="20">
@@ -31,6 +32,8 @@ public sealed class ResearchServerTests : ConfiguredServerTest
           <droneDirectives secondSlotCrowns="30"><directive id="3" costType="OIL"><level level="1" time="1"/></directive></droneDirectives>
           <troops><troop idx="4007" name="general" type="general"/><troop idx="4001" name="soldier" type="soldier"/></troops>
           <guards><guard id="guard_small" length="2" crowns="10"/></guards>
+          <entities><entity id="library"><components><component type="EntityController"><libraryHelper/></component></components></entity></entities>
+          <buildings><building idx="1020" id="library" type="building"/></buildings>
         </Root>
         """;
 
@@ -138,6 +141,42 @@ public sealed class ResearchServerTests : ConfiguredServerTest
         Assert.Equal(200, status);
         var offense = data.GetProperty("droneDataList").EnumerateArray().Single(d => d.GetProperty("type").GetString() == "OFFENSE");
         Assert.Equal(("", "3,1"), (offense.GetProperty("firstDirective").GetString(), offense.GetProperty("secondDirective").GetString()));
+    }
+
+    [Fact]
+    public async Task TheLoginCarriesFinishedAndRunningResearch_TheGenerals_TheDronesAndTheGuard()
+    {
+        Assert.Equal(200, await StartTech(1));
+        m_clock.Now = s_start.AddMinutes(10);
+        Assert.Equal(200, await StatusAsync("tech_upgrade_complete", ("upgrade_data_id", "1"), ("cost_crown", "0")));
+        Assert.Equal(200, await StartTech(2));
+        Assert.Equal(200, await StatusAsync("university_skill_upgrade", ("skill_id", "11")));
+        Assert.Equal(200, await StatusAsync("drone_factory/directives_upgrade", ("directiveId", "3"), ("requestTime", "1")));
+        m_clock.Now = s_start.AddMinutes(11);
+        Assert.Equal(200, await StatusAsync("drone_factory/directives_upgrade_complete", ("directiveId", "3"), ("costCrown", "0"), ("requestTime", "1")));
+        Assert.Equal(200, await StatusAsync("drone_factory/assign_to_slot", ("droneType", "WAR"), ("slotId", "0"), ("directiveId", "3"), ("directiveLevel", "1")));
+        Assert.Equal(200, await StatusAsync("drone_factory/drone_move", ("position", "3,4")));
+        Assert.Equal(200, await StatusAsync("hero_active_status", ("is_active", "true"), ("hero_idx", "4007")));
+        Assert.Equal(200, await StatusAsync("guard_purchase", ("guard_id", "guard_small")));
+
+        var data = await LoginDataAsync();
+
+        Assert.Equal("""{"1":1}""", data.GetProperty("tech_data").GetRawText());
+        // Skill 11's first level is still under way: no finished level to report.
+        Assert.Equal("{}", data.GetProperty("university_skill").GetRawText());
+        var library = data.GetProperty("upgrade_data").GetProperty("1020");
+        Assert.Equal((2, StartMs + 600_000, StartMs + 1_200_000, 0), (library.GetProperty("upgrade_target_id").GetInt32(),
+            library.GetProperty("upgrade_start_time").GetInt64(), library.GetProperty("upgrade_end_time").GetInt64(),
+            library.GetProperty("upgrade_sectarget_id").GetInt32()));
+        Assert.Single(data.GetProperty("upgrade_data").EnumerateObject());
+        Assert.Equal(1, data.GetProperty("user_troop_hero").GetProperty("4007").GetProperty("active_order").GetInt32());
+        var drones = data.GetProperty("userDroneData");
+        var permanent = Assert.Single(drones.GetProperty("permanentDirectiveList").EnumerateArray());
+        Assert.Equal((3, 1), (permanent.GetProperty("id").GetInt32(), permanent.GetProperty("levelOrRarity").GetInt32()));
+        var war = drones.GetProperty("droneDataList").EnumerateArray().Single(d => d.GetProperty("type").GetString() == "WAR");
+        Assert.Equal("3,1", war.GetProperty("firstDirective").GetString());
+        Assert.Equal("3,4", data.GetProperty("drone_position").GetString());
+        Assert.Equal(StartMs + 660_000 + 7_200_000, data.GetProperty("user_info").GetProperty("guard").GetInt64());
     }
 
     [Theory]

@@ -15,21 +15,36 @@ public sealed class StandingServerTests : ConfiguredServerTest
     private const string Api = "plx/v1/user/";
     private const string Barracks = "100901";
 
-    // The town hall allows one wonder; the wonder's first level takes a minute and 100 gold, its
-    // power gives 40 food an hour and it grants a 2-hour treaty every day; the store's treaty
+    // The town hall allows one wonder of each kind; the pyramid's first level takes a minute and 100
+    // gold, its power gives 40 food an hour and it grants a 2-hour treaty every day; the acropolis
+    // hires 3 soldiers (3 housing each) an hour into the barracks' room of 10; the stonehenge makes
+    // the other wonders' powers ready once a day; the store's treaty
     // lasts 3 hours for 10 crowns; nation changes cost 20, then 30 crowns; one port slot offers
-    // a 10-minute mission of 300 gold, then a 20-minute one of 5 crowns, and a new offer costs 4.
+    // a 10-minute mission of 300 gold, then a 20-minute one of 5 crowns, and a new offer costs 4;
+    // the player starts with three 5-minute speed-up items.
     private const string Config = """
         <Root>
           <globalVars><globalVar tag="MAXIMUM_ALLOWED_AGE" value="2"/></globalVars>
           <entities>
             <entity id="town_hall"><components><component type="EntityController"><upgradeHelper>
               <upgrade level="0"/>
-              <upgrade level="1"><nonPersistentPlayerDeltas><delta name="MAX_wonder_pyramid" amount="1"/></nonPersistentPlayerDeltas></upgrade>
+              <upgrade level="1"><nonPersistentPlayerDeltas>
+                <delta name="MAX_wonder_pyramid" amount="1"/><delta name="MAX_wonder_acropolis" amount="1"/><delta name="MAX_wonder_stonehenge" amount="1"/>
+              </nonPersistentPlayerDeltas></upgrade>
             </upgradeHelper></component></components></entity>
-            <entity id="barracks"><components><component type="EntityController"><upgradeHelper>
-              <upgrade level="0"/><upgrade level="1"/><upgrade level="2"/>
+            <entity id="barracks"><components><component type="EntityController"><troopFactoryHelper/><upgradeHelper>
+              <upgrade level="0"/>
+              <upgrade level="1"><nonPersistentPlayerDeltas><delta name="MAX_TROOPS" amount="10"/></nonPersistentPlayerDeltas></upgrade>
+              <upgrade level="2"/>
             </upgradeHelper></component></components></entity>
+            <entity id="wonder_acropolis"><components><component type="EntityController">
+              <upgradeHelper><upgrade level="0"/><upgrade level="1" time="1"/></upgradeHelper>
+              <wonderHelper><wonderBonus bonusType="wonder_hire_troop" key="soldier" amount="3" cooldownOverride="3600"/></wonderHelper>
+            </component></components></entity>
+            <entity id="wonder_stonehenge"><components><component type="EntityController">
+              <upgradeHelper><upgrade level="0"/><upgrade level="1" time="1"/></upgradeHelper>
+              <wonderHelper><wonderBonus bonusType="wonder_reset_wonder_powers" amount="0" cooldownOverride="86400"/></wonderHelper>
+            </component></components></entity>
             <entity id="wonder_pyramid"><components><component type="EntityController">
               <upgradeHelper><upgrade level="0"/><upgrade level="1" time="1"><persistentCostDeltas><delta name="GOLD" amount="100"/></persistentCostDeltas></upgrade></upgradeHelper>
               <wonderHelper><wonderBonus bonusType="wonder_resource_generation" key="FOOD" amount="40" cooldownOverride="3600"/></wonderHelper>
@@ -40,7 +55,10 @@ public sealed class StandingServerTests : ConfiguredServerTest
             <building idx="1001" id="town_hall" type="building"/>
             <building idx="1009" id="barracks" type="building"/>
             <building idx="1011" id="wonder_pyramid" type="wonder"/>
+            <building idx="1012" id="wonder_acropolis" type="wonder"/>
+            <building idx="1013" id="wonder_stonehenge" type="wonder"/>
           </buildings>
+          <troops><troop idx="4001" name="soldier" type="soldier"><config level="1" popValue="3"/></troop></troops>
           <peaceTreaties>
             <peaceTreaty id="treaty_wonder" length="2"/>
             <peaceTreaty id="treaty_store" length="3" crowns="10"/>
@@ -48,6 +66,7 @@ public sealed class StandingServerTests : ConfiguredServerTest
           </peaceTreaties>
           <nations><nation id="DEFAULT"/><nation id="ROME"/><nation id="JAPAN"/></nations>
           <revolutions><revolution count="2" crowns="30"/><revolution count="1" crowns="20"/></revolutions>
+          <speedUpItems><item id="speedup_5m" minutes="5" starterCount="3"/></speedUpItems>
           <expeditions>
             <slots count="1" refreshCrowns="4"/>
             <missions>
@@ -67,13 +86,13 @@ public sealed class StandingServerTests : ConfiguredServerTest
 
     private void At(long ms) => m_clock.Now = s_start.AddMilliseconds(ms);
 
-    // The wonder, placed and finished on time; its serial.
-    private async Task<string> BuiltWonderAsync()
+    // A wonder, placed and finished on time a minute later; its serial.
+    private async Task<string> BuiltWonderAsync(string objectId = "1011", string position = "-12,-12")
     {
-        var (status, data) = await PostAsync(Api + "usermapobject_build", ("object_id", "1011"), ("position", "-12,-12"), ("request_time", "1"));
+        var (status, data) = await PostAsync(Api + "usermapobject_build", ("object_id", objectId), ("position", position), ("request_time", "1"));
         Assert.Equal(200, status);
         string serial = data.GetProperty("user_map_object_serial").GetInt64().ToString(CultureInfo.InvariantCulture);
-        At(60_000);
+        m_clock.Now = m_clock.Now.AddMinutes(1);
         Assert.Equal(200, (await PostAsync(Api + "usermapobject_update_lv", ("object_serial", serial), ("cost_crown", "0"))).Status);
         return serial;
     }
@@ -108,6 +127,44 @@ public sealed class StandingServerTests : ConfiguredServerTest
     }
 
     [Fact]
+    public async Task ATroopPowerHiresItsUnitsWhileTheyFitTheTroopBuildings()
+    {
+        string acropolis = await BuiltWonderAsync("1012");
+        var hired = await PostAsync(Api + "wonder_bonus_troop", ("object_serial", acropolis), ("request_time", "1"));
+        var early = await PostAsync(Api + "wonder_bonus_troop", ("object_serial", acropolis), ("request_time", "1"));
+        At(60_000 + 3_600_000);
+        // 3 more soldiers would take 18 of the barracks' 10.
+        var full = await PostAsync(Api + "wonder_bonus_troop", ("object_serial", acropolis), ("request_time", "1"));
+
+        Assert.Equal((200, "4001,3", 0), (hired.Status, hired.Data.GetProperty("reward_troop_info").GetString(), hired.Data.GetProperty("reward_spell_id").GetInt32()));
+        Assert.Equal(3, hired.Data.GetProperty("user_troop_complete").GetProperty("4001").GetInt32());
+        Assert.Equal(WonderPaths.CoolingDown, early.Status);
+        Assert.Equal(TroopPaths.NoHousing, full.Status);
+        Assert.Equal(3, (await LoginDataAsync()).GetProperty("user_troop_complete").GetProperty("4001").GetInt32());
+    }
+
+    [Fact]
+    public async Task APowerResetMakesTheOtherWondersReady_AndWaitsItsOwnCooldown()
+    {
+        string pyramid = await BuiltWonderAsync();
+        Assert.Equal(200, (await PostAsync(Api + "wonder_bonus_resource_generate", ("object_serial", pyramid))).Status);
+        string stonehenge = await BuiltWonderAsync("1013", "-20,-12");
+        Assert.Equal(WonderPaths.CoolingDown, (await PostAsync(Api + "wonder_bonus_resource_generate", ("object_serial", pyramid))).Status);
+
+        var reset = await PostAsync(Api + "wonder_bonus_reset_wonder_powers", ("object_serial", stonehenge));
+        var again = await PostAsync(Api + "wonder_bonus_reset_wonder_powers", ("object_serial", stonehenge));
+        var ready = await PostAsync(Api + "wonder_bonus_resource_generate", ("object_serial", pyramid));
+
+        Assert.Equal(200, reset.Status);
+        var times = reset.Data.GetProperty("wonder");
+        Assert.Equal((0L, StartMs + 120_000), (times.GetProperty(pyramid).GetInt64(), times.GetProperty(stonehenge).GetInt64()));
+        Assert.Equal(2, times.EnumerateObject().Count());
+        Assert.Equal(WonderPaths.CoolingDown, again.Status);
+        Assert.Equal(200, ready.Status);
+        Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync(Api + "wonder_bonus_reset_wonder_powers", ("object_serial", pyramid))).Status);
+    }
+
+    [Fact]
     public async Task ATreatyFromAWonderAndOneFromTheStoreAddUp_AndTheWondersWaitsADay()
     {
         string wonder = await BuiltWonderAsync();
@@ -120,6 +177,18 @@ public sealed class StandingServerTests : ConfiguredServerTest
         Assert.Equal(StartMs + 60_000 + 5 * 3_600_000, bought.Data.GetProperty("shield").GetInt64());
         Assert.Equal((1, "900,1000,0,40"), (bought.Data.GetProperty("user_purchase").GetProperty("purchase_cnt").GetInt32(), Resources(bought)));
         Assert.Equal(WonderPaths.CoolingDown, early.Status);
+    }
+
+    [Fact]
+    public async Task TheLoginCarriesTheStoredShieldAndNationChanges()
+    {
+        Assert.Equal(200, (await PostAsync(Api + "peacetreaty_purchase", ("peacetreaty_id", "treaty_store"))).Status);
+        Assert.Equal(200, (await PostAsync(Api + "revolution", ("cost_crown", "20"), ("nation", "ROME"))).Status);
+
+        var info = (await LoginDataAsync()).GetProperty("user_info");
+
+        Assert.Equal((StartMs + 3 * 3_600_000, 0), (info.GetProperty("shield").GetInt64(), info.GetProperty("shield_attack_cnt").GetInt32()));
+        Assert.Equal(("ROME", 1), (info.GetProperty("nation").GetString(), info.GetProperty("revolution_cnt").GetInt32()));
     }
 
     [Theory]
@@ -146,6 +215,26 @@ public sealed class StandingServerTests : ConfiguredServerTest
 
         Assert.Equal(("ROME", 1, "1000,1000,0,30"), (first.Data.GetProperty("user_nation").GetString(), first.Data.GetProperty("user_revolution_cnt").GetInt32(), Resources(first)));
         Assert.Equal(("JAPAN", 2, "1000,1000,0,0"), (second.Data.GetProperty("user_nation").GetString(), second.Data.GetProperty("user_revolution_cnt").GetInt32(), Resources(second)));
+    }
+
+    [Theory]
+    [InlineData("""{"speedup_5m":1}""", 200, 300_000)]
+    [InlineData("""{"speedup_5m":3}""", 200, 0)]
+    [InlineData("""{"speedup_5m":4}""", MapObjectPaths.NotEnoughResources, 600_000)]
+    [InlineData("""{"speedup_1h":1}""", MapObjectPaths.WrongObjectState, 600_000)]
+    [InlineData("{}", MapObjectPaths.WrongObjectState, 600_000)]
+    public async Task ASpeedUpSpendsHeldItems_AndBringsTheMissionsEndForwardButNotBeforeNow(string items, int expected, long endAfterStartMs)
+    {
+        Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync(Api + "expeditions_speedup", ("slotId", "1"), ("consumables", """{"speedup_5m":1}"""))).Status);
+        Assert.Equal(200, (await PostAsync(Api + "expeditions_start", ("slotId", "1"), ("heroId", "0"))).Status);
+
+        var sped = await PostAsync(Api + "expeditions_speedup", ("slotId", "1"), ("consumables", items));
+
+        Assert.Equal(expected, sped.Status);
+        if (expected == 200) Assert.Equal((StartMs, StartMs + endAfterStartMs), (sped.Data.GetProperty("missionStartTime").GetInt64(), sped.Data.GetProperty("missionEndTime").GetInt64()));
+        // What the slot holds now: a claim costs nothing once its (new) end has come.
+        At(endAfterStartMs);
+        Assert.Equal(200, (await PostAsync(Api + "expeditions_complete", ("slotId", "1"), ("costCrown", "0"), ("requestTime", "1"))).Status);
     }
 
     [Theory]

@@ -199,8 +199,10 @@ public sealed class StarterCityEntityTests : IDisposable
             Assert.NotNull(mapObject);
             // Forest tiles are stored as expansions.
             Assert.Equal(kind == TagEnum.forest_template ? expansionIdx : idx, mapObject.object_id);
-            // A gold mine is stored as debris once its component exists; every other starter kind as a building.
-            if (entity.m_goldMine != null) Assert.IsType<SSDebris>(mapObject);
+            // Debris, and a gold mine once its component exists, are stored as debris, an animal as an animal;
+            // every other starter kind as a building.
+            if (entity.m_goldMine != null || entity.m_debris != null) Assert.IsType<SSDebris>(mapObject);
+            else if (entity.m_huntable != null) Assert.IsType<SSAnimal>(mapObject);
             else Assert.Equal(1, Assert.IsType<SSUserMapObject>(mapObject).cnt);
         }
     }

@@ -6,12 +6,19 @@ namespace Game.City;
 
 public sealed partial class DebrisHelper
 {
-    // The operations the hub asks a citizens' job target; only a built component or a test's stand-in runs them.
-    public int NumCitizensConsumed() => HelperStandIn.Ask(m_standIn, nameof(DebrisHelper), 0);
-    public string GetJobType() => HelperStandIn.Ask(m_standIn, nameof(DebrisHelper), string.Empty);
-    public bool IsJobComplete() => HelperStandIn.Ask(m_standIn, nameof(DebrisHelper), false);
-    public Bounds GetJobSite() => HelperStandIn.Ask(m_standIn, nameof(DebrisHelper), default(Bounds));
-    public bool IsBeingCleared() => HelperStandIn.Ask(m_standIn, nameof(DebrisHelper), false);
+    public int NumCitizensConsumed() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(DebrisHelper), 0) : Config?.citizens ?? 0;
+
+    public string GetJobType() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(DebrisHelper), string.Empty) : JobType;
+
+    /// <summary>Complete once no request is in flight and the debris is no longer being cleared.</summary>
+    public bool IsJobComplete() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(DebrisHelper), false) : !ActionIconLock.IsLocked && !IsBeingCleared();
+
+    public Bounds GetJobSite() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(DebrisHelper), default(Bounds)) : ec.GetBounds();
+
+    public bool IsBeingCleared() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(DebrisHelper), false) : m_job.Running;
+
+    // The desktop delivers no local notifications, so a clearing schedules none.
     public bool HasLocalNotification() => HelperStandIn.Ask(m_standIn, nameof(DebrisHelper), false);
+
     public LocalNotif? GetLocalNotification() => HelperStandIn.Ask(m_standIn, nameof(DebrisHelper), (LocalNotif?)null);
 }

@@ -5,12 +5,19 @@ namespace Game.City;
 
 public sealed partial class GatherableHelper
 {
-    // The operations the hub asks a citizens' job target; only a built component or a test's stand-in runs them.
-    public int NumCitizensConsumed() => HelperStandIn.Ask(m_standIn, nameof(GatherableHelper), 0);
-    public string GetJobType() => HelperStandIn.Ask(m_standIn, nameof(GatherableHelper), string.Empty);
-    public bool IsJobComplete() => HelperStandIn.Ask(m_standIn, nameof(GatherableHelper), false);
-    public Bounds GetJobSite() => HelperStandIn.Ask(m_standIn, nameof(GatherableHelper), default(Bounds));
-    public double GetJobStartTime() => HelperStandIn.Ask(m_standIn, nameof(GatherableHelper), 0d);
+    public int NumCitizensConsumed() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(GatherableHelper), 0) : Config?.citizens ?? 0;
+
+    public string GetJobType() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(GatherableHelper), string.Empty) : JobType;
+
+    /// <summary>Complete once no request is in flight and the object is no longer gathered.</summary>
+    public bool IsJobComplete() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(GatherableHelper), false) : !ActionIconLock.IsLocked && !IsGathering;
+
+    public Bounds GetJobSite() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(GatherableHelper), default(Bounds)) : ec.GetBounds();
+
+    public double GetJobStartTime() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(GatherableHelper), 0d) : m_job.StartTime;
+
+    // Making the object ready and its reward amount belong to the reward and info flows, which answer as before.
     public void ForceToBeReady() => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper));
+
     public int GetRewardAmount() => HelperStandIn.Ask(m_standIn, nameof(GatherableHelper), 0);
 }

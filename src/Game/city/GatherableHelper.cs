@@ -1,20 +1,39 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using System.Numerics;
+using Game.Core;
 using Game.Net;
+using Game.World;
 using Game.World.Entity;
 
 namespace Game.City;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_gatherable"/>.</summary>
+/// <summary>
+/// A gatherable object of the home map (a fruit tree), held in <see cref="EntityController.m_gatherable"/>:
+/// citizens gather it for its configured time, then it regrows. The start, the finish (when its
+/// time is up, or at once for the crowns of the time left), the cancel and the end of the
+/// regrowth (when it is over, or early for crowns) are the server's to confirm, each sent under
+/// the action lock of its path.
+/// </summary>
 public sealed partial class GatherableHelper
 {
+    /// <summary>The citizens' job name while the object is gathered.</summary>
+    public const string JobType = "GATHERING";
+
     private readonly EntityController ec;
+    private readonly HomeMapJob m_job;
 
-    private GatherableHelper(EntityController ec) => this.ec = ec;
+    // When the last gathering ended (game clock seconds); 0 once the regrowth was ended.
+    private double m_lastGatherTime;
+    private Vector3 m_moveStartPosition;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    private GatherableHelper(EntityController ec)
+    {
+        this.ec = ec;
+        m_job = new HomeMapJob(ec);
+    }
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
+    public static bool IsBuilt => true;
+
+    /// <summary>The component of <paramref name="ec"/>.</summary>
     public static GatherableHelper? Create(EntityController ec) => IsBuilt ? new GatherableHelper(ec) : null;
 
     public EntityController Entity => ec;
@@ -25,29 +44,172 @@ public sealed partial class GatherableHelper
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static GatherableHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void Reset() { }
-    public void SimTick() { }
+    private GatherableHelperConfig? Config => ec.c?.gatherableHelperConfig;
+
+    private double GatherTime => Config?.time ?? 0;
+
+    public bool IsGathering => m_job.Running;
+
+    /// <summary>Regrowing after a gathering until the server confirms its end.</summary>
+    public bool IsRegrowing => !m_job.Running && m_lastGatherTime > 0;
+
+    /// <summary>Ready for the next gathering.</summary>
+    public bool IsReady => !IsGathering && !IsRegrowing;
+
+    private double RegrowthLeft => IsRegrowing ? Math.Max(0, m_lastGatherTime + (Config?.regenTime ?? 0) - Main.getTime()) : 0;
+
+    /// <summary>A gathering whose time is up is finished, and a regrowth that is over is ended, for nothing.</summary>
+    public void SimTick()
+    {
+        if (m_standIn is not null) return;
+        if (m_job.IsDue(GatherTime)) SendComplete(0, m_job.StartMs + (long)(GatherTime * 1000));
+        else if (IsRegrowing && RegrowthLeft <= 0 && m_job.MaySend) SendReset(0);
+    }
+
+    public void Reset()
+    {
+        m_job.Clear();
+        m_lastGatherTime = 0;
+    }
+
     public void RenderTick() { }
     public void UpdateDisplay() { }
     public void OnAddedToSimulation() { }
     public void OnRemovedFromSimulation() { }
-    public void SaveDataTo(MapObjectData? record) { }
+
+    /// <summary>Takes the gathering's times (server ms) from the object's record.</summary>
+    public void LoadObject(SSGatherable times)
+    {
+        m_job.Load(times.gather_start_time);
+        m_lastGatherTime = times.last_gather_time > 0 ? Math.Floor(times.last_gather_time / 1000.0) : 0;
+    }
+
+    /// <summary>Writes the gathering's times into the object's record.</summary>
+    public void SaveDataTo(MapObjectData? record)
+    {
+        if (m_standIn is not null || record is null) return;
+        record.Gatherable = new SSGatherable { gather_start_time = m_job.StartMs, last_gather_time = (long)(m_lastGatherTime * 1000) };
+    }
+
+    // Selection, the action ring's icons, the info bars and the road-bonus look are not the
+    // gathering's: they answer as the hub did without this component.
     public bool CanBeSelected() => HelperStandIn.Ask(m_standIn, nameof(GatherableHelper), false);
     public void Select() => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper));
+    public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper));
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper), new object?[] { list });
     public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper), new object?[] { list });
     public float GetRoadBuffModePlaybackPosition() => HelperStandIn.Ask(m_standIn, nameof(GatherableHelper), 0f);
     public void StartRoadBuffMode(float time) => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper), new object?[] { time });
     public void EndRoadBuffMode() => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper));
-    public int GetCostAmount() => HelperStandIn.Ask(m_standIn, nameof(GatherableHelper), 0);
-    public void OnMoveStart() => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper));
-    public void OnMoveComplete() => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper));
-    public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper));
-    public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper));
-    public double GetJobTimeLeft() => HelperStandIn.Ask(m_standIn, nameof(GatherableHelper), 0d);
-    public bool CanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(GatherableHelper), false);
-    public bool IsStateCanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(GatherableHelper), false);
-    public void DoJobBuyThrough() => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper));
-    public void DoFreeBuyThrough() => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper));
+
+    public int GetCostAmount() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(GatherableHelper), 0) : Config?.cost ?? 0;
+
+    /// <summary>The object keeps its place on the server: a finished move is queued as a building's.</summary>
+    public void OnMoveStart()
+    {
+        if (m_standIn is not null)
+        {
+            HelperStandIn.Tell(m_standIn, nameof(GatherableHelper));
+            return;
+        }
+        m_moveStartPosition = ec.isobody?.position ?? Vector3.Zero;
+    }
+
+    public void OnMoveComplete()
+    {
+        if (m_standIn is not null)
+        {
+            HelperStandIn.Tell(m_standIn, nameof(GatherableHelper));
+            return;
+        }
+        if (ec.isobody is { } body && body.position != m_moveStartPosition) MapObjectMoveProcessor.instance.Add(E_MOVE_TYPE.BUILDING, ec);
+    }
+
+    /// <summary>A gathering found running when the city was loaded takes its citizens back.</summary>
+    public void OnNewWorldWakeup()
+    {
+        if (m_standIn is not null)
+        {
+            HelperStandIn.Tell(m_standIn, nameof(GatherableHelper));
+            return;
+        }
+        m_job.Continue();
+    }
+
+    /// <summary>Seconds left of the gathering, or of the regrowth after it.</summary>
+    public double GetJobTimeLeft() =>
+        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(GatherableHelper), 0d) : IsGathering ? m_job.TimeLeft(GatherTime) : RegrowthLeft;
+
+    public bool CanBuyThrough() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(GatherableHelper), false) : !IsReady && GetJobTimeLeft() > 0;
+
+    public bool IsStateCanBuyThrough() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(GatherableHelper), false) : !IsReady;
+
+    /// <summary>Finishes the gathering, or ends the regrowth, now for the crowns of the time left.</summary>
+    public void DoJobBuyThrough()
+    {
+        if (m_standIn is not null)
+        {
+            HelperStandIn.Tell(m_standIn, nameof(GatherableHelper));
+            return;
+        }
+        int crowns = HomeMapJob.BuyThroughCrowns(GetJobTimeLeft());
+        if (IsGathering) SendComplete(crowns, Main.getTimeMilliconds());
+        else if (IsRegrowing) SendReset(crowns);
+    }
+
+    /// <summary>Asks the server to finish the gathering or the regrowth without crowns; it does so once the time is up.</summary>
+    public void DoFreeBuyThrough()
+    {
+        if (m_standIn is not null)
+        {
+            HelperStandIn.Tell(m_standIn, nameof(GatherableHelper));
+            return;
+        }
+        if (IsGathering) SendComplete(0, Main.getTimeMilliconds());
+        else if (IsRegrowing) SendReset(0);
+    }
+
+    /// <summary>
+    /// Asks the server to start a gathering; false, sending nothing, unless the object is ready,
+    /// no building action is in flight and enough citizens are idle. The gathering runs from the
+    /// server's confirmation.
+    /// </summary>
+    public bool StartGather()
+    {
+        if (!IsReady || !m_job.CanStart(NumCitizensConsumed())) return false;
+        // The gathering runs from the start time the confirmed request carried.
+        return HomeMapJobRequests.StartGather(ec, Main.getTimeMilliconds(), (status, startMs) =>
+        {
+            if (status == ProtocolManager.STATUS_OK && IsReady) m_job.Begin(startMs / 1000.0);
+        });
+    }
+
+    /// <summary>Asks the server to cancel the gathering; false, sending nothing, when none runs or a building action is in flight.</summary>
+    public bool CancelGather()
+    {
+        if (!IsGathering || ActionIconLock.IsLocked) return false;
+        return HomeMapJobRequests.CancelGather(ec, status =>
+        {
+            if (status == ProtocolManager.STATUS_OK) m_job.End();
+        });
+    }
+
+    private void SendComplete(int crowns, long timeMs)
+    {
+        if (ActionIconLock.IsLocked) return;
+        HomeMapJobRequests.CompleteGather(ec, new SSRequestGatherComplete(timeMs, crowns), (status, _) =>
+        {
+            if (m_job.Finished(status)) m_lastGatherTime = Main.getTime();
+        });
+    }
+
+    private void SendReset(int crowns)
+    {
+        if (ActionIconLock.IsLocked) return;
+        HomeMapJobRequests.ResetGather(ec, crowns, status =>
+        {
+            if (status == ProtocolManager.STATUS_OK) m_lastGatherTime = 0;
+            else m_job.Refused();
+        });
+    }
 }

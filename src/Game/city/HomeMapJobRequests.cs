@@ -20,7 +20,7 @@ public static class HomeMapJobRequests
     /// <summary>The notice key of what a finished job gave.</summary>
     public const string RewardNoticeKey = "home_map_reward";
 
-    /// <summary>Starts the clearing of a debris piece, ruin, camp or gold mine.</summary>
+    /// <summary>Starts the clearing of debris, a ruin, a camp or a gold mine.</summary>
     public static bool StartClear(EntityController ec, Action<int>? done) =>
         Locked(ec, ProtocolDebrisClearStart.URL, release =>
             new ProtocolDebrisClearStart().Start(new List<long> { ec.uniqueId }, status => { release(); done?.Invoke(status); }));
@@ -49,13 +49,14 @@ public static class HomeMapJobRequests
             new ProtocolDebrisSell().Start(status => { release(); done?.Invoke(status); }, ec.uniqueId));
 
     /// <summary>
-    /// Starts a gathering at <paramref name="startMs"/>. A request that went stale in the queue
-    /// releases the lock and starts the gathering afresh.
+    /// Starts a gathering at <paramref name="startMs"/>; <paramref name="done"/> hears the status and
+    /// the start time the answered request carried. A request that went stale in the queue releases
+    /// the lock and starts the gathering afresh, from then.
     /// </summary>
-    public static bool StartGather(EntityController ec, long startMs, Action<int>? done) =>
+    public static bool StartGather(EntityController ec, long startMs, Action<int, long>? done) =>
         Locked(ec, ProtocolgatherableGatherStart.URL, release =>
             new ProtocolgatherableGatherStart().Start(new Dictionary<long, long> { [ec.uniqueId] = startMs },
-                status => { release(); done?.Invoke(status); },
+                status => { release(); done?.Invoke(status, startMs); },
                 () =>
                 {
                     release();

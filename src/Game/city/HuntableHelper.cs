@@ -1,23 +1,39 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.Core;
 using Game.Net;
 using Game.World.Entity;
 
 namespace Game.City;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_huntable"/>.</summary>
+/// <summary>
+/// A huntable animal of the home map, held in <see cref="EntityController.m_huntable"/>: citizens
+/// hunt it for its configured time. A hunt's start goes to the server with the next batch of hunt
+/// starts; its end (when its time is up, or at once for the crowns of the time left) is the
+/// server's to confirm, sent under the action lock of its path, and takes the animal off the map.
+/// The citizens' strikes that bring an animal down early belong to the citizen component.
+/// </summary>
 public sealed partial class HuntableHelper
 {
+    /// <summary>The citizens' job name while the animal is hunted.</summary>
+    public const string JobType = "HUNTING";
+
     private readonly EntityController ec;
+    private readonly HomeMapJob m_job;
 
-    private HuntableHelper(EntityController ec) => this.ec = ec;
+    private HuntableHelper(EntityController ec)
+    {
+        this.ec = ec;
+        m_job = new HomeMapJob(ec);
+    }
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
+    /// <summary>The component of <paramref name="ec"/>.</summary>
     public static HuntableHelper? Create(EntityController ec) => IsBuilt ? new HuntableHelper(ec) : null;
 
     public EntityController Entity => ec;
+
+    /// <summary>Set once the server confirmed the hunt's end: the animal is leaving the map and keeps no record.</summary>
+    public bool IsHunted { get; private set; }
 
     // Set only on a component that a test made to stand in for behaviour not built yet.
     private HelperStandIn? m_standIn;
@@ -25,24 +41,103 @@ public sealed partial class HuntableHelper
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static HuntableHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void Reset() { }
-    public void SimTick() { }
+    private HuntableHelperConfig? Config => ec.c?.huntableHelperConfig;
+
+    private double HuntTime => Config?.time ?? 0;
+
+    public bool IsBeingHunted => m_job.Running;
+
+    public void Reset()
+    {
+        m_job.Clear();
+        IsHunted = false;
+    }
+
+    /// <summary>A hunt whose time is up is ended for nothing.</summary>
+    public void SimTick()
+    {
+        if (m_standIn is null && !IsHunted && m_job.IsDue(HuntTime)) SendComplete(0);
+    }
+
     public void RenderTick() { }
     public void OnAddedToSimulation() { }
-    public void LoadObject(MapObjectBase? mapObject) { }
-    public void SaveDataTo(ref MapObjectData? record) { }
+
+    /// <summary>Takes the hunt's start from the server record.</summary>
+    public void LoadObject(MapObjectBase? mapObject)
+    {
+        if (mapObject is SSAnimal animal) m_job.Load(animal.hunt_start_time);
+    }
+
+    /// <summary>Writes the hunt's start into the record; a hunted animal drops its record.</summary>
+    public void SaveDataTo(ref MapObjectData? record)
+    {
+        if (m_standIn is not null) return;
+        if (IsHunted)
+        {
+            record = null;
+            return;
+        }
+        if (record?.MapObject.Value is SSAnimal animal) animal.hunt_start_time = m_job.StartMs;
+    }
+
+    // Selection, the action ring's icons, the info bars and the animal's health are not the
+    // hunt's: they answer as the hub did without this component.
     public bool CanBeSelected() => HelperStandIn.Ask(m_standIn, nameof(HuntableHelper), false);
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(HuntableHelper), new object?[] { list });
     public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(HuntableHelper), new object?[] { list });
-    public double GetTotalHuntTime() => HelperStandIn.Ask(m_standIn, nameof(HuntableHelper), 0d);
     public float GetHealth() => HelperStandIn.Ask(m_standIn, nameof(HuntableHelper), 0f);
     public float GetMaxHealth() => HelperStandIn.Ask(m_standIn, nameof(HuntableHelper), 0f);
     public float GetBaseHealth() => HelperStandIn.Ask(m_standIn, nameof(HuntableHelper), 0f);
-    public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(HuntableHelper));
-    public double GetJobTimeLeft() => HelperStandIn.Ask(m_standIn, nameof(HuntableHelper), 0d);
-    public bool CanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(HuntableHelper), false);
-    public bool IsStateCanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(HuntableHelper), false);
-    public void DoJobBuyThrough() => HelperStandIn.Tell(m_standIn, nameof(HuntableHelper));
-    public void DoFreeBuyThrough() => HelperStandIn.Tell(m_standIn, nameof(HuntableHelper));
+
+    public double GetTotalHuntTime() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(HuntableHelper), 0d) : HuntTime;
+
+    /// <summary>A hunt found running when the city was loaded takes its citizens back.</summary>
+    public void OnNewWorldWakeup()
+    {
+        if (m_standIn is not null)
+        {
+            HelperStandIn.Tell(m_standIn, nameof(HuntableHelper));
+            return;
+        }
+        m_job.Continue();
+    }
+
+    public double GetJobTimeLeft() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(HuntableHelper), 0d) : m_job.TimeLeft(HuntTime);
+
+    public bool CanBuyThrough() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(HuntableHelper), false) : IsBeingHunted && GetJobTimeLeft() > 0;
+
+    public bool IsStateCanBuyThrough() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(HuntableHelper), false) : IsBeingHunted;
+
+    /// <summary>Ends the hunt now for the crowns of the time left.</summary>
+    public void DoJobBuyThrough()
+    {
+        if (m_standIn is not null)
+        {
+            HelperStandIn.Tell(m_standIn, nameof(HuntableHelper));
+            return;
+        }
+        if (IsBeingHunted) SendComplete(HomeMapJob.BuyThroughCrowns(GetJobTimeLeft()));
+    }
+
+    /// <summary>Asks the server to end the hunt without crowns.</summary>
+    public void DoFreeBuyThrough()
+    {
+        if (m_standIn is not null)
+        {
+            HelperStandIn.Tell(m_standIn, nameof(HuntableHelper));
+            return;
+        }
+        if (IsBeingHunted) SendComplete(0);
+    }
+
+    private void SendComplete(int crowns)
+    {
+        if (ActionIconLock.IsLocked) return;
+        HomeMapJobRequests.CompleteHunt(ec, crowns, (_, _, status) =>
+        {
+            if (!m_job.Finished(status)) return;
+            IsHunted = true;
+            Main.GetInstance()?.RemoveFromSimulation(ec, true);
+        });
+    }
 }

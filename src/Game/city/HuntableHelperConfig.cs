@@ -1,4 +1,4 @@
-// Generated declaration of an entity component configuration record; its reader is completed by hand with the component.
+using Game.Core;
 using Game.Core.Config;
 
 namespace Game.City;
@@ -6,8 +6,16 @@ namespace Game.City;
 /// <summary>An entity kind's configuration from its component element "huntableHelper".</summary>
 public sealed partial class HuntableHelperConfig
 {
+    /// <summary>How long a hunt takes, in seconds ("time" is written in minutes).</summary>
+    public double time;
+
+    /// <summary>The citizens a hunt takes.</summary>
+    public int citizens;
+
     /// <summary>Reads the kind's component element "huntableHelper".</summary>
     public HuntableHelperConfig(BXmlNode node)
     {
+        time = Math.Max(0, Util.BXmlFloat(node, "time", 0) * 60.0);
+        citizens = Math.Max(0, Util.BXmlInt(node, "citizens", 0));
     }
 }

@@ -10,6 +10,8 @@ namespace LocalServer;
 /// drone directives ("droneDirectives" / "directive", per-level steps), the second-slot crown
 /// prices of the library and the drone factory ("secondSlotCrowns" of their sections), the
 /// generals (troops of type "general") and the guards ("guards" / "guard", hours and crowns).
+/// The kinds that run each family's research are the entities with a "libraryHelper",
+/// "universityHelper" or "droneFactoryHelper" element.
 /// A document that cannot be read leaves no rules, so every research is refused.
 /// </summary>
 internal sealed class ResearchRules
@@ -19,6 +21,13 @@ internal sealed class ResearchRules
     private readonly Dictionary<int, Item> m_directives = new();
     private readonly HashSet<int> m_generals = new();
     private readonly Dictionary<string, Guard> m_guards = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> m_buildings = new(StringComparer.Ordinal);
+
+    // The component element of the kind that runs each family's research.
+    private static readonly (string Family, string Element)[] s_buildingElements =
+    {
+        (ResearchPaths.Tech, "libraryHelper"), (ResearchPaths.Skill, "universityHelper"), (ResearchPaths.Directive, "droneFactoryHelper"),
+    };
 
     /// <summary>One step of an item: the research to <paramref name="Level"/>.</summary>
     public sealed record Step(int Level, long DurationMs, string? CostTag, int CostAmount, int Xp);
@@ -67,8 +76,17 @@ internal sealed class ResearchRules
                 continue;
             rules.m_guards[id] = new Guard((long)(hours * 3_600_000), Int(guard, "crowns"));
         }
+        foreach (var entity in root.Element("entities")?.Elements("entity") ?? Enumerable.Empty<XElement>())
+        {
+            if ((string?)entity.Attribute("id") is not { Length: > 0 } kind) continue;
+            foreach (var (family, element) in s_buildingElements)
+                if (entity.Descendants(element).Any()) rules.m_buildings.TryAdd(family, kind);
+        }
         return rules;
     }
+
+    /// <summary>The kind whose building runs <paramref name="family"/>'s research; null when the content has none.</summary>
+    public string? BuildingOf(string family) => m_buildings.GetValueOrDefault(family);
 
     /// <summary>The library tech of an index; null when the configuration lacks it.</summary>
     public Item? Tech(int idx) => m_techs.GetValueOrDefault(idx);

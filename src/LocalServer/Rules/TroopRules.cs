@@ -71,6 +71,9 @@ internal sealed class TroopRules
     /// <summary>The troop kind of an object id; null when the table lacks it.</summary>
     public Troop? TroopOf(int objectId) => m_troops.GetValueOrDefault(objectId);
 
+    /// <summary>The troop kind of a name; null when the table lacks it.</summary>
+    public Troop? TroopNamed(string? name) => m_troops.Values.FirstOrDefault(t => t.Name == name);
+
     /// <summary>Whether <paramref name="kind"/> trains troops.</summary>
     public bool IsFactory(string? kind) => kind is not null && m_factoryRoom.ContainsKey(kind);
 

@@ -42,6 +42,9 @@ internal sealed class WonderRules
     public Power? PowerOf(string? kind, string bonusType) =>
         kind is not null && m_powers.TryGetValue(kind, out var powers) ? powers.Find(p => p.BonusType == bonusType) : null;
 
+    /// <summary>The kinds that have powers.</summary>
+    public IEnumerable<string> KindsWithPowers => m_powers.Keys;
+
     /// <summary>The treaty the kind grants; null when it grants none.</summary>
     public Treaty? TreatyOf(string? kind) => kind is not null ? m_treaties.GetValueOrDefault(kind) : null;
 

@@ -310,7 +310,7 @@ public sealed class HomeMapProtocolTests : NetTestBase
         ProtocolDebrisClearComplete.URL => HomeMapJobRequests.CompleteClear(m_ec, 0, (_, _) => done()),
         ProtocolDebrisClearCancel.URL => HomeMapJobRequests.CancelClear(m_ec, _ => done()),
         ProtocolDebrisSell.URL => HomeMapJobRequests.Sell(m_ec, _ => done()),
-        ProtocolgatherableGatherStart.URL => HomeMapJobRequests.StartGather(m_ec, 1, _ => done()),
+        ProtocolgatherableGatherStart.URL => HomeMapJobRequests.StartGather(m_ec, 1, (_, _) => done()),
         ProtocolGatherableGatherComplete.URL => HomeMapJobRequests.CompleteGather(m_ec, new SSRequestGatherComplete(1, 0), (_, _) => done()),
         ProtocolGatherableGatherCancel.URL => HomeMapJobRequests.CancelGather(m_ec, _ => done()),
         ProtocolGatherableGatherReset.URL => HomeMapJobRequests.ResetGather(m_ec, 0, _ => done()),

@@ -256,6 +256,7 @@ public partial class EntityController
         m_embassy?.LoadObject(record.Coalition ?? new List<int>());
         m_rotatableHelper?.LoadObject(record.orientation);
         m_harvest?.LoadObject(mapObject, record.Gatherable);
+        m_gatherable?.LoadObject(record.Gatherable);
     }
 
     /// <summary>Reloads the upgrade state of a live entity from a server answer.</summary>

@@ -1,0 +1,85 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer;
+
+/// <summary>
+/// The full-state login's records of the player's standing and research, from what the paths
+/// stored: the trade goods held; the nation changes in "user_info" (the shield and guard come
+/// with the standing, <see cref="LoginStanding"/>);
+/// the finished library techs ("tech_data") and university skills ("university_skill") by id;
+/// the running research of each family under its building's object index ("upgrade_data", left
+/// out for a family whose building the content lacks); the generals ("user_troop_hero"); the
+/// drone's area ("drone_position") and the drone factory ("userDroneData").
+/// </summary>
+internal static class LoginStandingRecords
+{
+    public static void Add(JsonObject answer, IEnumerable<CityObject> objects, SqliteConnection connection, SqliteTransaction transaction,
+        long userId, UpgradeRules kinds, ResearchRules research)
+    {
+        var store = new ResearchStore(connection, transaction, userId);
+        if (PlayerCity.Read(connection, transaction, userId) is { } city)
+        {
+            answer["user_tradegoods"] = PlayerTradeGoods.Text(PlayerTradeGoods.Held(city, national: false));
+            answer["user_nationtradegoods"] = PlayerTradeGoods.Text(PlayerTradeGoods.Held(city, national: true));
+            if (answer["user_info"] is JsonObject info) info["revolution_cnt"] = PlayerStanding.Nation(city).Changes;
+        }
+        AddResearch(answer, store, kinds, research);
+        answer["user_troop_hero"] = ArmyPaths.GeneralsJson(store);
+        answer["drone_position"] = store.DronePosition();
+        answer["userDroneData"] = DroneFactory(objects, store, kinds.ObjectIdOf(research.BuildingOf(ResearchPaths.Directive) ?? string.Empty));
+    }
+
+    private static void AddResearch(JsonObject answer, ResearchStore store, UpgradeRules kinds, ResearchRules research)
+    {
+        answer["tech_data"] = Levels(store.All(ResearchPaths.Tech));
+        answer["university_skill"] = Levels(store.All(ResearchPaths.Skill));
+        var slots = new JsonObject();
+        foreach (string family in new[] { ResearchPaths.Tech, ResearchPaths.Skill, ResearchPaths.Directive })
+        {
+            int building = kinds.ObjectIdOf(research.BuildingOf(family) ?? string.Empty);
+            if (building < 0) continue;
+            var running = store.Running(family);
+            slots[building.ToString(CultureInfo.InvariantCulture)] = new JsonObject
+            {
+                ["object_id"] = building,
+                ["upgrade_target_id"] = running.Count > 0 ? running[0].ItemId : 0,
+                ["upgrade_start_time"] = running.Count > 0 ? running[0].StartMs : 0,
+                ["upgrade_end_time"] = running.Count > 0 ? running[0].EndMs : 0,
+                ["upgrade_sectarget_id"] = running.Count > 1 ? running[1].ItemId : 0,
+                ["upgrade_secstart_time"] = running.Count > 1 ? running[1].StartMs : 0,
+                ["upgrade_secend_time"] = running.Count > 1 ? running[1].EndMs : 0,
+                ["upgrade_second_slot"] = store.HasSecondSlot(family),
+            };
+        }
+        answer["upgrade_data"] = slots;
+    }
+
+    // Finished levels by item id; an item whose first level is still under way is left out.
+    private static JsonObject Levels(List<ResearchStore.Research> items)
+    {
+        var levels = new JsonObject();
+        foreach (var item in items)
+            if (item.Level > 0) levels[item.ItemId.ToString(CultureInfo.InvariantCulture)] = item.Level;
+        return levels;
+    }
+
+    // The factory's level is its building's; researched directives are the permanent ones, this server keeps no consumable ones.
+    private static JsonObject DroneFactory(IEnumerable<CityObject> objects, ResearchStore store, int factoryId)
+    {
+        var directives = new JsonArray();
+        foreach (var directive in store.All(ResearchPaths.Directive))
+        {
+            if (directive.Level <= 0) continue;
+            directives.Add(new JsonObject { ["id"] = directive.ItemId, ["levelOrRarity"] = directive.Level, ["chargeCount"] = 0, ["count"] = 1 });
+        }
+        return new JsonObject
+        {
+            ["droneFactoryLevel"] = objects.Where(o => o.ObjectId == factoryId).Select(o => o.LastUpdateLevel).DefaultIfEmpty(0).Max(),
+            ["consumableDirectiveList"] = new JsonArray(),
+            ["permanentDirectiveList"] = directives,
+            ["droneDataList"] = ArmyPaths.DroneLoadoutsJson(store),
+        };
+    }
+}

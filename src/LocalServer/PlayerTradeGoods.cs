@@ -1,0 +1,59 @@
+using System.Globalization;
+
+namespace LocalServer;
+
+/// <summary>
+/// The trade goods the player holds inside a city transaction: the five common goods and the
+/// eight national ones, as the wire's comma-separated texts. Reads see the stored rows; writes
+/// wait for the city's commit, so a refused request stores nothing.
+/// </summary>
+internal static class PlayerTradeGoods
+{
+    public const int CommonCount = 5, NationalCount = 8;
+
+    /// <summary>The amounts of the common goods (<paramref name="national"/> false) or the national ones.</summary>
+    public static int[] Held(PlayerCity city, bool national)
+    {
+        var amounts = new int[national ? NationalCount : CommonCount];
+        using var select = city.Command("SELECT slot, amount FROM player_trade_goods WHERE user_id = $user_id AND nation = $nation");
+        select.Parameters.AddWithValue("$nation", national ? 1 : 0);
+        using var row = select.ExecuteReader();
+        while (row.Read())
+        {
+            int slot = row.GetInt32(0);
+            if (slot >= 0 && slot < amounts.Length) amounts[slot] = row.GetInt32(1);
+        }
+        return amounts;
+    }
+
+    public static void Save(PlayerCity city, bool national, int[] amounts) => city.Later(() =>
+    {
+        using var upsert = city.Command("""
+            INSERT INTO player_trade_goods (user_id, nation, slot, amount) VALUES ($user_id, $nation, $slot, $amount)
+            ON CONFLICT (user_id, nation, slot) DO UPDATE SET amount = $amount
+            """);
+        upsert.Parameters.AddWithValue("$nation", national ? 1 : 0);
+        var slot = upsert.Parameters.Add("$slot", Microsoft.Data.Sqlite.SqliteType.Integer);
+        var amount = upsert.Parameters.Add("$amount", Microsoft.Data.Sqlite.SqliteType.Integer);
+        for (int i = 0; i < amounts.Length; i++)
+        {
+            slot.Value = i;
+            amount.Value = amounts[i];
+            upsert.ExecuteNonQuery();
+        }
+    });
+
+    /// <summary>Amounts as the wire's text.</summary>
+    public static string Text(int[] amounts) => string.Join(",", amounts.Select(a => a.ToString(CultureInfo.InvariantCulture)));
+
+    /// <summary>A goods text of exactly <paramref name="count"/> amounts of 0 or more; false when malformed.</summary>
+    public static bool TryParse(string? text, int count, out int[] amounts)
+    {
+        amounts = new int[count];
+        var parts = (text ?? string.Empty).Split(',');
+        if (parts.Length != count) return false;
+        for (int i = 0; i < count; i++)
+            if (!int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out amounts[i])) return false;
+        return true;
+    }
+}

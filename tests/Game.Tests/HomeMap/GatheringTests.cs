@@ -1,0 +1,159 @@
+using Game.City;
+using Game.Net;
+using Game.World.Entity;
+using Game.World.Tags;
+
+namespace Game.Tests.HomeMap;
+
+/// <summary>
+/// The gatherable component on the fake network: a gathering starts on the server's word with
+/// enough idle citizens and is finished at its time or at once for crowns; the object then
+/// regrows until the server confirms the regrowth's end, at its time or early for crowns; each
+/// request holds the action lock of its path, and the times are kept in the object's record.
+/// </summary>
+public sealed class GatheringTests : HomeMapObjectTest
+{
+    // A gathering takes a minute and a citizen; the tree then regrows for two minutes.
+    private const string Kinds = "<entities><entity id='fruit_tree'><components><component type='Tags' value='fruit_tree|gatherable|selectable'/>"
+        + "<component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'>"
+        + "<gatherableHelper time='1' regenTime='2' citizens='1'/></component></components></entity></entities>";
+
+    public GatheringTests()
+        : base(Kinds, TagEnum.fruit_tree)
+    {
+    }
+
+    private GatherableHelper Tree => Object.m_gatherable!;
+
+    private long Gathered()
+    {
+        Idle(1);
+        long startMs = Game.Core.Main.getTimeMilliconds();
+        Assert.True(Tree.StartGather());
+        Answer(200);
+        Later(60);
+        Tree.SimTick();
+        Answer(200, """{"map_response_reward":{"101101":{"reward_resource":"0,80,0,0"}}}""");
+        return startMs;
+    }
+
+    [Fact]
+    public void AGatheringRunsFromTheServersConfirmation_AndEndsAtItsTimeForNothing()
+    {
+        long startMs = Gathered();
+
+        Assert.Equal(startMs.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            SentOn("gatherable_gather_start").Fields["map_gather_start"].Split(':')[1].TrimEnd('}'));
+        Assert.Equal("{\"101101\":{\"time\":" + (startMs + 60_000) + ",\"cost_crown\":0}}", SentOn("gatherable_gather_complete").Fields["map_gather_complete"]);
+        Assert.True(Tree.IsRegrowing);
+        Assert.Equal(1, Citizens.GetNumCitizensAvailable());
+        Assert.False(ActionIconLock.IsLocked);
+    }
+
+    [Fact]
+    public void AGatheringTakesItsCitizensWhileItRuns()
+    {
+        Idle(1);
+        Assert.True(Tree.StartGather());
+        Answer(200);
+
+        Assert.True(Tree.IsGathering);
+        Assert.Equal(0, Citizens.GetNumCitizensAvailable());
+        Assert.False(Tree.IsJobComplete());
+        Assert.Equal(60, Tree.GetJobTimeLeft(), 0);
+    }
+
+    [Fact]
+    public void ARegrowingTreeCannotBeGathered_UntilTheServerConfirmsItsRegrowthIsOver()
+    {
+        Gathered();
+        Assert.False(Tree.StartGather());
+
+        Tree.SimTick();
+        Step();
+        Assert.Empty(SentTo("gatherable_gather_reset"));
+        Later(120);
+        Tree.SimTick();
+        Answer(200);
+
+        Assert.Equal("""{"101101":0}""", SentOn("gatherable_gather_reset").Fields["map_gather_reset"]);
+        Assert.True(Tree.IsReady);
+        Assert.True(Tree.StartGather());
+    }
+
+    [Fact]
+    public void ABuyThroughEndsTheRegrowthForTheCrownsOfItsTimeLeft()
+    {
+        Gathered();
+        int price = HomeMapJob.BuyThroughCrowns(120);
+
+        Tree.DoJobBuyThrough();
+        Answer(200);
+
+        Assert.True(price > 0);
+        Assert.Equal("{\"101101\":" + price + "}", SentOn("gatherable_gather_reset").Fields["map_gather_reset"]);
+        Assert.True(Tree.IsReady);
+    }
+
+    [Fact]
+    public void AStartThatWentStaleIsSentAfresh_AndTheGatheringRunsFromTheTimeItCarried()
+    {
+        bool retry = Game.Core.Config.GlobalVars.REFRESH_RETRY;
+        Game.Core.Config.GlobalVars.REFRESH_RETRY = true;
+        long firstMs;
+        try
+        {
+            Idle(1);
+            // A request ahead of it keeps the start queued past the channel's time.
+            Send("v1/user/blocker");
+            Step();
+            firstMs = Game.Core.Main.getTimeMilliconds();
+            Assert.True(Tree.StartGather());
+            Wait(31, frame: 0.3);
+            Transport.AnswerStatus(200);
+            Step();
+            Answer(200);
+        }
+        finally
+        {
+            Game.Core.Config.GlobalVars.REFRESH_RETRY = retry;
+        }
+
+        // The stale request never went out; the fresh one carries the later time.
+        var start = Assert.Single(SentTo("gatherable_gather_start"));
+        long resent = long.Parse(start.Fields["map_gather_start"].Split(':')[1].TrimEnd('}'), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(resent > firstMs + 30_000);
+        Assert.Equal(resent, Tree.GetJobStartTime() * 1000, 0);
+        Assert.True(Tree.IsGathering);
+    }
+
+    [Theory]
+    [InlineData(200, false)]
+    [InlineData(500, true)]
+    public void ACancelConfirmedByTheServerEndsTheGathering(int status, bool gathering)
+    {
+        Idle(1);
+        Tree.StartGather();
+        Answer(200);
+
+        Assert.True(Tree.CancelGather());
+        Answer(status);
+
+        Assert.Equal(gathering, Tree.IsGathering);
+        Assert.Equal(gathering ? 0 : 1, Citizens.GetNumCitizensAvailable());
+    }
+
+    [Fact]
+    public void TheTimesAreLoadedFromAndSavedToTheRecord()
+    {
+        long now = Game.Core.Main.getTimeMilliconds() / 1000 * 1000;
+        Tree.LoadObject(new SSGatherable { gather_start_time = 0, last_gather_time = now - 30_000 });
+        var record = new MapObjectData();
+
+        Tree.SaveDataTo(record);
+
+        Assert.True(Tree.IsRegrowing);
+        Assert.Equal(90, Tree.GetJobTimeLeft(), 0);
+        Assert.Equal((0L, now - 30_000), (record.Gatherable.gather_start_time, record.Gatherable.last_gather_time));
+    }
+}

@@ -1,0 +1,124 @@
+using System.Globalization;
+using Game.City;
+using Game.Net;
+using Game.World.Entity;
+using Game.World.Tags;
+
+namespace Game.Tests.HomeMap;
+
+/// <summary>
+/// The huntable component on the fake network: a hunt begins at once with enough idle citizens
+/// and waits for the next batch of hunt starts; it ends on the server's word when its time is up
+/// or at once for crowns, under the action lock of the completion's path, and its start is kept
+/// in the animal's record.
+/// </summary>
+public sealed class HuntingTests : HomeMapObjectTest
+{
+    // A hunt takes a quarter of a minute and two citizens.
+    private const string Kinds = "<entities><entity id='deer'><components><component type='Tags' value='deer|huntable|animal|selectable'/>"
+        + "<component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'>"
+        + "<huntableHelper time='0.25' citizens='2'/></component></components></entity></entities>";
+
+    public HuntingTests()
+        : base(Kinds, TagEnum.deer)
+    {
+        ProtocolAnimalHuntStart.ClearHuntStarts();
+    }
+
+    public override void Dispose()
+    {
+        ProtocolAnimalHuntStart.ClearHuntStarts();
+        base.Dispose();
+    }
+
+    private HuntableHelper Deer => Object.m_huntable!;
+
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(1, false)]
+    public void AHuntBeginsWithEnoughIdleCitizens_AndItsStartWaitsForTheBatch(int idle, bool hunted)
+    {
+        Idle(idle);
+
+        Deer.StartHunt();
+
+        Assert.Equal(hunted, Deer.IsBeingHunted);
+        Assert.Equal(hunted ? 0 : idle, Citizens.GetNumCitizensAvailable());
+        var starts = ProtocolAnimalHuntStart.MapHuntStart();
+        Assert.Equal(hunted, starts.ContainsKey(101101));
+        if (hunted) Assert.Equal((long)Math.Truncate(Deer.GetJobStartTime()) * 1000, starts[101101]);
+        Step();
+        Assert.Empty(Transport.Requests);
+    }
+
+    [Fact]
+    public void AHuntWhoseTimeIsUpEndsOnTheServersWord_AndTheAnimalLeavesTheMap()
+    {
+        Idle(2);
+        Deer.StartHunt();
+        Deer.SimTick();
+        Step();
+        Assert.Empty(SentTo("animal_hunt_complete"));
+
+        Later(15);
+        Deer.SimTick();
+        Assert.True(ActionIconLock.IsLocked);
+        Answer(200, """{"map_response_reward":{"101101":{"reward_resource":"0,120,0,0"}}}""");
+
+        var sent = SentOn("animal_hunt_complete").Fields["map_animal_hunt_complete"];
+        Assert.Contains("\"cost_crown\":0", sent, StringComparison.Ordinal);
+        Assert.True(Deer.IsHunted);
+        Assert.Equal(2, Citizens.GetNumCitizensAvailable());
+        Assert.False(ProtocolAnimalHuntStart.MapHuntStart().ContainsKey(101101));
+        MapObjectData? record = new() { MapObject = new KeyValuePair<string, MapObjectBase?>("101101", new SSAnimal()) };
+        Deer.SaveDataTo(ref record);
+        Assert.Null(record);
+    }
+
+    [Fact]
+    public void TheCitizensBringTheAnimalDownOnceTheHuntsTimeIsUp_EndingItForNothing()
+    {
+        Idle(2);
+        Deer.StartHunt();
+        Assert.False(Deer.HasCitizenAttackFinishedHunt(1000));
+        Later(15);
+        Assert.True(Deer.HasCitizenAttackFinishedHunt(1));
+
+        Object.Die();
+        Answer(200);
+
+        Assert.Contains("\"cost_crown\":0", SentOn("animal_hunt_complete").Fields["map_animal_hunt_complete"], StringComparison.Ordinal);
+        Assert.True(Deer.IsHunted);
+        Object.Die();
+        Step();
+        Assert.Single(SentTo("animal_hunt_complete"));
+    }
+
+    [Fact]
+    public void ABuyThroughPaysTheCrownsOfTheTimeLeft_ARefusalKeepsTheHunt()
+    {
+        Idle(2);
+        Deer.StartHunt();
+        int price = HomeMapJob.BuyThroughCrowns(Deer.GetJobTimeLeft());
+
+        Deer.DoJobBuyThrough();
+        Answer(500);
+
+        Assert.Contains("\"cost_crown\":" + price.ToString(CultureInfo.InvariantCulture), SentOn("animal_hunt_complete").Fields["map_animal_hunt_complete"], StringComparison.Ordinal);
+        Assert.True(Deer.IsBeingHunted);
+        Assert.False(Deer.IsHunted);
+    }
+
+    [Fact]
+    public void ARunningHuntIsKeptInTheRecord()
+    {
+        long startMs = Game.Core.Main.getTimeMilliconds() / 1000 * 1000 - 5000;
+        Deer.LoadObject(new SSAnimal { hunt_start_time = startMs });
+        MapObjectData? record = new() { MapObject = new KeyValuePair<string, MapObjectBase?>("101101", new SSAnimal()) };
+
+        Deer.SaveDataTo(ref record);
+
+        Assert.Equal(10, Deer.GetJobTimeLeft(), 0);
+        Assert.Equal(startMs, ((SSAnimal)record!.MapObject.Value!).hunt_start_time);
+    }
+}
