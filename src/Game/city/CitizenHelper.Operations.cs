@@ -14,7 +14,7 @@ public sealed partial class CitizenHelper
 
     public void StartCitizenJob(EntityController _target)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(CitizenHelper), new object?[] { _target })) return;
+        if (m_standIn is not null && HelperStandIn.Intercepts(m_standIn, nameof(CitizenHelper), new object?[] { _target })) return;
         Target = _target;
         m_stateMachine.nextState = E_FSM_STATE.START_JOB;
         m_speedBoost = true;
@@ -25,14 +25,14 @@ public sealed partial class CitizenHelper
 
     public void ContinueCitizenJob(EntityController _target)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(CitizenHelper), new object?[] { _target })) return;
+        if (m_standIn is not null && HelperStandIn.Intercepts(m_standIn, nameof(CitizenHelper), new object?[] { _target })) return;
         Target = _target;
         m_stateMachine.nextState = E_FSM_STATE.CONTINUE_JOB;
     }
 
     public void StopCitizenJob(EntityController _target)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(CitizenHelper), new object?[] { _target })) return;
+        if (m_standIn is not null && HelperStandIn.Intercepts(m_standIn, nameof(CitizenHelper), new object?[] { _target })) return;
         m_stateMachine.nextState = E_FSM_STATE.MOVING_HOME;
         m_speedBoost = false;
     }
@@ -55,7 +55,7 @@ public sealed partial class CitizenHelper
 
     public void RequestConversation(EntityController _source, float _talkTime)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(CitizenHelper), new object?[] { _source, _talkTime })) return;
+        if (m_standIn is not null && HelperStandIn.Intercepts(m_standIn, nameof(CitizenHelper), new object?[] { _source, _talkTime })) return;
         m_talkTime = _talkTime;
         m_citizenToConverse = _source;
         isInConversation = true;

@@ -22,6 +22,7 @@ public static partial class Util
         float length = d.Length();
         int n = (int)MathF.Floor(length / LineOfSightSpacing);
         if (n <= 1) return true;
+        if (IsOpenAroundSegment(world, start, end)) return true;
         var unit = d / length;
         // Samples closer than a cell often share one; a cell already found open is not asked again.
         int lastX = int.MinValue, lastY = int.MinValue;
@@ -35,6 +36,18 @@ public static partial class Util
             lastY = y;
         }
         return true;
+    }
+
+    // Every sample lies between the ends, so its nearest cell lies within a cell of the rectangle
+    // spanned by the ends' cells (rounding to the nearest cell keeps the order of non-negative
+    // coordinates). When that grown rectangle is all completely open, every sample is too.
+    private static bool IsOpenAroundSegment(Game.World.World world, Vector3 start, Vector3 end)
+    {
+        int x0 = world.GameXToWorldPosX(MathF.Min(start.X, end.X)), x1 = world.GameXToWorldPosX(MathF.Max(start.X, end.X));
+        int y0 = world.GameYToWorldPosY(MathF.Min(start.Y, end.Y)), y1 = world.GameYToWorldPosY(MathF.Max(start.Y, end.Y));
+        // A cell below 1 may come from a negative coordinate, where the rounding does not keep the order.
+        if (x0 < 1 || y0 < 1) return false;
+        return world.IsCompletelyOpenRect(x0 - 1, y0 - 1, x1 + 1, y1 + 1);
     }
 
     /// <summary>

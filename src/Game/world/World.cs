@@ -45,6 +45,8 @@ public sealed partial class World
     /// <summary>One cell's registry and no-troop weight, stored by value in the grid.</summary>
     public struct GridData
     {
+        private const int UnitsPerCellCapacity = 4;
+
         public int NoTroopZoneCount;
         /// <summary>Path blockers whose footprint covers the cell, in placement order.</summary>
         public List<EntityController> GamePieces;
@@ -58,7 +60,8 @@ public sealed partial class World
         {
             if (GamePieces is null) GamePieces = new List<EntityController>();
             else GamePieces.Clear();
-            if (Units is null) Units = new List<EntityController>();
+            // Sized up front: walkers reach new cells all the time, and a first add would allocate mid-step.
+            if (Units is null) Units = new List<EntityController>(UnitsPerCellCapacity);
             else Units.Clear();
             if (AoeSources is null) AoeSources = new List<EntityController>();
             else AoeSources.Clear();

@@ -32,7 +32,7 @@ public sealed class BinaryTreePriorityQueue : APriorityQueue
     public override void Add(IWeightedObject obj)
     {
         if (m_nodes == null || m_nextIndex >= MAX_SIZE) return;
-        m_nodes[m_nextIndex].weightedObj = obj;
+        Place(m_nextIndex, obj);
         PerformUpHeap(m_nextIndex);
         m_nextIndex++;
     }
@@ -57,8 +57,9 @@ public sealed class BinaryTreePriorityQueue : APriorityQueue
         if (m_nodes == null || m_nextIndex == 0) return null;
         IWeightedObject? best = m_nodes[0].weightedObj;
         int last = m_nextIndex - 1;
-        m_nodes[0].weightedObj = m_nodes[last].weightedObj;
+        Place(0, m_nodes[last].weightedObj);
         m_nodes[last].Reset();
+        if (best is not null) best.heapSlot = -1;
         m_nextIndex--;
         PerformDownHeap(0);
         return best;
@@ -106,10 +107,10 @@ public sealed class BinaryTreePriorityQueue : APriorityQueue
         {
             int p = GetParent(i);
             if (weight >= nodes[p].GetWeight()) break;
-            nodes[i].weightedObj = nodes[p].weightedObj;
+            Place(i, nodes[p].weightedObj);
             i = p;
         }
-        nodes[i].weightedObj = obj;
+        Place(i, obj);
     }
 
     /// <summary>Moves the object at slot <paramref name="i"/> down past every child of strictly lower weight.</summary>
@@ -123,16 +124,24 @@ public sealed class BinaryTreePriorityQueue : APriorityQueue
         {
             int c = GetMinChild(i);
             if (c < 0 || nodes[c].GetWeight() >= weight) break;
-            nodes[i].weightedObj = nodes[c].weightedObj;
+            Place(i, nodes[c].weightedObj);
             i = c;
         }
-        nodes[i].weightedObj = obj;
+        Place(i, obj);
     }
 
-    // Linear scan by identity over the filled slots.
+    private void Place(int slot, IWeightedObject? obj)
+    {
+        m_nodes![slot].weightedObj = obj;
+        if (obj is not null) obj.heapSlot = slot;
+    }
+
+    // The object's slot hint when it holds, else a linear scan by identity over the filled slots.
     private int IndexOf(IWeightedObject obj)
     {
         if (m_nodes == null) return -1;
+        int hint = obj.heapSlot;
+        if (hint >= 0 && hint < m_nextIndex && ReferenceEquals(m_nodes[hint].weightedObj, obj)) return hint;
         for (int i = 0; i < m_nextIndex; i++)
         {
             if (ReferenceEquals(m_nodes[i].weightedObj, obj)) return i;
