@@ -30,30 +30,92 @@ public sealed partial class SpellConfig : ITaggedRecord
     /// <summary>From this spell level on the spell shows its second art; 0 for never.</summary>
     public int altSpriteLevel;
 
-    /// <summary>The spell's levels ("level" children), in document order.</summary>
+    /// <summary>Text ids of the description, preferred target, strength and weakness; 0 for none.</summary>
+    public int descriptionID, preferredTargetDescID, damageBonusDescID, weaknessDescID;
+
+    /// <summary>The tag of the entities the spell is aimed at.</summary>
+    public TagEnum targetType;
+
+    /// <summary>An event stronghold spell, exempt from the spell capacity.</summary>
+    public bool stronghold;
+
+    // Read into the record; nothing consults them.
+    public bool capExempt, wwDonatable;
+
+    public bool contributesThreat, selfCast, recursiveCast, showTroopFlagContainer, manualParticles, singleTask, forceNonInstant, summonTroops, needsValidTroopLocation;
+
+    /// <summary>No attribute sets it; it stays NULL.</summary>
+    public TagEnum troopGate;
+
+    // The "display" child's settings.
+    public TagEnum particleName, ammoParticleName;
+    public int radius, ammoRadius;
+    public double effectDelay;
+    public bool screenShake, canTargetLocation;
+    public string highlightType = string.Empty;
+
+    /// <summary>The spell's level records ("config" children), in document order.</summary>
     public List<SpellLevelConfig> levels = new();
 
-    /// <summary>One record per element ("name", "combatTactic", "idx", "popValue", "cooldown", "displayNameID", "altSpriteLevel" and its "level" children), in document order.</summary>
+    /// <summary>One record per "spell" node, in document order.</summary>
     public static List<SpellConfig> GetManyByXml(BXmlNodeIterator nodes)
     {
         var list = new List<SpellConfig>();
-        foreach (var node in nodes)
-        {
-            var spell = new SpellConfig
-            {
-                name = Util.BXmlTagEnum(node, "name", TagEnum.NULL),
-                combatTactic = Util.BXmlBool(node, "combatTactic", false),
-                objectId = Util.BXmlInt(node, "idx", 0),
-                popValue = Util.BXmlInt(node, "popValue", 0),
-                cooldown = Util.BXmlFloat(node, "cooldown", 0f),
-                displayNameID = Util.BXmlInt(node, "displayNameID", 0),
-                altSpriteLevel = Util.BXmlInt(node, "altSpriteLevel", 0),
-            };
-            foreach (var level in node.FindChildren("level"))
-                spell.levels.Add(new SpellLevelConfig { level = Util.BXmlInt(level, "level", 0), xp = Util.BXmlInt(level, "xp", 0) });
-            list.Add(spell);
-        }
+        foreach (var node in nodes) list.Add(GetByXml(node));
         return list;
+    }
+
+    /// <summary>
+    /// One spell: the node's attributes, its first "display" child and one level record per
+    /// "config" child. A stronghold spell is registered in <see cref="GlobalVars.strongholdSpells"/>.
+    /// </summary>
+    public static SpellConfig GetByXml(BXmlNode node)
+    {
+        var spell = new SpellConfig
+        {
+            name = Util.BXmlTagEnum(node, "name", TagEnum.NULL),
+            objectId = Util.BXmlInt(node, "idx", 0),
+            popValue = Util.BXmlInt(node, "popValue", 0),
+            cooldown = (int)Util.BXmlFloat(node, "cooldown", 0f),
+            displayNameID = Util.BXmlInt(node, "displayNameID", 0),
+            descriptionID = Util.BXmlInt(node, "descriptionID", 0),
+            preferredTargetDescID = Util.BXmlInt(node, "preferredTargetDescID", 0),
+            damageBonusDescID = Util.BXmlInt(node, "damageBonusDescID", 0),
+            weaknessDescID = Util.BXmlInt(node, "weaknessDescID", 0),
+            targetType = Util.BXmlTagEnum(node, "targetType", TagEnum.NULL),
+            stronghold = Util.BXmlBool(node, "stronghold", false),
+            combatTactic = Util.BXmlBool(node, "combatTactic", false),
+            capExempt = Util.BXmlBool(node, "capExempt", false),
+            wwDonatable = Util.BXmlBool(node, "wwDonatable", false),
+            contributesThreat = Util.BXmlBool(node, "contributesThreat", false),
+            selfCast = Util.BXmlBool(node, "selfCast", false),
+            recursiveCast = Util.BXmlBool(node, "recursiveCast", false),
+            showTroopFlagContainer = Util.BXmlBool(node, "showTroopFlagContainer", false),
+            manualParticles = Util.BXmlBool(node, "manualParticles", false),
+            singleTask = Util.BXmlBool(node, "singleTask", false),
+            forceNonInstant = Util.BXmlBool(node, "forceNonInstant", false),
+            summonTroops = Util.BXmlBool(node, "summonTroops", false),
+            needsValidTroopLocation = Util.BXmlBool(node, "needsValidTroopLocation", false),
+        };
+        var display = node.FindChild("display");
+        if (display.IsValid)
+        {
+            spell.particleName = Util.BXmlTagEnumNoEdit(display, "particle");
+            spell.radius = Util.BXmlInt(display, "radius", 0);
+            spell.effectDelay = Util.BXmlDouble(display, "effectDelay", 0);
+            spell.screenShake = Util.BXmlBool(display, "screenShake", false);
+            spell.canTargetLocation = Util.BXmlBool(display, "canTargetLocation", false);
+            spell.altSpriteLevel = Util.BXmlInt(display, "altSpriteLevel", 0);
+            spell.highlightType = Util.BXmlString(display, "highlightType", string.Empty) ?? string.Empty;
+        }
+        spell.levels = SpellLevelConfig.GetManyByXml(spell.name, node.FindChildren("config"));
+        if (display.IsValid)
+        {
+            spell.ammoParticleName = Util.BXmlTagEnumNoEdit(display, "ammoParticleName");
+            spell.ammoRadius = Util.BXmlInt(display, "ammoRadius", 0);
+        }
+        if (spell.stronghold) GlobalVars.strongholdSpells.Add(spell.name);
+        return spell;
     }
 
     /// <summary>The combat-tactic spells of <paramref name="spells"/> (the same records), in order.</summary>

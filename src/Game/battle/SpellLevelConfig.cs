@@ -1,15 +1,55 @@
+using Game.Core;
+using Game.Core.Config;
+using Game.World.Tags;
+
 namespace Game.Battle;
 
-/// <summary>One level of a spell.</summary>
+/// <summary>One level of a spell: its training and research costs and times, its XP and its effects.</summary>
 public sealed class SpellLevelConfig
 {
     public int level;
 
-    /// <summary>The experience researching this level grants.</summary>
-    public int xp;
-
     /// <summary>The level's effects, in order.</summary>
     public List<SpellEffectConfig> effects = new();
 
+    /// <summary>The resource and amount paid to train one spell, and its training time in whole seconds.</summary>
+    public TagEnum buildCostKey;
+    public int buildCostAmount;
+    public double buildTime;
+
+    /// <summary>The experience researching this level grants.</summary>
+    public int xp;
+
+    /// <summary>The research to this level from the one below: resource, amount and whole seconds.</summary>
+    public TagEnum upgradeCostKey;
+    public int upgradeCostAmount;
+    public double upgradeTime;
+
+    /// <summary>The particle played instead of the spell's own at this level; NULL for none.</summary>
+    public TagEnum particleNameOverride;
+
     public List<SpellEffectConfig> GetSpellEffects() => effects;
+
+    /// <summary>The level records of <paramref name="spellName"/>, in document order.</summary>
+    public static List<SpellLevelConfig> GetManyByXml(TagEnum spellName, BXmlNodeIterator nodes)
+    {
+        var list = new List<SpellLevelConfig>();
+        foreach (var node in nodes) list.Add(GetByXml(spellName, node));
+        return list;
+    }
+
+    /// <summary>One "config" node; the build and research times keep their whole seconds.</summary>
+    public static SpellLevelConfig GetByXml(TagEnum spellName, BXmlNode node) => new()
+    {
+        level = Util.BXmlInt(node, "level", 0),
+        buildCostKey = Util.BXmlTagEnum(node, "buildCostKey", TagEnum.NULL),
+        buildCostAmount = Util.BXmlInt(node, "buildCostAmount", 0),
+        buildTime = Math.Truncate(Util.BXmlDouble(node, "buildTime", 0)),
+        xp = Util.BXmlInt(node, "xp", 0),
+        upgradeCostKey = Util.BXmlTagEnum(node, "upgradeCostKey", TagEnum.NULL),
+        upgradeCostAmount = Util.BXmlInt(node, "upgradeCostAmount", 0),
+        upgradeTime = Math.Truncate(Util.BXmlDouble(node, "upgradeTime", 0)),
+        particleNameOverride = Util.BXmlString(node, "particleNameOverride", null) is null ? TagEnum.NULL : Util.BXmlTagEnumNoEdit(node, "particleNameOverride"),
+        effects = SpellEffectConfig.GetManyByXml(spellName, node.FindChildren("effect")),
+    };
 }

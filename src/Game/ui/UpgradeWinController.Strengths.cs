@@ -49,10 +49,19 @@ public sealed partial class UpgradeWinController
         {
             Write(leagueStrengthTitle, Message("info_strength_title"));
             Write(leagueWeaknessTitle, Message("info_weakness_title"));
-            // A tactic's and a coalition's strength and weakness texts are those of its kind.
-            var kind = EntityConfig.Get(m_type);
-            Write(leagueStrengthDesc, kind?.GetStrengthDescription() ?? string.Empty);
-            Write(leagueWeaknessDesc, kind?.GetWeaknessDescription() ?? string.Empty);
+            // A tactic's texts are its spell record's, a coalition's those of its kind.
+            if (m_upgradeType == TagEnum.spell)
+            {
+                var spell = SpellConfig.Get(m_type);
+                Write(leagueStrengthDesc, spell?.GetDamageBonusDesc() ?? string.Empty);
+                Write(leagueWeaknessDesc, spell?.GetWeaknessDesc() ?? string.Empty);
+            }
+            else
+            {
+                var kind = EntityConfig.Get(m_type);
+                Write(leagueStrengthDesc, kind?.GetStrengthDescription() ?? string.Empty);
+                Write(leagueWeaknessDesc, kind?.GetWeaknessDescription() ?? string.Empty);
+            }
         }
     }
 }

@@ -20,7 +20,7 @@ public sealed partial class UpgradeWinController
         BottomRows.Clear();
         var config = SpellConfig.Get(spellType);
         if (config != null) BottomRows.AddRange(TacticRows(config, level));
-        Write(troopBodyLabel, Util.GetDescription(spellType));
+        Write(troopBodyLabel, config?.GetDescription() ?? string.Empty);
         Show(troopBodyLabel, true);
         UpdateUI(displayOnly);
     }

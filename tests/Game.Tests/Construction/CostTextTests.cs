@@ -221,7 +221,7 @@ public sealed class CostTextTests : IDisposable
         Main.gameConfig = new GameConfig
         {
             spells = SpellConfig.GetManyByXml(Game.Tests.Config.XmlDocuments.Children(
-                "<Root><spells><spell name='trade_heal' altSpriteLevel='3'/><spell name='trade_decoy'/></spells></Root>", "spells", "spell")),
+                "<Root><spells><spell name='trade_heal'><display altSpriteLevel='3'/></spell><spell name='trade_decoy'/></spells></Root>", "spells", "spell")),
         };
 
         Assert.Equal(sprite, Util.GetSpellSpriteName((TagEnum)Tag.GetTagFromString(spell), level));

@@ -6,6 +6,7 @@ using Game.Tests.Utilities;
 using Game.Ui;
 using Game.World.Entity;
 using Game.World.Tags;
+using Host.Logging;
 
 namespace Game.Tests.Construction;
 
@@ -15,16 +16,16 @@ public sealed class UpgradeWindowCoalitionRowTests : HomePlayerTest
 {
     private const string Coalition = """
         <coalitionHelper>
-          <level xp="10" researchResource="FOOD" researchAmount="500" researchTime="600">
+          <config level="1" xp="10" resourceKey="FOOD" amount="500" researchTime="600">
             <effect type="GOLD" amount="10" isPercent="true" effectTitle="coalition_gold" effectSpriteID="icon_gold"/>
             <effect type="FOOD" amount="5" effectTitle="coalition_food" effectSpriteID="icon_food"/>
             <effect type="OIL" amount="1" effectTitle="coalition_oil"/>
-          </level>
-          <level xp="40" researchResource="FOOD" researchAmount="900" researchTime="1200">
+          </config>
+          <config level="2" xp="40" resourceKey="FOOD" amount="900" researchTime="1200">
             <effect type="GOLD" amount="10" isPercent="true" effectTitle="coalition_gold" effectSpriteID="icon_gold"/>
             <effect type="FOOD" amount="8" effectTitle="coalition_food" effectSpriteID="icon_food"/>
             <effect type="OIL" amount="2" shouldShow="false" effectTitle="coalition_oil"/>
-          </level>
+          </config>
         </coalitionHelper>
         """;
 
@@ -77,5 +78,27 @@ public sealed class UpgradeWindowCoalitionRowTests : HomePlayerTest
             (Msg("gold_cost_title"), NumericFormatter.ToDelimitedString(100), NumericFormatter.ToDelimitedString(50), "icon_action_gold"),
             (Msg("food_cost_title"), NumericFormatter.ToDelimitedString(50), string.Empty, "icon_action_food"),
         }, Shown(rows));
+    }
+
+    [Fact]
+    public void TheResearchCostTakesTheFundingThenTheCostBonus_AndTheTimeTheTimeBonus()
+    {
+        m_home.SetStats(TagEnum.military_funding_coalitions, 100);
+        m_home.SetStats(TagEnum.TECH_COALITION_UPGRADE_COST_BONUS, 15);
+        m_home.SetStats(TagEnum.TECH_BLACKSMITH_RESEARCH_COST, 10);
+        m_home.SetStats(TagEnum.TECH_ARMORY_RESEARCH_TIME_BONUS, 50);
+        var config = Config();
+
+        Assert.Equal((600, 600d), (config.GetResearchResourceAmount(2, TagEnum.coalition_egypt, TagEnum.FOOD), config.GetResearchTime(2)));
+    }
+
+    [Fact]
+    public void ALevelOutsideTheEntriesIsSkippedWithALoggedError()
+    {
+        var config = new CoalitionHelperConfig(XmlDocuments.Parse(
+            """<coalitionHelper><config level="1" xp="5"/><config level="3" xp="9"/></coalitionHelper>""").Root);
+
+        Assert.Equal((2, 5, 0), (config.GetMaxLevel(), config.GetXP(1), config.GetXP(2)));
+        Assert.Contains(m_log.Messages(LogLevel.Error), m => m.Contains("level 3", StringComparison.Ordinal));
     }
 }

@@ -24,8 +24,8 @@ public sealed class PlayerModelPersistenceTests : HomePlayerTest
             <troop idx="4002" name="archer" type="archer" maxLevel="10"><config level="1" xp="1000"/></troop>
           </troops>
           <spells>
-            <spell idx="6001" name="heal" popValue="2"><level level="1" xp="50"/><level level="2" xp="150"/></spell>
-            <spell idx="4002" name="spell_marker"><level level="1" xp="1"/></spell>
+            <spell idx="6001" name="heal" popValue="2"><config level="1" xp="50"/><config level="2" xp="150"/></spell>
+            <spell idx="4002" name="spell_marker"><config level="1" xp="1"/></spell>
           </spells>
           <techs>
             <tech id="tech_loot_1"><nonPersistentPlayerDeltas><delta name="XP" amount="100"/><delta name="STEALING_BONUS" amount="5"/></nonPersistentPlayerDeltas></tech>

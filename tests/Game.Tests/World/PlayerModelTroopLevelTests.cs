@@ -29,7 +29,7 @@ public sealed class PlayerModelTroopLevelTests : HomePlayerTest
           <entity id="event_transport_merc"><components><component type="Tags" value="event_troop"/></components></entity>
           <entity id="event_merc_classical_elephantarcher"><components><component type="Tags" value="event_troop"/></components></entity>
           <entity id="coalition_egypt"><components><component type="EntityController">
-            <coalitionHelper><level/><level/><level/></coalitionHelper>
+            <coalitionHelper><config level="1"/><config level="2"/><config level="3"/></coalitionHelper>
           </component></components></entity>
         </entities>
         """;
