@@ -8,13 +8,17 @@ namespace LocalServer;
 /// clock: a resource power gives its configured amount; a troop power puts its configured
 /// units into the army, within the room of the troop buildings; a power reset makes every other
 /// wonder's power ready again; and a building with a treaty grants its peace treaty (extending
-/// the shield) once per treaty cooldown. The other wonder powers (replacement, boost resets,
-/// placement, generals on defence) are granted by no kind of this server's content, so every
-/// request for them names an object without them.
+/// the shield) once per treaty cooldown. A built wonder is replaced by another wonder kind the
+/// town hall still allows, at the configured price of the age that first allows the new kind; the
+/// new wonder stands built at its first level in the old one's place, its power and treaty ready.
+/// The other wonder powers (boost resets, placement, generals on defence) are granted by no kind
+/// of this server's content, so every request for them names an object without them.
 /// <para>
 /// Refusals answer a status of the client's alive set with the player's resources and store
 /// nothing: 11103 the object is not the player's, not built, or has no such power (or its troop
-/// is not configured); 11105 the power or treaty is still cooling down; 11106 the troops do not
+/// is not configured), or a replacement that is not by another wonder kind the town hall allows
+/// or that would take time (only replacements without a time are served); 11101 the replacement
+/// price is not held; 11105 the power or treaty is still cooling down; 11106 the troops do not
 /// fit into the troop buildings.
 /// </para>
 /// </summary>
@@ -45,7 +49,8 @@ public static class WonderPaths
         game.MapUser(PeaceTreatyPath, paths.PeaceTreaty);
         game.MapUser(TroopPath, paths.Troop);
         game.MapUser(ResetPowersPath, paths.ResetPowers);
-        foreach (string path in new[] { ReplacePath, ResetBoostPath, PlacementPath, HeroActivePath })
+        game.MapUser(ReplacePath, paths.Replace);
+        foreach (string path in new[] { ResetBoostPath, PlacementPath, HeroActivePath })
             game.MapUser(path, paths.NoSuchPower);
     }
 
@@ -115,6 +120,32 @@ public static class WonderPaths
             answer["wonder"] = times;
             return 0;
         });
+
+        public object? Replace(GameRequest request, long userId) => Write(request, userId, (city, answer) =>
+        {
+            if (!TryFindBuilt(city, request, out var wonder, out string? kind) || wonder.Upgrading || !wonders.IsWonder(kind)
+                || !int.TryParse(request.Field("replace_object_id"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int replaceId)
+                || upgrades.KindOf(replaceId) is not { } replacement || replacement == kind || !wonders.IsWonder(replacement)
+                || city.Count(replaceId) >= upgrades.CountCap(replacement, city.Age)
+                || FirstAllowedAge(replacement) is not (> 0 and var age) || wonders.ReplaceTimeMs(age) >= 1000)
+                return MapObjectPaths.WrongObjectState;
+            int cost = wonders.ReplaceCost(age);
+            if (cost > 0 && !city.TryCharge(wonders.ReplaceCostTag, cost)) return MapObjectPaths.NotEnoughResources;
+            city.Save(wonder with { ObjectId = replaceId, Level = 1, LastUpdateLevel = 1, StartMs = 0, EndMs = 0 });
+            PlayerStanding.SetObjectTime(city, wonder, treaty: false, 0);
+            PlayerStanding.SetObjectTime(city, wonder, treaty: true, 0);
+            answer["reward_spell_id"] = 0;
+            answer["TempBonusTime"] = 0;
+            return 0;
+        });
+
+        // The first town-hall age that allows one of the kind; -1 when none does.
+        private int FirstAllowedAge(string kind)
+        {
+            for (int age = 1; upgrades.TryGetLevel(UpgradeRules.TownHall, age, out _); age++)
+                if (upgrades.CountCap(kind, age) > 0) return age;
+            return -1;
+        }
 
         public object? NoSuchPower(GameRequest request, long userId) => Write(request, userId, (_, _) => MapObjectPaths.WrongObjectState);
 

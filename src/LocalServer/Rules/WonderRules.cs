@@ -8,7 +8,7 @@ namespace LocalServer;
 /// ("wonderHelper" / "wonderBonus": kind, what it affects, amount, cooldown in seconds) and the
 /// peace treaty a kind grants ("treatyHelper": the treaty and its cooldown in days).
 /// </summary>
-internal sealed class WonderRules
+internal sealed partial class WonderRules
 {
     private readonly Dictionary<string, List<Power>> m_powers = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Treaty> m_treaties = new(StringComparer.Ordinal);
@@ -35,6 +35,7 @@ internal sealed class WonderRules
             if (entity.Descendants("treatyHelper").FirstOrDefault() is { } treaty && (string?)treaty.Attribute("treaty") is { Length: > 0 } id)
                 rules.m_treaties[kind] = new Treaty(id, (long)(Number(treaty, "cooldown") * 86_400_000));
         }
+        rules.ReadReplacement(root);
         return rules;
     }
 

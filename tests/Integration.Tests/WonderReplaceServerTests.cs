@@ -1,0 +1,159 @@
+using System.Globalization;
+using System.Text.Json;
+using LocalServer;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The local server's wonder replacement on a small configuration of its own: a built wonder
+/// becomes another wonder kind the town hall allows, at the gold of the age that first allows it,
+/// and a replacement that is not by another allowed wonder, takes time, or is not paid for
+/// stores nothing.
+/// </summary>
+public sealed class WonderReplaceServerTests : ConfiguredServerTest
+{
+    private const string Api = "plx/v1/user/";
+    private const string Pyramid = "1011";
+    private const string Acropolis = "1012";
+    private const string Stonehenge = "1013";
+    private const string Barracks = "1009";
+
+    // Age 1 allows one pyramid, one acropolis and one stonehenge, age 2 one colosseum; replacing
+    // costs 800 gold at age 1 (the last entries only bound the tables). The acropolis hires a
+    // soldier an hour.
+    private const string Config = """
+        <Root>
+          <globalVars>
+            <globalVar tag="MAXIMUM_ALLOWED_AGE" value="2"/>
+            <globalVar tag="WONDER_REPLACE_COST_TYPE" value="GOLD"/>
+            <globalVar tag="WONDER_REPLACE_COST_AMOUNT"><config value="800"/><config value="50"/><config value="0"/></globalVar>
+            <globalVar tag="WONDER_REPLACE_TIME"><config value="0"/><config value="5"/><config value="0"/></globalVar>
+          </globalVars>
+          <entities>
+            <entity id="town_hall"><components><component type="EntityController"><upgradeHelper>
+              <upgrade level="0"/>
+              <upgrade level="1"><nonPersistentPlayerDeltas>
+                <delta name="MAX_wonder_pyramid" amount="1"/><delta name="MAX_wonder_acropolis" amount="1"/><delta name="MAX_wonder_stonehenge" amount="1"/>
+              </nonPersistentPlayerDeltas></upgrade>
+              <upgrade level="2"><nonPersistentPlayerDeltas><delta name="MAX_wonder_colosseum" amount="1"/></nonPersistentPlayerDeltas></upgrade>
+            </upgradeHelper></component></components></entity>
+            <entity id="barracks"><components><component type="EntityController"><troopFactoryHelper/><upgradeHelper>
+              <upgrade level="0"/>
+              <upgrade level="1"><nonPersistentPlayerDeltas><delta name="MAX_TROOPS" amount="10"/></nonPersistentPlayerDeltas></upgrade>
+            </upgradeHelper></component></components></entity>
+            <entity id="wonder_pyramid"><components><component type="EntityController">
+              <upgradeHelper><upgrade level="0"/><upgrade level="1" time="1"/></upgradeHelper>
+            </component></components></entity>
+            <entity id="wonder_acropolis"><components><component type="EntityController">
+              <upgradeHelper><upgrade level="0"/><upgrade level="1" time="1"/></upgradeHelper>
+              <wonderHelper><wonderBonus bonusType="wonder_hire_troop" key="soldier" amount="1" cooldownOverride="3600"/></wonderHelper>
+            </component></components></entity>
+            <entity id="wonder_stonehenge"><components><component type="EntityController">
+              <upgradeHelper><upgrade level="0"/><upgrade level="1" time="1"/></upgradeHelper>
+            </component></components></entity>
+            <entity id="wonder_colosseum"><components><component type="EntityController">
+              <upgradeHelper><upgrade level="0"/><upgrade level="1" time="1"/></upgradeHelper>
+            </component></components></entity>
+          </entities>
+          <buildings>
+            <building idx="1001" id="town_hall" type="building"/>
+            <building idx="1009" id="barracks" type="building"/>
+            <building idx="1011" id="wonder_pyramid" type="wonder"/>
+            <building idx="1012" id="wonder_acropolis" type="wonder"/>
+            <building idx="1013" id="wonder_stonehenge" type="wonder"/>
+            <building idx="1014" id="wonder_colosseum" type="wonder"/>
+          </buildings>
+          <troops><troop idx="4001" name="soldier" type="soldier"><config level="1" popValue="1"/></troop></troops>
+        </Root>
+        """;
+
+    public WonderReplaceServerTests()
+        : base(Config, "standing")
+    {
+    }
+
+    private static string Resources((int Status, JsonElement Data) answer) => answer.Data.GetProperty("user_resource").GetString()!;
+
+    private async Task<string> PlacedAsync(string objectId, string position)
+    {
+        var (status, data) = await PostAsync(Api + "usermapobject_build", ("object_id", objectId), ("position", position), ("request_time", "1"));
+        Assert.Equal(200, status);
+        return data.GetProperty("user_map_object_serial").GetInt64().ToString(CultureInfo.InvariantCulture);
+    }
+
+    private async Task<string> BuiltAsync(string objectId, string position = "-12,-12")
+    {
+        string serial = await PlacedAsync(objectId, position);
+        m_clock.Now = m_clock.Now.AddMinutes(1);
+        Assert.Equal(200, (await PostAsync(Api + "usermapobject_update_lv", ("object_serial", serial), ("cost_crown", "0"))).Status);
+        return serial;
+    }
+
+    private Task<(int Status, JsonElement Data)> ReplaceAsync(string serial, string replaceId) =>
+        PostAsync(Api + "wonder_replace", ("object_serial", serial), ("replace_object_id", replaceId), ("request_time", "1"));
+
+    private async Task<JsonElement> StoredAsync(string serial) =>
+        (await LoginDataAsync()).GetProperty("user_map_object").GetProperty(serial);
+
+    [Fact]
+    public async Task ABuiltWonderBecomesTheNewKindAtItsFirstLevel_ForTheGoldOfItsAge()
+    {
+        string wonder = await BuiltAsync(Pyramid);
+        string before = Resources(await PostAsync(Api + "wonder_bonus_resource_generate", ("object_serial", wonder)));
+
+        var replaced = await ReplaceAsync(wonder, Acropolis);
+        var hired = await PostAsync(Api + "wonder_bonus_troop", ("object_serial", wonder), ("request_time", "1"));
+
+        Assert.Equal(200, replaced.Status);
+        int gold = int.Parse(before.Split(',')[0], CultureInfo.InvariantCulture);
+        Assert.Equal(gold - 800, int.Parse(Resources(replaced).Split(',')[0], CultureInfo.InvariantCulture));
+        Assert.Equal(0, replaced.Data.GetProperty("TempBonusTime").GetInt64());
+        var stored = await StoredAsync(wonder);
+        Assert.Equal((1012, 1), (stored.GetProperty("object_id").GetInt32(), stored.GetProperty("lv").GetInt32()));
+        Assert.Equal(200, hired.Status);
+        Assert.Equal(200, (await PostAsync(Api + "usermapobject_build", ("object_id", Pyramid), ("position", "-20,-12"), ("request_time", "1"))).Status);
+    }
+
+    public static TheoryData<string, int> Refusals => new()
+    {
+        { Pyramid, MapObjectPaths.WrongObjectState },      // the kind it already is
+        { Barracks, MapObjectPaths.WrongObjectState },     // not a wonder
+        { "9999", MapObjectPaths.WrongObjectState },       // no such kind
+        { "abc", MapObjectPaths.WrongObjectState },        // not an index
+        { Stonehenge, MapObjectPaths.WrongObjectState },   // the one stonehenge the town hall allows is placed
+        { "1014", MapObjectPaths.WrongObjectState },       // a colosseum is allowed only from age 2
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public async Task AReplacementByAKindThatIsNotAnotherAllowedWonder_StoresNothing(string replaceId, int expected)
+    {
+        string wonder = await BuiltAsync(Pyramid);
+        await PlacedAsync(Stonehenge, "-20,-12");
+
+        // The pyramid has no power, so this answers the resources held without storing anything.
+        string before = Resources(await PostAsync(Api + "wonder_bonus_resource_generate", ("object_serial", wonder)));
+
+        var refused = await ReplaceAsync(wonder, replaceId);
+
+        Assert.Equal((expected, before), (refused.Status, Resources(refused)));
+        Assert.Equal(1011, (await StoredAsync(wonder)).GetProperty("object_id").GetInt32());
+    }
+
+    [Fact]
+    public async Task AnUnbuiltWonder_AndOneWithoutTheGold_AreNotReplaced()
+    {
+        string unbuilt = await PlacedAsync(Acropolis, "-20,-12");
+        string wonder = await BuiltAsync(Pyramid);
+        Assert.Equal(200, (await ReplaceAsync(wonder, Stonehenge)).Status);
+
+        var notBuilt = await ReplaceAsync(unbuilt, Pyramid);
+        var poor = await ReplaceAsync(wonder, Pyramid);
+
+        Assert.Equal(MapObjectPaths.WrongObjectState, notBuilt.Status);
+        Assert.Equal(MapObjectPaths.NotEnoughResources, poor.Status);
+        Assert.Equal(Resources(notBuilt), Resources(poor));
+        Assert.Equal(1013, (await StoredAsync(wonder)).GetProperty("object_id").GetInt32());
+        Assert.Equal(1012, (await StoredAsync(unbuilt)).GetProperty("object_id").GetInt32());
+    }
+}
