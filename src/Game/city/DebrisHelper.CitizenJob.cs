@@ -6,7 +6,7 @@ namespace Game.City;
 
 public sealed partial class DebrisHelper
 {
-    public int NumCitizensConsumed() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(DebrisHelper), 0) : Config?.citizens ?? 0;
+    public int NumCitizensConsumed() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(DebrisHelper), 0) : m_clearing.Citizens;
 
     public string GetJobType() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(DebrisHelper), string.Empty) : JobType;
 
@@ -15,7 +15,7 @@ public sealed partial class DebrisHelper
 
     public Bounds GetJobSite() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(DebrisHelper), default(Bounds)) : ec.GetBounds();
 
-    public bool IsBeingCleared() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(DebrisHelper), false) : m_job.Running;
+    public bool IsBeingCleared() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(DebrisHelper), false) : m_clearing.IsBeingCleared;
 
     // The desktop delivers no local notifications, so a clearing schedules none.
     public bool HasLocalNotification() => HelperStandIn.Ask(m_standIn, nameof(DebrisHelper), false);

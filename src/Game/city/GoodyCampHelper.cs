@@ -1,20 +1,29 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
 using Game.Net;
 using Game.World.Entity;
 
 namespace Game.City;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_goodyCamp"/>.</summary>
+/// <summary>
+/// A camp on the home map, held in <see cref="EntityController.m_goodyCamp"/>: citizens clear it
+/// for its configured cost and time, as a debris heap is cleared (<see cref="HomeMapClearing"/>).
+/// </summary>
 public sealed partial class GoodyCampHelper
 {
+    /// <summary>The citizens' job name while the camp is cleared.</summary>
+    public const string JobType = DebrisHelper.JobType;
+
     private readonly EntityController ec;
+    private readonly HomeMapClearing m_clearing;
 
-    private GoodyCampHelper(EntityController ec) => this.ec = ec;
+    private GoodyCampHelper(EntityController ec)
+    {
+        this.ec = ec;
+        m_clearing = new HomeMapClearing(ec, () => Terms?.time ?? 0, () => Terms?.citizens ?? 0);
+    }
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
+    /// <summary>The component of <paramref name="ec"/>.</summary>
     public static GoodyCampHelper? Create(EntityController ec) => IsBuilt ? new GoodyCampHelper(ec) : null;
 
     public EntityController Entity => ec;
@@ -25,19 +34,58 @@ public sealed partial class GoodyCampHelper
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static GoodyCampHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void SimTick() { }
+    private DebrisHelperConfig? Terms => ec.c?.goodyCampHelperConfig?.clearing;
+
+    /// <summary>Set once the server confirmed the clearing: the camp is leaving the map and keeps no record.</summary>
+    public bool IsCleared => m_clearing.IsCleared;
+
+    public bool IsBeingCleared() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(GoodyCampHelper), false) : m_clearing.IsBeingCleared;
+
+    public void SimTick()
+    {
+        if (m_standIn is null) m_clearing.SimTick();
+    }
+
     public void RenderTick() { }
     public void OnAddedToSimulation() { }
-    public void Reset() { }
-    public void LoadObject(MapObjectBase? mapObject) { }
-    public void SaveDataTo(ref MapObjectData? record) { }
+    public void Reset() => m_clearing.Reset();
+    public void LoadObject(MapObjectBase? mapObject) => m_clearing.LoadObject(mapObject);
+    public void SaveDataTo(ref MapObjectData? record) => m_clearing.SaveDataTo(ref record);
+
+    // Icons, info bars and the collect time belong to the action ring and the camp's reward, which are not built yet.
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(GoodyCampHelper), new object?[] { list });
     public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(GoodyCampHelper), new object?[] { list });
     public double GetCollectTime() => HelperStandIn.Ask(m_standIn, nameof(GoodyCampHelper), 0d);
-    public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(GoodyCampHelper));
-    public double GetJobTimeLeft() => HelperStandIn.Ask(m_standIn, nameof(GoodyCampHelper), 0d);
-    public bool CanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(GoodyCampHelper), false);
-    public bool IsStateCanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(GoodyCampHelper), false);
-    public void DoJobBuyThrough() => HelperStandIn.Tell(m_standIn, nameof(GoodyCampHelper));
+
+    public int GetCostAmount() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(GoodyCampHelper), 0) : Terms?.cost ?? 0;
+
+    public void OnNewWorldWakeup()
+    {
+        if (m_standIn is not null)
+        {
+            HelperStandIn.Tell(m_standIn, nameof(GoodyCampHelper));
+            return;
+        }
+        m_clearing.Continue();
+    }
+
+    public double GetJobTimeLeft() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(GoodyCampHelper), 0d) : m_clearing.TimeLeft;
+    public bool CanBuyThrough() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(GoodyCampHelper), false) : m_clearing.CanBuyThrough;
+    public bool IsStateCanBuyThrough() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(GoodyCampHelper), false) : m_clearing.IsBeingCleared;
+
+    public void DoJobBuyThrough()
+    {
+        if (m_standIn is not null)
+        {
+            HelperStandIn.Tell(m_standIn, nameof(GoodyCampHelper));
+            return;
+        }
+        m_clearing.BuyThrough();
+    }
+
+    /// <inheritdoc cref="HomeMapClearing.Start"/>
+    public bool StartClear() => m_clearing.Start();
+
+    /// <inheritdoc cref="HomeMapClearing.Cancel"/>
+    public bool CancelClear() => m_clearing.Cancel();
 }

@@ -1,0 +1,121 @@
+using Game.Core;
+using Game.Net;
+using Game.World.Entity;
+
+namespace Game.City;
+
+/// <summary>
+/// The clearing of one home-map object (a debris heap, a camp): citizens clear it for its
+/// configured time. The start, the finish (when its time is up, or at once for the crowns of the
+/// time left) and the cancel are the server's to confirm, each sent under the action lock of its
+/// path; a confirmed finish takes the object off the map.
+/// </summary>
+public sealed class HomeMapClearing
+{
+    private readonly EntityController ec;
+    private readonly Func<double> m_time;
+    private readonly Func<int> m_citizens;
+    private readonly HomeMapJob m_job;
+
+    /// <param name="ec">The object cleared.</param>
+    /// <param name="time">The clearing's length in seconds, from the kind's configuration.</param>
+    /// <param name="citizens">The citizens the clearing takes.</param>
+    public HomeMapClearing(EntityController ec, Func<double> time, Func<int> citizens)
+    {
+        this.ec = ec;
+        m_time = time;
+        m_citizens = citizens;
+        m_job = new HomeMapJob(ec);
+    }
+
+    /// <summary>Set once the server confirmed the clearing: the object is leaving the map and keeps no record.</summary>
+    public bool IsCleared { get; private set; }
+
+    public bool IsBeingCleared => m_job.Running;
+
+    public int Citizens => m_citizens();
+
+    /// <summary>Seconds left of the running clearing; 0 when none runs.</summary>
+    public double TimeLeft => m_job.TimeLeft(m_time());
+
+    /// <summary>A clearing whose time is up is finished for nothing.</summary>
+    public void SimTick()
+    {
+        if (!IsCleared && m_job.IsDue(m_time())) SendComplete(0);
+    }
+
+    public void Reset()
+    {
+        m_job.Clear();
+        IsCleared = false;
+    }
+
+    /// <summary>Takes the clearing's start from the server record.</summary>
+    public void LoadObject(MapObjectBase? mapObject)
+    {
+        if (mapObject is SSDebris debris) m_job.Load(debris.clear_start_time);
+    }
+
+    /// <summary>Writes the clearing's start into the record; a cleared object drops its record.</summary>
+    public void SaveDataTo(ref MapObjectData? record)
+    {
+        if (IsCleared)
+        {
+            record = null;
+            return;
+        }
+        if (record?.MapObject.Value is SSDebris debris) debris.clear_start_time = m_job.StartMs;
+    }
+
+    /// <summary>A clearing found running when the city was loaded takes its citizens back.</summary>
+    public void Continue() => m_job.Continue();
+
+    public bool CanBuyThrough => IsBeingCleared && TimeLeft > 0;
+
+    /// <summary>Finishes the clearing now for the crowns of the time left.</summary>
+    public void BuyThrough()
+    {
+        if (IsBeingCleared) SendComplete(HomeMapJob.BuyThroughCrowns(TimeLeft));
+    }
+
+    /// <summary>Asks the server to finish the clearing without crowns; it does so once the time is up.</summary>
+    public void FreeFinish()
+    {
+        if (IsBeingCleared) SendComplete(0);
+    }
+
+    /// <summary>
+    /// Asks the server to start clearing; false, sending nothing, while the object is cleared, a
+    /// building action is in flight or too few citizens are idle. The clearing runs from the
+    /// server's confirmation.
+    /// </summary>
+    public bool Start()
+    {
+        if (IsCleared || !m_job.CanStart(Citizens)) return false;
+        return HomeMapJobRequests.StartClear(ec, status =>
+        {
+            if (status == ProtocolManager.STATUS_OK && !IsCleared) m_job.Begin();
+        });
+    }
+
+    /// <summary>Asks the server to cancel the clearing; false, sending nothing, when none runs or a building action is in flight.</summary>
+    public bool Cancel()
+    {
+        if (!IsBeingCleared || ActionIconLock.IsLocked) return false;
+        return HomeMapJobRequests.CancelClear(ec, status =>
+        {
+            if (status == ProtocolManager.STATUS_OK) m_job.End();
+        });
+    }
+
+    private void SendComplete(int crowns)
+    {
+        if (ActionIconLock.IsLocked) return;
+        HomeMapJobRequests.CompleteClear(ec, crowns, (_, status) =>
+        {
+            if (!m_job.Finished(status)) return;
+            IsCleared = true;
+            Main.GetInstance()?.RemoveFromSimulation(ec, true);
+        });
+    }
+}
