@@ -79,6 +79,9 @@ public sealed partial class UpgradeWinController
         var rows = new List<InfoBarData>();
         string Change(float gain, Func<float, string> text, float atLeast = float.Epsilon) => GainText(gains, gain, text, atLeast);
         void Add(string key, string title, string change, string icon, bool negative = false) => rows.Add(StatRow(key, title, change, icon, negative));
+        // A row of the current tier's value and the next tier's gain, both scaled.
+        void Grow(string key, Func<GeneralSkillEffectConfig, float> field, Func<float, string> text, string icon, float scale = 1, float atLeast = float.Epsilon) =>
+            Add(key, text(field(e) * scale), Change((field(next) - field(e)) * scale, text, atLeast), icon);
         // A cool-down row: the current pulse and how much shorter the next tier's is.
         void Cooldown(string key, Func<float, string> time) =>
             Add(key, time(e.pulse), Change(e.pulse - next.pulse, time), "icon_action_duration", true);
@@ -87,38 +90,38 @@ public sealed partial class UpgradeWinController
         {
             case TagEnum.heal:
                 Cooldown("general_heal_stat_cooltime", Whole);
-                Add("general_heal_stat_range", G(e.radius), Change(next.radius - e.radius, G), "icon_action_radius");
-                Add("general_heal_stat_time", Seconds(e.duration), Change(next.duration - e.duration, Seconds), "icon_action_duration");
-                Add("general_heal_stat_damage", G(e.damage), Change(next.damage - e.damage, G), "icon_action_healing");
+                Grow("general_heal_stat_range", x => x.radius, G, "icon_action_radius");
+                Grow("general_heal_stat_time", x => x.duration, Seconds, "icon_action_duration");
+                Grow("general_heal_stat_damage", x => x.damage, G, "icon_action_healing");
                 break;
             case TagEnum.critical:
                 Cooldown("general_critical_stat_cooltime", Whole);
-                Add("general_critical_stat_damage", G(e.damage), Change(next.damage - e.damage, G), "icon_action_damage");
+                Grow("general_critical_stat_damage", x => x.damage, G, "icon_action_damage");
                 break;
             case TagEnum.courage:
-                Add("general_courage_stat_range", G(e.radius), Change(next.radius - e.radius, G), "icon_action_radius");
-                Add("general_courage_stat_troop_attack_speed", Pct(e.attackSpeedBonus * 100), Change((next.attackSpeedBonus - e.attackSpeedBonus) * 100, Pct), "icon_action_boost_amount");
+                Grow("general_courage_stat_range", x => x.radius, G, "icon_action_radius");
+                Grow("general_courage_stat_troop_attack_speed", x => x.attackSpeedBonus, Pct, "icon_action_boost_amount", 100);
                 break;
             case TagEnum.explosive:
-                Add("general_explotion_stat_range", G(e.radius), Change(next.radius - e.radius, G), "icon_action_radius");
-                Add("general_explotion_stat_damage", Pct(e.amount), Change(next.amount - e.amount, Pct), "icon_action_damage");
+                Grow("general_explotion_stat_range", x => x.radius, G, "icon_action_radius");
+                Grow("general_explotion_stat_damage", x => x.amount, Pct, "icon_action_damage");
                 break;
             case TagEnum.artillery:
                 Cooldown("general_artillery_stat_cool", Fraction);
-                Add("general_artillery_stat_amount", G(e.amount), Change(next.amount - e.amount, G), "icon_action_damage");
-                Add("general_artillery_stat_damage", G(e.damage), Change(next.damage - e.damage, G), "icon_action_damage");
+                Grow("general_artillery_stat_amount", x => x.amount, G, "icon_action_damage");
+                Grow("general_artillery_stat_damage", x => x.damage, G, "icon_action_damage");
                 break;
             case TagEnum.revival:
-                Add("general_revival_stat_count", G(e.revivalCount), Change(next.revivalCount - e.revivalCount, G, 1), "icon_action_dps");
-                Add("general_revival_stat_heal_rate", Pct(e.revivalHealth * 100), Change((next.revivalHealth - e.revivalHealth) * 100, Pct), "icon_action_heals");
+                Grow("general_revival_stat_count", x => x.revivalCount, G, "icon_action_dps", atLeast: 1);
+                Grow("general_revival_stat_heal_rate", x => x.revivalHealth, Pct, "icon_action_heals", 100);
                 break;
             case TagEnum.combative:
-                Add("action_sub_movement_speed_boost", Pct(e.speedBonus * 100), Change((next.speedBonus - e.speedBonus) * 100, Pct), "icon_action_fast");
-                Add("action_sub_protection", Pct(e.damageBonus * 100), Change((next.damageBonus - e.damageBonus) * 100, Pct), "icon_action_protection");
-                Add("action_sub_attack_speed_boost", Pct(e.attackSpeedBonus), Change(next.attackSpeedBonus - e.attackSpeedBonus, Pct), "icon_action_damage");
+                Grow("action_sub_movement_speed_boost", x => x.speedBonus, Pct, "icon_action_fast", 100);
+                Grow("action_sub_protection", x => x.damageBonus, Pct, "icon_action_protection", 100);
+                Grow("action_sub_attack_speed_boost", x => x.attackSpeedBonus, Pct, "icon_action_damage");
                 break;
             case TagEnum.artofwar:
-                Add("action_sub_attack_speed_boost", Pct(e.attackSpeedBonus * 100), Change((next.attackSpeedBonus - e.attackSpeedBonus) * 100, Pct), "icon_action_damage");
+                Grow("action_sub_attack_speed_boost", x => x.attackSpeedBonus, Pct, "icon_action_damage", 100);
                 break;
             case TagEnum.trade_trap:
                 AddTrapRows(next, e, gains, rows);

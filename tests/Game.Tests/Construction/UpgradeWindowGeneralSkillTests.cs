@@ -113,6 +113,29 @@ public sealed class UpgradeWindowGeneralSkillTests : HomePlayerTest
         Assert.Equal(new[] { UIMarkup.GetTimeString(20, false), "4", UIMarkup.GetTimeString(5, false), "30" }, window.GeneralRows.Select(r => r.title));
     }
 
+    public static TheoryData<string, string, string, string[]> EffectTypeCases => new()
+    {
+        // Shares are shown times 100, except the combative attack speed, which is written as a percentage.
+        { "courage", "radius=\"2\" attackSpeedBonus=\"0.1\"", "radius=\"3\" attackSpeedBonus=\"0.25\"", new[] { "2|1", "10%|15%" } },
+        { "combative", "speedBonus=\"0.1\" damageBonus=\"0.2\" attackSpeedBonus=\"5\"", "speedBonus=\"0.2\" damageBonus=\"0.2\" attackSpeedBonus=\"8\"", new[] { "10%|10%", "20%|", "5%|3%" } },
+        // A revival count gain shows from one whole revival on.
+        { "revival", "revivalCount=\"1\" revivalHealth=\"0.5\"", "revivalCount=\"1\" revivalHealth=\"0.6\"", new[] { "1|", "50%|10%" } },
+        { "shelter", "radius=\"2\"", "radius=\"3\"", Array.Empty<string>() },
+    };
+
+    [Theory]
+    [MemberData(nameof(EffectTypeCases))]
+    public void EachEffectTypeHasItsOwnRows(string type, string current, string next, string[] titlesAndChanges)
+    {
+        var skill = new GeneralSkillHelperConfig(XmlDocuments.Parse($"""
+            <generalSkillHelper><effect active_general_level="1" type="{type}" {current}/><effect active_general_level="2" type="{type}" {next}/></generalSkillHelper>
+            """).Root);
+
+        var rows = UpgradeWinController.GeneralStatRows(skill.GetCurrentEffect(2, false)!, skill.GetCurrentEffect(1, false));
+
+        Assert.Equal(titlesAndChanges, rows.Select(r => r.title + "|" + r.changedAmount));
+    }
+
     [Fact]
     public void ALevelBelowTheFirstTierShowsTheDescriptionWithoutStats_AndATroopNoPanel()
     {
