@@ -1,6 +1,7 @@
 using System.Globalization;
 using Game.Battle;
 using Game.Core;
+using Game.Meta;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
@@ -51,10 +52,6 @@ public sealed partial class UpgradeWinController
         return Message(displayOnly ? "upgrade_upgrading_level" : "upgrade_upgrade_level", name, TroopConfig.GetDisplayName(kind, next));
     }
 
-    // The general skill panel reads the general's skill tiers, which its configuration does not
-    // carry yet; until it does the panel stays hidden.
-    public void BuildGeneralInfo(TagEnum kind, int currentLevel, int nextLevel) { }
-
     private static string Grouped(float value) => NumericFormatter.ToDelimitedString(value);
 
     private static string Time(double seconds) => UIMarkup.GetTimeString(seconds, false);
@@ -91,8 +88,7 @@ public sealed partial class UpgradeWinController
 
         if (!TroopConfig.HasTag(kind, TagEnum.cannot_attack)) AddDamageRows(player, kind, building, current, next, max, rows);
         if (TroopConfig.HasTag(kind, TagEnum.deploys_units)) AddDeploymentRows(player, kind, current, next, rows);
-        // The scan rows of a troop that casts a weakening spell read the spell's effects, which the
-        // spell configuration does not carry yet.
+        AddScanRows(player, kind, current, rows);
 
         var nation = Main.GetInstance()?.GetCurrentPlayerModel()?.GetNation() ?? TagEnum.DEFAULT;
         if (kind == TagEnum.bomber)
@@ -236,4 +232,45 @@ public sealed partial class UpgradeWinController
         float Health(int x) => TroopConfig.GetMaxHealthWithBonuses(Deployed(x).Unit, Deployed(x).Level, kind);
         rows.Add(UnitRow(Message("action_sub_deployed_troop_health", UnitName(next)), Health(current), Health(next), "icon_action_hitpoints"));
     }
+
+    /// <summary>
+    /// The scan rows of a troop whose level-<paramref name="current"/> record casts a weakening spell:
+    /// damage bonus, bonus against walls, duration and radius, each gain written inside its title.
+    /// </summary>
+    public static void AddScanRows(PlayerModel? player, TagEnum kind, int current, List<InfoBarData> rows)
+    {
+        var record = TroopConfig.GetLevelConfig(kind, current);
+        if (record is null || record.castSpell == TagEnum.NULL || record.spellLevel <= 0) return;
+        var spell = SpellConfig.Get(record.castSpell);
+        var now = FirstEffect(spell?.GetSpellLevel(record.spellLevel));
+        if (spell is null || now is null || now.type != "weaken") return;
+        var then = FirstEffect(spell.GetSpellLevel(record.spellLevel + 1)) ?? now;
+
+        // A title of the current value, followed by the gain in the bonus colour when there is one.
+        static string WithGain(string value, string gain, string unit) =>
+            string.IsNullOrEmpty(gain) ? value + unit
+                : string.Format(CultureInfo.InvariantCulture, "{0}{4} {1}+{2}{4}{3}", value, UIMarkup.bonusColor, gain, UIMarkup.endMarkup, unit);
+
+        int bonus = (player?.GetTotalStat(TagEnum.TECH_SCOUT_SCAN_DAMAGE_BONUS) ?? 0)
+            + (player?.CouncilData.GetCouncilBonus(CouncilBenefitType.INCREASE_BONUS_DMG_RECON_SCAN, false) ?? 0) + now.amount;
+        rows.Add(ScanRow("action_sub_scan_damage_bonus", WithGain(Plain(bonus), then.amount > now.amount ? Plain(then.amount - now.amount) : string.Empty, "%"), "icon_action_dps"));
+
+        int walls = (int)(now.amountBonusVsWalls * now.amount);
+        string wallsGain = then.amountBonusVsWalls > now.amountBonusVsWalls ? Plain((then.amountBonusVsWalls - now.amountBonusVsWalls) * 100) : string.Empty;
+        rows.Add(ScanRow("action_sub_scan_damage_vs_walls_bonus", WithGain(Plain(walls), wallsGain, "%"), "icon_action_dps"));
+
+        rows.Add(ScanRow("action_sub_scan_duration", WithGain(Time(now.duration), then.duration > now.duration ? Time(then.duration - now.duration) : string.Empty, string.Empty),
+            "icon_action_train_time"));
+        rows.Add(ScanRow("action_sub_scan_radius", spell.radius.ToString(CultureInfo.InvariantCulture), "icon_action_range"));
+    }
+
+    private static SpellEffectConfig? FirstEffect(SpellLevelConfig? level) => level?.effects is { Count: > 0 } effects ? effects[0] : null;
+
+    private static InfoBarData ScanRow(string subtitleKey, string title, string icon) => new()
+    {
+        subtitle = Message(subtitleKey),
+        title = title,
+        hideChange = 1,
+        spriteId = icon,
+    };
 }
