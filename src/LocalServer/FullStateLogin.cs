@@ -27,12 +27,13 @@ internal static class FullStateLogin
         var positions = answer["user_map_object_position"]!.AsObject();
         foreach (var (serial, position) in homeMap.Positions) positions[serial] = position;
         WithArmy(answer, database.Read((connection, transaction) => PlayerArmy.Read(connection, transaction, userId)));
+        // The standing and research records come from one read of the store.
         database.Read((connection, transaction) =>
         {
             LoginStandingRecords.Add(answer, city.Objects, connection, transaction, userId, kinds, research);
+            LoginStanding.Read(connection, transaction, userId).WriteTo(answer);
             return 0;
         });
-        database.Read((connection, transaction) => LoginStanding.Read(connection, transaction, userId)).WriteTo(answer);
         return answer;
     }
 
