@@ -44,6 +44,13 @@ public sealed class CitizenLifeServerTests : ClockedCityTest
         return condition();
     }
 
+    // Within a cell and a half of the footprint's edge, whichever side the citizen came to.
+    private static bool NextTo(EntityController citizen, EntityController building)
+    {
+        var box = building.isobody!.box;
+        return Vector3.Distance(citizen.isobody!.position, building.isobody.position) < Math.Max(box.X, box.Y) + 1.5f;
+    }
+
     private static E_FSM_STATE State(EntityController citizen) => citizen.m_citizen!.CurrentState;
 
     [Fact]
@@ -62,14 +69,14 @@ public sealed class CitizenLifeServerTests : ClockedCityTest
         Assert.True(StepUntil(() => State(walker) == E_FSM_STATE.RANDOM_ACTION, 1000), "no stroll to a building: " + State(walker));
         var building = walker.m_citizen!.RandomTarget!;
         Assert.True(building.HasTag(TagEnum.building));
-        Assert.True(Vector3.Distance(walker.isobody!.position, building.isobody!.position) < building.isobody.box.X + 1.5f);
+        Assert.True(NextTo(walker, building), "stopped away from the building it strolled to");
 
         Assert.True(StepUntil(() => citizens.Any(c => c.m_citizen!.CurrentState == E_FSM_STATE.MOVING_HOME), 3000), "nobody went home");
         var goingHome = citizens.First(c => State(c) == E_FSM_STATE.MOVING_HOME);
         Assert.True(StepUntil(() => State(goingHome) == E_FSM_STATE.HOME, 1000), "did not reach home: " + State(goingHome));
         Assert.True(goingHome.display!.IsHidden());
         var home = goingHome.GetCitizenHome()!;
-        Assert.True(Vector3.Distance(goingHome.isobody!.position, home.isobody!.position) < home.isobody.box.X + 1.5f);
+        Assert.True(NextTo(goingHome, home), "went in away from its house");
     }
 
     [Fact]
