@@ -31,11 +31,7 @@ public sealed partial class UpgradeWinController
     public void BuildGeneralInfo(TagEnum kind, int currentLevel, int nextLevel)
     {
         GeneralRows.Clear();
-        GeneralPanelShown = false;
-        Show(generalDescLabel, false);
-        Show(generalThumbnailSprite, false);
-        Show(generalSkillStat, false);
-        Show(generalStatGrid, false);
+        HideGeneralPanel();
         var skill = Util.IsGeneral(kind) ? EntityConfig.Get(kind)?.generalSkill : null;
         if (skill is null) return;
         GeneralPanelShown = true;
@@ -64,6 +60,18 @@ public sealed partial class UpgradeWinController
         Write(generalStatTitleLabel, Message("general_skill_stat_info"));
         GeneralRows.Clear();
         GeneralRows.AddRange(GeneralStatRows(nextEffect, currentEffect));
+        // The grid of the window's template is one label holding a line per row.
+        if (generalStatGrid is UILabel grid && HostObject.Alive(grid)) grid.Text = string.Join("\n", GeneralRows.Select(RowText));
+    }
+
+    // The panel belongs to the page that showed it: a closed window keeps none of it.
+    private void HideGeneralPanel()
+    {
+        GeneralPanelShown = false;
+        Show(generalSkillStat, false);
+        Show(generalThumbnailSprite, false);
+        Show(generalDescLabel, false);
+        Show(generalStatGrid, false);
     }
 
     private static string Text(int id) => LocMgr.instance.Get(id);
