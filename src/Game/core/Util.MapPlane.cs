@@ -9,13 +9,16 @@ public static partial class Util
     /// A random point on the box's edges from the general generator; with <paramref name="bottomHalfOnly"/>
     /// on one of the two lower edges (the low-x and the low-y side, the ones nearer the viewer).
     /// </summary>
-    public static Vector3 GetRandomOnBoundsEdge(Bounds box, bool bottomHalfOnly)
+    public static Vector3 GetRandomOnBoundsEdge(Bounds box, bool bottomHalfOnly) => GetRandomOnBoundsEdge(box, bottomHalfOnly, false);
+
+    /// <summary>As <see cref="GetRandomOnBoundsEdge(Bounds, bool)"/>, drawing from the battle generator with <paramref name="forBattle"/>.</summary>
+    public static Vector3 GetRandomOnBoundsEdge(Bounds box, bool bottomHalfOnly, bool forBattle)
     {
         var min = box.center - box.size / 2f;
         var max = box.center + box.size / 2f;
-        int side = RandomRange(0, bottomHalfOnly ? 2 : 4);
-        float x = RandomFloatBetween(min.X, max.X);
-        float y = RandomFloatBetween(min.Y, max.Y);
+        int side = forBattle ? RandomRangeForBattle(0, bottomHalfOnly ? 2 : 4) : RandomRange(0, bottomHalfOnly ? 2 : 4);
+        float x = forBattle ? RandomFloatBetweenForBattle(min.X, max.X) : RandomFloatBetween(min.X, max.X);
+        float y = forBattle ? RandomFloatBetweenForBattle(min.Y, max.Y) : RandomFloatBetween(min.Y, max.Y);
         return side switch
         {
             0 => new Vector3(min.X, y, box.center.Z),
