@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Game.Core;
@@ -8,7 +7,6 @@ using Game.World;
 using Game.World.Entity;
 using Game.World.Rendering;
 using Game.World.Tags;
-using Host.Routines;
 using Host.Scene;
 
 namespace Game.City;
@@ -81,15 +79,7 @@ public sealed partial class RoadHelper
     public void DelayedUpdateDisplay()
     {
         if (m_standIn is not null) return;
-        var main = Main.GetInstance();
-        if (main is null) m_dirty = true;
-        else main.StartRoutine(MarkDirtyLater());
-    }
-
-    private IEnumerator MarkDirtyLater()
-    {
-        yield return new WaitForSeconds(DelayedRefreshSeconds);
-        m_dirty = true;
+        Util.AfterSeconds(DelayedRefreshSeconds, () => m_dirty = true);
     }
 
     /// <summary>Recomputes the look now; with <paramref name="updateAdjacentTiles"/>, then forces the neighbours' too.</summary>
@@ -204,14 +194,8 @@ public sealed partial class RoadHelper
             UpdateAllAdjacentTiles(position, true);
         }
         m_dirty = true;
-        Main.GetInstance()?.StartRoutine(CheckConnectionsAfterStep());
+        Util.AfterSeconds(FixedStepLength(), () => Util.GetCurrentWorldTownHall()?.CheckTownHallConnections(true));
         if (position != m_moveStartLocation) MapObjectMoveProcessor.instance.Add(E_MOVE_TYPE.ROAD, ec);
-    }
-
-    private static IEnumerator CheckConnectionsAfterStep()
-    {
-        yield return new WaitForSeconds(FixedStepLength());
-        Util.GetCurrentWorldTownHall()?.CheckTownHallConnections(true);
     }
 
     /// <summary>
