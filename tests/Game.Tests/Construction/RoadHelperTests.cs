@@ -132,4 +132,23 @@ public sealed class RoadHelperTests : IDisposable
         Assert.Equal("3", m_grid.Owner.attribs.Get(PlayerModel.ROAD_LEVEL));
         Assert.Equal((3, 3), (a.GetLevel(), b.GetLevel()));
     }
+
+    [Fact]
+    public void TheGlowIsOneRoadGlowSpriteWhileOn_AndGoesBackToThePoolWhenOff()
+    {
+        var road = Road(0, 0).m_road!;
+        int idle = Game.World.Rendering.SpritePool.IdleCount(RoadHelper.RoadGlow);
+
+        road.StartRoadBuffMode();
+        var glow = road.RoadBuffSprite;
+        road.StartRoadBuffMode();
+        Assert.NotNull(glow);
+        Assert.Same(glow, road.RoadBuffSprite);
+        Assert.Equal((RoadHelper.RoadGlow, true), (glow!.Name, glow.ActiveSelf));
+
+        road.EndRoadBuffMode();
+        Assert.Null(road.RoadBuffSprite);
+        Assert.False(glow.ActiveSelf);
+        Assert.Equal(idle + 1, Game.World.Rendering.SpritePool.IdleCount(RoadHelper.RoadGlow));
+    }
 }
