@@ -174,7 +174,7 @@ public sealed partial class TownHallHelper
     public Vector3 ArrivalPoint()
     {
         var bounds = ec.GetBounds();
-        return Util.GetRandomOnBoundsEdge(bounds with { size = bounds.size - new Vector3(1f, 1f, 0f) }, false, true);
+        return Util.GetRandomOnBoundsEdgeForBattle(bounds with { size = bounds.size - new Vector3(1f, 1f, 0f) }, false);
     }
 
     // Troops walk their paths through the troop component, which waits to be built; until then the
