@@ -1,31 +1,113 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.Core;
+using Game.Net;
+using Game.World;
 using Game.World.Entity;
+using Game.World.Tags;
+using Host.Scene;
 
 namespace Game.City;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_roadUpgrade"/>.</summary>
+/// <summary>
+/// The road network's one upgrade as every road piece sees it, held in
+/// <see cref="EntityController.m_roadUpgrade"/>: the piece that carries the running upgrade, whose
+/// finish, price and cancel any piece offers. The carrier's upgrade component starts and finishes
+/// the job; this component forwards to it and lets go of it once the job is over.
+/// </summary>
 public sealed partial class RoadUpgradeHelper
 {
     private readonly EntityController ec;
+    private EntityController? upgradingRoad;
 
     private RoadUpgradeHelper(EntityController ec) => this.ec = ec;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static RoadUpgradeHelper? Create(EntityController ec) => IsBuilt ? new RoadUpgradeHelper(ec) : null;
+    /// <summary>The component of <paramref name="ec"/>.</summary>
+    public static RoadUpgradeHelper? Create(EntityController ec) => new RoadUpgradeHelper(ec);
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
+    // Set only on a component that a test made to stand in for its behaviour.
     private HelperStandIn? m_standIn;
 
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static RoadUpgradeHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void SimTick() { }
-    public void Reset() { }
-    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(RoadUpgradeHelper), new object?[] { list });
+    public void SetUpgradingRoad(EntityController? _road)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(RoadUpgradeHelper), new object?[] { _road })) return;
+        upgradingRoad = _road;
+    }
+
+    public EntityController? GetUpgradingRoad() =>
+        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(RoadUpgradeHelper), (EntityController?)null) : upgradingRoad;
+
+    /// <summary>Whether a carrier is set and its road upgrade is running.</summary>
+    public bool IsUpgrading()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(RoadUpgradeHelper), false);
+        return Carrier() is { } road && road.IsRoadUpgrading();
+    }
+
+    /// <summary>Whether any road piece of the world is upgrading.</summary>
+    public static bool IsOtherRoadUpgrading()
+    {
+        if (Main.GetInstance()?.tagQuery is not { } query) return false;
+        foreach (var road in query.Get(TagEnum.road))
+            if (HostObject.Alive(road) && road.IsRoadUpgrading()) return true;
+        return false;
+    }
+
+    public bool CanBuyThrough() => Carrier()?.CanBuyThrough() ?? false;
+
+    /// <summary>The carrier's finish price, citizens counted and none of them named.</summary>
+    public int GetJobBuyThroughCost() => Carrier()?.GetJobBuyThroughCost(true, 0) ?? 0;
+
+    /// <summary>Finishes the carrier's job for crowns, citizens not counted and nothing run after.</summary>
+    public void DoBuyThrough() => Carrier()?.DoBuyThrough(null, false);
+
+    public float GetUpgradeTime() => Carrier()?.GetUpgradeTime() ?? 0f;
+
+    public double GetJobTimeLeft() => Carrier()?.GetJobTimeLeft() ?? 0d;
+
+    /// <summary>What a cancel gives back; none without a carrier.</summary>
+    public KeyValuePair<TagEnum, int>? GetRefund() => Carrier()?.GetRefund();
+
+    /// <summary>
+    /// Sends the cancel of the network upgrade. The server's answer brings the resources and the
+    /// road object back: the carrier's step ends and it loads its stored state. A refusal leaves
+    /// the job running and shows the transaction's notice.
+    /// </summary>
+    public void CancelUpgrade()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(RoadUpgradeHelper))) return;
+        new ProtocolRoadUpgradeCancel().Start(record =>
+        {
+            if (Carrier() is not { } road) return;
+            road.CancelUpgrade();
+            road.LoadObjectUpgrade(record, 0, false);
+        });
+    }
+
+    /// <summary>At the peaceful home, once the network no longer upgrades, every piece lets go of the carrier.</summary>
+    public void SimTick()
+    {
+        if (m_standIn is not null || upgradingRoad is null || !PlayerStateCalls.IsAtPeacefulHome() || IsUpgrading()) return;
+        if (Main.GetInstance()?.tagQuery is not { } query)
+        {
+            upgradingRoad = null;
+            return;
+        }
+        foreach (var road in query.Get(TagEnum.road).ToArray()) road.SetUpgradingRoad(null);
+        upgradingRoad = null;
+    }
+
+    public void Reset()
+    {
+        if (m_standIn is not null) return;
+        upgradingRoad = null;
+    }
+
+    // The carrier while it is still in the scene.
+    private EntityController? Carrier() => upgradingRoad is not null && HostObject.Alive(upgradingRoad) ? upgradingRoad : null;
 }

@@ -1,39 +1,103 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.Core;
+using Game.Core.Config;
 using Game.Net;
+using Game.World;
 using Game.World.Entity;
+using Host.Drawing;
 
 namespace Game.City;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_townHall"/>.</summary>
+/// <summary>
+/// The town hall's component, held in <see cref="EntityController.m_townHall"/>: which buildings
+/// the road network joins to the town hall and the bonuses they add, the alliance troops donated
+/// to the player with the short walk of each new arrival, the town hall's alliance icons and info
+/// rows, and the floating reminder to ask the alliance for troops. It saves nothing of its own.
+/// </summary>
 public sealed partial class TownHallHelper
 {
+    /// <summary>The message key of the reminder to ask for troops.</summary>
+    public const string ReminderKey = "reminder_donate";
+
+    /// <summary>The reminder's colour.</summary>
+    public static readonly Color ReminderColor = new(0f, 1f, 1f, 1f);
+
+    /// <summary>The most a reminder's start is put off by, in seconds.</summary>
+    public const int ReminderStartSpread = 15;
+
+    /// <summary>The chance, in percent, that a due reminder shows (a missed one shows next time for certain).</summary>
+    public const int ReminderChance = 60;
+
     private readonly EntityController ec;
+    private double m_reminderStartTime;
+    private double m_reminderInterval;
+    private bool m_force;
 
-    private TownHallHelper(EntityController ec) => this.ec = ec;
+    private TownHallHelper(EntityController ec)
+    {
+        this.ec = ec;
+        m_reminderInterval = GlobalVars.ReminderTime;
+        m_reminderStartTime = Main.getTime() + Util.RandomRangeInclusive(0, ReminderStartSpread);
+    }
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static TownHallHelper? Create(EntityController ec) => IsBuilt ? new TownHallHelper(ec) : null;
+    /// <summary>The component of <paramref name="ec"/>.</summary>
+    public static TownHallHelper? Create(EntityController ec) => new TownHallHelper(ec);
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
+    // Set only on a component that a test made to stand in for its behaviour.
     private HelperStandIn? m_standIn;
 
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static TownHallHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void Reset() { }
-    public void SimTick() { }
+    /// <summary>Seconds from the current interval's start after which the next reminder is due.</summary>
+    public double ReminderInterval => m_reminderInterval;
+
+    public double ReminderStartTime => m_reminderStartTime;
+
+    public void Reset()
+    {
+        if (m_standIn is not null) return;
+        m_entitiesConnectedToTownHall = null;
+        m_donatedTroops.Clear();
+    }
+
+    /// <summary>The fixed step: the reminder, at the peaceful home while the player may ask the alliance for troops.</summary>
+    public void SimTick()
+    {
+        if (m_standIn is not null || !PlayerStateCalls.IsAtPeacefulHome()) return;
+        if (ec.pm is not { } player || !player.IsInAlliance() || !player.CanTroopRequest()) return;
+        UpdateReminder(Main.getTime(), Util.RandomRange(0, 100), Util.RandomRangeInclusive(0, ReminderStartSpread));
+    }
+
+    /// <summary>
+    /// One reminder check at <paramref name="now"/> with the draws it would use: once the interval
+    /// has passed, a draw below the chance (or a miss last time) shows the reminder, a miss makes
+    /// the next one certain, and the next interval is <see cref="GlobalVars.ReminderTime"/> longer,
+    /// starting <paramref name="startDelay"/> seconds from now. Answers whether the reminder showed.
+    /// </summary>
+    public bool UpdateReminder(double now, int draw, int startDelay)
+    {
+        if (now - m_reminderStartTime <= m_reminderInterval) return false;
+        bool shown = m_force || draw < ReminderChance;
+        if (shown)
+        {
+            string text = Main.GetInstance()?.miscMessagesMgr.GetWithLoc(ReminderKey) ?? ReminderKey;
+            BubbleText.Fire(text, ec, ReminderColor);
+            m_force = false;
+        }
+        else
+        {
+            m_force = true;
+        }
+        m_reminderInterval += GlobalVars.ReminderTime;
+        m_reminderStartTime = now + startDelay;
+        return shown;
+    }
+
     public void LoadObject(MapObjectBase? mapObject) { }
+
     public void SaveDataTo(MapObjectData? record) { }
-    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(TownHallHelper), new object?[] { list });
-    public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(TownHallHelper), new object?[] { list });
-    public void CheckTownHallConnections(bool showMessages) => HelperStandIn.Tell(m_standIn, nameof(TownHallHelper), new object?[] { showMessages });
-    public void CheckAndApplyWonderRoadBonus(EntityController wonder) => HelperStandIn.Tell(m_standIn, nameof(TownHallHelper), new object?[] { wonder });
-    public int GetWonderRoadBonus() => HelperStandIn.Ask(m_standIn, nameof(TownHallHelper), 0);
-    public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(TownHallHelper));
 }

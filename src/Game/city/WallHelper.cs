@@ -1,11 +1,9 @@
-using System.Collections;
 using System.Numerics;
 using Game.Core;
 using Game.Core.Config;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
-using Host.Routines;
 
 namespace Game.City;
 
@@ -85,15 +83,7 @@ public sealed partial class WallHelper
     public void DelayedUpdateDisplay()
     {
         if (HelperStandIn.Intercepts(m_standIn, nameof(WallHelper))) return;
-        var main = Main.GetInstance();
-        if (main is null) m_dirty = true;
-        else main.StartRoutine(MarkDirtyLater());
-    }
-
-    private IEnumerator MarkDirtyLater()
-    {
-        yield return new WaitForSeconds(DelayedRefreshSeconds);
-        m_dirty = true;
+        Util.AfterSeconds(DelayedRefreshSeconds, () => m_dirty = true);
     }
 
     /// <summary>Recomputes the display now; with <paramref name="updateNeighbours"/>, then refreshes the neighbours forcibly.</summary>

@@ -27,7 +27,7 @@ public sealed partial class ProtocolLoginVorn
             pm.LoadLegendaryTokens(answer.legendaryTokens);
         }
 
-        // The town hall keeps the donated troops the answer lists; it does nothing with them until its component exists.
+        // The town hall keeps the donated troops the answer lists.
         if (answer.user_troop_support is { } support) main.tagQuery.GetOne(TagEnum.town_hall)?.UpdateUserTroopSupport(support);
 
         TryToSpawnDebris();

@@ -1,0 +1,163 @@
+using Game.Battle;
+using Game.City;
+using Game.Core.Config;
+using Game.Net;
+using Game.Tests.Config;
+using Game.Tests.World;
+using Game.World;
+using Game.World.Entity;
+using Game.World.Tags;
+using TestSupport;
+
+namespace Game.Tests.Construction;
+
+/// <summary>The town hall's reminder intervals, the donated troops from the support maps, and its road hit-point row.</summary>
+public sealed class TownHallHelperTests : IDisposable
+{
+    private const string Troops = """
+        <troops>
+          <troop idx="12" name="soldier" type="soldier" maxLevel="10"><config level="3" popValue="2"/><config level="5" popValue="4"/></troop>
+        </troops>
+        """;
+
+    private readonly LogCapture m_log = new();
+    private readonly PlacementGrid m_grid = RoadGrid.Create(RoadGrid.TownHall("<townHallHelper/>"));
+    private readonly int m_reminderTime = GlobalVars.ReminderTime;
+
+    public TownHallHelperTests()
+    {
+        Game.Core.Main.gameConfig!.troops = TroopConfig.GetManyByXml(XmlDocuments.Parse(Troops).Root.FindChildren("troop"));
+    }
+
+    public void Dispose()
+    {
+        GlobalVars.ReminderTime = m_reminderTime;
+        m_grid.Dispose();
+        m_log.Dispose();
+    }
+
+    private TownHallHelper Hall() => m_grid.Place(TagEnum.town_hall, 0.5f, 0.5f).m_townHall!;
+
+    [Fact]
+    public void EachReminderWaitsOneReminderTimeLongerThanTheLast_AndAMissMakesTheNextCertain()
+    {
+        GlobalVars.ReminderTime = 600;
+        var hall = Hall();
+        double start = hall.ReminderStartTime;
+        Assert.Equal(600, hall.ReminderInterval);
+
+        // Due only once more than the interval has passed; a draw of 60 or more misses.
+        Assert.False(hall.UpdateReminder(start + 600, 0, 0));
+        Assert.False(hall.UpdateReminder(start + 601, 60, 5));
+        Assert.Equal((1200d, start + 606), (hall.ReminderInterval, hall.ReminderStartTime));
+
+        start = hall.ReminderStartTime;
+        Assert.False(hall.UpdateReminder(start + 1200, 99, 0));
+        Assert.True(hall.UpdateReminder(start + 1201, 99, 0));
+
+        start = hall.ReminderStartTime;
+        Assert.Equal(1800, hall.ReminderInterval);
+        Assert.False(hall.UpdateReminder(start + 1800, 0, 0));
+        Assert.True(hall.UpdateReminder(start + 1801, 59, 0));
+    }
+
+    [Fact]
+    public void TheFirstStartIsPutOffByUpToFifteenSeconds()
+    {
+        var before = Game.Core.Main.getTime();
+        var hall = Hall();
+
+        Assert.InRange(hall.ReminderStartTime - before, 0, TownHallHelper.ReminderStartSpread + 0.5);
+    }
+
+    // A donation key, its count, and the walks it starts as (kind, level, nation) each; none when skipped.
+    public static TheoryData<string, int, int, bool> DonationKeys => new()
+    {
+        { "ROME|1203", 2, 2, false },
+        { "ROME+1205", 1, 1, false },
+        { "ROME|1203|1", 1, 0, true },
+        { "1203", 1, 0, true },
+        { "ROME|12x3", 1, 0, true },
+        { "ROME|9903", 1, 0, true },
+        { "ROME|1203", 0, 0, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(DonationKeys))]
+    public void ADonationKeyIsANationAndAKindTimesAHundredPlusTheLevel_OtherShapesAreSkippedAndLogged(string key, int count, int walks, bool logged)
+    {
+        var map = new Dictionary<string, Dictionary<string, int>> { ["donor"] = new() { [key] = count } };
+
+        var records = TownHallHelper.NewDonations(map);
+
+        Assert.Equal(walks, records.Count);
+        Assert.All(records, r => Assert.Equal((TagEnum.soldier, key.EndsWith('5') ? 5 : 3, TagEnum.ROME, -1L),
+            (r.troopType, r.level, r.nation, r.targetUniqueId)));
+        Assert.Equal(logged, m_log.Errors.Any(e => e.Contains(key, StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void AnAbsentOrEmptyDonationMapStartsNothing()
+    {
+        Assert.Empty(TownHallHelper.NewDonations(null));
+        Assert.Empty(TownHallHelper.NewDonations(new Dictionary<string, Dictionary<string, int>>()));
+    }
+
+    [Fact]
+    public void ASupportRecordOfCountThreeGivesThreeUnitRecordsHoldingTheUnitsHousing()
+    {
+        var hall = Hall();
+        var support = new Dictionary<string, SSTroopSupport>
+        {
+            ["ROME|1203"] = new() { troop_id = 12, lv = 3, nation = "ROME", cnt = 3 },
+            ["ROME|9901"] = new() { troop_id = 99, lv = 1, nation = "ROME", cnt = 1 },
+        };
+
+        hall.UpdateUserTroopSupport(support);
+
+        var held = hall.GetDonatedTroops()!;
+        Assert.Equal(3, held.Count);
+        Assert.All(held, t => Assert.Equal((TagEnum.soldier, 3, TagEnum.ROME, 2, 0), (t.troopType, t.level, t.nation, t.numTroops, t.numOffset)));
+        Assert.True(hall.HasDonatedTroops());
+        Assert.Single(m_log.Errors, e => e.Contains("ROME|9901", StringComparison.Ordinal));
+
+        hall.UpdateUserTroopSupport(new Dictionary<string, SSTroopSupport>());
+        Assert.False(hall.HasDonatedTroops());
+    }
+
+    [Fact]
+    public void TheAllianceAnswerHandsANonEmptySupportMapToTheTownHall_AnEmptyOneKeepsTheList()
+    {
+        var hallEntity = m_grid.Place(TagEnum.town_hall, 0.5f, 0.5f);
+        m_grid.Main.tagQuery.AddTag(hallEntity.m_tag);
+        var two = new Dictionary<string, SSTroopSupport> { ["ROME|1203"] = new() { troop_id = 12, lv = 3, nation = "ROME", cnt = 2 } };
+
+        ProtocolAllianceRequestList.HandTroopSupport(new ResponseAllianceRequestList { user_troop_support = two });
+        ProtocolAllianceRequestList.HandTroopSupport(new ResponseAllianceRequestList { user_troop_support = new() });
+
+        Assert.Equal(2, hallEntity.GetDonatedTroops()!.Count);
+    }
+
+    // ROAD_HITPOINT_BONUS, the research percentage, the war percentage, at home, in a world war, and the row's value.
+    public static TheoryData<int, int, int, bool, bool, int> HitPointRows => new()
+    {
+        { 40, 0, 0, true, false, 40 },
+        { 40, 10, 0, true, false, 44 },
+        { 45, 10, 0, true, false, 49 },
+        { 40, 10, 20, true, true, 44 },
+        { 40, 10, 20, false, true, 52 },
+        { 40, 10, 20, false, false, 44 },
+    };
+
+    [Theory]
+    [MemberData(nameof(HitPointRows))]
+    public void TheRoadHitPointRowRaisesTheBonusByTheResearchPercentInWholePoints(int bonus, int tech, int war, bool atHome, bool worldWar, int shown)
+    {
+        var player = new PlayerModel();
+        player.AddNonPersistent(TagEnum.ROAD_HITPOINT_BONUS, bonus);
+        player.SetStats(TagEnum.TECH_ROAD_HITPOINT_BONUS, tech);
+        player.SetStats(TagEnum.TECH_WAR_ROAD_HITPOINT_BONUS, war);
+
+        Assert.Equal(shown, TownHallHelper.RoadHitPointBonus(player, atHome, worldWar));
+    }
+}
