@@ -161,6 +161,8 @@ public sealed class LocalServerHost : IAsyncDisposable
         CityExtraPaths.Register(game, mapObjectSteps, upgradeRules, cityExtraRules, options.Clock);
         mapObjectSteps.Harvest = HarvestRules.Read(rulesRoot);
         HarvestPaths.Register(game, mapObjectSteps, upgradeRules, mapObjectSteps.Harvest, options.Clock);
+        VaultPaths.Register(game, database, upgradeRules, mapObjectSteps.Harvest, VaultRules.Read(rulesRoot), options.Clock);
+        MuseumPaths.Register(game, database, upgradeRules, MuseumRules.Read(rulesRoot), options.Clock);
         var content = new ContentHandler(contentRoot, faults, stopping);
         app.Run(context => context.Request.Path.StartsWithSegments("/" + ContentFolderName, out PathString rest)
             ? content.HandleAsync(context, rest.Value ?? string.Empty)

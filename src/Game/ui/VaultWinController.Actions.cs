@@ -65,7 +65,7 @@ public sealed partial class VaultWinController
             return;
         }
         if (!StorageCheck(due, key)) return;
-        int price = BuyoutCalculator.ConvertTimeToGems(RemainTime, true);
+        int price = WithdrawPressPrice(RemainTime);
         if (ec.HasWithdrawTimePassed() || price < 1)
         {
             new ProtocolVaultWithdraw().Start(0, OnVaultResultCallBack);

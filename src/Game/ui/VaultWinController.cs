@@ -221,8 +221,8 @@ public sealed partial class VaultWinController : UIPanelTransitionWindow, WinMgr
         if (HoldsSomething)
         {
             double t = Math.Min(_ONE_DAY_SECONDS, RemainTime);
-            int k = BuyoutCalculator.ConvertTimeToGems(t, true);
-            if (t > City.VaultHelper._WITHDRAW_MIN_SECONDS_ && k > 0)
+            int k = ShownWithdrawPrice(RemainTime);
+            if (k > 0)
             {
                 SetText(withdrawTitleLabel, Msg("vault_withdraw_now_button", NumericFormatter.ToDelimitedString(k) + UIMarkup.gemsIcon));
                 SetShown(withdrawAvailableLabel, true);
@@ -242,6 +242,20 @@ public sealed partial class VaultWinController : UIPanelTransitionWindow, WinMgr
         SetButtonLook(withdrawButton, withdrawBackSprite, false, false);
         if (HostObject.Alive(withdrawTitleLabel)) withdrawTitleLabel!.Color = new Color(0.75f, 0.75f, 0.75f, 1f);
     }
+
+    /// <summary>
+    /// The crown price the withdraw button shows for <paramref name="remaining"/> seconds of lock:
+    /// the price of at most one day, 0 (a free withdrawal) once no more than five minutes are left.
+    /// </summary>
+    public static int ShownWithdrawPrice(double remaining)
+    {
+        double t = Math.Min(_ONE_DAY_SECONDS, remaining);
+        int k = BuyoutCalculator.ConvertTimeToGems(t, true);
+        return t > City.VaultHelper._WITHDRAW_MIN_SECONDS_ && k > 0 ? k : 0;
+    }
+
+    /// <summary>What a press of the withdraw button asks: the price of the whole remaining lock.</summary>
+    public static int WithdrawPressPrice(double remaining) => BuyoutCalculator.ConvertTimeToGems(remaining, true);
 
     /// <summary>The remaining-time label, every frame while it is shown (not capped at one day).</summary>
     public void UpdateWithdrawTimer()
