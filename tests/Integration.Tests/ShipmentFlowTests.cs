@@ -6,7 +6,6 @@ using Game.Meta;
 using Game.Net;
 using Game.Ui;
 using Game.World.Entity;
-using Game.World.Input;
 using Game.World.Tags;
 using Host.Scene;
 
@@ -37,12 +36,7 @@ public sealed class ShipmentFlowTests : ClockedCityTest
         LogInAgain();
     }
 
-    private void LogInAgain()
-    {
-        Restart();
-        Assert.True(m_client.RunUntil(() => !InputObserver.IsLock), m_client.Problems());
-        m_client.Host.RunFixedSteps(2);
-    }
+    private void LogInAgain() => RestartAtHome();
 
     private int StoredFood => m_server.Scalar<int>("SELECT food FROM player_profiles");
 
@@ -84,10 +78,10 @@ public sealed class ShipmentFlowTests : ClockedCityTest
         Assert.False(shipments.IsLock);
         Assert.Null(PurchaseMgr.itemPurchaser);
         Assert.Equal((food - Price, food - Price), (m_main.pm!.GetTotalStat(TagEnum.FOOD), StoredFood));
-        Assert.Equal(1, m_server.Scalar<long>("SELECT COUNT(*) FROM home_objects WHERE object_id = 9603"));
-        string serial = m_server.Scalar<string>("SELECT serial FROM home_objects WHERE object_id = 9603");
+        Assert.Equal(1, m_server.Scalar<long>("SELECT COUNT(*) FROM city_objects WHERE object_id = 9603"));
+        string serial = m_server.Scalar<string>("SELECT serial FROM city_objects WHERE object_id = 9603");
         Assert.Equal(long.Parse(serial, CultureInfo.InvariantCulture), placed.uniqueId);
-        string position = m_server.Scalar<string>("SELECT position FROM home_objects WHERE object_id = 9603");
+        string position = m_server.Scalar<string>("SELECT position FROM city_objects WHERE object_id = 9603");
         Assert.Equal(new SSPosition(placed.isobody!.position).ToString(), position);
 
         LogInAgain();

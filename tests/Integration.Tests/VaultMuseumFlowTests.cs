@@ -6,7 +6,6 @@ using Game.Meta;
 using Game.Net;
 using Game.Ui;
 using Game.World.Entity;
-using Game.World.Input;
 using Game.World.Tags;
 using Host.UI;
 
@@ -48,9 +47,7 @@ public sealed class VaultMuseumFlowTests : ClockedCityTest
 
     private void LogInAgain()
     {
-        Restart();
-        Assert.True(m_client.RunUntil(() => !InputObserver.IsLock), m_client.Problems());
-        m_client.Host.RunFixedSteps(2);
+        RestartAtHome();
         // The library that grants the researched interest to the player's stats is not part of
         // this client yet; the player's stat stands in for it.
         m_main.pm!.SetStats(TagEnum.TECH_VAULT_INTEREST, InterestPercent);

@@ -118,13 +118,7 @@ public sealed partial class ServerHarvestHelper
     /// <summary>The collect icon: a notice when nothing is ready or it cannot be collected, else the collection.</summary>
     public void OnCollectIcon()
     {
-        string icon = UIMarkup.GetResourceTextIcon(m_config.resourceKey);
-        var messages = Main.GetInstance()?.miscMessagesMgr;
-        int available = GetHarvestResourceAvailable();
-        bool can = CanHarvest();
-        if (available < 1) GlobalMessage.Add(messages?.GetWithLoc(HarvestHelper.NothingToCollectKey, icon) ?? HarvestHelper.NothingToCollectKey);
-        else if (!can) GlobalMessage.Add(messages?.GetWithLoc(World.Input.GameInputArbitrator.ResourceLimitKey, icon) ?? World.Input.GameInputArbitrator.ResourceLimitKey);
-        if (can && available > 0) DoHarvest(false, null);
+        if (HarvestHelper.CollectIconCheck(m_config.resourceKey, GetHarvestResourceAvailable(), CanHarvest())) DoHarvest(false, null);
     }
 
     private string ResourceIcon => "icon_action_" + Tag.GetStringFromTag(m_config.resourceKey);
@@ -161,27 +155,9 @@ public sealed partial class ServerHarvestHelper
     {
         if (HelperStandIn.Intercepts(m_standIn, nameof(ServerHarvestHelper), new object?[] { list })) return;
         string capName = Tag.GetStringFromTag(m_config.maxResourceKey), rateName = Tag.GetStringFromTag(m_config.resourceRate);
-        int cap = GetMaxResourceAmount();
-        int nextCap = ec.GetNextLevelAmount(capName);
-        list.Add(new InfoBarData
-        {
-            max = ec.GetMaxLevelAmount(capName),
-            current = cap,
-            subtitle = Text("action_sub_production_capacity"),
-            title = NumericFormatter.ToDelimitedString(cap),
-            changedAmount = nextCap > 0 ? NumericFormatter.ToDelimitedString(nextCap) : string.Empty,
-            spriteId = "icon_action_storage_capacity",
-        });
-        int rate = (int)GetMaxResourceRate();
-        int nextRate = ec.GetNextLevelAmount(rateName);
-        list.Add(new InfoBarData
-        {
-            max = ec.GetMaxLevelAmount(rateName),
-            current = rate,
-            subtitle = Text("action_sub_production_rate"),
-            title = NumericFormatter.ToDelimitedString(rate),
-            changedAmount = nextRate > 0 ? NumericFormatter.ToDelimitedString(nextRate) + " " + Text("action_per_hour") : string.Empty,
-            spriteId = ResourceIcon,
-        });
+        list.Add(HarvestHelper.NextLevelRow(ec.GetMaxLevelAmount(capName), GetMaxResourceAmount(), "action_sub_production_capacity",
+            ec.GetNextLevelAmount(capName), string.Empty, "icon_action_storage_capacity"));
+        list.Add(HarvestHelper.NextLevelRow(ec.GetMaxLevelAmount(rateName), (int)GetMaxResourceRate(), "action_sub_production_rate",
+            ec.GetNextLevelAmount(rateName), " " + Text("action_per_hour"), ResourceIcon));
     }
 }

@@ -1,6 +1,4 @@
-using Game.Core;
 using Game.Core.Config;
-using Game.Core.Logging;
 using Game.World.Tags;
 
 namespace Game.City;
@@ -18,9 +16,9 @@ public sealed partial class ServerHarvestHelperConfig
     /// <summary>Reads the kind's component element "serverHarvestHelper"; each tag by its exact name.</summary>
     public ServerHarvestHelperConfig(BXmlNode node)
     {
-        resourceKey = ReadTag(node, "resource");
-        maxResourceKey = ReadTag(node, "maxResource");
-        resourceRate = ReadTag(node, "resourceRate");
+        resourceKey = HarvestHelperConfig.ReadTag(node, "serverHarvestHelper", "resource");
+        maxResourceKey = HarvestHelperConfig.ReadTag(node, "serverHarvestHelper", "maxResource");
+        resourceRate = HarvestHelperConfig.ReadTag(node, "serverHarvestHelper", "resourceRate");
     }
 
     /// <summary>A record made in code.</summary>
@@ -29,15 +27,5 @@ public sealed partial class ServerHarvestHelperConfig
         resourceKey = resource;
         maxResourceKey = maxResource;
         resourceRate = rate;
-    }
-
-    // An unknown name reads as NULL and is logged, so the museum makes nothing instead of failing.
-    private static TagEnum ReadTag(BXmlNode node, string attribute)
-    {
-        string? name = Util.BXmlString(node, attribute, null);
-        var tag = Util.BXmlTagEnumNoEdit(node, attribute);
-        if (!string.IsNullOrEmpty(name) && tag == TagEnum.NULL)
-            Report.LogError("[ERROR] serverHarvestHelper: \"" + attribute + "\" names no tag: " + name);
-        return tag;
     }
 }

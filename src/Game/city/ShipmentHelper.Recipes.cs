@@ -16,7 +16,7 @@ public sealed partial class ShipmentHelper
     {
         int best = 0;
         if (Main.GetInstance()?.tagQuery is not { } tags) return best;
-        foreach (var other in tags.Get(ec.entityId)) best = Math.Max(best, other.GetLevel());
+        foreach (var other in tags.GetByEntityId(ec.entityId)) best = Math.Max(best, other.GetLevel());
         return best;
     }
 
