@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Game.City;
 using Game.Core;
+using Game.Core.Config;
 using Game.Meta;
 using Game.Net;
 using Game.Ui;
@@ -63,7 +64,18 @@ public sealed class ShipmentFlowTests : ClockedCityTest
         int food = m_main.pm!.GetTotalStat(TagEnum.FOOD);
         Assert.True(shipments.RecipeComponentCheck(Offer));
 
-        shipments.CreateRecipe(Offer, null);
+        // The icon asks first, with the contents' range: 500 gold, 20 % either side.
+        Assert.Equal(20, GlobalVars.SHIPMENT_RANDOMNESS);
+        icons[0].action!.Invoke();
+        m_client.Host.RunFrames(2);
+        var popup = WinMgr.GetInstance().okCancelWin!;
+        Assert.True(popup.GameObject.ActiveSelf);
+        Assert.Equal(m_main.miscMessagesMgr!.GetWithLoc("popup_shipment_title"), popup.Title);
+        Assert.Contains("400", popup.Body, StringComparison.Ordinal);
+        Assert.Contains("600", popup.Body, StringComparison.Ordinal);
+        popup.doButton!.GetComponent<Host.UI.UIButton>()!.Clicked!.Invoke();
+        m_client.Host.RunFrames(1);
+
         var placed = shipments.PlacedObject;
         Assert.NotNull(placed);
         Assert.Equal(TagEnum.Shipment_Gold01, placed!.entityId);
