@@ -122,10 +122,15 @@ public sealed class VaultMuseumFlowTests : ClockedCityTest
         Assert.Equal(TagEnum.FOOD, vault.GetStoredKey());
         Assert.Equal(Capacity, vault.GetStoredAmount(TagEnum.FOOD));
         Assert.False(vault.HasWithdrawTimePassed());
+        m_client.Host.RunFixedSteps(1);
+        Assert.False(vault.m_vault!.IsGuitarPickShown);
 
         PlayFor(LockSeconds + 1);
         AlignClocks();
         Assert.True(vault.HasWithdrawTimePassed());
+        // Once the lock has passed the bubble shows; the contents come out through the window.
+        m_client.Host.RunFixedSteps(1);
+        Assert.True(vault.m_vault!.IsGuitarPickShown);
         int due = Capacity * (100 + InterestPercent) / 100;
         Assert.Equal(due, vault.GetStoredAmount(TagEnum.FOOD));
         window.OnWithdrawButton();
@@ -134,6 +139,8 @@ public sealed class VaultMuseumFlowTests : ClockedCityTest
         Assert.Equal((due, due), (Held(TagEnum.FOOD), StoredFood));
         Assert.Equal((0, 0, 0, 0L), StoredVault());
         Assert.Equal(TagEnum.NULL, vault.GetStoredKey());
+        m_client.Host.RunFixedSteps(1);
+        Assert.False(vault.m_vault!.IsGuitarPickShown);
         Assert.Equal(crowns - price, StoredCrowns);
         Assert.Empty(m_client.Log.Errors);
     }
