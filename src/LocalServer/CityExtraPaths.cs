@@ -5,74 +5,29 @@ using System.Text.Json.Nodes;
 namespace LocalServer;
 
 /// <summary>
-/// The vault, command-post, speed-up and expansion paths, each read, checked and
+/// The command-post, speed-up and expansion paths, each read, checked and
 /// written in one write transaction of the session player's city with the refusals of
 /// <see cref="MapObjectPaths"/>: 11101 a cost or item not held, 11102 a plot beyond the age's
-/// limit, 11103 something the request cannot name (an empty vault, an unknown object, item or
-/// plot, a malformed field), 11104 a withdrawal or finish before its time without its crown price.
+/// limit, 11103 something the request cannot name (an unknown object, item or plot, a malformed
+/// field), 11104 a finish before its time without its crown price.
 /// <para>
-/// A deposit moves what the player holds of one resource, up to the vault's capacity the request
-/// states (at most <see cref="MaxVaultCapacity"/>), into the vault for <see cref="VaultHoldMs"/>.
-/// Collections are <see cref="HarvestPaths"/>'. This server's content has no command post, so its
-/// loot is never there to take.
+/// The vault's paths are <see cref="VaultPaths"/>', collections <see cref="HarvestPaths"/>'. This
+/// server's content has no command post, so its loot is never there to take.
 /// </para>
 /// </summary>
 public static class CityExtraPaths
 {
-    public const string VaultDepositPath = UserPaths.GameBase + "v1/user/vault_deposit";
-    public const string VaultWithdrawPath = UserPaths.GameBase + "v1/user/vault_withdraw";
     public const string CommandPostPath = UserPaths.GameBase + "v1/user/receive_command_post_resource";
     public const string SpeedUpPath = UserPaths.GameBase + "v1/user/speedup_useitems";
     public const string ExpansionPath = UserPaths.GameBase + "v1/user/expansion";
     public const string ExpansionCancelPath = UserPaths.GameBase + "v1/user/expansion_cancel";
     public const string ExpansionCompletePath = UserPaths.GameBase + "v1/user/expansion_complete";
 
-    /// <summary>The most one deposit may hold.</summary>
-    public const int MaxVaultCapacity = 1_000_000;
-
-    /// <summary>How long a deposit stays before it may be taken out without crowns.</summary>
-    public const long VaultHoldMs = 8 * 3600_000L;
-
-    private static readonly string[] s_vaultResources = { "GOLD", "FOOD", "OIL" };
-
     internal static void Register(GamePathHandler game, MapObjectPaths.Handlers steps, UpgradeRules upgrades, CityExtraRules rules, TimeProvider clock)
     {
         long Now() => clock.GetUtcNow().ToUnixTimeMilliseconds();
         int expansionId = upgrades.ObjectIdOf("expansion") is > 0 and var id ? id : StarterCity.ExpansionId;
 
-        game.MapUser(VaultDepositPath, (request, userId) => steps.Write(request, userId, (city, answer) =>
-        {
-            if (!TryInt(request, "vault_type", out int type) || type is < 1 or > 3 || !TryInt(request, "vault_capacity", out int capacity) || capacity <= 0)
-                return MapObjectPaths.WrongObjectState;
-            var vault = city.Vault();
-            var held = new[] { vault.Gold, vault.Food, vault.Oil };
-            string tag = s_vaultResources[type - 1];
-            int room = Math.Min(capacity, MaxVaultCapacity) - held[type - 1];
-            int amount = Math.Min(room, city.Held(tag));
-            if (amount <= 0 || !city.TryCharge(tag, amount)) return MapObjectPaths.NotEnoughResources;
-            held[type - 1] += amount;
-            long complete = Now() + VaultHoldMs;
-            city.SaveVault(held[0], held[1], held[2], complete);
-            answer["user_vault"] = VaultText(held[0], held[1], held[2], complete);
-            return 0;
-        }));
-        game.MapUser(VaultWithdrawPath, (request, userId) => steps.Write(request, userId, (city, answer) =>
-        {
-            var vault = city.Vault();
-            if (vault.Gold + vault.Food + vault.Oil <= 0) return MapObjectPaths.WrongObjectState;
-            long left = vault.CompleteMs - Now();
-            if (left > MapObjectPaths.FinishToleranceMs)
-            {
-                int price = UpgradeRules.TimePrice(left);
-                if (!TryInt(request, "cost_crown", out int offered) || offered < price || !city.TryCharge("GEMS", price)) return MapObjectPaths.FinishTooEarly;
-            }
-            city.Give("GOLD", vault.Gold);
-            city.Give("FOOD", vault.Food);
-            city.Give("OIL", vault.Oil);
-            city.SaveVault(0, 0, 0, 0);
-            answer["user_vault"] = VaultText(0, 0, 0, 0);
-            return 0;
-        }));
         game.MapUser(CommandPostPath, (request, userId) => steps.Write(request, userId, (_, _) => MapObjectPaths.WrongObjectState));
         game.MapUser(SpeedUpPath, (request, userId) => steps.Write(request, userId, (city, answer) =>
         {
@@ -167,9 +122,6 @@ public static class CityExtraPaths
         }
         return true;
     }
-
-    private static string VaultText(int gold, int food, int oil, long completeMs) =>
-        string.Join(",", new[] { (long)gold, food, oil, completeMs }.Select(v => v.ToString(CultureInfo.InvariantCulture)));
 
     private static bool TryInt(GameRequest request, string field, out int value) =>
         int.TryParse(request.Field(field), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);

@@ -32,9 +32,20 @@ internal static class FullStateLogin
         {
             LoginStandingRecords.Add(answer, city.Objects, connection, transaction, userId, kinds, research);
             LoginStanding.Read(connection, transaction, userId).WriteTo(answer);
+            WithVaultAndMuseum(answer, connection, transaction, userId);
             return 0;
         });
         return answer;
+    }
+
+    // The stored vault and the museum record: fragments and the last collection of its production.
+    private static void WithVaultAndMuseum(System.Text.Json.Nodes.JsonObject answer, Microsoft.Data.Sqlite.SqliteConnection connection,
+        Microsoft.Data.Sqlite.SqliteTransaction transaction, long userId)
+    {
+        if (PlayerCity.Read(connection, transaction, userId) is { } city) answer["user_vault"] = VaultPaths.VaultText(city.Vault());
+        var (fragments, lastHarvestMs) = PlayerCity.MuseumRecord(connection, transaction, userId);
+        answer["museumResourceData"] = LoginVornAnswer.MuseumResources(fragments);
+        answer["museum"] = new System.Text.Json.Nodes.JsonObject { ["lastMuseumHarvestTime"] = lastHarvestMs };
     }
 
     // The stored army: finished units, training queues (as stored; the client runs their clock) and armory levels.

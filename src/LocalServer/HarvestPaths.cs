@@ -74,7 +74,7 @@ internal static class HarvestPaths
     }
 
     // What the player's built storages of the resource hold at their stored levels, less what the player holds.
-    private static long FreeRoom(PlayerCity city, UpgradeRules upgrades, HarvestRules rules, string resource)
+    internal static long FreeRoom(PlayerCity city, UpgradeRules upgrades, HarvestRules rules, string resource)
     {
         long capacity = 0;
         foreach (var o in city.Objects()) capacity += rules.Capacity(upgrades.KindOf(o.ObjectId), o.LastUpdateLevel, resource);

@@ -145,7 +145,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         var treatyRules = TreatyRules.Read(rulesRoot);
         var troopRules = rulesRoot is null ? TroopRules.Empty : TroopRules.Read(rulesRoot);
         WonderPaths.Register(game, database, upgradeRules, WonderRules.Read(rulesRoot), treatyRules, troopRules, options.Clock);
-        TradePaths.Register(game, database, TradeRules.Read(rulesRoot));
+        TradePaths.Register(game, database, TradeRules.Read(rulesRoot), upgradeRules);
         TreatyPaths.Register(game, database, treatyRules, options.Clock);
         var cityExtraRules = rulesRoot is null ? CityExtraRules.Empty : CityExtraRules.Read(rulesRoot);
         ExpeditionPaths.Register(game, database, ExpeditionRules.Read(rulesRoot), cityExtraRules, options.Clock);
@@ -161,6 +161,8 @@ public sealed class LocalServerHost : IAsyncDisposable
         CityExtraPaths.Register(game, mapObjectSteps, upgradeRules, cityExtraRules, options.Clock);
         mapObjectSteps.Harvest = HarvestRules.Read(rulesRoot);
         HarvestPaths.Register(game, mapObjectSteps, upgradeRules, mapObjectSteps.Harvest, options.Clock);
+        VaultPaths.Register(game, database, upgradeRules, mapObjectSteps.Harvest, VaultRules.Read(rulesRoot), options.Clock);
+        MuseumPaths.Register(game, database, upgradeRules, MuseumRules.Read(rulesRoot), options.Clock);
         var content = new ContentHandler(contentRoot, faults, stopping);
         app.Run(context => context.Request.Path.StartsWithSegments("/" + ContentFolderName, out PathString rest)
             ? content.HandleAsync(context, rest.Value ?? string.Empty)

@@ -26,7 +26,7 @@ internal static class LoginVornAnswer
             ["user_map_object_position"] = Positions(city.Objects, o => o.Position),
             ["user_map_object_position_fixed"] = Positions(city.Objects, o => o.FixedPosition),
             ["road_position"] = TilePositions(tiles[CityTile.Road]),
-            ["museumResourceData"] = NoMuseumResources(),
+            ["museumResourceData"] = MuseumResources(0),
             ["rubies"] = 0,
             ["legendaryTokens"] = 0,
             ["museum"] = new JsonObject(),
@@ -198,10 +198,10 @@ internal static class LoginVornAnswer
     private static JsonArray TileLevels(IEnumerable<CityTile> tiles) => new(tiles.Select(t => (JsonNode?)t.Level).ToArray());
 
     // An amount text: the amounts in plain decimal, joined by commas.
-    /// <summary>The seven museum amounts, all 0: this server keeps no museum currencies.</summary>
-    public static JsonObject NoMuseumResources() => new()
+    /// <summary>The seven museum amounts: the stored fragments; this server keeps none of the other currencies.</summary>
+    public static JsonObject MuseumResources(int fragments) => new()
     {
-        ["mysterious_fragment"] = 0,
+        ["mysterious_fragment"] = fragments,
         ["artifact_levelup1"] = 0,
         ["artifact_supplies"] = 0,
         ["artifact_unlock1"] = 0,

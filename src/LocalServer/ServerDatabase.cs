@@ -271,6 +271,13 @@ public sealed class ServerDatabase : IDisposable
                 PRIMARY KEY (user_id, nation, slot)
             )
             """),
+        Sql("""
+            CREATE TABLE player_museums (
+                user_id INTEGER PRIMARY KEY REFERENCES players(id),
+                fragments INTEGER NOT NULL,
+                last_harvest_ms INTEGER NOT NULL
+            )
+            """),
     ];
 
     private readonly object m_writeGate = new();

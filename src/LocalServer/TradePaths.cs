@@ -4,15 +4,17 @@ using System.Text.Json.Nodes;
 namespace LocalServer;
 
 /// <summary>
-/// The trade paths. A shipment delivery is charged its configured price and places its object
-/// at the given grid position. The nation trade-goods exchange gives units of one national good
+/// The trade paths. A shipment delivery is charged its configured price, or the cost of the
+/// building offer that places its object at the best finished level of the offering kind in the
+/// player's city (a resource, crowns or a common trade good), and places its object at the given
+/// grid position when no other object of the city or the home map stands there. The nation trade-goods exchange gives units of one national good
 /// for twice as many of one other, from the goods the player holds. Blessing recipes and the
 /// travelling merchant are offered by no content of this server, so they are refused.
 /// <para>
 /// Refusals answer a status of the client's alive set with the player's resources and store
 /// nothing: 13001 no shipment delivers the object the request names (the delivery's serial is
 /// not issued); 11101 the price or the goods paid are not held; 11103 the position is not on the
-/// grid, an exchange that is not one good for twice as many of another, or a trade this server
+/// grid or taken, an exchange that is not one good for twice as many of another, or a trade this server
 /// offers nothing for.
 /// </para>
 /// </summary>
@@ -28,10 +30,13 @@ public static class TradePaths
     // Units of another national good paid for one unit of the good received.
     private const int ExchangeRate = 2;
 
-    internal static void Register(GamePathHandler game, ServerDatabase database, TradeRules rules)
+    // The common trade goods as the player's record keeps them, in its order.
+    private static readonly string[] s_tradeGoods = { "collectible_type1", "collectible_type3", "collectible_type4", "collectible_type5", "collectible_type6" };
+
+    internal static void Register(GamePathHandler game, ServerDatabase database, TradeRules rules, UpgradeRules upgrades)
     {
         game.MapUser(ShipmentTradePath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
-            (city, answer) => Deliver(rules, request, city, answer)));
+            (city, answer) => Deliver(rules, upgrades, request, city, answer)));
         game.MapUser(ExchangePath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
             (city, answer) => Exchange(request, city, answer)));
         foreach (string path in new[] { BlessTradePath, MerchantTradePath })
@@ -70,18 +75,45 @@ public static class TradePaths
         return only;
     }
 
-    private static int Deliver(TradeRules rules, GameRequest request, PlayerCity city, JsonObject answer)
+    private static int Deliver(TradeRules rules, UpgradeRules upgrades, GameRequest request, PlayerCity city, JsonObject answer)
     {
-        if (!int.TryParse(request.Field("object_id"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int objectId)
-            || !rules.TryGetShipment(objectId, out string costTag, out int cost))
-            return SerialRefused;
-        if (request.Field("position") is not { } position || !MovePaths.IsGridPosition(position)) return MapObjectPaths.WrongObjectState;
-        if (!city.TryCharge(costTag, cost)) return MapObjectPaths.NotEnoughResources;
+        var goods = PlayerTradeGoods.Held(city, national: false);
+        answer["user_tradegoods"] = PlayerTradeGoods.Text(goods);
+        if (!int.TryParse(request.Field("object_id"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int objectId)) return SerialRefused;
+        string costTag;
+        int cost;
+        if (!rules.TryGetShipment(objectId, out costTag, out cost))
+        {
+            var objects = city.Objects();
+            int LevelOf(string kind) => objects.Where(o => upgrades.KindOf(o.ObjectId) == kind).Select(o => o.LastUpdateLevel).DefaultIfEmpty(0).Max();
+            var offer = rules.OffersOf(upgrades.KindOf(objectId)).FirstOrDefault(o => LevelOf(o.Provider) is var level && level >= 1 && o.MinLevel <= level && level <= o.MaxLevel);
+            if (offer is null) return SerialRefused;
+            (costTag, cost) = (offer.CostTag, offer.CostAmount);
+        }
+        if (request.Field("position") is not { } position || !MovePaths.IsGridPosition(position) || IsTaken(city, position)) return MapObjectPaths.WrongObjectState;
+        int slot = Array.IndexOf(s_tradeGoods, costTag);
+        if (slot >= 0)
+        {
+            if (goods[slot] < cost) return MapObjectPaths.NotEnoughResources;
+            goods[slot] -= cost;
+            PlayerTradeGoods.Save(city, national: false, goods);
+            answer["user_tradegoods"] = PlayerTradeGoods.Text(goods);
+        }
+        else if (!city.TryCharge(costTag, cost)) return MapObjectPaths.NotEnoughResources;
         var placed = city.Add(objectId, position, 0, 0);
         answer["map_debris_spawn"] = new JsonObject
         {
             [placed.Serial] = new JsonObject { ["object_id"] = objectId, ["position"] = position, ["clear_start_time"] = 0, ["clear_cnt"] = 0 },
         };
         return 0;
+    }
+
+    // Another object of the city or the home map stands on the spot.
+    private static bool IsTaken(PlayerCity city, string position)
+    {
+        if (HomeObjects.Positions(city, HomeObjects.Debris).Contains(position) || HomeObjects.Positions(city, HomeObjects.Animal).Contains(position)) return true;
+        using var select = city.Command("SELECT COUNT(*) FROM city_objects WHERE user_id = $user_id AND position = $position");
+        select.Parameters.AddWithValue("$position", position);
+        return Convert.ToInt64(select.ExecuteScalar(), CultureInfo.InvariantCulture) > 0;
     }
 }

@@ -5,7 +5,7 @@ using LocalServer;
 namespace Integration.Tests;
 
 /// <summary>
-/// The local server's road, wall, speed-up, expansion, vault, collection and command-post paths
+/// The local server's road, wall, speed-up, expansion, collection and command-post paths
 /// on the repository's content and the starter city (1000 gold, 1000 food, 50 crowns), with a
 /// clock the tests move: what each charges and stores, and what it refuses without storing.
 /// </summary>
@@ -178,23 +178,6 @@ public sealed class CityRoadWallServerTests : IAsyncLifetime
         Assert.Equal(200, status);
         Assert.Equal("950,1000,0,50", Resources(cancelled));
         Assert.False((await LoginAsync()).GetProperty("user_map_object").TryGetProperty(serial, out _));
-    }
-
-    [Fact]
-    public async Task TheVaultHoldsADepositUntilItsTimeOrItsCrownPrice()
-    {
-        var (status, data) = await PostAsync("vault_deposit", ("vault_type", "1"), ("vault_capacity", "300"));
-        Assert.Equal(200, status);
-        Assert.Equal("700,1000,0,50", Resources(data));
-        Assert.Equal("300,0,0," + (StartMs + CityExtraPaths.VaultHoldMs).ToString(CultureInfo.InvariantCulture), data.GetProperty("user_vault").GetString());
-        Assert.Equal(MapObjectPaths.NotEnoughResources, (await PostAsync("vault_deposit", ("vault_type", "1"), ("vault_capacity", "300"))).Status);
-        Assert.Equal(MapObjectPaths.FinishTooEarly, (await PostAsync("vault_withdraw", ("cost_crown", "0"))).Status);
-
-        m_clock.Now = s_start.AddMilliseconds(CityExtraPaths.VaultHoldMs);
-        (status, data) = await PostAsync("vault_withdraw", ("cost_crown", "0"));
-        Assert.Equal(200, status);
-        Assert.Equal("1000,1000,0,50", Resources(data));
-        Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync("vault_withdraw", ("cost_crown", "0"))).Status);
     }
 
     [Theory]

@@ -57,6 +57,14 @@ public abstract class ClockedCityTest : IAsyncLifetime
         EnterCity();
     }
 
+    // A restart that waits until the city takes input and has stepped.
+    private protected void RestartAtHome()
+    {
+        Restart();
+        Assert.True(m_client.RunUntil(() => !Game.World.Input.InputObserver.IsLock), m_client.Problems());
+        m_client.Host.RunFixedSteps(2);
+    }
+
     private void EnterCity()
     {
         Host.Drawing.Camera? camera = null;

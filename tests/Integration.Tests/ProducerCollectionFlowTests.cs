@@ -47,13 +47,7 @@ public sealed class ProducerCollectionFlowTests : ClockedCityTest
 
     private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
 
-    // A restart that waits until the city takes input and has stepped.
-    private void LogInAgain()
-    {
-        Restart();
-        Assert.True(m_client.RunUntil(() => !InputObserver.IsLock), m_client.Problems());
-        m_client.Host.RunFixedSteps(2);
-    }
+    private void LogInAgain() => RestartAtHome();
 
     private long StoredLastCollection(long serial) => m_server.Scalar<long>("SELECT last_gather_ms FROM gatherings WHERE serial = '" + Text(serial) + "'");
 

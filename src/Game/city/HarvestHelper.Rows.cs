@@ -39,13 +39,20 @@ public sealed partial class HarvestHelper
     /// <summary>The collect icon: a notice when nothing is ready or there is no room, else a collection of the kind.</summary>
     public void OnCollectIcon()
     {
-        string icon = UIMarkup.GetResourceTextIcon(m_config.resourceKey);
+        if (CollectIconCheck(m_config.resourceKey, GetHarvestResourceAvailable(), CanHarvest())) DoHarvest(false, null);
+    }
+
+    /// <summary>
+    /// The collect icon's notices, with the resource's icon: nothing ready, else no room. True when
+    /// the collection may go ahead.
+    /// </summary>
+    internal static bool CollectIconCheck(TagEnum resource, int available, bool canHarvest)
+    {
+        string icon = UIMarkup.GetResourceTextIcon(resource);
         var messages = Main.GetInstance()?.miscMessagesMgr;
-        bool ready = GetHarvestResourceAvailable() >= 1;
-        bool can = CanHarvest();
-        if (!ready) GlobalMessage.Add(messages?.GetWithLoc(NothingToCollectKey, icon) ?? NothingToCollectKey);
-        else if (!can) GlobalMessage.Add(messages?.GetWithLoc(World.Input.GameInputArbitrator.ResourceLimitKey, icon) ?? World.Input.GameInputArbitrator.ResourceLimitKey);
-        if (can && ready) DoHarvest(false, null);
+        if (available < 1) GlobalMessage.Add(messages?.GetWithLoc(NothingToCollectKey, icon) ?? NothingToCollectKey);
+        else if (!canHarvest) GlobalMessage.Add(messages?.GetWithLoc(World.Input.GameInputArbitrator.ResourceLimitKey, icon) ?? World.Input.GameInputArbitrator.ResourceLimitKey);
+        return canHarvest && available >= 1;
     }
 
     private int ShownRate() => EventSystemMgr.ApplyBonus(ec.entityId, (int)GetMaxResourceRate());
@@ -112,26 +119,19 @@ public sealed partial class HarvestHelper
         if (HelperStandIn.Intercepts(m_standIn, nameof(HarvestHelper), new object?[] { list })) return;
         string capName = Tag.GetStringFromTag(m_config.maxResourceKey), rateName = Tag.GetStringFromTag(m_config.resourceRate);
         int cap = GetMaxResourceAmount();
-        int nextCap = ec.GetNextLevelAmount(capName);
-        list.Add(new InfoBarData
-        {
-            max = ec.GetMaxLevelAmount(capName),
-            current = cap,
-            subtitle = Text("action_sub_storage_capacity"),
-            title = NumericFormatter.ToDelimitedString(cap),
-            changedAmount = nextCap > 0 ? NumericFormatter.ToDelimitedString(nextCap) : string.Empty,
-            spriteId = ResourceIcon,
-        });
-        int rate = ShownRate();
+        list.Add(NextLevelRow(ec.GetMaxLevelAmount(capName), cap, "action_sub_storage_capacity", ec.GetNextLevelAmount(capName), string.Empty, ResourceIcon));
         int nextRate = EventSystemMgr.ApplyBonus(ec.entityId, ec.GetNextLevelAmount(rateName));
-        list.Add(new InfoBarData
-        {
-            max = ec.GetMaxLevelAmount(rateName),
-            current = rate,
-            subtitle = Text("action_sub_production_rate"),
-            title = NumericFormatter.ToDelimitedString(rate),
-            changedAmount = nextRate > 0 ? NumericFormatter.ToDelimitedString(nextRate) + " " + Text("action_per_hour") : string.Empty,
-            spriteId = ResourceIcon,
-        });
+        list.Add(NextLevelRow(ec.GetMaxLevelAmount(rateName), ShownRate(), "action_sub_production_rate", nextRate, " " + Text("action_per_hour"), ResourceIcon));
     }
+
+    /// <summary>A next-level row: the current amount as its title against the highest level's, and the next level's change when above 0.</summary>
+    internal static InfoBarData NextLevelRow(int max, int current, string subtitleKey, int next, string nextSuffix, string spriteId) => new()
+    {
+        max = max,
+        current = current,
+        subtitle = Text(subtitleKey),
+        title = NumericFormatter.ToDelimitedString(current),
+        changedAmount = next > 0 ? NumericFormatter.ToDelimitedString(next) + nextSuffix : string.Empty,
+        spriteId = spriteId,
+    };
 }

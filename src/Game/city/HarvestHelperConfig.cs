@@ -23,9 +23,9 @@ public sealed partial class HarvestHelperConfig
     /// <summary>Reads the kind's component element "harvestHelper"; each tag by its exact name.</summary>
     public HarvestHelperConfig(BXmlNode node)
     {
-        resourceKey = ReadTag(node, "resource");
-        maxResourceKey = ReadTag(node, "maxResource");
-        resourceRate = ReadTag(node, "resourceRate");
+        resourceKey = ReadTag(node, "harvestHelper", "resource");
+        maxResourceKey = ReadTag(node, "harvestHelper", "maxResource");
+        resourceRate = ReadTag(node, "harvestHelper", "resourceRate");
     }
 
     /// <summary>A record made in code, for kinds built outside the configuration.</summary>
@@ -36,13 +36,16 @@ public sealed partial class HarvestHelperConfig
         resourceRate = rate;
     }
 
-    // An unknown name reads as NULL and is logged, so the producer makes nothing instead of failing.
-    private static TagEnum ReadTag(BXmlNode node, string attribute)
+    /// <summary>
+    /// A tag attribute of a producer element by its exact name. An unknown name reads as NULL and is
+    /// logged, so the producer makes nothing instead of failing.
+    /// </summary>
+    internal static TagEnum ReadTag(BXmlNode node, string element, string attribute)
     {
         string? name = Util.BXmlString(node, attribute, null);
         var tag = Util.BXmlTagEnumNoEdit(node, attribute);
         if (!string.IsNullOrEmpty(name) && tag == TagEnum.NULL)
-            Report.LogError("[ERROR] harvestHelper: \"" + attribute + "\" names no tag: " + name);
+            Report.LogError("[ERROR] " + element + ": \"" + attribute + "\" names no tag: " + name);
         return tag;
     }
 }

@@ -1,8 +1,163 @@
+using Game.Core;
+using Game.Core.Logging;
+using Game.Net;
+using Game.Ui;
+using Game.World;
+using Game.World.Entity;
+using Game.World.Tags;
+using Host.Scene;
+
 namespace Game.City;
 
+// The bubble at a full store, the collection through the server, the action icon and the panel rows.
 public sealed partial class ServerHarvestHelper
 {
-    // The operations the hub calls; only a built component runs them.
-    public void SetHideGuitarPick(bool yesno) { }
-    public void SetHideDisabledPick(bool active) { }
+    public const string NegativeHarvestLine = "Trying to harvest negative resources";
+
+    private GuitarPickController? m_guitarPick;
+
+    public GuitarPickController? GuitarPick => m_guitarPick;
+
+    public bool IsGuitarPickShown => IsAlive(m_guitarPick) && m_guitarPick!.GameObject.ActiveSelf;
+
+    private static bool IsAlive(GuitarPickController? pick) => pick is not null && HostObject.Alive(pick.GameObject);
+
+    private static string Text(string key) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key;
+
+    public void SetHideGuitarPick(bool yesno)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(ServerHarvestHelper), new object?[] { yesno })) return;
+        m_hideGuitarPick = yesno;
+    }
+
+    public void SetHideDisabledPick(bool active)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(ServerHarvestHelper), new object?[] { active })) return;
+        m_hideDisabledPick = active;
+    }
+
+    public void OnRemovedFromSimulation()
+    {
+        if (m_standIn is not null) return;
+        SceneObjectFactory.ReturnGuitarPick(m_guitarPick);
+        m_guitarPick = null;
+    }
+
+    /// <summary>The bubble shows at the peaceful home only when the store is full and no upgraded artifacts wait.</summary>
+    public void SimTick()
+    {
+        if (m_standIn is not null) return;
+        var main = Main.GetInstance();
+        bool home = main is not null && main.IsAtPeacefulHome();
+        if (home && AtHarvestIconThreshold() && !ec.IsUpgrading() && !m_hideDisabledPick && !ec.HasUpgradedArtifacts())
+        {
+            if (!IsAlive(m_guitarPick)) m_guitarPick = SceneObjectFactory.AttachGuitarpickToSceneObject(ec, IconOf(m_config.resourceKey));
+            m_guitarPick?.GameObject.SetActive(!m_hideGuitarPick);
+            return;
+        }
+        if (m_hideDisabledPick && Owner?.CanHoldMoreResource(m_config.resourceKey) == true) m_hideDisabledPick = false;
+        if (IsAlive(m_guitarPick)) m_guitarPick!.GameObject.SetActive(false);
+    }
+
+    private static GuitarPick_Icon IconOf(TagEnum resource) => resource switch
+    {
+        TagEnum.GOLD => GuitarPick_Icon.Gold,
+        TagEnum.OIL => GuitarPick_Icon.Oil,
+        TagEnum.MYSTERIOUS_FRAGMENT => GuitarPick_Icon.Mysterious_Fragment,
+        _ => GuitarPick_Icon.Food,
+    };
+
+    /// <summary>
+    /// Collects through the server. A failed collection keeps the harvest time (the notice is the
+    /// transaction's) and never calls <paramref name="onComplete"/>.
+    /// </summary>
+    public void DoHarvest(bool fromCollectAll, Action? onComplete)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(ServerHarvestHelper), new object?[] { fromCollectAll, onComplete })) return;
+        int transferred = GetHarvestResourceAvailable();
+        if (transferred < 0) Report.LogError(NegativeHarvestLine);
+        new ProtocolCollectFragments().Start(lastHarvestMs => OnCollected(transferred, lastHarvestMs, onComplete));
+    }
+
+    private void OnCollected(int transferred, long lastHarvestMs, Action? onComplete)
+    {
+        var key = m_config.resourceKey;
+        Owner?.ResetLastMuseumHarvestTime(lastHarvestMs > 0 ? lastHarvestMs : (long)Main.GetUnwarpedTimeMilliseconds());
+        // The fragment burst waits for the museum's particle effects; the bubble text below tells the amount.
+        if (HostObject.Alive(ec))
+            BubbleText.Fire(NumericFormatter.ToDelimitedString(transferred) + UIMarkup.endMarkup + UIMarkup.GetResourceTextIcon(key), ec);
+        if (Main.GetInstance()?.tagQuery is { } tags)
+            foreach (var wonder in tags.Get(TagEnum.wonder))
+                wonder.ProcessWonderPower(new WonderHelper.IncomingData(TagEnum.wonder_harvest, key, transferred));
+        ec.UpdateOffScreenNotifications();
+        onComplete?.Invoke();
+    }
+
+    /// <summary>Collects first when something is ready, then lets the upgrade go ahead; otherwise at once.</summary>
+    public void StartUpgrade(Action then)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(ServerHarvestHelper), new object?[] { then })) return;
+        if (GetHarvestResourceAvailable() > 0) DoHarvest(true, then);
+        else then();
+    }
+
+    public void FillActionIconDataList(List<ActionIconData> list)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(ServerHarvestHelper), new object?[] { list })) return;
+        if (ec.IsUpgrading() || ec.GetLevel() == 0) return;
+        list.Add(new ActionIconData
+        {
+            title = Text("action_collect"),
+            id = "action_collect",
+            costType = TagEnum.NULL,
+            icon = "mysterious_fragment",
+            action = OnCollectIcon,
+        });
+    }
+
+    /// <summary>The collect icon: a notice when nothing is ready or it cannot be collected, else the collection.</summary>
+    public void OnCollectIcon()
+    {
+        if (HarvestHelper.CollectIconCheck(m_config.resourceKey, GetHarvestResourceAvailable(), CanHarvest())) DoHarvest(false, null);
+    }
+
+    private string ResourceIcon => "icon_action_" + Tag.GetStringFromTag(m_config.resourceKey);
+
+    /// <summary>What is ready against the cap, then the hourly rate.</summary>
+    public void FillInfoBarDataList(List<InfoBarData> list)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(ServerHarvestHelper), new object?[] { list })) return;
+        int cap = GetMaxResourceAmount();
+        int available = GetHarvestResourceAvailable();
+        string current = NumericFormatter.ToDelimitedString(available), max = NumericFormatter.ToDelimitedString(cap);
+        string title = current + " / " + max;
+        list.Add(new InfoBarData
+        {
+            max = cap,
+            current = available,
+            subtitle = Text(ec.HasTag(TagEnum.museum) ? "action_sub_production_capacity" : "action_sub_storage_capacity"),
+            title = current == max ? UIMarkup.yellowColor + title + UIMarkup.endMarkup : title,
+            spriteId = "icon_action_storage_capacity",
+        });
+        float rate = GetMaxResourceRate();
+        list.Add(new InfoBarData
+        {
+            max = 1,
+            current = (int)rate,
+            subtitle = Text("action_sub_production_rate"),
+            title = NumericFormatter.ToDelimitedString((int)rate) + " " + Text("action_per_hour"),
+            spriteId = ResourceIcon,
+        });
+    }
+
+    /// <summary>The cap and the rate against their highest level, with the next level's change.</summary>
+    public void FillNextLevelDataList(List<InfoBarData> list)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(ServerHarvestHelper), new object?[] { list })) return;
+        string capName = Tag.GetStringFromTag(m_config.maxResourceKey), rateName = Tag.GetStringFromTag(m_config.resourceRate);
+        list.Add(HarvestHelper.NextLevelRow(ec.GetMaxLevelAmount(capName), GetMaxResourceAmount(), "action_sub_production_capacity",
+            ec.GetNextLevelAmount(capName), string.Empty, "icon_action_storage_capacity"));
+        list.Add(HarvestHelper.NextLevelRow(ec.GetMaxLevelAmount(rateName), (int)GetMaxResourceRate(), "action_sub_production_rate",
+            ec.GetNextLevelAmount(rateName), " " + Text("action_per_hour"), ResourceIcon));
+    }
 }

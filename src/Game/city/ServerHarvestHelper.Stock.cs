@@ -1,13 +1,74 @@
+using Game.Core;
 using Game.World.Entity;
 using Game.World.Tags;
 
 namespace Game.City;
 
+// What the museum has made since its last harvest: rate and cap with their research bonuses, in single precision.
 public sealed partial class ServerHarvestHelper
 {
-    // The operations the hub forwards; only a built component or a test's stand-in runs them.
-    public TagEnum GetHarvestResourceType() => HelperStandIn.Ask(m_standIn, nameof(ServerHarvestHelper), TagEnum.NULL);
-    public int GetHarvestResourceAvailable() => HelperStandIn.Ask(m_standIn, nameof(ServerHarvestHelper), 0);
-    public int GetMaxResourceAmount() => HelperStandIn.Ask(m_standIn, nameof(ServerHarvestHelper), 0);
-    public double GetTimeUntilCap() => HelperStandIn.Ask(m_standIn, nameof(ServerHarvestHelper), 0.0);
+    private const float SecondsPerHour = 3600f;
+
+    public TagEnum GetHarvestResourceType()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(ServerHarvestHelper), TagEnum.NULL);
+        return m_config.resourceKey;
+    }
+
+    /// <summary>Seconds since the museum record's last harvest, on the unwarped clock.</summary>
+    public double GetHarvestDeltaTime() => Main.getUnwarpedTime() - (Owner?.GetLastMuseumHarvestedTime() ?? 0) / 1000.0;
+
+    public int GetBonusResourceRatePercent() =>
+        m_config.resourceKey == TagEnum.MYSTERIOUS_FRAGMENT ? Stat(Owner, TagEnum.TECH_MYSTERIOUS_FRAGMENTS_PRODUCTION_RATE) : 0;
+
+    public float GetBaseMaxResourceRate() => ec.GetMaxStats().Get(m_config.resourceRate);
+
+    /// <summary>The hourly rate with the research bonus.</summary>
+    public float GetMaxResourceRate() => (GetBonusResourceRatePercent() + 100) / 100f * GetBaseMaxResourceRate();
+
+    public int GetMaxResourceAmountUnBoosted() => ec.GetMaxStats().Get(m_config.maxResourceKey);
+
+    public int GetMaxResourceAmount()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(ServerHarvestHelper), 0);
+        int baseCap = GetMaxResourceAmountUnBoosted();
+        if (m_config.maxResourceKey != TagEnum.MUSEUM_FRAGMENT) return baseCap;
+        return (int)MathF.Floor((Stat(Owner, TagEnum.TECH_MYSTERIOUS_FRAGMENTS_PRODUCTION_CAP) + 100) / 100f * baseCap);
+    }
+
+    /// <summary>0 while upgrading; otherwise what the rate made since the last harvest, up to the cap.</summary>
+    public int GetHarvestResourceAvailable()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(ServerHarvestHelper), 0);
+        if (ec.IsUpgrading()) return 0;
+        float made = GetMaxResourceRate() * (float)GetHarvestDeltaTime() / SecondsPerHour;
+        return Math.Min((int)MathF.Floor(Math.Max(0f, made)), GetMaxResourceAmount());
+    }
+
+    public double GetTimeUntilCap()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(ServerHarvestHelper), 0.0);
+        return GetMaxResourceAmount() / GetMaxResourceRate() * SecondsPerHour - GetHarvestDeltaTime();
+    }
+
+    public bool HasBonus() => false;
+
+    public bool AtHarvestIconThreshold()
+    {
+        int cap = GetMaxResourceAmount();
+        return cap != 0 && GetHarvestResourceAvailable() >= cap;
+    }
+
+    public bool ShouldHarvestOnTap()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(ServerHarvestHelper), false);
+        return AtHarvestIconThreshold() && !ec.IsUpgrading();
+    }
+
+    /// <summary>Not upgrading and something ready; the player's own storage limit is not checked.</summary>
+    public bool CanHarvest()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(ServerHarvestHelper), false);
+        return !ec.IsUpgrading() && GetHarvestResourceAvailable() > 0;
+    }
 }

@@ -1,22 +1,38 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.Core;
+using Game.World;
 using Game.World.Entity;
+using Game.World.Tags;
 
 namespace Game.City;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_serverHarvest"/>.</summary>
+/// <summary>
+/// The museum's fragment production: counted from the last museum harvest time kept in the
+/// player's museum record, collected by the server in one transaction. Held in
+/// <see cref="EntityController.m_serverHarvest"/>.
+/// </summary>
 public sealed partial class ServerHarvestHelper
 {
     private readonly EntityController ec;
+    private readonly ServerHarvestHelperConfig m_config;
 
-    private ServerHarvestHelper(EntityController ec) => this.ec = ec;
+    private bool m_hideDisabledPick;
+    private bool m_hideGuitarPick;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    private ServerHarvestHelper(EntityController ec)
+    {
+        this.ec = ec;
+        m_config = ec.c?.serverHarvestHelperConfig ?? new ServerHarvestHelperConfig(TagEnum.NULL, TagEnum.NULL, TagEnum.NULL);
+    }
+
+    /// <summary>The hub makes the component for every kind with a "serverHarvestHelper" element.</summary>
+    public static bool IsBuilt => true;
 
     /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
     public static ServerHarvestHelper? Create(EntityController ec) => IsBuilt ? new ServerHarvestHelper(ec) : null;
 
     public EntityController Entity => ec;
+
+    public ServerHarvestHelperConfig Config => m_config;
 
     // Set only on a component that a test made to stand in for behaviour not built yet.
     private HelperStandIn? m_standIn;
@@ -24,16 +40,16 @@ public sealed partial class ServerHarvestHelper
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static ServerHarvestHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void SimTick() { }
-    public void OnRemovedFromSimulation() { }
+    /// <summary>A level-up changes nothing here: the production clock is the museum record's.</summary>
     public void OnLevelUp() { }
-    public void Reset() { }
-    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(ServerHarvestHelper), new object?[] { list });
-    public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(ServerHarvestHelper), new object?[] { list });
-    public void FillNextLevelDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(ServerHarvestHelper), new object?[] { list });
-    public void StartUpgrade(Action then) => HelperStandIn.Tell(m_standIn, nameof(ServerHarvestHelper), new object?[] { then });
-    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(ServerHarvestHelper), false);
-    public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(ServerHarvestHelper), false);
-    public void DoHarvest(bool fromCollectAll, Action? onComplete) => HelperStandIn.Tell(m_standIn, nameof(ServerHarvestHelper), new object?[] { fromCollectAll, onComplete });
+
+    public void Reset()
+    {
+        m_hideGuitarPick = false;
+        m_hideDisabledPick = false;
+    }
+
+    private PlayerModel? Owner => ec.pm;
+
+    private static int Stat(PlayerModel? owner, TagEnum tag) => owner?.GetTotalStat(tag) ?? 0;
 }

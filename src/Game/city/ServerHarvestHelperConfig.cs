@@ -1,13 +1,31 @@
-// Generated declaration of an entity component configuration record; its reader is completed by hand with the component.
 using Game.Core.Config;
+using Game.World.Tags;
 
 namespace Game.City;
 
-/// <summary>An entity kind's configuration from its component element "serverHarvestHelper".</summary>
+/// <summary>
+/// A kind's configuration from its component element "serverHarvestHelper": the resource the
+/// server collects and the entity stats that hold its cap and its hourly rate.
+/// </summary>
 public sealed partial class ServerHarvestHelperConfig
 {
-    /// <summary>Reads the kind's component element "serverHarvestHelper".</summary>
+    public TagEnum resourceKey;
+    public TagEnum maxResourceKey;
+    public TagEnum resourceRate;
+
+    /// <summary>Reads the kind's component element "serverHarvestHelper"; each tag by its exact name.</summary>
     public ServerHarvestHelperConfig(BXmlNode node)
     {
+        resourceKey = HarvestHelperConfig.ReadTag(node, "serverHarvestHelper", "resource");
+        maxResourceKey = HarvestHelperConfig.ReadTag(node, "serverHarvestHelper", "maxResource");
+        resourceRate = HarvestHelperConfig.ReadTag(node, "serverHarvestHelper", "resourceRate");
+    }
+
+    /// <summary>A record made in code.</summary>
+    public ServerHarvestHelperConfig(TagEnum resource, TagEnum maxResource, TagEnum rate)
+    {
+        resourceKey = resource;
+        maxResourceKey = maxResource;
+        resourceRate = rate;
     }
 }

@@ -1,7 +1,10 @@
+using Game.Core;
+using Game.Core.Loc;
+
 namespace Game.City;
 
 public sealed partial class ShipmentHelper
 {
-    /// <summary>The display name of a recipe.</summary>
-    public string GetRecipeDisplayName(string recipeName) => string.Empty;
+    /// <summary>The localised display name of an offer.</summary>
+    public string GetRecipeDisplayName(string recipeName) => LocMgr.instance.Get(GetShipment(recipeName).displayNameID);
 }

@@ -1,22 +1,40 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.Core;
 using Game.World.Entity;
 
 namespace Game.City;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_shipment"/>.</summary>
+/// <summary>
+/// The shipment offers of a building: one action icon per offer available at the best level of
+/// its kind, a confirmation popup with the contents' range, missing trade goods bought with
+/// crowns first, the placement of the shipment object confirmed with the server, and a
+/// reminder now and then. Held in <see cref="EntityController.m_shipment"/>.
+/// </summary>
 public sealed partial class ShipmentHelper
 {
     private readonly EntityController ec;
+    private readonly ShipmentHelperConfig? m_config;
 
-    private ShipmentHelper(EntityController ec) => this.ec = ec;
+    private double m_reminderStartTime;
+    private double m_reminderInterval;
+    private bool m_force;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    private ShipmentHelper(EntityController ec)
+    {
+        this.ec = ec;
+        m_config = ec.c?.shipmentHelperConfig;
+        ResetReminder();
+    }
+
+    /// <summary>The hub makes the component for every kind with a "shipmentHelper" element.</summary>
+    public static bool IsBuilt => true;
 
     /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
     public static ShipmentHelper? Create(EntityController ec) => IsBuilt ? new ShipmentHelper(ec) : null;
 
     public EntityController Entity => ec;
+
+    /// <summary>A "v1/user/shipment_trade" request of this building is in flight.</summary>
+    public bool IsLock { get; private set; }
 
     // Set only on a component that a test made to stand in for behaviour not built yet.
     private HelperStandIn? m_standIn;
@@ -24,7 +42,42 @@ public sealed partial class ShipmentHelper
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static ShipmentHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void SimTick() { }
-    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(ShipmentHelper), new object?[] { list });
+    public ShipmentHelperConfig? Config() => m_config;
+
+    public double ReminderInterval => m_reminderInterval;
+
+    private void ResetReminder()
+    {
+        m_reminderInterval = Core.Config.GlobalVars.ReminderTime;
+        m_reminderStartTime = Main.getTime() + Util.RandomFloatBetween(0f, 15f);
+    }
+
+    /// <summary>
+    /// The reminder: at the peaceful home, up to age 5, for a built building not upgrading, once the
+    /// interval has passed and some offer can be paid, a six-in-ten chance (or the miss before it)
+    /// shows "reminder_trade"; every due check lengthens the interval.
+    /// </summary>
+    public void SimTick()
+    {
+        if (m_standIn is not null) return;
+        var main = Main.GetInstance();
+        if ((ec.pm?.GetAge() ?? 0) > 5 || main is null || !main.IsAtPeacefulHome() || ec.GetLevel() < 1 || ec.IsUpgrading()) return;
+        double now = Main.getTime();
+        if (now - m_reminderStartTime <= m_reminderInterval) return;
+        if (AllRecipeComponentCheck())
+        {
+            if (Util.RandomRange(0, 100) < 60 || m_force)
+            {
+                World.BubbleText.Fire(Text("reminder_trade"), ec, Host.Drawing.Color.Green);
+                m_force = false;
+            }
+            else m_force = true;
+        }
+        m_reminderInterval += Core.Config.GlobalVars.ReminderTime;
+        m_reminderStartTime = now + Util.RandomFloatBetween(0f, 15f);
+    }
+
+    private static string Text(string key) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key;
+
+    private static string Text(string key, params object[] args) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key, args) ?? key;
 }

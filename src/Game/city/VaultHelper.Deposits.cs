@@ -1,21 +1,105 @@
+using Game.Core;
 using Game.World.Entity;
 using Game.World.Tags;
 
 namespace Game.City;
 
+// Capacities, the amount due with interest and the lock.
 public sealed partial class VaultHelper
 {
-    // The operations the hub forwards; only a built component or a test's stand-in runs them.
-    public void UpdateVaultResource(string _userVault) => HelperStandIn.Tell(m_standIn, nameof(VaultHelper), new object?[] { _userVault });
-    public TagEnum GetStoredKey() => HelperStandIn.Ask(m_standIn, nameof(VaultHelper), TagEnum.NULL);
-    public bool CanDepositFoodGold() => HelperStandIn.Ask(m_standIn, nameof(VaultHelper), false);
-    public bool CanDepositOil() => HelperStandIn.Ask(m_standIn, nameof(VaultHelper), false);
-    public bool HasWithdrawTimePassed() => HelperStandIn.Ask(m_standIn, nameof(VaultHelper), false);
-    public int GetStoredAmount(TagEnum _resourceKey) => HelperStandIn.Ask(m_standIn, nameof(VaultHelper), 0, new object?[] { _resourceKey });
-    public int GetFoodGoldCapacity() => HelperStandIn.Ask(m_standIn, nameof(VaultHelper), 0);
-    public int GetOilCapacity() => HelperStandIn.Ask(m_standIn, nameof(VaultHelper), 0);
-    public int GetPotentialOilCapacity() => HelperStandIn.Ask(m_standIn, nameof(VaultHelper), 0);
-    /// <summary>The time at which the vault's deposit completes.</summary>
-    public double GetCompleteTime() => HelperStandIn.Ask(m_standIn, nameof(VaultHelper), 0.0);
-    public bool IsBoosted() => HelperStandIn.Ask(m_standIn, nameof(VaultHelper), false);
+    /// <summary>The library technology whose research opens the vault to oil.</summary>
+    public const string OilTechId = "ep_industrial_x_03";
+
+    public TagEnum GetStoredKey()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(VaultHelper), TagEnum.NULL);
+        return m_storedKey;
+    }
+
+    public bool IsEmpty() => m_storedKey == TagEnum.NULL;
+
+    public bool CanDepositFoodGold()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(VaultHelper), false);
+        return IsEmpty();
+    }
+
+    public bool CanDepositOil()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(VaultHelper), false);
+        return GetOilCapacity() >= 1 && IsEmpty();
+    }
+
+    /// <summary>Seconds of lock left, negative once it has ended.</summary>
+    public double GetRemainTime() => m_CompleteTime - Main.getTime();
+
+    public bool HasWithdrawTimePassed()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(VaultHelper), false);
+        return GetRemainTime() <= _WITHDRAW_MIN_SECONDS_;
+    }
+
+    public int GetStoredAmount(TagEnum _resourceKey)
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(VaultHelper), 0, new object?[] { _resourceKey });
+        return _resourceKey == m_storedKey && m_storedKey != TagEnum.NULL ? GetAmountAfterInterest() : 0;
+    }
+
+    /// <summary>The deposit, with the research and artifact interest once the lock time has passed; halves go to even.</summary>
+    public int GetAmountAfterInterest()
+    {
+        int stored = Math.Max(0, m_storedAmount);
+        int interest = Stat(Owner, TagEnum.TECH_VAULT_INTEREST);
+        int artifact = Stat(Owner, TagEnum.artifactMod_IncreasedInterest_Vault);
+        if (!HasWithdrawTimePassed() || (interest < 1 && artifact <= 0)) return stored;
+        return (int)MathF.Round((100 + interest + artifact) * (float)stored / 100f, MidpointRounding.ToEven);
+    }
+
+    /// <summary>The lock end in seconds of server time.</summary>
+    public double GetCompleteTime()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(VaultHelper), 0.0);
+        return m_CompleteTime;
+    }
+
+    /// <summary>The artifact capacity bonus in percent; the flag plays no part.</summary>
+    public int GetVaultCapBonusPercent(bool forceCurrentAmount = false) => Stat(Owner, TagEnum.artifactMod_IncreasedCapacity_Vault);
+
+    /// <summary>A base capacity with the percent bonus, rounded half up.</summary>
+    public static int WithCapBonus(int baseCapacity, int percent) =>
+        percent < 1 ? baseCapacity : (int)(baseCapacity * (100 + percent) / 100f + 0.5f);
+
+    private int LevelStat(TagEnum tag) => ec.GetMaxStats().Get(tag);
+
+    public int GetFoodGoldCapacity()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(VaultHelper), 0);
+        var owner = Owner;
+        int b = LevelStat(TagEnum.vault_capacity) + Stat(owner, TagEnum.TECH_VAULT_CAPACITY_BONUS) + Stat(owner, TagEnum.WONDER_VAULT_CAP_BONUS);
+        return WithCapBonus(b, GetVaultCapBonusPercent());
+    }
+
+    public int GetOilCapacity()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(VaultHelper), 0);
+        int b = Stat(Owner, TagEnum.TECH_VAULT_OIL_CAPACITY_BONUS) + LevelStat(TagEnum.vault_oil_capacity);
+        return WithCapBonus(b, GetVaultCapBonusPercent());
+    }
+
+    /// <summary>What the vault would hold of oil once the oil technology is researched.</summary>
+    public int GetPotentialOilCapacity()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(VaultHelper), 0);
+        int baseOil = LevelStat(TagEnum.vault_oil_capacity);
+        if (Main.gameConfig?.techs?.GetValueOrDefault(OilTechId) is not { } tech) return baseOil;
+        var delta = tech.nonPersistentDeltas.FirstOrDefault(d => d.tag == TagEnum.TECH_VAULT_OIL_CAPACITY_BONUS);
+        return delta is null ? baseOil : WithCapBonus(baseOil, GetVaultCapBonusPercent()) + delta.amount;
+    }
+
+    /// <summary>The lock time has passed and the home player's research interest is above 0.</summary>
+    public bool IsBoosted()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(VaultHelper), false);
+        return HasWithdrawTimePassed() && Stat(Main.GetInstance()?.pm, TagEnum.TECH_VAULT_INTEREST) > 0;
+    }
 }

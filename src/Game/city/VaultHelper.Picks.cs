@@ -1,8 +1,143 @@
+using Game.Core;
+using Game.Ui;
+using Game.World.Entity;
+using Game.World.Tags;
+using Host.Scene;
+
 namespace Game.City;
 
+// The bubble over a vault whose contents may be taken out, the action icon, the double tap and the panel rows.
 public sealed partial class VaultHelper
 {
-    // The operations the hub calls; only a built component runs them.
-    public void SetHideGuitarPick(bool yesno) { }
-    public void SetHideDisabledPick(bool active) { }
+    private GuitarPickController? m_guitarPick;
+
+    public GuitarPickController? GuitarPick => m_guitarPick;
+
+    public bool IsGuitarPickShown => IsAlive(m_guitarPick) && m_guitarPick!.GameObject.ActiveSelf;
+
+    private static bool IsAlive(GuitarPickController? pick) => pick is not null && HostObject.Alive(pick.GameObject);
+
+    private static string Text(string key) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key;
+
+    public void SetHideGuitarPick(bool yesno)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(VaultHelper), new object?[] { yesno })) return;
+        m_hideGuitarPick = yesno;
+    }
+
+    public void SetHideDisabledPick(bool active)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(VaultHelper), new object?[] { active })) return;
+        m_hideDisabledPick = active;
+    }
+
+    public void OnRemovedFromSimulation()
+    {
+        if (m_standIn is not null) return;
+        SceneObjectFactory.ReturnGuitarPick(m_guitarPick);
+        m_guitarPick = null;
+    }
+
+    public bool CanHarvest()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(VaultHelper), false);
+        return !ec.IsUpgrading() && GetAmountAfterInterest() >= 1 && HasWithdrawTimePassed();
+    }
+
+    public bool ShouldHarvestOnTap()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(VaultHelper), false);
+        return CanHarvest() && !m_hideGuitarPick;
+    }
+
+    /// <summary>A tap only marks the bubble as used: the contents come out through the vault window.</summary>
+    public void DoHarvest()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(VaultHelper), null)) return;
+        m_hideGuitarPick = true;
+    }
+
+    public void EnsureGuitarPick()
+    {
+        if (!IsAlive(m_guitarPick)) m_guitarPick = SceneObjectFactory.AttachGuitarpickToSceneObject(ec, GuitarPick_Icon.Vault);
+    }
+
+    /// <summary>Shows the bubble at the peaceful home while the contents may be taken out.</summary>
+    public void SimTick()
+    {
+        if (m_standIn is not null) return;
+        var main = Main.GetInstance();
+        bool home = main is not null && main.IsAtPeacefulHome();
+        if (!home || ec.IsUpgrading() || m_hideDisabledPick)
+        {
+            if (m_hideDisabledPick && Owner?.CanHoldMoreResource(m_storedKey) == true) m_hideDisabledPick = false;
+            if (IsAlive(m_guitarPick)) m_guitarPick!.GameObject.SetActive(false);
+            return;
+        }
+        if (CanHarvest() && !m_hideGuitarPick)
+        {
+            EnsureGuitarPick();
+            if (m_guitarPick is null) return;
+            m_guitarPick.GameObject.SetActive(true);
+            m_guitarPick.SetEnable(Owner?.CanHoldMoreResource(m_storedKey) == true);
+            return;
+        }
+        if (IsAlive(m_guitarPick)) m_guitarPick!.GameObject.SetActive(false);
+    }
+
+    /// <summary>Opens the vault window, unless the vault is upgrading, researching or not built yet.</summary>
+    public void DoDoubleTapAction()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(VaultHelper), null)) return;
+        if (ec.IsUpgrading() || ec.IsResearching() || ec.GetLevel() <= 0) return;
+        OpenWindow();
+    }
+
+    private void OpenWindow() => WinMgr.GetInstance()?.ShowVaultWin(ec);
+
+    public void FillActionIconDataList(List<ActionIconData> list)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(VaultHelper), new object?[] { list })) return;
+        if (ec.IsUpgrading()) return;
+        list.Add(new ActionIconData
+        {
+            title = Text("action_vault"),
+            id = "action_vault",
+            costType = TagEnum.NULL,
+            icon = "vaulticon",
+            action = OpenWindow,
+        });
+    }
+
+    /// <summary>The deposit without interest, or "vault_empty".</summary>
+    public void FillInfoBarDataList(List<InfoBarData> list)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(VaultHelper), new object?[] { list })) return;
+        list.Add(new InfoBarData
+        {
+            subtitle = Text("action_vault"),
+            title = m_storedAmount < 1 ? Text("vault_empty") : NumericFormatter.ToDelimitedString(m_storedAmount) + UIMarkup.GetResourceTextIcon(m_storedKey),
+            spriteId = "icon_action_vault",
+        });
+    }
+
+    /// <summary>The level's gold and food capacity with the research and wonder bonuses (no percent bonus), against the highest level's.</summary>
+    public void FillNextLevelDataList(List<InfoBarData> list)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(VaultHelper), new object?[] { list })) return;
+        var owner = Owner;
+        int bonus = Stat(owner, TagEnum.TECH_VAULT_CAPACITY_BONUS) + Stat(owner, TagEnum.WONDER_VAULT_CAP_BONUS);
+        string capacityName = Tag.GetStringFromTag(TagEnum.vault_capacity);
+        int current = LevelStat(TagEnum.vault_capacity) + bonus;
+        int next = ec.GetNextLevelAmount(capacityName);
+        list.Add(new InfoBarData
+        {
+            subtitle = Text("action_vault"),
+            current = current,
+            max = ec.GetMaxLevelAmount(capacityName) + bonus,
+            title = NumericFormatter.ToDelimitedString(current),
+            changedAmount = next > 0 ? NumericFormatter.ToDelimitedString(next) : string.Empty,
+            spriteId = "icon_action_vault",
+        });
+    }
 }

@@ -5,7 +5,7 @@ namespace Game.Meta;
 /// <summary>
 /// The store's placement purchase of one object. The store's own purchase flow is not built yet;
 /// what is built is what placement components drive: the replacement of a placeholder by its
-/// built kind and the multi-placement run's ghosts and arrows.
+/// built kind, the multi-placement run's ghosts and arrows, and a shipment's single placement.
 /// </summary>
 public sealed partial class ItemPurchaser
 {
@@ -14,6 +14,7 @@ public sealed partial class ItemPurchaser
     {
         CancelReplacement();
         CancelMultidrop();
+        CancelPlacement();
         if (ReferenceEquals(PurchaseMgr.itemPurchaser, this)) PurchaseMgr.itemPurchaser = null;
     }
 }

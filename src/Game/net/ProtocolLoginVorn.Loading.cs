@@ -153,6 +153,7 @@ public sealed partial class ProtocolLoginVorn
         pm.LoadData(answer.user_info, levelInfo, new SSUserResource(answer.user_resource), answer.user_league, answer.user_leagueboat,
             tradegoods, nationTradegoods, answer.armory_data, GetGatherable(answer, RoadObjectSerial(answer.user_map_object)),
             RoadCount(answer.user_map_object), answer.coalition, answer.museumResourceData, answer.rubies, answer.legendaryTokens);
+        pm.LoadMuseumData(answer.museum);
         main.player?.UnlockArmoryData(answer.armory_data);
         Game.Social.LeagueMgr.instance.SetCurrentSeason(answer.league_season.season_id);
         pm.UpdateUserAttackRecord(answer.user_attack_record);

@@ -73,6 +73,7 @@ public sealed partial class WinMgr
                 main.IncrementPaidResourceTotal(type, price, shortfall);
             if (ec is not null && ReferenceEquals(main?.GameInput?.SelectedObject, ec)) ActionWinController.GetInstance()?.SetEntity(ec);
             if (status == ProtocolManager.STATUS_OK) SelectedInfoWinController.global?.RemoveCostLabelErrorColor();
+            if (status == ProtocolManager.STATUS_OK) OnVaultResourcesBought();
             IsLockChargeResource = false;
         });
     }

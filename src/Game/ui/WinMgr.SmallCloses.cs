@@ -54,8 +54,9 @@ public sealed partial class WinMgr
         ShowSaleWin(false, -1);
     }
 
-    /// <summary>Fades the vault window out when it exists; waits for the vault window, which no path builds yet.</summary>
+    /// <summary>Fades the vault window out when it exists.</summary>
     public void HideVaultWin()
     {
+        if (Host.Scene.HostObject.Alive(m_vaultWin)) m_vaultWin!.Hide();
     }
 }

@@ -102,6 +102,7 @@ public sealed partial class WinMgr
         registry.Register<ActionIconController>();
         RegisterListWidgets(registry);
         RegisterStandIns(registry);
+        registry.Register<VaultWinController>();
         RegisterWidgetComponents(registry);
         RegisterHudComponents(registry);
     }

@@ -49,7 +49,8 @@ public static class ChargeResourceRules
     {
         var held = ReadResources(connection, transaction, userId);
         if (held is null) return (GameEnvelope.BadRequestStatusCode, "the player has no profile", null);
-        var answer = Answer(held.Value);
+        int fragments = PlayerCity.MuseumRecord(connection, transaction, userId).Fragments;
+        var answer = Answer(held.Value, fragments);
 
         if (!int.TryParse(request.Field("cost_crown"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int costCrown) || costCrown < 0)
             return (GameEnvelope.BadRequestStatusCode, "cost_crown is not a number of crowns", answer);
@@ -80,7 +81,7 @@ public static class ChargeResourceRules
         update.ExecuteNonQuery();
         ServerLog.Info(string.Format(CultureInfo.InvariantCulture, "user {0} bought {1} gold, {2} food, {3} oil for {4} crowns",
             userId, bought[0], bought[1], bought[2], price));
-        return (GameEnvelope.OkStatusCode, string.Empty, Answer(after));
+        return (GameEnvelope.OkStatusCode, string.Empty, Answer(after, fragments));
     }
 
     // What the player may hold of gold (0), food (1) or oil (2). The stored city keeps no storage
@@ -89,10 +90,11 @@ public static class ChargeResourceRules
 
     private static int Clamp(long amount) => (int)Math.Min(amount, int.MaxValue);
 
-    private static JsonObject Answer(Resources r) => new()
+    // The museum currencies as they stand: the client takes them in place of its own.
+    private static JsonObject Answer(Resources r, int fragments) => new()
     {
         ["user_resource"] = LoginVornAnswer.Amounts(r.Gold, r.Food, r.Oil, r.Crowns),
-        ["museumResource"] = LoginVornAnswer.NoMuseumResources(),
+        ["museumResource"] = LoginVornAnswer.MuseumResources(fragments),
     };
 
     // An absent or empty text buys nothing; amounts are whole numbers of at least 0, missing ones 0.

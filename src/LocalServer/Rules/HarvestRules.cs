@@ -62,8 +62,8 @@ internal sealed class HarvestRules
             ? storage.Levels[level].GetValueOrDefault(resource)
             : 0;
 
-    // The "MAX_" item deltas of each level, summed over the levels up to it.
-    private static List<IReadOnlyDictionary<string, int>> LevelMaxima(XElement entity)
+    /// <summary>The "MAX_" item deltas of each level (entry n for level n), summed over the levels up to it.</summary>
+    internal static List<IReadOnlyDictionary<string, int>> LevelMaxima(XElement entity)
     {
         var result = new List<IReadOnlyDictionary<string, int>>();
         var sum = new Dictionary<string, int>(StringComparer.Ordinal);

@@ -1,0 +1,174 @@
+using System.Globalization;
+using System.Numerics;
+using Game.Core;
+using Game.Core.Loc;
+using Game.Core.Config;
+using Game.Core.Logging;
+using Game.Meta;
+using Game.Net;
+using Game.Ui;
+using Game.World;
+using Game.World.Entity;
+using Game.World.Tags;
+
+namespace Game.City;
+
+// A tap on an offer: the popups, missing trade goods bought with crowns, the placement of the
+// shipment object and its confirmation with the server.
+public sealed partial class ShipmentHelper
+{
+    public const string ActionEvent = "shipment_action_click";
+
+    private static WinMgr Windows => WinMgr.GetInstance();
+
+    private static string Icon(TagEnum key) => UIMarkup.GetResourceTextIcon(key);
+
+    private static int Randomness => GlobalVars.SHIPMENT_RANDOMNESS;
+
+    /// <summary>The tap on an offer's icon.</summary>
+    public void OnShipmentAction(string name)
+    {
+        Report.AddEventHistory(ActionEvent);
+        var offer = GetShipment(name);
+        var (low, high) = ContentsRange(offer.contents.Value, Randomness);
+        if (RecipeComponentCheck(name))
+            Windows.ShowYesNoPopup(Text("popup_shipment_title"), PopupBody(offer, low, high), () => CreateRecipe(name, null));
+        else if (offer.cost.Key == TagEnum.GEMS)
+            Windows.NotEnoughCrowns(null, false, null);
+        else if (GetMissingComponents(name) is { } missing && missing.TrueForAll(m => CapacityCheck(m.Key, m.Value)))
+        {
+            int crowns = Collectible.GetTotalCrownValue(missing.Select(m => (m.Key, m.Value)));
+            Windows.ShowYesNoPopup(Text("popup_goods_insufficient"),
+                Text("popup_goods_use_crowns_ship", Icon(offer.cost.Key), GetRecipeDisplayName(name), crowns.ToString(CultureInfo.InvariantCulture),
+                    Icon(TagEnum.GEMS), RangeText(low), RangeText(high), Icon(offer.contents.Key)),
+                () => StartRecipeDeliveryThroughGoods(name));
+        }
+        ResetReminder();
+    }
+
+    private string PopupBody(Shipment offer, float low, float high)
+    {
+        var cost = offer.cost;
+        string display = GetRecipeDisplayName(offer.name);
+        if (cost.Key != TagEnum.GEMS || offer.contents.Key is not (TagEnum.COLLECTIBLE or TagEnum.COALITION))
+        {
+            string description = cost.Key == TagEnum.GEMS ? Text("crown_purchase_description") : TradeGoodDescription(cost.Key);
+            return Text("popup_shipment_body", NumericFormatter.ToDelimitedString(cost.Value), Icon(cost.Key), display, description,
+                RangeText(low), RangeText(high), Icon(offer.contents.Key));
+        }
+        var goods = Main.gameConfig?.collectibles ?? new List<CollectibleConfig>();
+        var kinds = offer.contents.Key == TagEnum.COALITION ? goods.Skip(Collectible.NumOriginalCollectibles) : goods.Take(Collectible.NumOriginalCollectibles);
+        return Text("popup_shipment_body_resource", NumericFormatter.ToDelimitedString(cost.Value), Icon(cost.Key), display,
+            NumericFormatter.ToDelimitedString(offer.contents.Value), string.Concat(kinds.Select(k => Icon(k.tag))));
+    }
+
+    // The configured description of a trade good; empty for anything else.
+    private static string TradeGoodDescription(TagEnum tag) =>
+        Main.gameConfig?.collectibles?.Find(c => c.tag == tag) is { } good ? LocMgr.instance.Get(good.descriptionID) : string.Empty;
+
+    public void StartRecipeDelivery(string _recipeName)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(ShipmentHelper), new object?[] { _recipeName })) return;
+        CreateRecipe(_recipeName, null);
+    }
+
+    public void StartRecipeDeliveryThroughGoodsCallback(object? dummy, string name) => CreateRecipe(name, null);
+
+    /// <summary>Buys the missing trade goods with crowns under the building's action lock, then places the object.</summary>
+    public void StartRecipeDeliveryThroughGoods(string name)
+    {
+        var goods = GetMissingComponents(name) ?? new List<KeyValuePair<TagEnum, int>>();
+        int crowns = Collectible.GetTotalCrownValue(goods.Select(g => (g.Key, g.Value)));
+        if (Total(TagEnum.GEMS) < crowns)
+        {
+            Windows.NotEnoughCrowns(null, false, null);
+            return;
+        }
+        if (!ActionIconLock.Lock(ec, ProtocolChargeResource.URL)) return;
+        new ProtocolChargeResource().StartByMarket(crowns, null, new SSUserTradegoods(goods).ToServerString(), null, TagEnum.NULL, name,
+            (status, _, recipe) =>
+            {
+                ActionIconLock.Unlock(ec, ProtocolChargeResource.URL);
+                if (status == ProtocolManager.STATUS_OK && !string.IsNullOrEmpty(recipe)) CreateRecipe(recipe, null);
+            });
+    }
+
+    private ItemPurchaser? m_purchaser;
+    private string m_placing = string.Empty;
+
+    /// <summary>The shipment object being placed, if any.</summary>
+    public EntityController? PlacedObject => m_purchaser?.ItemToPurchase;
+
+    /// <summary>Starts placing the offer's object beside the building, with its confirm and cancel buttons.</summary>
+    public void CreateRecipe(string name, Action? noCallback)
+    {
+        var offer = GetShipment(name);
+        PurchaseMgr.itemPurchaser?.CancelPurchase();
+        m_purchaser = new ItemPurchaser();
+        var near = (ec.isobody?.position ?? Vector3.Zero) + new Vector3(4, 0, 0);
+        var overlay = m_purchaser.StartPurchase(offer.reward.Key, near);
+        if (overlay is null)
+        {
+            m_purchaser = null;
+            return;
+        }
+        m_placing = name;
+        overlay.SetConfirmationAction(() => ConfirmShipment(overlay));
+        var rails = RailsMgr.Instance;
+        overlay.SetCancelVisibility(!(rails?.IsEnabled() == true && rails.NoCancel()));
+        overlay.SetCancelAction(() =>
+        {
+            noCallback?.Invoke();
+            CancelShipment();
+        });
+    }
+
+    public void CancelShipment()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(ShipmentHelper), null)) return;
+        m_purchaser?.CancelPurchase();
+        m_purchaser = null;
+    }
+
+    /// <summary>The confirm button: a refused spot shows its notice; otherwise the server is asked, once at a time.</summary>
+    public void ConfirmShipment(ConfirmationOverlay overlay)
+    {
+        var purchaser = m_purchaser;
+        if (purchaser?.ItemToPurchase is not { } placed) return;
+        if (!purchaser.IsPurchaseAllowed())
+        {
+            GlobalMessage.Add(Text("global_cant_place"));
+            return;
+        }
+        if (IsLock) return;
+        IsLock = true;
+        overlay.SetAllButtonVisibility(false);
+        var offer = GetShipment(m_placing);
+        var position = placed.isobody?.position ?? Vector3.Zero;
+        new ProtocolShipmentTrade().Start(offer, ObjectData.GetIdx(offer.reward.Key), new SSPosition(position),
+            (status, spawned) => OnShipmentAnswer(status, spawned, overlay, offer));
+    }
+
+    private void OnShipmentAnswer(int status, Dictionary<string, SSDebris>? spawned, ConfirmationOverlay overlay, Shipment offer)
+    {
+        IsLock = false;
+        overlay.SetAllButtonVisibility(true);
+        var purchaser = m_purchaser;
+        if (status != ProtocolManager.STATUS_OK || purchaser?.ItemToPurchase is not { } placed)
+        {
+            CancelShipment();
+            return;
+        }
+        string? first = spawned?.Keys.FirstOrDefault();
+        if (!long.TryParse(first, NumberStyles.None, CultureInfo.InvariantCulture, out long id))
+        {
+            Report.LogError("[ERROR] ShipmentHelper: the shipment answer names no new object; the placement is cancelled");
+            CancelShipment();
+            return;
+        }
+        placed.uniqueId = id;
+        purchaser.CompletePurchase();
+        m_purchaser = null;
+        GlobalMessage.Add(Text("trade_received", GetRecipeDisplayName(offer.name)));
+    }
+}

@@ -1,0 +1,32 @@
+using Game.Core;
+using Game.Ui;
+
+namespace Game.Net;
+
+/// <summary>Collects what the museum has made; the server counts it from the stored harvest time.</summary>
+public sealed class ProtocolCollectFragments : ProtocolBase<RequestCollectFragments, ResponseCollectFragments>
+{
+    public const string URL = "v1/museum/collect_fragments";
+
+    private Action<long>? m_Callback;
+
+    /// <summary>Sends the collection; on 200 the callback gets the new harvest time in ms.</summary>
+    public void Start(Action<long>? _callback)
+    {
+        Request.user_id = ProtocolReply.UserId();
+        m_Callback = _callback;
+        ProtocolManager.SendRequest(URL, Request, Callback);
+    }
+
+    public void Callback(int _status, string? _data)
+    {
+        _status = ReadResponse(_status, _data);
+        if (Response?.museumResourceData is { } currencies) Main.GetInstance()?.pm?.LoadMuseumResourcesData(currencies);
+        if (_status != ProtocolManager.STATUS_OK)
+        {
+            ProtocolReply.ShowFailureNotice("any_error");
+            return;
+        }
+        m_Callback?.Invoke(Response?.lastMuseumHarvestTime ?? 0);
+    }
+}

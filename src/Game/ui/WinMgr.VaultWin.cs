@@ -1,0 +1,30 @@
+using Game.Net;
+using Game.World.Entity;
+
+namespace Game.Ui;
+
+// The vault window.
+public sealed partial class WinMgr
+{
+    private VaultWinController? m_vaultWin;
+
+    public VaultWinController? vaultWin => GetOrBuild(ref m_vaultWin, nameof(vaultWin));
+
+    /// <summary>Closes the other windows and shows the vault window for <paramref name="_ec"/>.</summary>
+    public void ShowVaultWin(EntityController? _ec)
+    {
+        CloseUIs(false);
+        if (vaultWin is not { } w) return;
+        w.Show(_ec);
+    }
+
+    public bool IsVaultWinShown => Host.Scene.HostObject.Alive(m_vaultWin) && m_vaultWin!.IsShow;
+
+    /// <summary>After resources were bought for crowns: the open vault window shows them and the vault lock is let go.</summary>
+    public void OnVaultResourcesBought()
+    {
+        if (!IsVaultWinShown) return;
+        ProtocolVaultDeposit.IsLockEvent = false;
+        m_vaultWin!.UpdateUI();
+    }
+}

@@ -1,0 +1,59 @@
+using System.Xml.Linq;
+
+namespace LocalServer;
+
+/// <summary>
+/// The fragment makers of the configuration document the client reads: each kind with a
+/// "serverHarvestHelper" element, its hourly rate and its cap by level (the entity stats the
+/// element names, from its levels' "MAX_" item deltas summed up to the level), and the research
+/// bonuses in percent the library techs grant ("TECH_MYSTERIOUS_FRAGMENTS_PRODUCTION_RATE",
+/// "TECH_MYSTERIOUS_FRAGMENTS_PRODUCTION_CAP"; the cap bonus applies where the cap stat is
+/// "MUSEUM_FRAGMENT").
+/// </summary>
+internal sealed class MuseumRules
+{
+    public const string RateBonus = "TECH_MYSTERIOUS_FRAGMENTS_PRODUCTION_RATE", CapBonus = "TECH_MYSTERIOUS_FRAGMENTS_PRODUCTION_CAP";
+    public const string BonusedCap = "MUSEUM_FRAGMENT";
+
+    /// <summary>A maker kind: whether its cap takes the cap bonus and, by level, its base rate per hour and cap.</summary>
+    public sealed record Maker(bool CapBonused, IReadOnlyList<(int Rate, int Cap)> Levels);
+
+    private readonly Dictionary<string, Maker> m_makers = new(StringComparer.Ordinal);
+    private TechBonuses m_techs = new();
+
+    public static MuseumRules Empty { get; } = new();
+
+    public static MuseumRules Read(XElement? root)
+    {
+        var rules = new MuseumRules();
+        if (root is null) return rules;
+        foreach (var entity in root.Elements("entities").Elements("entity"))
+        {
+            if ((string?)entity.Attribute("id") is not { Length: > 0 } kind || entity.Descendants("serverHarvestHelper").FirstOrDefault() is not { } maker) continue;
+            string cap = (string?)maker.Attribute("maxResource") ?? string.Empty;
+            string rate = (string?)maker.Attribute("resourceRate") ?? string.Empty;
+            var levels = HarvestRules.LevelMaxima(entity).Select(l => (l.GetValueOrDefault(rate), l.GetValueOrDefault(cap))).ToList();
+            rules.m_makers[kind] = new Maker(cap == BonusedCap, levels);
+        }
+        rules.m_techs = TechBonuses.Read(root, RateBonus, CapBonus);
+        return rules;
+    }
+
+    public bool IsMaker(string? kind) => kind is not null && m_makers.ContainsKey(kind);
+
+    /// <summary>
+    /// What a maker of <paramref name="kind"/> at <paramref name="level"/> has made in
+    /// <paramref name="elapsedMs"/>: the rate with its bonus over the time, floored, up to the cap
+    /// with its bonus, all in single precision as the client counts it.
+    /// </summary>
+    public int Made(string kind, int level, long elapsedMs, IEnumerable<ResearchStore.Research> techs)
+    {
+        if (!m_makers.TryGetValue(kind, out var maker) || level < 0 || level >= maker.Levels.Count) return 0;
+        var researched = techs.ToList();
+        var (baseRate, baseCap) = maker.Levels[level];
+        float rate = (m_techs.Sum(researched, RateBonus) + 100) / 100f * baseRate;
+        int cap = maker.CapBonused ? (int)MathF.Floor((m_techs.Sum(researched, CapBonus) + 100) / 100f * baseCap) : baseCap;
+        float made = rate * (float)(elapsedMs / 1000.0) / 3600f;
+        return Math.Min((int)MathF.Floor(Math.Max(0f, made)), cap);
+    }
+}
