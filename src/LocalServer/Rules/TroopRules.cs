@@ -11,7 +11,7 @@ namespace LocalServer;
 /// room their levels give ("MAX_TROOPS" deltas, summed up to the building's level). A document that
 /// cannot be read leaves no rules, so every army request is refused.
 /// </summary>
-internal sealed class TroopRules
+internal sealed partial class TroopRules
 {
     /// <summary>The unit classes a troop factory does not train: they come from their own paths.</summary>
     private static readonly HashSet<string> s_untrainable = new(StringComparer.Ordinal) { "mercenary", "general", "defender" };
@@ -65,6 +65,7 @@ internal sealed class TroopRules
             }
             rules.m_factoryRoom[kind] = room;
         }
+        rules.ReadSpells(root);
         return rules;
     }
 
