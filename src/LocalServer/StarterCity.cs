@@ -39,7 +39,7 @@ internal static class StarterCity
         (StorageId, 3, 23, 27),
         (BarracksId, 3, 34, 27),
         (TowerId, 2, 29, 34),
-        (SpellFactoryId, 3, 34, 32),
+        (SpellFactoryId, 3, 22, 34),
     };
 
     // One row of road between the first row of buildings and the town hall.
