@@ -39,20 +39,16 @@ internal sealed partial class TroopRules
                     housing, WholeSeconds(config, "upgradeTime"), (string?)config.Attribute("upgradeCostKey"), Int(config, "upgradeCostAmount"));
             m_spells[objectId] = new Spell(objectId, name, housing, levels);
         }
-        foreach (var entity in root.Elements("entities").Elements("entity"))
+        foreach (var (kind, upgrades) in KindsWith(root, "spellFactoryHelper"))
         {
-            if ((string?)entity.Attribute("id") is not { Length: > 0 } kind || !entity.Descendants("spellFactoryHelper").Any()) continue;
             var levels = new List<SpellFactoryLevel>();
-            foreach (var upgrade in entity.Descendants("upgradeHelper").Elements("upgrade"))
+            foreach (var upgrade in upgrades)
             {
-                int room = 0;
-                foreach (var delta in upgrade.Element("nonPersistentPlayerDeltas")?.Elements("delta") ?? Enumerable.Empty<XElement>())
-                    if ((string?)delta.Attribute("name") == "SPELLS") room += Int(delta, "amount");
                 var unlocks = new HashSet<string>(StringComparer.Ordinal);
-                foreach (var delta in upgrade.Element("nonPersistentItemDeltas")?.Elements("delta") ?? Enumerable.Empty<XElement>())
+                foreach (var delta in Deltas(upgrade, "nonPersistentItemDeltas"))
                     if ((string?)delta.Attribute("name") is { } stat && stat.StartsWith("UNLOCK_", StringComparison.Ordinal) && Int(delta, "amount") > 0)
                         unlocks.Add(stat["UNLOCK_".Length..]);
-                levels.Add(new SpellFactoryLevel(room, unlocks));
+                levels.Add(new SpellFactoryLevel(DeltaSum(upgrade, "nonPersistentPlayerDeltas", "SPELLS"), unlocks));
             }
             m_spellFactories[kind] = levels;
         }
