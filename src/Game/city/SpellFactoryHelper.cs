@@ -79,7 +79,7 @@ public sealed partial class SpellFactoryHelper
         m_spellBuckets.Clear();
         m_stateMachine.nextState = E_FSM_STATE.IDLE;
         m_lastProcessedTimestamp = Main.getTime();
-        if (ec.m_overlay != null) HideProgressBar();
+        HideProgressBar();
         m_requestUserTroopUpdate = false;
         m_refreshInFlight = false;
         m_orgData = default;

@@ -113,4 +113,17 @@ public sealed class SpellInventoryTests : IDisposable
         m_player.SetStats(TagEnum.TECH_RALLY_COOLDOWN, flat);
         Assert.Equal(expected, SpellMgr.GetCooldownWithBonuses(TagEnum.perpetual_rally, m_player));
     }
+
+    [Theory]
+    [InlineData(TagEnum.trade_heal, 5 + 7)]
+    [InlineData(TagEnum.trade_sabotage, 5 + 11)]
+    [InlineData(TagEnum.trade_lockdown, 5)]
+    public void TheDamageBonusIsTheTacticResearchAndTheTacticsOwnPart(TagEnum spell, int expected)
+    {
+        m_player.SetStats(TagEnum.TECH_TACTIC_DAMAGE, 5);
+        m_player.SetStats(TagEnum.TECH_TACTIC_HEAL_EFFECT_BONUS, 7);
+        m_player.SetStats(TagEnum.TECH_TACTIC_DEMOLITION_ATTACK_BONUS, 11);
+        Assert.Equal(expected, SpellConfig.GetDamageBonus(spell));
+        Assert.Equal(0, SpellConfig.GetDamageBonus(spell, null));
+    }
 }
