@@ -352,4 +352,37 @@ public sealed class SpellFactoryTests : NetTestBase
         Assert.Equal(30 + 30 + 100 - 10, m_factory.GetRemainingTimeInQueuesTilCapacity(), 3);
         Assert.Equal(Game.Meta.BuyoutCalculator.ConvertTimeToGems(150, false), m_factory.GetBuyThroughCost());
     }
+
+    [Fact]
+    public void TheRingOffersTheTacticsAndTheFinishOfEveryQueue_AndTheTacticsIconOpensTheWindowAndResetsTheReminder()
+    {
+        var icons = new List<ActionIconData>();
+        m_factory.FillActionIconDataList(icons);
+        Assert.Equal(new[] { "action_tactics" }, icons.Select(i => i.id));
+
+        Record(10, "9461,2");
+        icons.Clear();
+        m_factory.FillActionIconDataList(icons);
+        Assert.Equal(new[] { "action_tactics", "action_finish_train" }, icons.Select(i => i.id));
+        Assert.Equal(m_ec.GetJobBuyThroughCost(false, 0), icons[1].cost);
+        Assert.Equal(TagEnum.GEMS, icons[1].costType);
+
+        Wait(GlobalVars.ReminderTime + 20);
+        m_factory.SimTick();
+        Assert.True(m_factory.ReminderState.Interval > GlobalVars.ReminderTime);
+        icons[0].action!();
+        Assert.Equal(GlobalVars.ReminderTime, m_factory.ReminderState.Interval);
+    }
+
+    [Fact]
+    public void TheCapacityRowCountsTheHeldAndTheQueuedSpells()
+    {
+        m_player.SpellInventory[TagEnum.trade_lockdown] = 2;
+        Record(0, "9461,3");
+        var rows = new List<InfoBarData>();
+        m_factory.FillInfoBarDataList(rows);
+        var row = Assert.Single(rows);
+        Assert.Equal((7f, 10f), (row.current, row.max));
+        Assert.Equal("icon_action_spell_capacity", row.spriteId);
+    }
 }
