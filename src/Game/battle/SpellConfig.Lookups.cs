@@ -1,3 +1,4 @@
+using Game.Core;
 using Game.World.Tags;
 
 namespace Game.Battle;
@@ -14,6 +15,25 @@ public sealed partial class SpellConfig
         if (spell == TagEnum.NULL || Get(spell)?.GetSpellLevel(1) is not { } first || first.effects.Count == 0) return TagEnum.NULL;
         var keys = first.effects[0].summonedTroopKeys;
         return keys.Count > 0 ? keys[0] : TagEnum.NULL;
+    }
+
+    /// <summary>
+    /// The first "summon" effect of the first level (effects for the default caster) of a spell of
+    /// that name with a level and such effects; the next spell of the name is tried when its list
+    /// has none; null when none is found.
+    /// </summary>
+    public static SpellEffectConfig? GetSummonTroopEffect(TagEnum spell)
+    {
+        var spells = Main.gameConfig?.spells;
+        if (spells is null) return null;
+        foreach (var config in spells)
+        {
+            if (config.name != spell || config.levels.Count == 0) continue;
+            var effects = config.levels[0].GetSpellEffects();
+            foreach (var effect in effects)
+                if (effect.type == "summon") return effect;
+        }
+        return null;
     }
 
     /// <summary>The object id of <paramref name="spell"/>; -1 without a definition.</summary>

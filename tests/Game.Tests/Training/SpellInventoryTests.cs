@@ -19,7 +19,11 @@ public sealed class SpellInventoryTests : IDisposable
           <spell name="trade_sabotage" idx="9461" popValue="1"><config level="1" buildCostKey="FOOD" buildCostAmount="1000" buildTime="100"/><config level="2"/></spell>
           <spell name="trade_heal" idx="9411" popValue="1" combatTactic="true"><config level="1"/></spell>
           <spell name="perpetual_rally" idx="9463" cooldown="60"><config level="1"/></spell>
-          <spell name="trade_lockdown" idx="9464"><config level="1"/></spell>
+          <spell name="trade_lockdown" idx="9464"><config level="1">
+            <effect type="lockdown"/>
+            <effect type="damage" includeIfResearched="TECH_TACTIC_DAMAGE"/>
+            <effect type="summon" excludeIfResearched="TECH_TACTIC_CONVERTS" includeIfResearched="TECH_TACTIC_DAMAGE"/>
+          </config></spell>
         </spells></Root>
         """;
 
@@ -125,5 +129,19 @@ public sealed class SpellInventoryTests : IDisposable
         m_player.SetStats(TagEnum.TECH_TACTIC_DEMOLITION_ATTACK_BONUS, 11);
         Assert.Equal(expected, SpellConfig.GetDamageBonus(spell));
         Assert.Equal(0, SpellConfig.GetDamageBonus(spell, null));
+    }
+
+    [Theory]
+    [InlineData(0, 0, new[] { "lockdown" })]
+    [InlineData(1, 0, new[] { "lockdown", "damage", "summon" })]
+    [InlineData(1, 1, new[] { "lockdown", "damage" })]
+    public void ALevelsEffectsForACasterFollowTheirResearchConditions(int included, int excluded, string[] types)
+    {
+        m_player.SetStats(TagEnum.TECH_TACTIC_DAMAGE, included);
+        m_player.SetStats(TagEnum.TECH_TACTIC_CONVERTS, excluded);
+        var level = SpellConfig.Get(TagEnum.trade_lockdown)!.GetSpellLevel(1)!;
+        Assert.Equal(types, level.GetSpellEffects().Select(e => e.type));
+        Assert.Equal(3, level.effects.Count);
+        Assert.Equal(included > 0 && excluded == 0, SpellConfig.GetSummonTroopEffect(TagEnum.trade_lockdown) is not null);
     }
 }
