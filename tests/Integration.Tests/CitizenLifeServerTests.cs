@@ -66,6 +66,9 @@ public sealed class CitizenLifeServerTests : ClockedCityTest
         Assert.Equal(4, Citizens.GetNumCitizensAvailable());
 
         var walker = citizens[0];
+        // The login's frames vary with the machine's load, and per-frame work draws from the same
+        // sequence: seeding it again here makes the steps below the same on every run.
+        Util.SetGlobalRandomSeed(7);
         Assert.True(StepUntil(() => State(walker) == E_FSM_STATE.RANDOM_ACTION, 1000), "no stroll to a building: " + State(walker));
         var building = walker.m_citizen!.RandomTarget!;
         Assert.True(building.HasTag(TagEnum.building));

@@ -209,6 +209,62 @@ public sealed class HomeMapTransactionTests : IDisposable
     }
 
     // The sample content lets no fruit tree be built yet, so the player's city is given one.
+    private static List<ActionIconData> Icons(EntityController ec)
+    {
+        var list = new List<ActionIconData>();
+        ec.FillActionIconDataList(list);
+        return list.Where(i => i.IsIcon).ToList();
+    }
+
+    private static ActionIconData Icon(EntityController ec, string id) => Icons(ec).Single(i => i.id == id);
+
+    [Fact]
+    public void TheRingStartsAndCancelsAClearingAndAGathering_AndOffersAHunt()
+    {
+        Dictionary<string, SSDebris>? spawned = null;
+        new ProtocolDebrisUpdateSpawn().Start(new List<string> { "-20,-20" }, (_, map) => spawned = map);
+        Settle();
+        var heap = Entity(TagEnum.debris_2x2, long.Parse(spawned!.Keys.Single(), CultureInfo.InvariantCulture));
+        var tree = Entity(TagEnum.fruit_tree, PlantTree());
+        Idle(2);
+        int gold = Stat(TagEnum.GOLD);
+        Assert.True(heap.CanBeSelected() && tree.CanBeSelected());
+
+        var clear = Assert.Single(Icons(heap));
+        Assert.Equal(("action_clear", 40f, TagEnum.GOLD, 1, 30d), (clear.id, clear.cost, clear.costType, clear.citizensConsumed, clear.time));
+        Assert.True(clear.canDo!());
+        clear.action!();
+        Settle();
+        Assert.True(heap.m_debris!.IsBeingCleared());
+        Assert.Equal(gold - 40, Stat(TagEnum.GOLD));
+
+        // While it is cleared: finish for the crowns of the time left, and cancel.
+        At(15);
+        Assert.Equal(new[] { "action_finish", "action_cancel" }, Icons(heap).Select(i => i.id));
+        Assert.Equal((1f, TagEnum.GEMS), (Icon(heap, "action_finish").cost, Icon(heap, "action_finish").costType));
+        Icon(heap, "action_cancel").action!();
+        Settle();
+        Assert.False(heap.m_debris.IsBeingCleared());
+        Assert.Equal("action_clear", Assert.Single(Icons(heap)).id);
+
+        var gather = Assert.Single(Icons(tree));
+        Assert.Equal(("action_gather", 1, 60d), (gather.id, gather.citizensConsumed, gather.time));
+        gather.action!();
+        Settle();
+        Assert.True(tree.m_gatherable!.IsGathering);
+        Icon(tree, "action_cancel").action!();
+        Settle();
+        Assert.True(tree.m_gatherable.IsReady);
+
+        Dictionary<string, SSAnimal>? animals = null;
+        new ProtocolAnimalUpdateSpawn().Start((_, map) => animals = map);
+        Settle();
+        var deer = Entity(TagEnum.deer, long.Parse(animals!.Keys.First(), CultureInfo.InvariantCulture));
+        Assert.True(deer.CanBeSelected());
+        var hunt = Assert.Single(Icons(deer));
+        Assert.Equal(("action_hunt", 2, TagEnum.NULL), (hunt.id, hunt.citizensConsumed, hunt.costType));
+    }
+
     private long PlantTree()
     {
         const long serial = 101301;

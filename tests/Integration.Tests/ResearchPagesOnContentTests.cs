@@ -1,9 +1,11 @@
+using Game.Battle;
 using Game.Core;
 using Game.Core.Loc;
 using Game.Ui;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using Host.UI;
 
 namespace Integration.Tests;
 
@@ -92,6 +94,28 @@ public sealed class ResearchPagesOnContentTests : StarterCityTest
         Assert.Equal("[time]" + Time(3600), window.upgradeTimeLabel!.Text);
         Assert.StartsWith(Grouped(4000) + UIMarkup.GetResourceTextIcon(TagEnum.FOOD), StripColour(window.upgradeLabel!.Text), StringComparison.Ordinal);
         Assert.Equal((LocMgr.instance.Get(156707), LocMgr.instance.Get(156708)), (window.leagueStrengthDesc!.Text, window.leagueWeaknessDesc!.Text));
+    }
+
+    [Fact]
+    public void AGeneralsPageDrawsItsSkillPanel_AndClosingTheWindowHidesIt()
+    {
+        var window = Open(() => Windows.ShowTroopUpgradeWin(E_RESEARCH_CATEGORY.general, TagEnum.general_alexander, Building(Barracks), false));
+
+        Assert.True(window.GeneralPanelShown);
+        Assert.True(window.generalSkillStat!.GameObject.ActiveInHierarchy, "the skill stats are not drawn");
+        Assert.True(window.generalDescLabel!.GameObject.ActiveInHierarchy);
+        Assert.Equal(LocMgr.instance.Get(156828), window.generalDescLabel.Text);
+        Assert.Equal(LocMgr.instance.Get(156827), window.generalStatSubtitleLabel!.Text);
+        Assert.Equal("heal", window.generalStatIconSprite!.SpriteName);
+        var grid = Assert.IsType<UILabel>(window.generalStatGrid);
+        Assert.Equal(window.GeneralRows.Count, grid.Text.Split('\n').Length);
+        Assert.StartsWith(Msg("general_heal_stat_cooltime") + ": ", grid.Text, StringComparison.Ordinal);
+
+        window.GameObject.SetActive(false);
+
+        Assert.False(window.GeneralPanelShown);
+        Assert.False(window.generalSkillStat.GameObject.ActiveSelf);
+        Assert.False(window.generalDescLabel.GameObject.ActiveSelf);
     }
 
     // The cost text starts with a colour when the stock falls short; the amount follows it.

@@ -208,8 +208,8 @@ public sealed class StarterCityEntityTests : IDisposable
         }
     }
 
-    // A death keeps a kind with a health bar out of its pool for 8 seconds of battle time, also at
-    // home; an ordinary removal (selling, deleting) pools every kind on the next fixed step.
+    // A death in a battle keeps a kind with a health bar out of its pool for 8 seconds of battle
+    // time; an ordinary removal (selling, deleting) pools every kind on the next fixed step.
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -219,6 +219,7 @@ public sealed class StarterCityEntityTests : IDisposable
         Assert.True(m_main.IsAtPeacefulHome());
         Assert.Contains(city, c => EntityConfig.Get(c.Kind)!.HasHealthBar);
         Assert.Contains(city, c => !EntityConfig.Get(c.Kind)!.HasHealthBar);
+        if (byDeath) m_main.SetCurrentPlayState(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
 
         foreach (var (_, _, entity) in city)
         {
@@ -259,13 +260,14 @@ public sealed class StarterCityEntityTests : IDisposable
         }
     }
 
-    /// <summary>Runs the simulation's entity work on the host's fixed steps and frames.</summary>
+    /// <summary>Runs the simulation's entity work and the battle manager's step on the host's fixed steps, and the render ticks on frames.</summary>
     private sealed class SimulationDriver : Component
     {
         protected override void FixedUpdate()
         {
             var main = Main.GetInstance();
             main?.SimTickEntities();
+            main?.battleMgr.FixedUpdate();
             main?.ProcessAddQueue();
         }
 

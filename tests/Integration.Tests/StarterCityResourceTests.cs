@@ -90,7 +90,7 @@ public sealed class StarterCityResourceTests : StarterCityTest
         Assert.Equal(0, ProtocolBattleDuring.GetStolen(storage.uniqueId, TagEnum.OIL));
         Assert.Equal(0, looter.GetResourceLooted(TagEnum.OIL));
         // The gold counts as taken from a storage; the hidden oil does not.
-        Assert.True(looter.battleConsumptionHistory.storageLooted.ContainsKey(TagEnum.GOLD));
-        Assert.False(looter.battleConsumptionHistory.storageLooted.ContainsKey(TagEnum.OIL));
+        Assert.Equal(12, looter.battleConsumptionHistory.m_storedLooted[TagEnum.GOLD]);
+        Assert.Equal(0, looter.battleConsumptionHistory.m_storedLooted[TagEnum.OIL]);
     }
 }

@@ -7,16 +7,6 @@ namespace Game.Battle;
 
 public sealed partial class BattleMgr
 {
-    private BattleConfig? m_battleConfig;
-
-    /// <summary>Set once the player has started attacking in the current battle; every start clears it.</summary>
-    public bool playerStartedAttack;
-
-    public void SetPlayerStartAttack() => playerStartedAttack = true;
-
-    /// <summary>The configuration of the last battle, visit or replay started; none before the first.</summary>
-    public BattleConfig? GetBattleConfig() => m_battleConfig;
-
     /// <summary>
     /// Loads the other map of <paramref name="_config"/>: the current world is torn down, the
     /// config's city is built for its owner, the play state becomes the config's and the new world
@@ -38,13 +28,12 @@ public sealed partial class BattleMgr
         if (city is null || owner is null)
         {
             Report.LogErrorFormat("[ERROR] BattleMgr.Start: no city to load for {0} (map \"{1}\"); staying on the current map",
-                _config.gameState, _config.localMapLoadId ?? string.Empty);
+                _config.gameState, _config.localMapLoadId);
             return;
         }
 
         m_battleConfig = _config;
-        playerStartedAttack = false;
-        ResetBattleFlow();
+        Reset();
         main.ResetForNewWorldLoad();
         var entities = new List<EntityController>();
         MapObjectUtil.LoadEntities(city, owner, entities, false);

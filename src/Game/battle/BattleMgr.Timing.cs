@@ -3,23 +3,55 @@ using Game.Core.Logging;
 
 namespace Game.Battle;
 
+// Deterministic waits and the battle manager's fixed step, which ticks them.
 public sealed partial class BattleMgr
 {
+    /// <summary>The battle's delayed actions, made with the manager and kept for its life.</summary>
+    public readonly ActionScheduler actionScheduler;
+
     /// <summary>
-    /// Calls <paramref name="callback"/> after <paramref name="seconds"/> of deterministic battle
-    /// time (whole fixed steps, so live play and replays agree), as a routine on <see cref="Main"/>.
-    /// Without an application controller the wait cannot run; it is logged and the callback runs at
-    /// once, so nothing waiting on it is held forever.
+    /// Calls <paramref name="action"/> after <paramref name="seconds"/> of battle time counted in
+    /// whole fixed steps, so live play and replays run it in the same step. Without a battle
+    /// manager the wait cannot run; it is logged and the action runs at once, so nothing waiting
+    /// on it is held forever.
     /// </summary>
-    public static void WaitSecondsDeterministic(float seconds, Action callback)
+    public static void WaitSecondsDeterministic(float seconds, Action action)
+    {
+        if (Scheduler(nameof(WaitSecondsDeterministic)) is { } scheduler) scheduler.Add(seconds, action);
+        else action();
+    }
+
+    /// <summary>As <see cref="WaitSecondsDeterministic(float, Action)"/>, handing <paramref name="extraValue"/> to the action.</summary>
+    public static void WaitSecondsDeterministic(float seconds, float extraValue, Action<float> action)
+    {
+        if (Scheduler(nameof(WaitSecondsDeterministic)) is { } scheduler) scheduler.Add(seconds, extraValue, action);
+        else action(extraValue);
+    }
+
+    /// <summary>
+    /// The battle manager's part of the fixed step: nothing at the peaceful home; outside a replay
+    /// the live step, in a replay the replay step unless the replay is still initialising.
+    /// </summary>
+    public void FixedUpdate()
     {
         var main = Main.GetInstance();
-        if (main is null)
-        {
-            Report.LogError("[ERROR] BattleMgr.WaitSecondsDeterministic: no application controller; calling back at once.");
-            callback();
-            return;
-        }
-        main.StartRoutine(Util._WaitSecondsDeterministic(seconds, callback));
+        if (main is null || main.IsAtPeacefulHome()) return;
+        if (!main.IsInReplay()) LiveFixedUpdate();
+        else if (!Game.Core.Config.GlobalVars.isInReplayInitialization) ReplayFixedUpdate();
+    }
+
+    // The scheduler's tick comes first, also while only visiting. The scouting countdown, the end
+    // conditions, the timer, the music and the ending wait for the battle step and its ending.
+    private void LiveFixedUpdate() => actionScheduler.Tick();
+
+    // The scheduler's tick comes after the end-of-replay check; the replay window, the scouting
+    // countdown and the timer wait for replay playback.
+    private void ReplayFixedUpdate() => actionScheduler.Tick();
+
+    private static ActionScheduler? Scheduler(string operation)
+    {
+        var mgr = Main.GetInstance()?.battleMgr;
+        if (mgr is null) Report.LogError("[ERROR] BattleMgr." + operation + ": no battle manager; running the action at once.");
+        return mgr?.actionScheduler;
     }
 }

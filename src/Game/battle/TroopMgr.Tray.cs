@@ -102,6 +102,13 @@ public sealed partial class TroopMgr
 
     public int GetSpentTroop(TagEnum type) => m_spentTroops.TryGetValue(type, out int count) ? count : 0;
 
+    /// <summary>Sets the kind's spent count, as the air trackers do at the result screen.</summary>
+    public void SetSpentTroop(TagEnum troopType, int amount)
+    {
+        m_spentTroops[troopType] = amount;
+        isDirty = true;
+    }
+
     /// <summary>The tray entries.</summary>
     public List<TroopModel> GetTroops() => m_troopModels;
 

@@ -55,8 +55,12 @@ public sealed partial class DebrisHelper
 
     public void SaveDataTo(ref MapObjectData? record) => m_clearing.SaveDataTo(ref record);
 
-    // The clearing's icons belong to the action ring, which fills them from the entity's state.
-    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(DebrisHelper), new object?[] { list });
+    /// <summary>Clear while the heap lies idle; finish and cancel while it is being cleared.</summary>
+    public void FillActionIconDataList(List<ActionIconData> list)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(DebrisHelper), new object?[] { list })) return;
+        m_clearing.FillActionIconDataList(list, Config?.costType ?? Game.World.Tags.TagEnum.NULL, Config?.cost ?? 0);
+    }
 
     public int GetCostAmount() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(DebrisHelper), 0) : Config?.cost ?? 0;
 

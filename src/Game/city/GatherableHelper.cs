@@ -91,12 +91,22 @@ public sealed partial class GatherableHelper
         record.Gatherable = new SSGatherable { gather_start_time = m_job.StartMs, last_gather_time = (long)(m_lastGatherTime * 1000) };
     }
 
-    // Selection, the action ring's icons, the info bars and the road-bonus look are not the
-    // gathering's: they answer as the hub did without this component.
-    public bool CanBeSelected() => HelperStandIn.Ask(m_standIn, nameof(GatherableHelper), false);
+    /// <summary>The object is selected for its ring of gathering icons.</summary>
+    public bool CanBeSelected() => HelperStandIn.Ask(m_standIn, nameof(GatherableHelper), true);
+
+    // The selection's look, the info bars and the road-bonus look are not the gathering's: they
+    // answer as the hub did without this component.
     public void Select() => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper));
     public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper));
-    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper), new object?[] { list });
+
+    /// <summary>Gather while ready; finish and cancel while gathered; finish the regrowth early while it regrows.</summary>
+    public void FillActionIconDataList(List<ActionIconData> list)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(GatherableHelper), new object?[] { list })) return;
+        if (IsReady)
+            HomeMapJobIcons.AddStart(list, "action_gather", "gather", Config?.costType ?? Game.World.Tags.TagEnum.NULL, GetCostAmount(), NumCitizensConsumed(), GatherTime, () => StartGather());
+        else HomeMapJobIcons.AddRunning(list, ec, IsGathering ? () => CancelGather() : null);
+    }
     public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper), new object?[] { list });
     public float GetRoadBuffModePlaybackPosition() => HelperStandIn.Ask(m_standIn, nameof(GatherableHelper), 0f);
     public void StartRoadBuffMode(float time) => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper), new object?[] { time });

@@ -53,7 +53,12 @@ public sealed partial class GoodyCampHelper
     public void SaveDataTo(ref MapObjectData? record) => m_clearing.SaveDataTo(ref record);
 
     // Icons, info bars and the collect time belong to the action ring and the camp's reward, which are not built yet.
-    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(GoodyCampHelper), new object?[] { list });
+    /// <summary>Clear while the camp lies idle; finish and cancel while it is being cleared.</summary>
+    public void FillActionIconDataList(List<ActionIconData> list)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(GoodyCampHelper), new object?[] { list })) return;
+        m_clearing.FillActionIconDataList(list, Terms?.costType ?? Game.World.Tags.TagEnum.NULL, Terms?.cost ?? 0);
+    }
     public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(GoodyCampHelper), new object?[] { list });
     public double GetCollectTime() => HelperStandIn.Ask(m_standIn, nameof(GoodyCampHelper), 0d);
 

@@ -1,6 +1,7 @@
 using Game.Core;
 using Game.Net;
 using Game.World.Entity;
+using Game.World.Tags;
 
 namespace Game.City;
 
@@ -71,6 +72,14 @@ public sealed class HomeMapClearing
     public void Continue() => m_job.Continue();
 
     public bool CanBuyThrough => IsBeingCleared && TimeLeft > 0;
+
+    /// <summary>The ring's icons: clear at <paramref name="cost"/> while idle; finish and cancel while being cleared.</summary>
+    public void FillActionIconDataList(List<ActionIconData> list, TagEnum costType, int cost)
+    {
+        if (IsCleared) return;
+        if (IsBeingCleared) HomeMapJobIcons.AddRunning(list, ec, () => Cancel());
+        else HomeMapJobIcons.AddStart(list, "action_clear", "clear", costType, cost, Citizens, m_time(), () => Start());
+    }
 
     /// <summary>Finishes the clearing now for the crowns of the time left.</summary>
     public void BuyThrough()

@@ -80,10 +80,19 @@ public sealed partial class HuntableHelper
         if (record?.MapObject.Value is SSAnimal animal) animal.hunt_start_time = m_job.StartMs;
     }
 
-    // Selection, the action ring's icons, the info bars and the animal's health are not the
-    // hunt's: they answer as the hub did without this component.
-    public bool CanBeSelected() => HelperStandIn.Ask(m_standIn, nameof(HuntableHelper), false);
-    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(HuntableHelper), new object?[] { list });
+    /// <summary>An animal not yet hunted is selected for its ring of hunting icons.</summary>
+    public bool CanBeSelected() => HelperStandIn.Ask(m_standIn, nameof(HuntableHelper), !IsHunted);
+
+    /// <summary>Hunt while the animal roams; finish while it is being hunted (a hunt is not cancelled).</summary>
+    public void FillActionIconDataList(List<ActionIconData> list)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(HuntableHelper), new object?[] { list }) || IsHunted) return;
+        if (IsBeingHunted) HomeMapJobIcons.AddRunning(list, ec, null);
+        else HomeMapJobIcons.AddStart(list, "action_hunt", "hunt", Game.World.Tags.TagEnum.NULL, 0, NumCitizensConsumed(), HuntTime, StartHunt);
+    }
+
+    // The info bars and the animal's health are not the hunt's: they answer as the hub did
+    // without this component.
     public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(HuntableHelper), new object?[] { list });
     public float GetHealth() => HelperStandIn.Ask(m_standIn, nameof(HuntableHelper), 0f);
     public float GetMaxHealth() => HelperStandIn.Ask(m_standIn, nameof(HuntableHelper), 0f);

@@ -10,4 +10,5 @@ public enum E_GAME_PLAY_STATE
     VISIT = 4,
     REPLAY = 5,
     ATTACK_FRIENDLY_BATTLE = 6,
+    MAX = 7,
 }

@@ -27,9 +27,9 @@ public sealed partial class Main
             config.isRevenge = _isRevenge;
             config.gatherTime = _gatherTime / 1000.0;
             config.targetIsFestivalEventFake = _targetIsFestivalEventFake;
-            config.targetFestivalEventFakeResource = _targetFestivalEventFakeResource;
+            config.targetFestivalEventFakeResource = _targetFestivalEventFakeResource ?? string.Empty;
             config.target_is_fake = _target_is_fake;
-            config.targetFakeLowerResource = _targetFakeLowerResource;
+            config.targetFakeLowerResource = _targetFakeLowerResource ?? string.Empty;
             StartBattle(config, null);
         });
     }
@@ -149,7 +149,7 @@ public sealed partial class Main
         {
             var config = PredefinedMapConfig(_mapName);
             config.isCTWEvent = _isCTWEvent;
-            config.ftue = ftue;
+            config.ftue = ftue ?? string.Empty;
             config.gatherTime = getUnwarpedTime();
             StartBattle(config, null);
         });

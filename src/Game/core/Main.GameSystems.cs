@@ -65,6 +65,7 @@ public sealed partial class Main
     {
         StartUpStep("SharedInitOtherGameSystems");
         m_stuffNeedsHomeReady = false;
+        battleMgr.Init();
         WinMgr.GetInstance().LoadToolTip();
         if (Util.IsMobileDevice()) GlobalVars.FIGHT_SPEEDUP_ENABLED = false;
         SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
@@ -78,6 +79,7 @@ public sealed partial class Main
         troopMgr.Init();
         campaignMgr.Reset();
         worldWarMgr.Init();
+        battleMgr.Reset();
         AudioMgr.Initialize();
         m_stuffNeedsHomeReady = true;
         GlobalVars.hasShownNetworkErrorPopup = false;

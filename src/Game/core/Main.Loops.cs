@@ -224,7 +224,7 @@ public sealed partial class Main
                 // Waits for the no-troop zone display; m_needsMeshRebuild stays set for it.
                 break;
             case FixedStep.Battle:
-                // Waits for the battle manager's fixed step: no battle runs yet.
+                battleMgr.FixedUpdate();
                 break;
             case FixedStep.Sequence:
                 m_currentSequence?.Update();

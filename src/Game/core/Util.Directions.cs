@@ -5,17 +5,22 @@ namespace Game.Core;
 
 public static partial class Util
 {
+    /// <summary>The eight-direction facing tag of <paramref name="direction"/>; see the sixteen-direction form.</summary>
+    public static TagEnum GetDirectionFromV3(Vector3 direction, bool includeNS, bool includeEW) =>
+        GetDirectionFromV3(direction, includeNS, includeEW, false);
+
     /// <summary>
-    /// The facing tag of a direction, from its normalised (x, y): the tags in use depend on
-    /// whether the kind has north-south and east-west sprites and whether it faces in sixteen
-    /// directions. All comparisons are strict; a zero direction faces <see cref="TagEnum.se"/>.
+    /// The facing tag of a direction, from its normalised x and y: the vector is normalised with
+    /// its z (one of length 1e-5 or less counts as zero), each band is open below and closed above,
+    /// and x = 0 counts with the positive side, so a zero vector faces <see cref="TagEnum.ne"/>.
+    /// The flags say whether the art has north-south and east-west frames; with
+    /// <paramref name="sixteenDirections"/> they are ignored.
     /// </summary>
     public static TagEnum GetDirectionFromV3(Vector3 direction, bool includeNS, bool includeEW, bool sixteenDirections)
     {
-        var flat = new Vector2(direction.X, direction.Y);
-        float length = flat.Length();
-        if (!(length > 0f)) return TagEnum.se;
-        float x = flat.X / length, y = flat.Y / length;
+        float length = direction.Length();
+        var unit = length > 1e-5f ? direction / length : Vector3.Zero;
+        float x = unit.X, y = unit.Y;
         if (sixteenDirections)
         {
             if (x < 0f)

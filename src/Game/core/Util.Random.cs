@@ -31,7 +31,7 @@ public static partial class Util
     public static int RandomRangeInclusive(int min, int max) => m_random.NextInclusive(min, max);
 
     /// <summary>(max − min) × a single draw + min from the general generator; can return max.</summary>
-    public static float RandomFloatBetween(float min, float max) => (max - min) * m_random.NextSingle() + min;
+    public static float RandomFloatBetween(float min, float max) => FloatBetween(m_random, min, max);
 
     /// <summary>An integer in [min, max) from the battle generator; an empty range throws.</summary>
     public static int RandomRangeForBattle(int min, int max) => m_randomForBattle.Next(min, max);
@@ -40,7 +40,10 @@ public static partial class Util
     public static int RandomRangeInclusiveForBattle(int min, int max) => m_randomForBattle.NextInclusive(min, max);
 
     /// <summary>(max − min) × a single draw + min from the battle generator; can return max.</summary>
-    public static float RandomFloatBetweenForBattle(float min, float max) => (max - min) * m_randomForBattle.NextSingle() + min;
+    public static float RandomFloatBetweenForBattle(float min, float max) => FloatBetween(m_randomForBattle, min, max);
+
+    // Subtraction, product and sum each in single precision.
+    private static float FloatBetween(MersenneTwister random, float min, float max) => (max - min) * random.NextSingle() + min;
 
     public static void ShuffleList(List<RandomBuildingConfig> list) => ShuffleFromFront(list);
 

@@ -31,11 +31,7 @@ public sealed partial class UpgradeWinController
     public void BuildGeneralInfo(TagEnum kind, int currentLevel, int nextLevel)
     {
         GeneralRows.Clear();
-        GeneralPanelShown = false;
-        Show(generalDescLabel, false);
-        Show(generalThumbnailSprite, false);
-        Show(generalSkillStat, false);
-        Show(generalStatGrid, false);
+        HideGeneralPanel();
         var skill = Util.IsGeneral(kind) ? EntityConfig.Get(kind)?.generalSkill : null;
         if (skill is null) return;
         GeneralPanelShown = true;
@@ -64,6 +60,18 @@ public sealed partial class UpgradeWinController
         Write(generalStatTitleLabel, Message("general_skill_stat_info"));
         GeneralRows.Clear();
         GeneralRows.AddRange(GeneralStatRows(nextEffect, currentEffect));
+        // The grid of the window's template is one label holding a line per row.
+        if (generalStatGrid is UILabel grid && HostObject.Alive(grid)) grid.Text = string.Join("\n", GeneralRows.Select(RowText));
+    }
+
+    // The panel belongs to the page that showed it: a closed window keeps none of it.
+    private void HideGeneralPanel()
+    {
+        GeneralPanelShown = false;
+        Show(generalSkillStat, false);
+        Show(generalThumbnailSprite, false);
+        Show(generalDescLabel, false);
+        Show(generalStatGrid, false);
     }
 
     private static string Text(int id) => LocMgr.instance.Get(id);
@@ -126,8 +134,9 @@ public sealed partial class UpgradeWinController
             case TagEnum.trade_trap:
                 AddTrapRows(next, e, gains, rows);
                 break;
-            // The landing rows count a landing's active boats and name its summoned troops, which
-            // wait for the landing helpers of the battle map; until then a landing shows no rows.
+            case TagEnum.landing:
+                AddLandingRows(next, e, gains, rows);
+                break;
         }
         return rows;
     }
@@ -155,17 +164,54 @@ public sealed partial class UpgradeWinController
         negativeChange = negative ? (byte)1 : (byte)0,
     };
 
+    private static SpellEffectConfig? FirstLevelOneEffect(TagEnum spell)
+    {
+        var effects = SpellConfig.Get(spell)?.GetSpellLevel(1)?.GetSpellEffects();
+        return effects is { Count: > 0 } ? effects[0] : null;
+    }
+
+    // The landings a battle holds, then a level and a size row for each summoned unit the next tier
+    // names, each against the unit at the same place in the current tier's list.
+    private static void AddLandingRows(GeneralSkillEffectConfig next, GeneralSkillEffectConfig e, bool gains, List<InfoBarData> rows)
+    {
+        int landings = Util.GetLandingActiveCount(e.pulse);
+        rows.Add(StatRow("general_landing_count", G(landings), GainText(gains, Util.GetLandingActiveCount(next.pulse) - landings, G, 1),
+            "icon_action_damage", false));
+        for (int i = 0; i < next.summonedList.Count; i++)
+        {
+            var n = FirstLevelOneEffect(next.summonedList[i]);
+            if (n is null) break;
+            var c = (i < e.summonedList.Count ? FirstLevelOneEffect(e.summonedList[i]) : null) ?? n;
+            string name = SpellConfig.Get(next.summonedList[i])!.GetDisplayName();
+            if (n.summonedTroopLevels.Count > 0)
+            {
+                int level = First(c.summonedTroopLevels, n.summonedTroopLevels);
+                var row = StatRow("", Message("mastery_node_branch_level_label", level),
+                    GainText(gains, n.summonedTroopLevels[0] - level, G, 1), "icon_action_defender_type", false);
+                row.subtitle = Util.GetLandingSummonedLevel(name);
+                row.current = level;
+                rows.Add(row);
+            }
+            if (n.summonedTroopAmounts.Count > 0)
+            {
+                int amount = First(c.summonedTroopAmounts, n.summonedTroopAmounts);
+                var row = StatRow("", G(amount), GainText(gains, n.summonedTroopAmounts[0] - amount, G, 1), "icon_action_max_defenders", false);
+                row.subtitle = Util.GetLandingSummonedSize(name);
+                row.current = amount;
+                rows.Add(row);
+            }
+        }
+    }
+
+    // The first value of the current tier's list, or of the next tier's when the current one has none.
+    private static int First(List<int> current, List<int> next) => current.Count > 0 ? current[0] : next[0];
+
     // The trap rows read the level-1 first effect of the spells the two tiers name.
     private static void AddTrapRows(GeneralSkillEffectConfig next, GeneralSkillEffectConfig e, bool gains, List<InfoBarData> rows)
     {
-        static SpellEffectConfig? First(TagEnum spell)
-        {
-            var effects = SpellConfig.Get(spell)?.GetSpellLevel(1)?.GetSpellEffects();
-            return effects is { Count: > 0 } ? effects[0] : null;
-        }
-        var n = First(next.spellName);
+        var n = FirstLevelOneEffect(next.spellName);
         if (n is null) return;
-        var c = First(e.spellName) ?? n;
+        var c = FirstLevelOneEffect(e.spellName) ?? n;
         string Change(float gain, Func<float, string> text, float atLeast = float.Epsilon) => GainText(gains, gain, text, atLeast);
         InfoBarData Row(string key, string title, string change, string icon, bool negative = false) => StatRow(key, title, change, icon, negative);
         rows.Add(Row("general_trap_stat_cool", Fraction(c.pulse), Change(c.pulse - n.pulse, Fraction), "icon_action_duration", true));

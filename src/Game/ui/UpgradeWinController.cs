@@ -55,6 +55,14 @@ public sealed partial class UpgradeWinController : UIPanelTransitionWindow, WinM
         IsLockChargeResource = false;
     }
 
+    protected override void OnEnable() => WinMgr.GetInstance().AddOpenedWindow(GameObject);
+
+    protected override void OnDisable()
+    {
+        HideGeneralPanel();
+        WinMgr.GetInstance().RemoveOpenedWindow(GameObject);
+    }
+
     private static PlayerModel? Player => Main.GetInstance()?.pm;
 
     private static string Message(string key, params object?[] args) =>

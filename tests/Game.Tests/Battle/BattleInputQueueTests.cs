@@ -42,7 +42,7 @@ public sealed class BattleInputQueueTests : IDisposable
         var recorded = Assert.Single(RecordedCasts());
         Assert.Equal(3, recorded.frame);
         Assert.True(Main.battleMgr.IsBattleRaging());
-        Assert.True(Main.battleMgr.playerStartedAttack);
+        Assert.True(Main.battleMgr.DidPlayerStartAttack());
         Assert.True(GlobalVars.isInBattle);
     }
 
@@ -58,7 +58,7 @@ public sealed class BattleInputQueueTests : IDisposable
 
         Assert.False(GlobalVars.isInBattle);
         Assert.False(Main.battleMgr.IsBattleRaging());
-        Assert.False(Main.battleMgr.playerStartedAttack);
+        Assert.False(Main.battleMgr.DidPlayerStartAttack());
     }
 
     [Theory]

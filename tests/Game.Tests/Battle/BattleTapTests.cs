@@ -73,7 +73,7 @@ public sealed class BattleTapTests : IDisposable
             Assert.Equal(point, DroppedAt);
             Assert.Equal(2, Tray.GetTroopCount(TagEnum.soldier));
             Assert.Empty(Notices);
-            Assert.True(Main.battleMgr.playerStartedAttack);
+            Assert.True(Main.battleMgr.DidPlayerStartAttack());
             return;
         }
         Assert.Empty(m_battle.Requests);
@@ -81,7 +81,7 @@ public sealed class BattleTapTests : IDisposable
         Assert.Equal(notice == "input_troop_zone" ? 1 : 0, Main.noTroopsZoneManager.PulseCount);
         // A refusal leaves the tray as it was.
         Assert.Equal(3, Tray.GetTroopCount(TagEnum.soldier));
-        Assert.False(Main.battleMgr.playerStartedAttack);
+        Assert.False(Main.battleMgr.DidPlayerStartAttack());
     }
 
     [Theory]

@@ -89,10 +89,11 @@ public sealed class CitizenBehaviourTests : IDisposable
         m_city.Building(TagEnum.farms, 8f, 0f);
         var home = m_city.Building(TagEnum.house, 0f, 0f);
         var first = home.GetCitizens()![0];
-        Assert.True(m_city.StepUntil(() => CitizenCity.State(first) == E_FSM_STATE.RANDOM_ACTION));
-
         var waiting = m_city.Citizen(20f, 20f);
         m_city.Steps(2);
+        // A stop that opens a conversation waits for the talk instead; the test wants a plain stop.
+        Assert.True(m_city.StepUntil(() => CitizenCity.State(first) == E_FSM_STATE.RANDOM_ACTION && !first.IsInConversation(), 2000));
+
         float before = Helper(waiting).InHomeTime;
         m_city.Main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME_DEFENSE);
         m_city.Steps(10);

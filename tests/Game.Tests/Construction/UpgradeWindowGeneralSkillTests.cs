@@ -178,4 +178,76 @@ public sealed class UpgradeWindowGeneralSkillTests : HomePlayerTest
 
         Assert.DoesNotContain(rows, r => r.subtitle == Msg("action_sub_scan_radius"));
     }
+
+    private const string LandingSpells = """
+        <spells>
+          <spell name="trade_heal" displayNameID="21">
+            <config level="1"><effect type="summon" summonedTroopLevels="2,3" summonedTroopAmounts="4"/></config>
+          </spell>
+          <spell name="trade_trap" displayNameID="22">
+            <config level="1"><effect type="summon" summonedTroopLevels="5" summonedTroopAmounts="6,7"/></config>
+          </spell>
+        </spells>
+        """;
+
+    public static TheoryData<double, int, float, int> LandingCountCases => new()
+    {
+        // The battle's limit with the player's own bonus over the cool-down, plus the first landing.
+        { 180, 0, 60, 4 },
+        { 120, 60, 45, 5 },
+        { 59, 0, 60, 1 },
+        { 60, 0, 60, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(LandingCountCases))]
+    public void ALandingsCountIsTheBattlesLengthOverItsCoolDownPlusOne(double duration, int bonus, float coolDown, int count)
+    {
+        double before = GlobalVars.BATTLE_DURATION;
+        GlobalVars.BATTLE_DURATION = duration;
+        m_home.SetStats(TagEnum.BATTLE_DURATION_BONUS, bonus);
+        try
+        {
+            Assert.Equal(count, Util.GetLandingActiveCount(coolDown));
+        }
+        finally
+        {
+            GlobalVars.BATTLE_DURATION = before;
+        }
+    }
+
+    [Fact]
+    public void ALandingShowsItsCount_ThenALevelAndASizeRowPerSummonedUnitAgainstTheSameUnitOfTheCurrentTier()
+    {
+        Main.gameConfig!.spells = SpellConfig.GetManyByXml(XmlDocuments.Parse(LandingSpells).Root.FindChildren("spell"));
+        double before = GlobalVars.BATTLE_DURATION;
+        GlobalVars.BATTLE_DURATION = 180;
+        try
+        {
+            var skill = new GeneralSkillHelperConfig(XmlDocuments.Parse("""
+                <generalSkillHelper>
+                  <effect active_general_level="1" type="landing" pulse="60"><summoned name="trade_heal"/></effect>
+                  <effect active_general_level="2" type="landing" pulse="45"><summoned name="trade_trap"/><summoned name="trade_heal"/></effect>
+                </generalSkillHelper>
+                """).Root);
+
+            var rows = UpgradeWinController.GeneralStatRows(skill.GetCurrentEffect(2, false)!, skill.GetCurrentEffect(1, false));
+
+            string Spell(TagEnum kind) => SpellConfig.Get(kind)!.GetDisplayName();
+            Assert.Equal(new[]
+            {
+                (Msg("general_landing_count"), "4", "1", 0f),
+                // The next tier's first unit against the current tier's first: levels 5 against 2, sizes 6 against 4.
+                (Util.GetLandingSummonedLevel(Spell(TagEnum.trade_trap)), Main.GetInstance()!.miscMessagesMgr.GetWithLoc("mastery_node_branch_level_label", 2), "3", 2f),
+                (Util.GetLandingSummonedSize(Spell(TagEnum.trade_trap)), "4", "2", 4f),
+                // The second has no counterpart in the current tier and is compared with itself: no gain.
+                (Util.GetLandingSummonedLevel(Spell(TagEnum.trade_heal)), Main.GetInstance()!.miscMessagesMgr.GetWithLoc("mastery_node_branch_level_label", 2), "", 2f),
+                (Util.GetLandingSummonedSize(Spell(TagEnum.trade_heal)), "4", "", 4f),
+            }, rows.Select(r => (r.subtitle, r.title, r.changedAmount, r.current)));
+        }
+        finally
+        {
+            GlobalVars.BATTLE_DURATION = before;
+        }
+    }
 }

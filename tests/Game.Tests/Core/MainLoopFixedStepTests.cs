@@ -179,6 +179,7 @@ public sealed class MainLoopFixedStepTests : IDisposable
     [Fact]
     public void ARemovedEntityStaysListedUntilSafe_AndLeavesTheListInTheStepItIsPooled()
     {
+        Main.SetCurrentPlayState(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
         var archer = m_world.Enter(TagEnum.archer);
         archer.RemoveFromSimulation();
         int steps = (int)MathF.Ceiling(8f / Main.FIXED_UPDATE_TIME);

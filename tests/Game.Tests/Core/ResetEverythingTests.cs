@@ -52,7 +52,7 @@ public sealed class ResetEverythingTests : IDisposable
         Assert.False(GlobalVars.inPersistenceError);
         Assert.False(ActionIconLock.IsLocked);
         Assert.False(ProtocolUsermapobjectLayoutSet.IsLockEvent);
-        Assert.False(Main.battleMgr.playerStartedAttack);
+        Assert.False(Main.battleMgr.DidPlayerStartAttack());
         Assert.Equal(string.Empty, Main.worldWarMgr.war_id);
         Assert.Same(Main.pm, SpellMgr.instance.PlayerModel);
         Assert.Empty(Main.m_onSoftResetCallbackList);
@@ -69,7 +69,7 @@ public sealed class ResetEverythingTests : IDisposable
 
         Assert.Equal(9, Main.gemModifier);
         Assert.True(ActionIconLock.IsLocked);
-        Assert.True(Main.battleMgr.playerStartedAttack);
+        Assert.True(Main.battleMgr.DidPlayerStartAttack());
         Assert.Single(Main.m_onSoftResetCallbackList);
     }
 

@@ -151,6 +151,7 @@ public sealed class EntityLifecycleTests : IDisposable
     [Fact]
     public void ADeadTroopWithAHealthBarWaitsEightSecondsOfBattleTime_WithFrameTicksButNoStepTicks()
     {
+        m_world.Main.SetCurrentPlayState(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
         var archer = m_world.Spawn(TagEnum.archer);
         archer.m_Lockdown = new EntityController.SLockdown { type = TagEnum.market_glow, duration = 100f };
         archer.m_particleEffectsTracking!.Add(TagEnum.market_glow);

@@ -172,8 +172,8 @@ public sealed class EntityLootTests : IDisposable
         Assert.Equal(new[] { remover }, m_bench.CallsOf("StealResource"));
         long source = underCaravan ? caravanId : m_bench.Hub.uniqueId;
         Assert.Equal(7, ProtocolBattleDuring.GetStolen(source, TagEnum.FOOD));
-        Assert.Equal(storage ? 7 : 0, m_looter.battleConsumptionHistory.storageLooted.GetValueOrDefault(TagEnum.FOOD));
-        Assert.Equal(7, m_looter.battleConsumptionHistory.resourcesLooted[TagEnum.FOOD]);
+        Assert.Equal(storage ? 7 : 0, m_looter.battleConsumptionHistory.m_storedLooted[TagEnum.FOOD]);
+        Assert.Equal(7, m_looter.battleConsumptionHistory.foodLooted);
     }
 
     [Fact]
@@ -186,8 +186,8 @@ public sealed class EntityLootTests : IDisposable
 
         Assert.Equal(new[] { (TagEnum.gold_damage, 3), (TagEnum.gold_damage, 1) }, Particles());
         Assert.Equal(new object?[] { 3, 1 }, removed);
-        Assert.Equal(4, m_looter.battleConsumptionHistory.resourcesLooted[TagEnum.GOLD]);
-        Assert.False(m_looter.battleConsumptionHistory.storageLooted.ContainsKey(TagEnum.GOLD));
+        Assert.Equal(4, m_looter.battleConsumptionHistory.goldLooted);
+        Assert.Equal(0, m_looter.battleConsumptionHistory.m_storedLooted[TagEnum.GOLD]);
     }
 
     [Fact]

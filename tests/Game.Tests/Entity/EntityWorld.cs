@@ -72,7 +72,7 @@ internal sealed class EntityWorld : IDisposable
         m_host.Dispose();
     }
 
-    /// <summary>Runs the simulation's entity work on the host's fixed steps and frames.</summary>
+    /// <summary>Runs the simulation's entity work and the battle manager's step on the host's fixed steps, and the render ticks on frames.</summary>
     internal sealed class SimulationDriver : Component
     {
         public int FixedSteps;
@@ -82,6 +82,7 @@ internal sealed class EntityWorld : IDisposable
             FixedSteps++;
             var main = Main.GetInstance();
             main?.SimTickEntities();
+            main?.battleMgr.FixedUpdate();
             main?.ProcessAddQueue();
         }
 

@@ -138,7 +138,7 @@ public sealed class DisplayMotionTests : IDisposable
         { -1f, 1f, false, true, false, TagEnum.w },
         { 1f, 0.5f, false, false, true, TagEnum.n_ne },
         { -1f, -0.5f, false, false, true, TagEnum.s_sw },
-        { 0f, 0f, true, true, true, TagEnum.se },
+        { 0f, 0f, true, true, true, TagEnum.ne },
     };
 
     [Theory]

@@ -33,7 +33,8 @@ public sealed class PlayerModelLootTests : IDisposable
         pm.OnResourceLooted(1001_5, TagEnum.GOLD, 10, true);
 
         Assert.Equal(20, pm.m_resourceLooted[TagEnum.GOLD]);
-        Assert.Empty(pm.battleConsumptionHistory.resourcesLooted);
+        Assert.Equal(0, pm.battleConsumptionHistory.goldLooted);
+        Assert.Equal(0, pm.battleConsumptionHistory.m_storedLooted[TagEnum.GOLD]);
         Assert.Equal(0, ProtocolBattleDuring.GetStolen(1001_5, TagEnum.GOLD));
         Assert.False(SaveRequested);
     }
@@ -47,9 +48,9 @@ public sealed class PlayerModelLootTests : IDisposable
         pm.OnResourceLooted(1002_1, TagEnum.RUBIES, 4, false);
 
         Assert.Equal(30, pm.m_resourceLooted[TagEnum.OIL]);
-        Assert.Equal(30, pm.battleConsumptionHistory.storageLooted[TagEnum.OIL]);
+        Assert.Equal(30, pm.battleConsumptionHistory.m_storedLooted[TagEnum.OIL]);
         Assert.Equal(4, pm.GetTradeGoodLooted(TagEnum.RUBIES));
-        Assert.Equal(4, pm.battleConsumptionHistory.tradeGoodsLooted[TagEnum.RUBIES]);
+        Assert.Equal(4, pm.battleConsumptionHistory.tradeGoodsLooted["RUBIES"]);
         Assert.Equal(30, ProtocolBattleDuring.GetStolen(1001_5, TagEnum.OIL));
         Assert.Equal(4, ProtocolBattleDuring.GetStolen(1002_1, TagEnum.RUBIES));
         Assert.True(SaveRequested);

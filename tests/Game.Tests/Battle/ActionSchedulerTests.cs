@@ -1,0 +1,153 @@
+using Game.Battle;
+using Game.Core;
+using Game.Tests.Utilities;
+
+namespace Game.Tests.Battle;
+
+public sealed class ActionSchedulerTests : IDisposable
+{
+    private readonly MainHost m_host = new();
+    private readonly ActionScheduler m_scheduler = new();
+    private readonly List<string> m_ran = new();
+
+    public ActionSchedulerTests() => m_host.Time.FixedDeltaTime = Main.FIXED_UPDATE_TIME;
+
+    public void Dispose() => m_host.Dispose();
+
+    private Action Record(string name) => () => m_ran.Add(name);
+
+    // The tick during which the wait ran, counting from 1; 0 when it had not run after `limit` ticks.
+    private int TicksUntilRun(float seconds, int limit = 100)
+    {
+        bool ran = false;
+        m_scheduler.Add(seconds, () => ran = true);
+        for (int tick = 1; tick <= limit; tick++)
+        {
+            m_scheduler.Tick();
+            if (ran) return tick;
+        }
+        return 0;
+    }
+
+    [Theory]
+    [InlineData(0.1f, 1)]
+    [InlineData(0.25f, 2)]
+    [InlineData(0.26f, 2)]
+    [InlineData(0.3f, 3)]
+    [InlineData(0.39f, 3)]
+    [InlineData(0.5f, 4)]
+    [InlineData(0.75f, 6)]
+    [InlineData(0.9f, 7)]
+    [InlineData(1f, 8)]
+    [InlineData(2f, 16)]
+    [InlineData(8f, 62)]
+    [InlineData(0f, 1)]
+    [InlineData(-3f, 1)]
+    [InlineData(float.NaN, 1)]
+    public void AWaitLastsItsSecondsInWholeStepsRoundedUp_NoneOrLessRunningAtTheNextTick(float seconds, int ticks)
+    {
+        Assert.Equal(ticks, TicksUntilRun(seconds));
+        Assert.Empty(m_scheduler.actions);
+    }
+
+    [Fact]
+    public void EqualWaitsRunInOneTick_TheLaterAddedFirst()
+    {
+        m_scheduler.Add(0.5f, Record("first"));
+        m_scheduler.Add(0.5f, Record("second"));
+        m_scheduler.Add(0.1f, Record("short"));
+
+        m_scheduler.Tick();
+        Assert.Equal(new[] { "short" }, m_ran);
+        for (int i = 0; i < 2; i++) m_scheduler.Tick();
+        Assert.Equal(new[] { "short" }, m_ran);
+        m_scheduler.Tick();
+
+        Assert.Equal(new[] { "short", "second", "first" }, m_ran);
+    }
+
+    [Fact]
+    public void AWaitAddedByARunningActionIsFirstCountedAtTheNextTick()
+    {
+        m_scheduler.Add(0f, () =>
+        {
+            m_ran.Add("outer");
+            m_scheduler.Add(0.1f, Record("inner"));
+            m_scheduler.Add(0f, Record("inner now"));
+        });
+        m_scheduler.Add(0.5f, Record("pending"));
+
+        m_scheduler.Tick();
+        Assert.Equal(new[] { "outer" }, m_ran);
+        Assert.Equal(3, m_scheduler.actions.Count);
+        Assert.All(m_scheduler.actions.Skip(1), a => Assert.Equal(0, a.fixedUpdateCount));
+
+        m_scheduler.Tick();
+        Assert.Equal(new[] { "outer", "inner now", "inner" }, m_ran);
+        Assert.Equal(2, Assert.Single(m_scheduler.actions).fixedUpdateCount);
+    }
+
+    [Fact]
+    public void TheExtraFormHandsItsValueToItsAction()
+    {
+        float got = 0f;
+        m_scheduler.Add(0.2f, 7.5f, v => got = v);
+
+        m_scheduler.Tick();
+        Assert.Equal(0f, got);
+        m_scheduler.Tick();
+
+        Assert.Equal(7.5f, got);
+        Assert.Empty(m_scheduler.actions);
+    }
+
+    [Fact]
+    public void ResetDropsEveryPendingWaitUnrun_AndATickOnNothingDoesNothing()
+    {
+        m_scheduler.Add(0f, Record("a"));
+        m_scheduler.Add(1f, 2f, _ => m_ran.Add("b"));
+
+        m_scheduler.Reset();
+        for (int i = 0; i < 10; i++) m_scheduler.Tick();
+
+        Assert.Empty(m_ran);
+        Assert.Empty(m_scheduler.actions);
+    }
+
+    [Fact]
+    public void AResetFromARunningActionEndsTheTick_TheRestNeverRun()
+    {
+        m_scheduler.Add(0f, Record("older"));
+        m_scheduler.Add(0.5f, Record("pending"));
+        m_scheduler.Add(0f, () =>
+        {
+            m_ran.Add("resetting");
+            m_scheduler.Reset();
+            m_scheduler.Add(0f, Record("after reset"));
+        });
+
+        m_scheduler.Tick();
+        Assert.Equal(new[] { "resetting" }, m_ran);
+        var survivor = Assert.Single(m_scheduler.actions);
+        Assert.Equal(0, survivor.fixedUpdateCount);
+
+        m_scheduler.Tick();
+        Assert.Equal(new[] { "resetting", "after reset" }, m_ran);
+        Assert.Empty(m_scheduler.actions);
+    }
+
+    [Fact]
+    public void AThrowingActionIsReportedAndDropped_TheTickGoesOn()
+    {
+        using var log = new TestSupport.LogCapture();
+        m_scheduler.Add(0f, Record("older"));
+        m_scheduler.Add(0f, () => throw new InvalidOperationException("boom"));
+        m_scheduler.Add(0f, Record("newer"));
+
+        m_scheduler.Tick();
+
+        Assert.Equal(new[] { "newer", "older" }, m_ran);
+        Assert.Empty(m_scheduler.actions);
+        Assert.Contains(log.Errors, e => e.Contains("ActionScheduler", StringComparison.Ordinal) && e.Contains("boom", StringComparison.Ordinal));
+    }
+}
