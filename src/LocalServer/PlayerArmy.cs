@@ -103,8 +103,10 @@ internal sealed class PlayerArmy
     /// <summary>
     /// Moves every unit whose training time has passed by <paramref name="nowMs"/> from the front of
     /// its factory's queue into the finished units; the next unit starts when the last one ended.
+    /// A unit that <paramref name="mayFinish"/> refuses (no room left for it) stops its queue, whose
+    /// clock then restarts from now.
     /// </summary>
-    public void Advance(long nowMs, Func<int, long> trainMs)
+    public void Advance(long nowMs, Func<int, long> trainMs, Func<int, bool>? mayFinish = null)
     {
         foreach (var queue in Production.Values)
         {
@@ -113,6 +115,11 @@ internal sealed class PlayerArmy
                 var (objectId, count) = queue.Runs[0];
                 long time = trainMs(objectId);
                 if (queue.LastUpdateMs + time > nowMs) break;
+                if (mayFinish is not null && !mayFinish(objectId))
+                {
+                    queue.LastUpdateMs = nowMs;
+                    break;
+                }
                 queue.LastUpdateMs += time;
                 Finished[objectId] = Finished.GetValueOrDefault(objectId) + 1;
                 if (count <= 1) queue.Runs.RemoveAt(0);

@@ -21,6 +21,7 @@ internal static class StarterCity
     public const int BarracksId = 1009;
     public const int TowerId = 1010;
     public const int ExpansionId = 2001;
+    public const int SpellFactoryId = 9460;
 
     private const int Level = 1;
 
@@ -38,6 +39,7 @@ internal static class StarterCity
         (StorageId, 3, 23, 27),
         (BarracksId, 3, 34, 27),
         (TowerId, 2, 29, 34),
+        (SpellFactoryId, 3, 22, 34),
     };
 
     // One row of road between the first row of buildings and the town hall.

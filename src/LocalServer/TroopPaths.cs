@@ -17,6 +17,12 @@ namespace LocalServer;
 /// offered below the price of the time left; 11105 a kind the troop table does not know or the
 /// building cannot train; 11106 the units would not fit the troop factories' housing.
 /// </para>
+/// <para>
+/// Spell factories queue spells on the same paths: a spell must be unlocked at that factory's
+/// level (else 11105) and fit the spell room of the player's spell factories with the spells held
+/// and queued (else 11106); a finished spell leaves its queue only while the spells held take less
+/// than that room. Bucket indexes of a removal are the 1-based positions of the runs.
+/// </para>
 /// </summary>
 public static class TroopPaths
 {
@@ -49,14 +55,24 @@ public static class TroopPaths
         {
             if (ReadObject(request.Field("map_request_troop_add")) is not { } map) return MapObjectPaths.WrongObjectState;
             var added = new List<(PlayerArmy.Queue Queue, int ObjectId, int Count)>();
+            int spellHousing = 0;
             foreach (var (serial, node) in map)
             {
-                if (Factory(army, serial) is null) return MapObjectPaths.WrongObjectState;
+                if (Factory(army, serial) is not { } factory) return MapObjectPaths.WrongObjectState;
                 if (node?["list_production_troop"] is not JsonArray runs) return MapObjectPaths.WrongObjectState;
                 var queue = army.Production.TryGetValue(serial, out var held) ? held : army.Production[serial] = new PlayerArmy.Queue();
                 foreach (var run in runs)
                 {
                     if (!TryReadRun(run, out int objectId, out int count)) return MapObjectPaths.WrongObjectState;
+                    if (factory.Spells)
+                    {
+                        if (troops.SpellOf(objectId) is not { } spell || !troops.Unlocks(factory.Kind, factory.Level, spell.Name)
+                            || spell.At(army.LevelOf(objectId)) is not { } spellLevel) return UnknownTroop;
+                        if (!city.TryCharge(spellLevel.TrainCostTag, Cost(spellLevel.TrainCost, count))) return MapObjectPaths.NotEnoughResources;
+                        spellHousing += spell.Housing * count;
+                        added.Add((queue, objectId, count));
+                        continue;
+                    }
                     if (troops.TroopOf(objectId) is not { Trainable: true } troop || troop.At(army.LevelOf(objectId)) is not { } level) return UnknownTroop;
                     if (!city.TryCharge(level.TrainCostTag, Cost(level.TrainCost, count))) return MapObjectPaths.NotEnoughResources;
                     added.Add((queue, objectId, count));
@@ -65,6 +81,7 @@ public static class TroopPaths
             int housing = 0;
             foreach (var (_, objectId, count) in added) housing += Housing(army, objectId) * count;
             if (UsedHousing(army) + housing > Room(army)) return NoHousing;
+            if (spellHousing > 0 && troops.SpellHousing(army) + spellHousing > troops.SpellRoom(army)) return NoHousing;
             foreach (var (queue, objectId, count) in added)
             {
                 if (queue.Runs.Count == 0) queue.LastUpdateMs = now;
@@ -82,12 +99,12 @@ public static class TroopPaths
             // Higher buckets first, so removing a whole run leaves the lower indexes in place.
             foreach (var (index, count) in ReadCounts(map).OrderByDescending(e => e.Key))
             {
-                if (index < 0 || index >= queue.Runs.Count || count < 1) return MapObjectPaths.WrongObjectState;
-                var (objectId, held) = queue.Runs[index];
+                if (index < 1 || index > queue.Runs.Count || count < 1) return MapObjectPaths.WrongObjectState;
+                var (objectId, held) = queue.Runs[index - 1];
                 int removed = Math.Min(count, held);
-                if (troops.TroopOf(objectId)?.At(army.LevelOf(objectId)) is { } level) city.Give(level.TrainCostTag, Cost(level.TrainCost, removed));
-                if (removed == held) queue.Runs.RemoveAt(index);
-                else queue.Runs[index] = (objectId, held - removed);
+                if (troops.UnitLevel(army, objectId) is { } level) city.Give(level.TrainCostTag, Cost(level.TrainCost, removed));
+                if (removed == held) queue.Runs.RemoveAt(index - 1);
+                else queue.Runs[index - 1] = (objectId, held - removed);
             }
             AnswerArmy(army, answer, rebuild: false);
             return 0;
@@ -180,11 +197,15 @@ public static class TroopPaths
             return 0;
         });
 
-        // The player's troop factory of that serial, with its kind and level; null for none.
-        private (string Kind, int Level)? Factory(PlayerArmy army, string serial)
+        // The player's troop or spell factory of that serial, with its kind and level; null for none.
+        private (string Kind, int Level, bool Spells)? Factory(PlayerArmy army, string serial)
         {
             foreach (var (s, objectId, level) in army.Buildings)
-                if (s == serial && buildings.KindOf(objectId) is { } kind && troops.IsFactory(kind)) return (kind, level);
+            {
+                if (s != serial) continue;
+                if (buildings.KindOf(objectId) is { } kind && troops.IsFactory(kind)) return (kind, level, false);
+                if (troops.SpellFactoryOf(objectId) is { } spellFactory) return (spellFactory, level, true);
+            }
             return null;
         }
 
@@ -259,8 +280,12 @@ public static class TroopPaths
 /// </summary>
 internal sealed class ArmyWrites(ServerDatabase database, TroopRules troops, TimeProvider clock)
 {
-    /// <summary>The training time of one unit of a kind at the player's armory level.</summary>
-    public long TrainMs(PlayerArmy army, int objectId) => troops.TroopOf(objectId)?.At(army.LevelOf(objectId))?.TrainMs ?? 0;
+    /// <summary>The training time of one troop or spell of a kind at the player's armory level.</summary>
+    public long TrainMs(PlayerArmy army, int objectId) => troops.UnitLevel(army, objectId)?.TrainMs ?? 0;
+
+    // A finished spell leaves its queue only while the spells held take less than the spell room; troops always do.
+    private bool MayFinish(PlayerArmy army, int objectId) =>
+        troops.SpellOf(objectId) is null || troops.StoredSpellHousing(army) < troops.SpellRoom(army);
 
     public object? Write(GameRequest request, long userId, Func<PlayerCity, PlayerArmy, long, JsonObject, int> decide)
     {
@@ -271,7 +296,7 @@ internal sealed class ArmyWrites(ServerDatabase database, TroopRules troops, Tim
             if (city is null) return (MapObjectPaths.WrongObjectState, answer);
             var army = PlayerArmy.Read(connection, transaction, userId);
             long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
-            army.Advance(now, id => TrainMs(army, id));
+            army.Advance(now, id => TrainMs(army, id), id => MayFinish(army, id));
             int refusal = decide(city, army, now, answer);
             if (refusal == 0)
             {

@@ -133,6 +133,7 @@ public sealed class StarterCityEntityTests : IDisposable
                 TagEnum.deer, TagEnum.fruit_tree, TagEnum.expansion, TagEnum.forest_template,
                 TagEnum.deco_clocktower, TagEnum.deco_flag, TagEnum.starter_house3, TagEnum.deco_torch, TagEnum.oil_mine, TagEnum.oil_storage, TagEnum.coalition_egypt,
                 TagEnum.vault, TagEnum.museum, TagEnum.market, TagEnum.Shipment_Gold01,
+                TagEnum.spell_factory,
             },
             kinds);
         Assert.All(kinds, k => Assert.NotNull(EntityConfig.Get(k)));

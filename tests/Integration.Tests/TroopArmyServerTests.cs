@@ -136,7 +136,7 @@ public sealed class TroopArmyServerTests : ConfiguredServerTest
     public async Task ARemovalRefundsItsBucket_AndFinishedUnitsCanBeDismissed()
     {
         await TrainAsync(Barracks, "4001,2", "4002,1");
-        var (status, data) = await PostAsync(Remove, ("production_object_serial", Barracks), ("map_request_troop_remove", "{\"1\":1}"),
+        var (status, data) = await PostAsync(Remove, ("production_object_serial", Barracks), ("map_request_troop_remove", "{\"2\":1}"),
             ("production_info", "0,0,2"));
         Assert.Equal(200, status);
         Assert.Equal("1000,900,0,50", data.GetProperty("user_resource").GetString());

@@ -28,7 +28,26 @@ public sealed class SpellLevelConfig
     /// <summary>The particle played instead of the spell's own at this level; NULL for none.</summary>
     public TagEnum particleNameOverride;
 
-    public List<SpellEffectConfig> GetSpellEffects() => effects;
+    /// <summary>The effects that apply to the default caster (the home player at peace, else the battle's attacker), as a new list.</summary>
+    public List<SpellEffectConfig> GetSpellEffects() => GetSpellEffects(null);
+
+    /// <summary>
+    /// The effects that apply to <paramref name="casterModel"/> (the default caster when none), as a
+    /// new list in order: an effect is left out when its exclude stat is positive for the caster, or
+    /// when it has an include stat that is not.
+    /// </summary>
+    public List<SpellEffectConfig> GetSpellEffects(Game.World.PlayerModel? casterModel)
+    {
+        var caster = casterModel ?? SpellMgr.instance.GetPlayerModel();
+        int Stat(TagEnum stat) => caster?.GetTotalStat(stat) ?? 0;
+        var list = new List<SpellEffectConfig>(effects.Count);
+        foreach (var effect in effects)
+        {
+            if (effect.excludeIfResearched != TagEnum.NULL && Stat(effect.excludeIfResearched) > 0) continue;
+            if (effect.includeIfResearched == TagEnum.NULL || Stat(effect.includeIfResearched) > 0) list.Add(effect);
+        }
+        return list;
+    }
 
     /// <summary>The level records of <paramref name="spellName"/>, in document order.</summary>
     public static List<SpellLevelConfig> GetManyByXml(TagEnum spellName, BXmlNodeIterator nodes)

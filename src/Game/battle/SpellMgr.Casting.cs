@@ -71,23 +71,6 @@ public sealed partial class SpellMgr
     public int GetSpellCount(TagEnum spell) =>
         m_playerModel is not null && m_playerModel.SpellInventory.TryGetValue(spell, out int count) ? count : 0;
 
-    /// <summary>Takes one <paramref name="spell"/> from the bound player's stock; the last one leaves the stock.</summary>
-    public void RemoveSpell(TagEnum spell)
-    {
-        var inventory = m_playerModel?.SpellInventory;
-        if (inventory is null || !inventory.TryGetValue(spell, out int count)) return;
-        if (count <= 1) inventory.Remove(spell);
-        else inventory[spell] = count - 1;
-    }
-
-    /// <summary>Whether <paramref name="spell"/>'s cool-down, started in this battle, has not yet run out.</summary>
-    public bool OnCooldown(TagEnum spell)
-    {
-        if (!m_cooldownStarts.TryGetValue(spell, out double start)) return false;
-        float cooldown = SpellConfig.Get(spell)?.cooldown ?? 0f;
-        return BattleTime() < start + cooldown;
-    }
-
     /// <summary>Starts <paramref name="spell"/>'s cool-down at the current battle time.</summary>
     public void StartCooldown(TagEnum spell) => m_cooldownStarts[spell] = BattleTime();
 

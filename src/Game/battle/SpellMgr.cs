@@ -19,9 +19,4 @@ public sealed partial class SpellMgr : Game.Core.Singleton<SpellMgr>
 
     /// <summary>The bound player's level of <paramref name="spell"/>; 1 without an entry.</summary>
     public int GetSpellLevel(Game.World.Tags.TagEnum spell) => m_playerModel?.GetSpellLevel(spell) ?? 1;
-
-    /// <summary>Orders the bound player's spell inventory; the inventory keeps its order until the deployment tray shows it.</summary>
-    public void Sort()
-    {
-    }
 }

@@ -1,26 +1,68 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.Core;
 using Game.Net;
 using Game.World.Entity;
+using Game.World.Fsm;
+using Game.World.Tags;
 
 namespace Game.City;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_spellFactory"/>.</summary>
+/// <summary>
+/// A spell factory: makes spells one at a time from a queue the server keeps. The factory holds
+/// the last production record the server sent, rebuilds its queue from every such record, predicts
+/// completions between answers into the spell inventory, and saves back the server record, never
+/// its local queue. Held in <see cref="EntityController.m_spellFactory"/>.
+/// </summary>
 public sealed partial class SpellFactoryHelper
 {
+    /// <summary>The overlay bar kind the factory shows while it works.</summary>
+    public const TagEnum ProgressBarKind = TagEnum.progress_bar_troop;
+
     private readonly EntityController ec;
+    private readonly SpellFactoryHelperConfig m_config;
+    private readonly StateMachine m_stateMachine = new();
 
-    private SpellFactoryHelper(EntityController ec) => this.ec = ec;
+    private double m_reminderStartTime;
+    private double m_reminderInterval;
+    private bool m_force;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    /// <summary>The last production record from the server, kept unchanged for saving.</summary>
+    private SSTroopProductionObject m_orgData;
+
+    /// <summary>Game time (seconds) when work on the first queued spell began.</summary>
+    public double m_lastProcessedTimestamp;
+
+    private readonly List<SpellBucket> m_spellBuckets = new();
+
+    /// <summary>A finish-for-crowns request of this factory is in flight.</summary>
+    public bool m_requestUserTroopUpdate;
+
+    // A refresh of this factory's queue is in flight: catching up sends no second one.
+    private bool m_refreshInFlight;
+
+    private SpellFactoryHelper(EntityController ec)
+    {
+        this.ec = ec;
+        m_config = ec.c?.spellFactoryHelperConfig ?? SpellFactoryHelperConfig.Empty;
+        m_stateMachine.Register(E_FSM_STATE.IDLE, null, IdleTick, null);
+        m_stateMachine.Register(E_FSM_STATE.BUSY, ShowProgressBar, BusyTick, HideProgressBar);
+        m_stateMachine.nextState = E_FSM_STATE.IDLE;
+        m_reminderInterval = GlobalVarsReminderTime;
+        m_reminderStartTime = Main.getTime() + Util.RandomFloatBetween(0f, 15f);
+    }
+
+    /// <summary>The hub makes the component for every kind with a "spellFactoryHelper" element.</summary>
+    public static bool IsBuilt => true;
 
     /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
     public static SpellFactoryHelper? Create(EntityController ec) => IsBuilt ? new SpellFactoryHelper(ec) : null;
 
     public EntityController Entity => ec;
 
-    /// <summary>Game time (seconds) up to which the queue has been processed.</summary>
-    public double m_lastProcessedTimestamp;
+    /// <summary>The state the machine enters next (IDLE or BUSY).</summary>
+    public E_FSM_STATE NextState => m_stateMachine.nextState;
+
+    /// <summary>The last production record from the server.</summary>
+    public SSTroopProductionObject OrgData => m_orgData;
 
     // Set only on a component that a test made to stand in for behaviour not built yet.
     private HelperStandIn? m_standIn;
@@ -28,17 +70,49 @@ public sealed partial class SpellFactoryHelper
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static SpellFactoryHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void Reset() { }
-    public void SaveDataTo(MapObjectData? record) { }
-    public void SimTick() { }
-    public void DoDoubleTapAction() => HelperStandIn.Tell(m_standIn, nameof(SpellFactoryHelper));
-    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(SpellFactoryHelper), new object?[] { list });
-    public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(SpellFactoryHelper), new object?[] { list });
-    public void FillNextLevelDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(SpellFactoryHelper), new object?[] { list });
-    public double GetRemainingTimeInQueuesTilCapacity() => HelperStandIn.Ask(m_standIn, nameof(SpellFactoryHelper), 0d);
-    public int GetBuyThroughCost() => HelperStandIn.Ask(m_standIn, nameof(SpellFactoryHelper), 0);
-    public bool CanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(SpellFactoryHelper), false);
-    public bool IsStateCanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(SpellFactoryHelper), false);
-    public void DoBuyThrough(string id, Action? onComplete) => HelperStandIn.Tell(m_standIn, nameof(SpellFactoryHelper), new object?[] { id, onComplete });
+    private static double GlobalVarsReminderTime => Game.Core.Config.GlobalVars.ReminderTime;
+
+    /// <summary>An empty queue, idle, no bar, no request in flight and no server record.</summary>
+    public void Reset()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(SpellFactoryHelper))) return;
+        m_spellBuckets.Clear();
+        m_stateMachine.nextState = E_FSM_STATE.IDLE;
+        m_lastProcessedTimestamp = Main.getTime();
+        HideProgressBar();
+        m_requestUserTroopUpdate = false;
+        m_refreshInFlight = false;
+        m_orgData = default;
+    }
+
+    /// <summary>The entity's stored production record, taken as the server's.</summary>
+    public void LoadObject(MapObjectBase? mapObject, long last_update_time, List<string>? list_production_troop)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(SpellFactoryHelper))) return;
+        UpdateSpellProduction(last_update_time, list_production_troop);
+    }
+
+    /// <summary>Writes the last server record into a server city object's record; the local queue is never saved.</summary>
+    public void SaveDataTo(MapObjectData? record)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(SpellFactoryHelper), new object?[] { record })) return;
+        if (record is null || record.MapObject.Key == MapObjectData.PlaceholderSerial) return;
+        record.TroopBuilding = new SSTroopProductionObject
+        {
+            last_update_time = m_orgData.last_update_time,
+            list_production_troop = m_orgData.list_production_troop is null ? null : new List<string>(m_orgData.list_production_troop),
+        };
+    }
+
+    /// <summary>The spells the factory makes.</summary>
+    public List<TagEnum>? GetSpellTypes() =>
+        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(SpellFactoryHelper), (List<TagEnum>?)null) : m_config.spellTypes;
+
+    /// <summary>The queue itself, first run in production.</summary>
+    public List<SpellBucket>? GetSpellBuckets() =>
+        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(SpellFactoryHelper), (List<SpellBucket>?)null) : m_spellBuckets;
+
+    /// <summary>Whether the factory is working (its next state is BUSY).</summary>
+    public bool IsTraining() =>
+        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(SpellFactoryHelper), false) : m_stateMachine.nextState == E_FSM_STATE.BUSY;
 }

@@ -12,6 +12,9 @@ public sealed class ProtocolUserTroopRefresh : ProtocolBase<RequestUserTroopRefr
 {
     public const string URL = "v1/user/usertroop_refresh";
 
+    /// <summary>Runs once the request has been answered or has failed.</summary>
+    public Action? OnAnswered { get; init; }
+
     public void Start()
     {
         Request.user_id = ProtocolReply.UserId();
@@ -19,6 +22,18 @@ public sealed class ProtocolUserTroopRefresh : ProtocolBase<RequestUserTroopRefr
     }
 
     public void Callback(int _status, string? _data)
+    {
+        try
+        {
+            Apply(_status, _data);
+        }
+        finally
+        {
+            OnAnswered?.Invoke();
+        }
+    }
+
+    private void Apply(int _status, string? _data)
     {
         WinMgr.GetInstance().HideSavingAnimation();
         _status = ReadResponse(_status, _data);

@@ -93,7 +93,7 @@ public sealed class ProtocolUserTroopRemove : TroopQueueBase<RequestUserTroopRem
         if (building.GetTroopFactoryHelper() is { } troops)
             Request.production_info = ProductionInfo(troops.m_lastProcessedTimestamp, FirstHeld(troops.GetTroopBuckets(), b => (b.ServerIndex, b.Count)));
         if (building.GetSpellFactoryHelper() is { } spells)
-            Request.production_info = ProductionInfo(spells.m_lastProcessedTimestamp, FirstHeld(spells.GetSpellBuckets(), b => (b.ServerIndex, b.Count)))
+            Request.production_info = ProductionInfo(spells.m_lastProcessedTimestamp, FirstHeld(spells.GetSpellBuckets(), b => (b.ServerIndex, b.count)))
                 ?? Request.production_info;
         ProtocolManager.SendRequest(URL, Request, handler);
         m_queue.Clear();

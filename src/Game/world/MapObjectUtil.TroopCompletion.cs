@@ -35,7 +35,9 @@ public static partial class MapObjectUtil
     /// </summary>
     public static void DistributeTroopCompletes(List<EntityController>? troopCamps, Dictionary<string, int>? troopCompletes, bool spawnTroops, List<long>? priority)
     {
-        if (troopCamps is null || troopCompletes is null || troopCamps.Count == 0) return;
+        if (troopCompletes is null) return;
+        HandFinishedSpellsToPlayer(troopCamps, troopCompletes);
+        if (troopCamps is null || troopCamps.Count == 0) return;
         var camps = new List<EntityController>(troopCamps.Count);
         foreach (var camp in troopCamps)
             if (camp is not null && !camp.HasTag(TagEnum.castle) && camp.IsConstructed()) camps.Add(camp);
@@ -79,8 +81,6 @@ public static partial class MapObjectUtil
         }
         foreach (var (camp, counts) in distribution) camp.UpdateTroopCompletes(counts, spawnTroops);
 
-        var home = Main.GetInstance()?.pm;
-        if (home is not null && ReferenceEquals(camps[0].pm, home)) HandFinishedSpellsToPlayer(home, troopCompletes);
         PlayerStateCalls.MarkBattlePrepDirty();
         ProtocolUserTroopCompleteRemove.GetInstance().ResetQueue();
     }
@@ -292,9 +292,13 @@ public static partial class MapObjectUtil
         return map;
     }
 
-    // The finished spells of the completion map belong to the player model's spell inventory; the
-    // model's load of spell data takes them once it exists.
-    private static void HandFinishedSpellsToPlayer(PlayerModel home, Dictionary<string, int> troopCompletes)
+    // The finished spells of the completion map replace the home player's spell inventory, unless
+    // the camps given are another player's (a visited or attacked city).
+    private static void HandFinishedSpellsToPlayer(List<EntityController>? troopCamps, Dictionary<string, int> troopCompletes)
     {
+        var home = Main.GetInstance()?.pm;
+        if (home is null) return;
+        if (troopCamps is { Count: > 0 } && troopCamps[0] is { } first && first.pm is not null && !ReferenceEquals(first.pm, home)) return;
+        home.LoadSpellData(null, troopCompletes);
     }
 }

@@ -11,7 +11,7 @@ namespace LocalServer;
 /// room their levels give ("MAX_TROOPS" deltas, summed up to the building's level). A document that
 /// cannot be read leaves no rules, so every army request is refused.
 /// </summary>
-internal sealed class TroopRules
+internal sealed partial class TroopRules
 {
     /// <summary>The unit classes a troop factory does not train: they come from their own paths.</summary>
     private static readonly HashSet<string> s_untrainable = new(StringComparer.Ordinal) { "mercenary", "general", "defender" };
@@ -52,19 +52,9 @@ internal sealed class TroopRules
             }
             rules.m_troops[objectId] = new Troop(objectId, name, (string?)troop.Attribute("type") ?? name, Math.Max(Int(troop, "maxLevel"), 1), levels);
         }
-        foreach (var entity in root.Elements("entities").Elements("entity"))
-        {
-            if ((string?)entity.Attribute("id") is not { Length: > 0 } kind || !entity.Descendants("troopFactoryHelper").Any()) continue;
-            var room = new List<int>();
-            foreach (var upgrade in entity.Descendants("upgradeHelper").Elements("upgrade"))
-            {
-                int amount = 0;
-                foreach (var delta in upgrade.Element("nonPersistentPlayerDeltas")?.Elements("delta") ?? Enumerable.Empty<XElement>())
-                    if ((string?)delta.Attribute("name") == "MAX_TROOPS") amount += Int(delta, "amount");
-                room.Add(amount);
-            }
-            rules.m_factoryRoom[kind] = room;
-        }
+        foreach (var (kind, upgrades) in KindsWith(root, "troopFactoryHelper"))
+            rules.m_factoryRoom[kind] = upgrades.Select(upgrade => DeltaSum(upgrade, "nonPersistentPlayerDeltas", "MAX_TROOPS")).ToList();
+        rules.ReadSpells(root);
         return rules;
     }
 
@@ -85,6 +75,22 @@ internal sealed class TroopRules
         for (int i = 0; i < room.Count && i <= level; i++) sum += room[i];
         return sum;
     }
+
+    // The entity kinds whose configuration holds <paramref name="component"/>, each with its upgrade levels in order.
+    private static IEnumerable<(string Kind, IEnumerable<XElement> Upgrades)> KindsWith(XElement root, string component)
+    {
+        foreach (var entity in root.Elements("entities").Elements("entity"))
+            if ((string?)entity.Attribute("id") is { Length: > 0 } kind && entity.Descendants(component).Any())
+                yield return (kind, entity.Descendants("upgradeHelper").Elements("upgrade"));
+    }
+
+    // The deltas of one section of an upgrade level.
+    private static IEnumerable<XElement> Deltas(XElement upgrade, string section) =>
+        upgrade.Element(section)?.Elements("delta") ?? Enumerable.Empty<XElement>();
+
+    // The amounts of the deltas named <paramref name="name"/> in one section of an upgrade level.
+    private static int DeltaSum(XElement upgrade, string section, string name) =>
+        Deltas(upgrade, section).Where(d => (string?)d.Attribute("name") == name).Sum(d => Int(d, "amount"));
 
     private static long Seconds(XElement element, string attribute) =>
         long.TryParse((string?)element.Attribute(attribute), NumberStyles.Integer, CultureInfo.InvariantCulture, out long value) && value > 0 ? value * 1000 : 0;

@@ -4,8 +4,31 @@ using Host.Scene;
 namespace Game.Ui;
 
 /// <summary>The training frame with its tabs and current-resource boxes. Stands in until the window is built; records the calls it gets.</summary>
-public sealed class TrainNavWinController : StandInWindowController
+public sealed class TrainNavWinController : LockableStandInWindowController
 {
+    /// <summary>Game time (seconds) of the last change of the lock.</summary>
+    public double LockChangedTime { get; private set; }
+
+    protected override void OnLockChanged() => LockChangedTime = Game.Core.Main.getTime();
+
+    /// <summary>The frame's description line; the window's label waits for the training frame.</summary>
+    public string DescText { get; private set; } = string.Empty;
+
+    /// <summary>The frame's capacity line; the window's label waits for the training frame.</summary>
+    public string CapacityText { get; private set; } = string.Empty;
+
+    public void SetDescText(string text)
+    {
+        DescText = text;
+        Record(nameof(SetDescText), text);
+    }
+
+    public void SetCapacityText(string text)
+    {
+        CapacityText = text;
+        Record(nameof(SetCapacityText), text);
+    }
+
     public GameObject? curFoodTrainingContainer;
 
     public GameObject? curOilTrainingContainer;

@@ -17,4 +17,8 @@ public sealed class TrainSpellsWinController : StandInWindowController
     public void UpdateUI() => Record(nameof(UpdateUI));
 
     public void UpdateQueueWin() => Record(nameof(UpdateQueueWin));
+
+    public void UpdateCapacityLabel() => Record(nameof(UpdateCapacityLabel));
+
+    public void RefreshSlots() => Record(nameof(RefreshSlots));
 }
