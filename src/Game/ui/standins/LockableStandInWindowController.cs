@@ -1,24 +1,31 @@
+using Host.Scene;
+
 namespace Game.Ui;
 
-/// <summary>A stand-in window with a lock overlay, which purchases of its costs raise while they are in flight.</summary>
+/// <summary>
+/// A stand-in window with a lock overlay: a full-window cover that takes the window's touches
+/// while a research request or a purchase of the window is in flight. The flag is the overlay's
+/// active flag, so it lives and dies with the window object.
+/// </summary>
 public abstract class LockableStandInWindowController : StandInWindowController
 {
-    private bool m_isLock;
+    /// <summary>The lock overlay, given by the template.</summary>
+    public GameObject? m_LockObject;
 
     /// <summary>Whether the lock overlay is up.</summary>
     public bool IsLock
     {
-        get => m_isLock;
+        get => m_LockObject is { } cover && cover.ActiveSelf;
         set
         {
-            m_isLock = value;
+            m_LockObject?.SetActive(value);
             Record(nameof(IsLock), value);
-            OnLockChanged();
+            OnLockChanged(value);
         }
     }
 
-    /// <summary>Runs after every change of the lock; a window that redraws on it overrides this.</summary>
-    protected virtual void OnLockChanged()
+    /// <summary>Runs after every setting of the lock; a window that redraws on it overrides this.</summary>
+    protected virtual void OnLockChanged(bool locked)
     {
     }
 }
