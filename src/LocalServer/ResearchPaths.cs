@@ -16,7 +16,8 @@ namespace LocalServer;
 /// already researched), or a library tech's requirements are unmet (a "TECH" not researched, the
 /// library's finished level below a "LEVEL", no finished building of a "BUILDING" kind); 11103 no free
 /// slot, nothing running to finish or cancel, a slot already bought or not for sale, or speed-up
-/// items (this server keeps no inventory); 11104 a finish before the end without the crown price.
+/// items (this server keeps no inventory); 11104 a finish before the end without the crown price
+/// (a library research's price leaves out the free-finish window, as the client's does).
 /// </para>
 /// </summary>
 public static class ResearchPaths
@@ -181,7 +182,7 @@ public static class ResearchPaths
             long left = research.EndMs - CityWrite.Now(clock);
             if (left > MapObjectPaths.FinishToleranceMs)
             {
-                int price = UpgradeRules.TimePrice(left);
+                int price = family == Tech ? rules.TechFinishPrice(left) : UpgradeRules.TimePrice(left);
                 if (offered < price || !city.TryCharge("GEMS", price)) return MapObjectPaths.FinishTooEarly;
             }
             research = research with { Level = research.Level + 1, StartMs = 0, EndMs = 0 };

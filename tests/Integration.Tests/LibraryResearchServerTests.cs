@@ -102,14 +102,14 @@ public sealed class LibraryResearchServerTests : ClockedCityTest
 
         library.DoBuySecondLibrarySlot();
         Settle();
-        Assert.True(library.HasSecondLibrarySlotUnlocked());
+        Assert.True(library.HasSecondLibrarySlotUnlocked(), m_client.Problems());
         Start(library, Walls);
         Assert.Equal(Walls, library.GetTechBeingResearched(false)!.id);
 
         PassTime(Tech(Gold).time * 60 + 1);
         CollectByTap(library);
         Assert.True(library.HasResearchedTech(Gold));
-        Assert.True(library.IsResearching(false));
+        Assert.True(library.IsLibraryResearching(false));
 
         Restart();
         var restored = TheLibrary();
@@ -131,7 +131,7 @@ public sealed class LibraryResearchServerTests : ClockedCityTest
         Settle();
         m_client.Host.RunFixedSteps(2);
 
-        Assert.True(library.HasResearchedTech(Walls));
+        Assert.True(library.HasResearchedTech(Walls), m_client.Problems());
         Assert.Null(library.GetTechBeingResearched(true));
         Assert.Equal(1, StoredLevel(Tech(Walls).idx));
         Assert.True(m_main.pm.GetTotalStat(TagEnum.GEMS) <= crowns);

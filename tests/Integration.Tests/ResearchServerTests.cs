@@ -70,12 +70,14 @@ public sealed class ResearchServerTests : ConfiguredServerTest
         Assert.Equal("900,1000,0,50", data.GetProperty("user_resource").GetString());
     }
 
-    // Five minutes left cost 3 crowns; an offer above the price pays the price.
+    // Under ten minutes left the first five are free: eight minutes left cost the crowns of three
+    // (2), five or less nothing; an offer above the price pays the price.
     [Theory]
     [InlineData(600_000, 0, 200, "900,1000,0,50")]
-    [InlineData(300_000, 0, MapObjectPaths.FinishTooEarly, "900,1000,0,50")]
-    [InlineData(300_000, 2, MapObjectPaths.FinishTooEarly, "900,1000,0,50")]
-    [InlineData(300_000, 9, 200, "900,1000,0,47")]
+    [InlineData(300_000, 0, 200, "900,1000,0,50")]
+    [InlineData(120_000, 0, MapObjectPaths.FinishTooEarly, "900,1000,0,50")]
+    [InlineData(120_000, 1, MapObjectPaths.FinishTooEarly, "900,1000,0,50")]
+    [InlineData(120_000, 9, 200, "900,1000,0,48")]
     public async Task ATechFinishCountsFromTheEndOrForTheCrownPriceOfTheTimeLeft(int afterMs, int crowns, int expected, string resources)
     {
         await StartTech(1);

@@ -52,6 +52,22 @@ internal sealed class ResearchRules
     /// <summary>The price of the library's second research slot: its resource and amount; an amount of 0 when not for sale.</summary>
     public (string Tag, int Amount) LibrarySecondSlot { get; private set; } = ("GEMS", 0);
 
+    /// <summary>The configured free-finish minutes (the global FREE_TIME); this server keeps no boosts that lengthen them.</summary>
+    public double FreeFinishMinutes { get; private set; }
+
+    /// <summary>
+    /// The crowns a library research's finish costs with <paramref name="leftMs"/> to go, as the
+    /// client prices it: nothing within the free-finish minutes, and under ten minutes left the first
+    /// five are free.
+    /// </summary>
+    public int TechFinishPrice(long leftMs)
+    {
+        double seconds = leftMs / 1000.0;
+        if (seconds <= FreeFinishMinutes * 60.0) return 0;
+        if (seconds <= 600) seconds -= 300;
+        return UpgradeRules.TimePrice((long)Math.Ceiling(seconds * 1000));
+    }
+
     /// <summary>The most a cost discount may take off, in percent.</summary>
     public float MaxCostDiscount { get; private set; } = 85f;
 
@@ -78,9 +94,13 @@ internal sealed class ResearchRules
             rules.LibrarySecondSlot = (((string?)library.Attribute("secondSlotCostType") ?? "GEMS").Replace("MAX_", string.Empty, StringComparison.Ordinal),
                 Int(library, "secondSlotCost"));
         foreach (var global in root.Elements("globalVars").Elements("globalVar"))
-            if (((string?)global.Attribute("tag") ?? (string?)global.Attribute("attrib")) == "MAX_COST_DISCOUNT"
-                && float.TryParse((string?)global.Attribute("value"), NumberStyles.Float, CultureInfo.InvariantCulture, out float cap))
+        {
+            string? name = (string?)global.Attribute("tag") ?? (string?)global.Attribute("attrib");
+            if (name == "MAX_COST_DISCOUNT" && float.TryParse((string?)global.Attribute("value"), NumberStyles.Float, CultureInfo.InvariantCulture, out float cap))
                 rules.MaxCostDiscount = cap;
+            else if (name == "FREE_TIME" && double.TryParse((string?)global.Attribute("value"), NumberStyles.Float, CultureInfo.InvariantCulture, out double free))
+                rules.FreeFinishMinutes = free;
+        }
         foreach (var skill in root.Element("university")?.Element("skills")?.Elements("skill") ?? Enumerable.Empty<XElement>())
             rules.m_skills[Int(skill, "id")] = new Item(Int(skill, "id"), Int(skill, "masterId"), Steps(skill));
         var directives = root.Element("droneDirectives");
