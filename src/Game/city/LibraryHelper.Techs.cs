@@ -48,12 +48,11 @@ public sealed partial class LibraryHelper
     {
         if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), (List<string>?)null, new object?[] { level });
         var list = new List<string>();
-        foreach (var tech in AllTechs)
+        if (Main.gameConfig?.techs is not { } techs) return list;
+        foreach (var tech in techs.Values)
             if (GetLevelReq(tech) == level) list.Add(tech.id);
         return list;
     }
-
-    private static IEnumerable<TechConfig> AllTechs => Main.gameConfig?.techs?.Values ?? Enumerable.Empty<TechConfig>();
 
     /// <summary>The tech's first "LEVEL" requirement as a number; 0 without one.</summary>
     public static int GetLevelReq(TechConfig tech)
@@ -163,7 +162,8 @@ public sealed partial class LibraryHelper
     private bool CanAffordTech()
     {
         int age = Owner?.GetAge() ?? 0;
-        foreach (var tech in AllTechs)
+        if (Main.gameConfig?.techs is not { } techs) return false;
+        foreach (var tech in techs.Values)
         {
             bool follows = false, withinAge = true;
             foreach (var (type, value) in tech.requirements)
@@ -182,7 +182,8 @@ public sealed partial class LibraryHelper
     private bool TechAvailable()
     {
         int level = ec.GetLevel();
-        foreach (var tech in AllTechs)
+        if (Main.gameConfig?.techs is not { } techs) return false;
+        foreach (var tech in techs.Values)
         {
             if (m_researchedTechs.Contains(tech.id)) continue;
             foreach (var (type, value) in tech.requirements)
