@@ -322,4 +322,37 @@ public sealed class LibraryHelperTests : NetTestBase
         Assert.False(Library.IsSpeedUpInFlight(true));
         Assert.Equal(2, player.GetArchiveInventory().Where(p => p.Key.GetSaveObject() == item.GetSaveObject()).Sum(p => p.Value));
     }
+
+    [Fact]
+    public void FinishingOneOfTwoDueSlotsFinishesTheOtherWhenTheClaimWindowCloses()
+    {
+        Load((11, -5), (21, -5));
+        Library.FinishResearch(true);
+        Answer(200);
+        Assert.True(Library.HasResearchedTech("a_b_c"));
+        Assert.Single(Transport.Requests);
+
+        Windows.HideResearchClaim();
+        Step();
+
+        Assert.Equal("21", Transport.Requests[^1].Fields["upgrade_data_id"]);
+        Answer(200);
+        Assert.True(Library.HasResearchedTech("d_e_f"));
+        Assert.Equal(E_FSM_STATE.IDLE, Library.NextState);
+    }
+
+    [Fact]
+    public void AnInstantResearchWhoseFinishFailsKeepsItsTechResearching()
+    {
+        Library.InstantResearch(Tech("a_b_c"));
+        Answer(200, EndAnswer(600));
+        Assert.True(Windows.libraryWin!.IsLock);
+        Assert.Equal("11", Transport.Requests[^1].Fields["upgrade_data_id"]);
+        Answer(11104);
+
+        Assert.Equal("a_b_c", Library.GetTechBeingResearched(true)!.id);
+        Assert.Equal(E_FSM_STATE.RESEARCHING, Library.NextState);
+        Assert.False(Library.HasResearchedTech("a_b_c"));
+        Assert.False(Windows.libraryWin.IsLock);
+    }
 }
