@@ -41,7 +41,8 @@ internal static class LoginStandingRecords
         {
             int building = kinds.ObjectIdOf(research.BuildingOf(family) ?? string.Empty);
             if (building < 0) continue;
-            var running = store.Running(family);
+            // The research started first fills the first slot, as the client filled them.
+            var running = store.Running(family).OrderBy(r => r.StartMs).ThenBy(r => r.ItemId).ToList();
             slots[building.ToString(CultureInfo.InvariantCulture)] = new JsonObject
             {
                 ["object_id"] = building,
