@@ -140,7 +140,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         LayoutPaths.Register(game, database);
         var researchRules = rulesRoot is null ? ResearchRules.Empty : ResearchRules.Read(rulesRoot);
         FullStateLogin.Register(game, database, options.Clock, upgradeRules, researchRules);
-        ResearchPaths.Register(game, database, researchRules, options.Clock);
+        ResearchPaths.Register(game, database, researchRules, upgradeRules, options.Clock);
         ArmyPaths.Register(game, database, researchRules, options.Clock);
         var treatyRules = TreatyRules.Read(rulesRoot);
         var troopRules = rulesRoot is null ? TroopRules.Empty : TroopRules.Read(rulesRoot);

@@ -8,7 +8,8 @@ namespace LocalServer;
 /// The full-state login's records of the player's standing and research, from what the paths
 /// stored: the trade goods held; the nation changes in "user_info" (the shield and guard come
 /// with the standing, <see cref="LoginStanding"/>);
-/// the finished library techs ("tech_data") and university skills ("university_skill") by id;
+/// the researched library techs as the compact table ("tech_data": the decimal text of idx / 10 to
+/// the highest idx mod 10 of that decade) and the university skills ("university_skill") by id;
 /// the running research of each family under its building's object index ("upgrade_data", left
 /// out for a family whose building the content lacks); the generals ("user_troop_hero"); the
 /// drone's area ("drone_position") and the drone factory ("userDroneData").
@@ -33,14 +34,15 @@ internal static class LoginStandingRecords
 
     private static void AddResearch(JsonObject answer, ResearchStore store, UpgradeRules kinds, ResearchRules research)
     {
-        answer["tech_data"] = Levels(store.All(ResearchPaths.Tech));
+        answer["tech_data"] = TechTable(store.All(ResearchPaths.Tech));
         answer["university_skill"] = Levels(store.All(ResearchPaths.Skill));
         var slots = new JsonObject();
         foreach (string family in new[] { ResearchPaths.Tech, ResearchPaths.Skill, ResearchPaths.Directive })
         {
             int building = kinds.ObjectIdOf(research.BuildingOf(family) ?? string.Empty);
             if (building < 0) continue;
-            var running = store.Running(family);
+            // The research started first fills the first slot, as the client filled them.
+            var running = store.Running(family).OrderBy(r => r.StartMs).ThenBy(r => r.ItemId).ToList();
             slots[building.ToString(CultureInfo.InvariantCulture)] = new JsonObject
             {
                 ["object_id"] = building,
@@ -54,6 +56,17 @@ internal static class LoginStandingRecords
             };
         }
         answer["upgrade_data"] = slots;
+    }
+
+    // Every level of a technology is its own tech, researched once: a decade keeps its highest digit.
+    private static JsonObject TechTable(List<ResearchStore.Research> techs)
+    {
+        var table = new SortedDictionary<int, int>();
+        foreach (var tech in techs)
+            if (tech.Level > 0) table[tech.ItemId / 10] = Math.Max(table.GetValueOrDefault(tech.ItemId / 10), tech.ItemId % 10);
+        var json = new JsonObject();
+        foreach (var (key, digit) in table) json[key.ToString(CultureInfo.InvariantCulture)] = digit;
+        return json;
     }
 
     // Finished levels by item id; an item whose first level is still under way is left out.

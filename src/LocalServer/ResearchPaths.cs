@@ -12,9 +12,12 @@ namespace LocalServer;
 /// cost back.
 /// <para>
 /// Refusals (<see cref="MapObjectPaths"/>' statuses, with the player's resources): 11101 the cost
-/// or the slot's price is not held; 11102 the item is unknown or at its last level; 11103 no free
+/// or the slot's price is not held; 11102 the item is unknown or at its last level (a library tech
+/// already researched), or a library tech's requirements are unmet (a "TECH" not researched, the
+/// library's finished level below a "LEVEL", no finished building of a "BUILDING" kind); 11103 no free
 /// slot, nothing running to finish or cancel, a slot already bought or not for sale, or speed-up
-/// items (this server keeps no inventory); 11104 a finish before the end without the crown price.
+/// items (this server keeps no inventory); 11104 a finish before the end without the crown price
+/// (a library research's price leaves out the free-finish window, as the client's does).
 /// </para>
 /// </summary>
 public static class ResearchPaths
@@ -34,13 +37,13 @@ public static class ResearchPaths
 
     internal const string Tech = "tech", Skill = "skill", Directive = "directive";
 
-    internal static void Register(GamePathHandler game, ServerDatabase database, ResearchRules rules, TimeProvider clock)
+    internal static void Register(GamePathHandler game, ServerDatabase database, ResearchRules rules, UpgradeRules kinds, TimeProvider clock)
     {
-        var run = new Handlers(database, rules, clock);
+        var run = new Handlers(database, rules, kinds, clock);
         game.MapUser(TechUpgradePath, (r, u) => run.Start(r, u, Tech, "upgrade_data_id"));
         game.MapUser(TechCompletePath, (r, u) => run.Finish(r, u, Tech, "upgrade_data_id", "cost_crown"));
         game.MapUser(TechCancelPath, (r, u) => run.Cancel(r, u, Tech, "upgrade_data_id"));
-        game.MapUser(TechSecondSlotPath, (r, u) => run.SecondSlot(r, u, Tech, rules.LibrarySecondSlotCrowns, "upgrade_second_slot"));
+        game.MapUser(TechSecondSlotPath, (r, u) => run.SecondSlot(r, u, Tech, rules.LibrarySecondSlot.Tag, rules.LibrarySecondSlot.Amount, "upgrade_second_slot"));
         game.MapUser(SkillUpgradePath, (r, u) => run.Start(r, u, Skill, "skill_id"));
         game.MapUser(SkillCancelPath, run.CancelMaster);
         game.MapUser(SkillCompletePath, run.FinishMasters);
@@ -48,10 +51,10 @@ public static class ResearchPaths
         game.MapUser(DirectiveCompletePath, (r, u) => run.Finish(r, u, Directive, "directiveId", "costCrown"));
         game.MapUser(DirectiveCancelPath, (r, u) => run.Cancel(r, u, Directive, "directiveId"));
         game.MapUser(DirectiveSpeedupPath, run.Speedup);
-        game.MapUser(DirectiveSecondSlotPath, (r, u) => run.SecondSlot(r, u, Directive, rules.DirectiveSecondSlotCrowns, "upgrade_second_slot"));
+        game.MapUser(DirectiveSecondSlotPath, (r, u) => run.SecondSlot(r, u, Directive, "GEMS", rules.DirectiveSecondSlotCrowns, "upgrade_second_slot"));
     }
 
-    private sealed class Handlers(ServerDatabase database, ResearchRules rules, TimeProvider clock)
+    private sealed class Handlers(ServerDatabase database, ResearchRules rules, UpgradeRules kinds, TimeProvider clock)
     {
         private ResearchRules.Item? Find(string family, int id) => family switch
         {
@@ -66,8 +69,11 @@ public static class ResearchPaths
             var research = store.Get(family, id);
             if (research.Running) return MapObjectPaths.WrongObjectState;
             if (item.To(research.Level + 1) is not { } step) return MapObjectPaths.LevelNotAllowed;
+            if (family == Tech && !TechRequirementsMet(city, store, id)) return MapObjectPaths.LevelNotAllowed;
             if (!HasFreeSlot(store, family, item)) return MapObjectPaths.WrongObjectState;
-            if (!city.TryCharge(step.CostTag, step.CostAmount)) return MapObjectPaths.NotEnoughResources;
+            // This server keeps no player stats, so no discount lowers a tech's cost.
+            int cost = family == Tech ? rules.TechCost(step.CostAmount, 0f) : step.CostAmount;
+            if (!city.TryCharge(step.CostTag, cost)) return MapObjectPaths.NotEnoughResources;
             long now = CityWrite.Now(clock);
             research = research with { StartMs = now, EndMs = now + step.DurationMs };
             store.Save(family, research);
@@ -125,14 +131,39 @@ public static class ResearchPaths
         // This server keeps no inventory, so the player holds no speed-up item to spend.
         public object? Speedup(GameRequest request, long userId) => CityWrite.Run(database, request, userId, (_, _, _) => MapObjectPaths.WrongObjectState);
 
-        public object? SecondSlot(GameRequest request, long userId, string family, int crowns, string flag) => CityWrite.Run(database, request, userId, (city, store, answer) =>
+        public object? SecondSlot(GameRequest request, long userId, string family, string costTag, int price, string flag) => CityWrite.Run(database, request, userId, (city, store, answer) =>
         {
-            if (crowns <= 0 || store.HasSecondSlot(family)) return MapObjectPaths.WrongObjectState;
-            if (!city.TryCharge("GEMS", crowns)) return MapObjectPaths.NotEnoughResources;
+            if (price <= 0 || store.HasSecondSlot(family)) return MapObjectPaths.WrongObjectState;
+            if (!city.TryCharge(costTag, price)) return MapObjectPaths.NotEnoughResources;
             store.OpenSecondSlot(family);
             answer[flag] = true;
             return 0;
         });
+
+        // "TECH": that tech researched; "LEVEL": the library's finished level at least the value;
+        // "BUILDING": a finished building of that kind. Other types are not checked, as the client does.
+        private bool TechRequirementsMet(PlayerCity city, ResearchStore store, int idx)
+        {
+            var objects = city.Objects();
+            int FinishedLevel(string? kind)
+            {
+                int objectId = kinds.ObjectIdOf(kind ?? string.Empty);
+                return objects.Where(o => o.ObjectId == objectId).Select(o => o.LastUpdateLevel).DefaultIfEmpty(0).Max();
+            }
+            foreach (var (type, value) in rules.TechRequirements(idx))
+            {
+                bool met = type switch
+                {
+                    "TECH" => rules.TechIdx(value) is var required and >= 0 && store.Get(Tech, required).Level > 0,
+                    "LEVEL" => int.TryParse(value, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int level)
+                        && FinishedLevel(rules.BuildingOf(Tech)) >= level,
+                    "BUILDING" => FinishedLevel(value) >= 1,
+                    _ => true,
+                };
+                if (!met) return false;
+            }
+            return true;
+        }
 
         private bool HasFreeSlot(ResearchStore store, string family, ResearchRules.Item item)
         {
@@ -151,7 +182,7 @@ public static class ResearchPaths
             long left = research.EndMs - CityWrite.Now(clock);
             if (left > MapObjectPaths.FinishToleranceMs)
             {
-                int price = UpgradeRules.TimePrice(left);
+                int price = family == Tech ? rules.TechFinishPrice(left) : UpgradeRules.TimePrice(left);
                 if (offered < price || !city.TryCharge("GEMS", price)) return MapObjectPaths.FinishTooEarly;
             }
             research = research with { Level = research.Level + 1, StartMs = 0, EndMs = 0 };

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace LocalServer;
 
 /// <summary>
-/// The city a new player starts with: a town hall with a few buildings, a road on one side of the
+/// The city a new player starts with: a town hall with a few buildings (a library among them), a road on one side of the
 /// town hall and a wall on the other three, and four cleared expansion plots. Everything stands on
 /// the open middle of the map (the 6 × 6 blocks that are never expansions) with a margin of one
 /// cell, and nothing overlaps.
@@ -20,6 +20,7 @@ internal static class StarterCity
     public const int StorageId = 1008;
     public const int BarracksId = 1009;
     public const int TowerId = 1010;
+    public const int LibraryId = 9580;
     public const int ExpansionId = 2001;
     public const int SpellFactoryId = 9460;
 
@@ -40,6 +41,7 @@ internal static class StarterCity
         (BarracksId, 3, 34, 27),
         (TowerId, 2, 29, 34),
         (SpellFactoryId, 3, 22, 34),
+        (LibraryId, 2, 23, 31),
     };
 
     // One row of road between the first row of buildings and the town hall.

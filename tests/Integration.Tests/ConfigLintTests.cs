@@ -1,5 +1,6 @@
 using System.Xml.Linq;
 using Content;
+using Game.City;
 using Game.Content;
 using Game.Battle;
 using Game.Core;
@@ -38,6 +39,7 @@ public sealed class ConfigLintTests : IDisposable
         ("images", "image", "id"), ("uiimages", "i", "id"), ("miscMessages", "message", "id"), ("entities", "entity", "id"),
         ("buildings", "building", "idx"), ("etcObjects", "etcObject", "idx"), ("globalVars", "globalVar", "attrib"), ("globalVars", "globalVar", "tag"),
         ("alliancePerks", "alliancePerk", "level"), ("peaceTreaties", "peaceTreaty", "id"), ("guards", "guard", "id"),
+        ("techs", "tech", "idx"), ("techs", "tech", "id"), ("library", "libraryTree", "id"),
     };
 
     private readonly TempDir m_temp = new();
@@ -216,6 +218,33 @@ public sealed class ConfigLintTests : IDisposable
 
         Assert.NotEmpty(gc.uiBundles!);
         Assert.Empty(missing);
+    }
+
+    [Fact]
+    public void TheTechsFitTheCompactTableAndEveryBookcaseListsExistingTechs()
+    {
+        var gc = LoadAll();
+
+        Assert.Empty(TechTableCheck.Problems(gc.techs!, gc.libraryConfig));
+    }
+
+    [Fact]
+    public void TheSampleLibraryHasAFourLevelFirstBookcase_AFiveLevelOneWithACapstone_AndOneComingSoon()
+    {
+        var gc = LoadAll();
+        var library = gc.libraryConfig!;
+
+        Assert.Equal(5, TechConfig.MAX_LEVEL);
+        var first = library.GetById(0);
+        Assert.All(first.branches.SelectMany(b => b.techs), id => Assert.True(TechConfig.Get(id + "_04") is not null && TechConfig.Get(id + "_05") is null, id));
+        var second = library.GetById(1);
+        Assert.True(TechConfig.Get(second.capstone!.tech)!.isCapstone);
+        Assert.All(second.branches.SelectMany(b => b.techs), id => Assert.NotNull(TechConfig.Get(id + "_05")));
+        Assert.Contains(library.bookcases, b => b.comingSoon && b.branches.Count == 0);
+        // The three cost categories and the three requirement types are all used.
+        Assert.Equal(new[] { 'd', 'e', 'm' }, gc.techs!.Keys.Select(id => id[0]).Distinct().Order().ToArray());
+        Assert.Equal(new[] { "BUILDING", "LEVEL", "TECH" }, gc.techs.Values.SelectMany(t => t.requirements).Select(r => r.Key).Distinct().Order().ToArray());
+        Assert.Equal(TagEnum.GEMS, EntityConfig.Get(TagEnum.library)!.libraryHelperConfig!.secondSlotCostType);
     }
 
     [Fact]

@@ -14,15 +14,22 @@ public sealed class ResearchServerTests : ConfiguredServerTest
 {
     private const string Plx = "plx/v1/user/";
 
-    // Techs 1 and 2 take ten minutes for 100 gold (tech 1 gives 7 XP); the second library slot costs
-    // 20 crowns. Skills 11 and 12 belong to master 1, skill 21 to master 2: five minutes for 50 food a
+    // Techs 1 to 5 take ten minutes for 100 gold (tech 1 gives 7 XP); tech 3 needs tech 1, tech 4 a
+    // library of level 1 and tech 5 a finished library (the player has none). The second library slot costs 20 crowns. Skills 11 and 12 belong to master 1, skill 21 to master 2: five minutes for 50 food a
     // level. Directive 3 takes a minute for no oil. Troop 4007 is a general; the guard lasts two hours for 10 crowns.
     // The library (1020) runs the techs; the content has no university or drone factory kind.
     private const string Config = """
         <Root>
-          <techs secondSlotCrowns="20">
-            <tech id="a" idx="1" time="10" costType="GOLD" costAmount="100" xp="7"/>
-            <tech id="b" idx="2" time="10" costType="GOLD" costAmount="100"/>
+          <techs>
+            <tech id="a" idx="1" time="10"><persistentCostDeltas><delta name="GOLD" amount="100"/></persistentCostDeltas>
+              <nonPersistentPlayerDeltas><delta name="XP" amount="7"/></nonPersistentPlayerDeltas></tech>
+            <tech id="b" idx="2" time="10"><persistentCostDeltas><delta name="GOLD" amount="100"/></persistentCostDeltas></tech>
+            <tech id="c" idx="3" time="10"><requirements><requirement type="TECH" value="a"/></requirements>
+              <persistentCostDeltas><delta name="GOLD" amount="100"/></persistentCostDeltas></tech>
+            <tech id="d" idx="4" time="10"><requirements><requirement type="LEVEL" value="1"/></requirements>
+              <persistentCostDeltas><delta name="GOLD" amount="100"/></persistentCostDeltas></tech>
+            <tech id="e" idx="5" time="10"><requirements><requirement type="BUILDING" value="library"/></requirements>
+              <persistentCostDeltas><delta name="GOLD" amount="100"/></persistentCostDeltas></tech>
           </techs>
           <university><skills>
             <skill id="11" masterId="1" costType="FOOD"><level level="1" time="5" costAmount="50"/></skill>
@@ -32,7 +39,7 @@ public sealed class ResearchServerTests : ConfiguredServerTest
           <droneDirectives secondSlotCrowns="30"><directive id="3" costType="OIL"><level level="1" time="1"/></directive></droneDirectives>
           <troops><troop idx="4007" name="general" type="general"/><troop idx="4001" name="soldier" type="soldier"/></troops>
           <guards><guard id="guard_small" length="2" crowns="10"/></guards>
-          <entities><entity id="library"><components><component type="EntityController"><libraryHelper/></component></components></entity></entities>
+          <entities><entity id="library"><components><component type="EntityController"><libraryHelper secondSlotCost="20" secondSlotCostType="MAX_GEMS"/></component></components></entity></entities>
           <buildings><building idx="1020" id="library" type="building"/></buildings>
         </Root>
         """;
@@ -63,12 +70,14 @@ public sealed class ResearchServerTests : ConfiguredServerTest
         Assert.Equal("900,1000,0,50", data.GetProperty("user_resource").GetString());
     }
 
-    // Five minutes left cost 3 crowns; an offer above the price pays the price.
+    // Under ten minutes left the first five are free: eight minutes left cost the crowns of three
+    // (2), five or less nothing; an offer above the price pays the price.
     [Theory]
     [InlineData(600_000, 0, 200, "900,1000,0,50")]
-    [InlineData(300_000, 0, MapObjectPaths.FinishTooEarly, "900,1000,0,50")]
-    [InlineData(300_000, 2, MapObjectPaths.FinishTooEarly, "900,1000,0,50")]
-    [InlineData(300_000, 9, 200, "900,1000,0,47")]
+    [InlineData(300_000, 0, 200, "900,1000,0,50")]
+    [InlineData(120_000, 0, MapObjectPaths.FinishTooEarly, "900,1000,0,50")]
+    [InlineData(120_000, 1, MapObjectPaths.FinishTooEarly, "900,1000,0,50")]
+    [InlineData(120_000, 9, 200, "900,1000,0,48")]
     public async Task ATechFinishCountsFromTheEndOrForTheCrownPriceOfTheTimeLeft(int afterMs, int crowns, int expected, string resources)
     {
         await StartTech(1);
@@ -81,6 +90,27 @@ public sealed class ResearchServerTests : ConfiguredServerTest
         if (expected == 200) Assert.Equal("1,7,0,100", data.GetProperty("user_level_info").GetString());
         // A refused finish leaves the research running, so it cannot start again; a finished one is at its last level.
         Assert.Equal(expected == 200 ? MapObjectPaths.LevelNotAllowed : MapObjectPaths.WrongObjectState, await StartTech(1));
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public async Task ATechWhoseRequirementsAreUnmetIsRefusedAndNothingIsCharged(int idx)
+    {
+        Assert.Equal(MapObjectPaths.LevelNotAllowed, await StartTech(idx));
+        Assert.Equal("1000,1000,0,50", await ResourcesAsync());
+    }
+
+    [Fact]
+    public async Task ATechFollowsOnceTheTechItNeedsIsResearched_WhichCannotBeResearchedAgain()
+    {
+        await StartTech(1);
+        m_clock.Now = s_start.AddMinutes(10);
+        Assert.Equal(200, await StatusAsync("tech_upgrade_complete", ("upgrade_data_id", "1"), ("cost_crown", "0")));
+
+        Assert.Equal(200, await StartTech(3));
+        Assert.Equal(MapObjectPaths.LevelNotAllowed, await StartTech(1));
     }
 
     [Fact]
@@ -161,7 +191,8 @@ public sealed class ResearchServerTests : ConfiguredServerTest
 
         var data = await LoginDataAsync();
 
-        Assert.Equal("""{"1":1}""", data.GetProperty("tech_data").GetRawText());
+        // The compact table: tech 1 is decade 0's highest researched digit.
+        Assert.Equal("""{"0":1}""", data.GetProperty("tech_data").GetRawText());
         // Skill 11's first level is still under way: no finished level to report.
         Assert.Equal("{}", data.GetProperty("university_skill").GetRawText());
         var library = data.GetProperty("upgrade_data").GetProperty("1020");

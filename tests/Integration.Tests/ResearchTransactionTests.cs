@@ -13,8 +13,8 @@ namespace Integration.Tests;
 [Collection(ServerCollection.Name)]
 public sealed class ResearchTransactionTests : StarterCityTest
 {
-    // The sample configuration's tech 1 (30 minutes, 400 gold), skill 101 of master 1 (20 minutes, 300 food) and general 4008.
-    private const int Tech = 1, Skill = 101, Master = 1, General = 4008;
+    // The sample configuration's tech 11 (the library's first tech: a minute, 200 gold), skill 101 of master 1 (20 minutes, 300 food) and general 4008.
+    private const int Tech = 11, Skill = 101, Master = 1, General = 4008;
 
     private readonly ServerFixture m_fixture;
 
@@ -36,8 +36,8 @@ public sealed class ResearchTransactionTests : StarterCityTest
         Settle();
 
         Assert.Equal(200, started!.Value.Status);
-        Assert.InRange(started.Value.End - before, 30 * 60_000 - 5_000, 30 * 60_000 + 5_000);
-        Assert.Equal(gold - 400, Held(TagEnum.GOLD));
+        Assert.InRange(started.Value.End - before, 60_000 - 5_000, 60_000 + 5_000);
+        Assert.Equal(gold - 200, Held(TagEnum.GOLD));
 
         int? again = null;
         new ProtocolTechUpgrade().Start(Tech, (s, _) => again = s);
@@ -49,7 +49,7 @@ public sealed class ResearchTransactionTests : StarterCityTest
         Settle();
 
         Assert.Equal(200, cancelled);
-        Assert.Equal(gold - 200, Held(TagEnum.GOLD));
+        Assert.Equal(gold - 100, Held(TagEnum.GOLD));
         new ProtocolTechUpgrade().Start(Tech, (s, _) => again = s);
         Settle();
         Assert.Equal(200, again);

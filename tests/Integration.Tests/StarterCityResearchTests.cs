@@ -28,7 +28,8 @@ public sealed class StarterCityResearchTests : StarterCityTest
         var skill = new MasterySkillConfig { id = 12, masterId = 1, maxLevel = 3 };
         m_client.Log.Clear();
 
-        foreach (var entity in city)
+        // The library researches; every other starter kind answers with the defaults.
+        foreach (var entity in city.Where(e => e.entityId != TagEnum.library))
         {
             string kind = Tag.GetStringFromTag(entity.entityId);
             var c = entity.c!;

@@ -1,52 +1,163 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
-using Game.Net;
+using Game.Core;
+using Game.Core.Config;
+using Game.Ui;
+using Game.World;
 using Game.World.Entity;
+using Game.World.Fsm;
+using Game.World.Tags;
 
 namespace Game.City;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_library"/>.</summary>
+/// <summary>
+/// The library building's research: the player's researched technologies, and one technology
+/// level at a time in each of two slots (the second bought once), each step through a server
+/// transaction on the server-synchronised clock. Held in <see cref="EntityController.m_library"/>.
+/// Slot arguments are true for the first slot and false for the second.
+/// </summary>
 public sealed partial class LibraryHelper
 {
     private readonly EntityController ec;
 
-    private LibraryHelper(EntityController ec) => this.ec = ec;
+    private readonly HashSet<string> m_researchedTechs = new(StringComparer.Ordinal);
+    private LibraryTech? m_techBeingResearched;
+    private LibraryTech? m_techBeingResearchedSecondSlot;
+    private long m_researchStartTime, m_researchStartTimeSecondSlot;
+    private long m_researchEndTime, m_researchEndTimeSecondSlot;
+    private bool m_secondSlotUnlocked;
+    private readonly StateMachine m_stateMachine = new();
+    private bool m_speedUpInFlight, m_speedUpInFlightSecondSlot;
+    private readonly Overlay? m_overlay;
+    private double m_reminderStartTime;
+    private double m_reminderInterval;
+    private bool m_force;
+    private GuitarPickController? m_guitarPick;
+    private bool m_techsProcessed;
+    private TechConfig? _techConfig;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    /// <summary>The techs whose research counts as spoils of war, in order.</summary>
+    public readonly List<string> spoilsOfWarIds = new() { "ep_global_x", "ep_global_x_02", "ep_global_x_03", "ep_global_x_04", "ep_global_x_05" };
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static LibraryHelper? Create(EntityController ec) => IsBuilt ? new LibraryHelper(ec) : null;
+    private LibraryHelper(EntityController ec)
+    {
+        this.ec = ec;
+        m_overlay = ec.m_overlay;
+        m_reminderInterval = GlobalVars.ReminderTime;
+        m_reminderStartTime = Main.getTime();
+        m_stateMachine.Register(E_FSM_STATE.NONE, null, null, null);
+        m_stateMachine.Register(E_FSM_STATE.IDLE, null, null, null);
+        m_stateMachine.Register(E_FSM_STATE.RESEARCHING, EnterResearching, TickResearching, null);
+        m_stateMachine.Register(E_FSM_STATE.RESEARCHING_INSTANT, null, null, null);
+        m_stateMachine.Register(E_FSM_STATE.FINISHED_RESEARCHING, EnterFinishedResearching, null, null);
+        m_stateMachine.nextState = E_FSM_STATE.IDLE;
+    }
+
+    public static bool IsBuilt => true;
+
+    /// <summary>The component of <paramref name="ec"/>.</summary>
+    public static LibraryHelper? Create(EntityController ec) => new LibraryHelper(ec);
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
+    // Set only on a component that a test made to stand in for the hub's calls.
     private HelperStandIn? m_standIn;
 
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static LibraryHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void OnRemovedFromSimulation() { }
-    public void Reset() { }
-    public void SimTick() { }
-    public void RenderTick() { }
-    public void OnAddedToSimulation() { }
-    public void SaveDataTo(MapObjectData? record) { }
-    public void DoDoubleTapAction() => HelperStandIn.Tell(m_standIn, nameof(LibraryHelper));
-    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(LibraryHelper), new object?[] { list });
-    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), false);
-    public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), false);
-    public void FinishResearchByGuitarPick() => HelperStandIn.Tell(m_standIn, nameof(LibraryHelper));
-    public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(LibraryHelper));
-    public double GetResearchTimeLeft() => HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), 0d);
-    public double GetResearchTimeLeft(bool firstSlot) => HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), 0d, new object?[] { firstSlot });
-    public bool IsResearching() => HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), false);
-    public bool IsResearching(bool firstSlot) => HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), false, new object?[] { firstSlot });
-    public int GetBuyThroughCost() => HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), 0);
-    public int GetBuyThroughCost(bool firstSlot) => HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), 0, new object?[] { firstSlot });
-    public bool CanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), false);
-    public bool CanBuyThrough(bool firstSlot) => HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), false, new object?[] { firstSlot });
-    public bool IsStateCanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), false);
-    public void DoBuyThrough() => HelperStandIn.Tell(m_standIn, nameof(LibraryHelper));
-    public void DoBuyThrough(bool firstSlot) => HelperStandIn.Tell(m_standIn, nameof(LibraryHelper), new object?[] { firstSlot });
+    /// <summary>The entity config's settings of the library.</summary>
+    public LibraryHelperConfig? Config => ec.c?.libraryHelperConfig;
+
+    /// <summary>The state the machine enters on its next tick.</summary>
+    public E_FSM_STATE NextState => m_stateMachine.nextState;
+
+    /// <summary>The state whose actions run now.</summary>
+    public E_FSM_STATE CurrentState => m_stateMachine.currentState;
+
+    public bool techsProcessed => m_techsProcessed;
+
+    private PlayerModel? Owner => ec.pm;
+
+    private static double Now => Main.getTime();
+
+    /// <summary>Back to a fresh library: nothing researched or running, the reminder restarted, idle, the second slot locked.</summary>
+    public void Reset()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(LibraryHelper))) return;
+        m_researchedTechs.Clear();
+        EmptySlot(true);
+        EmptySlot(false);
+        m_reminderInterval = GlobalVars.ReminderTime;
+        m_reminderStartTime = Now;
+        m_techsProcessed = false;
+        _techConfig = null;
+        m_stateMachine.nextState = E_FSM_STATE.IDLE;
+        HideGuitarPick();
+        m_secondSlotUnlocked = false;
+        if (m_overlay is not null) HideProgressBar();
+    }
+
+    public void OnAddedToSimulation()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(LibraryHelper))) return;
+        HideProgressBar();
+        // The alliance law and request events wait for the alliance subsystem; the bubble is re-evaluated here.
+        CheckAllianceSpeedUpGuitarPick();
+    }
+
+    public void OnRemovedFromSimulation()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(LibraryHelper))) return;
+        m_guitarPick = null;
+    }
+
+    /// <summary>Applies the researched techs without messages, once per world.</summary>
+    public void OnNewWorldWakeup()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(LibraryHelper))) return;
+        m_techsProcessed = true;
+        ProcessCurrentTechs();
+    }
+
+    /// <summary>The fixed-step update: effects once, then at the peaceful home the state machine and the reminder.</summary>
+    public void SimTick()
+    {
+        if (m_standIn is not null) return;
+        if (!m_techsProcessed)
+        {
+            m_techsProcessed = true;
+            ProcessCurrentTechs();
+        }
+        if (Main.GetInstance() is not { } main || !main.IsAtPeacefulHome()) return;
+        m_stateMachine.Tick();
+        TickReminder();
+    }
+
+    /// <summary>The per-frame update: the progress bar while researching.</summary>
+    public void RenderTick()
+    {
+        if (m_standIn is null && m_stateMachine.currentState == E_FSM_STATE.RESEARCHING) UpdateProgressBar();
+    }
+
+    private void EnterResearching()
+    {
+        UpdateProgressBar();
+        ProgressBarShown = true;
+        m_overlay?.ShowProgressBar();
+    }
+
+    private void TickResearching()
+    {
+        if (GetResearchTimeLeft() > 0) return;
+        HideProgressBar();
+        m_stateMachine.nextState = E_FSM_STATE.FINISHED_RESEARCHING;
+        CheckAllianceSpeedUpGuitarPick();
+    }
+
+    private void EnterFinishedResearching()
+    {
+        if (Main.GetInstance() is not { } main || !main.IsAtPeacefulHome() || m_speedUpInFlight || m_speedUpInFlightSecondSlot) return;
+        EnsureGuitarPick(GuitarPick_Icon.Library);
+        ShowGuitarPick();
+        if (WinMgr.GetInstance().IsLibraryWinActive()) ec.DoHarvest();
+    }
 }

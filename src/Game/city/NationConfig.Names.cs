@@ -1,4 +1,5 @@
 using Game.Core.Loc;
+using Game.World.Tags;
 
 namespace Game.City;
 
@@ -6,4 +7,7 @@ public sealed partial class NationConfig
 {
     /// <summary>The nation's localised name; empty without a configuration.</summary>
     public static string GetDisplayName(NationConfig? config) => config is null ? string.Empty : LocMgr.instance.Get(config.displayNameID);
+
+    /// <summary>The nation's unique defender troop; NULL for a nation without a configuration.</summary>
+    public static TagEnum GetUniqueDefender(TagEnum nation) => Get(nation)?.uniqueDefender ?? TagEnum.NULL;
 }

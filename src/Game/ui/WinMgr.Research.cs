@@ -10,6 +10,7 @@ public sealed partial class WinMgr
     private ResearchCompleteWinController? m_researchCompleteWin;
     private ResearchClaimWinController? m_researchClaimWin;
     private LibraryWinController? m_libraryWin;
+    private MasteryWinController? m_masteryWin;
 
     public ResearchWinController? researchWin => GetOrBuild(ref m_researchWin, nameof(researchWin));
 
@@ -18,6 +19,11 @@ public sealed partial class WinMgr
     public ResearchClaimWinController? researchClaimWin => GetOrBuild(ref m_researchClaimWin, nameof(researchClaimWin));
 
     public LibraryWinController? libraryWin => GetOrBuild(ref m_libraryWin, nameof(libraryWin));
+
+    /// <summary>The university window, built on first use.</summary>
+    public MasteryWinController? masteryWin => GetOrBuild(ref m_masteryWin, nameof(masteryWin));
+
+    public bool IsMasteryWinActive() => IsWinSceneObjectActive(m_masteryWin);
 
     public void ShowResearchTroopsWin(EntityController? armory)
     {
@@ -59,7 +65,7 @@ public sealed partial class WinMgr
 
     public void ShowResearchClaimCoalition(TagEnum key, int level, Action? onComplete) => ShowResearchClaim(w => w.SetupCoalition(key, level, onComplete));
 
-    public void ShowResearchClaimLibraryTech(TagEnum _tech, Action? _onComplete) => ShowResearchClaim(w => w.SetupLibraryTech(_tech, _onComplete));
+    public void ShowResearchClaimLibraryTech(City.TechConfig? _tech, Action? _onComplete) => ShowResearchClaim(w => w.SetupLibraryTech(_tech, _onComplete));
 
     public void ShowResearchClaimDirective(TagEnum directiveID, int level, Action? onComplete) => ShowResearchClaim(w => w.SetupDirective(directiveID, level, onComplete));
 

@@ -5,11 +5,14 @@ namespace LocalServer;
 
 /// <summary>
 /// The research, general and guard rules of the army paths, read from the configuration document
-/// the client reads: the library techs ("techs" / "tech", by "idx"), the university's mastery
+/// the client reads: the library techs ("techs" / "tech", by "idx": every level of a technology is
+/// its own tech, with its requirements, its first "persistentCostDeltas" delta as the cost and the
+/// last "XP" delta of "nonPersistentPlayerDeltas" as its experience), the university's mastery
 /// skills ("university" / "skills" / "skill", with their master and per-level "level" steps), the
-/// drone directives ("droneDirectives" / "directive", per-level steps), the second-slot crown
-/// prices of the library and the drone factory ("secondSlotCrowns" of their sections), the
-/// generals (troops of type "general") and the guards ("guards" / "guard", hours and crowns).
+/// drone directives ("droneDirectives" / "directive", per-level steps), the price of the library's
+/// second slot ("secondSlotCost" and "secondSlotCostType" of its "libraryHelper"), the drone
+/// factory's second-slot crowns ("secondSlotCrowns" of its section), the cap of cost discounts
+/// (the global MAX_COST_DISCOUNT), the generals (troops of type "general") and the guards ("guards" / "guard", hours and crowns).
 /// The kinds that run each family's research are the entities with a "libraryHelper",
 /// "universityHelper" or "droneFactoryHelper" element.
 /// A document that cannot be read leaves no rules, so every research is refused.
@@ -17,6 +20,8 @@ namespace LocalServer;
 internal sealed class ResearchRules
 {
     private readonly Dictionary<int, Item> m_techs = new();
+    private readonly Dictionary<int, IReadOnlyList<(string Type, string Value)>> m_techRequirements = new();
+    private readonly Dictionary<string, int> m_techIds = new(StringComparer.Ordinal);
     private readonly Dictionary<int, Item> m_skills = new();
     private readonly Dictionary<int, Item> m_directives = new();
     private readonly HashSet<int> m_generals = new();
@@ -44,8 +49,27 @@ internal sealed class ResearchRules
 
     public static ResearchRules Empty { get; } = new();
 
-    /// <summary>The crowns of the library's second research slot; 0 when not for sale.</summary>
-    public int LibrarySecondSlotCrowns { get; private set; }
+    /// <summary>The price of the library's second research slot: its resource and amount; an amount of 0 when not for sale.</summary>
+    public (string Tag, int Amount) LibrarySecondSlot { get; private set; } = ("GEMS", 0);
+
+    /// <summary>The configured free-finish minutes (the global FREE_TIME); this server keeps no boosts that lengthen them.</summary>
+    public double FreeFinishMinutes { get; private set; }
+
+    /// <summary>
+    /// The crowns a library research's finish costs with <paramref name="leftMs"/> to go, as the
+    /// client prices it: nothing within the free-finish minutes, and under ten minutes left the first
+    /// five are free.
+    /// </summary>
+    public int TechFinishPrice(long leftMs)
+    {
+        double seconds = leftMs / 1000.0;
+        if (seconds <= FreeFinishMinutes * 60.0) return 0;
+        if (seconds <= 600) seconds -= 300;
+        return UpgradeRules.TimePrice((long)Math.Ceiling(seconds * 1000));
+    }
+
+    /// <summary>The most a cost discount may take off, in percent.</summary>
+    public float MaxCostDiscount { get; private set; } = 85f;
 
     /// <summary>The crowns of the drone factory's second research slot; 0 when not for sale.</summary>
     public int DirectiveSecondSlotCrowns { get; private set; }
@@ -54,12 +78,28 @@ internal sealed class ResearchRules
     public static ResearchRules Read(XElement root)
     {
         var rules = new ResearchRules();
-        var techs = root.Element("techs");
-        rules.LibrarySecondSlotCrowns = Int(techs, "secondSlotCrowns");
-        foreach (var tech in techs?.Elements("tech") ?? Enumerable.Empty<XElement>())
+        foreach (var tech in root.Element("techs")?.Elements("tech") ?? Enumerable.Empty<XElement>())
         {
-            var step = new Step(1, Minutes(tech), (string?)tech.Attribute("costType"), Int(tech, "costAmount"), Int(tech, "xp"));
-            rules.m_techs[Int(tech, "idx")] = new Item(Int(tech, "idx"), 0, new[] { step });
+            int idx = Int(tech, "idx");
+            var cost = tech.Element("persistentCostDeltas")?.Elements("delta").FirstOrDefault();
+            int xp = tech.Element("nonPersistentPlayerDeltas")?.Elements("delta").LastOrDefault(d => (string?)d.Attribute("name") == "XP") is { } xpDelta
+                ? Int(xpDelta, "amount") : 0;
+            var step = new Step(1, Minutes(tech), (string?)cost?.Attribute("name"), Int(cost, "amount"), xp);
+            rules.m_techs[idx] = new Item(idx, 0, new[] { step });
+            rules.m_techRequirements[idx] = (tech.Element("requirements")?.Elements("requirement") ?? Enumerable.Empty<XElement>())
+                .Select(r => ((string?)r.Attribute("type") ?? string.Empty, (string?)r.Attribute("value") ?? string.Empty)).ToList();
+            if ((string?)tech.Attribute("id") is { Length: > 0 } id) rules.m_techIds[id] = idx;
+        }
+        if (root.Element("entities")?.Descendants("libraryHelper").FirstOrDefault() is { } library)
+            rules.LibrarySecondSlot = (((string?)library.Attribute("secondSlotCostType") ?? "GEMS").Replace("MAX_", string.Empty, StringComparison.Ordinal),
+                Int(library, "secondSlotCost"));
+        foreach (var global in root.Elements("globalVars").Elements("globalVar"))
+        {
+            string? name = (string?)global.Attribute("tag") ?? (string?)global.Attribute("attrib");
+            if (name == "MAX_COST_DISCOUNT" && float.TryParse((string?)global.Attribute("value"), NumberStyles.Float, CultureInfo.InvariantCulture, out float cap))
+                rules.MaxCostDiscount = cap;
+            else if (name == "FREE_TIME" && double.TryParse((string?)global.Attribute("value"), NumberStyles.Float, CultureInfo.InvariantCulture, out double free))
+                rules.FreeFinishMinutes = free;
         }
         foreach (var skill in root.Element("university")?.Element("skills")?.Elements("skill") ?? Enumerable.Empty<XElement>())
             rules.m_skills[Int(skill, "id")] = new Item(Int(skill, "id"), Int(skill, "masterId"), Steps(skill));
@@ -90,6 +130,20 @@ internal sealed class ResearchRules
 
     /// <summary>The library tech of an index; null when the configuration lacks it.</summary>
     public Item? Tech(int idx) => m_techs.GetValueOrDefault(idx);
+
+    /// <summary>The requirements of the library tech of an index, as (type, value) in document order.</summary>
+    public IReadOnlyList<(string Type, string Value)> TechRequirements(int idx) =>
+        m_techRequirements.GetValueOrDefault(idx) ?? Array.Empty<(string, string)>();
+
+    /// <summary>The index of the library tech of an id; -1 when the configuration lacks it.</summary>
+    public int TechIdx(string id) => m_techIds.GetValueOrDefault(id, -1);
+
+    /// <summary>
+    /// A tech's cost after a discount in percent, clamped to 0 .. <see cref="MaxCostDiscount"/> and
+    /// rounded to the nearest whole number, as the client prices it.
+    /// </summary>
+    public int TechCost(int baseAmount, float discountPercent) =>
+        (int)((100f - Math.Clamp(discountPercent, 0f, MaxCostDiscount)) / 100f * baseAmount + 0.5f);
 
     /// <summary>The mastery skill of an id; null when the configuration lacks it.</summary>
     public Item? Skill(int id) => m_skills.GetValueOrDefault(id);

@@ -88,6 +88,8 @@ public sealed partial class GameConfig
         Step("artifactLevelingConfig", "artifactLeveling", () => gc.artifactLevelingConfig = ArtifactLevelingConfig.GetByXml(root.FindChild("artifactLeveling")));
         Step("artifactDisplayConfig", "artifactDisplayConfig", () => gc.artifactDisplayConfig = ArtifactDisplayConfig.GetByXml(root.FindChild("artifactDisplayConfig")));
         Step("libraryConfig", "library", () => gc.libraryConfig = LibraryConfig.GetByXml(root.FindChild("library")));
+        foreach (string problem in TechTableCheck.Problems(gc.techs ?? new Dictionary<string, TechConfig>(), gc.libraryConfig))
+            Report.LogErrorFormat("[ERROR] GameConfig.Initialize: techs: {0}", problem);
         Step("encyclopediaConfig", "encyclopedia", () => gc.encyclopediaConfig = new EncyclopediaConfig(root.FindChild("encyclopedia")));
         Step("mysteryBoxConfig", "mysteryBoxConfig", () => gc.MysteryBoxConfigs = MysteryBox.GetManyByXml(root.FindChild("mysteryBoxConfig").FindChildren("mysteryBox")));
         Step("artifactBoxConfig", "artifactBoxs", () => gc.ArtifactBoxConfigs = ArtifactBox.GetManyByXml(root.FindChild("artifactBoxs").FindChildren("artifactBox")));

@@ -13,9 +13,33 @@ public sealed class LibraryWinController : LockableStandInWindowController
 
     public void ShowReadOnly(int level, IReadOnlyList<TagEnum>? libraryTechs, string? playerName) => Record(nameof(ShowReadOnly), level, libraryTechs, playerName);
 
-    /// <summary>Every change of the lock redraws the window.</summary>
-    protected override void OnLockChanged() => UpdateUIAndChild();
+    /// <summary>Opening the lock redraws the window.</summary>
+    protected override void OnLockChanged(bool locked)
+    {
+        if (!locked) UpdateUI();
+    }
 
-    /// <summary>Redraws the window and its open page.</summary>
+    /// <summary>Redraws the window and its open tree or bookcase view.</summary>
     public void UpdateUIAndChild() => Record(nameof(UpdateUIAndChild));
+
+    /// <summary>Redraws the slot icons, books, resources and finish panel.</summary>
+    public void UpdateUI() => Record(nameof(UpdateUI));
+
+    public void UpdateSlotIcons() => Record(nameof(UpdateSlotIcons));
+
+    /// <summary>Redraws the tree view's leaves.</summary>
+    public void UpdateLeaves() => Record(nameof(UpdateLeaves));
+
+    /// <summary>Remembers the level-one technology of the research in a slot; a null config changes nothing.</summary>
+    public void SetLevelOneTech(bool firstSlot, City.TechConfig? config)
+    {
+        Record(nameof(SetLevelOneTech), firstSlot, config?.id);
+        if (config is null) return;
+        if (firstSlot) LevelOneTechFirstSlot = config;
+        else LevelOneTechSecondSlot = config;
+    }
+
+    public City.TechConfig? LevelOneTechFirstSlot { get; private set; }
+
+    public City.TechConfig? LevelOneTechSecondSlot { get; private set; }
 }

@@ -1,3 +1,4 @@
+using Game.Core.Logging;
 using Game.World.Tags;
 using Host.Scene;
 
@@ -12,7 +13,26 @@ public sealed class ResearchClaimWinController : StandInWindowController
 
     public void SetupCoalition(TagEnum coalition, int level, Action? onComplete) => Record(nameof(SetupCoalition), coalition, level, onComplete);
 
-    public void SetupLibraryTech(TagEnum tech, Action? onComplete) => Record(nameof(SetupLibraryTech), tech, onComplete);
+    /// <summary>
+    /// Presents a finished library research. Until the claim window is built its follow-up runs when
+    /// the window closes, so a chained completion still goes out.
+    /// </summary>
+    public void SetupLibraryTech(City.TechConfig? tech, Action? onComplete)
+    {
+        Record(nameof(SetupLibraryTech), tech?.id, onComplete);
+        Report.LogFormat("ResearchClaimWinController.SetupLibraryTech: {0}", tech?.id ?? string.Empty);
+        m_pendingFollowUp = onComplete;
+    }
+
+    private Action? m_pendingFollowUp;
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        var followUp = m_pendingFollowUp;
+        m_pendingFollowUp = null;
+        followUp?.Invoke();
+    }
 
     public void SetupDirective(TagEnum directiveID, int level, Action? onComplete) => Record(nameof(SetupDirective), directiveID, level, onComplete);
 }

@@ -13,4 +13,8 @@ public sealed class ResearchWinController : LockableStandInWindowController
     public void UpdateUI() => Record(nameof(UpdateUI));
 
     public void UpdateSlots() => Record(nameof(UpdateSlots));
+
+    public void UpdateResources() => Record(nameof(UpdateResources));
+
+    public void SetupSecondArmorySlot() => Record(nameof(SetupSecondArmorySlot));
 }

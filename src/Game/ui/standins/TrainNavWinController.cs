@@ -9,7 +9,7 @@ public sealed class TrainNavWinController : LockableStandInWindowController
     /// <summary>Game time (seconds) of the last change of the lock.</summary>
     public double LockChangedTime { get; private set; }
 
-    protected override void OnLockChanged() => LockChangedTime = Game.Core.Main.getTime();
+    protected override void OnLockChanged(bool locked) => LockChangedTime = Game.Core.Main.getTime();
 
     /// <summary>The frame's description line; the window's label waits for the training frame.</summary>
     public string DescText { get; private set; } = string.Empty;

@@ -1,0 +1,163 @@
+using Game.Core;
+using Game.Core.Config;
+using Game.Net;
+using Game.Social;
+using Game.Ui;
+using Game.World.Entity;
+using Game.World.Fsm;
+using Game.World.Tags;
+using Host.Core;
+using Host.Scene;
+
+namespace Game.City;
+
+// What the library shows over its building: the progress bar, the finished-research and alliance
+// speed-up bubble, the research action icon and the device flags of the bookcase views.
+public sealed partial class LibraryHelper
+{
+    /// <summary>The bar's fill, 0 to 1, of the first-finishing research.</summary>
+    public float ProgressFill { get; private set; }
+
+    /// <summary>The bar's text: the time left, to the nearest whole second.</summary>
+    public string ProgressText { get; private set; } = string.Empty;
+
+    /// <summary>The bar of type progress_bar_research is shown over the building.</summary>
+    public bool ProgressBarShown { get; private set; }
+
+    /// <summary>The bubble over the building, once made.</summary>
+    public GuitarPickController? GuitarPick => m_guitarPick;
+
+    /// <summary>Whether the bubble is up now.</summary>
+    public bool IsGuitarPickShown => IsAlive(m_guitarPick) && m_guitarPick!.GameObject.ActiveSelf;
+
+    /// <summary>What a tap on the alliance speed-up bubble does; null while none is enabled.</summary>
+    public Action? SpeedUpPickAction { get; private set; }
+
+    private static bool IsAlive(GuitarPickController? pick) => pick is not null && HostObject.Alive(pick.GameObject);
+
+    private void HideProgressBar()
+    {
+        ProgressBarShown = false;
+        m_overlay?.HideProgressBar();
+    }
+
+    /// <summary>Fills the bar from the first-finishing slot's end and the base time of the research it shows.</summary>
+    public void UpdateProgressBar()
+    {
+        double end = EndOf(IsCurrentShortestFirstSlot());
+        double total = GetBaseResearchTime();
+        if (total <= 0) return;
+        double left = end - Now;
+        ProgressFill = (float)((total - left) / total);
+        ProgressText = UIMarkup.GetTimeString(Math.Round(left, MidpointRounding.ToEven), false);
+    }
+
+    private void EnsureGuitarPick(GuitarPick_Icon icon)
+    {
+        if (!IsAlive(m_guitarPick)) m_guitarPick = SceneObjectFactory.AttachGuitarpickToSceneObject(ec, icon);
+    }
+
+    private void ShowGuitarPick() => m_guitarPick?.GameObject.SetActive(true);
+
+    private void HideGuitarPick()
+    {
+        if (IsAlive(m_guitarPick)) m_guitarPick!.GameObject.SetActive(false);
+    }
+
+    /// <summary>The alliance speed-up bubble: offered only while both slots research and a tech speed-up may be asked for.</summary>
+    public void CheckAllianceSpeedUpGuitarPick()
+    {
+        if (!GlobalVars.EnableAllianceRequests || Main.GetInstance() is not { } main || !main.IsAtPeacefulHome()) return;
+        if (m_techBeingResearched is not null && m_techBeingResearchedSecondSlot is not null
+            && m_stateMachine.nextState == E_FSM_STATE.RESEARCHING
+            && AllianceSpeedupRequestUtility.CanRequestForType(AllianceSpeedupRequestUtility.TECH_SPEEDUP))
+            EnableSpeedUpGuitarPick();
+        else
+            DisableSpeedUpGuitarPick();
+    }
+
+    private void EnableSpeedUpGuitarPick()
+    {
+        EnsureGuitarPick(GuitarPick_Icon.Speed_Up);
+        if (m_guitarPick is null) return;
+        if (!m_guitarPick.GameObject.ActiveSelf)
+        {
+            m_guitarPick.GameObject.SetActive(true);
+            m_guitarPick.ShowEnabledBackground();
+            Main.GetInstance()?.GameInput?.DoUnselect(false);
+        }
+        SpeedUpPickAction = () =>
+        {
+            if (IsResearching(true) && IsResearching(false))
+            {
+                WinMgr.GetInstance().ShowLibraryWin(ec, TagEnum.NULL);
+                AllianceSpeedupRequestUtility.ShowResearchSelectionPopup();
+            }
+            // The speed-up item window for one research waits for the speed-up window.
+        };
+    }
+
+    private void DisableSpeedUpGuitarPick()
+    {
+        if (m_guitarPick is null || m_guitarPick.icon != GuitarPick_Icon.Speed_Up) return;
+        HideGuitarPick();
+        m_guitarPick = null;
+        SpeedUpPickAction = null;
+    }
+
+    /// <summary>The research icon, unless the building upgrades or stands at level 0.</summary>
+    public void FillActionIconDataList(List<ActionIconData> list)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(LibraryHelper), new object?[] { list })) return;
+        if (ec.IsUpgrading() || ec.GetLevel() == 0) return;
+        list.Add(new ActionIconData
+        {
+            title = Text("action_research"),
+            id = "action_research",
+            icon = "research",
+            costType = TagEnum.NULL,
+            action = OpenLibrary,
+        });
+    }
+
+    public void DoDoubleTapAction()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(LibraryHelper))) return;
+        if (ec.IsUpgrading() || ec.GetLevel() == 0) return;
+        OpenLibrary();
+    }
+
+    private void OpenLibrary()
+    {
+        WinMgr.GetInstance().ShowLibraryWin(ec, TagEnum.NULL);
+        RestartReminder();
+    }
+
+    public bool CanHarvest() =>
+        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), false)
+            : Main.GetInstance() is { } main && main.IsAtPeacefulHome() && ShouldHarvestOnTap();
+
+    public bool ShouldHarvestOnTap() =>
+        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), false) : m_stateMachine.currentState == E_FSM_STATE.FINISHED_RESEARCHING;
+
+    /// <summary>A flag of the bookcase views in the device preference store; false when absent or empty.</summary>
+    public bool GetEventStatus(string key)
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), false, new object?[] { key });
+        string text = HostApp.HasCurrent ? HostApp.Current.Preferences?.GetString(key, string.Empty) ?? string.Empty : string.Empty;
+        return text.Length > 0 && bool.TryParse(text, out bool flag) && flag;
+    }
+
+    /// <summary>Stores the flag as "True" or "False" and saves the store at once.</summary>
+    public void SetEventStatus(string key, bool status)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(LibraryHelper), new object?[] { key, status })) return;
+        if (!HostApp.HasCurrent || HostApp.Current.Preferences is not { } preferences) return;
+        preferences.SetString(key, status ? "True" : "False");
+        preferences.Save();
+    }
+
+    public void ClearEventStatuses()
+    {
+    }
+}

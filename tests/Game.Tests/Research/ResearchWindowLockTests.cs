@@ -1,0 +1,46 @@
+using Game.Tests.Net;
+using Game.Ui;
+using Host.UI;
+
+namespace Game.Tests.Research;
+
+// The research windows' lock is their lock overlay's active flag; opening the library's redraws it.
+public sealed class ResearchWindowLockTests : NetTestBase
+{
+    public ResearchWindowLockTests()
+    {
+        var registry = new UIComponentRegistry();
+        WinMgr.RegisterComponents(registry);
+        Windows.SetUIRoot(UIRoot.Create(), new UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry));
+    }
+
+    public static TheoryData<string, string[]> Windows_ => new()
+    {
+        { "library", new[] { "IsLock(True)", "IsLock(False)", "UpdateUI()" } },
+        { "armory", new[] { "IsLock(True)", "IsLock(False)" } },
+        { "university", new[] { "IsLock(True)", "IsLock(False)" } },
+    };
+
+    private static LockableStandInWindowController Window(string name) => name switch
+    {
+        "library" => Windows.libraryWin!,
+        "armory" => Windows.researchWin!,
+        _ => Windows.masteryWin!,
+    };
+
+    [Theory]
+    [MemberData(nameof(Windows_))]
+    public void TheLockIsTheOverlaysActiveFlag_AndOnlyTheLibraryRedrawsWhenItOpens(string name, string[] calls)
+    {
+        var window = Window(name);
+        Assert.NotNull(window.m_LockObject);
+        Assert.False(window.IsLock);
+
+        window.IsLock = true;
+        Assert.True(window.m_LockObject!.ActiveSelf);
+        window.IsLock = false;
+
+        Assert.False(window.m_LockObject.ActiveSelf);
+        Assert.Equal(calls, window.Calls.Where(c => c != "Init()").ToArray());
+    }
+}
