@@ -37,7 +37,7 @@ public sealed class VaultMuseumFlowTests : ClockedCityTest
         long twoHoursAgo = m_server.Clock.GetUtcNow().ToUnixTimeMilliseconds() - 2 * 3_600_000;
         m_server.Execute("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position) SELECT user_id, 200, '960001', 9600, 1, 1, 1, '8,-7' FROM player_profiles");
         m_server.Execute("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position) SELECT user_id, 201, '960101', 9601, 1, 1, 1, '8,-2' FROM player_profiles");
-        m_server.Execute("INSERT INTO player_research (user_id, family, item_id, lv, start_ms, end_ms) SELECT user_id, 'tech', 2, 1, 0, 0 FROM player_profiles");
+        m_server.Execute("INSERT INTO player_research (user_id, family, item_id, lv, start_ms, end_ms) SELECT user_id, 'tech', 61, 1, 0, 0 FROM player_profiles");
         m_server.Execute("INSERT INTO player_museums (user_id, fragments, last_harvest_ms) SELECT user_id, 5, " + Text(twoHoursAgo) + " FROM player_profiles");
         m_server.Execute("UPDATE player_profiles SET food = 200, crowns = 500");
         LogInAgain();
@@ -45,12 +45,11 @@ public sealed class VaultMuseumFlowTests : ClockedCityTest
 
     private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
 
+    // The library grants the researched interest to the player's stats from the login's techs.
     private void LogInAgain()
     {
         RestartAtHome();
-        // The library that grants the researched interest to the player's stats is not part of
-        // this client yet; the player's stat stands in for it.
-        m_main.pm!.SetStats(TagEnum.TECH_VAULT_INTEREST, InterestPercent);
+        Assert.Equal(InterestPercent, m_main.pm!.GetTotalStat(TagEnum.TECH_VAULT_INTEREST));
     }
 
     // Time passes in steps short of the idle timeout and of the keep-alive's patience, the player
