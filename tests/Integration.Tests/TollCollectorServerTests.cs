@@ -26,7 +26,6 @@ public sealed class TollCollectorServerTests : ClockedCityTest
     private protected override void AfterFirstLogIn()
     {
         m_server.Execute("UPDATE player_profiles SET gold = 0");
-        m_server.Execute("INSERT INTO gatherings (user_id, serial, gather_start_ms, last_gather_ms) SELECT user_id, '" + Road + "', 0, 0 FROM player_profiles");
         CollectedHoursAgo(2.4);
     }
 
