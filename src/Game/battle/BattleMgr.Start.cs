@@ -12,7 +12,11 @@ public sealed partial class BattleMgr
     /// <summary>Set once the player has started attacking in the current battle; every start clears it.</summary>
     public bool playerStartedAttack;
 
-    public void SetPlayerStartAttack() => playerStartedAttack = true;
+    public void SetPlayerStartAttack()
+    {
+        if (!playerStartedAttack) DropCaravanLoot();
+        playerStartedAttack = true;
+    }
 
     /// <summary>The configuration of the last battle, visit or replay started; none before the first.</summary>
     public BattleConfig? GetBattleConfig() => m_battleConfig;
