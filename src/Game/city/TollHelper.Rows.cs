@@ -114,24 +114,15 @@ public sealed partial class TollHelper
     // The toll mastery skill's level bonus: the university's skill levels carry no bonus table yet, so 0.
     private static int MasteryBonus() => 0;
 
+    private static readonly TagEnum[] s_blessingTags = { TagEnum.boost, TagEnum.player_boost };
+
     // The lotus temples' toll boosts with the town hall's wonder road bonus, and the other blessings' toll boosts.
     private static (int Wonder, int Blessing) BoostParts()
     {
         var main = Main.GetInstance();
         if (main is null) return (0, 0);
-        int wonder = 0, blessing = 0;
-        var seen = new HashSet<EntityController>();
-        foreach (var tag in new[] { TagEnum.boost, TagEnum.player_boost })
-        {
-            foreach (var source in main.tagQuery.Get(tag))
-            {
-                if (!seen.Add(source)) continue;
-                if (source.entityId == TagEnum.wonder_lotus_temple) wonder += source.GetLotusTempleBoostAmount(TagEnum.TOLL_GOLD);
-                else blessing += source.GetBoostAmount(TagEnum.boost_toll_bonus, TagEnum.NULL);
-            }
-        }
-        wonder += Util.GetCurrentWorldTownHall()?.GetWonderRoadBonus() ?? 0;
-        return (wonder, blessing);
+        var (lotus, blessings) = Toll.SumTollBoosts(main.tagQuery, s_blessingTags);
+        return (lotus + (Util.GetCurrentWorldTownHall()?.GetWonderRoadBonus() ?? 0), blessings);
     }
 
     // The player's road hit point bonus, raised by its technology share.

@@ -43,23 +43,33 @@ public sealed partial class TollMgr : Singleton<TollMgr>
     {
         var tags = Tags;
         if (tags is null || Road is null) return 1f;
-        int boosts = 0;
+        var (lotus, blessings) = SumTollBoosts(tags, s_boostTags);
+        int boosts = lotus + blessings;
+        var player = BonusPlayer();
+        int own = player is null ? 0 : player.GetTotalStat(TagEnum.TOLL_BONUS) + player.GetTotalStat(TagEnum.alliance_perk_road_bonus);
+        return (boosts + own + 100) / 100f;
+    }
+
+    /// <summary>
+    /// The toll boosts of the entities bearing any of <paramref name="boostTags"/>, each entity
+    /// once: the lotus temples' TOLL_GOLD amounts, and every other entity's toll blessing amount.
+    /// </summary>
+    internal (int Lotus, int Blessings) SumTollBoosts(TagQuery tags, TagEnum[] boostTags)
+    {
+        int lotus = 0, blessings = 0;
         var seen = m_seenBoosts;
         seen.Clear();
-        foreach (var tag in s_boostTags)
+        foreach (var tag in boostTags)
         {
             foreach (var source in tags.Get(tag))
             {
                 if (!seen.Add(source)) continue;
-                boosts += source.entityId == TagEnum.wonder_lotus_temple
-                    ? source.GetLotusTempleBoostAmount(TagEnum.TOLL_GOLD)
-                    : source.GetBoostAmount(TagEnum.boost_toll_bonus, TagEnum.NULL);
+                if (source.entityId == TagEnum.wonder_lotus_temple) lotus += source.GetLotusTempleBoostAmount(TagEnum.TOLL_GOLD);
+                else blessings += source.GetBoostAmount(TagEnum.boost_toll_bonus, TagEnum.NULL);
             }
         }
         seen.Clear();
-        var player = BonusPlayer();
-        int own = player is null ? 0 : player.GetTotalStat(TagEnum.TOLL_BONUS) + player.GetTotalStat(TagEnum.alliance_perk_road_bonus);
-        return (boosts + own + 100) / 100f;
+        return (lotus, blessings);
     }
 
     // Kept between calls so that the fixed step's toll questions allocate nothing.

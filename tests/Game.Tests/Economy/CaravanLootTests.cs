@@ -96,6 +96,18 @@ public sealed class CaravanLootTests : EconomyTest
         Assert.Null(helper.Target);
     }
 
+    [Fact]
+    public void ACaravanWithNoWorkplaceStaysMovingWithoutAPath()
+    {
+        var caravan = EconomyCity.Place(m_host.Main, EconomyCity.GoldMine, m_owner);
+        var helper = CaravanHelper.Create(caravan)!;
+
+        for (int i = 0; i < 5; i++) helper.SimTick();
+
+        Assert.Equal(E_FSM_STATE.MOVING, helper.CurrentState);
+        Assert.Null(helper.Target);
+    }
+
     [Theory]
     [InlineData(1000, 0.8, 400)]
     [InlineData(1000, 1.0, 500)]

@@ -10,30 +10,10 @@ using Game.World.Tags;
 namespace Game.Tests.Economy;
 
 // Collecting the toll: trimmed to the free gold room, under the action lock, the toll time moved by the answer.
-public sealed class TollCollectionTests : NetTestBase
+public sealed class TollCollectionTests : EconomyNetTest
 {
-    private readonly GameConfig? m_previousConfig = Main.gameConfig;
-    private readonly PlayerModel m_owner = new(true);
-    private readonly long m_previousServerTime = Main.ServerTimeAtLogin;
-
-    public TollCollectionTests()
-    {
-        Main.pm = m_owner;
-        Main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
-        Main.ServerTimeAtLogin = 1_000_000_000;
-        NoticeLine();
-        ActionIconLock.Reset();
-        EconomyCity.Load();
+    public TollCollectionTests() =>
         Main.gameConfig!.objectData = new Dictionary<int, ObjectData> { [1002] = new ObjectData { idx = 1002, id = "road" } };
-    }
-
-    public override void Dispose()
-    {
-        ActionIconLock.Reset();
-        Main.ServerTimeAtLogin = m_previousServerTime;
-        Main.gameConfig = m_previousConfig;
-        base.Dispose();
-    }
 
     private static TollMgr Toll => TollMgr.instance;
 
