@@ -129,6 +129,21 @@ internal static class CityStore
                 insert.ExecuteNonQuery();
             }
         }
+
+        // The roads' toll accrues from the city's creation.
+        using (var insert = Command(connection, transaction, userId, """
+            INSERT INTO gatherings (user_id, serial, gather_start_ms, last_gather_ms) VALUES ($user_id, $serial, 0, $last)
+            """))
+        {
+            var serial = insert.Parameters.Add("$serial", SqliteType.Text);
+            insert.Parameters.AddWithValue("$last", profile.CreatedMs);
+            foreach (var o in objects)
+            {
+                if (o.ObjectId != StarterCity.RoadId) continue;
+                serial.Value = o.Serial;
+                insert.ExecuteNonQuery();
+            }
+        }
     }
 
     private static PlayerProfile? ReadProfile(SqliteConnection connection, SqliteTransaction transaction, long nowMs, ReadBack read)

@@ -13,6 +13,8 @@ namespace LocalServer;
 /// level makes (rate and cap of <see cref="HarvestRules"/>) from its stored last collection to its
 /// time or now, whichever is earlier; it is credited the
 /// least of its claim, that, and the free room of the player's storages, and its time is stored.
+/// The road object is the toll: its toll since its stored toll time at the road level's rate and
+/// capacity for every road tile, raised by the road network bonus, and gold only.
 /// Entries that fail a check get no reward and change nothing.
 /// <para>
 /// Refusals, with the player's resources ("user_resource"): 11103 (<see cref="MapObjectPaths.WrongObjectState"/>)
@@ -41,12 +43,24 @@ internal static class HarvestPaths
             foreach (var (serial, time, amount) in entries)
             {
                 if (amount < 0 || time > now + MapObjectPaths.FinishToleranceMs || !city.TryFindObject(serial, out var o) || o.Upgrading || o.LastUpdateLevel < 1) continue;
-                if (!rules.TryGetProducer(upgrades.KindOf(o.ObjectId), out var producer) || o.LastUpdateLevel >= producer.Levels.Count) continue;
+                string? kind = upgrades.KindOf(o.ObjectId);
                 var stored = HomeObjects.GatheringOf(city, o.Serial);
                 if (time < stored.LastMs) continue;
-                var (rate, cap) = producer.Levels[o.LastUpdateLevel];
-                long allowed = Math.Min(cap, (long)rate * (Math.Min(time, now) - stored.LastMs) / 3_600_000);
-                string resource = producer.Resource;
+                long allowed;
+                string resource;
+                if (rules.TryGetToll(kind, out var toll))
+                {
+                    if (o.LastUpdateLevel >= toll.Count) continue;
+                    allowed = TollAllowed(toll[o.LastUpdateLevel], city.Tiles(CityTile.Road).Count, bonus, Math.Min(time, now) - stored.LastMs);
+                    resource = "GOLD";
+                }
+                else
+                {
+                    if (!rules.TryGetProducer(kind, out var producer) || o.LastUpdateLevel >= producer.Levels.Count) continue;
+                    var (rate, cap) = producer.Levels[o.LastUpdateLevel];
+                    allowed = Math.Min(cap, (long)rate * (Math.Min(time, now) - stored.LastMs) / 3_600_000);
+                    resource = producer.Resource;
+                }
                 if (!room.TryGetValue(resource, out long free)) free = FreeRoom(city, upgrades, rules, resource);
                 int given = (int)Math.Max(0, Math.Min(Math.Min(amount, allowed), free));
                 room[resource] = free - given;
@@ -60,6 +74,18 @@ internal static class HarvestPaths
             answer["reward_resource_total"] = string.Join(",", s_resources.Select(t => total.GetValueOrDefault(t).ToString(CultureInfo.InvariantCulture)));
             return 0;
         }));
+
+    /// <summary>
+    /// The toll the road network may give over <paramref name="elapsedMs"/>: every tile's rate and
+    /// capacity at the road level, both raised by the road network bonus in percent.
+    /// </summary>
+    internal static long TollAllowed((int Rate, int Cap) level, int tiles, int bonus, long elapsedMs)
+    {
+        if (elapsedMs <= 0 || tiles <= 0) return 0;
+        double factor = (100 + bonus) / 100.0;
+        long cap = (long)(level.Cap * factor) * tiles;
+        return Math.Min(cap, (long)(level.Rate * factor * tiles * elapsedMs / 3_600_000));
+    }
 
     /// <summary>
     /// Stores the last collection of a producer at <paramref name="nowMs"/> (placing, finishing a

@@ -76,7 +76,9 @@ internal static class RoadWallPaths
             city.SaveTileLevels(CityTile.Road, road.Level);
             answer["refund_resource"] = NoRefund;
             answer["total_reward_xp"] = answer["reward_xp"]?.DeepClone();
-            answer["gatherable_update"] = TollTiming(clock.GetUtcNow().ToUnixTimeMilliseconds());
+            long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+            HomeObjects.Save(city, HomeObjects.GatheringOf(city, road.Serial) with { Serial = road.Serial, LastMs = now });
+            answer["gatherable_update"] = TollTiming(now);
             return 0;
         }));
         game.MapUser(WallBuildPath, (request, userId) => steps.Write(request, userId, (city, answer) =>

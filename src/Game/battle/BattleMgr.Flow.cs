@@ -74,7 +74,12 @@ public sealed partial class BattleMgr
     /// <summary>The player made the first deployment or cast.</summary>
     public bool DidPlayerStartAttack() => m_playerStartedAttack;
 
-    public void SetPlayerStartAttack() => m_playerStartedAttack = true;
+    /// <summary>The player's first attack of the battle: the caravans drop their loot, once.</summary>
+    public void SetPlayerStartAttack()
+    {
+        if (!m_playerStartedAttack) DropCaravanLoot();
+        m_playerStartedAttack = true;
+    }
 
     public double GetBattleTimer() => m_battleTimer;
 

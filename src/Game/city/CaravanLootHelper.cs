@@ -1,17 +1,34 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.Core;
 using Game.World.Entity;
+using Game.World.Fsm;
+using Game.World.Tags;
 
 namespace Game.City;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_caravanLoot"/>.</summary>
+/// <summary>
+/// The gold a caravan drops when a battle starts: a building of its own that attackers rob or
+/// destroy, while the caravan flees. Held in <see cref="EntityController.m_caravanLoot"/>.
+/// </summary>
 public sealed partial class CaravanLootHelper
 {
     private readonly EntityController ec;
+    private readonly StateMachine m_stateMachine = new();
+    private EntityController? m_caravan;
+    private int m_maxHealth = 1;
+    private int m_health = 1;
+    private int m_initialLoot;
+    private int m_fillPercent;
+    private bool m_dead;
 
-    private CaravanLootHelper(EntityController ec) => this.ec = ec;
+    private CaravanLootHelper(EntityController ec)
+    {
+        this.ec = ec;
+        m_stateMachine.Register(E_FSM_STATE.IDLE, () => ec.display?.changeState("default"), null, null);
+        m_stateMachine.nextState = E_FSM_STATE.IDLE;
+    }
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    /// <summary>The hub makes the component for every kind with a "caravanLootHelper" element.</summary>
+    public static bool IsBuilt => true;
 
     /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
     public static CaravanLootHelper? Create(EntityController ec) => IsBuilt ? new CaravanLootHelper(ec) : null;
@@ -24,12 +41,107 @@ public sealed partial class CaravanLootHelper
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static CaravanLootHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void SimTick() { }
-    public void OnAddedToSimulation() { }
-    public void Reset() { }
-    public float GetHealth() => HelperStandIn.Ask(m_standIn, nameof(CaravanLootHelper), 0f);
-    public float GetMaxHealth() => HelperStandIn.Ask(m_standIn, nameof(CaravanLootHelper), 0f);
-    public float GetBaseHealth() => HelperStandIn.Ask(m_standIn, nameof(CaravanLootHelper), 0f);
-    public void UpdateHealth(float delta) => HelperStandIn.Tell(m_standIn, nameof(CaravanLootHelper), new object?[] { delta });
+    public void SimTick()
+    {
+        if (m_standIn is null) m_stateMachine.Tick();
+    }
+
+    /// <summary>The look of how full the caravan was.</summary>
+    public void OnAddedToSimulation()
+    {
+        if (m_standIn is null) ec.display?.changeState(LookOf(m_fillPercent));
+    }
+
+    /// <summary>The display state of a caravan's fill percent at the drop.</summary>
+    public static string LookOf(int fillPercent) => fillPercent >= 70 ? "large" : fillPercent >= 36 ? "medium" : "default";
+
+    /// <summary>IDLE afresh, alive, with no caravan and no loot; the health keeps the last maximum until the next drop.</summary>
+    public void Reset()
+    {
+        if (m_standIn is not null) return;
+        m_stateMachine.nextState = E_FSM_STATE.IDLE;
+        m_dead = false;
+        m_caravan = null;
+        m_initialLoot = 0;
+        m_fillPercent = 0;
+        m_health = m_maxHealth;
+        m_maxHealth = 1;
+    }
+
+    /// <summary>Takes over the caravan's battle gold, hit points and look; its id is made from the caravan's.</summary>
+    public void InitLoot(EntityController _caravan)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(CaravanLootHelper), new object?[] { _caravan })) return;
+        m_caravan = _caravan;
+        m_maxHealth = m_health = (int)_caravan.GetMaxHealth();
+        m_initialLoot = _caravan.m_harvest?.GetInitialBattleResourcesAvailable(TagEnum.GOLD) ?? 0;
+        ec.m_stats.Set(TagEnum.GOLD, m_initialLoot);
+        m_fillPercent = _caravan.m_harvest?.GetFillPercent() ?? 0;
+        ec.uniqueId = _caravan.uniqueId % 100 + 100L * ObjectData.GetIdx(TagEnum.caravan_loot);
+    }
+
+    /// <summary>The unique id of the caravan whose loot this is; −1 without a caravan.</summary>
+    public long CaravanUniqueId => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(CaravanLootHelper), -1L) : m_caravan?.uniqueId ?? -1;
+
+    public float GetHealth() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(CaravanLootHelper), 0f) : m_health;
+
+    public float GetBaseHealth() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(CaravanLootHelper), 0f) : m_maxHealth;
+
+    public float GetMaxHealth() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(CaravanLootHelper), 0f) : m_maxHealth;
+
+    public void SetMaxHealth(int _amount)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(CaravanLootHelper), new object?[] { _amount })) return;
+        m_maxHealth = _amount;
+    }
+
+    public bool IsDead() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(CaravanLootHelper), false) : m_dead;
+
+    /// <summary>The hit points change by the whole part of <paramref name="delta"/>; below 1 the loot is destroyed.</summary>
+    public void UpdateHealth(float delta)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(CaravanLootHelper), new object?[] { delta })) return;
+        int change = (int)delta;
+        m_health += change;
+        ShowDebugDelta(change);
+        if (m_health < 1 && !m_dead)
+        {
+            m_dead = true;
+            OnDeath();
+        }
+    }
+
+    /// <summary>The destroyed look; the loot leaves the world grid.</summary>
+    public void OnDeath()
+    {
+        ec.display?.changeState("destroyed");
+        Main.GetInstance()?.battleMgr.RecordDeath(ec);
+        Util.m_world?.RemoveObjectBuilding(ec);
+    }
+
+    // The hit point change as floating text waits for the developer tools' debug text switch.
+    private static void ShowDebugDelta(int change)
+    {
+    }
+
+    public int GetInitialBattleResourcesAvailable(TagEnum _type)
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(CaravanLootHelper), 0, new object?[] { _type });
+        return _type == TagEnum.GOLD ? m_initialLoot : 0;
+    }
+
+    /// <summary>What the loot still carries of <paramref name="_type"/>.</summary>
+    public int GetAvailableBattleResources(TagEnum _type)
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(CaravanLootHelper), 0, new object?[] { _type });
+        return ec.m_stats.Get(_type);
+    }
+
+    /// <summary>The loot and the caravan's stock and lootable amount all lose <paramref name="_amount"/>.</summary>
+    public void StealResource(TagEnum _type, int _amount)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(CaravanLootHelper), new object?[] { _type, _amount })) return;
+        ec.m_stats.Set(_type, ec.m_stats.Get(_type) - _amount);
+        m_caravan?.UpdateLoot(_type, _amount);
+    }
 }

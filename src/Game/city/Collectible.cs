@@ -3,20 +3,47 @@ using Game.World.Tags;
 
 namespace Game.City;
 
-/// <summary>The trade-good drop table: the lucky-marble bags of each trade-good source.</summary>
+/// <summary>
+/// Trade goods: the configured goods in their fixed order (the first five original, the rest
+/// national goods), their crown values, battle drops by lucky marbles, grants and the per-kind cap.
+/// </summary>
 public static partial class Collectible
 {
-    /// <summary>Re-sizes and refills <paramref name="bag"/> when the drop table's sizes for the player's age changed; the table has no rows yet.</summary>
-    public static void ValidateMarbleBag(TagEnum source, MarbleBag bag)
+    /// <summary>The first configured trade goods are the original ones; the rest are national goods.</summary>
+    public const int NumOriginalCollectibles = 5;
+
+    private static List<CollectibleConfig>? Goods => Main.gameConfig?.collectibles;
+
+    /// <summary>Whether <paramref name="id"/> is one of the first five configured trade goods.</summary>
+    public static bool IsOriginalTradeGood(TagEnum id)
     {
+        var goods = Goods;
+        if (goods is null) return false;
+        for (int i = 0; i < NumOriginalCollectibles && i < goods.Count; i++)
+            if (goods[i].tag == id) return true;
+        return false;
     }
 
-    /// <summary>A filled new bag for <paramref name="source"/>, or null when the drop table has no row for it (it has none yet).</summary>
-    public static MarbleBag? CreateTradeGoodDropBag(TagEnum source) => null;
+    /// <summary>The crown price of one unit of <paramref name="id"/>; 0 when it is not configured.</summary>
+    public static int GetCrownValue(TagEnum id) => CollectibleConfig.Get(id).crownValue;
 
-    /// <summary>The drop table's lucky marbles for <paramref name="source"/> at the player's age.</summary>
-    public static int GetLuckyMarbles(TagEnum source) => 0;
+    /// <summary>Σ amount × crown value over <paramref name="goods"/>.</summary>
+    public static int GetTotalCrownValue(IEnumerable<(TagEnum Tag, int Amount)> goods)
+    {
+        int total = 0;
+        foreach (var (tag, amount) in goods) total += amount * GetCrownValue(tag);
+        return total;
+    }
 
-    /// <summary>The drop table's bag size for <paramref name="source"/> at the player's age.</summary>
-    public static int GetTotalMarbles(TagEnum source) => 0;
+    /// <summary>How many configured goods the home player holds any of.</summary>
+    public static int NumTypesOfCollectiblesInInventory()
+    {
+        var goods = Goods;
+        var home = Home;
+        if (goods is null || home is null) return 0;
+        int count = 0;
+        foreach (var good in goods)
+            if (home.GetTotalStat(good.tag) > 0) count++;
+        return count;
+    }
 }

@@ -1,5 +1,6 @@
 using Game.Core;
 using Game.Core.Config;
+using Game.Core.Loc;
 using Game.World.Tags;
 
 namespace Game.City;
@@ -17,6 +18,15 @@ public sealed class CollectibleConfig : ITaggedRecord
 
     public int nameID;
     public int descriptionID;
+
+    private static readonly CollectibleConfig s_none = new();
+
+    /// <summary>The first configured good named <paramref name="tag"/>; an all-zero record when none is.</summary>
+    public static CollectibleConfig Get(TagEnum tag) => TaggedRecords.Get(Main.gameConfig?.collectibles, tag) ?? s_none;
+
+    public string GetDisplayName() => LocMgr.instance.Get(nameID);
+
+    public string GetDescription() => LocMgr.instance.Get(descriptionID);
 
     /// <summary>
     /// One record per element, in document order. Attributes by position: the tag (exact name),

@@ -64,7 +64,7 @@ public sealed partial class ShipmentHelper
 
     // The configured description of a trade good; empty for anything else.
     private static string TradeGoodDescription(TagEnum tag) =>
-        Main.gameConfig?.collectibles?.Find(c => c.tag == tag) is { } good ? LocMgr.instance.Get(good.descriptionID) : string.Empty;
+        Main.gameConfig?.collectibles?.Find(c => c.tag == tag)?.GetDescription() ?? string.Empty;
 
     public void StartRecipeDelivery(string _recipeName)
     {

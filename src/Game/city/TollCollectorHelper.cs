@@ -1,17 +1,41 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.Core;
+using Game.Ui;
+using Game.World;
 using Game.World.Entity;
+using Game.World.Fsm;
+using Game.World.Tags;
+using Host.Scene;
 
 namespace Game.City;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_tollCollector"/>.</summary>
+/// <summary>
+/// The toll collector: a unit on the home map that carries the toll's gold bubble and collects the
+/// toll when tapped. Held in <see cref="EntityController.m_tollCollector"/>.
+/// </summary>
 public sealed partial class TollCollectorHelper
 {
+    /// <summary>Seconds a collector stays WORKING before it is IDLE again.</summary>
+    public const float WORK_TIME = 2f;
+
+    private const string DisplayState = "level_1";
+
     private readonly EntityController ec;
+    private readonly StateMachine m_stateMachine = new();
+    private float m_timeWorking;
+    private GuitarPickController? m_guitarPick;
+    private bool m_hideGuitarPick;
+    private bool m_hideDisabledPick;
 
-    private TollCollectorHelper(EntityController ec) => this.ec = ec;
+    private TollCollectorHelper(EntityController ec)
+    {
+        this.ec = ec;
+        m_stateMachine.Register(E_FSM_STATE.IDLE, () => ShowState(), null, null);
+        m_stateMachine.Register(E_FSM_STATE.WORKING, () => { m_timeWorking = 0; ShowState(); }, TickWorking, null);
+        m_stateMachine.nextState = E_FSM_STATE.IDLE;
+    }
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    /// <summary>The hub makes the component for every kind with a "tollCollectorHelper" element.</summary>
+    public static bool IsBuilt => true;
 
     /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
     public static TollCollectorHelper? Create(EntityController ec) => IsBuilt ? new TollCollectorHelper(ec) : null;
@@ -24,12 +48,124 @@ public sealed partial class TollCollectorHelper
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static TollCollectorHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void OnRemovedFromSimulation() { }
-    public void SimTick() { }
-    public void OnAddedToSimulation() { }
-    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(TollCollectorHelper), new object?[] { list });
-    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(TollCollectorHelper), false);
-    public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(TollCollectorHelper), false);
-    public void DoHarvest(bool fromCollectAll) => HelperStandIn.Tell(m_standIn, nameof(TollCollectorHelper), new object?[] { fromCollectAll });
+    public E_FSM_STATE CurrentState => m_stateMachine.currentState;
+
+    public bool HideGuitarPickFlag => m_hideGuitarPick;
+
+    /// <summary>The gold bubble, while the collector is in the simulation.</summary>
+    public GuitarPickController? GuitarPick => m_guitarPick;
+
+    private void ShowState() => ec.display?.changeState(DisplayState);
+
+    private void TickWorking()
+    {
+        m_timeWorking += Main.FixedStepLength();
+        if (m_timeWorking > WORK_TIME) m_stateMachine.nextState = E_FSM_STATE.IDLE;
+    }
+
+    /// <summary>Attaches the gold bubble and starts IDLE afresh.</summary>
+    public void OnAddedToSimulation()
+    {
+        if (m_standIn is not null) return;
+        m_guitarPick = SceneObjectFactory.AttachGuitarpickToSceneObject(ec, GuitarPick_Icon.Gold);
+        m_stateMachine.nextState = E_FSM_STATE.IDLE;
+        m_stateMachine.ReenterCurrentState();
+        ShowState();
+        m_timeWorking = 0;
+    }
+
+    public void OnRemovedFromSimulation()
+    {
+        if (m_standIn is not null) return;
+        m_guitarPick = null;
+    }
+
+    /// <summary>Away from the peaceful home the collector leaves; otherwise its bubble follows what it can collect.</summary>
+    public void SimTick()
+    {
+        if (m_standIn is not null) return;
+        var main = Main.GetInstance();
+        if (main is null || !main.IsAtPeacefulHome() || main.IsInReplay())
+        {
+            ec.display?.Hide();
+            main?.RemoveFromSimulation(ec, true);
+            return;
+        }
+        if (m_hideDisabledPick)
+        {
+            if (ec.pm?.CanHoldMoreResource(TagEnum.GOLD) == true) m_hideDisabledPick = false;
+            else SetPickActive(false);
+        }
+        else if (m_hideGuitarPick)
+        {
+            SetPickActive(false);
+        }
+        else if (IsAlive(m_guitarPick))
+        {
+            m_guitarPick!.GameObject.SetActive(true);
+            m_guitarPick.SetEnable(CanHarvest());
+        }
+        m_stateMachine.Tick();
+    }
+
+    private void SetPickActive(bool active)
+    {
+        if (IsAlive(m_guitarPick)) m_guitarPick!.GameObject.SetActive(active);
+    }
+
+    private static bool IsAlive(GuitarPickController? pick) => pick is not null && HostObject.Alive(pick.GameObject);
+
+    /// <summary>Toll gold has accrued and the collector's player can hold more gold.</summary>
+    public bool CanHarvest()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TollCollectorHelper), false);
+        return TollMgr.instance.GetResourceAvailable() > 0 && ec.pm?.CanHoldMoreResource(TagEnum.GOLD) == true;
+    }
+
+    /// <summary>A tap on the collector collects.</summary>
+    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(TollCollectorHelper), true);
+
+    /// <summary>The toll is collected in gold.</summary>
+    public TagEnum GetHarvestResourceType() => TagEnum.GOLD;
+
+    public void DoHarvest(bool fromCollectAll)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TollCollectorHelper), new object?[] { fromCollectAll })) return;
+        TollMgr.instance.Collect(ec, this, fromCollectAll, null);
+    }
+
+    public void FillActionIconDataList(List<ActionIconData> list)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TollCollectorHelper), new object?[] { list })) return;
+        list.Add(new ActionIconData
+        {
+            title = Main.GetInstance()?.miscMessagesMgr.GetWithLoc("action_collect_tolls") ?? "action_collect_tolls",
+            id = "action_collect_tolls",
+            icon = "collectcoin",
+            costType = TagEnum.NULL,
+            action = () => DoHarvest(false),
+        });
+    }
+
+    public void SetHideGuitarPick(bool yesno)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TollCollectorHelper), new object?[] { yesno })) return;
+        m_hideGuitarPick = yesno;
+        if (yesno) SetPickActive(false);
+    }
+
+    public void SetHideDisabledPick(bool active)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TollCollectorHelper), new object?[] { active })) return;
+        m_hideDisabledPick = active;
+    }
+
+    /// <summary>After a collection: the gold over the collector, and the collector leaves once there is nothing more to collect.</summary>
+    internal void OnCollected(int gold)
+    {
+        m_hideGuitarPick = false;
+        BubbleText.Fire(NumericFormatter.ToDelimitedString(gold) + UIMarkup.GetResourceTextIcon(TagEnum.GOLD), ec);
+        Util.fireGoldParticles(ec, gold);
+        if (!CanHarvest()) TollMgr.RemoveCollector(ec);
+    }
 }

@@ -1,17 +1,22 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.Core;
+using Game.Ui;
 using Game.World.Entity;
+using Game.World.Tags;
 
 namespace Game.City;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_toll"/>.</summary>
+/// <summary>
+/// A road tile's part in the toll: the collect icon, the toll rows of the info and upgrade panels,
+/// and collecting before a road upgrade starts. Held in <see cref="EntityController.m_toll"/>.
+/// </summary>
 public sealed partial class TollHelper
 {
     private readonly EntityController ec;
 
     private TollHelper(EntityController ec) => this.ec = ec;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    /// <summary>The hub makes the component for every kind with a "tollHelper" element.</summary>
+    public static bool IsBuilt => true;
 
     /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
     public static TollHelper? Create(EntityController ec) => IsBuilt ? new TollHelper(ec) : null;
@@ -24,9 +29,45 @@ public sealed partial class TollHelper
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static TollHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(TollHelper), new object?[] { list });
-    public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(TollHelper), new object?[] { list });
-    public void FillNextLevelDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(TollHelper), new object?[] { list });
-    public void StartUpgrade(Action then) => HelperStandIn.Tell(m_standIn, nameof(TollHelper), new object?[] { then });
+    private static TollMgr Toll => TollMgr.instance;
+
+    private static string Text(string key, params object?[] args) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key, args) ?? key;
+
+    /// <summary>The collect icon, unless the road is unbuilt, the network is upgrading or several tiles are selected together.</summary>
+    public void FillActionIconDataList(List<ActionIconData> list)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TollHelper), new object?[] { list })) return;
+        if (ec.GetLevel() < 1 || ec.IsRoadNetworkUpgrading() || ec.GetExpandedSelection() is { Count: > 0 }) return;
+        list.Add(new ActionIconData
+        {
+            title = Text("action_collect"),
+            id = "action_collect",
+            icon = "collectcoin",
+            costType = TagEnum.NULL,
+            action = OnCollectIcon,
+        });
+    }
+
+    /// <summary>The collect icon: a notice when nothing accrued or the gold storage is full, else the collection.</summary>
+    public void OnCollectIcon()
+    {
+        string icon = UIMarkup.GetResourceTextIcon(TagEnum.GOLD);
+        if (Toll.GetResourceAvailable() < 1) GlobalMessage.Add(Text(HarvestHelper.NothingToCollectKey, icon));
+        else if (Main.GetInstance()?.pm?.CanHoldMoreResource(TagEnum.GOLD) == true) Toll.Collect(ec, null, false, null);
+        else GlobalMessage.Add(Text(World.Input.GameInputArbitrator.ResourceLimitKey, icon));
+    }
+
+    /// <summary>Toll gold has accrued and the gold storage can take more.</summary>
+    public bool CanHarvest()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TollHelper), false);
+        return Toll.GetResourceAvailable() > 0 && Main.GetInstance()?.pm?.CanHoldMoreResource(TagEnum.GOLD) == true;
+    }
+
+    /// <summary>The toll is collected before a road upgrade starts; <paramref name="then"/> starts it, after a failure too.</summary>
+    public void StartUpgrade(Action then)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TollHelper), new object?[] { then })) return;
+        Toll.Collect(ec, null, true, then);
+    }
 }

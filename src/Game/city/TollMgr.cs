@@ -12,7 +12,7 @@ namespace Game.City;
 /// factor that raises them, the toll gold accrued) and the toll's fixed step. Every value is
 /// computed on demand from the current entities and player models.
 /// </summary>
-public sealed class TollMgr : Singleton<TollMgr>
+public sealed partial class TollMgr : Singleton<TollMgr>
 {
     private TollMgr()
     {
@@ -43,22 +43,37 @@ public sealed class TollMgr : Singleton<TollMgr>
     {
         var tags = Tags;
         if (tags is null || Road is null) return 1f;
-        int boosts = 0;
-        var seen = new HashSet<EntityController>();
-        foreach (var tag in s_boostTags)
-        {
-            foreach (var source in tags.Get(tag))
-            {
-                if (!seen.Add(source)) continue;
-                boosts += source.entityId == TagEnum.wonder_lotus_temple
-                    ? source.GetLotusTempleBoostAmount(TagEnum.TOLL_GOLD)
-                    : source.GetBoostAmount(TagEnum.boost_toll_bonus, TagEnum.NULL);
-            }
-        }
+        var (lotus, blessings) = SumTollBoosts(tags, s_boostTags);
+        int boosts = lotus + blessings;
         var player = BonusPlayer();
         int own = player is null ? 0 : player.GetTotalStat(TagEnum.TOLL_BONUS) + player.GetTotalStat(TagEnum.alliance_perk_road_bonus);
         return (boosts + own + 100) / 100f;
     }
+
+    /// <summary>
+    /// The toll boosts of the entities bearing any of <paramref name="boostTags"/>, each entity
+    /// once: the lotus temples' TOLL_GOLD amounts, and every other entity's toll blessing amount.
+    /// </summary>
+    internal (int Lotus, int Blessings) SumTollBoosts(TagQuery tags, TagEnum[] boostTags)
+    {
+        int lotus = 0, blessings = 0;
+        var seen = m_seenBoosts;
+        seen.Clear();
+        foreach (var tag in boostTags)
+        {
+            foreach (var source in tags.Get(tag))
+            {
+                if (!seen.Add(source)) continue;
+                if (source.entityId == TagEnum.wonder_lotus_temple) lotus += source.GetLotusTempleBoostAmount(TagEnum.TOLL_GOLD);
+                else blessings += source.GetBoostAmount(TagEnum.boost_toll_bonus, TagEnum.NULL);
+            }
+        }
+        seen.Clear();
+        return (lotus, blessings);
+    }
+
+    // Kept between calls so that the fixed step's toll questions allocate nothing.
+    private readonly HashSet<EntityController> m_seenBoosts = new();
 
     private static readonly TagEnum[] s_boostTags = { TagEnum.boost, TagEnum.player_boost, TagEnum.boost_industrial };
 
@@ -98,10 +113,5 @@ public sealed class TollMgr : Singleton<TollMgr>
             ? EventSystemMgr.ApplyBonus(road.entityId, boosted)
             : player?.ApplyGatherableRateBonus(road.entityId, boosted) ?? boosted;
         return Math.Max(0, Math.Min(bonused, GetAllMaxTollGold()));
-    }
-
-    /// <summary>The toll's fixed step; the toll collector's timers run here once the toll feature is built.</summary>
-    public void FixedUpdate()
-    {
     }
 }

@@ -1,16 +1,65 @@
+using Game.Core;
+using Game.Core.Logging;
 using Game.World.Entity;
 using Game.World.Tags;
 
 namespace Game.City;
 
+// The trade goods a storehouse holds for attackers: placed one unit at a time at battle start,
+// released one unit at a time as the building takes damage.
 public sealed partial class TradeGoodContainerHelper
 {
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    /// <summary>One trade good still lootable; NULL when none is left.</summary>
-    public TagEnum GetAvailableBattleTradeGood() => HelperStandIn.Ask(m_standIn, nameof(TradeGoodContainerHelper), TagEnum.NULL);
-    /// <summary>The trade goods the storehouse offered as loot at battle start.</summary>
-    public int GetInitialBattleTradeGoodsAvailable() => HelperStandIn.Ask(m_standIn, nameof(TradeGoodContainerHelper), 0);
-    public void InitLootableTradeGoodContainer(TagEnum _key) => HelperStandIn.Tell(m_standIn, nameof(TradeGoodContainerHelper), new object?[] { _key });
-    /// <summary>Removes one looted trade good of <paramref name="_key"/> from the storehouse.</summary>
-    public void StealTradeGood(TagEnum _key) => HelperStandIn.Tell(m_standIn, nameof(TradeGoodContainerHelper), new object?[] { _key });
+    public const string MissingTradeGoodError = "Tried to steal a trade good the building didn't have.";
+
+    /// <summary>Places one unit of <paramref name="key"/> in the storehouse for the battle.</summary>
+    public void InitLootableTradeGoodContainer(TagEnum key)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TradeGoodContainerHelper), new object?[] { key })) return;
+        int index = IndexOf(key);
+        if (index < 0) m_lootableTradeGoods.Add(new(key, 1));
+        else m_lootableTradeGoods[index] = new(key, m_lootableTradeGoods[index].Value + 1);
+        m_initialLootableTradeGoods[key] = m_initialLootableTradeGoods.GetValueOrDefault(key) + 1;
+    }
+
+    /// <summary>The trade goods the storehouse offered as loot at battle start, looted units included.</summary>
+    public int GetInitialBattleTradeGoodsAvailable()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TradeGoodContainerHelper), 0);
+        int total = 0;
+        foreach (var count in m_initialLootableTradeGoods.Values) total += count;
+        return total;
+    }
+
+    /// <summary>The first good, in the order goods were placed, that still has units; NULL when none has.</summary>
+    public TagEnum GetAvailableBattleTradeGood()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TradeGoodContainerHelper), TagEnum.NULL);
+        foreach (var (key, count) in m_lootableTradeGoods)
+            if (count > 0) return key;
+        return TagEnum.NULL;
+    }
+
+    /// <summary>Takes one looted unit of <paramref name="key"/> out of the storehouse and away from its owner.</summary>
+    public void StealTradeGood(TagEnum key)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TradeGoodContainerHelper), new object?[] { key })) return;
+        int index = IndexOf(key);
+        if (index < 0)
+        {
+            Report.LogError(MissingTradeGoodError);
+            return;
+        }
+        int left = m_lootableTradeGoods[index].Value - 1;
+        if (left < 1) m_lootableTradeGoods.RemoveAt(index);
+        else m_lootableTradeGoods[index] = new(key, left);
+        Main.GetInstance()?.battleMgr.OnCollectibleLooted(key);
+        ec.pm?.SimSubtract(key, 1);
+    }
+
+    private int IndexOf(TagEnum key)
+    {
+        for (int i = 0; i < m_lootableTradeGoods.Count; i++)
+            if (m_lootableTradeGoods[i].Key == key) return i;
+        return -1;
+    }
 }

@@ -1,17 +1,34 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.Core;
+using Game.World;
 using Game.World.Entity;
+using Game.World.Tags;
 
 namespace Game.City;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_tradeGoodContainer"/>.</summary>
+/// <summary>
+/// A trade-good storehouse: at home it shows how full the owner's trade-good stock is; in a battle
+/// it holds the units of trade goods attackers can loot from it. Held in
+/// <see cref="EntityController.m_tradeGoodContainer"/>.
+/// </summary>
 public sealed partial class TradeGoodContainerHelper
 {
     private readonly EntityController ec;
+    private readonly Display? m_display;
 
-    private TradeGoodContainerHelper(EntityController ec) => this.ec = ec;
+    // Units still lootable in this battle, in the order the goods were first placed (a key leaves below 1).
+    private readonly List<KeyValuePair<TagEnum, int>> m_lootableTradeGoods = new();
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    // Units placed at battle start; looting does not lower them.
+    private readonly Dictionary<TagEnum, int> m_initialLootableTradeGoods = new();
+
+    private TradeGoodContainerHelper(EntityController ec)
+    {
+        this.ec = ec;
+        m_display = ec.display;
+    }
+
+    /// <summary>The hub makes the component for every kind with a "tradeGoodContainerHelper" element.</summary>
+    public static bool IsBuilt => true;
 
     /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
     public static TradeGoodContainerHelper? Create(EntityController ec) => IsBuilt ? new TradeGoodContainerHelper(ec) : null;
@@ -24,9 +41,38 @@ public sealed partial class TradeGoodContainerHelper
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static TradeGoodContainerHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void Reset() { }
-    public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(TradeGoodContainerHelper), new object?[] { list });
-    public void FillNextLevelDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(TradeGoodContainerHelper), new object?[] { list });
-    public void UpdateSecondaryDisplay() => HelperStandIn.Tell(m_standIn, nameof(TradeGoodContainerHelper));
+    /// <summary>Empties the battle's loot.</summary>
+    public void Reset()
+    {
+        m_lootableTradeGoods.Clear();
+        m_initialLootableTradeGoods.Clear();
+    }
+
+    /// <summary>The secondary display state for the owner's stock: the level's name with "_full", "_half" or "_low"; empty below a tenth.</summary>
+    public static string FillStateName(string prefix, int level, int stock, int capacity, int kinds, bool mongol)
+    {
+        string name = (prefix.Length > 0 ? prefix + "_" : string.Empty) + "level_" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (mongol) return stock > 0 ? name + "_full" : name;
+        float fraction = stock / ((float)capacity * kinds);
+        if (fraction >= 0.8f) return name + "_full";
+        if (fraction >= 0.4f) return name + "_half";
+        if (fraction >= 0.1f) return name + "_low";
+        return string.Empty;
+    }
+
+    /// <summary>Shows how full the owner's trade-good stock is; nothing while the storehouse is upgrading.</summary>
+    public void UpdateSecondaryDisplay()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TradeGoodContainerHelper))) return;
+        if (ec.IsUpgrading() || m_display is null) return;
+        var goods = Main.gameConfig?.collectibles;
+        var owner = ec.pm;
+        int stock = 0;
+        if (goods is not null && owner is not null)
+            foreach (var good in goods) stock += owner.GetTotalStat(good.tag);
+        string name = FillStateName(NationConfig.GetBuildingArtSetPrefix(ec), ec.GetLevel(), stock, owner?.GetTotalStat(TagEnum.COLLECTIBLES) ?? 0,
+            goods?.Count ?? 0, ec.entityId == TagEnum.mongol_tradegood_storage);
+        if (m_display.HasSecondaryState(name)) m_display.ChangeSecondaryState(name);
+        else m_display.RemoveCurrentState(Display.SECONDARY_CHILD);
+    }
 }

@@ -491,5 +491,6 @@ public sealed partial class Main
         }
     }
 
-    private static float FixedStepLength() => HostApp.HasCurrent ? HostApp.Current.Time.FixedDeltaTime : FIXED_UPDATE_TIME;
+    /// <summary>The length of one fixed step now, in seconds.</summary>
+    public static float FixedStepLength() => HostApp.HasCurrent ? HostApp.Current.Time.FixedDeltaTime : FIXED_UPDATE_TIME;
 }

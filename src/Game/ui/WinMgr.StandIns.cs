@@ -20,7 +20,6 @@ public sealed partial class WinMgr
         registry.Register<EventCompleteWinController>();
         registry.Register<CollectionsWinController>();
         registry.Register<ExchangeTradeGoodsWinController>();
-        registry.Register<TollCollectorWinController>();
         registry.Register<InfoWinController>();
         registry.Register<InfoWinTradeItemController>();
         registry.Register<ResearchWinController>();

@@ -98,6 +98,7 @@ public sealed partial class WinMgr
         registry.Register<MapEditorSlotController>();
         registry.Register<MapEditorButtonController>();
         registry.Register<PlayerInfoWinController>();
+        registry.Register<TollCollectorWinController>();
         registry.Register<ActionWinController>();
         registry.Register<ActionIconController>();
         RegisterListWidgets(registry);

@@ -7,7 +7,7 @@ namespace LocalServer;
 /// kind's resource with its hourly rate and cap per level (its "harvestHelper" names the two
 /// entity stats, its levels' "MAX_" item deltas give them, summed up to the level), and each
 /// storage kind's capacity per level of the resources its tags store ("gold_store",
-/// "food_store", "oil_store"). A document that cannot be read leaves no producer, so every
+/// "food_store", "oil_store"), and each toll kind's rate and capacity of one tile per level. A document that cannot be read leaves no producer, so every
 /// collection is refused.
 /// </summary>
 internal sealed class HarvestRules
@@ -16,6 +16,7 @@ internal sealed class HarvestRules
 
     private readonly Dictionary<string, Producer> m_producers = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Storage> m_storages = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, IReadOnlyList<(int Rate, int Cap)>> m_tolls = new(StringComparer.Ordinal);
 
     /// <summary>A producer kind: its resource and, by level (entry n for level n), rate per hour and cap.</summary>
     public sealed record Producer(string Resource, IReadOnlyList<(int Rate, int Cap)> Levels);
@@ -40,6 +41,9 @@ internal sealed class HarvestRules
                 string rate = (string?)harvest.Attribute("resourceRate") ?? string.Empty;
                 rules.m_producers[kind] = new Producer(resource, levels.Select(l => (l.GetValueOrDefault(rate), l.GetValueOrDefault(cap))).ToList());
             }
+            // A toll kind ("tollHelper"): each tile's gold per hour and share of the capacity by level.
+            if (entity.Descendants("tollHelper").Any())
+                rules.m_tolls[kind] = levels.Select(l => (l.GetValueOrDefault("GOLD_RATE"), l.GetValueOrDefault("TOLL_GOLD"))).ToList();
             string tags = entity.Elements("components").Elements("component")
                 .FirstOrDefault(c => (string?)c.Attribute("type") == "Tags")?.Attribute("value")?.Value ?? string.Empty;
             var held = s_storeTags.Where(s => tags.Split('|').Contains(s.Tag)).Select(s => s.Resource).ToList();
@@ -52,6 +56,13 @@ internal sealed class HarvestRules
     {
         producer = null!;
         return kind is not null && m_producers.TryGetValue(kind, out producer!);
+    }
+
+    /// <summary>A toll kind's gold rate per hour and capacity of one tile, by level (entry n for level n).</summary>
+    public bool TryGetToll(string? kind, out IReadOnlyList<(int Rate, int Cap)> levels)
+    {
+        levels = Array.Empty<(int, int)>();
+        return kind is not null && m_tolls.TryGetValue(kind, out levels!);
     }
 
     public bool IsProducer(string? kind) => kind is not null && m_producers.ContainsKey(kind);

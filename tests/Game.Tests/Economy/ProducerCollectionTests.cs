@@ -11,30 +11,8 @@ namespace Game.Tests.Economy;
 
 // One tap collects every producer of the kind in one gather request, trimmed to the free room,
 // under the action lock; the answer moves the times of the producers it rewards.
-public sealed class ProducerCollectionTests : NetTestBase
+public sealed class ProducerCollectionTests : EconomyNetTest
 {
-    private readonly GameConfig? m_previousConfig = Main.gameConfig;
-    private readonly PlayerModel m_owner = new(true);
-    private readonly long m_previousServerTime = Main.ServerTimeAtLogin;
-
-    public ProducerCollectionTests()
-    {
-        Main.pm = m_owner;
-        Main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
-        Main.ServerTimeAtLogin = 1_000_000_000;
-        NoticeLine();
-        ActionIconLock.Reset();
-        EconomyCity.Load();
-    }
-
-    public override void Dispose()
-    {
-        ActionIconLock.Reset();
-        Main.ServerTimeAtLogin = m_previousServerTime;
-        Main.gameConfig = m_previousConfig;
-        base.Dispose();
-    }
-
     // Three farms each holding 400 (rate 200, two hours), with 500 of room in one storage.
     private EntityController[] ThreeFullFarms()
     {

@@ -178,6 +178,15 @@ public sealed class PlayerModelLootTests : IDisposable
     public void AMarbleBagIsDrawnAndRefilledWhenEmpty()
     {
         var pm = new PlayerModel();
+        pm.SetAge(1);
+        m_host.Main.pm = pm;
+        var previous = Main.gameConfig;
+        Main.gameConfig = new Game.Core.Config.GameConfig
+        {
+            tradeGoodDrops = Game.City.TradeGoodDropConfig.GetManyByXml(Game.Tests.Config.XmlDocuments.Children(
+                "<Root><t><config sourceKey='combat'><age a='1' b='2' c='2' d='1' e='1'/></config></t></Root>", "t", "config")),
+        };
+        using var restore = new Restore(() => Main.gameConfig = previous);
         var bag = new MarbleBag();
         bag.SetBagSize(2);
         bag.SetNumLuckyMarbles(2);
@@ -211,5 +220,10 @@ public sealed class PlayerModelLootTests : IDisposable
         pm.ClearUnseenBattleNotifs();
         Assert.Equal(0, pm.GetUnseenDefenseHistories());
         Assert.Equal(0, pm.GetUnseenBattleNotifs());
+    }
+
+    private sealed class Restore(Action undo) : IDisposable
+    {
+        public void Dispose() => undo();
     }
 }

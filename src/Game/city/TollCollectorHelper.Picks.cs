@@ -1,8 +1,0 @@
-namespace Game.City;
-
-public sealed partial class TollCollectorHelper
-{
-    // The operations the hub calls; only a built component runs them.
-    public void SetHideGuitarPick(bool yesno) { }
-    public void SetHideDisabledPick(bool active) { }
-}

@@ -1,0 +1,139 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Game.Core;
+using Game.Core.Logging;
+using Game.Meta;
+using Game.Net;
+using Game.Ui;
+using Game.World;
+using Game.World.Entity;
+using Game.World.Tags;
+using Host.Scene;
+
+namespace Game.City;
+
+// Collecting the toll, from a road tile or the toll collector, in one gather transaction under the
+// action lock; the collected gold is then shown over the roads.
+public sealed partial class TollMgr
+{
+    /// <summary>Logged when a toll answer lacks the road's reward or carries one that does not read.</summary>
+    public const string MissingTollRewardError = "[ERROR] TollMgr: no readable toll reward for the road ";
+
+    /// <summary>How far below a road's screen point its share of the collected gold is shown.</summary>
+    public const float RoadBubbleDrop = 200f;
+
+    /// <summary>
+    /// Caps <paramref name="gold"/> at the home player's free gold room and answers the seconds of
+    /// accrual that stay behind: the time the network takes to earn what did not fit; 0 when all fits.
+    /// </summary>
+    public double AdjustGoldAndTime(ref int gold)
+    {
+        var home = Main.GetInstance()?.pm;
+        if (home is null) return 0;
+        long free = (long)home.GetMaxResourceQuantity(TagEnum.GOLD) - home.GetTotalStat(TagEnum.GOLD);
+        if (gold <= free) return 0;
+        long left = gold - free;
+        gold = (int)free;
+        int rate = EventSystemMgr.ApplyBonus(Road?.entityId ?? TagEnum.road, GetAllTollRate());
+        // Without a rate nothing more accrues, so no time is left behind.
+        return rate > 0 ? left / (double)rate * 3600.0 : 0;
+    }
+
+    /// <summary>floor(available × <paramref name="share"/>), at least 0.</summary>
+    public int GetPercentageAmount(float share) => Math.Max(0, (int)MathF.Floor(GetResourceAvailable() * share));
+
+    /// <summary>
+    /// Collects the toll for <paramref name="entity"/>, a road tile or (with <paramref name="collector"/>)
+    /// the toll collector. A road tile's <paramref name="then"/> runs once the collection is over or
+    /// when there is nothing to send; it does not run when the entity is gone or upgrading, or while
+    /// another action holds the lock.
+    /// </summary>
+    public void Collect(EntityController? entity, TollCollectorHelper? collector, bool byUpgrade, Action? then)
+    {
+        if (!HostObject.Alive(entity) || entity!.IsUpgrading()) return;
+        var home = Main.GetInstance()?.pm;
+        double now = Main.getTime();
+        int gold = GetResourceAvailable(TagEnum.GOLD, now);
+        double time = now - AdjustGoldAndTime(ref gold);
+        if (gold <= 0 || home is null || time < home.GetTollCollectTime())
+        {
+            if (collector is null) then?.Invoke();
+            return;
+        }
+        if (!ActionIconLock.Lock(entity, ProtocolGatherableStore.URL)) return;
+        collector?.SetHideGuitarPick(true);
+        long serial = GetRoadObjectSerialByLong();
+        var store = new Dictionary<long, SSRequestGatherableStore> { [serial] = new SSRequestGatherableStore((long)(time * 1000), gold) };
+        new ProtocolGatherableStore().Start(store, GetRoadNetworkBonus(), byUpgrade,
+            rewards => OnTollAnswer(entity, collector, time, rewards, collector is null ? then : null));
+    }
+
+    private void OnTollAnswer(EntityController entity, TollCollectorHelper? collector, double time,
+        Dictionary<string, SSResponseReward>? rewards, Action? then)
+    {
+        try
+        {
+            string serial = GetRoadObjectSerial();
+            if (rewards is null) { }
+            else if (!rewards.TryGetValue(serial, out var reward) || !AmountText.TryReadStrictInt(reward.reward_resource, 4, out var amounts, out _))
+            {
+                // The toll time stays, so what accrued is still there to collect.
+                Report.LogError(MissingTollRewardError + serial);
+                rewards = null;
+            }
+            else
+            {
+                Main.GetInstance()?.pm?.SetTollCollectTime((long)time);
+                int given = amounts[0];
+                CollectToll(given);
+                if (collector is not null) collector.OnCollected(given);
+                else if (entity.m_toll?.CanHarvest() == false) RemoveCollector();
+            }
+            if (rewards is null) collector?.SetHideGuitarPick(false);
+        }
+        finally
+        {
+            ActionIconLock.Unlock(entity, ProtocolGatherableStore.URL);
+            then?.Invoke();
+        }
+    }
+
+    /// <summary>Deletes the toll collector, if there is one, and takes it out of the simulation.</summary>
+    public static void RemoveCollector() => RemoveCollector(Tags?.GetOne(TagEnum.toll_collector));
+
+    internal static void RemoveCollector(EntityController? collector)
+    {
+        var main = Main.GetInstance();
+        if (main is null || !HostObject.Alive(collector)) return;
+        main.DeleteSceneObject(collector);
+        main.RemoveFromSimulation(collector, true);
+    }
+
+    /// <summary>Shows <paramref name="gold"/> spread over the roads; nothing for no gold.</summary>
+    public void CollectToll(int gold)
+    {
+        if (gold <= 0) return;
+        Main.GetInstance()?.StartRoutine(DoRoadBubbleText(gold));
+    }
+
+    /// <summary>Each road in turn, one a frame, shows its share (at least 1) of <paramref name="amount"/> while the player stays at the peaceful home.</summary>
+    public IEnumerator DoRoadBubbleText(int amount)
+    {
+        var main = Main.GetInstance();
+        if (main is null) yield break;
+        var roads = new List<EntityController>(main.tagQuery.Get(TagEnum.road));
+        if (roads.Count == 0) yield break;
+        string text = NumericFormatter.ToDelimitedString(RoadBubbleAmount(amount, roads.Count)) + UIMarkup.GetResourceTextIcon(TagEnum.GOLD);
+        foreach (var road in roads)
+        {
+            if (!main.IsAtPeacefulHome()) yield break;
+            if (HostObject.Alive(road) && road.isobody is { } body)
+                BubbleText.Fire(text, IsoTransform.iso2Screen(body.position) - new Vector3(0f, RoadBubbleDrop, 0f));
+            yield return null;
+        }
+    }
+
+    /// <summary>One road's share of the collected gold: at least 1.</summary>
+    public static int RoadBubbleAmount(int amount, int roads) => Math.Max(1, roads > 0 ? amount / roads : amount);
+}

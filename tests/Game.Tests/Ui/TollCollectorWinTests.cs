@@ -1,0 +1,61 @@
+using Game.City;
+using Game.Core;
+using Game.Core.Config;
+using Game.Tests.Config;
+using Game.Ui;
+using Game.World;
+using Game.World.Tags;
+
+namespace Game.Tests.Ui;
+
+// The toll collector's offer window from its template.
+public sealed class TollCollectorWinTests : IDisposable
+{
+    private readonly WindowScene m_scene = new();
+    private readonly PlayerModel m_player = new(true);
+
+    public TollCollectorWinTests()
+    {
+        Main.gameConfig = new GameConfig
+        {
+            collectibles = CollectibleConfig.GetManyByXml(XmlDocuments.Children(
+                "<Root><c><collectible a='collectible_type1' b='2' c='0' d='0'/></c></Root>", "c", "collectible")),
+        };
+        m_scene.Main.pm = m_player;
+        m_player.SetStats(TagEnum.COLLECTIBLES, 10);
+    }
+
+    public void Dispose() => m_scene.Dispose();
+
+    private TollCollectorWinController Window => m_scene.Windows.tollCollectorWin!;
+
+    [Fact]
+    public void AFirstShowingGrantsAGoodAndShowsIt_ALaterOneShowsNone()
+    {
+        m_scene.Windows.ShowTollCollectorWin(null, true);
+        m_scene.Frames(2);
+
+        Assert.Equal(TagEnum.collectible_type1, Window.GrantedGood);
+        Assert.Equal(1, m_player.GetTotalStat(TagEnum.collectible_type1));
+        Assert.True(Window.amountLabel!.GameObject.ActiveSelf);
+        Assert.StartsWith("1 ", Window.amountLabel.Text, StringComparison.Ordinal);
+        Assert.Equal("1 " + UIMarkup.gemsIcon, Window.costLabel!.Text);
+
+        m_scene.Windows.ShowTollCollectorWin(null, false);
+        Assert.Equal(TagEnum.NULL, Window.GrantedGood);
+        Assert.False(Window.amountLabel.GameObject.ActiveSelf);
+        Assert.Equal(1, m_player.GetTotalStat(TagEnum.collectible_type1));
+    }
+
+    [Fact]
+    public void TradingWithoutTwoCrownsKeepsTheWindowOpen()
+    {
+        m_scene.Windows.ShowTollCollectorWin(null, false);
+        m_scene.Frames(2);
+
+        Window.OnTrade();
+        m_scene.Frames(2);
+
+        Assert.True(Window.GameObject.ActiveSelf);
+    }
+}
