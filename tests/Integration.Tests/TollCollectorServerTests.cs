@@ -9,8 +9,8 @@ namespace Integration.Tests;
 
 /// <summary>
 /// The toll in the real client against a local server: the starter city's 14 road tiles earn 280
-/// gold an hour up to 2,800, and the toll was last collected 2.4 hours, then 2.6 hours before a
-/// login. A toll collector appears once a quarter of the capacity has accrued, and a tap on it
+/// gold an hour up to 2,800, raised by a tenth for the two buildings the road joins to the town
+/// hall, and the toll was last collected 2.4 hours, then 2.6 hours before a login. A toll collector appears once a quarter of the capacity has accrued, and a tap on it
 /// collects through the server, which credits the gold and stores the toll time.
 /// </summary>
 [Collection(ServerCollection.Name)]
@@ -45,10 +45,11 @@ public sealed class TollCollectorServerTests : ClockedCityTest
     [Fact]
     public void TheRoadsAccrueTheToll_ACollectorAppearsAtAQuarterOfTheCapacity_AndATapCollectsThroughTheServer()
     {
-        Assert.Equal(2800, TollMgr.instance.GetAllMaxTollGold());
-        Assert.Equal(280, TollMgr.instance.GetAllTollRate());
+        Assert.Equal(10, m_main.pm!.GetTotalStat(TagEnum.TOLL_BONUS));
+        Assert.Equal(3080, TollMgr.instance.GetAllMaxTollGold());
+        Assert.Equal(308, TollMgr.instance.GetAllTollRate());
 
-        Assert.InRange(TollMgr.instance.GetResourceAvailable(), 660, 699);
+        Assert.InRange(TollMgr.instance.GetResourceAvailable(), 725, 769);
         Assert.Null(Collector());
 
         CollectedHoursAgo(2.6);
@@ -56,7 +57,7 @@ public sealed class TollCollectorServerTests : ClockedCityTest
         Assert.NotNull(collector);
         Assert.Contains(collector!, m_main.GetObjectsInSimulation());
         int toll = TollMgr.instance.GetResourceAvailable();
-        Assert.InRange(toll, 700, 760);
+        Assert.InRange(toll, 770, 830);
 
         collector!.DoHarvest();
         Settle();
