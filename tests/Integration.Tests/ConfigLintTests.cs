@@ -219,6 +219,16 @@ public sealed class ConfigLintTests : IDisposable
     }
 
     [Fact]
+    public void TheExpansionsRampingTableIsNumberedWithoutGaps_AndEveryAgeHasALimit()
+    {
+        var expansions = LoadAll().expansions!;
+
+        Assert.Empty(expansions.LintProblems());
+        Assert.All(expansions.expansionClears.SelectMany(t => t.objectsSpawned), kind => Assert.NotNull(EntityConfig.Get(kind)));
+        Assert.True(expansions.ageLimits.ContainsKey(1));
+    }
+
+    [Fact]
     public void TheTroopSectionPassesTheTroopLint()
     {
         TagEnumParser.Init();
