@@ -162,11 +162,20 @@ public sealed partial class GroupHelper
     }
 
     // The children follow the parent while it is dragged.
-    public void OnMoveStart() => UpdateDisplay();
+    public void OnMoveStart()
+    {
+        if (!HelperStandIn.Intercepts(m_standIn, nameof(GroupHelper))) UpdateDisplay();
+    }
 
-    public void OnMoving() => UpdateDisplay();
+    public void OnMoving()
+    {
+        if (!HelperStandIn.Intercepts(m_standIn, nameof(GroupHelper))) UpdateDisplay();
+    }
 
-    public void OnMoveComplete() => UpdateDisplay();
+    public void OnMoveComplete()
+    {
+        if (!HelperStandIn.Intercepts(m_standIn, nameof(GroupHelper))) UpdateDisplay();
+    }
 
     /// <summary>Under a bastion, every child's tick, forced although the child is not in the simulation.</summary>
     public void SimTick()
