@@ -9,13 +9,19 @@ public static partial class Util
     /// A random point on the box's edges from the general generator; with <paramref name="bottomHalfOnly"/>
     /// on one of the two lower edges (the low-x and the low-y side, the ones nearer the viewer).
     /// </summary>
-    public static Vector3 GetRandomOnBoundsEdge(Bounds box, bool bottomHalfOnly)
+    public static Vector3 GetRandomOnBoundsEdge(Bounds box, bool bottomHalfOnly) => OnBoundsEdge(box, bottomHalfOnly, false);
+
+    /// <summary>The same point from the battle's generator, so a replayed battle draws the same.</summary>
+    public static Vector3 GetRandomOnBoundsEdgeForBattle(Bounds box, bool bottomHalfOnly) => OnBoundsEdge(box, bottomHalfOnly, true);
+
+    private static Vector3 OnBoundsEdge(Bounds box, bool bottomHalfOnly, bool forBattle)
     {
         var min = box.center - box.size / 2f;
         var max = box.center + box.size / 2f;
-        int side = RandomRange(0, bottomHalfOnly ? 2 : 4);
-        float x = RandomFloatBetween(min.X, max.X);
-        float y = RandomFloatBetween(min.Y, max.Y);
+        int sides = bottomHalfOnly ? 2 : 4;
+        int side = forBattle ? RandomRangeForBattle(0, sides) : RandomRange(0, sides);
+        float x = forBattle ? RandomFloatBetweenForBattle(min.X, max.X) : RandomFloatBetween(min.X, max.X);
+        float y = forBattle ? RandomFloatBetweenForBattle(min.Y, max.Y) : RandomFloatBetween(min.Y, max.Y);
         return side switch
         {
             0 => new Vector3(min.X, y, box.center.Z),
