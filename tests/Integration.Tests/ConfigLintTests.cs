@@ -219,7 +219,7 @@ public sealed class ConfigLintTests : IDisposable
     }
 
     [Fact]
-    public void TheExpansionsRampingTableIsNumberedWithoutGaps_AndEveryAgeHasALimit()
+    public void TheExpansionsRampingTableIsNumberedWithoutGaps_AndTheFirstAgeHasALimit()
     {
         var expansions = LoadAll().expansions!;
 

@@ -136,12 +136,7 @@ public sealed partial class ExpansionHelper
         return m_stateMachine.nextState is E_FSM_STATE.CLEARING or E_FSM_STATE.FINISHED_CLEARING;
     }
 
-    private void EnterClearing()
-    {
-        ProgressBarShown = true;
-        ec.m_overlay?.ShowProgressBar();
-        UpdateProgressBar();
-    }
+    private void EnterClearing() => Bar.Show(m_startTime, m_rampingTime);
 
     // Once the time is up the plot waits for a tap; under a tutorial rail with no plot left it finishes at once.
     private void TickClearing()
@@ -164,25 +159,14 @@ public sealed partial class ExpansionHelper
         if (m_guitarPick is not null && Host.Scene.HostObject.Alive(m_guitarPick.GameObject)) m_guitarPick.GameObject.SetActive(false);
     }
 
-    /// <summary>The bar's fill, 0 to 1, of the running clearing.</summary>
-    public float ProgressFill { get; private set; }
+    private JobProgressBar? m_progressBar;
 
-    /// <summary>The bar's text: the time left, to the nearest whole second.</summary>
-    public string ProgressText { get; private set; } = string.Empty;
+    private JobProgressBar Bar => m_progressBar ??= new JobProgressBar(ec);
 
-    public bool ProgressBarShown { get; private set; }
+    /// <summary>The clearing's progress bar.</summary>
+    public JobProgressBar ProgressBar => Bar;
 
-    private void HideProgressBar()
-    {
-        ProgressBarShown = false;
-        ec.m_overlay?.HideProgressBar();
-    }
+    private void HideProgressBar() => Bar.Hide();
 
-    private void UpdateProgressBar()
-    {
-        if (m_rampingTime <= 0) return;
-        double elapsed = Main.getTime() - m_startTime;
-        ProgressFill = (float)(Math.Min(elapsed, m_rampingTime) / m_rampingTime);
-        ProgressText = UIMarkup.GetTimeString(Math.Round(m_rampingTime - elapsed, MidpointRounding.ToEven), false);
-    }
+    private void UpdateProgressBar() => Bar.Update(m_startTime, m_rampingTime);
 }

@@ -129,8 +129,10 @@ public sealed class ExpansionHelperTests : IDisposable
         Assert.Equal((E_FSM_STATE.CLEARING, 200), (plot.m_expansion.RequestedState, plot.m_expansion.Paid));
         plot.m_expansion.SimTick();
         Assert.Equal(E_FSM_STATE.CLEARING, plot.m_expansion.State);
+        Assert.Equal((true, 1f), (plot.m_expansion.ProgressBar.Shown, plot.m_expansion.ProgressBar.Fill));
         plot.m_expansion.SimTick();
         Assert.Equal(E_FSM_STATE.FINISHED_CLEARING, plot.m_expansion.State);
+        Assert.False(plot.m_expansion.ProgressBar.Shown);
         Assert.True(plot.CanHarvest());
 
         m_grid.Main.SetCurrentPlayState(E_GAME_PLAY_STATE.VISIT);
