@@ -14,9 +14,6 @@ namespace Game.City;
 /// </summary>
 public sealed partial class GateHelper
 {
-    // The redraw order around a point: the point itself, then +x, +y, -x, -y.
-    private static readonly (int Dx, int Dy)[] s_tiles = { (0, 0), (1, 0), (0, 1), (-1, 0), (0, -1) };
-
     private readonly EntityController ec;
     private bool m_dirty;
     private Vector3 m_moveStartLocation;
@@ -111,12 +108,7 @@ public sealed partial class GateHelper
         UpdateAllAdjacentTiles(BaseCentre());
     }
 
-    private void UpdateAllAdjacentTiles(Vector3 origin)
-    {
-        var box = ec.isobody?.box ?? Vector3.One;
-        foreach (var (dx, dy) in s_tiles)
-            Util.UpdateWallAt(new Vector3(origin.X + box.X * dx, origin.Y + box.Y * dy, 0f), false, TagEnum.wall);
-    }
+    private void UpdateAllAdjacentTiles(Vector3 origin) => Util.UpdateWallsAround(origin, ec.isobody?.box ?? Vector3.One, false, TagEnum.wall);
 
     /// <summary>Toggles between NE and NW (anything but NE becomes NE), as a rotated selection does.</summary>
     public void RotateGate()
