@@ -155,6 +155,27 @@ public sealed class ExpansionHelperTests : IDisposable
     }
 
     [Fact]
+    public void AnIdlePlotOffersTheClearIcon_AClearingOneFinishAndCancel()
+    {
+        Bought(1, 1);
+        var plot = Plot();
+        plot.m_expansion!.LoadObject(new SSUserMapObject());
+        plot.m_expansion.SimTick();
+        var icons = new List<ActionIconData>();
+        plot.m_expansion.FillActionIconDataList(icons);
+        var clear = Assert.Single(icons);
+        Assert.Equal((ExpansionHelper.ClearActionId, 200f, TagEnum.OIL, 2), (clear.id, clear.cost, clear.costType, clear.citizensConsumed));
+
+        long now = (long)(Main.getTime() * 1000);
+        plot.m_expansion.LoadObject(new SSUserMapObject { upgrade_start_time = now, upgrade_end_time = now + 600_000, lv = 2, last_update_lv = 1 });
+        plot.m_expansion.SimTick();
+        icons.Clear();
+        plot.m_expansion.FillActionIconDataList(icons);
+        Assert.Equal(new[] { ExpansionHelper.FinishActionId, ExpansionHelper.CancelActionId }, icons.Select(i => i.id));
+        Assert.Equal(TagEnum.GEMS, icons[0].costType);
+    }
+
+    [Fact]
     public void CanClearNeedsCitizensThenTheCostThenRoomUnderTheAgesLimit()
     {
         var plot = Plot().m_expansion!;
