@@ -15,7 +15,7 @@ namespace LocalServer;
 /// server's content has no command post, so its loot is never there to take.
 /// </para>
 /// </summary>
-public static class CityExtraPaths
+public static partial class CityExtraPaths
 {
     public const string CommandPostPath = UserPaths.GameBase + "v1/user/receive_command_post_resource";
     public const string SpeedUpPath = UserPaths.GameBase + "v1/user/speedup_useitems";
@@ -23,7 +23,8 @@ public static class CityExtraPaths
     public const string ExpansionCancelPath = UserPaths.GameBase + "v1/user/expansion_cancel";
     public const string ExpansionCompletePath = UserPaths.GameBase + "v1/user/expansion_complete";
 
-    internal static void Register(GamePathHandler game, MapObjectPaths.Handlers steps, UpgradeRules upgrades, CityExtraRules rules, TimeProvider clock)
+    internal static void Register(GamePathHandler game, MapObjectPaths.Handlers steps, UpgradeRules upgrades, CityExtraRules rules, HomeMapRules homeMapRules,
+        TimeProvider clock)
     {
         long Now() => clock.GetUtcNow().ToUnixTimeMilliseconds();
         int expansionId = upgrades.ObjectIdOf("expansion") is > 0 and var id ? id : StarterCity.ExpansionId;
@@ -46,67 +47,7 @@ public static class CityExtraPaths
             answer["user_map_object_info"] = o.ToJson();
             return 0;
         }));
-        game.MapUser(ExpansionPath, (request, userId) => steps.Write(request, userId, (city, answer) =>
-        {
-            if (request.Field("position") is not { } position || !IsPlotCentre(position)) return MapObjectPaths.WrongObjectState;
-            var plots = city.Plots(expansionId);
-            if (plots.Exists(p => SamePosition(p.Position, position))) return MapObjectPaths.WrongObjectState;
-            if (plots.Count >= rules.AgeLimit(city.Age)) return MapObjectPaths.LevelNotAllowed;
-            int cleared = plots.Count(p => !p.Plot.Upgrading);
-            if (!rules.TryGetClearing(cleared, out var clearing)) return MapObjectPaths.LevelNotAllowed;
-            if (!city.TryCharge(clearing.Resource, clearing.Amount)) return MapObjectPaths.NotEnoughResources;
-            long now = Now();
-            var plot = city.AddPlot(expansionId, position, now, now + clearing.DurationMs);
-            answer["user_map_object_serial"] = plot.SerialNumber;
-            answer["user_map_object_info"] = plot.ToJson();
-            return 0;
-        }));
-        game.MapUser(ExpansionCancelPath, (request, userId) => steps.Write(request, userId, (city, _) =>
-        {
-            if (!TryClearingPlot(city, request, expansionId, out var plot)) return MapObjectPaths.WrongObjectState;
-            int cleared = city.Plots(expansionId).Count(p => !p.Plot.Upgrading);
-            // Half the clearing's price comes back (halved toward zero).
-            if (rules.TryGetClearing(cleared, out var clearing)) city.Give(clearing.Resource, clearing.Amount / 2);
-            city.Remove(plot);
-            return 0;
-        }));
-        game.MapUser(ExpansionCompletePath, (request, userId) => steps.Write(request, userId, (city, answer) =>
-        {
-            if (!TryClearingPlot(city, request, expansionId, out var plot)) return MapObjectPaths.WrongObjectState;
-            long left = plot.EndMs - Now();
-            if (left > MapObjectPaths.FinishToleranceMs)
-            {
-                int price = UpgradeRules.TimePrice(left);
-                if (!TryInt(request, "cost_crown", out int offered) || offered < price || !city.TryCharge("GEMS", price)) return MapObjectPaths.FinishTooEarly;
-            }
-            int cleared = city.Plots(expansionId).Count(p => !p.Plot.Upgrading);
-            int xp = rules.TryGetClearing(cleared, out var clearing) ? clearing.Xp : 0;
-            plot = plot with { LastUpdateLevel = plot.Level, StartMs = 0, EndMs = 0 };
-            city.Save(plot);
-            city.Xp += xp;
-            answer["refund_resource"] = "0,0,0,0";
-            answer["expansion_user_map_object_serial"] = plot.SerialNumber;
-            answer["expansion_user_map_object_info"] = plot.ToJson();
-            answer["reward_xp"] = xp;
-            answer["user_level_info"] = city.LevelText;
-            answer["map_debris_spawn"] = new JsonObject();
-            answer["map_animal_spawn"] = new JsonObject();
-            return 0;
-        }));
-    }
-
-    private static bool TryClearingPlot(PlayerCity city, GameRequest request, int expansionId, out StoredObject plot)
-    {
-        plot = null!;
-        return city.TryFindObject(request, out plot) && plot.ObjectId == expansionId && plot.Upgrading;
-    }
-
-    // A plot is a 6 × 6 block of the grid: its centre lies half a cell off a multiple of six.
-    private static bool IsPlotCentre(string position)
-    {
-        if (!MovePaths.IsGridPosition(position)) return false;
-        var pieces = position.Split(',');
-        return pieces.All(p => double.TryParse(p, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) && Math.Abs(((v + 0.5) % 6 + 6) % 6) < 1e-6);
+        RegisterExpansions(game, steps, expansionId, rules, homeMapRules, upgrades, Now);
     }
 
     private static bool SamePosition(string a, string b)

@@ -158,7 +158,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         TroopPaths.Register(game, database, upgradeRules, troopRules, options.Clock);
         ArmoryPaths.Register(game, database, troopRules, options.Clock);
         RoadWallPaths.Register(game, mapObjectSteps, upgradeRules, options.Clock);
-        CityExtraPaths.Register(game, mapObjectSteps, upgradeRules, cityExtraRules, options.Clock);
+        CityExtraPaths.Register(game, mapObjectSteps, upgradeRules, cityExtraRules, homeMapRules, options.Clock);
         mapObjectSteps.Harvest = HarvestRules.Read(rulesRoot);
         HarvestPaths.Register(game, mapObjectSteps, upgradeRules, mapObjectSteps.Harvest, options.Clock);
         VaultPaths.Register(game, database, upgradeRules, mapObjectSteps.Harvest, VaultRules.Read(rulesRoot), options.Clock);

@@ -20,14 +20,23 @@ internal sealed partial class PlayerCity
         return plots;
     }
 
-    /// <summary>A new plot being cleared at a position, stored at commit; its serial counts on from the kind's last.</summary>
+    /// <summary>
+    /// A new plot being cleared at a position, stored at commit; its serial counts on from the
+    /// kind's last, and its level is its purchase number (the serial's last two digits).
+    /// </summary>
     public StoredObject AddPlot(int expansionId, string position, long startMs, long endMs)
     {
         var plot = Add(expansionId, position, startMs, endMs);
+        int number = Math.Max((int)(plot.SerialNumber % 100), 1);
+        plot = plot with { Level = number, LastUpdateLevel = number - 1 };
         m_writes.Add(() =>
         {
-            using var update = Command("UPDATE city_objects SET position = NULL, fixed_position = $position WHERE user_id = $user_id AND serial = $serial");
+            using var update = Command("""
+                UPDATE city_objects SET position = NULL, fixed_position = $position, lv = $lv, last_update_lv = $lv - 1
+                WHERE user_id = $user_id AND serial = $serial
+                """);
             update.Parameters.AddWithValue("$position", position);
+            update.Parameters.AddWithValue("$lv", number);
             update.Parameters.AddWithValue("$serial", plot.Serial);
             update.ExecuteNonQuery();
         });

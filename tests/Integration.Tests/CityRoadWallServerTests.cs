@@ -152,11 +152,15 @@ public sealed class CityRoadWallServerTests : IAsyncLifetime
         Assert.Equal(200, status);
         Assert.Equal("900,1000,0,50", Resources(data));
         long serial = data.GetProperty("user_map_object_serial").GetInt64();
-        Assert.Equal((1, 0, StartMs, StartMs + 30_000), Levels(data.GetProperty("user_map_object_info")));
+        // Its level is its purchase number, the serial's last two digits.
+        Assert.Equal((5, 4, StartMs, StartMs + 30_000), Levels(data.GetProperty("user_map_object_info")));
         Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync("expansion", ("position", "5.5,-12.5"), ("request_time", "1"))).Status);
         Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync("expansion", ("position", "5,-12"), ("request_time", "1"))).Status);
-        Assert.Equal(200, (await PostAsync("expansion", ("position", "11.5,-12.5"), ("request_time", "1"))).Status);
-        Assert.Equal(MapObjectPaths.LevelNotAllowed, (await PostAsync("expansion", ("position", "17.5,-12.5"), ("request_time", "1"))).Status);
+        // A plot whose sides all touch forest may not be bought.
+        Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync("expansion", ("position", "11.5,-12.5"), ("request_time", "1"))).Status);
+        Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync("expansion", ("position", "-0.5,-0.5"), ("request_time", "1"))).Status);
+        Assert.Equal(200, (await PostAsync("expansion", ("position", "-0.5,-18.5"), ("request_time", "1"))).Status);
+        Assert.Equal(MapObjectPaths.LevelNotAllowed, (await PostAsync("expansion", ("position", "-12.5,-6.5"), ("request_time", "1"))).Status);
 
         string serialText = serial.ToString(CultureInfo.InvariantCulture);
         Assert.Equal(MapObjectPaths.FinishTooEarly, (await PostAsync("expansion_complete", ("object_serial", serialText), ("cost_crown", "0"))).Status);
@@ -164,7 +168,12 @@ public sealed class CityRoadWallServerTests : IAsyncLifetime
         (status, data) = await PostAsync("expansion_complete", ("object_serial", serialText), ("cost_crown", "0"));
         Assert.Equal(200, status);
         Assert.Equal(5, data.GetProperty("reward_xp").GetInt32());
-        Assert.Equal((1, 1, 0L, 0L), Levels((await LoginAsync()).GetProperty("user_map_object").GetProperty(serialText)));
+        // Tier 5 holds a debris heap and a deer, kept with the home map's objects.
+        string debris = Assert.Single(data.GetProperty("map_debris_spawn").EnumerateObject()).Name;
+        Assert.Single(data.GetProperty("map_animal_spawn").EnumerateObject());
+        var login = await LoginAsync();
+        Assert.Equal((5, 5, 0L, 0L), Levels(login.GetProperty("user_map_object").GetProperty(serialText)));
+        Assert.True(login.GetProperty("debris").TryGetProperty(debris, out _));
     }
 
     [Fact]

@@ -248,6 +248,16 @@ public sealed class ConfigLintTests : IDisposable
     }
 
     [Fact]
+    public void TheExpansionsRampingTableIsNumberedWithoutGaps_AndTheFirstAgeHasALimit()
+    {
+        var expansions = LoadAll().expansions!;
+
+        Assert.Empty(expansions.LintProblems());
+        Assert.All(expansions.expansionClears.SelectMany(t => t.objectsSpawned), kind => Assert.NotNull(EntityConfig.Get(kind)));
+        Assert.True(expansions.ageLimits.ContainsKey(1));
+    }
+
+    [Fact]
     public void TheTroopSectionPassesTheTroopLint()
     {
         TagEnumParser.Init();

@@ -1,23 +1,24 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
 using Game.World.Entity;
 
 namespace Game.City;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_decoration"/>.</summary>
+/// <summary>A plain decoration, held in <see cref="EntityController.m_decoration"/>: it shows its default look.</summary>
 public sealed partial class DecorationHelper
 {
+    /// <summary>The look a plain decoration shows.</summary>
+    public const string DefaultState = "default";
+
     private readonly EntityController ec;
 
     private DecorationHelper(EntityController ec) => this.ec = ec;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static DecorationHelper? Create(EntityController ec) => IsBuilt ? new DecorationHelper(ec) : null;
+    /// <summary>The component of <paramref name="ec"/>.</summary>
+    public static DecorationHelper? Create(EntityController ec) => new DecorationHelper(ec);
 
     public EntityController Entity => ec;
 
-    // The operations the hub calls; only a built component runs them.
-    public void OnAddedToSimulation() { }
+    /// <summary>Entering the simulation replays the default look, not mirrored.</summary>
+    public void OnAddedToSimulation() => ec.display?.changeState(DefaultState, false, true);
 }

@@ -1,28 +1,66 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
 using Game.World.Entity;
 
 namespace Game.City;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_expansionDisplay"/>.</summary>
+/// <summary>
+/// The scenery of an expansion plot, held in <see cref="EntityController.m_expansionDisplay"/>:
+/// two layers of four quadrants, trees over grass. Quadrants that touch open land show grass
+/// instead of trees and mark their cells <c>PartialExpansion</c>; a plot with no side on open land
+/// is blocked.
+/// </summary>
 public sealed partial class ExpansionDisplayHelper
 {
+    /// <summary>The layer names, in the order they are made.</summary>
+    public const string GrassLayer = "Grass", TreesLayer = "Trees";
+
     private readonly EntityController ec;
+
+    /// <summary>The layers, made once: "Grass", then "Trees".</summary>
+    public readonly List<ExpansionDisplayLayer> layers = new();
+
+    /// <summary>The layers have been made.</summary>
+    public bool hasInit;
 
     private ExpansionDisplayHelper(EntityController ec) => this.ec = ec;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static ExpansionDisplayHelper? Create(EntityController ec) => IsBuilt ? new ExpansionDisplayHelper(ec) : null;
+    /// <summary>The component of <paramref name="ec"/>.</summary>
+    public static ExpansionDisplayHelper? Create(EntityController ec) => new ExpansionDisplayHelper(ec);
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
+    // Set only on a component that a test made to stand in for its behaviour.
     private HelperStandIn? m_standIn;
 
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static ExpansionDisplayHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-    public void UpdatePosition() => HelperStandIn.Tell(m_standIn, nameof(ExpansionDisplayHelper));
-    public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(ExpansionDisplayHelper));
+
+    /// <summary>After the world is loaded: the layers, the plot put at its own position again, shown, and redrawn against open land.</summary>
+    public void OnNewWorldWakeup()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(ExpansionDisplayHelper))) return;
+        InitQuandrants();
+        if (ec.isobody is { } body) ec.ForcePosition(body.position);
+        ec.GameObject.SetActive(true);
+        HideOuterLayer();
+    }
+
+    /// <summary>Makes the layers once.</summary>
+    public void InitQuandrants()
+    {
+        if (hasInit) return;
+        hasInit = true;
+        layers.Add(new ExpansionDisplayLayer(ec, GrassLayer));
+        layers.Add(new ExpansionDisplayLayer(ec, TreesLayer));
+    }
+
+    /// <summary>Places every quadrant at its offset from the plot's centre; nothing before the layers exist.</summary>
+    public void UpdatePosition()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(ExpansionDisplayHelper))) return;
+        if (!hasInit) return;
+        foreach (var layer in layers)
+            foreach (var quadrant in layer) quadrant.Place();
+    }
 }

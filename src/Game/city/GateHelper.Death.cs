@@ -1,9 +1,22 @@
 using Game.World.Entity;
+using Game.Battle;
+using Game.Core;
+using Game.World.Tags;
 
 namespace Game.City;
 
+// A gate's destruction in battle.
 public sealed partial class GateHelper
 {
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void OnKilled() => HelperStandIn.Tell(m_standIn, nameof(GateHelper));
+    /// <summary>Redraws the walls around it, leaves the simulation with its explosion, and has the troops it blocked plan again.</summary>
+    public void OnKilled()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(GateHelper))) return;
+        UpdateAllAdjacentTiles(BaseCentre());
+        m_dirty = true;
+        Main.GetInstance()?.RemoveFromSimulation(ec, true);
+        ec.PlayParticle(TagEnum.wallExplosion, false);
+        BattleMgr.RetryPathFindingSomeTroops();
+        FloodSearchManager.DirtyAllLandmarks();
+    }
 }

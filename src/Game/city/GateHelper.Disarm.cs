@@ -1,9 +1,25 @@
 using Game.World.Entity;
+using Game.Battle;
+using Game.World.Audio;
+using Game.World.Tags;
+using WorldGrid = Game.World.World;
 
 namespace Game.City;
 
+// A spy's disarm: the gate is broken open for good until it is reset.
 public sealed partial class GateHelper
 {
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void Disarm() => HelperStandIn.Tell(m_standIn, nameof(GateHelper));
+    public void Disarm()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(GateHelper))) return;
+        m_bDisarmed = true;
+        m_openCount = 1;
+        SetCell(WorldGrid.GridCode.OpenGate, false);
+        SetCell(WorldGrid.GridCode.Gate, false);
+        SetCell(WorldGrid.GridCode.BrokenGate, true);
+        if (ec.HasTag(TagEnum.spy_preferred_target)) ec.RemoveTag(TagEnum.spy_preferred_target);
+        RefreshLook();
+        BattleMgr.RetryPathFindingSomeTroops();
+        AudioMgr.Play(ec, AudioClipAction.clear);
+    }
 }

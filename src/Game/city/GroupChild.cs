@@ -1,16 +1,20 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
 using Game.World.Entity;
 
 namespace Game.City;
 
-/// <summary>An entity's link to the group parent it belongs to. Held in <see cref="EntityController.m_groupChild"/>.</summary>
+/// <summary>
+/// An entity's link to the group parent it belongs to, held in <see cref="EntityController.m_groupChild"/>:
+/// a child's position is its offset from the parent, and it lives, moves and is released with it.
+/// </summary>
 public sealed partial class GroupChild
 {
     private GroupChild() { }
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    public static bool IsBuilt => true;
 
-    /// <summary>A new component; null while it is not built.</summary>
-    public static GroupChild? Create() => IsBuilt ? new GroupChild() : null;
+    /// <summary>A new, free-standing link.</summary>
+    public static GroupChild? Create() => new GroupChild();
+
+    /// <summary>The group the entity belongs to within its parent; empty without one.</summary>
+    public string groupId { get; set; } = string.Empty;
 }

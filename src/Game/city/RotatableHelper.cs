@@ -1,40 +1,209 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using System.Globalization;
 using System.Numerics;
+using Game.Core;
 using Game.World.Entity;
 using Game.World.Tags;
 
 namespace Game.City;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_rotatableHelper"/>.</summary>
+/// <summary>
+/// An object that turns in four directions, held in <see cref="EntityController.m_rotatableHelper"/>:
+/// its orientation is kept per base layout in the iso body, turned from the action ring while it is
+/// selected or moved, rotates its footprint for the placement rules, and picks the child pieces of
+/// the orientation when it is dropped.
+/// </summary>
 public sealed partial class RotatableHelper
 {
+    /// <summary>The turning order.</summary>
+    public static readonly IReadOnlyList<TagEnum> ORIENTATION_ORDERING = new[] { TagEnum.n, TagEnum.e, TagEnum.s, TagEnum.w };
+
+    /// <summary>The action ring's id, title key and icon of the turn.</summary>
+    public const string RotateActionId = "action_rotate", RotateIcon = "rotate";
+
     private readonly EntityController ec;
+    private TagEnum m_previousOrientation = TagEnum.n;
+    private bool m_isRotating;
 
-    private RotatableHelper(EntityController ec) => this.ec = ec;
+    /// <summary>The orientation's child pieces have been removed and not yet rebuilt.</summary>
+    public bool isClear;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    private RotatableHelper(EntityController ec)
+    {
+        this.ec = ec;
+        if (ec.pm is not null) SetOrientation(TagEnum.e);
+    }
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static RotatableHelper? Create(EntityController ec) => IsBuilt ? new RotatableHelper(ec) : null;
+    public static bool IsBuilt => true;
+
+    /// <summary>The component of <paramref name="ec"/>.</summary>
+    public static RotatableHelper? Create(EntityController ec) => new RotatableHelper(ec);
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
+    // Set only on a component that a test made to stand in for its behaviour.
     private HelperStandIn? m_standIn;
 
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static RotatableHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void LoadObject(TagEnum orientation) { }
-    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(RotatableHelper), new object?[] { list });
-    public void MoveSelectionBack() => HelperStandIn.Tell(m_standIn, nameof(RotatableHelper));
-    public TagEnum GetOrientation() => HelperStandIn.Ask(m_standIn, nameof(RotatableHelper), TagEnum.NULL);
-    public void SetOrientation(TagEnum orientation) => HelperStandIn.Tell(m_standIn, nameof(RotatableHelper), new object?[] { orientation });
-    public List<Vector2> RotateCoordinates(List<Vector2> coordinates) => HelperStandIn.Ask(m_standIn, nameof(RotatableHelper), coordinates, new object?[] { coordinates });
-    public void ResetBastionWall() => HelperStandIn.Tell(m_standIn, nameof(RotatableHelper));
-    public void CopyOrientation(int fromIndex, int toIndex, bool fromIsWorldWar, bool toIsWorldWar) => HelperStandIn.Tell(m_standIn, nameof(RotatableHelper), new object?[] { fromIndex, toIndex, fromIsWorldWar, toIsWorldWar });
-    public void OnMoveComplete() => HelperStandIn.Tell(m_standIn, nameof(RotatableHelper));
-    public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(RotatableHelper));
+    /// <summary>The orientation of the owner's active base layout; e without an owner, n when none is stored.</summary>
+    public TagEnum GetOrientation()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(RotatableHelper), TagEnum.NULL);
+        if (ec.pm is not { } owner || ec.isobody is not { } body) return TagEnum.e;
+        var stored = body.GetRos(owner.GetActiveBaseLayout());
+        return stored == TagEnum.NULL ? TagEnum.n : stored;
+    }
+
+    public TagEnum GetLayoutOrientation() => GetOrientation();
+
+    /// <summary>Stores the orientation for the owner's active base layout; nothing without an owner.</summary>
+    public TagEnum SetOrientation(TagEnum orientation)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(RotatableHelper), new object?[] { orientation })) return orientation;
+        if (ec.pm is { } owner) ec.isobody?.SetRos(owner.GetActiveBaseLayout(), orientation);
+        return orientation;
+    }
+
+    public void SetLayoutOrientation(TagEnum orientation) => SetOrientation(orientation);
+
+    /// <summary>The orientation of the stored record; a bastion then rebuilds its wall pieces.</summary>
+    public void LoadObject(TagEnum orientation)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(RotatableHelper), new object?[] { orientation })) return;
+        SetOrientation(orientation);
+        if (ec.HasTag(TagEnum.bastion)) ResetBastionWall();
+    }
+
+    /// <summary>Copies the orientation between layout slots with the position.</summary>
+    public void CopyOrientation(int fromIndex, int toIndex, bool fromIsWorldWar, bool toIsWorldWar)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(RotatableHelper), new object?[] { fromIndex, toIndex, fromIsWorldWar, toIsWorldWar })) return;
+        ec.isobody?.CopyRos(fromIndex, toIndex, fromIsWorldWar, toIsWorldWar);
+    }
+
+    /// <summary>The turn, in the normal ring and the layout editor's, also while the object is moved.</summary>
+    public void FillActionIconDataList(List<ActionIconData> list)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(RotatableHelper), new object?[] { list })) return;
+        list.Add(new ActionIconData
+        {
+            id = RotateActionId,
+            title = Main.GetInstance()?.miscMessagesMgr.GetWithLoc(RotateActionId) ?? RotateActionId,
+            icon = RotateIcon,
+            showOnMove = true,
+            action = Rotate,
+        });
+    }
+
+    /// <summary>Turns to the next orientation: the pieces go, and the placement rules run again for the new footprint.</summary>
+    public void Rotate()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(RotatableHelper))) return;
+        if (!m_isRotating)
+        {
+            m_previousOrientation = GetOrientation();
+            m_isRotating = true;
+        }
+        if (!isClear)
+        {
+            DestroyPieces();
+            isClear = true;
+        }
+        SetOrientation(Next(GetOrientation()));
+        var display = ec.display;
+        if (display is not null)
+        {
+            display.SetMoveMode(false);
+            display.SetMoveMode(true);
+        }
+        var input = Main.GetInstance()?.GameInput;
+        if (input is not null)
+        {
+            input.DoSelect(ec, false);
+            input.DoMove(ec.isobody?.position ?? Vector3.Zero, false, false);
+        }
+        ec.UpdateDisplay(true);
+    }
+
+    /// <summary>The orientation after <paramref name="orientation"/> in n, e, s, w, wrapping.</summary>
+    public static TagEnum Next(TagEnum orientation)
+    {
+        int i = Math.Max(0, IndexOf(orientation));
+        return ORIENTATION_ORDERING[(i + 1) % ORIENTATION_ORDERING.Count];
+    }
+
+    /// <summary>Dropped: the pieces of the new orientation come back.</summary>
+    public void OnMoveComplete()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(RotatableHelper))) return;
+        if (!isClear) return;
+        ec.ShowGroupObjects(PieceName(ec.GetLevel(), GetOrientation()));
+        isClear = false;
+    }
+
+    /// <summary>A bastion shows the pieces of its orientation alone.</summary>
+    public void ResetBastionWall()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(RotatableHelper))) return;
+        if (!ec.HasTag(TagEnum.bastion)) return;
+        DestroyPieces();
+        ec.ShowGroupObjects(PieceName(ec.GetLevel(), GetOrientation()));
+    }
+
+    public void Unselect()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(RotatableHelper))) return;
+        m_isRotating = false;
+    }
+
+    /// <summary>A cancelled move puts back the orientation held before the first turn.</summary>
+    public void MoveSelectionBack()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(RotatableHelper))) return;
+        if (m_isRotating) SetOrientation(m_previousOrientation);
+        ec.UpdateDisplay(false);
+    }
+
+    /// <summary>The child pieces' group of a level and orientation: "level_" + level + "_" + the orientation's name.</summary>
+    public static string PieceName(int level, TagEnum orientation) =>
+        "level_" + level.ToString(CultureInfo.InvariantCulture) + "_" + Tag.GetStringFromTag(orientation);
+
+    /// <summary>
+    /// The footprint turned within a square of the footprint's width: n unchanged, s (s−1−x, y),
+    /// e (y, s−1−x), w (y, x).
+    /// </summary>
+    public List<Vector2> RotateCoordinates(List<Vector2> coordinates)
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(RotatableHelper), coordinates, new object?[] { coordinates });
+        return RotateCoordinates(coordinates, GetOrientation(), ec.GetFootprintSize());
+    }
+
+    public static List<Vector2> RotateCoordinates(List<Vector2> coordinates, TagEnum orientation, int side)
+    {
+        if (orientation == TagEnum.n) return coordinates;
+        var turned = new List<Vector2>(coordinates.Count);
+        foreach (var p in coordinates)
+            turned.Add(orientation switch
+            {
+                TagEnum.s => new Vector2(side - 1 - p.X, p.Y),
+                TagEnum.e => new Vector2(p.Y, side - 1 - p.X),
+                TagEnum.w => new Vector2(p.Y, p.X),
+                _ => p,
+            });
+        return turned;
+    }
+
+    private static int IndexOf(TagEnum orientation)
+    {
+        for (int i = 0; i < ORIENTATION_ORDERING.Count; i++)
+            if (ORIENTATION_ORDERING[i] == orientation) return i;
+        return -1;
+    }
+
+    private void DestroyPieces()
+    {
+        int level = ec.GetLevel();
+        foreach (var orientation in new[] { TagEnum.s, TagEnum.n, TagEnum.w, TagEnum.e }) ec.DestoryGroupObjects(PieceName(level, orientation));
+    }
 }

@@ -1,31 +1,34 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
 using Game.Net;
 using Game.World.Entity;
 
 namespace Game.City;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_tend"/>.</summary>
+/// <summary>
+/// The record an upgradable object keeps of help asked from the alliance, held in
+/// <see cref="EntityController.m_tend"/>: how many tends it got and its open speed-up request.
+/// The map object record carries none of it.
+/// </summary>
 public sealed partial class TendHelper
 {
     private readonly EntityController ec;
 
     private TendHelper(EntityController ec) => this.ec = ec;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static TendHelper? Create(EntityController ec) => IsBuilt ? new TendHelper(ec) : null;
+    /// <summary>The component of <paramref name="ec"/>.</summary>
+    public static TendHelper? Create(EntityController ec) => new TendHelper(ec);
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
+    // Set only on a component that a test made to stand in for its behaviour.
     private HelperStandIn? m_standIn;
 
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static TendHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component runs them.
-    public void LoadObject(MapObjectBase? mapObject) { }
-    public void SaveDataTo(MapObjectData? record) { }
+    // The map object's load and save carry no tending fields.
+    public void LoadObject(MapObjectBase? mapObject) => HelperStandIn.Intercepts(m_standIn, nameof(TendHelper), new object?[] { mapObject });
+
+    public void SaveDataTo(MapObjectData? record) => HelperStandIn.Intercepts(m_standIn, nameof(TendHelper), new object?[] { record });
 }

@@ -19,9 +19,6 @@ public sealed partial class WallHelper
     /// <summary>Seconds a refresh waits while a bought building is being placed.</summary>
     public const float DelayedRefreshSeconds = 0.5f;
 
-    // The refresh order around a point: the point itself, then +x, +y, -x, -y.
-    private static readonly (int Dx, int Dy)[] s_tiles = { (0, 0), (1, 0), (0, 1), (-1, 0), (0, -1) };
-
     private readonly EntityController ec;
     private bool m_dirty;
     private Vector3 m_moveStartLocation;
@@ -102,10 +99,8 @@ public sealed partial class WallHelper
     }
 
     /// <summary>Refreshes the entities with the tag on the cell of <paramref name="position"/> and the four around it, in that order.</summary>
-    public void UpdateAllAdjacentTiles(Vector3 position, bool force, TagEnum tag)
-    {
-        foreach (var (dx, dy) in s_tiles) UpdateWallAt(dx, dy, position, force, tag);
-    }
+    public void UpdateAllAdjacentTiles(Vector3 position, bool force, TagEnum tag) =>
+        Util.UpdateWallsAround(position, ec.isobody?.box ?? Vector3.One, force, tag);
 
     /// <summary>Refreshes the entities with the tag at <paramref name="origin"/> moved by whole boxes.</summary>
     public void UpdateWallAt(int dx, int dy, Vector3 origin, bool force, TagEnum tag) =>

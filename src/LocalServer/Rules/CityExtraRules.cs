@@ -5,18 +5,24 @@ namespace LocalServer;
 
 /// <summary>
 /// The rules of the expansion and speed-up paths, from the configuration document: the plots
-/// allowed at each age ("expansions" / "ageLimits"), the price, time and XP of clearing the next
-/// plot by how many are cleared ("clearCosts"; the last entry at or below the count applies), and
-/// the speed-up items with the minutes each takes off and how many a new player holds.
+/// allowed at each age ("expansions" / "ageLimits"; an age the table lacks allows none), the
+/// price and time of clearing plot number n ("rampingCosts" / "cost" numbered 1..N; beyond N the
+/// row numbered N), what the land of each tier holds and gives once cleared ("spawnGroups" /
+/// "tier", the tier being the number of plots completed), and the speed-up items with the
+/// minutes each takes off and how many a new player holds.
 /// </summary>
 internal sealed class CityExtraRules
 {
     private readonly SortedDictionary<int, int> m_ageLimits = new();
     private readonly List<Clearing> m_clearings = new();
+    private readonly Dictionary<int, Tier> m_tiers = new();
     private readonly Dictionary<string, SpeedUpItem> m_items = new(StringComparer.Ordinal);
 
-    /// <summary>The price and time of clearing a plot when <see cref="Cleared"/> plots are cleared or more.</summary>
-    public sealed record Clearing(int Cleared, string Resource, int Amount, long DurationMs, int Xp);
+    /// <summary>The price and time of clearing plot number <see cref="Number"/>.</summary>
+    public sealed record Clearing(int Number, string Resource, int Amount, long DurationMs);
+
+    /// <summary>The kinds a tier's land holds and the resources (XP among them) it gives.</summary>
+    public sealed record Tier(IReadOnlyList<string> Objects, IReadOnlyList<(string Tag, int Amount)> Rewards);
 
     public sealed record SpeedUpItem(string Id, long Ms, int StarterCount);
 
@@ -28,10 +34,14 @@ internal sealed class CityExtraRules
         var expansions = root.Element("expansions");
         foreach (var limit in expansions?.Element("ageLimits")?.Elements("limit") ?? Enumerable.Empty<XElement>())
             rules.m_ageLimits[Int(limit, "age")] = Int(limit, "amount");
-        foreach (var clear in expansions?.Element("clearCosts")?.Elements("clear") ?? Enumerable.Empty<XElement>())
-            rules.m_clearings.Add(new Clearing(Int(clear, "cleared"), (string?)clear.Attribute("resource") ?? "GOLD", Int(clear, "amount"),
-                Minutes(clear, "time"), Int(clear, "xp")));
-        rules.m_clearings.Sort((a, b) => a.Cleared.CompareTo(b.Cleared));
+        foreach (var cost in expansions?.Element("rampingCosts")?.Elements("cost") ?? Enumerable.Empty<XElement>())
+            rules.m_clearings.Add(new Clearing(Int(cost, "number"), (string?)cost.Attribute("costType") ?? "GOLD", Int(cost, "costAmount"), Minutes(cost, "time")));
+        foreach (var tier in expansions?.Element("spawnGroups")?.Elements("tier") ?? Enumerable.Empty<XElement>())
+        {
+            var objects = tier.Elements("object").Select(o => (string?)o.Attribute("name")).OfType<string>().ToList();
+            var rewards = tier.Elements("resource").Where(r => r.Attribute("name") is not null).Select(r => ((string)r.Attribute("name")!, Int(r, "amount"))).ToList();
+            rules.m_tiers.TryAdd(Int(tier, "name"), new Tier(objects, rewards));
+        }
         foreach (var item in root.Element("speedUpItems")?.Elements("item") ?? Enumerable.Empty<XElement>())
         {
             if ((string?)item.Attribute("id") is { Length: > 0 } id) rules.m_items[id] = new SpeedUpItem(id, Minutes(item, "minutes"), Int(item, "starterCount"));
@@ -39,23 +49,22 @@ internal sealed class CityExtraRules
         return rules;
     }
 
-    /// <summary>The plots the player may own at <paramref name="age"/>: the entry of the highest age at or below it; 0 below all.</summary>
-    public int AgeLimit(int age)
-    {
-        int limit = 0;
-        foreach (var (at, amount) in m_ageLimits)
-            if (at <= age) limit = amount;
-        return limit;
-    }
+    /// <summary>The plots the player may own at <paramref name="age"/>; 0 for an age the table lacks.</summary>
+    public int AgeLimit(int age) => m_ageLimits.GetValueOrDefault(age);
 
-    /// <summary>The clearing of the next plot with <paramref name="cleared"/> plots cleared; false when the document sets none.</summary>
-    public bool TryGetClearing(int cleared, out Clearing clearing)
+    /// <summary>
+    /// The clearing of plot number <paramref name="number"/>: its row, beyond the table the row
+    /// numbered N (the last row when none carries N); false when the document sets none.
+    /// </summary>
+    public bool TryGetClearing(int number, out Clearing clearing)
     {
-        clearing = null!;
-        foreach (var entry in m_clearings)
-            if (entry.Cleared <= cleared) clearing = entry;
+        int last = m_clearings.Count;
+        clearing = m_clearings.Find(c => c.Number == Math.Min(number, last)) ?? (last > 0 ? m_clearings[^1] : null)!;
         return clearing is not null;
     }
+
+    /// <summary>What the land of <paramref name="tier"/> holds and gives; an empty tier when the document sets none.</summary>
+    public Tier TierOf(int tier) => m_tiers.TryGetValue(tier, out var found) ? found : new Tier(Array.Empty<string>(), Array.Empty<(string, int)>());
 
     public bool TryGetItem(string id, out SpeedUpItem item) => m_items.TryGetValue(id, out item!);
 

@@ -132,9 +132,8 @@ public sealed class EntityDeclaredComponentTests : IDisposable
     }
 
     [Theory]
-    [InlineData("wall|gate_base", "<gateHelper/>", "GateHelper")]
     [InlineData("wall|bastion", "<bastionHelper/>", "BastionHelper")]
-    public void MovingAGateOrBastionOntoOpenGroundIsRefusedVisibly(string tags, string helpers, string component)
+    public void MovingABastionOntoOpenGroundIsRefusedVisibly(string tags, string helpers, string component)
     {
         Main.gameConfig = new GameConfig
         {

@@ -109,14 +109,15 @@ public sealed class EntityGroupDisplayTests : IDisposable
     }
 
     [Fact]
-    public void AGroupThatIsNotAGateNeedsItsGroupComponent()
+    public void AGroupThatIsNotAGateShowsOnlyTheChildrenItSpawned()
     {
         var house = m_world.MakeAt(TagEnum.house, 2);
 
+        // The house's level state names no group, so nothing is spawned for the picture.
         Assert.Empty(house.GetGroupUIDisplays(true));
         Assert.Empty(house.GetGroupUIDisplays(false));
-
-        Assert.Single(m_log.Errors, e => e.Contains("house: GroupHelper is not built", StringComparison.Ordinal));
+        Assert.Empty(house.GetGroupObjects());
+        Assert.Empty(m_log.Errors);
     }
 
     [Fact]

@@ -68,11 +68,10 @@ public sealed class EntityDisplayOperationTests : IDisposable
         Assert.Same(house.m_groupChild, house.GetGroupChild());
     }
 
-    // Traps and gates answer their highlights through their components; without them every
-    // forward does nothing and every question answers false.
+    // Traps answer their highlights through their component; without it every forward does
+    // nothing and every question answers false.
     [Theory]
     [InlineData(TagEnum.trap_spike_pit)]
-    [InlineData(TagEnum.gate_base)]
     [InlineData(TagEnum.house)]
     public void PickAndHighlightForwardsWithoutTheirComponentsDoNothing(TagEnum kind)
     {

@@ -23,8 +23,8 @@ public partial class EntityController
 
     public void ReleaseGroupChildren() => m_group?.ReleaseChildren();
 
-    /// <summary>Puts the group's children on the minimap.</summary>
-    public void AddBlips(GameObject gog) => m_group?.AddBlips(gog);
+    /// <summary>The group's children join the blinking group.</summary>
+    public void AddBlips(SceneObjectGroup group) => m_group?.AddBlips(group);
 
     public void ChangeGateDisplaysToOpen() => m_group?.ChangeGateDisplaysToOpen();
 

@@ -1,0 +1,93 @@
+using Game.World.Entity;
+using Game.Core;
+using Game.Meta;
+using Game.World;
+using Game.World.Tags;
+
+namespace Game.City;
+
+// The ramping price and time of the next plot, and the refund of a cancelled one.
+public sealed partial class ExpansionHelper
+{
+    /// <summary>The resource of the row numbered EXPANSIONS_PURCHASED + 2, independently of the row that gives the amount.</summary>
+    public TagEnum GetRampingCostType()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(ExpansionHelper), TagEnum.NULL);
+        return Config?.GetRampingCost(Purchased() + 1)?.resource ?? TagEnum.NULL;
+    }
+
+    /// <summary>The amount of the plot after <paramref name="_expansions"/> bought ones (the last row beyond the table), after event discounts.</summary>
+    public int GetRampingCostAmount(int _expansions)
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(ExpansionHelper), 0, new object?[] { _expansions });
+        var config = Config;
+        if (config is null) return 0;
+        int n = config.GetNumRampingCosts();
+        var row = _expansions < n ? config.GetRampingCost(_expansions) : config.GetMaxRampingCost();
+        return EventSystemMgr.ApplyCostDiscount(CostCategory, string.Empty, GetRampingCostType(), row?.amount ?? 0, 0);
+    }
+
+    /// <summary>The event category of the expansions' cost.</summary>
+    public const string CostCategory = "expansion";
+
+    /// <summary>The event discount percentage for the expansion's cost type; the count is not used.</summary>
+    public float GetRampingApplyCost(int _expansions)
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(ExpansionHelper), 0f, new object?[] { _expansions });
+        return EventSystemMgr.ApplyCostDiscountPar(CostCategory, string.Empty, GetRampingCostType(), 0);
+    }
+
+    public int GetRampingCostMaxAmount() => Config?.GetMaxRampingCost()?.amount ?? 0;
+
+    public TagEnum GetRampingCostMaxType() => Config?.GetMaxRampingCost()?.resource ?? TagEnum.NULL;
+
+    /// <summary>The clearing time in seconds: the row numbered offset + count, the last row beyond the table.</summary>
+    public double GetRampingTime(int rampingOffset)
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(ExpansionHelper), 0d, new object?[] { rampingOffset });
+        var config = Config;
+        if (config is null) return 0;
+        int c = MapObjectUtil.ExpansionsCount;
+        var row = rampingOffset + c > config.GetNumRampingCosts() ? config.GetMaxRampingCost() : config.GetRampingCost(Math.Max(rampingOffset + c, 1) - 1);
+        return (row?.time ?? 0) * 60.0;
+    }
+
+    /// <summary>The last row's time, in minutes.</summary>
+    public double GetRampingTimeMax() => Config?.GetMaxRampingCost()?.time ?? 0;
+
+    /// <summary>The next plot's clearing time in seconds.</summary>
+    public double GetNextClearTime()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(ExpansionHelper), 0d);
+        var config = Config;
+        if (config is null) return 0;
+        int c = MapObjectUtil.ExpansionsCount;
+        var row = c < config.GetNumRampingCosts() ? config.GetRampingCost(c) : config.GetMaxRampingCost();
+        return (row?.time ?? 0) * 60.0;
+    }
+
+    /// <summary>The plots allowed at <paramref name="_age"/>; 0, logged, for an age the table lacks.</summary>
+    public int GetAgeLimit(int _age)
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(ExpansionHelper), 0, new object?[] { _age });
+        return Config?.GetAgeLimit(_age) ?? 0;
+    }
+
+    /// <summary>Half of what the running clearing cost, in its resource.</summary>
+    public KeyValuePair<TagEnum, int> GetRefund()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(ExpansionHelper), new KeyValuePair<TagEnum, int>(TagEnum.NULL, 0));
+        return new KeyValuePair<TagEnum, int>(GetRampingCostType(), m_paid / 2);
+    }
+
+    /// <summary>A plot never has a speed-up in flight.</summary>
+    public bool IsSpeedUpInFlight() => m_standIn is not null && HelperStandIn.Ask(m_standIn, nameof(ExpansionHelper), false);
+
+    /// <summary>The tier of the completed plots, at most 38.</summary>
+    public static int GetTier() => Math.Min(Purchased(), MaxTier);
+
+    /// <summary>The highest tier.</summary>
+    public const int MaxTier = 38;
+
+    private static int Purchased() => Main.GetInstance()?.pm?.GetTotalStat(TagEnum.EXPANSIONS_PURCHASED) ?? 0;
+}

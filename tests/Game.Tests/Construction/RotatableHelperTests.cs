@@ -1,0 +1,89 @@
+using System.Numerics;
+using Game.City;
+using Game.World.Entity;
+using Game.Tests.World;
+using Game.World.Tags;
+
+namespace Game.Tests.Construction;
+
+/// <summary>The rotatable object's turning order, its cancelled turns, its footprint rotation, and the tending record.</summary>
+public sealed class RotatableHelperTests : IDisposable
+{
+    private readonly PlacementGrid m_grid = new(
+        "<entity id='cannon'><components><component type='Tags' value='building'/><component type='IsoBody' x='3' y='3' z='1'/>" +
+        "<component type='EntityController'><rotatableHelper/><tendHelper/></component></components></entity>");
+
+    public void Dispose() => m_grid.Dispose();
+
+    private EntityController Cannon() => m_grid.Create(TagEnum.cannon, 0, 0);
+
+    public static TheoryData<TagEnum, float, float> Corner => new()
+    {
+        { TagEnum.n, 0, 2 },
+        { TagEnum.s, 2, 2 },
+        { TagEnum.e, 2, 2 },
+        { TagEnum.w, 2, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Corner))]
+    public void AThreeByThreeCellTurnsWithinItsSquare(TagEnum orientation, float x, float y)
+    {
+        var cells = new List<Vector2> { new(0, 2) };
+        Assert.Equal(new Vector2(x, y), Assert.Single(RotatableHelper.RotateCoordinates(cells, orientation, 3)));
+
+        var cannon = Cannon();
+        cannon.SetOrientation(orientation);
+        Assert.Equal(new Vector2(x, y), Assert.Single(cannon.RotateCoordinates(cells)));
+    }
+
+    [Theory]
+    [InlineData(TagEnum.n, TagEnum.e)]
+    [InlineData(TagEnum.e, TagEnum.s)]
+    [InlineData(TagEnum.s, TagEnum.w)]
+    [InlineData(TagEnum.w, TagEnum.n)]
+    public void TurnsFollowNEastSouthWestAndWrap(TagEnum from, TagEnum to) => Assert.Equal(to, RotatableHelper.Next(from));
+
+    [Fact]
+    public void FourTurnsBringAnObjectBack_ACancelledMoveRestoresTheOrientationBeforeTheFirstTurn()
+    {
+        var cannon = Cannon();
+        var rotatable = cannon.m_rotatableHelper!;
+        cannon.SetOrientation(TagEnum.e);
+
+        for (int i = 0; i < 4; i++) rotatable.Rotate();
+        Assert.Equal(TagEnum.e, cannon.GetOrientation());
+
+        rotatable.Rotate();
+        rotatable.Rotate();
+        rotatable.MoveSelectionBack();
+        Assert.Equal(TagEnum.e, cannon.GetOrientation());
+
+        rotatable.Unselect();
+        rotatable.Rotate();
+        rotatable.Unselect();
+        rotatable.MoveSelectionBack();
+        Assert.Equal(TagEnum.s, cannon.GetOrientation());
+    }
+
+    [Fact]
+    public void AnObjectWithoutAnOwnerReportsEast()
+    {
+        var cannon = SceneObjectFactory.CreateEntityByConfig(TagEnum.cannon, null)!;
+        Assert.Equal(TagEnum.e, cannon.GetOrientation());
+    }
+
+    [Fact]
+    public void TheTendingRecordCountsTendsAndResetsWithTheJob()
+    {
+        var cannon = Cannon();
+        cannon.AddTend();
+        cannon.AddTend();
+        cannon.SetLastSpeedupRequestTime(1234);
+        cannon.SetCurrentSpeedUpRequest("m1");
+        Assert.Equal((2, 1234d, "m1"), (cannon.m_tend!.m_numTends, cannon.GetLastSpeedupRequestTime(), cannon.m_tend.m_currentmessageId));
+
+        cannon.ResetTends();
+        Assert.Equal((0, 0d, (string?)null), (cannon.m_tend.m_numTends, cannon.GetLastSpeedupRequestTime(), cannon.m_tend.m_currentmessageId));
+    }
+}
