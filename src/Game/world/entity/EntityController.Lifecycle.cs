@@ -257,6 +257,7 @@ public partial class EntityController
         m_rotatableHelper?.LoadObject(record.orientation);
         m_harvest?.LoadObject(mapObject, record.Gatherable);
         m_gatherable?.LoadObject(record.Gatherable);
+        m_boost?.LoadObject(record.BlessInfo);
     }
 
     /// <summary>Reloads the upgrade state of a live entity from a server answer.</summary>
