@@ -46,6 +46,7 @@ public sealed partial class BuildingHelper
         m_config = ec.c?.buildingHelperConfig ?? new BuildingHelperConfig(BXmlNode.NullNode);
         m_stateMachine.Register(E_FSM_STATE.IDLE, null, IdleTick, null);
         m_stateMachine.Register(E_FSM_STATE.DESTROYED, null, null, null);
+        m_stateMachine.nextState = E_FSM_STATE.IDLE;
     }
 
     /// <summary>The hub makes the component for every kind with a "buildingHelper" element.</summary>
