@@ -83,6 +83,8 @@ public sealed class StarterCityEntityTests : IDisposable
             Assert.True(entity != null, Tag.GetStringFromTag(kind) + " was not created");
             Assert.Equal(kind, entity.entityId);
             Assert.Same(m_owner, entity.pm);
+            // A timed blessing without its server record has run out; it gets an hour to stay.
+            entity.m_boost?.LoadObject(new Game.Net.SSBless { end_time = (long)((Main.getTime() + 3600) * 1000) });
             m_main.AddToSimulation(entity);
             city.Add((kind, idx, entity));
         }
@@ -132,6 +134,7 @@ public sealed class StarterCityEntityTests : IDisposable
                 TagEnum.gold_mine, TagEnum.storage, TagEnum.barracks, TagEnum.tower, TagEnum.wonder_pyramid, TagEnum.debris_2x2,
                 TagEnum.deer, TagEnum.fruit_tree, TagEnum.expansion, TagEnum.forest_template,
                 TagEnum.deco_clocktower, TagEnum.deco_flag, TagEnum.starter_house3, TagEnum.deco_torch, TagEnum.oil_mine, TagEnum.oil_storage, TagEnum.coalition_egypt,
+                TagEnum.blessing_time_activate, TagEnum.blessing_troop_activate, TagEnum.blessing_defense_activate,
             },
             kinds);
         Assert.All(kinds, k => Assert.NotNull(EntityConfig.Get(k)));

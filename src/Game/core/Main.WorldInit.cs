@@ -103,6 +103,9 @@ public sealed partial class Main
             if (m_currentPlayState == E_GAME_PLAY_STATE.HOME && GetExtraMapDataController() is null) InitExtraMapDataController();
             worldPM?.am.ResearchData.LoadNonPersistentLawBonuses();
             EntityController.WakeUpWorld(m_entitiesInSimulation);
+            // The world build emptied the non-persistent stats: the player blessings add theirs again.
+            foreach (var entity in m_entitiesInSimulation)
+                if (HostObject.Alive(entity)) entity.TryToApplyBoost();
             if (m_currentPlayState == E_GAME_PLAY_STATE.HOME) OnHomeWorldPopulated();
             WinMgr.GetInstance().PrepareUIForNewWorld(m_currentPlayState, battleMgr.GetBattleConfig());
 
