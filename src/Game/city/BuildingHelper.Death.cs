@@ -45,7 +45,7 @@ public sealed partial class BuildingHelper
             SpellMgr.instance.CastUnitSpell(TagEnum.tower_explosion, attacker.GetAge(), at, null, ec, true, true);
         }
 
-        if (m_weakened) StopWeakened();
+        if (m_weakened.IsOn) StopWeakened();
         ShowDestroyed();
 
         if (ec.entityId == TagEnum.drone_factory && main?.tagQuery.GetOneByEntityId(TagEnum.defensive_drone) is { } drone)

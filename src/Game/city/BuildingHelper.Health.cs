@@ -195,25 +195,33 @@ public sealed partial class BuildingHelper
         return sum;
     }
 
-    /// <summary>The wonder research term: the first of the bronze, classical, gunpowder and industrial wonders the structure is.</summary>
-    public int GetTechWonderHitPointBonus()
+    // The wonder research terms and the university mastery terms: only the first matching tag counts.
+    private static readonly (TagEnum Tag, TagEnum Stat)[] s_wonderResearch =
     {
-        var owner = Owner;
-        if (ec.HasTag(TagEnum.wonder_bronze)) return Stat(owner, TagEnum.TECH_BRONZE_WONDER_HITPOINT_BONUS);
-        if (ec.HasTag(TagEnum.wonder_classical)) return Stat(owner, TagEnum.TECH_CLASSICAL_WONDER_HITPOINT_BONUS);
-        if (ec.HasTag(TagEnum.wonder_gunpowder)) return Stat(owner, TagEnum.TECH_GUNPOWDER_WONDER_HITPOINT_BONUS);
-        if (ec.HasTag(TagEnum.wonder_industrial)) return Stat(owner, TagEnum.TECH_INDUSTRIAL_WONDER_HITPOINT_BONUS);
-        return 0;
-    }
+        (TagEnum.wonder_bronze, TagEnum.TECH_BRONZE_WONDER_HITPOINT_BONUS),
+        (TagEnum.wonder_classical, TagEnum.TECH_CLASSICAL_WONDER_HITPOINT_BONUS),
+        (TagEnum.wonder_gunpowder, TagEnum.TECH_GUNPOWDER_WONDER_HITPOINT_BONUS),
+        (TagEnum.wonder_industrial, TagEnum.TECH_INDUSTRIAL_WONDER_HITPOINT_BONUS),
+    };
+
+    private static readonly (TagEnum Tag, TagEnum Stat)[] s_universityMastery =
+    {
+        (TagEnum.library, TagEnum.TECH_LIBRARY_HITPOINT_BONUS),
+        (TagEnum.defender_tower_cavalry, TagEnum.TECH_DEFENDER_TOWER_CAVALRY_HITPOINT_BONUS),
+        (TagEnum.defender_tower_soldier, TagEnum.TECH_DEFENDER_TOWER_SOLDIER_HITPOINT_BONUS),
+        (TagEnum.university, TagEnum.TECH_UNIVERSITY_HITPOINT_BONUS),
+    };
+
+    /// <summary>The wonder research term: the first of the bronze, classical, gunpowder and industrial wonders the structure is.</summary>
+    public int GetTechWonderHitPointBonus() => FirstMatch(s_wonderResearch);
 
     /// <summary>The university mastery term: the first of library, cavalry and soldier defender towers, and university.</summary>
-    public int GetUniversityHealthBonus()
+    public int GetUniversityHealthBonus() => FirstMatch(s_universityMastery);
+
+    private int FirstMatch((TagEnum Tag, TagEnum Stat)[] table)
     {
-        var owner = Owner;
-        if (ec.HasTag(TagEnum.library)) return Stat(owner, TagEnum.TECH_LIBRARY_HITPOINT_BONUS);
-        if (ec.HasTag(TagEnum.defender_tower_cavalry)) return Stat(owner, TagEnum.TECH_DEFENDER_TOWER_CAVALRY_HITPOINT_BONUS);
-        if (ec.HasTag(TagEnum.defender_tower_soldier)) return Stat(owner, TagEnum.TECH_DEFENDER_TOWER_SOLDIER_HITPOINT_BONUS);
-        if (ec.HasTag(TagEnum.university)) return Stat(owner, TagEnum.TECH_UNIVERSITY_HITPOINT_BONUS);
+        foreach (var (tag, stat) in table)
+            if (ec.HasTag(tag)) return Stat(Owner, stat);
         return 0;
     }
 

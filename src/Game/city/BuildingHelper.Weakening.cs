@@ -1,5 +1,4 @@
 using Game.Ui;
-using Game.World;
 using Game.World.Entity;
 using Host.Drawing;
 
@@ -9,30 +8,22 @@ namespace Game.City;
 // health bar turns to the weakened colour.
 public sealed partial class BuildingHelper
 {
-    private bool m_weakened;
-    private float m_amountWeakened;
-    private double m_durationWeakened;
-    private double m_startTimeWeakened;
+    private readonly WeakenedState m_weakened = new();
 
     /// <summary>Weakens the structure for <paramref name="duration"/> seconds of its own clock by <paramref name="weakAmount"/> percent; a new call restarts it.</summary>
     public void SetWeakened(double duration, float weakAmount)
     {
         if (HelperStandIn.Intercepts(m_standIn, nameof(BuildingHelper), new object?[] { duration, weakAmount })) return;
-        m_durationWeakened = duration;
-        m_startTimeWeakened = m_attackTime;
-        m_amountWeakened = weakAmount;
-        m_weakened = true;
-        ec.display?.SetCombatBlinking(true);
-        ec.display?.SetOverlayColor(Display.COLOR_WEAKEN_OVERLAY);
+        m_weakened.Set(ec, duration, weakAmount, m_attackTime);
     }
 
-    public bool IsWeakened() => m_standIn is null ? m_weakened : HelperStandIn.Ask(m_standIn, nameof(BuildingHelper), false);
+    public bool IsWeakened() => m_standIn is null ? m_weakened.IsOn : HelperStandIn.Ask(m_standIn, nameof(BuildingHelper), false);
 
     /// <summary>The share of extra damage a weakened structure takes: its amount over 100.</summary>
     public float WeakenedDamageTakenBonus() =>
-        m_standIn is null ? m_amountWeakened / 100f : HelperStandIn.Ask(m_standIn, nameof(BuildingHelper), 0f);
+        m_standIn is null ? m_weakened.DamageTakenBonus : HelperStandIn.Ask(m_standIn, nameof(BuildingHelper), 0f);
 
-    public bool HasHealthBarColorOverride() => m_standIn is null ? m_weakened : HelperStandIn.Ask(m_standIn, nameof(BuildingHelper), false);
+    public bool HasHealthBarColorOverride() => m_standIn is null ? m_weakened.IsOn : HelperStandIn.Ask(m_standIn, nameof(BuildingHelper), false);
 
     public Color GetHealthBarColorOverride() =>
         m_standIn is null ? HealthBar.ColorWeakened : HelperStandIn.Ask(m_standIn, nameof(BuildingHelper), HealthBar.ColorWeakened);
@@ -40,9 +31,6 @@ public sealed partial class BuildingHelper
     public void StopWeakened()
     {
         if (HelperStandIn.Intercepts(m_standIn, nameof(BuildingHelper))) return;
-        m_weakened = false;
-        m_amountWeakened = 0f;
-        ec.display?.SetCombatBlinking(false);
-        ec.display?.ClearOverlayColor();
+        m_weakened.Stop(ec);
     }
 }

@@ -85,7 +85,7 @@ public sealed partial class BuildingHelper
         m_stateMachine.nextState = E_FSM_STATE.IDLE;
         UpdateHealth(0f, true);
         m_attackTime = 0;
-        m_weakened = false;
+        m_weakened.Clear();
         m_directiveBoosts.ClearAll(ec);
     }
 
@@ -101,13 +101,13 @@ public sealed partial class BuildingHelper
         if (HelperStandIn.Intercepts(m_standIn, nameof(BuildingHelper))) return;
         StopFire();
         EndRoadBuffMode();
-        if (m_weakened) StopWeakened();
+        if (m_weakened.IsOn) StopWeakened();
     }
 
     public void CheckAndStopAllBuffs()
     {
         if (HelperStandIn.Intercepts(m_standIn, nameof(BuildingHelper))) return;
-        if (m_weakened) StopWeakened();
+        if (m_weakened.IsOn) StopWeakened();
     }
 
     /// <summary>
@@ -119,7 +119,7 @@ public sealed partial class BuildingHelper
         if (HelperStandIn.Intercepts(m_standIn, nameof(BuildingHelper))) return;
         m_stateMachine.Tick();
         m_attackTime += FixedStepLength();
-        if (m_weakened && m_attackTime - m_startTimeWeakened >= m_durationWeakened) StopWeakened();
+        if (m_weakened.HasRunOut(m_attackTime)) StopWeakened();
         m_directiveBoosts.Tick(ec);
         DissipateFire();
         var defensive = m_directiveBoosts.Defensive;
