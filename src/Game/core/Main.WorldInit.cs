@@ -102,10 +102,7 @@ public sealed partial class Main
 
             if (m_currentPlayState == E_GAME_PLAY_STATE.HOME && GetExtraMapDataController() is null) InitExtraMapDataController();
             worldPM?.am.ResearchData.LoadNonPersistentLawBonuses();
-            EntityController.WakeUpWorld(m_entitiesInSimulation);
-            // The world build emptied the non-persistent stats: the player blessings add theirs again.
-            foreach (var entity in m_entitiesInSimulation)
-                if (HostObject.Alive(entity)) entity.TryToApplyBoost();
+            EntityController.CompleteNewWorld(m_entitiesInSimulation);
             if (m_currentPlayState == E_GAME_PLAY_STATE.HOME) OnHomeWorldPopulated();
             WinMgr.GetInstance().PrepareUIForNewWorld(m_currentPlayState, battleMgr.GetBattleConfig());
 

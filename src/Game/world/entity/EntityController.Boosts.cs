@@ -11,9 +11,6 @@ public partial class EntityController
 
     public void ApplyPlayerBoost() => m_boost?.ApplyPlayerBoost();
 
-    /// <summary>A player blessing adds its effects to its owner's stats.</summary>
-    public void TryToApplyBoost() => m_boost?.TryToApplyBoost();
-
     public void RemovePlayerBoost() => m_boost?.RemovePlayerBoost();
 
     public void UpdateAttackUses() => m_boost?.UpdateAttackUses();
