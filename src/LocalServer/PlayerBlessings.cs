@@ -75,6 +75,18 @@ internal static class PlayerBlessings
         return string.Empty;
     }
 
+    /// <summary>The position text of each of the player's blessings, by object index.</summary>
+    public static Dictionary<int, string> Positions(SqliteConnection connection, SqliteTransaction transaction, long userId) =>
+        Read(connection, transaction, userId).ToDictionary(b => b.ObjectId, b => b.Position);
+
+    /// <summary>A position map by object index as JSON, keyed by the index's decimal text.</summary>
+    public static JsonObject PositionsJson(IEnumerable<KeyValuePair<int, string>> positions)
+    {
+        var json = new JsonObject();
+        foreach (var (objectId, position) in positions) json[objectId.ToString(CultureInfo.InvariantCulture)] = position;
+        return json;
+    }
+
     private sealed record Row(int ObjectId, int Count, long StartMs, long EndMs, string Position);
 
     private static List<Row> Read(SqliteConnection connection, SqliteTransaction transaction, long userId)
