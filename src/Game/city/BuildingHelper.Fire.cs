@@ -26,7 +26,7 @@ public sealed partial class BuildingHelper
         m_onFire = false;
     }
 
-    /// <summary>The fire of a building regrowing at home; a wall piece shows none.</summary>
+    /// <summary>The fire of a building regrowing at home; a wall shows none.</summary>
     public void PlayRegenerativeFire()
     {
         if (HelperStandIn.Intercepts(m_standIn, nameof(BuildingHelper))) return;
@@ -39,7 +39,7 @@ public sealed partial class BuildingHelper
         if (ec.entityId != TagEnum.wall) StopFire();
     }
 
-    // A fire that is no longer needed (the structure is dead, a wall piece, gate or bastion, or at
+    // A fire that is no longer needed (the structure is dead, a wall, gate or bastion, or at
     // the peaceful home) dies down FIRE_DISSIPATE_TIME seconds after the last health change.
     private void DissipateFire()
     {

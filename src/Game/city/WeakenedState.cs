@@ -5,7 +5,7 @@ namespace Game.City;
 
 /// <summary>
 /// The weakened state a spell puts on a structure: for a while, timed on the structure's own
-/// clock, it takes extra damage and blinks with the weakened overlay colour. Wall pieces and
+/// clock, it takes extra damage and blinks with the weakened overlay colour. Walls and
 /// buildings keep one each.
 /// </summary>
 public sealed class WeakenedState
