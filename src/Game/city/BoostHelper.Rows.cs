@@ -60,9 +60,9 @@ public sealed partial class BoostHelper
             case TagEnum.boost_forest_defenders when Util.HasTankDefenders(Owner):
                 return string.Format(CultureInfo.InvariantCulture, "+{0}", amount - 1);
             case TagEnum.event_boost_turkey_spawn_rate:
-                return string.Format(CultureInfo.CurrentCulture, Loc(effect.effectDesc), effect.min, effect.max);
+                return FormatDesc(effect, effect.min, effect.max);
             case TagEnum.event_boost_wolf_spawn_rate:
-                return string.Format(CultureInfo.CurrentCulture, Loc(effect.effectDesc), (int)(effect.min / 60f), (int)(effect.max / 60f));
+                return FormatDesc(effect, (int)(effect.min / 60f), (int)(effect.max / 60f));
             case TagEnum.event_boost_turkey_max:
             case TagEnum.event_boost_wolf_max:
                 return string.Format(CultureInfo.InvariantCulture, "{0}{1}", amount, suffix);
@@ -78,4 +78,19 @@ public sealed partial class BoostHelper
     }
 
     private static string Loc(string key) => Util.GetMessage(key);
+
+    // A text that does not take the two numbers is logged and shown as it stands.
+    private static string FormatDesc(Meta.BoostEffectConfig effect, int min, int max)
+    {
+        string text = Loc(effect.effectDesc);
+        try
+        {
+            return string.Format(CultureInfo.CurrentCulture, text, min, max);
+        }
+        catch (FormatException)
+        {
+            Game.Core.Logging.Report.LogError("[ERROR] BoostHelper: the text of " + effect.effectDesc + " does not take a range: " + text);
+            return text;
+        }
+    }
 }
