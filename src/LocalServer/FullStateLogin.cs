@@ -8,22 +8,27 @@ internal static class FullStateLogin
 {
     public const string LoginVornPath = UserPaths.GameBase + "v1/user_preauth/login_vorn";
 
-    public static void Register(GamePathHandler game, ServerDatabase database, TimeProvider clock, UpgradeRules kinds, ResearchRules research) =>
-        game.MapUser(LoginVornPath, (_, userId) => LoginVorn(database, userId, clock, kinds, research));
+    public static void Register(GamePathHandler game, ServerDatabase database, TimeProvider clock, UpgradeRules kinds, ResearchRules research,
+        BlessingRules blessings) =>
+        game.MapUser(LoginVornPath, (_, userId) => LoginVorn(database, userId, clock, kinds, research, blessings));
 
-    private static object LoginVorn(ServerDatabase database, long userId, TimeProvider clock, UpgradeRules kinds, ResearchRules research)
+    private static object LoginVorn(ServerDatabase database, long userId, TimeProvider clock, UpgradeRules kinds, ResearchRules research,
+        BlessingRules blessings)
     {
         long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         var city = CityStore.LoadOrCreate(database, userId, now);
-        var (home, worldWar, homeMap) = database.Read((connection, transaction) =>
+        var (home, worldWar, homeMap, bless) = database.Read((connection, transaction) =>
         {
             var (home, worldWar) = LayoutPaths.CurrentIds(connection, transaction, userId);
-            return (home, worldWar, HomeObjects.LoginRecords(connection, transaction, userId));
+            return (home, worldWar, HomeObjects.LoginRecords(connection, transaction, userId),
+                PlayerBlessings.LoginRecords(connection, transaction, userId, now, blessings));
         });
         var answer = LoginVornAnswer.Build(city, now, home, worldWar);
         answer["debris"] = homeMap.Debris;
         answer["animal"] = homeMap.Animals;
         answer["gatherable"] = homeMap.Gatherables;
+        answer["bless"] = bless.Bless;
+        answer["bless_position"] = bless.Positions;
         var positions = answer["user_map_object_position"]!.AsObject();
         foreach (var (serial, position) in homeMap.Positions) positions[serial] = position;
         WithArmy(answer, database.Read((connection, transaction) => PlayerArmy.Read(connection, transaction, userId)));

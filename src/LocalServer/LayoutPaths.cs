@@ -170,7 +170,7 @@ internal static class LayoutPaths
             ["bastion_position"] = Texts(city.Tiles(CityTile.Bastion).Select(t => t.Position)),
             ["bastion_rotation"] = Texts(city.Tiles(CityTile.Bastion).Select(t => t.Rotation ?? string.Empty)),
             ["drone_position"] = drone,
-            ["bless_position"] = new JsonObject(),
+            ["bless_position"] = PlayerBlessings.PositionsJson(city.Blessings),
         };
     }
 
@@ -208,8 +208,15 @@ internal static class LayoutPaths
             lists[field] = list;
         }
         if (!MovePaths.TryReadMap(request, "map_bless_position", out var blessings, out problem, positions: false)) return false;
-        // This server keeps no blessings, so a layout can place none.
-        foreach (var (key, _) in blessings) return Fail("blessing " + key + " is not one of the player's", out problem);
+        var held = city.Blessings;
+        var blessingMap = new List<KeyValuePair<int, string>>();
+        foreach (var (key, position) in blessings)
+        {
+            if (!int.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out int objectId) || !held.ContainsKey(objectId))
+                return Fail("blessing " + key + " is not one of the player's", out problem);
+            if (!IsLayoutPosition(position)) return Fail("blessing " + key + " has no layout position", out problem);
+            blessingMap.Add(KeyValuePair.Create(objectId, position));
+        }
         string drone = request.Field("drone_position") ?? string.Empty;
         if (drone.Length > MaxPositionLength || (drone.Length > 0 && !IsNumberPair(drone)))
             return Fail("drone_position is not a position", out problem);
@@ -226,7 +233,7 @@ internal static class LayoutPaths
             ["bastion_position"] = Texts(lists["list_bastion_position"]),
             ["bastion_rotation"] = Texts(lists["list_bastion_rotation"]),
             ["drone_position"] = drone,
-            ["bless_position"] = new JsonObject(),
+            ["bless_position"] = PlayerBlessings.PositionsJson(blessingMap),
         };
         return true;
     }
@@ -314,6 +321,21 @@ internal static class LayoutPaths
                 tile.ExecuteNonQuery();
             }
         }
+        if (record["bless_position"] is JsonObject blessings)
+        {
+            using var update = CityStore.Command(connection, transaction, userId,
+                "UPDATE player_blessings SET position = $position WHERE user_id = $user_id AND object_id = $object_id");
+            var position = update.Parameters.Add("$position", SqliteType.Text);
+            var objectId = update.Parameters.Add("$object_id", SqliteType.Integer);
+            foreach (var (key, value) in blessings)
+            {
+                if (!int.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out int id) || !city.Blessings.ContainsKey(id)
+                    || value is not JsonValue text || !text.TryGetValue(out string? p) || string.IsNullOrEmpty(p)) continue;
+                objectId.Value = id;
+                position.Value = p;
+                update.ExecuteNonQuery();
+            }
+        }
     }
 
     private static List<string> TextList(JsonNode? node) =>
@@ -329,6 +351,9 @@ internal static class LayoutPaths
         private readonly HashSet<string> m_serials = new(StringComparer.Ordinal);
 
         public bool HasObject(string serial) => m_serials.Contains(serial);
+
+        /// <summary>The position text of each of the player's blessings, by object index.</summary>
+        public Dictionary<int, string> Blessings { get; private set; } = new();
 
         public List<(long Seq, string Position, string? Rotation)> Tiles(string kind) =>
             m_tiles.TryGetValue(kind, out var tiles) ? tiles : new List<(long, string, string?)>();
@@ -359,6 +384,7 @@ internal static class LayoutPaths
                     list.Add((row.GetInt64(1), position, rotation));
                 }
             }
+            city.Blessings = PlayerBlessings.Positions(connection, transaction, userId);
             return city;
         }
     }

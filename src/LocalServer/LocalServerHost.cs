@@ -136,10 +136,11 @@ public sealed class LocalServerHost : IAsyncDisposable
         var rulesRoot = ConfigDocument.LoadRoot(dataSource, "server rules");
         var upgradeRules = rulesRoot is null ? UpgradeRules.Empty : UpgradeRules.Read(rulesRoot);
         var mapObjectSteps = MapObjectPaths.Register(game, database, upgradeRules, options.Clock);
-        MovePaths.Register(game, database);
+        var blessingRules = BlessingRules.Read(rulesRoot);
+        MovePaths.Register(game, database, blessingRules);
         LayoutPaths.Register(game, database);
         var researchRules = rulesRoot is null ? ResearchRules.Empty : ResearchRules.Read(rulesRoot);
-        FullStateLogin.Register(game, database, options.Clock, upgradeRules, researchRules);
+        FullStateLogin.Register(game, database, options.Clock, upgradeRules, researchRules, blessingRules);
         ResearchPaths.Register(game, database, researchRules, upgradeRules, options.Clock);
         ArmyPaths.Register(game, database, researchRules, options.Clock);
         var treatyRules = TreatyRules.Read(rulesRoot);

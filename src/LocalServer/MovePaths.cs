@@ -25,12 +25,13 @@ internal static class MovePaths
     // Positions are game units from the grid's centre: half the 60-cell grid either way.
     private const float GridHalf = 30f;
 
-    public static void Register(GamePathHandler game, ServerDatabase database)
+    public static void Register(GamePathHandler game, ServerDatabase database, BlessingRules blessings)
     {
         game.MapUser(UsermapobjectMovePath, (request, userId) => Answer(request, userId, database, MoveMapObjects));
         game.MapUser(RoadMovePath, (request, userId) => Answer(request, userId, database, MoveRoads));
         game.MapUser(WallMovePath, (request, userId) => Answer(request, userId, database, MoveWalls));
-        game.MapUser(BlessMovePath, (request, userId) => Answer(request, userId, database, MoveBlessings));
+        game.MapUser(BlessMovePath, (request, userId) => Answer(request, userId, database,
+            (r, connection, transaction, user) => MoveBlessings(r, connection, transaction, user, blessings)));
     }
 
     // A batch's check and write inside the write transaction: the refusal, or empty when stored.
@@ -110,12 +111,12 @@ internal static class MovePaths
             new[] { (CityTile.Wall, walls), (CityTile.Gate, gates), (CityTile.Bastion, bastions) }, rotations);
     }
 
-    // This server keeps no blessings, so no blessing can be moved: any entry names none of the player's.
-    private static string MoveBlessings(GameRequest request, SqliteConnection connection, SqliteTransaction transaction, long userId)
+    // Monuments by object index: each one of the player's blessings, each clear of the city's other objects.
+    private static string MoveBlessings(GameRequest request, SqliteConnection connection, SqliteTransaction transaction, long userId,
+        BlessingRules blessings)
     {
         if (!TryReadMap(request, "map_position", out var batch, out string problem)) return problem;
-        foreach (var (key, _) in batch) return "blessing " + key + " is not one of the player's";
-        return string.Empty;
+        return PlayerBlessings.Move(connection, transaction, userId, batch, blessings);
     }
 
     // Pieces are numbered from 1 in their kind's list order (the kind's serial ending in 01, plus

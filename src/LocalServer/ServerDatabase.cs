@@ -278,6 +278,20 @@ public sealed class ServerDatabase : IDisposable
                 last_harvest_ms INTEGER NOT NULL
             )
             """),
+        // The player's blessings, one per blessing kind by its object index: the uses counted, the
+        // active period on the server clock (an end of 0 for one that its uses end) and where its
+        // monument stands.
+        Sql("""
+            CREATE TABLE player_blessings (
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                object_id INTEGER NOT NULL,
+                cnt INTEGER NOT NULL,
+                start_ms INTEGER NOT NULL,
+                end_ms INTEGER NOT NULL,
+                position TEXT NOT NULL,
+                PRIMARY KEY (user_id, object_id)
+            )
+            """),
     ];
 
     private readonly object m_writeGate = new();

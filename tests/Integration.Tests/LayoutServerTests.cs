@@ -70,6 +70,31 @@ public sealed class LayoutServerTests : LoggedServerTest
     }
 
     [Fact]
+    public async Task ALayoutPlacesThePlayersBlessing_ActivatedItMovesTheMonument()
+    {
+        var (userId, token) = await NewPlayerAsync("layouts-blessing");
+        await m_client.LoginVornAsync(userId, token);
+        m_server.Database.Write((connection, transaction) =>
+        {
+            using var insert = connection.CreateCommand();
+            insert.Transaction = transaction;
+            insert.CommandText = "INSERT INTO player_blessings (user_id, object_id, cnt, start_ms, end_ms, position) VALUES ($user_id, 9481, 0, 0, 0, '-20,-20')";
+            insert.Parameters.AddWithValue("$user_id", userId);
+            return insert.ExecuteNonQuery();
+        });
+
+        Assert.Equal(200, (await PostAsync(Save, userId, token, Layout("2", blessings: """{"9481":"-24,-20"}"""))).GetProperty("status_code").GetInt32());
+        var records = await FetchAsync(userId, token);
+        Assert.Equal("-20,-20", records.Single(r => r.GetProperty("layout_id").GetInt32() == 1).GetProperty("bless_position").GetProperty("9481").GetString());
+        Assert.Equal("-24,-20", records.Single(r => r.GetProperty("layout_id").GetInt32() == 2).GetProperty("bless_position").GetProperty("9481").GetString());
+
+        Assert.Equal(200, (await PostAsync(Set, userId, token, ("layout_id", "2"), ("ww_layout_id", "0"))).GetProperty("status_code").GetInt32());
+
+        var after = (await m_client.LoginVornAsync(userId, token)).GetProperty("data");
+        Assert.Equal("-24,-20", after.GetProperty("bless_position").GetProperty("9481").GetString());
+    }
+
+    [Fact]
     public async Task SavingTheActiveLayoutMovesTheLiveCity()
     {
         var (userId, token) = await NewPlayerAsync("layouts-save-live");

@@ -115,6 +115,7 @@ public sealed class PlatformIdStorageTests : IDisposable
                 ALTER TABLE player_profiles DROP COLUMN division_id;
                 DROP TABLE player_trade_goods;
                 DROP TABLE player_museums;
+                DROP TABLE player_blessings;
                 DELETE FROM schema_version WHERE version > 3;
                 CREATE TABLE platform_accounts (platform_uid TEXT PRIMARY KEY, user_id INTEGER NOT NULL REFERENCES players(id));
                 INSERT INTO platform_accounts (platform_uid, user_id) VALUES ($uid, $user_id);

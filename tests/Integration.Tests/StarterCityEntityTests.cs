@@ -83,6 +83,8 @@ public sealed class StarterCityEntityTests : IDisposable
             Assert.True(entity != null, Tag.GetStringFromTag(kind) + " was not created");
             Assert.Equal(kind, entity.entityId);
             Assert.Same(m_owner, entity.pm);
+            // A timed blessing without its server record has run out; it gets an hour to stay.
+            entity.m_boost?.LoadObject(new Game.Net.SSBless { end_time = (long)((Main.getTime() + 3600) * 1000) });
             m_main.AddToSimulation(entity);
             city.Add((kind, idx, entity));
         }
@@ -132,7 +134,8 @@ public sealed class StarterCityEntityTests : IDisposable
                 TagEnum.gold_mine, TagEnum.storage, TagEnum.barracks, TagEnum.tower, TagEnum.wonder_pyramid, TagEnum.debris_2x2,
                 TagEnum.deer, TagEnum.fruit_tree, TagEnum.expansion, TagEnum.forest_template,
                 TagEnum.deco_clocktower, TagEnum.deco_flag, TagEnum.starter_house3, TagEnum.deco_torch, TagEnum.oil_mine, TagEnum.oil_storage, TagEnum.coalition_egypt,
-                TagEnum.spell_factory, TagEnum.trade_storehouse, TagEnum.caravan, TagEnum.caravan_loot, TagEnum.deco_obelisk, TagEnum.deco_flower_01,
+                TagEnum.spell_factory, TagEnum.blessing_time_activate, TagEnum.blessing_troop_activate, TagEnum.blessing_defense_activate,
+                TagEnum.trade_storehouse, TagEnum.caravan, TagEnum.caravan_loot, TagEnum.deco_obelisk, TagEnum.deco_flower_01,
                 TagEnum.deco_tree_01, TagEnum.panda, TagEnum.library, TagEnum.vault, TagEnum.museum, TagEnum.market, TagEnum.Shipment_Gold01,
             },
             kinds);

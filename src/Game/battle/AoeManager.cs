@@ -113,6 +113,13 @@ public sealed class AoeManager
         record.receiverList.Remove(receiver.uniqueId);
     }
 
+    /// <summary>Forgets the source <paramref name="source"/> and its receivers; nothing when it is not registered.</summary>
+    public void UnregisterAoeSource(EntityController? source)
+    {
+        if (source is null || !m_Sources.Remove(source, out var record)) return;
+        record.Reset();
+    }
+
     /// <summary>Forgets every source and its receivers; run whenever another world loads.</summary>
     public void Reset()
     {

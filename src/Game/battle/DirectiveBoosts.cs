@@ -6,7 +6,7 @@ namespace Game.Battle;
 /// A unit's summed offensive and defensive directive boosts. Directives are not applied to units yet,
 /// so every sum stays 0 and there is no boost to time out.
 /// </summary>
-public sealed class DirectiveBoosts
+public sealed partial class DirectiveBoosts
 {
     public float range { get; private set; }
     public float attackSpeedPercentage { get; private set; }

@@ -4,6 +4,6 @@ namespace Game.City;
 
 public sealed partial class BoostHelper
 {
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public float GetRange() => HelperStandIn.Ask(m_standIn, nameof(BoostHelper), 0f);
+    /// <summary>The blessing reaches the whole city: the configured range of 99.</summary>
+    public float GetRange() => m_standIn is null ? m_config.range : HelperStandIn.Ask(m_standIn, nameof(BoostHelper), 0f);
 }

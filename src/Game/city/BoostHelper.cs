@@ -1,39 +1,136 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using System.Numerics;
+using Game.Core.Config;
 using Game.Net;
 using Game.World.Entity;
 
 namespace Game.City;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_boost"/>.</summary>
+/// <summary>
+/// A placed blessing, held in <see cref="EntityController.m_boost"/>: it answers the amounts of its
+/// effects to the features it boosts, adds them to its owner's stats when it is a player blessing,
+/// counts its time or uses down from the server's record and leaves the city when they run out.
+/// </summary>
 public sealed partial class BoostHelper
 {
     private readonly EntityController ec;
+    private readonly BoostHelperConfig m_config;
 
-    private BoostHelper(EntityController ec) => this.ec = ec;
+    /// <summary>End of a time-limited blessing, in seconds of server time.</summary>
+    private double m_CompleteTime;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    private int m_defenseUses;
+    private int m_attackUses;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static BoostHelper? Create(EntityController ec) => IsBuilt ? new BoostHelper(ec) : null;
+    /// <summary>The start time as the server sent it, kept only to send it back.</summary>
+    private long m_startTime;
+
+    private bool m_inSimulation;
+
+    /// <summary>Uses granted by an event over the configured maximum.</summary>
+    private int m_eventMaxUses;
+
+    /// <summary>Minutes granted by an event over the configured duration.</summary>
+    private long m_eventMaxDuration;
+
+    private Vector3 m_moveStartLocation;
+
+    private BoostHelper(EntityController ec)
+    {
+        this.ec = ec;
+        m_config = ec.c?.boostHelperConfig ?? new BoostHelperConfig(BXmlNode.NullNode);
+    }
+
+    /// <summary>The hub makes the component for every kind with a "boostHelper" element.</summary>
+    public static bool IsBuilt => true;
+
+    /// <summary>The component of <paramref name="ec"/>.</summary>
+    public static BoostHelper? Create(EntityController ec) => new BoostHelper(ec);
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
+    public BoostHelperConfig Config => m_config;
+
+    // Set only on a component that a test made to stand in for its behaviour.
     private HelperStandIn? m_standIn;
 
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static BoostHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void Reset() { }
-    public void OnAddedToSimulation() { }
-    public void SimTick() { }
-    public void SaveDataTo(MapObjectData? record) { }
-    public void Select() => HelperStandIn.Tell(m_standIn, nameof(BoostHelper));
-    public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(BoostHelper), new object?[] { list });
-    public void TryToApplyBoost() => HelperStandIn.Tell(m_standIn, nameof(BoostHelper));
-    public void OnMoveStart() => HelperStandIn.Tell(m_standIn, nameof(BoostHelper));
-    public void OnMoveComplete() => HelperStandIn.Tell(m_standIn, nameof(BoostHelper));
-    public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(BoostHelper));
+    /// <summary>The blessing's level: the entity's when above 1, else 1.</summary>
+    public int level => Math.Max(1, ec.GetLevel());
+
+    public int DefenseUses => m_defenseUses;
+
+    public int AttackUses => m_attackUses;
+
+    public double CompleteTime => m_CompleteTime;
+
+    public int EventMaxUses => m_eventMaxUses;
+
+    public long EventMaxDuration => m_eventMaxDuration;
+
+    public void Reset()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(BoostHelper))) return;
+        m_inSimulation = false;
+        m_eventMaxUses = 0;
+        m_eventMaxDuration = 0;
+        m_CompleteTime = 0;
+        m_defenseUses = 0;
+        m_attackUses = 0;
+    }
+
+    /// <summary>Nothing without a record; otherwise the record's values (<see cref="UpdateValues"/>).</summary>
+    public void LoadObject(SSBless? record)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(BoostHelper), new object?[] { record })) return;
+        UpdateValues(record);
+    }
+
+    /// <summary>A record from a trade or an inventory claim: its values, then the blessing stands at the position.</summary>
+    public void LoadObjectBoost(SSBless _bless, float _x, float _y)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(BoostHelper), new object?[] { _bless, _x, _y })) return;
+        UpdateValues(_bless);
+        ec.ForcePosition(new Vector3(_x, _y, 0f));
+    }
+
+    /// <summary>
+    /// The server's record: the start time is kept; an attack-limited kind takes the count as
+    /// attack uses, a time-limited one the end time, a defense-limited one the count as defense uses.
+    /// </summary>
+    public void UpdateValues(SSBless? record)
+    {
+        if (record is null) return;
+        m_startTime = record.start_time;
+        if (m_config.IsAttackUseLimited) m_attackUses = record.cnt;
+        else if (m_config.IsTimeLimited) m_CompleteTime = record.end_time / 1000.0;
+        else m_defenseUses = record.cnt;
+    }
+
+    /// <summary>Writes a new blessing record into <paramref name="record"/>, by the same precedence as loading.</summary>
+    public void SaveDataTo(MapObjectData? record)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(BoostHelper), new object?[] { record })) return;
+        if (record is null) return;
+        var bless = new SSBless { start_time = m_startTime };
+        if (m_config.IsAttackUseLimited) bless.cnt = m_attackUses;
+        else if (m_config.IsTimeLimited) bless.end_time = (long)(m_CompleteTime * 1000.0);
+        else bless.cnt = m_defenseUses;
+        record.BlessInfo = bless;
+    }
+
+    public void OnMoveStart()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(BoostHelper))) return;
+        m_moveStartLocation = ec.isobody?.position ?? Vector3.Zero;
+    }
+
+    /// <summary>A blessing moved elsewhere queues its new position for "v1/user/bless_move".</summary>
+    public void OnMoveComplete()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(BoostHelper))) return;
+        var position = ec.isobody?.position ?? Vector3.Zero;
+        if (position != m_moveStartLocation) Game.World.MapObjectMoveProcessor.instance.Add(Game.World.E_MOVE_TYPE.BLESS, ec);
+    }
 }

@@ -1,48 +1,144 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using System.Numerics;
+using Game.Battle;
+using Game.Core;
+using Game.Core.Config;
 using Game.World.Entity;
+using Game.World.Fsm;
 
 namespace Game.City;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_building"/>.</summary>
+/// <summary>
+/// The hit points of a structure, held in <see cref="EntityController.m_building"/>: the maximum
+/// from the configured base and every bonus source, damage and healing, the burning look, the
+/// weakened state, the directive boosts on it, the road-network glow and its destruction in battle.
+/// The maximum is never cached: each call sums every bonus again.
+/// </summary>
 public sealed partial class BuildingHelper
 {
+    /// <summary>Below this share of its maximum a damaged structure starts burning.</summary>
+    public const float FIRE_HEALTH = 0.8f;
+
+    /// <summary>Seconds the burning look stays after the last health change once it is no longer needed.</summary>
+    public const double FIRE_DISSIPATE_TIME = 10.0;
+
     private readonly EntityController ec;
+    private readonly BuildingHelperConfig m_config;
+    private readonly StateMachine m_stateMachine = new();
+    private readonly DirectiveBoosts m_directiveBoosts = new();
 
-    private BuildingHelper(EntityController ec) => this.ec = ec;
+    private int m_health;
+    private bool m_dead;
+    private bool m_healthUpdated;
+    private double m_timeSinceHealthChange;
+    private bool m_onFire;
+    private bool isPlayingFireAudio;
+    private bool isBoosted;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    /// <summary>The structure's own clock: the fixed step lengths since the last reset.</summary>
+    private double m_attackTime;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static BuildingHelper? Create(EntityController ec) => IsBuilt ? new BuildingHelper(ec) : null;
+    private bool m_roadBuffMode;
+    private Vector3 m_moveStartLocation;
+
+    private BuildingHelper(EntityController ec)
+    {
+        this.ec = ec;
+        m_config = ec.c?.buildingHelperConfig ?? new BuildingHelperConfig(BXmlNode.NullNode);
+        m_stateMachine.Register(E_FSM_STATE.IDLE, null, IdleTick, null);
+        m_stateMachine.Register(E_FSM_STATE.DESTROYED, null, null, null);
+        m_stateMachine.nextState = E_FSM_STATE.IDLE;
+    }
+
+    /// <summary>The hub makes the component for every kind with a "buildingHelper" element.</summary>
+    public static bool IsBuilt => true;
+
+    /// <summary>The component of <paramref name="ec"/>.</summary>
+    public static BuildingHelper? Create(EntityController ec) => new BuildingHelper(ec);
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
+    public BuildingHelperConfig Config => m_config;
+
+    public DirectiveBoosts DirectiveBoosts => m_directiveBoosts;
+
+    // Set only on a component that a test made to stand in for its behaviour.
     private HelperStandIn? m_standIn;
 
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static BuildingHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void FillHealth() => HelperStandIn.Tell(m_standIn, nameof(BuildingHelper));
-    public void SetHealth(int val) => HelperStandIn.Tell(m_standIn, nameof(BuildingHelper), new object?[] { val });
-    public void SimTick() { }
-    public void Reset() { }
-    public void OnAddedToSimulation() { }
-    public void OnRemovedFromSimulation() { }
-    public bool CanBeSelected() => HelperStandIn.Ask(m_standIn, nameof(BuildingHelper), false);
-    public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(BuildingHelper), new object?[] { list });
-    public void FillNextLevelDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(BuildingHelper), new object?[] { list });
-    public float GetHealth() => HelperStandIn.Ask(m_standIn, nameof(BuildingHelper), 0f);
-    public float GetMaxHealth() => HelperStandIn.Ask(m_standIn, nameof(BuildingHelper), 0f);
-    public float GetBaseHealth() => HelperStandIn.Ask(m_standIn, nameof(BuildingHelper), 0f);
-    public void UpdateHealth(float delta, bool fireEffects) => HelperStandIn.Tell(m_standIn, nameof(BuildingHelper), new object?[] { delta, fireEffects });
-    public void PlayRegenerativeFire() => HelperStandIn.Tell(m_standIn, nameof(BuildingHelper));
-    public void StopRegenerativeFire() => HelperStandIn.Tell(m_standIn, nameof(BuildingHelper));
-    public bool CanBeAttacked() => HelperStandIn.Ask(m_standIn, nameof(BuildingHelper), false);
-    public void StartRoadBuffMode(float time) => HelperStandIn.Tell(m_standIn, nameof(BuildingHelper), new object?[] { time });
-    public void EndRoadBuffMode() => HelperStandIn.Tell(m_standIn, nameof(BuildingHelper));
-    public void OnMoveStart() => HelperStandIn.Tell(m_standIn, nameof(BuildingHelper));
-    public void OnMoveComplete(bool showMessages) => HelperStandIn.Tell(m_standIn, nameof(BuildingHelper), new object?[] { showMessages });
+    /// <summary>Whether the last maximum computed received a blessing bonus above 0.</summary>
+    public bool IsBoosted => isBoosted;
+
+    public bool IsOnFire => m_onFire;
+
+    public bool IsRoadBuffMode => m_roadBuffMode;
+
+    /// <summary>The state machine's current state: IDLE, or DESTROYED once a death has been ticked.</summary>
+    public E_FSM_STATE State => m_stateMachine.currentState;
+
+    public void Reset()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(BuildingHelper))) return;
+        StopFire();
+        m_dead = false;
+        m_stateMachine.nextState = E_FSM_STATE.IDLE;
+        UpdateHealth(0f, true);
+        m_attackTime = 0;
+        m_weakened.Clear();
+        m_directiveBoosts.ClearAll(ec);
+    }
+
+    /// <summary>The structure takes the defender's tint.</summary>
+    public void OnAddedToSimulation()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(BuildingHelper))) return;
+        ec.SetEntityColor(Util.GetDefenderColor());
+    }
+
+    public void OnRemovedFromSimulation()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(BuildingHelper))) return;
+        StopFire();
+        EndRoadBuffMode();
+        if (m_weakened.IsOn) StopWeakened();
+    }
+
+    public void CheckAndStopAllBuffs()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(BuildingHelper))) return;
+        if (m_weakened.IsOn) StopWeakened();
+    }
+
+    /// <summary>
+    /// The fixed step: the state machine, the clock and the end of the weakened state, the
+    /// directive boosts, the fire's dissipation and the directives' healing over time.
+    /// </summary>
+    public void SimTick()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(BuildingHelper))) return;
+        m_stateMachine.Tick();
+        m_attackTime += FixedStepLength();
+        if (m_weakened.HasRunOut(m_attackTime)) StopWeakened();
+        m_directiveBoosts.Tick(ec);
+        DissipateFire();
+        var defensive = m_directiveBoosts.Defensive;
+        if (defensive.healingOverTimeMaxHealthPercentage > 0 && defensive.IsHealingOverLifetimeTimeUp())
+        {
+            ec.UpdateHealth(defensive.healingOverTimeMaxHealthPercentage / 100f * GetMaxHealth(), true, false);
+            defensive.ResetHealingOverLifetimeTimer();
+        }
+    }
+
+    public bool CanBeSelected() => m_standIn is null || HelperStandIn.Ask(m_standIn, nameof(BuildingHelper), false);
+
+    public bool CanBeAttacked() => m_standIn is null ? !m_dead : HelperStandIn.Ask(m_standIn, nameof(BuildingHelper), false);
+
+    public bool IsDead() => m_standIn is null ? m_dead : HelperStandIn.Ask(m_standIn, nameof(BuildingHelper), false);
+
+    /// <summary>Whether the directive boosts on the building grant <c>resistSabotage</c>.</summary>
+    public bool DirectiveBoostsResistSabotage() =>
+        m_standIn is null ? m_directiveBoosts.resistSabotage : HelperStandIn.Ask(m_standIn, nameof(BuildingHelper), false);
+
+    private static float FixedStepLength() => Host.Core.HostApp.HasCurrent ? Host.Core.HostApp.Current.Time.FixedDeltaTime : 0.13f;
 }

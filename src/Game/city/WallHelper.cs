@@ -58,7 +58,7 @@ public sealed partial class WallHelper
             m_dirty = false;
             UpdateDisplayWall();
         }
-        if (m_weakened && m_attackTime - m_startTimeWeakened >= m_durationWeakened) StopWeakened();
+        if (m_weakened.HasRunOut(m_attackTime)) StopWeakened();
     }
 
     public void OnAddedToSimulation()

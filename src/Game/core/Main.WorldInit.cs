@@ -102,7 +102,7 @@ public sealed partial class Main
 
             if (m_currentPlayState == E_GAME_PLAY_STATE.HOME && GetExtraMapDataController() is null) InitExtraMapDataController();
             worldPM?.am.ResearchData.LoadNonPersistentLawBonuses();
-            EntityController.WakeUpWorld(m_entitiesInSimulation);
+            EntityController.CompleteNewWorld(m_entitiesInSimulation);
             if (m_currentPlayState == E_GAME_PLAY_STATE.HOME) OnHomeWorldPopulated();
             WinMgr.GetInstance().PrepareUIForNewWorld(m_currentPlayState, battleMgr.GetBattleConfig());
 

@@ -64,7 +64,15 @@ public static partial class Util
     public static int GetBoostBlessingDuration(PlayerModel? player) =>
         (player?.GetTotalStat(TagEnum.TECH_BLESSING_DURATION) ?? 0) + EventBlessingEffect(TagEnum.event_boost_mayan_duration);
 
-    // The level-1 effect of the placed event blessing building; its effects wait for the blessing
-    // configuration's effect list, so until then a placed one adds nothing.
-    private static int EventBlessingEffect(TagEnum effect) => 0;
+    /// <summary>
+    /// The amount of <paramref name="effect"/> in the Mayan event blessing kind's configuration
+    /// while an entity tagged <c>event_boost_mayan</c> stands in the world; null otherwise.
+    /// </summary>
+    public static int? GetEventBlessingEffect(TagEnum effect)
+    {
+        if (Main.GetInstance()?.tagQuery is not { } query || query.Get(TagEnum.event_boost_mayan).Count == 0) return null;
+        return EntityConfig.Get(TagEnum.event_boost_mayan)?.boostHelperConfig?.GetEffect(effect, 1)?.amount ?? 0;
+    }
+
+    private static int EventBlessingEffect(TagEnum effect) => GetEventBlessingEffect(effect) ?? 0;
 }

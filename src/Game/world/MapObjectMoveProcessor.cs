@@ -68,8 +68,8 @@ public sealed class MapObjectMoveProcessor : Singleton<MapObjectMoveProcessor>
         {
             case E_MOVE_TYPE.BLESS:
                 if (ec is not null && Host.Scene.HostObject.Alive(ec) && ec.uniqueId > LastBlessingLocalId
-                    && ObjectData.IsValid(ec.GetObjectId()))
-                    map_position_bless[ec.GetObjectId()] = PositionOf(ec);
+                    && BlessingIndex(ec) is var blessIdx && ObjectData.IsValid(blessIdx))
+                    map_position_bless[blessIdx] = PositionOf(ec);
                 break;
             case E_MOVE_TYPE.BUILDING:
                 if (EntityController.IsValid(ec)) map_position_building[ec!.uniqueId] = PositionOf(ec);
@@ -218,6 +218,14 @@ public sealed class MapObjectMoveProcessor : Singleton<MapObjectMoveProcessor>
     }
 
     // The iso-body position as the server reads it; an entity without a body stands at the origin.
+    // The object id in the unique id; a monument loaded from the login has its kind's bare object
+    // index as its unique id, too short to carry one, and then the kind names the index.
+    private static int BlessingIndex(EntityController ec)
+    {
+        int objectId = ec.GetObjectId();
+        return objectId != 0 ? objectId : ObjectData.GetIdx(ec.entityId);
+    }
+
     private static string PositionOf(EntityController ec) =>
         SSPosition.VectorToString(ec.isobody?.position ?? System.Numerics.Vector3.Zero);
 

@@ -262,11 +262,24 @@ public static partial class MapObjectUtil
                 Report.LogErrorFormat("[ERROR] MapObjectUtil.LoadEntities: blessing key \"{0}\" is not an object index", key);
                 continue;
             }
-            // The blessing configuration carries no duration yet, so no monument counts as a timed
-            // blessing that has run out: every one is built.
+            if (EntityConfig.Get(ObjectData.GetTagFromIdx(objectIndex))?.boostHelperConfig is null)
+            {
+                Report.LogErrorFormat("[ERROR] MapObjectUtil.LoadEntities: blessing record \"{0}\" names a kind without \"boostHelper\"", key);
+                continue;
+            }
+            if (HasRunOut(objectIndex, bless)) continue;
             var record = new SSUserMapObject(objectIndex, 0);
             CreateGuarded(response, pm, key, record, expansions, entities, troopCamps, 0, slot);
         }
+    }
+
+    // A timed blessing whose end, in whole seconds, is not after the game clock has run out; a
+    // kind without a duration never runs out.
+    private static bool HasRunOut(int objectIndex, SSBless bless)
+    {
+        var config = EntityConfig.Get(ObjectData.GetTagFromIdx(objectIndex))?.boostHelperConfig;
+        if (config is null || config.GetDuration(1) <= 0) return false;
+        return bless.end_time / 1000 - Main.getTime() <= 0;
     }
 
     // One wall tile, gate or bastion per level entry, all under the kind's shared key, told apart

@@ -18,12 +18,12 @@ public sealed class UpgradeWindowCoalitionRowTests : HomePlayerTest
         <coalitionHelper>
           <config level="1" xp="10" resourceKey="FOOD" amount="500" researchTime="600">
             <effect type="GOLD" amount="10" isPercent="true" effectTitle="coalition_gold" effectSpriteID="icon_gold"/>
-            <effect type="FOOD" amount="5" effectTitle="coalition_food" effectSpriteID="icon_food"/>
+            <effect type="FOOD" amount="5" isPercent="false" effectTitle="coalition_food" effectSpriteID="icon_food"/>
             <effect type="OIL" amount="1" effectTitle="coalition_oil"/>
           </config>
           <config level="2" xp="40" resourceKey="FOOD" amount="900" researchTime="1200">
             <effect type="GOLD" amount="10" isPercent="true" effectTitle="coalition_gold" effectSpriteID="icon_gold"/>
-            <effect type="FOOD" amount="8" effectTitle="coalition_food" effectSpriteID="icon_food"/>
+            <effect type="FOOD" amount="8" isPercent="false" effectTitle="coalition_food" effectSpriteID="icon_food"/>
             <effect type="OIL" amount="2" shouldShow="false" effectTitle="coalition_oil"/>
           </config>
         </coalitionHelper>

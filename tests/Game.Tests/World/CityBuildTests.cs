@@ -236,6 +236,36 @@ public sealed class CityBuildTests : IDisposable
         log.AssertError("blessing key \"blessing\"");
     }
 
+    [Fact]
+    public void ATimedBlessingPastItsEndIsNotBuilt_ARecordOfAKindWithoutABlessingIsLoggedAndSkipped()
+    {
+        using var log = new LogCapture();
+        long now = (long)Math.Floor(Main.getTime());
+        var city = new ResponseLoginVorn
+        {
+            user_info = new SSUserInfo { current_layout = 1 },
+            bless = new Dictionary<string, SSBless>
+            {
+                ["5002"] = new() { end_time = now * 1000 },
+                ["1003"] = new() { end_time = (now + 60) * 1000 },
+            },
+            bless_position = new Dictionary<string, string> { ["5002"] = "12,-12", ["1003"] = "14,-12" },
+        };
+        var live = new ResponseLoginVorn
+        {
+            user_info = new SSUserInfo { current_layout = 1 },
+            bless = new Dictionary<string, SSBless> { ["5002"] = new() { end_time = (now + 60) * 1000 } },
+            bless_position = new Dictionary<string, string> { ["5002"] = "12,-12" },
+        };
+
+        var built = m_city.Load(city, m_city.Home);
+        Assert.DoesNotContain(built, e => Util.IsBlessing(e.entityId) || e.entityId == TagEnum.house);
+        log.AssertError("blessing record \"1003\" names a kind without \"boostHelper\"");
+
+        var blessing = Assert.Single(m_city.Load(live, m_city.Home), e => e.entityId == TagEnum.timed_blessing_medium);
+        Assert.Equal(now + 60.0, blessing.m_boost!.CompleteTime);
+    }
+
     [Theory]
     [InlineData(2, 1)]
     [InlineData(103, 2)]
@@ -442,7 +472,7 @@ public sealed class CityBuildTests : IDisposable
     {
         public const int TownHall = 1001, Barracks = 1002, House = 1003, Road = 1004, Wall = 1005, Gate = 1006;
         public const int Expansion = 1007, ForestTemplate = 1008, Bastion = 1009;
-        public const int Debris = 2001, Fort = 3001, CtwFort = 3002, Cannon = 3003, Blessing = 5001;
+        public const int Debris = 2001, Fort = 3001, CtwFort = 3002, Cannon = 3003, Blessing = 5001, TimedBlessing = 5002;
 
         private static readonly (int Index, string Id, string Tags, int Size)[] s_kinds =
         {
@@ -474,12 +504,15 @@ public sealed class CityBuildTests : IDisposable
                 "<component type='IsoBody' x='" + k.Size + "' y='" + k.Size + "' z='1'/></components></entity>"));
             kinds += "<entity id='timed_blessing_easy'><components><component type='Tags' value='blessing'/>" +
                 "<component type='IsoBody' x='2' y='2' z='1'/><component type='EntityController'><boostHelper/></component></components></entity>";
+            kinds += "<entity id='timed_blessing_medium'><components><component type='Tags' value='blessing'/>" +
+                "<component type='IsoBody' x='2' y='2' z='1'/><component type='EntityController'><boostHelper duration='60'/></component></components></entity>";
             var config = new GameConfig
             {
                 entities = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + kinds + "</entities>")),
                 objectData = s_kinds.ToDictionary(k => k.Index, k => new ObjectData { idx = k.Index, id = k.Id, type = "building" }),
             };
             config.objectData[Blessing] = new ObjectData { idx = Blessing, id = "timed_blessing_easy", type = "bless" };
+            config.objectData[TimedBlessing] = new ObjectData { idx = TimedBlessing, id = "timed_blessing_medium", type = "bless" };
             Main.gameConfig = config;
             SceneObjectFactory.EmptyEntityPool();
             GlobalVars.useWorldWarLayout = false;

@@ -40,7 +40,22 @@ public partial class EntityController
     }
 
     /// <summary>Wakes every entity of a newly populated world; one entity's failure does not stop the others.</summary>
-    public static void WakeUpWorld(List<EntityController> entities)
+    public static void WakeUpWorld(List<EntityController> entities) => RunWorldPass(entities, entity => entity.OnNewWorldWakeup());
+
+    /// <summary>
+    /// The passes over a newly completed world, each over every entity before the next: wake the
+    /// components, apply what depends on the library's research (the player blessings' stats
+    /// among it), restore the buildings' health.
+    /// </summary>
+    public static void CompleteNewWorld(List<EntityController> entities)
+    {
+        WakeUpWorld(entities);
+        RunWorldPass(entities, entity => entity.ApplyLibraryDependentStats());
+        RunWorldPass(entities, entity => entity.RegenerateHealth());
+    }
+
+    // One pass over the living entities; one entity's failure does not stop the others.
+    private static void RunWorldPass(List<EntityController> entities, Action<EntityController> pass)
     {
         ArgumentNullException.ThrowIfNull(entities);
         for (int i = 0; i < entities.Count; i++)
@@ -49,7 +64,7 @@ public partial class EntityController
             if (!HostObject.Alive(entity)) continue;
             try
             {
-                entity.OnNewWorldWakeup();
+                pass(entity);
             }
             catch (Exception e)
             {

@@ -259,6 +259,7 @@ public partial class EntityController
         m_gatherable?.LoadObject(record.Gatherable);
         m_spellFactory?.LoadObject(mapObject, record.TroopBuilding.last_update_time, record.TroopBuilding.list_production_troop);
         m_library?.LoadObject(mapObject, record.UpgradeData, record.TechData);
+        m_boost?.LoadObject(record.BlessInfo);
     }
 
     /// <summary>Reloads the upgrade state of a live entity from a server answer.</summary>

@@ -1,0 +1,73 @@
+using Game.Battle;
+using Game.Core;
+using Game.Core.Logging;
+using Game.Meta;
+using Game.World.Entity;
+using Game.World.Fsm;
+using Game.World.Tags;
+
+namespace Game.City;
+
+// Destruction in battle: the IDLE state watches for death, and the hub's death handling clears
+// the grid, books the death and shows the destroyed look.
+public sealed partial class BuildingHelper
+{
+    /// <summary>The error logged for a display without a destroyed look; the death goes on.</summary>
+    public const string NoDestroyedImageFormat = "No destroyed image for: {0}";
+
+    // A dead structure is destroyed, unless it is regrowing at home, when it comes back to life.
+    private void IdleTick()
+    {
+        if (!m_dead) return;
+        if (ec.IsRegenerating)
+        {
+            m_dead = false;
+            m_stateMachine.nextState = E_FSM_STATE.IDLE;
+            return;
+        }
+        m_stateMachine.nextState = E_FSM_STATE.DESTROYED;
+        if (ec.isobody is { } body) ec.FireDestroyParticles(body.position, body.box.X);
+    }
+
+    public void OnDeath()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(BuildingHelper))) return;
+        var main = Main.GetInstance();
+        ec.isobody?.DestroyCollision();
+        Util.m_world?.RemoveObjectBuilding(ec);
+        main?.battleMgr.RecordDeath(ec);
+
+        var attacker = main?.battleMgr.GetAttackerModel();
+        if ((ec.m_cannon != null || ec.m_doDamageAoE != null) && attacker is not null
+            && attacker.CouncilData.GetCouncilBonus(CouncilBenefitType.TOWERS_CAST_EXPLOSION, false) > 0)
+        {
+            var at = ec.isobody?.position ?? System.Numerics.Vector3.Zero;
+            SpellMgr.instance.CastUnitSpell(TagEnum.tower_explosion, attacker.GetAge(), at, null, ec, true, true);
+        }
+
+        if (m_weakened.IsOn) StopWeakened();
+        ShowDestroyed();
+
+        if (ec.entityId == TagEnum.drone_factory && main?.tagQuery.GetOneByEntityId(TagEnum.defensive_drone) is { } drone)
+            drone.UpdateHealth(-(drone.GetHealth() + 1f), true, false);
+    }
+
+    // A caravan plays its dying animation; any other structure shows its destroyed look first.
+    private void ShowDestroyed()
+    {
+        if (!ec.HasTag(TagEnum.caravan))
+        {
+            string state = ec.GetDestroyedState();
+            if (ec.display is { } display && display.HasState(state))
+            {
+                display.changeState(state);
+                display.RemoveCurrentState(Game.World.Display.SECONDARY_CHILD);
+            }
+            else
+            {
+                Report.LogErrorFormat(NoDestroyedImageFormat, ec.GameObject?.Name ?? Tag.GetStringFromTag(ec.entityId));
+            }
+        }
+        ec.ChangeDisplayState(TagEnum.die, TagEnum.n);
+    }
+}

@@ -1,0 +1,145 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer;
+
+/// <summary>
+/// The player's blessings as the database keeps them (<c>player_blessings</c>): the login's
+/// "bless" and "bless_position" records, and the check and write of a batch of moved monuments.
+/// </summary>
+internal static class PlayerBlessings
+{
+    /// <summary>
+    /// The login's records by object index: each blessing's count and period, and its position. A
+    /// timed blessing whose end is not after <paramref name="nowMs"/> has run out and is left out.
+    /// </summary>
+    public static (JsonObject Bless, JsonObject Positions) LoginRecords(SqliteConnection connection, SqliteTransaction transaction,
+        long userId, long nowMs, BlessingRules rules)
+    {
+        var bless = new JsonObject();
+        var positions = new JsonObject();
+        foreach (var row in Read(connection, transaction, userId))
+        {
+            if (rules.IsTimed(row.ObjectId) && row.EndMs <= nowMs) continue;
+            string key = row.ObjectId.ToString(CultureInfo.InvariantCulture);
+            bless[key] = new JsonObject { ["cnt"] = row.Count, ["start_time"] = row.StartMs, ["end_time"] = row.EndMs };
+            positions[key] = row.Position;
+        }
+        return (bless, positions);
+    }
+
+    /// <summary>
+    /// Stores a batch of moved monuments by object index: each must be one of the player's
+    /// blessings and stand clear of every other object of the city. The refusal, or empty when stored.
+    /// </summary>
+    public static string Move(SqliteConnection connection, SqliteTransaction transaction, long userId,
+        List<KeyValuePair<string, string>> batch, BlessingRules rules)
+    {
+        var held = Read(connection, transaction, userId).ToDictionary(b => b.ObjectId);
+        var moved = new Dictionary<int, (double X, double Y)>();
+        foreach (var (key, text) in batch)
+        {
+            if (!int.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out int objectId) || !held.ContainsKey(objectId))
+                return "blessing " + key + " is not one of the player's";
+            moved[objectId] = Parse(text)!.Value;
+        }
+
+        var standing = Standing(connection, transaction, userId);
+        foreach (var (objectId, blessing) in held)
+        {
+            if (moved.ContainsKey(objectId)) continue;
+            if (Parse(blessing.Position) is { } at) standing.Add((objectId, at.X, at.Y));
+        }
+        foreach (var (objectId, at) in moved)
+        {
+            var side = rules.Footprint(objectId);
+            foreach (var (otherId, x, y) in standing.Concat(moved.Where(m => m.Key != objectId).Select(m => (m.Key, m.Value.X, m.Value.Y))))
+            {
+                var other = rules.Footprint(otherId);
+                if (Math.Abs(at.X - x) * 2 < side.X + other.X && Math.Abs(at.Y - y) * 2 < side.Y + other.Y)
+                    return "blessing " + objectId.ToString(CultureInfo.InvariantCulture) + " would stand on another object";
+            }
+        }
+
+        using var update = CityStore.Command(connection, transaction, userId,
+            "UPDATE player_blessings SET position = $position WHERE user_id = $user_id AND object_id = $object_id");
+        var position = update.Parameters.Add("$position", SqliteType.Text);
+        var objectParameter = update.Parameters.Add("$object_id", SqliteType.Integer);
+        foreach (var (key, text) in batch)
+        {
+            position.Value = text;
+            objectParameter.Value = int.Parse(key, NumberStyles.None, CultureInfo.InvariantCulture);
+            update.ExecuteNonQuery();
+        }
+        return string.Empty;
+    }
+
+    /// <summary>The position text of each of the player's blessings, by object index.</summary>
+    public static Dictionary<int, string> Positions(SqliteConnection connection, SqliteTransaction transaction, long userId) =>
+        Read(connection, transaction, userId).ToDictionary(b => b.ObjectId, b => b.Position);
+
+    /// <summary>A position map by object index as JSON, keyed by the index's decimal text.</summary>
+    public static JsonObject PositionsJson(IEnumerable<KeyValuePair<int, string>> positions)
+    {
+        var json = new JsonObject();
+        foreach (var (objectId, position) in positions) json[objectId.ToString(CultureInfo.InvariantCulture)] = position;
+        return json;
+    }
+
+    private sealed record Row(int ObjectId, int Count, long StartMs, long EndMs, string Position);
+
+    private static List<Row> Read(SqliteConnection connection, SqliteTransaction transaction, long userId)
+    {
+        using var select = CityStore.Command(connection, transaction, userId,
+            "SELECT object_id, cnt, start_ms, end_ms, position FROM player_blessings WHERE user_id = $user_id ORDER BY object_id");
+        using var row = select.ExecuteReader();
+        var rows = new List<Row>();
+        while (row.Read())
+        {
+            string position = row.IsDBNull(4) ? string.Empty : row.GetString(4);
+            if (!WirePosition.Reads(position))
+            {
+                ServerLog.Warning("blessing " + row.GetInt32(0).ToString(CultureInfo.InvariantCulture) + " of user "
+                    + userId.ToString(CultureInfo.InvariantCulture) + " has a position that does not read; it is left out");
+                continue;
+            }
+            rows.Add(new Row(row.GetInt32(0), row.GetInt32(1), row.GetInt64(2), row.GetInt64(3), position));
+        }
+        return rows;
+    }
+
+    // Every placed map object and tile of the city with its object index (tiles by their kind's).
+    private static List<(int ObjectId, double X, double Y)> Standing(SqliteConnection connection, SqliteTransaction transaction, long userId)
+    {
+        var standing = new List<(int, double, double)>();
+        using (var select = CityStore.Command(connection, transaction, userId,
+                   "SELECT object_id, COALESCE(position, fixed_position) FROM city_objects WHERE user_id = $user_id"))
+        using (var row = select.ExecuteReader())
+        {
+            while (row.Read())
+                if (!row.IsDBNull(1) && Parse(row.GetString(1)) is { } at) standing.Add((row.GetInt32(0), at.X, at.Y));
+        }
+        using (var select = CityStore.Command(connection, transaction, userId, "SELECT position FROM city_tiles WHERE user_id = $user_id"))
+        using (var row = select.ExecuteReader())
+        {
+            // A tile covers one cell: no kind of the footprint table answers for it.
+            while (row.Read())
+                if (Parse(row.GetString(0)) is { } at) standing.Add((0, at.X, at.Y));
+        }
+        return standing;
+    }
+
+    private static (double X, double Y)? Parse(string text)
+    {
+        int comma = text.IndexOf(',');
+        if (comma < 0) return null;
+        var style = NumberStyles.Float;
+        if (!double.TryParse(text.AsSpan(0, comma), style, CultureInfo.InvariantCulture, out double x)) return null;
+        string rest = text[(comma + 1)..];
+        int next = rest.IndexOf(',');
+        if (next >= 0) rest = rest[..next];
+        return double.TryParse(rest, style, CultureInfo.InvariantCulture, out double y) && double.IsFinite(x) && double.IsFinite(y)
+            ? (x, y) : null;
+    }
+}

@@ -1,0 +1,64 @@
+using System.Globalization;
+using System.Xml.Linq;
+
+namespace LocalServer;
+
+/// <summary>
+/// What the blessing paths need of the configuration document: the blessing kinds by object index
+/// ("blesses"), which of them end by time (their "boostHelper" has a duration and no use limit),
+/// and the footprint of every kind ("IsoBody" x and y, 1 when absent) by object index, so that a
+/// moved monument can be kept off the other objects.
+/// </summary>
+internal sealed class BlessingRules
+{
+    private readonly Dictionary<int, string> m_blessings = new();
+    private readonly Dictionary<int, string> m_objects = new();
+    private readonly HashSet<string> m_timed = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (int X, int Y)> m_footprints = new(StringComparer.Ordinal);
+
+    public static BlessingRules Empty { get; } = new();
+
+    public static BlessingRules Read(XElement? root)
+    {
+        var rules = new BlessingRules();
+        if (root is null) return rules;
+        foreach (var bless in root.Elements("blesses").Elements("bless"))
+            if (Index(bless) is { } idx && (string?)bless.Attribute("id") is { Length: > 0 } id) rules.m_blessings[idx] = id;
+        foreach (var building in root.Elements("buildings").Elements("building"))
+            if (Index(building) is { } idx && (string?)building.Attribute("id") is { Length: > 0 } id) rules.m_objects[idx] = id;
+        foreach (var entity in root.Elements("entities").Elements("entity"))
+        {
+            if ((string?)entity.Attribute("id") is not { Length: > 0 } kind) continue;
+            var body = entity.Descendants("component").FirstOrDefault(c => (string?)c.Attribute("type") == "IsoBody");
+            rules.m_footprints[kind] = (Side(body, "x"), Side(body, "y"));
+            var helper = entity.Descendants("boostHelper").FirstOrDefault();
+            if (helper is not null && UpgradeRules.Int(helper, "maxAttackUses") < 1 && UpgradeRules.Int(helper, "maxDefenseUses") < 1
+                && double.TryParse((string?)helper.Attribute("duration"), NumberStyles.Float, CultureInfo.InvariantCulture, out double minutes)
+                && minutes > 0)
+                rules.m_timed.Add(kind);
+        }
+        return rules;
+    }
+
+    /// <summary>Whether the object index names a blessing kind.</summary>
+    public bool IsBlessing(int objectId) => m_blessings.ContainsKey(objectId);
+
+    /// <summary>Whether the blessing of the object index ends when its time runs out.</summary>
+    public bool IsTimed(int objectId) => m_blessings.TryGetValue(objectId, out var kind) && m_timed.Contains(kind);
+
+    /// <summary>The footprint of the blessing or map object of the object index; one cell when unknown.</summary>
+    public (int X, int Y) Footprint(int objectId)
+    {
+        string? kind = m_blessings.GetValueOrDefault(objectId) ?? m_objects.GetValueOrDefault(objectId);
+        return kind is not null && m_footprints.TryGetValue(kind, out var side) ? side : (1, 1);
+    }
+
+    private static int? Index(XElement element) =>
+        int.TryParse((string?)element.Attribute("idx"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int idx) ? idx : null;
+
+    private static int Side(XElement? body, string attribute)
+    {
+        int side = body is null ? 1 : UpgradeRules.Int(body, attribute);
+        return side < 1 ? 1 : side;
+    }
+}
