@@ -98,6 +98,8 @@ public sealed partial class WinMgr
         registry.Register<MapEditorSlotController>();
         registry.Register<MapEditorButtonController>();
         registry.Register<PlayerInfoWinController>();
+        registry.Register<LevelUpWinController>();
+        registry.Register<ComingSoonAgeWinController>();
         registry.Register<ActionWinController>();
         registry.Register<ActionIconController>();
         RegisterListWidgets(registry);
