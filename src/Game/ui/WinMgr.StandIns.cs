@@ -52,6 +52,7 @@ public sealed partial class WinMgr
         registry.Register<AllianceMessageWinController>();
         registry.Register<ClanInfoWinController>();
         registry.Register<AllianceDailyReportWinController>();
+        registry.Register<AllianceLevelUpWinController>();
         registry.Register<LogoutWinController>();
         registry.Register<LinkDeviceWinController>();
         registry.Register<AccountSyncWinController>();
