@@ -16,7 +16,8 @@ public sealed partial class ChatDataManager
     public static string DonateMessage { get; private set; } = string.Empty;
 
     /// <summary>Seconds before the player may request troops again for free, never negative.</summary>
-    public static double GetTroopRequestCoolTime() => Math.Max(0, s_troopRequestCoolEnd - Main.getTime());
+    public static double GetTroopRequestCoolTime() =>
+        s_troopRequestCoolEnd <= 0 ? 0 : Math.Max(0, s_troopRequestCoolEnd - Main.getTime());
 
     /// <summary>The crown price of skipping the cool-down left now.</summary>
     public static int TroopRequestCrownCost => BuyoutCalculator.ConvertTimeToGems(GetTroopRequestCoolTime(), false);
