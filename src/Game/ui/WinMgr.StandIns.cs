@@ -53,6 +53,8 @@ public sealed partial class WinMgr
         registry.Register<ClanInfoWinController>();
         registry.Register<AllianceDailyReportWinController>();
         registry.Register<AllianceLevelUpWinController>();
+        registry.Register<ExpeditionWinController>();
+        registry.Register<ExpeditionClaimWinController>();
         registry.Register<LogoutWinController>();
         registry.Register<LinkDeviceWinController>();
         registry.Register<AccountSyncWinController>();
