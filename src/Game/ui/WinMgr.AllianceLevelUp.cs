@@ -6,6 +6,8 @@ namespace Game.Ui;
 
 public sealed partial class WinMgr
 {
+    private AllianceLevelUpWinController? m_allianceLevelUpWin;
+
     /// <summary>The alliance level whose level-up window waits to be shown; 0 for none.</summary>
     public int PendingAllianceLevelUpWin { get; private set; }
 
@@ -26,8 +28,24 @@ public sealed partial class WinMgr
         PendingAllianceLevelUpWin = level;
     }
 
-    // Waits for the alliance windows, which bring the level-up window's template.
-    private static void ShowAllianceLevelUpWin(int level)
+    /// <summary>Shows the waiting level-up window again when it may now be shown; the controller calls this once the home world is built.</summary>
+    public void TryAllianceLevelUpWin()
     {
+        if (PendingAllianceLevelUpWin > 0) TryAllianceLevelUpWin(PendingAllianceLevelUpWin);
     }
+
+    /// <summary>The alliance level-up window, built from its template on first use.</summary>
+    public AllianceLevelUpWinController? AllianceLevelUpWin => GetOrBuild(ref m_allianceLevelUpWin, nameof(AllianceLevelUpWin));
+
+    /// <summary>Announces alliance level <paramref name="level"/>.</summary>
+    public void ShowAllianceLevelUpWin(int level)
+    {
+        var window = AllianceLevelUpWin;
+        if (window is null) return;
+        Activate(window);
+        window.UpdateUI(level);
+    }
+
+    /// <summary>Closes the alliance level-up window when it was built.</summary>
+    public void HideAllianceLevelUpWin() => Deactivate(m_allianceLevelUpWin);
 }

@@ -69,9 +69,4 @@ public sealed partial class WinMgr
     public void HideInfoWinTradeItem() => TransitionHide(m_infoWinTradeItem);
 
     public string GetMoreInfoKey() => infoWin?.GetMoreInfoKey() ?? string.Empty;
-
-    /// <summary>Opens the alliance law window; waits for the alliance law window.</summary>
-    public void ShowAllianceLawWin()
-    {
-    }
 }

@@ -41,6 +41,7 @@ public sealed partial class WinMgr
             DestroyControllerIfInactive(ref m_collectionsWin);
             DestroyControllerIfInactive(ref m_resourcePurchaseWin);
             DestroyControllerIfInactive(ref m_infoWinTradeItem);
+            DestroyControllerIfInactive(ref m_comingSoonAgeWin);
             DestroyControllerIfInactive(ref m_okCancelWin);
             DestroyControllerIfInactive(ref m_okCloseWin);
             DestroyControllerIfInactive(ref m_confirmWin);

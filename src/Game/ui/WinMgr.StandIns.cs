@@ -52,6 +52,9 @@ public sealed partial class WinMgr
         registry.Register<AllianceMessageWinController>();
         registry.Register<ClanInfoWinController>();
         registry.Register<AllianceDailyReportWinController>();
+        registry.Register<AllianceLevelUpWinController>();
+        registry.Register<ExpeditionWinController>();
+        registry.Register<ExpeditionClaimWinController>();
         registry.Register<LogoutWinController>();
         registry.Register<LinkDeviceWinController>();
         registry.Register<AccountSyncWinController>();

@@ -14,5 +14,7 @@ public sealed partial class WinMgr
         registry.Register<KeyValuePairListController>();
         registry.Register<ButtonRepeater>();
         registry.Register<TooltipController>();
+        registry.Register<UICarousel>();
+        registry.Register<UICenterChildren>();
     }
 }

@@ -99,6 +99,8 @@ public sealed partial class WinMgr
         registry.Register<MapEditorButtonController>();
         registry.Register<PlayerInfoWinController>();
         registry.Register<TollCollectorWinController>();
+        registry.Register<LevelUpWinController>();
+        registry.Register<ComingSoonAgeWinController>();
         registry.Register<ActionWinController>();
         registry.Register<ActionIconController>();
         RegisterListWidgets(registry);

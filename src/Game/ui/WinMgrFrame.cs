@@ -5,6 +5,9 @@ namespace Game.Ui;
 /// <summary>The window manager's per-frame step and timed calls, living under the UI root.</summary>
 public sealed class WinMgrFrame : Component
 {
+    /// <summary>The timed call that hides the safe-area frame.</summary>
+    public const string HideSafeAreaCall = nameof(HideSafeArea);
+
     protected override void Awake() => Invoke(nameof(TestHide), WinMgr.SafeAreaHideDelay);
 
     protected override void Update() => WinMgr.GetInstance().CheckBackKey(App.Input);
@@ -13,4 +16,6 @@ public sealed class WinMgrFrame : Component
     private void TestHide() => WinMgr.GetInstance().TestHide();
 
     private void HideSafeArea() => WinMgr.GetInstance().HideSafeArea();
+
+    private void CheckAllianceWin() => WinMgr.GetInstance().CheckAllianceWin();
 }

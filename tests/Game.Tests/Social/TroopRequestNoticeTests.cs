@@ -1,0 +1,38 @@
+using Game.Social;
+using Game.Tests.Utilities;
+using Game.Ui;
+
+namespace Game.Tests.Social;
+
+/// <summary>The notice of each troop-request refusal status, read as message keys (no texts are loaded).</summary>
+public sealed class TroopRequestNoticeTests : IDisposable
+{
+    private readonly MainHost m_host = new();
+
+    public void Dispose() => m_host.Dispose();
+
+    public static TheoryData<int, string> Notices => new()
+    {
+        { 10002, "error_lock_conflict" },
+        { 11301, "trooprequest_denied" },
+        { 11302, "error_alliance_troop_request_cost_count_over" },
+        { 11303, "worldwar_donate_error_server_error" },
+        { 11304, "alliance_fail_troop_request_troop_count_max" },
+        { 11502, "alliance_fail_troop_request_by_kicked" },
+        { 11305, UIMarkup.errorColor + "action_cooldown" },
+        { -1, UIMarkup.errorColor + "action_cooldown" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Notices))]
+    public void EachRefusalHasItsNotice(int status, string notice) =>
+        Assert.Equal(notice, ChatDataManager.TroopRequestErrorText(status));
+
+    [Fact]
+    public void NoCoolDownRunsBeforeTheFirstRequest()
+    {
+        ChatDataManager.Reset();
+        Assert.Equal(0, ChatDataManager.GetTroopRequestCoolTime());
+        Assert.Equal(0, ChatDataManager.TroopRequestCrownCost);
+    }
+}

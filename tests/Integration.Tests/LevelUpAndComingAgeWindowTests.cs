@@ -1,0 +1,58 @@
+using Game.Core;
+using Game.Ui;
+using Game.World.Audio;
+using Game.World.Tags;
+using Host.UI;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The real client at home: the coming-age window opens with the age's texts and its button
+/// closes it; the level-up window plays its sound and shows its two texts.
+/// </summary>
+[Collection(ServerCollection.Name)]
+public sealed class LevelUpAndComingAgeWindowTests : StarterCityTest
+{
+    public LevelUpAndComingAgeWindowTests(ServerFixture fixture)
+        : base(fixture, "level-up-coming-age-tests")
+    {
+    }
+
+    [Fact]
+    public void TheComingAgeWindowShowsTheAgesTextsAndItsButtonClosesIt()
+    {
+        var winMgr = WinMgr.GetInstance();
+        winMgr.ShowComingSoonAgeWin(3);
+        Frames(2);
+
+        var window = winMgr.comingSoonAgeWin!;
+        Assert.True(window.GameObject.ActiveInHierarchy);
+        string ageName = Util.GetMessage("age_3");
+        Assert.False(string.IsNullOrEmpty(ageName));
+        Assert.NotEqual("age_3", ageName);
+        Assert.Equal(ageName, window.title!.Text);
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, Util.GetMessage("age_coming_soon_body"), ageName), window.body!.Text);
+        Assert.Contains(ageName, window.body.Text);
+        Assert.Equal(Util.GetMessage("popup_ok"), window.button!.Text);
+        Assert.Empty(m_client.Log.Errors);
+
+        window.closeButton!.GetComponent<UIButton>()!.Clicked!();
+        Assert.False(window.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheLevelUpWindowPlaysItsSoundAndShowsItsMessages()
+    {
+        var winMgr = WinMgr.GetInstance();
+        winMgr.ShowLevelUpWin("Level 5!", "+100 gold");
+        Frames(1);
+
+        var window = winMgr.levelUpWin!;
+        Assert.True(window.GameObject.ActiveInHierarchy);
+        Assert.Equal("Level 5!", window.messageLabel!.Text);
+        Assert.Equal("+100 gold", window.rewardLabel!.Text);
+        Assert.Contains(AudioMgr.clipSources, s => s.IsPlaying && s.GetModel() is AudioClipModel { Tag: TagEnum.level_up });
+        Assert.True(window.levelAnim!.IsPlayingClip(LevelUpWinController.LevelUpClip));
+        Assert.Empty(m_client.Log.Errors);
+    }
+}
