@@ -161,6 +161,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         CityExtraPaths.Register(game, mapObjectSteps, upgradeRules, cityExtraRules, options.Clock);
         mapObjectSteps.Harvest = HarvestRules.Read(rulesRoot);
         HarvestPaths.Register(game, mapObjectSteps, upgradeRules, mapObjectSteps.Harvest, options.Clock);
+        LeaguePaths.Register(game);
         var content = new ContentHandler(contentRoot, faults, stopping);
         app.Run(context => context.Request.Path.StartsWithSegments("/" + ContentFolderName, out PathString rest)
             ? content.HandleAsync(context, rest.Value ?? string.Empty)
