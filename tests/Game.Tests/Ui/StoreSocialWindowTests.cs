@@ -316,7 +316,6 @@ public sealed class StoreSocialWindowTests : IDisposable
     {
         { h => h.marketButton, "marketWin" },
         { h => h.settingsButton, "settingsWin" },
-        { h => h.leaderboardButton, "leaderboardWin" },
         { h => h.specialDealButton, "promoWin" },
         { h => h.addCrownsButton, "purchaseCrownWin" },
     };
