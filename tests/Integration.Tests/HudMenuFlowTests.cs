@@ -74,6 +74,8 @@ public sealed class HudMenuFlowTests : StarterCityTest
     [Fact]
     public void TheLeaderboardOpensOnceTheRatingTableArrives()
     {
+        // The table is kept for the process once any answer carried it.
+        ProtocolLeagueSettingInfo.cacheLeagueSettingInfo = null;
         Click(Windows.hudWin!.leaderboardButton);
         Assert.True(ProtocolManager.IsLockEvent);
 

@@ -13,26 +13,8 @@ namespace Game.Tests.Ui;
 
 // The HUD's buttons by age, badge texts, the world-war badge, the monthly label, the sale and fund
 // layouts, the Kindle offset, the advisor rule, the details texts and the buffs list's tab marks.
-public sealed class HudButtonTests : IDisposable
+public sealed class HudButtonTests : HudSceneTest
 {
-    private readonly LogCapture m_log = new();
-    private readonly WindowScene m_scene = new();
-    private readonly PlayerModel m_player = new(true);
-
-    public HudButtonTests()
-    {
-        TagEnumParser.Init();
-        m_scene.Main.pm = m_player;
-    }
-
-    public void Dispose()
-    {
-        m_scene.Dispose();
-        m_log.Dispose();
-    }
-
-    private HudWinController Hud => m_scene.Windows.hudWin!;
-
     public static TheoryData<int, bool, bool[]> Ages => new()
     {
         // age, world war enabled: shield, trophies, leaderboard, sale, world war, combat log, editor
