@@ -165,6 +165,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         VaultPaths.Register(game, database, upgradeRules, mapObjectSteps.Harvest, VaultRules.Read(rulesRoot), options.Clock);
         MuseumPaths.Register(game, database, upgradeRules, MuseumRules.Read(rulesRoot), options.Clock);
         AllianceRequestPaths.Register(game);
+        LeaguePaths.Register(game);
         var content = new ContentHandler(contentRoot, faults, stopping);
         app.Run(context => context.Request.Path.StartsWithSegments("/" + ContentFolderName, out PathString rest)
             ? content.HandleAsync(context, rest.Value ?? string.Empty)

@@ -40,18 +40,19 @@ public sealed class HudStoreButtonTests : StarterCityTest
 
         Tap(ScreenPointOf(button));
 
-        StandInWindowController window = buttonName switch
+        (GameObject window, GameObject? close) = buttonName switch
         {
-            "marketButton" => Windows.marketWin!,
-            "settingsButton" => Windows.settingsWin!,
-            _ => Windows.leaderboardWin!,
+            "marketButton" => (Windows.marketWin!.GameObject, Windows.marketWin.closeButton),
+            "settingsButton" => (Windows.settingsWin!.GameObject, Windows.settingsWin.closeButton),
+            _ => (Windows.leaderboardWin!.GameObject, Windows.leaderboardWin.closeButton),
         };
-        Assert.True(m_client.RunUntil(() => window.GameObject.ActiveSelf), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => window.ActiveSelf), m_client.Problems());
         Frames(4);
+        Assert.True(m_client.RunUntil(() => buttonName != "settingsButton" || !Windows.settingsWin!.isEventLock), m_client.Problems());
 
-        Tap(ScreenPointOf(window.closeButton!));
+        Tap(ScreenPointOf(close!));
 
-        Assert.True(m_client.RunUntil(() => !window.GameObject.ActiveSelf), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => !window.ActiveSelf), m_client.Problems());
         Assert.NotEqual(0, Camera.Main!.CullingMask);
         Assert.False(Windows.isSettingsShown);
         Assert.Empty(m_client.Log.Errors);

@@ -12,6 +12,9 @@ public sealed class SpecialDealMgrEx : Singleton<SpecialDealMgrEx>
     /// <summary>The current deal's id; -1 while no deals are known.</summary>
     public static long Index => -1;
 
+    /// <summary>Whether the deal icon shows: a deal index above 0.</summary>
+    public static bool IsIconVisible => Index > 0;
+
     /// <summary>The deals' fixed step; <paramref name="_forceRefresh"/> refreshes them at once. No deals are kept yet.</summary>
     public void FixedUpdate(bool _forceRefresh)
     {

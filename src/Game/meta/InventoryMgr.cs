@@ -8,6 +8,9 @@ public static class InventoryMgr
     /// <summary>Set while a building is being placed from the reward inventory.</summary>
     public static bool isInventoryBuilding;
 
+    /// <summary>Items waiting in the inventory, as the HUD's badge counts them; the rewards inventory comes with the reward boxes.</summary>
+    public static int InventoryCount { get; set; }
+
     /// <summary>Reloads the timed events and the reward inventory from a reply; waits for the reward inventory, so nothing is kept yet.</summary>
     public static void Refresh(Dictionary<string, SSCustomEventResponseBuilder>? _customEvents, object? _eventRewards, object? _rewardInventory,
         object? _eventInventory, bool _showMessages)

@@ -40,6 +40,8 @@ public sealed partial class WinMgr
 
     public bool IsAttackHistoryWinInit() => IsBuilt(m_attackHistoryWin);
 
+    public bool IsAttackHistoryWinShown() => IsTransitionShowing(m_attackHistoryWin);
+
     public void ToggleReplays()
     {
         if (replaysWin is not { } replays) return;

@@ -13,5 +13,9 @@ public sealed partial class WinMgr
         registry.Register<LeaderboardEventButton>();
         registry.Register<UIQuestRewardEffect>();
         registry.Register<EventWinSlotController>();
+        registry.Register<DetailsWinController>();
+        registry.Register<BuffsListController>();
+        registry.Register<SettingsWinController>();
+        registry.Register<CreditsWinController>();
     }
 }

@@ -60,12 +60,10 @@ public sealed partial class WinMgr
         registry.Register<AccountSyncWinController>();
         registry.Register<PickNameWinController>();
         registry.Register<ChangeNameWinController>();
-        registry.Register<SettingsWinController>();
         registry.Register<QuestWinController>();
         registry.Register<AchievementWinController>();
         registry.Register<AttackHistoryWinController>();
         registry.Register<ReplaysWinController>();
-        registry.Register<CreditsWinController>();
         registry.Register<CustomerSupportWinController>();
         registry.Register<UnitTestWinController>();
         registry.Register<WorldEditorWinController>();

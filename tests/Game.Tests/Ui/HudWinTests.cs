@@ -15,26 +15,8 @@ namespace Game.Tests.Ui;
 
 // The home HUD on its own template: every reference resolves, the modes show their parts, the
 // counters run to their targets, and the shield, ping, nation, league and experience texts.
-public sealed class HudWinTests : IDisposable
+public sealed class HudWinTests : HudSceneTest
 {
-    private readonly LogCapture m_log = new();
-    private readonly WindowScene m_scene = new();
-    private readonly PlayerModel m_player = new(true);
-
-    public HudWinTests()
-    {
-        TagEnumParser.Init();
-        m_scene.Main.pm = m_player;
-    }
-
-    public void Dispose()
-    {
-        m_scene.Dispose();
-        m_log.Dispose();
-    }
-
-    private HudWinController Hud => m_scene.Windows.hudWin!;
-
     // Every widget field the controller itself declares (scene objects and components).
     private static IEnumerable<(string Name, object? Value)> Widgets(object controller) =>
         controller.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)

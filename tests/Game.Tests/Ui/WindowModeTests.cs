@@ -65,8 +65,10 @@ public sealed class WindowModeTests : IDisposable
         Windows.CloseUIs(closeWW);
 
         var kept = closeWW ? Array.Empty<string>() : new[] { "WorldWarWin", "WorldWarHud" };
-        var expected = s_closeOrder.Where(w => open.Contains(w.Property) && !kept.Contains(w.Name)).Select(w => w.Name).ToList();
+        // The settings panel slides out before it hides; its close is its own test.
+        var expected = s_closeOrder.Where(w => open.Contains(w.Property) && !kept.Contains(w.Name) && w.Name != "SettingsWin").Select(w => w.Name).ToList();
         Assert.Equal(expected, WindowScene.Hidden(s_closeOrder.Select(w => w.Name)));
+        if (open.Contains("settingsWin")) Assert.False(Windows.settingsWin!.panelShown);
         foreach (string name in kept) Assert.True(m_scene.Read(name == "WorldWarWin" ? "worldWarWin" : "worldWarHud").GameObject.ActiveSelf);
         Assert.False(Windows.IsClosingUIs);
         Assert.True(GlobalVars.forceSDDevicesToFreeMemory);

@@ -4,10 +4,7 @@ using Host.UI;
 
 namespace Game.Ui;
 
-// The buttons, badges, deal, sale and fund widgets of the HUD, and the refreshes of them that the
-// modes and the frame call. The handlers bound here open the store, settings, leaderboard,
-// deal and crown windows; the other handlers, badges and timers come with the buttons' own
-// step, and until then their refreshes are named steps that show nothing.
+// The widgets of the HUD's buttons, badges, deal, sale and fund parts, and the world-war crest.
 public sealed partial class HudWinController
 {
     public GameObject? marketButton;
@@ -75,15 +72,6 @@ public sealed partial class HudWinController
     /// <summary>Whether a sale-icon failure has been reported since the last reset.</summary>
     public bool SaleFailureReported => m_saleSplunkLogSent;
 
-    private void BindButtons()
-    {
-        Util.SetOnClick(marketButton, () => WinMgr.GetInstance().ShowMarket());
-        Util.SetOnClick(settingsButton, () => WinMgr.GetInstance().ShowSettingsWin());
-        Util.SetOnClick(leaderboardButton, () => WinMgr.GetInstance().ShowLeaderboard());
-        Util.SetOnClick(specialDealButton, () => WinMgr.GetInstance().ShowSpecialDeal());
-        Util.SetOnClick(addCrownsButton, () => WinMgr.GetInstance().ShowPurchaseCrowns());
-    }
-
     /// <summary>Forgets the cached alliance, so the world-war crest is redrawn on the next frame.</summary>
     public void SetAllianceDirty() => m_cachedAlliance = AllianceRedraw;
 
@@ -95,35 +83,5 @@ public sealed partial class HudWinController
         if (alliance == m_cachedAlliance) return;
         m_cachedAlliance = alliance;
         if (HostObject.Alive(worldWarSprite)) worldWarSprite!.SetUISpriteNameUsingXmlId(pm.GetAllianceCrestSprite(), true);
-    }
-
-    // The badges and the deal timer of the frame at home; they come with the HUD's buttons.
-    private void RefreshBadgesAndTimers()
-    {
-    }
-
-    /// <summary>The buttons shown by age and state; they come with the HUD's buttons.</summary>
-    public void UpdateButtons()
-    {
-    }
-
-    /// <summary>The world-war badge; it comes with the HUD's buttons and the world-war model.</summary>
-    public void UpdateWorldWarNotifPanel()
-    {
-    }
-
-    /// <summary>The monthly-card icon and countdown; they come with the monthly card.</summary>
-    public void OnUpdateMonthlyCard()
-    {
-    }
-
-    /// <summary>The crown-sale marker; it comes with the store's timed events.</summary>
-    public void CheckForCrownSale()
-    {
-    }
-
-    /// <summary>The one-time tutorial of the deal button; it comes with the deals.</summary>
-    public void ShowSpecialDealTutorial()
-    {
     }
 }

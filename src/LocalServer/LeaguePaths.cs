@@ -1,0 +1,17 @@
+namespace LocalServer;
+
+/// <summary>
+/// "v1/user/league_setting_info": the league rating table. Our content has no leagues yet, so the
+/// table is empty; it never refuses.
+/// </summary>
+internal static class LeaguePaths
+{
+    public const string SettingInfoPath = UserPaths.GameBase + "v1/user/league_setting_info";
+
+    public static void Register(GamePathHandler game) =>
+        game.MapUser(SettingInfoPath, (_, _) => new Dictionary<string, object?>
+        {
+            ["league_division"] = string.Empty,
+            ["league_setting_info"] = new Dictionary<string, int>(),
+        });
+}

@@ -1,0 +1,268 @@
+using System.Numerics;
+using Game.Core;
+using Game.Core.Config;
+using Game.Meta;
+using Game.Net;
+using Game.Ui;
+using Game.World;
+using Game.World.Tags;
+using Host.Scene;
+using Host.UI;
+
+namespace Game.Tests.Ui;
+
+// The HUD's buttons by age, badge texts, the world-war badge, the monthly label, the sale and fund
+// layouts, the Kindle offset, the advisor rule, the details texts and the buffs list's tab marks.
+public sealed class HudButtonTests : HudSceneTest
+{
+    public static TheoryData<int, bool, bool[]> Ages => new()
+    {
+        // age, world war enabled: shield, trophies, leaderboard, sale, world war, combat log, editor
+        { 1, true, new[] { false, false, false, false, false, false, false } },
+        { 2, true, new[] { false, false, false, false, false, true, false } },
+        { 3, true, new[] { true, true, true, true, false, true, true } },
+        { 4, false, new[] { true, true, true, true, false, true, true } },
+        { 4, true, new[] { true, true, true, true, true, true, true } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Ages))]
+    public void TheButtonsFollowTheAge(int age, bool worldWar, bool[] shown)
+    {
+        m_player.SetAge(age);
+        GlobalVars.worldWarEnabled = worldWar;
+        var hud = Hud;
+        hud.worldWarButton!.SetActive(false);
+
+        hud.UpdateButtons();
+
+        var parts = new[] { hud.shieldWin, hud.trophiesWin, hud.leaderboardButton, hud.saleButton, hud.worldWarButton, hud.combatLogButton, hud.editorButton };
+        Assert.Equal(shown, parts.Select(p => p!.ActiveSelf).ToArray());
+        Assert.True(hud.consultButton!.ActiveSelf);
+    }
+
+    [Fact]
+    public void BelowAgeThreeAHiddenEditorButtonShowsOnlyBeforeAPlayerIsLoaded()
+    {
+        m_player.SetAge(2);
+        Hud.editorButton!.SetActive(false);
+
+        Hud.UpdateButtons();
+
+        Assert.True(Hud.editorButton.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1, "1")]
+    [InlineData(9, "9")]
+    [InlineData(10, "9+")]
+    [InlineData(42, "9+")]
+    public void BadgeCountsAboveNineRead9Plus(int count, string text) => Assert.Equal(text, HudWinController.BadgeCount(count));
+
+    [Fact]
+    public void TheBadgesOfTheFrameFollowTheirCounts()
+    {
+        m_player.SetAge(3);
+        var hud = Hud;
+        InventoryMgr.InventoryCount = 12;
+        hud.AvailiableMarketSlotCount = 3;
+        Social.LeagueMgr.Instance.SetLeagueChange();
+        m_scene.Main.userInviteDetailList = new List<SSUserInviteDetail> { new() };
+        hud.PrepareUIForDefaultPlay();
+        m_scene.Frames(2);
+
+        Assert.True(hud.inventoryNotifPanel!.ActiveSelf);
+        Assert.Equal("9+", hud.inventoryNotifLabel!.Text);
+        Assert.True(hud.leaderboardNotifPanel!.ActiveSelf);
+        Assert.True(hud.attackNotifPanel!.ActiveSelf);
+        Assert.Equal("!", hud.attackNotifLabel!.Text);
+
+        InventoryMgr.InventoryCount = 0;
+        Social.LeagueMgr.Instance.ClearLeagueChange();
+        m_scene.Frames(1);
+        Assert.False(hud.inventoryNotifPanel.ActiveSelf);
+        Assert.False(hud.leaderboardNotifPanel.ActiveSelf);
+    }
+
+    public static TheoryData<bool, bool, bool, int, int, bool, bool, string?> WorldWarBadges => new()
+    {
+        // planning, planning "!" unseen, battle, attacks per war, made, observer, grace
+        { true, true, false, 0, 0, false, false, "!" },
+        { true, false, false, 0, 0, false, false, null },
+        { false, false, true, 3, 1, false, false, "2" },
+        { false, false, true, 3, 3, false, false, null },
+        { false, false, true, 3, 1, false, true, null },
+        { false, false, true, 3, 1, true, false, null },
+        { false, true, false, 3, 0, false, false, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(WorldWarBadges))]
+    public void TheWorldWarBadge(bool planning, bool unseen, bool battle, int perWar, int made, bool observer, bool grace, string? text) =>
+        Assert.Equal(text, HudWinController.WorldWarBadge(planning, unseen, battle, perWar, made, observer, grace));
+
+    [Theory]
+    [InlineData(0, "D-0")]
+    [InlineData(27, "D-27")]
+    public void TheMonthlyLabelCountsTheDaysLeft(int days, string text) => Assert.Equal(text, HudWinController.MonthlyLabel(days));
+
+    [Fact]
+    public void TheMonthlyCardShowsOnlyWhileItRuns()
+    {
+        MonthlyCardMgr.DaysLeft = 0;
+        Hud.OnUpdateMonthlyCard();
+        Assert.True(Hud.monthlyWin!.ActiveSelf);
+        Assert.Equal("D-0", Hud.monthlyLabel!.Text);
+
+        MonthlyCardMgr.DaysLeft = -1;
+        Hud.OnUpdateMonthlyCard();
+        Assert.False(Hud.monthlyWin.ActiveSelf);
+    }
+
+    public static TheoryData<bool, bool, Vector2, Vector2> FundLayouts => new()
+    {
+        { true, true, new Vector2(-268, 210), new Vector2(140, 140) },
+        { true, false, new Vector2(-268, 390), new Vector2(160, 160) },
+        { false, true, new Vector2(-268, 390), new Vector2(160, 160) },
+        { false, false, new Vector2(-98, 288), new Vector2(160, 160) },
+    };
+
+    [Theory]
+    [MemberData(nameof(FundLayouts))]
+    public void TheFundButtonMakesRoomForTheDealAndTheSale(bool deal, bool sale, Vector2 offset, Vector2 size)
+    {
+        var hud = Hud;
+        hud.specialDealButton!.SetActive(deal);
+        hud.saleButton!.SetActive(sale);
+
+        hud.UpdateFundButton();
+
+        Assert.Equal(offset, new Vector2(hud.fundButtonAnchor!.Transform.LocalPosition.X, hud.fundButtonAnchor.Transform.LocalPosition.Y));
+        Assert.Equal(size, new Vector2(hud.fundSprite!.Width, hud.fundSprite.Height));
+    }
+
+    [Theory]
+    [InlineData(true, -268, 390, 134, 145, 140, 125)]
+    [InlineData(false, -98, 288, 165, 179, 160, 140)]
+    public void TheSaleButtonsLayoutFollowsTheDealButton(bool deal, float x, float y, int background, int backgroundHeight, int sprite, int texture)
+    {
+        var hud = Hud;
+        hud.specialDealButton!.SetActive(deal);
+
+        hud.UpdateSaleButton();
+
+        Assert.Equal(new Vector3(x, y, hud.saleButtonAnchor!.Transform.LocalPosition.Z), hud.saleButtonAnchor.Transform.LocalPosition);
+        var back = hud.saleButtonBackground!.GetComponent<UIWidget>()!;
+        Assert.Equal((background, backgroundHeight), (back.Width, back.Height));
+        Assert.Equal(sprite, hud.saleSprite!.Width);
+        Assert.Equal(texture, hud.saleTexture!.Height);
+        Assert.True(hud.saleFlashAnim!.GameObject.ActiveSelf);
+        Assert.False(hud.saleBaseAnim!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void OnKindleTheSettingsButtonRisesWithoutTheDealButton()
+    {
+        ScalabilityMgr.m_isKindle = true;
+        var hud = Hud;
+        float y = hud.settingsButton!.Transform.LocalPosition.Y;
+        hud.specialDealButton!.SetActive(false);
+
+        hud.UpdateSettingsButtonPosition();
+        Assert.Equal(y + HudWinController.KindleSettingsRise, hud.settingsButton.Transform.LocalPosition.Y);
+
+        hud.specialDealButton.SetActive(true);
+        hud.UpdateSettingsButtonPosition();
+        Assert.Equal(y, hud.settingsButton.Transform.LocalPosition.Y);
+    }
+
+    [Theory]
+    [InlineData(-1, 1, true, false)]
+    [InlineData(-1, 2, true, true)]
+    [InlineData(-1, 2, false, false)]
+    [InlineData(2, 1, false, true)]
+    [InlineData(1, 5, false, false)]
+    public void TheAdvisorButtonRule(int townHall, int age, bool enabled, bool shown)
+    {
+        Assert.Equal(shown, HudWinController.AdvisorShown(townHall, age, enabled));
+        m_player.SetAge(age);
+        GlobalVars.AdvisorEnabled = enabled;
+        Hud.CheckEnableAdvisor(townHall);
+        Assert.Equal(shown, Hud.buildingRecButton!.ActiveSelf);
+    }
+
+    [Fact]
+    public void HandlersDoNothingWhileEventsAreLocked()
+    {
+        ProtocolManager.IsLockEvent = true;
+        UIEventListener.Get(Hud.settingsButton!).Clicked!();
+        Assert.False(m_scene.Windows.isSettingsShown);
+    }
+
+    [Fact]
+    public void AttackWithAnEmptyTrayGivesTheNoticeInTheErrorColour()
+    {
+        var notices = new GameObject("GlobalMessage").AddComponent<GlobalMessageController>();
+        m_scene.Windows.m_GlobalMessage = notices;
+
+        Hud.OnAttackClicked();
+
+        Assert.Contains(notices.Messages, m => m.Contains(UIMarkup.errorColor + "global_build_troops", StringComparison.Ordinal));
+        Assert.Equal(0, m_player.GetTotalStat(TagEnum.STAT_FTUE_PUNY_ARMY));
+    }
+
+    [Fact]
+    public void ThePlayerDetailsShowNameAlliancelessAndLevelLines()
+    {
+        m_player.playerID.name = "Ann";
+        var panel = Hud.playerDetails!;
+        UIEventListener.Get(Hud.xpButton!).Clicked!();
+
+        var details = panel.GetComponent<DetailsWinController>()!;
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal(TagEnum.XPWin, details.containerTag);
+        var lines = details.detailsLabel!.Text.Split('\n');
+        Assert.Equal(4, lines.Length);
+        Assert.Equal("Ann", lines[0]);
+        Assert.StartsWith("action_sub_level: ", lines[2], StringComparison.Ordinal);
+        Assert.StartsWith("xp_to_next_level: ", lines[3], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheBuildersDetailsShowTheHelpWithoutWorkersAndRefreshEachStep()
+    {
+        m_scene.Windows.ShowHudWin();
+        m_scene.Frames(1);
+        UIEventListener.Get(Hud.buildersWin!).Clicked!();
+        var details = Hud.builderDetails!.GetComponent<DetailsWinController>()!;
+
+        Assert.Equal("hud_citizens_help", details.detailsLabel!.Text);
+        Assert.True(details.shouldUpdate);
+
+        Hud.builderDetails.SetActive(false);
+        m_scene.Frames(1);
+        Assert.Equal(TagEnum.NULL, details.containerTag);
+        Hud.builderDetails.SetActive(true);
+        m_scene.Frames(1);
+        Assert.Equal(string.Empty, details.detailsLabel.Text);
+    }
+
+    [Fact]
+    public void ChoosingATabTwiceLeavesExactlyOneMark()
+    {
+        m_scene.Windows.ShowBuffsWin();
+        var buffs = m_scene.Windows.buffsWin!;
+
+        UIEventListener.Get(buffs.defenseButton!).Clicked!();
+        m_scene.Frames(4);
+        UIEventListener.Get(buffs.defenseButton!).Clicked!();
+
+        var marks = new[] { buffs.offenseSelectedSprite, buffs.defenseSelectedSprite, buffs.economySelectedSprite, buffs.miscSelectedSprite };
+        Assert.Equal(new[] { false, true, false, false }, marks.Select(m => m!.ActiveSelf).ToArray());
+        Assert.Equal(BuffsListController.DEFENSE, buffs.Category);
+        Assert.Equal("defense", m_player.attribs.Get("current_store_tab"));
+
+        buffs.SetCategory("other");
+        Assert.All(marks, m => Assert.False(m!.ActiveSelf));
+    }
+}
