@@ -66,7 +66,7 @@ public sealed class HudButtonTests : HudSceneTest
         var hud = Hud;
         InventoryMgr.InventoryCount = 12;
         hud.AvailiableMarketSlotCount = 3;
-        Social.LeagueMgr.Instance.SetLeagueChange();
+        Game.Social.LeagueMgr.Instance.SetLeagueChange();
         m_scene.Main.userInviteDetailList = new List<SSUserInviteDetail> { new() };
         hud.PrepareUIForDefaultPlay();
         m_scene.Frames(2);
@@ -78,7 +78,7 @@ public sealed class HudButtonTests : HudSceneTest
         Assert.Equal("!", hud.attackNotifLabel!.Text);
 
         InventoryMgr.InventoryCount = 0;
-        Social.LeagueMgr.Instance.ClearLeagueChange();
+        Game.Social.LeagueMgr.Instance.ClearLeagueChange();
         m_scene.Frames(1);
         Assert.False(hud.inventoryNotifPanel.ActiveSelf);
         Assert.False(hud.leaderboardNotifPanel.ActiveSelf);
