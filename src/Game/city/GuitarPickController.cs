@@ -15,6 +15,12 @@ namespace Game.City;
 /// </summary>
 public class GuitarPickController : Component
 {
+    /// <summary>Whether <paramref name="pick"/> is there and its scene object still alive.</summary>
+    public static bool IsAlive(GuitarPickController? pick) => pick is not null && HostObject.Alive(pick.GameObject);
+
+    /// <summary>Whether <paramref name="pick"/> is alive and showing.</summary>
+    public static bool IsShown(GuitarPickController? pick) => IsAlive(pick) && pick!.GameObject.ActiveSelf;
+
     /// <summary>The event history line of a tap that collects; the building's object name follows.</summary>
     public const string ClickEvent = "guitar_pick_click: ";
 

@@ -14,7 +14,7 @@ public sealed partial class HarvestHelper
     public GuitarPickController? GuitarPick => m_guitarPick;
 
     /// <summary>Whether the bubble is up now.</summary>
-    public bool IsGuitarPickShown => m_guitarPick is not null && HostObject.Alive(m_guitarPick.GameObject) && m_guitarPick.GameObject.ActiveSelf;
+    public bool IsGuitarPickShown => GuitarPickController.IsShown(m_guitarPick);
 
     public bool HideGuitarPickFlag => m_hideGuitarPick;
 
@@ -28,7 +28,7 @@ public sealed partial class HarvestHelper
         bool home = main is not null && main.IsAtPeacefulHome();
         if (home && !m_hideDisabledPick && !ec.IsUpgrading() && AtHarvestIconThreshold())
         {
-            if (!IsAlive(m_guitarPick)) m_guitarPick = SceneObjectFactory.AttachGuitarpickToSceneObject(ec, IconOf(m_config.resourceKey));
+            if (!GuitarPickController.IsAlive(m_guitarPick)) m_guitarPick = SceneObjectFactory.AttachGuitarpickToSceneObject(ec, IconOf(m_config.resourceKey));
             if (m_guitarPick is null) return;
             if (m_hideGuitarPick)
             {
@@ -40,10 +40,9 @@ public sealed partial class HarvestHelper
             return;
         }
         if (m_hideDisabledPick && Owner?.CanHoldMoreResource(m_config.resourceKey) == true) m_hideDisabledPick = false;
-        if (IsAlive(m_guitarPick)) m_guitarPick!.GameObject.SetActive(false);
+        if (GuitarPickController.IsAlive(m_guitarPick)) m_guitarPick!.GameObject.SetActive(false);
     }
 
-    private static bool IsAlive(GuitarPickController? pick) => pick is not null && HostObject.Alive(pick.GameObject);
 
     private static GuitarPick_Icon IconOf(TagEnum resource) => resource switch
     {
@@ -56,7 +55,7 @@ public sealed partial class HarvestHelper
     {
         if (HelperStandIn.Intercepts(m_standIn, nameof(HarvestHelper), new object?[] { yesno })) return;
         m_hideGuitarPick = yesno;
-        if (yesno && IsAlive(m_guitarPick)) m_guitarPick!.GameObject.SetActive(false);
+        if (yesno && GuitarPickController.IsAlive(m_guitarPick)) m_guitarPick!.GameObject.SetActive(false);
     }
 
     public void SetHideDisabledPick(bool active)

@@ -28,12 +28,11 @@ public sealed partial class LibraryHelper
     public GuitarPickController? GuitarPick => m_guitarPick;
 
     /// <summary>Whether the bubble is up now.</summary>
-    public bool IsGuitarPickShown => IsAlive(m_guitarPick) && m_guitarPick!.GameObject.ActiveSelf;
+    public bool IsGuitarPickShown => GuitarPickController.IsShown(m_guitarPick);
 
     /// <summary>What a tap on the alliance speed-up bubble does; null while none is enabled.</summary>
     public Action? SpeedUpPickAction { get; private set; }
 
-    private static bool IsAlive(GuitarPickController? pick) => pick is not null && HostObject.Alive(pick.GameObject);
 
     private void HideProgressBar()
     {
@@ -54,14 +53,14 @@ public sealed partial class LibraryHelper
 
     private void EnsureGuitarPick(GuitarPick_Icon icon)
     {
-        if (!IsAlive(m_guitarPick)) m_guitarPick = SceneObjectFactory.AttachGuitarpickToSceneObject(ec, icon);
+        if (!GuitarPickController.IsAlive(m_guitarPick)) m_guitarPick = SceneObjectFactory.AttachGuitarpickToSceneObject(ec, icon);
     }
 
     private void ShowGuitarPick() => m_guitarPick?.GameObject.SetActive(true);
 
     private void HideGuitarPick()
     {
-        if (IsAlive(m_guitarPick)) m_guitarPick!.GameObject.SetActive(false);
+        if (GuitarPickController.IsAlive(m_guitarPick)) m_guitarPick!.GameObject.SetActive(false);
     }
 
     /// <summary>The alliance speed-up bubble: offered only while both slots research and a tech speed-up may be asked for.</summary>

@@ -18,9 +18,8 @@ public sealed partial class ServerHarvestHelper
 
     public GuitarPickController? GuitarPick => m_guitarPick;
 
-    public bool IsGuitarPickShown => IsAlive(m_guitarPick) && m_guitarPick!.GameObject.ActiveSelf;
+    public bool IsGuitarPickShown => GuitarPickController.IsShown(m_guitarPick);
 
-    private static bool IsAlive(GuitarPickController? pick) => pick is not null && HostObject.Alive(pick.GameObject);
 
     private static string Text(string key) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key;
 
@@ -51,12 +50,12 @@ public sealed partial class ServerHarvestHelper
         bool home = main is not null && main.IsAtPeacefulHome();
         if (home && AtHarvestIconThreshold() && !ec.IsUpgrading() && !m_hideDisabledPick && !ec.HasUpgradedArtifacts())
         {
-            if (!IsAlive(m_guitarPick)) m_guitarPick = SceneObjectFactory.AttachGuitarpickToSceneObject(ec, IconOf(m_config.resourceKey));
+            if (!GuitarPickController.IsAlive(m_guitarPick)) m_guitarPick = SceneObjectFactory.AttachGuitarpickToSceneObject(ec, IconOf(m_config.resourceKey));
             m_guitarPick?.GameObject.SetActive(!m_hideGuitarPick);
             return;
         }
         if (m_hideDisabledPick && Owner?.CanHoldMoreResource(m_config.resourceKey) == true) m_hideDisabledPick = false;
-        if (IsAlive(m_guitarPick)) m_guitarPick!.GameObject.SetActive(false);
+        if (GuitarPickController.IsAlive(m_guitarPick)) m_guitarPick!.GameObject.SetActive(false);
     }
 
     private static GuitarPick_Icon IconOf(TagEnum resource) => resource switch

@@ -100,7 +100,7 @@ public sealed partial class TollCollectorHelper
         {
             SetPickActive(false);
         }
-        else if (IsAlive(m_guitarPick))
+        else if (GuitarPickController.IsAlive(m_guitarPick))
         {
             m_guitarPick!.GameObject.SetActive(true);
             m_guitarPick.SetEnable(CanHarvest());
@@ -110,10 +110,9 @@ public sealed partial class TollCollectorHelper
 
     private void SetPickActive(bool active)
     {
-        if (IsAlive(m_guitarPick)) m_guitarPick!.GameObject.SetActive(active);
+        if (GuitarPickController.IsAlive(m_guitarPick)) m_guitarPick!.GameObject.SetActive(active);
     }
 
-    private static bool IsAlive(GuitarPickController? pick) => pick is not null && HostObject.Alive(pick.GameObject);
 
     /// <summary>Toll gold has accrued and the collector's player can hold more gold.</summary>
     public bool CanHarvest()

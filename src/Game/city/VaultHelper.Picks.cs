@@ -13,9 +13,8 @@ public sealed partial class VaultHelper
 
     public GuitarPickController? GuitarPick => m_guitarPick;
 
-    public bool IsGuitarPickShown => IsAlive(m_guitarPick) && m_guitarPick!.GameObject.ActiveSelf;
+    public bool IsGuitarPickShown => GuitarPickController.IsShown(m_guitarPick);
 
-    private static bool IsAlive(GuitarPickController? pick) => pick is not null && HostObject.Alive(pick.GameObject);
 
     private static string Text(string key) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key;
 
@@ -59,7 +58,7 @@ public sealed partial class VaultHelper
 
     public void EnsureGuitarPick()
     {
-        if (!IsAlive(m_guitarPick)) m_guitarPick = SceneObjectFactory.AttachGuitarpickToSceneObject(ec, GuitarPick_Icon.Vault);
+        if (!GuitarPickController.IsAlive(m_guitarPick)) m_guitarPick = SceneObjectFactory.AttachGuitarpickToSceneObject(ec, GuitarPick_Icon.Vault);
     }
 
     /// <summary>Shows the bubble at the peaceful home while the contents may be taken out.</summary>
@@ -71,7 +70,7 @@ public sealed partial class VaultHelper
         if (!home || ec.IsUpgrading() || m_hideDisabledPick)
         {
             if (m_hideDisabledPick && Owner?.CanHoldMoreResource(m_storedKey) == true) m_hideDisabledPick = false;
-            if (IsAlive(m_guitarPick)) m_guitarPick!.GameObject.SetActive(false);
+            if (GuitarPickController.IsAlive(m_guitarPick)) m_guitarPick!.GameObject.SetActive(false);
             return;
         }
         if (CanHarvest() && !m_hideGuitarPick)
@@ -82,7 +81,7 @@ public sealed partial class VaultHelper
             m_guitarPick.SetEnable(Owner?.CanHoldMoreResource(m_storedKey) == true);
             return;
         }
-        if (IsAlive(m_guitarPick)) m_guitarPick!.GameObject.SetActive(false);
+        if (GuitarPickController.IsAlive(m_guitarPick)) m_guitarPick!.GameObject.SetActive(false);
     }
 
     /// <summary>Opens the vault window, unless the vault is upgrading, researching or not built yet.</summary>
