@@ -86,9 +86,11 @@ public sealed class MoveBatchServerTests : LoggedServerTest
         Assert.Equal(GameEnvelope.BadRequestStatusCode, await PostAsync(path, userId, token, (field, map)));
 
         Assert.Equal(before, CityText((await m_client.LoginVornAsync(userId, token)).GetProperty("data")));
-        string refusal;
-        lock (m_log) refusal = Assert.Single(m_log, l => l.Contains("refused", StringComparison.Ordinal) && l.Contains(path[4..], StringComparison.Ordinal));
-        Assert.DoesNotContain(token, refusal, StringComparison.Ordinal);
+        // The server's log is shared with tests running beside this one, which may refuse the same path.
+        List<string> refusals;
+        lock (m_log) refusals = m_log.Where(l => l.Contains("refused", StringComparison.Ordinal) && l.Contains(path[4..], StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(refusals);
+        Assert.All(refusals, refusal => Assert.DoesNotContain(token, refusal, StringComparison.Ordinal));
     }
 
     [Fact]
