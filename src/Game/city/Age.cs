@@ -13,6 +13,6 @@ public static class Age
     public static string GetAgeName(int age)
     {
         string key = age < 1 || age > GlobalVars.NUM_AGES ? UnknownAgeKey : "age_" + age.ToString(CultureInfo.InvariantCulture);
-        return Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key;
+        return Util.GetMessage(key);
     }
 }

@@ -145,5 +145,5 @@ public sealed partial class DecoBuildingHelper
         main?.m_inputArbitrator?.DoUnselect(false);
     }
 
-    private static string Text(string key) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key;
+    private static string Text(string key) => Util.GetMessage(key);
 }

@@ -217,5 +217,5 @@ public sealed partial class ExpansionHelper
         return LocalNotificationFactory.CreateNotification(Text(NotificationTitleKey), body, GetJobTimeLeft());
     }
 
-    private static string Text(string key) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key;
+    private static string Text(string key) => Util.GetMessage(key);
 }

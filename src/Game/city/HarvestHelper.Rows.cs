@@ -12,7 +12,7 @@ public sealed partial class HarvestHelper
     /// <summary>The notice of a collection with nothing ready.</summary>
     public const string NothingToCollectKey = "harvest_nothing_collect";
 
-    private static string Text(string key) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key;
+    private static string Text(string key) => Util.GetMessage(key);
 
     /// <summary>One collect icon, unless the producer is upgrading or not yet built.</summary>
     public void FillActionIconDataList(List<ActionIconData> list)

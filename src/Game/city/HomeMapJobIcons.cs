@@ -12,7 +12,7 @@ namespace Game.City;
 /// </summary>
 public static class HomeMapJobIcons
 {
-    private static string Text(string key) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key;
+    private static string Text(string key) => Util.GetMessage(key);
 
     private static int Idle => Main.GetInstance()?.citizenManager?.GetNumCitizensAvailable() ?? 0;
 

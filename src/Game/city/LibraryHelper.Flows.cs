@@ -38,7 +38,7 @@ public sealed partial class LibraryHelper
         if (WindowShown) Window?.UpdateUIAndChild();
     }
 
-    private static string Text(string key) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key;
+    private static string Text(string key) => Util.GetMessage(key);
 
     /// <summary>Starts researching <paramref name="tech"/> in the free slot; the window remembers <paramref name="levelOneTech"/>.</summary>
     public void StartLibraryResearch(TechConfig tech, TechConfig levelOneTech)

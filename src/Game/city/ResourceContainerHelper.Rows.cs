@@ -10,7 +10,7 @@ public sealed partial class ResourceContainerHelper
 {
     private string Subtitle => Text(ec.HasTag(TagEnum.command_post) ? "action_sub_war_loot_capacity" : "action_sub_storage_capacity");
 
-    private static string Text(string key) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key;
+    private static string Text(string key) => Util.GetMessage(key);
 
     // Oil stays out of the rows while the player does not see oil yet.
     private static bool Skipped(TagEnum resource) => resource == TagEnum.OIL && !Util.ShouldShowOil();

@@ -11,7 +11,7 @@ namespace Game.City;
 // else the carrier's finish and, unless the tutorial forbids free finishing, its cancel.
 public sealed partial class RoadUpgradeHelper
 {
-    private static string Text(string key) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key;
+    private static string Text(string key) => Util.GetMessage(key);
 
     public void FillActionIconDataList(List<ActionIconData> list)
     {

@@ -77,7 +77,7 @@ public sealed partial class ShipmentHelper
         m_reminderStartTime = now + Util.RandomFloatBetween(0f, 15f);
     }
 
-    private static string Text(string key) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key;
+    private static string Text(string key) => Util.GetMessage(key);
 
     private static string Text(string key, params object[] args) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key, args) ?? key;
 }

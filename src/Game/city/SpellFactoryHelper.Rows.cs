@@ -23,7 +23,7 @@ public sealed partial class SpellFactoryHelper
     /// <summary>When the reminder next comes due, and how long it waits; read by tests.</summary>
     public (double StartTime, double Interval, bool Force) ReminderState => (m_reminderStartTime, m_reminderInterval, m_force);
 
-    private static string Text(string key) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key;
+    private static string Text(string key) => Util.GetMessage(key);
 
     private void TickReminder()
     {

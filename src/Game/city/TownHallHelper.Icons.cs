@@ -14,7 +14,7 @@ namespace Game.City;
 // the nation bonus and the road network's hit-point bonus.
 public sealed partial class TownHallHelper
 {
-    private static string Text(string key) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key;
+    private static string Text(string key) => Util.GetMessage(key);
 
     /// <summary>Whether the player is in an alliance and could ask for troops with crowns.</summary>
     public bool CanDonate() => ec.pm is { } player && player.IsInAlliance() && player.CanTroopRequestWithCrowns();

@@ -18,7 +18,7 @@ public sealed partial class UpgradeHelper
     // Age sprites exist for the ages 2 to 16.
     private const int LastAgeSprite = 15;
 
-    private static string Text(string key) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key;
+    private static string Text(string key) => Util.GetMessage(key);
 
     /// <summary>The upgrade icons of the next level, when it is active, then the step icons.</summary>
     public void FillActionIconDataList(List<ActionIconData> list)

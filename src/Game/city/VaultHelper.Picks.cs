@@ -16,7 +16,7 @@ public sealed partial class VaultHelper
     public bool IsGuitarPickShown => GuitarPickController.IsShown(m_guitarPick);
 
 
-    private static string Text(string key) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key;
+    private static string Text(string key) => Util.GetMessage(key);
 
     public void SetHideGuitarPick(bool yesno)
     {

@@ -180,5 +180,5 @@ public sealed partial class ProtocolManager
 
     private static string PreConfig(string key) => PreConfigLocMgr.instance.Get(key);
 
-    private static string Message(string key) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key;
+    private static string Message(string key) => Util.GetMessage(key);
 }

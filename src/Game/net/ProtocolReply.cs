@@ -122,7 +122,7 @@ public static class ProtocolReply
     /// <summary>The failure notice: the localised text of <paramref name="key"/> in the error colour (no end markup).</summary>
     public static void ShowFailureNotice(string key = ActionCooldownKey)
     {
-        string text = Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key;
+        string text = Util.GetMessage(key);
         GlobalMessage.Add(UIMarkup.errorColor + text, false);
     }
 

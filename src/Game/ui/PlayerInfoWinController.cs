@@ -153,7 +153,7 @@ public sealed class PlayerInfoWinController : Component, WinMgr.IWindowInit
     /// <summary>A progress fraction as a whole percentage with "%".</summary>
     public static string GetPercentText(float value) => (value * 100f).ToString("##0", CultureInfo.InvariantCulture) + "%";
 
-    private static string Msg(string key) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key;
+    private static string Msg(string key) => Util.GetMessage(key);
 
     private static void SetText(UILabel? label, string text)
     {

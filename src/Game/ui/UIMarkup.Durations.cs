@@ -6,7 +6,7 @@ namespace Game.Ui;
 
 public static partial class UIMarkup
 {
-    private static string Unit(string key) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key;
+    private static string Unit(string key) => Util.GetMessage(key);
 
     private static string Week => Unit("time_week");
     private static string Day => Unit("time_day");

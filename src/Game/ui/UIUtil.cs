@@ -96,5 +96,5 @@ public static class UIUtil
         WinMgr.GetInstance().ShowOkClosePopup(Loc(title), Loc(body), null, ok, null);
     }
 
-    private static string Loc(string key) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key;
+    private static string Loc(string key) => Util.GetMessage(key);
 }

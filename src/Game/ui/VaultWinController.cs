@@ -55,7 +55,7 @@ public sealed partial class VaultWinController : UIPanelTransitionWindow, WinMgr
     public int m_vaultOilContents;
     public float m_updateWithdrawTimer;
 
-    private static string Msg(string key) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key;
+    private static string Msg(string key) => Util.GetMessage(key);
 
     private static string Msg(string key, params object[] args) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key, args) ?? key;
 

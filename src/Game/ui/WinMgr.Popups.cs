@@ -44,7 +44,7 @@ public sealed partial class WinMgr
             if (HostObject.Alive(popup)) yield return popup!;
     }
 
-    private static string Msg(string key) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key;
+    private static string Msg(string key) => Util.GetMessage(key);
 
     private static string Msg(string key, params object?[] args) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key, args) ?? key;
 

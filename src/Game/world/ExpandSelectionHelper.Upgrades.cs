@@ -165,7 +165,7 @@ public sealed partial class ExpandSelectionHelper
         ShowUpgradeWin(group);
     }
 
-    private static string Text(string key) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key;
+    private static string Text(string key) => Util.GetMessage(key);
 
     // Waits for the citizen manager's count of free citizens; until it exists none is free.
     private static int CitizensAvailable() => 0;

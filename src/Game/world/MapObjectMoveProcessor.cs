@@ -217,7 +217,6 @@ public sealed class MapObjectMoveProcessor : Singleton<MapObjectMoveProcessor>
         runner.StartCoroutine(m_routine);
     }
 
-    // The iso-body position as the server reads it; an entity without a body stands at the origin.
     // The object id in the unique id; a monument loaded from the login has its kind's bare object
     // index as its unique id, too short to carry one, and then the kind names the index.
     private static int BlessingIndex(EntityController ec)
@@ -226,6 +225,7 @@ public sealed class MapObjectMoveProcessor : Singleton<MapObjectMoveProcessor>
         return objectId != 0 ? objectId : ObjectData.GetIdx(ec.entityId);
     }
 
+    // The iso-body position as the server reads it; an entity without a body stands at the origin.
     private static string PositionOf(EntityController ec) =>
         SSPosition.VectorToString(ec.isobody?.position ?? System.Numerics.Vector3.Zero);
 

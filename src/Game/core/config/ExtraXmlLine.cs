@@ -61,5 +61,5 @@ public sealed class ExtraXmlLine
     public string GetBody() => Message(bodyMiscMessageId);
 
     // Without the application controller there is no message table: the key stands for its text.
-    private static string Message(string key) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key;
+    private static string Message(string key) => Util.GetMessage(key);
 }

@@ -194,7 +194,7 @@ public sealed partial class HudWinController : UIPanelTransitionWindow, WinMgr.I
     private static UILabel? BadgeLabel(GameObject? panel) =>
         HostObject.Alive(panel) ? panel!.Transform.Find(BadgeLabelName)?.GameObject.GetComponent<UILabel>() : null;
 
-    private static string Message(string key) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key;
+    private static string Message(string key) => Util.GetMessage(key);
 
     private static void Write(UILabel? label, string text)
     {

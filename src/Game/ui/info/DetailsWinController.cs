@@ -119,5 +119,5 @@ public sealed class DetailsWinController : Component
 
     private static string Flavor(string id) => Main.GetInstance()?.flavorText.GetWithLoc(id) ?? string.Empty;
 
-    private static string Message(string key) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key;
+    private static string Message(string key) => Util.GetMessage(key);
 }

@@ -327,7 +327,7 @@ public sealed partial class SettingsWinController : Component
         if (panelTransform is not null) panelTransform.LocalPosition = new Vector3(x, 0f, 0f);
     }
 
-    private static string Message(string key) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key;
+    private static string Message(string key) => Util.GetMessage(key);
 
     private static void Write(UILabel? label, string text)
     {

@@ -92,5 +92,5 @@ public sealed partial class DescriptionHelper
     // The info is about this entity alone: it is not part of an expanded selection, or it is a road.
     private bool ActsOnItsOwn() => !ec.IsSelectionExpanded() || ec.HasTag(TagEnum.road);
 
-    private static string Message(string key) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key;
+    private static string Message(string key) => Util.GetMessage(key);
 }
