@@ -78,7 +78,8 @@ public sealed class StarterCityResourceTests : StarterCityTest
     {
         var storage = City().First(e => e.entityId == TagEnum.storage);
         var looter = new PlayerModel();
-        ProtocolBattleDuring.ClearStolen();
+        ProtocolBattleDuring.ResetInstance();
+        ProtocolBattleDuring.GetInstance().StartBattle();
         // The starter player has not reached oil yet.
         Assert.False(Util.ShouldShowOil());
 
@@ -86,8 +87,8 @@ public sealed class StarterCityResourceTests : StarterCityTest
         storage.StealResource(TagEnum.OIL, 8f, looter);
 
         Assert.Equal(12, looter.GetResourceLooted(TagEnum.GOLD));
-        Assert.Equal(12, ProtocolBattleDuring.GetStolen(storage.uniqueId, TagEnum.GOLD));
-        Assert.Equal(0, ProtocolBattleDuring.GetStolen(storage.uniqueId, TagEnum.OIL));
+        Assert.Equal(12, ProtocolBattleDuring.GetInstance().Request!.gold);
+        Assert.Equal(0, ProtocolBattleDuring.GetInstance().Request!.oil);
         Assert.Equal(0, looter.GetResourceLooted(TagEnum.OIL));
         // The gold counts as taken from a storage; the hidden oil does not.
         Assert.Equal(12, looter.battleConsumptionHistory.m_storedLooted[TagEnum.GOLD]);

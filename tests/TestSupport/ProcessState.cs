@@ -142,7 +142,7 @@ public static class ProcessState
         ProtocolUserTroopRemove.GetInstance().Reset();
         ProtocolUserTroopCompleteRemove.GetInstance().Reset();
         ProtocolMercenaryAdd.GetInstance().Reset();
-        ProtocolBattleDuring.ClearStolen();
+        ProtocolBattleDuring.ResetInstance();
         s_ping.Restore();
         PingEx.PING_LIST.Clear();
         QuillonAndroidManager.ResetBridge();

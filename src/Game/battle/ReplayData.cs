@@ -3,7 +3,7 @@ using Game.World;
 namespace Game.Battle;
 
 /// <summary>A replay's recorded data: both sides' models and the commands stamped with their fixed step.</summary>
-public sealed class ReplayData
+public sealed partial class ReplayData
 {
     public PlayerModel? attackerModel;
     public PlayerModel? defenderModel;

@@ -177,7 +177,7 @@ public sealed partial class ProtocolLoginVorn
         ProtocolMercenaryAdd.GetInstance().Reset();
         ProtocolUserTroopRemove.GetInstance().Reset();
         ProtocolUserTroopCompleteRemove.GetInstance().Reset();
-        ProtocolBattleDuring.ClearStolen();
+        ProtocolBattleDuring.GetInstance().Reset();
         MapObjectMoveProcessor.instance.StartOn(main.initCoroutines);
         ProtocolAnimalHuntStart.StartOn(main.initCoroutines);
 

@@ -27,7 +27,7 @@ public sealed partial class PlayerModel
             m_tradeGoodsLooted[stat] = Add(m_tradeGoodsLooted.GetValueOrDefault(stat), amount);
             battleConsumptionHistory.UpdateTradeGoodsLooted(stat, amount);
         }
-        if (!replay) ProtocolBattleDuring.ResourceStolen(uniqueId, stat, amount, isStorage);
+        if (!replay) ProtocolBattleDuring.GetInstance().ResourceStolen(uniqueId, stat, amount, isStorage);
         if (PlayerStateCalls.IsInSinglePlayerAttack()) Main.GetInstance()?.battleMgr.SaveCampaignData();
         if (!replay) PlayerStateCalls.SavePlayerModel();
     }

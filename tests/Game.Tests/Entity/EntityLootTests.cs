@@ -25,8 +25,11 @@ public sealed class EntityLootTests : IDisposable
         m_bench.Hub.isobody = IsoBody.Create(m_bench.Hub);
         m_bench.Host.Main.pm = new PlayerModel();
         ShowOil(true);
-        ProtocolBattleDuring.ClearStolen();
+        ProtocolBattleDuring.ResetInstance();
+        ProtocolBattleDuring.GetInstance().StartBattle();
     }
+
+    private static RequestDuringBase Reported => ProtocolBattleDuring.GetInstance().Request!;
 
     public void Dispose()
     {
@@ -127,7 +130,7 @@ public sealed class EntityLootTests : IDisposable
 
         Assert.Equal(new object?[] { 0, 2 }, removed);
         Assert.Equal(2, m_looter.GetResourceLooted(TagEnum.GOLD));
-        Assert.Equal(2, ProtocolBattleDuring.GetStolen(m_bench.Hub.uniqueId, TagEnum.GOLD));
+        Assert.Equal(2, Reported.loot_building[m_bench.Hub.uniqueId]);
     }
 
     [Fact]
@@ -141,7 +144,7 @@ public sealed class EntityLootTests : IDisposable
         Assert.Empty(m_bench.StandIn.Calls);
         Assert.Empty(m_particles.LocationPlays);
         Assert.Equal(0, m_looter.GetResourceLooted(TagEnum.OIL));
-        Assert.Equal(0, ProtocolBattleDuring.GetStolen(m_bench.Hub.uniqueId, TagEnum.OIL));
+        Assert.Empty(Reported.loot_building);
 
         ShowOil(true);
         m_bench.Hub.StealResource(TagEnum.OIL, 4f, m_looter);
@@ -171,7 +174,9 @@ public sealed class EntityLootTests : IDisposable
 
         Assert.Equal(new[] { remover }, m_bench.CallsOf("StealResource"));
         long source = underCaravan ? caravanId : m_bench.Hub.uniqueId;
-        Assert.Equal(7, ProtocolBattleDuring.GetStolen(source, TagEnum.FOOD));
+        // Storage loot reaches the totals; other buildings' loot is counted per building only.
+        Assert.Equal(storage ? 7 : 0, Reported.food);
+        Assert.Equal(storage ? 0 : 7, Reported.loot_building.GetValueOrDefault(source));
         Assert.Equal(storage ? 7 : 0, m_looter.battleConsumptionHistory.m_storedLooted[TagEnum.FOOD]);
         Assert.Equal(7, m_looter.battleConsumptionHistory.foodLooted);
     }
@@ -203,7 +208,7 @@ public sealed class EntityLootTests : IDisposable
         Assert.Equal(new[] { "TradeGoodContainerHelper.StealTradeGood" }, m_bench.StandIn.Calls);
         Assert.Equal(UIMarkup.GetResourceTextIcon(tradeGood) + EntityController.BubbleTextMessageEnd, m_bench.Hub.m_bubbleTextMessage);
         Assert.Equal(1, m_looter.GetTradeGoodLooted(tradeGood));
-        Assert.Equal(1, ProtocolBattleDuring.GetStolen(m_bench.Hub.uniqueId, tradeGood));
+        Assert.Equal(1, Reported.collectible_type3);
         Assert.Equal(new long[] { 3, 1, 1 }, new[] { TagEnum.trade_good_stolen, TagEnum.trade_good_collected, TagEnum.event_trade_good_collected }
             .Select(home.GetLifetimeQuestStat));
         Assert.Empty(m_particles.LocationPlays);

@@ -13,14 +13,15 @@ public sealed class PlayerModelLootTests : IDisposable
     public PlayerModelLootTests()
     {
         m_host.Main.m_isPlayerLoaded = true;
-        ProtocolBattleDuring.ClearStolen();
+        ProtocolBattleDuring.ResetInstance();
+        ProtocolBattleDuring.GetInstance().StartBattle();
     }
 
     private bool SaveRequested => m_host.Main.m_savePlayerModelFlag;
 
     public void Dispose()
     {
-        ProtocolBattleDuring.ClearStolen();
+        ProtocolBattleDuring.ResetInstance();
         m_host.Dispose();
     }
 
@@ -35,7 +36,7 @@ public sealed class PlayerModelLootTests : IDisposable
         Assert.Equal(20, pm.m_resourceLooted[TagEnum.GOLD]);
         Assert.Equal(0, pm.battleConsumptionHistory.goldLooted);
         Assert.Equal(0, pm.battleConsumptionHistory.m_storedLooted[TagEnum.GOLD]);
-        Assert.Equal(0, ProtocolBattleDuring.GetStolen(1001_5, TagEnum.GOLD));
+        Assert.Equal(0, ProtocolBattleDuring.GetInstance().Request!.gold);
         Assert.False(SaveRequested);
     }
 
@@ -51,8 +52,10 @@ public sealed class PlayerModelLootTests : IDisposable
         Assert.Equal(30, pm.battleConsumptionHistory.m_storedLooted[TagEnum.OIL]);
         Assert.Equal(4, pm.GetTradeGoodLooted(TagEnum.RUBIES));
         Assert.Equal(4, pm.battleConsumptionHistory.tradeGoodsLooted["RUBIES"]);
-        Assert.Equal(30, ProtocolBattleDuring.GetStolen(1001_5, TagEnum.OIL));
-        Assert.Equal(4, ProtocolBattleDuring.GetStolen(1002_1, TagEnum.RUBIES));
+        var reported = ProtocolBattleDuring.GetInstance().Request!;
+        Assert.Equal(30, reported.oil);
+        // A trade good is neither a resource nor a collectible of the report.
+        Assert.Empty(reported.loot_building);
         Assert.True(SaveRequested);
 
         pm.ResetResourceLooted();

@@ -1,0 +1,64 @@
+using System.Globalization;
+using Game.City;
+using Game.Core;
+using Game.Core.Config;
+using Game.Core.Logging;
+
+namespace Game.Net;
+
+/// <summary>
+/// Tells the server that a raid has really begun. Its answer's timestamp starts the raid's
+/// progress report; for a revenge, the avenged defense entry can no longer be revenged.
+/// </summary>
+public sealed class ProtocolBattleBegin : ProtocolBase<RequestBattleBegin, ResponseBattleBegin>
+{
+    public const string URL = "v1/user/battle_begin";
+
+    private Action? m_Callback;
+
+    /// <summary>
+    /// Sends the raid's starting conditions; <paramref name="_gatherTime"/> is in seconds. The
+    /// progress record starts collecting at once; <paramref name="_WaitingTimeOver"/> runs instead
+    /// of the request when it waited too long in the queue.
+    /// </summary>
+    public void Start(long _target_user_id, int _replayRandomSeed, double _gatherTime, Action? _Callback, Action? _WaitingTimeOver)
+    {
+        var main = Main.GetInstance();
+        Request.user_id = main?.UserId ?? 0;
+        Request.target_user_id = _target_user_id;
+        Request.road_network_bonus = TollMgr.instance.GetRoadNetworkBonus();
+        Request.game_data_version = GlobalVars.REPLAY_VERSION.ToString(CultureInfo.InvariantCulture);
+        Request.replay_random_seed = _replayRandomSeed;
+        Request.client_start_battle_ts = (long)(_gatherTime * 1000);
+        Request.client_start_battle_frame_count = main?.GetFixedUpdateCount() ?? 0;
+        m_Callback = _Callback;
+        ProtocolManager.SendRequest(E_SERVER_TYPE.GAME, URL, Request, Callback, false, false, _WaitingTimeOver);
+        ProtocolBattleDuring.GetInstance().StartBattle();
+    }
+
+    /// <summary>
+    /// The answer. Success starts the progress report and marks the revenged entry; any failure,
+    /// and a success without data (which would leave the raid unable to end), disconnects.
+    /// </summary>
+    public void Callback(int _status, string? _data)
+    {
+        int status = IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
+        if (status != ProtocolManager.STATUS_OK || Response is not { } answer || IsEmptyData(_data))
+        {
+            Report.LogErrorFormat("[BATTLE][SERVER] ProtocolBattleBegin fail status={0}", status);
+            ProtocolKeepAlive.Disconnect(true, false, 0);
+            return;
+        }
+        ProtocolBattleDuring.GetInstance().StartSendToServer(answer.battle_ts, Request.target_user_id);
+        if (Main.GetInstance() is { } main)
+        {
+            var revenged = main.GetPlayerDefenseHistory().Find(entry => entry.uniqueId == answer.revenge_match_key);
+            if (revenged is not null)
+            {
+                revenged.revengeable = false;
+                main.DefenseHistoryDirty = true;
+            }
+        }
+        m_Callback?.Invoke();
+    }
+}
