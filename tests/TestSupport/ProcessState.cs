@@ -119,6 +119,7 @@ public static class ProcessState
         Main.m_originalBattleStartTime = 0;
         Main.LocalTimeAtLogin = 0;
         BattleMgr.IsActiveWar = false;
+        Game.Social.WorldWarMgr.isShowCBTReward_Worldwar = false;
         QuestMgr.IsNotifyQuestPingLock = false;
         GlobalMessage.aging = false;
         ActionIconLock.Reset();

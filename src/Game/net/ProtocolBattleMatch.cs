@@ -1,11 +1,225 @@
+using Game.Battle;
+using Game.Core;
+using Game.Meta;
+using Game.World;
+using Game.World.Tags;
+
 namespace Game.Net;
 
-/// <summary>The matchmaking transaction.</summary>
-public sealed partial class ProtocolBattleMatch
+/// <summary>
+/// The opponent search, any opponent or the player who attacked us (revenge). A found opponent
+/// becomes the three objects a battle is loaded from: the defender's model, status model and city
+/// in the shape of the player's own login answer.
+/// </summary>
+public sealed partial class ProtocolBattleMatch : ProtocolBase<RequestBattleMatch, ResponseBattleMatch>
 {
+    public const string URL = "v1/user/battle_match";
+    public const string RevengeURL = "v1/user/battle_revenge_match";
+
+    /// <summary>Refusals whose answer still carries the player's own troops and statistics.</summary>
+    public const int FirstRefusalWithBody = 11101, LastRefusalWithBody = 11105;
+
     /// <summary>
     /// Client clock in ms of the last matchmaking answer with status 200; 0 from the start of a
     /// matchmaking request until its answer. The battle-begin request's age limit counts from it.
     /// </summary>
     public static double ResponseTimeMilisecond;
+
+    private ProtocolBattleMatchCallback? m_Callback;
+    private bool m_isRevenge;
+
+    /// <summary>Searches for any opponent.</summary>
+    public void Start(ProtocolBattleMatchCallback? _callback) => Search(URL, false, 0, 0, _callback);
+
+    /// <summary>Searches for the player who made the avenged attack.</summary>
+    public void Revenge(long _targetUserId, long _revengeMatchKey, ProtocolBattleMatchCallback? _callback) =>
+        Search(RevengeURL, true, _targetUserId, _revengeMatchKey, _callback);
+
+    private void Search(string url, bool revenge, long targetUserId, long revengeMatchKey, ProtocolBattleMatchCallback? callback)
+    {
+        ResponseTimeMilisecond = 0;
+        BattleMgr.IsActiveWar = true;
+        Request.user_id = Main.GetInstance()?.UserId ?? 0;
+        if (revenge)
+        {
+            Request.target_user_id = targetUserId;
+            Request.revenge_match_key = revengeMatchKey;
+        }
+        m_isRevenge = revenge;
+        m_Callback = callback;
+        Request.request_time = (long)Main.GetUnwarpedTimeMilliseconds();
+        ProtocolManager.SendRequest(url, Request, Callback);
+    }
+
+    public void Callback(int _status, string? _data)
+    {
+        long gatherTime = (long)Main.GetUnwarpedTimeMilliseconds();
+        bool fake = false, festivalFake = false;
+        string fakeResource = string.Empty, festivalResource = string.Empty;
+        PlayerModel? defenderPM = null;
+        PlayerStatusModel? defenderPSM = null;
+        ResponseLoginVorn? city = null;
+        int status = _status;
+
+        bool withBody = status == ProtocolManager.STATUS_OK || status is >= FirstRefusalWithBody and <= LastRefusalWithBody;
+        if (withBody && !IsEmptyData(_data) && (status = ReadResponse(_status, _data)) == _status && Response is { } answer)
+        {
+            ApplyOwnTroops(answer);
+            QuestMgr.RefreshLifetimeStat(answer.user_lifetime_stat);
+            if (status == ProtocolManager.STATUS_OK)
+            {
+                if (answer.passCheck is { } passCheck) Util.RefreshPassCheck(passCheck, false);
+                if (answer.updatePassCheckEventList is { } events) Util.RefreshPassCheckStageInfo(events);
+                gatherTime = answer.battle_match_time;
+                fake = answer.target_is_fake;
+                fakeResource = answer.targetFakeLowerResource ?? string.Empty;
+                festivalFake = answer.targetIsFestivalEventFake;
+                festivalResource = answer.targetFestivalEventFakeResource ?? string.Empty;
+                ResponseTimeMilisecond = Main.GetUnwarpedTimeMilliseconds();
+                if (!m_isRevenge) Main.GetInstance()?.pm?.SetUserResource(TagEnum.GOLD, answer.user_resource_gold);
+                if (answer.target_user_id >= 0)
+                {
+                    city = DefenderCity(answer);
+                    defenderPSM = DefenderStatus(answer);
+                    defenderPM = DefenderModel(answer, city);
+                }
+            }
+        }
+        if (city is null) BattleMgr.IsActiveWar = false;
+        m_Callback?.Invoke(status, defenderPM, defenderPSM, city, gatherTime, fake, fakeResource, festivalFake, festivalResource);
+    }
+
+    // The player's own finished troops and queues: into the cached home when away, else into the live camps.
+    private static void ApplyOwnTroops(ResponseBattleMatch answer)
+    {
+        var main = Main.GetInstance();
+        if (main?.HomeObjectsCacheForBattle is { } cache)
+        {
+            if (answer.user_troop_complete is { } complete) cache.user_troop_complete = new Dictionary<string, int>(complete);
+            if (answer.user_troop_building is { } building) cache.user_troop_building = new Dictionary<string, SSTroopProductionObject>(building);
+            return;
+        }
+        if (answer.user_troop_complete is null) return;
+        MapObjectUtil.DistributeTroopCompletes(main?.tagQuery.Get(TagEnum.troop_camp), answer.user_troop_complete, false, null);
+        MapObjectUtil.UpdateTroopProduction(answer.user_troop_building ?? MapObjectUtil.CacheUserTroopBuilding());
+    }
+
+    /// <summary>The defender's city, field by field, in the shape of the player's own login answer.</summary>
+    public static ResponseLoginVorn DefenderCity(ResponseBattleMatch answer) => new()
+    {
+        user_map_object = answer.target_user_map_object,
+        user_map_object_position = answer.target_user_map_object_position,
+        user_map_object_position_fixed = answer.target_user_map_object_position_fixed,
+        road_position = answer.target_road_position,
+        animal = new Dictionary<string, SSAnimal>(),
+        animal_last_spawn_time = 0,
+        stag_next_spawn_time = 0,
+        debris = answer.target_debris,
+        debris_last_spawn_time = 0,
+        oilspill_next_spawn_time = 0,
+        gatherable = answer.target_gatherable,
+        defense = answer.target_defense,
+        bless = answer.target_bless,
+        bless_position = answer.target_bless_position,
+        wall_position = answer.target_wall_position,
+        wall_level = answer.target_wall_level,
+        gate_position = answer.target_gate_position,
+        gate_level = answer.target_gate_level,
+        bastion_position = answer.target_bastion_position,
+        bastion_rotation = answer.target_bastion_rotation,
+        bastion_level = answer.target_bastion_level,
+        // The defender's army camps stand empty.
+        user_troop_complete = new Dictionary<string, int>(),
+        user_troop_building = new Dictionary<string, SSTroopProductionObject>(),
+        user_troop_rebuild = new Dictionary<string, int>(),
+        user_troop_hero = answer.target_user_troop_hero,
+        user_troop_support = answer.target_user_troop_support,
+        user_info = new SSUserInfo
+        {
+            age = answer.target_age,
+            name = answer.target_name,
+            nation = answer.target_nation,
+            rating = answer.target_rating,
+            current_layout = 1,
+            current_ww_layout = 101,
+        },
+        user_level_info = new SSUserLevelInfo { Level = answer.target_level }.ToServerString(),
+        user_resource = answer.target_resource,
+        user_tradegoods = answer.target_tradegoods,
+        user_nationtradegoods = answer.target_nationtradegoods,
+        user_league = answer.target_league,
+        time = 0,
+        armory_data = answer.target_armory_data,
+        tech_data = answer.target_tech_data,
+        upgrade_data = new Dictionary<string, SSUserUpgradeData>(),
+        university_skill = answer.target_university_skill,
+        museum = answer.target_museum,
+        userCouncilData = answer.target_userCouncilData,
+        parliamentInfo = answer.target_parliamentInfo,
+        drone_position = answer.target_drone_position,
+        userDroneData = answer.target_userDroneData,
+        alliance_info = answer.target_alliance_info,
+        user_command_post_resource = answer.target_command_post_resource,
+    };
+
+    /// <summary>The defender's status: id, name and the rating points a victory wins and a defeat loses.</summary>
+    public static PlayerStatusModel DefenderStatus(ResponseBattleMatch answer)
+    {
+        var status = new PlayerStatusModel();
+        status.playerId.Id = answer.target_user_id;
+        status.playerId.name = answer.target_name ?? string.Empty;
+        status.loss_rating_delta = answer.elo_loss;
+        ReadRatingDeltas(answer.elo_gain, status.rating_delta);
+        return status;
+    }
+
+    /// <summary>
+    /// Reads the five comma-separated victory gains into <paramref name="deltas"/>, empty pieces
+    /// dropped; any other count, or a piece that is not an integer (logged), leaves all five at 0.
+    /// </summary>
+    public static void ReadRatingDeltas(string? eloGain, int[] deltas)
+    {
+        var pieces = (eloGain ?? string.Empty).Split(',', StringSplitOptions.RemoveEmptyEntries);
+        if (pieces.Length != deltas.Length) return;
+        var read = new int[deltas.Length];
+        for (int i = 0; i < pieces.Length; i++)
+        {
+            if (!int.TryParse(pieces[i], System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out read[i]))
+            {
+                Core.Logging.Report.LogError("[ERROR] ProtocolBattleMatch: elo_gain \"" + eloGain + "\" is not five integers");
+                return;
+            }
+        }
+        read.CopyTo(deltas, 0);
+    }
+
+    /// <summary>The defender's model, loaded from its city as the login loads the player's own.</summary>
+    public static PlayerModel DefenderModel(ResponseBattleMatch answer, ResponseLoginVorn city)
+    {
+        var model = OtherPlayerModel(city, answer.target_user_id, answer.target_alliance_info);
+        model.LoadUniversityData(city.upgrade_data, city.university_skill, false);
+        model.LoadMuseumData(city.museum);
+        if (city.userCouncilData is { } council) model.LoadCouncilData(council);
+        model.LoadAllianceLaw(city.parliamentInfo, true);
+        model.LoadDroneFactoryData(city.userDroneData);
+        if (answer.target_gatherable_event_bonus is { Count: > 0 } bonus) model.SetGatherableRateBounus(bonus);
+        return model;
+    }
+
+    /// <summary>Another player's model (not the main player's), loaded from their city for a battle or a visit.</summary>
+    public static PlayerModel OtherPlayerModel(ResponseLoginVorn city, long userId, Dictionary<string, object?>? allianceInfo)
+    {
+        ArgumentNullException.ThrowIfNull(city);
+        SSUserLevelInfo.TryParse(city.user_level_info, out var levelInfo, out _);
+        SSUserTradegoods.TryParse(city.user_tradegoods, out var tradegoods, out _);
+        SSUserNationtradegoods.TryParse(city.user_nationtradegoods, out var nationTradegoods, out _);
+        var tolls = City.TollMgr.instance;
+        var model = new PlayerModel();
+        model.LoadData(city.user_info, levelInfo, new SSUserResource(city.user_resource), city.user_league, city.user_leagueboat,
+            tradegoods, nationTradegoods, city.armory_data, ProtocolLoginVorn.GetGatherable(city, tolls.GetRoadObjectSerial()),
+            tolls.GetRoadCount(city.user_map_object), city.coalition, city.museumResourceData, city.rubies, city.legendaryTokens);
+        model.playerID.Id = userId;
+        model.LoadAlliance(allianceInfo);
+        return model;
+    }
 }

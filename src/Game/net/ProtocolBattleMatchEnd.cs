@@ -31,8 +31,11 @@ public sealed class ProtocolBattleMatchEnd : ProtocolBase<RequestBattleMatchEnd,
         if (Main.GetInstance()?.pm is { } pm && Response is { } answer)
         {
             pm.SetUserResource(World.Tags.TagEnum.GOLD, answer.user_resource_gold);
-            // The world-war reward announcement waits for the world-war manager's flag.
-            if (!string.IsNullOrEmpty(answer.ww_event_reward_resource)) pm.LoadUserResources(new SSUserResource(answer.ww_event_reward_resource));
+            if (!string.IsNullOrEmpty(answer.ww_event_reward_resource))
+            {
+                pm.LoadUserResources(new SSUserResource(answer.ww_event_reward_resource));
+                Social.WorldWarMgr.isShowCBTReward_Worldwar = true;
+            }
         }
         m_Callback?.Invoke(ProtocolManager.STATUS_OK);
     }
