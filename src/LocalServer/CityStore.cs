@@ -42,6 +42,10 @@ internal static class CityStore
         }));
     }
 
+    /// <summary>A player's stored state read inside a transaction (problems logged); null when the player has no city.</summary>
+    public static StoredCity? ReadStored(SqliteConnection connection, SqliteTransaction transaction, long userId, long nowMs) =>
+        ReadCity(connection, transaction, userId, nowMs) is { } read ? Reported(read) : null;
+
     // The problems are logged once, for the read whose city is answered.
     private static StoredCity Reported(ReadBack read)
     {

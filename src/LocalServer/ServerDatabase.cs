@@ -292,6 +292,64 @@ public sealed class ServerDatabase : IDisposable
                 PRIMARY KEY (user_id, object_id)
             )
             """),
+        // Raids. A generated opponent is kept as a bot player (its city follows from its id, its
+        // resources and rating are stored). Each attacker has at most one open match: its
+        // opponent, the rating at stake, the opponent's holdings and city as matched, and once
+        // begun its seed, start and the latest progress totals with the replay fragments in
+        // arrival order. A result is kept by attacker and battle time and answered again on a
+        // repeat; both players' history entries and the replay record are kept with it.
+        Sql("""
+            CREATE TABLE battle_bots (
+                user_id INTEGER PRIMARY KEY,
+                gold INTEGER NOT NULL,
+                food INTEGER NOT NULL,
+                oil INTEGER NOT NULL,
+                rating INTEGER NOT NULL
+            );
+            CREATE TABLE battle_matches (
+                user_id INTEGER PRIMARY KEY REFERENCES players(id),
+                target_user_id INTEGER NOT NULL,
+                match_ms INTEGER NOT NULL,
+                elo_gain TEXT NOT NULL,
+                elo_loss INTEGER NOT NULL,
+                revenge_key INTEGER NOT NULL,
+                target_snapshot TEXT NOT NULL,
+                battle_ts INTEGER NOT NULL DEFAULT 0,
+                seed INTEGER NOT NULL DEFAULT 0,
+                data_version TEXT NOT NULL DEFAULT '',
+                start_frame INTEGER NOT NULL DEFAULT 0,
+                army TEXT NOT NULL DEFAULT '{}',
+                totals TEXT NOT NULL DEFAULT '{}',
+                commands TEXT NOT NULL DEFAULT ''
+            );
+            CREATE TABLE battle_results (
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                battle_ts INTEGER NOT NULL,
+                answer TEXT NOT NULL,
+                PRIMARY KEY (user_id, battle_ts)
+            );
+            CREATE TABLE battle_history (
+                user_id INTEGER NOT NULL,
+                side TEXT NOT NULL,
+                battle_ts INTEGER NOT NULL,
+                other_user_id INTEGER NOT NULL,
+                record TEXT NOT NULL,
+                PRIMARY KEY (user_id, side, battle_ts)
+            );
+            CREATE TABLE battle_replays (
+                attacker_id INTEGER NOT NULL,
+                battle_ts INTEGER NOT NULL,
+                defender_id INTEGER NOT NULL,
+                seed INTEGER NOT NULL,
+                data_version TEXT NOT NULL,
+                commands TEXT NOT NULL,
+                frame_count INTEGER NOT NULL,
+                duration_ms INTEGER NOT NULL,
+                attacker_snapshot TEXT NOT NULL,
+                defender_snapshot TEXT NOT NULL,
+                PRIMARY KEY (attacker_id, battle_ts)
+            )
+            """),
     ];
 
     private readonly object m_writeGate = new();

@@ -1,0 +1,195 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer;
+
+/// <summary>
+/// Applies a raid's result from its last progress totals, within what the battle could give (see
+/// <see cref="BattlePaths"/>): both players' resources, the attacker's army, ratings and shields,
+/// both history entries and the replay record; the open match closes.
+/// </summary>
+internal static class BattleOutcome
+{
+    // Producers whose loot is reported per building, and the resource each holds (gold, food, oil).
+    private static readonly Dictionary<int, int> s_producerResource = new() { [StarterCity.GoldMineId] = 0, [StarterCity.FarmsId] = 1 };
+
+    private static readonly string[] s_resources = { "GOLD", "FOOD", "OIL" };
+
+    public static JsonObject Apply(SqliteConnection c, SqliteTransaction t, PlayerCity city, long userId, BattleStore.Match match, long nowMs, int frameCount)
+    {
+        var totals = JsonNode.Parse(match.Totals) as JsonObject ?? new JsonObject();
+        int Field(string name) => BattlePaths.Amount((string?)totals[name], 0);
+        bool Flag(string name) => (string?)totals[name] == "true";
+
+        int damage = Math.Clamp(Field("damage_percent"), 0, 100);
+        bool civic = Flag("town_center");
+        int stars = (damage >= 50 ? 1 : 0) + (damage >= 75 ? 1 : 0) + (damage >= 100 ? 1 : 0) + (civic ? 1 : 0);
+        bool clock = Flag("quick_victory") && stars > 0;
+        if (clock) stars++;
+
+        var loot = new[] { Field("gold") + Field("command_post_gold"), Field("food") + Field("command_post_food"), Field("oil") + Field("command_post_oil") };
+        foreach (var (serial, amount) in Counts((string?)totals["loot_building"]))
+            if (s_producerResource.TryGetValue((int)(serial / 100), out int resource)) loot[resource] += amount;
+
+        long defenderId = match.TargetUserId;
+        bool bot = BotBase.IsBot(defenderId);
+        var botState = bot ? BattleStore.Bot(c, t, defenderId) : default;
+        var defenderCity = bot ? null : PlayerCity.Read(c, t, defenderId);
+        var held = bot ? new[] { botState.Gold, botState.Food, botState.Oil } : Held(defenderCity);
+        for (int i = 0; i < loot.Length; i++)
+        {
+            loot[i] = Math.Clamp(loot[i], 0, held[i]);
+            city.Give(s_resources[i], loot[i]);
+            defenderCity?.TryCharge(s_resources[i], loot[i]);
+        }
+        defenderCity?.Commit();
+
+        var army = PlayerArmy.Read(c, t, userId);
+        var sent = Counts(match.Army);
+        var resultDead = new JsonObject();
+        var troopUsed = new JsonObject();
+        foreach (var (id, count) in Counts((string?)totals["troop_dead"]))
+        {
+            int objectId = (int)id;
+            int lost = Math.Min(Math.Max(count, 0), Math.Min(sent.GetValueOrDefault(id), army.Finished.GetValueOrDefault(objectId)));
+            if (lost <= 0) continue;
+            army.Finished[objectId] -= lost;
+            string key = (objectId * 100L + army.LevelOf(objectId)).ToString(CultureInfo.InvariantCulture);
+            resultDead[key] = lost;
+            troopUsed[key] = lost;
+        }
+        army.Commit();
+
+        var attacker = LoginStanding.Read(c, t, userId);
+        int defenderRating = bot ? botState.Rating : LoginStanding.Read(c, t, defenderId).Rating;
+        var gains = match.EloGain.Split(',');
+        int delta = stars > 0 ? BattlePaths.Amount(match.EloGain, Math.Min(stars, gains.Length) - 1) : -Math.Min(match.EloLoss, attacker.Rating);
+        int attackerRating = Math.Max(0, attacker.Rating + delta);
+        int newDefenderRating = Math.Max(0, defenderRating - delta);
+        SetStanding(c, t, userId, attackerRating, 0);
+        if (bot) BattleStore.SetBot(c, t, defenderId, held[0] - loot[0], held[1] - loot[1], held[2] - loot[2], newDefenderRating);
+        else SetStanding(c, t, defenderId, newDefenderRating, damage >= BattlePaths.LongShieldDamage ? nowMs + BattlePaths.LongShieldMs
+            : damage >= BattlePaths.ShieldDamage ? nowMs + BattlePaths.ShieldMs : -1);
+
+        string lootText = string.Join(",", loot.Select(v => v.ToString(CultureInfo.InvariantCulture))) + ",0";
+        string starsText = damage.ToString(CultureInfo.InvariantCulture) + "," + (civic ? "1" : "0") + "," + (clock ? "1" : "0");
+        long duration = Math.Max(0, nowMs - match.BattleTs);
+        var snapshot = JsonNode.Parse(match.TargetSnapshot) as JsonObject;
+        var defenderInfo = snapshot?["user_info"];
+        var attack = History(defenderId, (string?)defenderInfo?["name"], BattlePaths.Amount((string?)snapshot?["user_level_info"], 0),
+            (string?)defenderInfo?["nation"], delta, false, lootText, troopUsed, starsText, match, duration);
+        var (name, level, nation) = Profile(c, t, userId);
+        var defense = History(userId, name, level, nation, -delta, true, lootText, troopUsed, starsText, match, duration);
+        BattleStore.AddHistory(c, t, userId, BattleStore.AttackSide, match.BattleTs, defenderId, attack);
+        BattleStore.AddHistory(c, t, defenderId, BattleStore.DefenseSide, match.BattleTs, userId, defense);
+
+        var attackerSnapshot = new JsonObject { ["name"] = name, ["army"] = JsonNode.Parse(match.Army), ["armory_data"] = army.LevelsJson() };
+        BattleStore.KeepReplay(c, t, userId, match, frameCount, duration, attackerSnapshot.ToJsonString());
+        BattleStore.CloseMatch(c, t, userId);
+
+        return new JsonObject
+        {
+            ["rating"] = attackerRating,
+            ["max_rating"] = Math.Max(attacker.MaxRating, attackerRating),
+            ["user_league"] = new JsonObject
+            {
+                ["league_season"] = attacker.LeagueSeason,
+                ["league_id"] = attacker.LeagueId,
+                ["division_id"] = attacker.DivisionId,
+                ["max_league_id"] = attacker.LeagueId,
+            },
+            ["result_loot_resource"] = lootText,
+            ["result_troop_dead"] = resultDead,
+            ["result_troop_support_dead"] = new JsonObject(),
+            ["user_troop_complete"] = army.FinishedJson(),
+            ["user_troop_rebuild"] = new JsonObject(),
+            ["user_battle_empty"] = false,
+            ["attack_history"] = new JsonObject { [match.BattleTs.ToString(CultureInfo.InvariantCulture)] = attack },
+            ["shield"] = 0,
+            ["shield_attack_cnt"] = 0,
+        };
+    }
+
+    private static int[] Held(PlayerCity? city)
+    {
+        string text = city?.ResourceText(committed: false) ?? string.Empty;
+        return new[] { BattlePaths.Amount(text, 0), BattlePaths.Amount(text, 1), BattlePaths.Amount(text, 2) };
+    }
+
+    // A rating, the highest rating reached, and a new shield end (none for -1) with no attacks used.
+    private static void SetStanding(SqliteConnection c, SqliteTransaction t, long userId, int rating, long shieldMs)
+    {
+        using var update = c.CreateCommand();
+        update.Transaction = t;
+        update.CommandText = """
+            UPDATE player_profiles SET rating = $rating, max_rating = MAX(max_rating, $rating),
+                shield_ms = CASE WHEN $shield < 0 THEN shield_ms ELSE $shield END,
+                shield_attack_cnt = CASE WHEN $shield < 0 THEN shield_attack_cnt ELSE 0 END
+            WHERE user_id = $id
+            """;
+        update.Parameters.AddWithValue("$id", userId);
+        update.Parameters.AddWithValue("$rating", rating);
+        update.Parameters.AddWithValue("$shield", shieldMs);
+        update.ExecuteNonQuery();
+    }
+
+    private static (string Name, int Level, string Nation) Profile(SqliteConnection c, SqliteTransaction t, long userId)
+    {
+        using var select = c.CreateCommand();
+        select.Transaction = t;
+        select.CommandText = "SELECT name, level, nation FROM player_profiles WHERE user_id = $id";
+        select.Parameters.AddWithValue("$id", userId);
+        using var row = select.ExecuteReader();
+        return row.Read() ? (row.GetString(0), row.GetInt32(1), row.GetString(2)) : (string.Empty, 0, string.Empty);
+    }
+
+    // One history entry, seen from its owner: the other side, the rating change and the battle.
+    private static JsonObject History(long otherUserId, string? name, int level, string? nation, int rating, bool revengeable, string loot,
+        JsonObject troopUsed, string stars, BattleStore.Match match, long durationMs) => new()
+    {
+        ["user_id"] = otherUserId,
+        ["name"] = name ?? string.Empty,
+        ["level"] = level,
+        ["alliance_name"] = string.Empty,
+        ["alliance_crest"] = 0,
+        ["allianceLevel"] = 0,
+        ["nation"] = nation ?? string.Empty,
+        ["rating"] = rating,
+        ["is_revenge"] = revengeable ? 1 : 0,
+        ["loot_resource"] = loot,
+        ["loot_tradegoodsresource"] = "0,0,0,0,0",
+        ["bless_used"] = new JsonArray(),
+        ["troop_used"] = troopUsed.DeepClone(),
+        ["support_troop_used"] = new JsonObject(),
+        ["replay_id"] = 0,
+        ["replay_url"] = string.Empty,
+        ["stars"] = stars,
+        ["game_data_version"] = match.DataVersion,
+        ["battle_duration_time"] = durationMs,
+        ["update_time"] = match.BattleTs,
+        ["combat_bonus_diamond"] = 0,
+    };
+
+    // A JSON object of decimal keys to whole counts; entries that do not read are left out.
+    private static Dictionary<long, int> Counts(string? json)
+    {
+        var counts = new Dictionary<long, int>();
+        if (string.IsNullOrEmpty(json)) return counts;
+        JsonObject? map;
+        try
+        {
+            map = JsonNode.Parse(json) as JsonObject;
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return counts;
+        }
+        foreach (var (key, value) in map ?? new JsonObject())
+        {
+            if (long.TryParse(key, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long id) && value is JsonValue v && v.TryGetValue(out int count))
+                counts[id] = count;
+        }
+        return counts;
+    }
+}

@@ -1,0 +1,222 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer;
+
+/// <summary>
+/// The raid paths: the opponent search (any opponent or a revenge), giving a match up, the begin,
+/// the progress reports and the result, each read, checked and written in one write transaction
+/// on the session's player (the result also updates the defender).
+/// <para>
+/// A search is refused with <see cref="NoTroops"/> when the player has no finished troops; a
+/// revenge with <see cref="Treaty"/> while the attacker is shielded, <see cref="UnderAttack"/>
+/// while another player attacks them, and <see cref="NoSuchBattle"/> when the player holds no such
+/// defense. <see cref="NoSuchBattle"/> also refuses a search the player cannot pay for, a begin
+/// without an open match or for another opponent, and progress reports and results for a battle
+/// time that is not the open battle's. The search refusals carry the player's finished troops.
+/// </para>
+/// <para>
+/// A result is trusted only within what the battle could give: loot is capped by what the
+/// defender holds, losses by the army the attacker had at the begin, the destruction by 100; the
+/// stars follow from the destruction (50, 75 and 100 percent), the town centre and, with another
+/// star, the quick victory. A victory wins the match's gain for its stars, a defeat loses its
+/// loss. The attacker's shield ends; a defender who lost <see cref="LongShieldDamage"/> percent or
+/// more gets a shield of <see cref="LongShieldMs"/>, from <see cref="ShieldDamage"/> percent one of
+/// <see cref="ShieldMs"/>. A repeated result answers the stored outcome again.
+/// </para>
+/// </summary>
+internal static class BattlePaths
+{
+    public const string MatchPath = UserPaths.GameBase + "v1/user/battle_match";
+    public const string RevengePath = UserPaths.GameBase + "v1/user/battle_revenge_match";
+    public const string MatchEndPath = UserPaths.GameBase + "v1/user/battle_match_end";
+    public const string BeginPath = UserPaths.GameBase + "v1/user/battle_begin";
+    public const string DuringPath = UserPaths.GameBase + "v1/user/battle_during";
+    public const string ResultPath = UserPaths.GameBase + "v1/user/battle_result";
+
+    public const int NoTroops = 11601;
+    public const int Treaty = 11101;
+    public const int UnderAttack = 11102;
+    public const int NoSuchBattle = 10001;
+
+    public const int ShieldDamage = 40, LongShieldDamage = 90;
+    public const long ShieldMs = 12 * 3_600_000L, LongShieldMs = 16 * 3_600_000L;
+
+    // The login keys of another player's city that the search answers with a "target_" prefix.
+    private static readonly string[] s_cityKeys =
+    {
+        "user_map_object", "user_map_object_position_fixed", "user_map_object_position", "wall_level", "wall_position", "gate_level",
+        "gate_position", "bastion_level", "bastion_position", "bastion_rotation", "road_position", "bless_position", "debris", "gatherable",
+        "defense", "bless", "user_troop_support", "user_troop_hero", "armory_data", "tech_data", "alliance_info", "university_skill", "museum",
+        "userCouncilData", "parliamentInfo", "drone_position", "userDroneData",
+    };
+
+    // The form fields of a progress report that are the channel's, not the battle's.
+    private static readonly HashSet<string> s_channelFields = new(StringComparer.Ordinal) { "server_connection_token", "sn", "replay_command" };
+
+    internal static void Register(GamePathHandler game, ServerDatabase database, BattleRules rules, TimeProvider clock)
+    {
+        var paths = new Handlers(database, rules, clock);
+        game.MapUser(MatchPath, (request, userId) => paths.Match(request, userId, revenge: false));
+        game.MapUser(RevengePath, (request, userId) => paths.Match(request, userId, revenge: true));
+        game.MapUser(MatchEndPath, paths.MatchEnd);
+        game.MapUser(BeginPath, paths.Begin);
+        game.MapUser(DuringPath, paths.During);
+        game.MapUser(ResultPath, paths.Result);
+    }
+
+    private sealed class Handlers(ServerDatabase database, BattleRules rules, TimeProvider clock)
+    {
+        private long Now => clock.GetUtcNow().ToUnixTimeMilliseconds();
+
+        private object? Write(GameRequest request, long userId, Func<PlayerCity, SqliteConnection, SqliteTransaction, JsonObject, int> decide) =>
+            CityTransaction.Write(database, request, userId, NoSuchBattle, decide);
+
+        public object? Match(GameRequest request, long userId, bool revenge) => Write(request, userId, (city, c, t, answer) =>
+        {
+            long now = Now;
+            var army = PlayerArmy.Read(c, t, userId);
+            answer["user_troop_complete"] = army.FinishedJson();
+            answer["user_troop_building"] = army.ProductionJson();
+            answer["user_lifetime_stat"] = new JsonObject();
+            if (army.Finished.Values.Sum() <= 0) return NoTroops;
+            long target, revengeKey = 0;
+            if (revenge)
+            {
+                target = Long(request.Field("target_user_id"));
+                revengeKey = Long(request.Field("revenge_match_key"));
+                if (!BattleStore.HasDefense(c, t, userId, target, revengeKey)) return NoSuchBattle;
+                if (BattleStore.ShieldEnd(c, t, target) > now) return Treaty;
+                if (BattleStore.IsUnderAttack(c, t, target, userId)) return UnderAttack;
+            }
+            else
+            {
+                if (!city.TryCharge("GOLD", rules.MatchCost(city.Age))) return NoSuchBattle;
+                target = BattleStore.Candidate(c, t, userId, now) ?? BotBase.For(userId, now);
+            }
+            if (Opponent(c, t, target, now) is not { } opponent) return NoSuchBattle;
+            var (gain, loss) = Deltas(LoginStanding.Read(c, t, userId).Rating, opponent.Rating);
+            BattleStore.OpenMatch(c, t, userId, target, now, gain, loss, revengeKey, opponent.City.ToJsonString());
+
+            answer["battle_match_time"] = now;
+            answer["user_resource_gold"] = Amount(city.ResourceText(committed: true), 0);
+            answer["target_user_id"] = target;
+            answer["elo_gain"] = gain;
+            answer["elo_loss"] = loss;
+            answer["revenge_match"] = revenge;
+            var info = opponent.City["user_info"]!.AsObject();
+            answer["target_name"] = info["name"]?.DeepClone();
+            answer["target_age"] = info["age"]?.DeepClone();
+            answer["target_level"] = Amount((string?)opponent.City["user_level_info"], 0);
+            answer["target_nation"] = info["nation"]?.DeepClone();
+            answer["target_rating"] = opponent.Rating;
+            answer["target_league"] = opponent.City["user_league"]?.DeepClone();
+            answer["target_resource"] = opponent.City["user_resource"]?.DeepClone();
+            answer["target_tradegoods"] = opponent.City["user_tradegoods"]?.DeepClone();
+            answer["target_nationtradegoods"] = opponent.City["user_nationtradegoods"]?.DeepClone();
+            answer["target_command_post_resource"] = opponent.City["user_command_post_resource"]?.DeepClone();
+            foreach (string key in s_cityKeys) answer["target_" + key] = opponent.City[key]?.DeepClone();
+            answer["target_gatherable_event_bonus"] = new JsonObject();
+            answer["target_is_fake"] = false;
+            answer["targetFakeLowerResource"] = string.Empty;
+            answer["targetIsFestivalEventFake"] = false;
+            answer["targetFestivalEventFakeResource"] = string.Empty;
+            return 0;
+        });
+
+        public object? MatchEnd(GameRequest request, long userId) => Write(request, userId, (city, c, t, answer) =>
+        {
+            BattleStore.CloseMatch(c, t, userId);
+            answer["user_resource_gold"] = Amount(city.ResourceText(committed: true), 0);
+            answer["ww_event_reward_resource"] = string.Empty;
+            return 0;
+        });
+
+        public object? Begin(GameRequest request, long userId) => Write(request, userId, (_, c, t, answer) =>
+        {
+            if (BattleStore.ReadMatch(c, t, userId) is not { BattleTs: 0 } match || match.TargetUserId != Long(request.Field("target_user_id")))
+                return NoSuchBattle;
+            long battleTs = Math.Max(Now, BattleStore.LastBattleTs(c, t, userId) + 1);
+            var army = PlayerArmy.Read(c, t, userId);
+            BattleStore.Begin(c, t, userId, battleTs, (int)Long(request.Field("replay_random_seed")), request.Field("game_data_version") ?? string.Empty,
+                (int)Long(request.Field("client_start_battle_frame_count")), army.FinishedJson().ToJsonString());
+            answer["battle_ts"] = battleTs;
+            answer["revenge_match_key"] = match.RevengeKey;
+            return 0;
+        });
+
+        public object? During(GameRequest request, long userId) => Write(request, userId, (_, c, t, _) =>
+        {
+            if (OpenBattle(c, t, userId, request) is not { } match) return NoSuchBattle;
+            var totals = new JsonObject();
+            foreach (var (name, value) in request.Form)
+                if (!s_channelFields.Contains(name)) totals[name] = value;
+            string fragment = request.Field("replay_command") ?? string.Empty;
+            string commands = fragment.Length == 0 ? match.Commands : match.Commands.Length == 0 ? fragment : match.Commands + "," + fragment;
+            BattleStore.Report(c, t, userId, totals.ToJsonString(), commands);
+            return 0;
+        });
+
+        public object? Result(GameRequest request, long userId) => Write(request, userId, (city, c, t, answer) =>
+        {
+            long battleTs = Long(request.Field("battle_ts"));
+            if (BattleStore.StoredResult(c, t, userId, battleTs) is { } stored)
+            {
+                foreach (var (key, value) in stored) answer[key] = value?.DeepClone();
+                return 0;
+            }
+            if (OpenBattle(c, t, userId, request) is not { } match) return NoSuchBattle;
+            var outcome = BattleOutcome.Apply(c, t, city, userId, match, Now, (int)Long(request.Field("client_frame_count")));
+            foreach (var (key, value) in outcome) answer[key] = value?.DeepClone();
+            answer["user_resource"] = city.ResourceText(committed: true);
+            BattleStore.KeepResult(c, t, userId, battleTs, answer.ToJsonString());
+            return 0;
+        });
+
+        // The open match once begun, when the request names its battle time and opponent.
+        private static BattleStore.Match? OpenBattle(SqliteConnection c, SqliteTransaction t, long userId, GameRequest request) =>
+            BattleStore.ReadMatch(c, t, userId) is { BattleTs: > 0 } match && match.BattleTs == Long(request.Field("battle_ts"))
+            && match.TargetUserId == Long(request.Field("target_user_id")) ? match : null;
+
+        // Another player's or a bot's city in the full-state login's form, with its rating.
+        private static (JsonObject City, int Rating)? Opponent(SqliteConnection c, SqliteTransaction t, long target, long now)
+        {
+            if (BotBase.IsBot(target))
+            {
+                var bot = BattleStore.Bot(c, t, target);
+                var botCity = LoginVornAnswer.Build(BotBase.City(target, bot.Gold, bot.Food, bot.Oil), now);
+                botCity["user_info"]!["rating"] = bot.Rating;
+                return (botCity, bot.Rating);
+            }
+            if (CityStore.ReadStored(c, t, target, now) is not { } stored) return null;
+            var city = LoginVornAnswer.Build(stored, now);
+            var standing = LoginStanding.Read(c, t, target);
+            standing.WriteTo(city);
+            city["armory_data"] = PlayerArmy.Read(c, t, target).LevelsJson();
+            return (city, standing.Rating);
+        }
+    }
+
+    /// <summary>
+    /// The rating at stake: a victory of 1 to 5 stars wins a fifth to the whole of the full gain,
+    /// which grows with the defender's lead; a defeat loses more the further ahead the attacker is.
+    /// </summary>
+    public static (string Gain, int Loss) Deltas(int attackerRating, int defenderRating)
+    {
+        int lead = defenderRating - attackerRating;
+        int full = Math.Clamp(30 + lead / 10, 5, 60);
+        var gains = Enumerable.Range(1, 5).Select(stars => (full * stars / 5).ToString(CultureInfo.InvariantCulture));
+        return (string.Join(",", gains), Math.Clamp(20 - lead / 10, 5, 40));
+    }
+
+    internal static long Long(string? text) =>
+        long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long value) ? value : 0;
+
+    // One amount of an amount text; 0 when it has none there.
+    internal static int Amount(string? text, int index)
+    {
+        var pieces = (text ?? string.Empty).Split(',');
+        return index < pieces.Length && int.TryParse(pieces[index], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) ? value : 0;
+    }
+}

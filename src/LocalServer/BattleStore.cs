@@ -1,0 +1,132 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer;
+
+/// <summary>The stored raid state: open matches, bots, kept results, history entries and replay records.</summary>
+internal static class BattleStore
+{
+    public const string AttackSide = "attack", DefenseSide = "defense";
+
+    /// <summary>An attacker's open match; <see cref="BattleTs"/> is 0 until the battle begins.</summary>
+    public sealed record Match(long TargetUserId, long MatchMs, string EloGain, int EloLoss, long RevengeKey, string TargetSnapshot,
+        long BattleTs, int Seed, string DataVersion, int StartFrame, string Army, string Totals, string Commands);
+
+    private static SqliteCommand Command(SqliteConnection c, SqliteTransaction t, string sql, params (string Name, object Value)[] values)
+    {
+        var command = c.CreateCommand();
+        command.Transaction = t;
+        command.CommandText = sql;
+        foreach (var (name, value) in values) command.Parameters.AddWithValue(name, value);
+        return command;
+    }
+
+    private static void Execute(SqliteConnection c, SqliteTransaction t, string sql, params (string, object)[] values)
+    {
+        using var command = Command(c, t, sql, values);
+        command.ExecuteNonQuery();
+    }
+
+    private static long Scalar(SqliteConnection c, SqliteTransaction t, string sql, params (string, object)[] values)
+    {
+        using var command = Command(c, t, sql, values);
+        return Convert.ToInt64(command.ExecuteScalar() ?? 0L, CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The first stored player other than the attacker who is neither shielded nor being attacked.</summary>
+    public static long? Candidate(SqliteConnection c, SqliteTransaction t, long userId, long nowMs)
+    {
+        using var select = Command(c, t, """
+            SELECT p.user_id FROM player_profiles p
+            WHERE p.user_id <> $me AND p.shield_ms <= $now
+              AND p.user_id NOT IN (SELECT target_user_id FROM battle_matches WHERE user_id <> $me)
+            ORDER BY p.user_id LIMIT 1
+            """, ("$me", userId), ("$now", nowMs));
+        return select.ExecuteScalar() is long id ? id : null;
+    }
+
+    public static long ShieldEnd(SqliteConnection c, SqliteTransaction t, long userId) =>
+        Scalar(c, t, "SELECT COALESCE(MAX(shield_ms), 0) FROM player_profiles WHERE user_id = $id", ("$id", userId));
+
+    /// <summary>Another player than <paramref name="exceptUserId"/> has an open match against the player.</summary>
+    public static bool IsUnderAttack(SqliteConnection c, SqliteTransaction t, long userId, long exceptUserId) =>
+        Scalar(c, t, "SELECT COUNT(*) FROM battle_matches WHERE target_user_id = $id AND user_id <> $except", ("$id", userId), ("$except", exceptUserId)) > 0;
+
+    /// <summary>The player holds the defense entry of an attack by <paramref name="attackerId"/> at <paramref name="battleTs"/>.</summary>
+    public static bool HasDefense(SqliteConnection c, SqliteTransaction t, long userId, long attackerId, long battleTs) =>
+        Scalar(c, t, "SELECT COUNT(*) FROM battle_history WHERE user_id = $id AND side = $side AND battle_ts = $ts AND other_user_id = $other",
+            ("$id", userId), ("$side", DefenseSide), ("$ts", battleTs), ("$other", attackerId)) > 0;
+
+    /// <summary>A bot's holdings and rating; a bot met for the first time is stored with its starting ones.</summary>
+    public static (int Gold, int Food, int Oil, int Rating) Bot(SqliteConnection c, SqliteTransaction t, long botId)
+    {
+        var start = BotBase.Start(botId);
+        Execute(c, t, "INSERT OR IGNORE INTO battle_bots (user_id, gold, food, oil, rating) VALUES ($id, $g, $f, $o, $r)",
+            ("$id", botId), ("$g", start.Gold), ("$f", start.Food), ("$o", start.Oil), ("$r", start.Rating));
+        using var select = Command(c, t, "SELECT gold, food, oil, rating FROM battle_bots WHERE user_id = $id", ("$id", botId));
+        using var row = select.ExecuteReader();
+        row.Read();
+        return (row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3));
+    }
+
+    public static void SetBot(SqliteConnection c, SqliteTransaction t, long botId, int gold, int food, int oil, int rating) =>
+        Execute(c, t, "UPDATE battle_bots SET gold = $g, food = $f, oil = $o, rating = $r WHERE user_id = $id",
+            ("$id", botId), ("$g", gold), ("$f", food), ("$o", oil), ("$r", rating));
+
+    /// <summary>Opens a match, replacing any match the attacker still had open.</summary>
+    public static void OpenMatch(SqliteConnection c, SqliteTransaction t, long userId, long target, long nowMs, string gain, int loss, long revengeKey,
+        string targetSnapshot) =>
+        Execute(c, t, """
+            INSERT OR REPLACE INTO battle_matches (user_id, target_user_id, match_ms, elo_gain, elo_loss, revenge_key, target_snapshot)
+            VALUES ($id, $target, $now, $gain, $loss, $revenge, $snapshot)
+            """, ("$id", userId), ("$target", target), ("$now", nowMs), ("$gain", gain), ("$loss", loss), ("$revenge", revengeKey), ("$snapshot", targetSnapshot));
+
+    public static void CloseMatch(SqliteConnection c, SqliteTransaction t, long userId) =>
+        Execute(c, t, "DELETE FROM battle_matches WHERE user_id = $id", ("$id", userId));
+
+    public static Match? ReadMatch(SqliteConnection c, SqliteTransaction t, long userId)
+    {
+        using var select = Command(c, t, """
+            SELECT target_user_id, match_ms, elo_gain, elo_loss, revenge_key, target_snapshot, battle_ts, seed, data_version, start_frame, army, totals, commands
+            FROM battle_matches WHERE user_id = $id
+            """, ("$id", userId));
+        using var row = select.ExecuteReader();
+        if (!row.Read()) return null;
+        return new Match(row.GetInt64(0), row.GetInt64(1), row.GetString(2), row.GetInt32(3), row.GetInt64(4), row.GetString(5), row.GetInt64(6),
+            row.GetInt32(7), row.GetString(8), row.GetInt32(9), row.GetString(10), row.GetString(11), row.GetString(12));
+    }
+
+    /// <summary>The latest battle time of the attacker's kept results, 0 without any.</summary>
+    public static long LastBattleTs(SqliteConnection c, SqliteTransaction t, long userId) =>
+        Scalar(c, t, "SELECT COALESCE(MAX(battle_ts), 0) FROM battle_results WHERE user_id = $id", ("$id", userId));
+
+    public static void Begin(SqliteConnection c, SqliteTransaction t, long userId, long battleTs, int seed, string dataVersion, int startFrame, string army) =>
+        Execute(c, t, "UPDATE battle_matches SET battle_ts = $ts, seed = $seed, data_version = $version, start_frame = $frame, army = $army WHERE user_id = $id",
+            ("$id", userId), ("$ts", battleTs), ("$seed", seed), ("$version", dataVersion), ("$frame", startFrame), ("$army", army));
+
+    /// <summary>Keeps a progress report's totals and the replay fragments so far.</summary>
+    public static void Report(SqliteConnection c, SqliteTransaction t, long userId, string totals, string commands) =>
+        Execute(c, t, "UPDATE battle_matches SET totals = $totals, commands = $commands WHERE user_id = $id",
+            ("$id", userId), ("$totals", totals), ("$commands", commands));
+
+    public static JsonObject? StoredResult(SqliteConnection c, SqliteTransaction t, long userId, long battleTs)
+    {
+        using var select = Command(c, t, "SELECT answer FROM battle_results WHERE user_id = $id AND battle_ts = $ts", ("$id", userId), ("$ts", battleTs));
+        return select.ExecuteScalar() is string text ? JsonNode.Parse(text) as JsonObject : null;
+    }
+
+    public static void KeepResult(SqliteConnection c, SqliteTransaction t, long userId, long battleTs, string answer) =>
+        Execute(c, t, "INSERT INTO battle_results (user_id, battle_ts, answer) VALUES ($id, $ts, $answer)", ("$id", userId), ("$ts", battleTs), ("$answer", answer));
+
+    public static void AddHistory(SqliteConnection c, SqliteTransaction t, long userId, string side, long battleTs, long otherUserId, JsonObject record) =>
+        Execute(c, t, "INSERT OR REPLACE INTO battle_history (user_id, side, battle_ts, other_user_id, record) VALUES ($id, $side, $ts, $other, $record)",
+            ("$id", userId), ("$side", side), ("$ts", battleTs), ("$other", otherUserId), ("$record", record.ToJsonString()));
+
+    public static void KeepReplay(SqliteConnection c, SqliteTransaction t, long attackerId, Match match, int frameCount, long durationMs, string attackerSnapshot) =>
+        Execute(c, t, """
+            INSERT INTO battle_replays (attacker_id, battle_ts, defender_id, seed, data_version, commands, frame_count, duration_ms, attacker_snapshot, defender_snapshot)
+            VALUES ($a, $ts, $d, $seed, $version, $commands, $frames, $duration, $as, $ds)
+            """, ("$a", attackerId), ("$ts", match.BattleTs), ("$d", match.TargetUserId), ("$seed", match.Seed), ("$version", match.DataVersion),
+            ("$commands", match.Commands), ("$frames", frameCount), ("$duration", durationMs), ("$as", attackerSnapshot), ("$ds", match.TargetSnapshot));
+}

@@ -1,0 +1,117 @@
+using System.Globalization;
+using Game.Battle;
+using Game.Net;
+using Game.World;
+using Game.World.Entity;
+using Game.World.Tags;
+using Host.Scene;
+
+namespace Integration.Tests;
+
+// A raid against the local server, the test playing the battle manager's part: the search finds a
+// generated opponent, the begin starts the progress report, deployments, kills and loot go out in
+// two reports a period apart, and the result applies; the server keeps both history entries and a
+// replay record whose commands are the reports' fragments in order.
+[Collection(ServerCollection.Name)]
+public sealed class RaidServerTests : ClockedCityTest
+{
+    private const int Soldier = 4001;
+
+    public RaidServerTests(ServerFixture fixture)
+        : base(fixture, "raid-server-tests")
+    {
+    }
+
+    private protected override void AfterFirstLogIn()
+    {
+        m_server.Execute("INSERT INTO troop_complete (user_id, object_id, cnt) SELECT user_id, " + Soldier.ToString(CultureInfo.InvariantCulture)
+            + ", 5 FROM player_profiles");
+        Restart();
+    }
+
+    private static EntityController Unit(TagEnum kind)
+    {
+        var unit = new GameObject(kind.ToString()).AddComponent<EntityController>();
+        unit.entityId = kind;
+        return unit;
+    }
+
+    // Scaled time passes a quarter second a frame, so the report's routine sees every second.
+    private void Pass(double seconds)
+    {
+        for (double done = 0; done < seconds; done += 0.25) PassTime(0.25);
+    }
+
+    private int Stored(string sql) => (int)m_server.Scalar<long>(sql);
+
+    [Fact]
+    public void ASearchedRaidIsBegunReportedAndClosedWithItsHistoryAndReplayKept()
+    {
+        int gold = m_main.pm!.GetTotalStat(TagEnum.GOLD);
+        (int Status, PlayerModel? Model, PlayerStatusModel? Psm, ResponseLoginVorn? City, long Gather)? found = null;
+        new ProtocolBattleMatch().Start((status, pm, psm, city, gather, _, _, _, _) => found = (status, pm, psm, city, gather));
+        Settle();
+
+        var (status, model, psm, city, gatherTime) = found!.Value;
+        Assert.Equal(200, status);
+        Assert.Equal(gold - 10, m_main.pm.GetTotalStat(TagEnum.GOLD));
+        Assert.True(psm!.playerId.Id >= 1_000_000_000, "a generated opponent");
+        Assert.StartsWith("Bot ", psm.playerId.name, StringComparison.Ordinal);
+        Assert.Contains(city!.user_map_object!.Values, o => o.object_id == 1001);
+        Assert.NotEmpty(city.wall_position!);
+        Assert.Empty(city.user_troop_complete!);
+        Assert.All(psm.rating_delta, d => Assert.True(d > 0));
+        Assert.Equal(psm.playerId.Id, model!.playerID.Id);
+        int defenderGold = model.GetTotalStat(TagEnum.GOLD);
+        Assert.True(defenderGold > 0);
+
+        var replay = new Replay();
+        m_main.m_replay = replay;
+        bool begun = false;
+        new ProtocolBattleBegin().Start(psm.playerId.Id, 4242, gatherTime / 1000.0, () => begun = true, null);
+        var report = ProtocolBattleDuring.GetInstance();
+        var soldier = Unit(TagEnum.soldier);
+        report.TroopUsed(soldier);
+        report.TroopUsed(Unit(TagEnum.soldier));
+        m_main.AddReplayCommand(new EndBattleCommand());
+        Settle();
+        Assert.True(begun);
+        Assert.True(report.IsRunning());
+        long battleTs = ((RequestBattleDuring)report.Request!).battle_ts;
+        Assert.Equal(battleTs, m_server.Scalar<long>("SELECT battle_ts FROM battle_matches"));
+        Assert.Equal(4242, Stored("SELECT seed FROM battle_matches"));
+
+        report.TroopDestroyed(soldier);
+        report.ResourceStolen(1008_01, TagEnum.GOLD, 1_000_000, true);
+        report.DamageUpdate(60);
+        m_main.AddReplayCommand(new EndBattleCommand());
+        Pass(ProtocolBattleDuring.SEND_MESSAGE_WAIT_TIME + 0.5);
+        Settle();
+        string commands = m_server.Scalar<string>("SELECT commands FROM battle_matches");
+        Assert.Equal(2, commands.Split("EndBattleCommand").Length - 1);
+        Assert.Contains("\"damage_percent\":\"60\"", m_server.Scalar<string>("SELECT totals FROM battle_matches"), StringComparison.Ordinal);
+
+        bool closed = false;
+        new ProtocolBattleResult().Start(() => closed = true);
+        Settle();
+
+        Assert.True(closed);
+        Assert.False(report.IsRunning());
+        // The forged loot is capped by what the bot held; one soldier of the five was lost.
+        Assert.Equal(gold - 10 + defenderGold, m_main.pm.GetTotalStat(TagEnum.GOLD));
+        Assert.Equal(4, Stored("SELECT cnt FROM troop_complete WHERE object_id = 4001"));
+        Assert.Equal(0, Stored("SELECT gold FROM battle_bots"));
+        Assert.Equal(psm.rating_delta[0], Stored("SELECT rating FROM player_profiles"));
+        Assert.Equal(1, Stored("SELECT COUNT(*) FROM battle_history WHERE side = 'attack'"));
+        Assert.Equal(1, Stored("SELECT COUNT(*) FROM battle_history WHERE side = 'defense'"));
+        Assert.Single(m_main.GetPlayerAttackHistory(), h => h.uniqueId == battleTs);
+
+        // The replay's commands are the fragments in arrival order: the two reported, then the end of the battle.
+        string replayCommands = m_server.Scalar<string>("SELECT commands FROM battle_replays");
+        var frames = replayCommands.Split("\"frame\":").Skip(1).Select(f => int.Parse(f.TrimEnd('}', ',').Split('}')[0], CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(3, frames.Count);
+        Assert.Equal(frames.OrderBy(f => f), frames);
+        Assert.Equal(4242, Stored("SELECT seed FROM battle_replays"));
+        Assert.Equal(0, Stored("SELECT COUNT(*) FROM battle_matches"));
+    }
+}
