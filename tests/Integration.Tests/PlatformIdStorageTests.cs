@@ -116,6 +116,11 @@ public sealed class PlatformIdStorageTests : IDisposable
                 DROP TABLE player_trade_goods;
                 DROP TABLE player_museums;
                 DROP TABLE player_blessings;
+                DROP TABLE battle_bots;
+                DROP TABLE battle_matches;
+                DROP TABLE battle_results;
+                DROP TABLE battle_history;
+                DROP TABLE battle_replays;
                 DELETE FROM schema_version WHERE version > 3;
                 CREATE TABLE platform_accounts (platform_uid TEXT PRIMARY KEY, user_id INTEGER NOT NULL REFERENCES players(id));
                 INSERT INTO platform_accounts (platform_uid, user_id) VALUES ($uid, $user_id);

@@ -74,11 +74,16 @@ public sealed partial class ProtocolBattleDuring : ProtocolBase<RequestDuringBas
 
     public bool IsCampaignMission() => m_url == CampaignMissionURL;
 
-    /// <summary>Prepares a raid's report: a fresh record collects from now on; nothing is sent before <see cref="StartSendToServer"/>.</summary>
+    /// <summary>
+    /// Prepares a raid's report: a fresh record collects from now on; nothing is sent before
+    /// <see cref="StartSendToServer"/>. The previous report's path is cleared, so a raid begun
+    /// right after a campaign mission counts everything from the start.
+    /// </summary>
     public void StartBattle()
     {
         StopIfRunning();
         Prepare(new RequestBattleDuring());
+        m_url = string.Empty;
         m_commandPostUniqueId = -1;
         if (Main.GetInstance()?.tagQuery.Get(TagEnum.command_post) is { Count: > 0 } posts) m_commandPostUniqueId = posts[0].uniqueId;
     }

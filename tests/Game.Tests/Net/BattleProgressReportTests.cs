@@ -211,6 +211,17 @@ public sealed class BattleProgressReportTests : NetTestBase
     }
 
     [Fact]
+    public void ARaidPreparedAfterAMissionCountsEverythingBeforeItsBeginAnswer()
+    {
+        Report.StartCampaignMission(3, 2);
+        Report.Reset();
+        Report.StartBattle();
+        Report.IncreaseKillDefender();
+        Assert.False(Report.IsCampaignMission());
+        Assert.Equal(1, Record.kill_defender);
+    }
+
+    [Fact]
     public void DefenseUsesAndKilledSupportAreCountedByTheirKeys()
     {
         Report.StartBattle();

@@ -1,0 +1,183 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The local server's raid paths on a configuration of their own: who is matched, what each path
+/// refuses, and that a result is applied once within what the battle could give.
+/// </summary>
+public sealed class RaidPathsServerTests : ConfiguredServerTest
+{
+    private const string Match = "plx/v1/user/battle_match";
+    private const string Revenge = "plx/v1/user/battle_revenge_match";
+    private const string MatchEnd = "plx/v1/user/battle_match_end";
+    private const string Begin = "plx/v1/user/battle_begin";
+    private const string During = "plx/v1/user/battle_during";
+    private const string Result = "plx/v1/user/battle_result";
+
+    private const string Config = """
+        <Root><globalVars>
+          <globalVar tag="BATTLE_MATCH_COST"><config value="10"/><config value="20"/></globalVar>
+          <globalVar tag="replay_version" value="3"/>
+        </globalVars></Root>
+        """;
+
+    public RaidPathsServerTests()
+        : base(Config, "raider")
+    {
+    }
+
+    private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private int Execute(string sql) => m_server.Database.Write((connection, transaction) =>
+    {
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        return command.ExecuteNonQuery();
+    });
+
+    private long Scalar(string sql) => m_server.Database.Read((connection, transaction) =>
+    {
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture);
+    });
+
+    private void Troops(long userId, int count) =>
+        Execute("INSERT OR REPLACE INTO troop_complete (user_id, object_id, cnt) VALUES (" + Text(userId) + ", 4001, " + Text(count) + ")");
+
+    private async Task<(long UserId, string Token)> OtherPlayerAsync(string name)
+    {
+        var other = await m_client.LoginAsync(name);
+        await m_client.LoginVornAsync(other.UserId, other.Token);
+        return other;
+    }
+
+    private async Task<long> BeginAsync(long target)
+    {
+        var (status, data) = await PostAsync(Begin, ("target_user_id", Text(target)), ("replay_random_seed", "9"), ("game_data_version", "3"),
+            ("client_start_battle_ts", "0"), ("client_start_battle_frame_count", "4"));
+        Assert.Equal(200, status);
+        return data.GetProperty("battle_ts").GetInt64();
+    }
+
+    private Task<(int Status, JsonElement Data)> ReportAsync(long target, long battleTs, params (string, string)[] totals) =>
+        PostAsync(During, totals.Concat(new[] { ("target_user_id", Text(target)), ("battle_ts", Text(battleTs)) }).ToArray());
+
+    private Task<(int Status, JsonElement Data)> ResultAsync(long target, long battleTs) =>
+        PostAsync(Result, ("target_user_id", Text(target)), ("battle_ts", Text(battleTs)), ("client_frame_count", "120"));
+
+    [Fact]
+    public async Task ASearchWithoutFinishedTroopsIsRefusedAndChargesNothing()
+    {
+        long gold = Scalar("SELECT gold FROM player_profiles WHERE user_id = " + Text(m_userId));
+        var (status, data) = await PostAsync(Match, ("request_time", "1"));
+        Assert.Equal(11601, status);
+        Assert.Equal(JsonValueKind.Object, data.GetProperty("user_troop_complete").ValueKind);
+        Assert.Equal(gold, Scalar("SELECT gold FROM player_profiles WHERE user_id = " + Text(m_userId)));
+        Assert.Equal(0, Scalar("SELECT COUNT(*) FROM battle_matches"));
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public async Task AStoredPlayerIsMatchedUnlessShielded(bool shielded, bool bot)
+    {
+        var other = await OtherPlayerAsync("defender");
+        if (shielded) Execute("UPDATE player_profiles SET shield_ms = " + Text(StartMs + 60_000) + " WHERE user_id = " + Text(other.UserId));
+        Troops(m_userId, 3);
+        long gold = Scalar("SELECT gold FROM player_profiles WHERE user_id = " + Text(m_userId));
+
+        var (status, data) = await PostAsync(Match, ("request_time", "1"));
+
+        Assert.Equal(200, status);
+        long target = data.GetProperty("target_user_id").GetInt64();
+        Assert.Equal(bot, target != other.UserId);
+        Assert.Equal(gold - 10, data.GetProperty("user_resource_gold").GetInt32());
+        Assert.Equal(5, data.GetProperty("elo_gain").GetString()!.Split(',').Length);
+        Assert.True(data.GetProperty("target_user_map_object").EnumerateObject().Any());
+        Assert.Equal(StartMs, data.GetProperty("battle_match_time").GetInt64());
+    }
+
+    [Fact]
+    public async Task BeginReportsAndResultsNeedTheOpenBattle()
+    {
+        Troops(m_userId, 3);
+        Assert.Equal(10001, (await PostAsync(Begin, ("target_user_id", "5"))).Status);
+        var (_, match) = await PostAsync(Match, ("request_time", "1"));
+        long target = match.GetProperty("target_user_id").GetInt64();
+        Assert.Equal(10001, (await PostAsync(Begin, ("target_user_id", Text(target + 1)))).Status);
+        Assert.Equal(10001, (await ReportAsync(target, 1)).Status);
+
+        long battleTs = await BeginAsync(target);
+        Assert.Equal(10001, (await PostAsync(Begin, ("target_user_id", Text(target)))).Status);
+        Assert.Equal(10001, (await ReportAsync(target, battleTs + 1)).Status);
+        Assert.Equal(10001, (await ResultAsync(target, battleTs + 1)).Status);
+        Assert.Equal(200, (await ReportAsync(target, battleTs)).Status);
+    }
+
+    [Fact]
+    public async Task AResultIsCappedAppliedOnceAndLeavesARevengeForTheDefender()
+    {
+        var defender = await OtherPlayerAsync("defender");
+        long defenderGold = Scalar("SELECT gold FROM player_profiles WHERE user_id = " + Text(defender.UserId));
+        Troops(m_userId, 3);
+        var (_, match) = await PostAsync(Match, ("request_time", "1"));
+        Assert.Equal(defender.UserId, match.GetProperty("target_user_id").GetInt64());
+        long gold = match.GetProperty("user_resource_gold").GetInt32();
+        long battleTs = await BeginAsync(defender.UserId);
+
+        // Forged totals: more gold than the defender holds, more losses than the army sent.
+        Assert.Equal(200, (await ReportAsync(defender.UserId, battleTs, ("gold", "999999"), ("damage_percent", "250"), ("town_center", "true"),
+            ("troop_dead", "{\"4001\":9}"), ("replay_command", "{\"a\":1}"))).Status);
+        Assert.Equal(200, (await ReportAsync(defender.UserId, battleTs, ("gold", "999999"), ("damage_percent", "250"), ("town_center", "true"),
+            ("troop_dead", "{\"4001\":9}"), ("replay_command", "{\"b\":2}"))).Status);
+        var (status, first) = await ResultAsync(defender.UserId, battleTs);
+        var (again, second) = await ResultAsync(defender.UserId, battleTs);
+
+        Assert.Equal((200, 200), (status, again));
+        Assert.Equal(first.GetProperty("rating").GetInt32(), second.GetProperty("rating").GetInt32());
+        Assert.Equal(gold + defenderGold, Scalar("SELECT gold FROM player_profiles WHERE user_id = " + Text(m_userId)));
+        Assert.Equal(0, Scalar("SELECT gold FROM player_profiles WHERE user_id = " + Text(defender.UserId)));
+        Assert.Equal(0, Scalar("SELECT COUNT(*) FROM troop_complete WHERE user_id = " + Text(m_userId) + " AND cnt > 0"));
+        // Four stars: every destruction threshold and the town centre.
+        Assert.Equal("100,1,0", first.GetProperty("attack_history").GetProperty(Text(battleTs)).GetProperty("stars").GetString());
+        Assert.Equal(StartMs + 16 * 3_600_000L, Scalar("SELECT shield_ms FROM player_profiles WHERE user_id = " + Text(defender.UserId)));
+        Assert.Equal("{\"a\":1},{\"b\":2}", m_server.Database.Read((c, t) =>
+        {
+            using var command = c.CreateCommand();
+            command.Transaction = t;
+            command.CommandText = "SELECT commands FROM battle_replays";
+            return (string)command.ExecuteScalar()!;
+        }));
+        Assert.Equal(1, Scalar("SELECT COUNT(*) FROM battle_results"));
+
+        // The defender may now revenge the attack once its shield has ended, and not with a key of no defense.
+        Troops(defender.UserId, 2);
+        var (revenged, _) = await m_client.PostAsUserAsync(defender.UserId, defender.Token, Revenge, ("target_user_id", Text(m_userId)),
+            ("revenge_match_key", Text(battleTs)), ("request_time", "1"));
+        Assert.Equal(200, revenged);
+        var (wrongKey, _) = await m_client.PostAsUserAsync(defender.UserId, defender.Token, Revenge, ("target_user_id", Text(m_userId)),
+            ("revenge_match_key", Text(battleTs + 1)), ("request_time", "1"));
+        Assert.Equal(10001, wrongKey);
+        Execute("UPDATE player_profiles SET shield_ms = " + Text(StartMs + 60_000) + " WHERE user_id = " + Text(m_userId));
+        var (treaty, _) = await m_client.PostAsUserAsync(defender.UserId, defender.Token, Revenge, ("target_user_id", Text(m_userId)),
+            ("revenge_match_key", Text(battleTs)), ("request_time", "1"));
+        Assert.Equal(11101, treaty);
+    }
+
+    [Fact]
+    public async Task GivingUpAMatchClosesIt()
+    {
+        Troops(m_userId, 1);
+        await PostAsync(Match, ("request_time", "1"));
+        Assert.Equal(1, Scalar("SELECT COUNT(*) FROM battle_matches"));
+        var (status, data) = await PostAsync(MatchEnd);
+        Assert.Equal(200, status);
+        Assert.Equal(string.Empty, data.GetProperty("ww_event_reward_resource").GetString());
+        Assert.Equal(0, Scalar("SELECT COUNT(*) FROM battle_matches"));
+    }
+}
