@@ -65,6 +65,24 @@ public abstract class ConfiguredServerTest : IAsyncLifetime
         return (envelope.GetProperty("status_code").GetInt32(), envelope.GetProperty("data"));
     }
 
+    /// <summary>Runs one statement of the test's own against the stored data.</summary>
+    private protected int ExecuteSql(string sql) => m_server.Database.Write((connection, transaction) =>
+    {
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        return command.ExecuteNonQuery();
+    });
+
+    /// <summary>The one value a query of the test's own reads.</summary>
+    private protected object? ReadScalar(string sql) => m_server.Database.Read((connection, transaction) =>
+    {
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    });
+
     /// <summary>The "data" of a full-state login now.</summary>
     private protected async Task<JsonElement> LoginDataAsync() => (await m_client.LoginVornAsync(m_userId, m_token)).GetProperty("data");
 }

@@ -30,24 +30,10 @@ public sealed class RaidPathsServerTests : ConfiguredServerTest
 
     private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private int Execute(string sql) => m_server.Database.Write((connection, transaction) =>
-    {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = sql;
-        return command.ExecuteNonQuery();
-    });
-
-    private long Scalar(string sql) => m_server.Database.Read((connection, transaction) =>
-    {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = sql;
-        return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture);
-    });
+    private long Scalar(string sql) => Convert.ToInt64(ReadScalar(sql), CultureInfo.InvariantCulture);
 
     private void Troops(long userId, int count) =>
-        Execute("INSERT OR REPLACE INTO troop_complete (user_id, object_id, cnt) VALUES (" + Text(userId) + ", 4001, " + Text(count) + ")");
+        ExecuteSql("INSERT OR REPLACE INTO troop_complete (user_id, object_id, cnt) VALUES (" + Text(userId) + ", 4001, " + Text(count) + ")");
 
     private async Task<(long UserId, string Token)> OtherPlayerAsync(string name)
     {
@@ -87,7 +73,7 @@ public sealed class RaidPathsServerTests : ConfiguredServerTest
     public async Task AStoredPlayerIsMatchedUnlessShielded(bool shielded, bool bot)
     {
         var other = await OtherPlayerAsync("defender");
-        if (shielded) Execute("UPDATE player_profiles SET shield_ms = " + Text(StartMs + 60_000) + " WHERE user_id = " + Text(other.UserId));
+        if (shielded) ExecuteSql("UPDATE player_profiles SET shield_ms = " + Text(StartMs + 60_000) + " WHERE user_id = " + Text(other.UserId));
         Troops(m_userId, 3);
         long gold = Scalar("SELECT gold FROM player_profiles WHERE user_id = " + Text(m_userId));
 
@@ -146,13 +132,7 @@ public sealed class RaidPathsServerTests : ConfiguredServerTest
         // Four stars: every destruction threshold and the town centre.
         Assert.Equal("100,1,0", first.GetProperty("attack_history").GetProperty(Text(battleTs)).GetProperty("stars").GetString());
         Assert.Equal(StartMs + 16 * 3_600_000L, Scalar("SELECT shield_ms FROM player_profiles WHERE user_id = " + Text(defender.UserId)));
-        Assert.Equal("{\"a\":1},{\"b\":2}", m_server.Database.Read((c, t) =>
-        {
-            using var command = c.CreateCommand();
-            command.Transaction = t;
-            command.CommandText = "SELECT commands FROM battle_replays";
-            return (string)command.ExecuteScalar()!;
-        }));
+        Assert.Equal("{\"a\":1},{\"b\":2}", ReadScalar("SELECT commands FROM battle_replays"));
         Assert.Equal(1, Scalar("SELECT COUNT(*) FROM battle_results"));
 
         // The defender may now revenge the attack once its shield has ended, and not with a key of no defense.
@@ -163,7 +143,7 @@ public sealed class RaidPathsServerTests : ConfiguredServerTest
         var (wrongKey, _) = await m_client.PostAsUserAsync(defender.UserId, defender.Token, Revenge, ("target_user_id", Text(m_userId)),
             ("revenge_match_key", Text(battleTs + 1)), ("request_time", "1"));
         Assert.Equal(10001, wrongKey);
-        Execute("UPDATE player_profiles SET shield_ms = " + Text(StartMs + 60_000) + " WHERE user_id = " + Text(m_userId));
+        ExecuteSql("UPDATE player_profiles SET shield_ms = " + Text(StartMs + 60_000) + " WHERE user_id = " + Text(m_userId));
         var (treaty, _) = await m_client.PostAsUserAsync(defender.UserId, defender.Token, Revenge, ("target_user_id", Text(m_userId)),
             ("revenge_match_key", Text(battleTs)), ("request_time", "1"));
         Assert.Equal(11101, treaty);
