@@ -74,12 +74,17 @@ internal sealed class BattleWorld : IDisposable
     private readonly HelperStandIn m_camp = new();
     private readonly Dictionary<TagEnum, int> m_campCounts = new();
 
-    public BattleWorld()
+    public BattleWorld() : this(Kinds, Troops)
+    {
+    }
+
+    /// <summary>A battle whose kinds are the entity elements <paramref name="kinds"/> and whose troops are <paramref name="troops"/> (a document with a "troops" section).</summary>
+    public BattleWorld(string kinds, string troops)
     {
         Main.gameConfig = new GameConfig
         {
-            entities = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + Kinds + "</entities>")),
-            troops = TroopConfig.GetManyByXml(XmlDocuments.Children(Troops, "troops", "troop")),
+            entities = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + kinds + "</entities>")),
+            troops = TroopConfig.GetManyByXml(XmlDocuments.Children(troops, "troops", "troop")),
             spells = SpellConfig.GetManyByXml(XmlDocuments.Children(Spells, "spells", "spell")),
         };
         SceneObjectFactory.EmptyEntityPool();
