@@ -70,6 +70,19 @@ internal sealed class UnitCombatWorld : IDisposable
         return entity;
     }
 
+    /// <summary>A unit of <paramref name="kind"/> at <paramref name="level"/>, made through the factory and added to the simulation at the origin.</summary>
+    public EntityController EnterAt(TagEnum kind, int level)
+    {
+        var entity = SceneObjectFactory.CreateEntityByConfig(kind, Player)!;
+        entity.SetLevel(level);
+        Battle.Main.AddToSimulation(entity);
+        Battle.Main.ProcessAddToSimulationQueueNow();
+        return entity;
+    }
+
+    /// <summary>Runs <paramref name="steps"/> fixed steps of the battle.</summary>
+    public void Step(int steps) => Battle.Host.RunFixedSteps(steps);
+
     /// <summary>A slow trap at (<paramref name="x"/>, 0) whose range and damage reduction a stand-in answers.</summary>
     public EntityController SlowTrap(float x, float range, bool reduces, int percent)
     {
