@@ -9,7 +9,7 @@ namespace Game.Tests.Battle;
 /// <summary>
 /// Sample units in a multiplayer battle (see <see cref="BattleWorld"/>): attacking soldiers, a
 /// healer, defenders, an archer, an air unit, a general, a heavy tank, a melee-and-ranged commando,
-/// a wall and a building, each made through the entity factory and added to the simulation.
+/// a battering ram, a decoy, a support helicopter, a spy, walls and buildings, each made through the entity factory and added to the simulation.
 /// </summary>
 internal sealed class UnitCombatWorld : IDisposable
 {
@@ -27,6 +27,12 @@ internal sealed class UnitCombatWorld : IDisposable
         Unit("heavytank", "troop|player_troop|ground_unit|heavytank") +
         Unit("commando", "troop|player_troop|ground_unit|commando|dual_attack") +
         Unit("offensive_drone", "troop|drone") +
+        Unit("batteringram", "troop|player_troop|ground_unit|can_sap|batteringram") +
+        Unit("decoy_soldier", "troop|player_troop|ground_unit|decoy_troop") +
+        Unit("support_heli", "troop|air_unit|heli|support_heli") +
+        Unit("spy", "troop|player_troop|ground_unit|spy") +
+        "<entity id='bunker'><components><component type='Tags' value='wall|heavytank'/><component type='IsoBody' x='1' y='1' z='1'/></components></entity>" +
+        "<entity id='town_hall'><components><component type='Tags' value='building|spy_preferred_target'/><component type='IsoBody' x='3' y='3' z='1'/></components></entity>" +
         "<entity id='trap_tripwire'><components><component type='Tags' value='trap_slow'/><component type='IsoBody' x='1' y='1' z='1'/></components></entity>" +
         "<entity id='wall'><components><component type='Tags' value='wall'/><component type='IsoBody' x='1' y='1' z='1'/></components></entity>" +
         "<entity id='house'><components><component type='Tags' value='building|house'/><component type='IsoBody' x='3' y='3' z='1'/></components></entity>";
@@ -51,6 +57,16 @@ internal sealed class UnitCombatWorld : IDisposable
             </config>
           </troop>
           <troop idx="4009" name="offensive_drone" type="offensive_drone" maxLevel="3"><config level="1" moveSpeed="1" maxHealth="100"/></troop>
+          <troop idx="4010" name="batteringram" type="batteringram" maxLevel="3">
+            <config level="1" moveSpeed="1" damage="10" maxHealth="100" isMeleeUnit="true">
+              <damageMultipliers><damageMultiplier target="wall" multiplier="4"/></damageMultipliers>
+            </config>
+          </troop>
+          <troop idx="4011" name="decoy_soldier" type="decoy_soldier" maxLevel="3"><config level="1" moveSpeed="1" maxHealth="100"/></troop>
+          <troop idx="4012" name="support_heli" type="support_heli" maxLevel="3"><config level="1" moveSpeed="1" maxHealth="100" numUnitsDeployedPerUse="4"/></troop>
+          <troop idx="4013" name="spy" type="spy" maxLevel="3">
+            <config level="1" moveSpeed="1" maxHealth="100" spyPreferredTargetAttackAmount="1" meleeAttackRadius="1" rangedAttackRadius="6"/>
+          </troop>
         </troops></Root>
         """;
 

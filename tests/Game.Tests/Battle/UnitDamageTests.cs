@@ -17,10 +17,11 @@ public sealed class UnitDamageTests : IDisposable
 
     public static TheoryData<TagEnum, float, float> Targets => new()
     {
-        // target kind, its height, damage of a 10-damage soldier with a wall multiplier 2 and a heavy tank multiplier 3
+        // target kind, its height, damage of a 10-damage soldier with a wall multiplier 2 and a heavy tank multiplier 3 (a bunker is both)
         { TagEnum.house, 0f, 10f },
         { TagEnum.wall, 0f, 20f },
         { TagEnum.heavytank, 0f, 30f },
+        { TagEnum.bunker, 0f, 60f },
         { TagEnum.fighter, -3f, 10f },
         { TagEnum.fighter, -3.01f, 0f },
     };
@@ -149,5 +150,20 @@ public sealed class UnitDamageTests : IDisposable
         soldier.m_troop.GetAttackHelper().ApplyPlaneDamage();
 
         Assert.Equal(0f, soldier.m_troop.GetTotalDamageDealt());
+    }
+
+    [Fact]
+    public void ABatteringRamUsesItsMultipliersUpToItsFirstWallHitAndLeavesThemOutAfterwards()
+    {
+        using var particles = new TestSupport.RecordingParticles();
+        var ram = m_world.Enter(TagEnum.batteringram, -2f);
+        var wall = m_world.Enter(TagEnum.wall, 2f);
+        Assert.Equal(40f, ram.m_troop!.GetDamageDoneToTarget(wall));
+
+        ram.m_troop.GetAttackHelper().ApplyDamage(wall, 0f);
+
+        Assert.True(ram.HasUsedBatteringRamSkill());
+        Assert.Equal(new[] { TagEnum.sapper_hit, TagEnum.Building_Hit }, particles.LocationPlays.Select(p => p.Effect));
+        Assert.Equal(10f, ram.m_troop.GetDamageDoneToTarget(wall));
     }
 }

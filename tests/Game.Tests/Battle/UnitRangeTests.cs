@@ -82,6 +82,7 @@ public sealed class UnitRangeTests : IDisposable
         { TagEnum.soldier, TagEnum.house, new[] { TagEnum.Building_Hit } },
         { TagEnum.soldier, TagEnum.defender_infantry, new[] { TagEnum.Unit_Hit } },
         { TagEnum.heavytank, TagEnum.wall, new[] { TagEnum.tank_hit } },
+        { TagEnum.soldier, TagEnum.decoy_soldier, new[] { TagEnum.decoy_soldier_hit } },
     };
 
     [Theory]

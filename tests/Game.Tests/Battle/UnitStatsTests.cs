@@ -133,4 +133,28 @@ public sealed class UnitStatsTests : IDisposable
         Assert.Equal(0d, troop.AttackTime);
         Assert.False(troop.IsInSimulation);
     }
+
+    [Fact]
+    public void ASupportHelicopterDeploysItsResearchShareOfItsRecordsCountExtra()
+    {
+        Give(TagEnum.TECH_SUPPORT_HELICOPTER_DEPLOYMENT_BONUS, 50);
+
+        Assert.Equal(6, UnitCombatWorld.Troop(m_world.Enter(TagEnum.support_heli)).numUnitsDeployedPerUse);
+    }
+
+    [Fact]
+    public void ASpyFightsItsPreferredTargetInMeleeUntilItsAttacksOnItAreUsedUp()
+    {
+        var spy = m_world.Enter(TagEnum.spy);
+        var troop = UnitCombatWorld.Troop(spy);
+        var hall = m_world.Enter(TagEnum.town_hall, 5f);
+        Assert.Equal(1f, troop.GetCommandoAttackRadius(hall));
+        Assert.False(spy.IsCommandoRangedUnit(hall));
+
+        spy.DecreaseSpyPreferredTargetAttackAmount();
+
+        Assert.Equal(6f, troop.GetCommandoAttackRadius(hall));
+        Assert.True(spy.IsCommandoRangedUnit(hall));
+        Assert.True(spy.IsCommandoRangedUnit(null));
+    }
 }
