@@ -204,4 +204,24 @@ public sealed class UnitEffectTests : IDisposable
         Assert.False(soldier.IsBerserk());
         Assert.False(soldier.IsQuickMarch());
     }
+
+    [Fact]
+    public void RetargetingMakesTheAttackingTroopsForgetTheUnitOneAStep()
+    {
+        var converted = m_world.Enter(TagEnum.defender_infantry);
+        var first = m_world.Enter(TagEnum.soldier, -3f);
+        var second = m_world.Enter(TagEnum.soldier, 3f);
+        var elsewhere = m_world.Enter(TagEnum.house, 8f);
+        var third = m_world.Enter(TagEnum.healer, 5f);
+        first.SetAttackTarget(converted);
+        second.SetAttackTarget(converted);
+        third.SetAttackTarget(elsewhere);
+
+        converted.RetargetAttackers();
+        m_world.Step(3);
+
+        Assert.Null(first.GetCurrentTarget());
+        Assert.Null(second.GetCurrentTarget());
+        Assert.Same(elsewhere, third.GetCurrentTarget());
+    }
 }
