@@ -6,4 +6,8 @@ namespace Game.Battle;
 /// </summary>
 public sealed class TransportCooldownHelper
 {
+    /// <summary>Clears the wait; there is none to clear until the transports keep one.</summary>
+    public void Reset()
+    {
+    }
 }

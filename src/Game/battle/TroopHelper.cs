@@ -1,44 +1,336 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using System.Numerics;
+using Game.Core;
+using Game.Core.Config;
+using Game.World;
 using Game.World.Entity;
+using Game.World.Tags;
+using Host.Drawing;
 
 namespace Game.Battle;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_troop"/>.</summary>
+/// <summary>
+/// The combat component of every unit entity (troops, defenders, generals, mercenaries, drones,
+/// decoys and minions), held in <see cref="EntityController.m_troop"/>: its level records, health,
+/// stats with bonuses, timed effects, attack component and death. The hub forwards every unit
+/// question and command to it under the same name.
+/// </summary>
 public sealed partial class TroopHelper
 {
-    private readonly EntityController ec;
+    public readonly EntityController ec;
+    private readonly DirectiveBoosts m_directiveBoosts = new();
+    private readonly bool m_hasDualAttack;
+    private int m_upgradeLevel;
+    public bool usesPlaneAI;
+    private bool m_sneaksThroughGates;
+    private TroopLevelConfig? m_levelConfig;
+    private TroopLevelConfig m_levelConfigDualAttack = TroopLevelConfig.gDefault;
+    public EDroneMode m_droneMode;
+    public float splashRadiusBonus;
+    public bool isOnDefense;
+    public bool isOnOffense;
+    public bool isBatteringRam;
+    public float ladydeathdebuffDuration;
+    public float ladydeathdebuffAttackSpeed;
+    public float spreadRadius = 1f;
+    private readonly TroopAttackHelper m_attackHelper;
+    private readonly TransportCooldownHelper? m_transportCooldownHelper;
+    private EntityController? m_master;
+    private bool m_isMinionInReplay;
+    private bool m_inSimulation;
+    private bool m_pauseUpdates;
+    private float m_convertReductionAttackSpeed;
+    private float m_convertReductionHealth;
+    private float m_convertAttackBonus = 0f;
+    private float m_convertReduction;
+    private bool m_usedBatteringRamSkill;
+    private double m_attackTime;
+    private bool m_canSurvive;
+    private readonly bool m_isAirBarracksTroop;
+    private readonly bool m_isBarracksTroop;
+    private readonly bool m_isOilBarracksTroop;
+    private readonly bool m_isMercenaryTroop;
+    private readonly bool m_isGeneral;
+    private readonly bool m_isBatteringRam;
+    /// <summary>The troop heals others instead of attacking.</summary>
+    public bool isHealer;
+    private readonly bool m_isDecoy;
+    private readonly bool m_shouldSnapToCamp;
+    private readonly bool m_ignoresLibraryTechs;
+    private readonly bool m_isAirHoverUnit;
+    private readonly bool m_isSupportHelicopter;
+    private readonly bool m_isDrone;
+    private readonly bool m_isDefensiveDrone;
+    private readonly bool m_isSpy;
+    private bool m_isConverted;
+    private int m_generalHealthUpdateThreshold = 100;
+    private readonly int m_generalHealthUpdateDelta = 25;
+    private int m_remainingPopCap;
+    private int m_level = 1;
+    public int burstOnAttackCount;
+    public float burstAttackCooldown;
+    public int numberOfBurstAttacks;
+    /// <summary>Radius of the range circle the troop keeps showing; 0 for none.</summary>
+    public int persistentAttackRadius;
+    public int burstAttacksRemaining;
+    public bool useCastOnAttackVariants;
+    public bool isDualAttackCurrentlyOn;
+    public bool useMeleeMode;
 
-    private TroopHelper(EntityController ec) => this.ec = ec;
+    // Set only on a component that a test made to stand in for the whole component.
+    private HelperStandIn? m_standIn;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    public TroopHelper(EntityController ec)
+    {
+        this.ec = ec;
+        m_hasDualAttack = ec.HasTag(TagEnum.dual_attack);
+        if (Util.IsTransportType(ec.entityId)) m_transportCooldownHelper = new TransportCooldownHelper();
+        // The paratrooper part, the aura and the home and battle behaviours come with the unit behaviours.
+        m_attackHelper = new TroopAttackHelper(this);
+        m_isAirBarracksTroop = ec.HasTag(TagEnum.air_barracks_troop);
+        m_isBarracksTroop = ec.HasTag(TagEnum.barracks_troop);
+        m_isOilBarracksTroop = ec.HasTag(TagEnum.oil_barracks_troop);
+        m_isMercenaryTroop = ec.HasTag(TagEnum.mercenary);
+        m_isGeneral = ec.HasTag(TagEnum.general);
+        m_isBatteringRam = ec.HasTag(TagEnum.can_sap);
+        isHealer = ec.HasTag(TagEnum.healer);
+        m_isDecoy = ec.HasTag(TagEnum.decoy_troop);
+        m_shouldSnapToCamp = ec.HasTag(TagEnum.should_snap_to_camp);
+        m_ignoresLibraryTechs = ec.HasTag(TagEnum.ignore_library_techs);
+        m_isAirHoverUnit = ec.HasTag(TagEnum.heli);
+        m_isSupportHelicopter = ec.HasTag(TagEnum.support_heli);
+        m_isDrone = ec.HasTag(TagEnum.drone);
+        m_isDefensiveDrone = ec.HasTag(TagEnum.defensive_drone);
+        m_isSpy = ec.HasTag(TagEnum.spy);
+    }
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static TroopHelper? Create(EntityController ec) => IsBuilt ? new TroopHelper(ec) : null;
+    /// <summary>The hub makes the component for every kind with a "troopHelper" element.</summary>
+    public static bool IsBuilt => true;
+
+    /// <summary>The component of <paramref name="ec"/>.</summary>
+    public static TroopHelper? Create(EntityController ec) => new(ec);
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
+    /// <summary>A component that answers through <paramref name="standIn"/> instead of its own rules; only tests make one.</summary>
     public static TroopHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    /// <summary>Radius of the range circle the troop keeps showing; 0 for none.</summary>
-    public int persistentAttackRadius;
+    public DirectiveBoosts DirectiveBoosts => m_directiveBoosts;
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void Reset() { }
-    public void SimTick() { }
-    public void OnRemovedFromSimulation() { }
-    public void SetAttackMode(bool onOff) { }
-    public void OnAddedToSimulation() { }
-    public bool CanBeSelected() => HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false);
-    public void Select() => HelperStandIn.Tell(m_standIn, nameof(TroopHelper));
-    public float GetHealth() => HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0f);
-    public float GetMaxHealth() => HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0f);
-    public float GetBaseHealth() => HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0f);
-    public void UpdateHealth(float delta) => HelperStandIn.Tell(m_standIn, nameof(TroopHelper), new object?[] { delta });
-    public bool CanBeAttacked() => HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false);
-    public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(TroopHelper));
+    public TroopAttackHelper GetAttackHelper() => m_attackHelper;
+
+    /// <summary>The unit's level; 1 after a reset.</summary>
+    public int level { get => m_level; set => m_level = value; }
+
+    /// <summary>Seconds on the unit's own battle clock, which runs only while it is simulated and not paused.</summary>
+    public double AttackTime => m_attackTime;
+
+    public bool IsInSimulation => m_inSimulation;
+
+    public E_HELICOPTER_MODE CurrentHelicopterMode { get; set; }
+
+    public bool CanSupportHelicopterModeDeployTroops()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false);
+        return CurrentHelicopterMode is E_HELICOPTER_MODE.SUPPORT_TRANSPORT or E_HELICOPTER_MODE.SUPPORT_TRANSPORT_HEAL;
+    }
+
+    public int RemainingPopCap => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0) : m_remainingPopCap;
+
+    public void ModifyRemainingPopCap(int _delta)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { _delta })) return;
+        m_remainingPopCap = Math.Max(0, m_remainingPopCap + _delta);
+    }
+
+    /// <summary>Takes the unit out of the fixed step (its clock and effects freeze) until called with false.</summary>
+    public void Pause(bool pause) => m_pauseUpdates = pause;
+
+    public void Reset()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper))) return;
+        if (m_levelConfig is null) ChooseLevelRecords();
+        ClearEffects();
+        m_convertReduction = m_convertReductionAttackSpeed = m_convertReductionHealth = 0f;
+        m_inSimulation = false;
+        m_pauseUpdates = false;
+        m_level = 1;
+        m_canSurvive = false;
+        m_usedBatteringRamSkill = false;
+        // The behaviours and the aura reset with the unit behaviours.
+        m_attackHelper.Reset();
+        m_transportCooldownHelper?.Reset();
+        m_generalHealthUpdateThreshold = 100;
+        spreadRadius = 1f;
+        m_attackTime = 0d;
+        isOnOffense = false;
+        isBatteringRam = false;
+        m_upgradeLevel = 0;
+        usesPlaneAI = false;
+        m_sneaksThroughGates = false;
+        m_health = 0f;
+        m_maxHealth = 0f;
+        ladydeathdebuffDuration = ladydeathdebuffAttackSpeed = 0f;
+        spyPreferredTargetAttackAmount = 0;
+        m_remainingPopCap = 0;
+        CurrentHelicopterMode = E_HELICOPTER_MODE.NONE;
+        m_master = null;
+        m_isMinionInReplay = false;
+        m_isConverted = false;
+        m_directiveBoosts.ClearAll(null);
+    }
+
+    public void OnAddedToSimulation()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper))) return;
+        m_inSimulation = true;
+        if (m_isGeneral && ec.IsInAttackMode)
+        {
+            ec.GameObject.Transform.LocalPosition = Vector3.Zero;
+            ec.PlayParticle(TagEnum.general_summon, false);
+            ec.display?.ShowGeneralGlow();
+            ec.display?.ShowGeneralLevel(m_level);
+        }
+        ChooseLevelRecords();
+        if (m_master?.m_troop is { } master && master.GetIsConverted())
+        {
+            SwitchToDefense();
+            DoConvert(master.GetConvertReductionAttackSpeed(), master.GetConvertReductionHealth(), master.GetConvertAttackBonus());
+        }
+        isOnDefense = ec.HasTag(TagEnum.defender);
+        isOnOffense = ec.HasTag(TagEnum.player_troop);
+        isBatteringRam = ec.entityId == TagEnum.batteringram;
+        var nation = ec.GetNation();
+        splashRadiusBonus = GetSplashDamageRadius();
+        spyPreferredTargetAttackAmount = TroopConfig.GetSpyPreferredTargetAttackAmount(ec.entityId, nation, m_upgradeLevel);
+        m_maxHealth = TroopConfig.GetMaxHealth(ec.entityId, nation, m_upgradeLevel);
+        usesPlaneAI = ec.HasTag(TagEnum.plane_ai);
+        m_sneaksThroughGates = ec.HasTag(TagEnum.sneaks_through_gates);
+        m_health = GetMaxHealth();
+        ladydeathdebuffDuration = TroopConfig.GetLadyDeathDebuffDuration(ec.entityId, nation, m_upgradeLevel);
+        ladydeathdebuffAttackSpeed = TroopConfig.GetLadyDeathDebuffAttackSpeed(ec.entityId, nation, m_upgradeLevel);
+        burstOnAttackCount = TroopConfig.GetBurstOnAttackCount(ec.entityId, nation, m_upgradeLevel);
+        burstAttackCooldown = TroopConfig.GetBurstAttackCooldown(ec.entityId, nation, m_upgradeLevel);
+        numberOfBurstAttacks = TroopConfig.GetNumberOfBurstAttacks(ec.entityId, nation, m_upgradeLevel);
+        persistentAttackRadius = TroopConfig.GetPersistentAttackRadius(ec.entityId, nation, m_upgradeLevel);
+        // The battle behaviour (and its AI) is added after the attack component with the unit behaviours.
+        m_attackHelper.OnAddedToSimulation();
+        ec.SetEntityColor(SideColor());
+        if (ec.isobody is { } body) body.speed = GetMoveSpeedWithBonuses();
+        spreadRadius = GetAttackRadius();
+        if (meleeAttackRadius > 0f) spreadRadius = meleeAttackRadius;
+        Main.GetInstance()?.battleMgr.UpdateReturnedUnitHealth(ec);
+        if (m_master != null) m_master.OnMinionSpawn(ec);
+        ec.display?.SetActiveShadow(true);
+        if (Record.persistentBattleFx != TagEnum.NULL && !PlayerStateCalls.IsAtPeacefulHome())
+            Util.ShowBuffEffect(ec, Record.persistentBattleFx, true);
+    }
+
+    public void OnRemovedFromSimulation()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper))) return;
+        m_inSimulation = false;
+        CheckAndStopAllBuffs();
+        ec.GameObject.SetActive(false);
+    }
+
+    /// <summary>Chooses the battle behaviour when on, the home one when off; both come with the unit behaviours.</summary>
+    public void SetAttackMode(bool onOff)
+    {
+        HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { onOff });
+    }
+
+    // At the peaceful home the home colour; away the defender's or the attacker's side colour.
+    private Color SideColor() =>
+        PlayerStateCalls.IsAtPeacefulHome() ? GlobalVars.GoodGuyColor
+        : ec.HasTag(TagEnum.defender) ? Util.GetDefenderColor() : Util.GetAttackerColor();
+
+    public bool CanBeSelected() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : !PlayerStateCalls.IsAtPeacefulHome();
+
+    public void Select() => HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper));
+
+    public void Unselect() => HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper));
+
+    public bool CanBeAttacked() => m_standIn is null || HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false);
+
+    public float GetDamageDoneToTarget(EntityController? target) => m_attackHelper.GetDamageDoneToTarget(target);
+
+    public float GetApproximateDamageDoneToTarget_FAST(EntityController? target)
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0f, new object?[] { target });
+        return m_attackHelper.GetApproximateDamageDoneToTarget_FAST(target);
+    }
+
+    public float GetTotalDamageDealt() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0f) : m_attackHelper.totalDamageDealt;
+
+    public bool IsSpy() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : m_isSpy;
+
+    /// <summary>Attacks the spy still makes on its preferred target.</summary>
+    public int spyPreferredTargetAttackAmount;
+
+    public float GetSpreadRadius() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0f) : spreadRadius;
+
+    /// <summary>Transports start their wait with the transports of the battle code.</summary>
+    public void StartTransportCooldown()
+    {
+    }
+
+    public TransportCooldownHelper? GetTransportCooldown() =>
+        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), (TransportCooldownHelper?)null) : m_transportCooldownHelper;
+
+    public void RemovePersistentBattleFx()
+    {
+        var fx = TroopConfig.GetPersistentBattleFx(ec.entityId, ec.GetNation(), m_upgradeLevel);
+        if (fx != TagEnum.NULL) Util.HideBuffEffect(ec, fx);
+    }
+
+    public void SetIdle()
+    {
+        var last = ec.GetLastDisplayStateAction();
+        if (last != TagEnum.idle && last != TagEnum.idle_castle) ec.ChangeDisplayState(TagEnum.idle, TagEnum.n);
+    }
+
+    public void SetCanSurvive(bool canSurvive)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { canSurvive })) return;
+        m_canSurvive = canSurvive;
+    }
+
+    public bool CanSurvive() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : m_canSurvive;
+
+    public bool HasUsedBatteringRamSkill() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : m_usedBatteringRamSkill;
+
+    public void SetUsedBatteringRamSkill()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper))) return;
+        m_usedBatteringRamSkill = true;
+    }
+
+    public bool GetIsConverted() => m_isConverted;
+
+    public float GetConvertReductionAttackSpeed() => m_convertReductionAttackSpeed;
+
+    public float GetConvertReductionHealth() => m_convertReductionHealth;
+
+    public float GetConvertAttackBonus() => m_convertAttackBonus;
+
+    public float ConvertReduction() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0f) : m_convertReduction;
+
+    public void SetMaster(EntityController? _master)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { _master })) return;
+        m_master = _master;
+    }
+
+    public bool HasMaster => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : m_master != null;
+
+    public EntityController? GetTroopMaster() =>
+        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), (EntityController?)null) : m_master;
+
+    public void SetIsMinionInReplayFlag(bool _b)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { _b })) return;
+        m_isMinionInReplay = _b;
+    }
+
+    public bool IsMinionInReplay => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : m_isMinionInReplay;
 }

@@ -55,7 +55,4 @@ public static partial class Util
         }
         return points;
     }
-
-    /// <summary>The ground-plane part (x, y) of an iso point.</summary>
-    public static Vector2 V2D(Vector3 v) => new(v.X, v.Y);
 }

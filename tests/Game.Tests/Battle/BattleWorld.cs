@@ -49,12 +49,12 @@ internal sealed class BattleWorld : IDisposable
 
     private const string Troops = """
         <Root><troops>
-          <troop idx="4001" name="soldier" type="soldier" maxLevel="3"><config level="1" popValue="1"/><config level="2" popValue="1"/></troop>
-          <troop idx="4002" name="commando" type="commando" maxLevel="3"><config level="1" popValue="2"/></troop>
-          <troop idx="4006" name="attack_heli" type="attack_heli" maxLevel="3"><config level="1" popValue="4" maxHeight="3"/></troop>
-          <troop idx="4013" name="support_heli" type="support_heli" maxLevel="3"><config level="1" popValue="6"/></troop>
-          <troop idx="4005" name="heavytank" type="heavytank" maxLevel="3"><config level="1" popValue="6"/></troop>
-          <troop idx="4011" name="offensive_drone" type="offensive_drone" maxLevel="3"><config level="1" popValue="2" maxHeight="2"/></troop>
+          <troop idx="4001" name="soldier" type="soldier" maxLevel="3"><config level="1" popValue="1" maxHealth="100"/><config level="2" popValue="1" maxHealth="100"/></troop>
+          <troop idx="4002" name="commando" type="commando" maxLevel="3"><config level="1" popValue="2" maxHealth="100"/></troop>
+          <troop idx="4006" name="attack_heli" type="attack_heli" maxLevel="3"><config level="1" popValue="4" maxHeight="3" maxHealth="100"/></troop>
+          <troop idx="4013" name="support_heli" type="support_heli" maxLevel="3"><config level="1" popValue="6" maxHealth="100"/></troop>
+          <troop idx="4005" name="heavytank" type="heavytank" maxLevel="3"><config level="1" popValue="6" maxHealth="100"/></troop>
+          <troop idx="4011" name="offensive_drone" type="offensive_drone" maxLevel="3"><config level="1" popValue="2" maxHeight="2" maxHealth="100"/></troop>
         </troops></Root>
         """;
 
@@ -74,12 +74,17 @@ internal sealed class BattleWorld : IDisposable
     private readonly HelperStandIn m_camp = new();
     private readonly Dictionary<TagEnum, int> m_campCounts = new();
 
-    public BattleWorld()
+    public BattleWorld() : this(Kinds, Troops)
+    {
+    }
+
+    /// <summary>A battle whose kinds are the entity elements <paramref name="kinds"/> and whose troops are <paramref name="troops"/> (a document with a "troops" section).</summary>
+    public BattleWorld(string kinds, string troops)
     {
         Main.gameConfig = new GameConfig
         {
-            entities = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + Kinds + "</entities>")),
-            troops = TroopConfig.GetManyByXml(XmlDocuments.Children(Troops, "troops", "troop")),
+            entities = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + kinds + "</entities>")),
+            troops = TroopConfig.GetManyByXml(XmlDocuments.Children(troops, "troops", "troop")),
             spells = SpellConfig.GetManyByXml(XmlDocuments.Children(Spells, "spells", "spell")),
         };
         SceneObjectFactory.EmptyEntityPool();

@@ -186,15 +186,16 @@ public sealed class EntityLevelUpTests : IDisposable
     }
 
     [Fact]
-    public void ATroopsLevelIsRefusedWhileItsComponentIsMissing()
+    public void ATroopsLevelIsItsComponentsOwn()
     {
         var archer = m_world.Make(TagEnum.archer);
+        Assert.Equal(1, archer.GetLevel());
 
-        Assert.Equal(0, archer.GetLevel());
-        Assert.Equal(0, archer.GetLevel());
+        archer.SetLevel(3);
 
-        m_log.AssertError("archer: TroopHelper is not built");
-        Assert.True(m_log.Errors.Count(e => e.Contains("TroopHelper", StringComparison.Ordinal)) <= 1);
+        Assert.Equal(3, archer.GetLevel());
+        Assert.Equal(3, archer.m_troop!.level);
+        Assert.DoesNotContain(m_log.Errors, e => e.Contains("TroopHelper", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -275,7 +275,7 @@ public sealed partial class GameInputArbitrator
         {
             var helper = heli.GetTroopHelper();
             if (helper is null || !helper.CanSupportHelicopterModeDeployTroops() || heli.isobody is not { } body) continue;
-            if (Vector2.Distance(p, Util.V2D(body.position)) > helper.deployScanRadius) continue;
+            if (Vector3.Distance(p, Util.V2D(body.position)) > helper.deployScanRadius) continue;
             int room = heli.GetRemainingPopCap();
             if (room > 0 && room >= cost) return heli;
             lackedRoom = true;
@@ -294,7 +294,7 @@ public sealed partial class GameInputArbitrator
     {
         var away = Util.V2D(isoPos) - Util.V2D(bounds.center);
         var probe = away.LengthSquared() > 0f
-            ? isoPos + new Vector3(Vector2.Normalize(away) * HeliTargetEdgeProbe, 0f)
+            ? isoPos + Vector3.Normalize(away) * HeliTargetEdgeProbe
             : isoPos;
         var half = bounds.size * 0.5f;
         return Vector3.Clamp(probe, bounds.center - half, bounds.center + half);

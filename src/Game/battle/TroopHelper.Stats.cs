@@ -1,0 +1,316 @@
+using Game.Core;
+using Game.Core.Config;
+using Game.Meta;
+using Game.World;
+using Game.World.Entity;
+using Game.World.Tags;
+
+namespace Game.Battle;
+
+// The unit's strength with every bonus: library techs, coalitions, alliance perks, council, museum
+// and directives, chosen by the unit's tags and kind and by the kind of battle. Computed afresh at
+// each call; integer stats are summed exactly and percentages applied once.
+public sealed partial class TroopHelper
+{
+    private PlayerModel? Owner => ec.pm;
+
+    private static int Stat(PlayerModel? pm, TagEnum stat) => pm?.GetTotalStat(stat) ?? 0;
+
+    private static int Council(PlayerModel? pm, CouncilBenefitType benefit) => pm?.CouncilData.GetCouncilBonus(benefit, false) ?? 0;
+
+    private bool Has(TagEnum tag) => ec.HasTag(tag);
+
+    private static bool Away => !PlayerStateCalls.IsAtPeacefulHome();
+
+    private static BattleMgr? Battle => Main.GetInstance()?.battleMgr;
+
+    private static bool InWorldWar => Battle?.IsWorldWar ?? false;
+
+    private static bool CoalitionsApply => Main.GetInstance()?.ShouldApplyCoalitions() ?? false;
+
+    private static PlayerModel? AttackerModel => Battle?.GetAttackerModel();
+
+    private static PlayerModel? DefenderModel => Battle?.GetDefenderModel();
+
+    /// <summary>Whether <paramref name="side"/> is the model of the unit's own player.</summary>
+    internal bool BelongsTo(PlayerModel? side) => side != null && Owner != null && side.playerID.Id == Owner.playerID.Id;
+
+    public float GetHealth() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0f) : m_health;
+
+    public float GetBaseHealth() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0f) : m_maxHealth;
+
+    public bool IsDead() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : m_health <= 0f;
+
+    /// <summary>Current health; it may fall below 0.</summary>
+    public float health { get => m_health; set => m_health = value; }
+    private float m_health;
+
+    /// <summary>Base maximum health before bonuses.</summary>
+    public float maxHealth { get => m_maxHealth; set => m_maxHealth = value; }
+    private float m_maxHealth;
+
+    public void SetMaxHealth(int amount)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { amount })) return;
+        m_maxHealth = amount;
+    }
+
+    /// <summary>Drops health to 0 and nothing else: no death handling runs, and later health updates find the unit dead.</summary>
+    public void KillTroop()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper))) return;
+        m_health = 0f;
+    }
+
+    /// <summary>The base maximum with every hit-point bonus, to the nearest whole number (ties to even).</summary>
+    public float GetMaxHealth()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0f);
+        if (ec.IgnoresLibraryTechs() || ec.IsDrone()) return MathF.Round(m_maxHealth);
+        var pm = Owner;
+        var kind = ec.entityId;
+        bool away = Away, war = InWorldWar, coalitions = away && CoalitionsApply;
+        int n = 0;
+        if (Has(TagEnum.supplywagon)) n += Stat(pm, TagEnum.TECH_SUPPLYWAGON_HITPOINT_BONUS);
+        if (Has(TagEnum.soldier))
+        {
+            n += Stat(pm, TagEnum.TECH_SOLDIER_HITPOINT_BONUS);
+            if (ec.GetTroopMaster() is { } master && master.entityId == TagEnum.apc) n += Stat(pm, TagEnum.TECH_APC_SPAWN_HP_BONUS);
+        }
+        if (Has(TagEnum.archer)) n += Stat(pm, TagEnum.TECH_ARCHER_HITPOINT_BONUS);
+        if (Has(TagEnum.cavalry)) n += Stat(pm, TagEnum.TECH_CAVALRY_HITPOINT_BONUS);
+        if (Has(TagEnum.rangedcav)) n += Stat(pm, TagEnum.TECH_RANGEDCAV_HITPOINT_BONUS);
+        if (Has(TagEnum.batteringram)) n += Stat(pm, TagEnum.TECH_WALLBREAKER_HITPOINT_BONUS);
+        if (Has(TagEnum.rangedsiege)) n += Stat(pm, TagEnum.TECH_RANGEDSIEGE_HITPOINT_BONUS);
+        if (Has(TagEnum.armoredcar)) n += Stat(pm, TagEnum.TECH_ARMOREDCAR_HITPOINT_BONUS);
+        if (Has(TagEnum.lightsiege)) n += Stat(pm, TagEnum.TECH_LIGHTSIEGE_HITPOINT_BONUS);
+        if (Has(TagEnum.supplywagon)) n += Stat(pm, TagEnum.TECH_SUPPLY_VEHICLE_HITPOINT_BONUS);
+        if (Has(TagEnum.coalition_troop)) n += Stat(pm, TagEnum.TECH_COALITION_HITPOINT_BONUS);
+        if (Has(TagEnum.bazooka)) n += Stat(pm, TagEnum.TECH_BAZOOKA_HITPOINT_BONUS);
+        if (Has(TagEnum.machinegun)) n += Stat(pm, TagEnum.TECH_MACHINE_GUNNER_HITPOINT_BONUS);
+        if (Has(TagEnum.heavytank)) n += Stat(pm, TagEnum.TECH_HEAVYTANK_HITPOINT_BONUS);
+        if (Has(TagEnum.decoy_tank) || Has(TagEnum.decoy_soldier))
+            n += Stat(pm, TagEnum.TECH_DECOY_HITPOINT_BONUS) + Stat(pm, TagEnum.artifactMod_IncreaseHealth_Decoy);
+        if (Has(TagEnum.attack_heli)) n += Stat(pm, TagEnum.TECH_ATTACK_HELICOPTER_HITPOINT_BONUS);
+        if (Has(TagEnum.support_heli)) n += Stat(pm, TagEnum.TECH_SUPPORT_HELICOPTER_HITPOINT_BONUS);
+        if (Has(TagEnum.apc)) n += Stat(pm, TagEnum.TECH_APC_HITPOINT_BONUS);
+        if (Has(TagEnum.mrl)) n += Stat(pm, TagEnum.TECH_MRLS_HITPOINT_BONUS);
+        if (Has(TagEnum.afv)) n += Stat(pm, TagEnum.TECH_AFV_HITPOINT_BONUS);
+        if (Has(TagEnum.fighter)) n += Stat(pm, TagEnum.TECH_FIGHTER_HITPOINT_BONUS);
+        if (Has(TagEnum.bomber)) n += Stat(pm, TagEnum.TECH_BOMBER_HITPOINT_BONUS);
+        if (Util.IsTransportType(kind) && !Util.IsScoutType(kind)) n += Stat(pm, TagEnum.TECH_TRANSPORT_HITPOINT_BONUS);
+        if (Has(TagEnum.scout)) n += Stat(pm, TagEnum.TECH_SCOUT_HITPOINT_BONUS);
+        if (Has(TagEnum.paratrooper)) n += Stat(pm, TagEnum.TECH_PARATROOPER_HITPOINT_BONUS);
+        if (kind == TagEnum.general_suntzu) n += Stat(pm, TagEnum.TECH_GENERAL_SUNTZU_HITPOINT_BONUS);
+        if (Has(TagEnum.general)) n += Stat(pm, TagEnum.TECH_GENERAL_HITPOINT_BONUS);
+        if (Has(TagEnum.mercenary))
+        {
+            n += Stat(pm, TagEnum.TECH_MERCENARY_HITPOINT_BONUS);
+            if (coalitions) n += Stat(pm, TagEnum.boost_coalition_mercenary_health);
+            if (war) n += Stat(pm, TagEnum.alliance_perk_war_merc_hp_and_damage);
+        }
+        if (Has(TagEnum.defender) && !Has(TagEnum.general))
+        {
+            n += Stat(pm, TagEnum.DEFENDER_HITPOINT_BONUS);
+            if (coalitions) n += Stat(pm, TagEnum.boost_coalition_defender_health);
+        }
+        if (Has(TagEnum.defender_infantry)) n += Stat(pm, TagEnum.TECH_DEFENDER_INFANTRY_HITPOINT_BONUS);
+        if (Has(TagEnum.defender_cavalry)) n += Stat(pm, TagEnum.TECH_DEFENDER_CAVALRY_HITPOINT_BONUS);
+        if (Has(TagEnum.defender_heavytank)) n += Stat(pm, TagEnum.TECH_DEFENDER_HEAVYTANK_HITPOINT_BONUS);
+        if (Has(TagEnum.defender_bazooka)) n += Stat(pm, TagEnum.TECH_DEFENDER_BAZOOKA_HITPOINT_BONUS);
+        if (Has(TagEnum.commando)) n += Stat(pm, TagEnum.TECH_COMMANDO_HITPOINT_BONUS);
+        if (Has(TagEnum.machinegun)) n += Stat(pm, TagEnum.TECH_MACHINEGUN_HITPOINT_BONUS);
+        if (Has(TagEnum.mrl)) n += Stat(pm, TagEnum.TECH_MRL_HITPOINT_BONUS);
+        if (Has(TagEnum.oil_barracks_troop))
+        {
+            n += Stat(pm, TagEnum.FACTORY_TROOP_HITPOINT_BONUS);
+            if (coalitions) n += Stat(pm, TagEnum.boost_coalition_factory_troop_health);
+        }
+        if (Has(TagEnum.air_barracks_troop))
+        {
+            n += Stat(pm, TagEnum.AIRSTRIP_TROOP_HITPOINT_BONUS) + Stat(pm, TagEnum.boost_air_unit_hitpoints);
+            if (coalitions) n += Stat(pm, TagEnum.boost_coalition_airplane_health);
+        }
+        n += Stat(pm, TagEnum.TECH_TROOP_HITPOINT_BONUS);
+        if (Has(TagEnum.barracks_troop) && !ec.IsDecoy)
+        {
+            if (!war) n += Stat(pm, TagEnum.boost_attack_hitpoints);
+            n += Stat(pm, TagEnum.TECH_BARRACKS_TROOP_HITPOINT_BONUS);
+            if (coalitions) n += Stat(pm, TagEnum.boost_coalition_barracks_troop_health);
+        }
+        if (away && war)
+        {
+            if (Has(TagEnum.defender)) n += Stat(pm, TagEnum.alliance_perk_war_defender_hp_and_damage) + Stat(pm, TagEnum.alliance_perk_war_defender_hp);
+            if (Has(TagEnum.troop)) n += Stat(pm, TagEnum.alliance_perk_war_troop_hp_and_damage) + Stat(pm, TagEnum.alliance_perk_war_troop_hp);
+            if (Has(TagEnum.coalition_troop)) n += Stat(pm, TagEnum.alliance_perk_war_coalition_troop_hp_and_damage);
+            if (Has(TagEnum.armoredcar)) n += Stat(pm, TagEnum.TECH_WAR_ARMORED_CAR_HITPOINT_BONUS);
+            if (Has(TagEnum.bazooka)) n += Stat(pm, TagEnum.TECH_WAR_BAZOOKA_HITPOINT_BONUS);
+            if (Has(TagEnum.transport)) n += Stat(pm, TagEnum.TECH_WAR_TRANSPORT_HITPOINT_BONUS);
+            if (Has(TagEnum.bomber)) n += Stat(pm, TagEnum.TECH_WAR_BOMBER_HITPOINT_BONUS);
+            if (Has(TagEnum.barracks_troop)) n += Stat(pm, TagEnum.war_barracks_boost_hitpoints);
+            if (Has(TagEnum.air_barracks_troop)) n += Stat(pm, TagEnum.war_airstrip_boost_hitpoints);
+            if (Has(TagEnum.oil_barracks_troop)) n += Stat(pm, TagEnum.war_factory_boost_hitpoints);
+            if (Has(TagEnum.mercenary)) n += Stat(pm, TagEnum.war_mercenary_boost_hitpoints);
+            if (Has(TagEnum.general)) n += Stat(pm, TagEnum.war_generals_boost_hitpoints);
+        }
+        n += Util.GetCouncilHealthBonus(pm, kind);
+        float f = Util.GetArtifactHealthBonus(pm, kind);
+        if (away)
+        {
+            var defender = DefenderModel;
+            f -= Util.GetArtifactHealthReduction(defender, kind);
+            n -= Util.GetCouncilHealthReduction(defender, kind);
+            if (Has(TagEnum.commando) && BelongsTo(AttackerModel)) n -= Stat(defender, TagEnum.TECH_REDUCE_ENEMY_COMMANDO_HITPOINTS);
+            if (Has(TagEnum.heavytank) && BelongsTo(AttackerModel)) n -= Stat(defender, TagEnum.TECH_REDUCE_ENEMY_HEAVY_TANK_HITPOINTS);
+            if (Has(TagEnum.defender) && BelongsTo(defender)) n -= Stat(AttackerModel, TagEnum.artifactMod_ReducedHealth_Defenders);
+        }
+        if (Has(TagEnum.spawned_afv)) n += Stat(pm, TagEnum.TECH_TRAP_AFV_SPAWN_HITPOINT_BONUS);
+        f += m_directiveBoosts.maxHealthPercentage;
+        float p = n + f;
+        return MathF.Round(m_maxHealth * (p + 100f) / 100f, MidpointRounding.ToEven);
+    }
+
+    /// <summary>Seconds between attacks with every attack-speed bonus; a positive percentage shortens the interval.</summary>
+    public float GetAttackSpeedWithBonuses()
+    {
+        var pm = Owner;
+        float x = 0f;
+        bool away = Away;
+        if (Has(TagEnum.soldier)) x = Council(pm, CouncilBenefitType.INCREASE_ATK_SPEED_HEAVYINFANTRY) + Stat(pm, TagEnum.artifactMod_IncreaseAttackSpeed_Infantry);
+        if (Has(TagEnum.heavytank)) x = Stat(pm, TagEnum.TECH_HEAVYTANK_ATTACK_SPEED_BONUS) + Stat(pm, TagEnum.artifactMod_IncreaseAttackSpeed_HeavyTanks);
+        if (Has(TagEnum.rangedsiege)) x = Stat(pm, TagEnum.TECH_RANGEDSIEGE_ATTACK_SPEED_BONUS);
+        if (away && CoalitionsApply && (Has(TagEnum.rangedsiege) || Has(TagEnum.lightsiege))) x = Stat(pm, TagEnum.boost_coalition_siege_attack_speed);
+        if (Has(TagEnum.bazooka))
+        {
+            x += Council(pm, CouncilBenefitType.INCREASE_ATK_SPEED_BAZOOKA);
+            x += Stat(pm, TagEnum.artifactMod_IncreaseAttackSpeed_Bazooka);
+            if (away && BelongsTo(AttackerModel)) x -= Stat(DefenderModel, TagEnum.artifactMod_IncreaseCooldown_Bazooka);
+        }
+        if (Has(TagEnum.cavalry)) x = Council(pm, CouncilBenefitType.INCREASE_ATK_SPEED_HEAVYCAVALRY_AND_AFV);
+        if (Has(TagEnum.afv)) x = Council(pm, CouncilBenefitType.INCREASE_ATK_SPEED_HEAVYCAVALRY_AND_AFV);
+        if (away && Has(TagEnum.defender)) x += Council(DefenderModel, CouncilBenefitType.INCREASE_ATK_SPEED_DEFENDER);
+        if (away && Has(TagEnum.general) && !Has(TagEnum.defender)) x -= Council(DefenderModel, CouncilBenefitType.DECREASE_ATK_SPEED_GENERALS);
+        if (Has(TagEnum.general_suntzu)) x += Stat(pm, TagEnum.TECH_GENERAL_SUNTZU_ATTACK_SPEED_BONUS);
+        if (Has(TagEnum.general)) x += Stat(pm, TagEnum.artifactMod_IncreaseAttackSpeed_Generals);
+        if (Has(TagEnum.general) && m_quickMarch) x += Stat(pm, TagEnum.alliance_perk_general_rally_speed);
+        if (m_directiveBoosts.attackSpeedPercentage != 0f) x += m_directiveBoosts.attackSpeedPercentage;
+        return attackSpeed / ((x + 100f) / 100f);
+    }
+
+    public float GetMoveSpeedWithBonuses()
+    {
+        var pm = Owner;
+        int s = 0;
+        if (Has(TagEnum.batteringram)) s = Stat(pm, TagEnum.TECH_WALLBREAKER_MOVE_SPEED_BONUS);
+        if (Has(TagEnum.commando)) s += Stat(pm, TagEnum.TECH_COMMANDO_MOVE_SPEED_BONUS);
+        if (Has(TagEnum.general)) s += Stat(pm, TagEnum.artifactMod_IncreasedSpeed_Generals);
+        float b = TroopConfig.GetMoveSpeed(ec.entityId, ec.GetNation(), m_level);
+        if (!(b > 0f)) b = ec.isobody?.speed ?? 0f;
+        return (s + 100f) * b / 100f;
+    }
+
+    public float GetAttackRadius()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0f);
+        float r = attackRadius + m_directiveBoosts.range;
+        if (ec.IgnoresLibraryTechs()) return r;
+        var pm = Owner;
+        int a = 0;
+        if (Has(TagEnum.lightsiege)) a = Stat(pm, TagEnum.TECH_HIGH_EXPLOSIVES_MORTAR_RANGE_BONUS);
+        if (Has(TagEnum.bazooka)) a += Council(pm, CouncilBenefitType.INCREASE_RANGE_BAZOOKA_AND_TACTICAL_HELI);
+        if (Has(TagEnum.support_heli)) a += Council(pm, CouncilBenefitType.INCREASE_RANGE_BAZOOKA_AND_TACTICAL_HELI);
+        return r + a;
+    }
+
+    /// <summary>The bonus added to the record's splash radius; for a general with its explosive skill, whatever makes the radius the skill's own.</summary>
+    public float GetSplashDamageRadius()
+    {
+        if (ec.IsGeneralExplosiveSkill())
+            return ec.GetGeneralExplosiveSpalshRadius() - TroopConfig.GetSplashRadius(ec.entityId, ec.GetNation(), m_upgradeLevel);
+        return Has(TagEnum.heavytank) ? Stat(Owner, TagEnum.TECH_HEAVY_TANK_SPLASH_DAMAGE_RADIUS_BONUS) : 0f;
+    }
+
+    public float HelpGetDamageBonusModifierWithBonuses(float baseModifier) => DamageBonusModifier(baseModifier, ec.IgnoresLibraryTechs(), true);
+
+    public float GetDamageBonusModifierWithBonuses() =>
+        DamageBonusModifier(TroopConfig.GetDamageBonusModifier(ec.entityId, ec.GetNation(), m_level), m_ignoresLibraryTechs, false);
+
+    private float DamageBonusModifier(float m, bool ignoresTechs, bool bazookaRow)
+    {
+        if (ignoresTechs) return m;
+        var pm = Owner;
+        if (Has(TagEnum.machinegun)) m += Stat(pm, TagEnum.TECH_MACHINE_GUN_MULTIPLIER_BONUS);
+        if (Has(TagEnum.attack_heli)) m += Stat(pm, TagEnum.TECH_ATTACK_HELI_MULTIPLIER_BONUS);
+        if (bazookaRow && Has(TagEnum.bazooka) && InWorldWar) m += Stat(pm, TagEnum.TECH_WAR_BAZOOKA_MULTIPLIER_BONUS);
+        if (ec.IsGeneral()) m += Stat(pm, TagEnum.TECH_GENERAL_BONUS_DAMAGE_AGAINST_GENERALS);
+        if (ec.entityId == TagEnum.soldier) m *= (Stat(pm, TagEnum.TECH_SOLDIER_BONUS_DAMAGE_AGAINST_DEFENDER_INFANTRY) + 100f) / 100f;
+        return m;
+    }
+
+    /// <summary>The product of (bonus + multiplier) over the record's damage multipliers whose target tag <paramref name="target"/> carries; 1 for none.</summary>
+    public float GetDamageMultiplierForEntityTarget(EntityController? target)
+    {
+        var record = SecondLook ? m_levelConfigDualAttack : Record;
+        float bonus = HelpGetDamageBonusModifierWithBonuses(0f);
+        float result = 1f;
+        if (target is null) return result;
+        var list = record.DamageMultipliers;
+        for (int i = 0; i < list.Count; i++)
+            if (target.HasTag(list[i].Target)) result *= bonus + list[i].Multiplier;
+        return result;
+    }
+
+    /// <summary>Units deployed per use: the record's count plus the kind's deployment bonus.</summary>
+    public int numUnitsDeployedPerUse
+    {
+        get
+        {
+            var pm = Owner;
+            int extra = ec.entityId == TagEnum.apc ? Stat(pm, TagEnum.TECH_APC_DEPLOYMENT_BONUS) : 0;
+            if (Has(TagEnum.support_heli))
+                extra = (int)(Stat(pm, TagEnum.TECH_SUPPORT_HELICOPTER_DEPLOYMENT_BONUS) / 100f * Record.numUnitsDeployedPerUse);
+            if (Away && InWorldWar && ec.entityId == TagEnum.transport) extra = Stat(pm, TagEnum.TECH_WAR_TRANSPORT_DEPLOY_BONUS);
+            return extra + Dual.numUnitsDeployedPerUse;
+        }
+    }
+
+    public int GetMultiAttackCountWithBonuses() => multiAttackCount + (Has(TagEnum.mrl) ? Stat(Owner, TagEnum.TECH_MRLS_MULTI_ATTACK_COUNT_BONUS) : 0);
+
+    public float GetFlightSpeedBonus()
+    {
+        var pm = Owner;
+        float b = ec.entityId == TagEnum.defender_interceptor ? Stat(pm, TagEnum.TECH_GCI_RADAR_AIRCRAFT_SPEED_BONUS) : Stat(pm, TagEnum.TECH_FLIGHT_SPEED_BONUS);
+        if (Has(TagEnum.transport)) b += Stat(pm, TagEnum.artifactMod_IncreasedSpeed_Transport);
+        return b;
+    }
+
+    public float GetFlightSpeedWithBonuses() => flightSpeed * ((GetFlightSpeedBonus() + 100f) / 100f);
+
+    /// <summary>The kind's undetectable deployments, with the current player's scout research (the attacker's in a replay).</summary>
+    public int DeployCountUndectable()
+    {
+        int count = TroopConfig.GetDeployCountUndectable(ec.entityId);
+        if (Has(TagEnum.scout)) count += Stat(Main.GetInstance()?.GetCurrentPlayerModel(), TagEnum.TECH_SCOUT_FIRST_RUN_STEALTH_BONUS);
+        return count;
+    }
+
+    public bool IsStealth() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : m_undetectable || TroopConfig.IsStealth(ec.entityId);
+
+    // A spy fights a spy-preferred target in melee while it has attacks left on it; anyone else
+    // fights in melee unless the target carries the ranged attack's target tag.
+    private bool AttacksInMelee(EntityController? target)
+    {
+        if (m_isSpy) return target != null && target.HasTag(TagEnum.spy_preferred_target) && ec.GetSpyPreferredTargetAttackAmount() > 0;
+        return target is null || !target.HasTag(rangedAttackTarget);
+    }
+
+    public float GetCommandoAttackRadius(EntityController? target) => AttacksInMelee(target) ? meleeAttackRadius : rangedAttackRadius;
+
+    public float GetCommandoAttackSpeed(EntityController? target) => AttacksInMelee(target) ? meleeAttackSpeed : rangedAttackSpeed;
+
+    public bool IsCommandoRangedUnit(EntityController? target)
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false, new object?[] { target });
+        return !AttacksInMelee(target);
+    }
+}
