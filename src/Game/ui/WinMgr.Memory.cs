@@ -47,6 +47,7 @@ public sealed partial class WinMgr
             DestroyControllerIfInactive(ref m_confirmWin);
             DestroyControllerIfInactive(ref m_speedUpWin);
             DestroyControllerIfInactive(ref m_archiveInventoryWin);
+            DestroyControllerIfInactive(ref m_museumWin);
             DestroyControllerIfInactive(ref m_councilWin);
             DestroyControllerIfInactive(ref m_councilInventoryWin);
             DestroyControllerIfInactive(ref m_councilGachaWin);

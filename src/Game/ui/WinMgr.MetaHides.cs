@@ -78,12 +78,8 @@ public sealed partial class WinMgr
         Deactivate(m_spyWinController);
         if (!hideFullReportWins) return;
         if (IsLibraryWinActive()) HideLibraryWin();
-        HideSpyMasteryAndMuseumWins();
-    }
-
-    // Waits for the mastery and museum windows, which no path builds yet.
-    private static void HideSpyMasteryAndMuseumWins()
-    {
+        if (IsMasteryWinActive()) HideMasteryWin();
+        if (IsMuseumWinActive()) HideMuseumWin();
     }
 
     public void HideCouncilWin()

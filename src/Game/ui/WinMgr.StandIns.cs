@@ -90,5 +90,20 @@ public sealed partial class WinMgr
         registry.Register<CityHallWinController>();
         registry.Register<WorldWarChooseParticipantsWinController>();
         registry.Register<Game.Meta.PromoWinController>();
+        registry.Register<MuseumWinController>();
+        registry.Register<ArtifactWinController>();
+        registry.Register<ArtifactModifierLevelUpWinController>();
+        registry.Register<ArtifactLevelUpAnimWinController>();
+        registry.Register<CraftArtifactWinController>();
+        registry.Register<CraftArtifactAnimWinController>();
+        registry.Register<ArtifactSelectWinController>();
+        registry.Register<ArtifactSwapWinController>();
+        registry.Register<ArtifactInventoryWinController>();
+        registry.Register<UpgradeArtifactWinController>();
+        registry.Register<UpgradeArtifactAnimWinController>();
+        registry.Register<EncyclopediaWinController>();
+        registry.Register<ArtifactModifierSlotController>();
+        registry.Register<InfoWinSimpleCoalitionController>();
+        registry.Register<MuseumShaderTexture>();
     }
 }
