@@ -59,6 +59,7 @@ public sealed partial class WinMgr
             DestroyControllerIfInactive(ref m_rouletteAnimWin);
             DestroyControllerIfInactive(ref m_councilCommitteeWin);
             DestroyControllerIfInactive(ref m_councilChooseACardWin);
+            DestroyControllerIfInactive(ref m_directiveSelectWin);
             DestroyChatWinIfOpen();
         }
         finally

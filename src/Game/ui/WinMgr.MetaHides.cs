@@ -57,11 +57,6 @@ public sealed partial class WinMgr
         CloseEventPassInfoWin();
     }
 
-    // Waits for the event pass windows, whose info window it closes.
-    private static void CloseEventPassInfoWin()
-    {
-    }
-
     public void HideArchiveWin() => Deactivate(m_archiveInventoryWin);
 
     public void HideSpeedUpUseWin()

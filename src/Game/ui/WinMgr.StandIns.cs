@@ -105,5 +105,21 @@ public sealed partial class WinMgr
         registry.Register<ArtifactModifierSlotController>();
         registry.Register<InfoWinSimpleCoalitionController>();
         registry.Register<MuseumShaderTexture>();
+        registry.Register<MysteryBoxWinController>();
+        registry.Register<MysteryBoxRewardWinController>();
+        registry.Register<ClaimRewardWinController>();
+        registry.Register<TravelingMerchantWinController>();
+        registry.Register<BuyResWinController>();
+        registry.Register<ShowMeWinController>();
+        registry.Register<EventPassWinController>();
+        registry.Register<EventPassInfoWinController>();
+        registry.Register<EventFundWinController>();
+        registry.Register<SeasonResetWinController>();
+        registry.Register<LeaderboardEventWinController>();
+        registry.Register<EnjoyWinController>();
+        registry.Register<CityHallSummaryWinController>();
+        registry.Register<AlliancePerksWinController>();
+        registry.Register<TrainDroneWinController>();
+        registry.Register<DirectiveSelectController>();
     }
 }
