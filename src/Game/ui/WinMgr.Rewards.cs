@@ -48,6 +48,12 @@ public sealed partial class WinMgr
     /// <summary>A box's contents without opening it; <paramref name="previousBox"/>, when given, is where its back button returns.</summary>
     public void ShowMysteryBoxWinInfoOnly(MysteryBox? box, MysteryBox? previousBox) => ActivateThen(MysteryBoxWin, w => w.ShowInfoOnly(box, previousBox));
 
+    /// <summary>The odds preview of a draw configuration, built by the council's preview.</summary>
+    public void ShowMysteryBoxWinAsCouncilGacha(CouncilGachaConfig? config) => CouncilGachaPreviewUtil.ShowGachaConfigPreview(config);
+
+    /// <summary>The odds preview of a council card box, built by the council's preview.</summary>
+    public void ShowMysteryBoxWinAsCouncilGacha(CouncilCardBox? box) => CouncilGachaPreviewUtil.ShowCardBoxPreview(box);
+
     /// <summary>The odds preview of a councilor draw.</summary>
     public void ShowMysteryBoxWinAsCouncilGacha(string? pack, object? table, MysteryBox? previousBox, Action? onWinClosed) =>
         ActivateThen(MysteryBoxWin, w => w.ShowAsCouncilGacha(pack, table, previousBox, onWinClosed));
