@@ -127,12 +127,4 @@ public sealed partial class WinMgr
     public bool IsRouletteAnimWinActive() => IsWinSceneObjectActive(m_rouletteAnimWin);
 
     public bool IsRouletteAnimWinReady() => IsBuilt(m_rouletteAnimWin);
-
-    // Activate only (no clearing of the selection, no closing of others), then hand over.
-    private void ActivateThen<T>(T? window, Action<T> handOver) where T : Host.Scene.Component
-    {
-        if (window is null) return;
-        Activate(window);
-        handOver(window);
-    }
 }

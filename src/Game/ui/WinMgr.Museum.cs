@@ -228,7 +228,7 @@ public sealed partial class WinMgr
     /// </summary>
     public static Material? GetArtifactMaterial(int cell, int gradIndex, int quality)
     {
-        var set = GetInstance().m_uiPrefabsHUD?.museumShaderTexture?.GetComponent<MuseumShaderTexture>();
+        var set = GetInstance().m_uiPrefabsHUD?.museumShaderTexture?.GetComponent<MuseumShaderTextureController>();
         int index = gradIndex + quality;
         if (set is null || index < 0 || index >= set.gradients.Count)
         {
@@ -239,14 +239,5 @@ public sealed partial class WinMgr
         material.CopyPropertiesFrom(set.gradients[index]);
         material.SetFloat(ArtifactCellProperty, cell);
         return material;
-    }
-
-    // Clear selection, activate, then hand the window its arguments.
-    private void PlainShow<T>(T? window, Action<T> handOver) where T : Component
-    {
-        ClearSelection();
-        if (window is null) return;
-        Activate(window);
-        handOver(window);
     }
 }

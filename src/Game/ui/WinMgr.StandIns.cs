@@ -104,7 +104,7 @@ public sealed partial class WinMgr
         registry.Register<EncyclopediaWinController>();
         registry.Register<ArtifactModifierSlotController>();
         registry.Register<InfoWinSimpleCoalitionController>();
-        registry.Register<MuseumShaderTexture>();
+        registry.Register<MuseumShaderTextureController>();
         registry.Register<MysteryBoxWinController>();
         registry.Register<MysteryBoxRewardWinController>();
         registry.Register<ClaimRewardWinController>();

@@ -249,7 +249,7 @@ public sealed class MuseumAndBuffWindowTests : IDisposable
     {
         var hud = new GameObject("Hud").AddComponent<Game.Content.UIPrefabsHUDController>();
         hud.museumShaderTexture = new GameObject("Shaders");
-        var set = hud.museumShaderTexture.AddComponent<MuseumShaderTexture>();
+        var set = hud.museumShaderTexture.AddComponent<MuseumShaderTextureController>();
         set.gradShader = "Museum/Gradient";
         for (int i = 0; i < 4; i++)
         {

@@ -4,7 +4,7 @@ using Host.Scene;
 namespace Game.Ui;
 
 /// <summary>The museum's shader set: the gradient shader and the gradient materials artifact cells copy.</summary>
-public sealed class MuseumShaderTexture : Component
+public sealed class MuseumShaderTextureController : Component
 {
     public string gradShader = string.Empty;
 
