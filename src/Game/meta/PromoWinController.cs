@@ -13,7 +13,7 @@ public sealed class PromoWinController : StandInWindowController
 {
     private const string LocalPromoKeyPrefix = "thisisapromotest";
 
-    /// <summary>The special deal's part of the window, given by the template; none in the stand-in.</summary>
+    /// <summary>The deal's own part of the window, given by the template; none in the stand-in.</summary>
     public Host.Scene.GameObject? m_specialDealWin;
 
     /// <summary>

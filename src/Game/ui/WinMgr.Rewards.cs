@@ -133,7 +133,7 @@ public sealed partial class WinMgr
 
     public bool IsPromoWinActive() => IsWinSceneObjectActive(m_promoWin);
 
-    /// <summary>Whether the promotion window is up on its special deal.</summary>
+    /// <summary>Whether the promotion window is up on its deal.</summary>
     public bool IsSpecialDealWinActive() => IsPromoWinActive() && HostObject.Alive(m_promoWin!.m_specialDealWin) && m_promoWin.m_specialDealWin!.ActiveSelf;
 
     /// <summary>The alliance's daily window has no content; nothing opens.</summary>
