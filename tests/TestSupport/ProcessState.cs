@@ -155,6 +155,7 @@ public static class ProcessState
         Singleton<LocalNotificationCenter>.ResetInstance();
         ArtifactModifierLevelUpWinController.IsRequestInFlight = false;
         ArtifactModifierSlotController.RerollingArtifact = null;
+        Game.Meta.EventSystemMgr.StepQuestEvents.Clear();
     }
 
     // The managers are made afresh on their next use.

@@ -37,7 +37,7 @@ public static partial class Util
 
     /// <summary>
     /// The game tag of a reward: the four resources, the fourteen trade goods, and the object or
-    /// spell of the index for object rewards; NULL for every other code until the reward
+    /// spell of the index for object rewards, the box and artifact kinds; NULL for every other code until the reward
     /// inventory brings the tags of its items.
     /// </summary>
     public static TagEnum ConvertUserRewardToTagEnum(int _rewardType, int _rewardIndex, int _rewardPeriod)
@@ -52,6 +52,10 @@ public static partial class Util
                 return Tag.GetTagFromString("collectible_type" + (_rewardType - (int)RewardType.COLLECTIBLE_1 + 1).ToString(CultureInfo.InvariantCulture));
             case RewardType.BUILDING or RewardType.BLESS or RewardType.ETC_OBJECT or RewardType.SPELL:
                 return ObjectData.GetTagFromIdx(_rewardIndex);
+            case RewardType.MYSTERY_BOX: return TagEnum.MysteryBox;
+            case RewardType.ARTIFACT_BOX: return TagEnum.ArtifactBox;
+            case RewardType.LEGENDARY_ARTIFACT: return TagEnum.LegendaryArtifact;
+            case RewardType.COUNCILCARD: return TagEnum.CouncilCardBox;
             default:
                 return TagEnum.NULL;
         }

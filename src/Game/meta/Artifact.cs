@@ -19,4 +19,13 @@ public sealed class Artifact
         (museumWing == MuseumWing.ALL || museumWing == Wing)
         && (filterCategory == ArtifactCategory.ALL || filterCategory == category)
         && (filterRegion == ArtifactRegion.ALL || filterRegion == region);
+
+    /// <summary>The artifact's picture.</summary>
+    public string spriteName = string.Empty;
+
+    /// <summary>
+    /// The display artifact of a legendary reward payload; none while the museum's artifact
+    /// configuration, which the payload names, is not read.
+    /// </summary>
+    public static Artifact? GetFromPayload(int payload) => null;
 }

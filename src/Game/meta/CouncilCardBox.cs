@@ -28,4 +28,13 @@ public sealed class CouncilCardBox
         }
         return map;
     }
+
+    /// <summary>The box's picture.</summary>
+    public string sprite = string.Empty;
+
+    /// <summary>
+    /// The council card box with server reward index <paramref name="idx"/>; none while the box records
+    /// carry no reward index, which comes with the box configuration read whole.
+    /// </summary>
+    public static CouncilCardBox? GetBoxByIdx(int idx) => null;
 }

@@ -28,4 +28,13 @@ public sealed class MysteryBox
         }
         return map;
     }
+
+    /// <summary>The box's picture.</summary>
+    public string sprite = string.Empty;
+
+    /// <summary>
+    /// The mystery box with server reward index <paramref name="idx"/>; none while the box records
+    /// carry no reward index, which comes with the box configuration read whole.
+    /// </summary>
+    public static MysteryBox? GetBoxByIdx(int idx) => null;
 }

@@ -13,6 +13,9 @@ public sealed class PromoWinController : StandInWindowController
 {
     private const string LocalPromoKeyPrefix = "thisisapromotest";
 
+    /// <summary>The deal's own part of the window, given by the template; none in the stand-in.</summary>
+    public Host.Scene.GameObject? m_specialDealWin;
+
     /// <summary>
     /// Reads the locally configured promotions into <see cref="Main.gameConfig"/>: sales into
     /// its sale map, the others into its promotion map, under a running key. Nothing happens

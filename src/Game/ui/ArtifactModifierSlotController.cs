@@ -1,9 +1,10 @@
 using Game.Meta;
+using Host.Scene;
 
 namespace Game.Ui;
 
-/// <summary>A modifier slot of the museum's artifact windows; what the soft reset needs of it.</summary>
-public static class ArtifactModifierSlotController
+/// <summary>A modifier slot of the museum's artifact windows; what the soft reset and the level-up window need of it.</summary>
+public sealed class ArtifactModifierSlotController : Component
 {
     /// <summary>The artifact whose modifier is being rerolled; none when no reroll is under way.</summary>
     public static Artifact? RerollingArtifact { get; set; }

@@ -38,14 +38,8 @@ public sealed partial class WinMgr
     public bool IsExpeditionWinActive() => IsWinSceneObjectActive(m_expeditionWin);
 
     /// <summary>Shows the rewards of a finished expedition and of the missions it generated.</summary>
-    public void ShowExpeditionRewardWin(int slotId, List<SSUserReward>? missionReward, List<SSUserReward>? generateMissionReward)
-    {
-        ClearSelection();
-        var window = expeditionRewardWin;
-        if (window is null) return;
-        Activate(window);
-        window.ClaimExpedition(slotId, missionReward, generateMissionReward);
-    }
+    public void ShowExpeditionRewardWin(int slotId, List<SSUserReward>? missionReward, List<SSUserReward>? generateMissionReward) =>
+        PlainShow(expeditionRewardWin, w => w.ClaimExpedition(slotId, missionReward, generateMissionReward));
 
     public void HideExpeditionRewardWin() => Deactivate(m_expeditionRewardWin);
 

@@ -47,6 +47,7 @@ public sealed partial class WinMgr
             DestroyControllerIfInactive(ref m_confirmWin);
             DestroyControllerIfInactive(ref m_speedUpWin);
             DestroyControllerIfInactive(ref m_archiveInventoryWin);
+            DestroyControllerIfInactive(ref m_museumWin);
             DestroyControllerIfInactive(ref m_councilWin);
             DestroyControllerIfInactive(ref m_councilInventoryWin);
             DestroyControllerIfInactive(ref m_councilGachaWin);
@@ -58,6 +59,7 @@ public sealed partial class WinMgr
             DestroyControllerIfInactive(ref m_rouletteAnimWin);
             DestroyControllerIfInactive(ref m_councilCommitteeWin);
             DestroyControllerIfInactive(ref m_councilChooseACardWin);
+            DestroyControllerIfInactive(ref m_directiveSelectWin);
             DestroyChatWinIfOpen();
         }
         finally

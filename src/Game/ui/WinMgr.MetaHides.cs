@@ -57,11 +57,6 @@ public sealed partial class WinMgr
         CloseEventPassInfoWin();
     }
 
-    // Waits for the event pass windows, whose info window it closes.
-    private static void CloseEventPassInfoWin()
-    {
-    }
-
     public void HideArchiveWin() => Deactivate(m_archiveInventoryWin);
 
     public void HideSpeedUpUseWin()
@@ -78,12 +73,8 @@ public sealed partial class WinMgr
         Deactivate(m_spyWinController);
         if (!hideFullReportWins) return;
         if (IsLibraryWinActive()) HideLibraryWin();
-        HideSpyMasteryAndMuseumWins();
-    }
-
-    // Waits for the mastery and museum windows, which no path builds yet.
-    private static void HideSpyMasteryAndMuseumWins()
-    {
+        if (IsMasteryWinActive()) HideMasteryWin();
+        if (IsMuseumWinActive()) HideMuseumWin();
     }
 
     public void HideCouncilWin()

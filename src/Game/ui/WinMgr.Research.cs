@@ -69,12 +69,7 @@ public sealed partial class WinMgr
 
     public void ShowResearchClaimDirective(TagEnum directiveID, int level, Action? onComplete) => ShowResearchClaim(w => w.SetupDirective(directiveID, level, onComplete));
 
-    private void ShowResearchClaim(Action<ResearchClaimWinController> setUp)
-    {
-        if (researchClaimWin is not { } w) return;
-        Activate(w);
-        setUp(w);
-    }
+    private void ShowResearchClaim(Action<ResearchClaimWinController> setUp) => ActivateThen(researchClaimWin, setUp);
 
     public void HideResearchClaim() => Deactivate(m_researchClaimWin);
 

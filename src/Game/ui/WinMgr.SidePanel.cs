@@ -5,9 +5,4 @@ public sealed partial class WinMgr
 {
     /// <summary>Whether the quest window is up.</summary>
     public bool IsQuestWinActive() => IsWinSceneObjectActive(m_questWin);
-
-    /// <summary>The event pass window; it waits for the event pass's own window.</summary>
-    public void ShowEventPassWin()
-    {
-    }
 }

@@ -90,5 +90,36 @@ public sealed partial class WinMgr
         registry.Register<CityHallWinController>();
         registry.Register<WorldWarChooseParticipantsWinController>();
         registry.Register<Game.Meta.PromoWinController>();
+        registry.Register<MuseumWinController>();
+        registry.Register<ArtifactWinController>();
+        registry.Register<ArtifactModifierLevelUpWinController>();
+        registry.Register<ArtifactLevelUpAnimWinController>();
+        registry.Register<CraftArtifactWinController>();
+        registry.Register<CraftArtifactAnimWinController>();
+        registry.Register<ArtifactSelectWinController>();
+        registry.Register<ArtifactSwapWinController>();
+        registry.Register<ArtifactInventoryWinController>();
+        registry.Register<UpgradeArtifactWinController>();
+        registry.Register<UpgradeArtifactAnimWinController>();
+        registry.Register<EncyclopediaWinController>();
+        registry.Register<ArtifactModifierSlotController>();
+        registry.Register<InfoWinSimpleCoalitionController>();
+        registry.Register<MuseumShaderTextureController>();
+        registry.Register<MysteryBoxWinController>();
+        registry.Register<MysteryBoxRewardWinController>();
+        registry.Register<ClaimRewardWinController>();
+        registry.Register<TravelingMerchantWinController>();
+        registry.Register<BuyResWinController>();
+        registry.Register<ShowMeWinController>();
+        registry.Register<EventPassWinController>();
+        registry.Register<EventPassInfoWinController>();
+        registry.Register<EventFundWinController>();
+        registry.Register<SeasonResetWinController>();
+        registry.Register<LeaderboardEventWinController>();
+        registry.Register<EnjoyWinController>();
+        registry.Register<CityHallSummaryWinController>();
+        registry.Register<AlliancePerksWinController>();
+        registry.Register<TrainDroneWinController>();
+        registry.Register<DirectiveSelectController>();
     }
 }

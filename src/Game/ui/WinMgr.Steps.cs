@@ -58,4 +58,21 @@ public sealed partial class WinMgr
     /// <summary>Whether the window is up on its fading base: shown or showing, and not switched off since.</summary>
     public static bool IsTransitionShowing(UIPanelTransitionWindow? window) =>
         HostObject.Alive(window) && window!.IsShow && window.GameObject.ActiveSelf;
+
+    // Clear selection, activate, then hand the window its arguments.
+    private void PlainShow<T>(T? window, Action<T> handOver) where T : Component
+    {
+        ClearSelection();
+        if (window is null) return;
+        Activate(window);
+        handOver(window);
+    }
+
+    // Activate only (no clearing of the selection, no closing of others), then hand over.
+    private void ActivateThen<T>(T? window, Action<T> handOver) where T : Component
+    {
+        if (window is null) return;
+        Activate(window);
+        handOver(window);
+    }
 }

@@ -18,4 +18,6 @@ public sealed class WinMgrFrame : Component
     private void HideSafeArea() => WinMgr.GetInstance().HideSafeArea();
 
     private void CheckAllianceWin() => WinMgr.GetInstance().CheckAllianceWin();
+
+    private void CheckMuseumWin() => WinMgr.GetInstance().CheckMuseumWin();
 }

@@ -77,5 +77,17 @@ public sealed class Material
         return m_colors.ContainsKey(name);
     }
 
+    /// <summary>Copies every colour, number and texture of <paramref name="other"/>, and its queue; the shader name stays.</summary>
+    public void CopyPropertiesFrom(Material other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        foreach (var (name, color) in other.m_colors) m_colors[name] = color;
+        foreach (var (name, number) in other.m_numbers) m_numbers[name] = number;
+        foreach (var (name, texture) in other.m_textures) m_textures[name] = texture;
+        RenderQueue = other.RenderQueue;
+        MainTextureOffset = other.MainTextureOffset;
+        MainTextureScale = other.MainTextureScale;
+    }
+
     internal bool TryGetMainColor(out Color color) => m_colors.TryGetValue(MainColorName, out color);
 }

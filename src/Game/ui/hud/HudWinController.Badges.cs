@@ -235,7 +235,7 @@ public sealed partial class HudWinController
     {
         if (GlobalVars.worldWarLoadingUI) return;
         var windows = WinMgr.GetInstance();
-        if (windows.IsShowMeWinActive()) windows.HideShowMeWin();
+        if (windows.IsShowMeActive()) windows.HideShowMeWin();
         else if (!Net.ProtocolManager.IsLockEvent) windows.ShowShowMeWin(true, false, false, string.Empty);
     }
 

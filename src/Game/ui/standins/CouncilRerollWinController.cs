@@ -1,6 +1,10 @@
+using Game.Meta;
+using Game.Net;
+
 namespace Game.Ui;
 
 /// <summary>The councilor reroll window. Stands in until the window is built; records the calls it gets.</summary>
 public sealed class CouncilRerollWinController : StandInWindowController
 {
+    public void Show(CouncilorChamber chamber, SSUserCouncilorInfo? focusedCouncilor, Action? onClose) => Record(nameof(Show), chamber, focusedCouncilor?.instanceId);
 }

@@ -1,7 +1,27 @@
+using Game.Meta;
+using Game.Net;
+
 namespace Game.Ui;
 
 /// <summary>The council roster. Stands in until the window is built; records the calls it gets.</summary>
 public sealed class CouncilRosterWinController : StandInWindowController
 {
     protected override bool RecordsHide => true;
+
+    /// <summary>The roster's views.</summary>
+    public enum ViewState
+    {
+        CHOOSE = 0,
+        COLLECTION = 1,
+        TEAMS = 2,
+        ACTIVE_BENEFITS = 3,
+    }
+
+    public void Show(CouncilorChamber chamber, ViewState viewState) => Record(nameof(Show), chamber, viewState);
+
+    /// <summary>Switches to the collection milestones.</summary>
+    public void ShowCollection() => Record(nameof(ShowCollection));
+
+    /// <summary>Redraws the rewards of the collection milestones once they are loaded.</summary>
+    public void RefreshMilestoneRewardDisplay() => Record(nameof(RefreshMilestoneRewardDisplay));
 }

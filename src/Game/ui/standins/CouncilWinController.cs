@@ -1,7 +1,15 @@
+using Game.Meta;
+using Game.Net;
+
 namespace Game.Ui;
 
 /// <summary>The council window. Stands in until the window is built; records the calls it gets.</summary>
 public sealed class CouncilWinController : StandInWindowController
 {
     protected override bool RecordsHide => true;
+
+    public void Show(CouncilorChamber chamber) => Record(nameof(Show), chamber);
+
+    /// <summary>Refreshes the open window for a chamber.</summary>
+    public void UpdateUI(CouncilorChamber chamber) => Record(nameof(UpdateUI), chamber);
 }

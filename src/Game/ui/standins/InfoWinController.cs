@@ -40,5 +40,10 @@ public sealed class InfoWinController : StandInWindowController
 
     public void SetInventoryItem(TagEnum item, int level) => Record(nameof(SetInventoryItem), item, level);
 
+    public void SetMasterySkillNode(City.MasterySkillConfig? config, EntityController? university) => Record(nameof(SetMasterySkillNode), config?.id, university);
+
+    /// <summary>An alliance law at its current level (-1: not researched, or another alliance's).</summary>
+    public void SetAllianceLaw(int lawId, int level) => Record(nameof(SetAllianceLaw), lawId, level);
+
     public void SetConsumableItem(TagEnum item, int level) => Record(nameof(SetConsumableItem), item, level);
 }

@@ -25,6 +25,9 @@ public sealed class LibraryWinController : LockableStandInWindowController
     /// <summary>Redraws the slot icons, books, resources and finish panel.</summary>
     public void UpdateUI() => Record(nameof(UpdateUI));
 
+    /// <summary>Stops or allows the tree's scrolling.</summary>
+    public void SetScrollLock(bool onoff) => Record(nameof(SetScrollLock), onoff);
+
     public void UpdateSlotIcons() => Record(nameof(UpdateSlotIcons));
 
     /// <summary>Redraws the tree view's leaves.</summary>

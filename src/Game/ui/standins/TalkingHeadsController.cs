@@ -12,4 +12,16 @@ public sealed class TalkingHeadsController : StandInWindowController
     }
 
     public void HideContinueButton() => Record(nameof(HideContinueButton));
+
+    /// <summary>Says <paramref name="text"/>, after the older text unless <paramref name="clearOldText"/>.</summary>
+    public void Show(string? text, bool clearOldText) => Record(nameof(Show), text, clearOldText);
+
+    /// <summary>The continue button, and what it does when pressed.</summary>
+    public Action? ContinueAction { get; private set; }
+
+    public void ShowContinueButton(Action? onContinue)
+    {
+        ContinueAction = onContinue;
+        Record(nameof(ShowContinueButton));
+    }
 }

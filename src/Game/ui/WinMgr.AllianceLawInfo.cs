@@ -1,0 +1,59 @@
+using Game.Core;
+using Game.Net;
+
+namespace Game.Ui;
+
+// The alliance law's info window, the law summary, the daily contribution report and the perks.
+public sealed partial class WinMgr
+{
+    private CityHallSummaryWinController? m_allianceLawSummaryWin;
+    private AlliancePerksWinController? m_alliancePerksWin;
+
+    public CityHallSummaryWinController? AllianceLawSummaryWin => GetOrBuild(ref m_allianceLawSummaryWin, nameof(AllianceLawSummaryWin));
+
+    public AlliancePerksWinController? AlliancePerksWin => GetOrBuild(ref m_alliancePerksWin, nameof(AlliancePerksWin));
+
+    /// <summary>
+    /// A law's info window at its current level: the player's own alliance's researched level, or
+    /// -1 for another alliance's law or one not researched yet.
+    /// </summary>
+    public void ShowInfoWinAllianceLaw(int lawId, bool isUserAlliance)
+    {
+        if (infoWin is not { } w) return;
+        Activate(w);
+        int level = -1;
+        if (isUserAlliance && Main.GetInstance()?.pm is { } pm && pm.am.GetLawLevel(lawId) is > 0 and var researched) level = researched;
+        TransitionShow(w);
+        w.SetAllianceLaw(lawId, level);
+    }
+
+    /// <summary>The law summary, which brings itself up.</summary>
+    public void ShowAllianceLawSummaryWin(SSAlliance? UserAlliance) => AllianceLawSummaryWin?.Show(UserAlliance);
+
+    public void HideAllianceLawSummaryWin()
+    {
+        if (IsWinSceneObjectActive(m_allianceLawSummaryWin)) m_allianceLawSummaryWin!.Hide();
+    }
+
+    /// <summary>
+    /// The daily contribution report, on its history view when the current ranking is empty; an
+    /// alliance without any ranking history gets a notice instead.
+    /// </summary>
+    public void ShowLawReportWin()
+    {
+        var alliance = Main.GetInstance()?.pm?.am;
+        if (alliance is null || !alliance.HasHistoryEntries())
+        {
+            GlobalMessage.Add(Util.GetMessage("alliance_daily_report_none"), false);
+            return;
+        }
+        AllianceDailyReportWin?.Show(!alliance.HasEntries());
+    }
+
+    public void ShowAlliancePerksWin(SSAlliance? UserAlliance) => ActivateThen(AlliancePerksWin, w => w.UpdateUI(UserAlliance));
+
+    public void HideAlliancePerksWin() => Deactivate(m_alliancePerksWin);
+
+    /// <summary>Whether the layout editor's window has been built and is up.</summary>
+    public bool IsMapEditorWinActive() => IsWinSceneObjectActive(m_mapEditorWin);
+}

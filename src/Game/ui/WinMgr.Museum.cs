@@ -1,0 +1,243 @@
+using Game.Core;
+using Game.Meta;
+using Game.World.Entity;
+using Host.Drawing;
+using Host.Scene;
+
+namespace Game.Ui;
+
+// The museum and its artifact windows.
+public sealed partial class WinMgr
+{
+    /// <summary>The museum window's repeating safe-area check, run by name.</summary>
+    public const string CheckMuseumWinCall = "CheckMuseumWin";
+
+    /// <summary>The shader property naming the gradient cell of an artifact material.</summary>
+    public const string ArtifactCellProperty = "_CellNum";
+
+    private MuseumWinController? m_museumWin;
+    private ArtifactWinController? m_artifactWin;
+    private ArtifactModifierLevelUpWinController? m_artifactModLevelUpWin;
+    private ArtifactLevelUpAnimWinController? m_artifactModLevelUpAnimWin;
+    private CraftArtifactWinController? m_craftArtifactWin;
+    private CraftArtifactAnimWinController? m_craftArtifactAnimWin;
+    private ArtifactSelectWinController? m_artifactSelectWin;
+    private ArtifactSwapWinController? m_artifactSwapWin;
+    private ArtifactInventoryWinController? m_artifactInventoryWin;
+    private UpgradeArtifactWinController? m_upgradeArtifactWin;
+    private UpgradeArtifactAnimWinController? m_upgradeArtifactAnimWin;
+
+    public MuseumWinController? museumWin => GetOrBuild(ref m_museumWin, nameof(museumWin));
+
+    public ArtifactWinController? artifactWin => GetOrBuild(ref m_artifactWin, nameof(artifactWin));
+
+    public ArtifactModifierLevelUpWinController? artifactModLevelUpWin => GetOrBuild(ref m_artifactModLevelUpWin, nameof(artifactModLevelUpWin));
+
+    public ArtifactLevelUpAnimWinController? artifactModLevelUpAnimWin => GetOrBuild(ref m_artifactModLevelUpAnimWin, nameof(artifactModLevelUpAnimWin));
+
+    public CraftArtifactWinController? craftArtifactWin => GetOrBuild(ref m_craftArtifactWin, nameof(craftArtifactWin));
+
+    public CraftArtifactAnimWinController? craftArtifactAnimWin => GetOrBuild(ref m_craftArtifactAnimWin, nameof(craftArtifactAnimWin));
+
+    public ArtifactSelectWinController? artifactSelectWin => GetOrBuild(ref m_artifactSelectWin, nameof(artifactSelectWin));
+
+    public ArtifactSwapWinController? artifactSwapWin => GetOrBuild(ref m_artifactSwapWin, nameof(artifactSwapWin));
+
+    public ArtifactInventoryWinController? artifactInventoryWin => GetOrBuild(ref m_artifactInventoryWin, nameof(artifactInventoryWin));
+
+    public UpgradeArtifactWinController? upgradeArtifactWin => GetOrBuild(ref m_upgradeArtifactWin, nameof(upgradeArtifactWin));
+
+    public UpgradeArtifactAnimWinController? upgradeArtifactAnimWin => GetOrBuild(ref m_upgradeArtifactAnimWin, nameof(upgradeArtifactAnimWin));
+
+    /// <summary>
+    /// Opens the museum in place of the other windows, then settles the safe-area frame around it
+    /// and keeps checking it while the museum lays itself out in the safe area.
+    /// </summary>
+    public void ShowMuseumWin(EntityController? ec, MuseumWing museumWing, Action? onComplete)
+    {
+        if (HostObject.Alive(SafeUIRoot)) SafeUIRoot!.SetActive(true);
+        CloseUIs(true);
+        ClearSelection();
+        if (museumWin is not { } w) return;
+        Activate(w);
+        w.Show(ec, museumWing, onComplete);
+        SettleSafeArea(w.IsShowSafeArea);
+        StartSafeAreaCheck(CheckMuseumWinCall, 0.2f, 0.4f);
+    }
+
+    /// <summary>Another player's museum, from a spy report; the other windows stay open.</summary>
+    public void ShowMuseumWinReadOnly(int museumLevel, List<Artifact>? activeArtifacts, Dictionary<ArtifactCategory, List<int>>? bonusArtifacts, string? playerName) =>
+        PlainShow(museumWin, w => w.ShowReadOnly(museumLevel, activeArtifacts, bonusArtifacts, playerName));
+
+    public void HideMuseumWin()
+    {
+        Deactivate(m_museumWin);
+        RestoreMainCameraRenderAfterOverlayClose();
+    }
+
+    public bool IsMuseumWinActive() => IsWinSceneObjectActive(m_museumWin);
+
+    /// <summary>The museum's repeating safe-area check.</summary>
+    public void CheckMuseumWin() => RepeatSafeAreaCheck(IsBuilt(m_museumWin) && m_museumWin!.IsShowSafeArea(), CheckMuseumWinCall);
+
+    /// <summary>
+    /// The context the artifact window shows an artifact in: info only for a given artifact seen
+    /// for information, the spy view for another player's, else plain info.
+    /// </summary>
+    public static int GetArtifactWinContext(bool hasArtifact, bool infoOnly, bool isReadOnly)
+    {
+        if (infoOnly && !isReadOnly) return hasArtifact ? ArtifactWinController.CONTEXT_INFO_ONLY : ArtifactWinController.CONTEXT_INFO;
+        return isReadOnly ? ArtifactWinController.CONTEXT_SPY_VIEW : ArtifactWinController.CONTEXT_INFO;
+    }
+
+    public void ShowArtifactWin(Artifact? artifact, bool infoOnly, bool fromMysteryBox, bool isReadOnly) =>
+        ShowArtifact(GetArtifactWinContext(artifact is not null, infoOnly, isReadOnly), artifact, ArtifactCategory.ALL, fromMysteryBox);
+
+    public void ShowArtifactWinFromMuseum(Artifact? artifact, ArtifactCategory category) =>
+        ShowArtifact(ArtifactWinController.CONTEXT_MUSEUM, artifact, category, false);
+
+    /// <summary>Another player's artifact, shown in the category it has.</summary>
+    public void ShowArtifactWinReadOnly(Artifact? artifact) =>
+        ShowArtifact(ArtifactWinController.CONTEXT_SPY_VIEW, artifact, artifact?.category ?? ArtifactCategory.ALL, false);
+
+    private void ShowArtifact(int context, Artifact? artifact, ArtifactCategory category, bool fromMysteryBox) => PlainShow(artifactWin, w =>
+    {
+        w.Context = context;
+        w.SetArtifact(artifact, category, fromMysteryBox);
+    });
+
+    public void HideArtifactWin() => Deactivate(m_artifactWin);
+
+    public bool IsArtifactWinActive() => IsWinSceneObjectActive(m_artifactWin);
+
+    public void ShowArtifactModLevelUpWin(Artifact? artifact, int index, ArtifactModifierSlotController? slotController) =>
+        PlainShow(artifactModLevelUpWin, w => w.Show(artifact, index, slotController));
+
+    public void HideArtifactModLevelUpWin() => Deactivate(m_artifactModLevelUpWin);
+
+    public bool IsArtifactModLevelUpWinActive() => IsWinSceneObjectActive(m_artifactModLevelUpWin);
+
+    public void ShowArtifactModLevelUpAnimWin(Artifact? artifact, int index, Action? onComplete) =>
+        PlainShow(artifactModLevelUpAnimWin, w => w.Show(artifact, index, onComplete));
+
+    public void HideArtifactModLevelUpAnimWin() => Deactivate(m_artifactModLevelUpAnimWin);
+
+    public void ShowCraftArtifactWin(Action? onClose) => PlainShow(craftArtifactWin, w => w.Show(onClose));
+
+    public void HideCraftArtifactWin() => Deactivate(m_craftArtifactWin);
+
+    public bool IsCraftArtifactWinActive() => IsWinSceneObjectActive(m_craftArtifactWin);
+
+    public bool IsCraftArtifactWinReady() => IsBuilt(m_craftArtifactWin);
+
+    /// <summary>The crafting animation of one artifact; its end hides it and runs <paramref name="onComplete"/>.</summary>
+    public void ShowCraftArtifactAnimWin(Artifact? artifact, Action? onComplete) =>
+        PlainShow(craftArtifactAnimWin, w => w.Show(artifact, CraftAnimEnd(onComplete), true, true));
+
+    /// <summary>The crafting animation of several artifacts; its end hides it and runs <paramref name="onComplete"/>.</summary>
+    public void ShowCraftArtifactAnimWin(List<Artifact>? artifacts, Action? onComplete) =>
+        PlainShow(craftArtifactAnimWin, w => w.ShowMultiple(artifacts, CraftAnimEnd(onComplete), true));
+
+    private static Action CraftAnimEnd(Action? onComplete) => () =>
+    {
+        GetInstance().HideCraftArtifactAnimWin();
+        onComplete?.Invoke();
+    };
+
+    public void HideCraftArtifactAnimWin() => Deactivate(m_craftArtifactAnimWin);
+
+    public void ShowArtifactSelectWin(Artifact? artifact, ArtifactCategory exhibitCategory, MuseumWing museumWing, Action<Artifact?>? onComplete) =>
+        PlainShow(artifactSelectWin, w => w.Show(artifact, exhibitCategory, museumWing, onComplete));
+
+    public void HideArtifactSelectWin() => Deactivate(m_artifactSelectWin);
+
+    public bool IsArtifactSelectWinActive() => IsWinSceneObjectActive(m_artifactSelectWin);
+
+    public void ShowArtifactSwapWin(Artifact? artifact, ArtifactCategory artifactCategory, MuseumWing museumWing, Action<Artifact?>? onComplete) =>
+        PlainShow(artifactSwapWin, w => w.Show(artifact, artifactCategory, museumWing, onComplete));
+
+    public void HideArtifactSwapWin() => Deactivate(m_artifactSwapWin);
+
+    public void ShowArtifactInventoryWin() => PlainShow(artifactInventoryWin, w => w.Show());
+
+    /// <summary>Shows an artifact's bonus in the inventory; nothing when the inventory was never built.</summary>
+    public void ShowArtifactInventoryInfoWin(Artifact? artifact)
+    {
+        if (IsBuilt(m_artifactInventoryWin)) m_artifactInventoryWin!.ShowBuff(artifact);
+    }
+
+    public void HideArtifactInventoryWin() => Deactivate(m_artifactInventoryWin);
+
+    public bool IsArtifactInventoryWinActive() => IsWinSceneObjectActive(m_artifactInventoryWin);
+
+    public void ShowUpgradeArtifactWin(Artifact? artifact, Action? onComplete) => PlainShow(upgradeArtifactWin, w => w.Show(artifact, onComplete));
+
+    public void HideUpgradeArtifactWin() => Deactivate(m_upgradeArtifactWin);
+
+    /// <summary>The upgrade animation of one artifact; its end marks that artifact seen and refreshes the artifact windows.</summary>
+    public void ShowUpgradeArtifactAnimWin(Artifact? artifact)
+    {
+        if (upgradeArtifactAnimWin is not { } w) return;
+        Activate(w);
+        var list = artifact is null ? new List<Artifact>() : new List<Artifact> { artifact };
+        w.ShowMultiple(list, () =>
+        {
+            var windows = GetInstance();
+            windows.HideUpgradeArtifactAnimWin();
+            if (artifact is not null) Main.GetInstance()?.pm?.RemoveSeenUpgradedArtifact(artifact.id);
+            windows.RefreshArtifactWindows();
+        });
+    }
+
+    /// <summary>
+    /// The upgrade animation of several artifacts; its end refreshes the artifact windows, then
+    /// clears the whole list of unseen upgrades (<paramref name="resetList"/>) or only the shown ones.
+    /// </summary>
+    public void ShowUpgradeArtifactAnimWin(List<Artifact>? artifacts, bool resetList)
+    {
+        if (upgradeArtifactAnimWin is not { } w) return;
+        Activate(w);
+        w.ShowMultiple(artifacts, () =>
+        {
+            var windows = GetInstance();
+            windows.HideUpgradeArtifactAnimWin();
+            windows.RefreshArtifactWindows();
+            var pm = Main.GetInstance()?.pm;
+            if (pm is null) return;
+            if (resetList) pm.ResetUpgradedArtifacts();
+            else pm.RemoveSeenUpgradedArtifacts((artifacts ?? new List<Artifact>()).Select(a => a.id).ToList());
+        });
+    }
+
+    private void RefreshArtifactWindows()
+    {
+        if (IsArtifactWinActive()) m_artifactWin!.UpdateUI();
+        if (!IsArtifactInventoryWinActive()) return;
+        m_artifactInventoryWin!.UpdateArtifacts();
+        m_artifactInventoryWin.UpdateUI();
+    }
+
+    public void HideUpgradeArtifactAnimWin() => Deactivate(m_upgradeArtifactAnimWin);
+
+    public bool IsUpgradeArtifactAnimActive() => IsWinSceneObjectActive(m_upgradeArtifactAnimWin);
+
+    /// <summary>
+    /// A new material on the museum's gradient shader with the properties of the gradient at
+    /// <paramref name="gradIndex"/> + <paramref name="quality"/> and its cell set to <paramref name="cell"/>;
+    /// the caller owns it. Null, with a logged error, when the museum's shader set or that gradient is missing.
+    /// </summary>
+    public static Material? GetArtifactMaterial(int cell, int gradIndex, int quality)
+    {
+        var set = GetInstance().m_uiPrefabsHUD?.museumShaderTexture?.GetComponent<MuseumShaderTextureController>();
+        int index = gradIndex + quality;
+        if (set is null || index < 0 || index >= set.gradients.Count)
+        {
+            Core.Logging.Report.LogError("[UI] no museum gradient " + index);
+            return null;
+        }
+        var material = new Material { ShaderName = set.gradShader };
+        material.CopyPropertiesFrom(set.gradients[index]);
+        material.SetFloat(ArtifactCellProperty, cell);
+        return material;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Game.Ui;
+
+/// <summary>The growth-fund window. Stands in until the window is built; records the calls it gets.</summary>
+public sealed class EventFundWinController : StandInWindowController
+{
+    public void UpdateUI() => Record(nameof(UpdateUI));
+}

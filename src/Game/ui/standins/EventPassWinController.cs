@@ -1,0 +1,13 @@
+namespace Game.Ui;
+
+/// <summary>The event pass. Stands in until the window is built; records the calls it gets.</summary>
+public sealed class EventPassWinController : StandInWindowController
+{
+    /// <summary>What the next <see cref="CanBeShown"/> answers; the pass has no season data yet.</summary>
+    public bool Showable { get; set; }
+
+    /// <summary>Whether the pass has a season to show.</summary>
+    public bool CanBeShown() => Showable;
+
+    public void UpdateUI(bool firstInit, bool forceInfo, bool forceUpdate) => Record(nameof(UpdateUI), firstInit, forceInfo, forceUpdate);
+}

@@ -1,0 +1,292 @@
+using Game.Core;
+using Game.Meta;
+using Game.Ui;
+using Game.World.Tags;
+using Host.Drawing;
+using Host.Scene;
+using Host.UI;
+
+namespace Game.Tests.Ui;
+
+/// <summary>The museum, artifact, mastery, buffs and encyclopedia window operations.</summary>
+public sealed class MuseumAndBuffWindowTests : IDisposable
+{
+    private readonly WindowScene m_scene = new();
+
+    public void Dispose() => m_scene.Dispose();
+
+    private WinMgr Windows => m_scene.Windows;
+
+    [Theory]
+    [InlineData(true, true, false, ArtifactWinController.CONTEXT_INFO_ONLY)]
+    [InlineData(false, true, false, ArtifactWinController.CONTEXT_INFO)]
+    [InlineData(true, true, true, ArtifactWinController.CONTEXT_SPY_VIEW)]
+    [InlineData(false, true, true, ArtifactWinController.CONTEXT_SPY_VIEW)]
+    [InlineData(true, false, true, ArtifactWinController.CONTEXT_SPY_VIEW)]
+    [InlineData(true, false, false, ArtifactWinController.CONTEXT_INFO)]
+    [InlineData(false, false, false, ArtifactWinController.CONTEXT_INFO)]
+    public void TheArtifactWindowsContextFollowsItsFlags(bool hasArtifact, bool infoOnly, bool isReadOnly, int context)
+    {
+        Assert.Equal(context, WinMgr.GetArtifactWinContext(hasArtifact, infoOnly, isReadOnly));
+
+        Windows.ShowArtifactWin(hasArtifact ? new Artifact { id = 7 } : null, infoOnly, true, isReadOnly);
+
+        string id = hasArtifact ? "7" : "null";
+        Assert.Equal(new[] { "Context(" + context + ")", "SetArtifact(" + id + ", ALL, True)" }, Windows.artifactWin!.Calls);
+    }
+
+    [Fact]
+    public void TheMuseumAndSpyFormsOfTheArtifactWindowSetTheirOwnContextAndCategory()
+    {
+        Windows.ShowArtifactWinFromMuseum(new Artifact { id = 1 }, ArtifactCategory.ARMOR);
+        Windows.ShowArtifactWinReadOnly(new Artifact { id = 2, category = ArtifactCategory.BOOK });
+
+        Assert.Equal(new[] { "Context(1)", "SetArtifact(1, ARMOR, False)", "Context(3)", "SetArtifact(2, BOOK, False)" }, Windows.artifactWin!.Calls);
+    }
+
+    [Fact]
+    public void TheInventoryInfoDoesNothingBeforeTheInventoryWasBuilt()
+    {
+        Windows.ShowArtifactInventoryInfoWin(new Artifact { id = 3 });
+        Assert.False(m_scene.IsBuilt("artifactInventoryWin"));
+
+        var inventory = Windows.artifactInventoryWin!;
+        Windows.ShowArtifactInventoryInfoWin(new Artifact { id = 3 });
+
+        Assert.Equal(new[] { "ShowBuff(3)" }, inventory.Calls);
+        Assert.False(inventory.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AnEncyclopediaWhoseSetUpFailsStaysClosedButBuilt()
+    {
+        Windows.EncyclopediaWin!.SetupSucceeds = false;
+
+        Windows.ShowEncyclopediaWin("troops", "spearman");
+        m_scene.Frames(2);
+
+        Assert.True(m_scene.IsBuilt("EncyclopediaWin"));
+        Assert.False(Windows.EncyclopediaWin!.GameObject.ActiveSelf);
+
+        Windows.EncyclopediaWin.SetupSucceeds = true;
+        Windows.ShowEncyclopediaWin("troops", "spearman");
+        m_scene.Frames(2);
+        Assert.True(Windows.EncyclopediaWin.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void LeavingTheBuffsForTheUniversityOpensTheMasteryWindowOnlyTheFirstTime()
+    {
+        Windows.ShowBuffsWin();
+        m_scene.Frames(2);
+
+        Windows.LeaveBuffsWin("university");
+        m_scene.Frames(2);
+
+        var mastery = Windows.masteryWin!;
+        Assert.True(mastery.GameObject.ActiveSelf);
+        Assert.Equal(new[] { "SetUniversity(null)", "OnShow()" }, mastery.Calls);
+        Assert.False(Windows.buffsWin!.GameObject.ActiveSelf);
+
+        Windows.ShowBuffsWin();
+        m_scene.Frames(2);
+        Windows.LeaveBuffsWin("university");
+        m_scene.Frames(2);
+
+        Assert.Equal(2, mastery.Calls.Count);
+        Assert.False(Windows.buffsWin!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void LeavingTheBuffsForTheLibraryTradesTheMasteryWindowForTheLibrary()
+    {
+        Windows.ShowBuffsWin();
+        Windows.LeaveBuffsWin("library");
+        m_scene.Frames(2);
+        Assert.False(m_scene.IsBuilt("libraryWin"));
+
+        Windows.ShowMasteryWin(null);
+        m_scene.Frames(2);
+        Windows.ShowBuffsWin();
+        Windows.LeaveBuffsWin("library");
+        m_scene.Frames(2);
+
+        Assert.False(Windows.masteryWin!.GameObject.ActiveSelf);
+        Assert.True(Windows.libraryWin!.GameObject.ActiveSelf);
+        Assert.Equal(new[] { "SetLibrary(null)", "OnShow(NULL)" }, Windows.libraryWin.Calls);
+    }
+
+    [Fact]
+    public void ABuffListWithoutBoostersLeavesTheTableOffAndEmpty()
+    {
+        var (table, slot) = MakeTable();
+        UIHierarchy.AddChild(table, slot);
+
+        WinMgr.ShowBuffs(table, slot, new List<TagEnum>(), null, 2);
+
+        Assert.False(table.ActiveSelf);
+        Assert.Equal(0, table.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void EachBoosterGetsASlotInOrderAtItsLevelOrOneWhenTheMapLacksIt()
+    {
+        var (table, slot) = MakeTable();
+        table.SetActive(false);
+        var levels = new Dictionary<TagEnum, int> { [TagEnum.library] = 4 };
+
+        WinMgr.ShowBuffs(table, slot, new[] { TagEnum.university, TagEnum.library }, levels, 3);
+
+        Assert.True(table.ActiveSelf);
+        var slots = Slots(table);
+        Assert.Equal(new[] { (TagEnum.university, 1, 3), (TagEnum.library, 4, 3) }, slots);
+    }
+
+    [Fact]
+    public void TheOneIconFormKeepsOldSlotsUnlessToldAndPassesNoParliamentLevel()
+    {
+        var (table, slot) = MakeTable();
+        WinMgr.ShowBuffs(table, slot, new[] { TagEnum.university }, null, 5);
+
+        WinMgr.ShowBuffs(table, slot, new[] { TagEnum.library }, null, "buff_any", false);
+        Assert.Equal(new[] { (TagEnum.university, 1, 5), (TagEnum.library, 1, 0) }, Slots(table));
+
+        WinMgr.ShowBuffs(table, slot, new[] { TagEnum.library }, null, "buff_any", true);
+        Assert.Equal(new[] { (TagEnum.library, 1, 0) }, Slots(table));
+    }
+
+    [Fact]
+    public void WhileTheMuseumUsesItsSafeAreaEachCheckShowsTheFrameForATenthOfASecond()
+    {
+        var safe = new GameObject("SafeRoot");
+        Windows.SafeUIRoot = safe;
+        Windows.museumWin!.UsesSafeArea = true;
+
+        Windows.ShowMuseumWin(null, MuseumWing.PEACE, null);
+        Assert.True(safe.ActiveSelf);
+
+        // 1/8 s frames: the first check runs at 0.25 s, its hide at 0.375 s, the next check at 0.625 s.
+        safe.SetActive(false);
+        m_scene.Frames(2);
+        Assert.True(safe.ActiveSelf);
+        m_scene.Frames(1);
+        Assert.False(safe.ActiveSelf);
+        m_scene.Frames(2);
+        Assert.True(safe.ActiveSelf);
+
+        Windows.museumWin.UsesSafeArea = false;
+        m_scene.Frames(8);
+        Assert.False(safe.ActiveSelf);
+    }
+
+    [Fact]
+    public void AMuseumOutsideTheSafeAreaTurnsTheFrameOff()
+    {
+        var safe = new GameObject("SafeRoot");
+        Windows.SafeUIRoot = safe;
+
+        Windows.ShowMuseumWin(null, MuseumWing.WAR, null);
+        m_scene.Frames(6);
+
+        Assert.False(safe.ActiveSelf);
+        Assert.True(Windows.IsMuseumWinActive());
+        Assert.Equal(new[] { "Show(null, WAR)" }, Windows.museumWin!.Calls);
+    }
+
+    [Fact]
+    public void TheCraftAnimationsEndHidesItThenRunsTheCallersAction()
+    {
+        bool wasShownAtCompletion = true;
+        Windows.ShowCraftArtifactAnimWin(new Artifact { id = 5 }, () => wasShownAtCompletion = Windows.craftArtifactAnimWin!.GameObject.ActiveSelf);
+        m_scene.Frames(2);
+        Assert.Equal(new[] { "Show(5, True, True)" }, Windows.craftArtifactAnimWin!.Calls);
+
+        Windows.craftArtifactAnimWin.EndAction!();
+        m_scene.Frames(2);
+
+        Assert.False(Windows.craftArtifactAnimWin.GameObject.ActiveSelf);
+        Assert.False(wasShownAtCompletion);
+    }
+
+    [Theory]
+    [InlineData(false, new[] { 1, 3 })]
+    [InlineData(true, new int[0])]
+    public void TheUpgradeAnimationsEndMarksItsArtifactsSeenAndRefreshesTheShownArtifactWindows(bool resetList, int[] left)
+    {
+        var pm = new Game.World.PlayerModel(true);
+        m_scene.Main.pm = pm;
+        foreach (int id in new[] { 1, 2, 3 }) pm.AddNewlyUpgradeArtifact(id);
+        Windows.ShowArtifactWin(null, false, false, false);
+        Windows.artifactInventoryWin!.GameObject.SetActive(true);
+        Windows.artifactWin!.Calls.Clear();
+
+        Windows.ShowUpgradeArtifactAnimWin(new List<Artifact> { new() { id = 2 } }, resetList);
+        Windows.upgradeArtifactAnimWin!.EndAction!();
+
+        Assert.Equal(left, pm.GetUpgradedArtifacts());
+        Assert.Equal(new[] { "UpdateUI()" }, Windows.artifactWin.Calls);
+        Assert.Equal(new[] { "UpdateArtifacts()", "UpdateUI()" }, Windows.artifactInventoryWin.Calls);
+    }
+
+    [Fact]
+    public void TheOneArtifactUpgradeAnimationMarksOnlyThatArtifactSeen()
+    {
+        var pm = new Game.World.PlayerModel(true);
+        m_scene.Main.pm = pm;
+        pm.AddNewlyUpgradeArtifact(1);
+        pm.AddNewlyUpgradeArtifact(2);
+
+        Windows.ShowUpgradeArtifactAnimWin(new Artifact { id = 1 });
+        Assert.Equal(new[] { "ShowMultiple(1)" }, Windows.upgradeArtifactAnimWin!.Calls);
+        Windows.upgradeArtifactAnimWin.EndAction!();
+
+        Assert.Equal(new[] { 2 }, pm.GetUpgradedArtifacts());
+        Assert.False(m_scene.IsBuilt("artifactWin"));
+    }
+
+    [Fact]
+    public void AnArtifactMaterialCopiesItsGradientAndNamesItsCell()
+    {
+        var hud = new GameObject("Hud").AddComponent<Game.Content.UIPrefabsHUDController>();
+        hud.museumShaderTexture = new GameObject("Shaders");
+        var set = hud.museumShaderTexture.AddComponent<MuseumShaderTextureController>();
+        set.gradShader = "Museum/Gradient";
+        for (int i = 0; i < 4; i++)
+        {
+            var gradient = new Material();
+            gradient.SetColor("_Top", Color.FromBytes((byte)(i * 10), 0, 0));
+            set.gradients.Add(gradient);
+        }
+        Windows.m_uiPrefabsHUD = hud;
+
+        var material = WinMgr.GetArtifactMaterial(6, 1, 2)!;
+
+        Assert.Equal("Museum/Gradient", material.ShaderName);
+        Assert.Equal(Color.FromBytes(30, 0, 0), material.GetColor("_Top"));
+        Assert.Equal(6f, material.GetFloat(WinMgr.ArtifactCellProperty));
+        Assert.NotSame(set.gradients[3], material);
+        Assert.False(set.gradients[3].HasColor(WinMgr.ArtifactCellProperty));
+
+        Assert.Null(WinMgr.GetArtifactMaterial(0, 2, 2));
+    }
+
+    private (GameObject Table, GameObject Slot) MakeTable()
+    {
+        var table = new GameObject("Table");
+        table.AddComponent<UITable>();
+        var slot = Windows.GetOneFromNonWindowPrefab("BuffSlot")!;
+        slot.SetActive(false);
+        return (table, slot);
+    }
+
+    private static List<(TagEnum, int, int)> Slots(GameObject table)
+    {
+        var slots = new List<(TagEnum, int, int)>();
+        for (int i = 0; i < table.Transform.ChildCount; i++)
+        {
+            var info = table.Transform.GetChild(i).GameObject.GetComponent<InfoWinSimpleCoalitionController>()!;
+            slots.Add((info.Booster, info.Level, info.ParliamentLevel));
+        }
+        return slots;
+    }
+}

@@ -1,0 +1,275 @@
+using Game.Core;
+using Game.Meta;
+using Game.Net;
+using Game.Ui;
+using Game.World;
+using Game.World.Tags;
+using Host.Scene;
+
+namespace Game.Tests.Ui;
+
+/// <summary>The reward, mystery-box, event, law report and drone window operations.</summary>
+public sealed class RewardAndEventWindowTests : IDisposable
+{
+    private readonly WindowScene m_scene = new();
+    private readonly PlayerModel m_player = new(true);
+
+    // A server clock at login, so the game clock reads a real date.
+    private const long ServerTime = 1_790_000_000_000;
+
+    public RewardAndEventWindowTests() => m_scene.Main.pm = m_player;
+
+    public void Dispose() => m_scene.Dispose();
+
+    private WinMgr Windows => m_scene.Windows;
+
+    // A window CloseUIs hides, shown before the operation under test.
+    private GameObject OpenOtherWindow()
+    {
+        var other = Windows.speedUpWin!;
+        Windows.Activate(other);
+        m_scene.Frames(2);
+        Assert.True(other.GameObject.ActiveSelf);
+        return other.GameObject;
+    }
+
+    [Fact]
+    public void TheMerchantWithoutMerchantDataChangesNothing()
+    {
+        var other = OpenOtherWindow();
+
+        Windows.ShowTravelingMerchantWin(null);
+        m_scene.Frames(2);
+
+        Assert.True(other.ActiveSelf);
+        Assert.False(m_scene.IsBuilt("TravelingMerchantWin"));
+    }
+
+    [Fact]
+    public void TheMerchantWithDataTakesTheScreen()
+    {
+        var other = OpenOtherWindow();
+        m_scene.Main.marcoPoloInfo = new SSMarcoPoloInfo();
+
+        Windows.ShowTravelingMerchantWin(null);
+        m_scene.Frames(2);
+
+        Assert.False(other.ActiveSelf);
+        Assert.True(Windows.IsTravelingMerchantWinActive());
+        Assert.Equal(new[] { "CreateUI()" }, Windows.TravelingMerchantWin!.Calls);
+    }
+
+    [Fact]
+    public void AnEventPassThatCannotShowClosesTheOthersAndStaysClosed()
+    {
+        var other = OpenOtherWindow();
+
+        Windows.ShowEventPassWin();
+        m_scene.Frames(2);
+
+        Assert.False(other.ActiveSelf);
+        Assert.False(Windows.IsEventWinActive());
+        Assert.True(Windows.IsEventPassWinReady());
+    }
+
+    [Fact]
+    public void AnOpenEventPassIsRefreshedInPlace()
+    {
+        Windows.eventPassWin!.Showable = true;
+        Windows.ShowEventPassWin();
+        m_scene.Frames(2);
+        var other = OpenOtherWindow();
+
+        Windows.ShowEventPassWin();
+
+        Assert.True(other.ActiveSelf);
+        Assert.Equal(new[] { "UpdateUI(False, False, True)", "UpdateUI(True, False, True)" }, Windows.eventPassWin.Calls);
+    }
+
+    public static TheoryData<string> RefreshingWindows => new() { "eventFundWin", "leaderboardEventWin" };
+
+    [Theory]
+    [MemberData(nameof(RefreshingWindows))]
+    public void AFundOrLeaderboardShownWhileOpenIsRefreshedWithoutClosingOthers(string window)
+    {
+        Windows.leaderboardEventWin!.Showable = true;
+        Action show = window == "eventFundWin" ? Windows.ShowEventFundWin : Windows.ShowLeaderboardEventWin;
+        string refresh = window == "eventFundWin" ? "UpdateUI()" : "Show()";
+        var other = OpenOtherWindow();
+
+        show();
+        m_scene.Frames(2);
+        Assert.False(other.ActiveSelf);
+        var shown = (StandInWindowController)m_scene.Read(window);
+        Assert.True(shown.GameObject.ActiveSelf);
+
+        other = OpenOtherWindow();
+        show();
+
+        Assert.True(other.ActiveSelf);
+        Assert.Equal(new[] { refresh, refresh }, shown.Calls);
+    }
+
+    [Fact]
+    public void ALeaderboardWithoutDataClosesTheOthersAndStaysClosed()
+    {
+        var other = OpenOtherWindow();
+
+        Windows.ShowLeaderboardEventWin();
+        m_scene.Frames(2);
+
+        Assert.False(other.ActiveSelf);
+        Assert.False(Windows.IsLeaderboardEventWinActive());
+        Assert.Empty(Windows.leaderboardEventWin!.Calls);
+    }
+
+    [Fact]
+    public void TheEventTutorialStartsOnceWhileTheFirstStepQuestRuns()
+    {
+        Main.ServerTimeAtLogin = ServerTime;
+        double now = Main.getTime() * 1000.0;
+        EventSystemMgr.StepQuestEvents.Add(new StepQuestEvent { displayStartTime = (long)now - 60_000, activeEndTime = (long)now + 60_000 });
+        m_player.SimAdd(TagEnum.STAT_FTUE_EVENT_SYSTEM, 1);
+        Windows.eventWin!.Showable = true;
+
+        Windows.ShowEventWin();
+        Windows.ShowEventWin();
+
+        Assert.Equal(1, m_player.GetTotalStat(TagEnum.STAT_FTUE_EVENT_SYSTEM_PROGRESS));
+    }
+
+    [Theory]
+    [InlineData(false, 1, -60_000, 60_000)]
+    [InlineData(true, 0, -60_000, 60_000)]
+    [InlineData(true, 1, 30_000, 60_000)]
+    [InlineData(true, 1, -60_000, -30_000)]
+    public void TheEventTutorialWaitsForAShownWindowItsStatAndARunningEvent(bool showable, int tutorialStat, int startOffset, int endOffset)
+    {
+        Main.ServerTimeAtLogin = ServerTime;
+        double now = Main.getTime() * 1000.0;
+        EventSystemMgr.StepQuestEvents.Add(new StepQuestEvent { displayStartTime = (long)now + startOffset, activeEndTime = (long)now + endOffset });
+        if (tutorialStat > 0) m_player.SimAdd(TagEnum.STAT_FTUE_EVENT_SYSTEM, tutorialStat);
+        Windows.eventWin!.Showable = showable;
+
+        Windows.ShowEventWin();
+
+        Assert.Equal(0, m_player.GetTotalStat(TagEnum.STAT_FTUE_EVENT_SYSTEM_PROGRESS));
+    }
+
+    [Fact]
+    public void TheBoxClaimRunsItsActionAtOnceAndOpensNothing()
+    {
+        int ran = 0;
+        Windows.ShowMysteryBoxClaimWin(new List<SSUserReward>(), () => ran++);
+        Windows.ShowMysteryBoxClaimWin(null, null);
+
+        Assert.Equal(1, ran);
+        Assert.False(m_scene.IsBuilt("MysteryBoxWin"));
+        Assert.False(m_scene.IsBuilt("mysteryBoxRewardWin"));
+    }
+
+    [Fact]
+    public void TheVipWindowStaysShutWhileTheLayoutEditorIsOpen()
+    {
+        WinMgr.IsMapEditorActive = true;
+        try
+        {
+            Windows.ShowEnjoyWin();
+            Assert.False(m_scene.IsBuilt("enjoyWin"));
+        }
+        finally
+        {
+            WinMgr.IsMapEditorActive = false;
+        }
+
+        Windows.ShowEnjoyWin();
+        Assert.Equal(new[] { "OnShow()" }, Windows.enjoyWin!.Calls);
+    }
+
+    [Fact]
+    public void AnnouncementsBeforeTheTutorialEndsDoNothing()
+    {
+        Windows.ShowMonthlyCard_DailyLogin(30);
+        Windows.ShowCBTReward_Worldwar();
+
+        Assert.False(Windows.IsShowCBTReward);
+        Assert.False(m_scene.IsBuilt("talkingHeadsWin"));
+    }
+
+    [Fact]
+    public void AnAnnouncementHoldsItsFlagUntilItsContinueButtonIsPressed()
+    {
+        QuestMgr.instance.Load(new List<int> { QuestMgr.TutorialFinalQuest });
+
+        Windows.ShowMonthlyCard_DailyLogin(30);
+
+        Assert.True(Windows.IsShowCBTReward);
+        var head = Windows.talkingHeadsWin!;
+        Assert.Equal(new[] { "Show(" + Util.GetMessage("cbt_reward_daily_login", "[crown]", 30) + ", False)", "ShowContinueButton()" }, head.Calls);
+
+        head.ContinueAction!();
+
+        Assert.False(Windows.IsShowCBTReward);
+        Assert.Contains("Hide()", head.Calls);
+    }
+
+    [Fact]
+    public void TheLawReportWithoutHistoryPostsANoticeAndWithOnlyHistoryOpensOnIt()
+    {
+        var notices = new GameObject("GlobalMessage").AddComponent<GlobalMessageController>();
+        Windows.m_GlobalMessage = notices;
+
+        Windows.ShowLawReportWin();
+        Assert.StartsWith(Util.GetMessage("alliance_daily_report_none"), Assert.Single(notices.Messages), StringComparison.Ordinal);
+        Assert.False(m_scene.IsBuilt("AllianceDailyReportWin"));
+
+        m_player.LoadAllianceLaw(new SSAllianceLawInfo { contributionNumRankingHistory = new List<SSAllianceLawRank> { new() } }, false);
+        Windows.ShowLawReportWin();
+
+        Assert.Equal(new[] { "Show(True)" }, Windows.AllianceDailyReportWin!.Calls);
+    }
+
+    [Theory]
+    [InlineData(true, 4, 4)]
+    [InlineData(false, 4, -1)]
+    [InlineData(true, 0, -1)]
+    public void ALawsInfoShowsTheOwnAlliancesResearchedLevelElseNone(bool isUserAlliance, int researched, int shown)
+    {
+        var laws = new Dictionary<string, SSAllianceLawSlot> { ["7"] = new() { lawId = "7", level = researched } };
+        m_player.LoadAllianceLaw(new SSAllianceLawInfo { parliamentMap = laws }, false);
+
+        Windows.ShowInfoWinAllianceLaw(7, isUserAlliance);
+
+        Assert.Equal(new[] { "SetAllianceLaw(7, " + shown + ")" }, Windows.infoWin!.Calls);
+    }
+
+    [Fact]
+    public void TheDirectiveChoiceClosesTheDroneTrainingItWasOpenedFrom()
+    {
+        Windows.ShowTrainDronesWin(null, false);
+        m_scene.Frames(2);
+        Assert.True(Windows.IsTrainDroneWinActive());
+
+        Windows.ShowDirectiveSelectWin(1, TagEnum.offensive_drone, 0, null, null);
+        m_scene.Frames(2);
+
+        Assert.True(Windows.IsDirectiveSelectWinActive());
+        Assert.False(Windows.IsTrainDroneWinActive());
+        Assert.Equal(new[] { "Show(False)", "OnClose()" }, Windows.trainDroneWin!.Calls);
+
+        Windows.HideDirectiveSelectWin();
+        Windows.ShowTrainDronesWin(null, true);
+        Assert.Equal("Show(True)", Windows.trainDroneWin.Calls[^1]);
+    }
+
+    [Fact]
+    public void HidingADirectiveChoiceThatIsNotUpRunsNoCloseHandler()
+    {
+        var choice = Windows.directiveSelectWin!;
+        Assert.False(choice.GameObject.ActiveSelf);
+
+        Windows.HideDirectiveSelectWin();
+
+        Assert.Empty(choice.Calls);
+    }
+}
