@@ -48,10 +48,16 @@ public sealed partial class SpellMgr
         return Util.IsWonderSpell(type) ? 0 : 1;
     }
 
-    /// <summary>Puts the inventory in display order: by descending group; the order within a group is the previous one.</summary>
-    public void Sort()
+    /// <summary>Puts the bound player's inventory in display order.</summary>
+    public void Sort() => Sort(m_spellInventory);
+
+    /// <summary>
+    /// Puts <paramref name="inventory"/> in display order: by descending group; the order within a
+    /// group is the previous one. A player model sorts its own map this way, since at login the
+    /// manager may still be bound to another player.
+    /// </summary>
+    public static void Sort(Dictionary<TagEnum, int>? inventory)
     {
-        var inventory = m_spellInventory;
         if (inventory is null || inventory.Count == 0) return;
         var entries = inventory.OrderByDescending(e => GetSortOrder(e.Key)).ToList();
         inventory.Clear();

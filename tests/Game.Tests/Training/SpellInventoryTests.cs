@@ -284,4 +284,17 @@ public sealed class SpellInventoryTests : IDisposable
     [InlineData(TagEnum.NULL, true)]
     public void AFailedCastSaysSoUnlessItIsTheDecoyOrAStrongholdSpell(TagEnum spell, bool notice) =>
         Assert.Equal(notice, Spells_.ShouldDisplayTacticCastFailed(spell));
+
+    [Fact]
+    public void APlayerLoadedFromTheServerSortsItsOwnSpells_WhileTheManagerIsBoundToAnother_AndCapsItsLevels()
+    {
+        var loaded = new PlayerModel(false);
+
+        loaded.LoadSpellData(new Dictionary<string, int> { ["9465"] = 7, ["9461"] = 2, ["42"] = 3 },
+            new Dictionary<string, int> { ["9461"] = 1, ["9467"] = 2, ["42"] = 5 });
+
+        Assert.Equal(new[] { TagEnum.summon_troops, TagEnum.trade_sabotage }, loaded.SpellInventory.Keys);
+        Assert.Equal((3, 2), (loaded.GetSpellLevel(TagEnum.trade_decoy), loaded.GetSpellLevel(TagEnum.trade_sabotage)));
+        Assert.Empty(m_player.SpellInventory);
+    }
 }
