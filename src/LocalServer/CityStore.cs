@@ -151,7 +151,7 @@ internal static class CityStore
         {
             var objectId = insert.Parameters.Add("$object_id", SqliteType.Integer);
             var cnt = insert.Parameters.Add("$cnt", SqliteType.Integer);
-            foreach (var (spell, count) in StarterCity.Spells())
+            foreach (var (spell, count) in StarterSpells.All)
             {
                 objectId.Value = spell;
                 cnt.Value = count;

@@ -54,16 +54,6 @@ internal static class StarterCity
     // open middle, one on each of its sides.
     private static readonly (int X, int Y)[] s_expansions = { (18, 30), (42, 30), (30, 18), (24, 36) };
 
-    // The spells a new player holds, by object index: one of each tactic the spell factory does
-    // not train, so the first attack can try them; the factory's own tactics are trained there.
-    private static readonly (int ObjectId, int Count)[] s_spells =
-    {
-        (9411, 1), (9680, 1), (9681, 1), (9682, 1), (9683, 1), (9684, 1), (9685, 1), (9686, 1),
-    };
-
-    /// <summary>The finished spells of a new player: object index and count.</summary>
-    public static IReadOnlyList<(int ObjectId, int Count)> Spells() => s_spells;
-
     public static PlayerProfile NewProfile(long nowMs) => new(
         Name: string.Empty,
         Nation: "DEFAULT",

@@ -146,6 +146,16 @@ public sealed class SpellEffectConfig
 
     private static List<TagEnum> Tags(BXmlNode node, string attr) => Items(node, attr).Select(TagEnumParser.ParseTagEnumNoEdit).ToList();
 
-    private static List<int> Numbers(BXmlNode node, string attr) =>
-        Items(node, attr).Select(item => int.Parse(item, NumberStyles.Integer, CultureInfo.InvariantCulture)).ToList();
+    // An item that is no whole number fails the configuration load, naming the list and the item.
+    private static List<int> Numbers(BXmlNode node, string attr)
+    {
+        var list = new List<int>();
+        foreach (var item in Items(node, attr))
+        {
+            if (!int.TryParse(item, NumberStyles.Integer, CultureInfo.InvariantCulture, out int number))
+                throw new FormatException("spell effect list " + attr + ": \"" + item + "\" is not a whole number");
+            list.Add(number);
+        }
+        return list;
+    }
 }

@@ -257,7 +257,8 @@ public sealed class SpellConfigReaderTests : HomePlayerTest
     [Fact]
     public void AnAmountListItemThatIsNoWholeNumberFailsTheRead()
     {
-        Assert.Throws<FormatException>(() => Read("""<spells><spell name="trade_heal"><config level="1"><effect summonedTroopAmounts="2,two"/></config></spell></spells>"""));
+        var failure = Assert.Throws<FormatException>(() => Read("""<spells><spell name="trade_heal"><config level="1"><effect summonedTroopAmounts="2,two"/></config></spell></spells>"""));
+        Assert.Equal("spell effect list summonedTroopAmounts: \"two\" is not a whole number", failure.Message);
     }
 
     [Fact]
