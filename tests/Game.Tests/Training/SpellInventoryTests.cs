@@ -297,4 +297,20 @@ public sealed class SpellInventoryTests : IDisposable
         Assert.Equal((3, 2), (loaded.GetSpellLevel(TagEnum.trade_decoy), loaded.GetSpellLevel(TagEnum.trade_sabotage)));
         Assert.Empty(m_player.SpellInventory);
     }
+
+    [Theory]
+    [InlineData(E_GAME_PLAY_STATE.HOME, true)]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, true)]
+    [InlineData(E_GAME_PLAY_STATE.REPLAY, false)]
+    public void ForcingASaveMarksThePlayerForSavingExceptInAReplay(E_GAME_PLAY_STATE state, bool saved)
+    {
+        using var log = new LogCapture();
+        m_host.Main.m_isPlayerLoaded = true;
+        m_host.Main.SetCurrentPlayState(state);
+
+        Spells_.ForceSave();
+
+        Assert.Equal(saved, m_host.Main.m_savePlayerModelFlag);
+        Assert.Empty(log.Errors);
+    }
 }
