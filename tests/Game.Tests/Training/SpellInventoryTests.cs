@@ -24,6 +24,7 @@ public sealed class SpellInventoryTests : IDisposable
             <config level="3" buildCostKey="OIL" buildCostAmount="500" buildTime="120" upgradeCostKey="OIL" upgradeCostAmount="4000" upgradeTime="3600"/></spell>
           <spell name="perpetual_directive_reroute_level2" idx="9466" cooldown="30" combatTactic="true"><config level="1"/></spell>
           <spell name="summon_troops" idx="9467" popValue="3" stronghold="true"><config level="1"/></spell>
+          <spell name="trade_aoe_scout" idx="9468"><config level="1"><effect type="summon" summonedTroopKeys="event_genghiskhan"/></config></spell>
           <spell name="trade_lockdown" idx="9464"><config level="1">
             <effect type="lockdown"/>
             <effect type="damage" includeIfResearched="TECH_TACTIC_DAMAGE"/>
@@ -312,5 +313,22 @@ public sealed class SpellInventoryTests : IDisposable
 
         Assert.Equal(saved, m_host.Main.m_savePlayerModelFlag);
         Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void AnUpdateGarrisonsTheKhansBuildingOnceAHeldSpellSummonsHim()
+    {
+        var standIn = new Game.World.Entity.HelperStandIn();
+        var building = new Host.Scene.GameObject("khan").AddComponent<Game.World.Entity.EntityController>();
+        building.m_tag = new Tag(building) { tags = new List<ushort> { (ushort)TagEnum.event_genghiskhan_building } };
+        building.m_garrisonedDefender = GarrisonedDefenderHelper.WithStandIn(building, standIn);
+        m_host.Main.tagQuery.AddTag(building.m_tag);
+
+        Spells_.OnSpellUpdated();
+        Assert.Empty(standIn.Calls);
+
+        m_player.SpellInventory[TagEnum.trade_aoe_scout] = 0;
+        Spells_.OnSpellUpdated();
+        Assert.Equal(new[] { "GarrisonedDefenderHelper.CreateGarrisonedDefender" }, standIn.Calls);
     }
 }
