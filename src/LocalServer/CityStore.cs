@@ -148,6 +148,20 @@ internal static class CityStore
                 insert.ExecuteNonQuery();
             }
         }
+
+        using (var insert = Command(connection, transaction, userId, """
+            INSERT INTO troop_complete (user_id, object_id, cnt) VALUES ($user_id, $object_id, $cnt)
+            """))
+        {
+            var objectId = insert.Parameters.Add("$object_id", SqliteType.Integer);
+            var cnt = insert.Parameters.Add("$cnt", SqliteType.Integer);
+            foreach (var (spell, count) in StarterSpells.All)
+            {
+                objectId.Value = spell;
+                cnt.Value = count;
+                insert.ExecuteNonQuery();
+            }
+        }
     }
 
     private static PlayerProfile? ReadProfile(SqliteConnection connection, SqliteTransaction transaction, long nowMs, ReadBack read)

@@ -81,8 +81,9 @@ public sealed class TroopArmyServerTests : ConfiguredServerTest
             ? queue.GetProperty("list_production_troop").EnumerateArray().Select(e => e.GetString()!).ToArray()
             : Array.Empty<string>();
 
+    // The finished units beside the spells every new player holds.
     private static Dictionary<string, int> Finished(JsonElement data) =>
-        data.GetProperty("user_troop_complete").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetInt32());
+        data.GetProperty("user_troop_complete").EnumerateObject().Where(p => !StarterSpells.Holds(p.Name)).ToDictionary(p => p.Name, p => p.Value.GetInt32());
 
     [Fact]
     public async Task TwoKindsInterleavedInOneBarracksTrainUnitByUnitOnTheServerClock()

@@ -53,7 +53,8 @@ public sealed class TroopArmyTransactionTests : StarterCityTest
 
         Assert.True(finished);
         Assert.False(ProtocolManager.IsLockEvent);
-        Assert.Equal(new Dictionary<string, int> { ["4001"] = 5, ["4002"] = 2 }, finish.Response!.user_troop_complete);
+        Assert.Equal(new Dictionary<string, int> { ["4001"] = 5, ["4002"] = 2 },
+            finish.Response!.user_troop_complete!.Where(p => !LocalServer.StarterSpells.Holds(p.Key)).ToDictionary(p => p.Key, p => p.Value));
         Assert.True(crowns - m_main.pm.GetTotalStat(TagEnum.GEMS) is > 0 and <= 5);
 
         var refresh = new ProtocolUserTroopRefresh();

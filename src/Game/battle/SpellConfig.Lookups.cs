@@ -28,8 +28,8 @@ public sealed partial class SpellConfig
         if (spells is null) return null;
         foreach (var config in spells)
         {
-            if (config.name != spell || config.levels.Count == 0) continue;
-            var effects = config.levels[0].GetSpellEffects();
+            if (config.name != spell || config.spellLevels.Count == 0) continue;
+            var effects = config.spellLevels[0].GetSpellEffects();
             foreach (var effect in effects)
                 if (effect.type == "summon") return effect;
         }

@@ -5,15 +5,13 @@ namespace Game.Battle;
 // A spell's localised texts, by the text ids its record carries.
 public sealed partial class SpellConfig
 {
-    private static string Text(int id) => id > 0 ? LocMgr.instance.Get(id) : string.Empty;
+    public string GetDisplayName() => LocMgr.instance.Get(displayNameID);
 
-    public string GetDisplayName() => Text(displayNameID);
+    public string GetDescription() => LocMgr.instance.Get(descriptionID);
 
-    public string GetDescription() => Text(descriptionID);
+    public string GetPreferredTargetDesc() => LocMgr.instance.Get(preferredTargetDescID);
 
-    public string GetPreferredTargetDesc() => Text(preferredTargetDescID);
+    public string GetDamageBonusDesc() => LocMgr.instance.Get(damageBonusDescID);
 
-    public string GetDamageBonusDesc() => Text(damageBonusDescID);
-
-    public string GetWeaknessDesc() => Text(weaknessDescID);
+    public string GetWeaknessDesc() => LocMgr.instance.Get(weaknessDescID);
 }

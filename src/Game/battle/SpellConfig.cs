@@ -24,8 +24,9 @@ public sealed partial class SpellConfig : ITaggedRecord
     /// <summary>The text id of the spell's display name; 0 for none.</summary>
     public int displayNameID;
 
-    /// <summary>Seconds of battle time after a cast before the spell may be cast again; 0 for none.</summary>
-    public float cooldown;
+    /// <summary>Whole seconds of battle time after a cast before the spell may be cast again; 0 for none. A fraction is dropped.</summary>
+    public float cooldown { get => m_cooldown; set => m_cooldown = (int)value; }
+    private int m_cooldown;
 
     /// <summary>From this spell level on the spell shows its second art; 0 for never.</summary>
     public int altSpriteLevel;
@@ -55,7 +56,7 @@ public sealed partial class SpellConfig : ITaggedRecord
     public string highlightType = string.Empty;
 
     /// <summary>The spell's level records ("config" children), in document order.</summary>
-    public List<SpellLevelConfig> levels = new();
+    public List<SpellLevelConfig> spellLevels = new();
 
     /// <summary>One record per "spell" node, in document order.</summary>
     public static List<SpellConfig> GetManyByXml(BXmlNodeIterator nodes)
@@ -76,7 +77,7 @@ public sealed partial class SpellConfig : ITaggedRecord
             name = Util.BXmlTagEnum(node, "name", TagEnum.NULL),
             objectId = Util.BXmlInt(node, "idx", 0),
             popValue = Util.BXmlInt(node, "popValue", 0),
-            cooldown = (int)Util.BXmlFloat(node, "cooldown", 0f),
+            cooldown = Util.BXmlFloat(node, "cooldown", 0f),
             displayNameID = Util.BXmlInt(node, "displayNameID", 0),
             descriptionID = Util.BXmlInt(node, "descriptionID", 0),
             preferredTargetDescID = Util.BXmlInt(node, "preferredTargetDescID", 0),
@@ -108,7 +109,7 @@ public sealed partial class SpellConfig : ITaggedRecord
             spell.altSpriteLevel = Util.BXmlInt(display, "altSpriteLevel", 0);
             spell.highlightType = Util.BXmlString(display, "highlightType", string.Empty) ?? string.Empty;
         }
-        spell.levels = SpellLevelConfig.GetManyByXml(spell.name, node.FindChildren("config"));
+        spell.spellLevels = SpellLevelConfig.GetManyByXml(spell.name, node.FindChildren("config"));
         if (display.IsValid)
         {
             spell.ammoParticleName = Util.BXmlTagEnumNoEdit(display, "ammoParticleName");
@@ -142,19 +143,19 @@ public sealed partial class SpellConfig : ITaggedRecord
     public static TagEnum GetEntityId(int objectId)
     {
         var spells = Main.gameConfig?.spells;
-        if (spells is null || objectId == 0) return TagEnum.NULL;
+        if (spells is null) return TagEnum.NULL;
         foreach (var config in spells)
             if (config.objectId == objectId) return config.name;
         return TagEnum.NULL;
     }
 
     /// <summary>The highest level: the number of level records.</summary>
-    public int GetMaxLevel() => levels.Count;
+    public int GetMaxLevel() => spellLevels.Count;
 
     /// <summary>The record of <paramref name="level"/>; null when there is none.</summary>
     public SpellLevelConfig? GetSpellLevel(int level)
     {
-        foreach (var record in levels)
+        foreach (var record in spellLevels)
             if (record.level == level) return record;
         return null;
     }

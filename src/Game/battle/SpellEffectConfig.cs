@@ -1,6 +1,7 @@
 using System.Globalization;
 using Game.Core;
 using Game.Core.Config;
+using Game.World;
 using Game.World.Tags;
 
 namespace Game.Battle;
@@ -13,7 +14,8 @@ public sealed class SpellEffectConfig
 {
     public TagEnum excludeIfResearched;
     public TagEnum includeIfResearched;
-    public string type = string.Empty;
+    /// <summary>The effect word the casting code dispatches on; null when the node names none.</summary>
+    public string? type;
     public TagEnum troopType;
     public TagEnum targetType;
     public TagEnum markerType;
@@ -42,9 +44,34 @@ public sealed class SpellEffectConfig
 
     public int amount { get; set; }
     public int duration { get; set; }
-    public float damageBonus { get; set; }
     public float speedBonus { get; set; }
-    public float attackSpeedBonus { get; set; }
+
+    // The bonuses as configured; the properties below add the caster's research.
+    private float m_damageBonus;
+    private float m_attackSpeedBonus;
+
+    /// <summary>The damage bonus for the home player: the configured one plus the traitor research of a "convert".</summary>
+    public float damageBonus
+    {
+        get => GetDamageBonus(Main.GetInstance()?.pm);
+        set => m_damageBonus = value;
+    }
+
+    /// <summary>The attack speed bonus for the home player: the configured one less the traitor research of a "convert".</summary>
+    public float attackSpeedBonus
+    {
+        get => GetAttackSpeedBonus(Main.GetInstance()?.pm);
+        set => m_attackSpeedBonus = value;
+    }
+
+    /// <summary>The configured attack speed bonus less a "convert"'s traitor attack research of <paramref name="pm"/> in hundredths, not below 0.</summary>
+    public float GetAttackSpeedBonus(PlayerModel? pm) =>
+        Math.Max(0f, m_attackSpeedBonus - ConvertStat(pm, TagEnum.TECH_TACTIC_TRAITOR_ATTACK_BONUS) / 100f);
+
+    /// <summary>The configured damage bonus plus a "convert"'s traitor hit-point research of <paramref name="pm"/> in hundredths.</summary>
+    public float GetDamageBonus(PlayerModel? pm) => m_damageBonus + ConvertStat(pm, TagEnum.TECH_TACTIC_TRAITOR_HITPOINT_BONUS) / 100f;
+
+    private int ConvertStat(PlayerModel? pm, TagEnum stat) => type == "convert" ? pm?.GetTotalStat(stat) ?? 0 : 0;
 
     public float damageMultiplierAmount
     {
@@ -73,7 +100,7 @@ public sealed class SpellEffectConfig
     {
         var effect = new SpellEffectConfig
         {
-            type = Util.BXmlString(node, "type", null) ?? string.Empty,
+            type = Util.BXmlString(node, "type", null),
             amount = Util.BXmlInt(node, "amount", 0),
             radius = Util.BXmlInt(node, "radius", 0),
             duration = Util.BXmlInt(node, "duration", 0),
@@ -94,8 +121,8 @@ public sealed class SpellEffectConfig
             troopType = Tag(node, "troop"),
             markerType = Tag(node, "markerType"),
             decoyType = Tag(node, "decoyType"),
-            excludeIfResearched = Util.BXmlTagEnum(node, "excludeIfResearched", TagEnum.NULL),
-            includeIfResearched = Util.BXmlTagEnum(node, "includeIfResearched", TagEnum.NULL),
+            excludeIfResearched = Util.ParseTagEnum(Util.BXmlString(node, "excludeIfResearched", null), TagEnum.NULL),
+            includeIfResearched = Util.ParseTagEnum(Util.BXmlString(node, "includeIfResearched", null), TagEnum.NULL),
             animation = Util.BXmlString(node, "animation", null),
             summonedTroopKeys = Tags(node, "summonedTroopKeys"),
             summonedTroopAmounts = Numbers(node, "summonedTroopAmounts"),
@@ -119,6 +146,16 @@ public sealed class SpellEffectConfig
 
     private static List<TagEnum> Tags(BXmlNode node, string attr) => Items(node, attr).Select(TagEnumParser.ParseTagEnumNoEdit).ToList();
 
-    private static List<int> Numbers(BXmlNode node, string attr) =>
-        Items(node, attr).Select(item => int.Parse(item, NumberStyles.Integer, CultureInfo.InvariantCulture)).ToList();
+    // An item that is no whole number fails the configuration load, naming the list and the item.
+    private static List<int> Numbers(BXmlNode node, string attr)
+    {
+        var list = new List<int>();
+        foreach (var item in Items(node, attr))
+        {
+            if (!int.TryParse(item, NumberStyles.Integer, CultureInfo.InvariantCulture, out int number))
+                throw new FormatException("spell effect list " + attr + ": \"" + item + "\" is not a whole number");
+            list.Add(number);
+        }
+        return list;
+    }
 }

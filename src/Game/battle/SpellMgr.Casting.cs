@@ -29,9 +29,6 @@ public sealed partial class SpellMgr
     /// <summary>A cast that took effect: the spell, where, on what, and with which flags.</summary>
     public readonly record struct CastRecord(TagEnum spell, Vector3 location, EntityController? target, int deployedCount, bool isGeneralSkill);
 
-    // Battle seconds at which each spell's cool-down started.
-    private readonly Dictionary<TagEnum, double> m_cooldownStarts = new();
-
     private readonly List<CastRecord> m_castsThisBattle = new();
 
     /// <summary>The casts that took effect since the last reset, in order. The spell effects themselves wait for the spell effect dispatch.</summary>
@@ -67,21 +64,10 @@ public sealed partial class SpellMgr
     public bool CastSpell(TagEnum spell, Vector3 location, EntityController? caster, bool ignoreCooldown) =>
         CastSpell(spell, location, null, caster, false, ignoreCooldown, 0, false, null, null);
 
-    /// <summary>How many of <paramref name="spell"/> the bound player holds.</summary>
-    public int GetSpellCount(TagEnum spell) =>
-        m_playerModel is not null && m_playerModel.SpellInventory.TryGetValue(spell, out int count) ? count : 0;
-
-    /// <summary>Starts <paramref name="spell"/>'s cool-down at the current battle time.</summary>
-    public void StartCooldown(TagEnum spell) => m_cooldownStarts[spell] = BattleTime();
-
-    /// <summary>Forgets every running cool-down, for a new world.</summary>
-    public void ResetCooldownTimers() => m_cooldownStarts.Clear();
-
     /// <summary>Binds the manager to <paramref name="_playerModel"/> afresh: no cool-downs, no casts, nothing armed.</summary>
     public void Reset(World.PlayerModel? _playerModel)
     {
         Init(_playerModel);
-        ResetCooldownTimers();
         m_castsThisBattle.Clear();
         m_unitCastsThisBattle.Clear();
         m_missileCastLocations.Clear();
@@ -90,7 +76,4 @@ public sealed partial class SpellMgr
 
     /// <summary>Whether a failed cast of <paramref name="spell"/> is worth a notice: not for the decoy or a stronghold spell.</summary>
     public bool ShouldDisplayTacticCastFailed(TagEnum spell) => spell != TagEnum.trade_decoy && !Util.IsStrongholdSpell(spell);
-
-    // The battle timer: seconds of fixed steps since the world began, the same live and in a replay.
-    private static double BattleTime() => (Main.GetInstance()?.GetFixedUpdateCount() ?? 0) * (double)Main.FIXED_UPDATE_TIME;
 }

@@ -33,12 +33,20 @@ public sealed partial class SpellMgr
 
     private static PlayerModel? Attacker() => Main.GetInstance()?.battleMgr.GetAttackerModel();
 
+    private static double BattleTime() => Main.GetInstance()?.battleMgr.GetBattleTimer() ?? 0;
+
+    /// <summary>Starts <paramref name="spell"/>'s cooldown at the current battle timer, replacing an earlier start.</summary>
+    public void StartCooldown(TagEnum spell) => m_cooldownTimers[spell] = BattleTime();
+
+    /// <summary>Forgets every cooldown, for a new world.</summary>
+    public void ResetCooldownTimers() => m_cooldownTimers.Clear();
+
     /// <summary>The battle time the spell's cooldown started; 0 when none is recorded.</summary>
-    public double GetCooldownStart(TagEnum spell) => m_cooldownStarts.GetValueOrDefault(spell);
+    public double GetCooldownStart(TagEnum spell) => m_cooldownTimers.GetValueOrDefault(spell);
 
     /// <summary>Whether a recorded cooldown of the spell has not yet run out for the battle's attacker.</summary>
     public bool OnCooldown(TagEnum spell) =>
-        m_cooldownStarts.TryGetValue(spell, out double start) && BattleTime() < start + GetCooldownWithBonuses(spell, Attacker());
+        m_cooldownTimers.TryGetValue(spell, out double start) && BattleTime() < start + GetCooldownWithBonuses(spell, Attacker());
 
     /// <summary>Seconds left of the spell's cooldown (negative once over; counted from 0 when none is recorded).</summary>
     public double CooldownRemaining(TagEnum spell) => GetCooldownStart(spell) + GetCooldownWithBonuses(spell, Attacker()) - BattleTime();
@@ -46,7 +54,7 @@ public sealed partial class SpellMgr
     /// <summary>Whether any recorded cooldown is still running.</summary>
     public bool AnyCooldownActive()
     {
-        foreach (var spell in m_cooldownStarts.Keys)
+        foreach (var spell in m_cooldownTimers.Keys)
             if (OnCooldown(spell)) return true;
         return false;
     }

@@ -29,7 +29,7 @@ public sealed partial class SpellMgr
     public void RemoveSpell(TagEnum spell)
     {
         if (SpellConfig.Get(spell)?.combatTactic == true) return;
-        var inventory = m_playerModel?.SpellInventory;
+        var inventory = m_spellInventory;
         if (inventory is not null && inventory.TryGetValue(spell, out int count))
         {
             if (count > 0) count--;
@@ -48,10 +48,16 @@ public sealed partial class SpellMgr
         return Util.IsWonderSpell(type) ? 0 : 1;
     }
 
-    /// <summary>Puts the inventory in display order: by descending group; the order within a group is the previous one.</summary>
-    public void Sort()
+    /// <summary>Puts the bound player's inventory in display order.</summary>
+    public void Sort() => Sort(m_spellInventory);
+
+    /// <summary>
+    /// Puts <paramref name="inventory"/> in display order: by descending group; the order within a
+    /// group is the previous one. A player model sorts its own map this way, since at login the
+    /// manager may still be bound to another player.
+    /// </summary>
+    public static void Sort(Dictionary<TagEnum, int>? inventory)
     {
-        var inventory = m_playerModel?.SpellInventory;
         if (inventory is null || inventory.Count == 0) return;
         var entries = inventory.OrderByDescending(e => GetSortOrder(e.Key)).ToList();
         inventory.Clear();
@@ -59,7 +65,7 @@ public sealed partial class SpellMgr
     }
 
     /// <summary>Empties the bound player's inventory.</summary>
-    public void ClearSpellInventory() => m_playerModel?.SpellInventory.Clear();
+    public void ClearSpellInventory() => m_spellInventory?.Clear();
 
     /// <summary>Empties the bound player's inventory.</summary>
     public void ResetSpells() => ClearSpellInventory();
@@ -78,7 +84,7 @@ public sealed partial class SpellMgr
     /// <summary>One level more for the bound player: level 2 for a spell never researched, nothing at the highest.</summary>
     public void UpgradeSpell(TagEnum spell)
     {
-        var levels = m_playerModel?.SpellLevels;
+        var levels = m_pm?.SpellLevels;
         if (levels is null) return;
         if (!levels.TryGetValue(spell, out int level))
         {
@@ -91,7 +97,7 @@ public sealed partial class SpellMgr
     /// <summary>Sets the level of a spell the bound player has an entry for; nothing otherwise.</summary>
     public void SetSpellLevel(TagEnum spell, int level)
     {
-        var levels = m_playerModel?.SpellLevels;
+        var levels = m_pm?.SpellLevels;
         if (levels is not null && levels.ContainsKey(spell)) levels[spell] = level;
     }
 

@@ -55,7 +55,7 @@ public sealed partial class SpellMgr
     /// </summary>
     public void AddToSpellInventory(TagEnum spell)
     {
-        var inventory = m_playerModel?.SpellInventory;
+        var inventory = m_spellInventory;
         if (inventory is null) return;
         if (inventory.TryGetValue(spell, out int count)) inventory[spell] = count + 1;
         else

@@ -1,4 +1,4 @@
-using Game.Core.Loc;
+using Game.Core;
 using Game.World.Tags;
 
 namespace Game.Battle;
@@ -9,10 +9,13 @@ public sealed partial class SpellMgr
     /// <summary>The spell or tactic the deploy tray has armed; NULL when none.</summary>
     public TagEnum ActiveSpell { get; set; } = TagEnum.NULL;
 
-    /// <summary>The bound player's spells and how many of each it holds; empty unbound.</summary>
-    public Dictionary<TagEnum, int> SpellInventory => m_playerModel?.SpellInventory ?? s_noSpells;
+    /// <summary>The bound player's spells and how many of each it holds, in display order; empty unbound.</summary>
+    public Dictionary<TagEnum, int> SpellInventory => m_spellInventory ?? s_noSpells;
 
     private static readonly Dictionary<TagEnum, int> s_noSpells = new();
+
+    /// <summary>How many of <paramref name="spell"/> the bound player holds; 0 when none.</summary>
+    public int GetSpellCount(TagEnum spell) => m_spellInventory is { } inventory && inventory.TryGetValue(spell, out int count) ? count : 0;
 
     /// <summary>Whether the player holds any spell.</summary>
     public bool HasSpells
@@ -25,12 +28,24 @@ public sealed partial class SpellMgr
         }
     }
 
-    /// <summary>The spell's name in the player's language; empty when the spell is not listed or names no text.</summary>
-    public string GetDisplayName(TagEnum spell) =>
-        SpellConfig.Get(spell) is { displayNameID: > 0 } config ? LocMgr.instance.Get(config.displayNameID) : string.Empty;
+    /// <summary>The spell's name in the player's language; empty for a spell the table does not list.</summary>
+    public string GetDisplayName(TagEnum spell) => SpellConfig.Get(spell)?.GetDisplayName() ?? string.Empty;
 
-    /// <summary>Saves the spell stock at once. Waits for the spell inventory's own save: the stock is the player model's and saved with it.</summary>
+    /// <summary>Marks the player model for saving, except while a replay plays.</summary>
     public void ForceSave()
     {
+        var main = Main.GetInstance();
+        if (main is null || main.IsInReplay()) return;
+        main.SavePlayerModel();
+    }
+
+    /// <summary>
+    /// After the server hands out an event or reward spell: a Genghis Khan building garrisons its
+    /// defender once a held spell summons him.
+    /// </summary>
+    public void OnSpellUpdated()
+    {
+        var building = Main.GetInstance()?.tagQuery?.GetOne(TagEnum.event_genghiskhan_building);
+        if (building is not null && IsSummonExist(TagEnum.event_genghiskhan)) building.CreateGarrisonedDefender();
     }
 }

@@ -66,8 +66,11 @@ public static partial class Util
 
     /// <summary>
     /// <paramref name="value"/> changed by <paramref name="percentage"/> percent, taken to the nearest
-    /// whole number (halves to the even neighbour), never below 0.
+    /// whole number (halves to the even neighbour), never below 0; worked in single precision.
     /// </summary>
-    public static int ModifyByPercent(int value, float percentage) =>
-        Math.Max(0, (int)Math.Round((1 + percentage / 100.0) * value, MidpointRounding.ToEven));
+    public static int ModifyByPercent(int value, float percentage)
+    {
+        float changed = (percentage / 100f + 1f) * value;
+        return Math.Max(0, (int)MathF.Round(changed, MidpointRounding.ToEven));
+    }
 }

@@ -52,16 +52,7 @@ public sealed partial class PlayerModel
         && record.end_time >= beginMs && endMs >= record.start_time;
 
     /// <summary>The housing the finished spells take: count times housing space, without spells exempt from the cap or without a definition.</summary>
-    public int GetTotalSpellCount()
-    {
-        long total = 0;
-        foreach (var (spell, count) in m_spellInventory)
-        {
-            if (PlayerStateCalls.IsCapExempt(spell) || !PlayerStateCalls.TryGetSpellHousing(spell, out var popValue)) continue;
-            total += (long)count * popValue;
-        }
-        return (int)Math.Clamp(total, int.MinValue, int.MaxValue);
-    }
+    public int GetTotalSpellCount() => Game.Battle.SpellMgr.GetTotalSpellCount(m_spellInventory, false);
 
     /// <summary>The stat "LEVEL_" + the upper-cased spell name; 0 when that names no tag.</summary>
     public int GetSpellLevelAllowed(TagEnum spell) => GetLevelAllowed(spell);

@@ -58,7 +58,7 @@ public sealed partial class PlayerModel
             m_spellInventory[spell.name] = count;
             m_spellOrgData[key] = count;
         }
-        SpellMgr.instance.Sort();
+        SpellMgr.Sort(m_spellInventory);
     }
 
     /// <summary>

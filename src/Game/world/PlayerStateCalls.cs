@@ -53,17 +53,6 @@ public static class PlayerStateCalls
     {
     }
 
-    /// <summary>The housing space of one <paramref name="spell"/>; false for a spell without a definition.</summary>
-    public static bool TryGetSpellHousing(TagEnum spell, out int popValue)
-    {
-        var config = Game.Battle.SpellConfig.Get(spell);
-        popValue = config?.popValue ?? 0;
-        return config is not null;
-    }
-
-    /// <summary>Whether <paramref name="kind"/> does not count toward the caps (stronghold spells and wonders).</summary>
-    public static bool IsCapExempt(TagEnum kind) => GlobalVars.wonders?.Contains(kind) == true;
-
     /// <summary>The stat of every configured alliance perk, in configuration order; none without a configuration.</summary>
     public static IReadOnlyList<TagEnum> GetAlliancePerkEffectKeys()
     {

@@ -16,8 +16,11 @@ internal sealed partial class TroopRules
     private readonly Dictionary<string, List<SpellFactoryLevel>> m_spellFactories = new(StringComparer.Ordinal);
     private readonly Dictionary<int, string> m_spellFactoryIds = new();
 
-    /// <summary>A spell: object id, name, housing of one and its training levels by number.</summary>
-    public sealed record Spell(int ObjectId, string Name, int Housing, IReadOnlyDictionary<int, Level> Levels)
+    /// <summary>
+    /// A spell: object id, name, housing of one and its training levels by number; an event
+    /// stronghold spell ("stronghold") takes no spell room.
+    /// </summary>
+    public sealed record Spell(int ObjectId, string Name, int Housing, IReadOnlyDictionary<int, Level> Levels, bool Stronghold = false)
     {
         /// <summary>The record of <paramref name="level"/>, else of level 1; null without either.</summary>
         public Level? At(int level) => Levels.GetValueOrDefault(level) ?? Levels.GetValueOrDefault(1);
@@ -37,7 +40,8 @@ internal sealed partial class TroopRules
             foreach (var config in spell.Elements("config"))
                 levels[Int(config, "level")] = new Level(WholeSeconds(config, "buildTime"), (string?)config.Attribute("buildCostKey"), Int(config, "buildCostAmount"),
                     housing, WholeSeconds(config, "upgradeTime"), (string?)config.Attribute("upgradeCostKey"), Int(config, "upgradeCostAmount"));
-            m_spells[objectId] = new Spell(objectId, name, housing, levels);
+            bool stronghold = (string?)spell.Attribute("stronghold") is "true" or "1";
+            m_spells[objectId] = new Spell(objectId, name, housing, levels, stronghold);
         }
         foreach (var (kind, upgrades) in KindsWith(root, "spellFactoryHelper"))
         {
@@ -91,12 +95,12 @@ internal sealed partial class TroopRules
         return room;
     }
 
-    /// <summary>The housing of the finished spells.</summary>
+    /// <summary>The housing of the finished spells that take spell room.</summary>
     public int StoredSpellHousing(PlayerArmy army)
     {
         int used = 0;
         foreach (var (objectId, count) in army.Finished)
-            if (SpellOf(objectId) is { } spell) used += spell.Housing * count;
+            if (SpellOf(objectId) is { Stronghold: false } spell) used += spell.Housing * count;
         return used;
     }
 
@@ -106,7 +110,7 @@ internal sealed partial class TroopRules
         int used = StoredSpellHousing(army);
         foreach (var queue in army.Production.Values)
             foreach (var (objectId, count) in queue.Runs)
-                if (SpellOf(objectId) is { } spell) used += spell.Housing * count;
+                if (SpellOf(objectId) is { Stronghold: false } spell) used += spell.Housing * count;
         return used;
     }
 

@@ -21,7 +21,7 @@ public sealed class UpgradeWindowTacticRowTests : HomePlayerTest
     private static SpellConfig Tactic(TagEnum kind, SpellEffectConfig[] now, SpellEffectConfig[] next) => new()
     {
         name = kind,
-        levels =
+        spellLevels =
         {
             new SpellLevelConfig { level = 1, xp = 5, effects = now.ToList() },
             new SpellLevelConfig { level = 2, xp = 30, effects = next.ToList() },
