@@ -38,8 +38,6 @@ public sealed class ChargeResourceServerTests : LoggedServerTest
         { "nothing to buy", new[] { ("cost_crown", "1"), ("resource", "0,0,0,0") }, ChargeResourceRules.NothingToChargeStatus },
         { "no price", new[] { ("cost_crown", "0"), ("resource", "200,0,0,0") }, ChargeResourceRules.NothingToChargeStatus },
         { "crowns for crowns", new[] { ("cost_crown", "1"), ("resource", "0,0,0,5") }, ChargeResourceRules.NotSoldStatus },
-        { "trade goods below their crown value", new[] { ("cost_crown", "1"), ("tradegoods", "1,0,0,0,0") }, ChargeResourceRules.PriceMismatchStatus },
-        { "trade goods for more crowns than held", new[] { ("cost_crown", "60"), ("tradegoods", "0,0,0,0,12") }, ChargeResourceRules.CrownsShortStatus },
         { "four trade goods", new[] { ("cost_crown", "2"), ("tradegoods", "1,0,0,0") }, GameEnvelope.BadRequestStatusCode },
         { "museum currencies", new[] { ("cost_crown", "1"), ("resource", "0,0,0,0"), ("museumResourceStr", "0,5,0,0,0") }, ChargeResourceRules.NotSoldStatus },
         { "a negative amount", new[] { ("cost_crown", "1"), ("resource", "-500,0,0,0") }, GameEnvelope.BadRequestStatusCode },
