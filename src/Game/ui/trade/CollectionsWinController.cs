@@ -156,6 +156,13 @@ public sealed class CollectionsWinController : UIPanelTransitionWindow, WinMgr.I
         }
     }
 
+    /// <summary>The fade-out when the window was shown by its fade; a window activated directly is hidden at once, with the same end.</summary>
+    public override void Hide()
+    {
+        if (IsShow) base.Hide();
+        else if (GameObject.ActiveSelf) HideImmediately();
+    }
+
     /// <summary>A capacity line: the key's text, ": ", then both numbers with digit grouping joined by "/".</summary>
     public static string CapacityLine(string key, int current, int max) =>
         Text(key) + ": " + NumericFormatter.ToDelimitedString(current) + "/" + NumericFormatter.ToDelimitedString(max);
