@@ -17,9 +17,7 @@ public sealed partial class TradeHelper
     private readonly EntityController ec;
     private readonly TradeHelperConfig? m_config;
 
-    private double m_reminderStartTime;
-    private double m_reminderInterval;
-    private bool m_force;
+    private readonly BuildingReminder m_reminder;
     private bool m_creatingMerc;
     private List<TagEnum> m_mercenaries = new();
 
@@ -27,7 +25,7 @@ public sealed partial class TradeHelper
     {
         this.ec = ec;
         m_config = ec.c?.tradeHelperConfig;
-        ResetReminder();
+        m_reminder = new BuildingReminder(CanAffordAnyRecipe, ShowReminder);
     }
 
     /// <summary>The hub makes the component for every kind with a "tradeHelper" element.</summary>
@@ -49,19 +47,15 @@ public sealed partial class TradeHelper
     public TradeHelperConfig? Config() => m_config;
 
     /// <summary>The reminder's current interval, seconds.</summary>
-    public double ReminderInterval => m_reminderInterval;
+    public double ReminderInterval => m_reminder.Interval;
 
     /// <summary>The reminder's reference time, seconds of game time.</summary>
-    public double ReminderStartTime => m_reminderStartTime;
+    public double ReminderStartTime => m_reminder.StartTime;
 
     /// <summary>The troop kinds still to be made here, first first.</summary>
     public IReadOnlyList<TagEnum> QueuedMercenaries => m_mercenaries;
 
-    private void ResetReminder()
-    {
-        m_reminderInterval = GlobalVars.ReminderTime;
-        m_reminderStartTime = Main.getTime() + Util.RandomFloatBetween(0f, 15f);
-    }
+    private void ResetReminder() => m_reminder.Reset();
 
     /// <summary>The fixed step: the reminder, then the making of queued mercenaries.</summary>
     public void SimTick()
@@ -73,25 +67,11 @@ public sealed partial class TradeHelper
         if (ec.HasTag(TagEnum.mercenary_camp) && !m_creatingMerc && m_mercenaries.Count > 0) StartMercenaryCreation();
     }
 
-    // At level 1 and up, not upgrading, once the interval has passed: a six-in-ten chance (or the
-    // miss before it) shows the building's reminder when something can be bought; every due check
-    // lengthens the interval.
+    // At level 1 and up and not upgrading; the mercenary camps' text waits for room under the cap.
     private void TickReminder()
     {
         if (ec.GetLevel() < 1 || ec.IsUpgrading()) return;
-        double now = Main.getTime();
-        if (now - m_reminderStartTime <= m_reminderInterval) return;
-        if (CanAffordAnyRecipe())
-        {
-            if (Util.RandomRange(0, 100) < 60 || m_force)
-            {
-                ShowReminder();
-                m_force = false;
-            }
-            else m_force = true;
-        }
-        m_reminderInterval += GlobalVars.ReminderTime;
-        m_reminderStartTime = now + Util.RandomFloatBetween(0f, 15f);
+        m_reminder.Tick();
     }
 
     private void ShowReminder()

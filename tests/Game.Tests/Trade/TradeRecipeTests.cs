@@ -232,4 +232,37 @@ public sealed class TradeRecipeTests : TradeGoodTest
 
         Assert.Equal((short_ ? UIMarkup.errorColor : string.Empty) + held + "/" + needed, slot.amountlabel.Text);
     }
+
+    [Fact]
+    public void TheReminderWaitsGrowByItsIntervalUntilTheWindowIsOpened()
+    {
+        int previous = Game.Core.Config.GlobalVars.ReminderTime;
+        Game.Core.Config.GlobalVars.ReminderTime = 60;
+        try
+        {
+            var temple = TempleAt(1);
+            Crowns(100);
+            temple.Reset();
+            Assert.Equal(60, temple.ReminderInterval);
+
+            Later(76);
+            temple.SimTick();
+            Assert.Equal(120, temple.ReminderInterval);
+            Later(76);
+            temple.SimTick();
+            Assert.Equal(120, temple.ReminderInterval);
+            Later(60);
+            temple.SimTick();
+            Assert.Equal(180, temple.ReminderInterval);
+
+            temple.DoDoubleTapAction();
+            Assert.Equal(60, temple.ReminderInterval);
+        }
+        finally
+        {
+            Game.Core.Config.GlobalVars.ReminderTime = previous;
+        }
+    }
+
+    private static void Later(double seconds) => Main.ServerTimeAtLogin += (long)(seconds * 1000);
 }
