@@ -53,7 +53,7 @@ public sealed class DisplayBlessingsSlotController : Component
     {
         if (!HostObject.Alive(m_ec)) return;
         double left = m_ec!.GetBoostTimeRemaining();
-        if (left == m_count) return;
+        bool changed = left != m_count;
         m_count = left;
         if (m_count < 1)
         {
@@ -64,8 +64,10 @@ public sealed class DisplayBlessingsSlotController : Component
             }
             return;
         }
+        // The text is written again only when the time changed, or when the timer had been hidden.
+        bool wasHidden = HostObject.Alive(m_timerLabel) && !m_timerLabel!.GameObject.ActiveSelf;
         Shown(m_timerLabel, true);
-        if (HostObject.Alive(m_timerLabel)) m_timerLabel!.Text = UIMarkup.GetTimeString(m_count);
+        if ((changed || wasHidden || m_timerLabel?.Text.Length == 0) && HostObject.Alive(m_timerLabel)) m_timerLabel!.Text = UIMarkup.GetTimeString(m_count);
     }
 
     public void UpdateSprite()
