@@ -150,7 +150,8 @@ public sealed class LocalServerHost : IAsyncDisposable
         TreatyPaths.Register(game, database, treatyRules, options.Clock);
         var cityExtraRules = rulesRoot is null ? CityExtraRules.Empty : CityExtraRules.Read(rulesRoot);
         ExpeditionPaths.Register(game, database, ExpeditionRules.Read(rulesRoot), cityExtraRules, options.Clock);
-        ChargeResourceRules.Register(game, database, prices);
+        var tradeRecipeRules = TradeRecipeRules.Read(rulesRoot);
+        ChargeResourceRules.Register(game, database, prices, tradeRecipeRules);
         var homeMapRules = rulesRoot is null ? HomeMapRules.Empty : HomeMapRules.Read(rulesRoot, upgradeRules);
         DebrisPaths.Register(game, database, homeMapRules, options.Clock);
         HuntPaths.Register(game, database, homeMapRules, options.Clock);
@@ -167,6 +168,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         AllianceRequestPaths.Register(game);
         LeaguePaths.Register(game);
         BattlePaths.Register(game, database, BattleRules.Read(rulesRoot), options.Clock);
+        BlessTradePaths.Register(game, database, tradeRecipeRules, blessingRules, upgradeRules, options.Clock);
         var content = new ContentHandler(contentRoot, faults, stopping);
         app.Run(context => context.Request.Path.StartsWithSegments("/" + ContentFolderName, out PathString rest)
             ? content.HandleAsync(context, rest.Value ?? string.Empty)

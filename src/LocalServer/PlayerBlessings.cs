@@ -53,13 +53,8 @@ internal static class PlayerBlessings
         }
         foreach (var (objectId, at) in moved)
         {
-            var side = rules.Footprint(objectId);
-            foreach (var (otherId, x, y) in standing.Concat(moved.Where(m => m.Key != objectId).Select(m => (m.Key, m.Value.X, m.Value.Y))))
-            {
-                var other = rules.Footprint(otherId);
-                if (Math.Abs(at.X - x) * 2 < side.X + other.X && Math.Abs(at.Y - y) * 2 < side.Y + other.Y)
-                    return "blessing " + objectId.ToString(CultureInfo.InvariantCulture) + " would stand on another object";
-            }
+            if (StandsOnAnother(objectId, at, standing.Concat(moved.Where(m => m.Key != objectId).Select(m => (m.Key, m.Value.X, m.Value.Y))), rules))
+                return "blessing " + objectId.ToString(CultureInfo.InvariantCulture) + " would stand on another object";
         }
 
         using var update = CityStore.Command(connection, transaction, userId,
@@ -73,6 +68,49 @@ internal static class PlayerBlessings
             update.ExecuteNonQuery();
         }
         return string.Empty;
+    }
+
+    /// <summary>
+    /// A bought blessing of <paramref name="objectId"/> placed at <paramref name="position"/> on
+    /// the grid: refused while one of its kind is still out, or when it would stand on another
+    /// object; otherwise its record is written, replacing a spent one. The refusal, or empty.
+    /// </summary>
+    public static string Place(SqliteConnection connection, SqliteTransaction transaction, long userId, int objectId, string position,
+        long nowMs, BlessingRules rules)
+    {
+        if (Parse(position) is not { } at) return "the position does not read";
+        var held = Read(connection, transaction, userId);
+        if (held.Find(b => b.ObjectId == objectId) is { } same && rules.IsOut(objectId, same.Count, same.EndMs, nowMs))
+            return "a blessing of the kind is still out";
+        var standing = Standing(connection, transaction, userId);
+        foreach (var other in held)
+            if (other.ObjectId != objectId && Parse(other.Position) is { } there) standing.Add((other.ObjectId, there.X, there.Y));
+        if (StandsOnAnother(objectId, at, standing, rules)) return "the blessing would stand on another object";
+
+        var (count, endMs) = rules.NewRecord(objectId, nowMs);
+        using var upsert = CityStore.Command(connection, transaction, userId, """
+            INSERT INTO player_blessings (user_id, object_id, cnt, start_ms, end_ms, position) VALUES ($user_id, $object_id, $cnt, $start, $end, $position)
+            ON CONFLICT (user_id, object_id) DO UPDATE SET cnt = $cnt, start_ms = $start, end_ms = $end, position = $position
+            """);
+        upsert.Parameters.AddWithValue("$object_id", objectId);
+        upsert.Parameters.AddWithValue("$cnt", count);
+        upsert.Parameters.AddWithValue("$start", nowMs);
+        upsert.Parameters.AddWithValue("$end", endMs);
+        upsert.Parameters.AddWithValue("$position", position);
+        upsert.ExecuteNonQuery();
+        return string.Empty;
+    }
+
+    // Whether a blessing of objectId at the point overlaps any of the others by their footprints.
+    private static bool StandsOnAnother(int objectId, (double X, double Y) at, IEnumerable<(int ObjectId, double X, double Y)> others, BlessingRules rules)
+    {
+        var side = rules.Footprint(objectId);
+        foreach (var (otherId, x, y) in others)
+        {
+            var other = rules.Footprint(otherId);
+            if (Math.Abs(at.X - x) * 2 < side.X + other.X && Math.Abs(at.Y - y) * 2 < side.Y + other.Y) return true;
+        }
+        return false;
     }
 
     /// <summary>The position text of each of the player's blessings, by object index.</summary>

@@ -8,8 +8,9 @@ namespace LocalServer;
 /// building offer that places its object at the best finished level of the offering kind in the
 /// player's city (a resource, crowns or a common trade good), and places its object at the given
 /// grid position when no other object of the city or the home map stands there. The nation trade-goods exchange gives units of one national good
-/// for twice as many of one other, from the goods the player holds. Blessing recipes and the
-/// travelling merchant are offered by no content of this server, so they are refused.
+/// for twice as many of one other, from the goods the player holds. The travelling merchant is
+/// offered by no content of this server, so its trade is refused. Blessings are bought through
+/// <see cref="BlessTradePaths"/>.
 /// <para>
 /// Refusals answer a status of the client's alive set with the player's resources and store
 /// nothing: 13001 no shipment delivers the object the request names (the delivery's serial is
@@ -20,7 +21,6 @@ namespace LocalServer;
 /// </summary>
 public static class TradePaths
 {
-    public const string BlessTradePath = UserPaths.GameBase + "v1/user/bless_trade";
     public const string ShipmentTradePath = UserPaths.GameBase + "v1/user/shipment_trade";
     public const string MerchantTradePath = UserPaths.GameBase + "v1/user/marcopolo_trade";
     public const string ExchangePath = UserPaths.GameBase + "v1/user/exchange_nationtradegoods";
@@ -39,11 +39,8 @@ public static class TradePaths
             (city, answer) => Deliver(rules, upgrades, request, city, answer)));
         game.MapUser(ExchangePath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
             (city, answer) => Exchange(request, city, answer)));
-        foreach (string path in new[] { BlessTradePath, MerchantTradePath })
-        {
-            game.MapUser(path, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
-                (_, _) => MapObjectPaths.WrongObjectState));
-        }
+        game.MapUser(MerchantTradePath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
+            (_, _) => MapObjectPaths.WrongObjectState));
     }
 
     private static int Exchange(GameRequest request, PlayerCity city, JsonObject answer)

@@ -5,7 +5,7 @@ using LocalServer;
 namespace Integration.Tests;
 
 /// <summary>
-/// The local server's resource charge: it sells gold, food and oil at its own price, refuses
+/// The local server's resource charge: it sells gold, food, oil and trade goods at its own price, refuses
 /// anything else with the status the client handles, and a refusal stores nothing and answers
 /// the resources as they stand. The starter player holds 1000 gold, 1000 food, no oil and 50 crowns.
 /// </summary>
@@ -38,7 +38,7 @@ public sealed class ChargeResourceServerTests : LoggedServerTest
         { "nothing to buy", new[] { ("cost_crown", "1"), ("resource", "0,0,0,0") }, ChargeResourceRules.NothingToChargeStatus },
         { "no price", new[] { ("cost_crown", "0"), ("resource", "200,0,0,0") }, ChargeResourceRules.NothingToChargeStatus },
         { "crowns for crowns", new[] { ("cost_crown", "1"), ("resource", "0,0,0,5") }, ChargeResourceRules.NotSoldStatus },
-        { "trade goods", new[] { ("cost_crown", "1"), ("tradegoods", "1,0,0,0,0") }, ChargeResourceRules.NotSoldStatus },
+        { "four trade goods", new[] { ("cost_crown", "2"), ("tradegoods", "1,0,0,0") }, GameEnvelope.BadRequestStatusCode },
         { "museum currencies", new[] { ("cost_crown", "1"), ("resource", "0,0,0,0"), ("museumResourceStr", "0,5,0,0,0") }, ChargeResourceRules.NotSoldStatus },
         { "a negative amount", new[] { ("cost_crown", "1"), ("resource", "-500,0,0,0") }, GameEnvelope.BadRequestStatusCode },
         { "an amount that is no number", new[] { ("cost_crown", "1"), ("resource", "1e3,0,0,0") }, GameEnvelope.BadRequestStatusCode },

@@ -136,7 +136,7 @@ public sealed class StarterCityEntityTests : IDisposable
                 TagEnum.deco_clocktower, TagEnum.deco_flag, TagEnum.starter_house3, TagEnum.deco_torch, TagEnum.oil_mine, TagEnum.oil_storage, TagEnum.coalition_egypt,
                 TagEnum.spell_factory, TagEnum.blessing_time_activate, TagEnum.blessing_troop_activate, TagEnum.blessing_defense_activate,
                 TagEnum.trade_storehouse, TagEnum.caravan, TagEnum.caravan_loot, TagEnum.deco_obelisk, TagEnum.deco_flower_01,
-                TagEnum.deco_tree_01, TagEnum.panda, TagEnum.library, TagEnum.vault, TagEnum.museum, TagEnum.market, TagEnum.Shipment_Gold01,
+                TagEnum.deco_tree_01, TagEnum.panda, TagEnum.library, TagEnum.vault, TagEnum.museum, TagEnum.market, TagEnum.Shipment_Gold01, TagEnum.temple, TagEnum.mongol_camp,
             },
             kinds);
         Assert.All(kinds, k => Assert.NotNull(EntityConfig.Get(k)));
@@ -204,9 +204,9 @@ public sealed class StarterCityEntityTests : IDisposable
             Assert.NotNull(mapObject);
             // Forest tiles are stored as expansions.
             Assert.Equal(kind == TagEnum.forest_template ? expansionIdx : idx, mapObject.object_id);
-            // Debris, and a gold mine once its component exists, are stored as debris, an animal as an animal;
+            // Debris and camps, and a gold mine once its component exists, are stored as debris, an animal as an animal;
             // every other starter kind as a building.
-            if (entity.m_goldMine != null || entity.m_debris != null) Assert.IsType<SSDebris>(mapObject);
+            if (entity.m_goldMine != null || entity.m_debris != null || entity.m_goodyCamp != null) Assert.IsType<SSDebris>(mapObject);
             else if (entity.m_huntable != null) Assert.IsType<SSAnimal>(mapObject);
             else Assert.Equal(1, Assert.IsType<SSUserMapObject>(mapObject).cnt);
         }

@@ -14,15 +14,13 @@ public sealed partial class ShipmentHelper
     private readonly EntityController ec;
     private readonly ShipmentHelperConfig? m_config;
 
-    private double m_reminderStartTime;
-    private double m_reminderInterval;
-    private bool m_force;
+    private readonly BuildingReminder m_reminder;
 
     private ShipmentHelper(EntityController ec)
     {
         this.ec = ec;
         m_config = ec.c?.shipmentHelperConfig;
-        ResetReminder();
+        m_reminder = new BuildingReminder(AllRecipeComponentCheck, () => World.BubbleText.Fire(Text("reminder_trade"), ec, Host.Drawing.Color.Green));
     }
 
     /// <summary>The hub makes the component for every kind with a "shipmentHelper" element.</summary>
@@ -44,13 +42,9 @@ public sealed partial class ShipmentHelper
 
     public ShipmentHelperConfig? Config() => m_config;
 
-    public double ReminderInterval => m_reminderInterval;
+    public double ReminderInterval => m_reminder.Interval;
 
-    private void ResetReminder()
-    {
-        m_reminderInterval = Core.Config.GlobalVars.ReminderTime;
-        m_reminderStartTime = Main.getTime() + Util.RandomFloatBetween(0f, 15f);
-    }
+    private void ResetReminder() => m_reminder.Reset();
 
     /// <summary>
     /// The reminder: at the peaceful home, up to age 5, for a built building not upgrading, once the
@@ -62,19 +56,7 @@ public sealed partial class ShipmentHelper
         if (m_standIn is not null) return;
         var main = Main.GetInstance();
         if ((ec.pm?.GetAge() ?? 0) > 5 || main is null || !main.IsAtPeacefulHome() || ec.GetLevel() < 1 || ec.IsUpgrading()) return;
-        double now = Main.getTime();
-        if (now - m_reminderStartTime <= m_reminderInterval) return;
-        if (AllRecipeComponentCheck())
-        {
-            if (Util.RandomRange(0, 100) < 60 || m_force)
-            {
-                World.BubbleText.Fire(Text("reminder_trade"), ec, Host.Drawing.Color.Green);
-                m_force = false;
-            }
-            else m_force = true;
-        }
-        m_reminderInterval += Core.Config.GlobalVars.ReminderTime;
-        m_reminderStartTime = now + Util.RandomFloatBetween(0f, 15f);
+        m_reminder.Tick();
     }
 
     private static string Text(string key) => Util.GetMessage(key);

@@ -1,23 +1,42 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.Core;
+using Game.Core.Config;
 using Game.Net;
 using Game.World.Entity;
+using Game.World.Tags;
 
 namespace Game.City;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_trade"/>.</summary>
+/// <summary>
+/// The recipes of a trade building (temples, mercenary camps, the embassy, other trade buildings):
+/// whether a recipe may be bought, what it lacks and what it costs in crowns, and the delivery of
+/// its outputs once paid; also the building's reminder, action icon, double tap and army-cap rows.
+/// Held in <see cref="EntityController.m_trade"/>.
+/// </summary>
 public sealed partial class TradeHelper
 {
     private readonly EntityController ec;
+    private readonly TradeHelperConfig? m_config;
 
-    private TradeHelper(EntityController ec) => this.ec = ec;
+    private readonly BuildingReminder m_reminder;
+    private bool m_creatingMerc;
+    private List<TagEnum> m_mercenaries = new();
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    private TradeHelper(EntityController ec)
+    {
+        this.ec = ec;
+        m_config = ec.c?.tradeHelperConfig;
+        m_reminder = new BuildingReminder(CanAffordAnyRecipe, ShowReminder);
+    }
+
+    /// <summary>The hub makes the component for every kind with a "tradeHelper" element.</summary>
+    public static bool IsBuilt => true;
 
     /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
     public static TradeHelper? Create(EntityController ec) => IsBuilt ? new TradeHelper(ec) : null;
 
     public EntityController Entity => ec;
+
+    public EntityController GetEntityController() => ec;
 
     // Set only on a component that a test made to stand in for behaviour not built yet.
     private HelperStandIn? m_standIn;
@@ -25,13 +44,65 @@ public sealed partial class TradeHelper
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static TradeHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void SimTick() { }
-    public void Reset() { }
-    public void LoadObject(MapObjectBase? mapObject) { }
+    public TradeHelperConfig? Config() => m_config;
+
+    /// <summary>The reminder's current interval, seconds.</summary>
+    public double ReminderInterval => m_reminder.Interval;
+
+    /// <summary>The reminder's reference time, seconds of game time.</summary>
+    public double ReminderStartTime => m_reminder.StartTime;
+
+    /// <summary>The troop kinds still to be made here, first first.</summary>
+    public IReadOnlyList<TagEnum> QueuedMercenaries => m_mercenaries;
+
+    private void ResetReminder() => m_reminder.Reset();
+
+    /// <summary>The fixed step: the reminder, then the making of queued mercenaries.</summary>
+    public void SimTick()
+    {
+        if (m_standIn is not null) return;
+        var main = Main.GetInstance();
+        if (main is null || !main.IsAtPeacefulHome()) return;
+        TickReminder();
+        if (ec.HasTag(TagEnum.mercenary_camp) && !m_creatingMerc && m_mercenaries.Count > 0) StartMercenaryCreation();
+    }
+
+    // At level 1 and up and not upgrading; the mercenary camps' text waits for room under the cap.
+    private void TickReminder()
+    {
+        if (ec.GetLevel() < 1 || ec.IsUpgrading()) return;
+        m_reminder.Tick();
+    }
+
+    private void ShowReminder()
+    {
+        if (ec.HasTag(TagEnum.temple)) World.BubbleText.Fire(Text("reminder_blessings"), ec, Host.Drawing.Color.Green);
+        else if (ec.HasTag(TagEnum.embassy)) World.BubbleText.Fire(Text("reminder_coalitions"), ec, Host.Drawing.Color.Green);
+        else if (ec.HasTag(TagEnum.mercenary_camp) || ec.HasTag(TagEnum.event_mercenary_camp))
+        {
+            if (!AtMercenaryCap()) World.BubbleText.Fire(Text("reminder_mercs"), ec, Host.Drawing.Color.Cyan);
+        }
+        else World.BubbleText.Fire(Text("reminder_trade"), ec, Host.Drawing.Color.White);
+    }
+
+    /// <summary>Drops the mercenaries not made yet.</summary>
+    public void Reset()
+    {
+        if (m_standIn is not null) return;
+        m_mercenaries = new List<TagEnum>();
+        m_creatingMerc = false;
+    }
+
+    /// <summary>Nothing is loaded: a server map object only makes sure the mercenary list exists.</summary>
+    public void LoadObject(MapObjectBase? mapObject)
+    {
+        if (mapObject is SSUserMapObject) m_mercenaries ??= new List<TagEnum>();
+    }
+
+    /// <summary>Nothing of the component is saved.</summary>
     public void SaveDataTo(MapObjectData? record) { }
-    public void DoDoubleTapAction() => HelperStandIn.Tell(m_standIn, nameof(TradeHelper));
-    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(TradeHelper), new object?[] { list });
-    public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(TradeHelper), new object?[] { list });
-    public void FillNextLevelDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(TradeHelper), new object?[] { list });
+
+    private static string Text(string key) => Util.GetMessage(key);
+
+    private static string Text(string key, params object?[] args) => Util.GetMessage(key, args);
 }

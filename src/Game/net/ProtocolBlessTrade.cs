@@ -41,6 +41,8 @@ public sealed class ProtocolBlessTrade : ProtocolBase<RequestBlessTrade, Respons
         {
             ProtocolTroopReply.ApplyFinishedAndProduction(reply.user_troop_complete, reply.user_troop_building);
             QuestMgr.RefreshLifetimeStat(reply.user_lifetime_stat);
+            // The server charges the recipe's inputs here, resources and crowns as well as goods.
+            ProtocolReply.ApplyResources(reply.user_resource);
             ProtocolReply.ApplyTradegoods(reply.user_tradegoods);
             InventoryMgr.Refresh(reply.custom_event_info, reply.custom_event_reward_multi, reply.user_reward_inventory, null, true);
         }

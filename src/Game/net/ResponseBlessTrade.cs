@@ -5,6 +5,9 @@ public sealed class ResponseBlessTrade
 {
     public string? user_tradegoods { get; set; }
 
+    /// <summary>Gold, food, oil and crowns after the trade, which charges the recipe's inputs.</summary>
+    public string? user_resource { get; set; }
+
     /// <summary>The player's blessings by index text.</summary>
     public Dictionary<string, SSBless>? bless { get; set; }
 

@@ -18,7 +18,6 @@ public sealed partial class WinMgr
         registry.Register<GeneralSkillViewer>();
         registry.Register<StrongholdWinController>();
         registry.Register<EventCompleteWinController>();
-        registry.Register<CollectionsWinController>();
         registry.Register<ExchangeTradeGoodsWinController>();
         registry.Register<InfoWinController>();
         registry.Register<InfoWinTradeItemController>();

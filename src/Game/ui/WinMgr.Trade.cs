@@ -10,6 +10,17 @@ public sealed partial class WinMgr
     private ExchangeTradeGoodsWinController? m_exchangeTradeGoodsWin;
     private TollCollectorWinController? m_tollCollectorWin;
 
+    /// <summary>The trading-post window and the rows, cells, cost slots and blessings panel its templates use.</summary>
+    private static void RegisterTradeWindows(Host.UI.UIComponentRegistry registry)
+    {
+        registry.Register<CollectionsWinController>();
+        registry.Register<CollectionRowController>();
+        registry.Register<CollectionCellController>();
+        registry.Register<CollectionSlotController>();
+        registry.Register<DisplayBlessingsWinController>();
+        registry.Register<DisplayBlessingsSlotController>();
+    }
+
     public CollectionsWinController? collectionsWin => GetOrBuild(ref m_collectionsWin, nameof(collectionsWin));
 
     public ExchangeTradeGoodsWinController? exchangeTradeGoodsWin => GetOrBuild(ref m_exchangeTradeGoodsWin, nameof(exchangeTradeGoodsWin));

@@ -74,16 +74,27 @@ public sealed class StatsHelper
 
     public void ResetNonPersistentStats() => m_nonPersistentStats.Clear();
 
-    /// <summary>The trade goods of the record (types 1 and 3 to 6) as persistent stats.</summary>
+    /// <summary>The trade goods of the record (types 1 and 3 to 6) as persistent stats; a good the record holds none of reads 0.</summary>
     public void LoadUserTradegoods(SSUserTradegoods tradegoods)
     {
-        foreach (var (tag, amount) in tradegoods.GetAllGoods()) Set(tag, amount);
+        Set(TagEnum.collectible_type1, tradegoods.collectible_type1);
+        Set(TagEnum.collectible_type3, tradegoods.collectible_type3);
+        Set(TagEnum.collectible_type4, tradegoods.collectible_type4);
+        Set(TagEnum.collectible_type5, tradegoods.collectible_type5);
+        Set(TagEnum.collectible_type6, tradegoods.collectible_type6);
     }
 
-    /// <summary>The nation trade goods of the record (types 7 to 14) as persistent stats.</summary>
+    /// <summary>The nation trade goods of the record (types 7 to 14) as persistent stats; a good the record holds none of reads 0.</summary>
     public void LoadUserNationtradegoods(SSUserNationtradegoods nationTradegoods)
     {
-        foreach (var (tag, amount) in nationTradegoods.GetAllGoods()) Set(tag, amount);
+        Set(TagEnum.collectible_type7, nationTradegoods.collectible_type7);
+        Set(TagEnum.collectible_type8, nationTradegoods.collectible_type8);
+        Set(TagEnum.collectible_type9, nationTradegoods.collectible_type9);
+        Set(TagEnum.collectible_type10, nationTradegoods.collectible_type10);
+        Set(TagEnum.collectible_type11, nationTradegoods.collectible_type11);
+        Set(TagEnum.collectible_type12, nationTradegoods.collectible_type12);
+        Set(TagEnum.collectible_type13, nationTradegoods.collectible_type13);
+        Set(TagEnum.collectible_type14, nationTradegoods.collectible_type14);
     }
 
     /// <summary>The persistent part, stat by stat, in the order the stats were first set.</summary>

@@ -15,6 +15,7 @@ internal sealed class BlessingRules
     private readonly Dictionary<int, string> m_objects = new();
     private readonly HashSet<string> m_timed = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (int X, int Y)> m_footprints = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (double Minutes, int AttackUses, int DefenseUses)> m_limits = new(StringComparer.Ordinal);
 
     public static BlessingRules Empty { get; } = new();
 
@@ -32,6 +33,8 @@ internal sealed class BlessingRules
             var body = entity.Descendants("component").FirstOrDefault(c => (string?)c.Attribute("type") == "IsoBody");
             rules.m_footprints[kind] = (Side(body, "x"), Side(body, "y"));
             var helper = entity.Descendants("boostHelper").FirstOrDefault();
+            if (helper is not null)
+                rules.m_limits[kind] = (Minutes(helper), UpgradeRules.Int(helper, "maxAttackUses"), UpgradeRules.Int(helper, "maxDefenseUses"));
             if (helper is not null && UpgradeRules.Int(helper, "maxAttackUses") < 1 && UpgradeRules.Int(helper, "maxDefenseUses") < 1
                 && double.TryParse((string?)helper.Attribute("duration"), NumberStyles.Float, CultureInfo.InvariantCulture, out double minutes)
                 && minutes > 0)
@@ -46,12 +49,33 @@ internal sealed class BlessingRules
     /// <summary>Whether the blessing of the object index ends when its time runs out.</summary>
     public bool IsTimed(int objectId) => m_blessings.TryGetValue(objectId, out var kind) && m_timed.Contains(kind);
 
+    /// <summary>The blessing kind of the object index; null when it names none.</summary>
+    public string? KindOf(int objectId) => m_blessings.GetValueOrDefault(objectId);
+
+    /// <summary>
+    /// A new blessing's stored record: a timed one runs from <paramref name="nowMs"/> for its
+    /// duration; one limited by uses counts them (attack uses first), with no end.
+    /// </summary>
+    public (int Count, long EndMs) NewRecord(int objectId, long nowMs)
+    {
+        if (KindOf(objectId) is not { } kind || !m_limits.TryGetValue(kind, out var limits)) return (0, 0);
+        if (IsTimed(objectId)) return (0, nowMs + (long)(limits.Minutes * 60_000));
+        return (limits.AttackUses >= 1 ? limits.AttackUses : limits.DefenseUses, 0);
+    }
+
+    /// <summary>Whether a stored blessing still works: a timed one before its end, one limited by uses while it has any.</summary>
+    public bool IsOut(int objectId, int count, long endMs, long nowMs) => IsTimed(objectId) ? endMs > nowMs : count > 0;
+
     /// <summary>The footprint of the blessing or map object of the object index; one cell when unknown.</summary>
     public (int X, int Y) Footprint(int objectId)
     {
         string? kind = m_blessings.GetValueOrDefault(objectId) ?? m_objects.GetValueOrDefault(objectId);
         return kind is not null && m_footprints.TryGetValue(kind, out var side) ? side : (1, 1);
     }
+
+    private static double Minutes(XElement helper) =>
+        double.TryParse((string?)helper.Attribute("duration"), NumberStyles.Float, CultureInfo.InvariantCulture, out double minutes) && double.IsFinite(minutes)
+            ? minutes : 0;
 
     private static int? Index(XElement element) =>
         int.TryParse((string?)element.Attribute("idx"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int idx) ? idx : null;

@@ -5,7 +5,8 @@ namespace LocalServer;
 
 /// <summary>
 /// The rules of the home map's small objects, read from the configuration document the client
-/// reads: each debris kind ("debrisHelper": the clearing's cost and time), huntable kind
+/// reads: each debris kind ("debrisHelper": the clearing's cost and time) and camp kind
+/// ("goodyCampHelper", cleared as a heap is), huntable kind
 /// ("huntableHelper": the hunt's time) and gatherable kind ("gatherableHelper": the gathering's
 /// and the regeneration's time), each with its reward table ("reward" entries of a resource and
 /// an amount). The first debris and huntable kinds with a "spawnMaximum" are what the spawns
@@ -52,6 +53,8 @@ internal sealed class HomeMapRules
             }
             if (entity.Descendants("gatherableHelper").FirstOrDefault() is { } gatherable)
                 rules.m_gatherables[objectId] = ReadJob(objectId, gatherable);
+            // A camp is cleared as a heap is, with the same terms; no spawn makes one.
+            if (entity.Descendants("goodyCampHelper").FirstOrDefault() is { } camp) rules.m_debris[objectId] = ReadJob(objectId, camp);
         }
         return rules;
     }

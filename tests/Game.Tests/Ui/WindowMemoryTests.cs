@@ -48,6 +48,7 @@ public sealed class WindowMemoryTests : IDisposable
         // Each has been open once and closed again, except the ones still shown.
         foreach (string property in built)
         {
+            if (m_scene.Read(property) is not StandInWindowController) m_scene.Read(property).GameObject.AddComponent<DestroyRecorder>();
             Windows.Activate(m_scene.Read(property));
             if (!shown.Contains(property)) Windows.Deactivate(m_scene.Read(property));
         }
@@ -178,5 +179,10 @@ public sealed class WindowMemoryTests : IDisposable
         Assert.False(Windows.promoBundleIsUpdated);
         Assert.False(Windows.promoDownloadComplete);
         Assert.Single(log.Errors, e => e.Contains(WinMgr.PromoHostSettingName, StringComparison.Ordinal));
+    }
+
+    private sealed class DestroyRecorder : Host.Scene.Component
+    {
+        protected override void OnDestroy() => WindowScene.Journal.Add(GameObject.Name + " destroyed");
     }
 }
