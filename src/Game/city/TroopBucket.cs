@@ -52,7 +52,7 @@ public sealed class TroopBucket
         if (runs is null) return;
         for (int p = 1; p <= runs.Count; p++)
         {
-            if (!SSTroopStack.TryParse(runs[p - 1], out var stack, out _))
+            if (runs[p - 1]?.Count(c => c == ',') != 1 || !SSTroopStack.TryParse(runs[p - 1], out var stack, out _))
             {
                 Report.LogError(BadRunError + runs[p - 1]);
                 continue;
