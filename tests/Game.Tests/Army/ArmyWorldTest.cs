@@ -22,6 +22,9 @@ public abstract class ArmyWorldTest : NetTestBase
     // soldier: 2 housing, 100 s; cavalry: 1 housing, 5 s; attack_heli: 1 housing, 10 s; a general: no housing, 20 s.
     public const int SoldierId = 12, CavalryId = 13, HeliId = 14, GeneralId = 15, TankId = 16;
 
+    /// <summary>The object index of the training blessing, worth 70 percent.</summary>
+    public const int TrainingBlessingId = 3101;
+
     private const string Troops = """
         <Root><troops>
           <troop idx="12" name="soldier" type="soldier" maxLevel="1"><config level="1" popValue="2" buildTime="100" buildCostType="FOOD" buildCostAmount="10"/></troop>
@@ -37,7 +40,8 @@ public abstract class ArmyWorldTest : NetTestBase
 
     private static string Camp(string id, string tags, string factory) =>
         "<entity id='" + id + "'><components><component type='Tags' value='" + tags + "'/><component type='IsoBody' x='4' y='4' z='1'/>"
-        + "<component type='EntityController'>" + factory + "<troopContainerHelper/><troopCampHelper/></component></components></entity>";
+        + "<component type='EntityController'>" + factory + "<troopContainerHelper/><troopCampHelper/>"
+        + "<upgradeHelper><upgrade level='0'/><upgrade level='1'/></upgradeHelper></component></components></entity>";
 
     private static readonly string Kinds =
         Unit("soldier", "barracks_troop") + Unit("cavalry", "barracks_troop") + Unit("attack_heli", "heli|air_barracks_troop")
@@ -66,6 +70,10 @@ public abstract class ArmyWorldTest : NetTestBase
         {
             troops = Game.Battle.TroopConfig.GetManyByXml(XmlDocuments.Children(Troops, "troops", "troop")),
             entities = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + Kinds + "</entities>")),
+            objectData = new Dictionary<int, ObjectData>
+            {
+                [TrainingBlessingId] = new ObjectData { idx = TrainingBlessingId, id = "boost_unit_training_time", type = "boost" },
+            },
         };
         Main.ServerTimeAtLogin = 1_000_000_000;
         Grid.Init(60, 60);
@@ -96,6 +104,14 @@ public abstract class ArmyWorldTest : NetTestBase
 
     /// <summary>Moves the game clock on by whole seconds.</summary>
     protected static void Advance(double seconds) => Main.ServerTimeAtLogin += (long)(seconds * 1000);
+
+    /// <summary>The player holds the training blessing from <paramref name="fromSeconds"/> to <paramref name="toSeconds"/> of the game clock.</summary>
+    protected void Bless(double fromSeconds, double toSeconds) =>
+        Player.SetBless(new Dictionary<string, SSBless>
+        {
+            [TrainingBlessingId.ToString(System.Globalization.CultureInfo.InvariantCulture)] =
+                new SSBless { cnt = 1, start_time = (long)(fromSeconds * 1000), end_time = (long)(toSeconds * 1000) },
+        });
 
     /// <summary>A camp of the kind entered into the simulation at the place, showing up to <paramref name="capacity"/> units.</summary>
     protected EntityController AddCamp(TagEnum kind, Vector3 at, int capacity = 10)
