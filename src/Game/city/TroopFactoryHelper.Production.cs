@@ -88,12 +88,22 @@ public sealed partial class TroopFactoryHelper
             SetHeadIcon();
         }
         ProgressFill = (float)Math.Max(0, 1 - (r + 1) / queueTime);
-        ProgressText = ProgressLabel(r, queueTime);
+        // The text changes once a second: it is made again only then.
+        double shown = ProgressSeconds(r, queueTime);
+        if (shown != m_progressSeconds || ProgressText.Length == 0)
+        {
+            m_progressSeconds = shown;
+            ProgressText = UIMarkup.GetTimeString(shown, false);
+        }
     }
 
-    /// <summary>The bar's text for <paramref name="remaining"/> of <paramref name="queueTime"/>: one second more, capped at the whole time, to the nearest second (halves to even).</summary>
-    public static string ProgressLabel(double remaining, double queueTime) =>
-        UIMarkup.GetTimeString(Math.Round(Math.Min(remaining + 1, queueTime), MidpointRounding.ToEven), false);
+    private double m_progressSeconds = -1;
+
+    /// <summary>The seconds the bar shows for <paramref name="remaining"/> of <paramref name="queueTime"/>: one more, capped at the whole time, to the nearest second (halves to even).</summary>
+    public static double ProgressSeconds(double remaining, double queueTime) => Math.Round(Math.Min(remaining + 1, queueTime), MidpointRounding.ToEven);
+
+    /// <summary>The bar's text for <paramref name="remaining"/> of <paramref name="queueTime"/>.</summary>
+    public static string ProgressLabel(double remaining, double queueTime) => UIMarkup.GetTimeString(ProgressSeconds(remaining, queueTime), false);
 
     private void SetHeadIcon()
     {
