@@ -105,12 +105,20 @@ public sealed partial class TroopFactoryHelper
     /// <summary>The bar's text for <paramref name="remaining"/> of <paramref name="queueTime"/>.</summary>
     public static string ProgressLabel(double remaining, double queueTime) => UIMarkup.GetTimeString(ProgressSeconds(remaining, queueTime), false);
 
+    // The icon's name is made again only when the head kind or its level changes.
     private void SetHeadIcon()
     {
         if (m_troopBuckets.Count == 0) return;
         var kind = m_troopBuckets[0].Type;
-        ProgressIcon = Util.GetUnitSpriteName(kind, TroopConfig.GetUpgradeLevel(kind));
+        int level = TroopConfig.GetUpgradeLevel(kind);
+        if (kind == m_iconKind && level == m_iconLevel && ProgressIcon.Length > 0) return;
+        m_iconKind = kind;
+        m_iconLevel = level;
+        ProgressIcon = Util.GetUnitSpriteName(kind, level);
     }
+
+    private TagEnum m_iconKind;
+    private int m_iconLevel;
 
     // One refresh in flight at a time: while a due unit cannot be placed every step would ask again.
     private void RequestRefresh()

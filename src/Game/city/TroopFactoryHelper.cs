@@ -107,11 +107,7 @@ public sealed partial class TroopFactoryHelper
     public void UpdateTroopProduction(SSTroopProductionObject _troopBuilding)
     {
         if (HelperStandIn.Intercepts(m_standIn, nameof(TroopFactoryHelper), new object?[] { _troopBuilding })) return;
-        m_orgData = new SSTroopProductionObject
-        {
-            last_update_time = _troopBuilding.last_update_time,
-            list_production_troop = _troopBuilding.list_production_troop is null ? null : new List<string>(_troopBuilding.list_production_troop),
-        };
+        m_orgData = _troopBuilding.Copy();
         TroopBucket.LoadObject(m_troopBuckets, m_orgData);
         m_isAtCap = false;
         m_lastProcessedTimestamp = _troopBuilding.last_update_time / 1000.0;
@@ -123,11 +119,7 @@ public sealed partial class TroopFactoryHelper
     {
         if (HelperStandIn.Intercepts(m_standIn, nameof(TroopFactoryHelper), new object?[] { record })) return;
         if (record is null || record.MapObject.Key == MapObjectData.PlaceholderSerial) return;
-        record.TroopBuilding = new SSTroopProductionObject
-        {
-            last_update_time = m_orgData.last_update_time,
-            list_production_troop = m_orgData.list_production_troop is null ? null : new List<string>(m_orgData.list_production_troop),
-        };
+        record.TroopBuilding = m_orgData.Copy();
     }
 
     /// <summary>The fixed step: the states tick, then the change markers age.</summary>

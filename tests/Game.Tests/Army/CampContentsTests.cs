@@ -154,4 +154,24 @@ public sealed class CampContentsTests : ArmyWorldTest
         Assert.Equal(0, camp.GetOrgTroopCount(TagEnum.cavalry));
         Assert.All(units, u => Assert.False(u.InSimulation));
     }
+
+    [Fact]
+    public void TheInfoRowsShowTheArmysCapacity_AndTheCampsOwnAtItsLevel()
+    {
+        var camp = AddCamp(TagEnum.barracks, CampAt);
+        camp.UpdateTroopCompletes(Counts((TagEnum.soldier, 3)), false);
+        Player.SetStats(TagEnum.TROOPS, 40);
+        Player.SetStats(TagEnum.BONUS_TROOP_PERCENT, 10);
+
+        var rows = new List<InfoBarData>();
+        camp.m_troopContainer!.FillInfoBarDataList(rows);
+        var capacity = Assert.Single(rows);
+        Assert.Equal("icon_troops_total_capacity", capacity.spriteId);
+        Assert.Equal((6f, 44f, "6 / 44"), (capacity.current, capacity.max, capacity.title));
+
+        rows.Clear();
+        camp.m_troopContainer.FillNextLevelDataList(rows);
+        var own = Assert.Single(rows);
+        Assert.Equal(("icon_troops_capacity", "44"), (own.spriteId, own.title));
+    }
 }
