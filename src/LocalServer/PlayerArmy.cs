@@ -52,6 +52,17 @@ internal sealed class PlayerArmy
 
     public bool SecondSlot { get; set; }
 
+    /// <summary>The library techs the player has researched or is researching.</summary>
+    public List<ResearchStore.Research> Techs { get; private set; } = new();
+
+    /// <summary>The object index of the player's building of <paramref name="serial"/>; 0 for none.</summary>
+    public int ObjectIdOf(string serial)
+    {
+        foreach (var (s, objectId, _) in Buildings)
+            if (s == serial) return objectId;
+        return 0;
+    }
+
     /// <summary>The player's troop factories: serial, object index and level.</summary>
     public List<(string Serial, int ObjectId, int Level)> Buildings { get; } = new();
 
@@ -85,6 +96,7 @@ internal sealed class PlayerArmy
                 // A stored object that does not read is left out, as the login leaves it out of the city.
                 if (row.GetValue(0) is string serial && Int(row.GetValue(1)) is { } objectId && Int(row.GetValue(2)) is { } level)
                     army.Buildings.Add((serial, objectId, level));
+        army.Techs = new ResearchStore(connection, transaction, userId).All(ResearchPaths.Tech);
         return army;
     }
 
@@ -101,19 +113,20 @@ internal sealed class PlayerArmy
     public int LevelOf(int dataId) => Math.Max(Levels.GetValueOrDefault(dataId), 1);
 
     /// <summary>
-    /// Moves every unit whose training time has passed by <paramref name="nowMs"/> from the front of
-    /// its factory's queue into the finished units; the next unit starts when the last one ended.
+    /// Moves every unit whose training time (by factory serial and object id) has passed by
+    /// <paramref name="nowMs"/> from the front of its factory's queue into the finished units; the
+    /// next unit starts when the last one ended.
     /// A unit that <paramref name="mayFinish"/> refuses (no room left for it) stops its queue, whose
     /// clock then restarts from now.
     /// </summary>
-    public void Advance(long nowMs, Func<int, long> trainMs, Func<int, bool>? mayFinish = null)
+    public void Advance(long nowMs, Func<string, int, long> trainMs, Func<int, bool>? mayFinish = null)
     {
-        foreach (var queue in Production.Values)
+        foreach (var (serial, queue) in Production)
         {
             while (queue.Runs.Count > 0)
             {
                 var (objectId, count) = queue.Runs[0];
-                long time = trainMs(objectId);
+                long time = trainMs(serial, objectId);
                 if (queue.LastUpdateMs + time > nowMs) break;
                 if (mayFinish is not null && !mayFinish(objectId))
                 {

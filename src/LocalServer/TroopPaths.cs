@@ -152,7 +152,7 @@ public static class TroopPaths
             foreach (var (serial, node) in map)
             {
                 if (Factory(army, serial) is null || !army.Production.TryGetValue(serial, out var queue)) return MapObjectPaths.WrongObjectState;
-                long left = TimeLeft(army, queue, now);
+                long left = TimeLeft(army, serial, queue, now);
                 int offered = node is JsonValue value && value.TryGetValue(out int crowns) ? crowns : -1;
                 int price = UpgradeRules.TimePrice(left);
                 if (offered < price) return MapObjectPaths.FinishTooEarly;
@@ -216,10 +216,10 @@ public static class TroopPaths
         private int UsedHousing(PlayerArmy army) => ArmyHousing.Used(army, troops);
 
         // The training time left in a queue: the front unit's remainder and every later unit's whole time.
-        private long TimeLeft(PlayerArmy army, PlayerArmy.Queue queue, long now)
+        private long TimeLeft(PlayerArmy army, string serial, PlayerArmy.Queue queue, long now)
         {
             long left = 0;
-            foreach (var (objectId, count) in queue.Runs) left += writes.TrainMs(army, objectId) * count;
+            foreach (var (objectId, count) in queue.Runs) left += writes.TrainMs(army, serial, objectId) * count;
             return Math.Max(left - Math.Max(now - queue.LastUpdateMs, 0), 0);
         }
     }
@@ -280,8 +280,15 @@ public static class TroopPaths
 /// </summary>
 internal sealed class ArmyWrites(ServerDatabase database, TroopRules troops, TimeProvider clock)
 {
-    /// <summary>The training time of one troop or spell of a kind at the player's armory level.</summary>
-    public long TrainMs(PlayerArmy army, int objectId) => troops.UnitLevel(army, objectId)?.TrainMs ?? 0;
+    /// <summary>
+    /// The training time of one troop or spell of a kind at the player's armory level; a troop's time
+    /// at the factory of <paramref name="serial"/> takes the training technologies, with their floor.
+    /// </summary>
+    public long TrainMs(PlayerArmy army, string serial, int objectId)
+    {
+        long baseMs = troops.UnitLevel(army, objectId)?.TrainMs ?? 0;
+        return troops.TroopOf(objectId) is null ? baseMs : troops.TrainMs(baseMs, army.ObjectIdOf(serial), army.Techs);
+    }
 
     // A finished spell leaves its queue only while the spells held take less than the spell room; troops always do.
     private bool MayFinish(PlayerArmy army, int objectId) =>
@@ -296,7 +303,7 @@ internal sealed class ArmyWrites(ServerDatabase database, TroopRules troops, Tim
             if (city is null) return (MapObjectPaths.WrongObjectState, answer);
             var army = PlayerArmy.Read(connection, transaction, userId);
             long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
-            army.Advance(now, id => TrainMs(army, id), id => MayFinish(army, id));
+            army.Advance(now, (serial, id) => TrainMs(army, serial, id), id => MayFinish(army, id));
             int refusal = decide(city, army, now, answer);
             if (refusal == 0)
             {

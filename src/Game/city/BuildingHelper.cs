@@ -118,7 +118,7 @@ public sealed partial class BuildingHelper
     {
         if (HelperStandIn.Intercepts(m_standIn, nameof(BuildingHelper))) return;
         m_stateMachine.Tick();
-        m_attackTime += FixedStepLength();
+        m_attackTime += Util.FixedStepLength();
         if (m_weakened.HasRunOut(m_attackTime)) StopWeakened();
         m_directiveBoosts.Tick(ec);
         DissipateFire();
@@ -140,5 +140,4 @@ public sealed partial class BuildingHelper
     public bool DirectiveBoostsResistSabotage() =>
         m_standIn is null ? m_directiveBoosts.resistSabotage : HelperStandIn.Ask(m_standIn, nameof(BuildingHelper), false);
 
-    private static float FixedStepLength() => Host.Core.HostApp.HasCurrent ? Host.Core.HostApp.Current.Time.FixedDeltaTime : 0.13f;
 }

@@ -194,7 +194,7 @@ public sealed partial class RoadHelper
             UpdateAllAdjacentTiles(position, true);
         }
         m_dirty = true;
-        Util.AfterSeconds(FixedStepLength(), () => Util.GetCurrentWorldTownHall()?.CheckTownHallConnections(true));
+        Util.AfterSeconds(Util.FixedStepLength(), () => Util.GetCurrentWorldTownHall()?.CheckTownHallConnections(true));
         if (position != m_moveStartLocation) MapObjectMoveProcessor.instance.Add(E_MOVE_TYPE.ROAD, ec);
     }
 
@@ -287,5 +287,4 @@ public sealed partial class RoadHelper
         return new Vector3(origin.X + box.X * dx, origin.Y + box.Y * dy, 0f);
     }
 
-    private static float FixedStepLength() => Host.Core.HostApp.HasCurrent ? Host.Core.HostApp.Current.Time.FixedDeltaTime : 0.13f;
 }

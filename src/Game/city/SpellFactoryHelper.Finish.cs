@@ -102,13 +102,6 @@ public sealed partial class SpellFactoryHelper
             return;
         }
         if (inFlight || buildings.Count == 0) return;
-        new ProtocolUserTroopUpdate().Start(buildings, false, () =>
-        {
-            Main.GetInstance()?.troopMgr.SetDirty();
-            PlayerStateCalls.MarkBattlePrepDirty();
-            var windows = WinMgr.GetInstance();
-            if (windows.IsWorldWarDonateTroopsWinActive())
-                Util.WaitForNextFrame(() => windows.worldWarDonateTroopsWin?.UpdateSlots(false));
-        });
+        new ProtocolUserTroopUpdate().Start(buildings, false, ArmyViews.Refresh);
     }
 }

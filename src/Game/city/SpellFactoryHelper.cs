@@ -97,11 +97,7 @@ public sealed partial class SpellFactoryHelper
     {
         if (HelperStandIn.Intercepts(m_standIn, nameof(SpellFactoryHelper), new object?[] { record })) return;
         if (record is null || record.MapObject.Key == MapObjectData.PlaceholderSerial) return;
-        record.TroopBuilding = new SSTroopProductionObject
-        {
-            last_update_time = m_orgData.last_update_time,
-            list_production_troop = m_orgData.list_production_troop is null ? null : new List<string>(m_orgData.list_production_troop),
-        };
+        record.TroopBuilding = m_orgData.Copy();
     }
 
     /// <summary>The spells the factory makes.</summary>

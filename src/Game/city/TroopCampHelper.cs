@@ -1,17 +1,41 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using System.Numerics;
+using Game.Core;
+using Game.Core.Config;
+using Game.World;
 using Game.World.Entity;
+using Game.World.Tags;
 
 namespace Game.City;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_troopCamp"/>.</summary>
+/// <summary>
+/// An army camp's formation: the visible units in a grid of rows and columns in front of the
+/// building, the newest row at the anchor and older rows further back. Units join and leave the
+/// list, the grid re-forms once per fixed step after changes, and follows the building when it is
+/// moved. Held in <see cref="EntityController.m_troopCamp"/>.
+/// </summary>
 public sealed partial class TroopCampHelper
 {
+    /// <summary>A unit this close to its spot counts as standing on it.</summary>
+    public const float OnSpotDistance = 0.1f;
+
     private readonly EntityController ec;
+    private readonly List<EntityController> m_troops = new();
+
+    /// <summary>x: the distance between columns, y: between rows.</summary>
+    public Vector3 m_offset;
+
+    /// <summary>The spot of column 0 in the newest row.</summary>
+    public Vector3 m_spawnPosition;
+
+    private Vector3 m_startLoc;
+
+    /// <summary>Re-form on the next fixed step.</summary>
+    public bool m_dirty;
 
     private TroopCampHelper(EntityController ec) => this.ec = ec;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    /// <summary>The hub makes the component for every kind with a "troopCampHelper" element.</summary>
+    public static bool IsBuilt => true;
 
     /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
     public static TroopCampHelper? Create(EntityController ec) => IsBuilt ? new TroopCampHelper(ec) : null;
@@ -24,13 +48,157 @@ public sealed partial class TroopCampHelper
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static TroopCampHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void Reset() { }
-    public void OnAddedToSimulation() { }
-    public void SimTick() { }
-    public bool CanBeSelected() => HelperStandIn.Ask(m_standIn, nameof(TroopCampHelper), false);
-    public void Select() => HelperStandIn.Tell(m_standIn, nameof(TroopCampHelper));
-    public void AddTroopToCamp(EntityController troop, bool autoMove) => HelperStandIn.Tell(m_standIn, nameof(TroopCampHelper), new object?[] { troop, autoMove });
-    public void OnMoveStart() => HelperStandIn.Tell(m_standIn, nameof(TroopCampHelper));
-    public void OnMoveComplete(TroopCampHelper.MethodToFormation methodToFormation, bool isForced) => HelperStandIn.Tell(m_standIn, nameof(TroopCampHelper), new object?[] { methodToFormation, isForced });
+    private bool IsWonder => ec.entityId == TagEnum.wonder_terra_cotta_army;
+
+    private Vector3 Position => ec.isobody?.position ?? Vector3.Zero;
+
+    // Half the building's bounds.
+    private Vector3 Extents => ec.GetBounds().size * 0.5f;
+
+    /// <summary>Anchor first, then an empty list with the spacing.</summary>
+    public void OnAddedToSimulation()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopCampHelper))) return;
+        RecalculateSpawnPosition();
+        Reset();
+    }
+
+    /// <summary>Empties the list (the units stay in the simulation) and computes the spacing.</summary>
+    public void Reset()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopCampHelper))) return;
+        m_troops.Clear();
+        if (IsWonder)
+        {
+            m_offset = new Vector3(GlobalVars.TROOP_CAMP_COLUMN_CUSHION, GlobalVars.TROOP_CAMP_ROW_CUSHION, 0f);
+            return;
+        }
+        var set = Geometry();
+        m_offset = new Vector3(set.ColumnCushion + Extents.X / set.Columns, set.RowCushion, 0f);
+    }
+
+    /// <summary>The anchor: the spot of column 0 in the newest row, from the building's position and size.</summary>
+    public void RecalculateSpawnPosition()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopCampHelper))) return;
+        var p = Position;
+        var e = Extents;
+        if (IsWonder)
+        {
+            m_spawnPosition = new Vector3(p.X - (e.X - e.X / 5f), p.Y - (e.Y - e.Y / 1.75f), p.Z);
+            return;
+        }
+        m_spawnPosition = new Vector3(p.X - 0.5f * e.X, p.Y, p.Z) + Geometry().Offset;
+        if (ec.HasTag(TagEnum.mercenary_camp)) m_spawnPosition.Y += 0.5f * e.Y;
+    }
+
+    /// <summary>The unit's spot by its place in the list; the anchor for a unit the list does not hold.</summary>
+    public Vector3 GetFormationPosition(EntityController _troop)
+    {
+        int i = m_troops.IndexOf(_troop);
+        if (i < 0) return m_spawnPosition;
+        return FormationPosition(i, m_troops.Count);
+    }
+
+    /// <summary>The spot of place <paramref name="i"/> among <paramref name="n"/> units.</summary>
+    public Vector3 FormationPosition(int i, int n)
+    {
+        int columns = IsWonder ? 4 : Geometry().Columns;
+        int lastRow = IsWonder ? 0 : (n - 1) / columns;
+        int column = i % columns;
+        int row = i / columns;
+        var spot = m_spawnPosition + new Vector3(m_offset.X * column, m_offset.Y * (row - lastRow), 0f);
+        if (IsWonder && column >= 2) spot.X += 1.1f * Extents.X;
+        return spot;
+    }
+
+    /// <summary>Sends one unit to its spot: snapped for SNAP or a unit that must snap, walked for MOVE and PATH; a unit on its spot is left alone.</summary>
+    public void MoveTroopToFormation(EntityController troop, MethodToFormation methodToFormation)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopCampHelper), new object?[] { troop, methodToFormation })) return;
+        var spot = GetFormationPosition(troop);
+        if (Vector3.Distance(troop.isobody?.position ?? Vector3.Zero, spot) <= OnSpotDistance) return;
+        if (methodToFormation == MethodToFormation.SNAP || troop.ShouldSnapToCamp) troop.ForcePosition(spot);
+        else if (methodToFormation is MethodToFormation.MOVE or MethodToFormation.PATH) troop.PathTo(spot, null);
+    }
+
+    /// <summary>Every unit in list order, as <see cref="MoveTroopToFormation"/>.</summary>
+    public void MoveTroopsIntoFormation(MethodToFormation _method)
+    {
+        for (int i = 0; i < m_troops.Count; i++) MoveTroopToFormation(m_troops[i], _method);
+    }
+
+    /// <summary>Re-forms the grid: units snap at SD quality and in an air barracks (unless NULL); otherwise the method given.</summary>
+    public void RebuildTroopFormation(MethodToFormation method)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopCampHelper), new object?[] { method })) return;
+        if (method != MethodToFormation.NULL
+            && (ScalabilityMgr.GetAssetQuality() == AssetQuality.SD || ec.HasTag(TagEnum.air_barracks)))
+            method = MethodToFormation.SNAP;
+        MoveTroopsIntoFormation(method);
+    }
+
+    /// <summary>The fixed step: one re-forming pass after however many units joined.</summary>
+    public void SimTick()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopCampHelper))) return;
+        if (!m_dirty) return;
+        m_dirty = false;
+        MoveTroopsIntoFormation(MethodToFormation.MOVE);
+    }
+
+    /// <summary>Appends a unit; with <paramref name="autoMove"/> the grid re-forms on the next step.</summary>
+    public void AddTroopToCamp(EntityController troop, bool autoMove)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopCampHelper), new object?[] { troop, autoMove })) return;
+        m_troops.Add(troop);
+        if (autoMove) m_dirty = true;
+    }
+
+    /// <summary>Only at the peaceful home.</summary>
+    public bool CanBeSelected() =>
+        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopCampHelper), false) : PlayerStateCalls.IsAtPeacefulHome();
+
+    /// <summary>Every unit standing on its spot salutes.</summary>
+    public void Select()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopCampHelper))) return;
+        for (int i = 0; i < m_troops.Count; i++)
+        {
+            var unit = m_troops[i];
+            if (Vector3.Distance(unit.isobody?.position ?? Vector3.Zero, GetFormationPosition(unit)) <= OnSpotDistance) unit.Salute(false);
+        }
+    }
+
+    /// <summary>The building starts moving: its position is kept; an air barracks hides its units meanwhile.</summary>
+    public void OnMoveStart()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopCampHelper))) return;
+        m_startLoc = Position;
+        if (ec.HasTag(TagEnum.air_barracks)) ForEachDisplay(d => d.Hide());
+    }
+
+    /// <summary>The building's move ended: a new anchor, and the grid re-forms when it moved or when forced (not in the layout editor).</summary>
+    public void OnMoveComplete(MethodToFormation methodToFormation, bool isForced)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopCampHelper), new object?[] { methodToFormation, isForced })) return;
+        if (GlobalVars.inMapEditorMode) return;
+        RecalculateSpawnPosition();
+        if (isForced || Position != m_startLoc)
+        {
+            RebuildTroopFormation(methodToFormation);
+            m_startLoc = Position;
+        }
+        if (ec.HasTag(TagEnum.air_barracks)) ForEachDisplay(d => d.TryShow());
+    }
+
+    /// <summary>The visible units in formation order (the list itself).</summary>
+    public List<EntityController>? GetTroops() =>
+        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopCampHelper), (List<EntityController>?)null) : m_troops;
+
+    private void ForEachDisplay(Action<Display> act)
+    {
+        for (int i = 0; i < m_troops.Count; i++)
+            if (m_troops[i].display is { } display) act(display);
+    }
 }

@@ -1,35 +1,131 @@
+using Game.Battle;
+using Game.Core;
 using Game.Net;
 using Game.World.Entity;
 using Game.World.Tags;
 
 namespace Game.City;
 
+// The queue: adding and taking out units, and what is derived from it (population, counts,
+// generals, the queue's room).
 public sealed partial class TroopFactoryHelper
 {
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void EnqueueTroopProduction(TagEnum troopType) => HelperStandIn.Tell(m_standIn, nameof(TroopFactoryHelper), new object?[] { troopType });
-    public void DequeueTroopProduction(TagEnum troopType) => HelperStandIn.Tell(m_standIn, nameof(TroopFactoryHelper), new object?[] { troopType });
-    public void DequeueTroopProduction(TagEnum troopType, int bucketServerIndex) => HelperStandIn.Tell(m_standIn, nameof(TroopFactoryHelper), new object?[] { troopType, bucketServerIndex });
-    public void ForcePersistIfDirty() => HelperStandIn.Tell(m_standIn, nameof(TroopFactoryHelper));
+    /// <summary>One more unit at the end: merged into the last run of the same kind, else a new run. A first unit of an empty queue starts training now.</summary>
+    public void EnqueueTroopProduction(TagEnum troopType)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopFactoryHelper), new object?[] { troopType })) return;
+        m_dirty = true;
+        if (EnqueuedPopulation() == 0) m_lastProcessedTimestamp = Main.getTime();
+        if (m_troopBuckets.Count > 0 && m_troopBuckets[^1].Type == troopType) m_troopBuckets[^1].Count++;
+        else m_troopBuckets.Add(new TroopBucket { Type = troopType, Count = 1 });
+    }
+
+    /// <summary>One unit out of the first run of the kind.</summary>
+    public void DequeueTroopProduction(TagEnum troopType)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopFactoryHelper), new object?[] { troopType })) return;
+        Dequeue(troopType, -1);
+    }
+
+    /// <summary>One unit out of the first run of the kind with that server index (any run of the kind for a negative index).</summary>
+    public void DequeueTroopProduction(TagEnum troopType, int bucketServerIndex)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopFactoryHelper), new object?[] { troopType, bucketServerIndex })) return;
+        Dequeue(troopType, bucketServerIndex);
+    }
+
+    // An emptied run leaves the queue; an emptied head run restarts the clock for the next one.
+    private void Dequeue(TagEnum troopType, int bucketServerIndex)
+    {
+        m_dirty = true;
+        for (int i = 0; i < m_troopBuckets.Count; i++)
+        {
+            var bucket = m_troopBuckets[i];
+            if (bucket.Type != troopType || (bucketServerIndex >= 0 && bucket.ServerIndex != bucketServerIndex)) continue;
+            bucket.Count--;
+            if (bucket.Count <= 0)
+            {
+                m_troopBuckets.RemoveAt(i);
+                if (i == 0) m_lastProcessedTimestamp = Main.getTime();
+            }
+            return;
+        }
+    }
+
+    /// <summary>The queue itself, head first (callers read it, never change it).</summary>
+    public List<TroopBucket>? GetTroopBuckets() =>
+        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), (List<TroopBucket>?)null) : m_troopBuckets;
+
+    /// <summary>The factory's configuration, from its entity's kind.</summary>
+    public TroopFactoryHelperConfig? Config() => ec.c?.troopFactoryHelperConfig;
+
+    /// <summary>The troop kinds the factory trains.</summary>
+    public List<TagEnum>? GetTroopTypes() =>
+        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), (List<TagEnum>?)null) : Config()?.troopTypes;
+
+    private TagEnum CapStat => Config()?.capStat ?? TagEnum.TROOPS;
+
+    /// <summary>The building's maximum of QUEUE.</summary>
+    public int GetQueueCapacity() =>
+        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), 0) : ec.GetMaxStats().Get(TagEnum.QUEUE);
+
+    /// <summary>The housing the queued units take.</summary>
+    public int GetEnqueuedTroopPopulation() =>
+        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), 0) : EnqueuedPopulation();
+
+    private int EnqueuedPopulation()
+    {
+        int total = 0;
+        for (int i = 0; i < m_troopBuckets.Count; i++) total += m_troopBuckets[i].Count * m_troopBuckets[i].Population;
+        return total;
+    }
+
+    /// <summary>The queued units of the kind.</summary>
+    public int GetEnqueuedTroopCount(TagEnum troopId)
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), 0, new object?[] { troopId });
+        int total = 0;
+        foreach (var bucket in m_troopBuckets)
+            if (bucket.Type == troopId) total += bucket.Count;
+        return total;
+    }
+
+    /// <summary>The queue's head run has units.</summary>
+    public bool InTroopProduction() => m_troopBuckets.Count > 0 && m_troopBuckets[0].Count > 0;
+
+    /// <summary>Some run with units holds a general.</summary>
+    public bool IsGeneralQueued()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), false);
+        for (int i = 0; i < m_troopBuckets.Count; i++)
+            if (m_troopBuckets[i].Count > 0 && TroopConfig.GetTroopType(m_troopBuckets[i].Type) == TagEnum.general) return true;
+        return false;
+    }
+
+    /// <summary>The state asked for last is BUSY.</summary>
+    public bool IsTraining() =>
+        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), false) : m_stateMachine.nextState == Game.World.Fsm.E_FSM_STATE.BUSY;
+
+    /// <summary>No effect: blessings shorten training through <see cref="GetBuildTime"/>.</summary>
+    public void ScaleTrainingTime()
+    {
+    }
+
+    /// <summary>No effect, as <see cref="ScaleTrainingTime"/>.</summary>
+    public void UnscaleTrainingTime()
+    {
+    }
+
+    // Finishing for crowns, action icons, availability and the developer tool come with the finishing rules.
+    public void DoDoubleTapAction() => HelperStandIn.Tell(m_standIn, nameof(TroopFactoryHelper));
+    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(TroopFactoryHelper), new object?[] { list });
+    public int GetBuyThroughCost() => HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), 0);
+    public bool CanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), false);
+    public void DoBuyThrough(string id, Action? onComplete) => HelperStandIn.Tell(m_standIn, nameof(TroopFactoryHelper), new object?[] { id, onComplete });
     public void DoDebug() => HelperStandIn.Tell(m_standIn, nameof(TroopFactoryHelper));
-    public int GetEnqueuedTroopPopulation() => HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), 0);
-    public int GetEnqueuedTroopCount(TagEnum troopId) => HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), 0, new object?[] { troopId });
-    public List<TroopBucket>? GetTroopBuckets() => HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), (List<TroopBucket>?)null);
-    public bool IsGeneralQueued() => HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), false);
     public bool IsTroopAvailable(TagEnum type) => HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), false, new object?[] { type });
     public bool IsTroopUnlocked(TagEnum type) => HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), false, new object?[] { type });
     public bool IsTroopAvailableHere(TagEnum type) => HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), false, new object?[] { type });
     public bool IsTroopEnable(TagEnum type) => HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), false, new object?[] { type });
     public bool CanHoldTroop(TagEnum type) => HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), false, new object?[] { type });
-    public bool HasLocalNotification() => HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), false);
-    public LocalNotif? GetLocalNotification() => HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), (LocalNotif?)null);
-    public bool IsTraining() => HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), false);
-    public int GetQueueCapacity() => HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), 0);
-    public double QueueTime => HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), 0d);
-    public double RemainingTimeInQueue => HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), 0d);
-    public double GetRemainingTimeInQueues() => HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), 0d);
-    public List<TagEnum>? GetTroopTypes() => HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), (List<TagEnum>?)null);
-    
-    /// <summary>The factory's configuration, from its entity's kind.</summary>
-    public TroopFactoryHelperConfig? Config() => ec.c?.troopFactoryHelperConfig;
 }

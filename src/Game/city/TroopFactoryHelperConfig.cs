@@ -1,4 +1,4 @@
-// Generated declaration of an entity component configuration record; its reader is completed by hand with the component.
+using Game.Core;
 using Game.Core.Config;
 using Game.World.Tags;
 
@@ -7,11 +7,21 @@ namespace Game.City;
 /// <summary>An entity kind's configuration from its component element "troopFactoryHelper".</summary>
 public sealed partial class TroopFactoryHelperConfig
 {
-    /// <summary>The player stat that bounds the population this factory trains for.</summary>
-    public TagEnum capStat;
+    /// <summary>The capacity stat this factory's units count against (TROOPS unless "capStat" names another).</summary>
+    public TagEnum capStat = TagEnum.TROOPS;
+
+    /// <summary>The troop kinds the factory trains, from the "type" of each "troop" child in document order; missing or unknown types are left out.</summary>
+    public readonly List<TagEnum> troopTypes = new();
 
     /// <summary>Reads the kind's component element "troopFactoryHelper".</summary>
     public TroopFactoryHelperConfig(BXmlNode node)
     {
+        var cap = Util.BXmlTagEnumNoEdit(node, "capStat");
+        if (cap != TagEnum.NULL) capStat = cap;
+        foreach (var element in node.FindChildren("troop"))
+        {
+            var type = Util.BXmlTagEnumNoEdit(element, "type");
+            if (type != TagEnum.NULL) troopTypes.Add(type);
+        }
     }
 }

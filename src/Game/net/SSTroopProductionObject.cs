@@ -12,4 +12,11 @@ public struct SSTroopProductionObject
 
     [JsonIgnore]
     public readonly bool IsEmpty => last_update_time == 0 && list_production_troop is null;
+
+    /// <summary>The same record with a list of its own.</summary>
+    public readonly SSTroopProductionObject Copy() => new()
+    {
+        last_update_time = last_update_time,
+        list_production_troop = list_production_troop is null ? null : new List<string>(list_production_troop),
+    };
 }

@@ -261,7 +261,7 @@ public static partial class MapObjectUtil
             }
             var troopFactory = entity.GetTroopFactoryHelper();
             var spellFactory = entity.GetSpellFactoryHelper();
-            if (troopFactory is not null) troopFactory.UpdateTroopProduction(record.last_update_time, record.list_production_troop);
+            if (troopFactory is not null) troopFactory.UpdateTroopProduction(record);
             else if (spellFactory is not null) spellFactory.UpdateSpellProduction(record.last_update_time, record.list_production_troop);
             else Report.LogErrorFormat(NoTroopOrSpellBuildingError, key);
         }

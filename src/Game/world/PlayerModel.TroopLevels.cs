@@ -25,7 +25,16 @@ public sealed partial class PlayerModel
         Tag.GetTagFromString(string.Format(CultureInfo.InvariantCulture, format, Tag.GetStringFromTag(kind)));
 
     /// <summary>The level stat of <paramref name="kind"/>: its tag name followed by "_level".</summary>
-    public static TagEnum GetLevelStat(TagEnum kind) => GetKindStat(kind, LevelStatFormat);
+    public static TagEnum GetLevelStat(TagEnum kind)
+    {
+        // Asked every fixed step by training and housing: the name is made once per kind.
+        if (s_levelStats.TryGetValue(kind, out var stat)) return stat;
+        stat = GetKindStat(kind, LevelStatFormat);
+        if (stat != TagEnum.NULL) s_levelStats[kind] = stat;
+        return stat;
+    }
+
+    private static readonly Dictionary<TagEnum, TagEnum> s_levelStats = new();
 
     /// <summary>The unlock stat of <paramref name="kind"/>: its tag name followed by "_unlocked".</summary>
     public static TagEnum GetUnlockStat(TagEnum kind) => GetKindStat(kind, UnlockedStatFormat);

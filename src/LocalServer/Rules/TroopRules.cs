@@ -55,6 +55,7 @@ internal sealed partial class TroopRules
         foreach (var (kind, upgrades) in KindsWith(root, "troopFactoryHelper"))
             rules.m_factoryRoom[kind] = upgrades.Select(upgrade => DeltaSum(upgrade, "nonPersistentPlayerDeltas", "MAX_TROOPS")).ToList();
         rules.ReadSpells(root);
+        rules.ReadTraining(root);
         return rules;
     }
 

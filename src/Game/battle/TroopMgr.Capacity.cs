@@ -1,0 +1,19 @@
+using Game.City;
+using Game.Core;
+using Game.World.Tags;
+
+namespace Game.Battle;
+
+// Whether the camps of a capacity stat are full, and whether they take one more unit of a run.
+public sealed partial class TroopMgr
+{
+    /// <summary>The camps of <paramref name="capStat"/> house at least their capacity (the capacity's low value logged).</summary>
+    public bool IsAtTroopCapacity(TagEnum capStat) => GetTotalTroopPopulation(capStat) >= GetTroopCapacity(capStat);
+
+    /// <summary>As <see cref="IsAtTroopCapacity"/>, without the log.</summary>
+    public bool IsAtTroopCapacityNoWarning(TagEnum capStat) => GetTotalTroopPopulation(capStat) >= GetTroopCapacityNoWarning(capStat);
+
+    /// <summary>One more unit of the run's kind fits the camps of <paramref name="capStat"/>; a general always fits.</summary>
+    public bool HasRoomFor(TroopBucket bucket, TagEnum capStat) =>
+        Util.IsGeneral(bucket.Type) || GetTroopCapacity(capStat) >= GetTotalTroopPopulation(capStat) + bucket.Population;
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Game.Core;
+using Game.Core.Config;
+using Game.Net;
+using Game.Tests.Config;
+using Game.Tests.Entity;
+using Game.Tests.Net;
+using Game.World;
+using Game.World.Entity;
+using Game.World.Tags;
+using WorldGrid = Game.World.World;
+
+namespace Game.Tests.Army;
+
+/// <summary>
+/// A home world on the fake network with a small troop table and the camp kinds: barracks, oil
+/// barracks and air barracks (each training, housing and forming up units), and the training
+/// blessing. The home player has the room given; the clock moves by shifting the server time.
+/// </summary>
+public abstract class ArmyWorldTest : NetTestBase
+{
+    // soldier: 2 housing, 100 s; cavalry: 1 housing, 5 s; attack_heli: 1 housing, 10 s; a general: no housing, 20 s.
+    public const int SoldierId = 12, CavalryId = 13, HeliId = 14, GeneralId = 15, TankId = 16;
+
+    /// <summary>The object index of the training blessing, worth 70 percent.</summary>
+    public const int TrainingBlessingId = 3101;
+
+    private const string Troops = """
+        <Root><troops>
+          <troop idx="12" name="soldier" type="soldier" maxLevel="1"><config level="1" popValue="2" buildTime="100" buildCostType="FOOD" buildCostAmount="10"/></troop>
+          <troop idx="13" name="cavalry" type="cavalry" maxLevel="1"><config level="1" popValue="1" buildTime="5" buildCostType="FOOD" buildCostAmount="10"/></troop>
+          <troop idx="14" name="attack_heli" type="attack_heli" maxLevel="1"><config level="1" popValue="1" buildTime="10" buildCostType="FOOD" buildCostAmount="10"/></troop>
+          <troop idx="15" name="general_alexander" type="general" maxLevel="1"><config level="1" popValue="0" buildTime="20" buildCostType="FOOD" buildCostAmount="10"/></troop>
+          <troop idx="16" name="heavytank" type="heavytank" maxLevel="1"><config level="1" popValue="3" buildTime="100" buildCostType="OIL" buildCostAmount="10"/></troop>
+        </troops></Root>
+        """;
+
+    private static string Unit(string id, string tags) =>
+        "<entity id='" + id + "'><components><component type='Tags' value='" + tags + "'/><component type='IsoBody' x='1' y='1' z='1' speed='1'/></components></entity>";
+
+    private static string Camp(string id, string tags, string factory) =>
+        "<entity id='" + id + "'><components><component type='Tags' value='" + tags + "'/><component type='IsoBody' x='4' y='4' z='1'/>"
+        + "<component type='EntityController'>" + factory + "<troopContainerHelper/><troopCampHelper/>"
+        + "<upgradeHelper><upgrade level='0'/><upgrade level='1'/></upgradeHelper></component></components></entity>";
+
+    private static readonly string Kinds =
+        Unit("soldier", "barracks_troop") + Unit("cavalry", "barracks_troop") + Unit("attack_heli", "heli|air_barracks_troop")
+        + Unit("general_alexander", "general") + Unit("heavytank", "oil_barracks_troop")
+        + Camp("barracks", "barracks|troop_camp|troop_camp_ground|troop_factory|ground_factory|building",
+            "<troopFactoryHelper><troop type='soldier'/><troop type='cavalry'/><troop type='general_alexander'/></troopFactoryHelper>")
+        + Camp("oil_barracks", "oil_barracks|troop_camp|troop_camp_ground|troop_factory|ground_factory|building",
+            "<troopFactoryHelper><troop type='heavytank'/></troopFactoryHelper>")
+        + Camp("air_barracks", "air_barracks|troop_camp|troop_camp_air|troop_factory|building",
+            "<troopFactoryHelper capStat='AIR_TROOPS'><troop type='attack_heli'/></troopFactoryHelper>")
+        + Camp("wonder_terra_cotta_army", "wonder|troop_camp", string.Empty)
+        + "<entity id='boost_unit_training_time'><components><component type='Tags' value='blessing'/><component type='EntityController'>"
+        + "<boostHelper duration='30'><effect type='boost_unit_training_time' amount='70'/></boostHelper></component></components></entity>";
+
+    protected readonly PlayerModel Player = new(true);
+    protected readonly WorldGrid Grid = new();
+    private readonly GameConfig? m_previousConfig;
+    private readonly long m_previousServerTime = Main.ServerTimeAtLogin;
+    private long m_nextId = 7001;
+
+    protected ArmyWorldTest()
+    {
+        TagEnumParser.Init();
+        m_previousConfig = Main.gameConfig;
+        Main.gameConfig = new GameConfig
+        {
+            troops = Game.Battle.TroopConfig.GetManyByXml(XmlDocuments.Children(Troops, "troops", "troop")),
+            entities = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + Kinds + "</entities>")),
+            objectData = new Dictionary<int, ObjectData>
+            {
+                [TrainingBlessingId] = new ObjectData { idx = TrainingBlessingId, id = "boost_unit_training_time", type = "boost" },
+            },
+        };
+        Main.ServerTimeAtLogin = 1_000_000_000;
+        Grid.Init(60, 60);
+        Util.SetWorld(Grid);
+        Main.pm = Player;
+        Main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
+        GlobalVars.TROOP_CAMP_OFFSET = new Vector3(0f, -3f, 0f);
+        GlobalVars.TROOP_CAMP_COLUMN_CUSHION = 0.5f;
+        GlobalVars.TROOP_CAMP_ROW_CUSHION = 1f;
+        GlobalVars.TROOP_CAMP_MAX_COLUMNS_PER_ROW = 4;
+        Player.SetStats(TagEnum.TROOPS, 100);
+        Player.SetStats(TagEnum.AIR_TROOPS, 100);
+    }
+
+    public override void Dispose()
+    {
+        SceneObjectFactory.EmptyEntityPool();
+        Main.gameConfig = m_previousConfig;
+        Main.ServerTimeAtLogin = m_previousServerTime;
+        GlobalVars.returningFromBattle = false;
+        GlobalVars.inMapEditorMode = false;
+        base.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>The game clock in seconds.</summary>
+    protected static double Now => Main.getTime();
+
+    /// <summary>Moves the game clock on by whole seconds.</summary>
+    protected static void Advance(double seconds) => Main.ServerTimeAtLogin += (long)(seconds * 1000);
+
+    /// <summary>The player holds the training blessing from <paramref name="fromSeconds"/> to <paramref name="toSeconds"/> of the game clock.</summary>
+    protected void Bless(double fromSeconds, double toSeconds) =>
+        Player.SetBless(new Dictionary<string, SSBless>
+        {
+            [TrainingBlessingId.ToString(System.Globalization.CultureInfo.InvariantCulture)] =
+                new SSBless { cnt = 1, start_time = (long)(fromSeconds * 1000), end_time = (long)(toSeconds * 1000) },
+        });
+
+    /// <summary>A camp of the kind entered into the simulation at the place, showing up to <paramref name="capacity"/> units.</summary>
+    protected EntityController AddCamp(TagEnum kind, Vector3 at, int capacity = 10)
+    {
+        var camp = SceneObjectFactory.CreateEntityByConfig(kind, Player)!;
+        camp.uniqueId = m_nextId++;
+        camp.ForcePosition(at);
+        camp.SetLevel(1);
+        camp.GetMaxStats().Set(TagEnum.CONTAINED_TROOPS, capacity);
+        Grid.AddObjectBuilding(camp);
+        Main.AddToSimulation(camp);
+        Main.ProcessAddQueue();
+        Main.m_entitiesByUniqueId[camp.uniqueId] = camp;
+        return camp;
+    }
+
+    /// <summary>A unit of the kind standing at the place, outside any camp.</summary>
+    protected EntityController AddUnit(TagEnum kind, Vector3 at)
+    {
+        var unit = SceneObjectFactory.CreateEntityByConfig(kind, Player)!;
+        unit.ForcePosition(at);
+        Main.AddToSimulation(unit);
+        Main.ProcessAddQueue();
+        return unit;
+    }
+
+    /// <summary>The positions of the camp's visible units in formation order.</summary>
+    protected static Vector3[] Positions(EntityController camp) => camp.GetTroops()!.Select(u => u.isobody!.position).ToArray();
+
+    /// <summary>The kinds of the camp's visible units in formation order.</summary>
+    protected static TagEnum[] Shown(EntityController camp) => camp.GetTroops()!.Select(u => u.entityId).ToArray();
+
+    /// <summary>A production record begun <paramref name="secondsAgo"/> with the runs given.</summary>
+    protected static SSTroopProductionObject Record(double secondsAgo, params string[] runs) =>
+        new() { last_update_time = (long)((Now - secondsAgo) * 1000), list_production_troop = runs.ToList() };
+}
