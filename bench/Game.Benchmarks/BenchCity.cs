@@ -2,9 +2,8 @@ using System.Numerics;
 using Game.Core;
 using Game.World;
 using Game.World.Entity;
-using Game.World.Rendering;
 using Game.World.Tags;
-using Host.Drawing;
+using Host.Core;
 using Host.Scene;
 
 namespace Game.Benchmarks;
@@ -12,7 +11,7 @@ namespace Game.Benchmarks;
 /// <summary>
 /// The city the drawing benchmarks show, made in the current host's scene with the configuration
 /// in <see cref="Main.gameConfig"/>: the application controller with the home player, the 60 × 60
-/// grid, a camera over the middle of the map, the baked ground, and entities made by the factory
+/// grid, the client's city camera and baked ground (<see cref="CityScene"/>), and entities made by the factory
 /// and added to the simulation. The starter city's count gives its mix (a town hall and 7 houses,
 /// 14 road tiles, 16 wall pieces); other counts give a road band, a wall band, walking citizens
 /// on the roads and rows of houses.
@@ -21,9 +20,6 @@ internal static class BenchCity
 {
     /// <summary>Entities of the starter city.</summary>
     public const int StarterEntities = 38;
-
-    /// <summary>Half the visible height of the camera, in screen units of the iso projection.</summary>
-    public const float ViewHalfHeight = 560f;
 
     /// <summary>
     /// Builds the city; <paramref name="walkers"/> false puts houses where the citizens would walk
@@ -35,12 +31,8 @@ internal static class BenchCity
         var home = new PlayerModel(true);
         main.pm = home;
         BenchConfig.UseGrid();
-        var camera = new GameObject("Main Camera").AddComponent<Camera>();
-        camera.OrthographicSize = ViewHalfHeight;
-        camera.FarClipPlane = 6000f;
-        camera.CullingMask = ~(1 << CityGround.BakeLayer);
-        camera.Transform.LocalPosition = new Vector3(0f, 0f, -3000f);
-        new GameObject("Ground").AddComponent<CityGround>();
+        // The client's own camera and ground, so the city's pass leaves the UI layer to the UI camera as in the game.
+        CityScene.Build(HostApp.Current.Scene);
 
         foreach (var (kind, x, y) in Layout(count, walkers))
         {

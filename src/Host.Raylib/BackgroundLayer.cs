@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace Host.RaylibBackend;
 
 /// <summary>
-/// The texture and framebuffer that hold a screen pass's background (see
+/// The texture and framebuffer that hold the start of a screen pass (see
 /// <see cref="BackgroundLayerPlan"/>) at the pass's size, and the copy of it into the window.
 /// The copy is exact (same size, nearest), so what is drawn over it looks as if the background
 /// had been drawn. When the framebuffer cannot be made the layer is given up for good and passes
@@ -24,9 +24,9 @@ internal sealed unsafe class BackgroundLayer : IDisposable
     private int m_width;
     private int m_height;
 
-    public BackgroundLayer(Func<Host.Drawing.Texture, long> contentVersion)
+    public BackgroundLayer(Func<Host.Drawing.Texture, long> contentVersion, Func<long> textVersion)
     {
-        Plan = new BackgroundLayerPlan(contentVersion);
+        Plan = new BackgroundLayerPlan(contentVersion, textVersion);
     }
 
     public BackgroundLayerPlan Plan { get; }

@@ -4,31 +4,38 @@ using Host.Drawing;
 namespace Host.RaylibBackend;
 
 /// <summary>
-/// Decides when a screen pass's background comes from <see cref="BackgroundLayer"/> instead of
-/// being drawn: the background is the camera's clear colour and the sprites at the start of the
-/// pass (the farthest, such as the baked ground under the city). Software rasterisers spend more
-/// on filtering such a screen-filling sprite than on anything drawn over it; copying the finished
-/// picture costs a fraction of that. While the camera or those sprites change, the pass is drawn
-/// as usual; once a frame repeats the one before, the layer is drawn and then copied on every
-/// frame that still matches. No GL here, so it can be tested without a window.
+/// Decides when the start of a screen pass comes from <see cref="BackgroundLayer"/> instead of
+/// being drawn: the camera's clear colour, the sprite the pass starts with (the farthest, such as
+/// the baked ground under the city) and the sprites and placeholder shapes after it that hold
+/// still. Software rasterisers spend more on a screen-filling sprite, and on any shape drawn with
+/// it (which puts the whole frame on their slower path), than on copying the finished picture. While
+/// the camera or the first items change, the pass is drawn as usual; once a frame repeats the one
+/// before, the layer is drawn and then copied on every frame that still matches. When some of
+/// those items change, the layer is drawn again with the ones before the first change, and grows
+/// again once the rest hold still. No GL here, so it can be tested without a window.
 /// </summary>
 internal sealed class BackgroundLayerPlan
 {
-    /// <summary>At most this many leading sprites go into the layer.</summary>
-    public const int MaxSprites = 4;
+    /// <summary>At most this many leading items go into the layer.</summary>
+    public const int MaxItems = 512;
 
     private readonly Func<Texture, long> m_contentVersion;
-    private readonly SpriteKey[] m_sprites = new SpriteKey[MaxSprites];
+    private readonly Func<long> m_textVersion;
+    private readonly ItemKey[] m_items = new ItemKey[MaxItems];
     private Camera? m_camera;
     private Matrix4x4 m_viewProjection;
     private int m_x, m_y, m_width, m_height;
     private Color m_clear;
+    private long m_text;
     private int m_count;
+    private int m_layerCount;
 
     /// <param name="contentVersion">A number that changes whenever the texture's pixels change other than through its <see cref="Texture.Version"/> (for render textures, whenever a camera draws into them).</param>
-    public BackgroundLayerPlan(Func<Texture, long> contentVersion)
+    /// <param name="textVersion">A number that changes whenever the same text could be drawn differently (glyphs joined the font); none: never.</param>
+    public BackgroundLayerPlan(Func<Texture, long> contentVersion, Func<long>? textVersion = null)
     {
         m_contentVersion = contentVersion;
+        m_textVersion = textVersion ?? (static () => 0);
     }
 
     /// <summary>Whether the layer holds the picture of the last accepted background.</summary>
@@ -44,24 +51,33 @@ internal sealed class BackgroundLayerPlan
     {
         build = false;
         int count = 0;
-        if (camera.ClearFlags == CameraClearFlags.SolidColor && width > 0 && height > 0)
+        if (camera.ClearFlags == CameraClearFlags.SolidColor && width > 0 && height > 0 && items.Length > 0 && IsLayerSprite(in items[0]))
         {
-            while (count < items.Length && count < MaxSprites && IsLayerSprite(in items[count])) count++;
+            while (count < items.Length && count < MaxItems && IsLayerItem(in items[count])) count++;
         }
         if (count == 0)
         {
-            Forget();
+            // Another camera's pass (the UI's over the city) leaves the layer to the camera it holds.
+            if (ReferenceEquals(camera, m_camera)) Forget();
             return 0;
         }
         var viewProjection = camera.ViewProjectionMatrix;
-        if (!Matches(items, count, camera, viewProjection, x, y, width, height))
+        long text = m_textVersion();
+        int held = SameView(camera, viewProjection, x, y, width, height, text) ? MatchingItems(items, Math.Min(count, m_count)) : 0;
+        if (held == 0)
         {
-            Remember(items, count, camera, viewProjection, x, y, width, height);
+            Remember(items, count, camera, viewProjection, x, y, width, height, text);
             return 0;
         }
-        // The first repeat: the background holds still, so it is worth drawing once into the layer.
+        // The items after the first change are compared with this frame's next time.
+        for (int i = held; i < count; i++) m_items[i] = ItemKey.Of(in items[i], m_contentVersion);
+        if (count < m_count) Array.Clear(m_items, count, m_count - count);
+        m_count = count;
+        // The layer holds the items that held still since the frame before; when they are more or fewer than it holds, it is drawn again.
+        if (held != m_layerCount) LayerValid = false;
+        m_layerCount = held;
         build = !LayerValid;
-        return count;
+        return held;
     }
 
     /// <summary>The layer was drawn for the background last planned.</summary>
@@ -70,25 +86,36 @@ internal sealed class BackgroundLayerPlan
     /// <summary>Drops what was remembered, so the next pass starts over (the layer was lost or cannot be had).</summary>
     public void Forget()
     {
-        Array.Clear(m_sprites);
+        Array.Clear(m_items);
         m_camera = null;
         m_count = 0;
+        m_layerCount = 0;
         LayerValid = false;
     }
 
     private static bool IsLayerSprite(in DrawItem item) =>
         item.Kind == DrawItemKind.Sprite && item.Texture is { Status: TextureStatus.Loaded };
 
-    private bool Matches(ReadOnlySpan<DrawItem> items, int count, Camera camera, in Matrix4x4 viewProjection, int x, int y, int width, int height)
+    // Shapes the drawer makes from the item and its look alone, so equal keys draw equal pictures.
+    private static bool IsLayerItem(in DrawItem item) => item.Kind switch
     {
-        if (!ReferenceEquals(camera, m_camera) || count != m_count || viewProjection != m_viewProjection) return false;
-        if (x != m_x || y != m_y || width != m_width || height != m_height || camera.ClearColor != m_clear) return false;
-        for (int i = 0; i < count; i++)
-            if (!m_sprites[i].Matches(in items[i], m_contentVersion)) return false;
-        return true;
+        DrawItemKind.Sprite => IsLayerSprite(in item),
+        DrawItemKind.TilePlaceholder or DrawItemKind.WallPlaceholder or DrawItemKind.BuildingPlaceholder or DrawItemKind.UnitPlaceholder => item.Placeholder is not null,
+        _ => false,
+    };
+
+    private bool SameView(Camera camera, in Matrix4x4 viewProjection, int x, int y, int width, int height, long text) =>
+        ReferenceEquals(camera, m_camera) && viewProjection == m_viewProjection && x == m_x && y == m_y && width == m_width && height == m_height
+        && camera.ClearColor == m_clear && text == m_text;
+
+    private int MatchingItems(ReadOnlySpan<DrawItem> items, int count)
+    {
+        int i = 0;
+        while (i < count && m_items[i].Matches(in items[i], m_contentVersion)) i++;
+        return i;
     }
 
-    private void Remember(ReadOnlySpan<DrawItem> items, int count, Camera camera, in Matrix4x4 viewProjection, int x, int y, int width, int height)
+    private void Remember(ReadOnlySpan<DrawItem> items, int count, Camera camera, in Matrix4x4 viewProjection, int x, int y, int width, int height, long text)
     {
         Forget();
         m_camera = camera;
@@ -98,18 +125,32 @@ internal sealed class BackgroundLayerPlan
         m_width = width;
         m_height = height;
         m_clear = camera.ClearColor;
+        m_text = text;
         m_count = count;
-        for (int i = 0; i < count; i++) m_sprites[i] = SpriteKey.Of(in items[i], m_contentVersion);
+        for (int i = 0; i < count; i++) m_items[i] = ItemKey.Of(in items[i], m_contentVersion);
     }
 
-    /// <summary>Everything a sprite item's picture depends on.</summary>
-    private readonly record struct SpriteKey(Texture Texture, int Version, long Content, Rect Source, Matrix4x4 World, Vector2 Size, Vector2 Pivot, Color Color)
+    /// <summary>Everything a sprite's or a placeholder shape's picture depends on.</summary>
+    private readonly record struct ItemKey(
+        DrawItemKind Kind, Texture? Texture, int Version, long Content, Rect Source, Matrix4x4 World, Vector2 Size, Vector2 Pivot,
+        Color Color, Color LabelColor, string? Text, float FontSize, PlaceholderLook? Look, Vector2 Footprint, Vector2 CellSize, float Facing)
     {
-        public static SpriteKey Of(in DrawItem item, Func<Texture, long> contentVersion) =>
-            new(item.Texture!, item.Texture!.Version, contentVersion(item.Texture!), item.Source, item.World, item.Size, item.Pivot, item.Color);
+        public static ItemKey Of(in DrawItem item, Func<Texture, long> contentVersion)
+        {
+            var texture = item.Texture;
+            var look = item.Placeholder;
+            return new(item.Kind, texture, texture?.Version ?? 0, texture is null ? 0 : contentVersion(texture), item.Source, item.World, item.Size,
+                item.Pivot, item.Color, item.LabelColor, item.Text, item.FontSize, look, look?.Footprint ?? default, look?.CellSize ?? default,
+                look?.FacingDegrees ?? 0f);
+        }
 
-        public bool Matches(in DrawItem item, Func<Texture, long> contentVersion) =>
-            ReferenceEquals(item.Texture, Texture) && Texture.Version == Version && contentVersion(Texture) == Content && item.Source == Source
-            && item.World == World && item.Size == Size && item.Pivot == Pivot && item.Color == Color;
+        public bool Matches(in DrawItem item, Func<Texture, long> contentVersion)
+        {
+            if (item.Kind != Kind || !ReferenceEquals(item.Texture, Texture) || !ReferenceEquals(item.Placeholder, Look)) return false;
+            if (Texture is not null && (Texture.Version != Version || contentVersion(Texture) != Content)) return false;
+            if (Look is not null && (Look.Footprint != Footprint || Look.CellSize != CellSize || Look.FacingDegrees != Facing)) return false;
+            return item.World == World && item.Size == Size && item.Pivot == Pivot && item.Color == Color && item.LabelColor == LabelColor
+                && item.Source == Source && item.FontSize == FontSize && string.Equals(item.Text, Text, StringComparison.Ordinal);
+        }
     }
 }

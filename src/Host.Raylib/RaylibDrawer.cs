@@ -37,7 +37,7 @@ internal sealed unsafe class RaylibDrawer : IDisposable
     {
         m_textures = textures;
         m_font = font;
-        m_background = new BackgroundLayer(textures.DrawnInto);
+        m_background = new BackgroundLayer(textures.DrawnInto, () => font.Generation);
     }
 
     /// <summary>Draws every pass; the screen is cleared to black first so areas no camera covers are defined.</summary>
@@ -92,7 +92,7 @@ internal sealed unsafe class RaylibDrawer : IDisposable
     }
 
     /// <summary>
-    /// Puts the pass's clear and leading sprites on screen from the background layer when they
+    /// Puts the pass's clear and leading still items on screen from the background layer when they
     /// are as they were (drawing the layer first when it is out of date); returns how many items
     /// that covered, 0 when the pass is to be cleared and drawn as usual.
     /// </summary>

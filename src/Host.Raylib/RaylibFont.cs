@@ -71,6 +71,9 @@ internal sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
         return font;
     }
 
+    /// <summary>Changes whenever glyphs join the fallback atlas, so a text may be drawn differently than before.</summary>
+    public long Generation => m_fallback?.Generation ?? 0;
+
     /// <summary>
     /// Brings the fallback glyphs met since the last call into its atlas (one rebuild at most);
     /// called once a frame, after the frame's text was laid out and before it is drawn.

@@ -19,7 +19,7 @@ public class BackgroundLayerPlanTests
             Camera = new GameObject("camera").AddComponent<Camera>();
             Camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
             Ground = new RenderTexture(64, 32, "ground");
-            Plan = new BackgroundLayerPlan(t => m_content.GetValueOrDefault(t));
+            Plan = new BackgroundLayerPlan(t => m_content.GetValueOrDefault(t), () => Glyphs);
             Items = new[] { Sprite(Ground), Placeholder() };
         }
 
@@ -30,6 +30,9 @@ public class BackgroundLayerPlanTests
         public BackgroundLayerPlan Plan { get; }
 
         public DrawItem[] Items { get; set; }
+
+        /// <summary>The font's glyph generation the plan reads.</summary>
+        public long Glyphs { get; set; }
 
         public (int Count, bool Build) Frame()
         {
@@ -52,6 +55,25 @@ public class BackgroundLayerPlanTests
         Size = new Vector2(16f, 8f),
         Pivot = new Vector2(0.5f, 0.5f),
         Color = Color.White,
+    };
+
+    // A shape as a placeholder renderer hands it to the drawer: its look, size, colour and label, and where it stands.
+    private static DrawItem Shape(PlaceholderLook look, float x) => new()
+    {
+        Kind = look.Shape switch
+        {
+            PlaceholderShape.Tile => DrawItemKind.TilePlaceholder,
+            PlaceholderShape.Wall => DrawItemKind.WallPlaceholder,
+            PlaceholderShape.Unit => DrawItemKind.UnitPlaceholder,
+            _ => DrawItemKind.BuildingPlaceholder,
+        },
+        Placeholder = look,
+        World = Matrix4x4.CreateTranslation(x, 0f, 10f),
+        Size = look.CellSize,
+        Pivot = new Vector2(0.5f, 0.5f),
+        Color = look.KindColor,
+        Text = look.Shape == PlaceholderShape.Building ? look.Label : null,
+        FontSize = 0.1f,
     };
 
     private static DrawItem Placeholder() => new() { Kind = DrawItemKind.BuildingPlaceholder, Color = Color.Red, World = Matrix4x4.Identity };
@@ -124,14 +146,14 @@ public class BackgroundLayerPlanTests
     public void TheLayerTakesTheLeadingSpritesUpToItsLimit()
     {
         using var f = new Fixture();
-        var sprites = Enumerable.Range(0, BackgroundLayerPlan.MaxSprites + 2).Select(_ => Sprite(f.Ground)).ToList();
+        var sprites = Enumerable.Range(0, BackgroundLayerPlan.MaxItems + 2).Select(_ => Sprite(f.Ground)).ToList();
         f.Items = sprites.Take(2).Append(Placeholder()).Concat(sprites).ToArray();
         f.Frame();
         Assert.Equal((2, true), f.Frame());
 
         f.Items = sprites.ToArray();
         f.Frame();
-        Assert.Equal((BackgroundLayerPlan.MaxSprites, true), f.Frame());
+        Assert.Equal((BackgroundLayerPlan.MaxItems, true), f.Frame());
     }
 
     [Fact]
@@ -144,5 +166,87 @@ public class BackgroundLayerPlanTests
         Assert.False(f.Plan.LayerValid);
         Assert.Equal((0, false), f.Frame());
         Assert.Equal((1, true), f.Frame());
+    }
+
+    public static TheoryData<string> ShapeChanges => new()
+    {
+        "moved", "tinted", "relabelled", "footprint", "cell size", "facing", "other look",
+    };
+
+    [Theory]
+    [MemberData(nameof(ShapeChanges))]
+    public void StillShapesJoinTheLayerAndAChangedOneRedrawsItWithTheShapesBeforeIt(string change)
+    {
+        using var f = new Fixture();
+        var road = new PlaceholderLook { Kind = "road", Shape = PlaceholderShape.Tile };
+        var house = new PlaceholderLook { Kind = "house", Shape = PlaceholderShape.Building };
+        var walker = new PlaceholderLook { Kind = "citizen", Shape = PlaceholderShape.Unit, FacingDegrees = 90f };
+        f.Items = new[] { Sprite(f.Ground), Shape(road, 0f), Shape(house, 2f), Shape(walker, 4f), Shape(road, 6f) };
+        Assert.Equal((0, false), f.Frame());
+        Assert.Equal((5, true), f.Frame());
+        Assert.Equal((5, false), f.Frame());
+
+        switch (change)
+        {
+            case "moved": f.Items[3].World = Matrix4x4.CreateTranslation(4.5f, 0f, 10f); break;
+            case "tinted": f.Items[3].Color = Color.Gray; break;
+            case "relabelled": f.Items[3] = Shape(house, 4f); f.Items[3].Text = "house 2"; break;
+            case "footprint": walker.Footprint = new Vector2(2f, 2f); break;
+            case "cell size": walker.CellSize = new Vector2(2f, 1f); break;
+            case "facing": walker.FacingDegrees = 180f; break;
+            case "other look": f.Items[3] = Shape(new PlaceholderLook { Kind = "citizen", Shape = PlaceholderShape.Unit, FacingDegrees = 90f }, 4f); break;
+        }
+
+        // The ground and the two shapes before the changed one make the layer again at once, the rest
+        // drawn over it; a frame later the changed shape holds still and the layer takes all again.
+        Assert.Equal((3, true), f.Frame());
+        Assert.Equal((5, true), f.Frame());
+        Assert.Equal((5, false), f.Frame());
+    }
+
+    [Fact]
+    public void NewGlyphsInTheFontRedrawTheLayerOnceTheyHoldStill()
+    {
+        using var f = new Fixture();
+        f.Items = new[] { Sprite(f.Ground), Shape(new PlaceholderLook { Kind = "house" }, 0f) };
+        f.Frame();
+        Assert.Equal((2, true), f.Frame());
+
+        f.Glyphs++;
+        Assert.Equal((0, false), f.Frame());
+        Assert.Equal((2, true), f.Frame());
+    }
+
+    [Fact]
+    public void AShapeThatOpensThePassOrAnItemTheDrawerBuildsFromMoreThanItsKeyEndsTheLayer()
+    {
+        using var f = new Fixture();
+        var road = new PlaceholderLook { Kind = "road", Shape = PlaceholderShape.Tile };
+        f.Items = new[] { Shape(road, 0f), Sprite(f.Ground) };
+        f.Frame();
+        Assert.Equal((0, false), f.Frame());
+
+        var mesh = new DrawItem { Kind = DrawItemKind.Mesh, World = Matrix4x4.Identity };
+        var batch = new DrawItem { Kind = DrawItemKind.Batch, World = Matrix4x4.Identity };
+        f.Items = new[] { Sprite(f.Ground), Shape(road, 0f), mesh, Shape(road, 2f), batch };
+        f.Frame();
+        Assert.Equal((2, true), f.Frame());
+    }
+
+    [Fact]
+    public void APassOfAnotherCameraWithoutABackgroundLeavesTheLayerAlone()
+    {
+        using var f = new Fixture();
+        var ui = new GameObject("ui camera").AddComponent<Camera>();
+        ui.ClearFlags = CameraClearFlags.Nothing;
+        var overlay = new[] { new DrawItem { Kind = DrawItemKind.Batch, World = Matrix4x4.Identity } };
+        for (int frame = 0; frame < 3; frame++)
+        {
+            f.Frame();
+            Assert.Equal(0, f.Plan.Plan(overlay, ui, 0, 0, 800, 600, out bool build));
+            Assert.False(build);
+        }
+        Assert.True(f.Plan.LayerValid);
+        Assert.Equal((1, false), f.Frame());
     }
 }
