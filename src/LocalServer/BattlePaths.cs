@@ -80,7 +80,7 @@ internal static class BattlePaths
             answer["user_troop_complete"] = army.FinishedJson();
             answer["user_troop_building"] = army.ProductionJson();
             answer["user_lifetime_stat"] = new JsonObject();
-            if (army.Finished.Values.Sum() <= 0) return NoTroops;
+            if (rules.TroopCount(army.Finished) <= 0) return NoTroops;
             long target, revengeKey = 0;
             if (revenge)
             {

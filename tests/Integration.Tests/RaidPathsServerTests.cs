@@ -18,8 +18,8 @@ public sealed class RaidPathsServerTests : ConfiguredServerTest
 
     private const string Config = """
         <Root><globalVars>
-          <globalVar tag="BATTLE_MATCH_COST"><config value="10"/><config value="20"/></globalVar>
-          <globalVar tag="replay_version" value="3"/>
+          <globalVar attrib="BATTLE_MATCH_COST"><config value="10"/><config value="20"/></globalVar>
+          <globalVar attrib="replay_version" value="3"/>
         </globalVars></Root>
         """;
 
@@ -128,7 +128,7 @@ public sealed class RaidPathsServerTests : ConfiguredServerTest
         Assert.Equal(first.GetProperty("rating").GetInt32(), second.GetProperty("rating").GetInt32());
         Assert.Equal(gold + defenderGold, Scalar("SELECT gold FROM player_profiles WHERE user_id = " + Text(m_userId)));
         Assert.Equal(0, Scalar("SELECT gold FROM player_profiles WHERE user_id = " + Text(defender.UserId)));
-        Assert.Equal(0, Scalar("SELECT COUNT(*) FROM troop_complete WHERE user_id = " + Text(m_userId) + " AND cnt > 0"));
+        Assert.Equal(0, Scalar("SELECT COUNT(*) FROM troop_complete WHERE user_id = " + Text(m_userId) + " AND object_id = 4001 AND cnt > 0"));
         // Four stars: every destruction threshold and the town centre.
         Assert.Equal("100,1,0", first.GetProperty("attack_history").GetProperty(Text(battleTs)).GetProperty("stars").GetString());
         Assert.Equal(StartMs + 16 * 3_600_000L, Scalar("SELECT shield_ms FROM player_profiles WHERE user_id = " + Text(defender.UserId)));

@@ -5,11 +5,14 @@ namespace LocalServer;
 /// <summary>
 /// The raid rules of the configuration document: the gold an opponent search costs by the
 /// player's age ("BATTLE_MATCH_COST" in "globalVars", one entry per age, the last serving older
-/// ages), and the replay format's version ("replay_version").
+/// ages), the replay format's version ("replay_version"), and which object ids are spells
+/// ("spells" / "spell", "idx", and the starter spells every new player holds), which never make
+/// an army on their own.
 /// </summary>
 internal sealed class BattleRules
 {
     private readonly List<int> m_matchCosts = new();
+    private readonly HashSet<int> m_spellIds = new();
 
     public static BattleRules Empty { get; } = new();
 
@@ -18,16 +21,23 @@ internal sealed class BattleRules
     public static BattleRules Read(XElement? root)
     {
         var rules = new BattleRules();
+        foreach (var (spell, _) in StarterSpells.All) rules.m_spellIds.Add(spell);
         foreach (var global in root?.Elements("globalVars").Elements("globalVar") ?? Enumerable.Empty<XElement>())
         {
-            switch ((string?)global.Attribute("tag"))
+            switch ((string?)global.Attribute("attrib"))
             {
                 case "BATTLE_MATCH_COST": rules.m_matchCosts.AddRange(global.Elements("config").Select(c => UpgradeRules.Int(c, "value"))); break;
                 case "replay_version": rules.ReplayVersion = UpgradeRules.Int(global, "value"); break;
             }
         }
+        foreach (var spell in root?.Elements("spells").Elements("spell") ?? Enumerable.Empty<XElement>())
+            rules.m_spellIds.Add(UpgradeRules.Int(spell, "idx"));
         return rules;
     }
+
+    /// <summary>The finished troops among <paramref name="finished"/> (object id to count), spells left out.</summary>
+    public int TroopCount(IEnumerable<KeyValuePair<int, int>> finished) =>
+        finished.Where(unit => !m_spellIds.Contains(unit.Key)).Sum(unit => Math.Max(unit.Value, 0));
 
     /// <summary>The gold a search costs a player of <paramref name="age"/>; 0 when the document prices none.</summary>
     public int MatchCost(int age) => m_matchCosts.Count == 0 ? 0 : m_matchCosts[Math.Clamp(age - 1, 0, m_matchCosts.Count - 1)];
