@@ -58,8 +58,6 @@ public sealed partial class WinMgr
         registry.Register<LogoutWinController>();
         registry.Register<LinkDeviceWinController>();
         registry.Register<AccountSyncWinController>();
-        registry.Register<PickNameWinController>();
-        registry.Register<ChangeNameWinController>();
         registry.Register<QuestWinController>();
         registry.Register<AchievementWinController>();
         registry.Register<AttackHistoryWinController>();

@@ -108,6 +108,7 @@ public sealed partial class WinMgr
         registry.Register<VaultWinController>();
         RegisterWidgetComponents(registry);
         RegisterHudComponents(registry);
+        RegisterAccountWindows(registry);
     }
 
     /// <summary>

@@ -1,0 +1,14 @@
+using Host.UI;
+
+namespace Game.Ui;
+
+public sealed partial class WinMgr
+{
+    // The account, naming, gift code and support windows and their slots.
+    private static void RegisterAccountWindows(UIComponentRegistry registry)
+    {
+        registry.Register<CouponWinController>();
+        registry.Register<PickNameWinController>();
+        registry.Register<ChangeNameWinController>();
+    }
+}
