@@ -166,6 +166,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         MuseumPaths.Register(game, database, upgradeRules, MuseumRules.Read(rulesRoot), options.Clock);
         AllianceRequestPaths.Register(game);
         LeaguePaths.Register(game);
+        AccountPaths.Register(game, database, rulesRoot, options.Clock);
         var content = new ContentHandler(contentRoot, faults, stopping);
         app.Run(context => context.Request.Path.StartsWithSegments("/" + ContentFolderName, out PathString rest)
             ? content.HandleAsync(context, rest.Value ?? string.Empty)
