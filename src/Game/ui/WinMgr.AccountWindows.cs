@@ -10,5 +10,6 @@ public sealed partial class WinMgr
         registry.Register<CouponWinController>();
         registry.Register<PickNameWinController>();
         registry.Register<ChangeNameWinController>();
+        registry.Register<LogoutWinController>();
     }
 }

@@ -55,7 +55,6 @@ public sealed partial class WinMgr
         registry.Register<AllianceLevelUpWinController>();
         registry.Register<ExpeditionWinController>();
         registry.Register<ExpeditionClaimWinController>();
-        registry.Register<LogoutWinController>();
         registry.Register<LinkDeviceWinController>();
         registry.Register<AccountSyncWinController>();
         registry.Register<QuestWinController>();
