@@ -11,5 +11,10 @@ public sealed partial class WinMgr
         registry.Register<PickNameWinController>();
         registry.Register<ChangeNameWinController>();
         registry.Register<LogoutWinController>();
+        registry.Register<CustomerSupportWinController>();
+        registry.Register<CustomerSupportSlotController>();
+        registry.Register<LinkDeviceWinController>();
+        registry.Register<AccountSyncWinController>();
+        registry.Register<AccountSyncSlotController>();
     }
 }

@@ -55,13 +55,10 @@ public sealed partial class WinMgr
         registry.Register<AllianceLevelUpWinController>();
         registry.Register<ExpeditionWinController>();
         registry.Register<ExpeditionClaimWinController>();
-        registry.Register<LinkDeviceWinController>();
-        registry.Register<AccountSyncWinController>();
         registry.Register<QuestWinController>();
         registry.Register<AchievementWinController>();
         registry.Register<AttackHistoryWinController>();
         registry.Register<ReplaysWinController>();
-        registry.Register<CustomerSupportWinController>();
         registry.Register<UnitTestWinController>();
         registry.Register<WorldEditorWinController>();
         registry.Register<EventWinController>();
