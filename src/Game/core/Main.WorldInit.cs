@@ -109,7 +109,6 @@ public sealed partial class Main
             GlobalVars.returningFromBattle = false;
             if (HostApp.HasCurrent) HostApp.Current.Time.FixedDeltaTime = FIXED_UPDATE_TIME;
             UpdatePathingGraphs();
-            AddNewFeatureObjectsCheck();
 
             if (m_initAssetsComplete && !ShouldPauseForBundleDownload()) UncoverWorld();
         }
