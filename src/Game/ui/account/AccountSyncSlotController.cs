@@ -17,30 +17,30 @@ public sealed class AccountSyncSlotController : Component
     /// <summary>Empties the four labels of the game.</summary>
     public void ResetUI()
     {
-        Write(nameLabel, string.Empty);
-        Write(allianceLabel, string.Empty);
-        Write(ageLabel, string.Empty);
-        Write(medalLabel, string.Empty);
+        Util.SetLabelText(nameLabel, string.Empty);
+        Util.SetLabelText(allianceLabel, string.Empty);
+        Util.SetLabelText(ageLabel, string.Empty);
+        Util.SetLabelText(medalLabel, string.Empty);
     }
 
     /// <summary>Shows a game to choose: the other device's (<paramref name="_isLoad"/>) or this device's.</summary>
     public void SetSelectSlot(bool _isLoad, string _name, string _alliance, string _age, int _medals)
     {
-        Write(titleLabel, Util.GetMessage(_isLoad ? "account_sync_load_title" : "account_sync_overwrite_title"));
-        Write(nameLabel, Util.GetMessage("account_sync_slot_name", _name));
-        Write(allianceLabel, Util.GetMessage("account_sync_slot_alliance", _alliance));
-        Write(ageLabel, Util.GetMessage("account_sync_slot_age", _age));
-        Write(medalLabel, Util.GetMessage("account_sync_slot_medals", _medals.ToString(CultureInfo.InvariantCulture)));
+        Util.SetLabelText(titleLabel, Util.GetMessage(_isLoad ? "account_sync_load_title" : "account_sync_overwrite_title"));
+        Util.SetLabelText(nameLabel, Util.GetMessage("account_sync_slot_name", _name));
+        Util.SetLabelText(allianceLabel, Util.GetMessage("account_sync_slot_alliance", _alliance));
+        Util.SetLabelText(ageLabel, Util.GetMessage("account_sync_slot_age", _age));
+        Util.SetLabelText(medalLabel, Util.GetMessage("account_sync_slot_medals", _medals.ToString(CultureInfo.InvariantCulture)));
     }
 
     /// <summary>Shows the chosen game's four texts as they stand.</summary>
     public void SetConfirmSlot(string _name, string _alliance, string _age, string _medals)
     {
-        Write(titleLabel, Util.GetMessage("account_sync_selected_title"));
-        Write(nameLabel, _name);
-        Write(allianceLabel, _alliance);
-        Write(ageLabel, _age);
-        Write(medalLabel, _medals);
+        Util.SetLabelText(titleLabel, Util.GetMessage("account_sync_selected_title"));
+        Util.SetLabelText(nameLabel, _name);
+        Util.SetLabelText(allianceLabel, _alliance);
+        Util.SetLabelText(ageLabel, _age);
+        Util.SetLabelText(medalLabel, _medals);
     }
 
     /// <summary>The four texts the slot shows.</summary>
@@ -48,9 +48,4 @@ public sealed class AccountSyncSlotController : Component
         (Read(nameLabel), Read(allianceLabel), Read(ageLabel), Read(medalLabel));
 
     private static string Read(UILabel? label) => HostObject.Alive(label) ? label!.Text : string.Empty;
-
-    private static void Write(UILabel? label, string text)
-    {
-        if (HostObject.Alive(label)) label!.Text = text;
-    }
 }

@@ -36,12 +36,12 @@ public sealed class AccountSyncWinController : Component, WinMgr.IWindowInit
     public void Init()
     {
         WinMgr.BlockInput(GameObject);
-        Write(landingTitleLabel, Util.GetMessage("account_sync_title"));
-        Write(landingDescLabel, Util.GetMessage("account_sync_desc"));
-        Write(landingOverwriteLabel, Util.GetMessage("account_sync_overwritebutton"));
-        Write(landingLoadLabel, Util.GetMessage("account_sync_loadbutton"));
-        Write(confirmLoadLabel, Util.GetMessage("account_sync_confirmbutton"));
-        Write(confirmDenyLabel, Util.GetMessage("account_sync_returnbutton"));
+        Util.SetLabelText(landingTitleLabel, Util.GetMessage("account_sync_title"));
+        Util.SetLabelText(landingDescLabel, Util.GetMessage("account_sync_desc"));
+        Util.SetLabelText(landingOverwriteLabel, Util.GetMessage("account_sync_overwritebutton"));
+        Util.SetLabelText(landingLoadLabel, Util.GetMessage("account_sync_loadbutton"));
+        Util.SetLabelText(confirmLoadLabel, Util.GetMessage("account_sync_confirmbutton"));
+        Util.SetLabelText(confirmDenyLabel, Util.GetMessage("account_sync_returnbutton"));
         Util.SetOnClick(landingOverwriteButton, () => DisplayConfirmedGame(true));
         Util.SetOnClick(landingLoadButton, () => DisplayConfirmedGame(false));
         Util.SetOnClick(confirmLoadButton, OnConfirm);
@@ -59,8 +59,8 @@ public sealed class AccountSyncWinController : Component, WinMgr.IWindowInit
     /// <summary>The landing page.</summary>
     public void DisplayGameFiles()
     {
-        Shown(landingWin, true);
-        Shown(confirmWin, false);
+        Util.SetShown(landingWin, true);
+        Util.SetShown(confirmWin, false);
     }
 
     /// <summary>The landing page with the other device's game beside this device's.</summary>
@@ -80,10 +80,10 @@ public sealed class AccountSyncWinController : Component, WinMgr.IWindowInit
     public void DisplayConfirmedGame(bool _overwrite)
     {
         overwrite = _overwrite;
-        Shown(landingWin, false);
-        Shown(confirmWin, true);
-        Write(confTitleLabel, Util.GetMessage("account_sync_title"));
-        Write(confDescLabel, Util.GetMessage(_overwrite ? "account_sync_confirm_overwrite" : "account_sync_confirm_load"));
+        Util.SetShown(landingWin, false);
+        Util.SetShown(confirmWin, true);
+        Util.SetLabelText(confTitleLabel, Util.GetMessage("account_sync_title"));
+        Util.SetLabelText(confDescLabel, Util.GetMessage(_overwrite ? "account_sync_confirm_overwrite" : "account_sync_confirm_load"));
         var chosen = (_overwrite ? overwriteGameSlot : loadGameSlot)?.Texts() ?? (string.Empty, string.Empty, string.Empty, string.Empty);
         confirmGameSlot?.SetConfirmSlot(chosen.Name, chosen.Alliance, chosen.Age, chosen.Medals);
     }
@@ -93,15 +93,5 @@ public sealed class AccountSyncWinController : Component, WinMgr.IWindowInit
         if (overwrite) SocialNetworkMgr.Instance.OverwriteConnection(SocialNetwork.DEV, null);
         else Main.GetInstance()?.LoginByID(loadId);
         WinMgr.GetInstance().HideAccountSyncWin();
-    }
-
-    private static void Write(UILabel? label, string text)
-    {
-        if (HostObject.Alive(label)) label!.Text = text;
-    }
-
-    private static void Shown(GameObject? part, bool shown)
-    {
-        if (HostObject.Alive(part)) part!.SetActive(shown);
     }
 }

@@ -47,9 +47,9 @@ public sealed partial class CouponWinController : Component, WinMgr.IWindowInit
         WinMgr.BlockInput(GameObject);
         Util.SetOnClick(oKButton, OnOk);
         Util.SetOnClick(closeButton, Close);
-        Write(titleLabel, Util.GetMessage("coupon_title"));
-        Write(input_titleLabel, Util.GetMessage("coupon_input_title"));
-        Write(oKButtonLabel, Util.GetMessage("popup_ok"));
+        Util.SetLabelText(titleLabel, Util.GetMessage("coupon_title"));
+        Util.SetLabelText(input_titleLabel, Util.GetMessage("coupon_input_title"));
+        Util.SetLabelText(oKButtonLabel, Util.GetMessage("popup_ok"));
         if (uiInput is not null)
         {
             uiInput.CharacterLimit = COUPON_INPUT_LIMIT;
@@ -137,11 +137,6 @@ public sealed partial class CouponWinController : Component, WinMgr.IWindowInit
             uiInput.Value = string.Empty;
         }
         Util.EnableButtonCollider(oKButton, false);
-    }
-
-    private static void Write(UILabel? label, string text)
-    {
-        if (HostObject.Alive(label)) label!.Text = text;
     }
 
     [GeneratedRegex("^[a-zA-Z0-9]*$", RegexOptions.CultureInvariant)]

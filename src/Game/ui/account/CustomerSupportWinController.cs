@@ -61,12 +61,12 @@ public sealed class CustomerSupportWinController : Component, WinMgr.IWindowInit
     public void Init()
     {
         WinMgr.BlockInput(GameObject);
-        Write(title, Util.GetMessage("customer_support_title"));
-        Write(forumsLabel, Util.GetMessage("customer_support_forum_button_label"));
-        Write(reportProblemLabel, Util.GetMessage("customer_support_report_issue_button_label"));
-        Write(latestUpdatesLabel, Util.GetMessage("customer_support_latest_updates_button_label"));
+        Util.SetLabelText(title, Util.GetMessage("customer_support_title"));
+        Util.SetLabelText(forumsLabel, Util.GetMessage("customer_support_forum_button_label"));
+        Util.SetLabelText(reportProblemLabel, Util.GetMessage("customer_support_report_issue_button_label"));
+        Util.SetLabelText(latestUpdatesLabel, Util.GetMessage("customer_support_latest_updates_button_label"));
         long id = Main.GetInstance()?.pm?.playerID.Id ?? 0;
-        Write(descriptionLabel, Util.GetMessage("customer_support_sub_label", id.ToString(CultureInfo.InvariantCulture), BuildVersion.VersionString));
+        Util.SetLabelText(descriptionLabel, Util.GetMessage("customer_support_sub_label", id.ToString(CultureInfo.InvariantCulture), BuildVersion.VersionString));
         Util.SetOnClick(latestUpdatesButton, () => OpenLink("url_updates"));
         Util.SetOnClick(forumsButton, () => OpenLink("url_forums"));
         Util.SetOnClick(reportProblemButton, () =>
@@ -75,8 +75,8 @@ public sealed class CustomerSupportWinController : Component, WinMgr.IWindowInit
             NativeServices.InitiateCSEmail();
         });
         Util.SetOnClick(closeButton, () => WinMgr.GetInstance().ToggleCustomerSupport());
-        Shown(FAQSlot, false);
-        Shown(CopyrightSlot, false);
+        Util.SetShown(FAQSlot, false);
+        Util.SetShown(CopyrightSlot, false);
         foreach (var q in Questions(GlobalVars.FAQCount, GlobalVars.FAQDeviceCount))
             ActivateSlot(q.Number, Util.GetMessage(q.QuestionKey), Util.GetMessage(q.AnswerKey), q.Copyright);
         UpdateUI();
@@ -115,14 +115,4 @@ public sealed class CustomerSupportWinController : Component, WinMgr.IWindowInit
     }
 
     private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
-
-    private static void Write(UILabel? label, string text)
-    {
-        if (HostObject.Alive(label)) label!.Text = text;
-    }
-
-    private static void Shown(GameObject? part, bool shown)
-    {
-        if (HostObject.Alive(part)) part!.SetActive(shown);
-    }
 }

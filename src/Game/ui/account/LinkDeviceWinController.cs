@@ -56,7 +56,7 @@ public sealed class LinkDeviceWinController : Component, WinMgr.IWindowInit
     public void Init()
     {
         WinMgr.BlockInput(GameObject);
-        Write(titleLabel, Message("link_title"));
+        Util.SetLabelText(titleLabel, Message("link_title"));
         Util.SetOnClick(closeButton, () => WinMgr.GetInstance().HideLinkDeviceWin());
         Util.SetOnClick(backButton, OnBack);
         Util.SetOnClick(activeConfirmButton, () => OnActive(true));
@@ -73,9 +73,9 @@ public sealed class LinkDeviceWinController : Component, WinMgr.IWindowInit
     /// <summary>Hides all three pages.</summary>
     public void Reset()
     {
-        Shown(activeWin, false);
-        Shown(inputWin, false);
-        Shown(notificationWin, false);
+        Util.SetShown(activeWin, false);
+        Util.SetShown(inputWin, false);
+        Util.SetShown(notificationWin, false);
         m_currentMenu = DeviceMenu.None;
         m_lastMenu = DeviceMenu.None;
     }
@@ -89,9 +89,9 @@ public sealed class LinkDeviceWinController : Component, WinMgr.IWindowInit
     public void LoadNetworkConnect()
     {
         Go(DeviceMenu.LoadNetworkConnect, DeviceMenu.None, false);
-        Shown(notificationWin, true);
-        Write(notificationBodyLabel, Message("link_connect_android"));
-        Write(notificationConfirmLabel, Message("link_noti_button_android"));
+        Util.SetShown(notificationWin, true);
+        Util.SetLabelText(notificationBodyLabel, Message("link_connect_android"));
+        Util.SetLabelText(notificationConfirmLabel, Message("link_noti_button_android"));
     }
 
     public void LoadAccountType()
@@ -109,10 +109,10 @@ public sealed class LinkDeviceWinController : Component, WinMgr.IWindowInit
     public void SetEnterCode()
     {
         Go(DeviceMenu.LoadEnterCode, DeviceMenu.LoadDeviceType, true);
-        Shown(inputWin, true);
-        Write(inputBodyLabel, Message("link_input_body_new"));
-        Write(inputDescLabel, Message("link_input_desc_new"));
-        Write(inputConfirmLabel, Message("link_input_button"));
+        Util.SetShown(inputWin, true);
+        Util.SetLabelText(inputBodyLabel, Message("link_input_body_new"));
+        Util.SetLabelText(inputDescLabel, Message("link_input_desc_new"));
+        Util.SetLabelText(inputConfirmLabel, Message("link_input_button"));
         if (inputInputLabel is not null)
         {
             inputInputLabel.Value = string.Empty;
@@ -127,28 +127,28 @@ public sealed class LinkDeviceWinController : Component, WinMgr.IWindowInit
     public void SetNotification()
     {
         Go(DeviceMenu.LoadNotification, DeviceMenu.LoadDeviceType, true);
-        Shown(notificationWin, true);
-        Write(notificationBodyLabel, Message("link_noti_android"));
-        Write(notificationConfirmLabel, Message("link_noti_button"));
+        Util.SetShown(notificationWin, true);
+        Util.SetLabelText(notificationBodyLabel, Message("link_noti_android"));
+        Util.SetLabelText(notificationConfirmLabel, Message("link_noti_button"));
     }
 
     private void Go(DeviceMenu page, DeviceMenu last, bool back)
     {
-        Shown(activeWin, false);
-        Shown(inputWin, false);
-        Shown(notificationWin, false);
+        Util.SetShown(activeWin, false);
+        Util.SetShown(inputWin, false);
+        Util.SetShown(notificationWin, false);
         m_currentMenu = page;
         m_lastMenu = last;
-        Shown(backButton, back);
+        Util.SetShown(backButton, back);
     }
 
     private void ShowActive(string body, string desc, string confirm, string deny)
     {
-        Shown(activeWin, true);
-        Write(activeBodyLabel, Message(body));
-        Write(activeDescLabel, Message(desc));
-        Write(activeConfirmLabel, Message(confirm));
-        Write(activeDenyLabel, Message(deny));
+        Util.SetShown(activeWin, true);
+        Util.SetLabelText(activeBodyLabel, Message(body));
+        Util.SetLabelText(activeDescLabel, Message(desc));
+        Util.SetLabelText(activeConfirmLabel, Message(confirm));
+        Util.SetLabelText(activeDenyLabel, Message(deny));
     }
 
     private void OnBack()
@@ -192,14 +192,4 @@ public sealed class LinkDeviceWinController : Component, WinMgr.IWindowInit
     }
 
     private static string Message(string key) => Util.GetMessage(key);
-
-    private static void Write(UILabel? label, string text)
-    {
-        if (HostObject.Alive(label)) label!.Text = text;
-    }
-
-    private static void Shown(GameObject? part, bool shown)
-    {
-        if (HostObject.Alive(part)) part!.SetActive(shown);
-    }
 }

@@ -37,13 +37,13 @@ public sealed class LogoutWinController : UIPanelTransitionWindow, WinMgr.IWindo
     public void Init()
     {
         WinMgr.BlockInput(GameObject);
-        Write(titleLabel, Message("account_cancellation_2"));
-        Write(stage1DescLabel, WithLineBreaks(Message("account_read_agreement")));
-        Write(stage2DescLabel, WithLineBreaks(Message("account_cancellation_notice")));
-        Write(labelOnOff, Message("account_consent_agreement"));
-        Write(stage1NextLabel, Message("account_next_step"));
-        Write(stage2NextLabel, Message("account_agree_to_cancel"));
-        Write(stage2CancelLabel, Message("account_give_up"));
+        Util.SetLabelText(titleLabel, Message("account_cancellation_2"));
+        Util.SetLabelText(stage1DescLabel, WithLineBreaks(Message("account_read_agreement")));
+        Util.SetLabelText(stage2DescLabel, WithLineBreaks(Message("account_cancellation_notice")));
+        Util.SetLabelText(labelOnOff, Message("account_consent_agreement"));
+        Util.SetLabelText(stage1NextLabel, Message("account_next_step"));
+        Util.SetLabelText(stage2NextLabel, Message("account_agree_to_cancel"));
+        Util.SetLabelText(stage2CancelLabel, Message("account_give_up"));
         Util.SetOnClick(closeButton, () => WinMgr.GetInstance().HideLogoutWin());
         Util.SetOnClick(stage2CancelButton, () => WinMgr.GetInstance().HideLogoutWin());
         Util.SetOnClick(toggleOnOff, () => SetToggle(!IsToggleOn));
@@ -76,15 +76,15 @@ public sealed class LogoutWinController : UIPanelTransitionWindow, WinMgr.IWindo
     private void ResetStages()
     {
         SetToggle(false);
-        Shown(stage1Panel, true);
-        Shown(stage2Panel, false);
+        Util.SetShown(stage1Panel, true);
+        Util.SetShown(stage2Panel, false);
     }
 
     private void OnStage1Next()
     {
         if (!IsToggleOn) return;
-        Shown(stage1Panel, false);
-        Shown(stage2Panel, true);
+        Util.SetShown(stage1Panel, false);
+        Util.SetShown(stage2Panel, true);
     }
 
     private void OnStage2Next()
@@ -108,14 +108,4 @@ public sealed class LogoutWinController : UIPanelTransitionWindow, WinMgr.IWindo
     }
 
     private static string Message(string key) => Util.GetMessage(key);
-
-    private static void Write(UILabel? label, string text)
-    {
-        if (HostObject.Alive(label)) label!.Text = text;
-    }
-
-    private static void Shown(GameObject? part, bool shown)
-    {
-        if (HostObject.Alive(part)) part!.SetActive(shown);
-    }
 }
