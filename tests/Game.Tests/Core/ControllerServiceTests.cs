@@ -143,4 +143,25 @@ public sealed class ControllerServiceTests : NetTestBase
         Main.RerateApp();
         Assert.Equal(0, Prompts);
     }
+
+    [Theory]
+    [InlineData(TagEnum.GOLD, 10, 500, 20, TagEnum.PAID_GOLD, 500)]
+    [InlineData(TagEnum.GOLD, 10, 5000, 3, TagEnum.PAID_GOLD, 300)]
+    [InlineData(TagEnum.FOOD, 4, 1000, 9, TagEnum.PAID_FOOD, 400)]
+    [InlineData(TagEnum.OIL, 10, 50, 20, TagEnum.PAID_OIL, 10)]
+    [InlineData(TagEnum.FOOD, 10, 500, 0, TagEnum.PAID_FOOD, 0)]
+    public void APurchaseCountsAsPaidAsMuchAsThePaidCrownsSpentStandFor(TagEnum kind, int crowns, int requested, int paidCrowns, TagEnum paidStat, int counted)
+    {
+        Main.pm!.SetStats(TagEnum.PAID_JP_GEMS, paidCrowns);
+        Main.IncrementPaidResourceTotal(kind, crowns, requested);
+        Assert.Equal(counted, Main.pm.GetTotalStat(paidStat));
+    }
+
+    [Fact]
+    public void CrownsBoughtWithCrownsCountNothing()
+    {
+        Main.pm!.SetStats(TagEnum.PAID_JP_GEMS, 50);
+        Main.IncrementPaidResourceTotal(TagEnum.GEMS, 10, 10);
+        Assert.Equal((0, 0, 0), (Main.pm.GetTotalStat(TagEnum.PAID_GOLD), Main.pm.GetTotalStat(TagEnum.PAID_FOOD), Main.pm.GetTotalStat(TagEnum.PAID_OIL)));
+    }
 }
