@@ -38,6 +38,7 @@ internal static class FullStateLogin
             LoginStandingRecords.Add(answer, city.Objects, connection, transaction, userId, kinds, research);
             LoginStanding.Read(connection, transaction, userId).WriteTo(answer);
             WithVaultAndMuseum(answer, connection, transaction, userId);
+            answer["user_reward_inventory"] = PlayerRewardInventory.Json(connection, transaction, userId);
             return 0;
         });
         return answer;

@@ -169,6 +169,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         LeaguePaths.Register(game);
         BattlePaths.Register(game, database, BattleRules.Read(rulesRoot), options.Clock);
         BlessTradePaths.Register(game, database, tradeRecipeRules, blessingRules, upgradeRules, options.Clock);
+        AccountPaths.Register(game, database, rulesRoot, options.Clock);
         var content = new ContentHandler(contentRoot, faults, stopping);
         app.Run(context => context.Request.Path.StartsWithSegments("/" + ContentFolderName, out PathString rest)
             ? content.HandleAsync(context, rest.Value ?? string.Empty)

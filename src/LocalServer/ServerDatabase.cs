@@ -348,6 +348,40 @@ public sealed class ServerDatabase : IDisposable
                 attacker_snapshot TEXT NOT NULL,
                 defender_snapshot TEXT NOT NULL,
                 PRIMARY KEY (attacker_id, battle_ts)
+            );
+            """),
+        // Gift codes (a development seed: each code's one reward), which player redeemed which
+        // code, the rewards waiting in players' reward inventories, the name-change coupons held,
+        // and the accounts whose deletion was asked for, with the start of their block.
+        Sql("""
+            CREATE TABLE coupon_codes (
+                code TEXT PRIMARY KEY,
+                reward_type INTEGER NOT NULL,
+                reward_index INTEGER NOT NULL,
+                reward_value INTEGER NOT NULL
+            );
+            INSERT INTO coupon_codes (code, reward_type, reward_index, reward_value) VALUES
+                ('DEVGIFT0CROWNS', 4, 0, 50),
+                ('DEVGIFT00GOLD01', 1, 0, 5000),
+                ('DEVGIFT0RENAME', 103, 103, 1);
+            CREATE TABLE coupon_redemptions (
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                code TEXT NOT NULL REFERENCES coupon_codes(code),
+                redeemed_ms INTEGER NOT NULL,
+                PRIMARY KEY (user_id, code)
+            );
+            CREATE TABLE player_reward_inventory (
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                reward_type INTEGER NOT NULL,
+                reward_index INTEGER NOT NULL,
+                reward_value INTEGER NOT NULL,
+                reward_period INTEGER NOT NULL,
+                reward_count INTEGER NOT NULL,
+                PRIMARY KEY (user_id, reward_type, reward_index, reward_value, reward_period)
+            );
+            CREATE TABLE account_deletions (
+                user_id INTEGER PRIMARY KEY REFERENCES players(id),
+                block_start_ms INTEGER NOT NULL
             )
             """),
     ];

@@ -124,9 +124,7 @@ public sealed class HomeHudTests : ClockedCityTest
     [Fact]
     public void TheLayoutEditorLeavesOnlyTheRingAndTheSettingsButton()
     {
-        var button = WinMgr.GetInstance().ShowMapEditorButton();
-        Assert.NotNull(button);
-        button!.button!.Clicked!();
+        Host.UI.UIEventListener.Get(WinMgr.GetInstance().hudWin!.editorButton!).Clicked!();
         Assert.True(GlobalVars.inMapEditorMode);
 
         var hud = Hud;

@@ -28,7 +28,7 @@ public sealed class MapEditorBoardTapTests : StarterCityTest
     private EntityController EnterEditModeWithFirstHouse()
     {
         var house = Assert.Single(m_main.GetObjectsInSimulation(), e => HostObject.Alive(e) && e.uniqueId == FirstHouse);
-        WinMgr.GetInstance().ShowMapEditorButton()!.button!.Clicked!();
+        Host.UI.UIEventListener.Get(WinMgr.GetInstance().hudWin!.editorButton!).Clicked!();
         Assert.True(m_client.RunUntil(() => !Editor.IsLoading && ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME)), m_client.Problems());
         Editor.editButton!.Clicked!();
         Frames(2);

@@ -56,9 +56,7 @@ public sealed class MapEditorFlowTests : StarterCityTest
         MapObjectMoveProcessor.instance.Add(E_MOVE_TYPE.BUILDING, house);
         Assert.True(MapObjectMoveProcessor.instance.IsValid(E_MOVE_TYPE.BUILDING));
 
-        var button = WinMgr.GetInstance().ShowMapEditorButton();
-        Assert.NotNull(button);
-        button!.button!.Clicked!();
+        Host.UI.UIEventListener.Get(WinMgr.GetInstance().hudWin!.editorButton!).Clicked!();
         Assert.True(GlobalVars.inMapEditorMode);
         WaitForEditor();
 

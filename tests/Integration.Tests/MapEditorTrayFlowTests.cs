@@ -34,7 +34,7 @@ public sealed class MapEditorTrayFlowTests : StarterCityTest
     [Fact]
     public void ATrayEditIsSavedAndAnEditLeftByQuittingIsOfferedAgainAtLogin()
     {
-        WinMgr.GetInstance().ShowMapEditorButton()!.button!.Clicked!();
+        Host.UI.UIEventListener.Get(WinMgr.GetInstance().hudWin!.editorButton!).Clicked!();
         WaitForEditor();
         Editor.OnLayoutSlotClick(1, false);
         Editor.editButton!.Clicked!();
@@ -84,7 +84,7 @@ public sealed class MapEditorTrayFlowTests : StarterCityTest
     [Fact]
     public void DecliningTheOfferedEditClearsTheMarkerAndResumesNothing()
     {
-        WinMgr.GetInstance().ShowMapEditorButton()!.button!.Clicked!();
+        Host.UI.UIEventListener.Get(WinMgr.GetInstance().hudWin!.editorButton!).Clicked!();
         WaitForEditor();
         Editor.OnLayoutSlotClick(1, false);
         Editor.editButton!.Clicked!();

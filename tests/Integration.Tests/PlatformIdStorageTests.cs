@@ -121,6 +121,10 @@ public sealed class PlatformIdStorageTests : IDisposable
                 DROP TABLE battle_results;
                 DROP TABLE battle_history;
                 DROP TABLE battle_replays;
+                DROP TABLE coupon_redemptions;
+                DROP TABLE coupon_codes;
+                DROP TABLE player_reward_inventory;
+                DROP TABLE account_deletions;
                 DELETE FROM schema_version WHERE version > 3;
                 CREATE TABLE platform_accounts (platform_uid TEXT PRIMARY KEY, user_id INTEGER NOT NULL REFERENCES players(id));
                 INSERT INTO platform_accounts (platform_uid, user_id) VALUES ($uid, $user_id);

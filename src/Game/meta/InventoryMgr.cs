@@ -3,7 +3,7 @@ using Game.Net;
 namespace Game.Meta;
 
 /// <summary>The reward inventory. Only what the map object transactions ask of it is declared here.</summary>
-public static class InventoryMgr
+public static partial class InventoryMgr
 {
     /// <summary>Set while a building is being placed from the reward inventory.</summary>
     public static bool isInventoryBuilding;

@@ -1,16 +1,29 @@
-// Generated: configuration record reader.
 using Game.Core.Config;
 
 namespace Game.Net;
 
-/// <summary>An entry of the game review rating prompt table.</summary>
+/// <summary>The store link of one platform for the rating prompt.</summary>
 public sealed class GameReviewRatingConfig
 {
-    /// <summary>One record per element, in document order.</summary>
+    public string platform = string.Empty;
+    public string link = string.Empty;
+
+    /// <summary>
+    /// One record per "node" element, in document order: its first attribute's value is the
+    /// platform and its second's the link, whatever their names; a missing one is empty.
+    /// </summary>
     public static List<GameReviewRatingConfig> GetManyByXml(BXmlNodeIterator nodes)
     {
         var list = new List<GameReviewRatingConfig>();
-        foreach (var _ in nodes) list.Add(new GameReviewRatingConfig());
+        foreach (var node in nodes)
+        {
+            var first = node.FirstAttribute;
+            list.Add(new GameReviewRatingConfig { platform = first.Value, link = first.NextAttribute.Value });
+        }
         return list;
     }
+
+    /// <summary>The first record of <paramref name="_platform"/>; a record with both fields empty when none names it.</summary>
+    public static GameReviewRatingConfig GetPlatform(IEnumerable<GameReviewRatingConfig>? records, string _platform) =>
+        records?.FirstOrDefault(r => r.platform == _platform) ?? new GameReviewRatingConfig();
 }

@@ -1,5 +1,4 @@
 using Game.Core;
-using Game.Ui;
 using Game.World;
 
 namespace Game.Net;
@@ -15,6 +14,5 @@ public sealed partial class ProtocolLoginVorn
         ArgumentNullException.ThrowIfNull(main);
         MapLayout.OnLoginVorn();
         if (!MapLayout.DoMapEditAbnormalCheck()) main.DoMapEditResumeCheck();
-        WinMgr.GetInstance().ShowMapEditorButton();
     }
 }

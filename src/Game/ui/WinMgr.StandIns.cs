@@ -54,16 +54,10 @@ public sealed partial class WinMgr
         registry.Register<AllianceLevelUpWinController>();
         registry.Register<ExpeditionWinController>();
         registry.Register<ExpeditionClaimWinController>();
-        registry.Register<LogoutWinController>();
-        registry.Register<LinkDeviceWinController>();
-        registry.Register<AccountSyncWinController>();
-        registry.Register<PickNameWinController>();
-        registry.Register<ChangeNameWinController>();
         registry.Register<QuestWinController>();
         registry.Register<AchievementWinController>();
         registry.Register<AttackHistoryWinController>();
         registry.Register<ReplaysWinController>();
-        registry.Register<CustomerSupportWinController>();
         registry.Register<UnitTestWinController>();
         registry.Register<WorldEditorWinController>();
         registry.Register<EventWinController>();

@@ -96,7 +96,6 @@ public sealed partial class WinMgr
         registry.Register<PageDotController>();
         registry.Register<MapEditorWinController>();
         registry.Register<MapEditorSlotController>();
-        registry.Register<MapEditorButtonController>();
         registry.Register<PlayerInfoWinController>();
         registry.Register<TollCollectorWinController>();
         registry.Register<LevelUpWinController>();
@@ -109,6 +108,7 @@ public sealed partial class WinMgr
         RegisterWidgetComponents(registry);
         RegisterHudComponents(registry);
         RegisterTradeWindows(registry);
+        RegisterAccountWindows(registry);
     }
 
     /// <summary>

@@ -42,7 +42,7 @@ public sealed partial class SettingsWinController
         if (int.TryParse(entry.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int position)
             && loc.GetCurrentLanguage() != loc.GetLanguageById(position))
             loc.LoadNewLanguage(position);
-        SetShown(scrollPanel, false);
+        Util.SetShown(scrollPanel, false);
     }
 
     /// <summary>Green "connected" or red "disconnected" look of a social button.</summary>

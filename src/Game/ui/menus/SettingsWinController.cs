@@ -110,7 +110,7 @@ public sealed partial class SettingsWinController : Component
             initCalled = true;
         }
         else UpdatePanel();
-        SetShown(enjoyButton, Main.GetInstance()?.userEnjoyInfo is not null);
+        Util.SetShown(enjoyButton, Main.GetInstance()?.userEnjoyInfo is not null);
     }
 
     public void UpdatePanel()
@@ -126,7 +126,7 @@ public sealed partial class SettingsWinController : Component
         var windows = WinMgr.GetInstance();
         windows.OnSettingsWinClosedExternally();
         windows.RemoveOpenedWindow(GameObject);
-        SetShown(scrollPanel, false);
+        Util.SetShown(scrollPanel, false);
         StartRoutine(CO_ACTIVE(false));
         panelShown = false;
     }
@@ -154,33 +154,33 @@ public sealed partial class SettingsWinController : Component
     {
         m_cheatList = new List<SettingsButton>();
         CreateCheats();
-        Write(title, Message("settings"));
-        Write(AudioLabel, Message("settings_audio"));
-        Write(enjoyButtonLabel, Message("vip_building_button"));
+        Util.SetLabelText(title, Message("settings"));
+        Util.SetLabelText(AudioLabel, Message("settings_audio"));
+        Util.SetLabelText(enjoyButtonLabel, Message("vip_building_button"));
 
         Util.Parent(button, GameObject);
-        SetShown(button, false);
+        Util.SetShown(button, false);
         Util.Parent(languageEntryButton, GameObject);
-        SetShown(languageEntryButton, false);
+        Util.SetShown(languageEntryButton, false);
         AddExtraButtons();
 
         if (!panelShown && GameObject.ActiveInHierarchy) OpenPanel();
 
-        Write(languageLabel, Message("settings_language"));
+        Util.SetLabelText(languageLabel, Message("settings_language"));
         WireButtons();
-        Write(languageLabel, string.Empty);
+        Util.SetLabelText(languageLabel, string.Empty);
 
         SetAudioButtonState();
-        SetShown(scrollPanel, false);
-        SetShown(displayPanel, true);
-        SetShown(worldPanel, true);
+        Util.SetShown(scrollPanel, false);
+        Util.SetShown(displayPanel, true);
+        Util.SetShown(worldPanel, true);
 
-        Write(locLabel, LocMgr.Instance.GetLanguageDisplayName(LocMgr.Instance.Language));
-        Write(deviceLabel, Message("settings_device"));
+        Util.SetLabelText(locLabel, LocMgr.Instance.GetLanguageDisplayName(LocMgr.Instance.Language));
+        Util.SetLabelText(deviceLabel, Message("settings_device"));
         if (HostObject.Alive(deviceLabel)) deviceLabel!.GameObject.SetActive(false);
 
         long id = Main.GetInstance()?.pm?.playerID.Id ?? 0;
-        Write(playerId, Message("settings_win_player_id") + id.ToString(CultureInfo.InvariantCulture));
+        Util.SetLabelText(playerId, Message("settings_win_player_id") + id.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>The extra buttons of this build: the credits.</summary>
@@ -221,31 +221,31 @@ public sealed partial class SettingsWinController : Component
 
         if (GlobalVars.ENABLE_COUPON)
         {
-            Write(m_couponLabel, Message("coupon_title"));
-            SetShown(m_couponButton, true);
+            Util.SetLabelText(m_couponLabel, Message("coupon_title"));
+            Util.SetShown(m_couponButton, true);
         }
         Util.SetOnClick(m_couponButton, OnCouponClicked);
 
-        Write(m_logoutLabel, Message("settings_logout"));
-        SetShown(m_logoutButton, GlobalVars.LogoutPlatformId.Contains(QuillonAndroidManager.PlatformID));
+        Util.SetLabelText(m_logoutLabel, Message("settings_logout"));
+        Util.SetShown(m_logoutButton, GlobalVars.LogoutPlatformId.Contains(QuillonAndroidManager.PlatformID));
         Util.SetOnClick(m_logoutButton, () => WinMgr.GetInstance().ShowYesNoPopup(Message("asia_settings_cancel_account_title"),
             Message("asia_settings_cancel_account_body"), () => WinMgr.GetInstance().ShowLogoutWin()));
 
         bool userCenter = QuillonAndroidManager.IsSupportUserCenter;
-        Write(m_userCenterLabel, Message(userCenter ? "settings_customer_service" : "settings_bbs_center"));
-        SetShown(m_userCenterButton, userCenter || QuillonAndroidManager.IsSupportBBS);
+        Util.SetLabelText(m_userCenterLabel, Message(userCenter ? "settings_customer_service" : "settings_bbs_center"));
+        Util.SetShown(m_userCenterButton, userCenter || QuillonAndroidManager.IsSupportBBS);
         Util.SetOnClick(m_userCenterButton, () => QuillonAndroidManager.AndroidCall(userCenter ? E_QUILLON_SDK_MESSAGE.enterUserCenter : E_QUILLON_SDK_MESSAGE.enterSDKBBS));
 
         bool guest = QuillonAndroidManager.IsGuest;
-        Write(m_quillonLabel, Message("settings_logout_android"));
-        SetShown(m_quillonButton, !guest && QuillonAndroidManager.IsSupportLogout);
+        Util.SetLabelText(m_quillonLabel, Message("settings_logout_android"));
+        Util.SetShown(m_quillonButton, !guest && QuillonAndroidManager.IsSupportLogout);
         Util.SetOnClick(m_quillonButton, () => OnPublisherLogoutClicked(guest));
 
-        SetShown(m_feedbackButton, false);
-        SetShown(languageButton, false);
-        Util.SetOnClick(languageCloseButton, () => { if (!isEventLock) SetShown(scrollPanel, false); });
-        SetShown(linkDeviceButton, false);
-        Write(linkDeviceButtonLabel, Message("settings_device_button"));
+        Util.SetShown(m_feedbackButton, false);
+        Util.SetShown(languageButton, false);
+        Util.SetOnClick(languageCloseButton, () => { if (!isEventLock) Util.SetShown(scrollPanel, false); });
+        Util.SetShown(linkDeviceButton, false);
+        Util.SetLabelText(linkDeviceButtonLabel, Message("settings_device_button"));
     }
 
     private void OnMusicClicked()
@@ -281,8 +281,8 @@ public sealed partial class SettingsWinController : Component
 
     public void SetAudioButtonState()
     {
-        Write(musicLabel, Message("settings_music"));
-        Write(SFXLabel, Message("settings_sfx"));
+        Util.SetLabelText(musicLabel, Message("settings_music"));
+        Util.SetLabelText(SFXLabel, Message("settings_sfx"));
         HandleSoundButtonDisplay(musicButton, AudioMgr.MusicEnabled);
         HandleSoundButtonDisplay(soundEffectsButton, AudioMgr.SoundEnabled);
     }
@@ -328,14 +328,4 @@ public sealed partial class SettingsWinController : Component
     }
 
     private static string Message(string key) => Util.GetMessage(key);
-
-    private static void Write(UILabel? label, string text)
-    {
-        if (HostObject.Alive(label)) label!.Text = text;
-    }
-
-    private static void SetShown(GameObject? part, bool shown)
-    {
-        if (HostObject.Alive(part)) part!.SetActive(shown);
-    }
 }

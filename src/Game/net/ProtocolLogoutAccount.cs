@@ -1,0 +1,49 @@
+using Game.Core;
+using Game.Core.Logging;
+using Game.Ui;
+
+namespace Game.Net;
+
+/// <summary>
+/// Asks for the account's deletion. The saving spinner hides on the answer; only a confirmed
+/// deletion calls back, with the date from which the account is blocked. A failure, or a
+/// confirmation that names no date, shows the general error on the notice line.
+/// </summary>
+public sealed class ProtocolLogoutAccount : ProtocolBase<RequestLogoutAccount, ResponseLogoutAccount>
+{
+    public const string URL = "v1/user/logoutAccount";
+
+    public const string ErrorKey = "any_error";
+
+    private Action<string>? m_callback;
+    private Action? m_onAnswer;
+
+    /// <summary>Sends the request; <paramref name="_onAnswer"/> runs on every answer, before a confirmation's callback.</summary>
+    public void Start(Action<string>? _callback, Action? _onAnswer = null)
+    {
+        Request.user_id = ProtocolReply.UserId();
+        m_callback = _callback;
+        m_onAnswer = _onAnswer;
+        ProtocolManager.SendRequest(URL, Request, Callback);
+    }
+
+    private void Callback(int _status, string? _data)
+    {
+        WinMgr.GetInstance().HideSavingAnimation();
+        m_onAnswer?.Invoke();
+        _status = ReadResponse(_status, _data);
+        if (_status != ProtocolManager.STATUS_OK)
+        {
+            ProtocolReply.ShowFailureNotice(ErrorKey);
+            return;
+        }
+        // A confirmation without its date cannot be shown as a deletion: it counts as a failure.
+        if (string.IsNullOrEmpty(Response?.blockStartDate))
+        {
+            Report.LogError("[ERROR] ProtocolLogoutAccount: the confirmation names no block start date");
+            ProtocolReply.ShowFailureNotice(ErrorKey);
+            return;
+        }
+        m_callback?.Invoke(Response!.blockStartDate!);
+    }
+}

@@ -1,0 +1,163 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using System.Xml.Linq;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer;
+
+/// <summary>
+/// The player's account paths.
+/// <para>"v1/user/update_username" names the player: the name must hold at least
+/// <see cref="MinNameLength"/> characters once trimmed (else 10102) and at most
+/// <see cref="MaxNameLength"/> as sent (else 10103), and no other player may hold it, ignoring
+/// case (else 10101). The first name is free and answers an empty "user_resource"; a later change
+/// takes a name-change coupon from the reward inventory ("charge_type" "username_change_coupon";
+/// without one, 10104) or the configured crown price (the "globalVar"
+/// <see cref="PriceVariable"/>; short of crowns, 10104 with the resources).</para>
+/// <para>"v1/user/user_coupon_reward" redeems a gift code of the seed table once per player: its
+/// reward goes into the reward inventory, answered whole, with "ret_code" "CGS100000". An unknown
+/// code (ret code "CGS100001") or one the player used before ("CGS100002") is refused with
+/// <see cref="CouponRefused"/> and changes nothing.</para>
+/// <para>"v1/user/logoutAccount" stores the start of the account's block, the server's now, and
+/// answers it as "blockStartDate" (UTC, "yyyy-MM-dd HH:mm"); asking again keeps the first date.</para>
+/// </summary>
+internal static class AccountPaths
+{
+    public const string UpdateUserNamePath = UserPaths.GameBase + "v1/user/update_username";
+    public const string CouponRewardPath = UserPaths.GameBase + "v1/user/user_coupon_reward";
+    public const string LogoutAccountPath = UserPaths.GameBase + "v1/user/logoutAccount";
+
+    public const int MinNameLength = 3;
+    public const int MaxNameLength = 20;
+    public const string CouponChargeType = "username_change_coupon";
+    public const string PriceVariable = "USERNAME_CHANGE_CROWN_PRICE";
+
+    public const int NameTaken = 10101;
+    public const int NameTooShort = 10102;
+    public const int NameTooLong = 10103;
+    public const int NameChangeUnpaid = 10104;
+
+    /// <summary>The status of a refused gift code; its reason is the answer's "ret_code".</summary>
+    public const int CouponRefused = 12101;
+
+    public const string CouponRedeemed = "CGS100000";
+    public const string CouponUnknown = "CGS100001";
+    public const string CouponUsed = "CGS100002";
+
+    public static void Register(GamePathHandler game, ServerDatabase database, XElement? rulesRoot, TimeProvider clock)
+    {
+        int price = NameChangePrice(rulesRoot);
+        game.MapUser(UpdateUserNamePath, (request, userId) => UpdateUserName(database, request, userId, price));
+        game.MapUser(CouponRewardPath, (request, userId) => RedeemCoupon(database, request, userId, clock));
+        game.MapUser(LogoutAccountPath, (request, userId) => LogoutAccount(database, request, userId, clock));
+    }
+
+    private static int NameChangePrice(XElement? root)
+    {
+        foreach (var global in root?.Elements("globalVars").Elements("globalVar") ?? Enumerable.Empty<XElement>())
+            if (((string?)global.Attribute("attrib") ?? (string?)global.Attribute("tag")) == PriceVariable
+                && int.TryParse((string?)global.Attribute("value"), NumberStyles.None, CultureInfo.InvariantCulture, out int price))
+                return price;
+        return 0;
+    }
+
+    private static object? UpdateUserName(ServerDatabase database, GameRequest request, long userId, int price)
+    {
+        string name = request.Field("user_name") ?? string.Empty;
+        if (name.Trim().Length < MinNameLength) return MovePaths.Refused(request, userId, "the name is too short", NameTooShort);
+        if (name.Length > MaxNameLength) return MovePaths.Refused(request, userId, "the name is too long", NameTooLong);
+        bool coupon = request.Field("charge_type") == CouponChargeType;
+        object? result = CityTransaction.Write(database, request, userId, GameEnvelope.BadRequestStatusCode, (city, connection, transaction, answer) =>
+        {
+            using (var taken = city.Command("SELECT COUNT(*) FROM player_profiles WHERE user_id <> $user_id AND name = $name COLLATE NOCASE"))
+            {
+                taken.Parameters.AddWithValue("$name", name);
+                if (Convert.ToInt64(taken.ExecuteScalar(), CultureInfo.InvariantCulture) > 0) return NameTaken;
+            }
+            string current;
+            using (var select = city.Command("SELECT name FROM player_profiles WHERE user_id = $user_id"))
+                current = Convert.ToString(select.ExecuteScalar(), CultureInfo.InvariantCulture) ?? string.Empty;
+            bool first = current.Length == 0;
+            if (!first && (coupon ? !PlayerRewardInventory.TakeOne(connection, transaction, userId, PlayerRewardInventory.NameChangeCoupon)
+                                  : !city.TryCharge("GEMS", price)))
+                return NameChangeUnpaid;
+            using (var update = city.Command("UPDATE player_profiles SET name = $name WHERE user_id = $user_id"))
+            {
+                update.Parameters.AddWithValue("$name", name);
+                update.ExecuteNonQuery();
+            }
+            answer["remain_username_change_coupon_count"] = PlayerRewardInventory.Count(connection, transaction, userId, PlayerRewardInventory.NameChangeCoupon);
+            answer[FirstNameMark] = first;
+            return 0;
+        });
+        // The first name cost nothing: its answer carries no resources.
+        if (result is JsonObject named && named.TryGetPropertyValue(FirstNameMark, out var mark))
+        {
+            named.Remove(FirstNameMark);
+            if (mark?.GetValue<bool>() == true) named["user_resource"] = string.Empty;
+        }
+        return result;
+    }
+
+    // Marks, inside the transaction's answer, a first name; taken out before the answer leaves.
+    private const string FirstNameMark = "first_name";
+
+    private static object? RedeemCoupon(ServerDatabase database, GameRequest request, long userId, TimeProvider clock)
+    {
+        string code = (request.Field("coupon_code") ?? string.Empty).Trim().ToUpperInvariant();
+        var (status, answer) = database.Write((connection, transaction) =>
+        {
+            var answer = new JsonObject();
+            int? type = null, index = null, value = null;
+            using (var select = CityStore.Command(connection, transaction, userId,
+                       "SELECT reward_type, reward_index, reward_value FROM coupon_codes WHERE code = $code"))
+            {
+                select.Parameters.AddWithValue("$code", code);
+                using var row = select.ExecuteReader();
+                if (row.Read()) (type, index, value) = (row.GetInt32(0), row.GetInt32(1), row.GetInt32(2));
+            }
+            if (type is null)
+            {
+                answer["ret_code"] = CouponUnknown;
+                return (CouponRefused, answer);
+            }
+            using (var used = CityStore.Command(connection, transaction, userId,
+                       "INSERT INTO coupon_redemptions (user_id, code, redeemed_ms) VALUES ($user_id, $code, $at) ON CONFLICT DO NOTHING"))
+            {
+                used.Parameters.AddWithValue("$code", code);
+                used.Parameters.AddWithValue("$at", clock.GetUtcNow().ToUnixTimeMilliseconds());
+                if (used.ExecuteNonQuery() == 0)
+                {
+                    answer["ret_code"] = CouponUsed;
+                    return (CouponRefused, answer);
+                }
+            }
+            PlayerRewardInventory.Add(connection, transaction, userId, type.Value, index!.Value, value!.Value);
+            answer["ret_code"] = CouponRedeemed;
+            answer["user_reward_inventory"] = PlayerRewardInventory.Json(connection, transaction, userId);
+            return (0, answer);
+        });
+        // The code itself is never logged.
+        return status == 0 ? answer : MovePaths.Refused(request, userId, "gift code " + answer["ret_code"], status, answer);
+    }
+
+    private static object? LogoutAccount(ServerDatabase database, GameRequest request, long userId, TimeProvider clock)
+    {
+        long blockStart = database.Write((connection, transaction) =>
+        {
+            using (var insert = CityStore.Command(connection, transaction, userId,
+                       "INSERT INTO account_deletions (user_id, block_start_ms) VALUES ($user_id, $at) ON CONFLICT DO NOTHING"))
+            {
+                insert.Parameters.AddWithValue("$at", clock.GetUtcNow().ToUnixTimeMilliseconds());
+                insert.ExecuteNonQuery();
+            }
+            using var select = CityStore.Command(connection, transaction, userId, "SELECT block_start_ms FROM account_deletions WHERE user_id = $user_id");
+            return Convert.ToInt64(select.ExecuteScalar(), CultureInfo.InvariantCulture);
+        });
+        ServerLog.Info("user " + userId.ToString(CultureInfo.InvariantCulture) + " asked for the account's deletion");
+        return new JsonObject
+        {
+            ["blockStartDate"] = DateTimeOffset.FromUnixTimeMilliseconds(blockStart).UtcDateTime.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture),
+        };
+    }
+}

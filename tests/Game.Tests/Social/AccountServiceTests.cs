@@ -1,0 +1,216 @@
+using System.Text.Json;
+using Game.Core;
+using Game.Core.Config;
+using Game.Net;
+using Game.Social;
+using Game.Tests.Config;
+using Game.Tests.Ui;
+
+namespace Game.Tests.Social;
+
+// The word filter, the gift code's result texts, the social network state, friend records, the
+// rating links and analytics filters, growth-fund eligibility, paid resources and the rating prompt.
+public sealed class AccountServiceTests : IDisposable
+{
+    private static readonly string[] Words = { "dummyword", " badapple ", "", "Grumble" };
+
+    private readonly LogCapture m_log = new();
+    private readonly WindowScene m_scene = new();
+
+    public void Dispose()
+    {
+        SocialNetworkMgr.ResetInstance();
+        GameReviewRatingMgr.ResetInstance();
+        m_scene.Dispose();
+        m_log.Dispose();
+    }
+
+    [Theory]
+    [InlineData("Builder", true)]
+    [InlineData("MyDummyWordCity", false)]
+    [InlineData("BADAPPLE", false)]
+    [InlineData("bad apple", true)]
+    // An entry with capitals is compared as stored against the lower-case text: it never matches.
+    [InlineData("grumble", true)]
+    [InlineData("Castle\U0001F600", false)]
+    [InlineData("Café", true)]
+    public void TheWordCheckRefusesListedWordsAndCharactersOutsideTheBasicPlane(string text, bool passes)
+    {
+        Assert.Equal(passes, Util.ProfanityCheck(text, Words));
+    }
+
+    [Fact]
+    public void WithoutAListNothingPassesTheCheckAndNothingIsMasked()
+    {
+        Assert.False(Util.ProfanityCheck("Builder", null));
+        Assert.Equal("dummyword", Util.ProfanityFilter("dummyword", null));
+    }
+
+    [Theory]
+    [InlineData("a dummyword and a DummyWord", "a ********* and a *********")]
+    [InlineData("badapplebadapple", "****************")]
+    [InlineData("GRUMBLE on", "******* on")]
+    [InlineData("clean", "clean")]
+    [InlineData("", "")]
+    public void MaskingHidesEveryListedWordOneMaskPerCharacter(string text, string masked)
+    {
+        Assert.Equal(masked, Util.ProfanityFilter(text, Words));
+    }
+
+    [Fact]
+    public void AResultCodeWithoutATextOfItsOwnFallsBackToTheGeneralFailure()
+    {
+        // Without a message table a key reads as itself, which is longer than one character.
+        Assert.Equal("coupon_result_CGS100002", ProtocolUserCouponReward.GetResultMessage("CGS100002"));
+        Assert.True(ProtocolUserCouponReward.StartResultProcess(ProtocolUserCouponReward.SuccessCode));
+        Assert.False(ProtocolUserCouponReward.StartResultProcess("CGS100002"));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    public void AnEmptyResultCodeIsReportedAndFails(string? code)
+    {
+        Assert.False(ProtocolUserCouponReward.StartResultProcess(code));
+        m_log.AssertError("RetCode can not be NULL Or EMPTY!!");
+    }
+
+    [Theory]
+    [InlineData(SocialNetwork.GAMECENTER, true, false)]
+    [InlineData(SocialNetwork.GOOGLEPLAY, true, false)]
+    [InlineData(SocialNetwork.DEV, true, true)]
+    [InlineData(SocialNetwork.DEV, false, false)]
+    public void OnlyTheDeveloperNetworkCanCountAsConnected(SocialNetwork network, bool preference, bool connected)
+    {
+        var social = SocialNetworkMgr.instance;
+        social.SetPreference(network, preference);
+        Assert.Equal(connected, social.IsConnectedTo(network));
+    }
+
+    [Fact]
+    public void TheNetworksListHoldsTheDeveloperNetworkOnlyWhenConnectedAndRegistered()
+    {
+        var social = SocialNetworkMgr.instance;
+        SocialNetworkMgr.devNetworkId = "dev-7";
+        social.SetPreference(SocialNetwork.DEV, true);
+        Assert.Empty(social.GetNetworks());
+        social.SetRegistered(SocialNetwork.DEV, true);
+        Assert.Equal(new Dictionary<string, string> { ["DEV"] = "dev-7" }, social.GetNetworks());
+        Assert.Null(social.GetNetwork(SocialNetwork.GOOGLEPLAY));
+    }
+
+    [Fact]
+    public void LoadingPreferencesLeavesOutTheNetworksThisClientNeverConnects()
+    {
+        var social = SocialNetworkMgr.instance;
+        social.Load(new Dictionary<string, bool> { ["FACEBOOK"] = true, ["GOOGLEPLAY"] = true, ["DEV"] = true, ["GAMECENTER"] = false });
+        Assert.Equal(new Dictionary<SocialNetwork, bool> { [SocialNetwork.DEV] = true, [SocialNetwork.GAMECENTER] = false }, SocialNetworkMgr.networkPreferences);
+    }
+
+    [Theory]
+    [InlineData(SocialNetwork.GAMECENTER, true)]
+    [InlineData(SocialNetwork.GOOGLEPLAY, false)]
+    [InlineData(SocialNetwork.DEV, true)]
+    public void RecoveryGoesThroughGameCenterAndTheDeveloperNetwork(SocialNetwork network, bool recovery)
+    {
+        Assert.Equal(recovery, network.IsUsedForRecovery());
+    }
+
+    [Fact]
+    public void AFriendRecordKeepsItsDefaultsForMissingMembers()
+    {
+        var friend = SocialFriend.FromJson(JsonDocument.Parse("""{"userId": 9007199254740993, "name": "Ada", "rating": 1200}""").RootElement)!;
+        Assert.Equal(9007199254740993L, friend.userId);
+        Assert.Equal("Ada", friend.name);
+        Assert.Equal(1200, friend.rating);
+        Assert.Equal(0, friend.level);
+        Assert.Equal(-1, friend.allianceId);
+        Assert.Equal(string.Empty, friend.allianceName);
+    }
+
+    [Theory]
+    [InlineData("""{"name": "Ada"}""")]
+    [InlineData("""{"userId": 5}""")]
+    [InlineData("""{"userId": "five", "name": "Ada"}""")]
+    [InlineData("""[1, 2]""")]
+    public void AFriendRecordWithoutItsIdOrNameIsRefused(string json)
+    {
+        Assert.Null(SocialFriend.FromJson(JsonDocument.Parse(json).RootElement));
+        Assert.NotEmpty(m_log.Errors);
+    }
+
+    [Fact]
+    public void RatingLinksAreReadByAttributePositionWhateverTheirNames()
+    {
+        var links = GameReviewRatingConfig.GetManyByXml(XmlDocuments.Children("""
+            <root><gameReviewRating>
+              <node platform="android" link="https://example.org/a"/>
+              <node link="https://example.org/i" platform="ios"/>
+              <node only="desktop"/>
+            </gameReviewRating></root>
+            """, "gameReviewRating", "node"));
+
+        Assert.Equal(new[] { ("android", "https://example.org/a"), ("https://example.org/i", "ios"), ("desktop", "") },
+            links.Select(l => (l.platform, l.link)));
+        Assert.Equal("https://example.org/a", GameReviewRatingConfig.GetPlatform(links, "android").link);
+        var none = GameReviewRatingConfig.GetPlatform(links, "console");
+        Assert.Equal((string.Empty, string.Empty), (none.platform, none.link));
+    }
+
+    [Fact]
+    public void AnalyticsFiltersKeepTheLastRuleOfAParameter()
+    {
+        var filters = AnalyticsFilterConfig.GetManyByXml(XmlDocuments.Children("""
+            <root><analytics>
+              <filter event="purchase"><rule parameter="store" value="a"/><rule parameter="store" value="b"/><rule parameter="age" value="3"/></filter>
+              <filter/>
+            </analytics></root>
+            """, "analytics", "filter"));
+
+        Assert.Equal("purchase", filters[0].eventType);
+        Assert.Equal(new Dictionary<string, string> { ["store"] = "b", ["age"] = "3" }, filters[0].rules);
+        Assert.Equal(string.Empty, filters[1].eventType);
+        Assert.Empty(filters[1].rules);
+    }
+
+    private const string Fund = """
+        <root><growthfunds><config version="1">
+          <freeItem id="1" level="12" age="0" type="0"/>
+          <freeItem id="2" level="0" age="2" type="0"/>
+          <freeItem id="3" level="1" age="0" type="1"/>
+          <freeItem id="4" level="1" age="0" type="0"/>
+          <chargeItem id="10" level="5" age="0" type="0"/>
+          <chargeItem id="11" level="0" age="3" type="2"/>
+        </config></growthfunds></root>
+        """;
+
+    public static TheoryData<int, int, int, int[], int[]> Funds() => new()
+    {
+        // Level 12 reaches the level-12 item, level 11 does not; a free item of another type never qualifies.
+        { 12, 1, 0, new int[0], new[] { 1, 4 } },
+        { 11, 1, 0, new int[0], new[] { 4 } },
+        { 12, 2, 0, new[] { 4 }, new[] { 1, 2 } },
+        // A bought fund adds every reached paid item, of any type.
+        { 5, 3, 1, new int[0], new[] { 2, 4, 10, 11 } },
+        { 4, 1, 1, new[] { 10 }, new[] { 4 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Funds))]
+    public void GrowthFundRewardsQualifyByLevelOrAgeAndOnlyABoughtFundAddsPaidOnes(int level, int age, int bought, int[] claimed, int[] expected)
+    {
+        var config = GrowthFundsConfig.GetManyByXml(XmlDocuments.Children(Fund, "growthfunds", "config"))[1];
+        var fund = new SSUserGrowthFund { version = 1, type = bought, growthFundRewardList = claimed.ToList() };
+
+        Assert.Equal(expected, Main.QualifyingFundIds(fund, config, level, age));
+    }
+
+    [Fact]
+    public void WithoutAGrowthFundRecordNoRewardQualifies()
+    {
+        m_scene.Main.fundIdList = new List<int> { 7 };
+        m_scene.Main.userGrowthFund = null;
+        Assert.Equal(0, m_scene.Main.UpdateFundList());
+        Assert.Empty(m_scene.Main.fundIdList);
+    }
+}
