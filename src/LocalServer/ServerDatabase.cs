@@ -384,6 +384,7 @@ public sealed class ServerDatabase : IDisposable
                 block_start_ms INTEGER NOT NULL
             )
             """),
+        FeatureBuildingsForOlderCities,
     ];
 
     private readonly object m_writeGate = new();
@@ -587,6 +588,30 @@ public sealed class ServerDatabase : IDisposable
             DROP TABLE platform_accounts;
             ALTER TABLE platform_account_digests RENAME TO platform_accounts
             """);
+    }
+
+    // Cities made before the museum and the council chambers joined the starter city get them at
+    // the places the client puts them, so what the client places has a record.
+    private static void FeatureBuildingsForOlderCities(SqliteConnection connection)
+    {
+        using var insert = connection.CreateCommand();
+        insert.CommandText = """
+            INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position)
+            SELECT c.user_id, (SELECT MAX(seq) + 1 FROM city_objects m WHERE m.user_id = c.user_id),
+                   $serial, $object_id, 0, 0, 1, $position
+            FROM (SELECT DISTINCT user_id FROM city_objects) c
+            WHERE NOT EXISTS (SELECT 1 FROM city_objects o WHERE o.user_id = c.user_id AND o.object_id = $object_id)
+            """;
+        var serial = insert.Parameters.Add("$serial", SqliteType.Text);
+        var objectId = insert.Parameters.Add("$object_id", SqliteType.Integer);
+        var position = insert.Parameters.Add("$position", SqliteType.Text);
+        foreach (var (kind, x, y) in StarterCity.FeatureBuildings)
+        {
+            serial.Value = kind.ToString(CultureInfo.InvariantCulture) + "01";
+            objectId.Value = kind;
+            position.Value = WirePosition.Format(x, y);
+            insert.ExecuteNonQuery();
+        }
     }
 
     private static Action<SqliteConnection> Sql(string sql) => connection => Execute(connection, sql);

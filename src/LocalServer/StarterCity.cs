@@ -3,7 +3,8 @@ using System.Globalization;
 namespace LocalServer;
 
 /// <summary>
-/// The city a new player starts with: a town hall with a few buildings (a library among them), a road on one side of the
+/// The city a new player starts with: a town hall with a few buildings (a library among them), the museum and the
+/// council chambers at their fixed places, a road on one side of the
 /// town hall and a wall on the other three, and four cleared expansion plots. Everything stands on
 /// the open middle of the map (the 6 × 6 blocks that are never expansions) with a margin of one
 /// cell, and nothing overlaps.
@@ -23,6 +24,8 @@ internal static class StarterCity
     public const int LibraryId = 9580;
     public const int ExpansionId = 2001;
     public const int SpellFactoryId = 9460;
+    public const int MuseumId = 9601;
+    public const int CouncilChambersId = 9760;
 
     private const int Level = 1;
 
@@ -42,6 +45,15 @@ internal static class StarterCity
         (TowerId, 2, 29, 34),
         (SpellFactoryId, 3, 22, 34),
         (LibraryId, 2, 23, 31),
+    };
+
+    // The buildings every city has at a fixed game position, which the client puts back there when a
+    // world completes: the museum at the configuration's MuseumLocation, the council chambers at the
+    // client's built-in place. They start at level 0, as the client makes them.
+    public static readonly (int ObjectId, double X, double Y)[] FeatureBuildings =
+    {
+        (MuseumId, 8.5, -0.5),
+        (CouncilChambersId, 25, 20),
     };
 
     // One row of road between the first row of buildings and the town hall.
@@ -77,6 +89,9 @@ internal static class StarterCity
             string position = WirePosition.Format(Centre(column, size), Centre(row, size));
             objects.Add(new CityObject(NextSerial(numbers, objectId), objectId, Level, Level, 1, position, null));
         }
+
+        foreach (var (objectId, x, y) in FeatureBuildings)
+            objects.Add(new CityObject(NextSerial(numbers, objectId), objectId, 0, 0, 1, WirePosition.Format(x, y), null));
 
         objects.Add(new CityObject(NextSerial(numbers, RoadId), RoadId, Level, Level, RoadPositions().Count(), null, null));
 

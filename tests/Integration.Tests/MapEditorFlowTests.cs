@@ -72,7 +72,7 @@ public sealed class MapEditorFlowTests : StarterCityTest
         PressOk();
         WaitForEditor();
         Assert.False(Editor.m_isCopyMode);
-        Assert.True(Editor.IsLayoutValid(1));
+        Assert.True(Editor.IsLayoutValid(1), string.Join(", ", m_main.GetObjectsInSimulation().Where(e => MapObjectUtil.IsMapValidObject(e) && !e.IsLayoutValid(1)).Select(e => e.entityId + " " + e.isobody?.position)));
         Assert.Contains(2, StoredLayoutIds());
 
         // Activate slot 2.

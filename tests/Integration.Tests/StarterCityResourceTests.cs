@@ -60,7 +60,7 @@ public sealed class StarterCityResourceTests : StarterCityTest
         Assert.Equal(new[] { TagEnum.GOLD, TagEnum.FOOD }, storage.GetResourceTypes());
         var wrong = new List<string>();
 
-        foreach (var entity in city.Where(e => e.m_harvest is null && e.m_resourceContainer is null))
+        foreach (var entity in city.Where(e => e.m_harvest is null && e.m_serverHarvest is null && e.m_resourceContainer is null))
         {
             foreach (var (question, ask, answer) in s_holderAnswers)
             {

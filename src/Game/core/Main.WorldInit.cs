@@ -109,6 +109,7 @@ public sealed partial class Main
             GlobalVars.returningFromBattle = false;
             if (HostApp.HasCurrent) HostApp.Current.Time.FixedDeltaTime = FIXED_UPDATE_TIME;
             UpdatePathingGraphs();
+            AddNewFeatureObjectsCheck();
 
             if (m_initAssetsComplete && !ShouldPauseForBundleDownload()) UncoverWorld();
         }
@@ -122,6 +123,7 @@ public sealed partial class Main
 
         try
         {
+            FinishTrackingLoadTime();
             if (GlobalVars.recover_broken_ftue) DetectAndRecoverBrokenFTUE();
             if (m_currentPlayState != E_GAME_PLAY_STATE.REPLAY) SavePlayerModel();
         }
