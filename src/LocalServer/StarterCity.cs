@@ -53,7 +53,7 @@ internal static class StarterCity
     public static readonly (int ObjectId, double X, double Y)[] FeatureBuildings =
     {
         (MuseumId, 8.5, -0.5),
-        (CouncilChambersId, 25, 20),
+        (CouncilChambersId, -11.5, -0.5),
     };
 
     // One row of road between the first row of buildings and the town hall.

@@ -114,7 +114,8 @@ public sealed class VaultMuseumServerTests : IAsyncLifetime
         var (status, data) = await PostAsync(Museum + "collect_fragments");
         Assert.Equal(MapObjectPaths.WrongObjectState, status);
         Assert.Equal(0, data.GetProperty("museumResourceData").GetProperty("mysterious_fragment").GetInt32());
-        Build(9601, "960101", "8,-2");
+        // The starter city's museum, at level 0, is built.
+        m_server.Execute("UPDATE city_objects SET lv = 1, last_update_lv = 1 WHERE object_id = 9601");
         m_server.Execute("INSERT INTO player_museums (user_id, fragments, last_harvest_ms) SELECT user_id, 3, "
             + (Now - 90 * 60_000).ToString(CultureInfo.InvariantCulture) + " FROM player_profiles");
 
