@@ -6,8 +6,8 @@ namespace LocalServer;
 /// The city a new player starts with: a town hall with a few buildings (a library among them), the museum and the
 /// council chambers at their fixed places, a road on one side of the
 /// town hall and a wall on the other three, and four cleared expansion plots. Everything stands on
-/// the open middle of the map (the 6 × 6 blocks that are never expansions) with a margin of one
-/// cell, and nothing overlaps.
+/// open ground (the open middle of the map, the 6 × 6 blocks that are never expansions, or a
+/// cleared plot) with a margin of one cell, and nothing overlaps.
 /// </summary>
 internal static class StarterCity
 {
