@@ -73,12 +73,7 @@ public sealed partial class GoldMineHelper
 
     public void OnNewWorldWakeup()
     {
-        if (m_standIn is not null)
-        {
-            HelperStandIn.Tell(m_standIn, nameof(GoldMineHelper));
-            return;
-        }
-        m_clearing.Continue();
+        if (!HelperStandIn.Intercepts(m_standIn, nameof(GoldMineHelper))) m_clearing.Continue();
     }
 
     public double GetJobTimeLeft() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(GoldMineHelper), 0d) : m_clearing.TimeLeft;
@@ -87,22 +82,12 @@ public sealed partial class GoldMineHelper
 
     public void DoJobBuyThrough()
     {
-        if (m_standIn is not null)
-        {
-            HelperStandIn.Tell(m_standIn, nameof(GoldMineHelper));
-            return;
-        }
-        m_clearing.BuyThrough();
+        if (!HelperStandIn.Intercepts(m_standIn, nameof(GoldMineHelper))) m_clearing.BuyThrough();
     }
 
     public void DoFreeBuyThrough()
     {
-        if (m_standIn is not null)
-        {
-            HelperStandIn.Tell(m_standIn, nameof(GoldMineHelper));
-            return;
-        }
-        m_clearing.FreeFinish();
+        if (!HelperStandIn.Intercepts(m_standIn, nameof(GoldMineHelper))) m_clearing.FreeFinish();
     }
 
     /// <inheritdoc cref="HomeMapClearing.Start"/>

@@ -72,12 +72,7 @@ public sealed partial class GoodyHutHelper
 
     public void OnNewWorldWakeup()
     {
-        if (m_standIn is not null)
-        {
-            HelperStandIn.Tell(m_standIn, nameof(GoodyHutHelper));
-            return;
-        }
-        m_clearing.Continue();
+        if (!HelperStandIn.Intercepts(m_standIn, nameof(GoodyHutHelper))) m_clearing.Continue();
     }
 
     public double GetJobTimeLeft() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(GoodyHutHelper), 0d) : m_clearing.TimeLeft;
@@ -86,22 +81,12 @@ public sealed partial class GoodyHutHelper
 
     public void DoJobBuyThrough()
     {
-        if (m_standIn is not null)
-        {
-            HelperStandIn.Tell(m_standIn, nameof(GoodyHutHelper));
-            return;
-        }
-        m_clearing.BuyThrough();
+        if (!HelperStandIn.Intercepts(m_standIn, nameof(GoodyHutHelper))) m_clearing.BuyThrough();
     }
 
     public void DoFreeBuyThrough()
     {
-        if (m_standIn is not null)
-        {
-            HelperStandIn.Tell(m_standIn, nameof(GoodyHutHelper));
-            return;
-        }
-        m_clearing.FreeFinish();
+        if (!HelperStandIn.Intercepts(m_standIn, nameof(GoodyHutHelper))) m_clearing.FreeFinish();
     }
 
     /// <inheritdoc cref="HomeMapClearing.Start"/>
