@@ -89,6 +89,35 @@ public sealed class ConfigLintTests : IDisposable
         Assert.Empty(log.Errors);
     }
 
+    // Keys the client does not read on this host, each with the reason it stays in the document.
+    private static readonly Dictionary<string, string> s_notReadByThisClient = new(StringComparer.Ordinal)
+    {
+        ["attrib=ANDROID_CLOSE_HARD_ZOOM"] = "low-end Android devices read these zoom limits in place of the DEFAULT ones",
+        ["attrib=ANDROID_CLOSE_SOFT_ZOOM"] = "low-end Android devices read these zoom limits in place of the DEFAULT ones",
+        ["attrib=ANDROID_FAR_SOFT_ZOOM"] = "low-end Android devices read these zoom limits in place of the DEFAULT ones",
+        ["attrib=ANDROID_FAR_HARD_ZOOM"] = "low-end Android devices read these zoom limits in place of the DEFAULT ones",
+        ["attrib=BATTLE_MATCH_COST"] = "the local server charges the match search by age",
+        ["attrib=USERNAME_CHANGE_CROWN_PRICE"] = "only the local server charges the name change",
+    };
+
+    [Fact]
+    public void EveryGlobalVarIsReadByTheClientUnderTheKeyItIsWrittenWith()
+    {
+        LoadAll();
+
+        var unread = GlobalVars.UnreadKeys.Where(k => !s_notReadByThisClient.ContainsKey(k)).ToList();
+
+        Assert.True(unread.Count == 0, "globalVars the client never reads (a tag key written as attrib, or the other way round?): " + string.Join(", ", unread));
+    }
+
+    [Fact]
+    public void EveryGlobalVarExemptedFromTheClientsReadingIsInTheDocument()
+    {
+        LoadAll();
+
+        Assert.Equal(s_notReadByThisClient.Keys.Order(StringComparer.Ordinal), GlobalVars.UnreadKeys.Where(s_notReadByThisClient.ContainsKey).Order(StringComparer.Ordinal));
+    }
+
     [Fact]
     public void EveryStarterCityKindHasAFootprint()
     {

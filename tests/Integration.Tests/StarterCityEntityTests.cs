@@ -137,7 +137,7 @@ public sealed class StarterCityEntityTests : IDisposable
                 TagEnum.spell_factory, TagEnum.blessing_time_activate, TagEnum.blessing_troop_activate, TagEnum.blessing_defense_activate,
                 TagEnum.trade_storehouse, TagEnum.caravan, TagEnum.caravan_loot, TagEnum.deco_obelisk, TagEnum.deco_flower_01,
                 TagEnum.deco_tree_01, TagEnum.panda, TagEnum.library, TagEnum.vault, TagEnum.museum, TagEnum.market, TagEnum.Shipment_Gold01,
-                TagEnum.oil_barracks, TagEnum.air_barracks, TagEnum.castle, TagEnum.temple, TagEnum.mongol_camp, TagEnum.council_chambers,
+                TagEnum.oil_barracks, TagEnum.air_barracks, TagEnum.castle, TagEnum.temple, TagEnum.mongol_camp, TagEnum.council_chambers, TagEnum.GoodyRuins, TagEnum.GoldMine,
             },
             kinds);
         Assert.All(kinds, k => Assert.NotNull(EntityConfig.Get(k)));
@@ -205,9 +205,9 @@ public sealed class StarterCityEntityTests : IDisposable
             Assert.NotNull(mapObject);
             // Forest tiles are stored as expansions.
             Assert.Equal(kind == TagEnum.forest_template ? expansionIdx : idx, mapObject.object_id);
-            // Debris and camps, and a gold mine once its component exists, are stored as debris, an animal as an animal;
+            // Debris, camps, ruins and gold mines are stored as debris, an animal as an animal;
             // every other starter kind as a building.
-            if (entity.m_goldMine != null || entity.m_debris != null || entity.m_goodyCamp != null) Assert.IsType<SSDebris>(mapObject);
+            if (entity.m_goldMine != null || entity.m_debris != null || entity.m_goodyCamp != null || entity.m_goodyHut != null) Assert.IsType<SSDebris>(mapObject);
             else if (entity.m_huntable != null) Assert.IsType<SSAnimal>(mapObject);
             else Assert.Equal(1, Assert.IsType<SSUserMapObject>(mapObject).cnt);
         }

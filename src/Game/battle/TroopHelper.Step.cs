@@ -15,14 +15,12 @@ public sealed partial class TroopHelper
     // Seconds that a knocked-back unit stays out of its behaviour's steps.
     private const float KnockbackWakeupSeconds = 0.3f;
 
-    private static float FixedStepLength() => Host.Core.HostApp.HasCurrent ? Host.Core.HostApp.Current.Time.FixedDeltaTime : 0.13f;
-
     /// <summary>The fixed step: the battle clock, the behaviour, the directive boosts, then every effect's expiry and the aura.</summary>
     public void SimTick()
     {
         if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper))) return;
         if (!m_inSimulation || m_pauseUpdates) return;
-        m_attackTime += FixedStepLength();
+        m_attackTime += Util.FixedStepLength();
         if (!(m_isBeingKnockedBack && !IsDead())) StepCurrentBehaviour();
         m_directiveBoosts.Tick(ec);
         float spawnDamage = m_directiveBoosts.maxHealthPercentDamageAtSpawnTime;

@@ -145,7 +145,7 @@ public sealed partial class CaravanHelper
 
     private void WorkingTick()
     {
-        m_timeWorking += Main.FixedStepLength();
+        m_timeWorking += Util.FixedStepLength();
         if (m_timeWorking > WORK_TIME) m_stateMachine.nextState = E_FSM_STATE.IDLE;
     }
 

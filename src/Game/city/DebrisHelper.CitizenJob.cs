@@ -11,7 +11,7 @@ public sealed partial class DebrisHelper
     public string GetJobType() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(DebrisHelper), string.Empty) : JobType;
 
     /// <summary>Complete once no request is in flight and the debris is no longer being cleared.</summary>
-    public bool IsJobComplete() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(DebrisHelper), false) : !ActionIconLock.IsLocked && !IsBeingCleared();
+    public bool IsJobComplete() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(DebrisHelper), false) : m_clearing.IsJobComplete;
 
     public Bounds GetJobSite() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(DebrisHelper), default(Bounds)) : ec.GetBounds();
 

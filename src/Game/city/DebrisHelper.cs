@@ -19,7 +19,7 @@ public sealed partial class DebrisHelper
     private DebrisHelper(EntityController ec)
     {
         this.ec = ec;
-        m_clearing = new HomeMapClearing(ec, () => Config?.time ?? 0, () => Config?.citizens ?? 0);
+        m_clearing = HomeMapClearing.Of(ec, () => Config);
     }
 
     public static bool IsBuilt => true;
@@ -59,7 +59,7 @@ public sealed partial class DebrisHelper
     public void FillActionIconDataList(List<ActionIconData> list)
     {
         if (HelperStandIn.Intercepts(m_standIn, nameof(DebrisHelper), new object?[] { list })) return;
-        m_clearing.FillActionIconDataList(list, Config?.costType ?? Game.World.Tags.TagEnum.NULL, Config?.cost ?? 0);
+        m_clearing.FillActionIconDataList(list, Config);
     }
 
     public int GetCostAmount() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(DebrisHelper), 0) : Config?.cost ?? 0;

@@ -18,7 +18,7 @@ public sealed partial class GoodyCampHelper
     private GoodyCampHelper(EntityController ec)
     {
         this.ec = ec;
-        m_clearing = new HomeMapClearing(ec, () => Terms?.time ?? 0, () => Terms?.citizens ?? 0);
+        m_clearing = HomeMapClearing.Of(ec, () => Terms);
     }
 
     public static bool IsBuilt => true;
@@ -57,7 +57,7 @@ public sealed partial class GoodyCampHelper
     public void FillActionIconDataList(List<ActionIconData> list)
     {
         if (HelperStandIn.Intercepts(m_standIn, nameof(GoodyCampHelper), new object?[] { list })) return;
-        m_clearing.FillActionIconDataList(list, Terms?.costType ?? Game.World.Tags.TagEnum.NULL, Terms?.cost ?? 0);
+        m_clearing.FillActionIconDataList(list, Terms);
     }
     public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(GoodyCampHelper), new object?[] { list });
     public double GetCollectTime() => HelperStandIn.Ask(m_standIn, nameof(GoodyCampHelper), 0d);

@@ -1,26 +1,29 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
 using Game.Net;
 using Game.World.Entity;
 
 namespace Game.City;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_goodySpawner"/>.</summary>
+/// <summary>
+/// The spawner of ruins on the home map, held in <see cref="EntityController.m_goodySpawner"/>. It
+/// keeps no state of its own: the ruins it places come with the login's map objects.
+/// </summary>
 public sealed partial class GoodySpawnerHelper
 {
     private readonly EntityController ec;
 
     private GoodySpawnerHelper(EntityController ec) => this.ec = ec;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
+    /// <summary>The component of <paramref name="ec"/>.</summary>
     public static GoodySpawnerHelper? Create(EntityController ec) => IsBuilt ? new GoodySpawnerHelper(ec) : null;
 
     public EntityController Entity => ec;
 
-    // The operations the hub calls; only a built component runs them.
     public void Reset() { }
+
+    // Placing new ruins waits for the home-map objects' spawn rules; the server sends none yet.
     public void LoadObject(MapObjectBase? mapObject) { }
+
     public void SaveDataTo(MapObjectData? record) { }
 }

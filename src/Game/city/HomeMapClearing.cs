@@ -29,6 +29,10 @@ public sealed class HomeMapClearing
         m_job = new HomeMapJob(ec);
     }
 
+    /// <summary>The clearing of <paramref name="ec"/> on the cost, time and citizens <paramref name="terms"/> gives; none gives nothing and no time.</summary>
+    public static HomeMapClearing Of(EntityController ec, Func<DebrisHelperConfig?> terms) =>
+        new(ec, () => terms()?.time ?? 0, () => terms()?.citizens ?? 0);
+
     /// <summary>Set once the server confirmed the clearing: the object is leaving the map and keeps no record.</summary>
     public bool IsCleared { get; private set; }
 
@@ -72,6 +76,13 @@ public sealed class HomeMapClearing
     public void Continue() => m_job.Continue();
 
     public bool CanBuyThrough => IsBeingCleared && TimeLeft > 0;
+
+    /// <summary>The citizens' job is complete once no request is in flight and the object is no longer being cleared.</summary>
+    public bool IsJobComplete => !ActionIconLock.IsLocked && !IsBeingCleared;
+
+    /// <summary>The ring's icons at the price <paramref name="terms"/> gives (none: free).</summary>
+    public void FillActionIconDataList(List<ActionIconData> list, DebrisHelperConfig? terms) =>
+        FillActionIconDataList(list, terms?.costType ?? TagEnum.NULL, terms?.cost ?? 0);
 
     /// <summary>The ring's icons: clear at <paramref name="cost"/> while idle; finish and cancel while being cleared.</summary>
     public void FillActionIconDataList(List<ActionIconData> list, TagEnum costType, int cost)
@@ -117,14 +128,31 @@ public sealed class HomeMapClearing
         });
     }
 
+    /// <summary>
+    /// Asks the server to sell the object (a ruin); false, sending nothing, while it is cleared,
+    /// being cleared or a building action is in flight. A confirmed sale takes it off the map.
+    /// </summary>
+    public bool Sell()
+    {
+        if (IsCleared || IsBeingCleared || ActionIconLock.IsLocked) return false;
+        return HomeMapJobRequests.Sell(ec, status =>
+        {
+            if (status == ProtocolManager.STATUS_OK) LeaveMap();
+        });
+    }
+
+    private void LeaveMap()
+    {
+        IsCleared = true;
+        Main.GetInstance()?.RemoveFromSimulation(ec, true);
+    }
+
     private void SendComplete(int crowns)
     {
         if (ActionIconLock.IsLocked) return;
         HomeMapJobRequests.CompleteClear(ec, crowns, (_, status) =>
         {
-            if (!m_job.Finished(status)) return;
-            IsCleared = true;
-            Main.GetInstance()?.RemoveFromSimulation(ec, true);
+            if (m_job.Finished(status)) LeaveMap();
         });
     }
 }

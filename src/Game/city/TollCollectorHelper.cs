@@ -59,7 +59,7 @@ public sealed partial class TollCollectorHelper
 
     private void TickWorking()
     {
-        m_timeWorking += Main.FixedStepLength();
+        m_timeWorking += Util.FixedStepLength();
         if (m_timeWorking > WORK_TIME) m_stateMachine.nextState = E_FSM_STATE.IDLE;
     }
 
@@ -112,7 +112,6 @@ public sealed partial class TollCollectorHelper
     {
         if (GuitarPickController.IsAlive(m_guitarPick)) m_guitarPick!.GameObject.SetActive(active);
     }
-
 
     /// <summary>Toll gold has accrued and the collector's player can hold more gold.</summary>
     public bool CanHarvest()

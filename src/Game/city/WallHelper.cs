@@ -52,7 +52,7 @@ public sealed partial class WallHelper
     public void SimTick()
     {
         if (HelperStandIn.Intercepts(m_standIn, nameof(WallHelper))) return;
-        m_attackTime += FixedStepLength();
+        m_attackTime += Util.FixedStepLength();
         if (m_dirty)
         {
             m_dirty = false;
@@ -271,6 +271,4 @@ public sealed partial class WallHelper
         var box = ec.isobody?.box ?? Vector3.One;
         return new Vector3(origin.X + box.X * dx, origin.Y + box.Y * dy, 0f);
     }
-
-    private static float FixedStepLength() => Host.Core.HostApp.HasCurrent ? Host.Core.HostApp.Current.Time.FixedDeltaTime : 0.13f;
 }

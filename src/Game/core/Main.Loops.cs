@@ -159,7 +159,7 @@ public sealed partial class Main
         switch (step)
         {
             case FixedStep.Audio:
-                AudioMgr.OnFixedUpdate(FixedStepLength());
+                AudioMgr.OnFixedUpdate(Util.FixedStepLength());
                 break;
             case FixedStep.ChannelsGate:
                 return ProtocolManager.instance.IsInitialized;
@@ -465,7 +465,7 @@ public sealed partial class Main
     private void TickHarvestCooldown()
     {
         if (m_currentPlayState != E_GAME_PLAY_STATE.HOME || m_onHarvestSaveObjects.Count == 0) return;
-        m_lastHarvestTime -= FixedStepLength();
+        m_lastHarvestTime -= Util.FixedStepLength();
         if (m_lastHarvestTime <= 0f) ProcessOnHarvestSave();
     }
 
@@ -490,7 +490,4 @@ public sealed partial class Main
             m_dirty = false;
         }
     }
-
-    /// <summary>The length of one fixed step now, in seconds.</summary>
-    public static float FixedStepLength() => HostApp.HasCurrent ? HostApp.Current.Time.FixedDeltaTime : FIXED_UPDATE_TIME;
 }

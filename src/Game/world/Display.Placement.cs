@@ -80,7 +80,7 @@ public sealed partial class Display
         if (b is not null && ((b.speed > 0f && !b.isBeingMovedByPlayer) || ec.entityId == TagEnum.event_lady_death))
         {
             float dt = FrameTime();
-            float step = FixedStepLength();
+            float step = Util.FixedStepLength();
             b.lastUpdateDelay = Math.Clamp(b.lastUpdateDelay - dt, 0f, step);
             var p = Vector3.Lerp(b.position, b.lastPosition, step > 0f ? b.lastUpdateDelay / step : 0f);
             var s = IsoTransform.iso2Screen(p);

@@ -47,7 +47,6 @@ public sealed partial class Display
     // Seconds between facing re-evaluations, and the time a new body direction takes to blend in.
     private const float TurnRefreshSeconds = 0.13f;
     private const float TurnBlendSeconds = 0.5f;
-    private const float DefaultFixedStep = 0.13f;
 
     /// <summary>The team colour (black until set).</summary>
     public Color entityColor = Color.Black;
@@ -201,8 +200,6 @@ public sealed partial class Display
     }
 
     private static float FrameTime() => HostApp.HasCurrent ? HostApp.Current.Time.DeltaTime : 0f;
-
-    private static float FixedStepLength() => HostApp.HasCurrent ? HostApp.Current.Time.FixedDeltaTime : DefaultFixedStep;
 
     // Play states in which the player attacks (the home shadow is not used then).
     private static bool IsAttackState(E_GAME_PLAY_STATE state) =>

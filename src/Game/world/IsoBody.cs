@@ -23,7 +23,6 @@ public sealed partial class IsoBody
     private const float TweenSeconds = 0.055f;
     private const float BankThreshold = 0.1f;
     private const float BankAngle = 90f;
-    private const float DefaultFixedStep = 0.13f;
     private static readonly Vector3 InvalidPosition = new(100f, 100f, 100f);
 
     public readonly EntityController ec;
@@ -335,10 +334,8 @@ public sealed partial class IsoBody
         }
         lastPosition = m_position;
         m_position = m_nextPosition;
-        lastUpdateDelay += FixedStepLength();
+        lastUpdateDelay += Util.FixedStepLength();
     }
-
-    private static float FixedStepLength() => HostApp.HasCurrent ? HostApp.Current.Time.FixedDeltaTime : DefaultFixedStep;
 
     /// <summary>Puts the active slot at <paramref name="p"/> and slides the display there over 0.055 s.</summary>
     public void TweenToPosition(Vector3 p)

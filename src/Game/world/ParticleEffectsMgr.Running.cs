@@ -20,7 +20,6 @@ public sealed partial class ParticleEffectsMgr
     /// <summary>Local depth of the selection circle under its entity's display.</summary>
     public const float SelectionCircleZ = 460f;
 
-    private const float DefaultFixedStep = 0.13f;
     private const float SelectionCircleSizeFactor = 150f;
     private const float HideFastForwardSeconds = 10f;
 
@@ -70,7 +69,7 @@ public sealed partial class ParticleEffectsMgr
 
     private void Tick()
     {
-        float step = HostApp.HasCurrent ? HostApp.Current.Time.FixedDeltaTime : DefaultFixedStep;
+        float step = Util.FixedStepLength();
         var running = m_unloopedParticles;
         for (int i = 0; i < running.Count; i++)
         {

@@ -5,8 +5,8 @@ namespace LocalServer;
 
 /// <summary>
 /// The rules of the home map's small objects, read from the configuration document the client
-/// reads: each debris kind ("debrisHelper": the clearing's cost and time) and camp kind
-/// ("goodyCampHelper", cleared as a heap is), huntable kind
+/// reads: each debris kind ("debrisHelper": the clearing's cost and time), camp, ruin and
+/// gold-mine kind ("goodyCampHelper", "goodyHutHelper", "goldMineHelper", cleared as a heap is), huntable kind
 /// ("huntableHelper": the hunt's time) and gatherable kind ("gatherableHelper": the gathering's
 /// and the regeneration's time), each with its reward table ("reward" entries of a resource and
 /// an amount). The first debris and huntable kinds with a "spawnMaximum" are what the spawns
@@ -32,6 +32,9 @@ internal sealed class HomeMapRules
 
     public static HomeMapRules Empty { get; } = new();
 
+    // The component elements of the kinds the debris paths clear besides the heaps themselves.
+    private static readonly string[] ClearedAsHeaps = ["goodyCampHelper", "goodyHutHelper", "goldMineHelper"];
+
     /// <summary>The rules of a configuration document's root element; <paramref name="kinds"/> gives the object indexes.</summary>
     public static HomeMapRules Read(XElement root, UpgradeRules kinds)
     {
@@ -53,8 +56,9 @@ internal sealed class HomeMapRules
             }
             if (entity.Descendants("gatherableHelper").FirstOrDefault() is { } gatherable)
                 rules.m_gatherables[objectId] = ReadJob(objectId, gatherable);
-            // A camp is cleared as a heap is, with the same terms; no spawn makes one.
-            if (entity.Descendants("goodyCampHelper").FirstOrDefault() is { } camp) rules.m_debris[objectId] = ReadJob(objectId, camp);
+            // Camps, ruins and gold mines are cleared as a heap is, with the same terms; no spawn makes one.
+            foreach (string clearedAsHeap in ClearedAsHeaps)
+                if (entity.Descendants(clearedAsHeap).FirstOrDefault() is { } helper) rules.m_debris[objectId] = ReadJob(objectId, helper);
         }
         return rules;
     }

@@ -108,6 +108,7 @@ public sealed partial class HudWinController
             return;
         }
         pm!.AddStats(TagEnum.STAT_FTUE_PUNY_ARMY, 1);
+        Windows.SetOkCancelPopupCloseButton(true);
         Windows.ShowGenericPopup(Message("popup_army_puny"), Message("popup_army_puny_body"), ShowBarracks, Message("popup_army_train"),
             () => Windows.ShowCombatSelectWin(), Message("popup_army_attack"));
     });

@@ -105,7 +105,7 @@ public partial class EntityController
 
         if (m_Lockdown.type != TagEnum.NULL && m_Lockdown.duration > 0f)
         {
-            m_Lockdown.duration -= FixedStepLength();
+            m_Lockdown.duration -= Util.FixedStepLength();
             if (m_Lockdown.duration <= 0f)
             {
                 StopParticle(m_Lockdown.type);
@@ -136,6 +136,4 @@ public partial class EntityController
         m_eventPresentWorkshop?.RenderTick();
         m_eventSpellFactory?.RenderTick();
     }
-
-    private static float FixedStepLength() => HostApp.HasCurrent ? HostApp.Current.Time.FixedDeltaTime : 0.13f;
 }
