@@ -101,16 +101,25 @@ internal static class PlayerBlessings
         return string.Empty;
     }
 
-    // Whether a blessing of objectId at the point overlaps any of the others by their footprints.
+    // Whether a blessing of objectId at the point shares a grid cell with any of the others. Cells
+    // follow the client's footprint rule: a body of side s centred at c takes the s cells from
+    // ceil(c) - floor(s / 2), so a half-cell centre shifts the footprint up by half a cell.
     private static bool StandsOnAnother(int objectId, (double X, double Y) at, IEnumerable<(int ObjectId, double X, double Y)> others, BlessingRules rules)
     {
         var side = rules.Footprint(objectId);
         foreach (var (otherId, x, y) in others)
         {
             var other = rules.Footprint(otherId);
-            if (Math.Abs(at.X - x) * 2 < side.X + other.X && Math.Abs(at.Y - y) * 2 < side.Y + other.Y) return true;
+            if (Meet(at.X, side.X, x, other.X) && Meet(at.Y, side.Y, y, other.Y)) return true;
         }
         return false;
+    }
+
+    // Whether two runs of cells along one axis, each given by its centre and length, share a cell.
+    private static bool Meet(double centreA, int sideA, double centreB, int sideB)
+    {
+        double startA = Math.Ceiling(centreA) - sideA / 2, startB = Math.Ceiling(centreB) - sideB / 2;
+        return startA < startB + sideB && startB < startA + sideA;
     }
 
     /// <summary>The position text of each of the player's blessings, by object index.</summary>

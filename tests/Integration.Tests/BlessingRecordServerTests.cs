@@ -123,4 +123,20 @@ public sealed class BlessingRecordServerTests : ConfiguredServerTest
 
         Assert.Equal(("-22,-20", "-24,-20"), (Stored(9480), Stored(9481)));
     }
+
+    // A two-cell body centred on a half cell at -24.5 takes cells -25..-24 by the client's footprint
+    // rule; one centred on x takes x-1..x.
+    [Theory]
+    [InlineData("-27,-20", 200)]
+    [InlineData("-26,-20", 200)]
+    [InlineData("-25,-20", 400)]
+    [InlineData("-23,-20", 400)]
+    [InlineData("-22,-20", 200)]
+    public async Task AMoveBesideAHalfCellCentredBodyFollowsTheClientsCells(string position, int status)
+    {
+        Store(9480, 0, StartMs + 60_000, "-20,-20");
+        Store(9481, 0, 0, "-24.5,-20.5");
+
+        Assert.Equal(status, await MoveAsync("{\"9480\":\"" + position + "\"}"));
+    }
 }
