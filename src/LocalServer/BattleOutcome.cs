@@ -22,9 +22,9 @@ internal static class BattleOutcome
         int Field(string name) => BattlePaths.Amount((string?)totals[name], 0);
         bool Flag(string name) => (string?)totals[name] == "true";
 
-        int damage = Math.Clamp(Field("damage_percent"), 0, 100);
+        var (damage, stars) = Destruction(totals);
         bool civic = Flag("town_center");
-        int stars = (damage >= 50 ? 1 : 0) + (damage >= 75 ? 1 : 0) + (damage >= 100 ? 1 : 0) + (civic ? 1 : 0);
+        if (civic) stars++;
         bool clock = Flag("quick_victory") && stars > 0;
         if (clock) stars++;
 
@@ -46,19 +46,8 @@ internal static class BattleOutcome
         defenderCity?.Commit();
 
         var army = PlayerArmy.Read(c, t, userId);
-        var sent = Counts(match.Army);
-        var resultDead = new JsonObject();
-        var troopUsed = new JsonObject();
-        foreach (var (id, count) in Counts((string?)totals["troop_dead"]))
-        {
-            int objectId = (int)id;
-            int lost = Math.Min(Math.Max(count, 0), Math.Min(sent.GetValueOrDefault(id), army.Finished.GetValueOrDefault(objectId)));
-            if (lost <= 0) continue;
-            army.Finished[objectId] -= lost;
-            string key = (objectId * 100L + army.LevelOf(objectId)).ToString(CultureInfo.InvariantCulture);
-            resultDead[key] = lost;
-            troopUsed[key] = lost;
-        }
+        var resultDead = Losses(army, match.Army, totals);
+        var troopUsed = resultDead.DeepClone().AsObject();
         army.Commit();
 
         var attacker = LoginStanding.Read(c, t, userId);
@@ -109,6 +98,32 @@ internal static class BattleOutcome
             ["shield"] = 0,
             ["shield_attack_cnt"] = 0,
         };
+    }
+
+    /// <summary>
+    /// Takes the reported losses off the army, each capped by what was sent into the battle and what
+    /// is still finished; the losses by troop key (object id × 100 + level). The caller commits.
+    /// </summary>
+    public static JsonObject Losses(PlayerArmy army, string sentArmy, JsonObject totals)
+    {
+        var sent = Counts(sentArmy);
+        var dead = new JsonObject();
+        foreach (var (id, count) in Counts((string?)totals["troop_dead"]))
+        {
+            int objectId = (int)id;
+            int lost = Math.Min(Math.Max(count, 0), Math.Min(sent.GetValueOrDefault(id), army.Finished.GetValueOrDefault(objectId)));
+            if (lost <= 0) continue;
+            army.Finished[objectId] -= lost;
+            dead[(objectId * 100L + army.LevelOf(objectId)).ToString(CultureInfo.InvariantCulture)] = lost;
+        }
+        return dead;
+    }
+
+    /// <summary>The destruction percent (0 to 100) and its stars: one each from 50, 75 and 100 percent.</summary>
+    public static (int Damage, int Stars) Destruction(JsonObject totals)
+    {
+        int damage = Math.Clamp(BattlePaths.Amount((string?)totals["damage_percent"], 0), 0, 100);
+        return (damage, (damage >= 50 ? 1 : 0) + (damage >= 75 ? 1 : 0) + (damage >= 100 ? 1 : 0));
     }
 
     private static int[] Held(PlayerCity? city)

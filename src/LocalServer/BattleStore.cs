@@ -13,7 +13,7 @@ internal static class BattleStore
     public sealed record Match(long TargetUserId, long MatchMs, string EloGain, int EloLoss, long RevengeKey, string TargetSnapshot,
         long BattleTs, int Seed, string DataVersion, int StartFrame, string Army, string Totals, string Commands);
 
-    private static SqliteCommand Command(SqliteConnection c, SqliteTransaction t, string sql, params (string Name, object Value)[] values)
+    internal static SqliteCommand Command(SqliteConnection c, SqliteTransaction t, string sql, params (string Name, object Value)[] values)
     {
         var command = c.CreateCommand();
         command.Transaction = t;
@@ -22,13 +22,13 @@ internal static class BattleStore
         return command;
     }
 
-    private static void Execute(SqliteConnection c, SqliteTransaction t, string sql, params (string, object)[] values)
+    internal static void Execute(SqliteConnection c, SqliteTransaction t, string sql, params (string, object)[] values)
     {
         using var command = Command(c, t, sql, values);
         command.ExecuteNonQuery();
     }
 
-    private static long Scalar(SqliteConnection c, SqliteTransaction t, string sql, params (string, object)[] values)
+    internal static long Scalar(SqliteConnection c, SqliteTransaction t, string sql, params (string, object)[] values)
     {
         using var command = Command(c, t, sql, values);
         return Convert.ToInt64(command.ExecuteScalar() ?? 0L, CultureInfo.InvariantCulture);

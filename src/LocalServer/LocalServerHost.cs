@@ -167,9 +167,11 @@ public sealed class LocalServerHost : IAsyncDisposable
         MuseumPaths.Register(game, database, upgradeRules, MuseumRules.Read(rulesRoot), options.Clock);
         AllianceRequestPaths.Register(game);
         LeaguePaths.Register(game);
-        BattlePaths.Register(game, database, BattleRules.Read(rulesRoot), options.Clock);
+        var battleRules = BattleRules.Read(rulesRoot);
+        BattlePaths.Register(game, database, battleRules, options.Clock);
         BlessTradePaths.Register(game, database, tradeRecipeRules, blessingRules, upgradeRules, options.Clock);
         AccountPaths.Register(game, database, rulesRoot, options.Clock);
+        CampaignPaths.Register(game, database, CampaignRules.Sample, battleRules);
         var content = new ContentHandler(contentRoot, faults, stopping);
         app.Run(context => context.Request.Path.StartsWithSegments("/" + ContentFolderName, out PathString rest)
             ? content.HandleAsync(context, rest.Value ?? string.Empty)

@@ -385,6 +385,34 @@ public sealed class ServerDatabase : IDisposable
             )
             """),
         FeatureBuildingsForOlderCities,
+        // Campaign progress: each played mission's best stars, plays and loot taken so far, each
+        // campaign's reward claim, and the one campaign mission a player may have open with its
+        // army at the begin and its latest progress totals.
+        Sql("""
+            CREATE TABLE campaign_missions (
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                campaign_id INTEGER NOT NULL,
+                mission_id INTEGER NOT NULL,
+                stars INTEGER NOT NULL,
+                plays INTEGER NOT NULL,
+                gold_taken INTEGER NOT NULL,
+                food_taken INTEGER NOT NULL,
+                oil_taken INTEGER NOT NULL,
+                PRIMARY KEY (user_id, campaign_id, mission_id)
+            );
+            CREATE TABLE campaign_rewards (
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                campaign_id INTEGER NOT NULL,
+                PRIMARY KEY (user_id, campaign_id)
+            );
+            CREATE TABLE campaign_battles (
+                user_id INTEGER PRIMARY KEY REFERENCES players(id),
+                campaign_id INTEGER NOT NULL,
+                mission_id INTEGER NOT NULL,
+                army TEXT NOT NULL,
+                totals TEXT NOT NULL DEFAULT '{}'
+            );
+            """),
     ];
 
     private readonly object m_writeGate = new();
