@@ -34,14 +34,17 @@ internal static class BattleStore
         return Convert.ToInt64(command.ExecuteScalar() ?? 0L, CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The first stored player other than the attacker who is neither shielded nor being attacked.</summary>
+    /// <summary>
+    /// The first stored player other than the attacker who is neither shielded nor being attacked,
+    /// players of the development candidate pool first.
+    /// </summary>
     public static long? Candidate(SqliteConnection c, SqliteTransaction t, long userId, long nowMs)
     {
         using var select = Command(c, t, """
             SELECT p.user_id FROM player_profiles p
             WHERE p.user_id <> $me AND p.shield_ms <= $now
               AND p.user_id NOT IN (SELECT target_user_id FROM battle_matches WHERE user_id <> $me)
-            ORDER BY p.user_id LIMIT 1
+            ORDER BY (p.user_id IN (SELECT user_id FROM battle_pool)) DESC, p.user_id LIMIT 1
             """, ("$me", userId), ("$now", nowMs));
         return select.ExecuteScalar() is long id ? id : null;
     }

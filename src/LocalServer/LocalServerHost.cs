@@ -173,8 +173,11 @@ public sealed class LocalServerHost : IAsyncDisposable
         AccountPaths.Register(game, database, rulesRoot, options.Clock);
         CampaignPaths.Register(game, database, CampaignRules.Sample, battleRules);
         var content = new ContentHandler(contentRoot, faults, stopping);
+        var replays = new ReplayDocuments(database, battleRules.ReplayVersion);
         app.Run(context => context.Request.Path.StartsWithSegments("/" + ContentFolderName, out PathString rest)
             ? content.HandleAsync(context, rest.Value ?? string.Empty)
+            : context.Request.Path.StartsWithSegments("/" + ReplayDocuments.Folder, out PathString replay)
+            ? replays.HandleAsync(context, replay.Value ?? string.Empty)
             : game.HandleAsync(context));
 
         try
@@ -193,6 +196,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         var bound = new Uri(addresses!.Addresses.First());
         var baseAddress = new Uri("http://127.0.0.1:" + bound.Port.ToString(CultureInfo.InvariantCulture) + "/");
         LoginPaths.Register(game, database, baseAddress.Authority);
+        HistoryPaths.Register(game, database, baseAddress, options.DevelopmentPaths);
         ServerLog.Info("local server listening on " + baseAddress + ", data in " + dataDir);
         return new LocalServerHost(app, game, faults, database, folderLock, dataDir, contentRoot, baseAddress);
     }

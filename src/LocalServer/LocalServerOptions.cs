@@ -13,4 +13,7 @@ public sealed class LocalServerOptions
 
     /// <summary>The server clock: the times it stores and answers; tests move their own.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>Answers the development paths (the matchmaking pool, the war state transit); off by default.</summary>
+    public bool DevelopmentPaths { get; init; }
 }

@@ -413,6 +413,21 @@ public sealed class ServerDatabase : IDisposable
                 totals TEXT NOT NULL DEFAULT '{}'
             );
             """),
+        // Defense rewards waiting to be claimed under their battle's time, and the players the
+        // development request put first in the matchmaking candidates.
+        Sql("""
+            CREATE TABLE battle_history_rewards (
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                battle_ts INTEGER NOT NULL,
+                crowns INTEGER NOT NULL,
+                resource TEXT NOT NULL,
+                claimed INTEGER NOT NULL DEFAULT 0,
+                PRIMARY KEY (user_id, battle_ts)
+            );
+            CREATE TABLE battle_pool (
+                user_id INTEGER PRIMARY KEY
+            );
+            """),
     ];
 
     private readonly object m_writeGate = new();

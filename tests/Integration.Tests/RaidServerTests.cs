@@ -45,7 +45,7 @@ public sealed class RaidServerTests : ClockedCityTest
     private int Stored(string sql) => (int)m_server.Scalar<long>(sql);
 
     [Fact]
-    public void ASearchedRaidIsBegunReportedAndClosedWithItsHistoryAndReplayKept()
+    public async Task ASearchedRaidIsBegunReportedAndClosedWithItsHistoryAndReplayKept()
     {
         int gold = m_main.pm!.GetTotalStat(TagEnum.GOLD);
         (int Status, PlayerModel? Model, PlayerStatusModel? Psm, ResponseLoginVorn? City, long Gather)? found = null;
@@ -113,5 +113,27 @@ public sealed class RaidServerTests : ClockedCityTest
         Assert.Equal(frames.OrderBy(f => f), frames);
         Assert.Equal(4242, Stored("SELECT seed FROM battle_replays"));
         Assert.Equal(0, Stored("SELECT COUNT(*) FROM battle_matches"));
+
+        // The history fetch lists the raid with its replay's address, and the document there decodes to the battle.
+        m_main.GetPlayerAttackHistory().Clear();
+        ProtocolBattleHistory.m_processed = false;
+        bool fetched = false;
+        new ProtocolBattleHistory().Start(() => fetched = true);
+        Settle();
+        Assert.True(fetched);
+        var entry = Assert.Single(m_main.GetPlayerAttackHistory());
+        Assert.Equal(battleTs, entry.uniqueId);
+        Assert.True(entry.record.replay_id > 0);
+        Assert.StartsWith(m_server.Host.BaseAddress.ToString(), entry.record.replay_url, StringComparison.Ordinal);
+        using var http = new System.Net.Http.HttpClient();
+        string body = await http.GetStringAsync(new Uri(entry.record.replay_url!));
+        byte[] json = Game.Core.Util.DecompressGZIP(Convert.FromBase64String(body))!;
+        var document = System.Text.Json.Nodes.JsonNode.Parse(json)!.AsObject();
+        Assert.Equal(4242, (int)document["replay_random_seed"]!);
+        Assert.Equal(battleTs, (long)document["client_start_battle_ts"]!);
+        Assert.Equal(replayCommands, ((string)document["command_data"]!)["{\"commands\":[".Length..^2]);
+        Assert.Equal(psm.playerId.Id, (long)document["replay_defender"]!["user_id"]!);
+        var missing = await http.GetAsync(new Uri(m_server.Host.BaseAddress, "replays/1x"));
+        Assert.Equal(System.Net.HttpStatusCode.NotFound, missing.StatusCode);
     }
 }

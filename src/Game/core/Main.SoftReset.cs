@@ -179,10 +179,9 @@ public sealed partial class Main
         }
     }
 
-    // Waits for the filtered attack and defense histories and the battle-history request's processed flag.
-    private static void ClearFilteredHistories()
-    {
-    }
+    // The history is fetched again after the reset; the filtered attack and defense histories wait
+    // for the history windows.
+    private static void ClearFilteredHistories() => ProtocolBattleHistory.m_processed = false;
 
     // Waits for the utility flush of the sprite, particle, factory and entity pools.
     private static void FlushAllPools()

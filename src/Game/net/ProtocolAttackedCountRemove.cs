@@ -1,17 +1,24 @@
-using Game.Core;
+using Game.Core.Logging;
 
 namespace Game.Net;
 
-/// <summary>Tells the server that the player has seen the defenses suffered.</summary>
-public sealed partial class ProtocolAttackedCountRemove : ProtocolBase<RequestAttackedCountRemove, ResponseAttackedCountRemove>
+/// <summary>Tells the server that the player has seen the defenses suffered; a failure is only logged.</summary>
+public sealed class ProtocolAttackedCountRemove : ProtocolBase<RequestAttackedCountRemove, ResponseAttackedCountRemove>
 {
     public const string URL = "v1/user/attacked_count_remove";
 
-    /// <summary>Sends the request for the signed-in player and calls back with the answer's status; before the player's id is known nothing is sent.</summary>
-    public void Start(Action<int>? _callback)
+    private Action? m_Callback;
+
+    public void Start(Action? _Callback)
     {
-        Request.user_id = Main.GetInstance()?.UserId ?? 0;
-        if (Request.user_id <= 0) return;
-        ProtocolManager.SendRequest(URL, Request, (status, _) => _callback?.Invoke(status));
+        Request.user_id = ProtocolReply.UserId();
+        m_Callback = _Callback;
+        ProtocolManager.SendRequest(URL, Request, Callback);
+    }
+
+    public void Callback(int _status, string? _data)
+    {
+        if (_status != ProtocolManager.STATUS_OK) Report.LogError("[ERROR] attacked_count_remove Failed status : " + _status.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        m_Callback?.Invoke();
     }
 }

@@ -1,0 +1,133 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer;
+
+/// <summary>
+/// The battle history paths: the player's attack and defense entries, each naming its battle's
+/// replay document (<see cref="ReplayDocuments"/>); the claim of a defense's reward; the report
+/// that the player has seen the defenses; and the development request that fills the matchmaking
+/// candidate pool.
+/// <para>
+/// A claim is refused with <see cref="NoSuchReward"/> when the player holds no unclaimed reward
+/// under that key. The candidate pool request is refused with <see cref="DevelopmentOff"/> unless
+/// the server's development switch is on, and with <see cref="NoSuchReward"/> for a list that does
+/// not read. The login's count of unseen defenses is always 0 here, so the seen report has nothing
+/// to clear and only answers.
+/// </para>
+/// </summary>
+internal static class HistoryPaths
+{
+    public const string HistoryPath = UserPaths.GameBase + "v1/user/battle_history";
+    public const string RewardPath = UserPaths.GameBase + "v1/user/battle_history_reward";
+    public const string SeenPath = UserPaths.GameBase + "v1/user/attacked_count_remove";
+    public const string PoolPath = UserPaths.GameBase + "v1/user/battle_prepare_user_pool_DEBUG";
+
+    public const int NoSuchReward = 10001;
+    public const int DevelopmentOff = 10003;
+
+    internal static void Register(GamePathHandler game, ServerDatabase database, Uri baseAddress, bool development)
+    {
+        object? Write(GameRequest request, long userId, Func<PlayerCity, SqliteConnection, SqliteTransaction, JsonObject, int> decide) =>
+            CityTransaction.Write(database, request, userId, NoSuchReward, decide);
+
+        game.MapUser(HistoryPath, (request, userId) => Write(request, userId, (_, c, t, answer) =>
+        {
+            answer["attack_history"] = Entries(c, t, userId, BattleStore.AttackSide, baseAddress);
+            answer["defense_history"] = Entries(c, t, userId, BattleStore.DefenseSide, baseAddress);
+            var rewards = new JsonObject();
+            using (var select = BattleStore.Command(c, t, "SELECT battle_ts, crowns, resource FROM battle_history_rewards WHERE user_id = $id AND claimed = 0",
+                ("$id", userId)))
+            using (var row = select.ExecuteReader())
+            {
+                while (row.Read())
+                {
+                    rewards[row.GetInt64(0).ToString(CultureInfo.InvariantCulture)] = new JsonObject
+                    {
+                        ["troop_dead_count"] = 0,
+                        ["reward_crown"] = row.GetInt32(1),
+                        ["reward_resource"] = row.GetString(2),
+                        ["update_time"] = row.GetInt64(0),
+                    };
+                }
+            }
+            answer["battle_history_reward"] = rewards;
+            return 0;
+        }));
+
+        game.MapUser(RewardPath, (request, userId) => Write(request, userId, (city, c, t, _) =>
+        {
+            long key = BattlePaths.Long(request.Field("reward_key"));
+            using var select = BattleStore.Command(c, t, "SELECT crowns, resource FROM battle_history_rewards WHERE user_id = $id AND battle_ts = $ts AND claimed = 0",
+                ("$id", userId), ("$ts", key));
+            using var row = select.ExecuteReader();
+            if (!row.Read()) return NoSuchReward;
+            int crowns = row.GetInt32(0);
+            string resource = row.GetString(1);
+            city.Give("GOLD", BattlePaths.Amount(resource, 0));
+            city.Give("FOOD", BattlePaths.Amount(resource, 1));
+            city.Give("OIL", BattlePaths.Amount(resource, 2));
+            city.Give("GEMS", crowns + BattlePaths.Amount(resource, 3));
+            BattleStore.Execute(c, t, "UPDATE battle_history_rewards SET claimed = 1 WHERE user_id = $id AND battle_ts = $ts", ("$id", userId), ("$ts", key));
+            return 0;
+        }));
+
+        game.MapUser(SeenPath, (request, userId) => Write(request, userId, (_, _, _, _) => 0));
+
+        game.MapUser(PoolPath, (request, userId) => Write(request, userId, (_, c, t, _) =>
+        {
+            if (!development) return DevelopmentOff;
+            if (Candidates(request.Field("user_list")) is not { } ids) return NoSuchReward;
+            foreach (long id in ids) BattleStore.Execute(c, t, "INSERT OR IGNORE INTO battle_pool (user_id) VALUES ($id)", ("$id", id));
+            return 0;
+        }));
+    }
+
+    // The player's entries of one side by battle time, each with the address of its replay document.
+    private static JsonObject Entries(SqliteConnection c, SqliteTransaction t, long userId, string side, Uri baseAddress)
+    {
+        var entries = new JsonObject();
+        using var select = BattleStore.Command(c, t, """
+            SELECT h.battle_ts, h.record, r.rowid FROM battle_history h
+            LEFT JOIN battle_replays r ON r.battle_ts = h.battle_ts
+                AND r.attacker_id = CASE WHEN h.side = 'attack' THEN h.user_id ELSE h.other_user_id END
+            WHERE h.user_id = $id AND h.side = $side ORDER BY h.battle_ts
+            """, ("$id", userId), ("$side", side));
+        using var row = select.ExecuteReader();
+        while (row.Read())
+        {
+            if (JsonNode.Parse(row.GetString(1)) is not JsonObject record) continue;
+            if (!row.IsDBNull(2))
+            {
+                long replayId = row.GetInt64(2);
+                record["replay_id"] = replayId;
+                record["replay_url"] = ReplayDocuments.Address(baseAddress, replayId);
+            }
+            entries[row.GetInt64(0).ToString(CultureInfo.InvariantCulture)] = record;
+        }
+        return entries;
+    }
+
+    // The player ids of the candidate list; null when the text is not a list of candidates.
+    private static List<long>? Candidates(string? userList)
+    {
+        if (string.IsNullOrEmpty(userList)) return null;
+        try
+        {
+            if (JsonNode.Parse(userList) is not JsonArray list) return null;
+            var ids = new List<long>();
+            foreach (var item in list)
+            {
+                if (item is not JsonObject candidate || candidate["userID"] is not JsonValue id || !id.TryGetValue(out long value)) return null;
+                ids.Add(value);
+            }
+            return ids;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+}
