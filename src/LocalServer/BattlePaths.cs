@@ -178,24 +178,24 @@ internal static class BattlePaths
         private static BattleStore.Match? OpenBattle(SqliteConnection c, SqliteTransaction t, long userId, GameRequest request) =>
             BattleStore.ReadMatch(c, t, userId) is { BattleTs: > 0 } match && match.BattleTs == Long(request.Field("battle_ts"))
             && match.TargetUserId == Long(request.Field("target_user_id")) ? match : null;
+    }
 
-        // Another player's or a bot's city in the full-state login's form, with its rating.
-        private static (JsonObject City, int Rating)? Opponent(SqliteConnection c, SqliteTransaction t, long target, long now)
+    // Another player's or a bot's city in the full-state login's form, with its rating.
+    internal static (JsonObject City, int Rating)? Opponent(SqliteConnection c, SqliteTransaction t, long target, long now)
+    {
+        if (BotBase.IsBot(target))
         {
-            if (BotBase.IsBot(target))
-            {
-                var bot = BattleStore.Bot(c, t, target);
-                var botCity = LoginVornAnswer.Build(BotBase.City(target, bot.Gold, bot.Food, bot.Oil), now);
-                botCity["user_info"]!["rating"] = bot.Rating;
-                return (botCity, bot.Rating);
-            }
-            if (CityStore.ReadStored(c, t, target, now) is not { } stored) return null;
-            var city = LoginVornAnswer.Build(stored, now);
-            var standing = LoginStanding.Read(c, t, target);
-            standing.WriteTo(city);
-            city["armory_data"] = PlayerArmy.Read(c, t, target).LevelsJson();
-            return (city, standing.Rating);
+            var bot = BattleStore.Bot(c, t, target);
+            var botCity = LoginVornAnswer.Build(BotBase.City(target, bot.Gold, bot.Food, bot.Oil), now);
+            botCity["user_info"]!["rating"] = bot.Rating;
+            return (botCity, bot.Rating);
         }
+        if (CityStore.ReadStored(c, t, target, now) is not { } stored) return null;
+        var city = LoginVornAnswer.Build(stored, now);
+        var standing = LoginStanding.Read(c, t, target);
+        standing.WriteTo(city);
+        city["armory_data"] = PlayerArmy.Read(c, t, target).LevelsJson();
+        return (city, standing.Rating);
     }
 
     /// <summary>

@@ -172,6 +172,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         BlessTradePaths.Register(game, database, tradeRecipeRules, blessingRules, upgradeRules, options.Clock);
         AccountPaths.Register(game, database, rulesRoot, options.Clock);
         CampaignPaths.Register(game, database, CampaignRules.Sample, battleRules);
+        VisitPaths.Register(game, database, options.Clock);
         var content = new ContentHandler(contentRoot, faults, stopping);
         var replays = new ReplayDocuments(database, battleRules.ReplayVersion);
         app.Run(context => context.Request.Path.StartsWithSegments("/" + ContentFolderName, out PathString rest)

@@ -201,10 +201,9 @@ public sealed partial class Main
         battleMgr.Start(config, null, ahd);
     }
 
-    // Waits for the visit transactions: the city of another player is fetched by user inquiry.
-    private static void SendUserInquiry(long targetUserId, Action<int, PlayerModel?, PlayerStatusModel?, ResponseLoginVorn?> callback)
-    {
-    }
+    // The city of another player is fetched by user inquiry.
+    private static void SendUserInquiry(long targetUserId, Action<int, PlayerModel?, PlayerStatusModel?, ResponseLoginVorn?> callback) =>
+        new ProtocolUserInquiry().Start(targetUserId, callback);
 
     // Waits for the visit transactions: a world-war opponent's city is fetched by user scout.
     private static void SendUserScout(string warId, long targetUserId, Action<int, PlayerModel?, PlayerStatusModel?, ResponseLoginVorn?> callback)

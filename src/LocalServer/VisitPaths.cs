@@ -1,0 +1,41 @@
+using System.Text.Json.Nodes;
+
+namespace LocalServer;
+
+/// <summary>
+/// The visit inquiry: another stored player's (or a generated opponent's) city in the login's form,
+/// without resources, research or production. An unknown player is refused with <see cref="NoSuchPlayer"/>.
+/// </summary>
+internal static class VisitPaths
+{
+    public const string InquiryPath = UserPaths.GameBase + "v1/user/user_inquiry";
+
+    public const int NoSuchPlayer = 10001;
+
+    // The login keys of the visited city the inquiry answers under the same name.
+    private static readonly string[] s_cityKeys =
+    {
+        "user_league", "alliance_info", "user_troop_complete", "user_troop_hero", "armory_data", "user_map_object", "user_map_object_position_fixed",
+        "user_map_object_position", "wall_level", "wall_position", "gate_level", "gate_position", "bastion_level", "bastion_position",
+        "bastion_rotation", "road_position", "bless", "bless_position", "debris",
+    };
+
+    internal static void Register(GamePathHandler game, ServerDatabase database, TimeProvider clock)
+    {
+        game.MapUser(InquiryPath, (request, userId) => CityTransaction.Write(database, request, userId, NoSuchPlayer, (_, c, t, answer) =>
+        {
+            long target = BattlePaths.Long(request.Field("target_user_id"));
+            if (target <= 0 || BattlePaths.Opponent(c, t, target, clock.GetUtcNow().ToUnixTimeMilliseconds()) is not { } visited) return NoSuchPlayer;
+            var info = visited.City["user_info"]!.AsObject();
+            answer["user_id"] = target;
+            answer["name"] = info["name"]?.DeepClone();
+            answer["age"] = info["age"]?.DeepClone();
+            answer["level"] = BattlePaths.Amount((string?)visited.City["user_level_info"], 0);
+            answer["nation"] = info["nation"]?.DeepClone();
+            answer["rating"] = visited.Rating;
+            foreach (string key in s_cityKeys) answer[key] = visited.City[key]?.DeepClone();
+            answer["user_troop_complete"] = BotBase.IsBot(target) ? new JsonObject() : PlayerArmy.Read(c, t, target).FinishedJson();
+            return 0;
+        }));
+    }
+}
