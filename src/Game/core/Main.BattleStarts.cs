@@ -205,10 +205,9 @@ public sealed partial class Main
     private static void SendUserInquiry(long targetUserId, Action<int, PlayerModel?, PlayerStatusModel?, ResponseLoginVorn?> callback) =>
         new ProtocolUserInquiry().Start(targetUserId, callback);
 
-    // Waits for the visit transactions: a world-war opponent's city is fetched by user scout.
-    private static void SendUserScout(string warId, long targetUserId, Action<int, PlayerModel?, PlayerStatusModel?, ResponseLoginVorn?> callback)
-    {
-    }
+    // A world-war opponent's city is fetched by the war server's scout, the player id as decimal text.
+    private static void SendUserScout(string warId, long targetUserId, Action<int, PlayerModel?, PlayerStatusModel?, ResponseLoginVorn?> callback) =>
+        new ProtocolUserScout().Start(warId, targetUserId.ToString(System.Globalization.CultureInfo.InvariantCulture), callback);
 
     // Waits for the world-war windows.
     private static void HideWorldWarWindows()

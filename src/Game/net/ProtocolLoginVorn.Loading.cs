@@ -135,6 +135,7 @@ public sealed partial class ProtocolLoginVorn
         if (!Step("alliance and forests", () =>
             {
                 main.pm!.LoadAlliance(answer.alliance_info);
+                StartWarStatusPoll(main);
                 CreateForestTemplate();
                 main.RefreshInviteDetails();
             })) yield break;

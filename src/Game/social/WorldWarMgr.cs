@@ -11,7 +11,19 @@ public sealed partial class WorldWarMgr
     {
     }
 
-    public void Reset() => war_id = string.Empty;
+    public void Reset()
+    {
+        war_id = string.Empty;
+        war_seq = 0;
+        wwState = E_WORLD_WAR_STATE.NONE;
+        ingState = E_WORLD_WAR_ING_STATE.NONE;
+        warInfo = null;
+        WorldWarDataReadyToBeUsed = false;
+        participantIds.Clear();
+        goodGuyDots.Clear();
+        badGuyDots.Clear();
+        attacks.Clear();
+    }
 
     /// <summary>Whether the war is in a battle state; without a war it never is.</summary>
     public bool IsBattleState() => false;

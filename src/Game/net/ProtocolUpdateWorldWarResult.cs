@@ -1,0 +1,55 @@
+using System.Collections;
+using Game.Core;
+using Game.Core.Logging;
+using Game.Meta;
+using Game.World;
+using Host.Routines;
+
+namespace Game.Net;
+
+/// <summary>
+/// Fetches the finished war's outcome: the war record and timed quest always, the command post's
+/// loot only while the player is at home in peace. Failures are silent and call nobody back.
+/// </summary>
+public sealed class ProtocolUpdateWorldWarResult : ProtocolBase<RequestUpdateWorldWarResult, ResponseUpdateWorldWarResult>
+{
+    public const string URL = "v1/user/update_worldwar_result";
+    public const string AwayError = "(Main.GetInstance().IsAtPeacefulHome() == false";
+
+    private Action<List<int>?>? m_callback;
+
+    /// <summary>Sends at once, without a callback.</summary>
+    public void Start()
+    {
+        Request.user_id = ProtocolReply.UserId();
+        ProtocolManager.SendRequest(URL, Request, Callback);
+    }
+
+    /// <summary>A routine: waits <paramref name="waitTime"/> seconds, then until the player is at home in peace, then sends.</summary>
+    public IEnumerator Run(float waitTime, Action<List<int>?>? _callback)
+    {
+        if (waitTime > 0f) yield return new WaitForSeconds(waitTime);
+        while (Main.GetInstance() is not { } main || !main.IsAtPeacefulHome()) yield return null;
+        m_callback = _callback;
+        Request.user_id = ProtocolReply.UserId();
+        ProtocolManager.SendRequest(URL, Request, Callback);
+    }
+
+    public void Callback(int _status, string? _data)
+    {
+        if (IsEmptyData(_data)) return;
+        if (ReadResponse(_status, _data) != ProtocolManager.STATUS_OK || Response is not { } answer) return;
+        QuestMgr.UpdateWorldWarRecord(answer.worldwar_record);
+        TimedQuestMgr.instance.OnRefreshTimedQuest(answer.timed_quest);
+        if (Main.GetInstance()?.IsAtPeacefulHome() == true)
+        {
+            MapObjectUtil.UpdateCommandPostResource(answer.command_post_resource);
+            MapObjectUtil.UpdateCommandPostRubies(answer.commandPostRubies);
+        }
+        else
+        {
+            Report.LogError(AwayError);
+        }
+        m_callback?.Invoke(answer.coalition);
+    }
+}

@@ -1,0 +1,20 @@
+using Game.Social;
+
+namespace Game.Net;
+
+/// <summary>A development request that moves a war to another phase; its answer is ignored and nothing in the client starts it.</summary>
+public sealed class ProtocolWarStateTransit_DEBUG : ProtocolBase<RequestWarStateTransit_DEBUG, ResponseWarStateTransit_DEBUG>
+{
+    public const string URL = "v1/war/war_state_transit_DEBUG";
+
+    public void Start(string war_id, E_WORLD_WAR_STATE target_state, Action? _callback)
+    {
+        Request.war_id = war_id ?? string.Empty;
+        Request.target_state = target_state.ToString();
+        ProtocolManager.SendRequest(E_SERVER_TYPE.WORLD_WAR, URL, Request, Callback, false, false, null);
+    }
+
+    public void Callback(int _status, string? _data)
+    {
+    }
+}
