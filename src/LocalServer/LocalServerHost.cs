@@ -173,6 +173,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         AccountPaths.Register(game, database, rulesRoot, options.Clock);
         CampaignPaths.Register(game, database, CampaignRules.Sample, battleRules);
         VisitPaths.Register(game, database, options.Clock);
+        WorldWarPaths.Register(game, database, battleRules, options.Clock, options.DevelopmentPaths);
         var content = new ContentHandler(contentRoot, faults, stopping);
         var replays = new ReplayDocuments(database, battleRules.ReplayVersion);
         app.Run(context => context.Request.Path.StartsWithSegments("/" + ContentFolderName, out PathString rest)

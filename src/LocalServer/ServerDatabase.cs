@@ -428,6 +428,62 @@ public sealed class ServerDatabase : IDisposable
                 user_id INTEGER PRIMARY KEY
             );
             """),
+        // World wars: which alliance the war service counts a player in and each alliance's search
+        // state and participants; each war with its phase and status sequence, its participants'
+        // bases with what can still be won there, the attacks made, and each attacker's one open
+        // war battle with its army at the initiate and latest progress totals.
+        Sql("""
+            CREATE TABLE ww_members (
+                user_id INTEGER PRIMARY KEY,
+                alliance_id INTEGER NOT NULL
+            );
+            CREATE TABLE ww_alliances (
+                alliance_id INTEGER PRIMARY KEY,
+                state TEXT NOT NULL DEFAULT 'NONE',
+                user_ids TEXT NOT NULL DEFAULT '[]'
+            );
+            CREATE TABLE ww_wars (
+                war_id TEXT PRIMARY KEY,
+                state TEXT NOT NULL,
+                seq INTEGER NOT NULL DEFAULT 1,
+                alliance1_id INTEGER NOT NULL,
+                alliance2_id INTEGER NOT NULL,
+                alliance1_name TEXT NOT NULL DEFAULT '',
+                alliance2_name TEXT NOT NULL DEFAULT '',
+                war_end_ms INTEGER NOT NULL DEFAULT 0,
+                war_complete_ms INTEGER NOT NULL DEFAULT 0
+            );
+            CREATE TABLE ww_bases (
+                war_id TEXT NOT NULL,
+                user_id INTEGER NOT NULL,
+                alliance_id INTEGER NOT NULL,
+                dot_index INTEGER NOT NULL,
+                gold INTEGER NOT NULL DEFAULT 0,
+                food INTEGER NOT NULL DEFAULT 0,
+                oil INTEGER NOT NULL DEFAULT 0,
+                PRIMARY KEY (war_id, user_id)
+            );
+            CREATE TABLE ww_attacks (
+                war_id TEXT NOT NULL,
+                attacker_id INTEGER NOT NULL,
+                target_id INTEGER NOT NULL,
+                ts INTEGER NOT NULL,
+                stars INTEGER NOT NULL,
+                damage INTEGER NOT NULL,
+                gold INTEGER NOT NULL,
+                food INTEGER NOT NULL,
+                oil INTEGER NOT NULL,
+                PRIMARY KEY (war_id, attacker_id, ts)
+            );
+            CREATE TABLE ww_battles (
+                user_id INTEGER PRIMARY KEY,
+                war_id TEXT NOT NULL,
+                target_id INTEGER NOT NULL,
+                army TEXT NOT NULL,
+                begun_ms INTEGER NOT NULL DEFAULT 0,
+                totals TEXT NOT NULL DEFAULT '{}'
+            );
+            """),
     ];
 
     private readonly object m_writeGate = new();
