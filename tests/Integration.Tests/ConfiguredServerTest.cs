@@ -15,6 +15,7 @@ public abstract class ConfiguredServerTest : IAsyncLifetime
 
     private readonly string m_config;
     private readonly string m_player;
+    private readonly bool m_developmentPaths;
     private protected readonly TempDir m_dataDir = new();
     private protected readonly TempDir m_source = new();
     private protected readonly ManualClock m_clock = new(s_start);
@@ -23,10 +24,11 @@ public abstract class ConfiguredServerTest : IAsyncLifetime
     private protected long m_userId;
     private protected string m_token = string.Empty;
 
-    private protected ConfiguredServerTest(string config, string player)
+    private protected ConfiguredServerTest(string config, string player, bool developmentPaths = false)
     {
         m_config = config;
         m_player = player;
+        m_developmentPaths = developmentPaths;
     }
 
     private protected static long StartMs => s_start.ToUnixTimeMilliseconds();
@@ -50,7 +52,10 @@ public abstract class ConfiguredServerTest : IAsyncLifetime
     /// <summary>Starts the server on the test's folders and signs the player in again.</summary>
     private protected async Task StartServerAsync()
     {
-        m_server = await LocalServerHost.StartAsync(new LocalServerOptions { DataDir = m_dataDir.Path, DataSourceDir = m_source.Path, Clock = m_clock });
+        m_server = await LocalServerHost.StartAsync(new LocalServerOptions
+        {
+            DataDir = m_dataDir.Path, DataSourceDir = m_source.Path, Clock = m_clock, DevelopmentPaths = m_developmentPaths,
+        });
         m_client = new LoginVornClient(m_server);
         (m_userId, m_token) = await m_client.LoginAsync(m_player);
     }

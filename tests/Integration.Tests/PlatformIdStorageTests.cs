@@ -125,6 +125,17 @@ public sealed class PlatformIdStorageTests : IDisposable
                 DROP TABLE coupon_codes;
                 DROP TABLE player_reward_inventory;
                 DROP TABLE account_deletions;
+                DROP TABLE campaign_missions;
+                DROP TABLE campaign_rewards;
+                DROP TABLE campaign_battles;
+                DROP TABLE battle_history_rewards;
+                DROP TABLE battle_pool;
+                DROP TABLE ww_members;
+                DROP TABLE ww_alliances;
+                DROP TABLE ww_wars;
+                DROP TABLE ww_bases;
+                DROP TABLE ww_attacks;
+                DROP TABLE ww_battles;
                 DELETE FROM schema_version WHERE version > 3;
                 CREATE TABLE platform_accounts (platform_uid TEXT PRIMARY KEY, user_id INTEGER NOT NULL REFERENCES players(id));
                 INSERT INTO platform_accounts (platform_uid, user_id) VALUES ($uid, $user_id);

@@ -104,63 +104,24 @@ public sealed partial class ProtocolBattleMatch : ProtocolBase<RequestBattleMatc
         MapObjectUtil.UpdateTroopProduction(answer.user_troop_building ?? MapObjectUtil.CacheUserTroopBuilding());
     }
 
-    /// <summary>The defender's city, field by field, in the shape of the player's own login answer.</summary>
-    public static ResponseLoginVorn DefenderCity(ResponseBattleMatch answer) => new()
+    /// <summary>
+    /// The defender's city in the shape of the player's own login answer: a war base's record with the
+    /// defender's rating, league, resources and defenses, and what only a raid carries (blessings,
+    /// generals, donated troops, trade goods, alliance and command post).
+    /// </summary>
+    public static ResponseLoginVorn DefenderCity(ResponseBattleMatch answer)
     {
-        user_map_object = answer.target_user_map_object,
-        user_map_object_position = answer.target_user_map_object_position,
-        user_map_object_position_fixed = answer.target_user_map_object_position_fixed,
-        road_position = answer.target_road_position,
-        animal = new Dictionary<string, SSAnimal>(),
-        animal_last_spawn_time = 0,
-        stag_next_spawn_time = 0,
-        debris = answer.target_debris,
-        debris_last_spawn_time = 0,
-        oilspill_next_spawn_time = 0,
-        gatherable = answer.target_gatherable,
-        defense = answer.target_defense,
-        bless = answer.target_bless,
-        bless_position = answer.target_bless_position,
-        wall_position = answer.target_wall_position,
-        wall_level = answer.target_wall_level,
-        gate_position = answer.target_gate_position,
-        gate_level = answer.target_gate_level,
-        bastion_position = answer.target_bastion_position,
-        bastion_rotation = answer.target_bastion_rotation,
-        bastion_level = answer.target_bastion_level,
-        // The defender's army camps stand empty.
-        user_troop_complete = new Dictionary<string, int>(),
-        user_troop_building = new Dictionary<string, SSTroopProductionObject>(),
-        user_troop_rebuild = new Dictionary<string, int>(),
-        user_troop_hero = answer.target_user_troop_hero,
-        user_troop_support = answer.target_user_troop_support,
-        user_info = new SSUserInfo
-        {
-            age = answer.target_age,
-            name = answer.target_name,
-            nation = answer.target_nation,
-            rating = answer.target_rating,
-            current_layout = 1,
-            current_ww_layout = 101,
-        },
-        user_level_info = new SSUserLevelInfo { Level = answer.target_level }.ToServerString(),
-        user_resource = answer.target_resource,
-        user_tradegoods = answer.target_tradegoods,
-        user_nationtradegoods = answer.target_nationtradegoods,
-        user_league = answer.target_league,
-        time = 0,
-        armory_data = answer.target_armory_data,
-        tech_data = answer.target_tech_data,
-        upgrade_data = new Dictionary<string, SSUserUpgradeData>(),
-        university_skill = answer.target_university_skill,
-        museum = answer.target_museum,
-        userCouncilData = answer.target_userCouncilData,
-        parliamentInfo = answer.target_parliamentInfo,
-        drone_position = answer.target_drone_position,
-        userDroneData = answer.target_userDroneData,
-        alliance_info = answer.target_alliance_info,
-        user_command_post_resource = answer.target_command_post_resource,
-    };
+        var city = WarDefender.BaseRecord(answer, answer.target_rating, answer.target_league, answer.target_resource, answer.target_defense);
+        city.bless = answer.target_bless;
+        city.bless_position = answer.target_bless_position;
+        city.user_troop_hero = answer.target_user_troop_hero;
+        city.user_troop_support = answer.target_user_troop_support;
+        city.user_tradegoods = answer.target_tradegoods;
+        city.user_nationtradegoods = answer.target_nationtradegoods;
+        city.alliance_info = answer.target_alliance_info;
+        city.user_command_post_resource = answer.target_command_post_resource;
+        return city;
+    }
 
     /// <summary>The defender's status: id, name and the rating points a victory wins and a defeat loses.</summary>
     public static PlayerStatusModel DefenderStatus(ResponseBattleMatch answer)

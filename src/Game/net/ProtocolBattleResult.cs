@@ -108,14 +108,10 @@ public sealed class ProtocolBattleResult : ProtocolBase<RequestBattleResult, Res
         if (!string.IsNullOrEmpty(answer.user_attack_record)) main?.pm?.UpdateUserAttackRecord(answer.user_attack_record);
         if (main?.HomeObjectsCacheForBattle is { } cache)
         {
-            cache.user_troop_rebuild = answer.user_troop_rebuild;
-            cache.user_troop_complete = answer.user_troop_complete;
-            cache.user_troop_hero = answer.user_troop_hero;
-            cache.user_troop_support = answer.user_troop_support;
+            ProtocolReply.ReplaceKeptArmy(cache, answer.user_troop_rebuild, answer.user_troop_complete, answer.user_troop_hero, answer.user_troop_support);
             cache.bless = answer.bless;
             cache.bless_position = answer.bless_position;
-            if (cache.defense is { } kept && answer.defense is { } defense)
-                foreach (var (serial, value) in defense) kept[serial] = value;
+            ProtocolReply.MergeKeptDefense(cache, answer.defense, false);
         }
         QuestMgr.UpdateTrainGeneral(answer.user_troop_hero);
         QuestMgr.UpdateUserLootResource(answer.user_loot_resource);

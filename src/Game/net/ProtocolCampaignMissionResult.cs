@@ -92,13 +92,9 @@ public sealed class ProtocolCampaignMissionResult : ProtocolBase<RequestCampaign
     // the answer's values only when the cache holds any.
     private static void ReplaceHomeArmy(ResponseLoginVorn cache, ResponseCampaignMissionResult answer)
     {
-        cache.user_troop_rebuild = answer.user_troop_rebuild;
-        cache.user_troop_complete = answer.user_troop_complete;
-        cache.user_troop_hero = answer.user_troop_hero;
-        cache.user_troop_support = answer.user_troop_support;
+        ProtocolReply.ReplaceKeptArmy(cache, answer.user_troop_rebuild, answer.user_troop_complete, answer.user_troop_hero, answer.user_troop_support);
         cache.bless = answer.bless;
         cache.bless_position = answer.bless_position;
-        if (cache.defense is { Count: > 0 } kept && answer.defense is { } defense)
-            foreach (var (serial, value) in defense) kept[serial] = value;
+        ProtocolReply.MergeKeptDefense(cache, answer.defense, true);
     }
 }

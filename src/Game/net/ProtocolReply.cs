@@ -167,4 +167,26 @@ public static class ProtocolReply
         ApplyTradegoods(userTradegoods);
         Game.Meta.QuestMgr.RefreshLifetimeStat(userLifetimeStat);
     }
+
+    /// <summary>The army kept for the return home (troops to rebuild, finished troops, generals, donated troops) becomes a result's; an absent map replaces with nothing.</summary>
+    public static void ReplaceKeptArmy(ResponseLoginVorn cache, Dictionary<string, int>? rebuild, Dictionary<string, int>? complete,
+        Dictionary<string, SSHeroStatus>? hero, Dictionary<string, SSTroopSupport>? support)
+    {
+        ArgumentNullException.ThrowIfNull(cache);
+        cache.user_troop_rebuild = rebuild;
+        cache.user_troop_complete = complete;
+        cache.user_troop_hero = hero;
+        cache.user_troop_support = support;
+    }
+
+    /// <summary>
+    /// Writes a result's defense values into the kept home's by key, when both exist; with
+    /// <paramref name="onlyWhenKept"/> a kept map without entries takes nothing.
+    /// </summary>
+    public static void MergeKeptDefense(ResponseLoginVorn cache, Dictionary<string, long>? defense, bool onlyWhenKept)
+    {
+        ArgumentNullException.ThrowIfNull(cache);
+        if (cache.defense is not { } kept || defense is null || (onlyWhenKept && kept.Count == 0)) return;
+        foreach (var (serial, value) in defense) kept[serial] = value;
+    }
 }

@@ -86,12 +86,8 @@ public sealed class ProtocolWorldwarBattleResult : ProtocolBase<RequestWorldwarB
         }
         if (main?.HomeObjectsCacheForBattle is { } cache)
         {
-            cache.user_troop_rebuild = answer.user_troop_rebuild;
-            cache.user_troop_complete = answer.user_troop_complete;
-            cache.user_troop_hero = answer.user_troop_hero;
-            cache.user_troop_support = answer.user_troop_support;
-            if (cache.defense is { } kept && answer.defense is { } defense)
-                foreach (var (serial, value) in defense) kept[serial] = value;
+            ProtocolReply.ReplaceKeptArmy(cache, answer.user_troop_rebuild, answer.user_troop_complete, answer.user_troop_hero, answer.user_troop_support);
+            ProtocolReply.MergeKeptDefense(cache, answer.defense, false);
         }
         QuestMgr.UpdateTrainGeneral(answer.user_troop_hero);
         QuestMgr.UpdateUserLootResource(answer.user_loot_resource);

@@ -7,11 +7,11 @@ namespace Game.Net;
 /// Turns a war base's answer into a ready defender: the base record in the shape of the player's own
 /// login answer, the status model and a model that is not the main player's, with the alliance of
 /// the defender's war-map dot. The scout uses it as it stands; the world-war initiate sets the
-/// defenses, resources, rating and league it differs by.
+/// defenses, resources, rating and league it differs by; the raid's opponent builds on its record.
 /// </summary>
 public static class WarDefender
 {
-    public static ResponseLoginVorn BaseRecord(ResponseWarTargetBase answer, int rating, SSUserLeague league, string resource,
+    public static ResponseLoginVorn BaseRecord(ResponseWarTargetBase answer, int rating, SSUserLeague league, string? resource,
         Dictionary<string, long>? defense) => new()
     {
         user_map_object = answer.target_user_map_object,

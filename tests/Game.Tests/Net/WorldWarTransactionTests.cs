@@ -254,4 +254,29 @@ public sealed class WorldWarTransactionTests : NetTestBase
         Assert.Equal(string.Empty, Notices);
         Assert.Equal("[42]", SentOn("worldwar_start").Fields["participant_user_ids"]);
     }
+
+    [Fact]
+    public void AResultUpdateRunDuringAVisitWaitsForTheReturnHome()
+    {
+        Main.SetCurrentPlayState(Game.Core.E_GAME_PLAY_STATE.VISIT);
+        List<int>? coalitions = null;
+        Main.initCoroutines.StartCoroutine(new ProtocolUpdateWorldWarResult().Run(0f, c => coalitions = c));
+        Step(3);
+        Assert.DoesNotContain(Transport.Requests, r => r.Path(GameBase) == ProtocolUpdateWorldWarResult.URL);
+        Main.SetCurrentPlayState(Game.Core.E_GAME_PLAY_STATE.HOME);
+        Step();
+        Answer(200, "{\"worldwar_record\":\"1,2,3\",\"coalition\":[4]}");
+        Assert.Equal(new[] { 4 }, coalitions);
+    }
+
+    [Fact]
+    public void AResultUpdateAnsweredWhileAwayLeavesTheCommandPostAndLogs()
+    {
+        var update = new ProtocolUpdateWorldWarResult();
+        update.Start();
+        Main.SetCurrentPlayState(Game.Core.E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
+        Answer(200, "{\"worldwar_record\":\"1,2,3\",\"command_post_resource\":\"5,5,5,0\"}");
+        Log.AssertError(ProtocolUpdateWorldWarResult.AwayError);
+        Assert.Equal("1,2,3", update.Response!.worldwar_record);
+    }
 }

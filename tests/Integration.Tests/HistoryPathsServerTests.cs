@@ -1,0 +1,46 @@
+using System.Globalization;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The local server's history paths on a configuration of their own: a defense reward is paid
+/// once, and the candidate pool request answers only with the development switch on.
+/// </summary>
+public sealed class HistoryPathsServerTests : ConfiguredServerTest
+{
+    private const string Reward = "plx/v1/user/battle_history_reward";
+    private const string History = "plx/v1/user/battle_history";
+    private const string Pool = "plx/v1/user/battle_prepare_user_pool_DEBUG";
+
+    public HistoryPathsServerTests()
+        : base("<Root/>", "defender")
+    {
+    }
+
+    [Fact]
+    public async Task ADefenseRewardIsListedUnderItsKeyAndPaidOnce()
+    {
+        ExecuteSql("INSERT INTO battle_history_rewards (user_id, battle_ts, crowns, resource) VALUES ("
+            + m_userId.ToString(CultureInfo.InvariantCulture) + ", 777, 5, '100,0,0,0')");
+        var (status, data) = await PostAsync(History);
+        Assert.Equal(200, status);
+        Assert.Equal(5, data.GetProperty("battle_history_reward").GetProperty("777").GetProperty("reward_crown").GetInt32());
+
+        string before = data.GetProperty("user_resource").GetString()!;
+        (status, data) = await PostAsync(Reward, ("reward_key", "777"));
+        Assert.Equal(200, status);
+        var held = before.Split(',').Select(v => int.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+        Assert.Equal(string.Join(",", held[0] + 100, held[1], held[2], held[3] + 5), data.GetProperty("user_resource").GetString());
+
+        (status, _) = await PostAsync(Reward, ("reward_key", "777"));
+        Assert.Equal(10001, status);
+    }
+
+    [Fact]
+    public async Task ThePoolRequestIsRefusedWithoutTheDevelopmentSwitch()
+    {
+        var (status, _) = await PostAsync(Pool, ("user_list", "[{\"userID\":5,\"rating\":1,\"age\":1,\"allianceID\":0}]"));
+        Assert.Equal(10003, status);
+        Assert.Equal(0L, Convert.ToInt64(ReadScalar("SELECT COUNT(*) FROM battle_pool"), CultureInfo.InvariantCulture));
+    }
+}
