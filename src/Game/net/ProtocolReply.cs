@@ -189,4 +189,21 @@ public static class ProtocolReply
         if (cache.defense is not { } kept || defense is null || (onlyWhenKept && kept.Count == 0)) return;
         foreach (var (serial, value) in defense) kept[serial] = value;
     }
+
+    /// <summary>
+    /// What a successful battle close gives whether or not the battle counted: the pass state and
+    /// its stages (each when present), the season rank and the drone factory.
+    /// </summary>
+    public static void ApplyBattleClose(SSPassCheck? passCheck, List<SSEventInfo>? stages, SSUserSeasonRankInfo? seasonRank, SSDroneDataInfo? drones)
+    {
+        if (passCheck is not null) Util.RefreshPassCheck(passCheck, false);
+        if (stages is not null) Util.RefreshPassCheckStageInfo(stages);
+        var main = Main.GetInstance();
+        if (seasonRank is not null && main is not null)
+        {
+            main.userSeasonRankInfo = seasonRank;
+            main.pm?.LoadLeaderboardData(seasonRank, false);
+        }
+        if (drones is not null) main?.pm?.LoadDroneFactoryData(drones);
+    }
 }

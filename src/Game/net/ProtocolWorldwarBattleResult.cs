@@ -62,14 +62,7 @@ public sealed class ProtocolWorldwarBattleResult : ProtocolBase<RequestWorldwarB
             return;
         }
 
-        if (answer.passCheck is { } passCheck) Util.RefreshPassCheck(passCheck, false);
-        if (answer.updatePassCheckEventList is { } events) Util.RefreshPassCheckStageInfo(events);
-        if (answer.userSeasonRankInfo is { } rank && main is not null)
-        {
-            main.userSeasonRankInfo = rank;
-            main.pm?.LoadLeaderboardData(rank, false);
-        }
-        if (answer.userDroneData is { } drones) main?.pm?.LoadDroneFactoryData(drones);
+        ProtocolReply.ApplyBattleClose(answer.passCheck, answer.updatePassCheckEventList, answer.userSeasonRankInfo, answer.userDroneData);
         bool resultWindow = WinMgr.GetInstance().BuiltBattleWin?.battleResultWin is not null;
         if (!answer.user_battle_empty) ApplyOutcome(main, answer, resultWindow);
         else if (resultWindow) BattleResultWinController.BattleResultData.Reset();
