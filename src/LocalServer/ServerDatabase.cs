@@ -484,6 +484,26 @@ public sealed class ServerDatabase : IDisposable
                 totals TEXT NOT NULL DEFAULT '{}'
             );
             """),
+        // World-war troops: what each player gave to a base of their side, each player's standing
+        // troop request, and each alliance's war preference.
+        Sql("""
+            CREATE TABLE ww_support (
+                war_id TEXT NOT NULL,
+                target_id INTEGER NOT NULL,
+                donor_id INTEGER NOT NULL,
+                object_id INTEGER NOT NULL,
+                cnt INTEGER NOT NULL,
+                PRIMARY KEY (war_id, target_id, donor_id, object_id)
+            );
+            CREATE TABLE ww_troop_requests (
+                war_id TEXT NOT NULL,
+                user_id INTEGER NOT NULL,
+                message TEXT NOT NULL,
+                ts INTEGER NOT NULL,
+                PRIMARY KEY (war_id, user_id)
+            );
+            ALTER TABLE ww_alliances ADD COLUMN war_type INTEGER NOT NULL DEFAULT 0;
+            """),
     ];
 
     private readonly object m_writeGate = new();

@@ -24,7 +24,7 @@ namespace LocalServer;
 /// are. Every result and phase move advances the war's status sequence.
 /// </para>
 /// </summary>
-internal static class WorldWarPaths
+internal static partial class WorldWarPaths
 {
     public const string WarBase = SessionGate.WorldWarBase + "v1/war/";
     public const string StatusPath = WarBase + "alliance_war_status_get";
@@ -139,6 +139,8 @@ internal static class WorldWarPaths
                 ("$state", state), ("$war", request.Field("war_id") ?? string.Empty));
             return changed > 0 ? 0 : NotInWar;
         }));
+
+        RegisterSupport(game, Write, Now);
 
         game.MapUser(StartPath, (request, userId) => Write(request, userId, (_, c, t, answer) =>
             Search(c, t, userId, answer, "MATCHING", request.Field("participant_user_ids"))));

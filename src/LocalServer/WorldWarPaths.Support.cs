@@ -1,0 +1,124 @@
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer;
+
+/// <summary>
+/// The world-war troop paths on the game channel: troops given to a base of the player's own side,
+/// the player's troop request, taking back troops given to the player's base, and the alliance's
+/// war preference.
+/// <para>
+/// A support moves finished troops from the giver's camps to the named base of the current war
+/// (planning or at war); the answer carries the giver's camps and training queues whatever the
+/// status. A removal takes troops given to the player's own base back out of the war, from the
+/// earliest givers first. Each is refused with <see cref="NotInWar"/>, storing nothing, for a
+/// player the war service counts in no alliance, a war id that is not the alliance's current war,
+/// a war past its fighting, a base not of the player's side (or the giver's own), and a troop list
+/// that does not read, is empty, or names a count below one or more than is held.
+/// </para>
+/// <para>
+/// A troop request replaces the player's earlier one; it is refused with <see cref="NotInWar"/>
+/// unless the player has a base in the current war. The war preference switches between 0 and 1
+/// for a player the war service counts in an alliance, and answers <c>changed_type</c> 1.
+/// </para>
+/// </summary>
+internal static partial class WorldWarPaths
+{
+    public const string SupportPath = UserPaths.GameBase + "v1/user/worldwar_troop_support";
+    public const string RequestPath = UserPaths.GameBase + "v1/user/worldwar_troop_request";
+    public const string RemovePath = UserPaths.GameBase + "v1/user/worldwar_troop_remove";
+    public const string WarTypePath = UserPaths.GameBase + "v1/user/alliance_war_type_change";
+
+    private delegate object? WarWrite(GameRequest request, long userId, Func<PlayerCity, SqliteConnection, SqliteTransaction, JsonObject, int> decide);
+
+    private static void RegisterSupport(GamePathHandler game, WarWrite write, Func<long> now)
+    {
+        game.MapUser(SupportPath, (request, userId) => write(request, userId, (_, c, t, answer) =>
+        {
+            var army = PlayerArmy.Read(c, t, userId);
+            answer["user_troop_complete"] = army.FinishedJson();
+            answer["user_troop_building"] = army.ProductionJson();
+            if (FightingWar(c, t, userId, request) is not { } war) return NotInWar;
+            long targetId = BattlePaths.Long(request.Field("target_user_id"));
+            if (targetId == userId || !Bases(c, t, war.War.Id).Any(b => b.UserId == targetId && b.AllianceId == war.Alliance)) return NotInWar;
+            if (!CityWrite.TryIntMap(request, "add_troops", out var troops) || !Holds(army.Finished, troops)) return NotInWar;
+
+            foreach (var (objectId, count) in troops)
+            {
+                army.Finished[objectId] -= count;
+                BattleStore.Execute(c, t, """
+                    INSERT INTO ww_support (war_id, target_id, donor_id, object_id, cnt) VALUES ($war, $target, $donor, $object, $cnt)
+                    ON CONFLICT (war_id, target_id, donor_id, object_id) DO UPDATE SET cnt = cnt + $cnt
+                    """, ("$war", war.War.Id), ("$target", targetId), ("$donor", userId), ("$object", objectId), ("$cnt", count));
+            }
+            army.Commit();
+            answer["user_troop_complete"] = army.FinishedJson();
+            return 0;
+        }));
+
+        game.MapUser(RequestPath, (request, userId) => write(request, userId, (_, c, t, _) =>
+        {
+            if (FightingWar(c, t, userId, request) is not { } war || !Bases(c, t, war.War.Id).Any(b => b.UserId == userId)) return NotInWar;
+            BattleStore.Execute(c, t, "INSERT OR REPLACE INTO ww_troop_requests (war_id, user_id, message, ts) VALUES ($war, $id, $message, $ts)",
+                ("$war", war.War.Id), ("$id", userId), ("$message", request.Field("message") ?? string.Empty), ("$ts", now()));
+            return 0;
+        }));
+
+        game.MapUser(RemovePath, (request, userId) => write(request, userId, (_, c, t, _) =>
+        {
+            if (FightingWar(c, t, userId, request) is not { } war) return NotInWar;
+            var given = Given(c, t, war.War.Id, userId);
+            var held = new SortedDictionary<int, int>();
+            foreach (var (_, objectId, count) in given) held[objectId] = held.GetValueOrDefault(objectId) + count;
+            if (!CityWrite.TryIntMap(request, "remove_troops", out var troops) || !Holds(held, troops)) return NotInWar;
+
+            foreach (var (donor, objectId, count) in given)
+            {
+                int take = Math.Min(count, troops.GetValueOrDefault(objectId));
+                if (take <= 0) continue;
+                troops[objectId] -= take;
+                BattleStore.Execute(c, t, """
+                    UPDATE ww_support SET cnt = cnt - $take WHERE war_id = $war AND target_id = $target AND donor_id = $donor AND object_id = $object;
+                    DELETE FROM ww_support WHERE war_id = $war AND target_id = $target AND donor_id = $donor AND object_id = $object AND cnt <= 0;
+                    """, ("$take", take), ("$war", war.War.Id), ("$target", userId), ("$donor", donor), ("$object", objectId));
+            }
+            return 0;
+        }));
+
+        game.MapUser(WarTypePath, (request, userId) => write(request, userId, (_, c, t, answer) =>
+        {
+            if (AllianceOf(c, t, userId) is not { } alliance) return NotInWar;
+            BattleStore.Execute(c, t, """
+                INSERT INTO ww_alliances (alliance_id, war_type) VALUES ($a, 1)
+                ON CONFLICT (alliance_id) DO UPDATE SET war_type = 1 - war_type
+                """, ("$a", alliance));
+            answer["changed_type"] = 1;
+            answer["war_type"] = BattleStore.Scalar(c, t, "SELECT war_type FROM ww_alliances WHERE alliance_id = $a", ("$a", alliance));
+            return 0;
+        }));
+    }
+
+    // The alliance's current war when the request names it and it is still being planned or fought.
+    private static (War War, long Alliance)? FightingWar(SqliteConnection c, SqliteTransaction t, long userId, GameRequest request)
+    {
+        if (AllianceOf(c, t, userId) is not { } alliance || CurrentWar(c, t, alliance) is not { } war) return null;
+        if (war.Id != request.Field("war_id") || war.State is not ("PLANNING" or "AT_WAR")) return null;
+        return (war, alliance);
+    }
+
+    // Whether a non-empty list of counts, each at least one, is within what is held of each kind.
+    private static bool Holds(IDictionary<int, int> held, Dictionary<int, int> wanted) =>
+        wanted.Count > 0 && wanted.All(w => w.Value >= 1 && held.TryGetValue(w.Key, out int have) && have >= w.Value);
+
+    // The troops given to a base in a war: giver, kind and count, earliest givers first.
+    private static List<(long Donor, int ObjectId, int Count)> Given(SqliteConnection c, SqliteTransaction t, string warId, long targetId)
+    {
+        using var select = BattleStore.Command(c, t,
+            "SELECT donor_id, object_id, cnt FROM ww_support WHERE war_id = $war AND target_id = $target ORDER BY donor_id, object_id",
+            ("$war", warId), ("$target", targetId));
+        using var row = select.ExecuteReader();
+        var given = new List<(long, int, int)>();
+        while (row.Read()) given.Add((row.GetInt64(0), row.GetInt32(1), row.GetInt32(2)));
+        return given;
+    }
+}
