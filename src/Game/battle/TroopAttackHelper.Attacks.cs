@@ -154,8 +154,7 @@ public sealed partial class TroopAttackHelper
         var target = attackTarget;
         FaceTarget(target);
         ec.ChangeDisplayState(TagEnum.attack, TagEnum.n);
-        var shot = target is null ? Vector3.Zero : PositionOf(target);
-        if (target != null) shot = BeyondMinRange(shot, BaseCentre(target));
+        var shot = MortarShotPosition(target);
         var projectile = troop.projectileAnimation;
         if (projectile == TagEnum.NULL)
         {
@@ -174,6 +173,10 @@ public sealed partial class TroopAttackHelper
             PlayImpact(TagEnum.cannonExplosion, shot, 3);
         });
     }
+
+    /// <summary>Where a shell at <paramref name="target"/> lands: on it, or minRange beyond it on the line from the unit when it stands closer.</summary>
+    public Vector3 MortarShotPosition(EntityController? target) =>
+        target is null ? Vector3.Zero : BeyondMinRange(PositionOf(target), BaseCentre(target));
 
     /// <summary>The point where shot <paramref name="attackNumber"/> of a volley at <paramref name="targetPosition"/> lands.</summary>
     public Vector3 MultiAttackShotPosition(int attackNumber, Vector3 targetPosition)
