@@ -12,8 +12,9 @@ namespace Game.Tests.Battle;
 /// defender is a second player, with units of every attack kind: a soldier, a ground splasher
 /// (rangedsiege, radius 3), a square splasher (cavalry), a cone unit (machinegun), a mortar
 /// (lightsiege, minimum range 3, splash 2), a volley unit (mrl), planes (fighter with splash 2,
-/// bomber strafing), an attack helicopter, a commando, a spy and a healing-aura medic (archer);
-/// defenders (defender_infantry, 1000 health, attackable) and buildings (house, 500 health).
+/// bomber strafing), an attack helicopter, a commando, a spy and a healing-aura medic (archer; its delay 0.2, 0.5 and 1 s by level);
+/// defenders (defender_infantry, 1000 health, attackable) and buildings (house, 500 health); the medic
+/// blessing heals every 3 s.
 /// Game point (x, y) lies in grid cell (x + 30, y + 30).
 /// </summary>
 internal sealed class CombatStepWorld : IDisposable
@@ -47,7 +48,9 @@ internal sealed class CombatStepWorld : IDisposable
         Unit("defender_cavalry", "troop|defender|attackable|ground_unit|defender_cavalry|uses_extended_soldier_ai") +
         Unit("defender_interceptor", "troop|defender|attackable|air_unit") +
         Building("house", "building|attackable|house") +
-        Building("town_hall", "building|attackable|town_hall");
+        Building("town_hall", "building|attackable|town_hall") +
+        "<entity id='boost_attack_healing'><components><component type='Tags' value='blessing'/><component type='EntityController'>" +
+        "<boostHelper rateInSecs='3' duration='60'><effect type='boost_attack_healing' amount='5'/></boostHelper></component></components></entity>";
 
     private const string Troops = """
         <Root><troops>
