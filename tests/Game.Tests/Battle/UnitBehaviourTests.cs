@@ -182,4 +182,24 @@ public sealed class UnitBehaviourTests : IDisposable
         Assert.Equal(new[] { new Vector3(6f, 0f, 0f), location }, home.WalkPath(searched, location));
         Assert.Equal(new[] { location }, home.WalkPath(new[] { searched[0], searched[2] }, location));
     }
+
+    [Fact]
+    public void AHomeWalkArrivesFacingDownAndRunsItsCompletionOnce()
+    {
+        var soldier = m_world.Unit(TagEnum.soldier, 0f);
+        int completions = 0;
+
+        soldier.m_troop!.PathTo(new Vector3(3f, 0f, 0f), () => completions++);
+        var home = soldier.m_troop.GetHomeStateMachineHelper();
+        Assert.True(home.IsMoving);
+        Assert.Equal(TagEnum.walk, soldier.currentDisplayAction);
+
+        m_world.Step(60);
+
+        Assert.False(home.IsMoving);
+        Assert.Equal(1, completions);
+        Assert.Equal(3f, soldier.isobody!.position.X, 2);
+        Assert.Equal(TagEnum.idle, soldier.currentDisplayAction);
+        Assert.Equal(new Vector3(0f, -1f, 0f), Vector3.Normalize(soldier.isobody.direction));
+    }
 }
