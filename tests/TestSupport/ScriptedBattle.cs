@@ -159,6 +159,8 @@ public sealed class ScriptedBattle
     {
         var entity = m_enter(kind, at, owner);
         entity.uniqueId = m_all.Count + 1;
+        // Units fight in attack mode, as deployment puts them: the battle behaviour is current.
+        if (entity.m_troop is not null) entity.SetAttackMode(true);
         m_all.Add(entity);
         return entity;
     }
