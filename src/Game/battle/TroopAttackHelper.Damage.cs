@@ -296,13 +296,4 @@ public sealed partial class TroopAttackHelper
         BubbleText.Fire(damage.ToString(inv), ec);
         BubbleText.Fire(string.Format(inv, "[74D7E1]{0}/{1}[-]", target.GetHealth(), target.GetMaxHealth()), target);
     }
-
-    // Splash and cone hits come with the area damage.
-    private static void DoSplashDamage(float damage)
-    {
-    }
-
-    private static void DoConeDamage(float damage)
-    {
-    }
 }

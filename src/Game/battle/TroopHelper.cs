@@ -84,8 +84,12 @@ public sealed partial class TroopHelper
         this.ec = ec;
         m_hasDualAttack = ec.HasTag(TagEnum.dual_attack);
         if (Util.IsTransportType(ec.entityId)) m_transportCooldownHelper = new TransportCooldownHelper();
-        // The paratrooper part, the aura and the home and battle behaviours come with the unit behaviours.
+        // The paratrooper part waits for the paratrooper deployment; it is not made yet.
+        if (ec.HasTag(TagEnum.has_troop_aura)) m_troopAuraHelper = new TroopAuraHelper(ec, this);
         m_attackHelper = new TroopAttackHelper(this);
+        m_homeStateMachineHelper = new TroopHelper_HomeHelper(this);
+        m_attackStateMachineHelper = new TroopHelper_AwayHelper(this, m_attackHelper);
+        m_currentStateMachineHelper = m_homeStateMachineHelper;
         m_isAirBarracksTroop = ec.HasTag(TagEnum.air_barracks_troop);
         m_isBarracksTroop = ec.HasTag(TagEnum.barracks_troop);
         m_isOilBarracksTroop = ec.HasTag(TagEnum.oil_barracks_troop);
@@ -156,8 +160,10 @@ public sealed partial class TroopHelper
         m_level = 1;
         m_canSurvive = false;
         m_usedBatteringRamSkill = false;
-        // The behaviours and the aura reset with the unit behaviours.
+        m_attackStateMachineHelper.Reset();
+        m_homeStateMachineHelper.Reset();
         m_attackHelper.Reset();
+        m_troopAuraHelper?.Reset();
         m_transportCooldownHelper?.Reset();
         m_generalHealthUpdateThreshold = 100;
         spreadRadius = 1f;
@@ -176,6 +182,7 @@ public sealed partial class TroopHelper
         m_master = null;
         m_isMinionInReplay = false;
         m_isConverted = false;
+        m_currentStateMachineHelper = m_homeStateMachineHelper;
         m_directiveBoosts.ClearAll(null);
     }
 
@@ -212,12 +219,13 @@ public sealed partial class TroopHelper
         burstAttackCooldown = TroopConfig.GetBurstAttackCooldown(ec.entityId, nation, m_upgradeLevel);
         numberOfBurstAttacks = TroopConfig.GetNumberOfBurstAttacks(ec.entityId, nation, m_upgradeLevel);
         persistentAttackRadius = TroopConfig.GetPersistentAttackRadius(ec.entityId, nation, m_upgradeLevel);
-        // The battle behaviour (and its AI) is added after the attack component with the unit behaviours.
         m_attackHelper.OnAddedToSimulation();
+        m_attackStateMachineHelper.OnAddedToSimulation();
         ec.SetEntityColor(SideColor());
         if (ec.isobody is { } body) body.speed = GetMoveSpeedWithBonuses();
         spreadRadius = GetAttackRadius();
         if (meleeAttackRadius > 0f) spreadRadius = meleeAttackRadius;
+        m_troopAuraHelper?.OnAddedToSimulation();
         Main.GetInstance()?.battleMgr.UpdateReturnedUnitHealth(ec);
         if (m_master != null) m_master.OnMinionSpawn(ec);
         ec.display?.SetActiveShadow(true);
@@ -231,12 +239,6 @@ public sealed partial class TroopHelper
         m_inSimulation = false;
         CheckAndStopAllBuffs();
         ec.GameObject.SetActive(false);
-    }
-
-    /// <summary>Chooses the battle behaviour when on, the home one when off; both come with the unit behaviours.</summary>
-    public void SetAttackMode(bool onOff)
-    {
-        HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { onOff });
     }
 
     // At the peaceful home the home colour; away the defender's or the attacker's side colour.
