@@ -169,7 +169,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         LeaguePaths.Register(game);
         BattlePaths.Register(game, database, BattleRules.Read(rulesRoot), options.Clock);
         BlessTradePaths.Register(game, database, tradeRecipeRules, blessingRules, upgradeRules, options.Clock);
-        AccountPaths.Register(game, database, rulesRoot, options.Clock);
+        AccountPaths.Register(game, database, rulesRoot, WordRules.Read(dataSource), options.Clock);
         var content = new ContentHandler(contentRoot, faults, stopping);
         app.Run(context => context.Request.Path.StartsWithSegments("/" + ContentFolderName, out PathString rest)
             ? content.HandleAsync(context, rest.Value ?? string.Empty)
@@ -190,7 +190,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>();
         var bound = new Uri(addresses!.Addresses.First());
         var baseAddress = new Uri("http://127.0.0.1:" + bound.Port.ToString(CultureInfo.InvariantCulture) + "/");
-        LoginPaths.Register(game, database, baseAddress.Authority);
+        LoginPaths.Register(game, database, baseAddress.Authority, options.Clock);
         ServerLog.Info("local server listening on " + baseAddress + ", data in " + dataDir);
         return new LocalServerHost(app, game, faults, database, folderLock, dataDir, contentRoot, baseAddress);
     }
