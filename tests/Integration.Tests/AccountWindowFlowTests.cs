@@ -142,15 +142,22 @@ public sealed class AccountWindowFlowTests
         Assert.True(client.Host.App.QuitRequested);
     }
 
-    [Fact]
-    public void ALoginPendingDeletionCountsDownAndKeepingTheAccountLogsInAgain()
+    // The client's player logged in, at the deletion window's second stage.
+    private static LogoutWinController AtSecondStage(HeadlessClient client)
     {
-        using var client = new HeadlessClient(m_fixture, "account-deletion-withdrawn");
         client.LogIn();
         Windows.ShowLogoutWin();
         var logout = Windows.logoutWin!;
         Click(client, logout.toggleOnOff);
         Click(client, logout.stage1NextButton);
+        return logout;
+    }
+
+    [Fact]
+    public void ALoginPendingDeletionCountsDownAndKeepingTheAccountLogsInAgain()
+    {
+        using var client = new HeadlessClient(m_fixture, "account-deletion-withdrawn");
+        var logout = AtSecondStage(client);
         Click(client, logout.stage2NextButton);
         Assert.True(client.RunUntil(() => Windows.IsOkClosePopupShown), client.Problems());
 
@@ -178,11 +185,7 @@ public sealed class AccountWindowFlowTests
     public void OpeningTheDeletionWindowAgainStartsAtTheFirstStageWithTheToggleOff()
     {
         using var client = new HeadlessClient(m_fixture, "account-deletion-again");
-        client.LogIn();
-        Windows.ShowLogoutWin();
-        var logout = Windows.logoutWin!;
-        Click(client, logout.toggleOnOff);
-        Click(client, logout.stage1NextButton);
+        var logout = AtSecondStage(client);
         Windows.HideLogoutWin();
         Assert.True(client.RunUntil(() => !logout.GameObject.ActiveSelf));
 
