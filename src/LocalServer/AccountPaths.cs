@@ -10,7 +10,8 @@ namespace LocalServer;
 /// <para>"v1/user/update_username" names the player: the name must hold at least
 /// <see cref="MinNameLength"/> characters once trimmed (else 10102) and at most
 /// <see cref="MaxNameLength"/> as sent (else 10103), and no other player may hold it, ignoring
-/// case (else 10101). The first name is free and answers an empty "user_resource"; a later change
+/// case (else 10101); it must pass the word check the client makes before sending (else 10105,
+/// see <see cref="WordRules"/>). The first name is free and answers an empty "user_resource"; a later change
 /// takes a name-change coupon from the reward inventory ("charge_type" "username_change_coupon";
 /// without one, 10104) or the configured crown price (the "globalVar"
 /// <see cref="PriceVariable"/>; short of crowns, 10104 with the resources).</para>
@@ -36,6 +37,7 @@ internal static class AccountPaths
     public const int NameTooShort = 10102;
     public const int NameTooLong = 10103;
     public const int NameChangeUnpaid = 10104;
+    public const int NameRejected = 10105;
 
     /// <summary>The status of a refused gift code; its reason is the answer's "ret_code".</summary>
     public const int CouponRefused = 12101;
@@ -44,10 +46,10 @@ internal static class AccountPaths
     public const string CouponUnknown = "CGS100001";
     public const string CouponUsed = "CGS100002";
 
-    public static void Register(GamePathHandler game, ServerDatabase database, XElement? rulesRoot, TimeProvider clock)
+    public static void Register(GamePathHandler game, ServerDatabase database, XElement? rulesRoot, WordRules words, TimeProvider clock)
     {
         int price = NameChangePrice(rulesRoot);
-        game.MapUser(UpdateUserNamePath, (request, userId) => UpdateUserName(database, request, userId, price));
+        game.MapUser(UpdateUserNamePath, (request, userId) => UpdateUserName(database, request, userId, price, words));
         game.MapUser(CouponRewardPath, (request, userId) => RedeemCoupon(database, request, userId, clock));
         game.MapUser(LogoutAccountPath, (request, userId) => LogoutAccount(database, request, userId, clock));
     }
@@ -61,11 +63,12 @@ internal static class AccountPaths
         return 0;
     }
 
-    private static object? UpdateUserName(ServerDatabase database, GameRequest request, long userId, int price)
+    private static object? UpdateUserName(ServerDatabase database, GameRequest request, long userId, int price, WordRules words)
     {
         string name = request.Field("user_name") ?? string.Empty;
         if (name.Trim().Length < MinNameLength) return MovePaths.Refused(request, userId, "the name is too short", NameTooShort);
         if (name.Length > MaxNameLength) return MovePaths.Refused(request, userId, "the name is too long", NameTooLong);
+        if (!words.Passes(name)) return MovePaths.Refused(request, userId, "the name fails the word check", NameRejected);
         bool coupon = request.Field("charge_type") == CouponChargeType;
         object? result = CityTransaction.Write(database, request, userId, GameEnvelope.BadRequestStatusCode, (city, connection, transaction, answer) =>
         {
@@ -157,7 +160,7 @@ internal static class AccountPaths
         ServerLog.Info("user " + userId.ToString(CultureInfo.InvariantCulture) + " asked for the account's deletion");
         return new JsonObject
         {
-            ["blockStartDate"] = DateTimeOffset.FromUnixTimeMilliseconds(blockStart).UtcDateTime.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture),
+            ["blockStartDate"] = LoginPaths.DateText(blockStart),
         };
     }
 }

@@ -170,7 +170,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         var battleRules = BattleRules.Read(rulesRoot);
         BattlePaths.Register(game, database, battleRules, options.Clock);
         BlessTradePaths.Register(game, database, tradeRecipeRules, blessingRules, upgradeRules, options.Clock);
-        AccountPaths.Register(game, database, rulesRoot, options.Clock);
+        AccountPaths.Register(game, database, rulesRoot, WordRules.Read(dataSource), options.Clock);
         CampaignPaths.Register(game, database, CampaignRules.Sample, battleRules);
         VisitPaths.Register(game, database, options.Clock);
         WorldWarPaths.Register(game, database, battleRules, options.Clock, options.DevelopmentPaths);
@@ -197,7 +197,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>();
         var bound = new Uri(addresses!.Addresses.First());
         var baseAddress = new Uri("http://127.0.0.1:" + bound.Port.ToString(CultureInfo.InvariantCulture) + "/");
-        LoginPaths.Register(game, database, baseAddress.Authority);
+        LoginPaths.Register(game, database, baseAddress.Authority, options.Clock);
         HistoryPaths.Register(game, database, baseAddress, options.DevelopmentPaths);
         ServerLog.Info("local server listening on " + baseAddress + ", data in " + dataDir);
         return new LocalServerHost(app, game, faults, database, folderLock, dataDir, contentRoot, baseAddress);

@@ -10,6 +10,11 @@ namespace LocalServer;
 /// in the database, created on its first login; only the identity's digest is stored. Every login
 /// hands out a fresh session token and names this server's own host for the game, chat and
 /// world-war channels.
+/// <para>An account whose deletion was asked for ("v1/user/logoutAccount") is refused with
+/// <see cref="PendingDeletion"/>: the answer still carries the player's id and a session token, for
+/// the withdrawal "v1/logoutAccountCancel", and the deletion period: "block_start_date" and
+/// "block_end_date" (UTC, "yyyy-MM-dd HH:mm"), their times in ms and the server's "time". The period
+/// lasts <see cref="DeletionPeriod"/> from the request. The withdrawal forgets the request.</para>
 /// </summary>
 internal static class LoginPaths
 {
@@ -17,16 +22,25 @@ internal static class LoginPaths
     public const string LoginAuthPath = LoginBase + "v1/login_auth_quillon";
     public const string LoginAuthCachePath = LoginBase + "v1/login_auth_cache";
 
+    public const string LogoutAccountCancelPath = LoginBase + "v1/logoutAccountCancel";
+
+    /// <summary>The status of a login to an account pending deletion.</summary>
+    public const int PendingDeletion = 10009;
+
+    /// <summary>How long an account waits between the deletion request and its deletion.</summary>
+    public static readonly TimeSpan DeletionPeriod = TimeSpan.FromDays(7);
+
     private const int MaxIdentityLength = 128;
 
     /// <param name="host">This server's host and port, as the client's channels name it.</param>
-    public static void Register(GamePathHandler game, ServerDatabase database, string host)
+    public static void Register(GamePathHandler game, ServerDatabase database, string host, TimeProvider clock)
     {
-        game.Map(LoginAuthPath, request => Login(database, host, request.Field("sdkCustom")));
-        game.Map(LoginAuthCachePath, request => Login(database, host, request.Field("cached_platform_uid")));
+        game.Map(LoginAuthPath, request => Login(database, host, request.Field("sdkCustom"), clock));
+        game.Map(LoginAuthCachePath, request => Login(database, host, request.Field("cached_platform_uid"), clock));
+        game.MapUser(LogoutAccountCancelPath, (_, userId) => CancelDeletion(database, userId));
     }
 
-    private static object Login(ServerDatabase database, string host, string? identity)
+    private static object Login(ServerDatabase database, string host, string? identity, TimeProvider clock)
     {
         if (string.IsNullOrWhiteSpace(identity) || identity.Length > MaxIdentityLength)
         {
@@ -37,6 +51,21 @@ internal static class LoginPaths
         long userId = FindOrCreatePlayer(database, Digest.Of(identity));
         string token = Convert.ToHexString(RandomNumberGenerator.GetBytes(16)).ToLowerInvariant();
         SessionStore.Record(database, userId, token);
+        if (DeletionAskedAt(database, userId) is long askedMs)
+        {
+            ServerLog.Info("login of user " + userId.ToString(CultureInfo.InvariantCulture) + " refused: the account is pending deletion");
+            long endMs = askedMs + (long)DeletionPeriod.TotalMilliseconds;
+            return new GameAnswer(PendingDeletion, new Dictionary<string, object?>
+            {
+                ["user_id"] = userId,
+                [SessionStore.TokenField] = token,
+                ["block_start_date"] = DateText(askedMs),
+                ["block_end_date"] = DateText(endMs),
+                ["block_start_date_time"] = askedMs,
+                ["block_end_date_time"] = endMs,
+                ["time"] = clock.GetUtcNow().ToUnixTimeMilliseconds(),
+            });
+        }
         ServerLog.Info("login of user " + userId.ToString(CultureInfo.InvariantCulture));
         return new Dictionary<string, object?>
         {
@@ -50,6 +79,28 @@ internal static class LoginPaths
             ["processed_duplicate_login"] = false,
         };
     }
+
+    /// <summary>When the account's deletion was asked for, in the server's ms; null when it was not.</summary>
+    private static long? DeletionAskedAt(ServerDatabase database, long userId) => database.Read((connection, transaction) =>
+    {
+        using var select = CityStore.Command(connection, transaction, userId, "SELECT block_start_ms FROM account_deletions WHERE user_id = $user_id");
+        return select.ExecuteScalar() is long ms ? ms : (long?)null;
+    });
+
+    private static object? CancelDeletion(ServerDatabase database, long userId)
+    {
+        int removed = database.Write((connection, transaction) =>
+        {
+            using var delete = CityStore.Command(connection, transaction, userId, "DELETE FROM account_deletions WHERE user_id = $user_id");
+            return delete.ExecuteNonQuery();
+        });
+        ServerLog.Info("user " + userId.ToString(CultureInfo.InvariantCulture) + (removed > 0 ? " withdrew the account's deletion" : " withdrew no deletion"));
+        return new Dictionary<string, object?>();
+    }
+
+    /// <summary>The date text of the deletion answers, UTC.</summary>
+    public static string DateText(long ms) =>
+        DateTimeOffset.FromUnixTimeMilliseconds(ms).UtcDateTime.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
 
     // A returning player is found without the write lock; only a first login writes.
     private static long FindOrCreatePlayer(ServerDatabase database, string digest) =>

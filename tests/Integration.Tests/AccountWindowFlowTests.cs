@@ -142,15 +142,50 @@ public sealed class AccountWindowFlowTests
         Assert.True(client.Host.App.QuitRequested);
     }
 
-    [Fact]
-    public void OpeningTheDeletionWindowAgainStartsAtTheFirstStageWithTheToggleOff()
+    // The client's player logged in, at the deletion window's second stage.
+    private static LogoutWinController AtSecondStage(HeadlessClient client)
     {
-        using var client = new HeadlessClient(m_fixture, "account-deletion-again");
         client.LogIn();
         Windows.ShowLogoutWin();
         var logout = Windows.logoutWin!;
         Click(client, logout.toggleOnOff);
         Click(client, logout.stage1NextButton);
+        return logout;
+    }
+
+    [Fact]
+    public void ALoginPendingDeletionCountsDownAndKeepingTheAccountLogsInAgain()
+    {
+        using var client = new HeadlessClient(m_fixture, "account-deletion-withdrawn");
+        var logout = AtSecondStage(client);
+        Click(client, logout.stage2NextButton);
+        Assert.True(client.RunUntil(() => Windows.IsOkClosePopupShown), client.Problems());
+
+        client.Restart();
+        var main = client.Start();
+        var windows = WinMgr.GetInstance();
+        Assert.True(client.RunUntil(() => windows.IsLoadingWinActive() && windows.loadingWin?.m_LoginButton?.Clicked is not null), client.Problems());
+        windows.loadingWin!.m_LoginButton!.Clicked!.Invoke();
+        var texts = Game.Core.Loc.PreConfigLocMgr.instance;
+        Assert.True(client.RunUntil(() => windows.IsOkCancelPopupShown && windows.okCancelBody.Length > 0), client.Problems());
+        Assert.Equal(texts.Get("account_prompt_for_deletion"), windows.okCancelTitle);
+        // The server's period is a week; the body names the request's date and the time left.
+        Assert.Contains(DateTime.UtcNow.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)[..4], windows.okCancelBody, StringComparison.Ordinal);
+        Assert.Contains(UIMarkup.GetTimeString(7 * 86400 - 60, false)[..2], windows.okCancelBody, StringComparison.Ordinal);
+        Assert.NotEqual(E_LOGIN_STATE.DONE, ProtocolManager.LoginState);
+
+        // Keeping the account withdraws the deletion; the soft reset that follows logs in as usual.
+        windows.CloseOkCancelPopup(false);
+        Assert.False(client.Host.App.QuitRequested);
+        Assert.True(client.RunUntil(() => main.UserId == -1), client.Problems());
+        client.FinishLogIn(main);
+    }
+
+    [Fact]
+    public void OpeningTheDeletionWindowAgainStartsAtTheFirstStageWithTheToggleOff()
+    {
+        using var client = new HeadlessClient(m_fixture, "account-deletion-again");
+        var logout = AtSecondStage(client);
         Windows.HideLogoutWin();
         Assert.True(client.RunUntil(() => !logout.GameObject.ActiveSelf));
 

@@ -147,6 +147,7 @@ public static class ProcessState
         s_ping.Restore();
         PingEx.PING_LIST.Clear();
         QuillonAndroidManager.ResetBridge();
+        AnalyticsSdk.Use(null);
         PlatformManager.ID = string.Empty;
         NativeServices.ForgetAlert();
         NativeAlertManager.AlertClass = new DesktopNativeAlertClass();

@@ -20,6 +20,24 @@ public sealed partial class Main
         GoRailOnce("advisor", TagEnum.STAT_FTUE_ADVISOR);
     }
 
+    /// <summary>
+    /// The rail of the command post's war loot, once: while the world-war window exists but is not
+    /// showing, the post holds war loot and no rail exists.
+    /// </summary>
+    public void DoCommandPostFtue()
+    {
+        if (!GlobalVars.CommandPostFtueEnabled || pm is not { } model) return;
+        if (tagQuery.GetOne(TagEnum.command_post) is not { } post) return;
+        var windows = Game.Ui.WinMgr.GetInstance();
+        if (windows.worldWarWin is null || windows.IsWorldWarActive()) return;
+        if (model.GetTotalStat(TagEnum.STAT_FTUE_WORLD_WAR_COMMAND_POST_LOOT) >= 1 || !post.HasWorldWarLoot()) return;
+        if (RailsMgr.Instance?.IsExist == true) return;
+        GoRailOnce("command_post_war_loot", TagEnum.STAT_FTUE_WORLD_WAR_COMMAND_POST_LOOT);
+    }
+
+    /// <summary>Tells the tutorial rails the player is at home.</summary>
+    public void FTUEOnGoHome() => RailsMgr.Instance?.OnPlayerWentHome();
+
     /// <summary>The rail of the learned spy skill, once, for a player in world wars who is not a war observer.</summary>
     public void TryLearnedSpySkillFTUE()
     {

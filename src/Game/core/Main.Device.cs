@@ -3,7 +3,9 @@ using Game.Core.Config;
 using Game.World.Audio;
 using Game.Core.Logging;
 using Host.Core;
+using Host.Drawing;
 using Host.Routines;
+using Host.Scene;
 
 namespace Game.Core;
 
@@ -20,8 +22,42 @@ public sealed partial class Main
     {
         StartUpStep("InitScalabilitySystem");
         ScalabilityMgr.Init(GlobalVars.ApplicationMinSystemMemory, GlobalVars.ApplicationMinGPUMemory, DeviceFacts());
-        if (ScalabilityMgr.IsLowFillRate()) Report.Log("[LOG] Main.InitScalabilitySystem: low fill rate device");
+        if (ScalabilityMgr.IsLowFillRate()) AdjustForLowFillRate();
         if (!ScalabilityMgr.MeetsMinspec()) Report.Log("SetQualityLevel= SD");
+    }
+
+    /// <summary>The scene object whose grass a low-fill-rate device draws earlier.</summary>
+    public const string TerrainForegroundName = "Terrain_Foreground";
+
+    /// <summary>The grass material of <see cref="TerrainForegroundName"/> that the adjustment expects.</summary>
+    public const string GrassBackgroundMaterial = "Grass_Background (Instance)";
+
+    public const string LowFillRateWarning = "AdjustForLowFillRate: Failed to optimize grass due to content change to Terrain_Foreground";
+
+    /// <summary>The texture property a replaced texture goes into.</summary>
+    public const string MainTextureProperty = "_MainTex";
+
+    /// <summary>
+    /// Lightens the grass on a low-fill-rate device: the foreground terrain's grass material draws
+    /// in the queue just after alpha-tested art. Other content is left as it is, with a warning.
+    /// </summary>
+    public void AdjustForLowFillRate()
+    {
+        var material = GameObject.Find(TerrainForegroundName)?.GetComponent<MeshRenderer>()?.Material;
+        if (material is null || material.Name != GrassBackgroundMaterial)
+        {
+            Report.LogWarning(LowFillRateWarning);
+            return;
+        }
+        material.RenderQueue = GlobalVars.RENDERQUEUE_LOW_FILL_GRASS_BACKGROUND;
+    }
+
+    /// <summary>Gives the material of every mesh under <paramref name="obj"/>, itself included, <paramref name="texture"/>.</summary>
+    public static void ReplaceTextures(GameObject? obj, Texture? texture)
+    {
+        if (!HostObject.Alive(obj)) return;
+        if (obj!.GetComponent<MeshRenderer>() is { } renderer) renderer.Material.SetTexture(MainTextureProperty, texture);
+        foreach (var child in obj.Transform.Children.ToList()) ReplaceTextures(child.GameObject, texture);
     }
 
     /// <summary>The facts the host knows of this machine.</summary>

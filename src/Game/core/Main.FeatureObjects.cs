@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Core.Config;
+using Game.Core.Logging;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
@@ -30,6 +31,33 @@ public sealed partial class Main
     /// <summary>The travelling merchant's visit; the merchant and its debris come with the trade caravan event.</summary>
     public void LoadMarcoPolo()
     {
+    }
+
+    /// <summary>Warned when the industrial blessing finds no free spot; it is offered again at the next login.</summary>
+    public const string NoBlessingSpotWarning = "EnsureIndustrialBlessing: no free spot for the industrial blessing";
+
+    /// <summary>
+    /// While the blessing event runs, a player of age 3 or more who never had the industrial
+    /// blessing gets one, once, on the first free spot from the origin.
+    /// </summary>
+    public void EnsureIndustrialBlessing()
+    {
+        if (!GlobalVars.BlessingEventActive || pm is not { } model) return;
+        if (model.GetTotalStat(TagEnum.STAT_INDUSTRIAL_BLESSING) != 0 || model.GetAge() < 3) return;
+        if (SceneObjectFactory.CreateEntityByConfig(TagEnum.boost_industrial, model) is not { } blessing) return;
+        if (!Util.FindCanPlaceSpot(blessing, out var spot, Vector3.Zero))
+        {
+            // Standing it on another building would break the city; the statistic stays 0 so a later login tries again.
+            GameObject.Destroy(blessing.GameObject);
+            Report.LogWarning(NoBlessingSpotWarning);
+            return;
+        }
+        model.SimAdd(TagEnum.STAT_INDUSTRIAL_BLESSING, 1);
+        AddToSimulation(blessing);
+        blessing.UpdatePositionAndWorldGrid(spot.X, spot.Y, spot.Z);
+        InsertEntity(blessing);
+        blessing.ReadyFTUE();
+        SavePlayerModel();
     }
 
     // One of a kind at its place: made for the player's model when the map has none, else moved

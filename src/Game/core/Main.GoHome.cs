@@ -100,6 +100,7 @@ public sealed partial class Main
             return;
         }
 
+        var previous = m_currentPlayState;
         SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
         GlobalVars.useWorldWarLayout = false;
         if (GlobalVars.isResetting) return;
@@ -107,6 +108,7 @@ public sealed partial class Main
         RestoreHomeObjectsNew(list => InitializeNewWorld(pm, list, () =>
         {
             HomeObjectsCacheForBattle = null;
+            if (previous is not (E_GAME_PLAY_STATE.VISIT or E_GAME_PLAY_STATE.REPLAY)) FTUEOnGoHome();
             battleMgr.Reset();
             SpellMgr.instance.Reset(pm);
             _OnComplete?.Invoke();

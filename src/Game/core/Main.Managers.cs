@@ -4,6 +4,7 @@ using Game.City;
 using Game.Meta;
 using Game.Net;
 using Game.Social;
+using Game.World.Cameras;
 using Game.World.Entity;
 using Game.World.Input;
 
@@ -28,6 +29,9 @@ public sealed partial class Main
 
     /// <summary>The same object as <see cref="GameInput"/>.</summary>
     public GameInputArbitrator? inputHandler => m_inputArbitrator;
+
+    /// <summary>The input arbitrator's game camera controller; null before <see cref="InitCore"/>.</summary>
+    public CameraHelper? GetCameraInputHandler() => m_inputArbitrator?.GetCameraHelper();
 
     /// <summary>The citizen manager, added to the controller's scene object by the game systems' start.</summary>
     public CitizenManager? citizenManager;

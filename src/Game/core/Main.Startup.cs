@@ -199,7 +199,7 @@ public sealed partial class Main
     {
         StartUpStep("SplashDone");
         QuillonAndroidManager.DisplayBulletin();
-        Report.Log("[LOG] analytics start, channel _default_" + (GlobalVars.REYUN_SDK_APPKEY.Length == 0 ? " (no app key)" : string.Empty));
+        Game.Net.Sdk.AnalyticsSdk.Start(GlobalVars.REYUN_SDK_APPKEY);
         DisableBlackout();
         StartRepeatInit(false);
     }

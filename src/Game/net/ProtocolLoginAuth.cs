@@ -15,7 +15,7 @@ namespace Game.Net;
 /// token and the hosts of the game, chat and world-war servers. One object serves a whole login
 /// attempt, its retries and the cached login, whose answer comes back to the same callback.
 /// </summary>
-public sealed class ProtocolLoginAuth : ProtocolBase<RequestLoginAuthQuillon, ResponseLoginAuth>
+public sealed partial class ProtocolLoginAuth : ProtocolBase<RequestLoginAuthQuillon, ResponseLoginAuth>
 {
     public const int MAX_TIME_OUT_RETRY_COUNT = 3;
 
@@ -90,6 +90,9 @@ public sealed class ProtocolLoginAuth : ProtocolBase<RequestLoginAuthQuillon, Re
                 break;
             case STATUS_AUTH_DISCONNECT:
                 ProtocolKeepAlive.Disconnect(true, false, status);
+                break;
+            case STATUS_PENDING_DELETION:
+                ShowDeletionNotice(main);
                 break;
             case STATUS_BLOCKED:
                 ShowBlockPopup(Response?.block_msg ?? string.Empty, Response?.block_start_date ?? string.Empty, Response?.block_end_date ?? string.Empty);

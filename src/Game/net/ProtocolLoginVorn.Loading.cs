@@ -167,6 +167,7 @@ public sealed partial class ProtocolLoginVorn
         status.FromSerializable(answer.user_info);
         main.psm = status;
         main.player?.SetPlayerStatusModel(status);
+        main.FTUEOnGoHome();
 
         main.campaignMgr.Reset();
     }

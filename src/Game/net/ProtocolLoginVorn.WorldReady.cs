@@ -1,6 +1,7 @@
 using System.Globalization;
 using Game.Core;
 using Game.Core.Logging;
+using Game.Meta;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
@@ -30,6 +31,13 @@ public sealed partial class ProtocolLoginVorn
         // The town hall keeps the donated troops the answer lists.
         if (answer.user_troop_support is { } support) main.tagQuery.GetOne(TagEnum.town_hall)?.UpdateUserTroopSupport(support);
 
+        // A player past the tutorial: the industrial blessing of the running event, and the advisor's rail.
+        if (QuestMgr.instance.IsTutorialCompleted())
+        {
+            main.EnsureIndustrialBlessing();
+            main.DoAdvisorFtue();
+        }
+
         TryToSpawnDebris();
         TryToSpawnAnimal();
 
@@ -39,6 +47,7 @@ public sealed partial class ProtocolLoginVorn
         {
             MapObjectUtil.UpdateCommandPostResource(answer.user_command_post_resource);
             MapObjectUtil.UpdateCommandPostRubies(answer.commandPostRubies);
+            if (QuestMgr.instance.IsTutorialCompleted()) main.DoCommandPostFtue();
         }
 
         MapObjectUtil.SetExpansions(answer.user_map_object_position_fixed?.Keys);

@@ -52,7 +52,9 @@ public sealed class ProtocolUpdateUserName : ProtocolBase<RequestUpdateUserName,
         ProtocolReply.ApplyResources(reply.user_resource);
         int remaining = Request.charge_type == CouponChargeType ? reply.remain_username_change_coupon_count : -1;
         m_callback?.Invoke(ProtocolManager.STATUS_OK, remaining, m_name);
-        // A change that cost nothing is the first naming: the publisher hears of the new role.
-        if (free) QuillonAndroidManager.OnUpdateUserName(m_name);
+        // A change that cost nothing is the first naming: the publisher hears of the new role, the analytics of a registration.
+        if (!free) return;
+        QuillonAndroidManager.OnUpdateUserName(m_name);
+        AnalyticsSdk.Register(m_name);
     }
 }

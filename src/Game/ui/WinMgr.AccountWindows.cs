@@ -13,6 +13,7 @@ public sealed partial class WinMgr
         registry.Register<LogoutWinController>();
         registry.Register<CustomerSupportWinController>();
         registry.Register<CustomerSupportSlotController>();
+        registry.Register<CustomerSupportInfiniteScrollController>();
         registry.Register<LinkDeviceWinController>();
         registry.Register<AccountSyncWinController>();
         registry.Register<AccountSyncSlotController>();

@@ -136,6 +136,45 @@ public sealed class LoginAuthTests : NetTestBase
         Assert.Equal(Pre("login_failed_title"), Windows.confirmTitle);
     }
 
+    private const string PendingDeletion =
+        "{\"user_id\":501,\"server_connection_token\":\"tok-del\",\"block_start_date\":\"2026-05-01 12:00\","
+        + "\"block_start_date_time\":1000,\"block_end_date_time\":7201000,\"time\":1000}";
+
+    [Theory]
+    [InlineData(false, true, false)]
+    [InlineData(true, false, true)]
+    public void APendingDeletionStopsTheLoginAndOffersToLeaveOrKeepTheAccount(bool keep, bool quits, bool cancelSent)
+    {
+        StartLogin();
+        Transport.AnswerStatus(ProtocolLoginAuth.STATUS_PENDING_DELETION, data: PendingDeletion);
+
+        Assert.Empty(m_fullStateLogins);
+        Assert.Equal(501, Main.UserId);
+        Assert.Equal("tok-del", Manager.ServerConnectionToken);
+        Assert.Equal(Pre("account_prompt_for_deletion"), Windows.okCancelTitle);
+        Assert.False(GlobalVars.inPersistenceError);
+
+        Windows.CloseOkCancelPopup(!keep);
+        Step(2);
+        Assert.Equal(quits, Core.Host.App.QuitRequested);
+        Assert.Equal(cancelSent ? 1 : 0, SentTo(ProtocolLogoutAccountCancel.URL));
+        if (!cancelSent) return;
+        Assert.Equal("tok-del", Transport.Last.Fields["server_connection_token"]);
+        Transport.AnswerStatus(200);
+        Step(3);
+        Assert.True(SoftResetRan);
+    }
+
+    [Theory]
+    [InlineData("{\"block_start_date_time\":1000,\"block_end_date_time\":7201000,\"time\":3601000}", 3600)]
+    [InlineData("{\"block_start_date_time\":0,\"block_end_date_time\":7201000,\"time\":1000}", ProtocolLoginAuth.DefaultDeletionSeconds)]
+    [InlineData(null, ProtocolLoginAuth.DefaultDeletionSeconds)]
+    public void TheDeletionCountdownRunsToTheEndOfThePeriodOrADefault(string? data, double seconds)
+    {
+        var answer = data is null ? null : System.Text.Json.JsonSerializer.Deserialize<ResponseLoginAuth>(data);
+        Assert.Equal(seconds, ProtocolLoginAuth.DeletionSeconds(answer));
+    }
+
     [Fact]
     public void UnknownStatusOffersOnlyToQuit()
     {

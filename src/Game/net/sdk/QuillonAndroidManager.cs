@@ -157,6 +157,7 @@ public sealed partial class QuillonAndroidManager : Component
             main?.CloseApplication();
             return;
         }
+        AnalyticsSdk.Login(uid);
         // The platform user id is the guest's login credential: only whether it is known is logged.
         Report.Log("OnLoginFinished() _loginUID : " + SecretMask.MaskValue(uid) + " >>  currentUID : " + SecretMask.MaskValue(m_currentUID));
         if (m_currentUID == uid)
