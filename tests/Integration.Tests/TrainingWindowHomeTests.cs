@@ -36,7 +36,8 @@ public sealed class TrainingWindowHomeTests : StarterCityTest
         var troops = Windows.trainTroopsWin!;
         var nav = Windows.trainNavWin!;
         Assert.False(Windows.upgradeWin!.GameObject.ActiveSelf);
-        Assert.Equal(new[] { "SetTroopFactory(" + barracks.GameObject.Name + ")", "Show()" }, troops.Calls);
+        Assert.Same(barracks, troops.TroopFactory);
+        Assert.True(troops.GameObject.ActiveSelf);
         Assert.Equal(new[] { "Show(" + barracks.GameObject.Name + ")" }, nav.Calls);
         Assert.Same(nav.Transform, troops.Transform.Parent);
         Assert.Equal(worldMask, WorldMask);

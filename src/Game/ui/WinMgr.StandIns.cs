@@ -8,7 +8,6 @@ public sealed partial class WinMgr
     // registration replaces its line.
     private static void RegisterStandIns(UIComponentRegistry registry)
     {
-        registry.Register<TrainTroopsWinController>();
         registry.Register<TrainSpellsWinController>();
         registry.Register<MercWinController>();
         registry.Register<RetrainArmyWinController>();
