@@ -10,6 +10,7 @@ public sealed partial class WinMgr
         registry.Register<DisplayTroopsSlotController>();
         registry.Register<TrainTroopsWinController>();
         registry.Register<TroopQueueSlotController>();
+        registry.Register<RetrainArmyWinController>();
     }
 
     public bool IsTrainTroopsWinActive() => IsWinSceneObjectActive(m_trainTroopsWin);

@@ -10,7 +10,6 @@ public sealed partial class WinMgr
     {
         registry.Register<TrainSpellsWinController>();
         registry.Register<MercWinController>();
-        registry.Register<RetrainArmyWinController>();
         registry.Register<TrainNavWinController>();
         registry.Register<AddGeneralOnDefenseWinController>();
         registry.Register<TrainGeneralWinController>();

@@ -17,22 +17,11 @@ namespace Game.Tests.Army;
 /// </summary>
 public sealed class ArmyPanelTests : ArmyWorldTest
 {
-    private const string MercTroop = """
-        <Root><troops>
-          <troop idx="18" name="merc_bronze_soldier" type="mercenary" maxLevel="1"><config level="1" popValue="1" buildTime="1" mercValue="4"/></troop>
-        </troops></Root>
-        """;
-
     private readonly DisplayTroopsWinController m_panel;
 
     public ArmyPanelTests()
     {
-        foreach (var (kind, troop) in TroopConfig.GetManyByXml(XmlDocuments.Children(MercTroop, "troops", "troop"))) Main.gameConfig!.troops![kind] = troop;
-        foreach (var (kind, entity) in EntityConfig.GetManyByXml(EntityDocuments.Entities(
-            "<entities><entity id='merc_bronze_soldier'><components><component type='Tags' value='mercenary'/><component type='IsoBody' x='1' y='1' z='1' speed='1'/></components></entity>"
-            + "<entity id='mercenary_camp'><components><component type='Tags' value='mercenary_camp|troop_camp|building'/><component type='IsoBody' x='4' y='4' z='1'/>"
-            + "<component type='EntityController'><troopContainerHelper/><troopCampHelper/><upgradeHelper><upgrade level='0'/><upgrade level='1'/></upgradeHelper></component></components></entity></entities>")))
-            Main.gameConfig!.entities[kind] = entity;
+        AddMercenaryKinds();
         Main.troopMgr.Init();
         SpellMgr.instance.Init(Player);
         var registry = new UIComponentRegistry();
