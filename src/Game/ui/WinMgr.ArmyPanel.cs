@@ -11,6 +11,8 @@ public sealed partial class WinMgr
         registry.Register<TrainTroopsWinController>();
         registry.Register<TroopQueueSlotController>();
         registry.Register<RetrainArmyWinController>();
+        registry.Register<MercWinController>();
+        registry.Register<TroopListController>();
     }
 
     public bool IsTrainTroopsWinActive() => IsWinSceneObjectActive(m_trainTroopsWin);

@@ -9,7 +9,6 @@ public sealed partial class WinMgr
     private static void RegisterStandIns(UIComponentRegistry registry)
     {
         registry.Register<TrainSpellsWinController>();
-        registry.Register<MercWinController>();
         registry.Register<TrainNavWinController>();
         registry.Register<AddGeneralOnDefenseWinController>();
         registry.Register<TrainGeneralWinController>();
