@@ -38,7 +38,9 @@ public sealed class TrainingWindowHomeTests : StarterCityTest
         Assert.False(Windows.upgradeWin!.GameObject.ActiveSelf);
         Assert.Same(barracks, troops.TroopFactory);
         Assert.True(troops.GameObject.ActiveSelf);
-        Assert.Equal(new[] { "Show(" + barracks.GameObject.Name + ")" }, nav.Calls);
+        // The page writes the frame's hint, capacity line and food counter before the frame shows.
+        Assert.Equal("Show(" + barracks.GameObject.Name + ")", nav.Calls[^1]);
+        Assert.Contains("SetDescText(traintroop_hint)", nav.Calls);
         Assert.Same(nav.Transform, troops.Transform.Parent);
         Assert.Equal(worldMask, WorldMask);
         Assert.True(m_client.RunUntil(() => nav.ProcessState == UIPanelTransitionWindow.PROCESS_STATE.SHOW_COMPLETE), m_client.Problems());

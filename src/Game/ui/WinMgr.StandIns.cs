@@ -15,7 +15,6 @@ public sealed partial class WinMgr
         registry.Register<GeneralSkillViewer>();
         registry.Register<StrongholdWinController>();
         registry.Register<EventCompleteWinController>();
-        registry.Register<ExchangeTradeGoodsWinController>();
         registry.Register<InfoWinController>();
         registry.Register<InfoWinTradeItemController>();
         registry.Register<ResearchWinController>();
