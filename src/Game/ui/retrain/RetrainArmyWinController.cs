@@ -202,22 +202,21 @@ public sealed partial class RetrainArmyWinController : UIPanelTransitionWindow, 
 
     private static bool AnyMissing(Game.Net.SSUserResource missing) => missing.Food > 0 || missing.Gold > 0 || missing.Oil > 0;
 
-    private void SetupArmyButtons()
-    {
-        SetText(retrainArmyTitle, UIMarkup.GetTimeString(m_troopTime));
-        CalculateMissingResource(m_troopResource, out int crowns, out var missing);
-        SetText(instantArmyAmountLabel, NumericFormatter.ToDelimitedString(m_troopTimeGems + crowns) + UIMarkup.gemsIcon);
-        SetText(retrainArmyAmountLabel, PriceText(m_troopResource));
-        if (AnyMissing(missing)) Shown(instantArmyButton, false);
-    }
+    private void SetupArmyButtons() =>
+        SetupSectionButtons(m_troopTime, m_troopResource, m_troopTimeGems, retrainArmyTitle, instantArmyAmountLabel, retrainArmyAmountLabel, instantArmyButton);
 
-    private void SetupTacticsButtons()
+    private void SetupTacticsButtons() =>
+        SetupSectionButtons(m_spellTime, m_spellResource, m_spellTimeGems, retrainTacticsTitle, instantTacticsAmountLabel, retrainTacticsAmountLabel, instantTacticsButton);
+
+    // The time, the instant price and the retrain price of a section; instant finishing is offered only when the resources are at hand.
+    private static void SetupSectionButtons(double time, Dictionary<TagEnum, int> prices, int timeGems, UILabel? timeLabel, UILabel? instantLabel,
+        UILabel? retrainLabel, UIButton? instantButton)
     {
-        SetText(retrainTacticsTitle, UIMarkup.GetTimeString(m_spellTime));
-        CalculateMissingResource(m_spellResource, out int crowns, out var missing);
-        SetText(instantTacticsAmountLabel, NumericFormatter.ToDelimitedString(m_spellTimeGems + crowns) + UIMarkup.gemsIcon);
-        SetText(retrainTacticsAmountLabel, PriceText(m_spellResource));
-        if (AnyMissing(missing)) Shown(instantTacticsButton, false);
+        SetText(timeLabel, UIMarkup.GetTimeString(time));
+        CalculateMissingResource(prices, out int crowns, out var missing);
+        SetText(instantLabel, NumericFormatter.ToDelimitedString(timeGems + crowns) + UIMarkup.gemsIcon);
+        SetText(retrainLabel, PriceText(prices));
+        if (AnyMissing(missing)) Shown(instantButton, false);
     }
 
     private void SetupGeneralsButton()

@@ -83,11 +83,7 @@ public sealed class DisplayTroopsWinController : Component
             row.UpdateUI();
             if (troopToRemove == spell) row.ActiveRemoveBubble(true);
         }
-        for (int i = m_slotControllers.Count - 1; i >= used; i--)
-        {
-            if (HostObject.Alive(m_slotControllers[i])) GameObject.DestroyImmediate(m_slotControllers[i].GameObject);
-            m_slotControllers.RemoveAt(i);
-        }
+        PanelRows.DropFrom(m_slotControllers, used);
         GridReposition();
     }
 
@@ -149,22 +145,12 @@ public sealed class DisplayTroopsWinController : Component
     }
 
     /// <summary>The row at <paramref name="index"/>; the next one is made from the template; any further index has none.</summary>
-    public DisplayTroopsSlotController? GetSlotController(int index)
-    {
-        if (index < m_slotControllers.Count) return m_slotControllers[index];
-        if (index > m_slotControllers.Count)
+    public DisplayTroopsSlotController? GetSlotController(int index) =>
+        PanelRows.GetOrMake(m_slotControllers, index, slot, (gridObj ?? GameObject).Transform, row =>
         {
-            Report.LogError("Skipped an index somehow");
-            return null;
-        }
-        if (!HostObject.Alive(slot) || UITemplateLoader.Instantiate(slot!, (gridObj ?? GameObject).Transform) is not { } made) return null;
-        made.SetActive(true);
-        var row = made.GetComponent<DisplayTroopsSlotController>() ?? made.AddComponent<DisplayTroopsSlotController>();
-        row.m_panel = this;
-        row.Init();
-        m_slotControllers.Add(row);
-        return row;
-    }
+            row.m_panel = this;
+            row.Init();
+        });
 
     internal TroopMgr? TroopManager => m_troopMgr;
 }
