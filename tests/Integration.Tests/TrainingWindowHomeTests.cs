@@ -36,8 +36,11 @@ public sealed class TrainingWindowHomeTests : StarterCityTest
         var troops = Windows.trainTroopsWin!;
         var nav = Windows.trainNavWin!;
         Assert.False(Windows.upgradeWin!.GameObject.ActiveSelf);
-        Assert.Equal(new[] { "SetTroopFactory(" + barracks.GameObject.Name + ")", "Show()" }, troops.Calls);
-        Assert.Equal(new[] { "Show(" + barracks.GameObject.Name + ")" }, nav.Calls);
+        Assert.Same(barracks, troops.TroopFactory);
+        Assert.True(troops.GameObject.ActiveSelf);
+        // The page writes the frame's hint, capacity line and food counter before the frame shows.
+        Assert.Equal("Show(" + barracks.GameObject.Name + ")", nav.Calls[^1]);
+        Assert.Contains("SetDescText(traintroop_hint)", nav.Calls);
         Assert.Same(nav.Transform, troops.Transform.Parent);
         Assert.Equal(worldMask, WorldMask);
         Assert.True(m_client.RunUntil(() => nav.ProcessState == UIPanelTransitionWindow.PROCESS_STATE.SHOW_COMPLETE), m_client.Problems());

@@ -39,8 +39,17 @@ public sealed partial class TroopMgr
         return (int)Math.Clamp(capacity, int.MinValue, int.MaxValue);
     }
 
-    /// <summary>The mercenary value of the gathered army and the mercenary camps' queues; 0 until the attack tray gathers the army.</summary>
-    public int GetTotalMercenaryPopulation() => 0;
+    /// <summary>The mercenary value of the gathered army (each kind's mercenary cost at its level, per unit) and the mercenary camps' queues.</summary>
+    public int GetTotalMercenaryPopulation()
+    {
+        GatherTroops(false);
+        int total = 0;
+        foreach (var (kind, count) in m_troops)
+            if (count > 0) total += TroopConfig.GetMercenaryCost(kind, TroopConfig.GetUpgradeLevel(kind)) * count;
+        var camps = Main.GetInstance()?.tagQuery?.Get(TagEnum.mercenary_camp);
+        for (int i = 0; camps is not null && i < camps.Count; i++) total += camps[i].GetQueuedMercenaryCount();
+        return total;
+    }
 
     private static TagEnum CampTag(TagEnum capStat) => capStat switch
     {

@@ -1,28 +1,42 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
 using Game.World.Entity;
+using Game.World.Tags;
 
 namespace Game.City;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_purchasedCollectible"/>.</summary>
+/// <summary>
+/// A market item paid in a stat other than the four resources (a trade good, a token): on purchase
+/// it is not placed; it charges its price to the owner, and tells the market the price to show.
+/// </summary>
 public sealed partial class PurchasedCollectibleHelper
 {
     private readonly EntityController ec;
 
     private PurchasedCollectibleHelper(EntityController ec) => this.ec = ec;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
     public static PurchasedCollectibleHelper? Create(EntityController ec) => IsBuilt ? new PurchasedCollectibleHelper(ec) : null;
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
+    // Set only on a component that a test made to stand in for another behaviour.
     private HelperStandIn? m_standIn;
 
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static PurchasedCollectibleHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-    public int GetCostAmount() => HelperStandIn.Ask(m_standIn, nameof(PurchasedCollectibleHelper), 0);
-    public void GiveCollectible() => HelperStandIn.Tell(m_standIn, nameof(PurchasedCollectibleHelper));
+
+    // Read from the owner's entity configuration on every call.
+    private PurchasedCollectibleHelperConfig? Config => ec.c?.purchasedCollectibleHelperConfig;
+
+    public TagEnum GetCostType() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(PurchasedCollectibleHelper), TagEnum.NULL) : Config?.costType ?? TagEnum.NULL;
+
+    public int GetCostAmount() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(PurchasedCollectibleHelper), 0) : Config?.costAmount ?? 0;
+
+    /// <summary>Charges the price to the owner; the four resources are refused by the player model.</summary>
+    public void GiveCollectible()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(PurchasedCollectibleHelper))) return;
+        if (Config is not { costType: not TagEnum.NULL } config) return;
+        ec.pm?.SimSubtract(config.costType, config.costAmount);
+    }
 }

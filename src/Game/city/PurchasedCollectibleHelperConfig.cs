@@ -1,4 +1,4 @@
-// Generated declaration of an entity component configuration record; its reader is completed by hand with the component.
+using Game.Core;
 using Game.Core.Config;
 using Game.World.Tags;
 
@@ -14,5 +14,9 @@ public sealed partial class PurchasedCollectibleHelperConfig
     /// <summary>Reads the kind's component element "purchasedCollectibleHelper".</summary>
     public PurchasedCollectibleHelperConfig(BXmlNode node)
     {
+        // Without a "resource" child the price is 0 of the NULL stat.
+        var resource = node.FindChild("resource");
+        costType = Util.BXmlTagEnum(resource, "costType", TagEnum.NULL);
+        costAmount = Util.BXmlInt(resource, "costAmount", 0);
     }
 }

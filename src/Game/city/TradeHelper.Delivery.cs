@@ -177,10 +177,4 @@ public sealed partial class TradeHelper
     private static void StartCoalitionAdd(string recipeName, DeltaConfig output)
     {
     }
-
-    // Waits for the army camps' troop container, which makes the queued troops and walks them in:
-    // the queue is kept and nothing is made yet.
-    private void StartMercenaryCreation()
-    {
-    }
 }

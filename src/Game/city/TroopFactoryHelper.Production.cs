@@ -120,8 +120,9 @@ public sealed partial class TroopFactoryHelper
     private TagEnum m_iconKind;
     private int m_iconLevel;
 
-    // One refresh in flight at a time: while a due unit cannot be placed every step would ask again.
-    private void RequestRefresh()
+    // One refresh in flight at a time: while a due unit cannot be placed every step would ask again;
+    // the troop page asks through it too.
+    internal void RequestRefresh()
     {
         if (m_refreshInFlight) return;
         m_refreshInFlight = true;

@@ -1,36 +1,107 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.Battle;
+using Game.Core;
+using Game.World;
 using Game.World.Entity;
+using Game.World.Tags;
 
 namespace Game.City;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_troopSpellContainer"/>.</summary>
+/// <summary>
+/// The stronghold: it stores the event spells, reports their capacity (the player's total maximum
+/// of TROOP_SPELLS), shows a filled look while any is stored and opens the stronghold window.
+/// </summary>
 public sealed partial class TroopSpellContainerHelper
 {
     private readonly EntityController ec;
 
     private TroopSpellContainerHelper(EntityController ec) => this.ec = ec;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
     public static TroopSpellContainerHelper? Create(EntityController ec) => IsBuilt ? new TroopSpellContainerHelper(ec) : null;
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
+    // Set only on a component that a test made to stand in for another behaviour.
     private HelperStandIn? m_standIn;
 
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static TroopSpellContainerHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void OnAddedToSimulation() { }
-    public void SimTick() { }
-    public void DoDoubleTapAction() => HelperStandIn.Tell(m_standIn, nameof(TroopSpellContainerHelper));
-    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(TroopSpellContainerHelper), new object?[] { list });
-    public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(TroopSpellContainerHelper), new object?[] { list });
-    public void FillNextLevelDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(TroopSpellContainerHelper), new object?[] { list });
-    public int GetTroopSpellCapacity() => HelperStandIn.Ask(m_standIn, nameof(TroopSpellContainerHelper), 0);
-    public void UpdateSecondaryDisplay() => HelperStandIn.Tell(m_standIn, nameof(TroopSpellContainerHelper));
+    private static int StoredCount() => SpellMgr.instance.GetTotalEventSpellCount();
+
+    public void OnAddedToSimulation()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopSpellContainerHelper))) return;
+        ec.UpdateDisplay(false);
+    }
+
+    public void SimTick()
+    {
+    }
+
+    public int GetTroopSpellCapacity() =>
+        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopSpellContainerHelper), 0) : ec.pm?.GetTotalMaxStat(TagEnum.TROOP_SPELLS) ?? 0;
+
+    public bool IsAtTroopSpellCapacity() =>
+        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopSpellContainerHelper), false) : StoredCount() >= GetTroopSpellCapacity();
+
+    /// <summary>The filled look of the current level while any event spell is stored; otherwise the secondary look goes.</summary>
+    public void UpdateSecondaryDisplay()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopSpellContainerHelper))) return;
+        if (ec.IsUpgrading() || ec.display is not { } display) return;
+        string state = StoredCount() > 0 ? "level_" + ec.GetLevel().ToString(System.Globalization.CultureInfo.InvariantCulture) + "_filled" : string.Empty;
+        if (state.Length > 0 && display.HasSecondaryState(state)) display.ChangeSecondaryState(state);
+        else display.RemoveCurrentState(Display.SECONDARY_CHILD);
+    }
+
+    public void FillActionIconDataList(List<ActionIconData> list)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopSpellContainerHelper), new object?[] { list })) return;
+        if (ec.IsUpgrading()) return;
+        list.Add(new ActionIconData
+        {
+            id = "troop_tactics",
+            icon = "stronghold_action",
+            title = Util.GetMessage("action_spell_troop"),
+            action = () => Game.Ui.WinMgr.GetInstance().ShowStrongholdWin(ec, false),
+        });
+    }
+
+    public void DoDoubleTapAction()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopSpellContainerHelper))) return;
+        if (!ec.IsUpgrading()) Game.Ui.WinMgr.GetInstance().ShowStrongholdWin(ec, false);
+    }
+
+    public void FillInfoBarDataList(List<InfoBarData> list)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopSpellContainerHelper), new object?[] { list })) return;
+        int stored = StoredCount(), capacity = GetTroopSpellCapacity();
+        list.Add(new InfoBarData
+        {
+            current = stored,
+            max = capacity,
+            subtitle = Util.GetMessage("spell_troop_message"),
+            title = NumericFormatter.ToDelimitedString(stored) + " / " + NumericFormatter.ToDelimitedString(capacity),
+            spriteId = "icon_action_spell_capacity",
+        });
+    }
+
+    public void FillNextLevelDataList(List<InfoBarData> list)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopSpellContainerHelper), new object?[] { list })) return;
+        int capacity = GetTroopSpellCapacity();
+        int next = ec.GetNextLevelAmount("TROOP_SPELLS");
+        list.Add(new InfoBarData
+        {
+            current = capacity,
+            max = ec.GetMaxLevelAmount("TROOP_SPELLS"),
+            subtitle = Util.GetMessage("spell_troop_message"),
+            spriteId = "icon_action_spell_capacity",
+            title = NumericFormatter.ToDelimitedString(capacity),
+            changedAmount = next > 0 ? next.ToString(System.Globalization.CultureInfo.InvariantCulture) : string.Empty,
+        });
+    }
 }

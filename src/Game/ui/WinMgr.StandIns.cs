@@ -8,17 +8,13 @@ public sealed partial class WinMgr
     // registration replaces its line.
     private static void RegisterStandIns(UIComponentRegistry registry)
     {
-        registry.Register<TrainTroopsWinController>();
         registry.Register<TrainSpellsWinController>();
-        registry.Register<MercWinController>();
-        registry.Register<RetrainArmyWinController>();
         registry.Register<TrainNavWinController>();
         registry.Register<AddGeneralOnDefenseWinController>();
         registry.Register<TrainGeneralWinController>();
         registry.Register<GeneralSkillViewer>();
         registry.Register<StrongholdWinController>();
         registry.Register<EventCompleteWinController>();
-        registry.Register<ExchangeTradeGoodsWinController>();
         registry.Register<InfoWinController>();
         registry.Register<InfoWinTradeItemController>();
         registry.Register<ResearchWinController>();

@@ -19,6 +19,7 @@ public sealed partial class WinMgr
         registry.Register<CollectionSlotController>();
         registry.Register<DisplayBlessingsWinController>();
         registry.Register<DisplayBlessingsSlotController>();
+        registry.Register<ExchangeTradeGoodsWinController>();
     }
 
     public CollectionsWinController? collectionsWin => GetOrBuild(ref m_collectionsWin, nameof(collectionsWin));

@@ -99,6 +99,33 @@ public abstract class ArmyWorldTest : NetTestBase
         GC.SuppressFinalize(this);
     }
 
+    private const string MercenaryTroops = """
+        <Root><troops>
+          <troop idx="18" name="merc_bronze_soldier" type="mercenary" maxLevel="1"><config level="1" popValue="1" buildTime="1" mercValue="4"/></troop>
+          <troop idx="19" name="merc_bronze_archer" type="mercenary" maxLevel="1"><config level="1" popValue="1" buildTime="1" mercValue="10"/></troop>
+        </troops></Root>
+        """;
+
+    /// <summary>
+    /// Adds two mercenary kinds (unit costs 4 and 10) and a mercenary camp whose trading-post recipes
+    /// hire them for trade goods and crowns at levels 1 to 3.
+    /// </summary>
+    protected static void AddMercenaryKinds()
+    {
+        foreach (var (kind, troop) in Game.Battle.TroopConfig.GetManyByXml(XmlDocuments.Children(MercenaryTroops, "troops", "troop"))) Main.gameConfig!.troops![kind] = troop;
+        const string Recipes = "<tradeHelper>"
+            + "<recipe name='merc_soldiers' displayNameID='1' minLevel='1' maxLevel='3'><inputs><input name='collectible_type1' amount='2'/><input name='GEMS' amount='5'/></inputs>"
+            + "<outputs><output name='merc_bronze_soldier' amount='1' type='MERCENARY'/></outputs></recipe>"
+            + "<recipe name='merc_archers' displayNameID='2' minLevel='1' maxLevel='3'><inputs><input name='collectible_type3' amount='1'/></inputs>"
+            + "<outputs><output name='merc_bronze_archer' amount='1' type='MERCENARY'/></outputs></recipe></tradeHelper>";
+        foreach (var (kind, entity) in EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>"
+            + Unit("merc_bronze_soldier", "mercenary") + Unit("merc_bronze_archer", "mercenary")
+            + "<entity id='mercenary_camp'><components><component type='Tags' value='mercenary_camp|troop_camp|building|has_retrain_army_button'/><component type='IsoBody' x='4' y='4' z='1'/>"
+            + "<component type='EntityController'>" + Recipes + "<troopContainerHelper/><troopCampHelper/><upgradeHelper><upgrade level='0'/><upgrade level='1'/></upgradeHelper></component></components></entity>"
+            + "</entities>")))
+            Main.gameConfig!.entities[kind] = entity;
+    }
+
     /// <summary>The game clock in seconds.</summary>
     protected static double Now => Main.getTime();
 

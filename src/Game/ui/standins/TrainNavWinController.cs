@@ -4,7 +4,7 @@ using Host.Scene;
 namespace Game.Ui;
 
 /// <summary>The training frame with its tabs and current-resource boxes. Stands in until the window is built; records the calls it gets.</summary>
-public sealed class TrainNavWinController : LockableStandInWindowController
+public sealed partial class TrainNavWinController : LockableStandInWindowController
 {
     /// <summary>Game time (seconds) of the last change of the lock.</summary>
     public double LockChangedTime { get; private set; }

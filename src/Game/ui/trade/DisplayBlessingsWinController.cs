@@ -61,11 +61,7 @@ public sealed class DisplayBlessingsWinController : Component
             shown.UpdateSprite();
             if (HostObject.Alive(shown.m_frontSprite)) shown.m_frontSprite!.GameObject.SetActive(true);
         }
-        for (int i = m_slotControllers.Count - 1; i >= used; i--)
-        {
-            if (HostObject.Alive(m_slotControllers[i])) GameObject.DestroyImmediate(m_slotControllers[i].GameObject);
-            m_slotControllers.RemoveAt(i);
-        }
+        PanelRows.DropFrom(m_slotControllers, used);
         grid?.Reposition();
     }
 
@@ -83,19 +79,6 @@ public sealed class DisplayBlessingsWinController : Component
     }
 
     /// <summary>The slot at <paramref name="index"/>; the next one is made from the template; any further index has none.</summary>
-    public DisplayBlessingsSlotController? GetSlotController(int index)
-    {
-        if (index < m_slotControllers.Count) return m_slotControllers[index];
-        if (index > m_slotControllers.Count)
-        {
-            Report.LogError("Skipped an index somehow");
-            return null;
-        }
-        if (!HostObject.Alive(slot) || UITemplateLoader.Instantiate(slot!, (gridObj ?? GameObject).Transform) is not { } made) return null;
-        made.SetActive(true);
-        var controller = made.GetComponent<DisplayBlessingsSlotController>() ?? made.AddComponent<DisplayBlessingsSlotController>();
-        controller.Init();
-        m_slotControllers.Add(controller);
-        return controller;
-    }
+    public DisplayBlessingsSlotController? GetSlotController(int index) =>
+        PanelRows.GetOrMake(m_slotControllers, index, slot, (gridObj ?? GameObject).Transform, row => row.Init());
 }

@@ -1,0 +1,313 @@
+using System.Collections;
+using Game.Battle;
+using Game.Core;
+using Game.Meta;
+using Game.Net;
+using Game.World.Entity;
+using Game.World.Tags;
+
+namespace Game.Ui;
+
+// What the retrain window's seven buttons do: buy back the listed units through the training
+// queues, or have the server complete them at once for crowns, per section or all at once.
+public sealed partial class RetrainArmyWinController
+{
+    public const int DroneDataId = 1351;
+
+    private int m_dronePending;
+
+    private static WinMgr Windows_ => WinMgr.GetInstance();
+
+    /// <summary>Clears busy after a refresh, unless a drone purchase of the same press still waits for its answer.</summary>
+    private void RefreshAndRelease()
+    {
+        UpdateUI();
+        if (m_dronePending == 0) IsLock = false;
+    }
+
+    private void ConfirmInstant(int total, Action yes)
+    {
+        string body = total < 1
+            ? Util.GetMessage("popup_finish_instant_body_free")
+            : Util.GetMessage("popup_finish_instant_body", NumericFormatter.ToDelimitedString(total), UIMarkup.GetResourceTextIcon(TagEnum.GEMS));
+        Windows_.ShowYesNoPopup(Util.GetMessage("popup_finish_instant_title"), body, yes, () => IsLock = false);
+    }
+
+    private bool HasCrowns(int crowns)
+    {
+        if (Stat(TagEnum.GEMS) >= crowns) return true;
+        Windows_.NotEnoughCrowns(null, false, null);
+        IsLock = false;
+        return false;
+    }
+
+    private static void BuyMissing(int crowns, SSUserResource missing, Action<int> answered) =>
+        new ProtocolChargeResource().StartByUpgradeInstant(crowns, missing.ToServerString(), null, null, answered);
+
+    private void InstantSection(Dictionary<TagEnum, int> prices, Func<int> timeCrowns, Action complete)
+    {
+        CalculateMissingResource(prices, out int buy, out var missing);
+        int total = timeCrowns() + buy;
+        ConfirmInstant(total, () =>
+        {
+            if (!HasCrowns(total)) return;
+            if (buy < 1) complete();
+            else BuyMissing(buy, missing, status =>
+            {
+                if (status == 200) complete();
+                else RefreshAndRelease();
+            });
+        });
+    }
+
+    public void InstantArmyButton()
+    {
+        if (IsLock) return;
+        IsLock = true;
+        InstantSection(m_troopResource, () => m_troopTimeGems, () => _ImmediateCompleteTroops(m_troops, m_troopTimeGems, RefreshAndRelease));
+    }
+
+    public void InstantTacticsButton()
+    {
+        if (IsLock) return;
+        IsLock = true;
+        InstantSection(m_spellResource, () => m_spellTimeGems, () => _ImmediateCompleteSpells(m_spells, m_spellTimeGems, RefreshAndRelease));
+    }
+
+    public void InstantGeneralsButton()
+    {
+        if (IsLock) return;
+        IsLock = true;
+        UpdateGeneralsData();
+        InstantSection(m_generalResource, () => m_generalTimeGems, () => _ImmediateCompleteGenerals(m_generals, m_generalTimeGems, RefreshAndRelease));
+    }
+
+    /// <summary>Buys the drone apart and sends the rest of the army for completion; false when nothing but the drone was listed.</summary>
+    private bool _ImmediateCompleteTroops(Dictionary<TagEnum, int> troops, int crowns, Action completed)
+    {
+        if (troops.Remove(TagEnum.offensive_drone)) _ImmediateCompleteDrone();
+        if (troops.Count == 0)
+        {
+            if (m_dronePending == 0) completed();
+            return false;
+        }
+        new ProtocolUserTroopRebuildImmediateComplete().Start(new Dictionary<TagEnum, int>(troops), crowns, completed);
+        return true;
+    }
+
+    private void _ImmediateCompleteSpells(Dictionary<TagEnum, int> spells, int crowns, Action completed) =>
+        new ProtocolUserTroopRebuildImmediateComplete().Start(new Dictionary<TagEnum, int>(spells), crowns, completed);
+
+    private static void _ImmediateCompleteGenerals(List<TagEnum> generals, int crowns, Action completed)
+    {
+        var ids = generals.Select(g => TroopConfig.Get(g)?.objectId ?? 0).ToList();
+        new ProtocolHeroImmediateRecovery().Start(ids, crowns, true, completed);
+    }
+
+    // The drone's answer clears busy whatever its status once nothing else of the press waits.
+    private void _ImmediateCompleteDrone()
+    {
+        m_dronePending++;
+        new ProtocolDroneAdd().Start(DroneDataId, droneResource, () =>
+        {
+            m_dronePending--;
+            RefreshAndRelease();
+        });
+    }
+
+    public void InstantAllButton()
+    {
+        if (IsLock) return;
+        IsLock = true;
+        var (needs, time) = InstantAllNeeds();
+        CalculateMissingResource(needs, out int buy, out var missing);
+        int mercCrowns = MercCampAvailable() ? MercenaryShortfallCrowns() : 0;
+        int total = time + buy + mercCrowns;
+        ConfirmInstant(total, () =>
+        {
+            if (!HasCrowns(total)) return;
+            if (buy < 1) StartRoutine(_ImmediateCompleteAll());
+            else BuyMissing(buy, missing, status =>
+            {
+                if (status == 200) StartRoutine(_ImmediateCompleteAll());
+                else IsLock = false;
+            });
+        });
+    }
+
+    private IEnumerator _ImmediateCompleteAll()
+    {
+        bool troopFactory = TroopFactoryAvailable(), spellFactory = SpellFactoryAvailable(), fort = CastleAvailable(), mercCamp = MercCampAvailable();
+        bool answered = false;
+        void Answered() => answered = true;
+        if (m_troops.Count > 0 && troopFactory && _ImmediateCompleteTroops(m_troops, m_troopTimeGems, Answered))
+            while (!answered) yield return null;
+        answered = false;
+        if (m_spells.Count > 0 && spellFactory)
+        {
+            _ImmediateCompleteSpells(m_spells, m_spellTimeGems, Answered);
+            while (!answered) yield return null;
+        }
+        answered = false;
+        if (m_generals.Count > 0 && fort)
+        {
+            _ImmediateCompleteGenerals(m_generals, m_generalTimeGems, Answered);
+            while (!answered) yield return null;
+        }
+        answered = false;
+        if (m_mercs.Count > 0 && mercCamp)
+        {
+            var mercenaries = ProtocolMercenaryAdd.GetInstance();
+            mercenaries.Enqueue(new Dictionary<TagEnum, int>(m_mercs), new Dictionary<TagEnum, int>(m_mercResource), MercenaryShortfallCrowns(),
+                () => mercenaries.SendToServer(Answered));
+            while (!answered) yield return null;
+        }
+        Windows_.HideRetrainArmyWin();
+        Main.GetInstance()?.GameInput?.DoUnselect(false);
+        Windows_.UpdateWorldWarHudRetrainButton();
+        IsLock = false;
+    }
+
+    public void RetrainArmyButton()
+    {
+        if (IsLock) return;
+        IsLock = true;
+        CalculateMissingResource(m_troopResource, out int buy, out var missing);
+        var cost = new SSUserResource
+        {
+            Food = m_troopResource.GetValueOrDefault(TagEnum.FOOD),
+            Gold = m_troopResource.GetValueOrDefault(TagEnum.GOLD),
+            Oil = m_troopResource.GetValueOrDefault(TagEnum.OIL),
+        };
+        if (buy < 1) RetrainArmy(cost);
+        else OfferPurchase(ShortfallText(missing), buy, () => BuyMissing(buy, missing, _ => RefreshAndRelease()));
+    }
+
+    /// <summary>Queues the listed army one unit at a time on the least busy factory that trains it, then sends it as a rebuild.</summary>
+    public void RetrainArmy(SSUserResource _cost)
+    {
+        if (m_troops.Remove(TagEnum.offensive_drone)) _ImmediateCompleteDrone();
+        if (m_troops.Count == 0)
+        {
+            if (m_dronePending == 0) IsLock = false;
+            return;
+        }
+        var troops = new Dictionary<TagEnum, int>(m_troops);
+        ProtocolUtil.FlushBeforeTroopAction(ProtocolUtil.E_TROOP_ACTION.TROOP_ADD, false, () =>
+        {
+            var adds = ProtocolUserTroopAdd.GetInstance();
+            bool costed = false;
+            foreach (var (kind, count) in troops)
+            {
+                for (int i = 0; i < count; i++)
+                {
+                    Windows_.OnTroopBuy(kind, GetTroopCostType(kind), GetTroopCostAmount(kind));
+                    RailsMgr.Instance?.OnPurchase(kind, 1);
+                    if (GetRetrainFactory(kind) is not { } factory) continue;
+                    // The pending cost grows by the whole purchase once.
+                    adds.Enqueue(factory, kind, costed ? default : _cost, null);
+                    costed = true;
+                    factory.EnqueueTroopProduction(kind);
+                }
+            }
+            adds.SendToServer(true, RefreshAndRelease);
+        });
+    }
+
+    /// <summary>The factory that trains <paramref name="kind"/> with the smallest queued population, the first met on a tie.</summary>
+    public static EntityController? GetRetrainFactory(TagEnum kind)
+    {
+        EntityController? best = null;
+        int least = int.MaxValue;
+        foreach (var factory in Tagged(TagEnum.troop_factory))
+        {
+            if (factory.IsUpgrading() || factory.GetTroopTypes()?.Contains(kind) != true) continue;
+            if (factory.HasTag(TagEnum.oil_barracks) && !factory.IsTroopAvailableHere(kind)) continue;
+            int queued = factory.GetEnqueuedTroopPopulation();
+            if (queued >= least) continue;
+            least = queued;
+            best = factory;
+        }
+        return best;
+    }
+
+    public void RetrainTacticsButton()
+    {
+        if (IsLock) return;
+        IsLock = true;
+        var cost = new SSUserResource
+        {
+            Gold = m_spellResource.GetValueOrDefault(TagEnum.GOLD),
+            Food = m_spellResource.GetValueOrDefault(TagEnum.FOOD),
+            Oil = m_spellResource.GetValueOrDefault(TagEnum.OIL),
+        };
+        CalculateMissingResource(m_spellResource, out int buy, out var missing);
+        if (buy < 1) RetrainTactics(cost);
+        else OfferPurchase(ShortfallText(missing), buy, () => BuyMissing(buy, missing, _ => RefreshAndRelease()));
+    }
+
+    public void RetrainTactics(SSUserResource _cost)
+    {
+        if (Tagged(TagEnum.spell_factory).FirstOrDefault() is not { } factory)
+        {
+            IsLock = false;
+            return;
+        }
+        foreach (var kind in m_spells.Keys) RailsMgr.Instance?.OnPurchase(kind, 1);
+        var adds = ProtocolUserTroopAdd.GetInstance();
+        adds.Enqueue(factory.uniqueId, new Dictionary<TagEnum, int>(m_spells), _cost, () => adds.SendToServer(true, RefreshAndRelease));
+    }
+
+    public void RetrainMercenariesButton()
+    {
+        if (m_mercs.Count == 0 || IsLock) return;
+        IsLock = true;
+        int crowns = MercenaryShortfallCrowns();
+        if (crowns < 1) RetrainMercenaries(m_mercResource, 0);
+        else OfferPurchase(MercenaryShortfallText(), crowns, () => RetrainMercenaries(m_mercResource, crowns));
+    }
+
+    public void RetrainMercenaries(Dictionary<TagEnum, int> _costs, int _purchaseGems)
+    {
+        if (!Tagged(TagEnum.mercenary_camp).Any(e => !e.IsEventBuilding()))
+        {
+            IsLock = false;
+            return;
+        }
+        var mercenaries = ProtocolMercenaryAdd.GetInstance();
+        mercenaries.Enqueue(new Dictionary<TagEnum, int>(m_mercs), new Dictionary<TagEnum, int>(_costs), _purchaseGems,
+            () => mercenaries.SendToServer(RefreshAndRelease));
+    }
+
+    /// <summary>The resource purchase popup: closing clears busy; OK checks the crowns, then runs <paramref name="buy"/>.</summary>
+    private void OfferPurchase(string shortfall, int crowns, Action buy) =>
+        Windows_.ShowOkClosePopup(Util.GetMessage("popup_resource_more"), Util.GetMessage("popup_resource_buy", shortfall, string.Empty), () =>
+        {
+            if (HasCrowns(crowns)) buy();
+        }, crowns.ToString(System.Globalization.CultureInfo.InvariantCulture) + UIMarkup.gemsIcon, () => IsLock = false);
+
+    public static string ShortfallText(SSUserResource missing)
+    {
+        var text = new System.Text.StringBuilder();
+        foreach (var (tag, icon, space) in new[] { (TagEnum.FOOD, UIMarkup.foodIcon, " "), (TagEnum.GOLD, UIMarkup.goldIcon, " "), (TagEnum.OIL, UIMarkup.oilIcon, "") })
+        {
+            int lacking = missing.GetResource(tag);
+            if (lacking <= 0) continue;
+            text.Append(UIMarkup.errorColor).Append(NumericFormatter.ToDelimitedString(lacking)).Append(UIMarkup.endMarkup).Append(icon).Append(space);
+        }
+        return text.ToString();
+    }
+
+    private string MercenaryShortfallText()
+    {
+        var text = new System.Text.StringBuilder();
+        foreach (var (tag, value) in m_mercResource)
+        {
+            long held = Stat(tag);
+            if (value < 1 || held >= value) continue;
+            text.Append(UIMarkup.errorColor).Append(NumericFormatter.ToDelimitedString(value - held)).Append(UIMarkup.endMarkup)
+                .Append(UIMarkup.GetResourceTextIcon(tag)).Append(' ');
+        }
+        return text.ToString();
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Game.City;
+using Game.Core.Config;
+using Game.Net;
+using Game.Ui;
+using Game.World.Entity;
+using Game.World.Tags;
+using Host.Scene;
+using Host.UI;
+
+namespace Game.Tests.Army;
+
+/// <summary>
+/// The mercenaries page over a mercenary camp: the capacity line in blocks, a row's trade-in hiring
+/// through the mercenary batch and the camp making the hired troop, and the troop list's slots.
+/// </summary>
+public sealed class MercenaryWindowTests : ArmyWorldTest
+{
+    private readonly int m_blockSize = GlobalVars.MercArmyBlockSize;
+
+    public MercenaryWindowTests()
+    {
+        AddMercenaryKinds();
+        Main.troopMgr.Init();
+        var registry = new UIComponentRegistry();
+        WinMgr.RegisterComponents(registry);
+        Windows.SetUIRoot(UIRoot.Create(), new UITemplateLoader(Ui.UiScene.TemplateFolder(), registry));
+    }
+
+    public override void Dispose()
+    {
+        GlobalVars.MercArmyBlockSize = m_blockSize;
+        ProtocolMercenaryAdd.GetInstance().Reset();
+        base.Dispose();
+    }
+
+    public static TheoryData<int, int, int, string> Capacities => new()
+    {
+        // block size, soldiers held (4 each), MERCENARIES: the line after its caption.
+        { 0, 3, 40, "[FFFFFF]0[-]/0" },
+        { 10, 5, 20, "[FFFFFF]2[-]/2" },
+        { 10, 5, 10, "[FF0000]2[-]/1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Capacities))]
+    public void TheCapacityLineCountsMercenaryBlocks_RedOnlyWhenTheCapIsBelowThePopulation(int block, int held, int cap, string line)
+    {
+        GlobalVars.MercArmyBlockSize = block;
+        Player.SetStats(TagEnum.MERCENARIES, cap);
+        var camp = AddCamp(TagEnum.mercenary_camp, new Vector3(10f, 10f, 0f));
+        camp.UpdateTroopCompletes(new Dictionary<TagEnum, int> { [TagEnum.merc_bronze_soldier] = held }, false);
+
+        Assert.Equal("action_sub_merc_army_cap: " + line, MercWinController.MercenaryCapacityText(camp));
+    }
+
+    [Fact]
+    public void ARowsTradeInQueuesTheHireAndTheCampMakesTheTroop()
+    {
+        GlobalVars.MercArmyBlockSize = 10;
+        Player.SetStats(TagEnum.MERCENARIES, 40);
+        Player.SetStats(TagEnum.collectible_type3, 1);
+        var camp = AddCamp(TagEnum.mercenary_camp, new Vector3(10f, 10f, 0f));
+        Windows.ShowMercWin(camp, false);
+        var page = Windows.mercWin!;
+        Assert.EndsWith("0[-]/4", Windows.trainNavWin!.CapacityText, StringComparison.Ordinal);
+        var row = Windows.GetOneFromNonWindowPrefab(CollectionsWinController.RowTemplate)!.GetComponent<CollectionRowController>()!;
+        row.GameObject.SetActive(true);
+        row.isMerc = true;
+        row.Init(camp, camp.GetRecipes()!.Single(r => r.name == "merc_archers"), page);
+
+        row.OnMercTradeIn();
+
+        Assert.Equal(1, ProtocolMercenaryAdd.GetInstance().Queue[TagEnum.merc_bronze_archer]);
+        Assert.False(Windows.trainNavWin.IsLock);
+        Assert.Equal(new[] { TagEnum.merc_bronze_archer }, camp.m_trade!.QueuedMercenaries);
+        camp.m_trade.SimTick();
+        Wait(1);
+        Assert.Equal(1, camp.GetTroopCount(TagEnum.merc_bronze_archer));
+        Assert.Empty(camp.m_trade!.QueuedMercenaries);
+    }
+
+    [Theory]
+    [InlineData(3, 3, 5)]
+    [InlineData(10, 10, 0)]
+    public void TheTroopListFillsUpToEightSlotsWithGreyEmptyOnes(int records, int filled, int empty)
+    {
+        var list = new GameObject("list").AddComponent<TroopListController>();
+        var grid = new GameObject("grid");
+        grid.Transform.SetParent(list.Transform, false);
+        grid.AddComponent<UIGrid>();
+        list.troopGrid = grid;
+        list.troopSlot = Windows.GetOneFromNonWindowPrefab("TroopListSlot");
+        list.Init();
+
+        list.SetData(Enumerable.Range(0, records).Select(i => new TroopData { Type = TagEnum.soldier, Count = i + 1 }).ToList());
+
+        var slots = Enumerable.Range(0, grid.Transform.ChildCount).Select(i => grid.Transform.GetChild(i).GameObject).ToList();
+        Assert.Equal(filled, slots.Count(s => s.Transform.Find("ItemSprite")!.GameObject.ActiveSelf));
+        Assert.Equal(empty, slots.Count(s => !s.Transform.Find("ItemSprite")!.GameObject.ActiveSelf));
+        Assert.Equal("x1", slots[0].Transform.Find("AmountLabel")!.GameObject.GetComponent<UILabel>()!.Text);
+    }
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Game.Net;
+using Game.Ui;
+using Game.World.Entity;
+using Game.World.Tags;
+using Host.UI;
+
+namespace Game.Tests.Army;
+
+/// <summary>
+/// The troop page over a real barracks queue: slots per troop kind, the capacity line's colour and
+/// caption, the queue cells' indexes and the head's progress, the stopped head's one refresh, the
+/// resource counter and finish-now under the frame's lock.
+/// </summary>
+public sealed class TroopPageTests : ArmyWorldTest
+{
+    private readonly EntityController m_barracks;
+    private readonly TrainTroopsWinController m_page;
+
+    public TroopPageTests()
+    {
+        var registry = new UIComponentRegistry();
+        WinMgr.RegisterComponents(registry);
+        Windows.SetUIRoot(UIRoot.Create(), new UITemplateLoader(Ui.UiScene.TemplateFolder(), registry));
+        Main.troopMgr.Init();
+        m_barracks = AddCamp(TagEnum.barracks, new Vector3(10f, 10f, 0f));
+        m_page = Windows.trainTroopsWin!;
+        m_page.SetTroopFactory(m_barracks);
+    }
+
+    private int Refreshes => Transport.Requests.Count(r => r.Path(GameBase) == ProtocolUserTroopRefresh.URL);
+
+    [Fact]
+    public void AFactoryOfThreeKindsLeavesTheOtherSevenSlotsHidden_AndNamesItsSlotsAfterTheKinds()
+    {
+        m_page.Show();
+
+        Assert.Equal(TrainTroopsWinController.NUM_TROOP_SLOTS, m_page.SlotObjects.Count);
+        Assert.All(m_page.SlotObjects.Skip(3), s => Assert.False(s.ActiveSelf));
+        Assert.Equal(new[] { "soldier_slot", "cavalry_slot", "general_alexander_slot" }, m_page.SlotObjects.Take(3).Select(s => s.Name));
+        Assert.Equal(TagEnum.cavalry, m_page.FindTroopSlotController("cavalry")!.TroopType);
+    }
+
+    public static TheoryData<int, int, int, string, string> Capacities => new()
+    {
+        // capacity, soldiers housed (2 each), cavalry queued (1 each): colour and caption.
+        { 10, 3, 4, "[FFFFFF]", "traintroop_after_training" },
+        { 9, 3, 4, "[FF0000]", "traintroop_after_training" },
+        { 6, 3, 0, "[FFFFFF]", "traintroop_capacity" },
+        { 5, 3, 0, "[FF0000]", "traintroop_capacity" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Capacities))]
+    public void TheCapacityLineTurnsRedOnlyWhenQueuedAndHousedExceedTheCapacity(int capacity, int housed, int queued, string colour, string caption)
+    {
+        Player.SetStats(TagEnum.TROOPS, capacity);
+        m_barracks.UpdateTroopCompletes(new Dictionary<TagEnum, int> { [TagEnum.soldier] = housed }, false);
+        for (int i = 0; i < queued; i++) m_barracks.EnqueueTroopProduction(TagEnum.cavalry);
+
+        string text = TrainTroopsWinController.CapacityText(m_barracks, Main.troopMgr);
+
+        Assert.Equal(caption + ": " + colour + (housed * 2 + queued) + "[-]/" + capacity, text);
+    }
+
+    [Fact]
+    public void AnEmptyQueueHidesThePanel_ThreeRunsPutTheRunInProductionInTheCellOfIndexTwo()
+    {
+        m_page.Show();
+        m_page.UpdateQueueWin();
+        Assert.False(m_page.queueWin!.ActiveSelf);
+
+        m_barracks.m_troopFactory!.UpdateTroopProduction(Record(30, "12,1", "13,2", "12,3"));
+        m_page.UpdateQueueWin();
+
+        Assert.True(m_page.queueWin.ActiveSelf);
+        Assert.Equal(new[] { (2, 1, true), (1, 2, false), (0, 3, false) },
+            m_page.QueueData.Select(d => (d.Index, d.m_amount, d.m_showProgressBar)).ToArray());
+        Assert.Equal(0.3f, m_page.QueueData[0].m_progressBarValue, 3);
+
+        // A run leaves: the surplus goes from the front of the cells' data.
+        m_barracks.m_troopFactory.UpdateTroopProduction(Record(0, "13,2"));
+        m_page.UpdateQueueWin();
+        Assert.Equal(new[] { (0, 2, TagEnum.cavalry) }, m_page.QueueData.Select(d => (d.Index, d.m_amount, d.m_troopName)).ToArray());
+    }
+
+    [Fact]
+    public void AHeadPastDueReadsStopped_AndAsksForOneRefreshWhileItsAnswerIsAwaited()
+    {
+        Player.SetStats(TagEnum.TROOPS, 2);
+        m_barracks.UpdateTroopCompletes(new Dictionary<TagEnum, int> { [TagEnum.soldier] = 1 }, false);
+        m_barracks.m_troopFactory!.UpdateTroopProduction(Record(200, "13,1"));
+        int before = Refreshes;
+
+        m_page.Show();
+        m_page.UpdateQueueWin();
+        m_page.UpdateQueueWin();
+        Step();
+
+        Assert.StartsWith(UIMarkup.errorColor, m_page.QueueData[0].m_timeLabel, StringComparison.Ordinal);
+        Assert.Equal(before + 1, Refreshes);
+    }
+
+    public static TheoryData<TagEnum, TagEnum> Counters => new()
+    {
+        { TagEnum.barracks, TagEnum.FOOD },
+        { TagEnum.oil_barracks, TagEnum.OIL },
+        { TagEnum.air_barracks, TagEnum.OIL },
+    };
+
+    [Theory]
+    [MemberData(nameof(Counters))]
+    public void TheCounterIsOilForOilAndAirBarracks_FoodOtherwise(TagEnum kind, TagEnum counter)
+    {
+        var factory = kind == TagEnum.barracks ? m_barracks : AddCamp(kind, new Vector3(30f, 30f, 0f));
+        Assert.Equal(counter, TrainTroopsWinController.CounterResource(factory));
+    }
+
+    [Fact]
+    public void FinishNowOnALockedFrameDoesNothing_AndAFactoryThatCannotFinishUnlocksWithTheNotice()
+    {
+        m_barracks.m_troopFactory!.UpdateTroopProduction(Record(0, "12,1"));
+        m_page.Show();
+        var nav = Windows.trainNavWin!;
+        var notices = NoticeLine();
+        nav.IsLock = true;
+        int calls = nav.Calls.Count;
+        m_page.FinishNow();
+        Assert.True(nav.IsLock);
+        Assert.Equal(calls, nav.Calls.Count);
+
+        nav.IsLock = false;
+        m_page.FinishNow();
+        Assert.False(nav.IsLock);
+        Assert.Equal("UpdateNavgrid()", nav.Calls[^1]);
+        Assert.Contains("train_exceed_max_troops", notices.Text, StringComparison.Ordinal);
+    }
+}
