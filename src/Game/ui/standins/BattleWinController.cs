@@ -23,7 +23,32 @@ public sealed class BattleWinController : MultiFrameStandInWindowController
     /// <summary>The battle-result panel.</summary>
     public GameObject? battleResultWin => battleResultWinObject;
 
+    /// <summary>The window's event lock: held while the battle-begin request is out.</summary>
+    public bool IsLockEvent { get; set; }
+
     public void Reset() => Record(nameof(Reset));
+
+    public void GatherStartingInfo() => Record(nameof(GatherStartingInfo));
+
+    /// <summary>The battle starts: the next-match button and the start timer go, the destruction panel and the remaining time come.</summary>
+    public void SignalBattleStart()
+    {
+        Record(nameof(SignalBattleStart));
+        if (nextMatchButton is not null) nextMatchButton.SetActive(false);
+        if (battleStartTimerWin is not null) battleStartTimerWin.SetActive(false);
+        if (damagePercentWin is not null) damagePercentWin.GameObject.SetActive(true);
+        if ((Game.Core.Main.GetInstance()?.pm?.GetAge() ?? 1) >= 2 && battleTimeRemainingWin is not null) battleTimeRemainingWin.SetActive(true);
+    }
+
+    public void SetTimerLabelText(string text)
+    {
+        if (timerLabel is not null) timerLabel.Text = text;
+    }
+
+    /// <summary>The remaining battle time as last shown.</summary>
+    public string TimeRemainingText { get; private set; } = string.Empty;
+
+    public void SetTimeRemainingText(string text) => TimeRemainingText = text;
 
     public void PrepVisit() => Record(nameof(PrepVisit));
 }
