@@ -51,4 +51,24 @@ public sealed class BattleWinController : MultiFrameStandInWindowController
     public void SetTimeRemainingText(string text) => TimeRemainingText = text;
 
     public void PrepVisit() => Record(nameof(PrepVisit));
+
+    public UILabel? resultStarsLabel;
+    public UILabel? resultLootLabel;
+    public UILabel? resultRatingLabel;
+    public GameObject? resultHomeButton;
+    public GameObject? endBattleButton;
+
+    /// <summary>The last result shown: stars, gold, food and oil looted, rating change.</summary>
+    public (int Stars, int Gold, int Food, int Oil, int Rating)? ShownResult { get; private set; }
+
+    /// <summary>Shows the result panel with its figures.</summary>
+    public void ShowResult(int stars, int gold, int food, int oil, int rating)
+    {
+        ShownResult = (stars, gold, food, oil, rating);
+        if (resultStarsLabel is not null) resultStarsLabel.Text = stars.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (resultLootLabel is not null)
+            resultLootLabel.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} / {1} / {2}", gold, food, oil);
+        if (resultRatingLabel is not null) resultRatingLabel.Text = rating.ToString("+0;-0;0", System.Globalization.CultureInfo.InvariantCulture);
+        if (battleResultWinObject is not null) battleResultWinObject.SetActive(true);
+    }
 }
