@@ -103,7 +103,7 @@ public sealed partial class BattleMgr
     }
 
     /// <summary>The six lists of lootable entities with their amounts and sums, and the trade-good containers.</summary>
-    internal sealed class LootLists
+    private sealed class LootLists
     {
         public readonly List<(EntityController Entity, int Amount)>[] generators = { new(), new(), new() };
         public readonly List<(EntityController Entity, int Amount)>[] storages = { new(), new(), new() };
@@ -113,7 +113,7 @@ public sealed partial class BattleMgr
     }
 
     /// <summary>The inputs of the six loot targets, each in single precision.</summary>
-    internal readonly record struct LootRule(float Cap, float Prot, float OilCap, float OilProt, float Delta, float OilDelta, float Guard);
+    public readonly record struct LootRule(float Cap, float Prot, float OilCap, float OilProt, float Delta, float OilDelta, float Guard);
 
     // Returns the loot factor delta, which the road loot containers take.
     private float GatherLootableResources(Main main)
@@ -147,7 +147,7 @@ public sealed partial class BattleMgr
             for (int r = 0; r < 3; r++)
             {
                 int amount = resources.GetResource(s_lootResources[r]);
-                storageTargets[r] = generatorTargets[r] = amount / 2 + amount % 2;
+                storageTargets[r] = generatorTargets[r] = EventDummyTarget(amount);
             }
         }
         else
@@ -218,8 +218,11 @@ public sealed partial class BattleMgr
         return lists;
     }
 
+    /// <summary>An event dummy offers half of each resource, rounded up, with no cap.</summary>
+    public static int EventDummyTarget(int amount) => amount / 2 + amount % 2;
+
     /// <summary>A storage target: the whole part of the smaller of prot × sum × delta × (100 − guard) / 100 and the cap.</summary>
-    internal static int StorageTarget(LootRule rule, bool oil, int sum)
+    public static int StorageTarget(LootRule rule, bool oil, int sum)
     {
         float g = (100f - rule.Guard) / 100f;
         float amount = oil ? rule.OilProt * sum * rule.OilDelta * g : rule.Prot * sum * rule.Delta * g;
@@ -227,14 +230,14 @@ public sealed partial class BattleMgr
     }
 
     /// <summary>A producer target: the whole part of the smaller of sum × 0.5 × delta and the cap; the guard plays no part.</summary>
-    internal static int GeneratorTarget(LootRule rule, bool oil, int sum)
+    public static int GeneratorTarget(LootRule rule, bool oil, int sum)
     {
         float amount = oil ? sum * 0.5f * rule.OilDelta : sum * 0.5f * rule.Delta;
         return (int)MathF.Truncate(MathF.Min(amount, oil ? rule.OilCap : rule.Cap));
     }
 
     /// <summary>World-war targets from the war dot's available amounts (none without a dot: every target 0).</summary>
-    internal static void WorldWarTargets(LootRule rule, IReadOnlyDictionary<TagEnum, int>? dot, int[] storageTargets, int[] generatorTargets)
+    public static void WorldWarTargets(LootRule rule, IReadOnlyDictionary<TagEnum, int>? dot, int[] storageTargets, int[] generatorTargets)
     {
         for (int r = 0; r < 3; r++)
         {
@@ -260,7 +263,7 @@ public sealed partial class BattleMgr
     /// Shares <paramref name="target"/> over amounts in order: each gets its share of the target
     /// rounded half to even, never more than what remains. Equal shares in a world-war battle.
     /// </summary>
-    internal static int[] ShareOut(IReadOnlyList<int> amounts, int sum, int target, bool equalShares)
+    public static int[] ShareOut(IReadOnlyList<int> amounts, int sum, int target, bool equalShares)
     {
         var given = new int[amounts.Count];
         float remaining = target;
@@ -296,7 +299,7 @@ public sealed partial class BattleMgr
     }
 
     /// <summary>How many trade goods a battle places: all of them for a single-player attack, else the whole part of delta × tradeFactor × total, at least 1 when there is any.</summary>
-    internal static int TradeGoodCount(int total, float delta, float tradeFactor, bool singlePlayer)
+    public static int TradeGoodCount(int total, float delta, float tradeFactor, bool singlePlayer)
     {
         int n = singlePlayer ? total : (int)MathF.Truncate(delta * (tradeFactor * total));
         if (n <= 1 && total >= 1) n = 1;
