@@ -48,7 +48,20 @@ public sealed class BattleWinController : MultiFrameStandInWindowController
     /// <summary>The remaining battle time as last shown.</summary>
     public string TimeRemainingText { get; private set; } = string.Empty;
 
-    public void SetTimeRemainingText(string text) => TimeRemainingText = text;
+    public UILabel? timeRemainingLabel;
+
+    public void SetTimeRemainingText(string text)
+    {
+        TimeRemainingText = text;
+        if (timeRemainingLabel is not null) timeRemainingLabel.Text = text;
+    }
+
+    public override void Init()
+    {
+        base.Init();
+        if (endBattleButton?.GetComponent<UIButton>() is { } end) end.Clicked = () => Game.Core.Main.GetInstance()?.battleMgr.EndBattleButton();
+        if (resultHomeButton?.GetComponent<UIButton>() is { } home) home.Clicked = () => Game.Core.Main.GetInstance()?.GoHomeFromBattle(null);
+    }
 
     public void PrepVisit() => Record(nameof(PrepVisit));
 
