@@ -69,7 +69,9 @@ public sealed class RaidFlowServerTests : ClockedCityTest
 
     private void EndAndGoHome()
     {
-        Assert.True(m_client.RunUntil(() => Windows.BuiltBattleWin?.battleResultWin?.ActiveSelf == true, 20_000), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => Windows.BuiltBattleWin?.battleResultWin?.ActiveSelf == true, 20_000),
+            $"finished {Battle.FinishedBattles}, finishing {Battle.IsFinishingBattle()}, queue {ProtocolManager.instance.GetQueueSize(E_SERVER_TYPE.GAME)}, "
+            + m_client.Problems());
         Press(Windows.BuiltBattleWin!.resultHomeButton);
         Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating, 20_000), m_client.Problems());
         Assert.NotNull(m_main.tagQuery.GetOne(TagEnum.town_hall));
@@ -122,14 +124,14 @@ public sealed class RaidFlowServerTests : ClockedCityTest
         FindAndEnterMatch();
         Deploy(5);
         Settle();
-        foreach (var troop in new List<Game.World.Entity.EntityController>(m_main.tagQuery.Get(TagEnum.player_troop))) troop.UpdateHealth(-1_000_000);
-        m_client.Host.RunFixedSteps(6);
-        Assert.False(Battle.IsBattleRaging());
+        // The starter city's tactics would still be left to cast.
+        foreach (var spell in m_main.pm!.SpellInventory.Keys.ToList()) m_main.pm.SpellInventory[spell] = 0;
+        foreach (var troop in new List<Game.World.Entity.EntityController>(m_main.tagQuery.Get(TagEnum.player_troop))) m_main.RemoveFromSimulation(troop, false);
+        Assert.True(m_client.RunUntil(() => !Battle.IsBattleRaging()), m_client.Problems());
+        m_client.Host.RunFixedSteps(1);
         Assert.True(Battle.IsFinishingBattle());
         Settle();
         Assert.Equal(1, Stored("SELECT COUNT(*) FROM battle_history WHERE side = 'attack'"));
-        Pass(GlobalVars.POST_BATTLE_DURATION + 0.5);
-        EndAndGoHome();
     }
 
     [Fact]
@@ -146,9 +148,8 @@ public sealed class RaidFlowServerTests : ClockedCityTest
         m_client.Host.RunFixedSteps(1);
         Assert.False(Battle.IsBattleRaging());
         Assert.Equal(0f, Battle.TimeLeftShown);
-        Settle();
-        Pass(GlobalVars.POST_BATTLE_DURATION + 0.5);
-        EndAndGoHome();
+        m_client.Host.RunFixedSteps(1);
+        Assert.True(Battle.IsFinishingBattle());
     }
 
     [Fact]

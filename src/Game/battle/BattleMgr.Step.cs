@@ -225,12 +225,8 @@ public sealed partial class BattleMgr
     /// <summary>What is left of the post-battle pause after <paramref name="elapsed"/> seconds; 0 or less finishes at once.</summary>
     public static float PauseLeft(float pause, float elapsed) => pause > elapsed ? pause - elapsed : 0f;
 
-    // Real-time waits run on the battle window, else on the application controller.
-    private static void WaitRealTime(float seconds, Action action)
-    {
-        if (WinMgr.GetInstance().BuiltBattleWin is { } win) Util.WaitSeconds(win, seconds, action);
-        else Util.WaitSeconds(seconds, action);
-    }
+    // Real-time waits run on the application controller, so a battle window hidden meanwhile cannot drop them.
+    private static void WaitRealTime(float seconds, Action action) => Util.WaitSeconds(seconds, action);
 
     /// <summary>Books the battle's end and goes to the result screen; a second call after the finish does nothing.</summary>
     public void FinishBattle(bool finishImmediate)
@@ -283,6 +279,17 @@ public sealed partial class BattleMgr
         }
         windows.HideBattleWin();
         windows.ShowSendingBattleResultsWin();
+        Main.GetInstance()?.StartRoutine(ResultScreenOnceSent());
+    }
+
+    // The sending window gives way to the result screen as soon as the game channel has sent everything.
+    private System.Collections.IEnumerator ResultScreenOnceSent()
+    {
+        while (ProtocolManager.instance.GetQueueSize(E_SERVER_TYPE.GAME) > 0) yield return null;
+        var windows = WinMgr.GetInstance();
+        windows.HideSendingBattleResultsWin();
+        if (windows.battleWin is { } win) win.GameObject.SetActive(true);
+        GotoBattleResultScreen();
     }
 
     /// <summary>Ends a replay: the next replay step shows its result.</summary>
