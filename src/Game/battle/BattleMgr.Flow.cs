@@ -74,11 +74,11 @@ public sealed partial class BattleMgr
     /// <summary>The player made the first deployment or cast.</summary>
     public bool DidPlayerStartAttack() => m_playerStartedAttack;
 
-    /// <summary>The player's first attack of the battle: the caravans drop their loot, once.</summary>
+    /// <summary>The player made the first deployment or cast; outside a replay the consumption history marks a return from battle.</summary>
     public void SetPlayerStartAttack()
     {
-        if (!m_playerStartedAttack) DropCaravanLoot();
         m_playerStartedAttack = true;
+        if (Main.GetInstance() is { } main && !main.IsInReplay() && main.pm is { } pm) pm.battleConsumptionHistory.returningFromBattle = true;
     }
 
     public double GetBattleTimer() => m_battleTimer;
@@ -92,15 +92,4 @@ public sealed partial class BattleMgr
 
     /// <summary>How long the replayed battle lasted after its scouting.</summary>
     public double GetReplayBattleDuration() => m_lastReplayCommandTime - m_replaySearchDuration;
-
-    /// <summary>
-    /// The battle starts raging: the process-wide battle flag is raised and the start time kept.
-    /// The start's sounds, windows and scouting wait for the battle window and the battle flow.
-    /// </summary>
-    public void SignalBattleStart()
-    {
-        GlobalVars.isInBattle = true;
-        m_battleActiveStart = Main.getTime();
-        m_isBattleRaging = true;
-    }
 }

@@ -28,36 +28,6 @@ public sealed partial class BattleMgr
         else action(extraValue);
     }
 
-    /// <summary>
-    /// The battle manager's part of the fixed step: nothing at the peaceful home; outside a replay
-    /// the live step, in a replay the replay step unless the replay is still initialising.
-    /// </summary>
-    public void FixedUpdate()
-    {
-        var main = Main.GetInstance();
-        if (main is null || main.IsAtPeacefulHome()) return;
-        if (!main.IsInReplay()) LiveFixedUpdate();
-        else if (!Game.Core.Config.GlobalVars.isInReplayInitialization) ReplayFixedUpdate();
-    }
-
-    // The scheduler's tick comes first, also while only visiting; the battle timer runs while the
-    // battle rages and no victory screen is due. The scouting countdown, the end conditions, the
-    // music and the ending wait for the battle step and its ending.
-    private void LiveFixedUpdate()
-    {
-        actionScheduler.Tick();
-        if (Main.GetInstance()?.IsVisiting() == true) return;
-        if (m_isBattleRaging && !m_shouldGoToBattleVictoryScreen) m_battleTimer += Main.FIXED_UPDATE_TIME;
-    }
-
-    // The scheduler's tick comes after the end-of-replay check; the battle timer runs while the
-    // replayed battle rages. The replay window and the scouting countdown wait for replay playback.
-    private void ReplayFixedUpdate()
-    {
-        actionScheduler.Tick();
-        if (m_isBattleRaging) m_battleTimer += Main.FIXED_UPDATE_TIME;
-    }
-
     private static ActionScheduler? Scheduler(string operation)
     {
         var mgr = Main.GetInstance()?.battleMgr;

@@ -31,8 +31,8 @@ public static partial class Util
     /// </summary>
     public static string loadFromFile(string fileName)
     {
-        // The desktop host ships no built-in text resources, so only the phone fallback can find one.
-        if (!IsMobileDevice()) return string.Empty;
+        string builtIn = Loc.BuiltInTextResources.Load(fileName);
+        if (builtIn.Length > 0 || !IsMobileDevice()) return builtIn;
         string path = IOUtil.GetLocalFilePath(string.Format(CultureInfo.InvariantCulture, "{0}.txt", fileName), SavesFolder);
         return path.Length == 0 ? string.Empty : IOUtil.ReadTextFile(path);
     }

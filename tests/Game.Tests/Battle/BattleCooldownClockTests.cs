@@ -10,6 +10,9 @@ public sealed class BattleCooldownClockTests : IDisposable
 {
     private readonly BattleWorld m_battle = new();
 
+    // A unit in the field keeps the battle from ending as all troops spent.
+    public BattleCooldownClockTests() => m_battle.Enter(TagEnum.soldier, Vector3.Zero);
+
     public void Dispose() => m_battle.Dispose();
 
     private static SpellMgr Spells => SpellMgr.instance;

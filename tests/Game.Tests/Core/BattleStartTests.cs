@@ -78,7 +78,9 @@ public sealed class BattleStartTests : IDisposable
         var parts = new List<string>();
         foreach (var field in typeof(BattleConfig).GetFields(BindingFlags.Public | BindingFlags.Instance).OrderBy(f => f.Name, StringComparer.Ordinal))
         {
-            if (field.Name is nameof(BattleConfig.gatherTime) or nameof(BattleConfig.startingRandomSeed)) continue;
+            // The load consumes the city into the defender's world objects; the tests below check both.
+            if (field.Name is nameof(BattleConfig.gatherTime) or nameof(BattleConfig.startingRandomSeed)
+                or nameof(BattleConfig.responseLoginVorn) or nameof(BattleConfig.defenderWorldObjects)) continue;
             object? value = field.GetValue(config);
             if (Equals(value, field.GetValue(fresh))) continue;
             string text = value switch
@@ -130,12 +132,12 @@ public sealed class BattleStartTests : IDisposable
     public static TheoryData<string, string> StartConfigs => new()
     {
         { "attack", "attackerModel=player defenderModel=defender defenderStatusModel=defenderStatus gameState=ATTACK_MULTI_PLAYER gatherHomeTroops=true " +
-            "isAttackingRealPerson=true isRevenge=true loss_rating_delta=-9 playerId=them/42 rating_deltas=5,6,7 responseLoginVorn=city saveReplay=true " +
+            "isAttackingRealPerson=true isRevenge=true loss_rating_delta=-9 playerId=them/42 rating_deltas=5,6,7 saveReplay=true " +
             "targetFakeLowerResource=food targetFestivalEventFakeResource=gold targetIsFestivalEventFake=true target_is_fake=true timedDecision=true" },
         { "world war", "attackerModel=player defenderModel=defender defenderStatusModel=defenderStatus gameState=ATTACK_MULTI_PLAYER gatherHomeTroops=true " +
-            "isAttackingRealPerson=true isWorldWar=true playerId=them/42 responseLoginVorn=city saveReplay=true timedDecision=true" },
+            "isAttackingRealPerson=true isWorldWar=true playerId=them/42 saveReplay=true timedDecision=true" },
         { "visit", "attackerModel=player defenderModel=defender defenderStatusModel=defenderStatus gameState=VISIT isVisiting=true isWorldWar=true " +
-            "playerId=/42 responseLoginVorn=city" },
+            "playerId=/42" },
         { "replay", "attackerModel=player defenderModel=defender gameState=REPLAY isReplay=true isWorldWar=true replay=replay" },
         { "predefined", "attackerModel=player gameState=ATTACK_SINGLE_PLAYER gatherHomeTroops=true isSinglePlayerAttack=true localMapLoadId=beach playerId=me/7 saveReplay=true" },
         { "predefined troops", "attackerModel=player ftue=tutorial_1 gameState=ATTACK_SINGLE_PLAYER gatherHomeTroops=true isCTWEvent=true isSinglePlayerAttack=true " +
@@ -154,7 +156,8 @@ public sealed class BattleStartTests : IDisposable
         var config = Main.m_currentBattleConfig;
         Assert.NotNull(config);
         Assert.Equal(expected, Describe(config));
-        Assert.NotNull(Main.HomeObjectsCacheForBattle);
+        // A recording, a world-war base without its war dot and a map without its file go back home.
+        if (kind is "attack" or "visit") Assert.NotNull(Main.HomeObjectsCacheForBattle);
         if (kind == "attack") Assert.Equal(90.0, config.gatherTime);
         else if (kind == "replay") Assert.Equal(0.0, config.gatherTime);
         else Assert.InRange(config.gatherTime, before, Main.getUnwarpedTime());
@@ -243,14 +246,14 @@ public sealed class BattleStartTests : IDisposable
     }
 
     [Fact]
-    public void AStartWithoutACityToShowIsLoggedAndTheHomeCityStays()
+    public void APredefinedMapWithoutItsFileIsLoggedAndTheHomeCityStays()
     {
         Start("predefined");
         m_host.Host.RunFrames(3);
 
         Assert.Equal(E_GAME_PLAY_STATE.HOME, Main.GetCurrentPlayState());
         Assert.Equal(HomeHouses, Houses());
-        Assert.Contains(m_host.Log.Errors, e => e.Contains("BattleMgr.Start", StringComparison.Ordinal) && e.Contains("beach", StringComparison.Ordinal));
+        Assert.Contains(m_host.Log.Errors, e => e.Contains("BattleMgr.LoadNewFormFile", StringComparison.Ordinal) && e.Contains("beach", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -39,7 +39,13 @@ public sealed class WinMgrBackKeyTests : IDisposable
         m_host.Host.RunFrames(1);
     }
 
-    public void Dispose() => m_host.Dispose();
+    private readonly int m_searchTime = GlobalVars.MAX_SEARCH_TIME;
+
+    public void Dispose()
+    {
+        GlobalVars.MAX_SEARCH_TIME = m_searchTime;
+        m_host.Dispose();
+    }
 
     private Main Main => m_host.Main;
 
@@ -85,6 +91,8 @@ public sealed class WinMgrBackKeyTests : IDisposable
             case Situation.Replay:
                 Main.SetCurrentPlayState(E_GAME_PLAY_STATE.REPLAY);
                 Main.HomeObjectsCacheForBattle = HomeCity();
+                // Still scouting: the replay's start signal would close the windows.
+                GlobalVars.MAX_SEARCH_TIME = 30;
                 break;
         }
         var stateBefore = Main.GetCurrentPlayState();

@@ -23,7 +23,65 @@ public sealed class BattleWinController : MultiFrameStandInWindowController
     /// <summary>The battle-result panel.</summary>
     public GameObject? battleResultWin => battleResultWinObject;
 
+    /// <summary>The window's event lock: held while the battle-begin request is out.</summary>
+    public bool IsLockEvent { get; set; }
+
     public void Reset() => Record(nameof(Reset));
 
+    public void GatherStartingInfo() => Record(nameof(GatherStartingInfo));
+
+    /// <summary>The battle starts: the next-match button and the start timer go, the destruction panel and the remaining time come.</summary>
+    public void SignalBattleStart()
+    {
+        Record(nameof(SignalBattleStart));
+        if (nextMatchButton is not null) nextMatchButton.SetActive(false);
+        if (battleStartTimerWin is not null) battleStartTimerWin.SetActive(false);
+        if (damagePercentWin is not null) damagePercentWin.GameObject.SetActive(true);
+        if ((Game.Core.Main.GetInstance()?.pm?.GetAge() ?? 1) >= 2 && battleTimeRemainingWin is not null) battleTimeRemainingWin.SetActive(true);
+    }
+
+    public void SetTimerLabelText(string text)
+    {
+        if (timerLabel is not null) timerLabel.Text = text;
+    }
+
+    /// <summary>The remaining battle time as last shown.</summary>
+    public string TimeRemainingText { get; private set; } = string.Empty;
+
+    public UILabel? timeRemainingLabel;
+
+    public void SetTimeRemainingText(string text)
+    {
+        TimeRemainingText = text;
+        if (timeRemainingLabel is not null) timeRemainingLabel.Text = text;
+    }
+
+    public override void Init()
+    {
+        base.Init();
+        if (endBattleButton?.GetComponent<UIButton>() is { } end) end.Clicked = () => Game.Core.Main.GetInstance()?.battleMgr.EndBattleButton();
+        if (resultHomeButton?.GetComponent<UIButton>() is { } home) home.Clicked = () => Game.Core.Main.GetInstance()?.GoHomeFromBattle(null);
+    }
+
     public void PrepVisit() => Record(nameof(PrepVisit));
+
+    public UILabel? resultStarsLabel;
+    public UILabel? resultLootLabel;
+    public UILabel? resultRatingLabel;
+    public GameObject? resultHomeButton;
+    public GameObject? endBattleButton;
+
+    /// <summary>The last result shown: stars, gold, food and oil looted, rating change.</summary>
+    public (int Stars, int Gold, int Food, int Oil, int Rating)? ShownResult { get; private set; }
+
+    /// <summary>Shows the result panel with its figures.</summary>
+    public void ShowResult(int stars, int gold, int food, int oil, int rating)
+    {
+        ShownResult = (stars, gold, food, oil, rating);
+        if (resultStarsLabel is not null) resultStarsLabel.Text = stars.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (resultLootLabel is not null)
+            resultLootLabel.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} / {1} / {2}", gold, food, oil);
+        if (resultRatingLabel is not null) resultRatingLabel.Text = rating.ToString("+0;-0;0", System.Globalization.CultureInfo.InvariantCulture);
+        if (battleResultWinObject is not null) battleResultWinObject.SetActive(true);
+    }
 }

@@ -10,5 +10,14 @@ public sealed class CombatSelectWinController : MultiFrameStandInWindowControlle
 
     protected override bool RecordsHide => true;
 
+    /// <summary>The button that searches for an opponent.</summary>
+    public Host.Scene.GameObject? findMatchButton;
+
+    public override void Init()
+    {
+        base.Init();
+        if (findMatchButton?.GetComponent<Host.UI.UIButton>() is { } button) button.Clicked = () => WinMgr.GetInstance().FindMatch();
+    }
+
     public void FindNextMatchButtonCallback() => Record(nameof(FindNextMatchButtonCallback));
 }

@@ -1,0 +1,347 @@
+using Game.Core;
+using Game.Core.Config;
+using Game.Core.Logging;
+using Game.Net;
+using Game.Ui;
+using Game.World.Audio;
+using Game.World.Tags;
+
+namespace Game.Battle;
+
+// The battle manager's part of the fixed step: the scouting countdown, the end conditions, the
+// battle timer and music, and the ending with its result request, its pause and the result screen.
+public sealed partial class BattleMgr
+{
+    public const string NoResultRequestError = "[ERROR] BattleMgr: the battle's result request sent nothing; finishing after the post-battle pause.";
+
+    /// <summary>The music a number of troops in the field asks for: none stops all three, unchanged leaves the music as it is.</summary>
+    public enum BattleMusic
+    {
+        Unchanged,
+        None,
+        Small,
+        Medium,
+        Large,
+    }
+
+    private double m_resultSentTime;
+
+    /// <summary>The remaining battle time the window last showed, in seconds.</summary>
+    public float TimeLeftShown { get; private set; }
+
+    /// <summary>
+    /// The battle manager's part of the fixed step: nothing at the peaceful home; outside a replay
+    /// the live step, in a replay the replay step unless the replay is still initialising.
+    /// </summary>
+    public void FixedUpdate()
+    {
+        var main = Main.GetInstance();
+        if (main is null || main.IsAtPeacefulHome()) return;
+        if (!main.IsInReplay()) LiveFixedUpdate(main);
+        else if (!GlobalVars.isInReplayInitialization) ReplayFixedUpdate(main);
+    }
+
+    private void LiveFixedUpdate(Main main)
+    {
+        actionScheduler.Tick();
+        if (main.IsVisiting()) return;
+        if (isSearching && !GlobalVars.inFindingNextMatch) ScoutingCountdown(main);
+
+        if (m_isBattleRaging && !m_shouldGoToBattleVictoryScreen)
+        {
+            if (!main.IsInHomeDefense())
+            {
+                if (m_victoryMessages.Contains(TagEnum.victory_100) && m_defendersKilled >= m_defendersCreated && !ResultWindowShowing())
+                    EndConditionMet();
+                else if (NothingLeftToDeploy(main) && CountedTroops(main) == 0 && !m_checkingForAllTroopsExhausted)
+                    CheckAllTroopsSpentLater();
+            }
+            if ((main.pm?.GetAge() ?? 1) >= 2 && !m_shouldGoToBattleVictoryScreen)
+            {
+                float left = MathF.Max(0f, (float)GetBattleDuration() - GetTimeElapsedSinceBattleStarted());
+                TimeLeftShown = left;
+                WinMgr.GetInstance().BuiltBattleWin?.SetTimeRemainingText(UIMarkup.GetTimeString((int)left, false));
+                if (left == 0f && !ResultWindowShowing()) EndConditionMet();
+            }
+            UpdateTransportCooldowns();
+            PlayBattleMusic(m_isBattleRaging ? MusicFor(main.tagQuery.Get(TagEnum.player_troop).Count) : BattleMusic.None);
+            m_battleTimer += Main.FIXED_UPDATE_TIME;
+        }
+
+        if (m_shouldGoToBattleVictoryScreen && !m_finishingBattle) BeginEnding(main);
+        if (m_isBattleRaging && playerAttack && !IsWorldWar) ConfigureHiddenShield();
+    }
+
+    // The scouting countdown: whole seconds of fixed steps since the world was built.
+    private void ScoutingCountdown(Main main)
+    {
+        int remaining = ScoutingRemaining(main.GetFixedUpdateCount() - m_battleStartFrameCount);
+        WinMgr.GetInstance().BuiltBattleWin?.SetTimerLabelText(UIMarkup.GetTimeString(remaining, false));
+        if (remaining <= 0 && WinMgr.GetInstance().BuiltBattleWin?.IsLockEvent != true) SignalBattleStart();
+    }
+
+    /// <summary>The scouting seconds left after <paramref name="steps"/> fixed steps: the search time less the whole seconds elapsed.</summary>
+    public static int ScoutingRemaining(int steps)
+    {
+        int elapsed = Math.Max(0, (int)(Main.FIXED_UPDATE_TIME * steps));
+        return GlobalVars.MAX_SEARCH_TIME - elapsed;
+    }
+
+    private void EndConditionMet()
+    {
+        m_shouldGoToBattleVictoryScreen = true;
+        m_isBattleRaging = false;
+    }
+
+    private static bool ResultWindowShowing() => WinMgr.GetInstance().BuiltBattleWin?.battleResultWin?.ActiveSelf == true;
+
+    private bool NothingLeftToDeploy(Main main) =>
+        !main.troopMgr.HasTroops() && SpellMgr.instance.GetTotalSpellCount(false) == 0 && !HasDonatedTroops();
+
+    private static int CountedTroops(Main main) =>
+        main.tagQuery.Get(TagEnum.player_troop).Count - main.tagQuery.Get(TagEnum.ignore_battle_end_count).Count;
+
+    // All troops spent is checked again two steps later: a troop arriving in between keeps the battle going.
+    private void CheckAllTroopsSpentLater()
+    {
+        m_checkingForAllTroopsExhausted = true;
+        actionScheduler.Add(0.25f, () =>
+        {
+            m_checkingForAllTroopsExhausted = false;
+            if (m_isBattleRaging && Main.GetInstance() is { } main && CountedTroops(main) == 0) EndConditionMet();
+        });
+    }
+
+    /// <summary>The music for a number of troops in the field.</summary>
+    public static BattleMusic MusicFor(int troops) => troops switch
+    {
+        <= 0 => BattleMusic.None,
+        < 10 => BattleMusic.Unchanged,
+        < 20 => BattleMusic.Small,
+        < 40 => BattleMusic.Medium,
+        _ => BattleMusic.Large,
+    };
+
+    /// <summary>The music last asked for, unchanged while nothing new was asked.</summary>
+    public BattleMusic CurrentMusic { get; private set; } = BattleMusic.None;
+
+    private void PlayBattleMusic(BattleMusic music)
+    {
+        if (music == BattleMusic.Unchanged || music == CurrentMusic) return;
+        CurrentMusic = music;
+        Music(TagEnum.small_battle, music == BattleMusic.Small);
+        Music(TagEnum.medium_battle, music == BattleMusic.Medium);
+        Music(TagEnum.large_battle, music == BattleMusic.Large);
+    }
+
+    private static void Music(TagEnum tag, bool play)
+    {
+        if (play) AudioMgr.Play(tag);
+        else AudioMgr.Stop(tag);
+    }
+
+    // The transports' cooldowns run once the transports return from their flights.
+    private void UpdateTransportCooldowns()
+    {
+    }
+
+    // The hidden shield after a raid waits for the result screen's shield rules.
+    private void ConfigureHiddenShield()
+    {
+    }
+
+    private void ReplayFixedUpdate(Main main)
+    {
+        if (m_endReplayFlag && WinMgr.GetInstance().replayResultWin?.GameObject.ActiveSelf != true)
+        {
+            WinMgr.GetInstance().HideReplayHud();
+            if (GlobalVars.isInStreamingReplayMode) main.GoHomeFromBattle(null);
+            else WinMgr.GetInstance().replayResultWin?.Show();
+            return;
+        }
+        actionScheduler.Tick();
+        UpdateTransportCooldowns();
+        if (!m_isBattleRaging)
+        {
+            m_battleCountdownTimer += Main.FIXED_UPDATE_TIME;
+            if (GlobalVars.MAX_SEARCH_TIME - (int)m_battleCountdownTimer <= 0) SignalBattleStart();
+            return;
+        }
+        m_battleTimer += Main.FIXED_UPDATE_TIME;
+    }
+
+    /// <summary>The ending, once per battle: the troops idle, the result request goes out (or the pause runs), the battle finishes.</summary>
+    private void BeginEnding(Main main)
+    {
+        m_includesPostBattleDuration = true;
+        TroopsIdle();
+        if (m_battleState == E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER)
+        {
+            // The campaign's result request belongs to the campaign missions; nothing is sent yet.
+            FinishAfterPause(true);
+        }
+        else if (main.IsInRealMultiplayerPlayerAttack())
+        {
+            if (IsWorldWar)
+            {
+                // The world war's result request belongs to the world-war battles; nothing is sent yet.
+                FinishAfterPause(true);
+            }
+            else if (!ProtocolBattleDuring.GetInstance().IsRunning())
+            {
+                FinishAfterPause(true);
+            }
+            else
+            {
+                m_resultSentTime = Main.getTime();
+                new ProtocolBattleResult().Start(OnResultAnswered);
+            }
+        }
+        else
+        {
+            FinishAfterPause(false);
+        }
+        m_finishingBattle = true;
+        GlobalVars.isInBattleCompletion = true;
+    }
+
+    // A request that sent nothing would leave the player on the battle for good: it is logged and
+    // the battle finishes after the pause, as a battle against nobody does.
+    private void FinishAfterPause(bool nothingSent)
+    {
+        if (nothingSent) Report.LogError(NoResultRequestError);
+        WaitRealTime(GlobalVars.POST_BATTLE_DURATION, () => FinishBattle(false));
+    }
+
+    /// <summary>The result request answered: the post-battle pause lasts at least its length, counting the time the server took.</summary>
+    public void OnResultAnswered()
+    {
+        float elapsed = (float)(Main.getTime() - m_resultSentTime);
+        float rest = PauseLeft(GlobalVars.POST_BATTLE_DURATION, elapsed);
+        if (rest > 0f) WaitRealTime(rest, () => FinishBattle(false));
+        else FinishBattle(true);
+    }
+
+    /// <summary>What is left of the post-battle pause after <paramref name="elapsed"/> seconds; 0 or less finishes at once.</summary>
+    public static float PauseLeft(float pause, float elapsed) => pause > elapsed ? pause - elapsed : 0f;
+
+    // Real-time waits run on the application controller, so a battle window hidden meanwhile cannot drop them.
+    private static void WaitRealTime(float seconds, Action action) => Util.WaitSeconds(seconds, action);
+
+    /// <summary>Books the battle's end and goes to the result screen; a second call after the finish does nothing.</summary>
+    public void FinishBattle(bool finishImmediate)
+    {
+        if (!m_shouldGoToBattleVictoryScreen && !finishImmediate) return;
+        var main = Main.GetInstance();
+        var pm = main?.pm;
+        if (main?.IsInMultiplayerPlayerAttack() == true)
+        {
+            if (!IsWorldWar) MarkBattleEnd();
+            if (pm is not null && pm.GetTotalStat(TagEnum.PEACE_TREATY_CANCEL_ATTACK_BONUS) >= 1)
+                pm.SubtractStats(TagEnum.PEACE_TREATY_CANCEL_ATTACK_BONUS, pm.GetTotalStat(TagEnum.PEACE_TREATY_CANCEL_ATTACK_BONUS));
+            if (!IsWorldWar) pm?.IncrementUnseenAttackHistories();
+        }
+        GlobalVars.isInBattle = false;
+        if (pm is not null)
+        {
+            var history = pm.battleConsumptionHistory;
+            history.foodLooted = pm.GetResourceLooted(TagEnum.FOOD);
+            history.goldLooted = pm.GetResourceLooted(TagEnum.GOLD);
+            history.oilLooted = pm.GetResourceLooted(TagEnum.OIL);
+            history.defensiveBonus = m_defensiveBonus;
+            history.foodBonus = m_foodBonus;
+            history.goldBonus = m_goldBonus;
+            history.oilBonus = m_oilBonus;
+        }
+        TryToGoToBattleResultScreen();
+        m_shouldGoToBattleVictoryScreen = false;
+        FinishedBattles++;
+    }
+
+    /// <summary>Battles finished by <see cref="FinishBattle"/> since the manager was made.</summary>
+    public int FinishedBattles { get; private set; }
+
+    /// <summary>Frees the attacked player early: the attack counts as begun a full attack wait ago.</summary>
+    public void MarkBattleEnd()
+    {
+        if (m_battleConfig is not { isAttackingRealPerson: true } || IsWorldWar || m_playerBeingAttackedStatusModel is null) return;
+        m_playerBeingAttackedStatusModel.currentAttackerTime = Main.getTime() - Main.ATTACK_WAIT_TIME;
+    }
+
+    /// <summary>The result screen when the game channel has nothing waiting, else the window telling the player the results are being sent.</summary>
+    public void TryToGoToBattleResultScreen()
+    {
+        var windows = WinMgr.GetInstance();
+        if (ProtocolManager.instance.GetQueueSize(E_SERVER_TYPE.GAME) == 0)
+        {
+            GotoBattleResultScreen();
+            return;
+        }
+        windows.HideBattleWin();
+        windows.ShowSendingBattleResultsWin();
+        Main.GetInstance()?.StartRoutine(ResultScreenOnceSent());
+    }
+
+    // The sending window gives way to the result screen as soon as the game channel has sent everything.
+    private System.Collections.IEnumerator ResultScreenOnceSent()
+    {
+        while (ProtocolManager.instance.GetQueueSize(E_SERVER_TYPE.GAME) > 0) yield return null;
+        var windows = WinMgr.GetInstance();
+        windows.HideSendingBattleResultsWin();
+        if (windows.battleWin is { } win) win.GameObject.SetActive(true);
+        GotoBattleResultScreen();
+    }
+
+    /// <summary>Ends a replay: the next replay step shows its result.</summary>
+    public void EndReplay()
+    {
+        actionScheduler.Tick();
+        GlobalVars.isInBattleCompletion = true;
+        GlobalVars.isInBattle = false;
+        m_endReplayFlag = true;
+    }
+
+    /// <summary>The battle's time limit: the global duration plus the attacker's duration bonus.</summary>
+    public double GetBattleDuration() =>
+        GlobalVars.BATTLE_DURATION + (m_battleConfig?.attackerModel?.GetTotalStat(TagEnum.BATTLE_DURATION_BONUS) ?? 0);
+
+    /// <summary>Server seconds since the start signal; 0 before it.</summary>
+    public float GetTimeElapsedSinceBattleStarted() =>
+        m_battleActiveStart == 0 ? 0f : (float)Math.Max(0, Main.getTime() - m_battleActiveStart);
+
+    /// <summary>
+    /// The end button: the result request (when the player started the attack) and an immediate
+    /// finish; a second tap does nothing.
+    /// </summary>
+    public void EndBattleButton()
+    {
+        if (m_finishingBattle || m_shouldGoToBattleVictoryScreen) return;
+        if (!m_attackInitiated && !m_isBattleRaging)
+        {
+            // Nothing was begun on the server: the match is closed and the player goes home.
+            m_finishingBattle = true;
+            if (Main.GetInstance()?.IsInRealMultiplayerPlayerAttack() == true)
+                new ProtocolBattleMatchEnd().Start(_ => Main.GetInstance()?.GoHomeFromBattle(null));
+            else Main.GetInstance()?.GoHomeFromBattle(null);
+            return;
+        }
+        MarkBattleEnd();
+        EndConditionMet();
+    }
+
+    /// <summary>
+    /// The result screen: the battle window's result panel shows the stars, the loot and the
+    /// rating change, with its button home. The full result window comes with the result screen's rules.
+    /// </summary>
+    public void GotoBattleResultScreen()
+    {
+        var main = Main.GetInstance();
+        m_endingGold = GetResource(TagEnum.GOLD);
+        m_endingFood = GetResource(TagEnum.FOOD);
+        m_endingOil = GetResource(TagEnum.OIL);
+        var looted = main?.pm;
+        int rating = (int)Math.Truncate(main?.psm?.rating ?? 0) - m_startingRating;
+        WinMgr.GetInstance().BuiltBattleWin?.ShowResult(m_victoryCount, looted?.GetResourceLooted(TagEnum.GOLD) ?? 0,
+            looted?.GetResourceLooted(TagEnum.FOOD) ?? 0, looted?.GetResourceLooted(TagEnum.OIL) ?? 0, rating);
+    }
+}

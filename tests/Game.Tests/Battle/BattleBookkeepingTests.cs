@@ -1,0 +1,183 @@
+using System.Numerics;
+using Game.Battle;
+using Game.Core;
+using Game.Core.Config;
+using Game.World;
+using Game.World.Entity;
+using Game.World.Tags;
+
+namespace Game.Tests.Battle;
+
+// The battle manager's booking of deployments on a headless battle, and its step's ending.
+public sealed class BattleBookkeepingTests : IDisposable
+{
+    private readonly BattleWorld m_battle = new();
+
+    public void Dispose() => m_battle.Dispose();
+
+    private Main Main => m_battle.Main;
+
+    private BattleMgr Mgr => Main.battleMgr;
+
+    private EntityController Unit(TagEnum kind) => m_battle.Enter(kind, Vector3.Zero);
+
+    public enum Filing
+    {
+        Own,
+        Donated,
+        Summoned,
+    }
+
+    [Theory]
+    [InlineData(Filing.Own, 1, 0, 0)]
+    [InlineData(Filing.Donated, 0, 1, 0)]
+    [InlineData(Filing.Summoned, 0, 0, 1)]
+    public void EachDeploymentIsFiledInItsListAndAlwaysInTheDeployedOne(Filing filing, int active, int donated, int summoned)
+    {
+        var unit = Unit(TagEnum.soldier);
+        var request = new TroopRequest
+        {
+            model = new TroopModel { troopType = TagEnum.soldier, level = 1, numTroops = 1 },
+            isDonated = filing == Filing.Donated,
+            summoningEntity = filing == Filing.Summoned ? TagEnum.trade_decoy : TagEnum.NULL,
+        };
+
+        Mgr.OnTroopDeployed(unit, request, 0, -1);
+
+        Assert.Same(unit, Assert.Single(Mgr.GetDeployedTroops()));
+        Assert.Equal(active, Mgr.GetActiveTroopCount(TagEnum.soldier));
+        Assert.Equal(donated, Mgr.GetActiveDonatedCount());
+        Assert.Equal(summoned, Mgr.GetActiveSummonedCount(TagEnum.trade_decoy));
+        Assert.True(Mgr.IsBattleRaging(), "the first deployment starts the battle");
+    }
+
+    [Fact]
+    public void TheActiveKindsComeInOrderOfFirstAppearance()
+    {
+        foreach (var kind in new[] { TagEnum.commando, TagEnum.soldier, TagEnum.commando })
+            Mgr.OnTroopDeployed(Unit(kind), new TroopRequest { model = new TroopModel { troopType = kind } }, 0, -1);
+
+        Assert.Equal(new[] { TagEnum.commando, TagEnum.soldier }, Mgr.GetActiveTroopTypes());
+        Assert.Equal(2, Mgr.GetActiveTroopCount(TagEnum.commando));
+        Assert.Same(Mgr.GetDeployedTroops()[1], Mgr.GetDeployedTroopByCount(2));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(-1)]
+    public void ADeployedUnitNumberOffTheListIsLoggedAndGivesNone(int n)
+    {
+        Mgr.OnTroopDeployed(Unit(TagEnum.soldier), null, 0, -1);
+
+        Assert.Null(Mgr.GetDeployedTroopByCount(n));
+        Assert.Contains(m_battle.Log.Lines, l => l.Message.Contains("GetDeployedTroopByCount", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void SortiesAreCountedPerPlaneNotPerKind()
+    {
+        var first = Unit(TagEnum.attack_heli);
+        var second = Unit(TagEnum.attack_heli);
+
+        Mgr.IncrementUndetectablePlaneDeployed(first);
+        Mgr.IncrementUndetectablePlaneDeployed(first);
+        Mgr.IncrementUndetectablePlaneDeployed(second);
+
+        Assert.Equal(2, Mgr.GetNumTimesUndetectablePlaneDeployed(first));
+        Assert.Equal(1, Mgr.GetNumTimesUndetectablePlaneDeployed(second));
+        Assert.Equal(0, Mgr.GetNumTimesUndetectablePlaneDeployed(Unit(TagEnum.attack_heli)));
+        Assert.Equal(2, Mgr.m_trackerTimesPlaneDeployed.Count);
+    }
+
+    [Fact]
+    public void ARepeatedStartSignalSendsOneBeginForARaidOnARealOpponent()
+    {
+        var config = new BattleConfig
+        {
+            isAttackingRealPerson = true,
+            gameState = E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER,
+            defenderStatusModel = new PlayerStatusModel(),
+            startingRandomSeed = 7,
+        };
+        Mgr.SetBattleConfig(config);
+        Main.m_currentBattleConfig = config;
+        int before = Mgr.BeginRequestsSent;
+
+        Mgr.SignalBattleStart();
+        Mgr.SignalBattleStart();
+        Mgr.OnTroopDeployed(Unit(TagEnum.soldier), null, 0, -1);
+
+        Assert.Equal(before + 1, Mgr.BeginRequestsSent);
+        Assert.True(Mgr.m_attackInitiated);
+        Assert.Equal(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, Mgr.GetBattleState());
+    }
+
+    [Fact]
+    public void FinishingTwiceFinishesOnce()
+    {
+        Mgr.m_shouldGoToBattleVictoryScreen = true;
+
+        Mgr.FinishBattle(false);
+        Mgr.FinishBattle(false);
+
+        Assert.Equal(1, Mgr.FinishedBattles);
+        Assert.False(GlobalVars.isInBattle);
+        Mgr.FinishBattle(true);
+        Assert.Equal(2, Mgr.FinishedBattles);
+    }
+
+    [Fact]
+    public void AllTroopsSpentEndsTheBattleAfterTwoStepsUnlessATroopArrives()
+    {
+        var soldier = Unit(TagEnum.soldier);
+        Mgr.OnTroopDeployed(soldier, null, 0, -1);
+        Main.RemoveFromSimulation(soldier, false);
+        m_battle.Host.RunFixedSteps(1);
+        Assert.True(Mgr.m_checkingForAllTroopsExhausted);
+
+        // A troop arriving during the wait keeps the battle going.
+        var late = Unit(TagEnum.soldier);
+        m_battle.Host.RunFixedSteps(3);
+        Assert.True(Mgr.IsBattleRaging());
+        Assert.False(Mgr.m_checkingForAllTroopsExhausted);
+
+        Main.RemoveFromSimulation(late, false);
+        m_battle.Host.RunFixedSteps(1);
+        Assert.True(Mgr.IsBattleRaging());
+        m_battle.Host.RunFixedSteps(2);
+        Assert.False(Mgr.IsBattleRaging());
+        Assert.True(Mgr.IsFinishingBattle());
+    }
+
+    [Fact]
+    public void TroopsMarkedToBeIgnoredDoNotKeepTheBattleGoing()
+    {
+        var unit = SceneObjectFactory.CreateEntityByConfig(TagEnum.soldier, m_battle.Player)!;
+        unit.AddTag(TagEnum.ignore_battle_end_count);
+        Main.AddToSimulation(unit);
+        Main.ProcessAddToSimulationQueueNow();
+        Mgr.OnTroopDeployed(unit, null, 0, -1);
+
+        m_battle.Host.RunFixedSteps(4);
+
+        Assert.False(Mgr.IsBattleRaging());
+    }
+
+    [Fact]
+    public void TheTimeLimitAddsTheAttackersBonus()
+    {
+        double duration = GlobalVars.BATTLE_DURATION;
+        try
+        {
+            GlobalVars.BATTLE_DURATION = 180;
+            m_battle.Player.AddStats(TagEnum.BATTLE_DURATION_BONUS, 30);
+            Mgr.SetBattleConfig(new BattleConfig { attackerModel = m_battle.Player });
+            Assert.Equal(210, Mgr.GetBattleDuration());
+        }
+        finally
+        {
+            GlobalVars.BATTLE_DURATION = duration;
+        }
+    }
+}

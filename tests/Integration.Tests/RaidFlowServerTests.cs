@@ -1,0 +1,173 @@
+using System.Globalization;
+using System.Numerics;
+using Game.Battle;
+using Game.Core;
+using Game.Core.Config;
+using Game.Net;
+using Game.Ui;
+using Game.World.Tags;
+using Host.Scene;
+using Host.UI;
+
+namespace Integration.Tests;
+
+// A raid played by the real client against the local server on the manual clock: the combat
+// selection finds a match, the opponent's base is loaded, scouting counts down, the first
+// deployment starts the battle and sends the begin once, progress goes out on its period, an end
+// condition ends it, the result is stored, the result panel follows the pause and home rebuilds
+// the city.
+[Collection(ServerCollection.Name)]
+public sealed class RaidFlowServerTests : ClockedCityTest
+{
+    private const int Soldier = 4001;
+
+    public RaidFlowServerTests(ServerFixture fixture)
+        : base(fixture, "raid-flow-tests")
+    {
+    }
+
+    private protected override void AfterFirstLogIn()
+    {
+        m_server.Execute("INSERT INTO troop_complete (user_id, object_id, cnt) SELECT user_id, " + Soldier.ToString(CultureInfo.InvariantCulture)
+            + ", 5 FROM player_profiles");
+        RestartAtHome();
+    }
+
+    private static WinMgr Windows => WinMgr.GetInstance();
+
+    private BattleMgr Battle => m_main.battleMgr;
+
+    private int Stored(string sql) => (int)m_server.Scalar<long>(sql);
+
+    // A quarter second a frame, so that the routines on the scaled clock see every second.
+    private void Pass(double seconds)
+    {
+        for (double done = 0; done < seconds; done += 0.25) PassTime(0.25);
+    }
+
+    private static void Press(GameObject? button) => button!.GetComponent<UIButton>()!.Clicked!();
+
+    private void FindAndEnterMatch()
+    {
+        Windows.ShowCombatSelectWin();
+        Assert.True(m_client.RunUntil(() => Windows.IsCombatSelectWinActive()), m_client.Problems());
+        Press(Windows.combatSelectWin!.findMatchButton);
+        Assert.True(m_client.RunUntil(() => m_main.IsInMultiplayerPlayerAttack() && GlobalVars.isWorldFinishedPopulating && Battle.isSearching, 20_000),
+            m_client.Problems());
+    }
+
+    private void Deploy(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            m_main.troopMgr.SetActiveTroopType(TagEnum.soldier);
+            var model = m_main.troopMgr.RequestActiveTroop()!;
+            m_main.QueueTroopRequest(new TroopRequest { model = model, position = new Vector3(-18f + i, -18f, 0f) });
+        }
+        m_client.Host.RunFixedSteps(1);
+    }
+
+    private void EndAndGoHome()
+    {
+        Assert.True(m_client.RunUntil(() => Windows.BuiltBattleWin?.battleResultWin?.ActiveSelf == true, 20_000),
+            $"finished {Battle.FinishedBattles}, finishing {Battle.IsFinishingBattle()}, queue {ProtocolManager.instance.GetQueueSize(E_SERVER_TYPE.GAME)}, "
+            + m_client.Problems());
+        Press(Windows.BuiltBattleWin!.resultHomeButton);
+        Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating, 20_000), m_client.Problems());
+        Assert.NotNull(m_main.tagQuery.GetOne(TagEnum.town_hall));
+    }
+
+    [Fact]
+    public void ARaidFromTheCombatSelectionRunsToItsStoredResultAndHome()
+    {
+        FindAndEnterMatch();
+        Assert.NotEmpty(m_main.tagQuery.Get(TagEnum.building));
+        Assert.True(Battle.m_startingHP > 0);
+        Assert.Equal(1, Stored("SELECT COUNT(*) FROM battle_matches"));
+
+        // Scouting counts whole seconds of fixed steps on the manual clock.
+        m_client.Host.RunFixedSteps(16);
+        Assert.False(Battle.IsBattleRaging());
+        int remaining = BattleMgr.ScoutingRemaining(m_main.GetFixedUpdateCount());
+        Assert.InRange(remaining, 1, GlobalVars.MAX_SEARCH_TIME - 2);
+        Assert.Equal(UIMarkup.GetTimeString(remaining, false), Windows.BuiltBattleWin!.timerLabel!.Text);
+
+        int sent = Battle.BeginRequestsSent;
+        Deploy(2);
+        Assert.True(Battle.IsBattleRaging());
+        Settle();
+        Assert.Equal(sent + 1, Battle.BeginRequestsSent);
+        Assert.True(ProtocolBattleDuring.GetInstance().IsRunning());
+        Assert.NotEqual(0, Stored("SELECT seed FROM battle_matches"));
+        Assert.Equal(2, Battle.GetActiveTroopCount(TagEnum.soldier));
+
+        Pass(ProtocolBattleDuring.SEND_MESSAGE_WAIT_TIME + 0.5);
+        Settle();
+        Assert.Contains("troop_use", m_server.Scalar<string>("SELECT totals FROM battle_matches"), StringComparison.Ordinal);
+
+        Press(Windows.BuiltBattleWin!.endBattleButton);
+        m_client.Host.RunFixedSteps(1);
+        Assert.True(Battle.IsFinishingBattle());
+        Press(Windows.BuiltBattleWin!.endBattleButton);
+        Settle();
+        Assert.Equal(1, Stored("SELECT COUNT(*) FROM battle_history WHERE side = 'attack'"));
+        Assert.Equal(Battle.BeginRequestsSent, sent + 1);
+
+        Pass(GlobalVars.POST_BATTLE_DURATION + 0.5);
+        EndAndGoHome();
+        Assert.Equal(1, Battle.FinishedBattles);
+    }
+
+    [Fact]
+    public void AllTroopsSpentEndsTheRaid()
+    {
+        FindAndEnterMatch();
+        Deploy(5);
+        Settle();
+        // The starter city's tactics would still be left to cast.
+        foreach (var spell in m_main.pm!.SpellInventory.Keys.ToList()) m_main.pm.SpellInventory[spell] = 0;
+        foreach (var troop in new List<Game.World.Entity.EntityController>(m_main.tagQuery.Get(TagEnum.player_troop))) m_main.RemoveFromSimulation(troop, false);
+        Assert.True(m_client.RunUntil(() => !Battle.IsBattleRaging()), m_client.Problems());
+        m_client.Host.RunFixedSteps(1);
+        Assert.True(Battle.IsFinishingBattle());
+        Settle();
+        Assert.Equal(1, Stored("SELECT COUNT(*) FROM battle_history WHERE side = 'attack'"));
+    }
+
+    [Fact]
+    public void TheTimeLimitEndsTheRaidOfAnAgeTwoPlayer()
+    {
+        m_main.pm!.SetAge(2);
+        FindAndEnterMatch();
+        Deploy(1);
+        Settle();
+        Pass(Battle.GetBattleDuration() - 1);
+        m_client.Host.RunFixedSteps(1);
+        Assert.True(Battle.IsBattleRaging());
+        Pass(1.5);
+        m_client.Host.RunFixedSteps(1);
+        Assert.False(Battle.IsBattleRaging());
+        Assert.Equal(0f, Battle.TimeLeftShown);
+        m_client.Host.RunFixedSteps(1);
+        Assert.True(Battle.IsFinishingBattle());
+    }
+
+    [Fact]
+    public void ThePredefinedWalledMapIsAttackedAndLeft()
+    {
+        m_main.StartPredefinedMapAttack("predefined_walled_outpost");
+        Assert.True(m_client.RunUntil(() => m_main.IsInSinglePlayerAttack() && GlobalVars.isWorldFinishedPopulating, 20_000), m_client.Problems());
+        Assert.NotNull(m_main.tagQuery.GetOne(TagEnum.town_hall));
+        Assert.NotEmpty(m_main.tagQuery.Get(TagEnum.wall));
+        Assert.Equal(BattleMgr.DefaultDefenderName, Battle.m_name);
+        Assert.True(Battle.m_startingHP > 0);
+
+        Deploy(1);
+        Assert.True(Battle.IsBattleRaging());
+        Assert.Equal(E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER, Battle.GetBattleState());
+        Battle.EndBattleButton();
+        m_client.Host.RunFixedSteps(1);
+        Pass(GlobalVars.POST_BATTLE_DURATION + 0.5);
+        EndAndGoHome();
+    }
+}
