@@ -1,4 +1,5 @@
 using Game.Net;
+using Game.World.Tags;
 
 namespace Game.Battle;
 
@@ -22,6 +23,18 @@ public sealed class AttackHistoryData
 
     /// <summary>What the defense paid the player, for a defense entry.</summary>
     public SSBattleHistoryReward reward;
+
+    /// <summary>The attacker's own and donated troops.</summary>
+    public List<TroopModel> troopsUsed = new();
+
+    /// <summary>The attacker's tactics.</summary>
+    public List<TroopModel> tacticsUsed = new();
+
+    /// <summary>The blessings the attacker had active.</summary>
+    public List<TagEnum> blessingsUsed = new();
+
+    /// <summary>The army-used lines, built when the controller refreshes the entry's list; null before.</summary>
+    public List<HistoryTroopInfoData>? m_historyTroopInfoList;
 
     /// <summary>
     /// Fills the entry from the server's record of the battle: its key and time, the revenge flag,
