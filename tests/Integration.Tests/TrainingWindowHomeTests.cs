@@ -37,8 +37,8 @@ public sealed class TrainingWindowHomeTests : StarterCityTest
         var nav = Windows.trainNavWin!;
         Assert.False(Windows.upgradeWin!.GameObject.ActiveSelf);
         Assert.Equal(new[] { "SetTroopFactory(" + barracks.GameObject.Name + ")", "Show()" }, troops.Calls);
-        Assert.Equal(new[] { "Show(" + barracks.GameObject.Name + ")" }, nav.Calls);
-        Assert.Same(nav.Transform, troops.Transform.Parent);
+        Assert.Same(barracks, nav.ec);
+        Assert.Same(nav.PageParent, troops.Transform.Parent);
         Assert.Equal(worldMask, WorldMask);
         Assert.True(m_client.RunUntil(() => nav.ProcessState == UIPanelTransitionWindow.PROCESS_STATE.SHOW_COMPLETE), m_client.Problems());
         Assert.Equal(0, WorldMask);

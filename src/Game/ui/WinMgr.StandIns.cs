@@ -12,7 +12,6 @@ public sealed partial class WinMgr
         registry.Register<TrainSpellsWinController>();
         registry.Register<MercWinController>();
         registry.Register<RetrainArmyWinController>();
-        registry.Register<TrainNavWinController>();
         registry.Register<AddGeneralOnDefenseWinController>();
         registry.Register<TrainGeneralWinController>();
         registry.Register<GeneralSkillViewer>();

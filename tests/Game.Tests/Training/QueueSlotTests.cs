@@ -45,7 +45,7 @@ public sealed class QueueSlotTests : NetTestBase
         Main.m_entitiesByUniqueId[BarracksId] = m_barracks;
         m_window = Windows.trainTroopsWin!;
         m_window.SetTroopFactory(m_barracks);
-        var slot = new TrainTroopSlotController();
+        var slot = new GameObject("slot").AddComponent<TrainTroopSlotController>();
         slot.Init(TagEnum.soldier, m_barracks);
         m_window.TroopSlots.Add(slot);
         m_nav = Windows.trainNavWin!;

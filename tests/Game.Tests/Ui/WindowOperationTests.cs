@@ -215,9 +215,10 @@ public sealed class WindowOperationTests : IDisposable
 
         Assert.True(Windows.upgradeWin!.GameObject.ActiveSelf);
         Assert.True(m_scene.WorldDrawn);
-        Assert.Same(Windows.trainNavWin!.Transform, Windows.trainSpellsWin!.Transform.Parent);
+        Assert.Same(Windows.trainNavWin!.PageParent, Windows.trainSpellsWin!.Transform.Parent);
         Assert.Equal(new[] { "Show()", "SetSpellFactory(null)", "UpdateUI()" }, Windows.trainSpellsWin.Calls);
-        Assert.Equal(new[] { "Show(null)" }, Windows.trainNavWin.Calls);
+        Assert.True(Windows.trainNavWin.IsShow);
+        Assert.Null(Windows.trainNavWin.ec);
     }
 
     [Fact]

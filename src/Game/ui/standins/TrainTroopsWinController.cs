@@ -38,6 +38,8 @@ public sealed class TrainTroopsWinController : StandInWindowController
     public TrainTroopSlotController? FindTroopSlotController(string troopName) =>
         TroopSlots.Find(slot => Tag.GetStringFromTag(slot.TroopType) == troopName);
 
+    public void UpdateUI() => Record(nameof(UpdateUI));
+
     public void UpdateQueueWin() => Record(nameof(UpdateQueueWin));
 
     public void UpdateMessageWin() => Record(nameof(UpdateMessageWin));

@@ -1,0 +1,14 @@
+namespace Game.Ui;
+
+// The training frame and the factory pages it hosts.
+public sealed partial class WinMgr
+{
+    private static void RegisterTrainingWindows(Host.UI.UIComponentRegistry registry)
+    {
+        registry.Register<TrainNavWinController>();
+        registry.Register<TrainTroopSlotController>();
+    }
+
+    /// <summary>Whether the resource purchase window is up.</summary>
+    public bool IsResourcePurchaseWinActive() => IsWinSceneObjectActive(m_resourcePurchaseWin);
+}
