@@ -168,7 +168,12 @@ public sealed partial class TroopFactoryHelper
         return troopMgr.GetTroopCapacity(CapStat) >= troopMgr.GetTotalTroopPopulation(CapStat) + TroopConfig.GetQueueCost(type, ec.GetNation(), 1);
     }
 
-    /// <summary>When an event building's event ends: every queued unit's cost goes back to the home player and the queue empties.</summary>
+    /// <summary>
+    /// When an event building's event ends: every queued unit's cost goes back to the home player
+    /// and the queue empties. Gold, food, oil and crowns are the server's (the player model refuses
+    /// local changes to them), so those refunds come with the server's next resources; other costs
+    /// are added here.
+    /// </summary>
     public void RefundEventTroops()
     {
         if (HelperStandIn.Intercepts(m_standIn, nameof(TroopFactoryHelper))) return;
@@ -177,12 +182,14 @@ public sealed partial class TroopFactoryHelper
         foreach (var bucket in m_troopBuckets)
         {
             var record = TroopConfig.GetLevelConfig(bucket.Type, ec.GetNation(), level);
-            if (record is null || pm is null) continue;
+            if (record is null || pm is null || IsServerResource(record.buildCostType)) continue;
             for (int i = 0; i < bucket.Count; i++) pm.SimAdd(record.buildCostType, record.buildCostAmount);
         }
         m_troopBuckets.Clear();
         m_dirty = true;
     }
+
+    private static bool IsServerResource(TagEnum stat) => stat is TagEnum.XP or TagEnum.GOLD or TagEnum.FOOD or TagEnum.OIL or TagEnum.GEMS;
 
     /// <summary>Developer tool: five passes of one unit of each <see cref="DebugTroops"/> kind into this building's camp.</summary>
     public void DoDebug()

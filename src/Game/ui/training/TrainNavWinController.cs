@@ -140,6 +140,13 @@ public sealed partial class TrainNavWinController : UIPanelTransitionWindow, Win
         if (HostObject.Alive(backButton)) backButton!.SetActive(on);
     }
 
+    /// <summary>The fade-out when the frame was shown by its fade; a frame switched on directly is simply switched off.</summary>
+    public override void Hide()
+    {
+        if (IsShow) base.Hide();
+        else if (GameObject.ActiveSelf) GameObject.SetActive(false);
+    }
+
     protected override void OnEnable()
     {
         WinMgr.GetInstance().AddOpenedWindowWithAction(GameObject, OnBackKey);
