@@ -9,7 +9,6 @@ public sealed partial class WinMgr
     private static void RegisterStandIns(UIComponentRegistry registry)
     {
         registry.Register<TrainTroopsWinController>();
-        registry.Register<TrainSpellsWinController>();
         registry.Register<MercWinController>();
         registry.Register<RetrainArmyWinController>();
         registry.Register<AddGeneralOnDefenseWinController>();

@@ -7,6 +7,9 @@ public sealed partial class WinMgr
     {
         registry.Register<TrainNavWinController>();
         registry.Register<TrainTroopSlotController>();
+        registry.Register<TrainSpellsWinController>();
+        registry.Register<TrainSpellsSlotController>();
+        registry.Register<SpellQueueSlotController>();
     }
 
     /// <summary>Whether the resource purchase window is up.</summary>

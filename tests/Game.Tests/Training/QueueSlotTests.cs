@@ -176,6 +176,7 @@ public sealed class QueueSlotTests : NetTestBase
         Main.m_entitiesByUniqueId[FactoryId] = factory;
         factory.m_spellFactory!.UpdateSpellProduction(0, new List<string> { "9461,2" });
 
+        Windows.trainSpellsWin!.m_spellFactory = factory;
         var slot = new GameObject("slot").AddComponent<SpellQueueSlotController>();
         slot.SetSpellFactory(factory);
         slot.SetSpellAndSpriteName("trade_sabotage");
@@ -187,6 +188,7 @@ public sealed class QueueSlotTests : NetTestBase
         // The refund awaiting the answer lowers what pending training has promised.
         Assert.Equal(-100, ProtocolUtil.GetCurrentTrainingCost(TagEnum.FOOD));
         Assert.False(m_nav.IsLock);
-        Assert.Contains("RefreshSlots()", Windows.trainSpellsWin!.Calls);
+        // The page's capacity line counts the one tactic left in the queue.
+        Assert.Contains("]1[-]/", m_nav.capacityLabel!.Text);
     }
 }

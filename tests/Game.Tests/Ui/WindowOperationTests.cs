@@ -216,7 +216,8 @@ public sealed class WindowOperationTests : IDisposable
         Assert.True(Windows.upgradeWin!.GameObject.ActiveSelf);
         Assert.True(m_scene.WorldDrawn);
         Assert.Same(Windows.trainNavWin!.PageParent, Windows.trainSpellsWin!.Transform.Parent);
-        Assert.Equal(new[] { "Show()", "SetSpellFactory(null)", "UpdateUI()" }, Windows.trainSpellsWin.Calls);
+        Assert.True(Windows.trainSpellsWin.GameObject.ActiveSelf);
+        Assert.Null(Windows.trainSpellsWin.GetSpellFactory);
         Assert.True(Windows.trainNavWin.IsShow);
         Assert.Null(Windows.trainNavWin.ec);
     }
