@@ -110,7 +110,6 @@ public sealed partial class WinMgr
         registry.Register<EnjoyWinController>();
         registry.Register<CityHallSummaryWinController>();
         registry.Register<AlliancePerksWinController>();
-        registry.Register<TrainDroneWinController>();
         registry.Register<DirectiveSelectController>();
     }
 }

@@ -10,6 +10,8 @@ public sealed partial class WinMgr
         registry.Register<TrainSpellsWinController>();
         registry.Register<TrainSpellsSlotController>();
         registry.Register<SpellQueueSlotController>();
+        registry.Register<TrainDroneWinController>();
+        registry.Register<TrainDroneSlotController>();
     }
 
     /// <summary>Whether the resource purchase window is up.</summary>
