@@ -220,3 +220,68 @@ public sealed class TrainingFrameTests : ArmyWorldTest
         Assert.Empty(Log.Errors);
     }
 }
+
+/// <summary>The tactic page's room, capacity line and queue strip, and the drone page's centring and war lock.</summary>
+public sealed class TacticAndDronePageTests
+{
+    public static TheoryData<int, int, int, int, bool> Room => new()
+    {
+        // space of one tactic, held, queued, capacity, room
+        { 2, 6, 3, 10, false },
+        { 1, 6, 3, 10, true },
+        { 2, 0, 0, 2, true },
+        { 3, 0, 0, 2, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Room))]
+    public void ATacticFitsWhenItsSpaceWithTheHeldAndQueuedTacticsStaysWithinTheCapacity(int space, int held, int queued, int capacity, bool room) =>
+        Assert.Equal(room, TrainSpellsSlotController.HasRoom(space, held, queued, capacity));
+
+    [Theory]
+    [InlineData(11, 10, "Tactics: [FF0000]11[-]/10")]
+    [InlineData(10, 10, "Tactics: [FFFFFF]10[-]/10")]
+    [InlineData(1200, 2000, "Tactics: [FFFFFF]1,200[-]/2,000")]
+    public void TheCapacityLineTurnsRedOnlyAboveTheCapacity(int total, int cap, string text) =>
+        Assert.Equal(text, TrainSpellsWinController.CapacityText("Tactics", total, cap));
+
+    [Theory]
+    [InlineData(0, 6)]
+    [InlineData(1, 5)]
+    [InlineData(2, 4)]
+    [InlineData(6, 0)]
+    public void TheFirstQueuedBucketTakesTheLastQueueTile(int bucket, int tile) =>
+        Assert.Equal(tile, TrainSpellsWinController.QueueTileIndex(bucket, 7));
+
+    [Theory]
+    [InlineData(-1, 3, 1)]
+    [InlineData(-1, 2, 1)]
+    [InlineData(0, 3, 0)]
+    [InlineData(2, 3, 2)]
+    public void TheDroneStripCentresTheMiddleTileUntilOneWasCentred(int asked, int tiles, int centred) =>
+        Assert.Equal(centred, TrainDroneWinController.CentreIndex(asked, tiles));
+
+    public static TheoryData<TagEnum, bool, bool, Game.Social.E_WORLD_WAR_STATE, bool, bool> WarLocks => new()
+    {
+        // kind, status arrived, observer, war state, day over, locked
+        { TagEnum.war_defensive_drone, false, false, Game.Social.E_WORLD_WAR_STATE.NONE, false, true },
+        { TagEnum.war_defensive_drone, true, false, Game.Social.E_WORLD_WAR_STATE.AT_WAR, false, true },
+        { TagEnum.war_defensive_drone, true, false, Game.Social.E_WORLD_WAR_STATE.AT_WAR, true, false },
+        { TagEnum.war_defensive_drone, true, true, Game.Social.E_WORLD_WAR_STATE.AT_WAR, false, false },
+        { TagEnum.war_defensive_drone, true, false, Game.Social.E_WORLD_WAR_STATE.PLANNING, false, false },
+        { TagEnum.defensive_drone, false, false, Game.Social.E_WORLD_WAR_STATE.AT_WAR, false, false },
+        { TagEnum.offensive_drone, true, false, Game.Social.E_WORLD_WAR_STATE.AT_WAR, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(WarLocks))]
+    public void OnlyTheWarsDefensiveDroneLocks_BeforeTheStatusAndWhileAMembersWarIsFought(TagEnum kind, bool ready, bool observer, Game.Social.E_WORLD_WAR_STATE state, bool dayOver, bool locked) =>
+        Assert.Equal(locked, TrainDroneSlotController.LockedForWar(kind, ready, observer, state, dayOver));
+
+    [Theory]
+    [InlineData(TagEnum.offensive_drone, 2, false, new[] { "Offensive", "OffLvl2", "NotLocked" })]
+    [InlineData(TagEnum.defensive_drone, 3, false, new[] { "Defensive", "DefLvl3", "Primary", "NotLocked" })]
+    [InlineData(TagEnum.war_defensive_drone, 1, true, new[] { "Defensive", "DefLvl1", "WorldWar", "Locked" })]
+    public void ADroneTileTakesItsLevelLooksInOrder(TagEnum kind, int level, bool locked, string[] looks) =>
+        Assert.Equal(looks, TrainDroneSlotController.Looks(kind, level, locked));
+}
