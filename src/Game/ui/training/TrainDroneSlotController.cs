@@ -17,16 +17,11 @@ namespace Game.Ui;
 /// and for an offensive drone a buy button whose every tap sends its own drone purchase. The war's
 /// defensive drone is locked while its war is fought.
 /// </summary>
-public sealed class TrainDroneSlotController : Component
+public sealed class TrainDroneSlotController : TrainingTile
 {
     /// <summary>Missing-resource taps that show the single-amount popup before the bulk offer.</summary>
     public const int SinglePopupTaps = 2;
 
-    public string m_name = string.Empty;
-    public TagEnum m_type { get; set; } = TagEnum.NULL;
-    public TagEnum m_costType { get; set; } = TagEnum.NULL;
-    public int m_costAmount;
-    public bool m_enabled = true;
     public bool m_hasCapacity = true;
     public bool m_purchaseable;
     public EntityController? m_troopFactory;
@@ -53,12 +48,6 @@ public sealed class TrainDroneSlotController : Component
     public string GetTroopName() => m_name;
 
     public TagEnum GetTroopType() => m_type;
-
-    private static string Msg(string key, params object?[] args)
-    {
-        string text = Main.GetInstance()?.miscMessagesMgr?.GetWithLoc(key) ?? key;
-        return args.Length == 0 ? text : string.Format(CultureInfo.CurrentCulture, text, args);
-    }
 
     public void Init(TagEnum troopType, EntityController? troopFactory, TrainDroneWinController? parentWin)
     {
@@ -148,9 +137,7 @@ public sealed class TrainDroneSlotController : Component
         return !observer && state == E_WORLD_WAR_STATE.AT_WAR && !dayOver;
     }
 
-    public void OnOpen() => UpdateUI();
-
-    public void UpdateUI()
+    public override void UpdateUI()
     {
         if (m_type != TagEnum.NULL)
         {
@@ -206,8 +193,7 @@ public sealed class TrainDroneSlotController : Component
     {
         if (AtQueueMax())
         {
-            string key = TroopConfig.IsAir(m_type) ? "train_airtroop_queue_cap_error" : "traintroop_queue_cap_error";
-            GlobalMessage.Add(UIMarkup.errorColor + Msg(key, TroopConfig.GetDisplayName(m_type), TroopConfig.GetQueueCost(m_type, TroopConfig.GetUpgradeLevel(m_type))) + UIMarkup.endMarkup);
+            PostQueueCapNotice(m_type);
             return;
         }
         string factoryName = m_troopFactory?.GetDisplayName(-1) ?? string.Empty;
@@ -221,11 +207,7 @@ public sealed class TrainDroneSlotController : Component
         int cost = GetTroopCostAmount();
         if (have < cost)
         {
-            if (Util.IsEventTroop(m_type) && m_costType == TagEnum.OIL && (pm?.GetMaxResourceQuantity(TagEnum.OIL) ?? 0) < have + cost)
-            {
-                GlobalMessage.Add(Msg("resource_cant_hold", UIMarkup.GetResourceTextIcon(TagEnum.OIL), "\n", Msg("resource_upgrade_refinery")));
-                return;
-            }
+            if (PostOilCannotHold(m_type, m_costType, have, cost)) return;
             m_buyRepeater?.OnPress(false);
             m_resourcePurchaser.ShowPopup(cost - have, m_costType, "troops", m_name, TroopConfig.GetUpgradeLevel(m_type), UpdateUI, null);
             return;

@@ -17,20 +17,12 @@ namespace Game.Ui;
 /// the factory level it needs, and a buy button that checks room, unlock and resource and puts one
 /// tactic into the factory's pending batch under the training frame's lock.
 /// </summary>
-public sealed class TrainSpellsSlotController : Component
+public sealed class TrainSpellsSlotController : TrainingTile
 {
-    private static readonly Color EnabledBackTint = new(1f, 0.45f, 1f, 1f);
     private static readonly Color DisabledPictureTint = new(0.5f, 0.5f, 0.5f, 0.5f);
-    private static readonly Color EnabledInfoTint = Color.FromBytes(255, 164, 137, 255);
-    private static readonly Color DisabledTint = Color.FromBytes(180, 180, 180, 255);
+    private static readonly Color DisabledTint = DisabledInfoTint;
     private static readonly Color EnabledLevelTint = Color.FromBytes(255, 252, 215, 255);
 
-    public string m_name = string.Empty;
-    public TagEnum m_type = TagEnum.NULL;
-    public TagEnum m_costType = TagEnum.NULL;
-    public int m_costAmount;
-    public bool m_enabled = true;
-    public bool m_valid;
     public EntityController? m_spellFactory;
     public UILabel? costLabel;
     public UILabel? reqLabel;
@@ -52,14 +44,6 @@ public sealed class TrainSpellsSlotController : Component
     public TagEnum GetSpellType() => m_type;
 
     public int GetSpellCostAmount() => m_costAmount;
-
-    private static TrainNavWinController? Nav => WinMgr.GetInstance().trainNavWin;
-
-    private static string Msg(string key, params object?[] args)
-    {
-        string text = Main.GetInstance()?.miscMessagesMgr?.GetWithLoc(key) ?? key;
-        return args.Length == 0 ? text : string.Format(CultureInfo.CurrentCulture, text, args);
-    }
 
     public void Init()
     {
@@ -97,26 +81,7 @@ public sealed class TrainSpellsSlotController : Component
         UpdateUI();
     }
 
-    public void OnOpen() => UpdateUI();
-
-    public void SetEnabled(bool enabled)
-    {
-        if (m_enabled == enabled) return;
-        m_enabled = enabled;
-        UpdateUI();
-    }
-
-    public void SetValid(bool valid)
-    {
-        m_valid = valid;
-        if (!valid) m_enabled = false;
-        UpdateUI();
-    }
-
     public bool SpellUnlocked() => m_spellFactory?.IsSpellUnlocked(m_type) == true;
-
-    public int GetAvailableAmount() =>
-        (Main.GetInstance()?.pm?.GetTotalStat(m_costType) ?? 0) - ProtocolUtil.GetCurrentTrainingCost(m_costType);
 
     public bool CanAfford() => GetAvailableAmount() >= m_costAmount;
 
@@ -131,7 +96,7 @@ public sealed class TrainSpellsSlotController : Component
     private string Requirement() =>
         Msg("global_building_level_required", Util.GetTroopFactoryRequirement(m_name, m_spellFactory?.entityId ?? TagEnum.NULL), m_spellFactory?.GetDisplayName(-1) ?? string.Empty);
 
-    public void UpdateUI()
+    public override void UpdateUI()
     {
         foreach (var part in new[] { itemSprite?.GameObject, buyButton?.GameObject, infoButton?.GameObject, reqLabel?.GameObject, itemLabel?.GameObject, levelLabel?.GameObject, lockSprite })
             Shown(part, m_valid);
@@ -139,7 +104,7 @@ public sealed class TrainSpellsSlotController : Component
         if (backSprite is not null)
         {
             backSprite.Color = m_enabled ? EnabledBackTint : Color.White;
-            backSprite.SpriteName = m_enabled ? TrainTroopSlotController.EnabledBackground : TrainTroopSlotController.DisabledBackground;
+            backSprite.SpriteName = m_enabled ? EnabledBackground : DisabledBackground;
         }
         if (itemSprite is not null) itemSprite.Color = m_enabled ? Color.White : DisabledPictureTint;
         if (infoSprite is not null) infoSprite.Color = m_enabled ? EnabledInfoTint : DisabledTint;
@@ -161,11 +126,6 @@ public sealed class TrainSpellsSlotController : Component
         if (costLabel is not null) costLabel.Text = TrainTroopSlotController.CostText(m_costAmount, m_costType, GetAvailableAmount());
     }
 
-    private static void Shown(GameObject? part, bool shown)
-    {
-        if (HostObject.Alive(part)) part!.SetActive(shown);
-    }
-
     /// <summary>The buy button: room, unlock and resource first, then the order.</summary>
     public void TryToBuySpell()
     {
@@ -182,16 +142,7 @@ public sealed class TrainSpellsSlotController : Component
         }
         if (GetAvailableAmount() < m_costAmount)
         {
-            if (Nav is not { } nav || nav.IsLock) return;
-            nav.IsLock = true;
-            WinMgr.GetInstance().ShowResourceBuyPopup(m_costAmount - GetAvailableAmount(), m_costType, () => ProtocolUserTroopAdd.GetInstance().SendToServer(false, () =>
-            {
-                if (Nav is { } n) n.IsLock = false;
-                RefreshAllSlots();
-            }), () =>
-            {
-                if (Nav is { } n) n.IsLock = false;
-            }, m_spellFactory);
+            OfferMissingUnderLock(m_costAmount - GetAvailableAmount(), m_costType, m_spellFactory, RefreshAllSlots);
             return;
         }
         if (!m_enabled) return;
@@ -207,7 +158,7 @@ public sealed class TrainSpellsSlotController : Component
         var type = m_type;
         ProtocolUserTroopAdd.GetInstance().Enqueue(factory, type, new SSUserResource(m_costType, m_costAmount), () =>
         {
-            if (Nav is { } n) n.IsLock = false;
+            Unlock();
             RailsMgr.Instance?.OnPurchase(type, 1);
             factory.EnqueueSpell(type);
             Main.GetInstance()?.troopMgr.InvalidateRetrainSpells();

@@ -16,31 +16,19 @@ namespace Game.Ui;
 // then one unit into the factory's pending batch under the training frame's lock.
 public sealed partial class TrainTroopSlotController
 {
-    private static readonly Color EnabledBackTint = new(1f, 0.45f, 1f, 1f);
     private static readonly Color DisabledNameTint = new(1f, 1f, 1f, 0.5f);
-    private static readonly Color EnabledInfoTint = Color.FromBytes(255, 164, 137, 255);
-    private static readonly Color DisabledInfoTint = Color.FromBytes(180, 180, 180, 255);
     private static readonly Color DisabledPictureTint = new(0.5f, 0.5f, 0.5f, 0.65f);
 
     /// <summary>Missing-resource taps that show the single-amount popup before the purchase window opens.</summary>
     public const int BuyPopupTaps = 2;
 
-    private static TrainNavWinController? Nav => WinMgr.GetInstance().trainNavWin;
-
-    private static string Msg(string key, params object?[] args)
+    public override void UpdateUI()
     {
-        var messages = Main.GetInstance()?.miscMessagesMgr;
-        string text = messages?.GetWithLoc(key) ?? key;
-        return args.Length == 0 ? text : string.Format(CultureInfo.CurrentCulture, text, args);
-    }
-
-    public void UpdateUI()
-    {
-        SetShown(itemSprite?.GameObject, m_valid);
-        SetShown(buyButton?.GameObject, m_valid);
-        SetShown(infoButton?.GameObject, m_valid);
-        SetShown(reqLabel?.GameObject, m_valid);
-        SetShown(lockSprite, m_valid);
+        Shown(itemSprite?.GameObject, m_valid);
+        Shown(buyButton?.GameObject, m_valid);
+        Shown(infoButton?.GameObject, m_valid);
+        Shown(reqLabel?.GameObject, m_valid);
+        Shown(lockSprite, m_valid);
         if (m_type != TagEnum.NULL && nameLabel is not null) nameLabel.Text = TroopConfig.GetDisplayName(m_type);
         if (!m_valid) return;
         if (backSprite is not null)
@@ -51,9 +39,9 @@ public sealed partial class TrainTroopSlotController
         if (nameLabel is not null) nameLabel.Color = m_enabled ? Color.White : DisabledNameTint;
         if (infoSprite is not null) infoSprite.Color = m_enabled ? EnabledInfoTint : DisabledInfoTint;
         if (itemSprite is not null) itemSprite.Color = m_enabled ? Color.White : DisabledPictureTint;
-        SetShown(reqLabel?.GameObject, !m_enabled);
-        SetShown(buyButton?.GameObject, m_enabled);
-        SetShown(lockSprite, !m_enabled);
+        Shown(reqLabel?.GameObject, !m_enabled);
+        Shown(buyButton?.GameObject, m_enabled);
+        Shown(lockSprite, !m_enabled);
         if (!m_enabled && reqLabel is not null && RequirementText() is { } requirement) reqLabel.Text = requirement;
         if (costLabel is not null) costLabel.Text = CostText(GetTroopCostAmount(), m_costType, GetAvailableAmount());
     }
@@ -61,11 +49,6 @@ public sealed partial class TrainTroopSlotController
     /// <summary>The cost with digit grouping and the resource's icon, in the error colour when the available amount is below it.</summary>
     public static string CostText(int cost, TagEnum costType, int available) =>
         (available < cost ? UIMarkup.errorColor : string.Empty) + NumericFormatter.ToDelimitedString(cost) + UIMarkup.GetResourceTextIcon(costType);
-
-    private static void SetShown(GameObject? part, bool shown)
-    {
-        if (HostObject.Alive(part)) part!.SetActive(shown);
-    }
 
     // Whether the kind is unlocked by its own factory rather than by research.
     private bool UnlockedByFactory() =>
@@ -98,8 +81,7 @@ public sealed partial class TrainTroopSlotController
         if (!m_valid) return;
         if (AtQueueMax())
         {
-            string key = TroopConfig.IsAir(m_type) ? "train_airtroop_queue_cap_error" : "traintroop_queue_cap_error";
-            GlobalMessage.Add(UIMarkup.errorColor + Msg(key, TroopConfig.GetDisplayName(m_type), TroopConfig.GetQueueCost(m_type, TroopConfig.GetUpgradeLevel(m_type))) + UIMarkup.endMarkup);
+            PostQueueCapNotice(m_type);
             return;
         }
         if (!IsTroopAvailable())
@@ -127,12 +109,7 @@ public sealed partial class TrainTroopSlotController
     private void OfferMissingResource(int cost, int available)
     {
         var windows = WinMgr.GetInstance();
-        var pm = Main.GetInstance()?.pm;
-        if (Util.IsEventTroop(m_type) && m_costType == TagEnum.OIL && (pm?.GetMaxResourceQuantity(TagEnum.OIL) ?? 0) < available + cost)
-        {
-            GlobalMessage.Add(Msg("resource_cant_hold", UIMarkup.GetResourceTextIcon(TagEnum.OIL), "\n", Msg("resource_upgrade_refinery")));
-            return;
-        }
+        if (PostOilCannotHold(m_type, m_costType, available, cost)) return;
         m_buyRepeater?.OnPress(false);
         int missing = cost - available;
         if (GlobalVars.ResourcePurchaseActive)
@@ -149,16 +126,7 @@ public sealed partial class TrainTroopSlotController
             }
             return;
         }
-        if (Nav is not { } nav || nav.IsLock) return;
-        nav.IsLock = true;
-        windows.ShowResourceBuyPopup(missing, m_costType, () => ProtocolUserTroopAdd.GetInstance().SendToServer(false, () =>
-        {
-            if (Nav is { } n) n.IsLock = false;
-            TryToBuyTroop();
-        }), () =>
-        {
-            if (Nav is { } n) n.IsLock = false;
-        }, m_troopFactory);
+        OfferMissingUnderLock(missing, m_costType, m_troopFactory, TryToBuyTroop);
     }
 
     private void SendAdditionsThenRetry() => ProtocolUserTroopAdd.GetInstance().SendToServer(false, TryToBuyTroop);
@@ -185,7 +153,7 @@ public sealed partial class TrainTroopSlotController
             windows.trainTroopsWin?.UpdateCapacityLabel();
             windows.trainTroopsWin?.RefreshSlots();
             Main.GetInstance()?.troopMgr.InvalidateRetrainArmy();
-            if (Nav is { } n) n.IsLock = false;
+            Unlock();
         });
     }
 

@@ -18,17 +18,8 @@ namespace Game.Ui;
 /// every check, offers a missing resource for crowns and puts one unit into the factory's
 /// pending batch, then into its local queue.
 /// </summary>
-public sealed partial class TrainTroopSlotController : Component
+public sealed partial class TrainTroopSlotController : TrainingTile
 {
-    public const string EnabledBackground = "buildingBackground";
-    public const string DisabledBackground = "buildingBackgroundDEAD";
-
-    public string m_name = string.Empty;
-    public TagEnum m_type = TagEnum.NULL;
-    public TagEnum m_costType = TagEnum.NULL;
-    public int m_costAmount;
-    public bool m_enabled = true;
-    public bool m_valid;
     public EntityController? m_troopFactory;
     public UILabel? costLabel;
     public UILabel? reqLabel;
@@ -90,29 +81,9 @@ public sealed partial class TrainTroopSlotController : Component
         WinMgr.GetInstance().ShowTroopInfoWin(TroopConfig.Get(m_type), -1, TagEnum.NULL, false);
     }
 
-    public void OnOpen() => UpdateUI();
-
-    public void SetEnabled(bool enabled)
-    {
-        if (m_enabled == enabled) return;
-        m_enabled = enabled;
-        UpdateUI();
-    }
-
-    public void SetValid(bool valid)
-    {
-        m_valid = valid;
-        if (!valid) m_enabled = false;
-        UpdateUI();
-    }
-
     public bool IsTroopAvailable() => m_troopFactory?.IsTroopAvailable(m_type) == true;
 
     public bool CanAfford() => GetAvailableAmount() >= GetTroopCostAmount();
-
-    /// <summary>The player's total of the cost resource less what queued, unsent orders cost.</summary>
-    public int GetAvailableAmount() =>
-        (Main.GetInstance()?.pm?.GetTotalStat(m_costType) ?? 0) - ProtocolUtil.GetCurrentTrainingCost(m_costType);
 
     /// <summary>One unit's cost: the base cost, the siege discount for a siege kind, then the refund of the unit's kind, clamped.</summary>
     public int GetTroopCostAmount() => CostAfterDiscounts(m_type, m_costAmount, Main.GetInstance()?.pm);
