@@ -46,6 +46,11 @@ public sealed class TrainingFrameTests : ArmyWorldTest
         m_nav = new GameObject("nav").AddComponent<TrainNavWinController>();
     }
 
+    private void Seconds(double seconds)
+    {
+        for (int i = 0; i < seconds * 10; i++) Core.Host.RunFrame(0.1);
+    }
+
     private EntityController[] City(params TagEnum[] kinds) =>
         kinds.Select((kind, i) => AddCamp(kind, new Vector3(4f + 4 * i, 4f, 0f))).ToArray();
 
@@ -202,6 +207,27 @@ public sealed class TrainingFrameTests : ArmyWorldTest
         Answer(200);
         Assert.Equal(new[] { "first", "second" }, done);
         Assert.False(barracks.m_troopFactory.m_requestUserTroopUpdate);
+    }
+
+    [Fact]
+    public void AFlushThatNeverAnswersReleasesTheFramesLockAfterTheTimeOut_AndASecondCloseMeanwhileIsIgnored()
+    {
+        var barracks = City(TagEnum.barracks)[0];
+        ProtocolUserTroopAdd.GetInstance().Enqueue(barracks, TagEnum.soldier, new SSUserResource(TagEnum.FOOD, 10), null);
+        m_nav.OnCloseClicked();
+        Step();
+        Assert.True(m_nav.IsLock);
+        int sent = Transport.Requests.Count;
+        m_nav.OnCloseClicked();
+        Step();
+        Assert.Equal(sent, Transport.Requests.Count);
+
+        Seconds(TrainNavWinController.FlushLockTimeout - 1);
+        Assert.True(m_nav.IsLock);
+        Seconds(2);
+
+        Assert.False(m_nav.IsLock);
+        Assert.Contains(TrainNavWinController.FlushTimeoutError, Log.Errors);
     }
 
     [Fact]
