@@ -51,20 +51,27 @@ public sealed class TrainingFrameServerTests : ClockedCityTest
         Assert.Contains(barracks, nav.TroopFactories);
 
         var troopTile = Windows.GetOneFromNonWindowPrefab("TrainTroopSlot")!.GetComponent<TrainTroopSlotController>()!;
+        // The troop page's tile for soldiers, on the page the icon opened.
+        troopTile.Transform.SetParent(Windows.trainTroopsWin!.Transform, false);
+        troopTile.GameObject.SetActive(true);
         troopTile.Init(TagEnum.soldier, barracks);
         troopTile.TryToBuyTroop();
-        troopTile.TryToBuyTroop();
+        Assert.Equal(1, barracks.GetEnqueuedTroopCount(TagEnum.soldier));
         Assert.False(nav.IsLock);
         Assert.True(ProtocolUserTroopAdd.GetInstance().HasPendingRequests());
-        Assert.Equal(2, barracks.GetEnqueuedTroopCount(TagEnum.soldier));
 
-        // No flush before the wait has passed since the last lock change; the first check after it sends the batch.
+        // No flush before the wait has passed since the last lock change.
         m_client.Host.RunFrame(1.0);
         Assert.True(ProtocolUserTroopAdd.GetInstance().HasPendingRequests());
+
+        // Held, the buy button repeats into a second soldier; the first check past the wait sends the batch.
+        troopTile.m_buyRepeater!.OnPress(true);
+        Assert.True(m_client.RunUntil(() => barracks.GetEnqueuedTroopCount(TagEnum.soldier) == 2), m_client.Problems());
+        troopTile.m_buyRepeater.OnPress(false);
         PassTime(GlobalVars.AUTO_SEND_TO_SERVER_CHECK_TIME / 1000.0 + 1);
         Assert.True(m_client.RunUntil(() => !ProtocolUserTroopAdd.GetInstance().HasPendingRequests() && !nav.IsLock), m_client.Problems());
         Settle();
-        Assert.Contains(",2", StoredRuns(), StringComparison.Ordinal);
+        Assert.Equal(2, StoredRuns().Split(';').Select(run => run.Split(',')).Where(run => run[0] == "4001").Sum(run => int.Parse(run[1], System.Globalization.CultureInfo.InvariantCulture)));
 
         // One unit's time: a soldier trains and stands in the camp.
         int before = barracks.GetTroopCount(TagEnum.soldier);
