@@ -1,3 +1,4 @@
+using Game.Core;
 using Game.Ui;
 using Game.World.Tags;
 using Host.Drawing;
@@ -38,10 +39,10 @@ public sealed class TrainingWindowHomeTests : StarterCityTest
         Assert.False(Windows.upgradeWin!.GameObject.ActiveSelf);
         Assert.Same(barracks, troops.TroopFactory);
         Assert.True(troops.GameObject.ActiveSelf);
-        // The page writes the frame's hint, capacity line and food counter before the frame shows.
-        Assert.Equal("Show(" + barracks.GameObject.Name + ")", nav.Calls[^1]);
-        Assert.Contains("SetDescText(traintroop_hint)", nav.Calls);
-        Assert.Same(nav.Transform, troops.Transform.Parent);
+        Assert.Same(barracks, nav.ec);
+        Assert.Same(nav.PageParent, troops.Transform.Parent);
+        // The page writes the frame's hint before the frame shows.
+        Assert.Equal(Util.GetMessage("traintroop_hint"), nav.descLabel!.Text);
         Assert.Equal(worldMask, WorldMask);
         Assert.True(m_client.RunUntil(() => nav.ProcessState == UIPanelTransitionWindow.PROCESS_STATE.SHOW_COMPLETE), m_client.Problems());
         Assert.Equal(0, WorldMask);

@@ -25,6 +25,12 @@ public sealed partial class TroopMgr
     /// <summary>Forgets the generals to retrain (a general's research changes what it would retrain as).</summary>
     public void InvalidateRetrainGenerals() => m_retrainGenerals.Clear();
 
+    /// <summary>Forgets the troops to retrain (a new order changes the army the player builds).</summary>
+    public void InvalidateRetrainArmy() => m_retrainArmy.Clear();
+
+    /// <summary>Forgets the spells to retrain.</summary>
+    public void InvalidateRetrainSpells() => m_retrainSpells.Clear();
+
     /// <summary>
     /// Replaces the four retrain lists from the server's previous army (object id text to count):
     /// generals are listed once, mercenaries and other troops with their counts, then spells; an

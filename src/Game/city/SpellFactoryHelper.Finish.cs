@@ -8,8 +8,7 @@ using Game.World.Tags;
 
 namespace Game.City;
 
-// Finishing for crowns: this factory's queue through the hub's finish-now path, and every
-// training building's queue at once from the finish-all icon.
+// Finishing this factory's queue for crowns through the hub's finish-now path.
 public sealed partial class SpellFactoryHelper
 {
     /// <summary>The queue fits the capacity, the first spell is still running and the player holds the price.</summary>
@@ -49,59 +48,5 @@ public sealed partial class SpellFactoryHelper
         PlayerStateCalls.MarkBattlePrepDirty();
         m_lastProcessedTimestamp = Main.getTime();
         m_stateMachine.nextState = E_FSM_STATE.IDLE;
-    }
-
-    // The training buildings not upgrading and their job prices above 0; and whether any training
-    // building (upgrading or not) has a finish in flight.
-    private static int FinishAllCost(out List<KeyValuePair<EntityController, int>> buildings, out bool inFlight)
-    {
-        buildings = new List<KeyValuePair<EntityController, int>>();
-        inFlight = false;
-        long total = 0;
-        var query = Main.GetInstance()?.tagQuery;
-        if (query is null) return 0;
-        var seen = new HashSet<EntityController>();
-        foreach (var tag in new[] { TagEnum.troop_factory, TagEnum.spell_factory })
-        {
-            foreach (var building in query.Get(tag))
-            {
-                if (!seen.Add(building)) continue;
-                inFlight |= building.m_spellFactory?.m_requestUserTroopUpdate == true;
-                if (building.IsUpgrading()) continue;
-                int cost = building.GetJobBuyThroughCost(false, 0);
-                if (cost <= 0) continue;
-                buildings.Add(KeyValuePair.Create(building, cost));
-                total += cost;
-            }
-        }
-        return (int)Math.Min(total, int.MaxValue);
-    }
-
-    /// <summary>
-    /// The finish-all icon: asks, then finishes every training building's queue in one request;
-    /// too few crowns opens the not-enough-crowns window and sends nothing.
-    /// </summary>
-    public void FinishAllTraining()
-    {
-        if (ProtocolManager.IsLockEvent) return;
-        int shown = FinishAllCost(out _, out _);
-        if (shown < 1) return;
-        var messages = Main.GetInstance()?.miscMessagesMgr;
-        string title = messages?.GetWithLoc("action_finish_all_training_title") ?? string.Empty;
-        string body = messages?.GetWithLoc("action_finish_all_training_body", NumericFormatter.ToDelimitedString(shown), UIMarkup.gemsIcon) ?? string.Empty;
-        WinMgr.GetInstance().ShowYesNoPopup(title, body, ConfirmFinishAll);
-    }
-
-    /// <summary>The finish-all popup's yes.</summary>
-    public static void ConfirmFinishAll()
-    {
-        int total = FinishAllCost(out var buildings, out bool inFlight);
-        if (PlayerStat(TagEnum.GEMS) < total)
-        {
-            WinMgr.GetInstance().NotEnoughCrowns(null, false, null);
-            return;
-        }
-        if (inFlight || buildings.Count == 0) return;
-        new ProtocolUserTroopUpdate().Start(buildings, false, ArmyViews.Refresh);
     }
 }

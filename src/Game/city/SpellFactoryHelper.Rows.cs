@@ -67,9 +67,7 @@ public sealed partial class SpellFactoryHelper
         if (HelperStandIn.Intercepts(m_standIn, nameof(SpellFactoryHelper), new object?[] { list })) return;
         if (ec.IsUpgrading()) return;
         list.Add(new ActionIconData { id = "action_tactics", icon = "tactics", title = Text("spell_factory_powers_button"), action = OpenTrainSpells });
-        int total = FinishAllCost(out _, out _);
-        if (total > 0)
-            list.Add(new ActionIconData { id = "action_finish_train", icon = "finish_train", title = Text("action_finish"), cost = total, costType = TagEnum.GEMS, action = FinishAllTraining });
+        TrainingFinishAll.AddIcon(list);
         if (GlobalVars.EnableRetrainWin && MayRetrain())
         {
             list.Add(new ActionIconData { id = "action_retrain", icon = "retrain", title = Text("action_icon_retrain"), action = () => WinMgr.GetInstance().ShowRetrainArmyWin() });

@@ -115,17 +115,4 @@ public sealed partial class TroopFactoryHelper
     public void UnscaleTrainingTime()
     {
     }
-
-    // Finishing for crowns, action icons, availability and the developer tool come with the finishing rules.
-    public void DoDoubleTapAction() => HelperStandIn.Tell(m_standIn, nameof(TroopFactoryHelper));
-    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(TroopFactoryHelper), new object?[] { list });
-    public int GetBuyThroughCost() => HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), 0);
-    public bool CanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), false);
-    public void DoBuyThrough(string id, Action? onComplete) => HelperStandIn.Tell(m_standIn, nameof(TroopFactoryHelper), new object?[] { id, onComplete });
-    public void DoDebug() => HelperStandIn.Tell(m_standIn, nameof(TroopFactoryHelper));
-    public bool IsTroopAvailable(TagEnum type) => HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), false, new object?[] { type });
-    public bool IsTroopUnlocked(TagEnum type) => HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), false, new object?[] { type });
-    public bool IsTroopAvailableHere(TagEnum type) => HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), false, new object?[] { type });
-    public bool IsTroopEnable(TagEnum type) => HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), false, new object?[] { type });
-    public bool CanHoldTroop(TagEnum type) => HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), false, new object?[] { type });
 }

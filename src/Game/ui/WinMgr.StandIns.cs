@@ -8,8 +8,6 @@ public sealed partial class WinMgr
     // registration replaces its line.
     private static void RegisterStandIns(UIComponentRegistry registry)
     {
-        registry.Register<TrainSpellsWinController>();
-        registry.Register<TrainNavWinController>();
         registry.Register<AddGeneralOnDefenseWinController>();
         registry.Register<TrainGeneralWinController>();
         registry.Register<GeneralSkillViewer>();
@@ -108,7 +106,6 @@ public sealed partial class WinMgr
         registry.Register<EnjoyWinController>();
         registry.Register<CityHallSummaryWinController>();
         registry.Register<AlliancePerksWinController>();
-        registry.Register<TrainDroneWinController>();
         registry.Register<DirectiveSelectController>();
     }
 }

@@ -100,11 +100,11 @@ public sealed partial class WinMgr
         trainNavWin?.Show(ec);
     }
 
-    /// <summary>Makes the window a child of the training frame, keeping its world position.</summary>
+    /// <summary>Puts the window in the training frame's page slot, keeping its world position.</summary>
     public void SetTrainNavChild(GameObject? _gameObj)
     {
         if (!HostObject.Alive(_gameObj) || trainNavWin is not { } nav) return;
-        _gameObj!.Transform.SetParent(nav.Transform, true);
+        _gameObj!.Transform.SetParent(nav.PageParent, true);
     }
 
     public void HideTrainTroops() => HideTrainingWindow(m_trainTroopsWin);

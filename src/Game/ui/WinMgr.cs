@@ -110,6 +110,7 @@ public sealed partial class WinMgr
         RegisterTradeWindows(registry);
         RegisterAccountWindows(registry);
         RegisterArmyPanel(registry);
+        RegisterTrainingWindows(registry);
     }
 
     /// <summary>

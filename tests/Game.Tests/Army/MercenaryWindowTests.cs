@@ -63,7 +63,7 @@ public sealed class MercenaryWindowTests : ArmyWorldTest
         var camp = AddCamp(TagEnum.mercenary_camp, new Vector3(10f, 10f, 0f));
         Windows.ShowMercWin(camp, false);
         var page = Windows.mercWin!;
-        Assert.EndsWith("0[-]/4", Windows.trainNavWin!.CapacityText, StringComparison.Ordinal);
+        Assert.EndsWith("0[-]/4", Windows.trainNavWin!.capacityLabel!.Text, StringComparison.Ordinal);
         var row = Windows.GetOneFromNonWindowPrefab(CollectionsWinController.RowTemplate)!.GetComponent<CollectionRowController>()!;
         row.GameObject.SetActive(true);
         row.isMerc = true;

@@ -120,19 +120,21 @@ public sealed class TroopPageTests : ArmyWorldTest
     public void FinishNowOnALockedFrameDoesNothing_AndAFactoryThatCannotFinishUnlocksWithTheNotice()
     {
         m_barracks.m_troopFactory!.UpdateTroopProduction(Record(0, "12,1"));
+        // The army already overfills the camps, and the crowns are there: the finish is refused for room.
+        Player.SetStats(TagEnum.TROOPS, 1);
+        m_barracks.UpdateTroopCompletes(new Dictionary<TagEnum, int> { [TagEnum.soldier] = 1 }, false);
+        Player.SetUserResource(TagEnum.GEMS, 1000);
         m_page.Show();
         var nav = Windows.trainNavWin!;
         var notices = NoticeLine();
         nav.IsLock = true;
-        int calls = nav.Calls.Count;
         m_page.FinishNow();
         Assert.True(nav.IsLock);
-        Assert.Equal(calls, nav.Calls.Count);
+        Assert.DoesNotContain("train_exceed_max_troops", notices.Text, StringComparison.Ordinal);
 
         nav.IsLock = false;
         m_page.FinishNow();
         Assert.False(nav.IsLock);
-        Assert.Equal("UpdateNavgrid()", nav.Calls[^1]);
         Assert.Contains("train_exceed_max_troops", notices.Text, StringComparison.Ordinal);
     }
 }

@@ -45,7 +45,7 @@ public sealed class QueueSlotTests : NetTestBase
         Main.m_entitiesByUniqueId[BarracksId] = m_barracks;
         m_window = Windows.trainTroopsWin!;
         m_window.SetTroopFactory(m_barracks);
-        var slot = new TrainTroopSlotController();
+        var slot = new GameObject("slot").AddComponent<TrainTroopSlotController>();
         slot.Init(TagEnum.soldier, m_barracks);
         m_window.TroopSlots.Add(slot);
         m_nav = Windows.trainNavWin!;
@@ -176,6 +176,7 @@ public sealed class QueueSlotTests : NetTestBase
         Main.m_entitiesByUniqueId[FactoryId] = factory;
         factory.m_spellFactory!.UpdateSpellProduction(0, new List<string> { "9461,2" });
 
+        Windows.trainSpellsWin!.m_spellFactory = factory;
         var slot = new GameObject("slot").AddComponent<SpellQueueSlotController>();
         slot.SetSpellFactory(factory);
         slot.SetSpellAndSpriteName("trade_sabotage");
@@ -187,6 +188,7 @@ public sealed class QueueSlotTests : NetTestBase
         // The refund awaiting the answer lowers what pending training has promised.
         Assert.Equal(-100, ProtocolUtil.GetCurrentTrainingCost(TagEnum.FOOD));
         Assert.False(m_nav.IsLock);
-        Assert.Contains("RefreshSlots()", Windows.trainSpellsWin!.Calls);
+        // The tactic page redrew its capacity line in the frame.
+        Assert.StartsWith("action_sub_spell_capacity: ", m_nav.capacityLabel!.Text, StringComparison.Ordinal);
     }
 }

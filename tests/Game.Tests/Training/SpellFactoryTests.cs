@@ -340,7 +340,7 @@ public sealed class SpellFactoryTests : NetTestBase
     {
         Record(0, "9462,5");
         m_player.LoadUserResources(new SSUserResource { Crown = 0 });
-        SpellFactoryHelper.ConfirmFinishAll();
+        TrainingFinishAll.Confirm();
         Step(2);
         Assert.DoesNotContain(Transport.Requests, r => r.Path(GameBase) == ProtocolUserTroopUpdate.URL);
     }

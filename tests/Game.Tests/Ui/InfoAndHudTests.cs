@@ -169,7 +169,8 @@ public sealed class InfoAndHudTests : IDisposable
         var nav = Windows.trainNavWin!;
         Assert.True(nav.curGoldTrainingContainer!.ActiveSelf);
         var pm = m_scene.Main.pm!;
-        Assert.Equal(new[] { "SetTargetGold(" + pm.GetTotalStat(TagEnum.GOLD) + ")", "SetMaxGold(" + pm.GetTotalMaxStat(TagEnum.GOLD) + ")" }, nav.Calls);
+        Assert.Equal(pm.GetTotalStat(TagEnum.GOLD), nav.targetGold);
+        Assert.Equal(pm.GetTotalMaxStat(TagEnum.GOLD), nav.maxGold);
 
         Windows.HideTrainingCurrentGold();
         Assert.False(nav.curGoldTrainingContainer.ActiveSelf);

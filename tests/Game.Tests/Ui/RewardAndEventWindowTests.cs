@@ -255,11 +255,11 @@ public sealed class RewardAndEventWindowTests : IDisposable
 
         Assert.True(Windows.IsDirectiveSelectWinActive());
         Assert.False(Windows.IsTrainDroneWinActive());
-        Assert.Equal(new[] { "Show(False)", "OnClose()" }, Windows.trainDroneWin!.Calls);
+        Assert.Null(Windows.trainDroneWin!.onCloseWin);
 
         Windows.HideDirectiveSelectWin();
         Windows.ShowTrainDronesWin(null, true);
-        Assert.Equal("Show(True)", Windows.trainDroneWin.Calls[^1]);
+        Assert.True(Windows.IsTrainDroneWinActive());
     }
 
     [Fact]

@@ -215,9 +215,11 @@ public sealed class WindowOperationTests : IDisposable
 
         Assert.True(Windows.upgradeWin!.GameObject.ActiveSelf);
         Assert.True(m_scene.WorldDrawn);
-        Assert.Same(Windows.trainNavWin!.Transform, Windows.trainSpellsWin!.Transform.Parent);
-        Assert.Equal(new[] { "Show()", "SetSpellFactory(null)", "UpdateUI()" }, Windows.trainSpellsWin.Calls);
-        Assert.Equal(new[] { "Show(null)" }, Windows.trainNavWin.Calls);
+        Assert.Same(Windows.trainNavWin!.PageParent, Windows.trainSpellsWin!.Transform.Parent);
+        Assert.True(Windows.trainSpellsWin.GameObject.ActiveSelf);
+        Assert.Null(Windows.trainSpellsWin.GetSpellFactory);
+        Assert.True(Windows.trainNavWin.IsShow);
+        Assert.Null(Windows.trainNavWin.ec);
     }
 
     [Fact]

@@ -16,6 +16,9 @@ public sealed class WorldWarWindowTests : IDisposable
 
     private StandInWindowController Win(string property) => (StandInWindowController)m_scene.Read(property);
 
+    // Any window, stand-in or built.
+    private Component Window(string property) => (Component)m_scene.Read(property);
+
     private static readonly (string Property, string Name)[] s_warWindows =
     {
         ("worldWarWin", "WorldWarWin"), ("worldWarHud", "WorldWarHud"), ("worldWarReport", "WorldWarReport"),
@@ -26,7 +29,7 @@ public sealed class WorldWarWindowTests : IDisposable
 
     private void OpenAll(IEnumerable<string> properties)
     {
-        foreach (string property in properties) Windows.Activate(Win(property));
+        foreach (string property in properties) Windows.Activate(Window(property));
         WindowScene.Journal.Clear();
     }
 
@@ -79,7 +82,7 @@ public sealed class WorldWarWindowTests : IDisposable
 
         Assert.True(Windows.IsWorldWarActive());
         Assert.True(Win("worldWarHud").GameObject.ActiveSelf);
-        Assert.All(new[] { "worldWarInfo", "battlePrep", "trainNavWin", "worldWarReport", "chatWin" }, p => Assert.False(Win(p).GameObject.ActiveSelf, p));
+        Assert.All(new[] { "worldWarInfo", "battlePrep", "trainNavWin", "worldWarReport", "chatWin" }, p => Assert.False(Window(p).GameObject.ActiveSelf, p));
         Assert.False(Windows.IsChatOpen());
     }
 

@@ -161,6 +161,7 @@ public sealed partial class HudWinController
             nav.SetMaxOil(oilMax);
             nav.SetTargetGold(gold);
             nav.SetMaxGold(goldMax);
+            nav.UpdateResources();
         }
         if (Game.Meta.QuestMgr.Instance.IsTutorialCompleted() && winMgr.IsNationSelectActive() && playerModel.GetNation() != TagEnum.DEFAULT)
             winMgr.RefreshNationSelectGems();

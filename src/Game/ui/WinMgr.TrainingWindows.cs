@@ -1,0 +1,19 @@
+namespace Game.Ui;
+
+// The training frame and the factory pages it hosts.
+public sealed partial class WinMgr
+{
+    private static void RegisterTrainingWindows(Host.UI.UIComponentRegistry registry)
+    {
+        registry.Register<TrainNavWinController>();
+        registry.Register<TrainTroopSlotController>();
+        registry.Register<TrainSpellsWinController>();
+        registry.Register<TrainSpellsSlotController>();
+        registry.Register<SpellQueueSlotController>();
+        registry.Register<TrainDroneWinController>();
+        registry.Register<TrainDroneSlotController>();
+    }
+
+    /// <summary>Whether the resource purchase window is up.</summary>
+    public bool IsResourcePurchaseWinActive() => IsWinSceneObjectActive(m_resourcePurchaseWin);
+}
