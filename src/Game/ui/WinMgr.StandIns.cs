@@ -21,7 +21,6 @@ public sealed partial class WinMgr
         registry.Register<ExchangeTradeGoodsWinController>();
         registry.Register<InfoWinController>();
         registry.Register<InfoWinTradeItemController>();
-        registry.Register<ResearchWinController>();
         registry.Register<ResearchCompleteWinController>();
         registry.Register<ResearchClaimWinController>();
         registry.Register<LibraryWinController>();

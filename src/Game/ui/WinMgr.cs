@@ -109,6 +109,7 @@ public sealed partial class WinMgr
         RegisterHudComponents(registry);
         RegisterTradeWindows(registry);
         RegisterAccountWindows(registry);
+        RegisterResearchWindows(registry);
     }
 
     /// <summary>
