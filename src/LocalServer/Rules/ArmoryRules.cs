@@ -7,8 +7,8 @@ namespace LocalServer;
 /// an "armoryHelper" element (troops, tactics, generals, factory units, aircraft, coalitions by
 /// name) and its second slot's price; every coalition kind's levels ("coalitionHelper" / "config":
 /// research resource, amount, time in seconds and XP); the XP of troop and tactic levels; and the
-/// building levels that gate a research, as the client reads them: the "LEVEL_" + upper-cased name
-/// player-max deltas summed level by level (the first level whose sum passes the item's level), or
+/// building levels that gate a research, as the client reads them: the "MAX_LEVEL_" + upper-cased
+/// name player deltas summed level by level (the first level whose sum passes the item's level), or
 /// for a troop not yet unlocked the last level whose item deltas hold "UNLOCK_" + the name.
 /// </summary>
 internal sealed class ArmoryRules
@@ -111,7 +111,7 @@ internal sealed class ArmoryRules
         int sum = 0;
         foreach (var level in levels)
         {
-            sum += Deltas(level, "nonPersistentMaxPlayerDeltas").Where(d => (string?)d.Attribute("name") == "LEVEL_" + upper).Sum(d => UpgradeRules.Int(d, "amount"));
+            sum += Deltas(level, "nonPersistentPlayerDeltas").Where(d => (string?)d.Attribute("name") == "MAX_LEVEL_" + upper).Sum(d => UpgradeRules.Int(d, "amount"));
             if (current < sum) return UpgradeRules.Int(level, "level");
         }
         return 0;
