@@ -22,7 +22,7 @@ public class ResearchWindowStepBenchmarks
 {
     private const string Kinds =
         "<root><entities>" +
-        "<entity id='armory'><components><component type='Tags' value='armory|building'/><component type='IsoBody'/><component type='Display'/>" +
+        "<entity id='armory'><components><component type='Tags' value='armory|building'/><component type='IsoBody' x='3' y='3' z='1'/><component type='Display'/>" +
         "<component type='EntityController'><armoryHelper secondSlotCost='250' secondSlotCostType='GEMS'>" +
         "<troop type='soldier'/><troop type='cavalry'/><troop type='rangedsiege'/><spell type='trade_heal'/><general type='general_alexander'/>" +
         "<factory type='heavytank'/><aircraft type='attack_heli'/><coalition type='coalition_egypt'/></armoryHelper>" +

@@ -52,6 +52,10 @@ public sealed partial class ResearchSlotController : Component
     private bool m_enabled = true;
     private bool m_valid;
 
+    // The building level the item needs, read again on every full refresh: the fixed-step test uses
+    // it without walking the building's levels.
+    private int m_requiredLevel;
+
     public TagEnum type => m_type;
 
     public TagEnum CostType => m_costType;
@@ -183,7 +187,7 @@ public sealed partial class ResearchSlotController : Component
     {
         if (AtMaximum()) return false;
         if (m_category == E_RESEARCH_CATEGORY.general && !Unlocked) return false;
-        return GetReqBuildingLevel() >= RequiredLevel();
+        return GetReqBuildingLevel() >= m_requiredLevel;
     }
 
     private bool InResearch => m_armory is { } armory && armory.IsResearching()
@@ -193,6 +197,7 @@ public sealed partial class ResearchSlotController : Component
 
     public void UpdateCostAmount()
     {
+        m_requiredLevel = RequiredLevel();
         Shown(discountInfoContainer, false);
         m_percentDiscount = 0;
         if (CategoryIsTroop())

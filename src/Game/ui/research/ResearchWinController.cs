@@ -76,6 +76,9 @@ public sealed partial class ResearchWinController : UIPanelTransitionWindow, Win
     // Per category: tab label key, click event, idle slot text, the slot template, the armory's list, the building of the visibility check.
     private readonly record struct Tab(E_RESEARCH_CATEGORY Category, string Label, string Event, string Idle, bool GeneralTemplate, TagEnum Building);
 
+    // The armory's first slot, then its second.
+    private static readonly bool[] s_bothSlots = { true, false };
+
     private static readonly Tab[] s_tabs =
     {
         new(E_RESEARCH_CATEGORY.troop, "research_troops", "research_win_troops_click", "research_choose_troop", false, TagEnum.armory),
@@ -318,7 +321,7 @@ public sealed partial class ResearchWinController : UIPanelTransitionWindow, Win
     public void UpdateFinishWin()
     {
         bool researching = m_armory?.IsResearching() == true;
-        foreach (bool first in new[] { true, false })
+        foreach (bool first in s_bothSlots)
         {
             var w = SlotWidgets(first);
             if (researching && m_armory!.IsArmoryResearching(first))
@@ -338,7 +341,7 @@ public sealed partial class ResearchWinController : UIPanelTransitionWindow, Win
     protected override void FixedUpdate()
     {
         if (m_armory is not { } armory) return;
-        foreach (bool first in new[] { true, false })
+        foreach (bool first in s_bothSlots)
         {
             var w = SlotWidgets(first);
             bool inFlight = armory.IsSpeedUpInFlightResearch(first);
