@@ -31,11 +31,13 @@ internal static class FullStateLogin
         answer["bless_position"] = bless.Positions;
         var positions = answer["user_map_object_position"]!.AsObject();
         foreach (var (serial, position) in homeMap.Positions) positions[serial] = position;
-        WithArmy(answer, database.Read((connection, transaction) => PlayerArmy.Read(connection, transaction, userId)));
+        var army = database.Read((connection, transaction) => PlayerArmy.Read(connection, transaction, userId));
+        WithArmy(answer, army);
         // The standing and research records come from one read of the store.
         database.Read((connection, transaction) =>
         {
             LoginStandingRecords.Add(answer, city.Objects, connection, transaction, userId, kinds, research);
+            WithArmoryResearch(answer, army, kinds);
             LoginStanding.Read(connection, transaction, userId).WriteTo(answer);
             WithVaultAndMuseum(answer, connection, transaction, userId);
             answer["user_reward_inventory"] = PlayerRewardInventory.Json(connection, transaction, userId);
@@ -52,6 +54,28 @@ internal static class FullStateLogin
         var (fragments, lastHarvestMs) = PlayerCity.MuseumRecord(connection, transaction, userId);
         answer["museumResourceData"] = LoginVornAnswer.MuseumResources(fragments);
         answer["museum"] = new System.Text.Json.Nodes.JsonObject { ["lastMuseumHarvestTime"] = lastHarvestMs };
+    }
+
+    // The armory's running researches under the armory kind's object index (the one started first in the
+    // first slot, as the client filled them) and whether its second slot is bought.
+    private static void WithArmoryResearch(System.Text.Json.Nodes.JsonObject answer, PlayerArmy army, UpgradeRules kinds)
+    {
+        if (answer["user_info"] is System.Text.Json.Nodes.JsonObject info) info["upgrade_secslot_unlock"] = army.SecondSlot;
+        int armory = kinds.ObjectIdOf("armory");
+        if (armory < 0 || answer["upgrade_data"] is not System.Text.Json.Nodes.JsonObject slots) return;
+        var first = army.Researches.Find(r => r.FirstSlot);
+        var second = army.Researches.Find(r => !r.FirstSlot);
+        slots[armory.ToString(System.Globalization.CultureInfo.InvariantCulture)] = new System.Text.Json.Nodes.JsonObject
+        {
+            ["object_id"] = armory,
+            ["upgrade_target_id"] = first?.DataId ?? 0,
+            ["upgrade_start_time"] = first?.StartMs ?? 0,
+            ["upgrade_end_time"] = first?.EndMs ?? 0,
+            ["upgrade_sectarget_id"] = second?.DataId ?? 0,
+            ["upgrade_secstart_time"] = second?.StartMs ?? 0,
+            ["upgrade_secend_time"] = second?.EndMs ?? 0,
+            ["upgrade_second_slot"] = army.SecondSlot,
+        };
     }
 
     // The stored army: finished units, training queues (as stored; the client runs their clock) and armory levels.

@@ -158,7 +158,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         GatherPaths.Register(game, database, homeMapRules, options.Clock);
         ReportMessagePath.Register(game, database, options.Clock);
         TroopPaths.Register(game, database, upgradeRules, troopRules, options.Clock);
-        ArmoryPaths.Register(game, database, troopRules, options.Clock);
+        ArmoryPaths.Register(game, database, troopRules, ArmoryRules.Read(rulesRoot), upgradeRules, options.Clock);
         RoadWallPaths.Register(game, mapObjectSteps, upgradeRules, options.Clock);
         CityExtraPaths.Register(game, mapObjectSteps, upgradeRules, cityExtraRules, homeMapRules, options.Clock);
         mapObjectSteps.Harvest = HarvestRules.Read(rulesRoot);

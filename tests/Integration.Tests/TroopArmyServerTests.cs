@@ -35,6 +35,9 @@ public sealed class TroopArmyServerTests : ConfiguredServerTest
               <upgrade level="0"/>
               <upgrade level="1" time="0.5"><nonPersistentPlayerDeltas><delta name="MAX_TROOPS" amount="10"/></nonPersistentPlayerDeltas></upgrade>
             </upgradeHelper></component></components></entity>
+            <entity id="armory"><components><component type="EntityController"><armoryHelper secondSlotCost="250" secondSlotCostType="GEMS">
+              <troop type="soldier"/><troop type="cavalry"/><troop type="rangedsiege"/>
+            </armoryHelper></component></components></entity>
           </entities>
           <buildings>
             <building idx="1004" id="house" type="building"/>
@@ -51,7 +54,7 @@ public sealed class TroopArmyServerTests : ConfiguredServerTest
               <config level="2" popValue="2" buildTime="30" buildCostType="FOOD" buildCostAmount="80" researchTime="0" researchCostType="FOOD" researchCostAmount="10"/>
             </troop>
             <troop idx="4003" name="rangedsiege" type="rangedsiege" maxLevel="2">
-              <config level="1" popValue="1" buildTime="60" buildCostType="FOOD" buildCostAmount="2000"/>
+              <config level="1" popValue="1" buildTime="60" buildCostType="FOOD" buildCostAmount="2000" researchTime="60" researchCostType="FOOD" researchCostAmount="10"/>
               <config level="2" popValue="1" buildTime="60" buildCostType="FOOD" buildCostAmount="2000" researchTime="60" researchCostType="FOOD" researchCostAmount="10"/>
             </troop>
             <troop idx="4009" name="merc_bronze_soldier" type="mercenary" maxLevel="1">
@@ -235,7 +238,8 @@ public sealed class TroopArmyServerTests : ConfiguredServerTest
     [Theory]
     [InlineData("4002", TroopPaths.UnknownTroop)]
     [InlineData("4999", TroopPaths.UnknownTroop)]
-    [InlineData("4009", MapObjectPaths.LevelNotAllowed)]
+    // A mercenary is not in the armory's lists.
+    [InlineData("4009", TroopPaths.UnknownTroop)]
     public async Task AResearchWithoutATimeOrPastTheLastLevelIsRefused(string dataId, int expected)
     {
         var (status, data) = await PostAsync(Research, ("armory_data_id", dataId));

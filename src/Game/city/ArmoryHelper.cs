@@ -1,52 +1,167 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
-using Game.World.Tags;
-using Game.Net;
+using Game.Core;
+using Game.Core.Config;
+using Game.Ui;
+using Game.World;
 using Game.World.Entity;
+using Game.World.Fsm;
+using Game.World.Tags;
 
 namespace Game.City;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_armory"/>.</summary>
+/// <summary>
+/// The armory's research of the player's military items (troops, tactics, generals, factory units,
+/// aircraft and coalitions), one item per slot in two slots (the second bought once), each step
+/// through a server transaction on the server-synchronised clock. Held in
+/// <see cref="EntityController.m_armory"/>. Slot arguments are true for the first slot.
+/// A castle may carry it too: it then shows no action icon, no progress bar and ignores double taps.
+/// </summary>
 public sealed partial class ArmoryHelper
 {
     private readonly EntityController ec;
 
-    private ArmoryHelper(EntityController ec) => this.ec = ec;
+    private TagEnum m_itemBeingResearched = TagEnum.NULL, m_itemBeingResearchedSecondSlot = TagEnum.NULL;
+    private TagEnum m_researchType = TagEnum.NULL, m_researchTypeSecondSlot = TagEnum.NULL;
+    private long m_researchStartTime, m_researchStartTimeSecondSlot;
+    private long m_researchEndTime, m_researchEndTimeSecondSlot;
+    private bool m_currentShortestFirstSlot = true;
+    private bool m_speedUpInFlight, m_speedUpInFlightSecondSlot;
+    private bool m_secondSlotUnlocked;
+    private readonly StateMachine m_stateMachine = new();
+    private double m_reminderStartTime;
+    private double m_reminderInterval;
+    private bool m_force;
+    private GuitarPickController? m_guitarPick;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    private ArmoryHelper(EntityController ec)
+    {
+        this.ec = ec;
+        m_reminderInterval = GlobalVars.ReminderTime;
+        m_reminderStartTime = Now;
+        m_stateMachine.Register(E_FSM_STATE.NONE, null, null, null);
+        m_stateMachine.Register(E_FSM_STATE.IDLE, null, null, null);
+        m_stateMachine.Register(E_FSM_STATE.RESEARCHING, EnterResearching, TickResearching, null);
+        m_stateMachine.Register(E_FSM_STATE.RESEARCHING_INSTANT, null, null, null);
+        m_stateMachine.Register(E_FSM_STATE.FINISHED_RESEARCHING, EnterFinishedResearching, null, HideGuitarPick);
+        m_stateMachine.nextState = E_FSM_STATE.IDLE;
+    }
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static ArmoryHelper? Create(EntityController ec) => IsBuilt ? new ArmoryHelper(ec) : null;
+    public static bool IsBuilt => true;
+
+    /// <summary>The component of <paramref name="ec"/>.</summary>
+    public static ArmoryHelper? Create(EntityController ec) => new ArmoryHelper(ec);
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
+    // Set only on a component that a test made to stand in for the hub's calls.
     private HelperStandIn? m_standIn;
 
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static ArmoryHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void OnRemovedFromSimulation() { }
-    public void Reset() { }
-    public void SimTick() { }
-    public void SaveDataTo(MapObjectData? record) { }
-    public void DoDoubleTapAction() => HelperStandIn.Tell(m_standIn, nameof(ArmoryHelper));
-    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(ArmoryHelper), new object?[] { list });
-    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), false);
-    public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), false);
-    public void DoHarvest() => HelperStandIn.Tell(m_standIn, nameof(ArmoryHelper));
-    public double GetResearchTimeLeft() => HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), 0d);
-    public float GetResearchTimeLeft(TagEnum tag) => HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), 0f, new object?[] { tag });
-    public bool IsResearching() => HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), false);
-    public bool IsResearching(bool firstSlot) => HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), false, new object?[] { firstSlot });
-    public bool HasFinishedResearching() => HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), false);
-    public int GetBuyThroughCost() => HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), 0);
-    public int GetBuyThroughCost(bool firstSlot) => HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), 0, new object?[] { firstSlot });
-    public bool CanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), false);
-    public bool CanBuyThrough(bool firstSlot) => HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), false, new object?[] { firstSlot });
-    public void DoBuyThrough() => HelperStandIn.Tell(m_standIn, nameof(ArmoryHelper));
-    public void DoBuyThrough(bool firstSlot) => HelperStandIn.Tell(m_standIn, nameof(ArmoryHelper), new object?[] { firstSlot });
-    public double GetResearchTimeLeft(bool firstSlot) => HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), 0d, new object?[] { firstSlot });
-    public bool CanBuyThrough(TagEnum item) => HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), false, new object?[] { item });
+    /// <summary>The entity config's settings of the armory.</summary>
+    public ArmoryHelperConfig? Config => ec.c?.armoryHelperConfig;
+
+    /// <summary>The state the machine enters on its next tick.</summary>
+    public E_FSM_STATE NextState => m_stateMachine.nextState;
+
+    /// <summary>The state whose actions run now.</summary>
+    public E_FSM_STATE CurrentState => m_stateMachine.currentState;
+
+    /// <summary>The current wait of the reminder, in seconds.</summary>
+    public double ReminderInterval => m_reminderInterval;
+
+    /// <summary>Whether a reminder shows on the next check whatever it draws.</summary>
+    public bool ReminderForced => m_force;
+
+    private PlayerModel? Owner => ec.pm;
+
+    private bool IsCastle => ec.HasTag(TagEnum.castle);
+
+    private static double Now => Main.getTime();
+
+    /// <summary>Back to idle with the reminder restarted, both research types cleared and the second slot locked; items and times stay.</summary>
+    public void Reset()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(ArmoryHelper))) return;
+        RestartReminder();
+        m_stateMachine.nextState = E_FSM_STATE.IDLE;
+        if (ec.m_overlay is not null) HideProgressBar();
+        EnsureGuitarPick();
+        HideGuitarPick();
+        m_researchType = TagEnum.NULL;
+        m_researchTypeSecondSlot = TagEnum.NULL;
+        m_secondSlotUnlocked = false;
+        m_currentShortestFirstSlot = true;
+    }
+
+    public void OnRemovedFromSimulation()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(ArmoryHelper))) return;
+        m_guitarPick = null;
+    }
+
+    /// <summary>The fixed-step update, at the peaceful home only: the state machine, then the reminder.</summary>
+    public void SimTick()
+    {
+        if (m_standIn is not null) return;
+        if (Main.GetInstance() is not { } main || !main.IsAtPeacefulHome()) return;
+        m_stateMachine.Tick();
+        TickReminder();
+    }
+
+    private void EnterResearching()
+    {
+        if (IsCastle) return;
+        SetProgressIcon();
+        ShowProgressBar();
+    }
+
+    private void TickResearching()
+    {
+        bool first = m_currentShortestFirstSlot;
+        double left = TimeLeft(first);
+        double total = GetResearchTime(first);
+        if (left <= 0)
+        {
+            m_stateMachine.nextState = E_FSM_STATE.FINISHED_RESEARCHING;
+            HideProgressBar();
+            return;
+        }
+        if (IsCastle || total <= 0) return;
+        ProgressFill = (float)(1 - left / total);
+        ProgressText = UIMarkup.GetTimeString(Math.Round(left, MidpointRounding.ToEven), false);
+        ec.m_overlay?.ShowProgressBar();
+    }
+
+    private void EnterFinishedResearching()
+    {
+        if (Main.GetInstance() is not { } main || !main.IsAtPeacefulHome()) return;
+        EnsureGuitarPick();
+        ShowGuitarPick();
+        if (WindowShown)
+        {
+            WinMgr.GetInstance().HideResearchTroopsWin();
+            ec.DoHarvest();
+        }
+    }
+
+    // Each reminder check lengthens the next wait.
+    private void TickReminder()
+    {
+        if (ec.GetLevel() < 1 || ec.IsUpgrading()) return;
+        double now = Now;
+        if (!(m_reminderInterval < now - m_reminderStartTime)) return;
+        if (m_stateMachine.nextState != E_FSM_STATE.RESEARCHING && CanResearch())
+        {
+            m_force = ResearchReminder.Draw(ec, m_force);
+        }
+        m_reminderInterval += GlobalVars.ReminderTime;
+        m_reminderStartTime = now;
+    }
+
+    private void RestartReminder()
+    {
+        m_reminderInterval = GlobalVars.ReminderTime;
+        m_reminderStartTime = Now;
+    }
 }

@@ -1,4 +1,3 @@
-// Generated declaration of an entity component configuration record; its reader is completed by hand with the component.
 using Game.Core;
 using Game.Core.Config;
 using Game.World.Tags;
@@ -6,8 +5,12 @@ using Game.World.Tags;
 namespace Game.City;
 
 /// <summary>An entity kind's configuration from its component element "armoryHelper".</summary>
-public sealed partial class ArmoryHelperConfig
+public sealed class ArmoryHelperConfig
 {
+    /// <summary>The price of the second research slot, and its resource.</summary>
+    public readonly int secondSlotCost;
+    public readonly TagEnum secondSlotCostType;
+
     /// <summary>The kinds the armory researches, each list from the "type" of its children, in document order.</summary>
     public readonly List<TagEnum> troopTypes;
     public readonly List<TagEnum> spellTypes;
@@ -19,6 +22,8 @@ public sealed partial class ArmoryHelperConfig
     /// <summary>Reads the kind's component element "armoryHelper".</summary>
     public ArmoryHelperConfig(BXmlNode node)
     {
+        secondSlotCost = Util.BXmlInt(node, "secondSlotCost", 0);
+        secondSlotCostType = Util.BXmlTagEnum(node, "secondSlotCostType", TagEnum.NULL);
         troopTypes = Types(node, "troop");
         spellTypes = Types(node, "spell");
         generalTypes = Types(node, "general");

@@ -1,29 +1,58 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using System.Globalization;
+using Game.Core;
 using Game.World.Entity;
+using Game.World.Tags;
 
 namespace Game.City;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_coalition"/>.</summary>
-public sealed partial class CoalitionHelper
+/// <summary>A coalition flag: the level it shows and its effect rows. Held in <see cref="EntityController.m_coalition"/>.</summary>
+public sealed class CoalitionHelper
 {
     private readonly EntityController ec;
 
+    /// <summary>The coalition's level shown by this flag.</summary>
+    public int level;
+
+    /// <summary>The parliament level of a war participant's alliance, when the flag shows that participant's coalition; 0 otherwise.</summary>
+    public int parliamentLevel;
+
     private CoalitionHelper(EntityController ec) => this.ec = ec;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static CoalitionHelper? Create(EntityController ec) => IsBuilt ? new CoalitionHelper(ec) : null;
+    public static CoalitionHelper? Create(EntityController ec) => new CoalitionHelper(ec);
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
+    // Set only on a component that a test made to stand in for the hub's calls.
     private HelperStandIn? m_standIn;
 
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static CoalitionHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(CoalitionHelper), new object?[] { list });
+    public CoalitionHelperConfig? Config => ec.c?.coalitionHelperConfig;
+
+    /// <summary>One row per shown effect at the flag's level, with the boosted amount.</summary>
+    public void FillInfoBarDataList(List<InfoBarData> list)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(CoalitionHelper), new object?[] { list })) return;
+        if (Config is not { } config) return;
+        foreach (var effect in config.GetEffects(level))
+        {
+            if (!effect.shouldShow) continue;
+            int amount = parliamentLevel < 1 ? effect.GetCoalitionBoostedAmount(ec.pm) : effect.GetCoalitionBoostedAmountForBadGuys(ec.pm, parliamentLevel);
+            string percent = effect.isPercent ? "%" : string.Empty;
+            string title = effect.type switch
+            {
+                TagEnum.boost_forest_defenders when Util.HasTankDefenders(ec.pm) => "+" + Number(amount - 1),
+                TagEnum.event_boost_turkey_spawn_rate => Util.GetMessage(effect.effectDesc, effect.min, effect.max),
+                TagEnum.event_boost_wolf_spawn_rate => Util.GetMessage(effect.effectDesc, (int)(effect.min * (1f / 60)), (int)(effect.max * (1f / 60))),
+                TagEnum.event_boost_turkey_max or TagEnum.event_boost_wolf_max => Number(amount) + percent,
+                _ => "+" + Number(amount) + percent,
+            };
+            list.Add(new InfoBarData { subtitle = Util.GetMessage(effect.effectTitle), title = title, spriteId = effect.effectSpriteID, max = 1, current = 0 });
+        }
+    }
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

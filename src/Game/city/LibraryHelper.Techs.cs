@@ -192,9 +192,7 @@ public sealed partial class LibraryHelper
         return false;
     }
 
-    // A reminder check shows with an 85 % chance, or surely after a miss; each check lengthens the next wait.
-    private const int ReminderChance = 85;
-
+    // Each reminder check lengthens the next wait.
     private void TickReminder()
     {
         if (ec.GetLevel() < 1 || ec.IsUpgrading()) return;
@@ -202,16 +200,7 @@ public sealed partial class LibraryHelper
         if (!(m_reminderInterval < now - m_reminderStartTime)) return;
         if (m_stateMachine.nextState != Game.World.Fsm.E_FSM_STATE.RESEARCHING && CanAffordTech() && TechAvailable())
         {
-            if (Util.RandomRange(0, 100) < ReminderChance || m_force)
-            {
-                World.BubbleText.Fire(Main.GetInstance()?.miscMessagesMgr.GetWithLoc("reminder_research") ?? "reminder_research", ec,
-                    new Host.Drawing.Color(1f, 1f, 0.25f, 1f));
-                m_force = false;
-            }
-            else
-            {
-                m_force = true;
-            }
+            m_force = ResearchReminder.Draw(ec, m_force);
         }
         m_reminderInterval += GlobalVars.ReminderTime;
         m_reminderStartTime = now;

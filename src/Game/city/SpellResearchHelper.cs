@@ -1,36 +1,133 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.Battle;
+using Game.Core;
 using Game.Net;
+using Game.Ui;
 using Game.World.Entity;
+using Game.World.Fsm;
+using Game.World.Tags;
 
 namespace Game.City;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_spellResearch"/>.</summary>
-public sealed partial class SpellResearchHelper
+/// <summary>
+/// Raises the player's level of one tactic at a time, wholly on the client: no request, no second
+/// slot, nothing saved, so a reload drops a running research. Held in
+/// <see cref="EntityController.m_spellResearch"/>.
+/// </summary>
+public sealed class SpellResearchHelper
 {
     private readonly EntityController ec;
+    private readonly StateMachine m_stateMachine = new();
+    private TagEnum m_spellBeingResearched = TagEnum.NULL;
+    private double m_startTime;
 
-    private SpellResearchHelper(EntityController ec) => this.ec = ec;
+    private SpellResearchHelper(EntityController ec)
+    {
+        this.ec = ec;
+        m_stateMachine.Register(E_FSM_STATE.IDLE, null, null, null);
+        m_stateMachine.Register(E_FSM_STATE.RESEARCHING, null, TickResearching, null);
+        m_stateMachine.nextState = E_FSM_STATE.IDLE;
+    }
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static SpellResearchHelper? Create(EntityController ec) => IsBuilt ? new SpellResearchHelper(ec) : null;
+    public static SpellResearchHelper? Create(EntityController ec) => new SpellResearchHelper(ec);
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
+    // Set only on a component that a test made to stand in for the hub's calls.
     private HelperStandIn? m_standIn;
 
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static SpellResearchHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component runs them.
-    public void Reset() { }
-    public void OnRemovedFromSimulation() { }
-    public void SimTick() { }
-    public void LoadObject(MapObjectBase? mapObject) { }
-    public void SaveDataTo(MapObjectData? record) { }
-    public double GetResearchTimeLeft() => HelperStandIn.Ask(m_standIn, nameof(SpellResearchHelper), 0d);
-    public bool IsResearching() => HelperStandIn.Ask(m_standIn, nameof(SpellResearchHelper), false);
+    /// <summary>The tactic in research; NULL while idle.</summary>
+    public TagEnum SpellBeingResearched => m_spellBeingResearched;
+
+    public void Reset()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(SpellResearchHelper))) return;
+        Clear();
+    }
+
+    public void OnRemovedFromSimulation()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(SpellResearchHelper))) return;
+        Clear();
+    }
+
+    private void Clear()
+    {
+        m_spellBeingResearched = TagEnum.NULL;
+        m_startTime = 0;
+        m_stateMachine.nextState = E_FSM_STATE.IDLE;
+    }
+
+    public void SimTick()
+    {
+        if (m_standIn is null) m_stateMachine.Tick();
+    }
+
+    private void TickResearching()
+    {
+        if (GetResearchTimeLeft() <= 0) FinishResearch();
+    }
+
+    /// <summary>
+    /// Starts <paramref name="spellType"/> now and takes its cost locally. Neither affordability, the
+    /// maximum level nor a running research is tested: a new start replaces the running one.
+    /// </summary>
+    public void StartResearch(TagEnum spellType)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(SpellResearchHelper), new object?[] { spellType })) return;
+        m_stateMachine.nextState = E_FSM_STATE.RESEARCHING;
+        m_startTime = Main.getTime();
+        m_spellBeingResearched = spellType;
+        ec.pm?.SimSubtract(SpellMgr.GetUpgradeCostKey(spellType), SpellMgr.GetUpgradeCostAmount(spellType));
+    }
+
+    public void FinishResearch()
+    {
+        var spells = SpellMgr.instance;
+        spells.UpgradeSpell(m_spellBeingResearched);
+        m_stateMachine.nextState = E_FSM_STATE.IDLE;
+        GlobalMessage.Add(Util.GetMessage("spell_research_finished", spells.GetDisplayName(m_spellBeingResearched)));
+        m_spellBeingResearched = TagEnum.NULL;
+    }
+
+    public double GetResearchTime() =>
+        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(SpellResearchHelper), 0d) : SpellMgr.GetUpgradeTime(m_spellBeingResearched);
+
+    public double GetResearchTime(bool firstSlot) => GetResearchTime();
+
+    public double GetResearchTimeLeft() =>
+        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(SpellResearchHelper), 0d) : (float)(m_startTime + GetResearchTime() - Main.getTime());
+
+    public bool IsResearching() =>
+        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(SpellResearchHelper), false)
+            : m_stateMachine.currentState == E_FSM_STATE.RESEARCHING && m_stateMachine.nextState == E_FSM_STATE.RESEARCHING;
+
+    // The component never enters the instant state.
+    public bool IsResearchingInstant() =>
+        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(SpellResearchHelper), false)
+            : m_stateMachine.currentState == E_FSM_STATE.RESEARCHING_INSTANT && m_stateMachine.nextState == E_FSM_STATE.RESEARCHING_INSTANT;
+
+    /// <summary>The entity's maximum-stat total of "LEVEL_" + the tactic's upper-cased name.</summary>
+    public int GetSpellLevelAllowed(TagEnum spell)
+    {
+        var stat = Tag.GetTagFromString("LEVEL_" + Tag.GetStringFromTag(spell).ToUpperInvariant());
+        return stat == TagEnum.NULL ? 0 : ec.GetMaxStats().Get(stat);
+    }
+
+    /// <summary>A server map object enters idle afresh; a running research is dropped.</summary>
+    public void LoadObject(MapObjectBase? mapObject)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(SpellResearchHelper), new object?[] { mapObject })) return;
+        if (mapObject is not SSUserMapObject) return;
+        m_stateMachine.nextState = E_FSM_STATE.IDLE;
+        m_stateMachine.ReenterCurrentState();
+    }
+
+    public void SaveDataTo(MapObjectData? record)
+    {
+    }
 }

@@ -3,7 +3,7 @@ using Game.Net;
 namespace Game.Social;
 
 /// <summary>A participant's war base on the war map: the member and what an attacker can win there.</summary>
-public sealed class WorldWarDotData
+public sealed partial class WorldWarDotData
 {
     public ClanMember clanMember = new();
     public int dotIndex;

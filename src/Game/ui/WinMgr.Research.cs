@@ -36,10 +36,12 @@ public sealed partial class WinMgr
         TransitionShow(w);
     }
 
+    /// <summary>Fades the armory window out; one switched on without its show transition is switched off at once.</summary>
     public void HideResearchTroopsWin()
     {
         SetWorldCamera(true);
-        TransitionHide(m_researchWin);
+        if (IsTransitionShowing(m_researchWin)) TransitionHide(m_researchWin);
+        else if (IsWinSceneObjectActive(m_researchWin)) Deactivate(m_researchWin);
     }
 
     public bool IsResearchWinActive() => IsWinSceneObjectActive(m_researchWin);

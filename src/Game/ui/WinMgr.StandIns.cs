@@ -15,7 +15,6 @@ public sealed partial class WinMgr
         registry.Register<EventCompleteWinController>();
         registry.Register<InfoWinController>();
         registry.Register<InfoWinTradeItemController>();
-        registry.Register<ResearchWinController>();
         registry.Register<ResearchCompleteWinController>();
         registry.Register<ResearchClaimWinController>();
         registry.Register<LibraryWinController>();

@@ -17,14 +17,12 @@ public sealed class ResearchWindowLockTests : NetTestBase
     public static TheoryData<string, string[]> Windows_ => new()
     {
         { "library", new[] { "IsLock(True)", "IsLock(False)", "UpdateUI()" } },
-        { "armory", new[] { "IsLock(True)", "IsLock(False)" } },
         { "university", new[] { "IsLock(True)", "IsLock(False)" } },
     };
 
     private static LockableStandInWindowController Window(string name) => name switch
     {
         "library" => Windows.libraryWin!,
-        "armory" => Windows.researchWin!,
         _ => Windows.masteryWin!,
     };
 
@@ -42,5 +40,18 @@ public sealed class ResearchWindowLockTests : NetTestBase
 
         Assert.False(window.m_LockObject.ActiveSelf);
         Assert.Equal(calls, window.Calls.Where(c => c != "Init()").ToArray());
+    }
+
+    [Fact]
+    public void TheArmoryWindowsLockIsItsOverlaysActiveFlag()
+    {
+        var window = Windows.researchWin!;
+        Assert.NotNull(window.m_LockObject);
+
+        window.IsLock = true;
+        Assert.True(window.m_LockObject!.ActiveSelf);
+        window.IsLock = false;
+
+        Assert.False(window.m_LockObject.ActiveSelf || window.IsLock);
     }
 }

@@ -229,7 +229,8 @@ public sealed class WindowOperationTests : IDisposable
 
         Windows.ShowResearchTroopsWin(null);
         Assert.False(Windows.upgradeWin!.GameObject.ActiveSelf);
-        Assert.Equal(new[] { "SetArmory(null)", "OnShow()" }, Windows.researchWin!.Calls);
+        Assert.True(Windows.researchWin!.IsShow);
+        Assert.Null(Windows.researchWin.Armory);
         m_scene.Frames(3);
         Assert.False(m_scene.WorldDrawn);
 
