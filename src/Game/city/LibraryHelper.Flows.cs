@@ -19,19 +19,9 @@ public sealed partial class LibraryHelper
     private static bool WindowShown => WinMgr.GetInstance().IsLibraryWinActive();
 
     // Refused silently while the window's lock is up; otherwise the lock is taken.
-    private static bool TryLockWindow()
-    {
-        var window = Window;
-        if (window is null) return true;
-        if (window.IsLock) return false;
-        window.IsLock = true;
-        return true;
-    }
+    private static bool TryLockWindow() => ResearchWindowLock.TryLock(Window);
 
-    private static void UnlockWindow()
-    {
-        if (Window is { } window) window.IsLock = false;
-    }
+    private static void UnlockWindow() => ResearchWindowLock.Unlock(Window);
 
     private static void RefreshWindow()
     {

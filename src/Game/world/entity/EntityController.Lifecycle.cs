@@ -260,6 +260,7 @@ public partial class EntityController
         m_spellFactory?.LoadObject(mapObject, record.TroopBuilding.last_update_time, record.TroopBuilding.list_production_troop);
         m_troopFactory?.LoadObject(mapObject, record.TroopBuilding);
         m_library?.LoadObject(mapObject, record.UpgradeData, record.TechData);
+        m_university?.LoadObject(mapObject, record.UpgradeData);
         m_boost?.LoadObject(record.BlessInfo);
     }
 
