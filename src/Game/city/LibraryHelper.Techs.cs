@@ -192,41 +192,20 @@ public sealed partial class LibraryHelper
         return false;
     }
 
-    // A reminder check shows with an 85 % chance, or surely after a miss; each check lengthens the next wait.
-    private const int ReminderChance = 85;
-
     private void TickReminder()
     {
         if (ec.GetLevel() < 1 || ec.IsUpgrading()) return;
         double now = Now;
-        if (!(m_reminderInterval < now - m_reminderStartTime)) return;
-        if (m_stateMachine.nextState != Game.World.Fsm.E_FSM_STATE.RESEARCHING && CanAffordTech() && TechAvailable())
-        {
-            if (Util.RandomRange(0, 100) < ReminderChance || m_force)
-            {
-                World.BubbleText.Fire(Main.GetInstance()?.miscMessagesMgr.GetWithLoc("reminder_research") ?? "reminder_research", ec,
-                    new Host.Drawing.Color(1f, 1f, 0.25f, 1f));
-                m_force = false;
-            }
-            else
-            {
-                m_force = true;
-            }
-        }
-        m_reminderInterval += GlobalVars.ReminderTime;
-        m_reminderStartTime = now;
+        if (!m_reminder.IsDue(now)) return;
+        m_reminder.Check(now, m_stateMachine.nextState != Game.World.Fsm.E_FSM_STATE.RESEARCHING && CanAffordTech() && TechAvailable(), ec);
     }
 
     /// <summary>The reminder's next wait is back to the configured interval.</summary>
-    private void RestartReminder()
-    {
-        m_reminderInterval = GlobalVars.ReminderTime;
-        m_reminderStartTime = Now;
-    }
+    private void RestartReminder() => m_reminder.Restart(Now);
 
     /// <summary>Whether a reminder shows on the next check whatever it draws.</summary>
-    public bool ReminderForced => m_force;
+    public bool ReminderForced => m_reminder.Forced;
 
     /// <summary>The current wait of the reminder, in seconds.</summary>
-    public double ReminderInterval => m_reminderInterval;
+    public double ReminderInterval => m_reminder.Interval;
 }

@@ -58,17 +58,24 @@ public sealed partial class MasteryData
     private static bool IsStatBonus(MasterySkillConfig config) =>
         config.target is not (TagEnum.TECH_UNIVERSITY_SKILL_FOOD_COST_BONUS or TagEnum.TECH_UNIVERSITY_SKILL_GOLD_COST_BONUS);
 
+    // The config of a researched skill, its level capped at the maximum with the logged message; null for none.
+    private static MasterySkillConfig? LevelledConfig(MasterySkillInfo info, string capMessage)
+    {
+        if (info.skillId < 1 || info.level < 1 || MasterySkillConfig.Get(info.skillId) is not { } config) return null;
+        if (info.level > config.maxLevel)
+        {
+            Report.LogErrorFormat(capMessage, info.skillId, config.maxLevel, info.level);
+            info.level = config.maxLevel;
+        }
+        return config;
+    }
+
     /// <summary>Applies the levels: caps them, gathers the research modifiers and moves each stat bonus to its level's.</summary>
     public void ProcessTreeData()
     {
         foreach (var info in m_skillData.Values)
         {
-            if (info.skillId < 1 || info.level < 1 || MasterySkillConfig.Get(info.skillId) is not { } config) continue;
-            if (info.level > config.maxLevel)
-            {
-                Report.LogErrorFormat("Max skill level for {0} is {1}, but server has it at {2}. Resetting level to max!", info.skillId, config.maxLevel, info.level);
-                info.level = config.maxLevel;
-            }
+            if (LevelledConfig(info, "Max skill level for {0} is {1}, but server has it at {2}. Resetting level to max!") is not { } config) continue;
             if (config.affectsResearch && !m_modifiers.Contains(info.skillId)) m_modifiers.Add(info.skillId);
             if (IsStatBonus(config))
             {
@@ -90,12 +97,7 @@ public sealed partial class MasteryData
     {
         foreach (var info in m_skillData.Values)
         {
-            if (info.skillId < 1 || info.level < 1 || MasterySkillConfig.Get(info.skillId) is not { } config) continue;
-            if (info.level > config.maxLevel)
-            {
-                Report.LogErrorFormat("Max skill level for {0} is {1}, but server has it at {2}. Resetting level to max for battle!", info.skillId, config.maxLevel, info.level);
-                info.level = config.maxLevel;
-            }
+            if (LevelledConfig(info, "Max skill level for {0} is {1}, but server has it at {2}. Resetting level to max for battle!") is not { } config) continue;
             if (IsStatBonus(config)) m_pm.AddNonPersistent(config.target, config.GrowthBonus(info.level));
             info.oldLevel = info.level;
         }

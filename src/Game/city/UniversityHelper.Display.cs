@@ -15,8 +15,6 @@ namespace Game.City;
 // reminder, the local notification and the alliance hooks.
 public sealed partial class UniversityHelper
 {
-    private const int ReminderChance = 85;
-
     /// <summary>The bar's fill, 0 to 1, of the skill that finishes first.</summary>
     public float ProgressFill { get; private set; }
 
@@ -36,10 +34,10 @@ public sealed partial class UniversityHelper
     public Action? SpeedUpPickAction { get; private set; }
 
     /// <summary>Whether a reminder shows on the next check whatever it draws.</summary>
-    public bool ReminderForced => m_force;
+    public bool ReminderForced => m_reminder.Forced;
 
     /// <summary>The current wait of the reminder, in seconds.</summary>
-    public double ReminderInterval => m_reminderInterval;
+    public double ReminderInterval => m_reminder.Interval;
 
     private void ProgressBarOn()
     {
@@ -57,17 +55,11 @@ public sealed partial class UniversityHelper
     // The bar's worker figures follow whether the university holds citizens.
     private void RefreshWorkers() => m_overlay?.ToggleWorkers(Research.Count > 0);
 
-    private void EnsureGuitarPick(GuitarPick_Icon icon)
-    {
-        if (!GuitarPickController.IsAlive(m_guitarPick)) m_guitarPick = SceneObjectFactory.AttachGuitarpickToSceneObject(ec, icon);
-    }
+    private void EnsureGuitarPick(GuitarPick_Icon icon) => m_guitarPick = GuitarPickController.Ensure(m_guitarPick, ec, icon);
 
     private void ShowGuitarPick() => m_guitarPick?.GameObject.SetActive(true);
 
-    private void HideGuitarPick()
-    {
-        if (GuitarPickController.IsAlive(m_guitarPick)) m_guitarPick!.GameObject.SetActive(false);
-    }
+    private void HideGuitarPick() => GuitarPickController.Hide(m_guitarPick);
 
     /// <summary>The alliance speed-up bubble: offered while research runs and a university speed-up may be asked for.</summary>
     public void CheckAllianceSpeedUpGuitarPick()
@@ -185,31 +177,13 @@ public sealed partial class UniversityHelper
         RestartReminder();
     }
 
-    private void RestartReminder()
-    {
-        m_reminderInterval = GlobalVars.ReminderTime;
-        m_reminderStartTime = Now;
-    }
+    private void RestartReminder() => m_reminder.Restart(Now);
 
-    // With nothing running, a check shows the reminder 85 times in 100, surely after a miss; each check waits one interval longer.
+    // With nothing running a check may remind; each check waits one interval longer.
     private void TickReminder()
     {
         double now = Now;
-        if (!(now - m_reminderStartTime > m_reminderInterval)) return;
-        if (GetResearchTimeLeftAll() <= 0)
-        {
-            if (Util.RandomRange(0, 100) < ReminderChance || m_force)
-            {
-                World.BubbleText.Fire(Text("reminder_research"), ec, new Host.Drawing.Color(1f, 1f, 0.25f, 1f));
-                m_force = false;
-            }
-            else
-            {
-                m_force = true;
-            }
-        }
-        m_reminderInterval += GlobalVars.ReminderTime;
-        m_reminderStartTime = now;
+        if (m_reminder.IsDue(now)) m_reminder.Check(now, GetResearchTimeLeftAll() <= 0, ec);
     }
 
     public bool CanHarvest() =>

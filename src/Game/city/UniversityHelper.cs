@@ -19,12 +19,11 @@ public sealed partial class UniversityHelper
     private readonly EntityController ec;
     private readonly StateMachine m_stateMachine = new();
     private readonly Overlay? m_overlay;
-    private double m_reminderStartTime;
-    private double m_reminderInterval;
-    private bool m_force;
+    private readonly ResearchReminder m_reminder;
     private readonly List<MasterySkillConfig> m_finishedSkills = new();
     private readonly List<int> m_skillsForCitizenFreeUp = new();
     private GuitarPickController? m_guitarPick;
+    private double m_progressSeconds = double.NaN;
 
     /// <summary>Per master id: the researched levels and the levels available.</summary>
     public Dictionary<int, ResearchedMasterSkillsStruct> totalMasterSkills = new();
@@ -36,8 +35,7 @@ public sealed partial class UniversityHelper
     {
         this.ec = ec;
         m_overlay = ec.m_overlay;
-        m_reminderInterval = GlobalVars.ReminderTime;
-        m_reminderStartTime = Now;
+        m_reminder = new ResearchReminder(Now);
         m_stateMachine.Register(E_FSM_STATE.NONE, null, null, null);
         m_stateMachine.Register(E_FSM_STATE.IDLE, null, null, null);
         m_stateMachine.Register(E_FSM_STATE.RESEARCHING, EnterResearching, TickResearching, null);
@@ -220,7 +218,13 @@ public sealed partial class UniversityHelper
                 if (!ProgressBarShown) ProgressBarOn();
                 double left = GetResearchTimeLeft(shortest);
                 ProgressFill = (float)(1 - left / total);
-                ProgressText = UIMarkup.GetTimeString(Math.Round(left, MidpointRounding.ToEven));
+                // The text changes once a second, not every step.
+                double shown = Math.Round(left, MidpointRounding.ToEven);
+                if (shown != m_progressSeconds)
+                {
+                    m_progressSeconds = shown;
+                    ProgressText = UIMarkup.GetTimeString(shown);
+                }
             }
         }
         TryToEnsureShortestSkill();
