@@ -146,4 +146,13 @@ public sealed class MasteryUtilTests : NetTestBase
         m_pm.AddNonPersistent(TagEnum.boost_town_center_instant_upgrade, 1);
         Assert.True(Util.HasInstantTownCenterUpgrade());
     }
+
+    [Fact]
+    public void TheSpyReportSumsTheLevelsAndEveryConfiguredSkillsMaximum()
+    {
+        Assert.Equal(7, Game.Social.SpyReportUtils.GetCompletedMasterySkillLevels(Skills((11, 5), (13, 2))));
+        Assert.Equal(0, Game.Social.SpyReportUtils.GetCompletedMasterySkillLevels(null));
+        // The hidden master's skill counts too: 5 + 5 + 3 + 1.
+        Assert.Equal(14, Game.Social.SpyReportUtils.GetMaxMasterySkillLevels());
+    }
 }
