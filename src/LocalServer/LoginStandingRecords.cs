@@ -10,8 +10,9 @@ namespace LocalServer;
 /// with the standing, <see cref="LoginStanding"/>);
 /// the researched library techs as the compact table ("tech_data": the decimal text of idx / 10 to
 /// the highest idx mod 10 of that decade) and the university skills ("university_skill") by id;
-/// the running research of each family under its building's object index ("upgrade_data", left
-/// out for a family whose building the content lacks); the generals ("user_troop_hero"); the
+/// the running research of the library and the drone factory under its building's object index
+/// ("upgrade_data", left out for a family whose building the content lacks) and each master's
+/// running skill under the master's id; the generals ("user_troop_hero"); the
 /// drone's area ("drone_position") and the drone factory ("userDroneData").
 /// </summary>
 internal static class LoginStandingRecords
@@ -37,7 +38,7 @@ internal static class LoginStandingRecords
         answer["tech_data"] = TechTable(store.All(ResearchPaths.Tech));
         answer["university_skill"] = Levels(store.All(ResearchPaths.Skill));
         var slots = new JsonObject();
-        foreach (string family in new[] { ResearchPaths.Tech, ResearchPaths.Skill, ResearchPaths.Directive })
+        foreach (string family in new[] { ResearchPaths.Tech, ResearchPaths.Directive })
         {
             int building = kinds.ObjectIdOf(research.BuildingOf(family) ?? string.Empty);
             if (building < 0) continue;
@@ -53,6 +54,18 @@ internal static class LoginStandingRecords
                 ["upgrade_secstart_time"] = running.Count > 1 ? running[1].StartMs : 0,
                 ["upgrade_secend_time"] = running.Count > 1 ? running[1].EndMs : 0,
                 ["upgrade_second_slot"] = store.HasSecondSlot(family),
+            };
+        }
+        // Each master's running skill is its own record, under the master's id as its object id.
+        foreach (var running in store.Running(ResearchPaths.Skill))
+        {
+            if (research.Skill(running.ItemId) is not { } skill) continue;
+            slots["master_" + skill.MasterId.ToString(CultureInfo.InvariantCulture)] = new JsonObject
+            {
+                ["object_id"] = skill.MasterId,
+                ["upgrade_target_id"] = running.ItemId,
+                ["upgrade_start_time"] = running.StartMs,
+                ["upgrade_end_time"] = running.EndMs,
             };
         }
         answer["upgrade_data"] = slots;

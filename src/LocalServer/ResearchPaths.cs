@@ -14,10 +14,13 @@ namespace LocalServer;
 /// Refusals (<see cref="MapObjectPaths"/>' statuses, with the player's resources): 11101 the cost
 /// or the slot's price is not held; 11102 the item is unknown or at its last level (a library tech
 /// already researched), or a library tech's requirements are unmet (a "TECH" not researched, the
-/// library's finished level below a "LEVEL", no finished building of a "BUILDING" kind); 11103 no free
+/// library's finished level below a "LEVEL", no finished building of a "BUILDING" kind), or a mastery
+/// skill's master is not available or the university's finished level or the skill's prerequisites
+/// are short of what it needs; 11103 no free
 /// slot, nothing running to finish or cancel, a slot already bought or not for sale, or speed-up
 /// items (this server keeps no inventory); 11104 a finish before the end without the crown price
-/// (a library research's price leaves out the free-finish window, as the client's does).
+/// (a library or university research's price leaves out the free-finish window, as the client's
+/// does, and a skill's is dearer for more than four citizens).
 /// </para>
 /// </summary>
 public static class ResearchPaths
@@ -44,7 +47,7 @@ public static class ResearchPaths
         game.MapUser(TechCompletePath, (r, u) => run.Finish(r, u, Tech, "upgrade_data_id", "cost_crown"));
         game.MapUser(TechCancelPath, (r, u) => run.Cancel(r, u, Tech, "upgrade_data_id"));
         game.MapUser(TechSecondSlotPath, (r, u) => run.SecondSlot(r, u, Tech, rules.LibrarySecondSlot.Tag, rules.LibrarySecondSlot.Amount, "upgrade_second_slot"));
-        game.MapUser(SkillUpgradePath, (r, u) => run.Start(r, u, Skill, "skill_id"));
+        game.MapUser(SkillUpgradePath, run.StartSkill);
         game.MapUser(SkillCancelPath, run.CancelMaster);
         game.MapUser(SkillCompletePath, run.FinishMasters);
         game.MapUser(DirectiveUpgradePath, (r, u) => run.Start(r, u, Directive, "directiveId"));
@@ -81,6 +84,35 @@ public static class ResearchPaths
             answer["upgrade_end_time"] = research.EndMs;
             return 0;
         });
+
+        // A skill of an available master, below its last level, with the university's level and the
+        // prerequisites met, whose master researches nothing; its cost and time take the bonuses of
+        // the player's skills.
+        public object? StartSkill(GameRequest request, long userId) => CityWrite.Run(database, request, userId, (city, store, answer) =>
+        {
+            if (!CityWrite.TryInt(request, "skill_id", out int id) || rules.Skill(id) is not { } item || rules.Mastery(id) is not { } skill
+                || !skill.Available)
+                return MapObjectPaths.LevelNotAllowed;
+            var research = store.Get(Skill, id);
+            if (research.Running || !HasFreeSlot(store, Skill, item)) return MapObjectPaths.WrongObjectState;
+            if (item.To(research.Level + 1) is not { } step) return MapObjectPaths.LevelNotAllowed;
+            int universityLevel = FinishedLevel(city, rules.BuildingOf(Skill));
+            int LevelOf(int skillId) => store.Get(Skill, skillId).Level;
+            if (universityLevel < skill.UniversityLevel || skill.Requirements.Any(r => LevelOf(r.Key) < r.Value)) return MapObjectPaths.LevelNotAllowed;
+            if (!city.TryCharge(step.CostTag, rules.MasteryCost(skill, step, LevelOf))) return MapObjectPaths.NotEnoughResources;
+            long now = CityWrite.Now(clock);
+            research = research with { StartMs = now, EndMs = now + rules.MasteryDurationMs(skill, step, LevelOf) };
+            store.Save(Skill, research);
+            answer["upgrade_start_time"] = research.StartMs;
+            answer["upgrade_end_time"] = research.EndMs;
+            return 0;
+        });
+
+        private int FinishedLevel(PlayerCity city, string? kind)
+        {
+            int objectId = kinds.ObjectIdOf(kind ?? string.Empty);
+            return city.Objects().Where(o => o.ObjectId == objectId).Select(o => o.LastUpdateLevel).DefaultIfEmpty(0).Max();
+        }
 
         public object? Finish(GameRequest request, long userId, string family, string idField, string crownField) => CityWrite.Run(database, request, userId, (city, store, answer) =>
         {
@@ -125,7 +157,11 @@ public static class ResearchPaths
         {
             if (!CityWrite.TryInt(request, "master_id", out int master) || RunningOfMaster(store, master) is not { } item)
                 return MapObjectPaths.WrongObjectState;
-            return CancelOne(city, store, Skill, item);
+            var research = store.Get(Skill, item.Id);
+            int cost = rules.Mastery(item.Id) is { } skill && item.To(research.Level + 1) is { } step
+                ? rules.MasteryCost(skill, step, id => store.Get(Skill, id).Level)
+                : 0;
+            return CancelOne(city, store, Skill, item, cost);
         });
 
         // This server keeps no inventory, so the player holds no speed-up item to spend.
@@ -144,12 +180,7 @@ public static class ResearchPaths
         // "BUILDING": a finished building of that kind. Other types are not checked, as the client does.
         private bool TechRequirementsMet(PlayerCity city, ResearchStore store, int idx)
         {
-            var objects = city.Objects();
-            int FinishedLevel(string? kind)
-            {
-                int objectId = kinds.ObjectIdOf(kind ?? string.Empty);
-                return objects.Where(o => o.ObjectId == objectId).Select(o => o.LastUpdateLevel).DefaultIfEmpty(0).Max();
-            }
+            int FinishedLevel(string? kind) => this.FinishedLevel(city, kind);
             foreach (var (type, value) in rules.TechRequirements(idx))
             {
                 bool met = type switch
@@ -182,7 +213,12 @@ public static class ResearchPaths
             long left = research.EndMs - CityWrite.Now(clock);
             if (left > MapObjectPaths.FinishToleranceMs)
             {
-                int price = family == Tech ? rules.TechFinishPrice(left) : UpgradeRules.TimePrice(left);
+                int price = family switch
+                {
+                    Tech => rules.TechFinishPrice(left),
+                    Skill => rules.FinishPrice(left, rules.Mastery(item.Id)?.CivilianCost ?? 0),
+                    _ => UpgradeRules.TimePrice(left),
+                };
                 if (offered < price || !city.TryCharge("GEMS", price)) return MapObjectPaths.FinishTooEarly;
             }
             research = research with { Level = research.Level + 1, StartMs = 0, EndMs = 0 };
@@ -191,12 +227,12 @@ public static class ResearchPaths
             return 0;
         }
 
-        // Half the step's cost comes back (halved toward zero), as for a building's cancelled step.
-        private static int CancelOne(PlayerCity city, ResearchStore store, string family, ResearchRules.Item item)
+        // Half the step's cost (or of what a skill's start charged) comes back, halved toward zero, as for a building's cancelled step.
+        private static int CancelOne(PlayerCity city, ResearchStore store, string family, ResearchRules.Item item, int? charged = null)
         {
             var research = store.Get(family, item.Id);
             if (!research.Running || item.To(research.Level + 1) is not { } step) return MapObjectPaths.WrongObjectState;
-            city.Give(step.CostTag, step.CostAmount / 2);
+            city.Give(step.CostTag, (charged ?? step.CostAmount) / 2);
             store.Save(family, research with { StartMs = 0, EndMs = 0 });
             return 0;
         }

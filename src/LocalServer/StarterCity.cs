@@ -3,7 +3,7 @@ using System.Globalization;
 namespace LocalServer;
 
 /// <summary>
-/// The city a new player starts with: a town hall with a few buildings (a library among them), the museum and the
+/// The city a new player starts with: a town hall with a few buildings (a library and a university among them), the museum and the
 /// council chambers at their fixed places, a road on one side of the
 /// town hall and a wall on the other three, and four cleared expansion plots. Everything stands on
 /// open ground (the open middle of the map, the 6 × 6 blocks that are never expansions, or a
@@ -26,6 +26,7 @@ internal static class StarterCity
     public const int SpellFactoryId = 9460;
     public const int MuseumId = 9601;
     public const int CouncilChambersId = 9760;
+    public const int UniversityId = 9960;
 
     private const int Level = 1;
 
@@ -45,6 +46,7 @@ internal static class StarterCity
         (TowerId, 2, 29, 34),
         (SpellFactoryId, 3, 22, 34),
         (LibraryId, 2, 23, 31),
+        (UniversityId, 2, 42, 28),
     };
 
     // The buildings every city has at a fixed game position, which the client puts back there when a

@@ -16,7 +16,7 @@ public sealed class ResearchServerTests : ConfiguredServerTest
 
     // Techs 1 to 5 take ten minutes for 100 gold (tech 1 gives 7 XP); tech 3 needs tech 1, tech 4 a
     // library of level 1 and tech 5 a finished library (the player has none). The second library slot costs 20 crowns. Skills 11 and 12 belong to master 1, skill 21 to master 2: five minutes for 50 food a
-    // level. Directive 3 takes a minute for no oil. Troop 4007 is a general; the guard lasts two hours for 10 crowns.
+    // level (each skill has one). Directive 3 takes a minute for no oil. Troop 4007 is a general; the guard lasts two hours for 10 crowns.
     // The library (1020) runs the techs; the content has no university or drone factory kind.
     private const string Config = """
         <Root>
@@ -31,11 +31,13 @@ public sealed class ResearchServerTests : ConfiguredServerTest
             <tech id="e" idx="5" time="10"><requirements><requirement type="BUILDING" value="library"/></requirements>
               <persistentCostDeltas><delta name="GOLD" amount="100"/></persistentCostDeltas></tech>
           </techs>
-          <university><skills>
-            <skill id="11" masterId="1" costType="FOOD"><level level="1" time="5" costAmount="50"/></skill>
-            <skill id="12" masterId="1" costType="FOOD"><level level="1" time="5" costAmount="50"/></skill>
-            <skill id="21" masterId="2" costType="FOOD"><level level="1" time="5" costAmount="50"/></skill>
-          </skills></university>
+          <university>
+            <costs><cost id="1"><level timeInSecs="300" costType="FOOD" costAmount="50"/></cost></costs>
+            <masters>
+              <master id="1" availableStatus="2"><row><cell id="11" cellType="skill" costID="1" maxLv="1"/><cell id="12" cellType="skill" costID="1" maxLv="1"/></row></master>
+              <master id="2" availableStatus="2"><row><cell id="21" cellType="skill" costID="1" maxLv="1"/></row></master>
+            </masters>
+          </university>
           <droneDirectives secondSlotCrowns="30"><directive id="3" costType="OIL"><level level="1" time="1"/></directive></droneDirectives>
           <troops><troop idx="4007" name="general" type="general"/><troop idx="4001" name="soldier" type="soldier"/></troops>
           <guards><guard id="guard_small" length="2" crowns="10"/></guards>
@@ -199,7 +201,11 @@ public sealed class ResearchServerTests : ConfiguredServerTest
         Assert.Equal((2, StartMs + 600_000, StartMs + 1_200_000, 0), (library.GetProperty("upgrade_target_id").GetInt32(),
             library.GetProperty("upgrade_start_time").GetInt64(), library.GetProperty("upgrade_end_time").GetInt64(),
             library.GetProperty("upgrade_sectarget_id").GetInt32()));
-        Assert.Single(data.GetProperty("upgrade_data").EnumerateObject());
+        // Master 1's running skill is a record of its own, under the master's id.
+        var master = data.GetProperty("upgrade_data").GetProperty("master_1");
+        Assert.Equal((1, 11, StartMs + 600_000, StartMs + 900_000), (master.GetProperty("object_id").GetInt32(), master.GetProperty("upgrade_target_id").GetInt32(),
+            master.GetProperty("upgrade_start_time").GetInt64(), master.GetProperty("upgrade_end_time").GetInt64()));
+        Assert.Equal(2, data.GetProperty("upgrade_data").EnumerateObject().Count());
         Assert.Equal(1, data.GetProperty("user_troop_hero").GetProperty("4007").GetProperty("active_order").GetInt32());
         var drones = data.GetProperty("userDroneData");
         var permanent = Assert.Single(drones.GetProperty("permanentDirectiveList").EnumerateArray());

@@ -168,7 +168,7 @@ public sealed partial class ArmoryHelper
         {
             HideProgressBar();
             m_stateMachine.nextState = E_FSM_STATE.IDLE;
-            m_reminderStartTime = Now;
+            m_reminder.RestartWait(Now);
         }
         RefreshProfileAndSave();
         RefreshWindow();
@@ -265,7 +265,7 @@ public sealed partial class ArmoryHelper
         {
             m_stateMachine.nextState = E_FSM_STATE.IDLE;
             HideProgressBar();
-            m_reminderStartTime = Now;
+            m_reminder.RestartWait(Now);
         }
         if (WindowShown) Window?.UpdateSlots();
         ec.CancelCurrentSpeedUpRequest();

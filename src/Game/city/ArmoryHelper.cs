@@ -27,16 +27,13 @@ public sealed partial class ArmoryHelper
     private bool m_speedUpInFlight, m_speedUpInFlightSecondSlot;
     private bool m_secondSlotUnlocked;
     private readonly StateMachine m_stateMachine = new();
-    private double m_reminderStartTime;
-    private double m_reminderInterval;
-    private bool m_force;
+    private readonly ResearchReminder m_reminder;
     private GuitarPickController? m_guitarPick;
 
     private ArmoryHelper(EntityController ec)
     {
         this.ec = ec;
-        m_reminderInterval = GlobalVars.ReminderTime;
-        m_reminderStartTime = Now;
+        m_reminder = new ResearchReminder(Now);
         m_stateMachine.Register(E_FSM_STATE.NONE, null, null, null);
         m_stateMachine.Register(E_FSM_STATE.IDLE, null, null, null);
         m_stateMachine.Register(E_FSM_STATE.RESEARCHING, EnterResearching, TickResearching, null);
@@ -68,10 +65,10 @@ public sealed partial class ArmoryHelper
     public E_FSM_STATE CurrentState => m_stateMachine.currentState;
 
     /// <summary>The current wait of the reminder, in seconds.</summary>
-    public double ReminderInterval => m_reminderInterval;
+    public double ReminderInterval => m_reminder.Interval;
 
     /// <summary>Whether a reminder shows on the next check whatever it draws.</summary>
-    public bool ReminderForced => m_force;
+    public bool ReminderForced => m_reminder.Forced;
 
     private PlayerModel? Owner => ec.pm;
 
@@ -150,18 +147,9 @@ public sealed partial class ArmoryHelper
     {
         if (ec.GetLevel() < 1 || ec.IsUpgrading()) return;
         double now = Now;
-        if (!(m_reminderInterval < now - m_reminderStartTime)) return;
-        if (m_stateMachine.nextState != E_FSM_STATE.RESEARCHING && CanResearch())
-        {
-            m_force = ResearchReminder.Draw(ec, m_force);
-        }
-        m_reminderInterval += GlobalVars.ReminderTime;
-        m_reminderStartTime = now;
+        if (!m_reminder.IsDue(now)) return;
+        m_reminder.Check(now, m_stateMachine.nextState != E_FSM_STATE.RESEARCHING && CanResearch(), ec);
     }
 
-    private void RestartReminder()
-    {
-        m_reminderInterval = GlobalVars.ReminderTime;
-        m_reminderStartTime = Now;
-    }
+    private void RestartReminder() => m_reminder.Restart(Now);
 }

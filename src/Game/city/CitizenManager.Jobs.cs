@@ -140,9 +140,9 @@ public sealed partial class CitizenManager
         for (int i = 0; i < need; i++) TakeCitizen(consumer, job, true);
     }
 
-    // The citizens of a university's running research or a port's active expeditions: both costs wait
-    // for the mastery skills' and the expeditions' citizen costs, so until then such a job needs none.
-    private static int MultiJobNeed(EntityController consumer) => 0;
+    // The citizens of a university's running research; a port's active expeditions wait for the
+    // expeditions' citizen costs, so until then such a job needs none.
+    private static int MultiJobNeed(EntityController consumer) => consumer.m_university?.GetAllCivilianCost() ?? 0;
 
     private void TakeCitizen(EntityController consumer, List<EntityController> job, bool continuing)
     {

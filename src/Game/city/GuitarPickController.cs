@@ -21,6 +21,16 @@ public class GuitarPickController : Component
     /// <summary>Whether <paramref name="pick"/> is alive and showing.</summary>
     public static bool IsShown(GuitarPickController? pick) => IsAlive(pick) && pick!.GameObject.ActiveSelf;
 
+    /// <summary><paramref name="pick"/> while it is alive, else a new bubble of <paramref name="icon"/> over <paramref name="building"/>.</summary>
+    public static GuitarPickController? Ensure(GuitarPickController? pick, World.Entity.EntityController building, GuitarPick_Icon icon) =>
+        IsAlive(pick) ? pick : World.Entity.SceneObjectFactory.AttachGuitarpickToSceneObject(building, icon);
+
+    /// <summary>Hides <paramref name="pick"/> when it is alive.</summary>
+    public static void Hide(GuitarPickController? pick)
+    {
+        if (IsAlive(pick)) pick!.GameObject.SetActive(false);
+    }
+
     /// <summary>The event history line of a tap that collects; the building's object name follows.</summary>
     public const string ClickEvent = "guitar_pick_click: ";
 

@@ -51,17 +51,11 @@ public sealed partial class LibraryHelper
         ProgressText = UIMarkup.GetTimeString(Math.Round(left, MidpointRounding.ToEven), false);
     }
 
-    private void EnsureGuitarPick(GuitarPick_Icon icon)
-    {
-        if (!GuitarPickController.IsAlive(m_guitarPick)) m_guitarPick = SceneObjectFactory.AttachGuitarpickToSceneObject(ec, icon);
-    }
+    private void EnsureGuitarPick(GuitarPick_Icon icon) => m_guitarPick = GuitarPickController.Ensure(m_guitarPick, ec, icon);
 
     private void ShowGuitarPick() => m_guitarPick?.GameObject.SetActive(true);
 
-    private void HideGuitarPick()
-    {
-        if (GuitarPickController.IsAlive(m_guitarPick)) m_guitarPick!.GameObject.SetActive(false);
-    }
+    private void HideGuitarPick() => GuitarPickController.Hide(m_guitarPick);
 
     /// <summary>The alliance speed-up bubble: offered only while both slots research and a tech speed-up may be asked for.</summary>
     public void CheckAllianceSpeedUpGuitarPick()

@@ -19,19 +19,9 @@ public sealed partial class LibraryHelper
     private static bool WindowShown => WinMgr.GetInstance().IsLibraryWinActive();
 
     // Refused silently while the window's lock is up; otherwise the lock is taken.
-    private static bool TryLockWindow()
-    {
-        var window = Window;
-        if (window is null) return true;
-        if (window.IsLock) return false;
-        window.IsLock = true;
-        return true;
-    }
+    private static bool TryLockWindow() => ResearchWindowLock.TryLock(Window);
 
-    private static void UnlockWindow()
-    {
-        if (Window is { } window) window.IsLock = false;
-    }
+    private static void UnlockWindow() => ResearchWindowLock.Unlock(Window);
 
     private static void RefreshWindow()
     {
@@ -143,7 +133,7 @@ public sealed partial class LibraryHelper
         {
             HideProgressBar();
             m_stateMachine.nextState = E_FSM_STATE.IDLE;
-            m_reminderStartTime = Now;
+            m_reminder.RestartWait(Now);
         }
         var blessings = Main.GetInstance()?.tagQuery.Get(TagEnum.blessing) ?? new List<EntityController>();
         foreach (var blessing in blessings) blessing.RemovePlayerBoost();
@@ -163,7 +153,7 @@ public sealed partial class LibraryHelper
         if (level == 8) QuestMgr.instance.AddLifetimeStat(TagEnum.global_library_research, 1, false);
         else if (level == 6) QuestMgr.instance.AddLifetimeStat(TagEnum.industrial_library_research, 1, false);
         QuestMgr.instance.AddLifetimeStat(TagEnum.library_research, 1, false);
-        m_reminderStartTime = Now;
+        m_reminder.RestartWait(Now);
         HideGuitarPick();
         foreach (var blessing in blessings) blessing.ApplyPlayerBoost();
         RefreshWindow();
@@ -186,7 +176,7 @@ public sealed partial class LibraryHelper
             EmptySlot(_techConfig is not null && Holds(true, _techConfig.id));
             if (m_techBeingResearched is null && m_techBeingResearchedSecondSlot is null)
             {
-                m_reminderStartTime = Now;
+                m_reminder.RestartWait(Now);
                 m_stateMachine.nextState = E_FSM_STATE.IDLE;
                 HideProgressBar();
                 ec.CancelCurrentSpeedUpRequest();

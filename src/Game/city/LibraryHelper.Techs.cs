@@ -192,30 +192,20 @@ public sealed partial class LibraryHelper
         return false;
     }
 
-    // Each reminder check lengthens the next wait.
     private void TickReminder()
     {
         if (ec.GetLevel() < 1 || ec.IsUpgrading()) return;
         double now = Now;
-        if (!(m_reminderInterval < now - m_reminderStartTime)) return;
-        if (m_stateMachine.nextState != Game.World.Fsm.E_FSM_STATE.RESEARCHING && CanAffordTech() && TechAvailable())
-        {
-            m_force = ResearchReminder.Draw(ec, m_force);
-        }
-        m_reminderInterval += GlobalVars.ReminderTime;
-        m_reminderStartTime = now;
+        if (!m_reminder.IsDue(now)) return;
+        m_reminder.Check(now, m_stateMachine.nextState != Game.World.Fsm.E_FSM_STATE.RESEARCHING && CanAffordTech() && TechAvailable(), ec);
     }
 
     /// <summary>The reminder's next wait is back to the configured interval.</summary>
-    private void RestartReminder()
-    {
-        m_reminderInterval = GlobalVars.ReminderTime;
-        m_reminderStartTime = Now;
-    }
+    private void RestartReminder() => m_reminder.Restart(Now);
 
     /// <summary>Whether a reminder shows on the next check whatever it draws.</summary>
-    public bool ReminderForced => m_force;
+    public bool ReminderForced => m_reminder.Forced;
 
     /// <summary>The current wait of the reminder, in seconds.</summary>
-    public double ReminderInterval => m_reminderInterval;
+    public double ReminderInterval => m_reminder.Interval;
 }

@@ -27,9 +27,7 @@ public sealed partial class LibraryHelper
     private readonly StateMachine m_stateMachine = new();
     private bool m_speedUpInFlight, m_speedUpInFlightSecondSlot;
     private readonly Overlay? m_overlay;
-    private double m_reminderStartTime;
-    private double m_reminderInterval;
-    private bool m_force;
+    private readonly ResearchReminder m_reminder;
     private GuitarPickController? m_guitarPick;
     private bool m_techsProcessed;
     private TechConfig? _techConfig;
@@ -41,8 +39,7 @@ public sealed partial class LibraryHelper
     {
         this.ec = ec;
         m_overlay = ec.m_overlay;
-        m_reminderInterval = GlobalVars.ReminderTime;
-        m_reminderStartTime = Main.getTime();
+        m_reminder = new ResearchReminder(Main.getTime());
         m_stateMachine.Register(E_FSM_STATE.NONE, null, null, null);
         m_stateMachine.Register(E_FSM_STATE.IDLE, null, null, null);
         m_stateMachine.Register(E_FSM_STATE.RESEARCHING, EnterResearching, TickResearching, null);
@@ -86,8 +83,7 @@ public sealed partial class LibraryHelper
         m_researchedTechs.Clear();
         EmptySlot(true);
         EmptySlot(false);
-        m_reminderInterval = GlobalVars.ReminderTime;
-        m_reminderStartTime = Now;
+        m_reminder.Restart(Now);
         m_techsProcessed = false;
         _techConfig = null;
         m_stateMachine.nextState = E_FSM_STATE.IDLE;

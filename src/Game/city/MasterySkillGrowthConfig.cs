@@ -3,15 +3,12 @@ using Game.Core.Config;
 
 namespace Game.City;
 
-/// <summary>A mastery skill growth step.</summary>
-public sealed class MasterySkillGrowthConfig
+/// <summary>One level's bonus of a mastery skill growth table.</summary>
+public readonly record struct MasterySkillGrowthConfig(int id, int bonus)
 {
-    /// <summary>The id of the table the step belongs to.</summary>
-    public int id;
-
     /// <summary>
-    /// The tables keyed by each element's "id": every child element adds one step to that id's
-    /// list, and elements with the same id append to one list.
+    /// The tables keyed by each element's "id": every child element adds one row, and elements with
+    /// the same id append to one list. "bonus" is read as a number and truncated toward zero.
     /// </summary>
     public static Dictionary<int, List<MasterySkillGrowthConfig>> GetManyManyByXml(BXmlNodeIterator nodes)
     {
@@ -20,7 +17,8 @@ public sealed class MasterySkillGrowthConfig
         {
             int id = Util.BXmlInt(node, "id", 0);
             if (!map.TryGetValue(id, out var list)) map[id] = list = new List<MasterySkillGrowthConfig>();
-            foreach (var _ in node.Children) list.Add(new MasterySkillGrowthConfig { id = id });
+            foreach (var row in node.Children)
+                list.Add(new MasterySkillGrowthConfig(id, (int)Util.BXmlDouble(row, "bonus", 0)));
         }
         return map;
     }

@@ -1,22 +1,59 @@
 using Game.Core;
-using Game.World;
+using Game.Core.Config;
 using Game.World.Entity;
 
 namespace Game.City;
 
-/// <summary>The research buildings' reminder draw: shown with an 85 % chance, or surely after a miss.</summary>
-public static class ResearchReminder
+/// <summary>
+/// The idle reminder of a research building: the first check comes <see cref="GlobalVars.ReminderTime"/>
+/// seconds after a restart, each later one after a wait longer by that interval. A check that may
+/// remind shows "reminder_research" over the building with an 85 % chance, or surely after a miss.
+/// </summary>
+public sealed class ResearchReminder
 {
-    public const int Chance = 85;
+    private const int Chance = 85;
 
-    /// <summary>Draws once and, on a hit or when <paramref name="force"/> is set, shows "reminder_research" over the building; the miss flag after the draw.</summary>
-    public static bool Draw(EntityController ec, bool force)
+    private double m_startTime;
+    private double m_interval;
+    private bool m_force;
+
+    public ResearchReminder(double now) => Restart(now);
+
+    /// <summary>The current wait, in seconds.</summary>
+    public double Interval => m_interval;
+
+    /// <summary>Whether the next check shows whatever it draws.</summary>
+    public bool Forced => m_force;
+
+    /// <summary>The wait is back to the configured interval from <paramref name="now"/>.</summary>
+    public void Restart(double now)
     {
-        if (Util.RandomRange(0, 100) < Chance || force)
+        m_interval = GlobalVars.ReminderTime;
+        m_startTime = now;
+    }
+
+    /// <summary>The current wait counts from <paramref name="now"/>.</summary>
+    public void RestartWait(double now) => m_startTime = now;
+
+    public bool IsDue(double now) => now - m_startTime > m_interval;
+
+    /// <summary>A due check: a reminder over <paramref name="building"/> when <paramref name="remind"/>, then a longer wait.</summary>
+    public void Check(double now, bool remind, EntityController building)
+    {
+        if (remind)
         {
-            BubbleText.Fire(Util.GetMessage("reminder_research"), ec, new Host.Drawing.Color(1f, 1f, 0.25f, 1f));
-            return false;
+            if (Util.RandomRange(0, 100) < Chance || m_force)
+            {
+                World.BubbleText.Fire(Main.GetInstance()?.miscMessagesMgr.GetWithLoc("reminder_research") ?? "reminder_research", building,
+                    new Host.Drawing.Color(1f, 1f, 0.25f, 1f));
+                m_force = false;
+            }
+            else
+            {
+                m_force = true;
+            }
         }
-        return true;
+        m_interval += GlobalVars.ReminderTime;
+        m_startTime = now;
     }
 }

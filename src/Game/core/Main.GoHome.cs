@@ -61,6 +61,7 @@ public sealed partial class Main
                 home.ResetNonPersistentStats();
                 home.ClearAllianceLevel();
                 home.LoadNonPersistentNationBonuses();
+                home.LoadNonPersistentMasteryBonuses();
             }
             SpellMgr.instance.Reset(pm);
             GlobalVars.useWorldWarLayout = false;

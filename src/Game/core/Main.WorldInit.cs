@@ -72,6 +72,7 @@ public sealed partial class Main
         model.ResetNonPersistentStats();
         model.ClearAllianceLevel();
         model.LoadNonPersistentNationBonuses();
+        model.LoadNonPersistentMasteryBonuses();
         // The emptied stats take the alliance perks again: the player's own back home, the defender's in a battle.
         if (ReferenceEquals(model, pm)) model.OnAllianceLoaded();
         else model.LoadDefenderAlliance(battleMgr.IsWorldWar);

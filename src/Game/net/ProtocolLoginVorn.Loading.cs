@@ -155,6 +155,7 @@ public sealed partial class ProtocolLoginVorn
             tradegoods, nationTradegoods, answer.armory_data, GetGatherable(answer, RoadObjectSerial(answer.user_map_object)),
             RoadCount(answer.user_map_object), answer.coalition, answer.museumResourceData, answer.rubies, answer.legendaryTokens);
         pm.LoadMuseumData(answer.museum);
+        pm.LoadUniversityData(answer.upgrade_data, answer.university_skill, false);
         main.player?.UnlockArmoryData(answer.armory_data);
         Game.Social.LeagueMgr.instance.SetCurrentSeason(answer.league_season.season_id);
         pm.UpdateUserAttackRecord(answer.user_attack_record);

@@ -8,7 +8,7 @@ namespace LocalServer;
 /// the client reads: the library techs ("techs" / "tech", by "idx": every level of a technology is
 /// its own tech, with its requirements, its first "persistentCostDeltas" delta as the cost and the
 /// last "XP" delta of "nonPersistentPlayerDeltas" as its experience), the university's mastery
-/// skills ("university" / "skills" / "skill", with their master and per-level "level" steps), the
+/// skills (<see cref="MasterySkill"/>), the
 /// drone directives ("droneDirectives" / "directive", per-level steps), the price of the library's
 /// second slot ("secondSlotCost" and "secondSlotCostType" of its "libraryHelper"), the drone
 /// factory's second-slot crowns ("secondSlotCrowns" of its section), the cap of cost discounts
@@ -17,7 +17,7 @@ namespace LocalServer;
 /// "universityHelper" or "droneFactoryHelper" element.
 /// A document that cannot be read leaves no rules, so every research is refused.
 /// </summary>
-internal sealed class ResearchRules
+internal sealed partial class ResearchRules
 {
     private readonly Dictionary<int, Item> m_techs = new();
     private readonly Dictionary<int, IReadOnlyList<(string Type, string Value)>> m_techRequirements = new();
@@ -60,11 +60,22 @@ internal sealed class ResearchRules
     /// client prices it: nothing within the free-finish minutes, and under ten minutes left the first
     /// five are free.
     /// </summary>
-    public int TechFinishPrice(long leftMs)
+    public int TechFinishPrice(long leftMs) => FinishPrice(leftMs, 0);
+
+    /// <summary>
+    /// As <see cref="TechFinishPrice"/>, for a research that holds <paramref name="citizens"/>
+    /// citizens: beyond four, each makes the time dearer by a quarter.
+    /// </summary>
+    public int FinishPrice(long leftMs, int citizens)
     {
         double seconds = leftMs / 1000.0;
         if (seconds <= FreeFinishMinutes * 60.0) return 0;
-        if (seconds <= 600) seconds -= 300;
+        if (seconds <= 600)
+        {
+            seconds -= 300;
+            if (seconds <= 0) return 0;
+        }
+        if (citizens > 4) seconds *= citizens * 0.25f;
         return UpgradeRules.TimePrice((long)Math.Ceiling(seconds * 1000));
     }
 
@@ -100,9 +111,10 @@ internal sealed class ResearchRules
                 rules.MaxCostDiscount = cap;
             else if (name == "FREE_TIME" && double.TryParse((string?)global.Attribute("value"), NumberStyles.Float, CultureInfo.InvariantCulture, out double free))
                 rules.FreeFinishMinutes = free;
+            else if (name == "SpeedUpLimit" && float.TryParse((string?)global.Attribute("value"), NumberStyles.Float, CultureInfo.InvariantCulture, out float limit))
+                rules.SpeedUpLimit = limit;
         }
-        foreach (var skill in root.Element("university")?.Element("skills")?.Elements("skill") ?? Enumerable.Empty<XElement>())
-            rules.m_skills[Int(skill, "id")] = new Item(Int(skill, "id"), Int(skill, "masterId"), Steps(skill));
+        rules.ReadMastery(root);
         var directives = root.Element("droneDirectives");
         rules.DirectiveSecondSlotCrowns = Int(directives, "secondSlotCrowns");
         foreach (var directive in directives?.Elements("directive") ?? Enumerable.Empty<XElement>())

@@ -17,6 +17,9 @@ public sealed partial class GameConfig
     /// <summary>The available university masters by id.</summary>
     public Dictionary<int, MasterConfig>? masters;
 
+    /// <summary>Every master's mastery skills by id, hidden masters' too.</summary>
+    public Dictionary<int, MasterySkillConfig>? masterySkills;
+
     /// <summary>The library bookcases.</summary>
     public LibraryConfig? libraryConfig;
 }

@@ -12,6 +12,9 @@ public sealed class MasteryWinController : LockableStandInWindowController
 
     public void OnShow() => Record(nameof(OnShow));
 
+    /// <summary>Hides the panel that finishes a whole tree, when the window shows one.</summary>
+    public void HideTreeFinishPanel() => Record(nameof(HideTreeFinishPanel));
+
     /// <summary>Another player's mastery skills (skill id to level).</summary>
     public void ShowReadOnly(int universityLevel, IReadOnlyDictionary<int, int>? skills, string? playerName) => Record(nameof(ShowReadOnly), universityLevel, skills?.Count, playerName);
 }

@@ -7,4 +7,7 @@ public sealed class ShowMeWinController : StandInWindowController
     public void Show(bool advisor, bool showMe, bool speedUp, string? promoHash) => Record(nameof(Show), advisor, showMe, speedUp, promoHash);
 
     public void UpdateUI(bool resetToOrigin) => Record(nameof(UpdateUI), resetToOrigin);
+
+    /// <summary>Refreshes the speed-up tab.</summary>
+    public void UpdateSpeedUp() => Record(nameof(UpdateSpeedUp));
 }

@@ -261,6 +261,7 @@ public partial class EntityController
         m_troopFactory?.LoadObject(mapObject, record.TroopBuilding);
         m_library?.LoadObject(mapObject, record.UpgradeData, record.TechData);
         m_armory?.LoadObject(mapObject, record.UpgradeData);
+        m_university?.LoadObject(mapObject, record.UpgradeData);
         m_boost?.LoadObject(record.BlessInfo);
     }
 

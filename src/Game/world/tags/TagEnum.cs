@@ -6178,5 +6178,9 @@ public enum TagEnum
     can_reroute,
     ignore_battle_end_count,
     none,
+    TECH_LEADER_ORLITH,
+    TECH_LEADER_VALDER,
+    TECH_LEADER_TORMEK,
+    TECH_LEADER_SALVENDI,
     MAX,
 }

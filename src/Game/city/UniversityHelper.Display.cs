@@ -1,0 +1,207 @@
+using Game.Core;
+using Game.Core.Config;
+using Game.Meta;
+using Game.Net;
+using Game.Social;
+using Game.Ui;
+using Game.World.Entity;
+using Game.World.Fsm;
+using Game.World.Tags;
+
+namespace Game.City;
+
+// What the university shows over its building and offers the player: the progress bar, the
+// finished-research and alliance speed-up bubbles, the action icons, the double tap, the idle
+// reminder, the local notification and the alliance hooks.
+public sealed partial class UniversityHelper
+{
+    /// <summary>The bar's fill, 0 to 1, of the skill that finishes first.</summary>
+    public float ProgressFill { get; private set; }
+
+    /// <summary>The bar's text: the time left, to the nearest whole second.</summary>
+    public string ProgressText { get; private set; } = string.Empty;
+
+    /// <summary>The bar of kind progress_bar_university is shown over the building.</summary>
+    public bool ProgressBarShown { get; private set; }
+
+    /// <summary>The bubble over the building, once made.</summary>
+    public GuitarPickController? GuitarPick => m_guitarPick;
+
+    /// <summary>Whether the bubble is up now.</summary>
+    public bool IsGuitarPickShown => GuitarPickController.IsShown(m_guitarPick);
+
+    /// <summary>What a tap on the alliance speed-up bubble does; null while none is enabled.</summary>
+    public Action? SpeedUpPickAction { get; private set; }
+
+    /// <summary>Whether a reminder shows on the next check whatever it draws.</summary>
+    public bool ReminderForced => m_reminder.Forced;
+
+    /// <summary>The current wait of the reminder, in seconds.</summary>
+    public double ReminderInterval => m_reminder.Interval;
+
+    private void ProgressBarOn()
+    {
+        ProgressBarShown = true;
+        m_overlay?.ShowProgressBar();
+        RefreshWorkers();
+    }
+
+    private void ProgressBarOff()
+    {
+        ProgressBarShown = false;
+        m_overlay?.HideProgressBar();
+    }
+
+    // The bar's worker figures follow whether the university holds citizens.
+    private void RefreshWorkers() => m_overlay?.ToggleWorkers(Research.Count > 0);
+
+    private void EnsureGuitarPick(GuitarPick_Icon icon) => m_guitarPick = GuitarPickController.Ensure(m_guitarPick, ec, icon);
+
+    private void ShowGuitarPick() => m_guitarPick?.GameObject.SetActive(true);
+
+    private void HideGuitarPick() => GuitarPickController.Hide(m_guitarPick);
+
+    /// <summary>The alliance speed-up bubble: offered while research runs and a university speed-up may be asked for.</summary>
+    public void CheckAllianceSpeedUpGuitarPick()
+    {
+        if (!GlobalVars.EnableAllianceRequests || !AtPeacefulHome) return;
+        if (Research.Count > 0 && m_stateMachine.nextState != E_FSM_STATE.FINISHED_RESEARCHING
+            && AllianceSpeedupRequestUtility.CanRequestForType(AllianceSpeedupRequestUtility.UNIVERSITY_SPEEDUP))
+        {
+            EnsureGuitarPick(GuitarPick_Icon.Speed_Up);
+            if (m_guitarPick is null) return;
+            if (!m_guitarPick.GameObject.ActiveSelf)
+            {
+                m_guitarPick.GameObject.SetActive(true);
+                m_guitarPick.ShowEnabledBackground();
+                Main.GetInstance()?.GameInput?.DoUnselect(false);
+            }
+            SpeedUpPickAction = OpenSpeedUp;
+        }
+        else if (m_guitarPick is not null && m_guitarPick.icon == GuitarPick_Icon.Speed_Up)
+        {
+            HideGuitarPick();
+            m_guitarPick = null;
+            SpeedUpPickAction = null;
+        }
+    }
+
+    // Several researches: the window and the alliance's research choice; one: the speed-up window on it.
+    private void OpenSpeedUp()
+    {
+        if (Research.Count > 1)
+        {
+            WinMgr.GetInstance().ShowMasteryWin(ec);
+            AllianceSpeedupRequestUtility.ShowResearchSelectionPopup();
+        }
+        else
+        {
+            WinMgr.GetInstance().ShowSpeedUpUseWin(ec, null, null);
+        }
+    }
+
+    private void AddAllianceListeners()
+    {
+        // The law level and request events wait for the alliance research and request models.
+        if (!GlobalVars.EnableAllianceRequests || Owner is not { } owner) return;
+        owner.NewlyJoinedAllianceLoaded += OnMembershipChanged;
+        owner.AllianceLeft += OnMembershipChanged;
+        CheckAllianceSpeedUpGuitarPick();
+    }
+
+    private void RemoveAllianceListeners()
+    {
+        if (!GlobalVars.EnableAllianceRequests || Owner is not { } owner) return;
+        owner.NewlyJoinedAllianceLoaded -= OnMembershipChanged;
+        owner.AllianceLeft -= OnMembershipChanged;
+    }
+
+    private void OnMembershipChanged(object? sender, EventArgs e) => CheckAllianceSpeedUpGuitarPick();
+
+    /// <summary>The research icon, and with research a speed-up or crown finish; nothing while upgrading or at level 0.</summary>
+    public void FillActionIconDataList(List<ActionIconData> list)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(UniversityHelper), new object?[] { list })) return;
+        if (ec.IsUpgrading() || ec.GetLevel() == 0) return;
+        list.Add(new ActionIconData
+        {
+            title = Text("action_research"),
+            id = "action_research",
+            icon = "diploma",
+            action = OpenWindow,
+        });
+        if (Research.Count == 0) return;
+        int price = GetBuyThroughCostAll();
+        if (Util.CanShowSpeedUpActionForJob(price, AllianceSpeedupRequestUtility.UNIVERSITY_SPEEDUP))
+        {
+            list.Add(new ActionIconData
+            {
+                title = Text("action_speed_up"),
+                id = "action_finish",
+                icon = "finish",
+                action = OpenSpeedUpFromIcon,
+            });
+            return;
+        }
+        list.Add(new ActionIconData
+        {
+            title = Text("action_finish"),
+            id = "action_finish",
+            icon = "finish",
+            cost = price,
+            costType = TagEnum.GEMS,
+            action = () =>
+            {
+                if (CanBuyThroughAll()) ec.DoBuyThroughAll();
+                else WinMgr.GetInstance().NotEnoughCrowns(null, false, null);
+            },
+        });
+    }
+
+    private void OpenSpeedUpFromIcon()
+    {
+        if (Research.Count > 1 && Util.HasActiveArchive()) WinMgr.GetInstance().ShowShowMeWin(false, false, true, null);
+        else OpenSpeedUp();
+    }
+
+    public void DoDoubleTapAction()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(UniversityHelper))) return;
+        if (ec.IsUpgrading() || ec.GetLevel() == 0) return;
+        OpenWindow();
+    }
+
+    private void OpenWindow()
+    {
+        WinMgr.GetInstance().ShowMasteryWin(ec);
+        RestartReminder();
+    }
+
+    private void RestartReminder() => m_reminder.Restart(Now);
+
+    // With nothing running a check may remind; each check waits one interval longer.
+    private void TickReminder()
+    {
+        double now = Now;
+        if (m_reminder.IsDue(now)) m_reminder.Check(now, GetResearchTimeLeftAll() <= 0, ec);
+    }
+
+    public bool CanHarvest() =>
+        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), false) : AtPeacefulHome && ShouldHarvestOnTap();
+
+    public bool ShouldHarvestOnTap() =>
+        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), false) : m_stateMachine.currentState == E_FSM_STATE.FINISHED_RESEARCHING;
+
+    public bool HasLocalNotification() =>
+        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), false)
+            : QuestMgr.instance.IsTutorialCompleted() && GetResearchTimeLeftAll() > 0;
+
+    /// <summary>The notice of the skill that finishes first, due when it ends.</summary>
+    public LocalNotif? GetLocalNotification()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), (LocalNotif?)null);
+        var skill = curShortestSkillBeingResearched;
+        return LocalNotificationFactory.CreateNotification(Text("notification_upgrade_title"),
+            Text("notification_research_body", skill?.GetDisplayName() ?? string.Empty), GetResearchTimeLeft(skill));
+    }
+}

@@ -1,0 +1,330 @@
+using Game.Core;
+using Game.Core.Logging;
+using Game.Meta;
+using Game.Net;
+using Game.Ui;
+using Game.World.Entity;
+using Game.World.Fsm;
+
+namespace Game.City;
+
+// The research requests: start, instant start, completion (collect and buy-outs), cancel and item
+// speed-ups. The university window's lock lets one start, completion or cancel be in flight at a
+// time; a failing or stale answer changes nothing but the lock.
+public sealed partial class UniversityHelper
+{
+    private static MasteryWinController? Window => WinMgr.GetInstance().masteryWin;
+
+    private static bool WindowShown => WinMgr.GetInstance().IsMasteryWinActive();
+
+    private static void RefreshWindow()
+    {
+        if (WindowShown) Window?.UpdateUI();
+    }
+
+    private static string Text(string key, params object?[] args) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key, args) ?? key;
+
+    private void RestartReminderStart() => m_reminder.RestartWait(Now);
+
+    private CitizenManager? Citizens => Main.GetInstance()?.citizenManager;
+
+    // A skill's citizens go back once, however many finishes name it.
+    private void FreeUpCitizens(MasterySkillConfig config, bool clearShortest)
+    {
+        if (!m_finishedSkills.Contains(config))
+        {
+            Citizens?.StopCitizenMultiJob(ec, CitizensOf(config));
+            m_finishedSkills.Add(config);
+        }
+        if (clearShortest) curShortestSkillBeingResearched = null;
+    }
+
+    public void InstantResearch(MasterySkillConfig config)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(UniversityHelper), new object?[] { config })) return;
+        StartResearch(config, true);
+    }
+
+    /// <summary>Starts researching the skill's next level; instant finishes it at once for its crown price.</summary>
+    public void StartMasterySkillResearch(MasterySkillConfig config, bool instant)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(UniversityHelper), new object?[] { config, instant })) return;
+        StartResearch(config, instant);
+    }
+
+    private void StartResearch(MasterySkillConfig config, bool instant)
+    {
+        if (!ResearchWindowLock.TryLock(Window)) return;
+        new ProtocolUniversitySkillUpgrade().Start(config.id, (status, startMs, endMs) =>
+        {
+            ResearchWindowLock.Unlock(Window);
+            if (status != ProtocolManager.STATUS_OK) return;
+            OnStarted(config, instant, startMs, endMs);
+        });
+    }
+
+    private void OnStarted(MasterySkillConfig config, bool instant, long startMs, long endMs)
+    {
+        if (curShortestSkillBeingResearched is { } shortest)
+        {
+            if (GetResearchTimeWithBonus(config) < GetResearchTimeLeft(shortest)) curShortestSkillBeingResearched = config;
+        }
+        else
+        {
+            curShortestSkillBeingResearched = config;
+        }
+        m_stateMachine.nextState = E_FSM_STATE.RESEARCHING;
+        Owner?.StartMasterySkillResearch(config.id, ec.uniqueId, instant, startMs, endMs);
+        m_finishedSkills.Remove(config);
+        if (!instant)
+        {
+            try
+            {
+                Citizens?.StartCitizenMultiJob(ec, CitizensOf(config));
+            }
+            catch (InvalidOperationException e)
+            {
+                // The server has accepted the start: the research stands without its citizens.
+                Report.LogError(e.Message);
+            }
+            ProgressBarOn();
+        }
+        RefreshWindow();
+        if (!instant) return;
+        Window?.HideTreeFinishPanel();
+        FinishResearchSkill(new Dictionary<int, int> { [config.masterId] = GetBuyThroughCost(config, false) }, true, null);
+    }
+
+    /// <summary>Completes the research of every master named, each for the crowns it names.</summary>
+    public void FinishResearchSkill(Dictionary<int, int> masterData, bool isInstant, Action? callback)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(UniversityHelper), new object?[] { masterData, isInstant, callback })) return;
+        if (!ResearchWindowLock.TryLock(Window)) return;
+        new ProtocolUniversitySkillUpgradeComplete().Start(status =>
+        {
+            ResearchWindowLock.Unlock(Window);
+            if (status != ProtocolManager.STATUS_OK) return;
+            callback?.Invoke();
+            foreach (int master in masterData.Keys)
+            {
+                int skill = Owner?.GetCurrentResearchByMaster(master) ?? 0;
+                Owner?.FinishMasteryResearch(skill, ec, isInstant);
+                Totals(master);
+            }
+            curShortestSkillBeingResearched = null;
+            RestartReminderStart();
+            if (Research.Count == 0)
+            {
+                m_stateMachine.nextState = E_FSM_STATE.IDLE;
+                ProgressBarOff();
+            }
+            else
+            {
+                ProgressBarOn();
+            }
+            TryToEnsureShortestSkill();
+            RefreshWindow();
+        }, masterData);
+    }
+
+    /// <summary>Collects every skill whose time is up (a tap on the building in its finished state).</summary>
+    public void ShowFinishResearch()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(UniversityHelper))) return;
+        var collected = new List<MasterySkillConfig>();
+        var request = new Dictionary<int, int>();
+        var research = Research;
+        for (int i = research.Count - 1; i >= 0; i--)
+        {
+            if (MasterySkillConfig.Get(research[i]) is not { } config || GetResearchTimeLeft(config) > 0) continue;
+            collected.Add(config);
+            request[config.masterId] = 0;
+        }
+        FinishResearchSkill(request, false, () =>
+        {
+            HideGuitarPick();
+            Main.GetInstance()?.SavePlayerModel();
+            foreach (var config in collected)
+            {
+                FreeUpCitizens(config, true);
+                GlobalMessage.Add(Text("armory_research", config.GetDisplayName()));
+            }
+            if (Research.Count > 0) m_stateMachine.nextState = E_FSM_STATE.RESEARCHING;
+        });
+    }
+
+    /// <summary>Buys out the skill that finishes first.</summary>
+    public void DoBuyThrough()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(UniversityHelper))) return;
+        TryToEnsureShortestSkill();
+        if (curShortestSkillBeingResearched is not { } shortest) return;
+        FinishResearchSkill(new Dictionary<int, int> { [shortest.masterId] = GetBuyThroughCost(shortest, false) }, true, () =>
+        {
+            ProgressBarOff();
+            FreeUpCitizens(shortest, false);
+        });
+    }
+
+    /// <summary>Buys out one master's research.</summary>
+    public void DoBuyThroughSingle(int masterId)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(UniversityHelper), new object?[] { masterId })) return;
+        if (GetCurrentResearchByMaster(masterId) is not { } skill) return;
+        FinishResearchSkill(new Dictionary<int, int> { [masterId] = GetBuyThroughCost(skill, false) }, true, () =>
+        {
+            ProgressBarOff();
+            FreeUpCitizens(skill, true);
+        });
+    }
+
+    public void DoBuyThroughAll()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(UniversityHelper))) return;
+        FinishResearchAll(ProgressBarOff);
+    }
+
+    /// <summary>Buys out every research at once.</summary>
+    public void FinishResearchAll(Action? callback)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(UniversityHelper), new object?[] { callback })) return;
+        if (!ResearchWindowLock.TryLock(Window)) return;
+        var request = new Dictionary<int, int>();
+        foreach (int id in Research)
+            if (MasterySkillConfig.Get(id) is { } config) request[config.masterId] = ec.GetBuyThroughCost(config);
+        new ProtocolUniversitySkillUpgradeComplete().Start(status =>
+        {
+            ResearchWindowLock.Unlock(Window);
+            if (status != ProtocolManager.STATUS_OK) return;
+            foreach (int id in Research)
+            {
+                if (MasterySkillConfig.Get(id) is not { } config) continue;
+                CountOneMore(config.masterId);
+                StopCitizensOf(config);
+            }
+            Owner?.FinishMasteryResearchAll(ec);
+            ProgressBarOff();
+            RefreshWorkers();
+            m_stateMachine.nextState = E_FSM_STATE.IDLE;
+            RestartReminderStart();
+            Main.GetInstance()?.SavePlayerModel();
+            RefreshWindow();
+            callback?.Invoke();
+        }, request);
+    }
+
+    // A bought-out skill whose citizens a collect already released gives none back again.
+    private void StopCitizensOf(MasterySkillConfig config)
+    {
+        if (m_finishedSkills.Contains(config)) return;
+        Citizens?.StopCitizenMultiJob(ec, CitizensOf(config));
+        m_finishedSkills.Add(config);
+    }
+
+    /// <summary>Buys out the skills marked for the citizens the player wants freed.</summary>
+    public void DoBuyThroughByCitizens()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(UniversityHelper))) return;
+        if (m_skillsForCitizenFreeUp.Count == 0)
+        {
+            Report.LogError("Skills for free up was not set!");
+            return;
+        }
+        FinishResearchByCitizens();
+    }
+
+    public void FinishResearchByCitizens()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(UniversityHelper))) return;
+        if (!ResearchWindowLock.TryLock(Window)) return;
+        var marks = m_skillsForCitizenFreeUp.ToList();
+        var request = new Dictionary<int, int>();
+        foreach (int id in marks)
+            if (MasterySkillConfig.Get(id) is { } config) request[config.masterId] = GetBuyThroughCost(config, false);
+        new ProtocolUniversitySkillUpgradeComplete().Start(status =>
+        {
+            ResearchWindowLock.Unlock(Window);
+            if (status != ProtocolManager.STATUS_OK) return;
+            foreach (int id in marks)
+            {
+                if (MasterySkillConfig.Get(id) is not { } config) continue;
+                CountOneMore(config.masterId);
+                StopCitizensOf(config);
+                GlobalMessage.Add(Text("armory_research", config.GetDisplayName()));
+                if (GetResearchTimeLeft(config) <= 0 && m_guitarPick is not null) HideGuitarPick();
+            }
+            Owner?.FinishMasteryResearchFromList(ec, marks);
+            if (curShortestSkillBeingResearched is { } shortest && marks.Contains(shortest.id)) curShortestSkillBeingResearched = null;
+            bool anyDue = false;
+            foreach (int id in Research)
+                if (MasterySkillConfig.Get(id) is { } config && GetResearchTimeLeft(config) <= 0) anyDue = true;
+            if (anyDue)
+            {
+                m_stateMachine.nextState = E_FSM_STATE.FINISHED_RESEARCHING;
+                CheckAllianceSpeedUpGuitarPick();
+                m_stateMachine.ReenterCurrentState();
+            }
+            else
+            {
+                m_stateMachine.nextState = E_FSM_STATE.RESEARCHING;
+            }
+            RefreshWorkers();
+            RestartReminderStart();
+            Main.GetInstance()?.SavePlayerModel();
+            RefreshWindow();
+        }, request);
+    }
+
+    /// <summary>Cancels the skill that finishes first; the slot flag is ignored.</summary>
+    public void CancelResearch(bool firstSlot)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(UniversityHelper), new object?[] { firstSlot })) return;
+        TryToEnsureShortestSkill();
+        if (curShortestSkillBeingResearched is { } shortest) CancelSkillResearch(shortest);
+    }
+
+    /// <summary>Cancels the master's running research, then refreshes at once.</summary>
+    public void CancelResearchByMaster(int masterId)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(UniversityHelper), new object?[] { masterId })) return;
+        // A master with nothing running has no skill to name in the cancel.
+        if (GetCurrentResearchByMaster(masterId) is { } skill) CancelSkillResearch(skill);
+        TryToEnsureShortestSkill();
+        RefreshWindow();
+    }
+
+    /// <summary>Cancels the skill's research; the server gives half its cost back.</summary>
+    public void CancelSkillResearch(MasterySkillConfig config)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(UniversityHelper), new object?[] { config })) return;
+        if (!ResearchWindowLock.TryLock(Window)) return;
+        new ProtocolUniversitySkillUpgradeCancel().Start(status =>
+        {
+            ResearchWindowLock.Unlock(Window);
+            if (status != ProtocolManager.STATUS_OK) return;
+            RestartReminderStart();
+            if (curShortestSkillBeingResearched == config) curShortestSkillBeingResearched = null;
+            Citizens?.StopCitizenMultiJob(ec, CitizensOf(config));
+            Owner?.CancelMasteryResearch(config.id);
+            ec.CancelCurrentSpeedUpRequest();
+            ec.ResetTends();
+            if (Research.Count > 0)
+            {
+                ProgressBarOn();
+            }
+            else
+            {
+                m_stateMachine.nextState = E_FSM_STATE.IDLE;
+                ProgressBarOff();
+            }
+            TryToEnsureShortestSkill();
+            RefreshWindow();
+        }, config.masterId);
+    }
+
+    public void ApplySpeedUpResearch(Dictionary<Consumable, int> consumables, MasterySkillConfig skill, Action? onComplete)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(UniversityHelper), new object?[] { consumables, skill, onComplete })) return;
+        Owner?.ApplyUniversitySpeedUp(ec, consumables, skill.id, onComplete);
+    }
+}

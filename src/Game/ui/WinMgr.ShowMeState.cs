@@ -1,0 +1,6 @@
+namespace Game.Ui;
+
+public sealed partial class WinMgr
+{
+    public bool IsShowMeWinActive() => IsWinSceneObjectActive(m_showMeWin);
+}
