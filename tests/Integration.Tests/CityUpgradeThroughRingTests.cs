@@ -48,7 +48,9 @@ public sealed class CityUpgradeThroughRingTests : StarterCityTest
     private EntityController Select(long uniqueId)
     {
         var entity = Building(uniqueId);
-        Tap(ScreenPointOf(entity.isobody!.position));
+        // A second tap on the selected building within the double-tap time would be a double tap,
+        // which opens the building's own window.
+        if (!ReferenceEquals(m_input.SelectedObject, entity)) Tap(ScreenPointOf(entity.isobody!.position));
         Assert.Same(entity, m_input.SelectedObject);
         Assert.True(m_client.RunUntil(() => ReferenceEquals(Ring.Entity, entity) && Ring.CurrentChildren.Count > 0 && Ring.panel!.Alpha >= 1f),
             "the ring did not show the building's icons; " + m_client.Problems());
