@@ -56,15 +56,31 @@ public sealed class RaidFlowServerTests : ClockedCityTest
             m_client.Problems());
     }
 
+    private DeployTroopsWinController Tray => Windows.BuiltBattleWin!.deployTroopsWin!;
+
+    // The first point on the map's diagonal where units may be dropped.
+    private static Vector3 DropPoint()
+    {
+        for (float d = -30f; d <= 30f; d += 1f)
+        {
+            var point = new Vector3(d, d, 0f);
+            if (Util.CanPlaceTroops(point) == Util.TroopDropResult.CanPlace) return point;
+        }
+        throw new InvalidOperationException("no drop point on the map");
+    }
+
+    // The tray's soldier slot is tapped, then the map once per unit; the tray shows what is left.
     private void Deploy(int count)
     {
-        for (int i = 0; i < count; i++)
-        {
-            m_main.troopMgr.SetActiveTroopType(TagEnum.soldier);
-            var model = m_main.troopMgr.RequestActiveTroop()!;
-            m_main.QueueTroopRequest(new TroopRequest { model = model, position = new Vector3(-18f + i, -18f, 0f) });
-        }
+        var slot = Assert.Single(Tray.Slots, s => s.Kind == TagEnum.soldier);
+        int before = slot.Count;
+        Press(slot.button!.GameObject);
+        Assert.True(slot.selectedMark!.ActiveSelf);
+        var at = DropPoint();
+        for (int i = 0; i < count; i++) m_main.GameInput!.DoBattleAction(at);
         m_client.Host.RunFixedSteps(1);
+        m_client.Host.RunFrames(1);
+        Assert.Equal(before - count, Assert.Single(Tray.Slots, s => s.Kind == TagEnum.soldier).Count);
     }
 
     private void EndAndGoHome()

@@ -60,13 +60,16 @@ public sealed partial class BattleMgr
         if (main is null || main.GetCurrentPlayState() != E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER || m_battleConfig is not { isAttackingRealPerson: true } config) return;
         var win = windows.BuiltBattleWin;
         if (win is not null) win.IsLockEvent = true;
+        BeginRequestsSent++;
         if (config.isWorldWar)
         {
-            // The world-war begin request belongs to the world-war battles; the lock is released at once.
-            if (win is not null) win.IsLockEvent = false;
+            new ProtocolWorldwarBattleBegin().Start(main.worldWarMgr.war_id, config.defenderStatusModel?.playerId.Id ?? 0, config.startingRandomSeed,
+                config.gatherTime, () =>
+                {
+                    if (windows.BuiltBattleWin is { } w) w.IsLockEvent = false;
+                });
             return;
         }
-        BeginRequestsSent++;
         new ProtocolBattleBegin().Start(config.defenderStatusModel?.playerId.Id ?? 0, config.startingRandomSeed, config.gatherTime,
             () =>
             {

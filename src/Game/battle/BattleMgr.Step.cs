@@ -175,31 +175,15 @@ public sealed partial class BattleMgr
     {
         m_includesPostBattleDuration = true;
         TroopsIdle();
-        if (m_battleState == E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER)
+        var request = ChooseResultRequest(m_battleState, main.IsInRealMultiplayerPlayerAttack(), IsWorldWar);
+        if (request == BattleResultRequest.None)
         {
-            // The campaign's result request belongs to the campaign missions; nothing is sent yet.
-            FinishAfterPause(true);
-        }
-        else if (main.IsInRealMultiplayerPlayerAttack())
-        {
-            if (IsWorldWar)
-            {
-                // The world war's result request belongs to the world-war battles; nothing is sent yet.
-                FinishAfterPause(true);
-            }
-            else if (!ProtocolBattleDuring.GetInstance().IsRunning())
-            {
-                FinishAfterPause(true);
-            }
-            else
-            {
-                m_resultSentTime = Main.getTime();
-                new ProtocolBattleResult().Start(OnResultAnswered);
-            }
+            FinishAfterPause(false);
         }
         else
         {
-            FinishAfterPause(false);
+            m_resultSentTime = Main.getTime();
+            if (!SendResultRequest(main, request)) FinishAfterPause(true);
         }
         m_finishingBattle = true;
         GlobalVars.isInBattleCompletion = true;

@@ -17,23 +17,24 @@ public sealed class ProtocolCampaignMissionResult : ProtocolBase<RequestCampaign
 
     private Action? m_Callback;
 
-    /// <summary>Nothing is sent while no progress report runs, without a current campaign or without an active dot.</summary>
-    public void Start(Action? _callback)
+    /// <summary>Nothing is sent (false) while no progress report runs, without a current campaign or without an active dot.</summary>
+    public bool Start(Action? _callback)
     {
         var report = ProtocolBattleDuring.GetInstance();
-        if (!report.IsRunning()) return;
+        if (!report.IsRunning()) return false;
         Request.user_id = ProtocolReply.UserId();
         var campaigns = Main.GetInstance()?.campaignMgr;
         int campaignId = campaigns?.GetCurrentCampaignServerId() ?? 0;
-        if (campaignId < 1) return;
+        if (campaignId < 1) return false;
         Request.campaign_id = campaignId;
-        if (campaigns!.activeDot is not { } dot) return;
+        if (campaigns!.activeDot is not { } dot) return false;
         Request.campaign_mission_id = unchecked((byte)dot.id);
         m_Callback = _callback;
         report.ForcedSendRequest();
         report.Reset();
         ProtocolManager.IsLockEvent = true;
         ProtocolManager.SendRequest(URL, Request, Callback);
+        return true;
     }
 
     /// <summary>

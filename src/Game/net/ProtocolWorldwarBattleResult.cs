@@ -18,11 +18,11 @@ public sealed class ProtocolWorldwarBattleResult : ProtocolBase<RequestWorldwarB
 
     private Action? m_Callback;
 
-    /// <summary>Nothing happens while no progress report runs.</summary>
-    public void Start(string war_id, long target_user_id, Action? _callback)
+    /// <summary>Nothing happens (false) while no progress report runs.</summary>
+    public bool Start(string war_id, long target_user_id, Action? _callback)
     {
         var report = ProtocolBattleDuring.GetInstance();
-        if (!report.IsRunning()) return;
+        if (!report.IsRunning()) return false;
         var main = Main.GetInstance();
         main?.EndReplayRecording(false);
         report.ForcedSendRequest();
@@ -34,6 +34,7 @@ public sealed class ProtocolWorldwarBattleResult : ProtocolBase<RequestWorldwarB
         m_Callback = _callback;
         ProtocolManager.IsLockEvent = true;
         ProtocolManager.SendRequest(URL, Request, Callback);
+        return true;
     }
 
     /// <summary>

@@ -35,6 +35,7 @@ public sealed partial class WinMgr
         registry.Register<BattleWinController>();
         registry.Register<DamagePercentWinController>();
         registry.Register<DeployTroopsWinController>();
+        registry.Register<DeployTroopSlotController>();
         registry.Register<CombatSelectWinController>();
         registry.Register<MarketWinController>();
         registry.Register<CrownPurchaseWinController>();

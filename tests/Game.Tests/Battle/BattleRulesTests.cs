@@ -1,4 +1,5 @@
 using Game.Battle;
+using Game.Core;
 using Game.Core.Config;
 using Game.Core.Loc;
 using Game.Tests.Utilities;
@@ -197,4 +198,13 @@ public sealed class BattleRulesTests : IDisposable
     [InlineData(3f, 3f, 0f)]
     public void ThePostBattlePauseCountsTheServersAnswerTime(float pause, float elapsed, float left) =>
         Assert.Equal(left, BattleMgr.PauseLeft(pause, elapsed));
+    [Theory]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER, false, false, BattleResultRequest.CampaignMission)]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER, true, true, BattleResultRequest.CampaignMission)]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, true, false, BattleResultRequest.Battle)]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, true, true, BattleResultRequest.WorldWarBattle)]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, false, false, BattleResultRequest.None)]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, false, true, BattleResultRequest.None)]
+    public void TheEndingChoosesItsResultRequestByTheBattleState(E_GAME_PLAY_STATE state, bool realOpponent, bool worldWar, BattleResultRequest expected) =>
+        Assert.Equal(expected, BattleMgr.ChooseResultRequest(state, realOpponent, worldWar));
 }

@@ -1,0 +1,49 @@
+using Game.Core;
+using Game.Net;
+
+namespace Game.Battle;
+
+/// <summary>The result transaction a battle's ending sends.</summary>
+public enum BattleResultRequest
+{
+    /// <summary>A battle against no real opponent: the ending only waits out the post-battle pause.</summary>
+    None,
+    CampaignMission,
+    WorldWarBattle,
+    Battle,
+}
+
+// The ending's choice of result transaction and its sending.
+public sealed partial class BattleMgr
+{
+    /// <summary>
+    /// The result transaction for a battle in <paramref name="battleState"/>: a single-player
+    /// attack closes its campaign mission; an attack on a real opponent closes its world-war
+    /// battle or its raid; anything else sends none.
+    /// </summary>
+    public static BattleResultRequest ChooseResultRequest(E_GAME_PLAY_STATE battleState, bool realMultiplayerAttack, bool worldWar)
+    {
+        if (battleState == E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER) return BattleResultRequest.CampaignMission;
+        if (!realMultiplayerAttack) return BattleResultRequest.None;
+        return worldWar ? BattleResultRequest.WorldWarBattle : BattleResultRequest.Battle;
+    }
+
+    // Whether the request went out; each one sends nothing without a running progress report (and
+    // the campaign's without a current campaign and dot).
+    private bool SendResultRequest(Main main, BattleResultRequest request)
+    {
+        switch (request)
+        {
+            case BattleResultRequest.CampaignMission:
+                return new ProtocolCampaignMissionResult().Start(OnResultAnswered);
+            case BattleResultRequest.WorldWarBattle:
+                return new ProtocolWorldwarBattleResult().Start(main.worldWarMgr.war_id, GetDefenderModel()?.playerID.Id ?? 0, OnResultAnswered);
+            case BattleResultRequest.Battle:
+                if (!ProtocolBattleDuring.GetInstance().IsRunning()) return false;
+                new ProtocolBattleResult().Start(OnResultAnswered);
+                return true;
+            default:
+                return false;
+        }
+    }
+}
