@@ -32,6 +32,7 @@ internal static class FullStateLogin
         var positions = answer["user_map_object_position"]!.AsObject();
         foreach (var (serial, position) in homeMap.Positions) positions[serial] = position;
         WithArmy(answer, database.Read((connection, transaction) => PlayerArmy.Read(connection, transaction, userId)));
+        answer["user_troop_rebuild"] = RetrainList.Json(database.Read((connection, transaction) => RetrainList.Read(connection, transaction, userId)));
         // The standing and research records come from one read of the store.
         database.Read((connection, transaction) =>
         {
