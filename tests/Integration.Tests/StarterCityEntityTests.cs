@@ -138,6 +138,7 @@ public sealed class StarterCityEntityTests : IDisposable
                 TagEnum.trade_storehouse, TagEnum.caravan, TagEnum.caravan_loot, TagEnum.deco_obelisk, TagEnum.deco_flower_01,
                 TagEnum.deco_tree_01, TagEnum.panda, TagEnum.library, TagEnum.vault, TagEnum.museum, TagEnum.market, TagEnum.Shipment_Gold01,
                 TagEnum.oil_barracks, TagEnum.air_barracks, TagEnum.castle, TagEnum.temple, TagEnum.mongol_camp, TagEnum.council_chambers, TagEnum.GoodyRuins, TagEnum.GoldMine,
+                TagEnum.mercenary_camp,
             },
             kinds);
         Assert.All(kinds, k => Assert.NotNull(EntityConfig.Get(k)));
