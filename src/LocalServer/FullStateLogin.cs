@@ -33,6 +33,7 @@ internal static class FullStateLogin
         foreach (var (serial, position) in homeMap.Positions) positions[serial] = position;
         var army = database.Read((connection, transaction) => PlayerArmy.Read(connection, transaction, userId));
         WithArmy(answer, army);
+        answer["user_troop_rebuild"] = RetrainList.Json(database.Read((connection, transaction) => RetrainList.Read(connection, transaction, userId)));
         // The standing and research records come from one read of the store.
         database.Read((connection, transaction) =>
         {

@@ -504,6 +504,15 @@ public sealed class ServerDatabase : IDisposable
             );
             ALTER TABLE ww_alliances ADD COLUMN war_type INTEGER NOT NULL DEFAULT 0;
             """),
+        // The retrain list: the troops and tactics each player may buy back, by object index.
+        Sql("""
+            CREATE TABLE user_troop_rebuild (
+                user_id INTEGER NOT NULL,
+                object_id INTEGER NOT NULL,
+                cnt INTEGER NOT NULL,
+                PRIMARY KEY (user_id, object_id)
+            );
+            """),
     ];
 
     private readonly object m_writeGate = new();

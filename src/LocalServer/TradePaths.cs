@@ -7,16 +7,17 @@ namespace LocalServer;
 /// The trade paths. A shipment delivery is charged its configured price, or the cost of the
 /// building offer that places its object at the best finished level of the offering kind in the
 /// player's city (a resource, crowns or a common trade good), and places its object at the given
-/// grid position when no other object of the city or the home map stands there. The nation trade-goods exchange gives units of one national good
-/// for twice as many of one other, from the goods the player holds. The travelling merchant is
+/// grid position when no other object of the city or the home map stands there. The nation trade-goods exchange gives one unit of a national good
+/// for two of one other, from the goods the player holds. The travelling merchant is
 /// offered by no content of this server, so its trade is refused. Blessings are bought through
 /// <see cref="BlessTradePaths"/>.
 /// <para>
 /// Refusals answer a status of the client's alive set with the player's resources and store
 /// nothing: 13001 no shipment delivers the object the request names (the delivery's serial is
 /// not issued); 11101 the price or the goods paid are not held; 11103 the position is not on the
-/// grid or taken, an exchange that is not one good for twice as many of another, or a trade this server
-/// offers nothing for.
+/// grid or taken, an exchange that is not one unit of a configured national good for two of
+/// another, or a trade this server offers nothing for; 11106 the player already holds the per-kind
+/// cap (COLLECTIBLES) of the good an exchange would receive.
 /// </para>
 /// </summary>
 public static class TradePaths
@@ -27,31 +28,42 @@ public static class TradePaths
 
     public const int SerialRefused = 13001;
 
-    // Units of another national good paid for one unit of the good received.
+    // An exchange receives one unit and pays twice as many of another national good.
+    private const int ExchangeReceived = 1;
     private const int ExchangeRate = 2;
+
+    public const int TargetAtCap = 11106;
 
     // The common trade goods as the player's record keeps them, in its order.
     private static readonly string[] s_tradeGoods = { "collectible_type1", "collectible_type3", "collectible_type4", "collectible_type5", "collectible_type6" };
 
-    internal static void Register(GamePathHandler game, ServerDatabase database, TradeRules rules, UpgradeRules upgrades)
+    internal static void Register(GamePathHandler game, ServerDatabase database, TradeRules rules, UpgradeRules upgrades,
+        TradeRecipeRules? goods = null, BuildingStatRules? stats = null)
     {
+        var exchange = new ExchangeRules(goods ?? TradeRecipeRules.Empty, stats ?? BuildingStatRules.Empty, upgrades);
         game.MapUser(ShipmentTradePath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
             (city, answer) => Deliver(rules, upgrades, request, city, answer)));
         game.MapUser(ExchangePath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
-            (city, answer) => Exchange(request, city, answer)));
+            (city, answer) => Exchange(request, city, answer, exchange)));
         game.MapUser(MerchantTradePath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
             (_, _) => MapObjectPaths.WrongObjectState));
     }
 
-    private static int Exchange(GameRequest request, PlayerCity city, JsonObject answer)
+    // What an exchange checks against: the configured goods and the per-kind cap the city's buildings give.
+    private sealed record ExchangeRules(TradeRecipeRules Goods, BuildingStatRules Stats, UpgradeRules Upgrades);
+
+    private static int Exchange(GameRequest request, PlayerCity city, JsonObject answer, ExchangeRules rules)
     {
+        int[] held = PlayerTradeGoods.Held(city, national: true);
+        answer["user_nationtradegoods"] = PlayerTradeGoods.Text(held);
         if (!PlayerTradeGoods.TryParse(request.Field("target_nationtradegoods"), PlayerTradeGoods.NationalCount, out int[] target)
             || !PlayerTradeGoods.TryParse(request.Field("cost_nationtradegoods"), PlayerTradeGoods.NationalCount, out int[] cost)
             || OnlyGood(target) is not { } received || OnlyGood(cost) is not { } paid || paid == received
-            || (long)target[received] * ExchangeRate != cost[paid])
+            || target[received] != ExchangeReceived || cost[paid] != ExchangeReceived * ExchangeRate
+            || !rules.Goods.HasNationalGood(received) || !rules.Goods.HasNationalGood(paid))
             return MapObjectPaths.WrongObjectState;
-        int[] held = PlayerTradeGoods.Held(city, national: true);
         if (held[paid] < cost[paid]) return MapObjectPaths.NotEnoughResources;
+        if (held[received] >= rules.Stats.Total(city.Objects(), rules.Upgrades, "COLLECTIBLES")) return TargetAtCap;
         held[paid] -= cost[paid];
         held[received] = (int)Math.Min((long)held[received] + target[received], int.MaxValue);
         PlayerTradeGoods.Save(city, national: true, held);

@@ -18,13 +18,20 @@ namespace LocalServer;
 /// building cannot train; 11106 the units would not fit the troop factories' housing.
 /// </para>
 /// <para>
+/// Retraining takes units off the player's stored retrain list: a request with "is_rebuild" 1, or
+/// an instant retraining, naming more units of a kind than the list holds is refused with 11103.
+/// A mercenary hire names a kind no mercenary recipe of the player's finished mercenary camps
+/// makes (11105), a count that is not whole purchases of that recipe (11103), inputs or crowns for
+/// the missing goods not held (11101), or mercenaries beyond the player's MERCENARIES (11106).
+/// </para>
+/// <para>
 /// Spell factories queue spells on the same paths: a spell must be unlocked at that factory's
 /// level (else 11105) and fit the spell room of the player's spell factories with the spells held
 /// and queued (else 11106); a finished spell leaves its queue only while the spells held take less
 /// than that room. Bucket indexes of a removal are the 1-based positions of the runs.
 /// </para>
 /// </summary>
-public static class TroopPaths
+public static partial class TroopPaths
 {
     public const string AddPath = UserPaths.GameBase + "v1/user/usertroop_add";
     public const string RemovePath = UserPaths.GameBase + "v1/user/usertroop_remove";
@@ -37,9 +44,14 @@ public static class TroopPaths
     public const int UnknownTroop = 11105;
     public const int NoHousing = 11106;
 
-    internal static void Register(GamePathHandler game, ServerDatabase database, UpgradeRules buildings, TroopRules troops, TimeProvider clock)
+    internal static void Register(GamePathHandler game, ServerDatabase database, UpgradeRules buildings, TroopRules troops, TimeProvider clock,
+        TradeRecipeRules? recipes = null, BuildingStatRules? stats = null)
     {
-        var paths = new Handlers(new ArmyWrites(database, troops, clock), buildings, troops);
+        var paths = new Handlers(new ArmyWrites(database, troops, clock), buildings, troops)
+        {
+            Recipes = recipes ?? TradeRecipeRules.Empty,
+            Stats = stats ?? BuildingStatRules.Empty,
+        };
         game.MapUser(AddPath, paths.Add);
         game.MapUser(RemovePath, paths.Remove);
         game.MapUser(CompleteRemovePath, paths.CompleteRemove);
@@ -49,7 +61,7 @@ public static class TroopPaths
         game.MapUser(RebuildPath, paths.Rebuild);
     }
 
-    private sealed class Handlers(ArmyWrites writes, UpgradeRules buildings, TroopRules troops)
+    private sealed partial class Handlers(ArmyWrites writes, UpgradeRules buildings, TroopRules troops)
     {
         public object? Add(GameRequest request, long userId) => writes.Write(request, userId, (city, army, now, answer) =>
         {
@@ -78,6 +90,8 @@ public static class TroopPaths
                     added.Add((queue, objectId, count));
                 }
             }
+            var retrain = RetrainList.Read(city);
+            if (!TakeRetrained(request, city, retrain, added.Select(a => (a.ObjectId, a.Count)))) return MapObjectPaths.WrongObjectState;
             int housing = 0;
             foreach (var (_, objectId, count) in added) housing += Housing(army, objectId) * count;
             if (UsedHousing(army) + housing > Room(army)) return NoHousing;
@@ -88,6 +102,7 @@ public static class TroopPaths
                 queue.Add(objectId, count);
             }
             AnswerArmy(army, answer, rebuild: true);
+            answer["user_troop_rebuild"] = RetrainList.Json(retrain);
             return 0;
         });
 
@@ -125,27 +140,6 @@ public static class TroopPaths
             return 0;
         });
 
-        public object? MercenaryAdd(GameRequest request, long userId) => writes.Write(request, userId, (city, army, _, answer) =>
-        {
-            if (ReadObject(request.Field("map_request_mercenary")) is not { } map) return MapObjectPaths.WrongObjectState;
-            int housing = 0;
-            foreach (var (objectId, count) in ReadCounts(map))
-            {
-                if (count < 1) return MapObjectPaths.WrongObjectState;
-                if (troops.TroopOf(objectId) is not { IsMercenary: true } troop || troop.At(army.LevelOf(objectId)) is not { } level) return UnknownTroop;
-                if (!city.TryCharge(level.TrainCostTag, Cost(level.TrainCost, count))) return MapObjectPaths.NotEnoughResources;
-                housing += level.Housing * count;
-                army.Finished[objectId] = army.Finished.GetValueOrDefault(objectId) + count;
-            }
-            if (!city.TryCharge("GEMS", ReadInt(request.Field("cost_crown")))) return MapObjectPaths.NotEnoughResources;
-            if (UsedHousing(army) > Room(army)) return NoHousing;
-            answer["user_tradegoods"] = "0,0,0,0,0";
-            answer["user_troop_complete"] = army.FinishedJson();
-            answer["user_troop_rebuild"] = new JsonObject();
-            answer["user_lifetime_stat"] = new JsonObject();
-            return 0;
-        });
-
         public object? Update(GameRequest request, long userId) => writes.Write(request, userId, (city, army, now, answer) =>
         {
             if (ReadObject(request.Field("map_request_troop_update")) is not { } map) return MapObjectPaths.WrongObjectState;
@@ -170,29 +164,6 @@ public static class TroopPaths
         {
             answer["user_troop_complete"] = army.FinishedJson();
             answer["user_troop_building"] = army.ProductionJson();
-            answer["user_lifetime_stat"] = new JsonObject();
-            return 0;
-        });
-
-        public object? Rebuild(GameRequest request, long userId) => writes.Write(request, userId, (city, army, _, answer) =>
-        {
-            if (ReadObject(request.Field("map_request_troop_rebuild")) is not { } map) return MapObjectPaths.WrongObjectState;
-            long time = 0;
-            int housing = 0;
-            foreach (var (objectId, count) in ReadCounts(map))
-            {
-                if (count < 1) return MapObjectPaths.WrongObjectState;
-                if (troops.TroopOf(objectId) is not { Trainable: true } troop || troop.At(army.LevelOf(objectId)) is not { } level) return UnknownTroop;
-                time += level.TrainMs * count;
-                housing += level.Housing * count;
-                army.Finished[objectId] = army.Finished.GetValueOrDefault(objectId) + count;
-            }
-            int price = UpgradeRules.TimePrice(time);
-            if (ReadInt(request.Field("cost_crown")) < price) return MapObjectPaths.FinishTooEarly;
-            if (!city.TryCharge("GEMS", price)) return MapObjectPaths.NotEnoughResources;
-            if (UsedHousing(army) > Room(army)) return NoHousing;
-            answer["user_troop_complete"] = army.FinishedJson();
-            answer["user_troop_rebuild"] = new JsonObject();
             answer["user_lifetime_stat"] = new JsonObject();
             return 0;
         });
@@ -233,7 +204,7 @@ public static class TroopPaths
         answer["user_lifetime_stat"] = new JsonObject();
     }
 
-    private static int Cost(int each, int count) => (int)Math.Min((long)each * count, int.MaxValue);
+    internal static int Cost(int each, int count) => (int)Math.Min((long)each * count, int.MaxValue);
 
     /// <summary>A form field's JSON object; null when absent or not an object.</summary>
     internal static JsonObject? ReadObject(string? field)
@@ -250,7 +221,7 @@ public static class TroopPaths
     }
 
     // The entries of a map of decimal keys to counts; entries that do not read are left out.
-    private static List<KeyValuePair<int, int>> ReadCounts(JsonObject map)
+    internal static List<KeyValuePair<int, int>> ReadCounts(JsonObject map)
     {
         var counts = new List<KeyValuePair<int, int>>();
         foreach (var (key, node) in map)

@@ -38,11 +38,23 @@ public sealed class TroopArmyServerTests : ConfiguredServerTest
             <entity id="armory"><components><component type="EntityController"><armoryHelper secondSlotCost="250" secondSlotCostType="GEMS">
               <troop type="soldier"/><troop type="cavalry"/><troop type="rangedsiege"/>
             </armoryHelper></component></components></entity>
+            <entity id="mercenary_camp"><components><component type="EntityController">
+              <tradeHelper><recipe name="mercs" minLevel="1" maxLevel="1">
+                <inputs level="1"><input name="collectible_type1" amount="2"/><input name="GEMS" amount="1"/></inputs>
+                <outputs><output name="merc_bronze_soldier" amount="5" type="MERCENARY"/></outputs>
+              </recipe></tradeHelper>
+              <upgradeHelper><upgrade level="0"/>
+                <upgrade level="1" time="1"><nonPersistentPlayerDeltas><delta name="MERCENARIES" amount="10"/></nonPersistentPlayerDeltas></upgrade>
+              </upgradeHelper></component></components></entity>
           </entities>
           <buildings>
             <building idx="1004" id="house" type="building"/>
             <building idx="1009" id="barracks" type="building"/>
+            <building idx="10040" id="mercenary_camp" type="building"/>
           </buildings>
+          <collectibles>
+            <collectible tag="collectible_type1" crownValue="2"/><collectible tag="collectible_type3" crownValue="2"/>
+          </collectibles>
           <troops>
             <troop idx="4001" name="soldier" type="soldier" maxLevel="2">
               <config level="1" popValue="1" buildTime="20" buildCostType="FOOD" buildCostAmount="50" researchTime="60" researchCostType="FOOD" researchCostAmount="100"/>
@@ -58,7 +70,7 @@ public sealed class TroopArmyServerTests : ConfiguredServerTest
               <config level="2" popValue="1" buildTime="60" buildCostType="FOOD" buildCostAmount="2000" researchTime="60" researchCostType="FOOD" researchCostAmount="10"/>
             </troop>
             <troop idx="4009" name="merc_bronze_soldier" type="mercenary" maxLevel="1">
-              <config level="1" popValue="1" buildTime="20" buildCostType="FOOD" buildCostAmount="50"/>
+              <config level="1" popValue="1" mercValue="1" buildTime="20" buildCostType="FOOD" buildCostAmount="50"/>
             </troop>
           </troops>
         </Root>
@@ -153,18 +165,90 @@ public sealed class TroopArmyServerTests : ConfiguredServerTest
         Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync(CompleteRemove, ("map_request_troop_remove", "{\"4001\":2}"))).Status);
     }
 
-    [Fact]
-    public async Task AnInstantRetrainAndAMercenaryJoinTheArmyAtOnce()
-    {
-        var (status, data) = await PostAsync(Rebuild, ("map_request_troop_rebuild", "{\"4001\":2}"), ("cost_crown", "1"));
-        Assert.Equal(200, status);
-        Assert.Equal("1000,1000,0,49", data.GetProperty("user_resource").GetString());
-        Assert.Equal(new Dictionary<string, int> { ["4001"] = 2 }, Finished(data));
+    // The stored retrain list: three soldiers.
+    private void ListForRetraining(int soldiers) =>
+        ExecuteSql("INSERT INTO user_troop_rebuild (user_id, object_id, cnt) SELECT user_id, 4001, " + soldiers.ToString(CultureInfo.InvariantCulture) + " FROM player_profiles");
 
-        (status, data) = await PostAsync("plx/v1/user/mercenary_add", ("map_request_mercenary", "{\"4009\":1}"), ("cost_crown", "0"));
+    private static Dictionary<string, int> RetrainList(JsonElement data) =>
+        data.GetProperty("user_troop_rebuild").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetInt32());
+
+    public static TheoryData<string, string, int, string, int> InstantRetrains => new()
+    {
+        { "{\"4001\":2}", "1", 200, "1000,900,0,49", 1 },
+        { "{\"4001\":2}", "0", MapObjectPaths.FinishTooEarly, "1000,1000,0,50", 3 },
+        { "{\"4001\":4}", "9", MapObjectPaths.WrongObjectState, "1000,1000,0,50", 3 },
+        { "{\"4002\":1}", "9", MapObjectPaths.WrongObjectState, "1000,1000,0,50", 3 },
+        { "{\"4009\":1}", "9", TroopPaths.UnknownTroop, "1000,1000,0,50", 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(InstantRetrains))]
+    public async Task AnInstantRetrainTakesListedUnitsOnly_AtTheirCostAndTheCrownPriceOfTheirTime(string map, string crowns, int expected, string resources, int listed)
+    {
+        ListForRetraining(3);
+
+        var (status, data) = await PostAsync(Rebuild, ("map_request_troop_rebuild", map), ("cost_crown", crowns));
+
+        Assert.Equal(expected, status);
+        Assert.Equal(resources, data.GetProperty("user_resource").GetString());
+        var stored = await LoginDataAsync();
+        Assert.Equal(new Dictionary<string, int> { ["4001"] = listed }, RetrainList(stored));
+        Assert.Equal(expected == 200 ? new Dictionary<string, int> { ["4001"] = 2 } : new Dictionary<string, int>(), Finished(stored));
+    }
+
+    [Fact]
+    public async Task TrainingForRetrainQueuesOnlyWhatTheListHolds_AndTakesItOff()
+    {
+        ListForRetraining(1);
+        string map = "{\"" + Barracks + "\":{\"last_update_time\":5,\"list_production_troop\":[\"4001,2\"]}}";
+
+        Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync(Add, ("map_request_troop_add", map), ("is_rebuild", "1"))).Status);
+        var (status, data) = await PostAsync(Add, ("map_request_troop_add", map.Replace("4001,2", "4001,1", StringComparison.Ordinal)), ("is_rebuild", "1"));
+
         Assert.Equal(200, status);
-        Assert.Equal(new Dictionary<string, int> { ["4001"] = 2, ["4009"] = 1 }, Finished(data));
-        Assert.Equal("1000,950,0,49", data.GetProperty("user_resource").GetString());
+        Assert.Empty(RetrainList(data));
+        var stored = await LoginDataAsync();
+        Assert.Empty(RetrainList(stored));
+        Assert.Equal(new[] { "4001,1" }, Runs(stored));
+    }
+
+    // A finished mercenary camp at level 1 (cap 10) and three of the first trade good.
+    private void CampWithGoods()
+    {
+        ExecuteSql("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position) SELECT user_id, 400, '1004001', 10040, 1, 1, 1, '8,-7' FROM player_profiles");
+        ExecuteSql("INSERT INTO player_trade_goods (user_id, nation, slot, amount) SELECT user_id, 0, 0, 3 FROM player_profiles");
+    }
+
+    public static TheoryData<string, int, string, string, int> MercenaryHires => new()
+    {
+        { "{\"4009\":5}", 200, "1000,1000,0,49", "1,0,0,0,0", 5 },
+        { "{\"4009\":10}", 200, "1000,1000,0,46", "0,0,0,0,0", 10 },
+        { "{\"4009\":15}", TroopPaths.NoHousing, "1000,1000,0,50", "3,0,0,0,0", 0 },
+        { "{\"4009\":3}", MapObjectPaths.WrongObjectState, "1000,1000,0,50", "3,0,0,0,0", 0 },
+        { "{\"4001\":5}", TroopPaths.UnknownTroop, "1000,1000,0,50", "3,0,0,0,0", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(MercenaryHires))]
+    public async Task AMercenaryHirePaysWholeRecipes_MissingGoodsInCrowns_WithinTheCap(string map, int expected, string resources, string goods, int hired)
+    {
+        CampWithGoods();
+
+        var (status, data) = await PostAsync("plx/v1/user/mercenary_add", ("map_request_mercenary", map), ("cost_crown", "0"));
+
+        Assert.Equal(expected, status);
+        Assert.Equal(resources, data.GetProperty("user_resource").GetString());
+        var stored = await LoginDataAsync();
+        Assert.Equal(goods, stored.GetProperty("user_tradegoods").GetString());
+        Assert.Equal(hired, Finished(stored).GetValueOrDefault("4009"));
+    }
+
+    [Fact]
+    public async Task AMercenaryHireWithoutACampIsRefused()
+    {
+        var (status, _) = await PostAsync("plx/v1/user/mercenary_add", ("map_request_mercenary", "{\"4009\":5}"), ("cost_crown", "0"));
+
+        Assert.Equal(TroopPaths.UnknownTroop, status);
     }
 
     public static TheoryData<string, string[], int> TrainingRefusals => new()

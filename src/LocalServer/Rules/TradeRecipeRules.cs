@@ -12,7 +12,7 @@ internal sealed class TradeRecipeRules
 {
     /// <summary>One recipe of a trade building kind.</summary>
     public sealed record Recipe(string Provider, string Name, int MinLevel, int MaxLevel,
-        IReadOnlyList<(string Tag, int Amount)> Inputs, IReadOnlyList<(string Kind, string Type)> Outputs);
+        IReadOnlyList<(string Tag, int Amount)> Inputs, IReadOnlyList<(string Kind, string Type, int Amount)> Outputs);
 
     /// <summary>A trade good's place in the player's record and its price in crowns.</summary>
     public readonly record struct Good(bool National, int Slot, int CrownValue);
@@ -38,7 +38,8 @@ internal sealed class TradeRecipeRules
                 rules.m_recipes.Add(new Recipe(kind, (string?)recipe.Attribute("name") ?? string.Empty,
                     UpgradeRules.Int(recipe, "minLevel"), UpgradeRules.Int(recipe, "maxLevel"),
                     (inputs?.Elements("input") ?? Enumerable.Empty<XElement>()).Select(i => ((string?)i.Attribute("name") ?? string.Empty, UpgradeRules.Int(i, "amount"))).ToList(),
-                    recipe.Elements("outputs").Elements("output").Select(o => ((string?)o.Attribute("name") ?? string.Empty, (string?)o.Attribute("type") ?? string.Empty)).ToList()));
+                    recipe.Elements("outputs").Elements("output").Select(o => ((string?)o.Attribute("name") ?? string.Empty, (string?)o.Attribute("type") ?? string.Empty,
+                        UpgradeRules.Int(o, "amount"))).ToList()));
             }
         }
         int index = 0;
@@ -59,6 +60,13 @@ internal sealed class TradeRecipeRules
     /// <summary>The recipes whose first output is a blessing of <paramref name="kind"/>, in document order.</summary>
     public IEnumerable<Recipe> BlessingRecipesOf(string kind) =>
         m_recipes.Where(r => r.Outputs.Count > 0 && r.Outputs[0].Type == "BOOST" && r.Outputs[0].Kind == kind);
+
+    /// <summary>The recipes of <paramref name="provider"/> whose outputs are all mercenaries, in document order.</summary>
+    public IEnumerable<Recipe> MercenaryRecipesOf(string provider) =>
+        m_recipes.Where(r => r.Provider == provider && r.Outputs.Count > 0 && r.Outputs.All(o => o.Type == "MERCENARY"));
+
+    /// <summary>Whether a national good is configured at <paramref name="slot"/>.</summary>
+    public bool HasNationalGood(int slot) => m_goods.Values.Any(g => g.National && g.Slot == slot);
 
     /// <summary>The trade good of the tag; false for any other tag.</summary>
     public bool TryGetGood(string tag, out Good good) => m_goods.TryGetValue(tag, out good);

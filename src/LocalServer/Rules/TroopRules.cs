@@ -19,8 +19,9 @@ internal sealed partial class TroopRules
     private readonly Dictionary<int, Troop> m_troops = new();
     private readonly Dictionary<string, List<int>> m_factoryRoom = new(StringComparer.Ordinal);
 
-    /// <summary>One level of a troop kind; times in milliseconds.</summary>
-    public sealed record Level(long TrainMs, string? TrainCostTag, int TrainCost, int Housing, long ResearchMs, string? ResearchCostTag, int ResearchCost);
+    /// <summary>One level of a troop kind; times in milliseconds; a mercenary's share of the mercenary cap is its merc value.</summary>
+    public sealed record Level(long TrainMs, string? TrainCostTag, int TrainCost, int Housing, long ResearchMs, string? ResearchCostTag, int ResearchCost,
+        int MercValue = 0);
 
     /// <summary>A troop kind: its object id, name, unit class, highest level and levels by number.</summary>
     public sealed record Troop(int ObjectId, string Name, string Type, int MaxLevel, IReadOnlyDictionary<int, Level> Levels)
@@ -48,7 +49,8 @@ internal sealed partial class TroopRules
             {
                 if ((string?)config.Attribute("nation") is { } nation && nation != "DEFAULT") continue;
                 levels[Int(config, "level")] = new Level(Seconds(config, "buildTime"), (string?)config.Attribute("buildCostType"), Int(config, "buildCostAmount"),
-                    Int(config, "popValue"), Seconds(config, "researchTime"), (string?)config.Attribute("researchCostType"), Int(config, "researchCostAmount"));
+                    Int(config, "popValue"), Seconds(config, "researchTime"), (string?)config.Attribute("researchCostType"), Int(config, "researchCostAmount"),
+                    Int(config, "mercValue"));
             }
             rules.m_troops[objectId] = new Troop(objectId, name, (string?)troop.Attribute("type") ?? name, Math.Max(Int(troop, "maxLevel"), 1), levels);
         }

@@ -1,0 +1,48 @@
+using System.Xml.Linq;
+
+namespace LocalServer;
+
+/// <summary>
+/// The player stats buildings give (the "nonPersistentPlayerDeltas" of their upgrade levels, such
+/// as MERCENARIES or COLLECTIBLES): a building's amount is the sum of its levels' deltas up to its
+/// finished level, and the player's total sums the buildings of the city.
+/// </summary>
+internal sealed class BuildingStatRules
+{
+    // Kind to its levels' deltas, by level number, of each stat.
+    private readonly Dictionary<string, Dictionary<int, Dictionary<string, int>>> m_deltas = new(StringComparer.Ordinal);
+
+    public static BuildingStatRules Empty { get; } = new();
+
+    public static BuildingStatRules Read(XElement? root)
+    {
+        var rules = new BuildingStatRules();
+        foreach (var entity in root?.Elements("entities").Elements("entity") ?? Enumerable.Empty<XElement>())
+        {
+            if ((string?)entity.Attribute("id") is not { Length: > 0 } kind) continue;
+            var levels = new Dictionary<int, Dictionary<string, int>>();
+            foreach (var upgrade in entity.Descendants("upgradeHelper").Elements("upgrade"))
+            {
+                var stats = new Dictionary<string, int>(StringComparer.Ordinal);
+                foreach (var delta in upgrade.Element("nonPersistentPlayerDeltas")?.Elements("delta") ?? Enumerable.Empty<XElement>())
+                    if ((string?)delta.Attribute("name") is { Length: > 0 } name) stats[name] = stats.GetValueOrDefault(name) + UpgradeRules.Int(delta, "amount");
+                if (stats.Count > 0) levels[UpgradeRules.Int(upgrade, "level")] = stats;
+            }
+            if (levels.Count > 0) rules.m_deltas[kind] = levels;
+        }
+        return rules;
+    }
+
+    /// <summary>The player's total of <paramref name="stat"/> over the city's buildings at their finished levels.</summary>
+    public long Total(IEnumerable<StoredObject> objects, UpgradeRules kinds, string stat)
+    {
+        long total = 0;
+        foreach (var o in objects)
+        {
+            if (kinds.KindOf(o.ObjectId) is not { } kind || !m_deltas.TryGetValue(kind, out var levels)) continue;
+            foreach (var (level, stats) in levels)
+                if (level <= o.LastUpdateLevel) total += stats.GetValueOrDefault(stat);
+        }
+        return total;
+    }
+}
