@@ -39,10 +39,15 @@ public sealed class RaidFlowServerTests : ClockedCityTest
 
     private int Stored(string sql) => (int)m_server.Scalar<long>(sql);
 
-    // A quarter second a frame, so that the routines on the scaled clock see every second.
+    // A quarter second a frame, so that the routines on the scaled clock see every second. The
+    // player keeps touching the screen meanwhile: a battle at its time limit outlasts the idle timeout.
     private void Pass(double seconds)
     {
-        for (double done = 0; done < seconds; done += 0.25) PassTime(0.25);
+        for (double done = 0; done < seconds; done += 0.25)
+        {
+            GlobalVars.lastInputTime = Main.GetLocalTime();
+            PassTime(0.25);
+        }
     }
 
     private static void Press(GameObject? button) => button!.GetComponent<UIButton>()!.Clicked!();
@@ -166,6 +171,10 @@ public sealed class RaidFlowServerTests : ClockedCityTest
         Assert.Equal(0f, Battle.TimeLeftShown);
         m_client.Host.RunFixedSteps(1);
         Assert.True(Battle.IsFinishingBattle());
+        Pass(GlobalVars.POST_BATTLE_DURATION + 0.5);
+        Settle();
+        Assert.Equal(1, Stored("SELECT COUNT(*) FROM battle_history WHERE side = 'attack'"));
+        EndAndGoHome();
     }
 
     [Fact]
