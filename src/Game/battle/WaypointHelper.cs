@@ -48,8 +48,11 @@ public sealed partial class WaypointHelper
     /// <summary>What is left of the current leg; 0 or less when it is done.</summary>
     public float DistanceToTravel => m_distanceToTravel;
 
-    /// <summary>The waypoints not yet started.</summary>
+    /// <summary>The number of waypoints not yet started.</summary>
     public int WaypointsLeft => m_waypoints.Count - m_nextWaypoint;
+
+    /// <summary>The waypoint <paramref name="index"/> places after the current leg.</summary>
+    public Vector3 GetWaypoint(int index) => m_waypoints[m_nextWaypoint + index];
 
     public void SetAllWaypointsForPath(IReadOnlyList<Vector3> waypoints)
     {
@@ -188,11 +191,13 @@ public sealed partial class WaypointHelper
     /// <summary>
     /// <paramref name="from"/> turned in the ground plane towards <paramref name="to"/> by at most
     /// <paramref name="maxRadians"/>, keeping its length; a half-turn apart it turns anticlockwise.
+    /// Without a direction to turn to it stays as it is; without one to turn from it takes the other.
     /// </summary>
     private static Vector3 RotateTowardsFlat(Vector3 from, Vector3 to, float maxRadians)
     {
+        if (to.LengthSquared() <= 0f) return from;
         float fromLength = from.Length();
-        if (fromLength <= 0f || to.LengthSquared() <= 0f) return to;
+        if (fromLength <= 0f) return to;
         float angle = MathF.Atan2(from.X * to.Y - from.Y * to.X, from.X * to.X + from.Y * to.Y);
         if (MathF.Abs(angle) <= maxRadians) return Vector3.Normalize(to) * fromLength;
         return RotateFlat(from, MathF.CopySign(maxRadians, angle));
