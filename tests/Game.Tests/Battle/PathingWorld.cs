@@ -14,10 +14,10 @@ namespace Game.Tests.Battle;
 /// </summary>
 internal sealed class PathingWorld : IDisposable
 {
-    private static string Kind(string id, string tags, int size = 1, bool troop = false) =>
+    private static string Kind(string id, string tags, int size = 1, bool troop = false, string? helper = null) =>
         "<entity id='" + id + "'><components><component type='Tags' value='" + tags + "'/>" +
         "<component type='IsoBody' x='" + size + "' y='" + size + "' z='1'/>" +
-        (troop ? "<component type='EntityController'><troopHelper/></component>" : string.Empty) + "</components></entity>";
+        ((troop ? "<troopHelper/>" : helper) is { } h ? "<component type='EntityController'>" + h + "</component>" : string.Empty) + "</components></entity>";
 
     private static readonly string Kinds =
         Kind("soldier", "troop|player_troop|ground_unit|soldier", troop: true) +
@@ -29,7 +29,7 @@ internal sealed class PathingWorld : IDisposable
         Kind("spy", "troop|player_troop|ground_unit|spy", troop: true) +
         Kind("house", "building|attackable|house", 3) +
         Kind("cannon", "building|attackable|defensive|can_be_spy_tampered") +
-        Kind("wall", "wall|attackable") +
+        Kind("wall", "wall|attackable", helper: "<wallHelper/>") +
         Kind("trap", "trap") +
         Kind("town_hall", "building|spy_preferred_target", 3);
 
