@@ -28,14 +28,14 @@ internal sealed class PathingWorld : IDisposable
         Kind("attack_heli", "troop|air_unit|heli", troop: true) +
         Kind("spy", "troop|player_troop|ground_unit|spy", troop: true) +
         Kind("house", "building|attackable|house", 3) +
-        Kind("cannon", "building|attackable|defensive|can_be_spy_tampered") +
+        Kind("cannon", "building|attackable|defensive|can_be_spy_tampered|cannon") +
         Kind("wall", "wall|attackable", helper: "<wallHelper/>") +
         Kind("trap", "trap") +
         Kind("town_hall", "building|spy_preferred_target", 3);
 
     private const string Troops = """
         <Root><troops>
-          <troop idx="4001" name="soldier" type="soldier" maxLevel="3"><config level="1" moveSpeed="1" maxHealth="100" attackRadius="1"/></troop>
+          <troop idx="4001" name="soldier" type="soldier" maxLevel="3"><config level="1" moveSpeed="1" maxHealth="100" attackRadius="1" searchTargetRadius="5"/></troop>
           <troop idx="4002" name="rangedsiege" type="rangedsiege" maxLevel="3"><config level="1" moveSpeed="1" maxHealth="100" attackRadius="1"/></troop>
           <troop idx="4003" name="defender_infantry" type="defender_infantry" maxLevel="3"><config level="1" moveSpeed="1" maxHealth="100"/></troop>
           <troop idx="4004" name="fighter" type="fighter" maxLevel="3"><config level="1" moveSpeed="1" maxHealth="100"/></troop>
