@@ -102,16 +102,9 @@ public static class TroopSpreader
         var sourcePosition = source.isobody?.position ?? Vector3.Zero;
         float h;
         if (source.IsRangedUnit() && Util.GetDistanceFromObjectBoundry(e, centre, sourcePosition) < range)
-            h = Dominant(angle) * Vector3.Distance(centre, sourcePosition) / Dominant(phi);
+            h = Util.SquareEdgeFactor(angle) * Vector3.Distance(centre, sourcePosition) / Util.SquareEdgeFactor(phi);
         else
-            h = MathF.Abs(e / Dominant(phi)) + range;
+            h = MathF.Abs(e / Util.SquareEdgeFactor(phi)) + range;
         return new Vector2(centre.X + h * MathF.Cos(phi), centre.Y + h * MathF.Sin(phi));
-    }
-
-    // cos a when it outweighs sin a, else sin a: the edge of a square of half size e lies |e / dom(a)| from its centre.
-    private static float Dominant(float a)
-    {
-        float cos = MathF.Cos(a), sin = MathF.Sin(a);
-        return MathF.Abs(cos) > MathF.Abs(sin) ? cos : sin;
     }
 }

@@ -21,10 +21,7 @@ public static partial class Util
         var centre = Position(target);
         var v = centre - start;
         float e = target.GetBounds().size.X * 0.5f;
-        float a = MathF.Atan2(v.Y, v.X);
-        float cos = MathF.Cos(a), sin = MathF.Sin(a);
-        float m = MathF.Abs(cos) > MathF.Abs(sin) ? cos : sin;
-        return centre - CalcDirection(Vector3.Zero, v) * MathF.Abs(e / m);
+        return centre - CalcDirection(Vector3.Zero, v) * MathF.Abs(e / SquareEdgeFactor(MathF.Atan2(v.Y, v.X)));
     }
 
     /// <summary>
