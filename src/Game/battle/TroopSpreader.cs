@@ -32,7 +32,7 @@ public static class TroopSpreader
     private const int GroundPlacements = 10;
     private const float JitterShare = 0.2f;
 
-    private static readonly Dictionary<EntityController, TargetRecord> m_targetRecords = new();
+    private static readonly Dictionary<EntityController, TargetRecord> m_targetRecords = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The record of <paramref name="target"/>, or none before its first request.</summary>
     public static TargetRecord? GetRecord(EntityController target) => m_targetRecords.GetValueOrDefault(target);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Core;
 using Game.Core.Config;
 using Game.World.Entity;
+using Host.Scene;
 
 namespace Game.Battle;
 
@@ -106,7 +107,7 @@ public sealed partial class WaypointHelper
     {
         OnTargetApproach?.Invoke();
         bool arrived = entity.IsRallying()
-            ? entity.GetCurrentTarget() is null ? m_distanceToTravel <= 0f : distance <= 0f
+            ? !HostObject.Alive(entity.GetCurrentTarget()) ? m_distanceToTravel <= 0f : distance <= 0f
             : distance <= 0f;
         if (arrived)
         {
