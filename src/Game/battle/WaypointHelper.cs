@@ -1,21 +1,25 @@
 using System.Numerics;
 using Game.Core;
+using Game.Core.Config;
 using Game.World.Entity;
 
 namespace Game.Battle;
 
 /// <summary>
-/// Moves one entity along a path, one fixed step at a time: leg after leg in straight lines, the
-/// lengths snapped to the fixed-point grid, never leaving the world grid. Only the ground mode is
-/// here; flying units wait for the plane and helicopter modes.
+/// Moves one entity along a path, one fixed step at a time. Ground movers (the default) walk leg
+/// after leg in straight lines, the lengths snapped to the fixed-point grid, never leaving the world
+/// grid; plane movers (<see cref="usesPlaneAI"/>) circle a target point at their flight speed;
+/// helicopter movers (<see cref="usesHeliAi"/>) turn on the spot, fly straight to the point and hover.
 /// </summary>
-public sealed class WaypointHelper
+public sealed partial class WaypointHelper
 {
-    private const float Snap = 10000f;
     private const float StepEpsilon = 0.00001f;
+    private const float DegToRad = 0.017453292f;
+    private const float RadToDeg = 57.29578f;
 
     private readonly EntityController ec;
     private readonly List<Vector3> m_waypoints = new(32);
+    // Ground legs take waypoints from the front; an index saves shifting the list on every leg.
     private int m_nextWaypoint;
     private Vector3 m_nextMoveLocation;
     private float m_distanceToTravel;
@@ -24,8 +28,31 @@ public sealed class WaypointHelper
     private bool m_running;
 
     public bool moveEnabled = true;
+    public bool usesPlaneAI;
+    public bool usesHeliAi;
+
+    /// <summary>Plane: called on every step of flying away from the point.</summary>
+    public Action? OnTargetDepart;
+
+    /// <summary>Plane and helicopter: called on every step of flying towards the point.</summary>
+    public Action? OnTargetApproach;
+
+    /// <summary>Plane and helicopter: called once as a straight flight towards the point begins.</summary>
+    public Action? StartTargetApproach;
 
     public WaypointHelper(EntityController owner) => ec = owner;
+
+    /// <summary>End of the current leg; for planes and helicopters the target point on the ground.</summary>
+    public Vector3 NextMoveLocation => m_nextMoveLocation;
+
+    /// <summary>What is left of the current leg; 0 or less when it is done.</summary>
+    public float DistanceToTravel => m_distanceToTravel;
+
+    /// <summary>The number of waypoints not yet started.</summary>
+    public int WaypointsLeft => m_waypoints.Count - m_nextWaypoint;
+
+    /// <summary>The waypoint <paramref name="index"/> places after the current leg.</summary>
+    public Vector3 GetWaypoint(int index) => m_waypoints[m_nextWaypoint + index];
 
     public void SetAllWaypointsForPath(IReadOnlyList<Vector3> waypoints)
     {
@@ -52,11 +79,11 @@ public sealed class WaypointHelper
         Flatten();
     }
 
+    /// <summary>Forgets the path; the plane and helicopter states are left as they are.</summary>
     public void Reset()
     {
         m_running = false;
-        m_waypoints.Clear();
-        m_nextWaypoint = 0;
+        ClearList();
         m_distanceToTravel = 0f;
         m_distanceTravelled = 0f;
         moveEnabled = true;
@@ -65,25 +92,29 @@ public sealed class WaypointHelper
 
     public void ClearWaypoints() => Reset();
 
-    private int WaypointsLeft => m_waypoints.Count - m_nextWaypoint;
-
     public bool IsFinalDestinationReached() => m_distanceToTravel <= 0f && WaypointsLeft == 0 && m_running;
 
     public bool IsRunning() => m_running;
 
     public float GetDistanceTravelled() => m_distanceTravelled;
 
-    /// <summary>One step of <paramref name="speed"/> world units per second; true when a new leg began in it.</summary>
+    /// <summary>
+    /// One step of <paramref name="speed"/> world units per second (planes fly at their own speed);
+    /// true when a new leg was set up in it.
+    /// </summary>
     public bool Update(EntityController entity, float speed)
     {
-        if (IsFinalDestinationReached()) return false;
         bool newLeg = false;
-        if (m_distanceToTravel <= 0f && WaypointsLeft > 0)
+        if (!IsFinalDestinationReached() && m_distanceToTravel <= 0f && WaypointsLeft > 0)
         {
-            SetUpGroundLeg(entity);
+            if (usesPlaneAI) SetUpPlaneLeg(entity);
+            else if (usesHeliAi) SetUpHeliLeg(entity);
+            else SetUpGroundLeg(entity);
             newLeg = true;
         }
-        if (!IsFinalDestinationReached()) GroundMove(entity, speed);
+        if (usesPlaneAI) PlaneMove(entity);
+        else if (usesHeliAi) HeliMove(entity, speed);
+        else if (!IsFinalDestinationReached()) GroundMove(entity, speed);
         return newLeg;
     }
 
@@ -91,23 +122,22 @@ public sealed class WaypointHelper
     {
         m_nextMoveLocation = m_waypoints[m_nextWaypoint++];
         var own = Position(entity);
-        m_distanceToTravel = Util.FixedPoint(Vector3.Distance(own, m_nextMoveLocation), Snap);
+        m_distanceToTravel = Util.FixedPoint(Vector3.Distance(own, m_nextMoveLocation), GlobalVars.FixedPoint);
         m_nextDirection = Util.CalcDirection(own, m_nextMoveLocation);
     }
 
     private void GroundMove(EntityController entity, float speed)
     {
-        float dt = StepLength();
+        float dt = Util.FixedStepLength();
         var own = Position(entity);
-        var candidate = Util.FixedPointV3(own + m_nextDirection * dt * speed, Snap);
-        var cell = Util.GetWorldCoordinatesOfPosition(candidate);
-        if (Util.m_world is not { } world || !world.IsValid((int)cell.X, (int)cell.Y))
+        var candidate = Util.FixedPointV3(own + m_nextDirection * dt * speed, GlobalVars.FixedPoint);
+        if (!IsOnGrid(candidate))
         {
             m_distanceToTravel = 0f;
             return;
         }
         if (m_distanceToTravel <= 0f) return;
-        float step = Util.FixedPoint(dt * m_nextDirection.Length() * speed + StepEpsilon, Snap);
+        float step = Util.FixedPoint(dt * m_nextDirection.Length() * speed + StepEpsilon, GlobalVars.FixedPoint);
         var next = step > m_distanceToTravel
             ? own + m_nextDirection * dt * speed * (m_distanceToTravel / step)
             : candidate;
@@ -116,9 +146,24 @@ public sealed class WaypointHelper
         entity.UpdatePositionAndWorldGrid(next.X, next.Y, next.Z);
     }
 
+    // The last waypoint on the ground is the point a plane or helicopter makes for; the rest are dropped.
+    private Vector3 TakeLastWaypointFlat()
+    {
+        var last = Util.V2D(m_waypoints[^1]);
+        ClearList();
+        return last;
+    }
+
+    private void ClearList()
+    {
+        m_waypoints.Clear();
+        m_nextWaypoint = 0;
+    }
+
     // Only the first waypoint below the ground is lifted onto it.
     private void Flatten()
     {
+        if (usesPlaneAI || usesHeliAi) return;
         for (int i = m_nextWaypoint; i < m_waypoints.Count; i++)
         {
             if (m_waypoints[i].Z >= 0f) continue;
@@ -127,7 +172,41 @@ public sealed class WaypointHelper
         }
     }
 
+    private static bool IsOnGrid(Vector3 position)
+    {
+        if (Util.m_world is not { } world) return false;
+        var cell = Util.GetWorldCoordinatesOfPosition(position);
+        return world.IsValid((int)cell.X, (int)cell.Y);
+    }
+
     private static Vector3 Position(EntityController entity) => entity.isobody?.position ?? Vector3.Zero;
 
-    private static float StepLength() => Host.Core.HostApp.HasCurrent ? Host.Core.HostApp.Current.Time.FixedDeltaTime : 0.13f;
+    private static Vector3 Direction(EntityController entity) => entity.isobody?.direction ?? Vector3.Zero;
+
+    private static void SetDirection(EntityController entity, Vector3 direction)
+    {
+        if (entity.isobody is { } body) body.direction = direction;
+    }
+
+    /// <summary>
+    /// <paramref name="from"/> turned in the ground plane towards <paramref name="to"/> by at most
+    /// <paramref name="maxRadians"/>, keeping its length; a half-turn apart it turns anticlockwise.
+    /// Without a direction to turn to it stays as it is; without one to turn from it takes the other.
+    /// </summary>
+    private static Vector3 RotateTowardsFlat(Vector3 from, Vector3 to, float maxRadians)
+    {
+        if (to.LengthSquared() <= 0f) return from;
+        float fromLength = from.Length();
+        if (fromLength <= 0f) return to;
+        float angle = MathF.Atan2(from.X * to.Y - from.Y * to.X, from.X * to.X + from.Y * to.Y);
+        if (MathF.Abs(angle) <= maxRadians) return Vector3.Normalize(to) * fromLength;
+        return RotateFlat(from, MathF.CopySign(maxRadians, angle));
+    }
+
+    // Anticlockwise (from +x towards +y) about the vertical axis; the height is dropped.
+    private static Vector3 RotateFlat(Vector3 v, float radians)
+    {
+        float cos = MathF.Cos(radians), sin = MathF.Sin(radians);
+        return new Vector3(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos, 0f);
+    }
 }

@@ -51,7 +51,7 @@ public sealed partial class DecoPandaHelper
         this.ec = ec;
         m_waypointer = new WaypointHelper(ec);
         m_targetSelector = new HomeUnitTargetSelector(ec);
-        m_onPathFound = r => m_waypointer.SetAllWaypointsForPath(Util.SmoothWaypoints(Util.AddNoiseToPath(r.path)));
+        m_onPathFound = r => m_waypointer.SetAllWaypointsForPath(Util.SmoothWaypoints(Util.AddNoiseToPath(r.path, false)));
         m_stateMachine.Register(E_FSM_STATE.THINKING, null, TickThinking, null);
         m_stateMachine.Register(E_FSM_STATE.GRAZING, EnterGrazing, TickGrazing, null);
         m_stateMachine.Register(E_FSM_STATE.MOVING, null, TickMoving, null);

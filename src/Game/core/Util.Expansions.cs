@@ -18,10 +18,4 @@ public static partial class Util
         var plot = plots[RandomRange(0, plots.Count)];
         return plot.isobody is { } body ? GetRandomInBounds(body.GetBounds()) : GetRandomPointOnPlayableEdge();
     }
-
-    /// <summary>
-    /// The path a deco animal walks, with the noise of the deployment random helpers once they
-    /// exist; until then the path as searched.
-    /// </summary>
-    public static IReadOnlyList<System.Numerics.Vector3> AddNoiseToPath(IReadOnlyList<System.Numerics.Vector3> path) => path;
 }

@@ -15,10 +15,17 @@ public static partial class Util
     public static float GetDistanceFromObjectBoundry(float targetExtents, Vector3 targetPos, Vector3 sourcePos)
     {
         var v = sourcePos - targetPos;
-        float theta = MathF.Atan2(v.Y, v.X);
-        float cos = MathF.Cos(theta), sin = MathF.Sin(theta);
-        float k = MathF.Abs(cos) > MathF.Abs(sin) ? cos : sin;
-        return v.Length() - MathF.Abs(targetExtents / k);
+        return v.Length() - MathF.Abs(targetExtents / SquareEdgeFactor(MathF.Atan2(v.Y, v.X)));
+    }
+
+    /// <summary>
+    /// cos a when it outweighs sin a, else sin a: the edge of a square of half size e lies
+    /// |e / factor| from its centre in direction <paramref name="angle"/>.
+    /// </summary>
+    public static float SquareEdgeFactor(float angle)
+    {
+        float cos = MathF.Cos(angle), sin = MathF.Sin(angle);
+        return MathF.Abs(cos) > MathF.Abs(sin) ? cos : sin;
     }
 
     public static float GetDistanceFromObjectBoundry(EntityController target, Vector3 fromPosition) =>
@@ -74,10 +81,8 @@ public static partial class Util
         float theta = MathF.Atan2(srcPosition.Y - c.Y, srcPosition.X - c.X);
         float r = randomPercentDistribution / 100f;
         theta = theta + RandomFloatBetween(0f, 2f * r * pi) - r * pi;
-        float cos = MathF.Cos(theta), sin = MathF.Sin(theta);
-        float k = MathF.Abs(cos) > MathF.Abs(sin) ? cos : sin;
         float e = bounds.size.X * 0.5f;
-        return c + MathF.Abs((e + pad) / k) * new Vector3(cos, sin, 0f);
+        return c + MathF.Abs((e + pad) / SquareEdgeFactor(theta)) * new Vector3(MathF.Cos(theta), MathF.Sin(theta), 0f);
     }
 
     /// <summary>The ground projection of <paramref name="v"/>: its height set to 0.</summary>
