@@ -216,6 +216,7 @@ public static class ProcessState
         InputFilter.Init();
         CameraHelper.cCamera = null;
         CameraHelper.tCamera = null;
+        Game.Battle.TargetSelectorSearchResult.m_pool.ReturnAll();
     }
 
     // The trackers' singletons are made afresh on their next use, with no finger tracked and no
