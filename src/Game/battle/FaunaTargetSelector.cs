@@ -29,8 +29,8 @@ public sealed class FaunaTargetSelector : GridTargetSelector
     public FaunaTargetSelector(EntityController walker)
         : base(walker)
     {
-        m_evaluate = EvaluatePathToPosition;
         m_onPathFound = OnPathFoundWithNoWall;
+        m_evaluate = (searcher, node) => EvaluatePathToPosition(searcher, node, m_onPathFound);
     }
 
     public void Search(Vector3 fromPosition, Vector3 toPosition, Action<EntityController?, List<Vector3>> onComplete) =>
@@ -44,17 +44,6 @@ public sealed class FaunaTargetSelector : GridTargetSelector
     }
 
     public void Reset() => m_onComplete = null;
-
-    private void EvaluatePathToPosition(FloodSearcher searcher, FloodNode? node)
-    {
-        m_searcher = searcher;
-        if (node is null)
-        {
-            EndSearch(searcher);
-            return;
-        }
-        if (IsTargetCell(node)) Accept(searcher, node, m_onPathFound);
-    }
 
     private void OnPathFoundWithNoWall(FloodSearcher searcher, FloodNode? node)
     {

@@ -72,6 +72,18 @@ public abstract class GridTargetSelector
     protected void Accept(FloodSearcher searcher, FloodNode node, Action<FloodSearcher, FloodNode?> callback) =>
         searcher.Search(StartX, StartY, node.worldX, node.worldY, callback);
 
+    /// <summary>
+    /// The evaluation of a search for a place: keeps the searcher; with no node (the open list ran
+    /// dry) it ends the search without an answer; the target cell's node is accepted with
+    /// <paramref name="onTargetCell"/>; any other node lets the search go on.
+    /// </summary>
+    protected void EvaluatePathToPosition(FloodSearcher searcher, FloodNode? node, Action<FloodSearcher, FloodNode?> onTargetCell)
+    {
+        m_searcher = searcher;
+        if (node is null) EndSearch(searcher);
+        else if (IsTargetCell(node)) Accept(searcher, node, onTargetCell);
+    }
+
     /// <summary>Ends a search that found nothing and drops the searcher.</summary>
     protected void EndSearch(FloodSearcher searcher)
     {

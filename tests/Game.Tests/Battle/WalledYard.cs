@@ -1,7 +1,5 @@
 using System.Numerics;
 using Game.Core;
-using Game.Tests.Core;
-using Game.Tests.Entity;
 using Game.World.Entity;
 using Game.World.Tags;
 using WorldGrid = Game.World.World;
@@ -9,8 +7,8 @@ using WorldGrid = Game.World.World;
 namespace Game.Tests.Battle;
 
 /// <summary>
-/// A small walled yard on the 60 × 60 grid of a <see cref="LoopWorld"/> (the controller's fixed step
-/// runs): a wall ring on cells 20..30 both ways with a gate in the middle of its south side (25, 20)
+/// A small walled yard on the 60 × 60 grid of a <see cref="BattleWorld"/> at home (the controller's
+/// fixed step runs): a wall ring on cells 20..30 both ways with a gate in the middle of its south side (25, 20)
 /// and of its north side (25, 30), and a 3 × 3 house on the cells between the gates (24..26, 24..26).
 /// Walkers are made at cells and not entered into the simulation, so only the tests search for them.
 /// </summary>
@@ -28,17 +26,10 @@ internal sealed class WalledYard : IDisposable
         "<entity id='panda'><components><component type='Tags' value='panda|decoration'/><component type='IsoBody' x='1' y='1' z='1' speed='1'/>" +
         "<component type='EntityController'><decoPandaHelper/></component></components></entity>";
 
-    private readonly LoopWorld m_loop = new();
+    private readonly BattleWorld m_world = new(Kinds, "<Root><troops/></Root>");
 
     public WalledYard()
     {
-        Main.gameConfig = new Game.Core.Config.GameConfig { entities = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + Kinds + "</entities>")) };
-        SceneObjectFactory.EmptyEntityPool();
-        Grid = new WorldGrid();
-        Grid.Init(60, 60);
-        Main.m_world = Grid;
-        Util.SetWorld(Grid);
-        Main.pm = m_loop.Owner;
         Main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
         for (int i = Low; i <= High; i++)
         {
@@ -53,13 +44,13 @@ internal sealed class WalledYard : IDisposable
         House = Place(TagEnum.house, GateX, 25);
     }
 
-    public Main Main => m_loop.Main;
+    public Main Main => m_world.Main;
 
-    public Host.Core.HeadlessHost Host => m_loop.Host;
+    public Host.Core.HeadlessHost Host => m_world.Host;
 
-    public WorldGrid Grid { get; }
+    public WorldGrid Grid => m_world.Grid;
 
-    public TestSupport.LogCapture Log => m_loop.Log;
+    public TestSupport.LogCapture Log => m_world.Log;
 
     public EntityController SouthGate { get; private set; } = null!;
 
@@ -70,7 +61,7 @@ internal sealed class WalledYard : IDisposable
     /// <summary>A new entity of the kind standing at the centre of cell (x, y), not in the simulation.</summary>
     public EntityController At(TagEnum kind, int x, int y)
     {
-        var entity = SceneObjectFactory.CreateEntityByConfig(kind, m_loop.Owner)!;
+        var entity = SceneObjectFactory.CreateEntityByConfig(kind, m_world.Player)!;
         entity.isobody!.position = Centre(x, y);
         return entity;
     }
@@ -84,11 +75,7 @@ internal sealed class WalledYard : IDisposable
         return ((int)cell.X, (int)cell.Y);
     }
 
-    public void Dispose()
-    {
-        Util.SetWorld(null);
-        m_loop.Dispose();
-    }
+    public void Dispose() => m_world.Dispose();
 
     private void PlaceRing(int x, int y)
     {
