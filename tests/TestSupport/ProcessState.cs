@@ -217,6 +217,7 @@ public static class ProcessState
         CameraHelper.cCamera = null;
         CameraHelper.tCamera = null;
         Game.Battle.TargetSelectorSearchResult.m_pool.ReturnAll();
+        Game.Battle.FloodSearchManager.Reset();
     }
 
     // The trackers' singletons are made afresh on their next use, with no finger tracked and no

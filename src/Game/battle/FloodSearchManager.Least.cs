@@ -4,8 +4,8 @@ using Game.World.Entity;
 namespace Game.Battle;
 
 // The least of the search queue that the selectors need until the queue gets its pooled requests:
-// queueing with the refusal of a target off the grid, cancelling a unit's requests, and one run
-// of every queued request in queue order.
+// queueing with the refusal of a target off the grid, and one run of every queued request in
+// queue order.
 public static partial class FloodSearchManager
 {
     private sealed class QueuedSearch
@@ -13,7 +13,6 @@ public static partial class FloodSearchManager
         public EntityController? ec;
         public Action<FloodSearcher, FloodNode?>? OnSearchNodeFound;
         public int startWorldX, startWorldY, targetWorldX, targetWorldY;
-        public bool cancel;
     }
 
     private static readonly List<QueuedSearch> s_queued = new();
@@ -31,20 +30,13 @@ public static partial class FloodSearchManager
         });
     }
 
-    /// <summary>Cancels every queued request of <paramref name="ec"/>.</summary>
-    public static void ClearEntityRequests(EntityController? ec)
-    {
-        foreach (var request in s_queued)
-            if (ReferenceEquals(request.ec, ec)) request.cancel = true;
-    }
-
     // Requests queued by callbacks during the run are run in the same pass.
     private static void RunQueuedSearches()
     {
         for (int i = 0; i < s_queued.Count; i++)
         {
             var request = s_queued[i];
-            if (request.cancel || request.OnSearchNodeFound is not { } callback) continue;
+            if (request.OnSearchNodeFound is not { } callback) continue;
             FloodSearcher.GetOne(request.ec).Search(request.startWorldX, request.startWorldY, request.targetWorldX, request.targetWorldY, callback);
         }
         s_queued.Clear();

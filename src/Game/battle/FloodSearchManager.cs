@@ -16,9 +16,7 @@ public static partial class FloodSearchManager
     public static void FixedUpdate() => RunQueuedSearches();
 
     /// <summary>Drops every queued search and cached landmark, as a new world needs.</summary>
-    public static void Reset()
-    {
-    }
+    public static void Reset() => s_queued.Clear();
 
     /// <summary>Marks every landmark's flood map stale after the grid changed.</summary>
     public static void DirtyAllLandmarks()
