@@ -36,7 +36,7 @@ public sealed class FaunaTargetSelector : GridTargetSelector
     public void Search(Vector3 fromPosition, Vector3 toPosition, Action<EntityController?, List<Vector3>> onComplete) =>
         Search(fromPosition, toPosition, onComplete, false);
 
-    /// <summary>Searches at once from <paramref name="fromPosition"/> to <paramref name="toPosition"/>; the answer comes before the call returns.</summary>
+    /// <summary>Searches at once from <paramref name="fromPosition"/> to <paramref name="toPosition"/>; the answer comes before the call returns; <paramref name="forceTarget"/> has no effect.</summary>
     public void Search(Vector3 fromPosition, Vector3 toPosition, Action<EntityController?, List<Vector3>> onComplete, bool forceTarget)
     {
         m_onComplete = onComplete;

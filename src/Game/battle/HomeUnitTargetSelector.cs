@@ -30,7 +30,7 @@ public sealed class HomeUnitTargetSelector : GridTargetSelector
     public void Search(Vector3 fromPosition, Vector3 toPosition, Action<TargetSelectorSearchResult> onComplete) =>
         Search(fromPosition, toPosition, onComplete, false);
 
-    /// <summary>Searches at once from <paramref name="fromPosition"/> to <paramref name="toPosition"/>; the answer comes before the call returns.</summary>
+    /// <summary>Searches at once from <paramref name="fromPosition"/> to <paramref name="toPosition"/>; the answer comes before the call returns; <paramref name="forceTarget"/> has no effect.</summary>
     public void Search(Vector3 fromPosition, Vector3 toPosition, Action<TargetSelectorSearchResult> onComplete, bool forceTarget)
     {
         m_onComplete = onComplete;
