@@ -201,6 +201,7 @@ public static class ProcessState
         EntityController.ResetCountByType();
         EntityController.m_awayUniqueId = 50000;
         Util.SetWorld(null);
+        FloodSearchManager.Reset();
         MapObjectUtil.ExpansionsList.Clear();
         MapObjectUtil.ExpansionsCount = 0;
         MapObjectUtil.limitList.Clear();
@@ -216,6 +217,7 @@ public static class ProcessState
         InputFilter.Init();
         CameraHelper.cCamera = null;
         CameraHelper.tCamera = null;
+        TargetSelectorSearchResult.m_pool.ReturnAll();
     }
 
     // The trackers' singletons are made afresh on their next use, with no finger tracked and no

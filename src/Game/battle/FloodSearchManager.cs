@@ -1,7 +1,7 @@
 namespace Game.Battle;
 
 /// <summary>The queue of flood path searches on the world grid, worked off a little on each fixed step.</summary>
-public static class FloodSearchManager
+public static partial class FloodSearchManager
 {
     /// <summary>The side whose cost rules a search uses; <see cref="Invalid"/> for walkers of neither side.</summary>
     public enum FloodSearchCategory
@@ -12,15 +12,11 @@ public static class FloodSearchManager
         Invalid = 3,
     }
 
-    /// <summary>Works off queued searches; none are queued until troops search paths.</summary>
-    public static void FixedUpdate()
-    {
-    }
+    /// <summary>Works off queued searches.</summary>
+    public static void FixedUpdate() => RunQueuedSearches();
 
     /// <summary>Drops every queued search and cached landmark, as a new world needs.</summary>
-    public static void Reset()
-    {
-    }
+    public static void Reset() => s_queued.Clear();
 
     /// <summary>Marks every landmark's flood map stale after the grid changed.</summary>
     public static void DirtyAllLandmarks()

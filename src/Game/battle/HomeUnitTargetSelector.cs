@@ -1,7 +1,6 @@
 using System.Numerics;
 using Game.Core;
 using Game.Core.Config;
-using Game.Core.Logging;
 using Game.World.Entity;
 using Game.World.Tags;
 using WorldGrid = Game.World.World;
@@ -9,16 +8,12 @@ using WorldGrid = Game.World.World;
 namespace Game.Battle;
 
 /// <summary>
-/// The path search of walkers at the peaceful home (citizens, caravans, home troops): a direct
-/// search for a place, answered before the call returns with the path and the gates on it.
+/// The path search of walkers at the peaceful home (citizens, caravans, home troops): a search for
+/// a place, answered with the path and the gates on it. At home it searches at once; a walker that
+/// moves while a battle is loaded goes through the search queue. No route means no answer.
 /// </summary>
-public sealed class HomeUnitTargetSelector
+public sealed class HomeUnitTargetSelector : GridTargetSelector
 {
-    private readonly EntityController m_entityController;
-    private Vector3 m_fromPosition;
-    private Vector3 m_startWorldPosition;
-    private Vector3 m_targetWorldPosition;
-    private FloodSearcher? m_searcher;
     private Action<TargetSelectorSearchResult>? m_onComplete;
 
     // Made once, so a search allocates no callbacks.
@@ -26,91 +21,46 @@ public sealed class HomeUnitTargetSelector
     private readonly Action<FloodSearcher, FloodNode?> m_onPathFound;
 
     public HomeUnitTargetSelector(EntityController walker)
+        : base(walker)
     {
-        m_entityController = walker;
-        m_evaluate = EvaluatePathToPosition;
         m_onPathFound = OnPathFoundWithNoWall;
+        m_evaluate = (searcher, node) => EvaluatePathToPosition(searcher, node, m_onPathFound);
     }
 
     public void Search(Vector3 fromPosition, Vector3 toPosition, Action<TargetSelectorSearchResult> onComplete) =>
         Search(fromPosition, toPosition, onComplete, false);
 
-    /// <summary>Searches at once from <paramref name="fromPosition"/> to <paramref name="toPosition"/>; no route means no answer.</summary>
+    /// <summary>Searches at once from <paramref name="fromPosition"/> to <paramref name="toPosition"/>; the answer comes before the call returns; <paramref name="forceTarget"/> has no effect.</summary>
     public void Search(Vector3 fromPosition, Vector3 toPosition, Action<TargetSelectorSearchResult> onComplete, bool forceTarget)
     {
-        try
-        {
-            m_onComplete = onComplete;
-            m_fromPosition = fromPosition;
-            m_targetWorldPosition = Util.GetWorldCoordinatesOfPosition(toPosition);
-            m_startWorldPosition = Util.GetWorldCoordinatesOfPosition(fromPosition);
-            var searcher = FloodSearcher.GetOne(m_entityController);
-            searcher.Search((int)m_startWorldPosition.X, (int)m_startWorldPosition.Y,
-                (int)m_targetWorldPosition.X, (int)m_targetWorldPosition.Y, m_evaluate);
-        }
-        catch (Exception e)
-        {
-            Report.LogError(e.Message);
-        }
+        m_onComplete = onComplete;
+        StartSearch(fromPosition, toPosition, m_evaluate, queued: false);
+    }
+
+    /// <summary>The same search through the search queue, answered in the fixed step's path-search slot.</summary>
+    public void SearchForBattle(Vector3 fromPosition, Vector3 toPosition, Action<TargetSelectorSearchResult> onComplete, bool forceTarget)
+    {
+        m_onComplete = onComplete;
+        StartSearch(fromPosition, toPosition, m_evaluate, queued: true);
     }
 
     public void Reset() => m_onComplete = null;
 
-    private void EvaluatePathToPosition(FloodSearcher searcher, FloodNode? node)
-    {
-        m_searcher = searcher;
-        if (node is null)
-        {
-            searcher.StopSearch();
-            m_searcher = null;
-            return;
-        }
-        if (node.worldX != (int)m_targetWorldPosition.X || node.worldY != (int)m_targetWorldPosition.Y) return;
-        searcher.Search((int)m_startWorldPosition.X, (int)m_startWorldPosition.Y, node.worldX, node.worldY, m_onPathFound);
-    }
-
-    // The route from the start cell to the found node, one cell centre per node (shifted on a
-    // partial cell), with the gate of every gate node.
     private void OnPathFoundWithNoWall(FloodSearcher searcher, FloodNode? node)
     {
-        SearchList.Reset();
-        for (var n = node; n is not null; n = n.GetParent(searcher)) SearchList.nodeList.Add(n);
-        SearchList.nodeList.Reverse();
-        foreach (var step in SearchList.nodeList)
+        if (node is null)
         {
-            var p = Util.WorldToGame(step.worldX, step.worldY);
-            if (step.partial)
-            {
-                Util.GetPositionOffset(step.worldX, step.worldY, out float ox, out float oy);
-                if (ox != 0f || oy != 0f) p += new Vector3(ox, oy, 0f);
-            }
-            SearchList.waypoints.Add(p);
-            if (!step.gate) continue;
-            var gate = Util.m_world?.GetFirstBuildingOfType(step.worldX, step.worldY, TagEnum.gate_base);
-            if (gate is null) Report.LogError("Missing gate");
-            else SearchList.gates.Add(gate);
+            EndSearch(searcher);
+            return;
         }
+        BuildPath(searcher, node, collectGates: true);
         SearchDone(TargetSelectorSearchResult.GetOne(null, SearchList.waypoints, SearchList.gates));
     }
 
     private void SearchDone(TargetSelectorSearchResult result)
     {
-        var searcher = m_searcher;
-        if (searcher is not null)
-        {
-            searcher.StopSearch();
-            FloodSearcher.PutOneBack(searcher);
-        }
-        m_searcher = null;
-        try
-        {
-            m_onComplete?.Invoke(result);
-        }
-        catch (Exception e)
-        {
-            Report.LogError(e.Message);
-        }
-        result.Dispose();
+        ReleaseSearcher();
+        Answer(m_onComplete, result);
     }
 
     /// <summary>The price of stepping onto a node for a home walker, read from the codes of its cell.</summary>

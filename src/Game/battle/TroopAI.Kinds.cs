@@ -2,38 +2,38 @@ using Game.World.Tags;
 
 namespace Game.Battle;
 
-// The battle AIs a unit's tags and kind choose from. Each answers the common operations of
-// TroopAI until its own targeting and movement arrive with the troop AI family.
+// The battle AIs a unit's tags and kind choose from. Each answers the common operations as
+// TroopAIWithAttackTarget does until its own targeting and movement arrive with the troop AI family.
 
-public sealed class SoldierTroopAI(TroopHelper troop, TroopAttackHelper attackHelper) : TroopAI(troop, attackHelper);
+public sealed class SoldierTroopAI(TroopHelper troop, TroopAttackHelper attackHelper) : TroopAIWithAttackTarget(troop, attackHelper);
 
-public sealed class SoldierTroopExtendedAI(TroopHelper troop, TroopAttackHelper attackHelper) : TroopAI(troop, attackHelper);
+public sealed class SoldierTroopExtendedAI(TroopHelper troop, TroopAttackHelper attackHelper) : TroopAIWithAttackTarget(troop, attackHelper);
 
-public sealed class SupplyWagonTroopAI(TroopHelper troop, TroopAttackHelper attackHelper) : TroopAI(troop, attackHelper);
+public sealed class SupplyWagonTroopAI(TroopHelper troop, TroopAttackHelper attackHelper) : TroopAIWithAttackTarget(troop, attackHelper);
 
-public sealed class SupplyWagonTroopExtendedAI(TroopHelper troop, TroopAttackHelper attackHelper) : TroopAI(troop, attackHelper);
+public sealed class SupplyWagonTroopExtendedAI(TroopHelper troop, TroopAttackHelper attackHelper) : TroopAIWithAttackTarget(troop, attackHelper);
 
-public sealed class HeliTroopAI(TroopHelper troop, TroopAttackHelper attackHelper) : TroopAI(troop, attackHelper);
+public sealed class HeliTroopAI(TroopHelper troop, TroopAttackHelper attackHelper) : TroopAIWithAttackTarget(troop, attackHelper);
 
-public sealed class AirTroopAI(TroopHelper troop, TroopAttackHelper attackHelper) : TroopAI(troop, attackHelper);
+public sealed class AirTroopAI(TroopHelper troop, TroopAttackHelper attackHelper) : TroopAIWithAttackTarget(troop, attackHelper);
 
-public sealed class CommandoTroopAI(TroopHelper troop, TroopAttackHelper attackHelper) : TroopAI(troop, attackHelper);
+public sealed class CommandoTroopAI(TroopHelper troop, TroopAttackHelper attackHelper) : TroopAIWithAttackTarget(troop, attackHelper);
 
-public sealed class LadyDeathTroopAI(TroopHelper troop, TroopAttackHelper attackHelper) : TroopAI(troop, attackHelper);
+public sealed class LadyDeathTroopAI(TroopHelper troop, TroopAttackHelper attackHelper) : TroopAIWithAttackTarget(troop, attackHelper);
 
-public sealed class DroneTroopAi(TroopHelper troop, TroopAttackHelper attackHelper) : TroopAI(troop, attackHelper);
+public sealed class DroneTroopAi(TroopHelper troop, TroopAttackHelper attackHelper) : TroopAIWithAttackTarget(troop, attackHelper);
 
 /// <summary>The interceptor's AI, made with the unit's combat component only; it reaches the attack component through it.</summary>
-public sealed class AirTroopDefenderAI(TroopHelper troop) : TroopAI(troop, troop.GetAttackHelper());
+public sealed class AirTroopDefenderAI(TroopHelper troop) : TroopAIWithAttackTarget(troop, troop.GetAttackHelper());
 
 /// <summary>A defending helicopter; converted, it becomes an attacking helicopter.</summary>
-public sealed class DefensiveHelicopterTroopAI(TroopHelper troop, TroopAttackHelper attackHelper) : TroopAI(troop, attackHelper)
+public sealed class DefensiveHelicopterTroopAI(TroopHelper troop, TroopAttackHelper attackHelper) : TroopAIWithAttackTarget(troop, attackHelper)
 {
     public TroopAI GetConvertAI() => new HeliTroopAI(m_troop, m_attackHelper!);
 }
 
 /// <summary>A defending soldier of the extended AI; converted, it becomes a commando or an extended soldier.</summary>
-public sealed class DefensiveSoldierTroopExtendedAI(TroopHelper troop, TroopAttackHelper attackHelper) : TroopAI(troop, attackHelper)
+public sealed class DefensiveSoldierTroopExtendedAI(TroopHelper troop, TroopAttackHelper attackHelper) : TroopAIWithAttackTarget(troop, attackHelper)
 {
     public TroopAI GetConvertAI() => Entity.HasTag(TagEnum.uses_commando_AI)
         ? new CommandoTroopAI(m_troop, m_attackHelper!)
@@ -41,7 +41,7 @@ public sealed class DefensiveSoldierTroopExtendedAI(TroopHelper troop, TroopAtta
 }
 
 /// <summary>A defending soldier; converted, it becomes a commando or a soldier.</summary>
-public sealed class DefensiveSoldierTroopAI(TroopHelper troop, TroopAttackHelper attackHelper) : TroopAI(troop, attackHelper)
+public sealed class DefensiveSoldierTroopAI(TroopHelper troop, TroopAttackHelper attackHelper) : TroopAIWithAttackTarget(troop, attackHelper)
 {
     public TroopAI GetConvertAI() => Entity.HasTag(TagEnum.uses_commando_AI)
         ? new CommandoTroopAI(m_troop, m_attackHelper!)

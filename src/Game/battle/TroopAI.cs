@@ -1,27 +1,19 @@
 using System.Numerics;
-using Game.Core.Config;
 using Game.World.Entity;
 using Game.World.Tags;
 
 namespace Game.Battle;
 
 /// <summary>
-/// The battle AI of one unit, owned by its battle behaviour. This least form holds its target in
-/// the unit's attack component and answers every operation; choosing targets, paths, rallies and
-/// minions waits for the troop AI family, and until then those operations do nothing.
+/// The battle AI of one unit, made and called by its troop component. Every AI kind derives from it
+/// and keeps its own state; the base answers every operation with nothing: no rally, no target, no
+/// attack, and a node price of 0.
 /// </summary>
 public abstract class TroopAI
 {
-    protected readonly TroopHelper m_troop;
-    protected readonly TroopAttackHelper? m_attackHelper;
-
-    protected TroopAI(TroopHelper troop, TroopAttackHelper? attackHelper)
-    {
-        m_troop = troop;
-        m_attackHelper = attackHelper;
-    }
-
-    protected EntityController Entity => m_troop.ec;
+    // The search takes a unit's cost rule at the start of every search; made once, so that no
+    // search allocates it.
+    private Func<GridCostParameters, int>? m_floodSearchGridCost;
 
     public virtual bool IsRallying() => false;
 
@@ -47,17 +39,24 @@ public abstract class TroopAI
 
     public virtual bool IsAllPathIsWall() => false;
 
-    /// <summary>Whether the current target carries <paramref name="tag"/>.</summary>
-    public virtual bool IsAttacking(TagEnum tag) => GetCurrentTarget() is { } target && target.HasTag(tag);
+    public virtual bool IsAttacking(TagEnum tag) => false;
 
-    public virtual void SetAttackTarget(EntityController? target) => m_attackHelper?.SetAttackTarget(target);
+    public virtual void SetAttackTarget(EntityController? target)
+    {
+    }
 
-    public virtual void ForceAttackTarget(EntityController? target) => SetAttackTarget(target);
+    public virtual void ForceAttackTarget(EntityController? target)
+    {
+    }
 
-    public virtual void ShootAtTarget(EntityController? target) => SetAttackTarget(target);
+    public virtual void ShootAtTarget(EntityController? target)
+    {
+    }
 
+    /// <summary>Fires at the current target; true when it did.</summary>
     public virtual bool ShootCurrentTarget() => false;
 
+    /// <summary>Sets the preferred kind of target.</summary>
     public virtual void AttackType(TagEnum pref)
     {
     }
@@ -66,23 +65,27 @@ public abstract class TroopAI
     {
     }
 
-    public virtual void ApproachTarget(EntityController? target, Action? onComplete) => SetAttackTarget(target);
+    public virtual void ApproachTarget(EntityController? target, Action? onComplete)
+    {
+    }
 
+    /// <summary>The fixed-step update, while the unit is in the simulation and not knocked back.</summary>
     public virtual void FixedUpdate()
     {
     }
 
-    /// <summary>Forgets the target.</summary>
     public virtual void Reset()
     {
-        if (m_attackHelper is { } attack) attack.attackTarget = null;
     }
 
-    public virtual EntityController? GetCurrentTarget() => m_attackHelper?.attackTarget;
+    public virtual EntityController? GetCurrentTarget() => null;
 
-    public virtual int GetFloodSearchGridCost(GridCostParameters gridParams) => GlobalVars.BASE_MOVE_COST;
+    /// <summary>The price of stepping onto the node of <paramref name="gridParams"/> for this unit.</summary>
+    public virtual int GetFloodSearchGridCost(GridCostParameters gridParams) => 0;
 
-    public virtual UnitNodeCostData GetUnitNodeCostData() => new(FloodSearchManager.FloodSearchCategory.BaseAttacker, GetFloodSearchGridCost);
+    /// <summary>The cost rule a flood search for this unit prices nodes by: this AI's <see cref="GetFloodSearchGridCost"/>.</summary>
+    public virtual UnitNodeCostData GetUnitNodeCostData() =>
+        new(FloodSearchManager.FloodSearchCategory.BaseAttacker, m_floodSearchGridCost ??= GetFloodSearchGridCost);
 
     public virtual void SetTargetLocation(Vector3 location)
     {
@@ -92,8 +95,11 @@ public abstract class TroopAI
     {
     }
 
-    public virtual void Reroute(EntityController? target) => SetAttackTarget(target);
+    public virtual void Reroute(EntityController? target)
+    {
+    }
 
+    /// <summary>Not called: the troop component handles the unit's death itself.</summary>
     public virtual void OnDeath()
     {
     }
@@ -110,6 +116,7 @@ public abstract class TroopAI
     {
     }
 
+    /// <summary>The unit's speed changed (poisoned, trapped, or freed from either).</summary>
     public virtual void ResetMovementSpeedCache()
     {
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Battle;
 using Game.Core;
 using Game.Core.Logging;
+using Game.World;
 using Game.World.Entity;
 using Game.World.Fsm;
 using Game.World.Tags;
@@ -19,14 +20,15 @@ public sealed partial class CaravanHelper
 
     /// <summary>
     /// Searches a path from <paramref name="from"/> to <paramref name="to"/>; the answer replaces
-    /// the waypoints. A failing search is logged and the old path kept. The home walkers' search
-    /// serves in battle too until the battle's own walker search exists.
+    /// the waypoints. At the peaceful home it searches at once, elsewhere through the battle's
+    /// search queue. A failing search is logged and the old path kept.
     /// </summary>
     public void FindPath(Vector3 from, Vector3 to)
     {
         try
         {
-            m_targetSelector.Search(from, to, m_onPathFound);
+            if (PlayerStateCalls.IsAtPeacefulHome()) m_targetSelector.Search(from, to, m_onPathFound, true);
+            else m_targetSelector.SearchForBattle(from, to, m_onPathFound, true);
         }
         catch (Exception e)
         {

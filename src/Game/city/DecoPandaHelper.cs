@@ -31,8 +31,8 @@ public sealed partial class DecoPandaHelper
     private readonly EntityController ec;
     private readonly StateMachine m_stateMachine = new();
     private readonly WaypointHelper m_waypointer;
-    private readonly HomeUnitTargetSelector m_targetSelector;
-    private readonly Action<TargetSelectorSearchResult> m_onPathFound;
+    private readonly FaunaTargetSelector m_targetSelector;
+    private readonly Action<EntityController?, List<Vector3>> m_onPathFound;
     private AnimatedSprite? m_animSprite;
     private double m_timeLastTap = double.NegativeInfinity;
     private int m_tapCount;
@@ -50,8 +50,8 @@ public sealed partial class DecoPandaHelper
     {
         this.ec = ec;
         m_waypointer = new WaypointHelper(ec);
-        m_targetSelector = new HomeUnitTargetSelector(ec);
-        m_onPathFound = r => m_waypointer.SetAllWaypointsForPath(Util.SmoothWaypoints(Util.AddNoiseToPath(r.path, false)));
+        m_targetSelector = new FaunaTargetSelector(ec);
+        m_onPathFound = (_, path) => m_waypointer.SetAllWaypointsForPath(Util.SmoothWaypoints(Util.AddNoiseToPath(path, false)));
         m_stateMachine.Register(E_FSM_STATE.THINKING, null, TickThinking, null);
         m_stateMachine.Register(E_FSM_STATE.GRAZING, EnterGrazing, TickGrazing, null);
         m_stateMachine.Register(E_FSM_STATE.MOVING, null, TickMoving, null);

@@ -1,0 +1,47 @@
+using Game.Core.Config;
+using Game.World.Entity;
+using Game.World.Tags;
+
+namespace Game.Battle;
+
+/// <summary>
+/// The AI kinds' shared least behaviour until each gets its own targeting and movement: the target
+/// lives in the unit's attack component, so the combat step fights whatever it was given, and the
+/// grid is priced at the open-ground cost.
+/// </summary>
+public abstract class TroopAIWithAttackTarget : TroopAI
+{
+    protected readonly TroopHelper m_troop;
+    protected readonly TroopAttackHelper? m_attackHelper;
+
+    protected TroopAIWithAttackTarget(TroopHelper troop, TroopAttackHelper? attackHelper)
+    {
+        m_troop = troop;
+        m_attackHelper = attackHelper;
+    }
+
+    protected EntityController Entity => m_troop.ec;
+
+    /// <summary>Whether the current target carries <paramref name="tag"/>.</summary>
+    public override bool IsAttacking(TagEnum tag) => GetCurrentTarget() is { } target && target.HasTag(tag);
+
+    public override void SetAttackTarget(EntityController? target) => m_attackHelper?.SetAttackTarget(target);
+
+    public override void ForceAttackTarget(EntityController? target) => SetAttackTarget(target);
+
+    public override void ShootAtTarget(EntityController? target) => SetAttackTarget(target);
+
+    public override void ApproachTarget(EntityController? target, Action? onComplete) => SetAttackTarget(target);
+
+    /// <summary>Forgets the target.</summary>
+    public override void Reset()
+    {
+        if (m_attackHelper is { } attack) attack.attackTarget = null;
+    }
+
+    public override EntityController? GetCurrentTarget() => m_attackHelper?.attackTarget;
+
+    public override int GetFloodSearchGridCost(GridCostParameters gridParams) => GlobalVars.BASE_MOVE_COST;
+
+    public override void Reroute(EntityController? target) => SetAttackTarget(target);
+}
