@@ -1,5 +1,6 @@
 using Game.Core;
 using Game.Core.Collections;
+using Game.Core.Config;
 using Game.Core.Logging;
 using Game.World.Entity;
 using Game.World.Tags;
@@ -101,8 +102,19 @@ public sealed class FloodSearcher
         while (!m_searchFinished) Epoch();
     }
 
+    /// <summary>The estimate from <paramref name="node"/> to the end cell: the owner's, or the straight steps without an owner.</summary>
     public int ApproximateCostToTarget(FloodNode node, int endX, int endY) =>
-        ec?.ApproximateCostToTarget(node, endX, endY) ?? 0;
+        ec?.ApproximateCostToTarget(node, endX, endY) ?? StraightStepEstimate(node, endX, endY);
+
+    /// <summary>
+    /// Straight steps along both axes at the base move cost, doubled on an expansion cell. There is
+    /// no diagonal term, so the estimate can exceed the true cost.
+    /// </summary>
+    public static int StraightStepEstimate(FloodNode node, int endX, int endY)
+    {
+        int cost = (Math.Abs(node.worldX - endX) + Math.Abs(node.worldY - endY)) * GlobalVars.BASE_MOVE_COST;
+        return node.expansion ? cost * 2 : cost;
+    }
 
     public void AddToOpen(FloodNode node) => m_priorityQueue.Add(node);
 
@@ -131,6 +143,9 @@ public sealed class FloodSearcher
 
     private void Expand(FloodNode node)
     {
+        // A callback that reset the searcher and searched again may have cleared this node: with no
+        // known cost it has no route to hand on.
+        if (node.costFromStart == FloodNode.NoCost) return;
         var cost = m_unitData.mCostFunction;
         for (int dx = -1; dx <= 1; dx++)
         {

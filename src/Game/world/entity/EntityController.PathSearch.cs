@@ -1,5 +1,4 @@
 using Game.Battle;
-using Game.Core.Config;
 
 namespace Game.World.Entity;
 
@@ -31,8 +30,6 @@ public partial class EntityController
     /// </summary>
     public int ApproximateCostToTarget(FloodNode _node, int _endX, int _endY)
     {
-        if (IsBatteringRam) return 0;
-        int cost = (Math.Abs(_node.worldX - _endX) + Math.Abs(_node.worldY - _endY)) * GlobalVars.BASE_MOVE_COST;
-        return _node.expansion ? cost * 2 : cost;
+        return IsBatteringRam ? 0 : FloodSearcher.StraightStepEstimate(_node, _endX, _endY);
     }
 }
