@@ -201,6 +201,7 @@ public static class ProcessState
         EntityController.ResetCountByType();
         EntityController.m_awayUniqueId = 50000;
         Util.SetWorld(null);
+        FloodSearchManager.Reset();
         MapObjectUtil.ExpansionsList.Clear();
         MapObjectUtil.ExpansionsCount = 0;
         MapObjectUtil.limitList.Clear();
