@@ -35,6 +35,7 @@ public sealed class FloodSearcher
     {
         var searcher = s_instance ??= new FloodSearcher();
         searcher.ec = owner;
+        searcher.m_estimatesNothing = owner is not null && owner.IsBatteringRam;
         searcher.Reset();
         return searcher;
     }
@@ -102,9 +103,12 @@ public sealed class FloodSearcher
         while (!m_searchFinished) Epoch();
     }
 
-    /// <summary>The estimate from <paramref name="node"/> to the end cell: the owner's, or the straight steps without an owner.</summary>
+    /// <summary>The estimate from <paramref name="node"/> to the end cell: none for a battering ram, else the straight steps.</summary>
     public int ApproximateCostToTarget(FloodNode node, int endX, int endY) =>
-        ec?.ApproximateCostToTarget(node, endX, endY) ?? StraightStepEstimate(node, endX, endY);
+        m_estimatesNothing ? 0 : StraightStepEstimate(node, endX, endY);
+
+    // A battering ram's search expands by cost alone; the mark is read once, when the searcher is handed out.
+    private bool m_estimatesNothing;
 
     /// <summary>
     /// Straight steps along both axes at the base move cost, doubled on an expansion cell. There is
