@@ -20,7 +20,8 @@ public sealed class FloodSearchQueueTests : IDisposable
 
     public void Dispose() => m_owner.Dispose();
 
-    private static void UseGrid()
+    /// <summary>A 60 × 60 world, made the current one: queued targets must be cells of it.</summary>
+    internal static void UseGrid()
     {
         var world = new WorldGrid();
         world.Init(60, 60);
@@ -148,16 +149,39 @@ public sealed class FloodSearchQueueTests : IDisposable
     }
 }
 
-// The queue in the application controller's own fixed step.
+// Searches in a world of the application controller: the queue in its own fixed step, and a home
+// troop's own cost rule on a walled square.
 public sealed class FloodSearchStepTests
 {
+    [Fact]
+    public void AHomeTroopsRouteIntoAWalledSquarePassesItsGate_NotTheWall()
+    {
+        using var world = new LoopWorld();
+        FloodSearchQueueTests.UseGrid();
+        var grid = Util.m_world!;
+        for (int i = 20; i <= 30; i++)
+        {
+            foreach (var (x, y) in new[] { (i, 20), (i, 30), (20, i), (30, i) }) grid.SetCode(x, y, WorldGrid.GridCode.Wall, true);
+        }
+        grid.SetCode(25, 20, WorldGrid.GridCode.Gate, true);
+        var troop = world.Create(TagEnum.archer);
+        var taken = new List<FloodNode?>();
+        var searcher = FloodSearcher.GetOne(troop);
+
+        searcher.Search(22, 10, 22, 25, SearchOwner.StopAt(22, 25, taken));
+
+        var route = SearchOwner.RouteTo(taken[^1]!, searcher);
+        Assert.Equal((22, 25), route[^1]);
+        Assert.Contains((25, 20), route);
+        Assert.True(searcher.FloodGraph.nodes[25, 20].gate);
+        Assert.DoesNotContain(route, c => c != (25, 20) && grid.IsWall(c.X, c.Y));
+    }
+
     [Fact]
     public void ARequestQueuedDuringTheEntityTicksIsAnsweredInTheSameFixedStep()
     {
         using var world = new LoopWorld();
-        var grid = new WorldGrid();
-        grid.Init(60, 60);
-        Util.SetWorld(grid);
+        FloodSearchQueueTests.UseGrid();
         var unit = world.Enter(TagEnum.archer);
         var standIn = new HelperStandIn();
         unit.m_troop = TroopHelper.WithStandIn(unit, standIn);
