@@ -13,15 +13,6 @@ namespace Game.Battle;
 /// </summary>
 public static class FloodSearchManager
 {
-    /// <summary>The side whose cost rules a search uses; <see cref="Invalid"/> for walkers of neither side.</summary>
-    public enum FloodSearchCategory
-    {
-        BaseDefender = 0,
-        BaseAttacker = 1,
-        NumCategories = 2,
-        Invalid = 3,
-    }
-
     /// <summary>One queued search: who asked, from where to where, and the callback the searcher reports its nodes to.</summary>
     public sealed class FloodSearchRequest
     {

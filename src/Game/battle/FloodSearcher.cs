@@ -150,7 +150,7 @@ public sealed class FloodSearcher
         // A callback that reset the searcher and searched again may have cleared this node: with no
         // known cost it has no route to hand on.
         if (node.costFromStart == FloodNode.NoCost) return;
-        var cost = m_unitData.mCostFunction;
+        var cost = m_unitData.CostFunction;
         for (int dx = -1; dx <= 1; dx++)
         {
             for (int dy = -1; dy <= 1; dy++)

@@ -82,7 +82,7 @@ public abstract class TroopAI
 
     public virtual int GetFloodSearchGridCost(GridCostParameters gridParams) => GlobalVars.BASE_MOVE_COST;
 
-    public virtual UnitNodeCostData GetUnitNodeCostData() => new(FloodSearchManager.FloodSearchCategory.BaseAttacker, GetFloodSearchGridCost);
+    public virtual UnitNodeCostData GetUnitNodeCostData() => new(GetFloodSearchGridCost);
 
     public virtual void SetTargetLocation(Vector3 location)
     {

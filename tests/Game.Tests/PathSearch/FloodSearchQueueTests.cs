@@ -185,7 +185,7 @@ public sealed class FloodSearchStepTests
         var unit = world.Enter(TagEnum.archer);
         var standIn = new HelperStandIn();
         unit.m_troop = TroopHelper.WithStandIn(unit, standIn);
-        standIn.On("TroopHelper.GetUnitNodeCostData", new UnitNodeCostData(FloodSearchManager.FloodSearchCategory.BaseAttacker, _ => 200));
+        standIn.On("TroopHelper.GetUnitNodeCostData", new UnitNodeCostData(_ => 200));
         long queuedAt = -1, answeredAt = -1;
         standIn.On("TroopHelper.SimTick", _ =>
         {

@@ -33,7 +33,7 @@ internal sealed class SearchOwner : IDisposable
     // The stand-in answers every unit of this scene alike; the units differ only by identity.
     public void Price(Func<GridCostParameters, int> rule, bool batteringRam)
     {
-        m_bench.StandIn.On("TroopHelper.GetUnitNodeCostData", new UnitNodeCostData(FloodSearchManager.FloodSearchCategory.BaseAttacker, rule));
+        m_bench.StandIn.On("TroopHelper.GetUnitNodeCostData", new UnitNodeCostData(rule));
         m_bench.StandIn.On("TroopHelper.IsBatteringRam", batteringRam);
     }
 
