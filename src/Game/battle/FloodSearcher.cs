@@ -26,6 +26,15 @@ public sealed class FloodSearcher
     private bool m_stopAtDestination;
     private UnitNodeCostData m_unitData;
 
+    // The highest cell a neighbour may have: the grid bound, within the graph.
+    private readonly int m_lastX, m_lastY;
+
+    private FloodSearcher()
+    {
+        m_lastX = Math.Min(HighestCell, m_floodGraph.nodes.GetLength(0) - 1);
+        m_lastY = Math.Min(HighestCell, m_floodGraph.nodes.GetLength(1) - 1);
+    }
+
     public FloodGraph FloodGraph => m_floodGraph;
 
     public bool IsSearchFinished => m_searchFinished;
@@ -151,14 +160,15 @@ public sealed class FloodSearcher
         // known cost it has no route to hand on.
         if (node.costFromStart == FloodNode.NoCost) return;
         var cost = m_unitData.CostFunction;
+        var nodes = m_floodGraph.nodes;
         for (int dx = -1; dx <= 1; dx++)
         {
             for (int dy = -1; dy <= 1; dy++)
             {
                 if (dx == 0 && dy == 0) continue;
                 int x = node.worldX + dx, y = node.worldY + dy;
-                if (x < 0 || y < 0 || x > HighestCell || y > HighestCell || !m_floodGraph.IsValid(x, y)) continue;
-                var next = m_floodGraph.nodes[x, y];
+                if (x < 0 || y < 0 || x > m_lastX || y > m_lastY) continue;
+                var next = nodes[x, y];
                 if (next.visited) continue;
                 Touch(next);
                 int step = cost?.Invoke(new GridCostParameters(next, dx != 0 && dy != 0)) ?? 0;
