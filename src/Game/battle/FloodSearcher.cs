@@ -1,5 +1,6 @@
 using Game.Core;
 using Game.Core.Collections;
+using Game.Core.Config;
 using Game.Core.Logging;
 using Game.World.Entity;
 using Game.World.Tags;
@@ -25,6 +26,15 @@ public sealed class FloodSearcher
     private bool m_stopAtDestination;
     private UnitNodeCostData m_unitData;
 
+    // The highest cell a neighbour may have: the grid bound, within the graph.
+    private readonly int m_lastX, m_lastY;
+
+    private FloodSearcher()
+    {
+        m_lastX = Math.Min(HighestCell, m_floodGraph.nodes.GetLength(0) - 1);
+        m_lastY = Math.Min(HighestCell, m_floodGraph.nodes.GetLength(1) - 1);
+    }
+
     public FloodGraph FloodGraph => m_floodGraph;
 
     public bool IsSearchFinished => m_searchFinished;
@@ -34,6 +44,7 @@ public sealed class FloodSearcher
     {
         var searcher = s_instance ??= new FloodSearcher();
         searcher.ec = owner;
+        searcher.m_estimatesNothing = owner is not null && owner.IsBatteringRam;
         searcher.Reset();
         return searcher;
     }
@@ -101,8 +112,22 @@ public sealed class FloodSearcher
         while (!m_searchFinished) Epoch();
     }
 
+    /// <summary>The estimate from <paramref name="node"/> to the end cell: none for a battering ram, else the straight steps.</summary>
     public int ApproximateCostToTarget(FloodNode node, int endX, int endY) =>
-        ec?.ApproximateCostToTarget(node, endX, endY) ?? 0;
+        m_estimatesNothing ? 0 : StraightStepEstimate(node, endX, endY);
+
+    // A battering ram's search expands by cost alone; the mark is read once, when the searcher is handed out.
+    private bool m_estimatesNothing;
+
+    /// <summary>
+    /// Straight steps along both axes at the base move cost, doubled on an expansion cell. There is
+    /// no diagonal term, so the estimate can exceed the true cost.
+    /// </summary>
+    public static int StraightStepEstimate(FloodNode node, int endX, int endY)
+    {
+        int cost = (Math.Abs(node.worldX - endX) + Math.Abs(node.worldY - endY)) * GlobalVars.BASE_MOVE_COST;
+        return node.expansion ? cost * 2 : cost;
+    }
 
     public void AddToOpen(FloodNode node) => m_priorityQueue.Add(node);
 
@@ -131,15 +156,19 @@ public sealed class FloodSearcher
 
     private void Expand(FloodNode node)
     {
-        var cost = m_unitData.mCostFunction;
+        // A callback that reset the searcher and searched again may have cleared this node: with no
+        // known cost it has no route to hand on.
+        if (node.costFromStart == FloodNode.NoCost) return;
+        var cost = m_unitData.CostFunction;
+        var nodes = m_floodGraph.nodes;
         for (int dx = -1; dx <= 1; dx++)
         {
             for (int dy = -1; dy <= 1; dy++)
             {
                 if (dx == 0 && dy == 0) continue;
                 int x = node.worldX + dx, y = node.worldY + dy;
-                if (x < 0 || y < 0 || x > HighestCell || y > HighestCell || !m_floodGraph.IsValid(x, y)) continue;
-                var next = m_floodGraph.nodes[x, y];
+                if (x < 0 || y < 0 || x > m_lastX || y > m_lastY) continue;
+                var next = nodes[x, y];
                 if (next.visited) continue;
                 Touch(next);
                 int step = cost?.Invoke(new GridCostParameters(next, dx != 0 && dy != 0)) ?? 0;

@@ -84,8 +84,7 @@ public abstract class TroopAI
     public virtual int GetFloodSearchGridCost(GridCostParameters gridParams) => 0;
 
     /// <summary>The cost rule a flood search for this unit prices nodes by: this AI's <see cref="GetFloodSearchGridCost"/>.</summary>
-    public virtual UnitNodeCostData GetUnitNodeCostData() =>
-        new(FloodSearchManager.FloodSearchCategory.BaseAttacker, m_floodSearchGridCost ??= GetFloodSearchGridCost);
+    public virtual UnitNodeCostData GetUnitNodeCostData() => new(m_floodSearchGridCost ??= GetFloodSearchGridCost);
 
     public virtual void SetTargetLocation(Vector3 location)
     {

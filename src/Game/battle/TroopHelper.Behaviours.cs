@@ -174,7 +174,7 @@ public sealed partial class TroopHelper
 
     public UnitNodeCostData GetUnitNodeCostData() =>
         m_standIn is not null
-            ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), new UnitNodeCostData(FloodSearchManager.FloodSearchCategory.Invalid, GetFloodSearchGridCost))
+            ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), new UnitNodeCostData(GetFloodSearchGridCost))
             : m_currentStateMachineHelper.GetUnitNodeCostData();
 
     /// <summary>Makes <paramref name="target"/> the battle AI's target.</summary>

@@ -156,5 +156,9 @@ public sealed class TroopHelper_HomeHelper : ITroopHelperHelper
         return cost;
     }
 
-    public UnitNodeCostData GetUnitNodeCostData() => new(FloodSearchManager.FloodSearchCategory.BaseDefender, GetFloodSearchGridCost);
+    // Made once, so a search allocates no cost rule.
+    private Func<GridCostParameters, int>? m_gridCostFunction;
+
+    public UnitNodeCostData GetUnitNodeCostData() =>
+        new(m_gridCostFunction ??= GetFloodSearchGridCost);
 }

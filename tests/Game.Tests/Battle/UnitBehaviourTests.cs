@@ -166,7 +166,7 @@ public sealed class UnitBehaviourTests : IDisposable
 
         Assert.Equal(baseCosts * GlobalVars.BASE_MOVE_COST, cost);
         Assert.Equal((gate, partial), (node.gate, node.partial));
-        Assert.Equal(FloodSearchManager.FloodSearchCategory.BaseDefender, home.GetUnitNodeCostData().mCategory);
+        Assert.Equal(cost, home.GetUnitNodeCostData().CostFunction(new GridCostParameters(FloodNode.GetOne(x, y), diagonal)));
     }
 
     [Fact]

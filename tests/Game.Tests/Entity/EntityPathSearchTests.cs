@@ -34,22 +34,21 @@ public sealed class EntityPathSearchTests
     public void ATroopHandsOverItsOwnCostRules()
     {
         using var bench = new StandInHub("troop").With("TroopHelper", "CitizenHelper");
-        var rules = new UnitNodeCostData(FloodSearchManager.FloodSearchCategory.BaseAttacker, _ => 11);
+        var rules = new UnitNodeCostData(_ => 11);
         bench.StandIn.On("TroopHelper.GetUnitNodeCostData", rules);
 
         Assert.Equal(rules, bench.Hub.GetUnitNodeCostData());
     }
 
     [Fact]
-    public void AnotherWalkerPricesNodesThroughTheHubOfNeitherSide()
+    public void AnotherWalkerPricesNodesThroughTheHub()
     {
         using var bench = new StandInHub("citizen").With("CitizenHelper");
         bench.StandIn.On("CitizenHelper.GetFloodSearchGridCost", 37);
 
         var rules = bench.Hub.GetUnitNodeCostData();
 
-        Assert.Equal(FloodSearchManager.FloodSearchCategory.Invalid, rules.mCategory);
-        Assert.Equal(37, rules.mCostFunction(new GridCostParameters(new FloodNode(), false)));
+        Assert.Equal(37, rules.CostFunction(new GridCostParameters(new FloodNode(), false)));
     }
 
     [Theory]

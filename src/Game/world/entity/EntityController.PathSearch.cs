@@ -1,5 +1,4 @@
 using Game.Battle;
-using Game.Core.Config;
 
 namespace Game.World.Entity;
 
@@ -20,9 +19,9 @@ public partial class EntityController
     // Made once, so a walker's searches allocate no cost rule.
     private Func<GridCostParameters, int>? m_gridCostFunction;
 
-    /// <summary>A troop's own cost rules; every other walker prices nodes through <see cref="GetFloodSearchGridCost"/>, of neither side.</summary>
+    /// <summary>A troop's own cost rules; every other walker prices nodes through <see cref="GetFloodSearchGridCost"/>.</summary>
     public UnitNodeCostData GetUnitNodeCostData() =>
-        m_troop?.GetUnitNodeCostData() ?? new UnitNodeCostData(FloodSearchManager.FloodSearchCategory.Invalid, m_gridCostFunction ??= GetFloodSearchGridCost);
+        m_troop?.GetUnitNodeCostData() ?? new UnitNodeCostData(m_gridCostFunction ??= GetFloodSearchGridCost);
 
     /// <summary>
     /// The search's estimate from <paramref name="_node"/> to the cell (<paramref name="_endX"/>, <paramref name="_endY"/>):
@@ -31,8 +30,6 @@ public partial class EntityController
     /// </summary>
     public int ApproximateCostToTarget(FloodNode _node, int _endX, int _endY)
     {
-        if (IsBatteringRam) return 0;
-        int cost = (Math.Abs(_node.worldX - _endX) + Math.Abs(_node.worldY - _endY)) * GlobalVars.BASE_MOVE_COST;
-        return _node.expansion ? cost * 2 : cost;
+        return IsBatteringRam ? 0 : FloodSearcher.StraightStepEstimate(_node, _endX, _endY);
     }
 }
