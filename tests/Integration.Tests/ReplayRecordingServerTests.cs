@@ -1,0 +1,158 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Game.Battle;
+using Game.Core;
+using Game.Core.Config;
+using Game.Net;
+using Game.Ui;
+using Game.World.Tags;
+using Host.Scene;
+using Host.UI;
+
+namespace Integration.Tests;
+
+// A raid recorded by the real client against the local server: every input becomes an entry on
+// the frame it took effect, each progress report uploads the new entries once, and the kept
+// replay holds them in frame order with both sides as the battle began.
+[Collection(ServerCollection.Name)]
+public sealed class ReplayRecordingServerTests : ClockedCityTest
+{
+    private const int Soldier = 4001;
+
+    public ReplayRecordingServerTests(ServerFixture fixture)
+        : base(fixture, "replay-recording-tests")
+    {
+    }
+
+    private protected override void AfterFirstLogIn()
+    {
+        m_server.Execute("INSERT INTO troop_complete (user_id, object_id, cnt) SELECT user_id, " + Soldier.ToString(CultureInfo.InvariantCulture)
+            + ", 5 FROM player_profiles");
+        RestartAtHome();
+    }
+
+    private static WinMgr Windows => WinMgr.GetInstance();
+
+    private BattleMgr Battle => m_main.battleMgr;
+
+    private void Pass(double seconds)
+    {
+        for (double done = 0; done < seconds; done += 0.25)
+        {
+            GlobalVars.lastInputTime = Main.GetLocalTime();
+            PassTime(0.25);
+        }
+    }
+
+    private static void Press(GameObject? button) => button!.GetComponent<UIButton>()!.Clicked!();
+
+    private static Vector3 DropPoint()
+    {
+        for (float d = -30f; d <= 30f; d += 1f)
+        {
+            var point = new Vector3(d + 0.37f, d + 0.61f, 0f);
+            if (Util.CanPlaceTroops(point) == Util.TroopDropResult.CanPlace) return point;
+        }
+        throw new InvalidOperationException("no drop point on the map");
+    }
+
+    private void Deploy(int count, Vector3 at)
+    {
+        var tray = Windows.BuiltBattleWin!.deployTroopsWin!;
+        var slot = Assert.Single(tray.Slots, s => s.Kind == TagEnum.soldier);
+        Press(slot.button!.GameObject);
+        for (int i = 0; i < count; i++) m_main.GameInput!.DoBattleAction(at);
+        m_client.Host.RunFixedSteps(1);
+        m_client.Host.RunFrames(1);
+    }
+
+    // A kept entry made into its command again, as the replay reader does.
+    private static IReplayCommand Read(JsonElement entry)
+    {
+        var fields = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(entry.GetProperty("c").GetRawText())!
+            .ToDictionary(p => p.Key, p => (object?)p.Value);
+        IReplayCommand command = (E_REPLAY_COMMAND_TYPE)ReplayCommandUtil.GetValueToInt(fields, E_REPLAY_KEY_TYPE.REPLAY_COMMAND_TYPE, 0) switch
+        {
+            E_REPLAY_COMMAND_TYPE.DROP_DONATED_TROOPS => new DropDonatedTroopsReplayCommand(),
+            E_REPLAY_COMMAND_TYPE.DROP_MERCENARIES_REPLAY => new DropMercenariesReplayCommand(),
+            E_REPLAY_COMMAND_TYPE.SPELL_CAST => new SpellCastReplayCommand(),
+            E_REPLAY_COMMAND_TYPE.TROOP_REQUEST => new TroopRequestReplayCommand(),
+            E_REPLAY_COMMAND_TYPE.GENERAL_SKILL => new GeneralSkillReplayCommand(),
+            E_REPLAY_COMMAND_TYPE.END_BATTLE => new EndBattleCommand(),
+            var other => throw new InvalidOperationException("unexpected kind " + other),
+        };
+        command.LoadObject(fields);
+        return command;
+    }
+
+    [Fact]
+    public void EveryInputIsUploadedOnceAndKeptInFrameOrderWithBothSidesAsTheyBegan()
+    {
+        Windows.ShowCombatSelectWin();
+        Assert.True(m_client.RunUntil(() => Windows.IsCombatSelectWinActive()), m_client.Problems());
+        Press(Windows.combatSelectWin!.findMatchButton);
+        Assert.True(m_client.RunUntil(() => m_main.IsInMultiplayerPlayerAttack() && GlobalVars.isWorldFinishedPopulating && Battle.isSearching, 20_000),
+            m_client.Problems());
+        var recording = m_main.m_replay!;
+        Assert.NotEmpty(recording.data.GetWorldObjects());
+        string attackerName = m_main.pm!.playerID.name;
+
+        var at = DropPoint();
+        Deploy(2, at);
+        Settle();
+        var tactic = m_main.pm.SpellInventory.First(s => s.Value > 0).Key;
+        m_main.QueueSpellCast(tactic, at + new Vector3(0.33f, 0.77f, 0f), null, false, null, null);
+        m_client.Host.RunFixedSteps(1);
+        m_main.pm.DropMercenaryArmy(at + new Vector3(1.11f, 0f, 0f));
+        m_main.pm.DropDonatedTroops(at + new Vector3(0f, 1.23f, 0f));
+        Battle.AddGeneralSkillCommand(TagEnum.general_alexander);
+
+        Pass(ProtocolBattleDuring.SEND_MESSAGE_WAIT_TIME + 0.5);
+        Settle();
+        string firstUpload = m_server.Scalar<string>("SELECT commands FROM battle_matches");
+        Assert.NotEmpty(firstUpload);
+
+        Deploy(1, at);
+        Pass(ProtocolBattleDuring.SEND_MESSAGE_WAIT_TIME + 0.5);
+        Settle();
+        Assert.StartsWith(firstUpload + ",", m_server.Scalar<string>("SELECT commands FROM battle_matches"), StringComparison.Ordinal);
+
+        Press(Windows.BuiltBattleWin!.endBattleButton);
+        m_client.Host.RunFixedSteps(1);
+        Press(Windows.BuiltBattleWin!.endBattleButton);
+        Settle();
+        Assert.Equal(1L, m_server.Scalar<long>("SELECT COUNT(*) FROM battle_replays"));
+
+        // Each recorded command is kept once, on its frame, and reads back to the same command.
+        var commands = recording.data.GetCommands();
+        var frames = recording.data.GetCommandTimes();
+        Assert.Equal(E_REPLAY_COMMAND_TYPE.END_BATTLE, commands[^1].GetCommandType());
+        Assert.Equal(new[] { E_REPLAY_COMMAND_TYPE.TROOP_REQUEST, E_REPLAY_COMMAND_TYPE.SPELL_CAST, E_REPLAY_COMMAND_TYPE.DROP_MERCENARIES_REPLAY,
+            E_REPLAY_COMMAND_TYPE.DROP_DONATED_TROOPS, E_REPLAY_COMMAND_TYPE.GENERAL_SKILL, E_REPLAY_COMMAND_TYPE.END_BATTLE },
+            commands.Select(c => c.GetCommandType()).Distinct());
+        using var kept = JsonDocument.Parse("[" + m_server.Scalar<string>("SELECT commands FROM battle_replays") + "]");
+        var entries = kept.RootElement.EnumerateArray().ToList();
+        Assert.Equal(commands.Count, entries.Count);
+        var keptFrames = entries.Select(e => e.GetProperty("t").GetInt32()).ToList();
+        Assert.Equal(keptFrames.OrderBy(f => f), keptFrames);
+        Assert.Equal(frames.OrderBy(f => f), keptFrames);
+        var recorded = commands.Zip(frames).OrderBy(c => c.Second).Select(c => c.First.ToJson()).ToList();
+        Assert.Equal(recorded, entries.Select(e => Read(e).ToJson()));
+        Assert.Equal(recorded, entries.Select(e => e.GetProperty("c").GetRawText()));
+
+        // The fractional drops read back to where the units landed.
+        var drop = (TroopRequestReplayCommand)commands.First(c => c is TroopRequestReplayCommand);
+        Assert.Equal(ReplayCommandUtil.ThroughPositionText(at), drop.m_pos);
+
+        // Both sides as they stood at the begin: the army taken into battle, the city matched.
+        var attacker = JsonNode.Parse(m_server.Scalar<string>("SELECT attacker_snapshot FROM battle_replays"))!.AsObject();
+        Assert.Equal(attackerName, (string?)attacker["name"]);
+        Assert.Equal(5, (int)attacker["troop_used"]![Soldier.ToString(CultureInfo.InvariantCulture)]!);
+        Assert.NotNull(attacker["armory_data"]);
+        var defender = JsonNode.Parse(m_server.Scalar<string>("SELECT defender_snapshot FROM battle_replays"))!.AsObject();
+        Assert.NotNull(defender["user_map_object"]);
+        Assert.Equal(recording.data.GetStartingRandomSeed(), (int)m_server.Scalar<long>("SELECT seed FROM battle_replays"));
+    }
+}
