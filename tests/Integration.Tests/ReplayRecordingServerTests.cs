@@ -17,55 +17,11 @@ namespace Integration.Tests;
 // the frame it took effect, each progress report uploads the new entries once, and the kept
 // replay holds them in frame order with both sides as the battle began.
 [Collection(ServerCollection.Name)]
-public sealed class ReplayRecordingServerTests : ClockedCityTest
+public sealed class ReplayRecordingServerTests : RaidCityTest
 {
-    private const int Soldier = 4001;
-
     public ReplayRecordingServerTests(ServerFixture fixture)
         : base(fixture, "replay-recording-tests")
     {
-    }
-
-    private protected override void AfterFirstLogIn()
-    {
-        m_server.Execute("INSERT INTO troop_complete (user_id, object_id, cnt) SELECT user_id, " + Soldier.ToString(CultureInfo.InvariantCulture)
-            + ", 5 FROM player_profiles");
-        RestartAtHome();
-    }
-
-    private static WinMgr Windows => WinMgr.GetInstance();
-
-    private BattleMgr Battle => m_main.battleMgr;
-
-    private void Pass(double seconds)
-    {
-        for (double done = 0; done < seconds; done += 0.25)
-        {
-            GlobalVars.lastInputTime = Main.GetLocalTime();
-            PassTime(0.25);
-        }
-    }
-
-    private static void Press(GameObject? button) => button!.GetComponent<UIButton>()!.Clicked!();
-
-    private static Vector3 DropPoint()
-    {
-        for (float d = -30f; d <= 30f; d += 1f)
-        {
-            var point = new Vector3(d + 0.37f, d + 0.61f, 0f);
-            if (Util.CanPlaceTroops(point) == Util.TroopDropResult.CanPlace) return point;
-        }
-        throw new InvalidOperationException("no drop point on the map");
-    }
-
-    private void Deploy(int count, Vector3 at)
-    {
-        var tray = Windows.BuiltBattleWin!.deployTroopsWin!;
-        var slot = Assert.Single(tray.Slots, s => s.Kind == TagEnum.soldier);
-        Press(slot.button!.GameObject);
-        for (int i = 0; i < count; i++) m_main.GameInput!.DoBattleAction(at);
-        m_client.Host.RunFixedSteps(1);
-        m_client.Host.RunFrames(1);
     }
 
     // A kept entry made into its command again, as the replay reader does.
@@ -90,16 +46,12 @@ public sealed class ReplayRecordingServerTests : ClockedCityTest
     [Fact]
     public void EveryInputIsUploadedOnceAndKeptInFrameOrderWithBothSidesAsTheyBegan()
     {
-        Windows.ShowCombatSelectWin();
-        Assert.True(m_client.RunUntil(() => Windows.IsCombatSelectWinActive()), m_client.Problems());
-        Press(Windows.combatSelectWin!.findMatchButton);
-        Assert.True(m_client.RunUntil(() => m_main.IsInMultiplayerPlayerAttack() && GlobalVars.isWorldFinishedPopulating && Battle.isSearching, 20_000),
-            m_client.Problems());
+        FindAndEnterMatch();
         var recording = m_main.m_replay!;
         Assert.NotEmpty(recording.data.GetWorldObjects());
         string attackerName = m_main.pm!.playerID.name;
 
-        var at = DropPoint();
+        var at = DropPoint(new Vector3(0.37f, 0.61f, 0f));
         Deploy(2, at);
         Settle();
         var tactic = m_main.pm.SpellInventory.First(s => s.Value > 0).Key;

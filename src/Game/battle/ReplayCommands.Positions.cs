@@ -5,23 +5,15 @@ using Game.World.Entity;
 
 namespace Game.Battle;
 
-/// <summary>The attacker dropped his alliance's donated troops: in a replay only the marker is placed; its units come from their own commands.</summary>
-public sealed class DropDonatedTroopsReplayCommand : IReplayCommand
+/// <summary>A command of one position, with the attacker's model where its kind uses one.</summary>
+public abstract class PositionReplayCommand : IReplayCommand
 {
-    public const E_REPLAY_COMMAND_TYPE TYPE = E_REPLAY_COMMAND_TYPE.DROP_DONATED_TROOPS;
-
     public Vector3 m_pos;
     public PlayerModel? m_pm;
 
-    public DropDonatedTroopsReplayCommand()
-    {
-    }
+    public abstract E_REPLAY_COMMAND_TYPE GetCommandType();
 
-    public DropDonatedTroopsReplayCommand(Vector3 position) => m_pos = position;
-
-    public E_REPLAY_COMMAND_TYPE GetCommandType() => TYPE;
-
-    public void SetPlayerModel(PlayerModel pm) => m_pm = pm;
+    public virtual void SetPlayerModel(PlayerModel pm) => m_pm = pm;
 
     public void LoadObject(object? data)
     {
@@ -29,11 +21,27 @@ public sealed class DropDonatedTroopsReplayCommand : IReplayCommand
         m_pos = ReplayCommandUtil.GetPosition(data);
     }
 
-    public OrderedDictionary<int, object> ToObject() => ReplayCommandFields.WithPosition(TYPE, m_pos);
+    public OrderedDictionary<int, object> ToObject() => ReplayCommandFields.WithPosition(GetCommandType(), m_pos);
 
     public string ToJson() => ReplayJson.Fields(ToObject());
 
-    public void Execute()
+    public abstract void Execute();
+}
+
+/// <summary>The attacker dropped his alliance's donated troops: in a replay only the marker is placed; its units come from their own commands.</summary>
+public sealed class DropDonatedTroopsReplayCommand : PositionReplayCommand
+{
+    public const E_REPLAY_COMMAND_TYPE TYPE = E_REPLAY_COMMAND_TYPE.DROP_DONATED_TROOPS;
+
+    public DropDonatedTroopsReplayCommand()
+    {
+    }
+
+    public DropDonatedTroopsReplayCommand(Vector3 position) => m_pos = position;
+
+    public override E_REPLAY_COMMAND_TYPE GetCommandType() => TYPE;
+
+    public override void Execute()
     {
         var marker = m_pm?.PlaceDonatedTroopsMarker(m_pos);
         if (marker is null || Main.GetInstance() is not { } main) return;
@@ -43,12 +51,9 @@ public sealed class DropDonatedTroopsReplayCommand : IReplayCommand
 }
 
 /// <summary>The attacker dropped his mercenary army.</summary>
-public sealed class DropMercenariesReplayCommand : IReplayCommand
+public sealed class DropMercenariesReplayCommand : PositionReplayCommand
 {
     public const E_REPLAY_COMMAND_TYPE TYPE = E_REPLAY_COMMAND_TYPE.DROP_MERCENARIES_REPLAY;
-
-    public Vector3 m_pos;
-    public PlayerModel? m_pm;
 
     public DropMercenariesReplayCommand()
     {
@@ -56,21 +61,9 @@ public sealed class DropMercenariesReplayCommand : IReplayCommand
 
     public DropMercenariesReplayCommand(Vector3 position) => m_pos = position;
 
-    public E_REPLAY_COMMAND_TYPE GetCommandType() => TYPE;
+    public override E_REPLAY_COMMAND_TYPE GetCommandType() => TYPE;
 
-    public void SetPlayerModel(PlayerModel pm) => m_pm = pm;
-
-    public void LoadObject(object? data)
-    {
-        if (ReplayCommandUtil.AsFields(data) is null) return;
-        m_pos = ReplayCommandUtil.GetPosition(data);
-    }
-
-    public OrderedDictionary<int, object> ToObject() => ReplayCommandFields.WithPosition(TYPE, m_pos);
-
-    public string ToJson() => ReplayJson.Fields(ToObject());
-
-    public void Execute()
+    public override void Execute()
     {
         if (Main.GetInstance() is not { } main) return;
         var marker = SceneObjectFactory.CreateEntityByConfig(World.Tags.TagEnum.mercenary_army_marker, m_pm);
@@ -82,29 +75,18 @@ public sealed class DropMercenariesReplayCommand : IReplayCommand
 }
 
 /// <summary>An older recording's order for the selected unit to walk to a point; nothing records it any more.</summary>
-public sealed class SelectedObjectMoveReplayCommand : IReplayCommand
+public sealed class SelectedObjectMoveReplayCommand : PositionReplayCommand
 {
     public const E_REPLAY_COMMAND_TYPE TYPE = E_REPLAY_COMMAND_TYPE.SELECT_OBJECT_MOVE;
 
-    public Vector3 m_pos;
+    public override E_REPLAY_COMMAND_TYPE GetCommandType() => TYPE;
 
-    public E_REPLAY_COMMAND_TYPE GetCommandType() => TYPE;
-
-    public void SetPlayerModel(PlayerModel pm)
+    // The move takes no model.
+    public override void SetPlayerModel(PlayerModel pm)
     {
     }
 
-    public void LoadObject(object? data)
-    {
-        if (ReplayCommandUtil.AsFields(data) is null) return;
-        m_pos = ReplayCommandUtil.GetPosition(data);
-    }
-
-    public OrderedDictionary<int, object> ToObject() => ReplayCommandFields.WithPosition(TYPE, m_pos);
-
-    public string ToJson() => ReplayJson.Fields(ToObject());
-
-    public void Execute() => Main.GetInstance()?.GameInput?.MoveSelected(m_pos);
+    public override void Execute() => Main.GetInstance()?.GameInput?.MoveSelected(m_pos);
 }
 
 /// <summary>An older recording's selection of a deployed unit by its 1-based deployment count; nothing records it any more.</summary>

@@ -20,7 +20,8 @@ public sealed partial class ReplayData
         public string? game_data_version { get; set; }
     }
 
-    public sealed class SSBattleReplayAttacker
+    /// <summary>What both sides carry: who the player is and his alliance.</summary>
+    public abstract class SSBattleReplayPlayer
     {
         public int user_id { get; set; }
         public string? name { get; set; }
@@ -32,6 +33,10 @@ public sealed partial class ReplayData
         public int allianceXp { get; set; }
         public string? nation { get; set; }
         public int age { get; set; }
+    }
+
+    public sealed class SSBattleReplayAttacker : SSBattleReplayPlayer
+    {
         public List<string>? bless_used { get; set; }
         public Dictionary<string, int>? troop_used { get; set; }
         public List<string>? troop_hero_used { get; set; }
@@ -52,18 +57,8 @@ public sealed partial class ReplayData
         public SSDroneDataInfo? userDroneData { get; set; }
     }
 
-    public sealed class SSBattleReplayDefender
+    public sealed class SSBattleReplayDefender : SSBattleReplayPlayer
     {
-        public int user_id { get; set; }
-        public string? name { get; set; }
-        public int level { get; set; }
-        public int alliance_id { get; set; }
-        public string? alliance_name { get; set; }
-        public string? alliance_crest { get; set; }
-        public int allianceLevel { get; set; }
-        public int allianceXp { get; set; }
-        public string? nation { get; set; }
-        public int age { get; set; }
         public string? user_resource { get; set; }
         public string? user_tradegoods { get; set; }
         public Dictionary<string, SSUserMapObject>? map_object { get; set; }
