@@ -60,6 +60,13 @@ public sealed class ReplayRecordingServerTests : RaidCityTest
         m_main.pm.DropMercenaryArmy(at + new Vector3(1.11f, 0f, 0f));
         m_main.pm.DropDonatedTroops(at + new Vector3(0f, 1.23f, 0f));
         Battle.AddGeneralSkillCommand(TagEnum.general_alexander);
+        // A volley of two missiles on places the test picks: each missile is recorded as it launches.
+        m_main.pm.SpellInventory[TagEnum.offensive_missile] = 1;
+        var landings = SpellMgr.instance.GetMissileCastLocations(TagEnum.offensive_missile);
+        landings.Add(new SpellMgr.MissileCastInfo(at + new Vector3(2.5f, 0.5f, 0f)));
+        landings.Add(new SpellMgr.MissileCastInfo(at + new Vector3(-0.5f, 2.5f, 0f)));
+        m_main.CastMissileSpell(TagEnum.offensive_missile);
+        Pass(3 * GlobalVars.MissileLaunchDelay + 0.5);
 
         Pass(ProtocolBattleDuring.SEND_MESSAGE_WAIT_TIME + 0.5);
         Settle();
@@ -93,6 +100,9 @@ public sealed class ReplayRecordingServerTests : RaidCityTest
         var recorded = commands.Zip(frames).OrderBy(c => c.Second).Select(c => c.First.ToJson()).ToList();
         Assert.Equal(recorded, entries.Select(e => Read(e).ToJson()));
         Assert.Equal(recorded, entries.Select(e => e.GetProperty("c").GetRawText()));
+
+        var missiles = commands.OfType<SpellCastReplayCommand>().Where(c => c.m_castSpellConfig.spellToCast == TagEnum.offensive_missile).ToList();
+        Assert.Equal(new[] { landings[0].location.X, landings[1].location.X }, missiles.Select(m => m.m_castSpellConfig.posX));
 
         // The fractional drops read back to where the units landed.
         var drop = (TroopRequestReplayCommand)commands.First(c => c is TroopRequestReplayCommand);
