@@ -73,8 +73,9 @@ internal static class BattleOutcome
         BattleStore.AddHistory(c, t, userId, BattleStore.AttackSide, match.BattleTs, defenderId, attack);
         BattleStore.AddHistory(c, t, defenderId, BattleStore.DefenseSide, match.BattleTs, userId, defense);
 
-        var attackerSnapshot = new JsonObject { ["name"] = name, ["army"] = JsonNode.Parse(match.Army), ["armory_data"] = army.LevelsJson() };
-        BattleStore.KeepReplay(c, t, userId, match, frameCount, duration, attackerSnapshot.ToJsonString());
+        var attackerPart = JsonNode.Parse(match.AttackerSnapshot) as JsonObject ?? new JsonObject();
+        attackerPart["troop_used"] = JsonNode.Parse(match.Army);
+        BattleStore.KeepReplay(c, t, userId, match, frameCount, duration, attackerPart.ToJsonString());
         BattleStore.CloseMatch(c, t, userId);
 
         return new JsonObject

@@ -139,8 +139,9 @@ internal static class BattlePaths
                 return NoSuchBattle;
             long battleTs = Math.Max(Now, BattleStore.LastBattleTs(c, t, userId) + 1);
             var army = PlayerArmy.Read(c, t, userId);
+            var attacker = Opponent(c, t, userId, Now) is { } own ? ReplayParts.Attacker(own.City, userId) : new JsonObject { ["user_id"] = userId };
             BattleStore.Begin(c, t, userId, battleTs, (int)Long(request.Field("replay_random_seed")), request.Field("game_data_version") ?? string.Empty,
-                (int)Long(request.Field("client_start_battle_frame_count")), army.FinishedJson().ToJsonString());
+                (int)Long(request.Field("client_start_battle_frame_count")), army.FinishedJson().ToJsonString(), attacker.ToJsonString());
             answer["battle_ts"] = battleTs;
             answer["revenge_match_key"] = match.RevengeKey;
             return 0;
@@ -153,6 +154,12 @@ internal static class BattlePaths
             foreach (var (name, value) in request.Form)
                 if (!s_channelFields.Contains(name)) totals[name] = value;
             string fragment = request.Field("replay_command") ?? string.Empty;
+            if (fragment.Length > 0 && !ReplayEntries.IsValidFragment(fragment))
+            {
+                // The report's totals still count: only the unreadable entries are left out of the record.
+                ServerLog.Warning("battle_during: a replay fragment of user " + userId.ToString(CultureInfo.InvariantCulture) + " is not a run of entries; not kept");
+                fragment = string.Empty;
+            }
             string commands = fragment.Length == 0 ? match.Commands : match.Commands.Length == 0 ? fragment : match.Commands + "," + fragment;
             BattleStore.Report(c, t, userId, totals.ToJsonString(), commands);
             return 0;

@@ -54,8 +54,8 @@ internal sealed class ReplayDocuments(ServerDatabase database, int replayVersion
         if (!row.Read()) return null;
         long battleTs = row.GetInt64(1);
         var attacker = JsonNode.Parse(row.GetString(8)) as JsonObject ?? new JsonObject();
+        attacker["user_id"] = row.GetInt64(0);
         var city = JsonNode.Parse(row.GetString(9)) as JsonObject ?? new JsonObject();
-        var info = city["user_info"] as JsonObject;
         return new JsonObject
         {
             ["battle_type"] = MultiplayerBattle,
@@ -64,42 +64,8 @@ internal sealed class ReplayDocuments(ServerDatabase database, int replayVersion
             ["battle_duration_time"] = row.GetInt64(7),
             ["frame_count"] = row.GetInt32(6),
             ["battle_match_time"] = battleTs / 1000,
-            ["replay_attacker"] = new JsonObject
-            {
-                ["user_id"] = row.GetInt64(0),
-                ["name"] = attacker["name"]?.DeepClone(),
-                ["armory_data"] = attacker["armory_data"]?.DeepClone(),
-                ["troop_used"] = attacker["army"]?.DeepClone(),
-            },
-            ["replay_defender"] = new JsonObject
-            {
-                ["user_id"] = row.GetInt64(2),
-                ["name"] = info?["name"]?.DeepClone(),
-                ["level"] = BattlePaths.Amount((string?)city["user_level_info"], 0),
-                ["nation"] = info?["nation"]?.DeepClone(),
-                ["age"] = info?["age"]?.DeepClone(),
-                ["user_resource"] = city["user_resource"]?.DeepClone(),
-                ["user_tradegoods"] = city["user_tradegoods"]?.DeepClone(),
-                ["map_object"] = city["user_map_object"]?.DeepClone(),
-                ["map_object_position_fixed"] = city["user_map_object_position_fixed"]?.DeepClone(),
-                ["map_object_position"] = city["user_map_object_position"]?.DeepClone(),
-                ["wall_level"] = city["wall_level"]?.DeepClone(),
-                ["wall_position"] = city["wall_position"]?.DeepClone(),
-                ["gate_level"] = city["gate_level"]?.DeepClone(),
-                ["gate_position"] = city["gate_position"]?.DeepClone(),
-                ["bastion_level"] = city["bastion_level"]?.DeepClone(),
-                ["bastion_position"] = city["bastion_position"]?.DeepClone(),
-                ["bastion_rotation"] = city["bastion_rotation"]?.DeepClone(),
-                ["road_position"] = city["road_position"]?.DeepClone(),
-                ["bless_position"] = city["bless_position"]?.DeepClone(),
-                ["debris"] = city["debris"]?.DeepClone(),
-                ["gatherable"] = city["gatherable"]?.DeepClone(),
-                ["defense"] = city["defense"]?.DeepClone(),
-                ["bless"] = city["bless"]?.DeepClone(),
-                ["troop_support"] = city["user_troop_support"]?.DeepClone(),
-                ["hero"] = city["user_troop_hero"]?.DeepClone(),
-                ["armory_data"] = city["armory_data"]?.DeepClone(),
-            },
+            ["replay_attacker"] = attacker,
+            ["replay_defender"] = ReplayParts.Defender(city, row.GetInt64(2)),
             ["client_start_battle_ts"] = battleTs,
             ["game_data_version"] = row.GetString(4),
         };

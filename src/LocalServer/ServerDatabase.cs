@@ -513,6 +513,10 @@ public sealed class ServerDatabase : IDisposable
                 PRIMARY KEY (user_id, object_id)
             );
             """),
+        // The attacker's part of a battle's replay record, taken when the battle begins.
+        Sql("""
+            ALTER TABLE battle_matches ADD COLUMN attacker_snapshot TEXT NOT NULL DEFAULT '{}';
+            """),
     ];
 
     private readonly object m_writeGate = new();

@@ -17,75 +17,20 @@ namespace Integration.Tests;
 // condition ends it, the result is stored, the result panel follows the pause and home rebuilds
 // the city.
 [Collection(ServerCollection.Name)]
-public sealed class RaidFlowServerTests : ClockedCityTest
+public sealed class RaidFlowServerTests : RaidCityTest
 {
-    private const int Soldier = 4001;
-
     public RaidFlowServerTests(ServerFixture fixture)
         : base(fixture, "raid-flow-tests")
     {
     }
 
-    private protected override void AfterFirstLogIn()
-    {
-        m_server.Execute("INSERT INTO troop_complete (user_id, object_id, cnt) SELECT user_id, " + Soldier.ToString(CultureInfo.InvariantCulture)
-            + ", 5 FROM player_profiles");
-        RestartAtHome();
-    }
-
-    private static WinMgr Windows => WinMgr.GetInstance();
-
-    private BattleMgr Battle => m_main.battleMgr;
-
     private int Stored(string sql) => (int)m_server.Scalar<long>(sql);
 
-    // A quarter second a frame, so that the routines on the scaled clock see every second. The
-    // player keeps touching the screen meanwhile: a battle at its time limit outlasts the idle timeout.
-    private void Pass(double seconds)
-    {
-        for (double done = 0; done < seconds; done += 0.25)
-        {
-            GlobalVars.lastInputTime = Main.GetLocalTime();
-            PassTime(0.25);
-        }
-    }
-
-    private static void Press(GameObject? button) => button!.GetComponent<UIButton>()!.Clicked!();
-
-    private void FindAndEnterMatch()
-    {
-        Windows.ShowCombatSelectWin();
-        Assert.True(m_client.RunUntil(() => Windows.IsCombatSelectWinActive()), m_client.Problems());
-        Press(Windows.combatSelectWin!.findMatchButton);
-        Assert.True(m_client.RunUntil(() => m_main.IsInMultiplayerPlayerAttack() && GlobalVars.isWorldFinishedPopulating && Battle.isSearching, 20_000),
-            m_client.Problems());
-    }
-
-    private DeployTroopsWinController Tray => Windows.BuiltBattleWin!.deployTroopsWin!;
-
-    // The first point on the map's diagonal where units may be dropped.
-    private static Vector3 DropPoint()
-    {
-        for (float d = -30f; d <= 30f; d += 1f)
-        {
-            var point = new Vector3(d, d, 0f);
-            if (Util.CanPlaceTroops(point) == Util.TroopDropResult.CanPlace) return point;
-        }
-        throw new InvalidOperationException("no drop point on the map");
-    }
-
-    // The tray's soldier slot is tapped, then the map once per unit; the tray shows what is left.
+    // The tray shows what is left after <paramref name="count"/> drops on the first drop point.
     private void Deploy(int count)
     {
-        var slot = Assert.Single(Tray.Slots, s => s.Kind == TagEnum.soldier);
-        int before = slot.Count;
-        Press(slot.button!.GameObject);
-        Assert.True(slot.selectedMark!.ActiveSelf);
-        var at = DropPoint();
-        for (int i = 0; i < count; i++) m_main.GameInput!.DoBattleAction(at);
-        m_client.Host.RunFixedSteps(1);
-        m_client.Host.RunFrames(1);
-        Assert.Equal(before - count, Assert.Single(Tray.Slots, s => s.Kind == TagEnum.soldier).Count);
+        int before = Assert.Single(Tray.Slots, s => s.Kind == TagEnum.soldier).Count;
+        Assert.Equal(before - count, Deploy(count, DropPoint()));
     }
 
     private void EndAndGoHome()

@@ -118,9 +118,12 @@ public sealed class RaidPathsServerTests : ConfiguredServerTest
 
         // Forged totals: more gold than the defender holds, more losses than the army sent.
         Assert.Equal(200, (await ReportAsync(defender.UserId, battleTs, ("gold", "999999"), ("damage_percent", "250"), ("town_center", "true"),
+            ("troop_dead", "{\"4001\":9}"), ("replay_command", "{\"t\":7,\"c\":{\"0\":6}},{\"t\":9,\"c\":{\"0\":8}}"))).Status);
+        // A fragment that is no run of entries is left out of the record; the report still counts.
+        Assert.Equal(200, (await ReportAsync(defender.UserId, battleTs, ("gold", "999999"), ("damage_percent", "250"), ("town_center", "true"),
             ("troop_dead", "{\"4001\":9}"), ("replay_command", "{\"a\":1}"))).Status);
         Assert.Equal(200, (await ReportAsync(defender.UserId, battleTs, ("gold", "999999"), ("damage_percent", "250"), ("town_center", "true"),
-            ("troop_dead", "{\"4001\":9}"), ("replay_command", "{\"b\":2}"))).Status);
+            ("troop_dead", "{\"4001\":9}"), ("replay_command", "{\"t\":3,\"c\":{\"0\":5}}"))).Status);
         var (status, first) = await ResultAsync(defender.UserId, battleTs);
         var (again, second) = await ResultAsync(defender.UserId, battleTs);
 
@@ -132,7 +135,8 @@ public sealed class RaidPathsServerTests : ConfiguredServerTest
         // Four stars: every destruction threshold and the town centre.
         Assert.Equal("100,1,0", first.GetProperty("attack_history").GetProperty(Text(battleTs)).GetProperty("stars").GetString());
         Assert.Equal(StartMs + 16 * 3_600_000L, Scalar("SELECT shield_ms FROM player_profiles WHERE user_id = " + Text(defender.UserId)));
-        Assert.Equal("{\"a\":1},{\"b\":2}", ReadScalar("SELECT commands FROM battle_replays"));
+        // The record keeps the entries in frame order.
+        Assert.Equal("{\"t\":3,\"c\":{\"0\":5}},{\"t\":7,\"c\":{\"0\":6}},{\"t\":9,\"c\":{\"0\":8}}", ReadScalar("SELECT commands FROM battle_replays"));
         Assert.Equal(1, Scalar("SELECT COUNT(*) FROM battle_results"));
 
         // The defender may now revenge the attack once its shield has ended, and not with a key of no defense.

@@ -88,7 +88,7 @@ public sealed class RaidServerTests : ClockedCityTest
         Pass(ProtocolBattleDuring.SEND_MESSAGE_WAIT_TIME + 0.5);
         Settle();
         string commands = m_server.Scalar<string>("SELECT commands FROM battle_matches");
-        Assert.Equal(2, commands.Split("EndBattleCommand").Length - 1);
+        Assert.Equal(2, commands.Split("{\"0\":8}").Length - 1);
         Assert.Contains("\"damage_percent\":\"60\"", m_server.Scalar<string>("SELECT totals FROM battle_matches"), StringComparison.Ordinal);
 
         bool closed = false;
@@ -106,9 +106,9 @@ public sealed class RaidServerTests : ClockedCityTest
         Assert.Equal(1, Stored("SELECT COUNT(*) FROM battle_history WHERE side = 'defense'"));
         Assert.Single(m_main.GetPlayerAttackHistory(), h => h.uniqueId == battleTs);
 
-        // The replay's commands are the fragments in arrival order: the two reported, then the end of the battle.
+        // The replay's entries are every fragment's, in frame order: the two reported, then the end of the battle.
         string replayCommands = m_server.Scalar<string>("SELECT commands FROM battle_replays");
-        var frames = replayCommands.Split("\"frame\":").Skip(1).Select(f => int.Parse(f.TrimEnd('}', ',').Split('}')[0], CultureInfo.InvariantCulture)).ToList();
+        var frames = replayCommands.Split("\"t\":").Skip(1).Select(f => int.Parse(f.Split(',')[0], CultureInfo.InvariantCulture)).ToList();
         Assert.Equal(3, frames.Count);
         Assert.Equal(frames.OrderBy(f => f), frames);
         Assert.Equal(4242, Stored("SELECT seed FROM battle_replays"));

@@ -124,7 +124,7 @@ public sealed partial class BattleMgr
         var main = Main.GetInstance();
         if (main?.IsInRealMultiplayerPlayerAttack() != true) return;
         var command = new TroopRequestReplayCommand { troopModel = model, m_pos = position };
-        command.SetPlayerModel(main.pm);
+        if (main.pm is not null) command.SetPlayerModel(main.pm);
         main.AddReplayCommand(command);
     }
 
@@ -256,9 +256,4 @@ public sealed partial class BattleMgr
 
     /// <summary>The battle is a tutorial battle.</summary>
     public bool IsFTUE() => !string.IsNullOrEmpty(m_battleConfig?.ftue);
-
-    /// <summary>Fills the summary of <paramref name="replay"/> at the end of its recording; waits for the battle report.</summary>
-    public void FillInReplaySummary(Replay replay)
-    {
-    }
 }

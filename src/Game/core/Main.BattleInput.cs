@@ -73,10 +73,12 @@ public sealed partial class Main
         m_generalActiveSpellToCast.Add(_general);
     }
 
-    /// <summary>Queues a troop deployment for the next fixed step away from home.</summary>
+    /// <summary>Queues a troop deployment for the next fixed step away from home, at the point its recording reads back to.</summary>
     public void QueueTroopRequest(TroopRequest _tr)
     {
         ArgumentNullException.ThrowIfNull(_tr);
+        // The drop lands where its recorded position text reads back to, so a replay puts it on the same point.
+        _tr.position = ReplayCommandUtil.ThroughPositionText(_tr.position);
         m_troopRequests.Add(_tr);
     }
 

@@ -64,5 +64,5 @@ public sealed partial class Main
     public bool HasReplayAttackStarted() => m_replay?.HasAttackStarted() ?? false;
 
     /// <summary>The current replay's unique id, or -1 without a replay.</summary>
-    public long GetCurrentReplayId() => m_replay?.GetUniqueId() ?? -1;
+    public long GetCurrentReplayId() => m_replay is { } replay && replay.HasUniqueId() ? replay.GetUniqueId() : -1;
 }

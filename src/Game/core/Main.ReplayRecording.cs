@@ -1,12 +1,13 @@
 using Game.Battle;
 using Game.Core.Config;
+using Game.World.Entity;
 
 namespace Game.Core;
 
 public sealed partial class Main
 {
     /// <summary>Appends <paramref name="_cmd"/> to the current replay's data, stamped with the fixed-step count; nothing without a replay.</summary>
-    public void AddReplayCommand(ReplayCommand _cmd)
+    public void AddReplayCommand(IReplayCommand _cmd)
     {
         ArgumentNullException.ThrowIfNull(_cmd);
         m_replay?.data.AddCommand(_cmd, m_fixedUpdateCount);
@@ -23,5 +24,22 @@ public sealed partial class Main
         if (_includesPostBattleDuration) endTime -= (int)(GlobalVars.POST_BATTLE_DURATION / FIXED_UPDATE_TIME);
         replay.data.AddCommand(new EndBattleCommand(), endTime);
         battleMgr.FillInReplaySummary(replay);
+    }
+
+    /// <summary>
+    /// A new recording for the attack whose world is being built: the local player against the
+    /// set-up's defender, the starting entities, the set-up's seed, the creation time and the id.
+    /// The previous replay is dropped.
+    /// </summary>
+    public void StartReplayRecording(ICollection<EntityController>? _worldObjects)
+    {
+        var replay = new Replay();
+        if (pm is not null) replay.attacker = pm.playerID;
+        if (m_currentBattleConfig?.defenderModel is { } defender) replay.defender = defender.playerID;
+        replay.data.SetInitialWorldObjects(_worldObjects ?? (ICollection<EntityController>)Array.Empty<EntityController>());
+        replay.data.SetStartingRandomSeed(m_currentBattleConfig?.startingRandomSeed ?? 0);
+        replay.timeCreated = getTime();
+        replay.CreateUniqueId();
+        m_replay = replay;
     }
 }

@@ -81,24 +81,40 @@ public sealed partial class PlayerModel
     /// <summary>The donated defenders of the base fought over in a world-war battle or replay.</summary>
     public void WorldWarSetDonatedDefenders(List<TroopModel>? list) => m_donatedWorldWarDefenders = list;
 
-    /// <summary>The attacker drops his donated troops at <paramref name="position"/>: a marker of the troops' level, flagged with his alliance's crest.</summary>
+    /// <summary>
+    /// The attacker drops his donated troops at <paramref name="position"/> (as its recorded text
+    /// reads back): a marker of the troops' level, flagged with his alliance's crest.
+    /// </summary>
     public void DropDonatedTroops(Vector3 position)
     {
+        position = ReplayCommandUtil.ThroughPositionText(position);
         ClearDonatedTroops2();
         PlayerStateCalls.SavePlayerModel();
-        var marker = SceneObjectFactory.CreateEntityByConfig(TagEnum.donated_troops_marker, this);
+        var marker = PlaceDonatedTroopsMarker(position);
         if (marker is null) return;
-        int level = Math.Max(1, GetTotalStat(TagEnum.donated_troops_marker));
-        marker.display?.changeState(string.Format(CultureInfo.InvariantCulture, MarkerLevelStateFormat, level));
-        marker.UpdatePositionAndWorldGrid(position.X, position.Y, position.Z);
         marker.GetDecoFlagHelper()?.SetFlag(UserAlliance is { alliance_id: not 0 } alliance ? alliance.crest : 0);
         Main.GetInstance()?.AddToSimulation(marker);
         if (!PlayerStateCalls.IsInReplay()) Main.GetInstance()?.AddReplayCommand(new DropDonatedTroopsReplayCommand(position));
     }
 
-    /// <summary>The attacker drops his mercenaries at <paramref name="position"/>.</summary>
+    /// <summary>
+    /// A donated-troops marker of this player at <paramref name="position"/>, shown at the level of
+    /// the player's marker stat (at least 1), not yet in the simulation; none when it cannot be made.
+    /// </summary>
+    public EntityController? PlaceDonatedTroopsMarker(Vector3 position)
+    {
+        var marker = SceneObjectFactory.CreateEntityByConfig(TagEnum.donated_troops_marker, this);
+        if (marker is null) return null;
+        int level = Math.Max(1, GetTotalStat(TagEnum.donated_troops_marker));
+        marker.display?.changeState(string.Format(CultureInfo.InvariantCulture, MarkerLevelStateFormat, level), false, true);
+        marker.UpdatePositionAndWorldGrid(position.X, position.Y, position.Z);
+        return marker;
+    }
+
+    /// <summary>The attacker drops his mercenaries at <paramref name="position"/>, as its recorded text reads back.</summary>
     public void DropMercenaryArmy(Vector3 position)
     {
+        position = ReplayCommandUtil.ThroughPositionText(position);
         AudioMgr.Play(TagEnum.mercenary_army_marker, AudioClipAction.place);
         bool replay = PlayerStateCalls.IsInReplay();
         if (!replay) battleConsumptionHistory.mercsConsumed = true;

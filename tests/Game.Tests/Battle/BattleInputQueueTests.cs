@@ -18,8 +18,13 @@ public sealed class BattleInputQueueTests : IDisposable
 
     private static IReadOnlyList<SpellMgr.CastRecord> Casts => SpellMgr.instance.CastsThisBattle;
 
-    private List<SpellCastReplayCommand> RecordedCasts() =>
-        Main.m_replay!.data.commands.OfType<SpellCastReplayCommand>().ToList();
+    // The recorded casts with the fixed step each was stamped with.
+    private List<(SpellCastReplayCommand Cast, int Frame)> RecordedCasts()
+    {
+        var data = Main.m_replay!.data;
+        return data.GetCommands().Zip(data.GetCommandTimes()).Where(c => c.First is SpellCastReplayCommand)
+            .Select(c => ((SpellCastReplayCommand)c.First, c.Second)).ToList();
+    }
 
     private void StartRecording() => Main.m_replay = new Replay();
 
@@ -40,7 +45,7 @@ public sealed class BattleInputQueueTests : IDisposable
         Assert.Equal((TagEnum.trade_heal, new Vector3(4f, -2f, 0f)), (cast.spell, cast.location));
         Assert.Equal(1, SpellMgr.instance.GetSpellCount(TagEnum.trade_heal));
         var recorded = Assert.Single(RecordedCasts());
-        Assert.Equal(3, recorded.frame);
+        Assert.Equal(3, recorded.Frame);
         Assert.True(Main.battleMgr.IsBattleRaging());
         Assert.True(Main.battleMgr.DidPlayerStartAttack());
         Assert.True(GlobalVars.isInBattle);
@@ -75,7 +80,7 @@ public sealed class BattleInputQueueTests : IDisposable
         Step();
 
         Assert.Equal(expected, Assert.Single(Casts).location.X);
-        var recorded = Assert.Single(RecordedCasts()).config;
+        var recorded = Assert.Single(RecordedCasts()).Cast.m_castSpellConfig;
         Assert.Equal((expected, expected), (recorded.posX, recorded.posY));
     }
 
@@ -353,8 +358,8 @@ public sealed class BattleInputQueueTests : IDisposable
         Assert.Equal(new[] { Vector3.Zero, new Vector3(1f, -1f, 0f), new Vector3(2f, -2f, 0f) }, Casts.Select(c => c.location));
         Assert.Equal(1, SpellMgr.instance.GetSpellCount(TagEnum.offensive_missile));
         var recorded = RecordedCasts();
-        Assert.Equal(new[] { 10, 20, 30 }, recorded.Select(r => r.frame));
-        Assert.All(recorded, r => Assert.Equal(TagEnum.offensive_missile, r.config.spellToCast));
+        Assert.Equal(new[] { 10, 20, 30 }, recorded.Select(r => r.Frame));
+        Assert.All(recorded, r => Assert.Equal(TagEnum.offensive_missile, r.Cast.m_castSpellConfig.spellToCast));
     }
 
     [Fact]

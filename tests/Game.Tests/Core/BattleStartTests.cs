@@ -103,7 +103,7 @@ public sealed class BattleStartTests : IDisposable
     private (ResponseLoginVorn City, Replay Replay) Start(string kind)
     {
         var city = OtherCity();
-        var replay = new Replay { uniqueId = 99, data = { attackerModel = Main.pm, defenderModel = m_defender } };
+        var replay = new Replay { data = { attackerModel = Main.pm, defenderModel = m_defender } };
         switch (kind)
         {
             case "attack":

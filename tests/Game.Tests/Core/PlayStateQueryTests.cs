@@ -83,8 +83,10 @@ public sealed class PlayStateQueryTests : IDisposable
         Assert.Equal((-1L, false), (Main.GetCurrentReplayId(), Main.HasReplayAttackStarted()));
 
         var attacker = new PlayerModel();
-        Main.m_replay = new Replay { uniqueId = 31, attackStarted = true, data = { attackerModel = attacker } };
-        Assert.Equal((31L, true), (Main.GetCurrentReplayId(), Main.HasReplayAttackStarted()));
+        Main.m_replay = new Replay { m_hasAttackStarted = true, data = { attackerModel = attacker } };
+        Assert.Equal(-1L, Main.GetCurrentReplayId());
+        Main.m_replay.CreateUniqueId();
+        Assert.Equal(((long)Main.m_replay.GetUniqueId(), true), (Main.GetCurrentReplayId(), Main.HasReplayAttackStarted()));
         Assert.Same(Main.pm, Main.GetCurrentPlayerModel());
 
         Main.SetCurrentPlayState(E_GAME_PLAY_STATE.REPLAY);

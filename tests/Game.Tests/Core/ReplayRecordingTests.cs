@@ -30,6 +30,6 @@ public sealed class ReplayRecordingTests : IDisposable
         main.EndReplayRecording(includesPostBattle);
 
         Assert.Equal(new[] { ("DropMercenariesReplayCommand", 120), ("EndBattleCommand", endStep) },
-            main.m_replay.data.commands.Select(c => (c.GetType().Name, c.frame)).ToArray());
+            main.m_replay.data.GetCommands().Select(c => c.GetType().Name).Zip(main.m_replay.data.GetCommandTimes()).ToArray());
     }
 }

@@ -249,7 +249,7 @@ public sealed class BattleProgressReportTests : NetTestBase
         Assert.Equal("1234", first.Fields["battle_ts"]);
         Assert.Equal("99", first.Fields["target_user_id"]);
         Assert.Equal(UserId.ToString(System.Globalization.CultureInfo.InvariantCulture), first.Fields["user_id"]);
-        Assert.Equal("{\"type\":\"EndBattleCommand\",\"frame\":3}", first.Fields["replay_command"]);
+        Assert.Equal("{\"t\":3,\"c\":{\"0\":8}}", first.Fields["replay_command"]);
         Assert.Equal(1, Map(first, "troop_use")[Soldier.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
 
         // A quiet period sends nothing.

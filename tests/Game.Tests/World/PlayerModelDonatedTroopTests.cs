@@ -161,8 +161,8 @@ public sealed class PlayerModelDonatedTroopTests : IDisposable
 
         Assert.True(Main.IsInAddToSimulationQueue(TagEnum.donated_troops_marker));
         Assert.Equal(recorded, m_home.battleConsumptionHistory.donatedTroopsConsumed);
-        if (recorded) Assert.Equal(position, Assert.IsType<DropDonatedTroopsReplayCommand>(Assert.Single(Main.m_replay.data.commands)).position);
-        else Assert.Empty(Main.m_replay.data.commands);
+        if (recorded) Assert.Equal(position, Assert.IsType<DropDonatedTroopsReplayCommand>(Assert.Single(Main.m_replay.data.GetCommands())).m_pos);
+        else Assert.Empty(Main.m_replay.data.GetCommands());
         Assert.Equal(recorded, Main.m_savePlayerModelFlag);
     }
 
@@ -178,7 +178,7 @@ public sealed class PlayerModelDonatedTroopTests : IDisposable
 
         Assert.True(Main.IsInAddToSimulationQueue(TagEnum.mercenary_army_marker));
         Assert.Equal(recorded, m_home.battleConsumptionHistory.mercsConsumed);
-        Assert.Equal(recorded ? 1 : 0, Main.m_replay.data.commands.OfType<DropMercenariesReplayCommand>().Count());
+        Assert.Equal(recorded ? 1 : 0, Main.m_replay.data.GetCommands().OfType<DropMercenariesReplayCommand>().Count());
     }
 
     [Theory]

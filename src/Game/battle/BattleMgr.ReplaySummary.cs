@@ -1,0 +1,28 @@
+using Game.Core;
+using Game.World.Tags;
+
+namespace Game.Battle;
+
+public sealed partial class BattleMgr
+{
+    /// <summary>
+    /// Fills the summary of <paramref name="replay"/> as its recording ends: the local player's
+    /// name, the defender's (or "NPC" against no player), the destruction, what each resource fell
+    /// by since the start, and the placeholder trophy change.
+    /// </summary>
+    public void FillInReplaySummary(Replay replay)
+    {
+        ArgumentNullException.ThrowIfNull(replay);
+        var main = Main.GetInstance();
+        var summary = replay.summary;
+        summary.attackerName = main?.pm?.playerID.name ?? string.Empty;
+        summary.defenderName = main?.IsInRealMultiplayerPlayerAttack() == true
+            ? GetDefenderModel()?.playerID.name ?? string.Empty
+            : ReplaySummary.NonPlayerDefender;
+        summary.percentDamage = m_damagePercent;
+        summary.resourceDelta[TagEnum.GOLD] = m_startingGold - GetResource(TagEnum.GOLD);
+        summary.resourceDelta[TagEnum.FOOD] = m_startingFood - GetResource(TagEnum.FOOD);
+        summary.resourceDelta[TagEnum.OIL] = m_startingOil - GetResource(TagEnum.OIL);
+        summary.trophyDelta = ReplaySummary.RecordedTrophyDelta;
+    }
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Game.Core;
+using Game.World;
+using Game.World.Entity;
+
+namespace Game.Battle;
+
+/// <summary>A command of one position, with the attacker's model where its kind uses one.</summary>
+public abstract class PositionReplayCommand : IReplayCommand
+{
+    public Vector3 m_pos;
+    public PlayerModel? m_pm;
+
+    public abstract E_REPLAY_COMMAND_TYPE GetCommandType();
+
+    public virtual void SetPlayerModel(PlayerModel pm) => m_pm = pm;
+
+    public void LoadObject(object? data)
+    {
+        if (ReplayCommandUtil.AsFields(data) is null) return;
+        m_pos = ReplayCommandUtil.GetPosition(data);
+    }
+
+    public OrderedDictionary<int, object> ToObject() => ReplayCommandFields.WithPosition(GetCommandType(), m_pos);
+
+    public string ToJson() => ReplayJson.Fields(ToObject());
+
+    public abstract void Execute();
+}
+
+/// <summary>The attacker dropped his alliance's donated troops: in a replay only the marker is placed; its units come from their own commands.</summary>
+public sealed class DropDonatedTroopsReplayCommand : PositionReplayCommand
+{
+    public const E_REPLAY_COMMAND_TYPE TYPE = E_REPLAY_COMMAND_TYPE.DROP_DONATED_TROOPS;
+
+    public DropDonatedTroopsReplayCommand()
+    {
+    }
+
+    public DropDonatedTroopsReplayCommand(Vector3 position) => m_pos = position;
+
+    public override E_REPLAY_COMMAND_TYPE GetCommandType() => TYPE;
+
+    public override void Execute()
+    {
+        var marker = m_pm?.PlaceDonatedTroopsMarker(m_pos);
+        if (marker is null || Main.GetInstance() is not { } main) return;
+        main.AddToSimulation(marker);
+        if (!main.battleMgr.IsBattleRaging()) main.battleMgr.SignalBattleStart();
+    }
+}
+
+/// <summary>The attacker dropped his mercenary army.</summary>
+public sealed class DropMercenariesReplayCommand : PositionReplayCommand
+{
+    public const E_REPLAY_COMMAND_TYPE TYPE = E_REPLAY_COMMAND_TYPE.DROP_MERCENARIES_REPLAY;
+
+    public DropMercenariesReplayCommand()
+    {
+    }
+
+    public DropMercenariesReplayCommand(Vector3 position) => m_pos = position;
+
+    public override E_REPLAY_COMMAND_TYPE GetCommandType() => TYPE;
+
+    public override void Execute()
+    {
+        if (Main.GetInstance() is not { } main) return;
+        var marker = SceneObjectFactory.CreateEntityByConfig(World.Tags.TagEnum.mercenary_army_marker, m_pm);
+        if (marker is null) return;
+        marker.UpdatePositionAndWorldGrid(m_pos.X, m_pos.Y, m_pos.Z);
+        main.AddToSimulation(marker);
+        if (!main.battleMgr.IsBattleRaging()) main.battleMgr.SignalBattleStart();
+    }
+}
+
+/// <summary>An older recording's order for the selected unit to walk to a point; nothing records it any more.</summary>
+public sealed class SelectedObjectMoveReplayCommand : PositionReplayCommand
+{
+    public const E_REPLAY_COMMAND_TYPE TYPE = E_REPLAY_COMMAND_TYPE.SELECT_OBJECT_MOVE;
+
+    public override E_REPLAY_COMMAND_TYPE GetCommandType() => TYPE;
+
+    // The move takes no model.
+    public override void SetPlayerModel(PlayerModel pm)
+    {
+    }
+
+    public override void Execute() => Main.GetInstance()?.GameInput?.MoveSelected(m_pos);
+}
+
+/// <summary>An older recording's selection of a deployed unit by its 1-based deployment count; nothing records it any more.</summary>
+public sealed class SelectObjectReplayCommand : IReplayCommand
+{
+    public const E_REPLAY_COMMAND_TYPE TYPE = E_REPLAY_COMMAND_TYPE.SELECT_OBJECT;
+
+    public int deployedTroopCount;
+
+    public E_REPLAY_COMMAND_TYPE GetCommandType() => TYPE;
+
+    public void SetPlayerModel(PlayerModel pm)
+    {
+    }
+
+    public void LoadObject(object? data)
+    {
+        if (ReplayCommandUtil.AsFields(data) is null) return;
+        deployedTroopCount = ReplayCommandUtil.GetDeployedCount(data);
+    }
+
+    public OrderedDictionary<int, object> ToObject() => new()
+    {
+        [(int)E_REPLAY_KEY_TYPE.REPLAY_COMMAND_TYPE] = (int)TYPE,
+        [(int)E_REPLAY_KEY_TYPE.DEPLOYED_TROOP_COUNT] = deployedTroopCount,
+    };
+
+    public string ToJson() => ReplayJson.Fields(ToObject());
+
+    // A count outside the deployed units is logged by the lookup and selects nothing.
+    public void Execute()
+    {
+        if (Main.GetInstance() is not { } main) return;
+        if (main.battleMgr.GetDeployedTroopByCount(deployedTroopCount) is { } troop) main.GameInput?.DoSelect(troop, false);
+    }
+}
+
+/// <summary>The field maps the commands share.</summary>
+internal static class ReplayCommandFields
+{
+    public static OrderedDictionary<int, object> Kind(E_REPLAY_COMMAND_TYPE type) => new() { [(int)E_REPLAY_KEY_TYPE.REPLAY_COMMAND_TYPE] = (int)type };
+
+    public static OrderedDictionary<int, object> WithPosition(E_REPLAY_COMMAND_TYPE type, Vector3 position)
+    {
+        var fields = Kind(type);
+        fields[(int)E_REPLAY_KEY_TYPE.POSITION] = ReplayCommandUtil.PositionText(position);
+        return fields;
+    }
+}

@@ -1,0 +1,84 @@
+using System.Globalization;
+using System.Numerics;
+using Game.Battle;
+using Game.Core;
+using Game.Core.Config;
+using Game.Ui;
+using Game.World.Tags;
+using Host.Scene;
+using Host.UI;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// A raid played by the real client against the local server on the manual clock: the player
+/// holds five soldiers, finds a match from the combat selection and drops from the tray.
+/// </summary>
+public abstract class RaidCityTest : ClockedCityTest
+{
+    private protected const int Soldier = 4001;
+
+    private protected RaidCityTest(ServerFixture fixture, string folderName)
+        : base(fixture, folderName)
+    {
+    }
+
+    private protected override void AfterFirstLogIn()
+    {
+        m_server.Execute("INSERT INTO troop_complete (user_id, object_id, cnt) SELECT user_id, " + Soldier.ToString(CultureInfo.InvariantCulture)
+            + ", 5 FROM player_profiles");
+        RestartAtHome();
+    }
+
+    private protected static WinMgr Windows => WinMgr.GetInstance();
+
+    private protected BattleMgr Battle => m_main.battleMgr;
+
+    private protected DeployTroopsWinController Tray => Windows.BuiltBattleWin!.deployTroopsWin!;
+
+    // A quarter second a frame, so that the routines on the scaled clock see every second. The
+    // player keeps touching the screen meanwhile: a battle at its time limit outlasts the idle timeout.
+    private protected void Pass(double seconds)
+    {
+        for (double done = 0; done < seconds; done += 0.25)
+        {
+            GlobalVars.lastInputTime = Main.GetLocalTime();
+            PassTime(0.25);
+        }
+    }
+
+    private protected static void Press(GameObject? button) => button!.GetComponent<UIButton>()!.Clicked!();
+
+    private protected void FindAndEnterMatch()
+    {
+        Windows.ShowCombatSelectWin();
+        Assert.True(m_client.RunUntil(() => Windows.IsCombatSelectWinActive()), m_client.Problems());
+        Press(Windows.combatSelectWin!.findMatchButton);
+        Assert.True(m_client.RunUntil(() => m_main.IsInMultiplayerPlayerAttack() && GlobalVars.isWorldFinishedPopulating && Battle.isSearching, 20_000),
+            m_client.Problems());
+    }
+
+    // The first point on the map's diagonal, shifted by <paramref name="offset"/>, where units may be dropped.
+    private protected static Vector3 DropPoint(Vector3 offset = default)
+    {
+        for (float d = -30f; d <= 30f; d += 1f)
+        {
+            var point = new Vector3(d, d, 0f) + offset;
+            if (Util.CanPlaceTroops(point) == Util.TroopDropResult.CanPlace) return point;
+        }
+        throw new InvalidOperationException("no drop point on the map");
+    }
+
+    // The tray's soldier slot is tapped, then the map once per unit at <paramref name="at"/>; the
+    // count of the slot afterwards.
+    private protected int Deploy(int count, Vector3 at)
+    {
+        var slot = Assert.Single(Tray.Slots, s => s.Kind == TagEnum.soldier);
+        Press(slot.button!.GameObject);
+        Assert.True(slot.selectedMark!.ActiveSelf);
+        for (int i = 0; i < count; i++) m_main.GameInput!.DoBattleAction(at);
+        m_client.Host.RunFixedSteps(1);
+        m_client.Host.RunFrames(1);
+        return Assert.Single(Tray.Slots, s => s.Kind == TagEnum.soldier).Count;
+    }
+}
