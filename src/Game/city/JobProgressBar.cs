@@ -5,15 +5,22 @@ using Game.World.Entity;
 namespace Game.City;
 
 /// <summary>
-/// The progress bar over an entity while its timed job runs: shown and hidden through the
-/// entity's overlay, filled with the elapsed share of the job and labelled with the time left
-/// to the nearest whole second (halves to the even second).
+/// The default progress bar over an entity while its timed job runs: shown through the entity's
+/// overlay with the job's icon and worker heads, filled with the elapsed share of the job and
+/// labelled with the time left to the nearest whole second (halves to the even second).
 /// </summary>
 public sealed class JobProgressBar
 {
-    private readonly EntityController ec;
+    private const string IconSize = "isSpriteSmall";
 
-    public JobProgressBar(EntityController ec) => this.ec = ec;
+    private readonly EntityController ec;
+    private readonly string m_icon;
+
+    public JobProgressBar(EntityController ec, string icon)
+    {
+        this.ec = ec;
+        m_icon = icon;
+    }
 
     /// <summary>The bar's fill, 0 to 1.</summary>
     public float Fill { get; private set; }
@@ -26,14 +33,19 @@ public sealed class JobProgressBar
     public void Show(double startTime, double total)
     {
         Shown = true;
-        ec.m_overlay?.ShowProgressBar();
+        if (ec.m_overlay is { } overlay)
+        {
+            overlay.SetProgressBarActive(true);
+            overlay.SetProgressBarWorkers(ec);
+            overlay.SetProgressBarIcon(m_icon, IconSize);
+        }
         Update(startTime, total);
     }
 
     public void Hide()
     {
         Shown = false;
-        ec.m_overlay?.HideProgressBar();
+        ec.m_overlay?.SetProgressBarActive(false);
     }
 
     /// <summary>The share of a job of <paramref name="total"/> seconds begun at <paramref name="startTime"/>; nothing for a job of no length.</summary>
@@ -43,5 +55,8 @@ public sealed class JobProgressBar
         double elapsed = Main.getTime() - startTime;
         Fill = (float)(Math.Min(elapsed, total) / total);
         Text = UIMarkup.GetTimeString(Math.Round(total - elapsed, MidpointRounding.ToEven), false);
+        if (!Shown || ec.m_overlay is not { } overlay) return;
+        overlay.UpdateProgressBarSlider(Fill);
+        overlay.UpdateProgressBarText(Text);
     }
 }
