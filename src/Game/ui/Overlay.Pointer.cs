@@ -59,6 +59,7 @@ public sealed partial class Overlay
     {
         if (!HostObject.Alive(loadingWin))
         {
+            if (!Game.Content.UIAssetMgr.HasTemplates) return;
             loadingWin = Game.Content.UIAssetMgr.LoadPrefab(Game.Content.UIPrefabFactory.BuildingSpinnerTemplate);
             addOverlay(loadingWin);
         }

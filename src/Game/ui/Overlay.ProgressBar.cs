@@ -45,6 +45,8 @@ public sealed partial class Overlay
         if (type != m_currentProgressBarType) ReturnProgressBar();
         if (m_progressBarController is null)
         {
+            // A process without windows draws no bars.
+            if (!Game.Content.UIAssetMgr.HasTemplates) return;
             var go = SceneObjectFactory.Get_ProgressBar(type);
             m_progressBarController = go?.GetComponent<ProgressBarController>();
             if (m_progressBarController is null)

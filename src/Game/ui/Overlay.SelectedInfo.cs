@@ -8,12 +8,16 @@ namespace Game.Ui;
 // The one selected-object panel, parented under whichever entity it shows and placed by its kind.
 public sealed partial class Overlay
 {
-    /// <summary>Shows the process's panel for <paramref name="entity"/>, making it from its template on first use.</summary>
+    /// <summary>
+    /// Shows the process's panel for <paramref name="entity"/>, making it from its template on first
+    /// use; a process without windows has no panel to show.
+    /// </summary>
     public void ShowSelectedInfoWin(EntityController? entity)
     {
         if (entity is null) return;
         if (!HostObject.Alive(SelectedInfoWinController.global))
         {
+            if (!Game.Content.UIAssetMgr.HasTemplates) return;
             var go = Game.Content.UIAssetMgr.LoadPrefab(Game.Content.UIPrefabFactory.SelectedInfoWinTemplate);
             addSelectedInfoWin(go);
             if (go is not null && SelectedInfoWinController.global is null) GameObject.Destroy(go);
