@@ -15,13 +15,48 @@ public sealed partial class ArmoryHelper
     public const string ProgressIconSize = "isSpriteLarge";
 
     /// <summary>The bar's fill, 0 to 1, of the first-finishing research.</summary>
-    public float ProgressFill { get; private set; }
+    public float ProgressFill
+    {
+        get => m_progressFill;
+        private set
+        {
+            m_progressFill = value;
+            OverlayBar.SetFill(value);
+        }
+    }
+
+    private float m_progressFill;
 
     /// <summary>The bar's text: the time left, to the nearest whole second.</summary>
-    public string ProgressText { get; private set; } = string.Empty;
+    public string ProgressText
+    {
+        get => m_progressText;
+        private set
+        {
+            m_progressText = value;
+            OverlayBar.SetText(value);
+        }
+    }
+
+    private string m_progressText = string.Empty;
+
+    private OverlayProgressBar? m_overlayBar;
+
+    // The component's bar on the entity's overlay.
+    private OverlayProgressBar OverlayBar => m_overlayBar ??= new OverlayProgressBar(ec, Game.World.Tags.TagEnum.progress_bar_research);
 
     /// <summary>The bar's picture: the first-finishing item's sprite.</summary>
-    public string ProgressIcon { get; private set; } = string.Empty;
+    public string ProgressIcon
+    {
+        get => m_progressIcon;
+        private set
+        {
+            m_progressIcon = value;
+            OverlayBar.SetIcon(value, ProgressIconSize);
+        }
+    }
+
+    private string m_progressIcon = string.Empty;
 
     /// <summary>The bar of type progress_bar_research is shown over the building.</summary>
     public bool ProgressBarShown { get; private set; }
@@ -32,13 +67,13 @@ public sealed partial class ArmoryHelper
     private void ShowProgressBar()
     {
         ProgressBarShown = true;
-        ec.m_overlay?.ShowProgressBar();
+        OverlayBar.Show(ProgressIcon, ProgressIconSize, false);
     }
 
     private void HideProgressBar()
     {
         ProgressBarShown = false;
-        ec.m_overlay?.HideProgressBar();
+        OverlayBar.Hide();
     }
 
     private void SetProgressIcon() => ProgressIcon = GetOverlaySpriteName();

@@ -17,10 +17,35 @@ public sealed partial class BoostHelper
     public const string ProgressBarIconSize = "isSpriteSmall";
 
     /// <summary>The bar's fill: the share of the duration still left.</summary>
-    public float ProgressFill { get; private set; }
+    public float ProgressFill
+    {
+        get => m_progressFill;
+        private set
+        {
+            m_progressFill = value;
+            OverlayBar.SetFill(value);
+        }
+    }
+
+    private float m_progressFill;
 
     /// <summary>The bar's text: the time left.</summary>
-    public string ProgressText { get; private set; } = string.Empty;
+    public string ProgressText
+    {
+        get => m_progressText;
+        private set
+        {
+            m_progressText = value;
+            OverlayBar.SetText(value);
+        }
+    }
+
+    private string m_progressText = string.Empty;
+
+    private OverlayProgressBar? m_overlayBar;
+
+    // The component's bar on the entity's overlay.
+    private OverlayProgressBar OverlayBar => m_overlayBar ??= new OverlayProgressBar(ec, Game.World.Tags.TagEnum.progress_bar_default);
 
     /// <summary>The progress bar is shown over the blessing.</summary>
     public bool ProgressBarShown { get; private set; }
@@ -79,7 +104,7 @@ public sealed partial class BoostHelper
     private void ShowProgressBar()
     {
         ProgressBarShown = true;
-        ec.m_overlay?.ShowProgressBar();
+        OverlayBar.Show(ProgressBarIcon, ProgressBarIconSize, true);
         UpdateProgressBar();
     }
 
@@ -87,7 +112,7 @@ public sealed partial class BoostHelper
     {
         if (!ProgressBarShown) return;
         ProgressBarShown = false;
-        ec.m_overlay?.HideProgressBar();
+        OverlayBar.Hide();
     }
 
     /// <summary>The bar shows the time left and the share of the duration it is.</summary>

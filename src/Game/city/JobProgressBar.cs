@@ -1,6 +1,7 @@
 using Game.Core;
 using Game.Ui;
 using Game.World.Entity;
+using Game.World.Tags;
 
 namespace Game.City;
 
@@ -13,12 +14,12 @@ public sealed class JobProgressBar
 {
     private const string IconSize = "isSpriteSmall";
 
-    private readonly EntityController ec;
+    private readonly OverlayProgressBar m_bar;
     private readonly string m_icon;
 
     public JobProgressBar(EntityController ec, string icon)
     {
-        this.ec = ec;
+        m_bar = new OverlayProgressBar(ec, TagEnum.progress_bar_default);
         m_icon = icon;
     }
 
@@ -33,19 +34,14 @@ public sealed class JobProgressBar
     public void Show(double startTime, double total)
     {
         Shown = true;
-        if (ec.m_overlay is { } overlay)
-        {
-            overlay.SetProgressBarActive(true);
-            overlay.SetProgressBarWorkers(ec);
-            overlay.SetProgressBarIcon(m_icon, IconSize);
-        }
+        m_bar.Show(m_icon, IconSize, true);
         Update(startTime, total);
     }
 
     public void Hide()
     {
         Shown = false;
-        ec.m_overlay?.SetProgressBarActive(false);
+        m_bar.Hide();
     }
 
     /// <summary>The share of a job of <paramref name="total"/> seconds begun at <paramref name="startTime"/>; nothing for a job of no length.</summary>
@@ -55,8 +51,8 @@ public sealed class JobProgressBar
         double elapsed = Main.getTime() - startTime;
         Fill = (float)(Math.Min(elapsed, total) / total);
         Text = UIMarkup.GetTimeString(Math.Round(total - elapsed, MidpointRounding.ToEven), false);
-        if (!Shown || ec.m_overlay is not { } overlay) return;
-        overlay.UpdateProgressBarSlider(Fill);
-        overlay.UpdateProgressBarText(Text);
+        if (!Shown) return;
+        m_bar.SetFill(Fill);
+        m_bar.SetText(Text);
     }
 }

@@ -16,10 +16,35 @@ namespace Game.City;
 public sealed partial class LibraryHelper
 {
     /// <summary>The bar's fill, 0 to 1, of the first-finishing research.</summary>
-    public float ProgressFill { get; private set; }
+    public float ProgressFill
+    {
+        get => m_progressFill;
+        private set
+        {
+            m_progressFill = value;
+            OverlayBar.SetFill(value);
+        }
+    }
+
+    private float m_progressFill;
 
     /// <summary>The bar's text: the time left, to the nearest whole second.</summary>
-    public string ProgressText { get; private set; } = string.Empty;
+    public string ProgressText
+    {
+        get => m_progressText;
+        private set
+        {
+            m_progressText = value;
+            OverlayBar.SetText(value);
+        }
+    }
+
+    private string m_progressText = string.Empty;
+
+    private OverlayProgressBar? m_overlayBar;
+
+    // The component's bar on the entity's overlay.
+    private OverlayProgressBar OverlayBar => m_overlayBar ??= new OverlayProgressBar(ec, Game.World.Tags.TagEnum.progress_bar_research);
 
     /// <summary>The bar of type progress_bar_research is shown over the building.</summary>
     public bool ProgressBarShown { get; private set; }
@@ -37,7 +62,7 @@ public sealed partial class LibraryHelper
     private void HideProgressBar()
     {
         ProgressBarShown = false;
-        m_overlay?.HideProgressBar();
+        OverlayBar.Hide();
     }
 
     /// <summary>Fills the bar from the first-finishing slot's end and the base time of the research it shows.</summary>

@@ -18,13 +18,51 @@ namespace Game.City;
 public sealed partial class TroopFactoryHelper
 {
     /// <summary>The bar's fill, 0 to 1, of the unit in training.</summary>
-    public float ProgressFill { get; private set; }
+    public float ProgressFill
+    {
+        get => m_progressFill;
+        private set
+        {
+            m_progressFill = value;
+            OverlayBar.SetFill(value);
+        }
+    }
+
+    private float m_progressFill;
 
     /// <summary>The bar's text: the head unit's time left in whole seconds.</summary>
-    public string ProgressText { get; private set; } = string.Empty;
+    public string ProgressText
+    {
+        get => m_progressText;
+        private set
+        {
+            m_progressText = value;
+            OverlayBar.SetText(value);
+        }
+    }
+
+    private string m_progressText = string.Empty;
+
+    private OverlayProgressBar? m_overlayBar;
+
+    // The component's bar on the entity's overlay.
+    private OverlayProgressBar OverlayBar => m_overlayBar ??= new OverlayProgressBar(ec, Game.World.Tags.TagEnum.progress_bar_troop);
 
     /// <summary>The bar's icon: the head kind's large unit sprite.</summary>
-    public string ProgressIcon { get; private set; } = string.Empty;
+    public string ProgressIcon
+    {
+        get => m_progressIcon;
+        private set
+        {
+            m_progressIcon = value;
+            OverlayBar.SetIcon(value, ProgressIconSize);
+        }
+    }
+
+    private string m_progressIcon = string.Empty;
+
+    /// <summary>The size of the bar's icon.</summary>
+    public const string ProgressIconSize = "isSpriteLarge";
 
     /// <summary>The bar is shown over the building.</summary>
     public bool ProgressBarShown { get; private set; }
@@ -132,13 +170,13 @@ public sealed partial class TroopFactoryHelper
     private void ShowProgressBar()
     {
         ProgressBarShown = true;
-        ec.m_overlay?.ShowProgressBar();
+        OverlayBar.Show(ProgressIcon, ProgressIconSize, false);
     }
 
     private void HideProgressBar()
     {
         ProgressBarShown = false;
-        ec.m_overlay?.HideProgressBar();
+        OverlayBar.Hide();
     }
 
     /// <summary>
