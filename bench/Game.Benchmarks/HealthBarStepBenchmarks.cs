@@ -72,7 +72,11 @@ public class HealthBarStepBenchmarks
             houses.Add(house);
         }
         m_main.ProcessAddQueue();
-        for (int i = 0; i < damaged; i++) houses[i].UpdateHealth(-houses[i].GetMaxHealth() / 3f);
+        for (int i = 0; i < damaged; i++)
+        {
+            houses[i].FillHealth();
+            houses[i].UpdateHealth(-houses[i].GetMaxHealth() / 3f);
+        }
         for (int i = 0; i < 10; i++) Step();
         int bars = m_main.GetObjectsInSimulation().Count(e => e.GetOverlayComponent()?.IsActiveProgressBar() == true);
         if (bars != upgrading) throw new InvalidOperationException(bars + " buildings show an upgrade bar, not " + upgrading);
