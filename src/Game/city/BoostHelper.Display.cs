@@ -17,30 +17,10 @@ public sealed partial class BoostHelper
     public const string ProgressBarIconSize = "isSpriteSmall";
 
     /// <summary>The bar's fill: the share of the duration still left.</summary>
-    public float ProgressFill
-    {
-        get => m_progressFill;
-        private set
-        {
-            m_progressFill = value;
-            OverlayBar.SetFill(value);
-        }
-    }
-
-    private float m_progressFill;
+    public float ProgressFill { get => OverlayBar.Fill; private set => OverlayBar.Fill = value; }
 
     /// <summary>The bar's text: the time left.</summary>
-    public string ProgressText
-    {
-        get => m_progressText;
-        private set
-        {
-            m_progressText = value;
-            OverlayBar.SetText(value);
-        }
-    }
-
-    private string m_progressText = string.Empty;
+    public string ProgressText { get => OverlayBar.Text; private set => OverlayBar.Text = value; }
 
     private OverlayProgressBar? m_overlayBar;
 

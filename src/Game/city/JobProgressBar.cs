@@ -24,10 +24,10 @@ public sealed class JobProgressBar
     }
 
     /// <summary>The bar's fill, 0 to 1.</summary>
-    public float Fill { get; private set; }
+    public float Fill => m_bar.Fill;
 
     /// <summary>The bar's text: the time left.</summary>
-    public string Text { get; private set; } = string.Empty;
+    public string Text => m_bar.Text;
 
     public bool Shown { get; private set; }
 
@@ -49,10 +49,7 @@ public sealed class JobProgressBar
     {
         if (total <= 0) return;
         double elapsed = Main.getTime() - startTime;
-        Fill = (float)(Math.Min(elapsed, total) / total);
-        Text = UIMarkup.GetTimeString(Math.Round(total - elapsed, MidpointRounding.ToEven), false);
-        if (!Shown) return;
-        m_bar.SetFill(Fill);
-        m_bar.SetText(Text);
+        m_bar.Fill = (float)(Math.Min(elapsed, total) / total);
+        m_bar.Text = UIMarkup.GetTimeString(Math.Round(total - elapsed, MidpointRounding.ToEven), false);
     }
 }

@@ -16,30 +16,10 @@ namespace Game.City;
 public sealed partial class LibraryHelper
 {
     /// <summary>The bar's fill, 0 to 1, of the first-finishing research.</summary>
-    public float ProgressFill
-    {
-        get => m_progressFill;
-        private set
-        {
-            m_progressFill = value;
-            OverlayBar.SetFill(value);
-        }
-    }
-
-    private float m_progressFill;
+    public float ProgressFill { get => OverlayBar.Fill; private set => OverlayBar.Fill = value; }
 
     /// <summary>The bar's text: the time left, to the nearest whole second.</summary>
-    public string ProgressText
-    {
-        get => m_progressText;
-        private set
-        {
-            m_progressText = value;
-            OverlayBar.SetText(value);
-        }
-    }
-
-    private string m_progressText = string.Empty;
+    public string ProgressText { get => OverlayBar.Text; private set => OverlayBar.Text = value; }
 
     private OverlayProgressBar? m_overlayBar;
 

@@ -12,6 +12,8 @@ public sealed class OverlayProgressBar
 {
     private readonly EntityController ec;
     private readonly TagEnum m_type;
+    private float m_fill;
+    private string m_text = string.Empty;
 
     public OverlayProgressBar(EntityController ec, TagEnum type)
     {
@@ -25,25 +27,38 @@ public sealed class OverlayProgressBar
         overlay.SetProgressBarActive(true, m_type);
         if (workers) overlay.SetProgressBarWorkers(ec);
         if (icon.Length > 0) overlay.SetProgressBarIcon(icon, iconType);
+        overlay.UpdateProgressBarSlider(m_fill);
+        overlay.UpdateProgressBarText(m_text);
     }
 
     /// <summary>Sets the icon of the bar shown, when it is this bar.</summary>
     public void SetIcon(string icon, string iconType)
     {
-        if (ec.m_overlay is { } overlay && overlay.IsActiveProgressBar() && overlay.CurrentProgressBarType == m_type && icon.Length > 0)
-            overlay.SetProgressBarIcon(icon, iconType);
+        if (icon.Length > 0 && IsShown(out var overlay)) overlay!.SetProgressBarIcon(icon, iconType);
     }
 
     public void Hide() => ec.m_overlay?.SetProgressBarActive(false, m_type);
 
-    public void SetFill(float fill)
+    /// <summary>The bar's fill, 0 to 1, kept while the bar is hidden and written to it while shown.</summary>
+    public float Fill
     {
-        if (IsShown(out var overlay)) overlay!.UpdateProgressBarSlider(fill);
+        get => m_fill;
+        set
+        {
+            m_fill = value;
+            if (IsShown(out var overlay)) overlay!.UpdateProgressBarSlider(value);
+        }
     }
 
-    public void SetText(string text)
+    /// <summary>The bar's text, kept and written as the fill is.</summary>
+    public string Text
     {
-        if (IsShown(out var overlay)) overlay!.UpdateProgressBarText(text);
+        get => m_text;
+        set
+        {
+            m_text = value;
+            if (IsShown(out var overlay)) overlay!.UpdateProgressBarText(value);
+        }
     }
 
     // Another component's bar of another type is not this one's to fill.

@@ -21,30 +21,10 @@ public sealed partial class SpellFactoryHelper
     public const string StoppedText = "Stopped";
 
     /// <summary>The bar's fill, 0 to 1, of the spell in production.</summary>
-    public float ProgressFill
-    {
-        get => m_progressFill;
-        private set
-        {
-            m_progressFill = value;
-            OverlayBar.SetFill(value);
-        }
-    }
-
-    private float m_progressFill;
+    public float ProgressFill { get => OverlayBar.Fill; private set => OverlayBar.Fill = value; }
 
     /// <summary>The bar's text: the first spell's time left, or "Stopped".</summary>
-    public string ProgressText
-    {
-        get => m_progressText;
-        private set
-        {
-            m_progressText = value;
-            OverlayBar.SetText(value);
-        }
-    }
-
-    private string m_progressText = string.Empty;
+    public string ProgressText { get => OverlayBar.Text; private set => OverlayBar.Text = value; }
 
     private OverlayProgressBar? m_overlayBar;
 

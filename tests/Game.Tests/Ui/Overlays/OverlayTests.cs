@@ -246,4 +246,27 @@ public sealed class OverlayTests : IDisposable
         Assert.False(HostObject.Alive(ring));
         Assert.Single(overlay.GetOverlayContainer()!.Transform.Children);
     }
+
+    [Fact]
+    public void AComponentsTypedBarKeepsItsFillWhileHiddenAndLeavesAnotherTypesBarAlone()
+    {
+        var house = m_world.Spawn(TagEnum.house);
+        var overlay = house.GetOverlayComponent()!;
+        var research = new Game.City.OverlayProgressBar(house, TagEnum.progress_bar_research);
+        research.Fill = 0.25f;
+        research.Text = "5m";
+
+        research.Show("research", "isSpriteBook", false);
+        Assert.Equal(TagEnum.progress_bar_research, overlay.CurrentProgressBarType);
+        Assert.Equal(0.25f, overlay.ProgressBarController!.foreground!.FillAmount);
+        Assert.Equal("5m", overlay.label!.Text);
+        Assert.True(overlay.ProgressBarController.isSpriteBook);
+
+        overlay.SetProgressBarActive(true, TagEnum.progress_bar_cooldown);
+        research.Fill = 0.75f;
+        research.Hide();
+        Assert.Equal(TagEnum.progress_bar_cooldown, overlay.CurrentProgressBarType);
+        Assert.Equal(0f, overlay.ProgressBarController!.foreground!.FillAmount);
+        Assert.Equal(0.75f, research.Fill);
+    }
 }
