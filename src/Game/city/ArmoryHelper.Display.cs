@@ -26,17 +26,7 @@ public sealed partial class ArmoryHelper
     private OverlayProgressBar OverlayBar => m_overlayBar ??= new OverlayProgressBar(ec, Game.World.Tags.TagEnum.progress_bar_research);
 
     /// <summary>The bar's picture: the first-finishing item's sprite.</summary>
-    public string ProgressIcon
-    {
-        get => m_progressIcon;
-        private set
-        {
-            m_progressIcon = value;
-            OverlayBar.SetIcon(value, ProgressIconSize);
-        }
-    }
-
-    private string m_progressIcon = string.Empty;
+    public string ProgressIcon { get => OverlayBar.Icon; private set => OverlayBar.SetIcon(value, ProgressIconSize); }
 
     /// <summary>The bar of type progress_bar_research is shown over the building.</summary>
     public bool ProgressBarShown { get; private set; }
@@ -47,7 +37,7 @@ public sealed partial class ArmoryHelper
     private void ShowProgressBar()
     {
         ProgressBarShown = true;
-        OverlayBar.Show(ProgressIcon, ProgressIconSize, false);
+        OverlayBar.Show(false);
     }
 
     private void HideProgressBar()

@@ -14,6 +14,8 @@ public sealed class OverlayProgressBar
     private readonly TagEnum m_type;
     private float m_fill;
     private string m_text = string.Empty;
+    private string m_icon = string.Empty;
+    private string m_iconType = string.Empty;
 
     public OverlayProgressBar(EntityController ec, TagEnum type)
     {
@@ -34,8 +36,16 @@ public sealed class OverlayProgressBar
     /// <summary>Sets the icon of the bar shown, when it is this bar.</summary>
     public void SetIcon(string icon, string iconType)
     {
+        m_icon = icon;
+        m_iconType = iconType;
         if (icon.Length > 0 && IsShown(out var overlay)) overlay!.SetProgressBarIcon(icon, iconType);
     }
+
+    /// <summary>The icon last set, kept while the bar is hidden.</summary>
+    public string Icon => m_icon;
+
+    /// <summary>Shows the bar with the icon last set.</summary>
+    public void Show(bool workers) => Show(m_icon, m_iconType, workers);
 
     public void Hide() => ec.m_overlay?.SetProgressBarActive(false, m_type);
 

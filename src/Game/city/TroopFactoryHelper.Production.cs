@@ -29,17 +29,7 @@ public sealed partial class TroopFactoryHelper
     private OverlayProgressBar OverlayBar => m_overlayBar ??= new OverlayProgressBar(ec, Game.World.Tags.TagEnum.progress_bar_troop);
 
     /// <summary>The bar's icon: the head kind's large unit sprite.</summary>
-    public string ProgressIcon
-    {
-        get => m_progressIcon;
-        private set
-        {
-            m_progressIcon = value;
-            OverlayBar.SetIcon(value, ProgressIconSize);
-        }
-    }
-
-    private string m_progressIcon = string.Empty;
+    public string ProgressIcon { get => OverlayBar.Icon; private set => OverlayBar.SetIcon(value, ProgressIconSize); }
 
     /// <summary>The size of the bar's icon.</summary>
     public const string ProgressIconSize = "isSpriteLarge";
@@ -150,7 +140,7 @@ public sealed partial class TroopFactoryHelper
     private void ShowProgressBar()
     {
         ProgressBarShown = true;
-        OverlayBar.Show(ProgressIcon, ProgressIconSize, false);
+        OverlayBar.Show(false);
     }
 
     private void HideProgressBar()
