@@ -269,4 +269,19 @@ public sealed class OverlayTests : IDisposable
         Assert.Equal(0f, overlay.ProgressBarController!.foreground!.FillAmount);
         Assert.Equal(0.75f, research.Fill);
     }
+
+    [Fact]
+    public void ChangingBarsSwapsAShownBarAndShowsNoneWithoutOne()
+    {
+        var overlay = OverlayOf(TagEnum.house);
+        overlay.ChangeProgressBars(TagEnum.progress_bar_hire);
+        Assert.False(overlay.IsActiveProgressBar());
+
+        overlay.SetProgressBarActive(true);
+        overlay.ChangeProgressBars(TagEnum.progress_bar_hire);
+
+        Assert.Equal(TagEnum.progress_bar_hire, overlay.CurrentProgressBarType);
+        Assert.True(overlay.IsActiveProgressBar());
+        Assert.Equal(1, SceneObjectFactory.GetIdleTemplateCount("progressBar"));
+    }
 }

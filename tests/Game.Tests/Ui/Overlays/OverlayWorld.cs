@@ -37,7 +37,7 @@ internal sealed class OverlayWorld : IDisposable
         Kind("citizen_home", "building|citizen_home", Levels(3)),
         Kind("castle", "building|troop_camp|castle", Levels(2)),
         Kind("embassy", "building|embassy", "<embassyHelper/>" + Levels(2)),
-        Kind("wall", "wall"),
+        Kind("wall", "wall", Levels(2)),
         Kind("gate", "gate_base|wall"),
         Kind("bastion", "bastion"),
         Kind("defender_tower_bazooka", "defender_tower_bazooka|building|defensive"));

@@ -224,4 +224,27 @@ public sealed class SelectedInfoWinTests : IDisposable
 
         Assert.Equal("10" + UIMarkup.endMarkup + UIMarkup.GetResourceTextIcon(TagEnum.GOLD), panel.costLabel.Text);
     }
+
+    [Theory]
+    [InlineData(true, "selected_drag")]
+    [InlineData(false, "selected_pick")]
+    public void WhilePlacingThePanelHintsAndADragLeavesTheCostLinesAlone(bool dragging, string hint)
+    {
+        Ramping(TagEnum.wall, 10);
+        m_world.Owner.AddStats(TagEnum.wall, 5);
+        m_world.Owner.SetUserResource(TagEnum.GOLD, 100);
+        var wall = m_world.Spawn(TagEnum.wall);
+        var standIn = new Game.World.Entity.HelperStandIn()
+            .On("DraggablePurchaseHelper.IsDragging", dragging)
+            .On("DraggablePurchaseHelper.IsPurchaseMode", true);
+        wall.m_draggablePurchase = Game.World.DraggablePurchaseHelper.WithStandIn(wall, standIn);
+
+        var panel = ShowFor(wall);
+        panel.SetCostLabel(wall, 1, 0);
+        panel.SetLevelLabel(wall);
+
+        Assert.Equal(UIMarkup.levelColor + Util.GetMessage(hint), panel.levelLabel!.Text);
+        Assert.Equal(dragging ? Cost(10) : string.Empty, panel.costLabel!.Text);
+        Assert.Equal(dragging, standIn.Calls.Contains("DraggablePurchaseHelper.SetSelectedInfoWin"));
+    }
 }
