@@ -101,7 +101,7 @@ public sealed partial class Overlay
 
     public void UpdateProgressBarText(string text)
     {
-        if (m_activeProgressBar && m_progressBarController?.label is { } text0) text0.Text = text;
+        if (m_activeProgressBar && m_progressBarController?.label is { } barLabel) barLabel.Text = text;
     }
 
     /// <summary>Shows the heads of the citizens on <paramref name="job"/>, then refreshes the panel's level line for this entity.</summary>
@@ -109,7 +109,7 @@ public sealed partial class Overlay
     {
         if (!m_activeProgressBar || m_progressBarController is null || job is null) return;
         m_progressBarController.SetWorkers(job);
-        if (SelectedInfoWinController.global is { } panel0) panel0.SetLevelLabel(ec);
+        SelectedInfoWinController.global?.SetLevelLabel(ec);
     }
 
     public void ToggleWorkers(bool onoff)

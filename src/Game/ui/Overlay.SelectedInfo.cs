@@ -38,9 +38,9 @@ public sealed partial class Overlay
     /// <summary>Places the panel above this overlay's entity, higher over a bar, by the entity's kind.</summary>
     public void UpdateSelectedInfoWinPos()
     {
-        var panel0 = SelectedInfoWinController.global;
-        if (!HostObject.Alive(panel0) || !ReferenceEquals(panel0!.entity, ec)) return;
-        panel0.Transform.LocalPosition = new Vector3(0f, SelectedInfoWinHeight(), 0f);
+        var shown = SelectedInfoWinController.global;
+        if (!HostObject.Alive(shown) || !ReferenceEquals(shown!.entity, ec)) return;
+        shown.Transform.LocalPosition = new Vector3(0f, SelectedInfoWinHeight(), 0f);
     }
 
     /// <summary>The panel's height above the top anchor for this entity in its present state.</summary>
@@ -68,10 +68,10 @@ public sealed partial class Overlay
     // The panel outlives the entities it visits: it leaves with none of them.
     private void DetachSelectedInfoWin()
     {
-        var panel0 = SelectedInfoWinController.global;
-        if (!HostObject.Alive(panel0) || !HostObject.Alive(overlayTopAnchor)) return;
-        if (!ReferenceEquals(panel0!.Transform.Parent, overlayTopAnchor!.Transform)) return;
-        panel0.Hide();
-        panel0.Transform.SetParent(null);
+        var shown = SelectedInfoWinController.global;
+        if (!HostObject.Alive(shown) || !HostObject.Alive(overlayTopAnchor)) return;
+        if (!ReferenceEquals(shown!.Transform.Parent, overlayTopAnchor!.Transform)) return;
+        shown.Hide();
+        shown.Transform.SetParent(null);
     }
 }

@@ -4,7 +4,7 @@ namespace Game.Ui;
 
 public sealed partial class WinMgr
 {
-    // The world-space pieces above map objects: progress bars, the selected-object panel and the bars of battle.
+    // The world-space widgets above map objects: progress bars, the selected-object panel and the bars of battle.
     private static void RegisterOverlayComponents(UIComponentRegistry registry)
     {
         registry.Register<ProgressBarController>();

@@ -3,7 +3,7 @@ using Game.World.Tags;
 
 namespace Game.Tests.Ui.Overlays;
 
-// Windows whose template folder holds none of the world templates: every piece is logged and left out.
+// Windows whose template folder holds none of the world templates: each is logged and left out.
 public sealed class MissingOverlayTemplateTests : IDisposable
 {
     private readonly DirectoryInfo m_folder = Directory.CreateTempSubdirectory("h80-templates-");

@@ -168,8 +168,8 @@ public sealed class SelectedInfoWinTests : IDisposable
 
     public static TheoryData<int, int, int, int, string, string> CostCases => new()
     {
-        // Wall pieces placed (at least the one shown), stash, count, gold held: cost line, limit line.
-        // The limit is 5; a gate (itself a wall piece) and a bastion stand too, both left out.
+        // Walls placed (at least the one shown), stash, count, gold held: cost line, limit line.
+        // The limit is 5; a gate (itself tagged wall) and a bastion stand too, both left out.
         { 1, 0, 1, 1000, Cost(10), "1\\5" },
         { 1, 1, 1, 1000, Cost(0), "1\\5" },
         { 2, 0, 2, 1000, Cost(20 + 30), "3\\5" },
