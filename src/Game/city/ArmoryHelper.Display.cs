@@ -15,13 +15,18 @@ public sealed partial class ArmoryHelper
     public const string ProgressIconSize = "isSpriteLarge";
 
     /// <summary>The bar's fill, 0 to 1, of the first-finishing research.</summary>
-    public float ProgressFill { get; private set; }
+    public float ProgressFill { get => OverlayBar.Fill; private set => OverlayBar.Fill = value; }
 
     /// <summary>The bar's text: the time left, to the nearest whole second.</summary>
-    public string ProgressText { get; private set; } = string.Empty;
+    public string ProgressText { get => OverlayBar.Text; private set => OverlayBar.Text = value; }
+
+    private OverlayProgressBar? m_overlayBar;
+
+    // The component's bar on the entity's overlay.
+    private OverlayProgressBar OverlayBar => m_overlayBar ??= new OverlayProgressBar(ec, Game.World.Tags.TagEnum.progress_bar_research);
 
     /// <summary>The bar's picture: the first-finishing item's sprite.</summary>
-    public string ProgressIcon { get; private set; } = string.Empty;
+    public string ProgressIcon { get => OverlayBar.Icon; private set => OverlayBar.SetIcon(value, ProgressIconSize); }
 
     /// <summary>The bar of type progress_bar_research is shown over the building.</summary>
     public bool ProgressBarShown { get; private set; }
@@ -32,13 +37,13 @@ public sealed partial class ArmoryHelper
     private void ShowProgressBar()
     {
         ProgressBarShown = true;
-        ec.m_overlay?.ShowProgressBar();
+        OverlayBar.Show(false);
     }
 
     private void HideProgressBar()
     {
         ProgressBarShown = false;
-        ec.m_overlay?.HideProgressBar();
+        OverlayBar.Hide();
     }
 
     private void SetProgressIcon() => ProgressIcon = GetOverlaySpriteName();

@@ -127,7 +127,7 @@ public sealed partial class ArmoryHelper
         if (IsCastle || total <= 0) return;
         ProgressFill = (float)(1 - left / total);
         ProgressText = UIMarkup.GetTimeString(Math.Round(left, MidpointRounding.ToEven), false);
-        ec.m_overlay?.ShowProgressBar();
+        OverlayBar.Show(false);
     }
 
     private void EnterFinishedResearching()

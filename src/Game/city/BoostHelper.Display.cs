@@ -17,10 +17,15 @@ public sealed partial class BoostHelper
     public const string ProgressBarIconSize = "isSpriteSmall";
 
     /// <summary>The bar's fill: the share of the duration still left.</summary>
-    public float ProgressFill { get; private set; }
+    public float ProgressFill { get => OverlayBar.Fill; private set => OverlayBar.Fill = value; }
 
     /// <summary>The bar's text: the time left.</summary>
-    public string ProgressText { get; private set; } = string.Empty;
+    public string ProgressText { get => OverlayBar.Text; private set => OverlayBar.Text = value; }
+
+    private OverlayProgressBar? m_overlayBar;
+
+    // The component's bar on the entity's overlay.
+    private OverlayProgressBar OverlayBar => m_overlayBar ??= new OverlayProgressBar(ec, Game.World.Tags.TagEnum.progress_bar_default);
 
     /// <summary>The progress bar is shown over the blessing.</summary>
     public bool ProgressBarShown { get; private set; }
@@ -79,7 +84,7 @@ public sealed partial class BoostHelper
     private void ShowProgressBar()
     {
         ProgressBarShown = true;
-        ec.m_overlay?.ShowProgressBar();
+        OverlayBar.Show(ProgressBarIcon, ProgressBarIconSize, true);
         UpdateProgressBar();
     }
 
@@ -87,7 +92,7 @@ public sealed partial class BoostHelper
     {
         if (!ProgressBarShown) return;
         ProgressBarShown = false;
-        ec.m_overlay?.HideProgressBar();
+        OverlayBar.Hide();
     }
 
     /// <summary>The bar shows the time left and the share of the duration it is.</summary>

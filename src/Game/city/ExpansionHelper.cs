@@ -161,7 +161,7 @@ public sealed partial class ExpansionHelper
 
     private JobProgressBar? m_progressBar;
 
-    private JobProgressBar Bar => m_progressBar ??= new JobProgressBar(ec);
+    private JobProgressBar Bar => m_progressBar ??= new JobProgressBar(ec, "clear");
 
     /// <summary>The clearing's progress bar.</summary>
     public JobProgressBar ProgressBar => Bar;

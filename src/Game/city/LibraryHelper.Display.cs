@@ -16,10 +16,15 @@ namespace Game.City;
 public sealed partial class LibraryHelper
 {
     /// <summary>The bar's fill, 0 to 1, of the first-finishing research.</summary>
-    public float ProgressFill { get; private set; }
+    public float ProgressFill { get => OverlayBar.Fill; private set => OverlayBar.Fill = value; }
 
     /// <summary>The bar's text: the time left, to the nearest whole second.</summary>
-    public string ProgressText { get; private set; } = string.Empty;
+    public string ProgressText { get => OverlayBar.Text; private set => OverlayBar.Text = value; }
+
+    private OverlayProgressBar? m_overlayBar;
+
+    // The component's bar on the entity's overlay.
+    private OverlayProgressBar OverlayBar => m_overlayBar ??= new OverlayProgressBar(ec, Game.World.Tags.TagEnum.progress_bar_research);
 
     /// <summary>The bar of type progress_bar_research is shown over the building.</summary>
     public bool ProgressBarShown { get; private set; }
@@ -37,7 +42,7 @@ public sealed partial class LibraryHelper
     private void HideProgressBar()
     {
         ProgressBarShown = false;
-        m_overlay?.HideProgressBar();
+        OverlayBar.Hide();
     }
 
     /// <summary>Fills the bar from the first-finishing slot's end and the base time of the research it shows.</summary>

@@ -138,7 +138,7 @@ public sealed partial class LibraryHelper
     {
         UpdateProgressBar();
         ProgressBarShown = true;
-        m_overlay?.ShowProgressBar();
+        OverlayBar.Show("research", "isSpriteBook", false);
     }
 
     private void TickResearching()

@@ -21,13 +21,32 @@ public sealed partial class SpellFactoryHelper
     public const string StoppedText = "Stopped";
 
     /// <summary>The bar's fill, 0 to 1, of the spell in production.</summary>
-    public float ProgressFill { get; private set; }
+    public float ProgressFill { get => OverlayBar.Fill; private set => OverlayBar.Fill = value; }
 
     /// <summary>The bar's text: the first spell's time left, or "Stopped".</summary>
-    public string ProgressText { get; private set; } = string.Empty;
+    public string ProgressText { get => OverlayBar.Text; private set => OverlayBar.Text = value; }
+
+    private OverlayProgressBar? m_overlayBar;
+
+    // The component's bar on the entity's overlay.
+    private OverlayProgressBar OverlayBar => m_overlayBar ??= new OverlayProgressBar(ec, Game.World.Tags.TagEnum.progress_bar_troop);
 
     /// <summary>The bar's icon: the spell in production.</summary>
-    public Game.World.Tags.TagEnum ProgressIcon { get; private set; }
+    public Game.World.Tags.TagEnum ProgressIcon
+    {
+        get => m_progressIcon;
+        private set
+        {
+            if (value == m_progressIcon) return;
+            m_progressIcon = value;
+            OverlayBar.SetIcon(Game.World.Tags.Tag.GetStringFromTag(value), ProgressIconSize);
+        }
+    }
+
+    private Game.World.Tags.TagEnum m_progressIcon;
+
+    /// <summary>The size of the bar's icon: the spell's own sprite.</summary>
+    public const string ProgressIconSize = "isSpriteSpell";
 
     /// <summary>The bar is shown over the building.</summary>
     public bool ProgressBarShown { get; private set; }
@@ -149,12 +168,12 @@ public sealed partial class SpellFactoryHelper
     private void ShowProgressBar()
     {
         ProgressBarShown = true;
-        ec.m_overlay?.ShowProgressBar();
+        OverlayBar.Show(m_progressIcon == Game.World.Tags.TagEnum.NULL ? string.Empty : Game.World.Tags.Tag.GetStringFromTag(m_progressIcon), ProgressIconSize, false);
     }
 
     private void HideProgressBar()
     {
         ProgressBarShown = false;
-        ec.m_overlay?.HideProgressBar();
+        OverlayBar.Hide();
     }
 }

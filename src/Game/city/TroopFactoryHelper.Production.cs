@@ -18,13 +18,21 @@ namespace Game.City;
 public sealed partial class TroopFactoryHelper
 {
     /// <summary>The bar's fill, 0 to 1, of the unit in training.</summary>
-    public float ProgressFill { get; private set; }
+    public float ProgressFill { get => OverlayBar.Fill; private set => OverlayBar.Fill = value; }
 
     /// <summary>The bar's text: the head unit's time left in whole seconds.</summary>
-    public string ProgressText { get; private set; } = string.Empty;
+    public string ProgressText { get => OverlayBar.Text; private set => OverlayBar.Text = value; }
+
+    private OverlayProgressBar? m_overlayBar;
+
+    // The component's bar on the entity's overlay.
+    private OverlayProgressBar OverlayBar => m_overlayBar ??= new OverlayProgressBar(ec, Game.World.Tags.TagEnum.progress_bar_troop);
 
     /// <summary>The bar's icon: the head kind's large unit sprite.</summary>
-    public string ProgressIcon { get; private set; } = string.Empty;
+    public string ProgressIcon { get => OverlayBar.Icon; private set => OverlayBar.SetIcon(value, ProgressIconSize); }
+
+    /// <summary>The size of the bar's icon.</summary>
+    public const string ProgressIconSize = "isSpriteLarge";
 
     /// <summary>The bar is shown over the building.</summary>
     public bool ProgressBarShown { get; private set; }
@@ -132,13 +140,13 @@ public sealed partial class TroopFactoryHelper
     private void ShowProgressBar()
     {
         ProgressBarShown = true;
-        ec.m_overlay?.ShowProgressBar();
+        OverlayBar.Show(false);
     }
 
     private void HideProgressBar()
     {
         ProgressBarShown = false;
-        ec.m_overlay?.HideProgressBar();
+        OverlayBar.Hide();
     }
 
     /// <summary>

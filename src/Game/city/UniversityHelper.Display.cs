@@ -16,10 +16,15 @@ namespace Game.City;
 public sealed partial class UniversityHelper
 {
     /// <summary>The bar's fill, 0 to 1, of the skill that finishes first.</summary>
-    public float ProgressFill { get; private set; }
+    public float ProgressFill { get => OverlayBar.Fill; private set => OverlayBar.Fill = value; }
 
     /// <summary>The bar's text: the time left, to the nearest whole second.</summary>
-    public string ProgressText { get; private set; } = string.Empty;
+    public string ProgressText { get => OverlayBar.Text; private set => OverlayBar.Text = value; }
+
+    private OverlayProgressBar? m_overlayBar;
+
+    // The component's bar on the entity's overlay.
+    private OverlayProgressBar OverlayBar => m_overlayBar ??= new OverlayProgressBar(ec, Game.World.Tags.TagEnum.progress_bar_university);
 
     /// <summary>The bar of kind progress_bar_university is shown over the building.</summary>
     public bool ProgressBarShown { get; private set; }
@@ -42,14 +47,14 @@ public sealed partial class UniversityHelper
     private void ProgressBarOn()
     {
         ProgressBarShown = true;
-        m_overlay?.ShowProgressBar();
+        OverlayBar.Show("diploma", "isSpriteLarge", true);
         RefreshWorkers();
     }
 
     private void ProgressBarOff()
     {
         ProgressBarShown = false;
-        m_overlay?.HideProgressBar();
+        OverlayBar.Hide();
     }
 
     // The bar's worker figures follow whether the university holds citizens.

@@ -9,7 +9,7 @@ public sealed partial class UpgradeHelper
 {
     private JobProgressBar? m_progressBar;
 
-    private JobProgressBar Bar => m_progressBar ??= new JobProgressBar(ec);
+    private JobProgressBar Bar => m_progressBar ??= new JobProgressBar(ec, "upgrade");
 
     /// <summary>The bar's fill, 0 to 1, of the running step.</summary>
     public float ProgressFill => Bar.Fill;

@@ -63,6 +63,9 @@ public static class UIAssetMgr
     /// <summary>The window manager's single font, whatever the name; the window manager keeps no font yet, so there is none.</summary>
     public static UIFont? LoadFont(string name) => null;
 
+    /// <summary>Whether any template loader is installed: a process without windows (a headless simulation) has none.</summary>
+    public static bool HasTemplates => WinMgr.GetInstance().Templates is not null || Main.GetInstance()?.uiTemplates is not null;
+
     /// <summary>A new inactive instance of the template; none, always logged, when there is no such template.</summary>
     public static GameObject? LoadPrefab(string name)
     {

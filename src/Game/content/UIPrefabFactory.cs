@@ -5,7 +5,7 @@ using Host.UI;
 namespace Game.Content;
 
 /// <summary>The scene's templates of world-space interface pieces, and the icon atlases loaded by path.</summary>
-public sealed class UIPrefabFactory : Component
+public sealed partial class UIPrefabFactory : Component
 {
     public GameObject? defaultGuitarPick;
     public GameObject? healthBar;

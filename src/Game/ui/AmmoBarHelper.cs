@@ -1,24 +1,79 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.Core;
 using Game.World.Entity;
 
 namespace Game.Ui;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_ammoBar"/>.</summary>
-public sealed partial class AmmoBarHelper
+/// <summary>
+/// The ammunition bar of a defense during attacks, for kinds whose configuration has an
+/// "ammoBarHelper" node. Held in <see cref="EntityController.m_ammoBar"/>. The bar is made once and
+/// stays attached; later attacks only enable and disable it.
+/// </summary>
+public sealed class AmmoBarHelper
 {
     private readonly EntityController ec;
+    private AmmoBar? m_ammoBar;
 
     private AmmoBarHelper(EntityController ec) => this.ec = ec;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
+    /// <summary>The component of <paramref name="ec"/>.</summary>
     public static AmmoBarHelper? Create(EntityController ec) => IsBuilt ? new AmmoBarHelper(ec) : null;
 
     public EntityController Entity => ec;
 
-    // The operations the hub calls; only a built component runs them.
-    public void OnAddedToSimulation() { }
-    public void OnRemovedFromSimulation() { }
+    // Set only on a component that a test made to record the hub's calls.
+    private HelperStandIn? m_standIn;
+
+    /// <summary>A component that records its calls through <paramref name="standIn"/>; only tests make one.</summary>
+    public static AmmoBarHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
+
+    /// <summary>The bar once it was made.</summary>
+    public AmmoBar? ammoBar => m_ammoBar;
+
+    /// <summary>While attacking: makes the bar on first use, under the overlay's ammunition anchor, and shows it full.</summary>
+    public void OnAddedToSimulation()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(AmmoBarHelper))) return;
+        if (Main.GetInstance() is not { } main || !main.IsInAttackState()) return;
+        if (m_ammoBar is null)
+        {
+            m_ammoBar = AmmoBar.InstantiateAmmoBar();
+            if (m_ammoBar is null) return;
+            ec.m_overlay?.addOverlayTopAnchorAmmo(m_ammoBar.gameObject);
+        }
+        Show();
+    }
+
+    public void OnRemovedFromSimulation()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(AmmoBarHelper))) return;
+        Hide();
+    }
+
+    public void OnKilled()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(AmmoBarHelper))) return;
+        Hide();
+    }
+
+    /// <summary>Enables the bar, green and full.</summary>
+    public void Show()
+    {
+        if (m_ammoBar is null) return;
+        m_ammoBar.Enable();
+        m_ammoBar.SetColor(Host.Drawing.Color.Green);
+        m_ammoBar.SetPercentage(1f);
+    }
+
+    /// <summary>Sets the bar to <paramref name="percentage"/> within 0..1; an empty bar is disabled.</summary>
+    public void UpdateAmmo(float percentage)
+    {
+        if (m_ammoBar is null) return;
+        float value = Math.Clamp(percentage, 0f, 1f);
+        m_ammoBar.SetPercentage(value);
+        if (value <= 0f) m_ammoBar.Disable();
+    }
+
+    public void Hide() => m_ammoBar?.Disable();
 }

@@ -72,7 +72,7 @@ public sealed partial class WinMgr
             if (status == ProtocolManager.STATUS_OK && main is not null && !main.IsInAttackState())
                 main.IncrementPaidResourceTotal(type, price, shortfall);
             if (ec is not null && ReferenceEquals(main?.GameInput?.SelectedObject, ec)) ActionWinController.GetInstance()?.SetEntity(ec);
-            if (status == ProtocolManager.STATUS_OK) SelectedInfoWinController.global?.RemoveCostLabelErrorColor();
+            if (status == ProtocolManager.STATUS_OK) SelectedInfoWinController.global?.RemoveErrorColor();
             if (status == ProtocolManager.STATUS_OK) OnVaultResourcesBought();
             IsLockChargeResource = false;
         });

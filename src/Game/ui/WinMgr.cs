@@ -112,6 +112,7 @@ public sealed partial class WinMgr
         RegisterArmyPanel(registry);
         RegisterTrainingWindows(registry);
         RegisterResearchWindows(registry);
+        RegisterOverlayComponents(registry);
     }
 
     /// <summary>

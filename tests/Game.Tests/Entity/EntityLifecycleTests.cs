@@ -19,7 +19,7 @@ public sealed class EntityLifecycleTests : IDisposable
 
         Assert.Equal(TagEnum.barracks, entity.entityId);
         Assert.NotNull(entity.m_upgrade);
-        Assert.Null(entity.m_overlay);
+        Assert.NotNull(entity.m_overlay);
         Assert.Null(entity.isobody);
         Assert.Null(entity.m_tag);
         Assert.Same(SceneObjectFactory.PoolRoot.Transform, entity.GameObject.Transform.Parent);

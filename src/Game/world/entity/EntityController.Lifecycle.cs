@@ -403,6 +403,7 @@ public partial class EntityController
         isobody?.OnRemovedFromSimulation();
         m_tag?.OnRemovedFromSimulation();
         display?.OnRemovedFromSimulation();
+        if (c is { HasHealthBar: true }) HealthBarMgr.HideHealthBar(this);
         m_overlay?.OnRemovedFromSimulation();
 
         m_building?.OnRemovedFromSimulation();

@@ -174,8 +174,12 @@ public static partial class SceneObjectFactory
     /// <summary>Destroys every pooled entity and forgets the pools.</summary>
     public static void EmptyEntityPool() => EmptyPools(false);
 
-    /// <summary>Empties every pool of the factory.</summary>
-    public static void Flush() => FlushEntityPool();
+    /// <summary>Empties every pool of the factory; the health bars in use go back to theirs first.</summary>
+    public static void Flush()
+    {
+        Game.Ui.HealthBarMgr.Flush();
+        FlushEntityPool();
+    }
 
     /// <summary>Puts the pool root under <paramref name="root"/>.</summary>
     public static void AttachRoot(Transform? root) => PoolRoot.Transform.SetParent(root, false);

@@ -1,0 +1,15 @@
+using Host.UI;
+
+namespace Game.Ui;
+
+public sealed partial class WinMgr
+{
+    // The world-space widgets above map objects: progress bars, the selected-object panel and the bars of battle.
+    private static void RegisterOverlayComponents(UIComponentRegistry registry)
+    {
+        registry.Register<ProgressBarController>();
+        registry.Register<SelectedInfoWinController>();
+        registry.Register<HealthBar>();
+        registry.Register<DamageAnimation>();
+    }
+}

@@ -1,0 +1,49 @@
+using Game.Ui;
+using Game.World.Tags;
+
+namespace Game.Tests.Ui.Overlays;
+
+// Windows whose template folder holds none of the world templates: each is logged and left out.
+public sealed class MissingOverlayTemplateTests : IDisposable
+{
+    private readonly DirectoryInfo m_folder = Directory.CreateTempSubdirectory("h80-templates-");
+    private readonly OverlayWorld m_world;
+
+    public MissingOverlayTemplateTests() => m_world = new OverlayWorld(templateFolder: m_folder.FullName);
+
+    public void Dispose()
+    {
+        m_world.Dispose();
+        m_folder.Delete(true);
+    }
+
+    [Fact]
+    public void AMissingBarTemplateIsLoggedAndNoBarIsShown()
+    {
+        var overlay = m_world.Spawn(TagEnum.house).GetOverlayComponent()!;
+
+        overlay.SetProgressBarActive(true, TagEnum.progress_bar_research);
+
+        Assert.False(overlay.IsActiveProgressBar());
+        Assert.Null(overlay.progressBar);
+        Assert.Contains("Instantiated a null progress bar of type progress_bar_research", m_world.Log.Errors);
+        overlay.UpdateProgressBarSlider(0.5f);
+        overlay.SetProgressBarIcon("upgrade", "isSpriteSmall");
+        overlay.SetProgressBarActive(false, TagEnum.progress_bar_research);
+    }
+
+    [Fact]
+    public void MissingPanelAndHealthBarTemplatesLeaveTheEntityWithout()
+    {
+        var tower = m_world.Spawn(TagEnum.tower);
+
+        tower.GetOverlayComponent()!.ShowSelectedInfoWin(tower);
+        tower.FillHealth();
+        tower.UpdateHealth(-10f);
+
+        Assert.Null(SelectedInfoWinController.global);
+        Assert.Null(HealthBarMgr.GetHealthBar(tower));
+        Assert.Contains(m_world.Log.Errors, e => e.Contains("selectedInfoWin", StringComparison.Ordinal));
+        Assert.Contains(m_world.Log.Errors, e => e.Contains("healthBar", StringComparison.Ordinal));
+    }
+}
