@@ -18,20 +18,12 @@ namespace Game.Tests.Army;
 /// </summary>
 public sealed class RetrainListTests : ArmyWorldTest
 {
-    private const int FighterId = 20;
-
-    private const string Fighter = """
-        <Root><troops>
-          <troop idx="20" name="fighter" type="fighter" category="type_air" maxLevel="1"><config level="1" popValue="1" buildTime="10" buildCostType="OIL" buildCostAmount="7"/></troop>
-        </troops></Root>
-        """;
-
     private readonly int m_blockSize = GlobalVars.MercArmyBlockSize;
     private readonly RetrainArmyWinController m_window;
 
     public RetrainListTests()
     {
-        foreach (var (kind, troop) in TroopConfig.GetManyByXml(XmlDocuments.Children(Fighter, "troops", "troop"))) Game.Core.Main.gameConfig!.troops![kind] = troop;
+        AddFighterKind();
         AddMercenaryKinds();
         Main.troopMgr.Init();
         GlobalVars.MercArmyBlockSize = 10;
