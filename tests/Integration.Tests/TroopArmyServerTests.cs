@@ -165,6 +165,26 @@ public sealed class TroopArmyServerTests : ConfiguredServerTest
         Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync(CompleteRemove, ("map_request_troop_remove", "{\"4001\":2}"))).Status);
     }
 
+    // Two soldiers are finished: a dismissal names known kinds, at least one unit, no more than held.
+    [Theory]
+    [InlineData("{}", MapObjectPaths.WrongObjectState)]
+    [InlineData("[1]", MapObjectPaths.WrongObjectState)]
+    [InlineData("{\"4001\":0}", MapObjectPaths.WrongObjectState)]
+    [InlineData("{\"4001\":3}", MapObjectPaths.WrongObjectState)]
+    [InlineData("{\"4001\":1,\"4002\":1}", MapObjectPaths.WrongObjectState)]
+    [InlineData("{\"soldier\":1}", MapObjectPaths.WrongObjectState)]
+    [InlineData("{\"9999\":1}", TroopPaths.UnknownTroop)]
+    public async Task ADismissalOfUnitsNotHeldIsRefused_AndKeepsEveryUnit(string removal, int expected)
+    {
+        await TrainAsync(Barracks, "4001,2");
+        At(40);
+
+        var (status, _) = await PostAsync(CompleteRemove, ("map_request_troop_remove", removal));
+
+        Assert.Equal(expected, status);
+        Assert.Equal(new Dictionary<string, int> { ["4001"] = 2 }, Finished((await PostAsync(Refresh)).Data));
+    }
+
     // The stored retrain list: three soldiers.
     private void ListForRetraining(int soldiers) =>
         ExecuteSql("INSERT INTO user_troop_rebuild (user_id, object_id, cnt) SELECT user_id, 4001, " + soldiers.ToString(CultureInfo.InvariantCulture) + " FROM player_profiles");
