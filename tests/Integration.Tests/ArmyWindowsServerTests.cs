@@ -63,10 +63,10 @@ public sealed class ArmyWindowsServerTests : ClockedCityTest
         Settle();
     }
 
-    private void ClickPopupButton()
+    private void ClickPopupButton(bool okClose = false)
     {
         m_client.Host.RunFrames(2);
-        var popup = Windows.okCancelWin!;
+        var popup = okClose ? Windows.okCloseWin! : Windows.okCancelWin!;
         Assert.True(popup.GameObject.ActiveSelf);
         popup.doButton!.GetComponent<UIButton>()!.Clicked!.Invoke();
         m_client.Host.RunFrames(1);
@@ -117,6 +117,60 @@ public sealed class ArmyWindowsServerTests : ClockedCityTest
         barracks = Building(Barracks);
         Assert.Equal(1, barracks.GetEnqueuedTroopCount(TagEnum.soldier));
         Assert.Equal(0, barracks.GetTroopCount(TagEnum.soldier));
+        Assert.Empty(m_client.Log.Errors);
+    }
+    [Fact]
+    public void ASeededRetrainListIsPriced_BoughtAtOnceAtTheServersPrice_ThenRetrainedAfterBuyingTheMissingFood()
+    {
+        // Three soldiers and two cavalry, 50 food and 20 s each.
+        SeedRetrainList((SoldierId, 3), (CavalryId, 2));
+        RestartAtHome();
+        Assert.True(m_main.troopMgr.CanRetrainTroops());
+        var window = WinMgr.GetInstance().RetrainArmyWin!;
+        Windows.ShowRetrainArmyWin();
+        m_client.Host.RunFrames(2);
+        Assert.Equal(new Dictionary<TagEnum, int> { [TagEnum.soldier] = 3, [TagEnum.cavalry] = 2 }, window.m_troops.ToDictionary(p => p.Key, p => p.Value));
+        Assert.Equal(250, window.m_troopResource[TagEnum.FOOD]);
+
+        int crowns = StoredCrowns, food = StoredFood;
+        window.InstantAllButton();
+        ClickPopupButton();
+        Assert.True(m_client.RunUntil(() => !window.IsLock), m_client.Problems());
+        Settle();
+        Assert.Equal((3, 2), (StoredFinished(SoldierId), StoredFinished(CavalryId)));
+        Assert.Equal(food - 250, StoredFood);
+        Assert.Equal(crowns - window.m_troopTimeGems, StoredCrowns);
+        Assert.Equal(0L, m_server.Scalar<long>("SELECT COUNT(*) FROM user_troop_rebuild"));
+        Assert.Equal(crowns - window.m_troopTimeGems, m_main.pm!.GetTotalStat(TagEnum.GEMS));
+
+        // The list again, with 100 food held: the first press buys the 150 missing, the second queues the units.
+        SeedRetrainList((SoldierId, 3), (CavalryId, 2));
+        m_server.SetFood(100);
+        RestartAtHome();
+        window = WinMgr.GetInstance().RetrainArmyWin!;
+        Windows.ShowRetrainArmyWin();
+        m_client.Host.RunFrames(2);
+        crowns = StoredCrowns;
+        window.RetrainArmyButton();
+        ClickPopupButton(okClose: true);
+        Assert.True(m_client.RunUntil(() => !window.IsLock), m_client.Problems());
+        Settle();
+        Assert.Equal(250, StoredFood);
+        Assert.True(StoredCrowns < crowns);
+        Assert.Equal(string.Empty, StoredRuns());
+
+        window.RetrainArmyButton();
+        Assert.True(m_client.RunUntil(() => !window.IsLock), m_client.Problems());
+        Settle();
+        Assert.Equal(0, StoredFood);
+        Assert.Equal(5, StoredRuns().Split(';').Sum(run => int.Parse(run.Split(',')[1], CultureInfo.InvariantCulture)));
+        Assert.Equal(0L, m_server.Scalar<long>("SELECT COUNT(*) FROM user_troop_rebuild"));
+
+        RestartAtHome();
+        var barracks = Building(Barracks);
+        Assert.Equal((3, 2), (barracks.GetEnqueuedTroopCount(TagEnum.soldier), barracks.GetEnqueuedTroopCount(TagEnum.cavalry)));
+        Assert.Equal((3, 2), (barracks.GetTroopCount(TagEnum.soldier), barracks.GetTroopCount(TagEnum.cavalry)));
+        Assert.False(m_main.troopMgr.CanRetrainTroops());
         Assert.Empty(m_client.Log.Errors);
     }
 }
