@@ -17,6 +17,14 @@ namespace LocalServer;
 /// is not the player's, an unknown guard, a malformed position, or a drone build (this server
 /// keeps no troops for the drone yet); 11104 a recovery offered fewer crowns than its price.
 /// </para>
+/// <para>
+/// A general's status names "is_active" as "true" or "false" (else 11103); deactivating names a
+/// general of the configuration, or 0 for all of them (else 11103); activating while
+/// <see cref="MaxActiveGenerals"/> are active is refused (11103) rather than answered as done.
+/// A recovery with "is_rebuild" true brings back only generals on the player's stored retrain
+/// list and takes them off it (else 11103). The general and rearm answers carry the stored
+/// retrain list, so the client's lists stay as they are.
+/// </para>
 /// </summary>
 public static class ArmyPaths
 {
@@ -47,12 +55,14 @@ public static class ArmyPaths
 
     private sealed class Handlers(ServerDatabase database, ResearchRules rules, TimeProvider clock)
     {
-        public object? HeroActive(GameRequest request, long userId) => CityWrite.Run(database, request, userId, (_, store, answer) =>
+        public object? HeroActive(GameRequest request, long userId) => CityWrite.Run(database, request, userId, (city, store, answer) =>
         {
-            if (!CityWrite.TryInt(request, "hero_idx", out int hero)) return MapObjectPaths.WrongObjectState;
+            if (!CityWrite.TryInt(request, "hero_idx", out int hero) || request.Field("is_active") is not ("true" or "false"))
+                return MapObjectPaths.WrongObjectState;
             var generals = store.Generals();
-            if (request.Field("is_active") != "true")
+            if (request.Field("is_active") == "false")
             {
+                if (hero != 0 && !rules.IsGeneral(hero)) return MapObjectPaths.WrongObjectState;
                 foreach (var general in generals.Values.Where(g => (hero == 0 || g.TroopId == hero) && g.ActiveOrder % 10 > 0))
                     store.Save(general with { ActiveOrder = general.ActiveOrder / 10 * 10 });
             }
@@ -62,9 +72,13 @@ public static class ArmyPaths
                 var general = generals.GetValueOrDefault(hero) ?? new ResearchStore.General(hero, 0, 0);
                 if (general.RecoveryEndMs > CityWrite.Now(clock)) return MapObjectPaths.WrongObjectState;
                 int place = generals.Values.Count(g => g.ActiveOrder % 10 > 0 && g.TroopId != hero) + 1;
-                if (general.ActiveOrder % 10 == 0 && place <= MaxActiveGenerals) store.Save(general with { ActiveOrder = general.ActiveOrder / 10 * 10 + place });
+                if (general.ActiveOrder % 10 == 0)
+                {
+                    if (place > MaxActiveGenerals) return MapObjectPaths.WrongObjectState;
+                    store.Save(general with { ActiveOrder = general.ActiveOrder / 10 * 10 + place });
+                }
             }
-            AnswerGenerals(store, answer);
+            AnswerGenerals(store, answer, RetrainList.Read(city));
             return 0;
         });
 
@@ -82,7 +96,13 @@ public static class ArmyPaths
                 store.Save(general with { RecoveryEndMs = 0 });
             }
             if (offered < price || !city.TryCharge("GEMS", price)) return MapObjectPaths.FinishTooEarly;
-            AnswerGenerals(store, answer);
+            var retrain = RetrainList.Read(city);
+            if (request.Field("is_rebuild") == "true")
+            {
+                if (!RetrainList.TryTake(retrain, heroes.Distinct().Select(h => ((int)h, 1)))) return MapObjectPaths.WrongObjectState;
+                RetrainList.Save(city, retrain);
+            }
+            AnswerGenerals(store, answer, retrain);
             return 0;
         });
 
@@ -106,13 +126,13 @@ public static class ArmyPaths
         });
 
         // Battles do not spend defenses on this server yet, so a rearm costs nothing; it checks the objects are the player's.
-        public object? Rearm(GameRequest request, long userId) => CityWrite.Run(database, request, userId, (_, store, answer) =>
+        public object? Rearm(GameRequest request, long userId) => CityWrite.Run(database, request, userId, (city, store, answer) =>
         {
             if (!CityWrite.TryList(request, "set_defense_rearm", out var serials) || serials.Count == 0 || !store.OwnsObjects(serials))
                 return MapObjectPaths.WrongObjectState;
             answer["sell_resource"] = "0,0,0,0";
             answer["user_troop_complete"] = new JsonObject();
-            answer["user_troop_rebuild"] = new JsonObject();
+            answer["user_troop_rebuild"] = RetrainList.Json(RetrainList.Read(city));
             return 0;
         });
 
@@ -137,10 +157,10 @@ public static class ArmyPaths
             return 0;
         });
 
-        private static void AnswerGenerals(ResearchStore store, JsonObject answer)
+        private static void AnswerGenerals(ResearchStore store, JsonObject answer, IReadOnlyDictionary<int, int> retrain)
         {
             answer["user_troop_hero"] = GeneralsJson(store);
-            answer["user_troop_rebuild"] = new JsonObject();
+            answer["user_troop_rebuild"] = RetrainList.Json(retrain);
         }
     }
 

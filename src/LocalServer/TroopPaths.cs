@@ -13,9 +13,10 @@ namespace LocalServer;
 /// <para>
 /// Refusals answer a status of the client's alive set with the player's current resources and
 /// store nothing: 11101 the cost is not held; 11103 the request names no troop factory of the
-/// player, no queued bucket or more finished units than held, or cannot be read; 11104 crowns
-/// offered below the price of the time left; 11105 a kind the troop table does not know or the
-/// building cannot train; 11106 the units would not fit the troop factories' housing.
+/// player, no queued bucket, no finished unit at all or more finished units than held, or cannot
+/// be read; 11104 crowns offered below the price of the time left; 11105 a kind the troop and
+/// spell tables do not know (a removal's too) or the building cannot train; 11106 the units would
+/// not fit the troop factories' housing.
 /// </para>
 /// <para>
 /// Retraining takes units off the player's stored retrain list: a request with "is_rebuild" 1, or
@@ -127,9 +128,10 @@ public static partial class TroopPaths
 
         public object? CompleteRemove(GameRequest request, long userId) => writes.Write(request, userId, (_, army, _, answer) =>
         {
-            if (ReadObject(request.Field("map_request_troop_remove")) is not { } map) return MapObjectPaths.WrongObjectState;
+            if (ReadObject(request.Field("map_request_troop_remove")) is not { Count: > 0 } map) return MapObjectPaths.WrongObjectState;
             foreach (var (objectId, count) in ReadCounts(map))
             {
+                if (objectId >= 0 && troops.TroopOf(objectId) is null && troops.SpellOf(objectId) is null) return UnknownTroop;
                 int held = army.Finished.GetValueOrDefault(objectId);
                 if (count < 1 || count > held) return MapObjectPaths.WrongObjectState;
                 army.Finished[objectId] = held - count;

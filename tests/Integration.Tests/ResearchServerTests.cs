@@ -230,6 +230,69 @@ public sealed class ResearchServerTests : ConfiguredServerTest
         if (order >= 0) Assert.Equal(order, data.GetProperty("user_troop_hero").GetProperty("4007").GetProperty("active_order").GetInt32());
     }
 
+    [Theory]
+    [InlineData("yes", "4007")]
+    [InlineData("true", "x")]
+    [InlineData("false", "4001")]
+    public async Task AGeneralStatusNamesTrueOrFalseAndAGeneral(string active, string hero)
+    {
+        Assert.Equal(MapObjectPaths.WrongObjectState, await StatusAsync("hero_active_status", ("is_active", active), ("hero_idx", hero)));
+    }
+
+    [Fact]
+    public async Task ActivatingBeyondTheActiveGeneralsIsRefused_NotAnsweredAsDone()
+    {
+        for (int troop = 5001; troop <= 5009; troop++)
+            ExecuteSql("INSERT INTO player_generals (user_id, troop_id, active_order, recovery_end_ms) VALUES (" + Text(m_userId) + ", " + Text(troop) + ", " + Text(troop - 5000) + ", 0)");
+
+        Assert.Equal(MapObjectPaths.WrongObjectState, await StatusAsync("hero_active_status", ("is_active", "true"), ("hero_idx", "4007")));
+        Assert.Null(ReadScalar("SELECT active_order FROM player_generals WHERE troop_id = 4007"));
+    }
+
+    // General 4007 recovers for ten more minutes; the retrain list holds the objects given.
+    private void SeedRecoveryAndRetrainList(params int[] listed)
+    {
+        ExecuteSql("INSERT INTO player_generals (user_id, troop_id, active_order, recovery_end_ms) VALUES (" + Text(m_userId) + ", 4007, 0, " + Text(StartMs + 600_000) + ")");
+        foreach (int objectId in listed)
+            ExecuteSql("INSERT INTO user_troop_rebuild (user_id, object_id, cnt) VALUES (" + Text(m_userId) + ", " + Text(objectId) + ", 1)");
+    }
+
+    private static string[] Listed(JsonElement data) => data.GetProperty("user_troop_rebuild").EnumerateObject().Select(p => p.Name).ToArray();
+
+    // A rebuild brings back only listed generals and takes them off the list; a plain recovery keeps the list as it is.
+    [Theory]
+    [InlineData("true", new[] { 4007, 4001 }, 200, new[] { "4001" })]
+    [InlineData("true", new[] { 4001 }, MapObjectPaths.WrongObjectState, new[] { "4001" })]
+    [InlineData("false", new[] { 4001 }, 200, new[] { "4001" })]
+    public async Task ARetrainRecoveryTakesListedGeneralsOnly(string rebuild, int[] listed, int expected, string[] left)
+    {
+        SeedRecoveryAndRetrainList(listed);
+
+        var (status, data) = await PostAsync("hero_immediate_recovery", ("hero_idx_list", "[4007]"), ("cost_crown", "50"), ("is_rebuild", rebuild), ("request_time", "1"));
+
+        Assert.Equal(expected, status);
+        var login = await LoginDataAsync();
+        Assert.Equal(left, Listed(login));
+        long recovery = login.GetProperty("user_troop_hero").GetProperty("4007").GetProperty("recovery_complete_time").GetInt64();
+        Assert.Equal(expected == 200 ? 0 : StartMs + 600_000, recovery);
+        if (expected == 200) Assert.Equal(left, Listed(data));
+    }
+
+    // These answers replace the client's retrain lists, so each carries the stored one.
+    [Theory]
+    [InlineData("hero_active_status", "is_active", "true", "hero_idx", "4007")]
+    [InlineData("hero_active_status", "is_active", "false", "hero_idx", "0")]
+    [InlineData("defense_rearm", "set_defense_rearm", "[100101]", "request_time", "1")]
+    public async Task GeneralAndRearmAnswersKeepTheStoredRetrainList(string path, string name1, string value1, string name2, string value2)
+    {
+        ExecuteSql("INSERT INTO user_troop_rebuild (user_id, object_id, cnt) VALUES (" + Text(m_userId) + ", 4001, 3)");
+
+        var (status, data) = await PostAsync(path, (name1, value1), (name2, value2));
+
+        Assert.Equal(200, status);
+        Assert.Equal(3, data.GetProperty("user_troop_rebuild").GetProperty("4001").GetInt32());
+    }
+
     [Fact]
     public async Task AGuardIsBoughtForItsCrowns_AndASecondOneExtendsIt()
     {

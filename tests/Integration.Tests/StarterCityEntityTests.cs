@@ -140,7 +140,7 @@ public sealed class StarterCityEntityTests : IDisposable
                 TagEnum.oil_barracks, TagEnum.air_barracks, TagEnum.castle, TagEnum.temple, TagEnum.mongol_camp, TagEnum.council_chambers, TagEnum.GoodyRuins, TagEnum.GoldMine,
                 TagEnum.university,
                 TagEnum.armory, TagEnum.embassy, TagEnum.coalition_aztec,
-                TagEnum.mercenary_camp,
+                TagEnum.mercenary_camp, TagEnum.stronghold,
             },
             kinds);
         Assert.All(kinds, k => Assert.NotNull(EntityConfig.Get(k)));

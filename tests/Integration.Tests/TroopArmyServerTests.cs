@@ -165,6 +165,26 @@ public sealed class TroopArmyServerTests : ConfiguredServerTest
         Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync(CompleteRemove, ("map_request_troop_remove", "{\"4001\":2}"))).Status);
     }
 
+    // Two soldiers are finished: a dismissal names known kinds, at least one unit, no more than held.
+    [Theory]
+    [InlineData("{}", MapObjectPaths.WrongObjectState)]
+    [InlineData("[1]", MapObjectPaths.WrongObjectState)]
+    [InlineData("{\"4001\":0}", MapObjectPaths.WrongObjectState)]
+    [InlineData("{\"4001\":3}", MapObjectPaths.WrongObjectState)]
+    [InlineData("{\"4001\":1,\"4002\":1}", MapObjectPaths.WrongObjectState)]
+    [InlineData("{\"soldier\":1}", MapObjectPaths.WrongObjectState)]
+    [InlineData("{\"9999\":1}", TroopPaths.UnknownTroop)]
+    public async Task ADismissalOfUnitsNotHeldIsRefused_AndKeepsEveryUnit(string removal, int expected)
+    {
+        await TrainAsync(Barracks, "4001,2");
+        At(40);
+
+        var (status, _) = await PostAsync(CompleteRemove, ("map_request_troop_remove", removal));
+
+        Assert.Equal(expected, status);
+        Assert.Equal(new Dictionary<string, int> { ["4001"] = 2 }, Finished((await PostAsync(Refresh)).Data));
+    }
+
     // The stored retrain list: three soldiers.
     private void ListForRetraining(int soldiers) =>
         ExecuteSql("INSERT INTO user_troop_rebuild (user_id, object_id, cnt) SELECT user_id, 4001, " + soldiers.ToString(CultureInfo.InvariantCulture) + " FROM player_profiles");
@@ -271,6 +291,42 @@ public sealed class TroopArmyServerTests : ConfiguredServerTest
         Assert.Equal(expected, status);
         Assert.Equal("1000,1000,0,50", data.GetProperty("user_resource").GetString());
         Assert.Empty((await LoginDataAsync()).GetProperty("user_troop_building").EnumerateObject());
+    }
+
+    private static string Batch(params (string Serial, string[] Runs)[] factories) =>
+        "{" + string.Join(",", factories.Select(f => "\"" + f.Serial + "\":{\"last_update_time\":5,\"list_production_troop\":["
+            + string.Join(",", f.Runs.Select(r => "\"" + r + "\"")) + "]}")) + "}";
+
+    // The training frame flushes every factory's pending runs in one request: the whole batch is
+    // weighed, so runs that pass alone are refused together, with nothing stored or charged. The
+    // barracks houses 10; each case starts with the food given and, first, the runs stored.
+    public static TheoryData<string, int, string[], int, string, int, string[]> BatchRefusals => new()
+    {
+        // A soldier (50) and a cavalry (80) each fit 100 food, not both.
+        { "costs summed", 100, Array.Empty<string>(), 0, Batch((Barracks, new[] { "4001,1", "4002,1" })), MapObjectPaths.NotEnoughResources, Array.Empty<string>() },
+        // Six soldiers already queued leave room for two cavalry, not three.
+        { "queued units housed", 1000, new[] { "4001,6" }, 0, Batch((Barracks, new[] { "4002,3" })), TroopPaths.NoHousing, new[] { "4001,6" } },
+        // Trained units still take their room.
+        { "finished units housed", 1000, new[] { "4001,6" }, 200, Batch((Barracks, new[] { "4002,3" })), TroopPaths.NoHousing, Array.Empty<string>() },
+        // A good factory's runs do not pass when another entry of the batch is no troop factory.
+        { "one entry not a factory", 1000, Array.Empty<string>(), 0, Batch((Barracks, new[] { "4001,1" }), (FirstHouse, new[] { "4001,1" })), MapObjectPaths.WrongObjectState, Array.Empty<string>() },
+        { "one run unreadable", 1000, Array.Empty<string>(), 0, Batch((Barracks, new[] { "4001,1", "4002,x" })), MapObjectPaths.WrongObjectState, Array.Empty<string>() },
+    };
+
+    [Theory]
+    [MemberData(nameof(BatchRefusals))]
+    public async Task AFlushedBatchIsRefusedWhole_AndStoresNothingOfIt(string name, int food, string[] before, int wait, string batch, int expected, string[] left)
+    {
+        ExecuteSql("UPDATE player_profiles SET food = " + food.ToString(CultureInfo.InvariantCulture));
+        if (before.Length > 0) Assert.Equal(200, (await TrainAsync(Barracks, before)).Status);
+        At(wait);
+        string resources = (await PostAsync(Refresh)).Data.GetProperty("user_resource").GetString()!;
+
+        var (status, data) = await PostAsync(Add, ("map_request_troop_add", batch), ("is_rebuild", "0"));
+
+        Assert.True(expected == status, name + ": " + status.ToString(CultureInfo.InvariantCulture));
+        Assert.Equal(resources, data.GetProperty("user_resource").GetString());
+        Assert.Equal(left, Runs((await PostAsync(Refresh)).Data));
     }
 
     [Fact]

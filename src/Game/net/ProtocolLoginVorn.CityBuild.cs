@@ -79,6 +79,7 @@ public sealed partial class ProtocolLoginVorn
         CreateListed(TagEnum.bastion, r.bastion_level, _worldObjects, _troopCamps);
 
         MapObjectUtil.DistributeTroopCompletes(_troopCamps, r.user_troop_complete, false, null);
+        ProtocolTroopReply.ApplyRetrainLists(r.user_troop_rebuild);
         var castle = _worldObjects.Find(e => HostObject.Alive(e) && e.HasTag(TagEnum.castle) && !e.IsEventBuilding());
         if (castle is not null) MapObjectUtil.UpdateGenerals(castle, r.user_troop_hero, false);
     }

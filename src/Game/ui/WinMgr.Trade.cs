@@ -20,6 +20,7 @@ public sealed partial class WinMgr
         registry.Register<DisplayBlessingsWinController>();
         registry.Register<DisplayBlessingsSlotController>();
         registry.Register<ExchangeTradeGoodsWinController>();
+        registry.Register<CollectiblePopWin>();
     }
 
     public CollectionsWinController? collectionsWin => GetOrBuild(ref m_collectionsWin, nameof(collectionsWin));

@@ -182,6 +182,8 @@ public static partial class MapObjectUtil
         CreateLevelList(response, pm, TagEnum.bastion, response.bastion_level, expansions, entities, troopCamps, slot);
 
         RunStep("troop completion", () => DistributeTroopCompletes(troopCamps, response.user_troop_complete, false, null));
+        // The home player's retrain lists follow every city built, someone else's too.
+        RunStep("retrain lists", () => Game.Net.ProtocolTroopReply.ApplyRetrainLists(response.user_troop_rebuild));
         RunStep("generals", () =>
         {
             var castle = FirstCastle(entities);

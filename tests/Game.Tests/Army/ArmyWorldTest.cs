@@ -99,6 +99,21 @@ public abstract class ArmyWorldTest : NetTestBase
         GC.SuppressFinalize(this);
     }
 
+    /// <summary>The object index of the air kind <see cref="AddFighterKind"/> adds.</summary>
+    public const int FighterId = 20;
+
+    private const string Fighter = """
+        <Root><troops>
+          <troop idx="20" name="fighter" type="fighter" category="type_air" maxLevel="1"><config level="1" popValue="1" buildTime="10" buildCostType="OIL" buildCostAmount="7"/></troop>
+        </troops></Root>
+        """;
+
+    /// <summary>Adds the fighter, an air kind (1 housing, 10 s, 7 oil) trained at air barracks.</summary>
+    protected static void AddFighterKind()
+    {
+        foreach (var (kind, troop) in Game.Battle.TroopConfig.GetManyByXml(XmlDocuments.Children(Fighter, "troops", "troop"))) Main.gameConfig!.troops![kind] = troop;
+    }
+
     private const string MercenaryTroops = """
         <Root><troops>
           <troop idx="18" name="merc_bronze_soldier" type="mercenary" maxLevel="1"><config level="1" popValue="1" buildTime="1" mercValue="4"/></troop>

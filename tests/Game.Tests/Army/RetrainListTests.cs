@@ -5,6 +5,8 @@ using Game.Core.Config;
 using Game.Meta;
 using Game.Net;
 using Game.Tests.Config;
+using Game.Tests.Entity;
+using Game.World.Entity;
 using Game.Ui;
 using Game.World.Tags;
 using Host.UI;
@@ -18,20 +20,12 @@ namespace Game.Tests.Army;
 /// </summary>
 public sealed class RetrainListTests : ArmyWorldTest
 {
-    private const int FighterId = 20;
-
-    private const string Fighter = """
-        <Root><troops>
-          <troop idx="20" name="fighter" type="fighter" category="type_air" maxLevel="1"><config level="1" popValue="1" buildTime="10" buildCostType="OIL" buildCostAmount="7"/></troop>
-        </troops></Root>
-        """;
-
     private readonly int m_blockSize = GlobalVars.MercArmyBlockSize;
     private readonly RetrainArmyWinController m_window;
 
     public RetrainListTests()
     {
-        foreach (var (kind, troop) in TroopConfig.GetManyByXml(XmlDocuments.Children(Fighter, "troops", "troop"))) Game.Core.Main.gameConfig!.troops![kind] = troop;
+        AddFighterKind();
         AddMercenaryKinds();
         Main.troopMgr.Init();
         GlobalVars.MercArmyBlockSize = 10;
@@ -44,7 +38,112 @@ public sealed class RetrainListTests : ArmyWorldTest
     public override void Dispose()
     {
         GlobalVars.MercArmyBlockSize = m_blockSize;
+        GlobalVars.thirdGeneralCostMultiplier = m_thirdGeneralMultiplier;
+        SpellMgr.instance.Init(null);
         base.Dispose();
+    }
+
+    private readonly float m_thirdGeneralMultiplier = GlobalVars.thirdGeneralCostMultiplier;
+
+    private const int SabotageId = 9461, LockdownId = 9462, CleopatraId = 17;
+
+    private const string Spells = """
+        <Root><spells>
+          <spell name="trade_sabotage" idx="9461" popValue="1"><config level="1" buildCostKey="FOOD" buildCostAmount="100" buildTime="30"/></spell>
+          <spell name="trade_lockdown" idx="9462" popValue="2"><config level="1" buildCostKey="GOLD" buildCostAmount="200" buildTime="100"/></spell>
+        </spells></Root>
+        """;
+
+    private const string Cleopatra = """
+        <Root><troops>
+          <troop idx="17" name="general_cleopatra" type="general" maxLevel="2">
+            <config level="1" popValue="0" buildTime="20" buildCostType="FOOD" buildCostAmount="20"/>
+            <config level="2" popValue="0" buildTime="20" buildCostType="FOOD" buildCostAmount="30"/>
+          </troop>
+        </troops></Root>
+        """;
+
+    private static void AddKinds(string entities)
+    {
+        foreach (var (kind, entity) in EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + entities + "</entities>"))) Game.Core.Main.gameConfig!.entities[kind] = entity;
+    }
+
+    private static string Building(string id, string helpers) =>
+        "<entity id='" + id + "'><components><component type='Tags' value='" + id + "|building'/><component type='IsoBody' x='4' y='4' z='1'/>"
+        + "<component type='EntityController'>" + helpers + "<upgradeHelper><upgrade level='0'/><upgrade level='1'/></upgradeHelper></component></components></entity>";
+
+    // A spell factory making both tactics, with the player's spell manager.
+    private void AddSpellFactory()
+    {
+        Game.Core.Main.gameConfig!.spells = SpellConfig.GetManyByXml(XmlDocuments.Children(Spells, "spells", "spell"));
+        AddKinds(Building("spell_factory", "<spellFactoryHelper><spell type='trade_sabotage'/><spell type='trade_lockdown'/></spellFactoryHelper>"));
+        SpellMgr.instance.Init(Player);
+        AddCamp(TagEnum.spell_factory, new Vector3(30f, 10f, 0f));
+    }
+
+    // A castle whose generals answer the cooldowns given and the number of active generals.
+    private void AddCastle(int active, IReadOnlyDictionary<TagEnum, double> cooldowns)
+    {
+        AddKinds(Building("castle", string.Empty));
+        var castle = AddCamp(TagEnum.castle, new Vector3(30f, 30f, 0f));
+        var standIn = new HelperStandIn()
+            .On("GeneralHelper.GetGeneralCooldownRemainingTime", a => cooldowns.GetValueOrDefault((TagEnum)a[0]!))
+            .On("GeneralHelper.GetActiveGenerals", Enumerable.Repeat(TagEnum.general_alexander, active).ToList());
+        castle.m_general = GeneralHelper.WithStandIn(castle, standIn);
+    }
+
+    public static TheoryData<int, int, (int, int)[], (TagEnum, int)[], int, int> Tactics => new()
+    {
+        // Room 5 takes the three and the two: each tactic counts once, whatever its room.
+        { 5, 0, new[] { (SabotageId, 3), (LockdownId, 2) }, new[] { (TagEnum.trade_sabotage, 3), (TagEnum.trade_lockdown, 2) }, 300, 400 },
+        // One short, or one tactic already held: none is listed.
+        { 4, 0, new[] { (SabotageId, 3), (LockdownId, 2) }, Array.Empty<(TagEnum, int)>(), 0, 0 },
+        { 5, 1, new[] { (SabotageId, 3), (LockdownId, 2) }, Array.Empty<(TagEnum, int)>(), 0, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Tactics))]
+    public void TacticsAreAllOrNothingAgainstTheSpellRoom(int room, int held, (int, int)[] listed, (TagEnum, int)[] offered, int food, int gold)
+    {
+        AddSpellFactory();
+        Player.SetStats(TagEnum.SPELLS, room);
+        if (held > 0) Player.SpellInventory[TagEnum.trade_sabotage] = held;
+        List(listed);
+
+        m_window.UpdateTacticsDatas();
+
+        Assert.Equal(offered, Pairs(m_window.m_spells));
+        Assert.Equal((food, gold), (m_window.m_spellResource[TagEnum.FOOD], m_window.m_spellResource[TagEnum.GOLD]));
+    }
+
+    public static TheoryData<int, double, TagEnum[], int> GeneralPrices => new()
+    {
+        // Cleopatra (level 2, 30 food) is listed before Alexander (level 1, 10 food): with no active
+        // general the first is free and the second pays its build cost.
+        { 0, 100, new[] { TagEnum.general_cleopatra, TagEnum.general_alexander }, 10 },
+        // One active already: the first pays its cost, the next the multiplier's share (1.5 x 10).
+        { 1, 100, new[] { TagEnum.general_cleopatra, TagEnum.general_alexander }, 30 + 15 },
+        // A general whose cooldown has ended is not listed, so Alexander becomes the free first.
+        { 0, 0, new[] { TagEnum.general_alexander }, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(GeneralPrices))]
+    public void GeneralsArePricedByTheirPlaceAmongTheActiveOnes(int active, double cleopatraCooldown, TagEnum[] listed, int food)
+    {
+        foreach (var (kind, troop) in TroopConfig.GetManyByXml(XmlDocuments.Children(Cleopatra, "troops", "troop"))) Game.Core.Main.gameConfig!.troops![kind] = troop;
+        Player.GetTroopLevel(TagEnum.general_cleopatra);
+        Player.UpgradeTroopLevel(TagEnum.general_cleopatra);
+        GlobalVars.thirdGeneralCostMultiplier = 1.5f;
+        AddCastle(active, new Dictionary<TagEnum, double> { [TagEnum.general_alexander] = 100, [TagEnum.general_cleopatra] = cleopatraCooldown });
+        List((GeneralId, 1), (CleopatraId, 1));
+
+        m_window.UpdateGeneralsData();
+
+        Assert.Equal(listed, m_window.m_generals);
+        Assert.Equal(food, m_window.m_generalResource[TagEnum.FOOD]);
+        // Each listed general costs at least one crown, however short its cooldown.
+        Assert.Equal(listed.Length, m_window.m_generalTimeGems);
     }
 
     private void List(params (int ObjectId, int Count)[] entries) =>

@@ -56,9 +56,11 @@ public sealed class HomeCityRecordTests : IDisposable
             [TagEnum.general] = new() { entityId = TagEnum.general, objectId = 4007, type = TagEnum.general },
         };
         config.spells = new List<SpellConfig> { new() { name = TagEnum.spell_terracotta, objectId = 7001 } };
-        m_city.Main.troopMgr.SetRetrainArmyAndSpell(new Dictionary<string, int> { ["4001"] = 3, ["4007"] = 2, ["7001"] = 1 });
+        var city = Roads(1);
+        city.user_troop_rebuild = new Dictionary<string, int> { ["4001"] = 3, ["4007"] = 2, ["7001"] = 1 };
 
-        var record = RoundTrip(Roads(1));
+        // The load fills the retrain lists from the city's record; the record written back lists them again.
+        var record = RoundTrip(city);
 
         Assert.Equal(new Dictionary<string, int> { ["4001"] = 3, ["4007"] = 1, ["7001"] = 1 }, record.user_troop_rebuild);
     }

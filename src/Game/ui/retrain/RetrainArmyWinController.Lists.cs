@@ -35,8 +35,6 @@ public sealed partial class RetrainArmyWinController
 
     private static List<EntityController> Tagged(TagEnum tag) => Game_?.tagQuery.Get(tag) ?? new List<EntityController>();
 
-    private static bool Usable(EntityController ec) => !ec.IsEventBuilding() && !ec.IsUpgrading();
-
     private static EntityController? FirstNonEvent(TagEnum tag) => Tagged(tag).FirstOrDefault(e => !e.IsEventBuilding());
 
     private static long Stat(TagEnum stat) => Game_?.pm?.GetTotalStat(stat) ?? 0;
@@ -63,8 +61,6 @@ public sealed partial class RetrainArmyWinController
 
         int queued = Tagged(TagEnum.troop_camp_ground).Sum(e => e.GetEnqueuedTroopPopulation());
         int free = Math.Max(0, main.troopMgr.GetTroopCapacity(TagEnum.TROOPS) - queued - main.troopMgr.GetTotalTroopPopulation(TagEnum.TROOPS));
-        bool barracksReady = Tagged(TagEnum.barracks).Any(Usable);
-        bool airReady = Tagged(TagEnum.air_barracks).Any(Usable);
         float barracksFactor = Math.Clamp((100 - Stat(TagEnum.artifactMod_ResourceRefund_BarrackUnits)) / 100f, 0f, 1f);
         float factoryFactor = Math.Clamp((100 - Stat(TagEnum.artifactMod_ResourceRefund_FactoryUnits)) / 100f, 0f, 1f);
         double barracksTime = 0, factoryTime = 0, airTime = 0;
@@ -72,10 +68,7 @@ public sealed partial class RetrainArmyWinController
         foreach (var (kind, listed) in army)
         {
             m_orgTroops[kind] = listed;
-            bool eligible = GlobalVars.factoryTroopTypes.Contains(kind)
-                ? Tagged(TagEnum.oil_barracks).Any(e => Usable(e) && e.IsTroopAvailableHere(kind))
-                : GlobalVars.airTroopTypes.Contains(kind) ? airReady : barracksReady;
-            if (!eligible) continue;
+            if (!TroopMgr.CanProduceForRetrain(kind)) continue;
             int count = listed;
             bool air = TroopConfig.IsAir(kind);
             if (!air)
