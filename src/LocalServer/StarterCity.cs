@@ -34,13 +34,12 @@ internal static class StarterCity
     public const int DroneFactoryId = 9990;
 
     public const int SoldierId = 4001;
-    public const int CavalryId = 4002;
 
     /// <summary>The serial of the starter barracks, the first of its kind.</summary>
     public const string BarracksSerial = "100901";
 
     /// <summary>The finished troops a new player holds, by object index (the spells are <see cref="StarterSpells"/>).</summary>
-    public static readonly (int ObjectId, int Count)[] FinishedTroops = { (SoldierId, 3), (CavalryId, 1) };
+    public static readonly (int ObjectId, int Count)[] FinishedTroops = { (SoldierId, 4) };
 
     /// <summary>The starter barracks' queue, runs in order; its clock starts when the city is made.</summary>
     public static readonly (int ObjectId, int Count)[] BarracksQueue = { (SoldierId, 2) };

@@ -30,6 +30,12 @@ namespace LocalServer;
 /// and queued (else 11106); a finished spell leaves its queue only while the spells held take less
 /// than that room. Bucket indexes of a removal are the 1-based positions of the runs.
 /// </para>
+/// <para>
+/// A drone factory queues nothing (11105): a drone is bought on its own ("drone_factory/drone_add")
+/// for the cost of the factory's drone kind at the factory's level, into the drone factories' own
+/// room (else 11106); without a drone factory the purchase is refused with 11103, and 11101 when
+/// the cost is not held.
+/// </para>
 /// </summary>
 public static partial class TroopPaths
 {
@@ -59,6 +65,7 @@ public static partial class TroopPaths
         game.MapUser(UpdatePath, paths.Update);
         game.MapUser(RefreshPath, paths.Refresh);
         game.MapUser(RebuildPath, paths.Rebuild);
+        game.MapUser(ArmyPaths.DroneAddPath, paths.DroneAdd);
     }
 
     private sealed partial class Handlers(ArmyWrites writes, UpgradeRules buildings, TroopRules troops)
@@ -72,6 +79,8 @@ public static partial class TroopPaths
             {
                 if (Factory(army, serial) is not { } factory) return MapObjectPaths.WrongObjectState;
                 if (node?["list_production_troop"] is not JsonArray runs) return MapObjectPaths.WrongObjectState;
+                // Drones are bought one at a time on the drone path, never queued.
+                if (troops.IsDroneFactory(factory.Kind)) return UnknownTroop;
                 var queue = army.Production.TryGetValue(serial, out var held) ? held : army.Production[serial] = new PlayerArmy.Queue();
                 foreach (var run in runs)
                 {

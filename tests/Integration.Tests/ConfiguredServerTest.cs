@@ -48,9 +48,7 @@ public abstract class ConfiguredServerTest : IAsyncLifetime
     /// <summary>Takes the starter city's finished troops and training queue away, keeping its spells.</summary>
     private protected void ClearStarterArmy()
     {
-        ExecuteSql("DELETE FROM troop_production");
-        ExecuteSql("DELETE FROM troop_complete WHERE object_id NOT IN (" + string.Join(",",
-            StarterSpells.All.Select(s => s.ObjectId.ToString(CultureInfo.InvariantCulture))) + ")");
+        foreach (string sql in StarterArmyRows.ClearStatements) ExecuteSql(sql);
     }
 
     public async Task DisposeAsync()
