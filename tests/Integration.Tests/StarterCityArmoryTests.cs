@@ -46,6 +46,17 @@ public sealed class StarterCityArmoryTests : ClockedCityTest
     private ResearchSlotController Slot(ResearchWinController window, TagEnum item) =>
         Assert.Single(window.Slots, s => s.type == item && s.GameObject.ActiveSelf);
 
+    // With the window closed, both clocks pass the span; the finished research's bubble shows and a tap on the armory collects it.
+    private void CollectAfter(EntityController armory, double seconds)
+    {
+        Windows.HideResearchTroopsWin();
+        PassTimeConnected(seconds);
+        m_client.Host.RunFixedSteps(3);
+        Assert.True(armory.ShouldHarvestOnTap());
+        m_main.GameInput!.OnHomeObjectTap(armory);
+        Settle();
+    }
+
     [Fact]
     public void TheIconOpensTheWindow_ATroopSlotResearchesThroughTheUpgradeWindow_AndATapCollectsItForGood()
     {
@@ -86,13 +97,8 @@ public sealed class StarterCityArmoryTests : ClockedCityTest
         Assert.True(StoredEnd(Tactic) > end);
         Assert.Equal(2, (int)m_server.Scalar<long>("SELECT COUNT(*) FROM armory_research"));
 
-        // The window closes; both clocks pass the soldier's end: its bubble shows, and a tap collects it.
-        Windows.HideResearchTroopsWin();
-        PassTimeConnected(SoldierSeconds + 1);
-        m_client.Host.RunFixedSteps(3);
-        Assert.True(armory.ShouldHarvestOnTap());
-        m_main.GameInput!.OnHomeObjectTap(armory);
-        Settle();
+        // Both clocks pass the soldier's end: its bubble shows, and a tap collects it.
+        CollectAfter(armory, SoldierSeconds + 1);
         Assert.Equal(2, m_main.pm.GetTroopLevel(TagEnum.soldier));
         Assert.Equal(2L, StoredLevel(Soldier));
         Assert.Equal(TagEnum.trade_heal, armory.GetTroopBeingResearched(false));
@@ -103,12 +109,7 @@ public sealed class StarterCityArmoryTests : ClockedCityTest
         Assert.Equal(3000, soldier.CostAmount);
 
         // The tactic's end: collected the same way.
-        Windows.HideResearchTroopsWin();
-        PassTimeConnected(TacticSeconds - SoldierSeconds);
-        m_client.Host.RunFixedSteps(3);
-        Assert.True(armory.ShouldHarvestOnTap());
-        m_main.GameInput!.OnHomeObjectTap(armory);
-        Settle();
+        CollectAfter(armory, TacticSeconds - SoldierSeconds);
         Assert.Equal(2, SpellMgr.instance.GetSpellLevel(TagEnum.trade_heal));
         Assert.Equal(2L, StoredLevel(Tactic));
         Assert.False(armory.IsResearching());
