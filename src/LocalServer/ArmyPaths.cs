@@ -7,15 +7,15 @@ namespace LocalServer;
 /// The general, drone and protection paths: making a general active or inactive
 /// ("hero_active_status"), ending generals' recovery for the crown price of the time left
 /// ("hero_immediate_recovery"), placing a researched directive in a drone loadout slot
-/// ("drone_factory/assign_to_slot"), building a drone ("drone_factory/drone_add"), storing the
-/// drone's area of operation ("drone_factory/drone_move"), rearming defenses ("defense_rearm")
-/// and buying a guard ("guard_purchase").
+/// ("drone_factory/assign_to_slot"), storing the drone's area of operation
+/// ("drone_factory/drone_move"), rearming defenses ("defense_rearm") and buying a guard
+/// ("guard_purchase"). Building a drone ("drone_factory/drone_add") is a troop path
+/// (<see cref="TroopPaths"/>), on the player's army.
 /// <para>
 /// Refusals (<see cref="MapObjectPaths"/>' statuses, with the player's resources): 11101 the
 /// guard's crowns are not held; 11103 an unknown or recovering general, a general not in
 /// recovery, an unknown loadout, slot or directive not researched to the level, an object that
-/// is not the player's, an unknown guard, a malformed position, or a drone build (this server
-/// keeps no troops for the drone yet); 11104 a recovery offered fewer crowns than its price.
+/// is not the player's, an unknown guard or a malformed position; 11104 a recovery offered fewer crowns than its price.
 /// </para>
 /// <para>
 /// A general's status names "is_active" as "true" or "false" (else 11103); deactivating names a
@@ -47,7 +47,6 @@ public static class ArmyPaths
         game.MapUser(HeroActivePath, run.HeroActive);
         game.MapUser(HeroRecoveryPath, run.HeroRecovery);
         game.MapUser(AssignToSlotPath, run.AssignToSlot);
-        game.MapUser(DroneAddPath, (r, u) => CityWrite.Run(database, r, u, (_, _, _) => MapObjectPaths.WrongObjectState));
         game.MapUser(DroneMovePath, run.DroneMove);
         game.MapUser(RearmPath, run.Rearm);
         game.MapUser(GuardPurchasePath, run.Guard);

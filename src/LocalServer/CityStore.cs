@@ -155,12 +155,23 @@ internal static class CityStore
         {
             var objectId = insert.Parameters.Add("$object_id", SqliteType.Integer);
             var cnt = insert.Parameters.Add("$cnt", SqliteType.Integer);
-            foreach (var (spell, count) in StarterSpells.All)
+            foreach (var (unit, count) in StarterSpells.All.Concat(StarterCity.FinishedTroops))
             {
-                objectId.Value = spell;
+                objectId.Value = unit;
                 cnt.Value = count;
                 insert.ExecuteNonQuery();
             }
+        }
+
+        using (var insert = Command(connection, transaction, userId, """
+            INSERT INTO troop_production (user_id, building_serial, last_update_ms, runs) VALUES ($user_id, $serial, $last, $runs)
+            """))
+        {
+            insert.Parameters.AddWithValue("$serial", StarterCity.BarracksSerial);
+            insert.Parameters.AddWithValue("$last", profile.CreatedMs);
+            insert.Parameters.AddWithValue("$runs", string.Join(";", StarterCity.BarracksQueue.Select(r =>
+                r.ObjectId.ToString(CultureInfo.InvariantCulture) + "," + r.Count.ToString(CultureInfo.InvariantCulture))));
+            insert.ExecuteNonQuery();
         }
     }
 

@@ -29,6 +29,9 @@ internal sealed class PlayerArmy
         }
     }
 
+    /// <summary>One of the player's blessings with its period (0 for a blessing limited by uses).</summary>
+    public sealed record Blessing(int ObjectId, long StartMs, long EndMs);
+
     /// <summary>A running armory research.</summary>
     public sealed record Research(int DataId, bool FirstSlot, long StartMs, long EndMs);
 
@@ -51,6 +54,9 @@ internal sealed class PlayerArmy
     public List<Research> Researches { get; } = new();
 
     public bool SecondSlot { get; set; }
+
+    /// <summary>The player's blessings, for the training blessing's windows.</summary>
+    public List<Blessing> Blessings { get; } = new();
 
     /// <summary>The library techs the player has researched or is researching.</summary>
     public List<ResearchStore.Research> Techs { get; private set; } = new();
@@ -97,6 +103,9 @@ internal sealed class PlayerArmy
                 if (row.GetValue(0) is string serial && Int(row.GetValue(1)) is { } objectId && Int(row.GetValue(2)) is { } level)
                     army.Buildings.Add((serial, objectId, level));
         army.Techs = new ResearchStore(connection, transaction, userId).All(ResearchPaths.Tech);
+        using (var select = army.Command("SELECT object_id, start_ms, end_ms FROM player_blessings WHERE user_id = $user_id ORDER BY object_id"))
+        using (var row = select.ExecuteReader())
+            while (row.Read()) army.Blessings.Add(new Blessing(row.GetInt32(0), row.GetInt64(1), row.GetInt64(2)));
         return army;
     }
 
@@ -113,20 +122,20 @@ internal sealed class PlayerArmy
     public int LevelOf(int dataId) => Math.Max(Levels.GetValueOrDefault(dataId), 1);
 
     /// <summary>
-    /// Moves every unit whose training time (by factory serial and object id) has passed by
-    /// <paramref name="nowMs"/> from the front of its factory's queue into the finished units; the
-    /// next unit starts when the last one ended.
+    /// Moves every unit whose training time (by factory serial, object id and the time its training
+    /// began) has passed by <paramref name="nowMs"/> from the front of its factory's queue into the
+    /// finished units; the next unit starts when the last one ended.
     /// A unit that <paramref name="mayFinish"/> refuses (no room left for it) stops its queue, whose
     /// clock then restarts from now.
     /// </summary>
-    public void Advance(long nowMs, Func<string, int, long> trainMs, Func<int, bool>? mayFinish = null)
+    public void Advance(long nowMs, Func<string, int, long, long> trainMs, Func<int, bool>? mayFinish = null)
     {
         foreach (var (serial, queue) in Production)
         {
             while (queue.Runs.Count > 0)
             {
                 var (objectId, count) = queue.Runs[0];
-                long time = trainMs(serial, objectId);
+                long time = trainMs(serial, objectId, queue.LastUpdateMs);
                 if (queue.LastUpdateMs + time > nowMs) break;
                 if (mayFinish is not null && !mayFinish(objectId))
                 {

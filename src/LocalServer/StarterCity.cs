@@ -3,11 +3,12 @@ using System.Globalization;
 namespace LocalServer;
 
 /// <summary>
-/// The city a new player starts with: a town hall with a few buildings (a library and a university among them), the museum and the
-/// council chambers at their fixed places, a road on one side of the
-/// town hall and a wall on the other three, and four cleared expansion plots. Everything stands on
-/// open ground (the open middle of the map, the 6 × 6 blocks that are never expansions, or a
-/// cleared plot) with a margin of one cell, and nothing overlaps.
+/// The city a new player starts with: a town hall with a few buildings (a library, a university, an
+/// armory, an embassy and a drone factory among them), the museum and the council chambers at their
+/// fixed places, a road on one side of the town hall and a wall on the other three, and four cleared
+/// expansion plots. Everything stands on open ground (the open middle of the map, the 6 × 6 blocks
+/// that are never expansions, or a cleared plot) with a margin of one cell, and nothing overlaps.
+/// Its army: a few finished troops and a short training queue in the barracks.
 /// </summary>
 internal static class StarterCity
 {
@@ -27,6 +28,21 @@ internal static class StarterCity
     public const int MuseumId = 9601;
     public const int CouncilChambersId = 9760;
     public const int UniversityId = 9960;
+    public const int ArmoryId = 9980;
+    public const int EmbassyId = 9981;
+    // Four digits, as every placed kind: a serial is the four-digit object id followed by the number.
+    public const int DroneFactoryId = 9990;
+
+    public const int SoldierId = 4001;
+
+    /// <summary>The serial of the starter barracks, the first of its kind.</summary>
+    public const string BarracksSerial = "100901";
+
+    /// <summary>The finished troops a new player holds, by object index (the spells are <see cref="StarterSpells"/>).</summary>
+    public static readonly (int ObjectId, int Count)[] FinishedTroops = { (SoldierId, 4) };
+
+    /// <summary>The starter barracks' queue, runs in order; its clock starts when the city is made.</summary>
+    public static readonly (int ObjectId, int Count)[] BarracksQueue = { (SoldierId, 2) };
 
     private const int Level = 1;
 
@@ -46,7 +62,10 @@ internal static class StarterCity
         (TowerId, 2, 29, 34),
         (SpellFactoryId, 3, 22, 34),
         (LibraryId, 2, 23, 31),
-        (UniversityId, 2, 42, 28),
+        (UniversityId, 2, 36, 22),
+        (ArmoryId, 3, 41, 28),
+        (EmbassyId, 3, 28, 19),
+        (DroneFactoryId, 3, 28, 16),
     };
 
     // The buildings every city has at a fixed game position, which the client puts back there when a

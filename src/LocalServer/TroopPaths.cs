@@ -31,6 +31,12 @@ namespace LocalServer;
 /// and queued (else 11106); a finished spell leaves its queue only while the spells held take less
 /// than that room. Bucket indexes of a removal are the 1-based positions of the runs.
 /// </para>
+/// <para>
+/// A drone factory queues nothing (11105): a drone is bought on its own ("drone_factory/drone_add")
+/// for the cost of the factory's drone kind at the factory's level, into the drone factories' own
+/// room (else 11106); without a drone factory the purchase is refused with 11103, and 11101 when
+/// the cost is not held.
+/// </para>
 /// </summary>
 public static partial class TroopPaths
 {
@@ -60,6 +66,7 @@ public static partial class TroopPaths
         game.MapUser(UpdatePath, paths.Update);
         game.MapUser(RefreshPath, paths.Refresh);
         game.MapUser(RebuildPath, paths.Rebuild);
+        game.MapUser(ArmyPaths.DroneAddPath, paths.DroneAdd);
     }
 
     private sealed partial class Handlers(ArmyWrites writes, UpgradeRules buildings, TroopRules troops)
@@ -73,6 +80,8 @@ public static partial class TroopPaths
             {
                 if (Factory(army, serial) is not { } factory) return MapObjectPaths.WrongObjectState;
                 if (node?["list_production_troop"] is not JsonArray runs) return MapObjectPaths.WrongObjectState;
+                // Drones are bought one at a time on the drone path, never queued.
+                if (troops.IsDroneFactory(factory.Kind)) return UnknownTroop;
                 var queue = army.Production.TryGetValue(serial, out var held) ? held : army.Production[serial] = new PlayerArmy.Queue();
                 foreach (var run in runs)
                 {
@@ -188,12 +197,16 @@ public static partial class TroopPaths
 
         private int UsedHousing(PlayerArmy army) => ArmyHousing.Used(army, troops);
 
-        // The training time left in a queue: the front unit's remainder and every later unit's whole time.
+        // The training time left in a queue, as the client prices it: with a training blessing out now every
+        // unit takes its blessed time; otherwise each unit's window follows the one before, so a blessing
+        // meets only the units whose window it touches. Less what the front unit has already trained.
         private long TimeLeft(PlayerArmy army, string serial, PlayerArmy.Queue queue, long now)
         {
-            long left = 0;
-            foreach (var (objectId, count) in queue.Runs) left += writes.TrainMs(army, serial, objectId) * count;
-            return Math.Max(left - Math.Max(now - queue.LastUpdateMs, 0), 0);
+            bool blessedNow = writes.BlessedAt(army, serial, now);
+            long t = queue.LastUpdateMs;
+            foreach (var (objectId, count) in queue.Runs)
+                for (int i = 0; i < count; i++) t += writes.TrainMs(army, serial, objectId, blessedNow ? now : t);
+            return Math.Max(t - queue.LastUpdateMs - Math.Max(now - queue.LastUpdateMs, 0), 0);
         }
     }
 
@@ -255,13 +268,20 @@ internal sealed class ArmyWrites(ServerDatabase database, TroopRules troops, Tim
 {
     /// <summary>
     /// The training time of one troop or spell of a kind at the player's armory level; a troop's time
-    /// at the factory of <paramref name="serial"/> takes the training technologies, with their floor.
+    /// at the factory of <paramref name="serial"/> takes the training technologies and the training
+    /// blessing over the unit's window from <paramref name="beginMs"/>, with their floor.
     /// </summary>
-    public long TrainMs(PlayerArmy army, string serial, int objectId)
+    public long TrainMs(PlayerArmy army, string serial, int objectId, long beginMs)
     {
         long baseMs = troops.UnitLevel(army, objectId)?.TrainMs ?? 0;
-        return troops.TroopOf(objectId) is null ? baseMs : troops.TrainMs(baseMs, army.ObjectIdOf(serial), army.Techs);
+        if (troops.TroopOf(objectId) is null) return baseMs;
+        int factory = army.ObjectIdOf(serial);
+        return troops.TrainMs(baseMs, factory, army.Techs, troops.BlessingPercent(factory, objectId, baseMs, beginMs, army.Blessings, army.Techs));
     }
+
+    /// <summary>Whether a training blessing of the factory's kind is out at <paramref name="nowMs"/>.</summary>
+    public bool BlessedAt(PlayerArmy army, string serial, long nowMs) =>
+        army.Blessings.Count > 0 && troops.IsBlessingOut(army.ObjectIdOf(serial), nowMs, army.Blessings);
 
     // A finished spell leaves its queue only while the spells held take less than the spell room; troops always do.
     private bool MayFinish(PlayerArmy army, int objectId) =>
@@ -276,7 +296,7 @@ internal sealed class ArmyWrites(ServerDatabase database, TroopRules troops, Tim
             if (city is null) return (MapObjectPaths.WrongObjectState, answer);
             var army = PlayerArmy.Read(connection, transaction, userId);
             long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
-            army.Advance(now, (serial, id) => TrainMs(army, serial, id), id => MayFinish(army, id));
+            army.Advance(now, (serial, id, begin) => TrainMs(army, serial, id, begin), id => MayFinish(army, id));
             int refusal = decide(city, army, now, answer);
             if (refusal == 0)
             {

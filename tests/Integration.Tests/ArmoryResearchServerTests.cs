@@ -60,7 +60,10 @@ public sealed class ArmoryResearchServerTests : ConfiguredServerTest
 
     private void At(int seconds) => m_clock.Now = s_start.AddSeconds(seconds);
 
-    private void Embassy(int level) => CityObjectRows.Insert(m_server.Database, m_userId, 998101, 9981, level, "5,5");
+    // The starter city's embassy at the level, or none at level 0.
+    private void Embassy(int level) => ExecuteSql(level > 0
+        ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "UPDATE city_objects SET lv = {0}, last_update_lv = {0} WHERE object_id = 9981", level)
+        : "DELETE FROM city_objects WHERE object_id = 9981");
 
     [Theory]
     // A tactic by its spell id: 50 food, two minutes, 50 XP.
@@ -69,7 +72,7 @@ public sealed class ArmoryResearchServerTests : ConfiguredServerTest
     [InlineData("9410", 1, "1000,900,0,50", 60, 60)]
     public async Task AResearchOfEachKindTakesItsConfiguredCostAndTime_AndItsFinishReturnsItsXp(string dataId, int embassy, string resources, int seconds, int xp)
     {
-        if (embassy > 0) Embassy(embassy);
+        Embassy(embassy);
         var (status, data) = await PostAsync(Research, ("armory_data_id", dataId));
         Assert.Equal(200, status);
         Assert.Equal(resources, data.GetProperty("user_resource").GetString());
@@ -88,7 +91,7 @@ public sealed class ArmoryResearchServerTests : ConfiguredServerTest
     [InlineData(1, 2)]
     public async Task ACoalitionAboveWhatTheEmbassyAllowsIsRefused(int embassy, int researched)
     {
-        if (embassy > 0) Embassy(embassy);
+        Embassy(embassy);
         for (int level = 1; level < researched; level++)
         {
             await PostAsync(Research, ("armory_data_id", "9410"));

@@ -27,7 +27,8 @@ public sealed class ArmyTrainingServerTests : ClockedCityTest
 
     private EntityController Camp => Building(Barracks);
 
-    // The stored army the test logs in with: three finished soldiers, and two cavalry then a soldier queued at the barracks from now.
+    // The stored army the test logs in with, in place of the starter city's: three finished soldiers, and two cavalry then a
+    // soldier queued at the barracks from now.
     private protected override void AfterFirstLogIn()
     {
         long now = m_server.Clock.Now.ToUnixTimeMilliseconds();
@@ -36,6 +37,8 @@ public sealed class ArmyTrainingServerTests : ClockedCityTest
             using var command = connection.CreateCommand();
             command.Transaction = transaction;
             command.CommandText = """
+                DELETE FROM troop_production;
+                DELETE FROM troop_complete WHERE object_id IN (4001, 4002);
                 INSERT INTO troop_complete (user_id, object_id, cnt) SELECT user_id, 4001, 3 FROM player_profiles;
                 INSERT INTO troop_production (user_id, building_serial, last_update_ms, runs) SELECT user_id, '100901', $now, '4002,2;4001,1' FROM player_profiles;
                 """;

@@ -17,6 +17,7 @@ public sealed class CampaignServerTests : ClockedCityTest
 
     private protected override void AfterFirstLogIn()
     {
+        m_server.ClearStarterArmy();
         m_server.Execute("INSERT INTO troop_complete (user_id, object_id, cnt) SELECT user_id, 4001, 5 FROM player_profiles");
         Restart();
     }

@@ -30,6 +30,14 @@ public sealed class CitizenLifeServerTests : ClockedCityTest
         Util.SetGlobalRandomSeed(7);
     }
 
+    // The army's idle units draw on the same sequence: the citizens walk in a city without them.
+    private protected override void AfterFirstLogIn()
+    {
+        m_server.ClearStarterArmy();
+        Util.SetGlobalRandomSeed(7);
+        Restart();
+    }
+
     private CitizenManager Citizens => m_main.citizenManager!;
 
     // Fixed steps until the condition holds; false when it did not within the limit.

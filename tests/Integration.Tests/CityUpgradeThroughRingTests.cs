@@ -31,8 +31,15 @@ public sealed class CityUpgradeThroughRingTests : StarterCityTest
     {
     }
 
+    // A training barracks cannot upgrade: the starter queue's two soldiers first train on both clocks.
     private CityUpgradeThroughRingTests(ServerFixture fixture, ClockedServer server)
-        : base(fixture, "city-upgrade-ring-tests", server.Host.BaseAddress) => m_server = server;
+        : base(fixture, "city-upgrade-ring-tests", server.Host.BaseAddress)
+    {
+        m_server = server;
+        PassTime(41);
+        m_client.Host.RunFixedSteps(3);
+        Assert.False(Building(Barracks).IsTraining());
+    }
 
     private protected override void OnDisposed() => m_server.Dispose();
 

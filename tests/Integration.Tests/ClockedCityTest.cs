@@ -81,5 +81,18 @@ public abstract class ClockedCityTest : IAsyncLifetime
     // Both clocks move on by the same span.
     private protected void PassTime(double seconds) => m_server.PassTime(m_client, seconds);
 
+    // Both clocks move on in spans the player keeps touching the screen through (the client
+    // disconnects an idle player) and whose keep-alive is answered before the next.
+    private protected void PassTimeConnected(double seconds)
+    {
+        for (double left = seconds; left > 0; left -= 100)
+        {
+            Game.Core.Config.GlobalVars.lastInputTime = Main.GetLocalTime();
+            PassTime(Math.Min(100, left));
+            Assert.True(m_client.RunUntil(() => Game.Net.ProtocolManager.instance.IsIdle(Game.Net.E_SERVER_TYPE.GAME)), m_client.Problems());
+            m_client.Host.RunFrames(2);
+        }
+    }
+
     private protected (int lv, int last_update_lv, long upgrade_start_time, long upgrade_end_time) Stored(long serial) => m_server.Stored(serial);
 }

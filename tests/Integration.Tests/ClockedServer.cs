@@ -55,6 +55,12 @@ internal sealed class ClockedServer : IDisposable
         return command.ExecuteNonQuery();
     });
 
+    /// <summary>Takes the starter city's finished troops and training queue away, keeping its spells.</summary>
+    public void ClearStarterArmy()
+    {
+        foreach (string sql in StarterArmyRows.ClearStatements) Execute(sql);
+    }
+
     /// <summary>The one value a query of the test's own reads.</summary>
     public T Scalar<T>(string sql) => Host.Database.Read((connection, transaction) =>
     {

@@ -7,7 +7,8 @@ namespace Integration.Tests;
 /// <summary>
 /// A local server on a configuration document of the test's own and a clock the test moves,
 /// with one player signed in and given the starter city; requests are posted as the client's
-/// forms are.
+/// forms are. A test of the army paths' own arithmetic may start without the starter city's
+/// finished troops and training queue (its spells stay).
 /// </summary>
 public abstract class ConfiguredServerTest : IAsyncLifetime
 {
@@ -16,6 +17,7 @@ public abstract class ConfiguredServerTest : IAsyncLifetime
     private readonly string m_config;
     private readonly string m_player;
     private readonly bool m_developmentPaths;
+    private readonly bool m_starterArmy;
     private protected readonly TempDir m_dataDir = new();
     private protected readonly TempDir m_source = new();
     private protected readonly ManualClock m_clock = new(s_start);
@@ -24,11 +26,12 @@ public abstract class ConfiguredServerTest : IAsyncLifetime
     private protected long m_userId;
     private protected string m_token = string.Empty;
 
-    private protected ConfiguredServerTest(string config, string player, bool developmentPaths = false)
+    private protected ConfiguredServerTest(string config, string player, bool developmentPaths = false, bool starterArmy = true)
     {
         m_config = config;
         m_player = player;
         m_developmentPaths = developmentPaths;
+        m_starterArmy = starterArmy;
     }
 
     private protected static long StartMs => s_start.ToUnixTimeMilliseconds();
@@ -39,6 +42,13 @@ public abstract class ConfiguredServerTest : IAsyncLifetime
         await File.WriteAllTextAsync(m_source.Combine("config", "gameconfig.xml"), m_config);
         await StartServerAsync();
         await m_client.LoginVornAsync(m_userId, m_token);
+        if (!m_starterArmy) ClearStarterArmy();
+    }
+
+    /// <summary>Takes the starter city's finished troops and training queue away, keeping its spells.</summary>
+    private protected void ClearStarterArmy()
+    {
+        foreach (string sql in StarterArmyRows.ClearStatements) ExecuteSql(sql);
     }
 
     public async Task DisposeAsync()

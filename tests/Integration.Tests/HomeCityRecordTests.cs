@@ -28,9 +28,9 @@ public sealed class HomeCityRecordTests : StarterCityTest
     [Fact]
     public void TheWrittenCityIsBuiltBackWithTheSameKindsSerialsLevelsAndPositions()
     {
-        // The ground's tile setter is no map object: the world set-up makes it.
+        // The ground's tile setter is no map object: the world set-up makes it. The army's units travel in the army's record.
         var original = Main.GetPersistentObjectsFromList(m_main.GetObjectsInSimulation())
-            .Where(e => e.isobody is not null && e.entityId != TagEnum.tilesetter).ToList();
+            .Where(e => e.isobody is not null && e.entityId != TagEnum.tilesetter && !e.IsTroop()).ToList();
         Assert.Contains(original, e => e.entityId == TagEnum.forest_template);
 
         var record = MapObjectUtil.SerialzeToResponseLogingVorn();
@@ -47,9 +47,9 @@ public sealed class HomeCityRecordTests : StarterCityTest
     [Fact]
     public void AVisitsReturnRebuildsTheCityFromTheCacheLeftAtHome()
     {
-        // The ground's tile setter is no map object and travels in no record.
+        // The ground's tile setter is no map object and travels in no record; the army's units travel in the army's record.
         List<string> City() => Main.GetPersistentObjectsFromList(m_main.GetObjectsInSimulation())
-            .Where(e => e.isobody is not null && e.entityId != TagEnum.tilesetter).Select(Describe).Order(StringComparer.Ordinal).ToList();
+            .Where(e => e.isobody is not null && e.entityId != TagEnum.tilesetter && !e.IsTroop()).Select(Describe).Order(StringComparer.Ordinal).ToList();
         var before = City();
 
         m_main.StoreHomeObjectsCacheForBattle();

@@ -31,6 +31,13 @@ public sealed class HudAttackButtonServerTests : ClockedCityTest
         m_client.Host.RunFrames(2);
     }
 
+    // The player starts without the starter city's army: these tests store the army they need.
+    private protected override void AfterFirstLogIn()
+    {
+        m_server.ClearStarterArmy();
+        RestartAtHome();
+    }
+
     // Finished soldiers stored for the player, then a restart so the login houses them.
     private void StoreSoldiers(int count)
     {

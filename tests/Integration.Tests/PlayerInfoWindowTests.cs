@@ -52,9 +52,10 @@ public sealed class PlayerInfoWindowTests : StarterCityTest
     public void ANeverLevelledTroopReadsLevelOneAndStoresIt()
     {
         var pm = m_main.pm!;
-        Assert.Equal(0, pm.m_stats.GetPersistent(TagEnum.soldier_level));
+        // A kind the starter city's army does not hold.
+        Assert.Equal(0, pm.m_stats.GetPersistent(TagEnum.rangedsiege_level));
 
-        Assert.Equal(1, pm.GetTroopLevel(TagEnum.soldier));
-        Assert.Equal(1, pm.m_stats.GetPersistent(TagEnum.soldier_level));
+        Assert.Equal(1, pm.GetTroopLevel(TagEnum.rangedsiege));
+        Assert.Equal(1, pm.m_stats.GetPersistent(TagEnum.rangedsiege_level));
     }
 }

@@ -19,9 +19,9 @@ public sealed class PlayerVisitTests : StarterCityTest
     {
     }
 
-    // The ground's tile setter is no map object and travels in no record.
+    // The ground's tile setter is no map object and travels in no record; the army's units travel in the army's record, not the map's.
     private List<string> City() => Main.GetPersistentObjectsFromList(m_main.GetObjectsInSimulation())
-        .Where(e => e.isobody is not null && e.entityId != TagEnum.tilesetter)
+        .Where(e => e.isobody is not null && e.entityId != TagEnum.tilesetter && !e.IsTroop())
         .Select(e => string.Format(CultureInfo.InvariantCulture, "{0} lv{1} at {2:0.###},{3:0.###}", e.entityId, e.GetLevel(), e.isobody!.position.X, e.isobody.position.Y))
         .Order(StringComparer.Ordinal).ToList();
 

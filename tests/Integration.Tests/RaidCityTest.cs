@@ -25,6 +25,7 @@ public abstract class RaidCityTest : ClockedCityTest
 
     private protected override void AfterFirstLogIn()
     {
+        m_server.ClearStarterArmy();
         m_server.Execute("INSERT INTO troop_complete (user_id, object_id, cnt) SELECT user_id, " + Soldier.ToString(CultureInfo.InvariantCulture)
             + ", 5 FROM player_profiles");
         RestartAtHome();

@@ -24,7 +24,7 @@ public sealed class RaidPathsServerTests : ConfiguredServerTest
         """;
 
     public RaidPathsServerTests()
-        : base(Config, "raider")
+        : base(Config, "raider", starterArmy: false)
     {
     }
 

@@ -78,7 +78,7 @@ public sealed class StandingServerTests : ConfiguredServerTest
         """;
 
     public StandingServerTests()
-        : base(Config, "standing")
+        : base(Config, "standing", starterArmy: false)
     {
     }
 

@@ -19,7 +19,8 @@ public sealed class StarterCityDefenseTests : StarterCityTest
     {
     }
 
-    private List<EntityController> City() => m_main.GetObjectsInSimulation().Where(e => HostObject.Alive(e)).ToList();
+    // The city's buildings and ground, without its army's units.
+    private List<EntityController> City() => m_main.GetObjectsInSimulation().Where(e => HostObject.Alive(e) && !e.IsTroop()).ToList();
 
     private EntityController First(TagEnum kind) => City().First(e => e.entityId == kind);
 

@@ -28,7 +28,8 @@ public sealed class StarterCityDisplayTests : StarterCityTest
     }
 
     // The city's map objects; its citizens walk about without a description of their own.
-    private List<EntityController> City() => m_main.GetObjectsInSimulation().Where(e => HostObject.Alive(e) && e.m_citizen is null).ToList();
+    // The city's buildings and ground, without its citizens and its army's units.
+    private List<EntityController> City() => m_main.GetObjectsInSimulation().Where(e => HostObject.Alive(e) && e.m_citizen is null && !e.IsTroop()).ToList();
 
     private EntityController One(TagEnum kind) => City().First(e => e.entityId == kind);
 

@@ -139,8 +139,8 @@ public sealed class StarterCityEntityTests : IDisposable
                 TagEnum.deco_tree_01, TagEnum.panda, TagEnum.library, TagEnum.vault, TagEnum.museum, TagEnum.market, TagEnum.Shipment_Gold01,
                 TagEnum.oil_barracks, TagEnum.air_barracks, TagEnum.castle, TagEnum.temple, TagEnum.mongol_camp, TagEnum.council_chambers, TagEnum.GoodyRuins, TagEnum.GoldMine,
                 TagEnum.university,
-                TagEnum.armory, TagEnum.embassy, TagEnum.coalition_aztec,
-                TagEnum.mercenary_camp, TagEnum.stronghold,
+                TagEnum.armory, TagEnum.embassy, TagEnum.coalition_aztec, TagEnum.drone_factory,
+                TagEnum.mercenary_camp, TagEnum.boost_unit_training_time, TagEnum.stronghold,
             },
             kinds);
         Assert.All(kinds, k => Assert.NotNull(EntityConfig.Get(k)));

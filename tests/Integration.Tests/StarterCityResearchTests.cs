@@ -28,8 +28,8 @@ public sealed class StarterCityResearchTests : StarterCityTest
         var skill = new MasterySkillConfig { id = 12, masterId = 1, maxLevel = 3 };
         m_client.Log.Clear();
 
-        // The library and the university research; every other starter kind answers with the defaults.
-        foreach (var entity in city.Where(e => e.entityId is not (TagEnum.library or TagEnum.university)))
+        // The library, the university and the armory research and the embassy holds coalitions; every other starter kind answers with the defaults.
+        foreach (var entity in city.Where(e => e.entityId is not (TagEnum.library or TagEnum.university or TagEnum.armory or TagEnum.embassy)))
         {
             string kind = Tag.GetStringFromTag(entity.entityId);
             var c = entity.c!;

@@ -56,7 +56,8 @@ public sealed class TrainingFrameServerTests : ClockedCityTest
         troopTile.GameObject.SetActive(true);
         troopTile.Init(TagEnum.soldier, barracks);
         troopTile.TryToBuyTroop();
-        Assert.Equal(1, barracks.GetEnqueuedTroopCount(TagEnum.soldier));
+        // The starter queue's two soldiers and the one bought.
+        Assert.Equal(3, barracks.GetEnqueuedTroopCount(TagEnum.soldier));
         Assert.False(nav.IsLock);
         Assert.True(ProtocolUserTroopAdd.GetInstance().HasPendingRequests());
 
@@ -66,19 +67,19 @@ public sealed class TrainingFrameServerTests : ClockedCityTest
 
         // Held, the buy button repeats into a second soldier; the first check past the wait sends the batch.
         troopTile.m_buyRepeater!.OnPress(true);
-        Assert.True(m_client.RunUntil(() => barracks.GetEnqueuedTroopCount(TagEnum.soldier) == 2), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => barracks.GetEnqueuedTroopCount(TagEnum.soldier) == 4), m_client.Problems());
         troopTile.m_buyRepeater.OnPress(false);
         PassTime(GlobalVars.AUTO_SEND_TO_SERVER_CHECK_TIME / 1000.0 + 1);
         Assert.True(m_client.RunUntil(() => !ProtocolUserTroopAdd.GetInstance().HasPendingRequests() && !nav.IsLock), m_client.Problems());
         Settle();
-        Assert.Equal(2, StoredRuns().Split(';').Select(run => run.Split(',')).Where(run => run[0] == "4001").Sum(run => int.Parse(run[1], System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.Equal(4, StoredRuns().Split(';').Select(run => run.Split(',')).Where(run => run[0] == "4001").Sum(run => int.Parse(run[1], System.Globalization.CultureInfo.InvariantCulture)));
 
         // One unit's time: a soldier trains and stands in the camp.
         int before = barracks.GetTroopCount(TagEnum.soldier);
         PassTime(21);
         m_client.Host.RunFixedSteps(3);
         Assert.Equal(before + 1, barracks.GetTroopCount(TagEnum.soldier));
-        Assert.Equal(1, barracks.GetEnqueuedTroopCount(TagEnum.soldier));
+        Assert.Equal(3, barracks.GetEnqueuedTroopCount(TagEnum.soldier));
 
         // Finishing with crowns: the server prices the rest of the queue and the last soldier comes with its answer.
         int crowns = m_main.pm!.GetTotalStat(TagEnum.GEMS);
@@ -90,13 +91,15 @@ public sealed class TrainingFrameServerTests : ClockedCityTest
         Assert.True(m_client.RunUntil(() => finished), m_client.Problems());
         Settle();
         Assert.Equal(0, barracks.GetEnqueuedTroopCount(TagEnum.soldier));
-        Assert.Equal(before + 2, barracks.GetTroopCount(TagEnum.soldier));
+        Assert.Equal(before + 4, barracks.GetTroopCount(TagEnum.soldier));
         Assert.Equal(crowns - price, m_main.pm.GetTotalStat(TagEnum.GEMS));
 
-        // The starter city's carousel is the barracks then the tactic factory: next moves there, and its page takes the troop page's place.
+        // The starter city's carousel is the barracks, the drone factory and the tactic factory: back wraps round to the tactics,
+        // and its page takes the troop page's place.
         var tactics = Assert.Single(nav.TroopFactories, f => f.HasTag(TagEnum.spell_factory));
-        Assert.Equal(new[] { barracks, tactics }, nav.TroopFactories);
-        nav.InitButton(true);
+        var drones = Assert.Single(nav.TroopFactories, f => f.HasTag(TagEnum.drone_factory));
+        Assert.Equal(new[] { barracks, drones, tactics }, nav.TroopFactories);
+        nav.InitButton(false);
         var page = Windows.trainSpellsWin!;
         Assert.Same(tactics, nav.ec);
         Assert.Same(tactics, page.GetSpellFactory);

@@ -77,7 +77,7 @@ public sealed class TroopArmyServerTests : ConfiguredServerTest
         """;
 
     public TroopArmyServerTests()
-        : base(Config, "trainer")
+        : base(Config, "trainer", starterArmy: false)
     {
     }
 

@@ -44,7 +44,8 @@ public sealed class TroopArmyTransactionTests : StarterCityTest
         Assert.Equal(0, ProtocolUtil.GetCurrentTrainingCost(TagEnum.FOOD));
         Assert.Equal(food - 350, m_main.pm.GetTotalStat(TagEnum.FOOD));
         var stored = training.Response!.user_troop_building![Barracks.ToString(System.Globalization.CultureInfo.InvariantCulture)];
-        Assert.Equal(new[] { "4001,3", "4002,2", "4001,2" }, stored.list_production_troop);
+        // The starter barracks' two queued soldiers run first: the three new ones join their run.
+        Assert.Equal(new[] { "4001,5", "4002,2", "4001,2" }, stored.list_production_troop);
 
         var finish = new ProtocolUserTroopUpdate();
         bool finished = false;
@@ -53,7 +54,8 @@ public sealed class TroopArmyTransactionTests : StarterCityTest
 
         Assert.True(finished);
         Assert.False(ProtocolManager.IsLockEvent);
-        Assert.Equal(new Dictionary<string, int> { ["4001"] = 5, ["4002"] = 2 },
+        // Every queued unit joins the starter city's four soldiers.
+        Assert.Equal(new Dictionary<string, int> { ["4001"] = 11, ["4002"] = 2 },
             finish.Response!.user_troop_complete!.Where(p => !LocalServer.StarterSpells.Holds(p.Key)).ToDictionary(p => p.Key, p => p.Value));
         Assert.True(crowns - m_main.pm.GetTotalStat(TagEnum.GEMS) is > 0 and <= 5);
 

@@ -49,19 +49,6 @@ public sealed class UniversityResearchServerTests : ClockedCityTest
     private long StoredLevel(int skill) => m_server.Scalar<long>(
         "SELECT lv FROM player_research WHERE family = 'skill' AND item_id = " + skill.ToString(CultureInfo.InvariantCulture));
 
-    // Both clocks move on in spans the player keeps touching the screen through (the client
-    // disconnects an idle player) and whose keep-alive is answered before the next.
-    private void PassTimeConnected(double seconds)
-    {
-        for (double left = seconds; left > 0; left -= 100)
-        {
-            GlobalVars.lastInputTime = Main.GetLocalTime();
-            PassTime(Math.Min(100, left));
-            Assert.True(m_client.RunUntil(() => ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME)), m_client.Problems());
-            m_client.Host.RunFrames(2);
-        }
-    }
-
     private void Start(int skill)
     {
         Helper.StartMasterySkillResearch(Skill(skill), false);

@@ -22,6 +22,7 @@ public sealed class WorldWarServerTests : ClockedCityTest
 
     private protected override void AfterFirstLogIn()
     {
+        m_server.ClearStarterArmy();
         m_server.Execute("INSERT INTO troop_complete (user_id, object_id, cnt) SELECT user_id, 4001, 5 FROM player_profiles");
         m_server.Execute("INSERT INTO ww_members (user_id, alliance_id) SELECT user_id, 5 FROM player_profiles");
         m_server.Execute("INSERT INTO ww_wars (war_id, state, alliance1_id, alliance2_id, alliance1_name, alliance2_name) VALUES ('w1', 'AT_WAR', 8, 5, 'them', 'us')");

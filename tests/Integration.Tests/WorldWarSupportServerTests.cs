@@ -14,7 +14,7 @@ public sealed class WorldWarSupportServerTests : ConfiguredServerTest
     private const long Enemy = 1_000_000_012;
 
     public WorldWarSupportServerTests()
-        : base("<Root/>", "war-support")
+        : base("<Root/>", "war-support", starterArmy: false)
     {
     }
 

@@ -279,7 +279,7 @@ public sealed partial class ArmoryHelper
         new ProtocolArmorySecondSlotUnlocked().Start((status, unlocked) =>
         {
             if (status != ProtocolManager.STATUS_OK) return;
-            Owner?.SimSubtract(GetSecondArmorySlotCostType(), GetSecondArmorySlotCost());
+            SecondSlotPrice.TakeLocalShare(Owner, GetSecondArmorySlotCostType(), GetSecondArmorySlotCost());
             m_secondSlotUnlocked = unlocked;
             if (Main.GetInstance() is { } main) main.isSecondSlotUnlocked = unlocked;
             callBack?.Invoke();

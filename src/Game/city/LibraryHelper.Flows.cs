@@ -194,9 +194,7 @@ public sealed partial class LibraryHelper
         new ProtocolTechSecondSlotUnlocked().Start((status, _) =>
         {
             if (status != ProtocolManager.STATUS_OK) return;
-            var type = GetSecondSlotCostType();
-            // A cost in a server resource is already applied from the reply's resource record.
-            if (type is not (TagEnum.GOLD or TagEnum.FOOD or TagEnum.OIL or TagEnum.GEMS)) Owner?.SimSubtract(type, GetSecondSlotCost());
+            SecondSlotPrice.TakeLocalShare(Owner, GetSecondSlotCostType(), GetSecondSlotCost());
             m_secondSlotUnlocked = true;
             if (WindowShown && Window is { } window)
             {
