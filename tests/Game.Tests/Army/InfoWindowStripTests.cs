@@ -23,6 +23,10 @@ public sealed class InfoWindowStripTests : ArmyWorldTest
         // Each portrait shows the picture of the same name.
         Main.gameConfig!.uiImages = new[] { Util.GetUnitSpriteName(TagEnum.soldier, 1), "general_alexander", "merc_bronze_soldier", "merc_bronze_archer" }
             .ToDictionary(id => id, id => new Game.Content.UIImageConfig { id = id, collection = "ui_icons", spriteName = id });
+        // A mercenary kind the camp has no recipe for.
+        foreach (var (kind, troop) in Game.Battle.TroopConfig.GetManyByXml(Config.XmlDocuments.Children(
+            "<Root><troops><troop idx='20' name='merc_atomic_soldier' type='mercenary' maxLevel='1'><config level='1' popValue='1' mercValue='4'/></troop></troops></Root>", "troops", "troop")))
+            Main.gameConfig.troops![kind] = troop;
         Main.troopMgr.Init();
         var registry = new UIComponentRegistry();
         WinMgr.RegisterComponents(registry);
@@ -50,7 +54,7 @@ public sealed class InfoWindowStripTests : ArmyWorldTest
         var barracks = AddCamp(TagEnum.barracks, new Vector3(10f, 10f, 0f));
         barracks.UpdateTroopCompletes(new Dictionary<TagEnum, int> { [TagEnum.soldier] = 3, [TagEnum.cavalry] = 0, [TagEnum.general_alexander] = 1 }, false);
         var camp = AddCamp(TagEnum.mercenary_camp, new Vector3(20f, 10f, 0f));
-        camp.UpdateTroopCompletes(new Dictionary<TagEnum, int> { [TagEnum.merc_bronze_soldier] = 5, [TagEnum.merc_bronze_archer] = 3 }, false);
+        camp.UpdateTroopCompletes(new Dictionary<TagEnum, int> { [TagEnum.merc_bronze_soldier] = 5, [TagEnum.merc_bronze_archer] = 3, [TagEnum.merc_atomic_soldier] = 2 }, false);
         return barracks;
     }
 
@@ -97,7 +101,8 @@ public sealed class InfoWindowStripTests : ArmyWorldTest
         Windows.ShowInfoWin(camp);
 
         Assert.Equal(Util.GetMessage("info_window_deploy_mercs"), Window.troopTitle!.Text);
-        // Costs 4 and 10 a unit; 5 soldiers and 3 archers.
+        Assert.Equal(2, Main.troopMgr.GetActiveMercenaries()[TagEnum.merc_atomic_soldier]);
+        // Costs 4 and 10 a unit; 5 soldiers and 3 archers; no recipe for the third kind.
         var cells = Cells().ToDictionary(c => c.Item1, c => c.Item3);
         Assert.Equal(new Dictionary<TagEnum, string> { [TagEnum.merc_bronze_soldier] = soldiers, [TagEnum.merc_bronze_archer] = archers }, cells);
     }
