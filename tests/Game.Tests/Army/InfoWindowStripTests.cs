@@ -28,9 +28,7 @@ public sealed class InfoWindowStripTests : ArmyWorldTest
             "<Root><troops><troop idx='20' name='merc_atomic_soldier' type='mercenary' maxLevel='1'><config level='1' popValue='1' mercValue='4'/></troop></troops></Root>", "troops", "troop")))
             Main.gameConfig.troops![kind] = troop;
         Main.troopMgr.Init();
-        var registry = new UIComponentRegistry();
-        WinMgr.RegisterComponents(registry);
-        Windows.SetUIRoot(UIRoot.Create(), new UITemplateLoader(Ui.UiScene.TemplateFolder(), registry));
+        UseWindowTemplates();
     }
 
     public override void Dispose()

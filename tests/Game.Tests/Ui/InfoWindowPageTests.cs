@@ -391,4 +391,57 @@ public sealed class InfoWindowPageTests : IDisposable
         }, rows.Select(r => (r.subtitle, r.title, r.spriteId)));
         Assert.All(rows, r => Assert.Equal((0f, 0f), (r.current, r.max)));
     }
+
+    private const string SkillSpells = """
+        <spells>
+          <spell name="trade_heal" displayNameID="21">
+            <config level="1"><effect type="summon" summonedTroopLevels="2,3" summonedTroopAmounts="4"/></config>
+          </spell>
+          <spell name="trade_trap" displayNameID="22">
+            <config level="1"><effect type="slow" radius="6" duration="8" speedBonus="-0.3"/></config>
+          </spell>
+          <spell name="summon_troops" displayNameID="23">
+            <config level="1"><effect type="summon" summonedTroopAmounts="9"/></config>
+          </spell>
+        </spells>
+        """;
+
+    private static GeneralSkillEffectConfig Effect(string effectXml) =>
+        new GeneralSkillHelperConfig(EntityDocuments.Root("<generalSkillHelper>" + effectXml + "</generalSkillHelper>")).generalSkillEffects[0];
+
+    [Fact]
+    public void ALandingShowsItsCountThenTheLevelAndSizeOfEachSummonedUnitUpToTheFirstSpellWithoutALevelOneEffect()
+    {
+        Main.gameConfig!.spells = SpellConfig.GetManyByXml(EntityDocuments.Root(SkillSpells).FindChildren("spell"));
+        var effect = Effect("<effect active_general_level='1' type='landing' pulse='60'><summoned name='trade_heal'/><summoned name='summon_troops'/><summoned name='wall'/><summoned name='trade_heal'/></effect>");
+        int landings = Util.GetLandingActiveCount(60);
+
+        var rows = InfoWinController.GeneralStatRows(effect);
+
+        string Name(TagEnum spell) => SpellConfig.Get(spell)!.GetDisplayName();
+        Assert.Equal(new[]
+        {
+            (Util.GetMessage("general_landing_count"), landings.ToString(System.Globalization.CultureInfo.InvariantCulture), (float)landings, "icon_action_damage"),
+            (Util.GetLandingSummonedLevel(Name(TagEnum.trade_heal)), Util.GetMessage("mastery_node_branch_level_label", 2), 2f, "icon_action_defender_type"),
+            (Util.GetLandingSummonedSize(Name(TagEnum.trade_heal)), "4", 4f, "icon_action_max_defenders"),
+            (Util.GetLandingSummonedSize(Name(TagEnum.summon_troops)), "9", 9f, "icon_action_max_defenders"),
+        }, rows.Select(r => (r.subtitle, r.title, r.current, r.spriteId)));
+        Assert.All(rows, r => Assert.Equal(0f, r.max));
+    }
+
+    [Fact]
+    public void ATrapShowsItsCoolDownAndItsSpellsRangeDurationAndSlowing()
+    {
+        Main.gameConfig!.spells = SpellConfig.GetManyByXml(EntityDocuments.Root(SkillSpells).FindChildren("spell"));
+
+        var rows = InfoWinController.GeneralStatRows(Effect("<effect active_general_level='1' type='trade_trap' pulse='15' spellName='trade_trap'/>"));
+
+        Assert.Equal(new[]
+        {
+            (Util.GetMessage("general_trap_stat_cool"), UIMarkup.GetTimeString(15), 0f, 0f, "icon_action_duration"),
+            (Util.GetMessage("general_trap_stat_range"), "6", 6f, 0f, "icon_action_radius"),
+            (Util.GetMessage("general_trap_stat_duration"), UIMarkup.GetTimeString(8), 0f, 0f, "icon_action_duration"),
+            (Util.GetMessage("general_trap_stat_speed"), "30%", 0f, 1f, "icon_action_slows"),
+        }, rows.Select(r => (r.subtitle, r.title, r.current, r.max, r.spriteId)));
+    }
 }

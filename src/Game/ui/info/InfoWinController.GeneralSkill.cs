@@ -135,7 +135,7 @@ public sealed partial class InfoWinController
         rows.Add(InfoBarBuilder.Create(landings, 0, "general_landing_count", Number(landings), "icon_action_damage"));
         foreach (var spell in effect.summonedList)
         {
-            var first = FirstLevelOneEffect(spell);
+            var first = UpgradeWinController.FirstLevelOneEffect(spell);
             if (first is null) break;
             string name = SpellConfig.Get(spell)!.GetDisplayName();
             if (first.summonedTroopLevels.Count > 0)
@@ -153,18 +153,12 @@ public sealed partial class InfoWinController
 
     private static void AddTrapRows(GeneralSkillEffectConfig effect, List<InfoBarData> rows)
     {
-        var first = FirstLevelOneEffect(effect.spellName);
+        var first = UpgradeWinController.FirstLevelOneEffect(effect.spellName);
         if (first is null) return;
         rows.Add(InfoBarBuilder.Create(0, 0, "general_trap_stat_cool", Time(effect.pulse), "icon_action_duration"));
         rows.Add(InfoBarBuilder.Create(first.radius, 0, "general_trap_stat_range", Number(first.radius), "icon_action_radius"));
         rows.Add(InfoBarBuilder.Create(0, 0, "general_trap_stat_duration", Time(first.duration), "icon_action_duration"));
         rows.Add(InfoBarBuilder.Create(0, 1, "general_trap_stat_speed", Pct(-first.speedBonus), "icon_action_slows"));
-    }
-
-    private static SpellEffectConfig? FirstLevelOneEffect(TagEnum spell)
-    {
-        var effects = SpellConfig.Get(spell)?.GetSpellLevel(1)?.GetSpellEffects();
-        return effects is { Count: > 0 } ? effects[0] : null;
     }
 
     // A row whose caption is a ready text rather than a message key.
