@@ -110,6 +110,7 @@ public sealed class InfoWindowPageTests : IDisposable
     {
         var ec = Make(TagEnum.storage);
         var expected = ec.GetInfoBarDataList();
+        Assert.NotEmpty(expected);
 
         Windows.ShowInfoWin(ec);
 
@@ -216,6 +217,21 @@ public sealed class InfoWindowPageTests : IDisposable
 
         Assert.Contains(InfoWinController.NoEntityPageError, m_log.Errors);
         Assert.Equal(title, Window.titleLabel.Text);
+    }
+
+    [Fact]
+    public void AFailureInsideAPageIsLoggedAndTheWindowStaysUsable()
+    {
+        var broken = Make(TagEnum.storage);
+        broken.m_goldMine = GoldMineHelper.WithStandIn(broken, new HelperStandIn().On("GoldMineHelper.FillInfoBarDataList", _ => throw new InvalidOperationException("no rows today")));
+
+        Windows.ShowInfoWin(broken);
+
+        Assert.Contains(m_log.Errors, e => e.Contains("no rows today", StringComparison.Ordinal));
+        var ec = Make(TagEnum.barracks, 2);
+        Windows.ShowInfoWin(ec);
+        Assert.Equal(InfoWinController.GetEntityTitle(ec), Window.titleLabel!.Text);
+        Assert.Equal(ec.GetInfoBarDataList().Count, Rows(Window.soloInfoBarGrid!).Count);
     }
 
     [Theory]

@@ -57,7 +57,7 @@ public sealed partial class InfoWinController
     /// <summary>Adds the mercenary army size to the troop page; nothing for less than one.</summary>
     public void SetMercTroopAmount(int amount)
     {
-        PageCalls.Add(nameof(SetMercTroopAmount) + "(" + amount.ToString(CultureInfo.InvariantCulture) + ")");
+        RecordPageCall(nameof(SetMercTroopAmount) + "(" + amount.ToString(CultureInfo.InvariantCulture) + ")");
         if (amount < 1 || !HostObject.Alive(mercCountLabel)) return;
         mercCountLabel!.Text = Util.GetMessage("info_mercenarie_army_size") + amount.ToString(CultureInfo.InvariantCulture);
         mercCountLabel.GameObject.SetActive(true);

@@ -68,7 +68,10 @@ public sealed partial class InfoWinController : UIPanelTransitionWindow, WinMgr.
     private TagEnum m_overrideTag = TagEnum.NULL;
     private EntityController? m_overrideEC;
 
-    /// <summary>The fill operations asked of the window, in order, as "Call(args)"; the openers' record of which page they chose.</summary>
+    /// <summary>How many of the latest fill operations <see cref="PageCalls"/> keeps.</summary>
+    public const int PageCallsKept = 16;
+
+    /// <summary>The latest fill operations asked of the window, oldest first, as "Call(args)": the openers' record of which page they chose.</summary>
     public List<string> PageCalls { get; } = new();
 
     /// <summary>The spell page a close reopens; NULL when none.</summary>
@@ -282,8 +285,14 @@ public sealed partial class InfoWinController : UIPanelTransitionWindow, WinMgr.
     // Records the page asked for, then fills it; a failure inside is logged here and the window stays usable.
     private void RunPage(string call, object?[] args, Action fill)
     {
-        PageCalls.Add(call + "(" + string.Join(", ", args.Select(Describe)) + ")");
+        RecordPageCall(call + "(" + string.Join(", ", args.Select(Describe)) + ")");
         RunGuarded(call, fill);
+    }
+
+    private void RecordPageCall(string entry)
+    {
+        if (PageCalls.Count >= PageCallsKept) PageCalls.RemoveAt(0);
+        PageCalls.Add(entry);
     }
 
     private static void RunGuarded(string what, Action action)
