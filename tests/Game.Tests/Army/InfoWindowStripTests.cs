@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Battle;
 using Game.Core;
 using Game.Core.Config;
 using Game.Tests.Entity;
@@ -17,7 +18,8 @@ public sealed class InfoWindowStripTests : ArmyWorldTest
     public InfoWindowStripTests()
     {
         AddMercenaryKinds();
-        foreach (var (kind, entity) in EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + EntityDocuments.Kind("castle", "castle|building", "<buildingHelper/>") + "</entities>")))
+        foreach (var (kind, entity) in EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + EntityDocuments.Kind("castle", "castle|building", "<buildingHelper/>")
+            + EntityDocuments.Kind("town_hall", "town_hall|building", "<townHallHelper/>") + "</entities>")))
             Main.gameConfig!.entities[kind] = entity;
         GlobalVars.generalTypes.Add(TagEnum.general_alexander);
         // Each portrait shows the picture of the same name.
@@ -103,5 +105,41 @@ public sealed class InfoWindowStripTests : ArmyWorldTest
         // Costs 4 and 10 a unit; 5 soldiers and 3 archers; no recipe for the third kind.
         var cells = Cells().ToDictionary(c => c.Item1, c => c.Item3);
         Assert.Equal(new Dictionary<TagEnum, string> { [TagEnum.merc_bronze_soldier] = soldiers, [TagEnum.merc_bronze_archer] = archers }, cells);
+    }
+
+    private EntityController TownHall() => AddCamp(TagEnum.town_hall, new Vector3(30f, 30f, 0f));
+
+    private static TroopModel Donated(TagEnum kind) => new() { troopType = kind, level = 1, nation = TagEnum.DEFAULT, numTroops = 1 };
+
+    [Fact]
+    public void ATownHallListsItsDonatedTroopsOnePortraitPerPictureCountingItsRecords()
+    {
+        var townHall = TownHall();
+        var last = Donated(TagEnum.soldier);
+        foreach (var record in new[] { Donated(TagEnum.soldier), Donated(TagEnum.cavalry), last }) townHall.AddDonatedTroop(record);
+        string Picture(TagEnum kind) => Util.GetUnitSpriteName(kind, 1, "default");
+
+        Windows.ShowInfoWin(townHall);
+
+        Assert.True(Window.troopsWin!.ActiveSelf);
+        Assert.Equal(Util.GetMessage("info_window_deploy_donated") + Game.Social.ChatDataManager.GetDonateTroopRequestText(), Window.troopTitle!.Text);
+        var cells = Window.troopsGrid!.Transform.Children.Select(c => c.GameObject.GetComponent<InfoWinTroopController>()!).ToList();
+        Assert.Equal(new[] { (TagEnum.soldier, "2"), (TagEnum.cavalry, "1") }, cells.Select(c => (c.m_type, Child<UILabel>(c, InfoWinController.AmountLabelChild).Text)));
+        Assert.Same(last, cells[0].m_troopModel);
+        Assert.NotEqual(Picture(TagEnum.soldier), Picture(TagEnum.cavalry));
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void ATownHallWithoutDonatedTroopsHasTheStripOnlyInsideAnAlliance(bool inAlliance, bool shown)
+    {
+        if (inAlliance) Player.UserAlliance = new Game.Net.SSAlliance { alliance_id = 7 };
+        var townHall = TownHall();
+
+        Windows.ShowInfoWin(townHall);
+
+        Assert.Equal(shown, Window.troopsWin!.ActiveSelf);
+        Assert.Empty(Window.troopsGrid!.Transform.Children);
     }
 }
