@@ -64,6 +64,11 @@ public sealed class GeneralSkillEffectConfig
     public readonly int revivalCount;
     public readonly float revivalHealth;
 
+    /// <summary>The units a summoning tier brings: how many, at what level, and the text id of their name.</summary>
+    public readonly int numUnitsDeployed;
+    public readonly int deployedUnitLevel;
+    public readonly int deployedUnitDisplayName;
+
     /// <summary>Reads one "effect" element; an effect type no tag names is kept as NULL with a logged error.</summary>
     public GeneralSkillEffectConfig(BXmlNode node)
     {
@@ -88,5 +93,8 @@ public sealed class GeneralSkillEffectConfig
         damage = Util.BXmlFloat(node, "damage", 0f);
         revivalCount = Util.BXmlInt(node, "revivalCount", 0);
         revivalHealth = Util.BXmlFloat(node, "revivalHealth", 0f);
+        numUnitsDeployed = Util.BXmlInt(node, "numUnitsDeployed", 0);
+        deployedUnitLevel = Util.BXmlInt(node, "deployedUnitLevel", 0);
+        deployedUnitDisplayName = Util.BXmlInt(node, "deployedUnitDisplayName", 0);
     }
 }

@@ -164,7 +164,8 @@ public sealed partial class UpgradeWinController
         negativeChange = negative ? (byte)1 : (byte)0,
     };
 
-    private static SpellEffectConfig? FirstLevelOneEffect(TagEnum spell)
+    /// <summary>The first effect of the spell's level-1 record; none without one.</summary>
+    internal static SpellEffectConfig? FirstLevelOneEffect(TagEnum spell)
     {
         var effects = SpellConfig.Get(spell)?.GetSpellLevel(1)?.GetSpellEffects();
         return effects is { Count: > 0 } ? effects[0] : null;

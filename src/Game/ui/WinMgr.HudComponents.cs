@@ -17,5 +17,8 @@ public sealed partial class WinMgr
         registry.Register<BuffsListController>();
         registry.Register<SettingsWinController>();
         registry.Register<CreditsWinController>();
+        registry.Register<InfoWinController>();
+        registry.Register<InfoBarController>();
+        registry.Register<InfoWinTroopController>();
     }
 }

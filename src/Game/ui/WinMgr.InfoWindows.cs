@@ -12,6 +12,9 @@ public sealed partial class WinMgr
 
     public InfoWinController? infoWin => GetOrBuild(ref m_infoWin, nameof(infoWin));
 
+    /// <summary>Run once, then cleared, when the info window's close button is pressed.</summary>
+    public Action? curCloseCallBack;
+
     public InfoWinTradeItemController? infoWinTradeItem => GetOrBuild(ref m_infoWinTradeItem, nameof(infoWinTradeItem));
 
     /// <summary>Opens the info window for <paramref name="_ec"/>.</summary>

@@ -13,7 +13,6 @@ public sealed partial class WinMgr
         registry.Register<GeneralSkillViewer>();
         registry.Register<StrongholdWinController>();
         registry.Register<EventCompleteWinController>();
-        registry.Register<InfoWinController>();
         registry.Register<InfoWinTradeItemController>();
         registry.Register<ResearchCompleteWinController>();
         registry.Register<ResearchClaimWinController>();

@@ -71,7 +71,8 @@ internal sealed partial class UITemplateBuilder
         ReadWidget(a, s, go);
         if (a.Str("atlas") is { } atlas) s.Atlas = m_loader.ResolveAtlas(atlas);
         if (a.Str("sprite") is { } sprite) s.SpriteName = sprite;
-        if (a.Enum("type", out UISpriteType type)) s.Type = type;
+        // A registered sprite component's own "type" names the component, so its sprite type is "spriteType".
+        if (a.Enum(a.Element.Name.LocalName == "sprite" ? "type" : "spriteType", out UISpriteType type)) s.Type = type;
         if (a.Enum("fillDirection", out UIFillDirection direction)) s.FillDirection = direction;
         if (a.Float("fillAmount", out float amount)) s.FillAmount = amount;
         if (a.Bool("invert", out bool invert)) s.Invert = invert;

@@ -121,6 +121,14 @@ public abstract class ArmyWorldTest : NetTestBase
         </troops></Root>
         """;
 
+    /// <summary>Lets the window manager build its windows from the repository's templates under a new UI root.</summary>
+    protected static void UseWindowTemplates()
+    {
+        var registry = new global::Host.UI.UIComponentRegistry();
+        Game.Ui.WinMgr.RegisterComponents(registry);
+        Windows.SetUIRoot(global::Host.UI.UIRoot.Create(), new global::Host.UI.UITemplateLoader(Ui.UiScene.TemplateFolder(), registry));
+    }
+
     /// <summary>
     /// Adds two mercenary kinds (unit costs 4 and 10) and a mercenary camp whose trading-post recipes
     /// hire them for trade goods and crowns at levels 1 to 3.

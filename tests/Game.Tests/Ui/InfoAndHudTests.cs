@@ -60,8 +60,8 @@ public sealed class InfoAndHudTests : IDisposable
     {
         WinMgr.ShowInfo(key, level);
 
-        var window = (StandInWindowController)m_scene.Read(property);
-        Assert.Equal(new[] { call }, window.Calls);
+        var window = (Host.Scene.Component)m_scene.Read(property);
+        Assert.Equal(new[] { call }, window is InfoWinController info ? info.PageCalls : ((StandInWindowController)window).Calls);
         Assert.True(window.GameObject.ActiveSelf);
     }
 
@@ -76,7 +76,7 @@ public sealed class InfoAndHudTests : IDisposable
 
         WinMgr.ShowInfo("barracks", asked);
 
-        Assert.Equal(new[] { "SetSceneObjectSimple(barracks, " + shown + ", 0, 0)" }, Windows.infoWin!.Calls);
+        Assert.Equal(new[] { "SetSceneObjectSimple(barracks, " + shown + ", 0, 0)" }, Windows.infoWin!.PageCalls);
     }
 
     [Theory]
@@ -99,7 +99,7 @@ public sealed class InfoAndHudTests : IDisposable
     {
         Windows.ShowSpellInfoWin(spell, 3);
 
-        Assert.Equal(new[] { call }, Windows.infoWin!.Calls);
+        Assert.Equal(new[] { call }, Windows.infoWin!.PageCalls);
     }
 
     public static TheoryData<Action<WinMgr>, bool> FreeMemoryCases => new()

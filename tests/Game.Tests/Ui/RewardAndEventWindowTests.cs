@@ -240,7 +240,7 @@ public sealed class RewardAndEventWindowTests : IDisposable
 
         Windows.ShowInfoWinAllianceLaw(7, isUserAlliance);
 
-        Assert.Equal(new[] { "SetAllianceLaw(7, " + shown + ")" }, Windows.infoWin!.Calls);
+        Assert.Equal(new[] { "SetAllianceLaw(7, " + shown + ")" }, Windows.infoWin!.PageCalls);
     }
 
     [Fact]

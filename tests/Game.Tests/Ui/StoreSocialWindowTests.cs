@@ -18,9 +18,9 @@ public sealed class StoreSocialWindowTests : IDisposable
     private StandInWindowController Win(string property) => (StandInWindowController)m_scene.Read(property);
 
     // An ordinary window left open, to see whether an operation closes the others.
-    private StandInWindowController OpenInfoWin()
+    private InfoWinController OpenInfoWin()
     {
-        var info = Win("infoWin");
+        var info = (InfoWinController)m_scene.Read("infoWin");
         Windows.Activate(info);
         return info;
     }

@@ -74,7 +74,8 @@ public sealed class WindowMemoryTests : IDisposable
 
         Assert.NotNull(again);
         Assert.NotSame(first, again);
-        Assert.Equal(1, again!.InitCount);
+        // Its set-up ran again: the row template moved from its grid to the window's own object.
+        Assert.Same(again!.Transform, again.soloInfoBar!.Transform.Parent);
     }
 
     [Fact]

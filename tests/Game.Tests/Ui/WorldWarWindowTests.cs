@@ -139,7 +139,7 @@ public sealed class WorldWarWindowTests : IDisposable
     [Fact]
     public void TheInstantWarScreenShowsMapAndHudOverAClosedScreenWithoutTheWarMode()
     {
-        var info = Win("infoWin");
+        var info = Window("infoWin");
         Windows.Activate(info);
         Windows.ShowHudWin();
 

@@ -350,4 +350,30 @@ public class UITemplateLoaderTests
         Assert.Equal(objects, ui.Host.App.Scene.ObjectCount);
         Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("cannot be made", StringComparison.Ordinal));
     }
+
+    public sealed class OwnSprite : UISprite
+    {
+    }
+
+    [Fact]
+    public void ARegisteredSpriteComponentTakesItsSpriteTypeAsSpriteType()
+    {
+        using var folder = new TempFolder();
+        using var ui = new UIScene();
+        using var log = new TestSupport.LogCapture();
+        var loader = Loader(folder, ("Own", """
+            <template>
+              <node name="Own">
+                <component type="OwnSprite" width="40" height="30" spriteType="Sliced" sprite="Back"/>
+              </node>
+            </template>
+            """));
+        loader.Registry.Register<OwnSprite>();
+
+        var sprite = loader.Load("Own")!.GetComponent<OwnSprite>()!;
+
+        Assert.Equal((UISpriteType.Sliced, "Back", 40, 30), (sprite.Type, sprite.SpriteName, sprite.Width, sprite.Height));
+        Assert.Empty(log.Errors);
+        Assert.Empty(log.Messages(LogLevel.Warning));
+    }
 }
