@@ -47,11 +47,15 @@ internal static class FullStateLogin
         return answer;
     }
 
-    // The stored vault and the museum record: fragments and the last collection of its production.
+    // The stored vault, the embassy's coalitions and the museum record: fragments and the last collection of its production.
     private static void WithVaultAndMuseum(System.Text.Json.Nodes.JsonObject answer, Microsoft.Data.Sqlite.SqliteConnection connection,
         Microsoft.Data.Sqlite.SqliteTransaction transaction, long userId)
     {
-        if (PlayerCity.Read(connection, transaction, userId) is { } city) answer["user_vault"] = VaultPaths.VaultText(city.Vault());
+        if (PlayerCity.Read(connection, transaction, userId) is { } city)
+        {
+            answer["user_vault"] = VaultPaths.VaultText(city.Vault());
+            answer["coalition"] = EmbassyCoalitions.Json(EmbassyCoalitions.Held(city));
+        }
         var (fragments, lastHarvestMs) = PlayerCity.MuseumRecord(connection, transaction, userId);
         answer["museumResourceData"] = LoginVornAnswer.MuseumResources(fragments);
         answer["museum"] = new System.Text.Json.Nodes.JsonObject { ["lastMuseumHarvestTime"] = lastHarvestMs };

@@ -175,6 +175,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         CampaignPaths.Register(game, database, CampaignRules.Sample, battleRules);
         VisitPaths.Register(game, database, options.Clock);
         WorldWarPaths.Register(game, database, battleRules, options.Clock, options.DevelopmentPaths);
+        EmbassyPaths.Register(game, database, tradeRecipeRules, buildingStatRules, upgradeRules);
         var content = new ContentHandler(contentRoot, faults, stopping);
         var replays = new ReplayDocuments(database, battleRules.ReplayVersion);
         app.Run(context => context.Request.Path.StartsWithSegments("/" + ContentFolderName, out PathString rest)

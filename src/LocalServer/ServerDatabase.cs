@@ -513,6 +513,15 @@ public sealed class ServerDatabase : IDisposable
                 PRIMARY KEY (user_id, object_id)
             );
             """),
+        // The coalitions each player's embassy holds, by object index in the order formed.
+        Sql("""
+            CREATE TABLE embassy_coalitions (
+                user_id INTEGER NOT NULL,
+                seq INTEGER NOT NULL,
+                object_id INTEGER NOT NULL,
+                PRIMARY KEY (user_id, object_id)
+            );
+            """),
     ];
 
     private readonly object m_writeGate = new();
