@@ -9,11 +9,11 @@ internal static class FullStateLogin
     public const string LoginVornPath = UserPaths.GameBase + "v1/user_preauth/login_vorn";
 
     public static void Register(GamePathHandler game, ServerDatabase database, TimeProvider clock, UpgradeRules kinds, ResearchRules research,
-        BlessingRules blessings) =>
-        game.MapUser(LoginVornPath, (_, userId) => LoginVorn(database, userId, clock, kinds, research, blessings));
+        BlessingRules blessings, CustomEventRules customEvents) =>
+        game.MapUser(LoginVornPath, (_, userId) => LoginVorn(database, userId, clock, kinds, research, blessings, customEvents));
 
     private static object LoginVorn(ServerDatabase database, long userId, TimeProvider clock, UpgradeRules kinds, ResearchRules research,
-        BlessingRules blessings)
+        BlessingRules blessings, CustomEventRules customEvents)
     {
         long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         var city = CityStore.LoadOrCreate(database, userId, now);
@@ -29,6 +29,7 @@ internal static class FullStateLogin
         answer["gatherable"] = homeMap.Gatherables;
         answer["bless"] = bless.Bless;
         answer["bless_position"] = bless.Positions;
+        answer["custom_event_info"] = customEvents.LoginRecords();
         var positions = answer["user_map_object_position"]!.AsObject();
         foreach (var (serial, position) in homeMap.Positions) positions[serial] = position;
         var army = database.Read((connection, transaction) => PlayerArmy.Read(connection, transaction, userId));

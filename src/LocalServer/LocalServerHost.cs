@@ -140,7 +140,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         MovePaths.Register(game, database, blessingRules);
         LayoutPaths.Register(game, database);
         var researchRules = rulesRoot is null ? ResearchRules.Empty : ResearchRules.Read(rulesRoot);
-        FullStateLogin.Register(game, database, options.Clock, upgradeRules, researchRules, blessingRules);
+        FullStateLogin.Register(game, database, options.Clock, upgradeRules, researchRules, blessingRules, CustomEventRules.Read(rulesRoot));
         ResearchPaths.Register(game, database, researchRules, upgradeRules, options.Clock);
         ArmyPaths.Register(game, database, researchRules, options.Clock);
         var treatyRules = TreatyRules.Read(rulesRoot);
