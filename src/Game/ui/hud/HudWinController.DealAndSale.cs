@@ -124,7 +124,8 @@ public sealed partial class HudWinController
                 ShowSaleSprite();
                 return;
             }
-            if (HostObject.Alive(this)) StartRoutine(LoadDynamicIcon(address));
+            // On the controller, so that a HUD hidden meanwhile still gets its icon.
+            Main.GetInstance()?.StartRoutine(LoadDynamicIcon(address));
         });
     }
 
