@@ -22,9 +22,11 @@ public sealed class PromoPageTests : IDisposable
 
     public void Dispose() => m_host.Dispose();
 
-    private const string Open = """ startDate="1/1/2026 0:00" endDate="1/1/2099 0:00" """;
+    /// <summary>The time window of a page that runs now.</summary>
+    internal const string Open = """ startDate="1/1/2026 0:00" endDate="1/1/2099 0:00" """;
 
-    private static GameConfig Load(string pages)
+    /// <summary>A configuration of its own holding just these promotion pages.</summary>
+    internal static GameConfig Load(string pages)
     {
         var gc = new GameConfig();
         Main.gameConfig = gc;

@@ -11,7 +11,7 @@ namespace Game.Tests.Ui;
 // The HUD's deal button and countdown, the sale button's activation, its tutorial and its icon.
 public sealed class HudDealAndSaleTests : HudSceneTest
 {
-    private const string Open = """ startDate="1/1/2026 0:00" endDate="1/1/2099 0:00" """;
+    private const string Open = Store.PromoPageTests.Open;
     private static readonly long s_now = new DateTimeOffset(2026, 6, 1, 12, 0, 0, TimeSpan.Zero).ToUnixTimeMilliseconds();
 
     public HudDealAndSaleTests()
@@ -22,13 +22,7 @@ public sealed class HudDealAndSaleTests : HudSceneTest
         GlobalVars.ENABLE_LOCAL_POPUP_NOTICE = true;
     }
 
-    // The promotion pages, loaded into a configuration of their own.
-    private static void Pages(string pages)
-    {
-        var gc = new GameConfig();
-        Main.gameConfig = gc;
-        GameConfig.Initialize(gc, Config.XmlDocuments.Parse("<Root><promos>" + pages + """</promos><allianceLevels><allianceLevel level="1"/></allianceLevels></Root>"""));
-    }
+    private static void Pages(string pages) => Store.PromoPageTests.Load(pages);
 
     private static void StoreDeal(int index, E_EVENT_TYPE type, long end)
     {
