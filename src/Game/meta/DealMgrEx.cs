@@ -9,7 +9,7 @@ using Game.Social;
 namespace Game.Meta;
 
 /// <summary>
-/// The special deals: the server's custom events of the four deal types, kept in display order,
+/// The store deals: the server's custom events of the four deal types, kept in display order,
 /// moved between waiting, on offer and ended once a second at the peaceful home; the deal on
 /// offer goes to the HUD and the promotion window, and product questions about a deal's product
 /// are answered here.

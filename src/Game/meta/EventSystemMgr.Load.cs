@@ -7,7 +7,7 @@ namespace Game.Meta;
 public sealed partial class EventSystemMgr
 {
     /// <summary>
-    /// Takes the custom events of an answer: every deal (types 401 to 404) goes to the special-deal
+    /// Takes the custom events of an answer: every deal (types 401 to 404) goes to the deal
     /// manager, which then orders them. The other event types wait for the timed-event store, so
     /// nothing else of them is kept yet.
     /// </summary>

@@ -6,7 +6,7 @@ namespace LocalServer;
 
 /// <summary>
 /// The custom events this server runs, from the configuration document's "customEvents" list: the
-/// special deals (event types 401 to 404) with their age range, active window, price, contents and
+/// store deals (event types 401 to 404) with their age range, active window, price, contents and
 /// display texts. Every player gets them at login as the client's custom-event records, keyed by the
 /// decimal text of their event index; the client decides which is on offer. An event without an
 /// index, of another type, or with a date that does not read is left out and logged.

@@ -136,7 +136,8 @@ public sealed partial class HudWinController
         if (!windows.promoLoadSplashFromCache)
         {
             windows.TryToDownloadPromoBundle(url);
-            while (!windows.promoDownloadComplete && windows.promoIsDownloading) yield return null;
+            // A failed download marks the file out of date, which ends the wait too.
+            while (!windows.promoDownloadComplete && windows.promoBundleIsUpdated) yield return null;
         }
         try
         {
