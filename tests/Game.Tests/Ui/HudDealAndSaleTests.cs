@@ -142,4 +142,21 @@ public sealed class HudDealAndSaleTests : HudSceneTest
         Assert.Single(m_log.Errors, e => e.StartsWith(HudWinController.SaleIconLoadError, StringComparison.Ordinal));
         Assert.True(hud.SaleFailureReported);
     }
+
+    [Fact]
+    public void AFailedSplashDownloadEndsTheIconsWait_WithTheDefaultSpriteAndTheFileMarkedForTheNextLoad()
+    {
+        var windows = m_scene.Windows;
+        windows.promoLoadSplashFromCache = false;
+        Pages($"""<promo category="3" iconURL="EventSystem/sale.bundle"{Open}/>""");
+        var hud = Hud;
+
+        hud.UpdateSaleButton();
+        m_scene.Frames(5);
+
+        Assert.True(hud.saleSprite!.GameObject.ActiveSelf);
+        Assert.False(hud.saleTexture!.GameObject.ActiveSelf);
+        Assert.True(windows.promoBundleIsUpdated);
+        Assert.False(windows.promoLoadSplashFromCache);
+    }
 }
