@@ -9,11 +9,11 @@ internal static class FullStateLogin
     public const string LoginVornPath = UserPaths.GameBase + "v1/user_preauth/login_vorn";
 
     public static void Register(GamePathHandler game, ServerDatabase database, TimeProvider clock, UpgradeRules kinds, ResearchRules research,
-        BlessingRules blessings) =>
-        game.MapUser(LoginVornPath, (_, userId) => LoginVorn(database, userId, clock, kinds, research, blessings));
+        BlessingRules blessings, CustomEventRules customEvents) =>
+        game.MapUser(LoginVornPath, (_, userId) => LoginVorn(database, userId, clock, kinds, research, blessings, customEvents));
 
     private static object LoginVorn(ServerDatabase database, long userId, TimeProvider clock, UpgradeRules kinds, ResearchRules research,
-        BlessingRules blessings)
+        BlessingRules blessings, CustomEventRules customEvents)
     {
         long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         var city = CityStore.LoadOrCreate(database, userId, now);
@@ -29,6 +29,7 @@ internal static class FullStateLogin
         answer["gatherable"] = homeMap.Gatherables;
         answer["bless"] = bless.Bless;
         answer["bless_position"] = bless.Positions;
+        answer["custom_event_info"] = customEvents.LoginRecords();
         var positions = answer["user_map_object_position"]!.AsObject();
         foreach (var (serial, position) in homeMap.Positions) positions[serial] = position;
         var army = database.Read((connection, transaction) => PlayerArmy.Read(connection, transaction, userId));
@@ -47,11 +48,15 @@ internal static class FullStateLogin
         return answer;
     }
 
-    // The stored vault and the museum record: fragments and the last collection of its production.
+    // The stored vault, the embassy's coalitions and the museum record: fragments and the last collection of its production.
     private static void WithVaultAndMuseum(System.Text.Json.Nodes.JsonObject answer, Microsoft.Data.Sqlite.SqliteConnection connection,
         Microsoft.Data.Sqlite.SqliteTransaction transaction, long userId)
     {
-        if (PlayerCity.Read(connection, transaction, userId) is { } city) answer["user_vault"] = VaultPaths.VaultText(city.Vault());
+        if (PlayerCity.Read(connection, transaction, userId) is { } city)
+        {
+            answer["user_vault"] = VaultPaths.VaultText(city.Vault());
+            answer["coalition"] = EmbassyCoalitions.Json(EmbassyCoalitions.Held(city));
+        }
         var (fragments, lastHarvestMs) = PlayerCity.MuseumRecord(connection, transaction, userId);
         answer["museumResourceData"] = LoginVornAnswer.MuseumResources(fragments);
         answer["museum"] = new System.Text.Json.Nodes.JsonObject { ["lastMuseumHarvestTime"] = lastHarvestMs };

@@ -140,7 +140,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         MovePaths.Register(game, database, blessingRules);
         LayoutPaths.Register(game, database);
         var researchRules = rulesRoot is null ? ResearchRules.Empty : ResearchRules.Read(rulesRoot);
-        FullStateLogin.Register(game, database, options.Clock, upgradeRules, researchRules, blessingRules);
+        FullStateLogin.Register(game, database, options.Clock, upgradeRules, researchRules, blessingRules, CustomEventRules.Read(rulesRoot));
         ResearchPaths.Register(game, database, researchRules, upgradeRules, options.Clock);
         ArmyPaths.Register(game, database, researchRules, options.Clock);
         var treatyRules = TreatyRules.Read(rulesRoot);
@@ -175,6 +175,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         CampaignPaths.Register(game, database, CampaignRules.Sample, battleRules);
         VisitPaths.Register(game, database, options.Clock);
         WorldWarPaths.Register(game, database, battleRules, options.Clock, options.DevelopmentPaths);
+        EmbassyPaths.Register(game, database, tradeRecipeRules, buildingStatRules, upgradeRules);
         var content = new ContentHandler(contentRoot, faults, stopping);
         var replays = new ReplayDocuments(database, battleRules.ReplayVersion);
         app.Run(context => context.Request.Path.StartsWithSegments("/" + ContentFolderName, out PathString rest)

@@ -517,6 +517,15 @@ public sealed class ServerDatabase : IDisposable
         Sql("""
             ALTER TABLE battle_matches ADD COLUMN attacker_snapshot TEXT NOT NULL DEFAULT '{}';
             """),
+        // The coalitions each player's embassy holds, by object index in the order formed.
+        Sql("""
+            CREATE TABLE embassy_coalitions (
+                user_id INTEGER NOT NULL,
+                seq INTEGER NOT NULL,
+                object_id INTEGER NOT NULL,
+                PRIMARY KEY (user_id, object_id)
+            );
+            """),
     ];
 
     private readonly object m_writeGate = new();

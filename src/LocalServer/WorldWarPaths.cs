@@ -230,7 +230,7 @@ internal static partial class WorldWarPaths
             answer["worldwar_record"] = string.Join(",", new[] { wins, losses, ties }.Select(v => v.ToString(CultureInfo.InvariantCulture)));
             answer["command_post_resource"] = string.Empty;
             answer["commandPostRubies"] = 0;
-            answer["coalition"] = new JsonArray();
+            answer["coalition"] = EmbassyCoalitions.Json(PlayerCity.Read(c, t, userId) is { } city ? EmbassyCoalitions.Held(city) : new List<int>());
             return 0;
         }));
     }

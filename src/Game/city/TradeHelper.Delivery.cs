@@ -170,11 +170,27 @@ public sealed partial class TradeHelper
             GlobalMessage.Add(Text("coalition_already_has", display));
             return;
         }
-        StartCoalitionAdd(recipeName, output);
+        StartCoalitionAdd(recipeName, output, display);
     }
 
-    // Waits for the world-war coalition transaction, which is not built yet: nothing is sent.
-    private static void StartCoalitionAdd(string recipeName, DeltaConfig output)
+    // The server charges the recipe and stores the coalition; the trading-post window stays locked
+    // until it answers, whatever the answer.
+    private void StartCoalitionAdd(string recipeName, DeltaConfig output, string display)
     {
+        var windows = WinMgr.GetInstance();
+        if (windows.collectionsWin is { } window) window.isLockScreen = true;
+        var coalition = output.tag;
+        new ProtocolWorldWarCoalitionAdd().Start(ObjectData.GetIdx(coalition), status =>
+        {
+            if (status == ProtocolManager.STATUS_OK)
+            {
+                ec.AddCoalition(coalition, Main.GetInstance()?.pm?.GetCoalitionLevel(coalition) ?? 1);
+                DeductCost(recipeName);
+                GlobalMessage.Add(Text("coalition_formed", display));
+                windows.UpdateTradeWin();
+                windows.UpdateWorldWarHudBuffs();
+            }
+            if (windows.collectionsWin is { } shown) shown.isLockScreen = false;
+        });
     }
 }

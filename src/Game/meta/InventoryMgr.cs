@@ -11,9 +11,10 @@ public static partial class InventoryMgr
     /// <summary>Items waiting in the inventory, as the HUD's badge counts them; the rewards inventory comes with the reward boxes.</summary>
     public static int InventoryCount { get; set; }
 
-    /// <summary>Reloads the timed events and the reward inventory from a reply; waits for the reward inventory, so nothing is kept yet.</summary>
+    /// <summary>
+    /// Reloads the timed events and the reward inventory from a reply. The events go to the timed-event
+    /// manager; the reward inventory's part waits for the reward inventory, so nothing of it is kept yet.
+    /// </summary>
     public static void Refresh(Dictionary<string, SSCustomEventResponseBuilder>? _customEvents, object? _eventRewards, object? _rewardInventory,
-        object? _eventInventory, bool _showMessages)
-    {
-    }
+        object? _eventInventory, bool _showMessages) => EventSystemMgr.Load(_customEvents);
 }

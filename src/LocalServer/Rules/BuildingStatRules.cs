@@ -5,12 +5,14 @@ namespace LocalServer;
 /// <summary>
 /// The player stats buildings give (the "nonPersistentPlayerDeltas" of their upgrade levels, such
 /// as MERCENARIES or COLLECTIBLES): a building's amount is the sum of its levels' deltas up to its
-/// finished level, and the player's total sums the buildings of the city.
+/// finished level, and the player's total sums the buildings of the city. A building's own stats
+/// (the "nonPersistentItemDeltas", such as MAX_COALITIONS) add up the same way for that building.
 /// </summary>
 internal sealed class BuildingStatRules
 {
     // Kind to its levels' deltas, by level number, of each stat.
     private readonly Dictionary<string, Dictionary<int, Dictionary<string, int>>> m_deltas = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Dictionary<int, Dictionary<string, int>>> m_itemDeltas = new(StringComparer.Ordinal);
 
     public static BuildingStatRules Empty { get; } = new();
 
@@ -20,17 +22,33 @@ internal sealed class BuildingStatRules
         foreach (var entity in root?.Elements("entities").Elements("entity") ?? Enumerable.Empty<XElement>())
         {
             if ((string?)entity.Attribute("id") is not { Length: > 0 } kind) continue;
-            var levels = new Dictionary<int, Dictionary<string, int>>();
-            foreach (var upgrade in entity.Descendants("upgradeHelper").Elements("upgrade"))
-            {
-                var stats = new Dictionary<string, int>(StringComparer.Ordinal);
-                foreach (var delta in upgrade.Element("nonPersistentPlayerDeltas")?.Elements("delta") ?? Enumerable.Empty<XElement>())
-                    if ((string?)delta.Attribute("name") is { Length: > 0 } name) stats[name] = stats.GetValueOrDefault(name) + UpgradeRules.Int(delta, "amount");
-                if (stats.Count > 0) levels[UpgradeRules.Int(upgrade, "level")] = stats;
-            }
-            if (levels.Count > 0) rules.m_deltas[kind] = levels;
+            ReadDeltas(entity, kind, "nonPersistentPlayerDeltas", rules.m_deltas);
+            ReadDeltas(entity, kind, "nonPersistentItemDeltas", rules.m_itemDeltas);
         }
         return rules;
+    }
+
+    private static void ReadDeltas(XElement entity, string kind, string element, Dictionary<string, Dictionary<int, Dictionary<string, int>>> into)
+    {
+        var levels = new Dictionary<int, Dictionary<string, int>>();
+        foreach (var upgrade in entity.Descendants("upgradeHelper").Elements("upgrade"))
+        {
+            var stats = new Dictionary<string, int>(StringComparer.Ordinal);
+            foreach (var delta in upgrade.Element(element)?.Elements("delta") ?? Enumerable.Empty<XElement>())
+                if ((string?)delta.Attribute("name") is { Length: > 0 } name) stats[name] = stats.GetValueOrDefault(name) + UpgradeRules.Int(delta, "amount");
+            if (stats.Count > 0) levels[UpgradeRules.Int(upgrade, "level")] = stats;
+        }
+        if (levels.Count > 0) into[kind] = levels;
+    }
+
+    /// <summary>The building's own total of <paramref name="stat"/> at its finished <paramref name="level"/>.</summary>
+    public long ItemTotal(string kind, int level, string stat)
+    {
+        if (!m_itemDeltas.TryGetValue(kind, out var levels)) return 0;
+        long total = 0;
+        foreach (var (at, stats) in levels)
+            if (at <= level) total += stats.GetValueOrDefault(stat);
+        return total;
     }
 
     /// <summary>The player's total of <paramref name="stat"/> over the city's buildings at their finished levels.</summary>

@@ -12,7 +12,19 @@ internal sealed class TradeRecipeRules
 {
     /// <summary>One recipe of a trade building kind.</summary>
     public sealed record Recipe(string Provider, string Name, int MinLevel, int MaxLevel,
-        IReadOnlyList<(string Tag, int Amount)> Inputs, IReadOnlyList<(string Kind, string Type, int Amount)> Outputs);
+        IReadOnlyList<(string Tag, int Amount)> Inputs, IReadOnlyList<(string Kind, string Type, int Amount)> Outputs)
+    {
+        /// <summary>The inputs of each level from 1, as the "inputs" elements name them; a level named twice keeps the later list.</summary>
+        public IReadOnlyList<IReadOnlyList<(string Tag, int Amount)>> LevelInputs { get; init; } = Array.Empty<IReadOnlyList<(string Tag, int Amount)>>();
+
+        /// <summary>
+        /// The inputs charged at <paramref name="level"/>, as the client reads them: that level's
+        /// list while the recipe has one, else level 1's, else none.
+        /// </summary>
+        public IReadOnlyList<(string Tag, int Amount)> InputsAt(int level) =>
+            level >= 1 && level <= LevelInputs.Count ? LevelInputs[level - 1]
+            : LevelInputs.Count > 0 ? LevelInputs[0] : Array.Empty<(string Tag, int Amount)>();
+    }
 
     /// <summary>A trade good's place in the player's record and its price in crowns.</summary>
     public readonly record struct Good(bool National, int Slot, int CrownValue);
@@ -39,7 +51,7 @@ internal sealed class TradeRecipeRules
                     UpgradeRules.Int(recipe, "minLevel"), UpgradeRules.Int(recipe, "maxLevel"),
                     (inputs?.Elements("input") ?? Enumerable.Empty<XElement>()).Select(i => ((string?)i.Attribute("name") ?? string.Empty, UpgradeRules.Int(i, "amount"))).ToList(),
                     recipe.Elements("outputs").Elements("output").Select(o => ((string?)o.Attribute("name") ?? string.Empty, (string?)o.Attribute("type") ?? string.Empty,
-                        UpgradeRules.Int(o, "amount"))).ToList()));
+                        UpgradeRules.Int(o, "amount"))).ToList()) { LevelInputs = ReadLevelInputs(recipe) });
             }
         }
         int index = 0;
@@ -56,6 +68,22 @@ internal sealed class TradeRecipeRules
         }
         return rules;
     }
+
+    // The "inputs" elements by their level, 1 to N; an element without a level is level 1.
+    private static List<IReadOnlyList<(string Tag, int Amount)>> ReadLevelInputs(XElement recipe)
+    {
+        var byLevel = new SortedDictionary<int, IReadOnlyList<(string Tag, int Amount)>>();
+        foreach (var inputs in recipe.Elements("inputs"))
+        {
+            int level = inputs.Attribute("level") is null ? 1 : UpgradeRules.Int(inputs, "level");
+            byLevel[level] = inputs.Elements("input").Select(i => ((string?)i.Attribute("name") ?? string.Empty, UpgradeRules.Int(i, "amount"))).ToList();
+        }
+        return byLevel.Where(e => e.Key >= 1).Select(e => e.Value).ToList();
+    }
+
+    /// <summary>The recipes of <paramref name="provider"/> whose first output forms the coalition <paramref name="kind"/>, in document order.</summary>
+    public IEnumerable<Recipe> CoalitionRecipesOf(string provider, string kind) =>
+        m_recipes.Where(r => r.Provider == provider && r.Outputs.Count > 0 && r.Outputs[0].Type == "COALITION" && r.Outputs[0].Kind == kind);
 
     /// <summary>The recipes whose first output is a blessing of <paramref name="kind"/>, in document order.</summary>
     public IEnumerable<Recipe> BlessingRecipesOf(string kind) =>

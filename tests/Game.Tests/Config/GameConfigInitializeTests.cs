@@ -288,7 +288,7 @@ public sealed class GameConfigInitializeTests : IDisposable
     {
         GlobalVars.ENABLE_LOCAL_POPUP_NOTICE = enabled;
 
-        var gc = Load(Doc("""<promos><promo category="3"/><promo category="1"/><promo category="5"/></promos>"""));
+        var gc = Load(Doc("""<promos><promo category="3" endDate="1/1/2099 0:00"/><promo category="1" endDate="1/1/2099 0:00"/><promo category="5" endDate="1/1/2099 0:00"/></promos>"""));
 
         Assert.Equal(promos, gc.promoConfigs!.Count);
         Assert.Equal(sales, gc.saleConfigs!.Count);

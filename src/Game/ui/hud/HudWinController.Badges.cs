@@ -162,13 +162,6 @@ public sealed partial class HudWinController
         if (HostObject.Alive(specialDealNotifPanel) && specialDealNotifPanel!.ActiveSelf != shown) specialDealNotifPanel.SetActive(shown);
     }
 
-    // The deal's countdown; deals with timers come with the store's deals.
-    private void RefreshDealTimer()
-    {
-        if (!IsShown(specialDealButton) || !HostObject.Alive(specialDealTimer)) return;
-        specialDealTimer!.GameObject.SetActive(false);
-    }
-
     public void ShowSpecialDealTutorial()
     {
         var pm = Main.GetInstance()?.pm;
@@ -181,13 +174,6 @@ public sealed partial class HudWinController
 
     public static bool IsSaleFTUE(string railId) => railId is SaleFtueRail or SaleWinFtueRail;
 
-    public void DeactivateSale()
-    {
-        if (!IsShown(saleButton)) return;
-        if (RailsMgr.Instance is { IsExist: true } rails && IsSaleFTUE(rails.RailId)) rails.Reset();
-        saleButton!.SetActive(false);
-    }
-
     public void UpdateSaleButton()
     {
         if (!HostObject.Alive(saleButton)) return;
@@ -196,8 +182,7 @@ public sealed partial class HudWinController
         Resize(saleButtonBackground?.GetComponent<UIWidget>(), layout.Background);
         Resize(saleSprite, layout.Sprite);
         Resize(saleTexture, layout.Texture);
-        // The sale's own icon comes with the promotions; until then the default sprite shows.
-        if (HostObject.Alive(saleSprite)) saleSprite!.GameObject.SetActive(true);
+        UpdateSaleIcon();
         if (HostObject.Alive(saleBaseAnim)) saleBaseAnim!.GameObject.SetActive(m_tappedSaleButton);
         if (HostObject.Alive(saleFlashAnim)) saleFlashAnim!.GameObject.SetActive(!m_tappedSaleButton);
     }
