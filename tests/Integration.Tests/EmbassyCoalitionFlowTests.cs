@@ -25,8 +25,7 @@ public sealed class EmbassyCoalitionFlowTests : ClockedCityTest
 
     private protected override void AfterFirstLogIn()
     {
-        m_server.Execute("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position) SELECT user_id, 400, '998101', 9981, 1, 1, 1, '8,-7' FROM player_profiles");
-        m_server.Execute("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position) SELECT user_id, 401, '998001', 9980, 1, 1, 1, '-8,-7' FROM player_profiles");
+        // The starter city's embassy and armory stand at their first level.
         // Five of the first national good; the first level of the coalition takes two.
         m_server.Execute("INSERT INTO player_trade_goods (user_id, nation, slot, amount) SELECT user_id, 1, 0, 5 FROM player_profiles");
         m_server.Execute("UPDATE player_profiles SET gold = 20000, food = 20000, crowns = 1000");

@@ -63,7 +63,12 @@ public sealed class EmbassyCoalitionServerTests : ConfiguredServerTest
 
     private string User => m_userId.ToString(CultureInfo.InvariantCulture);
 
-    private void Embassy(int level) => CityObjectRows.Insert(m_server.Database, m_userId, 998101, 9981, level, "5,5");
+    // The city's embassy at <paramref name="level"/>, in place of the starter city's; none at level 0.
+    private void Embassy(int level)
+    {
+        ExecuteSql($"DELETE FROM city_objects WHERE user_id = {User} AND object_id = 9981");
+        if (level > 0) CityObjectRows.Insert(m_server.Database, m_userId, 998101, 9981, level, "5,5");
+    }
 
     private void Goods(int first, int second, int common = 5) => ExecuteSql(
         "INSERT INTO player_trade_goods (user_id, nation, slot, amount) VALUES "
@@ -115,7 +120,7 @@ public sealed class EmbassyCoalitionServerTests : ConfiguredServerTest
     [MemberData(nameof(Refusals))]
     public async Task ARefusedFormationStoresNothing(string id, int embassy, int first, int second, string before, int refusal)
     {
-        if (embassy > 0) Embassy(embassy);
+        Embassy(embassy);
         Goods(first, second);
         if (before.Length > 0) ExecuteSql($"INSERT INTO embassy_coalitions (user_id, seq, object_id) VALUES ({User}, 0, {before})");
         long held = Held();

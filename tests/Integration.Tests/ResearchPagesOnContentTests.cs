@@ -82,12 +82,14 @@ public sealed class ResearchPagesOnContentTests : StarterCityTest
         Assert.Equal(Msg("upgrade_sure_level", 2), window.titleLabel!.Text);
         Assert.Equal(LocMgr.instance.Get(156706), window.troopBodyLabel!.Text);
         Assert.Equal(UIMarkup.upgradeColor + Grouped(60), window.BottomRows[0].title);
-        // The hidden tactic-damage effect has no row; the wall health stays and shows a gain of 0.
+        // The hidden tactic-damage effect has no row; the wall health stays and shows a gain of 0. The
+        // starter embassy's recipe adds the national good it takes now and the one more the next level takes.
         Assert.Equal(
             new[]
             {
                 (Msg("coalition_barracks_troop_attack_title"), Grouped(5) + "%", Grouped(3) + "%", "icon_action_damage"),
                 (Msg("coalition_wall_health_title"), Grouped(10) + "%", Grouped(0) + "%", "icon_action_protection"),
+                (Msg("collectible_type7_cost_title"), Grouped(2), Grouped(1), "icon_action_collectible_type7"),
             },
             Shown(window.BottomRows.Skip(1)));
         AssertOpen(window);

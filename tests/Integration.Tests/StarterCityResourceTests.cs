@@ -60,10 +60,12 @@ public sealed class StarterCityResourceTests : StarterCityTest
         Assert.Equal(new[] { TagEnum.GOLD, TagEnum.FOOD }, storage.GetResourceTypes());
         var wrong = new List<string>();
 
+        // The embassy's trade component holds its coalition recipes; it holds no resources either.
         foreach (var entity in city.Where(e => e.m_harvest is null && e.m_serverHarvest is null && e.m_resourceContainer is null))
         {
             foreach (var (question, ask, answer) in s_holderAnswers)
             {
+                if (entity.m_trade is not null && question is "GetRecipes" or "RecipeComponentCheck") continue;
                 var got = ask(entity);
                 if (!Equals(answer, got)) wrong.Add(entity.entityId + "." + question + " = " + got);
             }
