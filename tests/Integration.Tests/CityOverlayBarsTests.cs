@@ -26,8 +26,15 @@ public sealed class CityOverlayBarsTests : StarterCityTest
     {
     }
 
+    // A training barracks cannot upgrade: the starter queue's two soldiers first train on both clocks.
     private CityOverlayBarsTests(ServerFixture fixture, ClockedServer server)
-        : base(fixture, "city-overlay-bars-tests", server.Host.BaseAddress) => m_server = server;
+        : base(fixture, "city-overlay-bars-tests", server.Host.BaseAddress)
+    {
+        m_server = server;
+        m_server.PassTime(m_client, 41);
+        m_client.Host.RunFixedSteps(3);
+        Assert.False(Building(Barracks).IsTraining());
+    }
 
     private protected override void OnDisposed() => m_server.Dispose();
 
