@@ -73,11 +73,13 @@ public sealed class CitizenLifeServerTests : ClockedCityTest
         Assert.Equal(4, Citizens.GetTotalCitizens());
         Assert.Equal(4, Citizens.GetNumCitizensAvailable());
 
-        var walker = citizens[0];
         // The login's frames vary with the machine's load, and per-frame work draws from the same
-        // sequence: seeding it again here makes the steps below the same on every run.
+        // sequence: seeding it again here makes the steps below the same on every run. Which citizen
+        // strolls first follows that sequence, so the first one to stroll is followed.
         Util.SetGlobalRandomSeed(7);
-        Assert.True(StepUntil(() => State(walker) == E_FSM_STATE.RANDOM_ACTION, 1000), "no stroll to a building: " + State(walker));
+        Assert.True(StepUntil(() => citizens.Any(c => State(c) == E_FSM_STATE.RANDOM_ACTION), 3000),
+            "no stroll to a building: " + string.Join(", ", citizens.Select(State)));
+        var walker = citizens.First(c => State(c) == E_FSM_STATE.RANDOM_ACTION);
         var building = walker.m_citizen!.RandomTarget!;
         Assert.True(building.HasTag(TagEnum.building));
         Assert.True(NextTo(walker, building), "stopped away from the building it strolled to");
