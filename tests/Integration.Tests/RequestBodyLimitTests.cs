@@ -148,12 +148,15 @@ public sealed class RequestBodyLimitTests : IAsyncLifetime
         long baseline = GC.GetTotalMemory(forceFullCollection: true);
         long peak = baseline;
         using var done = new CancellationTokenSource();
+        // Each sample is a full collection, which stalls the server's threads for longer the larger
+        // the test process's heap has grown: a sample every 50 ms still sees bodies that are held for
+        // the seconds the uploads take, without starving the posts late in a long run.
         var sampler = Task.Run(() =>
         {
             while (!done.IsCancellationRequested)
             {
                 peak = Math.Max(peak, GC.GetTotalMemory(forceFullCollection: true));
-                Thread.Sleep(5);
+                Thread.Sleep(50);
             }
         });
 
