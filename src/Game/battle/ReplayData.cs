@@ -98,7 +98,7 @@ public sealed partial class ReplayData
     }
 
     /// <summary>An entity's description: its kind's name and its iso-body and controller slots, null where it has none.</summary>
-    public static Dictionary<string, object?> Describe(EntityController entity) => new()
+    private static Dictionary<string, object?> Describe(EntityController entity) => new()
     {
         ["entityId"] = Tag.GetStringFromTag(entity.entityId),
         ["components"] = new object?[]

@@ -20,10 +20,6 @@ public static class ReplayJson
     /// <summary>One command's fields as a JSON object.</summary>
     public static string Fields(OrderedDictionary<int, object> fields) => Write(fields, static (writer, f) => WriteFields(writer, f));
 
-    /// <summary>One entry, {"t":frame,"c":{...}}.</summary>
-    public static string Entry(int frame, OrderedDictionary<int, object> fields) =>
-        Write(new ReplayData.SReplayData(frame, fields), static (writer, e) => WriteEntry(writer, e.t, e.c));
-
     /// <summary>The entries as a JSON array.</summary>
     public static string Entries(List<ReplayData.SReplayData> entries) => Write(entries, static (writer, list) =>
     {

@@ -308,13 +308,7 @@ public sealed partial class InfoWinController : UIPanelTransitionWindow, WinMgr.
         }
     }
 
-    private static string Describe(object? arg) => arg switch
-    {
-        null => "null",
-        Component c => HostObject.Alive(c) ? c.GameObject.Name : "destroyed",
-        IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
-        _ => arg.ToString() ?? string.Empty,
-    };
+    private static string Describe(object? arg) => StandInWindowController.Describe(arg);
 
     private static void DestroyChildrenFrom(Transform parent, int index)
     {

@@ -58,7 +58,8 @@ public abstract class StandInWindowController : UIPanelTransitionWindow, WinMgr.
 
     protected override void OnDestroy() => Journal.Add(GameObject.Name + " destroyed");
 
-    private static string Describe(object? arg) => arg switch
+    /// <summary>A call argument as a journal or page record shows it: a scene object by name, a number in the invariant culture.</summary>
+    internal static string Describe(object? arg) => arg switch
     {
         null => "null",
         Component c => HostObject.Alive(c) ? c.GameObject.Name : "destroyed",
