@@ -258,6 +258,16 @@ public sealed class ConfigLintTests : IDisposable
     }
 
     [Fact]
+    public void TheSampleEncyclopediaNamesKnownTopics_TheWorldWarsWithItsWarChestEntry_AndEveryEntryHasItsTexts()
+    {
+        var entries = LoadAll().encyclopediaConfig!.Entries;
+
+        Assert.Equal(new[] { Game.Ui.EncyclopediaConfig.Topic.WORLD_WAR, Game.Ui.EncyclopediaConfig.Topic.MUSEUM }, entries.Keys.Order());
+        Assert.Contains(entries[Game.Ui.EncyclopediaConfig.Topic.WORLD_WAR], e => e.EntryId == Game.Ui.EncyclopediaConfig.ENTRY_ID_WAR_CHEST);
+        Assert.All(entries.Values.SelectMany(list => list), e => Assert.True(e.m_titleId > 0 && e.m_textId > 0, e.EntryId));
+    }
+
+    [Fact]
     public void TheSampleLibraryHasAFourLevelFirstBookcase_AFiveLevelOneWithACapstone_AndOneComingSoon()
     {
         var gc = LoadAll();

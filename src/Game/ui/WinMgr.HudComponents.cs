@@ -17,6 +17,8 @@ public sealed partial class WinMgr
         registry.Register<BuffsListController>();
         registry.Register<SettingsWinController>();
         registry.Register<CreditsWinController>();
+        registry.Register<EncyclopediaWinController>();
+        registry.Register<EncyclopediaSlotController>();
         registry.Register<InfoWinController>();
         registry.Register<InfoBarController>();
         registry.Register<InfoWinTroopController>();

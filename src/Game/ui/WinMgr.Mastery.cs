@@ -60,7 +60,7 @@ public sealed partial class WinMgr
     public void SetLibraryScrollLock(bool onoff) => libraryWin?.SetScrollLock(onoff);
 
     /// <summary>Opens the encyclopedia on a topic and entry; it stays closed when its set-up finds nothing to show.</summary>
-    public void ShowEncyclopediaWin(string? topic, string? initialEntryId)
+    public void ShowEncyclopediaWin(EncyclopediaConfig.Topic topic, string? initialEntryId)
     {
         if (EncyclopediaWin is not { } w) return;
         if (w.SetupWindow(topic, initialEntryId)) Activate(w);

@@ -87,7 +87,6 @@ public sealed partial class WinMgr
         registry.Register<ArtifactInventoryWinController>();
         registry.Register<UpgradeArtifactWinController>();
         registry.Register<UpgradeArtifactAnimWinController>();
-        registry.Register<EncyclopediaWinController>();
         registry.Register<ArtifactModifierSlotController>();
         registry.Register<InfoWinSimpleCoalitionController>();
         registry.Register<MuseumShaderTextureController>();

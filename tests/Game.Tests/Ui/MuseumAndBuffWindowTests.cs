@@ -8,7 +8,7 @@ using Host.UI;
 
 namespace Game.Tests.Ui;
 
-/// <summary>The museum, artifact, mastery, buffs and encyclopedia window operations.</summary>
+/// <summary>The museum, artifact, mastery and buffs window operations.</summary>
 public sealed class MuseumAndBuffWindowTests : IDisposable
 {
     private readonly WindowScene m_scene = new();
@@ -55,23 +55,6 @@ public sealed class MuseumAndBuffWindowTests : IDisposable
 
         Assert.Equal(new[] { "ShowBuff(3)" }, inventory.Calls);
         Assert.False(inventory.GameObject.ActiveSelf);
-    }
-
-    [Fact]
-    public void AnEncyclopediaWhoseSetUpFailsStaysClosedButBuilt()
-    {
-        Windows.EncyclopediaWin!.SetupSucceeds = false;
-
-        Windows.ShowEncyclopediaWin("troops", "spearman");
-        m_scene.Frames(2);
-
-        Assert.True(m_scene.IsBuilt("EncyclopediaWin"));
-        Assert.False(Windows.EncyclopediaWin!.GameObject.ActiveSelf);
-
-        Windows.EncyclopediaWin.SetupSucceeds = true;
-        Windows.ShowEncyclopediaWin("troops", "spearman");
-        m_scene.Frames(2);
-        Assert.True(Windows.EncyclopediaWin.GameObject.ActiveSelf);
     }
 
     [Fact]
