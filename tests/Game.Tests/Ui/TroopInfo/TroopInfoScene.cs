@@ -41,6 +41,8 @@ internal sealed class TroopInfoScene : IDisposable
 
     public void Frames(int count = 1) => m_scene.Frames(count);
 
+    public bool IsBuilt(string property) => m_scene.IsBuilt(property);
+
     public void Dispose()
     {
         Log.Dispose();
