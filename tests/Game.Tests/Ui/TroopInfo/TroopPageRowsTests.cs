@@ -1,5 +1,7 @@
 using Game.Battle;
 using Game.Core;
+using Game.Tests.Entity;
+using Game.World;
 using Game.Ui;
 using Game.World.Entity;
 using Game.World.Tags;
@@ -90,6 +92,40 @@ public sealed class TroopPageRowsTests
 
         var cost = rows.Single(r => r.subtitle == M("action_sub_training_cost"));
         Assert.Equal((250f, 350f, "icon_action_oil"), (cost.current, cost.max, cost.spriteId));
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void ATrainingTimeBoostStandingShowsTheTrainingTimeInTheBonusColour(bool boosted, bool coloured)
+    {
+        using var scene = new TroopInfoScene(s_troops, s_kinds + EntityDocuments.Kind("boost_unit_training_time", "boost|blessing",
+            "<boostHelper duration='30'><effect type='boost_unit_training_time' amount='70'/></boostHelper>"));
+        if (boosted)
+        {
+            var boost = SceneObjectFactory.CreateEntityByConfig(TagEnum.boost_unit_training_time, scene.Player)!;
+            boost.SetLevel(1);
+            Main.GetInstance()!.AddToSimulation(boost);
+            Main.GetInstance()!.ProcessAddQueue();
+        }
+        var rows = new List<InfoBarData>();
+
+        InfoWinController.HelpBuildTroopNodeInfoBars(rows, TroopConfig.GetLevelConfig(TagEnum.afv, TagEnum.DEFAULT, 1)!, TagEnum.afv, TagEnum.DEFAULT, 1);
+
+        string time = rows.Single(r => r.subtitle == M("action_sub_train_time")).title;
+        Assert.Equal(coloured, time.StartsWith(UIMarkup.bonusColor, StringComparison.Ordinal) && time.EndsWith(UIMarkup.endMarkup, StringComparison.Ordinal));
+        Assert.Equal(coloured, InfoWinController.HasTroopBuildTimeBoost(TagEnum.afv));
+    }
+
+    [Fact]
+    public void ATroopTrainedInNoTimeHasNoTrainingTimeRow()
+    {
+        using var scene = new TroopInfoScene(Troop("cavalry", "cavalry", "type_cavalry", string.Empty, "damage='35' attackSpeed='1' popValue='2' buildTime='0'"), Kind("cavalry", ""));
+        var rows = new List<InfoBarData>();
+
+        InfoWinController.HelpBuildTroopNodeInfoBars(rows, TroopConfig.GetLevelConfig(TagEnum.cavalry, TagEnum.DEFAULT, 1)!, TagEnum.cavalry, TagEnum.DEFAULT, 1);
+
+        Assert.Equal(new[] { M("action_sub_housing_space") }, rows.Select(r => r.subtitle));
     }
 
     [Fact]
