@@ -21,14 +21,6 @@ public sealed class DirectiveSlotController : Component
 
     private bool m_showInfo;
 
-    protected override void Awake()
-    {
-        if (HostObject.Alive(button)) button!.Clicked = () =>
-        {
-            if (m_showInfo) OnClick?.Invoke();
-        };
-    }
-
     /// <summary>Shows <paramref name="directive"/>'s icon and level; <paramref name="showInfo"/> lets a tap open its info.</summary>
     public void SetDirectiveSimple(SSDroneDirectiveInfo directive, bool showInfo)
     {
@@ -38,5 +30,9 @@ public sealed class DirectiveSlotController : Component
         var config = DirectiveConfig.GetConfigById(directive.id);
         if (HostObject.Alive(iconSprite) && config is not null) iconSprite!.SetUISpriteNameUsingXmlId(config.iconSprite, false);
         if (HostObject.Alive(levelLabel)) levelLabel!.Text = directive.levelOrRarity.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (HostObject.Alive(button)) button!.Clicked = () =>
+        {
+            if (m_showInfo) OnClick?.Invoke();
+        };
     }
 }

@@ -139,7 +139,11 @@ public sealed class InfoWinTroopController : Component, IReuseScrollViewCell
     public void InitTech(string recipe, EntityController? ec)
     {
         m_name = recipe ?? string.Empty;
-        SetClick(infoButton, () => Windows.ShowTechInfoWin(ec, Tag.GetTagFromString(ec?.GetTech(m_name).id ?? m_name)));
+        SetClick(infoButton, () =>
+        {
+            string? id = ec?.GetTech(m_name).id;
+            Windows.ShowTechInfoWin(ec, Tag.GetTagFromString(string.IsNullOrEmpty(id) ? m_name : id));
+        });
     }
 
     /// <summary>Opens the page of the trade recipe <paramref name="recipe"/> of <paramref name="ec"/>.</summary>

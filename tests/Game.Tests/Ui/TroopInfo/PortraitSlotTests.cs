@@ -73,6 +73,54 @@ public sealed class PortraitSlotTests : IDisposable
         Assert.Equal(TagEnum.summon_troops, m_scene.Window.OverrideTag);
     }
 
+    public static TheoryData<string, Action<InfoWinTroopController>, string> ClickCases => new()
+    {
+        { "spell at a level", slot => slot.InitSpell("house", 3), "SetSpell(house, 3)" },
+        { "summon spell", slot => slot.InitSpell("summon_troops", 2), "SetArmyMarker(summon_troops)" },
+        { "blessing", slot => slot.InitBlessing(TagEnum.blessing_econ_activate, null), "SetBlessing(blessing_econ_activate, 1, False)" },
+        { "building", slot => slot.InitBuilding(TagEnum.barracks, 2), "SetSceneObjectSimple(barracks, 2, 0, 0)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClickCases))]
+    public void TheInfoButtonOpensThePageOfWhatTheSlotWasLastSetUpFor(string name, Action<InfoWinTroopController> setUp, string call)
+    {
+        m_slot.InitTroop(TagEnum.soldier, TagEnum.NULL, null, 1);
+        setUp(m_slot);
+
+        Press(m_slot.infoButton);
+
+        Assert.True(call == m_scene.Window.PageCalls.Last(), name + ": " + m_scene.Window.PageCalls.Last());
+    }
+
+    [Fact]
+    public void ANullBlessingLeavesTheSlotAsItWas()
+    {
+        m_slot.InitTroop(TagEnum.soldier, TagEnum.NULL, null, 1);
+
+        m_slot.InitBlessing(TagEnum.NULL, null);
+        Press(m_slot.infoButton);
+
+        Assert.StartsWith("SetTroopNode(soldier", m_scene.Window.PageCalls.Last(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ADirectiveSlotShowsItsCardWhoseTapOpensTheDirectivesPage()
+    {
+        Main.gameConfig!.directives = new() { [4] = new Game.Battle.DirectiveConfig { id = 4, tag = TagEnum.drone_directive_valor } };
+        var card = Child<DirectiveSlotController>(m_slot.GameObject, "Directive");
+        card.button = card.GameObject.AddComponent<UIButton>();
+        card.GameObject.SetActive(false);
+        m_slot.directiveSlot = card;
+
+        m_slot.InitDirective(TagEnum.drone_directive_valor, 2);
+        Press(card.button);
+
+        Assert.True(card.GameObject.ActiveSelf);
+        Assert.Equal((4, 2), (card.Directive!.id, card.Directive.levelOrRarity));
+        Assert.Equal("SetDirective(drone_directive_valor, 2, null)", m_scene.Window.PageCalls.Last());
+    }
+
     [Fact]
     public void ARemovableTroopsSlotTogglesItsPopOutAndHandsItsRecordToTheOwner()
     {
