@@ -187,6 +187,27 @@ public sealed class TroopPageRowsTests
         Assert.Equal(M("info_strength_title"), window.strengthTitle!.Text);
     }
 
+    [Fact]
+    public void ATroopWithDeployedAndOnDeathUnitsStripsBothAndFillsTheTrayDescriptions()
+    {
+        using var scene = new TroopInfoScene(s_troops + Troop("decoy_tank", "decoy_tank", "type_siege", "infoWinShowDeployedUnits='true' infoWinShowCastOnDeathUnits='true'",
+            "damage='0' maxHealth='400' attackSpeed='1' deployedUnitName='soldier' deployedUnitLevel='1' numUnitsDeployedPerUse='2' castOnDeathSpell='summon_troops' castOnDeathSpellLevel='1'"),
+            s_kinds + Kind("decoy_tank", "cannot_attack"));
+        Main.gameConfig!.spells = SpellConfig.GetManyByXml(Game.Tests.Config.XmlDocuments.Children(
+            "<Root><spells><spell name='summon_troops' idx='1'><config level='1'><effect type='summon' summonedTroopKeys='cavalry,soldier' summonedTroopAmounts='4,5' summonedTroopLevels='1,1'/></config></spell></spells></Root>",
+            "spells", "spell"));
+
+        scene.Windows.ShowTroopInfoWin(TroopConfig.Get(TagEnum.decoy_tank), 1, TagEnum.NULL, false);
+
+        var window = scene.Window;
+        var cells = window.troopsGrid!.Transform.Children.Select(c => c.GameObject.GetComponent<InfoWinTroopController>()!).ToList();
+        Assert.Equal(new[] { TagEnum.soldier, TagEnum.cavalry, TagEnum.soldier }, cells.Select(c => c.m_type));
+        Assert.Equal(new[] { "2", "4", "5" }, cells.Select(c => c.amountLabel!.Text));
+        Assert.True(window.troopTrayTopPanel!.ActiveSelf);
+        Assert.Equal(M("info_weakness_title"), window.weaknessTroopTitle!.Text);
+        Assert.Equal(TroopConfig.GetWeaknessDesc(TagEnum.decoy_tank, TagEnum.DEFAULT, 1), window.weaknessTroopDesc!.Text);
+    }
+
     [Theory]
     [InlineData("soldier", 2, "DEFAULT", "soldier_2")]
     [InlineData("merc_bronze_soldier", 1, "DEFAULT", "merc_bronze_soldier")]
