@@ -1,6 +1,8 @@
 using System.Globalization;
 using Game.Core;
 using Game.Core.Config;
+using Game.Core.Logging;
+using Game.Net;
 using Game.World.Tags;
 
 namespace Game.Battle;
@@ -10,6 +12,8 @@ public static class DroneUtils
 {
     /// <summary>The name pattern of the reroute command for a drone level.</summary>
     public const string RerouteTagFormat = "perpetual_directive_reroute_level{0}";
+
+    public const string LoadoutError = "[ERROR] DroneUtils.GetDroneLoadout: ";
 
     /// <summary>Whether <paramref name="tag"/> is one of the kinds the drone factory makes.</summary>
     public static bool IsDroneUnit(TagEnum tag) => GlobalVars.droneFactoryTroopTypes.Contains(tag);
@@ -39,5 +43,37 @@ public static class DroneUtils
         if (tagQuery is null) return 1;
         foreach (var factory in tagQuery.Get(TagEnum.drone_factory)) return Math.Max(1, factory.GetLevel());
         return 1;
+    }
+
+    /// <summary>
+    /// The directives the home player's loadout for drone kind <paramref name="type"/> carries, first
+    /// then second: the offensive drone's OFFENSE loadout, the world war's defensive drone's WAR one,
+    /// any other drone's DEFENSE one. Empty without a factory record or loadout; a directive text
+    /// that is not two integers is logged and left out.
+    /// </summary>
+    public static List<SSDroneDirectiveInfo> GetDroneLoadout(TagEnum type)
+    {
+        var list = new List<SSDroneDirectiveInfo>();
+        string loadout = type switch
+        {
+            TagEnum.offensive_drone => SSDroneInfo.OFFENSE,
+            TagEnum.war_defensive_drone => SSDroneInfo.WAR,
+            _ => SSDroneInfo.DEFENSE,
+        };
+        var drones = Main.GetInstance()?.pm?.DroneFactoryData.Record?.droneDataList;
+        if (drones is null) return list;
+        foreach (var drone in drones)
+        {
+            if (drone is null || drone.type != loadout) continue;
+            foreach (var text in new[] { drone.firstDirective, drone.secondDirective })
+            {
+                if (string.IsNullOrEmpty(text)) continue;
+                if (SSDroneInfo.TryParseDirective(text, out int id, out int levelOrRarity, out string error))
+                    list.Add(new SSDroneDirectiveInfo { id = id, levelOrRarity = levelOrRarity });
+                else Report.LogError(LoadoutError + error);
+            }
+            break;
+        }
+        return list;
     }
 }

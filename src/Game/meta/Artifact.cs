@@ -1,3 +1,5 @@
+using Game.World.Tags;
+
 namespace Game.Meta;
 
 /// <summary>One collectible of the player's museum, in the peace or the war wing.</summary>
@@ -22,6 +24,9 @@ public sealed class Artifact
 
     /// <summary>The artifact's picture.</summary>
     public string spriteName = string.Empty;
+
+    /// <summary>The level of each modifier the artifact carries, by the modifier's tag.</summary>
+    public Dictionary<TagEnum, int> modifierLevels = new(TagEnumComparer.Instance);
 
     /// <summary>
     /// The display artifact of a legendary reward payload; none while the museum's artifact

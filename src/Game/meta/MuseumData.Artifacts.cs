@@ -107,6 +107,9 @@ public sealed partial class MuseumData
 
     public bool IsArtifactActive(Artifact a) => m_active.Contains(a);
 
+    /// <summary>The exhibited artifacts of both wings.</summary>
+    public IReadOnlyList<Artifact> GetAllActiveArtifacts() => m_active;
+
     public bool IsArtifactInventoryFull() => false;
 
     public int GetArtifactInventoryCap() => m_artifactInventoryCap;

@@ -22,5 +22,6 @@ public sealed partial class WinMgr
         registry.Register<InfoWinController>();
         registry.Register<InfoBarController>();
         registry.Register<InfoWinTroopController>();
+        registry.Register<DirectiveSlotController>();
     }
 }

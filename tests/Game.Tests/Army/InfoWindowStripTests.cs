@@ -70,8 +70,8 @@ public sealed class InfoWindowStripTests : ArmyWorldTest
         var cell = Assert.Single(Cells());
         Assert.Equal((TagEnum.soldier, "3", Util.GetUnitSpriteName(TagEnum.soldier, Player.GetTroopLevel(TagEnum.soldier))), (cell.Item1, cell.Item3, cell.Item4));
         var opened = Window.troopsGrid!.Transform.GetChild(0).GameObject.GetComponent<InfoWinTroopController>()!;
-        Assert.Same(barracks, opened.m_previousEC);
-        Assert.Equal(TagEnum.NULL, opened.m_previousMarker);
+        Assert.Same(barracks, opened.m_prevEC);
+        Assert.Equal(TagEnum.NULL, opened.m_prevTag);
     }
 
     [Fact]
@@ -125,7 +125,7 @@ public sealed class InfoWindowStripTests : ArmyWorldTest
         Assert.Equal(Util.GetMessage("info_window_deploy_donated") + Game.Social.ChatDataManager.GetDonateTroopRequestText(), Window.troopTitle!.Text);
         var cells = Window.troopsGrid!.Transform.Children.Select(c => c.GameObject.GetComponent<InfoWinTroopController>()!).ToList();
         Assert.Equal(new[] { (TagEnum.soldier, "2"), (TagEnum.cavalry, "1") }, cells.Select(c => (c.m_type, Child<UILabel>(c, InfoWinController.AmountLabelChild).Text)));
-        Assert.Same(last, cells[0].m_troopModel);
+        Assert.Same(last, cells[0].m_tm);
         Assert.NotEqual(Picture(TagEnum.soldier), Picture(TagEnum.cavalry));
     }
 

@@ -6,21 +6,13 @@ using Game.World.Tags;
 namespace Game.Ui;
 
 // The window's other pages and the strip contents they share. Each is recorded as asked and
-// otherwise waits for its own page: troops, drones and mastery skills; spells; army markers and
+// otherwise waits for its own page: spells; army markers and
 // coalitions; items, directives, laws, blessings and recipes; technologies and capstones.
 public sealed partial class InfoWinController
 {
-    /// <summary>The troop page; waits for the troop page.</summary>
-    public void SetTroopNode(TroopConfig? node, int levelOverride, TagEnum nationOverride, bool _researching, TagEnum troopTactic, bool fromHistoryEntry) =>
-        RunPage(nameof(SetTroopNode), new object?[] { node, levelOverride, nationOverride, _researching, troopTactic, fromHistoryEntry }, static () => { });
-
     /// <summary>A drone directive's page; waits for the directive page.</summary>
     public void SetDirective(TagEnum directiveID, int level, int? currentCharges) =>
         RunPage(nameof(SetDirective), new object?[] { directiveID, level, currentCharges }, static () => { });
-
-    /// <summary>A mastery skill's page; waits for the mastery-skill page.</summary>
-    public void SetMasterySkillNode(MasterySkillConfig? config, EntityController? university) =>
-        RunPage(nameof(SetMasterySkillNode), new object?[] { config?.id, university }, static () => { });
 
     /// <summary>A spell's page; waits for the spell page.</summary>
     public void SetSpell(TagEnum spell, int level) =>
