@@ -5,7 +5,9 @@ namespace LocalServer;
 /// <summary>
 /// Generated opponents for raids when no stored player can be attacked: bases of the sample kinds
 /// (the starter layout's town hall, storage, producers, tower and walls) whose name, nation and
-/// starting loot follow from the bot's id alone, so the same bot always looks the same.
+/// starting loot follow from the bot's id alone, so the same bot always looks the same. Each base
+/// also carries its no-drop zone objects: a wider zone around the town hall and a clearer that
+/// opens a landing alley between the two houses.
 /// </summary>
 internal static class BotBase
 {
@@ -15,6 +17,18 @@ internal static class BotBase
     public const int Count = 100;
 
     private static readonly string[] s_nations = { "DEFAULT", "ROME", "GREECE", "EGYPT" };
+
+    // Object indexes of the zone kinds in data/config/gameconfig.xml.
+    public const int TroopZonePlacerId = 9160;
+    public const int TroopZoneRemoverId = 9161;
+
+    // Game positions: the placer on the town hall's centre; the clearer on the cell column between
+    // the two houses, its square spanning their rows and the ring row below them.
+    private static readonly (int ObjectId, double X, double Y)[] s_zones =
+    {
+        (TroopZonePlacerId, -0.5, -2.5),
+        (TroopZoneRemoverId, -5, -8),
+    };
 
     public static bool IsBot(long userId) => userId >= FirstId && userId < FirstId + Count;
 
@@ -47,6 +61,15 @@ internal static class BotBase
             Oil: oil,
             Crowns: 0,
             CreatedMs: 0);
-        return new StoredCity(profile, StarterCity.Objects(), StarterCity.Tiles());
+        return new StoredCity(profile, Objects(), StarterCity.Tiles());
+    }
+
+    /// <summary>The starter layout's objects and the zone objects.</summary>
+    public static IReadOnlyList<CityObject> Objects()
+    {
+        var objects = new List<CityObject>(StarterCity.Objects());
+        foreach (var (objectId, x, y) in s_zones)
+            objects.Add(new CityObject(objectId.ToString(CultureInfo.InvariantCulture) + "01", objectId, 1, 1, 1, WirePosition.Format(x, y), null));
+        return objects;
     }
 }

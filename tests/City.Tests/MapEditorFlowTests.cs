@@ -82,8 +82,11 @@ public sealed class MapEditorFlowTests : StarterCityTest
         Assert.Equal(1, Editor.m_activeSlotIndex);
         Assert.Equal(2, m_main.pm!.layout);
 
-        // Edit slot 2: the second house moves and the layout is saved.
+        // Edit slot 2: the second house moves and the layout is saved. The no-drop overlay shows the slot's zones meanwhile.
         Editor.editButton!.Clicked!();
+        var zones = m_main.noTroopsZoneManager;
+        Assert.True(zones.IsShown && zones.m_keepOn);
+        Assert.Equal(Util.m_world!.NoTroopCells.Count, zones.QuadCount);
         var second = Building(m_main, SecondHouse);
         var secondAt = second.isobody!.position + new Vector3(1f, -6f, 0f);
         var grid = Util.m_world!;
@@ -99,6 +102,7 @@ public sealed class MapEditorFlowTests : StarterCityTest
         Editor.layoutsCloseButton!.Clicked!();
         Frames(2);
         Assert.False(GlobalVars.inMapEditorMode);
+        Assert.False(zones.IsShown);
         Assert.Equal(secondAt, Building(m_main, SecondHouse).isobody!.position);
         Assert.True(Util.BuildingPlacementAllowed(Building(m_main, SecondHouse), null, true));
 

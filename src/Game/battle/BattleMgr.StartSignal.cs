@@ -50,7 +50,8 @@ public sealed partial class BattleMgr
         if (m_goldBuildings is not null) m_goldBuildings.AddRange(m_droppedLoot);
         if (main is not null)
             foreach (var panda in new List<World.Entity.EntityController>(main.tagQuery.Get(TagEnum.panda))) panda.HeadToTownhall();
-        // The spy targets on gates and the no-drop zones wait for the spies and the zone display.
+        // The spy targets on gates wait for the spies.
+        main?.noTroopsZoneManager.Hide();
 
         m_isBattleRaging = true;
         if (playerAttack && !IsWorldWar && !replay && m_playerBeingAttackedStatusModel is { } status) MarkAttacked(status, true);

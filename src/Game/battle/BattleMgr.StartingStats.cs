@@ -61,6 +61,7 @@ public sealed partial class BattleMgr
 
         m_damagePercent = 0;
         Game.Ui.WinMgr.GetInstance().BuiltBattleWin?.GatherStartingInfo();
+        main.noTroopsZoneManager.Show();
         m_battle_id = string.Format(CultureInfo.InvariantCulture, "{0}_{1}", main.UserId, (long)Math.Truncate(Main.getTime()));
     }
 

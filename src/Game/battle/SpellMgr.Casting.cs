@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Core;
 using Game.Core.Logging;
+using Game.Ui;
 using Game.World.Entity;
 using Game.World.Tags;
 
@@ -51,7 +52,7 @@ public sealed partial class SpellMgr
             Report.LogError("[ERROR] SpellMgr.CastSpell: no configuration for " + Tag.GetStringFromTag(spell));
             return false;
         }
-        if (!isGeneralSkill && Util.CanCastSpell(location) != Util.TroopDropResult.CanPlace) return false;
+        if (!PassesDropTest(spell, config, location, isGeneralSkill)) return false;
 
         bool wasOnCooldown = OnCooldown(spell);
         m_castsThisBattle.Add(new CastRecord(spell, location, target, deployedCount, isGeneralSkill));
@@ -72,6 +73,37 @@ public sealed partial class SpellMgr
         m_unitCastsThisBattle.Clear();
         m_missileCastLocations.Clear();
         ActiveSpell = TagEnum.NULL;
+    }
+
+    // Spells that put units down judge the point as a drop (the decoy only refuses invalid ground;
+    // those summoning aircraft land anywhere); other spells land wherever a spell may be cast,
+    // a general's skill anywhere. A refused drop flashes the no-drop overlay.
+    private static bool PassesDropTest(TagEnum spell, SpellConfig config, Vector3 location, bool isGeneralSkill)
+    {
+        bool pulse;
+        if (config.needsValidTroopLocation)
+        {
+            if (spell == TagEnum.trade_decoy)
+            {
+                if (Util.CanDropAt(location) != Util.TroopDropResult.InvalidLocation) return true;
+            }
+            else if (Util.IsAirUnit(SpellConfig.GetFirstSummonKey(spell)) || Util.CanPlaceTroops(location) == Util.TroopDropResult.CanPlace)
+            {
+                return true;
+            }
+            pulse = true;
+        }
+        else
+        {
+            if (isGeneralSkill || Util.CanCastSpell(location) == Util.TroopDropResult.CanPlace) return true;
+            pulse = false;
+        }
+        var main = Main.GetInstance();
+        if (main is null) return false;
+        if (pulse) main.noTroopsZoneManager.Pulse();
+        if (!main.IsInReplay())
+            GlobalMessage.Add(main.miscMessagesMgr.GetWithLoc(Util.IsStrongholdSpell(spell) ? "input_invalid_drop" : "invalid_cast_location"), false);
+        return false;
     }
 
     /// <summary>Whether a failed cast of <paramref name="spell"/> is worth a notice: not for the decoy or a stronghold spell.</summary>

@@ -50,6 +50,7 @@ public sealed partial class Main
 
         GlobalVars.isInBattleCompletion = false;
         FlushPersistenceQueues();
+        noTroopsZoneManager.SetActiveDisplayObject(false);
 
         if (fromVisitOrReplay)
         {

@@ -221,7 +221,7 @@ public sealed partial class Main
                 m_fixedUpdateCount++;
                 break;
             case FixedStep.MeshRebuild:
-                // Waits for the no-troop zone display; m_needsMeshRebuild stays set for it.
+                RebuildNoTroopsZoneMeshIfNeeded();
                 break;
             case FixedStep.Battle:
                 battleMgr.FixedUpdate();

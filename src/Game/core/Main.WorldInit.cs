@@ -43,6 +43,7 @@ public sealed partial class Main
         {
             LoadWorldBonuses();
             pm?.ResetLogoutDefenseCount();
+            noTroopsZoneManager.Hide();
             DismissQueuedEntities();
             if (HostApp.HasCurrent) HostApp.Current.Time.TimeScale = 1f;
             citizenManager?.Reset();
@@ -203,6 +204,7 @@ public sealed partial class Main
         EntityController.ResetCountByType();
         GlobalVars.emissaryCounter = 0;
         GlobalVars.isWorldFinishedPopulating = false;
+        noTroopsZoneManager.Reset();
 
         var list = m_entitiesInSimulation;
         if (list.Count > 0)

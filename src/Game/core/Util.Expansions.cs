@@ -10,12 +10,12 @@ public static partial class Util
     public static int GetExpansionCostDiscountBonus(PlayerModel? player) =>
         player is null ? 0 : player.GetTotalStat(TagEnum.EXPANSION_COST_DISCOUNT) + player.GetTotalStat(TagEnum.artifactMod_ResourceRefund_ForestClearing);
 
-    /// <summary>A random point inside a random uncleared plot; on the playable edge when none is left.</summary>
+    /// <summary>A random point inside the base bounds of a random uncleared plot; on the playable edge when none is left.</summary>
     public static System.Numerics.Vector3 GetRandomPointInExpansionArea()
     {
         var plots = Main.GetInstance()?.tagQuery.Get(TagEnum.expansion);
         if (plots is null || plots.Count == 0) return GetRandomPointOnPlayableEdge();
         var plot = plots[RandomRange(0, plots.Count)];
-        return plot.isobody is { } body ? GetRandomInBounds(body.GetBounds()) : GetRandomPointOnPlayableEdge();
+        return plot.isobody is { } body ? GetRandomInBounds(body.GetBaseBounds()) : GetRandomPointOnPlayableEdge();
     }
 }

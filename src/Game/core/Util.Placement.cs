@@ -79,17 +79,43 @@ public static partial class Util
     }
 
     /// <summary>
-    /// Whether a multi-placement copy of <paramref name="entity"/>'s kind may stand at
-    /// <paramref name="position"/>: every cell of its footprint there passes the one-cell test.
+    /// Whether a bought copy of <paramref name="multidrop"/> may stand at <paramref name="place"/>:
+    /// anywhere for a place-anywhere kind; otherwise inside the grid margin, off expansion and
+    /// unplayable cells under its body, and with no other active path blocker registered on the
+    /// cell of the place. A wall under a road copy, or a road under a wall copy, is let through
+    /// unless a neighbouring cell already holds a piece that is both wall and road (a gate).
     /// </summary>
-    public static bool MultidropPlacementAllowed(EntityController? entity, Vector3 position)
+    public static bool MultidropPlacementAllowed(EntityController? multidrop, Vector3 place)
     {
-        if (entity?.isobody is not { } body) return false;
-        int w = Math.Max(1, (int)body.box.X), h = Math.Max(1, (int)body.box.Y);
-        for (int i = 0; i < w; i++)
-            for (int j = 0; j < h; j++)
-                if (!IsPlacementAllowed(position + new Vector3(i - (w - 1) * 0.5f, j - (h - 1) * 0.5f, 0f))) return false;
+        var world = m_world;
+        if (world is null || multidrop?.isobody is not { } body) return false;
+        var t = multidrop.GetTagComponent();
+        if (t is not null && t.HasTag(TagEnum.place_anywhere)) return true;
+        if (!IsInPlayableArea(body.box.X * 0.5f - 0.5f, place)) return false;
+        int codes = world.GetGridCodesUnderIsoBodyAtPosition(body, place);
+        if (WorldGrid.CheckCodeBit(codes, WorldGrid.GridCode.Expansion) || WorldGrid.CheckCodeBit(codes, WorldGrid.GridCode.Unplayable)) return false;
+
+        using var here = world.GetBuildsOfType(world.GamePosToWorldPosX(place), world.GamePosToWorldPosY(place), TagEnum.NULL);
+        foreach (var other in here.List)
+        {
+            if (ReferenceEquals(other, multidrop) || !other.GameObject.ActiveInHierarchy) continue;
+            var u = other.GetTagComponent();
+            if (u is null || u.HasTag(TagEnum.expansion)) return false;
+            if (!u.HasTag(TagEnum.path_blocker)) continue;
+            if (t is null) return false;
+            bool crossing = (u.HasTag(TagEnum.wall) && t.HasTag(TagEnum.road)) || (u.HasTag(TagEnum.road) && t.HasTag(TagEnum.wall));
+            if (!crossing || NextToWallRoad(world, place)) return false;
+        }
         return true;
+    }
+
+    // Whether a piece that is both wall and road stands on one of the four cells next to the point.
+    private static bool NextToWallRoad(WorldGrid world, Vector3 point)
+    {
+        using var around = world.GetSurroundingBuildsOfType(point, TagEnum.NULL);
+        foreach (var piece in around.List)
+            if (piece.HasTag(TagEnum.wall) && piece.HasTag(TagEnum.road)) return true;
+        return false;
     }
 
     /// <summary>

@@ -74,6 +74,22 @@ public static partial class Util
         return new System.Numerics.Vector3(x, y, z);
     }
 
+    /// <summary>
+    /// A point inside the base bounds of a random entity tagged <c>spawn_area</c>, from the general
+    /// generator (the area's index, then x, y and z); the zero vector, logged, when there is none.
+    /// </summary>
+    public static System.Numerics.Vector3 GetRandomPointInSpawnableArea()
+    {
+        var areas = Main.GetInstance()?.tagQuery.Get(Game.World.Tags.TagEnum.spawn_area);
+        if (areas is null || areas.Count == 0)
+        {
+            Game.Core.Logging.Report.Log("No spawnable areas found returning 0,0");
+            return System.Numerics.Vector3.Zero;
+        }
+        var area = areas[RandomRange(0, areas.Count)];
+        return area.isobody is { } body ? GetRandomInBounds(body.GetBaseBounds()) : System.Numerics.Vector3.Zero;
+    }
+
     /// <summary>A point on one of the four edges of the playable map around the game centre, from the general generator.</summary>
     public static System.Numerics.Vector3 GetRandomPointOnPlayableEdge()
     {

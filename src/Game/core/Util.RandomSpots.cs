@@ -7,12 +7,6 @@ public static partial class Util
 {
     private const float PathJitter = 0.4f;
 
-    /// <summary>Each component rounded to the nearest multiple of <paramref name="step"/>, halves to even.</summary>
-    public static Vector3 ClampV3(Vector3 v, float step) => new(
-        MathF.Round(v.X / step, MidpointRounding.ToEven) * step,
-        MathF.Round(v.Y / step, MidpointRounding.ToEven) * step,
-        MathF.Round(v.Z / step, MidpointRounding.ToEven) * step);
-
     /// <summary>A point on the ground within <paramref name="distance"/> of the centre of the cell nearest <paramref name="position"/>, from the general generator.</summary>
     public static Vector3 RandomSpotCloseTo(Vector3 position, float distance) => SpotCloseTo(position, distance, forBattle: false);
 

@@ -147,6 +147,7 @@ public sealed class BattleInputQueueTests : IDisposable
         Assert.Equal(2, Casts.Count);
     }
 
+    // The cast's own refusal names the place; the controller adds that the tactic failed, except for the decoy.
     [Theory]
     [InlineData(TagEnum.trade_heal, "tactic_cast_failed")]
     [InlineData(TagEnum.trade_aoe_scout, "tactic_cast_failed")]
@@ -161,8 +162,10 @@ public sealed class BattleInputQueueTests : IDisposable
         Step();
 
         Assert.Empty(Casts);
-        Assert.Equal(notice is null ? Array.Empty<string>() : new[] { notice }, m_battle.NoticeKeys);
+        Assert.Equal(notice is null ? new[] { "invalid_cast_location" } : new[] { "invalid_cast_location", notice }, m_battle.NoticeKeys);
         Assert.Equal(1, SpellMgr.instance.GetSpellCount(spell));
+        // A spell that lands anywhere a spell may does not flash the no-drop overlay.
+        Assert.False(Main.noTroopsZoneManager.m_pulse);
     }
 
     public static TheoryData<string, TagEnum, bool, int, bool> Castable => new()

@@ -78,7 +78,7 @@ public sealed class BattleTapTests : IDisposable
         }
         Assert.Empty(m_battle.Requests);
         Assert.Equal(new[] { notice! }, Notices);
-        Assert.Equal(notice == "input_troop_zone" ? 1 : 0, Main.noTroopsZoneManager.PulseCount);
+        Assert.Equal(notice == "input_troop_zone", Main.noTroopsZoneManager.m_pulse);
         // A refusal leaves the tray as it was.
         Assert.Equal(3, Tray.GetTroopCount(TagEnum.soldier));
         Assert.False(Main.battleMgr.DidPlayerStartAttack());
@@ -184,7 +184,7 @@ public sealed class BattleTapTests : IDisposable
 
         m_input.DoBattleAction(P(5f, 6f));
         Assert.Equal(new[] { "input_support_heli_not_enough_space" }, Notices);
-        Assert.Equal(1, Main.noTroopsZoneManager.PulseCount);
+        Assert.True(Main.noTroopsZoneManager.m_pulse);
 
         InDropMode(full, 1, 5, new HelperStandIn());
         m_input.DoBattleAction(P(5f, 6f));
@@ -308,7 +308,7 @@ public sealed class BattleTapTests : IDisposable
         m_input.OnAwayTerrainTap();
 
         Assert.Equal(new[] { "input_troop_zone" }, Notices);
-        Assert.Equal(1, Main.noTroopsZoneManager.PulseCount);
+        Assert.True(Main.noTroopsZoneManager.m_pulse);
         Assert.False(Main.IsInAddToSimulationQueue(TagEnum.mercenary_army_marker));
     }
 

@@ -31,11 +31,8 @@ public sealed class MultidropTests : IDisposable
     // The anchor stands on game (0, 0), grid cell (30, 30).
     private EntityController Anchor() => m_grid.Place(TagEnum.deco_torch, 0f, 0f);
 
-    private void Block(Vector2 offset)
-    {
-        int x = 30 + (int)offset.X, y = 30 + (int)offset.Y;
-        m_grid.SetCodes(x, x, y, y, WorldGrid.GridCode.Blocked, true);
-    }
+    // Another torch, a path blocker, on the cell.
+    private void Block(Vector2 offset) => m_grid.Place(TagEnum.deco_torch, offset.X, offset.Y);
 
     private static readonly Vector2 Left = new(-1f, 0f), Right = new(1f, 0f), Down = new(0f, -1f), Up = new(0f, 1f);
 

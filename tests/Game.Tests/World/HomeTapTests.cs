@@ -209,6 +209,10 @@ public sealed class HomeTapTests : IDisposable
         Assert.Equal(HouseHome, House.isobody!.position);
         Assert.Equal(1, Playing(AudioClipAction.invalid));
         Assert.Contains(TagEnum.moveComplete, EffectsOn(House));
+        // The finished move flashes the no-drop overlay, rebuilt from the ring at the house's place.
+        var zones = Main.noTroopsZoneManager;
+        Assert.True(zones.m_pulse && zones.IsShown);
+        Assert.Equal(m_grid.NoTroopCells.Count, zones.QuadCount);
     }
 
     public static TheoryData<string, bool> LiftSteps => new()

@@ -10,9 +10,18 @@ public sealed partial class MapEditorWinController
 
     private static void PrepareHudForDefaultPlay() => WinMgr.GetInstance().hudWin?.PrepareUIForDefaultPlay();
 
-    // The no-troop-zone mesh, rebuilt and pulsing while shown; waits for the zone mesh.
+    // The no-troop-zone overlay follows the layout being edited: rebuilt and held on while the editor shows it.
     private static void ShowNoTroopZoneMesh(bool show)
     {
+        var zones = Main.GetInstance()?.noTroopsZoneManager;
+        if (zones is null) return;
+        if (!show)
+        {
+            zones.Hide();
+            return;
+        }
+        zones.RebuildMesh();
+        zones.Show();
     }
 
     private static void HideRoadCircuit() => Util.HideRoadCircuit();

@@ -175,9 +175,13 @@ public sealed partial class GameInputArbitrator
 
     private static void PlayMoveCompleteEffect(EntityController entity) => ParticleEffectsMgr.Play(TagEnum.moveComplete, entity);
 
-    // Waits for the no-troops zone display, which rebuilds its mesh and pulses after a move.
+    // A moved building takes its no-drop ring along: the overlay is rebuilt and flashed.
     private static void RebuildNoTroopsZone()
     {
+        var zones = Main.GetInstance()?.noTroopsZoneManager;
+        if (zones is null) return;
+        zones.RebuildMesh();
+        zones.Pulse();
     }
 
     private static void ShowMoveArrows(EntityController entity) => MovableArrows.ShowArrows(entity);
