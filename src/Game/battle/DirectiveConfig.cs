@@ -1,5 +1,6 @@
 using Game.Core;
 using Game.Core.Config;
+using Game.Core.Loc;
 using Game.Core.Logging;
 using System.Globalization;
 using Game.World.Tags;
@@ -15,6 +16,27 @@ public sealed class DirectiveConfig
     /// <summary>The directive's tag.</summary>
     public TagEnum tag;
 
+    public int displayNameID;
+
+    /// <summary>The directive's picture.</summary>
+    public string iconSprite = string.Empty;
+
+    /// <summary>A permanent directive stays on the drone; any other is used up by its charges.</summary>
+    public bool permanent;
+
+    public DirectiveType type;
+
+    /// <summary>The levels in document order.</summary>
+    public List<DirectiveLevelConfig> levels = new();
+
+    /// <summary>The message keys of the rarities 1 to 3 (uncommon, rare, legendary) and their colours.</summary>
+    public static readonly (string Key, string Color)[] Rarities =
+    {
+        ("directive_rarity_uncommon", Game.Ui.UIMarkup.uncommonColor),
+        ("directive_rarity_rare", Game.Ui.UIMarkup.rareColor),
+        ("directive_rarity_legendary", Game.Ui.UIMarkup.legendaryColor),
+    };
+
     public const string InvalidTagMessage = "Invalid TagEnum passed to method";
 
     /// <summary>The records ("id", "tag") keyed by "id"; a key given twice raises <see cref="InvalidDataException"/>, which ends the load.</summary>
@@ -23,7 +45,16 @@ public sealed class DirectiveConfig
         var map = new Dictionary<int, DirectiveConfig>();
         foreach (var node in nodes)
         {
-            var record = new DirectiveConfig { id = Util.BXmlInt(node, "id", 0), tag = Util.BXmlTagEnumNoEdit(node, "tag") };
+            var record = new DirectiveConfig
+            {
+                id = Util.BXmlInt(node, "id", 0),
+                tag = Util.BXmlTagEnumNoEdit(node, "tag"),
+                displayNameID = Util.BXmlInt(node, "displayNameID", 0),
+                iconSprite = Util.BXmlString(node, "iconSprite", string.Empty) ?? string.Empty,
+                permanent = Util.BXmlBool(node, "permanent", false),
+                type = Util.BXmlString(node, "type", null) == nameof(DirectiveType.Defensive) ? DirectiveType.Defensive : DirectiveType.Offensive,
+            };
+            foreach (var level in node.FindChildren("level")) record.levels.Add(DirectiveLevelConfig.GetByXml(level));
             if (!map.TryAdd(record.id, record))
             {
                 string message = "DirectiveConfig: the key \"" + record.id.ToString(CultureInfo.InvariantCulture) + "\" is given twice";
@@ -32,6 +63,25 @@ public sealed class DirectiveConfig
             }
         }
         return map;
+    }
+
+    /// <summary>The directive of <paramref name="id"/>; null when there is none.</summary>
+    public static DirectiveConfig? GetConfigById(int id) =>
+        Main.gameConfig?.directives is { } directives && directives.TryGetValue(id, out var config) ? config : null;
+
+    /// <summary>The record of <paramref name="level"/>; null outside the levels.</summary>
+    public DirectiveLevelConfig? GetLevelConfig(int level) => levels.Find(l => l.level == level);
+
+    public string GetDisplayName() => LocMgr.instance.Get(displayNameID);
+
+    /// <summary>What <paramref name="level"/> does; empty outside the levels.</summary>
+    public string GetDescription(int level) => GetLevelConfig(level) is { } record ? LocMgr.instance.Get(record.descriptionID) : string.Empty;
+
+    /// <summary>The rarity's name in its colour; rarities beyond the third read as the first.</summary>
+    public string GetStylizedRarityName(int level)
+    {
+        var (key, color) = Rarities[level >= 1 && level <= Rarities.Length ? level - 1 : 0];
+        return color + Util.GetMessage(key) + Game.Ui.UIMarkup.endMarkup;
     }
 
     /// <summary>The directive whose tag is <paramref name="directive"/>.</summary>

@@ -33,6 +33,20 @@ public sealed partial class InfoWinTroopController : Component
         m_previousEC = prevEC;
     }
 
+    /// <summary>The spell the cell opens, by tag name; empty for none.</summary>
+    public string m_spellName = string.Empty;
+
+    /// <summary>Sets the cell up for the spell named <paramref name="name"/>, opened at the player's level of it.</summary>
+    public void InitSpell(string name, TagEnum prevTag, EntityController? prevEC)
+    {
+        m_spellName = name ?? string.Empty;
+        m_type = Tag.GetTagFromString(m_spellName);
+        m_level = 0;
+        m_troopModel = null;
+        m_previousMarker = prevTag;
+        m_previousEC = prevEC;
+    }
+
     /// <summary>Sets the cell up for a troop record; the removal callback waits for the portrait slot.</summary>
     public void InitTroopModel(TroopModel? model, TagEnum prevTag, EntityController? prevEC, Action<InfoWinTroopController>? onRemove)
     {
