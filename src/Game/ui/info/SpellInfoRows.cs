@@ -62,6 +62,9 @@ public static class SpellInfoRows
     /// <summary>A fraction shown as a percentage: times 100, grouped, then "%".</summary>
     public static string Percent(float fraction) => NumericFormatter.ToDelimitedString(fraction * 100f) + "%";
 
+    /// <summary><paramref name="value"/> raised by <paramref name="percent"/> percent, as a real number.</summary>
+    public static float Raised(float percent, float value) => (percent + 100) * value / 100f;
+
     private static string Coarse(double seconds) => UIMarkup.GetRoundedTimeString(seconds);
 
     private static void AddEffectRows(List<InfoBarData> rows, TagEnum spellType, int spellLevel, SpellEffectConfig effect)
@@ -71,9 +74,9 @@ public static class SpellInfoRows
         int durationBonus = SpellConfig.GetDurationBonus(spellType, true);
         string damagePrefix = damageBonus > 0 ? UIMarkup.bonusColor : string.Empty;
         string durationPrefix = durationBonus > 0 ? UIMarkup.bonusColor : string.Empty;
-        // Real fractions: a 15 % bonus on 30 is 34.5, shown rounded, not 30.
-        float boosted = (damageBonus + 100) / 100f * effect.amount;
-        float boostedTime = (durationBonus + 100) / 100f * effect.amount;
+        // Real fractions, multiplied before the division so that a 15 % bonus on 30 is exactly 34.5.
+        float boosted = Raised(damageBonus, effect.amount);
+        float boostedTime = Raised(durationBonus, effect.amount);
         int converted = SpellConfig.GetConvertBonus(spellType) + effect.amount;
         var duration = Row("action_sub_duration", durationPrefix + Coarse(boostedTime), DurationIcon);
 
@@ -152,9 +155,9 @@ public static class SpellInfoRows
     private static void AddMissileRows(List<InfoBarData> rows, SpellEffectConfig effect)
     {
         bool eventMissile = effect.type == "event_missile_launch";
-        float factor = eventMissile ? 1f : ((Home?.GetTotalStat(TagEnum.TECH_OFFENSIVE_MISSILE_SILO_DAMAGE_BONUS) ?? 0) + 100) / 100f;
+        float bonus = eventMissile ? 0 : Home?.GetTotalStat(TagEnum.TECH_OFFENSIVE_MISSILE_SILO_DAMAGE_BONUS) ?? 0;
         int missiles = Home?.GetTotalStat(eventMissile ? TagEnum.EVENT_NUM_MISSILES : TagEnum.NUM_MISSILES) ?? 0;
-        rows.Add(Row("action_sub_damage", NumericFormatter.ToDelimitedString(factor * effect.amount), DamageIcon));
+        rows.Add(Row("action_sub_damage", NumericFormatter.ToDelimitedString(Raised(bonus, effect.amount)), DamageIcon));
         rows.Add(Row("cannon_info_damage_type", Util.GetMessage("cannon_info_damage_type_area"), "icon_action_disp_spells"));
         rows.Add(Row("action_sub_num_missiles", NumericFormatter.ToDelimitedString(missiles), "icon_action_missile"));
     }
@@ -173,13 +176,13 @@ public static class SpellInfoRows
         if (marker == TagEnum.heal || marker == TagEnum.trade_decoy)
         {
             float bonus = SpellConfig.GetDurationBonus(spellType, true);
-            rows.Add(Row("action_sub_duration", durationPrefix + Coarse((bonus + 100) / 100f * effect.duration), DurationIcon));
+            rows.Add(Row("action_sub_duration", durationPrefix + Coarse(Raised(bonus, effect.duration)), DurationIcon));
             rows.Add(Row(marker == TagEnum.trade_decoy ? "action_sub_pulse_decoy" : "action_sub_pulse", UIMarkup.GetTimeString(effect.pulse, false), "icon_action_pulse"));
         }
         if (marker == TagEnum.trade_poison)
         {
             float bonus = SpellConfig.GetDurationBonus(marker, false);
-            rows.Add(Row("action_sub_duration", durationPrefix + Coarse((bonus + 100) / 100f * effect.duration), DurationIcon));
+            rows.Add(Row("action_sub_duration", durationPrefix + Coarse(Raised(bonus, effect.duration)), DurationIcon));
             rows.Add(Row("action_sub_poison_duration", Coarse(effect.amount), DurationIcon));
             rows.Add(Row("action_sub_poison_damage", Percent(effect.damageBonus), DamageIcon));
             rows.Add(Row("action_sub_movement_speed_decrease", Percent(effect.speedBonus), "icon_action_movement_decrease"));
