@@ -82,7 +82,7 @@ public sealed partial class InfoWinController : UIPanelTransitionWindow, WinMgr.
 
     public void Init()
     {
-        foreach (var template in new[] { soloInfoBar, duoInfoBar, troopSlot, techInfoBar, generalStatInfoBar, troopTrayInfoBar })
+        foreach (var template in new[] { soloInfoBar, duoInfoBar, troopSlot, techInfoBar, generalStatInfoBar, troopTrayInfoBar, dynamicInfoBar })
         {
             if (!HostObject.Alive(template)) continue;
             template!.Transform.SetParent(Transform, false);
