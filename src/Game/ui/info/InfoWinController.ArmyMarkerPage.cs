@@ -87,9 +87,15 @@ public sealed partial class InfoWinController
         if (pm is not null) ShowLargeIcon(pm.GetAllianceCrestSprite());
         SetText(descriptionLabel, Util.GetMessage("info_donated_troops"));
         SetTroopTitle("info_troops", ChatDataManager.GetDonateTroopRequestText());
-        foreach (var (record, count) in GroupDonatedTroops(pm?.GetDonatedTroops2()))
-            BuildTroopBar(Util.GetUnitSpriteName(record.troopType, record.level, NationName(record)), Digits(count))?.InitTroopModel(record, TagEnum.donated_troops, null, null);
+        BuildDonatedCells(pm?.GetDonatedTroops2(), TagEnum.donated_troops, null);
         return BuildDonatedTroopsInfoBars();
+    }
+
+    // One cell per picture of the donated records, counting its records, returning to the marker or entity given.
+    private void BuildDonatedCells(IEnumerable<TroopModel>? donated, TagEnum marker, EntityController? ec)
+    {
+        foreach (var (record, count) in GroupDonatedTroops(donated))
+            BuildTroopBar(Util.GetUnitSpriteName(record.troopType, record.level, NationName(record)), Digits(count))?.InitTroopModel(record, marker, ec, null);
     }
 
     private static string NationName(TroopModel record) => Tag.GetStringFromTag(record.nation).ToLowerInvariant();
