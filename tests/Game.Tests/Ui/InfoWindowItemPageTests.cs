@@ -236,14 +236,17 @@ public sealed class InfoWindowItemPageTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, "+23%")]
-    [InlineData(false, "+20%")]
-    public void TheLibraryBonusRaisesAWeaponsBlessingByTheGeneralAndItsOwnStat(bool withBonus, string value)
+    [InlineData(TagEnum.boost_attack_damage, true, "+23%")]
+    [InlineData(TagEnum.blessing_time_activate, true, "+23%")]
+    [InlineData(TagEnum.boost_hitpoints, true, "+22%")]
+    [InlineData(TagEnum.boost_attack_damage, false, "+20%")]
+    public void TheLibraryBonusRaisesAWeaponsBlessingByTheGeneralAndItsOwnStat(TagEnum blessing, bool withBonus, string value)
     {
+        // The kind's own stat decides; a kind named apart from its effects takes its effect's stat.
         m_player.SetStats(TagEnum.TECH_BLESSING_AMOUNT, 10);
         m_player.SetStats(TagEnum.TECH_BLESSING_WEAPON_ATTACK_BONUS, 5);
 
-        var rows = BlessingInfoRows.Build(EntityConfig.Get(TagEnum.blessing_time_activate)!.boostHelperConfig, TagEnum.boost_attack_damage, withBonus);
+        var rows = BlessingInfoRows.Build(EntityConfig.Get(TagEnum.blessing_time_activate)!.boostHelperConfig, blessing, withBonus);
 
         Assert.Equal(new[] { (M("action_sub_duration"), UIMarkup.GetTimeString(1800, false)), (M("t_weapons"), value) }, rows.Select(r => (r.subtitle, r.title)));
         Assert.All(rows, r => Assert.Equal((1f, 0f), (r.max, r.current)));

@@ -23,11 +23,16 @@ public static class BlessingInfoRows
         _ => TagEnum.NULL,
     };
 
-    /// <summary>The bonus percentage of <paramref name="blessing"/>: 0 without the bonus, else the general blessing research plus its own stat.</summary>
-    public static int BonusPercent(PlayerModel? player, TagEnum blessing, bool withBonus)
+    /// <summary>
+    /// The bonus percentage of an effect of <paramref name="blessing"/>: 0 without the bonus, else the
+    /// general blessing research plus the stat of the blessing's kind, or, for a kind named apart
+    /// from its effects (as every blessing monument is), the stat of the effect's type.
+    /// </summary>
+    public static int BonusPercent(PlayerModel? player, TagEnum blessing, TagEnum effectType, bool withBonus)
     {
         if (!withBonus || player is null) return 0;
         var own = EffectBonusStat(blessing);
+        if (own == TagEnum.NULL) own = EffectBonusStat(effectType);
         return player.GetTotalStat(TagEnum.TECH_BLESSING_AMOUNT) + (own == TagEnum.NULL ? 0 : player.GetTotalStat(own));
     }
 
@@ -48,10 +53,12 @@ public static class BlessingInfoRows
         var rows = new List<InfoBarData>();
         if (boost is null) return rows;
         var player = Main.GetInstance()?.pm;
-        int factor = 100 + BonusPercent(player, blessing, withBonus);
         rows.Add(LifetimeRow(boost));
         foreach (var effect in boost.GetEffects(1))
+        {
+            int factor = 100 + BonusPercent(player, blessing, effect.type, withBonus);
             rows.Add(SpellInfoRows.NamedRow(Util.GetMessage(effect.effectTitle), EffectValue(effect, factor, boost.rateInSecs, Util.HasTankDefenders(player)), effect.effectSpriteID));
+        }
         return rows;
     }
 
