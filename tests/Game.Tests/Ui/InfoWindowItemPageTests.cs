@@ -201,6 +201,23 @@ public sealed class InfoWindowItemPageTests : IDisposable
         Assert.True(config.GetLawConfigOf(AllianceLaw.treasury_food_production).IsNull);
     }
 
+    [Fact]
+    public void ALawPageListsItsLevelsInTheDynamicPanelAndShowsTheLawIcon()
+    {
+        Main.gameConfig!.allianceLawDataConfig = AllianceLawDataConfig.GetByXml(XmlDocuments.Parse("""
+            <allianceLaws><branch id='TREASURY'><laws>
+              <law id='treasury_gold_production' sprite='law_gold'><levels descriptionID='9'><level/><level/><level/></levels></law>
+            </laws></branch></allianceLaws>
+            """).Root, XmlDocuments.Parse("<c/>").Root, XmlDocuments.Parse("<l/>").Root);
+
+        m_scene.Windows.ShowInfoWinAllianceLaw((int)AllianceLaw.treasury_gold_production, false);
+
+        Assert.Equal(3, Window.dynamicTable!.Transform.ChildCount);
+        Assert.True(Window.lawPanel!.ActiveSelf);
+        Assert.True(Window.lawIconGroup!.ActiveSelf);
+        Assert.Empty(m_log.Errors);
+    }
+
     public static TheoryData<string, int, int, bool, string> BlessingValues => new()
     {
         // effect, factor, pulse rate, tank defenders, value
