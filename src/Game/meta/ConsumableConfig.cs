@@ -1,10 +1,12 @@
 using Game.Core;
-using Game.World.Tags;
 using Game.Core.Config;
+using Game.Core.Loc;
+using Game.Ui;
+using Game.World.Tags;
 
 namespace Game.Meta;
 
-/// <summary>A consumable item.</summary>
+/// <summary>A consumable kind: speed-up items and upgrade manuals, with per-level amounts and pictures.</summary>
 public sealed class ConsumableConfig : ITaggedRecord
 {
     /// <summary>The consumable's tag.</summary>
@@ -12,23 +14,83 @@ public sealed class ConsumableConfig : ITaggedRecord
 
     TagEnum ITaggedRecord.RecordTag => id;
 
-    /// <summary>One record per element ("id"), in document order.</summary>
+    /// <summary><c>speed_up</c> for speed-up items, <c>upgrade_manual</c> for manuals.</summary>
+    public TagEnum category;
+
+    /// <summary>Level to amount (seconds for speed-ups).</summary>
+    public Dictionary<int, int> levelAmounts = new();
+
+    /// <summary>Level to sprite id.</summary>
+    public Dictionary<int, string> levelSprites = new();
+
+    /// <summary>The manual cost bands, in document order.</summary>
+    public List<UpgradeManualCostConfig> costs = new();
+
+    public int titleID, descriptionID, infoBarTitleId;
+
+    /// <summary>The sprite shown for a level without a picture of its own.</summary>
+    public const string DefaultLevelSprite = "speedups_bronze";
+
+    /// <summary>The name and description of a level the kind does not have.</summary>
+    public const string UnknownConsumable = "Unknown Consumable";
+
+    /// <summary>One record per element, in document order.</summary>
     public static List<ConsumableConfig> GetManyByXml(BXmlNodeIterator nodes)
     {
         var list = new List<ConsumableConfig>();
-        foreach (var node in nodes) list.Add(new ConsumableConfig { id = Util.BXmlTagEnumNoEdit(node, "id") });
+        foreach (var node in nodes) list.Add(GetByXml(node));
         return list;
+    }
+
+    /// <summary>
+    /// A "consumable" element: "id", "category", "titleID", "descriptionID", "infoBarTitleId", its
+    /// "config" levels ("level", "amount", "spriteName"; a later one replaces an earlier) and its
+    /// "cost" bands.
+    /// </summary>
+    public static ConsumableConfig GetByXml(BXmlNode node)
+    {
+        var config = new ConsumableConfig
+        {
+            id = Util.BXmlTagEnumNoEdit(node, "id"),
+            category = Util.BXmlTagEnumNoEdit(node, "category"),
+            titleID = Util.BXmlInt(node, "titleID", 0),
+            descriptionID = Util.BXmlInt(node, "descriptionID", 0),
+            infoBarTitleId = Util.BXmlInt(node, "infoBarTitleId", 0),
+        };
+        foreach (var level in node.FindChildren("config"))
+        {
+            int at = Util.BXmlInt(level, "level", 0);
+            config.levelAmounts[at] = Util.BXmlInt(level, "amount", 0);
+            config.levelSprites[at] = Util.BXmlString(level, "spriteName", string.Empty) ?? string.Empty;
+        }
+        foreach (var cost in node.FindChildren("cost")) config.costs.Add(UpgradeManualCostConfig.GetByXml(cost));
+        return config;
     }
 
     /// <summary>The record whose id is <paramref name="tag"/>; null when there is none.</summary>
     public static ConsumableConfig? Get(TagEnum tag) => TaggedRecords.Get(Main.gameConfig?.consumables, tag);
 
-    /// <summary>The sprite shown for a consumable without a picture of its own.</summary>
-    public const string DefaultLevelSprite = "speedups_bronze";
+    public string displayName => LocMgr.instance.Get(titleID);
 
-    /// <summary>A level's display name; the record reads no levels yet, so every level has none.</summary>
-    public string GetLevelDisplayName(int level) => string.Empty;
+    public string description => LocMgr.instance.Get(descriptionID);
 
-    /// <summary>A level's sprite; the record reads no levels yet, so every level shows the default one.</summary>
-    public string GetLevelSpriteName(int level) => DefaultLevelSprite;
+    public string infoBarTitle => LocMgr.instance.Get(infoBarTitleId);
+
+    /// <summary>The level's amount; 0 for a level the kind does not have.</summary>
+    public int GetLevelAmount(int level) => levelAmounts.GetValueOrDefault(level);
+
+    /// <summary>The name format filled with the duration text of the level's amount.</summary>
+    public string GetLevelDisplayName(int level) => LevelText(displayName, level);
+
+    /// <summary>The description format filled with the duration text of the level's amount.</summary>
+    public string GetLevelDescription(int level) => LevelText(description, level);
+
+    /// <summary>The level's sprite; the default one for a level without a picture.</summary>
+    public string GetLevelSpriteName(int level) =>
+        levelSprites.TryGetValue(level, out var sprite) && sprite.Length > 0 ? sprite : DefaultLevelSprite;
+
+    private string LevelText(string format, int level) =>
+        levelAmounts.TryGetValue(level, out int amount)
+            ? format.Replace("{0}", UIMarkup.GetTimeString(amount, false), StringComparison.Ordinal)
+            : UnknownConsumable;
 }

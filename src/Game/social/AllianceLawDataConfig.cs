@@ -1,3 +1,4 @@
+using Game.Core;
 using Game.Core.Config;
 using Game.World.Tags;
 
@@ -6,12 +7,35 @@ namespace Game.Social;
 /// <summary>The alliance laws, their constants and their layout.</summary>
 public sealed class AllianceLawDataConfig
 {
-    /// <summary>The record of the three sections; missing sections give the defaults.</summary>
-    public static AllianceLawDataConfig GetByXml(BXmlNode laws, BXmlNode constants, BXmlNode layout) => new();
+    private readonly Dictionary<AllianceLaw, AllianceLawConfig> m_laws = new();
+
+    /// <summary>
+    /// Reads the laws of every "branch" of <paramref name="laws"/> ("laws" then "law"); a law
+    /// without levels is dropped and a later law of the same id replaces an earlier one. The
+    /// constants and the layout give their defaults.
+    /// </summary>
+    public static AllianceLawDataConfig GetByXml(BXmlNode laws, BXmlNode constants, BXmlNode layout)
+    {
+        var config = new AllianceLawDataConfig();
+        foreach (var branch in laws.FindChildren("branch"))
+            foreach (var node in branch.FindChild("laws").FindChildren("law"))
+            {
+                var law = AllianceLawConfig.GetByXml(node);
+                if (!law.IsNull && law.LawId != AllianceLaw.NONE) config.m_laws[law.LawId] = law;
+            }
+        return config;
+    }
+
+    /// <summary>The law's configuration; the empty law for one not configured.</summary>
+    public AllianceLawConfig GetLawConfigOf(AllianceLaw law) => m_laws.GetValueOrDefault(law) ?? AllianceLawConfig.Empty;
+
+    /// <summary>The loaded configuration's law; the empty law without a configuration.</summary>
+    public static AllianceLawConfig GetLawConfig(AllianceLaw law) =>
+        Main.gameConfig?.allianceLawDataConfig?.GetLawConfigOf(law) ?? AllianceLawConfig.Empty;
 
     /// <summary>
     /// The law's summed effect of <paramref name="effectType"/> over its levels up to
-    /// <paramref name="level"/>; 0 while the law sections are read into no levels.
+    /// <paramref name="level"/>; 0 while the law levels are read without their effects.
     /// </summary>
     public static int GetLawBonusAtLevel(string law, TagEnum effectType, int level) => 0;
 }

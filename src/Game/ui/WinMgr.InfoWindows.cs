@@ -26,7 +26,7 @@ public sealed partial class WinMgr
         w.SetSceneObject(_ec, false);
     }
 
-    public void ShowInfoWinDirective(TagEnum directiveID, int level, int? currentCharges = null)
+    public void ShowInfoWinDirective(int directiveID, int level, int? currentCharges = null)
     {
         RequestFreeMemory();
         if (infoWin is not { } w) return;
@@ -42,7 +42,7 @@ public sealed partial class WinMgr
         w.SetMercTroopAmount(troopAmount);
     }
 
-    public void ShowRecipeInfoWin(TagEnum recipe)
+    public void ShowRecipeInfoWin(Game.City.RecipeConfig? recipe)
     {
         if (infoWin is not { } w) return;
         TransitionShow(w);

@@ -268,7 +268,7 @@ public sealed class MuseumAndBuffWindowTests : IDisposable
         for (int i = 0; i < table.Transform.ChildCount; i++)
         {
             var info = table.Transform.GetChild(i).GameObject.GetComponent<InfoWinSimpleCoalitionController>()!;
-            slots.Add((info.Booster, info.Level, info.ParliamentLevel));
+            slots.Add((info.m_type, info.m_level, info.ParliamentLevel));
         }
         return slots;
     }

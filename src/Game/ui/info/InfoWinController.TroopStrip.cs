@@ -132,20 +132,7 @@ public sealed partial class InfoWinController
         SetTroopTitle("info_window_deploy_donated", ChatDataManager.GetDonateTroopRequestText());
         ResetTroopBar();
         if (!hasDonated || pm.GetDonatedTroops2() is not { } donated) return;
-        var order = new List<string>();
-        var groups = new Dictionary<string, (int Count, TroopModel Last)>(StringComparer.Ordinal);
-        foreach (var record in donated)
-        {
-            string picture = Util.GetUnitSpriteName(record.troopType, record.level, Tag.GetStringFromTag(record.nation).ToLowerInvariant());
-            if (groups.TryGetValue(picture, out var group)) groups[picture] = (group.Count + 1, record);
-            else
-            {
-                order.Add(picture);
-                groups[picture] = (1, record);
-            }
-        }
-        foreach (var picture in order)
-            BuildTroopBar(picture, Digits(groups[picture].Count))?.InitTroopModel(groups[picture].Last, TagEnum.NULL, ec, null);
+        BuildDonatedCells(donated, TagEnum.NULL, ec);
     }
 
     private static string Digits(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -136,6 +136,7 @@ public sealed partial class InfoWinController : UIPanelTransitionWindow, WinMgr.
         iconSprite!.UsesQX = false;
         iconSprite.Transform.LocalPosition = IconHomePosition;
         iconSprite.Transform.LocalEulerAngles = Vector3.Zero;
+        iconSprite.Transform.LocalScale = Vector3.One;
     }
 
     /// <summary>Hides every stat panel and the purchase group, before a page builds its rows.</summary>

@@ -1,21 +1,41 @@
+using Game.Meta;
 using Game.World.Tags;
 using Host.Scene;
+using Host.UI;
 
 namespace Game.Ui;
 
-/// <summary>A buff slot's info button: the booster, its level and the parliament level it is shown with.</summary>
-public sealed class InfoWinSimpleCoalitionController : Component
+/// <summary>
+/// A buff slot's icon that opens what it stands for: a coalition's page at the slot's level, or
+/// the coalitions window for the empty coalition. Clicks do nothing until <see cref="Init"/> and
+/// while the tutorial rails forbid world-war actions.
+/// </summary>
+public sealed class InfoWinSimpleCoalitionController : Component, IUIEventHandler
 {
-    public TagEnum Booster { get; private set; }
+    /// <summary>The coalition (or other booster) the icon stands for.</summary>
+    public TagEnum m_type = TagEnum.NULL;
 
-    public int Level { get; private set; }
+    /// <summary>The level shown when the icon is opened.</summary>
+    public int m_level;
 
     public int ParliamentLevel { get; private set; }
 
-    public void Init(TagEnum booster, int level, int parliamentLevel)
+    private Action? m_onClick;
+
+    /// <summary>Keeps the booster and its levels and makes a click open it.</summary>
+    public void Init(TagEnum type, int level, int parliamentLevel)
     {
-        Booster = booster;
-        Level = level;
+        m_type = type;
+        m_level = level;
         ParliamentLevel = parliamentLevel;
+        m_onClick = () =>
+        {
+            if (!RailsMgr.ShouldAllowWorldWarAction()) return;
+            var windows = WinMgr.GetInstance();
+            if (m_type == TagEnum.coalition_none) windows.worldWarHud?.OpenCoalitionsWin();
+            else windows.ShowInfoWinSimple(m_type, m_level, 0, parliamentLevel);
+        };
     }
+
+    public void OnClick() => m_onClick?.Invoke();
 }

@@ -1,3 +1,7 @@
+using Game.Core;
+using Game.World.Tags;
+using Host.Scene;
+
 namespace Game.Ui;
 
 /// <summary>The world-war HUD. Stands in until the window is built; records the calls it gets.</summary>
@@ -12,4 +16,19 @@ public sealed class WorldWarHudController : StandInWindowController
     public void HideAndResetUnseenClanChatNotifcation() => Record(nameof(HideAndResetUnseenClanChatNotifcation));
 
     public void IncrementUnseenClanMessageCount() => Record(nameof(IncrementUnseenClanMessageCount));
+
+    public const string RepairEmbassyKey = "world_war_embassy_repair";
+
+    /// <summary>Opens the embassy's coalitions window; an embassy at level 0 (or none) asks to be repaired first.</summary>
+    public void OpenCoalitionsWin()
+    {
+        Record(nameof(OpenCoalitionsWin));
+        var embassy = Main.GetInstance()?.tagQuery.GetOne(TagEnum.embassy);
+        if (!HostObject.Alive(embassy) || embassy!.GetLevel() < 1)
+        {
+            GlobalMessage.Add(Util.GetMessage(RepairEmbassyKey));
+            return;
+        }
+        embassy.OpenCoalitionsWin();
+    }
 }

@@ -110,7 +110,7 @@ public sealed partial class CollectionRowController
             var mercenary = trade.GetMercenaryName(m_recipeName);
             if (mercenary != TagEnum.NULL)
                 Windows.ShowMercInfoWin(Battle.TroopConfig.Get(mercenary), recipe.outputs.Count > 0 ? recipe.outputs[0].amount : 0, 0, TagEnum.NULL);
-            else Windows.ShowRecipeInfoWin(Tag.GetTagFromString(m_recipeName));
+            else Windows.ShowRecipeInfoWin(recipe);
             return;
         }
         if (trade.GetRecipeType(m_recipeName) == TagEnum.COALITION)

@@ -44,14 +44,7 @@ public sealed partial class CollectionRowController
     /// <summary>The research bonus the home player has for a blessing effect; 0 for any other effect.</summary>
     public static int GetBlessingBonus(TagEnum type)
     {
-        var stat = type switch
-        {
-            TagEnum.boost_hitpoints => TagEnum.TECH_BLESSING_FORTIFICATION_HITPOINT_BONUS,
-            TagEnum.boost_attack_damage => TagEnum.TECH_BLESSING_WEAPON_ATTACK_BONUS,
-            TagEnum.boost_defensive => TagEnum.TECH_BLESSING_TOWER_ATTACK_BONUS,
-            TagEnum.boost_attack_resources => TagEnum.TECH_BLESSING_LOOT_STEALING_BONUS,
-            _ => TagEnum.NULL,
-        };
+        var stat = BlessingInfoRows.EffectBonusStat(type);
         return stat == TagEnum.NULL ? 0 : Main.GetInstance()?.pm?.GetTotalStat(stat) ?? 0;
     }
 }

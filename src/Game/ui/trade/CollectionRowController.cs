@@ -216,7 +216,7 @@ public sealed partial class CollectionRowController : Component
             SetShown(levelLabel, true);
             return;
         }
-        int spellLevel = boost != TagEnum.NULL && Util.IsStrongholdSpell(boost) ? EventSpellLevel(boost) : 0;
+        int spellLevel = boost != TagEnum.NULL && Util.IsStrongholdSpell(boost) ? Util.GetEventSpellLevel(boost) : 0;
         SetShown(levelLabel, spellLevel > 0);
         if (spellLevel == 0)
         {
@@ -226,9 +226,6 @@ public sealed partial class CollectionRowController : Component
         MoveTitle(new Vector3(0, 94, 0));
         SetText(levelLabel, Text("mastery_node_branch_level_label", spellLevel));
     }
-
-    // Waits for the stronghold's event spells, which keep no levels yet: no row shows one.
-    private static int EventSpellLevel(TagEnum spell) => 0;
 
     private void MoveTitle(Vector3 position)
     {

@@ -1,0 +1,23 @@
+using System.Globalization;
+using Game.City;
+using Game.World.Tags;
+
+namespace Game.Core;
+
+// The level a stronghold event spell carries in its name, and the age that level stands for.
+public static partial class Util
+{
+    public const string EventSpellLevelMark = "level_";
+
+    /// <summary>The number after the last "level_" in the spell's name; 1 when it does not read as a number, 0 without the mark.</summary>
+    public static int GetEventSpellLevel(TagEnum spell)
+    {
+        string name = Tag.GetStringFromTag(spell);
+        int at = name.LastIndexOf(EventSpellLevelMark, StringComparison.Ordinal);
+        if (at < 0) return 0;
+        return int.TryParse(name.AsSpan(at + EventSpellLevelMark.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int level) ? level : 1;
+    }
+
+    /// <summary>The name of the age an event spell level belongs to: the level, kept within 1 to 13, plus 3.</summary>
+    public static string GetDisplayEventSpellAge(int level) => Age.GetAgeName(Math.Clamp(level, 1, 13) + 3);
+}
