@@ -31,7 +31,7 @@ public sealed class InfoWindowMercenaryMarkerTests : ArmyWorldTest
 
         var cells = Window.troopsGrid!.Transform.Children.Select(c => c.GameObject.GetComponent<InfoWinTroopController>()!).ToList();
         Assert.Equal(expected.Keys, cells.Select(c => c.m_type));
-        Assert.All(cells, c => Assert.Equal((TagEnum.mercenary_army, (Game.World.Entity.EntityController?)null), (c.m_previousMarker, c.m_previousEC)));
+        Assert.All(cells, c => Assert.Equal((TagEnum.mercenary_army, (Game.World.Entity.EntityController?)null), (c.m_prevTag, c.m_prevEC)));
         Assert.Equal(expected.Values.Select(v => v.ToString(System.Globalization.CultureInfo.InvariantCulture)),
             Window.troopsGrid.Transform.Children.Select(c => c.Find(InfoWinController.AmountLabelChild)!.GameObject.GetComponent<UILabel>()!.Text));
         var rows = Window.soloInfoBarGrid!.Transform.Children.Select(c => c.GameObject.GetComponent<InfoBarController>()!).ToList();

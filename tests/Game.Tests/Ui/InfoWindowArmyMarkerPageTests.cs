@@ -78,7 +78,7 @@ public sealed class InfoWindowArmyMarkerPageTests : IDisposable
         m_scene.Windows.ShowArmyMarkerInfoWin(TagEnum.wonder_summon_terracottaarmy);
 
         Assert.Equal(new[] { (TagEnum.soldier, TagEnum.wonder_summon_terracottaarmy), (TagEnum.archer, TagEnum.wonder_summon_terracottaarmy) },
-            Cells().Select(c => (c.m_type, c.m_previousMarker)));
+            Cells().Select(c => (c.m_type, c.m_prevTag)));
         Assert.Equal(new[] { "0", "0" }, CellAmounts());
         Assert.Equal(new[] { "0", "0" }, Rows().Select(r => r.Item2));
         Assert.Equal(Util.GetMessage("info_terra_cotta_army"), Window.descriptionLabel!.Text);
@@ -103,7 +103,7 @@ public sealed class InfoWindowArmyMarkerPageTests : IDisposable
 
         Assert.Equal(new[] { "SetArmyMarker(summon_troops)" }, Window.PageCalls);
         Assert.Equal(new[] { (TagEnum.soldier, 1, TagEnum.summon_troops), (TagEnum.cavalry, 2, TagEnum.summon_troops) },
-            Cells().Select(c => (c.m_type, c.m_level, c.m_previousMarker)));
+            Cells().Select(c => (c.m_type, c.m_level, c.m_prevTag)));
         Assert.Equal(new[] { "3", "1" }, CellAmounts());
         Assert.Equal(new[]
         {
@@ -236,7 +236,7 @@ public sealed class InfoWindowArmyMarkerPageTests : IDisposable
 
         Assert.Equal(Util.GetMessage(heading), Window.troopTitle!.Text);
         Assert.Equal(amounts, CellAmounts());
-        Assert.All(Cells(), c => Assert.Same(ec, c.m_previousEC));
+        Assert.All(Cells(), c => Assert.Same(ec, c.m_prevEC));
         Assert.Empty(Rows());
     }
 

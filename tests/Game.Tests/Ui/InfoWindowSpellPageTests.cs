@@ -219,7 +219,7 @@ public sealed class InfoWindowSpellPageTests : IDisposable
 
         var cells = Window.troopsGrid!.Transform.Children.Select(c => c.GameObject.GetComponent<InfoWinTroopController>()!).ToList();
         var cell = Assert.Single(cells);
-        Assert.Equal(("trade_sabotage", TagEnum.NULL, factory), (cell.m_spellName, cell.m_previousMarker, cell.m_previousEC));
+        Assert.Equal(("trade_sabotage", TagEnum.NULL, factory), (cell.m_name, cell.m_prevTag, cell.m_prevEC));
         Assert.Equal("2", cell.Transform.Find(InfoWinController.AmountLabelChild)!.GameObject.GetComponent<UILabel>()!.Text);
         Assert.Equal(M("info_window_deploy_spells"), Window.troopTitle!.Text);
     }

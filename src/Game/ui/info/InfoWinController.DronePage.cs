@@ -11,7 +11,7 @@ namespace Game.Ui;
 // directives, hit points and reroute cool-down, and the radius its directives reach.
 public sealed partial class InfoWinController
 {
-    public const string NoDirectiveError = "[ERROR] SetDroneTroopNode: no directive with id {0}";
+    public const string NoDroneDirectiveError = "[ERROR] SetDroneTroopNode: no directive with id {0}";
 
     /// <summary>The view state every drone row is drawn in.</summary>
     public const string DroneRowViewState = "Icon";
@@ -47,7 +47,7 @@ public sealed partial class InfoWinController
             {
                 if (DirectiveConfig.GetConfigById(entry.id) is not { } directive)
                 {
-                    Report.LogErrorFormat(NoDirectiveError, entry.id);
+                    Report.LogErrorFormat(NoDroneDirectiveError, entry.id);
                     continue;
                 }
                 directives.subStatInfoBars.Add(TextRow(directive.GetDisplayName(), directive.GetStylizedDescription(entry.levelOrRarity, true), directive.iconSprite, 0.5f));

@@ -150,7 +150,7 @@ public sealed class InfoWinTroopController : Component, IReuseScrollViewCell
     public void InitRecipe(string recipe, EntityController? ec)
     {
         m_name = recipe ?? string.Empty;
-        SetClick(infoButton, () => Windows.ShowRecipeInfoWin(Tag.GetTagFromString(ec?.GetRecipe(m_name)?.name ?? m_name)));
+        SetClick(infoButton, () => Windows.ShowRecipeInfoWin(ec?.GetRecipe(m_name)));
     }
 
     /// <summary>Opens the page of the building kind at <paramref name="level"/>.</summary>
@@ -179,7 +179,7 @@ public sealed class InfoWinTroopController : Component, IReuseScrollViewCell
         directiveSlot!.GameObject.SetActive(true);
         int id = DirectiveConfig.FindByTag(directive)?.id ?? 0;
         directiveSlot.SetDirectiveSimple(new SSDroneDirectiveInfo { id = id, levelOrRarity = level }, true);
-        directiveSlot.OnClick = () => Windows.ShowInfoWinDirective(m_type, m_level, null);
+        directiveSlot.OnClick = () => Windows.ShowInfoWinDirective(id, m_level, null);
     }
 
     /// <summary>A history entry's line: a troop, a spell, a blessing, or only a picture.</summary>

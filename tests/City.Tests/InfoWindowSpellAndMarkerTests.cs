@@ -50,7 +50,7 @@ public sealed class InfoWindowSpellAndMarkerTests : StarterCityTest
     {
         Assert.Equal("SetArmyMarker(summon_troops)", window.PageCalls[^1]);
         Assert.Equal(Tag.GetTagDescription(TagEnum.summon_troops), window.titleLabel!.Text);
-        Assert.Equal(new[] { (TagEnum.soldier, TagEnum.summon_troops), (TagEnum.cavalry, TagEnum.summon_troops) }, Cells(window).Select(c => (c.m_type, c.m_previousMarker)));
+        Assert.Equal(new[] { (TagEnum.soldier, TagEnum.summon_troops), (TagEnum.cavalry, TagEnum.summon_troops) }, Cells(window).Select(c => (c.m_type, c.m_prevTag)));
         Assert.Equal(new[] { "3", "1" }, Amounts(window));
         Assert.Equal(new[] { (TroopConfig.GetDisplayName(TagEnum.soldier, 1), "3"), (TroopConfig.GetDisplayName(TagEnum.cavalry, 1), "1") }, Rows(window));
         Assert.Equal(Util.GetMessage("spell_troop_info_summon", TroopConfig.GetDisplayName(TagEnum.soldier) + ", " + TroopConfig.GetDisplayName(TagEnum.cavalry)),
@@ -64,12 +64,13 @@ public sealed class InfoWindowSpellAndMarkerTests : StarterCityTest
         var window = Shown();
         AssertSummonPage(window);
 
-        // What the portrait's info button does: the troop's page, returning to the marker.
         var cell = Cells(window)[0];
-        Windows.ShowTroopInfoWin(TroopConfig.Get(cell.m_type), cell.m_level, TagEnum.NULL, false);
-        Windows.SetInfoWinCloseOverride(cell.m_previousMarker);
-        Assert.StartsWith("SetTroopNode(", window.PageCalls[^1], StringComparison.Ordinal);
         Assert.Equal(TagEnum.soldier, cell.m_type);
+        Assert.NotNull(cell.infoButton);
+        Tap(ScreenPointOfButton(cell.infoButton!));
+        Assert.True(m_client.RunUntil(() => window.PageCalls[^1].StartsWith("SetTroopNode(", StringComparison.Ordinal) && window.unitStatTopPanel!.ActiveSelf),
+            "the portrait did not open the troop page; " + m_client.Problems());
+        Assert.Equal(TroopConfig.GetDisplayName(TagEnum.soldier, m_main.pm!.GetNation(), cell.m_level), window.titleLabel!.Text);
 
         Tap(ScreenPointOfButton(window.closeButton!));
         Assert.True(m_client.RunUntil(() => window.GameObject.ActiveSelf && window.PageCalls[^1] == "SetArmyMarker(summon_troops)"
@@ -96,7 +97,7 @@ public sealed class InfoWindowSpellAndMarkerTests : StarterCityTest
         var window = Shown();
 
         Assert.Equal(Util.GetMessage("info_window_deploy_spells"), window.troopTitle!.Text);
-        Assert.Equal(stored.Select(s => Tag.GetStringFromTag(s.Key)), Cells(window).Select(c => c.m_spellName));
+        Assert.Equal(stored.Select(s => Tag.GetStringFromTag(s.Key)), Cells(window).Select(c => c.m_name));
         Assert.Equal(stored.Select(s => s.Value.ToString(System.Globalization.CultureInfo.InvariantCulture)), Amounts(window));
 
         Windows.ShowSpellInfoWin(TagEnum.trade_sabotage, 1);
