@@ -7,8 +7,8 @@ using Game.World.Tags;
 namespace Integration.Tests;
 
 // A raid by the real client on a matched base with an armoured carrier and a transport from the
-// player's camps: the carrier lets its marines out in waves, and a sent transport cools down so
-// that the tray refuses to send it again meanwhile.
+// player's camps: the carrier lets its marines out in waves, and a sent transport drops its
+// paratroopers, flies back to the tray and cools down, the tray refusing it meanwhile.
 [Collection(ServerCollection.Name)]
 public sealed class CarrierRaidTests : RaidCityTest
 {
@@ -76,7 +76,7 @@ public sealed class CarrierRaidTests : RaidCityTest
     }
 
     [Fact]
-    public void ASentTransportCoolsDownAndTheTrayRefusesItUntilTheCooldownEnds()
+    public void ASentTransportDropsItsParatroopersReturnsToTheTrayAndCoolsDown()
     {
         FindAndEnterMatch();
         Assert.True(Battle.IsAnyTransportDeployable(TagEnum.transport, false));
@@ -88,8 +88,17 @@ public sealed class CarrierRaidTests : RaidCityTest
         Assert.False(Battle.IsAnyTransportDeployable(TagEnum.transport, false));
         Assert.InRange(Battle.GetSmallestTransportCooldown(TagEnum.transport, false), 18, 20);
 
-        // The transport's 20 s cooldown runs on the game clock.
-        Pass(20.5);
+        // It drops its four paratroopers over the point and flies back to the tray well within its
+        // 20 s cooldown, which runs on the game clock.
+        Pass(18);
+        var paratroopers = Battle.GetDeployedTroops().Where(t => t.entityId == TagEnum.paratrooper).ToList();
+        Assert.Equal(4, paratroopers.Count);
+        Assert.All(paratroopers, p => Assert.False(p.IsFallingParatrooper()));
+        Assert.False(transport.InSimulation);
+        Assert.Equal(1, Assert.Single(Tray.Slots, s => s.Kind == TagEnum.transport).Count);
+        Assert.False(Battle.IsAnyTransportDeployable(TagEnum.transport, false));
+
+        Pass(2.5);
         Assert.Equal(0, Battle.GetNumberTransportCooldownsActive(TagEnum.transport, false));
         Assert.True(Battle.IsAnyTransportDeployable(TagEnum.transport, false));
         Assert.Contains("FlashUnitSlot(transport)", Tray.Calls);

@@ -11,7 +11,7 @@ namespace Game.Tests.Battle;
 /// A multiplayer battle (see <see cref="BattleWorld"/>) with the carrier and transport kinds:
 /// an attacking carrier releasing marines (a first wave after 3 s, then one every 8 s, two a wave,
 /// at most four alive; level 2 releases a single wave), a defending carrier, a transport flying at
-/// height 4 with a 20 s cooldown (5.5 s at level 2), its paratroopers falling at 2 a second, a fighter plane, and a
+/// height 4 with a 20 s cooldown (5.5 s at level 2) flying at 5 a second and dropping four, its paratroopers falling at 2 a second, a fighter plane, and a
 /// heavy tank that counts as a transport without being an air transport kind.
 /// </summary>
 internal sealed class TransportWorld : IDisposable
@@ -41,7 +41,7 @@ internal sealed class TransportWorld : IDisposable
             <config level="1" maxHealth="100" moveSpeed="1" deployedUnitName="marine" deployedUnitLevel="1" numUnitsDeployedPerUse="3" maxNumUnitsDeployed="3" deployCooldownInSeconds="8"/>
           </troop>
           <troop idx="9121" name="marine" type="marine" maxLevel="2"><config level="1" maxHealth="90" moveSpeed="1"/><config level="2" maxHealth="90" moveSpeed="1"/></troop>
-          <troop idx="9122" name="transport" type="transport" maxLevel="2"><config level="1" maxHealth="100" minHeight="4" maxHeight="4" deployCooldownInSeconds="20"/><config level="2" maxHealth="100" minHeight="4" maxHeight="4" deployCooldownInSeconds="5.5"/></troop>
+          <troop idx="9122" name="transport" type="transport" maxLevel="2"><config level="1" maxHealth="100" minHeight="4" maxHeight="4" deployCooldownInSeconds="20" flightSpeed="5" numUnitsDeployedPerUse="4" deployedUnitName="paratrooper" deployedUnitLevel="1"/><config level="2" maxHealth="100" minHeight="4" maxHeight="4" deployCooldownInSeconds="5.5"/></troop>
           <troop idx="9123" name="paratrooper" type="paratrooper" maxLevel="1"><config level="1" maxHealth="100" moveSpeed="1"/></troop>
           <troop idx="9125" name="fighter" type="fighter" maxLevel="1"><config level="1" maxHealth="100" maxHeight="3"/></troop>
           <troop idx="9126" name="heavytank" type="heavytank" maxLevel="1"><config level="1" maxHealth="100" moveSpeed="1" deployCooldownInSeconds="5"/></troop>
