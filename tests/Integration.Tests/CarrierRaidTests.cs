@@ -56,6 +56,11 @@ public sealed class CarrierRaidTests : RaidCityTest
         // The first wave after 3 s of battle steps, the next 8 s later, at most four alive.
         m_client.Host.RunFixedSteps(20);
         Assert.Empty(Marines());
+        // Its deploy bar shows how much of the wait has run.
+        var overlay = carrier.m_overlay!;
+        Assert.True(overlay.IsActiveProgressBar());
+        Assert.Equal(TagEnum.deploy_timer, overlay.CurrentProgressBarType);
+        Assert.InRange(overlay.slider!.Value, 0.8f, 0.95f);
         m_client.Host.RunFixedSteps(10);
         Assert.Equal(2, Marines().Count);
         m_client.Host.RunFixedSteps(62);

@@ -197,7 +197,9 @@ public sealed class APCHelper
     public void UpdateProgressBar()
     {
         if (m_overlay is null) return;
-        m_overlay.SetProgressBarActive(true, TagEnum.deploy_timer);
+        // Shown once; showing it again every step would only lay it out again.
+        if (!m_overlay.IsActiveProgressBar() || m_overlay.CurrentProgressBarType != TagEnum.deploy_timer)
+            m_overlay.SetProgressBarActive(true, TagEnum.deploy_timer);
         if (m_overlay.progressBar is null) return;
         var pulse = mFirstSpawn ? mFirstSpawnPulse : m_unitSpawnPulse;
         if ((m_slider ??= m_overlay.slider) is { } slider) slider.Value = WaitFraction(pulse, m_timer);
