@@ -61,6 +61,28 @@ public sealed class TransportCooldownTests : IDisposable
         Assert.Equal(deployable, Mgr.IsAnyTransportDeployable(TagEnum.transport, false));
     }
 
+    // An event transport spell is counted by the kind it summons: its casts held and its units out
+    // against the cooldowns of that kind.
+    [Theory]
+    [InlineData(2, 0, 1, true)]
+    [InlineData(1, 0, 1, false)]
+    [InlineData(1, 1, 1, true)]
+    [InlineData(1, 1, 2, false)]
+    [InlineData(0, 0, 0, false)]
+    public void AnEventTransportSpellMayBeCastWhileFewerCooldownsOfItsKindRunThanItsCastsAndUnitsOut(int held, int sent, int cooling, bool castable)
+    {
+        const string spell = """<Root><spells><spell name="attack_event_transport" idx="9128"><config level="1"><effect type="summon" summonedTroopKeys="event_transport"/></config></spell></spells></Root>""";
+        Main.gameConfig!.spells!.AddRange(SpellConfig.GetManyByXml(Game.Tests.Config.XmlDocuments.Children(spell, "spells", "spell")));
+        m_world.Battle.GiveSpell(TagEnum.attack_event_transport, held);
+        Mgr.m_summonedTroopLists[TagEnum.attack_event_transport] = Enumerable.Range(0, sent).Select(_ => m_world.Enter(TagEnum.event_transport, Field)).ToList();
+        for (int i = 0; i < cooling; i++) m_world.Deploy(TagEnum.event_transport, Field);
+
+        Assert.Equal(cooling, Mgr.GetNumberTransportCooldownsActive(TagEnum.attack_event_transport, true));
+        Assert.Equal(cooling, Mgr.GetNumTransportsInCooldown(TagEnum.attack_event_transport, true));
+        Assert.Equal(held + sent, Mgr.GetNumEventSpellTransportsAliveInCombat(TagEnum.attack_event_transport));
+        Assert.Equal(castable, Mgr.IsAnyTransportDeployable(TagEnum.attack_event_transport, true));
+    }
+
     [Fact]
     public void ATransportDyingWhileCoolingDownFreesItsOwnRecordAtOnce()
     {

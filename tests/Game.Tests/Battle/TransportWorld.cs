@@ -11,8 +11,8 @@ namespace Game.Tests.Battle;
 /// A multiplayer battle (see <see cref="BattleWorld"/>) with the carrier and transport kinds:
 /// an attacking carrier releasing marines (a first wave after 3 s, then one every 8 s, two a wave,
 /// at most four alive; level 2 releases a single wave), a defending carrier, a transport flying at
-/// height 4 with a 20 s cooldown (5.5 s at level 2) flying at 5 a second and dropping four, its paratroopers falling at 2 a second, a fighter plane, and a
-/// heavy tank that counts as a transport without being an air transport kind.
+/// height 4 with a 20 s cooldown (5.5 s at level 2) flying at 5 a second and dropping four, its paratroopers falling at 2 a second, a fighter plane, an event
+/// transport, and a heavy tank that counts as a transport without being an air transport kind.
 /// </summary>
 internal sealed class TransportWorld : IDisposable
 {
@@ -28,6 +28,7 @@ internal sealed class TransportWorld : IDisposable
         Unit("paratrooper", "troop|player_troop|ground_unit|paratrooper", " fallSpeed='2'") +
         Unit("fighter", "troop|player_troop|air_unit") +
         Unit("heavytank", "troop|player_troop|ground_unit|transport") +
+        Unit("event_transport", "troop|player_troop|air_unit|transport") +
         "<entity id='house'><components><component type='Tags' value='building|house'/><component type='IsoBody' x='3' y='3' z='1'/></components></entity>" +
         "<entity id='troop_camp'><components><component type='Tags' value='building|troop_camp'/></components></entity>";
 
@@ -44,6 +45,7 @@ internal sealed class TransportWorld : IDisposable
           <troop idx="9122" name="transport" type="transport" maxLevel="2"><config level="1" maxHealth="100" minHeight="4" maxHeight="4" deployCooldownInSeconds="20" flightSpeed="5" numUnitsDeployedPerUse="4" deployedUnitName="paratrooper" deployedUnitLevel="1"/><config level="2" maxHealth="100" minHeight="4" maxHeight="4" deployCooldownInSeconds="5.5"/></troop>
           <troop idx="9123" name="paratrooper" type="paratrooper" maxLevel="1"><config level="1" maxHealth="100" moveSpeed="1"/></troop>
           <troop idx="9125" name="fighter" type="fighter" maxLevel="1"><config level="1" maxHealth="100" maxHeight="3"/></troop>
+          <troop idx="9127" name="event_transport" type="event_transport" maxLevel="1"><config level="1" maxHealth="100" minHeight="4" deployCooldownInSeconds="30"/></troop>
           <troop idx="9126" name="heavytank" type="heavytank" maxLevel="1"><config level="1" maxHealth="100" moveSpeed="1" deployCooldownInSeconds="5"/></troop>
         </troops></Root>
         """;
