@@ -77,6 +77,9 @@ public sealed class CarrierRaidTests : RaidCityTest
         // Released units never go back to the camps.
         Assert.All(Marines(), m => Assert.False(m.CanSurvive()));
         Assert.Equal(0, m_main.troopMgr.GetNumTroopsInTray(TagEnum.marine));
+        // The recording holds them as drops of their own, which is how a replay brings them back.
+        var drops = m_main.m_replay!.data.GetCommands().OfType<TroopRequestReplayCommand>().Select(c => c.troopModel!.troopType).ToList();
+        Assert.Equal(new[] { TagEnum.apc, TagEnum.marine, TagEnum.marine, TagEnum.marine, TagEnum.marine }, drops);
         Settle();
     }
 

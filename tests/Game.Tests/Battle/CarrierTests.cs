@@ -179,6 +179,19 @@ public sealed class CarrierTests : IDisposable
     }
 
     [Fact]
+    public void EnteringAgainRestartsTheTimerTheCountsAndTheFirstWavesWait()
+    {
+        var apc = TransportWorld.Carrier(Carrier());
+        m_world.Step(30);
+        Assert.False(apc.IsWaitingForFirstWave);
+
+        apc.OnAddedToSimulation();
+
+        Assert.Equal((0f, 0, 0, true), (apc.Timer, apc.numCurOffenseUnits, apc.Minions.Count, apc.IsWaitingForFirstWave));
+        Assert.Equal(new[] { 3.12f }, WaveTimes(apc, 30).Select(t => MathF.Round(t, 2)));
+    }
+
+    [Fact]
     public void ACarrierWithoutAPlayerKeepsNoDelays_EveryStepFillsItUp()
     {
         var carrier = SceneObjectFactory.CreateEntityByConfig(TagEnum.apc, null)!;
