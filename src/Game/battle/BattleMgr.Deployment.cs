@@ -39,7 +39,9 @@ public sealed partial class BattleMgr
         if (request?.model is { } requested) targetUniqueId = requested.targetUniqueId;
         bool replay = main?.IsInReplay() == true;
 
-        // Transport cooldowns and the paratroopers' fall from their transport wait for the transports.
+        if (troop.IsTransportTypeUnit) StartTransportCooldown(troop);
+        else if (troop.GetTroopHelper()?.GetParatrooperHelper() is { } paratrooper)
+            paratrooper.DeployFromTransport(targetUniqueId == -1 ? null : main?.GetObjectByUniqueId(targetUniqueId));
         if (troop.HasTag(TagEnum.potentially_undetectable))
         {
             if (GetNumTimesUndetectablePlaneDeployed(troop) < (troop.GetTroopHelper()?.DeployCountUndectable() ?? 0)) troop.SetUndetectable(true);
@@ -174,22 +176,6 @@ public sealed partial class BattleMgr
         if (query is null) return;
         foreach (var tower in new List<EntityController>(query.Get(TagEnum.tracks_threat_level))) tower.FindAndUpdateThreatLevel_Spell(spell);
     }
-
-    /// <summary>
-    /// Whether a transport of <paramref name="kind"/> may be deployed: fewer of its cool-downs run
-    /// than transports of the kind still fight (for an event spell, spells of the kind held).
-    /// </summary>
-    public bool IsAnyTransportDeployable(TagEnum kind, bool isEventSpell)
-    {
-        int alive = isEventSpell ? SpellMgr.instance.GetSpellCount(kind) : GetNumTransportsAliveInCombat(kind);
-        return GetNumberTransportCooldownsActive(kind, isEventSpell) < alive;
-    }
-
-    /// <summary>Transports of <paramref name="kind"/> brought into the battle; dead units are not yet counted apart.</summary>
-    public int GetNumTransportsAliveInCombat(TagEnum kind) => Main.GetInstance()?.troopMgr.GetMaxNumTroopsInTray(kind) ?? 0;
-
-    /// <summary>Running transport cool-downs of <paramref name="kind"/>: a cool-down starts when a transport returns, which waits for the transports' return flight.</summary>
-    public int GetNumberTransportCooldownsActive(TagEnum kind, bool isEventSpell) => 0;
 
     /// <summary>Whether donated troops were dropped in this battle.</summary>
     public bool HasDroppedDonatedTroops() => m_hasDroppedDonatedTroops;

@@ -140,11 +140,6 @@ public sealed partial class BattleMgr
         else AudioMgr.Stop(tag);
     }
 
-    // The transports' cooldowns run once the transports return from their flights.
-    private void UpdateTransportCooldowns()
-    {
-    }
-
     // The hidden shield after a raid waits for the result screen's shield rules.
     private void ConfigureHiddenShield()
     {

@@ -15,8 +15,6 @@ public sealed class SupplyWagonTroopExtendedAI(TroopHelper troop, TroopAttackHel
 
 public sealed class HeliTroopAI(TroopHelper troop, TroopAttackHelper attackHelper) : TroopAIWithAttackTarget(troop, attackHelper);
 
-public sealed class AirTroopAI(TroopHelper troop, TroopAttackHelper attackHelper) : TroopAIWithAttackTarget(troop, attackHelper);
-
 public sealed class CommandoTroopAI(TroopHelper troop, TroopAttackHelper attackHelper) : TroopAIWithAttackTarget(troop, attackHelper);
 
 public sealed class LadyDeathTroopAI(TroopHelper troop, TroopAttackHelper attackHelper) : TroopAIWithAttackTarget(troop, attackHelper);

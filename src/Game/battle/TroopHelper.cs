@@ -34,6 +34,7 @@ public sealed partial class TroopHelper
     public float spreadRadius = 1f;
     private readonly TroopAttackHelper m_attackHelper;
     private readonly TransportCooldownHelper? m_transportCooldownHelper;
+    private readonly ParatrooperTroopUnitHelper? m_paratrooperHelper;
     private EntityController? m_master;
     private bool m_isMinionInReplay;
     private bool m_inSimulation;
@@ -84,7 +85,7 @@ public sealed partial class TroopHelper
         this.ec = ec;
         m_hasDualAttack = ec.HasTag(TagEnum.dual_attack);
         if (Util.IsTransportType(ec.entityId)) m_transportCooldownHelper = new TransportCooldownHelper();
-        // The paratrooper part waits for the paratrooper deployment; it is not made yet.
+        if (Util.IsParatrooperUnit(ec.entityId)) m_paratrooperHelper = new ParatrooperTroopUnitHelper(ec);
         if (ec.HasTag(TagEnum.has_troop_aura)) m_troopAuraHelper = new TroopAuraHelper(ec, this);
         m_attackHelper = new TroopAttackHelper(this);
         m_homeStateMachineHelper = new TroopHelper_HomeHelper(this);
@@ -275,6 +276,10 @@ public sealed partial class TroopHelper
     public void StartTransportCooldown()
     {
     }
+
+    /// <summary>The unit's paratrooper part; none for a unit that is no paratrooper.</summary>
+    public ParatrooperTroopUnitHelper? GetParatrooperHelper() =>
+        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), (ParatrooperTroopUnitHelper?)null) : m_paratrooperHelper;
 
     public TransportCooldownHelper? GetTransportCooldown() =>
         m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), (TransportCooldownHelper?)null) : m_transportCooldownHelper;

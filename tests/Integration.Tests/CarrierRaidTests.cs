@@ -1,0 +1,115 @@
+using System.Globalization;
+using System.Numerics;
+using Game.Battle;
+using Game.World.Entity;
+using Game.World.Tags;
+
+namespace Integration.Tests;
+
+// A raid by the real client on a matched base with an armoured carrier and a transport from the
+// player's camps: the carrier lets its marines out in waves, and a sent transport drops its
+// paratroopers, flies back to the tray and cools down, the tray refusing it meanwhile.
+[Collection(ServerCollection.Name)]
+public sealed class CarrierRaidTests : RaidCityTest
+{
+    private const int Carrier = 9120;
+    private const int Transport = 9122;
+
+    public CarrierRaidTests(ServerFixture fixture)
+        : base(fixture, "carrier-raid-tests")
+    {
+    }
+
+    private protected override void AfterFirstLogIn()
+    {
+        m_server.ClearStarterArmy();
+        // The camps that hold them: an oil barracks and an airfield beside the starter barracks.
+        foreach (var (serial, objectId, position) in new[] { ("970001", 9700, "5.5,2.5"), ("970101", 9701, "9.5,3.5") })
+            m_server.Execute("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position) SELECT user_id, "
+                + "(SELECT COALESCE(MAX(seq), -1) + 1 FROM city_objects), '" + serial + "', " + objectId.ToString(CultureInfo.InvariantCulture) + ", 1, 1, 1, '" + position + "' FROM player_profiles");
+        foreach (int kind in new[] { Carrier, Transport })
+            m_server.Execute("INSERT INTO troop_complete (user_id, object_id, cnt) SELECT user_id, " + kind.ToString(CultureInfo.InvariantCulture) + ", 1 FROM player_profiles");
+        RestartAtHome();
+    }
+
+    // The slot of <paramref name="kind"/> is tapped, then the map at <paramref name="at"/>; the unit deployed.
+    private EntityController DropOne(TagEnum kind, Vector3 at)
+    {
+        var slot = Assert.Single(Tray.Slots, s => s.Kind == kind);
+        Press(slot.button!.GameObject);
+        m_main.GameInput!.DoBattleAction(at);
+        m_client.Host.RunFixedSteps(1);
+        m_client.Host.RunFrames(1);
+        return Battle.GetDeployedTroops().Last(t => t.entityId == kind);
+    }
+
+    private List<EntityController> Marines() => Battle.GetDeployedTroops().Where(t => t.entityId == TagEnum.marine).ToList();
+
+    [Fact]
+    public void ACarrierDroppedInARaidLetsItsMarinesOutInWavesAroundItself()
+    {
+        FindAndEnterMatch();
+        var at = DropPoint();
+        var carrier = DropOne(TagEnum.apc, at);
+        Assert.True(Battle.IsBattleRaging());
+
+        // The first wave after 3 s of battle steps, the next 8 s later, at most four alive.
+        m_client.Host.RunFixedSteps(20);
+        Assert.Empty(Marines());
+        // Its deploy bar shows how much of the wait has run.
+        var overlay = carrier.m_overlay!;
+        Assert.True(overlay.IsActiveProgressBar());
+        Assert.Equal(TagEnum.deploy_timer, overlay.CurrentProgressBarType);
+        Assert.InRange(overlay.slider!.Value, 0.8f, 0.95f);
+        m_client.Host.RunFixedSteps(10);
+        Assert.Equal(2, Marines().Count);
+        m_client.Host.RunFixedSteps(62);
+        Assert.Equal(4, Marines().Count);
+        m_client.Host.RunFixedSteps(70);
+        Assert.Equal(4, Marines().Count);
+
+        Assert.All(Marines(), m =>
+        {
+            Assert.Same(carrier, m.GetTroopMaster());
+            Assert.True(m.InSimulation);
+            Assert.InRange(Vector3.Distance(m.isobody!.position, carrier.isobody!.position), 0.5f, 3.5f);
+        });
+        // Released units never go back to the camps.
+        Assert.All(Marines(), m => Assert.False(m.CanSurvive()));
+        Assert.Equal(0, m_main.troopMgr.GetNumTroopsInTray(TagEnum.marine));
+        // The recording holds them as drops of their own, which is how a replay brings them back.
+        var drops = m_main.m_replay!.data.GetCommands().OfType<TroopRequestReplayCommand>().Select(c => c.troopModel!.troopType).ToList();
+        Assert.Equal(new[] { TagEnum.apc, TagEnum.marine, TagEnum.marine, TagEnum.marine, TagEnum.marine }, drops);
+        Settle();
+    }
+
+    [Fact]
+    public void ASentTransportDropsItsParatroopersReturnsToTheTrayAndCoolsDown()
+    {
+        FindAndEnterMatch();
+        Assert.True(Battle.IsAnyTransportDeployable(TagEnum.transport, false));
+
+        var transport = DropOne(TagEnum.transport, DropPoint());
+
+        Assert.True(transport.IsTransportTypeUnit);
+        Assert.Equal(1, Battle.GetNumberTransportCooldownsActive(TagEnum.transport, false));
+        Assert.False(Battle.IsAnyTransportDeployable(TagEnum.transport, false));
+        Assert.InRange(Battle.GetSmallestTransportCooldown(TagEnum.transport, false), 18, 20);
+
+        // It drops its four paratroopers over the point and flies back to the tray well within its
+        // 20 s cooldown, which runs on the game clock.
+        Pass(18);
+        var paratroopers = Battle.GetDeployedTroops().Where(t => t.entityId == TagEnum.paratrooper).ToList();
+        Assert.Equal(4, paratroopers.Count);
+        Assert.All(paratroopers, p => Assert.False(p.IsFallingParatrooper()));
+        Assert.False(transport.InSimulation);
+        Assert.Equal(1, Assert.Single(Tray.Slots, s => s.Kind == TagEnum.transport).Count);
+        Assert.False(Battle.IsAnyTransportDeployable(TagEnum.transport, false));
+
+        Pass(2.5);
+        Assert.Equal(0, Battle.GetNumberTransportCooldownsActive(TagEnum.transport, false));
+        Assert.True(Battle.IsAnyTransportDeployable(TagEnum.transport, false));
+        Assert.Contains("FlashUnitSlot(transport)", Tray.Calls);
+        Settle();
+    }
+}
