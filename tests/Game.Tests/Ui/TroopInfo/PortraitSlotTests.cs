@@ -118,7 +118,7 @@ public sealed class PortraitSlotTests : IDisposable
 
         Assert.True(card.GameObject.ActiveSelf);
         Assert.Equal((4, 2), (card.Directive!.id, card.Directive.levelOrRarity));
-        Assert.Equal("SetDirective(drone_directive_valor, 2, null)", m_scene.Window.PageCalls.Last());
+        Assert.Equal("SetDirective(4, 2, null)", m_scene.Window.PageCalls.Last());
     }
 
     [Fact]
