@@ -222,6 +222,30 @@ public sealed class TroopTrayTests : IDisposable
         m_battle.Log.AssertError("Troops array does not contain active troop type of general_mongol");
     }
 
+    // ---- Supply-helicopter cargo ----
+
+    public static TheoryData<string, (TagEnum, int)[], TagEnum, int> Cargo => new()
+    {
+        // brought, the kind whose units are all dropped first, smallest housing left
+        { "the cheapest kind left", new[] { (TagEnum.soldier, 2), (TagEnum.commando, 1) }, TagEnum.NULL, 1 },
+        { "a kind dropped to its last unit counts no more", new[] { (TagEnum.soldier, 1), (TagEnum.commando, 1) }, TagEnum.soldier, 2 },
+        { "generals are no cargo", new[] { (TagEnum.general_alexander, 1) }, TagEnum.NULL, 0 },
+        { "an empty tray", Array.Empty<(TagEnum, int)>(), TagEnum.NULL, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cargo))]
+    public void TheSmallestCargoOnTheTrayIsTheCheapestHousingOfAKindWithUnitsLeftThatHelicoptersCarry(string situation, (TagEnum, int)[] brought, TagEnum drained, int expected)
+    {
+        _ = situation;
+        GlobalVars.GeneralsRequireTraining = true;
+        m_battle.FillTray(drained, brought);
+        if (drained != TagEnum.NULL)
+            while (Tray.HasActiveTroop()) Tray.RequestActiveTroop();
+
+        Assert.Equal(expected, Util.GetMinValidSupplyHelicopterDeployTroopValueOnTray());
+    }
+
     // ---- The record's server key ----
 
     [Theory]
