@@ -46,8 +46,8 @@ internal static class BattleOutcome
         defenderCity?.Commit();
 
         var army = PlayerArmy.Read(c, t, userId);
+        var troopUsed = Used(army, match.Army, totals);
         var resultDead = Losses(army, match.Army, totals);
-        var troopUsed = resultDead.DeepClone().AsObject();
         army.Commit();
 
         var attacker = LoginStanding.Read(c, t, userId);
@@ -118,6 +118,23 @@ internal static class BattleOutcome
             dead[(objectId * 100L + army.LevelOf(objectId)).ToString(CultureInfo.InvariantCulture)] = lost;
         }
         return dead;
+    }
+
+    /// <summary>
+    /// The troops the attacker reports deployed, each capped by what was sent into the battle, by
+    /// troop key (object id × 100 + level); spells and kinds that were not sent are left out.
+    /// </summary>
+    public static JsonObject Used(PlayerArmy army, string sentArmy, JsonObject totals)
+    {
+        var sent = Counts(sentArmy);
+        var used = new JsonObject();
+        foreach (var (id, count) in Counts((string?)totals["troop_use"]))
+        {
+            int deployed = Math.Min(Math.Max(count, 0), sent.GetValueOrDefault(id));
+            if (deployed <= 0) continue;
+            used[(id * 100 + army.LevelOf((int)id)).ToString(CultureInfo.InvariantCulture)] = deployed;
+        }
+        return used;
     }
 
     /// <summary>The destruction percent (0 to 100) and its stars: one each from 50, 75 and 100 percent.</summary>

@@ -287,7 +287,11 @@ public sealed partial class BattleMgr
             if (!config.isVisiting) config.attackerModel?.GatherHomeResourcesForBattle();
             main.GameInput?.OnStartAttack();
             if (config.gatherHomeTroops) main.troopMgr.GatherTroops(true);
-            // Giving out the world-war coalition army spells again waits for the world war's coalitions.
+            if (config.isAttackingRealPerson)
+            {
+                TroopMgr.CleanupWorldWarOffensiveCoalitionArmySpells(config.attackerModel);
+                TroopMgr.GiveOutWorldWarOffensiveCoalitionArmySpells();
+            }
         }
         main.ResetForNewWorldLoad();
         Reset();

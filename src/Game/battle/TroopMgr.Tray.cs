@@ -1,21 +1,26 @@
 using Game.Core;
+using Game.Core.Config;
 using Game.Core.Logging;
+using Game.World;
+using Game.World.Entity;
 using Game.World.Tags;
 
 namespace Game.Battle;
 
-// The deploy tray: the units of each kind brought into the battle, the kind armed for the next
-// tap, and the unit a tap takes off it.
+// The deploy tray: the units of each kind brought into the battle, left and spent, the kind armed
+// for the next tap, the unit a tap takes off it and the unit that flies back onto it. The tray is
+// gathered at home and frozen away from home.
 public sealed partial class TroopMgr
 {
-    /// <summary>The tray changed since the windows last drew it.</summary>
+    /// <summary>The tray changed since the windows last drew it; the deploy tray and the army display clear it.</summary>
     public bool isDirty;
 
     private TagEnum m_activeTroopType = TagEnum.NULL;
-    private readonly Dictionary<TagEnum, int> m_spentTroops = new();
+    private readonly Dictionary<TagEnum, int> m_spentTroops = new(TagEnumComparer.Instance);
     private readonly List<TroopModel> m_troopModels = new();
-    private readonly Dictionary<TagEnum, int> m_troops = new();
-    private readonly Dictionary<TagEnum, int> m_broughtTroops = new();
+    private readonly Dictionary<TagEnum, int> m_troops = new(TagEnumComparer.Instance);
+    private readonly Dictionary<TagEnum, int> m_broughtTroops = new(TagEnumComparer.Instance);
+    private readonly List<TagEnum> m_generals = new();
 
     private void ResetTray()
     {
@@ -23,6 +28,7 @@ public sealed partial class TroopMgr
         m_troops.Clear();
         m_spentTroops.Clear();
         m_broughtTroops.Clear();
+        m_generals.Clear();
         m_activeTroopType = TagEnum.NULL;
         var table = Main.gameConfig?.troops;
         if (table is null) return;
@@ -31,14 +37,16 @@ public sealed partial class TroopMgr
             m_troops[troop.entityId] = 0;
             m_spentTroops[troop.entityId] = 0;
             m_broughtTroops[troop.entityId] = 0;
+            if (troop.entityId == TagEnum.general) m_generals.Add(TagEnum.general);
         }
     }
 
     /// <summary>
-    /// Rebuilds the tray from the troop camps, at the peaceful home only (in a battle the tray
-    /// keeps what it holds): each kind gets the units the camps hold (as last loaded from the
-    /// server when <paramref name="isOrgData"/>) and an entry at the player's level and nation.
-    /// The fort's lent general waits for the fort's generals.
+    /// Rebuilds the tray from the troop camps, at the peaceful home only (in a battle, a replay or
+    /// a visit the tray keeps what it holds): every kind gets an entry at the player's level and
+    /// nation with the units the camps hold, as last loaded from the server when
+    /// <paramref name="isOrgData"/>, else as they hold now. Unless generals must be trained, the
+    /// fort then lends its best general.
     /// </summary>
     public void GatherTroops(bool isOrgData)
     {
@@ -46,6 +54,7 @@ public sealed partial class TroopMgr
         if (main is null || !main.IsAtPeacefulHome()) return;
         m_troopModels.Clear();
         var camps = main.tagQuery.Get(TagEnum.troop_camp);
+        var pm = main.pm;
         foreach (var type in m_troops.Keys.ToArray())
         {
             m_spentTroops[type] = 0;
@@ -58,24 +67,52 @@ public sealed partial class TroopMgr
             }
             m_troops[type] = amount;
             m_broughtTroops[type] = amount;
-            m_troopModels.Add(new TroopModel
-            {
-                troopType = type,
-                level = main.pm?.GetTroopLevel(type) ?? 1,
-                nation = main.pm?.GetNation() ?? TagEnum.DEFAULT,
-                numTroops = amount,
-            });
+            m_troopModels.Add(new TroopModel(type, pm?.GetTroopLevel(type) ?? 0, pm?.GetNation() ?? TagEnum.DEFAULT, amount, 0, -1));
         }
+        if (!GlobalVars.GeneralsRequireTraining) LendFortGeneral(main.tagQuery.GetOne(TagEnum.fort), pm);
         isDirty = true;
     }
 
-    /// <summary>Whether any kind has units left in the tray.</summary>
+    // The fort lends the unlocked general with the highest level that is not cooling down, the
+    // first of its list on a tie; none when the fort already fields a general.
+    private void LendFortGeneral(EntityController? fort, PlayerModel? pm)
+    {
+        if (fort is null || pm is null || fort.GetActiveGenerals().Count > 0) return;
+        var picked = TagEnum.NULL;
+        int pickedLevel = 0;
+        foreach (var type in fort.GetTroopTypes() ?? new List<TagEnum>())
+        {
+            if (!pm.IsTroopUnlocked(type) || fort.IsGeneralOnCooldown(type)) continue;
+            int level = pm.GetTroopLevel(type);
+            if (level > pickedLevel)
+            {
+                picked = type;
+                pickedLevel = level;
+            }
+        }
+        if (picked == TagEnum.NULL) return;
+        m_spentTroops[picked] = 0;
+        m_troops[picked] = 1;
+        m_broughtTroops[picked] = 1;
+        m_troopModels.Add(new TroopModel(picked, pickedLevel, pm.GetNation(), 1, 0, -1));
+    }
+
+    /// <summary>Whether any kind has units left, after gathering (which changes nothing away from home).</summary>
     public bool HasTroops()
     {
         GatherTroops(false);
         foreach (var count in m_troops.Values)
             if (count > 0) return true;
         return false;
+    }
+
+    /// <summary>The units of <paramref name="type"/> all troop camps hold now; the tray is not touched.</summary>
+    public int GetUpdatedTroopCount(TagEnum type)
+    {
+        var camps = Main.GetInstance()?.tagQuery?.Get(TagEnum.troop_camp);
+        int amount = 0;
+        for (int i = 0; camps is not null && i < camps.Count; i++) amount += camps[i].GetTroopCount(type);
+        return amount;
     }
 
     /// <summary>Arms <paramref name="type"/> for the next tap.</summary>
@@ -98,7 +135,17 @@ public sealed partial class TroopMgr
 
     public int GetNumTroopsInTray(TagEnum type) => GetTroopCount(type);
 
+    /// <summary>The units of <paramref name="type"/> brought into the battle.</summary>
     public int GetMaxNumTroopsInTray(TagEnum type) => m_broughtTroops.TryGetValue(type, out int count) ? count : 0;
+
+    /// <summary>A copy of the units of each kind brought into the battle.</summary>
+    public Dictionary<TagEnum, int> GetBroughtTroops() => new(m_broughtTroops, TagEnumComparer.Instance);
+
+    /// <summary>The live units of each kind left in the tray.</summary>
+    public Dictionary<TagEnum, int> GetCurrentTroops() => m_troops;
+
+    /// <summary>The live units of each kind dropped in this battle.</summary>
+    public Dictionary<TagEnum, int> GetSpentTroops() => m_spentTroops;
 
     public int GetSpentTroop(TagEnum type) => m_spentTroops.TryGetValue(type, out int count) ? count : 0;
 
@@ -109,8 +156,19 @@ public sealed partial class TroopMgr
         isDirty = true;
     }
 
+    /// <summary>The units of every kind dropped in this battle.</summary>
+    public int GetNumberOfSpentTroops()
+    {
+        int total = 0;
+        foreach (var count in m_spentTroops.Values) total += count;
+        return total;
+    }
+
     /// <summary>The tray entries.</summary>
     public List<TroopModel> GetTroops() => m_troopModels;
+
+    /// <summary>Holds <c>general</c> when the troop table has a kind of that name.</summary>
+    public List<TagEnum> GetGenerals() => m_generals;
 
     /// <summary>The entry a tap would take, unchanged; null when the tray has none of the armed kind.</summary>
     public TroopModel? PeekActiveTroop() => FirstEntry(m_activeTroopType);
@@ -120,6 +178,27 @@ public sealed partial class TroopMgr
 
     /// <summary>As <see cref="RequestActiveTroop"/> for the mercenary kind <paramref name="type"/>.</summary>
     public TroopModel? RequestMercenary(TagEnum type) => TakeOne(type);
+
+    /// <summary>
+    /// Puts one unit of <paramref name="type"/> back on the tray, as when an air unit flies back:
+    /// its first entry gains the unit, or a new entry at the battle attacker's level and nation
+    /// stands for it.
+    /// </summary>
+    public void ReturnUnitToActiveStatus(TagEnum type)
+    {
+        if (FirstEntry(type) is { } entry)
+        {
+            entry.numTroops++;
+        }
+        else
+        {
+            var attacker = Main.GetInstance()?.battleMgr.GetAttackerModel();
+            m_troopModels.Add(new TroopModel(type, attacker?.GetTroopLevel(type) ?? 0, attacker?.GetNation() ?? TagEnum.DEFAULT, 1, 0, -1));
+        }
+        m_troops[type] = GetTroopCount(type) + 1;
+        m_spentTroops[type] = GetSpentTroop(type) - 1;
+        isDirty = true;
+    }
 
     private TroopModel? TakeOne(TagEnum type)
     {

@@ -1,3 +1,4 @@
+using Game.World.Entity;
 using Game.World.Tags;
 
 namespace Game.Social;
@@ -12,4 +13,19 @@ public sealed partial class WorldWarDotData
 
     /// <summary>Sets the level of one fielded coalition.</summary>
     public void UpdateActiveCoalitionLevels(TagEnum coalition, int level) => m_activeCoalitionLevels[coalition] = level;
+
+    /// <summary>A new list of the fielded coalitions.</summary>
+    public List<TagEnum> GetActiveCoalitions() => new(m_activeCoalitionLevels.Keys);
+
+    /// <summary>The fielded coalitions with their levels (the live map).</summary>
+    public Dictionary<TagEnum, int> GetActiveCoalitionLevels() => m_activeCoalitionLevels;
+
+    /// <summary>A new map of the fielded offensive coalitions with their levels, in the map's order.</summary>
+    public Dictionary<TagEnum, int> GetOffensiveCoalitionsAndLevels()
+    {
+        var offensive = new Dictionary<TagEnum, int>(TagEnumComparer.Instance);
+        foreach (var (coalition, level) in m_activeCoalitionLevels)
+            if (EntityConfig.Get(coalition)?.tagConfig?.HasTag(TagEnum.coalition_offensive) == true) offensive[coalition] = level;
+        return offensive;
+    }
 }

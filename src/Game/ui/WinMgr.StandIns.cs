@@ -33,8 +33,6 @@ public sealed partial class WinMgr
         registry.Register<AdvisorWinController>();
         registry.Register<BattleWinController>();
         registry.Register<DamagePercentWinController>();
-        registry.Register<DeployTroopsWinController>();
-        registry.Register<DeployTroopSlotController>();
         registry.Register<CombatSelectWinController>();
         registry.Register<MarketWinController>();
         registry.Register<CrownPurchaseWinController>();

@@ -111,6 +111,7 @@ public sealed partial class WinMgr
         RegisterAccountWindows(registry);
         RegisterArmyPanel(registry);
         RegisterTrainingWindows(registry);
+        RegisterDeployTray(registry);
         RegisterResearchWindows(registry);
         RegisterOverlayComponents(registry);
     }

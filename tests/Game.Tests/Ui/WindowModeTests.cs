@@ -109,7 +109,7 @@ public sealed class WindowModeTests : IDisposable
         Assert.False(win.damagePercentWin!.GameObject.ActiveSelf);
         Assert.Equal(new[] { "OnOpen()" }, win.damagePercentWin.Calls);
         Assert.True(win.deployTroopsWin!.GameObject.ActiveSelf);
-        Assert.Equal(new[] { "OnOpen()" }, win.deployTroopsWin.Calls);
+        Assert.Same(win.deployTroopsSlot!.Transform, win.deployTroopsWin.Transform.Parent);
         Assert.True(win.defenderWin!.ActiveSelf);
         Assert.False(win.battleTimeRemainingWin!.ActiveSelf);
         Assert.Equal(searching, m_scene.Main.battleMgr.isSearching);

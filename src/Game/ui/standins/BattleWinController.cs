@@ -15,7 +15,34 @@ public sealed class BattleWinController : MultiFrameStandInWindowController
     public UILabel? timerLabel;
     public DamagePercentWinController? damagePercentWin;
     public GameObject? defenderWin;
-    public DeployTroopsWinController? deployTroopsWin;
+
+    /// <summary>Where the deploy tray hangs in the frame; without one it goes under the window itself.</summary>
+    public GameObject? deployTroopsSlot;
+
+    /// <summary>The template of the deploy tray.</summary>
+    public const string DeployTroopsTemplate = "DeployTroopsWin";
+
+    private DeployTroopsWinController? m_deployTroopsWin;
+
+    /// <summary>The deploy tray, made from its template the first time it is asked for.</summary>
+    public DeployTroopsWinController? deployTroopsWin
+    {
+        get
+        {
+            if (HostObject.Alive(m_deployTroopsWin)) return m_deployTroopsWin;
+            if (WinMgr.GetInstance().GetOneFromNonWindowPrefab(DeployTroopsTemplate) is not { } made) return null;
+            made.Transform.SetParent(HostObject.Alive(deployTroopsSlot) ? deployTroopsSlot!.Transform : Transform, false);
+            made.SetActive(true);
+            m_deployTroopsWin = made.GetComponent<DeployTroopsWinController>();
+            return m_deployTroopsWin;
+        }
+    }
+
+    /// <summary>Raised by the fixed step with each unit it deploys from the troop queue while the window is up.</summary>
+    public event Action<Game.World.Entity.EntityController>? TroopDeployed;
+
+    /// <summary>Tells the window's listeners of a unit just deployed.</summary>
+    public void OnTroopDeployed(Game.World.Entity.EntityController unit) => TroopDeployed?.Invoke(unit);
     public GameObject? battleTimeRemainingWin;
     public GameObject? speedUpLabel;
     public GameObject? battleResultWinObject;

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Game.World.Tags;
+using Host.Core;
 using Host.Scene;
 using Host.UI;
 
@@ -7,18 +9,27 @@ namespace Game.Ui;
 /// <summary>One slot of the battle's deploy tray: a brought kind and the units of it left; a tap arms the kind for the next map tap.</summary>
 public sealed class DeployTroopSlotController : Component
 {
+    // Seconds a flashed slot takes to fade back from full brightness.
+    private const float FlashSeconds = 0.5f;
+
     public UIButton? button;
     public UILabel? nameLabel;
     public UILabel? countLabel;
     public GameObject? selectedMark;
+    public UIWidget? flashWidget;
 
     internal DeployTroopsWinController? m_tray;
+
+    private float m_flashLeft;
 
     /// <summary>The kind the slot deploys.</summary>
     public TagEnum Kind { get; private set; } = TagEnum.NULL;
 
     /// <summary>The units of the kind left in the tray, as last shown.</summary>
     public int Count { get; private set; }
+
+    /// <summary>Whether the slot is still fading back from a flash.</summary>
+    public bool IsFlashing => m_flashLeft > 0f;
 
     public void Init()
     {
@@ -30,8 +41,22 @@ public sealed class DeployTroopSlotController : Component
         Kind = kind;
         Count = count;
         if (nameLabel is not null) nameLabel.Text = Tag.GetStringFromTag(kind);
-        if (countLabel is not null) countLabel.Text = "x" + count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (countLabel is not null) countLabel.Text = "x" + count.ToString(CultureInfo.InvariantCulture);
         if (button is not null) button.IsEnabled = count > 0;
         if (selectedMark is not null) selectedMark.SetActive(selected);
+    }
+
+    /// <summary>Lights the slot up and lets it fade back.</summary>
+    public void Flash()
+    {
+        m_flashLeft = FlashSeconds;
+        if (flashWidget is not null) flashWidget.Alpha = 1f;
+    }
+
+    protected override void Update()
+    {
+        if (m_flashLeft <= 0f) return;
+        m_flashLeft = Math.Max(0f, m_flashLeft - (HostApp.HasCurrent ? HostApp.Current.Time.DeltaTime : 0f));
+        if (flashWidget is not null) flashWidget.Alpha = m_flashLeft / FlashSeconds;
     }
 }

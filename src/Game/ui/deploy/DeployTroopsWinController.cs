@@ -8,11 +8,12 @@ using Host.UI;
 namespace Game.Ui;
 
 /// <summary>
-/// The battle window's troop-deployment tray: a slot per kind brought into the battle with the
-/// units of it left. A tap on a slot arms its kind; a tap on the map then deploys one unit of it
-/// through the battle taps. Until the full tray is built it records the calls it gets.
+/// The battle window's deploy tray: a slot per kind brought into the battle with the units of it
+/// left (mercenaries go down as their army). A tap on a slot drops any armed spell and arms its
+/// kind; a tap on the map then deploys one unit of it through the battle taps. The tray redraws
+/// whenever the troop manager marks it dirty.
 /// </summary>
-public sealed class DeployTroopsWinController : StandInWindowController
+public sealed class DeployTroopsWinController : Component
 {
     public const string SlotTemplate = "DeployTroopSlot";
 
@@ -25,13 +26,9 @@ public sealed class DeployTroopsWinController : StandInWindowController
     public IReadOnlyList<DeployTroopSlotController> Slots => m_slots;
 
     /// <summary>The tray's slots are laid out again for the battle just opened.</summary>
-    public void OnOpen()
-    {
-        Record(nameof(OnOpen));
-        UpdateAllTroopUI();
-    }
+    public void OnOpen() => UpdateAllTroopUI();
 
-    /// <summary>Refreshes every slot: one per brought kind (mercenaries go down as their army), in the tray's order.</summary>
+    /// <summary>Refreshes every slot: one per brought kind, in the tray's order, the armed kind marked.</summary>
     public void UpdateAllTroopUI()
     {
         var tray = Main.GetInstance()?.troopMgr;
@@ -42,7 +39,8 @@ public sealed class DeployTroopsWinController : StandInWindowController
             foreach (var entry in tray.GetTroops())
             {
                 var kind = entry.troopType;
-                if (tray.GetMaxNumTroopsInTray(kind) < 1 || TroopConfig.IsMercenary(kind)) continue;
+                // A lent general is a second entry of a kind already listed: one slot a kind.
+                if (tray.GetMaxNumTroopsInTray(kind) < 1 || TroopConfig.IsMercenary(kind) || Shows(kind, used)) continue;
                 if (GetSlot(used++) is { } made) made.Set(kind, tray.GetNumTroopsInTray(kind), kind == armed);
             }
         }
@@ -55,21 +53,31 @@ public sealed class DeployTroopsWinController : StandInWindowController
     {
         var main = Main.GetInstance();
         if (main is null || kind == TagEnum.NULL) return;
-        main.troopMgr.SetActiveTroopType(kind);
         SpellMgr.instance.ActiveSpell = TagEnum.NULL;
+        main.troopMgr.SetActiveTroopType(kind);
         UpdateAllTroopUI();
     }
 
-    /// <summary>Draws attention to the slot of <paramref name="kind"/>; recorded until the tray has its flash animation.</summary>
-    public void FlashUnitSlot(TagEnum kind) => Record(nameof(FlashUnitSlot), Tag.GetStringFromTag(kind));
+    /// <summary>Draws attention to the slot of <paramref name="kind"/>, as when a unit of it comes back to the tray.</summary>
+    public void FlashUnitSlot(TagEnum kind)
+    {
+        foreach (var shown in m_slots)
+            if (shown.Kind == kind && shown.GameObject.ActiveSelf) shown.Flash();
+    }
 
     protected override void Update()
     {
-        base.Update();
         var tray = Main.GetInstance()?.troopMgr;
         if (tray is not { isDirty: true }) return;
         UpdateAllTroopUI();
         tray.isDirty = false;
+    }
+
+    private bool Shows(TagEnum kind, int count)
+    {
+        for (int i = 0; i < count; i++)
+            if (m_slots[i].Kind == kind) return true;
+        return false;
     }
 
     private DeployTroopSlotController? GetSlot(int index)

@@ -1,0 +1,179 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Game.Battle;
+using Game.Core;
+using Game.Core.Config;
+using Game.Net;
+using Game.Ui;
+using Game.World;
+using Game.World.Entity;
+using Game.World.Tags;
+using Host.Input;
+
+namespace Integration.Tests;
+
+// The deployment road in the real client against the local server: a slot of the deploy tray is
+// picked by a touch, a touch on the map's no-troop ground is refused with a pulse and a notice, a
+// touch on open ground becomes a unit on the fixed step that handles it, stamped with that step,
+// two taps of one frame land in one step in tap order, and the stored result holds the troops used.
+[Collection(ServerCollection.Name)]
+public sealed class DeploymentRoadServerTests : RaidCityTest
+{
+    private const int Mouse = HostInput.MouseFingerId;
+
+    public DeploymentRoadServerTests(ServerFixture fixture)
+        : base(fixture, "deployment-road-tests")
+    {
+    }
+
+    private HostInput Input => m_client.Host.App.Input;
+
+    private Vector2 ScreenPointOf(Vector3 iso)
+    {
+        var p = m_camera.WorldToScreenPoint(IsoTransform.iso2Screen(iso));
+        return new Vector2(p.X, p.Y);
+    }
+
+    private static Vector2 ScreenPointOfButton(Host.UI.UIButton button)
+    {
+        var camera = Host.UI.UICamera.Main ?? throw new InvalidOperationException("no UI camera");
+        var p = camera.Camera.WorldToScreenPoint(button.Transform.Position);
+        return new Vector2(p.X, p.Y);
+    }
+
+    // A finger down for a frame and up again, then frames one at a time until the tap has been
+    // handled. A frame handles its taps after its fixed steps, so what a tap queues waits for a
+    // later step.
+    private void Tap(Vector2 at, Func<bool> handled)
+    {
+        Input.InjectTouch(Mouse, at, TouchPhase.Began);
+        m_client.Host.RunFrames(1);
+        Input.InjectTouch(Mouse, at, TouchPhase.Ended);
+        for (int i = 0; i < 5 && !handled(); i++) m_client.Host.RunFrames(1);
+        Assert.True(handled(), "a tap at " + at + " was not handled");
+    }
+
+    // The whole map point closest to the middle of the screen that <paramref name="accept"/> takes,
+    // kept away from the screen's border and from the window's panels.
+    private Vector3 PointOnScreen(Func<Vector3, bool> accept)
+    {
+        var rect = m_camera.PixelRect;
+        var centre = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.6f);
+        Vector3? best = null;
+        float bestDistance = float.MaxValue;
+        for (int x = -30; x <= 30; x++)
+        {
+            for (int y = -30; y <= 30; y++)
+            {
+                var point = new Vector3(x, y, 0f);
+                var screen = ScreenPointOf(point);
+                float distance = Vector2.Distance(screen, centre);
+                if (distance >= bestDistance || MathF.Abs(screen.Y - centre.Y) > rect.Height * 0.25f
+                    || MathF.Abs(screen.X - centre.X) > rect.Width * 0.3f || !accept(point)) continue;
+                best = point;
+                bestDistance = distance;
+            }
+        }
+        return best ?? throw new InvalidOperationException("no such point on the screen");
+    }
+
+    private static bool IsZoneWithoutWayOut(Vector3 point)
+    {
+        var moved = point;
+        return Util.CanPlaceTroops(point) == Util.TroopDropResult.NoTroopZone && !Util.CanPlaceTroopsNearby(point, ref moved);
+    }
+
+    private static bool IsOpenGround(Vector3 point) => Util.CanPlaceTroops(point) == Util.TroopDropResult.CanPlace;
+
+    private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
+
+    private int SoldiersLeft => Assert.Single(Tray.Slots, s => s.Kind == TagEnum.soldier).Count;
+
+    [Fact]
+    public void TouchesDeployOnTheStepThatHandlesThemInTapOrder_AndTheStoredResultHoldsTheTroopsUsed()
+    {
+        FindAndEnterMatch();
+        // The loading screen fades out over the map before a touch reaches the battle.
+        Assert.True(m_client.RunUntil(() => !Windows.IsLoadingWinActive()), m_client.Problems());
+        var battleWin = Windows.BuiltBattleWin!;
+        Assert.True(battleWin.GameObject.ActiveInHierarchy);
+        Assert.True(Tray.GameObject.ActiveInHierarchy);
+        Assert.Equal(5, SoldiersLeft);
+        var notices = new Host.Scene.GameObject("GlobalMessage").AddComponent<GlobalMessageController>();
+        Windows.m_GlobalMessage = notices;
+        var deployed = new List<(EntityController Unit, int Step)>();
+        battleWin.TroopDeployed += unit => deployed.Add((unit, m_main.GetFixedUpdateCount()));
+
+        // The slot is picked by a touch: an armed tactic gives way to the soldiers.
+        var tactic = m_main.pm!.SpellInventory.First(s => s.Value > 0).Key;
+        SpellMgr.instance.ActiveSpell = tactic;
+        var slot = Assert.Single(Tray.Slots, s => s.Kind == TagEnum.soldier);
+        var at = ScreenPointOfButton(slot.button!);
+        Tap(at, () => m_main.troopMgr.GetActiveTroopType() == TagEnum.soldier);
+        m_client.Host.RunFrames(2);
+        Assert.Equal(TagEnum.NULL, SpellMgr.instance.ActiveSpell);
+        Assert.True(slot.selectedMark!.ActiveSelf);
+
+        // A touch deep inside a building's no-troop ring pulses the zones and says why.
+        int pulses = m_main.noTroopsZoneManager.PulseCount;
+        Tap(ScreenPointOf(PointOnScreen(IsZoneWithoutWayOut)), () => m_main.noTroopsZoneManager.PulseCount > pulses);
+        m_client.Host.RunFrames(2);
+        Assert.Equal(pulses + 1, m_main.noTroopsZoneManager.PulseCount);
+        Assert.Contains(notices.Messages, m => m.StartsWith(Util.GetMessage("input_troop_zone"), StringComparison.Ordinal));
+        Assert.Empty(deployed);
+        Assert.Equal(5, SoldiersLeft);
+        Assert.False(Battle.IsBattleRaging());
+
+        // A touch on open ground takes a unit off the tray at once and queues it; the next fixed step
+        // deploys it before its count moves on.
+        var ground = PointOnScreen(IsOpenGround);
+        Tap(ScreenPointOf(ground), () => m_main.m_troopRequests.Count > 0 || deployed.Count > 0);
+        Assert.InRange(Vector3.Distance(ground, Assert.Single(m_main.m_troopRequests).position), 0f, 0.05f);
+        Assert.Empty(deployed);
+        m_client.Host.RunFixedSteps(1);
+        var first = Assert.Single(deployed);
+        Assert.Equal(m_main.GetFixedUpdateCount() - 1, first.Step);
+        Assert.Empty(m_main.m_troopRequests);
+        m_client.Host.RunFrames(1);
+        Assert.Equal(4, SoldiersLeft);
+        Assert.True(Battle.IsBattleRaging());
+        Assert.Equal(TagEnum.soldier, first.Unit.entityId);
+        Assert.True(first.Unit.HasTag(TagEnum.player_troop));
+        Assert.True(first.Unit.CanSurvive());
+
+        // Two taps of one frame: one step, in tap order.
+        var second = ground + new Vector3(1.3f, 0.4f, 0f);
+        var third = ground + new Vector3(-0.6f, 1.2f, 0f);
+        m_main.GameInput!.DoBattleAction(second);
+        m_main.GameInput.DoBattleAction(third);
+        var queued = m_main.m_troopRequests.Select(r => Flat(r.position)).ToList();
+        Assert.Equal(2, queued.Count);
+        Assert.Equal(Flat(ReplayCommandUtil.ThroughPositionText(second)), queued[0]);
+        m_client.Host.RunFixedSteps(1);
+        m_client.Host.RunFrames(1);
+        Assert.Equal(3, deployed.Count);
+        Assert.Equal(deployed[1].Step, deployed[2].Step);
+        Assert.Equal(m_main.GetFixedUpdateCount() - 1, deployed[1].Step);
+        Assert.Equal(queued, deployed.Skip(1).Select(d => Flat(d.Unit.isobody!.position)));
+        Assert.Equal(2, SoldiersLeft);
+
+        // Every drop is recorded on the step it was deployed in.
+        var commands = m_main.m_replay!.data.GetCommands();
+        var frames = m_main.m_replay.data.GetCommandTimes();
+        var drops = commands.Zip(frames).Where(c => c.First is TroopRequestReplayCommand).Select(c => c.Second).ToList();
+        Assert.Equal(deployed.Select(d => d.Step), drops);
+
+        Pass(ProtocolBattleDuring.SEND_MESSAGE_WAIT_TIME + 0.5);
+        Settle();
+        Press(battleWin.endBattleButton);
+        m_client.Host.RunFixedSteps(1);
+        Press(battleWin.endBattleButton);
+        Settle();
+
+        var record = JsonNode.Parse(m_server.Scalar<string>("SELECT record FROM battle_history WHERE side = 'attack'"))!.AsObject();
+        string key = (Soldier * 100 + 1).ToString(CultureInfo.InvariantCulture);
+        Assert.Equal(3, (int)record["troop_used"]![key]!);
+        Assert.Single(record["troop_used"]!.AsObject());
+    }
+}
