@@ -106,10 +106,12 @@ public sealed class CarrierRaidTests : RaidCityTest
         Assert.Equal(1, Assert.Single(Tray.Slots, s => s.Kind == TagEnum.transport).Count);
         Assert.False(Battle.IsAnyTransportDeployable(TagEnum.transport, false));
 
-        Pass(2.5);
+        // The slot flashes as the cooldown ends.
+        var slot = Assert.Single(Tray.Slots, s => s.Kind == TagEnum.transport);
+        for (int step = 0; step < 40 && Battle.GetNumberTransportCooldownsActive(TagEnum.transport, false) > 0; step++) m_client.Host.RunFixedSteps(1);
         Assert.Equal(0, Battle.GetNumberTransportCooldownsActive(TagEnum.transport, false));
         Assert.True(Battle.IsAnyTransportDeployable(TagEnum.transport, false));
-        Assert.Contains("FlashUnitSlot(transport)", Tray.Calls);
+        Assert.True(slot.IsFlashing);
         Settle();
     }
 }

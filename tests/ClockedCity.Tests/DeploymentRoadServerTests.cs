@@ -116,10 +116,10 @@ public sealed class DeploymentRoadServerTests : RaidCityTest
         Assert.True(slot.selectedMark!.ActiveSelf);
 
         // A touch deep inside a building's no-troop ring pulses the zones and says why.
-        int pulses = m_main.noTroopsZoneManager.PulseCount;
-        Tap(ScreenPointOf(PointOnScreen(IsZoneWithoutWayOut)), () => m_main.noTroopsZoneManager.PulseCount > pulses);
+        Assert.False(m_main.noTroopsZoneManager.m_pulse);
+        Tap(ScreenPointOf(PointOnScreen(IsZoneWithoutWayOut)), () => m_main.noTroopsZoneManager.m_pulse);
         m_client.Host.RunFrames(2);
-        Assert.Equal(pulses + 1, m_main.noTroopsZoneManager.PulseCount);
+        Assert.True(m_main.noTroopsZoneManager.m_pulse);
         Assert.Contains(notices.Messages, m => m.StartsWith(Util.GetMessage("input_troop_zone"), StringComparison.Ordinal));
         Assert.Empty(deployed);
         Assert.Equal(5, SoldiersLeft);
