@@ -115,12 +115,12 @@ public sealed class DeploymentRoadServerTests : RaidCityTest
         Assert.Equal(TagEnum.NULL, SpellMgr.instance.ActiveSpell);
         Assert.True(slot.selectedMark!.ActiveSelf);
 
-        // A touch deep inside a building's no-troop ring pulses the zones and says why.
-        Assert.False(m_main.noTroopsZoneManager.m_pulse);
-        Tap(ScreenPointOf(PointOnScreen(IsZoneWithoutWayOut)), () => m_main.noTroopsZoneManager.m_pulse);
+        // A touch deep inside a building's no-troop ring says why.
+        // Before the first drop the zones show steadily, so the refusal is the notice alone.
+        Assert.True(m_main.noTroopsZoneManager.IsShown);
+        Tap(ScreenPointOf(PointOnScreen(IsZoneWithoutWayOut)), () => notices.Messages.Any(m => m.StartsWith(Util.GetMessage("input_troop_zone"), StringComparison.Ordinal)));
         m_client.Host.RunFrames(2);
-        Assert.True(m_main.noTroopsZoneManager.m_pulse);
-        Assert.Contains(notices.Messages, m => m.StartsWith(Util.GetMessage("input_troop_zone"), StringComparison.Ordinal));
+        Assert.True(m_main.noTroopsZoneManager.IsShown);
         Assert.Empty(deployed);
         Assert.Equal(5, SoldiersLeft);
         Assert.False(Battle.IsBattleRaging());
@@ -156,6 +156,12 @@ public sealed class DeploymentRoadServerTests : RaidCityTest
         Assert.Equal(deployed[1].Step, deployed[2].Step);
         Assert.Equal(m_main.GetFixedUpdateCount() - 1, deployed[1].Step);
         Assert.Equal(queued, deployed.Skip(1).Select(d => Flat(d.Unit.isobody!.position)));
+        Assert.Equal(2, SoldiersLeft);
+
+        // Once troops are down a refused touch flashes the zones, and nothing is taken off the tray.
+        Tap(ScreenPointOf(PointOnScreen(IsZoneWithoutWayOut)), () => m_main.noTroopsZoneManager.m_pulse);
+        m_client.Host.RunFixedSteps(1);
+        Assert.Equal(3, deployed.Count);
         Assert.Equal(2, SoldiersLeft);
 
         // Every drop is recorded on the step it was deployed in.
