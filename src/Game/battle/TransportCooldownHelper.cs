@@ -6,8 +6,12 @@ namespace Game.Battle;
 /// </summary>
 public sealed class TransportCooldownHelper
 {
-    /// <summary>Clears the wait; there is none to clear until the transports keep one.</summary>
+    /// <summary>The transport whose trip this wait follows; none once cleared.</summary>
+    public Game.World.Entity.EntityController? CurrentEntity { get; set; }
+
+    /// <summary>Clears the wait and forgets its transport.</summary>
     public void Reset()
     {
+        CurrentEntity = null;
     }
 }

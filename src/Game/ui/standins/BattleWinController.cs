@@ -65,6 +65,18 @@ public sealed class BattleWinController : MultiFrameStandInWindowController
 
     public void PrepVisit() => Record(nameof(PrepVisit));
 
+    /// <summary>Whether the end button shows green (its go-home look).</summary>
+    public bool EndBattleButtonGreen { get; private set; }
+
+    /// <summary>Turns the end button green (go home) or back.</summary>
+    public void SetEndBattleButtonGreen(bool on)
+    {
+        if (EndBattleButtonGreen == on) return;
+        EndBattleButtonGreen = on;
+        Record(nameof(SetEndBattleButtonGreen));
+        if (endBattleButton?.GetComponent<UIButton>() is { } end) end.DefaultColor = on ? Host.Drawing.Color.Green : Host.Drawing.Color.White;
+    }
+
     public UILabel? resultStarsLabel;
     public UILabel? resultLootLabel;
     public UILabel? resultRatingLabel;
