@@ -34,6 +34,7 @@ public sealed class BattleDeathTests : IDisposable
     public BattleDeathTests()
     {
         GlobalVars.QUICK_VICTORY_TIME = 0;
+        Mgr.Reset();
         Mgr.m_civicBuildings = new List<EntityController>();
         Mgr.m_foodBuildings = new List<EntityController>();
         Mgr.m_goldBuildings = new List<EntityController>();
