@@ -1,11 +1,13 @@
 using System.Globalization;
+using System.Text.Json.Nodes;
 
 namespace LocalServer;
 
 /// <summary>
 /// Generated opponents for raids when no stored player can be attacked: bases of the sample kinds
-/// (the starter layout's town hall, storage, producers, tower and walls) whose name, nation and
-/// starting loot follow from the bot's id alone, so the same bot always looks the same.
+/// (the starter layout's town hall, storage, producers, tower and walls, with a gate in the wall's
+/// west side, a bastion at its north-east end and a defense blessing beside the barracks) whose
+/// name, nation and starting loot follow from the bot's id alone, so the same bot always looks the same.
 /// </summary>
 internal static class BotBase
 {
@@ -47,6 +49,28 @@ internal static class BotBase
             Oil: oil,
             Crowns: 0,
             CreatedMs: 0);
-        return new StoredCity(profile, StarterCity.Objects(), StarterCity.Tiles());
+        return new StoredCity(profile, StarterCity.Objects(), Tiles());
+    }
+
+    /// <summary>The defense blessing every bot holds, by object index.</summary>
+    public const int DefenseBlessingId = 9482;
+
+    // Wall tiles that the bot base turns into its gate and its bastion.
+    private static readonly string s_gatePosition = WirePosition.Format(-3, -2), s_bastionPosition = WirePosition.Format(2, -4);
+
+    private static readonly string s_blessingPosition = WirePosition.Format(7.5, 1.5);
+
+    /// <summary>The starter layout's tiles with the gate and the bastion in place of two wall pieces.</summary>
+    public static IReadOnlyList<CityTile> Tiles() => StarterCity.Tiles().Select(tile => tile.Kind != CityTile.Wall ? tile
+        : tile.Position == s_gatePosition ? tile with { Kind = CityTile.Gate }
+        : tile.Position == s_bastionPosition ? tile with { Kind = CityTile.Bastion }
+        : tile).ToList();
+
+    /// <summary>The bot's blessings as the login's "bless" and "bless_position" records: one defense blessing, never running out.</summary>
+    public static (JsonObject Bless, JsonObject Positions) Blessings()
+    {
+        string key = DefenseBlessingId.ToString(CultureInfo.InvariantCulture);
+        return (new JsonObject { [key] = new JsonObject { ["cnt"] = 1, ["start_time"] = 0, ["end_time"] = 0 } },
+            new JsonObject { [key] = s_blessingPosition });
     }
 }
