@@ -20,6 +20,8 @@ public sealed class BattleDeathTests : IDisposable
         "<component type='EntityController'><buildingHelper><maxHealth amount='100'/></buildingHelper><upgradeHelper><upgrade level='0'/><upgrade level='1'/></upgradeHelper></component></components></entity>" +
         "<entity id='shipment'><components><component type='Tags' value='shipment'/><component type='IsoBody' x='1' y='1' z='1'/>" +
         "<component type='EntityController'><buildingHelper><maxHealth amount='100'/></buildingHelper></component></components></entity>" +
+        "<entity id='wall'><components><component type='Tags' value='wall|path_blocker'/><component type='IsoBody' x='1' y='1' z='1'/>" +
+        "<component type='EntityController'><wallHelper/></component></components></entity>" +
         "<entity id='soldier'><components><component type='Tags' value='troop|player_troop|ground_unit'/>" +
         "<component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'><troopHelper/></component></components></entity>";
 
@@ -316,5 +318,30 @@ public sealed class BattleDeathTests : IDisposable
         Assert.Empty(Mgr.m_donatedTroopList);
         Assert.Empty(Mgr.GetDeadTroops());
         Assert.Empty(Report.troop_dead);
+    }
+
+    [Fact]
+    public void AFallenWallResetsOnlyTheUnitsBusyWithAnotherWall()
+    {
+        Rage(Health);
+        var fallen = m_world.Enter(TagEnum.wall, new Vector3(1f, 0f, 0f));
+        var other = m_world.Enter(TagEnum.wall, new Vector3(2f, 0f, 0f));
+        var house = Building();
+        Assert.True(fallen.IsWall() && other.IsWall() && !house.IsWall());
+        var units = new[] { other, fallen, house }.Select(target =>
+        {
+            var unit = m_world.Enter(TagEnum.soldier, Vector3.Zero);
+            unit.SetAttackMode(true);
+            unit.SetAttackTarget(target);
+            Mgr.m_deployedTroops.Add(unit);
+            return unit;
+        }).ToArray();
+        Assert.All(units, u => Assert.NotNull(u.GetCurrentTarget()));
+
+        BattleMgr.RetryPathFindingSomeTroops(fallen);
+
+        Assert.Null(units[0].GetCurrentTarget());
+        Assert.Same(fallen, units[1].GetCurrentTarget());
+        Assert.Same(house, units[2].GetCurrentTarget());
     }
 }
