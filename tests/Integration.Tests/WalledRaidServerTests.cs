@@ -109,6 +109,7 @@ public sealed class WalledRaidServerTests : RaidCityTest
         Assert.Equal(stars + (clock && stars > 0 ? 1 : 0), Battle.GetVictoryCount());
         Assert.True(Battle.GetVictoryCount() >= 1);
         Assert.Equal(Battle.GetDamagePercent() > GlobalVars.blessingDamageThreshold, Battle.m_refundGiven);
+        Assert.Equal((Battle.GetDamagePercent(), Battle.GetVictoryCount()), Windows.BuiltBattleWin!.damagePercentWin!.Shown);
 
         Pass(ProtocolBattleDuring.SEND_MESSAGE_WAIT_TIME + 0.5);
         Settle();
