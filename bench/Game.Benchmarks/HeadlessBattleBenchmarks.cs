@@ -52,23 +52,8 @@ public class HeadlessBattleBenchmarks
         m_battle = new ScriptedBattle((kind, at, owner) => Enter(grid, kind, at, owner), attacker, defender, 50, 20, 40, StepLength);
     }
 
-    private EntityController Enter(Game.World.World grid, TagEnum kind, Vector3 at, PlayerModel owner)
-    {
-        var entity = SceneObjectFactory.CreateEntityByConfig(kind, owner)!;
-        if (entity.isobody is { } body) body.position = at;
-        m_main.AddToSimulation(entity);
-        m_main.ProcessAddQueue();
-        if (entity.m_building is { } building)
-        {
-            building.FillHealth();
-            grid.PlaceBuilding(entity, at);
-        }
-        else
-        {
-            entity.isobody?.UpdateWorldGrid(at);
-        }
-        return entity;
-    }
+    private EntityController Enter(Game.World.World grid, TagEnum kind, Vector3 at, PlayerModel owner) =>
+        BenchConfig.EnterBattleEntity(m_main, grid, kind, at, owner);
 
     [IterationCleanup]
     public void Cleanup()

@@ -195,6 +195,7 @@ internal static class BattlePaths
             var bot = BattleStore.Bot(c, t, target);
             var botCity = LoginVornAnswer.Build(BotBase.City(target, bot.Gold, bot.Food, bot.Oil), now);
             botCity["user_info"]!["rating"] = bot.Rating;
+            (botCity["bless"], botCity["bless_position"]) = BotBase.Blessings();
             return (botCity, bot.Rating);
         }
         if (CityStore.ReadStored(c, t, target, now) is not { } stored) return null;

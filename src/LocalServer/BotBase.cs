@@ -1,13 +1,15 @@
 using System.Globalization;
+using System.Text.Json.Nodes;
 
 namespace LocalServer;
 
 /// <summary>
 /// Generated opponents for raids when no stored player can be attacked: bases of the sample kinds
-/// (the starter layout's town hall, storage, producers, tower and walls) whose name, nation and
-/// starting loot follow from the bot's id alone, so the same bot always looks the same. Each base
-/// also carries its no-drop zone objects: a wider zone around the town hall and a clearer that
-/// opens a landing alley between the two houses.
+/// (the starter layout's town hall, storage, producers, tower and walls, with a gate in the wall's
+/// west side, a bastion at its north-east end and a defense blessing beside the barracks) whose
+/// name, nation and starting loot follow from the bot's id alone, so the same bot always looks the
+/// same. Each base also carries its no-drop zone objects: a wider zone around the town hall and a
+/// clearer that opens a landing alley between the two houses.
 /// </summary>
 internal static class BotBase
 {
@@ -61,7 +63,7 @@ internal static class BotBase
             Oil: oil,
             Crowns: 0,
             CreatedMs: 0);
-        return new StoredCity(profile, Objects(), StarterCity.Tiles());
+        return new StoredCity(profile, Objects(), Tiles());
     }
 
     /// <summary>The starter layout's objects and the zone objects.</summary>
@@ -71,5 +73,27 @@ internal static class BotBase
         foreach (var (objectId, x, y) in s_zones)
             objects.Add(new CityObject(objectId.ToString(CultureInfo.InvariantCulture) + "01", objectId, 1, 1, 1, WirePosition.Format(x, y), null));
         return objects;
+    }
+
+    /// <summary>The defense blessing every bot holds, by object index.</summary>
+    public const int DefenseBlessingId = 9482;
+
+    // Wall tiles that the bot base turns into its gate and its bastion.
+    private static readonly string s_gatePosition = WirePosition.Format(-3, -2), s_bastionPosition = WirePosition.Format(2, -4);
+
+    private static readonly string s_blessingPosition = WirePosition.Format(7.5, 1.5);
+
+    /// <summary>The starter layout's tiles with the gate and the bastion in place of two wall pieces.</summary>
+    public static IReadOnlyList<CityTile> Tiles() => StarterCity.Tiles().Select(tile => tile.Kind != CityTile.Wall ? tile
+        : tile.Position == s_gatePosition ? tile with { Kind = CityTile.Gate }
+        : tile.Position == s_bastionPosition ? tile with { Kind = CityTile.Bastion }
+        : tile).ToList();
+
+    /// <summary>The bot's blessings as the login's "bless" and "bless_position" records: one defense blessing, never running out.</summary>
+    public static (JsonObject Bless, JsonObject Positions) Blessings()
+    {
+        string key = DefenseBlessingId.ToString(CultureInfo.InvariantCulture);
+        return (new JsonObject { [key] = new JsonObject { ["cnt"] = 1, ["start_time"] = 0, ["end_time"] = 0 } },
+            new JsonObject { [key] = s_blessingPosition });
     }
 }

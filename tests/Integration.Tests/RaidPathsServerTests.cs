@@ -153,6 +153,34 @@ public sealed class RaidPathsServerTests : ConfiguredServerTest
         Assert.Equal(11101, treaty);
     }
 
+    [Theory]
+    [InlineData("49", false, true, "49,0,0", 0)]
+    [InlineData("49", true, true, "49,1,1", 2)]
+    [InlineData("50", false, true, "50,0,1", 2)]
+    [InlineData("75", false, false, "75,0,0", 2)]
+    [InlineData("250", true, true, "100,1,1", 5)]
+    [InlineData("-5", false, false, "0,0,0", 0)]
+    public async Task TheStoredStarsAndRatingFollowTheStarRuleOfTheReportedDestructionAndFlags(string damage, bool townCentre, bool quickVictory,
+        string stars, int starCount)
+    {
+        Troops(m_userId, 3);
+        var (_, match) = await PostAsync(Match, ("request_time", "1"));
+        long target = match.GetProperty("target_user_id").GetInt64();
+        var gains = match.GetProperty("elo_gain").GetString()!.Split(',').Select(g => int.Parse(g, CultureInfo.InvariantCulture)).ToArray();
+        int loss = match.GetProperty("elo_loss").GetInt32();
+        long rating = Scalar("SELECT rating FROM player_profiles WHERE user_id = " + Text(m_userId));
+        long battleTs = await BeginAsync(target);
+        Assert.Equal(200, (await ReportAsync(target, battleTs, ("damage_percent", damage), ("town_center", townCentre ? "true" : "false"),
+            ("quick_victory", quickVictory ? "true" : "false"))).Status);
+
+        var (status, result) = await ResultAsync(target, battleTs);
+
+        Assert.Equal(200, status);
+        Assert.Equal(stars, result.GetProperty("attack_history").GetProperty(Text(battleTs)).GetProperty("stars").GetString());
+        long expected = starCount > 0 ? rating + gains[starCount - 1] : Math.Max(0, rating - Math.Min(loss, rating));
+        Assert.Equal(expected, result.GetProperty("rating").GetInt64());
+    }
+
     [Fact]
     public async Task GivingUpAMatchClosesIt()
     {

@@ -20,7 +20,7 @@ public sealed partial class BattleMgr
 
     public float m_damageDone;
 
-    /// <summary>Walls destroyed; a reset leaves it, the world load counts from none.</summary>
+    /// <summary>Walls destroyed in this battle; every reset and world load count from none.</summary>
     public int m_wallsDestroyed;
 
     public bool m_isTownHallDestroyed;

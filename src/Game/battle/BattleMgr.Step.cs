@@ -140,11 +140,6 @@ public sealed partial class BattleMgr
         else AudioMgr.Stop(tag);
     }
 
-    // The hidden shield after a raid waits for the result screen's shield rules.
-    private void ConfigureHiddenShield()
-    {
-    }
-
     private void ReplayFixedUpdate(Main main)
     {
         if (m_endReplayFlag && WinMgr.GetInstance().replayResultWin?.GameObject.ActiveSelf != true)
@@ -306,21 +301,5 @@ public sealed partial class BattleMgr
         }
         MarkBattleEnd();
         EndConditionMet();
-    }
-
-    /// <summary>
-    /// The result screen: the battle window's result panel shows the stars, the loot and the
-    /// rating change, with its button home. The full result window comes with the result screen's rules.
-    /// </summary>
-    public void GotoBattleResultScreen()
-    {
-        var main = Main.GetInstance();
-        m_endingGold = GetResource(TagEnum.GOLD);
-        m_endingFood = GetResource(TagEnum.FOOD);
-        m_endingOil = GetResource(TagEnum.OIL);
-        var looted = main?.pm;
-        int rating = (int)Math.Truncate(main?.psm?.rating ?? 0) - m_startingRating;
-        WinMgr.GetInstance().BuiltBattleWin?.ShowResult(m_victoryCount, looted?.GetResourceLooted(TagEnum.GOLD) ?? 0,
-            looted?.GetResourceLooted(TagEnum.FOOD) ?? 0, looted?.GetResourceLooted(TagEnum.OIL) ?? 0, rating);
     }
 }

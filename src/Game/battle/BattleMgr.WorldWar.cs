@@ -4,9 +4,4 @@ public sealed partial class BattleMgr
 {
     /// <summary>Whether a battle configuration is set and it is a world-war battle.</summary>
     public bool IsWorldWar => m_battleConfig?.isWorldWar ?? false;
-
-    /// <summary>Saves the campaign mission's looted resources; there is no campaign mission yet.</summary>
-    public void SaveCampaignData()
-    {
-    }
 }

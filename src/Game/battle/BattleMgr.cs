@@ -64,7 +64,8 @@ public sealed partial class BattleMgr
     /// <summary>
     /// Clears the battle for the next one. It keeps the configuration, the rating points at stake,
     /// the defender's name, map, nation and age, whether the defender is a player, the scouting
-    /// flag, the start time, the replay command times and the walls destroyed. Pending
+    /// flag, the start time and the replay command times. The walls destroyed count again from
+    /// none, so that every battle and replay in a process casts the wall flare alike. Pending
     /// deterministic waits are dropped unrun.
     /// </summary>
     public void Reset()
@@ -80,6 +81,7 @@ public sealed partial class BattleMgr
         m_defendersCreated = 0;
         m_defendersKilled = 0;
         m_troopsKilled = 0;
+        m_wallsDestroyed = 0;
         m_playerStartedAttack = false;
 
         ResetBattleStartTime();

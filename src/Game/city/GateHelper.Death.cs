@@ -16,7 +16,7 @@ public sealed partial class GateHelper
         m_dirty = true;
         Main.GetInstance()?.RemoveFromSimulation(ec, true);
         ec.PlayParticle(TagEnum.wallExplosion, false);
-        BattleMgr.RetryPathFindingSomeTroops();
+        BattleMgr.RetryPathFindingSomeTroops(ec);
         FloodSearchManager.DirtyAllLandmarks();
     }
 }

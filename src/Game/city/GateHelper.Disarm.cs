@@ -19,7 +19,7 @@ public sealed partial class GateHelper
         SetCell(WorldGrid.GridCode.BrokenGate, true);
         if (ec.HasTag(TagEnum.spy_preferred_target)) ec.RemoveTag(TagEnum.spy_preferred_target);
         RefreshLook();
-        BattleMgr.RetryPathFindingSomeTroops();
+        BattleMgr.RetryPathFindingSomeTroops(ec);
         AudioMgr.Play(ec, AudioClipAction.clear);
     }
 }

@@ -27,6 +27,6 @@ public sealed partial class WallHelper
         FloodSearchManager.DirtyAllLandmarks();
         CheckAndStopAllBuffs();
         ec.PlayParticle(TagEnum.wallExplosion, false);
-        BattleMgr.RetryPathFindingSomeTroops();
+        BattleMgr.RetryPathFindingSomeTroops(ec);
     }
 }

@@ -11,6 +11,8 @@ public sealed partial class CampaignMgr
         m_missions.Clear();
         m_campaigns.Clear();
         m_receivedCampaigns.Clear();
+        m_savedResults.Clear();
+        m_canAdvance = false;
     }
 
     /// <summary>Loads the campaign's missions for the combat-select window; waits for the campaign's mission reader.</summary>

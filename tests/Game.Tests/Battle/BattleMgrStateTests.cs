@@ -40,6 +40,7 @@ public sealed class BattleMgrStateTests : IDisposable
         F("m_defendersCreated", m => m.m_defendersCreated = 4, m => m.m_defendersCreated == 0),
         F("m_defendersKilled", m => m.m_defendersKilled = 4, m => m.m_defendersKilled == 0),
         F("m_troopsKilled", m => m.m_troopsKilled = 4, m => m.m_troopsKilled == 0),
+        F("m_wallsDestroyed", m => m.m_wallsDestroyed = 3, m => m.m_wallsDestroyed == 0),
         F("m_playerStartedAttack", m => m.SetPlayerStartAttack(), m => !m.DidPlayerStartAttack()),
         F("m_battleStartFrameCount", m => m.m_battleStartFrameCount = 9, m => m.m_battleStartFrameCount == 0),
         F("battleStartTime", m => m.battleStartTime = DateTime.MinValue, m => m.battleStartTime > DateTime.MinValue),
@@ -130,7 +131,6 @@ public sealed class BattleMgrStateTests : IDisposable
             m.m_lastReplayCommandTime = 9;
             m.m_replaySearchDuration = 2;
         }, m => m.m_firstReplayCommandTime == 1 && m.m_lastReplayCommandTime == 9 && m.m_replaySearchDuration == 2),
-        F("m_wallsDestroyed", m => m.m_wallsDestroyed = 3, m => m.m_wallsDestroyed == 3),
     };
 
     [Fact]
@@ -236,7 +236,7 @@ public sealed class BattleMgrStateTests : IDisposable
     }
 
     [Fact]
-    public void TheWallCountLivesOnTheManagerAndAResetLeavesIt()
+    public void TheWallCountLivesOnTheManagerAndEveryResetStartsItAgain()
     {
         var main = m_host.Main;
         BattleMgr.ResetWallsDestroyed();
@@ -245,6 +245,7 @@ public sealed class BattleMgrStateTests : IDisposable
 
         main.battleMgr.Reset();
 
-        Assert.Equal(2, main.battleMgr.m_wallsDestroyed);
+        Assert.Equal(0, main.battleMgr.m_wallsDestroyed);
+        Assert.Equal(1, BattleMgr.IncrementAndGetWallsDestroyed());
     }
 }

@@ -162,8 +162,9 @@ public sealed class UnitEffectTests : IDisposable
         soldier.UpdateHealth(-150f);
         defender.UpdateHealth(-100f);
 
-        Assert.Equal(new[] { soldier }, m_world.BattleMgr.TroopDeaths);
-        Assert.Equal(new[] { defender }, m_world.BattleMgr.DefenderDeaths);
+        Assert.Equal(TroopConfig.GetQueueCost(TagEnum.soldier, soldier.GetLevel()) + TroopConfig.GetMercenaryCost(TagEnum.soldier, soldier.GetLevel()),
+            m_world.BattleMgr.GetTroopsKilled());
+        Assert.Equal(1, m_world.BattleMgr.GetDefendersKilled());
         Assert.False(soldier.InSimulation);
     }
 
@@ -189,7 +190,7 @@ public sealed class UnitEffectTests : IDisposable
         soldier.UpdateHealth(-10f);
 
         Assert.True(soldier.IsDead());
-        Assert.Empty(m_world.BattleMgr.TroopDeaths);
+        Assert.Equal(0, m_world.BattleMgr.GetTroopsKilled());
     }
 
     [Fact]

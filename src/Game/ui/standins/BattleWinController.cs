@@ -92,6 +92,18 @@ public sealed class BattleWinController : MultiFrameStandInWindowController
 
     public void PrepVisit() => Record(nameof(PrepVisit));
 
+    /// <summary>Whether the end button shows green (its go-home look).</summary>
+    public bool EndBattleButtonGreen { get; private set; }
+
+    /// <summary>Turns the end button green (go home) or back.</summary>
+    public void SetEndBattleButtonGreen(bool on)
+    {
+        if (EndBattleButtonGreen == on) return;
+        EndBattleButtonGreen = on;
+        Record(nameof(SetEndBattleButtonGreen));
+        if (endBattleButton?.GetComponent<UIButton>() is { } end) end.DefaultColor = on ? Host.Drawing.Color.Green : Host.Drawing.Color.White;
+    }
+
     public UILabel? resultStarsLabel;
     public UILabel? resultLootLabel;
     public UILabel? resultRatingLabel;
@@ -101,14 +113,21 @@ public sealed class BattleWinController : MultiFrameStandInWindowController
     /// <summary>The last result shown: stars, gold, food and oil looted, rating change.</summary>
     public (int Stars, int Gold, int Food, int Oil, int Rating)? ShownResult { get; private set; }
 
-    /// <summary>Shows the result panel with its figures.</summary>
+    public const int VictoryTitleText = 198003, DefeatTitleText = 198004, StarsText = 198005, LootText = 198006, RatingText = 198007;
+
+    public UILabel? resultTitleLabel;
+
+    /// <summary>Shows the result panel with its figures, in the current language.</summary>
     public void ShowResult(int stars, int gold, int food, int oil, int rating)
     {
         ShownResult = (stars, gold, food, oil, rating);
-        if (resultStarsLabel is not null) resultStarsLabel.Text = stars.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (resultLootLabel is not null)
-            resultLootLabel.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} / {1} / {2}", gold, food, oil);
-        if (resultRatingLabel is not null) resultRatingLabel.Text = rating.ToString("+0;-0;0", System.Globalization.CultureInfo.InvariantCulture);
+        var loc = Game.Core.Loc.LocMgr.instance;
+        var culture = loc.GetCultureInfo();
+        if (resultTitleLabel is not null) resultTitleLabel.Text = loc.Get(stars > 0 ? VictoryTitleText : DefeatTitleText);
+        if (resultStarsLabel is not null) resultStarsLabel.Text = string.Format(culture, loc.Get(StarsText), stars);
+        if (resultLootLabel is not null) resultLootLabel.Text = string.Format(culture, loc.Get(LootText), gold, food, oil);
+        if (resultRatingLabel is not null)
+            resultRatingLabel.Text = string.Format(culture, loc.Get(RatingText), rating.ToString("+0;-0;0", culture));
         if (battleResultWinObject is not null) battleResultWinObject.SetActive(true);
     }
 }

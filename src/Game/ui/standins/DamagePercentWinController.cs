@@ -1,7 +1,31 @@
+using Game.Core.Loc;
+using Host.UI;
+
 namespace Game.Ui;
 
-/// <summary>The battle window's damage-percent panel. Stands in until the battle window is built; records the calls it gets.</summary>
+/// <summary>
+/// The battle window's damage-percent panel. Stands in until the battle window is built: it records
+/// the calls it gets and shows the destruction and the stars on its own label.
+/// </summary>
 public sealed class DamagePercentWinController : StandInWindowController
 {
-    public void OnOpen() => Record(nameof(OnOpen));
+    public const int DestructionText = 198008;
+
+    /// <summary>The destruction and stars last shown.</summary>
+    public (int Percent, int Stars) Shown { get; private set; }
+
+    public void OnOpen()
+    {
+        Record(nameof(OnOpen));
+        ShowDestruction(0, 0);
+    }
+
+    /// <summary>Shows the destruction percent and the stars held, in the current language.</summary>
+    public void ShowDestruction(int percent, int stars)
+    {
+        Shown = (percent, stars);
+        if (GameObject.GetComponent<UILabel>() is not { } label) return;
+        var loc = LocMgr.instance;
+        label.Text = string.Format(loc.GetCultureInfo(), loc.Get(DestructionText), percent, stars);
+    }
 }
