@@ -193,7 +193,7 @@ public sealed partial class TroopMgr
         else
         {
             var attacker = Main.GetInstance()?.battleMgr.GetAttackerModel();
-            m_troopModels.Add(new TroopModel(type, attacker?.GetTroopLevel(type) ?? 0, attacker?.GetNation() ?? TagEnum.DEFAULT, 1, 0, -1));
+            m_troopModels.Add(new TroopModel(type, attacker?.GetTroopLevel(type) ?? 1, attacker?.GetNation() ?? TagEnum.DEFAULT, 1, 0, -1));
         }
         m_troops[type] = GetTroopCount(type) + 1;
         m_spentTroops[type] = GetSpentTroop(type) - 1;
