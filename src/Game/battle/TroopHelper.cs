@@ -84,7 +84,7 @@ public sealed partial class TroopHelper
         this.ec = ec;
         m_hasDualAttack = ec.HasTag(TagEnum.dual_attack);
         if (Util.IsTransportType(ec.entityId)) m_transportCooldownHelper = new TransportCooldownHelper();
-        // The paratrooper part waits for the paratrooper deployment; it is not made yet.
+        if (ec.HasTag(TagEnum.paratrooper)) m_paratrooperHelper = new ParatrooperTroopUnitHelper(ec);
         if (ec.HasTag(TagEnum.has_troop_aura)) m_troopAuraHelper = new TroopAuraHelper(ec, this);
         m_attackHelper = new TroopAttackHelper(this);
         m_homeStateMachineHelper = new TroopHelper_HomeHelper(this);

@@ -199,6 +199,7 @@ public sealed partial class Main
     {
         citizenManager?.Reset();
         FloodSearchManager.Reset();
+        SoldierTargetSelector.ResetForNewWorld();
         EntityController.count = 0;
         EntityController.ResetCountByType();
         GlobalVars.emissaryCounter = 0;
