@@ -10,7 +10,7 @@ namespace Game.Tests.Battle;
 /// <summary>
 /// A raging battle (see <see cref="BattleWorld"/>) for the soldier selector and AI: a melee soldier
 /// (radius 1, speed 1, attacks every 1 s), a ranged archer (radius 4), a battering ram of body size
-/// 2 that prefers walls, walls and a bastion of 300 health with upgrade levels 0 to 3, and 3 × 3
+/// 2 that prefers walls, walls and a bastion of 300 health (not attackable: only a route makes a wall the target) with upgrade levels 0 to 3, and 3 × 3
 /// houses of 500 health. Entities are placed by cell: cell (x, y) has its centre at game point
 /// (x − 30, y − 30). The attacker is the test player, the defender a second player.
 /// </summary>
@@ -30,8 +30,8 @@ internal sealed class SoldierYard : IDisposable
         Troop("archer", "archer") +
         Troop("batteringram", "batteringram|can_sap", 2) +
         Troop("supplywagon", "supplywagon|healer") +
-        Structure("wall", "wall|attackable|path_blocker", 1, "<wallHelper/>", 300) +
-        Structure("bastion", "wall|bastion|attackable|path_blocker", 1, "<wallHelper/>", 300) +
+        Structure("wall", "wall|path_blocker", 1, "<wallHelper/>", 300) +
+        Structure("bastion", "wall|bastion|path_blocker", 1, "<wallHelper/>", 300) +
         Structure("house", "building|attackable|path_blocker|house", 3, string.Empty, 500) +
         "<entity id='defender_infantry'><components><component type='Tags' value='troop|defender|attackable|ground_unit|defender_infantry'/>" +
         "<component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'><troopHelper/></component></components></entity>";
