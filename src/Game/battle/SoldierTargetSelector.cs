@@ -88,7 +88,8 @@ public sealed partial class SoldierTargetSelector : GridTargetSelector
     /// <summary>Forgets every selector's dropped requests: a new world starts the count afresh.</summary>
     public static void ResetForNewWorld() => resetCount = 0;
 
-    private WorldGrid? World => m_world ?? Util.m_world;
+    // The grid the searches run on; the application controller's own, which is the same in a game.
+    private WorldGrid? World => Util.m_world ?? m_world;
 
     public bool IsSearching() => m_isSearching;
 
