@@ -148,6 +148,28 @@ public sealed class SoldierTroopAITests : IDisposable
         Assert.Null(ai.OriginalNonWallTarget);
     }
 
+    [Theory]
+    [InlineData(0, 6, true)]
+    [InlineData(2, 4, true)]
+    [InlineData(2, 0, false)]
+    [InlineData(0, 1, false)]
+    public void AMovingTargetThatTurnedAwayAndMovedOnIsGivenUp(int dx, int dy, bool givenUp)
+    {
+        var soldier = m_yard.Unit(TagEnum.soldier, X - 6, Y);
+        var ai = SoldierYard.AI(soldier);
+        var defender = m_yard.Unit(TagEnum.defender_infantry, X, Y);
+        Assert.True(defender.Moves());
+        ai.SetAttackTarget(defender);
+        m_yard.Step(1);
+        Assert.Same(defender, ai.GetCurrentTarget());
+
+        // More than 18.19 degrees off the starting direction and 2 or more from where it was expected.
+        defender.isobody!.ForcePosition2(SoldierYard.Centre(X + dx, Y + dy));
+        m_yard.Step(1);
+
+        Assert.Equal(givenUp, ai.GetCurrentTarget() is null);
+    }
+
     public static TheoryData<string, int, float> Speeds => new()
     {
         // the unit's states: its speed (base 1)
