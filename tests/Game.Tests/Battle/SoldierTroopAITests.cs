@@ -325,6 +325,28 @@ public sealed class SoldierTroopAITests : IDisposable
         Assert.False(ai.IsMoving);
     }
 
+    [Fact]
+    public void ACarrierThatDirectsItsMinionsSendsThemAtWhatItAttacks()
+    {
+        var house = m_yard.Place(TagEnum.house, X, Y);
+        var carrier = m_yard.Unit(TagEnum.apc, X - 3, Y);
+        var ai = SoldierYard.AI(carrier);
+        var minion = m_yard.Unit(TagEnum.soldier, X - 8, Y);
+        var minionAI = SoldierYard.AI(minion);
+        ai.OnMinionSpawn(minion);
+        Assert.Equal(new[] { minion }, ai.ApcHelper!.Minions);
+
+        Assert.True(m_yard.Battle.Host.RunUntil(() => ai.AttackCooldown > 0f, 2000));
+
+        Assert.Same(house, ai.GetCurrentTarget());
+        Assert.True(minionAI.AttackTargetSet);
+        m_yard.Step(1);
+        Assert.Same(house, minionAI.GetCurrentTarget());
+
+        ai.OnMinionDeath(minion);
+        Assert.Empty(ai.ApcHelper.Minions);
+    }
+
     public static TheoryData<string, TagEnum, bool> Blessings => new()
     {
         { "", TagEnum.boost_attack_damage, true },

@@ -10,7 +10,7 @@ namespace Game.Tests.Battle;
 /// <summary>
 /// A raging battle (see <see cref="BattleWorld"/>) for the soldier selector and AI: a melee soldier
 /// (radius 1, speed 1, attacks every 1 s), a ranged archer (radius 4), a battering ram of body size
-/// 2 that prefers walls, walls and a bastion of 300 health (not attackable: only a route makes a wall the target) with upgrade levels 0 to 3, and 3 × 3
+/// 2 that prefers walls, an armoured carrier that directs its released units, walls and a bastion of 300 health (not attackable: only a route makes a wall the target) with upgrade levels 0 to 3, and 3 × 3
 /// houses of 500 health. Entities are placed by cell: cell (x, y) has its centre at game point
 /// (x − 30, y − 30). The attacker is the test player, the defender a second player.
 /// </summary>
@@ -30,6 +30,7 @@ internal sealed class SoldierYard : IDisposable
         Troop("archer", "archer") +
         Troop("batteringram", "batteringram|can_sap", 2) +
         Troop("supplywagon", "supplywagon|healer") +
+        Troop("apc", "has_apc|directs_minions", 2) +
         Structure("wall", "wall|path_blocker", 1, "<wallHelper/>", 300) +
         Structure("bastion", "wall|bastion|path_blocker", 1, "<wallHelper/>", 300) +
         Structure("house", "building|attackable|path_blocker|house", 3, string.Empty, 500) +
@@ -41,6 +42,7 @@ internal sealed class SoldierYard : IDisposable
           <troop idx="4001" name="soldier" type="soldier" maxLevel="3"><config level="1" moveSpeed="1" damage="10" maxHealth="100" attackSpeed="1" attackRadius="1" isMeleeUnit="true"/></troop>
           <troop idx="4012" name="archer" type="archer" maxLevel="3"><config level="1" moveSpeed="1" damage="5" maxHealth="100" attackSpeed="1" attackRadius="4"/></troop>
           <troop idx="4020" name="batteringram" type="batteringram" maxLevel="3"><config level="1" moveSpeed="1" damage="50" maxHealth="300" attackSpeed="2" attackRadius="1" isMeleeUnit="true" preferredTarget="wall" preferredTargetAttackRange="-1"/></troop>
+          <troop idx="4021" name="apc" type="apc" maxLevel="3"><config level="1" moveSpeed="1" damage="10" maxHealth="300" attackSpeed="1" attackRadius="1" isMeleeUnit="true"/></troop>
           <troop idx="4013" name="supplywagon" type="supplywagon" maxLevel="3"><config level="1" moveSpeed="1" damage="4" maxHealth="100" attackSpeed="1" attackRadius="2"/></troop>
           <troop idx="4014" name="defender_infantry" type="defender_infantry" maxLevel="3"><config level="1" moveSpeed="1" damage="5" maxHealth="1000" attackSpeed="1" attackRadius="1"/></troop>
         </troops></Root>
