@@ -233,6 +233,36 @@ public sealed class SoldierTargetSelectorTests : IDisposable
         Assert.Contains(answers.Path, p => SoldierYard.Cell(p) is (X - 3, >= Y - 1 and <= Y + 1));
     }
 
+    [Theory]
+    [InlineData(TagEnum.spy, true)]
+    [InlineData(TagEnum.soldier, false)]
+    public void AUnitThatSneaksThroughGatesPassesTheGateAndIsAnsweredWithItWhileOthersBreakIt(TagEnum kind, bool sneaks)
+    {
+        m_yard.WallColumn(X - 3, 0, Y - 1);
+        var gate = m_yard.Gate(X - 3, Y);
+        m_yard.WallColumn(X - 3, Y + 1, 59);
+        var house = m_yard.Place(TagEnum.house, X + 3, Y);
+        var (_, selector) = Walker(kind, X - 8, Y);
+        var answers = new Answers();
+
+        selector.FindTargetAndPath(house, Record(answers));
+        RunQueue();
+
+        if (sneaks)
+        {
+            Assert.Same(house, answers.Target);
+            Assert.Equal(new[] { gate }, answers.Gates);
+            Assert.Contains((X - 3, Y), answers.Path.Select(SoldierYard.Cell));
+        }
+        else
+        {
+            Assert.NotSame(house, answers.Target);
+            Assert.Same(house, answers.Original);
+            Assert.True(answers.Target!.IsWall());
+            Assert.Empty(answers.Gates);
+        }
+    }
+
     [Fact]
     public void AUnitStandingOnAWallStartsFromTheClosestCellBesideItAndNeverCrossesThatWall()
     {

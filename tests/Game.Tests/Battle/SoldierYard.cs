@@ -10,7 +10,7 @@ namespace Game.Tests.Battle;
 /// <summary>
 /// A raging battle (see <see cref="BattleWorld"/>) for the soldier selector and AI: a melee soldier
 /// (radius 1, speed 1, attacks every 1 s), a ranged archer (radius 4), a battering ram of body size
-/// 2 that prefers walls, an armoured carrier that directs its released units, walls and a bastion of 300 health (not attackable: only a route makes a wall the target) with upgrade levels 0 to 3, and 3 × 3
+/// 2 that prefers walls, an armoured carrier that directs its released units, a spy that sneaks through gates, a gate, walls and a bastion of 300 health (not attackable: only a route makes a wall the target) with upgrade levels 0 to 3, and 3 × 3
 /// houses of 500 health. Entities are placed by cell: cell (x, y) has its centre at game point
 /// (x − 30, y − 30). The attacker is the test player, the defender a second player.
 /// </summary>
@@ -31,8 +31,11 @@ internal sealed class SoldierYard : IDisposable
         Troop("batteringram", "batteringram|can_sap", 2) +
         Troop("supplywagon", "supplywagon|healer") +
         Troop("apc", "has_apc|directs_minions", 2) +
+        Troop("spy", "spy|sneaks_through_gates") +
         Structure("wall", "wall|path_blocker", 1, "<wallHelper/>", 300) +
         Structure("bastion", "wall|bastion|path_blocker", 1, "<wallHelper/>", 300) +
+        "<entity id='gate_base'><components><component type='Tags' value='wall|gate_base|path_blocker'/><component type='IsoBody' x='1' y='1' z='1'/>" +
+        "<component type='EntityController'><gateHelper/></component></components></entity>" +
         Structure("house", "building|attackable|path_blocker|house", 3, string.Empty, 500) +
         "<entity id='defender_infantry'><components><component type='Tags' value='troop|defender|attackable|ground_unit|defender_infantry'/>" +
         "<component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'><troopHelper/></component></components></entity>";
@@ -43,6 +46,7 @@ internal sealed class SoldierYard : IDisposable
           <troop idx="4012" name="archer" type="archer" maxLevel="3"><config level="1" moveSpeed="1" damage="5" maxHealth="100" attackSpeed="1" attackRadius="4"/></troop>
           <troop idx="4020" name="batteringram" type="batteringram" maxLevel="3"><config level="1" moveSpeed="1" damage="50" maxHealth="300" attackSpeed="2" attackRadius="1" isMeleeUnit="true" preferredTarget="wall" preferredTargetAttackRange="-1"/></troop>
           <troop idx="4021" name="apc" type="apc" maxLevel="3"><config level="1" moveSpeed="1" damage="10" maxHealth="300" attackSpeed="1" attackRadius="1" isMeleeUnit="true"/></troop>
+          <troop idx="4011" name="spy" type="spy" maxLevel="3"><config level="1" moveSpeed="1" damage="1" maxHealth="100" attackSpeed="1" attackRadius="1" isMeleeUnit="true"/></troop>
           <troop idx="4013" name="supplywagon" type="supplywagon" maxLevel="3"><config level="1" moveSpeed="1" damage="4" maxHealth="100" attackSpeed="1" attackRadius="2"/></troop>
           <troop idx="4014" name="defender_infantry" type="defender_infantry" maxLevel="3"><config level="1" moveSpeed="1" damage="5" maxHealth="1000" attackSpeed="1" attackRadius="1"/></troop>
         </troops></Root>
@@ -86,6 +90,16 @@ internal sealed class SoldierYard : IDisposable
         entity.m_building!.FillHealth();
         Grid.PlaceBuilding(entity, at);
         return entity;
+    }
+
+    /// <summary>A closed gate on cell (x, y), placed on the grid.</summary>
+    public EntityController Gate(int x, int y)
+    {
+        var at = Centre(x, y);
+        var gate = Battle.Enter(TagEnum.gate_base, at);
+        gate.pm = Defender;
+        Grid.PlaceBuilding(gate, at);
+        return gate;
     }
 
     /// <summary>A line of walls on cells (x, y0..y1).</summary>
