@@ -28,19 +28,32 @@ public sealed partial class BattleMgr
         return worldWar ? BattleResultRequest.WorldWarBattle : BattleResultRequest.Battle;
     }
 
+    /// <summary>
+    /// Ends the battle at once, for a fault that leaves it unable to go on: its result request goes
+    /// out and its answer finishes the battle; a battle with no request to send, or whose request
+    /// could not be sent, is finished straight away.
+    /// </summary>
+    public void ForceBattleEnd(Main main)
+    {
+        var request = ChooseResultRequest(GetBattleState(), main.IsInRealMultiplayerPlayerAttack(), IsWorldWar);
+        if (request == BattleResultRequest.None || !SendResultRequest(main, request, () => FinishBattle(true))) FinishBattle(true);
+    }
+
+    private bool SendResultRequest(Main main, BattleResultRequest request) => SendResultRequest(main, request, OnResultAnswered);
+
     // Whether the request went out; each one sends nothing without a running progress report (and
     // the campaign's without a current campaign and dot).
-    private bool SendResultRequest(Main main, BattleResultRequest request)
+    private bool SendResultRequest(Main main, BattleResultRequest request, Action onAnswered)
     {
         switch (request)
         {
             case BattleResultRequest.CampaignMission:
-                return new ProtocolCampaignMissionResult().Start(OnResultAnswered);
+                return new ProtocolCampaignMissionResult().Start(onAnswered);
             case BattleResultRequest.WorldWarBattle:
-                return new ProtocolWorldwarBattleResult().Start(main.worldWarMgr.war_id, GetDefenderModel()?.playerID.Id ?? 0, OnResultAnswered);
+                return new ProtocolWorldwarBattleResult().Start(main.worldWarMgr.war_id, GetDefenderModel()?.playerID.Id ?? 0, onAnswered);
             case BattleResultRequest.Battle:
                 if (!ProtocolBattleDuring.GetInstance().IsRunning()) return false;
-                new ProtocolBattleResult().Start(OnResultAnswered);
+                new ProtocolBattleResult().Start(onAnswered);
                 return true;
             default:
                 return false;

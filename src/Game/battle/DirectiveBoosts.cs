@@ -16,6 +16,7 @@ public sealed partial class DirectiveBoosts
     public float damagePercentage { get; private set; }
     public float damageTakenWhenAtackingWalls { get; private set; }
     public float minionDamagePercentage { get; private set; }
+    public float movementSpeedPercentage { get; private set; }
 
     /// <summary>Advances the boost timers; none run until directives reach units.</summary>
     public void Tick(EntityController? entity)
@@ -26,6 +27,6 @@ public sealed partial class DirectiveBoosts
     public void ClearAll(EntityController? entity)
     {
         range = attackSpeedPercentage = maxHealthPercentage = healingPercentage = 0f;
-        maxHealthPercentDamageAtSpawnTime = damagePercentage = damageTakenWhenAtackingWalls = minionDamagePercentage = 0f;
+        maxHealthPercentDamageAtSpawnTime = damagePercentage = damageTakenWhenAtackingWalls = minionDamagePercentage = movementSpeedPercentage = 0f;
     }
 }

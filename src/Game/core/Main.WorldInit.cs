@@ -200,6 +200,7 @@ public sealed partial class Main
     {
         citizenManager?.Reset();
         FloodSearchManager.Reset();
+        SoldierTargetSelector.ResetForNewWorld();
         EntityController.count = 0;
         EntityController.ResetCountByType();
         GlobalVars.emissaryCounter = 0;

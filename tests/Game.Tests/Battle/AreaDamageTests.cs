@@ -19,7 +19,7 @@ public sealed class AreaDamageTests : IDisposable
     {
         var unit = m_world.Unit(kind, x);
         var attack = CombatStepWorld.Attack(unit);
-        unit.SetAttackTarget(target);
+        attack.SetAttackTarget(target);
         return (unit, attack);
     }
 

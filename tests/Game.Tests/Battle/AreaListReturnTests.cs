@@ -36,8 +36,8 @@ public sealed class AreaListReturnTests : IDisposable
         var target = m_world.Unit(TagEnum.defender_infantry, 5f);
         FailingDefender(5.5f);
         var unit = m_world.Unit(kind, 4f);
-        unit.SetAttackTarget(target);
         var attack = CombatStepWorld.Attack(unit);
+        attack.SetAttackTarget(target);
 
         Action act = hit switch
         {

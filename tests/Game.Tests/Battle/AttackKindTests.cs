@@ -84,7 +84,7 @@ public sealed class AttackKindTests : IDisposable
     {
         var soldier = m_world.Unit(TagEnum.soldier, 0f);
         var target = m_world.Unit(TagEnum.defender_infantry, 1f);
-        soldier.SetAttackTarget(target);
+        CombatStepWorld.Attack(soldier).SetAttackTarget(target);
         float lostAtCompletion = -1f;
 
         CombatStepWorld.Attack(soldier).Attack(() => lostAtCompletion = Lost(target));

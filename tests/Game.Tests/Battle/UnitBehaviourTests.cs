@@ -81,6 +81,7 @@ public sealed class UnitBehaviourTests : IDisposable
         var soldier = m_world.Unit(TagEnum.soldier, 0f);
         var target = m_world.Unit(TagEnum.defender_infantry, 1f);
         soldier.SetAttackTarget(target);
+        m_world.Step();
         Assert.Same(target, soldier.GetCurrentTarget());
 
         soldier.m_troop!.ClearTarget();

@@ -116,9 +116,9 @@ public sealed class UnitDamageTests : IDisposable
         var defender = m_world.Enter(TagEnum.defender_infantry, -3f);
         var archer = m_world.Enter(TagEnum.archer, -3f, 1f);
         var farArcher = m_world.Enter(TagEnum.archer, 10f, 10f);
-        soldier.SetAttackTarget(defender);
+        soldier.m_troop!.GetAttackHelper().SetAttackTarget(defender);
 
-        soldier.m_troop!.GetAttackHelper().ApplyDamage();
+        soldier.m_troop.GetAttackHelper().ApplyDamage();
 
         Assert.Equal(90f, defender.GetHealth());
         Assert.Equal(10f, soldier.m_troop.GetTotalDamageDealt());

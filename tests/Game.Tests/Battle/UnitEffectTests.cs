@@ -217,6 +217,9 @@ public sealed class UnitEffectTests : IDisposable
         first.SetAttackTarget(converted);
         second.SetAttackTarget(converted);
         third.SetAttackTarget(elsewhere);
+        m_world.Step(1);
+        Assert.Same(converted, first.GetCurrentTarget());
+        Assert.Same(converted, second.GetCurrentTarget());
 
         converted.RetargetAttackers();
         m_world.Step(3);

@@ -1,0 +1,64 @@
+using System.Collections;
+using Game.Core;
+using Game.World.Entity;
+using Game.World.Tags;
+using Host.Routines;
+
+namespace Game.Battle;
+
+/// <summary>
+/// Shows the battle attacker's troop attack blessings on a unit as it enters, one after another,
+/// 0.75 s apart on the real-time clock of the application controller. It is display only: it waits
+/// in real time, outside the fixed steps, and changes nothing in the battle. Each AI kind gives the
+/// filter of the blessings its units show.
+/// </summary>
+public static class BlessingBuffEffects
+{
+    /// <summary>Real seconds between two shown blessings.</summary>
+    public const float SecondsBetweenBuffs = 0.75f;
+
+    private static readonly WaitForSecondsRealtime s_wait = new(SecondsBetweenBuffs);
+
+    /// <summary>Starts the routine on the application controller; nothing for a decoy or without a controller.</summary>
+    public static void Show(EntityController unit, Func<EntityController, TagEnum, bool> shows)
+    {
+        if (unit.IsDecoy) return;
+        if (Main.GetInstance() is not { } main) return;
+        var buffs = main.battleMgr.GetAttackerModel()?.GetActiveTroopAttackBlessingBuffs();
+        if (buffs is null || buffs.Count == 0) return;
+        main.StartRoutine(ShowEach(unit, buffs, shows));
+    }
+
+    private static IEnumerator ShowEach(EntityController unit, List<TagEnum> buffs, Func<EntityController, TagEnum, bool> shows)
+    {
+        foreach (var buff in buffs)
+        {
+            if (!shows(unit, buff)) continue;
+            Util.ShowBuffEffect(unit, buff, false);
+            yield return s_wait;
+        }
+    }
+
+    /// <summary>
+    /// The soldier's filter: in a world-war battle each kind of unit shows only its coalition's
+    /// blessings; otherwise every blessing but the air units' (and, for an oil barracks unit, but
+    /// the attack and hit-point boosts).
+    /// </summary>
+    public static bool SoldierShows(EntityController unit, TagEnum buff)
+    {
+        if (Main.GetInstance()?.ShouldApplyCoalitions() == true)
+        {
+            if (unit.HasTag(TagEnum.oil_barracks_troop))
+                return buff is TagEnum.STAT_GERMAN_VICTORY_BONUS_EARNED or TagEnum.boost_coalition_factory_troop_attack or TagEnum.boost_coalition_factory_troop_health;
+            if (unit.HasTag(TagEnum.mercenary))
+                return buff is TagEnum.boost_coalition_mercenary_attack or TagEnum.STAT_GERMAN_VICTORY_BONUS_EARNED;
+            if (Util.IsBarracksUnit(unit.entityId))
+                return buff is TagEnum.STAT_GERMAN_VICTORY_BONUS_EARNED or TagEnum.boost_coalition_barracks_troop_attack or TagEnum.boost_coalition_barracks_troop_health;
+            if (Util.IsGeneral(unit.entityId)) return buff == TagEnum.boost_coalition_general_attack;
+            return false;
+        }
+        if (unit.HasTag(TagEnum.oil_barracks_troop))
+            return buff is not (TagEnum.boost_attack_damage or TagEnum.boost_attack_hitpoints or TagEnum.boost_air_unit_hitpoints);
+        return buff != TagEnum.boost_air_unit_hitpoints;
+    }
+}

@@ -1,0 +1,213 @@
+using System.Numerics;
+using Game.Core;
+using Game.Core.Config;
+using Game.World.Entity;
+using Game.World.Tags;
+
+namespace Game.Battle;
+
+// The fixed step: keeping or dropping the target, the own search, the attack decision, the attack
+// with its cooldown, and walking.
+public partial class SoldierTroopAI
+{
+    private static float Dt => Util.FixedStepLength();
+
+    public override void FixedUpdate()
+    {
+        if (ec.IsDead()) return;
+        if (m_interruptTime > 0f)
+        {
+            m_interruptTime -= Dt;
+            return;
+        }
+        if (troop.IsBeingKnockedBack()) return;
+        if (attackCooldown >= 0f) attackCooldown -= Dt;
+        UpdateSpeed();
+        DefaultStep();
+    }
+
+    private void DefaultStep()
+    {
+        if (ec.IsDecoy) return;
+        if (m_paratrooperHelper is { } paratrooper)
+        {
+            paratrooper.FixedUpdate();
+            if (paratrooper.IsFalling()) return;
+        }
+        m_apcHelper?.FixedUpdate();
+        if (!m_isRallying && attackCooldown > 0f) return;
+        m_scanForDefendersCooldown -= Dt;
+        m_searchCooldown -= Dt;
+
+        if (m_currentTarget is { } current && KeepsOrDropsTarget(current)) return;
+
+        if (m_currentTarget is null && !m_targetSelector.IsSearching() && m_searchCooldown <= 0f && !m_isRallying) StartOwnSearch();
+
+        bool reached = m_waypointer.IsFinalDestinationReached();
+        bool attacked = false;
+        var target = m_currentTarget;
+        if (attackCooldown <= 0f && IsAlive(target))
+        {
+            switch (DecideAttack(target!, reached))
+            {
+                case AttackDecision.Attack:
+                    if (Attack(target!)) return;
+                    attacked = true;
+                    break;
+                case AttackDecision.GiveUp:
+                    ResetForNewTarget();
+                    return;
+            }
+        }
+
+        bool stands = attacked || (!m_isRallying && attackCooldown >= 0f) || reached || (m_currentTarget is null && !m_isRallying);
+        if (stands)
+        {
+            if (m_isMoving && !m_isAttacking)
+            {
+                StartIdleAnimation();
+                m_isMoving = false;
+            }
+        }
+        else
+        {
+            if (!m_isMoving)
+            {
+                StartMoveAnimation();
+                m_isMoving = true;
+            }
+            m_waypointer.Update(ec, GetSpeed());
+        }
+
+        if (m_isRallying && m_waypointer.IsRunning() && reached && m_currentTarget is null) ResetForNewTarget();
+    }
+
+    // True when the step ends here: the target or the target a wall replaced has died, or a moving
+    // target turned away from where it was expected.
+    private bool KeepsOrDropsTarget(EntityController current)
+    {
+        if (current.IsDead() || (Exists(m_originalNonWallTarget) && m_originalNonWallTarget!.IsDead()))
+        {
+            if (!m_isRallying) ResetForNewTarget();
+            else if (current.IsWall()) ResumeRally();
+            else if (ReferenceEquals(current, m_rallyTarget)) ResetForNewTarget();
+            return true;
+        }
+        if (!current.Moves()) return false;
+        var toTarget = Position(current) - Position(ec);
+        var u = toTarget.LengthSquared() > 0f ? Vector3.Normalize(toTarget) : Vector3.Zero;
+        if (Vector3.Dot(u, m_targetStartingDirection) < 0.95f
+            && Vector3.Distance(Position(current), m_targetStartingLocation) >= 2f
+            && m_searchCooldown <= 0f)
+        {
+            ResetForNewTarget();
+            return true;
+        }
+        return false;
+    }
+
+    // A wall in the rally's way fell: the rally to a place paths on; a rally at a living unit is
+    // given again after a deterministic wait, so that a replay repeats it on the same step.
+    private void ResumeRally()
+    {
+        if (m_rallyTarget is null) PathTo(m_rallyLocation, null);
+        else if (IsAlive(m_rallyTarget))
+        {
+            var rallyTarget = m_rallyTarget;
+            BattleMgr.WaitSecondsDeterministic(RallyRetrySeconds, () => Rally(rallyTarget, s_nothing));
+        }
+        else ResetForNewTarget();
+    }
+
+    private void StartOwnSearch()
+    {
+        if (m_paratrooperHelper?.m_defaultTarget is { } landingTarget && IsAlive(landingTarget))
+        {
+            m_targetSelector.FindPathToTarget(landingTarget, m_onTargetFound);
+            m_paratrooperHelper.m_defaultTarget = null;
+            return;
+        }
+        m_targetSelector.Search(m_onSearchAnswered);
+    }
+
+    private void OnSearchAnswered(TargetSelectorSearchResult result)
+    {
+        if (result.target is not null) OnTargetFound(result);
+        else m_searchCooldown = EmptySearchPause;
+    }
+
+    private enum AttackDecision
+    {
+        None,
+        Attack,
+        GiveUp,
+    }
+
+    // While it walks, only a moving target in range (and in sight, for a melee unit) is attacked;
+    // at the end of the route a standing target is attacked, and a moving one out of range dropped.
+    private AttackDecision DecideAttack(EntityController target, bool reached)
+    {
+        float r = GetAttackRadius();
+        bool moves = target.Moves();
+        bool inRange = troop.isConeAttack ? Util.AttackerRangeCheckCenter(target, ec, r) : Util.AttackerRangeCheck2D(target, ec, r);
+        if (!reached || m_isMoving)
+        {
+            if (moves && inRange && (troop.IsRangedUnit() || Util.HasLineOfSight(Position(ec), Position(target)))) return AttackDecision.Attack;
+            return AttackDecision.None;
+        }
+        if (!moves || inRange) return AttackDecision.Attack;
+        return AttackDecision.GiveUp;
+    }
+
+    // True when a scan found a defender and the step ends.
+    private bool Attack(EntityController target)
+    {
+        if (m_shouldScanForDefenders && m_scanForDefendersCooldown < 0f && !target.Moves() && !m_isRallying)
+        {
+            m_scanForDefendersCooldown = DefenderScanSeconds;
+            if (DefenderInScanRange())
+            {
+                ResetForNewTarget();
+                return true;
+            }
+        }
+        m_isAttacking = true;
+        attackHelper.SetAttackTarget(target);
+        m_attack(m_onAttackDone);
+        attackCooldown = troop.GetAttackSpeedWithBonuses();
+        if (ec.HasTag(TagEnum.directs_minions)) DirectMinionsToAttack(target);
+        attackCooldown = ApplyCooldownFactors(ec, attackCooldown);
+        return false;
+    }
+
+    private bool DefenderInScanRange()
+    {
+        using var defenders = Util.GetUnitsByTagByLocation(TagEnum.defender, Position(ec), GetAttackRadius() * GlobalVars.RANGE_SCAN_COEFFICIENT);
+        foreach (var defender in defenders.List)
+            if (ec.AttackLimiterShouldAttack(defender)) return true;
+        return false;
+    }
+
+    /// <summary>The attack cooldown with the unit's states applied, in their order.</summary>
+    public static float ApplyCooldownFactors(EntityController unit, float cooldown)
+    {
+        if (unit.IsBerserk()) cooldown *= unit.BerserkAttackSpeedBonus();
+        if (unit.IsEnraged()) cooldown *= unit.EnragedAttackSpeedBonus();
+        float conversion = unit.ConvertReduction();
+        if (conversion > 0f) cooldown *= conversion + 1f;
+        if (unit.IsCourage()) cooldown *= 1f - unit.GetCourageAttackSpeedBonus();
+        if (unit.IsCombative()) cooldown *= 1f - unit.GetCombativeAttackSpeedBonus();
+        if (unit.IsArtofwar()) cooldown *= 1f - unit.GetArtofwarAttackSpeedBonus();
+        if (unit.IsPlatoonRally()) cooldown *= 1f - unit.PlatoonRallyAttackSpeedBonus();
+        return cooldown;
+    }
+
+    // The attack is over: a moving target that got away beyond the padded radius is given up.
+    private void OnAttackDone()
+    {
+        m_isAttacking = false;
+        var target = m_currentTarget;
+        if (IsAlive(target) && target!.Moves() && !Util.AttackerRangeCheck2D(target, ec, GetAttackRadius() * GlobalVars.ATTACK_RANGE_PADDING))
+            ResetForNewTarget();
+    }
+}
