@@ -121,11 +121,15 @@ public partial class SoldierTroopAI
 
     private void StartOwnSearch()
     {
-        if (m_paratrooperHelper?.m_defaultTarget is { } landingTarget && IsAlive(landingTarget))
+        // A landed paratrooper goes for the target it was dropped on, once, if that still stands.
+        if (m_paratrooperHelper?.m_defaultTarget is { } landingTarget)
         {
-            m_targetSelector.FindPathToTarget(landingTarget, m_onTargetFound);
             m_paratrooperHelper.m_defaultTarget = null;
-            return;
+            if (IsAlive(landingTarget))
+            {
+                m_targetSelector.FindPathToTarget(landingTarget, m_onTargetFound);
+                return;
+            }
         }
         m_targetSelector.Search(m_onSearchAnswered);
     }

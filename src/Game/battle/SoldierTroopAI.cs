@@ -85,7 +85,7 @@ public partial class SoldierTroopAI : TroopAI
     public WaypointHelper Waypointer => m_waypointer;
 
     /// <summary>The carrier part of a unit with one.</summary>
-    public APCHelper? ApcHelper => m_apcHelper;
+    public APCHelper? GetAPCHelper() => m_apcHelper;
 
     /// <summary>Seconds until the next attack may start.</summary>
     public float AttackCooldown => attackCooldown;

@@ -336,6 +336,8 @@ public sealed class BattleDeathTests : IDisposable
             Mgr.m_deployedTroops.Add(unit);
             return unit;
         }).ToArray();
+        // The soldier AI takes an order by fetching its route first; the answer comes on the next step.
+        m_world.Host.RunFixedSteps(1);
         Assert.All(units, u => Assert.NotNull(u.GetCurrentTarget()));
 
         BattleMgr.RetryPathFindingSomeTroops(fallen);

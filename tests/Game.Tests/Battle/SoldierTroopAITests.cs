@@ -334,7 +334,7 @@ public sealed class SoldierTroopAITests : IDisposable
         var minion = m_yard.Unit(TagEnum.soldier, X - 8, Y);
         var minionAI = SoldierYard.AI(minion);
         ai.OnMinionSpawn(minion);
-        Assert.Equal(new[] { minion }, ai.ApcHelper!.Minions);
+        Assert.Equal(new[] { minion }, ai.GetAPCHelper()!.Minions);
 
         Assert.True(m_yard.Battle.Host.RunUntil(() => ai.AttackCooldown > 0f, 2000));
 
@@ -344,7 +344,7 @@ public sealed class SoldierTroopAITests : IDisposable
         Assert.Same(house, minionAI.GetCurrentTarget());
 
         ai.OnMinionDeath(minion);
-        Assert.Empty(ai.ApcHelper.Minions);
+        Assert.Empty(ai.GetAPCHelper()!.Minions);
     }
 
     public static TheoryData<string, TagEnum, bool> Blessings => new()

@@ -90,7 +90,12 @@ internal sealed class TransportWorld : IDisposable
 
     /// <summary>The carrier part of <paramref name="unit"/>'s battle AI.</summary>
     public static APCHelper Carrier(EntityController unit) =>
-        Assert.IsAssignableFrom<TroopAIWithAttackTarget>(unit.m_troop!.GetAtackStateMachineHelper().AI).GetAPCHelper()!;
+        unit.m_troop!.GetAtackStateMachineHelper().AI switch
+        {
+            SoldierTroopAI soldier => soldier.GetAPCHelper()!,
+            TroopAIWithAttackTarget other => other.GetAPCHelper()!,
+            var ai => throw new InvalidOperationException("no carrier part in " + ai?.GetType().Name),
+        };
 
     public void Step(int steps) => Battle.Host.RunFixedSteps(steps);
 
