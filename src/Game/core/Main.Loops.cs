@@ -46,6 +46,7 @@ public sealed partial class Main
         FixedUpdateCount,
         MeshRebuild,
         Battle,
+        Projectiles,
         Sequence,
         AddQueue,
         NavGridUpdates,
@@ -225,6 +226,10 @@ public sealed partial class Main
                 break;
             case FixedStep.Battle:
                 battleMgr.FixedUpdate();
+                break;
+            case FixedStep.Projectiles:
+                // After the simulation step, in firing order, so landings agree in replays.
+                Projectile.FixedUpdateAll();
                 break;
             case FixedStep.Sequence:
                 m_currentSequence?.Update();

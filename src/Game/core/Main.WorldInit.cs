@@ -197,6 +197,7 @@ public sealed partial class Main
     /// </summary>
     public void ResetForNewWorldLoad()
     {
+        Projectile.StopAllProjectiles();
         citizenManager?.Reset();
         FloodSearchManager.Reset();
         EntityController.count = 0;
