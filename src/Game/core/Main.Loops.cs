@@ -138,6 +138,14 @@ public sealed partial class Main
         }
         try
         {
+            cameraShake.LateUpdate(dt);
+        }
+        catch (Exception e)
+        {
+            ReportFailure("the camera shake's late step", e);
+        }
+        try
+        {
             m_wwCameraInputHandler?.LateUpdate(dt);
         }
         catch (Exception e)
