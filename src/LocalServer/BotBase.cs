@@ -4,7 +4,8 @@ namespace LocalServer;
 
 /// <summary>
 /// Generated opponents for raids when no stored player can be attacked: bases of the sample kinds
-/// (the starter layout's town hall, storage, producers, tower and walls) whose name, nation and
+/// (the starter layout's town hall, storage, producers, tower and walls, with a second tower, a
+/// cannon, an air defense and a power plant) whose name, nation and
 /// starting loot follow from the bot's id alone, so the same bot always looks the same.
 /// </summary>
 internal static class BotBase
@@ -47,6 +48,6 @@ internal static class BotBase
             Oil: oil,
             Crowns: 0,
             CreatedMs: 0);
-        return new StoredCity(profile, StarterCity.Objects(), StarterCity.Tiles());
+        return new StoredCity(profile, StarterCity.BotObjects(), StarterCity.Tiles());
     }
 }
