@@ -80,7 +80,7 @@ internal static class StarterCity
     // The defenses a generated opponent has beside the starter layout.
     private static readonly (int ObjectId, int Size, int Column, int Row)[] s_botDefenses =
     {
-        (TowerId, 2, 25, 33),
+        (TowerId, 2, 21, 30),
         (CannonId, 2, 35, 30),
         (AirDefenseId, 2, 25, 30),
         (PowerPlantId, 2, 37, 30),
