@@ -56,8 +56,9 @@ public sealed class AoeManager
     public sealed class AoeSource
     {
         public EntityController? ec;
-        public SortedDictionary<uint, EntityController> receivers = new();
-        public SortedDictionary<long, ReceiverData> receiverList = new();
+        // Array-backed sorted maps: the lists are short, and walking one by index allocates nothing.
+        public SortedList<uint, EntityController> receivers = new();
+        public SortedList<long, ReceiverData> receiverList = new();
         public PossibleTargets targets;
         public float min_range;
         public float max_range;
@@ -134,8 +135,9 @@ public sealed class AoeManager
     public EntityController? GetClosestReceiver(EntityController source, bool ignoreStealth)
     {
         if (!m_Sources.TryGetValue(source, out var record)) return null;
-        foreach (var receiver in record.receivers.Values)
-            if (IsLiveTarget(receiver, ignoreStealth)) return receiver;
+        var receivers = record.receivers.Values;
+        for (int i = 0; i < receivers.Count; i++)
+            if (IsLiveTarget(receivers[i], ignoreStealth)) return receivers[i];
         return null;
     }
 
@@ -143,8 +145,9 @@ public sealed class AoeManager
     public EntityController? GetClosestReceiverInRange(EntityController source, float minRange, bool ignoreStealth)
     {
         if (!m_Sources.TryGetValue(source, out var record)) return null;
-        foreach (var receiver in record.receivers.Values)
-            if (IsLiveTarget(receiver, ignoreStealth) && HorizontalDistance(source, receiver) > minRange) return receiver;
+        var receivers = record.receivers.Values;
+        for (int i = 0; i < receivers.Count; i++)
+            if (IsLiveTarget(receivers[i], ignoreStealth) && HorizontalDistance(source, receivers[i]) > minRange) return receivers[i];
         return null;
     }
 
@@ -152,11 +155,10 @@ public sealed class AoeManager
     public EntityController? GetFarthestReceiverInRange(EntityController source, float minRange, bool ignoreStealth)
     {
         if (!m_Sources.TryGetValue(source, out var record)) return null;
-        // The sorted map has no reverse walk that allocates nothing; its Reverse() would copy.
-        EntityController? farthest = null;
-        foreach (var receiver in record.receivers.Values)
-            if (IsLiveTarget(receiver, ignoreStealth) && HorizontalDistance(source, receiver) > minRange) farthest = receiver;
-        return farthest;
+        var receivers = record.receivers.Values;
+        for (int i = receivers.Count - 1; i >= 0; i--)
+            if (IsLiveTarget(receivers[i], ignoreStealth) && HorizontalDistance(source, receivers[i]) > minRange) return receivers[i];
+        return null;
     }
 
     /// <summary>
@@ -168,8 +170,11 @@ public sealed class AoeManager
     {
         m_sharedReturnEntityList.Clear();
         if (m_Sources.TryGetValue(source, out var record))
-            foreach (var data in record.receiverList.Values)
-                if (ignoreStealth || !data.obj.IsStealth()) m_sharedReturnEntityList.Add(data.obj);
+        {
+            var receivers = record.receiverList.Values;
+            for (int i = 0; i < receivers.Count; i++)
+                if (ignoreStealth || !receivers[i].obj.IsStealth()) m_sharedReturnEntityList.Add(receivers[i].obj);
+        }
         return m_readOnlySharedReturnEntityList;
     }
 
