@@ -144,12 +144,15 @@ public sealed class Projectile : Component
     /// <summary>The first idle projectile of <paramref name="kind"/>, or a new one; reset either way.</summary>
     public static Projectile GetFreeProjectile(TagEnum kind)
     {
-        Projectile p;
-        if (m_projectilePool.TryGetValue(kind, out var pool) && pool.Count > 0)
-        {
-            p = pool.Dequeue();
-        }
-        else
+        Projectile? p = null;
+        // A scene reset may have destroyed idle projectiles; they are dropped from the pool.
+        if (m_projectilePool.TryGetValue(kind, out var pool))
+            while (p is null && pool.Count > 0)
+            {
+                var idle = pool.Dequeue();
+                if (HostObject.Alive(idle) && HostObject.Alive(idle.GameObject)) p = idle;
+            }
+        if (p is null)
         {
             var go = new GameObject(Tag.GetStringFromTag(kind));
             p = go.AddComponent<Projectile>();

@@ -89,6 +89,20 @@ public sealed class ProjectileTests : IDisposable
     }
 
     [Fact]
+    public void AnIdleProjectileWhoseObjectWasDestroyedIsDroppedFromThePool()
+    {
+        var first = Projectile.Fire(TagEnum.Ammo_Cannon, Vector3.Zero, Vector3.One, () => { });
+        m_world.Host.RunFixedSteps(18);
+        Assert.Equal(1, Projectile.PooledCount(TagEnum.Ammo_Cannon));
+        Host.Scene.GameObject.DestroyImmediate(first.GameObject);
+
+        var next = Projectile.Fire(TagEnum.Ammo_Cannon, Vector3.Zero, Vector3.One, () => { });
+
+        Assert.NotSame(first, next);
+        Assert.Equal(0, Projectile.PooledCount(TagEnum.Ammo_Cannon));
+    }
+
+    [Fact]
     public void AShotAtATargetThatDiesInFlightStillCallsBackAtThePlannedStep_WithItsCriticalValue()
     {
         var soldier = m_world.Enter(TagEnum.soldier, new Vector3(3f, 0f, 0f));
