@@ -35,7 +35,7 @@ public sealed class Projectile : Component
     private static readonly Dictionary<EntityController, List<Projectile>> m_entityProjectileMap = new();
 
     // Projectiles counting down to arrival or fading, in firing order.
-    private static readonly List<Projectile> s_inFlight = new();
+    private static readonly List<Projectile?> s_inFlight = new();
 
     // Kinds already reported as never landing, so a volley logs its fault once.
     private static readonly HashSet<TagEnum> s_reportedKinds = new(TagEnumComparer.Instance);
@@ -238,11 +238,12 @@ public sealed class Projectile : Component
         m_onProjectileExpire = onHit;
         m_onProjectileExpireWithValue = onHitWithValue;
         m_criticalAttack = criticalAttack;
-        if (!m_listed)
-        {
-            m_listed = true;
-            s_inFlight.Add(this);
-        }
+        // Landings run in firing order whatever the pool held, so a replay that starts with other
+        // idle projectiles lands the same shots in the same order.
+        // The old place is emptied rather than removed, so an update walking the list keeps its place.
+        if (m_listed) s_inFlight[s_inFlight.IndexOf(this)] = null;
+        m_listed = true;
+        s_inFlight.Add(this);
     }
 
     private static void ReportNeverLands(TagEnum kind)
@@ -273,7 +274,7 @@ public sealed class Projectile : Component
         for (int i = 0; i < s_inFlight.Count; i++)
         {
             var p = s_inFlight[i];
-            if (!HostObject.Alive(p)) continue;
+            if (p is null || !HostObject.Alive(p)) continue;
             try
             {
                 p.FixedStepUpdate(step);
@@ -287,6 +288,7 @@ public sealed class Projectile : Component
         for (int i = 0; i < s_inFlight.Count; i++)
         {
             var p = s_inFlight[i];
+            if (p is null) continue;
             bool stays = HostObject.Alive(p) && (p.m_isAlive || p.m_readyForRepooling);
             if (stays) s_inFlight[kept++] = p;
             else p.m_listed = false;
@@ -425,6 +427,7 @@ public sealed class Projectile : Component
         for (int i = 0; i < s_inFlight.Count; i++)
         {
             var p = s_inFlight[i];
+            if (p is null) continue;
             p.m_listed = false;
             if (!HostObject.Alive(p)) continue;
             p.m_isAlive = false;

@@ -89,6 +89,26 @@ public sealed class ProjectileTests : IDisposable
     }
 
     [Fact]
+    public void AShotFiredFromALandingThatReusesAProjectileRepooledInTheSameStepStillCountsThatStep()
+    {
+        var first = Projectile.Fire(TagEnum.Ammo_Cannon, Vector3.Zero, Vector3.One, () => { });
+        m_world.Host.RunFixedSteps(11);
+        int step = 11, landed = 0;
+        Projectile? reused = null;
+        Projectile.Fire(TagEnum.Ammo_Antiair, Vector3.Zero, Vector3.One,
+            () => reused = Projectile.Fire(TagEnum.Ammo_Cannon, Vector3.Zero, Vector3.One, () => landed = step));
+
+        while (landed == 0 && step < 40)
+        {
+            step++;
+            m_world.Host.RunFixedSteps(1);
+        }
+
+        Assert.Same(first, reused);
+        Assert.Equal(17 + 5, landed);
+    }
+
+    [Fact]
     public void AnIdleProjectileWhoseObjectWasDestroyedIsDroppedFromThePool()
     {
         var first = Projectile.Fire(TagEnum.Ammo_Cannon, Vector3.Zero, Vector3.One, () => { });
