@@ -41,9 +41,9 @@ public static class ArmyPaths
     private const int SlotsPerLoadout = 2;
     private const int MaxActiveGenerals = 9;
 
-    internal static void Register(GamePathHandler game, ServerDatabase database, ResearchRules rules, TimeProvider clock)
+    internal static void Register(GamePathHandler game, ServerDatabase database, ResearchRules rules, DefenseRules defenses, TimeProvider clock)
     {
-        var run = new Handlers(database, rules, clock);
+        var run = new Handlers(database, rules, defenses, clock);
         game.MapUser(HeroActivePath, run.HeroActive);
         game.MapUser(HeroRecoveryPath, run.HeroRecovery);
         game.MapUser(AssignToSlotPath, run.AssignToSlot);
@@ -52,7 +52,7 @@ public static class ArmyPaths
         game.MapUser(GuardPurchasePath, run.Guard);
     }
 
-    private sealed class Handlers(ServerDatabase database, ResearchRules rules, TimeProvider clock)
+    private sealed class Handlers(ServerDatabase database, ResearchRules rules, DefenseRules defenses, TimeProvider clock)
     {
         public object? HeroActive(GameRequest request, long userId) => CityWrite.Run(database, request, userId, (city, store, answer) =>
         {
@@ -124,16 +124,42 @@ public static class ArmyPaths
             return 0;
         });
 
-        // Battles do not spend defenses on this server yet, so a rearm costs nothing; it checks the objects are the player's.
+        // Every object must be the player's. A charged defense costs what its fill lacks, in its
+        // configured resource, and is full afterwards; a short purse refuses the whole request.
+        // Other defenses (traps) rearm for nothing.
         public object? Rearm(GameRequest request, long userId) => CityWrite.Run(database, request, userId, (city, store, answer) =>
         {
             if (!CityWrite.TryList(request, "set_defense_rearm", out var serials) || serials.Count == 0 || !store.OwnsObjects(serials))
                 return MapObjectPaths.WrongObjectState;
+            if (!ChargeRearm(city, serials)) return MapObjectPaths.NotEnoughResources;
             answer["sell_resource"] = "0,0,0,0";
             answer["user_troop_complete"] = new JsonObject();
             answer["user_troop_rebuild"] = RetrainList.Json(RetrainList.Read(city));
             return 0;
         });
+
+        private bool ChargeRearm(PlayerCity city, List<long> serials)
+        {
+            var (connection, transaction) = city.Connection;
+            var fills = PlayerDefenses.Read(connection, transaction, city.UserId);
+            var prices = new Dictionary<string, long>(StringComparer.Ordinal);
+            var refilled = new List<string>();
+            foreach (long serial in serials.Distinct())
+            {
+                if (!city.TryFindObject(serial, out var o) || defenses.Of(o.ObjectId) is not { } charged) continue;
+                string key = serial.ToString(CultureInfo.InvariantCulture);
+                if (!fills.TryGetValue(key, out long fill)) continue;
+                prices[charged.Resource] = prices.GetValueOrDefault(charged.Resource) + Math.Max(0, charged.FullFill(o.LastUpdateLevel) - fill);
+                refilled.Add(key);
+            }
+            foreach (var (resource, price) in prices)
+                if (!city.TryCharge(resource, (int)Math.Min(price, int.MaxValue))) return false;
+            city.Later(() =>
+            {
+                foreach (string key in refilled) PlayerDefenses.Remove(connection, transaction, city.UserId, key);
+            });
+            return true;
+        }
 
         // A guard bought while one runs extends it.
         public object? Guard(GameRequest request, long userId) => CityWrite.Run(database, request, userId, (city, store, answer) =>

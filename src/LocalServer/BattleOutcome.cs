@@ -205,7 +205,7 @@ internal static class BattleOutcome
     };
 
     // A JSON object of decimal keys to whole counts; entries that do not read are left out.
-    private static Dictionary<long, int> Counts(string? json)
+    internal static Dictionary<long, int> Counts(string? json)
     {
         var counts = new Dictionary<long, int>();
         if (string.IsNullOrEmpty(json)) return counts;

@@ -55,9 +55,9 @@ internal static class BattlePaths
     // The form fields of a progress report that are the channel's, not the battle's.
     private static readonly HashSet<string> s_channelFields = new(StringComparer.Ordinal) { "server_connection_token", "sn", "replay_command" };
 
-    internal static void Register(GamePathHandler game, ServerDatabase database, BattleRules rules, TimeProvider clock)
+    internal static void Register(GamePathHandler game, ServerDatabase database, BattleRules rules, TimeProvider clock, DefenseRules defenses)
     {
-        var paths = new Handlers(database, rules, clock);
+        var paths = new Handlers(database, rules, clock, defenses);
         game.MapUser(MatchPath, (request, userId) => paths.Match(request, userId, revenge: false));
         game.MapUser(RevengePath, (request, userId) => paths.Match(request, userId, revenge: true));
         game.MapUser(MatchEndPath, paths.MatchEnd);
@@ -66,7 +66,7 @@ internal static class BattlePaths
         game.MapUser(ResultPath, paths.Result);
     }
 
-    private sealed class Handlers(ServerDatabase database, BattleRules rules, TimeProvider clock)
+    private sealed class Handlers(ServerDatabase database, BattleRules rules, TimeProvider clock, DefenseRules defenses)
     {
         private long Now => clock.GetUtcNow().ToUnixTimeMilliseconds();
 
@@ -175,11 +175,16 @@ internal static class BattlePaths
             }
             if (OpenBattle(c, t, userId, request) is not { } match) return NoSuchBattle;
             var outcome = BattleOutcome.Apply(c, t, city, userId, match, Now, (int)Long(request.Field("client_frame_count")));
+            SpendDefenses(c, t, match);
             foreach (var (key, value) in outcome) answer[key] = value?.DeepClone();
             answer["user_resource"] = city.ResourceText(committed: true);
             BattleStore.KeepResult(c, t, userId, battleTs, answer.ToJsonString());
             return 0;
         });
+
+        // The defender's charged defenses lose what the raid's last progress report says they used.
+        private void SpendDefenses(SqliteConnection c, SqliteTransaction t, BattleStore.Match match) =>
+            PlayerDefenses.SpendReported(c, t, match.TargetUserId, (string?)(JsonNode.Parse(match.Totals) as JsonObject)?["target_defense"], defenses);
 
         // The open match once begun, when the request names its battle time and opponent.
         private static BattleStore.Match? OpenBattle(SqliteConnection c, SqliteTransaction t, long userId, GameRequest request) =>
@@ -200,6 +205,7 @@ internal static class BattlePaths
         }
         if (CityStore.ReadStored(c, t, target, now) is not { } stored) return null;
         var city = LoginVornAnswer.Build(stored, now);
+        city["defense"] = PlayerDefenses.Json(c, t, target);
         var standing = LoginStanding.Read(c, t, target);
         standing.WriteTo(city);
         city["armory_data"] = PlayerArmy.Read(c, t, target).LevelsJson();

@@ -5,11 +5,12 @@ namespace LocalServer;
 
 /// <summary>
 /// Generated opponents for raids when no stored player can be attacked: bases of the sample kinds
-/// (the starter layout's town hall, storage, producers, tower and walls, with a gate in the wall's
-/// west side, a bastion at its north-east end and a defense blessing beside the barracks) whose
-/// name, nation and starting loot follow from the bot's id alone, so the same bot always looks the
-/// same. Each base also carries its no-drop zone objects: a wider zone around the town hall and a
-/// clearer that opens a landing alley between the two houses.
+/// (the starter layout's town hall, storage, producers, tower and walls, with a second tower, a
+/// cannon, an air defense and a power plant, a gate in the wall's west side, a bastion at its
+/// north-east end and a defense blessing beside the barracks) whose name, nation and starting loot
+/// follow from the bot's id alone, so the same bot always looks the same. Each base also carries
+/// its no-drop zone objects: a wider zone around the town hall and a clearer that opens a landing
+/// alley between the two houses.
 /// </summary>
 internal static class BotBase
 {
@@ -66,10 +67,10 @@ internal static class BotBase
         return new StoredCity(profile, Objects(), Tiles());
     }
 
-    /// <summary>The starter layout's objects and the zone objects.</summary>
+    /// <summary>The bot layout's objects and the zone objects.</summary>
     public static IReadOnlyList<CityObject> Objects()
     {
-        var objects = new List<CityObject>(StarterCity.Objects());
+        var objects = new List<CityObject>(StarterCity.BotObjects());
         foreach (var (objectId, x, y) in s_zones)
             objects.Add(new CityObject(objectId.ToString(CultureInfo.InvariantCulture) + "01", objectId, 1, 1, 1, WirePosition.Format(x, y), null));
         return objects;

@@ -32,6 +32,7 @@ internal static class CityStore
             if (current is null)
             {
                 Create(connection, transaction, userId, StarterCity.NewProfile(nowMs), StarterCity.Objects(), StarterCity.Tiles());
+                StarterCity.StoreDefenseFills(connection, transaction, userId);
                 ServerLog.Info("starter city created for user " + userId.ToString(CultureInfo.InvariantCulture));
                 current = ReadCity(connection, transaction, userId, nowMs)
                     ?? throw new InvalidOperationException("the starter city just written does not read back");

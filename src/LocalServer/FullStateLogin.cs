@@ -29,6 +29,7 @@ internal static class FullStateLogin
         answer["gatherable"] = homeMap.Gatherables;
         answer["bless"] = bless.Bless;
         answer["bless_position"] = bless.Positions;
+        answer["defense"] = database.Read((connection, transaction) => PlayerDefenses.Json(connection, transaction, userId));
         answer["custom_event_info"] = customEvents.LoginRecords();
         var positions = answer["user_map_object_position"]!.AsObject();
         foreach (var (serial, position) in homeMap.Positions) positions[serial] = position;

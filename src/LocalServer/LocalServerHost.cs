@@ -142,7 +142,6 @@ public sealed class LocalServerHost : IAsyncDisposable
         var researchRules = rulesRoot is null ? ResearchRules.Empty : ResearchRules.Read(rulesRoot);
         FullStateLogin.Register(game, database, options.Clock, upgradeRules, researchRules, blessingRules, CustomEventRules.Read(rulesRoot));
         ResearchPaths.Register(game, database, researchRules, upgradeRules, options.Clock);
-        ArmyPaths.Register(game, database, researchRules, options.Clock);
         var treatyRules = TreatyRules.Read(rulesRoot);
         var troopRules = rulesRoot is null ? TroopRules.Empty : TroopRules.Read(rulesRoot);
         WonderPaths.Register(game, database, upgradeRules, WonderRules.Read(rulesRoot), treatyRules, troopRules, options.Clock);
@@ -151,6 +150,8 @@ public sealed class LocalServerHost : IAsyncDisposable
         ExpeditionPaths.Register(game, database, ExpeditionRules.Read(rulesRoot), cityExtraRules, options.Clock);
         var tradeRecipeRules = TradeRecipeRules.Read(rulesRoot);
         var buildingStatRules = BuildingStatRules.Read(rulesRoot);
+        var defenseRules = DefenseRules.Read(rulesRoot, upgradeRules, buildingStatRules);
+        ArmyPaths.Register(game, database, researchRules, defenseRules, options.Clock);
         TradePaths.Register(game, database, TradeRules.Read(rulesRoot), upgradeRules, tradeRecipeRules, buildingStatRules);
         ChargeResourceRules.Register(game, database, prices, tradeRecipeRules);
         var homeMapRules = rulesRoot is null ? HomeMapRules.Empty : HomeMapRules.Read(rulesRoot, upgradeRules);
@@ -169,7 +170,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         AllianceRequestPaths.Register(game);
         LeaguePaths.Register(game);
         var battleRules = BattleRules.Read(rulesRoot);
-        BattlePaths.Register(game, database, battleRules, options.Clock);
+        BattlePaths.Register(game, database, battleRules, options.Clock, defenseRules);
         BlessTradePaths.Register(game, database, tradeRecipeRules, blessingRules, upgradeRules, options.Clock);
         AccountPaths.Register(game, database, rulesRoot, WordRules.Read(dataSource), options.Clock);
         CampaignPaths.Register(game, database, CampaignRules.Sample, battleRules);

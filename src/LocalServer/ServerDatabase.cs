@@ -526,6 +526,15 @@ public sealed class ServerDatabase : IDisposable
                 PRIMARY KEY (user_id, object_id)
             );
             """),
+        // The fill of each charged defense that is not full, by the object's serial.
+        Sql("""
+            CREATE TABLE player_defenses (
+                user_id INTEGER NOT NULL,
+                serial TEXT NOT NULL,
+                fill INTEGER NOT NULL,
+                PRIMARY KEY (user_id, serial)
+            );
+            """),
     ];
 
     private readonly object m_writeGate = new();

@@ -4,7 +4,7 @@ namespace LocalServer;
 
 /// <summary>
 /// The city a new player starts with: a town hall with a few buildings (a library, a university, an
-/// armory, an embassy and a drone factory among them), the museum and the council chambers at their
+/// armory, an embassy, a drone factory and a partly spent bunker among them), the museum and the council chambers at their
 /// fixed places, a road on one side of the town hall and a wall on the other three, and four cleared
 /// expansion plots. Everything stands on open ground (the open middle of the map, the 6 × 6 blocks
 /// that are never expansions, or a cleared plot) with a margin of one cell, and nothing overlaps.
@@ -32,6 +32,14 @@ internal static class StarterCity
     public const int EmbassyId = 9981;
     // Four digits, as every placed kind: a serial is the four-digit object id followed by the number.
     public const int DroneFactoryId = 9990;
+    public const int CannonId = 9240;
+    public const int AirDefenseId = 9241;
+    public const int PowerPlantId = 9242;
+    public const int BunkerId = 9243;
+
+    /// <summary>The starter bunker, the first of its kind, and the fill it starts with (part of its full 200).</summary>
+    public const string BunkerSerial = "924301";
+    public const long BunkerStartFill = 120;
 
     public const int SoldierId = 4001;
 
@@ -66,6 +74,16 @@ internal static class StarterCity
         (ArmoryId, 3, 41, 28),
         (EmbassyId, 3, 28, 19),
         (DroneFactoryId, 3, 28, 16),
+        (BunkerId, 2, 33, 30),
+    };
+
+    // The defenses a generated opponent has beside the starter layout.
+    private static readonly (int ObjectId, int Size, int Column, int Row)[] s_botDefenses =
+    {
+        (TowerId, 2, 21, 30),
+        (CannonId, 2, 35, 30),
+        (AirDefenseId, 2, 25, 30),
+        (PowerPlantId, 2, 37, 30),
     };
 
     // The buildings every city has at a fixed game position, which the client puts back there when a
@@ -101,11 +119,20 @@ internal static class StarterCity
         Crowns: 50,
         CreatedMs: nowMs);
 
-    public static IReadOnlyList<CityObject> Objects()
+    public static IReadOnlyList<CityObject> Objects() => Objects(s_buildings);
+
+    /// <summary>A generated opponent's city: the starter layout with a second tower, a cannon, an air defense and a power plant.</summary>
+    public static IReadOnlyList<CityObject> BotObjects() => Objects(s_buildings.Concat(s_botDefenses).ToArray());
+
+    /// <summary>The starter bunker starts partly spent.</summary>
+    public static void StoreDefenseFills(Microsoft.Data.Sqlite.SqliteConnection connection, Microsoft.Data.Sqlite.SqliteTransaction transaction, long userId) =>
+        PlayerDefenses.Save(connection, transaction, userId, BunkerSerial, BunkerStartFill, long.MaxValue);
+
+    private static IReadOnlyList<CityObject> Objects((int ObjectId, int Size, int Column, int Row)[] buildings)
     {
         var numbers = new Dictionary<int, int>();
         var objects = new List<CityObject>();
-        foreach (var (objectId, size, column, row) in s_buildings)
+        foreach (var (objectId, size, column, row) in buildings)
         {
             string position = WirePosition.Format(Centre(column, size), Centre(row, size));
             objects.Add(new CityObject(NextSerial(numbers, objectId), objectId, Level, Level, 1, position, null));

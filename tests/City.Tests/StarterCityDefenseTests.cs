@@ -7,7 +7,7 @@ using Host.Scene;
 namespace Integration.Tests;
 
 /// <summary>
-/// The real client logged in to the starter city: its entities give the defense, general and drone
+/// The real client logged in to the starter city: its entities without a gun give the defense, general and drone
 /// answers of entities without those components; a lockdown leaves a wall as it was, and on the
 /// tower given a stand-in cannon it runs down on the fixed steps and then clears its particle and record.
 /// </summary>
@@ -25,9 +25,10 @@ public sealed class StarterCityDefenseTests : StarterCityTest
     private EntityController First(TagEnum kind) => City().First(e => e.entityId == kind);
 
     [Fact]
-    public void EveryStarterEntityAnswersAsOneWithoutDefenseGeneralOrDroneComponents()
+    public void EveryStarterEntityWithoutAGunAnswersAsOneWithoutDefenseGeneralOrDroneComponents()
     {
-        var city = City();
+        // The tower shoots: its range is its gun's.
+        var city = City().Where(e => e.m_cannon is null).ToList();
         Assert.NotEmpty(city);
 
         foreach (var entity in city)

@@ -1,4 +1,7 @@
+using System.Collections.ObjectModel;
+using Game.Core;
 using Game.Core.Logging;
+using Game.Core.Pooling;
 using Game.World.Entity;
 using Game.World.Tags;
 
@@ -53,8 +56,9 @@ public sealed class AoeManager
     public sealed class AoeSource
     {
         public EntityController? ec;
-        public SortedDictionary<uint, EntityController> receivers = new();
-        public SortedDictionary<long, ReceiverData> receiverList = new();
+        // Array-backed sorted maps: the lists are short, and walking one by index allocates nothing.
+        public SortedList<uint, EntityController> receivers = new();
+        public SortedList<long, ReceiverData> receiverList = new();
         public PossibleTargets targets;
         public float min_range;
         public float max_range;
@@ -72,6 +76,123 @@ public sealed class AoeManager
     private const uint DistanceKeyScale = 65536;
 
     private readonly Dictionary<EntityController, AoeSource> m_Sources = new();
+    private readonly TrackingPool<AoeSource> m_sourcePool = new(() => new AoeSource(), record => record.Reset());
+    private readonly List<EntityController> m_sharedReturnEntityList = new();
+    private readonly ReadOnlyCollection<EntityController> m_readOnlySharedReturnEntityList;
+
+    public AoeManager() => m_readOnlySharedReturnEntityList = m_sharedReturnEntityList.AsReadOnly();
+
+    /// <summary>The number of sources registered now.</summary>
+    public int SourceCount => m_Sources.Count;
+
+    /// <summary>The record of <paramref name="source"/>, or none when it is not registered.</summary>
+    public AoeSource? GetSource(EntityController source) => m_Sources.TryGetValue(source, out var record) ? record : null;
+
+    /// <summary>
+    /// Registers <paramref name="source"/> with its target flags and ranges and writes it into every
+    /// world cell of the square one cell wider than its range, which registers the units already
+    /// standing there. A source already registered keeps its first registration.
+    /// </summary>
+    public void RegisterAoeSource(EntityController source, PossibleTargets targets, float minRange, float maxRange)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (m_Sources.ContainsKey(source)) return;
+        var record = m_sourcePool.Acquire();
+        record.targets = targets;
+        record.ec = source;
+        record.min_range = minRange;
+        record.max_range = maxRange;
+        m_Sources.Add(source, record);
+        ForCoveredCells(source, maxRange, static (world, x, y, ec) => world.AddAoe(x, y, ec));
+    }
+
+    /// <summary>Takes <paramref name="source"/> off the cells it covers and forgets it; an untracked source is logged.</summary>
+    public void UnregisterAoeSource(EntityController? source)
+    {
+        if (source is null || !m_Sources.TryGetValue(source, out var record))
+        {
+            Report.LogErrorFormat("Attempting to remove an AOE source that is not tracked: {0}", NameOf(source));
+            return;
+        }
+        ForCoveredCells(source, record.max_range, static (world, x, y, ec) => world.RemoveAoe(x, y, ec));
+        m_Sources.Remove(source);
+        m_sourcePool.Return(record);
+    }
+
+    /// <summary>The cells cx − h .. cx + h by cy − h .. cy + h around the source's cell, h = trunc(range) + 1, clipped to the grid.</summary>
+    private static void ForCoveredCells(EntityController source, float maxRange, Action<Game.World.World, int, int, EntityController> visit)
+    {
+        if (Util.m_world is not { } world) return;
+        var position = source.isobody?.position ?? System.Numerics.Vector3.Zero;
+        int cx = world.GamePosToWorldPosX(position), cy = world.GamePosToWorldPosY(position);
+        int h = (int)maxRange + 1;
+        for (int x = cx - h; x <= cx + h; x++)
+            for (int y = cy - h; y <= cy + h; y++)
+                if (world.IsValid(x, y)) visit(world, x, y, source);
+    }
+
+    /// <summary>The nearest live receiver by distance key, skipping stealthed ones when <paramref name="ignoreStealth"/>; none for an unregistered source.</summary>
+    public EntityController? GetClosestReceiver(EntityController source, bool ignoreStealth)
+    {
+        if (!m_Sources.TryGetValue(source, out var record)) return null;
+        var receivers = record.receivers.Values;
+        for (int i = 0; i < receivers.Count; i++)
+            if (IsLiveTarget(receivers[i], ignoreStealth)) return receivers[i];
+        return null;
+    }
+
+    /// <summary>As <see cref="GetClosestReceiver"/>, and the receiver stands now strictly farther than <paramref name="minRange"/>.</summary>
+    public EntityController? GetClosestReceiverInRange(EntityController source, float minRange, bool ignoreStealth)
+    {
+        if (!m_Sources.TryGetValue(source, out var record)) return null;
+        var receivers = record.receivers.Values;
+        for (int i = 0; i < receivers.Count; i++)
+            if (IsLiveTarget(receivers[i], ignoreStealth) && HorizontalDistance(source, receivers[i]) > minRange) return receivers[i];
+        return null;
+    }
+
+    /// <summary>The same test as <see cref="GetClosestReceiverInRange"/>, walking the keys from the farthest.</summary>
+    public EntityController? GetFarthestReceiverInRange(EntityController source, float minRange, bool ignoreStealth)
+    {
+        if (!m_Sources.TryGetValue(source, out var record)) return null;
+        var receivers = record.receivers.Values;
+        for (int i = receivers.Count - 1; i >= 0; i--)
+            if (IsLiveTarget(receivers[i], ignoreStealth) && HorizontalDistance(source, receivers[i]) > minRange) return receivers[i];
+        return null;
+    }
+
+    /// <summary>
+    /// Every receiver of <paramref name="source"/> by ascending unique id, dead ones included; stealthed
+    /// ones only when <paramref name="ignoreStealth"/>. One shared list, valid until the next call;
+    /// empty for an unregistered source.
+    /// </summary>
+    public IReadOnlyList<EntityController> GetReceiversInRange(EntityController source, bool ignoreStealth)
+    {
+        m_sharedReturnEntityList.Clear();
+        if (m_Sources.TryGetValue(source, out var record))
+        {
+            var receivers = record.receiverList.Values;
+            for (int i = 0; i < receivers.Count; i++)
+                if (ignoreStealth || !receivers[i].obj.IsStealth()) m_sharedReturnEntityList.Add(receivers[i].obj);
+        }
+        return m_readOnlySharedReturnEntityList;
+    }
+
+    /// <summary>The target flags of a configuration's target-type tag; ground units of the attacker for any tag not listed.</summary>
+    public static PossibleTargets GetPossibleTargetFlags(TagEnum targetType) => targetType switch
+    {
+        TagEnum.air_unit => PossibleTargets.PlayerAir,
+        TagEnum.ground_and_air_units => PossibleTargets.PlayerGroundAir,
+        TagEnum.defender => PossibleTargets.DefenderAll,
+        TagEnum.ground_and_hover_units => PossibleTargets.PlayerGroundHover,
+        TagEnum.ground_and_air_and_hover_units => PossibleTargets.PlayerAll,
+        TagEnum.air_and_hover_units => PossibleTargets.PlayerAirHover,
+        TagEnum.air_and_hover_and_drone_units => PossibleTargets.PlayerAirHoverDrone,
+        _ => PossibleTargets.PlayerGround,
+    };
+
+    private static bool IsLiveTarget(EntityController receiver, bool ignoreStealth) =>
+        !receiver.IsDead() && !(ignoreStealth && receiver.IsStealth());
 
     /// <summary>
     /// Adds <paramref name="receiver"/> to the receivers of <paramref name="source"/> when it is a
@@ -113,18 +234,12 @@ public sealed class AoeManager
         record.receiverList.Remove(receiver.uniqueId);
     }
 
-    /// <summary>Forgets the source <paramref name="source"/> and its receivers; nothing when it is not registered.</summary>
-    public void UnregisterAoeSource(EntityController? source)
-    {
-        if (source is null || !m_Sources.Remove(source, out var record)) return;
-        record.Reset();
-    }
-
-    /// <summary>Forgets every source and its receivers; run whenever another world loads.</summary>
+    /// <summary>Forgets every source and its receivers and returns their records to the pool; run whenever another world loads.</summary>
     public void Reset()
     {
-        foreach (var record in m_Sources.Values) record.Reset();
+        m_sharedReturnEntityList.Clear();
         m_Sources.Clear();
+        m_sourcePool.ReturnAll();
     }
 
     /// <summary>Side and kind both match, and combat does not ignore the receiver.</summary>
@@ -137,8 +252,8 @@ public sealed class AoeManager
         if (!side) return false;
         return (Has(targets, PossibleTargets.Ground) && receiver.HasTag(TagEnum.ground_unit))
             || (Has(targets, PossibleTargets.Air) && receiver.HasTag(TagEnum.air_unit))
-            || (Has(targets, PossibleTargets.Hover) && receiver.HasTag(TagEnum.heli))
-            || (Has(targets, PossibleTargets.Drone) && receiver.HasTag(TagEnum.drone));
+            || (Has(targets, PossibleTargets.Hover) && receiver.IsAirHoverUnit)
+            || (Has(targets, PossibleTargets.Drone) && receiver.IsDrone());
     }
 
     /// <summary>(low 32 bits of the unique id) + trunc(d × 1000) × 65536, wrapping in unsigned 32-bit arithmetic.</summary>

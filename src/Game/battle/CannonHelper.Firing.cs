@@ -1,20 +1,169 @@
 using System.Numerics;
+using Game.Core;
+using Game.Core.Logging;
+using Game.Meta;
+using Game.World;
+using Game.World.Audio;
 using Game.World.Entity;
+using Game.World.Tags;
 
 namespace Game.Battle;
 
+// Shots: the muzzle, the projectile of the building's level, the landing with its splash and
+// knockback, and the shots at a map point (a missile silo's among them).
 public sealed partial class CannonHelper
 {
-    // Range, targets, shots and debuffs: the hub's calls, run only by a built component or a test's stand-in.
-    public float GetRange() => HelperStandIn.Ask(m_standIn, nameof(CannonHelper), 0f);
-    public float GetMinRange() => HelperStandIn.Ask(m_standIn, nameof(CannonHelper), 0f);
-    public float GetDamage() => HelperStandIn.Ask(m_standIn, nameof(CannonHelper), 0f);
-    public float GetTotalDamageDealt() => HelperStandIn.Ask(m_standIn, nameof(CannonHelper), 0f);
-    public void SetTarget(EntityController? target) => HelperStandIn.Tell(m_standIn, nameof(CannonHelper), new object?[] { target });
-    public void FireProjectile(Vector3 source) => HelperStandIn.Tell(m_standIn, nameof(CannonHelper), new object?[] { source });
-    public void FireProjectileAtCoordinate(Vector3 target) => HelperStandIn.Tell(m_standIn, nameof(CannonHelper), new object?[] { target });
-    public void SetSuppressed(double duration, float amount) => HelperStandIn.Tell(m_standIn, nameof(CannonHelper), new object?[] { duration, amount });
-    public void SetLadyDeathDebuff(double duration, float amount) => HelperStandIn.Tell(m_standIn, nameof(CannonHelper), new object?[] { duration, amount });
-    public bool IsLadyDeathDebuff() => HelperStandIn.Ask(m_standIn, nameof(CannonHelper), false);
-    public int LastAttackFixedStepCount => HelperStandIn.Ask(m_standIn, nameof(CannonHelper), 0);
+    /// <summary>The camera shake of a heavy impact.</summary>
+    public const float ImpactShakeIntensity = 12f, ImpactShakeDecay = 24f;
+
+    private const int ExplosionSize = 3;
+
+    /// <summary>Fires at the current target from <paramref name="source"/> (zero: the building's own muzzle); the shot lands where the target stands now.</summary>
+    public void FireProjectile(Vector3 source)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(CannonHelper), new object?[] { source })) return;
+        if (m_currentTarget is not { } target || target.isobody is not { } body) return;
+        var shot = body.position;
+        var muzzle = source == Vector3.Zero ? Muzzle(turretOffsetFirst: true) : source;
+        if (Has(TagEnum.cannon) && ec.GetLevel() > 4) ec.PlayParticle(TagEnum.on_cannon_fire, false);
+        if (Has(TagEnum.tower_air)) ec.TargetWithParticle(TagEnum.attack_antiair, target, 0f);
+        Projectile.Fire(GetProjectile(), muzzle, target, () => OnProjectileHit(shot));
+    }
+
+    /// <summary>Fires at the map point <paramref name="point"/>; a missile silo drops its secondary effect there and deals its damage when it completes.</summary>
+    public void FireProjectileAtCoordinate(Vector3 point)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(CannonHelper), new object?[] { point })) return;
+        var muzzle = Muzzle(turretOffsetFirst: false);
+        if (!Has(TagEnum.tower_silo))
+        {
+            Projectile.Fire(GetProjectile(), muzzle, point, () => DealDamageAtCoordinate(point));
+            return;
+        }
+        var screen = IsoTransform.iso2Screen(point);
+        ParticleEffectsMgr.Play(TagEnum.reticle_silo, screen, 1, -1, null, 0f);
+        AudioMgr.Play(TagEnum.launchSound);
+        var silo = ec.isobody is { } body ? IsoTransform.iso2Screen(body.position) : screen;
+        ParticleEffectsMgr.Play(GetProjectile(), silo, 1, -1, null, 0f);
+        ParticleEffectsMgr.Play(GetSecondaryProjectile(), screen, 1, () =>
+        {
+            DealDamageAtCoordinate(point);
+            Main.GetInstance()?.cameraShake.Shake(ImpactShakeIntensity, ImpactShakeDecay);
+        }, -1, null, false);
+        ParticleEffectsMgr.Play(TagEnum.missile_silo_drop_smoke, screen, 1, -1, null, 0f);
+        ParticleEffectsMgr.Play(TagEnum.missile_silo_hit, screen, 1, -1, null, 0f);
+    }
+
+    // The muzzle of a building shot: the turret's offset for the level or the configured offset
+    // (which wins depends on the kind of shot), else the building's position.
+    private Vector3 Muzzle(bool turretOffsetFirst)
+    {
+        var position = ec.isobody?.position ?? Vector3.Zero;
+        var config = Config;
+        var offset = config is null ? Vector3.Zero : new Vector3(config.sourceOffsetX, config.sourceOffsetY, config.sourceOffsetZ);
+        bool turret = config?.matchRotatingShooterOffset == true;
+        var turretOffset = turret ? ec.c?.rotatingShooterHelperConfig?.GetSourceOffset(ec.GetLevel()) ?? Vector3.Zero : Vector3.Zero;
+        if (turretOffsetFirst)
+        {
+            if (turret) return position + turretOffset;
+            return offset != Vector3.Zero ? position + offset : position;
+        }
+        if (offset != Vector3.Zero) return position + offset;
+        return turret ? position + turretOffset : position;
+    }
+
+    /// <summary>The projectile of the building's level; none, with a logged error, when the level has no entry.</summary>
+    public TagEnum GetProjectile() => ProjectileFor(Config?.projectilesByLevel);
+
+    /// <summary>The secondary effect of the building's level (a missile silo's drop).</summary>
+    public TagEnum GetSecondaryProjectile() => ProjectileFor(Config?.projectiles2ByLevel);
+
+    private TagEnum ProjectileFor(List<KeyValuePair<int, TagEnum>>? byLevel)
+    {
+        int level = ec.GetLevel();
+        var kind = byLevel is null ? TagEnum.NULL : CannonHelperConfig.ForLevel(byLevel, level);
+        if (kind == TagEnum.NULL) Report.LogErrorFormat("No valid projectile found for: Level {0} {1}", level, ec.entityId);
+        return kind;
+    }
+
+    /// <summary>
+    /// A shot lands at <paramref name="shot"/>: the cannon's target of this moment (whichever it is)
+    /// takes the damage, or, with a splash radius of 1 or more, every attacking ground unit around
+    /// the shot takes it falling off with distance and is knocked back. Then the sniper's council
+    /// blast and a heavy gun's impact, target or not.
+    /// </summary>
+    public void OnProjectileHit(Vector3 shot)
+    {
+        if (m_currentTarget is { } target && !IsGone(target))
+        {
+            float damage = GetDamage();
+            if (TakesBonus(target)) damage *= Config!.damageBonusAmount;
+            float radius = Stat(TagEnum.SPLASH_RADIUS);
+            if (radius >= 1f) Splash(shot, radius, damage);
+            else
+            {
+                Hurt(target, damage);
+                if (Host.Scene.HostObject.Alive(ec)) Util.ShowDamageAnimation(ec, target);
+            }
+        }
+        if (Has(TagEnum.defender_tower_sniper) && (Owner?.CouncilData.GetCouncilBonus(CouncilBenefitType.SNIPER_TOWER_AOE_DMG, false) ?? 0) > 0)
+            SpellMgr.instance.CastUnitSpell(TagEnum.sniper_aoe_damage, 1, shot, null, ec, true, false);
+        if (Has(TagEnum.cannon) || Has(TagEnum.event_bazooka_sentry) || Has(TagEnum.stronghold) || Has(TagEnum.parliament))
+        {
+            AudioMgr.Play(TagEnum.cannon_impact);
+            Main.GetInstance()?.cameraShake.Shake(ImpactShakeIntensity, ImpactShakeDecay);
+            ParticleEffectsMgr.Play(TagEnum.cannonExplosion, IsoTransform.iso2Screen(shot), ExplosionSize, -1, null, 0f);
+        }
+    }
+
+    private void Splash(Vector3 shot, float radius, float damage)
+    {
+        if (Util.m_world is null) return;
+        using var units = Util.GetUnitsByTagByLocation(TagEnum.player_troop, shot, radius);
+        foreach (var unit in units.List)
+        {
+            if (unit.IsAirUnit || unit.IsDrone()) continue;
+            float d = Vector3.Distance(unit.isobody?.position ?? Vector3.Zero, shot);
+            if (!unit.HasTag(TagEnum.knockback_immune)) unit.Knockback(shot);
+            Hurt(unit, d < radius ? damage * (1f - d / radius) : 0f);
+        }
+    }
+
+    /// <summary>The splash of a shot at a point: every attacking unit around it (air units included, drones and ignored ones not) takes the full damage and is knocked back.</summary>
+    public void DealDamageAtCoordinate(Vector3 point)
+    {
+        float damage = GetDamage();
+        float radius = Stat(TagEnum.SPLASH_RADIUS);
+        if (radius < 1f || Util.m_world is null) return;
+        using var units = Util.GetUnitsByTagByLocation(TagEnum.player_troop, point, radius);
+        foreach (var unit in units.List)
+        {
+            if (unit.HasTag(TagEnum.ignored_in_combat) || unit.IsDrone()) continue;
+            if (!unit.HasTag(TagEnum.knockback_immune)) unit.Knockback(point);
+            Hurt(unit, damage);
+        }
+    }
+
+    // Takes damage off the unit's health and counts what it lost.
+    private void Hurt(EntityController unit, float damage)
+    {
+        float before = unit.GetClampedHealth();
+        unit.UpdateHealth(-damage);
+        m_damageDealt += before - unit.GetClampedHealth();
+    }
+
+    private bool TakesBonus(EntityController target) =>
+        Config is { damageBonusAmount: > 0f } config && target.HasTag(config.damageBonusTarget);
+
+    private static bool IsGone(EntityController target)
+    {
+        try
+        {
+            return !Host.Scene.HostObject.Alive(target) || !Host.Scene.HostObject.Alive(target.GameObject);
+        }
+        catch (InvalidOperationException)
+        {
+            return true;
+        }
+    }
 }

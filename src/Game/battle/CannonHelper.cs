@@ -1,37 +1,300 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using System.Numerics;
+using Game.Core;
+using Game.Core.Logging;
+using Game.World;
 using Game.World.Entity;
+using Game.World.Tags;
 
 namespace Game.Battle;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_cannon"/>.</summary>
+/// <summary>
+/// Makes a defensive building shoot in battle: every fixed step it asks the area registry for its
+/// closest (or, with a minimum range, closest or farthest) receiver, gathers time towards its next
+/// shot, fires projectiles through the entity hub and applies its damage, with its owner's
+/// bonuses, when they land. Inert at the peaceful home, where it only fills the windows' rows.
+/// Held in <see cref="EntityController.m_cannon"/>.
+/// </summary>
 public sealed partial class CannonHelper
 {
+    /// <summary>The interval used in place of one of 0 or less.</summary>
+    public const float FallbackInterval = 1f;
+
+    public const string FireRateZeroMessage = "****fire rate zero will cause infinite loop, something's very wrong****";
+
     private readonly EntityController ec;
+    private float m_expectedHealth;
+    private EntityController? m_currentTarget;
+    private float m_sigmaDelta;
+    private bool m_suppressed;
+    private double m_durationSuppressed, m_startSuppressedTime;
+    private float m_suppressedAmount;
+    private bool m_ladydeathdebuff;
+    private double m_ladydeathdebuffDuration, m_ladydeathdebuffStartTime;
+    private float m_ladydeathdebuffAttackSpeed;
+    private int m_lastAttackFixedStepCount;
+    private double m_attackTime;
+    private float m_damageDealt;
+    private bool m_isConnectedToTownHall;
+    private bool m_IsBoosted;
 
     private CannonHelper(EntityController ec) => this.ec = ec;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static CannonHelper? Create(EntityController ec) => IsBuilt ? new CannonHelper(ec) : null;
+    /// <summary>The component of <paramref name="ec"/>.</summary>
+    public static CannonHelper? Create(EntityController ec) => new CannonHelper(ec);
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
+    // Set only on a component that a test made to stand in for the hub's calls.
     private HelperStandIn? m_standIn;
 
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static CannonHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void OnAddedToSimulation() { }
-    public void SimTick() { }
-    public void Reset() { }
-    public bool CanBeSelected() => HelperStandIn.Ask(m_standIn, nameof(CannonHelper), false);
+    private CannonHelperConfig? Config => ec.c?.cannonHelperConfig;
+
+    private PlayerModel? Owner => ec.pm;
+
+    private int Stat(TagEnum stat) => ec.m_stats.Get(stat);
+
+    private int OwnerStat(TagEnum stat) => Owner?.GetTotalStat(stat) ?? 0;
+
+    private bool Has(TagEnum tag) => ec.HasTag(tag);
+
+    /// <summary>The current target, or none.</summary>
+    public EntityController? CurrentTarget => m_currentTarget;
+
+    /// <summary>Time gathered towards the next shot.</summary>
+    public float GatheredTime => m_sigmaDelta;
+
+    /// <summary>The cannon's own clock: fixed-step time during which it was active.</summary>
+    public double AttackTime => m_attackTime;
+
+    public bool IsSuppressed => m_suppressed;
+
+    /// <summary>Whether the last damage computation found booster or power-plant bonuses.</summary>
+    public bool IsBoosted => m_IsBoosted;
+
+    public int LastAttackFixedStepCount => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(CannonHelper), 0) : m_lastAttackFixedStepCount;
+
+    // ---- Lifecycle ----
+
+    /// <summary>Registers as an area source with the ranges of this moment; the timed states start clear.</summary>
+    public void OnAddedToSimulation()
+    {
+        if (m_standIn is not null) return;
+        var targets = AoeManager.GetPossibleTargetFlags(Config?.targetType ?? TagEnum.ground_unit);
+        Main.GetInstance()?.aoeManager.RegisterAoeSource(ec, targets, GetMinRange(), GetRange());
+        m_suppressed = m_ladydeathdebuff = false;
+        m_durationSuppressed = m_startSuppressedTime = 0;
+        m_ladydeathdebuffDuration = m_ladydeathdebuffStartTime = 0;
+        m_ladydeathdebuffAttackSpeed = 0f;
+        m_lastAttackFixedStepCount = 0;
+        m_attackTime = 0;
+    }
+
+    public void Reset()
+    {
+        if (m_standIn is not null) return;
+        m_sigmaDelta = 0f;
+        m_expectedHealth = 0f;
+        ec.SetTarget(null);
+        m_currentTarget = null;
+        m_suppressed = false;
+        m_damageDealt = 0f;
+        m_isConnectedToTownHall = false;
+        m_IsBoosted = false;
+        m_attackTime = 0;
+    }
+
+    public bool CanBeSelected() => m_standIn is null || HelperStandIn.Ask(m_standIn, nameof(CannonHelper), false);
+
     public void Select() => HelperStandIn.Tell(m_standIn, nameof(CannonHelper));
-    public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(CannonHelper), new object?[] { list });
-    public void FillNextLevelDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(CannonHelper), new object?[] { list });
-    public void OnRoadConnectionBuffAdd() => HelperStandIn.Tell(m_standIn, nameof(CannonHelper));
-    public void OnRoadConnectionBuffRemove() => HelperStandIn.Tell(m_standIn, nameof(CannonHelper));
+
+    public float GetTotalDamageDealt() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(CannonHelper), 0f) : m_damageDealt;
+
+    public void OnRoadConnectionBuffAdd()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(CannonHelper))) return;
+        m_isConnectedToTownHall = true;
+    }
+
+    public void OnRoadConnectionBuffRemove()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(CannonHelper))) return;
+        m_isConnectedToTownHall = false;
+    }
+
+    // ---- Target and timed states ----
+
+    /// <summary>Takes <paramref name="target"/> and expects its present health; none is ignored.</summary>
+    public void SetTarget(EntityController? target)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(CannonHelper), new object?[] { target })) return;
+        if (target is null) return;
+        m_currentTarget = target;
+        m_expectedHealth = target.GetHealth();
+    }
+
+    /// <summary>Lengthens the fire interval by <paramref name="amount"/> for <paramref name="duration"/> seconds; an air defense ignores it.</summary>
+    public void SetSuppressed(double duration, float amount)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(CannonHelper), new object?[] { duration, amount })) return;
+        if (Has(TagEnum.tower_air)) return;
+        m_durationSuppressed = duration;
+        m_suppressedAmount = amount;
+        m_startSuppressedTime = m_attackTime;
+        m_suppressed = true;
+        ec.PlayParticle(TagEnum.building_suppressed, false);
+    }
+
+    /// <summary>Divides the attack speed by <paramref name="amount"/> for <paramref name="duration"/> seconds.</summary>
+    public void SetLadyDeathDebuff(double duration, float amount)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(CannonHelper), new object?[] { duration, amount })) return;
+        m_ladydeathdebuffDuration = duration;
+        m_ladydeathdebuffAttackSpeed = amount;
+        m_ladydeathdebuffStartTime = m_attackTime;
+        m_ladydeathdebuff = true;
+        ec.PlayParticle(TagEnum.building_suppressed, false);
+    }
+
+    public bool IsLadyDeathDebuff() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(CannonHelper), false) : m_ladydeathdebuff;
+
+    // ---- The fixed step ----
+
+    public void SimTick()
+    {
+        if (m_standIn is not null) return;
+        var main = Main.GetInstance();
+        if (main is null || main.IsAtPeacefulHome() || !IsPresent()) return;
+        if (ec.IsDead())
+        {
+            EndSuppression();
+            EndDebuff();
+            return;
+        }
+        if (Config is not { } config) return;
+        if (config.requiresTech != TagEnum.NULL && OwnerStat(config.requiresTech) < 1) return;
+        if (ec.IsUpgrading()) return;
+        float step = Util.FixedStepLength();
+        m_attackTime += step;
+        if (m_suppressed && m_attackTime - m_startSuppressedTime >= m_durationSuppressed) EndSuppression();
+        if (m_ladydeathdebuff && m_attackTime - m_ladydeathdebuffStartTime >= m_ladydeathdebuffDuration) EndDebuff();
+        if (ec.IsLockdown) return;
+
+        var candidate = ChooseCandidate(main.aoeManager);
+        if (candidate is not null && !candidate.IsDead() && !candidate.IsFallingParatrooper() && Distance3(candidate) <= GetRange())
+            ec.SetTarget(candidate);
+        else
+            m_currentTarget = null;
+
+        m_sigmaDelta += step;
+        float interval = CurrentInterval();
+        if (m_sigmaDelta <= interval) return;
+        if (Has(TagEnum.tower_silo))
+        {
+            ec.FireProjectile();
+            m_sigmaDelta -= interval;
+            return;
+        }
+        int shots = (int)MathF.Floor(m_sigmaDelta / interval);
+        for (int i = 0; i < shots; i++)
+        {
+            if (m_currentTarget is { } target)
+            {
+                if (m_expectedHealth > 0f)
+                {
+                    ec.FireProjectile();
+                    m_expectedHealth = target.GetHealth() - GetDamage();
+                    m_lastAttackFixedStepCount = main.GetFixedUpdateCount();
+                }
+            }
+            else if (Has(TagEnum.tower_air))
+            {
+                ec.StopTargetedParticle();
+            }
+            m_sigmaDelta -= interval;
+        }
+    }
+
+    // The entity and its scene object are there and active.
+    private bool IsPresent()
+    {
+        try
+        {
+            return Host.Scene.HostObject.Alive(ec) && Host.Scene.HostObject.Alive(ec.GameObject) && ec.GameObject.ActiveInHierarchy;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    private void EndSuppression()
+    {
+        if (!m_suppressed) return;
+        m_suppressed = false;
+        ec.StopParticle(TagEnum.building_suppressed);
+    }
+
+    private void EndDebuff()
+    {
+        if (!m_ladydeathdebuff) return;
+        m_ladydeathdebuff = false;
+        ec.StopParticle(TagEnum.building_suppressed);
+    }
+
+    /// <summary>The fire interval of this step: with bonuses, lengthened while suppressed, divided while debuffed; 1 s for one of 0 or less.</summary>
+    public float CurrentInterval()
+    {
+        float interval = GetFireRateWithBonus();
+        if (m_suppressed) interval *= m_suppressedAmount;
+        if (m_ladydeathdebuff) interval /= m_ladydeathdebuffAttackSpeed;
+        if (interval > 0f) return interval;
+        Report.LogError(FireRateZeroMessage);
+        return FallbackInterval;
+    }
+
+    private EntityController? ChooseCandidate(AoeManager registry)
+    {
+        bool skipStealth = ShouldSkipStealth();
+        if (!Has(TagEnum.has_min_range)) return registry.GetClosestReceiver(ec, skipStealth);
+        return Has(TagEnum.prioritize_farthest_target)
+            ? registry.GetFarthestReceiverInRange(ec, GetMinRange(), skipStealth)
+            : registry.GetClosestReceiverInRange(ec, GetMinRange(), skipStealth);
+    }
+
+    // Stealthed receivers are skipped unless a directive lets the building see them or it ignores stealth.
+    private bool ShouldSkipStealth()
+    {
+        if (ec.m_building?.DirectiveBoosts.canTargetStealth == true) return false;
+        return Has(TagEnum.ignore_stealth);
+    }
+
+    private float Distance3(EntityController other) =>
+        Vector3.Distance(ec.isobody?.position ?? Vector3.Zero, other.isobody?.position ?? Vector3.Zero);
+
+    // ---- Ranges ----
+
+    /// <summary><c>RANGE</c> with the castle's, the archer tower's and a parliament's range research.</summary>
+    public float GetRange()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(CannonHelper), 0f);
+        int range = Stat(TagEnum.RANGE) + RangeResearch();
+        if (ec.entityId == TagEnum.parliament) range += OwnerStat(TagEnum.parliamentary_defenses_range);
+        return range;
+    }
+
+    /// <summary><c>MIN_RANGE</c> with the castle's and the archer tower's range research (not the parliament's).</summary>
+    public float GetMinRange()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(CannonHelper), 0f);
+        return Stat(TagEnum.MIN_RANGE) + RangeResearch();
+    }
+
+    private int RangeResearch() =>
+        (Has(TagEnum.castle) ? OwnerStat(TagEnum.TECH_CASTLE_RANGE_BONUS) : 0)
+        + (Has(TagEnum.defender_tower_archer) ? OwnerStat(TagEnum.TECH_TOWER_RANGE_BONUS) : 0);
 }

@@ -1,7 +1,7 @@
 namespace Game.Battle;
 
 // The defensive side of a structure's directive boosts: the healing over time a drone directive
-// grants and its resistance to sabotage. Directives reach no structure yet, so both stay off.
+// grants and its resistance to sabotage and sight of stealthed units. Directives reach no structure yet, so all stay off.
 public sealed partial class DirectiveBoosts
 {
     /// <summary>The defensive boosts: healing over time and its delay.</summary>
@@ -9,6 +9,9 @@ public sealed partial class DirectiveBoosts
 
     /// <summary>Whether a directive makes the structure immune to lockdowns.</summary>
     public bool resistSabotage { get; private set; }
+
+    /// <summary>Whether a directive lets the structure's guns target stealthed units.</summary>
+    public bool canTargetStealth { get; private set; }
 
     /// <summary>A structure's healing over time from its defensive directives.</summary>
     public sealed class DefensiveBoosts

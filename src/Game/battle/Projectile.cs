@@ -1,40 +1,465 @@
 using System.Numerics;
+using Game.Core;
+using Game.Core.Logging;
+using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
+using Host.Core;
+using Host.Drawing;
+using Host.Scene;
 
 namespace Game.Battle;
 
 /// <summary>
-/// Projectiles fired by units and citizens. The flying shell and its look wait for the projectile
-/// display of the defenses; until then a battle shot is only its flight time: the landing action
-/// runs after distance / <see cref="FlightSpeed"/> seconds of battle time, counted in whole fixed
-/// steps, so live play and replays land it in the same step.
+/// A pooled projectile that carries a shooter's delayed effect to a point or an entity. Its
+/// flight time is its kind's 70 / speed² seconds (plus the kind's delay), counted down on the
+/// fixed step so landing is deterministic for replays; the frame update only draws the arc.
+/// Arrivals run in firing order, once per fixed step after the simulation step
+/// (<see cref="FixedUpdateAll"/>), so the order of landings never depends on which pooled
+/// object a shot happened to take.
 /// </summary>
-public static class Projectile
+public sealed class Projectile : Component
 {
-    /// <summary>Iso units a battle shot flies per second of battle time.</summary>
-    public const float FlightSpeed = 10f;
+    /// <summary>Seconds an arrived projectile waits, its trail fading, before it is idle again.</summary>
+    public const float SmokeFadeSeconds = 1.5f;
+
+    private const float Gravity = 4.9f;
+    private const float MinimumLaunchAngle = 0.01f;
+    private const float MinimumFrameTime = 0.001f;
+
+    // The look of a placeholder shell: a short stroke, and a fainter one for its trail.
+    private static readonly Vector2 ShellSize = new(14f, 3f);
+    private static readonly Vector2 SmokeSize = new(8f, 6f);
+
+    private static readonly Dictionary<TagEnum, Queue<Projectile>> m_projectilePool = new(TagEnumComparer.Instance);
+    private static readonly Dictionary<EntityController, List<Projectile>> m_entityProjectileMap = new();
+
+    // Projectiles counting down to arrival or fading, in firing order.
+    private static readonly List<Projectile?> s_inFlight = new();
+
+    // Kinds already reported as never landing, so a volley logs its fault once.
+    private static readonly HashSet<TagEnum> s_reportedKinds = new(TagEnumComparer.Instance);
+
+    /// <summary>Stop mark: both updates do nothing while it is set.</summary>
+    public bool forceStop;
+
+    /// <summary>The kind's record, copied when the object was made.</summary>
+    public ProjectileConfig config = ProjectileConfig.Zero;
+
+    private Vector3 m_isoSrcPos, m_isoDestPos;
+    private EntityController? m_target;
+    private float m_totalTime, m_timeElapsed;
+    private bool m_enabled;
+    private float m_delayTime;
+    private bool m_visible;
+    private GameObject? m_image;
+    private QuadRenderer? m_imageRenderer;
+    private GameObject? m_smoke;
+    private QuadRenderer? m_smokeRenderer;
+    private float m_angle;
+    private Vector3 m_velocity;
+    private bool m_once, m_skipFirst;
+    private float m_srcPositionZOffset;
+    private Action? m_onProjectileExpire;
+    private Action<float>? m_onProjectileExpireWithValue;
+    private float m_criticalAttack;
+    private bool m_isAlive, m_readyForRepooling;
+    private float m_TTL, m_TTLSmoke;
+    private Vector3 m_lastScreenPos;
+    private bool m_listed;
+    private TagEnum m_kind;
+
+    /// <summary>Counting down to arrival.</summary>
+    public bool IsAlive => m_isAlive;
+
+    /// <summary>Arrived; its trail is fading before it returns to the pool.</summary>
+    public bool IsReadyForRepooling => m_readyForRepooling;
+
+    /// <summary>Seconds of fixed-step time left to arrival.</summary>
+    public float TimeToLive => m_TTL;
+
+    /// <summary>The drawn flight time T.</summary>
+    public float TotalTime => m_totalTime;
+
+    /// <summary>The launch angle in degrees.</summary>
+    public float Angle => m_angle;
+
+    /// <summary>The start and aim points of the current flight.</summary>
+    public Vector3 Source => m_isoSrcPos;
+
+    public Vector3 Destination => m_isoDestPos;
+
+    /// <summary>The target of the current flight; none for a shot at a point.</summary>
+    public EntityController? Target => m_target;
+
+    /// <summary>Projectiles counting down or fading now.</summary>
+    public static int InFlightCount => s_inFlight.Count;
+
+    /// <summary>Idle projectiles of <paramref name="kind"/>.</summary>
+    public static int PooledCount(TagEnum kind) => m_projectilePool.TryGetValue(kind, out var pool) ? pool.Count : 0;
+
+    /// <summary>Projectiles fired at <paramref name="target"/> through the tracked forms and not yet reused.</summary>
+    public static IReadOnlyList<Projectile> FiredAt(EntityController target) =>
+        m_entityProjectileMap.TryGetValue(target, out var list) ? list : Array.Empty<Projectile>();
+
+    // ---- Firing ----
+
+    /// <summary>A shot at the point <paramref name="to"/>: it calls <paramref name="onComplete"/> when it lands.</summary>
+    public static Projectile Fire(TagEnum kind, Vector3 from, Vector3 to, Action onComplete)
+    {
+        var p = GetFreeProjectile(kind);
+        p.Go(from, to, null, onComplete, null, 0f);
+        return p;
+    }
+
+    /// <summary>A shot at <paramref name="target"/> that hands <paramref name="criticalAttack"/> unchanged to <paramref name="onHit"/> when it lands.</summary>
+    public static Projectile Fire(TagEnum kind, Vector3 from, EntityController? target, float criticalAttack, Action<float> onHit)
+    {
+        var p = GetFreeProjectile(kind);
+        p.m_target = target;
+        p.Track(target);
+        p.Go(from, PositionOf(target, from), target, null, onHit, criticalAttack);
+        return p;
+    }
+
+    /// <summary>A shot at <paramref name="target"/>, aimed where it stands now.</summary>
+    public static Projectile Fire(TagEnum kind, Vector3 from, EntityController? target, Action onHit)
+    {
+        var p = GetFreeProjectile(kind);
+        p.m_target = target;
+        p.Track(target);
+        p.Go(from, PositionOf(target, from), target, onHit, null, 0f);
+        return p;
+    }
+
+    /// <summary>A shot at the point <paramref name="to"/> knowing <paramref name="target"/> for leading and heat seeking; not tracked under it.</summary>
+    public static Projectile Fire(TagEnum kind, Vector3 from, Vector3 to, EntityController? target, Action onHit)
+    {
+        var p = GetFreeProjectile(kind);
+        p.m_target = target;
+        p.Go(from, to, target, onHit, null, 0f);
+        return p;
+    }
+
+    /// <summary>The first idle projectile of <paramref name="kind"/>, or a new one; reset either way.</summary>
+    public static Projectile GetFreeProjectile(TagEnum kind)
+    {
+        Projectile? p = null;
+        // A scene reset may have destroyed idle projectiles; they are dropped from the pool.
+        if (m_projectilePool.TryGetValue(kind, out var pool))
+            while (p is null && pool.Count > 0)
+            {
+                var idle = pool.Dequeue();
+                if (HostObject.Alive(idle) && HostObject.Alive(idle.GameObject)) p = idle;
+            }
+        if (p is null)
+        {
+            var go = new GameObject(Tag.GetStringFromTag(kind));
+            p = go.AddComponent<Projectile>();
+            p.m_kind = kind;
+            p.config = ProjectileConfig.Get(kind);
+            p.m_image = MakeLook(go, p.config.imageId, ShellSize, new Color(0.95f, 0.3f, 0.2f, 1f), out p.m_imageRenderer);
+            if (p.config.smokeImageId.Length > 0)
+                p.m_smoke = MakeLook(go, p.config.smokeImageId, SmokeSize, new Color(0.7f, 0.7f, 0.7f, 0.6f), out p.m_smokeRenderer);
+        }
+        p.ResetProjectile();
+        return p;
+    }
+
+    private static GameObject MakeLook(GameObject parent, string spriteId, Vector2 size, Color color, out QuadRenderer renderer)
+    {
+        var go = SceneObjectFactory.createSpriteByConfig(spriteId);
+        go.SetActive(true);
+        Util.Parent(go, parent);
+        renderer = go.AddComponent<QuadRenderer>();
+        renderer.Size = size;
+        renderer.Color = color;
+        renderer.Enabled = false;
+        return go;
+    }
+
+    private void Track(EntityController? target)
+    {
+        if (target is null) return;
+        if (!m_entityProjectileMap.TryGetValue(target, out var list))
+        {
+            list = new List<Projectile>();
+            m_entityProjectileMap.Add(target, list);
+        }
+        list.Add(this);
+    }
+
+    private void ResetProjectile()
+    {
+        forceStop = false;
+        m_isAlive = false;
+        m_enabled = false;
+        m_visible = false;
+        m_delayTime = 0f;
+        if (m_imageRenderer is not null) m_imageRenderer.Enabled = false;
+        if (m_smokeRenderer is not null) m_smokeRenderer.Enabled = false;
+        if (m_target is not null)
+        {
+            if (m_entityProjectileMap.TryGetValue(m_target, out var list)) list.Remove(this);
+            m_target = null;
+        }
+        GameObject.SetActive(true);
+    }
+
+    private void Go(Vector3 from, Vector3 to, EntityController? target, Action? onHit, Action<float>? onHitWithValue, float criticalAttack)
+    {
+        m_isoSrcPos = from;
+        m_srcPositionZOffset = -from.Z;
+        m_enabled = true;
+        bool lands = config.speed != 0f;
+        if (!lands) ReportNeverLands(m_kind);
+        m_totalTime = lands ? config.FlightTime : 0f;
+        if (m_kind == TagEnum.Ammo_Antiair && TargetPresent(target) && target!.isobody is { } body)
+        {
+            var direction = body.direction;
+            if (direction.LengthSquared() > 0f) to += Vector3.Normalize(direction) * body.speed;
+        }
+        m_isoDestPos = to;
+        m_timeElapsed = 0f;
+        m_once = false;
+        m_visible = false;
+        m_delayTime = config.delay;
+        if (m_imageRenderer is not null) m_imageRenderer.Enabled = false;
+        if (m_smokeRenderer is not null) m_smokeRenderer.Enabled = false;
+        m_angle = MathF.Max(MinimumLaunchAngle, config.archHeight / 10f * 90f);
+        m_velocity = SolveVelocity(from, to);
+        GameObject.Transform.Position = IsoTransform.iso2Screen(from);
+        m_lastScreenPos = GameObject.Transform.Position;
+        // A kind that never lands on its own lands on the next fixed step instead, so its
+        // shooter's effect still happens and the object returns to its pool.
+        m_TTL = lands ? m_totalTime + config.delay : 0f;
+        m_isAlive = true;
+        m_readyForRepooling = false;
+        m_onProjectileExpire = onHit;
+        m_onProjectileExpireWithValue = onHitWithValue;
+        m_criticalAttack = criticalAttack;
+        // Landings run in firing order whatever the pool held, so a replay that starts with other
+        // idle projectiles lands the same shots in the same order.
+        // The old place is emptied rather than removed, so an update walking the list keeps its place.
+        if (m_listed) s_inFlight[s_inFlight.IndexOf(this)] = null;
+        m_listed = true;
+        s_inFlight.Add(this);
+    }
+
+    private static void ReportNeverLands(TagEnum kind)
+    {
+        if (!s_reportedKinds.Add(kind)) return;
+        Report.LogErrorFormat("Projectile {0} has no record or a speed of 0; it lands on the next fixed step", Tag.GetStringFromTag(kind));
+    }
+
+    // Path coefficients: x and y move linearly to the destination in T, and z is solved so the
+    // path ends on the ground after T.
+    private Vector3 SolveVelocity(Vector3 from, Vector3 to)
+    {
+        float a = m_angle * MathF.PI / 180f;
+        float t = m_totalTime;
+        var d = to - from;
+        return new Vector3(
+            d.X / (MathF.Cos(a) * t),
+            d.Y / (MathF.Cos(a) * t),
+            (m_srcPositionZOffset - config.heightOffset - Gravity * t * t) / (MathF.Sin(a) * t));
+    }
+
+    // ---- Fixed step: arrival ----
+
+    /// <summary>Runs every projectile's arrival countdown, in firing order; once per fixed step after the simulation step.</summary>
+    public static void FixedUpdateAll()
+    {
+        float step = Util.FixedStepLength();
+        for (int i = 0; i < s_inFlight.Count; i++)
+        {
+            var p = s_inFlight[i];
+            if (p is null || !HostObject.Alive(p)) continue;
+            try
+            {
+                p.FixedStepUpdate(step);
+            }
+            catch (Exception e)
+            {
+                Report.LogError("[ERROR] projectile " + p.GameObject.Name + ": " + e.Message);
+            }
+        }
+        int kept = 0;
+        for (int i = 0; i < s_inFlight.Count; i++)
+        {
+            var p = s_inFlight[i];
+            if (p is null) continue;
+            bool stays = HostObject.Alive(p) && (p.m_isAlive || p.m_readyForRepooling);
+            if (stays) s_inFlight[kept++] = p;
+            else p.m_listed = false;
+        }
+        s_inFlight.RemoveRange(kept, s_inFlight.Count - kept);
+    }
+
+    private void FixedStepUpdate(float step)
+    {
+        if (forceStop) return;
+        if (m_isAlive)
+        {
+            m_TTL -= step;
+            if (m_TTL <= 0f)
+            {
+                var onHit = m_onProjectileExpire;
+                var onHitWithValue = m_onProjectileExpireWithValue;
+                m_onProjectileExpire = null;
+                m_onProjectileExpireWithValue = null;
+                m_isAlive = false;
+                m_readyForRepooling = true;
+                m_TTLSmoke = SmokeFadeSeconds;
+                if (m_image is not null) m_image.SetActive(false);
+                onHit?.Invoke();
+                onHitWithValue?.Invoke(m_criticalAttack);
+            }
+        }
+        if (m_readyForRepooling)
+        {
+            m_TTLSmoke -= step;
+            if (m_TTLSmoke <= 0f) ReturnToPool();
+        }
+    }
+
+    private void ReturnToPool()
+    {
+        m_readyForRepooling = false;
+        GameObject.SetActive(false);
+        if (m_image is not null) m_image.SetActive(true);
+        if (!m_projectilePool.TryGetValue(m_kind, out var pool))
+        {
+            pool = new Queue<Projectile>();
+            m_projectilePool.Add(m_kind, pool);
+        }
+        pool.Enqueue(this);
+    }
+
+    // ---- Frame: drawing ----
+
+    protected override void Update()
+    {
+        if (forceStop || m_readyForRepooling || !m_enabled) return;
+        float dt = HostApp.HasCurrent ? HostApp.Current.Time.DeltaTime : 0f;
+        if (dt < MinimumFrameTime) return;
+        DrawStep(dt);
+    }
+
+    /// <summary>One frame of the drawn flight after <paramref name="dt"/> seconds; touches no game state.</summary>
+    public void DrawStep(float dt)
+    {
+        if (m_delayTime > 0f)
+        {
+            m_delayTime -= dt;
+            return;
+        }
+        if (!m_visible)
+        {
+            m_skipFirst = false;
+            m_visible = true;
+        }
+        if (m_totalTime > m_timeElapsed)
+        {
+            if (config.heatSeeking && TargetPresent(m_target) && m_target!.isobody is { } body)
+            {
+                m_isoDestPos = body.position;
+                m_velocity = SolveVelocity(m_isoSrcPos, m_isoDestPos);
+            }
+            var screen = IsoTransform.iso2Screen(DrawnPosition(m_timeElapsed));
+            if (float.IsNaN(screen.X) || float.IsNaN(screen.Y) || float.IsNaN(screen.Z)) return;
+            GameObject.Transform.Position = screen;
+            if (m_skipFirst)
+            {
+                if (!m_once)
+                {
+                    m_once = true;
+                    if (m_imageRenderer is not null) m_imageRenderer.Enabled = true;
+                    if (m_smokeRenderer is not null) m_smokeRenderer.Enabled = true;
+                }
+                else
+                {
+                    m_timeElapsed += dt;
+                }
+                if (config.pointsAtTarget)
+                {
+                    var delta = screen - m_lastScreenPos;
+                    GameObject.Transform.LocalEulerAngles = new Vector3(0f, 0f, MathF.Atan2(delta.Y, delta.X) * 180f / MathF.PI - 90f);
+                }
+            }
+            m_lastScreenPos = screen;
+            m_skipFirst = true;
+        }
+        if (m_timeElapsed >= m_totalTime)
+        {
+            m_enabled = false;
+            if (m_imageRenderer is not null) m_imageRenderer.Enabled = false;
+            if (m_smokeRenderer is not null) m_smokeRenderer.Enabled = false;
+        }
+    }
+
+    /// <summary>The drawn iso position <paramref name="t"/> seconds into the flight.</summary>
+    public Vector3 DrawnPosition(float t)
+    {
+        float a = m_angle * MathF.PI / 180f;
+        return m_isoSrcPos
+            + new Vector3(m_velocity.X * MathF.Cos(a) * t, m_velocity.Y * MathF.Cos(a) * t, m_velocity.Z * MathF.Sin(a) * t + Gravity * t * t)
+            + new Vector3(0f, 0f, config.heightOffset);
+    }
+
+    private static bool TargetPresent(EntityController? target) => target is not null && HostObject.Alive(target) && HostObject.Alive(target.GameObject);
+
+    private static Vector3 PositionOf(EntityController? target, Vector3 fallback) =>
+        TargetPresent(target) && target!.isobody is { } body ? body.position : fallback;
+
+    // ---- Lifecycle ----
+
+    /// <summary>Forgets which projectiles were fired at <paramref name="target"/>; those in flight still land and call back.</summary>
+    public static void InvalidateProjectileTargets(EntityController target) => m_entityProjectileMap.Remove(target);
 
     /// <summary>
-    /// Fires a projectile of <paramref name="animation"/> from <paramref name="from"/> to <paramref name="to"/>
-    /// and calls <paramref name="onComplete"/> on arrival; a home shot, it arrives at once.
+    /// Another world is loading: idle projectiles drop their callbacks and are marked stopped, and
+    /// those in flight are stopped too, hidden and returned to their pools without calling back,
+    /// so no shot of the old world lands in the new one.
     /// </summary>
-    public static void Fire(TagEnum animation, Vector3 from, Vector3 to, Action? onComplete) => onComplete?.Invoke();
+    public static void StopAllProjectiles()
+    {
+        for (int i = 0; i < s_inFlight.Count; i++)
+        {
+            var p = s_inFlight[i];
+            if (p is null) continue;
+            p.m_listed = false;
+            if (!HostObject.Alive(p)) continue;
+            p.m_isAlive = false;
+            p.m_enabled = false;
+            if (p.m_imageRenderer is not null) p.m_imageRenderer.Enabled = false;
+            if (p.m_smokeRenderer is not null) p.m_smokeRenderer.Enabled = false;
+            p.ReturnToPool();
+        }
+        s_inFlight.Clear();
+        foreach (var pool in m_projectilePool.Values)
+            foreach (var p in pool)
+            {
+                p.m_onProjectileExpire = null;
+                p.m_onProjectileExpireWithValue = null;
+                p.forceStop = true;
+            }
+        m_entityProjectileMap.Clear();
+        s_reportedKinds.Clear();
+    }
 
-    /// <summary>A battle shot that follows <paramref name="target"/>: it lands where the target stands when fired, flight-timed.</summary>
-    public static void Fire(TagEnum animation, Vector3 from, EntityController? target, Action onHit) =>
-        BattleMgr.WaitSecondsDeterministic(FlightSeconds(from, Position(target, from)), onHit);
-
-    /// <summary>A battle shot at <paramref name="target"/> that hands <paramref name="damage"/> to its landing action.</summary>
-    public static void Fire(TagEnum animation, Vector3 from, EntityController? target, float damage, Action<float> onHit) =>
-        BattleMgr.WaitSecondsDeterministic(FlightSeconds(from, Position(target, from)), damage, onHit);
-
-    /// <summary>A battle shot to the fixed point <paramref name="to"/>, naming <paramref name="target"/> (none for a volley shot).</summary>
-    public static void Fire(TagEnum animation, Vector3 from, Vector3 to, EntityController? target, Action onHit) =>
-        BattleMgr.WaitSecondsDeterministic(FlightSeconds(from, to), onHit);
-
-    /// <summary>The flight time of a battle shot from <paramref name="from"/> to <paramref name="to"/>.</summary>
-    public static float FlightSeconds(Vector3 from, Vector3 to) => Vector3.Distance(from, to) / FlightSpeed;
-
-    private static Vector3 Position(EntityController? target, Vector3 fallback) => target?.isobody?.position ?? fallback;
+    /// <summary>Destroys every idle projectile and empties the pools; run when the effect pools are flushed.</summary>
+    public static void FlushPool()
+    {
+        foreach (var pool in m_projectilePool.Values)
+        {
+            foreach (var p in pool)
+            {
+                if (!HostObject.Alive(p)) continue;
+                p.ResetProjectile();
+                GameObject.Destroy(p.GameObject);
+            }
+            pool.Clear();
+        }
+    }
 }

@@ -46,6 +46,7 @@ public sealed partial class Main
         FixedUpdateCount,
         MeshRebuild,
         Battle,
+        Projectiles,
         Sequence,
         AddQueue,
         NavGridUpdates,
@@ -137,6 +138,14 @@ public sealed partial class Main
         }
         try
         {
+            cameraShake.LateUpdate(dt);
+        }
+        catch (Exception e)
+        {
+            ReportFailure("the camera shake's late step", e);
+        }
+        try
+        {
             m_wwCameraInputHandler?.LateUpdate(dt);
         }
         catch (Exception e)
@@ -225,6 +234,10 @@ public sealed partial class Main
                 break;
             case FixedStep.Battle:
                 battleMgr.FixedUpdate();
+                break;
+            case FixedStep.Projectiles:
+                // After the simulation step, in firing order, so landings agree in replays.
+                Projectile.FixedUpdateAll();
                 break;
             case FixedStep.Sequence:
                 m_currentSequence?.Update();

@@ -21,6 +21,9 @@ public sealed partial class Main
     public AdvisorModel advisorModel = new();
     public AoeManager aoeManager = new();
 
+    /// <summary>The main camera's shake, moved late in each frame.</summary>
+    public Game.World.Cameras.CameraShake cameraShake = new();
+
     /// <summary>The input arbitrator, made and started by <see cref="InitCore"/>.</summary>
     public GameInputArbitrator? m_inputArbitrator;
 

@@ -54,6 +54,6 @@ public static partial class Util
         {
             Logging.Report.LogError(e.Message);
         }
-        // The projectile pool waits for the projectiles; there is none to flush yet.
+        Game.Battle.Projectile.FlushPool();
     }
 }

@@ -80,6 +80,12 @@ public static class RangeRadius
         if (sprite is null) return;
         sprite.Color = color;
         Overlay.AttachToContainer(entity, ring);
+        Grow(ring, rangeCells);
+    }
+
+    /// <summary>Shows a ring grown from a tenth of its size to <paramref name="rangeCells"/> over a quarter second.</summary>
+    public static void Grow(GameObject ring, float rangeCells)
+    {
         var from = new Vector3(StartScale, StartScale, 1f);
         float s = rangeCells / RING_IMAGE_RADIUS;
         var to = new Vector3(s, s, 1f);

@@ -113,14 +113,14 @@ public sealed class WorldInitGridTests : IDisposable
         Assert.Contains(m_host.Log.Errors, e => e.Contains("Not all EntityLists returned", StringComparison.Ordinal));
     }
 
-    // The registry holds a source as its own owner registers it; here it is put in place directly.
+    // The registry holds the source without covering its cells, so the test chooses which cells the source covers.
     private AoeManager.AoeSource HoldSource(EntityController source, AoeManager.PossibleTargets targets, float maxRange)
     {
-        var record = new AoeManager.AoeSource { ec = source, targets = targets, max_range = maxRange };
-        var sources = (Dictionary<EntityController, AoeManager.AoeSource>)typeof(AoeManager)
-            .GetField("m_Sources", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(Main.aoeManager)!;
-        sources.Add(source, record);
-        return record;
+        var world = Util.m_world;
+        Util.SetWorld(null);
+        Main.aoeManager.RegisterAoeSource(source, targets, 0f, maxRange);
+        Util.SetWorld(world);
+        return Main.aoeManager.GetSource(source)!;
     }
 
     [Fact]
@@ -151,8 +151,9 @@ public sealed class WorldInitGridTests : IDisposable
     [InlineData(AoeManager.PossibleTargets.PlayerAir, "player_troop|ground_unit", false)]
     [InlineData(AoeManager.PossibleTargets.DefenderAll, "player_troop|ground_unit", false)]
     [InlineData(AoeManager.PossibleTargets.DefenderGround, "defender|ground_unit", true)]
-    [InlineData(AoeManager.PossibleTargets.PlayerHover, "player_troop|heli", true)]
-    [InlineData(AoeManager.PossibleTargets.PlayerDrone, "player_troop|drone", true)]
+    // Hover and drone kinds are the troop component's answers, not tags: a bare entity is neither.
+    [InlineData(AoeManager.PossibleTargets.PlayerHover, "player_troop|heli", false)]
+    [InlineData(AoeManager.PossibleTargets.PlayerDrone, "player_troop|drone", false)]
     [InlineData(AoeManager.PossibleTargets.PlayerGround, "player_troop|ground_unit|ignored_in_combat", false)]
     public void AReceiverMustMatchTheSourcesSideAndKind(AoeManager.PossibleTargets targets, string tags, bool expected)
     {

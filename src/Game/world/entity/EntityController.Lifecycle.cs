@@ -442,6 +442,7 @@ public partial class EntityController
         m_archiveHelper?.OnRemovedFromSimulation();
         m_museum?.OnRemovedFromSimulation();
         m_serverHarvest?.OnRemovedFromSimulation();
+        Projectile.InvalidateProjectileTargets(this);
 
         var listener = _onRemoveFromSimulationListener;
         _onRemoveFromSimulationListener = null;

@@ -1,0 +1,68 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer;
+
+/// <summary>
+/// The fills of a player's charged defenses that are not full (<c>player_defenses</c>), by the
+/// object's serial: the login's "defense" record. A full defense has no row.
+/// </summary>
+internal static class PlayerDefenses
+{
+    /// <summary>The login's record: serial to stored fill.</summary>
+    public static JsonObject Json(SqliteConnection c, SqliteTransaction t, long userId)
+    {
+        var record = new JsonObject();
+        foreach (var (serial, fill) in Read(c, t, userId)) record[serial] = fill;
+        return record;
+    }
+
+    public static Dictionary<string, long> Read(SqliteConnection c, SqliteTransaction t, long userId)
+    {
+        using var select = BattleStore.Command(c, t, "SELECT serial, fill FROM player_defenses WHERE user_id = $id", ("$id", userId));
+        using var row = select.ExecuteReader();
+        var fills = new Dictionary<string, long>(StringComparer.Ordinal);
+        while (row.Read()) fills[row.GetString(0)] = row.GetInt64(1);
+        return fills;
+    }
+
+    /// <summary>Stores <paramref name="fill"/> for the serial; a fill of <paramref name="full"/> or more removes the row.</summary>
+    public static void Save(SqliteConnection c, SqliteTransaction t, long userId, string serial, long fill, long full)
+    {
+        if (fill >= full)
+        {
+            Remove(c, t, userId, serial);
+            return;
+        }
+        using var write = BattleStore.Command(c, t, "INSERT OR REPLACE INTO player_defenses (user_id, serial, fill) VALUES ($id, $serial, $fill)",
+            ("$id", userId), ("$serial", serial), ("$fill", Math.Max(0, fill)));
+        write.ExecuteNonQuery();
+    }
+
+    public static void Remove(SqliteConnection c, SqliteTransaction t, long userId, string serial)
+    {
+        using var delete = BattleStore.Command(c, t, "DELETE FROM player_defenses WHERE user_id = $id AND serial = $serial", ("$id", userId), ("$serial", serial));
+        delete.ExecuteNonQuery();
+    }
+
+    /// <summary>
+    /// The raid's reported uses of the defender's charged defenses (the progress record's
+    /// "target_defense": serial to uses) lower their stored fills; serials that are not the
+    /// defender's charged defenses, and uses that are not positive, change nothing.
+    /// </summary>
+    public static void SpendReported(SqliteConnection c, SqliteTransaction t, long defenderId, string? reported, DefenseRules rules)
+    {
+        var uses = BattleOutcome.Counts(reported);
+        if (uses.Count == 0 || PlayerCity.Read(c, t, defenderId) is not { } city) return;
+        var fills = Read(c, t, defenderId);
+        foreach (var (serial, count) in uses)
+        {
+            if (count <= 0 || !city.TryFindObject(serial, out var o) || rules.Of(o.ObjectId) is not { } charged) continue;
+            long full = charged.FullFill(o.LastUpdateLevel);
+            string key = serial.ToString(CultureInfo.InvariantCulture);
+            long fill = fills.TryGetValue(key, out long stored) ? stored : full;
+            Save(c, t, defenderId, key, fill - charged.Spent(o.LastUpdateLevel, fill, count), full);
+        }
+    }
+}

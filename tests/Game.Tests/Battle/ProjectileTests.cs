@@ -1,0 +1,217 @@
+using System.Numerics;
+using Game.Battle;
+using Game.Core.Config;
+using Game.Tests.Config;
+using Game.World.Entity;
+using Game.World.Tags;
+
+namespace Game.Tests.Battle;
+
+/// <summary>Projectiles on the battle's fixed step: arrival steps, pooling, the drawn arc and the clean-ups at a world load.</summary>
+public sealed class ProjectileTests : IDisposable
+{
+    private const string Projectiles = """
+        <Root><projectiles>
+          <projectile name="Ammo_Archer01" speed="10" delay="0.2" archHeight="0"/>
+          <projectile name="Ammo_Cannon" speed="10" archHeight="5" heightOffset="1" pointsAtTarget="true"/>
+          <projectile name="Ammo_Antiair" speed="10"/>
+          <projectile name="Ammo_Slinger" speed="0"/>
+        </projectiles></Root>
+        """;
+
+    private readonly BattleWorld m_world = new();
+
+    public ProjectileTests()
+    {
+        Game.Core.Main.gameConfig!.projectiles = ProjectileConfig.GetManyByXml(XmlDocuments.Children(Projectiles, "projectiles", "projectile"));
+        Projectile.StopAllProjectiles();
+        Projectile.FlushPool();
+    }
+
+    public void Dispose()
+    {
+        Projectile.StopAllProjectiles();
+        Projectile.FlushPool();
+        m_world.Dispose();
+    }
+
+    private Game.Core.Main Main => m_world.Main;
+
+    // The fixed step on which the callback ran, counting the step after the shot as 1.
+    private int StepsToLand(TagEnum kind, int limit = 40)
+    {
+        int landed = 0, step = 0;
+        Projectile.Fire(kind, Vector3.Zero, new Vector3(5f, 0f, 0f), () => landed = step);
+        for (step = 1; step <= limit && landed == 0; step++) m_world.Host.RunFixedSteps(1);
+        return landed;
+    }
+
+    [Theory]
+    [InlineData(10f, 0f, 6)]   // T = 0.7 s: 0.78 after six steps
+    [InlineData(10f, 0.2f, 7)] // 0.9 s: 0.91 after seven
+    [InlineData(5f, 0f, 22)]   // 2.8 s: 2.86 after twenty-two
+    public void AShotLandsOnTheFirstStepThatReachesItsFlightTimeAndDelay(float speed, float delay, int steps)
+    {
+        Game.Core.Main.gameConfig!.projectiles![TagEnum.Ammo_Archer01] = new ProjectileConfig { name = TagEnum.Ammo_Archer01, speed = speed, delay = delay };
+
+        Assert.Equal(steps, StepsToLand(TagEnum.Ammo_Archer01));
+    }
+
+    [Theory]
+    [InlineData(TagEnum.Ammo_Slinger)]
+    [InlineData(TagEnum.Ammo_Trebuchet)]
+    public void AKindThatWouldNeverLandLandsOnTheNextStepWithALoggedError(TagEnum kind)
+    {
+        m_world.Log.Clear();
+
+        Assert.Equal(1, StepsToLand(kind));
+        Assert.Single(m_world.Log.Errors, e => e.Contains("lands on the next fixed step", StringComparison.Ordinal));
+        m_world.Host.RunFixedSteps(12);
+        Assert.Equal(1, Projectile.PooledCount(kind));
+    }
+
+    [Fact]
+    public void AnArrivedProjectileIsIdleAgainAboutOneAndAHalfSecondsLater_AndTheFirstReturnedIsReusedFirst()
+    {
+        var first = Projectile.Fire(TagEnum.Ammo_Cannon, Vector3.Zero, Vector3.One, () => { });
+        var second = Projectile.Fire(TagEnum.Ammo_Cannon, Vector3.Zero, Vector3.One, () => { });
+        Assert.NotSame(first, second);
+
+        m_world.Host.RunFixedSteps(16);
+        Assert.Equal(0, Projectile.PooledCount(TagEnum.Ammo_Cannon));
+        Assert.True(first.IsReadyForRepooling);
+        m_world.Host.RunFixedSteps(1);
+        Assert.Equal(2, Projectile.PooledCount(TagEnum.Ammo_Cannon));
+        Assert.False(first.GameObject.ActiveSelf);
+
+        Assert.Same(first, Projectile.Fire(TagEnum.Ammo_Cannon, Vector3.Zero, Vector3.One, () => { }));
+        Assert.True(first.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AShotFiredFromALandingThatReusesAProjectileRepooledInTheSameStepStillCountsThatStep()
+    {
+        var first = Projectile.Fire(TagEnum.Ammo_Cannon, Vector3.Zero, Vector3.One, () => { });
+        m_world.Host.RunFixedSteps(11);
+        int step = 11, landed = 0;
+        Projectile? reused = null;
+        Projectile.Fire(TagEnum.Ammo_Antiair, Vector3.Zero, Vector3.One,
+            () => reused = Projectile.Fire(TagEnum.Ammo_Cannon, Vector3.Zero, Vector3.One, () => landed = step));
+
+        while (landed == 0 && step < 40)
+        {
+            step++;
+            m_world.Host.RunFixedSteps(1);
+        }
+
+        Assert.Same(first, reused);
+        Assert.Equal(17 + 5, landed);
+    }
+
+    [Fact]
+    public void AnIdleProjectileWhoseObjectWasDestroyedIsDroppedFromThePool()
+    {
+        var first = Projectile.Fire(TagEnum.Ammo_Cannon, Vector3.Zero, Vector3.One, () => { });
+        m_world.Host.RunFixedSteps(18);
+        Assert.Equal(1, Projectile.PooledCount(TagEnum.Ammo_Cannon));
+        Host.Scene.GameObject.DestroyImmediate(first.GameObject);
+
+        var next = Projectile.Fire(TagEnum.Ammo_Cannon, Vector3.Zero, Vector3.One, () => { });
+
+        Assert.NotSame(first, next);
+        Assert.Equal(0, Projectile.PooledCount(TagEnum.Ammo_Cannon));
+    }
+
+    [Fact]
+    public void AShotAtATargetThatDiesInFlightStillCallsBackAtThePlannedStep_WithItsCriticalValue()
+    {
+        var soldier = m_world.Enter(TagEnum.soldier, new Vector3(3f, 0f, 0f));
+        float received = -1f;
+        Projectile.Fire(TagEnum.Ammo_Cannon, Vector3.Zero, soldier, 2.5f, v => received = v);
+        Assert.Single(Projectile.FiredAt(soldier));
+
+        Main.RemoveFromSimulation(soldier, false);
+        Assert.Empty(Projectile.FiredAt(soldier));
+        m_world.Host.RunFixedSteps(5);
+        Assert.Equal(-1f, received);
+        m_world.Host.RunFixedSteps(1);
+        Assert.Equal(2.5f, received);
+    }
+
+    [Theory]
+    [InlineData(0f, 0.01f)]
+    [InlineData(5f, 45f)]
+    [InlineData(10f, 90f)]
+    public void TheLaunchAngleFollowsTheArchHeightAndIsNeverZero(float archHeight, float angle)
+    {
+        Game.Core.Main.gameConfig!.projectiles![TagEnum.Ammo_Archer01] = new ProjectileConfig { name = TagEnum.Ammo_Archer01, speed = 10f, archHeight = archHeight };
+
+        Assert.Equal(angle, Projectile.Fire(TagEnum.Ammo_Archer01, Vector3.Zero, Vector3.One, () => { }).Angle, 4);
+    }
+
+    [Fact]
+    public void TheArcLeavesAtTheStartHeightPlusItsOffsetAndEndsOnTheGroundAtTheDestination()
+    {
+        var start = new Vector3(1f, 2f, -2f);
+        var end = new Vector3(6f, -3f, 0f);
+        var p = Projectile.Fire(TagEnum.Ammo_Cannon, start, end, () => { });
+
+        var launch = p.DrawnPosition(0f);
+        var landing = p.DrawnPosition(p.TotalTime);
+        Assert.Equal(new Vector3(1f, 2f, -1f), launch);
+        Assert.Equal(end.X, landing.X, 3);
+        Assert.Equal(end.Y, landing.Y, 3);
+        Assert.Equal(0f, landing.Z, 3);
+    }
+
+    [Theory]
+    [InlineData(TagEnum.Ammo_Antiair, true, 3f)]
+    [InlineData(TagEnum.Ammo_Antiair, false, 0f)]
+    [InlineData(TagEnum.Ammo_Cannon, true, 0f)]
+    public void OnlyAnAntiAirShotWithATargetAimsAheadByTheTargetsSpeed(TagEnum kind, bool withTarget, float lead)
+    {
+        var heli = m_world.Enter(TagEnum.attack_heli, new Vector3(4f, 0f, 0f));
+        heli.isobody!.speed = 3f;
+        heli.isobody.direction = new Vector3(0f, 2f, 0f);
+        var point = new Vector3(4f, 0f, 0f);
+
+        var p = Projectile.Fire(kind, Vector3.Zero, point, withTarget ? heli : null, () => { });
+
+        Assert.Equal(point + new Vector3(0f, lead, 0f), p.Destination);
+    }
+
+    [Fact]
+    public void AWorldLoadStopsIdleAndFlyingProjectilesWithoutCallingBack_AndANewShotClearsTheMark()
+    {
+        bool called = false;
+        var idle = Projectile.Fire(TagEnum.Ammo_Cannon, Vector3.Zero, Vector3.One, () => { });
+        m_world.Host.RunFixedSteps(18);
+        var flying = Projectile.Fire(TagEnum.Ammo_Archer01, Vector3.Zero, Vector3.One, () => called = true);
+
+        Main.ResetForNewWorldLoad();
+        Assert.True(idle.forceStop);
+        Assert.True(flying.forceStop);
+        Assert.False(flying.GameObject.ActiveSelf);
+        Assert.Equal(1, Projectile.PooledCount(TagEnum.Ammo_Archer01));
+        for (int i = 0; i < 10; i++) Projectile.FixedUpdateAll();
+        Assert.False(called);
+
+        Assert.Same(flying, Projectile.Fire(TagEnum.Ammo_Archer01, Vector3.Zero, Vector3.One, () => called = true));
+        Assert.False(flying.forceStop);
+    }
+
+    [Fact]
+    public void ARecordReadsEveryAttribute_AndAMissingKindReadsAsTheZeroRecord()
+    {
+        const string xml = """
+            <Root><projectiles><projectile name="Ammo_Archer01" imageId="arrow" speed="8" heightOffset="1.5" archHeight="3" delay="0.1"
+              pointsAtTarget="true" heatSeeking="true" smokeImageId="smoke"/></projectiles></Root>
+            """;
+        var record = ProjectileConfig.GetManyByXml(XmlDocuments.Children(xml, "projectiles", "projectile"))[TagEnum.Ammo_Archer01];
+
+        Assert.Equal(("arrow", 8f, 1.5f, 3f, 0.1f, true, true, "smoke"),
+            (record.imageId, record.speed, record.heightOffset, record.archHeight, record.delay, record.pointsAtTarget, record.heatSeeking, record.smokeImageId));
+        Assert.Same(ProjectileConfig.Zero, ProjectileConfig.Get(TagEnum.Ammo_Trebuchet));
+        Assert.Equal(0f, ProjectileConfig.Zero.speed);
+    }
+}

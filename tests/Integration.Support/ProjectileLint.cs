@@ -1,0 +1,44 @@
+using System.Globalization;
+using System.Xml.Linq;
+using Game.World.Tags;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// Checks the "projectiles" section of a configuration document and the kinds that fire them: every
+/// projectile names a known kind once and flies at a speed above 0 (a speed of 0 would never land),
+/// and every projectile a gun's "cannonHelper" or a troop level names has a record.
+/// </summary>
+internal static class ProjectileLint
+{
+    public static List<string> Problems(XElement root)
+    {
+        var problems = new List<string>();
+        var kinds = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var projectile in root.Element("projectiles")?.Elements("projectile") ?? Enumerable.Empty<XElement>())
+        {
+            string name = (string?)projectile.Attribute("name") ?? string.Empty;
+            if (!TagEnumParser.IsDefined(name)) problems.Add("projectile " + name + ": not a tag");
+            else if (!kinds.Add(name)) problems.Add("projectile " + name + ": named twice");
+            string speedText = (string?)projectile.Attribute("speed") ?? "0";
+            if (!float.TryParse(speedText, NumberStyles.Float, CultureInfo.InvariantCulture, out float speed) || !(speed > 0f))
+                problems.Add("projectile " + name + ": speed " + speedText + " never lands");
+        }
+        foreach (var entity in root.Element("entities")?.Elements("entity") ?? Enumerable.Empty<XElement>())
+        {
+            string id = (string?)entity.Attribute("id") ?? string.Empty;
+            foreach (var shot in entity.Descendants("cannonHelper").Elements().Where(e => e.Name == "projectile" || e.Name == "projectile2"))
+                Fired(id, (string?)shot.Attribute("name"), kinds, problems);
+        }
+        foreach (var troop in root.Element("troops")?.Elements("troop") ?? Enumerable.Empty<XElement>())
+            foreach (var config in troop.Elements("config"))
+                Fired((string?)troop.Attribute("name") ?? string.Empty, (string?)config.Attribute("projectileAnimation"), kinds, problems);
+        return problems;
+    }
+
+    private static void Fired(string shooter, string? name, HashSet<string> kinds, List<string> problems)
+    {
+        if (string.IsNullOrEmpty(name) || kinds.Contains(name)) return;
+        problems.Add(shooter + " fires " + name + ", which has no projectile record");
+    }
+}

@@ -1,0 +1,35 @@
+using System.Xml.Linq;
+using Game.World.Tags;
+using LocalServer;
+
+namespace Integration.Tests;
+
+/// <summary>The repository's projectiles against the projectile lint, and the lint against broken tables.</summary>
+public sealed class ProjectileLintTests
+{
+    private static readonly string s_data = DataSourceLocator.Find() ?? throw new InvalidOperationException("no data folder above " + AppContext.BaseDirectory);
+
+    [Fact]
+    public void TheSampleProjectilesPassTheProjectileLint()
+    {
+        TagEnumParser.Init();
+
+        Assert.Empty(ProjectileLint.Problems(XDocument.Load(Path.Combine(s_data, "config", "gameconfig.xml")).Root!));
+    }
+
+    [Theory]
+    [InlineData("<projectiles><projectile name='Ammo_Cannon' speed='0'/></projectiles>", "projectile Ammo_Cannon: speed 0 never lands")]
+    [InlineData("<projectiles><projectile name='Ammo_Cannon'/></projectiles>", "projectile Ammo_Cannon: speed 0 never lands")]
+    [InlineData("<projectiles><projectile name='Ammo_Cannon' speed='5'/><projectile name='Ammo_Cannon' speed='5'/></projectiles>", "projectile Ammo_Cannon: named twice")]
+    [InlineData("<projectiles><projectile name='Ammo_Nothing' speed='5'/></projectiles>", "projectile Ammo_Nothing: not a tag")]
+    [InlineData("<projectiles/><entities><entity id='tower'><components><component type='EntityController'><cannonHelper><projectile level='1' name='Ammo_Cannon'/></cannonHelper></component></components></entity></entities>",
+        "tower fires Ammo_Cannon, which has no projectile record")]
+    [InlineData("<projectiles/><troops><troop name='archer'><config level='1' projectileAnimation='Ammo_Archer01'/></troop></troops>",
+        "archer fires Ammo_Archer01, which has no projectile record")]
+    public void TheProjectileLintReportsBrokenTables(string sections, string problem)
+    {
+        TagEnumParser.Init();
+
+        Assert.Equal(new[] { problem }, ProjectileLint.Problems(XElement.Parse("<Root>" + sections + "</Root>")));
+    }
+}
