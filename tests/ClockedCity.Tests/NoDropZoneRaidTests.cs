@@ -29,9 +29,9 @@ public sealed class NoDropZoneRaidTests : RaidCityTest
         Assert.Single(m_main.tagQuery.GetByEntityId(TagEnum.troop_zone_remover));
 
         // The wider zone reaches a cell no building ring covers; the cell beyond it stays open.
-        Assert.Equal(1, world.GetNoTroopZoneCount(26, 31));
-        Assert.Equal(Util.TroopDropResult.NoTroopZone, Util.CanPlaceTroops(new Vector3(-4f, 1f, 0f)));
-        Assert.Equal(Util.TroopDropResult.CanPlace, Util.CanPlaceTroops(new Vector3(-4f, 2f, 0f)));
+        Assert.Equal(1, world.GetNoTroopZoneCount(30, 31));
+        Assert.Equal(Util.TroopDropResult.NoTroopZone, Util.CanPlaceTroops(new Vector3(0f, 1f, 0f)));
+        Assert.Equal(Util.TroopDropResult.CanPlace, Util.CanPlaceTroops(new Vector3(0f, 2f, 0f)));
         // The clearer cancels the two house rings on its column.
         Assert.Equal(0, world.GetNoTroopZoneCount(25, 22));
         Assert.Equal(Util.TroopDropResult.CanPlace, Util.CanPlaceTroops(Alley));
