@@ -20,15 +20,15 @@ namespace Integration.Tests;
 [Collection(ServerCollection.Name)]
 public sealed class WalledRaidServerTests : RaidCityTest
 {
-    private const int Archer = 4003;
+    private const int Archer = 9262, BatteringRam = 9263;
 
-    // The attacker's army and when each part of it is dropped, in fixed steps after the first
-    // drop. A kind still missing on the server's roster is left out; a carrier joins the plan as
-    // one more row.
+    // The attacker's army and when each part of it is dropped, in fixed steps after the first drop.
+    // (The carrier, housed in the oil barracks this base lacks, has its own raid in CarrierRaidTests.)
     private static readonly (TagEnum Kind, int ObjectId, int Count, int Step)[] s_plan =
     {
         (TagEnum.soldier, Soldier, 3, 0),
-        (TagEnum.rangedsiege, Archer, 2, 4),
+        (TagEnum.batteringram, BatteringRam, 1, 2),
+        (TagEnum.archer, Archer, 2, 4),
         (TagEnum.soldier, Soldier, 2, 9),
     };
 
@@ -97,7 +97,8 @@ public sealed class WalledRaidServerTests : RaidCityTest
             m_client.Host.RunFrames(1);
         }
         Assert.True(Battle.IsBattleRaging(), m_client.Problems());
-        Assert.Equal(s_plan.Sum(p => p.Count), Battle.GetDeployedTroops().Count);
+        foreach (var kind in s_plan.GroupBy(p => p.Kind))
+            Assert.Equal(kind.Sum(p => p.Count), Battle.GetDeployedTroops().Count(t => t.entityId == kind.Key));
         Assert.True(gate.IsDead() && walls[0].IsDead(), "the gate and a wall fell");
 
         // The percent and the stars follow from what fell, whoever destroyed it.
