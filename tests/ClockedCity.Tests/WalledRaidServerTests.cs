@@ -64,6 +64,27 @@ public sealed class WalledRaidServerTests : RaidCityTest
 
     private int StoredInt(string sql) => (int)m_server.Scalar<long>(sql);
 
+    // Left to themselves, the units find their way to the buildings and destroy them; the percent
+    // and the stars follow from what fell.
+    [Fact]
+    public void LeftToThemselvesTheUnitsDestroyBuildings()
+    {
+        FindAndEnterMatch();
+        var at = DropPoint();
+        int last = s_plan.Max(p => p.Step);
+        for (int step = 0; step < 1200; step++)
+        {
+            foreach (var part in s_plan.Where(p => p.Step == step)) Drop(part.Kind, part.Count, at);
+            m_client.Host.RunFixedSteps(1);
+            m_client.Host.RunFrames(1);
+            if (step > last && (!Battle.IsBattleRaging() || Attackable().Count(e => e.IsDead()) >= 3)) break;
+        }
+        Assert.True(Attackable().Count(e => e.IsDead()) >= 3, "too few buildings fell; " + m_client.Problems());
+        float fallen = Attackable().Where(e => e.IsDead()).Sum(e => e.GetMaxHealth());
+        Assert.Equal(BattleMgr.DamagePercent(fallen, Battle.m_startingHP), Battle.GetDamagePercent());
+        Assert.True(Battle.GetVictoryCount() >= BattleMgr.PercentStars(Battle.GetDamagePercent()));
+    }
+
     [Fact]
     public void ARaidOnAWalledBaseBreaksInAndIsScoredAndStoredByTheStarRule()
     {
