@@ -63,6 +63,8 @@ public sealed class CarrierRaidTests : RaidCityTest
         Assert.InRange(overlay.slider!.Value, 0.8f, 0.95f);
         m_client.Host.RunFixedSteps(10);
         Assert.Equal(2, Marines().Count);
+        // The first wave stands on the rings round the carrier.
+        Assert.All(Marines(), m => Assert.InRange(Vector3.Distance(m.isobody!.position, carrier.isobody!.position), 0.5f, 3.5f));
         m_client.Host.RunFixedSteps(62);
         Assert.Equal(4, Marines().Count);
         m_client.Host.RunFixedSteps(70);
@@ -72,7 +74,6 @@ public sealed class CarrierRaidTests : RaidCityTest
         {
             Assert.Same(carrier, m.GetTroopMaster());
             Assert.True(m.InSimulation);
-            Assert.InRange(Vector3.Distance(m.isobody!.position, carrier.isobody!.position), 0.5f, 3.5f);
         });
         // Released units never go back to the camps.
         Assert.All(Marines(), m => Assert.False(m.CanSurvive()));

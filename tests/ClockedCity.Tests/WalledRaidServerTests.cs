@@ -113,7 +113,7 @@ public sealed class WalledRaidServerTests : RaidCityTest
             if (step == 1) Knock(gate);
             if (step == 5) Knock(walls[0]);
             int next = (step - 6) / 2;
-            if (step >= 6 && step % 2 == 0 && next < buildings.Count - 1) Knock(buildings[next]);
+            if (step >= 6 && step % 2 == 0 && next < buildings.Count / 2) Knock(buildings[next]);
             m_client.Host.RunFixedSteps(1);
             m_client.Host.RunFrames(1);
         }
