@@ -17,11 +17,12 @@ internal static class FullStateLogin
     {
         long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         var city = CityStore.LoadOrCreate(database, userId, now);
-        var (home, worldWar, homeMap, bless) = database.Read((connection, transaction) =>
+        var (home, worldWar, homeMap, bless, defenses) = database.Read((connection, transaction) =>
         {
             var (home, worldWar) = LayoutPaths.CurrentIds(connection, transaction, userId);
             return (home, worldWar, HomeObjects.LoginRecords(connection, transaction, userId),
-                PlayerBlessings.LoginRecords(connection, transaction, userId, now, blessings));
+                PlayerBlessings.LoginRecords(connection, transaction, userId, now, blessings),
+                PlayerDefenses.Json(connection, transaction, userId));
         });
         var answer = LoginVornAnswer.Build(city, now, home, worldWar);
         answer["debris"] = homeMap.Debris;
@@ -29,7 +30,7 @@ internal static class FullStateLogin
         answer["gatherable"] = homeMap.Gatherables;
         answer["bless"] = bless.Bless;
         answer["bless_position"] = bless.Positions;
-        answer["defense"] = database.Read((connection, transaction) => PlayerDefenses.Json(connection, transaction, userId));
+        answer["defense"] = defenses;
         answer["custom_event_info"] = customEvents.LoginRecords();
         var positions = answer["user_map_object_position"]!.AsObject();
         foreach (var (serial, position) in homeMap.Positions) positions[serial] = position;

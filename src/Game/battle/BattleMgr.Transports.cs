@@ -135,8 +135,7 @@ public sealed partial class BattleMgr
         var kind = unit.entityId;
         if (unit.IsAirUnit && m_summonedTroopLists.Count > 0)
         {
-            foreach (var (key, tracker) in m_airSpellHelpers)
-                if (key == kind) tracker.OnUnitReturnsToTray(kind);
+            if (m_airSpellHelpers.TryGetValue(kind, out var spellTracker)) spellTracker.OnUnitReturnsToTray(kind);
             if (m_summonedTroopLists.TryGetValue(unit.summoningEntityId, out var summoned))
             {
                 summoned?.Remove(unit);
@@ -146,8 +145,7 @@ public sealed partial class BattleMgr
         if (m_activeTroopList.Remove(unit))
         {
             if (m_deployedCount.TryGetValue(kind, out int deployed) && Main.GetInstance()?.IsInReplay() != true) m_deployedCount[kind] = deployed - 1;
-            foreach (var (key, tracker) in m_airTroopHelpers)
-                if (key == kind) tracker.OnUnitReturnsToTray(kind);
+            if (m_airTroopHelpers.TryGetValue(kind, out var troopTracker)) troopTracker.OnUnitReturnsToTray(kind);
         }
         int missing = (int)unit.GetMaxHealth() - (int)unit.GetHealth();
         if (m_unitHealth.TryGetValue(kind, out var health))

@@ -94,7 +94,7 @@ public sealed partial class CannonHelper
     /// </summary>
     public void OnProjectileHit(Vector3 shot)
     {
-        if (m_currentTarget is { } target && !IsGone(target))
+        if (m_currentTarget is { } target && target.IsOnSceneObject())
         {
             float damage = GetDamage();
             if (TakesBonus(target)) damage *= Config!.damageBonusAmount;
@@ -155,15 +155,4 @@ public sealed partial class CannonHelper
     private bool TakesBonus(EntityController target) =>
         Config is { damageBonusAmount: > 0f } config && target.HasTag(config.damageBonusTarget);
 
-    private static bool IsGone(EntityController target)
-    {
-        try
-        {
-            return !Host.Scene.HostObject.Alive(target) || !Host.Scene.HostObject.Alive(target.GameObject);
-        }
-        catch (InvalidOperationException)
-        {
-            return true;
-        }
-    }
 }

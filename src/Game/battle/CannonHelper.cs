@@ -220,17 +220,7 @@ public sealed partial class CannonHelper
     }
 
     // The entity and its scene object are there and active.
-    private bool IsPresent()
-    {
-        try
-        {
-            return Host.Scene.HostObject.Alive(ec) && Host.Scene.HostObject.Alive(ec.GameObject) && ec.GameObject.ActiveInHierarchy;
-        }
-        catch (InvalidOperationException)
-        {
-            return false;
-        }
-    }
+    private bool IsPresent() => ec.IsOnSceneObject() && ec.GameObject.ActiveInHierarchy;
 
     private void EndSuppression()
     {

@@ -93,14 +93,8 @@ public sealed class DirectiveConfig
 
     /// <summary>The directive whose tag is <paramref name="directive"/>.</summary>
     /// <exception cref="ArgumentException">No directive has that tag.</exception>
-    public static DirectiveConfig GetConfigByTag(TagEnum directive)
-    {
-        var directives = Main.gameConfig?.directives;
-        if (directives is not null && directive != TagEnum.NULL)
-            foreach (var config in directives.Values)
-                if (config.tag == directive) return config;
-        throw new ArgumentException(InvalidTagMessage, nameof(directive));
-    }
+    public static DirectiveConfig GetConfigByTag(TagEnum directive) =>
+        FindByTag(directive) ?? throw new ArgumentException(InvalidTagMessage, nameof(directive));
 
     /// <summary>The directive whose tag is <paramref name="directive"/>; null when none has it.</summary>
     public static DirectiveConfig? FindByTag(TagEnum directive)

@@ -39,8 +39,6 @@ public sealed class NoTroopsZoneManager : Component
     /// <summary>Holds and draws the overlay mesh with the one material whose colour's alpha is animated.</summary>
     public MeshRenderer? m_renderer;
 
-    private readonly List<Vector3> m_rebuildVerts = new();
-    private readonly List<int> m_rebuildIndices = new();
 
     public float m_zValue;
 
@@ -111,33 +109,30 @@ public sealed class NoTroopsZoneManager : Component
     /// <summary>Rebuilds the mesh from the world's active no-troop cells, one quad per cell in the order they became active.</summary>
     public void RebuildMesh()
     {
-        m_rebuildVerts.Clear();
-        m_rebuildIndices.Clear();
         var world = Util.m_world;
-        if (world is not null)
+        var cells = world?.NoTroopCells;
+        int count = cells?.Count ?? 0;
+        var verts = new Vector3[4 * count];
+        var indices = new int[6 * count];
+        for (int k = 0; k < count; k++)
         {
-            var cells = world.NoTroopCells;
-            for (int k = 0; k < cells.Count; k++)
-            {
-                world.ConvertIndexToXY(cells[k], out int x, out int y);
-                int v = 4 * k;
-                m_rebuildIndices.Add(v);
-                m_rebuildIndices.Add(v + 1);
-                m_rebuildIndices.Add(v + 2);
-                m_rebuildIndices.Add(v);
-                m_rebuildIndices.Add(v + 2);
-                m_rebuildIndices.Add(v + 3);
-                m_rebuildVerts.AddRange(world.ConvertWorldXYToRenderQuad(x, y, m_zValue));
-            }
+            world!.ConvertIndexToXY(cells![k], out int x, out int y);
+            int v = 4 * k;
+            int i = 6 * k;
+            indices[i] = v;
+            indices[i + 1] = v + 1;
+            indices[i + 2] = v + 2;
+            indices[i + 3] = v;
+            indices[i + 4] = v + 2;
+            indices[i + 5] = v + 3;
+            world.ConvertWorldXYToRenderQuad(x, y, m_zValue).CopyTo(verts, v);
         }
-        m_renderer?.SetMesh(m_rebuildVerts.ToArray(), m_rebuildIndices.ToArray());
+        m_renderer?.SetMesh(verts, indices);
     }
 
     /// <summary>Empties the mesh, for a new world.</summary>
     public void Reset()
     {
-        m_rebuildVerts.Clear();
-        m_rebuildIndices.Clear();
         m_renderer?.SetMesh(Array.Empty<Vector3>(), Array.Empty<int>());
     }
 

@@ -54,7 +54,6 @@ public sealed class Projectile : Component
     private bool m_visible;
     private GameObject? m_image;
     private QuadRenderer? m_imageRenderer;
-    private GameObject? m_smoke;
     private QuadRenderer? m_smokeRenderer;
     private float m_angle;
     private Vector3 m_velocity;
@@ -74,9 +73,6 @@ public sealed class Projectile : Component
 
     /// <summary>Arrived; its trail is fading before it returns to the pool.</summary>
     public bool IsReadyForRepooling => m_readyForRepooling;
-
-    /// <summary>Seconds of fixed-step time left to arrival.</summary>
-    public float TimeToLive => m_TTL;
 
     /// <summary>The drawn flight time T.</summary>
     public float TotalTime => m_totalTime;
@@ -160,7 +156,7 @@ public sealed class Projectile : Component
             p.config = ProjectileConfig.Get(kind);
             p.m_image = MakeLook(go, p.config.imageId, ShellSize, new Color(0.95f, 0.3f, 0.2f, 1f), out p.m_imageRenderer);
             if (p.config.smokeImageId.Length > 0)
-                p.m_smoke = MakeLook(go, p.config.smokeImageId, SmokeSize, new Color(0.7f, 0.7f, 0.7f, 0.6f), out p.m_smokeRenderer);
+                _ = MakeLook(go, p.config.smokeImageId, SmokeSize, new Color(0.7f, 0.7f, 0.7f, 0.6f), out p.m_smokeRenderer);
         }
         p.ResetProjectile();
         return p;
@@ -407,7 +403,7 @@ public sealed class Projectile : Component
             + new Vector3(0f, 0f, config.heightOffset);
     }
 
-    private static bool TargetPresent(EntityController? target) => target is not null && HostObject.Alive(target) && HostObject.Alive(target.GameObject);
+    private static bool TargetPresent(EntityController? target) => target is not null && target.IsOnSceneObject();
 
     private static Vector3 PositionOf(EntityController? target, Vector3 fallback) =>
         TargetPresent(target) && target!.isobody is { } body ? body.position : fallback;

@@ -78,7 +78,4 @@ public sealed class ProjectileConfig
     /// <summary>The record of <paramref name="kind"/>, or <see cref="Zero"/> when the configuration has none.</summary>
     public static ProjectileConfig Get(TagEnum kind) =>
         Main.gameConfig?.projectiles is { } table && table.TryGetValue(kind, out var record) ? record : Zero;
-
-    /// <summary>Whether <paramref name="kind"/> has a record whose flight ends.</summary>
-    public static bool Lands(TagEnum kind) => Get(kind).speed != 0f;
 }

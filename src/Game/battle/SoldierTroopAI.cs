@@ -23,8 +23,6 @@ public partial class SoldierTroopAI : TroopAI
     protected readonly TroopAttackHelper attackHelper;
     protected readonly WaypointHelper m_waypointer;
     protected readonly TroopHelper troop;
-    private readonly ParatrooperTroopUnitHelper? m_paratrooperHelper;
-    private readonly APCHelper? m_apcHelper;
     protected readonly EntityController ec;
     private EntityController? m_currentTarget;
     private EntityController? m_originalNonWallTarget;
@@ -66,9 +64,8 @@ public partial class SoldierTroopAI : TroopAI
         this.troop = troop;
         ec = troop.ec;
         this.attackHelper = attackHelper;
-        m_paratrooperHelper = troop.GetParatrooperHelper();
+        TakeUnitParts(troop);
         m_attack = ec.HasTag(TagEnum.lightsiege) ? attackHelper.MortarAttack : attackHelper.Attack;
-        if (ec.HasTag(TagEnum.has_apc)) m_apcHelper = new APCHelper(troop, ec);
         m_targetSelector = new SoldierTargetSelector(troop);
         m_waypointer = new WaypointHelper(ec);
         m_shouldScanForDefenders = ec.entityId is TagEnum.archer or TagEnum.machinegun || ec.HasTag(TagEnum.scan_for_defenders);
@@ -84,9 +81,6 @@ public partial class SoldierTroopAI : TroopAI
     /// <summary>The unit's mover.</summary>
     public WaypointHelper Waypointer => m_waypointer;
 
-    /// <summary>The carrier part of a unit with one.</summary>
-    public APCHelper? GetAPCHelper() => m_apcHelper;
-
     /// <summary>Seconds until the next attack may start.</summary>
     public float AttackCooldown => attackCooldown;
 
@@ -95,11 +89,7 @@ public partial class SoldierTroopAI : TroopAI
 
     public bool IsMoving => m_isMoving;
 
-    public bool IsAttackingNow => m_isAttacking;
-
     public bool AttackTargetSet => m_attackTargetSet;
-
-    public float SearchCooldown => m_searchCooldown;
 
     public EntityController? OriginalNonWallTarget => m_originalNonWallTarget;
 
@@ -130,8 +120,7 @@ public partial class SoldierTroopAI : TroopAI
         m_searchCooldown = 0f;
         m_scanForDefendersCooldown = 0f;
         attackCooldown = 0f;
-        // An expired cache: a pooled unit entering again must not keep a speed from its last battle.
-        m_speed.m_cachedSpeedInvalidationCooldown = 0f;
+        // A pooled unit entering again must not keep a speed from its last battle.
         m_speed.Invalidate();
         m_attackLimiterSet = false;
         m_playedTargetFoundAnimation = false;
@@ -150,13 +139,6 @@ public partial class SoldierTroopAI : TroopAI
         m_apcHelper?.Reset();
     }
 
-    public override void OnMinionDeath(EntityController? minion) => m_apcHelper?.OnMinionDeath(minion);
-
-    public override void OnMinionSpawn(EntityController? minion) => m_apcHelper?.OnMinionSpawn(minion);
-
-    public override void DirectMinionsToAttack(EntityController? target) => m_apcHelper?.DirectMinionsToAttack(target);
-
-    private bool IsFalling => m_paratrooperHelper is { } paratrooper && paratrooper.IsFalling();
 
     private static bool Exists(EntityController? entity) => HostObject.Alive(entity);
 

@@ -11,7 +11,6 @@ namespace Game.Battle;
 public sealed class TransportCooldownHelper
 {
     private EntityController? m_currentEntity;
-    private bool m_isDeployCooldownActive;
     private long m_deployCooldownTimeStart;
     private int m_deployCooldownDuration;
 
@@ -36,7 +35,6 @@ public sealed class TransportCooldownHelper
     public void StartCooldown(EntityController troop)
     {
         m_currentEntity = troop;
-        m_isDeployCooldownActive = true;
         deployCooldownDuration = TroopConfig.GetDeployCooldownInSecondsWithBonuses(troop.pm, troop.entityId, troop.GetLevel());
         deployCooldownTimeStart = Main.getTime();
     }
@@ -44,19 +42,19 @@ public sealed class TransportCooldownHelper
     /// <summary>Seconds left; below 0 once the cooldown is over.</summary>
     public double GetDeployCooldownTimeRemaining() => m_deployCooldownDuration - (Main.getTime() - m_deployCooldownTimeStart);
 
-    public bool IsCooldownActive() => m_isDeployCooldownActive;
+    /// <summary>A cooldown runs while the record follows a transport.</summary>
+    public bool IsCooldownActive() => m_currentEntity is not null;
 
     /// <summary>Frees the record; the duration stays for the record's next use.</summary>
     public void Reset()
     {
         m_currentEntity = null;
-        m_isDeployCooldownActive = false;
         m_deployCooldownTimeStart = 0;
     }
 
     /// <summary>The fixed step: the cooldown ends once less than a second is left.</summary>
     public void FixedUpdate()
     {
-        if (m_isDeployCooldownActive && GetDeployCooldownTimeRemaining() < 1.0) Reset();
+        if (IsCooldownActive() && GetDeployCooldownTimeRemaining() < 1.0) Reset();
     }
 }

@@ -103,17 +103,30 @@ public abstract class TroopAI
     {
     }
 
-    public virtual void OnMinionDeath(EntityController? minion)
+    /// <summary>The unit's paratrooper part, taken by the AIs that drive it; none for other units.</summary>
+    protected ParatrooperTroopUnitHelper? m_paratrooperHelper;
+
+    /// <summary>The unit's carrier part, made by the AIs that drive it; none for a unit without one.</summary>
+    protected APCHelper? m_apcHelper;
+
+    /// <summary>Takes the unit's paratrooper part and, for a unit with the carrier tag, makes its carrier part.</summary>
+    protected void TakeUnitParts(TroopHelper troop)
     {
+        m_paratrooperHelper = troop.GetParatrooperHelper();
+        if (troop.ec.HasTag(TagEnum.has_apc)) m_apcHelper = new APCHelper(troop, troop.ec);
     }
 
-    public virtual void OnMinionSpawn(EntityController? minion)
-    {
-    }
+    /// <summary>The unit's carrier part; none for a unit without one.</summary>
+    public APCHelper? GetAPCHelper() => m_apcHelper;
 
-    public virtual void DirectMinionsToAttack(EntityController? target)
-    {
-    }
+    /// <summary>A paratrooper still falling does nothing else and takes no orders.</summary>
+    protected bool IsFalling => m_paratrooperHelper?.IsFalling() == true;
+
+    public virtual void OnMinionDeath(EntityController? minion) => m_apcHelper?.OnMinionDeath(minion);
+
+    public virtual void OnMinionSpawn(EntityController? minion) => m_apcHelper?.OnMinionSpawn(minion);
+
+    public virtual void DirectMinionsToAttack(EntityController? target) => m_apcHelper?.DirectMinionsToAttack(target);
 
     /// <summary>The unit's speed changed (poisoned, trapped, or freed from either).</summary>
     public virtual void ResetMovementSpeedCache()

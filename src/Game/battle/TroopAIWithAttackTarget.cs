@@ -15,21 +15,13 @@ public abstract class TroopAIWithAttackTarget : TroopAI
 {
     protected readonly TroopHelper m_troop;
     protected readonly TroopAttackHelper? m_attackHelper;
-    protected readonly ParatrooperTroopUnitHelper? m_paratrooperHelper;
-    protected readonly APCHelper? m_apcHelper;
 
     protected TroopAIWithAttackTarget(TroopHelper troop, TroopAttackHelper? attackHelper)
     {
         m_troop = troop;
         m_attackHelper = attackHelper;
-        m_paratrooperHelper = troop.GetParatrooperHelper();
-        if (troop.ec.HasTag(TagEnum.has_apc)) m_apcHelper = new APCHelper(troop, troop.ec);
+        TakeUnitParts(troop);
     }
-
-    /// <summary>The unit's carrier part; none for a unit without one.</summary>
-    public APCHelper? GetAPCHelper() => m_apcHelper;
-
-    private bool IsFalling => m_paratrooperHelper?.IsFalling() == true;
 
     public override void OnAddedToSimulation() => m_apcHelper?.OnAddedToSimulation();
 
@@ -49,12 +41,6 @@ public abstract class TroopAIWithAttackTarget : TroopAI
         }
         m_apcHelper?.FixedUpdate();
     }
-
-    public override void OnMinionSpawn(EntityController? minion) => m_apcHelper?.OnMinionSpawn(minion);
-
-    public override void OnMinionDeath(EntityController? minion) => m_apcHelper?.OnMinionDeath(minion);
-
-    public override void DirectMinionsToAttack(EntityController? target) => m_apcHelper?.DirectMinionsToAttack(target);
 
     protected EntityController Entity => m_troop.ec;
 

@@ -49,9 +49,6 @@ public static partial class Util
     /// </summary>
     public static string GetItemIcon(TagEnum key, string keyString) => keyString;
 
-    /// <summary>An item's description: its kind's description text; empty for a kind without configuration.</summary>
-    public static string GetItemDescription(TagEnum key) => EntityConfig.Get(key)?.GetDescription(null) ?? string.Empty;
-
     /// <summary>The reward type code of a bare server reward index.</summary>
     public static int GetRewardTypeByIdx(int idx) => idx switch
     {

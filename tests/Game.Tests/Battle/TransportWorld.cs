@@ -90,12 +90,7 @@ internal sealed class TransportWorld : IDisposable
 
     /// <summary>The carrier part of <paramref name="unit"/>'s battle AI.</summary>
     public static APCHelper Carrier(EntityController unit) =>
-        unit.m_troop!.GetAtackStateMachineHelper().AI switch
-        {
-            SoldierTroopAI soldier => soldier.GetAPCHelper()!,
-            TroopAIWithAttackTarget other => other.GetAPCHelper()!,
-            var ai => throw new InvalidOperationException("no carrier part in " + ai?.GetType().Name),
-        };
+        unit.m_troop!.GetAtackStateMachineHelper().AI!.GetAPCHelper()!;
 
     public void Step(int steps) => Battle.Host.RunFixedSteps(steps);
 

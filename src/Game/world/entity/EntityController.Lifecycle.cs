@@ -449,8 +449,8 @@ public partial class EntityController
         listener?.Invoke(this);
     }
 
-    // Hubs made outside the factory (tools, tests) have no scene object and so no routines to stop.
-    private bool IsOnSceneObject()
+    /// <summary>Whether the entity and its scene object are there; hubs made outside the factory (tools, tests) have none.</summary>
+    internal bool IsOnSceneObject()
     {
         try
         {
