@@ -1,30 +1,52 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.Core;
+using Game.World;
 using Game.World.Entity;
+using Game.World.Tags;
 
 namespace Game.Battle;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_gravestone"/>.</summary>
+/// <summary>
+/// The component of a gravestone standing in a city, held in <see cref="EntityController.m_gravestone"/>:
+/// only the city's owner can tap one, and the tap clears every gravestone at once. Gravestones
+/// are not saved with the city, so they do not come back when it is rebuilt.
+/// </summary>
 public sealed partial class GravestoneHelper
 {
-    private readonly EntityController ec;
+    private readonly EntityController m_pEC;
 
-    private GravestoneHelper(EntityController ec) => this.ec = ec;
+    private GravestoneHelper(EntityController ec) => m_pEC = ec;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static GravestoneHelper? Create(EntityController ec) => IsBuilt ? new GravestoneHelper(ec) : null;
+    /// <summary>The component of <paramref name="ec"/>.</summary>
+    public static GravestoneHelper? Create(EntityController ec) => new GravestoneHelper(ec);
 
-    public EntityController Entity => ec;
+    public EntityController Entity => m_pEC;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
+    // Set only on a component that a test made to stand in for its behaviour.
     private HelperStandIn? m_standIn;
 
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static GravestoneHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public bool CanBeSelected() => HelperStandIn.Ask(m_standIn, nameof(GravestoneHelper), false);
-    public void Select() => HelperStandIn.Tell(m_standIn, nameof(GravestoneHelper));
+    /// <summary>Whether the gravestone stands in the player's own city.</summary>
+    public bool CanBeSelected()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(GravestoneHelper), false);
+        PlayerModel? own = Main.GetInstance()?.pm;
+        return own is not null && m_pEC.pm is { } owner && owner.playerID.Id == own.playerID.Id;
+    }
+
+    /// <summary>Clears every gravestone of the simulation, each with its effect, and refreshes the HUD once.</summary>
+    public void Select()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(GravestoneHelper))) return;
+        if (Main.GetInstance() is not { } main) return;
+        foreach (var gravestone in main.tagQuery.Get(TagEnum.gravestone).ToList())
+        {
+            ParticleEffectsMgr.Play(TagEnum.gold_damage, gravestone);
+            main.RemoveFromSimulation(gravestone, false);
+        }
+        main.updateHud(main.pm);
+    }
 }

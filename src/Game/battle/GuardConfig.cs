@@ -1,28 +1,19 @@
 using Game.Core;
-using Game.World.Tags;
 using Game.Core.Config;
+using Game.World.Tags;
 
 namespace Game.Battle;
 
-/// <summary>A guard kind.</summary>
-public sealed class GuardConfig : ITaggedRecord
+/// <summary>A guard offer of the "guards" section: the second protection the market sells, read by the purchase checks and the inventory.</summary>
+public sealed class GuardConfig : ProtectionOfferConfig
 {
-    /// <summary>The stat tag naming the protection.</summary>
-    public TagEnum id;
+    /// <summary>One guard per "guard" node, in document order.</summary>
+    public static List<GuardConfig> GetManyByXml(BXmlNodeIterator nodes) => ReadAll<GuardConfig>(nodes);
 
-    /// <summary>How long the protection lasts, in hours.</summary>
-    public float length;
-
-    TagEnum ITaggedRecord.RecordTag => id;
-
-    /// <summary>One record per element ("id", "length"), in document order.</summary>
-    public static List<GuardConfig> GetManyByXml(BXmlNodeIterator nodes)
-    {
-        var list = new List<GuardConfig>();
-        foreach (var node in nodes) list.Add(new GuardConfig { id = Util.BXmlTagEnumNoEdit(node, "id"), length = Util.BXmlFloat(node, "length", 0f) });
-        return list;
-    }
-
-    /// <summary>The record whose id is <paramref name="tag"/>; null when there is none.</summary>
+    /// <summary>The first guard whose id is <paramref name="tag"/>; null when there is none.</summary>
     public static GuardConfig? Get(TagEnum tag) => TaggedRecords.Get(Main.gameConfig?.guards, tag);
+
+    public string GetGuardName() => GetDisplayName();
+
+    public string GetGuardDescription() => GetDescription();
 }

@@ -16,6 +16,9 @@ public sealed partial class Main
 
     public E_GAME_PLAY_STATE GetCurrentPlayState() => m_currentPlayState;
 
+    /// <summary>Keeps <paramref name="config"/> as the current battle's set-up.</summary>
+    public void SetBattleConfig(BattleConfig? config) => m_currentBattleConfig = config;
+
     /// <summary>Called by the battle manager and the home-defense sequence when they change the map shown.</summary>
     public void SetCurrentPlayState(E_GAME_PLAY_STATE _state) => m_currentPlayState = _state;
 

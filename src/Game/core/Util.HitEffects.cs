@@ -58,7 +58,8 @@ public static partial class Util
         ParticleEffectsMgr.Play(effect, IsoTransform.iso2Screen(point), size, -1, target, 0f);
     }
 
-    private static Vector3 RandomInsideUnitSphere()
+    /// <summary>A point inside the unit sphere from the process's own random source, never a battle's generator.</summary>
+    public static Vector3 RandomInsideUnitSphere()
     {
         while (true)
         {

@@ -1,8 +1,11 @@
+using Game.Core.Logging;
+
 namespace Game.Net;
 
 /// <summary>
 /// A peace treaty (a shield) granted by a building's power; holds the input lock until the reply.
-/// A failure's reply is not read; a success calls back with the shield only when it carries data.
+/// Only a success that carries the granted shield calls back; any other answer, a success without
+/// data among them, shows the "action_cooldown" notice.
 /// </summary>
 public sealed class ProtocolWonderBonusPeaceTreaty : BusyProtocolBase<RequestWonderBonusPeaceTreaty, ResponseWonderBonusPeaceTreaty>
 {
@@ -22,15 +25,11 @@ public sealed class ProtocolWonderBonusPeaceTreaty : BusyProtocolBase<RequestWon
     public override void Callback(int _status, string? _data)
     {
         ProtocolManager.IsLockEvent = false;
-        if (_status != ProtocolManager.STATUS_OK)
-        {
-            ProtocolReply.ShowFailureNotice();
-        }
-        else if (ReadThisAnswer(ref _status, _data) is { } reply)
-        {
-            if (_status == ProtocolManager.STATUS_OK) m_Callback?.Invoke(reply.shield, reply.shield_attack_cnt);
-            else ProtocolReply.ShowFailureNotice();
-        }
+        var reply = _status == ProtocolManager.STATUS_OK ? ReadThisAnswer(ref _status, _data) : null;
+        if (_status == ProtocolManager.STATUS_OK && reply is null)
+            Report.LogError("[ERROR] ProtocolWonderBonusPeaceTreaty: a success without data; taken as a refusal");
+        if (_status == ProtocolManager.STATUS_OK && reply is not null) m_Callback?.Invoke(reply.shield, reply.shield_attack_cnt);
+        else ProtocolReply.ShowFailureNotice();
         IsProcessIdle = true;
     }
 }
