@@ -26,6 +26,16 @@ internal static class PlayerStanding
         update.ExecuteNonQuery();
     });
 
+    /// <summary>The login's wonder map: each object's last treaty grant (server ms) by serial, for the objects that granted one.</summary>
+    public static System.Text.Json.Nodes.JsonObject TreatyTimes(PlayerCity city)
+    {
+        var times = new System.Text.Json.Nodes.JsonObject();
+        using var select = city.Command("SELECT serial, treaty_start_ms FROM city_objects WHERE user_id = $user_id AND treaty_start_ms > 0 ORDER BY seq");
+        using var row = select.ExecuteReader();
+        while (row.Read()) times[row.GetString(0)] = row.GetInt64(1);
+        return times;
+    }
+
     /// <summary>The shield's end (server ms) and the attacks it still covers.</summary>
     public static (long EndMs, int AttackCount) Shield(PlayerCity city)
     {

@@ -7,8 +7,8 @@ namespace LocalServer;
 /// The wonder paths. A built wonder's power is used once per cooldown, kept on the server
 /// clock: a resource power gives its configured amount; a troop power puts its configured
 /// units into the army, within the room of the troop buildings; a power reset makes every other
-/// wonder's power ready again; and a building with a treaty grants its peace treaty (extending
-/// the shield) once per treaty cooldown. A built wonder is replaced by another wonder kind the
+/// wonder's power ready again; and a building with a treaty grants its peace treaty once per
+/// treaty cooldown (whole days, less the player's researched hours), while no shield or guard runs. A built wonder is replaced by another wonder kind the
 /// town hall still allows, at the configured price of the age that first allows the new kind; the
 /// new wonder stands built at its first level in the old one's place, its power and treaty ready.
 /// The other wonder powers (boost resets, placement, generals on defence) are granted by no kind
@@ -18,7 +18,8 @@ namespace LocalServer;
 /// nothing: 11103 the object is not the player's, not built, or has no such power (or its troop
 /// is not configured), or a replacement that is not by another wonder kind the town hall allows
 /// or that would take time (only replacements without a time are served); 11101 the replacement
-/// price is not held; 11105 the power or treaty is still cooling down; 11106 the troops do not
+/// price is not held; 11105 the power or treaty is still cooling down, or a treaty is asked for
+/// while a shield or guard runs; 11106 the troops do not
 /// fit into the troop buildings.
 /// </para>
 /// </summary>
@@ -74,20 +75,28 @@ public static class WonderPaths
             return 0;
         });
 
-        public object? PeaceTreaty(GameRequest request, long userId) => Write(request, userId, (city, answer) =>
-        {
-            if (!TryFindBuilt(city, request, out var o, out string? kind) || wonders.TreatyOf(kind) is not { } treaty
-                || !treaties.TryGetTreaty(treaty.TreatyId, out long lengthMs, out _))
-                return MapObjectPaths.WrongObjectState;
-            long now = Now;
-            long last = PlayerStanding.ObjectTime(city, o, treaty: true);
-            if (last > 0 && now < last + treaty.CooldownMs) return CoolingDown;
-            var (end, count) = PlayerStanding.GrantShield(city, now, lengthMs);
-            PlayerStanding.SetObjectTime(city, o, treaty: true, now);
-            answer["shield"] = end;
-            answer["shield_attack_cnt"] = count;
-            return 0;
-        });
+        // The treaty waits its cooldown, less the player's researched cooldown hours, and is not granted
+        // over a running shield or guard; the shield lasts the treaty's length raised by the player's
+        // researched percent.
+        public object? PeaceTreaty(GameRequest request, long userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
+            (city, connection, transaction, answer) =>
+            {
+                if (!TryFindBuilt(city, request, out var o, out string? kind) || wonders.TreatyOf(kind) is not { } treaty
+                    || !treaties.TryGetTreaty(treaty.TreatyId, out long lengthMs, out _))
+                    return MapObjectPaths.WrongObjectState;
+                var store = new ResearchStore(connection, transaction, userId);
+                var techs = store.All(ResearchPaths.Tech);
+                long now = Now;
+                long last = PlayerStanding.ObjectTime(city, o, treaty: true);
+                long cooldownMs = treaty.CooldownMs - treaties.CooldownBonusHours(techs) * 3_600_000L;
+                if (last > 0 && now < last + cooldownMs) return CoolingDown;
+                if (PlayerStanding.Shield(city).EndMs > now || store.Guard().EndMs > now) return CoolingDown;
+                var (end, count) = PlayerStanding.GrantShield(city, now, lengthMs * (100 + treaties.LengthBonusPercent(techs)) / 100);
+                PlayerStanding.SetObjectTime(city, o, treaty: true, now);
+                answer["shield"] = end;
+                answer["shield_attack_cnt"] = count;
+                return 0;
+            });
 
         public object? Troop(GameRequest request, long userId) => m_army.Write(request, userId, (city, army, _, answer) =>
         {

@@ -61,8 +61,8 @@ public sealed class StandingServerTests : ConfiguredServerTest
           <troops><troop idx="4001" name="soldier" type="soldier"><config level="1" popValue="3"/></troop></troops>
           <peaceTreaties>
             <peaceTreaty id="treaty_wonder" length="2"/>
-            <peaceTreaty id="treaty_store" length="3" crowns="10"/>
-            <peaceTreaty id="treaty_dear" length="3" crowns="51"/>
+            <peaceTreaty id="treaty_store" length="3" costAmount="10"/>
+            <peaceTreaty id="treaty_dear" length="3" costAmount="51"/>
           </peaceTreaties>
           <nations><nation id="DEFAULT"/><nation id="ROME"/><nation id="JAPAN"/></nations>
           <revolutions><revolution count="2" crowns="30"/><revolution count="1" crowns="20"/></revolutions>

@@ -50,7 +50,7 @@ public sealed class HomeAttackSequence : ISequence
         main.SetBattleConfig(config);
         main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME_DEFENSE);
 
-        foreach (var troop in main.tagQuery.Get(TagEnum.troop).ToList()) main.RemoveFromSimulation(troop, false);
+        foreach (var troop in main.GetObjectsInSimulation().Where(e => e.HasTag(TagEnum.troop)).ToList()) main.RemoveFromSimulation(troop, false);
         main.updateHud(main.pm);
 
         foreach (var kind in s_raiderKinds)

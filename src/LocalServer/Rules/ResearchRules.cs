@@ -12,7 +12,7 @@ namespace LocalServer;
 /// drone directives ("droneDirectives" / "directive", per-level steps), the price of the library's
 /// second slot ("secondSlotCost" and "secondSlotCostType" of its "libraryHelper"), the drone
 /// factory's second-slot crowns ("secondSlotCrowns" of its section), the cap of cost discounts
-/// (the global MAX_COST_DISCOUNT), the generals (troops of type "general") and the guards ("guards" / "guard", hours and crowns).
+/// (the global MAX_COST_DISCOUNT), the generals (troops of type "general") and the guards ("guards" / "guard", hours and "costAmount" crowns).
 /// The kinds that run each family's research are the entities with a "libraryHelper",
 /// "universityHelper" or "droneFactoryHelper" element.
 /// A document that cannot be read leaves no rules, so every research is refused.
@@ -126,7 +126,7 @@ internal sealed partial class ResearchRules
             if ((string?)guard.Attribute("id") is not { Length: > 0 } id
                 || !double.TryParse((string?)guard.Attribute("length"), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double hours))
                 continue;
-            rules.m_guards[id] = new Guard((long)(hours * 3_600_000), Int(guard, "crowns"));
+            rules.m_guards[id] = new Guard((long)(hours * 3_600_000), Int(guard, "costAmount"));
         }
         foreach (var entity in root.Element("entities")?.Elements("entity") ?? Enumerable.Empty<XElement>())
         {

@@ -4,14 +4,20 @@ namespace LocalServer;
 
 /// <summary>
 /// The standing rules of the treaty and revolution paths, from the configuration document: each
-/// peace treaty's length (hours) and crown price ("peaceTreaties"), the crowns of each nation
-/// change in turn ("revolutions", the last entry beyond the list) and the nations there are.
+/// peace treaty's length (hours) and crown price ("peaceTreaties", "costAmount"), the library techs'
+/// treaty bonuses (TECH_PEACETREATY_BONUS percent of length, TECH_WONDER_PEACE_TREATY_COOLDOWN_BONUS
+/// hours off a building's treaty cooldown), the crowns of each nation change in turn
+/// ("revolutions", the last entry beyond the list) and the nations there are.
 /// </summary>
 internal sealed class TreatyRules
 {
     private readonly Dictionary<string, (long LengthMs, int Crowns)> m_treaties = new(StringComparer.Ordinal);
     private readonly List<int> m_revolutionCrowns = new();
     private readonly HashSet<string> m_nations = new(StringComparer.Ordinal);
+    private TechBonuses m_techs = TechBonuses.Read(null);
+
+    private const string LengthBonus = "TECH_PEACETREATY_BONUS";
+    private const string CooldownBonus = "TECH_WONDER_PEACE_TREATY_COOLDOWN_BONUS";
 
     public static TreatyRules Empty { get; } = new();
 
@@ -22,8 +28,9 @@ internal sealed class TreatyRules
         foreach (var treaty in root.Elements("peaceTreaties").Elements("peaceTreaty"))
         {
             if ((string?)treaty.Attribute("id") is { Length: > 0 } id)
-                rules.m_treaties[id] = ((long)(WonderRules.Number(treaty, "length") * 3_600_000), UpgradeRules.Int(treaty, "crowns"));
+                rules.m_treaties[id] = ((long)(WonderRules.Number(treaty, "length") * 3_600_000), UpgradeRules.Int(treaty, "costAmount"));
         }
+        rules.m_techs = TechBonuses.Read(root, LengthBonus, CooldownBonus);
         foreach (var revolution in root.Elements("revolutions").Elements("revolution").OrderBy(r => UpgradeRules.Int(r, "count")))
             rules.m_revolutionCrowns.Add(UpgradeRules.Int(revolution, "crowns"));
         foreach (var nation in root.Elements("nations").Elements("nation"))
@@ -41,6 +48,12 @@ internal sealed class TreatyRules
         (lengthMs, crowns) = treaty;
         return true;
     }
+
+    /// <summary>The percent the researched techs add to a treaty's length.</summary>
+    public int LengthBonusPercent(IEnumerable<ResearchStore.Research> techs) => m_techs.Sum(techs, LengthBonus);
+
+    /// <summary>The hours the researched techs take off a building's treaty cooldown.</summary>
+    public long CooldownBonusHours(IEnumerable<ResearchStore.Research> techs) => m_techs.Sum(techs, CooldownBonus);
 
     /// <summary>The crowns of the nation change after <paramref name="changesMade"/> changes; -1 when the document prices none.</summary>
     public int RevolutionCrowns(int changesMade) =>

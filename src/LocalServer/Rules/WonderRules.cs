@@ -6,7 +6,7 @@ namespace LocalServer;
 /// <summary>
 /// The wonder rules of the wonder paths, from the configuration document: each kind's powers
 /// ("wonderHelper" / "wonderBonus": kind, what it affects, amount, cooldown in seconds) and the
-/// peace treaty a kind grants ("treatyHelper": the treaty and its cooldown in days).
+/// peace treaty a kind grants ("treatyHelper": the treaty and its cooldown in whole days).
 /// </summary>
 internal sealed partial class WonderRules
 {
@@ -33,7 +33,8 @@ internal sealed partial class WonderRules
                 .ToList();
             if (powers.Count > 0) rules.m_powers[kind] = powers;
             if (entity.Descendants("treatyHelper").FirstOrDefault() is { } treaty && (string?)treaty.Attribute("treaty") is { Length: > 0 } id)
-                rules.m_treaties[kind] = new Treaty(id, (long)(Number(treaty, "cooldown") * 86_400_000));
+                // Whole days: the fraction of the cooldown is cut off, as the client reads it.
+                rules.m_treaties[kind] = new Treaty(id, (long)Number(treaty, "cooldown") * 86_400_000L);
         }
         rules.ReadReplacement(root);
         return rules;
