@@ -31,11 +31,17 @@ internal sealed class LoopWorld : IDisposable
     private readonly MainHost m_host;
 
     public LoopWorld()
+        : this(string.Empty)
+    {
+    }
+
+    /// <summary>As the plain world, with the kinds of <paramref name="extraKinds"/> ("entity" elements) beside its own.</summary>
+    public LoopWorld(string extraKinds)
     {
         m_host = new MainHost();
         TagEnumParser.Init();
         Log = new LogCapture();
-        Main.gameConfig = new GameConfig { entities = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + Kinds + "</entities>")) };
+        Main.gameConfig = new GameConfig { entities = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + Kinds + extraKinds + "</entities>")) };
         Owner = new PlayerModel();
         NetTestBase.UseSettings(new Dictionary<string, string>
         {
