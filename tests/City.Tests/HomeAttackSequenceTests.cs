@@ -70,6 +70,12 @@ public sealed class HomeAttackSequenceTests : StarterCityTest
         Assert.NotNull(m_main.m_currentSequence);
     }
 
+    [Theory]
+    [InlineData(TagEnum.barbarian_attack_sequence_start)]
+    [InlineData(TagEnum.barbarian_attack_sequence_end)]
+    public void TheRaidsStartAndEndSoundsLoad(TagEnum sound) =>
+        Assert.NotNull(AudioClipModel.Get(sound, 0, AudioClipAction.Null)?.AudioClip);
+
     [Fact]
     public void TheCameraFollowsTheFirstRaiderOnce()
     {
