@@ -40,10 +40,12 @@ public sealed partial class TreatyHelper
         m_protocolWonderBonusPeaceTreaty.Start(OnTreatyGranted, ec.uniqueId);
     }
 
-    // The granted shield goes on the HUD and the cooldown starts now, on the server clock.
+    // The granted shield goes on the HUD and the cooldown starts now, on the server clock; a
+    // building gone meanwhile (the city was rebuilt) has no bar to show.
     private void OnTreatyGranted(long shield, int shieldAttackCount)
     {
         Main.GetInstance()?.SetShield(shield, shieldAttackCount);
+        if (!ProtocolReply.Exists(ec)) return;
         CooldownBar.Show(false);
         m_startTime = (long)Main.getUnwarpedTime();
     }
