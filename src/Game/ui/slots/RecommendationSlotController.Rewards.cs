@@ -2,6 +2,7 @@ using System.Globalization;
 using Game.Battle;
 using Game.City;
 using Game.Core;
+using Game.Core.Logging;
 using Game.Meta;
 using Game.Net;
 using Game.World.Tags;
@@ -84,7 +85,17 @@ public sealed partial class RecommendationSlotController
 
     private void FillDirective(string key, int level)
     {
-        var config = Util.GetDirectiveConfig(key);
+        DirectiveConfig config;
+        try
+        {
+            config = Util.GetDirectiveConfig(key);
+        }
+        catch (ArgumentException)
+        {
+            // A directive key of no configured directive: the slot keeps the amount and icon only.
+            Report.LogError("[RecommendationSlot] the reward key " + key + " names no drone directive");
+            return;
+        }
         SetName(config.GetDisplayName());
         if (HostObject.Alive(directiveSlot))
         {
