@@ -92,7 +92,7 @@ public sealed partial class RecommendationSlotController
     {
         var pm = Player;
         if (pm?.IsTroopUnlocked(tag) == true && TroopConfig.UnitAtMaxLevel(tag)) return false;
-        int required = TroopConfig.Get(tag) is not null ? Util.GetBlacksmithRequirement(tag) : 0;
+        int required = TroopConfig.ValidateType(tag) ? Util.GetBlacksmithRequirement(tag) : 0;
         if (One(TagEnum.armory) is { } armory && armory.GetLevel() < (pm?.GetTotalMaxStat(TagEnum.LEVEL_ARMORY) ?? 0)) return true;
         return GetReqBuildingLevel(tag) >= required;
     }

@@ -14,7 +14,7 @@ public sealed partial class RecommendationSlotController
     private void FillUpgrade()
     {
         var tag = Tag.GetTagFromString(m_tag);
-        if (TroopConfig.Get(tag) is not null)
+        if (TroopConfig.ValidateType(tag))
         {
             ShowTroop(tag);
             SetClick(() => OnTroopClick(tag));
@@ -62,14 +62,14 @@ public sealed partial class RecommendationSlotController
     {
         if (m_suggestType != SuggestedType.Upgrade) return;
         var tag = Tag.GetTagFromString(m_tag);
-        if (TroopConfig.Get(tag) is not null) ShowTroop(tag);
+        if (TroopConfig.ValidateType(tag)) ShowTroop(tag);
     }
 
     public void UpdateUI_Spells()
     {
         if (m_suggestType != SuggestedType.Upgrade) return;
         var tag = Tag.GetTagFromString(m_tag);
-        if (TroopConfig.Get(tag) is null && SpellConfig.Get(tag) is not null) ShowSpell(tag);
+        if (!TroopConfig.ValidateType(tag) && SpellConfig.Get(tag) is not null) ShowSpell(tag);
     }
 
     /// <summary>A building kind at the level its target building would reach next, named after that building.</summary>
@@ -78,7 +78,7 @@ public sealed partial class RecommendationSlotController
         if (m_suggestType != SuggestedType.Upgrade) return;
         string kindText = GameObject.Name;
         var tag = Tag.GetTagFromString(kindText);
-        if (TroopConfig.Get(tag) is not null || SpellConfig.Get(tag) is not null || tag is TagEnum.house or TagEnum.forest_template) return;
+        if (TroopConfig.ValidateType(tag) || SpellConfig.Get(tag) is not null || tag is TagEnum.house or TagEnum.forest_template) return;
         int max = GetLevelStat(kindText);
         var target = FindTarget(tag, _fromEventWin);
         if (target is not null)
@@ -217,10 +217,12 @@ public sealed partial class RecommendationSlotController
             FocusOn(target, true);
             return;
         }
-        int nextAgeLevel = GlobalVars.AgeLevelReqs(target.GetAge() + 1);
+        bool townHall = target.HasTag(TagEnum.town_hall);
         int playerLevel = pm?.GetLevel() ?? 0;
+        // The next age's player level matters only to the town hall and to closing the event window.
+        int nextAgeLevel = townHall || m_fromEvent ? GlobalVars.AgeLevelReqs(target.GetAge() + 1) : 0;
         if (m_fromEvent && playerLevel >= nextAgeLevel) CloseAll();
-        if (target.HasTag(TagEnum.town_hall))
+        if (townHall)
         {
             if ((pm?.GetAge() ?? 0) >= GlobalVars.GetMaximumAllowedAge()) Notice("max_building_level");
             else if (playerLevel < nextAgeLevel) Notice("global_requires_level", nextAgeLevel);
