@@ -62,25 +62,12 @@ public sealed partial class RecommendationSlotController
             return;
         }
         CloseAll();
-        var temple = One(TagEnum.temple);
-        if (temple is null) MarketAt(E_MARKET_CATEGORY.economy);
-        else if (temple.GetLevel() < 1 || temple.IsUpgrading()) FocusOn(temple, false, false);
-        else Windows.ShowTradeWin(temple, true);
+        if (ReadyOrRouted(TagEnum.temple, E_MARKET_CATEGORY.economy, false) is { } temple) Windows.ShowTradeWin(temple, true);
     }
 
     private void OnTechClick()
     {
-        var library = One(TagEnum.library);
-        if (library is null)
-        {
-            MarketAt(E_MARKET_CATEGORY.economy);
-            return;
-        }
-        if (library.GetLevel() < 1 || library.IsUpgrading())
-        {
-            FocusOn(library, false, false);
-            return;
-        }
+        if (ReadyOrRouted(TagEnum.library, E_MARKET_CATEGORY.economy, false) is not { } library) return;
         if (IsTechFullyResearched(library, m_tag)) Notice("tech_fully_researched");
         else Windows.ShowLibraryWin(library, TagEnum.NULL);
     }
@@ -95,17 +82,7 @@ public sealed partial class RecommendationSlotController
     private void OnMercClick()
     {
         CloseAll();
-        var camp = One(TagEnum.mercenary_camp);
-        if (camp is null)
-        {
-            MarketAt(E_MARKET_CATEGORY.army);
-            return;
-        }
-        if (camp.GetLevel() < 1 || camp.IsUpgrading())
-        {
-            FocusOn(camp, false, false);
-            return;
-        }
+        if (ReadyOrRouted(TagEnum.mercenary_camp, E_MARKET_CATEGORY.army, false) is not { } camp) return;
         // A camp without a recipe for the mercenary opens its window, which lists what it has.
         var recipe = camp.GetMercenaryRecipe(Tag.GetTagFromString(m_tag));
         if (recipe is not null && camp.GetLevel() < recipe.minLevel) Windows.ShowUpgradeWin(camp);

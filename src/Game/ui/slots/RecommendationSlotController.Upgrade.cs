@@ -112,17 +112,7 @@ public sealed partial class RecommendationSlotController
     private void OnTroopClick(TagEnum tag)
     {
         var pm = Player;
-        var armory = One(TagEnum.armory);
-        if (armory is null)
-        {
-            MarketAt(E_MARKET_CATEGORY.army);
-            return;
-        }
-        if (armory.GetLevel() < 1 || armory.IsUpgrading())
-        {
-            FocusOn(armory, true);
-            return;
-        }
+        if (ReadyOrRouted(TagEnum.armory, E_MARKET_CATEGORY.army, true, true) is not { } armory) return;
         if (!TroopResearchAvailable(tag))
         {
             Notice("max_troop_level");
@@ -177,10 +167,7 @@ public sealed partial class RecommendationSlotController
     {
         if (SpellMgr.instance.GetSpellLevel(tag) >= (SpellConfig.Get(tag)?.GetMaxLevel() ?? 0)) return;
         CloseIfFromEvent();
-        var armory = One(TagEnum.armory);
-        if (armory is null) MarketAt(E_MARKET_CATEGORY.army);
-        else if (armory.GetLevel() < 1 || armory.IsUpgrading()) FocusOn(armory, false);
-        else ResearchAt(armory, E_RESEARCH_CATEGORY.spell);
+        if (ReadyOrRouted(TagEnum.armory, E_MARKET_CATEGORY.army, true) is { } armory) ResearchAt(armory, E_RESEARCH_CATEGORY.spell);
     }
 
     // ---- building route ----

@@ -71,6 +71,8 @@ public sealed partial class RecommendationSlotController : Component
             case SuggestedType.Mastery: FillMastery(); break;
             case SuggestedType.Information: FillInformation(); break;
             case SuggestedType.None: FillWithConfigName(s_noClick); break;
+            // A nation keeps the cleared name; a reused slot drops the click of its earlier fill.
+            case SuggestedType.Nation: SetClick(s_noClick); break;
         }
         WinMgr.MakePixelPerfectTimesPercent(recommendationsIcon, IconScale);
     }
@@ -145,6 +147,20 @@ public sealed partial class RecommendationSlotController : Component
             else if (building.CanBuyThrough()) building.DoBuyThrough(null, withCitizens);
             else Windows.NotEnoughCrowns(null, false, null);
         });
+    }
+
+    /// <summary>
+    /// The player's building of <paramref name="kind"/> when it can serve the player now. Otherwise
+    /// the click is routed here and null answered: without one to the market at
+    /// <paramref name="market"/>; below level 1 or upgrading, the camera to it.
+    /// </summary>
+    private static EntityController? ReadyOrRouted(TagEnum kind, E_MARKET_CATEGORY market, bool closeOnFocus, bool withCitizens = false)
+    {
+        var building = One(kind);
+        if (building is null) MarketAt(market);
+        else if (building.GetLevel() < 1 || building.IsUpgrading()) FocusOn(building, withCitizens, closeOnFocus);
+        else return building;
+        return null;
     }
 
     private void SetClick(Action action)

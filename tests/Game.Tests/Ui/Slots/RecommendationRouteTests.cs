@@ -214,4 +214,16 @@ public sealed class RecommendationRouteTests : SlotTestBase
         Assert.Equal(string.Empty, slot.recommendationsLabel!.Text);
         Assert.Equal(string.Empty, Click(slot));
     }
+
+    [Fact]
+    public void ATreasureOpensTheTreasureTab_AndTheSameSlotReusedForANationDoesNothing()
+    {
+        var slot = Recommend("purchased_peace", SuggestedType.Treasure);
+        Assert.Equal("MarketWinController.SetCategory(6); MarketWinController.ShowSlots(True)", Click(slot));
+
+        slot.Init("JAPAN", SuggestedType.Nation, false);
+
+        Assert.Equal(string.Empty, slot.recommendationsLabel!.Text);
+        Assert.Equal(string.Empty, Click(slot));
+    }
 }
