@@ -95,6 +95,8 @@ public sealed class RewardSlotTests : SlotTestBase
         Assert.True(slot.directiveSlot!.GameObject.ActiveSelf);
         var card = slot.directiveSlot.Directive!;
         Assert.Equal((7, 2, 3), (card.id, card.levelOrRarity, card.chargeCount));
+        Tap(slot)!();
+        Assert.True(InfoWindowShown);
     }
 
     [Fact]
