@@ -226,4 +226,36 @@ public sealed class RecommendationRouteTests : SlotTestBase
         Assert.Equal(string.Empty, slot.recommendationsLabel!.Text);
         Assert.Equal(string.Empty, Click(slot));
     }
+
+    // Two plots of land in map order: "c" being cleared, "b" blocked, "-" neither; 2 bought of the 3 the age allows, or of 2.
+    [Theory]
+    [InlineData("--", 2, "notice global_object_limit")]
+    [InlineData("-c", 3, "finished 1")]
+    [InlineData("b-", 3, "upgrade 1")]
+    [InlineData("bb", 3, "")]
+    public void TheMapsExpansionsFinishTheOneBeingClearedOrOpenTheClearingOfTheFirstOpenOne(string plots, int allowed, string outcome)
+    {
+        Player.SetStats(TagEnum.EXPANSIONS_PURCHASED, 2);
+        var jobs = new List<Game.World.Entity.HelperStandIn>();
+        for (int i = 0; i < plots.Length; i++)
+        {
+            var plot = new Host.Scene.GameObject(i.ToString(System.Globalization.CultureInfo.InvariantCulture)).AddComponent<EntityController>();
+            plot.entityId = TagEnum.expansion;
+            plot.pm = Player;
+            plot.m_tag = new Tag(plot) { tags = new List<ushort> { (ushort)TagEnum.expansion } };
+            var job = new Game.World.Entity.HelperStandIn()
+                .On("ExpansionHelper.GetAgeLimit", allowed)
+                .On("ExpansionHelper.IsBeingCleared", plots[i] == 'c')
+                .On("ExpansionHelper.CanBuyThrough", true);
+            plot.m_expansion = ExpansionHelper.WithStandIn(plot, job);
+            plot.m_expansionDisplay = ExpansionDisplayHelper.WithStandIn(plot, new Game.World.Entity.HelperStandIn().On("ExpansionDisplayHelper.IsBlocked", plots[i] == 'b'));
+            Main.tagQuery.AddTag(plot.m_tag);
+            jobs.Add(job);
+        }
+
+        string done = Click(Recommend("forest_template", SuggestedType.Upgrade));
+
+        var finished = jobs.Select((j, i) => (j, i)).Where(p => p.j.Calls.Contains("ExpansionHelper.DoJobBuyThrough")).Select(p => "finished " + p.i);
+        Assert.Equal(outcome, string.Join("; ", new[] { done }.Where(d => d.Length > 0).Concat(finished)));
+    }
 }
