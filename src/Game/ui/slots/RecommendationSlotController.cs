@@ -136,7 +136,7 @@ public sealed partial class RecommendationSlotController : Component
     /// finish its running job for crowns (or the crown store when it cannot be finished); with
     /// <paramref name="onArrival"/> that runs on arrival instead of the offer.
     /// </summary>
-    public static void FocusOn(EntityController building, bool withCitizens, bool closeAll = true, Action<EntityController>? onArrival = null)
+    private static void FocusOn(EntityController building, bool withCitizens, bool closeAll = true, Action<EntityController>? onArrival = null)
     {
         if (closeAll) CloseAll();
         CameraHelper.OrthographicSize = GlobalVars.CAMERA_DEFAULT_ZOOM;
