@@ -258,4 +258,23 @@ public sealed class RecommendationRouteTests : SlotTestBase
         var finished = jobs.Select((j, i) => (j, i)).Where(p => p.j.Calls.Contains("ExpansionHelper.DoJobBuyThrough")).Select(p => "finished " + p.i);
         Assert.Equal(outcome, string.Join("; ", new[] { done }.Where(d => d.Length > 0).Concat(finished)));
     }
+
+    [Theory]
+    [InlineData(3, "upgrade")]
+    [InlineData(2, "mercenaries")]
+    public void AMercenaryOpensItsCampsWindowOnceTheCampReachesTheRecipesLevelAndTheCampsUpgradeBefore(int minLevel, string outcome)
+    {
+        var camp = Building(TagEnum.mercenary_camp, 2);
+        camp.m_trade = TradeHelper.WithStandIn(camp, new Game.World.Entity.HelperStandIn()
+            .On("TradeHelper.GetMercenaryRecipe", new RecipeConfig { minLevel = minLevel }));
+
+        string done = Click(Recommend("merc_bronze_soldier", SuggestedType.Merc));
+
+        if (outcome == "upgrade") Assert.Equal("upgrade " + camp.GameObject.Name, done);
+        else Assert.True(Windows.mercWin!.GameObject.ActiveSelf, "the mercenary window is not shown: " + done);
+    }
+
+    [Fact]
+    public void AMercenaryWithoutACampOpensTheArmyTab() =>
+        Assert.Equal(MarketArmy, Click(Recommend("merc_bronze_soldier", SuggestedType.Merc)));
 }
