@@ -96,7 +96,7 @@ public abstract class SlotTestBase : NetTestBase
         var messages = string.Concat(s_messages.Select((m, i) => "<message id=\"" + m.Key + "\" locID=\"" + (1000 + i) + "\"/>"));
         var config = LocTestState.ConfigWithMessages(messages);
         LocTestState.LoadLanguage("en", LanguageFileBytes.Of(1,
-            s_messages.Select((m, i) => (1000 + i, Text(m.Key, m.Args))).Concat(s_names).ToArray()));
+            s_messages.Select((m, i) => (1000 + i, PromptScene.Text(m.Key, m.Args))).Concat(s_names).ToArray()));
         var root = XmlDocuments.Parse(Troops).Root;
         config.troops = TroopConfig.GetManyByXml(root.FindChild("troops").FindChildren("troop"));
         config.spells = SpellConfig.GetManyByXml(root.FindChild("spells").FindChildren("spell"));
@@ -118,10 +118,6 @@ public abstract class SlotTestBase : NetTestBase
     }
 
     protected PlayerModel Player { get; } = new(true);
-
-    /// <summary>A message as the scene's language shows it: the key, and its arguments in brackets.</summary>
-    protected static string Text(string key, int args) =>
-        args == 0 ? key : key + "(" + string.Join(",", Enumerable.Range(0, args).Select(i => "{" + i + "}")) + ")";
 
     /// <summary>The notices posted, oldest first.</summary>
     protected List<string> Notices => m_notices.Text.Split("[-]\n", StringSplitOptions.RemoveEmptyEntries).Select(Plain).ToList();
