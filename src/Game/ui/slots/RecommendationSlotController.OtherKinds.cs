@@ -97,8 +97,8 @@ public sealed partial class RecommendationSlotController
         var embassy = One(TagEnum.embassy);
         if (embassy is null)
         {
-            // Coalitions are joined at the embassy; without one the market sells it.
-            MarketAt(E_MARKET_CATEGORY.army);
+            // Coalitions are researched for at the embassy; without one, the market's tab that sells it.
+            MarketAt(MarketCategoryOf(kind => EntityConfig.Get(TagEnum.embassy)?.tagConfig?.HasTag(kind) == true));
             return;
         }
         if (embassy.GetLevel() < Util.GetEmbassyRequirement(coalition))

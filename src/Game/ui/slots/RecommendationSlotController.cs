@@ -85,7 +85,7 @@ public sealed partial class RecommendationSlotController : Component
         UpdateUI_Building(_fromEventWin);
     }
 
-    // ---- shared pieces of the fills and routes ----
+    // The pieces the fills and routes share.
 
     private static PlayerModel? Player => Main.GetInstance()?.pm;
 

@@ -61,9 +61,9 @@ public sealed class BuildingSearchTests : SlotTestBase
     {
         LevelStat("barracks", 4);
         var made = new List<EntityController>();
-        foreach (var spec in buildings.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var described in buildings.Split(',', StringSplitOptions.RemoveEmptyEntries))
         {
-            var parts = spec.Split('/');
+            var parts = described.Split('/');
             string head = parts[0];
             int level = int.Parse(head.TrimEnd('*', 'e'), CultureInfo.InvariantCulture);
             int ownMax = parts.Length > 1 ? int.Parse(parts[1], CultureInfo.InvariantCulture) : 100;

@@ -277,4 +277,8 @@ public sealed class RecommendationRouteTests : SlotTestBase
     [Fact]
     public void AMercenaryWithoutACampOpensTheArmyTab() =>
         Assert.Equal(MarketArmy, Click(Recommend("merc_bronze_soldier", SuggestedType.Merc)));
+
+    [Fact]
+    public void ACoalitionWithoutAnEmbassyOpensTheTabThatSellsTheEmbassy() =>
+        Assert.Equal("MarketWinController.SetCategory(4); MarketWinController.ShowSlots(True)", Click(Recommend("coalition_egypt", SuggestedType.Coalition)));
 }
