@@ -12,6 +12,9 @@ public static partial class Util
     /// <summary>The localised help text of resource <paramref name="key"/>; empty for a key that is no such resource.</summary>
     public static string GetResourceDes(TagEnum key) => LocalisedMessage(ResourceDesId(key));
 
+    /// <summary>The help text shown for a currency offered in a sale; empty for any other key.</summary>
+    public static string GetResourceInfoTextForSale(TagEnum key) => GetResourceDes(key);
+
     /// <summary>The message id of resource <paramref name="key"/>'s help text; null for any other key.</summary>
     public static string? ResourceDesId(TagEnum key) => key switch
     {

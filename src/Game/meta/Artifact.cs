@@ -25,6 +25,11 @@ public sealed class Artifact
     /// <summary>The artifact's picture.</summary>
     public string spriteName = string.Empty;
 
+    /// <summary>The text id of the artifact's name.</summary>
+    public int nameID;
+
+    public string GetDisplayName() => Game.Core.Loc.LocMgr.instance.Get(nameID);
+
     /// <summary>The level of each modifier the artifact carries, by the modifier's tag.</summary>
     public Dictionary<TagEnum, int> modifierLevels = new(TagEnumComparer.Instance);
 

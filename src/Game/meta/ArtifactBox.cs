@@ -18,7 +18,12 @@ public sealed class ArtifactBox
         var map = new Dictionary<string, ArtifactBox>(StringComparer.Ordinal);
         foreach (var node in nodes)
         {
-            var record = new ArtifactBox { id = Util.BXmlString(node, "id", "") ?? string.Empty };
+            var record = new ArtifactBox
+            {
+                id = Util.BXmlString(node, "id", "") ?? string.Empty,
+                nameID = Util.BXmlInt(node, "nameID", 0),
+                infoID = Util.BXmlInt(node, "infoID", 0),
+            };
             if (!map.TryAdd(record.id, record))
             {
                 string message = "ArtifactBox: the key \"" + record.id + "\" is given twice";
@@ -31,6 +36,14 @@ public sealed class ArtifactBox
 
     /// <summary>The box's picture.</summary>
     public string sprite = string.Empty;
+
+    /// <summary>The text ids of the box's name and of its help text.</summary>
+    public int nameID;
+    public int infoID;
+
+    public string GetDisplayName() => Game.Core.Loc.LocMgr.instance.Get(nameID);
+
+    public string GetInfoText() => Game.Core.Loc.LocMgr.instance.Get(infoID);
 
     /// <summary>
     /// The artifact box with server reward index <paramref name="idx"/>; none while the box records

@@ -18,7 +18,11 @@ public sealed class CouncilCardBox
         var map = new Dictionary<string, CouncilCardBox>(StringComparer.Ordinal);
         foreach (var node in nodes)
         {
-            var record = new CouncilCardBox { index = Util.BXmlInt(node, "index", 0).ToString(CultureInfo.InvariantCulture) };
+            var record = new CouncilCardBox
+            {
+                index = Util.BXmlInt(node, "index", 0).ToString(CultureInfo.InvariantCulture),
+                nameID = Util.BXmlInt(node, "nameID", 0),
+            };
             if (!map.TryAdd(record.index, record))
             {
                 string message = "CouncilCardBox: the key \"" + record.index + "\" is given twice";
@@ -31,6 +35,11 @@ public sealed class CouncilCardBox
 
     /// <summary>The box's picture.</summary>
     public string sprite = string.Empty;
+
+    /// <summary>The text id of the box's name.</summary>
+    public int nameID;
+
+    public string GetDisplayName() => Game.Core.Loc.LocMgr.instance.Get(nameID);
 
     /// <summary>
     /// The council card box with server reward index <paramref name="idx"/>; none while the box records

@@ -23,5 +23,6 @@ public sealed partial class WinMgr
         registry.Register<InfoBarController>();
         registry.Register<InfoWinTroopController>();
         registry.Register<DirectiveSlotController>();
+        registry.Register<RecommendationSlotController>();
     }
 }

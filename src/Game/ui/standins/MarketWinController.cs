@@ -11,6 +11,9 @@ public sealed class MarketWinController : MultiFrameStandInWindowController
 
     public void RefreshSlots() => Record(nameof(RefreshSlots));
 
+    /// <summary>Shows or hides the selected tab's items.</summary>
+    public void ShowSlots(bool show) => Record(nameof(ShowSlots), show);
+
     public void SetScrollLock(bool onoff) => Record(nameof(SetScrollLock), onoff);
 
     public void RefreshImages() => Record(nameof(RefreshImages));

@@ -12,6 +12,9 @@ public sealed class MasteryWinController : LockableStandInWindowController
 
     public void OnShow() => Record(nameof(OnShow));
 
+    /// <summary>Shows a master's skill tree (a negative tree index: the tree of <paramref name="masterId"/>).</summary>
+    public void ShowMasteryTree(int masterId, int treeIdx) => Record(nameof(ShowMasteryTree), masterId, treeIdx);
+
     /// <summary>Hides the panel that finishes a whole tree, when the window shows one.</summary>
     public void HideTreeFinishPanel() => Record(nameof(HideTreeFinishPanel));
 
