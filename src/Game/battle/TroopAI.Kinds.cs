@@ -9,8 +9,6 @@ public sealed class SupplyWagonTroopAI(TroopHelper troop, TroopAttackHelper atta
 
 public sealed class SupplyWagonTroopExtendedAI(TroopHelper troop, TroopAttackHelper attackHelper) : TroopAIWithAttackTarget(troop, attackHelper);
 
-public sealed class HeliTroopAI(TroopHelper troop, TroopAttackHelper attackHelper) : TroopAIWithAttackTarget(troop, attackHelper);
-
 public sealed class CommandoTroopAI(TroopHelper troop, TroopAttackHelper attackHelper) : TroopAIWithAttackTarget(troop, attackHelper);
 
 public sealed class LadyDeathTroopAI(TroopHelper troop, TroopAttackHelper attackHelper) : TroopAIWithAttackTarget(troop, attackHelper);
