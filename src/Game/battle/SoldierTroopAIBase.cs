@@ -94,6 +94,9 @@ public abstract partial class SoldierTroopAIBase : TroopAI
 
     public bool IsMoving => m_isMoving;
 
+    /// <summary>True while a started attack has not ended.</summary>
+    public bool AttackRunning => m_isAttacking;
+
     public bool AttackTargetSet => m_attackTargetSet;
 
     public EntityController? OriginalNonWallTarget => m_originalNonWallTarget;
