@@ -16,7 +16,7 @@ namespace Game.Tests.Battle;
 /// unit (rangedcav, whose mortar second attack is for walls); all attack every 1 s within 4.
 /// Helicopters: an attack helicopter (radius 3, speed 2, every 1 s), one with a persistent area
 /// attack of radius 2, and a support helicopter (heals 20 within 3, carries 6, takes drops within
-/// 3). Targets: 3 × 3 houses of 5000 health, walls of 300, infantry of 100 and a defender.
+/// 3) and a fighter plane. Targets: 3 × 3 houses of 5000 health, walls of 300, infantry of 100 and a defender.
 /// Cell (x, y) has its centre at game point (x − 30, y − 30).
 /// </summary>
 internal sealed class SpecialAttackYard : IDisposable
@@ -42,6 +42,8 @@ internal sealed class SpecialAttackYard : IDisposable
         Unit("support_heli", "heli|support_heli|healer") +
         "<entity id='defender_infantry'><components><component type='Tags' value='troop|defender|attackable|ground_unit|defender_infantry'/>" +
         "<component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'><troopHelper/></component></components></entity>" +
+        Unit("fighter", "air_unit|plane_ai") +
+        "<entity id='troop_camp'><components><component type='Tags' value='building|troop_camp'/></components></entity>" +
         Structure("wall", "wall|path_blocker", 1, "<wallHelper/>", 300) +
         Structure("house", "building|attackable|path_blocker|house", 3, string.Empty, 5000);
 
@@ -75,6 +77,7 @@ internal sealed class SpecialAttackYard : IDisposable
         "<troop idx='4006' name='attack_heli' type='attack_heli' maxLevel='1'><config level='1' " + HeliValues + " damage='20' attackRadius='3' popValue='4'/></troop>" +
         "<troop idx='9278' name='event_super_cobra' type='event_super_cobra' maxLevel='1'><config level='1' " + HeliValues + " damage='5' attackRadius='3' persistentAttackRadius='2' popValue='4'/></troop>" +
         "<troop idx='9202' name='support_heli' type='support_heli' maxLevel='1'><config level='1' " + HeliValues + " damage='20' attackRadius='3' popValue='4' numUnitsDeployedPerUse='6' deployScanRadius='3'/></troop>" +
+        "<troop idx='9279' name='fighter' type='fighter' maxLevel='1'><config " + Shared(1) + " popValue='3'/></troop>" +
         "<troop idx='4014' name='defender_infantry' type='defender_infantry' maxLevel='1'><config level='1' moveSpeed='1' damage='10' maxHealth='1000' attackSpeed='1' attackRadius='1'/></troop>" +
         "</troops></Root>";
 
