@@ -37,23 +37,10 @@ public sealed class HelicopterRaidTests : RaidCityTest
     private protected override void AfterFirstLogIn()
     {
         m_server.ClearStarterArmy();
-        // The camps that hold them: an oil barracks and an airfield beside the starter barracks.
-        foreach (var (serial, objectId, position) in new[] { ("970001", 9700, "5.5,2.5"), ("970101", 9701, "9.5,3.5") })
-            m_server.Execute("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position) SELECT user_id, "
-                + "(SELECT COALESCE(MAX(seq), -1) + 1 FROM city_objects), '" + serial + "', " + objectId.ToString(CultureInfo.InvariantCulture) + ", 1, 1, 1, '" + position + "' FROM player_profiles");
+        AddFactoryAndAirCamps();
         // One soldier more than the plan drops: it is dropped at the medical helicopter.
-        foreach (var (objectId, count) in s_plan.GroupBy(p => p.ObjectId).Select(g => (g.Key, g.Sum(p => p.Count) + (g.Key == Soldier ? 1 : 0))))
-            m_server.Execute("INSERT INTO troop_complete (user_id, object_id, cnt) SELECT user_id, " + objectId.ToString(CultureInfo.InvariantCulture)
-                + ", " + count.ToString(CultureInfo.InvariantCulture) + " FROM player_profiles");
+        AddTroops(s_plan.GroupBy(p => p.ObjectId).Select(g => (g.Key, g.Sum(p => p.Count) + (g.Key == Soldier ? 1 : 0))));
         RestartAtHome();
-    }
-
-    // The tray slot of <paramref name="kind"/> is tapped, then the map once per unit at <paramref name="at"/>.
-    private void Drop(TagEnum kind, int count, Vector3 at)
-    {
-        var slot = Assert.Single(Tray.Slots, s => s.Kind == kind);
-        Press(slot.button!.GameObject);
-        for (int i = 0; i < count; i++) m_main.GameInput!.DoBattleAction(at);
     }
 
     // A point inside the base's no-drop zone past <paramref name="edge"/> on the diagonal, where only the medical helicopter may go.

@@ -12,9 +12,6 @@ namespace Game.Battle;
 // orders and rallies.
 public sealed partial class HeliTroopAI
 {
-    /// <summary>The seconds a rally at a unit waits before it is given again, after the wall in its way fell.</summary>
-    public const float RallyRetrySeconds = 0.1f;
-
     /// <summary>One step of the attack behaviour.</summary>
     public void BehaviorAttack()
     {
@@ -70,22 +67,9 @@ public sealed partial class HeliTroopAI
         bool lost = !IsAlive(current) || (Exists(m_originalNonWallTarget) && m_originalNonWallTarget!.IsDead());
         if (!lost) return false;
         if (!m_isRallying) Reset();
-        else if (current.IsWall()) ResumeRally();
+        else if (current.IsWall()) ResumeRally(m_rallyTarget, m_rallyLocation);
         else if (ReferenceEquals(current, m_rallyTarget)) Reset();
         return true;
-    }
-
-    // A wall in the rally's way fell: the rally to a place flies on; a rally at a living unit is
-    // given again after a deterministic wait, so that a replay repeats it on the same step.
-    private void ResumeRally()
-    {
-        if (m_rallyTarget is null) PathTo(m_rallyLocation, null);
-        else if (IsAlive(m_rallyTarget))
-        {
-            var rallyTarget = m_rallyTarget;
-            BattleMgr.WaitSecondsDeterministic(RallyRetrySeconds, () => Rally(rallyTarget, s_nothing));
-        }
-        else Reset();
     }
 
     // The persistent attack: one round of fire on everything attackable round the helicopter's cell, its target included.
@@ -183,7 +167,7 @@ public sealed partial class HeliTroopAI
     /// <summary>A rally to a place: the helicopter flies there, attacking on the way, and the rally ends on arrival.</summary>
     public override void Rally(Vector3 location)
     {
-        LeaveWall();
+        LeaveWall(m_currentTarget);
         m_rallyLocation = location;
         m_isRallying = true;
         PathTo(location, null);
@@ -193,23 +177,12 @@ public sealed partial class HeliTroopAI
     public override void Rally(EntityController? target, Action? onComplete)
     {
         if (target is null) return;
-        LeaveWall();
-        if (target.IsDead())
-        {
-            Rally(Position(target));
-            onComplete?.Invoke();
-            return;
-        }
+        LeaveWall(m_currentTarget);
+        if (RallyAtPlaceOfDead(target, onComplete)) return;
         m_isRallying = true;
         m_rallyTarget = target;
         ResetForNewPathing();
         using var result = TargetSelectorSearchResult.GetOne(target, Position(target));
         OnTargetFound(result);
-    }
-
-    // A helicopter leaving a wall no longer counts among its attackers.
-    private void LeaveWall()
-    {
-        if (m_currentTarget is { } current && current.IsWall()) current.wallAttackerCount--;
     }
 }

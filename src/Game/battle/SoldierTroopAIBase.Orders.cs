@@ -90,7 +90,7 @@ public abstract partial class SoldierTroopAIBase
     public override void Rally(Vector3 location)
     {
         if (IsFalling) return;
-        LeaveWall();
+        LeaveWall(m_currentTarget);
         m_rallyLocation = location;
         m_isRallying = true;
         PathTo(location, null);
@@ -103,23 +103,12 @@ public abstract partial class SoldierTroopAIBase
     public override void Rally(EntityController? target, Action? onComplete)
     {
         if (IsFalling || target is null) return;
-        LeaveWall();
-        if (target.IsDead())
-        {
-            Rally(Position(target));
-            onComplete?.Invoke();
-            return;
-        }
+        LeaveWall(m_currentTarget);
+        if (RallyAtPlaceOfDead(target, onComplete)) return;
         m_isRallying = true;
         m_rallyTarget = target;
         ResetForNewPathing();
         m_targetSelector.FindPathToTarget(target, m_onTargetFound);
-    }
-
-    // A unit leaving a wall no longer counts among its attackers.
-    private void LeaveWall()
-    {
-        if (m_currentTarget is { } current && current.IsWall()) current.wallAttackerCount--;
     }
 
     /// <summary>Drops the target and the route for a new request; a walking unit turns idle.</summary>

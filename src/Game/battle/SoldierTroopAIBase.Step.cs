@@ -116,7 +116,7 @@ public abstract partial class SoldierTroopAIBase
         if (current.IsDead() || (Exists(m_originalNonWallTarget) && m_originalNonWallTarget!.IsDead()))
         {
             if (!m_isRallying) ResetForNewTarget();
-            else if (current.IsWall()) ResumeRally();
+            else if (current.IsWall()) ResumeRally(m_rallyTarget, m_rallyLocation);
             else if (ReferenceEquals(current, m_rallyTarget)) ResetForNewTarget();
             return true;
         }
@@ -133,18 +133,7 @@ public abstract partial class SoldierTroopAIBase
         return false;
     }
 
-    // A wall in the rally's way fell: the rally to a place paths on; a rally at a living unit is
-    // given again after a deterministic wait, so that a replay repeats it on the same step.
-    private void ResumeRally()
-    {
-        if (m_rallyTarget is null) PathTo(m_rallyLocation, null);
-        else if (IsAlive(m_rallyTarget))
-        {
-            var rallyTarget = m_rallyTarget;
-            BattleMgr.WaitSecondsDeterministic(RallyRetrySeconds, () => Rally(rallyTarget, s_nothing));
-        }
-        else ResetForNewTarget();
-    }
+    protected override void GiveUpRally() => ResetForNewTarget();
 
     private void StartOwnSearch()
     {

@@ -46,9 +46,6 @@ public abstract partial class SoldierTroopAIBase : TroopAI
     /// <summary>Seconds between two scans for defenders.</summary>
     public const float DefenderScanSeconds = 3f;
 
-    /// <summary>The seconds a rally at a unit waits before it is given again, after the wall in its way fell.</summary>
-    public const float RallyRetrySeconds = 0.1f;
-
     // The callbacks handed out every search and attack, made once so that neither allocates.
     protected readonly Action<TargetSelectorSearchResult> m_onTargetFound;
     protected readonly Action<TargetSelectorSearchResult> m_onSearchAnswered;

@@ -14,13 +14,13 @@ public sealed class HeliTroopAITests : IDisposable
 {
     private const int X = 30, Y = 30;
 
-    private readonly SpecialAttackYard m_yard = new();
+    private readonly SoldierYard m_yard = SpecialAttackYard.Create();
 
     public void Dispose() => m_yard.Dispose();
 
     private EntityController Heli(TagEnum kind, int x, int y) => m_yard.Unit(kind, x, y);
 
-    private static HeliTroopAI AI(EntityController heli) => SpecialAttackYard.AI<HeliTroopAI>(heli);
+    private static HeliTroopAI AI(EntityController heli) => SoldierYard.AI<HeliTroopAI>(heli);
 
     [Fact]
     public void AHelicopterEntersLiftedByItsMinimumHeightFacingTheCentreInItsTagsBehaviour()
@@ -126,7 +126,7 @@ public sealed class HeliTroopAITests : IDisposable
         var wall = m_yard.Place(TagEnum.wall, X + 4, Y);
         var heli = Heli(TagEnum.attack_heli, X, Y);
         var ai = AI(heli);
-        var goal = SpecialAttackYard.Centre(X + 12, Y);
+        var goal = SoldierYard.Centre(X + 12, Y);
         ai.Rally(goal);
         using (var atWall = TargetSelectorSearchResult.GetOne(wall, wall.isobody!.position)) ai.OnTargetFound(atWall);
         Assert.Same(wall, ai.GetCurrentTarget());
@@ -250,7 +250,7 @@ public sealed class HeliTroopAITests : IDisposable
     {
         var heli = Heli(TagEnum.support_heli, X - 8, Y);
         var ai = AI(heli);
-        var drop = SpecialAttackYard.Centre(X, Y);
+        var drop = SoldierYard.Centre(X, Y);
         ai.SetTargetLocation(drop);
         var wounded = m_yard.Unit(TagEnum.soldier, X + 2, Y);
         wounded.m_troop!.UpdateHealth(-60f);

@@ -13,7 +13,7 @@ public sealed class SoldierTroopExtendedAITests : IDisposable
 {
     private const int X = 30, Y = 30;
 
-    private readonly SpecialAttackYard m_yard = new();
+    private readonly SoldierYard m_yard = SpecialAttackYard.Create();
 
     public void Dispose() => m_yard.Dispose();
 
@@ -22,7 +22,7 @@ public sealed class SoldierTroopExtendedAITests : IDisposable
     {
         var house = m_yard.Place(TagEnum.house, X, Y);
         var unit = m_yard.Unit(kind, X - 4, Y, level);
-        return (unit, SpecialAttackYard.AI<SoldierTroopExtendedAI>(unit), house);
+        return (unit, SoldierYard.AI<SoldierTroopExtendedAI>(unit), house);
     }
 
     public static TheoryData<int, int[], int> Volleys => new()
@@ -173,11 +173,11 @@ public sealed class SoldierTroopExtendedAITests : IDisposable
     public void TwoUnitsOfAKindDrawTheirPatternPlacesFromTheBattleGeneratorSoAReplayDrawsTheSame()
     {
         Util.SetGlobalRandomSeedForBattle(11);
-        var first = SpecialAttackYard.AI<SoldierTroopExtendedAI>(m_yard.Unit(TagEnum.heavytank, X, Y));
-        var second = SpecialAttackYard.AI<SoldierTroopExtendedAI>(m_yard.Unit(TagEnum.heavytank, X + 2, Y));
+        var first = SoldierYard.AI<SoldierTroopExtendedAI>(m_yard.Unit(TagEnum.heavytank, X, Y));
+        var second = SoldierYard.AI<SoldierTroopExtendedAI>(m_yard.Unit(TagEnum.heavytank, X + 2, Y));
         Util.SetGlobalRandomSeedForBattle(11);
-        var again = SpecialAttackYard.AI<SoldierTroopExtendedAI>(m_yard.Unit(TagEnum.heavytank, X, Y + 2));
-        var againSecond = SpecialAttackYard.AI<SoldierTroopExtendedAI>(m_yard.Unit(TagEnum.heavytank, X + 2, Y + 2));
+        var again = SoldierYard.AI<SoldierTroopExtendedAI>(m_yard.Unit(TagEnum.heavytank, X, Y + 2));
+        var againSecond = SoldierYard.AI<SoldierTroopExtendedAI>(m_yard.Unit(TagEnum.heavytank, X + 2, Y + 2));
 
         Assert.NotEqual(first.PatternRand, second.PatternRand);
         Assert.Equal((first.PatternRand, second.PatternRand), (again.PatternRand, againSecond.PatternRand));
@@ -190,7 +190,7 @@ public sealed class SoldierTroopExtendedAITests : IDisposable
         var wall = m_yard.Place(TagEnum.wall, X, Y);
         var house = m_yard.Place(TagEnum.house, X + 6, Y + 6);
         var unit = m_yard.Unit(TagEnum.rangedcav, X - 6, Y);
-        var ai = SpecialAttackYard.AI<SoldierTroopExtendedAI>(unit);
+        var ai = SoldierYard.AI<SoldierTroopExtendedAI>(unit);
 
         using (var atWall = TargetSelectorSearchResult.GetOne(wall, wall.isobody!.position)) ai.OnTargetFound(atWall);
         Assert.True(ai.UsesDualAttack);
@@ -206,7 +206,7 @@ public sealed class SoldierTroopExtendedAITests : IDisposable
     public void AnOrderForTheCurrentTargetRenewsItsRouteAndForcedOrdersHaveNoEffect()
     {
         var unit = m_yard.Unit(TagEnum.heavytank, X - 6, Y);
-        var ai = SpecialAttackYard.AI<SoldierTroopExtendedAI>(unit);
+        var ai = SoldierYard.AI<SoldierTroopExtendedAI>(unit);
         var defender = m_yard.Unit(TagEnum.defender_infantry, X, Y);
         var other = m_yard.Unit(TagEnum.defender_infantry, X, Y + 4);
         ai.SetAttackTarget(defender);
@@ -232,11 +232,11 @@ public sealed class SoldierTroopExtendedAITests : IDisposable
     public void AKnockedBackUnitOutOfReachAsksForANewRouteToItsTarget()
     {
         var unit = m_yard.Unit(TagEnum.heavytank, X - 3, Y);
-        var ai = SpecialAttackYard.AI<SoldierTroopExtendedAI>(unit);
+        var ai = SoldierYard.AI<SoldierTroopExtendedAI>(unit);
         var defender = m_yard.Unit(TagEnum.defender_infantry, X, Y);
         ai.SetAttackTarget(defender);
         m_yard.Step(1);
-        unit.isobody!.ForcePosition2(SpecialAttackYard.Centre(X - 12, Y));
+        unit.isobody!.ForcePosition2(SoldierYard.Centre(X - 12, Y));
 
         ai.OnKnockbackWakeup();
 

@@ -1,25 +1,20 @@
-using System.Numerics;
 using Game.Battle;
-using Game.Core;
-using Game.World;
-using Game.World.Entity;
-using Game.World.Tags;
 
 namespace Game.Tests.Battle;
 
 /// <summary>
-/// A raging battle (see <see cref="BattleWorld"/>) for units with special attacks and for
+/// The kinds of a raging battle (a <see cref="SoldierYard"/>) for units with special attacks and for
 /// helicopters. Extended soldiers: a volley unit (mrl; levels 1 to 3 fire 5, 3 and 4 shots 0.2 s,
 /// 0.3 s and 0 s apart, level 4 fires 2 shots and casts every second volley), a burst unit
 /// (bazooka; levels 1 to 3: 3 bursts with none, 2 and 1 normal attacks between), a cast-on-attack
 /// unit (heavytank; every third attack, level 2 spreading the cast by a radius of 2) and a dual
 /// unit (rangedcav, whose mortar second attack is for walls); all attack every 1 s within 4.
 /// Helicopters: an attack helicopter (radius 3, speed 2, every 1 s), one with a persistent area
-/// attack of radius 2, and a support helicopter (heals 20 within 3, carries 6, takes drops within
-/// 3) and a fighter plane. Targets: 3 × 3 houses of 5000 health, walls of 300, infantry of 100 and a defender.
-/// Cell (x, y) has its centre at game point (x − 30, y − 30).
+/// attack of radius 2, a support helicopter (heals 20 within 3, carries 6, takes drops within 3)
+/// and a fighter plane. Targets: 3 × 3 houses of 5000 health, walls of 300, soldiers and archers
+/// of 100 (housing 1 and 2) and a defender of 1000.
 /// </summary>
-internal sealed class SpecialAttackYard : IDisposable
+internal static class SpecialAttackYard
 {
     private static string Unit(string id, string tags) =>
         "<entity id='" + id + "'><components><component type='Tags' value='troop|player_troop|" + tags + "'/>" +
@@ -81,60 +76,9 @@ internal sealed class SpecialAttackYard : IDisposable
         "<troop idx='4014' name='defender_infantry' type='defender_infantry' maxLevel='1'><config level='1' moveSpeed='1' damage='10' maxHealth='1000' attackSpeed='1' attackRadius='1'/></troop>" +
         "</troops></Root>";
 
-    public SpecialAttackYard()
-    {
-        Battle = new BattleWorld(EntityKinds, Troops);
-        Battle.Host.Time.FixedDeltaTime = 0.13f;
-        Util.SetGlobalRandomSeedForBattle(7);
-        Defender = new PlayerModel();
-        Defender.playerID.Id = 777;
-        Battle.Player.playerID.Id = 1;
-        Battle.Main.battleMgr.SetBattleConfig(new BattleConfig { attackerModel = Battle.Player, defenderModel = Defender });
-        Battle.Main.battleMgr.SignalBattleStart();
-        TargetSelectorSearchResult.m_pool.ReturnAll();
-    }
-
-    public BattleWorld Battle { get; }
-
-    public PlayerModel Defender { get; }
-
-    public static Vector3 Centre(int x, int y) => Util.WorldToGame(x, y);
-
-    /// <summary>A structure of <paramref name="kind"/> at full health on cell (x, y), placed on the grid.</summary>
-    public EntityController Place(TagEnum kind, int x, int y)
-    {
-        var at = Centre(x, y);
-        var entity = Battle.Enter(kind, at);
-        entity.pm = Defender;
-        entity.SetLevel(1);
-        entity.m_building!.FillHealth();
-        Battle.Grid.PlaceBuilding(entity, at);
-        return entity;
-    }
-
-    /// <summary>A unit of <paramref name="kind"/> at <paramref name="level"/> on cell (x, y), deployed as the tray deploys it.</summary>
-    public EntityController Unit(TagEnum kind, int x, int y, int level = 1) => UnitAt(kind, Centre(x, y), level);
-
-    public EntityController UnitAt(TagEnum kind, Vector3 at, int level = 1)
-    {
-        var unit = SceneObjectFactory.CreateEntityByConfig(kind, Battle.Player)!;
-        unit.SetLevel(level);
-        unit.SetAttackMode(true);
-        if (kind == TagEnum.defender_infantry) unit.pm = Defender;
-        unit.isobody!.position = at;
-        Battle.Main.AddToSimulation(unit);
-        Battle.Main.ProcessAddToSimulationQueueNow();
-        unit.isobody.UpdateWorldGrid(at);
-        return unit;
-    }
-
-    public static TAI AI<TAI>(EntityController unit) where TAI : TroopAI => (TAI)unit.m_troop!.GetAtackStateMachineHelper().AI!;
+    /// <summary>The yard: a raging battle with these kinds.</summary>
+    public static SoldierYard Create() => new(EntityKinds, Troops);
 
     /// <summary>The spells units cast so far in this battle.</summary>
     public static IReadOnlyList<SpellMgr.CastRecord> UnitCasts => SpellMgr.instance.UnitCastsThisBattle;
-
-    /// <summary>Runs <paramref name="steps"/> fixed steps of the battle.</summary>
-    public void Step(int steps = 1) => Battle.Host.RunFixedSteps(steps);
-
-    public void Dispose() => Battle.Dispose();
 }
