@@ -20,7 +20,8 @@ internal sealed class SoldierYard : IDisposable
         "<entity id='" + id + "'><components><component type='Tags' value='troop|player_troop|ground_unit|" + tags + "'/>" +
         "<component type='IsoBody' x='" + size + "' y='" + size + "' z='1'/><component type='EntityController'><troopHelper/></component></components></entity>";
 
-    private static string Structure(string id, string tags, int size, string helper, int health) =>
+    /// <summary>A structure kind with health and upgrade levels 0 to 3.</summary>
+    public static string Structure(string id, string tags, int size, string helper, int health) =>
         "<entity id='" + id + "'><components><component type='Tags' value='" + tags + "'/><component type='IsoBody' x='" + size + "' y='" + size + "' z='1'/>" +
         "<component type='EntityController'>" + helper + "<buildingHelper><maxHealth amount='" + health + "'/></buildingHelper>" +
         "<upgradeHelper><upgrade level='0'/><upgrade level='1'/><upgrade level='2'/><upgrade level='3'/></upgradeHelper></component></components></entity>";

@@ -20,11 +20,6 @@ internal static class SpecialAttackYard
         "<entity id='" + id + "'><components><component type='Tags' value='troop|player_troop|" + tags + "'/>" +
         "<component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'><troopHelper/></component></components></entity>";
 
-    private static string Structure(string id, string tags, int size, string helper, int health) =>
-        "<entity id='" + id + "'><components><component type='Tags' value='" + tags + "'/><component type='IsoBody' x='" + size + "' y='" + size + "' z='1'/>" +
-        "<component type='EntityController'>" + helper + "<buildingHelper><maxHealth amount='" + health + "'/></buildingHelper>" +
-        "<upgradeHelper><upgrade level='0'/><upgrade level='1'/></upgradeHelper></component></components></entity>";
-
     private static readonly string EntityKinds =
         Unit("mrl", "ground_unit|uses_extended_soldier_ai|multi_attack") +
         Unit("bazooka", "ground_unit|uses_extended_soldier_ai|has_burst_attack") +
@@ -39,8 +34,8 @@ internal static class SpecialAttackYard
         "<component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'><troopHelper/></component></components></entity>" +
         Unit("fighter", "air_unit|plane_ai") +
         "<entity id='troop_camp'><components><component type='Tags' value='building|troop_camp'/></components></entity>" +
-        Structure("wall", "wall|path_blocker", 1, "<wallHelper/>", 300) +
-        Structure("house", "building|attackable|path_blocker|house", 3, string.Empty, 5000);
+        SoldierYard.Structure("wall", "wall|path_blocker", 1, "<wallHelper/>", 300) +
+        SoldierYard.Structure("house", "building|attackable|path_blocker|house", 3, string.Empty, 5000);
 
     private static string Shared(int level) =>
         "level='" + level + "' moveSpeed='1' damage='10' maxHealth='100' attackSpeed='1' attackRadius='4'";
