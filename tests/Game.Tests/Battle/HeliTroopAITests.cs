@@ -177,6 +177,18 @@ public sealed class HeliTroopAITests : IDisposable
         Assert.True(defender.GetHealth() < defender.GetMaxHealth());
     }
 
+    [Theory]
+    [InlineData(4.4f, 0f, 3f, true)]    // floored 4 from the centre, less half the width of 3: 2.5
+    [InlineData(4.9f, 0.9f, 2.5f, false)] // the same 2.5 is not below 2.5
+    [InlineData(-4.2f, 0f, 3f, false)]  // floored to −5: 3.5
+    [InlineData(0.5f, 0.5f, 0f, true)]  // over the target
+    public void TheHealersReachIsMeasuredFromFlooredGroundPointsLessHalfTheTargetsWidth(float x, float y, float range, bool inRange)
+    {
+        var house = m_yard.Place(TagEnum.house, X, Y);
+
+        Assert.Equal(inRange, Util.RangeCheck(range, house.isobody!.position + new Vector3(x, y, -3f), house));
+    }
+
     public static TheoryData<float, float, float, float> PatientScores => new()
     {
         // health, maximum health, squared ground distance: score
@@ -264,6 +276,29 @@ public sealed class HeliTroopAITests : IDisposable
         Assert.True(m_yard.Battle.Host.RunUntil(() => wounded.GetHealth() > 40f, 400));
         Assert.True(ai.HealedTarget);
         Assert.Same(wounded, ai.GetCurrentTarget());
+    }
+
+    [Fact]
+    public void ASupportHelicopterDroppedOnABuildingFliesToTheNearestPointOfItsOutlineThenHeals()
+    {
+        var house = m_yard.Place(TagEnum.house, X, Y);
+        var heli = Heli(TagEnum.support_heli, X - 10, Y);
+        var ai = AI(heli);
+        ai.SetTargetLocation(house.isobody!.position);
+
+        m_yard.Step(1);
+
+        Assert.Same(house, ai.GetCurrentTarget());
+        Assert.True(ai.IsTravelingToDirectTarget);
+        Assert.True(m_yard.Battle.Host.RunUntil(() => ai.InTransportHealerBehavior, 1000));
+        // The outline's west edge, 1.5 from the centre, on the helicopter's side.
+        var edge = house.isobody.position - new Vector3(1.5f, 0f, 0f);
+        Assert.True(Vector3.Distance(Util.V2D(edge), Util.V2D(heli.isobody!.position)) < 0.5f);
+        Assert.Null(ai.GetCurrentTarget());
+        // With nothing on the tray it stops taking drops on its first healer step.
+        Assert.Equal(E_HELICOPTER_MODE.SUPPORT_TRANSPORT_HEAL, heli.m_troop!.CurrentHelicopterMode);
+        m_yard.Step(1);
+        Assert.Equal(E_HELICOPTER_MODE.SUPPORT_HEAL, heli.m_troop.CurrentHelicopterMode);
     }
 
     public static TheoryData<string, int, E_HELICOPTER_MODE> Modes => new()
