@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Game.Battle;
 using Game.World.Entity;
@@ -23,12 +22,8 @@ public sealed class CarrierRaidTests : RaidCityTest
     private protected override void AfterFirstLogIn()
     {
         m_server.ClearStarterArmy();
-        // The camps that hold them: an oil barracks and an airfield beside the starter barracks.
-        foreach (var (serial, objectId, position) in new[] { ("970001", 9700, "5.5,2.5"), ("970101", 9701, "9.5,3.5") })
-            m_server.Execute("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position) SELECT user_id, "
-                + "(SELECT COALESCE(MAX(seq), -1) + 1 FROM city_objects), '" + serial + "', " + objectId.ToString(CultureInfo.InvariantCulture) + ", 1, 1, 1, '" + position + "' FROM player_profiles");
-        foreach (int kind in new[] { Carrier, Transport })
-            m_server.Execute("INSERT INTO troop_complete (user_id, object_id, cnt) SELECT user_id, " + kind.ToString(CultureInfo.InvariantCulture) + ", 1 FROM player_profiles");
+        AddFactoryAndAirCamps();
+        AddTroops(new[] { (Carrier, 1), (Transport, 1) });
         RestartAtHome();
     }
 

@@ -40,18 +40,8 @@ public sealed class WalledRaidServerTests : RaidCityTest
     private protected override void AfterFirstLogIn()
     {
         m_server.ClearStarterArmy();
-        foreach (var (objectId, count) in s_plan.GroupBy(p => p.ObjectId).Select(g => (g.Key, g.Sum(p => p.Count))))
-            m_server.Execute("INSERT INTO troop_complete (user_id, object_id, cnt) SELECT user_id, " + objectId.ToString(CultureInfo.InvariantCulture)
-                + ", " + count.ToString(CultureInfo.InvariantCulture) + " FROM player_profiles");
+        AddTroops(s_plan.GroupBy(p => p.ObjectId).Select(g => (g.Key, g.Sum(p => p.Count))));
         RestartAtHome();
-    }
-
-    // The tray slot of <paramref name="kind"/> is tapped, then the map once per unit at <paramref name="at"/>.
-    private void Drop(TagEnum kind, int count, Vector3 at)
-    {
-        var slot = Assert.Single(Tray.Slots, s => s.Kind == kind);
-        Press(slot.button!.GameObject);
-        for (int i = 0; i < count; i++) m_main.GameInput!.DoBattleAction(at);
     }
 
     private static void Knock(EntityController entity)

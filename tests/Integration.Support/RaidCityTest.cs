@@ -31,6 +31,22 @@ public abstract class RaidCityTest : ClockedCityTest
         RestartAtHome();
     }
 
+    // The camps that hold the factory and air units: an oil barracks and an airfield beside the starter barracks.
+    private protected void AddFactoryAndAirCamps()
+    {
+        foreach (var (serial, objectId, position) in new[] { ("970001", 9700, "5.5,2.5"), ("970101", 9701, "9.5,3.5") })
+            m_server.Execute("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position) SELECT user_id, "
+                + "(SELECT COALESCE(MAX(seq), -1) + 1 FROM city_objects), '" + serial + "', " + objectId.ToString(CultureInfo.InvariantCulture) + ", 1, 1, 1, '" + position + "' FROM player_profiles");
+    }
+
+    // Finished units of each kind, as training leaves them in the camps.
+    private protected void AddTroops(IEnumerable<(int ObjectId, int Count)> troops)
+    {
+        foreach (var (objectId, count) in troops)
+            m_server.Execute("INSERT INTO troop_complete (user_id, object_id, cnt) SELECT user_id, " + objectId.ToString(CultureInfo.InvariantCulture)
+                + ", " + count.ToString(CultureInfo.InvariantCulture) + " FROM player_profiles");
+    }
+
     private protected static WinMgr Windows => WinMgr.GetInstance();
 
     private protected BattleMgr Battle => m_main.battleMgr;
@@ -68,6 +84,14 @@ public abstract class RaidCityTest : ClockedCityTest
             if (Util.CanPlaceTroops(point) == Util.TroopDropResult.CanPlace) return point;
         }
         throw new InvalidOperationException("no drop point on the map");
+    }
+
+    // The tray slot of <paramref name="kind"/> is tapped, then the map once per unit at <paramref name="at"/>.
+    private protected void Drop(TagEnum kind, int count, Vector3 at)
+    {
+        var slot = Assert.Single(Tray.Slots, s => s.Kind == kind);
+        Press(slot.button!.GameObject);
+        for (int i = 0; i < count; i++) m_main.GameInput!.DoBattleAction(at);
     }
 
     // The tray's soldier slot is tapped, then the map once per unit at <paramref name="at"/>; the

@@ -13,6 +13,10 @@ public sealed partial class SpellMgr
     /// <summary>The spells units and buildings cast in this battle, in order.</summary>
     public IReadOnlyList<CastRecord> UnitCastsThisBattle => m_unitCastsThisBattle;
 
+    /// <summary>A spell cast by <paramref name="caster"/> at a point, in the spell's own time, on anyone it reaches.</summary>
+    public bool CastUnitSpell(TagEnum spell, int level, Vector3 location, EntityController? caster) =>
+        CastUnitSpell(spell, level, location, null, caster, false, false);
+
     /// <summary>
     /// A spell cast by <paramref name="caster"/> at a level: not drawn from the player's stock and
     /// not held to the drop area. False for a spell without a configuration. The spell's effects

@@ -9,7 +9,7 @@ namespace Game.Battle;
 /// and keeps its own state; the base answers every operation with nothing: no rally, no target, no
 /// attack, and a node price of 0.
 /// </summary>
-public abstract class TroopAI
+public abstract partial class TroopAI
 {
     // The search takes a unit's cost rule at the start of every search; made once, so that no
     // search allocates it.

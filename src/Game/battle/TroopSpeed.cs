@@ -6,10 +6,11 @@ using Game.World.Tags;
 namespace Game.Battle;
 
 /// <summary>
-/// A walking unit's speed as every battle AI computes it, and its cache: the body's base speed with
-/// the owner's and the council's bonuses, the buffs, the directive boost and the first slow trap
-/// that holds the unit, in that order, never below 0.1. The value is kept for 2 s unless the unit's
-/// state says it changed.
+/// A unit's speed and its cache: the body's base speed times the factors of the AI kind's rule,
+/// never below 0.1, kept for 2 s unless the unit's state says it changed. The soldier's rule
+/// (<see cref="Compute"/>) takes the owner's and the council's bonuses, the buffs, the directive
+/// boost and the first slow trap that holds the unit, in that order; the extended soldier and the
+/// helicopter take fewer.
 /// </summary>
 public sealed class TroopSpeed
 {
@@ -20,11 +21,13 @@ public sealed class TroopSpeed
 
     private readonly EntityController m_ec;
     private readonly TroopHelper m_troop;
+    private readonly Func<EntityController, TroopHelper, float> m_rule;
 
-    public TroopSpeed(TroopHelper troop)
+    public TroopSpeed(TroopHelper troop, Func<EntityController, TroopHelper, float>? rule = null)
     {
         m_troop = troop;
         m_ec = troop.ec;
+        m_rule = rule ?? Compute;
         m_cachedSpeedInvalidationCooldown = CacheSeconds;
     }
 
@@ -36,7 +39,7 @@ public sealed class TroopSpeed
     public float GetSpeed()
     {
         if (m_cachedSpeedValid) return m_cachedSpeed;
-        m_cachedSpeed = Compute(m_ec, m_troop);
+        m_cachedSpeed = m_rule(m_ec, m_troop);
         m_cachedSpeedValid = true;
         m_cachedSpeedInvalidationCooldown = CacheSeconds;
         return m_cachedSpeed;
@@ -52,17 +55,13 @@ public sealed class TroopSpeed
 
     public void Invalidate() => m_cachedSpeedValid = false;
 
-    /// <summary>The speed of <paramref name="unit"/> now, with every factor in its order.</summary>
+    /// <summary>The soldier's speed of <paramref name="unit"/> now, with every factor in its order.</summary>
     public static float Compute(EntityController unit, TroopHelper troop)
     {
-        float speed = unit.isobody?.speed ?? 0f;
-        var owner = unit.pm;
-        if (unit.HasTag(TagEnum.soldier)) speed *= ((owner?.GetTotalStat(TagEnum.TECH_SOLDIER_SPEED_BONUS) ?? 0) + 100f) / 100f;
+        float speed = SoldierFactor(unit, unit.isobody?.speed ?? 0f);
         if (unit.HasTag(TagEnum.batteringram))
-            speed *= ((owner?.CouncilData.GetCouncilBonus(CouncilBenefitType.INCREASE_MOVESPEED_WALLMINER, false) ?? 0) + 100f) / 100f;
-        if (unit.IsQuickMarch()) speed *= unit.GetQuickMarchBonus();
-        if (unit.IsSuppressed()) speed *= unit.GetSuppressionSpeed();
-        speed *= (troop.DirectiveBoosts.movementSpeedPercentage + 100f) / 100f;
+            speed *= ((unit.pm?.CouncilData.GetCouncilBonus(CouncilBenefitType.INCREASE_MOVESPEED_WALLMINER, false) ?? 0) + 100f) / 100f;
+        speed = MarchSuppressionDirective(unit, troop, speed);
         if (unit.IsLandingTroopBuff()) speed *= unit.GetLandingTroopBuffSpeedBonus() + 1f;
         if (unit.IsPlatoonRally()) speed *= unit.PlatoonRallySpeedBonus() + 1f;
         if (unit.IsPoisoned()) speed *= 1f - unit.PoisonedSpeedBonus();
@@ -70,6 +69,28 @@ public sealed class TroopSpeed
         if (unit.IsCombative()) speed *= unit.GetCombativeMoveSpeedBonus() + 1f;
         if (unit.HasTag(TagEnum.player_troop)) speed *= SlowTrapFactor(unit);
         return MathF.Max(speed, MinimumSpeed);
+    }
+
+    /// <summary>The extended soldier's speed: the soldier's research, quick march, suppression, the directive boost and the first slow trap.</summary>
+    public static float ComputeExtended(EntityController unit, TroopHelper troop)
+    {
+        float speed = MarchSuppressionDirective(unit, troop, SoldierFactor(unit, unit.isobody?.speed ?? 0f));
+        if (unit.HasTag(TagEnum.player_troop)) speed *= SlowTrapFactor(unit);
+        return MathF.Max(speed, MinimumSpeed);
+    }
+
+    /// <summary>A helicopter's speed: quick march, suppression and the directive boost.</summary>
+    public static float ComputeHeli(EntityController unit, TroopHelper troop) =>
+        MathF.Max(MarchSuppressionDirective(unit, troop, unit.isobody?.speed ?? 0f), MinimumSpeed);
+
+    private static float SoldierFactor(EntityController unit, float speed) =>
+        unit.HasTag(TagEnum.soldier) ? speed * ((unit.pm?.GetTotalStat(TagEnum.TECH_SOLDIER_SPEED_BONUS) ?? 0) + 100f) / 100f : speed;
+
+    private static float MarchSuppressionDirective(EntityController unit, TroopHelper troop, float speed)
+    {
+        if (unit.IsQuickMarch()) speed *= unit.GetQuickMarchBonus();
+        if (unit.IsSuppressed()) speed *= unit.GetSuppressionSpeed();
+        return speed * (troop.DirectiveBoosts.movementSpeedPercentage + 100f) / 100f;
     }
 
     // Only the first slow trap, in tag-index order, whose range reaches the unit counts.

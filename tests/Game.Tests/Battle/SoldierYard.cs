@@ -20,7 +20,8 @@ internal sealed class SoldierYard : IDisposable
         "<entity id='" + id + "'><components><component type='Tags' value='troop|player_troop|ground_unit|" + tags + "'/>" +
         "<component type='IsoBody' x='" + size + "' y='" + size + "' z='1'/><component type='EntityController'><troopHelper/></component></components></entity>";
 
-    private static string Structure(string id, string tags, int size, string helper, int health) =>
+    /// <summary>A structure kind with health and upgrade levels 0 to 3.</summary>
+    public static string Structure(string id, string tags, int size, string helper, int health) =>
         "<entity id='" + id + "'><components><component type='Tags' value='" + tags + "'/><component type='IsoBody' x='" + size + "' y='" + size + "' z='1'/>" +
         "<component type='EntityController'>" + helper + "<buildingHelper><maxHealth amount='" + health + "'/></buildingHelper>" +
         "<upgradeHelper><upgrade level='0'/><upgrade level='1'/><upgrade level='2'/><upgrade level='3'/></upgradeHelper></component></components></entity>";
@@ -52,9 +53,14 @@ internal sealed class SoldierYard : IDisposable
         </troops></Root>
         """;
 
-    public SoldierYard()
+    public SoldierYard() : this(EntityKinds, Troops)
     {
-        Battle = new BattleWorld(EntityKinds, Troops);
+    }
+
+    /// <summary>The same raging battle with other kinds and troop records.</summary>
+    public SoldierYard(string entityKinds, string troops)
+    {
+        Battle = new BattleWorld(entityKinds, troops);
         Battle.Host.Time.FixedDeltaTime = 0.13f;
         Util.SetGlobalRandomSeedForBattle(7);
         Defender = new PlayerModel();
@@ -110,19 +116,26 @@ internal sealed class SoldierYard : IDisposable
         return walls;
     }
 
-    /// <summary>A unit of <paramref name="kind"/> at the centre of cell (x, y), in the simulation, in attack mode (as a deployment puts it) and in its grid cell.</summary>
-    public EntityController Unit(TagEnum kind, int x, int y) => UnitAt(kind, Centre(x, y));
+    /// <summary>A unit of <paramref name="kind"/> at <paramref name="level"/> at the centre of cell (x, y), in the simulation, in attack mode (as a deployment puts it) and in its grid cell.</summary>
+    public EntityController Unit(TagEnum kind, int x, int y, int level = 1) => UnitAt(kind, Centre(x, y), level);
 
-    public EntityController UnitAt(TagEnum kind, Vector3 at)
+    public EntityController UnitAt(TagEnum kind, Vector3 at, int level = 1)
     {
-        var unit = Battle.Enter(kind, at);
+        // The level comes first: the unit reads its level records as it enters.
+        var unit = SceneObjectFactory.CreateEntityByConfig(kind, Battle.Player)!;
+        unit.SetLevel(level);
+        unit.isobody!.position = at;
+        Battle.Main.AddToSimulation(unit);
+        Battle.Main.ProcessAddToSimulationQueueNow();
         unit.SetAttackMode(true);
         unit.isobody?.UpdateWorldGrid(at);
         if (unit.HasTag(TagEnum.defender)) unit.pm = Defender;
         return unit;
     }
 
-    public static SoldierTroopAI AI(EntityController unit) => (SoldierTroopAI)unit.m_troop!.GetAtackStateMachineHelper().AI!;
+    public static SoldierTroopAI AI(EntityController unit) => AI<SoldierTroopAI>(unit);
+
+    public static TAI AI<TAI>(EntityController unit) where TAI : TroopAI => (TAI)unit.m_troop!.GetAtackStateMachineHelper().AI!;
 
     /// <summary>Runs <paramref name="steps"/> fixed steps of the battle.</summary>
     public void Step(int steps = 1) => Battle.Host.RunFixedSteps(steps);

@@ -8,11 +8,12 @@ namespace Game.Battle;
 
 // The selector's answer, the orders from spells and other units, rallies, the knock-back wake-up
 // and the two resets through which every target is given up.
-public partial class SoldierTroopAI
+public abstract partial class SoldierTroopAIBase
 {
     /// <summary>Takes the selector's answer: the target, its shaped path and the gates on it.</summary>
     public void OnTargetFound(TargetSelectorSearchResult result)
     {
+        if (IgnoresAnswers()) return;
         if (!m_isRallying && (result.target is null || result.target.IsDead()))
         {
             ResetForNewTarget();
@@ -21,6 +22,7 @@ public partial class SoldierTroopAI
         m_originalNonWallTarget = result.originalNonWallTarget;
         if (result.target is { } target)
         {
+            OnTargetTaken(target);
             m_currentTarget = target;
             if (!m_playedTargetFoundAnimation)
             {
@@ -49,31 +51,17 @@ public partial class SoldierTroopAI
         if (ec.DoesSneakThroughGates) ec.AddGatesForPath(result.GatesList);
     }
 
-    private bool RejectsOrder(EntityController? target) => IsFalling || !IsAlive(target);
+    /// <summary>True when the AI takes no answer of its selector now.</summary>
+    protected virtual bool IgnoresAnswers() => false;
 
-    public override void SetAttackTarget(EntityController? target)
+    /// <summary>The selector's answer names <paramref name="target"/>, before the AI takes it.</summary>
+    protected virtual void OnTargetTaken(EntityController target)
     {
-        if (RejectsOrder(target) || m_isRallying || m_attackTargetSet || ReferenceEquals(target, m_currentTarget)) return;
-        if (!m_isMoving && IsAlive(m_currentTarget) && BusyWithPreferredKind()) return;
-        TakeAttackTarget(target!);
     }
 
-    // A unit standing at a target of its preferred kind is not distracted.
-    private bool BusyWithPreferredKind()
-    {
-        var preferred = ec.GetPreferredTarget();
-        if (preferred == TagEnum.NULL) return false;
-        var ofKind = Main.GetInstance()?.tagQuery.Get(preferred);
-        return ofKind is not null && ofKind.Contains(m_currentTarget!);
-    }
+    protected bool RejectsOrder(EntityController? target) => IsFalling || !IsAlive(target);
 
-    public override void ForceAttackTarget(EntityController? target)
-    {
-        if (RejectsOrder(target)) return;
-        TakeAttackTarget(target!);
-    }
-
-    private void TakeAttackTarget(EntityController target)
+    protected void TakeAttackTarget(EntityController target)
     {
         ResetForNewPathing();
         m_attackTargetSet = true;
@@ -87,18 +75,8 @@ public partial class SoldierTroopAI
         if (RejectsOrder(target)) return;
         m_interruptTime = 1f;
         attackHelper.SetAttackTarget(target);
-        m_attack(s_nothing);
+        CurrentAttack(s_nothing);
         attackCooldown += troop.GetAttackSpeedWithBonuses();
-    }
-
-    public override bool ShootCurrentTarget()
-    {
-        if (!IsAlive(m_currentTarget)) return false;
-        m_interruptTime = 0f;
-        attackHelper.SetAttackTarget(m_currentTarget);
-        m_attack(s_nothing);
-        attackCooldown += troop.GetAttackSpeedWithBonuses();
-        return true;
     }
 
     /// <summary>Sends the unit to <paramref name="location"/>; <paramref name="onComplete"/> is not called.</summary>
@@ -112,7 +90,7 @@ public partial class SoldierTroopAI
     public override void Rally(Vector3 location)
     {
         if (IsFalling) return;
-        LeaveWall();
+        LeaveWall(m_currentTarget);
         m_rallyLocation = location;
         m_isRallying = true;
         PathTo(location, null);
@@ -125,33 +103,12 @@ public partial class SoldierTroopAI
     public override void Rally(EntityController? target, Action? onComplete)
     {
         if (IsFalling || target is null) return;
-        LeaveWall();
-        if (target.IsDead())
-        {
-            Rally(Position(target));
-            onComplete?.Invoke();
-            return;
-        }
+        LeaveWall(m_currentTarget);
+        if (RallyAtPlaceOfDead(target, onComplete)) return;
         m_isRallying = true;
         m_rallyTarget = target;
         ResetForNewPathing();
         m_targetSelector.FindPathToTarget(target, m_onTargetFound);
-    }
-
-    // A unit leaving a wall no longer counts among its attackers.
-    private void LeaveWall()
-    {
-        if (m_currentTarget is { } current && current.IsWall()) current.wallAttackerCount--;
-    }
-
-    /// <summary>
-    /// After a knock-back: a target no longer in reach may be given again from outside; the unit
-    /// stands where it landed, and its next step attacks from there or drops a moving target.
-    /// </summary>
-    public override void OnKnockbackWakeup()
-    {
-        if (IsAlive(m_currentTarget) && !Util.AttackerRangeCheck2D(m_currentTarget, ec, GetAttackRadius())) m_attackTargetSet = false;
-        m_isMoving = false;
     }
 
     /// <summary>Drops the target and the route for a new request; a walking unit turns idle.</summary>
@@ -162,7 +119,7 @@ public partial class SoldierTroopAI
     }
 
     /// <summary>Gives up the target (and any rally): the next step searches again.</summary>
-    public void ResetForNewTarget()
+    public virtual void ResetForNewTarget()
     {
         ClearTargetAndRoute();
         m_rallyTarget = null;
@@ -182,6 +139,9 @@ public partial class SoldierTroopAI
         m_currentTarget = null;
         m_originalNonWallTarget = null;
         m_waypointer.ClearWaypoints();
-        ec.AttackLimiterReset();
+        LeaveAttackLimiter();
     }
+
+    /// <summary>A reset takes the unit off its target's attack limiter.</summary>
+    protected virtual void LeaveAttackLimiter() => ec.AttackLimiterReset();
 }

@@ -8,9 +8,9 @@ namespace Game.Battle;
 
 // The fixed step: keeping or dropping the target, the own search, the attack decision, the attack
 // with its cooldown, and walking.
-public partial class SoldierTroopAI
+public abstract partial class SoldierTroopAIBase
 {
-    private static float Dt => Util.FixedStepLength();
+    protected static float Dt => Util.FixedStepLength();
 
     public override void FixedUpdate()
     {
@@ -22,6 +22,7 @@ public partial class SoldierTroopAI
         }
         if (troop.IsBeingKnockedBack()) return;
         if (attackCooldown >= 0f) attackCooldown -= Dt;
+        CountDownOwnCooldowns();
         UpdateSpeed();
         DefaultStep();
     }
@@ -35,18 +36,20 @@ public partial class SoldierTroopAI
             if (paratrooper.IsFalling()) return;
         }
         m_apcHelper?.FixedUpdate();
-        if (!m_isRallying && attackCooldown > 0f) return;
+        if (!m_isRallying && attackCooldown > 0f && StopsWhileCooling()) return;
         m_scanForDefendersCooldown -= Dt;
         m_searchCooldown -= Dt;
 
-        if (m_currentTarget is { } current && KeepsOrDropsTarget(current)) return;
-
-        if (m_currentTarget is null && !m_targetSelector.IsSearching() && m_searchCooldown <= 0f && !m_isRallying) StartOwnSearch();
+        if (!HoldsTargetThroughAttack())
+        {
+            if (m_currentTarget is { } current && KeepsOrDropsTarget(current)) return;
+            if (m_currentTarget is null && !m_targetSelector.IsSearching() && m_searchCooldown <= 0f && !m_isRallying) StartOwnSearch();
+        }
 
         bool reached = m_waypointer.IsFinalDestinationReached();
         bool attacked = false;
         var target = m_currentTarget;
-        if (attackCooldown <= 0f && IsAlive(target))
+        if (attackCooldown <= 0f && !BusyAttacking() && IsAlive(target))
         {
             switch (DecideAttack(target!, reached))
             {
@@ -60,8 +63,9 @@ public partial class SoldierTroopAI
             }
         }
 
-        bool stands = attacked || (!m_isRallying && attackCooldown >= 0f) || reached || (m_currentTarget is null && !m_isRallying);
-        if (stands)
+        ContinueAttack();
+
+        if (Stands(attacked, reached))
         {
             if (m_isMoving && !m_isAttacking)
             {
@@ -82,6 +86,29 @@ public partial class SoldierTroopAI
         if (m_isRallying && m_waypointer.IsRunning() && reached && m_currentTarget is null) ResetForNewTarget();
     }
 
+    /// <summary>The AI's own cooldowns, counted down with the attack cooldown.</summary>
+    protected virtual void CountDownOwnCooldowns()
+    {
+    }
+
+    /// <summary>True when a unit that is not rallying does nothing while its attack cools down.</summary>
+    protected virtual bool StopsWhileCooling() => true;
+
+    /// <summary>True while a running attack keeps the target: no upkeep and no search.</summary>
+    protected virtual bool HoldsTargetThroughAttack() => false;
+
+    /// <summary>True while a started attack blocks a new one.</summary>
+    protected virtual bool BusyAttacking() => false;
+
+    /// <summary>After the attack decision: carries on an attack that runs over several steps.</summary>
+    protected virtual void ContinueAttack()
+    {
+    }
+
+    /// <summary>Whether the unit stands this step rather than walks.</summary>
+    protected virtual bool Stands(bool attacked, bool reached) =>
+        attacked || (!m_isRallying && attackCooldown >= 0f) || reached || (m_currentTarget is null && !m_isRallying);
+
     // True when the step ends here: the target or the target a wall replaced has died, or a moving
     // target turned away from where it was expected.
     private bool KeepsOrDropsTarget(EntityController current)
@@ -89,7 +116,7 @@ public partial class SoldierTroopAI
         if (current.IsDead() || (Exists(m_originalNonWallTarget) && m_originalNonWallTarget!.IsDead()))
         {
             if (!m_isRallying) ResetForNewTarget();
-            else if (current.IsWall()) ResumeRally();
+            else if (current.IsWall()) ResumeRally(m_rallyTarget, m_rallyLocation);
             else if (ReferenceEquals(current, m_rallyTarget)) ResetForNewTarget();
             return true;
         }
@@ -106,18 +133,7 @@ public partial class SoldierTroopAI
         return false;
     }
 
-    // A wall in the rally's way fell: the rally to a place paths on; a rally at a living unit is
-    // given again after a deterministic wait, so that a replay repeats it on the same step.
-    private void ResumeRally()
-    {
-        if (m_rallyTarget is null) PathTo(m_rallyLocation, null);
-        else if (IsAlive(m_rallyTarget))
-        {
-            var rallyTarget = m_rallyTarget;
-            BattleMgr.WaitSecondsDeterministic(RallyRetrySeconds, () => Rally(rallyTarget, s_nothing));
-        }
-        else ResetForNewTarget();
-    }
+    protected override void GiveUpRally() => ResetForNewTarget();
 
     private void StartOwnSearch()
     {
@@ -134,7 +150,7 @@ public partial class SoldierTroopAI
         m_targetSelector.Search(m_onSearchAnswered);
     }
 
-    private void OnSearchAnswered(TargetSelectorSearchResult result)
+    protected void OnSearchAnswered(TargetSelectorSearchResult result)
     {
         if (result.target is not null) OnTargetFound(result);
         else m_searchCooldown = EmptySearchPause;
@@ -175,14 +191,12 @@ public partial class SoldierTroopAI
                 return true;
             }
         }
-        m_isAttacking = true;
-        attackHelper.SetAttackTarget(target);
-        m_attack(m_onAttackDone);
-        attackCooldown = troop.GetAttackSpeedWithBonuses();
-        if (ec.HasTag(TagEnum.directs_minions)) DirectMinionsToAttack(target);
-        attackCooldown = ApplyCooldownFactors(ec, attackCooldown);
+        StartAttack(target);
         return false;
     }
+
+    /// <summary>Starts the attack on <paramref name="target"/> and its cooldown.</summary>
+    protected abstract void StartAttack(EntityController target);
 
     private bool DefenderInScanRange()
     {
@@ -192,22 +206,18 @@ public partial class SoldierTroopAI
         return false;
     }
 
-    /// <summary>The attack cooldown with the unit's states applied, in their order.</summary>
-    public static float ApplyCooldownFactors(EntityController unit, float cooldown)
+    /// <summary>The attack cooldown with berserk, enraged and a conversion's reduction applied, in that order.</summary>
+    public static float ApplyStateCooldownFactors(EntityController unit, float cooldown)
     {
         if (unit.IsBerserk()) cooldown *= unit.BerserkAttackSpeedBonus();
         if (unit.IsEnraged()) cooldown *= unit.EnragedAttackSpeedBonus();
         float conversion = unit.ConvertReduction();
         if (conversion > 0f) cooldown *= conversion + 1f;
-        if (unit.IsCourage()) cooldown *= 1f - unit.GetCourageAttackSpeedBonus();
-        if (unit.IsCombative()) cooldown *= 1f - unit.GetCombativeAttackSpeedBonus();
-        if (unit.IsArtofwar()) cooldown *= 1f - unit.GetArtofwarAttackSpeedBonus();
-        if (unit.IsPlatoonRally()) cooldown *= 1f - unit.PlatoonRallyAttackSpeedBonus();
         return cooldown;
     }
 
     // The attack is over: a moving target that got away beyond the padded radius is given up.
-    private void OnAttackDone()
+    protected virtual void OnAttackDone()
     {
         m_isAttacking = false;
         var target = m_currentTarget;
