@@ -112,7 +112,7 @@ internal static partial class WorldWarPaths
             if (EnemyBase(c, t, userId, request.Field("target_user_id")) is not { } target
                 || BattlePaths.Opponent(c, t, target.Base.UserId, Now()) is not { } city) return NotInWar;
             answer["target_tech_data"] = city.City["tech_data"]?.DeepClone();
-            answer["target_university_skill"] = city.City["university_skill"]?.DeepClone();
+            answer["target_university_skill"] = LoginStandingRecords.SkillLevels(c, t, target.Base.UserId);
             answer["target_museum"] = city.City["museum"]?.DeepClone();
             answer["target_tech_tubman_spy_unlock"] = 1;
             answer["spyLevel"] = 1;
