@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Game.Core;
 using Game.World;
 using Game.World.Tags;
@@ -34,12 +35,20 @@ public static class ResourceCounters
         }
     }
 
+    // The amount each counter shows, so that a step formats a counter only when its amount changed.
+    private static readonly ConditionalWeakTable<UILabel, StrongBox<long>> s_shown = new();
+
     /// <summary>A counter's text: the player's total of <paramref name="stat"/> with digit grouping.</summary>
     public static void Write(UILabel? label, PlayerModel? player, TagEnum stat)
     {
         if (!HostObject.Alive(label)) return;
-        string text = NumericFormatter.ToDelimitedString(player?.GetTotalStat(stat) ?? 0);
-        if (label!.Text != text) label.Text = text;
+        var target = label!;
+        int amount = player?.GetTotalStat(stat) ?? 0;
+        if (s_shown.TryGetValue(target, out var shown) && shown.Value == amount && target.Text.Length > 0) return;
+        string text = NumericFormatter.ToDelimitedString(amount);
+        if (target.Text != text) target.Text = text;
+        if (shown is null) s_shown.AddOrUpdate(target, new StrongBox<long>(amount));
+        else shown.Value = amount;
     }
 
     private static void Anchor(UISprite? icon, GameObject? target)

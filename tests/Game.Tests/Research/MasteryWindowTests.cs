@@ -25,6 +25,10 @@ public sealed class MasteryWindowTests : MasteryWindowTestBase
     public void TheListHasOneButtonPerMasterInOrder_AndAComingSoonMasterIsLockedAndDoesNotOpen()
     {
         var window = Open();
+        // Every part the window and its templates name is in the template.
+        Assert.DoesNotContain(Log.Lines, l => l.Message.Contains("UniversityWin", StringComparison.Ordinal));
+        Assert.All(new object?[] { window.characterGrid, window.gemIcon, window.spyIntelProgressBar, window.m_scrollView, window.m_masterTreeWinScrollView, window.mtcc, window.treeHelperLabel },
+            Assert.NotNull);
 
         Assert.Equal(new[] { "a01", "a02", "a03", "a04" }, window.masterSelectButtons.Select(b => b.Name));
         Assert.Equal(new[] { MasteryTreeSelectController.ACTIVE, MasteryTreeSelectController.ACTIVE, MasteryTreeSelectController.ACTIVE, MasteryTreeSelectController.RESEARCH_LOCKED },

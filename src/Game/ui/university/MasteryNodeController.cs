@@ -35,6 +35,8 @@ public sealed partial class MasteryNodeController : Component
     public bool infoShown;
     public bool m_inited;
 
+    private MasteryWidgets.TextInputs m_timeInputs;
+
     /// <summary>The state the last refresh gave the node.</summary>
     public int State { get; private set; } = -1;
 
@@ -160,7 +162,8 @@ public sealed partial class MasteryNodeController : Component
     {
         if (m_university is not { } university || m_skill is not { } skill || !university.IsResearching()) return;
         if (university.GetCurrentResearchByMaster(skill.masterId)?.id != skill.id) return;
-        SetText(timeLeftLabel, UIMarkup.GetTimeString(university.GetMasteryResearchTimeLeft(skill), false));
+        double left = university.GetMasteryResearchTimeLeft(skill);
+        if (m_timeInputs.Changed((long)Math.Floor(left))) SetText(timeLeftLabel, UIMarkup.GetTimeString(left, false));
     }
 
     private static void ClickSteps(bool record)

@@ -76,4 +76,23 @@ internal static class MasteryWidgets
         }
         return null;
     }
+
+    /// <summary>
+    /// The inputs a text was last made from, so that a fixed step makes the text again (and
+    /// allocates) only when one of them has changed.
+    /// </summary>
+    internal struct TextInputs
+    {
+        private long m_a, m_b, m_c, m_d;
+        private bool m_set;
+
+        public bool Changed(long a, long b = 0, long c = 0, long d = 0)
+        {
+            if (m_set && a == m_a && b == m_b && c == m_c && d == m_d) return false;
+            (m_a, m_b, m_c, m_d, m_set) = (a, b, c, d, true);
+            return true;
+        }
+
+        public void Reset() => m_set = false;
+    }
 }

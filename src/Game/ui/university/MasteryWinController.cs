@@ -55,6 +55,7 @@ public sealed partial class MasteryWinController : UIPanelTransitionWindow, WinM
     public bool first = true;
 
     private bool m_isLock;
+    private MasteryWidgets.TextInputs m_citizenInputs, m_finishInputs, m_treeFinishInputs;
 
     /// <summary>The master-list offset the last auto-scroll moved by (0 for the first one).</summary>
     public float LastAutoScrollOffset { get; private set; }
@@ -307,7 +308,7 @@ public sealed partial class MasteryWinController : UIPanelTransitionWindow, WinM
     {
         if (m_university == null || Player is not { } player) return;
         ResourceCounters.Refresh(player, goldLabel, foodLabel, oilLabel, gemLabel, oilContainer, gemIcon, oilChild, foodChild);
-        if (Main.GetInstance()?.citizenManager is { } citizens)
+        if (Main.GetInstance()?.citizenManager is { } citizens && m_citizenInputs.Changed(citizens.GetNumCitizensAvailable(), citizens.GetNumHousedCitizens()))
             SetText(citizenLabel, citizens.GetNumCitizensAvailable().ToString(CultureInfo.InvariantCulture) + "/" + citizens.GetNumHousedCitizens().ToString(CultureInfo.InvariantCulture));
         UpdateFinishWin(false);
     }
