@@ -78,7 +78,10 @@ public sealed class MasteryWindowTests : MasteryWindowTestBase
         Assert.Equal(Rgba(133, 162, 203, 245), Label("r2 A").Color);
         Assert.Equal(Rgba(80, 83, 88, 245), Label("r4 Gf").Color);
 
-        UIEventListener.Get(window.backButton).OnClick();
+        // Opening the shown tree again builds it afresh.
+        window.ShowMasteryTree(1, -1);
+        Assert.Equal(11, tree.m_nodes.SelectMany(r => r).Count());
+
         window.backButton.GetComponent<UIButton>()!.Clicked!();
 
         Assert.Empty(tree.m_nodes);

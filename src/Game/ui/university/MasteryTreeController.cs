@@ -80,6 +80,8 @@ public sealed class MasteryTreeController : Component
 
     public void Init(MasteryWinController? mwc)
     {
+        // A tree opened again while shown is built afresh, not on top of its cells.
+        if (m_nodes.Count > 0) Clear();
         if (!initStatics)
         {
             InitXPos();
@@ -217,7 +219,8 @@ public sealed class MasteryTreeController : Component
         };
         if (name.Length == 0) return;
         var target = sprite!;
-        target.SetUISpriteNameUsingXmlId(name, false);
+        // Without an image record the name itself is the sprite, which the placeholder art labels.
+        if (!target.SetUISpriteNameUsingXmlId(name, true)) target.SpriteName = name;
         var scale = target.Transform.LocalScale;
         target.Transform.LocalScale = new Vector3(scale.X, Math.Abs(scale.Y) * (flipped ? -1 : 1), scale.Z);
     }
