@@ -236,4 +236,51 @@ public sealed class MasteryWindowTests : MasteryWindowTestBase
         UIEventListener.Get(window.masterSelectButtons[0]).OnClick();
         Assert.Equal("0/3", Node(window.masteryTrees[0], 11).progressLabel!.Text);
     }
+
+    public static TheoryData<int, string, string, bool, bool, bool, bool> NodeLooks => new()
+    {
+        // state, name colour, background colour, upgrading, progress bar, completed, info button
+        { MasteryNodeController.RESEARCHED, "323933FF", "FFFFFFFF", false, false, true, false },
+        { MasteryNodeController.ACTIVE, "323933FF", "FFFFFFFF", false, true, false, false },
+        { MasteryNodeController.LOCKED, "1C1C1CFF", "535353FF", false, true, false, true },
+        { MasteryNodeController.RESEARCHING, "344732FF", "AFFF31FF", true, false, false, false },
+        { MasteryNodeController.GRAYED_OUT, "1C1C1CFF", "535353FF", false, true, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(NodeLooks))]
+    public void ANodesLookFollowsItsState(int state, string name, string background, bool upgrading, bool progress, bool completed, bool info)
+    {
+        var window = Open();
+        window.ShowMasteryTree(1, 0);
+        var node = Node(window.masteryTrees[0], 12);
+
+        node.SetButtonState(state);
+
+        Assert.Equal((Color.FromHex(name), Color.FromHex(background), Color.FromHex(background)), (node.techLabel!.Color, node.backgroundSprite!.Color, node.textBackingSprite!.Color));
+        Assert.Equal((upgrading, progress, completed, info),
+            (node.upgradingWin!.ActiveSelf, node.progressBar!.GameObject.ActiveSelf, node.completedWin!.ActiveSelf, node.infoButton!.ActiveSelf));
+    }
+
+    public static TheoryData<int, string, float, bool, bool, string> ButtonLooks => new()
+    {
+        // state, background colour, name y, completed mark, coming-soon mark, object name
+        { MasteryTreeSelectController.RESEARCHED, "FFF800FF", -295, true, false, "b01" },
+        { MasteryTreeSelectController.ACTIVE, "FFFFFFFF", -315, false, false, "a01" },
+        { MasteryTreeSelectController.RESEARCH_LOCKED, "5871A3FF", -315, false, true, "a01" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ButtonLooks))]
+    public void AMasterButtonsLookFollowsItsState(int state, string background, float nameY, bool completed, bool comingSoon, string objectName)
+    {
+        var window = Open();
+        var button = window.masterSelectButtonControllers[0];
+
+        button.SetButtonState(state);
+
+        Assert.Equal((Color.FromHex(background), nameY), (button.backgroundSprite!.Color, button.characterNameLabel!.Transform.LocalPosition.Y));
+        Assert.Equal((completed, comingSoon, objectName), (button.completedWin!.ActiveSelf, button.comingSoonWin!.ActiveSelf, button.GameObject.Name));
+        Assert.Equal(state == MasteryTreeSelectController.ACTIVE, button.progressBar!.GameObject.ActiveSelf);
+    }
 }
