@@ -157,7 +157,9 @@ public sealed class UniversityWindowServerTests : ClockedCityTest
         new ProtocolAllianceWarTubmanSpyLook().Start("w1", Rival, s => report = s);
         Assert.True(m_client.RunUntil(() => report != null), m_client.Problems());
 
-        Windows.ShowMasteryWinReadOnly(report!.universityLevel, report.masterySkillData, "Rival");
+        // The rival's university is the player's, at the same level.
+        Assert.Equal(Hub.GetLevel(), report!.universityLevel);
+        Windows.ShowMasteryWinReadOnly(report.universityLevel, report.masterySkillData, "Rival");
         m_client.Host.RunFrames(2);
         var window = Windows.masteryWin!;
 
