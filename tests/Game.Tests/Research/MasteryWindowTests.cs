@@ -212,6 +212,9 @@ public sealed class MasteryWindowTests : MasteryWindowTestBase
         Windows.ShowMasteryWinReadOnly(4, skills, "Rival");
 
         Assert.True(window.spyIntelContainer!.ActiveSelf && !window.resourceContainer!.ActiveSelf && !window.mainFinishWin!.ActiveSelf);
+        window.tipsLabel!.GameObject.SetActive(false);
+        Core.Host.RunFixedSteps(1);
+        Assert.False(window.tipsLabel.GameObject.ActiveSelf);
         Assert.StartsWith("spy_university_player", window.spyIntelNameLabel!.Text, StringComparison.Ordinal);
         Assert.Equal(4f / (3 * 7 + 2 + 2 + 1), window.spyIntelProgressBar!.Value, 4);
         // The read-only counts: the map's levels against the tree's levels less one.

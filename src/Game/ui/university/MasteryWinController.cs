@@ -304,9 +304,10 @@ public sealed partial class MasteryWinController : UIPanelTransitionWindow, WinM
         WinMgr.GetInstance().RemoveOpenedWindow(GameObject);
     }
 
+    // The read-only view of another player's university shows none of the own counters and panels.
     protected override void FixedUpdate()
     {
-        if (m_university == null || Player is not { } player) return;
+        if (m_university == null || Player is not { } player || IsShown(spyIntelContainer)) return;
         ResourceCounters.Refresh(player, goldLabel, foodLabel, oilLabel, gemLabel, oilContainer, gemIcon, oilChild, foodChild);
         if (Main.GetInstance()?.citizenManager is { } citizens && m_citizenInputs.Changed(citizens.GetNumCitizensAvailable(), citizens.GetNumHousedCitizens()))
             SetText(citizenLabel, citizens.GetNumCitizensAvailable().ToString(CultureInfo.InvariantCulture) + "/" + citizens.GetNumHousedCitizens().ToString(CultureInfo.InvariantCulture));
