@@ -175,7 +175,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         AccountPaths.Register(game, database, rulesRoot, WordRules.Read(dataSource), options.Clock);
         CampaignPaths.Register(game, database, CampaignRules.Sample, battleRules);
         VisitPaths.Register(game, database, options.Clock);
-        WorldWarPaths.Register(game, database, battleRules, options.Clock, options.DevelopmentPaths);
+        WorldWarPaths.Register(game, database, battleRules, upgradeRules, options.Clock, options.DevelopmentPaths);
         EmbassyPaths.Register(game, database, tradeRecipeRules, buildingStatRules, upgradeRules);
         var content = new ContentHandler(contentRoot, faults, stopping);
         var replays = new ReplayDocuments(database, battleRules.ReplayVersion);

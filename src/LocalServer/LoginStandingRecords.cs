@@ -84,6 +84,10 @@ internal static class LoginStandingRecords
     }
 
     // Finished levels by item id; an item whose first level is still under way is left out.
+    /// <summary>The player's university skill levels by skill id, as the login answers them.</summary>
+    internal static JsonObject SkillLevels(SqliteConnection connection, SqliteTransaction transaction, long userId) =>
+        Levels(new ResearchStore(connection, transaction, userId).All(ResearchPaths.Skill));
+
     private static JsonObject Levels(List<ResearchStore.Research> items)
     {
         var levels = new JsonObject();

@@ -58,8 +58,9 @@ internal static partial class WorldWarPaths
 
     private sealed record Base(long UserId, long AllianceId, int Dot, int Gold, int Food, int Oil);
 
-    internal static void Register(GamePathHandler game, ServerDatabase database, BattleRules battles, TimeProvider clock, bool development)
+    internal static void Register(GamePathHandler game, ServerDatabase database, BattleRules battles, UpgradeRules kinds, TimeProvider clock, bool development)
     {
+        int universityId = kinds.ObjectIdOf("university");
         long Now() => clock.GetUtcNow().ToUnixTimeMilliseconds();
         object? Write(GameRequest request, long userId, Func<PlayerCity, SqliteConnection, SqliteTransaction, JsonObject, int> decide) =>
             CityTransaction.Write(database, request, userId, NotInWar, decide);
@@ -112,7 +113,9 @@ internal static partial class WorldWarPaths
             if (EnemyBase(c, t, userId, request.Field("target_user_id")) is not { } target
                 || BattlePaths.Opponent(c, t, target.Base.UserId, Now()) is not { } city) return NotInWar;
             answer["target_tech_data"] = city.City["tech_data"]?.DeepClone();
-            answer["target_university_skill"] = city.City["university_skill"]?.DeepClone();
+            answer["target_university_skill"] = LoginStandingRecords.SkillLevels(c, t, target.Base.UserId);
+            answer["target_university_level"] = BattleStore.Scalar(c, t, "SELECT COALESCE(MAX(last_update_lv), 0) FROM city_objects WHERE user_id = $id AND object_id = $kind",
+                ("$id", target.Base.UserId), ("$kind", universityId));
             answer["target_museum"] = city.City["museum"]?.DeepClone();
             answer["target_tech_tubman_spy_unlock"] = 1;
             answer["spyLevel"] = 1;

@@ -8,7 +8,7 @@ namespace Game.City;
 /// </summary>
 public static class ResearchWindowLock
 {
-    public static bool TryLock(LockableStandInWindowController? window)
+    public static bool TryLock(IResearchWindowLock? window)
     {
         if (window is null) return true;
         if (window.IsLock) return false;
@@ -16,7 +16,7 @@ public static class ResearchWindowLock
         return true;
     }
 
-    public static void Unlock(LockableStandInWindowController? window)
+    public static void Unlock(IResearchWindowLock? window)
     {
         if (window is not null) window.IsLock = false;
     }

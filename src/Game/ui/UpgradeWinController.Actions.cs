@@ -42,6 +42,9 @@ public sealed partial class UpgradeWinController
             case TagEnum.coalition:
                 UpgradeLevelled(player, ec, CoalitionStep(player));
                 break;
+            case TagEnum.mastery_skill:
+                MasteryHelper.UpgradeMasterySkillCallBack();
+                break;
             default:
                 break;
         }

@@ -31,6 +31,11 @@ public sealed partial class UpgradeWinController
     public void OnInstantButton()
     {
         if (ec == null || Player is not { } player) return;
+        if (m_upgradeType == TagEnum.mastery_skill)
+        {
+            MasteryHelper.InstantMasterySkillCallBack();
+            return;
+        }
         if (m_upgradeType is TagEnum.building or TagEnum.expansion or TagEnum.wonder && AvailableCitizens < ec.NumCitizensConsumed())
         {
             WinMgr.GetInstance().ShowWorkerFinishPopup(AvailableCitizens, ec.NumCitizensConsumed(), null);

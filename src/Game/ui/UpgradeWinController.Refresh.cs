@@ -16,6 +16,11 @@ public sealed partial class UpgradeWinController
     /// <summary>Redraws the page of the current mode; <paramref name="displayOnly"/> keeps both buttons hidden.</summary>
     public void UpdateUI(bool displayOnly)
     {
+        if (m_upgradeType == TagEnum.mastery_skill)
+        {
+            MasteryHelper.UpdateUI(displayOnly);
+            return;
+        }
         RefreshIcon();
         RefreshStrengths();
         var decision = Decide();
@@ -34,13 +39,10 @@ public sealed partial class UpgradeWinController
             Show(upgradeButton, !(researchPage && displayOnly));
             Show(instantButton, !(researchPage && displayOnly));
         }
-        if (m_upgradeType != TagEnum.mastery_skill)
-        {
-            RefreshUpgradeButtonText();
-            Write(upgradeTimeLabel, "[time]" + decision.TimeText);
-            Write(instantLabel, NumericFormatter.ToDelimitedString(decision.Price) + UIMarkup.GetResourceTextIcon(TagEnum.GEMS));
-            Write(instantTimeLabel, "[time]" + Message("upgrade_instant_label"));
-        }
+        RefreshUpgradeButtonText();
+        Write(upgradeTimeLabel, "[time]" + decision.TimeText);
+        Write(instantLabel, NumericFormatter.ToDelimitedString(decision.Price) + UIMarkup.GetResourceTextIcon(TagEnum.GEMS));
+        Write(instantTimeLabel, "[time]" + Message("upgrade_instant_label"));
         if (!decision.Blocked)
             Show(instantButton, !displayOnly && (Player?.GetAge() ?? 1) >= 2 && decision.TimePart >= 1);
         EmptyUnlockGrid();

@@ -68,12 +68,12 @@ public sealed partial class UpgradeWinController : UIPanelTransitionWindow, WinM
     private static string Message(string key, params object?[] args) =>
         Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key, args) ?? key;
 
-    private static void Write(UILabel? label, string text)
+    internal static void Write(UILabel? label, string text)
     {
         if (HostObject.Alive(label)) label!.Text = text;
     }
 
-    private static void Show(Component? widget, bool on)
+    internal static void Show(Component? widget, bool on)
     {
         if (HostObject.Alive(widget)) widget!.GameObject.SetActive(on);
     }

@@ -1,5 +1,6 @@
 using Game.City;
 using Game.World.Entity;
+using Host.UI;
 
 namespace Game.Ui;
 
@@ -22,7 +23,7 @@ public sealed partial class WinMgr
     }
 
     /// <summary>Another player's mastery skills, from a spy report; the other windows stay open.</summary>
-    public void ShowMasteryWinReadOnly(int universityLevel, IReadOnlyDictionary<int, int>? skills, string? playerName) =>
+    public void ShowMasteryWinReadOnly(int universityLevel, Dictionary<int, MasterySkillInfo>? skills, string? playerName) =>
         PlainShow(masteryWin, w => w.ShowReadOnly(universityLevel, skills, playerName));
 
     public void HideMasteryWin()
@@ -42,7 +43,7 @@ public sealed partial class WinMgr
     }
 
     /// <summary>The upgrade window on another player's mastery skill.</summary>
-    public void ShowReadOnlyMasteryNodeUpgradeWin(MasterySkillConfig? config, IReadOnlyDictionary<int, int>? masterySkills)
+    public void ShowReadOnlyMasteryNodeUpgradeWin(MasterySkillConfig? config, Dictionary<int, MasterySkillInfo>? masterySkills)
     {
         if (upgradeWin is not { } w) return;
         Activate(w);
@@ -55,6 +56,16 @@ public sealed partial class WinMgr
         if (infoWin is not { } w) return;
         TransitionShow(w);
         w.SetMasterySkillNode(_config, _university);
+    }
+
+    // The university window and the parts its template makes.
+    private static void RegisterMasteryWindows(UIComponentRegistry registry)
+    {
+        registry.Register<MasteryWinController>();
+        registry.Register<MasteryTreeController>();
+        registry.Register<MasteryNodeController>();
+        registry.Register<MasteryTreeSelectController>();
+        registry.Register<MasteryTreeCharacterController>();
     }
 
     public void SetLibraryScrollLock(bool onoff) => libraryWin?.SetScrollLock(onoff);

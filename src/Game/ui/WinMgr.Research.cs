@@ -21,7 +21,7 @@ public sealed partial class WinMgr
     public LibraryWinController? libraryWin => GetOrBuild(ref m_libraryWin, nameof(libraryWin));
 
     /// <summary>The university window, built on first use.</summary>
-    public MasteryWinController? masteryWin => GetOrBuild(ref m_masteryWin, nameof(masteryWin));
+    public MasteryWinController? masteryWin => GetOrBuild(ref m_masteryWin, nameof(masteryWin), _ => MasteryTreeController.Reset());
 
     public bool IsMasteryWinActive() => IsWinSceneObjectActive(m_masteryWin);
 

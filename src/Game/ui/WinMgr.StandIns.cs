@@ -17,7 +17,6 @@ public sealed partial class WinMgr
         registry.Register<ResearchCompleteWinController>();
         registry.Register<ResearchClaimWinController>();
         registry.Register<LibraryWinController>();
-        registry.Register<MasteryWinController>();
         registry.Register<WonderReplaceWinController>();
         registry.Register<NationSelectWinController>();
         registry.Register<ReplayResultWinController>();

@@ -113,6 +113,7 @@ public sealed partial class WinMgr
         RegisterTrainingWindows(registry);
         RegisterDeployTray(registry);
         RegisterResearchWindows(registry);
+        RegisterMasteryWindows(registry);
         RegisterOverlayComponents(registry);
     }
 

@@ -17,14 +17,9 @@ public sealed class ResearchWindowLockTests : NetTestBase
     public static TheoryData<string, string[]> Windows_ => new()
     {
         { "library", new[] { "IsLock(True)", "IsLock(False)", "UpdateUI()" } },
-        { "university", new[] { "IsLock(True)", "IsLock(False)" } },
     };
 
-    private static LockableStandInWindowController Window(string name) => name switch
-    {
-        "library" => Windows.libraryWin!,
-        _ => Windows.masteryWin!,
-    };
+    private static LockableStandInWindowController Window(string name) => Windows.libraryWin!;
 
     [Theory]
     [MemberData(nameof(Windows_))]
@@ -40,6 +35,20 @@ public sealed class ResearchWindowLockTests : NetTestBase
 
         Assert.False(window.m_LockObject.ActiveSelf);
         Assert.Equal(calls, window.Calls.Where(c => c != "Init()").ToArray());
+    }
+
+    [Fact]
+    public void TheUniversityWindowsLockIsItsOverlaysActiveFlag_AndTheLockRefusesASecondRequest()
+    {
+        var window = Windows.masteryWin!;
+        Assert.NotNull(window.m_LockObject);
+
+        Assert.True(Game.City.ResearchWindowLock.TryLock(window));
+        Assert.True(window.m_LockObject!.ActiveSelf);
+        Assert.False(Game.City.ResearchWindowLock.TryLock(window));
+        Game.City.ResearchWindowLock.Unlock(window);
+
+        Assert.False(window.m_LockObject.ActiveSelf || window.IsLock);
     }
 
     [Fact]

@@ -68,15 +68,17 @@ public sealed class MuseumAndBuffWindowTests : IDisposable
 
         var mastery = Windows.masteryWin!;
         Assert.True(mastery.GameObject.ActiveSelf);
-        Assert.Equal(new[] { "SetUniversity(null)", "OnShow()" }, mastery.Calls);
+        Assert.Null(mastery.m_university);
+        Assert.True(mastery.masterSelectWin!.ActiveSelf);
         Assert.False(Windows.buffsWin!.GameObject.ActiveSelf);
 
+        Windows.HideMasteryWin();
         Windows.ShowBuffsWin();
         m_scene.Frames(2);
         Windows.LeaveBuffsWin("university");
         m_scene.Frames(2);
 
-        Assert.Equal(2, mastery.Calls.Count);
+        Assert.False(mastery.GameObject.ActiveSelf);
         Assert.False(Windows.buffsWin!.GameObject.ActiveSelf);
     }
 

@@ -255,33 +255,8 @@ public sealed partial class ResearchWinController : UIPanelTransitionWindow, Win
 
     // ---- Resources and the second slot ----
 
-    public void UpdateResources()
-    {
-        SetText(goldLabel, NumericFormatter.ToDelimitedString(Player?.GetTotalStat(TagEnum.GOLD) ?? 0));
-        SetText(foodLabel, NumericFormatter.ToDelimitedString(Player?.GetTotalStat(TagEnum.FOOD) ?? 0));
-        SetText(oilLabel, NumericFormatter.ToDelimitedString(Player?.GetTotalStat(TagEnum.OIL) ?? 0));
-        SetText(gemLabel, NumericFormatter.ToDelimitedString(Player?.GetTotalStat(TagEnum.GEMS) ?? 0));
-        if (!HostObject.Alive(oilContainer)) return;
-        if (Util.ShouldShowOil())
-        {
-            if (!oilContainer!.ActiveSelf)
-            {
-                oilContainer.SetActive(true);
-                AnchorGem(oilChild);
-            }
-            SetText(oilLabel, NumericFormatter.ToDelimitedString(Player?.GetTotalStat(TagEnum.OIL) ?? 0));
-        }
-        else if (oilContainer!.ActiveSelf)
-        {
-            oilContainer.SetActive(false);
-            AnchorGem(foodChild);
-        }
-    }
-
-    private void AnchorGem(GameObject? anchor)
-    {
-        if (HostObject.Alive(gemSprite) && HostObject.Alive(anchor)) gemSprite!.SetAnchor(anchor!.Transform);
-    }
+    public void UpdateResources() =>
+        ResourceCounters.Refresh(Player, goldLabel, foodLabel, oilLabel, gemLabel, oilContainer, gemSprite, oilChild, foodChild);
 
     public void SetupSecondArmorySlot()
     {

@@ -7,7 +7,7 @@ namespace Game.Ui;
 /// while a research request or a purchase of the window is in flight. The flag is the overlay's
 /// active flag, so it lives and dies with the window object.
 /// </summary>
-public abstract class LockableStandInWindowController : StandInWindowController
+public abstract class LockableStandInWindowController : StandInWindowController, IResearchWindowLock
 {
     /// <summary>The lock overlay, given by the template.</summary>
     public GameObject? m_LockObject;

@@ -95,8 +95,8 @@ public sealed class DroneAndMasteryPageTests : IDisposable
     }
 
     [Theory]
-    [InlineData(TagEnum.TECH_GOLD_MINE_BONUS, 50, new[] { "action_sub_xp", "mastery_skill_bonus" })]
-    [InlineData(TagEnum.TECH_GOLD_MINE_BONUS, 0, new[] { "mastery_skill_bonus" })]
+    [InlineData(TagEnum.TECH_GOLD_MINE_BONUS, 50, new[] { "action_sub_xp", "university_bonus_percentage" })]
+    [InlineData(TagEnum.TECH_GOLD_MINE_BONUS, 0, new[] { "university_bonus_percentage" })]
     [InlineData(TagEnum.AIR_TROOPS, 0, new string[0])]
     public void AMasterySkillShowsItsNextExperienceRewardAndItsBonusWhenItHasThem(TagEnum target, int reward, string[] labels)
     {

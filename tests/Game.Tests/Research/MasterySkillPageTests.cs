@@ -1,0 +1,119 @@
+using Game.City;
+using Game.Core;
+using Game.Ui;
+using Game.World.Tags;
+
+namespace Game.Tests.Research;
+
+// The upgrade window's mastery-skill page: its cost and citizens text, when the instant button
+// shows, its rows, and the research its buttons start.
+public sealed class MasterySkillPageTests : MasteryWindowTestBase
+{
+    public static TheoryData<int, int, int, int, string> Costs => new()
+    {
+        { 1000, 5000, 1, 4, "1,000[gold][FFFFFF] 1[work]" },
+        { 1000, 500, 1, 4, "[f65940]1,000[gold][FFFFFF] 1[work]" },
+        { 1000, 5000, 3, 2, "1,000[gold][f65940] 3[work]" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Costs))]
+    public void TheCostTextMarksAShortResourceAndTooFewFreeCitizens(int cost, int held, int citizens, int available, string expected) =>
+        Assert.Equal(expected, UpgradeWinHelperMastery.CostText(cost, TagEnum.GOLD, held, citizens, available).Replace(UIMarkup.GetResourceTextIcon(TagEnum.GOLD), "[gold]", StringComparison.Ordinal));
+
+    private UpgradeWinController Page(int skill, bool displayOnly = false)
+    {
+        Windows.ShowMasteryNodeUpgradeWin(Skill(skill), m_university);
+        Step();
+        var page = Windows.upgradeWin!;
+        if (displayOnly) page.SetMasteryNode(Skill(skill), m_university, true);
+        return page;
+    }
+
+    public static TheoryData<int, bool, bool> Instants => new()
+    {
+        { 1, false, false },
+        { 2, false, true },
+        { 2, true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Instants))]
+    public void TheInstantButtonShowsFromTheSecondAgeOnAndNotForADisplayOnlyPage(int age, bool displayOnly, bool shown)
+    {
+        m_owner.SetAge(age);
+
+        var page = Page(11, displayOnly);
+
+        Assert.Equal(shown, page.instantButton!.GameObject.ActiveSelf);
+        Assert.True(page.upgradeButton!.GameObject.ActiveSelf && !page.reqLabel!.GameObject.ActiveSelf);
+        Assert.True(page.MasteryHelper.TimePart >= 1);
+        Assert.Equal("[time]" + UIMarkup.GetTimeString(3600, false), page.upgradeTimeLabel!.Text);
+    }
+
+    [Fact]
+    public void RequirementsNotMetHideBothButtons_ZeroThePrice_AndListTheRequirementRows()
+    {
+        var page = Page(13);
+
+        Assert.True(page.reqLabel!.GameObject.ActiveSelf);
+        Assert.Equal("requirements_not_met", page.reqLabel.Text);
+        Assert.False(page.upgradeButton!.GameObject.ActiveSelf || page.instantButton!.GameObject.ActiveSelf);
+        Assert.Equal("[time]", page.upgradeTimeLabel!.Text);
+        Assert.Equal(0, page.MasteryHelper.Price);
+        Assert.Equal(new[] { "icon_action_xp", "icon_", "icon_action_university", "icon_action_lock" }, page.TopRows.Select(r => r.spriteId));
+    }
+
+    public static TheoryData<int, byte, string, string> Bonuses => new()
+    {
+        // Before the first level: the first level's bonus in the upgrade colour, no change.
+        { 11, 0, UIMarkup.upgradeColor + "5%", "" },
+        { 11, 1, "5%", "3%" },
+        // At the top no change is shown.
+        { 11, 3, "12%", "" },
+        // A flat bonus shows no "%".
+        { 21, 1, "5", "3" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bonuses))]
+    public void TheBonusRowShowsTheCurrentBonusAndTheNextLevelsIncrease(int skill, byte level, string title, string change)
+    {
+        Load(Array.Empty<(int, int, double)>(), (skill, level));
+
+        var row = Util.GetMasterySkillBonusInfoBar(Skill(skill), m_university);
+
+        Assert.Equal((title, change, "university_bonus_percentage"), (row.title, row.changedAmount, row.subtitle));
+    }
+
+    [Fact]
+    public void TheReadOnlyBonusRowLeavesOutTheNextLevel_AndItsLevelRowReadsTheMap()
+    {
+        var skills = Game.Social.SpyData.LoadUniversityData(new Dictionary<string, byte> { ["11"] = 1 });
+
+        var bonus = Util.GetMasterySkillBonusInfoBar(Skill(11), skills, false);
+        var level = Util.GetMasterySkillResearchedLevelInfoBar(Skill(11), skills);
+
+        Assert.Equal(("info_percent", string.Empty), (bonus.title.Split(' ')[0], bonus.changedAmount));
+        Assert.StartsWith("university_current_tech_level", level.title, StringComparison.Ordinal);
+        Assert.Equal(string.Empty, Util.GetMasterySkillBonusInfoBar(Skill(12), skills, false).title);
+    }
+
+    [Fact]
+    public void WithTooFewCitizensHousedTheUpgradeButtonSendsNothing_AndABusyMasterOffersToFinishItFirst()
+    {
+        var page = Page(11);
+
+        page.upgradeButton!.Clicked!();
+        Step();
+
+        Assert.Empty(Transport.Requests);
+        Assert.StartsWith("citizens_not_enough", m_notices.Text, StringComparison.Ordinal);
+
+        Load(new[] { (1, 11, 3600.0) });
+        page = Page(12);
+        page.upgradeButton!.Clicked!();
+        Assert.True(Windows.IsOkClosePopupShown);
+        Assert.Empty(Transport.Requests);
+    }
+}
