@@ -81,7 +81,8 @@ public sealed class AirTroopTargetSelectorTests : IDisposable
         var selector = new AirTroopTargetSelector(interceptor.m_troop!);
         var heli = m_world.Enter(TagEnum.attack_heli, new Vector3(1f, 0f, 0f));
         heli.AddTag(TagEnum.player_troop);
-        var falling = m_world.Enter(TagEnum.paratrooper, new Vector3(0f, 2f, -3f));
+        var falling = m_world.Enter(TagEnum.paratrooper, new Vector3(0f, 2f, 0f));
+        falling.ForcePosition(new Vector3(0f, 2f, -3f));
         var plane = m_world.Send(TagEnum.fighter, new Vector3(3f, 0f, 0f));
         var soldier = m_world.Enter(TagEnum.soldier, new Vector3(5f, 0f, 0f));
         soldier.AddTag(TagEnum.player_troop);

@@ -13,7 +13,7 @@ namespace Game.Tests.Battle;
 /// strafing runs (none at level 2) that casts a heal on its first run, a bomber, a transport
 /// dropping four paratroopers (none at level 2), a scout, a plain plane, a helicopter (preferring
 /// houses at level 2, defenders at level 3), a drone,
-/// ground units, the interceptor (which may target hovering units at level 2) and its air trap, and standing defender targets.
+/// ground units, the interceptor (which may target hovering units at level 2) and its air trap, and defender targets that stand where they are put.
 /// </summary>
 internal sealed class AirWorld : IDisposable
 {
@@ -33,7 +33,7 @@ internal sealed class AirWorld : IDisposable
         Unit("offensive_drone", "troop|player_troop|drone|offensive_drone", 2f) +
         Unit("soldier", "troop|player_troop|ground_unit", 1f) +
         Unit("defender_interceptor", "troop|defender|air_unit", 6f) +
-        Unit("defender_soldier", "troop|defender|ground_unit|attackable", 0f) +
+        Unit("defender_soldier", "troop|defender|ground_unit|attackable", 1f) +
         "<entity id='house'><components><component type='Tags' value='building|path_blocker|house|attackable'/><component type='IsoBody' x='3' y='3' z='1'/></components></entity>" +
         "<entity id='trap_air'><components><component type='Tags' value='trap|trap_air'/><component type='IsoBody' x='1' y='1' z='1'/>" +
         "<component type='EntityController'><trapHelper defender='defender_interceptor' range='6'/></component></components></entity>" +
@@ -87,15 +87,16 @@ internal sealed class AirWorld : IDisposable
 
     public BattleMgr Mgr => Battle.Main.battleMgr;
 
-    /// <summary>A unit of <paramref name="kind"/> in attack mode at <paramref name="at"/>, in the simulation.</summary>
+    /// <summary>A unit of <paramref name="kind"/> in attack mode at <paramref name="at"/>, in the simulation and in its grid cell.</summary>
     public EntityController Enter(TagEnum kind, Vector3 at, int level = 1)
     {
         var unit = SceneObjectFactory.CreateEntityByConfig(kind, Battle.Player)!;
         unit.SetLevel(level);
         unit.SetAttackMode(true);
-        unit.ForcePosition(at);
+        if (unit.isobody is { } body) body.position = at;
         Main.AddToSimulation(unit);
         Main.ProcessAddToSimulationQueueNow();
+        unit.isobody?.UpdateWorldGrid(at);
         return unit;
     }
 
