@@ -93,7 +93,7 @@ internal sealed class AirWorld : IDisposable
         var unit = SceneObjectFactory.CreateEntityByConfig(kind, Battle.Player)!;
         unit.SetLevel(level);
         unit.SetAttackMode(true);
-        if (unit.isobody is { } body) body.position = at;
+        unit.ForcePosition(at);
         Main.AddToSimulation(unit);
         Main.ProcessAddToSimulationQueueNow();
         unit.isobody?.UpdateWorldGrid(at);
@@ -124,6 +124,8 @@ internal sealed class AirWorld : IDisposable
         plane.ForceDirection(-entry);
         Main.AddToSimulation(plane);
         Main.ProcessAddToSimulationQueueNow();
+        // The first drop starts the battle.
+        if (!Mgr.IsBattleRaging()) Mgr.SignalBattleStart();
         return plane;
     }
 
