@@ -114,16 +114,7 @@ internal sealed class AirWorld : IDisposable
     /// <summary>A plane sent at <paramref name="point"/> as the deployment code sends one: from its plane destination, facing the centre.</summary>
     public EntityController Send(TagEnum kind, Vector3 point, int level = 1)
     {
-        var plane = SceneObjectFactory.CreateEntityByConfig(kind, Battle.Player)!;
-        plane.SetLevel(level);
-        plane.SetAttackMode(true);
-        plane.AddTag(TagEnum.player_troop);
-        var entry = Util.GetPlaneDestination(point, false);
-        plane.ForcePosition(entry);
-        plane.SetTargetLocation(point);
-        plane.ForceDirection(-entry);
-        Main.AddToSimulation(plane);
-        Main.ProcessAddToSimulationQueueNow();
+        var plane = TestSupport.PlaneSortie.Send(Main, kind, point, Battle.Player, level);
         // The first drop starts the battle.
         if (!Mgr.IsBattleRaging()) Mgr.SignalBattleStart();
         return plane;
