@@ -203,6 +203,18 @@ public sealed class PlaneTests : IDisposable
             AirTroopAI.PrecomputeParatrooperDropOffsets(1));
     }
 
+    [Theory]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, true)]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER, false)]
+    public void AParatrooperLandsOnTheBufferRingInAPlayerBattleButNotInASinglePlayerAttack(E_GAME_PLAY_STATE state, bool lands)
+    {
+        var at = new Vector3(-7f, 9f, 0f);
+        m_world.Battle.SetCode(at.X, at.Y, Game.World.World.GridCode.BufferTroopZone | Game.World.World.GridCode.Unplayable);
+        m_world.Main.SetCurrentPlayState(state);
+
+        Assert.Equal(lands, AirTroopAI.CanPlaceParatrooper(at));
+    }
+
     [Fact]
     public void ATransportOverATargetDropsItsParatroopersOnTheOffsetsLastSpotFirst_EachGoingForThatTarget()
     {
