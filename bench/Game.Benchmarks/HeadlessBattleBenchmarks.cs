@@ -17,8 +17,10 @@ namespace Game.Benchmarks;
 /// of 0.13 s (39 s of battle) from a fresh battle each iteration. <see cref="WithPlanes"/> adds 12
 /// planes flown by their own AI (fighters, bombers and transports, sent at the buildings on the
 /// first step): they fly in from the edge, strafe, bomb and drop, and fly out again. The figures
-/// are per fixed step: simulated battle seconds per wall-clock second are 0.13 s over the mean,
-/// and the allocation is the mean of the 300 steps (the first steps, in which units enter, included).
+/// are per fixed step: simulated battle seconds per wall-clock second are 0.13 s over the mean of
+/// <see cref="BattleStep"/>, whose allocation is the mean of the 300 steps (the first steps, in
+/// which units enter, included); <see cref="SteadyStep"/> plays steps 150 to 250, after every unit
+/// has entered, so its allocation is that of a steady step.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
@@ -26,7 +28,7 @@ namespace Game.Benchmarks;
 [WarmupCount(2)]
 public class HeadlessBattleBenchmarks
 {
-    private const int Steps = 300;
+    private const int Steps = 300, WarmSteps = 150, SteadySteps = 100;
     private const float StepLength = 0.13f;
 
     private const string Planes =
@@ -56,8 +58,17 @@ public class HeadlessBattleBenchmarks
     private Main m_main = null!;
     private ScriptedBattle m_battle = null!;
 
-    [IterationSetup]
-    public void Build()
+    [IterationSetup(Target = nameof(BattleStep))]
+    public void BuildBattle() => Build();
+
+    [IterationSetup(Target = nameof(SteadyStep))]
+    public void BuildWarmBattle()
+    {
+        Build();
+        Run(WarmSteps);
+    }
+
+    private void Build()
     {
         m_host = BenchConfig.StartHost();
         m_host.Time.FixedDeltaTime = StepLength;
@@ -99,9 +110,15 @@ public class HeadlessBattleBenchmarks
 
     /// <summary>One fixed step of the battle: the script's orders, the battle manager's step (its waits), then every entity's step.</summary>
     [Benchmark(OperationsPerInvoke = Steps)]
-    public float BattleStep()
+    public float BattleStep() => Run(Steps);
+
+    /// <summary>One steady fixed step, in the middle of the battle.</summary>
+    [Benchmark(OperationsPerInvoke = SteadySteps)]
+    public float SteadyStep() => Run(SteadySteps);
+
+    private float Run(int steps)
     {
-        for (int i = 0; i < Steps; i++)
+        for (int i = 0; i < steps; i++)
         {
             m_battle.BeforeStep();
             m_main.battleMgr.FixedUpdate();
