@@ -14,9 +14,13 @@ namespace Game.Benchmarks;
 /// <summary>
 /// The scripted battle of the determinism tests on a headless host: 50 attackers of every attack
 /// kind (entering two per step) against 20 defenders and 40 buildings, played for 300 fixed steps
-/// of 0.13 s (39 s of battle) from a fresh battle each iteration. The figures are per fixed step:
-/// simulated battle seconds per wall-clock second are 0.13 s over the mean, and the allocation is
-/// the mean of the 300 steps (the first steps, in which units enter, included).
+/// of 0.13 s (39 s of battle) from a fresh battle each iteration. <see cref="WithPlanes"/> adds 12
+/// planes flown by their own AI (fighters, bombers and transports, sent at the buildings on the
+/// first step): they fly in from the edge, strafe, bomb and drop, and fly out again. The figures
+/// are per fixed step: simulated battle seconds per wall-clock second are 0.13 s over the mean of
+/// <see cref="BattleStep"/>, whose allocation is the mean of the 300 steps (the first steps, in
+/// which units enter, included); <see cref="SteadyStep"/> plays steps 150 to 250, after every unit
+/// has entered, so its allocation is that of a steady step.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
@@ -24,22 +28,55 @@ namespace Game.Benchmarks;
 [WarmupCount(2)]
 public class HeadlessBattleBenchmarks
 {
-    private const int Steps = 300;
+    private const int Steps = 300, WarmSteps = 150, SteadySteps = 100;
     private const float StepLength = 0.13f;
 
+    private const string Planes =
+        "<entity id='event_p40_warhawk'><components><component type='Tags' value='troop|player_troop|air_unit|plane_ai|fighter_type'/>" +
+        "<component type='IsoBody' x='1' y='1' z='1' speed='4'/><component type='EntityController'><troopHelper/></component></components></entity>" +
+        "<entity id='event_b17_bomber'><components><component type='Tags' value='troop|player_troop|air_unit|plane_ai|bomber_type'/>" +
+        "<component type='IsoBody' x='1' y='1' z='1' speed='3'/><component type='EntityController'><troopHelper/></component></components></entity>" +
+        "<entity id='transport'><components><component type='Tags' value='troop|player_troop|air_unit|plane_ai|transport'/>" +
+        "<component type='IsoBody' x='1' y='1' z='1' speed='3'/><component type='EntityController'><troopHelper/></component></components></entity>";
+
+    private const string PlaneTroops =
+        "<troop idx='9271' name='event_p40_warhawk' type='event_p40_warhawk' maxLevel='1'><config level='1' damage='10' maxHealth='300' attackSpeed='1' attackRadius='2' " +
+        "flightSpeed='4' turningSpeed='120' minHeight='3' maxHeight='3' strafingRuns='3' strafingDistance='4'/></troop>" +
+        "<troop idx='9272' name='event_b17_bomber' type='event_b17_bomber' maxLevel='1'><config level='1' damage='10' maxHealth='400' attackSpeed='0.8' attackRadius='1' " +
+        "splashRadius='1.5' flightSpeed='3' turningSpeed='90' minHeight='4' maxHeight='4' bombingRuns='1' bombingDistance='3'/></troop>" +
+        "<troop idx='9273' name='transport' type='transport' maxLevel='1'><config level='1' maxHealth='400' attackSpeed='1' attackRadius='1' flightSpeed='3' " +
+        "turningSpeed='90' minHeight='4' maxHeight='4' numUnitsDeployedPerUse='4' deployedUnitName='soldier' deployedUnitLevel='1'/></troop>";
+
+    private static readonly TagEnum[] s_planeKinds = { TagEnum.event_p40_warhawk, TagEnum.event_b17_bomber, TagEnum.transport };
+
+    /// <summary>Whether 12 AI-flown planes join the scripted battle.</summary>
+    [Params(false, true)]
+    public bool WithPlanes { get; set; }
+
+    private readonly List<EntityController> m_planes = new();
     private HeadlessHost m_host = null!;
     private Main m_main = null!;
     private ScriptedBattle m_battle = null!;
 
-    [IterationSetup]
-    public void Build()
+    [IterationSetup(Target = nameof(BattleStep))]
+    public void BuildBattle() => Build();
+
+    [IterationSetup(Target = nameof(SteadyStep))]
+    public void BuildWarmBattle()
+    {
+        Build();
+        Run(WarmSteps);
+    }
+
+    private void Build()
     {
         m_host = BenchConfig.StartHost();
         m_host.Time.FixedDeltaTime = StepLength;
         m_main = BenchConfig.AddMain();
         var grid = BenchConfig.UseGrid();
         var troops = ScriptedBattle.Troops.Replace("<Root>", string.Empty).Replace("</Root>", string.Empty);
-        BenchConfig.UseEntitiesAndTroops("<root><entities>" + ScriptedBattle.Kinds + "</entities>" + troops + "</root>");
+        if (WithPlanes) troops = troops.Replace("</troops>", PlaneTroops + "</troops>");
+        BenchConfig.UseEntitiesAndTroops("<root><entities>" + ScriptedBattle.Kinds + (WithPlanes ? Planes : string.Empty) + "</entities>" + troops + "</root>");
         m_main.SetCurrentPlayState(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
         var attacker = new PlayerModel();
         attacker.playerID.Id = 1;
@@ -50,7 +87,13 @@ public class HeadlessBattleBenchmarks
         m_main.battleMgr.SignalBattleStart();
         Util.SetGlobalRandomSeedForBattle(41);
         m_battle = new ScriptedBattle((kind, at, owner) => Enter(grid, kind, at, owner), attacker, defender, 50, 20, 40, StepLength);
+        m_planes.Clear();
+        if (!WithPlanes) return;
+        var buildings = m_battle.Entities.Where(e => e.m_building is not null).ToList();
+        for (int i = 0; i < 12; i++)
+            m_planes.Add(PlaneSortie.Send(m_main, s_planeKinds[i % s_planeKinds.Length], buildings[i * 3 % buildings.Count].isobody!.position, attacker));
     }
+
 
     private EntityController Enter(Game.World.World grid, TagEnum kind, Vector3 at, PlayerModel owner) =>
         BenchConfig.EnterBattleEntity(m_main, grid, kind, at, owner);
@@ -59,15 +102,23 @@ public class HeadlessBattleBenchmarks
     public void Cleanup()
     {
         if (m_battle.DefenceDamage() <= 0f) throw new InvalidOperationException("the scripted battle did no damage");
+        if (WithPlanes && !m_planes.All(p => p.m_troop!.GetAtackStateMachineHelper().AI is AirTroopAI ai && (ai.AttackCount > 0 || ai.HasDropped)))
+            throw new InvalidOperationException("a plane neither attacked nor dropped");
         if (HostObject.Alive(m_main)) GameObject.DestroyImmediate(m_main.GameObject);
         m_host.Dispose();
     }
 
     /// <summary>One fixed step of the battle: the script's orders, the battle manager's step (its waits), then every entity's step.</summary>
     [Benchmark(OperationsPerInvoke = Steps)]
-    public float BattleStep()
+    public float BattleStep() => Run(Steps);
+
+    /// <summary>One steady fixed step, in the middle of the battle.</summary>
+    [Benchmark(OperationsPerInvoke = SteadySteps)]
+    public float SteadyStep() => Run(SteadySteps);
+
+    private float Run(int steps)
     {
-        for (int i = 0; i < Steps; i++)
+        for (int i = 0; i < steps; i++)
         {
             m_battle.BeforeStep();
             m_main.battleMgr.FixedUpdate();

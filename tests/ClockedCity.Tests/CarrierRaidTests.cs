@@ -7,7 +7,8 @@ namespace Integration.Tests;
 
 // A raid by the real client on a matched base with an armoured carrier and a transport from the
 // player's camps: the carrier lets its marines out in waves, and a sent transport drops its
-// paratroopers, flies back to the tray and cools down, the tray refusing it meanwhile.
+// paratroopers, flies back to the tray and cools down, the tray refusing it meanwhile; sent at a
+// building, its paratroopers land round it and go for it.
 [Collection(ServerCollection.Name)]
 public sealed class CarrierRaidTests : RaidCityTest
 {
@@ -108,6 +109,28 @@ public sealed class CarrierRaidTests : RaidCityTest
         Assert.Equal(0, Battle.GetNumberTransportCooldownsActive(TagEnum.transport, false));
         Assert.True(Battle.IsAnyTransportDeployable(TagEnum.transport, false));
         Assert.True(slot.IsFlashing);
+        Settle();
+    }
+
+    [Fact]
+    public void ATransportSentAtABuildingDropsItsParatroopersRoundItAndTheyLandAndGoForIt()
+    {
+        FindAndEnterMatch();
+        var mine = m_main.tagQuery.Get(TagEnum.gold_mine).Single(b => !b.IsDead());
+
+        var transport = DropOne(TagEnum.transport, mine.isobody!.position);
+        m_client.Host.RunFixedSteps(1);
+        Assert.Same(mine, transport.GetCurrentTarget());
+
+        Pass(12);
+        var paratroopers = Battle.GetDeployedTroops().Where(t => t.entityId == TagEnum.paratrooper).ToList();
+        Assert.Equal(4, paratroopers.Count);
+        Assert.All(paratroopers, p =>
+        {
+            Assert.False(p.IsFallingParatrooper());
+            Assert.Same(mine, p.GetCurrentTarget());
+            Assert.InRange(Vector3.Distance(p.isobody!.position, mine.isobody.position), 0f, 3.5f);
+        });
         Settle();
     }
 }

@@ -1,114 +1,421 @@
 using System.Numerics;
 using Game.Core;
+using Game.Meta;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
+using Host.Scene;
 using WorldGrid = Game.World.World;
 
 namespace Game.Battle;
 
 /// <summary>
-/// The attacker's planes. A transport flies at its minimum height from where it came in straight to
-/// the point it was dropped on, drops its paratroopers there on the spots around it, flies out
-/// over the edge it came from and lands back in the tray a second later. Other planes keep the
-/// shared least behaviour until their passes, targets and attacks arrive with the plane AI.
+/// The attacker's planes. A plane enters at the map edge, takes a target with its air selector and
+/// flies passes over it in the mover's plane mode, acting on the way: fighters strafe, bombers drop
+/// bombs, transports drop paratroopers (scouts are transports that drop none) and the first attack
+/// or drop casts the unit's own spell. Its work done, it flies out over the edge it came from,
+/// fades and is back in the tray a second of battle time later.
 /// </summary>
-public sealed class AirTroopAI : TroopAIWithAttackTarget
+public sealed class AirTroopAI : TroopAI
 {
+    /// <summary>Bombs a bomber drops before it leaves.</summary>
+    public const int BOMBER_ATTACKS = 5;
+
+    /// <summary>Battle seconds a fighter keeps flying after its last strafing run before it turns for home.</summary>
+    public const float FighterReturnDelay = 0.75f;
+
+    /// <summary>Battle seconds after it was sent before a scout may finish its return.</summary>
+    public const float ScoutReturnDelay = 0.75f;
+
+    /// <summary>Battle seconds between reaching the exit and landing back in the tray.</summary>
+    public const float TrayReturnDelay = 1f;
+
+    /// <summary>A plane within this distance of its exit is out of the map.</summary>
+    public const float ExitReachedDistance = 0.8f;
+
     // The drop spots are taken within this distance of the centre when the transport has no target.
     private const float NoTargetDropRadius = 2f;
 
+    private readonly TroopHelper troop;
+    private readonly TroopAttackHelper attackHelper;
+    private readonly EntityController ec;
+    private readonly AirTroopTargetSelector m_targetSelector;
+    private readonly WaypointHelper m_waypointer;
+    private EntityController? m_currentTarget;
+    private float attackCooldown;
+    private int m_attackCount;
     private readonly bool m_isTransport;
+    private readonly bool m_useTransportTargetSelection;
+    private bool m_isTravelingToDirectTarget;
     private Vector3 m_targetLocation;
+    private Vector3 m_targetStartingLocation;
+    private Vector3 m_targetStartingDirection;
     private Vector3 m_initialStartingLocation;
     private Vector3 m_exitLocation;
-    private bool m_attemptedTransportPass;
+    // The exit is chosen only when the return starts; until then no point counts as the way out.
+    private bool m_exitChosen;
     private bool m_returningToTray;
     private bool m_finishingReturnToTray;
+    private bool m_startBombing;
+    private bool m_didReachTargetOnceForSpell;
+    private bool m_canReturn;
+    private bool m_attemptedTransportPass;
     private List<Vector3> m_precomputedDropOffsets = new();
+    private bool m_isFirstPass;
+    private int m_transportSabotageBattleId;
+
+    // The callbacks handed to the selector, the mover and the scheduler, made once.
+    private readonly Action<EntityController?, List<Vector3>> m_onSearchAnswered;
+    private readonly Action m_startReturnToTray;
+    private readonly Action m_allowReturn;
+    private static readonly Action<EntityController?> s_nothing = _ => { };
 
     public AirTroopAI(TroopHelper troop, TroopAttackHelper attackHelper)
-        : base(troop, attackHelper)
     {
-        m_isTransport = troop.ec.IsTransportTypeUnit;
+        this.troop = troop;
+        this.attackHelper = attackHelper;
+        ec = troop.ec;
+        m_targetSelector = new AirTroopTargetSelector(troop);
+        m_waypointer = new WaypointHelper(ec) { usesPlaneAI = true };
+        m_waypointer.OnTargetDepart = OnTargetDepart;
+        m_waypointer.OnTargetApproach = OnTargetApproach;
+        m_isTransport = ec.IsTransportTypeUnit;
+        m_useTransportTargetSelection = m_isTransport && !ec.HasTag(TagEnum.scout);
+        m_isFirstPass = true;
+        m_transportSabotageBattleId = -1;
+        m_onSearchAnswered = OnSearchAnswered;
+        m_startReturnToTray = StartReturnToTray;
+        m_allowReturn = () => m_canReturn = true;
     }
+
+    public AirTroopTargetSelector TargetSelector => m_targetSelector;
+
+    public WaypointHelper Waypointer => m_waypointer;
 
     public bool HasDropped => m_attemptedTransportPass;
 
     public bool IsReturningToTray => m_returningToTray;
 
-    public override void SetTargetLocation(Vector3 location) => m_targetLocation = location;
+    public bool IsFinishingReturnToTray => m_finishingReturnToTray;
+
+    public bool IsTravelingToDirectTarget => m_isTravelingToDirectTarget;
+
+    public int AttackCount => m_attackCount;
+
+    public float AttackCooldown => attackCooldown;
+
+    public bool HasCastUnitSpell => m_didReachTargetOnceForSpell;
+
+    public bool CanReturn => m_canReturn;
+
+    public bool IsFirstPass => m_isFirstPass;
+
+    public Vector3 ExitLocation => m_exitLocation;
+
+    public Vector3 TargetStartingLocation => m_targetStartingLocation;
+
+    public Vector3 TargetStartingDirection => m_targetStartingDirection;
+
+    public override bool IsRallying() => false;
+
+    public override void Rally(Vector3 location)
+    {
+    }
+
+    public override void Rally(EntityController? target, Action? onComplete)
+    {
+    }
+
+    public override bool IsAttacking(TagEnum tag) => m_currentTarget is { } target && target.HasTag(tag);
+
+    public override EntityController? GetCurrentTarget() => m_currentTarget;
+
+    /// <summary>One attack at <paramref name="target"/> now, its interval added to the cooldown.</summary>
+    public override void ShootAtTarget(EntityController? target)
+    {
+        attackHelper.attackTarget = target;
+        attackHelper.Attack();
+        attackCooldown += troop.GetAttackSpeedWithBonuses();
+    }
+
+    public override void PathTo(Vector3 location, Action? onComplete) =>
+        m_waypointer.SetAllWaypointsForPath(PositionOf(ec), location);
+
+    public override void SetTargetLocation(Vector3 location)
+    {
+        m_targetLocation = location;
+        if (ec.HasTag(TagEnum.scout)) BattleMgr.WaitSecondsDeterministic(ScoutReturnDelay, m_allowReturn);
+    }
 
     public override void Reset()
     {
-        base.Reset();
-        m_attemptedTransportPass = m_returningToTray = m_finishingReturnToTray = false;
+        m_currentTarget = null;
+        m_isTravelingToDirectTarget = false;
+        m_waypointer.Reset();
+        m_targetSelector.Reset();
+        m_didReachTargetOnceForSpell = false;
     }
+
+    public float GetSpeed() => ec.isobody?.speed ?? 0f;
 
     /// <summary>Enters at its flight height facing the map centre, with the spots for its paratroopers worked out.</summary>
     public override void OnAddedToSimulation()
     {
-        base.OnAddedToSimulation();
-        if (!m_isTransport || Entity.isobody is not { } body) return;
-        m_attemptedTransportPass = m_returningToTray = m_finishingReturnToTray = false;
-        m_initialStartingLocation = body.position;
-        if (PlayerStateCalls.IsAtPeacefulHome() || Main.GetInstance()?.IsVisiting() == true) return;
-        body.ForcePosition2(body.position - new Vector3(0f, 0f, m_troop.minHeight));
-        body.direction = -body.position;
-        Entity.ChangeDisplayState(TagEnum.walk, TagEnum.n);
-        m_precomputedDropOffsets = PrecomputeParatrooperDropOffsets(m_troop.numUnitsDeployedPerUse);
+        m_targetSelector.Reset();
+        m_startBombing = false;
+        m_initialStartingLocation = PositionOf(ec);
+        m_attackCount = 0;
+        m_returningToTray = m_finishingReturnToTray = m_exitChosen = false;
+        attackCooldown = 0f;
+        m_waypointer.Reset();
+        m_waypointer.ResetPlaneState();
+        m_isTravelingToDirectTarget = false;
+        m_attemptedTransportPass = false;
+        m_currentTarget = null;
+        m_canReturn = m_didReachTargetOnceForSpell = false;
+        var main = Main.GetInstance();
+        if (main is not null && main.battleMgr.GetBattleInstanceId() != m_transportSabotageBattleId) m_isFirstPass = true;
+        if (main is not null && (main.IsInAttackState() || main.IsInReplay())
+            && ec.pm is { } owner && ReferenceEquals(owner, main.battleMgr.GetAttackerModel()))
+            ShowBlessingBuffEffects();
+        m_waypointer.InitPlaneParams(troop.turningSpeed, troop.GetFlightSpeedWithBonuses(), troop.minHeight, troop.maxHeight);
+        if (!PlayerStateCalls.IsAtPeacefulHome() && main?.IsVisiting() != true && ec.isobody is { } body)
+        {
+            body.ForcePosition2(body.position - new Vector3(0f, 0f, troop.minHeight));
+            body.direction = -body.position;
+            ec.ChangeDisplayState(TagEnum.walk, TagEnum.n);
+            m_precomputedDropOffsets = PrecomputeParatrooperDropOffsets(troop.numUnitsDeployedPerUse);
+        }
+        ec.display?.DoFighterFlippedSpriteWorkAround();
     }
+
+    public override void ShowBlessingBuffEffects() => BlessingBuffEffects.Show(ec, BlessingBuffEffects.PlaneShows);
 
     public override void FixedUpdate()
     {
-        base.FixedUpdate();
-        if (!m_isTransport || m_finishingReturnToTray || Entity.isobody is not { } body) return;
-        var destination = m_returningToTray ? m_exitLocation : m_targetLocation;
-        if (!FlyTowards(body, destination)) return;
-        if (m_returningToTray)
+        if (ec.IsDead()) return;
+        if (attackCooldown >= 0f) attackCooldown -= Util.FixedStepLength();
+        m_waypointer.Update(ec, GetSpeed());
+        if (ShouldReturnToTray() && !m_returningToTray)
         {
-            FinishReturnToTray();
+            if (ec.IsFighterTypeUnit)
+            {
+                m_returningToTray = true;
+                BattleMgr.WaitSecondsDeterministic(FighterReturnDelay, m_startReturnToTray);
+            }
+            else
+            {
+                StartReturnToTray();
+            }
             return;
         }
-        m_attemptedTransportPass = true;
-        if (Main.GetInstance()?.IsInReplay() != true) Drop(body.position);
+        if (!m_returningToTray)
+        {
+            LookAfterTarget();
+            return;
+        }
+        if (m_exitChosen && !m_finishingReturnToTray
+            && Vector3.Distance(m_exitLocation, Util.V2D(PositionOf(ec))) <= ExitReachedDistance)
+            FinishReturnToTray();
+    }
+
+    private void LookAfterTarget()
+    {
+        var target = m_currentTarget;
+        if (target is null)
+        {
+            if (!m_isTravelingToDirectTarget) m_targetSelector.Search(m_useTransportTargetSelection, m_targetLocation, m_onSearchAnswered);
+            return;
+        }
+        if (IsGone(target))
+        {
+            // Bombers and transports finish their runs over the place where it stood.
+            if (!ec.IsBomberTypeUnit && !m_isTransport) Reset();
+            return;
+        }
+        if (target.Moves() && ShouldRetakeMovingTarget(target)) RetakeTarget(target);
+    }
+
+    private void OnSearchAnswered(EntityController? target, List<Vector3> paths)
+    {
+        if (target is not null)
+        {
+            SetCurrentTarget(target);
+            target.PlayParticle(TagEnum.air_target, false);
+            return;
+        }
+        if (m_isTransport)
+        {
+            m_isTravelingToDirectTarget = true;
+            m_targetStartingLocation = m_targetLocation;
+            m_targetStartingDirection = Direction(PositionOf(ec), m_targetLocation);
+            PathTo(m_targetLocation, null);
+            ParticleEffectsMgr.Play(TagEnum.air_target, IsoTransform.iso2Screen(m_targetLocation), 3, -1, null, 0f);
+            return;
+        }
         StartReturnToTray();
     }
 
-    // One step of straight flight at the flight height over the ground point; true once there.
-    private bool FlyTowards(IsoBody body, Vector3 destination)
+    /// <summary>Takes <paramref name="target"/> for the passes; a dead one resets the plane instead.</summary>
+    public void SetCurrentTarget(EntityController? target)
     {
-        var position = body.position;
-        var ground = new Vector2(destination.X - position.X, destination.Y - position.Y);
-        float left = ground.Length();
-        float step = m_troop.GetFlightSpeedWithBonuses() * Util.FixedStepLength();
-        if (left <= step || left <= 0f)
+        if (target is null || IsGone(target))
         {
-            body.ForcePosition2(new Vector3(destination.X, destination.Y, position.Z));
-            return true;
+            Reset();
+            return;
         }
-        var heading = new Vector3(ground / left, 0f);
-        body.direction = heading;
-        body.ForcePosition2(position + heading * step);
+        m_currentTarget = target;
+        var position = PositionOf(target);
+        m_targetStartingLocation = position;
+        m_targetStartingDirection = Direction(PositionOf(ec), position);
+        m_waypointer.SetAllWaypointsForPath(position);
+    }
+
+    /// <summary>
+    /// Whether a moving target has gone far enough off the line it was taken on to be taken again:
+    /// fighters and scouts at a bearing cosine below 0.75 once it moved 3, bombers and transports
+    /// below 0.9 once it moved 1; other planes never.
+    /// </summary>
+    public bool ShouldRetakeMovingTarget(EntityController target)
+    {
+        var position = PositionOf(target);
+        float dot = Vector3.Dot(Direction(PositionOf(ec), position), m_targetStartingDirection);
+        float moved = Vector3.Distance(position, m_targetStartingLocation);
+        return RetakeRule(ec.IsFighterTypeUnit, ec.IsScoutTypeUnit, ec.IsBomberTypeUnit, m_isTransport, dot, moved);
+    }
+
+    /// <summary>The retake rule of the first kind that applies, from the bearing cosine and the distance moved.</summary>
+    public static bool RetakeRule(bool fighter, bool scout, bool bomber, bool transport, float dot, float moved)
+    {
+        if (fighter || scout) return dot < 0.75f && moved >= 3f;
+        if (bomber) return dot < 0.9f && moved >= 1f;
+        if (transport) return moved >= 1f && dot < 0.9f;
         return false;
     }
 
-    /// <summary>The transport is done: it flies out over the edge it came in from.</summary>
+    private void RetakeTarget(EntityController target)
+    {
+        Reset();
+        SetCurrentTarget(target);
+    }
+
+    public void OnTargetApproach() => OnTargetApproachDepart();
+
+    /// <summary>Bombers and transports act while flying away as well; fighters and scouts only on the way in.</summary>
+    public void OnTargetDepart()
+    {
+        if (ec.IsBomberTypeUnit || m_isTransport) OnTargetApproachDepart();
+    }
+
+    /// <summary>The pass handler: the transport's drop, or a fighter's strafing run, or a bomber's bomb.</summary>
+    public void OnTargetApproachDepart()
+    {
+        if (m_isTransport)
+        {
+            TransportPass();
+            return;
+        }
+        var target = m_currentTarget;
+        if (target is null) return;
+        if (troop.strafingRuns >= 1)
+        {
+            if (attackCooldown > 0f || !Util.AttackerRangeCheck(target, ec, troop.attackRadius, true)) return;
+            attackCooldown = troop.GetAttackSpeedWithBonuses();
+            attackHelper.attackTarget = target;
+            m_attackCount++;
+            attackHelper.PlaneAttack(s_nothing);
+        }
+        else if (troop.bombingRuns >= 1)
+        {
+            if (attackCooldown > 0f || ShouldReturnToTray()) return;
+            if (Vector3.Distance(PositionOf(target), Util.V2D(PositionOf(ec))) <= troop.bombingDistance) m_startBombing = true;
+            if (!m_startBombing) return;
+            m_attackCount++;
+            attackCooldown = troop.GetAttackSpeedWithBonuses();
+            attackHelper.attackTarget = target;
+            attackHelper.PlaneAttack(s_nothing);
+        }
+        else
+        {
+            return;
+        }
+        OnTargetReachedOnceForSpell();
+    }
+
+    private void TransportPass()
+    {
+        if (attackCooldown > 0f || ShouldReturnToTray() || m_attemptedTransportPass) return;
+        var target = m_currentTarget;
+        var aim = (target is null ? m_targetLocation : PositionOf(target)) + 0.5f * m_targetStartingDirection;
+        var plane = PositionOf(ec);
+        if (Vector3.Distance(aim, Util.V2D(plane)) > troop.attackRadius) return;
+        m_attemptedTransportPass = true;
+        if (Main.GetInstance()?.IsInReplay() != true) Drop(plane);
+        int sabotage = ec.pm?.CouncilData.GetCouncilBonus(CouncilBenefitType.TRANSPORT_CAST_SABOTAGE, true) ?? 0;
+        CastSabotageOnFirstPass(sabotage, target is null ? plane : PositionOf(target));
+        OnTargetReachedOnceForSpell();
+    }
+
+    /// <summary>
+    /// The council's sabotage: with a bonus above 0, the first drop of this plane in a battle
+    /// instance casts the trade lockdown at <paramref name="location"/>; true when it did.
+    /// </summary>
+    public bool CastSabotageOnFirstPass(int sabotageBonus, Vector3 location)
+    {
+        if (!m_isFirstPass || sabotageBonus <= 0) return false;
+        SpellMgr.instance.CastUnitSpell(TagEnum.trade_lockdown, 1, location, null, ec, false, false);
+        m_isFirstPass = false;
+        if (Main.GetInstance() is { } main) m_transportSabotageBattleId = main.battleMgr.GetBattleInstanceId();
+        return true;
+    }
+
+    /// <summary>The first attack or drop after entering or a reset casts the unit's own spell at its target.</summary>
+    public void OnTargetReachedOnceForSpell()
+    {
+        if (m_didReachTargetOnceForSpell) return;
+        m_didReachTargetOnceForSpell = true;
+        m_canReturn = true;
+        var spell = troop.castSpell;
+        if (spell is TagEnum.NULL or TagEnum.none) return;
+        var location = m_currentTarget is { } target ? PositionOf(target) : m_targetLocation;
+        // An unknown spell is refused, with a logged error, by the spell manager.
+        SpellMgr.instance.CastUnitSpell(spell, troop.spellLevel, location, null, ec, false, false);
+    }
+
+    /// <summary>
+    /// Whether the plane's work is done: a fighter's strafing runs, a bomber's five bombs, a scout's
+    /// spell, a transport's drop; a plain plane always.
+    /// </summary>
+    public bool ShouldReturnToTray()
+    {
+        if (ec.IsFighterTypeUnit) return m_attackCount >= troop.strafingRuns;
+        if (ec.IsBomberTypeUnit) return m_attackCount >= BOMBER_ATTACKS;
+        if (ec.IsScoutTypeUnit) return m_didReachTargetOnceForSpell;
+        if (m_isTransport) return m_attemptedTransportPass;
+        return true;
+    }
+
+    /// <summary>The plane turns for the exit over the edge it came in from, keeping its target.</summary>
     public void StartReturnToTray()
     {
+        if (ec.HasTag(TagEnum.scout) && m_returningToTray) return;
+        m_isTravelingToDirectTarget = false;
         m_exitLocation = Util.GetPlaneDestination(m_initialStartingLocation, true);
+        m_exitChosen = true;
+        m_waypointer.SetAllWaypointsForPath(m_exitLocation);
         m_returningToTray = true;
     }
 
     /// <summary>Out over the edge: it fades and, a second of battle time later, is back in the tray.</summary>
     public void FinishReturnToTray()
     {
+        if (ec.HasTag(TagEnum.scout) && !m_canReturn) return;
         m_finishingReturnToTray = true;
-        Entity.display?.FadeOut(null);
-        var plane = Entity;
-        BattleMgr.WaitSecondsDeterministic(1f, () =>
+        ec.display?.FadeOut(null);
+        var plane = ec;
+        BattleMgr.WaitSecondsDeterministic(TrayReturnDelay, () =>
         {
-            if (Main.GetInstance() is not { } main || !Host.Scene.HostObject.Alive(plane) || plane.IsDead()) return;
+            if (Main.GetInstance() is not { } main || !HostObject.Alive(plane) || plane.IsDead()) return;
             main.battleMgr.OnUnitReturnsToTray(plane);
             main.RemoveFromSimulation(plane, true);
         });
@@ -117,17 +424,17 @@ public sealed class AirTroopAI : TroopAIWithAttackTarget
     // The paratroopers go out on the free spots of a square around the transport, last spot first.
     private void Drop(Vector3 centre)
     {
-        var target = GetCurrentTarget();
+        var target = m_currentTarget;
         float radius = target?.isobody is { } body ? 0.6f * body.box.X : NoTargetDropRadius;
-        var spots = FindParatrooperDropLocations(radius, m_troop.numUnitsDeployedPerUse, m_precomputedDropOffsets, centre);
+        var spots = FindParatrooperDropLocations(radius, troop.numUnitsDeployedPerUse, m_precomputedDropOffsets, centre);
         var main = Main.GetInstance();
         for (int i = spots.Count - 1; i >= 0; i--)
         {
             var model = new TroopModel
             {
-                troopType = m_troop.deployedUnitName,
-                level = m_troop.deployedUnitLevel,
-                nation = Entity.GetNation(),
+                troopType = troop.deployedUnitName,
+                level = troop.deployedUnitLevel,
+                nation = ec.GetNation(),
                 numTroops = 1,
                 isMinionInReplay = true,
                 numOffset = 0,
@@ -198,5 +505,16 @@ public sealed class AirTroopAI : TroopAIWithAttackTarget
         if (WorldGrid.CheckCodeBit(codes, WorldGrid.GridCode.Unplayable)) return false;
         if (WorldGrid.CheckCodeBit(codes, WorldGrid.GridCode.Expansion)) return WorldGrid.CheckCodeBit(codes, WorldGrid.GridCode.PartialExpansion);
         return !WorldGrid.CheckCodeBit(codes, WorldGrid.GridCode.Blocked);
+    }
+
+    // A target whose scene object is gone counts as dead.
+    private static bool IsGone(EntityController target) => !HostObject.Alive(target) || target.IsDead();
+
+    private static Vector3 PositionOf(EntityController entity) => entity.isobody?.position ?? Vector3.Zero;
+
+    private static Vector3 Direction(Vector3 from, Vector3 to)
+    {
+        var d = to - from;
+        return d.LengthSquared() > 0f ? Vector3.Normalize(d) : Vector3.Zero;
     }
 }

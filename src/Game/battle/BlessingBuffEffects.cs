@@ -100,4 +100,15 @@ public static class BlessingBuffEffects
         Util.IsBarracksUnit(unit.entityId)
             ? buff != TagEnum.boost_air_unit_hitpoints
             : buff is not (TagEnum.boost_attack_damage or TagEnum.boost_attack_hitpoints or TagEnum.boost_air_unit_hitpoints);
+
+    /// <summary>
+    /// The plane's filter: in a world-war battle only the coalition's airplane health and the
+    /// victory bonus; otherwise every blessing but the attack and hit-point boosts.
+    /// </summary>
+    public static bool PlaneShows(EntityController unit, TagEnum buff)
+    {
+        if (CoalitionsApply())
+            return buff is TagEnum.boost_coalition_airplane_health or TagEnum.STAT_GERMAN_VICTORY_BONUS_EARNED;
+        return buff is not (TagEnum.boost_attack_damage or TagEnum.boost_attack_hitpoints);
+    }
 }

@@ -15,9 +15,6 @@ public sealed class LadyDeathTroopAI(TroopHelper troop, TroopAttackHelper attack
 
 public sealed class DroneTroopAi(TroopHelper troop, TroopAttackHelper attackHelper) : TroopAIWithAttackTarget(troop, attackHelper);
 
-/// <summary>The interceptor's AI, made with the unit's combat component only; it reaches the attack component through it.</summary>
-public sealed class AirTroopDefenderAI(TroopHelper troop) : TroopAIWithAttackTarget(troop, troop.GetAttackHelper());
-
 /// <summary>A defending helicopter; converted, it becomes an attacking helicopter.</summary>
 public sealed class DefensiveHelicopterTroopAI(TroopHelper troop, TroopAttackHelper attackHelper) : TroopAIWithAttackTarget(troop, attackHelper)
 {

@@ -20,6 +20,8 @@ public sealed class AreaDamageTests : IDisposable
         var unit = m_world.Unit(kind, x);
         var attack = CombatStepWorld.Attack(unit);
         attack.SetAttackTarget(target);
+        // A plane's own target is the one its passes fly over.
+        if (unit.m_troop!.GetAtackStateMachineHelper().AI is AirTroopAI plane) plane.SetCurrentTarget(target);
         return (unit, attack);
     }
 

@@ -71,7 +71,7 @@ public sealed class AttackKindTests : IDisposable
         var bomber = m_world.UnitAt(TagEnum.bomber, 3, 0f);
         var target = m_world.Unit(TagEnum.defender_infantry, 3f);
         var beside = m_world.Unit(TagEnum.defender_infantry, 3f, 1f);
-        bomber.SetAttackTarget(target);
+        CombatStepWorld.Attack(bomber).SetAttackTarget(target);
 
         CombatStepWorld.Attack(bomber).PlaneAttackHelper(Vector3.Zero);
 

@@ -42,7 +42,7 @@ internal sealed class TransportWorld : IDisposable
             <config level="1" maxHealth="100" moveSpeed="1" deployedUnitName="marine" deployedUnitLevel="1" numUnitsDeployedPerUse="3" maxNumUnitsDeployed="3" deployCooldownInSeconds="8"/>
           </troop>
           <troop idx="9121" name="marine" type="marine" maxLevel="2"><config level="1" maxHealth="90" moveSpeed="1"/><config level="2" maxHealth="90" moveSpeed="1"/></troop>
-          <troop idx="9122" name="transport" type="transport" maxLevel="2"><config level="1" maxHealth="100" minHeight="4" maxHeight="4" deployCooldownInSeconds="20" flightSpeed="5" numUnitsDeployedPerUse="4" deployedUnitName="paratrooper" deployedUnitLevel="1"/><config level="2" maxHealth="100" minHeight="4" maxHeight="4" deployCooldownInSeconds="5.5"/></troop>
+          <troop idx="9122" name="transport" type="transport" maxLevel="2"><config level="1" maxHealth="100" minHeight="4" maxHeight="4" deployCooldownInSeconds="20" flightSpeed="5" turningSpeed="90" attackRadius="1" numUnitsDeployedPerUse="4" deployedUnitName="paratrooper" deployedUnitLevel="1"/><config level="2" maxHealth="100" minHeight="4" maxHeight="4" deployCooldownInSeconds="5.5"/></troop>
           <troop idx="9123" name="paratrooper" type="paratrooper" maxLevel="1"><config level="1" maxHealth="100" moveSpeed="1"/></troop>
           <troop idx="9125" name="fighter" type="fighter" maxLevel="1"><config level="1" maxHealth="100" maxHeight="3"/></troop>
           <troop idx="9127" name="event_transport" type="event_transport" maxLevel="1"><config level="1" maxHealth="100" minHeight="4" deployCooldownInSeconds="30"/></troop>
