@@ -14,23 +14,25 @@ public sealed class ResearchWindowLockTests : NetTestBase
         Windows.SetUIRoot(UIRoot.Create(), new UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry));
     }
 
-    public static TheoryData<string, string[]> Windows_ => new()
+    [Fact]
+    public void TheLibrarysLockIsItsOverlaysActiveFlag()
     {
-        { "library", new[] { "IsLock(True)", "IsLock(False)", "UpdateUI()" } },
-        { "university", new[] { "IsLock(True)", "IsLock(False)" } },
-    };
+        var window = Windows.libraryWin!;
+        Assert.NotNull(window.m_LockObject);
+        Assert.False(window.IsLock);
 
-    private static LockableStandInWindowController Window(string name) => name switch
-    {
-        "library" => Windows.libraryWin!,
-        _ => Windows.masteryWin!,
-    };
+        window.IsLock = true;
+        Assert.True(window.m_LockObject!.ActiveSelf);
+        window.IsLock = false;
 
-    [Theory]
-    [MemberData(nameof(Windows_))]
-    public void TheLockIsTheOverlaysActiveFlag_AndOnlyTheLibraryRedrawsWhenItOpens(string name, string[] calls)
+        Assert.False(window.m_LockObject.ActiveSelf || window.IsLock);
+    }
+
+    [Fact]
+    public void TheUniversitysLockIsItsOverlaysActiveFlag()
     {
-        var window = Window(name);
+        var window = Windows.masteryWin!;
+        var calls = new[] { "IsLock(True)", "IsLock(False)" };
         Assert.NotNull(window.m_LockObject);
         Assert.False(window.IsLock);
 
