@@ -70,7 +70,12 @@ public sealed class LibraryTreeWinController : Component
         infScroller.SetNumTotalCells(bookcase.branches.Count);
         infScroller.Update(true);
         LibraryWinController.SetShown(scrollCollider, true);
-        AutoScroll(forceTech);
+        // The grid refreshes from its first column once more a fixed step later; scrolling before
+        // that refresh would be undone, so the scroll follows it.
+        Util.WaitForNextFrame(() =>
+        {
+            if (HostObject.Alive(this)) AutoScroll(forceTech);
+        });
     }
 
     private void OnCellActivated(int index, GameObject cell)
