@@ -7,6 +7,7 @@ using Game.World.Tags;
 using Host.Drawing;
 using Host.Scene;
 using Host.UI;
+using static Game.Ui.WidgetState;
 
 namespace Game.Ui;
 
@@ -191,9 +192,9 @@ public sealed class BookcaseSlotController : Component
         }
         (m_completedBooks, m_totalBooks) = m_library?.GetLibraryTreeProgress(config) ?? (0, 0);
         SetCapstoneState();
-        LibraryWinController.SetText(bookcaseTitleLabel, config.GetDisplayName());
+        SetText(bookcaseTitleLabel, config.GetDisplayName());
         if (HostObject.Alive(bookcaseIcon)) bookcaseIcon!.SetUISpriteNameUsingXmlId(config.bookcaseIcon, false);
-        LibraryWinController.SetText(infoPopupLabel, config.GetDescription());
+        SetText(infoPopupLabel, config.GetDescription());
         bool full = HasFullyResearchedBookcase();
         SetStatus(full ? completeProgressTextColor : unlockedProgressTextColor, StatusText(full, m_completedBooks, m_totalBooks));
         bool researching = IsResearching();
@@ -214,7 +215,7 @@ public sealed class BookcaseSlotController : Component
         {
             SetLocked();
             if (HostObject.Alive(bookcaseStatusLabel)) bookcaseStatusLabel!.Color = lockedProgressTextColor;
-            LibraryWinController.SetText(bookcaseRequirementLabel, GetRequirementsDescription(config));
+            SetText(bookcaseRequirementLabel, GetRequirementsDescription(config));
         }
         else if (GetFlag(BOOKCASE_UNLOCKED_EVENT))
         {
@@ -233,7 +234,7 @@ public sealed class BookcaseSlotController : Component
     {
         if (!HostObject.Alive(bookcaseStatusLabel)) return;
         bookcaseStatusLabel!.Color = color;
-        LibraryWinController.SetText(bookcaseStatusLabel, text);
+        SetText(bookcaseStatusLabel, text);
     }
 
     private IEnumerable<UISprite?> Parts => new[]
@@ -340,7 +341,7 @@ public sealed class BookcaseSlotController : Component
     {
         if (m_library is null || !IsCapstoneResearching()) return;
         bool first = m_capstoneResearchState == CapstoneResearchState.RESEARCHING_FIRST_SLOT;
-        LibraryWinController.SetText(researchProgressLabel, UIMarkup.GetTimeString(m_library.GetLibraryResearchTimeLeft(first), false));
+        SetText(researchProgressLabel, UIMarkup.GetTimeString(m_library.GetLibraryResearchTimeLeft(first), false));
     }
 
     private bool GetFlag(string template) => m_library?.GetLibraryEventStatus(EventKey(template, m_config?.id ?? 0)) == true;

@@ -45,7 +45,12 @@ public sealed class BookcaseWinController : Component
         }
     }
 
-    public void SetLibrary(EntityController? library) => m_library = library;
+    /// <summary>Binds the row to the library building; slots built for an earlier building (one rebuilt by a new login) follow it.</summary>
+    public void SetLibrary(EntityController? library)
+    {
+        m_library = library;
+        foreach (var slot in slotControllers) slot.SetLibrary(library);
+    }
 
     /// <summary>Builds the row at the first show and refreshes it after; a capstone focuses the camera on its bookcase.</summary>
     public void OnShow(TechConfig? forceTech)

@@ -4,6 +4,7 @@ using Game.Core;
 using Game.World.Entity;
 using Host.Scene;
 using Host.UI;
+using static Game.Ui.WidgetState;
 
 namespace Game.Ui;
 
@@ -60,7 +61,7 @@ public sealed class LibraryBranchController : Component
     public static string LevelText(int level) =>
         level < 1 ? string.Empty : Util.GetMessage("library_level_" + level.ToString(CultureInfo.InvariantCulture));
 
-    public void SetLevelLabel(LibraryBranchConfig branch) => LibraryWinController.SetText(levelLabel, LevelText(branch.level));
+    public void SetLevelLabel(LibraryBranchConfig branch) => SetText(levelLabel, LevelText(branch.level));
 
     public void SetDisableButtons()
     {

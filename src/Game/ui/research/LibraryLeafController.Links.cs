@@ -5,6 +5,7 @@ using Game.Social;
 using Game.World.Tags;
 using Host.Scene;
 using Host.UI;
+using static Game.Ui.WidgetState;
 
 namespace Game.Ui;
 
@@ -108,7 +109,7 @@ public sealed partial class LibraryLeafController
     public void SetUpLinks()
     {
         m_branchSprites.Clear();
-        foreach (Link link in Enum.GetValues<Link>()) LibraryWinController.SetShown(SpriteOf(link), false);
+        foreach (Link link in Enum.GetValues<Link>()) SetShown(SpriteOf(link), false);
         if (m_branch == 0 || m_levelZeroTech is null) return;
         var reqs = TechRequirements(m_levelZeroTech);
         if (reqs.Count == 0) return;
@@ -161,11 +162,15 @@ public sealed partial class LibraryLeafController
         bool first = CurrentSlot();
         int cost = BuyoutCalculator.ConvertTimeToGems(lib.GetLibraryResearchTimeLeft(first), true);
         bool speedUp = Util.CanShowSpeedUpActionForJob(cost, AllianceSpeedupRequestUtility.TECH_SPEEDUP);
-        LibraryWinController.SetShown(finishButtonTitleLabel, !speedUp);
-        LibraryWinController.SetShown(finishButtonAmountLabel, !speedUp);
-        LibraryWinController.SetShown(speedUpLabel, speedUp);
-        LibraryWinController.SetText(finishButtonAmountLabel, FinishAmountText(cost, speedUp));
+        SetShown(finishButtonTitleLabel, !speedUp);
+        SetShown(finishButtonAmountLabel, !speedUp);
+        SetShown(speedUpLabel, speedUp);
+        SetText(finishButtonAmountLabel, m_finishAmount.Get(((long)Math.Max(cost, 0) << 1) | (speedUp ? 1L : 0L), s_finishAmount));
     }
+
+    private CachedText m_finishAmount;
+
+    private static readonly Func<long, string> s_finishAmount = key => FinishAmountText((int)(key >> 1), (key & 1) != 0);
 
     /// <summary>The finish amount: "action_free" below one crown when no speed-up is offered, else the price with the crown icon.</summary>
     public static string FinishAmountText(int cost, bool speedUp) =>

@@ -4,6 +4,7 @@ using Game.Core.Config;
 using Host.Drawing;
 using Host.Scene;
 using Host.UI;
+using static Game.Ui.WidgetState;
 
 namespace Game.Ui;
 
@@ -81,17 +82,17 @@ public sealed partial class LibraryLeafController
         if (look.Outline is { } outline) TextOutline = outline;
         Tint(iconSprite, look.IconTint);
         SetInfoColor(look.InfoColor);
-        LibraryWinController.SetShown(upgrading, look.Upgrading);
+        SetShown(upgrading, look.Upgrading);
         bool researchShown = look.ResearchByRule && m_library is { } lib
             && ResearchButtonShown(lib.HasOpenResearchSlot(), lib.HasSecondLibrarySlotUnlocked(), GlobalVars.library_second_slot_enabled);
         if (look.ResearchByRule) SetGreenResearchButton();
-        LibraryWinController.SetShown(researchButton, researchShown);
-        LibraryWinController.SetShown(finishButton, look.Finish);
+        SetShown(researchButton, researchShown);
+        SetShown(finishButton, look.Finish);
         if (look.Finish) SetFinish();
-        LibraryWinController.SetShown(reqLabel, look.Requirement != RequirementText.Hidden);
-        if (look.Requirement == RequirementText.Level && m_tech is not null && LevelRequirementText(m_tech) is { } levelText) LibraryWinController.SetText(reqLabel, levelText);
-        if (look.Requirement == RequirementText.Prerequisites && m_tech is not null) LibraryWinController.SetText(reqLabel, PrerequisiteText(m_tech));
-        if (look.Completed) LibraryWinController.SetText(descriptionLabel, Msg("library_slot_completed"));
+        SetShown(reqLabel, look.Requirement != RequirementText.Hidden);
+        if (look.Requirement == RequirementText.Level && m_tech is not null && LevelRequirementText(m_tech) is { } levelText) SetText(reqLabel, levelText);
+        if (look.Requirement == RequirementText.Prerequisites && m_tech is not null) SetText(reqLabel, PrerequisiteText(m_tech));
+        if (look.Completed) SetText(descriptionLabel, Msg("library_slot_completed"));
         buttonState = state;
         UpdateBranchSprites();
     }

@@ -9,6 +9,7 @@ using Game.World.Tags;
 using Host.Drawing;
 using Host.Scene;
 using Host.UI;
+using static Game.Ui.WidgetState;
 
 namespace Game.Ui;
 
@@ -84,8 +85,8 @@ public sealed partial class LibraryLeafController : Component
                 button.PressedSprite = "ButtonAquaDOWN";
             }
         }
-        LibraryWinController.SetText(finishButtonTitleLabel, Msg("library_finish_now"));
-        LibraryWinController.SetText(speedUpLabel, Msg("action_speed_up"));
+        SetText(finishButtonTitleLabel, Msg("library_finish_now"));
+        SetText(speedUpLabel, Msg("action_speed_up"));
         Util.SetOnClick(researchButton, () =>
         {
             Report.AddEventHistory("library_tree_research_click");
@@ -132,10 +133,10 @@ public sealed partial class LibraryLeafController : Component
             if (HasResearchedTech(id)) level++;
         if (level == 0) m_tech = first;
         else if (level < MAX_LEVEL) m_tech = TechConfig.Get(LibraryTreeConfig.LevelId(first.id, level + 1)) ?? m_tech;
-        foreach (var pip in levelSprites) LibraryWinController.SetShown(pip, false);
-        foreach (var pip in levelSpritesBG) LibraryWinController.SetShown(pip, false);
-        for (int i = 0; i < MAX_LEVEL && i < levelSpritesBG.Count; i++) LibraryWinController.SetShown(levelSpritesBG[i], true);
-        for (int i = 0; i < level && i < levelSprites.Count; i++) LibraryWinController.SetShown(levelSprites[i], true);
+        foreach (var pip in levelSprites) SetShown(pip, false);
+        foreach (var pip in levelSpritesBG) SetShown(pip, false);
+        for (int i = 0; i < MAX_LEVEL && i < levelSpritesBG.Count; i++) SetShown(levelSpritesBG[i], true);
+        for (int i = 0; i < level && i < levelSprites.Count; i++) SetShown(levelSprites[i], true);
     }
 
     /// <summary>The state of a technology with <paramref name="level"/> levels researched.</summary>
@@ -149,21 +150,21 @@ public sealed partial class LibraryLeafController : Component
 
     public void UpdateUI()
     {
-        LibraryWinController.SetShown(loadingWin, false);
+        SetShown(loadingWin, false);
         if (m_tech is null || m_levelZeroTech is null) return;
         int libraryLevel = m_library?.GetLevel() ?? 0;
         bool levelMet = LevelRequirementMet(m_tech, libraryLevel);
         SetIcon();
-        LibraryWinController.SetText(titleLabel, m_tech.GetDisplayName());
+        SetText(titleLabel, m_tech.GetDisplayName());
         SetLevel();
         if (level < MAX_LEVEL)
         {
-            LibraryWinController.SetText(levelLabel, Util.GetMessage("library_info_bar_title", level + 1));
-            LibraryWinController.SetText(descriptionLabel, m_tech.GetFormattedDescriptionText());
+            SetText(levelLabel, Util.GetMessage("library_info_bar_title", level + 1));
+            SetText(descriptionLabel, m_tech.GetFormattedDescriptionText());
         }
         else
         {
-            LibraryWinController.SetText(levelLabel, string.Empty);
+            SetText(levelLabel, string.Empty);
         }
         bool canStart = m_library?.CanStartLibraryResearch(m_tech) == true;
         bool underResearch = m_library is { } lib
@@ -171,7 +172,7 @@ public sealed partial class LibraryLeafController : Component
         SetButtonState(StateOf(level, MAX_LEVEL, canStart, levelMet, underResearch));
         var (type, amount) = m_tech.GetCostWithBonus();
         int held = Main.GetInstance()?.pm?.GetTotalStat(type) ?? 0;
-        LibraryWinController.SetText(costLabel, CostText(type, amount, held));
+        SetText(costLabel, CostText(type, amount, held));
     }
 
     /// <summary>The leaf's price: white when held, red otherwise, with its resource icon.</summary>
@@ -211,8 +212,8 @@ public sealed partial class LibraryLeafController : Component
 
     public void SetDisableButtons()
     {
-        LibraryWinController.SetShown(researchButton, false);
-        LibraryWinController.SetShown(finishButton, false);
+        SetShown(researchButton, false);
+        SetShown(finishButton, false);
     }
 
     public void SetUpUI()
@@ -277,9 +278,9 @@ public sealed partial class LibraryLeafController : Component
         SetButtonState(LevelRequirementMet(m_tech, libraryLevel) ? RESEARCHED : LEVEL_LOCKED);
         SetDisableButtons();
         SetIcon();
-        LibraryWinController.SetText(titleLabel, m_tech.GetDisplayName());
-        LibraryWinController.SetText(descriptionLabel, string.Empty);
-        LibraryWinController.SetText(levelLabel, string.Empty);
+        SetText(titleLabel, m_tech.GetDisplayName());
+        SetText(descriptionLabel, string.Empty);
+        SetText(levelLabel, string.Empty);
     }
 
     private static GameObject? Child(GameObject? parent, string name) =>

@@ -3,6 +3,7 @@ using Game.Core;
 using Game.Core.Logging;
 using Game.World.Entity;
 using Host.Scene;
+using static Game.Ui.WidgetState;
 
 namespace Game.Ui;
 
@@ -69,7 +70,7 @@ public sealed class LibraryTreeWinController : Component
         m_LibraryTreeConfig = bookcase;
         infScroller.SetNumTotalCells(bookcase.branches.Count);
         infScroller.Update(true);
-        LibraryWinController.SetShown(scrollCollider, true);
+        SetShown(scrollCollider, true);
         // The grid refreshes from its first column once more a fixed step later; scrolling before
         // that refresh would be undone, so the scroll follows it.
         Util.WaitForNextFrame(() =>
@@ -138,7 +139,7 @@ public sealed class LibraryTreeWinController : Component
 
     public void UpdateUI() => infScroller.Update(false);
 
-    public void OnHide() => LibraryWinController.SetShown(scrollCollider, false);
+    public void OnHide() => SetShown(scrollCollider, false);
 
     /// <summary>Whether a researching slot holds this technology at any of its levels.</summary>
     public bool IsTechBeingResearched(string techName)

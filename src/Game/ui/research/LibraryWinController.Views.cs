@@ -3,6 +3,7 @@ using Game.City;
 using Game.Core;
 using Game.Core.Config;
 using Game.World.Cameras;
+using static Game.Ui.WidgetState;
 
 namespace Game.Ui;
 

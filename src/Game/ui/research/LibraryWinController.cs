@@ -7,6 +7,7 @@ using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
 using Host.UI;
+using static Game.Ui.WidgetState;
 
 namespace Game.Ui;
 
@@ -335,12 +336,25 @@ public sealed partial class LibraryWinController : UIPanelTransitionWindow, WinM
     /// <summary>The finish text of a price of <paramref name="cost"/> crowns for an owner holding <paramref name="crowns"/>.</summary>
     public static (string Text, bool SpeedUp) FinishText(int cost, int crowns)
     {
-        if (Util.CanShowSpeedUpActionForJob(cost, Game.Social.AllianceSpeedupRequestUtility.TECH_SPEEDUP)) return (Msg("action_speed_up"), true);
-        if (cost < 1) return (Msg("action_free"), false);
-        string amount = NumericFormatter.ToDelimitedString(cost);
-        if (crowns < cost) amount = UIMarkup.errorColor + amount + UIMarkup.endMarkup;
-        return (amount + UIMarkup.GetResourceTextIcon(TagEnum.GEMS), false);
+        bool speedUp = Util.CanShowSpeedUpActionForJob(cost, Game.Social.AllianceSpeedupRequestUtility.TECH_SPEEDUP);
+        return (FinishText(cost, crowns >= cost, speedUp), speedUp);
     }
+
+    private static string FinishText(int cost, bool affordable, bool speedUp)
+    {
+        if (speedUp) return Msg("action_speed_up");
+        if (cost < 1) return Msg("action_free");
+        string amount = NumericFormatter.ToDelimitedString(cost);
+        if (!affordable) amount = UIMarkup.errorColor + amount + UIMarkup.endMarkup;
+        return amount + UIMarkup.GetResourceTextIcon(TagEnum.GEMS);
+    }
+
+    // A finish text by its price, whether it is affordable and whether the speed-up is offered, packed in one key.
+    private static readonly Func<long, string> s_finishText = key => FinishText((int)(key >> 2), (key & 2) != 0, (key & 1) != 0);
+
+    private static readonly Func<long, string> s_timeText = seconds => seconds < 0 ? string.Empty : UIMarkup.GetTimeString(seconds, false);
+
+    private CachedText m_finishOne, m_finishTwo, m_timeOne, m_timeTwo;
 
     public void UpdateFinishWin()
     {
@@ -351,13 +365,16 @@ public sealed partial class LibraryWinController : UIPanelTransitionWindow, WinM
             SetShown(SlotTwoChooseLabel, true);
             return;
         }
+        int crowns = library.pm?.GetTotalStat(TagEnum.GEMS) ?? 0;
         foreach (bool first in s_bothSlots)
         {
             if (!library.IsLibraryResearching(first)) continue;
-            var (text, offered) = GetSpeedUpString(first);
+            int cost = library.GetLibraryBuyThroughCost(first);
+            bool offered = Util.CanShowSpeedUpActionForJob(cost, Game.Social.AllianceSpeedupRequestUtility.TECH_SPEEDUP);
+            long key = ((long)Math.Max(cost, 0) << 2) | (crowns >= cost ? 2L : 0L) | (offered ? 1L : 0L);
             var w = Widgets(first);
             SetShown(w.FinishLabel, !offered);
-            SetText(w.Cost, text);
+            SetText(w.Cost, (first ? ref m_finishOne : ref m_finishTwo).Get(key, s_finishText));
         }
     }
 
@@ -366,7 +383,12 @@ public sealed partial class LibraryWinController : UIPanelTransitionWindow, WinM
         base.FixedUpdate();
         if (m_library is not { } library) return;
         foreach (bool first in s_bothSlots)
-            if (library.IsLibraryResearching(first)) SetText(Widgets(first).Time, UIMarkup.GetTimeString(library.GetLibraryResearchTimeLeft(first), false));
+        {
+            if (!library.IsLibraryResearching(first)) continue;
+            double left = library.GetLibraryResearchTimeLeft(first);
+            long key = left < 0 || double.IsNaN(left) ? -1 : (long)Math.Floor(left);
+            SetText(Widgets(first).Time, (first ? ref m_timeOne : ref m_timeTwo).Get(key, s_timeText));
+        }
         UpdateFinishWin();
     }
 
@@ -403,19 +425,4 @@ public sealed partial class LibraryWinController : UIPanelTransitionWindow, WinM
     // ---- Widget helpers ----
 
     private static UILabel? ChildLabel(GameObject? holder) => HostObject.Alive(holder) ? holder!.GetComponentInChildren<UILabel>(true) : null;
-
-    internal static void SetText(UILabel? label, string text)
-    {
-        if (HostObject.Alive(label) && label!.Text != text) label.Text = text;
-    }
-
-    internal static void SetShown(Component? widget, bool shown)
-    {
-        if (HostObject.Alive(widget) && widget!.GameObject.ActiveSelf != shown) widget.GameObject.SetActive(shown);
-    }
-
-    internal static void SetShown(GameObject? go, bool shown)
-    {
-        if (HostObject.Alive(go) && go!.ActiveSelf != shown) go.SetActive(shown);
-    }
 }

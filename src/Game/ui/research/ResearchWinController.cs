@@ -10,6 +10,7 @@ using Game.World.Tags;
 using Host.Core;
 using Host.Scene;
 using Host.UI;
+using static Game.Ui.WidgetState;
 
 namespace Game.Ui;
 
@@ -516,20 +517,5 @@ public sealed partial class ResearchWinController : UIPanelTransitionWindow, Win
     private static void Bind(GameObject? button, Action action)
     {
         if (HostObject.Alive(button) && button!.GetComponent<UIButton>() is { } b) b.Clicked = action;
-    }
-
-    private static void SetText(UILabel? label, string text)
-    {
-        if (HostObject.Alive(label) && label!.Text != text) label.Text = text;
-    }
-
-    private static void SetShown(Component? widget, bool shown)
-    {
-        if (HostObject.Alive(widget) && widget!.GameObject.ActiveSelf != shown) widget.GameObject.SetActive(shown);
-    }
-
-    private static void SetShown(GameObject? go, bool shown)
-    {
-        if (HostObject.Alive(go) && go!.ActiveSelf != shown) go.SetActive(shown);
     }
 }
