@@ -205,4 +205,44 @@ public sealed class LibraryWindowViewTests : NetTestBase
         Assert.Equal(LibraryWinController.BookcaseViewState, window.CurrentViewState);
         Assert.False(window.LibraryTreeWinController!.Initialized);
     }
+    public static TheoryData<int, int, string> InstantStarts => new()
+    {
+        // gold held, crowns held, the one request sent ("" for none)
+        { 100, 1000, "tech_upgrade" },
+        { 5, 1000, "charge_resource" },
+        // Crowns for the missing gold but not for the time as well: nothing is bought.
+        { 5, 0, "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(InstantStarts))]
+    public void AnInstantResearchStartsAtOnceWithEverythingHeld_ElseBuysTheMissingGoldFirst_AndNothingWithoutTheCrowns(int gold, int crowns, string path)
+    {
+        m_owner.SetUserResource(TagEnum.GOLD, gold);
+        m_owner.SetUserResource(TagEnum.GEMS, crowns);
+        var window = Open();
+        Transport.Requests.Clear();
+
+        window.AttemptInstant(TechConfig.Get("e_aa_a"));
+        Step();
+
+        Assert.Equal(path, string.Join(",", Transport.Requests.Select(r => r.Path(GameBase).Replace("v1/user/", string.Empty, StringComparison.Ordinal))));
+        Assert.Equal(path.Length > 0, window.IsLock);
+    }
+
+    [Fact]
+    public void ARefusedChargeOfTheMissingGoldClearsTheLockAndStartsNoResearch()
+    {
+        m_owner.SetUserResource(TagEnum.GOLD, 5);
+        m_owner.SetUserResource(TagEnum.GEMS, 1000);
+        var window = Open();
+        Transport.Requests.Clear();
+        window.AttemptInstant(TechConfig.Get("e_aa_a"));
+
+        Answer(11101);
+
+        Assert.False(window.IsLock);
+        Assert.DoesNotContain(Transport.Requests, r => r.Path(GameBase) == "v1/user/tech_upgrade");
+        Assert.Null(m_library.GetTechBeingResearched(true));
+    }
 }
