@@ -147,6 +147,16 @@ public sealed class LibraryWindowFlowTests : ClockedCityTest
         Assert.Equal(Crowns - BuyoutCalculator.ConvertResourcesToGems(missing, TagEnum.GOLD), m_main.pm.GetTotalStat(TagEnum.GEMS));
         Assert.Equal(0, m_main.pm.GetTotalStat(TagEnum.GOLD));
         Assert.False(window.IsLock);
+
+        // The library camera is on while the window shows; back and close leave it off again.
+        var camera = m_main.GameInput!.GetLawsCameraHelper()!;
+        Assert.True(camera.IsActive);
+        Press(window.LibraryTreeWinController!.backButton);
+        m_client.Host.RunFixedSteps(2);
+        window.BookcaseWinController!.closeButton!.GetComponent<UIButton>()!.Clicked!();
+        m_client.Host.RunFrames(10);
+        Assert.False(Windows.IsLibraryWinActive());
+        Assert.False(camera.IsActive);
     }
 
     [Fact]
