@@ -181,21 +181,12 @@ public sealed partial class LibraryLeafController
         if (buttonState == RESEARCHING && m_library is not null) SetFinish();
     }
 
+    // The finish button runs the window's finish of the slot that holds this level (the speed-up
+    // items when offered, else the crown finish), which then refreshes the window and its leaves.
     private void OnFinish()
     {
         Core.Logging.Report.AddEventHistory("library_tree_finish_click");
-        if (m_library is not { } lib) return;
-        bool first = CurrentSlot();
-        if (lib.IsSpeedUpInFlightResearch(first))
-        {
-            GlobalMessage.Add(Msg("speed_up_item_wait"));
-            return;
-        }
-        if (Util.CanShowSpeedUpActionForJob(lib.GetLibraryBuyThroughCost(first), AllianceSpeedupRequestUtility.TECH_SPEEDUP))
-            WinMgr.GetInstance().ShowSpeedUpUseWin(lib, UpdateUI, UpdateUI);
-        else if (lib.CanBuyThroughLibrary(first))
-            lib.DoBuyThroughLibrary(first);
-        else
-            WinMgr.GetInstance().NotEnoughCrowns(null, false, null);
+        if (m_library is null) return;
+        m_libraryWin?.LibraryWin?.SpeedUpResearch(CurrentSlot());
     }
 }
