@@ -245,4 +245,18 @@ public sealed class LibraryWindowViewTests : NetTestBase
         Assert.DoesNotContain(Transport.Requests, r => r.Path(GameBase) == "v1/user/tech_upgrade");
         Assert.Null(m_library.GetTechBeingResearched(true));
     }
+    [Fact]
+    public void TheTreesFirstColumnIsInsideTheScrolledRegion()
+    {
+        var window = Open();
+        window.BookcaseWinController!.slotControllers[0].OnBrowse();
+        Wait(2);
+        var tree = window.LibraryTreeWinController!;
+        var panel = tree.tree!.GetComponent<UIPanel>()!;
+
+        var first = tree.infScroller.GetCellSceneObjects().First(c => c.ActiveSelf).GetComponent<LibraryBranchController>()!;
+        var leaf = first.leafControllers[0];
+        Assert.Equal("e_aa_a", leaf.m_levelZeroTech?.id);
+        Assert.True(panel.IsVisible(leaf.Transform.Position), "the first column stands outside the view at " + leaf.Transform.Position);
+    }
 }
