@@ -53,9 +53,7 @@ public sealed class LibraryWindowViewTests : NetTestBase
         Main.ServerTimeAtLogin = 1_000_000_000;
         Main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
         NoticeLine();
-        var registry = new UIComponentRegistry();
-        WinMgr.RegisterComponents(registry);
-        Windows.SetUIRoot(UIRoot.Create(), new UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry));
+        UseRepositoryTemplates();
         var gc = UpgradeLevels.Load(
             "<entity id='library'><components><component type='Tags' value='library'/><component type='EntityController'>"
             + "<libraryHelper secondSlotCost='250' secondSlotCostType='GEMS'/><upgradeHelper><upgrade level='0'/><upgrade level='1'/></upgradeHelper>"

@@ -50,7 +50,7 @@ public sealed partial class LibraryWinController : UIPanelTransitionWindow, WinM
     private EntityController? m_library;
     private TechConfig? m_techLevelOneConfig;
     private TechConfig? m_techLevelOneConfigSecondSlot;
-    private bool m_isLock;
+    private OverlayLock m_lock;
 
     // Slot 1, then slot 2.
     private static readonly bool[] s_bothSlots = { true, false };
@@ -77,11 +77,10 @@ public sealed partial class LibraryWinController : UIPanelTransitionWindow, WinM
     /// </summary>
     public bool IsLock
     {
-        get => HostObject.Alive(m_LockObject) ? m_LockObject!.ActiveSelf : m_isLock;
+        get => m_lock.Get(m_LockObject);
         set
         {
-            m_isLock = value;
-            if (HostObject.Alive(m_LockObject)) m_LockObject!.SetActive(value);
+            m_lock.Set(m_LockObject, value);
             if (!value) UpdateUI();
         }
     }
