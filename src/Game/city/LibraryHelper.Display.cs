@@ -88,7 +88,7 @@ public sealed partial class LibraryHelper
         {
             if (IsResearching(true) && IsResearching(false))
             {
-                WinMgr.GetInstance().ShowLibraryWin(ec, TagEnum.NULL);
+                WinMgr.GetInstance().ShowLibraryWin(ec, null);
                 AllianceSpeedupRequestUtility.ShowResearchSelectionPopup();
             }
             // The speed-up item window for one research waits for the speed-up window.
@@ -127,7 +127,7 @@ public sealed partial class LibraryHelper
 
     private void OpenLibrary()
     {
-        WinMgr.GetInstance().ShowLibraryWin(ec, TagEnum.NULL);
+        WinMgr.GetInstance().ShowLibraryWin(ec, null);
         RestartReminder();
     }
 

@@ -18,10 +18,20 @@ public sealed partial class LibraryHelper
 
     private static bool WindowShown => WinMgr.GetInstance().IsLibraryWinActive();
 
-    // Refused silently while the window's lock is up; otherwise the lock is taken.
-    private static bool TryLockWindow() => ResearchWindowLock.TryLock(Window);
+    // Refused silently while the window's lock is up; otherwise the lock is taken. Without a
+    // window nothing is serialised.
+    private static bool TryLockWindow()
+    {
+        if (Window is not { } window) return true;
+        if (window.IsLock) return false;
+        window.IsLock = true;
+        return true;
+    }
 
-    private static void UnlockWindow() => ResearchWindowLock.Unlock(Window);
+    private static void UnlockWindow()
+    {
+        if (Window is { } window) window.IsLock = false;
+    }
 
     private static void RefreshWindow()
     {

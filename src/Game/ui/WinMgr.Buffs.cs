@@ -41,7 +41,7 @@ public sealed partial class WinMgr
                 break;
             case "library" when masteryBuilt:
                 HideMasteryWin();
-                ShowLibraryWin(query?.GetOne(TagEnum.library), TagEnum.NULL);
+                ShowLibraryWin(query?.GetOne(TagEnum.library), null);
                 break;
         }
     }

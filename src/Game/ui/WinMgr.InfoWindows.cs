@@ -63,6 +63,13 @@ public sealed partial class WinMgr
         w.SetCapstone(tech, capstoneState, infoOnly);
     }
 
+    /// <summary>The info window on a library technology, from the library window and its leaves.</summary>
+    public void ShowTechInfoWin(Game.City.TechConfig? tech) => ShowTechInfoWin(null, Tag.GetTagFromString(tech?.id ?? string.Empty));
+
+    /// <summary>The info window on a bookcase's capstone in its research state.</summary>
+    public void ShowCapstoneInfoWin(Game.City.TechConfig? tech, BookcaseSlotController.CapstoneResearchState capstoneState, bool infoOnly) =>
+        ShowCapstoneInfoWin(Tag.GetTagFromString(tech?.id ?? string.Empty), (int)capstoneState, infoOnly);
+
     public void SetInfoWinCloseOverride(TagEnum tag) => infoWin?.SetInfoWinCloseOverride(tag, null);
 
     public void SetInfoWinCloseOverride(EntityController? ec) => infoWin?.SetInfoWinCloseOverride(TagEnum.NULL, ec);

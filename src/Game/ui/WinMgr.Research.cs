@@ -84,7 +84,8 @@ public sealed partial class WinMgr
         onComplete?.Invoke(w);
     }
 
-    public void ShowLibraryWin(EntityController? library, TagEnum forceTech)
+    /// <summary>Closes the other windows and opens the library on its bookcases, or on the tree that lists <paramref name="forceTech"/>.</summary>
+    public void ShowLibraryWin(EntityController? library, City.TechConfig? forceTech)
     {
         CloseUIs(true);
         ShowLibraryWin(w =>
@@ -95,7 +96,7 @@ public sealed partial class WinMgr
     }
 
     /// <summary>Another player's library, seen from a spy report; the other windows stay open.</summary>
-    public void ShowLibraryWinReadOnly(int level, IReadOnlyList<TagEnum>? libraryTechs, string? playerName) =>
+    public void ShowLibraryWinReadOnly(int level, IReadOnlySet<string>? libraryTechs, string? playerName) =>
         ShowLibraryWin(w => w.ShowReadOnly(level, libraryTechs, playerName));
 
     public void HideLibraryWin()

@@ -60,12 +60,7 @@ public sealed partial class WinMgr
         }
         if (IsLockChargeResource) return;
         IsLockChargeResource = true;
-        if (IsLibraryWinActive() && libraryWin is { } library)
-        {
-            library.IsLock = true;
-            library.UpdateUIAndChild();
-        }
-        if (IsResearchWinActive() && researchWin is { } research) research.IsLock = true;
+        LockResearchWindows();
         new ProtocolChargeResource().StartByUpgrade(price, new SSUserResource(type, shortfall).ToServerString(), null, null, false, status =>
         {
             var main = Main.GetInstance();
@@ -112,11 +107,24 @@ public sealed partial class WinMgr
                 return;
             }
             if (Main.GetInstance()?.IsInAttackState() == true) pm.OnFindNextMatch(-shortfall);
+            LockResearchWindows();
             new ProtocolChargeResource().StartByUpgrade(price, new SSUserResource(type, shortfall).ToServerString(), null, null, false, status =>
             {
                 if (status == ProtocolManager.STATUS_OK) callback?.Invoke();
             });
         }, PriceLabel(BuyoutCalculator.ConvertResourcesToGems(amount, type)), null);
+    }
+
+    // The research windows shown are locked while their missing resources are charged; the
+    // charge's answer opens them again.
+    private void LockResearchWindows()
+    {
+        if (IsLibraryWinActive() && libraryWin is { } library)
+        {
+            library.IsLock = true;
+            library.UpdateUIAndChild();
+        }
+        if (IsResearchWinActive() && researchWin is { } research) research.IsLock = true;
     }
 
     /// <summary>Offers the rest of a resource purchase in the store's promotion window; the promotion does not offer it.</summary>

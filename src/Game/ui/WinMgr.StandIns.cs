@@ -16,7 +16,6 @@ public sealed partial class WinMgr
         registry.Register<InfoWinTradeItemController>();
         registry.Register<ResearchCompleteWinController>();
         registry.Register<ResearchClaimWinController>();
-        registry.Register<LibraryWinController>();
         registry.Register<WonderReplaceWinController>();
         registry.Register<NationSelectWinController>();
         registry.Register<ReplayResultWinController>();

@@ -126,6 +126,14 @@ public abstract class NetTestBase : IDisposable
 
     internal static string Pre(string key) => PreConfigLocMgr.instance.Get(key);
 
+    /// <summary>Windows built from the repository's templates, with every component the game registers.</summary>
+    internal static void UseRepositoryTemplates()
+    {
+        var registry = new UIComponentRegistry();
+        WinMgr.RegisterComponents(registry);
+        Windows.SetUIRoot(UIRoot.Create(), new UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry));
+    }
+
     /// <summary>
     /// Whether the soft reset ran, by its first change: the signed-in user id goes back to -1
     /// (the fixture's controller starts signed in as <see cref="UserId"/>, and no answer here signs it in again).

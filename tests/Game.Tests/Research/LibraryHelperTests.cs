@@ -52,9 +52,7 @@ public sealed class LibraryHelperTests : NetTestBase
         NoticeLine();
         ActionIconLock.Reset();
         // The library window and its lock are built from the repository's templates.
-        var registry = new UIComponentRegistry();
-        WinMgr.RegisterComponents(registry);
-        Windows.SetUIRoot(UIRoot.Create(), new UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry));
+        UseRepositoryTemplates();
         var gc = UpgradeLevels.Load(
             "<entity id='library'><components><component type='Tags' value='library'/><component type='EntityController'>"
             + "<libraryHelper secondSlotCost='250' secondSlotCostType='GEMS'/><upgradeHelper><upgrade level='0'/><upgrade level='1'/><upgrade level='2'/></upgradeHelper>"

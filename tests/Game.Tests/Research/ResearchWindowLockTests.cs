@@ -4,7 +4,7 @@ using Host.UI;
 
 namespace Game.Tests.Research;
 
-// The research windows' lock is their lock overlay's active flag; opening the library's redraws it.
+// The research windows' lock is their lock overlay's active flag.
 public sealed class ResearchWindowLockTests : NetTestBase
 {
     public ResearchWindowLockTests()
@@ -14,18 +14,10 @@ public sealed class ResearchWindowLockTests : NetTestBase
         Windows.SetUIRoot(UIRoot.Create(), new UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry));
     }
 
-    public static TheoryData<string, string[]> Windows_ => new()
+    [Fact]
+    public void TheLibrarysLockIsItsOverlaysActiveFlag()
     {
-        { "library", new[] { "IsLock(True)", "IsLock(False)", "UpdateUI()" } },
-    };
-
-    private static LockableStandInWindowController Window(string name) => Windows.libraryWin!;
-
-    [Theory]
-    [MemberData(nameof(Windows_))]
-    public void TheLockIsTheOverlaysActiveFlag_AndOnlyTheLibraryRedrawsWhenItOpens(string name, string[] calls)
-    {
-        var window = Window(name);
+        var window = Windows.libraryWin!;
         Assert.NotNull(window.m_LockObject);
         Assert.False(window.IsLock);
 
@@ -33,8 +25,7 @@ public sealed class ResearchWindowLockTests : NetTestBase
         Assert.True(window.m_LockObject!.ActiveSelf);
         window.IsLock = false;
 
-        Assert.False(window.m_LockObject.ActiveSelf);
-        Assert.Equal(calls, window.Calls.Where(c => c != "Init()").ToArray());
+        Assert.False(window.m_LockObject.ActiveSelf || window.IsLock);
     }
 
     [Fact]

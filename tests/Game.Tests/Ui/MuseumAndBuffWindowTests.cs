@@ -98,7 +98,8 @@ public sealed class MuseumAndBuffWindowTests : IDisposable
 
         Assert.False(Windows.masteryWin!.GameObject.ActiveSelf);
         Assert.True(Windows.libraryWin!.GameObject.ActiveSelf);
-        Assert.Equal(new[] { "SetLibrary(null)", "OnShow(NULL)" }, Windows.libraryWin.Calls);
+        Assert.Null(Windows.libraryWin.Library);
+        Assert.Equal(LibraryWinController.LibraryViewState, Windows.libraryWin.CurrentViewState);
     }
 
     [Fact]

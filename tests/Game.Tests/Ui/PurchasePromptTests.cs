@@ -261,7 +261,7 @@ public sealed class PurchasePromptTests : IDisposable
     [Fact]
     public void TheFirstPromptsChargeLocksAndRefreshesAnOpenLibraryAndItsAnswerUnlocksIt()
     {
-        m_scene.Windows.ShowLibraryWin(null, TagEnum.NULL);
+        m_scene.Windows.ShowLibraryWin(null, null);
         m_scene.Frames(2);
         var library = m_scene.Windows.libraryWin!;
         m_scene.Windows.ShowResourceBuyPopup(500, TagEnum.GOLD, Call("done"), Call("close"), null);
@@ -269,7 +269,7 @@ public sealed class PurchasePromptTests : IDisposable
 
         m_scene.Confirm();
         Assert.True(library.IsLock);
-        Assert.Contains("UpdateUIAndChild()", library.Calls);
+        Assert.True(library.m_LockObject!.ActiveSelf);
 
         new Game.Net.ProtocolChargeResource().Callback(500, null);
         Assert.False(library.IsLock);

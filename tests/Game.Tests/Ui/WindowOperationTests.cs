@@ -183,12 +183,14 @@ public sealed class WindowOperationTests : IDisposable
 
         Windows.ShowLibraryWinReadOnly(3, null, "someone");
         Assert.True(Windows.upgradeWin!.GameObject.ActiveSelf);
+        Assert.True(Windows.libraryWin!.spyIntelContainer!.ActiveSelf);
         Assert.False(m_scene.WorldDrawn);
 
-        Windows.ShowLibraryWin(null, TagEnum.NULL);
+        Windows.ShowLibraryWin(null, null);
         Assert.False(Windows.upgradeWin.GameObject.ActiveSelf);
-        Assert.True(Windows.libraryWin!.GameObject.ActiveSelf);
-        Assert.Equal(new[] { "ShowReadOnly(3, null, someone)", "SetLibrary(null)", "OnShow(NULL)" }, Windows.libraryWin.Calls);
+        Assert.True(Windows.libraryWin.GameObject.ActiveSelf);
+        Assert.False(Windows.libraryWin.spyIntelContainer.ActiveSelf);
+        Assert.Equal(LibraryWinController.LibraryViewState, Windows.libraryWin.CurrentViewState);
         Assert.False(m_scene.WorldDrawn);
 
         Windows.HideLibraryWin();

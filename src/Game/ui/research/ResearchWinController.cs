@@ -10,6 +10,7 @@ using Game.World.Tags;
 using Host.Core;
 using Host.Scene;
 using Host.UI;
+using static Game.Ui.WidgetState;
 
 namespace Game.Ui;
 
@@ -47,7 +48,7 @@ public sealed partial class ResearchWinController : UIPanelTransitionWindow, Win
     private EntityController? m_armory;
     private E_RESEARCH_CATEGORY m_category = E_RESEARCH_CATEGORY.troop;
     private readonly List<ResearchSlotController> m_slotControllers = new();
-    private bool m_isLock;
+    private OverlayLock m_lock;
 
     /// <summary>The armory shown.</summary>
     public EntityController? Armory => m_armory;
@@ -65,12 +66,8 @@ public sealed partial class ResearchWinController : UIPanelTransitionWindow, Win
     /// <summary>Whether the lock overlay is up; while it is, the armory refuses to start, cancel or finish.</summary>
     public bool IsLock
     {
-        get => HostObject.Alive(m_LockObject) ? m_LockObject!.ActiveSelf : m_isLock;
-        set
-        {
-            m_isLock = value;
-            if (HostObject.Alive(m_LockObject)) m_LockObject!.SetActive(value);
-        }
+        get => m_lock.Get(m_LockObject);
+        set => m_lock.Set(m_LockObject, value);
     }
 
     // Per category: tab label key, click event, idle slot text, the slot template, the armory's list, the building of the visibility check.
@@ -491,20 +488,5 @@ public sealed partial class ResearchWinController : UIPanelTransitionWindow, Win
     private static void Bind(GameObject? button, Action action)
     {
         if (HostObject.Alive(button) && button!.GetComponent<UIButton>() is { } b) b.Clicked = action;
-    }
-
-    private static void SetText(UILabel? label, string text)
-    {
-        if (HostObject.Alive(label) && label!.Text != text) label.Text = text;
-    }
-
-    private static void SetShown(Component? widget, bool shown)
-    {
-        if (HostObject.Alive(widget) && widget!.GameObject.ActiveSelf != shown) widget.GameObject.SetActive(shown);
-    }
-
-    private static void SetShown(GameObject? go, bool shown)
-    {
-        if (HostObject.Alive(go) && go!.ActiveSelf != shown) go.SetActive(shown);
     }
 }

@@ -69,7 +69,7 @@ public sealed partial class RecommendationSlotController
     {
         if (ReadyOrRouted(TagEnum.library, E_MARKET_CATEGORY.economy, false) is not { } library) return;
         if (IsTechFullyResearched(library, m_tag)) Notice("tech_fully_researched");
-        else Windows.ShowLibraryWin(library, TagEnum.NULL);
+        else Windows.ShowLibraryWin(library, null);
     }
 
     /// <summary>The tech counts as fully researched when the library holds it and its tiers "_02", "_03" and "_04".</summary>

@@ -122,7 +122,7 @@ public sealed partial class GameInputArbitrator
         else m_cameraHelper?.OnMouseScrolled(delta);
     }
 
-    // Whether the alliance-law or the library window is up; the window manager cannot tell yet,
-    // so the city and world-war cameras take all input.
-    private static bool IsPerspectiveViewActive() => false;
+    // Whether a perspective view is up: while the library window is shown, its camera takes the
+    // swipes, pinches and scrolls, and the city stays where it is under the window.
+    private static bool IsPerspectiveViewActive() => Game.Ui.WinMgr.GetInstance().IsLibraryWinActive();
 }
