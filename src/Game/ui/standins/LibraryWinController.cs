@@ -45,4 +45,20 @@ public sealed class LibraryWinController : LockableStandInWindowController
     public City.TechConfig? LevelOneTechFirstSlot { get; private set; }
 
     public City.TechConfig? LevelOneTechSecondSlot { get; private set; }
+
+    /// <summary>The finish button's text of a slot and whether a speed-up is offered.</summary>
+    public (string Text, bool SpeedUp) GetSpeedUpString(bool firstSlot)
+    {
+        Record(nameof(GetSpeedUpString), firstSlot);
+        return (string.Empty, false);
+    }
+
+    /// <summary>What a technology costs, as the purchase buttons show it.</summary>
+    public static CostTimeStrings GetResearchCostStrings(City.TechConfig tech) => new(string.Empty, string.Empty, string.Empty, string.Empty);
+
+    public void AttemptResearchTech(City.TechConfig tech, City.TechConfig levelOneTech) => Record(nameof(AttemptResearchTech), tech.id, levelOneTech.id);
+
+    public void ConfirmInstant(City.TechConfig tech) => Record(nameof(ConfirmInstant), tech.id);
+
+    public void SpeedUpResearch(bool firstSlot) => Record(nameof(SpeedUpResearch), firstSlot);
 }
