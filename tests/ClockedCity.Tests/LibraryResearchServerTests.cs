@@ -89,7 +89,9 @@ public sealed class LibraryResearchServerTests : ClockedCityTest
         Assert.Equal(E_FSM_STATE.IDLE, Component(library).CurrentState);
         Assert.Equal(1, StoredLevel(tech.idx));
         Assert.Equal(tech.nonPersistentDeltas[1].amount, m_main.pm.GetTotalStat(tech.nonPersistentDeltas[1].tag));
-        Assert.Contains("SetupLibraryTech(" + Gold, string.Join(";", WinMgr.GetInstance().researchClaimWin!.Calls));
+        var claim = WinMgr.GetInstance().researchClaimWin!;
+        Assert.True(claim.libraryAnimationController!.ActiveSelf);
+        Assert.StartsWith(tech.GetDisplayName(), claim.techLabel!.Text, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -14,8 +14,6 @@ public sealed partial class WinMgr
         registry.Register<StrongholdWinController>();
         registry.Register<EventCompleteWinController>();
         registry.Register<InfoWinTradeItemController>();
-        registry.Register<ResearchCompleteWinController>();
-        registry.Register<ResearchClaimWinController>();
         registry.Register<LibraryWinController>();
         registry.Register<MasteryWinController>();
         registry.Register<WonderReplaceWinController>();
