@@ -124,6 +124,37 @@ public sealed class LibraryResearchServerTests : ClockedCityTest
     }
 
     [Fact]
+    public void WithBothSlotsDue_TheClaimWindowsTapFinishesTheSecondSlotAndClaimsItInTurn()
+    {
+        var library = TheLibrary();
+        library.DoBuySecondLibrarySlot();
+        Settle();
+        Start(library, Gold);
+        Start(library, Walls);
+        Assert.Equal(Walls, library.GetTechBeingResearched(false)!.id);
+
+        PassTimeConnected(Tech(Walls).time * 60 + 1);
+        CollectByTap(library);
+        var claim = WinMgr.GetInstance().researchClaimWin!;
+        Assert.True(claim.GameObject.ActiveSelf && claim.libraryAnimationController!.ActiveSelf);
+        bool goldFirst = library.HasResearchedTech(Gold);
+        Assert.NotEqual(goldFirst, library.HasResearchedTech(Walls));
+        string second = goldFirst ? Walls : Gold;
+        Assert.False(claim.closeButton!.GameObject.ActiveSelf);
+
+        // Once the animation has played, the tap-to-continue line shows and a tap claims the other slot.
+        Assert.True(m_client.RunUntil(() => claim.subtitleLabel!.GameObject.ActiveSelf));
+        claim.inputCollider!.Clicked!();
+        Settle();
+
+        Assert.True(library.HasResearchedTech(second), m_client.Problems());
+        Assert.Equal(1, StoredLevel(Tech(second).idx));
+        Assert.StartsWith(Tech(second).GetDisplayName(), claim.techLabel!.Text, StringComparison.Ordinal);
+        Assert.False(library.IsResearching());
+        Assert.True(m_client.RunUntil(() => claim.closeButton.GameObject.ActiveSelf));
+    }
+
+    [Fact]
     public void AnInstantResearchFinishesAtOnceForCrowns()
     {
         var library = TheLibrary();
