@@ -198,6 +198,15 @@ public sealed class InfoWindowTechPageTests : IDisposable
     }
 
     [Fact]
+    public void TheInfoOpenerShowsTheLibraryFreePageOfATechnologysKey()
+    {
+        WinMgr.ShowInfo("x_y_z", 1);
+
+        Assert.Equal("SetTech(x_y_z)", Window.PageCalls[^1]);
+        Assert.Equal(5, RowsShown(Window).Count);
+    }
+
+    [Fact]
     public void NoTechnologyIsLoggedAndTheWindowKeepsItsPage()
     {
         m_scene.Windows.ShowTechInfoWin(TechConfig.Get("a_b_c"));
