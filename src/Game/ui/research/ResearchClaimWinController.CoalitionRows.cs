@@ -48,9 +48,11 @@ public sealed partial class ResearchClaimWinController
             foreach (var old in oldEffects)
             {
                 if (old.type != now.type) continue;
+                // The row shows even without a change ("+0"); a boost that shrinks reads "-" and its size, not "+-".
                 string unit = old.isPercent ? "%" : string.Empty;
+                int change = now.amount - old.amount;
                 rows.Add(new ClaimRow(Util.GetMessage(now.effectTitle), NumericFormatter.ToDelimitedString(old.amount) + unit,
-                    ResearchClaimSlotController.TextChange(NumericFormatter.ToDelimitedString(now.amount - old.amount) + unit, false), now.effectSpriteID));
+                    ResearchClaimSlotController.TextChange(NumericFormatter.ToDelimitedString(Math.Abs(change)) + unit, change < 0), now.effectSpriteID));
             }
         }
 
