@@ -89,7 +89,9 @@ public sealed class LibraryResearchServerTests : ClockedCityTest
         Assert.Equal(E_FSM_STATE.IDLE, Component(library).CurrentState);
         Assert.Equal(1, StoredLevel(tech.idx));
         Assert.Equal(tech.nonPersistentDeltas[1].amount, m_main.pm.GetTotalStat(tech.nonPersistentDeltas[1].tag));
-        Assert.Contains("SetupLibraryTech(" + Gold, string.Join(";", WinMgr.GetInstance().researchClaimWin!.Calls));
+        var claim = WinMgr.GetInstance().researchClaimWin!;
+        Assert.True(claim.libraryAnimationController!.ActiveSelf);
+        Assert.StartsWith(tech.GetDisplayName(), claim.techLabel!.Text, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -119,6 +121,37 @@ public sealed class LibraryResearchServerTests : ClockedCityTest
         Assert.Equal(Walls, restored.GetTechBeingResearched(false)?.id ?? restored.GetTechBeingResearched(true)?.id);
         Assert.True(restored.IsResearching());
         Assert.Equal(Tech(Gold).nonPersistentDeltas[1].amount, m_main.pm!.GetTotalStat(Tech(Gold).nonPersistentDeltas[1].tag));
+    }
+
+    [Fact]
+    public void WithBothSlotsDue_TheClaimWindowsTapFinishesTheSecondSlotAndClaimsItInTurn()
+    {
+        var library = TheLibrary();
+        library.DoBuySecondLibrarySlot();
+        Settle();
+        Start(library, Gold);
+        Start(library, Walls);
+        Assert.Equal(Walls, library.GetTechBeingResearched(false)!.id);
+
+        PassTimeConnected(Tech(Walls).time * 60 + 1);
+        CollectByTap(library);
+        var claim = WinMgr.GetInstance().researchClaimWin!;
+        Assert.True(claim.GameObject.ActiveSelf && claim.libraryAnimationController!.ActiveSelf);
+        bool goldFirst = library.HasResearchedTech(Gold);
+        Assert.NotEqual(goldFirst, library.HasResearchedTech(Walls));
+        string second = goldFirst ? Walls : Gold;
+        Assert.False(claim.closeButton!.GameObject.ActiveSelf);
+
+        // Once the animation has played, the tap-to-continue line shows and a tap claims the other slot.
+        Assert.True(m_client.RunUntil(() => claim.subtitleLabel!.GameObject.ActiveSelf));
+        claim.inputCollider!.Clicked!();
+        Settle();
+
+        Assert.True(library.HasResearchedTech(second), m_client.Problems());
+        Assert.Equal(1, StoredLevel(Tech(second).idx));
+        Assert.StartsWith(Tech(second).GetDisplayName(), claim.techLabel!.Text, StringComparison.Ordinal);
+        Assert.False(library.IsResearching());
+        Assert.True(m_client.RunUntil(() => claim.closeButton.GameObject.ActiveSelf));
     }
 
     [Fact]

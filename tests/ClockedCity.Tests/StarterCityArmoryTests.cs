@@ -121,4 +121,29 @@ public sealed class StarterCityArmoryTests : ClockedCityTest
         Assert.False(Hub.IsResearching());
         Assert.Empty(m_client.Log.Errors);
     }
+
+    [Fact]
+    public void ACollectedSoldierResearchIsClaimedWithItsRowsComparingTheNewLevelWithTheOld()
+    {
+        var armory = Hub;
+        armory.m_armory!.StartResearch(TagEnum.soldier, false);
+        Settle();
+        CollectAfter(armory, SoldierSeconds + 1);
+        Assert.Equal(2, m_main.pm!.GetTroopLevel(TagEnum.soldier));
+
+        var claim = Windows.researchClaimWin!;
+        Assert.True(claim.GameObject.ActiveSelf && claim.animationContainer!.ActiveSelf, m_client.Problems());
+        Assert.Equal(TroopConfig.GetDisplayName(TagEnum.soldier, 2), claim.troopLabel!.Text);
+        var rows = claim.statSlots.Where(s => s.GameObject.ActiveSelf).ToList();
+        var expected = ResearchClaimWinController.TroopRows(m_main.pm, TagEnum.soldier, 2);
+        Assert.Equal(expected.Select(r => (r.Title, r.Amount, r.Change)), rows.Select(r => (r.titleLabel!.Text, r.amountLabel!.Text, r.bonusLabel!.Text)));
+        // The soldier's second level raises its hit points by 20 and its training time.
+        Assert.Equal((Game.Core.Util.GetMessage("action_sub_hitpoints"), "+20"), (rows[0].titleLabel!.Text, rows[0].bonusLabel!.Text));
+        Assert.Contains(rows, r => r.titleLabel!.Text == Game.Core.Util.GetMessage("action_sub_train_time"));
+
+        // Without a next claim the close button ends it.
+        Assert.True(m_client.RunUntil(() => claim.closeButton!.GameObject.ActiveSelf));
+        claim.closeButton!.Clicked!();
+        Assert.False(claim.GameObject.ActiveSelf);
+    }
 }

@@ -75,6 +75,9 @@ public sealed class DirectiveConfig
     /// <summary>The record of <paramref name="level"/>; null outside the levels.</summary>
     public DirectiveLevelConfig? GetLevelConfig(int level) => levels.Find(l => l.level == level);
 
+    /// <summary>The highest level the directive has; 0 without levels.</summary>
+    public int maxLevel => levels.Count == 0 ? 0 : levels.Max(l => l.level);
+
     public string GetDisplayName() => LocMgr.instance.Get(displayNameID);
 
     /// <summary>What <paramref name="level"/> does: the level's own text, else the directive's; empty when neither has one.</summary>

@@ -13,6 +13,9 @@ public sealed class DirectiveSlotController : Component
     public UILabel? levelLabel;
     public UIButton? button;
 
+    /// <summary>Shown on a claimed directive that has reached its last level.</summary>
+    public GameObject? maxLevelObject;
+
     /// <summary>The directive record shown; none before the first set-up.</summary>
     public SSDroneDirectiveInfo? Directive { get; private set; }
 
@@ -34,5 +37,12 @@ public sealed class DirectiveSlotController : Component
         {
             if (m_showInfo) OnClick?.Invoke();
         };
+    }
+
+    /// <summary>The card of a directive level just researched: its icon and level, no info tap, the maximum mark at the last level.</summary>
+    public void SetDirectiveClaim(SSDroneDirectiveInfo directive, bool atMaxLevel)
+    {
+        SetDirectiveSimple(directive, false);
+        if (HostObject.Alive(maxLevelObject)) maxLevelObject!.SetActive(atMaxLevel);
     }
 }

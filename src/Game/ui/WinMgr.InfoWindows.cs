@@ -49,26 +49,29 @@ public sealed partial class WinMgr
         w.SetRecipe(recipe);
     }
 
-    public void ShowTechInfoWin(EntityController? library, TagEnum tech)
+    /// <summary>The info window on a library technology with the levels <paramref name="library"/> holds; without a library, every configured level.</summary>
+    public void ShowTechInfoWin(EntityController? library, Game.City.TechConfig? tech)
     {
         if (infoWin is not { } w) return;
         TransitionShow(w);
         w.SetTech(library, tech);
     }
 
-    public void ShowCapstoneInfoWin(TagEnum tech, int capstoneState, bool infoOnly)
+    /// <summary>The info window on a library technology, from the library window and its leaves.</summary>
+    public void ShowTechInfoWin(Game.City.TechConfig? tech)
+    {
+        if (infoWin is not { } w) return;
+        TransitionShow(w);
+        w.SetTech(tech);
+    }
+
+    /// <summary>The info window on a bookcase's capstone in its research state.</summary>
+    public void ShowCapstoneInfoWin(Game.City.TechConfig? tech, BookcaseSlotController.CapstoneResearchState capstoneState, bool infoOnly)
     {
         if (infoWin is not { } w) return;
         TransitionShow(w);
         w.SetCapstone(tech, capstoneState, infoOnly);
     }
-
-    /// <summary>The info window on a library technology, from the library window and its leaves.</summary>
-    public void ShowTechInfoWin(Game.City.TechConfig? tech) => ShowTechInfoWin(null, Tag.GetTagFromString(tech?.id ?? string.Empty));
-
-    /// <summary>The info window on a bookcase's capstone in its research state.</summary>
-    public void ShowCapstoneInfoWin(Game.City.TechConfig? tech, BookcaseSlotController.CapstoneResearchState capstoneState, bool infoOnly) =>
-        ShowCapstoneInfoWin(Tag.GetTagFromString(tech?.id ?? string.Empty), (int)capstoneState, infoOnly);
 
     public void SetInfoWinCloseOverride(TagEnum tag) => infoWin?.SetInfoWinCloseOverride(tag, null);
 

@@ -69,7 +69,7 @@ public sealed partial class WinMgr
 
     public void ShowResearchClaimLibraryTech(City.TechConfig? _tech, Action? _onComplete) => ShowResearchClaim(w => w.SetupLibraryTech(_tech, _onComplete));
 
-    public void ShowResearchClaimDirective(TagEnum directiveID, int level, Action? onComplete) => ShowResearchClaim(w => w.SetupDirective(directiveID, level, onComplete));
+    public void ShowResearchClaimDirective(int directiveID, int level, Action? onComplete) => ShowResearchClaim(w => w.SetupDirective(directiveID, level, onComplete));
 
     private void ShowResearchClaim(Action<ResearchClaimWinController> setUp) => ActivateThen(researchClaimWin, setUp);
 

@@ -113,9 +113,6 @@ public sealed partial class WinMgr
 
     public void HideBuyResWin() => Deactivate(m_buyResWin);
 
-    /// <summary>The info window on a library technology, with no library building behind it.</summary>
-    public void ShowTechInfoWin(TagEnum tech) => ShowTechInfoWin(null, tech);
-
     /// <summary>The show-me window: which button opened it, and a promotion hash.</summary>
     public void ShowShowMeWin(bool advisor, bool showMe, bool speedUp, string? promoHash) => PlainShow(showMeWin, w =>
     {

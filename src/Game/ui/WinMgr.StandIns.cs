@@ -14,8 +14,6 @@ public sealed partial class WinMgr
         registry.Register<StrongholdWinController>();
         registry.Register<EventCompleteWinController>();
         registry.Register<InfoWinTradeItemController>();
-        registry.Register<ResearchCompleteWinController>();
-        registry.Register<ResearchClaimWinController>();
         registry.Register<WonderReplaceWinController>();
         registry.Register<NationSelectWinController>();
         registry.Register<ReplayResultWinController>();

@@ -107,6 +107,7 @@ public sealed partial class WinMgr
         registry.Register<VaultWinController>();
         RegisterWidgetComponents(registry);
         RegisterHudComponents(registry);
+        RegisterResearchClaimWindows(registry);
         RegisterTradeWindows(registry);
         RegisterAccountWindows(registry);
         RegisterArmyPanel(registry);

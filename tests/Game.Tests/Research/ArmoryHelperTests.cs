@@ -165,6 +165,28 @@ public sealed class ArmoryHelperTests : ArmoryTestBase
     }
 
     [Fact]
+    public void WithBothSlotsDue_TheClaimsTapFinishesTheOtherSlot()
+    {
+        Load((4001, -5), (6001, -5));
+        Armory.FinishResearch(true, 0);
+        Answer(200);
+        var claim = Windows.researchClaimWin!;
+        Assert.True(claim.animationContainer!.ActiveSelf);
+        Assert.NotNull(claim.onClick);
+        int sent = Transport.Requests.Count;
+
+        // The first tap ends the animation and claims the next slot at once.
+        claim.inputCollider!.Clicked!();
+        Step();
+
+        Assert.Equal(sent + 1, Transport.Requests.Count);
+        Assert.Equal("6001", Transport.Requests[^1].Fields["armory_data_id"]);
+        Answer(200);
+        Assert.Equal(TagEnum.NULL, Armory.GetItemBeingResearched(false));
+        Assert.Null(claim.onClick);
+    }
+
+    [Fact]
     public void AFailedFinishKeepsTheSlotAndResearchesAgain()
     {
         Load((4001, -5), (0, 0));

@@ -322,7 +322,7 @@ public sealed class LibraryHelperTests : NetTestBase
     }
 
     [Fact]
-    public void FinishingOneOfTwoDueSlotsFinishesTheOtherWhenTheClaimWindowCloses()
+    public void FinishingOneOfTwoDueSlotsFinishesTheOtherWhenTheClaimIsTappedThrough()
     {
         Load((11, -5), (21, -5));
         Library.FinishResearch(true);
@@ -330,7 +330,11 @@ public sealed class LibraryHelperTests : NetTestBase
         Assert.True(Library.HasResearchedTech("a_b_c"));
         Assert.Single(Transport.Requests);
 
-        Windows.HideResearchClaim();
+        // The first tap ends the claim's animation, the second claims the next due slot.
+        var tap = Windows.researchClaimWin!.inputCollider!.Clicked!;
+        tap();
+        Assert.Single(Transport.Requests);
+        tap();
         Step();
 
         Assert.Equal("21", Transport.Requests[^1].Fields["upgrade_data_id"]);

@@ -139,11 +139,7 @@ public sealed class InfoWinTroopController : Component, IReuseScrollViewCell
     public void InitTech(string recipe, EntityController? ec)
     {
         m_name = recipe ?? string.Empty;
-        SetClick(infoButton, () =>
-        {
-            string? id = ec?.GetTech(m_name).id;
-            Windows.ShowTechInfoWin(ec, Tag.GetTagFromString(string.IsNullOrEmpty(id) ? m_name : id));
-        });
+        SetClick(infoButton, () => Windows.ShowTechInfoWin(ec, ec?.GetTech(m_name) ?? TechConfig.Get(m_name)));
     }
 
     /// <summary>Opens the page of the trade recipe <paramref name="recipe"/> of <paramref name="ec"/>.</summary>

@@ -165,7 +165,7 @@ public sealed partial class RecommendationSlotController
             SetName(tech.GetDisplayName());
             SetTap(() =>
             {
-                if (One(TagEnum.library) is { } library) windows.ShowTechInfoWin(library, Tag.GetTagFromString(key));
+                if (One(TagEnum.library) is { } library) windows.ShowTechInfoWin(library, tech);
             });
         }
         else if (Util.IsTroop(kind))
