@@ -20,11 +20,14 @@ public sealed class TroopSpeed
 
     private readonly EntityController m_ec;
     private readonly TroopHelper m_troop;
+    private readonly Func<EntityController, TroopHelper, float> m_compute;
 
-    public TroopSpeed(TroopHelper troop)
+    /// <summary>The cache of <paramref name="troop"/>'s speed, computed by <paramref name="compute"/> (by <see cref="Compute"/> when none is given).</summary>
+    public TroopSpeed(TroopHelper troop, Func<EntityController, TroopHelper, float>? compute = null)
     {
         m_troop = troop;
         m_ec = troop.ec;
+        m_compute = compute ?? Compute;
         m_cachedSpeedInvalidationCooldown = CacheSeconds;
     }
 
@@ -36,7 +39,7 @@ public sealed class TroopSpeed
     public float GetSpeed()
     {
         if (m_cachedSpeedValid) return m_cachedSpeed;
-        m_cachedSpeed = Compute(m_ec, m_troop);
+        m_cachedSpeed = m_compute(m_ec, m_troop);
         m_cachedSpeedValid = true;
         m_cachedSpeedInvalidationCooldown = CacheSeconds;
         return m_cachedSpeed;
