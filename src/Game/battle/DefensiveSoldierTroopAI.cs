@@ -98,6 +98,9 @@ public partial class DefensiveSoldierTroopAI : TroopAI
 
     public EntityController? RallyTarget => m_rallyTarget;
 
+    /// <summary>Where the target stood when its route was found.</summary>
+    public Vector3 TargetStartingLocation => m_targetStartingLocation;
+
     public override bool IsRallying() => m_isRallying;
 
     public override bool IsAllPathIsWall() => m_isAllPathIsWall;
