@@ -145,11 +145,7 @@ public partial class DefensiveSoldierTroopAI : TroopAI
         m_apcHelper?.Reset();
     }
 
-    // Of the minion hooks only a death reaches the carrier.
-    public override void OnMinionSpawn(EntityController? minion)
-    {
-    }
-
+    // A defender directs no minions; its carrier still hears of the units it let out and of their deaths.
     public override void DirectMinionsToAttack(EntityController? target)
     {
     }
