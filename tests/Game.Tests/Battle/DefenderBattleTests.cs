@@ -83,7 +83,7 @@ public sealed class DefenderBattleTests
 
         Assert.True(first.CrossedAtTheGate);
         Assert.False(first.CrossedElsewhere);
-        Assert.True(first.CalledForHelp >= 1, "no defender answered a call for help"));
+        Assert.True(first.CalledForHelp >= 1, "no defender answered a call for help");
         Assert.True(first.MarinesDead + first.DefendersDead > 0);
         Assert.Equal(first.Traces.Count, second.Traces.Count);
         for (int i = 0; i < first.Traces.Count; i++) Assert.True(first.Traces[i] == second.Traces[i], "step " + i);
