@@ -240,4 +240,29 @@ public sealed class DefensiveSoldierTroopAITests : IDisposable
         Assert.True(helper.DoConvert());
         Assert.Equal(expected, helper.AI!.GetType().Name);
     }
+
+    public static TheoryData<string, TagEnum, int, int, float> Speeds => new()
+    {
+        // the row, the unit, its owner's defender and saboteur speed stats: its speed (base 1)
+        { "no bonus", TagEnum.defender_infantry, 0, 0, 1f },
+        { "defender stat 50", TagEnum.defender_infantry, 50, 0, 1.5f },
+        { "the saboteur stat counts only for a commando", TagEnum.defender_infantry, 0, 20, 1f },
+        { "defender stat 50 and saboteur stat 20 on a commando", TagEnum.defender_spec_ops, 50, 20, 1.5f * 1.2f },
+        { "poisoned 0.95 never drops below a tenth", TagEnum.defender_infantry, 0, 0, 0.1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Speeds))]
+    public void TheDefendersSpeedTakesItsOwnersDefenderBonuses(string row, TagEnum kind, int defenderStat, int saboteurStat, float speed)
+    {
+        var unit = m_yard.Unit(kind, X, Y);
+        m_yard.Defender.SetStats(TagEnum.artifactMod_IncreasedSpeed_Defenders, defenderStat);
+        m_yard.Defender.SetStats(TagEnum.artifactMod_IncreasedSpeed_Saboteur, saboteurStat);
+        if (row.Contains("poisoned")) unit.StartPoisoned(100d, 0.95f, 0f);
+
+        Assert.True(MathF.Abs(speed - DefensiveSoldierTroopAI.ComputeSpeed(unit, unit.m_troop!)) < 1e-4f, row);
+        var ai = DefenderYard.AI(unit);
+        ai.ResetMovementSpeedCache();
+        Assert.True(MathF.Abs(speed - ai.GetSpeed()) < 1e-4f, row);
+    }
 }
