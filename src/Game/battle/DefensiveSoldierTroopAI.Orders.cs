@@ -51,8 +51,6 @@ public partial class DefensiveSoldierTroopAI
         if (!m_isAllPathIsWall) OnTargetFound(result);
     }
 
-    private EntityController? m_orderedTarget;
-
     /// <summary>Takes the selector's answer: the target with its gates and shaped path; while rallying a route without a target is walked.</summary>
     public void OnTargetFound(TargetSelectorSearchResult result)
     {

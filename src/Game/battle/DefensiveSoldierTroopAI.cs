@@ -45,6 +45,9 @@ public partial class DefensiveSoldierTroopAI : TroopAI
     private bool m_isAllPathIsWall;
     private float m_searchCooldown;
 
+    // The target of the call for help being answered, for the log line of a mismatched answer.
+    private EntityController? m_orderedTarget;
+
     // The callbacks handed out with every search and attack, made once so that neither allocates.
     private readonly Action<TargetSelectorSearchResult> m_onPickAnswered;
     private readonly Action<TargetSelectorSearchResult> m_onReplanAnswered;
