@@ -20,14 +20,13 @@ public sealed class TroopSpeed
 
     private readonly EntityController m_ec;
     private readonly TroopHelper m_troop;
-    private readonly Func<EntityController, TroopHelper, float> m_compute;
+    private readonly Func<EntityController, TroopHelper, float> m_rule;
 
-    /// <summary>The cache of <paramref name="troop"/>'s speed, computed by <paramref name="compute"/> (by <see cref="Compute"/> when none is given).</summary>
-    public TroopSpeed(TroopHelper troop, Func<EntityController, TroopHelper, float>? compute = null)
+    public TroopSpeed(TroopHelper troop, Func<EntityController, TroopHelper, float>? rule = null)
     {
         m_troop = troop;
         m_ec = troop.ec;
-        m_compute = compute ?? Compute;
+        m_rule = rule ?? Compute;
         m_cachedSpeedInvalidationCooldown = CacheSeconds;
     }
 
@@ -39,7 +38,7 @@ public sealed class TroopSpeed
     public float GetSpeed()
     {
         if (m_cachedSpeedValid) return m_cachedSpeed;
-        m_cachedSpeed = m_compute(m_ec, m_troop);
+        m_cachedSpeed = m_rule(m_ec, m_troop);
         m_cachedSpeedValid = true;
         m_cachedSpeedInvalidationCooldown = CacheSeconds;
         return m_cachedSpeed;
