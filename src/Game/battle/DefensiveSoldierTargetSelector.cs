@@ -60,8 +60,8 @@ public sealed class DefensiveSoldierTargetSelector : GridTargetSelector
 
     /// <summary>
     /// Asks for a route to <paramref name="target"/>; the answer comes through
-    /// <paramref name="onComplete"/> in the search queue's run of the same fixed step. A unit standing
-    /// on a wall starts from the nearest cell beside it.
+    /// <paramref name="onComplete"/> in the search queue's run of the same fixed step (at once, and
+    /// empty, for a target off the grid). A unit standing on a wall starts from the nearest cell beside it.
     /// </summary>
     public void Search(EntityController target, Action<TargetSelectorSearchResult> onComplete)
     {
@@ -78,9 +78,10 @@ public sealed class DefensiveSoldierTargetSelector : GridTargetSelector
         }
         catch (Exception e)
         {
-            // A target off the grid: nothing is queued and no answer comes; the AI's pending mark
-            // is cleared by its next reset.
+            // A target off the grid: nothing can be queued, so the request is answered empty at
+            // once and the AI picks again after its pause instead of waiting for ever.
             Report.LogError(e.Message);
+            SearchDone(TargetSelectorSearchResult.GetOne());
         }
     }
 

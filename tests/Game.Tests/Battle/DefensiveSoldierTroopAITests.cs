@@ -61,6 +61,21 @@ public sealed class DefensiveSoldierTroopAITests : IDisposable
     }
 
     [Fact]
+    public void AnAttackerBeyondTheGridIsNeverReachedAndTheDefenderPausesBeforeItPicksAgain()
+    {
+        var unit = m_yard.Unit(TagEnum.defender_infantry, X, Y);
+        var ai = DefenderYard.AI(unit);
+        m_yard.UnitAt(TagEnum.soldier, new Vector3(100f, 0f, 0f));
+
+        m_yard.Step();
+
+        Assert.False(ai.IsSearchPending);
+        Assert.Null(ai.GetCurrentTarget());
+        // The search took every cell without meeting it: an empty answer, then the 2 s pause.
+        Assert.Equal(DefensiveSoldierTroopAI.SEARCH_AGAIN_COOLDOWN, ai.SearchCooldown);
+    }
+
+    [Fact]
     public void ADefenderWhoseCooldownRunsNeitherDropsItsDeadTargetNorPicks()
     {
         var unit = m_yard.Unit(TagEnum.defender_archer, X, Y);
