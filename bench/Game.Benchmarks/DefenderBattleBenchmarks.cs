@@ -1,0 +1,152 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Game.Battle;
+using Game.Core;
+using Game.World;
+using Game.World.Entity;
+using Game.World.Tags;
+using Host.Core;
+using Host.Scene;
+
+namespace Game.Benchmarks;
+
+/// <summary>
+/// A headless battle of defending ground units: 12 defenders (melee infantry and cavalry, ranged
+/// archers) inside a ring of walls with two gates, against 24 melee attackers that walk up from
+/// outside. The defenders pick the nearest attacker, find their way out through the gates, re-plan
+/// as their targets move and answer calls for help. <see cref="WholeBattle"/> plays 300 fixed steps
+/// of 0.13 s (39 s of battle) from a fresh battle: simulated battle seconds per wall-clock second
+/// are 0.13 s over its mean. <see cref="SteadyStep"/> plays steps 100 to 200, once the two sides
+/// have met, so its allocation is that of a steady step.
+/// </summary>
+[MemoryDiagnoser]
+[InvocationCount(1)]
+[IterationCount(15)]
+[WarmupCount(2)]
+public class DefenderBattleBenchmarks
+{
+    private const int Steps = 300, WarmSteps = 100, SteadySteps = 100;
+    private const float StepLength = 0.13f;
+
+    private static string Unit(string id, string tags) =>
+        "<entity id='" + id + "'><components><component type='Tags' value='troop|" + tags + "'/>" +
+        "<component type='IsoBody' x='1' y='1' z='1' speed='1'/><component type='EntityController'><troopHelper/></component></components></entity>";
+
+    private static readonly string Kinds =
+        "<root><entities>" +
+        Unit("marine", "player_troop|ground_unit|retarget_to_attacking_defender") +
+        Unit("defender_infantry", "defender|attackable|ground_unit") +
+        Unit("defender_cavalry", "defender|attackable|ground_unit") +
+        Unit("defender_archer", "defender|attackable|ground_unit") +
+        "<entity id='wall'><components><component type='Tags' value='wall|path_blocker'/><component type='IsoBody' x='1' y='1' z='1'/>" +
+        "<component type='EntityController'><wallHelper/><buildingHelper><maxHealth amount='3000'/></buildingHelper></component></components></entity>" +
+        "<entity id='gate_base'><components><component type='Tags' value='wall|gate_base|path_blocker'/><component type='IsoBody' x='1' y='1' z='1'/>" +
+        "<component type='EntityController'><gateHelper/></component></components></entity>" +
+        "<entity id='house'><components><component type='Tags' value='building|attackable|path_blocker|house'/><component type='IsoBody' x='1' y='1' z='1'/>" +
+        "<component type='EntityController'><buildingHelper><maxHealth amount='5000'/></buildingHelper></component></components></entity>" +
+        "</entities><troops>" +
+        "<troop idx='4002' name='marine' type='marine' maxLevel='1'><config level='1' moveSpeed='1' damage='8' maxHealth='400' attackSpeed='1' attackRadius='1' isMeleeUnit='true'/></troop>" +
+        "<troop idx='4014' name='defender_infantry' type='defender_infantry' maxLevel='1'><config level='1' moveSpeed='1' damage='6' maxHealth='500' attackSpeed='1' attackRadius='1' isMeleeUnit='true'/></troop>" +
+        "<troop idx='4015' name='defender_cavalry' type='defender_cavalry' maxLevel='1'><config level='1' moveSpeed='1' damage='8' maxHealth='600' attackSpeed='1.2' attackRadius='1' isMeleeUnit='true'/></troop>" +
+        "<troop idx='4016' name='defender_archer' type='defender_archer' maxLevel='1'><config level='1' moveSpeed='1' damage='5' maxHealth='300' attackSpeed='1' attackRadius='4'/></troop>" +
+        "</troops></root>";
+
+    private static readonly TagEnum[] s_defenderKinds = { TagEnum.defender_infantry, TagEnum.defender_cavalry, TagEnum.defender_archer };
+
+    private HeadlessHost m_host = null!;
+    private Main m_main = null!;
+    private List<EntityController> m_units = null!;
+
+    [IterationSetup(Target = nameof(WholeBattle))]
+    public void BuildBattle() => Build();
+
+    [IterationSetup(Target = nameof(SteadyStep))]
+    public void BuildWarmBattle()
+    {
+        Build();
+        Run(WarmSteps);
+    }
+
+    private void Build()
+    {
+        m_host = BenchConfig.StartHost();
+        m_host.Time.FixedDeltaTime = StepLength;
+        m_main = BenchConfig.AddMain();
+        var grid = BenchConfig.UseGrid();
+        m_main.m_world = grid;
+        BenchConfig.UseEntitiesAndTroops(Kinds);
+        m_main.SetCurrentPlayState(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
+        var attacker = new PlayerModel();
+        attacker.playerID.Id = 1;
+        var defender = new PlayerModel();
+        defender.playerID.Id = 2;
+        m_main.pm = attacker;
+        var mgr = m_main.battleMgr;
+        mgr.Reset();
+        mgr.SetBattleConfig(new BattleConfig { attackerModel = attacker, defenderModel = defender });
+        Util.SetGlobalRandomSeedForBattle(43);
+
+        // The ring round x, y in -8..8, with a gate in the middle of its east and north sides.
+        for (int i = -8; i <= 8; i++)
+        {
+            Enter(grid, i == 0 ? TagEnum.gate_base : TagEnum.wall, new Vector3(8f, i, 0f), defender);
+            Enter(grid, i == 0 ? TagEnum.gate_base : TagEnum.wall, new Vector3(i, 8f, 0f), defender);
+            Enter(grid, TagEnum.wall, new Vector3(-8f, i, 0f), defender);
+            if (i > -8 && i < 8) Enter(grid, TagEnum.wall, new Vector3(i, -8f, 0f), defender);
+        }
+        Enter(grid, TagEnum.house, Vector3.Zero, defender);
+        m_units = new List<EntityController>();
+        for (int i = 0; i < 12; i++)
+        {
+            var unit = Enter(grid, s_defenderKinds[i % 3], new Vector3(-4f + i % 4 * 2f, -4f + i / 4 * 3f, 0f), defender);
+            unit.SetAttackMode(true);
+            m_units.Add(unit);
+        }
+        for (int i = 0; i < 24; i++)
+        {
+            var at = i % 2 == 0 ? new Vector3(16f + i / 2 % 3, -6f + i / 2, 0f) : new Vector3(-6f + i / 2, 16f + i / 2 % 3, 0f);
+            var unit = Enter(grid, TagEnum.marine, at, attacker);
+            unit.SetAttackMode(true);
+            m_units.Add(unit);
+        }
+        mgr.SignalBattleStart();
+    }
+
+    private EntityController Enter(Game.World.World grid, TagEnum kind, Vector3 at, PlayerModel owner) =>
+        BenchConfig.EnterBattleEntity(m_main, grid, kind, at, owner);
+
+    private void Run(int steps)
+    {
+        for (int i = 0; i < steps; i++)
+        {
+            m_main.battleMgr.FixedUpdate();
+            m_main.SimTickEntities();
+            // The step's path-search slot, in which the defenders' routes are answered.
+            FloodSearchManager.FixedUpdate();
+        }
+    }
+
+    [IterationCleanup]
+    public void Cleanup()
+    {
+        if (m_units.All(u => u.GetHealth() >= u.GetMaxHealth())) throw new InvalidOperationException("the two sides never fought");
+        if (HostObject.Alive(m_main)) GameObject.DestroyImmediate(m_main.GameObject);
+        m_host.Dispose();
+    }
+
+    /// <summary>One fixed step of the whole battle from its first step: the battle manager's step, every entity's step, then the search queue.</summary>
+    [Benchmark(OperationsPerInvoke = Steps)]
+    public int WholeBattle()
+    {
+        Run(Steps);
+        return m_main.battleMgr.GetDamagePercent();
+    }
+
+    /// <summary>One steady fixed step, once the two sides have met.</summary>
+    [Benchmark(OperationsPerInvoke = SteadySteps)]
+    public int SteadyStep()
+    {
+        Run(SteadySteps);
+        return m_main.battleMgr.GetDamagePercent();
+    }
+}
