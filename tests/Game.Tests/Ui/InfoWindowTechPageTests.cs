@@ -29,7 +29,9 @@ public sealed class InfoWindowTechPageTests : IDisposable
           <tech id="gap_tech" idx="31"/>
           <tech id="gap_tech_02" idx="32"/>
           <tech id="gap_tech_04" idx="34"/>
-          <tech id="cap_stone" idx="41" isCapstone="true"/>
+          <tech id="cap_stone" idx="41" isCapstone="true" time="60">
+            <persistentCostDeltas><delta name="GOLD" amount="500"/></persistentCostDeltas>
+          </tech>
         </techs>
         """;
 

@@ -161,7 +161,7 @@ public sealed class RecommendationRouteTests : SlotTestBase
 
     [Theory]
     [InlineData("", "notice tech_fully_researched")]
-    [InlineData("tech_walls_03", "LibraryWinController.SetLibrary(library); LibraryWinController.OnShow(NULL)")]
+    [InlineData("tech_walls_03", "library library")]
     public void ATechWithAllItsTiersIsFullyResearchedAndOtherwiseOpensTheLibrary(string missing, string outcome)
     {
         var library = Building(TagEnum.library, 1);

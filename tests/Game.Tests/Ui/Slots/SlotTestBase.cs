@@ -204,6 +204,11 @@ public abstract class SlotTestBase : NetTestBase
             seen.Add("upgrade " + upgrade.ec?.GameObject.Name);
             upgrade.GameObject.SetActive(false);
         }
+        if (Windows.libraryWin is { } library && library.GameObject.ActiveSelf)
+        {
+            seen.Add("library " + library.Library?.GameObject.Name);
+            library.GameObject.SetActive(false);
+        }
         if (Windows.IsResearchWinActive())
         {
             seen.Add("research " + Windows.researchWin!.Category);
