@@ -29,10 +29,3 @@ public sealed class DefensiveSoldierTroopExtendedAI(TroopHelper troop, TroopAtta
         : new SoldierTroopExtendedAI(m_troop, m_attackHelper!);
 }
 
-/// <summary>A defending soldier; converted, it becomes a commando or a soldier.</summary>
-public sealed class DefensiveSoldierTroopAI(TroopHelper troop, TroopAttackHelper attackHelper) : TroopAIWithAttackTarget(troop, attackHelper)
-{
-    public TroopAI GetConvertAI() => Entity.HasTag(TagEnum.uses_commando_AI)
-        ? new CommandoTroopAI(m_troop, m_attackHelper!)
-        : new SoldierTroopAI(m_troop, m_attackHelper!);
-}

@@ -119,6 +119,8 @@ public sealed class UnitDamageTests : IDisposable
         soldier.m_troop!.GetAttackHelper().SetAttackTarget(defender);
 
         soldier.m_troop.GetAttackHelper().ApplyDamage();
+        // A defending soldier takes the attacker as its target with the route to it, in the search queue's run.
+        FloodSearchManager.FixedUpdate();
 
         Assert.Equal(90f, defender.GetHealth());
         Assert.Equal(10f, soldier.m_troop.GetTotalDamageDealt());
