@@ -113,6 +113,9 @@ public sealed partial class DefensiveSoldierTroopExtendedAI : TroopAI
 
     public EntityController? RallyTarget => m_rallyTarget;
 
+    /// <summary>Where the target stood when its route was found.</summary>
+    public Vector3 TargetStartingLocation => m_targetStartingLocation;
+
     public bool IsMultiAttack => mIsMultiAttack;
 
     /// <summary>Shots fired in the running volley.</summary>

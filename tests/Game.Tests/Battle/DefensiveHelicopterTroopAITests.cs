@@ -98,6 +98,26 @@ public sealed class DefensiveHelicopterTroopAITests : IDisposable
         Assert.Null(ai.Target);
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void WhenAnAttackEndsAMovingTargetBeyondThePaddedRadiusIsGivenUpAndAStandingOneKept(bool moves, bool kept)
+    {
+        var ai = AI(Heli());
+        var soldier = Still(TagEnum.soldier, X + 2, Y);
+        var other = Still(TagEnum.soldier, X - 5, Y);
+        // The first shot is fired in step 2 and lands 3 steps later; meanwhile the target is 8 away,
+        // so that a new pick takes the other soldier.
+        m_yard.Step(2);
+        Assert.True(ai.IsAttacking(TagEnum.NULL));
+        soldier.isobody!.position = SoldierYard.Centre(X + 8, Y);
+        if (moves) soldier.isobody.speed = 0.01f;
+        m_yard.Step(4);
+
+        Assert.False(ai.IsAttacking(TagEnum.NULL));
+        Assert.Same(kept ? soldier : other, ai.Target);
+    }
+
     [Fact]
     public void ItAnswersOneCallForHelpAtOnceUntilItsNextReset()
     {

@@ -123,6 +123,36 @@ public sealed class DefensiveSoldierTroopExtendedAITests : IDisposable
         Assert.Equal(0, ai.AttackCount);
     }
 
+    public static TheoryData<string, float, float, float, bool> Replans => new()
+    {
+        // the row, where the attacker stood (right of the defender), where it moved (right, up): a new route
+        { "turned by 21.8 degrees, 4 away", 10f, 10f, 4f, true },
+        { "straight away", 10f, 14f, 0f, false },
+        { "turned by 15.6 degrees, 2.8 away", 10f, 10f, 2.8f, false },
+        { "turned by 26.6 degrees, 1.5 away", 3f, 3f, 1.5f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Replans))]
+    public void ATargetThatTurnsAwayAndMovesTwoOrMoreGetsANewRoute(string row, float from, float toRight, float toUp, bool replans)
+    {
+        var unit = m_yard.Unit(TagEnum.defender_infantry, X, Y);
+        var ai = AI(unit);
+        var attacker = Still(TagEnum.soldier, X, Y);
+        attacker.isobody!.position = SoldierYard.Centre(X, Y) + new Vector3(from, 0f, 0f);
+        m_yard.Step();
+        Assert.Same(attacker, ai.GetCurrentTarget());
+        var found = ai.TargetStartingLocation;
+
+        var moved = SoldierYard.Centre(X, Y) + new Vector3(toRight, toUp, 0f);
+        attacker.isobody.position = moved;
+        m_yard.Step();
+
+        Assert.True(replans == (Vector3.Distance(ai.TargetStartingLocation, found) > 1f), row);
+        if (replans) Assert.True(Vector3.Distance(ai.TargetStartingLocation, moved) < 0.1f, row);
+        Assert.Same(attacker, ai.GetCurrentTarget());
+    }
+
     [Fact]
     public void ARallyToAWalledInDecoyEndsInTheNextStepAndTheDefenderPicksAgain()
     {
