@@ -105,4 +105,25 @@ public sealed class BattlePrepWindowServerTests : ClockedCityTest
         Assert.False(m_main.battleMgr.IsWorldWar);
         Assert.False(m_main.worldWarMgr.IsAwayAtWar());
     }
+
+    [Fact]
+    public void ASmallArmyIsAskedAboutOnce_TheQuestionsAttackAnswerSendsTheInitiate()
+    {
+        m_server.Execute("UPDATE troop_complete SET cnt = " + ArmyAttackCheck.PunyArmyPopulation);
+        RestartAtHome();
+        var prep = OpenFor(Enemy);
+        int before = Initiates();
+
+        prep.attackButton!.Clicked!();
+        m_client.Host.RunFrames(2);
+
+        var popup = Windows.okCancelWin!;
+        Assert.True(popup.GameObject.ActiveSelf, m_client.Problems());
+        Assert.Equal(1, m_main.pm!.GetTotalStat(TagEnum.STAT_FTUE_PUNY_ARMY));
+        Assert.False(prep.requestingAttackLock);
+        popup.dontButton!.Clicked!();
+
+        Assert.True(m_client.RunUntil(() => m_main.battleMgr.IsWorldWar), m_client.Problems());
+        Assert.Equal(1, Initiates() - before);
+    }
 }

@@ -198,4 +198,19 @@ public sealed class BattlePrepWinTests : IDisposable
 
         Assert.True(m_scene.IsBuilt("infoWin"));
     }
+
+    [Fact]
+    public void WithoutTroopsTheAttackGivesTheNoticeAndSendsNothing()
+    {
+        var prep = Open();
+        var notices = new GameObject("GlobalMessage").AddComponent<GlobalMessageController>();
+        notices.m_Label = notices.GameObject.AddComponent<Host.UI.UILabel>();
+        m_scene.Windows.m_GlobalMessage = notices;
+
+        prep.attackButton!.Clicked!();
+
+        Assert.Contains("global_build_troops", notices.m_Label.Text, StringComparison.Ordinal);
+        Assert.False(prep.requestingAttackLock);
+        Assert.False(m_scene.Windows.IsLoadingWinActive());
+    }
 }

@@ -3,16 +3,12 @@ using Game.Core.Logging;
 using Game.Net;
 using Game.World;
 using Game.World.Input;
-using Game.World.Tags;
 
 namespace Game.Ui;
 
 // The attack button: the army checks, then the war battle's initiate under the attack lock.
 public sealed partial class BattlePrepWinController
 {
-    /// <summary>An army of this population or less is warned about once before its first attack.</summary>
-    public const int PunyArmyPopulation = 4;
-
     /// <summary>The loading bar's estimated total while the defender's base is fetched.</summary>
     public const float AttackLoadingTotal = 4f;
 
@@ -23,23 +19,7 @@ public sealed partial class BattlePrepWinController
     public void OnAttackButton()
     {
         Report.AddEventHistory(AttackEvent);
-        var main = Main.GetInstance();
-        if (main?.troopMgr is not { } troops || !troops.HasTroops())
-        {
-            GlobalMessage.Add(UIMarkup.errorColor + Util.GetMessage("global_build_troops"));
-            return;
-        }
-        var pm = main.pm;
-        if ((pm?.GetTotalStat(TagEnum.STAT_FTUE_PUNY_ARMY) ?? 1) > 0 || troops.GetTotalTroopPopulation(TagEnum.TROOPS) > PunyArmyPopulation)
-        {
-            DoAttack();
-            return;
-        }
-        pm!.SimAdd(TagEnum.STAT_FTUE_PUNY_ARMY, 1);
-        var windows = WinMgr.GetInstance();
-        windows.SetOkCancelPopupCloseButton(true);
-        windows.ShowGenericPopup(Util.GetMessage("popup_army_puny"), Util.GetMessage("popup_army_puny_body"), ShowTrainTroops, Util.GetMessage("popup_army_train"),
-            DoAttack, Util.GetMessage("popup_army_attack"));
+        ArmyAttackCheck.Run(DoAttack, ShowTrainTroops);
     }
 
     /// <summary>

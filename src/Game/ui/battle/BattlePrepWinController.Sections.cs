@@ -40,7 +40,7 @@ public sealed partial class BattlePrepWinController
         Header(tacticsLabel, "battle_prep_tactics", spells.GetTotalSpellCount(false), (pm?.GetTotalStat(TagEnum.SPELLS) ?? 0) + (pm?.GetTotalStat(TagEnum.BONUS_SPELLS) ?? 0));
         SetText(blessingsLabel, Util.GetMessage("battle_prep_blessings", activeBlessings.Count));
         Header(generalLabel, "battle_prep_generals", generals.Count, pm?.GetTotalMaxStat(TagEnum.GENERALS) ?? 0);
-        CoalitionsHeader(activeCoalitions.Count, embassy?.GetMaxStats().Get(TagEnum.COALITIONS) ?? 0, pm?.GetAge() ?? 0);
+        CoalitionsHeader(embassy?.GetActiveCoalitions().Count ?? 0, embassy?.GetMaxStats().Get(TagEnum.COALITIONS) ?? 0, pm?.GetAge() ?? 0);
         int present = spells.GetTotalEventSpellCount(), capacity = fort?.GetTroopSpellCapacity() ?? 1;
         Header(strongholdLabel, "battle_prep_stronghold", present, capacity, present < capacity ? red : green);
 
