@@ -187,6 +187,19 @@ public sealed class BattlePrepWinTests : IDisposable
     }
 
     [Fact]
+    public void ACoalitionWithoutAnArmyAtItsLevelShowsItsPictureAlone_AndOpensNoPage()
+    {
+        var slot = Open().CoalitionSlots[0];
+
+        slot.EnableTroopExplicit("coalition_picture", TagEnum.NULL, TagEnum.DEFAULT, 0, 0, false);
+        slot.infoButton!.Clicked!();
+
+        Assert.True(slot.sprite!.GameObject.ActiveSelf);
+        Assert.Equal(string.Empty, slot.CountText);
+        Assert.False(m_scene.IsBuilt("infoWin"));
+    }
+
+    [Fact]
     public void AClearedSlotsInfoButtonOpensNothing_AnEnabledOneItsInfoPage()
     {
         var slot = Open().TacticsSlots[0];

@@ -54,7 +54,7 @@ public sealed class BattlePrepSlotController : Component
     public void EnableTroop(TagEnum _type, TagEnum _nation, int _level, int _count) =>
         EnableTroopSprite(Util.GetUnitSpriteName(_type, _level, Tag.GetStringFromTag(_nation)), _type, _nation, _level, _count);
 
-    /// <summary>A troop shown with a picture of its own (a coalition's); dimmed for a defensive one.</summary>
+    /// <summary>A troop shown with a picture of its own (a coalition's); dimmed for a defensive one. A NULL kind shows the picture alone.</summary>
     public void EnableTroopExplicit(string _spriteName, TagEnum _type, TagEnum _nation, int _level, int _count, bool _dim)
     {
         EnableTroopSprite(_spriteName, _type, _nation, _level, _count);
@@ -126,11 +126,10 @@ public sealed class BattlePrepSlotController : Component
         if (!HostObject.Alive(infoButton)) return;
         infoButton!.Clicked = () =>
         {
-            if (m_enabled) open();
+            if (m_enabled && m_type != TagEnum.NULL) open();
         };
     }
 
-    // Generals show no count.
     private void EnableTroopSprite(string spriteName, TagEnum type, TagEnum nation, int level, int count)
     {
         m_type = type;
@@ -139,7 +138,8 @@ public sealed class BattlePrepSlotController : Component
         m_count = count;
         SetSprite(spriteName);
         if (HostObject.Alive(sprite)) sprite!.Color = Color.White;
-        if (TroopConfig.GetType(type) == TagEnum.general)
+        // Generals show no count, nor does a coalition without an army at its level.
+        if (type == TagEnum.NULL || TroopConfig.GetType(type) == TagEnum.general)
         {
             Show(countLabel, false);
             Show(textBacking, false);

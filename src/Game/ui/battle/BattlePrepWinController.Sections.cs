@@ -65,9 +65,9 @@ public sealed partial class BattlePrepWinController
         foreach (var (coalition, level) in activeCoalitions)
         {
             // A coalition without an army at its level shows its picture alone.
-            var army2 = Util.GetCoalitionArmyDescription(coalition, level);
-            coalitionSlots.Next()?.EnableTroopExplicit(Tag.GetStringFromTag(coalition), army2?.type ?? TagEnum.NULL, TagEnum.DEFAULT, army2?.level ?? 0, army2?.amount ?? 0,
-                Util.IsDefensiveCoalition(coalition));
+            var coalitionArmy = Util.GetCoalitionArmyDescription(coalition, level);
+            coalitionSlots.Next()?.EnableTroopExplicit(Tag.GetStringFromTag(coalition), coalitionArmy?.type ?? TagEnum.NULL, TagEnum.DEFAULT, coalitionArmy?.level ?? 0,
+                coalitionArmy?.amount ?? 0, Util.IsDefensiveCoalition(coalition));
         }
 
         foreach (var section in new[] { currentArmy, mercenary, donatedArmy, tactics, blessings, general, stronghold })
