@@ -226,4 +226,22 @@ public sealed class BattlePrepWinTests : IDisposable
         Assert.False(prep.requestingAttackLock);
         Assert.False(m_scene.Windows.IsLoadingWinActive());
     }
+
+    [Fact]
+    public void DonatedUnitsOfOneKindNationAndLevelShareASlot_WhileTheHeaderAddsUpTheirPopulation()
+    {
+        foreach (var kind in new[] { TagEnum.archer, TagEnum.soldier }) Main.gameConfig!.troops![kind] = new TroopConfig { entityId = kind, type = kind };
+        m_pm.m_donatedTroopsAtHome = new List<TroopModel>
+        {
+            new(TagEnum.archer, 2, TagEnum.DEFAULT, 2, 0, -1), new(TagEnum.soldier, 1, TagEnum.DEFAULT, 1, 0, -1),
+            new(TagEnum.archer, 2, TagEnum.DEFAULT, 2, 0, -1), new(TagEnum.archer, 2, TagEnum.DEFAULT, 2, 0, -1),
+        };
+        // Seven units' population against a capacity of seven: full.
+        m_pm.AddStats(TagEnum.DONATE, 7);
+
+        var prep = Open();
+
+        Assert.Equal(new[] { (TagEnum.archer, "[x]3"), (TagEnum.soldier, "[x]1") }, prep.DonatedSlots.Where(s => s.IsEnabled).Select(s => (s.ObjectType, s.CountText)));
+        Assert.Equal(BattlePrepWinController.green, prep.donatedLabel!.Color);
+    }
 }
