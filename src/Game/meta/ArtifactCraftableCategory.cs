@@ -28,4 +28,20 @@ public sealed class ArtifactCraftableCategory
         rewardAmount = Util.BXmlInt(node, "rewardAmount", 0),
         spriteName = Util.BXmlString(node, "spriteName", "") ?? string.Empty,
     };
+
+    /// <summary>
+    /// The price in <see cref="costKey"/> after the first craft of the day's discount: the single
+    /// and the batch craft each lose their research stat until their discount is used today. The
+    /// price is not clamped, so a discount above the cost gives a price below 0.
+    /// </summary>
+    public int GetCostWithBonus()
+    {
+        var pm = Main.GetInstance()?.pm;
+        return category switch
+        {
+            ArtifactCategory.ALL when pm is not null && !pm.IsArtifactSingleCraftDiscountOnCooldown() => cost - pm.GetTotalStat(TagEnum.TECH_ARTIFACT_FIRST_SINGLE_CRAFT_COST),
+            ArtifactCategory.ALL_MULTI when pm is not null && !pm.IsArtifactMultiCraftDiscountOnCooldown() => cost - pm.GetTotalStat(TagEnum.TECH_ARTIFACT_FIRST_FIVE_CRAFT_COST),
+            _ => cost,
+        };
+    }
 }

@@ -135,4 +135,22 @@ public sealed class ArtifactTableTests
 
         Assert.Equal(expected, Util.GetArtifactModifiedResourceAmount(baseAmount, cost, pm));
     }
+
+    [Fact]
+    public void TheSingleCraftLosesItsFirstCraftDiscountUntilTheDiscountIsUsedToday()
+    {
+        using var core = new Game.Tests.Core.CoreHost();
+        var main = core.AddMain(7);
+        var pm = new Game.World.PlayerModel(true);
+        main.pm = pm;
+        pm.AddStats(TagEnum.TECH_ARTIFACT_FIRST_SINGLE_CRAFT_COST, 30);
+        long now = Main.getTimeMilliconds(), threeDaysAgo = now - 3L * 24 * 3600 * 1000;
+        var single = new ArtifactCraftableCategory { category = ArtifactCategory.ALL, cost = 100 };
+        var batch = new ArtifactCraftableCategory { category = ArtifactCategory.ALL_MULTI, cost = 450 };
+
+        pm.SetLastDailyClaim(threeDaysAgo, threeDaysAgo);
+        Assert.Equal((70, 450), (single.GetCostWithBonus(), batch.GetCostWithBonus()));
+        pm.SetLastDailyClaim(now, threeDaysAgo);
+        Assert.Equal(100, single.GetCostWithBonus());
+    }
 }
