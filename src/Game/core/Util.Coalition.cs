@@ -1,3 +1,5 @@
+using Game.City;
+using Game.World.Entity;
 using Game.World.Tags;
 
 namespace Game.Core;
@@ -21,4 +23,8 @@ public static partial class Util
         }
         return string.Empty;
     }
+
+    /// <summary>The first troop entry of a coalition's army at a level; null when the coalition has none there.</summary>
+    public static CoalitionTroopConfig? GetCoalitionArmyDescription(TagEnum coalition, int level) =>
+        EntityConfig.Get(coalition)?.coalitionHelperConfig?.GetCoalitionTroops(level) is { Count: > 0 } troops ? troops[0] : null;
 }

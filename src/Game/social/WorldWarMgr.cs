@@ -14,6 +14,7 @@ public sealed partial class WorldWarMgr
     public void Reset()
     {
         war_id = string.Empty;
+        m_awayAtWar = false;
         war_seq = 0;
         wwState = E_WORLD_WAR_STATE.NONE;
         ingState = E_WORLD_WAR_ING_STATE.NONE;

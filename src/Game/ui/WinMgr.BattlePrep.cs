@@ -1,3 +1,4 @@
+using Game.Social;
 using Host.Scene;
 
 namespace Game.Ui;
@@ -12,8 +13,15 @@ public sealed partial class WinMgr
 
     public SendingBattleResultsController? sendingBattleResultsWin => GetOrBuild(ref m_sendingBattleResultsWin, nameof(sendingBattleResultsWin));
 
+    /// <summary>The battle preparation window and its slots.</summary>
+    private static void RegisterBattlePrep(Host.UI.UIComponentRegistry registry)
+    {
+        registry.Register<BattlePrepWinController>();
+        registry.Register<BattlePrepSlotController>();
+    }
+
     /// <summary>Prepares an attack on the selected war-map dot.</summary>
-    public void ShowBattlePrepWin(GameObject? selectedDotController)
+    public void ShowBattlePrepWin(WorldWarDotController? selectedDotController)
     {
         RequestFreeMemory();
         if (battlePrep is not { } prep) return;
@@ -24,6 +32,12 @@ public sealed partial class WinMgr
     }
 
     public void HideBattlePrepWin() => Deactivate(m_battlePrep);
+
+    /// <summary>Makes the battle preparation window refresh on its next fixed step; never builds it.</summary>
+    public void MarkBattlePrepDirty()
+    {
+        if (HostObject.Alive(m_battlePrep)) m_battlePrep!.isDirty = true;
+    }
 
     public bool IsBattlePrepWinActive() => IsWinSceneObjectActive(m_battlePrep);
 

@@ -13,7 +13,6 @@ public sealed partial class WinMgr
         registry.Register<GeneralSkillViewer>();
         registry.Register<StrongholdWinController>();
         registry.Register<EventCompleteWinController>();
-        registry.Register<InfoWinTradeItemController>();
         registry.Register<WonderReplaceWinController>();
         registry.Register<NationSelectWinController>();
         registry.Register<ReplayResultWinController>();
@@ -65,7 +64,6 @@ public sealed partial class WinMgr
         registry.Register<WorldWarInfoController>();
         registry.Register<WorldWarPlansWinController>();
         registry.Register<WorldWarDonateTroopsWinController>();
-        registry.Register<BattlePrepWinController>();
         registry.Register<SendingBattleResultsController>();
         registry.Register<CityHallWinController>();
         registry.Register<WorldWarChooseParticipantsWinController>();

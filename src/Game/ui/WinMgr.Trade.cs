@@ -10,7 +10,7 @@ public sealed partial class WinMgr
     private ExchangeTradeGoodsWinController? m_exchangeTradeGoodsWin;
     private TollCollectorWinController? m_tollCollectorWin;
 
-    /// <summary>The trading-post window and the rows, cells, cost slots and blessings panel its templates use.</summary>
+    /// <summary>The trading-post and trade-item windows and the rows, cells, cost slots and blessings panel their templates use.</summary>
     private static void RegisterTradeWindows(Host.UI.UIComponentRegistry registry)
     {
         registry.Register<CollectionsWinController>();
@@ -21,6 +21,8 @@ public sealed partial class WinMgr
         registry.Register<DisplayBlessingsSlotController>();
         registry.Register<ExchangeTradeGoodsWinController>();
         registry.Register<CollectiblePopWin>();
+        registry.Register<InfoWinTradeItemController>();
+        registry.Register<InfoWinTradeItemRecipeController>();
     }
 
     public CollectionsWinController? collectionsWin => GetOrBuild(ref m_collectionsWin, nameof(collectionsWin));

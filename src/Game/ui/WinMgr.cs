@@ -111,6 +111,7 @@ public sealed partial class WinMgr
         RegisterTradeWindows(registry);
         RegisterAccountWindows(registry);
         RegisterArmyPanel(registry);
+        RegisterBattlePrep(registry);
         RegisterTrainingWindows(registry);
         RegisterDeployTray(registry);
         RegisterResearchWindows(registry);
@@ -229,6 +230,7 @@ public sealed partial class WinMgr
         RegisterLoadingBar(SoftResetLoadingTime);
         ShowLoadingWinController(E_LOADING_WIN_TYPE.DEFAULT);
         if (HostObject.Alive(m_loadingWin)) m_loadingWin!.OnSoftReset();
+        if (HostObject.Alive(m_battlePrep)) m_battlePrep!.Reset();
         ClearGeneralSkillViewer();
     }
 

@@ -48,10 +48,8 @@ public static class PlayerStateCalls
     {
     }
 
-    /// <summary>Makes the battle preparation window redraw when it is showing; no such window exists yet.</summary>
-    public static void MarkBattlePrepDirty()
-    {
-    }
+    /// <summary>Makes the battle preparation window refresh on its next fixed step.</summary>
+    public static void MarkBattlePrepDirty() => Game.Ui.WinMgr.GetInstance().MarkBattlePrepDirty();
 
     /// <summary>The stat of every configured alliance perk, in configuration order; none without a configuration.</summary>
     public static IReadOnlyList<TagEnum> GetAlliancePerkEffectKeys()

@@ -180,7 +180,7 @@ public sealed class GameConfigInitializeTests : IDisposable
         { """<projectiles><projectile name="wall"/><projectile name="wall"/></projectiles>""", "projectiles", "projectiles", "wall" },
         { """<university><masters><master id="7" availableStatus="1"/><master id="7" availableStatus="2"/></masters></university>""", "masters", "university > masters", "7" },
         { """<artifactModifiers><modifier modifierId="3"/><modifier modifierId="3"/></artifactModifiers>""", "artifactModifiers", "artifactModifiers", "3" },
-        { """<artifactUpgrading><qualities><quality id="2"/><quality id="2"/></qualities></artifactUpgrading>""", "artifactUpgradingConfig", "artifactUpgrading > qualities", "2" },
+        { """<artifactUpgrading><qualities><quality currentState="REMARKABLE"/><quality currentState="remarkable"/></qualities></artifactUpgrading>""", "artifactUpgradingConfig", "artifactUpgrading > qualities", "REMARKABLE" },
         { """<mysteryBoxConfig><mysteryBox id="box"/><mysteryBox id="box"/></mysteryBoxConfig>""", "mysteryBoxConfig", "mysteryBoxConfig", "box" },
         { """<gachaBundleChests><chest index="04"/><chest index="4"/></gachaBundleChests>""", "councilCardBoxConfig", "gachaBundleChests", "4" },
         { """<droneDirectives><directive id="5"/><directive id="5"/></droneDirectives>""", "directives", "droneDirectives", "5" },

@@ -61,7 +61,13 @@ public sealed class InfoAndHudTests : IDisposable
         WinMgr.ShowInfo(key, level);
 
         var window = (Host.Scene.Component)m_scene.Read(property);
-        Assert.Equal(new[] { call }, window is InfoWinController info ? info.PageCalls : ((StandInWindowController)window).Calls);
+        var calls = window switch
+        {
+            InfoWinController info => info.PageCalls,
+            InfoWinTradeItemController trade => new List<string> { (trade.ShowsMuseumItem ? "SetMuseumItem(" : "SetTradeItem(") + trade.ShownItem + ")" },
+            _ => ((StandInWindowController)window).Calls,
+        };
+        Assert.Equal(new[] { call }, calls);
         Assert.True(window.GameObject.ActiveSelf);
     }
 

@@ -290,10 +290,4 @@ public sealed class WindowModeTests : IDisposable
         Assert.False(win.battleResultWin!.ActiveSelf);
         Assert.False(win.speedUpLabel!.ActiveSelf);
     }
-
-    // Notes in the journal when a built window is hidden, as the stand-in windows do themselves.
-    private sealed class HideRecorder : Component
-    {
-        protected override void OnDisable() => WindowScene.Journal.Add(GameObject.Name + " hidden");
-    }
 }

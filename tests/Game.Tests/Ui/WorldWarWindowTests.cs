@@ -29,7 +29,12 @@ public sealed class WorldWarWindowTests : IDisposable
 
     private void OpenAll(IEnumerable<string> properties)
     {
-        foreach (string property in properties) Windows.Activate(Window(property));
+        foreach (string property in properties)
+        {
+            var window = Window(property);
+            if (window is not StandInWindowController) window.GameObject.AddComponent<HideRecorder>();
+            Windows.Activate(window);
+        }
         WindowScene.Journal.Clear();
     }
 
@@ -170,12 +175,16 @@ public sealed class WorldWarWindowTests : IDisposable
     [Fact]
     public void BattlePreparationTakesTheDotThenRefreshesItselfAndItsRetrainButton()
     {
-        var dot = new GameObject("Dot7");
+        var dot = new GameObject("Dot7").AddComponent<WorldWarDotController>();
+        GlobalVars.EnableRetrainWin = true;
 
         Windows.ShowBattlePrepWin(dot);
 
-        var prep = Win("battlePrep");
-        Assert.Equal(new[] { "SetAttackNode(Dot7)", "UpdateUI()", "UpdateRetrainButton()" }, prep.Calls);
+        var prep = Windows.battlePrep!;
+        Assert.Same(dot, prep.selectedDotController);
+        // Refreshed: the headers are written; nothing can be retrained, so the retrain button stays hidden.
+        Assert.Equal("battle_prep_troops", prep.armyLabel!.Text);
+        Assert.False(prep.retrainButton!.GameObject.ActiveSelf);
         Assert.True(Windows.IsBattlePrepWinActive());
         Windows.HideBattlePrepWin();
         Assert.False(Windows.IsBattlePrepWinActive());

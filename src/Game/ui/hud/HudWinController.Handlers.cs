@@ -14,7 +14,7 @@ namespace Game.Ui;
 public sealed partial class HudWinController
 {
     /// <summary>Ground troops above which the first attack goes straight to the combat selection.</summary>
-    public const int PunyArmyPopulation = 4;
+    public const int PunyArmyPopulation = ArmyAttackCheck.PunyArmyPopulation;
 
     private void BindButtons()
     {
@@ -95,22 +95,7 @@ public sealed partial class HudWinController
     public void OnAttackClicked() => Unlocked("hud_attack_click", () =>
     {
         if (Rails?.NoBattle() == true) return;
-        var main = Main.GetInstance();
-        if (main?.troopMgr is not { } troops || !troops.HasTroops())
-        {
-            GlobalMessage.Add(UIMarkup.errorColor + Message("global_build_troops"));
-            return;
-        }
-        var pm = main.pm;
-        if ((pm?.GetTotalStat(TagEnum.STAT_FTUE_PUNY_ARMY) ?? 1) > 0 || troops.GetTotalTroopPopulation(TagEnum.TROOPS) > PunyArmyPopulation)
-        {
-            OpenCombatSelection();
-            return;
-        }
-        pm!.AddStats(TagEnum.STAT_FTUE_PUNY_ARMY, 1);
-        Windows.SetOkCancelPopupCloseButton(true);
-        Windows.ShowGenericPopup(Message("popup_army_puny"), Message("popup_army_puny_body"), ShowBarracks, Message("popup_army_train"),
-            () => Windows.ShowCombatSelectWin(), Message("popup_army_attack"));
+        ArmyAttackCheck.Run(OpenCombatSelection, ShowBarracks, () => Windows.ShowCombatSelectWin());
     });
 
     private static void OpenCombatSelection()
