@@ -95,6 +95,44 @@ public sealed class CommandoTroopAITests : IDisposable
         Assert.Equal(ranged, ai.TargetIsCommandoRangedUnit);
     }
 
+    public static TheoryData<TagEnum, float, bool, bool> MovingTargetReaches => new()
+    {
+        // the unit, a moving defender this far (centre to centre), the unit at the end of its route: whether it attacks.
+        // The commando fights it from range 4: radius + 1 on the way, radius + 3 at the route's end (to the outline).
+        { TagEnum.commando, 4.8f, false, true },
+        { TagEnum.commando, 5.5f, false, false },
+        { TagEnum.commando, 6.5f, true, true },
+        { TagEnum.commando, 8f, true, false },
+        // The spy fights it from range 3, on the ground plane to the outline, on the way and at the end alike.
+        { TagEnum.event_spy, 3.2f, false, true },
+        { TagEnum.event_spy, 4f, false, false },
+        { TagEnum.event_spy, 4.5f, true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(MovingTargetReaches))]
+    public void AMovingTargetIsAttackedWithinTheReachOfTheUnitsRule(TagEnum kind, float distance, bool atRouteEnd, bool attacks)
+    {
+        var unit = m_yard.Unit(kind, X, Y);
+        var defender = m_yard.Unit(TagEnum.defender_infantry, X, Y);
+        defender.isobody!.ForcePosition2(unit.isobody!.position + new System.Numerics.Vector3(distance, 0f, 0f));
+        var ai = CommandoYard.Commando(unit);
+        ai.SetCurrentTarget(defender);
+        Assert.True(defender.Moves());
+        if (atRouteEnd)
+        {
+            // A route of one point where the unit stands: walked in the first step, ended in the second.
+            ai.GetWaypointer().SetAllWaypointsForPath(unit.isobody.position);
+            m_yard.Step(2);
+            Assert.True(ai.GetWaypointer().IsFinalDestinationReached());
+            Assert.False(ai.IsMoving);
+            if (!attacks) Assert.False(ai.AttackRunning);
+        }
+        m_yard.Step(1);
+
+        Assert.Equal(attacks, ai.AttackRunning);
+    }
+
     [Fact]
     public void ACommandoWalksToAHousePlantsItsChargeAndStandsWhileItCoolsDown()
     {

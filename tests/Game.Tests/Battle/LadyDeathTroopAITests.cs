@@ -87,7 +87,7 @@ public sealed class LadyDeathTroopAITests : IDisposable
         m_yard.Step(3);
         Assert.Equal(E_FSM_STATE.READY, ai.State);
 
-        defender.isobody!.position = champion.isobody!.position + new System.Numerics.Vector3(0.5f, 0f, 0f);
+        defender.isobody!.ForcePosition2(champion.isobody!.position + new System.Numerics.Vector3(0.5f, 0f, 0f));
         var states = States_(ai, 40);
 
         Assert.Contains(E_FSM_STATE.AIM, states.Take(3));
