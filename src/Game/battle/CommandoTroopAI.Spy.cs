@@ -50,8 +50,7 @@ public sealed partial class CommandoTroopAI
         }
 
         bool attacked = false;
-        // A disarm under way holds the spy: a second one on the same trap would spend a disarm twice.
-        if (attackCooldown <= 0f && !m_isRallying && !m_disarming && m_currentTarget is { } target && SpyInReach(target))
+        if (attackCooldown <= 0f && !m_isRallying && m_currentTarget is { } target && SpyInReach(target))
         {
             StartSpyAttack(target);
             attacked = true;

@@ -183,6 +183,20 @@ public sealed class CommandoTroopAITests : IDisposable
     }
 
     [Fact]
+    public void ABerserkSpyWhoseCooldownEndsBeforeItsDisarmDoesNotDisarmTheSameTrapTwice()
+    {
+        var trap = m_yard.PlaceTrap(TagEnum.trap_spike_pit, X + 3, Y);
+        var spy = m_yard.Unit(TagEnum.event_spy, X, Y);
+        spy.SetBerserk(true, 100d, 0f, 0.5f);
+        var ai = CommandoYard.Commando(spy);
+
+        Assert.True(m_yard.Yard.Battle.Host.RunUntil(() => trap.IsTrapDisarmed(), 2000));
+
+        Assert.Equal(1, spy.GetSpyPreferredTargetAttackAmount());
+        Assert.False(ai.IsDisarming);
+    }
+
+    [Fact]
     public void ASpySkipsTheSpyTargetAnotherSpyIsHeadingFor()
     {
         var near = m_yard.PlaceTrap(TagEnum.trap_spike_pit, X + 3, Y);
