@@ -92,6 +92,9 @@ public sealed partial class CommandoTroopAI : TroopAI
     /// <summary>The attack interval against the current target, in seconds.</summary>
     public float AttackSpeed => m_attackSpeed;
 
+    /// <summary>Where the current target was expected when it was taken or last routed to.</summary>
+    public Vector3 TargetStartingLocation => m_targetStartingLocation;
+
     /// <summary>True when the current target is fought from range.</summary>
     public bool TargetIsCommandoRangedUnit => m_targetIsCommandoRangedUnit;
 

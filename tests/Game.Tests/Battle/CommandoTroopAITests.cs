@@ -133,6 +133,33 @@ public sealed class CommandoTroopAITests : IDisposable
         Assert.Equal(attacks, ai.AttackRunning);
     }
 
+    public static TheoryData<float, float, bool> Turns => new()
+    {
+        // where a moving target taken at (4, 0) from the unit went: whether it is routed to again
+        { 4f, 1f, false },   // barely turned, barely moved
+        { 4f, 3f, false },   // moved 3 but turned 36.9 degrees (dot 0.8)
+        { 3f, 2.8f, false }, // turned 43 degrees (dot 0.73) but moved 2.97
+        { 2f, 4f, true },    // turned 63 degrees (dot 0.45) and moved 4.5
+        { 3.5f, 3.2f, true }, // turned 42.4 degrees (dot 0.74) and moved 3.24
+    };
+
+    [Theory]
+    [MemberData(nameof(Turns))]
+    public void AMovingTargetThatTurnedAwayAndMovedOnIsRoutedToAgainAndStaysTheTarget(float x, float y, bool rerouted)
+    {
+        var commando = m_yard.Unit(TagEnum.commando, X, Y);
+        var defender = m_yard.Unit(TagEnum.defender_infantry, X + 4, Y);
+        var ai = CommandoYard.Commando(commando);
+        ai.SetCurrentTarget(defender);
+        var expected = ai.TargetStartingLocation;
+
+        defender.isobody!.ForcePosition2(commando.isobody!.position + new System.Numerics.Vector3(x, y, 0f));
+        m_yard.Step(1);
+
+        Assert.Same(defender, ai.GetCurrentTarget());
+        Assert.Equal(rerouted, ai.TargetStartingLocation != expected);
+    }
+
     [Fact]
     public void ACommandoWalksToAHousePlantsItsChargeAndStandsWhileItCoolsDown()
     {
