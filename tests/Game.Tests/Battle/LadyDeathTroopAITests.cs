@@ -8,7 +8,7 @@ namespace Game.Tests.Battle;
 
 // The event champion in a raging battle: its aim, fire and cooldown timing and their shortening,
 // the defences it waits for and slows, the defenders it takes and shares, moving on, and the
-// orders it ignores; and a battle of commandos, spies and the champion repeating step for step.
+// orders it ignores, the blessings it and the commando show; and a battle of commandos, spies and the champion repeating step for step.
 public sealed class LadyDeathTroopAITests : IDisposable
 {
     private const int X = 30, Y = 30;
@@ -183,6 +183,28 @@ public sealed class LadyDeathTroopAITests : IDisposable
         Assert.False(ai.IsRallying());
         Assert.Null(ai.GetCurrentTarget());
         Assert.Equal(E_FSM_STATE.AIM, ai.State);
+    }
+
+    public static TheoryData<TagEnum, bool, TagEnum, bool> Blessings => new()
+    {
+        // the unit, from the oil barracks, a blessing outside coalition rules: whether it is shown
+        { TagEnum.commando, false, TagEnum.boost_attack_bonus, true },
+        { TagEnum.commando, false, TagEnum.boost_attack_damage, false },
+        { TagEnum.commando, false, TagEnum.boost_air_unit_hitpoints, false },
+        { TagEnum.event_lady_death, false, TagEnum.boost_attack_damage, true },
+        { TagEnum.event_lady_death, false, TagEnum.boost_air_unit_hitpoints, true },
+        { TagEnum.event_lady_death, true, TagEnum.boost_attack_hitpoints, false },
+        { TagEnum.event_lady_death, true, TagEnum.boost_air_unit_hitpoints, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Blessings))]
+    public void TheCommandoAndTheChampionShowTheirOwnBlessings(TagEnum kind, bool oilBarracks, TagEnum buff, bool shown)
+    {
+        var unit = m_yard.Unit(kind, X, Y);
+        if (oilBarracks) unit.AddTag(TagEnum.oil_barracks_troop);
+
+        Assert.Equal(shown, kind == TagEnum.commando ? CommandoTroopAI.Shows(unit, buff) : LadyDeathTroopAI.Shows(unit, buff));
     }
 
     // One battle of a commando, a spy and the champion against houses, traps, a tower and a defender.
