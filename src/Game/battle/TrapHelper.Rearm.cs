@@ -10,7 +10,7 @@ public sealed partial class TrapHelper
     public bool IsTrapSpent() => HelperStandIn.Ask(m_standIn, nameof(TrapHelper), false);
     public bool IsTrapFired() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TrapHelper), false) : m_fired;
     public bool ShouldDamageReduction() => HelperStandIn.Ask(m_standIn, nameof(TrapHelper), false);
-    public bool IsTrapDisarmed() => HelperStandIn.Ask(m_standIn, nameof(TrapHelper), false);
+    public bool IsTrapDisarmed() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TrapHelper), false) : m_disarmed;
     public int GetDamageReduction() => HelperStandIn.Ask(m_standIn, nameof(TrapHelper), 0);
     public int GetRearmCost() => HelperStandIn.Ask(m_standIn, nameof(TrapHelper), 0);
     public TagEnum GetRearmKey() => HelperStandIn.Ask(m_standIn, nameof(TrapHelper), TagEnum.NULL);
@@ -23,5 +23,13 @@ public sealed partial class TrapHelper
     public float GetTotalDamageDealt() => HelperStandIn.Ask(m_standIn, nameof(TrapHelper), 0f);
     public int GetSlow() => HelperStandIn.Ask(m_standIn, nameof(TrapHelper), 0);
     public bool ShouldSlow() => HelperStandIn.Ask(m_standIn, nameof(TrapHelper), false);
-    public void Disarm() => HelperStandIn.Tell(m_standIn, nameof(TrapHelper));
+
+    // A spy's disarm: the trap stays where it is but is no spy target any more (nor fires) this battle.
+    private bool m_disarmed;
+
+    public void Disarm()
+    {
+        if (m_standIn is not null) HelperStandIn.Tell(m_standIn, nameof(TrapHelper));
+        else m_disarmed = true;
+    }
 }

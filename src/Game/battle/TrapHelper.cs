@@ -44,6 +44,7 @@ public sealed partial class TrapHelper
     {
         m_fired = false;
         m_target = null;
+        m_disarmed = false;
     }
 
     public void UpdateDisplay() { }
@@ -54,7 +55,7 @@ public sealed partial class TrapHelper
     /// <summary>In a raging battle an unfired air trap looks for the nearest attacking plane within its range.</summary>
     public void SimTick()
     {
-        if (m_standIn is not null || m_fired || Config is not { defender: not TagEnum.NULL } config) return;
+        if (m_standIn is not null || m_fired || m_disarmed || Config is not { defender: not TagEnum.NULL } config) return;
         if (Main.GetInstance() is not { } main || !main.battleMgr.IsBattleRaging()) return;
         var plane = NearestPlaneInRange(main, config.range);
         if (plane is null) return;

@@ -7,8 +7,4 @@ public sealed class SupplyWagonTroopAI(TroopHelper troop, TroopAttackHelper atta
 
 public sealed class SupplyWagonTroopExtendedAI(TroopHelper troop, TroopAttackHelper attackHelper) : TroopAIWithAttackTarget(troop, attackHelper);
 
-public sealed class CommandoTroopAI(TroopHelper troop, TroopAttackHelper attackHelper) : TroopAIWithAttackTarget(troop, attackHelper);
-
-public sealed class LadyDeathTroopAI(TroopHelper troop, TroopAttackHelper attackHelper) : TroopAIWithAttackTarget(troop, attackHelper);
-
 public sealed class DroneTroopAi(TroopHelper troop, TroopAttackHelper attackHelper) : TroopAIWithAttackTarget(troop, attackHelper);

@@ -51,11 +51,15 @@ public sealed partial class TroopHelper
     public bool ShouldUpdateRotationOfPersistentBattleFx() => Record.updateRotationOfPersistentBattleFx;
 
     public float attackSpeed => Dual.attackSpeed;
+    /// <summary>The record's attack radius, or the one a spy set for its next route (the selector stops the route within it).</summary>
     public float attackRadius
     {
-        get => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0f) : Dual.attackRadius;
-        set { }
+        get => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0f) : float.IsNaN(m_attackRadiusSet) ? Dual.attackRadius : m_attackRadiusSet;
+        set => m_attackRadiusSet = value;
     }
+
+    // NaN while no radius was set: the record's applies.
+    private float m_attackRadiusSet = float.NaN;
     public float preferredTargetAttackRange => Dual.preferredTargetAttackRange;
     public float superPreferredTargetAttackRange => Dual.superPreferredTargetAttackRange;
     public float minRange => Dual.minRange;

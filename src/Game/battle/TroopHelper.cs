@@ -178,6 +178,7 @@ public sealed partial class TroopHelper
         m_maxHealth = 0f;
         ladydeathdebuffDuration = ladydeathdebuffAttackSpeed = 0f;
         spyPreferredTargetAttackAmount = 0;
+        m_attackRadiusSet = float.NaN;
         m_remainingPopCap = 0;
         CurrentHelicopterMode = E_HELICOPTER_MODE.NONE;
         m_master = null;

@@ -67,7 +67,7 @@ public sealed class TroopSpeed
         if (unit.IsPoisoned()) speed *= 1f - unit.PoisonedSpeedBonus();
         if (unit.IsTraped()) speed *= 1f - unit.GetTrapedSpeedBonus();
         if (unit.IsCombative()) speed *= unit.GetCombativeMoveSpeedBonus() + 1f;
-        if (unit.HasTag(TagEnum.player_troop)) speed *= SlowTrapFactor(unit);
+        if (unit.HasTag(TagEnum.player_troop)) speed *= SlowTrapFactor(unit, true);
         return MathF.Max(speed, MinimumSpeed);
     }
 
@@ -75,7 +75,36 @@ public sealed class TroopSpeed
     public static float ComputeExtended(EntityController unit, TroopHelper troop)
     {
         float speed = MarchSuppressionDirective(unit, troop, SoldierFactor(unit, unit.isobody?.speed ?? 0f));
-        if (unit.HasTag(TagEnum.player_troop)) speed *= SlowTrapFactor(unit);
+        if (unit.HasTag(TagEnum.player_troop)) speed *= SlowTrapFactor(unit, true);
+        return MathF.Max(speed, MinimumSpeed);
+    }
+
+    /// <summary>
+    /// A commando's speed: the soldier's and the commando's research, quick march, suppression, the
+    /// directive boost, platoon rally, combative, the landing buff, poison, a trap and the first slow
+    /// trap whose range reaches the unit in all three axes.
+    /// </summary>
+    public static float ComputeCommando(EntityController unit, TroopHelper troop)
+    {
+        float speed = SoldierFactor(unit, unit.isobody?.speed ?? 0f);
+        if (unit.HasTag(TagEnum.commando)) speed *= ((unit.pm?.GetTotalStat(TagEnum.TECH_COMMANDO_SPEED_BONUS) ?? 0) + 100f) / 100f;
+        speed = MarchSuppressionDirective(unit, troop, speed);
+        if (unit.IsPlatoonRally()) speed *= unit.PlatoonRallySpeedBonus() + 1f;
+        if (unit.IsCombative()) speed *= unit.GetCombativeMoveSpeedBonus() + 1f;
+        if (unit.IsLandingTroopBuff()) speed *= unit.GetLandingTroopBuffSpeedBonus() + 1f;
+        if (unit.IsPoisoned()) speed *= 1f - unit.PoisonedSpeedBonus();
+        if (unit.IsTraped()) speed *= 1f - unit.GetTrapedSpeedBonus();
+        speed *= SlowTrapFactor(unit, false);
+        return MathF.Max(speed, MinimumSpeed);
+    }
+
+    /// <summary>The event champion's speed: a trap, combative and the first slow trap whose range reaches the unit in all three axes.</summary>
+    public static float ComputeLadyDeath(EntityController unit, TroopHelper troop)
+    {
+        float speed = unit.isobody?.speed ?? 0f;
+        if (unit.IsTraped()) speed *= 1f - unit.GetTrapedSpeedBonus();
+        if (unit.IsCombative()) speed *= unit.GetCombativeMoveSpeedBonus() + 1f;
+        speed *= SlowTrapFactor(unit, false);
         return MathF.Max(speed, MinimumSpeed);
     }
 
@@ -93,15 +122,16 @@ public sealed class TroopSpeed
         return speed * (troop.DirectiveBoosts.movementSpeedPercentage + 100f) / 100f;
     }
 
-    // Only the first slow trap, in tag-index order, whose range reaches the unit counts.
-    private static float SlowTrapFactor(EntityController unit)
+    // Only the first slow trap, in tag-index order, whose range reaches the unit counts; on the
+    // ground plane or, for the commando and the champion, in all three axes.
+    private static float SlowTrapFactor(EntityController unit, bool groundPlane)
     {
         var traps = Main.GetInstance()?.tagQuery.Get(TagEnum.trap_slow);
         if (traps is null) return 1f;
         for (int i = 0; i < traps.Count; i++)
         {
             var trap = traps[i];
-            if (Util.AttackerRangeCheck2D(unit, trap, trap.GetRange()) && trap.ShouldSlow()) return (100f - trap.GetSlow()) / 100f;
+            if (Util.AttackerRangeCheck(unit, trap, trap.GetRange(), groundPlane) && trap.ShouldSlow()) return (100f - trap.GetSlow()) / 100f;
         }
         return 1f;
     }

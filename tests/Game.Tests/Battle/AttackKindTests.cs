@@ -102,10 +102,10 @@ public sealed class AttackKindTests : IDisposable
         var first = m_world.Building(TagEnum.house, 2f);
         var second = m_world.Building(TagEnum.town_hall, 6f);
         var commando = m_world.Unit(TagEnum.commando, 0f);
-        commando.SetAttackTarget(first);
+        CombatStepWorld.Attack(commando).SetAttackTarget(first);
 
         CombatStepWorld.Attack(commando).CommandoBuilding();
-        commando.SetAttackTarget(second);
+        CombatStepWorld.Attack(commando).SetAttackTarget(second);
         m_world.Step(15);
         Assert.Equal(0f, second.GetMaxHealth() - second.GetHealth());
 
