@@ -6182,5 +6182,6 @@ public enum TagEnum
     TECH_LEADER_VALDER,
     TECH_LEADER_TORMEK,
     TECH_LEADER_SALVENDI,
+    supply_truck,
     MAX,
 }
