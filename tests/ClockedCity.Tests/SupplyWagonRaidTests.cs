@@ -108,6 +108,9 @@ public sealed class SupplyWagonRaidTests : RaidCityTest
     {
         // The server's clock stands still until the test moves it: the second server starts at the same instant.
         var start = m_server.Clock.Now;
+        // The oil barracks trains the truck from its first level; the wagon is researched at the armory first.
+        Assert.True(m_main.tagQuery.Get(TagEnum.oil_barracks)[0].m_troopFactory!.IsTroopAvailable(TagEnum.supply_truck));
+        Assert.Contains(TagEnum.supplywagon, m_main.tagQuery.Get(TagEnum.armory)[0].m_armory!.GetTroopTypes()!);
         var first = Raid();
 
         Assert.IsType<SupplyWagonTroopAI>(Deployed(TagEnum.supplywagon).m_troop!.GetAtackStateMachineHelper().AI);

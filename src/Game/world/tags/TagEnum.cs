@@ -6183,5 +6183,7 @@ public enum TagEnum
     TECH_LEADER_TORMEK,
     TECH_LEADER_SALVENDI,
     supply_truck,
+    supply_truck_unlocked,
+    supply_truck_level,
     MAX,
 }
