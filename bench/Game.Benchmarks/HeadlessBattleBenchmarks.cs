@@ -114,7 +114,7 @@ public class HeadlessBattleBenchmarks
         m_host.Dispose();
     }
 
-    /// <summary>One fixed step of the battle: the script's orders, the battle manager's step (its waits), then every entity's step.</summary>
+    /// <summary>One fixed step of the battle: the script's orders, the battle manager's step (its waits), every entity's step, then the path searches.</summary>
     [Benchmark(OperationsPerInvoke = Steps)]
     public float BattleStep() => Run(Steps);
 
@@ -129,6 +129,8 @@ public class HeadlessBattleBenchmarks
             m_battle.BeforeStep();
             m_main.battleMgr.FixedUpdate();
             m_main.SimTickEntities();
+            // The path searches the units asked for in the step, answered as the game's step answers them.
+            FloodSearchManager.FixedUpdate();
         }
         return m_battle.DefenceDamage();
     }

@@ -238,6 +238,24 @@ public sealed class SupplyWagonTroopAITests : IDisposable
     }
 
     [Fact]
+    public void APlaceOrderedWhileAPatientRouteIsAskedForLeavesTheWagonFreeToAskAgain()
+    {
+        var wagon = m_yard.Unit(TagEnum.supplywagon, X - 8, Y);
+        Wounded(X, Y, 50f);
+        var ai = AI(wagon);
+        ai._StartSearchingForWoundedTargets();
+        ai.HealerStep();
+        Assert.True(ai.IsSearching);
+
+        // The place route takes the selector's one request: the patient's answer can no longer come.
+        ai.PathTo(SoldierYard.Centre(X - 8, Y + 4), null);
+        Assert.False(ai.IsSearching);
+        m_yard.Step(1);
+
+        Assert.True(ai.IsSearching || ai.GetCurrentTarget() is not null);
+    }
+
+    [Fact]
     public void TheBasicWagonTakesNoRallyAtAUnitButCallsTheCallback()
     {
         var wagon = m_yard.Unit(TagEnum.supplywagon, X, Y);
