@@ -16,7 +16,8 @@ namespace Game.Benchmarks;
 /// kind (entering two per step) against 20 defenders and 40 buildings, played for 300 fixed steps
 /// of 0.13 s (39 s of battle) from a fresh battle each iteration. <see cref="WithPlanes"/> adds 12
 /// planes flown by their own AI (fighters, bombers and transports, sent at the buildings on the
-/// first step): they fly in from the edge, strafe, bomb and drop, and fly out again. The figures
+/// first step): they fly in from the edge, strafe, bomb and drop, and fly out again. A supply
+/// wagon driven by its own AI follows the attackers' column and heals the wounded. The figures
 /// are per fixed step: simulated battle seconds per wall-clock second are 0.13 s over the mean of
 /// <see cref="BattleStep"/>, whose allocation is the mean of the 300 steps (the first steps, in
 /// which units enter, included); <see cref="SteadyStep"/> plays steps 150 to 250, after every unit
@@ -57,6 +58,7 @@ public class HeadlessBattleBenchmarks
     private HeadlessHost m_host = null!;
     private Main m_main = null!;
     private ScriptedBattle m_battle = null!;
+    private EntityController m_wagon = null!;
 
     [IterationSetup(Target = nameof(BattleStep))]
     public void BuildBattle() => Build();
@@ -87,6 +89,8 @@ public class HeadlessBattleBenchmarks
         m_main.battleMgr.SignalBattleStart();
         Util.SetGlobalRandomSeedForBattle(41);
         m_battle = new ScriptedBattle((kind, at, owner) => Enter(grid, kind, at, owner), attacker, defender, 50, 20, 40, StepLength);
+        m_wagon = Enter(grid, TagEnum.supplywagon, new Vector3(-6f, -8f, 0f), attacker);
+        m_wagon.SetAttackMode(true);
         m_planes.Clear();
         if (!WithPlanes) return;
         var buildings = m_battle.Entities.Where(e => e.m_building is not null).ToList();
@@ -102,13 +106,15 @@ public class HeadlessBattleBenchmarks
     public void Cleanup()
     {
         if (m_battle.DefenceDamage() <= 0f) throw new InvalidOperationException("the scripted battle did no damage");
+        // A healer's hits count as negative damage dealt.
+        if (m_wagon.m_troop!.GetTotalDamageDealt() >= 0f) throw new InvalidOperationException("the supply wagon healed nobody");
         if (WithPlanes && !m_planes.All(p => p.m_troop!.GetAtackStateMachineHelper().AI is AirTroopAI ai && (ai.AttackCount > 0 || ai.HasDropped)))
             throw new InvalidOperationException("a plane neither attacked nor dropped");
         if (HostObject.Alive(m_main)) GameObject.DestroyImmediate(m_main.GameObject);
         m_host.Dispose();
     }
 
-    /// <summary>One fixed step of the battle: the script's orders, the battle manager's step (its waits), then every entity's step.</summary>
+    /// <summary>One fixed step of the battle: the script's orders, the battle manager's step (its waits), every entity's step, then the path searches.</summary>
     [Benchmark(OperationsPerInvoke = Steps)]
     public float BattleStep() => Run(Steps);
 
@@ -123,6 +129,8 @@ public class HeadlessBattleBenchmarks
             m_battle.BeforeStep();
             m_main.battleMgr.FixedUpdate();
             m_main.SimTickEntities();
+            // The path searches the units asked for in the step, answered as the game's step answers them.
+            FloodSearchManager.FixedUpdate();
         }
         return m_battle.DefenceDamage();
     }

@@ -27,10 +27,10 @@ public static class BlessingBuffEffects
             && unit.pm is { } owner && ReferenceEquals(owner, main.battleMgr.GetAttackerModel());
     }
 
-    /// <summary>Starts the routine on the application controller; nothing for a decoy or without a controller.</summary>
-    public static void Show(EntityController unit, Func<EntityController, TagEnum, bool> shows)
+    /// <summary>Starts the routine on the application controller; nothing for a decoy (unless <paramref name="decoysToo"/>) or without a controller.</summary>
+    public static void Show(EntityController unit, Func<EntityController, TagEnum, bool> shows, bool decoysToo = false)
     {
-        if (unit.IsDecoy) return;
+        if (unit.IsDecoy && !decoysToo) return;
         if (Main.GetInstance() is not { } main) return;
         var buffs = main.battleMgr.GetAttackerModel()?.GetActiveTroopAttackBlessingBuffs();
         if (buffs is null || buffs.Count == 0) return;
@@ -100,6 +100,15 @@ public static class BlessingBuffEffects
         Util.IsBarracksUnit(unit.entityId)
             ? buff != TagEnum.boost_air_unit_hitpoints
             : buff is not (TagEnum.boost_attack_damage or TagEnum.boost_attack_hitpoints or TagEnum.boost_air_unit_hitpoints);
+
+    /// <summary>
+    /// The supply wagons' filter: in a world-war battle only the coalition's wagon healing and the
+    /// victory bonus; otherwise every blessing but the air units'.
+    /// </summary>
+    public static bool SupplyWagonShows(EntityController unit, TagEnum buff) =>
+        CoalitionsApply()
+            ? buff is TagEnum.boost_coalition_supply_wagon_healing or TagEnum.STAT_GERMAN_VICTORY_BONUS_EARNED
+            : buff != TagEnum.boost_air_unit_hitpoints;
 
     /// <summary>
     /// The plane's filter: in a world-war battle only the coalition's airplane health and the

@@ -186,31 +186,7 @@ public sealed partial class HeliTroopAI
             m_bestHealingCandidate = m_currentTarget;
             return;
         }
-        m_bestHealingCandidate = null;
-        var side = Main.GetInstance()?.tagQuery.Get(m_ec.HasTag(TagEnum.defender) ? TagEnum.defender : TagEnum.player_troop);
-        if (side is null) return;
-        var own = Util.V2D(Position(m_ec));
-        float bestScore = 0f;
-        for (int i = 0; i < side.Count; i++)
-        {
-            var candidate = side[i];
-            if (!IsAlive(candidate) || candidate.IsHealer || candidate.IsAirUnit || candidate.IsDecoy) continue;
-            float score = PatientScore(candidate.GetHealth(), candidate.GetMaxHealth(), Vector3.DistanceSquared(Util.V2D(Position(candidate)), own));
-            if (score <= bestScore) continue;
-            bestScore = score;
-            m_bestHealingCandidate = candidate;
-        }
-    }
-
-    /// <summary>
-    /// How much a unit at <paramref name="health"/> of <paramref name="maxHealth"/> and
-    /// <paramref name="squaredDistance"/> from the healer wants healing: its missing share (a unit at
-    /// full health keeps a little) over 0.2 × the squared ground distance + 1; 0 without a maximum.
-    /// </summary>
-    public static float PatientScore(float health, float maxHealth, float squaredDistance)
-    {
-        if (!(maxHealth > 0f)) return 0f;
-        return (1f - (health - 0.01f) / maxHealth) / (0.2f * squaredDistance + 1f);
+        m_bestHealingCandidate = PatientSearch.FindBest(m_ec, groundDistance: true);
     }
 
     /// <summary>The capacity bar: the share of its capacity the helicopter can still take in.</summary>

@@ -9,8 +9,8 @@ namespace Game.Battle;
 /// A unit's speed and its cache: the body's base speed times the factors of the AI kind's rule,
 /// never below 0.1, kept for 2 s unless the unit's state says it changed. The soldier's rule
 /// (<see cref="Compute"/>) takes the owner's and the council's bonuses, the buffs, the directive
-/// boost and the first slow trap that holds the unit, in that order; the extended soldier and the
-/// helicopter take fewer.
+/// boost and the first slow trap that holds the unit, in that order; the extended soldier, the
+/// helicopter and the supply wagons take fewer.
 /// </summary>
 public sealed class TroopSpeed
 {
@@ -61,15 +61,39 @@ public sealed class TroopSpeed
         float speed = SoldierFactor(unit, unit.isobody?.speed ?? 0f);
         if (unit.HasTag(TagEnum.batteringram))
             speed *= ((unit.pm?.CouncilData.GetCouncilBonus(CouncilBenefitType.INCREASE_MOVESPEED_WALLMINER, false) ?? 0) + 100f) / 100f;
-        speed = MarchSuppressionDirective(unit, troop, speed);
+        speed = StateFactors(unit, MarchSuppressionDirective(unit, troop, speed));
+        if (unit.HasTag(TagEnum.player_troop)) speed *= SlowTrapFactor(unit, true);
+        return MathF.Max(speed, MinimumSpeed);
+    }
+
+    /// <summary>The basic supply wagon's speed: the soldier's research, quick march, the unit's states and the first slow trap, measured in 3D.</summary>
+    public static float ComputeSupplyWagon(EntityController unit, TroopHelper troop)
+    {
+        float speed = StateFactors(unit, QuickMarch(unit, SoldierFactor(unit, unit.isobody?.speed ?? 0f)));
+        if (unit.HasTag(TagEnum.player_troop)) speed *= SlowTrapFactor(unit, false);
+        return MathF.Max(speed, MinimumSpeed);
+    }
+
+    /// <summary>The extended supply wagon's speed: the soldier's research, quick march and the first slow trap, measured in 3D.</summary>
+    public static float ComputeSupplyWagonExtended(EntityController unit, TroopHelper troop)
+    {
+        float speed = QuickMarch(unit, SoldierFactor(unit, unit.isobody?.speed ?? 0f));
+        if (unit.HasTag(TagEnum.player_troop)) speed *= SlowTrapFactor(unit, false);
+        return MathF.Max(speed, MinimumSpeed);
+    }
+
+    // Landing-troop buff, platoon rally, poison, trap and combative, in that order.
+    private static float StateFactors(EntityController unit, float speed)
+    {
         if (unit.IsLandingTroopBuff()) speed *= unit.GetLandingTroopBuffSpeedBonus() + 1f;
         if (unit.IsPlatoonRally()) speed *= unit.PlatoonRallySpeedBonus() + 1f;
         if (unit.IsPoisoned()) speed *= 1f - unit.PoisonedSpeedBonus();
         if (unit.IsTraped()) speed *= 1f - unit.GetTrapedSpeedBonus();
         if (unit.IsCombative()) speed *= unit.GetCombativeMoveSpeedBonus() + 1f;
-        if (unit.HasTag(TagEnum.player_troop)) speed *= SlowTrapFactor(unit, true);
-        return MathF.Max(speed, MinimumSpeed);
+        return speed;
     }
+
+    private static float QuickMarch(EntityController unit, float speed) => unit.IsQuickMarch() ? speed * unit.GetQuickMarchBonus() : speed;
 
     /// <summary>The extended soldier's speed: the soldier's research, quick march, suppression, the directive boost and the first slow trap.</summary>
     public static float ComputeExtended(EntityController unit, TroopHelper troop)
@@ -117,13 +141,13 @@ public sealed class TroopSpeed
 
     private static float MarchSuppressionDirective(EntityController unit, TroopHelper troop, float speed)
     {
-        if (unit.IsQuickMarch()) speed *= unit.GetQuickMarchBonus();
+        speed = QuickMarch(unit, speed);
         if (unit.IsSuppressed()) speed *= unit.GetSuppressionSpeed();
         return speed * (troop.DirectiveBoosts.movementSpeedPercentage + 100f) / 100f;
     }
 
     // Only the first slow trap, in tag-index order, whose range reaches the unit counts; on the
-    // ground plane or, for the commando and the champion, in all three axes.
+    // ground plane or, for the commando, the champion and the wagons, in all three axes.
     private static float SlowTrapFactor(EntityController unit, bool groundPlane)
     {
         var traps = Main.GetInstance()?.tagQuery.Get(TagEnum.trap_slow);

@@ -203,7 +203,7 @@ public sealed class HeliTroopAITests : IDisposable
     [MemberData(nameof(PatientScores))]
     public void APatientsScoreIsItsMissingShareOverItsDistanceTerm(float health, float maxHealth, float squaredDistance, float score)
     {
-        Assert.Equal(score, HeliTroopAI.PatientScore(health, maxHealth, squaredDistance), 5);
+        Assert.Equal(score, PatientSearch.Score(health, maxHealth, squaredDistance), 5);
     }
 
     public static TheoryData<float, int, float, int, int> Patients => new()

@@ -9,7 +9,7 @@ public class TagEnumTests
     public void Vocabulary_IsContiguousFromNullToMax()
     {
         var values = Enum.GetValues<TagEnum>();
-        Assert.Equal(6180, values.Length);
+        Assert.Equal(6183, values.Length);
         for (var i = 0; i < values.Length; i++)
             Assert.Equal(i, (int)values[i]);
     }
@@ -25,7 +25,9 @@ public class TagEnumTests
     [InlineData("walk", 2346)]
     [InlineData("none", 6174)]
     [InlineData("TECH_LEADER_SALVENDI", 6178)]
-    [InlineData("MAX", 6179)]
+    [InlineData("supply_truck", 6179)]
+    [InlineData("supply_truck_level", 6181)]
+    [InlineData("MAX", 6182)]
     public void Member_HasItsListPosition(string name, int value)
     {
         Assert.Equal(value, (int)Enum.Parse<TagEnum>(name));

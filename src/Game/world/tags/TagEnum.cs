@@ -6182,5 +6182,8 @@ public enum TagEnum
     TECH_LEADER_VALDER,
     TECH_LEADER_TORMEK,
     TECH_LEADER_SALVENDI,
+    supply_truck,
+    supply_truck_unlocked,
+    supply_truck_level,
     MAX,
 }
