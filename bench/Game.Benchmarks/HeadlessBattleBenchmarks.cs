@@ -108,7 +108,7 @@ public class HeadlessBattleBenchmarks
         m_host.Dispose();
     }
 
-    /// <summary>One fixed step of the battle: the script's orders, the battle manager's step (its waits), then every entity's step.</summary>
+    /// <summary>One fixed step of the battle: the script's orders, the battle manager's step (its waits), every entity's step, then the projectiles'.</summary>
     [Benchmark(OperationsPerInvoke = Steps)]
     public float BattleStep() => Run(Steps);
 
@@ -123,6 +123,8 @@ public class HeadlessBattleBenchmarks
             m_battle.BeforeStep();
             m_main.battleMgr.FixedUpdate();
             m_main.SimTickEntities();
+            // Shots land after the simulation step, as in the game's fixed step.
+            Projectile.FixedUpdateAll();
         }
         return m_battle.DefenceDamage();
     }
