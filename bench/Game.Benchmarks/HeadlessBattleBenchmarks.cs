@@ -16,8 +16,10 @@ namespace Game.Benchmarks;
 /// kind (entering two per step) against 20 defenders and 40 buildings, played for 300 fixed steps
 /// of 0.13 s (39 s of battle) from a fresh battle each iteration. <see cref="WithPlanes"/> adds 12
 /// planes flown by their own AI (fighters, bombers and transports, sent at the buildings on the
-/// first step): they fly in from the edge, strafe, bomb and drop, and fly out again. A supply
-/// wagon driven by its own AI follows the attackers' column and heals the wounded. The figures
+/// first step): they fly in from the edge, strafe, bomb and drop, and fly out again; and 6
+/// helicopters, attack and support ones, flown by theirs: the attack ones hover by the buildings
+/// and shoot, the support ones hover among the attackers and heal them. A supply wagon driven by
+/// its own AI follows the attackers' column and heals the wounded. The figures
 /// are per fixed step: simulated battle seconds per wall-clock second are 0.13 s over the mean of
 /// <see cref="BattleStep"/>, whose allocation is the mean of the 300 steps (the first steps, in
 /// which units enter, included); <see cref="SteadyStep"/> plays steps 150 to 250, after every unit
@@ -38,7 +40,11 @@ public class HeadlessBattleBenchmarks
         "<entity id='event_b17_bomber'><components><component type='Tags' value='troop|player_troop|air_unit|plane_ai|bomber_type'/>" +
         "<component type='IsoBody' x='1' y='1' z='1' speed='3'/><component type='EntityController'><troopHelper/></component></components></entity>" +
         "<entity id='transport'><components><component type='Tags' value='troop|player_troop|air_unit|plane_ai|transport'/>" +
-        "<component type='IsoBody' x='1' y='1' z='1' speed='3'/><component type='EntityController'><troopHelper/></component></components></entity>";
+        "<component type='IsoBody' x='1' y='1' z='1' speed='3'/><component type='EntityController'><troopHelper/></component></components></entity>" +
+        "<entity id='event_platformexclusives_apple_ka25_heli'><components><component type='Tags' value='troop|player_troop|air_unit|heli'/>" +
+        "<component type='IsoBody' x='1' y='1' z='1' speed='2'/><component type='EntityController'><troopHelper/></component></components></entity>" +
+        "<entity id='support_heli'><components><component type='Tags' value='troop|player_troop|heli|support_heli|healer'/>" +
+        "<component type='IsoBody' x='1' y='1' z='1' speed='2'/><component type='EntityController'><troopHelper/></component></components></entity>";
 
     private const string PlaneTroops =
         "<troop idx='9271' name='event_p40_warhawk' type='event_p40_warhawk' maxLevel='1'><config level='1' damage='10' maxHealth='300' attackSpeed='1' attackRadius='2' " +
@@ -46,15 +52,22 @@ public class HeadlessBattleBenchmarks
         "<troop idx='9272' name='event_b17_bomber' type='event_b17_bomber' maxLevel='1'><config level='1' damage='10' maxHealth='400' attackSpeed='0.8' attackRadius='1' " +
         "splashRadius='1.5' flightSpeed='3' turningSpeed='90' minHeight='4' maxHeight='4' bombingRuns='1' bombingDistance='3'/></troop>" +
         "<troop idx='9273' name='transport' type='transport' maxLevel='1'><config level='1' maxHealth='400' attackSpeed='1' attackRadius='1' flightSpeed='3' " +
-        "turningSpeed='90' minHeight='4' maxHeight='4' numUnitsDeployedPerUse='4' deployedUnitName='soldier' deployedUnitLevel='1'/></troop>";
+        "turningSpeed='90' minHeight='4' maxHeight='4' numUnitsDeployedPerUse='4' deployedUnitName='soldier' deployedUnitLevel='1'/></troop>" +
+        "<troop idx='9110' name='event_platformexclusives_apple_ka25_heli' type='event_platformexclusives_apple_ka25_heli' maxLevel='1'><config level='1' moveSpeed='2' " +
+        "damage='20' maxHealth='300' attackSpeed='1' attackRadius='3' minHeight='3' maxHeight='3' turningSpeed='360'/></troop>" +
+        "<troop idx='9111' name='support_heli' type='support_heli' maxLevel='1'><config level='1' moveSpeed='2' damage='20' maxHealth='300' attackSpeed='1' " +
+        "attackRadius='3' minHeight='3' maxHeight='3' turningSpeed='360' numUnitsDeployedPerUse='6' deployScanRadius='3'/></troop>";
 
     private static readonly TagEnum[] s_planeKinds = { TagEnum.event_p40_warhawk, TagEnum.event_b17_bomber, TagEnum.transport };
 
-    /// <summary>Whether 12 AI-flown planes join the scripted battle.</summary>
+    private static readonly TagEnum[] s_heliKinds = { TagEnum.event_platformexclusives_apple_ka25_heli, TagEnum.support_heli };
+
+    /// <summary>Whether 12 AI-flown planes and 6 AI-flown helicopters join the scripted battle.</summary>
     [Params(false, true)]
     public bool WithPlanes { get; set; }
 
     private readonly List<EntityController> m_planes = new();
+    private readonly List<EntityController> m_helis = new();
     private HeadlessHost m_host = null!;
     private Main m_main = null!;
     private ScriptedBattle m_battle = null!;
@@ -92,10 +105,32 @@ public class HeadlessBattleBenchmarks
         m_wagon = Enter(grid, TagEnum.supplywagon, new Vector3(-6f, -8f, 0f), attacker);
         m_wagon.SetAttackMode(true);
         m_planes.Clear();
+        m_helis.Clear();
         if (!WithPlanes) return;
         var buildings = m_battle.Entities.Where(e => e.m_building is not null).ToList();
         for (int i = 0; i < 12; i++)
             m_planes.Add(PlaneSortie.Send(m_main, s_planeKinds[i % s_planeKinds.Length], buildings[i * 3 % buildings.Count].isobody!.position, attacker));
+        // Helicopters are dropped where they act: attack ones beside the buildings, support ones among the attackers.
+        for (int i = 0; i < 6; i++)
+        {
+            var kind = s_heliKinds[i % s_heliKinds.Length];
+            var at = kind == TagEnum.support_heli ? new Vector3(-5f, -8f + i * 2f, 0f) : buildings[i * 5 % buildings.Count].isobody!.position - new Vector3(3f, 0f, 0f);
+            m_helis.Add(Drop(kind, at, attacker));
+        }
+    }
+
+    // A helicopter as the deployment code drops one: in attack mode at the drop point, which it also flies to.
+    private EntityController Drop(TagEnum kind, Vector3 at, PlayerModel owner)
+    {
+        var heli = SceneObjectFactory.CreateEntityByConfig(kind, owner)!;
+        heli.SetLevel(1);
+        heli.SetAttackMode(true);
+        heli.ForcePosition(at);
+        m_main.AddToSimulation(heli);
+        m_main.ProcessAddQueue();
+        heli.isobody?.UpdateWorldGrid(at);
+        heli.SetTargetLocation(at);
+        return heli;
     }
 
 
@@ -110,11 +145,14 @@ public class HeadlessBattleBenchmarks
         if (m_wagon.m_troop!.GetTotalDamageDealt() >= 0f) throw new InvalidOperationException("the supply wagon healed nobody");
         if (WithPlanes && !m_planes.All(p => p.m_troop!.GetAtackStateMachineHelper().AI is AirTroopAI ai && (ai.AttackCount > 0 || ai.HasDropped)))
             throw new InvalidOperationException("a plane neither attacked nor dropped");
+        // Attack helicopters deal damage, support ones heal (negative damage).
+        if (WithPlanes && !m_helis.All(h => h.m_troop!.GetAtackStateMachineHelper().AI is HeliTroopAI && h.m_troop.GetAttackHelper().totalDamageDealt != 0f))
+            throw new InvalidOperationException("a helicopter neither attacked nor healed");
         if (HostObject.Alive(m_main)) GameObject.DestroyImmediate(m_main.GameObject);
         m_host.Dispose();
     }
 
-    /// <summary>One fixed step of the battle: the script's orders, the battle manager's step (its waits), every entity's step, then the path searches.</summary>
+    /// <summary>One fixed step of the battle: the script's orders, the battle manager's step (its waits), every entity's step, the projectiles', then the path searches.</summary>
     [Benchmark(OperationsPerInvoke = Steps)]
     public float BattleStep() => Run(Steps);
 
@@ -129,6 +167,8 @@ public class HeadlessBattleBenchmarks
             m_battle.BeforeStep();
             m_main.battleMgr.FixedUpdate();
             m_main.SimTickEntities();
+            // Shots land after the simulation step, as in the game's fixed step.
+            Projectile.FixedUpdateAll();
             // The path searches the units asked for in the step, answered as the game's step answers them.
             FloodSearchManager.FixedUpdate();
         }

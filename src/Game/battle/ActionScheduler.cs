@@ -28,12 +28,32 @@ public sealed class ActionScheduler
     private int m_resets;
 
     /// <summary>Runs <paramref name="onComplete"/> after <paramref name="seconds"/> of battle time, rounded up to whole fixed steps.</summary>
-    public void Add(float seconds, Action onComplete) =>
-        actions.Add(new ScheduledAction { totalFixedUpdates = StepsFor(seconds), onComplete = onComplete });
+    public void Add(float seconds, Action onComplete) => actions.Add(Record(StepsFor(seconds), onComplete, null, 0f));
 
     /// <summary>As <see cref="Add(float, Action)"/>, handing <paramref name="extraValue"/> to the action.</summary>
     public void Add(float seconds, float extraValue, Action<float> onExtraComplete) =>
-        actions.Add(new ScheduledAction { totalFixedUpdates = StepsFor(seconds), onExtraComplete = onExtraComplete, extraValue = extraValue });
+        actions.Add(Record(StepsFor(seconds), null, onExtraComplete, extraValue));
+
+    // Records of waits that ran, reused by later waits so a steady battle allocates none.
+    private readonly Stack<ScheduledAction> m_free = new();
+
+    private ScheduledAction Record(int steps, Action? onComplete, Action<float>? onExtraComplete, float extraValue)
+    {
+        var record = m_free.Count > 0 ? m_free.Pop() : new ScheduledAction();
+        record.fixedUpdateCount = 0;
+        record.totalFixedUpdates = steps;
+        record.onComplete = onComplete;
+        record.onExtraComplete = onExtraComplete;
+        record.extraValue = extraValue;
+        return record;
+    }
+
+    private void Free(ScheduledAction record)
+    {
+        record.onComplete = null;
+        record.onExtraComplete = null;
+        m_free.Push(record);
+    }
 
     /// <summary>Drops every pending wait without running it.</summary>
     public void Reset()
@@ -69,7 +89,8 @@ public sealed class ActionScheduler
             }
             if (resets != m_resets) return;
             if (i < actions.Count && ReferenceEquals(actions[i], record)) actions.RemoveAt(i);
-            else actions.Remove(record);
+            else if (!actions.Remove(record)) continue;
+            Free(record);
         }
     }
 

@@ -104,22 +104,11 @@ public sealed partial class TroopAttackHelper
         var projectile = troop.projectileAnimation;
         if (projectile == TagEnum.NULL)
         {
-            BattleMgr.WaitSecondsDeterministic(SwingSeconds, () =>
-            {
-                ApplyDamage();
-                onComplete();
-            });
+            BattleMgr.WaitSecondsDeterministic(SwingSeconds, Pending(HitKind.Swing, onComplete).Run);
             return;
         }
         var shot = target is null ? Vector3.Zero : PositionOf(target);
-        Projectile.Fire(projectile, LoweredBaseCentre(), target, () =>
-        {
-            if (troop.splashRadius == 0f) Util.ShowDamageAnimation(ec, attackTarget);
-            ApplyDamage();
-            onComplete();
-            var hit = troop.projectileHitAnimation;
-            if (hit != TagEnum.NULL) PlayImpact(hit, shot, 3);
-        });
+        Projectile.Fire(projectile, LoweredBaseCentre(), target, Pending(HitKind.Projectile, onComplete, shot, 3).Run);
     }
 
     private void YamatoCannonAttack(CRITICAL_STATE state, Action onComplete)
@@ -139,11 +128,7 @@ public sealed partial class TroopAttackHelper
         ec.ChangeDisplayState(TagEnum.attack, TagEnum.n);
         ec.SetCriticalState(CRITICAL_STATE.FIRE_DELAY, troop);
         float damage = ec.GetYamatoCannonDamage();
-        Projectile.Fire(TagEnum.Skill_YamatoCannon_Ammo, BaseCentre(ec), yamatoAttackTarget, damage, carried =>
-        {
-            ApplyDamage(yamatoAttackTarget, carried);
-            onComplete();
-        });
+        Projectile.Fire(TagEnum.Skill_YamatoCannon_Ammo, BaseCentre(ec), yamatoAttackTarget, damage, Pending(HitKind.Carried, onComplete).RunCarried);
     }
 
     /// <summary>A mortar shell at the current target, landing at least minRange from the unit; <paramref name="onComplete"/> after it lands.</summary>
@@ -158,20 +143,10 @@ public sealed partial class TroopAttackHelper
         var projectile = troop.projectileAnimation;
         if (projectile == TagEnum.NULL)
         {
-            BattleMgr.WaitSecondsDeterministic(SwingSeconds, () =>
-            {
-                ApplyMortarDamage(shot);
-                onComplete();
-            });
+            BattleMgr.WaitSecondsDeterministic(SwingSeconds, Pending(HitKind.MortarSwing, onComplete, shot).Run);
             return;
         }
-        Projectile.Fire(projectile, LoweredBaseCentre(), shot, target, () =>
-        {
-            if (troop.splashRadius == 0f) Util.ShowDamageAnimation(ec, attackTarget);
-            ApplyMortarDamage(shot);
-            onComplete();
-            PlayImpact(TagEnum.cannonExplosion, shot, 3);
-        });
+        Projectile.Fire(projectile, LoweredBaseCentre(), shot, target, Pending(HitKind.MortarProjectile, onComplete, shot).Run);
     }
 
     /// <summary>Where a shell at <paramref name="target"/> lands: on it, or minRange beyond it on the line from the unit when it stands closer.</summary>
@@ -200,15 +175,10 @@ public sealed partial class TroopAttackHelper
         var projectile = troop.projectileAnimation;
         if (projectile == TagEnum.NULL)
         {
-            BattleMgr.WaitSecondsDeterministic(SwingSeconds, () => ApplyMortarDamage(shot));
+            BattleMgr.WaitSecondsDeterministic(SwingSeconds, Pending(HitKind.VolleySwing, at: shot).Run);
             return;
         }
-        Projectile.Fire(projectile, LoweredBaseCentre(), shot, null, () =>
-        {
-            ApplyMortarDamage(shot);
-            var hit = troop.projectileHitAnimation;
-            if (hit != TagEnum.NULL) PlayImpact(hit, shot, 3);
-        });
+        Projectile.Fire(projectile, LoweredBaseCentre(), shot, null, Pending(HitKind.VolleyProjectile, at: shot).Run);
     }
 
     /// <summary>A plane's pass: after its damage delay, a strafing run or a hit below it, then <paramref name="onComplete"/> with the target.</summary>
@@ -217,13 +187,12 @@ public sealed partial class TroopAttackHelper
         PlayAttackSound();
         ec.FireParticleInForward(ec.GetForwardAttackParticle(), troop.forwardAttackParticleOffset);
         var location = Util.V2D(PositionOf(ec));
-        void Hit()
+        if (troop.damageDelay > 0f) BattleMgr.WaitSecondsDeterministic(troop.damageDelay, Pending(HitKind.Plane, at: location, onTargetComplete: onComplete).Run);
+        else
         {
             PlaneAttackHelper(location);
             onComplete(attackTarget);
         }
-        if (troop.damageDelay > 0f) BattleMgr.WaitSecondsDeterministic(troop.damageDelay, Hit);
-        else Hit();
     }
 
     /// <summary>The hit of a plane's pass over <paramref name="attackLocation"/>.</summary>
@@ -248,9 +217,12 @@ public sealed partial class TroopAttackHelper
     }
 
     /// <summary>The points of a strafing run: 0.5 apart from 2.0 ahead of the unit along its ground direction, over its strafing distance.</summary>
-    public List<Vector3> StrafingPoints()
+    public List<Vector3> StrafingPoints() => StrafingPoints(new List<Vector3>());
+
+    // Fills and returns the unit's own list of strafing points.
+    private List<Vector3> StrafingPoints(List<Vector3> points)
     {
-        var points = new List<Vector3>();
+        points.Clear();
         var direction = Util.V2D(ec.isobody?.direction ?? Vector3.Zero);
         if (direction == Vector3.Zero) return points;
         direction = Vector3.Normalize(direction);
@@ -266,9 +238,10 @@ public sealed partial class TroopAttackHelper
     // first met, takes the formula damage and the suppression.
     private void Strafe()
     {
-        var victims = new List<EntityController>();
+        var victims = m_strafeVictims;
+        victims.Clear();
         var grid = Grid;
-        var points = StrafingPoints();
+        var points = StrafingPoints(m_strafePoints);
         for (int p = 0; p < points.Count && grid is not null; p++)
         {
             var cell = Util.GetWorldCoordinatesOfPosition(points[p]);
@@ -283,6 +256,9 @@ public sealed partial class TroopAttackHelper
             Suppress(entity);
         }
     }
+
+    private readonly List<Vector3> m_strafePoints = new();
+    private readonly List<EntityController> m_strafeVictims = new();
 
     private static void AddOnce(List<EntityController> into, List<EntityController> from)
     {
@@ -306,22 +282,11 @@ public sealed partial class TroopAttackHelper
         var projectile = troop.projectileAnimation;
         if (projectile == TagEnum.NULL)
         {
-            BattleMgr.WaitSecondsDeterministic(SwingSeconds, () =>
-            {
-                ApplyDamage();
-                OnComplete();
-            });
+            BattleMgr.WaitSecondsDeterministic(SwingSeconds, Pending(HitKind.Swing, OnComplete).Run);
             return;
         }
         var shot = target is null ? Vector3.Zero : PositionOf(target);
-        Projectile.Fire(projectile, LoweredBaseCentre(), target, () =>
-        {
-            if (troop.splashRadius == 0f) Util.ShowDamageAnimation(ec, attackTarget);
-            ApplyDamage();
-            OnComplete();
-            var hit = troop.projectileHitAnimation;
-            if (hit != TagEnum.NULL) PlayImpact(hit, shot, projectileHitAnimationSize);
-        });
+        Projectile.Fire(projectile, LoweredBaseCentre(), target, Pending(HitKind.Projectile, OnComplete, shot, projectileHitAnimationSize).Run);
     }
 
     /// <summary>A helicopter's round of fire: every entity of <paramref name="targets"/>, in order, takes its formula damage and the suppression.</summary>
@@ -345,7 +310,7 @@ public sealed partial class TroopAttackHelper
     {
         PlayAttackSound();
         ec.FireParticleInForward(ec.GetForwardAttackParticle(), troop.forwardAttackParticleOffset);
-        if (troop.damageDelay > 0f) BattleMgr.WaitSecondsDeterministic(troop.damageDelay, () => onComplete(attackTarget));
+        if (troop.damageDelay > 0f) BattleMgr.WaitSecondsDeterministic(troop.damageDelay, Pending(HitKind.Transport, onTargetComplete: onComplete).Run);
         else onComplete(attackTarget);
     }
 
@@ -364,11 +329,7 @@ public sealed partial class TroopAttackHelper
             return;
         }
         if (target != null) ParticleEffectsMgr.Play(TagEnum.attack_commando, IsoTransform.iso2Screen(PositionOf(target)), 1, -1, null, 0f);
-        BattleMgr.WaitSecondsDeterministic(CommandoFuseSeconds, () =>
-        {
-            ApplyDamage(attackTarget, 0f);
-            if (!ec.IsDead()) ec.ChangeDisplayState(TagEnum.idle, TagEnum.n);
-        });
+        BattleMgr.WaitSecondsDeterministic(CommandoFuseSeconds, CommandoBlast);
     }
 
     /// <summary>A spy's disarm of its trap target after <paramref name="delay"/>; <paramref name="onComplete"/> only while the spy lives.</summary>
@@ -380,18 +341,20 @@ public sealed partial class TroopAttackHelper
         FaceTarget(target);
         ec.ChangeDisplayState(TagEnum.attack2, TagEnum.n);
         if (!target.HasSpyHighlight()) target.GiveSpyHighlight(ec.c?.displayConfig?.spyHighlightType ?? string.Empty);
-        BattleMgr.WaitSecondsDeterministic(delay, () =>
+        BattleMgr.WaitSecondsDeterministic(delay, Pending(HitKind.SpyDisarm, onTargetComplete: onComplete, target: target).Run);
+    }
+
+    private void LandSpyDisarm(EntityController? target, Action<EntityController?> onComplete)
+    {
+        if (target != null && Host.Scene.HostObject.Alive(target))
         {
-            if (target != null && Host.Scene.HostObject.Alive(target))
-            {
-                target.DisarmTrap();
-                target.HideSpyHighlight();
-            }
-            if (!HasSceneObject(ec) || ec.IsDead()) return;
-            ec.DecreaseSpyPreferredTargetAttackAmount();
-            ec.ChangeDisplayState(TagEnum.idle, TagEnum.n);
-            onComplete(attackTarget);
-        });
+            target.DisarmTrap();
+            target.HideSpyHighlight();
+        }
+        if (!HasSceneObject(ec) || ec.IsDead()) return;
+        ec.DecreaseSpyPreferredTargetAttackAmount();
+        ec.ChangeDisplayState(TagEnum.idle, TagEnum.n);
+        onComplete(attackTarget);
     }
 
     /// <summary>A soldier or cavalry attacking a defender busy with another kind draws that defender onto itself.</summary>

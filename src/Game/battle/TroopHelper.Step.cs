@@ -39,7 +39,7 @@ public sealed partial class TroopHelper
     /// </summary>
     public void UpdateHealth(float delta)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { delta })) return;
+        if (m_standIn is not null && HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { delta })) return;
         if (!m_inSimulation || m_invulnerable) return;
         if (delta < 0f)
         {

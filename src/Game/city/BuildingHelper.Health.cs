@@ -296,7 +296,7 @@ public sealed partial class BuildingHelper
     /// </summary>
     public void UpdateHealth(float delta, bool fireEffects)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(BuildingHelper), new object?[] { delta, fireEffects })) return;
+        if (m_standIn is not null && HelperStandIn.Intercepts(m_standIn, nameof(BuildingHelper), new object?[] { delta, fireEffects })) return;
         m_healthUpdated = true;
         if (delta < 0)
         {

@@ -12,7 +12,8 @@ namespace Game.Tests.Battle;
 /// A running multiplayer battle (see <see cref="BattleWorld"/>) with planes: a fighter with three
 /// strafing runs (none at level 2) that casts a heal on its first run, a bomber, a transport
 /// dropping four paratroopers (none at level 2), a scout, a plain plane, a helicopter (preferring
-/// houses at level 2, defenders at level 3), a drone,
+/// houses at level 2, defenders at level 3, shooting 20 within 3 every second at level 4), a
+/// support helicopter (heals 20 within 3, carries 6), a drone,
 /// ground units, the interceptor (which may target hovering units at level 2) and its air trap, and defender targets that stand where they are put.
 /// </summary>
 internal sealed class AirWorld : IDisposable
@@ -30,6 +31,7 @@ internal sealed class AirWorld : IDisposable
         Unit("event_red_baron", "troop|player_troop|air_unit", 4f) +
         Unit("paratrooper", "troop|player_troop|ground_unit|paratrooper", 1f, " fallSpeed='2'") +
         Unit("attack_heli", "troop|player_troop|air_unit|heli", 2f) +
+        Unit("support_heli", "troop|player_troop|heli|support_heli|healer", 2f) +
         Unit("offensive_drone", "troop|player_troop|drone|offensive_drone", 2f) +
         Unit("soldier", "troop|player_troop|ground_unit", 1f) +
         Unit("defender_interceptor", "troop|defender|air_unit", 6f) +
@@ -53,7 +55,9 @@ internal sealed class AirWorld : IDisposable
           <troop idx="9266" name="scout" type="scout" maxLevel="1"><config level="1" maxHealth="200" attackRadius="1" flightSpeed="5" turningSpeed="150" minHeight="3" maxHeight="3" castSpell="trade_decoy" spellLevel="1"/></troop>
           <troop idx="9269" name="event_red_baron" type="event_red_baron" maxLevel="1"><config level="1" maxHealth="200" flightSpeed="4" turningSpeed="120" minHeight="3" maxHeight="3"/></troop>
           <troop idx="9123" name="paratrooper" type="paratrooper" maxLevel="1"><config level="1" maxHealth="100" moveSpeed="1" damage="5" attackRadius="1" attackSpeed="1"/></troop>
-          <troop idx="4006" name="attack_heli" type="attack_heli" maxLevel="3"><config level="1" maxHealth="300" maxHeight="3"/><config level="2" maxHealth="300" maxHeight="3" preferredTarget="house"/><config level="3" maxHealth="300" maxHeight="3" preferredTarget="defender"/></troop>
+          <troop idx="4006" name="attack_heli" type="attack_heli" maxLevel="4"><config level="1" maxHealth="300" maxHeight="3"/><config level="2" maxHealth="300" maxHeight="3" preferredTarget="house"/><config level="3" maxHealth="300" maxHeight="3" preferredTarget="defender"/>
+            <config level="4" maxHealth="300" moveSpeed="2" damage="20" attackSpeed="1" attackRadius="3" minHeight="3" maxHeight="3" turningSpeed="360"/></troop>
+          <troop idx="9202" name="support_heli" type="support_heli" maxLevel="1"><config level="1" maxHealth="300" moveSpeed="2" damage="20" attackSpeed="1" attackRadius="3" minHeight="3" maxHeight="3" turningSpeed="360" numUnitsDeployedPerUse="6" deployScanRadius="3"/></troop>
           <troop idx="4011" name="offensive_drone" type="offensive_drone" maxLevel="1"><config level="1" maxHealth="300" maxHeight="2"/></troop>
           <troop idx="4001" name="soldier" type="soldier" maxLevel="1"><config level="1" maxHealth="300" moveSpeed="1"/></troop>
           <troop idx="9267" name="defender_interceptor" type="defender_interceptor" maxLevel="2">
