@@ -133,7 +133,7 @@ public sealed partial class CommandoTroopAI
     {
         OtherSpiesTargets();
         var target = Nearest(TagEnum.spy_preferred_target, m_isFreeSpyTarget, float.MaxValue);
-        if (target is null || ReferenceEquals(target, m_currentTarget)) return false;
+        if (target is null || IsCurrentGoal(target)) return false;
         troop.attackRadius = 0f;
         m_targetSelector.FindTargetAndPath(target, m_onTargetSelectionComplete);
         return true;
@@ -143,7 +143,7 @@ public sealed partial class CommandoTroopAI
     public bool TrySearchForTrapTarget()
     {
         var target = Nearest(troop.GetSuperPreferredTarget(), s_isTrapSpyTargetable, troop.superPreferredTargetAttackRange);
-        if (target is null || ReferenceEquals(target, m_currentTarget)) return false;
+        if (target is null || IsCurrentGoal(target)) return false;
         m_targetSelector.FindTargetAndPath(target, m_onTargetSelectionComplete);
         return true;
     }
@@ -152,10 +152,15 @@ public sealed partial class CommandoTroopAI
     public bool TrySearchForLockdownTarget()
     {
         var target = Nearest(troop.GetPreferredTarget(), s_canBeLockedDown, float.MaxValue);
-        if (target is null || ReferenceEquals(target, m_currentTarget)) return false;
+        if (target is null || IsCurrentGoal(target)) return false;
         m_targetSelector.FindTargetAndPath(target, m_onTargetSelectionComplete);
         return true;
     }
+
+    // The target now, or the one whose route made the wall on the way the target: asking for that
+    // route again would only make the same wall the target again, and the spy would never move.
+    private bool IsCurrentGoal(EntityController candidate) =>
+        ReferenceEquals(candidate, m_currentTarget) || (m_currentTarget?.IsWall() == true && ReferenceEquals(candidate, m_goalBehindWall));
 
     // The nearest entity with the tag (centre to centre, at most maxRange away) that passes the
     // test; the first of equals in tag-list order.

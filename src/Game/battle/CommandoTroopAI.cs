@@ -36,6 +36,8 @@ public sealed partial class CommandoTroopAI : TroopAI
     private readonly WaypointHelper m_waypointer;
     private readonly EntityController ec;
     private EntityController? m_currentTarget;
+    // The target a route was asked for when its answer made a wall on the way the target instead.
+    private EntityController? m_goalBehindWall;
     private float attackCooldown;
     private float m_interruptTime;
     private bool m_isRallying;
@@ -278,6 +280,7 @@ public sealed partial class CommandoTroopAI : TroopAI
     {
         if (result.target is { } target)
         {
+            m_goalBehindWall = target.IsWall() ? result.originalNonWallTarget : null;
             SetCurrentTarget(target);
             ParticleEffectsMgr.Play(TagEnum.troop_target, target);
         }

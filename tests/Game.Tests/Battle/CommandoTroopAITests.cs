@@ -277,6 +277,35 @@ public sealed class CommandoTroopAITests : IDisposable
     }
 
     [Fact]
+    public void ASpyWhoseSwitchIsWalledInBreaksTheWallInsteadOfAskingForTheSwitchEveryStep()
+    {
+        var house = m_yard.Place(TagEnum.house, X + 3, Y);
+        var spy = m_yard.Unit(TagEnum.event_spy, X, Y);
+        var ai = CommandoYard.Commando(spy);
+        m_yard.Step(1);
+        Assert.Same(house, ai.GetCurrentTarget());
+
+        // A trap in a ring of walls: the route to it makes a wall the spy's target.
+        var trap = m_yard.PlaceTrap(TagEnum.trap_spike_pit, X - 8, Y);
+        var ring = new List<EntityController>();
+        ring.AddRange(m_yard.Yard.WallColumn(X - 10, Y - 2, Y + 2));
+        ring.AddRange(m_yard.Yard.WallColumn(X - 6, Y - 2, Y + 2));
+        for (int x = X - 9; x <= X - 7; x++)
+        {
+            ring.Add(m_yard.Place(TagEnum.wall, x, Y - 2));
+            ring.Add(m_yard.Place(TagEnum.wall, x, Y + 2));
+        }
+        m_yard.Step(1);
+        var wall = ai.GetCurrentTarget();
+        Assert.Contains(wall!, ring);
+
+        var start = spy.isobody!.position;
+        m_yard.Step(120);
+
+        Assert.True(spy.isobody.position != start || ring.Any(w => w.GetHealth() < w.GetMaxHealth()), "the spy stood still at its walled-in switch");
+    }
+
+    [Fact]
     public void AnOrderToFirePausesTheUnitForOneSecondAndAddsTheIntervalForThatTarget()
     {
         var commando = m_yard.Unit(TagEnum.commando, X, Y);
