@@ -20,19 +20,21 @@ public sealed partial class ParticleEffectsMgr
 
     private readonly Dictionary<ParticleVariationConfig, ParticleTemplate> m_prefabs = new();
     private readonly Dictionary<ParticleTemplate, List<GameObject>> m_pools = new();
+    // Effects played without a declaration, each logged once: battles play some on every hit.
+    private readonly HashSet<TagEnum> m_undeclaredLogged = new();
     private readonly Dictionary<GameObject, List<GameObject>> m_poolLookups = new();
 
     /// <summary>
     /// An instance of the effect's template for <paramref name="size"/>, at <paramref name="location"/>,
     /// with its record filled; none, with a logged error, for an effect the configuration does not
-    /// declare, one without templates or one whose template cannot be loaded.
+    /// declare (logged the first time only), one without templates or one whose template cannot be loaded.
     /// </summary>
     public GameObject? GetFromPool(TagEnum effectName, Vector3 location, int size, EntityController? ec, Action? onFinish, float durationOverride)
     {
         var particles = Main.gameConfig?.particles;
         if (particles is null || !particles.TryGetValue(effectName, out var config))
         {
-            Report.LogError("ParticleEffectsMgr: effect " + Tag.GetStringFromTag(effectName) + " is not declared");
+            if (m_undeclaredLogged.Add(effectName)) Report.LogError("ParticleEffectsMgr: effect " + Tag.GetStringFromTag(effectName) + " is not declared");
             return null;
         }
         var variation = config.GetVariation(size);

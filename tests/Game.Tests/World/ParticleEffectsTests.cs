@@ -175,6 +175,16 @@ public sealed class ParticleEffectsTests : IDisposable
     }
 
     [Fact]
+    public void AnUndeclaredEffectIsLoggedTheFirstTimeOnly()
+    {
+        using var log = new LogCapture();
+        Assert.Null(PlayAt(TagEnum.NULL, 1));
+        Assert.Null(PlayAt(TagEnum.NULL, 1));
+
+        Assert.Single(log.Errors, e => e.Contains("is not declared", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void TheBomberEffectIsDestroyedWhenItEnds()
     {
         var go = PlayAt(TagEnum.attack_bomber, 1)!;
