@@ -24,14 +24,14 @@ public static partial class Util
         int n = waypoints.Count;
         if (n <= 2) return waypoints;
         var noised = new List<Vector3>(n) { waypoints[0] };
-        for (int i = 1; i < n - 1; i++)
-        {
-            var point = waypoints[i];
-            noised.Add(IsCompletelyOpenGridSquare(point) ? SpotCloseTo(point, PathJitter, forBattle) : point);
-        }
+        for (int i = 1; i < n - 1; i++) noised.Add(NoisedPoint(waypoints[i], forBattle));
         noised.Add(waypoints[n - 1]);
         return noised;
     }
+
+    // An inner path point moved to a random spot near it when it lies on a completely open cell (two draws), else the point.
+    private static Vector3 NoisedPoint(Vector3 point, bool forBattle) =>
+        IsCompletelyOpenGridSquare(point) ? SpotCloseTo(point, PathJitter, forBattle) : point;
 
     private static Vector3 SpotCloseTo(Vector3 position, float distance, bool forBattle)
     {

@@ -24,6 +24,8 @@ public static partial class Util
         return centre - CalcDirection(Vector3.Zero, v) * MathF.Abs(e / SquareEdgeFactor(MathF.Atan2(v.Y, v.X)));
     }
 
+    private static readonly List<Vector3> s_shapedRoute = new(64);
+
     /// <summary>
     /// Shapes <paramref name="unit"/>'s route towards <paramref name="target"/> (none for a place) in
     /// place: battle noise, the unit's own position first, an end point beside the target, smoothed.
@@ -37,10 +39,14 @@ public static partial class Util
         var end = EndPointFor(unit, target, last, spread, out bool reserved);
         if (target is not null) end = CheckEndPoint(unit, target, end, last, spread, reserved);
 
-        var noised = AddNoiseToPath(waypoints, forBattle: true);
-        var route = new List<Vector3>(noised.Count + 1);
-        route.AddRange(noised);
-        route[0] = Position(unit);
+        // The unit's position, the path's inner points with their noise, its last point and the end,
+        // built in one list the shaping keeps, so a route allocates nothing.
+        var route = s_shapedRoute;
+        route.Clear();
+        route.Add(Position(unit));
+        int n = waypoints.Count;
+        for (int i = 1; i < n - 1; i++) route.Add(NoisedPoint(waypoints[i], forBattle: true));
+        if (n >= 2) route.Add(waypoints[n - 1]);
         route.Add(end);
         var smoothed = SmoothWaypoints(route);
         // The shared list is refilled by the next smoothing, so the caller never keeps it.

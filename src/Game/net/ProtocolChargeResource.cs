@@ -94,8 +94,9 @@ public sealed class ProtocolChargeResource : ProtocolBase<RequestChargeResource,
     {
         ProtocolManager.IsLockEvent = false;
         var windows = WinMgr.GetInstance();
-        if (windows.IsLibraryWinActive() && windows.libraryWin is { } library) library.IsLock = false;
-        if (windows.IsResearchWinActive() && windows.researchWin is { } research) research.IsLock = false;
+        // A window closed while the charge was in flight is unlocked too, or its next request would be refused.
+        if (windows.libraryWin is { } library) library.IsLock = false;
+        if (windows.researchWin is { } research) research.IsLock = false;
 
         int status = IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
         if (Response is { } answer) Apply(answer);

@@ -1,4 +1,5 @@
 using Game.Battle;
+using Game.Core.Logging;
 using Game.World.Entity;
 using Game.World.Tags;
 
@@ -49,10 +50,19 @@ public sealed partial class WinMgr
         w.SetRecipe(recipe);
     }
 
+    // No technology (a key naming none): logged, and the window is not shown on another page.
+    private static bool NoTech(Game.City.TechConfig? tech)
+    {
+        if (tech is not null) return false;
+        Report.LogError(InfoWinController.NoTechError);
+        return true;
+    }
+
     /// <summary>The info window on a library technology with the levels <paramref name="library"/> holds; without a library, every configured level.</summary>
     public void ShowTechInfoWin(EntityController? library, Game.City.TechConfig? tech)
     {
         if (infoWin is not { } w) return;
+        if (NoTech(tech)) return;
         TransitionShow(w);
         w.SetTech(library, tech);
     }
@@ -61,6 +71,7 @@ public sealed partial class WinMgr
     public void ShowTechInfoWin(Game.City.TechConfig? tech)
     {
         if (infoWin is not { } w) return;
+        if (NoTech(tech)) return;
         TransitionShow(w);
         w.SetTech(tech);
     }
@@ -69,6 +80,7 @@ public sealed partial class WinMgr
     public void ShowCapstoneInfoWin(Game.City.TechConfig? tech, BookcaseSlotController.CapstoneResearchState capstoneState, bool infoOnly)
     {
         if (infoWin is not { } w) return;
+        if (NoTech(tech)) return;
         TransitionShow(w);
         w.SetCapstone(tech, capstoneState, infoOnly);
     }
