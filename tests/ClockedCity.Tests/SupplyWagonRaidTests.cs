@@ -77,32 +77,6 @@ public sealed class SupplyWagonRaidTests : RaidCityTest
 
     private EntityController Deployed(TagEnum kind) => Battle.GetDeployedTroops().First(t => t.entityId == kind);
 
-    // The step's state chained onto the hash of the steps before: the battle's counters, every
-    // building's health and every unit's position, health and target.
-    private ulong StepHash(ulong hash)
-    {
-        void Mix(ulong value)
-        {
-            hash ^= value;
-            hash *= 1099511628211UL;
-        }
-        Mix((ulong)Battle.GetDamagePercent());
-        Mix((ulong)Battle.GetVictoryCount());
-        foreach (var building in m_main.tagQuery.Get(TagEnum.building).OrderBy(e => e.uniqueId))
-            Mix(BitConverter.SingleToUInt32Bits(building.GetHealth()));
-        foreach (var unit in Battle.GetDeployedTroops())
-        {
-            var p = unit.isobody?.position ?? Vector3.Zero;
-            Mix((ulong)unit.entityId);
-            Mix(BitConverter.SingleToUInt32Bits(p.X));
-            Mix(BitConverter.SingleToUInt32Bits(p.Y));
-            Mix(BitConverter.SingleToUInt32Bits(p.Z));
-            Mix(BitConverter.SingleToUInt32Bits(unit.GetHealth()));
-            Mix((ulong)(long)(unit.GetCurrentTarget()?.uniqueId ?? -1));
-        }
-        return hash;
-    }
-
     [Fact]
     public void TheWagonsWalkToTheWoundedSoldiersAndHealThemAndTheRaidRepeatsStepForStep()
     {

@@ -18,6 +18,8 @@ public abstract class RaidCityTest : ClockedCityTest
 {
     private protected const int Soldier = 4001;
 
+    private const long HalfSecondMs = 500;
+
     private protected RaidCityTest(ServerFixture fixture, string folderName)
         : base(fixture, folderName)
     {
@@ -66,8 +68,15 @@ public abstract class RaidCityTest : ClockedCityTest
 
     private protected static void Press(GameObject? button) => button!.GetComponent<UIButton>()!.Clicked!();
 
+    // The battle's random seed is the whole second of the client's clock as the match begins, and
+    // that clock has run on since the login by as many frames as the waits took in real time. It is
+    // set to half past the second the server's clock (standing still) shows, so a raid repeated on a
+    // fresh server begins in the same second, draws the same numbers and repeats step for step.
     private protected void FindAndEnterMatch()
     {
+        long serverMs = m_server.Clock.Now.ToUnixTimeMilliseconds();
+        Main.ServerTimeAtLogin = serverMs - serverMs % 1000 + HalfSecondMs;
+        Main.ClientTimeAtLogin = (float)m_client.Host.Time.RealtimeSinceStartup;
         Windows.ShowCombatSelectWin();
         Assert.True(m_client.RunUntil(() => Windows.IsCombatSelectWinActive()), m_client.Problems());
         Press(Windows.combatSelectWin!.findMatchButton);
@@ -84,6 +93,32 @@ public abstract class RaidCityTest : ClockedCityTest
             if (Util.CanPlaceTroops(point) == Util.TroopDropResult.CanPlace) return point;
         }
         throw new InvalidOperationException("no drop point on the map");
+    }
+
+    // The step's state chained onto the hash of the steps before: the battle's counters, every
+    // building's health and every unit's position, health and target.
+    private protected ulong StepHash(ulong hash)
+    {
+        void Mix(ulong value)
+        {
+            hash ^= value;
+            hash *= 1099511628211UL;
+        }
+        Mix((ulong)Battle.GetDamagePercent());
+        Mix((ulong)Battle.GetVictoryCount());
+        foreach (var building in m_main.tagQuery.Get(TagEnum.building).OrderBy(e => e.uniqueId))
+            Mix(BitConverter.SingleToUInt32Bits(building.GetHealth()));
+        foreach (var unit in Battle.GetDeployedTroops())
+        {
+            var p = unit.isobody?.position ?? Vector3.Zero;
+            Mix((ulong)unit.entityId);
+            Mix(BitConverter.SingleToUInt32Bits(p.X));
+            Mix(BitConverter.SingleToUInt32Bits(p.Y));
+            Mix(BitConverter.SingleToUInt32Bits(p.Z));
+            Mix(BitConverter.SingleToUInt32Bits(unit.GetHealth()));
+            Mix((ulong)(long)(unit.GetCurrentTarget()?.uniqueId ?? -1));
+        }
+        return hash;
     }
 
     // The tray slot of <paramref name="kind"/> is tapped, then the map once per unit at <paramref name="at"/>.
