@@ -116,7 +116,7 @@ public sealed partial class Main
         flavorText = new();
         m_onSoftResetCallbackList = new();
         m_inputArbitrator ??= new GameInputArbitrator();
-        m_inputArbitrator.Init(Game.World.Cameras.PerspectiveViewCamera.Ensure());
+        m_inputArbitrator.Init(Game.World.Cameras.TiltedViewCamera.Ensure());
         m_cameraInputHandler = m_inputArbitrator.GetCameraHelper();
         m_wwCameraInputHandler = m_inputArbitrator.GetWWCameraHelper();
         InputFilter.Init();

@@ -14,13 +14,13 @@ public sealed class DefensiveHelicopterTroopAITests : IDisposable
 {
     private const int X = 30, Y = 30;
 
-    private readonly SoldierYard m_yard = DefendingSpecialsYard.Create();
+    private readonly SoldierYard m_yard = ExtendedDefendersYard.Create();
 
     public void Dispose() => m_yard.Dispose();
 
     private static DefensiveHelicopterTroopAI AI(EntityController unit) => SoldierYard.AI<DefensiveHelicopterTroopAI>(unit);
 
-    private EntityController Still(TagEnum kind, int x, int y) => DefendingSpecialsYard.StillAttacker(m_yard, kind, x, y);
+    private EntityController Still(TagEnum kind, int x, int y) => ExtendedDefendersYard.StillAttacker(m_yard, kind, x, y);
 
     private EntityController Heli(int level = 1) => m_yard.Unit(TagEnum.event_defender_atomic_attack_heli, X, Y, level);
 
@@ -49,7 +49,7 @@ public sealed class DefensiveHelicopterTroopAITests : IDisposable
     public void ItPicksTheNearestAttackingGroundUnitAndHoveringOnesOnlyWhereItMayHitThem(string row, int level, string[] attackers, string? expected)
     {
         var heli = Heli(level);
-        var placed = DefendingSpecialsYard.StillAttackers(m_yard, X, Y, attackers);
+        var placed = ExtendedDefendersYard.StillAttackers(m_yard, X, Y, attackers);
         m_yard.Step();
 
         var ai = AI(heli);

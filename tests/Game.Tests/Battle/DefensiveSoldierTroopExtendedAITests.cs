@@ -13,13 +13,13 @@ public sealed class DefensiveSoldierTroopExtendedAITests : IDisposable
 {
     private const int X = 30, Y = 30;
 
-    private readonly SoldierYard m_yard = DefendingSpecialsYard.Create();
+    private readonly SoldierYard m_yard = ExtendedDefendersYard.Create();
 
     public void Dispose() => m_yard.Dispose();
 
     private static DefensiveSoldierTroopExtendedAI AI(EntityController unit) => SoldierYard.AI<DefensiveSoldierTroopExtendedAI>(unit);
 
-    private EntityController Still(TagEnum kind, int x, int y) => DefendingSpecialsYard.StillAttacker(m_yard, kind, x, y);
+    private EntityController Still(TagEnum kind, int x, int y) => ExtendedDefendersYard.StillAttacker(m_yard, kind, x, y);
 
     public static TheoryData<string, int, string[], string> Picks => new()
     {
@@ -37,7 +37,7 @@ public sealed class DefensiveSoldierTroopExtendedAITests : IDisposable
     public void AnExtendedDefenderGoesForItsPreferredKindAnywhereAndForGroundUnitsOnlyWithoutOne(string row, int level, string[] attackers, string expected)
     {
         var gunner = m_yard.Unit(TagEnum.defender_machinegun, X, Y, level);
-        var placed = DefendingSpecialsYard.StillAttackers(m_yard, X, Y, attackers);
+        var placed = ExtendedDefendersYard.StillAttackers(m_yard, X, Y, attackers);
 
         Assert.True(ReferenceEquals(placed[expected], AI(gunner).PickTarget()), row);
     }
@@ -48,17 +48,17 @@ public sealed class DefensiveSoldierTroopExtendedAITests : IDisposable
         var caster = m_yard.Unit(TagEnum.defender_heavytank, X, Y, 2);
         var ai = AI(caster);
         var target = Still(TagEnum.soldier, X + 3, Y);
-        int baseline = DefendingSpecialsYard.UnitCasts.Count;
+        int baseline = ExtendedDefendersYard.UnitCasts.Count;
         var expected = new List<Vector3>();
         var atStart = new List<Vector3>();
         // The first attack starts in step 2, one every 8 steps after, each ending 4 steps later;
         // the target is moved up as each attack starts.
         for (int step = 1; step <= 2 + 8 * 8 + 4; step++)
         {
-            int before = DefendingSpecialsYard.UnitCasts.Count;
+            int before = ExtendedDefendersYard.UnitCasts.Count;
             m_yard.Step();
             var at = target.isobody!.position;
-            if (DefendingSpecialsYard.UnitCasts.Count > before) expected.Add(at + TroopAttackHelper.MultiPatternOffset(ai.AttackCount - 1, 2f));
+            if (ExtendedDefendersYard.UnitCasts.Count > before) expected.Add(at + TroopAttackHelper.MultiPatternOffset(ai.AttackCount - 1, 2f));
             if ((step - 2) % 8 != 0) continue;
             if ((step - 2) / 8 % 3 == 2) atStart.Add(at);
             target.isobody.position = at + new Vector3(0f, 0.5f, 0f);
@@ -66,7 +66,7 @@ public sealed class DefensiveSoldierTroopExtendedAITests : IDisposable
 
         Assert.Equal(9, ai.AttackCount);
         Assert.Equal(0, ai.PatternRand);
-        var casts = DefendingSpecialsYard.UnitCasts.Skip(baseline).ToList();
+        var casts = ExtendedDefendersYard.UnitCasts.Skip(baseline).ToList();
         Assert.Equal(3, expected.Count);
         Assert.Equal(expected, casts.Select(c => c.location));
         // Each cast follows the target to where it stood when its attack ended.
@@ -81,14 +81,14 @@ public sealed class DefensiveSoldierTroopExtendedAITests : IDisposable
         var caster = m_yard.Unit(TagEnum.defender_heavytank, X, Y);
         var ai = AI(caster);
         Still(TagEnum.soldier, X + 3, Y);
-        int baseline = DefendingSpecialsYard.UnitCasts.Count;
+        int baseline = ExtendedDefendersYard.UnitCasts.Count;
         // The third attack starts in step 18 and is the casting one.
         m_yard.Step(2 + 8 + 8);
         Assert.True(caster.m_troop!.useCastOnAttackVariants);
         ai.ResetForNewPathing();
         m_yard.Step(4);
 
-        Assert.Empty(DefendingSpecialsYard.UnitCasts.Skip(baseline));
+        Assert.Empty(ExtendedDefendersYard.UnitCasts.Skip(baseline));
         Assert.Equal(3, ai.AttackCount);
         Assert.False(ai.IsAttackingNow);
         Assert.False(caster.m_troop.useCastOnAttackVariants);
@@ -101,7 +101,7 @@ public sealed class DefensiveSoldierTroopExtendedAITests : IDisposable
         var ai = AI(gunner);
         var target = Still(TagEnum.soldier, X + 3, Y);
         var stood = target.isobody!.position;
-        int baseline = DefendingSpecialsYard.UnitCasts.Count;
+        int baseline = ExtendedDefendersYard.UnitCasts.Count;
         m_yard.Step(2);
         Assert.True(ai.IsAttackingNow);
         Assert.Equal(1, ai.MultiAttackCount);
@@ -119,7 +119,7 @@ public sealed class DefensiveSoldierTroopExtendedAITests : IDisposable
         m_yard.Step(3);
         Assert.False(ai.IsAttackingNow);
         Assert.Same(nearer, ai.GetCurrentTarget());
-        Assert.Empty(DefendingSpecialsYard.UnitCasts.Skip(baseline));
+        Assert.Empty(ExtendedDefendersYard.UnitCasts.Skip(baseline));
         Assert.Equal(0, ai.AttackCount);
     }
 

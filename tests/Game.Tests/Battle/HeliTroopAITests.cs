@@ -14,7 +14,7 @@ public sealed class HeliTroopAITests : IDisposable
 {
     private const int X = 30, Y = 30;
 
-    private readonly SoldierYard m_yard = SpecialAttackYard.Create();
+    private readonly SoldierYard m_yard = ExtendedAttackYard.Create();
 
     public void Dispose() => m_yard.Dispose();
 

@@ -14,7 +14,7 @@ namespace Game.Tests.Battle;
 /// them. Attackers of 100 health: soldiers, marines that turn on defenders hitting them, attack
 /// helicopters, fighter planes and decoys. Walls of 300 and a 3 × 3 house of 5000.
 /// </summary>
-internal static class DefendingSpecialsYard
+internal static class ExtendedDefendersYard
 {
     private static string Unit(string id, string tags) =>
         "<entity id='" + id + "'><components><component type='Tags' value='troop|" + tags + "'/>" +

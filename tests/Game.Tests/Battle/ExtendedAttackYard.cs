@@ -3,7 +3,7 @@ using Game.Battle;
 namespace Game.Tests.Battle;
 
 /// <summary>
-/// The kinds of a raging battle (a <see cref="SoldierYard"/>) for units with special attacks and for
+/// The kinds of a raging battle (a <see cref="SoldierYard"/>) for units with extra attacks and for
 /// helicopters. Extended soldiers: a volley unit (mrl; levels 1 to 3 fire 5, 3 and 4 shots 0.2 s,
 /// 0.3 s and 0 s apart, level 4 fires 2 shots and casts every second volley), a burst unit
 /// (bazooka; levels 1 to 3: 3 bursts with none, 2 and 1 normal attacks between), a cast-on-attack
@@ -14,7 +14,7 @@ namespace Game.Tests.Battle;
 /// and a fighter plane. Targets: 3 × 3 houses of 5000 health, walls of 300, soldiers and archers
 /// of 100 (housing 1 and 2) and a defender of 1000.
 /// </summary>
-internal static class SpecialAttackYard
+internal static class ExtendedAttackYard
 {
     private static string Unit(string id, string tags) =>
         "<entity id='" + id + "'><components><component type='Tags' value='troop|player_troop|" + tags + "'/>" +

@@ -10,10 +10,10 @@ namespace Integration.Tests;
 // gunship from the game's own content: both take their own AIs, the gunship lifts off and goes for
 // a dropped soldier, the gunner fights the soldiers too, and the soldiers are hurt.
 [Collection(ServerCollection.Name)]
-public sealed class DefendingSpecialsRaidTests : RaidCityTest
+public sealed class ExtendedDefendersRaidTests : RaidCityTest
 {
-    public DefendingSpecialsRaidTests(ServerFixture fixture)
-        : base(fixture, "defending-specials-raid-tests")
+    public ExtendedDefendersRaidTests(ServerFixture fixture)
+        : base(fixture, "extended-defenders-raid-tests")
     {
     }
 

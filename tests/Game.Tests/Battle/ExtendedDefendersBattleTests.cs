@@ -11,7 +11,7 @@ namespace Game.Tests.Battle;
 // attacking helicopter first, the defending helicopter for the ground troops, the infantry is
 // converted half-way and fights on for the attacker with the extended soldier's AI, and the whole
 // battle, played twice in fresh worlds, repeats step for step.
-public sealed class DefendingSpecialsBattleTests
+public sealed class ExtendedDefendersBattleTests
 {
     private const int X = 30, Y = 30;
     private const int Steps = 260;
@@ -22,7 +22,7 @@ public sealed class DefendingSpecialsBattleTests
 
     private static Outcome Play()
     {
-        using var yard = DefendingSpecialsYard.Create();
+        using var yard = ExtendedDefendersYard.Create();
         var house = yard.Place(TagEnum.house, X - 5, Y);
         var gunner = yard.Unit(TagEnum.defender_machinegun, X - 2, Y - 2);
         var caster = yard.Unit(TagEnum.defender_heavytank, X - 2, Y + 2);
