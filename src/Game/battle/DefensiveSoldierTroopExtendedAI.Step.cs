@@ -204,33 +204,10 @@ public sealed partial class DefensiveSoldierTroopExtendedAI
         return cooldown;
     }
 
-    // A burst's attacks do not hold the unit: each ends its part at once, the next follows a cooldown later.
     private void StartBurstAttack()
     {
-        if (troop.burstAttacksRemaining >= 1)
-        {
-            m_attack(m_onFinishedAttack);
-            troop.burstAttacksRemaining--;
-            m_isAttacking = false;
-            if (troop.burstAttacksRemaining == 0) mNonBurstAttackCount = 0;
-        }
-        else if (troop.burstOnAttackCount != 0)
-        {
-            m_attack(m_onFinishedAttack);
-            m_isAttacking = false;
-            if (++mNonBurstAttackCount == troop.burstOnAttackCount)
-            {
-                troop.burstAttacksRemaining = troop.numberOfBurstAttacks;
-                mNonBurstAttackCount = 0;
-            }
-        }
-        else
-        {
-            // No normal attacks between bursts: this cooldown passes without one, then the burst refills.
-            troop.burstAttacksRemaining = troop.numberOfBurstAttacks;
-            mNonBurstAttackCount = 0;
-            OnFinishedAttack();
-        }
+        if (BurstAttacks.Fire(troop, ref mNonBurstAttackCount, m_attack, m_onFinishedAttack)) m_isAttacking = false;
+        else OnFinishedAttack();
     }
 
     // A shot whenever the shot delay has passed, until all are fired; the volley's end casts nothing.

@@ -184,33 +184,10 @@ public sealed class SoldierTroopExtendedAI : SoldierTroopAIBase
         attackCooldown = ApplyStateCooldownFactors(ec, troop.GetAttackSpeedWithBonuses());
     }
 
-    // A burst's attacks do not hold the unit: each ends its part at once, the next follows a cooldown later.
     private void StartBurstAttack()
     {
-        if (troop.burstAttacksRemaining >= 1)
-        {
-            m_attack(m_onAttackDone);
-            troop.burstAttacksRemaining--;
-            m_isAttacking = false;
-            if (troop.burstAttacksRemaining == 0) mNonBurstAttackCount = 0;
-        }
-        else if (troop.burstOnAttackCount != 0)
-        {
-            m_attack(m_onAttackDone);
-            m_isAttacking = false;
-            if (++mNonBurstAttackCount == troop.burstOnAttackCount)
-            {
-                troop.burstAttacksRemaining = troop.numberOfBurstAttacks;
-                mNonBurstAttackCount = 0;
-            }
-        }
-        else
-        {
-            // No normal attacks between bursts: this cooldown passes without one, then the burst refills.
-            troop.burstAttacksRemaining = troop.numberOfBurstAttacks;
-            mNonBurstAttackCount = 0;
-            OnAttackDone();
-        }
+        if (BurstAttacks.Fire(troop, ref mNonBurstAttackCount, m_attack, m_onAttackDone)) m_isAttacking = false;
+        else OnAttackDone();
     }
 
     // The volley: a shot whenever the shot delay has passed, until all are fired; then the cast of
