@@ -111,7 +111,7 @@ public static partial class TroopPaths
                 if (queue.Runs.Count == 0) queue.LastUpdateMs = now;
                 queue.Add(objectId, count);
             }
-            AnswerArmy(army, answer, rebuild: true);
+            AnswerArmy(army, answer);
             answer["user_troop_rebuild"] = RetrainList.Json(retrain);
             return 0;
         });
@@ -131,7 +131,7 @@ public static partial class TroopPaths
                 if (removed == held) queue.Runs.RemoveAt(index - 1);
                 else queue.Runs[index - 1] = (objectId, held - removed);
             }
-            AnswerArmy(army, answer, rebuild: false);
+            AnswerArmy(army, answer);
             return 0;
         });
 
@@ -166,8 +166,7 @@ public static partial class TroopPaths
                 queue.Runs.Clear();
                 queue.LastUpdateMs = now;
             }
-            AnswerArmy(army, answer, rebuild: false);
-            answer.Remove("user_troop_rebuild");
+            AnswerArmy(army, answer);
             return 0;
         });
 
@@ -210,12 +209,11 @@ public static partial class TroopPaths
         }
     }
 
-    // The finished units and queues after a change, with an empty previous army (no battles fielded one yet).
-    private static void AnswerArmy(PlayerArmy army, JsonObject answer, bool rebuild)
+    // The finished units and queues after a change.
+    private static void AnswerArmy(PlayerArmy army, JsonObject answer)
     {
         answer["user_troop_complete"] = army.FinishedJson();
         answer["user_troop_building"] = army.ProductionJson();
-        if (rebuild) answer["user_troop_rebuild"] = new JsonObject();
         answer["user_lifetime_stat"] = new JsonObject();
     }
 
