@@ -20,7 +20,8 @@ namespace LocalServer;
 /// </para>
 /// <para>
 /// Retraining takes units off the player's stored retrain list: a request with "is_rebuild" 1, or
-/// an instant retraining, naming more units of a kind than the list holds is refused with 11103.
+/// an instant retraining, naming more units of a kind than the list holds is refused with 11103;
+/// only those answers carry the list ("user_troop_rebuild").
 /// A mercenary hire names a kind no mercenary recipe of the player's finished mercenary camps
 /// makes (11105), a count that is not whole purchases of that recipe (11103), inputs or crowns for
 /// the missing goods not held (11101), or mercenaries beyond the player's MERCENARIES (11106).
@@ -112,7 +113,9 @@ public static partial class TroopPaths
                 queue.Add(objectId, count);
             }
             AnswerArmy(army, answer);
-            answer["user_troop_rebuild"] = RetrainList.Json(retrain);
+            // Only a retraining answers the list it took units from: the client forgets its army or
+            // spell list when the player trains by hand, and an ordinary answer must not bring it back.
+            if (IsRebuild(request)) answer["user_troop_rebuild"] = RetrainList.Json(retrain);
             return 0;
         });
 

@@ -176,9 +176,6 @@ public sealed class RaidPathsServerTests : ConfiguredServerTest
         Assert.Equal(fielded, RetrainList(await LoginDataAsync()));
     }
 
-    private static Dictionary<string, int> RetrainList(JsonElement data) =>
-        data.GetProperty("user_troop_rebuild").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetInt32());
-
     [Theory]
     [InlineData("49", false, true, "49,0,0", 0)]
     [InlineData("49", true, true, "49,1,1", 2)]
