@@ -7,7 +7,8 @@ namespace LocalServer;
 /// <summary>
 /// Applies a raid's result from its last progress totals, within what the battle could give (see
 /// <see cref="BattlePaths"/>): both players' resources, the attacker's army, ratings and shields,
-/// both history entries and the replay record; the open match closes.
+/// both history entries and the replay record; the army fielded becomes the player's stored
+/// retrain list (the previous army); the open match closes.
 /// </summary>
 internal static class BattleOutcome
 {
@@ -49,6 +50,8 @@ internal static class BattleOutcome
         var troopUsed = Used(army, match.Army, totals);
         var resultDead = Losses(army, match.Army, totals);
         army.Commit();
+        var previousArmy = PreviousArmy(match.Army, totals, new ResearchStore(c, t, userId).Generals());
+        RetrainList.Save(city, previousArmy);
 
         var attacker = LoginStanding.Read(c, t, userId);
         int defenderRating = bot ? botState.Rating : LoginStanding.Read(c, t, defenderId).Rating;
@@ -93,7 +96,7 @@ internal static class BattleOutcome
             ["result_troop_dead"] = resultDead,
             ["result_troop_support_dead"] = new JsonObject(),
             ["user_troop_complete"] = army.FinishedJson(),
-            ["user_troop_rebuild"] = new JsonObject(),
+            ["user_troop_rebuild"] = RetrainList.Json(previousArmy),
             ["user_battle_empty"] = false,
             ["attack_history"] = new JsonObject { [match.BattleTs.ToString(CultureInfo.InvariantCulture)] = attack },
             ["shield"] = 0,
@@ -118,6 +121,25 @@ internal static class BattleOutcome
             dead[(objectId * 100L + army.LevelOf(objectId)).ToString(CultureInfo.InvariantCulture)] = lost;
         }
         return dead;
+    }
+
+    /// <summary>
+    /// The army the raid fielded, to be offered for retraining, by object id: each troop, mercenary
+    /// and spell reported deployed or cast, capped by what the battle began with, and each of the
+    /// player's own generals reported deployed, once. Entries whose key is not a positive id are left out.
+    /// </summary>
+    public static SortedDictionary<int, int> PreviousArmy(string sentArmy, JsonObject totals, IReadOnlyDictionary<int, ResearchStore.General> generals)
+    {
+        var sent = Counts(sentArmy);
+        var fielded = new SortedDictionary<int, int>();
+        foreach (var (id, count) in Counts((string?)totals["troop_use"]))
+        {
+            int deployed = Math.Min(Math.Max(count, 0), sent.GetValueOrDefault(id));
+            if (deployed > 0 && id is > 0 and <= int.MaxValue) fielded[(int)id] = deployed;
+        }
+        foreach (var (id, _) in Counts((string?)totals["troop_hero"]))
+            if (id is > 0 and <= int.MaxValue && generals.ContainsKey((int)id)) fielded[(int)id] = 1;
+        return fielded;
     }
 
     /// <summary>

@@ -108,7 +108,7 @@ internal static class CampaignPaths
             answer["user_tradegoods"] = string.Empty;
             answer["user_lifetime_stat"] = new JsonObject();
             answer["result_troop_support_dead"] = new JsonObject();
-            answer["user_troop_rebuild"] = new JsonObject();
+            answer["user_troop_rebuild"] = RetrainList.Json(RetrainList.Read(c, t, userId));
             answer["user_troop_complete"] = army.FinishedJson();
             answer["user_campaign_empty"] = false;
             return 0;

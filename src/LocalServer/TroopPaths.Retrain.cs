@@ -43,10 +43,13 @@ public static partial class TroopPaths
             return 0;
         });
 
+        // A training request that retrains from the list.
+        private static bool IsRebuild(GameRequest request) => ReadInt(request.Field("is_rebuild")) == 1;
+
         // A request with "is_rebuild" 1 trains only units of the retrain list and takes them off it.
         private static bool TakeRetrained(GameRequest request, PlayerCity city, SortedDictionary<int, int> retrain, IEnumerable<(int ObjectId, int Count)> units)
         {
-            if (ReadInt(request.Field("is_rebuild")) != 1) return true;
+            if (!IsRebuild(request)) return true;
             if (!RetrainList.TryTake(retrain, units)) return false;
             RetrainList.Save(city, retrain);
             return true;

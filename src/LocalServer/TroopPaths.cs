@@ -20,7 +20,8 @@ namespace LocalServer;
 /// </para>
 /// <para>
 /// Retraining takes units off the player's stored retrain list: a request with "is_rebuild" 1, or
-/// an instant retraining, naming more units of a kind than the list holds is refused with 11103.
+/// an instant retraining, naming more units of a kind than the list holds is refused with 11103;
+/// only those answers carry the list ("user_troop_rebuild").
 /// A mercenary hire names a kind no mercenary recipe of the player's finished mercenary camps
 /// makes (11105), a count that is not whole purchases of that recipe (11103), inputs or crowns for
 /// the missing goods not held (11101), or mercenaries beyond the player's MERCENARIES (11106).
@@ -111,8 +112,10 @@ public static partial class TroopPaths
                 if (queue.Runs.Count == 0) queue.LastUpdateMs = now;
                 queue.Add(objectId, count);
             }
-            AnswerArmy(army, answer, rebuild: true);
-            answer["user_troop_rebuild"] = RetrainList.Json(retrain);
+            AnswerArmy(army, answer);
+            // Only a retraining answers the list it took units from: the client forgets its army or
+            // spell list when the player trains by hand, and an ordinary answer must not bring it back.
+            if (IsRebuild(request)) answer["user_troop_rebuild"] = RetrainList.Json(retrain);
             return 0;
         });
 
@@ -131,7 +134,7 @@ public static partial class TroopPaths
                 if (removed == held) queue.Runs.RemoveAt(index - 1);
                 else queue.Runs[index - 1] = (objectId, held - removed);
             }
-            AnswerArmy(army, answer, rebuild: false);
+            AnswerArmy(army, answer);
             return 0;
         });
 
@@ -166,8 +169,7 @@ public static partial class TroopPaths
                 queue.Runs.Clear();
                 queue.LastUpdateMs = now;
             }
-            AnswerArmy(army, answer, rebuild: false);
-            answer.Remove("user_troop_rebuild");
+            AnswerArmy(army, answer);
             return 0;
         });
 
@@ -210,12 +212,11 @@ public static partial class TroopPaths
         }
     }
 
-    // The finished units and queues after a change, with an empty previous army (no battles fielded one yet).
-    private static void AnswerArmy(PlayerArmy army, JsonObject answer, bool rebuild)
+    // The finished units and queues after a change.
+    private static void AnswerArmy(PlayerArmy army, JsonObject answer)
     {
         answer["user_troop_complete"] = army.FinishedJson();
         answer["user_troop_building"] = army.ProductionJson();
-        if (rebuild) answer["user_troop_rebuild"] = new JsonObject();
         answer["user_lifetime_stat"] = new JsonObject();
     }
 

@@ -108,7 +108,7 @@ public static class WonderPaths
             answer["reward_spell_id"] = 0;
             answer["reward_troop_info"] = troop.ObjectId.ToString(CultureInfo.InvariantCulture) + "," + power.Amount.ToString(CultureInfo.InvariantCulture);
             answer["user_troop_complete"] = army.FinishedJson();
-            answer["user_troop_rebuild"] = new JsonObject();
+            answer["user_troop_rebuild"] = RetrainList.Json(RetrainList.Read(city));
             return 0;
         });
 

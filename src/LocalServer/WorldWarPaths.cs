@@ -212,7 +212,7 @@ internal static partial class WorldWarPaths
             answer["result_loot_resource"] = string.Join(",", new[] { gold, food, oil, 0 }.Select(v => v.ToString(CultureInfo.InvariantCulture)));
             answer["result_troop_support_dead"] = new JsonObject();
             answer["user_troop_complete"] = army.FinishedJson();
-            answer["user_troop_rebuild"] = new JsonObject();
+            answer["user_troop_rebuild"] = RetrainList.Json(RetrainList.Read(c, t, userId));
             answer["user_lifetime_stat"] = new JsonObject();
             answer["ww_event_reward_resource"] = string.Empty;
             return 0;

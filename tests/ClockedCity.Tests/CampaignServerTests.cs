@@ -32,6 +32,9 @@ public sealed class CampaignServerTests : ClockedCityTest
         var dot = new CampaignDotConfig { id = 1 };
         campaigns.activeDot = dot;
         int gold = m_main.pm!.GetTotalStat(TagEnum.GOLD);
+        // A previous army stored by an earlier raid, and the home kept for the return.
+        m_server.Execute("INSERT INTO user_troop_rebuild (user_id, object_id, cnt) SELECT user_id, 4001, 2 FROM player_profiles");
+        m_main.StoreHomeObjectsCacheForBattle();
 
         int? begun = null;
         new ProtocolCampaignMissionBegin().Start(dot, status => begun = status);
@@ -54,6 +57,8 @@ public sealed class CampaignServerTests : ClockedCityTest
         Assert.Equal(2, Stored("SELECT stars FROM campaign_missions WHERE mission_id = 1"));
         Assert.Equal(0, Stored("SELECT COUNT(*) FROM campaign_battles"));
         Assert.Equal((byte)2, campaigns.GetCampaign(1)!.Value.total_star);
+        // A mission leaves the previous army as it was: the home is rebuilt with it.
+        Assert.Equal(new Dictionary<string, int> { ["4001"] = 2 }, m_main.HomeObjectsCacheForBattle!.user_troop_rebuild);
 
         int? listed = null;
         new ProtocolCampaignMissionList().Start(1, status => listed = status);

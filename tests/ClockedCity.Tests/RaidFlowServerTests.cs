@@ -33,16 +33,6 @@ public sealed class RaidFlowServerTests : RaidCityTest
         Assert.Equal(before - count, Deploy(count, DropPoint()));
     }
 
-    private void EndAndGoHome()
-    {
-        Assert.True(m_client.RunUntil(() => Windows.BuiltBattleWin?.battleResultWin?.ActiveSelf == true, 20_000),
-            $"finished {Battle.FinishedBattles}, finishing {Battle.IsFinishingBattle()}, queue {ProtocolManager.instance.GetQueueSize(E_SERVER_TYPE.GAME)}, "
-            + m_client.Problems());
-        Press(Windows.BuiltBattleWin!.resultHomeButton);
-        Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating, 20_000), m_client.Problems());
-        Assert.NotNull(m_main.tagQuery.GetOne(TagEnum.town_hall));
-    }
-
     [Fact]
     public void ARaidFromTheCombatSelectionRunsToItsStoredResultAndHome()
     {

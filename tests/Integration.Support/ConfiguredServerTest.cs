@@ -100,4 +100,8 @@ public abstract class ConfiguredServerTest : IAsyncLifetime
 
     /// <summary>The "data" of a full-state login now.</summary>
     private protected async Task<JsonElement> LoginDataAsync() => (await m_client.LoginVornAsync(m_userId, m_token)).GetProperty("data");
+
+    /// <summary>An answer's stored retrain list ("user_troop_rebuild"): object index text to count.</summary>
+    private protected static Dictionary<string, int> RetrainList(JsonElement data) =>
+        data.GetProperty("user_troop_rebuild").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetInt32());
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Game.Battle;
 using Game.Core;
 using Game.Core.Config;
+using Game.Net;
 using Game.Ui;
 using Game.World.Tags;
 using Host.Scene;
@@ -82,6 +83,17 @@ public abstract class RaidCityTest : ClockedCityTest
         Press(Windows.combatSelectWin!.findMatchButton);
         Assert.True(m_client.RunUntil(() => m_main.IsInMultiplayerPlayerAttack() && GlobalVars.isWorldFinishedPopulating && Battle.isSearching, 20_000),
             m_client.Problems());
+    }
+
+    // Waits for the result panel, goes home from it and waits for the city to stand again.
+    private protected void EndAndGoHome()
+    {
+        Assert.True(m_client.RunUntil(() => Windows.BuiltBattleWin?.battleResultWin?.ActiveSelf == true, 20_000),
+            $"finished {Battle.FinishedBattles}, finishing {Battle.IsFinishingBattle()}, queue {ProtocolManager.instance.GetQueueSize(E_SERVER_TYPE.GAME)}, "
+            + m_client.Problems());
+        Press(Windows.BuiltBattleWin!.resultHomeButton);
+        Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating, 20_000), m_client.Problems());
+        Assert.NotNull(m_main.tagQuery.GetOne(TagEnum.town_hall));
     }
 
     // The first point on the map's diagonal, shifted by <paramref name="offset"/>, where units may be dropped.

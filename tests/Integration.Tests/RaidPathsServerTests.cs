@@ -153,6 +153,29 @@ public sealed class RaidPathsServerTests : ConfiguredServerTest
         Assert.Equal(11101, treaty);
     }
 
+    [Fact]
+    public async Task TheArmyARaidFieldedBecomesThePreviousArmy_WithinWhatItBeganWith()
+    {
+        var defender = await OtherPlayerAsync("defender");
+        Troops(m_userId, 3);
+        ExecuteSql("INSERT OR REPLACE INTO troop_complete (user_id, object_id, cnt) VALUES (" + Text(m_userId) + ", 9411, 2)");
+        ExecuteSql("INSERT INTO player_generals (user_id, troop_id, active_order, recovery_end_ms) VALUES (" + Text(m_userId) + ", 4008, 1, 0)");
+        ExecuteSql("INSERT INTO user_troop_rebuild (user_id, object_id, cnt) VALUES (" + Text(m_userId) + ", 4002, 6)");
+        await PostAsync(Match, ("request_time", "1"));
+        long battleTs = await BeginAsync(defender.UserId);
+
+        // Forged: more soldiers than were sent, a kind not sent, a key that is no id; the player's
+        // own general and one the player does not have.
+        Assert.Equal(200, (await ReportAsync(defender.UserId, battleTs, ("troop_use", "{\"4001\":9,\"4003\":2,\"x\":1,\"9411\":1}"),
+            ("troop_dead", "{\"4001\":1}"), ("troop_hero", "{\"4008\":100,\"4007\":100}"))).Status);
+        var (status, result) = await ResultAsync(defender.UserId, battleTs);
+
+        Assert.Equal(200, status);
+        var fielded = new Dictionary<string, int> { ["4001"] = 3, ["4008"] = 1, ["9411"] = 1 };
+        Assert.Equal(fielded, RetrainList(result));
+        Assert.Equal(fielded, RetrainList(await LoginDataAsync()));
+    }
+
     [Theory]
     [InlineData("49", false, true, "49,0,0", 0)]
     [InlineData("49", true, true, "49,1,1", 2)]

@@ -189,9 +189,6 @@ public sealed class TroopArmyServerTests : ConfiguredServerTest
     private void ListForRetraining(int soldiers) =>
         ExecuteSql("INSERT INTO user_troop_rebuild (user_id, object_id, cnt) SELECT user_id, 4001, " + soldiers.ToString(CultureInfo.InvariantCulture) + " FROM player_profiles");
 
-    private static Dictionary<string, int> RetrainList(JsonElement data) =>
-        data.GetProperty("user_troop_rebuild").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetInt32());
-
     public static TheoryData<string, string, int, string, int> InstantRetrains => new()
     {
         { "{\"4001\":2}", "1", 200, "1000,900,0,49", 1 },
@@ -230,6 +227,18 @@ public sealed class TroopArmyServerTests : ConfiguredServerTest
         var stored = await LoginDataAsync();
         Assert.Empty(RetrainList(stored));
         Assert.Equal(new[] { "4001,1" }, Runs(stored));
+    }
+
+    [Fact]
+    public async Task OrdinaryTrainingAnswersNoRetrainList_AndKeepsTheStoredOne()
+    {
+        ListForRetraining(3);
+
+        var (status, data) = await TrainAsync(Barracks, "4001,1");
+
+        Assert.Equal(200, status);
+        Assert.False(data.TryGetProperty("user_troop_rebuild", out _));
+        Assert.Equal(new Dictionary<string, int> { ["4001"] = 3 }, RetrainList(await LoginDataAsync()));
     }
 
     // A finished mercenary camp at level 1 (cap 10) and three of the first trade good.

@@ -39,7 +39,7 @@ public sealed partial class TroopMgr
         if (m_retrainArmy.Count == 0 || !m_retrainArmy.Keys.Any(CanProduceForRetrain)) return false;
         long need = 0;
         foreach (var (kind, count) in m_retrainArmy)
-            if (!TroopConfig.IsAir(kind)) need += (long)count * TroopConfig.GetQueueCost(kind, TroopConfig.GetUpgradeLevel(kind));
+            if (!TroopConfig.IsAir(kind)) need += (long)count * RetrainHousing(kind);
         long queued = Tagged(TagEnum.troop_camp_ground).Sum(e => (long)e.GetEnqueuedTroopPopulation());
         return need + queued + GetTotalTroopPopulation(TagEnum.TROOPS) <= GetTroopCapacity(TagEnum.TROOPS);
     }

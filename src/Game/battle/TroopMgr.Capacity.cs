@@ -13,7 +13,11 @@ public sealed partial class TroopMgr
     /// <summary>As <see cref="IsAtTroopCapacity"/>, without the log.</summary>
     public bool IsAtTroopCapacityNoWarning(TagEnum capStat) => GetTotalTroopPopulation(capStat) >= GetTroopCapacityNoWarning(capStat);
 
-    /// <summary>One more unit of the run's kind fits the camps of <paramref name="capStat"/>; a general always fits.</summary>
+    /// <summary>One more unit of the run's kind fits the camps of <paramref name="capStat"/>; a general takes no room.</summary>
     public bool HasRoomFor(TroopBucket bucket, TagEnum capStat) =>
-        Util.IsGeneral(bucket.Type) || GetTroopCapacity(capStat) >= GetTotalTroopPopulation(capStat) + bucket.Population;
+        TroopConfig.GetTroopType(bucket.Type) == TagEnum.general || GetTroopCapacity(capStat) >= GetTotalTroopPopulation(capStat) + bucket.Population;
+
+    /// <summary>Some troop factory can train now: not an event building, not upgrading, not a fort.</summary>
+    public bool TroopFactoryAvailable() =>
+        Tagged(TagEnum.troop_factory).Any(e => IsUsableForRetrain(e) && !e.HasTag(TagEnum.fort));
 }

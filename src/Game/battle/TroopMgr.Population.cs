@@ -19,8 +19,8 @@ public sealed partial class TroopMgr
     }
 
     /// <summary>
-    /// The local player's maximum of <paramref name="capStat"/>, raised by its <c>BONUS_TROOP_PERCENT</c>
-    /// percent (whole troops, rounded down) except for air troops; a capacity below 1 is logged.
+    /// The local player's maximum of <paramref name="capStat"/>, raised by a positive <c>BONUS_TROOP_PERCENT</c>
+    /// (whole troops, rounded down) except for air troops; a capacity below 1 is logged.
     /// </summary>
     public int GetTroopCapacity(TagEnum capStat)
     {
@@ -34,9 +34,12 @@ public sealed partial class TroopMgr
     {
         var pm = Main.GetInstance()?.pm;
         if (pm is null) return 0;
-        long capacity = pm.GetTotalMaxStat(capStat);
-        if (capStat != TagEnum.AIR_TROOPS) capacity += capacity * pm.GetTotalStat(TagEnum.BONUS_TROOP_PERCENT) / 100;
-        return (int)Math.Clamp(capacity, int.MinValue, int.MaxValue);
+        int max = pm.GetTotalMaxStat(capStat);
+        int bonus = pm.GetTotalStat(TagEnum.BONUS_TROOP_PERCENT);
+        if (capStat == TagEnum.AIR_TROOPS || bonus < 1) return max;
+        // Single precision as the camps always weighed it: bonus 10 on 33 gives 36.3, so 36.
+        float capacity = (bonus + 100) / 100f * max;
+        return (int)Math.Clamp((double)capacity, int.MinValue, int.MaxValue);
     }
 
     /// <summary>The mercenary value of the gathered army (each kind's mercenary cost at its level, per unit) and the mercenary camps' queues.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.Core;
 using Game.Core.Logging;
 using Game.World.Tags;
 
@@ -42,7 +43,11 @@ public sealed partial class TroopMgr
         if (_retrainings is null) return;
         foreach (var (key, count) in _retrainings)
         {
-            int objectId = int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) ? id : 0;
+            if (!int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out int objectId))
+            {
+                Report.LogErrorFormat(UndefinedTagError, key);
+                continue;
+            }
             var troop = TroopConfig.GetEntityId(objectId);
             if (troop != TagEnum.NULL)
             {
@@ -61,6 +66,29 @@ public sealed partial class TroopMgr
             Report.LogErrorFormat(UndefinedTagError, key);
         }
     }
+
+    /// <summary>Takes <paramref name="general"/> off the generals to retrain; when it is not listed, forgets them all.</summary>
+    public void TryToRemoveFromRetrainGenerals(TagEnum general)
+    {
+        if (!m_retrainGenerals.Remove(general)) m_retrainGenerals.Clear();
+    }
+
+    /// <summary>
+    /// Lists one more unit of the record's kind for retraining when the ground camps' population and
+    /// the listed army leave housing for it; an event troop is never listed.
+    /// </summary>
+    public void AddToRetrainArmy(TroopModel model)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        var type = model.troopType;
+        long used = GetTotalTroopPopulation(TagEnum.TROOPS);
+        foreach (var (kind, count) in m_retrainArmy) used += (long)count * RetrainHousing(kind);
+        if (GetTroopCapacity(TagEnum.TROOPS) < used + RetrainHousing(type) || Util.IsEventTroop(type)) return;
+        m_retrainArmy[type] = m_retrainArmy.GetValueOrDefault(type) + 1;
+    }
+
+    // The housing of one unit of the kind at the local player's level.
+    private static int RetrainHousing(TagEnum kind) => TroopConfig.GetQueueCost(kind, TroopConfig.GetUpgradeLevel(kind));
 
     private void ClearRetrainLists()
     {

@@ -56,6 +56,14 @@ public sealed partial class NationSelecterHelper
     {
         if (m_standIn is not null || !UpgradeWaits || !ProtocolReply.Exists(ec)) return;
         (ec.pm ?? Main.GetInstance()?.pm)?.SetDesiredNation(nation);
+        // A new nation trains other kinds: nothing of the previous army is offered again.
+        if (Main.GetInstance()?.troopMgr is { } troops)
+        {
+            troops.InvalidateRetrainArmy();
+            troops.InvalidateRetrainSpells();
+            troops.InvalidateRetrainMercenaries();
+            troops.InvalidateRetrainGenerals();
+        }
         WinMgr.GetInstance().HideNationSelect();
         if (ec.IsUpgradingInstant(true)) ec.StartInstantUpgrade();
         else ec.StartUpgrade();

@@ -90,6 +90,7 @@ public abstract class ArmyWorldTest : NetTestBase
 
     public override void Dispose()
     {
+        Game.Battle.SpellMgr.instance.Init(null);
         SceneObjectFactory.EmptyEntityPool();
         Main.gameConfig = m_previousConfig;
         Main.ServerTimeAtLogin = m_previousServerTime;
@@ -147,6 +148,48 @@ public abstract class ArmyWorldTest : NetTestBase
             + "<component type='EntityController'>" + Recipes + "<troopContainerHelper/><troopCampHelper/><upgradeHelper><upgrade level='0'/><upgrade level='1'/></upgradeHelper></component></components></entity>"
             + "</entities>")))
             Main.gameConfig!.entities[kind] = entity;
+    }
+
+    /// <summary>The object indexes of the two tactics <see cref="AddSpellFactory"/> makes: housing 1 and 2.</summary>
+    public const int SabotageId = 9461, LockdownId = 9462;
+
+    private const string Spells = """
+        <Root><spells>
+          <spell name="trade_sabotage" idx="9461" popValue="1"><config level="1" buildCostKey="FOOD" buildCostAmount="100" buildTime="30"/></spell>
+          <spell name="trade_lockdown" idx="9462" popValue="2"><config level="1" buildCostKey="GOLD" buildCostAmount="200" buildTime="100"/></spell>
+        </spells></Root>
+        """;
+
+    /// <summary>Adds the entity kinds of <paramref name="entities"/> to the configuration.</summary>
+    protected static void AddKinds(string entities)
+    {
+        foreach (var (kind, entity) in EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + entities + "</entities>"))) Main.gameConfig!.entities[kind] = entity;
+    }
+
+    /// <summary>A building kind tagged with its own name, with the helpers given and two levels.</summary>
+    protected static string Building(string id, string helpers) =>
+        "<entity id='" + id + "'><components><component type='Tags' value='" + id + "|building'/><component type='IsoBody' x='4' y='4' z='1'/>"
+        + "<component type='EntityController'>" + helpers + "<upgradeHelper><upgrade level='0'/><upgrade level='1'/></upgradeHelper></component></components></entity>";
+
+    /// <summary>A spell factory making both tactics, with the player's spell manager.</summary>
+    protected EntityController AddSpellFactory()
+    {
+        Main.gameConfig!.spells = Game.Battle.SpellConfig.GetManyByXml(XmlDocuments.Children(Spells, "spells", "spell"));
+        AddKinds(Building("spell_factory", "<spellFactoryHelper><spell type='trade_sabotage'/><spell type='trade_lockdown'/></spellFactoryHelper>"));
+        Game.Battle.SpellMgr.instance.Init(Player);
+        return AddCamp(TagEnum.spell_factory, new Vector3(30f, 10f, 0f));
+    }
+
+    /// <summary>A castle whose generals answer the cooldowns given and the number of active generals.</summary>
+    protected EntityController AddCastle(int active, IReadOnlyDictionary<TagEnum, double> cooldowns)
+    {
+        AddKinds(Building("castle", string.Empty));
+        var castle = AddCamp(TagEnum.castle, new Vector3(30f, 30f, 0f));
+        var standIn = new HelperStandIn()
+            .On("GeneralHelper.GetGeneralCooldownRemainingTime", a => cooldowns.GetValueOrDefault((TagEnum)a[0]!))
+            .On("GeneralHelper.GetActiveGenerals", Enumerable.Repeat(TagEnum.general_alexander, active).ToList());
+        castle.m_general = Game.Battle.GeneralHelper.WithStandIn(castle, standIn);
+        return castle;
     }
 
     /// <summary>The game clock in seconds.</summary>

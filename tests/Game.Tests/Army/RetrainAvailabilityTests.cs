@@ -51,6 +51,42 @@ public sealed class RetrainAvailabilityTests : ArmyWorldTest
         Assert.True(expected == Main.troopMgr.CanRetrainTroops(), name);
     }
 
+    public static TheoryData<string, int, int, (int, int)[], bool> SpellCases => new()
+    {
+        // A lockdown (2) and a sabotage (1) need a spell room of 3, bonus spells included.
+        { "spells fit", 3, 0, new[] { (LockdownId, 1), (SabotageId, 1) }, true },
+        { "spells one short", 2, 0, new[] { (LockdownId, 1), (SabotageId, 1) }, false },
+        { "bonus spells make room", 2, 1, new[] { (LockdownId, 1), (SabotageId, 1) }, true },
+        // Three soldiers (6) do not fit a room of 5, yet the spells still allow retraining.
+        { "army too large, spells fit", 3, 0, new[] { (SoldierId, 3), (SabotageId, 1) }, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(SpellCases))]
+    public void SpellsAllowRetrainingWhenTheFactoryMakesThemWithinTheSpellRoom(string name, int room, int bonus, (int, int)[] listed, bool expected)
+    {
+        AddSpellFactory();
+        AddCamp(TagEnum.barracks, new Vector3(10f, 10f, 0f));
+        Player.SetStats(TagEnum.TROOPS, 5);
+        Player.SetStats(TagEnum.SPELLS, room);
+        Player.SetStats(TagEnum.BONUS_SPELLS, bonus);
+        List(listed);
+
+        Assert.True(expected == Main.troopMgr.CanRetrainTroops(), name);
+    }
+
+    [Theory]
+    [InlineData(true, 100, true)]
+    [InlineData(true, 0, false)]
+    [InlineData(false, 100, false)]
+    public void AGeneralAllowsRetrainingWhileItRecoversAtACastle(bool castle, double cooldown, bool expected)
+    {
+        if (castle) AddCastle(0, new Dictionary<TagEnum, double> { [TagEnum.general_alexander] = cooldown });
+        List((GeneralId, 1));
+
+        Assert.Equal(expected, Main.troopMgr.CanRetrainTroops());
+    }
+
     [Fact]
     public void UnitsQueuedAndHousedTakeTheirRoomFirst()
     {

@@ -39,20 +39,12 @@ public sealed class RetrainListTests : ArmyWorldTest
     {
         GlobalVars.MercArmyBlockSize = m_blockSize;
         GlobalVars.thirdGeneralCostMultiplier = m_thirdGeneralMultiplier;
-        SpellMgr.instance.Init(null);
         base.Dispose();
     }
 
     private readonly float m_thirdGeneralMultiplier = GlobalVars.thirdGeneralCostMultiplier;
 
-    private const int SabotageId = 9461, LockdownId = 9462, CleopatraId = 17;
-
-    private const string Spells = """
-        <Root><spells>
-          <spell name="trade_sabotage" idx="9461" popValue="1"><config level="1" buildCostKey="FOOD" buildCostAmount="100" buildTime="30"/></spell>
-          <spell name="trade_lockdown" idx="9462" popValue="2"><config level="1" buildCostKey="GOLD" buildCostAmount="200" buildTime="100"/></spell>
-        </spells></Root>
-        """;
+    private const int CleopatraId = 17;
 
     private const string Cleopatra = """
         <Root><troops>
@@ -62,35 +54,6 @@ public sealed class RetrainListTests : ArmyWorldTest
           </troop>
         </troops></Root>
         """;
-
-    private static void AddKinds(string entities)
-    {
-        foreach (var (kind, entity) in EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + entities + "</entities>"))) Game.Core.Main.gameConfig!.entities[kind] = entity;
-    }
-
-    private static string Building(string id, string helpers) =>
-        "<entity id='" + id + "'><components><component type='Tags' value='" + id + "|building'/><component type='IsoBody' x='4' y='4' z='1'/>"
-        + "<component type='EntityController'>" + helpers + "<upgradeHelper><upgrade level='0'/><upgrade level='1'/></upgradeHelper></component></components></entity>";
-
-    // A spell factory making both tactics, with the player's spell manager.
-    private void AddSpellFactory()
-    {
-        Game.Core.Main.gameConfig!.spells = SpellConfig.GetManyByXml(XmlDocuments.Children(Spells, "spells", "spell"));
-        AddKinds(Building("spell_factory", "<spellFactoryHelper><spell type='trade_sabotage'/><spell type='trade_lockdown'/></spellFactoryHelper>"));
-        SpellMgr.instance.Init(Player);
-        AddCamp(TagEnum.spell_factory, new Vector3(30f, 10f, 0f));
-    }
-
-    // A castle whose generals answer the cooldowns given and the number of active generals.
-    private void AddCastle(int active, IReadOnlyDictionary<TagEnum, double> cooldowns)
-    {
-        AddKinds(Building("castle", string.Empty));
-        var castle = AddCamp(TagEnum.castle, new Vector3(30f, 30f, 0f));
-        var standIn = new HelperStandIn()
-            .On("GeneralHelper.GetGeneralCooldownRemainingTime", a => cooldowns.GetValueOrDefault((TagEnum)a[0]!))
-            .On("GeneralHelper.GetActiveGenerals", Enumerable.Repeat(TagEnum.general_alexander, active).ToList());
-        castle.m_general = GeneralHelper.WithStandIn(castle, standIn);
-    }
 
     public static TheoryData<int, int, (int, int)[], (TagEnum, int)[], int, int> Tactics => new()
     {
