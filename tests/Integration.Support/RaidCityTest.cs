@@ -96,7 +96,8 @@ public abstract class RaidCityTest : ClockedCityTest
     }
 
     // The step's state chained onto the hash of the steps before: the battle's counters, every
-    // building's health and every unit's position, health and target.
+    // building's health and every unit's position, health and target, the attackers' in the order
+    // they were deployed, then the defenders'.
     private protected ulong StepHash(ulong hash)
     {
         void Mix(ulong value)
@@ -108,7 +109,7 @@ public abstract class RaidCityTest : ClockedCityTest
         Mix((ulong)Battle.GetVictoryCount());
         foreach (var building in m_main.tagQuery.Get(TagEnum.building).OrderBy(e => e.uniqueId))
             Mix(BitConverter.SingleToUInt32Bits(building.GetHealth()));
-        foreach (var unit in Battle.GetDeployedTroops())
+        foreach (var unit in Battle.GetDeployedTroops().Concat(m_main.tagQuery.Get(TagEnum.defender).OrderBy(e => e.uniqueId)))
         {
             var p = unit.isobody?.position ?? Vector3.Zero;
             Mix((ulong)unit.entityId);
