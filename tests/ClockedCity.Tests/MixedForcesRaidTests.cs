@@ -10,8 +10,8 @@ namespace Integration.Tests;
 // A raid by the real client with every special kind of the game's own content on both sides: the
 // base holds a garrison soldier and cavalry, a machine gunner, a defending gunship and a sniper
 // tower; the player sends soldiers, a commando, both supply wagons, a spy and the event champion.
-// Every kind fights (or heals), and the same raid on a fresh server and client gives the same hash
-// after every step and the same result.
+// Every kind takes its own AI and plays its part (fights, heals or fires its volleys), and the same
+// raid on a fresh server and client gives the same hash after every step and the same result.
 [Collection(ServerCollection.Name)]
 public sealed class MixedForcesRaidTests : RaidCityTest
 {
@@ -40,17 +40,6 @@ public sealed class MixedForcesRaidTests : RaidCityTest
     }
 
     private sealed record Outcome(List<ulong> Hashes, int Percent, int Stars, string Acted, string AIs);
-
-    private EntityController Defender(TagEnum kind, Vector3 at)
-    {
-        var unit = SceneObjectFactory.CreateEntityByConfig(kind, Battle.GetDefenderModel())!;
-        unit.ForcePosition(at);
-        unit.SetLevel(1);
-        unit.SetAttackMode(true);
-        unit.SwitchToDefense();
-        m_main.AddToSimulation(unit);
-        return unit;
-    }
 
     // The sniper tower of the defender, at level 1, standing on the grid at <paramref name="at"/>.
     private EntityController SniperTower(Vector3 at)
@@ -87,7 +76,7 @@ public sealed class MixedForcesRaidTests : RaidCityTest
         var at = DropPoint();
         var defenders = new List<EntityController>();
         for (int i = 0; i < s_defenderKinds.Length; i++)
-            defenders.Add(Defender(s_defenderKinds[i], at + new Vector3(5f + i % 2, 5f + i / 2, 0f)));
+            defenders.Add(PlaceDefender(s_defenderKinds[i], at + new Vector3(5f + i % 2, 5f + i / 2, 0f)));
         var tower = SniperTower(at + new Vector3(7f, 1f, 0f));
         var acted = new SortedDictionary<string, bool>(StringComparer.Ordinal);
         var ais = new SortedDictionary<string, string>(StringComparer.Ordinal);
@@ -124,23 +113,12 @@ public sealed class MixedForcesRaidTests : RaidCityTest
             string.Join(",", acted.Select(a => a.Key + "=" + a.Value)), string.Join(",", ais.Select(a => a.Key + "=" + a.Value)));
     }
 
-    // A fresh server whose clock stands at <paramref name="at"/>, and the player logged in again.
-    private void Restart(DateTimeOffset at)
-    {
-        m_client.Dispose();
-        m_server.Dispose();
-        m_server = ClockedServer.Start();
-        m_server.Clock.Now = at;
-        LogIn();
-        AfterFirstLogIn();
-    }
-
     [Fact]
     public void EveryKindTakesPartAndTheRaidRepeatsStepForStep()
     {
         // One fixed instant for both raids: the same opponent and the same battle seed every run.
         var start = new DateTimeOffset(2026, 3, 2, 12, 0, 0, 600, TimeSpan.Zero);
-        Restart(start);
+        RestartOnFreshServer(start);
         var first = Raid();
 
         Assert.Equal("commando=CommandoTroopAI,defender_cavalry=DefensiveSoldierTroopAI,defender_machinegun=DefensiveSoldierTroopExtendedAI,"
@@ -149,7 +127,7 @@ public sealed class MixedForcesRaidTests : RaidCityTest
             + "supply_truck=SupplyWagonTroopExtendedAI,supplywagon=SupplyWagonTroopAI", first.AIs);
         Assert.True(!first.Acted.Contains("=False", StringComparison.Ordinal), "a kind took no part: " + first.Acted + "; " + m_client.Problems());
 
-        Restart(start);
+        RestartOnFreshServer(start);
         var second = Raid();
 
         Assert.Equal(first.Hashes.Count, second.Hashes.Count);
