@@ -46,28 +46,17 @@ public sealed class CrowdedDropRaidTests : RaidCityTest
         return new Outcome(seed, hashes, Battle.GetDamagePercent(), Battle.GetVictoryCount());
     }
 
-    // A fresh server whose clock stands at <paramref name="at"/>, and the player logged in again.
-    private void Restart(DateTimeOffset at)
-    {
-        m_client.Dispose();
-        m_server.Dispose();
-        m_server = ClockedServer.Start();
-        m_server.Clock.Now = at;
-        LogIn();
-        AfterFirstLogIn();
-    }
-
     [Fact]
     public void FourSoldiersDroppedOnOnePointRepeatStepForStepThoughTheClientIdledLonger()
     {
         // The server's clock stands six tenths past a whole second in both raids.
         var now = m_server.Clock.Now;
         var start = new DateTimeOffset(now.Year, now.Month, now.Day, now.Hour, now.Minute, now.Second, TimeSpan.Zero).AddMilliseconds(600);
-        Restart(start);
+        RestartOnFreshServer(start);
         var first = Raid(0);
         Assert.True(Battle.GetDeployedTroops().Count(t => t.entityId == TagEnum.soldier) == 4, m_client.Problems());
 
-        Restart(start);
+        RestartOnFreshServer(start);
         var second = Raid(IdleFrames);
 
         Assert.Equal(first.Seed, second.Seed);

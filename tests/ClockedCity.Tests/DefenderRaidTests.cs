@@ -3,7 +3,6 @@ using Game.Battle;
 using Game.Core;
 using Game.World.Entity;
 using Game.World.Tags;
-using Host.Scene;
 
 namespace Integration.Tests;
 
@@ -18,17 +17,6 @@ public sealed class DefenderRaidTests : RaidCityTest
     {
     }
 
-    private EntityController Defender(TagEnum kind, Vector3 at)
-    {
-        var unit = SceneObjectFactory.CreateEntityByConfig(kind, Battle.GetDefenderModel())!;
-        unit.ForcePosition(at);
-        unit.SetLevel(1);
-        unit.SetAttackMode(true);
-        unit.SwitchToDefense();
-        m_main.AddToSimulation(unit);
-        return unit;
-    }
-
     private static DefensiveSoldierTroopAI AI(EntityController unit) => (DefensiveSoldierTroopAI)unit.m_troop!.GetAtackStateMachineHelper().AI!;
 
     [Fact]
@@ -38,9 +26,9 @@ public sealed class DefenderRaidTests : RaidCityTest
         var at = DropPoint();
         var defenders = new List<EntityController>
         {
-            Defender(TagEnum.defender_cavalry, at + new Vector3(5f, 5f, 0f)),
-            Defender(TagEnum.defender_cavalry, at + new Vector3(5f, 6f, 0f)),
-            Defender(TagEnum.defender_soldier, at + new Vector3(6f, 5f, 0f)),
+            PlaceDefender(TagEnum.defender_cavalry, at + new Vector3(5f, 5f, 0f)),
+            PlaceDefender(TagEnum.defender_cavalry, at + new Vector3(5f, 6f, 0f)),
+            PlaceDefender(TagEnum.defender_soldier, at + new Vector3(6f, 5f, 0f)),
         };
         var starts = defenders.Select(d => d.isobody!.position).ToList();
         // Two soldiers first; three more once the defenders are busy with them.

@@ -2,7 +2,6 @@ using System.Numerics;
 using Game.Battle;
 using Game.World.Entity;
 using Game.World.Tags;
-using Host.Scene;
 
 namespace Integration.Tests;
 
@@ -17,24 +16,13 @@ public sealed class ExtendedDefendersRaidTests : RaidCityTest
     {
     }
 
-    private EntityController Defender(TagEnum kind, Vector3 at)
-    {
-        var unit = SceneObjectFactory.CreateEntityByConfig(kind, Battle.GetDefenderModel())!;
-        unit.ForcePosition(at);
-        unit.SetLevel(1);
-        unit.SetAttackMode(true);
-        unit.SwitchToDefense();
-        m_main.AddToSimulation(unit);
-        return unit;
-    }
-
     [Fact]
     public void AGarrisonMachineGunnerAndADefendingGunshipFightTheDroppedSoldiers()
     {
         FindAndEnterMatch();
         var at = DropPoint();
-        var gunner = Defender(TagEnum.defender_machinegun, at + new Vector3(5f, 5f, 0f));
-        var gunship = Defender(TagEnum.event_defender_atomic_attack_heli, at + new Vector3(6f, 4f, 0f));
+        var gunner = PlaceDefender(TagEnum.defender_machinegun, at + new Vector3(5f, 5f, 0f));
+        var gunship = PlaceDefender(TagEnum.event_defender_atomic_attack_heli, at + new Vector3(6f, 4f, 0f));
         // Three of the five soldiers on the tray.
         Assert.Equal(2, Deploy(3, at));
         Assert.True(Battle.IsBattleRaging());

@@ -94,12 +94,7 @@ public sealed class SupplyWagonRaidTests : RaidCityTest
         Assert.True(first.WagonHealing > 0f, "the wagon healed nobody; " + m_client.Problems());
         Assert.True(first.TruckHealing > 0f, "the truck healed nobody; " + m_client.Problems());
 
-        m_client.Dispose();
-        m_server.Dispose();
-        m_server = ClockedServer.Start();
-        m_server.Clock.Now = start;
-        LogIn();
-        AfterFirstLogIn();
+        RestartOnFreshServer(start);
         var second = Raid();
 
         Assert.Equal(first.Hashes.Count, second.Hashes.Count);

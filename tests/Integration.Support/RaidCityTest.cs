@@ -5,6 +5,7 @@ using Game.Core;
 using Game.Core.Config;
 using Game.Net;
 using Game.Ui;
+using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
 using Host.UI;
@@ -48,6 +49,31 @@ public abstract class RaidCityTest : ClockedCityTest
         foreach (var (objectId, count) in troops)
             m_server.Execute("INSERT INTO troop_complete (user_id, object_id, cnt) SELECT user_id, " + objectId.ToString(CultureInfo.InvariantCulture)
                 + ", " + count.ToString(CultureInfo.InvariantCulture) + " FROM player_profiles");
+    }
+
+    // A fresh server whose clock stands at <paramref name="at"/>, and the player logged in again
+    // with what the test stores first: a raid repeated after it meets the same opponent and seed.
+    private protected void RestartOnFreshServer(DateTimeOffset at)
+    {
+        m_client.Dispose();
+        m_server.Dispose();
+        m_server = ClockedServer.Start();
+        m_server.Clock.Now = at;
+        LogIn();
+        AfterFirstLogIn();
+    }
+
+    // A unit of <paramref name="kind"/> at level 1 set in the matched base at <paramref name="at"/>,
+    // as a defender building lets its units out.
+    private protected EntityController PlaceDefender(TagEnum kind, Vector3 at)
+    {
+        var unit = SceneObjectFactory.CreateEntityByConfig(kind, Battle.GetDefenderModel())!;
+        unit.ForcePosition(at);
+        unit.SetLevel(1);
+        unit.SetAttackMode(true);
+        unit.SwitchToDefense();
+        m_main.AddToSimulation(unit);
+        return unit;
     }
 
     private protected static WinMgr Windows => WinMgr.GetInstance();
@@ -108,7 +134,8 @@ public abstract class RaidCityTest : ClockedCityTest
     }
 
     // The step's state chained onto the hash of the steps before: the battle's counters, every
-    // building's health and every unit's position, health and target.
+    // building's health and every unit's position, health and target, the attackers' in the order
+    // they were deployed, then the defenders'.
     private protected ulong StepHash(ulong hash)
     {
         void Mix(ulong value)
@@ -120,7 +147,7 @@ public abstract class RaidCityTest : ClockedCityTest
         Mix((ulong)Battle.GetVictoryCount());
         foreach (var building in m_main.tagQuery.Get(TagEnum.building).OrderBy(e => e.uniqueId))
             Mix(BitConverter.SingleToUInt32Bits(building.GetHealth()));
-        foreach (var unit in Battle.GetDeployedTroops())
+        foreach (var unit in Battle.GetDeployedTroops().Concat(m_main.tagQuery.Get(TagEnum.defender).OrderBy(e => e.uniqueId)))
         {
             var p = unit.isobody?.position ?? Vector3.Zero;
             Mix((ulong)unit.entityId);

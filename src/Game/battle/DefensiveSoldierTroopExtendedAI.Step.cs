@@ -6,130 +6,35 @@ using Game.World.Tags;
 
 namespace Game.Battle;
 
-// The fixed step: the own pick with the preferred kind, keeping or re-planning the target, the
-// attack decision, the attack kinds (cast-on-attack, burst, volley, plain) with their cooldowns,
-// and walking.
+// The step's hooks: the volley's clock and hold on its target, the reach, the pick with the
+// preferred kind, and the attack kinds (cast-on-attack, burst, volley, plain) with their cooldowns.
 public sealed partial class DefensiveSoldierTroopExtendedAI
 {
-    private static float Dt => Util.FixedStepLength();
-
-    public override void FixedUpdate()
+    protected override void CountDownOwnCooldowns()
     {
-        if (ec.IsDead()) return;
-        if (m_interruptTime > 0f)
-        {
-            m_interruptTime -= Dt;
-            return;
-        }
-        if (troop.IsBeingKnockedBack()) return;
-        if (attackCooldown >= 0f) attackCooldown -= Dt;
         if (mMultiAttackCooldown >= 0f) mMultiAttackCooldown -= Dt;
-        UpdateSpeed();
-        DefaultStep();
     }
 
-    private void DefaultStep()
+    // A volley goes on while the attack cools down, and keeps its target to the last shot.
+    protected override bool StopsWhileCooling() => !mIsMultiAttack;
+
+    protected override bool HoldsTargetThroughAttack() => mIsMultiAttack && m_isAttacking;
+
+    protected override bool BusyAttacking() => m_isAttacking;
+
+    protected override void ContinueAttack()
     {
-        m_apcHelper?.FixedUpdate();
-        // The unit stands while its attack cools down; a volley keeps going.
-        if (!m_isRallying && attackCooldown > 0f && !mIsMultiAttack) return;
-        m_searchCooldown -= Dt;
-
-        // A running volley neither picks nor drops its target.
-        if (!(mIsMultiAttack && m_isAttacking))
-        {
-            if (m_currentTarget is null && !m_searchingForCurrentTarget && m_searchCooldown <= 0f && !m_isRallying) PickOwnTarget();
-
-            if (m_currentTarget is { } current)
-            {
-                if (current.IsDead())
-                {
-                    if (!m_isRallying || ReferenceEquals(current, m_rallyTarget)) ResetForNewTarget();
-                    return;
-                }
-                ReplanWhenTurnedAway(current);
-            }
-        }
-
-        bool reached = m_waypointer.IsFinalDestinationReached();
-        var target = m_currentTarget;
-        float radius = troop.attackRadius;
-        bool inRange = target is not null && Util.AttackerRangeCheck2D(target, ec, radius);
-        bool ready = reached;
-        if (inRange) ready = troop.IsRangedUnit() || target!.HasTag(TagEnum.heli) || reached || Util.HasLineOfSight(Position(ec), Position(target));
-
-        bool attacked = false;
-        if (attackCooldown <= 0f && !m_isAttacking && IsAlive(target))
-        {
-            if (ready && !m_isMoving)
-            {
-                if (!inRange)
-                {
-                    // The route ended out of reach.
-                    ResetForNewTarget();
-                    return;
-                }
-                StartAttack(target!);
-                attacked = true;
-            }
-            else if (inRange && (troop.IsRangedUnit() || Util.HasLineOfSight(Position(ec), Position(target!))))
-            {
-                StartAttack(target!);
-                attacked = true;
-            }
-        }
-
         if (mIsMultiAttack && m_isAttacking) ContinueVolley();
-
-        bool stands = m_isRallying
-            ? ready
-            : attacked || attackCooldown >= 0f || ready || m_isAttacking || m_currentTarget is null;
-        if (stands)
-        {
-            if (m_isMoving && !m_isAttacking)
-            {
-                StartIdleAnimation();
-                m_isMoving = false;
-            }
-        }
-        else
-        {
-            if (!m_isMoving)
-            {
-                StartMoveAnimation();
-                m_isMoving = true;
-            }
-            m_waypointer.Update(ec, GetSpeed());
-        }
-
-        if (m_isRallying && m_waypointer.IsRunning() && reached && m_currentTarget is null) ResetForNewTarget();
     }
 
-    private void PickOwnTarget()
-    {
-        m_searchingForCurrentTarget = true;
-        var picked = PickTarget();
-        if (picked is null)
-        {
-            m_searchCooldown = SEARCH_AGAIN_COOLDOWN;
-            m_searchingForCurrentTarget = false;
-            return;
-        }
-        m_targetSelector.Search(picked, m_onPickAnswered);
-    }
+    // A rallying unit stands only at the end of its route; otherwise an attack under way holds it too.
+    protected override bool Stands(bool ready, bool attacked) => m_isRallying
+        ? ready
+        : attacked || attackCooldown >= 0f || ready || m_isAttacking || m_currentTarget is null;
 
-    // A target whose bearing turned by more than about 18 degrees and that is 2 or more from where
-    // its route was found gets a new route.
-    private void ReplanWhenTurnedAway(EntityController current)
-    {
-        var u = UnitVector(Position(current) - Position(ec));
-        if (Vector3.Dot(u, m_targetStartingDirection) >= 0.95f) return;
-        if (Vector3.Distance(Position(current), m_targetStartingLocation) < 2f) return;
-        m_targetSelector.Reset();
-        m_waypointer.ClearWaypoints();
-        m_searchingForCurrentTarget = true;
-        m_targetSelector.Search(current, m_onReplanAnswered);
-    }
+    protected override float AttackRadius(EntityController target) => troop.attackRadius;
+
+    protected override bool InReach(EntityController target, float factor) => Util.AttackerRangeCheck2D(target, ec, AttackRadius(target) * factor);
 
     /// <summary>
     /// With a preferred kind on defence and an attacker of that kind on the map (anywhere, ignored
@@ -137,7 +42,7 @@ public sealed partial class DefensiveSoldierTroopExtendedAI
     /// units too, for a unit that may hit them), falling paratroopers left out. Dead units and the
     /// current target are skipped; the first of equally near ones wins.
     /// </summary>
-    public EntityController? PickTarget()
+    public override EntityController? PickTarget()
     {
         var attackers = Main.GetInstance()?.tagQuery.Get(TagEnum.player_troop);
         if (attackers is null) return null;
@@ -173,7 +78,7 @@ public sealed partial class DefensiveSoldierTroopExtendedAI
     private static bool IsOfKind(EntityController candidate, TagEnum kind) =>
         kind == TagEnum.air_and_hover_units ? candidate.IsAirUnit || candidate.IsAirHoverUnit : candidate.HasTag(kind);
 
-    private void StartAttack(EntityController target)
+    protected override void StartAttack(EntityController target)
     {
         m_isAttacking = true;
         attackHelper.SetAttackTarget(target);
@@ -194,15 +99,7 @@ public sealed partial class DefensiveSoldierTroopExtendedAI
     }
 
     /// <summary>The attack interval with berserk, enraged, the alert and the conversion applied, in that order.</summary>
-    public static float ApplyCooldownFactors(EntityController unit, float cooldown)
-    {
-        if (unit.IsBerserk()) cooldown *= unit.BerserkAttackSpeedBonus();
-        if (unit.IsEnraged()) cooldown *= unit.EnragedAttackSpeedBonus();
-        if (unit.IsAlerted) cooldown *= unit.AlertedAttackSpeedBonus;
-        float conversion = unit.ConvertReduction();
-        if (conversion > 0f) cooldown *= conversion + 1f;
-        return cooldown;
-    }
+    public static float ApplyCooldownFactors(EntityController unit, float cooldown) => ApplyRageAlertAndConversion(unit, cooldown);
 
     private void StartBurstAttack()
     {
@@ -242,7 +139,7 @@ public sealed partial class DefensiveSoldierTroopExtendedAI
     /// </summary>
     public void DoCastOnAttack()
     {
-        if (CheckForCastOnAttack() && m_currentTarget is { } target && Host.Scene.HostObject.Alive(target))
+        if (CheckForCastOnAttack() && m_currentTarget is { } target && Exists(target))
         {
             var p = Position(target);
             float radius = troop.multiAttackRadius;
@@ -259,11 +156,7 @@ public sealed partial class DefensiveSoldierTroopExtendedAI
     /// <summary>The attack is over: the casting look ends, and a moving target beyond the padded radius is given up unless the unit rallies.</summary>
     public void OnFinishedAttack()
     {
-        m_isAttacking = false;
         troop.useCastOnAttackVariants = false;
-        var target = m_currentTarget;
-        if (IsAlive(target) && target!.Moves() && !m_isRallying
-            && !Util.AttackerRangeCheck2D(target, ec, troop.attackRadius * GlobalVars.ATTACK_RANGE_PADDING))
-            ResetForNewTarget();
+        EndAttack(true);
     }
 }

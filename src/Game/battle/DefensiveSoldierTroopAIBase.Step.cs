@@ -6,10 +6,10 @@ using Game.World.Tags;
 namespace Game.Battle;
 
 // The fixed step: the own pick, keeping or re-planning the target, the attack decision, the attack
-// with its cooldown, and walking.
-public partial class DefensiveSoldierTroopAI
+// with its cooldown, and walking; with the hooks through which each defender attacks in its own way.
+public abstract partial class DefensiveSoldierTroopAIBase
 {
-    private static float Dt => Util.FixedStepLength();
+    protected static float Dt => Util.FixedStepLength();
 
     public override void FixedUpdate()
     {
@@ -20,38 +20,73 @@ public partial class DefensiveSoldierTroopAI
             return;
         }
         if (troop.IsBeingKnockedBack()) return;
-        if (m_attackCooldown >= 0f) m_attackCooldown -= Dt;
+        if (attackCooldown >= 0f) attackCooldown -= Dt;
+        CountDownOwnCooldowns();
         UpdateSpeed();
         DefaultStep();
     }
 
+    /// <summary>Counts down the AI's own clocks, after the attack cooldown.</summary>
+    protected virtual void CountDownOwnCooldowns()
+    {
+    }
+
+    /// <summary>True when the unit stands still while its attack cools down (unless it rallies).</summary>
+    protected virtual bool StopsWhileCooling() => true;
+
+    /// <summary>True while an attack under way keeps the target: no own pick and no drop.</summary>
+    protected virtual bool HoldsTargetThroughAttack() => false;
+
+    /// <summary>True while an attack under way keeps a new one from starting.</summary>
+    protected virtual bool BusyAttacking() => false;
+
+    /// <summary>Goes on with an attack that spans several steps.</summary>
+    protected virtual void ContinueAttack()
+    {
+    }
+
+    /// <summary>The radius within which the unit attacks <paramref name="target"/>.</summary>
+    protected abstract float AttackRadius(EntityController target);
+
+    /// <summary>Whether <paramref name="target"/> is within the attack radius times <paramref name="factor"/>.</summary>
+    protected virtual bool InReach(EntityController target, float factor) => Util.AttackerRangeCheck(target, ec, AttackRadius(target) * factor);
+
+    /// <summary>Starts an attack on <paramref name="target"/> and its cooldown.</summary>
+    protected abstract void StartAttack(EntityController target);
+
+    /// <summary>Whether the unit stands this step rather than walk on.</summary>
+    protected virtual bool Stands(bool ready, bool attacked) =>
+        ready || attacked || (!m_isRallying && attackCooldown >= 0f) || (m_currentTarget is null && !m_isRallying);
+
     private void DefaultStep()
     {
         m_apcHelper?.FixedUpdate();
-        // The unit stands while its attack cools down.
-        if (!m_isRallying && m_attackCooldown > 0f) return;
+        if (!m_isRallying && attackCooldown > 0f && StopsWhileCooling()) return;
         m_searchCooldown -= Dt;
 
-        if (m_currentTarget is null && !m_searchingForCurrentTarget && m_searchCooldown <= 0f && !m_isRallying) PickOwnTarget();
-
-        if (m_currentTarget is { } current)
+        if (!HoldsTargetThroughAttack())
         {
-            if (current.IsDead())
+            if (m_currentTarget is null && !m_searchingForCurrentTarget && m_searchCooldown <= 0f && !m_isRallying) PickOwnTarget();
+
+            if (m_currentTarget is { } current)
             {
-                if (!m_isRallying || ReferenceEquals(current, m_rallyTarget)) ResetForNewTarget();
-                return;
+                if (current.IsDead())
+                {
+                    if (!m_isRallying || ReferenceEquals(current, m_rallyTarget)) ResetForNewTarget();
+                    return;
+                }
+                ReplanWhenTurnedAway(current);
             }
-            ReplanWhenTurnedAway(current);
         }
 
         bool reached = m_waypointer.IsFinalDestinationReached();
         var target = m_currentTarget;
-        bool inRange = target is not null && Util.AttackerRangeCheck2D(target, ec, ec.GetAttackRadius(target));
+        bool inRange = target is not null && Util.AttackerRangeCheck2D(target, ec, AttackRadius(target));
         bool ready = reached;
         if (inRange) ready = troop.IsRangedUnit() || target!.HasTag(TagEnum.heli) || reached || Util.HasLineOfSight(Position(ec), Position(target));
 
         bool attacked = false;
-        if (m_attackCooldown <= 0f && IsAlive(target))
+        if (attackCooldown <= 0f && !BusyAttacking() && IsAlive(target))
         {
             if (ready && !m_isMoving)
             {
@@ -61,18 +96,19 @@ public partial class DefensiveSoldierTroopAI
                     ResetForNewTarget();
                     return;
                 }
-                Attack(target!);
+                StartAttack(target!);
                 attacked = true;
             }
             else if (inRange && (troop.IsRangedUnit() || Util.HasLineOfSight(Position(ec), Position(target!))))
             {
-                Attack(target!);
+                StartAttack(target!);
                 attacked = true;
             }
         }
 
-        bool stands = ready || attacked || (!m_isRallying && m_attackCooldown >= 0f) || (m_currentTarget is null && !m_isRallying);
-        if (stands)
+        ContinueAttack();
+
+        if (Stands(ready, attacked))
         {
             if (m_isMoving && !m_isAttacking)
             {
@@ -131,9 +167,10 @@ public partial class DefensiveSoldierTroopAI
 
     /// <summary>
     /// The nearest living attacking ground unit (hovering units too, for a unit that may hit them),
-    /// falling paratroopers left out; the first of equally near ones wins. None without one.
+    /// falling paratroopers and the current target left out; the first of equally near ones wins.
+    /// None without one.
     /// </summary>
-    public EntityController? PickTarget()
+    public virtual EntityController? PickTarget()
     {
         var attackers = Main.GetInstance()?.tagQuery.Get(TagEnum.player_troop);
         if (attackers is null) return null;
@@ -154,35 +191,16 @@ public partial class DefensiveSoldierTroopAI
         return best;
     }
 
-    private void Attack(EntityController target)
-    {
-        m_isAttacking = true;
-        attackHelper.SetAttackTarget(target);
-        attackHelper.Attack(m_onAttackDone);
-        m_attackCooldown = ApplyCooldownFactors(ec, m_attackSpeed);
-    }
-
-    /// <summary>The attack interval with the unit's states applied, in their order.</summary>
-    public static float ApplyCooldownFactors(EntityController unit, float cooldown)
-    {
-        if (unit.IsBerserk()) cooldown *= unit.BerserkAttackSpeedBonus();
-        if (unit.IsEnraged()) cooldown *= unit.EnragedAttackSpeedBonus();
-        if (unit.IsAlerted) cooldown *= unit.AlertedAttackSpeedBonus;
-        float conversion = unit.ConvertReduction();
-        if (conversion > 0f) cooldown *= conversion + 1f;
-        if (unit.IsCourage()) cooldown *= 1f - unit.GetCourageAttackSpeedBonus();
-        if (unit.IsCombative()) cooldown *= 1f - unit.GetCombativeAttackSpeedBonus();
-        if (unit.IsArtofwar()) cooldown *= 1f - unit.GetArtofwarAttackSpeedBonus();
-        if (unit.IsPlatoonRally()) cooldown *= 1f - unit.PlatoonRallyAttackSpeedBonus();
-        return cooldown;
-    }
-
-    // The attack is over: a moving target that got beyond the padded radius is given up.
-    private void OnAttackDone()
+    /// <summary>
+    /// The attack is over: a moving target beyond the padded reach is given up, unless the unit
+    /// rallies and <paramref name="keptWhileRallying"/> is set.
+    /// </summary>
+    protected void EndAttack(bool keptWhileRallying)
     {
         m_isAttacking = false;
         var target = m_currentTarget;
-        if (IsAlive(target) && target!.Moves() && !Util.AttackerRangeCheck(target, ec, ec.GetAttackRadius(target) * Game.Core.Config.GlobalVars.ATTACK_RANGE_PADDING))
+        if (IsAlive(target) && target!.Moves() && !(keptWhileRallying && m_isRallying)
+            && !InReach(target, Game.Core.Config.GlobalVars.ATTACK_RANGE_PADDING))
             ResetForNewTarget();
     }
 }

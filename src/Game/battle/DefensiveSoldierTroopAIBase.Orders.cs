@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Game.Core;
 using Game.Core.Logging;
 using Game.World.Entity;
@@ -8,12 +7,15 @@ namespace Game.Battle;
 
 // The selector's answers, calls for help, orders to fire, the decoy's lure, the knock-back wake-up
 // and the two resets.
-public partial class DefensiveSoldierTroopAI
+public abstract partial class DefensiveSoldierTroopAIBase
 {
     private void OnPickAnswered(TargetSelectorSearchResult result)
     {
-        m_isAllPathIsWall = result.IsAllPathIsWall;
-        m_unreachedTarget = result.unreachedTarget;
+        if (WaitsForWalledInDecoy)
+        {
+            m_isAllPathIsWall = result.IsAllPathIsWall;
+            m_unreachedTarget = result.unreachedTarget;
+        }
         if (result.target is null) m_searchCooldown = SEARCH_AGAIN_COOLDOWN;
         else OnTargetFound(result);
         m_searchingForCurrentTarget = false;
@@ -45,13 +47,29 @@ public partial class DefensiveSoldierTroopAI
         m_searchingForCurrentTarget = false;
     }
 
+    // An AI that waits for a walled-in decoy does not walk a rally that found no way.
     private void OnRallyAnswered(TargetSelectorSearchResult result)
     {
-        m_isAllPathIsWall = result.IsAllPathIsWall;
-        if (!m_isAllPathIsWall) OnTargetFound(result);
+        if (WaitsForWalledInDecoy)
+        {
+            m_isAllPathIsWall = result.IsAllPathIsWall;
+            if (m_isAllPathIsWall) return;
+        }
+        OnTargetFound(result);
     }
 
-    /// <summary>Takes the selector's answer: the target with its gates and shaped path; while rallying a route without a target is walked.</summary>
+    /// <summary>Takes the attack in use against <paramref name="target"/>, as it becomes the target.</summary>
+    protected virtual void OnTargetTaken(EntityController target)
+    {
+    }
+
+    /// <summary>True when a route the selector marks as smooth is walked smoothed rather than post-processed.</summary>
+    protected virtual bool WalksSmoothRoutes => true;
+
+    /// <summary>
+    /// Takes the selector's answer: the target with its gates and shaped path; while rallying a
+    /// route without a target is walked (an empty one ends the rally).
+    /// </summary>
     public void OnTargetFound(TargetSelectorSearchResult result)
     {
         if (!m_isRallying && (result.target is null || result.target.IsDead()))
@@ -61,13 +79,14 @@ public partial class DefensiveSoldierTroopAI
         }
         if (result.target is { } target)
         {
+            OnTargetTaken(target);
             m_currentTarget = target;
             m_targetSelector.Reset();
             ec.AddGatesForPath(result.GatesList);
             m_targetStartingDirection = UnitVector(Position(target) - Position(ec));
             m_targetStartingLocation = Position(target);
             m_attackSpeed = m_usesCommandoAI ? troop.GetCommandoAttackSpeed(target) : troop.GetAttackSpeedWithBonuses();
-            if (result.IsSmoothWayPoint)
+            if (result.IsSmoothWayPoint && WalksSmoothRoutes)
             {
                 m_waypointer.SetAllWaypointsForPath(Util.SmoothWaypoints(result.path, false));
             }
@@ -93,22 +112,25 @@ public partial class DefensiveSoldierTroopAI
     /// </summary>
     public override void SetAttackTarget(EntityController? target)
     {
-        if (!IsAlive(target) || m_isRallying || m_setAttackTarget || m_isAllPathIsWall) return;
+        if (!IsAlive(target) || m_isRallying || m_attackTargetSet || m_isAllPathIsWall) return;
         if (ec.IsDead()) Report.LogError(DeadOrderError + ec.GetHashCode().ToString(CultureInfo.InvariantCulture));
         ResetForNewTarget();
         m_searchingForCurrentTarget = true;
-        m_setAttackTarget = true;
+        m_attackTargetSet = true;
         m_orderedTarget = target;
         m_targetSelector.Search(target!, m_onOrderAnswered);
     }
+
+    /// <summary>Fires the one attack an order to fire asks for, with nothing to do when it ends.</summary>
+    protected virtual void FireOrderedAttack() => attackHelper.Attack();
 
     /// <summary>Fires one attack at <paramref name="target"/> now; the unit's own step pauses for 1 s.</summary>
     public override void ShootAtTarget(EntityController? target)
     {
         m_interruptTime = 1f;
         attackHelper.SetAttackTarget(target);
-        attackHelper.Attack();
-        m_attackCooldown += m_usesCommandoAI ? troop.GetCommandoAttackSpeed(target) : troop.GetAttackSpeedWithBonuses();
+        FireOrderedAttack();
+        attackCooldown += m_usesCommandoAI ? troop.GetCommandoAttackSpeed(target) : troop.GetAttackSpeedWithBonuses();
     }
 
     /// <summary>
@@ -117,13 +139,7 @@ public partial class DefensiveSoldierTroopAI
     /// </summary>
     public override void Rally(EntityController? target, Action? onComplete)
     {
-        if (target is null) return;
-        if (target.IsDead())
-        {
-            Rally(Position(target));
-            onComplete?.Invoke();
-            return;
-        }
+        if (target is null || RallyAtPlaceOfDead(target, onComplete)) return;
         m_isRallying = true;
         m_rallyTarget = target;
         ResetForNewPathing();
@@ -133,10 +149,13 @@ public partial class DefensiveSoldierTroopAI
     /// <summary>A target knocked out of reach is asked for again (unless an order is followed); the unit stands where it landed.</summary>
     public override void OnKnockbackWakeup()
     {
-        if (IsAlive(m_currentTarget) && !Util.AttackerRangeCheck(m_currentTarget, ec, ec.GetAttackRadius(m_currentTarget)))
+        if (IsAlive(m_currentTarget) && !InReach(m_currentTarget!, 1f))
             SetAttackTarget(m_currentTarget);
         m_isMoving = false;
     }
+
+    /// <summary>What else a defender gives up with its target.</summary>
+    protected abstract void OnTargetGivenUp();
 
     /// <summary>Gives the target up, with any rally, order or awaited decoy: the next step picks again.</summary>
     public void ResetForNewTarget()
@@ -145,32 +164,42 @@ public partial class DefensiveSoldierTroopAI
         ClearTargetAndRoute();
         m_rallyTarget = null;
         m_isRallying = false;
-        m_usesCommandoAI = false;
         m_attackSpeed = 0f;
+        OnTargetGivenUp();
     }
+
+    /// <summary>True when a new route request keeps the pending mark and the order being followed.</summary>
+    protected virtual bool KeepsOrderForNewPathing => false;
 
     /// <summary>Drops the target and the route for a new request; the rally and the attack interval stay.</summary>
     public void ResetForNewPathing()
     {
         if (m_isMoving) StartIdleAnimation();
-        ClearTargetAndRoute();
+        if (KeepsOrderForNewPathing) DropTargetAndRoute();
+        else ClearTargetAndRoute();
     }
 
+    // The target, the order, any awaited decoy and the route go; a wall target loses an attacker.
     private void ClearTargetAndRoute()
     {
-        if (m_currentTarget is { } current && Exists(current) && current.IsWall()) current.wallAttackerCount--;
-        m_searchCooldown = 0f;
+        if (Exists(m_currentTarget)) LeaveWall(m_currentTarget);
         m_searchingForCurrentTarget = false;
-        m_setAttackTarget = false;
+        m_attackTargetSet = false;
         m_orderedTarget = null;
+        m_unreachedTarget = null;
+        m_isAllPathIsWall = false;
+        DropTargetAndRoute();
+    }
+
+    private void DropTargetAndRoute()
+    {
+        m_searchCooldown = 0f;
         m_targetSelector.Reset();
         m_isMoving = false;
         m_isAttacking = false;
         m_speed.Invalidate();
         m_interruptTime = 0f;
         m_currentTarget = null;
-        m_unreachedTarget = null;
-        m_isAllPathIsWall = false;
         m_waypointer.ClearWaypoints();
     }
 }
