@@ -246,7 +246,7 @@ public sealed partial class TroopHelper
 
     public void StartQuickMarch(double duration, float speedBonus)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { duration, speedBonus })) return;
+        if (m_standIn is not null && HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { duration, speedBonus })) return;
         if (m_platoonRally) StopPlatoonRally();
         m_quickMarchDuration = duration;
         m_quickMarchSpeedBonus = speedBonus;
@@ -433,7 +433,7 @@ public sealed partial class TroopHelper
 
     public void StartPoisoned(double _duration, float _speedBonus, float _damageBonus)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { _duration, _speedBonus, _damageBonus })) return;
+        if (m_standIn is not null && HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { _duration, _speedBonus, _damageBonus })) return;
         m_poisonedDuration = _duration;
         m_poisonedSpeedBonus = _speedBonus;
         m_poisonedDamageBonus = _damageBonus;
@@ -456,7 +456,7 @@ public sealed partial class TroopHelper
 
     public void StartTraped(float _speedBonus)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { _speedBonus })) return;
+        if (m_standIn is not null && HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { _speedBonus })) return;
         m_trapedSpeedBonus = _speedBonus;
         m_trapedStartTime = m_attackTime;
         if (!m_traped) Show(TagEnum.trade_trap);
