@@ -86,7 +86,7 @@ public sealed class SpellMarkerRaidTests : RaidCityTest
         var at = DropPoint();
         Deploy(1, at);
         var decoyPoint = OpenGround();
-        var defender = Defender(TagEnum.defender_cavalry, decoyPoint + new Vector3(3f, 0f, 0f));
+        var defender = PlaceDefender(TagEnum.defender_cavalry, decoyPoint + new Vector3(3f, 0f, 0f));
         m_client.Host.RunFixedSteps(1);
 
         // The decoys and the marker enter with the next step; the marker pulses from the one after.

@@ -160,19 +160,6 @@ public abstract class RaidCityTest : ClockedCityTest
         return hash;
     }
 
-    // A defender of the base's owner at level 1 at <paramref name="at"/>, in attack mode, as a
-    // defender building lets it out.
-    private protected EntityController Defender(TagEnum kind, Vector3 at)
-    {
-        var unit = SceneObjectFactory.CreateEntityByConfig(kind, Battle.GetDefenderModel())!;
-        unit.ForcePosition(at);
-        unit.SetLevel(1);
-        unit.SetAttackMode(true);
-        unit.SwitchToDefense();
-        m_main.AddToSimulation(unit);
-        return unit;
-    }
-
     // The tray slot of <paramref name="kind"/> is tapped, then the map once per unit at <paramref name="at"/>.
     private protected void Drop(TagEnum kind, int count, Vector3 at)
     {
