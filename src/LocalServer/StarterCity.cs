@@ -77,7 +77,7 @@ internal static class StarterCity
         (EmbassyId, 3, 28, 19),
         (DroneFactoryId, 3, 28, 16),
         (BunkerId, 2, 33, 30),
-        (MercenaryCampId, 3, 16, 28),
+        (MercenaryCampId, 3, 25, 32),
     };
 
     // The defenses a generated opponent has beside the starter layout.
