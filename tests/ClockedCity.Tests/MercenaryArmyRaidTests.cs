@@ -102,7 +102,7 @@ public sealed class MercenaryArmyRaidTests : RaidCityTest
         var slot = Assert.Single(Tray.Slots, s => s.Kind == TagEnum.mercenary_army);
         Assert.Equal(1, slot.Count);
         Tap(ScreenPointOfButton(slot.button!), () => m_main.GameInput!.IsMercenaryArmySelected);
-        // A touch so soon after the last would count as its second tap.
+        // The slot's touch settles before the map is touched.
         m_client.Host.RunFrames(2);
 
         var ground = OpenGroundOnScreen();
