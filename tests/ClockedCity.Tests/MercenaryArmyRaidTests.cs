@@ -8,7 +8,6 @@ using Game.Ui;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
-using Host.Input;
 
 namespace Integration.Tests;
 
@@ -19,7 +18,6 @@ namespace Integration.Tests;
 [Collection(ServerCollection.Name)]
 public sealed class MercenaryArmyRaidTests : RaidCityTest
 {
-    private const int Mouse = HostInput.MouseFingerId;
     private const int Mercenary = 4009;
     private const int Mercenaries = 3;
 
@@ -36,52 +34,6 @@ public sealed class MercenaryArmyRaidTests : RaidCityTest
         m_server.ClearStarterArmy();
         AddTroops(new[] { (Soldier, 5), (Mercenary, Mercenaries) });
         RestartAtHome();
-    }
-
-    private HostInput Input => m_client.Host.App.Input;
-
-    private Vector2 ScreenPointOf(Vector3 iso)
-    {
-        var p = m_camera.WorldToScreenPoint(IsoTransform.iso2Screen(iso));
-        return new Vector2(p.X, p.Y);
-    }
-
-    private static Vector2 ScreenPointOfButton(Host.UI.UIButton button)
-    {
-        var camera = Host.UI.UICamera.Main ?? throw new InvalidOperationException("no UI camera");
-        var p = camera.Camera.WorldToScreenPoint(button.Transform.Position);
-        return new Vector2(p.X, p.Y);
-    }
-
-    // A finger down for a frame and up again, then frames one at a time until the tap has been handled.
-    private void Tap(Vector2 at, Func<bool> handled)
-    {
-        Input.InjectTouch(Mouse, at, TouchPhase.Began);
-        m_client.Host.RunFrames(1);
-        Input.InjectTouch(Mouse, at, TouchPhase.Ended);
-        for (int i = 0; i < 5 && !handled(); i++) m_client.Host.RunFrames(1);
-        Assert.True(handled(), "a tap at " + at + " was not handled");
-    }
-
-    // The open-ground map point closest to the middle of the screen, away from its border and panels.
-    private Vector3 OpenGroundOnScreen()
-    {
-        var rect = m_camera.PixelRect;
-        var centre = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.6f);
-        Vector3? best = null;
-        float bestDistance = float.MaxValue;
-        for (int x = -30; x <= 30; x++)
-            for (int y = -30; y <= 30; y++)
-            {
-                var point = new Vector3(x, y, 0f);
-                var screen = ScreenPointOf(point);
-                float distance = Vector2.Distance(screen, centre);
-                if (distance >= bestDistance || MathF.Abs(screen.Y - centre.Y) > rect.Height * 0.25f
-                    || MathF.Abs(screen.X - centre.X) > rect.Width * 0.3f || Util.CanPlaceTroops(point) != Util.TroopDropResult.CanPlace) continue;
-                best = point;
-                bestDistance = distance;
-            }
-        return best ?? throw new InvalidOperationException("no open ground on the screen");
     }
 
     private EntityController? Marker => m_main.tagQuery.GetOne(TagEnum.mercenary_army_marker);
@@ -101,12 +53,12 @@ public sealed class MercenaryArmyRaidTests : RaidCityTest
         Assert.DoesNotContain(Tray.Slots, s => s.Kind == TagEnum.merc_bronze_soldier);
         var slot = Assert.Single(Tray.Slots, s => s.Kind == TagEnum.mercenary_army);
         Assert.Equal(1, slot.Count);
-        Tap(ScreenPointOfButton(slot.button!), () => m_main.GameInput!.IsMercenaryArmySelected);
+        Touch(ScreenPointOfButton(slot.button!), () => m_main.GameInput!.IsMercenaryArmySelected);
         // The slot's touch settles before the map is touched.
         m_client.Host.RunFrames(2);
 
-        var ground = OpenGroundOnScreen();
-        Tap(ScreenPointOf(ground), () => Marker is not null || m_main.IsInAddToSimulationQueue(TagEnum.mercenary_army_marker));
+        var ground = PointOnScreen(IsOpenGround);
+        Touch(ScreenPointOf(ground), () => Marker is not null || m_main.IsInAddToSimulationQueue(TagEnum.mercenary_army_marker));
         Assert.True(Battle.IsBattleRaging());
         m_client.Host.RunFrames(1);
         Assert.Equal(0, Assert.Single(Tray.Slots, s => s.Kind == TagEnum.mercenary_army).Count);
@@ -123,7 +75,7 @@ public sealed class MercenaryArmyRaidTests : RaidCityTest
         Assert.Equal(0, m_main.troopMgr.GetNumTroopsInTray(TagEnum.merc_bronze_soldier));
 
         // A second touch finds the marker on the field.
-        Tap(ScreenPointOf(ground), () => notices.Messages.Any(m => m.StartsWith(Util.GetMessage("input_mercs_deployed"), StringComparison.Ordinal)));
+        Touch(ScreenPointOf(ground), () => notices.Messages.Any(m => m.StartsWith(Util.GetMessage("input_mercs_deployed"), StringComparison.Ordinal)));
         Assert.Single(m_main.tagQuery.Get(TagEnum.mercenary_army_marker));
 
         // The progress report counts the whole army used and lost at once.
