@@ -4,11 +4,11 @@ namespace LocalServer;
 
 /// <summary>
 /// The city a new player starts with: a town hall with a few buildings (a library, a university, an
-/// armory, an embassy, a drone factory and a partly spent bunker among them), the museum and the council chambers at their
+/// armory, an embassy, a drone factory, a mercenary camp and a partly spent bunker among them), the museum and the council chambers at their
 /// fixed places, a road on one side of the town hall and a wall on the other three, and four cleared
 /// expansion plots. Everything stands on open ground (the open middle of the map, the 6 × 6 blocks
 /// that are never expansions, or a cleared plot) with a margin of one cell, and nothing overlaps.
-/// Its army: a few finished troops and a short training queue in the barracks.
+/// Its army: a few finished troops, a few mercenaries in the camp and a short training queue in the barracks.
 /// </summary>
 internal static class StarterCity
 {
@@ -32,6 +32,7 @@ internal static class StarterCity
     public const int EmbassyId = 9981;
     // Four digits, as every placed kind: a serial is the four-digit object id followed by the number.
     public const int DroneFactoryId = 9990;
+    public const int MercenaryCampId = 9286;
     public const int CannonId = 9240;
     public const int AirDefenseId = 9241;
     public const int PowerPlantId = 9242;
@@ -42,12 +43,13 @@ internal static class StarterCity
     public const long BunkerStartFill = 120;
 
     public const int SoldierId = 4001;
+    public const int MercenaryId = 4009;
 
     /// <summary>The serial of the starter barracks, the first of its kind.</summary>
     public const string BarracksSerial = "100901";
 
     /// <summary>The finished troops a new player holds, by object index (the spells are <see cref="StarterSpells"/>).</summary>
-    public static readonly (int ObjectId, int Count)[] FinishedTroops = { (SoldierId, 4) };
+    public static readonly (int ObjectId, int Count)[] FinishedTroops = { (SoldierId, 4), (MercenaryId, 3) };
 
     /// <summary>The starter barracks' queue, runs in order; its clock starts when the city is made.</summary>
     public static readonly (int ObjectId, int Count)[] BarracksQueue = { (SoldierId, 2) };
@@ -75,6 +77,7 @@ internal static class StarterCity
         (EmbassyId, 3, 28, 19),
         (DroneFactoryId, 3, 28, 16),
         (BunkerId, 2, 33, 30),
+        (MercenaryCampId, 3, 25, 32),
     };
 
     // The defenses a generated opponent has beside the starter layout.

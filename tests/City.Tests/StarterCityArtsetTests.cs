@@ -19,8 +19,9 @@ public sealed class StarterCityArtsetTests : StarterCityTest
 
     private List<EntityController> City()
     {
-        // Citizens follow their own art rule (a Korean citizen is drawn with the nation's building art).
-        var city = m_main.GetObjectsInSimulation().Where(e => HostObject.Alive(e) && e.m_citizen is null).ToList();
+        // Citizens follow their own art rule (a Korean citizen is drawn with the nation's building art),
+        // and mercenaries keep the default art whatever the nation.
+        var city = m_main.GetObjectsInSimulation().Where(e => HostObject.Alive(e) && e.m_citizen is null && !e.IsMercenary()).ToList();
         Assert.NotEmpty(city);
         return city;
     }

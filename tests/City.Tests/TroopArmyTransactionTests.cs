@@ -54,8 +54,8 @@ public sealed class TroopArmyTransactionTests : StarterCityTest
 
         Assert.True(finished);
         Assert.False(ProtocolManager.IsLockEvent);
-        // Every queued unit joins the starter city's four soldiers.
-        Assert.Equal(new Dictionary<string, int> { ["4001"] = 11, ["4002"] = 2 },
+        // Every queued unit joins the starter city's four soldiers; its three mercenaries stay.
+        Assert.Equal(new Dictionary<string, int> { ["4001"] = 11, ["4002"] = 2, ["4009"] = 3 },
             finish.Response!.user_troop_complete!.Where(p => !LocalServer.StarterSpells.Holds(p.Key)).ToDictionary(p => p.Key, p => p.Value));
         Assert.True(crowns - m_main.pm.GetTotalStat(TagEnum.GEMS) is > 0 and <= 5);
 

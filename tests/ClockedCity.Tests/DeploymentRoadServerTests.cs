@@ -9,7 +9,6 @@ using Game.Ui;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
-using Host.Input;
 
 namespace Integration.Tests;
 
@@ -20,62 +19,9 @@ namespace Integration.Tests;
 [Collection(ServerCollection.Name)]
 public sealed class DeploymentRoadServerTests : RaidCityTest
 {
-    private const int Mouse = HostInput.MouseFingerId;
-
     public DeploymentRoadServerTests(ServerFixture fixture)
         : base(fixture, "deployment-road-tests")
     {
-    }
-
-    private HostInput Input => m_client.Host.App.Input;
-
-    private Vector2 ScreenPointOf(Vector3 iso)
-    {
-        var p = m_camera.WorldToScreenPoint(IsoTransform.iso2Screen(iso));
-        return new Vector2(p.X, p.Y);
-    }
-
-    private static Vector2 ScreenPointOfButton(Host.UI.UIButton button)
-    {
-        var camera = Host.UI.UICamera.Main ?? throw new InvalidOperationException("no UI camera");
-        var p = camera.Camera.WorldToScreenPoint(button.Transform.Position);
-        return new Vector2(p.X, p.Y);
-    }
-
-    // A finger down for a frame and up again, then frames one at a time until the tap has been
-    // handled. A frame handles its taps after its fixed steps, so what a tap queues waits for a
-    // later step.
-    private void Tap(Vector2 at, Func<bool> handled)
-    {
-        Input.InjectTouch(Mouse, at, TouchPhase.Began);
-        m_client.Host.RunFrames(1);
-        Input.InjectTouch(Mouse, at, TouchPhase.Ended);
-        for (int i = 0; i < 5 && !handled(); i++) m_client.Host.RunFrames(1);
-        Assert.True(handled(), "a tap at " + at + " was not handled");
-    }
-
-    // The whole map point closest to the middle of the screen that <paramref name="accept"/> takes,
-    // kept away from the screen's border and from the window's panels.
-    private Vector3 PointOnScreen(Func<Vector3, bool> accept)
-    {
-        var rect = m_camera.PixelRect;
-        var centre = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.6f);
-        Vector3? best = null;
-        float bestDistance = float.MaxValue;
-        for (int x = -30; x <= 30; x++)
-        {
-            for (int y = -30; y <= 30; y++)
-            {
-                var point = new Vector3(x, y, 0f);
-                var screen = ScreenPointOf(point);
-                float distance = Vector2.Distance(screen, centre);
-                if (distance >= bestDistance || MathF.Abs(screen.Y - centre.Y) > rect.Height * 0.25f
-                    || MathF.Abs(screen.X - centre.X) > rect.Width * 0.3f || !accept(point)) continue;
-                best = point;
-                bestDistance = distance;
-            }
-        }
-        return best ?? throw new InvalidOperationException("no such point on the screen");
     }
 
     private static bool IsZoneWithoutWayOut(Vector3 point)
@@ -83,8 +29,6 @@ public sealed class DeploymentRoadServerTests : RaidCityTest
         var moved = point;
         return Util.CanPlaceTroops(point) == Util.TroopDropResult.NoTroopZone && !Util.CanPlaceTroopsNearby(point, ref moved);
     }
-
-    private static bool IsOpenGround(Vector3 point) => Util.CanPlaceTroops(point) == Util.TroopDropResult.CanPlace;
 
     private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
 
@@ -110,7 +54,7 @@ public sealed class DeploymentRoadServerTests : RaidCityTest
         SpellMgr.instance.ActiveSpell = tactic;
         var slot = Assert.Single(Tray.Slots, s => s.Kind == TagEnum.soldier);
         var at = ScreenPointOfButton(slot.button!);
-        Tap(at, () => m_main.troopMgr.GetActiveTroopType() == TagEnum.soldier);
+        Touch(at, () => m_main.troopMgr.GetActiveTroopType() == TagEnum.soldier);
         m_client.Host.RunFrames(2);
         Assert.Equal(TagEnum.NULL, SpellMgr.instance.ActiveSpell);
         Assert.True(slot.selectedMark!.ActiveSelf);
@@ -118,7 +62,7 @@ public sealed class DeploymentRoadServerTests : RaidCityTest
         // A touch deep inside a building's no-troop ring says why.
         // Before the first drop the zones show steadily, so the refusal is the notice alone.
         Assert.True(m_main.noTroopsZoneManager.IsShown);
-        Tap(ScreenPointOf(PointOnScreen(IsZoneWithoutWayOut)), () => notices.Messages.Any(m => m.StartsWith(Util.GetMessage("input_troop_zone"), StringComparison.Ordinal)));
+        Touch(ScreenPointOf(PointOnScreen(IsZoneWithoutWayOut)), () => notices.Messages.Any(m => m.StartsWith(Util.GetMessage("input_troop_zone"), StringComparison.Ordinal)));
         m_client.Host.RunFrames(2);
         Assert.True(m_main.noTroopsZoneManager.IsShown);
         Assert.Empty(deployed);
@@ -128,7 +72,7 @@ public sealed class DeploymentRoadServerTests : RaidCityTest
         // A touch on open ground takes a unit off the tray at once and queues it; the next fixed step
         // deploys it before its count moves on.
         var ground = PointOnScreen(IsOpenGround);
-        Tap(ScreenPointOf(ground), () => m_main.m_troopRequests.Count > 0 || deployed.Count > 0);
+        Touch(ScreenPointOf(ground), () => m_main.m_troopRequests.Count > 0 || deployed.Count > 0);
         Assert.InRange(Vector3.Distance(ground, Assert.Single(m_main.m_troopRequests).position), 0f, 0.05f);
         Assert.Empty(deployed);
         m_client.Host.RunFixedSteps(1);
@@ -159,7 +103,7 @@ public sealed class DeploymentRoadServerTests : RaidCityTest
         Assert.Equal(2, SoldiersLeft);
 
         // Once troops are down a refused touch flashes the zones, and nothing is taken off the tray.
-        Tap(ScreenPointOf(PointOnScreen(IsZoneWithoutWayOut)), () => m_main.noTroopsZoneManager.m_pulse);
+        Touch(ScreenPointOf(PointOnScreen(IsZoneWithoutWayOut)), () => m_main.noTroopsZoneManager.m_pulse);
         m_client.Host.RunFixedSteps(1);
         Assert.Equal(3, deployed.Count);
         Assert.Equal(2, SoldiersLeft);

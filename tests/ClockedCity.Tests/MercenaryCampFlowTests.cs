@@ -9,7 +9,7 @@ using Host.UI;
 namespace Integration.Tests;
 
 /// <summary>
-/// A mercenary camp and a storehouse placed in the starter city through the server's own store,
+/// The starter city's mercenary camp, emptied, and a storehouse placed through the server's own store,
 /// with trade goods seeded in SQLite, against the local server: the camp's icon opens the
 /// mercenaries window, its recipe row hires, the server charges the recipe and keeps the
 /// mercenaries, and they stand in the camp; the exchange trades two national goods for one; the
@@ -18,7 +18,7 @@ namespace Integration.Tests;
 [Collection(ServerCollection.Name)]
 public sealed class MercenaryCampFlowTests : ClockedCityTest
 {
-    private const long CampSerial = 1004001;
+    private const long CampSerial = 928601;
     private const int MercenaryId = 4009;
 
     public MercenaryCampFlowTests(ServerFixture fixture)
@@ -30,7 +30,7 @@ public sealed class MercenaryCampFlowTests : ClockedCityTest
 
     private protected override void AfterFirstLogIn()
     {
-        m_server.Execute("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position) SELECT user_id, 400, '1004001', 10040, 1, 1, 1, '8,-7' FROM player_profiles");
+        m_server.Execute("DELETE FROM troop_complete WHERE object_id = " + MercenaryId.ToString(CultureInfo.InvariantCulture));
         // A storehouse, so that national goods have room.
         m_server.Execute("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position) SELECT user_id, 401, '952001', 9520, 1, 1, 1, '-8,-7' FROM player_profiles");
         // The recipe's two of the first good and one of the second, and two of the first national good.

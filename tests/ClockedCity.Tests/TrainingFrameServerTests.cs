@@ -12,7 +12,7 @@ namespace Integration.Tests;
 /// The training frame in the real client against a local server whose clock the test moves: the
 /// barracks' train icon opens it, troop tiles queue soldiers into the pending batch, the periodic
 /// flush sends the batch once no lock change happened for the configured wait, the server stores
-/// it and trains it, and the carousel moves on to the tactic factory.
+/// it and trains it, and the carousel moves back past the mercenary camp to the tactic factory.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class TrainingFrameServerTests : ClockedCityTest
@@ -94,11 +94,14 @@ public sealed class TrainingFrameServerTests : ClockedCityTest
         Assert.Equal(before + 4, barracks.GetTroopCount(TagEnum.soldier));
         Assert.Equal(crowns - price, m_main.pm.GetTotalStat(TagEnum.GEMS));
 
-        // The starter city's carousel is the barracks, the drone factory and the tactic factory: back wraps round to the tactics,
-        // and its page takes the troop page's place.
+        // The starter city's carousel is the barracks, the drone factory, the tactic factory and the mercenary camp: back wraps
+        // round to the camp, back again reaches the tactics, and its page takes the troop page's place.
         var tactics = Assert.Single(nav.TroopFactories, f => f.HasTag(TagEnum.spell_factory));
         var drones = Assert.Single(nav.TroopFactories, f => f.HasTag(TagEnum.drone_factory));
-        Assert.Equal(new[] { barracks, drones, tactics }, nav.TroopFactories);
+        var mercenaries = Assert.Single(nav.TroopFactories, f => f.HasTag(TagEnum.mercenary_camp));
+        Assert.Equal(new[] { barracks, drones, tactics, mercenaries }, nav.TroopFactories);
+        nav.InitButton(false);
+        Assert.Same(mercenaries, nav.ec);
         nav.InitButton(false);
         var page = Windows.trainSpellsWin!;
         Assert.Same(tactics, nav.ec);

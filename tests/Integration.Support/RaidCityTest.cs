@@ -5,8 +5,10 @@ using Game.Core;
 using Game.Core.Config;
 using Game.Net;
 using Game.Ui;
+using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
+using Host.Input;
 using Host.Scene;
 using Host.UI;
 
@@ -159,6 +161,59 @@ public abstract class RaidCityTest : ClockedCityTest
         }
         return hash;
     }
+
+    private HostInput Input => m_client.Host.App.Input;
+
+    private protected Vector2 ScreenPointOf(Vector3 iso)
+    {
+        var p = m_camera.WorldToScreenPoint(IsoTransform.iso2Screen(iso));
+        return new Vector2(p.X, p.Y);
+    }
+
+    private protected static Vector2 ScreenPointOfButton(UIButton button)
+    {
+        var camera = UICamera.Main ?? throw new InvalidOperationException("no UI camera");
+        var p = camera.Camera.WorldToScreenPoint(button.Transform.Position);
+        return new Vector2(p.X, p.Y);
+    }
+
+    // A finger down for a frame and up again, then frames one at a time until the tap has been
+    // handled. A frame handles its taps after its fixed steps, so what a tap queues waits for a
+    // later step.
+    private protected void Touch(Vector2 at, Func<bool> handled)
+    {
+        Input.InjectTouch(HostInput.MouseFingerId, at, TouchPhase.Began);
+        m_client.Host.RunFrames(1);
+        Input.InjectTouch(HostInput.MouseFingerId, at, TouchPhase.Ended);
+        for (int i = 0; i < 5 && !handled(); i++) m_client.Host.RunFrames(1);
+        Assert.True(handled(), "a tap at " + at + " was not handled");
+    }
+
+    // The whole map point closest to the middle of the screen that <paramref name="accept"/> takes,
+    // kept away from the screen's border and from the window's panels.
+    private protected Vector3 PointOnScreen(Func<Vector3, bool> accept)
+    {
+        var rect = m_camera.PixelRect;
+        var centre = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.6f);
+        Vector3? best = null;
+        float bestDistance = float.MaxValue;
+        for (int x = -30; x <= 30; x++)
+        {
+            for (int y = -30; y <= 30; y++)
+            {
+                var point = new Vector3(x, y, 0f);
+                var screen = ScreenPointOf(point);
+                float distance = Vector2.Distance(screen, centre);
+                if (distance >= bestDistance || MathF.Abs(screen.Y - centre.Y) > rect.Height * 0.25f
+                    || MathF.Abs(screen.X - centre.X) > rect.Width * 0.3f || !accept(point)) continue;
+                best = point;
+                bestDistance = distance;
+            }
+        }
+        return best ?? throw new InvalidOperationException("no such point on the screen");
+    }
+
+    private protected static bool IsOpenGround(Vector3 point) => Util.CanPlaceTroops(point) == Util.TroopDropResult.CanPlace;
 
     // The tray slot of <paramref name="kind"/> is tapped, then the map once per unit at <paramref name="at"/>.
     private protected void Drop(TagEnum kind, int count, Vector3 at)

@@ -1,31 +1,68 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.Core;
 using Game.World.Entity;
+using Game.World.Tags;
 
 namespace Game.Battle;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_donatedTroopsMarker"/>.</summary>
-public sealed partial class DonatedTroopsMarkerHelper
+/// <summary>
+/// The marker of the alliance's donated troops, held in <see cref="EntityController.m_donatedTroopsMarker"/>:
+/// on its first fixed step it takes over its owner's donated troops, then lets one go every
+/// 0.375 s at its own position. In a replay it does nothing: the recorded drops bring the units.
+/// </summary>
+public sealed class DonatedTroopsMarkerHelper
 {
-    private readonly EntityController ec;
+    private readonly EntityController m_ec;
 
-    private DonatedTroopsMarkerHelper(EntityController ec) => this.ec = ec;
+    private bool m_hasDeployedTroops;
+    private float m_deployCooldown;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    // The donated records still to release, one unit each.
+    private readonly List<TroopModel> m_allDonatedTroops = new();
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static DonatedTroopsMarkerHelper? Create(EntityController ec) => IsBuilt ? new DonatedTroopsMarkerHelper(ec) : null;
+    private DonatedTroopsMarkerHelper(EntityController ec) => m_ec = ec;
 
-    public EntityController Entity => ec;
+    public static bool IsBuilt => true;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
+    /// <summary>The component of <paramref name="ec"/>.</summary>
+    public static DonatedTroopsMarkerHelper? Create(EntityController ec) => new DonatedTroopsMarkerHelper(ec);
+
+    public EntityController Entity => m_ec;
+
+    // Set only on a component that a test made to stand in for its behaviour.
     private HelperStandIn? m_standIn;
 
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static DonatedTroopsMarkerHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component runs them.
-    public void OnAddedToSimulation() { }
-    public void Reset() { }
-    public void SimTick() { }
+    /// <summary>The units not yet released, in release order.</summary>
+    public IReadOnlyList<TroopModel> PendingTroops => m_allDonatedTroops;
+
+    public void OnAddedToSimulation() => ArmyMarkerRelease.TakeAttackerColour(m_ec);
+
+    public void Reset()
+    {
+        m_allDonatedTroops.Clear();
+        m_hasDeployedTroops = false;
+        // A pooled marker starts its next army on its first step, as a new one does.
+        m_deployCooldown = 0f;
+    }
+
+    public void SimTick()
+    {
+        if (Main.GetInstance()?.IsInReplay() != false) return;
+        if (!m_hasDeployedTroops)
+        {
+            m_hasDeployedTroops = true;
+            if (m_ec.pm?.GetDonatedTroops2() is { } donated) m_allDonatedTroops.AddRange(donated);
+        }
+        if (!ArmyMarkerRelease.Due(ref m_deployCooldown) || m_allDonatedTroops.Count == 0) return;
+        var record = m_allDonatedTroops[0];
+        m_allDonatedTroops.RemoveAt(0);
+        ArmyMarkerRelease.Drop(new TroopRequest(record, ArmyMarkerRelease.PositionOf(m_ec), true, TagEnum.NULL, null));
+    }
+
+    /// <summary>Whether the marker took the army over and still has units to release; the battle waits for them.</summary>
+    public bool HasDonatedTroops() => m_standIn is null
+        ? m_hasDeployedTroops && m_allDonatedTroops.Count > 0
+        : HelperStandIn.Ask(m_standIn, nameof(DonatedTroopsMarkerHelper), false);
 }

@@ -1,25 +1,72 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.Core;
+using Game.Core.Logging;
+using Game.Net;
 using Game.World.Entity;
+using Game.World.Tags;
 
 namespace Game.Battle;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_mercenaryArmyMarker"/>.</summary>
-public sealed partial class MercenaryArmyMarkerHelper
+/// <summary>
+/// The marker of the mercenary army, held in <see cref="EntityController.m_mercenaryArmyMarker"/>:
+/// on its first fixed step the whole army is booked as used and lost in the battle's progress
+/// report, then one mercenary leaves the tray every 0.375 s and lands at the marker.
+/// </summary>
+public sealed class MercenaryArmyMarkerHelper
 {
-    private readonly EntityController ec;
+    private readonly EntityController m_ec;
 
-    private MercenaryArmyMarkerHelper(EntityController ec) => this.ec = ec;
+    private bool m_hasDeployedTroops;
+    private float m_deployCooldown;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    // One entry per mercenary still to release: the tray entry of its kind.
+    private readonly List<TroopModel> m_mercenaries = new();
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static MercenaryArmyMarkerHelper? Create(EntityController ec) => IsBuilt ? new MercenaryArmyMarkerHelper(ec) : null;
+    private MercenaryArmyMarkerHelper(EntityController ec) => m_ec = ec;
 
-    public EntityController Entity => ec;
+    public static bool IsBuilt => true;
 
-    // The operations the hub calls; only a built component runs them.
-    public void Reset() { }
-    public void OnAddedToSimulation() { }
-    public void SimTick() { }
+    /// <summary>The component of <paramref name="ec"/>.</summary>
+    public static MercenaryArmyMarkerHelper? Create(EntityController ec) => new MercenaryArmyMarkerHelper(ec);
+
+    public EntityController Entity => m_ec;
+
+    /// <summary>The mercenaries not yet released, in release order.</summary>
+    public int PendingCount => m_mercenaries.Count;
+
+    public void Reset()
+    {
+        m_mercenaries.Clear();
+        m_hasDeployedTroops = false;
+        m_deployCooldown = 0f;
+    }
+
+    public void OnAddedToSimulation()
+    {
+        ArmyMarkerRelease.TakeAttackerColour(m_ec);
+        m_deployCooldown = 0f;
+    }
+
+    // It runs in replays too; the controller does not deploy requests queued while replaying.
+    public void SimTick()
+    {
+        var main = Main.GetInstance();
+        if (main is null) return;
+        if (!m_hasDeployedTroops)
+        {
+            m_hasDeployedTroops = true;
+            ProtocolBattleDuring.GetInstance().MercenaryUsed();
+            foreach (var entry in main.troopMgr.GetMercenaries())
+                for (int i = 0; i < entry.numTroops; i++) m_mercenaries.Add(entry);
+        }
+        if (!ArmyMarkerRelease.Due(ref m_deployCooldown) || m_mercenaries.Count == 0) return;
+        var type = m_mercenaries[0].troopType;
+        m_mercenaries.RemoveAt(0);
+        var model = main.troopMgr.RequestMercenary(type);
+        if (model is null)
+        {
+            Report.LogError("The mercenary army marker found no " + Tag.GetStringFromTag(type) + " left in the tray");
+            return;
+        }
+        ArmyMarkerRelease.Drop(new TroopRequest { model = model, position = ArmyMarkerRelease.PositionOf(m_ec) });
+    }
 }

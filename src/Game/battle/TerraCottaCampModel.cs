@@ -1,32 +1,79 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.City;
+using Game.Core;
 using Game.World.Entity;
+using Game.World.Tags;
 
 namespace Game.Battle;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_terraCottaCamp"/>.</summary>
-public sealed partial class TerraCottaCampModel
+/// <summary>
+/// The clay army standing at home beside its wonder, held in <see cref="EntityController.m_terraCottaCamp"/>:
+/// the owner's clay soldiers and archers shown once, snapped into the wonder's formation, until the
+/// model is reset.
+/// </summary>
+public sealed class TerraCottaCampModel
 {
     private readonly EntityController ec;
 
+    private bool m_armyDisplayed;
+
+    // The units shown.
+    private readonly List<EntityController> m_myTroops = new();
+
     private TerraCottaCampModel(EntityController ec) => this.ec = ec;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static TerraCottaCampModel? Create(EntityController ec) => IsBuilt ? new TerraCottaCampModel(ec) : null;
+    /// <summary>The component of <paramref name="ec"/>.</summary>
+    public static TerraCottaCampModel? Create(EntityController ec) => new TerraCottaCampModel(ec);
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
+    // Set only on a component that a test made to stand in for its behaviour.
     private HelperStandIn? m_standIn;
 
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static TerraCottaCampModel WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void Reset() { }
-    public void OnRemovedFromSimulation() { }
-    public void AddTerraCottaArmy() => HelperStandIn.Tell(m_standIn, nameof(TerraCottaCampModel));
-    public void RemoveTerraCottaArmy() => HelperStandIn.Tell(m_standIn, nameof(TerraCottaCampModel));
+    /// <summary>The units shown.</summary>
+    public IReadOnlyList<EntityController> Troops => m_myTroops;
+
+    public void Reset() => Clear();
+
+    public void OnRemovedFromSimulation() => Clear();
+
+    /// <summary>At peaceful home or on a visit, once until reset: shows each clay soldier, then each clay archer, of the wonder's owner.</summary>
+    public void AddTerraCottaArmy()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TerraCottaCampModel))) return;
+        var main = Main.GetInstance();
+        if (main is null || !(main.IsAtPeacefulHome() || main.IsVisiting()) || m_armyDisplayed) return;
+        m_armyDisplayed = true;
+        int soldiers = ec.pm?.GetTotalStat(TagEnum.terra_cotta_soldier) ?? 0;
+        int archers = ec.pm?.GetTotalStat(TagEnum.terra_cotta_archer) ?? 0;
+        Show(TagEnum.soldier, soldiers);
+        Show(TagEnum.archer, archers);
+    }
+
+    /// <summary>Takes the shown units out of the simulation; the army stays counted as shown until reset.</summary>
+    public void RemoveTerraCottaArmy()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TerraCottaCampModel))) return;
+        var main = Main.GetInstance();
+        foreach (var unit in m_myTroops) main?.RemoveFromSimulation(unit, false);
+        main?.updateHud(main.pm);
+        m_myTroops.Clear();
+    }
+
+    private void Show(TagEnum kind, int count)
+    {
+        var at = ec.isobody?.position ?? default;
+        for (int i = 0; i < count; i++)
+            if (Util.AddTroopToSimulation(ec, kind, TroopCampHelper.MethodToFormation.SNAP, at, false) is { } unit) m_myTroops.Add(unit);
+    }
+
+    private void Clear()
+    {
+        m_myTroops.Clear();
+        m_armyDisplayed = false;
+    }
 }

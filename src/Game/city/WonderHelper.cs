@@ -29,7 +29,7 @@ public sealed partial class WonderHelper
     public void Reset() { }
     public void SimTick() { }
     public void RenderTick() { }
-    public void UpdateDisplay() { }
+    public void UpdateDisplay() => UpdateTerraCottaArmyDisplay();
     public void OnAddedToSimulation() { }
     public void OnRemovedFromSimulation() { }
     public void LoadObject(MapObjectBase? mapObject, Dictionary<string, long>? wonder) { }

@@ -85,11 +85,21 @@ public sealed partial class ProtocolBattleDuring
         }
     }
 
-    /// <summary>Counts the mercenary army as used and lost at once.</summary>
+    /// <summary>
+    /// Counts the mercenary army as used and lost at once: every mercenary tray entry with units
+    /// that is not a replayed minion books all its units under its object id.
+    /// </summary>
     public void MercenaryUsed()
     {
-        // The mercenary army's records come with the mercenary trays; until then there is none to count.
-        Mark(Recording());
+        if (Mark(Recording()) is not { } record || Main.GetInstance() is not { } main) return;
+        foreach (var mercenary in main.troopMgr.GetMercenaries())
+        {
+            if (mercenary.numTroops < 1 || mercenary.isMinionInReplay) continue;
+            int id = TroopConfig.Get(mercenary.troopType)?.objectId ?? 0;
+            if (id == 0) continue;
+            record.troop_use[id] = mercenary.numTroops;
+            record.troop_dead[id] = mercenary.numTroops;
+        }
     }
 
     private bool Countable(EntityController? entity, bool airUnitsCount, bool revivedCount) =>

@@ -36,11 +36,12 @@ public sealed class DeployTroopSlotController : Component
         if (button is not null) button.Clicked = () => m_tray?.SelectTroop(Kind);
     }
 
-    public void Set(TagEnum kind, int count, bool selected)
+    /// <summary>Shows <paramref name="count"/> of <paramref name="kind"/>, named by <paramref name="name"/> or else by the kind's tag.</summary>
+    public void Set(TagEnum kind, int count, bool selected, string? name = null)
     {
         Kind = kind;
         Count = count;
-        if (nameLabel is not null) nameLabel.Text = Tag.GetStringFromTag(kind);
+        if (nameLabel is not null) nameLabel.Text = name ?? Tag.GetStringFromTag(kind);
         if (countLabel is not null) countLabel.Text = "x" + count.ToString(CultureInfo.InvariantCulture);
         if (button is not null) button.IsEnabled = count > 0;
         if (selectedMark is not null) selectedMark.SetActive(selected);

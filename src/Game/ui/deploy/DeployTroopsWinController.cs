@@ -9,11 +9,12 @@ namespace Game.Ui;
 
 /// <summary>
 /// The battle window's deploy tray: a slot per kind brought into the battle with the units of it
-/// left (mercenaries go down as their army). A tap on a slot drops any armed spell and arms its
-/// kind; a tap on the map then deploys one unit of it through the battle taps. The tray redraws
+/// left; after them one slot for the mercenary army and one for the alliance's donated troops,
+/// each dropped whole. A tap on a slot drops any armed spell and arms its kind; a tap on the map
+/// then deploys one unit of it (or the whole army) through the battle taps. The tray redraws
 /// whenever the troop manager marks it dirty.
 /// </summary>
-public sealed class DeployTroopsWinController : Component
+public sealed partial class DeployTroopsWinController : Component
 {
     public const string SlotTemplate = "DeployTroopSlot";
 
@@ -26,7 +27,11 @@ public sealed class DeployTroopsWinController : Component
     public IReadOnlyList<DeployTroopSlotController> Slots => m_slots;
 
     /// <summary>The tray's slots are laid out again for the battle just opened.</summary>
-    public void OnOpen() => UpdateAllTroopUI();
+    public void OnOpen()
+    {
+        DisarmArmies();
+        UpdateAllTroopUI();
+    }
 
     /// <summary>Refreshes every slot: one per brought kind, in the tray's order, the armed kind marked.</summary>
     public void UpdateAllTroopUI()
@@ -35,7 +40,7 @@ public sealed class DeployTroopsWinController : Component
         int used = 0;
         if (tray is not null)
         {
-            var armed = tray.GetActiveTroopType();
+            var armed = ArmedArmy() ?? tray.GetActiveTroopType();
             foreach (var entry in tray.GetTroops())
             {
                 var kind = entry.troopType;
@@ -43,6 +48,7 @@ public sealed class DeployTroopsWinController : Component
                 if (tray.GetMaxNumTroopsInTray(kind) < 1 || TroopConfig.IsMercenary(kind) || Shows(kind, used)) continue;
                 if (GetSlot(used++) is { } made) made.Set(kind, tray.GetNumTroopsInTray(kind), kind == armed);
             }
+            used = AddArmySlots(tray, used, armed);
         }
         PanelRows.DropFrom(m_slots, used);
         grid?.Reposition();
@@ -54,7 +60,8 @@ public sealed class DeployTroopsWinController : Component
         var main = Main.GetInstance();
         if (main is null || kind == TagEnum.NULL) return;
         SpellMgr.instance.ActiveSpell = TagEnum.NULL;
-        main.troopMgr.SetActiveTroopType(kind);
+        DisarmArmies();
+        if (!ArmArmy(kind)) main.troopMgr.SetActiveTroopType(kind);
         UpdateAllTroopUI();
     }
 

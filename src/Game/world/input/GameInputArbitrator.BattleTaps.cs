@@ -101,10 +101,13 @@ public sealed partial class GameInputArbitrator
         Notice(main, message);
     }
 
-    // The deploy tray marks its donated or mercenary slot as used; waits for the deploy tray window.
+    // The deploy tray shows the donated or mercenary slot as spent.
     private static void TellDeployTray(bool donated)
     {
-        _ = donated;
+        var tray = WinMgr.GetInstance().BuiltBattleWin?.deployTroopsWin;
+        if (tray is null) return;
+        if (donated) tray.OnDonatedTroopsDeployed();
+        else tray.OnMercenaryArmyDeployed();
     }
 
     /// <summary>
