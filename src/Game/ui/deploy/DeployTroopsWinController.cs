@@ -9,9 +9,11 @@ namespace Game.Ui;
 
 /// <summary>
 /// The battle window's deploy tray: a slot per kind brought into the battle with the units of it
-/// left (mercenaries go down as their army). A tap on a slot drops any armed spell and arms its
-/// kind; a tap on the map then deploys one unit of it through the battle taps. The tray redraws
-/// whenever the troop manager marks it dirty.
+/// left (mercenaries go down as their army), then a slot per spell the player holds with its
+/// count. A tap on a troop slot drops any armed spell and arms its kind; a tap on a spell slot
+/// arms the spell and drops the armed kind; a tap on the map then deploys one unit or casts the
+/// spell through the battle taps. The tray redraws whenever the troop manager or the spell
+/// manager marks it dirty.
 /// </summary>
 public sealed class DeployTroopsWinController : Component
 {
@@ -44,6 +46,7 @@ public sealed class DeployTroopsWinController : Component
                 if (GetSlot(used++) is { } made) made.Set(kind, tray.GetNumTroopsInTray(kind), kind == armed);
             }
         }
+        used = UpdateSpellSlots(used);
         PanelRows.DropFrom(m_slots, used);
         grid?.Reposition();
     }
@@ -58,6 +61,30 @@ public sealed class DeployTroopsWinController : Component
         UpdateAllTroopUI();
     }
 
+    /// <summary>Arms <paramref name="spell"/> for the next map tap, dropping any armed kind.</summary>
+    public void SelectSpell(TagEnum spell)
+    {
+        var main = Main.GetInstance();
+        if (main is null || spell == TagEnum.NULL) return;
+        main.troopMgr.SetActiveTroopType(TagEnum.NULL);
+        SpellMgr.instance.ActiveSpell = spell;
+        UpdateAllTroopUI();
+    }
+
+    // After the troop slots, one slot per held spell in the inventory's display order, with its
+    // count, the armed spell marked; answers the slots used.
+    private int UpdateSpellSlots(int used)
+    {
+        var spells = SpellMgr.instance;
+        var armed = spells.ActiveSpell;
+        foreach (var (spell, count) in spells.SpellInventory)
+        {
+            if (count <= 0 || SpellConfig.Get(spell) is null) continue;
+            if (GetSlot(used++) is { } made) made.SetSpell(spell, spells.GetDisplayName(spell), count, spell == armed);
+        }
+        return used;
+    }
+
     /// <summary>Draws attention to the slot of <paramref name="kind"/>, as when a unit of it comes back to the tray.</summary>
     public void FlashUnitSlot(TagEnum kind)
     {
@@ -68,9 +95,11 @@ public sealed class DeployTroopsWinController : Component
     protected override void Update()
     {
         var tray = Main.GetInstance()?.troopMgr;
-        if (tray is not { isDirty: true }) return;
+        var spells = SpellMgr.instance;
+        if (tray is not { isDirty: true } && !spells.IsDirty) return;
         UpdateAllTroopUI();
-        tray.isDirty = false;
+        if (tray is not null) tray.isDirty = false;
+        spells.IsDirty = false;
     }
 
     private bool Shows(TagEnum kind, int count)
