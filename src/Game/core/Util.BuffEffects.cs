@@ -2,6 +2,7 @@ using Game.Core.Config;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
+using Host.Drawing;
 
 namespace Game.Core;
 
@@ -103,6 +104,35 @@ public static partial class Util
         var effect = GetPurchaseBuffEffect(blessing);
         if (building is null || effect == TagEnum.NULL) return;
         building.PlayParticle(effect, false);
+    }
+
+    // Buffs that tint the unit while they show, with the tint they use.
+    private static readonly Dictionary<TagEnum, Func<Color>> s_buffTints = new()
+    {
+        [TagEnum.empower] = () => GlobalVars.EmpowerColor,
+        [TagEnum.platoon_rally] = () => GlobalVars.EmpowerColor,
+        [TagEnum.landing_troop_buff] = () => GlobalVars.EmpowerColor,
+        [TagEnum.enraged] = () => GlobalVars.EmpowerColor,
+        [TagEnum.troop_aura_type_buff_damage] = () => GlobalVars.EmpowerColor,
+        [TagEnum.quick_march] = () => GlobalVars.QuickMarchColor,
+        [TagEnum.invulnerable] = () => GlobalVars.InvulnerableColor,
+        [TagEnum.protection] = () => GlobalVars.InvulnerableColor,
+        [TagEnum.poison] = () => GlobalVars.PoisonedColor,
+        [TagEnum.trade_trap] = () => GlobalVars.PoisonedColor,
+        [TagEnum.trample] = () => GlobalVars.TrampleColor,
+    };
+
+    /// <summary>
+    /// Shows <paramref name="buff"/> on <paramref name="ec"/>: the buff's tint, if it has one, and
+    /// its particle, if it has one. Only the scout plane's particle may stay for the battle, as
+    /// <paramref name="isPersistentBattleFx"/> says; every other plays as a passing effect.
+    /// </summary>
+    public static void ShowBuffEffect(EntityController? ec, TagEnum buff, bool isPersistentBattleFx)
+    {
+        if (ec is null) return;
+        if (s_buffTints.TryGetValue(buff, out var tint)) ec.SetEntityColor(tint());
+        var particle = GetParticleFromBuff(buff);
+        if (particle != TagEnum.NULL) ec.PlayParticle(particle, buff == TagEnum.ScoutPlane && isPersistentBattleFx);
     }
 
     /// <summary>The effect a unit shows while the buff lasts; NULL for a buff that shows none.</summary>

@@ -2,6 +2,6 @@ namespace Game.Core;
 
 public static partial class Util
 {
-    public static void CameraShake(float intensity, float decay) =>
-        throw new NotImplementedException();
+    /// <summary>Shakes the main camera with <paramref name="intensity"/> pixels, falling by <paramref name="decay"/> pixels a second.</summary>
+    public static void CameraShake(float intensity, float decay) => Main.GetInstance()?.cameraShake.Shake(intensity, decay);
 }
