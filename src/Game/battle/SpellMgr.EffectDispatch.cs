@@ -230,7 +230,9 @@ public sealed partial class SpellMgr
         AoeManager.PossibleTargets affects;
         if (context.caster is { } caster && (caster.pm?.playerID.Id ?? 0) != (attacker?.playerID.Id ?? 0))
         {
-            marker.SwitchToDefense();
+            // Only a marker kind with a troop component has a side of its own to switch; the
+            // targets below carry the side for every marker.
+            if (marker.GetTroopHelper() is not null) marker.SwitchToDefense();
             affects = dot ? AoeManager.PossibleTargets.PlayerGround : AoeManager.PossibleTargets.DefenderGround;
         }
         else
