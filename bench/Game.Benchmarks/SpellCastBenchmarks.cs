@@ -14,7 +14,7 @@ namespace Game.Benchmarks;
 /// Spells over a crowd of fifty units standing still (25 wounded attacking soldiers, 25
 /// defenders): a heal marker and a poison marker cast through <see cref="SpellMgr.CastSpell"/>
 /// pulse every second over them. <see cref="SteadyMarkerStep"/> plays 100 fixed steps of 0.13 s
-/// between casts, once both markers are up: simulated battle seconds per wall-clock second are
+/// between casts, once both markers have pulsed for five seconds: simulated battle seconds per wall-clock second are
 /// 0.13 s over its mean, and its allocation is that of a steady step. <see cref="OneCast"/> is one
 /// player cast of the field dressing, heal word and all, over the same crowd.
 /// </summary>
@@ -90,7 +90,8 @@ public class SpellCastBenchmarks
         Cast(TagEnum.trade_shaolin_heal);
         Cast(TagEnum.trade_poison);
         m_main.ProcessAddQueue();
-        Run(10);
+        // Five seconds of pulses first: every unit has been healed or poisoned and shows its bar.
+        Run(40);
     }
 
     private void Cast(TagEnum spell)
@@ -111,9 +112,9 @@ public class SpellCastBenchmarks
     [IterationCleanup]
     public void Cleanup()
     {
-        // Both markers pulsed: the soldiers were healed and the defenders poisoned.
+        // Both markers pulsed: the soldiers were healed and the defenders are poisoned.
         if (m_units.Where((_, i) => i % 2 == 0).All(u => u.GetHealth() <= 50000f)) throw new InvalidOperationException("no heal pulse reached the soldiers");
-        if (m_units.Where((_, i) => i % 2 == 1).All(u => u.GetHealth() >= u.GetMaxHealth())) throw new InvalidOperationException("no poison pulse reached the defenders");
+        if (!m_units.Where((_, i) => i % 2 == 1).Any(u => u.IsPoisoned())) throw new InvalidOperationException("no poison pulse reached the defenders");
         if (HostObject.Alive(m_main)) GameObject.DestroyImmediate(m_main.GameObject);
         m_host.Dispose();
     }

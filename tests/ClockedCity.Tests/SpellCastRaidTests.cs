@@ -43,7 +43,8 @@ public sealed class SpellCastRaidTests : RaidCityTest
     // The spell's tray slot is tapped, then the map at the point.
     private void Cast(TagEnum spell, Vector3 at)
     {
-        var slot = Assert.Single(Tray.Slots, s => s.IsSpell && s.Kind == spell);
+        var slot = Assert.Single(Tray.SpellSlots, s => s.IsSpell && s.Kind == spell && s.GameObject.ActiveSelf);
+        Assert.Equal(SpellMgr.instance.GetSpellCount(spell), slot.Count);
         Press(slot.button!.GameObject);
         Assert.Equal(spell, SpellMgr.instance.ActiveSpell);
         Assert.Equal(TagEnum.NULL, m_main.troopMgr.GetActiveTroopType());
@@ -68,7 +69,6 @@ public sealed class SpellCastRaidTests : RaidCityTest
         FindAndEnterMatch();
         var notices = new GameObject("GlobalMessage").AddComponent<GlobalMessageController>();
         Windows.m_GlobalMessage = notices;
-        m_main.m_replay ??= new Replay();
         var at = DropPoint();
         Deploy(3, at);
         foreach (var soldier in Soldiers) soldier.UpdateHealth(-50f);

@@ -9,8 +9,8 @@ namespace Game.Ui;
 
 /// <summary>
 /// The battle window's deploy tray: a slot per kind brought into the battle with the units of it
-/// left (mercenaries go down as their army), then a slot per spell the player holds with its
-/// count. A tap on a troop slot drops any armed spell and arms its kind; a tap on a spell slot
+/// left (mercenaries go down as their army), and, in a row of their own, a slot per spell the
+/// player holds with its count. A tap on a troop slot drops any armed spell and arms its kind; a tap on a spell slot
 /// arms the spell and drops the armed kind; a tap on the map then deploys one unit or casts the
 /// spell through the battle taps. The tray redraws whenever the troop manager or the spell
 /// manager marks it dirty.
@@ -21,16 +21,22 @@ public sealed class DeployTroopsWinController : Component
 
     public UIGrid? grid;
     public GameObject? gridObj;
+    public UIGrid? spellGrid;
+    public GameObject? spellGridObj;
     public GameObject? slot;
 
     private readonly List<DeployTroopSlotController> m_slots = new();
+    private readonly List<DeployTroopSlotController> m_spellSlots = new();
 
     public IReadOnlyList<DeployTroopSlotController> Slots => m_slots;
+
+    /// <summary>The held spells' slots, in the inventory's display order.</summary>
+    public IReadOnlyList<DeployTroopSlotController> SpellSlots => m_spellSlots;
 
     /// <summary>The tray's slots are laid out again for the battle just opened.</summary>
     public void OnOpen() => UpdateAllTroopUI();
 
-    /// <summary>Refreshes every slot: one per brought kind, in the tray's order, the armed kind marked.</summary>
+    /// <summary>Refreshes every slot: one per brought kind, in the tray's order, the armed kind marked; then the spell row.</summary>
     public void UpdateAllTroopUI()
     {
         var tray = Main.GetInstance()?.troopMgr;
@@ -43,12 +49,12 @@ public sealed class DeployTroopsWinController : Component
                 var kind = entry.troopType;
                 // A lent general is a second entry of a kind already listed: one slot a kind.
                 if (tray.GetMaxNumTroopsInTray(kind) < 1 || TroopConfig.IsMercenary(kind) || Shows(kind, used)) continue;
-                if (GetSlot(used++) is { } made) made.Set(kind, tray.GetNumTroopsInTray(kind), kind == armed);
+                if (GetSlot(m_slots, used++, gridObj) is { } made) made.Set(kind, tray.GetNumTroopsInTray(kind), kind == armed);
             }
         }
-        used = UpdateSpellSlots(used);
         PanelRows.DropFrom(m_slots, used);
         grid?.Reposition();
+        UpdateSpellSlots();
     }
 
     /// <summary>Arms <paramref name="kind"/> for the next map tap, dropping any armed spell.</summary>
@@ -71,18 +77,20 @@ public sealed class DeployTroopsWinController : Component
         UpdateAllTroopUI();
     }
 
-    // After the troop slots, one slot per held spell in the inventory's display order, with its
-    // count, the armed spell marked; answers the slots used.
-    private int UpdateSpellSlots(int used)
+    // The spell row: one slot per held spell in the inventory's display order, with its count,
+    // the armed spell marked.
+    private void UpdateSpellSlots()
     {
         var spells = SpellMgr.instance;
         var armed = spells.ActiveSpell;
+        int used = 0;
         foreach (var (spell, count) in spells.SpellInventory)
         {
             if (count <= 0 || SpellConfig.Get(spell) is null) continue;
-            if (GetSlot(used++) is { } made) made.SetSpell(spell, spells.GetDisplayName(spell), count, spell == armed);
+            if (GetSlot(m_spellSlots, used++, spellGridObj) is { } made) made.SetSpell(spell, spells.GetDisplayName(spell), count, spell == armed);
         }
-        return used;
+        PanelRows.DropFrom(m_spellSlots, used);
+        spellGrid?.Reposition();
     }
 
     /// <summary>Draws attention to the slot of <paramref name="kind"/>, as when a unit of it comes back to the tray.</summary>
@@ -109,7 +117,7 @@ public sealed class DeployTroopsWinController : Component
         return false;
     }
 
-    private DeployTroopSlotController? GetSlot(int index)
+    private DeployTroopSlotController? GetSlot(List<DeployTroopSlotController> slots, int index, GameObject? parent)
     {
         slot ??= WinMgr.GetInstance().GetOneFromNonWindowPrefab(SlotTemplate);
         if (HostObject.Alive(slot) && slot!.ActiveSelf)
@@ -117,7 +125,7 @@ public sealed class DeployTroopsWinController : Component
             slot.Transform.SetParent(GameObject.Transform, false);
             slot.SetActive(false);
         }
-        return PanelRows.GetOrMake(m_slots, index, slot, (gridObj ?? GameObject).Transform, made =>
+        return PanelRows.GetOrMake(slots, index, slot, (parent ?? GameObject).Transform, made =>
         {
             made.m_tray = this;
             made.Init();
