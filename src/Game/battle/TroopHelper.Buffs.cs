@@ -433,7 +433,8 @@ public sealed partial class TroopHelper
 
     public void StartPoisoned(double _duration, float _speedBonus, float _damageBonus)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { _duration, _speedBonus, _damageBonus })) return;
+        // The arguments are boxed only for a stand-in: a poison marker re-poisons every unit it reaches each pulse.
+        if (m_standIn is not null && HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { _duration, _speedBonus, _damageBonus })) return;
         m_poisonedDuration = _duration;
         m_poisonedSpeedBonus = _speedBonus;
         m_poisonedDamageBonus = _damageBonus;
