@@ -50,9 +50,14 @@ internal sealed class DefenderYard : IDisposable
         </troops></Root>
         """;
 
-    public DefenderYard()
+    public DefenderYard() : this(EntityKinds, Troops)
     {
-        Battle = new BattleWorld(EntityKinds, Troops);
+    }
+
+    /// <summary>The same raging battle with the kinds <paramref name="kinds"/> and the troops <paramref name="troops"/> instead.</summary>
+    public DefenderYard(string kinds, string troops)
+    {
+        Battle = new BattleWorld(kinds, troops);
         Battle.Host.Time.FixedDeltaTime = 0.13f;
         Util.SetGlobalRandomSeedForBattle(7);
         Defender = new PlayerModel();

@@ -8,11 +8,11 @@ using Game.World.Tags;
 namespace Game.Tests.Battle;
 
 /// <summary>
-/// A raging battle (see <see cref="BattleWorld"/>) for spell markers, at the fixed step of 0.13 s:
+/// A raging battle (see <see cref="DefenderYard"/>) for spell markers, at the fixed step of 0.13 s:
 /// the attacker is the test player, the defender a second player: attacking soldiers and defending
 /// infantry of 1000 health, decoys of the marker. Units walk at speed 1 only where a test lets them;
-/// the others stand still on their cell. Markers are made as a cast makes them: placed, initialised, then added to the
-/// simulation. Cell (x, y) has its centre at game point (x − 30, y − 30).
+/// the others stand still on their cell. Markers are made as a cast makes them: placed, initialised,
+/// then added to the simulation. Cell (x, y) has its centre at game point (x − 30, y − 30).
 /// </summary>
 internal sealed class SpellMarkerYard : IDisposable
 {
@@ -43,17 +43,10 @@ internal sealed class SpellMarkerYard : IDisposable
         </troops></Root>
         """;
 
+    private readonly DefenderYard m_yard = new(EntityKinds, Troops);
+
     public SpellMarkerYard()
     {
-        Battle = new BattleWorld(EntityKinds, Troops);
-        Battle.Host.Time.FixedDeltaTime = 0.13f;
-        Util.SetGlobalRandomSeedForBattle(7);
-        Defender = new PlayerModel();
-        Defender.playerID.Id = 777;
-        Battle.Player.playerID.Id = 1;
-        Battle.Main.battleMgr.SetBattleConfig(new BattleConfig { attackerModel = Battle.Player, defenderModel = Defender });
-        Battle.Main.battleMgr.SignalBattleStart();
-        TargetSelectorSearchResult.m_pool.ReturnAll();
         // An attacker far from every test keeps the battle from ending for want of troops.
         Keeper = Unit(TagEnum.soldier, 2, 2);
     }
@@ -61,15 +54,15 @@ internal sealed class SpellMarkerYard : IDisposable
     /// <summary>The attacking soldier in the far corner that keeps the battle going.</summary>
     public EntityController Keeper { get; }
 
-    public BattleWorld Battle { get; }
+    public BattleWorld Battle => m_yard.Battle;
 
-    public PlayerModel Defender { get; }
+    public PlayerModel Defender => m_yard.Defender;
 
     public PlayerModel Attacker => Battle.Player;
 
     public Game.World.World Grid => Battle.Grid;
 
-    public static Vector3 Centre(int x, int y) => Util.WorldToGame(x, y);
+    public static Vector3 Centre(int x, int y) => DefenderYard.Centre(x, y);
 
     /// <summary>Completions of markers made by <see cref="Marker"/>, counted per marker.</summary>
     public Dictionary<SpellMarkerHelper, int> Completions { get; } = new();
@@ -115,15 +108,7 @@ internal sealed class SpellMarkerYard : IDisposable
     }
 
     /// <summary>A structure of <paramref name="kind"/> of the defender at full health on cell (x, y), placed on the grid.</summary>
-    public EntityController Place(TagEnum kind, int x, int y)
-    {
-        var at = Centre(x, y);
-        var structure = Battle.Enter(kind, at);
-        structure.pm = Defender;
-        structure.m_building?.FillHealth();
-        Grid.PlaceBuilding(structure, at);
-        return structure;
-    }
+    public EntityController Place(TagEnum kind, int x, int y) => m_yard.Place(kind, x, y);
 
     /// <summary>Moves <paramref name="unit"/> to the centre of cell (x, y), keeping its grid cell up to date.</summary>
     public static void Move(EntityController unit, int x, int y)
@@ -145,7 +130,7 @@ internal sealed class SpellMarkerYard : IDisposable
     }
 
     /// <summary>Runs <paramref name="steps"/> fixed steps of the battle.</summary>
-    public void Step(int steps = 1) => Battle.Host.RunFixedSteps(steps);
+    public void Step(int steps = 1) => m_yard.Step(steps);
 
-    public void Dispose() => Battle.Dispose();
+    public void Dispose() => m_yard.Dispose();
 }
