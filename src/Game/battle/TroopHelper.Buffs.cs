@@ -246,7 +246,7 @@ public sealed partial class TroopHelper
 
     public void StartQuickMarch(double duration, float speedBonus)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { duration, speedBonus })) return;
+        if (m_standIn is not null && HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { duration, speedBonus })) return;
         if (m_platoonRally) StopPlatoonRally();
         m_quickMarchDuration = duration;
         m_quickMarchSpeedBonus = speedBonus;
@@ -433,7 +433,6 @@ public sealed partial class TroopHelper
 
     public void StartPoisoned(double _duration, float _speedBonus, float _damageBonus)
     {
-        // The arguments are boxed only for a stand-in: a poison marker re-poisons every unit it reaches each pulse.
         if (m_standIn is not null && HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { _duration, _speedBonus, _damageBonus })) return;
         m_poisonedDuration = _duration;
         m_poisonedSpeedBonus = _speedBonus;
@@ -457,7 +456,7 @@ public sealed partial class TroopHelper
 
     public void StartTraped(float _speedBonus)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { _speedBonus })) return;
+        if (m_standIn is not null && HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { _speedBonus })) return;
         m_trapedSpeedBonus = _speedBonus;
         m_trapedStartTime = m_attackTime;
         if (!m_traped) Show(TagEnum.trade_trap);
