@@ -31,6 +31,20 @@ public sealed class SpellMarkerRaidTests : RaidCityTest
         return entity.m_spellMarker!;
     }
 
+    // The first point on the map's diagonal where a decoy may stand on its centre and on every
+    // point of its three lanes, so that each decoy stands on open ground a defender can walk to.
+    private static Vector3 OpenGround()
+    {
+        var lanes = Util.GetNEquidistantPointsOnCircle(3, 4f, 0f);
+        for (float d = -30f; d <= 30f; d += 1f)
+        {
+            var point = new Vector3(d, d, 0f);
+            if (Util.CanDropAt(point) == Util.TroopDropResult.CanPlace && lanes.All(l => Util.CanDropAt(point + l) == Util.TroopDropResult.CanPlace))
+                return point;
+        }
+        throw new InvalidOperationException("no open ground on the map");
+    }
+
     private EntityController Defender(TagEnum kind, Vector3 at)
     {
         var unit = SceneObjectFactory.CreateEntityByConfig(kind, Battle.GetDefenderModel())!;
@@ -72,6 +86,7 @@ public sealed class SpellMarkerRaidTests : RaidCityTest
         m_client.Host.RunFixedSteps(40);
         Assert.False(marker.Entity.InSimulation);
         Assert.Equal(1, m_completions);
+        Assert.Empty(m_client.Log.Errors);
         Settle();
     }
 
@@ -81,7 +96,7 @@ public sealed class SpellMarkerRaidTests : RaidCityTest
         FindAndEnterMatch();
         var at = DropPoint();
         Deploy(1, at);
-        var decoyPoint = at + new Vector3(4f, 4f, 0f);
+        var decoyPoint = OpenGround();
         var defender = Defender(TagEnum.defender_cavalry, decoyPoint + new Vector3(3f, 0f, 0f));
         m_client.Host.RunFixedSteps(1);
 
@@ -95,11 +110,16 @@ public sealed class SpellMarkerRaidTests : RaidCityTest
         Assert.True(defender.IsRallying());
         Assert.True(defender.m_troop!.IsQuickMarch());
 
+        // The defender reaches the first decoy and fights it.
+        m_client.Host.RunFixedSteps(40);
+        Assert.True(decoys[0].IsDead() || decoys[0].GetHealth() < decoys[0].GetMaxHealth(), "the defender never hit the decoy");
+
         // Ten seconds on its own clock: the decoys still standing die with the marker.
-        m_client.Host.RunFixedSteps(80);
+        m_client.Host.RunFixedSteps(40);
         Assert.False(marker.Entity.InSimulation);
         Assert.All(decoys, d => Assert.True(d.IsDead()));
         Assert.Equal(1, m_completions);
+        Assert.Empty(m_client.Log.Errors);
         Settle();
     }
 }
