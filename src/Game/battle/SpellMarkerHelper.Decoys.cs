@@ -12,13 +12,10 @@ namespace Game.Battle;
 // decoy marker when its time is up or its last decoy dies.
 public sealed partial class SpellMarkerHelper
 {
-    /// <summary>
-    /// Builds the web of <see cref="numDecoyRings"/> rings of <see cref="amount"/> lanes around
-    /// <paramref name="location"/> and puts one decoy soldier per lane on the outermost ring point
-    /// where a unit may stand (a no-troop zone counts), on the cast point when none may; then the
-    /// decoy tanks stand on the cast point itself.
-    /// </summary>
-    public void PlaceDecoys(Vector3 location)
+    // Builds the web of numDecoyRings rings of `amount` lanes around the location and puts one
+    // decoy soldier per lane on the outermost ring point where a unit may stand (a no-troop zone
+    // counts), on the cast point when none may; then the decoy tanks stand on the cast point itself.
+    private void PlaceDecoys(Vector3 location)
     {
         int lanes = amount, rings = numDecoyRings;
         m_decoy_web_locations.Clear();

@@ -31,8 +31,8 @@ public sealed partial class SpellMarkerHelper
         if (m_battleTimer > duration) m_stateMachine.nextState = E_FSM_STATE.CLEANING_UP;
     }
 
-    /// <summary>One pulse of the marker's kind; a kind without a pulse does nothing.</summary>
-    public void Pulse()
+    // One pulse of the marker's kind; a kind without a pulse does nothing.
+    private void Pulse()
     {
         switch (markerType)
         {
