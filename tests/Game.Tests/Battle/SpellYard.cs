@@ -18,9 +18,9 @@ namespace Game.Tests.Battle;
 /// </summary>
 internal sealed class SpellYard : IDisposable
 {
-    private static string Unit(string id, string tags, string extra = "") =>
+    private static string Unit(string id, string tags, string extra = "", string display = "") =>
         "<entity id='" + id + "'><components><component type='Tags' value='" + tags + "'/>" +
-        "<component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'><troopHelper/>" + extra + "</component></components></entity>";
+        "<component type='IsoBody' x='1' y='1' z='1'/>" + display + "<component type='EntityController'><troopHelper/>" + extra + "</component></components></entity>";
 
     private static string Structure(string id, string tags, string helper, int health) =>
         "<entity id='" + id + "'><components><component type='Tags' value='" + tags + "'/><component type='IsoBody' x='1' y='1' z='1'/>" +
@@ -31,7 +31,7 @@ internal sealed class SpellYard : IDisposable
     private const string Defending = "troop|defender|attackable|ground_unit|";
 
     private static readonly string Kinds =
-        Unit("soldier", Attacker + "soldier|can_rally", "<entityColorHelper/>") +
+        Unit("soldier", Attacker + "soldier|can_rally", "<entityColorHelper/>", "<component type='Display'/>") +
         Unit("archer", Attacker + "archer|can_rally") +
         Unit("fighter", "troop|player_troop|air_unit|fighter") +
         Unit("decoy_soldier", Attacker + "decoy_troop") +
