@@ -15,9 +15,14 @@ namespace Game.Tests.Battle;
 /// </summary>
 internal sealed class CombatStepWorld : IDisposable
 {
-    public CombatStepWorld()
+    public CombatStepWorld() : this(ScriptedBattle.Kinds, ScriptedBattle.Troops)
     {
-        Battle = new BattleWorld(ScriptedBattle.Kinds, ScriptedBattle.Troops);
+    }
+
+    /// <summary>The same raging battle with the entity kinds <paramref name="kinds"/> and the troop records <paramref name="troops"/>.</summary>
+    public CombatStepWorld(string kinds, string troops)
+    {
+        Battle = new BattleWorld(kinds, troops);
         Defender = new PlayerModel();
         Defender.playerID.Id = 777;
         Battle.Player.playerID.Id = 1;

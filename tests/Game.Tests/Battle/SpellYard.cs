@@ -8,7 +8,7 @@ using Game.World.Tags;
 namespace Game.Tests.Battle;
 
 /// <summary>
-/// A raging battle (see <see cref="BattleWorld"/>) for the spell routines: attacking soldiers and
+/// A raging battle (see <see cref="CombatStepWorld"/>) for the spell routines: attacking soldiers and
 /// archers, an air fighter and a decoy soldier (all of 100 health, soldiers tinted by their
 /// side); defending infantry, cavalry and heavy tanks (200 health) and a defending general;
 /// buildings of 500 health: a house, a cannon, a fort that spawns defenders and is halted by a
@@ -60,21 +60,13 @@ internal sealed class SpellYard : IDisposable
         </troops></Root>
         """;
 
-    public SpellYard()
-    {
-        Battle = new BattleWorld(Kinds, Troops);
-        Defender = new PlayerModel();
-        Defender.playerID.Id = 777;
-        Battle.Player.playerID.Id = 1;
-        Battle.Main.battleMgr.SetBattleConfig(new BattleConfig { attackerModel = Battle.Player, defenderModel = Defender });
-        Battle.Main.battleMgr.SignalBattleStart();
-    }
+    private readonly CombatStepWorld m_world = new(Kinds, Troops);
 
-    public BattleWorld Battle { get; }
+    public BattleWorld Battle => m_world.Battle;
 
-    public PlayerModel Defender { get; }
+    public PlayerModel Defender => m_world.Defender;
 
-    public PlayerModel Player => Battle.Player;
+    public PlayerModel Player => m_world.Player;
 
     public Game.World.World Grid => Battle.Grid;
 
@@ -127,5 +119,5 @@ internal sealed class SpellYard : IDisposable
 
     public static Vector3 At(float x, float y = 0f) => new(x, y, 0f);
 
-    public void Dispose() => Battle.Dispose();
+    public void Dispose() => m_world.Dispose();
 }
