@@ -89,6 +89,20 @@ public sealed class SpellBuffRoutineTests : IDisposable
         Assert.False(Cast(routine, TagEnum.NULL));
     }
 
+    [Fact]
+    public void AnAreaAroundAPointOffTheGridWorksOnTheCellsOfItThatLieOnTheGrid()
+    {
+        // Game point (-40, 0) is cell (-10, 30); the soldier stands on cell (1, 30), 11 cells away.
+        var soldier = m_yard.Unit(TagEnum.soldier, -29f);
+        var beyond = m_yard.Unit(TagEnum.soldier, -27f);
+
+        Assert.True(Util.DoAoeInvulnerable(11.5f, SpellYard.At(-40f), TagEnum.NULL, 5.0));
+        Assert.False(Util.DoAoeInvulnerable(11.5f, SpellYard.At(-80f), TagEnum.NULL, 5.0));
+
+        Assert.True(soldier.m_troop!.IsInvulnerable());
+        Assert.False(beyond.m_troop!.IsInvulnerable());
+    }
+
     public static TheoryData<string, string, object[]> Calls => new()
     {
         { "invulnerable", "SetInvulnerable", new object[] { true, 5.0 } },
