@@ -11,13 +11,13 @@ namespace Integration.Tests;
 
 // Spells cast by the real client in a raid on the local server's generated base: the field
 // dressing from the deploy tray heals wounded soldiers on the next fixed step and is used up, a
-// cast on an invalid cell is refused and keeps the spell, a decoy dropped into a no-troop zone
+// cast on an invalid cell is refused and keeps the spell, a combat tactic stays, a decoy dropped into a no-troop zone
 // places decoys the defenders rally to, and the stored spells are lower after the result. The same
 // scripted raid on a fresh server and client gives the same hash of units and markers every step.
 [Collection(ServerCollection.Name)]
 public sealed class SpellCastRaidTests : RaidCityTest
 {
-    private const int FieldDressing = 9296, Decoy = 9682;
+    private const int FieldDressing = 9296, FieldHospital = 9411, Decoy = 9682;
 
     // Game point (x, y) is grid cell (x + 30, y + 30); this point lies in the town hall's wider
     // no-troop zone, off the grid nothing may be cast.
@@ -65,7 +65,7 @@ public sealed class SpellCastRaidTests : RaidCityTest
     [Fact]
     public void TheTrayCastsTheHealOnTheNextStep_RefusesAnInvalidCell_DecoysDrawTheDefenders_AndTheServerKeepsTheSpellsUsed()
     {
-        Assert.Equal((1, 1), (Stored(FieldDressing), Stored(Decoy)));
+        Assert.Equal((1, 1, 1), (Stored(FieldDressing), Stored(FieldHospital), Stored(Decoy)));
         FindAndEnterMatch();
         var notices = new GameObject("GlobalMessage").AddComponent<GlobalMessageController>();
         Windows.m_GlobalMessage = notices;
@@ -100,6 +100,12 @@ public sealed class SpellCastRaidTests : RaidCityTest
         Assert.Equal((TagEnum.trade_field_dressing, MathF.Round(point.X, 1), MathF.Round(point.Y, 1), castStep),
             (config.spellToCast, config.posX, config.posY, frame));
 
+        // The field hospital is a combat tactic: cast, it stays in the tray.
+        Cast(TagEnum.trade_heal, point);
+        Step();
+        Assert.True(spells.OnCooldown(TagEnum.trade_heal));
+        Assert.Equal(1, spells.GetSpellCount(TagEnum.trade_heal));
+
         // The decoy into the town hall's no-troop zone: its decoys stand and the defenders near rally to them.
         Assert.Equal(Util.TroopDropResult.NoTroopZone, Util.CanPlaceTroops(ZoneCell));
         var defenders = new[] { Defender(ZoneCell + new Vector3(2f, 0f, 0f)), Defender(ZoneCell + new Vector3(0f, 2f, 0f)) };
@@ -121,7 +127,9 @@ public sealed class SpellCastRaidTests : RaidCityTest
         Press(Windows.BuiltBattleWin!.endBattleButton);
         Settle();
         Assert.Equal(1, m_server.Scalar<int>("SELECT COUNT(*) FROM battle_history WHERE side = 'attack'"));
-        Assert.True((Stored(FieldDressing), Stored(Decoy)) == (0, 0), "stored " + Stored(FieldDressing) + "," + Stored(Decoy) + " after " + totals);
+        // The spells cast are used up there, the tactic is not.
+        Assert.True((Stored(FieldDressing), Stored(FieldHospital), Stored(Decoy)) == (0, 1, 0),
+            "stored " + Stored(FieldDressing) + "," + Stored(FieldHospital) + "," + Stored(Decoy) + " after " + totals);
     }
 
     // ---- Determinism ----
