@@ -175,6 +175,28 @@ public sealed class SpellMarkerHelperTests : IDisposable
         Assert.Equal(Game.Core.Util.GetAttackerColor(), marker.Entity.GetEntityColor());
     }
 
+    [Theory]
+    [InlineData(TagEnum.trade_poison, TagEnum.NULL, TagEnum.poison)]
+    [InlineData(TagEnum.trade_decoy, TagEnum.NULL, TagEnum.decoy)]
+    [InlineData(TagEnum.trade_decoy, TagEnum.poison, TagEnum.poison)]
+    [InlineData(TagEnum.heal, TagEnum.NULL, TagEnum.NULL)]
+    [InlineData(TagEnum.trade_trap, TagEnum.NULL, TagEnum.NULL)]
+    public void APoisonOrDecoyMarkerPlaysItsParticleAtTheCastPointSizedByItsWholeRange(TagEnum kind, TagEnum decoyParticle, TagEnum played)
+    {
+        using var particles = new TestSupport.RecordingParticles();
+
+        var marker = m_yard.Marker(kind, X + 2, Y, 1, 10.0, 3.7f, decoyParticle: decoyParticle);
+
+        var plays = particles.LocationPlays.Where(p => p.Entity == marker.Entity).ToList();
+        if (played == TagEnum.NULL)
+        {
+            Assert.Empty(plays);
+            return;
+        }
+        var at = Game.World.IsoTransform.iso2Screen(SpellMarkerYard.Centre(X + 2, Y));
+        Assert.Equal((played, at, 3), (plays.Single().Effect, plays.Single().Location, plays.Single().Size));
+    }
+
     [Fact]
     public void ATrapMarkerIsHidden()
     {
