@@ -18,17 +18,6 @@ public sealed class DefenderRaidTests : RaidCityTest
     {
     }
 
-    private EntityController Defender(TagEnum kind, Vector3 at)
-    {
-        var unit = SceneObjectFactory.CreateEntityByConfig(kind, Battle.GetDefenderModel())!;
-        unit.ForcePosition(at);
-        unit.SetLevel(1);
-        unit.SetAttackMode(true);
-        unit.SwitchToDefense();
-        m_main.AddToSimulation(unit);
-        return unit;
-    }
-
     private static DefensiveSoldierTroopAI AI(EntityController unit) => (DefensiveSoldierTroopAI)unit.m_troop!.GetAtackStateMachineHelper().AI!;
 
     [Fact]

@@ -17,17 +17,6 @@ public sealed class ExtendedDefendersRaidTests : RaidCityTest
     {
     }
 
-    private EntityController Defender(TagEnum kind, Vector3 at)
-    {
-        var unit = SceneObjectFactory.CreateEntityByConfig(kind, Battle.GetDefenderModel())!;
-        unit.ForcePosition(at);
-        unit.SetLevel(1);
-        unit.SetAttackMode(true);
-        unit.SwitchToDefense();
-        m_main.AddToSimulation(unit);
-        return unit;
-    }
-
     [Fact]
     public void AGarrisonMachineGunnerAndADefendingGunshipFightTheDroppedSoldiers()
     {

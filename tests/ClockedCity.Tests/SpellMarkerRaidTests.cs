@@ -45,17 +45,6 @@ public sealed class SpellMarkerRaidTests : RaidCityTest
         throw new InvalidOperationException("no open ground on the map");
     }
 
-    private EntityController Defender(TagEnum kind, Vector3 at)
-    {
-        var unit = SceneObjectFactory.CreateEntityByConfig(kind, Battle.GetDefenderModel())!;
-        unit.ForcePosition(at);
-        unit.SetLevel(1);
-        unit.SetAttackMode(true);
-        unit.SwitchToDefense();
-        m_main.AddToSimulation(unit);
-        return unit;
-    }
-
     [Fact]
     public void AHealingGroundHealsTheWoundedSoldiersAroundItOnceASecond()
     {

@@ -4,6 +4,7 @@ using Game.Battle;
 using Game.Core;
 using Game.Core.Config;
 using Game.Ui;
+using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
 using Host.UI;
@@ -119,6 +120,19 @@ public abstract class RaidCityTest : ClockedCityTest
             Mix((ulong)(long)(unit.GetCurrentTarget()?.uniqueId ?? -1));
         }
         return hash;
+    }
+
+    // A defender of the base's owner at level 1 at <paramref name="at"/>, in attack mode, as a
+    // defender building lets it out.
+    private protected EntityController Defender(TagEnum kind, Vector3 at)
+    {
+        var unit = SceneObjectFactory.CreateEntityByConfig(kind, Battle.GetDefenderModel())!;
+        unit.ForcePosition(at);
+        unit.SetLevel(1);
+        unit.SetAttackMode(true);
+        unit.SwitchToDefense();
+        m_main.AddToSimulation(unit);
+        return unit;
     }
 
     // The tray slot of <paramref name="kind"/> is tapped, then the map once per unit at <paramref name="at"/>.

@@ -48,8 +48,11 @@ internal static class EntityDocuments
         "<component type='EntityController'>" + helpers + "</component></components></entity>";
 
     /// <summary>A kind configured with every component of the format.</summary>
-    public static string KindWithEveryComponent(string id) =>
-        Kind(id, string.Concat(AllComponentElements.Select(e => "<" + e + "/>")));
+    public static string KindWithEveryComponent(string id) => KindWithEveryComponentBut(id);
+
+    /// <summary>A kind configured with every component of the format but those named in <paramref name="leftOut"/>.</summary>
+    public static string KindWithEveryComponentBut(string id, params string[] leftOut) =>
+        Kind(id, string.Concat(AllComponentElements.Except(leftOut, StringComparer.Ordinal).Select(e => "<" + e + "/>")));
 
     /// <summary>The root node of a text XML document passed through the binary form.</summary>
     public static BXmlNode Root(string xml) => Load(xml).Root;

@@ -15,7 +15,11 @@ namespace Game.Tests.Entity;
 /// </summary>
 internal sealed class EntityWorld : IDisposable
 {
-    // A house, a troop whose health bar delays its pooling, a forest tile and a kind with every component.
+    // A spell marker takes its entity out of the simulation once its duration is over, and one never
+    // set up by a cast has none, so the kind that lives its life with every component goes without it.
+    private const string SpellMarker = "spellMarkerHelper";
+
+    // A house, a troop whose health bar delays its pooling, a forest tile and a kind with every component but the spell marker.
     public const string Kinds =
         "<entity id='house'><components><component type='Tags' value='building|house'/><component type='IsoBody'/><component type='Display'/></components></entity>" +
         "<entity id='archer'><components><component type='Tags' value='troop|archer|scout'/>" +
@@ -32,7 +36,7 @@ internal sealed class EntityWorld : IDisposable
         m_host = new MainHost();
         var config = new GameConfig();
         config.entities = EntityConfig.GetManyByXml(EntityDocuments.Entities(
-            "<entities>" + Kinds + EntityDocuments.KindWithEveryComponent("barracks") + "</entities>"));
+            "<entities>" + Kinds + EntityDocuments.KindWithEveryComponentBut("barracks", SpellMarker) + "</entities>"));
         config.objectData = new Dictionary<int, ObjectData>
         {
             [1001] = new ObjectData { idx = 1001, id = "house", type = "building" },
