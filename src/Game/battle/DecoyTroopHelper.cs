@@ -34,7 +34,7 @@ public sealed class DecoyTroopHelper
 
     public void SetSpellMarker(SpellMarkerHelper? spell)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(DecoyTroopHelper), new object?[] { spell })) return;
+        if (m_standIn is not null && HelperStandIn.Intercepts(m_standIn, nameof(DecoyTroopHelper), new object?[] { spell })) return;
         m_spell_marker = spell;
     }
 
