@@ -51,17 +51,6 @@ public sealed class SpellCastRaidTests : RaidCityTest
         m_main.GameInput!.DoBattleAction(at);
     }
 
-    private EntityController Defender(Vector3 at)
-    {
-        var unit = SceneObjectFactory.CreateEntityByConfig(TagEnum.defender_soldier, Battle.GetDefenderModel())!;
-        unit.ForcePosition(at);
-        unit.SetLevel(1);
-        unit.SetAttackMode(true);
-        unit.SwitchToDefense();
-        m_main.AddToSimulation(unit);
-        return unit;
-    }
-
     [Fact]
     public void TheTrayCastsTheHealOnTheNextStep_RefusesAnInvalidCell_DecoysDrawTheDefenders_AndTheServerKeepsTheSpellsUsed()
     {
@@ -108,7 +97,7 @@ public sealed class SpellCastRaidTests : RaidCityTest
 
         // The decoy into the town hall's no-troop zone: its decoys stand and the defenders near rally to them.
         Assert.Equal(Util.TroopDropResult.NoTroopZone, Util.CanPlaceTroops(ZoneCell));
-        var defenders = new[] { Defender(ZoneCell + new Vector3(2f, 0f, 0f)), Defender(ZoneCell + new Vector3(0f, 2f, 0f)) };
+        var defenders = new[] { Defender(TagEnum.defender_soldier, ZoneCell + new Vector3(2f, 0f, 0f)), Defender(TagEnum.defender_soldier, ZoneCell + new Vector3(0f, 2f, 0f)) };
         Cast(TagEnum.trade_decoy, ZoneCell);
         Step();
         Assert.Equal(0, spells.GetSpellCount(TagEnum.trade_decoy));
