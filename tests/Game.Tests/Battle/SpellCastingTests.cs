@@ -26,6 +26,7 @@ public sealed class SpellCastingTests : IDisposable
           <spell name="trade_snipe" idx="5105"><display radius="1" canTargetLocation="true"/><config level="1"><effect type="heal_self" amount="10"/><effect type="unheard_of" amount="10"/></config></spell>
           <spell name="decoy_explosion" idx="5106"><display radius="2"/><config level="1"><effect type="damage" amount="50"/></config></spell>
           <spell name="trade_protection" idx="5107"><display radius="3"/><config level="1"><effect type="heal" amount="10"/></config></spell>
+          <spell name="trade_quick_march" idx="5109"><display radius="3"/><config level="1"><effect type="speed_boost" amount="6" radius="1" speedBonus="1.5" targetType="player_troop"/></config></spell>
           <spell name="summon_troops" idx="5108"><display radius="1" canTargetLocation="true"/><config level="1"><effect type="summon" amount="3" troop="soldier"/></config></spell>
         </spells></Root>
         """;
@@ -360,6 +361,22 @@ public sealed class SpellCastingTests : IDisposable
             Assert.InRange(r.position.X, 1f, 3f);
             Assert.InRange(r.position.Y, 2f, 4f);
         });
+    }
+
+    [Theory]
+    // The heal reaches as far as the spell's radius 3, the quick march only the effect's radius 1.
+    [InlineData(TagEnum.trade_field_dressing, 2f, true)]
+    [InlineData(TagEnum.trade_quick_march, 2f, false)]
+    [InlineData(TagEnum.trade_quick_march, 1f, true)]
+    public void EachWordReachesAsFarAsItsOwnRadius(TagEnum spell, float distance, bool reached)
+    {
+        var soldier = Wounded(TagEnum.soldier, distance);
+        // A second soldier at the point, so that the quick march finds someone either way.
+        m_yard.Unit(TagEnum.soldier, 0f);
+
+        Assert.True(Spells.CastSpell(spell, SpellYard.At(0f), null, false));
+
+        Assert.Equal(reached, spell == TagEnum.trade_field_dressing ? soldier.GetHealth() > 50f : soldier.IsQuickMarch());
     }
 
     // ---- Decoy placement ----
