@@ -17,7 +17,8 @@ internal static class BattleOutcome
 
     private static readonly string[] s_resources = { "GOLD", "FOOD", "OIL" };
 
-    public static JsonObject Apply(SqliteConnection c, SqliteTransaction t, PlayerCity city, long userId, BattleStore.Match match, long nowMs, int frameCount)
+    public static JsonObject Apply(SqliteConnection c, SqliteTransaction t, PlayerCity city, long userId, BattleStore.Match match, long nowMs, int frameCount,
+        BattleRules rules)
     {
         var totals = JsonNode.Parse(match.Totals) as JsonObject ?? new JsonObject();
         int Field(string name) => BattlePaths.Amount((string?)totals[name], 0);
@@ -48,7 +49,8 @@ internal static class BattleOutcome
 
         var army = PlayerArmy.Read(c, t, userId);
         var troopUsed = Used(army, match.Army, totals);
-        var resultDead = Losses(army, match.Army, totals);
+        var resultDead = Losses(army, match.Army, totals, rules.IsSpell);
+        SpendSpells(army, match.Army, totals, rules);
         army.Commit();
         var previousArmy = PreviousArmy(match.Army, totals, new ResearchStore(c, t, userId).Generals());
         RetrainList.Save(city, previousArmy);
@@ -106,14 +108,16 @@ internal static class BattleOutcome
 
     /// <summary>
     /// Takes the reported losses off the army, each capped by what was sent into the battle and what
-    /// is still finished; the losses by troop key (object id × 100 + level). The caller commits.
+    /// is still finished; the losses by troop key (object id × 100 + level). Object ids that
+    /// <paramref name="skip"/> names are left alone. The caller commits.
     /// </summary>
-    public static JsonObject Losses(PlayerArmy army, string sentArmy, JsonObject totals)
+    public static JsonObject Losses(PlayerArmy army, string sentArmy, JsonObject totals, Func<long, bool>? skip = null)
     {
         var sent = Counts(sentArmy);
         var dead = new JsonObject();
         foreach (var (id, count) in Counts((string?)totals["troop_dead"]))
         {
+            if (skip?.Invoke(id) == true) continue;
             int objectId = (int)id;
             int lost = Math.Min(Math.Max(count, 0), Math.Min(sent.GetValueOrDefault(id), army.Finished.GetValueOrDefault(objectId)));
             if (lost <= 0) continue;
@@ -140,6 +144,23 @@ internal static class BattleOutcome
         foreach (var (id, _) in Counts((string?)totals["troop_hero"]))
             if (id is > 0 and <= int.MaxValue && generals.ContainsKey((int)id)) fielded[(int)id] = 1;
         return fielded;
+    }
+
+    /// <summary>
+    /// Takes the spells the attacker reports cast (the report's uses) off the stored spells, each
+    /// capped by what was brought into the battle and what is still held; combat tactics are never
+    /// used up. The caller commits.
+    /// </summary>
+    public static void SpendSpells(PlayerArmy army, string sentArmy, JsonObject totals, BattleRules rules)
+    {
+        var sent = Counts(sentArmy);
+        foreach (var (id, count) in Counts((string?)totals["troop_use"]))
+        {
+            if (!rules.IsUsedUp(id)) continue;
+            int objectId = (int)id;
+            int spent = Math.Min(Math.Max(count, 0), Math.Min(sent.GetValueOrDefault(id), army.Finished.GetValueOrDefault(objectId)));
+            if (spent > 0) army.Finished[objectId] -= spent;
+        }
     }
 
     /// <summary>

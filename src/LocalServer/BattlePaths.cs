@@ -174,7 +174,7 @@ internal static class BattlePaths
                 return 0;
             }
             if (OpenBattle(c, t, userId, request) is not { } match) return NoSuchBattle;
-            var outcome = BattleOutcome.Apply(c, t, city, userId, match, Now, (int)Long(request.Field("client_frame_count")));
+            var outcome = BattleOutcome.Apply(c, t, city, userId, match, Now, (int)Long(request.Field("client_frame_count")), rules);
             SpendDefenses(c, t, match);
             foreach (var (key, value) in outcome) answer[key] = value?.DeepClone();
             answer["user_resource"] = city.ResourceText(committed: true);

@@ -112,11 +112,11 @@ public sealed partial class BattleMgr
             if (!m_airSpellHelpers.TryGetValue(summoned, out var tracker))
                 m_airSpellHelpers[summoned] = tracker = new AirSpellBattleMgrHelper(spell, summoned);
             tracker.OnSpellDeployed(summoned, forceMaxTrayCount);
-            report.AirTacticUsed(ObjectData.GetIdx(spell), tracker.MaxUniqueDeployed());
+            report.AirTacticUsed(SpellConfig.GetObjectId(spell), tracker.MaxUniqueDeployed());
         }
         else if (spell != TagEnum.perpetual_rally && !isGeneralSkill)
         {
-            report.TacticUsed(ObjectData.GetIdx(spell), 1);
+            report.TacticUsed(SpellConfig.GetObjectId(spell), 1);
         }
     }
 

@@ -5,9 +5,21 @@ namespace Game.Battle;
 
 public sealed partial class GeneralArmyMarkerHelper
 {
-    /// <summary>Run with the marker when the landed army is complete.</summary>
+    /// <summary>Run with the marker right after the landed army's last unit is released.</summary>
     public Action<GeneralArmyMarkerHelper>? OnGeneralArmySummonedComplete;
 
-    // The army a general lands: the hub's calls, run only by a built component or a test's stand-in.
-    public void SetGeneralArmyInfo(List<TagEnum>? keys, List<int>? amounts, List<int>? levels, List<TagEnum>? nations, bool isLandingSkill) => HelperStandIn.Tell(m_standIn, nameof(GeneralArmyMarkerHelper), new object?[] { keys, amounts, levels, nations, isLandingSkill });
+    /// <summary>The army to land, as parallel lists kept by reference, and whether a landing skill brought it.</summary>
+    public void SetGeneralArmyInfo(List<TagEnum>? keys, List<int>? amounts, List<int>? levels, List<TagEnum>? nations, bool isLandingSkill)
+    {
+        if (m_standIn is not null)
+        {
+            HelperStandIn.Tell(m_standIn, nameof(GeneralArmyMarkerHelper), new object?[] { keys, amounts, levels, nations, isLandingSkill });
+            return;
+        }
+        m_troopKeys = keys;
+        m_troopAmounts = amounts;
+        m_troopLevels = levels;
+        m_troopNations = nations;
+        IsLandingSkill = isLandingSkill;
+    }
 }

@@ -7,12 +7,13 @@ namespace LocalServer;
 /// player's age ("BATTLE_MATCH_COST" in "globalVars", one entry per age, the last serving older
 /// ages), the replay format's version ("replay_version"), and which object ids are spells
 /// ("spells" / "spell", "idx", and the starter spells every new player holds), which never make
-/// an army on their own.
+/// an army on their own, and which of them are combat tactics ("combatTactic"), never used up.
 /// </summary>
 internal sealed class BattleRules
 {
     private readonly List<int> m_matchCosts = new();
     private readonly HashSet<int> m_spellIds = new();
+    private readonly HashSet<int> m_tacticIds = new();
 
     public static BattleRules Empty { get; } = new();
 
@@ -31,9 +32,19 @@ internal sealed class BattleRules
             }
         }
         foreach (var spell in root?.Elements("spells").Elements("spell") ?? Enumerable.Empty<XElement>())
-            rules.m_spellIds.Add(UpgradeRules.Int(spell, "idx"));
+        {
+            int id = UpgradeRules.Int(spell, "idx");
+            rules.m_spellIds.Add(id);
+            if ((string?)spell.Attribute("combatTactic") == "true") rules.m_tacticIds.Add(id);
+        }
         return rules;
     }
+
+    /// <summary>Whether <paramref name="objectId"/> is a spell.</summary>
+    public bool IsSpell(long objectId) => m_spellIds.Contains((int)objectId);
+
+    /// <summary>Whether a cast of <paramref name="objectId"/> uses one up: a spell that is no combat tactic.</summary>
+    public bool IsUsedUp(long objectId) => IsSpell(objectId) && !m_tacticIds.Contains((int)objectId);
 
     /// <summary>The finished troops among <paramref name="finished"/> (object id to count), spells left out.</summary>
     public int TroopCount(IEnumerable<KeyValuePair<int, int>> finished) =>

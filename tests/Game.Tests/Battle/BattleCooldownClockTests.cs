@@ -35,7 +35,7 @@ public sealed class BattleCooldownClockTests : IDisposable
         var reroute = TagEnum.perpetual_directive_reroute_level1;
         m_battle.Main.QueueSpellCast(reroute, Vector3.Zero, null, false, null, null);
         m_battle.Host.RunFixedSteps(1);
-        Assert.Single(Spells.CastsThisBattle);
+        Assert.Single(m_battle.Casts);
         Assert.Equal(0, Spells.GetCooldownStart(reroute));
 
         // 76 steps of 0.13 s make 9.88 s: still cooling down, and a second cast is refused.
@@ -43,7 +43,7 @@ public sealed class BattleCooldownClockTests : IDisposable
         Assert.True(Spells.OnCooldown(reroute));
         m_battle.Main.QueueSpellCast(reroute, Vector3.Zero, null, false, null, null);
         m_battle.Host.RunFixedSteps(1);
-        Assert.Single(Spells.CastsThisBattle);
+        Assert.Single(m_battle.Casts);
         Assert.Equal(new[] { "action_cooldown" }, m_battle.NoticeKeys);
 
         // The 77th step reaches 10.01 s.
@@ -51,6 +51,6 @@ public sealed class BattleCooldownClockTests : IDisposable
         Assert.True(Spells.CooldownRemaining(reroute) < 0);
         m_battle.Main.QueueSpellCast(reroute, Vector3.Zero, null, false, null, null);
         m_battle.Host.RunFixedSteps(1);
-        Assert.Equal(2, Spells.CastsThisBattle.Count);
+        Assert.Equal(2, m_battle.Casts.Count);
     }
 }

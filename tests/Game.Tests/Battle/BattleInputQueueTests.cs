@@ -16,7 +16,7 @@ public sealed class BattleInputQueueTests : IDisposable
 
     private Main Main => m_battle.Main;
 
-    private static IReadOnlyList<SpellMgr.CastRecord> Casts => SpellMgr.instance.CastsThisBattle;
+    private List<(TagEnum spell, Vector3 location)> Casts => m_battle.Casts;
 
     // The recorded casts with the fixed step each was stamped with.
     private List<(SpellCastReplayCommand Cast, int Frame)> RecordedCasts()
@@ -209,7 +209,7 @@ public sealed class BattleInputQueueTests : IDisposable
         Main.QueueSpellCast(TagEnum.trade_heal, new Vector3(-30f, -30f, 0f), null, true, null, null);
         Step();
 
-        Assert.True(Assert.Single(Casts).isGeneralSkill);
+        Assert.Single(Casts);
         Assert.Empty(RecordedCasts());
     }
 

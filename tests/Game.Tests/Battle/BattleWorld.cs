@@ -45,6 +45,8 @@ internal sealed class BattleWorld : IDisposable
         "<entity id='donated_troops_marker'><components><component type='Tags' value='donated_troops_marker'/>" +
         "<component type='IsoBody' x='1' y='1' z='1'/></components></entity>" +
         "<entity id='mercenary_army_marker'><components><component type='Tags' value='mercenary_army_marker'/>" +
+        "<component type='IsoBody' x='1' y='1' z='1'/></components></entity>" +
+        "<entity id='summon_army_marker'><components><component type='Tags' value='spell_marker'/>" +
         "<component type='IsoBody' x='1' y='1' z='1'/></components></entity>";
 
     private const string Troops = """
@@ -58,14 +60,20 @@ internal sealed class BattleWorld : IDisposable
         </troops></Root>
         """;
 
-    private const string Spells = """
+    // Each spell's one level summons one army marker, standing exactly at the point and naming the
+    // spell: a cast that passes its checks takes effect wherever troops may be dropped, and leaves a
+    // trace of where and what it was.
+    private const string Effect =
+        """<display radius="3"/><config level="1"><effect type="summon" amount="1" targetType="spell_marker" troop="summon_army_marker"/></config>""";
+
+    private const string Spells = $"""
         <Root><spells>
-          <spell name="trade_heal" idx="5001" popValue="1" cooldown="2"/>
-          <spell name="trade_decoy" idx="5002" popValue="1"/>
-          <spell name="trade_aoe_scout" idx="5003" combatTactic="true"/>
-          <spell name="perpetual_rally" idx="5004" combatTactic="true"/>
-          <spell name="offensive_missile" idx="5005" popValue="1"/>
-          <spell name="perpetual_directive_reroute_level1" idx="5006" combatTactic="true" cooldown="10"/>
+          <spell name="trade_heal" idx="5001" popValue="1" cooldown="2">{Effect}</spell>
+          <spell name="trade_decoy" idx="5002" popValue="1">{Effect}</spell>
+          <spell name="trade_aoe_scout" idx="5003" combatTactic="true">{Effect}</spell>
+          <spell name="perpetual_rally" idx="5004" combatTactic="true">{Effect}</spell>
+          <spell name="offensive_missile" idx="5005" popValue="1">{Effect}</spell>
+          <spell name="perpetual_directive_reroute_level1" idx="5006" combatTactic="true" cooldown="10">{Effect}</spell>
         </spells></Root>
         """;
 
@@ -136,6 +144,21 @@ internal sealed class BattleWorld : IDisposable
         Main.troopMgr.GatherTroops(true);
         Main.SetCurrentPlayState(state);
         Main.troopMgr.SetActiveTroopType(armed);
+    }
+
+    /// <summary>
+    /// The casts that took effect, in order: the spell and the point of each marker its summon
+    /// left (tagged as spell markers, which the tag query indexes). The markers waiting to enter the simulation enter first (this world is never complete,
+    /// so the fixed step leaves its add queue alone).
+    /// </summary>
+    public List<(TagEnum spell, Vector3 location)> Casts
+    {
+        get
+        {
+            Main.ProcessAddToSimulationQueueNow();
+            return Main.tagQuery.Get(TagEnum.spell_marker).Where(m => m.entityId == TagEnum.summon_army_marker)
+                .Select(m => (m.summoningEntityId, m.isobody!.position)).ToList();
+        }
     }
 
     /// <summary>Gives the player <paramref name="count"/> of <paramref name="spell"/>.</summary>

@@ -14,12 +14,17 @@ namespace Game.Tests.Battle;
 /// </summary>
 public sealed class SpellDropRuleTests : IDisposable
 {
-    private const string Spells = """
+    // Single-cell spells that may target the ground: only the drop rules decide, and each accepted
+    // cast leaves one army marker.
+    private const string Display = """<display radius="1" canTargetLocation="true"/>""";
+    private const string Marker = "type='summon' amount='1' targetType='spell_marker' troop='summon_army_marker'";
+
+    private const string Spells = $"""
         <Root><spells>
-          <spell name="trade_heal" idx="5001"/>
-          <spell name="trade_decoy" idx="5002" needsValidTroopLocation="true"/>
-          <spell name="summon_troops" idx="5003" needsValidTroopLocation="true"><config level="1"><effect type="summon" summonedTroopKeys="soldier"/></config></spell>
-          <spell name="summon_landingoperation_army_level_1" idx="5004" needsValidTroopLocation="true"><config level="1"><effect type="summon" summonedTroopKeys="fighter"/></config></spell>
+          <spell name="trade_heal" idx="5001">{Display}<config level="1"><effect {Marker}/></config></spell>
+          <spell name="trade_decoy" idx="5002" needsValidTroopLocation="true">{Display}<config level="1"><effect {Marker}/></config></spell>
+          <spell name="summon_troops" idx="5003" needsValidTroopLocation="true">{Display}<config level="1"><effect {Marker} summonedTroopKeys="soldier"/></config></spell>
+          <spell name="summon_landingoperation_army_level_1" idx="5004" needsValidTroopLocation="true">{Display}<config level="1"><effect {Marker} summonedTroopKeys="fighter"/></config></spell>
         </spells></Root>
         """;
 

@@ -9,7 +9,7 @@ public class TagEnumTests
     public void Vocabulary_IsContiguousFromNullToMax()
     {
         var values = Enum.GetValues<TagEnum>();
-        Assert.Equal(6183, values.Length);
+        Assert.Equal(6184, values.Length);
         for (var i = 0; i < values.Length; i++)
             Assert.Equal(i, (int)values[i]);
     }
@@ -27,7 +27,8 @@ public class TagEnumTests
     [InlineData("TECH_LEADER_SALVENDI", 6178)]
     [InlineData("supply_truck", 6179)]
     [InlineData("supply_truck_level", 6181)]
-    [InlineData("MAX", 6182)]
+    [InlineData("trade_field_dressing", 6182)]
+    [InlineData("MAX", 6183)]
     public void Member_HasItsListPosition(string name, int value)
     {
         Assert.Equal(value, (int)Enum.Parse<TagEnum>(name));

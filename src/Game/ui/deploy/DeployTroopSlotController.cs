@@ -6,7 +6,7 @@ using Host.UI;
 
 namespace Game.Ui;
 
-/// <summary>One slot of the battle's deploy tray: a brought kind and the units of it left; a tap arms the kind for the next map tap.</summary>
+/// <summary>One slot of the battle's deploy tray: a brought kind and the units of it left, or a held spell and its count; a tap arms it for the next map tap.</summary>
 public sealed class DeployTroopSlotController : Component
 {
     // Seconds a flashed slot takes to fade back from full brightness.
@@ -25,7 +25,10 @@ public sealed class DeployTroopSlotController : Component
     /// <summary>The kind the slot deploys.</summary>
     public TagEnum Kind { get; private set; } = TagEnum.NULL;
 
-    /// <summary>The units of the kind left in the tray, as last shown.</summary>
+    /// <summary>Whether the slot holds a spell rather than a troop kind.</summary>
+    public bool IsSpell { get; private set; }
+
+    /// <summary>The units of the kind (or spells) left, as last shown.</summary>
     public int Count { get; private set; }
 
     /// <summary>Whether the slot is still fading back from a flash.</summary>
@@ -33,15 +36,32 @@ public sealed class DeployTroopSlotController : Component
 
     public void Init()
     {
-        if (button is not null) button.Clicked = () => m_tray?.SelectTroop(Kind);
+        if (button is not null) button.Clicked = () =>
+        {
+            if (IsSpell) m_tray?.SelectSpell(Kind);
+            else m_tray?.SelectTroop(Kind);
+        };
     }
 
     /// <summary>Shows <paramref name="count"/> of <paramref name="kind"/>, named by <paramref name="name"/> or else by the kind's tag.</summary>
     public void Set(TagEnum kind, int count, bool selected, string? name = null)
     {
+        IsSpell = false;
+        Show(kind, name ?? Tag.GetStringFromTag(kind), count, selected);
+    }
+
+    /// <summary>Shows a held spell under its display name (its tag name when it has none).</summary>
+    public void SetSpell(TagEnum spell, string displayName, int count, bool selected)
+    {
+        IsSpell = true;
+        Show(spell, string.IsNullOrEmpty(displayName) ? Tag.GetStringFromTag(spell) : displayName, count, selected);
+    }
+
+    private void Show(TagEnum kind, string name, int count, bool selected)
+    {
         Kind = kind;
         Count = count;
-        if (nameLabel is not null) nameLabel.Text = name ?? Tag.GetStringFromTag(kind);
+        if (nameLabel is not null) nameLabel.Text = name;
         if (countLabel is not null) countLabel.Text = "x" + count.ToString(CultureInfo.InvariantCulture);
         if (button is not null) button.IsEnabled = count > 0;
         if (selectedMark is not null) selectedMark.SetActive(selected);

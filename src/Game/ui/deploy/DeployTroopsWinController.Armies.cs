@@ -25,10 +25,10 @@ public sealed partial class DeployTroopsWinController
     {
         var main = Main.GetInstance();
         if (main is null) return used;
-        if (BroughtMercenaries(tray) && GetSlot(used++) is { } mercs)
+        if (BroughtMercenaries(tray) && GetSlot(m_slots, used++, gridObj) is { } mercs)
             mercs.Set(TagEnum.mercenary_army, Dropped(main, TagEnum.mercenary_army_marker) ? 0 : 1, armed == TagEnum.mercenary_army,
                 main.miscMessagesMgr.GetWithLoc(MercenaryArmyNameKey));
-        if (main.pm?.HasDonatedTroops2() == true && GetSlot(used++) is { } donated)
+        if (main.pm?.HasDonatedTroops2() == true && GetSlot(m_slots, used++, gridObj) is { } donated)
             donated.Set(TagEnum.donated_troops, main.battleMgr.HasDroppedDonatedTroops() || Dropped(main, TagEnum.donated_troops_marker) ? 0 : 1,
                 armed == TagEnum.donated_troops, main.miscMessagesMgr.GetWithLoc(DonatedTroopsNameKey));
         return used;

@@ -10,9 +10,11 @@ namespace Game.Ui;
 /// <summary>
 /// The battle window's deploy tray: a slot per kind brought into the battle with the units of it
 /// left; after them one slot for the mercenary army and one for the alliance's donated troops,
-/// each dropped whole. A tap on a slot drops any armed spell and arms its kind; a tap on the map
-/// then deploys one unit of it (or the whole army) through the battle taps. The tray redraws
-/// whenever the troop manager marks it dirty.
+/// each dropped whole; and, in a row of their own, a slot per spell the player holds with its
+/// count. A tap on a troop slot drops any armed spell and arms its kind; a tap on a spell slot
+/// arms the spell and drops the armed kind; a tap on the map then deploys one unit (or the whole
+/// army) or casts the spell through the battle taps. The tray redraws whenever the troop manager
+/// or the spell manager marks it dirty.
 /// </summary>
 public sealed partial class DeployTroopsWinController : Component
 {
@@ -20,11 +22,17 @@ public sealed partial class DeployTroopsWinController : Component
 
     public UIGrid? grid;
     public GameObject? gridObj;
+    public UIGrid? spellGrid;
+    public GameObject? spellGridObj;
     public GameObject? slot;
 
     private readonly List<DeployTroopSlotController> m_slots = new();
+    private readonly List<DeployTroopSlotController> m_spellSlots = new();
 
     public IReadOnlyList<DeployTroopSlotController> Slots => m_slots;
+
+    /// <summary>The held spells' slots, in the inventory's display order.</summary>
+    public IReadOnlyList<DeployTroopSlotController> SpellSlots => m_spellSlots;
 
     /// <summary>The tray's slots are laid out again for the battle just opened.</summary>
     public void OnOpen()
@@ -33,7 +41,7 @@ public sealed partial class DeployTroopsWinController : Component
         UpdateAllTroopUI();
     }
 
-    /// <summary>Refreshes every slot: one per brought kind, in the tray's order, the armed kind marked.</summary>
+    /// <summary>Refreshes every slot: one per brought kind, in the tray's order, the armed kind marked; then the spell row.</summary>
     public void UpdateAllTroopUI()
     {
         var tray = Main.GetInstance()?.troopMgr;
@@ -46,12 +54,13 @@ public sealed partial class DeployTroopsWinController : Component
                 var kind = entry.troopType;
                 // A lent general is a second entry of a kind already listed: one slot a kind.
                 if (tray.GetMaxNumTroopsInTray(kind) < 1 || TroopConfig.IsMercenary(kind) || Shows(kind, used)) continue;
-                if (GetSlot(used++) is { } made) made.Set(kind, tray.GetNumTroopsInTray(kind), kind == armed);
+                if (GetSlot(m_slots, used++, gridObj) is { } made) made.Set(kind, tray.GetNumTroopsInTray(kind), kind == armed);
             }
             used = AddArmySlots(tray, used, armed);
         }
         PanelRows.DropFrom(m_slots, used);
         grid?.Reposition();
+        UpdateSpellSlots();
     }
 
     /// <summary>Arms <paramref name="kind"/> for the next map tap, dropping any armed spell.</summary>
@@ -65,6 +74,33 @@ public sealed partial class DeployTroopsWinController : Component
         UpdateAllTroopUI();
     }
 
+    /// <summary>Arms <paramref name="spell"/> for the next map tap, dropping any armed kind.</summary>
+    public void SelectSpell(TagEnum spell)
+    {
+        var main = Main.GetInstance();
+        if (main is null || spell == TagEnum.NULL) return;
+        main.troopMgr.SetActiveTroopType(TagEnum.NULL);
+        DisarmArmies();
+        SpellMgr.instance.ActiveSpell = spell;
+        UpdateAllTroopUI();
+    }
+
+    // The spell row: one slot per held spell in the inventory's display order, with its count,
+    // the armed spell marked.
+    private void UpdateSpellSlots()
+    {
+        var spells = SpellMgr.instance;
+        var armed = spells.ActiveSpell;
+        int used = 0;
+        foreach (var (spell, count) in spells.SpellInventory)
+        {
+            if (count <= 0 || SpellConfig.Get(spell) is null) continue;
+            if (GetSlot(m_spellSlots, used++, spellGridObj) is { } made) made.SetSpell(spell, spells.GetDisplayName(spell), count, spell == armed);
+        }
+        PanelRows.DropFrom(m_spellSlots, used);
+        spellGrid?.Reposition();
+    }
+
     /// <summary>Draws attention to the slot of <paramref name="kind"/>, as when a unit of it comes back to the tray.</summary>
     public void FlashUnitSlot(TagEnum kind)
     {
@@ -75,9 +111,11 @@ public sealed partial class DeployTroopsWinController : Component
     protected override void Update()
     {
         var tray = Main.GetInstance()?.troopMgr;
-        if (tray is not { isDirty: true }) return;
+        var spells = SpellMgr.instance;
+        if (tray is not { isDirty: true } && !spells.IsDirty) return;
         UpdateAllTroopUI();
-        tray.isDirty = false;
+        if (tray is not null) tray.isDirty = false;
+        spells.IsDirty = false;
     }
 
     private bool Shows(TagEnum kind, int count)
@@ -87,7 +125,7 @@ public sealed partial class DeployTroopsWinController : Component
         return false;
     }
 
-    private DeployTroopSlotController? GetSlot(int index)
+    private DeployTroopSlotController? GetSlot(List<DeployTroopSlotController> slots, int index, GameObject? parent)
     {
         slot ??= WinMgr.GetInstance().GetOneFromNonWindowPrefab(SlotTemplate);
         if (HostObject.Alive(slot) && slot!.ActiveSelf)
@@ -95,7 +133,7 @@ public sealed partial class DeployTroopsWinController : Component
             slot.Transform.SetParent(GameObject.Transform, false);
             slot.SetActive(false);
         }
-        return PanelRows.GetOrMake(m_slots, index, slot, (gridObj ?? GameObject).Transform, made =>
+        return PanelRows.GetOrMake(slots, index, slot, (parent ?? GameObject).Transform, made =>
         {
             made.m_tray = this;
             made.Init();

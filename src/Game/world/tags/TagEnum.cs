@@ -6185,5 +6185,6 @@ public enum TagEnum
     supply_truck,
     supply_truck_unlocked,
     supply_truck_level,
+    trade_field_dressing,
     MAX,
 }
