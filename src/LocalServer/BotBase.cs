@@ -79,7 +79,7 @@ internal static class BotBase
 
     // Object indexes of the heavy turret tower, the healing shrine and the forest outpost, which
     // sends the reinforcements of the bot's technology in once ground troops land.
-    public const int TurretTowerId = 9341, HealShrineId = 9342, ReinforcementOutpostId = 9345;
+    public const int TurretTowerId = 9346, HealShrineId = 9342, ReinforcementOutpostId = 9345;
 
     // Game positions of their 2 × 2 footprints: the turret and the outpost south of the wall, the shrine beside the library.
     private static readonly (int ObjectId, double X, double Y)[] s_fieldDefenses =
@@ -90,7 +90,7 @@ internal static class BotBase
     };
 
     /// <summary>The reinforcement technology every bot has researched (its first level).</summary>
-    public const int ReinforcementTechId = 9346;
+    public const int ReinforcementTechId = 9341;
 
     /// <summary>The bot's researched techs as the login's compact "tech_data" table.</summary>
     public static JsonObject Techs() => new() { [(ReinforcementTechId / 10).ToString(CultureInfo.InvariantCulture)] = ReinforcementTechId % 10 };
