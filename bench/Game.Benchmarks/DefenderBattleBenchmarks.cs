@@ -68,6 +68,7 @@ public class DefenderBattleBenchmarks
     private HeadlessHost m_host = null!;
     private Main m_main = null!;
     private List<EntityController> m_units = null!;
+    private EntityController m_outpost = null!;
 
     [IterationSetup(Target = nameof(WholeBattle))]
     public void BuildBattle() => Build();
@@ -110,7 +111,7 @@ public class DefenderBattleBenchmarks
         var turret = Field(grid, TagEnum.defender_tower_heavy, new Vector3(-5f, 5f, 0f), defender);
         Field(grid, TagEnum.event_aztec_temple, new Vector3(4f, -5f, 0f), defender, (TagEnum.RANGE, 5), (TagEnum.battle_pulse, 1), (TagEnum.heal_amount, 10));
         Field(grid, TagEnum.event_aztec_temple_fes, new Vector3(-5f, -5f, 0f), defender, (TagEnum.RANGE, 4), (TagEnum.battle_pulse, 1), (TagEnum.damage_amount, 2));
-        Field(grid, TagEnum.defender_tower_cavalry, new Vector3(4f, 4f, 0f), defender);
+        m_outpost = Field(grid, TagEnum.defender_tower_cavalry, new Vector3(4f, 4f, 0f), defender);
         defender.SetStats(TagEnum.TECH_REINFORCEMENT_DEFENDER_CAVALRY_AMOUNT, 4);
         m_units = new List<EntityController>();
         for (int i = 0; i < 12; i++)
@@ -156,6 +157,7 @@ public class DefenderBattleBenchmarks
     public void Cleanup()
     {
         if (m_units.All(u => u.GetHealth() >= u.GetMaxHealth())) throw new InvalidOperationException("the two sides never fought");
+        if (m_outpost.m_reinforcements is not { HasDeployedTroops: true, PendingReinforcements.Count: 0 }) throw new InvalidOperationException("the reinforcements never came");
         if (HostObject.Alive(m_main)) GameObject.DestroyImmediate(m_main.GameObject);
         m_host.Dispose();
     }
