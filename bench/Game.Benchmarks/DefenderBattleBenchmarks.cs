@@ -17,7 +17,9 @@ namespace Game.Benchmarks;
 /// as their targets move and answer calls for help. <see cref="WholeBattle"/> plays 300 fixed steps
 /// of 0.13 s (39 s of battle) from a fresh battle: simulated battle seconds per wall-clock second
 /// are 0.13 s over its mean. <see cref="SteadyStep"/> plays steps 100 to 200, once the two sides
-/// have met, so its allocation is that of a steady step.
+/// have met, so its allocation is that of a steady step. Inside the ring also stand a turret tower
+/// swinging towards an attacker, a healing shrine and a burning altar pulsing every second, and a
+/// forest outpost whose owner's technology sends four cavalry in from the world's edge.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
@@ -32,6 +34,12 @@ public class DefenderBattleBenchmarks
         "<entity id='" + id + "'><components><component type='Tags' value='troop|" + tags + "'/>" +
         "<component type='IsoBody' x='1' y='1' z='1' speed='1'/><component type='EntityController'><troopHelper/></component></components></entity>";
 
+    // A 2 × 2 defensive building with one component and one level.
+    private static string Field(string id, string component) =>
+        "<entity id='" + id + "'><components><component type='Tags' value='building|attackable|" + id + "'/><component type='IsoBody' x='2' y='2' z='1'/>" +
+        "<component type='EntityController'><buildingHelper><maxHealth amount='5000'/></buildingHelper>" + component +
+        "<upgradeHelper><upgrade level='0'/><upgrade level='1' time='1'/></upgradeHelper></component></components></entity>";
+
     private static readonly string Kinds =
         "<root><entities>" +
         Unit("marine", "player_troop|ground_unit|retarget_to_attacking_defender") +
@@ -44,6 +52,10 @@ public class DefenderBattleBenchmarks
         "<component type='EntityController'><gateHelper/></component></components></entity>" +
         "<entity id='house'><components><component type='Tags' value='building|attackable|path_blocker|house'/><component type='IsoBody' x='1' y='1' z='1'/>" +
         "<component type='EntityController'><buildingHelper><maxHealth amount='5000'/></buildingHelper></component></components></entity>" +
+        Field("defender_tower_heavy", "<rotatingShooterHelper/>") +
+        Field("event_aztec_temple", "<healHelper/>") +
+        Field("event_aztec_temple_fes", "<damageHelper/>") +
+        Field("defender_tower_cavalry", "<reinforcementHelper/>") +
         "</entities><troops>" +
         "<troop idx='4002' name='marine' type='marine' maxLevel='1'><config level='1' moveSpeed='1' damage='8' maxHealth='400' attackSpeed='1' attackRadius='1' isMeleeUnit='true'/></troop>" +
         "<troop idx='4014' name='defender_infantry' type='defender_infantry' maxLevel='1'><config level='1' moveSpeed='1' damage='6' maxHealth='500' attackSpeed='1' attackRadius='1' isMeleeUnit='true'/></troop>" +
@@ -56,6 +68,7 @@ public class DefenderBattleBenchmarks
     private HeadlessHost m_host = null!;
     private Main m_main = null!;
     private List<EntityController> m_units = null!;
+    private EntityController m_outpost = null!;
 
     [IterationSetup(Target = nameof(WholeBattle))]
     public void BuildBattle() => Build();
@@ -95,6 +108,11 @@ public class DefenderBattleBenchmarks
             if (i > -8 && i < 8) Enter(grid, TagEnum.wall, new Vector3(i, -8f, 0f), defender);
         }
         Enter(grid, TagEnum.house, Vector3.Zero, defender);
+        var turret = Field(grid, TagEnum.defender_tower_heavy, new Vector3(-5f, 5f, 0f), defender);
+        Field(grid, TagEnum.event_aztec_temple, new Vector3(4f, -5f, 0f), defender, (TagEnum.RANGE, 5), (TagEnum.battle_pulse, 1), (TagEnum.heal_amount, 10));
+        Field(grid, TagEnum.event_aztec_temple_fes, new Vector3(-5f, -5f, 0f), defender, (TagEnum.RANGE, 4), (TagEnum.battle_pulse, 1), (TagEnum.damage_amount, 2));
+        m_outpost = Field(grid, TagEnum.defender_tower_cavalry, new Vector3(4f, 4f, 0f), defender);
+        defender.SetStats(TagEnum.TECH_REINFORCEMENT_DEFENDER_CAVALRY_AMOUNT, 4);
         m_units = new List<EntityController>();
         for (int i = 0; i < 12; i++)
         {
@@ -109,7 +127,16 @@ public class DefenderBattleBenchmarks
             unit.SetAttackMode(true);
             m_units.Add(unit);
         }
+        turret.SetTarget(m_units[^1]);
         mgr.SignalBattleStart();
+    }
+
+    private EntityController Field(Game.World.World grid, TagEnum kind, Vector3 at, PlayerModel owner, params (TagEnum Stat, int Amount)[] stats)
+    {
+        var building = Enter(grid, kind, at, owner);
+        building.SetLevel(1);
+        foreach (var (stat, amount) in stats) building.m_stats.SetNonPersistent(stat, amount);
+        return building;
     }
 
     private EntityController Enter(Game.World.World grid, TagEnum kind, Vector3 at, PlayerModel owner) =>
@@ -130,6 +157,7 @@ public class DefenderBattleBenchmarks
     public void Cleanup()
     {
         if (m_units.All(u => u.GetHealth() >= u.GetMaxHealth())) throw new InvalidOperationException("the two sides never fought");
+        if (m_outpost.m_reinforcements is not { HasDeployedTroops: true, PendingReinforcements.Count: 0 }) throw new InvalidOperationException("the reinforcements never came");
         if (HostObject.Alive(m_main)) GameObject.DestroyImmediate(m_main.GameObject);
         m_host.Dispose();
     }

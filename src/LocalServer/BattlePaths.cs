@@ -201,6 +201,7 @@ internal static class BattlePaths
             var botCity = LoginVornAnswer.Build(BotBase.City(target, bot.Gold, bot.Food, bot.Oil), now);
             botCity["user_info"]!["rating"] = bot.Rating;
             (botCity["bless"], botCity["bless_position"]) = BotBase.Blessings();
+            botCity["tech_data"] = BotBase.Techs();
             return (botCity, bot.Rating);
         }
         if (CityStore.ReadStored(c, t, target, now) is not { } stored) return null;

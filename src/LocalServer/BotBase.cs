@@ -7,7 +7,8 @@ namespace LocalServer;
 /// Generated opponents for raids when no stored player can be attacked: bases of the sample kinds
 /// (the starter layout's town hall, storage, producers, tower and walls, with a second tower, a
 /// cannon, an air defense and a power plant, a gate in the wall's west side, a bastion at its
-/// north-east end and a defense blessing beside the barracks) whose name, nation and starting loot
+/// north-east end, a defense blessing beside the barracks, a heavy turret tower, a healing shrine
+/// and a forest outpost with the reinforcement technology) whose name, nation and starting loot
 /// follow from the bot's id alone, so the same bot always looks the same. Each base also carries
 /// its no-drop zone objects: a wider zone around the town hall and a clearer that opens a landing
 /// alley between the two houses.
@@ -71,10 +72,28 @@ internal static class BotBase
     public static IReadOnlyList<CityObject> Objects()
     {
         var objects = new List<CityObject>(StarterCity.BotObjects());
-        foreach (var (objectId, x, y) in s_zones)
+        foreach (var (objectId, x, y) in s_zones.Concat(s_fieldDefenses))
             objects.Add(new CityObject(objectId.ToString(CultureInfo.InvariantCulture) + "01", objectId, 1, 1, 1, WirePosition.Format(x, y), null));
         return objects;
     }
+
+    // Object indexes of the heavy turret tower, the healing shrine and the forest outpost, which
+    // sends the reinforcements of the bot's technology in once ground troops land.
+    public const int TurretTowerId = 9346, HealShrineId = 9342, ReinforcementOutpostId = 9345;
+
+    // Game positions of their 2 × 2 footprints: the turret and the outpost south of the wall, the shrine beside the library.
+    private static readonly (int ObjectId, double X, double Y)[] s_fieldDefenses =
+    {
+        (TurretTowerId, 1.5, 3.5),
+        (HealShrineId, -3.5, 2.5),
+        (ReinforcementOutpostId, 7.5, 3.5),
+    };
+
+    /// <summary>The reinforcement technology every bot has researched (its first level).</summary>
+    public const int ReinforcementTechId = 9341;
+
+    /// <summary>The bot's researched techs as the login's compact "tech_data" table.</summary>
+    public static JsonObject Techs() => new() { [(ReinforcementTechId / 10).ToString(CultureInfo.InvariantCulture)] = ReinforcementTechId % 10 };
 
     /// <summary>The defense blessing every bot holds, by object index.</summary>
     public const int DefenseBlessingId = 9482;

@@ -4,6 +4,6 @@ namespace Game.Battle;
 
 public sealed partial class HealHelper
 {
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public float GetRange() => HelperStandIn.Ask(m_standIn, nameof(HealHelper), 0f);
+    /// <summary>The pulse's radius in cells: its level stat <c>RANGE</c>.</summary>
+    public float GetRange() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(HealHelper), 0f) : m_pulse.Range;
 }

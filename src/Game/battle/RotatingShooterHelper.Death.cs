@@ -1,9 +1,17 @@
 using Game.World.Entity;
+using Game.World.Fsm;
+using Game.World.Tags;
 
 namespace Game.Battle;
 
 public sealed partial class RotatingShooterHelper
 {
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void OnKilled() => HelperStandIn.Tell(m_standIn, nameof(RotatingShooterHelper));
+    /// <summary>The entity died: the next tick shows the turret dead.</summary>
+    public void OnKilled()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(RotatingShooterHelper))) return;
+        m_stateMachine.nextState = E_FSM_STATE.DEAD;
+    }
+
+    private void EnterDead() => ec.ChangeDisplayState(TagEnum.die, TagEnum.n);
 }

@@ -1,11 +1,60 @@
+using System.Collections;
 using Game.World.Entity;
+using Game.World.Fsm;
+using Game.World.Tags;
+using Host.Routines;
 
 namespace Game.Battle;
 
+// Targets and shots: the cannon hands over its target and each shot; the turret snaps and poses.
 public sealed partial class RotatingShooterHelper
 {
-    // Targets and shots: the hub's calls, run only by a built component or a test's stand-in.
-    public bool HasMetRequirements() => HelperStandIn.Ask(m_standIn, nameof(RotatingShooterHelper), false);
-    public void SetTarget(EntityController? target) => HelperStandIn.Tell(m_standIn, nameof(RotatingShooterHelper), new object?[] { target });
-    public void FireProjectile() => HelperStandIn.Tell(m_standIn, nameof(RotatingShooterHelper));
+    /// <summary>How long the attack pose shows before the turret goes back to aiming.</summary>
+    public const float AttackPoseSeconds = 0.5f;
+
+    /// <summary>Stores the cannon's target; none clears it (only a cannon reset passes none).</summary>
+    public void SetTarget(EntityController? target)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(RotatingShooterHelper), new object?[] { target })) return;
+        m_target = target;
+    }
+
+    /// <summary>Starts the fire animation: the snap on the next tick, the attack pose, and back to aiming.</summary>
+    public void FireProjectile()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(RotatingShooterHelper))) return;
+        if (!Host.Scene.HostObject.Alive(ec)) return;
+        if (m_fireRoutine is { IsRunning: true } running) running.Stop();
+        m_fireRoutine = ec.StartRoutine(FireAnimation());
+    }
+
+    // Frame-time waits: the pose timing is presentation and never feeds the simulation.
+    private IEnumerator FireAnimation()
+    {
+        m_stateMachine.nextState = E_FSM_STATE.FIRE;
+        yield return new WaitForSeconds(ec.m_stats.Get(TagEnum.ATTACK_SPEED) / 200f);
+        if (!ec.IsDead()) ec.ChangeDisplayState(TagEnum.attack, DirectionOf(m_targetAngle));
+        yield return new WaitForSeconds(AttackPoseSeconds);
+        ShowRotation();
+        m_stateMachine.nextState = E_FSM_STATE.AIM;
+    }
+
+    // Entering FIRE: the turret faces its target at once; an air defense aims ahead of it.
+    private void EnterFire()
+    {
+        SnapToTarget();
+        UpdateDisplay();
+    }
+
+    private void SnapToTarget()
+    {
+        if (m_target is not { } target) return;
+        var d = GroundCentre(target) - GroundCentre(ec);
+        if (ec.HasTag(TagEnum.tower_air) && target.isobody is { } body && body.direction.LengthSquared() > 0f)
+            d += System.Numerics.Vector3.Normalize(body.direction) * body.speed;
+        if (ec.isobody is { } own) own.direction = d;
+        m_targetAngle = AngleOf(d);
+        m_currentAngle = m_targetAngle;
+        ShowRotation();
+    }
 }

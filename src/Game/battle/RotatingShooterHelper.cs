@@ -1,33 +1,138 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.Core;
 using Game.World.Entity;
+using Game.World.Fsm;
+using Host.Routines;
 
 namespace Game.Battle;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_rotatingShooter"/>.</summary>
+/// <summary>
+/// A defensive building's turret drawn in sixteen directions: it swings towards the cannon's target
+/// a 22.5° step per fixed step, snaps onto it and plays the attack pose when the cannon fires, and
+/// turns now and then to a random direction while nothing is targeted. Presentation only: the cannon
+/// decides every shot. Held in <see cref="EntityController.m_rotatingShooter"/>.
+/// </summary>
 public sealed partial class RotatingShooterHelper
 {
     private readonly EntityController ec;
+    private readonly StateMachine m_stateMachine = new();
+    private EntityController? m_target;
+    private double m_lastIdleRotation;
+    private float m_idleRotationCooldown = IdleRotationCooldown;
+    private int m_currentAngle, m_targetAngle;
+    private bool m_inSimulation;
+    private Routine? m_fireRoutine;
 
-    private RotatingShooterHelper(EntityController ec) => this.ec = ec;
+    /// <summary>The least time in seconds between two random turns.</summary>
+    public const float IdleRotationCooldown = 5f;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    private RotatingShooterHelper(EntityController ec)
+    {
+        this.ec = ec;
+        m_stateMachine.Register(E_FSM_STATE.IDLE, RefreshEntityDisplay, IdleTick, null);
+        m_stateMachine.Register(E_FSM_STATE.UPGRADING, RefreshEntityDisplay, UpgradingTick, null);
+        m_stateMachine.Register(E_FSM_STATE.AIM, RefreshEntityDisplay, AimTick, null);
+        m_stateMachine.Register(E_FSM_STATE.FIRE, EnterFire, null, null);
+        m_stateMachine.Register(E_FSM_STATE.DEAD, EnterDead, null, null);
+        m_stateMachine.nextState = E_FSM_STATE.IDLE;
+    }
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static RotatingShooterHelper? Create(EntityController ec) => IsBuilt ? new RotatingShooterHelper(ec) : null;
+    public static bool IsBuilt => true;
+
+    /// <summary>The component of <paramref name="ec"/>.</summary>
+    public static RotatingShooterHelper? Create(EntityController ec) => new RotatingShooterHelper(ec);
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
+    // Set only on a component that a test made to stand in for the hub's calls.
     private HelperStandIn? m_standIn;
 
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static RotatingShooterHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component runs them.
-    public void SimTick() { }
-    public void OnAddedToSimulation() { }
-    public void Reset() { }
-    public void UpdateDisplay() { }
-    public void UpdateSecondaryDisplay() => HelperStandIn.Tell(m_standIn, nameof(RotatingShooterHelper));
+    private RotatingShooterHelperConfig? Config => ec.c?.rotatingShooterHelperConfig;
+
+    /// <summary>The drawn angle in tenths of a degree, a multiple of 225.</summary>
+    public int CurrentAngle => m_currentAngle;
+
+    /// <summary>The wanted angle in tenths of a degree, a multiple of 225.</summary>
+    public int TargetAngle => m_targetAngle;
+
+    /// <summary>The target the cannon handed over, or none.</summary>
+    public EntityController? Target => m_target;
+
+    public E_FSM_STATE CurrentState => m_stateMachine.currentState;
+
+    /// <summary>Game time of the last random turn.</summary>
+    public double LastIdleRotation => m_lastIdleRotation;
+
+    /// <summary>Ticks the states while the building stands at a level above 0, or once its death was requested.</summary>
+    public void SimTick()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(RotatingShooterHelper))) return;
+        if (ec.GetLevel() > 0 || m_stateMachine.nextState == E_FSM_STATE.DEAD) m_stateMachine.Tick();
+    }
+
+    public void OnAddedToSimulation()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(RotatingShooterHelper))) return;
+        m_stateMachine.nextState = E_FSM_STATE.IDLE;
+        m_inSimulation = true;
+    }
+
+    public void Reset()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(RotatingShooterHelper))) return;
+        m_lastIdleRotation = Main.getTime();
+        m_target = null;
+        m_inSimulation = false;
+        m_currentAngle = 0;
+        m_targetAngle = 0;
+        if (m_fireRoutine is { IsRunning: true } routine) routine.Stop();
+        m_fireRoutine = null;
+    }
+
+    private void RefreshEntityDisplay() => ec.UpdateDisplay(false);
+
+    private void IdleTick()
+    {
+        if (ec.IsUpgrading()) m_stateMachine.nextState = E_FSM_STATE.UPGRADING;
+        else if (Main.GetInstance()?.IsAtPeacefulHome() ?? true) RandomTurn();
+        else m_stateMachine.nextState = E_FSM_STATE.AIM;
+    }
+
+    private void UpgradingTick()
+    {
+        if (!ec.IsUpgrading()) m_stateMachine.nextState = E_FSM_STATE.IDLE;
+    }
+
+    private void AimTick()
+    {
+        if (m_target is not null) TurnTowardsTarget();
+        else RandomTurn();
+    }
+
+    // Every cooldown or more a new random direction from the general generator, then one step towards it.
+    private void RandomTurn()
+    {
+        double now = Main.getTime();
+        if (m_lastIdleRotation < now - m_idleRotationCooldown)
+        {
+            m_targetAngle = AngleStepSize * Util.RandomRangeInclusive(0, Directions - 1);
+            m_lastIdleRotation = now;
+        }
+        m_currentAngle = StepTowards(m_currentAngle, m_targetAngle);
+        ShowRotation();
+    }
+
+    private void TurnTowardsTarget()
+    {
+        if (m_target is not { } target) return;
+        var d = GroundCentre(target) - GroundCentre(ec);
+        if (ec.isobody is { } body) body.direction = d;
+        m_targetAngle = AngleOf(d);
+        m_currentAngle = StepTowards(m_currentAngle, m_targetAngle);
+        ShowRotation();
+    }
+
+    private static System.Numerics.Vector3 GroundCentre(EntityController entity) => entity.isobody?.GetBaseCenter() ?? System.Numerics.Vector3.Zero;
 }

@@ -21,11 +21,16 @@ public sealed partial class WorldWarDotData
     public Dictionary<TagEnum, int> GetActiveCoalitionLevels() => m_activeCoalitionLevels;
 
     /// <summary>A new map of the fielded offensive coalitions with their levels, in the map's order.</summary>
-    public Dictionary<TagEnum, int> GetOffensiveCoalitionsAndLevels()
+    public Dictionary<TagEnum, int> GetOffensiveCoalitionsAndLevels() => CoalitionsTagged(TagEnum.coalition_offensive);
+
+    /// <summary>A new map of the fielded defensive coalitions with their levels, in the map's order.</summary>
+    public Dictionary<TagEnum, int> GetDefensiveCoalitionsAndLevels() => CoalitionsTagged(TagEnum.coalition_defensive);
+
+    private Dictionary<TagEnum, int> CoalitionsTagged(TagEnum side)
     {
-        var offensive = new Dictionary<TagEnum, int>(TagEnumComparer.Instance);
+        var fielded = new Dictionary<TagEnum, int>(TagEnumComparer.Instance);
         foreach (var (coalition, level) in m_activeCoalitionLevels)
-            if (EntityConfig.Get(coalition)?.tagConfig?.HasTag(TagEnum.coalition_offensive) == true) offensive[coalition] = level;
-        return offensive;
+            if (EntityConfig.Get(coalition)?.tagConfig?.HasTag(side) == true) fielded[coalition] = level;
+        return fielded;
     }
 }

@@ -158,6 +158,7 @@ public partial class EntityController
         m_donatedDefenders?.Reset();
         m_ftue?.Reset();
         m_heal?.Reset();
+        m_damage?.Reset();
         m_tradeGoodContainer?.Reset();
         m_leagueBoat?.Reset();
         m_expeditionBoat?.Reset();
@@ -341,6 +342,7 @@ public partial class EntityController
         m_spellMarker?.OnAddedToSimulation();
         m_donatedDefenders?.OnAddedToSimulation();
         m_heal?.OnAddedToSimulation();
+        m_damage?.OnAddedToSimulation();
         m_leagueBoat?.OnAddedToSimulation();
         m_expeditionBoat?.OnAddedToSimulation();
         m_landingBoat?.OnAddedToSimulation();
@@ -407,6 +409,7 @@ public partial class EntityController
         m_overlay?.OnRemovedFromSimulation();
 
         m_building?.OnRemovedFromSimulation();
+        m_damage?.OnRemoveFromSimulation();
         m_troopContainer?.OnRemovedFromSimulation();
         m_troop?.OnRemovedFromSimulation();
         m_group?.OnRemovedFromSimulation();

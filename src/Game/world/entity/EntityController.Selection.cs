@@ -104,6 +104,7 @@ public partial class EntityController
         m_wonder?.Select();
         m_gravestone?.Select();
         m_heal?.Select();
+        m_damage?.Select();
         m_allianceGate?.Select();
         m_treaty?.Select();
         m_powerPlant?.Select();
@@ -141,6 +142,7 @@ public partial class EntityController
         m_boost?.Unselect();
         m_wonder?.Unselect();
         m_heal?.Unselect();
+        m_damage?.Unselect();
         m_leagueDock?.Unselect();
         m_treaty?.Unselect();
         m_powerPlant?.Unselect();
