@@ -102,6 +102,8 @@ public class HeadlessBattleBenchmarks
         m_main.battleMgr.SignalBattleStart();
         Util.SetGlobalRandomSeedForBattle(41);
         m_battle = new ScriptedBattle((kind, at, owner) => Enter(grid, kind, at, owner), attacker, defender, 50, 20, 40, StepLength);
+        // The battle's starting picture of the defender's world, as the game takes it once the world is built: its building groups are what each death is counted against.
+        m_main.battleMgr.GatherStartingStats();
         m_wagon = Enter(grid, TagEnum.supplywagon, new Vector3(-6f, -8f, 0f), attacker);
         m_wagon.SetAttackMode(true);
         m_planes.Clear();
@@ -152,7 +154,7 @@ public class HeadlessBattleBenchmarks
         m_host.Dispose();
     }
 
-    /// <summary>One fixed step of the battle: the script's orders, the battle manager's step (its waits), every entity's step, the projectiles', then the path searches.</summary>
+    /// <summary>One fixed step of the battle: the script's orders, the battle manager's step (its waits), every entity's step, the projectiles', the path searches, then the tweens.</summary>
     [Benchmark(OperationsPerInvoke = Steps)]
     public float BattleStep() => Run(Steps);
 
@@ -171,6 +173,9 @@ public class HeadlessBattleBenchmarks
             Projectile.FixedUpdateAll();
             // The path searches the units asked for in the step, answered as the game's step answers them.
             FloodSearchManager.FixedUpdate();
+            // The frames a step spans advance the tweens by its length, so a shown animation (a heal)
+            // ends and its sprite goes back to the pool, as in the game.
+            m_host.App.Tweens.Update(StepLength, StepLength);
         }
         return m_battle.DefenceDamage();
     }

@@ -208,18 +208,18 @@ public sealed class ScriptedBattle
         return best;
     }
 
+    // The distance is looked at first: the living tests, the dearer part, only for a candidate that would win.
     private static void Consider(List<EntityController> candidates, Vector3 own, ref EntityController? best, ref float bestDistance)
     {
         for (int i = 0; i < candidates.Count; i++)
         {
             var candidate = candidates[i];
+            if (candidate.isobody is not { } body) continue;
+            float d = Vector3.Distance(own, body.position);
+            if (!(d < bestDistance || (d == bestDistance && best != null && candidate.uniqueId < best.uniqueId))) continue;
             if (candidate.IsDead() || candidate.GetHealth() <= 0f) continue;
-            float d = Vector3.Distance(own, candidate.isobody!.position);
-            if (d < bestDistance || (d == bestDistance && best != null && candidate.uniqueId < best.uniqueId))
-            {
-                best = candidate;
-                bestDistance = d;
-            }
+            best = candidate;
+            bestDistance = d;
         }
     }
 

@@ -41,13 +41,22 @@ public static class PatientSearch
             var candidate = side[i];
             if (!HostObject.Alive(candidate) || candidate.IsDead() || candidate.IsHealer || candidate.IsAirUnit || candidate.IsDecoy) continue;
             if (skip is not null && skip(candidate)) continue;
-            float score = Score(candidate.GetHealth(), candidate.GetMaxHealth(), Vector3.DistanceSquared(Position(candidate, groundDistance), own));
+            float health = candidate.GetHealth();
+            float squaredDistance = Vector3.DistanceSquared(Position(candidate, groundDistance), own);
+            // With at least 0.01 health the missing share is at most 1, so a candidate whose best
+            // possible score cannot beat the best so far is passed over without reckoning its
+            // maximum health, the dear part of the score.
+            if (health >= 0.01f && MaxScore(squaredDistance) <= bestScore) continue;
+            float score = Score(health, candidate.GetMaxHealth(), squaredDistance);
             if (score <= bestScore) continue;
             bestScore = score;
             best = candidate;
         }
         return best;
     }
+
+    // The score of a unit missing all its health at that squared distance, the same division as the score's.
+    private static float MaxScore(float squaredDistance) => 1f / (0.2f * squaredDistance + 1f);
 
     private static Vector3 Position(EntityController entity, bool ground)
     {
