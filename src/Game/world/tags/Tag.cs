@@ -80,9 +80,12 @@ public sealed class Tag
 
     public bool HasTag(TagEnum tag) => tags != null && IsStorable(tag) && Holds(tags, (ushort)tag);
 
-    // A plain walk: a kind has a handful of tags, fewer than a vectorised search pays for, and the
-    // battle asks this dozens of times a unit a step.
-    private static bool Holds(List<ushort> list, ushort value)
+    /// <summary>
+    /// Whether <paramref name="list"/> holds <paramref name="value"/>, by a plain walk: a kind has a
+    /// handful of tags, fewer than a vectorised search pays for, and the battle asks this dozens of
+    /// times a unit a step.
+    /// </summary>
+    internal static bool Holds(List<ushort> list, ushort value)
     {
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
         for (int i = 0; i < span.Length; i++)
