@@ -9,7 +9,8 @@ namespace TestSupport;
 /// <summary>
 /// A battle played by a script instead of the battle AI, for the determinism tests and the battle
 /// benchmark: attackers of every attack kind enter on their order's step, then each turns on the
-/// nearest living enemy (ties by unique id) and uses its unit's attack operation every attack
+/// nearest living enemy where the enemies stood when the step began (ties by unique id) and uses
+/// its unit's attack operation every attack
 /// interval (attack speed in whole fixed steps); defenders answer the nearest attacker alike. No
 /// unit moves but by knockback. <see cref="Kinds"/> and <see cref="Troops"/> are the units'
 /// configuration.
