@@ -23,7 +23,9 @@ namespace Game.Benchmarks;
 /// are per fixed step: simulated battle seconds per wall-clock second are 0.13 s over the mean of
 /// <see cref="BattleStep"/>, whose allocation is the mean of the 300 steps (the first steps, in
 /// which units enter, included); <see cref="SteadyStep"/> plays steps 150 to 250, after every unit
-/// has entered, so its allocation is that of a steady step.
+/// has entered, so its allocation is that of a steady step: what is left there is the pools
+/// growing when more heals, hits or shots overlap than ever before in the battle, and the
+/// buildings' deaths. The tweens advance with every step, as the frames would.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
@@ -102,6 +104,9 @@ public class HeadlessBattleBenchmarks
         m_main.battleMgr.SignalBattleStart();
         Util.SetGlobalRandomSeedForBattle(41);
         m_battle = new ScriptedBattle((kind, at, owner) => Enter(grid, kind, at, owner), attacker, defender, 50, 20, 40, StepLength);
+        // The battle's starting picture of the defender's world, as the game takes it once the world
+        // is built: its building groups are what each death is counted against.
+        m_main.battleMgr.GatherStartingStats();
         m_wagon = Enter(grid, TagEnum.supplywagon, new Vector3(-6f, -8f, 0f), attacker);
         m_wagon.SetAttackMode(true);
         m_planes.Clear();
@@ -152,7 +157,7 @@ public class HeadlessBattleBenchmarks
         m_host.Dispose();
     }
 
-    /// <summary>One fixed step of the battle: the script's orders, the battle manager's step (its waits), every entity's step, the projectiles', then the path searches.</summary>
+    /// <summary>One fixed step of the battle: the script's orders, the battle manager's step (its waits), every entity's step, the projectiles', the path searches, then the tweens.</summary>
     [Benchmark(OperationsPerInvoke = Steps)]
     public float BattleStep() => Run(Steps);
 
@@ -171,6 +176,9 @@ public class HeadlessBattleBenchmarks
             Projectile.FixedUpdateAll();
             // The path searches the units asked for in the step, answered as the game's step answers them.
             FloodSearchManager.FixedUpdate();
+            // The frames a step spans advance the tweens by its length, so a shown animation (a heal)
+            // ends and its sprite goes back to the pool, as in the game.
+            m_host.App.Tweens.Update(StepLength, StepLength);
         }
         return m_battle.DefenceDamage();
     }

@@ -9,7 +9,8 @@ namespace TestSupport;
 /// <summary>
 /// A battle played by a script instead of the battle AI, for the determinism tests and the battle
 /// benchmark: attackers of every attack kind enter on their order's step, then each turns on the
-/// nearest living enemy (ties by unique id) and uses its unit's attack operation every attack
+/// nearest living enemy where the enemies stood when the step began (ties by unique id) and uses
+/// its unit's attack operation every attack
 /// interval (attack speed in whole fixed steps); defenders answer the nearest attacker alike. No
 /// unit moves but by knockback. <see cref="Kinds"/> and <see cref="Troops"/> are the units'
 /// configuration.
@@ -170,9 +171,24 @@ public sealed class ScriptedBattle
     /// <summary>Every entity of the battle, in the order it was made.</summary>
     public IReadOnlyList<EntityController> Entities => m_all;
 
+    // Where the enemies stand when the step's orders begin, in the order of their lists: read once a
+    // step rather than once for every unit that looks. Nothing a unit does in the orders moves another.
+    private readonly List<Vector3> m_attackerPositions = new();
+    private readonly List<Vector3> m_defenderPositions = new();
+    private readonly List<Vector3> m_buildingPositions = new();
+
+    private static void TakePositions(List<EntityController> entities, List<Vector3> positions)
+    {
+        positions.Clear();
+        foreach (var entity in entities) positions.Add(entity.isobody!.position);
+    }
+
     /// <summary>The script's part of step <see cref="StepNumber"/>, run before the fixed step.</summary>
     public void BeforeStep()
     {
+        TakePositions(m_attackers, m_attackerPositions);
+        TakePositions(m_defenders, m_defenderPositions);
+        TakePositions(m_buildings, m_buildingPositions);
         for (int i = 0; i < Orders.Count; i++)
         {
             var order = Orders[i];
@@ -182,10 +198,14 @@ public sealed class ScriptedBattle
                 order.Unit = Add(order.Kind, order.At, order.Owner);
                 order.Interval = Interval(order.Unit);
                 m_attackers.Add(order.Unit);
+                m_attackerPositions.Add(order.Unit.isobody!.position);
             }
             var unit = order.Unit;
             if (unit.IsDead()) continue;
-            var target = Nearest(unit, unit.HasTag(TagEnum.defender) ? m_attackers : m_defenders, unit.HasTag(TagEnum.defender) ? null : m_buildings);
+            bool defending = unit.HasTag(TagEnum.defender);
+            var target = defending
+                ? Nearest(unit, m_attackers, m_attackerPositions, null, null)
+                : Nearest(unit, m_defenders, m_defenderPositions, m_buildings, m_buildingPositions);
             if (target is null) continue;
             unit.SetAttackTarget(target);
             if ((m_step - order.EnterStep) % order.Interval == 0) Fire(order, target);
@@ -197,29 +217,29 @@ public sealed class ScriptedBattle
     public int StepNumber => m_step;
 
     // The nearest living enemy, ties by unique id; commandos and spies go for buildings only.
-    private static EntityController? Nearest(EntityController unit, List<EntityController> units, List<EntityController>? buildings)
+    private static EntityController? Nearest(EntityController unit, List<EntityController> units, List<Vector3> unitPositions,
+        List<EntityController>? buildings, List<Vector3>? buildingPositions)
     {
         bool buildingsOnly = unit.entityId is TagEnum.commando or TagEnum.spy;
         EntityController? best = null;
         float bestDistance = float.MaxValue;
         var own = unit.isobody!.position;
-        if (!buildingsOnly) Consider(units, own, ref best, ref bestDistance);
-        if (buildings != null) Consider(buildings, own, ref best, ref bestDistance);
+        if (!buildingsOnly) Consider(units, unitPositions, own, ref best, ref bestDistance);
+        if (buildings != null) Consider(buildings, buildingPositions!, own, ref best, ref bestDistance);
         return best;
     }
 
-    private static void Consider(List<EntityController> candidates, Vector3 own, ref EntityController? best, ref float bestDistance)
+    // The distance is looked at first: the living tests, the dearer part, only for a candidate that would win.
+    private static void Consider(List<EntityController> candidates, List<Vector3> positions, Vector3 own, ref EntityController? best, ref float bestDistance)
     {
         for (int i = 0; i < candidates.Count; i++)
         {
             var candidate = candidates[i];
+            float d = Vector3.Distance(own, positions[i]);
+            if (!(d < bestDistance || (d == bestDistance && best != null && candidate.uniqueId < best.uniqueId))) continue;
             if (candidate.IsDead() || candidate.GetHealth() <= 0f) continue;
-            float d = Vector3.Distance(own, candidate.isobody!.position);
-            if (d < bestDistance || (d == bestDistance && best != null && candidate.uniqueId < best.uniqueId))
-            {
-                best = candidate;
-                bestDistance = d;
-            }
+            best = candidate;
+            bestDistance = d;
         }
     }
 

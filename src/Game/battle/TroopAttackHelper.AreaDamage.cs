@@ -19,6 +19,9 @@ public sealed partial class TroopAttackHelper
     private const float ConeHalfAngle = 45f;
     private const float DegreesPerRadian = 57.29578f;
 
+    // What an area holds without a grid.
+    private static readonly List<EntityController> s_noColliders = new();
+
     private static bool HasSceneObject(EntityController? entity) => entity is not null && HostObject.Alive(entity);
 
     private static Vector3 PositionOf(EntityController entity) => entity.isobody?.position ?? Vector3.Zero;
@@ -148,22 +151,23 @@ public sealed partial class TroopAttackHelper
         return d;
     }
 
-    // The attackable entities, then the walls, of the area: a new list, each part as the grid gives it.
-    private List<EntityController> AttackablesThenWalls(Vector3 centre)
+    // The attackable entities, then the walls, of the area, each part as the grid gives it, in one
+    // of the grid's pooled lists that the caller releases; none without a grid.
+    private ReleasableList<EntityController>? AttackablesThenWalls(Vector3 centre)
     {
-        var colliders = new List<EntityController>();
         int radius = (int)troop.splashRadius;
-        using (var attackable = Area(centre, radius, TagEnum.attackable, false))
-            if (attackable is not null) colliders.AddRange(attackable.List);
+        var colliders = Area(centre, radius, TagEnum.attackable, false);
+        if (colliders is null) return null;
         using (var walls = Area(centre, radius, TagEnum.wall, false))
-            if (walls is not null) colliders.AddRange(walls.List);
+            if (walls is not null) colliders.List.AddRange(walls.List);
         return colliders;
     }
 
     /// <summary>A plane's splash on the ground point <paramref name="attackLocation"/>; the radius argument is not used.</summary>
     public void DoAirSplashDamage(float radius, Vector3 attackLocation)
     {
-        var colliders = AttackablesThenWalls(attackLocation);
+        using var area = AttackablesThenWalls(attackLocation);
+        var colliders = area?.List ?? s_noColliders;
         for (int i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
@@ -196,7 +200,8 @@ public sealed partial class TroopAttackHelper
         var target = attackTarget;
         if (target is null) return;
         var centre = PositionOf(target);
-        var colliders = AttackablesThenWalls(centre);
+        using var area = AttackablesThenWalls(centre);
+        var colliders = area?.List ?? s_noColliders;
         for (int i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];

@@ -71,11 +71,11 @@ public sealed partial class TroopHelper
     /// <summary>Pushes the unit away from <paramref name="sourceLocation"/> by 1 / (distance + 1) and stops its behaviour for 0.3 s.</summary>
     public void Knockback(Vector3 sourceLocation)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { sourceLocation })) return;
+        if (m_standIn is not null && HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { sourceLocation })) return;
         if (m_isBeingKnockedBack || IsDead()) return;
         m_isBeingKnockedBack = true;
         ec.ChangeDisplayState(TagEnum.idle, TagEnum.n);
-        BattleMgr.WaitSecondsDeterministic(KnockbackWakeupSeconds, OnKnockbackOver);
+        BattleMgr.WaitSecondsDeterministic(KnockbackWakeupSeconds, m_knockbackOver ??= OnKnockbackOver);
         if (ec.isobody is not { } body) return;
         var position = body.position;
         float d = Vector3.Distance(position, sourceLocation);
@@ -85,6 +85,9 @@ public sealed partial class TroopHelper
         var next = position + direction * length;
         if (Util.IsCompletelyOpenGridSquare(next)) ec.UpdatePositionAndWorldGrid(next.X, next.Y, next.Z);
     }
+
+    // Made once, so a knockback every few steps of a splash battle makes no delegate.
+    private Action? m_knockbackOver;
 
     private void OnKnockbackOver()
     {

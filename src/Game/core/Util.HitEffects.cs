@@ -94,11 +94,45 @@ public static partial class Util
             return;
         }
         var tweens = HostApp.Current.Tweens;
-        tweens.CreateSequence(handles).AppendInterval(time).OnComplete(() =>
+        tweens.CreateSequence(handles).AppendInterval(time).SetRecyclable().OnComplete(AnimationEnd.For(go, handles, tweens));
+    }
+
+    // The end of one shown animation: the sprite goes back to the factory and the tweens of its
+    // handles stop. Ends are reused, each with its own callback made once, so that showing an
+    // animation (a heal, every few steps of a battle) makes no closure; an end whose sequence was
+    // killed never runs and is simply not reused.
+    private sealed class AnimationEnd
+    {
+        private static readonly Stack<AnimationEnd> s_spare = new();
+
+        private readonly Action m_run;
+        private GameObject? m_sprite;
+        private TweenHandles? m_handles;
+        private TweenService? m_tweens;
+
+        private AnimationEnd() => m_run = Run;
+
+        public static Action For(GameObject sprite, TweenHandles handles, TweenService tweens)
         {
-            SceneObjectFactory.DismissSprite(go, true);
-            tweens.KillTweensOf(handles);
-        });
+            var end = s_spare.Count > 0 ? s_spare.Pop() : new AnimationEnd();
+            end.m_sprite = sprite;
+            end.m_handles = handles;
+            end.m_tweens = tweens;
+            return end.m_run;
+        }
+
+        private void Run()
+        {
+            var sprite = m_sprite;
+            var handles = m_handles;
+            var tweens = m_tweens;
+            m_sprite = null;
+            m_handles = null;
+            m_tweens = null;
+            SceneObjectFactory.DismissSprite(sprite, true);
+            tweens?.KillTweensOf(handles);
+            s_spare.Push(this);
+        }
     }
 
     /// <summary>The heal animation over <paramref name="entity"/>.</summary>

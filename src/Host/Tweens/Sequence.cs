@@ -14,6 +14,7 @@ namespace Host.Tweens;
 /// callbacks and members' completion callbacks run only on forward plays. At most
 /// <see cref="MaxPlaysPerUpdate"/> plays run in one update; whole plays beyond that are skipped
 /// without their callbacks, so a tiny looping sequence cannot stall a frame.
+/// A sequence marked with <see cref="SetRecyclable"/> goes back to its service once it is over.
 /// </summary>
 public sealed class Sequence : Tween
 {
@@ -28,6 +29,17 @@ public sealed class Sequence : Tween
 
     internal Sequence(object? target) : base(target)
     {
+    }
+
+    /// <summary>
+    /// Lets the service hand this sequence out again from <see cref="TweenService.CreateSequence"/>
+    /// once it has finished or been killed and the service has dropped it (as a member of another
+    /// sequence it is never handed out). The creator keeps no reference past its completion callback.
+    /// </summary>
+    public Sequence SetRecyclable()
+    {
+        IsRecyclable = true;
+        return this;
     }
 
     /// <summary>Adds <paramref name="tween"/> after everything added so far.</summary>
@@ -135,6 +147,16 @@ public sealed class Sequence : Tween
         m_play = 0;
         m_playPos = 0;
         RewindEntries();
+    }
+
+    internal override void ResetForReuse(object? target)
+    {
+        base.ResetForReuse(target);
+        m_entries.Clear();
+        m_cursor = 0;
+        m_lastStart = 0;
+        m_play = 0;
+        m_playPos = 0;
     }
 
     internal override void MarkKilled()

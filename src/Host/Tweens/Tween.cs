@@ -29,7 +29,7 @@ public abstract class Tween
     }
 
     /// <summary>The object this tween is bound to for <see cref="TweenService.KillTweensOf"/>; null when unbound.</summary>
-    public object? Target { get; }
+    public object? Target { get; private set; }
 
     /// <summary>True until the tween finishes or is killed.</summary>
     public bool IsActive => !m_killed && !m_finished;
@@ -83,6 +83,9 @@ public abstract class Tween
         }
         MarkKilled();
     }
+
+    /// <summary>Set by the creator when the service may hand this tween out again once it is over.</summary>
+    internal bool IsRecyclable { get; set; }
 
     internal bool IsKilled => m_killed;
     internal bool IsFinished => m_finished;
@@ -174,6 +177,25 @@ public abstract class Tween
     }
 
     internal virtual void MarkKilled() => m_killed = true;
+
+    /// <summary>Back to the state of a new tween bound to <paramref name="target"/>, for the service to hand out again.</summary>
+    internal virtual void ResetForReuse(object? target)
+    {
+        Target = target;
+        Parent = null;
+        IsRecyclable = false;
+        m_onComplete = null;
+        m_onUpdate = null;
+        m_delay = 0;
+        m_loops = 1;
+        m_loopType = default;
+        m_unscaled = false;
+        m_position = 0;
+        m_killed = false;
+        m_finished = false;
+        m_advanced = false;
+        m_completing = false;
+    }
 
     private protected void RaiseUpdate()
     {

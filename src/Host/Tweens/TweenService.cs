@@ -17,12 +17,15 @@ namespace Host.Tweens;
 /// <item>Tweens created inside a callback during <see cref="Update"/> start on the next update;
 /// tweens killed there are not touched again. Callback exceptions are logged and the update goes on.</item>
 /// <item>A tween is bound to a target only if created with one; binding uses reference identity.</item>
+/// <item>A sequence marked recyclable is kept once an update has dropped it (finished or killed, and
+/// not a member of another sequence) and handed out again, as new, by a later <see cref="CreateSequence"/>.</item>
 /// </list>
 /// A steady-state update allocates nothing.
 /// </summary>
 public sealed class TweenService
 {
     private readonly List<Tween> m_tweens = new();
+    private readonly Stack<Sequence> m_spareSequences = new();
     private bool m_updating;
 
     /// <summary>Tweens from the value <paramref name="getter"/> reads when the first play begins to <paramref name="endValue"/>.</summary>
@@ -41,7 +44,13 @@ public sealed class TweenService
     }
 
     /// <summary>Starts an empty sequence; fill it before the next update.</summary>
-    public Sequence CreateSequence(object? target = null) => Register(new Sequence(target));
+    public Sequence CreateSequence(object? target = null)
+    {
+        if (m_spareSequences.Count == 0) return Register(new Sequence(target));
+        var sequence = m_spareSequences.Pop();
+        sequence.ResetForReuse(target);
+        return Register(sequence);
+    }
 
     /// <summary>
     /// Kills every active tween bound to <paramref name="target"/>, members of sequences included,
@@ -126,8 +135,16 @@ public sealed class TweenService
         {
             var tween = m_tweens[read];
             if (tween.Parent is null && tween.IsActive) m_tweens[write++] = tween;
+            else if (tween.Parent is null && tween.IsRecyclable && tween is Sequence sequence) Keep(sequence);
         }
         m_tweens.RemoveRange(write, m_tweens.Count - write);
+    }
+
+    // Cleared at once, so the spare holds on to no callback or member until it is handed out.
+    private void Keep(Sequence sequence)
+    {
+        sequence.ResetForReuse(null);
+        m_spareSequences.Push(sequence);
     }
 
     private static double SafeDelta(float delta) => delta > 0 && float.IsFinite(delta) ? delta : 0;

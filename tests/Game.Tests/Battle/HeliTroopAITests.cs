@@ -213,6 +213,10 @@ public sealed class HeliTroopAITests : IDisposable
         { 50f, 2, 50f, 1, 1 },   // the same share: the nearer
         { 100f, 1, 100f, 3, 0 }, // nobody wounded: the nearest
         { 40f, 1, 5f, 2, 1 },    // 0.50 loses to 0.53
+        { 90f, 1, 1f, 2, 1 },    // 0.08 loses to 0.55, a later unit that could win is scored
+        { 50f, 1, 1f, 3, 0 },    // 0.42 beats 0.35: even with all its health gone B would score only 0.36
+        { 50f, 2, 50f, 2, 0 },   // equal scores: the first in the side's list
+        { 10f, 3, 100f, 1, 0 },  // 0.32 beats the nearer unhurt unit's 0.0001
     };
 
     [Theory]

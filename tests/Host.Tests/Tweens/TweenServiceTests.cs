@@ -167,4 +167,79 @@ public class TweenServiceTests
 
         Assert.Equal(0, allocated);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RecyclableSequenceOverIsHandedOutAgainAsNew(bool killed)
+    {
+        var service = new TweenService();
+        var oldTarget = new Target();
+        var newTarget = new Target();
+        var calls = new List<string>();
+        var first = service.CreateSequence(oldTarget)
+            .Append(service.FromTo(null, v => calls.Add("old member"), 0f, 1f, 0.5f))
+            .AppendCallback(() => calls.Add("old callback"))
+            .SetLoops(3)
+            .SetRecyclable()
+            .OnComplete(() => calls.Add("old complete"));
+        if (killed) service.KillTweensOf(oldTarget);
+        else
+            for (int i = 0; i < 4; i++) service.Update(0.5f, 0.5f);
+        service.Update(0.1f, 0.1f);
+        calls.Clear();
+
+        // Handed out as new, it is recyclable again only when asked.
+        var second = service.CreateSequence(newTarget).AppendInterval(1f).SetRecyclable().OnComplete(() => calls.Add("new complete"));
+
+        Assert.Same(first, second);
+        Assert.Equal(1f, second.Duration);
+        Assert.Equal(1, second.Loops);
+        Assert.True(second.IsActive);
+        service.Update(0.5f, 0.5f);
+        Assert.Empty(calls);
+        service.Update(0.5f, 0.5f);
+        Assert.Equal(new[] { "new complete" }, calls);
+        // The old binding went with the old use.
+        var third = service.CreateSequence(newTarget).AppendInterval(1f);
+        Assert.Equal(0, service.KillTweensOf(oldTarget));
+        Assert.Equal(1, service.KillTweensOf(newTarget));
+        Assert.Same(first, third);
+    }
+
+    public enum Dropped
+    {
+        NotRecyclable,
+        MemberOfAnother,
+        NotYetDropped,
+    }
+
+    [Theory]
+    [InlineData(Dropped.NotRecyclable)]
+    [InlineData(Dropped.MemberOfAnother)]
+    [InlineData(Dropped.NotYetDropped)]
+    public void SequenceIsNotHandedOutAgainUnlessRecyclableAloneAndDropped(Dropped how)
+    {
+        var service = new TweenService();
+        var target = new Target();
+        var sequence = service.CreateSequence(target).AppendInterval(0.5f);
+        if (how != Dropped.NotRecyclable) sequence.SetRecyclable();
+        if (how == Dropped.MemberOfAnother)
+        {
+            var parent = service.CreateSequence().Append(sequence).AppendInterval(0.5f);
+            for (int i = 0; i < 3; i++) service.Update(0.5f, 0.5f);
+            Assert.False(parent.IsActive);
+        }
+        else if (how == Dropped.NotYetDropped)
+        {
+            // Killed between updates: the service drops it only at its next update.
+            service.KillTweensOf(target);
+        }
+        else
+        {
+            service.Update(1f, 1f);
+        }
+
+        Assert.NotSame(sequence, service.CreateSequence());
+    }
 }

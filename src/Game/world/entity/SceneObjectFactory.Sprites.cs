@@ -47,10 +47,18 @@ public static partial class SceneObjectFactory
         return go;
     }
 
-    /// <summary>Gives a body object back: deactivated under the pool root with <paramref name="pool"/>, else destroyed.</summary>
+    /// <summary>
+    /// Gives a sprite object back: with <paramref name="pool"/>, one made by name is queued for its
+    /// name and a body object kept for its path, both deactivated under the pool root; otherwise destroyed.
+    /// </summary>
     public static void DismissSprite(GameObject? go, bool pool)
     {
         if (!HostObject.Alive(go)) return;
+        if (pool && go!.GetComponent<SpritePoolable>() is not null)
+        {
+            QueueSprite(go);
+            return;
+        }
         if (!pool || go!.GetComponent<BaseSprite>() is null)
         {
             GameObject.Destroy(go);
@@ -68,10 +76,11 @@ public static partial class SceneObjectFactory
     /// <summary>Gives a path art loaded elsewhere (a library or collection built by a tool), used instead of the bundles' art.</summary>
     public static void SetSpriteArt(string path, object? art) => s_spriteArt[path] = art;
 
-    /// <summary>Forgets idle body objects and loaded body art (their scene or bundles are gone).</summary>
+    /// <summary>Forgets idle body and named sprite objects and loaded body art (their scene or bundles are gone).</summary>
     public static void FlushSprites()
     {
         s_idleSprites.Clear();
+        s_spritePool.Clear();
         s_spriteArt.Clear();
     }
 

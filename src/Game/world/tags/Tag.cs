@@ -78,7 +78,20 @@ public sealed class Tag
         return description.GetText();
     }
 
-    public bool HasTag(TagEnum tag) => tags != null && IsStorable(tag) && tags.Contains((ushort)tag);
+    public bool HasTag(TagEnum tag) => tags != null && IsStorable(tag) && Holds(tags, (ushort)tag);
+
+    /// <summary>
+    /// Whether <paramref name="list"/> holds <paramref name="value"/>, by a plain walk: a kind has a
+    /// handful of tags, fewer than a vectorised search pays for, and the battle asks this dozens of
+    /// times a unit a step.
+    /// </summary>
+    internal static bool Holds(List<ushort> list, ushort value)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        for (int i = 0; i < span.Length; i++)
+            if (span[i] == value) return true;
+        return false;
+    }
 
     public bool HasTagByString(string? name) => HasTag(GetTagFromString(name));
 

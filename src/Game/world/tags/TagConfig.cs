@@ -16,5 +16,5 @@ public sealed class TagConfig
         GameConfig.ParseToTags(config, ref tags);
     }
 
-    public bool HasTag(TagEnum tag) => tags != null && (uint)tag <= ushort.MaxValue && tags.Contains((ushort)tag);
+    public bool HasTag(TagEnum tag) => tags != null && (uint)tag <= ushort.MaxValue && Tag.Holds(tags, (ushort)tag);
 }
