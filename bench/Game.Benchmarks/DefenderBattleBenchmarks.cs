@@ -17,7 +17,9 @@ namespace Game.Benchmarks;
 /// as their targets move and answer calls for help. <see cref="WholeBattle"/> plays 300 fixed steps
 /// of 0.13 s (39 s of battle) from a fresh battle: simulated battle seconds per wall-clock second
 /// are 0.13 s over its mean. <see cref="SteadyStep"/> plays steps 100 to 200, once the two sides
-/// have met, so its allocation is that of a steady step.
+/// have met, so its allocation is that of a steady step. Inside the ring also stand a fort whose
+/// three garrison figures face its target and take turns to shoot, a fire tower scorching every
+/// attacker in its arc and a flamethrower running its pulse cycle.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
@@ -44,6 +46,7 @@ public class DefenderBattleBenchmarks
         "<component type='EntityController'><gateHelper/></component></components></entity>" +
         "<entity id='house'><components><component type='Tags' value='building|attackable|path_blocker|house'/><component type='IsoBody' x='1' y='1' z='1'/>" +
         "<component type='EntityController'><buildingHelper><maxHealth amount='5000'/></buildingHelper></component></components></entity>" +
+        GarrisonAndPulseKinds +
         "</entities><troops>" +
         "<troop idx='4002' name='marine' type='marine' maxLevel='1'><config level='1' moveSpeed='1' damage='8' maxHealth='400' attackSpeed='1' attackRadius='1' isMeleeUnit='true'/></troop>" +
         "<troop idx='4014' name='defender_infantry' type='defender_infantry' maxLevel='1'><config level='1' moveSpeed='1' damage='6' maxHealth='500' attackSpeed='1' attackRadius='1' isMeleeUnit='true'/></troop>" +
@@ -51,11 +54,23 @@ public class DefenderBattleBenchmarks
         "<troop idx='4016' name='defender_archer' type='defender_archer' maxLevel='1'><config level='1' moveSpeed='1' damage='5' maxHealth='300' attackSpeed='1' attackRadius='4'/></troop>" +
         "</troops></root>";
 
+    // The fort with three figures, the fire tower and the flamethrower: 2 × 2, one level, reaching past the ring.
+    private const string GarrisonAndPulseKinds =
+        "<entity id='fort'><components><component type='Tags' value='building|attackable|fort|defensive'/><component type='IsoBody' x='2' y='2' z='1'/>" +
+        "<component type='EntityController'><buildingHelper><maxHealth amount='5000'/></buildingHelper><cannonHelper><projectile level='1' name='Ammo_Archer01'/></cannonHelper>" +
+        "<garrisonedHelper><list level='1'><f defenderType='defender_infantry' xOffset='-0.5'/><f defenderType='defender_infantry' xOffset='0.5'/>" +
+        "<f defenderType='defender_infantry' yOffset='0.5'/></list></garrisonedHelper></component></components></entity>" +
+        "<entity id='tower_aoe'><components><component type='Tags' value='building|attackable|tower_aoe|defensive'/><component type='IsoBody' x='2' y='2' z='1'/>" +
+        "<component type='EntityController'><buildingHelper><maxHealth amount='5000'/></buildingHelper><doDamageAoEHelper/></component></components></entity>" +
+        "<entity id='defensive_flamethrower'><components><component type='Tags' value='building|attackable|defensive_flamethrower|defensive'/><component type='IsoBody' x='2' y='2' z='1'/>" +
+        "<component type='EntityController'><buildingHelper><maxHealth amount='5000'/></buildingHelper><doDamageAoEHelper arcAngle='30'/></component></components></entity>";
+
     private static readonly TagEnum[] s_defenderKinds = { TagEnum.defender_infantry, TagEnum.defender_cavalry, TagEnum.defender_archer };
 
     private HeadlessHost m_host = null!;
     private Main m_main = null!;
     private List<EntityController> m_units = null!;
+    private readonly List<EntityController> m_garrisonAndPulse = new();
 
     [IterationSetup(Target = nameof(WholeBattle))]
     public void BuildBattle() => Build();
@@ -74,7 +89,11 @@ public class DefenderBattleBenchmarks
         m_main = BenchConfig.AddMain();
         var grid = BenchConfig.UseGrid();
         m_main.m_world = grid;
-        BenchConfig.UseEntitiesAndTroops(Kinds);
+        var (config, _) = BenchConfig.UseEntitiesAndTroops(Kinds);
+        config.projectiles = new Dictionary<TagEnum, ProjectileConfig>(TagEnumComparer.Instance)
+        {
+            [TagEnum.Ammo_Archer01] = new ProjectileConfig { name = TagEnum.Ammo_Archer01, speed = 10f },
+        };
         m_main.SetCurrentPlayState(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
         var attacker = new PlayerModel();
         attacker.playerID.Id = 1;
@@ -95,6 +114,7 @@ public class DefenderBattleBenchmarks
             if (i > -8 && i < 8) Enter(grid, TagEnum.wall, new Vector3(i, -8f, 0f), defender);
         }
         Enter(grid, TagEnum.house, Vector3.Zero, defender);
+        EnterGarrisonAndPulse(grid, defender);
         m_units = new List<EntityController>();
         for (int i = 0; i < 12; i++)
         {
@@ -112,6 +132,23 @@ public class DefenderBattleBenchmarks
         mgr.SignalBattleStart();
     }
 
+    // Their stats are set before they enter, as their components read them on entering.
+    private void EnterGarrisonAndPulse(Game.World.World grid, PlayerModel defender)
+    {
+        foreach (var (kind, at, attackSpeed) in new[] { (TagEnum.fort, new Vector3(6f, -3f, 0f), 10), (TagEnum.tower_aoe, new Vector3(12f, -2f, 0f), 15), (TagEnum.defensive_flamethrower, new Vector3(6f, 2f, 0f), 1) })
+        {
+            var building = SceneObjectFactory.CreateEntityByConfig(kind, defender)!;
+            building.isobody!.position = at;
+            foreach (var (stat, amount) in new[] { (TagEnum.RANGE, 7), (TagEnum.DAMAGE, 4), (TagEnum.ATTACK_SPEED, attackSpeed), (TagEnum.garrisoned_number, 3), (TagEnum.garrisoned_level, 1) })
+                building.m_stats.SetNonPersistent(stat, amount);
+            m_main.AddToSimulation(building);
+            m_main.ProcessAddQueue();
+            building.m_building!.FillHealth();
+            grid.PlaceBuilding(building, at);
+            m_garrisonAndPulse.Add(building);
+        }
+    }
+
     private EntityController Enter(Game.World.World grid, TagEnum kind, Vector3 at, PlayerModel owner) =>
         BenchConfig.EnterBattleEntity(m_main, grid, kind, at, owner);
 
@@ -121,6 +158,8 @@ public class DefenderBattleBenchmarks
         {
             m_main.battleMgr.FixedUpdate();
             m_main.SimTickEntities();
+            // The fort's arrows land.
+            Projectile.FixedUpdateAll();
             // The step's path-search slot, in which the defenders' routes are answered.
             FloodSearchManager.FixedUpdate();
         }
@@ -130,6 +169,9 @@ public class DefenderBattleBenchmarks
     public void Cleanup()
     {
         if (m_units.All(u => u.GetHealth() >= u.GetMaxHealth())) throw new InvalidOperationException("the two sides never fought");
+        // Which of them meets the attackers first varies with where the fight goes; together they must have fought.
+        if (m_garrisonAndPulse.Sum(b => b.GetTotalDamageDealt()) <= 0f) throw new InvalidOperationException("the fort, fire tower and flamethrower never hit");
+        m_garrisonAndPulse.Clear();
         if (HostObject.Alive(m_main)) GameObject.DestroyImmediate(m_main.GameObject);
         m_host.Dispose();
     }

@@ -18,14 +18,7 @@ public sealed partial class DoDamageAoEHelper
         float damage = GetBaseDamage() * GetDamageBonus(boost) / 100f;
         if (target is null) return damage;
         if (TakesBonus(target)) damage *= Config!.damageBonusAmount;
-        if (target.m_troop is { } troop)
-        {
-            int reduction = 0;
-            foreach (var r in troop.GetDamageReductions())
-                if (Has(r.AttackerTag)) reduction += r.Bonus;
-            damage = damage * (100 - reduction) / 100f;
-        }
-        return damage;
+        return DefenseDamage.AfterReductions(damage, target, ec);
     }
 
     public float GetBaseDamage() => Stat(TagEnum.DAMAGE);

@@ -29,25 +29,17 @@ public sealed partial class DoDamageAoEHelper
     public void SetSuppressed(double duration, float amount)
     {
         if (HelperStandIn.Intercepts(m_standIn, nameof(DoDamageAoEHelper), new object?[] { duration, amount })) return;
-        m_durationSuppressed = duration;
-        m_suppressedAmount = amount;
-        m_startSuppressedTime = m_attackTime;
-        m_suppressed = true;
-        ec.PlayParticle(TagEnum.building_suppressed, false);
+        m_slowdowns.Suppress(ec, duration, amount, m_attackTime);
     }
 
     /// <summary>Divides the interval by <paramref name="amount"/> for <paramref name="duration"/> seconds of the weapon's clock.</summary>
     public void SetLadyDeathDebuff(double duration, float amount)
     {
         if (HelperStandIn.Intercepts(m_standIn, nameof(DoDamageAoEHelper), new object?[] { duration, amount })) return;
-        m_ladydeathdebuffDuration = duration;
-        m_ladydeathdebuffAttackSpeed = amount;
-        m_ladydeathdebuffStartTime = m_attackTime;
-        m_ladydeathdebuff = true;
-        ec.PlayParticle(TagEnum.building_suppressed, false);
+        m_slowdowns.Debuff(ec, duration, amount, m_attackTime);
     }
 
-    public bool IsLadyDeathDebuff() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(DoDamageAoEHelper), false) : m_ladydeathdebuff;
+    public bool IsLadyDeathDebuff() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(DoDamageAoEHelper), false) : m_slowdowns.IsDebuffed;
 
     /// <summary>The global fixed-step count of the last fire tick with a target.</summary>
     public int LastAttackFixedStepCount => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(DoDamageAoEHelper), 0) : m_lastAttackFixedStepCount;

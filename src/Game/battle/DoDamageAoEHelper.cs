@@ -32,12 +32,7 @@ public sealed partial class DoDamageAoEHelper
     private float m_range;
     private EntityController? m_currentTarget;
     private double m_attackTime;
-    private bool m_suppressed;
-    private double m_durationSuppressed, m_startSuppressedTime;
-    private float m_suppressedAmount;
-    private bool m_ladydeathdebuff;
-    private double m_ladydeathdebuffDuration, m_ladydeathdebuffStartTime;
-    private float m_ladydeathdebuffAttackSpeed;
+    private readonly WeaponSlowdowns m_slowdowns = new();
     private int m_lastAttackFixedStepCount;
     private float m_damageDealt;
     private bool m_isBoosted;
@@ -82,7 +77,7 @@ public sealed partial class DoDamageAoEHelper
     /// <summary>The whole-cell reach within which a target is kept or chosen.</summary>
     public float TargetReach => m_range;
 
-    public bool IsSuppressed => m_suppressed;
+    public bool IsSuppressed => m_slowdowns.IsSuppressed;
 
     /// <summary>Whether the last damage computation found a boost above 0.</summary>
     public bool IsBoosted => m_isBoosted;
@@ -109,9 +104,7 @@ public sealed partial class DoDamageAoEHelper
         }
         m_pulse_duration = MathF.Max(config?.pulseDuration ?? MinPulseDuration, MinPulseDuration);
         m_pulse_cooldown = MathF.Max(config?.pulseCooldown ?? MinPulseCooldown, MinPulseCooldown);
-        m_ladydeathdebuff = false;
-        m_ladydeathdebuffStartTime = m_ladydeathdebuffDuration = 0;
-        m_ladydeathdebuffAttackSpeed = 0f;
+        m_slowdowns.ClearDebuff();
         m_lastAttackFixedStepCount = 0;
     }
 
@@ -125,12 +118,8 @@ public sealed partial class DoDamageAoEHelper
         m_sigmaDelta = 0f;
         m_range = 0f;
         m_currentTarget = null;
-        m_suppressed = false;
-        m_durationSuppressed = m_startSuppressedTime = 0;
-        m_suppressedAmount = 0f;
-        m_ladydeathdebuff = false;
-        m_ladydeathdebuffDuration = m_ladydeathdebuffStartTime = 0;
-        m_ladydeathdebuffAttackSpeed = 0f;
+        m_slowdowns.ClearSuppression();
+        m_slowdowns.ClearDebuff();
         m_attackTime = 0;
         m_damageDealt = 0f;
         m_isBoosted = false;
@@ -159,17 +148,16 @@ public sealed partial class DoDamageAoEHelper
         if (!ec.IsOnSceneObject() || !ec.GameObject.ActiveInHierarchy) return;
         if (ec.IsDead())
         {
-            EndSuppression();
+            m_slowdowns.EndSuppression(ec);
             if (mPlayingAoeParticle && Config is { } dead) ec.StopParticle(dead.aoeParticle);
-            EndDebuff();
+            m_slowdowns.EndDebuff(ec);
             return;
         }
         var main = Main.GetInstance();
         if (main is null || main.IsAtPeacefulHome() || ec.IsUpgrading()) return;
         float step = Util.FixedStepLength();
         m_attackTime += step;
-        if (m_suppressed && m_attackTime - m_startSuppressedTime >= m_durationSuppressed) EndSuppression();
-        if (m_ladydeathdebuff && m_attackTime - m_ladydeathdebuffStartTime >= m_ladydeathdebuffDuration) EndDebuff();
+        m_slowdowns.EndExpired(ec, m_attackTime);
         if (ec.IsLockdown) return;
 
         m_sigmaDelta += step;
@@ -198,9 +186,7 @@ public sealed partial class DoDamageAoEHelper
     /// <summary>The interval of this step: the weapon's or the flamethrower cycle's, lengthened while suppressed, divided while debuffed; 1 s for one of 0 or less.</summary>
     public float CurrentInterval()
     {
-        float interval = GetPulseFireRate(m_sigmaDelta, m_pulse_sigma_delta);
-        if (m_suppressed) interval *= m_suppressedAmount;
-        if (m_ladydeathdebuff) interval /= m_ladydeathdebuffAttackSpeed;
+        float interval = m_slowdowns.Apply(GetPulseFireRate(m_sigmaDelta, m_pulse_sigma_delta));
         if (interval > 0f) return interval;
         Report.Log(FireRateZeroMessage);
         return FallbackInterval;
@@ -271,20 +257,6 @@ public sealed partial class DoDamageAoEHelper
             ec.FireProjectile();
             StartPulseAttack(m_sigmaDelta);
         }
-    }
-
-    private void EndSuppression()
-    {
-        if (!m_suppressed) return;
-        m_suppressed = false;
-        ec.StopParticle(TagEnum.building_suppressed);
-    }
-
-    private void EndDebuff()
-    {
-        if (!m_ladydeathdebuff) return;
-        m_ladydeathdebuff = false;
-        ec.StopParticle(TagEnum.building_suppressed);
     }
 
     private bool TakesBonus(EntityController receiver) =>
