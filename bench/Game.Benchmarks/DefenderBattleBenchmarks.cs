@@ -56,13 +56,13 @@ public class DefenderBattleBenchmarks
 
     // The fort with three figures, the fire tower and the flamethrower: 2 × 2, one level, reaching past the ring.
     private const string GarrisonAndPulseKinds =
-        "<entity id='fort'><components><component type='Tags' value='building|attackable|fort|defensive'/><component type='IsoBody' x='2' y='2' z='1'/>" +
+        "<entity id='fort'><components><component type='Tags' value='building|attackable|path_blocker|fort|defensive'/><component type='IsoBody' x='2' y='2' z='1'/>" +
         "<component type='EntityController'><buildingHelper><maxHealth amount='5000'/></buildingHelper><cannonHelper><projectile level='1' name='Ammo_Archer01'/></cannonHelper>" +
         "<garrisonedHelper><list level='1'><f defenderType='defender_infantry' xOffset='-0.5'/><f defenderType='defender_infantry' xOffset='0.5'/>" +
         "<f defenderType='defender_infantry' yOffset='0.5'/></list></garrisonedHelper></component></components></entity>" +
-        "<entity id='tower_aoe'><components><component type='Tags' value='building|attackable|tower_aoe|defensive'/><component type='IsoBody' x='2' y='2' z='1'/>" +
+        "<entity id='tower_aoe'><components><component type='Tags' value='building|attackable|path_blocker|tower_aoe|defensive'/><component type='IsoBody' x='2' y='2' z='1'/>" +
         "<component type='EntityController'><buildingHelper><maxHealth amount='5000'/></buildingHelper><doDamageAoEHelper/></component></components></entity>" +
-        "<entity id='defensive_flamethrower'><components><component type='Tags' value='building|attackable|defensive_flamethrower|defensive'/><component type='IsoBody' x='2' y='2' z='1'/>" +
+        "<entity id='defensive_flamethrower'><components><component type='Tags' value='building|attackable|path_blocker|defensive_flamethrower|defensive'/><component type='IsoBody' x='2' y='2' z='1'/>" +
         "<component type='EntityController'><buildingHelper><maxHealth amount='5000'/></buildingHelper><doDamageAoEHelper arcAngle='30'/></component></components></entity>";
 
     private static readonly TagEnum[] s_defenderKinds = { TagEnum.defender_infantry, TagEnum.defender_cavalry, TagEnum.defender_archer };
