@@ -31,6 +31,10 @@ public sealed class GarrisonTests : IDisposable
         "<list level='1' numGenerals='2'>" + Figure("defender_soldier", 2f) + Figure("general", 2f, 1f) + Figure("general", 2f, 2f) + "</list>" +
         "<list level='1' numGenerals='3'>" + Figure("general", 3f) + Figure("general", 3f, 1f) + Figure("general", 3f, 2f) + "</list>" +
         "</garrisonedHelper></component></components></entity>" +
+        "<entity id='event_genghiskhan_building'><components><component type='Tags' value='building|event_genghiskhan_building'/>" + Building +
+        "<garrisonedHelper><list level='1'>" + Figure("defender_soldier", 1f) + Figure("general", 0f, 1f) + "</list></garrisonedHelper></component></components></entity>" +
+        "<entity id='event_genghiskhan'><components><component type='Tags' value='general|ground_unit'/>" +
+        "<component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'><troopHelper/></component></components></entity>" +
         "<entity id='defender_soldier'><components><component type='Tags' value='defender|ground_unit'/>" +
         "<component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'><troopHelper/></component></components></entity>" +
         "<entity id='soldier'><components><component type='Tags' value='troop|player_troop|ground_unit'/>" +
@@ -46,6 +50,7 @@ public sealed class GarrisonTests : IDisposable
           <troop idx="4008" name="general_alexander" type="general" maxLevel="3"><config level="1" maxHealth="100"/></troop>
           <troop idx="4020" name="general_cleopatra" type="general" maxLevel="3"><config level="1" maxHealth="100"/></troop>
           <troop idx="4021" name="general_hangwoo" type="general" maxLevel="3"><config level="1" maxHealth="100"/></troop>
+          <troop idx="4023" name="event_genghiskhan" type="general" maxLevel="3"><config level="1" maxHealth="100"/></troop>
           <troop idx="4022" name="general_genghiskhan" type="general" maxLevel="3"><config level="1" maxHealth="100"/></troop>
         </troops></Root>
         """;
@@ -206,6 +211,29 @@ public sealed class GarrisonTests : IDisposable
 
         fort.RemoveAllGarrisonedDefenders();
         Assert.Equal((0, 0, 0), (garrison.Defenders.Count, garrison.DefendersCreated, garrison.GeneralsCreated));
+    }
+
+    [Theory]
+    [InlineData(false, new[] { TagEnum.defender_soldier })]
+    [InlineData(true, new[] { TagEnum.defender_soldier, TagEnum.event_genghiskhan })]
+    public void TheEventBuildingShowsItsEventGeneralOnlyInAnActiveWar_AndLosesItWhenItReleasesItsDefender(bool war, TagEnum[] figures)
+    {
+        bool wasWar = BattleMgr.IsActiveWar;
+        BattleMgr.IsActiveWar = war;
+        try
+        {
+            var building = Garrisoned(TagEnum.event_genghiskhan_building, 1);
+            Assert.Equal(figures, Figures(building).Select(f => f.Kind));
+
+            building.SpawnDefender();
+
+            Assert.Equal(new[] { TagEnum.defender_soldier }, Figures(building).Select(f => f.Kind));
+            Assert.Equal(0, building.m_garrisonedDefender!.GeneralsCreated);
+        }
+        finally
+        {
+            BattleMgr.IsActiveWar = wasWar;
+        }
     }
 
     [Fact]
