@@ -19,7 +19,8 @@ namespace Game.Benchmarks;
 /// are 0.13 s over its mean. <see cref="SteadyStep"/> plays steps 100 to 200, once the two sides
 /// have met, so its allocation is that of a steady step. Inside the ring also stand a fort whose
 /// three garrison figures face its target and take turns to shoot, a fire tower scorching every
-/// attacker in its arc and a flamethrower running its pulse cycle.
+/// attacker in its arc and a flamethrower running its pulse cycle; of these only the fort's arrows
+/// allocate in a steady step, as every cannon's shots do (each shot's landing closure and hit effect).
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
