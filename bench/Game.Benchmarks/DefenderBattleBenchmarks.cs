@@ -19,7 +19,10 @@ namespace Game.Benchmarks;
 /// are 0.13 s over its mean. <see cref="SteadyStep"/> plays steps 100 to 200, once the two sides
 /// have met, so its allocation is that of a steady step. Inside the ring also stand a turret tower
 /// swinging towards an attacker, a healing shrine and a burning altar pulsing every second, and a
-/// forest outpost whose owner's technology sends four cavalry in from the world's edge.
+/// forest outpost whose owner's technology sends four cavalry in from the world's edge; and a fort whose
+/// three garrison figures face its target and take turns to shoot, a fire tower scorching every
+/// attacker in its arc and a flamethrower running its pulse cycle; of these only the fort's arrows
+/// allocate in a steady step, as every cannon's shots do (each shot's landing closure and hit effect).
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
@@ -56,6 +59,7 @@ public class DefenderBattleBenchmarks
         Field("event_aztec_temple", "<healHelper/>") +
         Field("event_aztec_temple_fes", "<damageHelper/>") +
         Field("defender_tower_cavalry", "<reinforcementHelper/>") +
+        GarrisonAndPulseKinds +
         "</entities><troops>" +
         "<troop idx='4002' name='marine' type='marine' maxLevel='1'><config level='1' moveSpeed='1' damage='8' maxHealth='400' attackSpeed='1' attackRadius='1' isMeleeUnit='true'/></troop>" +
         "<troop idx='4014' name='defender_infantry' type='defender_infantry' maxLevel='1'><config level='1' moveSpeed='1' damage='6' maxHealth='500' attackSpeed='1' attackRadius='1' isMeleeUnit='true'/></troop>" +
@@ -63,12 +67,24 @@ public class DefenderBattleBenchmarks
         "<troop idx='4016' name='defender_archer' type='defender_archer' maxLevel='1'><config level='1' moveSpeed='1' damage='5' maxHealth='300' attackSpeed='1' attackRadius='4'/></troop>" +
         "</troops></root>";
 
+    // The fort with three figures, the fire tower and the flamethrower: 2 × 2, one level, reaching past the ring.
+    private const string GarrisonAndPulseKinds =
+        "<entity id='fort'><components><component type='Tags' value='building|attackable|path_blocker|fort|defensive'/><component type='IsoBody' x='2' y='2' z='1'/>" +
+        "<component type='EntityController'><buildingHelper><maxHealth amount='5000'/></buildingHelper><cannonHelper><projectile level='1' name='Ammo_Archer01'/></cannonHelper>" +
+        "<garrisonedHelper><list level='1'><f defenderType='defender_infantry' xOffset='-0.5'/><f defenderType='defender_infantry' xOffset='0.5'/>" +
+        "<f defenderType='defender_infantry' yOffset='0.5'/></list></garrisonedHelper></component></components></entity>" +
+        "<entity id='tower_aoe'><components><component type='Tags' value='building|attackable|path_blocker|tower_aoe|defensive'/><component type='IsoBody' x='2' y='2' z='1'/>" +
+        "<component type='EntityController'><buildingHelper><maxHealth amount='5000'/></buildingHelper><doDamageAoEHelper/></component></components></entity>" +
+        "<entity id='defensive_flamethrower'><components><component type='Tags' value='building|attackable|path_blocker|defensive_flamethrower|defensive'/><component type='IsoBody' x='2' y='2' z='1'/>" +
+        "<component type='EntityController'><buildingHelper><maxHealth amount='5000'/></buildingHelper><doDamageAoEHelper arcAngle='30'/></component></components></entity>";
+
     private static readonly TagEnum[] s_defenderKinds = { TagEnum.defender_infantry, TagEnum.defender_cavalry, TagEnum.defender_archer };
 
     private HeadlessHost m_host = null!;
     private Main m_main = null!;
     private List<EntityController> m_units = null!;
     private EntityController m_outpost = null!;
+    private readonly List<EntityController> m_garrisonAndPulse = new();
 
     [IterationSetup(Target = nameof(WholeBattle))]
     public void BuildBattle() => Build();
@@ -87,7 +103,11 @@ public class DefenderBattleBenchmarks
         m_main = BenchConfig.AddMain();
         var grid = BenchConfig.UseGrid();
         m_main.m_world = grid;
-        BenchConfig.UseEntitiesAndTroops(Kinds);
+        var (config, _) = BenchConfig.UseEntitiesAndTroops(Kinds);
+        config.projectiles = new Dictionary<TagEnum, ProjectileConfig>(TagEnumComparer.Instance)
+        {
+            [TagEnum.Ammo_Archer01] = new ProjectileConfig { name = TagEnum.Ammo_Archer01, speed = 10f },
+        };
         m_main.SetCurrentPlayState(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
         var attacker = new PlayerModel();
         attacker.playerID.Id = 1;
@@ -113,6 +133,7 @@ public class DefenderBattleBenchmarks
         Field(grid, TagEnum.event_aztec_temple_fes, new Vector3(-5f, -5f, 0f), defender, (TagEnum.RANGE, 4), (TagEnum.battle_pulse, 1), (TagEnum.damage_amount, 2));
         m_outpost = Field(grid, TagEnum.defender_tower_cavalry, new Vector3(4f, 4f, 0f), defender);
         defender.SetStats(TagEnum.TECH_REINFORCEMENT_DEFENDER_CAVALRY_AMOUNT, 4);
+        EnterGarrisonAndPulse(grid, defender);
         m_units = new List<EntityController>();
         for (int i = 0; i < 12; i++)
         {
@@ -139,6 +160,23 @@ public class DefenderBattleBenchmarks
         return building;
     }
 
+    // Their stats are set before they enter, as their components read them on entering.
+    private void EnterGarrisonAndPulse(Game.World.World grid, PlayerModel defender)
+    {
+        foreach (var (kind, at, attackSpeed) in new[] { (TagEnum.fort, new Vector3(6f, -3f, 0f), 10), (TagEnum.tower_aoe, new Vector3(12f, -2f, 0f), 15), (TagEnum.defensive_flamethrower, new Vector3(6f, 2f, 0f), 1) })
+        {
+            var building = SceneObjectFactory.CreateEntityByConfig(kind, defender)!;
+            building.isobody!.position = at;
+            foreach (var (stat, amount) in new[] { (TagEnum.RANGE, 7), (TagEnum.DAMAGE, 4), (TagEnum.ATTACK_SPEED, attackSpeed), (TagEnum.garrisoned_number, 3), (TagEnum.garrisoned_level, 1) })
+                building.m_stats.SetNonPersistent(stat, amount);
+            m_main.AddToSimulation(building);
+            m_main.ProcessAddQueue();
+            building.m_building!.FillHealth();
+            grid.PlaceBuilding(building, at);
+            m_garrisonAndPulse.Add(building);
+        }
+    }
+
     private EntityController Enter(Game.World.World grid, TagEnum kind, Vector3 at, PlayerModel owner) =>
         BenchConfig.EnterBattleEntity(m_main, grid, kind, at, owner);
 
@@ -148,6 +186,8 @@ public class DefenderBattleBenchmarks
         {
             m_main.battleMgr.FixedUpdate();
             m_main.SimTickEntities();
+            // The fort's arrows land.
+            Projectile.FixedUpdateAll();
             // The step's path-search slot, in which the defenders' routes are answered.
             FloodSearchManager.FixedUpdate();
         }
@@ -158,6 +198,9 @@ public class DefenderBattleBenchmarks
     {
         if (m_units.All(u => u.GetHealth() >= u.GetMaxHealth())) throw new InvalidOperationException("the two sides never fought");
         if (m_outpost.m_reinforcements is not { HasDeployedTroops: true, PendingReinforcements.Count: 0 }) throw new InvalidOperationException("the reinforcements never came");
+        // Which of them meets the attackers first varies with where the fight goes; together they must have fought.
+        if (m_garrisonAndPulse.Sum(b => b.GetTotalDamageDealt()) <= 0f) throw new InvalidOperationException("the fort, fire tower and flamethrower never hit");
+        m_garrisonAndPulse.Clear();
         if (HostObject.Alive(m_main)) GameObject.DestroyImmediate(m_main.GameObject);
         m_host.Dispose();
     }

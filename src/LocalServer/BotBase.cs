@@ -8,7 +8,8 @@ namespace LocalServer;
 /// (the starter layout's town hall, storage, producers, tower and walls, with a second tower, a
 /// cannon, an air defense and a power plant, a gate in the wall's west side, a bastion at its
 /// north-east end, a defense blessing beside the barracks, a heavy turret tower, a healing shrine
-/// and a forest outpost with the reinforcement technology) whose name, nation and starting loot
+/// and a forest outpost with the reinforcement technology, and a garrisoned fort, a fire tower and
+/// a flamethrower at its south end) whose name, nation and starting loot
 /// follow from the bot's id alone, so the same bot always looks the same. Each base also carries
 /// its no-drop zone objects: a wider zone around the town hall and a clearer that opens a landing
 /// alley between the two houses.
@@ -74,6 +75,8 @@ internal static class BotBase
         var objects = new List<CityObject>(StarterCity.BotObjects());
         foreach (var (objectId, x, y) in s_zones.Concat(s_fieldDefenses))
             objects.Add(new CityObject(objectId.ToString(CultureInfo.InvariantCulture) + "01", objectId, 1, 1, 1, WirePosition.Format(x, y), null));
+        foreach (var (objectId, x, y) in s_garrisonAndPulseDefenses)
+            objects.Add(new CityObject(objectId.ToString(CultureInfo.InvariantCulture) + "01", objectId, 1, 1, 1, WirePosition.Format(x, y), null));
         return objects;
     }
 
@@ -94,6 +97,17 @@ internal static class BotBase
 
     /// <summary>The bot's researched techs as the login's compact "tech_data" table.</summary>
     public static JsonObject Techs() => new() { [(ReinforcementTechId / 10).ToString(CultureInfo.InvariantCulture)] = ReinforcementTechId % 10 };
+
+    // Object indexes of the garrisoned fort, the fire tower and the flamethrower.
+    public const int FortId = 9350, FireTowerId = 9351, FlamethrowerId = 9352;
+
+    // Game positions of their 2 × 2 footprints, in a row at the base's south end below the tower.
+    private static readonly (int ObjectId, double X, double Y)[] s_garrisonAndPulseDefenses =
+    {
+        (FortId, -2.5, 7.5),
+        (FireTowerId, 1.5, 7.5),
+        (FlamethrowerId, 5.5, 7.5),
+    };
 
     /// <summary>The defense blessing every bot holds, by object index.</summary>
     public const int DefenseBlessingId = 9482;

@@ -21,14 +21,7 @@ public sealed partial class CannonHelper
         float result = DamageWithBonus(GetBaseDamage());
         if (m_currentTarget is not { } target) return result;
         if (TakesBonus(target)) result *= Config!.damageBonusAmount;
-        if (target.m_troop is { } troop)
-        {
-            int reduction = 0;
-            foreach (var r in troop.GetDamageReductions())
-                if (Has(r.AttackerTag)) reduction += r.Bonus;
-            result = result * (100 - reduction) / 100f;
-        }
-        return result;
+        return DefenseDamage.AfterReductions(result, target, ec);
     }
 
     /// <summary><c>DAMAGE</c>, and a castle with an active general adds <c>GENERAL_DAMAGE_BONUS</c>.</summary>

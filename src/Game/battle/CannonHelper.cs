@@ -25,12 +25,7 @@ public sealed partial class CannonHelper
     private float m_expectedHealth;
     private EntityController? m_currentTarget;
     private float m_sigmaDelta;
-    private bool m_suppressed;
-    private double m_durationSuppressed, m_startSuppressedTime;
-    private float m_suppressedAmount;
-    private bool m_ladydeathdebuff;
-    private double m_ladydeathdebuffDuration, m_ladydeathdebuffStartTime;
-    private float m_ladydeathdebuffAttackSpeed;
+    private readonly WeaponSlowdowns m_slowdowns = new();
     private int m_lastAttackFixedStepCount;
     private double m_attackTime;
     private float m_damageDealt;
@@ -71,7 +66,7 @@ public sealed partial class CannonHelper
     /// <summary>The cannon's own clock: fixed-step time during which it was active.</summary>
     public double AttackTime => m_attackTime;
 
-    public bool IsSuppressed => m_suppressed;
+    public bool IsSuppressed => m_slowdowns.IsSuppressed;
 
     /// <summary>Whether the last damage computation found booster or power-plant bonuses.</summary>
     public bool IsBoosted => m_IsBoosted;
@@ -86,10 +81,8 @@ public sealed partial class CannonHelper
         if (m_standIn is not null) return;
         var targets = AoeManager.GetPossibleTargetFlags(Config?.targetType ?? TagEnum.ground_unit);
         Main.GetInstance()?.aoeManager.RegisterAoeSource(ec, targets, GetMinRange(), GetRange());
-        m_suppressed = m_ladydeathdebuff = false;
-        m_durationSuppressed = m_startSuppressedTime = 0;
-        m_ladydeathdebuffDuration = m_ladydeathdebuffStartTime = 0;
-        m_ladydeathdebuffAttackSpeed = 0f;
+        m_slowdowns.ClearSuppression();
+        m_slowdowns.ClearDebuff();
         m_lastAttackFixedStepCount = 0;
         m_attackTime = 0;
     }
@@ -101,7 +94,7 @@ public sealed partial class CannonHelper
         m_expectedHealth = 0f;
         ec.SetTarget(null);
         m_currentTarget = null;
-        m_suppressed = false;
+        m_slowdowns.ClearSuppression();
         m_damageDealt = 0f;
         m_isConnectedToTownHall = false;
         m_IsBoosted = false;
@@ -142,25 +135,17 @@ public sealed partial class CannonHelper
     {
         if (HelperStandIn.Intercepts(m_standIn, nameof(CannonHelper), new object?[] { duration, amount })) return;
         if (Has(TagEnum.tower_air)) return;
-        m_durationSuppressed = duration;
-        m_suppressedAmount = amount;
-        m_startSuppressedTime = m_attackTime;
-        m_suppressed = true;
-        ec.PlayParticle(TagEnum.building_suppressed, false);
+        m_slowdowns.Suppress(ec, duration, amount, m_attackTime);
     }
 
     /// <summary>Divides the attack speed by <paramref name="amount"/> for <paramref name="duration"/> seconds.</summary>
     public void SetLadyDeathDebuff(double duration, float amount)
     {
         if (HelperStandIn.Intercepts(m_standIn, nameof(CannonHelper), new object?[] { duration, amount })) return;
-        m_ladydeathdebuffDuration = duration;
-        m_ladydeathdebuffAttackSpeed = amount;
-        m_ladydeathdebuffStartTime = m_attackTime;
-        m_ladydeathdebuff = true;
-        ec.PlayParticle(TagEnum.building_suppressed, false);
+        m_slowdowns.Debuff(ec, duration, amount, m_attackTime);
     }
 
-    public bool IsLadyDeathDebuff() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(CannonHelper), false) : m_ladydeathdebuff;
+    public bool IsLadyDeathDebuff() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(CannonHelper), false) : m_slowdowns.IsDebuffed;
 
     // ---- The fixed step ----
 
@@ -171,8 +156,8 @@ public sealed partial class CannonHelper
         if (main is null || main.IsAtPeacefulHome() || !IsPresent()) return;
         if (ec.IsDead())
         {
-            EndSuppression();
-            EndDebuff();
+            m_slowdowns.EndSuppression(ec);
+            m_slowdowns.EndDebuff(ec);
             return;
         }
         if (Config is not { } config) return;
@@ -180,8 +165,7 @@ public sealed partial class CannonHelper
         if (ec.IsUpgrading()) return;
         float step = Util.FixedStepLength();
         m_attackTime += step;
-        if (m_suppressed && m_attackTime - m_startSuppressedTime >= m_durationSuppressed) EndSuppression();
-        if (m_ladydeathdebuff && m_attackTime - m_ladydeathdebuffStartTime >= m_ladydeathdebuffDuration) EndDebuff();
+        m_slowdowns.EndExpired(ec, m_attackTime);
         if (ec.IsLockdown) return;
 
         var candidate = ChooseCandidate(main.aoeManager);
@@ -222,26 +206,10 @@ public sealed partial class CannonHelper
     // The entity and its scene object are there and active.
     private bool IsPresent() => ec.IsOnSceneObject() && ec.GameObject.ActiveInHierarchy;
 
-    private void EndSuppression()
-    {
-        if (!m_suppressed) return;
-        m_suppressed = false;
-        ec.StopParticle(TagEnum.building_suppressed);
-    }
-
-    private void EndDebuff()
-    {
-        if (!m_ladydeathdebuff) return;
-        m_ladydeathdebuff = false;
-        ec.StopParticle(TagEnum.building_suppressed);
-    }
-
     /// <summary>The fire interval of this step: with bonuses, lengthened while suppressed, divided while debuffed; 1 s for one of 0 or less.</summary>
     public float CurrentInterval()
     {
-        float interval = GetFireRateWithBonus();
-        if (m_suppressed) interval *= m_suppressedAmount;
-        if (m_ladydeathdebuff) interval /= m_ladydeathdebuffAttackSpeed;
+        float interval = m_slowdowns.Apply(GetFireRateWithBonus());
         if (interval > 0f) return interval;
         Report.LogError(FireRateZeroMessage);
         return FallbackInterval;

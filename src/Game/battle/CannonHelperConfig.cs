@@ -51,7 +51,8 @@ public sealed class CannonHelperConfig
         matchRotatingShooterOffset = Util.BXmlBool(node, "matchRotatingShooterOffset", false);
     }
 
-    private static List<KeyValuePair<int, TagEnum>> ReadProjectiles(BXmlNode node, string element)
+    /// <summary>The "level"/"name" children named <paramref name="element"/>, by ascending level; a later entry of one level replaces an earlier one.</summary>
+    internal static List<KeyValuePair<int, TagEnum>> ReadProjectiles(BXmlNode node, string element)
     {
         var byLevel = new SortedDictionary<int, TagEnum>();
         foreach (var child in node.FindChildren(element))

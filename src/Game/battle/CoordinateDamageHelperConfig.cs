@@ -1,13 +1,13 @@
-// Generated declaration of an entity component configuration record; its reader is completed by hand with the component.
+using Game.Core;
 using Game.Core.Config;
 
 namespace Game.Battle;
 
-/// <summary>An entity kind's configuration from its component element "coordinateDamageHelper".</summary>
-public sealed partial class CoordinateDamageHelperConfig
+/// <summary>The configuration of a weapon that aims at the area of greatest health, from its component element "coordinateDamageHelper".</summary>
+public sealed class CoordinateDamageHelperConfig
 {
-    /// <summary>Reads the kind's component element "coordinateDamageHelper".</summary>
-    public CoordinateDamageHelperConfig(BXmlNode node)
-    {
-    }
+    /// <summary>Side, in grid cells, of the blocks whose health the preferred-area search sums.</summary>
+    public readonly int gridSize;
+
+    public CoordinateDamageHelperConfig(BXmlNode node) => gridSize = Util.BXmlInt(node, "gridSize", 6);
 }

@@ -4,6 +4,10 @@ namespace Game.Battle;
 
 public sealed partial class GarrisonedDefenderHelper
 {
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void OnKilled() => HelperStandIn.Tell(m_standIn, nameof(GarrisonedDefenderHelper));
+    /// <summary>A destroyed building keeps no garrison.</summary>
+    public void OnKilled()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(GarrisonedDefenderHelper))) return;
+        Dismiss();
+    }
 }

@@ -1,35 +1,144 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.Core;
+using Game.Core.Config;
+using Game.World;
 using Game.World.Entity;
+using Game.World.Tags;
 
 namespace Game.Battle;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_garrisonedDefender"/>.</summary>
+/// <summary>
+/// The little defender figures standing on a garrisoned building (the fort, the event building):
+/// display-only child entities at the configured offsets of the building's level (and, on the
+/// fort, of its active general count), facing the building's target, turning at random while
+/// idle, one of them drawn as the shooter of each shot; rebuilt, hidden and removed as the
+/// building is upgraded, moved, killed or edited. They never join the simulation: the building's
+/// own weapon does the fighting. Held in <see cref="EntityController.m_garrisonedDefender"/>.
+/// </summary>
 public sealed partial class GarrisonedDefenderHelper
 {
+    /// <summary>Idle figures turn at random once this much game time has passed since the last turn.</summary>
+    public const double MoveCooldown = 5;
+
     private readonly EntityController ec;
+    private List<EntityController>? m_defenders;
+    private int m_defendersCreated;
+    private int m_generalsCreated;
+    private int m_defenderLevel;
+    private int m_maxDefenders;
+    private int m_attackerIndex;
+    private IsoBody? m_target;
+    private double m_lastMoveTime;
+    private readonly double m_moveCooldown = MoveCooldown;
 
     private GarrisonedDefenderHelper(EntityController ec) => this.ec = ec;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static GarrisonedDefenderHelper? Create(EntityController ec) => IsBuilt ? new GarrisonedDefenderHelper(ec) : null;
+    /// <summary>The component of <paramref name="ec"/>.</summary>
+    public static GarrisonedDefenderHelper? Create(EntityController ec) => new GarrisonedDefenderHelper(ec);
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
+    // Set only on a component that a test made to stand in for the hub's calls.
     private HelperStandIn? m_standIn;
 
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static GarrisonedDefenderHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void OnAddedToSimulation() { }
-    public void OnRemovedFromSimulation() { }
-    public void OnLevelUp() { }
-    public void SimTick() { }
-    public void StartUpgrade() => HelperStandIn.Tell(m_standIn, nameof(GarrisonedDefenderHelper));
-    public void OnMoveStart() => HelperStandIn.Tell(m_standIn, nameof(GarrisonedDefenderHelper));
-    public void OnMoveComplete() => HelperStandIn.Tell(m_standIn, nameof(GarrisonedDefenderHelper));
+    private GarrisonedDefenderHelperConfig? Config => ec.c?.garrisonedDefenderHelperConfig;
+
+    /// <summary>The figures in creation order; none before the building first enters the world.</summary>
+    public IReadOnlyList<EntityController> Defenders => (IReadOnlyList<EntityController>?)m_defenders ?? Array.Empty<EntityController>();
+
+    public int DefendersCreated => m_defendersCreated;
+
+    public int GeneralsCreated => m_generalsCreated;
+
+    /// <summary>The figure that shot last.</summary>
+    public int AttackerIndex => m_attackerIndex;
+
+    public int MaxDefenders => m_maxDefenders;
+
+    public int DefenderLevel => m_defenderLevel;
+
+    private bool IsEventBuilding => ec.entityId == TagEnum.event_genghiskhan_building;
+
+    // ---- Entering and leaving the world ----
+
+    /// <summary>Builds the garrison for the building's level; an upgrading building shows none.</summary>
+    public void OnAddedToSimulation()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(GarrisonedDefenderHelper))) return;
+        m_target = null;
+        m_generalsCreated = m_attackerIndex = m_defendersCreated = 0;
+        m_lastMoveTime = Main.getTime();
+        m_defenders = new List<EntityController>();
+        ReadStats();
+        if (ec.IsUpgrading()) return;
+        Fill();
+        IdleDefenders();
+    }
+
+    public void OnRemovedFromSimulation()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(GarrisonedDefenderHelper))) return;
+        Dismiss();
+    }
+
+    public void OnMoveStart()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(GarrisonedDefenderHelper))) return;
+        ForEachDisplay(d => d.Hide());
+    }
+
+    /// <summary>The figures show again, unless the layout editor is open (it shows them itself when it closes).</summary>
+    public void OnMoveComplete()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(GarrisonedDefenderHelper))) return;
+        if (GlobalVars.inMapEditorMode) return;
+        ForEachDisplay(d => d.Show());
+    }
+
+    public void HideDefenders()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(GarrisonedDefenderHelper))) return;
+        ForEachDisplay(d => d.Hide());
+    }
+
+    public void ShowDefenders()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(GarrisonedDefenderHelper))) return;
+        ForEachDisplay(d => d.Show());
+        if (IsEventBuilding) ec.display?.HideGeneralLevel();
+    }
+
+    private void ForEachDisplay(Action<Display> act)
+    {
+        if (m_defenders is null) return;
+        foreach (var figure in m_defenders)
+            if (figure.display is { } display) act(display);
+    }
+
+    private void ReadStats()
+    {
+        m_defenderLevel = ec.m_stats.Get(TagEnum.garrisoned_level);
+        m_maxDefenders = ec.m_stats.Get(TagEnum.garrisoned_number);
+    }
+
+    // Every figure goes back to the object pool.
+    private void Dismiss()
+    {
+        if (m_defenders is not null)
+        {
+            foreach (var figure in m_defenders)
+            {
+                figure.GameObject.Transform.SetParent(null);
+                figure.GameObject.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+                figure.GameObject.SetActive(false);
+                SceneObjectFactory.DismissObject(figure, true);
+            }
+            m_defenders.Clear();
+        }
+        m_defendersCreated = m_generalsCreated = 0;
+    }
 }
