@@ -6,7 +6,7 @@ namespace LocalServer;
 /// <summary>
 /// Generated opponents for raids when no stored player can be attacked: bases of the sample kinds
 /// (the starter layout's town hall, storage, producers, tower and walls, with a second tower, a
-/// cannon, an air defense and a power plant, a gate in the wall's west side, a bastion at its
+/// cannon, an air defense, a power plant and a missile silo, a gate in the wall's west side, a bastion at its
 /// north-east end and a defense blessing beside the barracks) whose name, nation and starting loot
 /// follow from the bot's id alone, so the same bot always looks the same. Each base also carries
 /// its no-drop zone objects: a wider zone around the town hall and a clearer that opens a landing

@@ -1,13 +1,16 @@
-// Generated declaration of an entity component configuration record; its reader is completed by hand with the component.
+using Game.Core;
 using Game.Core.Config;
 
 namespace Game.Battle;
 
-/// <summary>An entity kind's configuration from its component element "coordinateDamageHelper".</summary>
-public sealed partial class CoordinateDamageHelperConfig
+/// <summary>An entity kind's configuration from its component element "coordinateDamageHelper": a weapon that aims at the area of greatest troop health.</summary>
+public sealed class CoordinateDamageHelperConfig
 {
-    /// <summary>Reads the kind's component element "coordinateDamageHelper".</summary>
-    public CoordinateDamageHelperConfig(BXmlNode node)
-    {
-    }
+    public const int DefaultGridSize = 6;
+
+    /// <summary>Side, in cells, of the blocks whose troop health the preferred target search sums.</summary>
+    public readonly int gridSize;
+
+    /// <summary>Reads "gridSize" (6 when absent).</summary>
+    public CoordinateDamageHelperConfig(BXmlNode node) => gridSize = Util.BXmlInt(node, "gridSize", DefaultGridSize);
 }
