@@ -13,8 +13,9 @@ public static partial class TroopPaths
         /// "event_spell_trade": "object_id" names a stronghold spell that a recipe of one of the
         /// player's trade buildings makes at its finished level (else 11105). The recipe's inputs are
         /// charged as they stand: trade goods held (else 11101), resources and crowns (else 11101);
-        /// an input of another kind refuses the trade (11103). The event spells held stay within the
-        /// stronghold's TROOP_SPELLS, 1 without a stronghold (else 11106). One spell is added to the
+        /// an input of another kind refuses the trade (11103). As the client counts them, a spell is
+        /// bought only while the housing of the event spells held is below the stronghold's
+        /// TROOP_SPELLS, 1 without a stronghold (else 11106). One spell is added to the
         /// finished troops and spells, which the answer carries with the goods held.
         /// </summary>
         public object? EventSpellTrade(GameRequest request, long userId) => writes.Write(request, userId, (city, army, _, answer) =>
@@ -45,7 +46,7 @@ public static partial class TroopPaths
                 }
                 else return MapObjectPaths.WrongObjectState;
             }
-            if (EventSpellsHeld(army) + 1 > EventSpellRoom(objects)) return NoHousing;
+            if (EventSpellHousing(army) >= EventSpellRoom(objects)) return NoHousing;
             army.Finished[objectId] = army.Finished.GetValueOrDefault(objectId) + 1;
             PlayerTradeGoods.Save(city, national: false, common);
             PlayerTradeGoods.Save(city, national: true, national);
@@ -55,8 +56,8 @@ public static partial class TroopPaths
             return 0;
         });
 
-        private long EventSpellsHeld(PlayerArmy army) =>
-            army.Finished.Where(e => troops.SpellOf(e.Key) is { Stronghold: true }).Sum(e => (long)e.Value);
+        private long EventSpellHousing(PlayerArmy army) =>
+            army.Finished.Sum(e => troops.SpellOf(e.Key) is { Stronghold: true } spell ? (long)e.Value * spell.Housing : 0);
 
         // The stronghold's room for event spells, as the client counts it: 1 without a stronghold.
         private long EventSpellRoom(List<StoredObject> objects) =>

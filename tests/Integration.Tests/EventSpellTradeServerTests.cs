@@ -14,11 +14,12 @@ public sealed class EventSpellTradeServerTests : ConfiguredServerTest
     private const string CallToArms = "9684", Volley = "9700", Rally = "9685";
 
     // The camp sells the call to arms for two of the first good and 100 gold; the volley needs a
-    // second camp level the player does not have. A stronghold holds two event spells.
+    // second camp level the player does not have. A stronghold has room for 6 housing of event
+    // spells, and a call to arms takes 3.
     private const string Config = """
         <Root>
           <entities>
-            <entity id="event_spell_camp"><components><component type="EntityController">
+            <entity id="event_mercenary_camp"><components><component type="EntityController">
               <tradeHelper>
                 <recipe name="ev_call" minLevel="1" maxLevel="1">
                   <inputs level="1"><input name="collectible_type1" amount="2"/><input name="GOLD" amount="100"/></inputs>
@@ -35,12 +36,12 @@ public sealed class EventSpellTradeServerTests : ConfiguredServerTest
               </tradeHelper>
               <upgradeHelper><upgrade level="0"/><upgrade level="1" time="1"/><upgrade level="2" time="1"/></upgradeHelper></component></components></entity>
             <entity id="stronghold"><components><component type="EntityController"><upgradeHelper><upgrade level="0"/>
-              <upgrade level="1" time="1"><nonPersistentPlayerDeltas><delta name="TROOP_SPELLS" amount="2"/></nonPersistentPlayerDeltas></upgrade>
+              <upgrade level="1" time="1"><nonPersistentPlayerDeltas><delta name="TROOP_SPELLS" amount="6"/></nonPersistentPlayerDeltas></upgrade>
             </upgradeHelper></component></components></entity>
           </entities>
           <buildings>
             <building idx="1004" id="house" type="building"/>
-            <building idx="9332" id="event_spell_camp" type="building"/>
+            <building idx="9332" id="event_mercenary_camp" type="building"/>
             <building idx="9333" id="stronghold" type="building"/>
           </buildings>
           <collectibles><collectible tag="collectible_type1" crownValue="2"/></collectibles>
@@ -112,9 +113,9 @@ public sealed class EventSpellTradeServerTests : ConfiguredServerTest
     }
 
     [Theory]
-    [InlineData(false, 1)] // one event spell without a stronghold
-    [InlineData(true, 2)]  // the stronghold's room
-    public async Task TheEventSpellsHeldStayWithinTheStrongholdsRoom(bool stronghold, int room)
+    [InlineData(false, 1)] // a room of 1 without a stronghold: the first spell fills it
+    [InlineData(true, 2)]  // 0 and 3 are below the stronghold's 6
+    public async Task ASpellIsBoughtOnlyWhileTheEventSpellsHeldAreBelowTheStrongholdsRoom(bool stronghold, int room)
     {
         CampWithGoods(stronghold);
         ExecuteSql("UPDATE player_trade_goods SET amount = 10");
