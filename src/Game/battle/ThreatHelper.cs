@@ -18,7 +18,6 @@ public sealed partial class ThreatHelper
 {
     private readonly EntityController ec;
     private readonly StateMachine m_stateMachine = new();
-    private readonly Display? m_display;
 
     private float m_threatLevel;
     private float m_warningThreshold;
@@ -31,7 +30,6 @@ public sealed partial class ThreatHelper
     private ThreatHelper(EntityController ec)
     {
         this.ec = ec;
-        m_display = ec.display;
         m_stateMachine.Register(E_FSM_STATE.INACTIVE, null, InactiveTick, null);
         m_stateMachine.Register(E_FSM_STATE.IDLE, UpdateSecondaryDisplay, IdleTick, null);
         m_stateMachine.Register(E_FSM_STATE.MAIN_BATTLE, UpdateSecondaryDisplay, null, null);
@@ -185,10 +183,14 @@ public sealed partial class ThreatHelper
         return "level_" + level.ToString(CultureInfo.InvariantCulture) + suffix;
     }
 
-    /// <summary>Shows the look of the current state, or removes the secondary layer when the display has no such state; nothing while upgrading.</summary>
+    /// <summary>
+    /// Shows the look of the current state, or removes the secondary layer when the display has no
+    /// such state; nothing while upgrading. The entity's display is read at each call, since the
+    /// factory may give the entity its display after its components.
+    /// </summary>
     public void UpdateSecondaryDisplay()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ThreatHelper)) || ec.IsUpgrading() || m_display is null) return;
+        if (HelperStandIn.Intercepts(m_standIn, nameof(ThreatHelper)) || ec.IsUpgrading()) return;
         PowerPlantHelper.ShowSecondaryState(ec, SecondaryStateName(ec.GetLevel(), m_stateMachine.currentState));
     }
 }

@@ -27,7 +27,9 @@ public sealed class ThreatMeterTests : IDisposable
 
     private const string Kinds =
         "<entity id='tower_silo'><components><component type='Tags' value='building|tower_silo|tracks_threat_level'/>" +
-        "<component type='IsoBody' x='2' y='2' z='1'/><component type='EntityController'>" + Meter + "</component></components></entity>" +
+        "<component type='IsoBody' x='2' y='2' z='1'/><component type='Display'><assets><asset state='default' layer='OBJECT' assetName='silo'/>" +
+        "<asset state='level_1_idle' layer='OBJECT' assetName='silo_idle'/><asset state='level_1_warning' layer='OBJECT' assetName='silo_warning'/></assets></component>" +
+        "<component type='EntityController'><upgradeHelper><upgrade level='0'/><upgrade level='1' time='1'/></upgradeHelper>" + Meter + "</component></components></entity>" +
         "<entity id='soldier'><components><component type='Tags' value='troop|player_troop|ground_unit'/>" +
         "<component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'><troopHelper/></component></components></entity>" +
         "<entity id='merc_bronze_soldier'><components><component type='Tags' value='troop|player_troop|ground_unit|mercenary'/>" +
@@ -227,6 +229,24 @@ public sealed class ThreatMeterTests : IDisposable
         m_world.Main.battleMgr.UpdateThreatTrackers_Spell(TagEnum.trade_heal);
 
         Assert.Equal(14f, silo.m_threat!.ThreatLevel);
+    }
+
+    [Fact]
+    public void TheSiloShowsTheLookOfItsStateWhereItsDisplayHasOneAndDropsTheLayerWhereNot()
+    {
+        var silo = Silo();
+        silo.SetLevel(1);
+        var meter = silo.m_threat!;
+        var layer = silo.display!.GetDisplayChild(Game.World.Display.SECONDARY_CHILD)!.Transform;
+
+        meter.SimTick();
+        meter.SimTick(); // idle
+        Assert.Equal(("level_1_idle", 1), (silo.display.GetState(), layer.ChildCount));
+        meter.SimTick(); // the battle's closed hatch has no look here
+        Assert.Equal(0, layer.ChildCount);
+        meter.UpdateThreatLevel(55f);
+        meter.SimTick();
+        Assert.Equal(("level_1_warning", 1), (silo.display.GetState(), layer.ChildCount));
     }
 
     [Theory]
