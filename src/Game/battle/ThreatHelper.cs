@@ -1,6 +1,5 @@
 using System.Globalization;
 using Game.Core;
-using Game.World;
 using Game.World.Audio;
 using Game.World.Entity;
 using Game.World.Fsm;
