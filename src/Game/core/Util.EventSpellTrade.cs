@@ -35,6 +35,6 @@ public static partial class Util
             GlobalMessage.Add(GetMessage(EventSpellSingleTaskNoticeKey));
             return;
         }
-        new ProtocolEventSpellTrade().Start(config?.objectId ?? SpellConfig.GetObjectId(spell), () => _OnTradeComplete?.Invoke());
+        new ProtocolEventSpellTrade().Start(SpellConfig.GetObjectId(spell), _OnTradeComplete);
     }
 }
