@@ -63,7 +63,7 @@ public sealed class MissileSiloRaidTests : RaidCityTest
         Assert.Equal(Enumerable.Range(1, Soldiers - 1).Select(n => 2f * n), threat);
         Assert.True(meter.hasReachedWarningThreshold);
         Assert.False(meter.HasReachedActiveThreshold());
-        for (int step = 0; step < 40; step++)
+        for (int step = 0; step < 16; step++)
         {
             GlobalVars.lastInputTime = Main.GetLocalTime();
             m_client.Host.RunFixedSteps(1);
@@ -74,7 +74,7 @@ public sealed class MissileSiloRaidTests : RaidCityTest
         Assert.True(meter.HasReachedActiveThreshold());
         var area = Vector3.Zero;
         bool fired = false;
-        for (int step = 0; step < 200 && !fired; step++)
+        for (int step = 0; step < 200 && !fired && !silo.IsDead(); step++)
         {
             GlobalVars.lastInputTime = Main.GetLocalTime();
             area = Util.PickPreferredTargetArea(silo);
