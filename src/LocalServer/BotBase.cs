@@ -6,7 +6,7 @@ namespace LocalServer;
 /// <summary>
 /// Generated opponents for raids when no stored player can be attacked: bases of the sample kinds
 /// (the starter layout's town hall, storage, producers, tower and walls, with a second tower, a
-/// cannon, an air defense and a power plant, a gate in the wall's west side, a bastion at its
+/// cannon, an air defense, a power plant and a missile silo, a gate in the wall's west side, a bastion at its
 /// north-east end, a defense blessing beside the barracks, a heavy turret tower, a healing shrine
 /// and a forest outpost with the reinforcement technology, and a garrisoned fort, a fire tower and
 /// a flamethrower at its south end) whose name, nation and starting loot

@@ -37,6 +37,7 @@ internal static class StarterCity
     public const int AirDefenseId = 9241;
     public const int PowerPlantId = 9242;
     public const int BunkerId = 9243;
+    public const int MissileSiloId = 9331;
 
     /// <summary>The starter bunker, the first of its kind, and the fill it starts with (part of its full 200).</summary>
     public const string BunkerSerial = "924301";
@@ -87,6 +88,7 @@ internal static class StarterCity
         (CannonId, 2, 35, 30),
         (AirDefenseId, 2, 25, 30),
         (PowerPlantId, 2, 37, 30),
+        (MissileSiloId, 2, 39, 33),
     };
 
     // The buildings every city has at a fixed game position, which the client puts back there when a

@@ -48,6 +48,7 @@ public static partial class TroopPaths
     public const string UpdatePath = UserPaths.GameBase + "v1/user/usertroop_update";
     public const string RefreshPath = UserPaths.GameBase + "v1/user/usertroop_refresh";
     public const string RebuildPath = UserPaths.GameBase + "v1/user/usertroop_rebuild_immediate_complete";
+    public const string EventSpellTradePath = UserPaths.GameBase + "v1/user/event_spell_trade";
 
     public const int UnknownTroop = 11105;
     public const int NoHousing = 11106;
@@ -68,6 +69,7 @@ public static partial class TroopPaths
         game.MapUser(RefreshPath, paths.Refresh);
         game.MapUser(RebuildPath, paths.Rebuild);
         game.MapUser(ArmyPaths.DroneAddPath, paths.DroneAdd);
+        game.MapUser(EventSpellTradePath, paths.EventSpellTrade);
     }
 
     private sealed partial class Handlers(ArmyWrites writes, UpgradeRules buildings, TroopRules troops)

@@ -3,11 +3,14 @@ using Game.Core.Config;
 
 namespace Game.Battle;
 
-/// <summary>The configuration of a weapon that aims at the area of greatest health, from its component element "coordinateDamageHelper".</summary>
+/// <summary>An entity kind's configuration from its component element "coordinateDamageHelper": a weapon that aims at the area of greatest troop health.</summary>
 public sealed class CoordinateDamageHelperConfig
 {
-    /// <summary>Side, in grid cells, of the blocks whose health the preferred-area search sums.</summary>
+    public const int DefaultGridSize = 6;
+
+    /// <summary>Side, in cells, of the blocks whose troop health the preferred target search sums.</summary>
     public readonly int gridSize;
 
-    public CoordinateDamageHelperConfig(BXmlNode node) => gridSize = Util.BXmlInt(node, "gridSize", 6);
+    /// <summary>Reads "gridSize" (6 when absent).</summary>
+    public CoordinateDamageHelperConfig(BXmlNode node) => gridSize = Util.BXmlInt(node, "gridSize", DefaultGridSize);
 }

@@ -1,32 +1,195 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using System.Globalization;
+using Game.Core;
+using Game.World.Audio;
 using Game.World.Entity;
+using Game.World.Fsm;
 
 namespace Game.Battle;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_threat"/>.</summary>
+/// <summary>
+/// A missile silo's threat meter. Every troop the attacker deploys and every threat-carrying
+/// spell it casts adds threat by the configured threat types; at the warning threshold the silo
+/// shows its warning look and sounds, at the active threshold it may fire, and after each shot
+/// it shows its open hatch for the reload time. The owner's research lowers both thresholds.
+/// Held in <see cref="EntityController.m_threat"/>; nothing of it is saved.
+/// </summary>
 public sealed partial class ThreatHelper
 {
     private readonly EntityController ec;
+    private readonly StateMachine m_stateMachine = new();
 
-    private ThreatHelper(EntityController ec) => this.ec = ec;
+    private float m_threatLevel;
+    private float m_warningThreshold;
+    private float m_activeThreshold;
+    private float m_sigmaDelta;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    public bool hasReachedWarningThreshold;
+    public bool hasReachedActiveThreshold;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static ThreatHelper? Create(EntityController ec) => IsBuilt ? new ThreatHelper(ec) : null;
+    private ThreatHelper(EntityController ec)
+    {
+        this.ec = ec;
+        m_stateMachine.Register(E_FSM_STATE.INACTIVE, null, InactiveTick, null);
+        m_stateMachine.Register(E_FSM_STATE.IDLE, UpdateSecondaryDisplay, IdleTick, null);
+        m_stateMachine.Register(E_FSM_STATE.MAIN_BATTLE, UpdateSecondaryDisplay, null, null);
+        m_stateMachine.Register(E_FSM_STATE.WARNING_THRESHOLD_REACHED, WarningEnter, null, null);
+        m_stateMachine.Register(E_FSM_STATE.ACTIVE_THRESHOLD_REACHED, UpdateSecondaryDisplay, null, null);
+        m_stateMachine.Register(E_FSM_STATE.RELOAD, ReloadEnter, ReloadTick, null);
+        ReadThresholds();
+        m_stateMachine.nextState = E_FSM_STATE.INACTIVE;
+    }
+
+    public static bool IsBuilt => true;
+
+    /// <summary>The component of <paramref name="ec"/>.</summary>
+    public static ThreatHelper? Create(EntityController ec) => new ThreatHelper(ec);
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
+    // Set only on a component that a test made to stand in for the hub's calls.
     private HelperStandIn? m_standIn;
 
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static ThreatHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component runs them.
+    private ThreatHelperConfig? Config => ec.c?.threatHelperConfig;
+
+    /// <summary>Threat gathered in this battle.</summary>
+    public float ThreatLevel => m_threatLevel;
+
+    public float WarningThreshold => m_warningThreshold;
+
+    public float ActiveThreshold => m_activeThreshold;
+
+    /// <summary>The state the meter is in; a requested state shows from the next step.</summary>
+    public E_FSM_STATE CurrentState => m_stateMachine.currentState;
+
+    public E_FSM_STATE NextState => m_stateMachine.nextState;
+
+    public bool HasReachedActiveThreshold() =>
+        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(ThreatHelper), false) : hasReachedActiveThreshold;
+
+    /// <summary>After a shot: the open hatch shows for the reload time, then the silo is active again.</summary>
+    public void ReloadMissile()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(ThreatHelper))) return;
+        m_stateMachine.nextState = E_FSM_STATE.RELOAD;
+    }
+
+    /// <summary>Lowers both thresholds by the owner's silo threat research, in whole percents.</summary>
+    public void ApplyLibraryDependentStats()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(ThreatHelper))) return;
+        float factor = (100f - (ec.pm?.GetTotalStat(World.Tags.TagEnum.TECH_TOWER_SILO_THREAT_BONUS) ?? 0)) / 100f;
+        m_warningThreshold *= factor;
+        m_activeThreshold *= factor;
+    }
+
+    /// <summary>Adds <paramref name="amount"/> to the threat and moves the meter on when a threshold is reached.</summary>
+    public void UpdateThreatLevel(float amount)
+    {
+        m_threatLevel += amount;
+        CheckThresholds();
+    }
+
+    private void CheckThresholds()
+    {
+        if (hasReachedActiveThreshold) return;
+        // The active test comes first, so one large addition skips the warning.
+        if (m_threatLevel >= m_activeThreshold)
+        {
+            hasReachedActiveThreshold = true;
+            m_stateMachine.nextState = E_FSM_STATE.ACTIVE_THRESHOLD_REACHED;
+        }
+        else if (m_threatLevel >= m_warningThreshold)
+        {
+            hasReachedWarningThreshold = true;
+            m_stateMachine.nextState = E_FSM_STATE.WARNING_THRESHOLD_REACHED;
+        }
+    }
+
+    private void ReadThresholds()
+    {
+        m_warningThreshold = Config?.warningThreshold ?? 0;
+        m_activeThreshold = Config?.activeThreshold ?? 0;
+    }
+
+    // ---- Hub calls ----
+
     public void OnAddedToSimulation() { }
-    public void Reset() { }
-    public void SimTick() { }
-    public void UpdateSecondaryDisplay() => HelperStandIn.Tell(m_standIn, nameof(ThreatHelper));
+
+    /// <summary>A new battle's meter: no threat, the configured thresholds, both flags cleared, back to INACTIVE.</summary>
+    public void Reset()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(ThreatHelper))) return;
+        m_threatLevel = 0f;
+        ReadThresholds();
+        hasReachedWarningThreshold = false;
+        hasReachedActiveThreshold = false;
+        m_stateMachine.ReenterCurrentState();
+        m_stateMachine.nextState = E_FSM_STATE.INACTIVE;
+    }
+
+    public void SimTick()
+    {
+        if (m_standIn is not null || ec.IsDead() || ec.IsUpgrading()) return;
+        m_stateMachine.Tick();
+    }
+
+    private void InactiveTick() =>
+        m_stateMachine.nextState = ec.IsDead() || ec.IsUpgrading() ? E_FSM_STATE.INACTIVE : E_FSM_STATE.IDLE;
+
+    private void IdleTick()
+    {
+        if (Main.GetInstance() is { } main && !main.IsAtPeacefulHome()) m_stateMachine.nextState = E_FSM_STATE.MAIN_BATTLE;
+    }
+
+    private void WarningEnter()
+    {
+        UpdateSecondaryDisplay();
+        AudioMgr.Play(ec, AudioClipAction.activate);
+    }
+
+    private void ReloadEnter()
+    {
+        m_sigmaDelta = 0f;
+        UpdateSecondaryDisplay();
+    }
+
+    private void ReloadTick()
+    {
+        m_sigmaDelta += Util.FixedStepLength();
+        if (m_sigmaDelta <= (Config?.reloadAnimTime ?? 0f)) return;
+        m_stateMachine.nextState = E_FSM_STATE.ACTIVE_THRESHOLD_REACHED;
+        m_sigmaDelta = 0f;
+    }
+
+    // ---- Display ----
+
+    /// <summary>The secondary state name the meter shows in <paramref name="state"/> at <paramref name="level"/>; none in states without a look.</summary>
+    public static string SecondaryStateName(int level, E_FSM_STATE state)
+    {
+        if (level == 0) return "level_1_idle";
+        string suffix = state switch
+        {
+            E_FSM_STATE.IDLE => "_idle",
+            E_FSM_STATE.MAIN_BATTLE => "_hatch_closed",
+            E_FSM_STATE.WARNING_THRESHOLD_REACHED => "_warning",
+            E_FSM_STATE.ACTIVE_THRESHOLD_REACHED => "_active",
+            E_FSM_STATE.RELOAD => "_hatch_open",
+            _ => string.Empty,
+        };
+        return "level_" + level.ToString(CultureInfo.InvariantCulture) + suffix;
+    }
+
+    /// <summary>
+    /// Shows the look of the current state, or removes the secondary layer when the display has no
+    /// such state; nothing while upgrading. The entity's display is read at each call, since the
+    /// factory may give the entity its display after its components.
+    /// </summary>
+    public void UpdateSecondaryDisplay()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(ThreatHelper)) || ec.IsUpgrading()) return;
+        PowerPlantHelper.ShowSecondaryState(ec, SecondaryStateName(ec.GetLevel(), m_stateMachine.currentState));
+    }
 }

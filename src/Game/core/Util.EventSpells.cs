@@ -9,13 +9,14 @@ public static partial class Util
 {
     public const string EventSpellLevelMark = "level_";
 
-    /// <summary>The number after the last "level_" in the spell's name; 1 when it does not read as a number, 0 without the mark.</summary>
+    /// <summary>The number after the last "level_" in the spell's name; 0 when it does not read as a number or the name has no mark.</summary>
     public static int GetEventSpellLevel(TagEnum spell)
     {
         string name = Tag.GetStringFromTag(spell);
         int at = name.LastIndexOf(EventSpellLevelMark, StringComparison.Ordinal);
         if (at < 0) return 0;
-        return int.TryParse(name.AsSpan(at + EventSpellLevelMark.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int level) ? level : 1;
+        string number = name[at..].Replace(EventSpellLevelMark, string.Empty, StringComparison.Ordinal);
+        return int.TryParse(number, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level) ? level : 0;
     }
 
     /// <summary>The name of the age an event spell level belongs to: the level, kept within 1 to 13, plus 3.</summary>

@@ -6,7 +6,7 @@ namespace Game.Core;
 // The level a library technology's id carries.
 public static partial class Util
 {
-    public const string TechLevelParseError = "[ERROR] Util.GetLevelFromTechID: \"{0}\" has no level number; level 1 is taken";
+    public const string TechLevelParseError = "[Failed to parse level from tech ID] - ";
 
     /// <summary>
     /// The level of a technology id of four "_" parts, its last part as a number ("e_eco_gold_03"
@@ -16,8 +16,14 @@ public static partial class Util
     {
         var parts = (techId ?? string.Empty).Split('_');
         if (parts.Length != 4) return 1;
-        if (int.TryParse(parts[3], NumberStyles.Integer, CultureInfo.InvariantCulture, out int level)) return level;
-        Report.LogErrorFormat(TechLevelParseError, techId);
-        return 1;
+        try
+        {
+            return int.Parse(parts[3], NumberStyles.Integer, CultureInfo.InvariantCulture);
+        }
+        catch (Exception e) when (e is FormatException or OverflowException)
+        {
+            Report.LogError(TechLevelParseError + e.Message);
+            return 1;
+        }
     }
 }

@@ -89,6 +89,10 @@ internal sealed class TradeRecipeRules
     public IEnumerable<Recipe> BlessingRecipesOf(string kind) =>
         m_recipes.Where(r => r.Outputs.Count > 0 && r.Outputs[0].Type == "BOOST" && r.Outputs[0].Kind == kind);
 
+    /// <summary>The recipes whose first output is the spell <paramref name="spellName"/>, in document order.</summary>
+    public IEnumerable<Recipe> SpellRecipesOf(string spellName) =>
+        m_recipes.Where(r => r.Outputs.Count > 0 && r.Outputs[0].Type == "SPELL" && r.Outputs[0].Kind == spellName);
+
     /// <summary>The recipes of <paramref name="provider"/> whose outputs are all mercenaries, in document order.</summary>
     public IEnumerable<Recipe> MercenaryRecipesOf(string provider) =>
         m_recipes.Where(r => r.Provider == provider && r.Outputs.Count > 0 && r.Outputs.All(o => o.Type == "MERCENARY"));

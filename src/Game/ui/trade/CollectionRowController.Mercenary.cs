@@ -71,10 +71,13 @@ public sealed partial class CollectionRowController
             CreateMercenary);
     }
 
-    // The event camp's troop spell waits for the event spells of the stronghold: nothing is made yet.
-    private static void CreateEventTroopSpell()
-    {
-    }
+    // The event camp sells stronghold spells; a bought one refreshes the camp's window.
+    private void CreateEventTroopSpell() =>
+        Util.CreateEventTroopSpell(m_trade, m_recipe, () =>
+        {
+            m_mercWinController?.UpdateUI();
+            Windows.UpdateNavgrid();
+        });
 
     /// <summary>Queues the recipe's mercenaries with their inputs under the frame's lock, then delivers the recipe.</summary>
     public void CreateMercenary()

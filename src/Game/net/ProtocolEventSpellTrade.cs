@@ -1,0 +1,53 @@
+using System.Globalization;
+using Game.Core.Logging;
+using Game.Ui;
+
+namespace Game.Net;
+
+/// <summary>
+/// The purchase of an event spell at a trade building: sends the spell's object index with the
+/// training frame locked; the answer unlocks it, applies the charged resources and goods and the
+/// finished troops and spells, then runs the completion action on success or shows the failure
+/// notice.
+/// </summary>
+public sealed class ProtocolEventSpellTrade : ProtocolBase<RequestEventSpellTrade, ResponseEventSpellTrade>
+{
+    public const string URL = "v1/user/event_spell_trade";
+    public const string ObjectIdError = "[ERROR] ProtocolEventSpellTrade: the spell's object id must be above 0: ";
+
+    private Action? m_callback;
+
+    public void Start(int _objectId, Action? _callback)
+    {
+        if (_objectId <= 0)
+        {
+            Report.LogError(ObjectIdError + _objectId.ToString(CultureInfo.InvariantCulture));
+            return;
+        }
+        SetTrainingLock(true);
+        Request.user_id = ProtocolReply.UserId();
+        Request.object_id = _objectId;
+        m_callback = _callback;
+        ProtocolManager.SendRequest(URL, Request, Callback);
+    }
+
+    public void Callback(int _status, string? _data)
+    {
+        SetTrainingLock(false);
+        _status = ReadResponse(_status, _data);
+        if (Response is { } reply)
+        {
+            ProtocolReply.ApplyResources(reply.user_resource);
+            ProtocolReply.ApplyTradegoods(reply.user_tradegoods);
+            ProtocolReply.ApplyNationTradegoods(reply.user_nationtradegoods);
+            ProtocolTroopReply.ApplyFinishedAndProduction(reply.user_troop_complete, null);
+        }
+        if (_status == ProtocolManager.STATUS_OK) m_callback?.Invoke();
+        else ProtocolReply.ShowFailureNotice();
+    }
+
+    private static void SetTrainingLock(bool locked)
+    {
+        if (WinMgr.GetInstance().trainNavWin is { } nav) nav.IsLock = locked;
+    }
+}
