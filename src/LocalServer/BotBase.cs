@@ -84,11 +84,11 @@ internal static class BotBase
     // sends the reinforcements of the bot's technology in once ground troops land.
     public const int TurretTowerId = 9346, HealShrineId = 9342, ReinforcementOutpostId = 9345;
 
-    // Game positions of their 2 × 2 footprints: the turret and the outpost south of the wall, the shrine beside the library.
+    // Game positions of their 2 × 2 footprints: the turret and the outpost south of the wall, the shrine west of the fort row.
     private static readonly (int ObjectId, double X, double Y)[] s_fieldDefenses =
     {
-        (TurretTowerId, 1.5, 3.5),
-        (HealShrineId, -3.5, 2.5),
+        (TurretTowerId, 3.5, 5.5),
+        (HealShrineId, -8.5, 7.5),
         (ReinforcementOutpostId, 7.5, 3.5),
     };
 

@@ -87,7 +87,7 @@ internal static class StarterCity
         (TowerId, 2, 21, 30),
         (CannonId, 2, 35, 30),
         (AirDefenseId, 2, 25, 30),
-        (PowerPlantId, 2, 37, 30),
+        (PowerPlantId, 2, 37, 25),
         (MissileSiloId, 2, 39, 33),
     };
 
