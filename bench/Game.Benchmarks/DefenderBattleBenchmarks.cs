@@ -36,7 +36,7 @@ public class DefenderBattleBenchmarks
 
     // A 2 × 2 defensive building with one component and one level.
     private static string Field(string id, string component) =>
-        "<entity id='" + id + "'><components><component type='Tags' value='building|attackable|" + id + "'/><component type='IsoBody' x='2' y='2' z='1'/>" +
+        "<entity id='" + id + "'><components><component type='Tags' value='building|attackable|path_blocker|" + id + "'/><component type='IsoBody' x='2' y='2' z='1'/>" +
         "<component type='EntityController'><buildingHelper><maxHealth amount='5000'/></buildingHelper>" + component +
         "<upgradeHelper><upgrade level='0'/><upgrade level='1' time='1'/></upgradeHelper></component></components></entity>";
 
