@@ -2,6 +2,8 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Game.Battle;
 using Game.Core;
+using Game.Meta;
+using Game.Net;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
@@ -98,6 +100,10 @@ public class DefenderBattleBenchmarks
         mgr.Reset();
         mgr.SetBattleConfig(new BattleConfig { attackerModel = attacker, defenderModel = defender });
         Util.SetGlobalRandomSeedForBattle(43);
+        // A client has its quests from login and its battle report from the first drop; the units
+        // here are entered without a drop, so both are made before the battle rather than at its first death.
+        ProtocolBattleDuring.GetInstance();
+        _ = QuestMgr.instance;
 
         // The ring round x, y in -8..8, with a gate in the middle of its east and north sides.
         for (int i = -8; i <= 8; i++)
