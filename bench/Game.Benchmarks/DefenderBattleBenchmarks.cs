@@ -2,6 +2,8 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Game.Battle;
 using Game.Core;
+using Game.Meta;
+using Game.Net;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
@@ -39,7 +41,7 @@ public class DefenderBattleBenchmarks
 
     // A 2 × 2 defensive building with one component and one level.
     private static string Field(string id, string component) =>
-        "<entity id='" + id + "'><components><component type='Tags' value='building|attackable|" + id + "'/><component type='IsoBody' x='2' y='2' z='1'/>" +
+        "<entity id='" + id + "'><components><component type='Tags' value='building|attackable|path_blocker|" + id + "'/><component type='IsoBody' x='2' y='2' z='1'/>" +
         "<component type='EntityController'><buildingHelper><maxHealth amount='5000'/></buildingHelper>" + component +
         "<upgradeHelper><upgrade level='0'/><upgrade level='1' time='1'/></upgradeHelper></component></components></entity>";
 
@@ -118,6 +120,10 @@ public class DefenderBattleBenchmarks
         mgr.Reset();
         mgr.SetBattleConfig(new BattleConfig { attackerModel = attacker, defenderModel = defender });
         Util.SetGlobalRandomSeedForBattle(43);
+        // A client has its quests from login and its battle report from the first drop; the units
+        // here are entered without a drop, so both are made before the battle rather than at its first death.
+        ProtocolBattleDuring.GetInstance();
+        _ = QuestMgr.instance;
 
         // The ring round x, y in -8..8, with a gate in the middle of its east and north sides.
         for (int i = -8; i <= 8; i++)

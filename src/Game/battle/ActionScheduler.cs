@@ -21,8 +21,12 @@ public sealed class ActionScheduler
         public float extraValue;
     }
 
+    // Records made with the scheduler: a battle's waits at their busiest stay below this, so the
+    // pool and the list never grow in the middle of a fight.
+    private const int Reserve = 64;
+
     /// <summary>The pending waits, in the order they were added.</summary>
-    public readonly List<ScheduledAction> actions = new();
+    public readonly List<ScheduledAction> actions = new(Reserve);
 
     // Raised by every reset, so a tick can tell that an action it ran emptied the list.
     private int m_resets;
@@ -35,7 +39,12 @@ public sealed class ActionScheduler
         actions.Add(Record(StepsFor(seconds), null, onExtraComplete, extraValue));
 
     // Records of waits that ran, reused by later waits so a steady battle allocates none.
-    private readonly Stack<ScheduledAction> m_free = new();
+    private readonly Stack<ScheduledAction> m_free = new(Reserve);
+
+    public ActionScheduler()
+    {
+        for (int i = 0; i < Reserve; i++) m_free.Push(new ScheduledAction());
+    }
 
     private ScheduledAction Record(int steps, Action? onComplete, Action<float>? onExtraComplete, float extraValue)
     {

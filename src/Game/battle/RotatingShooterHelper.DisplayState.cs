@@ -19,7 +19,7 @@ public sealed partial class RotatingShooterHelper
     /// <summary>Passes the pose (none while the requirement is unmet) and the direction to the display.</summary>
     public void ChangeDisplayState(TagEnum action, TagEnum rotation)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(RotatingShooterHelper), new object?[] { action, rotation })) return;
+        if (m_standIn is not null && HelperStandIn.Intercepts(m_standIn, nameof(RotatingShooterHelper), new object?[] { action, rotation })) return;
         ec.display?.ChangeRotatingShooterDisplayState(HasMetRequirements() ? action : TagEnum.none, rotation);
     }
 

@@ -15,7 +15,7 @@ public sealed partial class RotatingShooterHelper
     /// <summary>Stores the cannon's target; none clears it (only a cannon reset passes none).</summary>
     public void SetTarget(EntityController? target)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(RotatingShooterHelper), new object?[] { target })) return;
+        if (m_standIn is not null && HelperStandIn.Intercepts(m_standIn, nameof(RotatingShooterHelper), new object?[] { target })) return;
         m_target = target;
     }
 

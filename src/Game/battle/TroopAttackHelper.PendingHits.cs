@@ -52,6 +52,13 @@ public sealed partial class TroopAttackHelper
     private readonly Stack<PendingHit> m_pendingHits = new();
     private Action? m_commandoBlast;
 
+    // A unit in the simulation holds one record before its first hit, so the hit that starts its
+    // fight mid-battle allocates none.
+    private void ReserveHit()
+    {
+        if (m_pendingHits.Count == 0) m_pendingHits.Push(new PendingHit(this));
+    }
+
     private PendingHit Pending(HitKind kind, Action? onComplete = null, Vector3 at = default, int hitSize = 0,
         Action<EntityController?>? onTargetComplete = null, EntityController? target = null)
     {

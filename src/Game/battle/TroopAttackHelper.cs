@@ -48,6 +48,7 @@ public sealed partial class TroopAttackHelper
     {
         projectileHitAnimationSize = TroopConfig.GetProjectileHitAnimationSize(ec.entityId, ec.GetNation(), ec.GetLevel());
         InitBonusDamage();
+        ReserveHit();
     }
 
     public void Reset()

@@ -42,7 +42,7 @@ public sealed partial class GateControlHelper
     /// <summary>A new path: the old list goes (a held gate far behind is closed) and the path's gates follow in order.</summary>
     public void AddGatesForPath(List<EntityController> gates)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GateControlHelper), new object?[] { gates })) return;
+        if (m_standIn is not null && HelperStandIn.Intercepts(m_standIn, nameof(GateControlHelper), new object?[] { gates })) return;
         Reset();
         if (gates is not null) m_gates.AddRange(gates);
     }

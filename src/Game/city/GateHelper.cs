@@ -86,7 +86,7 @@ public sealed partial class GateHelper
     /// <summary>Opens for one more unit, or closes for one fewer; ignored while disarmed.</summary>
     public void OpenGate(bool onOff)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GateHelper), new object?[] { onOff })) return;
+        if (m_standIn is not null && HelperStandIn.Intercepts(m_standIn, nameof(GateHelper), new object?[] { onOff })) return;
         if (m_bDisarmed) return;
         if (onOff)
         {
