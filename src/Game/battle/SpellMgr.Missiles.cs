@@ -103,7 +103,7 @@ public sealed partial class SpellMgr
         {
             if (GetRandomMissileTarget() is not { isobody: { } body })
             {
-                Report.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                Report.LogWarning(string.Format(System.Globalization.CultureInfo.InvariantCulture,
                     "Failed to find an {0} target for missile number {1} try...", Tag.GetStringFromTag(spellName), i));
                 return;
             }
