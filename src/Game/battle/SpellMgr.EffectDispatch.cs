@@ -243,16 +243,15 @@ public sealed partial class SpellMgr
         {
             affects = dot ? AoeManager.PossibleTargets.DefenderGround : AoeManager.PossibleTargets.PlayerGround;
         }
-        // A unit's marker lasts by the tactic duration research only; a unit's cast has no completion action.
+        // A unit's marker lasts by the tactic duration research only.
         int percent = context.isUnitCast ? UnitMarkerDurationPercent(context.spell, M) : boosts.MarkerDurationPercent;
-        var onComplete = context.OnSpellComplete;
         double duration = effect.duration * (100 + percent) / 100.0;
         int amount = (int)boosts.Amount;
         float range = spell.radius;
         if (decoy)
-            marker.InitDecoyMarker(effect.markerType, amount, duration, range, effect, point, onComplete, affects, spell.particleName);
+            marker.InitDecoyMarker(effect.markerType, amount, duration, range, effect, point, context.OnSpellComplete, affects, spell.particleName);
         else
-            marker.InitMarker(effect.markerType, amount, duration, range, effect, point, onComplete, affects);
+            marker.InitMarker(effect.markerType, amount, duration, range, effect, point, context.OnSpellComplete, affects);
         main?.AddToSimulation(marker);
     }
 
