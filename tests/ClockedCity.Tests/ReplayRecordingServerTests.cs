@@ -62,9 +62,12 @@ public sealed class ReplayRecordingServerTests : RaidCityTest
         Battle.AddGeneralSkillCommand(TagEnum.general_alexander);
         // A volley of two missiles on places the test picks: each missile is recorded as it launches.
         m_main.pm.SpellInventory[TagEnum.offensive_missile] = 1;
-        var landings = SpellMgr.instance.GetMissileCastLocations(TagEnum.offensive_missile);
-        landings.Add(new SpellMgr.MissileCastInfo(at + new Vector3(2.5f, 0.5f, 0f)));
-        landings.Add(new SpellMgr.MissileCastInfo(at + new Vector3(-0.5f, 2.5f, 0f)));
+        var landings = new List<SpellMgr.MissileCastInfo>
+        {
+            new(TagEnum.offensive_missile, at + new Vector3(2.5f, 0.5f, 0f), null),
+            new(TagEnum.offensive_missile, at + new Vector3(-0.5f, 2.5f, 0f), null),
+        };
+        SpellMgr.instance.GetMissileCastLocations()[TagEnum.offensive_missile] = landings;
         m_main.CastMissileSpell(TagEnum.offensive_missile);
         Pass(3 * GlobalVars.MissileLaunchDelay + 0.5);
 

@@ -107,7 +107,7 @@ public sealed partial class CannonHelper
             }
         }
         if (Has(TagEnum.defender_tower_sniper) && (Owner?.CouncilData.GetCouncilBonus(CouncilBenefitType.SNIPER_TOWER_AOE_DMG, false) ?? 0) > 0)
-            SpellMgr.instance.CastUnitSpell(TagEnum.sniper_aoe_damage, 1, shot, null, ec, true, false);
+            SpellMgr.instance.CastUnitSpell(TagEnum.sniper_aoe_damage, 1, shot, ec);
         if (Has(TagEnum.cannon) || Has(TagEnum.event_bazooka_sentry) || Has(TagEnum.stronghold) || Has(TagEnum.parliament))
         {
             AudioMgr.Play(TagEnum.cannon_impact);

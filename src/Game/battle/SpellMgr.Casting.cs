@@ -51,10 +51,13 @@ public sealed partial class SpellMgr
         public bool isGeneralSkill;
         public Action<GeneralArmyMarkerHelper>? OnGeneralSpellComplete;
         public Action? OnSpellComplete;
-    }
 
-    /// <summary>A cast that took effect: the spell, where, on what, and with which flags.</summary>
-    public readonly record struct CastRecord(TagEnum spell, Vector3 location, EntityController? target, int deployedCount, bool isGeneralSkill);
+        /// <summary>A unit's or building's cast (<see cref="CastUnitSpell(TagEnum, int, Vector3, EntityController?, EntityController?, bool, bool)"/>), not the player's.</summary>
+        public bool isUnitCast;
+
+        /// <summary>A unit's cast whose summons are plain troops, not markers.</summary>
+        public bool forceTroopsOnly;
+    }
 
     /// <summary>
     /// Casts <paramref name="spell"/> at <paramref name="targetLocation"/>. True when the cast was
@@ -143,7 +146,7 @@ public sealed partial class SpellMgr
     {
         Init(_playerModel);
         m_unitCastsThisBattle.Clear();
-        m_missileCastLocations.Clear();
+        ClearMissileState();
         ActiveSpell = TagEnum.NULL;
     }
 

@@ -97,6 +97,9 @@ public sealed partial class SpellMgr
                 return Util.DoAoeEmpower(Rs, point, effect.targetType, A, effect.attackSpeedBonus, effect.damageBonus);
             case "invulnerable":
                 return Util.DoAoeInvulnerable(Rs, point, effect.targetType, A);
+            case "invulnerable_self" when context.isUnitCast:
+                Util.DoTargetedInvulnerable(target, A, effect.blocksCastOnAttackCountingDuration);
+                return true;
             case "protection":
                 return Util.DoAoeProtection(Rs, point, effect.targetType, A, effect.damageBonus);
             case "speed_boost":
@@ -135,7 +138,8 @@ public sealed partial class SpellMgr
                 PlaceSpellMarker(context, spell, effect, boosts);
                 return true;
             case "summon":
-                Summon(context, effect);
+                if (context.forceTroopsOnly) SummonTroopsOnly(context, effect);
+                else Summon(context, effect);
                 return true;
             default:
                 return false;
@@ -220,7 +224,7 @@ public sealed partial class SpellMgr
         var point = context.targetLocation;
         marker.UpdatePositionAndWorldGrid(point.X, point.Y, point.Z);
         bool decoy = context.spell == TagEnum.trade_decoy || context.spell == TagEnum.trade_decoy_assassin;
-        if (decoy && context.dropResult == Util.TroopDropResult.NoTroopZone)
+        if (decoy && !context.isUnitCast && context.dropResult == Util.TroopDropResult.NoTroopZone)
         {
             point = context.spellMgr.FindDecoyPlacement(point, marker);
             context.targetLocation = point;
@@ -232,14 +236,16 @@ public sealed partial class SpellMgr
         {
             // Only a marker kind with a troop component has a side of its own to switch; the
             // targets below carry the side for every marker.
-            if (marker.GetTroopHelper() is not null) marker.SwitchToDefense();
+            if (!context.isUnitCast && marker.GetTroopHelper() is not null) marker.SwitchToDefense();
             affects = dot ? AoeManager.PossibleTargets.PlayerGround : AoeManager.PossibleTargets.DefenderGround;
         }
         else
         {
             affects = dot ? AoeManager.PossibleTargets.DefenderGround : AoeManager.PossibleTargets.PlayerGround;
         }
-        double duration = effect.duration * (100 + boosts.MarkerDurationPercent) / 100.0;
+        // A unit's marker lasts by the tactic duration research only.
+        int percent = context.isUnitCast ? UnitMarkerDurationPercent(context.spell, M) : boosts.MarkerDurationPercent;
+        double duration = effect.duration * (100 + percent) / 100.0;
         int amount = (int)boosts.Amount;
         float range = spell.radius;
         if (decoy)

@@ -1,5 +1,6 @@
 using Game.Core.Config;
 using Game.Core.Logging;
+using Game.Ui;
 using Host.Scene;
 
 namespace Game.Core;
@@ -41,8 +42,7 @@ public sealed partial class Main
     /// <summary>In an attack, starts the battle window's missile scan as the loading screen uncovers the battle.</summary>
     public void StartOffensiveMissileScan()
     {
-        if (m_currentPlayState is not (E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER or E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER)) return;
-        // The battle window, which owns the scan, is not built yet.
-        Report.Log("[LOG] Main.StartOffensiveMissileScan: no battle window to scan with");
+        if (!IsInAttackState()) return;
+        WinMgr.GetInstance().BuiltBattleWin?.StartMissileScan();
     }
 }

@@ -108,6 +108,11 @@ public sealed partial class Main
             EntityController.CompleteNewWorld(m_entitiesInSimulation);
             if (m_currentPlayState == E_GAME_PLAY_STATE.HOME) OnHomeWorldPopulated();
             WinMgr.GetInstance().PrepareUIForNewWorld(m_currentPlayState, battleMgr.GetBattleConfig());
+            if (IsInAttackState())
+            {
+                SpellMgr.instance.SelectMissileTargets();
+                WinMgr.GetInstance().BuiltBattleWin?.PrepMissileReticles();
+            }
 
             GlobalVars.returningFromBattle = false;
             if (HostApp.HasCurrent) HostApp.Current.Time.FixedDeltaTime = FIXED_UPDATE_TIME;

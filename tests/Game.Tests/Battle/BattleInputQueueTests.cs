@@ -335,8 +335,9 @@ public sealed class BattleInputQueueTests : IDisposable
     private void ArmVolley(int missiles)
     {
         m_battle.GiveSpell(TagEnum.offensive_missile, 2);
-        var locations = SpellMgr.instance.GetMissileCastLocations(TagEnum.offensive_missile);
-        for (int i = 0; i < missiles; i++) locations.Add(new SpellMgr.MissileCastInfo(new Vector3(i, -i, 0f)));
+        var locations = new List<SpellMgr.MissileCastInfo>();
+        for (int i = 0; i < missiles; i++) locations.Add(new SpellMgr.MissileCastInfo(TagEnum.offensive_missile, new Vector3(i, -i, 0f), null));
+        SpellMgr.instance.GetMissileCastLocations()[TagEnum.offensive_missile] = locations;
     }
 
     [Fact]

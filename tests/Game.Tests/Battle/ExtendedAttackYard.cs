@@ -75,5 +75,5 @@ internal static class ExtendedAttackYard
     public static SoldierYard Create() => new(EntityKinds, Troops);
 
     /// <summary>The spells units cast so far in this battle.</summary>
-    public static IReadOnlyList<SpellMgr.CastRecord> UnitCasts => SpellMgr.instance.UnitCastsThisBattle;
+    public static IReadOnlyList<SpellMgr.UnitCastRecord> UnitCasts => SpellMgr.instance.UnitCastsThisBattle;
 }

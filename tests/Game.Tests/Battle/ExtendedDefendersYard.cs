@@ -96,5 +96,5 @@ internal static class ExtendedDefendersYard
     }
 
     /// <summary>The spells units cast so far in this battle.</summary>
-    public static IReadOnlyList<SpellMgr.CastRecord> UnitCasts => SpellMgr.instance.UnitCastsThisBattle;
+    public static IReadOnlyList<SpellMgr.UnitCastRecord> UnitCasts => SpellMgr.instance.UnitCastsThisBattle;
 }

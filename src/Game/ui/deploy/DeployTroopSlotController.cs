@@ -74,8 +74,16 @@ public sealed class DeployTroopSlotController : Component
         if (flashWidget is not null) flashWidget.Alpha = 1f;
     }
 
+    /// <summary>A silo's countdown as shown: the seconds to the nearest whole, in at least four digits with a colon before the last two.</summary>
+    public static string FormatMissileCountdown(double seconds) =>
+        Math.Round(seconds, MidpointRounding.AwayFromZero).ToString("00:00", CultureInfo.InvariantCulture);
+
     protected override void Update()
     {
+        // A missile slot counts down its silo's wait instead of showing its count.
+        if (IsSpell && countLabel is not null && Game.Battle.SpellMgr.IsOffensiveMissileSpell(Kind)
+            && WinMgr.GetInstance().BuiltBattleWin is { } battle)
+            countLabel.Text = FormatMissileCountdown(battle.MissileLaunchTimer(Kind));
         if (m_flashLeft <= 0f) return;
         m_flashLeft = Math.Max(0f, m_flashLeft - (HostApp.HasCurrent ? HostApp.Current.Time.DeltaTime : 0f));
         if (flashWidget is not null) flashWidget.Alpha = m_flashLeft / FlashSeconds;

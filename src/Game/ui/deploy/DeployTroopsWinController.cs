@@ -74,11 +74,16 @@ public sealed partial class DeployTroopsWinController : Component
         UpdateAllTroopUI();
     }
 
-    /// <summary>Arms <paramref name="spell"/> for the next map tap, dropping any armed kind.</summary>
+    /// <summary>Arms <paramref name="spell"/> for the next map tap, dropping any armed kind; a missile spell is not armed but asks the silo to launch its salvo.</summary>
     public void SelectSpell(TagEnum spell)
     {
         var main = Main.GetInstance();
         if (main is null || spell == TagEnum.NULL) return;
+        if (SpellMgr.IsOffensiveMissileSpell(spell))
+        {
+            WinMgr.GetInstance().BuiltBattleWin?.TryLaunchMissile(spell);
+            return;
+        }
         main.troopMgr.SetActiveTroopType(TagEnum.NULL);
         DisarmArmies();
         SpellMgr.instance.ActiveSpell = spell;
@@ -86,16 +91,19 @@ public sealed partial class DeployTroopsWinController : Component
     }
 
     // The spell row: one slot per held spell in the inventory's display order, with its count,
-    // the armed spell marked.
+    // the armed spell marked; the missile spells, fired from the silo, come as a group after the others.
     private void UpdateSpellSlots()
     {
         var spells = SpellMgr.instance;
         var armed = spells.ActiveSpell;
         int used = 0;
-        foreach (var (spell, count) in spells.SpellInventory)
+        foreach (bool missiles in new[] { false, true })
         {
-            if (count <= 0 || SpellConfig.Get(spell) is null) continue;
-            if (GetSlot(m_spellSlots, used++, spellGridObj) is { } made) made.SetSpell(spell, spells.GetDisplayName(spell), count, spell == armed);
+            foreach (var (spell, count) in spells.SpellInventory)
+            {
+                if (count <= 0 || SpellMgr.IsOffensiveMissileSpell(spell) != missiles || SpellConfig.Get(spell) is null) continue;
+                if (GetSlot(m_spellSlots, used++, spellGridObj) is { } made) made.SetSpell(spell, spells.GetDisplayName(spell), count, spell == armed);
+            }
         }
         PanelRows.DropFrom(m_spellSlots, used);
         spellGrid?.Reposition();

@@ -7,7 +7,7 @@ namespace Game.Ui;
 /// The battle window with its panels. Stands in until the battle window is built: its build is
 /// done at once, and it records the calls it gets.
 /// </summary>
-public sealed class BattleWinController : MultiFrameStandInWindowController
+public sealed partial class BattleWinController : MultiFrameStandInWindowController
 {
     public GameObject? nextMatchButton;
     public UILabel? nextMatchButtonLabel;
@@ -53,7 +53,11 @@ public sealed class BattleWinController : MultiFrameStandInWindowController
     /// <summary>The window's event lock: held while the battle-begin request is out.</summary>
     public bool IsLockEvent { get; set; }
 
-    public void Reset() => Record(nameof(Reset));
+    public void Reset()
+    {
+        Record(nameof(Reset));
+        ResetMissileScan();
+    }
 
     public void GatherStartingInfo() => Record(nameof(GatherStartingInfo));
 
@@ -61,6 +65,7 @@ public sealed class BattleWinController : MultiFrameStandInWindowController
     public void SignalBattleStart()
     {
         Record(nameof(SignalBattleStart));
+        m_battleStarted = true;
         if (nextMatchButton is not null) nextMatchButton.SetActive(false);
         if (battleStartTimerWin is not null) battleStartTimerWin.SetActive(false);
         if (damagePercentWin is not null) damagePercentWin.GameObject.SetActive(true);

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Game.Battle;
+using Game.Core;
+using Game.Core.Config;
+using Game.Tests.Battle;
+using Game.Ui;
+using Game.World;
+using Game.World.Tags;
+using Host.Scene;
+
+namespace Game.Tests.Ui;
+
+/// <summary>
+/// The battle window's missile scan: reticles revealed as the scan passes their screen x, all of
+/// them past the end; launching only after a full scan in a started battle; the silo's wait
+/// shortened by the research.
+/// </summary>
+public sealed class MissileScanTests : IDisposable
+{
+    private readonly BattleWorld m_battle = new();
+    private readonly BattleWinController m_win;
+    private readonly float m_scanSpeed = GlobalVars.MissileScanSpeed;
+    private readonly double m_waitTime = GlobalVars.MissileLaunchWaitTime;
+
+    public MissileScanTests()
+    {
+        m_battle.Main.battleMgr.SetBattleConfig(new BattleConfig { attackerModel = m_battle.Player, defenderModel = new PlayerModel() });
+        m_win = new GameObject("BattleWin").AddComponent<BattleWinController>();
+        GlobalVars.MissileScanSpeed = 0.5f;
+    }
+
+    public void Dispose()
+    {
+        GlobalVars.MissileScanSpeed = m_scanSpeed;
+        GlobalVars.MissileLaunchWaitTime = m_waitTime;
+        GameObject.Destroy(m_win.GameObject);
+        m_battle.Dispose();
+    }
+
+    private List<SpellMgr.MissileCastInfo> Plan(params Vector3[] landings)
+    {
+        m_battle.GiveSpell(TagEnum.offensive_missile, 1);
+        var plan = landings.Select(l =>
+        {
+            var reticle = new GameObject("reticle");
+            reticle.SetActive(false);
+            return new SpellMgr.MissileCastInfo(TagEnum.offensive_missile, l, reticle);
+        }).ToList();
+        SpellMgr.instance.GetMissileCastLocations()[TagEnum.offensive_missile] = plan;
+        return plan;
+    }
+
+    [Fact]
+    public void AReticleShowsOnceTheScanHasPassedItsScreenX_AndEveryOneOnceTheScanEnds()
+    {
+        var plan = Plan(new Vector3(-20f, 20f, 0f), new Vector3(0f, 0f, 0f), new Vector3(20f, -20f, 0f));
+        m_win.PrepMissileReticles();
+        m_win.StartMissileScan();
+
+        for (int frame = 0; frame < 5; frame++)
+        {
+            m_win.AdvanceMissileScan(0.5f);
+            float progress = m_win.ScanProgress;
+            Assert.All(plan, p => Assert.Equal(progress > 1f || IsoTransform.iso2Screen(p.location).X <= progress, p.reticle!.ActiveSelf));
+        }
+        Assert.All(plan, p => Assert.True(p.reticle!.ActiveSelf));
+    }
+
+    [Fact]
+    public void WithoutAMissileSpellNoScanStarts()
+    {
+        m_win.PrepMissileReticles();
+        m_win.StartMissileScan();
+
+        Assert.False(m_win.IsMissileScanShown);
+    }
+
+    [Fact]
+    public void TheSiloMayLaunchOnlyAfterAFullScanOnceTheBattleHasStarted()
+    {
+        Plan(Vector3.Zero);
+        m_win.PrepMissileReticles();
+        m_win.StartMissileScan();
+        m_win.AdvanceMissileScan(3f);
+        Assert.False(m_win.CanLaunchMissile());
+
+        m_win.SignalBattleStart();
+
+        Assert.True(m_win.CanLaunchMissile());
+    }
+
+    [Theory]
+    [InlineData(20d, 25, 15d)]
+    [InlineData(20d, 0, 20d)]
+    [InlineData(12d, 50, 6d)]
+    public void TheSilosWaitIsShortenedByTheCooldownResearch(double wait, int bonus, double expected)
+    {
+        GlobalVars.MissileLaunchWaitTime = wait;
+        m_battle.Player.AddStats(TagEnum.TECH_OFFENSIVE_MISSILE_SILO_COOLDOWN_BONUS, bonus);
+
+        Assert.Equal(expected, BattleWinController.GetMissileLaunchWaitTime(), 6);
+        Assert.Equal(expected, m_win.MissileLaunchTimer(TagEnum.offensive_missile), 6);
+    }
+
+    [Theory]
+    [InlineData(75d, "00:75")]
+    [InlineData(14.6d, "00:15")]
+    [InlineData(0d, "00:00")]
+    [InlineData(125d, "01:25")]
+    public void TheSiloCountdownReadsTheWholeSecondsWithAColonBeforeTheLastTwoDigits(double seconds, string shown)
+    {
+        Assert.Equal(shown, DeployTroopSlotController.FormatMissileCountdown(seconds));
+    }
+}
