@@ -37,6 +37,8 @@ internal static class StarterCity
     public const int AirDefenseId = 9241;
     public const int PowerPlantId = 9242;
     public const int BunkerId = 9243;
+    public const int SoldierTowerId = 9375;
+    public const int StableId = 9376;
 
     /// <summary>The starter bunker, the first of its kind, and the fill it starts with (part of its full 200).</summary>
     public const string BunkerSerial = "924301";
@@ -87,6 +89,9 @@ internal static class StarterCity
         (CannonId, 2, 35, 30),
         (AirDefenseId, 2, 25, 30),
         (PowerPlantId, 2, 37, 30),
+        // Defender spawners: their level gives the level of the soldiers and cavalry they send out.
+        (SoldierTowerId, 2, 31, 31),
+        (StableId, 2, 27, 30),
     };
 
     // The buildings every city has at a fixed game position, which the client puts back there when a
@@ -124,7 +129,7 @@ internal static class StarterCity
 
     public static IReadOnlyList<CityObject> Objects() => Objects(s_buildings);
 
-    /// <summary>A generated opponent's city: the starter layout with a second tower, a cannon, an air defense and a power plant.</summary>
+    /// <summary>A generated opponent's city: the starter layout with a second tower, a cannon, an air defense, a power plant, a soldier tower and a stable.</summary>
     public static IReadOnlyList<CityObject> BotObjects() => Objects(s_buildings.Concat(s_botDefenses).ToArray());
 
     /// <summary>The starter bunker starts partly spent.</summary>

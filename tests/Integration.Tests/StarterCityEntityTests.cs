@@ -134,7 +134,7 @@ public sealed class StarterCityEntityTests : IDisposable
                 TagEnum.gold_mine, TagEnum.storage, TagEnum.barracks, TagEnum.tower, TagEnum.wonder_pyramid, TagEnum.debris_2x2,
                 TagEnum.deer, TagEnum.fruit_tree, TagEnum.expansion, TagEnum.forest_template, TagEnum.gate_base, TagEnum.bastion,
                 TagEnum.troop_zone_placer, TagEnum.troop_zone_remover, TagEnum.cannon, TagEnum.tower_air, TagEnum.power_plant, TagEnum.bunker,
-                TagEnum.trap_air, TagEnum.mercenary_camp, TagEnum.defender_tower_sniper, TagEnum.deco_clocktower, TagEnum.deco_flag, TagEnum.starter_house3, TagEnum.deco_torch, TagEnum.oil_mine, TagEnum.oil_storage, TagEnum.coalition_egypt,
+                TagEnum.trap_air, TagEnum.mercenary_camp, TagEnum.defender_tower_sniper, TagEnum.defender_tower_soldier, TagEnum.defender_tower_cavalry, TagEnum.defender_tower_warrior_camp, TagEnum.deco_clocktower, TagEnum.deco_flag, TagEnum.starter_house3, TagEnum.deco_torch, TagEnum.oil_mine, TagEnum.oil_storage, TagEnum.coalition_egypt,
                 TagEnum.spell_factory, TagEnum.blessing_time_activate, TagEnum.blessing_troop_activate, TagEnum.blessing_defense_activate,
                 TagEnum.trade_storehouse, TagEnum.caravan, TagEnum.caravan_loot, TagEnum.deco_obelisk, TagEnum.deco_flower_01,
                 TagEnum.deco_tree_01, TagEnum.panda, TagEnum.library, TagEnum.vault, TagEnum.museum, TagEnum.market, TagEnum.Shipment_Gold01,
