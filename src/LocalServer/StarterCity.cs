@@ -90,8 +90,8 @@ internal static class StarterCity
         (AirDefenseId, 2, 25, 30),
         (PowerPlantId, 2, 37, 30),
         // Defender spawners: their level gives the level of the soldiers and cavalry they send out.
-        (SoldierTowerId, 2, 31, 31),
-        (StableId, 2, 27, 30),
+        (SoldierTowerId, 2, 39, 32),
+        (StableId, 2, 39, 35),
     };
 
     // The buildings every city has at a fixed game position, which the client puts back there when a

@@ -15,10 +15,14 @@ public sealed partial class DefenderFactoryHelper
     public int GetRange()
     {
         if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(DefenderFactoryHelper), 0);
-        int range = (Config?.aggroRange ?? 0) + (int)MathF.Ceiling(ec.GetAttackBounds().size.X * 0.5f);
+        int range = FootprintRange(ec, Config?.aggroRange ?? 0);
         if (ec.entityId == TagEnum.parliament && OwnerStat(TagEnum.parliamentary_guards_active) > 0) range += OwnerStat(TagEnum.parliamentary_guards_range);
         return range;
     }
+
+    /// <summary><paramref name="aggroRange"/> and the half width of the building's attack bounds, rounded up.</summary>
+    public static int FootprintRange(EntityController building, int aggroRange) =>
+        aggroRange + (int)MathF.Ceiling(building.GetAttackBounds().size.X * 0.5f);
 
     /// <summary>Damage of the tracked defenders still alive.</summary>
     public float GetTotalDamageDealt()

@@ -93,7 +93,7 @@ public sealed partial class DonatedDefendersHelper
     public int GetRange()
     {
         if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(DonatedDefendersHelper), 0);
-        return (Config?.aggroRange ?? 0) + (int)MathF.Ceiling(ec.GetAttackBounds().size.X * 0.5f);
+        return DefenderFactoryHelper.FootprintRange(ec, Config?.aggroRange ?? 0);
     }
 
     /// <summary>Damage of every donated defender released in this battle.</summary>

@@ -37,10 +37,10 @@ public static partial class Util
         return Math.Max(1, stat == TagEnum.NULL ? 0 : post.GetStats().Get(stat));
     }
 
-    // From 1, the highest of the stat over every simulated entity carrying the holder tag.
-    private static int HighestDefenderStat(TagEnum holder, TagEnum stat)
+    /// <summary>From <paramref name="from"/>, the highest of <paramref name="stat"/> over every simulated entity carrying <paramref name="holder"/>.</summary>
+    public static int HighestDefenderStat(TagEnum holder, TagEnum stat, int from = 1)
     {
-        int level = 1;
+        int level = from;
         if (Main.GetInstance()?.tagQuery is not { } query) return level;
         var holders = query.Get(holder);
         for (int i = 0; i < holders.Count; i++)

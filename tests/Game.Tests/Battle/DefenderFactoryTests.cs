@@ -227,6 +227,27 @@ public sealed class DefenderFactoryTests
     }
 
     [Fact]
+    public void AnEmptyChargedSpawnerReleasesNoExtras_AFullOnesFallenExtraStillSpendsACharge()
+    {
+        using var yard = new DefenderSpawnerYard();
+        var bunker = yard.Spawner(TagEnum.defender_tower_elite, 30, 30);
+        bunker.m_stats.SetNonPersistent(TagEnum.ACTIVATION_COST, 100);
+        bunker.m_stats.SetNonPersistent(TagEnum.USE_COST, 10);
+        Assert.Empty(bunker.SpawnExtraDefenders(1));
+
+        bunker.m_activation!.FreeFill();
+        var extra = Assert.Single(bunker.SpawnExtraDefenders(1));
+        Assert.Equal(100, bunker.GetFillLevel());
+        yard.Step(2);
+        extra.UpdateHealth(-1e6f);
+        yard.Step(2);
+
+        Assert.True(extra.IsDead());
+        Assert.Equal(90, bunker.GetFillLevel());
+        Assert.Empty(Factory(bunker).MyDefenders);
+    }
+
+    [Fact]
     public void ASuppressedSpawnerCountsItsWaitSlower()
     {
         using var yard = new DefenderSpawnerYard();

@@ -37,6 +37,7 @@ internal sealed class DefenderSpawnerYard : IDisposable
             Unit("defender_soldier", "defender|attackable|ground_unit") +
             Unit("defender_cavalry", "defender|attackable|ground_unit") +
             Spawner("defender_tower_soldier", "defender_tower_soldier", "<defenderFactoryHelper " + attributes + "/>") +
+            Spawner("defender_tower_elite", "defender_tower_elite", "<activationHelper resourceKey='OIL'/><defenderFactoryHelper " + attributes + "/>") +
             Spawner("parliament", "parliament", "<defenderFactoryHelper " + attributes + "/>") +
             Spawner("town_hall", "town_hall", "<townHallHelper/><defenderFactoryHelper initialDelay='10' defenderType='defender_soldier' aggroRange='5'/>" +
                 "<donatedDefendersHelper initialDelay='3' aggroRange='5'/>") +
