@@ -60,6 +60,34 @@ public sealed class DefenderFactoryTests
         Assert.Equal(expected, Factory(tower).GetSpawnInterval(), 6);
     }
 
+    [Theory]
+    [InlineData(31, 25, 15.0, 22.5)]
+    [InlineData(50, 25, 20.0, 30.0)]
+    [InlineData(31, 80, 4.0, 10.0)]
+    public void ABlessingInRangeShortensBothWaitsByItsPercent(int blessingColumn, int percent, double delay, double interval)
+    {
+        using var yard = new DefenderSpawnerYard("continuous='true' initialDelay='20' spawnInterval='30' defenderType='defender_soldier'");
+        var tower = yard.Spawner(TagEnum.defender_tower_soldier, 30, 30);
+        yard.Blessing(blessingColumn, 30, 4f, percent);
+        yard.Step();
+
+        Assert.Equal(delay, Factory(tower).GetInitialDelay(), 6);
+        Assert.Equal(interval, Factory(tower).GetSpawnInterval(), 6);
+    }
+
+    [Fact]
+    public void ATownHallWithDonatedTroopsShortensOnlyTheWaitBeyondTheirDelay()
+    {
+        using var yard = new DefenderSpawnerYard();
+        var hall = yard.Spawner(TagEnum.town_hall, 30, 30);
+        yard.Blessing(31, 30, 4f, 50);
+        yard.Step();
+        Assert.Equal(5.0, Factory(hall).GetInitialDelay(), 6);
+
+        hall.GetDonatedTroops()!.Add(new TroopModel(TagEnum.defender_soldier, 1, TagEnum.DEFAULT, 1, 0, -1));
+        Assert.Equal(6.5, Factory(hall).GetInitialDelay(), 6);
+    }
+
     [Fact]
     public void TheAttackersArtifactLengthensTheInterval()
     {

@@ -38,6 +38,7 @@ internal sealed class DefenderSpawnerYard : IDisposable
             Unit("defender_cavalry", "defender|attackable|ground_unit") +
             Spawner("defender_tower_soldier", "defender_tower_soldier", "<defenderFactoryHelper " + attributes + "/>") +
             Spawner("defender_tower_elite", "defender_tower_elite", "<activationHelper resourceKey='OIL'/><defenderFactoryHelper " + attributes + "/>") +
+            "<entity id='house'><components><component type='Tags' value='building|boost'/><component type='IsoBody' x='1' y='1' z='1'/></components></entity>" +
             Spawner("parliament", "parliament", "<defenderFactoryHelper " + attributes + "/>") +
             Spawner("town_hall", "town_hall", "<townHallHelper/><defenderFactoryHelper initialDelay='10' defenderType='defender_soldier' aggroRange='5'/>" +
                 "<donatedDefendersHelper initialDelay='3' aggroRange='5'/>") +
@@ -62,6 +63,17 @@ internal sealed class DefenderSpawnerYard : IDisposable
         spawner.m_maxStats.SetNonPersistent(TagEnum.DEFENDERS, max);
         spawner.m_stats.SetNonPersistent(TagEnum.defender_soldier_level, level);
         return spawner;
+    }
+
+    /// <summary>A blessing on cell (x, y) reaching <paramref name="range"/> cells that shortens spawn times by <paramref name="percent"/>.</summary>
+    public EntityController Blessing(int x, int y, float range, int percent)
+    {
+        var blessing = Yard.Battle.Enter(TagEnum.house, Centre(x, y));
+        var standIn = new Game.World.Entity.HelperStandIn();
+        standIn.On("BoostHelper.GetRange", _ => range);
+        standIn.On("BoostHelper.GetBoostAmount", args => (TagEnum)args[0]! == TagEnum.boost_defender_spawn_time ? percent : 0);
+        blessing.m_boost = Game.City.BoostHelper.WithStandIn(blessing, standIn);
+        return blessing;
     }
 
     public static DefenderFactoryHelper Factory(EntityController spawner) => spawner.m_defenderFactory!;
