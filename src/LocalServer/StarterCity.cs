@@ -38,6 +38,7 @@ internal static class StarterCity
     public const int PowerPlantId = 9242;
     public const int BunkerId = 9243;
     public const int MissileSiloId = 9331;
+    public const int SoldierTowerId = 9375;
 
     /// <summary>The starter bunker, the first of its kind, and the fill it starts with (part of its full 200).</summary>
     public const string BunkerSerial = "924301";
@@ -89,6 +90,9 @@ internal static class StarterCity
         (AirDefenseId, 2, 25, 30),
         (PowerPlantId, 2, 37, 25),
         (MissileSiloId, 2, 39, 33),
+        // A defender spawner: its level gives the level of the soldiers it sends out. (The stable,
+        // which sends cavalry, stands with the generated base's field defenses.)
+        (SoldierTowerId, 2, 41, 32),
     };
 
     // The buildings every city has at a fixed game position, which the client puts back there when a
@@ -126,7 +130,7 @@ internal static class StarterCity
 
     public static IReadOnlyList<CityObject> Objects() => Objects(s_buildings);
 
-    /// <summary>A generated opponent's city: the starter layout with a second tower, a cannon, an air defense and a power plant.</summary>
+    /// <summary>A generated opponent's city: the starter layout with a second tower, a cannon, an air defense, a power plant, a soldier tower and a stable.</summary>
     public static IReadOnlyList<CityObject> BotObjects() => Objects(s_buildings.Concat(s_botDefenses).ToArray());
 
     /// <summary>The starter bunker starts partly spent.</summary>

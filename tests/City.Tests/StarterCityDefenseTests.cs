@@ -27,8 +27,10 @@ public sealed class StarterCityDefenseTests : StarterCityTest
     [Fact]
     public void EveryStarterEntityWithoutAGunAnswersAsOneWithoutDefenseGeneralOrDroneComponents()
     {
-        // The tower shoots: its range is its gun's.
-        var city = City().Where(e => e.m_cannon is null).ToList();
+        // The tower shoots: its range is its gun's. The town hall lets out defenders: its range is its spawner's.
+        var hall = First(TagEnum.town_hall);
+        Assert.Equal(hall.m_defenderFactory!.GetRange(), hall.GetRange());
+        var city = City().Where(e => e.m_cannon is null && e.m_defenderFactory is null).ToList();
         Assert.NotEmpty(city);
 
         foreach (var entity in city)

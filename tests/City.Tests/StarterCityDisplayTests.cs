@@ -123,9 +123,9 @@ public sealed class StarterCityDisplayTests : StarterCityTest
         Assert.Same(mine.display!.display!.Transform.Find(Overlay.OVERLAY_CONTAINER_NAME), circle.Transform.Parent);
         Assert.Null(mine.m_minRangeRadiusGraphic);
 
-        // The town hall's circle is its damage range; houses have none.
+        // The town hall's circles are its defenders' range and its damage range, both hidden; houses have none.
         var hall = One(TagEnum.town_hall);
-        Assert.Null(hall.m_rangeRadiusGraphic);
+        Assert.False(hall.m_rangeRadiusGraphic!.ActiveSelf);
         Assert.False(hall.m_damageRangeRadiusGraphic!.ActiveSelf);
         Assert.All(City().Where(e => e.entityId == TagEnum.house), h => Assert.Null(h.m_rangeRadiusGraphic));
     }

@@ -96,8 +96,9 @@ public sealed class StarterCityWallRoadTests : StarterCityTest
     }
 
     // A cell's grid codes, and whether the entity is among its map objects.
+    // The area-effect zone belongs to the ground around a defense (the town hall's defenders watch it), not to the building on it.
     private static (int Codes, bool Listed) Occupancy(World world, Vector2 cell, EntityController entity) =>
-        (world.GetCodes((int)cell.X, (int)cell.Y), world.GetEntities((int)cell.X, (int)cell.Y)?.Contains(entity) == true);
+        (world.GetCodes((int)cell.X, (int)cell.Y) & ~(int)World.GridCode.AoeZone, world.GetEntities((int)cell.X, (int)cell.Y)?.Contains(entity) == true);
 
     // The first spot near the town hall whose footprint cells are all on the grid and no entity's.
     private Vector3 FreeSpot(World world, Vector3 box)

@@ -69,7 +69,9 @@ public sealed class TurretPulseReinforcementRaidTests : RaidCityTest
         void NoteArrivals(int step)
         {
             foreach (var unit in m_main.GetObjectsInSimulation())
-                if (known.Add(unit) && unit.entityId is TagEnum.defender_soldier or TagEnum.defender_cavalry)
+                // A stable's own wave leaves its building, which it keeps as its creating factory;
+                // reinforcements come from the world's edge with none.
+                if (known.Add(unit) && unit.entityId is TagEnum.defender_soldier or TagEnum.defender_cavalry && unit.GetCreatingFactory() is null)
                 {
                     arrivals.Add((step, unit));
                     starts.Add(unit.isobody!.position);

@@ -55,11 +55,5 @@ public sealed partial class BattleMgr
 
     public int GetHighestMachinegunDefenderLevel() => m_highestMachinegunDefenderLevel;
 
-    private static int HighestStat(TagEnum holder, TagEnum stat, int current)
-    {
-        var query = Main.GetInstance()?.tagQuery;
-        if (query is null) return current;
-        foreach (var entity in query.Get(holder)) current = Math.Max(current, entity.GetStats().Get(stat));
-        return current;
-    }
+    private static int HighestStat(TagEnum holder, TagEnum stat, int current) => Util.HighestDefenderStat(holder, stat, current);
 }

@@ -12,7 +12,7 @@ public sealed partial class DirectiveBoosts
     public float attackSpeedPercentage { get; private set; }
     public float maxHealthPercentage { get; private set; }
     public float healingPercentage { get; private set; }
-    public float maxHealthPercentDamageAtSpawnTime { get; private set; }
+    public float maxHealthPercentDamageAtSpawnTime { get; internal set; }
     public float damagePercentage { get; private set; }
     public float damageTakenWhenAtackingWalls { get; private set; }
     public float minionDamagePercentage { get; private set; }

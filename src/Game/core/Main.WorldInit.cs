@@ -203,6 +203,7 @@ public sealed partial class Main
     /// </summary>
     public void ResetForNewWorldLoad()
     {
+        WorldLoadCount++;
         Projectile.StopAllProjectiles();
         citizenManager?.Reset();
         FloodSearchManager.Reset();

@@ -3,20 +3,50 @@ using Game.World.Tags;
 
 namespace Game.Core;
 
-// What the construction windows read of the defenses: the garrison's soldier level and the icons of wonder powers.
+// What the home windows read of the defenses: each kind of defender's level at home and the icons of wonder powers.
 public static partial class Util
 {
-    /// <summary>The highest defender soldier level among the garrison towers: 1 until the towers keep their soldiers (defense subsystem).</summary>
-    public static int GetHighestGarrisonDefenderLevel() => 1;
+    /// <summary>The highest soldier defender level among the garrison towers at home, at least 1.</summary>
+    public static int GetHighestGarrisonDefenderLevel() => HighestDefenderStat(TagEnum.defender_tower_soldier, TagEnum.defender_soldier_level);
 
-    /// <summary>The highest forest defender level: 1 until the defenses keep their defenders' levels (defense subsystem).</summary>
-    public static int GetHighestForestDefenderLevel() => 1;
+    /// <summary>The highest cavalry defender level among the stables at home, at least 1.</summary>
+    public static int GetHighestForestDefenderLevel() => HighestDefenderStat(TagEnum.defender_tower_cavalry, TagEnum.defender_cavalry_level);
 
-    /// <summary>The highest heavy-tank defender level: 1 until the defenses keep their defenders' levels (defense subsystem).</summary>
-    public static int GetHighestHeavyTankDefenderLevel() => 1;
+    /// <summary>The highest heavy-tank defender level among the bunkers at home, at least 1.</summary>
+    public static int GetHighestHeavyTankDefenderLevel() => HighestDefenderStat(TagEnum.defender_tower_elite, TagEnum.defender_heavytank_level);
 
-    /// <summary>The highest unique-unit defender level: 1 until the defenses keep their defenders' levels (defense subsystem).</summary>
-    public static int GetHighestUniqueUnitDefenderLevel() => 1;
+    /// <summary>The highest mercenary heavy-tank defender level among the mercenary camps at home, at least 1.</summary>
+    public static int GetHighestMercIndustrialHeavyTankDefenderLevel() =>
+        HighestDefenderStat(TagEnum.mercenary_camp, TagEnum.defender_merc_industrial_heavytank_level);
+
+    /// <summary>The highest machine-gun defender level among the redoubts at home, at least 1.</summary>
+    public static int GetHighestMachinegunDefenderLevel() => HighestDefenderStat(TagEnum.tower_redoubt, TagEnum.defender_machinegun_level);
+
+    /// <summary>
+    /// The local player's unique defender level: the command post's stat "(unique defender)_level",
+    /// at least 1; without a command post 1 for the unique cavalry and 3 for any other.
+    /// </summary>
+    public static int GetHighestUniqueUnitDefenderLevel()
+    {
+        var main = Main.GetInstance();
+        var unique = NationConfig.GetUniqueDefender(main?.pm?.GetNation() ?? TagEnum.DEFAULT);
+        if (unique == TagEnum.NULL) unique = TagEnum.defender_unique_soldier;
+        var post = main?.tagQuery.GetOne(TagEnum.command_post);
+        if (post is null) return unique == TagEnum.defender_unique_cavalry ? 1 : 3;
+        var stat = Tag.GetTagFromString(Tag.GetStringFromTag(unique) + "_level");
+        return Math.Max(1, stat == TagEnum.NULL ? 0 : post.GetStats().Get(stat));
+    }
+
+    /// <summary>From <paramref name="from"/>, the highest of <paramref name="stat"/> over every simulated entity carrying <paramref name="holder"/>.</summary>
+    public static int HighestDefenderStat(TagEnum holder, TagEnum stat, int from = 1)
+    {
+        int level = from;
+        if (Main.GetInstance()?.tagQuery is not { } query) return level;
+        var holders = query.Get(holder);
+        for (int i = 0; i < holders.Count; i++)
+            if (holders[i] is { } entity) level = Math.Max(level, entity.GetStats().Get(stat));
+        return level;
+    }
 
     /// <summary>The action icon of a wonder power, by what it affects; the time bonus icon for any other key or no power.</summary>
     public static string GetWonderBonusSpriteId(WonderBonus? bonus) => bonus?.key switch
