@@ -178,6 +178,7 @@ public sealed partial class TrapHelper
         m_decoyEntity = decoy;
         decoy.ForcePosition(Position);
         decoy.SetLevel(ec.GetLevel());
+        decoy.SetNonPersistentItemStats(ec.GetLevel());
         MainInstance?.AddToSimulation(decoy);
         decoy.ActivateDecoy(ec);
         if (GetParticle() is var particle and not TagEnum.NULL) ParticleEffectsMgr.PlayBuffParticle(particle, ec);

@@ -38,7 +38,8 @@ internal sealed class AirWorld : IDisposable
         Unit("defender_soldier", "troop|defender|ground_unit|attackable", 1f) +
         "<entity id='house'><components><component type='Tags' value='building|path_blocker|house|attackable'/><component type='IsoBody' x='3' y='3' z='1'/></components></entity>" +
         "<entity id='trap_air'><components><component type='Tags' value='trap|trap_air'/><component type='IsoBody' x='1' y='1' z='1'/>" +
-        "<component type='EntityController'><trapHelper defender='defender_interceptor' range='6'/></component></components></entity>" +
+        "<component type='EntityController'><trapHelper defenderType='defender_interceptor' targetType='air_unit'/><upgradeHelper><upgrade level='0'/><upgrade level='1' time='1'><nonPersistentItemDeltas>" +
+        "<delta name='RANGE' amount='6'/><delta name='AMBUSH' amount='1'/></nonPersistentItemDeltas></upgrade></upgradeHelper></component></components></entity>" +
         "<entity id='troop_camp'><components><component type='Tags' value='building|troop_camp'/></components></entity>";
 
     private const string Troops = """
@@ -96,6 +97,7 @@ internal sealed class AirWorld : IDisposable
     {
         var unit = SceneObjectFactory.CreateEntityByConfig(kind, Battle.Player)!;
         unit.SetLevel(level);
+        unit.SetNonPersistentItemStats(level);
         unit.SetAttackMode(true);
         unit.ForcePosition(at);
         Main.AddToSimulation(unit);

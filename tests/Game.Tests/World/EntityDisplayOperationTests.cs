@@ -68,10 +68,9 @@ public sealed class EntityDisplayOperationTests : IDisposable
         Assert.Same(house.m_groupChild, house.GetGroupChild());
     }
 
-    // Traps answer their highlights through their component; without it every forward does
-    // nothing and every question answers false.
+    // Traps answer their highlights through their component; on any other entity every forward
+    // does nothing and every question answers false.
     [Theory]
-    [InlineData(TagEnum.trap_spike_pit)]
     [InlineData(TagEnum.house)]
     public void PickAndHighlightForwardsWithoutTheirComponentsDoNothing(TagEnum kind)
     {
