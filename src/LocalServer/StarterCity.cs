@@ -80,6 +80,9 @@ internal static class StarterCity
         (MercenaryCampId, 3, 25, 32),
     };
 
+    // The hidden traps of a generated opponent: one that damages, one that slows, one that lures.
+    private const int SpikePitId = 9370, CaltropsId = 9372, DecoyTrapId = 9374;
+
     // The defenses a generated opponent has beside the starter layout.
     private static readonly (int ObjectId, int Size, int Column, int Row)[] s_botDefenses =
     {
@@ -87,6 +90,9 @@ internal static class StarterCity
         (CannonId, 2, 35, 30),
         (AirDefenseId, 2, 25, 30),
         (PowerPlantId, 2, 37, 30),
+        (SpikePitId, 1, 31, 33),
+        (CaltropsId, 1, 33, 33),
+        (DecoyTrapId, 1, 35, 33),
     };
 
     // The buildings every city has at a fixed game position, which the client puts back there when a
@@ -124,7 +130,7 @@ internal static class StarterCity
 
     public static IReadOnlyList<CityObject> Objects() => Objects(s_buildings);
 
-    /// <summary>A generated opponent's city: the starter layout with a second tower, a cannon, an air defense and a power plant.</summary>
+    /// <summary>A generated opponent's city: the starter layout with a second tower, a cannon, an air defense, a power plant and three hidden traps.</summary>
     public static IReadOnlyList<CityObject> BotObjects() => Objects(s_buildings.Concat(s_botDefenses).ToArray());
 
     /// <summary>The starter bunker starts partly spent.</summary>
