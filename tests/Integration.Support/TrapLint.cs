@@ -20,7 +20,7 @@ internal static class TrapLint
                 .Where(p => !string.IsNullOrEmpty((string?)p.Attribute("name")))
                 .Select(p => Level(p)).ToHashSet();
             foreach (int level in entity.Descendants("upgradeHelper").Elements("upgrade").Select(Level).Where(l => l >= 1).Distinct().Order())
-                if (!withParticle.Contains(level)) warnings.Add("trap " + id + " level " + level.ToString(CultureInfo.InvariantCulture) + ": no particle");
+                if (!withParticle.Contains(level)) warnings.Add(id + " level " + level.ToString(CultureInfo.InvariantCulture) + ": no particle");
         }
         return warnings;
     }
