@@ -87,18 +87,21 @@ public sealed class TrapHelperTests : IDisposable
         Assert.True(trap.IsTrapFired());
     }
 
-    // Receivers by ascending unique id: units ignored by traps are passed over (but take the ground
-    // blast), and a passive disarmer met first disarms the trap, which then fires without effect.
+    // Receivers by ascending unique id, stealthed ones too: units ignored by traps are passed over
+    // (but take the ground blast), and a passive disarmer met first disarms the trap, which then never fires.
     [Theory]
     [InlineData(TagEnum.commando, TagEnum.soldier, 1, false)]
     [InlineData(TagEnum.soldier, TagEnum.commando, 0, false)]
     [InlineData(TagEnum.event_spy, TagEnum.soldier, -1, true)]
     [InlineData(TagEnum.soldier, TagEnum.event_spy, 0, false)]
+    [InlineData(TagEnum.archer, TagEnum.soldier, 0, false)]
+    [InlineData(TagEnum.soldier, TagEnum.archer, 0, false)]
     public void TheFirstEligibleReceiverByUniqueIdFiresTheTrap(TagEnum first, TagEnum second, int firer, bool disarmed)
     {
         var trap = m_world.Trap(TagEnum.trap_spike_pit);
         var units = new[] { m_world.Enter(first, new Vector3(1f, 0f, 0f)), m_world.Enter(second, new Vector3(0f, 1f, 0f)) };
         Assert.True(units[0].uniqueId < units[1].uniqueId);
+        Assert.Equal(first == TagEnum.archer || second == TagEnum.archer, units.Any(u => u.IsStealth()));
 
         m_world.Step(6);
 

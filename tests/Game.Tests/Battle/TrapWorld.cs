@@ -12,7 +12,7 @@ namespace Game.Tests.Battle;
 /// city: a spike pit (range 2, damage 45), a claymore (range 3, cone 90 degrees 5 long, damage 50),
 /// caltrops (range 3, slow 5), an ambush trap (range 2, two level-1 defenders, ambusher level stat 0),
 /// a tripwire and a decoy trap that puts down a decoy (range 4, pulse 2, duration 10); soldiers to set
-/// them off, one ignored by traps and one passive disarmer.
+/// them off, one ignored by traps, one passive disarmer and a stealthed archer.
 /// </summary>
 internal sealed class TrapWorld : IDisposable
 {
@@ -33,6 +33,7 @@ internal sealed class TrapWorld : IDisposable
         Unit("soldier", "troop|player_troop|ground_unit") +
         Unit("commando", "troop|player_troop|ground_unit|ignored_by_traps") +
         Unit("event_spy", "troop|player_troop|ground_unit|passive_disarm_trap") +
+        Unit("archer", "troop|player_troop|ground_unit") +
         Unit("defender_soldier", "troop|defender|ground_unit") +
         Trap("trap_spike_pit", "trap_spike_pit", "<trapHelper targetType='ground_unit'/>", ("RANGE", 2), ("DAMAGE", 45)) +
         Trap("trap_claymore", "trap_claymore", "<trapHelper targetType='ground_unit' arcAngle='90'/>", ("RANGE", 3), ("DAMAGE", 50), ("DAMAGE_RANGE", 5)) +
@@ -49,6 +50,7 @@ internal sealed class TrapWorld : IDisposable
           <troop idx="4001" name="soldier" type="soldier" maxLevel="1"><config level="1" popValue="1" maxHealth="300" moveSpeed="1"/></troop>
           <troop idx="4002" name="commando" type="commando" maxLevel="1"><config level="1" popValue="1" maxHealth="300" moveSpeed="1"/></troop>
           <troop idx="4003" name="event_spy" type="event_spy" maxLevel="1"><config level="1" popValue="1" maxHealth="300" moveSpeed="1"/></troop>
+          <troop idx="4004" name="archer" type="archer" maxLevel="1"><config level="1" popValue="1" maxHealth="300" moveSpeed="1" stealth="true"/></troop>
           <troop idx="4010" name="defender_soldier" type="defender" maxLevel="1"><config level="1" maxHealth="100"/></troop>
         </troops></Root>
         """;
