@@ -128,7 +128,7 @@ public sealed class TrapHelperTests : IDisposable
         var disarmed = m_world.Enter(TagEnum.trap_spike_pit, new Vector3(10f, 0f, 0f));
         disarmed.DisarmTrap();
         m_world.Enter(TagEnum.soldier, new Vector3(1f, 0f, 0f));
-        m_world.Enter(TagEnum.soldier, new Vector3(11f, 0f, 0f));
+        var passer = m_world.Enter(TagEnum.soldier, new Vector3(11f, 0f, 0f));
         m_world.Main.SetBattleConfig(new BattleConfig { isAttackingRealPerson = true });
         var during = ProtocolBattleDuring.GetInstance();
         during.StartBattle();
@@ -141,6 +141,7 @@ public sealed class TrapHelperTests : IDisposable
         Assert.True(trap.ShouldSlow());
         Assert.False(trap.ShouldDamageReduction());
         Assert.True(disarmed.IsTrapFired());
+        Assert.Equal(passer.GetMaxHealth(), passer.GetHealth());
     }
 
     // The cone: receivers within 45 degrees of the line to the target are hit; 360 hits all.
