@@ -90,9 +90,9 @@ internal static class StarterCity
         (CannonId, 2, 35, 30),
         (AirDefenseId, 2, 25, 30),
         (PowerPlantId, 2, 37, 30),
-        (SpikePitId, 1, 31, 37),
-        (CaltropsId, 1, 35, 37),
-        (DecoyTrapId, 1, 39, 37),
+        (SpikePitId, 1, 38, 33),
+        (CaltropsId, 1, 38, 37),
+        (DecoyTrapId, 1, 42, 37),
     };
 
     // The buildings every city has at a fixed game position, which the client puts back there when a
