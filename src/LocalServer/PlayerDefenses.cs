@@ -6,10 +6,14 @@ namespace LocalServer;
 
 /// <summary>
 /// The fills of a player's charged defenses that are not full (<c>player_defenses</c>), by the
-/// object's serial: the login's "defense" record. A full defense has no row.
+/// object's serial: the login's "defense" record. A full defense has no row; a spent trap has the
+/// value 0 and an armed one no row.
 /// </summary>
 internal static class PlayerDefenses
 {
+    /// <summary>A trap's record value when it is spent.</summary>
+    public const long SpentTrap = 0;
+
     /// <summary>The login's record: serial to stored fill.</summary>
     public static JsonObject Json(SqliteConnection c, SqliteTransaction t, long userId)
     {
@@ -48,8 +52,9 @@ internal static class PlayerDefenses
 
     /// <summary>
     /// The raid's reported uses of the defender's charged defenses (the progress record's
-    /// "target_defense": serial to uses) lower their stored fills; serials that are not the
-    /// defender's charged defenses, and uses that are not positive, change nothing.
+    /// "target_defense": serial to uses) lower their stored fills, and every trap of the defender
+    /// it names is stored spent; serials that are not the defender's, other kinds, and uses that
+    /// are not positive, change nothing.
     /// </summary>
     public static void SpendReported(SqliteConnection c, SqliteTransaction t, long defenderId, string? reported, DefenseRules rules)
     {
@@ -58,9 +63,15 @@ internal static class PlayerDefenses
         var fills = Read(c, t, defenderId);
         foreach (var (serial, count) in uses)
         {
-            if (count <= 0 || !city.TryFindObject(serial, out var o) || rules.Of(o.ObjectId) is not { } charged) continue;
-            long full = charged.FullFill(o.LastUpdateLevel);
+            if (count <= 0 || !city.TryFindObject(serial, out var o)) continue;
             string key = serial.ToString(CultureInfo.InvariantCulture);
+            if (rules.IsTrap(o.ObjectId))
+            {
+                Save(c, t, defenderId, key, SpentTrap, SpentTrap + 1);
+                continue;
+            }
+            if (rules.Of(o.ObjectId) is not { } charged) continue;
+            long full = charged.FullFill(o.LastUpdateLevel);
             long fill = fills.TryGetValue(key, out long stored) ? stored : full;
             Save(c, t, defenderId, key, fill - charged.Spent(o.LastUpdateLevel, fill, count), full);
         }

@@ -82,6 +82,9 @@ internal static class StarterCity
         (MercenaryCampId, 3, 25, 32),
     };
 
+    // The hidden traps of a generated opponent: one that damages, one that slows, one that lures.
+    private const int SpikePitId = 9370, CaltropsId = 9372, DecoyTrapId = 9374;
+
     // The defenses a generated opponent has beside the starter layout.
     private static readonly (int ObjectId, int Size, int Column, int Row)[] s_botDefenses =
     {
@@ -93,6 +96,9 @@ internal static class StarterCity
         // A defender spawner: its level gives the level of the soldiers it sends out. (The stable,
         // which sends cavalry, stands with the generated base's field defenses.)
         (SoldierTowerId, 2, 41, 32),
+        (SpikePitId, 1, 38, 35),
+        (CaltropsId, 1, 38, 37),
+        (DecoyTrapId, 1, 42, 37),
     };
 
     // The buildings every city has at a fixed game position, which the client puts back there when a
@@ -130,7 +136,7 @@ internal static class StarterCity
 
     public static IReadOnlyList<CityObject> Objects() => Objects(s_buildings);
 
-    /// <summary>A generated opponent's city: the starter layout with a second tower, a cannon, an air defense, a power plant, a soldier tower and a stable.</summary>
+    /// <summary>A generated opponent's city: the starter layout with a second tower, a cannon, an air defense, a power plant, a missile silo, a soldier tower and three hidden traps.</summary>
     public static IReadOnlyList<CityObject> BotObjects() => Objects(s_buildings.Concat(s_botDefenses).ToArray());
 
     /// <summary>The starter bunker starts partly spent.</summary>

@@ -12,6 +12,7 @@ namespace Integration.Tests;
 public sealed class RaidDefenseSpendServerTests : ConfiguredServerTest
 {
     private const string Bunker = "924301";
+    private const string SpikePit = "937001";
 
     private const string Config = """
         <Root><globalVars>
@@ -20,7 +21,8 @@ public sealed class RaidDefenseSpendServerTests : ConfiguredServerTest
           <entity id="bunker"><components><component type="EntityController"><activationHelper resourceKey="GOLD"/><upgradeHelper><upgrade level="0"/>
             <upgrade level="1" time="1"><nonPersistentItemDeltas><delta name="ACTIVATION_COST" amount="200"/><delta name="USE_COST" amount="50"/></nonPersistentItemDeltas></upgrade>
           </upgradeHelper></component></components></entity>
-        </entities><buildings><building idx="9243" id="bunker" type="building"/></buildings></Root>
+          <entity id="trap_spike_pit"><components><component type="EntityController"><trapHelper/></component></components></entity>
+        </entities><buildings><building idx="9243" id="bunker" type="building"/><building idx="9370" id="trap_spike_pit" type="building"/></buildings></Root>
         """;
 
     public RaidDefenseSpendServerTests()
@@ -44,9 +46,38 @@ public sealed class RaidDefenseSpendServerTests : ConfiguredServerTest
     [InlineData(true, "not a record", 120L)]
     public async Task ARaidsReportedUsesLowerTheDefendersStoredFill(bool partlySpent, string uses, long left)
     {
+        var (defender, status) = await Raid(partlySpent, uses);
+
+        Assert.Equal(200, status);
+        Assert.Equal(left, Fill(defender.UserId));
+        Assert.Equal(0, Scalar("SELECT COUNT(*) FROM player_defenses WHERE user_id = " + Text(m_userId) + " AND serial <> '" + Bunker + "'"));
+    }
+
+    [Theory]
+    [InlineData("{\"937001\":1}", true)]
+    [InlineData("{\"937001\":2,\"924301\":1}", true)]
+    [InlineData("{\"937001\":0}", false)]
+    [InlineData("{\"937002\":1}", false)]
+    public async Task ATrapTheRaidReportsIsStoredSpent_AndTheNextLoginSaysSo(string uses, bool spent)
+    {
+        var (defender, status) = await Raid(true, uses);
+
+        Assert.Equal(200, status);
+        var stored = ReadScalar("SELECT fill FROM player_defenses WHERE user_id = " + Text(defender.UserId) + " AND serial = '" + SpikePit + "'");
+        Assert.Equal(spent ? 0L : (long?)null, stored is null ? (long?)null : Convert.ToInt64(stored, CultureInfo.InvariantCulture));
+        var login = (await m_client.LoginVornAsync(defender.UserId, defender.Token)).GetProperty("data").GetProperty("defense");
+        Assert.Equal(spent, login.TryGetProperty(SpikePit, out var value) && value.GetInt64() == 0);
+    }
+
+    // The defender (with a spike pit beside the starter city) raided by this player, whose last
+    // progress report names <paramref name="uses"/>; the result's status.
+    private async Task<((long UserId, string Token) Defender, int Status)> Raid(bool partlySpent, string uses)
+    {
         var defender = await m_client.LoginAsync("defender");
         var login = (await m_client.LoginVornAsync(defender.UserId, defender.Token)).GetProperty("data");
         Assert.Equal(120, login.GetProperty("defense").GetProperty(Bunker).GetInt64());
+        ExecuteSql("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position) VALUES (" + Text(defender.UserId)
+            + ", (SELECT COALESCE(MAX(seq), -1) + 1 FROM city_objects), '" + SpikePit + "', 9370, 1, 1, 1, '1,3')");
         if (!partlySpent) ExecuteSql("DELETE FROM player_defenses WHERE user_id = " + Text(defender.UserId));
         ExecuteSql("INSERT OR REPLACE INTO troop_complete (user_id, object_id, cnt) VALUES (" + Text(m_userId) + ", 4001, 3)");
 
@@ -61,8 +92,6 @@ public sealed class RaidDefenseSpendServerTests : ConfiguredServerTest
         var (status, _) = await PostAsync("plx/v1/user/battle_result", ("target_user_id", Text(defender.UserId)), ("battle_ts", Text(battleTs)),
             ("client_frame_count", "120"));
 
-        Assert.Equal(200, status);
-        Assert.Equal(left, Fill(defender.UserId));
-        Assert.Equal(0, Scalar("SELECT COUNT(*) FROM player_defenses WHERE user_id = " + Text(m_userId) + " AND serial <> '" + Bunker + "'"));
+        return (defender, status);
     }
 }

@@ -19,6 +19,9 @@ public sealed partial class BattleMgr
     /// <summary>Scene objects shown during the battle; a reset destroys them.</summary>
     public List<GameObject> m_highlights = new();
 
+    /// <summary>Keeps a highlight a trap shows during the battle, for the next reset to destroy.</summary>
+    public void AddHighlight(GameObject highlight) => m_highlights.Add(highlight);
+
     public BattleMgr()
     {
         m_ratingPointsWin = 16;

@@ -23,6 +23,9 @@ public sealed partial class DirectiveBoosts
     {
     }
 
+    /// <summary>A unit a trap spawns takes over the trap building's share of maximum health lost at spawn time.</summary>
+    public void SetMaxHealthPercentDamageAtSpawnTime(float percent) => maxHealthPercentDamageAtSpawnTime = percent;
+
     /// <summary>Clears every boost.</summary>
     public void ClearAll(EntityController? entity)
     {

@@ -1,13 +1,73 @@
+using Game.World.Entity;
+using Game.World.Rendering;
+using Host.Scene;
+
 namespace Game.Battle;
 
+// The glows over a trap: the reveal highlight and its disarm form, which the battle destroys at
+// its end, and the spy's pair. A later call only shows the existing object again.
 public sealed partial class TrapHelper
 {
-    // The operations the hub calls; only a built component runs them.
-    public void GiveHighlight(string glowType) { }
-    public void HideHighlight() { }
-    public void GiveSpyHighlight(string glowType) { }
-    public void HideSpyHighlight() { }
-    public bool HasSpyHighlight() => false;
-    public void GiveSpyDisarmHighlight(string glowType) { }
-    public bool HasSpyDisarmHighlight() => false;
+    private GameObject? m_hightlight;
+    private GameObject? m_disarmHighlight;
+    private GameObject? m_spyHightlight;
+    private GameObject? m_spyDisarmHighlight;
+
+    public void GiveHighlight(string glowType)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TrapHelper), new object?[] { glowType })) return;
+        GiveBattleHighlight(ref m_hightlight, glowType);
+    }
+
+    public void HideHighlight()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TrapHelper))) return;
+        SpriteHighlight.Hide(m_hightlight);
+    }
+
+    public bool HasHighlight() => m_hightlight is not null;
+
+    public void GiveDisarmHighlight(string glowType)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TrapHelper), new object?[] { glowType })) return;
+        SpriteHighlight.Hide(m_hightlight);
+        GiveBattleHighlight(ref m_disarmHighlight, glowType);
+    }
+
+    public bool HasDisarmHighlight() => m_disarmHighlight is not null;
+
+    public void GiveSpyHighlight(string glowType)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TrapHelper), new object?[] { glowType })) return;
+        SpriteHighlight.Give(ref m_spyHightlight, ec, glowType);
+    }
+
+    public void HideSpyHighlight()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TrapHelper))) return;
+        SpriteHighlight.Hide(m_spyHightlight);
+    }
+
+    public bool HasSpyHighlight() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TrapHelper), false) : m_spyHightlight is not null;
+
+    public void GiveSpyDisarmHighlight(string glowType)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TrapHelper), new object?[] { glowType })) return;
+        SpriteHighlight.Hide(m_spyHightlight);
+        SpriteHighlight.Give(ref m_spyDisarmHighlight, ec, glowType);
+    }
+
+    public bool HasSpyDisarmHighlight() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TrapHelper), false) : m_spyDisarmHighlight is not null;
+
+    // A highlight made now goes to the battle, which destroys it at its end.
+    private void GiveBattleHighlight(ref GameObject? highlight, string glowType)
+    {
+        if (SpriteHighlight.Give(ref highlight, ec, glowType) && highlight is not null) MainInstance?.battleMgr.AddHighlight(highlight);
+    }
+
+    private void DismissSpyHighlights()
+    {
+        SpriteHighlight.Dismiss(ref m_spyHightlight);
+        SpriteHighlight.Dismiss(ref m_spyDisarmHighlight);
+    }
 }

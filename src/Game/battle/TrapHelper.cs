@@ -1,24 +1,43 @@
-using System.Numerics;
 using Game.Core;
-using Game.Core.Logging;
-using Game.Net;
+using Game.World;
+using Game.World.Audio;
 using Game.World.Entity;
+using Game.World.Fsm;
 using Game.World.Tags;
+using Host.Scene;
 
 namespace Game.Battle;
 
 /// <summary>
-/// A trap, held in <see cref="EntityController.m_trap"/>. The air trap is the kind that acts: in a
-/// raging battle the first attacking plane that flies within its range sets it off, and it sends
-/// up its defender against that plane once.
+/// A hidden trap of the defending city, held in <see cref="EntityController.m_trap"/>. In battle
+/// the first attacking unit that comes within its range sets it off, once: on the next fixed step
+/// it damages, sends up ambushers, calls out nearby spawners, puts down a decoy or leaves a field
+/// that slows and weakens attackers, as its level stats say. A fired trap stays spent after the
+/// battle until its owner rearms it.
 /// </summary>
 public sealed partial class TrapHelper
 {
     private readonly EntityController ec;
-    private bool m_fired;
-    private EntityController? m_target;
+    private readonly StateMachine m_stateMachine = new();
+    private readonly List<EntityController> m_spawnedDefenders = new();
+    private EntityController? m_currentTarget;
+    private EntityController? m_decoyEntity;
+    private bool m_shouldSlow;
+    private bool m_shouldDamageReduction;
+    private float m_totalDamageDealt;
+    private bool m_isAirTrap;
+    private bool m_isClaymoreTrap;
+    private bool m_bDisarmed;
+    private bool m_bSleeping;
 
-    private TrapHelper(EntityController ec) => this.ec = ec;
+    private TrapHelper(EntityController ec)
+    {
+        this.ec = ec;
+        m_stateMachine.Register(E_FSM_STATE.IDLE, OnEnterIdle, SearchForTarget, null);
+        m_stateMachine.Register(E_FSM_STATE.FIRE, OnEnterFire, null, null);
+        m_stateMachine.Register(E_FSM_STATE.SPENT, OnEnterSpent, null, null);
+        m_stateMachine.nextState = E_FSM_STATE.IDLE;
+    }
 
     /// <summary>The hub makes the component for every kind with a trap configuration.</summary>
     public static bool IsBuilt => true;
@@ -28,10 +47,16 @@ public sealed partial class TrapHelper
 
     private TrapHelperConfig? Config => ec.c?.trapHelperConfig;
 
-    /// <summary>The plane that set the trap off; none before.</summary>
-    public EntityController? Target => m_target;
+    /// <summary>The unit that set the trap off; none before.</summary>
+    public EntityController? Target => m_currentTarget;
 
     public EntityController Entity => ec;
+
+    /// <summary>The ambushers this trap sent, in spawn order.</summary>
+    public IReadOnlyList<EntityController> SpawnedDefenders => m_spawnedDefenders;
+
+    /// <summary>The decoy this trap put down; none before.</summary>
+    public EntityController? Decoy => m_decoyEntity;
 
     // Set only on a component that a test made to stand in for behaviour not built yet.
     private HelperStandIn? m_standIn;
@@ -39,83 +64,140 @@ public sealed partial class TrapHelper
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static TrapHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
+    private static Main? MainInstance => Main.GetInstance();
+
+    // ---- Life cycle ----
+
+    /// <summary>Back to a fresh armed trap; its highlights are forgotten, not dismissed (the battle's reset destroys them).</summary>
     public void Reset()
     {
-        m_fired = false;
-        m_target = null;
-        m_disarmed = false;
-    }
-
-    public void UpdateDisplay() { }
-
-    public void OnAddedToSimulation() => Reset();
-    public void OnRemovedFromSimulation() { }
-    public void RecalculateAllRearmCost() { }
-    /// <summary>In a raging battle an unfired air trap looks for the nearest attacking plane within its range.</summary>
-    public void SimTick()
-    {
-        if (m_standIn is not null || m_fired || m_disarmed || Config is not { defender: not TagEnum.NULL } config) return;
-        if (Main.GetInstance() is not { } main || !main.battleMgr.IsBattleRaging()) return;
-        var plane = NearestPlaneInRange(main, config.range);
-        if (plane is null) return;
-        m_target = plane;
-        m_fired = true;
-        SpawnAirDefender();
-    }
-
-    private EntityController? NearestPlaneInRange(Main main, int range)
-    {
-        var own = Util.V2D(ec.isobody?.position ?? Vector3.Zero);
-        EntityController? best = null;
-        float bestDistance = range;
-        var planes = main.tagQuery.Get(TagEnum.air_unit);
-        for (int i = 0; i < planes.Count; i++)
-        {
-            var plane = planes[i];
-            if (plane is null || plane.IsDead() || !plane.HasTag(TagEnum.player_troop) || plane.IsAirHoverUnit || !plane.InSimulation) continue;
-            float distance = Vector3.Distance(Util.V2D(plane.isobody?.position ?? Vector3.Zero), own);
-            if (distance > bestDistance) continue;
-            bestDistance = distance;
-            best = plane;
-        }
-        return best;
+        m_stateMachine.nextState = E_FSM_STATE.IDLE;
+        m_stateMachine.ReenterCurrentState();
+        m_spawnedDefenders.Clear();
+        m_totalDamageDealt = 0f;
+        m_currentTarget = null;
+        m_decoyEntity = null;
+        m_bDisarmed = false;
+        m_hightlight = m_disarmHighlight = m_spyHightlight = m_spyDisarmHighlight = null;
     }
 
     /// <summary>
-    /// Sends up the trap's defender against its target: it enters at the plane destination of the
-    /// target's position facing the map centre, at the trap's defender level, in attack mode.
+    /// Entering the simulation: the field is off, the kind flags are read, the trap shows only at
+    /// home in peace, and it registers as an area source of its target type and range.
     /// </summary>
-    public EntityController? SpawnAirDefender()
+    public void OnAddedToSimulation()
     {
-        if (Config is not { defender: not TagEnum.NULL } config || m_target is not { } target) return null;
-        var unit = SceneObjectFactory.CreateEntityByConfig(config.defender, ec.pm);
-        if (unit is null)
-        {
-            Report.LogError("[ERROR] TrapHelper.SpawnAirDefender: no entity for " + Tag.GetStringFromTag(config.defender));
-            return null;
-        }
-        var start = Util.GetPlaneDestination(target.isobody?.position ?? Vector3.Zero, false);
-        unit.ForcePosition(start);
-        if (unit.isobody is { } body) body.direction = -start;
-        unit.SetLevel(config.defenderLevel);
-        unit.SetAttackMode(true);
-        unit.SetAttackTarget(target);
-        var main = Main.GetInstance();
-        main?.battleMgr.RecordDefenderCreation();
-        main?.AddToSimulation(unit);
-        unit.display?.FadeIn();
-        return unit;
+        if (m_standIn is not null) return;
+        m_shouldSlow = m_shouldDamageReduction = false;
+        m_isAirTrap = ec.HasTag(TagEnum.trap_air);
+        m_isClaymoreTrap = ec.HasTag(TagEnum.trap_claymore);
+        if (MainInstance?.IsAtPeacefulHome() == true) ec.display?.Show();
+        else ec.display?.Hide();
+        MainInstance?.aoeManager.RegisterAoeSource(ec, AoeManager.GetPossibleTargetFlags(Config?.targetType ?? TagEnum.ground_unit), 0f, GetRange());
+        m_bDisarmed = false;
+        m_spyHightlight = m_spyDisarmHighlight = null;
     }
-    public void LoadObject(Dictionary<string, long>? defense) { }
-    public void SaveDataTo(MapObjectData? record) { }
-    public bool CanBeSelected() => HelperStandIn.Ask(m_standIn, nameof(TrapHelper), false);
-    public void Select() => HelperStandIn.Tell(m_standIn, nameof(TrapHelper));
-    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(TrapHelper), new object?[] { list });
-    public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(TrapHelper), new object?[] { list });
-    public void FillNextLevelDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(TrapHelper), new object?[] { list });
-    public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(TrapHelper));
-    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(TrapHelper), false);
-    public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(TrapHelper), false);
-    public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(TrapHelper));
+
+    public void OnRemovedFromSimulation()
+    {
+        if (m_standIn is not null) return;
+        if (MainInstance?.aoeManager is { } aoe && aoe.GetSource(ec) is not null) aoe.UnregisterAoeSource(ec);
+        DismissSpyHighlights();
+    }
+
+    /// <summary>The state machine runs only while the trap is in attack mode (a raid or a replay).</summary>
+    public void SimTick()
+    {
+        if (m_standIn is not null || !ec.IsInAttackMode) return;
+        m_stateMachine.Tick();
+    }
+
+    private void OnEnterIdle() => ec.UpdateDisplay(false);
+
+    private void OnEnterSpent()
+    {
+        ec.display?.Show();
+        ec.UpdateDisplay(false);
+    }
+
+    // ---- Queries ----
+
+    /// <summary>The next state asked for is firing.</summary>
+    public bool IsTrapFired() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TrapHelper), false) : m_stateMachine.nextState == E_FSM_STATE.FIRE;
+
+    /// <summary>The next state asked for is spent.</summary>
+    public bool IsTrapSpent() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TrapHelper), false) : m_stateMachine.nextState == E_FSM_STATE.SPENT;
+
+    public bool IsTrapDisarmed() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TrapHelper), false) : m_bDisarmed;
+
+    public bool ShouldSlow() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TrapHelper), false) : m_shouldSlow;
+
+    public bool ShouldDamageReduction() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TrapHelper), false) : m_shouldDamageReduction;
+
+    public bool CanBeSelected() => m_standIn is null || HelperStandIn.Ask(m_standIn, nameof(TrapHelper), false);
+
+    public bool ShouldHarvestOnTap() => m_standIn is not null && HelperStandIn.Ask(m_standIn, nameof(TrapHelper), false);
+
+    public bool CanHarvest() => m_standIn is not null && HelperStandIn.Ask(m_standIn, nameof(TrapHelper), false);
+
+    /// <summary>
+    /// Whether reveals pass the trap by: for the air ambush kind, while its owner has the radar
+    /// satellites; for every other kind, its configuration's flag.
+    /// </summary>
+    public bool DoesIgnoreReveal()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TrapHelper), false);
+        if (ec.entityId == TagEnum.trap_ambush_air) return OwnerStat(TagEnum.TECH_GCI_RADAR_SATELLITES_BONUS) > 0;
+        return Config?.ignoreReveal ?? false;
+    }
+
+    /// <summary>Puts the trap to sleep (it stops searching) or wakes it.</summary>
+    public void Sleep(bool onOff)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TrapHelper), new object?[] { onOff })) return;
+        m_bSleeping = onOff;
+    }
+
+    /// <summary>Health taken by the trap's own blasts and by its ambushers.</summary>
+    public float GetTotalDamageDealt()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TrapHelper), 0f);
+        float total = m_totalDamageDealt;
+        foreach (var defender in m_spawnedDefenders)
+            if (HostObject.Alive(defender)) total += defender.GetTotalDamageDealt();
+        return total;
+    }
+
+    /// <summary>
+    /// A disarm (a spy, a reveal): the trap shows itself and may still request firing, but firing
+    /// then does nothing.
+    /// </summary>
+    public void Disarm()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TrapHelper))) return;
+        m_bDisarmed = true;
+        ec.display?.Show();
+        ec.UpdateDisplay(false);
+        AudioMgr.Play(ec, AudioClipAction.clear);
+    }
+
+    /// <summary>
+    /// The display state "level_N", with "_sprung" when spent and "_fire" when fired; the air
+    /// ambush kind's status lights follow (red spent, yellow fired, green armed).
+    /// </summary>
+    public void UpdateDisplay()
+    {
+        if (m_standIn is not null) return;
+        bool spent = IsTrapSpent(), fired = IsTrapFired();
+        if (ec.display is { } display)
+        {
+            string state = "level_" + ec.GetLevel().ToString(System.Globalization.CultureInfo.InvariantCulture) + (spent ? "_sprung" : "") + (fired ? "_fire" : "");
+            if (display.HasState(state)) display.changeState(state, false, true);
+        }
+        if (ec.entityId != TagEnum.trap_ambush_air) return;
+        ParticleEffectsMgr.StopUnloopedParticle(TagEnum.Red_Light, ec);
+        ParticleEffectsMgr.StopUnloopedParticle(TagEnum.Yellow_Light, ec);
+        ParticleEffectsMgr.StopUnloopedParticle(TagEnum.Green_Light, ec);
+        ParticleEffectsMgr.Play(spent ? TagEnum.Red_Light : fired ? TagEnum.Yellow_Light : TagEnum.Green_Light, ec);
+    }
 }

@@ -17,7 +17,6 @@ public sealed partial class TroopAttackHelper
 {
     // The cone's half-angle in degrees, and the radians-to-degrees factor in single precision.
     private const float ConeHalfAngle = 45f;
-    private const float DegreesPerRadian = 57.29578f;
 
     // What an area holds without a grid.
     private static readonly List<EntityController> s_noColliders = new();
@@ -122,24 +121,13 @@ public sealed partial class TroopAttackHelper
         {
             var entity = list[i];
             if (entity is null || entity.ShouldIgnoreInCombat() || entity.IsDrone()) continue;
-            float degrees = ConeAngle(towards - own, PositionOf(entity) - own) * DegreesPerRadian;
+            float degrees = Util.ConeAngleDegrees(towards - own, PositionOf(entity) - own);
             if (!(degrees < ConeHalfAngle)) continue;
             Damage(entity, appliedDamage);
             Suppress(entity);
             if (troop.doesKnockback && !entity.HasTag(TagEnum.knockback_immune)) entity.Knockback(own);
         }
     }
-
-    // The angle between two directions in radians; a direction without length counts as none, so an
-    // entity standing on the unit meets the line to the target at a right angle, outside the cone.
-    private static float ConeAngle(Vector3 toTarget, Vector3 toEntity)
-    {
-        float dot = Vector3.Dot(Unit(toTarget), Unit(toEntity));
-        float angle = MathF.Acos(Math.Clamp(dot, -1f, 1f));
-        return float.IsNaN(angle) ? 0f : angle;
-    }
-
-    private static Vector3 Unit(Vector3 v) => v == Vector3.Zero ? Vector3.Zero : Vector3.Normalize(v);
 
     /// <summary>The share of <paramref name="appliedDamage"/> at <paramref name="distance"/>: linear to 0 at the splash radius, halved off the current target.</summary>
     public float GetScaledDamage(float appliedDamage, float distance, EntityController? collider)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Core;
 using Game.World;
 using Game.World.Entity;
+using Game.World.Rendering;
 using Game.World.Tags;
 using WorldGrid = Game.World.World;
 
@@ -206,8 +207,8 @@ public sealed partial class GateHelper
     public void OnRemovedFromSimulation()
     {
         if (HelperStandIn.Intercepts(m_standIn, nameof(GateHelper))) return;
-        DismissHighlight(ref m_spyHightlight);
-        DismissHighlight(ref m_spyDisarmHighlight);
+        SpriteHighlight.Dismiss(ref m_spyHightlight);
+        SpriteHighlight.Dismiss(ref m_spyDisarmHighlight);
     }
 
     public void OnNewWorldWakeup()

@@ -29,6 +29,9 @@ public static partial class Util
         return taken;
     }
 
+    /// <summary>The angle in degrees between two directions of any length, each normalised first (a zero one stays zero).</summary>
+    public static float ConeAngleDegrees(Vector3 a, Vector3 b) => ConeAngle(SafeNormalize(a), SafeNormalize(b));
+
     /// <summary>The angle in degrees between two unit (or zero) directions; 0 when rounding leaves the arc cosine undefined.</summary>
     public static float ConeAngle(Vector3 a, Vector3 b)
     {

@@ -5,13 +5,15 @@ namespace LocalServer;
 /// <summary>
 /// The charged defenses of the configuration (kinds with an "activationHelper" element): the
 /// resource their fill is paid in, and from their level stats the full fill (ACTIVATION_COST) and
-/// what one use spends (USE_COST; a missile silo spends its whole fill).
+/// what one use spends (USE_COST; a missile silo spends its whole fill); and the trap kinds
+/// (a "trapHelper" element), whose record entry 0 marks a spent trap.
 /// </summary>
 internal sealed class DefenseRules
 {
     private const string SiloKind = "tower_silo";
 
     private readonly Dictionary<string, string> m_resourceByKind = new(StringComparer.Ordinal);
+    private readonly HashSet<string> m_trapKinds = new(StringComparer.Ordinal);
     private readonly UpgradeRules m_kinds;
     private readonly BuildingStatRules m_stats;
 
@@ -29,11 +31,15 @@ internal sealed class DefenseRules
         foreach (var entity in root?.Elements("entities").Elements("entity") ?? Enumerable.Empty<XElement>())
         {
             if ((string?)entity.Attribute("id") is not { Length: > 0 } kind) continue;
+            if (entity.Descendants("trapHelper").Any()) rules.m_trapKinds.Add(kind);
             if (entity.Descendants("activationHelper").FirstOrDefault() is not { } helper) continue;
             rules.m_resourceByKind[kind] = (string?)helper.Attribute("resourceKey") ?? "NULL";
         }
         return rules;
     }
+
+    /// <summary>Whether object index <paramref name="objectId"/> is a trap kind (one with a "trapHelper" element).</summary>
+    public bool IsTrap(int objectId) => m_kinds.KindOf(objectId) is { } kind && m_trapKinds.Contains(kind);
 
     /// <summary>The charged defense of object index <paramref name="objectId"/>; none for any other kind.</summary>
     public Charged? Of(int objectId) =>

@@ -14,7 +14,7 @@ namespace Game.Tests.Battle;
 /// dropping four paratroopers (none at level 2), a scout, a plain plane, a helicopter (preferring
 /// houses at level 2, defenders at level 3, shooting 20 within 3 every second at level 4), a
 /// support helicopter (heals 20 within 3, carries 6), a drone,
-/// ground units, the interceptor (which may target hovering units at level 2) and its air trap, and defender targets that stand where they are put.
+/// ground units, the interceptor (which may target hovering units at level 2) and its air trap, an air trap that blasts (60 within 6, splash 2), and defender targets that stand where they are put.
 /// </summary>
 internal sealed class AirWorld : IDisposable
 {
@@ -38,7 +38,11 @@ internal sealed class AirWorld : IDisposable
         Unit("defender_soldier", "troop|defender|ground_unit|attackable", 1f) +
         "<entity id='house'><components><component type='Tags' value='building|path_blocker|house|attackable'/><component type='IsoBody' x='3' y='3' z='1'/></components></entity>" +
         "<entity id='trap_air'><components><component type='Tags' value='trap|trap_air'/><component type='IsoBody' x='1' y='1' z='1'/>" +
-        "<component type='EntityController'><trapHelper defender='defender_interceptor' range='6'/></component></components></entity>" +
+        "<component type='EntityController'><trapHelper defenderType='defender_interceptor' targetType='air_unit'/><upgradeHelper><upgrade level='0'/><upgrade level='1' time='1'><nonPersistentItemDeltas>" +
+        "<delta name='RANGE' amount='6'/><delta name='AMBUSH' amount='1'/></nonPersistentItemDeltas></upgrade></upgradeHelper></component></components></entity>" +
+        "<entity id='trap_ambush_air'><components><component type='Tags' value='trap|trap_air'/><component type='IsoBody' x='1' y='1' z='1'/>" +
+        "<component type='EntityController'><trapHelper targetType='air_unit'/><upgradeHelper><upgrade level='0'/><upgrade level='1' time='1'><nonPersistentItemDeltas>" +
+        "<delta name='RANGE' amount='6'/><delta name='DAMAGE' amount='60'/><delta name='SPLASH_RADIUS' amount='2'/></nonPersistentItemDeltas></upgrade></upgradeHelper></component></components></entity>" +
         "<entity id='troop_camp'><components><component type='Tags' value='building|troop_camp'/></components></entity>";
 
     private const string Troops = """
@@ -96,6 +100,7 @@ internal sealed class AirWorld : IDisposable
     {
         var unit = SceneObjectFactory.CreateEntityByConfig(kind, Battle.Player)!;
         unit.SetLevel(level);
+        unit.SetNonPersistentItemStats(level);
         unit.SetAttackMode(true);
         unit.ForcePosition(at);
         Main.AddToSimulation(unit);

@@ -68,10 +68,31 @@ public sealed class EntityDisplayOperationTests : IDisposable
         Assert.Same(house.m_groupChild, house.GetGroupChild());
     }
 
-    // Traps answer their highlights through their component; without it every forward does
-    // nothing and every question answers false.
+    // A trap makes each highlight once and later only shows it again; the reveal highlights go to
+    // the battle, which destroys them at its end, and a disarm form hides its partner.
+    [Fact]
+    public void ATrapMakesEachHighlightOnce_HandingTheRevealOnesToTheBattle()
+    {
+        var trap = m_world.Make(TagEnum.trap_spike_pit).m_trap!;
+        var highlights = Game.Core.Main.GetInstance()!.battleMgr.m_highlights;
+        int before = highlights.Count;
+
+        trap.GiveHighlight("glow");
+        trap.HideHighlight();
+        trap.GiveHighlight("glow");
+        trap.GiveDisarmHighlight("disarm");
+        trap.GiveSpyHighlight("spy");
+        trap.GiveSpyDisarmHighlight("spy_disarm");
+
+        Assert.Equal(before + 2, highlights.Count);
+        Assert.True(trap.HasHighlight() && trap.HasDisarmHighlight() && trap.HasSpyHighlight() && trap.HasSpyDisarmHighlight());
+        Assert.False(highlights[before].ActiveSelf);
+        Assert.True(highlights[before + 1].ActiveSelf);
+    }
+
+    // Traps answer their highlights through their component; on any other entity every forward
+    // does nothing and every question answers false.
     [Theory]
-    [InlineData(TagEnum.trap_spike_pit)]
     [InlineData(TagEnum.house)]
     public void PickAndHighlightForwardsWithoutTheirComponentsDoNothing(TagEnum kind)
     {

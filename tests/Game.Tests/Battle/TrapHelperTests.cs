@@ -1,0 +1,204 @@
+using System.Numerics;
+using Game.Battle;
+using Game.Core;
+using Game.Net;
+using Game.World.Entity;
+using Game.World.Tags;
+
+namespace Game.Tests.Battle;
+
+// Traps in battle: their derived values, which unit sets them off, the step they fire on, what
+// firing does (ground and cone blasts, ambushers, the slowing field) and disarming.
+public sealed class TrapHelperTests : IDisposable
+{
+    private readonly TrapWorld m_world = new();
+
+    public void Dispose() => m_world.Dispose();
+
+    [Theory]
+    [InlineData(45, 100, 10, 49)]
+    [InlineData(45, 100, 0, 45)]
+    [InlineData(7, 150, 0, 10)]
+    [InlineData(100, 120, -30, 90)]
+    public void DamageWithBonusTruncates(int amount, int basePercent, int bonus, int damage)
+    {
+        Assert.Equal(damage, TrapHelper.DamageWithBonus(amount, basePercent, bonus));
+    }
+
+    // Owner research raises the level stats of the kinds it names only.
+    [Theory]
+    [InlineData(TagEnum.trap_spike_pit, TagEnum.TECH_SPIKE_PIT_ATTACK_BONUS, 20, 54)]
+    [InlineData(TagEnum.trap_spike_pit, TagEnum.TECH_DECEPTION_SPIKE_TRAP_DAMAGE_BONUS, 10, 49)]
+    [InlineData(TagEnum.trap_spike_pit, TagEnum.TECH_TRAP_CLAYMORE_DAMAGE_BONUS, 50, 45)]
+    [InlineData(TagEnum.trap_claymore, TagEnum.TECH_TRAP_CLAYMORE_DAMAGE_BONUS, 15, 57)]
+    [InlineData(TagEnum.trap_claymore, TagEnum.TECH_SPIKE_PIT_ATTACK_BONUS, 50, 50)]
+    public void TheDamageTakesTheKindsResearch(TagEnum kind, TagEnum research, int amount, int damage)
+    {
+        m_world.Battle.Player.AddNonPersistent(research, amount);
+        Assert.Equal(damage, m_world.Trap(kind).m_trap!.GetDamage());
+    }
+
+    [Fact]
+    public void TheOtherDerivedValuesFollowTheirStatsAndResearch()
+    {
+        var pm = m_world.Battle.Player;
+        pm.AddNonPersistent(TagEnum.TECH_CALTROPS_MOVE_SPEED_BONUS, 10);
+        pm.AddNonPersistent(TagEnum.TECH_CALTROPS_DAMAGE_BONUS, 4);
+        pm.AddNonPersistent(TagEnum.TECH_TRAP_CALTROPS_DAMAGE_REDUCTION_BONUS, 3);
+        pm.AddNonPersistent(TagEnum.TECH_DECEPTION_AMBUSH_TRAP_BONUS, 1);
+        pm.AddNonPersistent(TagEnum.TECH_TRIPWIRE_ATTACK_SPEED_BONUS, 5);
+        pm.AddNonPersistent(TagEnum.TECH_TRIPWIRE_MOVE_SPEED_BONUS, 10);
+        pm.AddNonPersistent(TagEnum.TECH_TRIPWIRE_BOOST_TIME_BONUS, 50);
+        var caltrops = m_world.Trap(TagEnum.trap_caltrops).m_trap!;
+        var ambush = m_world.Enter(TagEnum.trap_ambush, new Vector3(10f, 0f, 0f)).m_trap!;
+        var tripwire = m_world.Enter(TagEnum.trap_tripwire, new Vector3(-10f, 0f, 0f)).m_trap!;
+        var spikes = m_world.Enter(TagEnum.trap_spike_pit, new Vector3(0f, 10f, 0f)).m_trap!;
+
+        Assert.Equal((15, 7), (caltrops.GetSlow(), caltrops.GetDamageReduction()));
+        Assert.Equal((0, 0), (spikes.GetSlow(), spikes.GetDamageReduction()));
+        Assert.Equal((3, 1), (ambush.GetAmbushCount(), ambush.GetAmbusherLevel()));
+        Assert.Equal(0.75f, tripwire.GetAlertAttackSpeedFactor(), 5);
+        Assert.Equal(1.4f, tripwire.GetAlertMovementSpeedFactor(), 5);
+        Assert.Equal(12f, tripwire.GetAlertDuration(), 5);
+        Assert.Equal(3, tripwire.GetRange());
+    }
+
+    // The trap chooses on one step and fires on the next.
+    [Fact]
+    public void ATroopInRangeSetsTheTrapOff_AndItFiresOneStepLaterWithItsDamage()
+    {
+        var trap = m_world.Trap(TagEnum.trap_spike_pit);
+        var soldier = m_world.Enter(TagEnum.soldier, new Vector3(1f, 0f, 0f));
+        var beyond = m_world.Enter(TagEnum.soldier, new Vector3(8f, 0f, 0f));
+        float health = soldier.GetHealth();
+
+        int step = 0;
+        while (!trap.IsTrapFired() && step < 10) { m_world.Step(); step++; }
+        Assert.True(trap.IsTrapFired());
+        Assert.Same(soldier, trap.m_trap!.Target);
+        Assert.Equal(health, soldier.GetHealth());
+
+        m_world.Step();
+        Assert.Equal(health - 45f, soldier.GetHealth());
+        Assert.Equal(beyond.GetMaxHealth(), beyond.GetHealth());
+        Assert.Equal(45f, trap.GetTotalDamageDealt());
+        m_world.Step(20);
+        Assert.Equal(health - 45f, soldier.GetHealth());
+        Assert.True(trap.IsTrapFired());
+    }
+
+    // Receivers by ascending unique id, stealthed ones too: units ignored by traps are passed over
+    // (but take the ground blast), and a passive disarmer met first disarms the trap, which then never fires.
+    [Theory]
+    [InlineData(TagEnum.commando, TagEnum.soldier, 1, false)]
+    [InlineData(TagEnum.soldier, TagEnum.commando, 0, false)]
+    [InlineData(TagEnum.event_spy, TagEnum.soldier, -1, true)]
+    [InlineData(TagEnum.soldier, TagEnum.event_spy, 0, false)]
+    [InlineData(TagEnum.archer, TagEnum.soldier, 0, false)]
+    [InlineData(TagEnum.soldier, TagEnum.archer, 0, false)]
+    public void TheFirstEligibleReceiverByUniqueIdFiresTheTrap(TagEnum first, TagEnum second, int firer, bool disarmed)
+    {
+        var trap = m_world.Trap(TagEnum.trap_spike_pit);
+        var units = new[] { m_world.Enter(first, new Vector3(1f, 0f, 0f)), m_world.Enter(second, new Vector3(0f, 1f, 0f)) };
+        Assert.True(units[0].uniqueId < units[1].uniqueId);
+        Assert.Equal(first == TagEnum.archer || second == TagEnum.archer, units.Any(u => u.IsStealth()));
+
+        m_world.Step(6);
+
+        Assert.Equal(disarmed, trap.IsTrapDisarmed());
+        Assert.Equal(!disarmed, trap.IsTrapFired());
+        Assert.Same(firer < 0 ? null : units[firer], disarmed ? null : trap.m_trap!.Target);
+        float lost = disarmed ? 0f : 45f;
+        Assert.All(units, u => Assert.Equal(u.GetMaxHealth() - lost, u.GetHealth()));
+    }
+
+    [Fact]
+    public void AUnitIgnoredByTrapsAloneInRangeNeverSetsItOff()
+    {
+        var trap = m_world.Trap(TagEnum.trap_spike_pit);
+        m_world.Enter(TagEnum.commando, new Vector3(1f, 0f, 0f));
+        m_world.Step(30);
+        Assert.False(trap.IsTrapFired());
+    }
+
+    [Fact]
+    public void AFiredTrapCountsOneUseForTheProgressReport_ADisarmedOneNone()
+    {
+        var trap = m_world.Trap(TagEnum.trap_caltrops);
+        var disarmed = m_world.Enter(TagEnum.trap_spike_pit, new Vector3(10f, 0f, 0f));
+        disarmed.DisarmTrap();
+        m_world.Enter(TagEnum.soldier, new Vector3(1f, 0f, 0f));
+        var passer = m_world.Enter(TagEnum.soldier, new Vector3(11f, 0f, 0f));
+        m_world.Main.SetBattleConfig(new BattleConfig { isAttackingRealPerson = true });
+        var during = ProtocolBattleDuring.GetInstance();
+        during.StartBattle();
+
+        m_world.Step(6);
+
+        var record = during.Request!;
+        Assert.Equal(1L, record.target_defense.GetValueOrDefault(trap.uniqueId));
+        Assert.False(record.target_defense.ContainsKey(disarmed.uniqueId));
+        Assert.True(trap.ShouldSlow());
+        Assert.False(trap.ShouldDamageReduction());
+        Assert.True(disarmed.IsTrapFired());
+        Assert.Equal(passer.GetMaxHealth(), passer.GetHealth());
+    }
+
+    // The cone: receivers within 45 degrees of the line to the target are hit; 360 hits all.
+    [Fact]
+    public void TheClaymoreHitsTheReceiversInItsConeTowardsTheTarget()
+    {
+        var trap = m_world.Trap(TagEnum.trap_claymore);
+        var target = m_world.Enter(TagEnum.soldier, new Vector3(2f, 0f, 0f));
+        var inCone = m_world.Enter(TagEnum.soldier, new Vector3(4f, 1f, 0f));
+        var behind = m_world.Enter(TagEnum.soldier, new Vector3(-2f, 0f, 0f));
+        var aside = m_world.Enter(TagEnum.soldier, new Vector3(0f, 3f, 0f));
+
+        m_world.Step(6);
+
+        Assert.Same(target, trap.m_trap!.Target);
+        Assert.Equal(new[] { 50f, 50f, 0f, 0f }, new[] { target, inCone, behind, aside }.Select(u => u.GetMaxHealth() - u.GetHealth()));
+    }
+
+    [Fact]
+    public void ConeMembershipFollowsHalfTheArc()
+    {
+        Assert.Equal(44.9f, Util.ConeAngleDegrees(new Vector3(1f, 0f, 0f), new Vector3(MathF.Cos(44.9f / 57.29578f), MathF.Sin(44.9f / 57.29578f), 0f)), 2);
+        Assert.Equal(90f, Util.ConeAngleDegrees(new Vector3(1f, 0f, 0f), Vector3.Zero), 3);
+    }
+
+    // Ambushers stand on the edge of the trap's bounds, drawn from the battle's seeded generator.
+    [Fact]
+    public void AmbushersComeAtLevelOneOnTheTrapsEdge_AtTheSamePointsForTheSameSeed()
+    {
+        List<Vector3> Ambush(TrapWorld world)
+        {
+            var trap = world.Trap(TagEnum.trap_ambush);
+            world.Enter(TagEnum.soldier, new Vector3(1f, 0f, 0f));
+            world.Step(6);
+            var spawned = trap.m_trap!.SpawnedDefenders;
+            Assert.Equal(2, spawned.Count);
+            Assert.All(spawned, d => Assert.Equal(1, d.GetLevel()));
+            return spawned.Select(d => d.isobody!.position).ToList();
+        }
+
+        var first = Ambush(m_world);
+        m_world.Dispose();
+        using var again = new TrapWorld();
+        Assert.Equal(first, Ambush(again));
+        Assert.All(first, p => Assert.True(MathF.Abs(p.X) <= 1f && MathF.Abs(p.Y) <= 1f, p.ToString()));
+    }
+
+    [Fact]
+    public void ATrapAsleepDoesNotSearch_AndWakesToFire()
+    {
+        var trap = m_world.Trap(TagEnum.trap_spike_pit);
+        trap.SleepTrap(true);
+        m_world.Enter(TagEnum.soldier, new Vector3(1f, 0f, 0f));
+        m_world.Step(10);
+        Assert.False(trap.IsTrapFired());
+        trap.SleepTrap(false);
+        m_world.Step(2);
+        Assert.True(trap.IsTrapFired());
+    }
+}
