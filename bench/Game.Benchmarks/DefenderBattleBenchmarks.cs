@@ -74,7 +74,8 @@ public class DefenderBattleBenchmarks
         "<entity id='fort'><components><component type='Tags' value='building|attackable|path_blocker|fort|defensive'/><component type='IsoBody' x='2' y='2' z='1'/>" +
         "<component type='EntityController'><buildingHelper><maxHealth amount='5000'/></buildingHelper><cannonHelper><projectile level='1' name='Ammo_Archer01'/></cannonHelper>" +
         "<garrisonedHelper><list level='1'><f defenderType='defender_infantry' xOffset='-0.5'/><f defenderType='defender_infantry' xOffset='0.5'/>" +
-        "<f defenderType='defender_infantry' yOffset='0.5'/></list></garrisonedHelper></component></components></entity>" +
+        "<f defenderType='defender_infantry' yOffset='0.5'/></list></garrisonedHelper>" +
+        "<upgradeHelper><upgrade level='0'/><upgrade level='1' time='1'/></upgradeHelper></component></components></entity>" +
         "<entity id='tower_aoe'><components><component type='Tags' value='building|attackable|path_blocker|tower_aoe|defensive'/><component type='IsoBody' x='2' y='2' z='1'/>" +
         "<component type='EntityController'><buildingHelper><maxHealth amount='5000'/></buildingHelper><doDamageAoEHelper/></component></components></entity>" +
         "<entity id='defensive_flamethrower'><components><component type='Tags' value='building|attackable|path_blocker|defensive_flamethrower|defensive'/><component type='IsoBody' x='2' y='2' z='1'/>" +
@@ -173,6 +174,8 @@ public class DefenderBattleBenchmarks
         {
             var building = SceneObjectFactory.CreateEntityByConfig(kind, defender)!;
             building.isobody!.position = at;
+            // The fort stands at level 1, for which its arrows are listed: at level 0 it would fire nothing but a logged error.
+            if (kind == TagEnum.fort) building.SetLevel(1);
             foreach (var (stat, amount) in new[] { (TagEnum.RANGE, 7), (TagEnum.DAMAGE, 4), (TagEnum.ATTACK_SPEED, attackSpeed), (TagEnum.garrisoned_number, 3), (TagEnum.garrisoned_level, 1) })
                 building.m_stats.SetNonPersistent(stat, amount);
             m_main.AddToSimulation(building);
