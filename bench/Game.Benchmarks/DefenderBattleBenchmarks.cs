@@ -23,8 +23,9 @@ namespace Game.Benchmarks;
 /// swinging towards an attacker, a healing shrine and a burning altar pulsing every second, and a
 /// forest outpost whose owner's technology sends four cavalry in from the world's edge; and a fort whose
 /// three garrison figures face its target and take turns to shoot, a fire tower scorching every
-/// attacker in its arc and a flamethrower running its pulse cycle; of these only the fort's arrows
-/// allocate in a steady step, as every cannon's shots do (each shot's landing closure and hit effect).
+/// attacker in its arc and a flamethrower running its pulse cycle; none of these allocates in a steady
+/// step (a cannon's shots land through a callback made once per cannon). What a steady step still
+/// allocates, a few tens of bytes, comes from the attackers' ticks and the battle manager's death records.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
