@@ -23,8 +23,9 @@ namespace Game.Benchmarks;
 /// swinging towards an attacker, a healing shrine and a burning altar pulsing every second, and a
 /// forest outpost whose owner's technology sends four cavalry in from the world's edge; and a fort whose
 /// three garrison figures face its target and take turns to shoot, a fire tower scorching every
-/// attacker in its arc and a flamethrower running its pulse cycle; of these only the fort's arrows
-/// allocate in a steady step, as every cannon's shots do (each shot's landing closure and hit effect).
+/// attacker in its arc and a flamethrower running its pulse cycle; none of these allocates in a steady
+/// step (a cannon's shots land through a callback made once per cannon). What a steady step still
+/// allocates, a few tens of bytes, comes from the attackers' ticks and the battle manager's death records.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
@@ -74,7 +75,8 @@ public class DefenderBattleBenchmarks
         "<entity id='fort'><components><component type='Tags' value='building|attackable|path_blocker|fort|defensive'/><component type='IsoBody' x='2' y='2' z='1'/>" +
         "<component type='EntityController'><buildingHelper><maxHealth amount='5000'/></buildingHelper><cannonHelper><projectile level='1' name='Ammo_Archer01'/></cannonHelper>" +
         "<garrisonedHelper><list level='1'><f defenderType='defender_infantry' xOffset='-0.5'/><f defenderType='defender_infantry' xOffset='0.5'/>" +
-        "<f defenderType='defender_infantry' yOffset='0.5'/></list></garrisonedHelper></component></components></entity>" +
+        "<f defenderType='defender_infantry' yOffset='0.5'/></list></garrisonedHelper>" +
+        "<upgradeHelper><upgrade level='0'/><upgrade level='1' time='1'/></upgradeHelper></component></components></entity>" +
         "<entity id='tower_aoe'><components><component type='Tags' value='building|attackable|path_blocker|tower_aoe|defensive'/><component type='IsoBody' x='2' y='2' z='1'/>" +
         "<component type='EntityController'><buildingHelper><maxHealth amount='5000'/></buildingHelper><doDamageAoEHelper/></component></components></entity>" +
         "<entity id='defensive_flamethrower'><components><component type='Tags' value='building|attackable|path_blocker|defensive_flamethrower|defensive'/><component type='IsoBody' x='2' y='2' z='1'/>" +
@@ -173,6 +175,8 @@ public class DefenderBattleBenchmarks
         {
             var building = SceneObjectFactory.CreateEntityByConfig(kind, defender)!;
             building.isobody!.position = at;
+            // The fort stands at level 1, for which its arrows are listed: at level 0 it would fire nothing but a logged error.
+            if (kind == TagEnum.fort) building.SetLevel(1);
             foreach (var (stat, amount) in new[] { (TagEnum.RANGE, 7), (TagEnum.DAMAGE, 4), (TagEnum.ATTACK_SPEED, attackSpeed), (TagEnum.garrisoned_number, 3), (TagEnum.garrisoned_level, 1) })
                 building.m_stats.SetNonPersistent(stat, amount);
             m_main.AddToSimulation(building);

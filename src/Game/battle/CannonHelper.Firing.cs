@@ -21,23 +21,23 @@ public sealed partial class CannonHelper
     /// <summary>Fires at the current target from <paramref name="source"/> (zero: the building's own muzzle); the shot lands where the target stands now.</summary>
     public void FireProjectile(Vector3 source)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(CannonHelper), new object?[] { source })) return;
+        if (m_standIn is not null && HelperStandIn.Intercepts(m_standIn, nameof(CannonHelper), new object?[] { source })) return;
         if (m_currentTarget is not { } target || target.isobody is not { } body) return;
         var shot = body.position;
         var muzzle = source == Vector3.Zero ? Muzzle(turretOffsetFirst: true) : source;
         if (Has(TagEnum.cannon) && ec.GetLevel() > 4) ec.PlayParticle(TagEnum.on_cannon_fire, false);
         if (Has(TagEnum.tower_air)) ec.TargetWithParticle(TagEnum.attack_antiair, target, 0f);
-        Projectile.Fire(GetProjectile(), muzzle, target, () => OnProjectileHit(shot));
+        Projectile.Fire(GetProjectile(), muzzle, target, shot, m_onShotLanded);
     }
 
     /// <summary>Fires at the map point <paramref name="point"/>; a missile silo drops its secondary effect there and deals its damage when it completes.</summary>
     public void FireProjectileAtCoordinate(Vector3 point)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(CannonHelper), new object?[] { point })) return;
+        if (m_standIn is not null && HelperStandIn.Intercepts(m_standIn, nameof(CannonHelper), new object?[] { point })) return;
         var muzzle = Muzzle(turretOffsetFirst: false);
         if (!Has(TagEnum.tower_silo))
         {
-            Projectile.Fire(GetProjectile(), muzzle, point, () => DealDamageAtCoordinate(point));
+            Projectile.Fire(GetProjectile(), muzzle, point, m_onCoordinateShotLanded);
             return;
         }
         var screen = IsoTransform.iso2Screen(point);

@@ -32,7 +32,15 @@ public sealed partial class CannonHelper
     private bool m_isConnectedToTownHall;
     private bool m_IsBoosted;
 
-    private CannonHelper(EntityController ec) => this.ec = ec;
+    // The landings of this cannon's shots, made once so that a shot makes no closure.
+    private readonly Action<Vector3> m_onShotLanded, m_onCoordinateShotLanded;
+
+    private CannonHelper(EntityController ec)
+    {
+        this.ec = ec;
+        m_onShotLanded = OnProjectileHit;
+        m_onCoordinateShotLanded = DealDamageAtCoordinate;
+    }
 
     public static bool IsBuilt => true;
 
@@ -124,7 +132,7 @@ public sealed partial class CannonHelper
     /// <summary>Takes <paramref name="target"/> and expects its present health; none is ignored.</summary>
     public void SetTarget(EntityController? target)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(CannonHelper), new object?[] { target })) return;
+        if (m_standIn is not null && HelperStandIn.Intercepts(m_standIn, nameof(CannonHelper), new object?[] { target })) return;
         if (target is null) return;
         m_currentTarget = target;
         m_expectedHealth = target.GetHealth();

@@ -12,7 +12,7 @@ public sealed partial class GarrisonedDefenderHelper
     /// <summary>The building's weapon picked <paramref name="target"/>, or dropped its target (none).</summary>
     public void SetTarget(EntityController? target)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GarrisonedDefenderHelper), new object?[] { target })) return;
+        if (m_standIn is not null && HelperStandIn.Intercepts(m_standIn, nameof(GarrisonedDefenderHelper), new object?[] { target })) return;
         m_target = target?.isobody;
     }
 

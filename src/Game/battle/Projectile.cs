@@ -34,6 +34,9 @@ public sealed class Projectile : Component
     private static readonly Dictionary<TagEnum, Queue<Projectile>> m_projectilePool = new(TagEnumComparer.Instance);
     private static readonly Dictionary<EntityController, List<Projectile>> m_entityProjectileMap = new();
 
+    // Lists of targets that were forgotten, kept for the next targets so tracking a new one makes none.
+    private static readonly Stack<List<Projectile>> s_spareTargetLists = new();
+
     // Projectiles counting down to arrival or fading, in firing order.
     private static readonly List<Projectile?> s_inFlight = new();
 
@@ -61,6 +64,8 @@ public sealed class Projectile : Component
     private float m_srcPositionZOffset;
     private Action? m_onProjectileExpire;
     private Action<float>? m_onProjectileExpireWithValue;
+    private Action<Vector3>? m_onProjectileExpireAt;
+    private Vector3 m_landPoint;
     private float m_criticalAttack;
     private bool m_isAlive, m_readyForRepooling;
     private float m_TTL, m_TTLSmoke;
@@ -115,6 +120,31 @@ public sealed class Projectile : Component
         p.m_target = target;
         p.Track(target);
         p.Go(from, PositionOf(target, from), target, null, onHit, criticalAttack);
+        return p;
+    }
+
+    /// <summary>
+    /// A shot at <paramref name="target"/>, aimed where it stands now, that hands <paramref name="landPoint"/>
+    /// to <paramref name="onLand"/> when it lands: a shooter passes one callback it made once rather than a closure per shot.
+    /// </summary>
+    public static Projectile Fire(TagEnum kind, Vector3 from, EntityController? target, Vector3 landPoint, Action<Vector3> onLand)
+    {
+        var p = GetFreeProjectile(kind);
+        p.m_target = target;
+        p.Track(target);
+        p.Go(from, PositionOf(target, from), target, null, null, 0f);
+        p.m_onProjectileExpireAt = onLand;
+        p.m_landPoint = landPoint;
+        return p;
+    }
+
+    /// <summary>A shot at the point <paramref name="to"/> that hands it to <paramref name="onLand"/> when it lands.</summary>
+    public static Projectile Fire(TagEnum kind, Vector3 from, Vector3 to, Action<Vector3> onLand)
+    {
+        var p = GetFreeProjectile(kind);
+        p.Go(from, to, null, null, null, 0f);
+        p.m_onProjectileExpireAt = onLand;
+        p.m_landPoint = to;
         return p;
     }
 
@@ -179,7 +209,7 @@ public sealed class Projectile : Component
         if (target is null) return;
         if (!m_entityProjectileMap.TryGetValue(target, out var list))
         {
-            list = new List<Projectile>();
+            list = s_spareTargetLists.Count > 0 ? s_spareTargetLists.Pop() : new List<Projectile>();
             m_entityProjectileMap.Add(target, list);
         }
         list.Add(this);
@@ -233,6 +263,7 @@ public sealed class Projectile : Component
         m_readyForRepooling = false;
         m_onProjectileExpire = onHit;
         m_onProjectileExpireWithValue = onHitWithValue;
+        m_onProjectileExpireAt = null;
         m_criticalAttack = criticalAttack;
         // Landings run in firing order whatever the pool held, so a replay that starts with other
         // idle projectiles lands the same shots in the same order.
@@ -302,14 +333,17 @@ public sealed class Projectile : Component
             {
                 var onHit = m_onProjectileExpire;
                 var onHitWithValue = m_onProjectileExpireWithValue;
+                var onLand = m_onProjectileExpireAt;
                 m_onProjectileExpire = null;
                 m_onProjectileExpireWithValue = null;
+                m_onProjectileExpireAt = null;
                 m_isAlive = false;
                 m_readyForRepooling = true;
                 m_TTLSmoke = SmokeFadeSeconds;
                 if (m_image is not null) m_image.SetActive(false);
                 onHit?.Invoke();
                 onHitWithValue?.Invoke(m_criticalAttack);
+                onLand?.Invoke(m_landPoint);
             }
         }
         if (m_readyForRepooling)
@@ -411,7 +445,16 @@ public sealed class Projectile : Component
     // ---- Lifecycle ----
 
     /// <summary>Forgets which projectiles were fired at <paramref name="target"/>; those in flight still land and call back.</summary>
-    public static void InvalidateProjectileTargets(EntityController target) => m_entityProjectileMap.Remove(target);
+    public static void InvalidateProjectileTargets(EntityController target)
+    {
+        if (m_entityProjectileMap.Remove(target, out var list)) Spare(list);
+    }
+
+    private static void Spare(List<Projectile> list)
+    {
+        list.Clear();
+        s_spareTargetLists.Push(list);
+    }
 
     /// <summary>
     /// Another world is loading: idle projectiles drop their callbacks and are marked stopped, and
@@ -438,8 +481,10 @@ public sealed class Projectile : Component
             {
                 p.m_onProjectileExpire = null;
                 p.m_onProjectileExpireWithValue = null;
+                p.m_onProjectileExpireAt = null;
                 p.forceStop = true;
             }
+        foreach (var list in m_entityProjectileMap.Values) Spare(list);
         m_entityProjectileMap.Clear();
         s_reportedKinds.Clear();
     }

@@ -193,6 +193,24 @@ public sealed class CannonTests : IDisposable
         Assert.Equal(new[] { 900f, 950f, 1000f, 1000f }, new[] { target, near, edge, heli }.Select(u => u.GetHealth()));
     }
 
+    [Theory]
+    [InlineData(0, 900f)]  // a direct hit takes the full damage wherever the target went
+    [InlineData(2, 920f)]  // a splash centres where the target stood when the shot left: 0.4 away of 2
+    public void AFiredShotLandsOnItsFlightTimeWithThePointItWasFiredAt(int splash, float health)
+    {
+        var tower = Tower(splash: splash);
+        var target = Unit(TagEnum.soldier, 3f);
+        tower.m_cannon!.SetTarget(target);
+
+        tower.m_cannon.FireProjectile(Vector3.Zero);
+        target.isobody!.ForcePosition2(new Vector3(3.4f, 0f, 0f));
+        m_world.Host.RunFixedSteps(5);
+        Assert.Equal(1000f, target.GetHealth());
+        m_world.Host.RunFixedSteps(1);
+
+        Assert.Equal(health, target.GetHealth(), 3);
+    }
+
     [Fact]
     public void AShotLandingAfterTheTargetChangedDamagesTheNewTarget_AndWithoutOneNothing()
     {

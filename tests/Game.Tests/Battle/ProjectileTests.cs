@@ -139,6 +139,69 @@ public sealed class ProjectileTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AShotWithALandingPointHandsThatPointBackOnItsPlannedStep(bool atTarget)
+    {
+        var soldier = m_world.Enter(TagEnum.soldier, new Vector3(5f, 0f, 0f));
+        var aim = new Vector3(5f, 0f, 0f);
+        Vector3? landedAt = null;
+        int step = 0, landedStep = 0;
+        Action<Vector3> onLand = at => { landedAt = at; landedStep = step; };
+        if (atTarget) Projectile.Fire(TagEnum.Ammo_Cannon, Vector3.Zero, soldier, aim, onLand);
+        else Projectile.Fire(TagEnum.Ammo_Cannon, Vector3.Zero, aim, onLand);
+        // Where the target walks after the shot does not move the landing point.
+        soldier.isobody!.position = new Vector3(9f, 9f, 0f);
+
+        for (step = 1; step <= 10 && landedAt is null; step++) m_world.Host.RunFixedSteps(1);
+
+        Assert.Equal(aim, landedAt);
+        Assert.Equal(StepsToLand(TagEnum.Ammo_Cannon), landedStep);
+        Assert.Equal(atTarget ? 1 : 0, Projectile.FiredAt(soldier).Count);
+    }
+
+    [Fact]
+    public void APooledProjectileReusedForAnotherShotNeverRunsTheLandingOfItsLastShot()
+    {
+        int oldLandings = 0, newLandings = 0;
+        var first = Projectile.Fire(TagEnum.Ammo_Cannon, Vector3.Zero, Vector3.One, _ => oldLandings++);
+        m_world.Host.RunFixedSteps(18);
+        Assert.Equal(1, oldLandings);
+
+        Assert.Same(first, Projectile.Fire(TagEnum.Ammo_Cannon, Vector3.Zero, Vector3.One, () => newLandings++));
+        m_world.Host.RunFixedSteps(18);
+
+        Assert.Equal((1, 1), (oldLandings, newLandings));
+    }
+
+    [Fact]
+    public void ATargetTrackedAfterAnotherWasForgottenListsOnlyItsOwnShots()
+    {
+        var first = m_world.Enter(TagEnum.soldier, new Vector3(3f, 0f, 0f));
+        Projectile.Fire(TagEnum.Ammo_Cannon, Vector3.Zero, first, Vector3.One, _ => { });
+        Projectile.Fire(TagEnum.Ammo_Cannon, Vector3.Zero, first, Vector3.One, _ => { });
+        Main.RemoveFromSimulation(first, false);
+        var second = m_world.Enter(TagEnum.soldier, new Vector3(4f, 0f, 0f));
+
+        var shot = Projectile.Fire(TagEnum.Ammo_Cannon, Vector3.Zero, second, Vector3.One, _ => { });
+
+        Assert.Same(shot, Assert.Single(Projectile.FiredAt(second)));
+        Assert.Empty(Projectile.FiredAt(first));
+    }
+
+    [Fact]
+    public void AWorldLoadDropsTheLandingOfAShotInFlight()
+    {
+        bool landed = false;
+        Projectile.Fire(TagEnum.Ammo_Cannon, Vector3.Zero, Vector3.One, _ => landed = true);
+
+        Main.ResetForNewWorldLoad();
+        m_world.Host.RunFixedSteps(18);
+
+        Assert.False(landed);
+    }
+
+    [Theory]
     [InlineData(0f, 0.01f)]
     [InlineData(5f, 45f)]
     [InlineData(10f, 90f)]
