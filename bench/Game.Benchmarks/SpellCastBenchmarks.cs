@@ -14,7 +14,8 @@ namespace Game.Benchmarks;
 /// Spells over a crowd of fifty units standing still (25 wounded attacking soldiers, 25
 /// defenders): a heal marker and a poison marker cast through <see cref="SpellMgr.CastSpell"/>
 /// pulse every second over them. <see cref="SteadyMarkerStep"/> plays 100 fixed steps of 0.13 s
-/// between casts, once both markers have pulsed for five seconds: simulated battle seconds per wall-clock second are
+/// between casts, once both markers have pulsed for five seconds, the tweens advancing with every
+/// step as the frames would: simulated battle seconds per wall-clock second are
 /// 0.13 s over its mean, and its allocation is that of a steady step. <see cref="OneCast"/> is one
 /// player cast of the field dressing, heal word and all, over the same crowd.
 /// </summary>
@@ -106,6 +107,9 @@ public class SpellCastBenchmarks
         {
             m_main.battleMgr.FixedUpdate();
             m_main.SimTickEntities();
+            // The frames a step spans advance the tweens by its length, so a shown heal animation
+            // ends and its sprite and sequence go back to their pools, as in the game.
+            m_host.App.Tweens.Update(StepLength, StepLength);
         }
     }
 

@@ -73,12 +73,25 @@ public class SpellMarkerStepBenchmarks
         for (int i = 0; i < UnitsPerSide; i++)
         {
             var offset = new Vector3(i % 5 - 2, i / 5 - 2, 0f);
-            m_attackers.Add(BenchConfig.EnterBattleEntity(m_main, m_grid, TagEnum.soldier, new Vector3(-10f, 0f, 0f) + offset, attacker));
-            BenchConfig.EnterBattleEntity(m_main, m_grid, TagEnum.defender_infantry, new Vector3(10f, 0f, 0f) + offset, attacker);
+            m_attackers.Add(Stand(TagEnum.soldier, new Vector3(-10f, 0f, 0f) + offset, attacker));
+            Stand(TagEnum.defender_infantry, new Vector3(10f, 0f, 0f) + offset, attacker);
         }
         m_markers.Add(Marker(TagEnum.heal, new Vector3(-10f, 0f, 0f), new SpellEffectConfig { pulse = pulse }));
         m_markers.Add(Marker(TagEnum.trade_poison, new Vector3(10f, 0f, 0f), new SpellEffectConfig { pulse = pulse, speedBonus = 0.6f, damageBonus = 0.2f }));
         Wound();
+        // Two seconds of pulses first, so the heal animations shown have ended and their sprites
+        // are pooled before a step is measured.
+        Run(16);
+    }
+
+    // A unit entered at its place. Setting a moving body's position only requests a move, which no
+    // entity step applies here, so the body is placed at once: the markers measure their distance
+    // from it when they register their receivers.
+    private EntityController Stand(TagEnum kind, Vector3 at, PlayerModel owner)
+    {
+        var unit = BenchConfig.EnterBattleEntity(m_main, m_grid, kind, at, owner);
+        unit.isobody!.ForcePosition2(at);
+        return unit;
     }
 
     // A marker that outlives the run: an hour on its own clock.
@@ -115,18 +128,21 @@ public class SpellMarkerStepBenchmarks
 
     /// <summary>One fixed step of both markers as the sample spells pulse.</summary>
     [Benchmark(OperationsPerInvoke = Steps)]
-    public double MarkerStep() => Run();
+    public double MarkerStep() => Run(Steps);
 
     /// <summary>One fixed step of both markers pulsing on every step.</summary>
     [Benchmark(OperationsPerInvoke = Steps)]
-    public double PulseEveryStep() => Run();
+    public double PulseEveryStep() => Run(Steps);
 
-    private double Run()
+    private double Run(int steps)
     {
-        for (int i = 0; i < Steps; i++)
+        for (int i = 0; i < steps; i++)
         {
             for (int m = 0; m < m_markers.Count; m++) m_markers[m].SimTick();
             Wound();
+            // The frames a step spans advance the tweens by its length, so a shown heal animation
+            // ends and its sprite and sequence go back to their pools, as in the game.
+            m_host.App.Tweens.Update(StepLength, StepLength);
         }
         return m_markers[0].BattleTimer;
     }
