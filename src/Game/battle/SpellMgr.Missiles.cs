@@ -147,9 +147,13 @@ public sealed partial class SpellMgr
         return potential.isobody is { } body && IsValidMissileTargetLocation(body.position);
     }
 
-    /// <summary>False when <paramref name="potential"/> carries a tag missiles never aim at.</summary>
+    /// <summary>
+    /// False when <paramref name="potential"/> carries a tag missiles never aim at, or is a building
+    /// without health (fallen, or with none for its owner's age), which no strike can damage.
+    /// </summary>
     public bool IsTargetableByMissile(EntityController potential)
     {
+        if (potential.m_building is not null && potential.GetHealth() <= 0f) return false;
         foreach (var tag in GlobalVars.MissileUntargetables)
             if (potential.HasTag(tag)) return false;
         return true;
