@@ -63,20 +63,22 @@ public sealed class CarrierRaidTests : RaidCityTest
         Assert.All(Marines(), m => Assert.InRange(Vector3.Distance(m.isobody!.position, carrier.isobody!.position), 0.5f, 3.5f));
         m_client.Host.RunFixedSteps(62);
         Assert.Equal(4, Marines().Count);
+        // Later waves only make up for the fallen, whom the base's defenders may kill meanwhile; a
+        // fallen unit's body may come back from the pool as a later one, so the list of deployments
+        // can hold it twice.
         m_client.Host.RunFixedSteps(70);
-        Assert.Equal(4, Marines().Count);
+        var alive = Marines().Distinct().Where(m => !m.IsDead()).ToList();
+        Assert.InRange(alive.Count, 1, 4);
+        Assert.True(Marines().Count >= 4);
 
-        Assert.All(Marines(), m =>
-        {
-            Assert.Same(carrier, m.GetTroopMaster());
-            Assert.True(m.InSimulation);
-        });
+        Assert.All(Marines(), m => Assert.Same(carrier, m.GetTroopMaster()));
+        Assert.All(alive, m => Assert.True(m.InSimulation));
         // Released units never go back to the camps.
         Assert.All(Marines(), m => Assert.False(m.CanSurvive()));
         Assert.Equal(0, m_main.troopMgr.GetNumTroopsInTray(TagEnum.marine));
         // The recording holds them as drops of their own, which is how a replay brings them back.
         var drops = m_main.m_replay!.data.GetCommands().OfType<TroopRequestReplayCommand>().Select(c => c.troopModel!.troopType).ToList();
-        Assert.Equal(new[] { TagEnum.apc, TagEnum.marine, TagEnum.marine, TagEnum.marine, TagEnum.marine }, drops);
+        Assert.Equal(new[] { TagEnum.apc }.Concat(Enumerable.Repeat(TagEnum.marine, Marines().Count)), drops);
         Settle();
     }
 
