@@ -1,14 +1,70 @@
+using Game.Core;
+using Game.Core.Logging;
 using Game.World.Entity;
+using Game.World.Fsm;
 using Game.World.Tags;
 
 namespace Game.Battle;
 
+// The garrisoned general: which one it is, its level and range, and its one sortie.
 public sealed partial class MongolGeneralHelper
 {
-    // The defending general: the hub's calls, run only by a built component or a test's stand-in.
-    public int GetRange() => HelperStandIn.Ask(m_standIn, nameof(MongolGeneralHelper), 0);
-    public float GetTotalDamageDealt() => HelperStandIn.Ask(m_standIn, nameof(MongolGeneralHelper), 0f);
-    public void SetActiveGeneral(TagEnum general) => HelperStandIn.Tell(m_standIn, nameof(MongolGeneralHelper), new object?[] { general });
-    public void DeactivateGeneral() => HelperStandIn.Tell(m_standIn, nameof(MongolGeneralHelper));
-    public TagEnum GetActiveMongolGeneral() => HelperStandIn.Ask(m_standIn, nameof(MongolGeneralHelper), TagEnum.NULL);
+    public const string NoGeneralEntityError = "[ERROR] MongolGeneralHelper: no entity for ";
+
+    /// <summary>The general placed in the building's garrison; its troop container calls this through the hub.</summary>
+    public void SetActiveGeneral(TagEnum general)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(MongolGeneralHelper), new object?[] { general })) return;
+        m_activeGeneral = general;
+    }
+
+    public void DeactivateGeneral()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(MongolGeneralHelper))) return;
+        m_activeGeneral = TagEnum.NULL;
+    }
+
+    /// <summary>The garrisoned general's kind; NULL when none.</summary>
+    public TagEnum GetActiveMongolGeneral() =>
+        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(MongolGeneralHelper), TagEnum.NULL) : m_activeGeneral;
+
+    /// <summary>Detection radius in cells: the aggro range and the half width of the attack bounds, rounded up.</summary>
+    public int GetRange() =>
+        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(MongolGeneralHelper), 0) : DefenderFactoryHelper.FootprintRange(ec, Config?.aggroRange ?? 0);
+
+    /// <summary>The owner's level of the garrisoned general's kind.</summary>
+    public int GetDefenderLevel() => ec.pm?.GetTroopLevel(m_activeGeneral) ?? 1;
+
+    /// <summary>Damage of every general this building sent in this battle.</summary>
+    public float GetTotalDamageDealt()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(MongolGeneralHelper), 0f);
+        float total = 0f;
+        for (int i = 0; i < m_spawnedDefenders.Count; i++) total += m_spawnedDefenders[i].GetTotalDamageDealt();
+        return total;
+    }
+
+    // The general leaves the garrison to fight, alone, at a point of the building's edge from the battle generator.
+    private void SendGeneral()
+    {
+        var general = SceneObjectFactory.CreateEntityByConfig(m_activeGeneral, ec.pm);
+        if (general is null)
+        {
+            // One error, then the building rests: a kind without an entity never becomes one.
+            Report.LogError(NoGeneralEntityError + Tag.GetStringFromTag(m_activeGeneral));
+            m_stateMachine.nextState = E_FSM_STATE.INACTIVE;
+            return;
+        }
+        general.ForcePosition(Util.GetRandomOnBoundsEdgeForBattle(ec.GetBounds(), false));
+        general.SetLevel(GetDefenderLevel());
+        general.SetAttackMode(true);
+        general.SwitchToDefense();
+        m_spawnedDefenders.Add(general);
+        var main = Main.GetInstance();
+        main?.AddToSimulation(general);
+        m_defendersCreated++;
+        main?.battleMgr.RecordDefenderCreation();
+        main?.battleMgr.RecordGeneralDefenseActivation(general);
+        ec.RemoveGarrisonedGeneral(m_activeGeneral);
+    }
 }

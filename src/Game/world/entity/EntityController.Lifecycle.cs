@@ -246,7 +246,6 @@ public partial class EntityController
         m_general?.LoadObject(mapObject);
         m_townHall?.LoadObject(mapObject);
         m_leagueBoat?.LoadObject(mapObject);
-        m_mongolGeneral?.LoadObject(mapObject);
         m_treaty?.LoadObject(mapObject, record.Wonder);
         m_powerPlant?.LoadObject(mapObject);
         m_activation?.LoadObject(record.Defense);
