@@ -81,10 +81,10 @@ internal static class BotBase
         return objects;
     }
 
-    // The food mine, whose ruin releases partisans, on the cleared plot west of the base (its 2 × 2
-    // footprint on cells 17-18, 28-29).
+    // The food mine, whose ruin releases partisans, on the cleared plot north of the base beside the
+    // drone factory (its 2 × 2 footprint on cells 31-32, 16-17).
     public const int FoodMineId = 9116;
-    private static readonly string s_foodMinePosition = WirePosition.Format(-12.5, -1.5);
+    private static readonly string s_foodMinePosition = WirePosition.Format(1.5, -13.5);
 
     // Object indexes of the heavy turret tower, the healing shrine and the forest outpost, which
     // sends the reinforcements of the bot's technology in once ground troops land.
