@@ -185,6 +185,28 @@ public sealed class PartisanTests : IDisposable
         Assert.Equal((TagEnum.archer, level), (unit.entityId, unit.GetLevel()));
     }
 
+    // The nation's unique defender at the battle's unique level; a nation without one gives no kind,
+    // and its record runs down without a release.
+    [Theory]
+    [InlineData("ROME", "defender_unique_archer", 3, 1)]
+    [InlineData("GREECE", "NULL", 0, 0)]
+    public void TheUniqueUnitEntryTakesTheOwnersNationsUniqueDefender(string nation, string kind, int level, int released)
+    {
+        var yard = Yard(Element("<defender type='defender_unique_unit' amount='1'/>"));
+        Main.gameConfig!.nations = new List<Game.City.NationConfig> { new() { id = TagEnum.ROME, uniqueDefender = TagEnum.defender_unique_archer } };
+        yard.Defender.SetNation(Tag.GetTagFromString(nation), false);
+        yard.Main.battleMgr.m_uniqueUnitDefenderLevel = 3;
+        var mine = yard.Building(TagEnum.food_mine);
+
+        PartisanYard.Destroy(mine);
+        var record = Assert.Single(Queue(mine));
+        yard.Step();
+
+        Assert.Equal((Tag.GetTagFromString(kind), level), (record.troopType, record.level));
+        Assert.Equal(released, yard.Released(mine).Count);
+        Assert.Equal(3, PartisanHelper.GetDefenderUniqueLevel());
+    }
+
     [Theory]
     [InlineData("food_mine", "<defender type='defender_soldier'/>", true, 4)]
     [InlineData("parliament", "<defender type='defender_soldier'/>", true, 6)]

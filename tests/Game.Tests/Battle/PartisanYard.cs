@@ -8,7 +8,7 @@ namespace Game.Tests.Battle;
 /// <summary>
 /// A raging battle (see <see cref="DefenderYard"/>) with buildings that release partisans: a food
 /// mine, a parliament, a redoubt and a wonder, each 2 × 2 at level 1 and carrying the yard's
-/// "partisanHelper" element; the defending soldier and cavalry; an attacking archer that the
+/// "partisanHelper" element; the defending soldier, cavalry and unique archer; an attacking archer that the
 /// coalitions lend; an embassy whose two levels each allow one level of the Egyptian and the Aztec
 /// coalitions; an armory listing the Egyptian and Aztec coalitions (defensive) and the Mongolian
 /// one (not defensive), each lending an archer at the coalition's level; a house and an attacking archer stand far off.
@@ -36,6 +36,7 @@ internal sealed class PartisanYard : IDisposable
         <Root><troops>
           <troop idx="4010" name="defender_soldier" type="defender" maxLevel="5"><config level="1" moveSpeed="1" damage="1" maxHealth="1000" attackSpeed="1" attackRadius="1" isMeleeUnit="true"/></troop>
           <troop idx="9344" name="defender_cavalry" type="defender" maxLevel="5"><config level="1" moveSpeed="1" damage="1" maxHealth="1000" attackSpeed="1" attackRadius="1" isMeleeUnit="true"/></troop>
+          <troop idx="4050" name="defender_unique_archer" type="defender" maxLevel="5"><config level="1" moveSpeed="1" damage="1" maxHealth="1000" attackSpeed="1" attackRadius="4"/></troop>
           <troop idx="4012" name="archer" type="archer" maxLevel="5"><config level="1" moveSpeed="1" damage="1" maxHealth="1000" attackSpeed="1" attackRadius="4"/></troop>
         </troops></Root>
         """;
@@ -46,6 +47,7 @@ internal sealed class PartisanYard : IDisposable
         string kinds =
             Unit("defender_soldier", "defender|attackable|ground_unit") +
             Unit("defender_cavalry", "defender|attackable|ground_unit") +
+            Unit("defender_unique_archer", "defender|attackable|ground_unit") +
             Unit("archer", "player_troop|ground_unit|archer") +
             Building("food_mine", "food_mine", partisans) +
             Building("parliament", "parliament", partisans) +
