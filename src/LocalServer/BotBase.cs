@@ -9,7 +9,7 @@ namespace LocalServer;
 /// cannon, an air defense, a power plant and a missile silo, a gate in the wall's west side, a bastion at its
 /// north-east end, a defense blessing beside the barracks, a heavy turret tower, a healing shrine
 /// and a forest outpost with the reinforcement technology, and a garrisoned fort, a fire tower and
-/// a flamethrower at its south end) whose name, nation and starting loot
+/// a flamethrower at its south end, and a food mine whose ruin releases partisans) whose name, nation and starting loot
 /// follow from the bot's id alone, so the same bot always looks the same. Each base also carries
 /// its no-drop zone objects: a wider zone around the town hall and a clearer that opens a landing
 /// alley between the two houses.
@@ -77,8 +77,14 @@ internal static class BotBase
             objects.Add(new CityObject(objectId.ToString(CultureInfo.InvariantCulture) + "01", objectId, 1, 1, 1, WirePosition.Format(x, y), null));
         foreach (var (objectId, x, y) in s_garrisonAndPulseDefenses)
             objects.Add(new CityObject(objectId.ToString(CultureInfo.InvariantCulture) + "01", objectId, 1, 1, 1, WirePosition.Format(x, y), null));
+        objects.Add(new CityObject(FoodMineId.ToString(CultureInfo.InvariantCulture) + "01", FoodMineId, 1, 1, 1, s_foodMinePosition, null));
         return objects;
     }
+
+    // The food mine, whose ruin releases partisans, on the cleared plot north of the base beside the
+    // drone factory (its 2 × 2 footprint on cells 31-32, 16-17).
+    public const int FoodMineId = 9116;
+    private static readonly string s_foodMinePosition = WirePosition.Format(1.5, -13.5);
 
     // Object indexes of the heavy turret tower, the healing shrine and the forest outpost, which
     // sends the reinforcements of the bot's technology in once ground troops land.

@@ -21,22 +21,6 @@ public sealed class DefenderSpawnerRaidTests : RaidCityTest
 
     private EntityController Tower() => Assert.Single(m_main.tagQuery.Get(TagEnum.defender_tower_soldier));
 
-    // Open ground within reach of the spawner, the nearest to it.
-    private static Vector3 NearDropPoint(EntityController spawner, int reach)
-    {
-        var centre = spawner.isobody!.position;
-        Vector3? best = null;
-        for (int x = -30; x <= 30; x++)
-            for (int y = -30; y <= 30; y++)
-            {
-                var point = new Vector3(x, y, 0f);
-                float d = Vector3.Distance(point, centre);
-                if (d > reach || !IsOpenGround(point) || (best is { } b && Vector3.Distance(b, centre) <= d)) continue;
-                best = point;
-            }
-        return best ?? throw new InvalidOperationException("no open ground near " + spawner.entityId);
-    }
-
     [Fact]
     public void TheTowersWaveComesOutOnePerStepUpToItsMaximumAndFights()
     {

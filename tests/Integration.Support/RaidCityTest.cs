@@ -215,6 +215,22 @@ public abstract class RaidCityTest : ClockedCityTest
 
     private protected static bool IsOpenGround(Vector3 point) => Util.CanPlaceTroops(point) == Util.TroopDropResult.CanPlace;
 
+    // Open ground within <paramref name="reach"/> cells of <paramref name="building"/>, the nearest to it.
+    private protected static Vector3 NearDropPoint(EntityController building, int reach)
+    {
+        var centre = building.isobody!.position;
+        Vector3? best = null;
+        for (int x = -30; x <= 30; x++)
+            for (int y = -30; y <= 30; y++)
+            {
+                var point = new Vector3(x, y, 0f);
+                float d = Vector3.Distance(point, centre);
+                if (d > reach || !IsOpenGround(point) || (best is { } b && Vector3.Distance(b, centre) <= d)) continue;
+                best = point;
+            }
+        return best ?? throw new InvalidOperationException("no open ground near " + building.entityId);
+    }
+
     // The tray slot of <paramref name="kind"/> is tapped, then the map once per unit at <paramref name="at"/>.
     private protected void Drop(TagEnum kind, int count, Vector3 at)
     {

@@ -91,7 +91,8 @@ public sealed partial class DefenderFactoryHelper
 
     private static string Highlight(string text) => UIMarkup.upgradeColor + text + UIMarkup.endMarkup;
 
-    private static InfoBarData Row(string key, string title, string icon) => new()
+    /// <summary>A full-bar row: the text of message <paramref name="key"/> over <paramref name="title"/>.</summary>
+    public static InfoBarData Row(string key, string title, string icon) => new()
     {
         subtitle = Util.GetMessage(key),
         title = title,
