@@ -103,6 +103,16 @@ public sealed class BastionHelperTests : IDisposable
     }
 
     [Fact]
+    public void OnOpenGroundWithoutAGateABastionMayStand()
+    {
+        var bastion = m_yard.Bastion(0, 0);
+        m_yard.Place(TagEnum.wall, 2, 0);
+
+        Assert.True(Util.BuildingPlacementAllowed(bastion, null, false));
+        Assert.Empty(m_yard.Battle.Log.Errors);
+    }
+
+    [Fact]
     public void AGateTouchingTheBastionFailsTheGateTestOnEverySide()
     {
         var bastion = m_yard.Bastion(0, 0);
