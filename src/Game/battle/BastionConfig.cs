@@ -1,10 +1,12 @@
-// Generated declaration of an entity component configuration record; its reader is completed by hand with the component.
 using Game.Core.Config;
 
 namespace Game.Battle;
 
-/// <summary>An entity kind's configuration from its component element "bastionHelper".</summary>
-public sealed partial class BastionConfig
+/// <summary>
+/// A bastion kind's configuration from its component element "bastionHelper". The element carries
+/// nothing: slow, range and wall level come from the bastion's level stats.
+/// </summary>
+public sealed class BastionConfig
 {
     /// <summary>Reads the kind's component element "bastionHelper".</summary>
     public BastionConfig(BXmlNode node)

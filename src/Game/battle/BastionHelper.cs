@@ -1,34 +1,41 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using System.Numerics;
 using Game.World.Entity;
 
 namespace Game.Battle;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_bastion"/>.</summary>
+/// <summary>
+/// A bastion, held in <see cref="EntityController.m_bastion"/>: a wall-line building that carries
+/// its own wall pieces (the grouped entities tagged bastion_wall) and joins the city's walls. Its
+/// rubble slows attackers once it is destroyed; it redraws the walls around it when moved, queues
+/// its move for the server, and keeps gates from standing at its corners.
+/// </summary>
 public sealed partial class BastionHelper
 {
     private readonly EntityController ec;
 
+    // Where the bastion stood when the current move began.
+    private Vector3 m_moveStartLocation;
+
     private BastionHelper(EntityController ec) => this.ec = ec;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    /// <summary>The hub makes the component for every kind with a bastion configuration.</summary>
+    public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static BastionHelper? Create(EntityController ec) => IsBuilt ? new BastionHelper(ec) : null;
+    /// <summary>The component of <paramref name="ec"/>.</summary>
+    public static BastionHelper? Create(EntityController ec) => new BastionHelper(ec);
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
+    // Set only on a component that a test made to stand in for its behaviour.
     private HelperStandIn? m_standIn;
 
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static BastionHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void ForcedUpdateDisplay() { }
-    public bool PlacementAllowed() => true;
-    public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(BastionHelper), new object?[] { list });
-    public void FillNextLevelDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(BastionHelper), new object?[] { list });
-    public void OnMoveStart() => HelperStandIn.Tell(m_standIn, nameof(BastionHelper));
-    public void OnMoveComplete() => HelperStandIn.Tell(m_standIn, nameof(BastionHelper));
+    /// <summary>Refreshes the bastion's display with the forced flag, so its wall pieces redraw at once.</summary>
+    public void ForcedUpdateDisplay()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(BastionHelper))) return;
+        ec.UpdateDisplay(true);
+    }
 }

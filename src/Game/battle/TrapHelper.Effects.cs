@@ -127,7 +127,8 @@ public sealed partial class TrapHelper
 
     /// <summary>
     /// An aircraft against the target: it enters at the plane destination of the target's position
-    /// facing the map centre, at the ambusher level, in attack mode.
+    /// facing the map centre, at the ambusher level, in attack mode. When it leaves the simulation
+    /// the trap's status light turns red.
     /// </summary>
     public EntityController? SpawnAirDefender()
     {
@@ -144,7 +145,19 @@ public sealed partial class TrapHelper
         ParticleEffectsMgr.Play(TagEnum.GCI_Exclaim, ec);
         ParticleEffectsMgr.Play(TagEnum.GCI_Exclaim, unit);
         unit.display?.FadeIn();
+        unit.AddListenerOnRemoveFromSimulation(_ => OnAirDefenderRemoved());
         return unit;
+    }
+
+    // The aircraft is gone: the green and yellow lights stop, the red one shows, and the trap
+    // aims at itself again.
+    private void OnAirDefenderRemoved()
+    {
+        if (!HostObject.Alive(ec)) return;
+        ParticleEffectsMgr.StopUnloopedParticle(TagEnum.Green_Light, ec);
+        ParticleEffectsMgr.StopUnloopedParticle(TagEnum.Yellow_Light, ec);
+        ParticleEffectsMgr.Play(TagEnum.Red_Light, ec);
+        ec.SetTarget(ec);
     }
 
     // The spawners of the listed kinds within range send their extra defenders, who all get the alert's boost.

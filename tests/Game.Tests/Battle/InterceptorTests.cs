@@ -74,6 +74,23 @@ public sealed class InterceptorTests : IDisposable
     }
 
     [Fact]
+    public void TheTrapsLightTurnsRedOnlyOnceItsInterceptorHasLeft()
+    {
+        using var particles = new TestSupport.RecordingParticles();
+        var trap = m_world.Enter(TagEnum.trap_air, new Vector3(0f, 8f, 0f));
+        m_world.Target(new Vector3(0f, 4f, 0f));
+        m_world.Send(TagEnum.bomber, new Vector3(0f, 4f, 0f));
+        Assert.True(m_world.StepUntil(() => Interceptors().Count > 0, 2000));
+        var interceptor = Assert.Single(Interceptors());
+        Assert.True(m_world.StepUntil(() => AirWorld.Interceptor(interceptor).IsExitingMap, 2000));
+        Assert.DoesNotContain(particles.Plays, p => p.Effect == TagEnum.Red_Light);
+
+        Assert.True(m_world.StepUntil(() => !interceptor.InSimulation, 4000));
+
+        Assert.Equal(new[] { trap }, particles.Plays.Where(p => p.Effect == TagEnum.Red_Light).Select(p => p.Entity));
+    }
+
+    [Fact]
     public void AnInterceptorWhoseTargetDiesBeforeItFiresGoesHomeWithoutFiring()
     {
         m_world.Enter(TagEnum.trap_air, new Vector3(0f, 8f, 0f));

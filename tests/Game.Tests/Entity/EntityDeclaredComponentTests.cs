@@ -1,4 +1,3 @@
-using System.Numerics;
 using Game.Core;
 using Game.Core.Config;
 using Game.Tests.Utilities;
@@ -6,7 +5,6 @@ using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using TestSupport;
-using WorldGrid = Game.World.World;
 
 namespace Game.Tests.Entity;
 
@@ -129,26 +127,5 @@ public sealed class EntityDeclaredComponentTests : IDisposable
     public void AnEventBuildingIsKnownFromItsKind(string helpers, bool eventBuilding)
     {
         Assert.Equal(eventBuilding, Hub("castle", helpers).IsEventBuilding());
-    }
-
-    [Theory]
-    [InlineData("wall|bastion", "<bastionHelper/>", "BastionHelper")]
-    public void MovingABastionOntoOpenGroundIsRefusedVisibly(string tags, string helpers, string component)
-    {
-        Main.gameConfig = new GameConfig
-        {
-            entities = EntityConfig.GetManyByXml(EntityDocuments.Entities(
-                "<entities><entity id='wall'><components><component type='Tags' value='" + tags + "'/>" +
-                "<component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'>" + helpers +
-                "</component></components></entity></entities>")),
-        };
-        var grid = new WorldGrid();
-        grid.Init(60, 60);
-        Util.SetWorld(grid);
-        var piece = SceneObjectFactory.CreateEntityByConfig(TagEnum.wall, new PlayerModel())!;
-        piece.isobody!.position = Vector3.Zero;
-
-        Assert.False(Util.BuildingPlacementAllowed(piece, null, false));
-        m_log.AssertError("wall: " + component + " is not built; the");
     }
 }
