@@ -35,6 +35,9 @@ internal static class BotBase
         (TroopZoneRemoverId, -5, -8),
     };
 
+    /// <summary>The highest age a generated opponent can have; its ages run from 1.</summary>
+    public const int MaxAge = 3;
+
     public static bool IsBot(long userId) => userId >= FirstId && userId < FirstId + Count;
 
     /// <summary>The bot a player is matched with when no stored player can be.</summary>
@@ -56,7 +59,7 @@ internal static class BotBase
         var profile = new PlayerProfile(
             Name: "Bot " + n.ToString(CultureInfo.InvariantCulture),
             Nation: s_nations[n % s_nations.Length],
-            Age: 1 + n % 3,
+            Age: 1 + n % MaxAge,
             Level: 1 + n % 10,
             Xp: 0,
             XpLevelStart: 0,

@@ -128,6 +128,21 @@ public sealed class ConfigLintTests : IDisposable
         Assert.Empty(flat);
     }
 
+    // A building whose health list stops short of its owner's age has no health at all in a raid,
+    // so nothing can ever destroy it.
+    [Fact]
+    public void EveryBuildingOfAGeneratedBaseHasAHealthForEachAgeABotCanHave()
+    {
+        var gc = LoadAll();
+
+        var shortLists = BotBase.Objects()
+            .Select(o => ObjectData.GetTagFromIdx(o.ObjectId)).Distinct()
+            .Where(k => gc.entities.TryGetValue(k, out var e) && e.tagConfig?.HasTag(TagEnum.attackable) == true && e.buildingHelperConfig is { } b && b.configMaxHealthList.Count < BotBase.MaxAge)
+            .ToList();
+
+        Assert.Equal(new List<TagEnum>(), shortLists);
+    }
+
     [Fact]
     public void EveryRequiredSectionIsPresent()
     {
