@@ -19,6 +19,9 @@ public sealed class ActionScheduler
         public Action? onComplete;
         public Action<float>? onExtraComplete;
         public float extraValue;
+
+        // Ran in the tick under way; the tick takes it out of the list when it ends.
+        internal bool ran;
     }
 
     // Records made with the scheduler: a battle's waits at their busiest stay below this, so the
@@ -54,6 +57,7 @@ public sealed class ActionScheduler
         record.onComplete = onComplete;
         record.onExtraComplete = onExtraComplete;
         record.extraValue = extraValue;
+        record.ran = false;
         return record;
     }
 
@@ -81,11 +85,17 @@ public sealed class ActionScheduler
     {
         if (actions.Count == 0) return;
         int resets = m_resets;
+        bool anyRan = false;
         for (int i = actions.Count - 1; i >= 0; i--)
         {
             var record = actions[i];
+            if (record.ran) continue;
             record.fixedUpdateCount++;
             if (record.fixedUpdateCount < record.totalFixedUpdates) continue;
+            // Marked rather than removed at once: a battle keeps hundreds of waits pending, and
+            // taking each one out from the middle of the list moved all those behind it.
+            record.ran = true;
+            anyRan = true;
             try
             {
                 record.onComplete?.Invoke();
@@ -97,10 +107,22 @@ public sealed class ActionScheduler
                 Report.LogException(e);
             }
             if (resets != m_resets) return;
-            if (i < actions.Count && ReferenceEquals(actions[i], record)) actions.RemoveAt(i);
-            else if (!actions.Remove(record)) continue;
-            Free(record);
         }
+        if (anyRan) RemoveRan();
+    }
+
+    // Takes the waits that ran out of the list in one pass, keeping the order of the rest; a record
+    // is freed only once it is off the list, so a wait added during the tick never reused a listed one.
+    private void RemoveRan()
+    {
+        int kept = 0, count = actions.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var record = actions[i];
+            if (record.ran) Free(record);
+            else actions[kept++] = record;
+        }
+        actions.RemoveRange(kept, count - kept);
     }
 
     // The host's fixed step is the one the world runs on (0.13 s once a world is built).
