@@ -85,13 +85,9 @@ public sealed class Tag
     /// handful of tags, fewer than a vectorised search pays for, and the battle asks this dozens of
     /// times a unit a step.
     /// </summary>
-    internal static bool Holds(List<ushort> list, ushort value)
-    {
-        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
-        for (int i = 0; i < span.Length; i++)
-            if (span[i] == value) return true;
-        return false;
-    }
+    // Asked dozens of times per hit (every stat bonus checks a tag): the span search is vectorised.
+    internal static bool Holds(List<ushort> list, ushort value) =>
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list).Contains(value);
 
     public bool HasTagByString(string? name) => HasTag(GetTagFromString(name));
 
