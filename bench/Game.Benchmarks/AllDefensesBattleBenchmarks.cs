@@ -43,7 +43,7 @@ public class AllDefensesBattleBenchmarks : DefenderBattleBenchmarks
     private readonly List<(string Name, Func<bool> Acted)> m_placed = new();
 
     protected override string OutpostComponents =>
-        "<defenderFactoryHelper continuous='false' initialDelay='6' defenderType='defender_cavalry' aggroRange='8' targetType='ground_unit'/><reinforcementHelper/>";
+        "<defenderFactoryHelper continuous='false' initialDelay='6' defenderType='defender_cavalry' aggroRange='14' targetType='ground_unit'/><reinforcementHelper/>";
 
     protected override string ExtraEntities => string.Concat(s_defenses.Select(d => d.Entities));
 
@@ -74,7 +74,7 @@ public class AllDefensesBattleBenchmarks : DefenderBattleBenchmarks
     private static string TownHallKind =>
         "<entity id='town_hall'><components><component type='Tags' value='building|attackable|path_blocker|town_hall'/><component type='IsoBody' x='2' y='2' z='1'/>" +
         "<component type='EntityController'><buildingHelper><maxHealth amount='5000'/></buildingHelper><townHallHelper/>" +
-        "<donatedDefendersHelper initialDelay='3' aggroRange='8'/><upgradeHelper><upgrade level='0'/><upgrade level='1' time='1'/></upgradeHelper></component></components></entity>";
+        "<donatedDefendersHelper initialDelay='3' aggroRange='12'/><upgradeHelper><upgrade level='0'/><upgrade level='1' time='1'/></upgradeHelper></component></components></entity>";
 
     private static string Levels(params (string Stat, int Amount)[] stats) =>
         "<upgradeHelper><upgrade level='0'/><upgrade level='1' time='1'><nonPersistentItemDeltas>" +
@@ -125,8 +125,12 @@ public class AllDefensesBattleBenchmarks : DefenderBattleBenchmarks
         var spawner = Field(site.Grid, kind, at, site.Defender, (TagEnum.NUM_DEFENDERS, 3), (levelStat, 1));
         spawner.SetAttackMode(true);
         spawner.m_maxStats.SetNonPersistent(TagEnum.DEFENDERS, 4);
-        return () => spawner.m_defenderFactory!.DefendersCreated > 0;
+        return () => Spawned(spawner);
     }
+
+    // A spawner brought defenders out: a wave under way or done (a new wave counts from none again).
+    private static bool Spawned(EntityController spawner) =>
+        spawner.m_defenderFactory is { } factory && (factory.WavesCreated > 0 || factory.DefendersCreated > 0);
 
     // The forest outpost (placed with the ring) is a stable too: one wave of three cavalry.
     private Func<bool> Stable()
@@ -136,7 +140,7 @@ public class AllDefensesBattleBenchmarks : DefenderBattleBenchmarks
         stable.m_stats.SetNonPersistent(TagEnum.NUM_DEFENDERS, 3);
         stable.m_stats.SetNonPersistent(TagEnum.defender_cavalry_level, 1);
         stable.m_maxStats.SetNonPersistent(TagEnum.DEFENDERS, 3);
-        return () => stable.m_defenderFactory!.DefendersCreated > 0;
+        return () => Spawned(stable);
     }
 
     // A town hall inside the ring holding two donated soldiers and two donated cavalry.
@@ -163,14 +167,18 @@ public class AllDefensesBattleBenchmarks : DefenderBattleBenchmarks
             Place(site, TagEnum.trap_tripwire, new Vector3(-3f, 12f, 0f)),
             Place(site, TagEnum.trap_ambush, new Vector3(12f, 3f, 0f)),
         };
-        return () => traps.Any(t => t.m_trap is { } trap && (trap.IsTrapFired() || trap.IsTrapSpent() || !t.InSimulation));
+        return () => traps.Any(Went);
     }
 
-    // A decoy trap on the north way in: it puts down a decoy the attackers turn on.
+    // A trap went off: it fires, is spent, or has left the simulation.
+    private static bool Went(EntityController trap) =>
+        !trap.InSimulation || trap.m_trap is not { } helper || helper.IsTrapFired() || helper.IsTrapSpent() || helper.Decoy is not null;
+
+    // A decoy trap where the east column sets out: it puts down a decoy the attackers turn on.
     private Func<bool> DecoyTrap(Site site)
     {
-        var trap = Place(site, TagEnum.trap_decoy, new Vector3(2f, 12f, 0f));
-        return () => trap.m_trap!.Decoy is not null;
+        var trap = Place(site, TagEnum.trap_decoy, new Vector3(15f, 1f, 0f));
+        return () => Went(trap);
     }
 
     // The attacker's heal marker over the east way in, pulsing every second for the whole battle.

@@ -186,6 +186,9 @@ public class DefenderBattleBenchmarks
         turret.SetTarget(m_units[^1]);
         PlaceExtraDefenses(grid, attacker, defender);
         mgr.SignalBattleStart();
+        // The battle's starting picture of the defender's world, as the game takes it once the world
+        // is built: each building's death is counted against its group.
+        mgr.GatherStartingStats();
     }
 
     /// <summary>A building of <paramref name="kind"/> at level 1 with its stats, standing on <paramref name="grid"/>.</summary>
@@ -193,6 +196,8 @@ public class DefenderBattleBenchmarks
     {
         var building = Enter(grid, kind, at, owner);
         building.SetLevel(1);
+        // Full at the level it stands at, as a base's buildings start a battle.
+        building.m_building?.FillHealth();
         foreach (var (stat, amount) in stats) building.m_stats.SetNonPersistent(stat, amount);
         return building;
     }
@@ -230,6 +235,9 @@ public class DefenderBattleBenchmarks
             Projectile.FixedUpdateAll();
             // The step's path-search slot, in which the defenders' routes are answered.
             FloodSearchManager.FixedUpdate();
+            // The frames a step spans advance the tweens by its length, so a shown animation (a
+            // heal) ends and its sprite goes back to the pool, as in the game.
+            m_host.App.Tweens.Update(StepLength, StepLength);
         }
     }
 
