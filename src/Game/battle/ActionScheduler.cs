@@ -85,7 +85,8 @@ public sealed class ActionScheduler
     {
         if (actions.Count == 0) return;
         int resets = m_resets;
-        bool anyRan = false;
+        // The lowest index of a wait that ran, and how many ran.
+        int lowest = -1, ran = 0;
         for (int i = actions.Count - 1; i >= 0; i--)
         {
             var record = actions[i];
@@ -95,7 +96,8 @@ public sealed class ActionScheduler
             // Marked rather than removed at once: a battle keeps hundreds of waits pending, and
             // taking each one out from the middle of the list moved all those behind it.
             record.ran = true;
-            anyRan = true;
+            lowest = i;
+            ran++;
             try
             {
                 record.onComplete?.Invoke();
@@ -108,15 +110,23 @@ public sealed class ActionScheduler
             }
             if (resets != m_resets) return;
         }
-        if (anyRan) RemoveRan();
+        if (ran > 0) RemoveRan(lowest, ran);
     }
 
-    // Takes the waits that ran out of the list in one pass, keeping the order of the rest; a record
-    // is freed only once it is off the list, so a wait added during the tick never reused a listed one.
-    private void RemoveRan()
+    // Takes the waits that ran out of the list, keeping the order of the rest: one alone as a
+    // plain removal, several in one pass from the lowest of them. A record is freed only once it
+    // is off the list, so a wait added during the tick never reuses a listed one.
+    private void RemoveRan(int lowest, int ran)
     {
-        int kept = 0, count = actions.Count;
-        for (int i = 0; i < count; i++)
+        if (ran == 1)
+        {
+            var record = actions[lowest];
+            actions.RemoveAt(lowest);
+            Free(record);
+            return;
+        }
+        int kept = lowest, count = actions.Count;
+        for (int i = lowest; i < count; i++)
         {
             var record = actions[i];
             if (record.ran) Free(record);
