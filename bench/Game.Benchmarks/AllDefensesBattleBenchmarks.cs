@@ -19,7 +19,9 @@ namespace Game.Benchmarks;
 /// of them. Simulated battle seconds per wall-clock second are 0.13 s over the mean of
 /// <see cref="DefenderBattleBenchmarks.WholeBattle"/>; <see cref="DefenderBattleBenchmarks.SteadyStep"/>
 /// gives what a steady step allocates. A defense built later is one more row of <see cref="s_defenses"/>.
-/// What a steady step still allocates is that of the defender battle.
+/// What a steady step still allocates: that of the defender battle, and the defenders coming out of
+/// the soldier tower (about 215 bytes a step) and the ambush trap (about 125): each released
+/// defender is a new unit while its kind's entity pool holds none idle.
 /// </summary>
 public class AllDefensesBattleBenchmarks : DefenderBattleBenchmarks
 {

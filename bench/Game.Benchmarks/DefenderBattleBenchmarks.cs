@@ -24,8 +24,12 @@ namespace Game.Benchmarks;
 /// forest outpost whose owner's technology sends four cavalry in from the world's edge; and a fort whose
 /// three garrison figures face its target and take turns to shoot, a fire tower scorching every
 /// attacker in its arc and a flamethrower running its pulse cycle; none of these allocates in a steady
-/// step (a cannon's shots land through a callback made once per cannon). What a steady step still
-/// allocates, a few tens of bytes, comes from the attackers' ticks and the battle manager's death records.
+/// step of its own (a cannon's shots land through a callback made once per cannon). The battle takes
+/// its starting picture once its world is built and the tweens advance with every step, as in the
+/// game. What a steady step still allocates, some 35 bytes: the fort's arrows while more are in
+/// flight than ever before (a new projectile when its pool has none idle, about 23 bytes), cells
+/// whose unit lists grow past four as attackers crowd (about 7 bytes) and the battle manager's
+/// hits and deaths (about 7 bytes).
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
