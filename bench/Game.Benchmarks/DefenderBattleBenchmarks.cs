@@ -24,8 +24,12 @@ namespace Game.Benchmarks;
 /// forest outpost whose owner's technology sends four cavalry in from the world's edge; and a fort whose
 /// three garrison figures face its target and take turns to shoot, a fire tower scorching every
 /// attacker in its arc and a flamethrower running its pulse cycle; none of these allocates in a steady
-/// step (a cannon's shots land through a callback made once per cannon). What a steady step still
-/// allocates, a few tens of bytes, comes from the attackers' ticks and the battle manager's death records.
+/// step of its own (a cannon's shots land through a callback made once per cannon). The battle takes
+/// its starting picture once its world is built and the tweens advance with every step, as in the
+/// game. What a steady step still allocates, some 35 bytes: the fort's arrows while more are in
+/// flight than ever before (a new projectile when its pool has none idle, about 23 bytes), cells
+/// whose unit lists grow past four as attackers crowd (about 7 bytes) and the battle manager's
+/// hits and deaths (about 7 bytes).
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
@@ -36,17 +40,19 @@ public class DefenderBattleBenchmarks
     private const int Steps = 300, WarmSteps = 100, SteadySteps = 100;
     private const float StepLength = 0.13f;
 
-    private static string Unit(string id, string tags) =>
+    protected static string Unit(string id, string tags) =>
         "<entity id='" + id + "'><components><component type='Tags' value='troop|" + tags + "'/>" +
         "<component type='IsoBody' x='1' y='1' z='1' speed='1'/><component type='EntityController'><troopHelper/></component></components></entity>";
 
     // A 2 × 2 defensive building with one component and one level.
-    private static string Field(string id, string component) =>
+    protected static string Field(string id, string component) =>
         "<entity id='" + id + "'><components><component type='Tags' value='building|attackable|path_blocker|" + id + "'/><component type='IsoBody' x='2' y='2' z='1'/>" +
         "<component type='EntityController'><buildingHelper><maxHealth amount='5000'/></buildingHelper>" + component +
         "<upgradeHelper><upgrade level='0'/><upgrade level='1' time='1'/></upgradeHelper></component></components></entity>";
 
-    private static readonly string Kinds =
+    // The kinds of the battle; a battle with more defenses adds its own entities and troops, and
+    // may give the forest outpost more components.
+    private string Kinds() =>
         "<root><entities>" +
         Unit("marine", "player_troop|ground_unit|retarget_to_attacking_defender") +
         Unit("defender_infantry", "defender|attackable|ground_unit") +
@@ -61,14 +67,35 @@ public class DefenderBattleBenchmarks
         Field("defender_tower_heavy", "<rotatingShooterHelper/>") +
         Field("event_aztec_temple", "<healHelper/>") +
         Field("event_aztec_temple_fes", "<damageHelper/>") +
-        Field("defender_tower_cavalry", "<reinforcementHelper/>") +
+        Field("defender_tower_cavalry", OutpostComponents) +
         GarrisonAndPulseKinds +
+        ExtraEntities +
         "</entities><troops>" +
         "<troop idx='4002' name='marine' type='marine' maxLevel='1'><config level='1' moveSpeed='1' damage='8' maxHealth='400' attackSpeed='1' attackRadius='1' isMeleeUnit='true'/></troop>" +
         "<troop idx='4014' name='defender_infantry' type='defender_infantry' maxLevel='1'><config level='1' moveSpeed='1' damage='6' maxHealth='500' attackSpeed='1' attackRadius='1' isMeleeUnit='true'/></troop>" +
         "<troop idx='4015' name='defender_cavalry' type='defender_cavalry' maxLevel='1'><config level='1' moveSpeed='1' damage='8' maxHealth='600' attackSpeed='1.2' attackRadius='1' isMeleeUnit='true'/></troop>" +
         "<troop idx='4016' name='defender_archer' type='defender_archer' maxLevel='1'><config level='1' moveSpeed='1' damage='5' maxHealth='300' attackSpeed='1' attackRadius='4'/></troop>" +
+        ExtraTroops +
         "</troops></root>";
+
+    /// <summary>The components of the forest outpost besides its building and levels.</summary>
+    protected virtual string OutpostComponents => "<reinforcementHelper/>";
+
+    /// <summary>More entity kinds of the battle, as configuration XML.</summary>
+    protected virtual string ExtraEntities => string.Empty;
+
+    /// <summary>More troop records of the battle, as configuration XML.</summary>
+    protected virtual string ExtraTroops => string.Empty;
+
+    /// <summary>Places more defenses once the ring, its buildings and both sides stand, before the battle starts.</summary>
+    protected virtual void PlaceExtraDefenses(Game.World.World grid, PlayerModel attacker, PlayerModel defender)
+    {
+    }
+
+    /// <summary>Checks, once the battle is played, that the extra defenses acted; throws when one did not.</summary>
+    protected virtual void CheckExtraDefenses()
+    {
+    }
 
     // The fort with three figures, the fire tower and the flamethrower: 2 × 2, one level, reaching past the ring.
     private const string GarrisonAndPulseKinds =
@@ -85,9 +112,13 @@ public class DefenderBattleBenchmarks
     private static readonly TagEnum[] s_defenderKinds = { TagEnum.defender_infantry, TagEnum.defender_cavalry, TagEnum.defender_archer };
 
     private HeadlessHost m_host = null!;
-    private Main m_main = null!;
     private List<EntityController> m_units = null!;
-    private EntityController m_outpost = null!;
+
+    /// <summary>The forest outpost, whose owner's technology sends the reinforcements.</summary>
+    protected EntityController m_outpost = null!;
+
+    /// <summary>The battle's application controller.</summary>
+    protected Main m_main = null!;
     private readonly List<EntityController> m_garrisonAndPulse = new();
 
     [IterationSetup(Target = nameof(WholeBattle))]
@@ -107,7 +138,7 @@ public class DefenderBattleBenchmarks
         m_main = BenchConfig.AddMain();
         var grid = BenchConfig.UseGrid();
         m_main.m_world = grid;
-        var (config, _) = BenchConfig.UseEntitiesAndTroops(Kinds);
+        var (config, _) = BenchConfig.UseEntitiesAndTroops(Kinds());
         config.projectiles = new Dictionary<TagEnum, ProjectileConfig>(TagEnumComparer.Instance)
         {
             [TagEnum.Ammo_Archer01] = new ProjectileConfig { name = TagEnum.Ammo_Archer01, speed = 10f },
@@ -157,13 +188,20 @@ public class DefenderBattleBenchmarks
             m_units.Add(unit);
         }
         turret.SetTarget(m_units[^1]);
+        PlaceExtraDefenses(grid, attacker, defender);
         mgr.SignalBattleStart();
+        // The battle's starting picture of the defender's world, as the game takes it once the world
+        // is built: each building's death is counted against its group.
+        mgr.GatherStartingStats();
     }
 
-    private EntityController Field(Game.World.World grid, TagEnum kind, Vector3 at, PlayerModel owner, params (TagEnum Stat, int Amount)[] stats)
+    /// <summary>A building of <paramref name="kind"/> at level 1 with its stats, standing on <paramref name="grid"/>.</summary>
+    protected EntityController Field(Game.World.World grid, TagEnum kind, Vector3 at, PlayerModel owner, params (TagEnum Stat, int Amount)[] stats)
     {
         var building = Enter(grid, kind, at, owner);
         building.SetLevel(1);
+        // Full at the level it stands at, as a base's buildings start a battle.
+        building.m_building?.FillHealth();
         foreach (var (stat, amount) in stats) building.m_stats.SetNonPersistent(stat, amount);
         return building;
     }
@@ -187,7 +225,8 @@ public class DefenderBattleBenchmarks
         }
     }
 
-    private EntityController Enter(Game.World.World grid, TagEnum kind, Vector3 at, PlayerModel owner) =>
+    /// <summary>An entity of <paramref name="kind"/> in the battle at <paramref name="at"/>.</summary>
+    protected EntityController Enter(Game.World.World grid, TagEnum kind, Vector3 at, PlayerModel owner) =>
         BenchConfig.EnterBattleEntity(m_main, grid, kind, at, owner);
 
     private void Run(int steps)
@@ -200,6 +239,9 @@ public class DefenderBattleBenchmarks
             Projectile.FixedUpdateAll();
             // The step's path-search slot, in which the defenders' routes are answered.
             FloodSearchManager.FixedUpdate();
+            // The frames a step spans advance the tweens by its length, so a shown animation (a
+            // heal) ends and its sprite goes back to the pool, as in the game.
+            m_host.App.Tweens.Update(StepLength, StepLength);
         }
     }
 
@@ -210,6 +252,7 @@ public class DefenderBattleBenchmarks
         if (m_outpost.m_reinforcements is not { HasDeployedTroops: true, PendingReinforcements.Count: 0 }) throw new InvalidOperationException("the reinforcements never came");
         // Which of them meets the attackers first varies with where the fight goes; together they must have fought.
         if (m_garrisonAndPulse.Sum(b => b.GetTotalDamageDealt()) <= 0f) throw new InvalidOperationException("the fort, fire tower and flamethrower never hit");
+        CheckExtraDefenses();
         m_garrisonAndPulse.Clear();
         if (HostObject.Alive(m_main)) GameObject.DestroyImmediate(m_main.GameObject);
         m_host.Dispose();

@@ -23,9 +23,12 @@ namespace Game.Benchmarks;
 /// are per fixed step: simulated battle seconds per wall-clock second are 0.13 s over the mean of
 /// <see cref="BattleStep"/>, whose allocation is the mean of the 300 steps (the first steps, in
 /// which units enter, included); <see cref="SteadyStep"/> plays steps 150 to 250, after every unit
-/// has entered, so its allocation is that of a steady step: what is left there is the pools
-/// growing when more heals, hits or shots overlap than ever before in the battle, and the
-/// buildings' deaths. The tweens advance with every step, as the frames would.
+/// has entered, so its allocation is that of a steady step. What a steady step still allocates,
+/// some 50 bytes: the scripted orders themselves (about 6 bytes, 20 with the planes), the archers'
+/// healing aura showing heal animations while the sprite pool still grows (about 40 bytes on the
+/// ground), and with the planes the hits landing through the battle manager's waits (about 20 bytes,
+/// buildings' deaths among them) and the siege units' and helicopters' shots while their pools
+/// grow (about 15 bytes). The tweens advance with every step, as the frames would.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]

@@ -19,6 +19,9 @@ public sealed class ActionScheduler
         public Action? onComplete;
         public Action<float>? onExtraComplete;
         public float extraValue;
+
+        // Ran in the tick under way; the tick takes it out of the list when it ends.
+        internal bool ran;
     }
 
     // Records made with the scheduler: a battle's waits at their busiest stay below this, so the
@@ -54,6 +57,7 @@ public sealed class ActionScheduler
         record.onComplete = onComplete;
         record.onExtraComplete = onExtraComplete;
         record.extraValue = extraValue;
+        record.ran = false;
         return record;
     }
 
@@ -81,11 +85,19 @@ public sealed class ActionScheduler
     {
         if (actions.Count == 0) return;
         int resets = m_resets;
+        // The lowest index of a wait that ran, and how many ran.
+        int lowest = -1, ran = 0;
         for (int i = actions.Count - 1; i >= 0; i--)
         {
             var record = actions[i];
+            if (record.ran) continue;
             record.fixedUpdateCount++;
             if (record.fixedUpdateCount < record.totalFixedUpdates) continue;
+            // Marked rather than removed at once: a battle keeps hundreds of waits pending, and
+            // taking each one out from the middle of the list moved all those behind it.
+            record.ran = true;
+            lowest = i;
+            ran++;
             try
             {
                 record.onComplete?.Invoke();
@@ -97,10 +109,30 @@ public sealed class ActionScheduler
                 Report.LogException(e);
             }
             if (resets != m_resets) return;
-            if (i < actions.Count && ReferenceEquals(actions[i], record)) actions.RemoveAt(i);
-            else if (!actions.Remove(record)) continue;
-            Free(record);
         }
+        if (ran > 0) RemoveRan(lowest, ran);
+    }
+
+    // Takes the waits that ran out of the list, keeping the order of the rest: one alone as a
+    // plain removal, several in one pass from the lowest of them. A record is freed only once it
+    // is off the list, so a wait added during the tick never reuses a listed one.
+    private void RemoveRan(int lowest, int ran)
+    {
+        if (ran == 1)
+        {
+            var record = actions[lowest];
+            actions.RemoveAt(lowest);
+            Free(record);
+            return;
+        }
+        int kept = lowest, count = actions.Count;
+        for (int i = lowest; i < count; i++)
+        {
+            var record = actions[i];
+            if (record.ran) Free(record);
+            else actions[kept++] = record;
+        }
+        actions.RemoveRange(kept, count - kept);
     }
 
     // The host's fixed step is the one the world runs on (0.13 s once a world is built).

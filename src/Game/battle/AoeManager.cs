@@ -55,10 +55,14 @@ public sealed class AoeManager
     /// <summary>A registered source: its receivers by distance key and by unique id, its target flags and ranges.</summary>
     public sealed class AoeSource
     {
+        private const int ReceiverCapacity = 16;
+
         public EntityController? ec;
         // Array-backed sorted maps: the lists are short, and walking one by index allocates nothing.
-        public SortedList<uint, EntityController> receivers = new();
-        public SortedList<long, ReceiverData> receiverList = new();
+        // They start with room for a crowd, so units pressing into a source's reach mid-battle
+        // rarely grow them; a pooled record keeps what it grew to.
+        public SortedList<uint, EntityController> receivers = new(ReceiverCapacity);
+        public SortedList<long, ReceiverData> receiverList = new(ReceiverCapacity);
         public PossibleTargets targets;
         public float min_range;
         public float max_range;

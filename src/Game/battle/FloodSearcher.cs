@@ -173,8 +173,8 @@ public sealed class FloodSearcher
                 Touch(next);
                 int step = cost?.Invoke(new GridCostParameters(next, dx != 0 && dy != 0)) ?? 0;
                 int g = node.costFromStart + step;
-                int h = ApproximateCostToTarget(next, m_endX, m_endY);
                 if (g >= next.costFromStart) continue;
+                int h = ApproximateCostToTarget(next, m_endX, m_endY);
                 // A node with no known cost is not in the open list yet, so it is added without looking for it.
                 if (next.costFromStart == FloodNode.NoCost)
                 {

@@ -215,6 +215,18 @@ public sealed class Projectile : Component
         list.Add(this);
     }
 
+    // A target's list keeps every shot fired at it until the shot is reused, and the pool reuses
+    // its oldest first, which stands at the front: the last takes its place instead of the whole
+    // list moving up. The list's order means nothing.
+    private static void RemoveUnordered(List<Projectile> list, Projectile p)
+    {
+        int i = list.IndexOf(p);
+        if (i < 0) return;
+        int last = list.Count - 1;
+        list[i] = list[last];
+        list.RemoveAt(last);
+    }
+
     private void ResetProjectile()
     {
         forceStop = false;
@@ -226,7 +238,7 @@ public sealed class Projectile : Component
         if (m_smokeRenderer is not null) m_smokeRenderer.Enabled = false;
         if (m_target is not null)
         {
-            if (m_entityProjectileMap.TryGetValue(m_target, out var list)) list.Remove(this);
+            if (m_entityProjectileMap.TryGetValue(m_target, out var list)) RemoveUnordered(list, this);
             m_target = null;
         }
         GameObject.SetActive(true);

@@ -32,24 +32,18 @@ public sealed partial class SoldierTargetSelector
         var unit = m_entityController;
         var cellCentre = Util.WorldToGame(node.worldX, node.worldY);
         bool moves = target.Moves();
-        float dNode, dUnit;
-        if (moves)
-        {
-            dNode = Vector3.Distance(Ground(target), cellCentre);
-            dUnit = Vector3.Distance(Ground(target), Ground(unit));
-        }
-        else
-        {
-            dNode = Util.GetDistanceFromObjectBoundry(target, cellCentre);
-            dUnit = Util.GetDistanceFromObjectBoundry(target, unit, true);
-        }
+        float dUnit = moves
+            ? Vector3.Distance(Ground(target), Ground(unit))
+            : Util.GetDistanceFromObjectBoundry(target, unit, true);
         float radius = m_troop.attackRadius;
         if (dUnit < radius && (IsRanged || target.IsAirHoverUnit || Util.HasLineOfSight(Position(unit), target)))
         {
             SearchDone(TargetSelectorSearchResult.GetOne(target));
             return;
         }
-        if (IsRanged && dNode < radius)
+        // The node's distance is asked only of a ranged unit: for every node a search takes, the
+        // footprint distance costs an arc tangent, a sine and a cosine.
+        if (IsRanged && NodeDistance(target, moves, cellCentre) < radius)
         {
             Accept(searcher, node, m_wallCheckDefault);
             return;
@@ -68,6 +62,9 @@ public sealed partial class SoldierTargetSelector
         }
         if (IsTargetCell(node)) Accept(searcher, node, m_wallCheckDefault);
     }
+
+    private static float NodeDistance(EntityController target, bool moves, Vector3 cellCentre) =>
+        moves ? Vector3.Distance(Ground(target), cellCentre) : Util.GetDistanceFromObjectBoundry(target, cellCentre);
 
     // Whether the first live attackable on the node's cell that is the target is there at all.
     private bool FootprintHolds(FloodNode node, EntityController target)

@@ -67,72 +67,73 @@ public sealed partial class TroopHelper
     {
         if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0f);
         if (ec.IgnoresLibraryTechs() || ec.IsDrone()) return MathF.Round(m_maxHealth);
+        var h = CurrentHealthTags();
         var pm = Owner;
         var kind = ec.entityId;
         bool away = Away, war = InWorldWar, coalitions = away && CoalitionsApply;
         int n = 0;
-        if (Has(TagEnum.supplywagon)) n += Stat(pm, TagEnum.TECH_SUPPLYWAGON_HITPOINT_BONUS);
-        if (Has(TagEnum.soldier))
+        if ((h & HealthTags.supplywagon) != 0) n += Stat(pm, TagEnum.TECH_SUPPLYWAGON_HITPOINT_BONUS);
+        if ((h & HealthTags.soldier) != 0)
         {
             n += Stat(pm, TagEnum.TECH_SOLDIER_HITPOINT_BONUS);
             if (ec.GetTroopMaster() is { } master && master.entityId == TagEnum.apc) n += Stat(pm, TagEnum.TECH_APC_SPAWN_HP_BONUS);
         }
-        if (Has(TagEnum.archer)) n += Stat(pm, TagEnum.TECH_ARCHER_HITPOINT_BONUS);
-        if (Has(TagEnum.cavalry)) n += Stat(pm, TagEnum.TECH_CAVALRY_HITPOINT_BONUS);
-        if (Has(TagEnum.rangedcav)) n += Stat(pm, TagEnum.TECH_RANGEDCAV_HITPOINT_BONUS);
-        if (Has(TagEnum.batteringram)) n += Stat(pm, TagEnum.TECH_WALLBREAKER_HITPOINT_BONUS);
-        if (Has(TagEnum.rangedsiege)) n += Stat(pm, TagEnum.TECH_RANGEDSIEGE_HITPOINT_BONUS);
-        if (Has(TagEnum.armoredcar)) n += Stat(pm, TagEnum.TECH_ARMOREDCAR_HITPOINT_BONUS);
-        if (Has(TagEnum.lightsiege)) n += Stat(pm, TagEnum.TECH_LIGHTSIEGE_HITPOINT_BONUS);
-        if (Has(TagEnum.supplywagon)) n += Stat(pm, TagEnum.TECH_SUPPLY_VEHICLE_HITPOINT_BONUS);
-        if (Has(TagEnum.coalition_troop)) n += Stat(pm, TagEnum.TECH_COALITION_HITPOINT_BONUS);
-        if (Has(TagEnum.bazooka)) n += Stat(pm, TagEnum.TECH_BAZOOKA_HITPOINT_BONUS);
-        if (Has(TagEnum.machinegun)) n += Stat(pm, TagEnum.TECH_MACHINE_GUNNER_HITPOINT_BONUS);
-        if (Has(TagEnum.heavytank)) n += Stat(pm, TagEnum.TECH_HEAVYTANK_HITPOINT_BONUS);
-        if (Has(TagEnum.decoy_tank) || Has(TagEnum.decoy_soldier))
+        if ((h & HealthTags.archer) != 0) n += Stat(pm, TagEnum.TECH_ARCHER_HITPOINT_BONUS);
+        if ((h & HealthTags.cavalry) != 0) n += Stat(pm, TagEnum.TECH_CAVALRY_HITPOINT_BONUS);
+        if ((h & HealthTags.rangedcav) != 0) n += Stat(pm, TagEnum.TECH_RANGEDCAV_HITPOINT_BONUS);
+        if ((h & HealthTags.batteringram) != 0) n += Stat(pm, TagEnum.TECH_WALLBREAKER_HITPOINT_BONUS);
+        if ((h & HealthTags.rangedsiege) != 0) n += Stat(pm, TagEnum.TECH_RANGEDSIEGE_HITPOINT_BONUS);
+        if ((h & HealthTags.armoredcar) != 0) n += Stat(pm, TagEnum.TECH_ARMOREDCAR_HITPOINT_BONUS);
+        if ((h & HealthTags.lightsiege) != 0) n += Stat(pm, TagEnum.TECH_LIGHTSIEGE_HITPOINT_BONUS);
+        if ((h & HealthTags.supplywagon) != 0) n += Stat(pm, TagEnum.TECH_SUPPLY_VEHICLE_HITPOINT_BONUS);
+        if ((h & HealthTags.coalition_troop) != 0) n += Stat(pm, TagEnum.TECH_COALITION_HITPOINT_BONUS);
+        if ((h & HealthTags.bazooka) != 0) n += Stat(pm, TagEnum.TECH_BAZOOKA_HITPOINT_BONUS);
+        if ((h & HealthTags.machinegun) != 0) n += Stat(pm, TagEnum.TECH_MACHINE_GUNNER_HITPOINT_BONUS);
+        if ((h & HealthTags.heavytank) != 0) n += Stat(pm, TagEnum.TECH_HEAVYTANK_HITPOINT_BONUS);
+        if ((h & HealthTags.decoy_tank) != 0 || (h & HealthTags.decoy_soldier) != 0)
             n += Stat(pm, TagEnum.TECH_DECOY_HITPOINT_BONUS) + Stat(pm, TagEnum.artifactMod_IncreaseHealth_Decoy);
-        if (Has(TagEnum.attack_heli)) n += Stat(pm, TagEnum.TECH_ATTACK_HELICOPTER_HITPOINT_BONUS);
-        if (Has(TagEnum.support_heli)) n += Stat(pm, TagEnum.TECH_SUPPORT_HELICOPTER_HITPOINT_BONUS);
-        if (Has(TagEnum.apc)) n += Stat(pm, TagEnum.TECH_APC_HITPOINT_BONUS);
-        if (Has(TagEnum.mrl)) n += Stat(pm, TagEnum.TECH_MRLS_HITPOINT_BONUS);
-        if (Has(TagEnum.afv)) n += Stat(pm, TagEnum.TECH_AFV_HITPOINT_BONUS);
-        if (Has(TagEnum.fighter)) n += Stat(pm, TagEnum.TECH_FIGHTER_HITPOINT_BONUS);
-        if (Has(TagEnum.bomber)) n += Stat(pm, TagEnum.TECH_BOMBER_HITPOINT_BONUS);
+        if ((h & HealthTags.attack_heli) != 0) n += Stat(pm, TagEnum.TECH_ATTACK_HELICOPTER_HITPOINT_BONUS);
+        if ((h & HealthTags.support_heli) != 0) n += Stat(pm, TagEnum.TECH_SUPPORT_HELICOPTER_HITPOINT_BONUS);
+        if ((h & HealthTags.apc) != 0) n += Stat(pm, TagEnum.TECH_APC_HITPOINT_BONUS);
+        if ((h & HealthTags.mrl) != 0) n += Stat(pm, TagEnum.TECH_MRLS_HITPOINT_BONUS);
+        if ((h & HealthTags.afv) != 0) n += Stat(pm, TagEnum.TECH_AFV_HITPOINT_BONUS);
+        if ((h & HealthTags.fighter) != 0) n += Stat(pm, TagEnum.TECH_FIGHTER_HITPOINT_BONUS);
+        if ((h & HealthTags.bomber) != 0) n += Stat(pm, TagEnum.TECH_BOMBER_HITPOINT_BONUS);
         if (Util.IsTransportType(kind) && !Util.IsScoutType(kind)) n += Stat(pm, TagEnum.TECH_TRANSPORT_HITPOINT_BONUS);
-        if (Has(TagEnum.scout)) n += Stat(pm, TagEnum.TECH_SCOUT_HITPOINT_BONUS);
-        if (Has(TagEnum.paratrooper)) n += Stat(pm, TagEnum.TECH_PARATROOPER_HITPOINT_BONUS);
+        if ((h & HealthTags.scout) != 0) n += Stat(pm, TagEnum.TECH_SCOUT_HITPOINT_BONUS);
+        if ((h & HealthTags.paratrooper) != 0) n += Stat(pm, TagEnum.TECH_PARATROOPER_HITPOINT_BONUS);
         if (kind == TagEnum.general_suntzu) n += Stat(pm, TagEnum.TECH_GENERAL_SUNTZU_HITPOINT_BONUS);
-        if (Has(TagEnum.general)) n += Stat(pm, TagEnum.TECH_GENERAL_HITPOINT_BONUS);
-        if (Has(TagEnum.mercenary))
+        if ((h & HealthTags.general) != 0) n += Stat(pm, TagEnum.TECH_GENERAL_HITPOINT_BONUS);
+        if ((h & HealthTags.mercenary) != 0)
         {
             n += Stat(pm, TagEnum.TECH_MERCENARY_HITPOINT_BONUS);
             if (coalitions) n += Stat(pm, TagEnum.boost_coalition_mercenary_health);
             if (war) n += Stat(pm, TagEnum.alliance_perk_war_merc_hp_and_damage);
         }
-        if (Has(TagEnum.defender) && !Has(TagEnum.general))
+        if ((h & HealthTags.defender) != 0 && (h & HealthTags.general) == 0)
         {
             n += Stat(pm, TagEnum.DEFENDER_HITPOINT_BONUS);
             if (coalitions) n += Stat(pm, TagEnum.boost_coalition_defender_health);
         }
-        if (Has(TagEnum.defender_infantry)) n += Stat(pm, TagEnum.TECH_DEFENDER_INFANTRY_HITPOINT_BONUS);
-        if (Has(TagEnum.defender_cavalry)) n += Stat(pm, TagEnum.TECH_DEFENDER_CAVALRY_HITPOINT_BONUS);
-        if (Has(TagEnum.defender_heavytank)) n += Stat(pm, TagEnum.TECH_DEFENDER_HEAVYTANK_HITPOINT_BONUS);
-        if (Has(TagEnum.defender_bazooka)) n += Stat(pm, TagEnum.TECH_DEFENDER_BAZOOKA_HITPOINT_BONUS);
-        if (Has(TagEnum.commando)) n += Stat(pm, TagEnum.TECH_COMMANDO_HITPOINT_BONUS);
-        if (Has(TagEnum.machinegun)) n += Stat(pm, TagEnum.TECH_MACHINEGUN_HITPOINT_BONUS);
-        if (Has(TagEnum.mrl)) n += Stat(pm, TagEnum.TECH_MRL_HITPOINT_BONUS);
-        if (Has(TagEnum.oil_barracks_troop))
+        if ((h & HealthTags.defender_infantry) != 0) n += Stat(pm, TagEnum.TECH_DEFENDER_INFANTRY_HITPOINT_BONUS);
+        if ((h & HealthTags.defender_cavalry) != 0) n += Stat(pm, TagEnum.TECH_DEFENDER_CAVALRY_HITPOINT_BONUS);
+        if ((h & HealthTags.defender_heavytank) != 0) n += Stat(pm, TagEnum.TECH_DEFENDER_HEAVYTANK_HITPOINT_BONUS);
+        if ((h & HealthTags.defender_bazooka) != 0) n += Stat(pm, TagEnum.TECH_DEFENDER_BAZOOKA_HITPOINT_BONUS);
+        if ((h & HealthTags.commando) != 0) n += Stat(pm, TagEnum.TECH_COMMANDO_HITPOINT_BONUS);
+        if ((h & HealthTags.machinegun) != 0) n += Stat(pm, TagEnum.TECH_MACHINEGUN_HITPOINT_BONUS);
+        if ((h & HealthTags.mrl) != 0) n += Stat(pm, TagEnum.TECH_MRL_HITPOINT_BONUS);
+        if ((h & HealthTags.oil_barracks_troop) != 0)
         {
             n += Stat(pm, TagEnum.FACTORY_TROOP_HITPOINT_BONUS);
             if (coalitions) n += Stat(pm, TagEnum.boost_coalition_factory_troop_health);
         }
-        if (Has(TagEnum.air_barracks_troop))
+        if ((h & HealthTags.air_barracks_troop) != 0)
         {
             n += Stat(pm, TagEnum.AIRSTRIP_TROOP_HITPOINT_BONUS) + Stat(pm, TagEnum.boost_air_unit_hitpoints);
             if (coalitions) n += Stat(pm, TagEnum.boost_coalition_airplane_health);
         }
         n += Stat(pm, TagEnum.TECH_TROOP_HITPOINT_BONUS);
-        if (Has(TagEnum.barracks_troop) && !ec.IsDecoy)
+        if ((h & HealthTags.barracks_troop) != 0 && !ec.IsDecoy)
         {
             if (!war) n += Stat(pm, TagEnum.boost_attack_hitpoints);
             n += Stat(pm, TagEnum.TECH_BARRACKS_TROOP_HITPOINT_BONUS);
@@ -140,18 +141,18 @@ public sealed partial class TroopHelper
         }
         if (away && war)
         {
-            if (Has(TagEnum.defender)) n += Stat(pm, TagEnum.alliance_perk_war_defender_hp_and_damage) + Stat(pm, TagEnum.alliance_perk_war_defender_hp);
-            if (Has(TagEnum.troop)) n += Stat(pm, TagEnum.alliance_perk_war_troop_hp_and_damage) + Stat(pm, TagEnum.alliance_perk_war_troop_hp);
-            if (Has(TagEnum.coalition_troop)) n += Stat(pm, TagEnum.alliance_perk_war_coalition_troop_hp_and_damage);
-            if (Has(TagEnum.armoredcar)) n += Stat(pm, TagEnum.TECH_WAR_ARMORED_CAR_HITPOINT_BONUS);
-            if (Has(TagEnum.bazooka)) n += Stat(pm, TagEnum.TECH_WAR_BAZOOKA_HITPOINT_BONUS);
-            if (Has(TagEnum.transport)) n += Stat(pm, TagEnum.TECH_WAR_TRANSPORT_HITPOINT_BONUS);
-            if (Has(TagEnum.bomber)) n += Stat(pm, TagEnum.TECH_WAR_BOMBER_HITPOINT_BONUS);
-            if (Has(TagEnum.barracks_troop)) n += Stat(pm, TagEnum.war_barracks_boost_hitpoints);
-            if (Has(TagEnum.air_barracks_troop)) n += Stat(pm, TagEnum.war_airstrip_boost_hitpoints);
-            if (Has(TagEnum.oil_barracks_troop)) n += Stat(pm, TagEnum.war_factory_boost_hitpoints);
-            if (Has(TagEnum.mercenary)) n += Stat(pm, TagEnum.war_mercenary_boost_hitpoints);
-            if (Has(TagEnum.general)) n += Stat(pm, TagEnum.war_generals_boost_hitpoints);
+            if ((h & HealthTags.defender) != 0) n += Stat(pm, TagEnum.alliance_perk_war_defender_hp_and_damage) + Stat(pm, TagEnum.alliance_perk_war_defender_hp);
+            if ((h & HealthTags.troop) != 0) n += Stat(pm, TagEnum.alliance_perk_war_troop_hp_and_damage) + Stat(pm, TagEnum.alliance_perk_war_troop_hp);
+            if ((h & HealthTags.coalition_troop) != 0) n += Stat(pm, TagEnum.alliance_perk_war_coalition_troop_hp_and_damage);
+            if ((h & HealthTags.armoredcar) != 0) n += Stat(pm, TagEnum.TECH_WAR_ARMORED_CAR_HITPOINT_BONUS);
+            if ((h & HealthTags.bazooka) != 0) n += Stat(pm, TagEnum.TECH_WAR_BAZOOKA_HITPOINT_BONUS);
+            if ((h & HealthTags.transport) != 0) n += Stat(pm, TagEnum.TECH_WAR_TRANSPORT_HITPOINT_BONUS);
+            if ((h & HealthTags.bomber) != 0) n += Stat(pm, TagEnum.TECH_WAR_BOMBER_HITPOINT_BONUS);
+            if ((h & HealthTags.barracks_troop) != 0) n += Stat(pm, TagEnum.war_barracks_boost_hitpoints);
+            if ((h & HealthTags.air_barracks_troop) != 0) n += Stat(pm, TagEnum.war_airstrip_boost_hitpoints);
+            if ((h & HealthTags.oil_barracks_troop) != 0) n += Stat(pm, TagEnum.war_factory_boost_hitpoints);
+            if ((h & HealthTags.mercenary) != 0) n += Stat(pm, TagEnum.war_mercenary_boost_hitpoints);
+            if ((h & HealthTags.general) != 0) n += Stat(pm, TagEnum.war_generals_boost_hitpoints);
         }
         n += Util.GetCouncilHealthBonus(pm, kind);
         float f = Util.GetArtifactHealthBonus(pm, kind);
@@ -160,11 +161,11 @@ public sealed partial class TroopHelper
             var defender = DefenderModel;
             f -= Util.GetArtifactHealthReduction(defender, kind);
             n -= Util.GetCouncilHealthReduction(defender, kind);
-            if (Has(TagEnum.commando) && BelongsTo(AttackerModel)) n -= Stat(defender, TagEnum.TECH_REDUCE_ENEMY_COMMANDO_HITPOINTS);
-            if (Has(TagEnum.heavytank) && BelongsTo(AttackerModel)) n -= Stat(defender, TagEnum.TECH_REDUCE_ENEMY_HEAVY_TANK_HITPOINTS);
-            if (Has(TagEnum.defender) && BelongsTo(defender)) n -= Stat(AttackerModel, TagEnum.artifactMod_ReducedHealth_Defenders);
+            if ((h & HealthTags.commando) != 0 && BelongsTo(AttackerModel)) n -= Stat(defender, TagEnum.TECH_REDUCE_ENEMY_COMMANDO_HITPOINTS);
+            if ((h & HealthTags.heavytank) != 0 && BelongsTo(AttackerModel)) n -= Stat(defender, TagEnum.TECH_REDUCE_ENEMY_HEAVY_TANK_HITPOINTS);
+            if ((h & HealthTags.defender) != 0 && BelongsTo(defender)) n -= Stat(AttackerModel, TagEnum.artifactMod_ReducedHealth_Defenders);
         }
-        if (Has(TagEnum.spawned_afv)) n += Stat(pm, TagEnum.TECH_TRAP_AFV_SPAWN_HITPOINT_BONUS);
+        if ((h & HealthTags.spawned_afv) != 0) n += Stat(pm, TagEnum.TECH_TRAP_AFV_SPAWN_HITPOINT_BONUS);
         f += m_directiveBoosts.maxHealthPercentage;
         float p = n + f;
         return MathF.Round(m_maxHealth * (p + 100f) / 100f, MidpointRounding.ToEven);

@@ -150,4 +150,36 @@ public sealed class ActionSchedulerTests : IDisposable
         Assert.Empty(m_scheduler.actions);
         Assert.Contains(log.Errors, e => e.Contains("ActionScheduler", StringComparison.Ordinal) && e.Contains("boom", StringComparison.Ordinal));
     }
+
+    // Waits that run are taken out together at the end of the tick; the ones their actions add
+    // must neither reuse a record still listed nor be lost, and the pending ones keep their order.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(200)]
+    public void WaitsAddedWhileManyRunInOneTickEachRunOnceAtTheNextTick_PendingOnesKeepTheirOrder(int due)
+    {
+        var ranAgain = new List<int>();
+        for (int i = 0; i < due; i++)
+        {
+            int n = i;
+            m_scheduler.Add(0.5f, Record("pending " + n));
+            m_scheduler.Add(0f, () =>
+            {
+                m_ran.Add("due " + n);
+                m_scheduler.Add(0f, () => ranAgain.Add(n));
+            });
+        }
+
+        m_scheduler.Tick();
+        Assert.Equal(Enumerable.Range(0, due).Reverse().Select(n => "due " + n), m_ran);
+        Assert.Equal(2 * due, m_scheduler.actions.Count);
+        m_scheduler.Tick();
+
+        Assert.Equal(Enumerable.Range(0, due), ranAgain.OrderBy(n => n));
+        Assert.Equal(due, m_scheduler.actions.Count);
+        m_ran.Clear();
+        for (int i = 0; i < 2; i++) m_scheduler.Tick();
+        Assert.Equal(Enumerable.Range(0, due).Reverse().Select(n => "pending " + n), m_ran);
+        Assert.Empty(m_scheduler.actions);
+    }
 }

@@ -24,6 +24,9 @@ public sealed class Tag
     private List<ushort>? m_modifiedTags;
     private readonly EntityController ec;
 
+    /// <summary>Raised whenever the tags held change (one added or removed, or the kind's list taken again), so a reader may keep answers drawn from them.</summary>
+    public int Version { get; private set; }
+
     public Tag(EntityController ec)
     {
         this.ec = ec;
@@ -85,13 +88,9 @@ public sealed class Tag
     /// handful of tags, fewer than a vectorised search pays for, and the battle asks this dozens of
     /// times a unit a step.
     /// </summary>
-    internal static bool Holds(List<ushort> list, ushort value)
-    {
-        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
-        for (int i = 0; i < span.Length; i++)
-            if (span[i] == value) return true;
-        return false;
-    }
+    // Asked dozens of times per hit (every stat bonus checks a tag): the span search is vectorised.
+    internal static bool Holds(List<ushort> list, ushort value) =>
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list).Contains(value);
 
     public bool HasTagByString(string? name) => HasTag(GetTagFromString(name));
 
@@ -104,7 +103,9 @@ public sealed class Tag
             return;
         }
         var own = MakeModifiable();
-        if (!own.Contains((ushort)tagValue)) own.Add((ushort)tagValue);
+        if (own.Contains((ushort)tagValue)) return;
+        own.Add((ushort)tagValue);
+        Version++;
     }
 
     /// <summary>
@@ -117,6 +118,7 @@ public sealed class Tag
         if (!HasTag(tagValue))
             throw new InvalidOperationException("Missing tag: " + GetStringFromTag(tagValue));
         MakeModifiable().Remove((ushort)tagValue);
+        Version++;
     }
 
     /// <summary>Drops the private copy; the entity reads its kind's shared list again.</summary>
@@ -124,6 +126,7 @@ public sealed class Tag
     {
         m_modifiedTags = null;
         tags = SharedTags;
+        Version++;
     }
 
     public void OnAddedToSimulation() => Main.GetInstance()?.tagQuery.AddTag(this);
