@@ -21,13 +21,21 @@ public sealed partial class TrapHelper
     // Some trap of the city shows its rearm bubble; the city shows one at most.
     private static bool m_guitarPickVisible;
 
-    // The trap whose bubble set the flag, so that its leaving the simulation frees the flag for the others.
+    // The trap whose bubble set the flag, and the controller it was simulated by, so that its
+    // leaving the simulation (or a new controller) frees the flag for the others.
     private static TrapHelper? s_guitarPickHolder;
+    private static Main? s_guitarPickMain;
 
     private readonly List<EntityController> m_buffedTargets = new();
 
     /// <summary>This trap's rearm bubble is shown.</summary>
     public bool IsGuitarPickShown => GuitarPickController.IsShown(m_guitarPick);
+
+    /// <summary>Some trap of the city shows the rearm bubble.</summary>
+    public static bool IsCityGuitarPickTaken => m_guitarPickVisible;
+
+    /// <summary>This trap is the one showing the city's rearm bubble.</summary>
+    public bool HoldsCityGuitarPick => m_guitarPickVisible && ReferenceEquals(s_guitarPickHolder, this);
 
     /// <summary>The spawners showing this tripwire's preview.</summary>
     public IReadOnlyList<EntityController> BuffedTargets => m_buffedTargets;
@@ -40,7 +48,7 @@ public sealed partial class TrapHelper
     {
         bool home = MainInstance?.IsAtPeacefulHome() == true;
         if (home && ec.entityId == TagEnum.trap_ambush_air && !ec.HasParticle()) ec.UpdateDisplay(false);
-        if (m_guitarPickVisible && !HostObject.Alive(s_guitarPickHolder?.ec)) ClearGuitarPickFlag();
+        if (m_guitarPickVisible && IsHolderGone()) ClearGuitarPickFlag();
         bool upgrading = ec.IsUpgrading();
         if (home && IsSpentRequest && !upgrading && m_rearmCostTotal >= 1 && !m_guitarPickVisible)
         {
@@ -48,10 +56,11 @@ public sealed partial class TrapHelper
             Util.EnableSceneObject(m_guitarPick?.GameObject);
             m_guitarPickVisible = true;
             s_guitarPickHolder = this;
+            s_guitarPickMain = MainInstance;
         }
-        else if (GuitarPickController.IsShown(m_guitarPick) && (!IsSpentRequest || upgrading))
+        else if ((GuitarPickController.IsShown(m_guitarPick) || HoldsCityGuitarPick) && (!IsSpentRequest || upgrading))
         {
-            Util.DisableSceneObject(m_guitarPick!.GameObject);
+            Util.DisableSceneObject(m_guitarPick?.GameObject);
             ClearGuitarPickFlag();
         }
     }
@@ -75,7 +84,11 @@ public sealed partial class TrapHelper
     {
         m_guitarPickVisible = false;
         s_guitarPickHolder = null;
+        s_guitarPickMain = null;
     }
+
+    private static bool IsHolderGone() =>
+        s_guitarPickHolder?.ec is not { InSimulation: true } holder || !HostObject.Alive(holder) || !ReferenceEquals(s_guitarPickMain, MainInstance);
 
     /// <summary>
     /// A tripwire previews the spawners it calls out. The first selection of a spent trap starts
