@@ -127,12 +127,15 @@ public sealed partial class TrapHelper
         else WinMgr.GetInstance().ShowResourceBuyPopup(missing, key, RearmAllTraps, null, null);
     }
 
-    /// <summary>One request, behind the building-action lock, for every spent trap of the city; the server takes the price.</summary>
+    /// <summary>
+    /// One request, behind the building-action lock, for every spent trap of the city; the server
+    /// takes the price. With no spent trap left (a purchase that ended after another rearm) nothing is sent.
+    /// </summary>
     public void RearmAllTraps()
     {
-        if (!ActionIconLock.Lock(ec, ProtocolDefenseRearm.URL)) return;
         var ids = new List<long>();
         foreach (var trap in Traps()) if (trap.IsTrapSpent()) ids.Add(trap.uniqueId);
+        if (ids.Count == 0 || !ActionIconLock.Lock(ec, ProtocolDefenseRearm.URL)) return;
         new ProtocolDefenseRearm().Start(ids, OnRearmAnswer);
     }
 
