@@ -197,6 +197,22 @@ public sealed class TrapRearmTests : IDisposable
         Assert.True(second.m_trap.HoldsCityGuitarPick);
     }
 
+    // An upgrading spent trap leaves the bubble to the next spent trap, but still counts in the total.
+    [Fact]
+    public void AnUpgradingSpentTrapLeavesTheBubbleToAnother()
+    {
+        var upgrading = Spent(TagEnum.trap_spike_pit);
+        var other = Spent(TagEnum.trap_caltrops);
+        upgrading.m_upgrade = UpgradeHelper.WithStandIn(upgrading, new HelperStandIn().On("UpgradeHelper.IsUpgrading", true));
+        WakeUp();
+
+        m_world.Host.RunFixedSteps(2);
+
+        Assert.False(upgrading.m_trap!.HoldsCityGuitarPick);
+        Assert.True(other.m_trap!.HoldsCityGuitarPick);
+        Assert.Equal(350, other.m_trap.RearmCostTotal);
+    }
+
     [Fact]
     public void ARearmedCityShowsNoBubble()
     {
