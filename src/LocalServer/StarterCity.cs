@@ -90,7 +90,7 @@ internal static class StarterCity
     // The trap a new player's city has beside the shared layout, spent in its defense record.
     private static readonly (int ObjectId, int Size, int Column, int Row)[] s_starterTraps =
     {
-        (CaltropsId, 1, 40, 37),
+        (CaltropsId, 1, 22, 30),
     };
 
     // The hidden traps of a generated opponent: one that damages, one that slows, one that lures.
