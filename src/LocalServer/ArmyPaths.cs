@@ -13,9 +13,9 @@ namespace LocalServer;
 /// (<see cref="TroopPaths"/>), on the player's army.
 /// <para>
 /// Refusals (<see cref="MapObjectPaths"/>' statuses, with the player's resources): 11101 the
-/// guard's crowns are not held; 11103 an unknown or recovering general, a general not in
+/// guard's crowns or a rearm's price are not held; 11103 an unknown or recovering general, a general not in
 /// recovery, an unknown loadout, slot or directive not researched to the level, an object that
-/// is not the player's, an unknown guard or a malformed position; 11104 a recovery offered fewer crowns than its price.
+/// is not the player's, a trap to rearm that is not spent, an unknown guard or a malformed position; 11104 a recovery offered fewer crowns than its price.
 /// </para>
 /// <para>
 /// A general's status names "is_active" as "true" or "false" (else 11103); deactivating names a
@@ -125,20 +125,22 @@ public static class ArmyPaths
         });
 
         // Every object must be the player's. A charged defense costs what its fill lacks, in its
-        // configured resource, and is full afterwards; a short purse refuses the whole request.
-        // Other defenses (traps) rearm for nothing.
+        // configured resource, and is full afterwards. A trap must be spent (an armed one refuses
+        // the request); it costs its REARM_AMOUNT in the trap rearm resource and is stored armed.
+        // A short purse refuses the whole request.
         public object? Rearm(GameRequest request, long userId) => CityWrite.Run(database, request, userId, (city, store, answer) =>
         {
             if (!CityWrite.TryList(request, "set_defense_rearm", out var serials) || serials.Count == 0 || !store.OwnsObjects(serials))
                 return MapObjectPaths.WrongObjectState;
-            if (!ChargeRearm(city, serials)) return MapObjectPaths.NotEnoughResources;
+            if (ChargeRearm(city, serials) is var refused and not 0) return refused;
             answer["sell_resource"] = "0,0,0,0";
             answer["user_troop_complete"] = new JsonObject();
             answer["user_troop_rebuild"] = RetrainList.Json(RetrainList.Read(city));
             return 0;
         });
 
-        private bool ChargeRearm(PlayerCity city, List<long> serials)
+        // 0 when paid, else the refusal's status.
+        private int ChargeRearm(PlayerCity city, List<long> serials)
         {
             var (connection, transaction) = city.Connection;
             var fills = PlayerDefenses.Read(connection, transaction, city.UserId);
@@ -146,20 +148,31 @@ public static class ArmyPaths
             var refilled = new List<string>();
             foreach (long serial in serials.Distinct())
             {
-                if (!city.TryFindObject(serial, out var o) || defenses.Of(o.ObjectId) is not { } charged) continue;
+                if (!city.TryFindObject(serial, out var o)) continue;
                 string key = serial.ToString(CultureInfo.InvariantCulture);
-                if (!fills.TryGetValue(key, out long fill)) continue;
-                prices[charged.Resource] = prices.GetValueOrDefault(charged.Resource) + Math.Max(0, charged.FullFill(o.LastUpdateLevel) - fill);
+                bool stored = fills.TryGetValue(key, out long fill);
+                if (defenses.IsTrap(o.ObjectId))
+                {
+                    if (!stored || fill != PlayerDefenses.SpentTrap) return MapObjectPaths.WrongObjectState;
+                    AddPrice(prices, defenses.TrapRearmResource, defenses.TrapRearmPrice(o.ObjectId, o.LastUpdateLevel));
+                    refilled.Add(key);
+                    continue;
+                }
+                if (defenses.Of(o.ObjectId) is not { } charged || !stored) continue;
+                AddPrice(prices, charged.Resource, Math.Max(0, charged.FullFill(o.LastUpdateLevel) - fill));
                 refilled.Add(key);
             }
             foreach (var (resource, price) in prices)
-                if (!city.TryCharge(resource, (int)Math.Min(price, int.MaxValue))) return false;
+                if (!city.TryCharge(resource, (int)Math.Min(price, int.MaxValue))) return MapObjectPaths.NotEnoughResources;
             city.Later(() =>
             {
                 foreach (string key in refilled) PlayerDefenses.Remove(connection, transaction, city.UserId, key);
             });
-            return true;
+            return 0;
         }
+
+        private static void AddPrice(Dictionary<string, long> prices, string resource, long price) =>
+            prices[resource] = prices.GetValueOrDefault(resource) + price;
 
         // A guard bought while one runs extends it.
         public object? Guard(GameRequest request, long userId) => CityWrite.Run(database, request, userId, (city, store, answer) =>

@@ -4,7 +4,7 @@ namespace LocalServer;
 
 /// <summary>
 /// The city a new player starts with: a town hall with a few buildings (a library, a university, an
-/// armory, an embassy, a drone factory, a mercenary camp and a partly spent bunker among them), the museum and the council chambers at their
+/// armory, an embassy, a drone factory, a mercenary camp, a partly spent bunker and a spent trap among them), the museum and the council chambers at their
 /// fixed places, a road on one side of the town hall and a wall on the other three, and four cleared
 /// expansion plots. Everything stands on open ground (the open middle of the map, the 6 × 6 blocks
 /// that are never expansions, or a cleared plot) with a margin of one cell, and nothing overlaps.
@@ -39,6 +39,11 @@ internal static class StarterCity
     public const int BunkerId = 9243;
     public const int MissileSiloId = 9331;
     public const int SoldierTowerId = 9375;
+
+    public const int CaltropsId = 9372;
+
+    /// <summary>The starter caltrops, the first of its kind, spent as if a raid had set it off.</summary>
+    public const string SpentTrapSerial = "937201";
 
     /// <summary>The starter bunker, the first of its kind, and the fill it starts with (part of its full 200).</summary>
     public const string BunkerSerial = "924301";
@@ -82,8 +87,14 @@ internal static class StarterCity
         (MercenaryCampId, 3, 25, 32),
     };
 
+    // The trap a new player's city has beside the shared layout, spent in its defense record.
+    private static readonly (int ObjectId, int Size, int Column, int Row)[] s_starterTraps =
+    {
+        (CaltropsId, 1, 22, 30),
+    };
+
     // The hidden traps of a generated opponent: one that damages, one that slows, one that lures.
-    private const int SpikePitId = 9370, CaltropsId = 9372, DecoyTrapId = 9374;
+    private const int SpikePitId = 9370, DecoyTrapId = 9374;
 
     // The defenses a generated opponent has beside the starter layout.
     private static readonly (int ObjectId, int Size, int Column, int Row)[] s_botDefenses =
@@ -134,14 +145,17 @@ internal static class StarterCity
         Crowns: 50,
         CreatedMs: nowMs);
 
-    public static IReadOnlyList<CityObject> Objects() => Objects(s_buildings);
+    public static IReadOnlyList<CityObject> Objects() => Objects(s_buildings.Concat(s_starterTraps).ToArray());
 
     /// <summary>A generated opponent's city: the starter layout with a second tower, a cannon, an air defense, a power plant, a missile silo, a soldier tower and three hidden traps.</summary>
     public static IReadOnlyList<CityObject> BotObjects() => Objects(s_buildings.Concat(s_botDefenses).ToArray());
 
-    /// <summary>The starter bunker starts partly spent.</summary>
-    public static void StoreDefenseFills(Microsoft.Data.Sqlite.SqliteConnection connection, Microsoft.Data.Sqlite.SqliteTransaction transaction, long userId) =>
+    /// <summary>The starter bunker starts partly spent, the starter trap spent.</summary>
+    public static void StoreDefenseFills(Microsoft.Data.Sqlite.SqliteConnection connection, Microsoft.Data.Sqlite.SqliteTransaction transaction, long userId)
+    {
         PlayerDefenses.Save(connection, transaction, userId, BunkerSerial, BunkerStartFill, long.MaxValue);
+        PlayerDefenses.Save(connection, transaction, userId, SpentTrapSerial, PlayerDefenses.SpentTrap, PlayerDefenses.SpentTrap + 1);
+    }
 
     private static IReadOnlyList<CityObject> Objects((int ObjectId, int Size, int Column, int Row)[] buildings)
     {

@@ -43,6 +43,8 @@ public sealed class CitySelectionTests : StarterCityTest
         var grid = Util.m_world!;
         var pieces = City.Where(e => e.entityId == kind).ToList();
         Assert.NotEmpty(pieces);
+        // A trap's cells are walked over as road: the starter city's spent trap marks its cell too.
+        if (code == WorldGrid.GridCode.Road) pieces.AddRange(City.Where(e => e.HasTag(TagEnum.trap)));
 
         var blocked = pieces.SelectMany(e => e.GetBlockedCoordinates()).Select(c => ((int)c.X, (int)c.Y)).ToList();
         var marked = new List<(int, int)>();

@@ -30,7 +30,8 @@ public sealed class StarterCityDefenseTests : StarterCityTest
         // The tower shoots: its range is its gun's. The town hall lets out defenders: its range is its spawner's.
         var hall = First(TagEnum.town_hall);
         Assert.Equal(hall.m_defenderFactory!.GetRange(), hall.GetRange());
-        var city = City().Where(e => e.m_cannon is null && e.m_defenderFactory is null).ToList();
+        // The starter city's spent trap is a defense too: its range is its trigger's.
+        var city = City().Where(e => e.m_cannon is null && e.m_defenderFactory is null && e.m_trap is null).ToList();
         Assert.NotEmpty(city);
 
         foreach (var entity in city)

@@ -18,7 +18,8 @@ public sealed class ChargedDefenseRearmServerTests : ClockedCityTest
     {
     }
 
-    private long StoredFills() => m_server.Scalar<long>("SELECT COUNT(*) FROM player_defenses");
+    // The bunker's row; the starter city's spent trap keeps its own.
+    private long StoredFills() => m_server.Scalar<long>("SELECT COUNT(*) FROM player_defenses WHERE serial = '" + BunkerSerial + "'");
 
     private long StoredGold() => m_server.Scalar<long>("SELECT gold FROM player_profiles");
 

@@ -13,6 +13,7 @@ public sealed class RaidDefenseSpendServerTests : ConfiguredServerTest
 {
     private const string Bunker = "924301";
     private const string SpikePit = "937001";
+    private const string StarterTrap = "937201";
 
     private const string Config = """
         <Root><globalVars>
@@ -50,7 +51,8 @@ public sealed class RaidDefenseSpendServerTests : ConfiguredServerTest
 
         Assert.Equal(200, status);
         Assert.Equal(left, Fill(defender.UserId));
-        Assert.Equal(0, Scalar("SELECT COUNT(*) FROM player_defenses WHERE user_id = " + Text(m_userId) + " AND serial <> '" + Bunker + "'"));
+        // The raider keeps its own starter city's record: the bunker and the spent trap.
+        Assert.Equal(0, Scalar("SELECT COUNT(*) FROM player_defenses WHERE user_id = " + Text(m_userId) + " AND serial NOT IN ('" + Bunker + "', '" + StarterTrap + "')"));
     }
 
     [Theory]

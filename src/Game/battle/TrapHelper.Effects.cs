@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Core;
+using Game.Core.Config;
 using Game.Core.Logging;
 using Game.World;
 using Game.World.Entity;
@@ -163,19 +164,23 @@ public sealed partial class TrapHelper
     // The spawners of the listed kinds within range send their extra defenders, who all get the alert's boost.
     private void DoAlert()
     {
-        if (Config is not { } config || Util.m_world is null) return;
+        if (Config is null || Util.m_world is null) return;
         var alerted = new List<EntityController>();
-        using (var spawners = Util.GetEntitiesInIsoAreaOfType(Position, GetRange(), TagEnum.defender_spawner))
-        {
-            foreach (var spawner in spawners.List.ToArray())
-            {
-                var entry = config.defenderSpawners.Find(d => d.tag == spawner.entityId);
-                if (entry is not null) alerted.AddRange(spawner.SpawnExtraDefenders(entry.amount));
-            }
-        }
+        foreach (var (spawner, entry) in ListedSpawnersInRange()) alerted.AddRange(spawner.SpawnExtraDefenders(entry.amount));
         float duration = GetAlertDuration(), attack = GetAlertAttackSpeedFactor(), move = GetAlertMovementSpeedFactor();
         foreach (var defender in alerted) defender.SetAlerted(duration, attack, move);
         if (GetParticle() is var particle and not TagEnum.NULL) ParticleEffectsMgr.Play(particle, ec);
+    }
+
+    // The spawners within range whose kind the configuration lists, each with its entry.
+    private List<(EntityController Spawner, DeltaConfig Entry)> ListedSpawnersInRange()
+    {
+        var found = new List<(EntityController, DeltaConfig)>();
+        if (Config is not { } config || Util.m_world is null) return found;
+        using var spawners = Util.GetEntitiesInIsoAreaOfType(Position, GetRange(), TagEnum.defender_spawner);
+        foreach (var spawner in spawners.List)
+            if (config.defenderSpawners.Find(d => d.tag == spawner.entityId) is { } entry) found.Add((spawner, entry));
+        return found;
     }
 
     // The decoy at the trap, at the trap's level, queued into the simulation and started.

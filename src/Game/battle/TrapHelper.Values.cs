@@ -23,7 +23,10 @@ public sealed partial class TrapHelper
     public static int DamageWithBonus(int amount, int basePercent, int bonusPercent) => amount * (basePercent + bonusPercent) / 100;
 
     /// <summary>The damage of one blast on each unit it hits.</summary>
-    public int GetDamage()
+    public int GetDamage() => WithDamageBonus(Stat(TagEnum.DAMAGE));
+
+    /// <summary><paramref name="amount"/> of damage raised by the bonuses that raise this trap's blast.</summary>
+    public int WithDamageBonus(int amount)
     {
         int basePercent = 100 + KindStat(TagEnum.trap_spike_pit, TagEnum.TECH_SPIKE_PIT_ATTACK_BONUS);
         int bonus = m_isAirTrap ? OwnerStat(TagEnum.TECH_SAM_BATTERY_ATTACK_BONUS) : 0;
@@ -32,7 +35,7 @@ public sealed partial class TrapHelper
         else if (ec.HasTag(TagEnum.trap_spike_pit)) bonus += OwnerStat(TagEnum.TECH_DECEPTION_SPIKE_TRAP_DAMAGE_BONUS);
         if (MainInstance?.battleMgr.IsWorldWar == true)
             bonus += OwnerStat(TagEnum.alliance_perk_war_building_hp_and_damage) + OwnerStat(TagEnum.TECH_WAR_TRAP_DAMAGE_BONUS);
-        return DamageWithBonus(Stat(TagEnum.DAMAGE), basePercent, bonus);
+        return DamageWithBonus(amount, basePercent, bonus);
     }
 
     /// <summary>How many ambushers the trap sends.</summary>

@@ -103,13 +103,15 @@ public sealed partial class TrapHelper
         if (m_standIn is not null) return;
         if (MainInstance?.aoeManager is { } aoe && aoe.GetSource(ec) is not null) aoe.UnregisterAoeSource(ec);
         DismissSpyHighlights();
+        DropGuitarPick();
     }
 
-    /// <summary>The state machine runs only while the trap is in attack mode (a raid or a replay).</summary>
+    /// <summary>The state machine runs only while the trap is in attack mode (a raid or a replay); the home part runs after it.</summary>
     public void SimTick()
     {
-        if (m_standIn is not null || !ec.IsInAttackMode) return;
-        m_stateMachine.Tick();
+        if (m_standIn is not null) return;
+        if (ec.IsInAttackMode) m_stateMachine.Tick();
+        HomeTick();
     }
 
     private void OnEnterIdle() => ec.UpdateDisplay(false);

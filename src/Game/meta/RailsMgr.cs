@@ -1,3 +1,4 @@
+using Game.Core.Logging;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
@@ -58,18 +59,62 @@ public sealed partial class RailsMgr : Component
     {
     }
 
-    /// <summary>The id of the running rail; empty while none runs.</summary>
-    public string RailId => string.Empty;
+    // Empty before the first rail, null once a rail has ended.
+    private string? m_railId = string.Empty;
+    private readonly List<RailStep> m_currentSteps = new();
+
+    /// <summary>The id of the set or running rail: empty before the first rail, null after a rail ended.</summary>
+    public string? RailId => m_railId;
 
     /// <summary>Whether the current rail step lets a job under five minutes finish for free; no step does before the rails are loaded.</summary>
     public bool AllowFreeUnderFive() => false;
 
-    /// <summary>Whether a rail id is set; none is before the rails are loaded.</summary>
-    public bool IsExist => false;
+    /// <summary>Whether a rail is set or running.</summary>
+    public bool IsExist => !string.IsNullOrEmpty(m_railId);
 
-    /// <summary>Starts the rail <paramref name="railId"/>; waits for the rail engine, so nothing starts yet.</summary>
+    /// <summary>
+    /// Replaces whatever rail is set by the configured rail <paramref name="railId"/>, its first
+    /// step started at once when <paramref name="startNextStep"/>. An unknown id is noted in the
+    /// event history and leaves the running rail as it is.
+    /// </summary>
     public void Go(string railId, bool startNextStep)
     {
+        if (RailConfig.GetRailConfig(railId) is not { } rail)
+        {
+            Report.AddEventHistory("failed_rails_go_" + railId);
+            return;
+        }
+        m_railId = railId;
+        m_currentStep = null;
+        m_currentSteps.Clear();
+        foreach (var step in rail.railSteps) m_currentSteps.Add(new RailStep(railId, step.tags, step.attribs));
+        if (startNextStep) NextStep();
+    }
+
+    /// <summary>
+    /// Ends the current step and starts the next; past the last step the rail ends. No step tag is
+    /// acted on yet, so a started rail plays through to its end.
+    /// </summary>
+    public void NextStep()
+    {
+        while (IsExist)
+        {
+            int next = m_currentStep is null ? 0 : m_currentSteps.IndexOf(m_currentStep) + 1;
+            if (next >= m_currentSteps.Count || m_currentSteps[next].HasTags(TagEnum.end_rails))
+            {
+                Finish();
+                return;
+            }
+            m_currentStep = m_currentSteps[next];
+        }
+    }
+
+    /// <summary>Ends the running rail at once.</summary>
+    public void Finish()
+    {
+        m_railId = null;
+        m_currentStep = null;
+        m_currentSteps.Clear();
     }
 
     /// <summary>A purchase of <paramref name="amount"/> objects of <paramref name="kind"/> for the running rail's steps; waits for the rail engine.</summary>
@@ -82,7 +127,11 @@ public sealed partial class RailsMgr : Component
     {
     }
 
+    /// <summary>Drops all rail state.</summary>
     public void Reset()
     {
+        m_railId = string.Empty;
+        m_currentStep = null;
+        m_currentSteps.Clear();
     }
 }

@@ -172,7 +172,7 @@ public sealed partial class HudWinController
         pm.AddStats(TagEnum.STAT_FTUE_SPECIAL_DEAL, 1);
     }
 
-    public static bool IsSaleFTUE(string railId) => railId is SaleFtueRail or SaleWinFtueRail;
+    public static bool IsSaleFTUE(string? railId) => railId is SaleFtueRail or SaleWinFtueRail;
 
     public void UpdateSaleButton()
     {
