@@ -37,27 +37,9 @@ internal static class BenchConfig
         return world;
     }
 
-    /// <summary>
-    /// An entity of <paramref name="kind"/> for <paramref name="owner"/> at <paramref name="at"/>, in the
-    /// simulation and on <paramref name="grid"/>: a building full of health on its footprint, anything else on its cell.
-    /// </summary>
-    public static EntityController EnterBattleEntity(Main main, WorldGrid grid, TagEnum kind, System.Numerics.Vector3 at, Game.World.PlayerModel owner)
-    {
-        var entity = SceneObjectFactory.CreateEntityByConfig(kind, owner)!;
-        if (entity.isobody is { } body) body.position = at;
-        main.AddToSimulation(entity);
-        main.ProcessAddQueue();
-        if (entity.m_building is { } building)
-        {
-            building.FillHealth();
-            grid.PlaceBuilding(entity, at);
-        }
-        else
-        {
-            entity.isobody?.UpdateWorldGrid(at);
-        }
-        return entity;
-    }
+    /// <summary>An entity of <paramref name="kind"/> for <paramref name="owner"/> at <paramref name="at"/>, entered as <see cref="TestSupport.BattleEntry.Enter"/> enters it.</summary>
+    public static EntityController EnterBattleEntity(Main main, WorldGrid grid, TagEnum kind, System.Numerics.Vector3 at, Game.World.PlayerModel owner) =>
+        TestSupport.BattleEntry.Enter(main, grid, kind, at, owner);
 
     /// <summary>A configuration whose entities are those of <paramref name="document"/>, made <see cref="Main.gameConfig"/>.</summary>
     public static GameConfig UseEntities(BXmlDocument document)
