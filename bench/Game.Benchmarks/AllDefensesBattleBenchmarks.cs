@@ -111,7 +111,7 @@ public class AllDefensesBattleBenchmarks : DefenderBattleBenchmarks
         "<entity id='spell_marker'><components><component type='Tags' value='spell_marker'/><component type='IsoBody' x='1' y='1' z='1'/>" +
         "<component type='EntityController'><spellMarkerHelper/></component></components></entity>";
 
-    // A food mine that falls quickly and lets out three soldier partisans.
+    // A food mine as weak as a level-1 one, letting out three soldier partisans.
     private const string FoodMineKind =
         "<entity id='food_mine'><components><component type='Tags' value='building|attackable|path_blocker|food_mine'/><component type='IsoBody' x='2' y='2' z='1'/>" +
         "<component type='EntityController'><buildingHelper><maxHealth amount='300'/></buildingHelper><partisanHelper><defender type='defender_soldier' amount='3'/></partisanHelper>" +
@@ -120,10 +120,7 @@ public class AllDefensesBattleBenchmarks : DefenderBattleBenchmarks
     // The invader general's camp, whose garrison holds the general, and the general itself.
     private static string InvaderGeneralKinds =>
         Unit("general", "general|ground_unit") +
-        "<entity id='khan_building'><components><component type='Tags' value='building|attackable|path_blocker|khan_building'/><component type='IsoBody' x='2' y='2' z='1'/>" +
-        "<component type='EntityController'><buildingHelper><maxHealth amount='5000'/></buildingHelper><troopContainerHelper/>" +
-        "<mongolGeneralHelper initialDelay='3' aggroRange='4' targetType='ground_unit'/><upgradeHelper><upgrade level='0'/><upgrade level='1' time='1'/></upgradeHelper>" +
-        "</component></components></entity>";
+        Field("khan_building", "<troopContainerHelper/><mongolGeneralHelper initialDelay='3' aggroRange='4' targetType='ground_unit'/>");
 
     private const string General =
         "<troop idx='4007' name='general' type='general' maxLevel='1'><config level='1' moveSpeed='1' damage='20' maxHealth='900' attackSpeed='1' attackRadius='1' isMeleeUnit='true'/></troop>";
