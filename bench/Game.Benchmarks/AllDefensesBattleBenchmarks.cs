@@ -15,13 +15,17 @@ namespace Game.Benchmarks;
 /// waves of soldiers out as long as attackers are near, a warrior camp whose soldiers march out at
 /// the battle's start, the forest outpost as a stable too (one wave of cavalry), a town hall
 /// releasing its donated troops, hidden traps (a spike pit, a claymore, caltrops, a tripwire and an
-/// ambush) and a decoy trap on the attackers' two ways in, and the attacker's heal marker over one
-/// of them. Simulated battle seconds per wall-clock second are 0.13 s over the mean of
+/// ambush) and a decoy trap on the attackers' two ways in, the attacker's heal marker over one of
+/// them, a food mine in the east column's way whose partisans come out of its ruin, and the
+/// invader general's camp before the north column, whose garrisoned general rides out. Simulated
+/// battle seconds per wall-clock second are 0.13 s over the mean of
 /// <see cref="DefenderBattleBenchmarks.WholeBattle"/>; <see cref="DefenderBattleBenchmarks.SteadyStep"/>
 /// gives what a steady step allocates. A defense built later is one more row of <see cref="s_defenses"/>.
-/// What a steady step still allocates: that of the defender battle, and the defenders coming out of
-/// the soldier tower (about 215 bytes a step) and the ambush trap (about 125): each released
-/// defender is a new unit while its kind's entity pool holds none idle.
+/// What a steady step still allocates: that of the defender battle (some 10 bytes in this battle),
+/// and the soldier tower's next wave (about 210 bytes a step): each released defender is a new unit
+/// of about 7 KB while its kind's entity pool holds none idle. The general (sent in the battle's
+/// first 40 steps) and the partisans (the mine falls before step 70) are new units the same way,
+/// but only in <see cref="DefenderBattleBenchmarks.WholeBattle"/>'s early steps.
 /// </summary>
 public class AllDefensesBattleBenchmarks : DefenderBattleBenchmarks
 {
@@ -40,6 +44,8 @@ public class AllDefensesBattleBenchmarks : DefenderBattleBenchmarks
         new("hidden traps", HiddenTrapKinds, string.Empty, (b, s) => b.HiddenTraps(s)),
         new("decoy trap", DecoyTrapKinds, string.Empty, (b, s) => b.DecoyTrap(s)),
         new("spell marker", SpellMarkerKind, string.Empty, (b, s) => b.HealMarker(s)),
+        new("partisans", FoodMineKind, string.Empty, (b, s) => b.FoodMine(s)),
+        new("invader general", InvaderGeneralKinds, General, (b, s) => b.InvaderCamp(s)),
     };
 
     private readonly List<(string Name, Func<bool> Acted)> m_placed = new();
@@ -104,6 +110,20 @@ public class AllDefensesBattleBenchmarks : DefenderBattleBenchmarks
     private const string SpellMarkerKind =
         "<entity id='spell_marker'><components><component type='Tags' value='spell_marker'/><component type='IsoBody' x='1' y='1' z='1'/>" +
         "<component type='EntityController'><spellMarkerHelper/></component></components></entity>";
+
+    // A food mine as weak as a level-1 one, letting out three soldier partisans.
+    private const string FoodMineKind =
+        "<entity id='food_mine'><components><component type='Tags' value='building|attackable|path_blocker|food_mine'/><component type='IsoBody' x='2' y='2' z='1'/>" +
+        "<component type='EntityController'><buildingHelper><maxHealth amount='300'/></buildingHelper><partisanHelper><defender type='defender_soldier' amount='3'/></partisanHelper>" +
+        "<upgradeHelper><upgrade level='0'/><upgrade level='1' time='1'/></upgradeHelper></component></components></entity>";
+
+    // The invader general's camp, whose garrison holds the general, and the general itself.
+    private static string InvaderGeneralKinds =>
+        Unit("general", "general|ground_unit") +
+        Field("khan_building", "<troopContainerHelper/><mongolGeneralHelper initialDelay='3' aggroRange='4' targetType='ground_unit'/>");
+
+    private const string General =
+        "<troop idx='4007' name='general' type='general' maxLevel='1'><config level='1' moveSpeed='1' damage='20' maxHealth='900' attackSpeed='1' attackRadius='1' isMeleeUnit='true'/></troop>";
 
     // ---- Placing ----
 
@@ -181,6 +201,27 @@ public class AllDefensesBattleBenchmarks : DefenderBattleBenchmarks
     {
         var trap = Place(site, TagEnum.trap_decoy, new Vector3(15f, 1f, 0f));
         return () => Went(trap);
+    }
+
+    // A food mine outside the ring in the east column's way, which the column soon brings down: its
+    // three partisans then come out of the ruin one per step and take on the column.
+    private Func<bool> FoodMine(Site site)
+    {
+        var mine = Field(site.Grid, TagEnum.food_mine, new Vector3(14f, -5f, 0f), site.Defender);
+        mine.SetAttackMode(true);
+        var partisans = mine.m_partisan!;
+        // Its entries apply, so its fall queued them; the queue runs out only as they come out.
+        return () => mine.IsDead() && partisans.HasLibraryTechDefenders() && partisans.DefendersToSpawn.Count == 0;
+    }
+
+    // The invader general's camp outside the ring before the north column, its general garrisoned:
+    // the column comes within its range and, three seconds on, the general rides out.
+    private Func<bool> InvaderCamp(Site site)
+    {
+        var camp = Field(site.Grid, TagEnum.khan_building, new Vector3(4f, 12f, 0f), site.Defender);
+        camp.SetAttackMode(true);
+        camp.m_troopContainer!.AddTroop(TagEnum.general);
+        return () => camp.m_mongolGeneral!.SpawnedDefenders.Count > 0;
     }
 
     // The attacker's heal marker over the east way in, pulsing every second for the whole battle.
