@@ -11,7 +11,7 @@ namespace Integration.Tests;
 // A raid by the real client with helicopters and special-attack units from the player's camps: the
 // attack helicopter and the medical helicopter fly in from the edge, the attack helicopter hovers
 // at its targets and attacks, the medical helicopter flies to its drop point inside the base, takes a soldier
-// dropped near it and heals a wounded one; the extended units fire their bursts and volleys. The
+// dropped near it and heals the hurt; the extended units fire their bursts and volleys. The
 // same raid on a fresh server and client repeats step for step.
 [Collection(ServerCollection.Name)]
 public sealed class HelicopterRaidTests : RaidCityTest
@@ -68,17 +68,19 @@ public sealed class HelicopterRaidTests : RaidCityTest
         var inside = InsideZone(at);
         var traces = new List<string>();
         var modes = new List<E_HELICOPTER_MODE>();
-        EntityController? wounded = null;
+        // Every living ground unit's health at the last step; a body once fallen is never counted
+        // again, as the pool may hand it back as a fresh unit at full health.
+        var lastHealth = new Dictionary<EntityController, float>();
+        var fallen = new HashSet<EntityController>();
         int healedSteps = 0, roomAfterDrop = -1;
-        float lastHealth = 0f;
         for (int step = 0; step < Steps; step++)
         {
             foreach (var part in s_plan.Where(p => p.Step == step)) Drop(part.Kind, part.Count, part.Kind == TagEnum.support_heli ? inside : at);
             if (step == 40)
             {
-                wounded = Battle.GetDeployedTroops().First(t => t.entityId == TagEnum.soldier && !t.IsDead());
+                var wounded = Battle.GetDeployedTroops().First(t => t.entityId == TagEnum.soldier && !t.IsDead());
                 wounded.UpdateHealth(-60f);
-                lastHealth = wounded.GetHealth();
+                lastHealth[wounded] = wounded.GetHealth();
             }
             var support = Battle.GetDeployedTroops().FirstOrDefault(t => t.entityId == TagEnum.support_heli);
             if (support is not null && roomAfterDrop < 0 && support.m_troop!.CurrentHelicopterMode == E_HELICOPTER_MODE.SUPPORT_TRANSPORT_HEAL)
@@ -92,11 +94,20 @@ public sealed class HelicopterRaidTests : RaidCityTest
             m_client.Host.RunFixedSteps(1);
             m_client.Host.RunFrames(1);
             if (support is not null && (modes.Count == 0 || modes[^1] != support.m_troop!.CurrentHelicopterMode)) modes.Add(support.m_troop!.CurrentHelicopterMode);
-            if (wounded is not null && !wounded.IsDead())
+            // The defenders may kill the wounded soldier first, so a heal of any hurt ground unit counts.
+            bool healed = false;
+            foreach (var unit in Battle.GetDeployedTroops().Distinct())
             {
-                if (wounded.GetHealth() > lastHealth) healedSteps++;
-                lastHealth = wounded.GetHealth();
+                if (unit.IsAirUnit || fallen.Contains(unit)) continue;
+                if (unit.IsDead())
+                {
+                    fallen.Add(unit);
+                    continue;
+                }
+                if (lastHealth.TryGetValue(unit, out float before) && unit.GetHealth() > before) healed = true;
+                lastHealth[unit] = unit.GetHealth();
             }
+            if (healed) healedSteps++;
             traces.Add(StepTrace(step));
         }
         return new Outcome(traces, Battle.GetDamagePercent(), Battle.GetVictoryCount(), healedSteps, roomAfterDrop, modes);
@@ -137,7 +148,7 @@ public sealed class HelicopterRaidTests : RaidCityTest
         Assert.Equal(E_HELICOPTER_MODE.SUPPORT_TRANSPORT, first.Modes[0]);
         Assert.Contains(E_HELICOPTER_MODE.SUPPORT_TRANSPORT_HEAL, first.Modes);
         Assert.Equal(5, first.RoomAfterDrop);
-        Assert.True(first.HealedSteps > 0, "the wounded soldier was never healed; " + m_client.Problems());
+        Assert.True(first.HealedSteps > 0, "no hurt unit was ever healed; " + m_client.Problems());
         Assert.Equal(3 + 1, Battle.GetDeployedTroops().Count(t => t.entityId == TagEnum.soldier));
         // The special-attack units fought with their own AI.
         var bazooka = Deployed(TagEnum.bazooka);
