@@ -16,6 +16,15 @@ public sealed partial class BattleWinController : MultiFrameStandInWindowControl
     public DamagePercentWinController? damagePercentWin;
     public GameObject? defenderWin;
 
+    /// <summary>The attacker's resource panel.</summary>
+    public AttackerWinController? attackerWin;
+
+    /// <summary>The defender's loot panel.</summary>
+    public GameObject? defenderLootWin;
+
+    /// <summary>The end button's handler: asks to end the battle, or goes home from a visit or replay.</summary>
+    public void EndBattleButtonCallBack() => Game.Core.Main.GetInstance()?.battleMgr.EndBattleButton();
+
     /// <summary>Where the deploy tray hangs in the frame; without one it goes under the window itself.</summary>
     public GameObject? deployTroopsSlot;
 

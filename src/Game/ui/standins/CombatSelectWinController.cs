@@ -19,5 +19,8 @@ public sealed class CombatSelectWinController : MultiFrameStandInWindowControlle
         if (findMatchButton?.GetComponent<Host.UI.UIButton>() is { } button) button.Clicked = () => WinMgr.GetInstance().FindMatch();
     }
 
+    /// <summary>The search's cost check, entered by the battle window's next-match button.</summary>
+    public void RunFindMatch() => Record(nameof(RunFindMatch));
+
     public void FindNextMatchButtonCallback() => Record(nameof(FindNextMatchButtonCallback));
 }

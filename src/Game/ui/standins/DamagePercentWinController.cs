@@ -14,6 +14,8 @@ public sealed class DamagePercentWinController : StandInWindowController
     /// <summary>The destruction and stars last shown.</summary>
     public (int Percent, int Stars) Shown { get; private set; }
 
+    public void Init(Game.Battle.BattleMgr stats) => Record(nameof(Init));
+
     public void OnOpen()
     {
         Record(nameof(OnOpen));
