@@ -29,7 +29,7 @@ public sealed partial class BattleWinController
     /// <summary>The loot panel's vertical offset, in relative steps, while no buff row shows above it.</summary>
     public const float LootPanelOffsetWithoutBuffs = 3f;
 
-    /// <summary>UI units of one relative step of the loot panel's offset (the height of the buff row's third).</summary>
+    /// <summary>UI units of one relative step of the loot panel's offset: three steps are the buff row's height.</summary>
     public const float LootPanelOffsetStep = 10f;
 
     public static readonly Color EnemyTitleColor = new(1f, 0.37f, 0.25f);
@@ -178,10 +178,10 @@ public sealed partial class BattleWinController
     }
 
     /// <summary>The carousel's next button: visits the next member of the visited player's side.</summary>
-    public void OnPlayerCarouselNext() => StepPlayerCarousel(true);
+    public void OnPlayerCarouselNext() => _ = StepPlayerCarousel(true);
 
     /// <summary>The carousel's back button: visits the previous member of the visited player's side.</summary>
-    public void OnPlayerCarouselBack() => StepPlayerCarousel(false);
+    public void OnPlayerCarouselBack() => _ = StepPlayerCarousel(false);
 
     /// <summary>
     /// The visit's loot panel and carousel. In a world-war battle phase the loot panel shows the war
@@ -246,19 +246,22 @@ public sealed partial class BattleWinController
         if (playerCarouselBack?.GetComponent<UIButton>() is { } back) back.Clicked = OnPlayerCarouselBack;
     }
 
-    // Nothing while the window or input is locked; a war changing phase ends the visit instead.
-    // Otherwise the loading screen comes up and, after the wait, the neighbour on the visited
-    // participant's side (own side when found there, else the enemy's) is visited.
-    private void StepPlayerCarousel(bool next)
+    /// <summary>
+    /// A carousel step: nothing while the window or input is locked; a war changing phase, or out
+    /// of planning and battle, ends the visit instead. Otherwise the loading screen comes up and,
+    /// after the wait, the neighbour on the visited participant's side (own side when found there,
+    /// else the enemy's) is visited; true then.
+    /// </summary>
+    public bool StepPlayerCarousel(bool next)
     {
-        if (IsLockEvent || Main.GetInstance() is not { } main) return;
+        if (IsLockEvent || Main.GetInstance() is not { } main) return false;
         var war = main.worldWarMgr;
         if (war.InTransition() || !(war.IsPlanningState() || war.IsBattleState()))
         {
             EndBattleButtonCallBack();
-            return;
+            return false;
         }
-        if (InputObserver.IsLock) return;
+        if (InputObserver.IsLock) return false;
         Report.AddEventHistory(next ? "world_war_carousel_next_click" : "world_war_carousel_back_click");
         var windows = WinMgr.GetInstance();
         windows.RegisterLoadingBar(CarouselLoadingBarTotal);
@@ -271,6 +274,7 @@ public sealed partial class BattleWinController
             if (Main.GetInstance() is not { } now) return;
             if (CarouselNeighbour(now.worldWarMgr, visitedId, next) is { } target) now.StartPlayerVisit(target.clanMember.id, true);
         });
+        return true;
     }
 
     /// <summary>The participant the carousel moves to from <paramref name="visitedId"/>: on the own side when found there, else on the enemy's.</summary>
