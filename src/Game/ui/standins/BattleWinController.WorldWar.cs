@@ -68,6 +68,7 @@ public sealed partial class BattleWinController
     public GameObject? playerCarouselDefensiveBuffsSlot;
 
     private float? m_lootPanelBaseY;
+    private (int Bottom, int Top)? m_lootPanelAnchorBase;
 
     /// <summary>The loot panel's current vertical offset in relative steps: 0 under a buff row, else <see cref="LootPanelOffsetWithoutBuffs"/>.</summary>
     public float LootPanelOffset { get; private set; }
@@ -155,14 +156,23 @@ public sealed partial class BattleWinController
         return tags;
     }
 
-    // The loot panel sits under the buff row; its offset is kept from the position the template gave it.
+    // The loot panel sits under the buff row; its offset is kept from where the template put it:
+    // an anchored panel moves its vertical anchors, any other its position.
     private void SetLootPanelOffset(float offset)
     {
         LootPanelOffset = offset;
         if (!HostObject.Alive(defenderLootWin)) return;
-        var t = defenderLootWin!.Transform;
+        int shift = (int)MathF.Round(offset * LootPanelOffsetStep);
+        if (defenderLootWin!.GetComponent<UIRect>() is { } rect && (rect.BottomAnchor.IsSet || rect.TopAnchor.IsSet))
+        {
+            m_lootPanelAnchorBase ??= (rect.BottomAnchor.Absolute, rect.TopAnchor.Absolute);
+            rect.BottomAnchor.Absolute = m_lootPanelAnchorBase.Value.Bottom + shift;
+            rect.TopAnchor.Absolute = m_lootPanelAnchorBase.Value.Top + shift;
+            return;
+        }
+        var t = defenderLootWin.Transform;
         m_lootPanelBaseY ??= t.LocalPosition.Y;
-        t.LocalPosition = new Vector3(t.LocalPosition.X, m_lootPanelBaseY.Value + offset * LootPanelOffsetStep, t.LocalPosition.Z);
+        t.LocalPosition = new Vector3(t.LocalPosition.X, m_lootPanelBaseY.Value + shift, t.LocalPosition.Z);
     }
 
     /// <summary>The visited participant's coalition tables: offensive and defensive badges with their levels; both empty without a war base.</summary>

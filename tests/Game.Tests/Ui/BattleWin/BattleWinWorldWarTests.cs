@@ -84,18 +84,36 @@ public sealed class BattleWinWorldWarTests : IDisposable
     private List<string> BuffRows() =>
         m_win.defensiveBuffs!.GameObject.Transform.Children.Select(c => c.GameObject.GetComponent<Host.UI.UISprite>()!.SpriteName).ToList();
 
-    [Fact]
-    public void ACityWithoutDefenseBlessingsOutsideAWorldWarHidesTheRowAndMovesTheLootPanelByThree()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACityWithoutDefenseBlessingsOutsideAWorldWarHidesTheRowAndMovesTheLootPanelByThree_AndBackUnderARow(bool anchored)
     {
         Battle(Stranger, false);
         War.GetDot(Me)!.UpdateActiveCoalitionLevels(TagEnum.coalition_egypt, 2);
-        float y = m_win.defenderLootWin?.Transform.LocalPosition.Y ?? 0f;
+        var loot = new Host.Scene.GameObject("defenderLootWin");
+        loot.Transform.LocalPosition = new Vector3(5f, -40f, 0f);
+        var rect = loot.AddComponent<Host.UI.UIWidget>();
+        if (anchored) rect.SetAnchor(m_win.Transform, 0, -60, 0, -20);
+        m_win.defenderLootWin = loot;
+        float Place() => anchored ? rect.BottomAnchor.Absolute + rect.TopAnchor.Absolute : 2 * loot.Transform.LocalPosition.Y;
+        float before = Place();
+        int shift = (int)(BattleWinController.LootPanelOffsetWithoutBuffs * BattleWinController.LootPanelOffsetStep);
 
+        m_win.ShowBuffs();
         m_win.ShowBuffs();
 
         Assert.False(m_win.defensiveBuffs!.GameObject.ActiveSelf);
         Assert.Equal(BattleWinController.LootPanelOffsetWithoutBuffs, m_win.LootPanelOffset);
-        if (m_win.defenderLootWin is { } loot) Assert.Equal(y + 3 * BattleWinController.LootPanelOffsetStep, loot.Transform.LocalPosition.Y);
+        Assert.Equal(before + 2 * shift, Place());
+
+        m_battle.Enter(TagEnum.blessing_defense_activate, new Vector3(2f, 2f, 0f));
+        m_win.ShowBuffs();
+
+        Assert.True(m_win.defensiveBuffs.GameObject.ActiveSelf);
+        Assert.Equal(0f, m_win.LootPanelOffset);
+        Assert.Equal(before, Place());
+        Host.Scene.GameObject.Destroy(loot);
     }
 
     [Theory]
