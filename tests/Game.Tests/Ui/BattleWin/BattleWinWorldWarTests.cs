@@ -271,5 +271,11 @@ public sealed class BattleWinWorldWarTests : IDisposable
 
         Assert.True(m_win.StepPlayerCarousel(true));
         Assert.False(m_battle.Main.battleMgr.IsFinishingBattle());
+
+        // The visit to the neighbour waits its seconds, then runs without fault even with the side emptied meanwhile.
+        War.badGuyDots.Clear();
+        using var log = new TestSupport.LogCapture();
+        m_battle.Host.RunFrames((int)(BattleWinController.CarouselVisitWait / Game.Tests.Utilities.MainHost.FrameSeconds) + 4);
+        Assert.DoesNotContain(log.Lines, l => l.Level >= Host.Logging.LogLevel.Error);
     }
 }
