@@ -20,6 +20,15 @@ public sealed partial class WorldWarDotData
     /// <summary>The fielded coalitions with their levels (the live map).</summary>
     public Dictionary<TagEnum, int> GetActiveCoalitionLevels() => m_activeCoalitionLevels;
 
+    /// <summary>The level of a fielded coalition; 1 for one not fielded.</summary>
+    public int GetActiveCoalitionLevel(TagEnum coalition) => m_activeCoalitionLevels.TryGetValue(coalition, out int level) ? level : 1;
+
+    /// <summary>The fielded offensive coalitions, in the map's order.</summary>
+    public List<TagEnum> GetOffensiveCoalitions() => new(GetOffensiveCoalitionsAndLevels().Keys);
+
+    /// <summary>The fielded defensive coalitions, in the map's order.</summary>
+    public List<TagEnum> GetDefensiveCoalitions() => new(GetDefensiveCoalitionsAndLevels().Keys);
+
     /// <summary>A new map of the fielded offensive coalitions with their levels, in the map's order.</summary>
     public Dictionary<TagEnum, int> GetOffensiveCoalitionsAndLevels() => CoalitionsTagged(TagEnum.coalition_offensive);
 

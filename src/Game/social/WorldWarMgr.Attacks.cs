@@ -10,5 +10,5 @@ public sealed partial class WorldWarMgr
 
     public bool IsObserver() => false;
 
-    public bool IsGracePeriod() => false;
+    public bool IsGracePeriod() => InGracePeriod();
 }

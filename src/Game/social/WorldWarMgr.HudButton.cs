@@ -7,9 +7,6 @@ public sealed partial class WorldWarMgr
     /// <summary>Whether a war status has been received since the login.</summary>
     public bool receiveWorldWarStatus;
 
-    /// <summary>Whether the war is in its planning state; without a war it never is.</summary>
-    public bool IsPlanningState() => false;
-
     /// <summary>Loads the war's data, then runs <paramref name="_onComplete"/>; the load comes with the world-war flow.</summary>
     public void ButtonLoadData(Action? _onComplete)
     {

@@ -72,6 +72,7 @@ public sealed partial class WorldWarMgr
         war_id = _war.war_id ?? string.Empty;
         wwState = _war.GetState();
         war_seq = _status.war_seq;
+        LoadPhaseTimes(_war);
         long own = Main.GetInstance()?.pm?.GetAllianceID() ?? 0;
         bool firstIsOwn = own == 0 || _war.alliance1_id == own;
         Fill(goodGuyDots, firstIsOwn ? _status.alliance1_users : _status.alliance2_users, firstIsOwn ? Alliance(_war, 1) : Alliance(_war, 2));

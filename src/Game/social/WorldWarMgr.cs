@@ -24,8 +24,6 @@ public sealed partial class WorldWarMgr
         goodGuyDots.Clear();
         badGuyDots.Clear();
         attacks.Clear();
+        ResetPhaseTimes();
     }
-
-    /// <summary>Whether the war is in a battle state; without a war it never is.</summary>
-    public bool IsBattleState() => false;
 }

@@ -89,6 +89,74 @@ public sealed class MissileScanTests : IDisposable
         Assert.True(m_win.CanLaunchMissile());
     }
 
+    [Fact]
+    public void CanLaunchMissileIsFalseBeforeTheScanStarts()
+    {
+        Plan(Vector3.Zero);
+        m_win.SignalBattleStart();
+
+        Assert.False(m_win.CanLaunchMissile());
+    }
+
+    [Fact]
+    public void WithoutAMissileSpellNoReticleIsCollected()
+    {
+        var reticle = new GameObject("reticle");
+        reticle.SetActive(false);
+        SpellMgr.instance.GetMissileCastLocations()[TagEnum.offensive_missile] = new() { new SpellMgr.MissileCastInfo(TagEnum.offensive_missile, Vector3.Zero, reticle) };
+        m_win.PrepMissileReticles();
+        GlobalVars.MissileScanSpeed = 10f;
+
+        m_win.AdvanceMissileScan(1f);
+
+        Assert.False(reticle.ActiveSelf);
+        Assert.Equal(0f, m_win.ScanProgress);
+    }
+
+    // The scan's panel on its template: the sweep shows on the scroll bar; past the screen's end the
+    // panel fades for the tween's duration, then hides with the tween off and back at its start;
+    // the scan itself stays shown until the window's reset.
+    [Fact]
+    public void PastTheScreensEndThePanelFadesForTheTweensDurationThenHides()
+    {
+        var win = Game.Tests.Ui.BattleWin.BattleWinTemplate.Load();
+        try
+        {
+            Plan(Vector3.Zero);
+            var tween = win.missileSiloTweenAlpha!;
+            var panel = win.missileSiloAnimContainer!;
+            win.StartMissileScan();
+            win.AdvanceMissileScan(1f);
+            Assert.Equal(0.5f, win.missileSiloScanScrollBar!.Value);
+            Assert.False(tween.Enabled);
+
+            win.AdvanceMissileScan(1f);
+            Assert.Equal(0f, win.ScanFadeProgress);
+            win.AdvanceMissileScan(0.2f);
+            Assert.True(panel.ActiveSelf);
+            Assert.True(tween.Enabled);
+            Assert.Equal(0.2f, win.ScanFadeProgress, 4);
+
+            win.AdvanceMissileScan(0.2f);
+            Assert.True(panel.ActiveSelf);
+            win.AdvanceMissileScan(0.2f);
+
+            Assert.False(panel.ActiveSelf);
+            Assert.False(tween.Enabled);
+            Assert.Equal(0f, tween.Factor);
+            Assert.Equal(1f, panel.GetComponent<Host.UI.UIWidget>()!.Alpha);
+            Assert.True(win.IsMissileScanShown);
+
+            win.Reset();
+            Assert.Equal(0f, win.ScanFadeProgress);
+            Assert.False(win.IsMissileScanShown);
+        }
+        finally
+        {
+            Game.Tests.Ui.BattleWin.BattleWinTemplate.Destroy(win);
+        }
+    }
+
     [Theory]
     [InlineData(20d, 25, 15d)]
     [InlineData(20d, 0, 20d)]

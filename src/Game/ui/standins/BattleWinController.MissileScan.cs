@@ -10,20 +10,24 @@ using Host.UI;
 namespace Game.Ui;
 
 // The missile scan: once the battle is uncovered, a scan sweeps the screen and reveals each
-// planned missile's reticle as it passes; the silo launches a missile spell's salvo once the scan
-// is done, the battle has started and the silo's wait has run down.
+// planned missile's reticle as it passes, then fades out; the silo launches a missile spell's
+// salvo once the scan is done, the battle has started and the silo's wait has run down.
 public sealed partial class BattleWinController
 {
     /// <summary>The scan's panel, shown while it runs.</summary>
     public GameObject? missileSiloAnimContainer;
 
-    /// <summary>The scan's progress bar.</summary>
-    public UISlider? missileScanBar;
+    /// <summary>The scan's sweep, a scroll bar whose thumb shows the progress.</summary>
+    public UIScrollBar? missileSiloScanScrollBar;
+
+    /// <summary>The fade of the scan's panel once the sweep has passed the screen.</summary>
+    public TweenAlpha? missileSiloTweenAlpha;
 
     private List<SpellMgr.MissileCastInfo>? m_missileLocations;
     private bool m_showMissileScan;
     private bool m_battleStarted;
     private float m_scanProgress;
+    private float m_scanFadeProgress;
 
     // Per missile spell: seconds left of the silo's wait, and whether its salvo was launched.
     private readonly Dictionary<TagEnum, double> m_missileLaunchTimers = new(TagEnumComparer.Instance);
@@ -31,6 +35,9 @@ public sealed partial class BattleWinController
 
     /// <summary>The scan's progress: 0 at its start, past 1 once every reticle is shown.</summary>
     public float ScanProgress => m_scanProgress;
+
+    /// <summary>Seconds the scan's panel has been fading since the sweep passed the screen.</summary>
+    public float ScanFadeProgress => m_scanFadeProgress;
 
     /// <summary>Whether the scan has been started since the window's last reset.</summary>
     public bool IsMissileScanShown => m_showMissileScan;
@@ -67,6 +74,8 @@ public sealed partial class BattleWinController
     {
         if (!AttackerHoldsMissiles()) return;
         m_scanProgress = 0f;
+        // A scan started again fades again.
+        m_scanFadeProgress = 0f;
         m_showMissileScan = true;
         if (missileSiloAnimContainer is not null) missileSiloAnimContainer.SetActive(true);
     }
@@ -103,12 +112,15 @@ public sealed partial class BattleWinController
         if (CanLaunchMissile()) CountDownSilos(dt);
     }
 
-    /// <summary>Moves the scan on by <paramref name="seconds"/> of frame time, revealing the reticles it passes.</summary>
+    /// <summary>
+    /// Moves the scan on by <paramref name="seconds"/> of frame time, revealing the reticles it
+    /// passes; past the screen's end the panel fades over the tween's duration and then hides.
+    /// </summary>
     public void AdvanceMissileScan(float seconds)
     {
         if (!m_showMissileScan) return;
         m_scanProgress += seconds * GlobalVars.MissileScanSpeed;
-        if (missileScanBar is not null) missileScanBar.Value = Math.Min(1f, m_scanProgress);
+        if (HostObject.Alive(missileSiloScanScrollBar)) missileSiloScanScrollBar!.Value = Math.Min(1f, m_scanProgress);
         if (m_missileLocations is { Count: > 0 } pending)
         {
             for (int i = pending.Count - 1; i >= 0; i--)
@@ -118,7 +130,32 @@ public sealed partial class BattleWinController
                 pending.RemoveAt(i);
             }
         }
-        if (m_scanProgress > 1f && missileSiloAnimContainer is not null) missileSiloAnimContainer.SetActive(false);
+        if (m_scanProgress > 1f) FadeMissileScan(seconds);
+    }
+
+    // The fade runs once: it starts the tween, and past its duration hides the panel and puts the
+    // tween back to its start for the next scan. Without a tween the panel hides at once.
+    private void FadeMissileScan(float seconds)
+    {
+        bool tween = HostObject.Alive(missileSiloTweenAlpha);
+        float duration = tween ? missileSiloTweenAlpha!.Duration : 0f;
+        if (m_scanFadeProgress > duration) return;
+        m_scanFadeProgress += seconds;
+        if (tween && !missileSiloTweenAlpha!.Enabled)
+        {
+            missileSiloTweenAlpha.Enabled = true;
+            missileSiloTweenAlpha.PlayForward();
+        }
+        if (m_scanFadeProgress <= duration) return;
+        if (missileSiloAnimContainer is not null) missileSiloAnimContainer.SetActive(false);
+        RewindMissileScanFade();
+    }
+
+    private void RewindMissileScanFade()
+    {
+        if (!HostObject.Alive(missileSiloTweenAlpha)) return;
+        missileSiloTweenAlpha!.Enabled = false;
+        missileSiloTweenAlpha.ResetToBeginning();
     }
 
     // Each held missile spell's wait runs down by frame time, held at 0.
@@ -136,6 +173,8 @@ public sealed partial class BattleWinController
         m_showMissileScan = false;
         m_battleStarted = false;
         m_scanProgress = 0f;
+        m_scanFadeProgress = 0f;
+        RewindMissileScanFade();
         m_missileLaunchTimers.Clear();
         m_missilesLaunched.Clear();
         if (missileSiloAnimContainer is not null) missileSiloAnimContainer.SetActive(false);

@@ -1,14 +1,24 @@
+using Game.Core;
+using Game.Core.Config;
+using Game.Core.Loc;
 using Host.Scene;
 using Host.UI;
 
 namespace Game.Ui;
 
-// The quick-victory bar: how long the attacker has left to earn a first star.
+// The quick-victory bar: once the battle starts, how long the attacker has left to earn a first
+// star, which then also brings the quick-victory star. It pulses in its last seconds and closes
+// when time is up or a star is earned.
 public sealed partial class BattleWinController
 {
     public const string m_quickVictoryAnimNameWin = "BattleStarEarnedAnim2_QuickVictoryWin";
     public const string m_quickVictoryAnimNameLost = "BattleStarEarnedAnim2_Lost";
     public const string m_quickVictoryAnimNameDanger = "BattleStarEarnedAnim2_Danger";
+
+    /// <summary>Seconds left under which the bar pulses.</summary>
+    public const float QuickVictoryDangerSeconds = 10f;
+
+    private static readonly string[] s_quickVictoryClips = { m_quickVictoryAnimNameWin, m_quickVictoryAnimNameLost, m_quickVictoryAnimNameDanger };
 
     public UIAnimation? quickVictoryAnim;
     public GameObject? quickVictoryContainer;
@@ -18,19 +28,101 @@ public sealed partial class BattleWinController
     public GameObject? quickVictoryStarBackingContainer;
     public GameObject? quickVictoryProgressBarBacking;
     public UISlider? quickVictoryProgressBar;
+
     /// <summary>Whether the bar has started pulsing in its last seconds.</summary>
     public bool IsQuickVictoryPulsing { get; private set; }
 
     /// <summary>Whether the bar runs in this battle.</summary>
     public bool IsQuickVictoryShown { get; private set; } = true;
 
-    /// <summary>Returns the bar to its start.</summary>
+    /// <summary>Returns the bar to its start: every clip at its first frame, the bar's backing shown, the star's backing hidden, no pulse.</summary>
     public void ResetQuickVictoryWin()
     {
+        if (HostObject.Alive(quickVictoryAnim))
+        {
+            foreach (string clip in s_quickVictoryClips)
+            {
+                if (quickVictoryAnim![clip] is not { } state) continue;
+                quickVictoryAnim.Play(clip);
+                state.Time = 0f;
+                quickVictoryAnim.Sample();
+            }
+            quickVictoryAnim!.Sample();
+            quickVictoryAnim.Stop();
+        }
+        ShowOptional(quickVictoryProgressBarBacking, true);
+        ShowOptional(quickVictoryStarBackingContainer, false);
+        IsQuickVictoryPulsing = false;
     }
 
-    /// <summary>One fixed step of the bar while it shows.</summary>
+    /// <summary>The battle has begun: the bar runs, and shows, unless the player is in the tutorial.</summary>
+    public void StartQuickVictory()
+    {
+        IsQuickVictoryShown = Main.GetInstance()?.pm?.IsInFTUE() != true;
+        ShowOptional(quickVictoryContainer, IsQuickVictoryShown);
+        ShowOptional(quickVictoryStarSprite, IsQuickVictoryShown);
+    }
+
+    protected override void FixedUpdate()
+    {
+        base.FixedUpdate();
+        if (IsQuickVictoryShown) UpdateQuickVictory();
+    }
+
+    /// <summary>
+    /// One fixed step of the bar: its fill is the share of the quick-victory time left; under the
+    /// danger seconds it starts pulsing once; time up or a first star closes it with the lost
+    /// clip, the star's backing shown for time up and hidden for a star.
+    /// </summary>
     public void UpdateQuickVictory()
     {
+        if (!IsQuickVictoryShown || Main.GetInstance() is not { } main) return;
+        float total = (float)(GlobalVars.QUICK_VICTORY_TIME + Util.GetQuickVictoryTimeBonus());
+        float remaining = total - main.battleMgr.GetTimeElapsedSinceBattleStarted();
+        // Without a quick-victory time there is none to win: the bar is empty at once.
+        float fill = total > 0f ? Math.Min(1f, remaining / total) : 0f;
+        if (HostObject.Alive(quickVictoryProgressBar)) quickVictoryProgressBar!.Value = Math.Max(0f, fill);
+
+        if (remaining < QuickVictoryDangerSeconds && !IsQuickVictoryPulsing)
+        {
+            IsQuickVictoryPulsing = true;
+            PlayQuickVictoryClip(m_quickVictoryAnimNameDanger);
+        }
+        if (fill <= 0f) EndQuickVictory(1f);
+
+        if (main.battleMgr.GetVictoryCount() < 1)
+        {
+            if (HostObject.Alive(quickVictoryLabel)) quickVictoryLabel!.Text = QuickVictoryText(remaining);
+        }
+        else EndQuickVictory(0f);
+    }
+
+    /// <summary>The countdown "{name}: {whole seconds}{unit}", the seconds cut toward zero and never below 0.</summary>
+    public static string QuickVictoryText(float remaining)
+    {
+        var messages = Main.GetInstance()?.miscMessagesMgr;
+        int seconds = Math.Max(0, (int)remaining);
+        return string.Format(LocMgr.instance.GetCultureInfo(), "{0}: {1}{2}",
+            messages?.GetWithLoc("quick_victory") ?? string.Empty, seconds, messages?.GetWithLoc("time_second") ?? string.Empty);
+    }
+
+    // The bar closes with the lost clip; the star's backing shows the star missed (alpha 1) or not (0).
+    private void EndQuickVictory(float starBackingAlpha)
+    {
+        if (HostObject.Alive(quickVictoryStarBacking)) quickVictoryStarBacking!.Alpha = starBackingAlpha;
+        PlayQuickVictoryClip(m_quickVictoryAnimNameLost);
+        IsQuickVictoryShown = false;
+    }
+
+    private void PlayQuickVictoryClip(string clip)
+    {
+        if (!HostObject.Alive(quickVictoryAnim) || quickVictoryAnim![clip] is null) return;
+        quickVictoryAnim.Enabled = true;
+        quickVictoryAnim.Play(clip);
+    }
+
+    private static void ShowOptional(GameObject? go, bool on)
+    {
+        if (HostObject.Alive(go)) go!.SetActive(on);
     }
 }
