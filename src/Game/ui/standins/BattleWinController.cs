@@ -115,7 +115,12 @@ public sealed partial class BattleWinController : MultiFrameStandInWindowControl
         if (resultHomeButton?.GetComponent<UIButton>() is { } home) home.Clicked = () => Game.Core.Main.GetInstance()?.GoHomeFromBattle(null);
     }
 
-    public void PrepVisit() => Record(nameof(PrepVisit));
+    /// <summary>The visit layout: the defender panel is filled for the visited player.</summary>
+    public void PrepVisit()
+    {
+        Record(nameof(PrepVisit));
+        defenderWin?.GetComponent<DefenderWinController>()?.GatherStartingInfo();
+    }
 
     /// <summary>Whether the end button shows green (its go-home look).</summary>
     public bool EndBattleButtonGreen { get; private set; }
