@@ -6,13 +6,16 @@ namespace LocalServer;
 /// The alliance paths a player without an alliance can reach, and the chat's word filter. The
 /// local server keeps no alliances, so: "v1/user/parliament_refresh" answers without law
 /// information; "v1/user/alliance_troop_request" is refused with 11301 (<see cref="TroopRequestDenied"/>:
-/// the player is in no alliance) and stores nothing. "chat/add_mask_word_message" on the chat
+/// the player is in no alliance) and stores nothing; "v1/user/alliance_invite" is refused with the
+/// same status, there being no alliance to invite into (the client shows its "try again" notice).
+/// "chat/add_mask_word_message" on the chat
 /// channel takes a written text for the word filter, logs a flagged one and answers nothing.
 /// </summary>
 internal static class AllianceRequestPaths
 {
     public const string ParliamentRefreshPath = UserPaths.GameBase + "v1/user/parliament_refresh";
     public const string TroopRequestPath = UserPaths.GameBase + "v1/user/alliance_troop_request";
+    public const string AllianceInvitePath = UserPaths.GameBase + "v1/user/alliance_invite";
     public const string MaskWordPath = "/chat/add_mask_word_message";
 
     /// <summary>The refusal of a troop request by a player outside any alliance.</summary>
@@ -22,6 +25,7 @@ internal static class AllianceRequestPaths
     {
         game.MapUser(ParliamentRefreshPath, (_, _) => null);
         game.MapUser(TroopRequestPath, (request, userId) => MovePaths.Refused(request, userId, "the player is in no alliance", TroopRequestDenied));
+        game.MapUser(AllianceInvitePath, (request, userId) => MovePaths.Refused(request, userId, "the player is in no alliance to invite into", TroopRequestDenied));
         game.MapUser(MaskWordPath, MaskWord);
     }
 

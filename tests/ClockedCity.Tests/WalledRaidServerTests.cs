@@ -121,7 +121,9 @@ public sealed class WalledRaidServerTests : RaidCityTest
         Assert.Equal(stars + (clock && stars > 0 ? 1 : 0), Battle.GetVictoryCount());
         Assert.True(Battle.GetVictoryCount() >= 1);
         Assert.Equal(Battle.GetDamagePercent() > GlobalVars.blessingDamageThreshold, Battle.m_refundGiven);
-        Assert.Equal((Battle.GetDamagePercent(), Battle.GetVictoryCount()), Windows.BuiltBattleWin!.damagePercentWin!.Shown);
+        var destruction = Windows.BuiltBattleWin!.damagePercentWin!;
+        Assert.Equal(Battle.GetDamagePercent().ToString(CultureInfo.InvariantCulture), destruction.damageLabel!.Text);
+        Assert.Equal(Math.Min(Battle.GetVictoryCount(), 5), destruction.m_victoryAnims.Count(star => star!.GameObject.ActiveSelf));
 
         Pass(ProtocolBattleDuring.SEND_MESSAGE_WAIT_TIME + 0.5);
         Settle();

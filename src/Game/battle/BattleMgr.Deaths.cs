@@ -39,7 +39,6 @@ public sealed partial class BattleMgr
         during.DamageUpdate((byte)Math.Clamp(m_damagePercent, 0, 100));
 
         CountStars(during);
-        WinMgr.GetInstance().BuiltBattleWin?.damagePercentWin?.ShowDestruction(m_damagePercent, m_victoryCount);
         RecountCleanUpBonuses(during, Main.GetInstance()?.IsCampaignMap() == true);
         DoRefundCheck();
     }

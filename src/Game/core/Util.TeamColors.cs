@@ -25,6 +25,11 @@ public static partial class Util
         };
     }
 
-    // Whether the replayed battle was fought on the player's own base; waits for the replay records, so every replay counts as the player's attack.
-    private static bool IsReplayDefenderThePlayer() => false;
+    // Whether the replayed battle was fought on the player's own base: its defender is the signed-in player.
+    private static bool IsReplayDefenderThePlayer()
+    {
+        var main = Main.GetInstance();
+        var defender = main?.battleMgr.GetDefenderModel() ?? main?.GetReplay()?.data.defenderModel;
+        return defender is not null && main!.UserId > 0 && defender.playerID.Id == main.UserId;
+    }
 }

@@ -11,4 +11,7 @@ public sealed partial class AllianceModel
 
     /// <summary>The player model this alliance data belongs to.</summary>
     public PlayerModel Owner => m_pm;
+
+    /// <summary>The player's own standing in the alliance, as the player model holds it now.</summary>
+    public AlliancePlayerModel PlayerData => new() { allianceId = m_pm.GetAllianceID(), rank = m_pm.GetAllianceRank() };
 }

@@ -27,7 +27,6 @@ public sealed partial class WinMgr
         registry.Register<ChatWinController>();
         registry.Register<AdvisorWinController>();
         registry.Register<BattleWinController>();
-        registry.Register<DamagePercentWinController>();
         registry.Register<CombatSelectWinController>();
         registry.Register<MarketWinController>();
         registry.Register<CrownPurchaseWinController>();

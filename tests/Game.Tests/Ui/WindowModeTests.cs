@@ -99,6 +99,10 @@ public sealed class WindowModeTests : IDisposable
     {
         GlobalVars.MAX_SEARCH_TIME = 90;
         m_scene.SetBattleConfig(new BattleConfig { isWorldWar = worldWar });
+        // What the last battle left on the destruction panel.
+        var destruction = Windows.battleWin!.damagePercentWin!;
+        destruction.damageLabel!.Text = "42";
+        destruction.victoryAnim1!.GameObject.SetActive(true);
 
         Windows.OpenBattleWin(fromSearch);
 
@@ -107,7 +111,8 @@ public sealed class WindowModeTests : IDisposable
         Assert.Equal(timer, win.battleStartTimerWin!.ActiveSelf);
         Assert.Equal(UIMarkup.GetTimeString(90, false), win.timerLabel!.Text);
         Assert.False(win.damagePercentWin!.GameObject.ActiveSelf);
-        Assert.Equal(new[] { "OnOpen()" }, win.damagePercentWin.Calls);
+        Assert.Equal("0", destruction.damageLabel.Text);
+        Assert.False(destruction.victoryAnim1.GameObject.ActiveSelf);
         Assert.True(win.deployTroopsWin!.GameObject.ActiveSelf);
         Assert.Same(win.deployTroopsSlot!.Transform, win.deployTroopsWin.Transform.Parent);
         Assert.True(win.defenderWin!.ActiveSelf);

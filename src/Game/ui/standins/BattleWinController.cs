@@ -68,7 +68,13 @@ public sealed partial class BattleWinController : MultiFrameStandInWindowControl
         ResetMissileScan();
     }
 
-    public void GatherStartingInfo() => Record(nameof(GatherStartingInfo));
+    /// <summary>Fills the attacker panel with the attacker's model, then the defender panel.</summary>
+    public void GatherStartingInfo()
+    {
+        Record(nameof(GatherStartingInfo));
+        attackerWin?.GatherStartingInfo(Game.Core.Main.GetInstance()?.battleMgr.GetAttackerModel());
+        defenderWin?.GetComponent<DefenderWinController>()?.GatherStartingInfo();
+    }
 
     /// <summary>The battle starts: the next-match button and the start timer go, the destruction panel and the remaining time come.</summary>
     public void SignalBattleStart()
@@ -100,11 +106,21 @@ public sealed partial class BattleWinController : MultiFrameStandInWindowControl
     public override void Init()
     {
         base.Init();
+        if (Game.Core.Main.GetInstance()?.battleMgr is { } battle)
+        {
+            damagePercentWin?.Init(battle);
+            defenderWin?.GetComponent<DefenderWinController>()?.Init(battle);
+        }
         if (endBattleButton?.GetComponent<UIButton>() is { } end) end.Clicked = () => Game.Core.Main.GetInstance()?.battleMgr.EndBattleButton();
         if (resultHomeButton?.GetComponent<UIButton>() is { } home) home.Clicked = () => Game.Core.Main.GetInstance()?.GoHomeFromBattle(null);
     }
 
-    public void PrepVisit() => Record(nameof(PrepVisit));
+    /// <summary>The visit layout: the defender panel is filled for the visited player.</summary>
+    public void PrepVisit()
+    {
+        Record(nameof(PrepVisit));
+        defenderWin?.GetComponent<DefenderWinController>()?.GatherStartingInfo();
+    }
 
     /// <summary>Whether the end button shows green (its go-home look).</summary>
     public bool EndBattleButtonGreen { get; private set; }

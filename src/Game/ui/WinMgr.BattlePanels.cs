@@ -1,0 +1,14 @@
+namespace Game.Ui;
+
+// The battle window's panels: attacker and defender resources, destruction and stars, and the
+// result screens' row of stars.
+public sealed partial class WinMgr
+{
+    private static void RegisterBattlePanels(Host.UI.UIComponentRegistry registry)
+    {
+        registry.Register<AttackerWinController>();
+        registry.Register<DefenderWinController>();
+        registry.Register<DamagePercentWinController>();
+        registry.Register<ResultVictoryStarsController>();
+    }
+}
