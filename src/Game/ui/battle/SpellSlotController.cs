@@ -102,7 +102,7 @@ public sealed class SpellSlotController : Component
         }
 
         if (m_titleLabel is not null) m_titleLabel.Text = Tag.GetStringFromTag(m_name);
-        if (m_countLabel is not null) m_countLabel.Text = m_count.ToString(CultureInfo.CurrentCulture);
+        if (m_countLabel is not null) m_countLabel.Text = m_count.ToString(CultureInfo.InvariantCulture);
 
         if (m_cooldownLabel is not null)
         {
