@@ -8,6 +8,7 @@ public sealed partial class UIPrefabFactory
 {
     public const string HealthBarTemplate = "healthBar";
     public const string AmmoBarTemplate = "ammoBar";
+    public const string SpellBarTemplate = "spellBar";
     public const string SelectedInfoWinTemplate = "selectedInfoWin";
     public const string BuildingSpinnerTemplate = "buildingSpinner";
 

@@ -112,6 +112,7 @@ public sealed partial class WinMgr
         RegisterAccountWindows(registry);
         RegisterArmyPanel(registry);
         RegisterBattlePrep(registry);
+        RegisterSpellButtons(registry);
         RegisterTrainingWindows(registry);
         RegisterDeployTray(registry);
         RegisterBattlePanels(registry);

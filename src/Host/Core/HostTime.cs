@@ -9,11 +9,16 @@ public sealed class HostTime
     /// <summary>Fixed step length until the game sets its own (it uses 0.13 s once a world is complete).</summary>
     public const float DefaultFixedDeltaTime = 0.02f;
 
+    /// <summary>Share of each new frame time taken into <see cref="SmoothDeltaTime"/>.</summary>
+    public const float SmoothingFactor = 0.2f;
+
     private readonly IClock m_clock;
     private readonly double m_startReal;
     private float m_fixedDeltaTime = DefaultFixedDeltaTime;
     private float m_timeScale = 1f;
     private float m_frameDelta;
+    private float m_smoothDelta;
+    private bool m_hasSmoothDelta;
 
     internal HostTime(IClock clock)
     {
@@ -27,6 +32,13 @@ public sealed class HostTime
 
     /// <summary>Scaled seconds of the last frame; the fixed step length inside a fixed step.</summary>
     public float DeltaTime => InFixedStep ? m_fixedDeltaTime : m_frameDelta;
+
+    /// <summary>
+    /// Scaled frame time smoothed over recent frames, for display that should not jitter with one
+    /// slow frame: the first frame's time, then each frame moves it <see cref="SmoothingFactor"/>
+    /// of the way to the new frame time.
+    /// </summary>
+    public float SmoothDeltaTime => m_smoothDelta;
 
     /// <summary>Unscaled seconds of the last frame (after the <see cref="MaximumDeltaTime"/> cap).</summary>
     public float UnscaledDeltaTime { get; internal set; }
@@ -84,5 +96,10 @@ public sealed class HostTime
     /// <summary>Scaled time owed to the fixed step.</summary>
     public double FixedAccumulator { get; internal set; }
 
-    internal void SetFrameDelta(float scaledDelta) => m_frameDelta = scaledDelta;
+    internal void SetFrameDelta(float scaledDelta)
+    {
+        m_frameDelta = scaledDelta;
+        m_smoothDelta = m_hasSmoothDelta ? m_smoothDelta + (scaledDelta - m_smoothDelta) * SmoothingFactor : scaledDelta;
+        m_hasSmoothDelta = true;
+    }
 }

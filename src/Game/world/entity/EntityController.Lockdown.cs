@@ -1,12 +1,17 @@
+using Game.Ui;
 using Game.World.Tags;
 using Host.Scene;
 
 namespace Game.World.Entity;
 
 // The lockdown a spell puts on the defenses: an ordinary lockdown or the blitzkrieg onslaught,
-// each shown by its particle. The fixed step counts the record down and clears it.
+// each shown by its particle with a timer bar. The fixed step counts the record down and clears it.
 public partial class EntityController
 {
+    // The debuff particle whose spell bar runs, and its kind, so that stopping that kind stops the bar.
+    private GameObject? m_spellBarParticle;
+    private TagEnum m_spellBarKind = TagEnum.NULL;
+
     /// <summary>
     /// Locks the entity down for <paramref name="_duration"/> seconds, as an onslaught when
     /// <paramref name="_bIsBlitzkrieg"/>: the other kind's particle stops and this kind's starts,
@@ -22,7 +27,7 @@ public partial class EntityController
         StopParticle(stopped);
         GameObject? particle = null;
         ParticleEffectsMgr.Play(ref particle, started, this);
-        if (HostObject.Alive(particle)) PlaySpellBar(particle!, _duration);
+        PlaySpellBar(particle, started, _duration);
         m_Lockdown.duration = (float)_duration;
     }
 
@@ -30,8 +35,27 @@ public partial class EntityController
         m_cannon != null || m_doDamageAoE != null || m_defenderFactory != null || m_general != null
         || m_mongolGeneral != null || m_donatedDefenders != null || m_generalDefender != null;
 
-    // Runs the spell bar the particle carries for the lockdown's length; waits for the battle HUD's spell bars.
-    private static void PlaySpellBar(GameObject particle, double duration)
+    // Runs the spell bar of the played particle for the lockdown's length. A repeated lockdown of a
+    // kind already showing plays no new particle; the running one's bar then restarts, so the bar
+    // follows the lockdown that now holds.
+    private void PlaySpellBar(GameObject? particle, TagEnum kind, double duration)
     {
+        if (!HostObject.Alive(particle))
+        {
+            if (m_spellBarKind != kind || !HostObject.Alive(m_spellBarParticle) || !m_spellBarParticle!.ActiveSelf) return;
+            particle = m_spellBarParticle;
+        }
+        m_spellBarParticle = particle;
+        m_spellBarKind = kind;
+        SpellBar.PlayOn(particle, (float)duration);
+    }
+
+    // Stops the spell bar when the particle of its kind stops.
+    private void StopSpellBar(TagEnum kind)
+    {
+        if (kind != m_spellBarKind) return;
+        SpellBar.StopOn(m_spellBarParticle);
+        m_spellBarParticle = null;
+        m_spellBarKind = TagEnum.NULL;
     }
 }

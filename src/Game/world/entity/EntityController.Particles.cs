@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Core;
+using Game.Ui;
 using Game.World.Tags;
 using Host.Scene;
 
@@ -82,15 +83,17 @@ public partial class EntityController
     }
 
     /// <summary>
-    /// Stops the entity's particles: for a kind, the looped one the particle manager attached, only
-    /// when one is tracked; for NULL, every particle played through <see cref="PlayParticle"/>,
-    /// which are then forgotten.
+    /// Stops the entity's particles with their spell bars: for a kind, the looped one the particle
+    /// manager attached, only when one is tracked; for NULL, every particle played through
+    /// <see cref="PlayParticle"/>, which are then forgotten.
     /// </summary>
     public void StopParticle(TagEnum particleType)
     {
         if (particleType != TagEnum.NULL)
         {
-            if (NumParticlesTracked(particleType) > 0) ParticleEffectsMgr.StopLoopedParticle(particleType, this);
+            if (NumParticlesTracked(particleType) == 0) return;
+            StopSpellBar(particleType);
+            ParticleEffectsMgr.StopLoopedParticle(particleType, this);
             return;
         }
         var particles = m_Particles;
@@ -233,11 +236,13 @@ public partial class EntityController
 
     private static float Degrees(float radians) => radians * 180f / MathF.PI;
 
-    // Stops a particle: its object is switched off (a spell bar on it goes with it). Until particle
+    // Stops a particle and the spell bar it carries: its object is switched off. Until particle
     // systems exist, stopping one is switching its object off.
     private static void StopSystem(GameObject? particle)
     {
-        if (HostObject.Alive(particle)) particle!.SetActive(false);
+        if (!HostObject.Alive(particle)) return;
+        SpellBar.StopOn(particle);
+        particle!.SetActive(false);
     }
 
     // The configured rotation of a directional particle for a facing, with sixteen directions;

@@ -1,0 +1,105 @@
+using Game.Ui;
+using Game.World.Entity;
+using Game.World.Tags;
+using Host.Scene;
+using Host.UI;
+using TestSupport;
+
+namespace Game.Tests.Entity;
+
+// The timer bar a lockdown's debuff particle carries: given from the bar template to the particle
+// played for the lockdown's kind, run for the lockdown's length, and stopped with its particle.
+public sealed class LockdownSpellBarTests : IDisposable
+{
+    private readonly StandInHub m_bench = new StandInHub().With("CannonHelper");
+    private readonly RecordingParticles m_particles = new();
+
+    public LockdownSpellBarTests()
+    {
+        var registry = new UIComponentRegistry();
+        Game.Ui.WinMgr.RegisterComponents(registry);
+        m_bench.Host.Main.uiTemplates = new UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry);
+    }
+
+    public void Dispose()
+    {
+        m_particles.Dispose();
+        m_bench.Dispose();
+    }
+
+    private EntityController Hub => m_bench.Hub;
+
+    private GameObject Particle(TagEnum effect) => m_particles.Plays.Last(p => p.Effect == effect).Particle!;
+
+    private static SpellBar BarOn(GameObject particle) => particle.GetComponentInChildren<SpellBar>(true)!;
+
+    private static bool Showing(SpellBar bar) => bar.m_Background!.GameObject.ActiveInHierarchy;
+
+    [Theory]
+    [InlineData(false, TagEnum.lockdown_debuff)]
+    [InlineData(true, TagEnum.onslaught_debuff)]
+    public void TheParticleOfTheLockdownsKindCarriesTheBarForItsLength(bool blitzkrieg, TagEnum effect)
+    {
+        Hub.SetLockdown(blitzkrieg, 4d);
+
+        var bar = BarOn(Particle(effect));
+        Assert.True(Showing(bar));
+        Assert.Equal((4f, 4f, 64), (bar.m_Duration, bar.m_Timer, bar.m_Foreground!.Width));
+    }
+
+    [Fact]
+    public void AnOnslaughtAfterALockdownStopsTheLockdownsBarAndRunsItsOwn()
+    {
+        Hub.SetLockdown(false, 10d);
+        var first = BarOn(Particle(TagEnum.lockdown_debuff));
+
+        Hub.SetLockdown(true, 3d);
+
+        Assert.False(Showing(first));
+        var second = BarOn(Particle(TagEnum.onslaught_debuff));
+        Assert.True(Showing(second));
+        Assert.Equal(3f, second.m_Duration);
+    }
+
+    [Fact]
+    public void ARepeatedLockdownOfTheKindShowingRestartsItsBarForTheNewLength()
+    {
+        Hub.SetLockdown(false, 4d);
+        m_bench.Host.Host.RunFrames(8);
+        var bar = BarOn(Particle(TagEnum.lockdown_debuff));
+        Assert.True(bar.m_Timer < 4f);
+
+        Hub.SetLockdown(false, 10d);
+
+        Assert.Null(m_particles.Plays[^1].Particle);
+        Assert.Equal((10f, 10f), (bar.m_Duration, bar.m_Timer));
+        Assert.True(Showing(bar));
+    }
+
+    [Fact]
+    public void TheEndOfTheLockdownOnTheFixedStepStopsItsBar()
+    {
+        Hub.InSimulation = true;
+        m_bench.Host.Time.FixedDeltaTime = 0.125f;
+        Hub.SetLockdown(false, 0.125d);
+        var bar = BarOn(Particle(TagEnum.lockdown_debuff));
+
+        Hub.SimTick(false);
+
+        Assert.False(Hub.IsLockdown);
+        Assert.False(bar.m_Background!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void StoppingEveryParticleOfTheEntityStopsTheBarsTheyCarry()
+    {
+        var particle = Hub.PlayParticle(TagEnum.heal, false)!;
+        SpellBar.PlayOn(particle, 5f);
+        var bar = BarOn(particle);
+        Assert.True(Showing(bar));
+
+        Hub.StopParticle(TagEnum.NULL);
+
+        Assert.False(bar.m_Background!.GameObject.ActiveSelf);
+    }
+}
