@@ -116,6 +116,7 @@ public sealed partial class WinMgr
         RegisterDeployTray(registry);
         RegisterResearchWindows(registry);
         RegisterMasteryWindows(registry);
+        RegisterHistoryWindows(registry);
         RegisterOverlayComponents(registry);
     }
 
