@@ -272,10 +272,12 @@ public sealed partial class AttackHistoryWinController : UIPanelTransitionWindow
         SetAllianceGiftsDirty();
     }
 
+    /// <summary>The fade-out; a window activated without its fade is simply deactivated.</summary>
     public override void Hide()
     {
         CancelClaims();
-        base.Hide();
+        if (IsShow) base.Hide();
+        else if (GameObject.ActiveSelf) GameObject.SetActive(false);
     }
 
     protected override void OnEnable()
