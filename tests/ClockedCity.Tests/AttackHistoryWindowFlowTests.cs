@@ -128,7 +128,25 @@ public sealed class AttackHistoryWindowFlowTests : ClockedCityTest
         Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating, 20_000), m_client.Problems());
         Assert.NotNull(m_main.tagQuery.GetOne(TagEnum.town_hall));
 
+        // A shielded raider refuses the revenge: the loading screen goes, the notice names the raider and the button comes back.
+        m_server.Execute("UPDATE player_profiles SET shield_ms = " + Text(m_server.Clock.Now.AddHours(1).ToUnixTimeMilliseconds()) + " WHERE user_id = " + Text(raider.UserId));
+        var notices = new GameObject("GlobalMessage").AddComponent<UILabel>();
+        var line = notices.GameObject.AddComponent<GlobalMessageController>();
+        line.m_Label = notices;
+        Windows.m_GlobalMessage = line;
+        window = OpenFromCombatLog();
+        Press(window.defenseTab);
+        row = Assert.Single(window.ShownSlots(true));
+        Press(row.revengeButton);
+        Settle();
+        m_client.Host.RunFrames(4);
+        Assert.False(window.IsShow);
+        Assert.True(m_main.IsAtPeacefulHome());
+        Assert.Contains(Game.Core.Util.GetMessage("attack_unable_treaty", raiderName), notices.Text, StringComparison.Ordinal);
+        Assert.True(row.revengeButton!.GetComponent<UIButton>()!.IsEnabled);
+
         // Revenge from the reopened window attacks the raider.
+        m_server.Execute("UPDATE player_profiles SET shield_ms = 0 WHERE user_id = " + Text(raider.UserId));
         window = OpenFromCombatLog();
         Press(window.defenseTab);
         row = Assert.Single(window.ShownSlots(true));

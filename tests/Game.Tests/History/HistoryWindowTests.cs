@@ -155,4 +155,47 @@ public sealed class HistoryWindowTests : HistoryTestBase
         window.UpdateNotifs();
         Assert.False(window.defenseNotifPanel.ActiveSelf);
     }
+
+    [Fact]
+    public void ATemplateWithoutFiveSubTabLabelsKeepsItsTextsAndAnItemWithoutAKeyIsLeftOut()
+    {
+        var copy = Windows.GetOneFromNonWindowPrefab("AttackHistoryWin")!.GetComponent<AttackHistoryWinController>()!;
+        copy.m_inventoryTabLabels.RemoveAt(4);
+        copy.Init();
+        Assert.Contains(Log.Errors, e => e.Contains(InventoryLabelsError, StringComparison.Ordinal));
+        Assert.Equal(string.Empty, copy.m_inventoryTabLabels[0].Text);
+
+        Game.Meta.InventoryMgr.SetReward(Game.Meta.E_INVENTORY_TYPE.RESOURCE,
+            new List<Game.Meta.InventoryData> { new() { type = Game.Meta.E_INVENTORY_TYPE.RESOURCE, reward = new SSUserReward { reward_type = 9 }, count = 2 } });
+        try
+        {
+            var window = Open();
+            Press(window.inventoryTab);
+            Assert.Equal(E_ATTACK_HISTORY_TAB.INVENTORY, window.TabType);
+            Assert.Empty(window.InventoryItems);
+            Assert.Contains(Log.Errors, e => e.Contains(InventoryKeyError + "9", StringComparison.Ordinal));
+            Assert.Equal("1", window.m_inventoryTabCountLabels[0].Text);
+        }
+        finally
+        {
+            Game.Meta.InventoryMgr.SetReward(Game.Meta.E_INVENTORY_TYPE.RESOURCE, null);
+        }
+    }
+
+    [Fact]
+    public void RevengeWithoutAnArmyOnlyAsksForTroopsAndGivesTheButtonBack()
+    {
+        Main.GetPlayerDefenseHistory().Add(Defense(5000));
+        var window = Open();
+        var row = Row(window, 5000);
+        Transport.Requests.Clear();
+
+        Press(row.revengeButton);
+        Step();
+
+        Assert.Empty(Transport.Requests);
+        Assert.Contains("global_build_troops", NoticeText, StringComparison.Ordinal);
+        Assert.True(row.revengeButton!.GetComponent<UIButton>()!.IsEnabled);
+        Assert.True(window.IsShow);
+    }
 }
