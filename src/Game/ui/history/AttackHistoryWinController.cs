@@ -259,7 +259,7 @@ public sealed partial class AttackHistoryWinController : UIPanelTransitionWindow
 
     public override void Show()
     {
-        (MainApp?.GameInput ?? new GameInputArbitrator()).OnOpenWindow();
+        MainApp?.GameInput?.OnOpenWindow();
         m_OnShowBeginCallback = () =>
         {
             m_inventoryDirty = true;
