@@ -196,7 +196,9 @@ public sealed partial class AttackHistorySlotController : UIReuseScrollViewCell
         if (isAttack)
         {
             SetText(resourcesTakenLabel, AttackLootText(entry, Util.HasActiveMuseum()));
+            // Out of sight and out of reach: an attack has no reward to claim.
             SetPanelAlpha(claimPanel, 0f);
+            SetShown(claimPanel, false);
         }
         else
         {
@@ -204,6 +206,8 @@ public sealed partial class AttackHistorySlotController : UIReuseScrollViewCell
             SetShown(claimPanel, claim);
             if (claim)
             {
+                // A reused row may carry a played claim tween.
+                claimPanel!.Transform.LocalScale = System.Numerics.Vector3.One;
                 SetPanelAlpha(claimPanel, 1f);
                 SetText(claimAmountLabel, ClaimAmountText(entry));
                 SetText(troopsDestroyedLabel, entry.troopsDestroyed < 1 ? string.Empty : Util.GetMessage("attack_history_troops_destroyed", entry.troopsDestroyed));

@@ -30,8 +30,7 @@ public sealed class BlacklistSlotController : Component
         SetText(assistanceReceivedLabel, _alliHeadLine.memberCount.ToString(CultureInfo.CurrentCulture));
         if (HostObject.Alive(crestSprite)) crestSprite!.SpriteName = "alliance_crest_" + _alliHeadLine.crest.ToString(CultureInfo.InvariantCulture);
         SetShown(checkmarkSprite, Ticked());
-        if (HostObject.Alive(checkmarkSprite) && checkmarkSprite!.GetComponent<UIButton>() is null && HostObject.Alive(GameObject) && GameObject.GetComponent<UIButton>() is { } row)
-            row.Clicked = () => OnCheckBox(GameObject);
+        if (GameObject.GetComponent<UIButton>() is { } row) row.Clicked = () => OnCheckBox(GameObject);
     }
 
     private bool Ticked() => clanMember is { } c && WinMgr.GetInstance().attackHistoryWinIfBuilt?.removeBlacklistId.Contains(c.allianceId) == true;
