@@ -7,7 +7,6 @@ using Game.Net;
 using Game.Social;
 using Game.World;
 using Game.World.Entity;
-using Game.World.Input;
 using Host.Scene;
 using Host.UI;
 using static Game.Ui.WidgetState;
