@@ -45,6 +45,7 @@ internal static class FullStateLogin
             LoginStanding.Read(connection, transaction, userId).WriteTo(answer);
             WithVaultAndMuseum(answer, connection, transaction, userId);
             answer["user_reward_inventory"] = PlayerRewardInventory.Json(connection, transaction, userId);
+            answer["attacked_count"] = HistoryPaths.UnseenDefenses(connection, transaction, userId);
             return 0;
         });
         return answer;

@@ -14,8 +14,8 @@ namespace LocalServer;
 /// A claim is refused with <see cref="NoSuchReward"/> when the player holds no unclaimed reward
 /// under that key. The candidate pool request is refused with <see cref="DevelopmentOff"/> unless
 /// the server's development switch is on, and with <see cref="NoSuchReward"/> for a list that does
-/// not read. The login's count of unseen defenses is always 0 here, so the seen report has nothing
-/// to clear and only answers.
+/// not read. The login counts the defenses newer than the newest one the player reported seen
+/// (<see cref="UnseenDefenses"/>); the seen report moves that mark to the newest defense.
 /// </para>
 /// </summary>
 internal static class HistoryPaths
@@ -74,7 +74,14 @@ internal static class HistoryPaths
             return 0;
         }));
 
-        game.MapUser(SeenPath, (request, userId) => Write(request, userId, (_, _, _, _) => 0));
+        game.MapUser(SeenPath, (request, userId) => Write(request, userId, (_, c, t, _) =>
+        {
+            BattleStore.Execute(c, t, """
+                INSERT OR REPLACE INTO defense_seen (user_id, seen_ts)
+                SELECT $id, COALESCE(MAX(battle_ts), 0) FROM battle_history WHERE user_id = $id AND side = 'defense'
+                """, ("$id", userId));
+            return 0;
+        }));
 
         game.MapUser(PoolPath, (request, userId) => Write(request, userId, (_, c, t, _) =>
         {
@@ -84,6 +91,12 @@ internal static class HistoryPaths
             return 0;
         }));
     }
+
+    /// <summary>The player's defenses newer than the newest one they reported seen.</summary>
+    internal static int UnseenDefenses(SqliteConnection c, SqliteTransaction t, long userId) => (int)BattleStore.Scalar(c, t, """
+        SELECT COUNT(*) FROM battle_history WHERE user_id = $id AND side = 'defense'
+            AND battle_ts > COALESCE((SELECT seen_ts FROM defense_seen WHERE user_id = $id), 0)
+        """, ("$id", userId));
 
     // The player's entries of one side by battle time, each with the address of its replay document.
     private static JsonObject Entries(SqliteConnection c, SqliteTransaction t, long userId, string side, Uri baseAddress)

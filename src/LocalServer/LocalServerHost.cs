@@ -202,6 +202,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         var baseAddress = new Uri("http://127.0.0.1:" + bound.Port.ToString(CultureInfo.InvariantCulture) + "/");
         LoginPaths.Register(game, database, baseAddress.Authority, options.Clock);
         HistoryPaths.Register(game, database, baseAddress, options.DevelopmentPaths);
+        BlacklistPaths.Register(game, database);
         ServerLog.Info("local server listening on " + baseAddress + ", data in " + dataDir);
         return new LocalServerHost(app, game, faults, database, folderLock, dataDir, contentRoot, baseAddress);
     }

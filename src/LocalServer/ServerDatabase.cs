@@ -535,6 +535,24 @@ public sealed class ServerDatabase : IDisposable
                 PRIMARY KEY (user_id, serial)
             );
             """),
+        // The alliances whose invitations each player blocks, and the newest defense each player has seen.
+        Sql("""
+            CREATE TABLE invite_blacklist (
+                user_id INTEGER NOT NULL,
+                alliance_id INTEGER NOT NULL,
+                name TEXT NOT NULL DEFAULT '',
+                shard_id INTEGER NOT NULL DEFAULT 0,
+                privacy TEXT NOT NULL DEFAULT '',
+                rating INTEGER NOT NULL DEFAULT 0,
+                member_count INTEGER NOT NULL DEFAULT 0,
+                crest INTEGER NOT NULL DEFAULT 0,
+                PRIMARY KEY (user_id, alliance_id)
+            );
+            CREATE TABLE defense_seen (
+                user_id INTEGER PRIMARY KEY,
+                seen_ts INTEGER NOT NULL
+            );
+            """),
     ];
 
     private readonly object m_writeGate = new();

@@ -67,8 +67,9 @@ public sealed class HudMenuFlowTests : StarterCityTest
         Click(hud.combatLogButton);
 
         var history = Windows.attackHistoryWin!;
-        Assert.True(m_client.RunUntil(() => history.Calls.Contains("UpdateUI()")), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => ProtocolBattleHistory.m_processed), m_client.Problems());
         Assert.True(history.GameObject.ActiveSelf);
+        Assert.NotEqual(AttackHistoryWinController.E_ATTACK_HISTORY_TAB.NONE, history.TabType);
     }
 
     [Fact]

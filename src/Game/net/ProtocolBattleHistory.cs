@@ -1,5 +1,6 @@
 using Game.Battle;
 using Game.Core;
+using Game.Core.Logging;
 
 namespace Game.Net;
 
@@ -59,7 +60,16 @@ public sealed class ProtocolBattleHistory : ProtocolBase<RequestBattleHistory, R
             SSBattleHistoryReward reward = default;
             if (rewards is not null && rewards.TryGetValue(key, out var found)) reward = found;
             var entry = new AttackHistoryData();
-            entry.LoadObject(record, reward, isUserAttacker);
+            try
+            {
+                entry.LoadObject(record, reward, isUserAttacker);
+            }
+            catch (FormatException e)
+            {
+                // An unreadable number ends the answer; the entries read before it stay listed.
+                Report.LogError("[ERROR] ProtocolBattleHistory: entry " + key + " does not read: " + e.Message);
+                break;
+            }
             list.Add(entry);
         }
         list.Sort((a, b) => b.attackTime.CompareTo(a.attackTime));

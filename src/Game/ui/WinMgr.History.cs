@@ -15,6 +15,9 @@ public sealed partial class WinMgr
 
     public AttackHistoryWinController? attackHistoryWin => GetOrBuild(ref m_attackHistoryWin, nameof(attackHistoryWin));
 
+    /// <summary>The history window when it was built, without building it.</summary>
+    public AttackHistoryWinController? attackHistoryWinIfBuilt => IsBuilt(m_attackHistoryWin) ? m_attackHistoryWin : null;
+
     public ReplaysWinController? replaysWin => GetOrBuild(ref m_replaysWin, nameof(replaysWin));
 
     public GameObject? creditsWin => GetOrBuildWindow(ref m_creditsWin, nameof(creditsWin));

@@ -41,8 +41,6 @@ public sealed partial class WinMgr
         registry.Register<ExpeditionClaimWinController>();
         registry.Register<QuestWinController>();
         registry.Register<AchievementWinController>();
-        registry.Register<AttackHistoryWinController>();
-        registry.Register<ReplaysWinController>();
         registry.Register<UnitTestWinController>();
         registry.Register<WorldEditorWinController>();
         registry.Register<EventWinController>();

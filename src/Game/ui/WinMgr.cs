@@ -118,6 +118,7 @@ public sealed partial class WinMgr
         RegisterBattlePanels(registry);
         RegisterResearchWindows(registry);
         RegisterMasteryWindows(registry);
+        RegisterHistoryWindows(registry);
         RegisterOverlayComponents(registry);
     }
 

@@ -39,10 +39,8 @@ public sealed partial class GameInputArbitrator
     {
     }
 
-    // Waits for the attack-history window.
-    private static void CancelAttackHistoryClaims()
-    {
-    }
+    // The history window's inventory cells drop a building claim that waits for its placement.
+    private static void CancelAttackHistoryClaims() => Game.Ui.WinMgr.GetInstance().attackHistoryWinIfBuilt?.CancelClaims();
 
     // Waits for the quest manager's event-reward claims.
     private static void CancelEventRewardClaim()

@@ -1,0 +1,91 @@
+using Game.Core;
+using Game.Core.Logging;
+using Game.Meta;
+using Host.Scene;
+using Host.UI;
+using static Game.Ui.WidgetState;
+
+namespace Game.Ui;
+
+// The reward inventory tab and its five sub-tabs.
+public sealed partial class AttackHistoryWinController
+{
+    public const float SelectedSubTabY = 465f, SubTabY = 445f;
+
+    /// <summary>The inventory kind sub-tab <paramref name="index"/> lists.</summary>
+    public static E_INVENTORY_TYPE GetInventoryType(int index) => (E_INVENTORY_TYPE)(index + 1);
+
+    /// <summary>The inventory tab on the selected sub-tab; the list is rebuilt when marked dirty.</summary>
+    public void UpdateInventoryLog()
+    {
+        if (m_tabType == E_ATTACK_HISTORY_TAB.INVENTORY && m_inventorySelectIndex == m_inventorySelectOld) return;
+        OpenTab(E_ATTACK_HISTORY_TAB.INVENTORY);
+        SetShown(inventoryContainer, true);
+        m_inventorySelectOld = m_inventorySelectIndex;
+        if (m_inventoryDirty)
+        {
+            m_inventoryItems.Clear();
+            var type = GetInventoryType(m_inventorySelectIndex);
+            var items = InventoryMgr.GetReward(type);
+            bool stronghold = InventoryMgr.HasStronghold();
+            if (items is { Count: > 0 } && InventoryMgr.GetCount(type) > 0)
+            {
+                SetShown(reqLabel, false);
+                foreach (var item in items)
+                {
+                    var key = InventoryMgr.GetInventoryObjectKey(item.reward);
+                    if (key == World.Tags.TagEnum.NULL)
+                    {
+                        Report.LogError(InventoryKeyError + item.reward.reward_type.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                        continue;
+                    }
+                    if (stronghold && Util.IsStrongholdSpell(key)) continue;
+                    m_inventoryItems.Add(item);
+                }
+            }
+            else
+            {
+                string text = Msg("inventory_empty");
+                if (stronghold) text += "\n" + Msg("inventory_empty_confirm_stronghold");
+                SetText(reqLabel, text);
+                SetShown(reqLabel, true);
+            }
+            inventoryGrid?.SetData(m_inventoryItems.Cast<IReuseCellData>().ToList());
+            m_inventoryDirty = false;
+        }
+        UpdateClaimButtons();
+    }
+
+    /// <summary>Selects sub-tab <paramref name="index"/> and opens the inventory on it.</summary>
+    public void OnInventoryDetailTabClick(int index)
+    {
+        m_inventorySelectOld = m_inventorySelectIndex;
+        m_inventorySelectIndex = index;
+        for (int i = 0; i < m_inventoryTabActives.Count; i++) SetShown(m_inventoryTabActives[i], i == index);
+        for (int i = 0; i < m_inventoryTabButtons.Count; i++)
+        {
+            if (!HostObject.Alive(m_inventoryTabButtons[i])) continue;
+            var t = m_inventoryTabButtons[i].Transform;
+            var p = t.LocalPosition;
+            t.LocalPosition = new System.Numerics.Vector3(p.X, i == index ? SelectedSubTabY : SubTabY, p.Z);
+        }
+        OnInventoryTab();
+    }
+
+    /// <summary>Removes a claimed item from the inventory list; a null item is ignored.</summary>
+    public void RemoveInventoryItem(InventoryData? item)
+    {
+        if (item is null || !m_inventoryItems.Remove(item)) return;
+        inventoryGrid?.SetData(m_inventoryItems.Cast<IReuseCellData>().ToList());
+    }
+
+    /// <summary>Refreshes every visible inventory cell.</summary>
+    public void UpdateClaimButtons() => inventoryGrid?.RefreshAll();
+
+    /// <summary>Tells every inventory cell to drop a building claim that waits for its placement.</summary>
+    public void CancelClaims()
+    {
+        if (inventoryGrid is null) return;
+        foreach (var cell in inventoryGrid.Cells) cell.GetComponent<InventorySlotController>()?.OnCancelBuildingCallBack();
+    }
+}

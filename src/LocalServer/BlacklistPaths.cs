@@ -1,0 +1,76 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer;
+
+/// <summary>
+/// The invitation blacklist: the alliances whose invitations the player blocks, and their removal.
+/// The local server keeps no alliances, so the list stays empty until invitations can be refused;
+/// both paths answer the list as it stands. A removal naming ids that do not read is refused with
+/// <see cref="BadIds"/> and changes nothing.
+/// </summary>
+internal static class BlacklistPaths
+{
+    public const string ListPath = UserPaths.GameBase + "v1/user/user_invite_blacklist";
+    public const string RemovePath = UserPaths.GameBase + "v1/user/user_invite_blacklist_remove";
+
+    public const int BadIds = 10001;
+
+    internal static void Register(GamePathHandler game, ServerDatabase database)
+    {
+        object? Write(GameRequest request, long userId, Func<PlayerCity, SqliteConnection, SqliteTransaction, JsonObject, int> decide) =>
+            CityTransaction.Write(database, request, userId, BadIds, decide);
+
+        game.MapUser(ListPath, (request, userId) => Write(request, userId, (_, c, t, answer) =>
+        {
+            answer["userInviteBlacklist"] = List(c, t, userId);
+            return 0;
+        }));
+
+        game.MapUser(RemovePath, (request, userId) => Write(request, userId, (_, c, t, answer) =>
+        {
+            if (Ids(request.Field("allianceIds")) is not { } ids) return BadIds;
+            foreach (long id in ids)
+                BattleStore.Execute(c, t, "DELETE FROM invite_blacklist WHERE user_id = $id AND alliance_id = $alliance", ("$id", userId), ("$alliance", id));
+            answer["userInviteBlacklist"] = List(c, t, userId);
+            return 0;
+        }));
+    }
+
+    private static JsonArray List(SqliteConnection c, SqliteTransaction t, long userId)
+    {
+        var list = new JsonArray();
+        using var select = BattleStore.Command(c, t,
+            "SELECT alliance_id, name, shard_id, privacy, rating, member_count, crest FROM invite_blacklist WHERE user_id = $id ORDER BY alliance_id",
+            ("$id", userId));
+        using var row = select.ExecuteReader();
+        while (row.Read())
+        {
+            list.Add(new JsonObject
+            {
+                ["allianceId"] = row.GetInt64(0),
+                ["name"] = row.GetString(1),
+                ["allianceShardId"] = row.GetInt32(2),
+                ["privacy"] = row.GetString(3),
+                ["rating"] = row.GetInt32(4),
+                ["memberCount"] = row.GetInt32(5),
+                ["crest"] = row.GetInt32(6),
+            });
+        }
+        return list;
+    }
+
+    // The comma-separated decimal ids; the empty text is no ids; null when one does not read.
+    private static List<long>? Ids(string? text)
+    {
+        var ids = new List<long>();
+        if (string.IsNullOrEmpty(text)) return ids;
+        foreach (string part in text.Split(','))
+        {
+            if (!long.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out long id)) return null;
+            ids.Add(id);
+        }
+        return ids;
+    }
+}

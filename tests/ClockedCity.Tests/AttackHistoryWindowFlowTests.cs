@@ -1,0 +1,158 @@
+using System.Globalization;
+using System.Text.Json;
+using Game.Battle;
+using Game.Core.Config;
+using Game.Net;
+using Game.Ui;
+using Game.World.Tags;
+using Host.Scene;
+using Host.UI;
+
+namespace Integration.Tests;
+
+// The history window against the local server: the player raids another stored player, who raids
+// back; the combat log opens on the defense with its loot, star and army, the defense reward pays
+// once, the replay starts and comes home, the attack tab lists the player's own raid, and revenge
+// attacks the raider.
+[Collection(ServerCollection.Name)]
+public sealed class AttackHistoryWindowFlowTests : ClockedCityTest
+{
+    private const string Plx = "plx/v1/user/";
+
+    public AttackHistoryWindowFlowTests(ServerFixture fixture)
+        : base(fixture, "attack-history-window-flow")
+    {
+    }
+
+    private static WinMgr Windows => WinMgr.GetInstance();
+
+    private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static void Press(GameObject? button) => button!.GetComponent<UIButton>()!.Clicked!();
+
+    // A whole raid over the raid paths as the given player: the search, the begin, one report and the result; the battle time.
+    private static async Task<long> RaidAsync(LoginVornClient http, long userId, string token, long target, int damage, int gold)
+    {
+        async Task<JsonElement> Post(string path, params (string, string)[] fields)
+        {
+            var (status, data) = await http.PostAsUserAsync(userId, token, Plx + path, fields);
+            Assert.Equal(200, status);
+            return data;
+        }
+
+        var match = await Post("battle_match", ("request_time", "1"));
+        Assert.Equal(target, match.GetProperty("target_user_id").GetInt64());
+        long battleTs = (await Post("battle_begin", ("target_user_id", Text(target)), ("replay_random_seed", "7"), ("game_data_version", Text(GlobalVars.REPLAY_VERSION)),
+            ("client_start_battle_ts", "0"), ("client_start_battle_frame_count", "0"))).GetProperty("battle_ts").GetInt64();
+        await Post("battle_during", ("target_user_id", Text(target)), ("battle_ts", Text(battleTs)), ("damage_percent", Text(damage)),
+            ("gold", Text(gold)), ("troop_use", "{\"4001\":2}"));
+        await Post("battle_result", ("target_user_id", Text(target)), ("battle_ts", Text(battleTs)), ("client_frame_count", "100"));
+        return battleTs;
+    }
+
+    private AttackHistoryWinController OpenFromCombatLog()
+    {
+        UIEventListener.Get(Windows.hudWin!.combatLogButton!).Clicked!();
+        Settle();
+        m_client.Host.RunFrames(4);
+        var window = Windows.attackHistoryWin!;
+        Assert.True(window.IsShow);
+        return window;
+    }
+
+    [Fact]
+    public async Task TheCombatLogShowsTheRaidOnUsAndItsRowsClaimReplayAndTakeRevenge()
+    {
+        using var http = new LoginVornClient(m_server.Host);
+        var raider = await http.LoginAsync("raider");
+        await http.LoginVornAsync(raider.UserId, raider.Token);
+        m_server.Execute("INSERT OR REPLACE INTO troop_complete (user_id, object_id, cnt) VALUES (" + Text(raider.UserId) + ", 4001, 5)");
+        long me = m_main.UserId;
+        string myToken = ProtocolManager.instance.ServerConnectionToken!;
+
+        long ourRaid = await RaidAsync(http, me, myToken, raider.UserId, 30, 0);
+        m_server.Clock.Now = m_server.Clock.Now.AddSeconds(120);
+        long theirRaid = await RaidAsync(http, raider.UserId, raider.Token, me, 60, 500);
+        m_server.Execute("INSERT INTO battle_history_rewards (user_id, battle_ts, crowns, resource) VALUES (" + Text(me) + ", " + Text(theirRaid) + ", 7, '0,0,0,0')");
+        m_server.Clock.Now = m_server.Clock.Now.AddSeconds(600);
+        PassTime(1);
+
+        // The logs open from the fourth age; the first visit since the login fetches the history.
+        m_main.pm!.SetAge(4);
+        ProtocolBattleHistory.m_processed = false;
+        var window = OpenFromCombatLog();
+        Assert.Equal(AttackHistoryWinController.E_ATTACK_HISTORY_TAB.DEFENSE, window.TabType);
+        var entry = Assert.Single(window.DefenseEntries);
+        Assert.Equal((theirRaid, raider.UserId), (entry.uniqueId, entry.attacker.Id));
+        var row = Assert.Single(window.ShownSlots(true));
+        Assert.Equal("Slot " + Text(theirRaid), row.GameObject.Name);
+        Assert.Contains("[coin]500", row.resourcesTakenLabel!.Text, StringComparison.Ordinal);
+        Assert.Equal(new[] { "VictoryDamageCopper", "VictorySlot", "VictorySlot", "VictorySlot", "VictorySlot" }, row.starVictory.Select(s => s.SpriteName));
+        Assert.Equal(Game.Ui.UIMarkup.errorColor + Game.Core.Util.GetMessage("attack_history_defeat"), row.outcomeLabel!.Text);
+        var icon = Assert.Single(row.troopsGrid!.Transform.Children.Select(c => c.GameObject.GetComponent<InfoWinTroopController>()).OfType<InfoWinTroopController>());
+        Assert.Equal(TagEnum.soldier, icon.m_type);
+        Assert.Equal("2", icon.amountLabel!.Text);
+        Assert.True(row.revengeButton!.ActiveSelf);
+        Assert.True(row.replayButton!.ActiveSelf);
+
+        // The reward pays once: the claim's crowns arrive, and a second claim of the same key is refused.
+        Assert.True(row.claimPanel!.ActiveSelf);
+        int crowns = m_main.pm.GetTotalStat(TagEnum.GEMS);
+        Press(row.claimButton);
+        Assert.True(window.IsLockEvent);
+        Settle();
+        Assert.False(window.IsLockEvent);
+        Assert.True(entry.redeemed);
+        Assert.Equal(crowns + 7, m_main.pm.GetTotalStat(TagEnum.GEMS));
+        int? again = null;
+        new ProtocolBattleHistoryReward().Start(entry.uniqueId, status => again = status);
+        Settle();
+        Assert.Equal(10001, again);
+        Assert.Equal(crowns + 7, m_main.pm.GetTotalStat(TagEnum.GEMS));
+
+        // The attack tab lists our own raid.
+        Press(window.attackTab);
+        Assert.Equal(AttackHistoryWinController.E_ATTACK_HISTORY_TAB.ATTACK, window.TabType);
+        var attack = Assert.Single(window.AttackEntries);
+        Assert.Equal((ourRaid, raider.UserId, true), (attack.uniqueId, attack.attackee.Id, attack.IsAttack));
+        string raiderName = m_server.Scalar<string>("SELECT name FROM player_profiles WHERE user_id = " + Text(raider.UserId));
+        Assert.Equal(raiderName, Assert.Single(window.ShownSlots(false)).attackerNameLabel!.Text);
+
+        // The replay starts from the row and, as far as playback goes here, ends back in the city.
+        Press(window.defenseTab);
+        row = Assert.Single(window.ShownSlots(true));
+        Press(row.replayButton);
+        Assert.False(window.IsShow);
+        Assert.Same(entry, m_main.battleMgr.m_replay_attack_history_data);
+        Assert.Equal(entry.replayUrl, m_main.GetReplay()?.m_replayUrl);
+        Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating, 20_000), m_client.Problems());
+        Assert.NotNull(m_main.tagQuery.GetOne(TagEnum.town_hall));
+
+        // A shielded raider refuses the revenge: the loading screen goes, the notice names the raider and the button comes back.
+        m_server.Execute("UPDATE player_profiles SET shield_ms = " + Text(m_server.Clock.Now.AddHours(1).ToUnixTimeMilliseconds()) + " WHERE user_id = " + Text(raider.UserId));
+        var notices = new GameObject("GlobalMessage").AddComponent<UILabel>();
+        var line = notices.GameObject.AddComponent<GlobalMessageController>();
+        line.m_Label = notices;
+        Windows.m_GlobalMessage = line;
+        window = OpenFromCombatLog();
+        Press(window.defenseTab);
+        row = Assert.Single(window.ShownSlots(true));
+        Press(row.revengeButton);
+        Settle();
+        m_client.Host.RunFrames(4);
+        Assert.False(window.IsShow);
+        Assert.True(m_main.IsAtPeacefulHome());
+        Assert.Contains(Game.Core.Util.GetMessage("attack_unable_treaty", raiderName), notices.Text, StringComparison.Ordinal);
+        Assert.True(row.revengeButton!.GetComponent<UIButton>()!.IsEnabled);
+
+        // Revenge from the reopened window attacks the raider.
+        m_server.Execute("UPDATE player_profiles SET shield_ms = 0 WHERE user_id = " + Text(raider.UserId));
+        window = OpenFromCombatLog();
+        Press(window.defenseTab);
+        row = Assert.Single(window.ShownSlots(true));
+        Press(row.revengeButton);
+        Assert.True(m_client.RunUntil(() => m_main.IsInMultiplayerPlayerAttack() && GlobalVars.isWorldFinishedPopulating, 20_000), m_client.Problems());
+        Assert.Equal(raider.UserId, m_main.battleMgr.GetDefenderModel()!.playerID.Id);
+        Assert.Equal(theirRaid, m_server.Scalar<long>("SELECT revenge_key FROM battle_matches WHERE user_id = " + Text(me)));
+    }
+}

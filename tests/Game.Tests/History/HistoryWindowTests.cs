@@ -1,0 +1,201 @@
+using Game.Battle;
+using Game.Net;
+using Game.Ui;
+using Host.UI;
+using static Game.Ui.AttackHistoryWinController;
+
+namespace Game.Tests.History;
+
+// The history window on its template: the defense log's rows, the age rules, the claim with its
+// lock, the blacklist's removal guard and the badges.
+public sealed class HistoryWindowTests : HistoryTestBase
+{
+    private AttackHistoryWinController Open()
+    {
+        Windows.ToggleAttackHistoryWin();
+        Step(4);
+        return Windows.attackHistoryWin!;
+    }
+
+    private static AttackHistorySlotController Row(AttackHistoryWinController window, long uniqueId) =>
+        window.ShownSlots(true).Single(s => s.GameObject.Name == "Slot " + uniqueId);
+
+    private static void Press(Host.Scene.GameObject? button) => button!.GetComponent<UIButton>()!.Clicked!();
+
+    [Fact]
+    public void TheDefenseLogListsEachEntryWithItsOpponentOutcomeStarsAndClaim()
+    {
+        var held = Defense(2000);
+        var lost = Defense(1000, "Cy", stars: 2);
+        lost.starTypesEarned.AddRange(new[] { Game.World.Tags.TagEnum.victory_75, Game.World.Tags.TagEnum.victory_50 });
+        lost.OilRefund = 1;
+        Main.GetPlayerDefenseHistory().AddRange(new[] { held, lost });
+        Main.UpdateDefenseHistory();
+        Main.DefenseHistoryDirty = true;
+
+        var window = Open();
+
+        Assert.Equal(E_ATTACK_HISTORY_TAB.DEFENSE, window.TabType);
+        Assert.Equal(new[] { 2000L, 1000L }, window.DefenseEntries.Select(e => e.uniqueId));
+        Assert.All(window.DefenseEntries, e => Assert.False(e.IsAttack));
+        var first = Row(window, 2000);
+        Assert.Equal("Bob", first.attackerNameLabel!.Text);
+        Assert.Equal("[61B600]attack_history_victory", first.outcomeLabel!.Text);
+        Assert.False(first.claimPanel!.ActiveSelf);
+        Assert.True(first.revengeButton!.ActiveSelf);
+        Assert.True(first.replayButton!.ActiveSelf);
+        Assert.Equal("attack_history_time(" + UIMarkup.GetTimeString(3600) + ")", first.timeLabel!.Text);
+        var second = Row(window, 1000);
+        Assert.Equal("[f65940]attack_history_defeat", second.outcomeLabel!.Text);
+        Assert.Equal(new[] { "VictoryDamageCopper", "VictoryDamageSilver", "VictorySlot", "VictorySlot", "VictorySlot" },
+            second.starVictory.Select(s => s.SpriteName));
+        Assert.True(second.claimPanel!.ActiveSelf);
+        Assert.Equal("1[oil] ", second.claimAmountLabel!.Text);
+        Assert.False(Main.DefenseHistoryDirty);
+    }
+
+    [Fact]
+    public void BelowTheThirdAgeTheLogsShowTheirRequirementAndBelowTheFourthARefreshLandsOnTheInbox()
+    {
+        Player.SetAge(2);
+        Main.GetPlayerDefenseHistory().Add(Defense(1000));
+        var window = Open();
+        Assert.Equal(E_ATTACK_HISTORY_TAB.MAILBOX, window.TabType);
+        Assert.Equal("inbox_empty", window.reqLabel!.Text);
+        Assert.Equal(0, window.InboxCellCount);
+
+        Press(window.defenseTab);
+        Assert.Equal(E_ATTACK_HISTORY_TAB.DEFENSE, window.TabType);
+        Assert.Equal("attack_history_req_label", window.reqLabel.Text);
+        Assert.True(window.reqLabel.GameObject.ActiveSelf);
+        Assert.Empty(window.DefenseEntries);
+
+        window.UpdateUI();
+        Assert.Equal(E_ATTACK_HISTORY_TAB.MAILBOX, window.TabType);
+    }
+
+    [Fact]
+    public void AClaimLocksTheWindowPaysOnceAndARefusalBringsTheButtonBack()
+    {
+        var entry = Defense(3000);
+        entry.defenseReward = 5;
+        Main.GetPlayerDefenseHistory().Add(entry);
+        var window = Open();
+        var row = Row(window, 3000);
+
+        Press(row.claimButton);
+        Press(row.claimButton);
+        Step();
+        Assert.True(window.IsLockEvent);
+        Assert.Equal("3000", SentOn("battle_history_reward").Fields["reward_key"]);
+        Transport.AnswerStatus(10001);
+        Step();
+        Assert.False(window.IsLockEvent);
+        Assert.False(entry.redeemed);
+        Assert.True(row.claimButton!.GetComponent<UIButton>()!.IsEnabled);
+        Assert.Contains("action_cooldown", NoticeText, StringComparison.Ordinal);
+
+        Transport.Requests.Clear();
+        Press(row.claimButton);
+        Answer(200, "{\"user_resource\":\"0,0,0,5\"}");
+        Assert.True(entry.redeemed);
+        Assert.False(window.IsLockEvent);
+        row.ActivateClaim(entry);
+        Assert.False(row.claimPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void ARowLogsACellThatIsNoEntryAndABattleInTheFuture()
+    {
+        var window = Open();
+        var row = Windows.GetOneFromNonWindowPrefab("AttackHistoryWin")!.GetComponentInChildren<AttackHistorySlotController>(true)!;
+
+        row.UpdateData(null!);
+        row.UpdateData(new HistoryTroopInfoData(E_HISTORY_TROOP_INFO_TYPE.Troop));
+        var future = Defense(4000);
+        future.attackTime = Game.Core.Main.getUnwarpedTime() + 60;
+        row.UpdateData(future);
+
+        Assert.Contains(Log.Errors, e => e.Contains(AttackHistorySlotController.NullCellError, StringComparison.Ordinal));
+        Assert.Contains(Log.Errors, e => e.Contains(AttackHistorySlotController.NotHistoryError, StringComparison.Ordinal));
+        Assert.Contains(Log.Errors, e => e.Contains(AttackHistorySlotController.NegativeTimeError, StringComparison.Ordinal));
+        Assert.Equal(string.Empty, row.timeLabel!.Text);
+        Assert.NotNull(window);
+    }
+
+    [Fact]
+    public void RemovingFromTheBlacklistWithNothingTickedSendsNothing()
+    {
+        var window = Open();
+        Press(window.inboxTab);
+        Transport.Requests.Clear();
+
+        Press(window.blacklistRemoveButton);
+        Step();
+
+        Assert.Empty(Transport.Requests);
+        Assert.Contains("alliance_invite_select_alliance_removed", NoticeText, StringComparison.Ordinal);
+        Assert.Equal(DeadButtonSprite, window.blacklistRemoveButton!.GetComponent<UIButton>()!.NormalSprite);
+    }
+
+    [Fact]
+    public void TheDefenseBadgeCountsUnseenDefensesWithoutACapAndOpeningTheLogClearsThem()
+    {
+        Player.SetUnseenDefenseHistories(150);
+        var window = Windows.attackHistoryWin!;
+        window.UpdateNotifs();
+        Assert.Equal("150", window.defenseNotifLabel!.Text);
+        Assert.True(window.defenseNotifPanel!.ActiveSelf);
+        Assert.False(window.attackNotifPanel!.ActiveSelf);
+
+        Open();
+        Step();
+        Assert.Equal(0, Player.GetUnseenDefenseHistories());
+        Assert.Single(Transport.Requests, r => r.Path(GameBase) == "v1/user/" + "attacked_count_remove");
+        window.UpdateNotifs();
+        Assert.False(window.defenseNotifPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void ATemplateWithoutFiveSubTabLabelsKeepsItsTextsAndAnItemWithoutAKeyIsLeftOut()
+    {
+        var copy = Windows.GetOneFromNonWindowPrefab("AttackHistoryWin")!.GetComponent<AttackHistoryWinController>()!;
+        copy.m_inventoryTabLabels.RemoveAt(4);
+        copy.Init();
+        Assert.Contains(Log.Errors, e => e.Contains(InventoryLabelsError, StringComparison.Ordinal));
+        Assert.Equal(string.Empty, copy.m_inventoryTabLabels[0].Text);
+
+        Game.Meta.InventoryMgr.SetReward(Game.Meta.E_INVENTORY_TYPE.RESOURCE,
+            new List<Game.Meta.InventoryData> { new() { type = Game.Meta.E_INVENTORY_TYPE.RESOURCE, reward = new SSUserReward { reward_type = 9 }, count = 2 } });
+        try
+        {
+            var window = Open();
+            Press(window.inventoryTab);
+            Assert.Equal(E_ATTACK_HISTORY_TAB.INVENTORY, window.TabType);
+            Assert.Empty(window.InventoryItems);
+            Assert.Contains(Log.Errors, e => e.Contains(InventoryKeyError + "9", StringComparison.Ordinal));
+            Assert.Equal("1", window.m_inventoryTabCountLabels[0].Text);
+        }
+        finally
+        {
+            Game.Meta.InventoryMgr.SetReward(Game.Meta.E_INVENTORY_TYPE.RESOURCE, null);
+        }
+    }
+
+    [Fact]
+    public void RevengeWithoutAnArmyOnlyAsksForTroopsAndGivesTheButtonBack()
+    {
+        Main.GetPlayerDefenseHistory().Add(Defense(5000));
+        var window = Open();
+        var row = Row(window, 5000);
+        Transport.Requests.Clear();
+
+        Press(row.revengeButton);
+        Step();
+
+        Assert.Empty(Transport.Requests);
+        Assert.Contains("global_build_troops", NoticeText, StringComparison.Ordinal);
+        Assert.True(row.revengeButton!.GetComponent<UIButton>()!.IsEnabled);
+        Assert.True(window.IsShow);
+    }
+}
