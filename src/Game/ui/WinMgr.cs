@@ -114,6 +114,7 @@ public sealed partial class WinMgr
         RegisterBattlePrep(registry);
         RegisterTrainingWindows(registry);
         RegisterDeployTray(registry);
+        RegisterBattleWindow(registry);
         RegisterResearchWindows(registry);
         RegisterMasteryWindows(registry);
         RegisterOverlayComponents(registry);

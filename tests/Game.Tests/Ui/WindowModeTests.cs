@@ -107,10 +107,10 @@ public sealed class WindowModeTests : IDisposable
         Assert.Equal(timer, win.battleStartTimerWin!.ActiveSelf);
         Assert.Equal(UIMarkup.GetTimeString(90, false), win.timerLabel!.Text);
         Assert.False(win.damagePercentWin!.GameObject.ActiveSelf);
-        Assert.Equal(new[] { "OnOpen()" }, win.damagePercentWin.Calls);
+        Assert.Equal(new[] { "Init()", "OnOpen()" }, win.damagePercentWin.Calls);
         Assert.True(win.deployTroopsWin!.GameObject.ActiveSelf);
         Assert.Same(win.deployTroopsSlot!.Transform, win.deployTroopsWin.Transform.Parent);
-        Assert.True(win.defenderWin!.ActiveSelf);
+        Assert.True(win.defenderWin!.GameObject.ActiveSelf);
         Assert.False(win.battleTimeRemainingWin!.ActiveSelf);
         Assert.Equal(searching, m_scene.Main.battleMgr.isSearching);
     }
@@ -288,6 +288,6 @@ public sealed class WindowModeTests : IDisposable
 
         Assert.False(win.GameObject.ActiveSelf);
         Assert.False(win.battleResultWin!.ActiveSelf);
-        Assert.False(win.speedUpLabel!.ActiveSelf);
+        Assert.False(win.speedUpLabel!.GameObject.ActiveSelf);
     }
 }
