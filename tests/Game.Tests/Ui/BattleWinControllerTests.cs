@@ -326,5 +326,27 @@ public sealed class BattleWinControllerTests : IDisposable
         Assert.False(GlobalVars.inFindingNextMatch);
     }
 
+    [Fact]
+    public void BuyingTheMissingCostTakesTheErrorColourOffTheNextMatchCost()
+    {
+        var kept = (GlobalVars.nextMatchCostKey, GlobalVars.m_nextMatchConfigs);
+        try
+        {
+            GlobalVars.nextMatchCostKey = TagEnum.GOLD;
+            GlobalVars.m_nextMatchConfigs = new[] { 250 };
+            m_scene.Main.pm!.SetUserResource(TagEnum.GOLD, 100);
+            var win = Show(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
+            Assert.StartsWith(UIMarkup.errorColor, win.nextMatchCostLabel!.Text, StringComparison.Ordinal);
+
+            Game.Net.ProtocolChargeResource.UpdateUI();
+
+            Assert.Equal(NumericFormatter.ToDelimitedString(250) + UIMarkup.GetResourceTextIcon(TagEnum.GOLD), win.nextMatchCostLabel.Text);
+        }
+        finally
+        {
+            (GlobalVars.nextMatchCostKey, GlobalVars.m_nextMatchConfigs) = kept;
+        }
+    }
+
     private static void Press(GameObject? button) => button!.GetComponent<UIButton>()!.Clicked!();
 }
