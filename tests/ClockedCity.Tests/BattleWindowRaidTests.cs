@@ -70,6 +70,31 @@ public sealed class BattleWindowRaidTests : RaidCityTest
     }
 
     [Fact]
+    public void AnEndConfirmedWhileTheBattleEndsByItselfSendsNoSecondResult()
+    {
+        FindAndEnterMatch();
+        Deploy(5, DropPoint());
+        Settle();
+        foreach (var spell in m_main.pm!.SpellInventory.Keys.ToList()) m_main.pm.SpellInventory[spell] = 0;
+        foreach (var troop in new List<Game.World.Entity.EntityController>(m_main.tagQuery.Get(TagEnum.player_troop))) m_main.RemoveFromSimulation(troop, false);
+        Assert.True(m_client.RunUntil(() => !Battle.IsBattleRaging()), m_client.Problems());
+        m_client.Host.RunFixedSteps(1);
+        Assert.True(Battle.IsFinishingBattle());
+
+        Press(Win.endBattleButton);
+        Windows.CloseOkCancelPopup(true);
+        Settle();
+        Assert.True(Win.IsLockEvent);
+        Assert.False(Win.battleResultWin!.ActiveSelf);
+        Assert.Equal(0, Battle.FinishedBattles);
+        Pass(GlobalVars.POST_BATTLE_DURATION + 0.5);
+
+        EndAndGoHome();
+        Assert.Equal(1, Battle.FinishedBattles);
+        Assert.Equal(1, Stored("SELECT COUNT(*) FROM battle_history WHERE side = 'attack'"));
+    }
+
+    [Fact]
     public void TheCountdownRunningOutStartsTheBattle()
     {
         FindAndEnterMatch();

@@ -63,6 +63,8 @@ public sealed partial class BattleWinController
         WinMgr.GetInstance().HideLoadingWInController();
         var battle = main.battleMgr;
         battle.MarkBattleEnd();
+        // An ending the battle manager began itself has sent the result already and finishes after its pause.
+        if (battle.IsFinishingBattle()) return;
         if (battle.DidPlayerStartAttack() && (battle.IsBattleRaging() || battle.ShouldGoToBattleVictoryScreen()))
         {
             GlobalVars.isInBattleCompletion = true;
