@@ -129,7 +129,12 @@ public sealed partial class BattleWinController : UIPanelTransitionWindow, WinMg
     // Runs on the application controller, so the set-up goes on while the window is hidden.
     private IEnumerator _Init()
     {
-        while (Main.GetInstance()?.troopMgr is null) yield return new WaitForFrames(1);
+        while (Main.GetInstance()?.troopMgr is null)
+        {
+            // A soft reset cancels the wait; the window's next read starts the set-up again.
+            if (!m_isInitializing) yield break;
+            yield return new WaitForFrames(1);
+        }
         var main = Main.GetInstance()!;
         SetText(endBattleLabel, "battle_end_button_label");
         SetText(timeRemainingTitleLabel, "battle_time_remaining_label");
