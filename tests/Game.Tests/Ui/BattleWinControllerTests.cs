@@ -141,6 +141,19 @@ public sealed class BattleWinControllerTests : IDisposable
     }
 
     [Fact]
+    public void ShowingRegistersAnActionThatAsksToEndAndHidingUnregisters()
+    {
+        var win = Show(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
+
+        var (_, close) = Assert.Single(Windows.OpenedWindows, w => w.Window == win.GameObject);
+        close!();
+        Assert.True(Windows.IsOkCancelPopupShown);
+
+        Windows.Deactivate(win);
+        Assert.DoesNotContain(Windows.OpenedWindows, w => w.Window == win.GameObject);
+    }
+
+    [Fact]
     public void ShowingAgainClearsTheListenersAndTheLock()
     {
         var win = Show(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
