@@ -204,7 +204,8 @@ public sealed partial class BattleWinController : UIPanelTransitionWindow, WinMg
             speedUpLabel.Text = SpeedLabel(HostApp.HasCurrent ? HostApp.Current.Time.TimeScale : 1f);
             if (GlobalVars.FIGHT_SPEEDUP_ENABLED) speedUpLabel.GameObject.SetActive(true);
         }
-        if (nextMatchCostLabel is not null && battle.GetAttackerModel() is { } attacker)
+        // Without a configured search cost there is no cost to show.
+        if (nextMatchCostLabel is not null && GlobalVars.nextMatchCostKey != TagEnum.NULL && battle.GetAttackerModel() is { } attacker)
             nextMatchCostLabel.Text = NextMatchCostText(attacker.GetNextMatchCost(), attacker.GetTotalStat(GlobalVars.nextMatchCostKey), GlobalVars.nextMatchCostKey);
         SetEndBattleButtonGreen(false);
         if ((main.pm?.GetAge() ?? 1) > 1) SetPart(battleTimeRemainingWin, true);
