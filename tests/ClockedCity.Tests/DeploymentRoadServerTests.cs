@@ -47,7 +47,7 @@ public sealed class DeploymentRoadServerTests : RaidCityTest
         var notices = new Host.Scene.GameObject("GlobalMessage").AddComponent<GlobalMessageController>();
         Windows.m_GlobalMessage = notices;
         var deployed = new List<(EntityController Unit, int Step)>();
-        battleWin.TroopDeployed += unit => deployed.Add((unit, m_main.GetFixedUpdateCount()));
+        battleWin.OnTroopDeployed += unit => deployed.Add((unit, m_main.GetFixedUpdateCount()));
 
         // The slot is picked by a touch: an armed tactic gives way to the soldiers.
         var tactic = m_main.pm!.SpellInventory.First(s => s.Value > 0).Key;
@@ -117,8 +117,7 @@ public sealed class DeploymentRoadServerTests : RaidCityTest
         Pass(ProtocolBattleDuring.SEND_MESSAGE_WAIT_TIME + 0.5);
         Settle();
         Press(battleWin.endBattleButton);
-        m_client.Host.RunFixedSteps(1);
-        Press(battleWin.endBattleButton);
+        Windows.CloseOkCancelPopup(true);
         Settle();
 
         var record = JsonNode.Parse(m_server.Scalar<string>("SELECT record FROM battle_history WHERE side = 'attack'"))!.AsObject();

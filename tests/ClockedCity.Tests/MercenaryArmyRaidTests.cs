@@ -47,7 +47,7 @@ public sealed class MercenaryArmyRaidTests : RaidCityTest
         var notices = new Host.Scene.GameObject("GlobalMessage").AddComponent<GlobalMessageController>();
         Windows.m_GlobalMessage = notices;
         var deployed = new List<(EntityController Unit, int Step)>();
-        battleWin.TroopDeployed += unit => deployed.Add((unit, m_main.GetFixedUpdateCount()));
+        battleWin.OnTroopDeployed += unit => deployed.Add((unit, m_main.GetFixedUpdateCount()));
 
         // The mercenaries have no slot of their own: one slot stands for the army.
         Assert.DoesNotContain(Tray.Slots, s => s.Kind == TagEnum.merc_bronze_soldier);
@@ -86,8 +86,7 @@ public sealed class MercenaryArmyRaidTests : RaidCityTest
         Pass(ProtocolBattleDuring.SEND_MESSAGE_WAIT_TIME + 0.5);
         Settle();
         Press(battleWin.endBattleButton);
-        m_client.Host.RunFixedSteps(1);
-        Press(battleWin.endBattleButton);
+        Windows.CloseOkCancelPopup(true);
         Settle();
 
         var record = JsonNode.Parse(m_server.Scalar<string>("SELECT record FROM battle_history WHERE side = 'attack'"))!.AsObject();

@@ -33,8 +33,7 @@ public sealed class PreviousArmyRaidTests : RaidCityTest
         Pass(ProtocolBattleDuring.SEND_MESSAGE_WAIT_TIME + 0.5);
         Settle();
         Press(Windows.BuiltBattleWin!.endBattleButton);
-        m_client.Host.RunFixedSteps(1);
-        Press(Windows.BuiltBattleWin!.endBattleButton);
+        Windows.CloseOkCancelPopup(true);
         Settle();
         Pass(GlobalVars.POST_BATTLE_DURATION + 0.5);
         EndAndGoHome();

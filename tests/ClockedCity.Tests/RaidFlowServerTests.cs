@@ -62,14 +62,12 @@ public sealed class RaidFlowServerTests : RaidCityTest
         Assert.Contains("troop_use", m_server.Scalar<string>("SELECT totals FROM battle_matches"), StringComparison.Ordinal);
 
         Press(Windows.BuiltBattleWin!.endBattleButton);
-        m_client.Host.RunFixedSteps(1);
-        Assert.True(Battle.IsFinishingBattle());
-        Press(Windows.BuiltBattleWin!.endBattleButton);
+        Windows.CloseOkCancelPopup(true);
+        Assert.True(Windows.BuiltBattleWin!.IsLockEvent);
         Settle();
         Assert.Equal(1, Stored("SELECT COUNT(*) FROM battle_history WHERE side = 'attack'"));
         Assert.Equal(Battle.BeginRequestsSent, sent + 1);
 
-        Pass(GlobalVars.POST_BATTLE_DURATION + 0.5);
         EndAndGoHome();
         Assert.Equal(1, Battle.FinishedBattles);
     }
@@ -125,9 +123,8 @@ public sealed class RaidFlowServerTests : RaidCityTest
         Deploy(1);
         Assert.True(Battle.IsBattleRaging());
         Assert.Equal(E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER, Battle.GetBattleState());
-        Battle.EndBattleButton();
-        m_client.Host.RunFixedSteps(1);
-        Pass(GlobalVars.POST_BATTLE_DURATION + 0.5);
+        Press(Windows.BuiltBattleWin!.endBattleButton);
+        Windows.CloseOkCancelPopup(true);
         EndAndGoHome();
     }
 }

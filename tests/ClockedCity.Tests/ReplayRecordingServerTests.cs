@@ -82,8 +82,7 @@ public sealed class ReplayRecordingServerTests : RaidCityTest
         Assert.StartsWith(firstUpload + ",", m_server.Scalar<string>("SELECT commands FROM battle_matches"), StringComparison.Ordinal);
 
         Press(Windows.BuiltBattleWin!.endBattleButton);
-        m_client.Host.RunFixedSteps(1);
-        Press(Windows.BuiltBattleWin!.endBattleButton);
+        Windows.CloseOkCancelPopup(true);
         Settle();
         Assert.Equal(1L, m_server.Scalar<long>("SELECT COUNT(*) FROM battle_replays"));
 

@@ -112,8 +112,7 @@ public sealed class SpellCastRaidTests : RaidCityTest
         Settle();
         string totals = m_server.Scalar<string>("SELECT totals FROM battle_matches");
         Press(Windows.BuiltBattleWin!.endBattleButton);
-        m_client.Host.RunFixedSteps(1);
-        Press(Windows.BuiltBattleWin!.endBattleButton);
+        Windows.CloseOkCancelPopup(true);
         Settle();
         Assert.Equal(1, m_server.Scalar<int>("SELECT COUNT(*) FROM battle_history WHERE side = 'attack'"));
         // The spells cast are used up there, the tactic is not.

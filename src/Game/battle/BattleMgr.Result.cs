@@ -204,11 +204,9 @@ public sealed partial class BattleMgr
     private void ShowResultWindow(WinMgr windows, PlayerModel? pm)
     {
         if (windows.BuiltBattleWin is not { } win) return;
-        windows.SetActiveAnimated(win.GameObject, true, null);
         int rating = m_victoryCount > 0 ? GetRatingPointsWin() : -GetRatingPointsLose();
         win.ShowResult(m_victoryCount, pm?.GetResourceLooted(TagEnum.GOLD) ?? 0, pm?.GetResourceLooted(TagEnum.FOOD) ?? 0,
             pm?.GetResourceLooted(TagEnum.OIL) ?? 0, rating);
-        windows.SetActiveAnimated(win.battleResultWin, true, null);
     }
 
     /// <summary>

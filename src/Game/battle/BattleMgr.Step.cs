@@ -68,7 +68,8 @@ public sealed partial class BattleMgr
             m_battleTimer += Main.FIXED_UPDATE_TIME;
         }
 
-        if (m_shouldGoToBattleVictoryScreen && !m_finishingBattle) BeginEnding(main);
+        // A battle whose end the player confirmed already sent its result from the battle window.
+        if (m_shouldGoToBattleVictoryScreen && !m_finishingBattle && !GlobalVars.isInBattleCompletion) BeginEnding(main);
         if (m_isBattleRaging && playerAttack && !IsWorldWar) ConfigureHiddenShield();
     }
 
@@ -282,24 +283,4 @@ public sealed partial class BattleMgr
     /// <summary>Server seconds since the start signal; 0 before it.</summary>
     public float GetTimeElapsedSinceBattleStarted() =>
         m_battleActiveStart == 0 ? 0f : (float)Math.Max(0, Main.getTime() - m_battleActiveStart);
-
-    /// <summary>
-    /// The end button: the result request (when the player started the attack) and an immediate
-    /// finish; a second tap does nothing.
-    /// </summary>
-    public void EndBattleButton()
-    {
-        if (m_finishingBattle || m_shouldGoToBattleVictoryScreen) return;
-        if (!m_attackInitiated && !m_isBattleRaging)
-        {
-            // Nothing was begun on the server: the match is closed and the player goes home.
-            m_finishingBattle = true;
-            if (Main.GetInstance()?.IsInRealMultiplayerPlayerAttack() == true)
-                new ProtocolBattleMatchEnd().Start(_ => Main.GetInstance()?.GoHomeFromBattle(null));
-            else Main.GetInstance()?.GoHomeFromBattle(null);
-            return;
-        }
-        MarkBattleEnd();
-        EndConditionMet();
-    }
 }

@@ -190,7 +190,7 @@ public sealed partial class Main
         troop.SetCanSurvive(canSurvive);
         RailsMgr.Instance?.OnSummonTroops(troop.entityId, 1);
         battleMgr.OnTroopDeployed(troop, request, 0, -1);
-        if (WinMgr.GetInstance().BuiltBattleWin is { } battleWin && battleWin.GameObject.ActiveInHierarchy) battleWin.OnTroopDeployed(troop);
+        BattleWinController.NotifyTroopDeployed(troop);
     }
 
     // Emptied by every new world.

@@ -11,6 +11,9 @@ public sealed partial class RailsMgr
 
     public bool NoBattle() => m_currentStep?.HasTags(TagEnum.no_battle) == true;
 
+    /// <summary>The current step forbids ending a campaign battle: its end button stays hidden.</summary>
+    public bool NoEndBattle() => m_currentStep?.HasTags(TagEnum.no_end_battle) == true;
+
     public bool NoMapEditor() => m_currentStep?.HasTags(TagEnum.no_mapeditor) == true;
 
     /// <summary>Whether the current step is the one that shows the leaderboard.</summary>

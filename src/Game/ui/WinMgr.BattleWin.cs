@@ -18,6 +18,14 @@ public sealed partial class WinMgr
 
     public BattleWinController? battleWin => GetOrBuild(ref m_battleWin, nameof(battleWin));
 
+    /// <summary>Whether the battle window exists and is shown; builds nothing.</summary>
+    public bool IsBattleWinActive() => IsWinSceneObjectActive(m_battleWin);
+
+    private static void RegisterBattleWindow(Host.UI.UIComponentRegistry registry)
+    {
+        registry.Register<BattleWinController>();
+    }
+
     public ReplayHudController? replayHud => GetOrBuild(ref m_replayHud, nameof(replayHud));
 
     public ReplayResultWinController? replayResultWin => GetOrBuild(ref m_replayResultWin, nameof(replayResultWin));
@@ -44,7 +52,7 @@ public sealed partial class WinMgr
             damage.OnOpen();
             SetPart(damage.GameObject, false);
         }
-        SetPart(win.defenderWin, true);
+        SetPart(win.defenderWin?.GameObject, true);
         if (win.deployTroopsWin is { } deploy)
         {
             SetPart(deploy.GameObject, true);
@@ -73,7 +81,7 @@ public sealed partial class WinMgr
         SetPart(win.battleResultWin, false);
         if (GlobalVars.isFightFastEnabled) return;
         SetPart(FindDescendant(win.GameObject, PlaySpeedButtonName), false);
-        SetPart(win.speedUpLabel, false);
+        SetPart(win.speedUpLabel?.GameObject, false);
         if (IsBuilt(m_replayHud)) SetPart(FindDescendant(m_replayHud!.GameObject, PauseButtonName), false);
     }
 

@@ -116,6 +116,7 @@ public sealed partial class WinMgr
         RegisterTrainingWindows(registry);
         RegisterDeployTray(registry);
         RegisterBattlePanels(registry);
+        RegisterBattleWindow(registry);
         RegisterResearchWindows(registry);
         RegisterMasteryWindows(registry);
         RegisterHistoryWindows(registry);

@@ -274,7 +274,7 @@ public sealed class BattleDeathTests : IDisposable
         Assert.Equal(0, Mgr.GetDamagePercent());
         Assert.Contains(m_world.Log.Lines, l => l.Message.Contains(BattleMgr.NullDeathError, StringComparison.Ordinal));
 
-        Mgr.EndBattleButton();
+        Mgr.ForceBattleEnd(m_world.Main);
         Destroy(1);
         Assert.Equal(0, Mgr.GetDamagePercent());
         Assert.Empty(Mgr.GetVictoryMessages());

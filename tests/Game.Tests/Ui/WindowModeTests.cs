@@ -115,7 +115,7 @@ public sealed class WindowModeTests : IDisposable
         Assert.False(destruction.victoryAnim1.GameObject.ActiveSelf);
         Assert.True(win.deployTroopsWin!.GameObject.ActiveSelf);
         Assert.Same(win.deployTroopsSlot!.Transform, win.deployTroopsWin.Transform.Parent);
-        Assert.True(win.defenderWin!.ActiveSelf);
+        Assert.True(win.defenderWin!.GameObject.ActiveSelf);
         Assert.False(win.battleTimeRemainingWin!.ActiveSelf);
         Assert.Equal(searching, m_scene.Main.battleMgr.isSearching);
     }
@@ -293,6 +293,6 @@ public sealed class WindowModeTests : IDisposable
 
         Assert.False(win.GameObject.ActiveSelf);
         Assert.False(win.battleResultWin!.ActiveSelf);
-        Assert.False(win.speedUpLabel!.ActiveSelf);
+        Assert.False(win.speedUpLabel!.GameObject.ActiveSelf);
     }
 }

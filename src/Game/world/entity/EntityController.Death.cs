@@ -34,9 +34,6 @@ public partial class EntityController
         TellBattleWindowOfDeath();
     }
 
-    // Calls the battle window's troop-death listener while that window is active; waits for the
-    // battle window.
-    private void TellBattleWindowOfDeath()
-    {
-    }
+    // The battle window's death listeners hear of it while that window is active.
+    private void TellBattleWindowOfDeath() => BattleWinController.NotifyTroopDeath(this);
 }

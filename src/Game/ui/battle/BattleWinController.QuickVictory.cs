@@ -50,8 +50,8 @@ public sealed partial class BattleWinController
             quickVictoryAnim!.Sample();
             quickVictoryAnim.Stop();
         }
-        ShowOptional(quickVictoryProgressBarBacking, true);
-        ShowOptional(quickVictoryStarBackingContainer, false);
+        SetPart(quickVictoryProgressBarBacking, true);
+        SetPart(quickVictoryStarBackingContainer, false);
         IsQuickVictoryPulsing = false;
     }
 
@@ -59,8 +59,8 @@ public sealed partial class BattleWinController
     public void StartQuickVictory()
     {
         IsQuickVictoryShown = Main.GetInstance()?.pm?.IsInFTUE() != true;
-        ShowOptional(quickVictoryContainer, IsQuickVictoryShown);
-        ShowOptional(quickVictoryStarSprite, IsQuickVictoryShown);
+        SetPart(quickVictoryContainer, IsQuickVictoryShown);
+        SetPart(quickVictoryStarSprite, IsQuickVictoryShown);
     }
 
     protected override void FixedUpdate()
@@ -119,10 +119,5 @@ public sealed partial class BattleWinController
         if (!HostObject.Alive(quickVictoryAnim) || quickVictoryAnim![clip] is null) return;
         quickVictoryAnim.Enabled = true;
         quickVictoryAnim.Play(clip);
-    }
-
-    private static void ShowOptional(GameObject? go, bool on)
-    {
-        if (HostObject.Alive(go)) go!.SetActive(on);
     }
 }

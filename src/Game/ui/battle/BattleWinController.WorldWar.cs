@@ -178,8 +178,8 @@ public sealed partial class BattleWinController
     /// <summary>The visited participant's coalition tables: offensive and defensive badges with their levels; both empty without a war base.</summary>
     public void UpdateCarouselCoalitionBuffs()
     {
-        ShowOptional(playerCarouselOffensiveBuffs?.GameObject, false);
-        ShowOptional(playerCarouselDefensiveBuffs?.GameObject, false);
+        SetPart(playerCarouselOffensiveBuffs?.GameObject, false);
+        SetPart(playerCarouselDefensiveBuffs?.GameObject, false);
         if (VisitedPlayer() is not { } visited || Main.GetInstance()?.worldWarMgr.GetDot(visited.Id) is not { } dot) return;
         var offensive = dot.GetOffensiveCoalitionsAndLevels();
         var defensive = dot.GetDefensiveCoalitionsAndLevels();
@@ -207,17 +207,17 @@ public sealed partial class BattleWinController
         bool enemy = visited is not null && war.GetIndexOfBadAllianceMember(visited.Id) >= 0;
         if (worldWar && war.IsBattleState() && enemy)
         {
-            ShowOptional(defenderLootWin, true);
+            SetPart(defenderLootWin, true);
             if (defenderWin?.GetComponent<DefenderWinController>()?.availableLootLabel is { } title)
                 title.Text = main.miscMessagesMgr.GetWithLoc("world_war_war_loot_reward");
         }
         else
         {
-            ShowOptional(defenderLootWin, false);
+            SetPart(defenderLootWin, false);
             ShowBuffs();
         }
         if (worldWar) PrepPlayerCarousel(main, visited);
-        else ShowOptional(playerCarousel, false);
+        else SetPart(playerCarousel, false);
     }
 
     // The carousel's title bar on the visited participant's side: red for the enemy, blue for the
@@ -229,10 +229,10 @@ public sealed partial class BattleWinController
         int ownIndex = visited is null ? -1 : war.GetIndexOfGoodAllianceMember(visited.Id);
         if (visited is null || (enemyIndex < 0 && ownIndex < 0))
         {
-            ShowOptional(playerCarousel, false);
+            SetPart(playerCarousel, false);
             return;
         }
-        ShowOptional(playerCarousel, true);
+        SetPart(playerCarousel, true);
         BindCarouselButtons();
         UpdateCarouselCoalitionBuffs();
         bool isEnemy = enemyIndex >= 0;
