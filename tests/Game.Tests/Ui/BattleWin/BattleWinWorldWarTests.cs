@@ -261,7 +261,8 @@ public sealed class BattleWinWorldWarTests : IDisposable
 
         Assert.False(m_win.StepPlayerCarousel(true));
         Assert.False(m_win.StepPlayerCarousel(false));
-        Assert.Equal(state == E_WORLD_WAR_STATE.COMPLETE && !windowLock, m_battle.Main.battleMgr.IsFinishingBattle());
+        // Out of the war the buttons run the end button's handler, which asks before ending.
+        Assert.Equal(state == E_WORLD_WAR_STATE.COMPLETE && !windowLock, WinMgr.GetInstance().IsOkCancelPopupShown);
     }
 
     [Fact]
