@@ -18,7 +18,7 @@ public sealed class RaidPathsServerTests : ConfiguredServerTest
 
     private const string Config = """
         <Root><globalVars>
-          <globalVar attrib="BATTLE_MATCH_COST"><config value="10"/><config value="20"/></globalVar>
+          <globalVar tag="nextMatchCostAmount"><config age="1" value="10"/><config age="2" value="20"/></globalVar>
           <globalVar attrib="replay_version" value="3"/>
         </globalVars></Root>
         """;

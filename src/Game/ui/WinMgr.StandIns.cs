@@ -28,7 +28,6 @@ public sealed partial class WinMgr
         registry.Register<AdvisorWinController>();
         registry.Register<BattleWinController>();
         registry.Register<DamagePercentWinController>();
-        registry.Register<CombatSelectWinController>();
         registry.Register<MarketWinController>();
         registry.Register<CrownPurchaseWinController>();
         registry.Register<ResourcePurchaseWinController>();
