@@ -129,29 +129,43 @@ public sealed partial class CombatSelectWinController
         if (Main.GetInstance()?.pm is null) yield break;
         stopRequestFindMatch = false;
         SendFindMatch();
-        while (true)
+        do
         {
             yield return null;
-            if (isSendingPacket) continue;
-            if (next_request_time > Main.GetUnwarpedTimeMilliseconds())
-            {
-                if (!stopRequestFindMatch) continue;
-                GlobalVars.inFindingNextMatch = false;
-                GlobalVars.noOpponentFound = true;
-                next_request_time = 0;
-                GoHome(null);
-                yield break;
-            }
-            if (next_request_time < 1) yield break;
-            SendFindMatch();
         }
+        while (StepFindMatchRequest());
     }
+
+    /// <summary>
+    /// One frame of the request routine, false once it has ended: it waits while a request is in
+    /// flight or the next one is due later (a stop asked meanwhile goes home without a notice),
+    /// ends without a next one, and otherwise sends it.
+    /// </summary>
+    public bool StepFindMatchRequest()
+    {
+        if (isSendingPacket) return true;
+        if (next_request_time > Main.GetUnwarpedTimeMilliseconds())
+        {
+            if (!stopRequestFindMatch) return true;
+            GlobalVars.inFindingNextMatch = false;
+            GlobalVars.noOpponentFound = true;
+            next_request_time = 0;
+            GoHome(null);
+            return false;
+        }
+        if (next_request_time < 1) return false;
+        SendFindMatch();
+        return true;
+    }
+
+    /// <summary>Sends one match request with its answer handler; tests put in their own.</summary>
+    public Action<ProtocolBattleMatchCallback> matchRequestSender = callback => new ProtocolBattleMatch().Start(callback);
 
     private void SendFindMatch()
     {
         isSendingPacket = true;
         next_request_time = 0;
-        new ProtocolBattleMatch().Start(OnFindMatchAnswer);
+        matchRequestSender(OnFindMatchAnswer);
     }
 
     /// <summary>
