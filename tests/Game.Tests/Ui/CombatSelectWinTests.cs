@@ -327,6 +327,12 @@ public sealed class CombatSelectWinTests : IDisposable
         Assert.Equal(new[] { Error(key) }, Notices);
         Assert.Single(m_requests);
         Assert.False(Windows.loadingWin!.GameObject.ActiveSelf);
+
+        // Back home the window opens again with its fade, and the world stops drawing behind it.
+        Windows.ShowCombatSelectWin();
+        m_scene.Frames(4);
+        Assert.True(Windows.IsCombatSelectWinActive());
+        Assert.False(m_scene.WorldDrawn);
     }
 
     [Fact]

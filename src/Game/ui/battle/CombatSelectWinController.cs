@@ -168,7 +168,13 @@ public sealed partial class CombatSelectWinController : UIPanelTransitionWindow,
         UpdateUI(false);
     }
 
-    protected override void OnDisable() => WinMgr.GetInstance().RemoveOpenedWindow(GameObject);
+    // A window switched off without its fade (the search leaving the city) fades in again at its next show.
+    protected override void OnDisable()
+    {
+        WinMgr.GetInstance().RemoveOpenedWindow(GameObject);
+        m_state = PROCESS_STATE.NONE;
+        m_timer = 0f;
+    }
 
     /// <summary>Refreshes the current campaign's window (shown alone), the world-map button and the world map.</summary>
     public void UpdateUI(bool _showAttackWin)
