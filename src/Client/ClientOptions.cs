@@ -21,6 +21,7 @@ public sealed class ClientOptions
           --height N         window height in pixels (default: the last size used)
           --expect-world     exit with 3 unless the home world finished populating by the last frame
           --dev-log          also write the development lines to the log
+          --raid-ready       the embedded server raises the guest to the raiding age with a trained army
           --help             show this text
 
         Exit codes: 0 normal, 1 failure, 2 bad options, 3 no populated world with --expect-world.
@@ -34,6 +35,9 @@ public sealed class ClientOptions
     public int? Height { get; private init; }
     public bool ExpectWorld { get; private init; }
     public bool DevLog { get; private init; }
+
+    /// <summary>The embedded server seeds the guest at the raiding age with a trained army (development).</summary>
+    public bool RaidReady { get; private init; }
     public bool Help { get; private init; }
 
     /// <summary>How many frames to run; null runs until the window is closed.</summary>
@@ -48,7 +52,7 @@ public sealed class ClientOptions
         Uri? server = null;
         string? dataDir = null, screenshot = null;
         int? frames = null, width = null, height = null;
-        bool expectWorld = false, devLog = false, help = false;
+        bool expectWorld = false, devLog = false, raidReady = false, help = false;
 
         for (int i = 0; i < args.Length; i++)
         {
@@ -63,6 +67,9 @@ public sealed class ClientOptions
                     continue;
                 case "--dev-log":
                     devLog = true;
+                    continue;
+                case "--raid-ready":
+                    raidReady = true;
                     continue;
             }
             if (arg is not ("--server" or "--data-dir" or "--frames" or "--screenshot" or "--width" or "--height"))
@@ -115,6 +122,7 @@ public sealed class ClientOptions
             Height = height,
             ExpectWorld = expectWorld,
             DevLog = devLog,
+            RaidReady = raidReady,
             Help = help,
         };
         return true;

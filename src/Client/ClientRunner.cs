@@ -60,7 +60,7 @@ public sealed class ClientRunner
         {
             try
             {
-                server = LocalServerHost.StartAsync(new LocalServerOptions { DataDir = Path.Combine(folder.FullPath, "server") })
+                server = LocalServerHost.StartAsync(new LocalServerOptions { DataDir = Path.Combine(folder.FullPath, "server"), RaidReadyGuest = m_options.RaidReady })
                     .GetAwaiter().GetResult();
             }
             catch (Exception e)

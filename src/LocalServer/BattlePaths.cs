@@ -15,6 +15,9 @@ namespace LocalServer;
 /// defense. <see cref="NoSuchBattle"/> also refuses a search the player cannot pay for, a begin
 /// without an open match or for another opponent, and progress reports and results for a battle
 /// time that is not the open battle's. The search refusals carry the player's finished troops.
+/// A search that finds nobody (<see cref="OpponentSearch.FindsNone"/>) answers 200 with the
+/// target id <see cref="NoOpponent"/> and costs nothing; it is charged in
+/// <see cref="BattleRules.MatchCostKey"/> by the player's age otherwise.
 /// </para>
 /// <para>
 /// A result is trusted only within what the battle could give: loot is capped by what the
@@ -40,6 +43,9 @@ internal static class BattlePaths
     public const int UnderAttack = 11102;
     public const int NoSuchBattle = 10001;
 
+    /// <summary>The target id of a search answer without opponent.</summary>
+    public const long NoOpponent = -1;
+
     public const int ShieldDamage = 40, LongShieldDamage = 90;
     public const long ShieldMs = 12 * 3_600_000L, LongShieldMs = 16 * 3_600_000L;
 
@@ -55,9 +61,10 @@ internal static class BattlePaths
     // The form fields of a progress report that are the channel's, not the battle's.
     private static readonly HashSet<string> s_channelFields = new(StringComparer.Ordinal) { "server_connection_token", "sn", "replay_command" };
 
-    internal static void Register(GamePathHandler game, ServerDatabase database, BattleRules rules, TimeProvider clock, DefenseRules defenses)
+    internal static void Register(GamePathHandler game, ServerDatabase database, BattleRules rules, TimeProvider clock, DefenseRules defenses,
+        OpponentSearch search)
     {
-        var paths = new Handlers(database, rules, clock, defenses);
+        var paths = new Handlers(database, rules, clock, defenses, search);
         game.MapUser(MatchPath, (request, userId) => paths.Match(request, userId, revenge: false));
         game.MapUser(RevengePath, (request, userId) => paths.Match(request, userId, revenge: true));
         game.MapUser(MatchEndPath, paths.MatchEnd);
@@ -66,7 +73,7 @@ internal static class BattlePaths
         game.MapUser(ResultPath, paths.Result);
     }
 
-    private sealed class Handlers(ServerDatabase database, BattleRules rules, TimeProvider clock, DefenseRules defenses)
+    private sealed class Handlers(ServerDatabase database, BattleRules rules, TimeProvider clock, DefenseRules defenses, OpponentSearch search)
     {
         private long Now => clock.GetUtcNow().ToUnixTimeMilliseconds();
 
@@ -92,7 +99,14 @@ internal static class BattlePaths
             }
             else
             {
-                if (!city.TryCharge("GOLD", rules.MatchCost(city.Age))) return NoSuchBattle;
+                if (search.FindsNone)
+                {
+                    answer["battle_match_time"] = now;
+                    answer["user_resource_gold"] = Amount(city.ResourceText(committed: true), 0);
+                    answer["target_user_id"] = NoOpponent;
+                    return 0;
+                }
+                if (!city.TryCharge(rules.MatchCostKey, rules.MatchCost(city.Age))) return NoSuchBattle;
                 target = BattleStore.Candidate(c, t, userId, now) ?? BotBase.For(userId, now);
             }
             if (Opponent(c, t, target, now) is not { } opponent) return NoSuchBattle;

@@ -9,14 +9,20 @@ internal static class FullStateLogin
     public const string LoginVornPath = UserPaths.GameBase + "v1/user_preauth/login_vorn";
 
     public static void Register(GamePathHandler game, ServerDatabase database, TimeProvider clock, UpgradeRules kinds, ResearchRules research,
-        BlessingRules blessings, CustomEventRules customEvents) =>
-        game.MapUser(LoginVornPath, (_, userId) => LoginVorn(database, userId, clock, kinds, research, blessings, customEvents));
+        BlessingRules blessings, CustomEventRules customEvents, bool raidReady = false) =>
+        game.MapUser(LoginVornPath, (_, userId) => LoginVorn(database, userId, clock, kinds, research, blessings, customEvents, raidReady));
 
     private static object LoginVorn(ServerDatabase database, long userId, TimeProvider clock, UpgradeRules kinds, ResearchRules research,
-        BlessingRules blessings, CustomEventRules customEvents)
+        BlessingRules blessings, CustomEventRules customEvents, bool raidReady)
     {
         long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+        bool newCity = raidReady && !RaidReadyGuest.HasCity(database, userId);
         var city = CityStore.LoadOrCreate(database, userId, now);
+        if (raidReady)
+        {
+            RaidReadyGuest.Apply(database, userId, newCity);
+            city = CityStore.LoadOrCreate(database, userId, now);
+        }
         var (home, worldWar, homeMap, bless, defenses) = database.Read((connection, transaction) =>
         {
             var (home, worldWar) = LayoutPaths.CurrentIds(connection, transaction, userId);

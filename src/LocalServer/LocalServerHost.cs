@@ -57,6 +57,9 @@ public sealed class LocalServerHost : IAsyncDisposable
 
     public FaultSwitch Faults { get; }
 
+    /// <summary>Lets tests have the opponent search find nobody.</summary>
+    public OpponentSearch OpponentSearch { get; private init; } = new();
+
     public ServerDatabase Database { get; }
 
     /// <summary>
@@ -109,6 +112,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         var prices = ResourcePriceTable.Load(dataSource is null ? null : Path.Combine(dataSource, "config"));
 
         var faults = new FaultSwitch();
+        var opponentSearch = new OpponentSearch();
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
         {
             ApplicationName = typeof(LocalServerHost).Assembly.GetName().Name,
@@ -140,7 +144,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         MovePaths.Register(game, database, blessingRules);
         LayoutPaths.Register(game, database);
         var researchRules = rulesRoot is null ? ResearchRules.Empty : ResearchRules.Read(rulesRoot);
-        FullStateLogin.Register(game, database, options.Clock, upgradeRules, researchRules, blessingRules, CustomEventRules.Read(rulesRoot));
+        FullStateLogin.Register(game, database, options.Clock, upgradeRules, researchRules, blessingRules, CustomEventRules.Read(rulesRoot), options.RaidReadyGuest);
         ResearchPaths.Register(game, database, researchRules, upgradeRules, options.Clock);
         var treatyRules = TreatyRules.Read(rulesRoot);
         var troopRules = rulesRoot is null ? TroopRules.Empty : TroopRules.Read(rulesRoot);
@@ -170,7 +174,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         AllianceRequestPaths.Register(game);
         LeaguePaths.Register(game);
         var battleRules = BattleRules.Read(rulesRoot);
-        BattlePaths.Register(game, database, battleRules, options.Clock, defenseRules);
+        BattlePaths.Register(game, database, battleRules, options.Clock, defenseRules, opponentSearch);
         BlessTradePaths.Register(game, database, tradeRecipeRules, blessingRules, upgradeRules, options.Clock);
         AccountPaths.Register(game, database, rulesRoot, WordRules.Read(dataSource), options.Clock);
         CampaignPaths.Register(game, database, CampaignRules.Sample, battleRules);
@@ -204,7 +208,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         HistoryPaths.Register(game, database, baseAddress, options.DevelopmentPaths);
         BlacklistPaths.Register(game, database);
         ServerLog.Info("local server listening on " + baseAddress + ", data in " + dataDir);
-        return new LocalServerHost(app, game, faults, database, folderLock, dataDir, contentRoot, baseAddress);
+        return new LocalServerHost(app, game, faults, database, folderLock, dataDir, contentRoot, baseAddress) { OpponentSearch = opponentSearch };
     }
 
     /// <summary>Adds or replaces the handler of a game path (any method). Safe while running.</summary>

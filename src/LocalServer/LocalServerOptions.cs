@@ -16,4 +16,7 @@ public sealed class LocalServerOptions
 
     /// <summary>Answers the development paths (the matchmaking pool, the war state transit); off by default.</summary>
     public bool DevelopmentPaths { get; init; }
+
+    /// <summary>Development: every full-state login raises the player to the raiding age with a trained army (<see cref="LocalServer.RaidReadyGuest"/>); off by default.</summary>
+    public bool RaidReadyGuest { get; init; }
 }

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 
 namespace LocalServer;
 
-/// <summary><c>dotnet run --project src/LocalServer -- [--port N] [--data-dir DIR] [--data-source DIR]</c>, until Ctrl+C.</summary>
+/// <summary><c>dotnet run --project src/LocalServer -- [--port N] [--data-dir DIR] [--data-source DIR] [--raid-ready]</c>, until Ctrl+C.</summary>
 internal static class Program
 {
     private static async Task<int> Main(string[] args)
@@ -11,6 +11,7 @@ internal static class Program
         int port = 0;
         string dataDir = Path.Combine(Environment.CurrentDirectory, "run-data", "server");
         string? dataSource = null;
+        bool raidReady = false;
         for (int i = 0; i < args.Length; i++)
         {
             string? value = i + 1 < args.Length ? args[i + 1] : null;
@@ -24,6 +25,9 @@ internal static class Program
                 case "--data-dir" when value is not null:
                     dataDir = value;
                     i++;
+                    break;
+                case "--raid-ready":
+                    raidReady = true;
                     break;
                 case "--data-source" when value is not null:
                     dataSource = value;
@@ -52,6 +56,7 @@ internal static class Program
                 Port = port,
                 DataDir = dataDir,
                 DataSourceDir = dataSource,
+                RaidReadyGuest = raidReady,
             });
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
@@ -69,7 +74,7 @@ internal static class Program
     private static int Usage(string problem)
     {
         Console.Error.WriteLine("local server: " + problem);
-        Console.Error.WriteLine("usage: LocalServer [--port N] [--data-dir DIR] [--data-source DIR]");
+        Console.Error.WriteLine("usage: LocalServer [--port N] [--data-dir DIR] [--data-source DIR] [--raid-ready]");
         return 2;
     }
 }

@@ -158,7 +158,7 @@ public sealed class HelicopterRaidTests : RaidCityTest
         // The same raid from a fresh server and client, matched with the same base at the same time.
         m_client.Dispose();
         m_server.Dispose();
-        m_server = ClockedServer.Start();
+        m_server = ClockedServer.Start(RaidReady);
         m_server.Clock.Now = start;
         LogIn();
         AfterFirstLogIn();

@@ -89,9 +89,9 @@ public sealed class RaidFlowServerTests : RaidCityTest
     }
 
     [Fact]
-    public void TheTimeLimitEndsTheRaidOfAnAgeTwoPlayer()
+    public void TheTimeLimitEndsTheRaidOfAPlayerAboveTheFirstAge()
     {
-        m_main.pm!.SetAge(2);
+        Assert.True(m_main.pm!.GetAge() > 1);
         FindAndEnterMatch();
         Deploy(1);
         Settle();

@@ -181,7 +181,7 @@ public sealed class SpellCastRaidTests : RaidCityTest
 
         m_client.Dispose();
         m_server.Dispose();
-        m_server = ClockedServer.Start();
+        m_server = ClockedServer.Start(RaidReady);
         m_server.Clock.Now = start;
         LogIn();
         AfterFirstLogIn();

@@ -23,9 +23,12 @@ public abstract class ClockedCityTest : IAsyncLifetime
         m_folderName = folderName;
     }
 
+    // Whether the test's server runs with its raid-ready guest option.
+    private protected virtual bool RaidReady => false;
+
     public Task InitializeAsync()
     {
-        m_server = ClockedServer.Start();
+        m_server = ClockedServer.Start(RaidReady);
         LogIn();
         AfterFirstLogIn();
         return Task.CompletedTask;

@@ -18,11 +18,12 @@ internal sealed class ClockedServer : IDisposable
 
     public LocalServerHost Host { get; }
 
-    public static ClockedServer Start()
+    /// <summary>A fresh server; <paramref name="raidReady"/> turns on its raid-ready guest option.</summary>
+    public static ClockedServer Start(bool raidReady = false)
     {
         var dataDir = new TempDir();
         var clock = new ManualClock(DateTimeOffset.UtcNow);
-        var host = LocalServerHost.StartAsync(new LocalServerOptions { DataDir = dataDir.Path, Clock = clock }).GetAwaiter().GetResult();
+        var host = LocalServerHost.StartAsync(new LocalServerOptions { DataDir = dataDir.Path, Clock = clock, RaidReadyGuest = raidReady }).GetAwaiter().GetResult();
         return new ClockedServer(dataDir, clock, host);
     }
 

@@ -17,6 +17,7 @@ public abstract class ConfiguredServerTest : IAsyncLifetime
     private readonly string m_config;
     private readonly string m_player;
     private readonly bool m_developmentPaths;
+    private readonly bool m_raidReady;
     private readonly bool m_starterArmy;
     private protected readonly TempDir m_dataDir = new();
     private protected readonly TempDir m_source = new();
@@ -26,12 +27,13 @@ public abstract class ConfiguredServerTest : IAsyncLifetime
     private protected long m_userId;
     private protected string m_token = string.Empty;
 
-    private protected ConfiguredServerTest(string config, string player, bool developmentPaths = false, bool starterArmy = true)
+    private protected ConfiguredServerTest(string config, string player, bool developmentPaths = false, bool starterArmy = true, bool raidReady = false)
     {
         m_config = config;
         m_player = player;
         m_developmentPaths = developmentPaths;
         m_starterArmy = starterArmy;
+        m_raidReady = raidReady;
     }
 
     private protected static long StartMs => s_start.ToUnixTimeMilliseconds();
@@ -64,7 +66,7 @@ public abstract class ConfiguredServerTest : IAsyncLifetime
     {
         m_server = await LocalServerHost.StartAsync(new LocalServerOptions
         {
-            DataDir = m_dataDir.Path, DataSourceDir = m_source.Path, Clock = m_clock, DevelopmentPaths = m_developmentPaths,
+            DataDir = m_dataDir.Path, DataSourceDir = m_source.Path, Clock = m_clock, DevelopmentPaths = m_developmentPaths, RaidReadyGuest = m_raidReady,
         });
         m_client = new LoginVornClient(m_server);
         (m_userId, m_token) = await m_client.LoginAsync(m_player);

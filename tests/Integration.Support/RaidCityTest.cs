@@ -16,7 +16,8 @@ namespace Integration.Tests;
 
 /// <summary>
 /// A raid played by the real client against the local server on the manual clock: the player
-/// holds five soldiers, finds a match from the combat selection and drops from the tray.
+/// holds five soldiers, finds a match from the combat selection and drops from the tray. The
+/// server raises the player to the raiding age (its raid-ready guest option).
 /// </summary>
 public abstract class RaidCityTest : ClockedCityTest
 {
@@ -29,6 +30,8 @@ public abstract class RaidCityTest : ClockedCityTest
     {
     }
 
+    private protected override bool RaidReady => true;
+
     private protected override void AfterFirstLogIn()
     {
         m_server.ClearStarterArmy();
@@ -40,7 +43,7 @@ public abstract class RaidCityTest : ClockedCityTest
     // The camps that hold the factory and air units: an oil barracks and an airfield beside the starter barracks.
     private protected void AddFactoryAndAirCamps()
     {
-        foreach (var (serial, objectId, position) in new[] { ("970001", 9700, "5.5,2.5"), ("970101", 9701, "9.5,3.5") })
+        foreach (var (serial, objectId, position) in new[] { ("970001", 9700, "4.5,-0.5"), ("970101", 9701, "10.5,0.5") })
             m_server.Execute("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position) SELECT user_id, "
                 + "(SELECT COALESCE(MAX(seq), -1) + 1 FROM city_objects), '" + serial + "', " + objectId.ToString(CultureInfo.InvariantCulture) + ", 1, 1, 1, '" + position + "' FROM player_profiles");
     }
@@ -59,7 +62,7 @@ public abstract class RaidCityTest : ClockedCityTest
     {
         m_client.Dispose();
         m_server.Dispose();
-        m_server = ClockedServer.Start();
+        m_server = ClockedServer.Start(RaidReady);
         m_server.Clock.Now = at;
         LogIn();
         AfterFirstLogIn();
@@ -107,8 +110,10 @@ public abstract class RaidCityTest : ClockedCityTest
         Main.ServerTimeAtLogin = serverMs - serverMs % 1000 + HalfSecondMs;
         Main.ClientTimeAtLogin = (float)m_client.Host.Time.RealtimeSinceStartup;
         Windows.ShowCombatSelectWin();
-        Assert.True(m_client.RunUntil(() => Windows.IsCombatSelectWinActive()), m_client.Problems());
-        Press(Windows.combatSelectWin!.findMatchButton);
+        var window = Windows.combatSelectWin!;
+        Assert.True(m_client.RunUntil(() => Windows.IsCombatSelectWinActive() && window.IsInitialized() && window.worldMapWin!.GameObject.ActiveSelf),
+            m_client.Problems());
+        Press(window.worldMapWin!.findNewMatchNode!.selectButton);
         Assert.True(m_client.RunUntil(() => m_main.IsInMultiplayerPlayerAttack() && GlobalVars.isWorldFinishedPopulating && Battle.isSearching, 20_000),
             m_client.Problems());
     }

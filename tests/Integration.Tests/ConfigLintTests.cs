@@ -96,7 +96,6 @@ public sealed class ConfigLintTests : IDisposable
         ["attrib=ANDROID_CLOSE_SOFT_ZOOM"] = "low-end Android devices read these zoom limits in place of the DEFAULT ones",
         ["attrib=ANDROID_FAR_SOFT_ZOOM"] = "low-end Android devices read these zoom limits in place of the DEFAULT ones",
         ["attrib=ANDROID_FAR_HARD_ZOOM"] = "low-end Android devices read these zoom limits in place of the DEFAULT ones",
-        ["attrib=BATTLE_MATCH_COST"] = "the local server charges the match search by age",
         ["attrib=USERNAME_CHANGE_CROWN_PRICE"] = "only the local server charges the name change",
     };
 

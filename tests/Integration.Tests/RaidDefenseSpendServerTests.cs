@@ -17,7 +17,7 @@ public sealed class RaidDefenseSpendServerTests : ConfiguredServerTest
 
     private const string Config = """
         <Root><globalVars>
-          <globalVar attrib="BATTLE_MATCH_COST"><config value="10"/></globalVar>
+          <globalVar tag="nextMatchCostAmount"><config age="1" value="10"/></globalVar>
         </globalVars><entities>
           <entity id="bunker"><components><component type="EntityController"><activationHelper resourceKey="GOLD"/><upgradeHelper><upgrade level="0"/>
             <upgrade level="1" time="1"><nonPersistentItemDeltas><delta name="ACTIVATION_COST" amount="200"/><delta name="USE_COST" amount="50"/></nonPersistentItemDeltas></upgrade>

@@ -18,7 +18,7 @@ public sealed class RaidPathsServerTests : ConfiguredServerTest
 
     private const string Config = """
         <Root><globalVars>
-          <globalVar attrib="BATTLE_MATCH_COST"><config value="10"/><config value="20"/></globalVar>
+          <globalVar tag="nextMatchCostAmount"><config age="1" value="10"/><config age="2" value="20"/></globalVar>
           <globalVar attrib="replay_version" value="3"/>
         </globalVars></Root>
         """;
@@ -86,6 +86,39 @@ public sealed class RaidPathsServerTests : ConfiguredServerTest
         Assert.Equal(5, data.GetProperty("elo_gain").GetString()!.Split(',').Length);
         Assert.True(data.GetProperty("target_user_map_object").EnumerateObject().Any());
         Assert.Equal(StartMs, data.GetProperty("battle_match_time").GetInt64());
+    }
+
+    [Theory]
+    [InlineData(1, 10)]
+    [InlineData(2, 20)]
+    [InlineData(3, 0)]
+    public async Task ASearchIsChargedTheConfiguredCostOfThePlayersAge(int age, int cost)
+    {
+        ExecuteSql("UPDATE player_profiles SET age = " + Text(age) + " WHERE user_id = " + Text(m_userId));
+        Troops(m_userId, 3);
+        long gold = Scalar("SELECT gold FROM player_profiles WHERE user_id = " + Text(m_userId));
+
+        var (status, data) = await PostAsync(Match, ("request_time", "1"));
+
+        Assert.Equal(200, status);
+        Assert.Equal(gold - cost, data.GetProperty("user_resource_gold").GetInt32());
+        Assert.Equal(gold - cost, Scalar("SELECT gold FROM player_profiles WHERE user_id = " + Text(m_userId)));
+    }
+
+    [Fact]
+    public async Task ASearchThatFindsNobodyAnswersWithoutOpponentAndChargesNothing()
+    {
+        Troops(m_userId, 3);
+        long gold = Scalar("SELECT gold FROM player_profiles WHERE user_id = " + Text(m_userId));
+        m_server.OpponentSearch.FindsNone = true;
+
+        var (status, data) = await PostAsync(Match, ("request_time", "1"));
+
+        Assert.Equal(200, status);
+        Assert.Equal(-1, data.GetProperty("target_user_id").GetInt64());
+        Assert.Equal(gold, data.GetProperty("user_resource_gold").GetInt32());
+        Assert.Equal(gold, Scalar("SELECT gold FROM player_profiles WHERE user_id = " + Text(m_userId)));
+        Assert.Equal(0, Scalar("SELECT COUNT(*) FROM battle_matches"));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Game.Net;
+using Game.World.Tags;
 
 namespace Game.Meta;
 
@@ -16,6 +17,9 @@ public sealed partial class CampaignMgr
 
     /// <summary>The current campaign's server id; 0 when there is none.</summary>
     public int GetCurrentCampaignServerId() => m_currentCampaignServerId;
+
+    /// <summary>The tag of the current level's campaign; <see cref="TagEnum.NULL"/> while the configuration lists no campaign levels.</summary>
+    public TagEnum GetCurrentCampaign() => TagEnum.NULL;
 
     /// <summary>Makes the campaign of that server id the current one (the campaign map sets it when it opens a campaign).</summary>
     public void SetCurrentCampaignServerId(int _campaignServerId) => m_currentCampaignServerId = Math.Max(0, _campaignServerId);

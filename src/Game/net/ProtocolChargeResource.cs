@@ -154,7 +154,7 @@ public sealed class ProtocolChargeResource : ProtocolBase<RequestChargeResource,
     // locks wait for those windows.
     private static void RunCallback() => GlobalVars.inFindingNextMatch = false;
 
-    /// <summary>Refreshes the upgrade window, then the first open window of the others that show costs (the library, research or battle window).</summary>
+    /// <summary>Refreshes the upgrade window, then the first open window of the others that show costs (the library, research or battle window), and the find-match node while the combat selection is up.</summary>
     public static void UpdateUI()
     {
         var windows = WinMgr.GetInstance();
@@ -166,6 +166,7 @@ public sealed class ProtocolChargeResource : ProtocolBase<RequestChargeResource,
             research.UpdateSlots();
         }
         else if (windows.IsBattleWinActive()) windows.BuiltBattleWin?.UpdateUIAfterMatchCostCharging();
+        if (windows.IsCombatSelectWinActive()) windows.BuiltCombatSelectWin?.worldMapWin?.findNewMatchNode?.UpdateUI();
     }
 
     // "purchasedresource_purchased" with the first bought resource's amount and icon, else with

@@ -4,7 +4,7 @@ using Host.Scene;
 
 namespace Game.Ui;
 
-// The battle window, the replay HUD and the combat-select window.
+// The battle window and the replay HUD.
 public sealed partial class WinMgr
 {
     public const string PlaySpeedButtonName = "playspeedButton";
@@ -13,7 +13,6 @@ public sealed partial class WinMgr
     private BattleWinController? m_battleWin;
     private ReplayHudController? m_replayHud;
     private ReplayResultWinController? m_replayResultWin;
-    private CombatSelectWinController? m_combatSelectWin;
     private DonateTroopsWinController? m_donateTroopsWin;
 
     public BattleWinController? battleWin => GetOrBuild(ref m_battleWin, nameof(battleWin));
@@ -29,9 +28,6 @@ public sealed partial class WinMgr
     public ReplayHudController? replayHud => GetOrBuild(ref m_replayHud, nameof(replayHud));
 
     public ReplayResultWinController? replayResultWin => GetOrBuild(ref m_replayResultWin, nameof(replayResultWin));
-
-    public CombatSelectWinController? combatSelectWin =>
-        GetOrBuild(ref m_combatSelectWin, nameof(combatSelectWin), _ => Main.GetInstance()?.campaignMgr.LoadCampaign());
 
     public DonateTroopsWinController? donateTroopsWin => GetOrBuild(ref m_donateTroopsWin, nameof(donateTroopsWin));
 
@@ -102,18 +98,6 @@ public sealed partial class WinMgr
     {
         if (IsBuilt(m_donateTroopsWin)) m_donateTroopsWin!.OnCloseButtonClick();
     }
-
-    public void ShowCombatSelectWin() => combatSelectWin?.Show();
-
-    public void HideCombatSelectWin()
-    {
-        SetWorldCamera(true);
-        if (IsBuilt(m_combatSelectWin)) m_combatSelectWin!.Hide();
-    }
-
-    public bool IsCombatSelectWinActive() => IsWinSceneObjectActive(m_combatSelectWin);
-
-    public void FindNextMatchButtonPress() => combatSelectWin?.FindNextMatchButtonCallback();
 
     // The first object named <paramref name="name"/> under <paramref name="root"/>, depth first.
     private static GameObject? FindDescendant(GameObject root, string name)

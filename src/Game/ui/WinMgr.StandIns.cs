@@ -26,7 +26,6 @@ public sealed partial class WinMgr
         registry.Register<ReplayHudController>();
         registry.Register<ChatWinController>();
         registry.Register<AdvisorWinController>();
-        registry.Register<CombatSelectWinController>();
         registry.Register<MarketWinController>();
         registry.Register<CrownPurchaseWinController>();
         registry.Register<ResourcePurchaseWinController>();

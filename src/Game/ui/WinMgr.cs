@@ -104,6 +104,7 @@ public sealed partial class WinMgr
         registry.Register<ActionIconController>();
         RegisterListWidgets(registry);
         RegisterStandIns(registry);
+        RegisterCombatSelect(registry);
         registry.Register<VaultWinController>();
         RegisterWidgetComponents(registry);
         RegisterHudComponents(registry);

@@ -3,15 +3,15 @@ using System.Xml.Linq;
 namespace LocalServer;
 
 /// <summary>
-/// The raid rules of the configuration document: the gold an opponent search costs by the
-/// player's age ("BATTLE_MATCH_COST" in "globalVars", one entry per age, the last serving older
-/// ages), the replay format's version ("replay_version"), and which object ids are spells
+/// The raid rules of the configuration document: what an opponent search costs, the resource
+/// ("nextMatchCostKey" in "globalVars") and its amount by the player's age ("nextMatchCostAmount",
+/// one "config" per age; an age without one pays nothing), as the client reads them, the replay format's version ("replay_version"), and which object ids are spells
 /// ("spells" / "spell", "idx", and the starter spells every new player holds), which never make
 /// an army on their own, and which of them are combat tactics ("combatTactic"), never used up.
 /// </summary>
 internal sealed class BattleRules
 {
-    private readonly List<int> m_matchCosts = new();
+    private readonly Dictionary<int, int> m_matchCosts = new();
     private readonly HashSet<int> m_spellIds = new();
     private readonly HashSet<int> m_tacticIds = new();
 
@@ -19,15 +19,21 @@ internal sealed class BattleRules
 
     public int ReplayVersion { get; private set; }
 
+    /// <summary>The resource a search costs; gold when the document names none.</summary>
+    public string MatchCostKey { get; private set; } = "GOLD";
+
     public static BattleRules Read(XElement? root)
     {
         var rules = new BattleRules();
         foreach (var (spell, _) in StarterSpells.All) rules.m_spellIds.Add(spell);
         foreach (var global in root?.Elements("globalVars").Elements("globalVar") ?? Enumerable.Empty<XElement>())
         {
-            switch ((string?)global.Attribute("attrib"))
+            switch ((string?)global.Attribute("attrib") ?? (string?)global.Attribute("tag"))
             {
-                case "BATTLE_MATCH_COST": rules.m_matchCosts.AddRange(global.Elements("config").Select(c => UpgradeRules.Int(c, "value"))); break;
+                case "nextMatchCostKey" when global.Attribute("value") is { Value.Length: > 0 } key: rules.MatchCostKey = key.Value; break;
+                case "nextMatchCostAmount":
+                    foreach (var config in global.Elements("config")) rules.m_matchCosts[UpgradeRules.Int(config, "age")] = UpgradeRules.Int(config, "value");
+                    break;
                 case "replay_version": rules.ReplayVersion = UpgradeRules.Int(global, "value"); break;
             }
         }
@@ -50,6 +56,6 @@ internal sealed class BattleRules
     public int TroopCount(IEnumerable<KeyValuePair<int, int>> finished) =>
         finished.Where(unit => !m_spellIds.Contains(unit.Key)).Sum(unit => Math.Max(unit.Value, 0));
 
-    /// <summary>The gold a search costs a player of <paramref name="age"/>; 0 when the document prices none.</summary>
-    public int MatchCost(int age) => m_matchCosts.Count == 0 ? 0 : m_matchCosts[Math.Clamp(age - 1, 0, m_matchCosts.Count - 1)];
+    /// <summary>The amount of <see cref="MatchCostKey"/> a search costs a player of <paramref name="age"/>; 0 when the document prices none for that age.</summary>
+    public int MatchCost(int age) => m_matchCosts.GetValueOrDefault(age);
 }

@@ -322,7 +322,8 @@ public sealed class BattleWinControllerTests : IDisposable
 
         Assert.True(GlobalVars.inFindingNextMatch);
         Assert.Equal("next_match", m_scene.Main.currentLoadTimeStat);
-        Assert.Equal(new[] { "RunFindMatch()" }, Windows.combatSelectWin!.Calls.Where(c => c == "RunFindMatch()"));
+        // The second press met the search mark: the load's sequence counted one next match.
+        Assert.Equal(1, m_scene.Main.currentLoadSequence);
     }
 
     [Theory]

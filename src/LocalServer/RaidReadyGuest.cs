@@ -1,0 +1,47 @@
+using System.Globalization;
+
+namespace LocalServer;
+
+/// <summary>
+/// The development option that makes a raid possible at once: at each full-state login a player
+/// below the raiding age is raised to it, and a city created by that login also holds
+/// <see cref="Soldiers"/> finished soldiers, as if they had been trained. Later logins leave the
+/// army as the player (or a test) made it.
+/// </summary>
+public static class RaidReadyGuest
+{
+    /// <summary>The age from which the client lets a player search for an opponent.</summary>
+    public const int RaidAge = 3;
+
+    /// <summary>The finished soldiers a new city holds at least.</summary>
+    public const int Soldiers = 8;
+
+    /// <summary>Whether the player has a city yet.</summary>
+    public static bool HasCity(ServerDatabase database, long userId) => database.Read((connection, transaction) =>
+    {
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = "SELECT COUNT(*) FROM player_profiles WHERE user_id = $user_id";
+        command.Parameters.AddWithValue("$user_id", userId);
+        return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture) > 0;
+    });
+
+    /// <summary>Raises the player to the raiding age and, with <paramref name="giveArmy"/>, tops the finished soldiers up; a player without a city is left alone.</summary>
+    public static void Apply(ServerDatabase database, long userId, bool giveArmy) => database.Write((connection, transaction) =>
+    {
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = "UPDATE player_profiles SET age = $age WHERE user_id = $user_id AND age < $age;" + (giveArmy ? """
+            INSERT INTO troop_complete (user_id, object_id, cnt)
+                SELECT user_id, $soldier, $count FROM player_profiles WHERE user_id = $user_id
+                ON CONFLICT (user_id, object_id) DO UPDATE SET cnt = MAX(cnt, excluded.cnt);
+            """ : string.Empty);
+        command.Parameters.AddWithValue("$age", RaidAge);
+        command.Parameters.AddWithValue("$user_id", userId);
+        command.Parameters.AddWithValue("$soldier", StarterCity.SoldierId);
+        command.Parameters.AddWithValue("$count", Soldiers);
+        int changed = command.ExecuteNonQuery();
+        if (changed > 0) ServerLog.Info("raid-ready: user " + userId.ToString(CultureInfo.InvariantCulture) + " raised to the raiding age" + (giveArmy ? " with a trained army" : string.Empty));
+        return changed;
+    });
+}
