@@ -45,6 +45,18 @@ public sealed class SendingBattleResultsTests : NetTestBase
     }
 
     [Fact]
+    public void TheTemplateGivesEveryTextItsMessage()
+    {
+        var window = Window;
+
+        Assert.Equal(
+            new[] { "sending_results_title", "sending_results_hint", "error_connection_title", "sending_results_connection_error_body", "battle_results_home_button" }
+                .Select(key => Util.GetMessage(key)),
+            new[] { window.sendingResultstitleLabel, window.hintLabel, window.connectionErrorTitle, window.connectionErrorBody, window.homeLabel }
+                .Select(label => label!.Text));
+    }
+
+    [Fact]
     public void AChannelIdleAtTheFirstStepClosesTheWindowAndOpensTheResult()
     {
         Windows.ShowSendingBattleResultsWin();
