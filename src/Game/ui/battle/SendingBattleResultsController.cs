@@ -62,7 +62,7 @@ public sealed class SendingBattleResultsController : Component, WinMgr.IWindowIn
 
     protected override void FixedUpdate()
     {
-        // A request answered leaves the queue before its answer is handled, so the one in flight counts too.
+        // A request leaves the queue as it is sent, not as it is answered: the one in flight counts too.
         if (ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME))
         {
             WinMgr.GetInstance().HideSendingBattleResultsWin();
