@@ -8,7 +8,7 @@ using LocalServer;
 namespace Integration.Tests;
 
 // A raid whose result is answered while the game channel is still busy: the keep-alive the client
-// sends during the pause after the battle is held back by the server, so the battle ends on the
+// sends during the pause after the battle is held back by the server, so the raid ends on the
 // window that waits for the results to be sent; its connection error follows after the time
 // allowed, and the late answer still opens the result panel.
 [Collection(ServerCollection.Name)]
@@ -41,11 +41,14 @@ public sealed class SendingResultsRaidTests : RaidCityTest
         GlobalVars.POST_BATTLE_DURATION = PostBattlePause;
         GlobalVars.sendingResultsTimeout = TimeAllowed;
         FindAndEnterMatch();
-        Deploy(2, DropPoint());
+        Deploy(5, DropPoint());
         Settle();
         Assert.True(Battle.IsBattleRaging());
 
-        Press(Windows.BuiltBattleWin!.endBattleButton);
+        // Every troop spent ends the raid: its result goes out and the pause after the battle runs.
+        foreach (var spell in m_main.pm!.SpellInventory.Keys.ToList()) m_main.pm.SpellInventory[spell] = 0;
+        foreach (var troop in new List<Game.World.Entity.EntityController>(m_main.tagQuery.Get(TagEnum.player_troop))) m_main.RemoveFromSimulation(troop, false);
+        Assert.True(m_client.RunUntil(() => !Battle.IsBattleRaging()), m_client.Problems());
         m_client.Host.RunFixedSteps(1);
         Assert.True(Battle.IsFinishingBattle());
         Settle();
