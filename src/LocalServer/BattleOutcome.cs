@@ -8,7 +8,9 @@ namespace LocalServer;
 /// Applies a raid's result from its last progress totals, within what the battle could give (see
 /// <see cref="BattlePaths"/>): both players' resources, the attacker's army, ratings and shields,
 /// both history entries and the replay record; the army fielded becomes the player's stored
-/// retrain list (the previous army); the open match closes.
+/// retrain list (the previous army); the open match closes. A raid that destroyed every
+/// building of a resource adds that resource's clean-up bonus; trade goods looted are capped by
+/// what the defender holds. The answer tells the result window what the battle yielded.
 /// </summary>
 internal static class BattleOutcome
 {
@@ -16,6 +18,22 @@ internal static class BattleOutcome
     private static readonly Dictionary<int, int> s_producerResource = new() { [StarterCity.GoldMineId] = 0, [StarterCity.FarmsId] = 1 };
 
     private static readonly string[] s_resources = { "GOLD", "FOOD", "OIL" };
+
+    // The report's flags that every building of gold, food or oil was destroyed.
+    private static readonly string[] s_cleanUpFlags = { "cleanup_golds", "cleanup_foods", "cleanup_oils" };
+
+    // The report's counts of the five common trade goods, in the order of their wire text.
+    private static readonly string[] s_tradeGoods = { "collectible_type1", "collectible_type3", "collectible_type4", "collectible_type5", "collectible_type6" };
+
+    /// <summary>The museum amounts of a battle that won none, in the wire's form.</summary>
+    public static JsonObject NoMuseumBonus() => new()
+    {
+        ["mysterious_fragment"] = 0, ["artifact_levelup1"] = 0, ["artifact_supplies"] = 0, ["artifact_unlock1"] = 0,
+        ["artifact_unlock2"] = 0, ["artifactEntryResetCoupon"] = 0, ["museumMysteryBoxCoupon"] = 0,
+    };
+
+    /// <summary>An amount text of <paramref name="amounts"/>.</summary>
+    public static string AmountText(params int[] amounts) => string.Join(",", amounts.Select(v => v.ToString(CultureInfo.InvariantCulture)));
 
     public static JsonObject Apply(SqliteConnection c, SqliteTransaction t, PlayerCity city, long userId, BattleStore.Match match, long nowMs, int frameCount,
         BattleRules rules)
@@ -45,12 +63,27 @@ internal static class BattleOutcome
             city.Give(s_resources[i], loot[i]);
             defenderCity?.TryCharge(s_resources[i], loot[i]);
         }
+        var goods = new int[s_tradeGoods.Length];
+        var heldGoods = defenderCity is null ? goods : PlayerTradeGoods.Held(defenderCity, national: false);
+        for (int i = 0; i < goods.Length; i++) goods[i] = Math.Clamp(Field(s_tradeGoods[i]), 0, heldGoods[i]);
+        if (goods.Any(g => g > 0) && defenderCity is not null)
+        {
+            PlayerTradeGoods.Save(defenderCity, national: false, heldGoods.Select((h, i) => h - goods[i]).ToArray());
+            PlayerTradeGoods.Save(city, national: false, PlayerTradeGoods.Held(city, national: false).Select((h, i) => h + goods[i]).ToArray());
+        }
         defenderCity?.Commit();
+
+        var cleanUp = new int[s_resources.Length];
+        for (int i = 0; i < cleanUp.Length; i++)
+        {
+            cleanUp[i] = Flag(s_cleanUpFlags[i]) ? rules.VictoryBonus(i, city.Age) : 0;
+            city.Give(s_resources[i], cleanUp[i]);
+        }
 
         var army = PlayerArmy.Read(c, t, userId);
         var troopUsed = Used(army, match.Army, totals);
         var resultDead = Losses(army, match.Army, totals, rules.IsSpell);
-        SpendSpells(army, match.Army, totals, rules);
+        foreach (var (id, spent) in SpendSpells(army, match.Army, totals, rules)) resultDead[id] = spent?.DeepClone();
         army.Commit();
         var previousArmy = PreviousArmy(match.Army, totals, new ResearchStore(c, t, userId).Generals());
         RetrainList.Save(city, previousArmy);
@@ -66,7 +99,7 @@ internal static class BattleOutcome
         else SetStanding(c, t, defenderId, newDefenderRating, damage >= BattlePaths.LongShieldDamage ? nowMs + BattlePaths.LongShieldMs
             : damage >= BattlePaths.ShieldDamage ? nowMs + BattlePaths.ShieldMs : -1);
 
-        string lootText = string.Join(",", loot.Select(v => v.ToString(CultureInfo.InvariantCulture))) + ",0";
+        string lootText = AmountText(loot[0], loot[1], loot[2], 0);
         string starsText = damage.ToString(CultureInfo.InvariantCulture) + "," + (civic ? "1" : "0") + "," + (clock ? "1" : "0");
         long duration = Math.Max(0, nowMs - match.BattleTs);
         var snapshot = JsonNode.Parse(match.TargetSnapshot) as JsonObject;
@@ -95,7 +128,17 @@ internal static class BattleOutcome
                 ["max_league_id"] = attacker.LeagueId,
             },
             ["result_loot_resource"] = lootText,
+            ["result_loot_tradegoods"] = AmountText(goods),
+            ["cleanup_bonus"] = AmountText(cleanUp[0], cleanUp[1], cleanUp[2], 0),
+            ["combat_bonus_diamond"] = 0,
+            ["nation_bonus"] = AmountText(new int[PlayerTradeGoods.NationalCount]),
+            // Our content has no leagues: no league reward (an empty text, not one of zeros, which would list them).
+            ["league_bonus"] = string.Empty,
+            ["museumBonusResourceData"] = NoMuseumBonus(),
+            ["todayMysteriousFragmentCount"] = 0,
+            ["attackerSeasonScoreDelta"] = 0,
             ["result_troop_dead"] = resultDead,
+            // Donated troops are not stored, so none can be lost.
             ["result_troop_support_dead"] = new JsonObject(),
             ["user_troop_complete"] = army.FinishedJson(),
             ["user_troop_rebuild"] = RetrainList.Json(previousArmy),
@@ -108,7 +151,7 @@ internal static class BattleOutcome
 
     /// <summary>
     /// Takes the reported losses off the army, each capped by what was sent into the battle and what
-    /// is still finished; the losses by troop key (object id × 100 + level). Object ids that
+    /// is still finished; the losses by object id, as the result window reads them. Object ids that
     /// <paramref name="skip"/> names are left alone. The caller commits.
     /// </summary>
     public static JsonObject Losses(PlayerArmy army, string sentArmy, JsonObject totals, Func<long, bool>? skip = null)
@@ -122,7 +165,7 @@ internal static class BattleOutcome
             int lost = Math.Min(Math.Max(count, 0), Math.Min(sent.GetValueOrDefault(id), army.Finished.GetValueOrDefault(objectId)));
             if (lost <= 0) continue;
             army.Finished[objectId] -= lost;
-            dead[(objectId * 100L + army.LevelOf(objectId)).ToString(CultureInfo.InvariantCulture)] = lost;
+            dead[objectId.ToString(CultureInfo.InvariantCulture)] = lost;
         }
         return dead;
     }
@@ -149,18 +192,22 @@ internal static class BattleOutcome
     /// <summary>
     /// Takes the spells the attacker reports cast (the report's uses) off the stored spells, each
     /// capped by what was brought into the battle and what is still held; combat tactics are never
-    /// used up. The caller commits.
+    /// used up. The spells spent by object id; the caller commits.
     /// </summary>
-    public static void SpendSpells(PlayerArmy army, string sentArmy, JsonObject totals, BattleRules rules)
+    public static JsonObject SpendSpells(PlayerArmy army, string sentArmy, JsonObject totals, BattleRules rules)
     {
         var sent = Counts(sentArmy);
+        var spentSpells = new JsonObject();
         foreach (var (id, count) in Counts((string?)totals["troop_use"]))
         {
             if (!rules.IsUsedUp(id)) continue;
             int objectId = (int)id;
             int spent = Math.Min(Math.Max(count, 0), Math.Min(sent.GetValueOrDefault(id), army.Finished.GetValueOrDefault(objectId)));
-            if (spent > 0) army.Finished[objectId] -= spent;
+            if (spent <= 0) continue;
+            army.Finished[objectId] -= spent;
+            spentSpells[objectId.ToString(CultureInfo.InvariantCulture)] = spent;
         }
+        return spentSpells;
     }
 
     /// <summary>

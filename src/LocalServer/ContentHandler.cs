@@ -46,7 +46,7 @@ internal sealed class ContentHandler
             return;
         }
 
-        var fault = m_faults.Take(gamePath: false);
+        var fault = m_faults.Take(gamePath: false, context.Request.Path.Value);
         if (fault.Kind == FaultKind.Delay && !await ServerResponses.DelayAsync(fault.Duration, context, m_stopping))
             return;
         if (fault.Kind == FaultKind.CloseBeforeBody)

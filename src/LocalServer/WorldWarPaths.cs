@@ -209,7 +209,10 @@ internal static partial class WorldWarPaths
             army.Commit();
             BattleStore.Execute(c, t, "DELETE FROM ww_battles WHERE user_id = $id", ("$id", userId));
             answer["user_battle_empty"] = false;
-            answer["result_loot_resource"] = string.Join(",", new[] { gold, food, oil, 0 }.Select(v => v.ToString(CultureInfo.InvariantCulture)));
+            answer["result_loot_resource"] = BattleOutcome.AmountText(gold, food, oil, 0);
+            answer["combat_bonus_diamond"] = 0;
+            answer["nation_bonus"] = BattleOutcome.AmountText(new int[PlayerTradeGoods.NationalCount]);
+            answer["attackerSeasonScoreDelta"] = 0;
             answer["result_troop_support_dead"] = new JsonObject();
             answer["user_troop_complete"] = army.FinishedJson();
             answer["user_troop_rebuild"] = RetrainList.Json(RetrainList.Read(c, t, userId));

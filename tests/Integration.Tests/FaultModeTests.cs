@@ -95,6 +95,17 @@ public sealed class FaultModeTests : IDisposable
     }
 
     [Fact]
+    public void APathFaultHitsOnlyThatPathAndIsUsedUpOnlyByIt()
+    {
+        m_fixture.Server.Faults.Set(FaultMode.StatusCode(42), count: 1, path: "test/big");
+
+        Assert.Equal(200, ServerFixture.Envelope(AnswerOf(m_http, Game())).GetProperty("status_code").GetInt32());
+        Assert.Equal(FaultKind.StatusCode, m_fixture.Server.Faults.Current.Kind);
+        Assert.Equal(42, ServerFixture.Envelope(AnswerOf(m_http, Game("test/big"))).GetProperty("status_code").GetInt32());
+        Assert.Equal(FaultMode.None, m_fixture.Server.Faults.Current);
+    }
+
+    [Fact]
     public void StickyFaultStaysUntilCleared()
     {
         m_fixture.Server.Faults.Set(FaultMode.Maintenance);

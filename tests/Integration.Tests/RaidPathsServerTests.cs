@@ -20,6 +20,8 @@ public sealed class RaidPathsServerTests : ConfiguredServerTest
         <Root><globalVars>
           <globalVar tag="nextMatchCostAmount"><config age="1" value="10"/><config age="2" value="20"/></globalVar>
           <globalVar attrib="replay_version" value="3"/>
+          <globalVar tag="victoryGoldBonus"><config age="1" value="200"/><config age="2" value="900"/></globalVar>
+          <globalVar tag="victoryOilBonus"><config age="1" value="30"/></globalVar>
         </globalVars></Root>
         """;
 
@@ -184,6 +186,40 @@ public sealed class RaidPathsServerTests : ConfiguredServerTest
         var (treaty, _) = await m_client.PostAsUserAsync(defender.UserId, defender.Token, Revenge, ("target_user_id", Text(m_userId)),
             ("revenge_match_key", Text(battleTs)), ("request_time", "1"));
         Assert.Equal(11101, treaty);
+    }
+
+    [Fact]
+    public async Task TheResultAnswerTellsTheResultWindowWhatTheRaidYielded_InItsTextForms()
+    {
+        var defender = await OtherPlayerAsync("defender");
+        ExecuteSql("INSERT INTO player_trade_goods (user_id, nation, slot, amount) VALUES (" + Text(defender.UserId) + ", 0, 1, 5)");
+        Troops(m_userId, 3);
+        ExecuteSql("INSERT OR REPLACE INTO troop_complete (user_id, object_id, cnt) VALUES (" + Text(m_userId) + ", 9411, 2)");
+        await PostAsync(Match, ("request_time", "1"));
+        long gold = Scalar("SELECT gold FROM player_profiles WHERE user_id = " + Text(m_userId));
+        long battleTs = await BeginAsync(defender.UserId);
+
+        // Forged: more of a trade good than the defender holds; every gold and oil building destroyed.
+        Assert.Equal(200, (await ReportAsync(defender.UserId, battleTs, ("troop_use", "{\"4001\":2,\"9411\":1}"),
+            ("troop_dead", "{\"4001\":1,\"9411\":1}"), ("collectible_type3", "9"), ("cleanup_golds", "true"), ("cleanup_oils", "true"))).Status);
+        var (status, result) = await ResultAsync(defender.UserId, battleTs);
+
+        Assert.Equal(200, status);
+        Assert.Equal(new Dictionary<string, int> { ["4001"] = 1, ["9411"] = 1 }, result.GetProperty("result_troop_dead").Deserialize<Dictionary<string, int>>());
+        Assert.Empty(result.GetProperty("result_troop_support_dead").EnumerateObject());
+        Assert.Equal("0,5,0,0,0", result.GetProperty("result_loot_tradegoods").GetString());
+        Assert.Equal("200,0,30,0", result.GetProperty("cleanup_bonus").GetString());
+        Assert.Equal("0,0,0,0,0,0,0,0", result.GetProperty("nation_bonus").GetString());
+        Assert.Equal(string.Empty, result.GetProperty("league_bonus").GetString());
+        Assert.Equal(0, result.GetProperty("museumBonusResourceData").GetProperty("mysterious_fragment").GetInt32());
+        Assert.Equal((0, 0, 0), (result.GetProperty("combat_bonus_diamond").GetInt32(), result.GetProperty("todayMysteriousFragmentCount").GetInt32(),
+            result.GetProperty("attackerSeasonScoreDelta").GetInt32()));
+        Assert.False(result.GetProperty("user_battle_empty").GetBoolean());
+        // The bonus and the goods are the attacker's, the goods no longer the defender's.
+        Assert.Equal(gold + 200, Scalar("SELECT gold FROM player_profiles WHERE user_id = " + Text(m_userId)));
+        Assert.Equal(5, Scalar("SELECT amount FROM player_trade_goods WHERE nation = 0 AND slot = 1 AND user_id = " + Text(m_userId)));
+        Assert.Equal(0, Scalar("SELECT amount FROM player_trade_goods WHERE nation = 0 AND slot = 1 AND user_id = " + Text(defender.UserId)));
+        Assert.Equal(1, Scalar("SELECT cnt FROM troop_complete WHERE object_id = 9411 AND user_id = " + Text(m_userId)));
     }
 
     [Fact]

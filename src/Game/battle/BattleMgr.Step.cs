@@ -243,28 +243,20 @@ public sealed partial class BattleMgr
         m_playerBeingAttackedStatusModel.currentAttackerTime = Main.getTime() - Main.ATTACK_WAIT_TIME;
     }
 
-    /// <summary>The result screen when the game channel has nothing waiting, else the window telling the player the results are being sent.</summary>
+    /// <summary>
+    /// The result screen when the game channel has nothing left to send or answer, else the window
+    /// that waits for it (and opens the result screen itself).
+    /// </summary>
     public void TryToGoToBattleResultScreen()
     {
-        var windows = WinMgr.GetInstance();
-        if (ProtocolManager.instance.GetQueueSize(E_SERVER_TYPE.GAME) == 0)
+        if (ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME))
         {
             GotoBattleResultScreen();
             return;
         }
+        var windows = WinMgr.GetInstance();
         windows.HideBattleWin();
         windows.ShowSendingBattleResultsWin();
-        Main.GetInstance()?.StartRoutine(ResultScreenOnceSent());
-    }
-
-    // The sending window gives way to the result screen as soon as the game channel has sent everything.
-    private System.Collections.IEnumerator ResultScreenOnceSent()
-    {
-        while (ProtocolManager.instance.GetQueueSize(E_SERVER_TYPE.GAME) > 0) yield return null;
-        var windows = WinMgr.GetInstance();
-        windows.HideSendingBattleResultsWin();
-        if (windows.battleWin is { } win) win.GameObject.SetActive(true);
-        GotoBattleResultScreen();
     }
 
     /// <summary>Ends a replay: the next replay step shows its result.</summary>

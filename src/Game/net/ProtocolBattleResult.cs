@@ -63,15 +63,9 @@ public sealed class ProtocolBattleResult : ProtocolBase<RequestBattleResult, Res
         }
         ProtocolReply.ApplyBattleClose(answer.passCheck, answer.updatePassCheckEventList, answer.userSeasonRankInfo, answer.userDroneData);
 
-        bool resultWindow = WinMgr.GetInstance().BuiltBattleWin?.battleResultWin is not null;
-        if (answer.user_battle_empty)
-        {
-            if (resultWindow) BattleResultWinController.BattleResultData.Reset();
-        }
-        else
-        {
-            ApplyOutcome(main, answer, resultWindow);
-        }
+        var record = BattleResultWinController.Of(WinMgr.GetInstance().BuiltBattleWin);
+        if (answer.user_battle_empty) record?.Reset();
+        else ApplyOutcome(main, answer, record);
         InventoryMgr.Refresh(answer.custom_event_info, answer.custom_event_reward_multi, answer.user_reward_inventory, null, true);
         m_Callback?.Invoke();
     }
@@ -94,7 +88,7 @@ public sealed class ProtocolBattleResult : ProtocolBase<RequestBattleResult, Res
         pm.LoadMuseumResourcesData(answer.museumResourceData);
     }
 
-    private static void ApplyOutcome(Main? main, ResponseBattleResult answer, bool resultWindow)
+    private static void ApplyOutcome(Main? main, ResponseBattleResult answer, BattleResultWinController.BattleResultData? record)
     {
         if (main?.psm is { } psm) psm.rating = answer.rating;
         LeagueMgr.instance.JoinLeague(answer.user_league, false);
@@ -113,10 +107,9 @@ public sealed class ProtocolBattleResult : ProtocolBase<RequestBattleResult, Res
         QuestMgr.SetLifetimeStat(TagEnum.trophy_count, answer.max_rating);
         QuestMgr.RefreshLifetimeStat(answer.user_lifetime_stat);
         TimedQuestMgr.instance.OnRefreshTimedQuest(answer.timed_quest);
-        if (resultWindow)
-            BattleResultWinController.BattleResultData.Load(answer.result_loot_resource, answer.result_loot_tradegoods, answer.combat_bonus_diamond,
-                answer.nation_bonus, answer.cleanup_bonus, answer.result_troop_dead, answer.result_troop_support_dead, answer.league_bonus,
-                answer.museumBonusResourceData, answer.todayMysteriousFragmentCount, answer.attackerSeasonScoreDelta);
+        record?.Load(answer.result_loot_resource, answer.result_loot_tradegoods, answer.combat_bonus_diamond,
+            answer.nation_bonus, answer.cleanup_bonus, answer.result_troop_dead, answer.result_troop_support_dead, answer.league_bonus,
+            answer.museumBonusResourceData, answer.todayMysteriousFragmentCount, answer.attackerSeasonScoreDelta);
         if (main is not null && answer.attack_history is { Count: > 0 } history)
         {
             var attacks = main.GetPlayerAttackHistory();

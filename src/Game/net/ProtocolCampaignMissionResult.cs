@@ -66,7 +66,7 @@ public sealed class ProtocolCampaignMissionResult : ProtocolBase<RequestCampaign
         if (answer.passCheck is { } passCheck) Util.RefreshPassCheck(passCheck, false);
         if (answer.updatePassCheckEventList is { } events) Util.RefreshPassCheckStageInfo(events);
         if (answer.userDroneData is { } drones) main?.pm?.LoadDroneFactoryData(drones);
-        bool resultWindow = WinMgr.GetInstance().BuiltBattleWin?.battleResultWin is not null;
+        var record = BattleResultWinController.Of(WinMgr.GetInstance().BuiltBattleWin);
         if (!answer.user_campaign_empty)
         {
             if (main is not null)
@@ -78,13 +78,11 @@ public sealed class ProtocolCampaignMissionResult : ProtocolBase<RequestCampaign
             QuestMgr.UpdateTrainGeneral(answer.user_troop_hero);
             QuestMgr.UpdateUserCampaign(answer.user_campaign);
             QuestMgr.RefreshLifetimeStat(answer.user_lifetime_stat);
-            if (resultWindow)
-                BattleResultWinController.BattleResultData.Load(null, null, 0, null, null, answer.result_troop_dead, answer.result_troop_support_dead,
-                    null, default, 0, 0);
+            record?.Load(main?.pm, answer.result_troop_dead, answer.result_troop_support_dead);
         }
-        else if (resultWindow)
+        else
         {
-            BattleResultWinController.BattleResultData.Reset();
+            record?.Reset();
         }
         m_Callback?.Invoke();
     }

@@ -64,14 +64,14 @@ public sealed class ProtocolWorldwarBattleResult : ProtocolBase<RequestWorldwarB
         }
 
         ProtocolReply.ApplyBattleClose(answer.passCheck, answer.updatePassCheckEventList, answer.userSeasonRankInfo, answer.userDroneData);
-        bool resultWindow = WinMgr.GetInstance().BuiltBattleWin?.battleResultWin is not null;
-        if (!answer.user_battle_empty) ApplyOutcome(main, answer, resultWindow);
-        else if (resultWindow) BattleResultWinController.BattleResultData.Reset();
+        var record = BattleResultWinController.Of(WinMgr.GetInstance().BuiltBattleWin);
+        if (!answer.user_battle_empty) ApplyOutcome(main, answer, record);
+        else record?.Reset();
         m_Callback?.Invoke();
         ProtocolAllianceWarStatusGet.Reset();
     }
 
-    private static void ApplyOutcome(Main? main, ResponseWorldwarBattleResult answer, bool resultWindow)
+    private static void ApplyOutcome(Main? main, ResponseWorldwarBattleResult answer, BattleResultWinController.BattleResultData? record)
     {
         if (!string.IsNullOrEmpty(answer.ww_event_reward_resource))
         {
@@ -85,9 +85,9 @@ public sealed class ProtocolWorldwarBattleResult : ProtocolBase<RequestWorldwarB
         }
         QuestMgr.UpdateTrainGeneral(answer.user_troop_hero);
         QuestMgr.UpdateUserLootResource(answer.user_loot_resource);
-        if (resultWindow)
-            BattleResultWinController.BattleResultData.Load(answer.result_loot_resource, string.Empty, answer.combat_bonus_diamond, answer.nation_bonus,
-                string.Empty, answer.result_troop_dead, answer.result_troop_support_dead, string.Empty, default, 0, answer.attackerSeasonScoreDelta);
+        // A world-war battle yields no trade goods, clean-up or league bonus, museum items or fragments.
+        record?.Load(answer.result_loot_resource, string.Empty, answer.combat_bonus_diamond, answer.nation_bonus,
+            string.Empty, answer.result_troop_dead, answer.result_troop_support_dead, string.Empty, default, 0, answer.attackerSeasonScoreDelta);
         InventoryMgr.Refresh(answer.custom_event_info, answer.custom_event_reward_multi, answer.user_reward_inventory, null, true);
     }
 }

@@ -3,7 +3,7 @@ using Host.Scene;
 
 namespace Game.Ui;
 
-// The battle-preparation window of the war map and the sending-results indicator.
+// The battle-preparation window of the war map and the window that waits for a battle's results to be sent.
 public sealed partial class WinMgr
 {
     private BattlePrepWinController? m_battlePrep;
@@ -13,11 +13,12 @@ public sealed partial class WinMgr
 
     public SendingBattleResultsController? sendingBattleResultsWin => GetOrBuild(ref m_sendingBattleResultsWin, nameof(sendingBattleResultsWin));
 
-    /// <summary>The battle preparation window and its slots.</summary>
+    /// <summary>The battle preparation window and its slots, and the sending-results window.</summary>
     private static void RegisterBattlePrep(Host.UI.UIComponentRegistry registry)
     {
         registry.Register<BattlePrepWinController>();
         registry.Register<BattlePrepSlotController>();
+        registry.Register<SendingBattleResultsController>();
     }
 
     /// <summary>Prepares an attack on the selected war-map dot.</summary>
@@ -41,6 +42,7 @@ public sealed partial class WinMgr
 
     public bool IsBattlePrepWinActive() => IsWinSceneObjectActive(m_battlePrep);
 
+    /// <summary>Opens the window that waits for the battle's results to be sent.</summary>
     public void ShowSendingBattleResultsWin()
     {
         if (sendingBattleResultsWin is not { } sending) return;

@@ -59,7 +59,6 @@ public sealed partial class WinMgr
         registry.Register<WorldWarInfoController>();
         registry.Register<WorldWarPlansWinController>();
         registry.Register<WorldWarDonateTroopsWinController>();
-        registry.Register<SendingBattleResultsController>();
         registry.Register<CityHallWinController>();
         registry.Register<WorldWarChooseParticipantsWinController>();
         registry.Register<Game.Meta.PromoWinController>();

@@ -7,13 +7,19 @@ namespace LocalServer;
 /// ("nextMatchCostKey" in "globalVars") and its amount by the player's age ("nextMatchCostAmount",
 /// one "config" per age; an age without one pays nothing), as the client reads them, the replay format's version ("replay_version"), and which object ids are spells
 /// ("spells" / "spell", "idx", and the starter spells every new player holds), which never make
-/// an army on their own, and which of them are combat tactics ("combatTactic"), never used up.
+/// an army on their own, and which of them are combat tactics ("combatTactic"), never used up;
+/// and the clean-up bonus a victory adds for each resource whose buildings were all destroyed
+/// ("victoryGoldBonus", "victoryFoodBonus", "victoryOilBonus", by the attacker's age).
 /// </summary>
 internal sealed class BattleRules
 {
     private readonly Dictionary<int, int> m_matchCosts = new();
     private readonly HashSet<int> m_spellIds = new();
     private readonly HashSet<int> m_tacticIds = new();
+
+    // Gold, food and oil: the clean-up bonus by age.
+    private readonly Dictionary<int, int>[] m_victoryBonus = [new(), new(), new()];
+    private static readonly string[] s_victoryBonusTags = ["victoryGoldBonus", "victoryFoodBonus", "victoryOilBonus"];
 
     public static BattleRules Empty { get; } = new();
 
@@ -36,6 +42,10 @@ internal sealed class BattleRules
                     break;
                 case "replay_version": rules.ReplayVersion = UpgradeRules.Int(global, "value"); break;
             }
+            int bonus = Array.IndexOf(s_victoryBonusTags, (string?)global.Attribute("tag"));
+            if (bonus >= 0)
+                foreach (var config in global.Elements("config"))
+                    rules.m_victoryBonus[bonus][UpgradeRules.Int(config, "age")] = UpgradeRules.Int(config, "value");
         }
         foreach (var spell in root?.Elements("spells").Elements("spell") ?? Enumerable.Empty<XElement>())
         {
@@ -55,6 +65,9 @@ internal sealed class BattleRules
     /// <summary>The finished troops among <paramref name="finished"/> (object id to count), spells left out.</summary>
     public int TroopCount(IEnumerable<KeyValuePair<int, int>> finished) =>
         finished.Where(unit => !m_spellIds.Contains(unit.Key)).Sum(unit => Math.Max(unit.Value, 0));
+
+    /// <summary>The clean-up bonus of resource <paramref name="resource"/> (0 gold, 1 food, 2 oil) at <paramref name="age"/>; 0 where the document gives none.</summary>
+    public int VictoryBonus(int resource, int age) => m_victoryBonus[resource].GetValueOrDefault(age);
 
     /// <summary>The amount of <see cref="MatchCostKey"/> a search costs a player of <paramref name="age"/>; 0 when the document prices none for that age.</summary>
     public int MatchCost(int age) => m_matchCosts.GetValueOrDefault(age);
