@@ -86,8 +86,7 @@ public sealed class DefenseFireBackServerTests : RaidCityTest
         Assert.Equal(4 * damage, tower.GetTotalDamageDealt(), 0.01f);
 
         Press(Game.Ui.WinMgr.GetInstance().BuiltBattleWin!.endBattleButton);
-        m_client.Host.RunFixedSteps(1);
-        Press(Game.Ui.WinMgr.GetInstance().BuiltBattleWin!.endBattleButton);
+        Game.Ui.WinMgr.GetInstance().CloseOkCancelPopup(true);
         Settle();
         Assert.True(m_client.RunUntil(() => m_server.Scalar<long>("SELECT COUNT(*) FROM battle_results") == 1, 20_000), m_client.Problems());
         Assert.Equal(1L, m_server.Scalar<long>("SELECT COUNT(*) FROM battle_history WHERE side = 'attack'"));
