@@ -22,10 +22,10 @@ public sealed partial class ReplayResultWinController
     /// <summary>
     /// The count lost per kind, ordered by kind. After a defensive bonus (every defence down) a
     /// mercenary counts all it used, another troop only its dead, a tactic all it used, and a general
-    /// counts 1 unless one of its kind still stands at full health; otherwise every troop and tactic
+    /// counts 1 unless one of its kind still stands at full health (<paramref name="unhurt"/>); otherwise every troop and tactic
     /// counts all it used and every general 1. A kind listed twice adds up.
     /// </summary>
-    public static SortedDictionary<TagEnum, int> ArmyLost(ReplayData? data, bool defensiveBonus, IReadOnlyDictionary<TagEnum, int> dead, IReadOnlyList<EntityController> deployed)
+    public static SortedDictionary<TagEnum, int> ArmyLost(ReplayData? data, bool defensiveBonus, IReadOnlyDictionary<TagEnum, int> dead, IReadOnlySet<TagEnum> unhurt)
     {
         var lost = new SortedDictionary<TagEnum, int>();
         if (data is null) return lost;
@@ -52,7 +52,7 @@ public sealed partial class ReplayResultWinController
         {
             var general = TroopConfig.GetEntityId(ObjectId(id));
             if (general == TagEnum.NULL) continue;
-            if (defensiveBonus && StandsUnhurt(deployed, general)) continue;
+            if (defensiveBonus && unhurt.Contains(general)) continue;
             Add(lost, general, 1);
         }
         return lost;
@@ -82,7 +82,7 @@ public sealed partial class ReplayResultWinController
         var recorded = data?.attackerModel;
         string nation = Tag.GetStringFromTag(recorded?.GetNation() ?? TagEnum.DEFAULT);
         var lost = ArmyLost(data, battle?.GetDefensiveBonus() == true, battle?.GetDeadTroops() ?? new Dictionary<TagEnum, int>(),
-            battle?.GetDeployedTroops() ?? new List<EntityController>());
+            UnhurtKinds(battle?.GetDeployedTroops()));
         foreach (var (kind, count) in lost)
         {
             string? sprite = TroopConfig.ValidateType(kind) ? Util.GetUnitSpriteName(kind, recorded?.GetTroopLevel(kind) ?? 1, nation)
@@ -112,11 +112,13 @@ public sealed partial class ReplayResultWinController
         SetText(icon.Transform.Find(LostAmountName)?.GameObject.GetComponent<UILabel>(), NumericFormatter.ToDelimitedString(count));
     }
 
-    private static bool StandsUnhurt(IReadOnlyList<EntityController> deployed, TagEnum kind)
+    /// <summary>The kinds of which a deployed unit still stands at full health.</summary>
+    public static HashSet<TagEnum> UnhurtKinds(IEnumerable<EntityController>? deployed)
     {
-        foreach (var unit in deployed)
-            if (HostObject.Alive(unit) && unit.entityId == kind && !unit.IsDead() && unit.GetHealth() >= unit.GetMaxHealth()) return true;
-        return false;
+        var kinds = new HashSet<TagEnum>();
+        foreach (var unit in deployed ?? Array.Empty<EntityController>())
+            if (HostObject.Alive(unit) && !unit.IsDead() && unit.GetHealth() >= unit.GetMaxHealth()) kinds.Add(unit.entityId);
+        return kinds;
     }
 
     private static void Add(SortedDictionary<TagEnum, int> lost, TagEnum kind, int count) => lost[kind] = lost.GetValueOrDefault(kind) + count;
