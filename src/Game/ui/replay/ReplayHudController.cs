@@ -5,7 +5,6 @@ using Game.Battle;
 using Game.City;
 using Game.Core;
 using Game.Core.Config;
-using Game.Core.Logging;
 using Game.World;
 using Game.World.Tags;
 using Host.Core;
@@ -22,6 +21,7 @@ namespace Game.Ui;
 public sealed partial class ReplayHudController : Component, WinMgr.IWindowInitFlags
 {
     public const string ItemSpriteName = DefenderWinController.ItemSpriteName;
+    public const string TimeRemainingKey = "battle_time_remaining_label";
 
     /// <summary>The time scale a pause sets: not 0, so that the loop keeps its scaled clocks running.</summary>
     public const float PausedTimeScale = 0.000001f;
@@ -106,8 +106,6 @@ public sealed partial class ReplayHudController : Component, WinMgr.IWindowInitF
         SetText(lootStolenTitle, Util.GetMessage("battle_loot_stolen"));
         m_isInitialized = true;
     }
-
-    public const string TimeRemainingKey = "battle_time_remaining_label";
 
     /// <summary>Fills the HUD for the replay of <paramref name="battleConfig"/> and shows it.</summary>
     public void Show(BattleConfig? battleConfig)

@@ -4,7 +4,6 @@ using Game.Core;
 using Game.Core.Config;
 using Game.Core.Logging;
 using Game.Net;
-using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
