@@ -57,13 +57,17 @@ public sealed class CombatSelectSearchServerTests : RaidCityTest
         double firstAnswer = ProtocolBattleMatch.ResponseTimeMilisecond;
 
         // The battle window's next match marks the search and enters at the cost check.
-        GlobalVars.inFindingNextMatch = true;
-        window.RunFindMatch();
+        // (The button waits for the loading screen to give the input back.)
+        Assert.True(m_client.RunUntil(() => !Game.World.Input.InputObserver.IsLock, 20_000), m_client.Problems());
+        Press(Windows.BuiltBattleWin!.nextMatchButton);
+        Assert.True(GlobalVars.inFindingNextMatch);
         Assert.True(m_client.RunUntil(() => ProtocolBattleMatch.ResponseTimeMilisecond > firstAnswer && Scouting(), 20_000), m_client.Problems());
         Assert.Equal(gold - 2 * cost, Stored("SELECT gold FROM player_profiles"));
         Assert.Equal(1, Stored("SELECT COUNT(*) FROM battle_matches"));
 
+        // Leaving while scouting asks first, then gives the match up.
         Press(Windows.BuiltBattleWin!.endBattleButton);
+        Windows.CloseOkCancelPopup(true);
         Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating, 20_000), m_client.Problems());
         Settle();
         Assert.Equal(0, Stored("SELECT COUNT(*) FROM battle_matches"));
