@@ -127,7 +127,7 @@ public sealed partial class SpellMgr
         EntityController? drawn = null;
         while (m_potentialMissileTargets.Count > 0)
         {
-            int index = Util.RandomRange(0, m_potentialMissileTargets.Count);
+            int index = Util.RandomRangeForBattle(0, m_potentialMissileTargets.Count);
             drawn = m_potentialMissileTargets[index];
             m_potentialMissileTargets.RemoveAt(index);
             if (IsValidMissileTarget(drawn))
