@@ -57,6 +57,9 @@ public sealed class LocalServerHost : IAsyncDisposable
 
     public FaultSwitch Faults { get; }
 
+    /// <summary>The replay documents served under <c>/replays/</c>: their format and fault.</summary>
+    public ReplayDocuments Replays { get; private set; } = null!;
+
     public ServerDatabase Database { get; }
 
     /// <summary>
@@ -204,7 +207,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         HistoryPaths.Register(game, database, baseAddress, options.DevelopmentPaths);
         BlacklistPaths.Register(game, database);
         ServerLog.Info("local server listening on " + baseAddress + ", data in " + dataDir);
-        return new LocalServerHost(app, game, faults, database, folderLock, dataDir, contentRoot, baseAddress);
+        return new LocalServerHost(app, game, faults, database, folderLock, dataDir, contentRoot, baseAddress) { Replays = replays };
     }
 
     /// <summary>Adds or replaces the handler of a game path (any method). Safe while running.</summary>
