@@ -93,12 +93,16 @@ public sealed class ReplayDocuments
     private static JsonObject? Record(Microsoft.Data.Sqlite.SqliteConnection c, Microsoft.Data.Sqlite.SqliteTransaction t, long id)
     {
         using var select = BattleStore.Command(c, t, """
-            SELECT attacker_id, battle_ts, defender_id, seed, data_version, commands, frame_count, duration_ms, attacker_snapshot, defender_snapshot
+            SELECT attacker_id, battle_ts, defender_id, seed, data_version, commands, frame_count, duration_ms, attacker_snapshot, defender_snapshot,
+                client_start_ms
             FROM battle_replays WHERE rowid = $id
             """, ("$id", id));
         using var row = select.ExecuteReader();
         if (!row.Read()) return null;
         long battleTs = row.GetInt64(1);
+        // The start the attacker's client used, when it sent one, is the replay's start and gather
+        // time (no match time then, so the reader takes the stamp); otherwise the battle's time.
+        long clientStart = row.GetInt64(10);
         var attacker = JsonNode.Parse(row.GetString(8)) as JsonObject ?? new JsonObject();
         attacker["user_id"] = row.GetInt64(0);
         var city = JsonNode.Parse(row.GetString(9)) as JsonObject ?? new JsonObject();
@@ -109,10 +113,10 @@ public sealed class ReplayDocuments
             ["command_data"] = "{\"commands\":[" + row.GetString(5) + "]}",
             ["battle_duration_time"] = row.GetInt64(7),
             ["frame_count"] = row.GetInt32(6),
-            ["battle_match_time"] = battleTs / 1000,
+            ["battle_match_time"] = clientStart > 0 ? 0 : battleTs / 1000,
             ["replay_attacker"] = attacker,
             ["replay_defender"] = ReplayParts.Defender(city, row.GetInt64(2)),
-            ["client_start_battle_ts"] = battleTs,
+            ["client_start_battle_ts"] = clientStart > 0 ? clientStart : battleTs,
             ["game_data_version"] = row.GetString(4),
         };
     }

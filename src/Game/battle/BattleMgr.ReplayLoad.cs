@@ -46,7 +46,9 @@ public sealed partial class BattleMgr
         }
         windows.StartLoadingBarStep(PopulateReplayStep, 2f);
         var data = replay.data;
-        Util.SetGlobalRandomSeedForBattle(data.GetStartingRandomSeed());
+        // The reader seeded the battle generator before it built the city from the record; the
+        // world is entered on the draws that follow, as in the live battle.
+        if (data.GetResponseLoginVorn() is null) Util.SetGlobalRandomSeedForBattle(data.GetStartingRandomSeed());
         config.isWorldWar = data.IsWorldWar;
         config.attackerModel = data.attackerModel;
         config.defenderModel = data.defenderModel;

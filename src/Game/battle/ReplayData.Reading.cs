@@ -146,6 +146,11 @@ public sealed partial class ReplayData
         model.LoadDroneFactoryData(city.userDroneData);
         model.am.ResearchData.LoadNonPersistentLawBonuses();
         if (d.gatherable_event_bonus is { Count: > 0 } bonus) model.SetGatherableRateBounus(bonus);
+        // The city is built as it stood at the replay's start (which objects count as deactivated
+        // depends on it), on the battle generator freshly seeded from the record, as the live
+        // battle seeds it right before building the city: the draws of the build are the same.
+        Main.m_originalBattleStartTime = m_originalBattleStartTime;
+        Util.SetGlobalRandomSeedForBattle(m_startingRandomSeed);
         MapObjectUtil.LoadEntities(city, model, m_worldObjects, GlobalVars.DISPOSE_OF_OVERLAPPED_DEFENSE);
     }
 
@@ -164,6 +169,8 @@ public sealed partial class ReplayData
         bless_used = a.bless_used;
         if (a.bless_used is { } blessings) AddBlessings(model, blessings);
         troop_used = a.troop_used;
+        // The tactics of the army the attacker brought: the replay plans and casts them as the live battle did.
+        if (a.troop_used is { } army) model.LoadSpellData(a.armory_data, army);
         troop_hero_used = a.troop_hero_used;
         support_troop_used = a.support_troop_used;
 
