@@ -7,6 +7,7 @@ using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using LocalServer;
 
 namespace Integration.Tests;
 
@@ -229,6 +230,50 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
         finally
         {
             GlobalVars.REPLAY_VERSION = version;
+        }
+    }
+
+    public static TheoryData<ReplayDocumentFault, int, string> Spoilt() => new()
+    {
+        { ReplayDocumentFault.Truncate, 1, string.Empty },
+        { ReplayDocumentFault.Corrupt, 1, string.Empty },
+        { ReplayDocumentFault.MisEncode, 1, string.Empty },
+        { ReplayDocumentFault.Truncate, 0, string.Empty },
+        { ReplayDocumentFault.MisEncode, 0, string.Empty },
+        { ReplayDocumentFault.None, 1, "replays/1x" },
+        { ReplayDocumentFault.None, 1, "file:///etc/hostname" },
+    };
+
+    // A document the server spoils, an address it does not serve or one that is no web address:
+    // nothing is read, the replay is refused and the player is back home.
+    [Theory]
+    [MemberData(nameof(Spoilt))]
+    public void ASpoiltOrUnservedReplayIsRefusedAndThePlayerGoesHome(ReplayDocumentFault fault, int version, string address)
+    {
+        int configured = GlobalVars.REPLAY_VERSION;
+        try
+        {
+            RestartOnFreshServer(new DateTimeOffset(2026, 3, 2, 12, 0, 0, 600, TimeSpan.Zero));
+            LiveRaid();
+            var entry = LatestAttack();
+            GlobalVars.REPLAY_VERSION = version;
+            m_server.Host.Replays.ReplayVersion = version;
+            m_server.Host.Replays.Fault = fault;
+            string url = address.Length == 0 ? entry.replayUrl : address.Contains(':', StringComparison.Ordinal) ? address : new Uri(m_server.Host.BaseAddress, address).ToString();
+            var replay = new Replay { m_replayUrl = url, timeCreated = entry.attackTime };
+            replay.data.defenderModel = new PlayerModel { playerID = entry.attackee };
+            replay.data.attackerModel = new PlayerModel { playerID = entry.attacker };
+            m_main.StartReplay(replay, entry, null, false);
+            Assert.Same(replay, m_main.GetReplay());
+            Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating, 20_000), m_client.Problems());
+            Assert.False(replay.IsValidReplayData());
+            Assert.False(GlobalVars.isInReplayInitialization);
+            Assert.NotNull(m_main.tagQuery.GetOne(TagEnum.town_hall));
+        }
+        finally
+        {
+            GlobalVars.REPLAY_VERSION = configured;
+            m_server.Host.Replays.Fault = ReplayDocumentFault.None;
         }
     }
 }
