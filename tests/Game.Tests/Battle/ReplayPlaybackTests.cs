@@ -180,4 +180,18 @@ public sealed class ReplayPlaybackTests : IDisposable
 
         Assert.Contains("[collectible_type1: 1] ", Util.ReplayValidationMessage(Battle, record));
     }
+
+    [Theory]
+    [InlineData(new[] { 4, 2 }, 6, "[troops_deployed: 0]")]
+    [InlineData(new[] { 4, 2 }, 7, "[troops_deployed: 1]")]
+    public void UnitsFieldedAreComparedWithTheUnitsTheRecordCounts(int[] counts, int deployed, string expected)
+    {
+        var record = Matching();
+        foreach (int count in counts) record.troopsUsed.Add(new TroopModel(TagEnum.soldier, 1, TagEnum.NULL, count, 0, -1));
+        for (int i = 0; i < deployed; i++) Battle.m_deployedTroops.Add(m_battle.Enter(TagEnum.soldier, new System.Numerics.Vector3(i, 0f, 0f)));
+
+        string? message = Util.ReplayValidationMessage(Battle, record);
+        if (expected == "[troops_deployed: 0]") Assert.Null(message);
+        else Assert.Contains(expected, message);
+    }
 }

@@ -204,7 +204,6 @@ public sealed class ReplayReadingTests : IDisposable
         { "not base64", Encoding.ASCII.GetBytes("{not base64!}") },
         { "base64 of no gzip", Encoding.ASCII.GetBytes(Convert.ToBase64String(Encoding.UTF8.GetBytes(SampleRecord))) },
         { "truncated", Base64OfGzip(SampleRecord)[..40] },
-        { "oversize", new byte[Replay.MaxDocumentBytes + 1] },
     };
 
     [Theory]
@@ -212,9 +211,11 @@ public sealed class ReplayReadingTests : IDisposable
     public void ABodyThatDoesNotDecodeReadsNothing(string kind, byte[]? body) =>
         Assert.True(Replay.DecodeDocument(body, 1) is null, kind);
 
-    [Fact]
-    public void APlainDocumentOverTheCapIsRefused() =>
-        Assert.Null(Replay.DecodeDocument(new byte[Replay.MaxDocumentBytes + 1], 0));
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void ADocumentOverTheCapIsRefused(int version) =>
+        Assert.Null(Replay.DecodeDocument(new byte[Replay.MaxDocumentBytes + 1], version));
 
     [Theory]
     [InlineData("http://127.0.0.1:5000/replays/3", true)]
