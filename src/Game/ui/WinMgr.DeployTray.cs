@@ -7,5 +7,6 @@ public sealed partial class WinMgr
     {
         registry.Register<DeployTroopsWinController>();
         registry.Register<DeployTroopSlotController>();
+        registry.Register<SelectedTroopWinController>();
     }
 }

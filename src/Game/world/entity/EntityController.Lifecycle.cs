@@ -406,6 +406,7 @@ public partial class EntityController
         display?.OnRemovedFromSimulation();
         if (c is { HasHealthBar: true }) HealthBarMgr.HideHealthBar(this);
         m_overlay?.OnRemovedFromSimulation();
+        GetComponent<SelectedUnitCircle>()?.OnRemovedFromSimulation();
 
         m_building?.OnRemovedFromSimulation();
         m_damage?.OnRemoveFromSimulation();

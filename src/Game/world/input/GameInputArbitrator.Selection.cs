@@ -94,9 +94,10 @@ public sealed partial class GameInputArbitrator
         Report.Log("[LOG] Unselected " + Describe(last));
     }
 
-    // Waits for the selected-troop circle of the battle tray, which marks the selected unit away from home.
+    // Away from home the selected unit may carry a selection ring; it goes with the selection.
     private static void RemoveSelectedUnitCircle(EntityController unit)
     {
+        if (unit.GetComponent<SelectedUnitCircle>() is { } circle) GameObject.Destroy(circle);
     }
 
     public void ChangeSelection(EntityController? entity, bool reselect)
