@@ -6,7 +6,7 @@ public sealed partial class WinMgr
     private static void RegisterDeployTray(Host.UI.UIComponentRegistry registry)
     {
         registry.Register<DeployTroopsWinController>();
-        registry.Register<DeployTroopSlotController>();
+        registry.Register<DeployTroopsSlotController>();
         registry.Register<SelectedTroopWinController>();
     }
 }
