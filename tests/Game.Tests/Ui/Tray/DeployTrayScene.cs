@@ -36,11 +36,11 @@ internal sealed class DeployTrayScene : IDisposable
         </troops></Root>
         """;
 
-    public DeployTrayScene(string extraTroops = "")
+    public DeployTrayScene(string extraTroops = "", string extraEntities = "")
     {
         Main.gameConfig = new GameConfig
         {
-            entities = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + Kinds + "</entities>")),
+            entities = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + Kinds + extraEntities + "</entities>")),
             troops = TroopConfig.GetManyByXml(XmlDocuments.Children(Troops.Replace("</troops>", extraTroops + "</troops>"), "troops", "troop")),
         };
         var main = Scene.Main;
