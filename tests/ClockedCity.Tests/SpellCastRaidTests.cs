@@ -47,7 +47,7 @@ public sealed class SpellCastRaidTests : RaidCityTest
         Assert.Equal(SpellMgr.instance.GetSpellCount(spell), slot.GetCount());
         Press(slot.button!.GameObject);
         Assert.Equal(spell, SpellMgr.instance.ActiveSpell);
-        Assert.Equal(TagEnum.NULL, m_main.troopMgr.GetActiveTroopType());
+        Assert.True(slot.GetIsSelected());
         m_main.GameInput!.DoBattleAction(at);
     }
 
