@@ -18,17 +18,17 @@ public sealed partial class DeployTroopsSlotController
         if (battle is null) return;
         if (IsGeneral)
         {
-            ShowAliveUnlessLeft(m_count < 1, () => battle.GetActiveTroopCount(m_type), true);
+            ShowAliveUnlessLeft(m_count < 1, m_count < 1 ? battle.GetActiveTroopCount(m_type) : 0, true);
             HideAir();
         }
         else if (IsDonatedTroops)
         {
-            ShowAliveUnlessLeft(m_count < 1, battle.GetActiveDonatedCount, false);
+            ShowAliveUnlessLeft(m_count < 1, battle.GetActiveDonatedCount(), false);
             HideAir();
         }
         else if (IsMercenaryArmy)
         {
-            ShowAliveUnlessLeft(m_count <= 0, () => MercenariesAlive(battle), false);
+            ShowAliveUnlessLeft(m_count <= 0, m_count <= 0 ? MercenariesAlive(battle) : 0, false);
             HideAir();
         }
         else if (IsRally() || IsReroute())
@@ -48,7 +48,7 @@ public sealed partial class DeployTroopsSlotController
         }
         else if (m_count >= 1 && !(IsSpell && IsAirSpellUnit()))
         {
-            SetText(m_countLabel, m_count.ToString(CultureInfo.InvariantCulture));
+            SetText(m_countLabel, m_count);
             SetText(m_aliveLabel, string.Empty);
             SetPart(m_aliveLabelback?.GameObject, true);
             HideAir();
@@ -88,11 +88,9 @@ public sealed partial class DeployTroopsSlotController
     /// The alive label's colour: yellow while any of the numbers is not zero or the slot is
     /// empty (green-tinted with the defender's defensive bonus in troop and general slots), else grey.
     /// </summary>
-    public Color AliveLabelColor(bool defensiveBonusVariant, params int[] numbers)
+    public Color AliveLabelColor(bool defensiveBonusVariant, int first, int second)
     {
-        bool any = !GetIsEnabled();
-        foreach (int n in numbers) any |= n != 0;
-        if (!any) return NothingAliveColor;
+        if (first == 0 && second == 0 && GetIsEnabled()) return NothingAliveColor;
         return defensiveBonusVariant && Main.GetInstance()?.battleMgr.GetDefensiveBonus() == true ? AliveDefensiveBonusColor : AliveColor;
     }
 
@@ -101,7 +99,7 @@ public sealed partial class DeployTroopsSlotController
     {
         if (alive >= 1)
         {
-            SetText(m_airDeployedLabel, alive.ToString(CultureInfo.InvariantCulture));
+            SetText(m_airDeployedLabel, alive);
             SetColor(m_airDeployedLabel, AirDeployedColor);
             SetPart(m_airDeployedLabel?.GameObject, true);
         }
@@ -111,7 +109,7 @@ public sealed partial class DeployTroopsSlotController
         }
         if (m_count >= 1)
         {
-            SetText(m_countLabel, m_count.ToString(CultureInfo.InvariantCulture));
+            SetText(m_countLabel, m_count);
             SetPart(m_aliveLabelback?.GameObject, true);
         }
         else
@@ -134,7 +132,7 @@ public sealed partial class DeployTroopsSlotController
         }
         else
         {
-            SetText(m_airDeployedLabel, inCooldown.ToString(CultureInfo.InvariantCulture));
+            SetText(m_airDeployedLabel, inCooldown);
             SetColor(m_airDeployedLabel, AirDeployedColor);
             SetPart(m_airDeployedLabel?.GameObject, true);
         }
@@ -153,11 +151,11 @@ public sealed partial class DeployTroopsSlotController
             SetPart(m_countLabel?.GameObject, false);
             SetPart(m_aliveLabelback?.GameObject, false);
             HideAir();
-            SetLabel(m_cooldownLabel, UIMarkup.GetTimeString(cooldown), true);
+            ShowCooldown(cooldown);
             return;
         }
         if (ready < 1) return;
-        SetText(m_countLabel, ready.ToString(CultureInfo.InvariantCulture));
+        SetText(m_countLabel, ready);
         SetPart(m_countLabel?.GameObject, true);
         SetPart(m_aliveLabelback?.GameObject, true);
         SetPart(m_airDeployedLabel?.GameObject, true);
@@ -200,7 +198,7 @@ public sealed partial class DeployTroopsSlotController
     }
 
     // The count label stays empty; while nothing is left in the tray the alive label shows the alive number.
-    private void ShowAliveUnlessLeft(bool noneLeft, Func<int> alive, bool defensiveBonusVariant)
+    private void ShowAliveUnlessLeft(bool noneLeft, int alive, bool defensiveBonusVariant)
     {
         SetText(m_countLabel, string.Empty);
         if (!noneLeft)
@@ -208,13 +206,12 @@ public sealed partial class DeployTroopsSlotController
             HideAlive();
             return;
         }
-        int n = alive();
-        SetAlive(n, AliveLabelColor(defensiveBonusVariant, m_count, n));
+        SetAlive(alive, AliveLabelColor(defensiveBonusVariant, m_count, alive));
     }
 
     private void SetAlive(int alive, Color color)
     {
-        SetText(m_aliveLabel, alive.ToString(CultureInfo.InvariantCulture));
+        SetText(m_aliveLabel, alive);
         SetColor(m_aliveLabel, color);
         SetPart(m_aliveLabelback?.GameObject, true);
     }
@@ -229,6 +226,18 @@ public sealed partial class DeployTroopsSlotController
     {
         SetText(m_airDeployedLabel, string.Empty);
         SetPart(m_airDeployedLabel?.GameObject, false);
+    }
+
+    // Counts shown every frame: the texts of small numbers are made once, so a redraw allocates nothing.
+    private static readonly string?[] s_numberTexts = new string?[1000];
+
+    private static void SetText(Host.UI.UILabel? label, int number)
+    {
+        if (label is null) return;
+        string text = number is >= 0 and < 1000
+            ? s_numberTexts[number] ??= number.ToString(CultureInfo.InvariantCulture)
+            : number.ToString(CultureInfo.InvariantCulture);
+        SetText(label, text);
     }
 
     private static void SetText(Host.UI.UILabel? label, string text)

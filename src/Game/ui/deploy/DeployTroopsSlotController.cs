@@ -71,6 +71,9 @@ public sealed partial class DeployTroopsSlotController : Component
     private bool m_isValid;
     private Color m_backgroundColor = Color.White;
 
+    // The whole second the cooldown label was last written for: the text is rebuilt only when it changes.
+    private long m_shownCooldownSecond = long.MinValue;
+
     public bool IsSpell { get; set; }
     public bool IsDonatedTroops { get; set; }
     public bool IsMercenaryArmy { get; set; }
@@ -125,6 +128,7 @@ public sealed partial class DeployTroopsSlotController : Component
         m_isFlashing = false;
         m_generalCoolTimeDirty = false;
         m_general = null;
+        m_shownCooldownSecond = long.MinValue;
         SetPart(m_cooldownLabel?.GameObject, false);
         SetPart(m_generalCoolTimeSprite?.GameObject, false);
         SetPart(generalActiveAnimation, false);
@@ -168,7 +172,7 @@ public sealed partial class DeployTroopsSlotController : Component
         if (IsSpell && m_type != TagEnum.NULL && spells.OnCooldown(m_type))
         {
             m_isValid = false;
-            SetLabel(m_cooldownLabel, UIMarkup.GetTimeString(spells.CooldownRemaining(m_type)), true);
+            ShowCooldown(spells.CooldownRemaining(m_type));
         }
         else
         {
@@ -302,6 +306,20 @@ public sealed partial class DeployTroopsSlotController : Component
         battle.OnTroopDeath -= OnTroopDeath;
     }
 
+    // Shows the cooldown label with the time left; durations are shown in whole seconds, so the
+    // text is rebuilt only when the whole second changes.
+    private void ShowCooldown(double seconds)
+    {
+        if (m_cooldownLabel is null) return;
+        long second = (long)Math.Floor(seconds);
+        if (second != m_shownCooldownSecond)
+        {
+            m_shownCooldownSecond = second;
+            m_cooldownLabel.Text = UIMarkup.GetTimeString(seconds);
+        }
+        SetPart(m_cooldownLabel.GameObject, true);
+    }
+
     private static BattleWinController? BattleWindow() => WinMgr.GetInstance().BuiltBattleWin;
 
     private static void FadeIn(UIWidget widget)
@@ -330,12 +348,5 @@ public sealed partial class DeployTroopsSlotController : Component
     private static void SetColor(UIWidget? widget, Color color)
     {
         if (widget is not null) widget.Color = color;
-    }
-
-    private static void SetLabel(UILabel? label, string text, bool shown)
-    {
-        if (label is null) return;
-        if (label.Text != text) label.Text = text;
-        SetPart(label.GameObject, shown);
     }
 }

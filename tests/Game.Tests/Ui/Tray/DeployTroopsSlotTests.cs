@@ -99,7 +99,7 @@ public sealed class DeployTroopsSlotTests : IDisposable
         var slot = Soldier();
         if (!named) slot.SetName(null);
 
-        var colour = slot.AliveLabelColor(false, numbers);
+        var colour = slot.AliveLabelColor(false, numbers[0], numbers[1]);
 
         Assert.Equal(yellow ? DeployTroopsSlotController.AliveColor : DeployTroopsSlotController.NothingAliveColor, colour);
     }
@@ -218,5 +218,20 @@ public sealed class DeployTroopsSlotTests : IDisposable
 
         Assert.Equal("0", slot.m_aliveLabel.Text);
         Assert.Equal(DeployTroopsSlotController.NothingAliveColor, slot.m_aliveLabel.Color);
+    }
+
+    [Fact]
+    public void ShownSlotsListenToTheBattleWindowsDeploymentsAndDeaths_HiddenOnesDoNot()
+    {
+        m_scene.Counts[TagEnum.general_alexander] = 1;
+        m_scene.Open();
+        var win = m_scene.Scene.Windows.battleWin!;
+        int Listeners(Delegate? d) => d?.GetInvocationList().Count(l => l.Target is DeployTroopsSlotController) ?? 0;
+        int slots = DeployTroopsWinController.NUM_SLOTS + 1;
+
+        Assert.Equal((slots, slots), (Listeners(win.OnTroopDeployed), Listeners(win.OnTroopDeath)));
+
+        m_scene.Tray.GameObject.SetActive(false);
+        Assert.Equal((0, 0), (Listeners(win.OnTroopDeployed), Listeners(win.OnTroopDeath)));
     }
 }
