@@ -3,6 +3,7 @@ using Game.Core;
 using Game.Core.Config;
 using Game.Ui;
 using Game.World;
+using Game.World.Entity;
 using Game.World.Tags;
 using Host.Drawing;
 using Host.Scene;
@@ -17,6 +18,7 @@ public sealed class DeployTroopsSlotTests : IDisposable
         <troop idx="4020" name="general_alexander" type="general" maxLevel="3"><config level="1" popValue="1"/></troop>
         <troop idx="4021" name="general_napoleon" type="general" maxLevel="3"><config level="1" popValue="1"/></troop>
         <troop idx="4022" name="general_cleopatra" type="general" maxLevel="3"><config level="1" popValue="1"/></troop>
+        <troop idx="4023" name="general_washington" type="general" maxLevel="3"><config level="1" popValue="1"/></troop>
         """;
 
     private const string Skills = """
@@ -24,6 +26,9 @@ public sealed class DeployTroopsSlotTests : IDisposable
           <generalSkillHelper displayNameID="11" skillDescriptionID="12"><effect active_general_level="1" type="heal" isActiveSkill="true"/></generalSkillHelper>
         </component></components></entity>
         <entity id="general_napoleon"><components><component type="EntityController">
+          <generalSkillHelper displayNameID="11" skillDescriptionID="12"><effect active_general_level="1" type="revival" isActiveSkill="true"/></generalSkillHelper>
+        </component></components></entity>
+        <entity id="general_washington"><components><component type="EntityController">
           <generalSkillHelper displayNameID="11" skillDescriptionID="12"><effect active_general_level="1" type="revival" isActiveSkill="true"/></generalSkillHelper>
         </component></components></entity>
         <entity id="general_cleopatra"><components><component type="EntityController">
@@ -233,5 +238,52 @@ public sealed class DeployTroopsSlotTests : IDisposable
 
         m_scene.Tray.GameObject.SetActive(false);
         Assert.Equal((0, 0), (Listeners(win.OnTroopDeployed), Listeners(win.OnTroopDeath)));
+    }
+
+    // A deployed general of the slot's kind whose life and skill cooldown the test sets.
+    private (EntityController General, Func<bool> Dead, Action<bool> SetDead, Action<float> SetCoolTime) Deployed(TagEnum kind)
+    {
+        bool dead = false;
+        float coolTime = 0f;
+        var general = SceneObjectFactory.CreateEntityByConfig(kind, m_scene.Main.pm)!;
+        general.m_troop = TroopHelper.WithStandIn(general, new HelperStandIn()
+            .On("TroopHelper.IsGeneral", true).On("TroopHelper.IsDead", _ => dead));
+        general.m_generalSkillHelper = GeneralSkillHelper.WithStandIn(general, new HelperStandIn()
+            .On("GeneralSkillHelper.IsGeneralActiveSkill", true).On("GeneralSkillHelper.IsShowGeneralSkillCoolTime", true)
+            .On("GeneralSkillHelper.GetGeneralCoolTime", _ => coolTime));
+        general.OnAttackModeInit();
+        return (general, () => dead, d => dead = d, c => coolTime = c);
+    }
+
+    [Fact]
+    public void ARevivalGeneralsSlotLowersAtHisDeath_RisesWhenTheRevivalIsReady_AndATapThenQueuesIt()
+    {
+        m_scene.Counts[TagEnum.general_washington] = 1;
+        m_scene.Open();
+        var slot = m_scene.Slot(TagEnum.general_washington);
+        var (general, _, setDead, setCoolTime) = Deployed(TagEnum.general_washington);
+        slot.SetCount(0);
+
+        BattleWinController.NotifyTroopDeployed(general);
+        Assert.Same(general, slot.General);
+
+        setDead(true);
+        setCoolTime(0.5f);
+        BattleWinController.NotifyTroopDeath(general);
+        Assert.Equal(0f, slot.Transform.LocalPosition.Y);
+        m_scene.Scene.Frames(1);
+        Assert.True(slot.m_generalCoolTimeSprite!.GameObject.ActiveSelf);
+        Assert.Equal(0.5f, slot.m_generalCoolTimeSprite.FillAmount);
+        Assert.False(slot.generalActiveAnimation!.ActiveSelf);
+        Assert.Empty(m_scene.Main.m_generalActiveSpellToCast);
+
+        setCoolTime(0f);
+        m_scene.Scene.Frames(1);
+        Assert.Equal(DeployTroopsSlotController.GENERAL_ACTIVE_SKILL_SLOT_Y_POSITION, slot.Transform.LocalPosition.Y);
+        Assert.True(slot.generalActiveAnimation.ActiveSelf);
+        Assert.True(slot.IsGeneralActiveSkill);
+
+        slot.button!.Clicked!();
+        Assert.Equal(new[] { TagEnum.general_washington }, m_scene.Main.m_generalActiveSpellToCast);
     }
 }
