@@ -9,4 +9,7 @@ public sealed partial class WinMgr
         registry.Register<DeployTroopsSlotController>();
         registry.Register<SelectedTroopWinController>();
     }
+
+    /// <summary>The battle window's deploy tray; none before the battle window is built.</summary>
+    public DeployTroopsWinController? GetDeployTroopsWinController() => BuiltBattleWin?.deployTroopsWin;
 }
