@@ -181,7 +181,7 @@ public sealed partial class DeployTroopsWinController
         {
             var spell = Tag.GetTagFromString(s.GetName());
             bool tactic = SpellConfig.Get(spell)?.combatTactic == true;
-            if (spells.GetSpellCount(spell) >= 1 || tactic || s.IsRally() || s.IsReroute())
+            if (spells.GetSpellCount(spell) >= 1 || tactic)
                 ShowInstruction(spell switch
                 {
                     TagEnum.cavalry_charge => "deploy_tap_charge",
