@@ -26,10 +26,10 @@ public sealed class WalledRaidServerTests : RaidCityTest
     // (The carrier, housed in the oil barracks this base lacks, has its own raid in CarrierRaidTests.)
     private static readonly (TagEnum Kind, int ObjectId, int Count, int Step)[] s_plan =
     {
-        (TagEnum.soldier, Soldier, 3, 0),
+        (TagEnum.soldier, Soldier, 6, 0),
         (TagEnum.batteringram, BatteringRam, 1, 2),
         (TagEnum.archer, Archer, 2, 4),
-        (TagEnum.soldier, Soldier, 2, 9),
+        (TagEnum.soldier, Soldier, 4, 9),
     };
 
     public WalledRaidServerTests(ServerFixture fixture)
