@@ -162,7 +162,7 @@ public sealed partial class BattleWinController : UIPanelTransitionWindow, WinMg
             EndBattleButtonCallBack();
         });
 
-        deployTroopsWin?.Init(main.troopMgr);
+        _ = deployTroopsWin;
         damagePercentWin?.Init(main.battleMgr);
         defenderWin?.Init(main.battleMgr);
 
