@@ -440,8 +440,10 @@ public sealed partial class Main
         DeployQueuedTroops();
     }
 
-    // The replay's recorded commands of this fixed step run where a live battle deploys its queued drops.
-    private void TickReplay() => m_replay?.Tick(m_fixedUpdateCount);
+    // Waits for replay playback: no replay can be started yet.
+    private static void TickReplay()
+    {
+    }
 
     private void UpdateNetworkDelayMarker()
     {
