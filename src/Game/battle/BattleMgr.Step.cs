@@ -147,11 +147,10 @@ public sealed partial class BattleMgr
         {
             WinMgr.GetInstance().HideReplayHud();
             if (GlobalVars.isInStreamingReplayMode) main.GoHomeFromBattle(null);
-            else WinMgr.GetInstance().replayResultWin?.Show(m_battleConfig);
+            else WinMgr.GetInstance().replayResultWin?.Show();
             return;
         }
         actionScheduler.Tick();
-        WinMgr.GetInstance().BuiltReplayHud?.OnFixedUpdate();
         UpdateTransportCooldowns();
         if (!m_isBattleRaging)
         {
