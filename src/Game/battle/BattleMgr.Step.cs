@@ -147,10 +147,11 @@ public sealed partial class BattleMgr
         {
             WinMgr.GetInstance().HideReplayHud();
             if (GlobalVars.isInStreamingReplayMode) main.GoHomeFromBattle(null);
-            else WinMgr.GetInstance().replayResultWin?.Show();
+            else WinMgr.GetInstance().replayResultWin?.Show(m_battleConfig);
             return;
         }
         actionScheduler.Tick();
+        WinMgr.GetInstance().BuiltReplayHud?.OnFixedUpdate();
         UpdateTransportCooldowns();
         if (!m_isBattleRaging)
         {

@@ -1,7 +1,7 @@
 namespace Game.Ui;
 
 // The battle window's panels: attacker and defender resources, destruction and stars, and the
-// result screens' row of stars.
+// result screens' row of stars; the replay HUD and the replay result window.
 public sealed partial class WinMgr
 {
     private static void RegisterBattlePanels(Host.UI.UIComponentRegistry registry)
@@ -10,5 +10,7 @@ public sealed partial class WinMgr
         registry.Register<DefenderWinController>();
         registry.Register<DamagePercentWinController>();
         registry.Register<ResultVictoryStarsController>();
+        registry.Register<ReplayHudController>();
+        registry.Register<ReplayResultWinController>();
     }
 }

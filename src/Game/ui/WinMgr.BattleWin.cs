@@ -88,7 +88,7 @@ public sealed partial class WinMgr
         SetActiveAnimated(hud.GameObject, false, null);
         SetPart(FindDescendant(hud.GameObject, PlaySpeedButtonName), false);
         SetPart(FindDescendant(hud.GameObject, PauseButtonName), false);
-        SetPart(hud.speedUpLabel, false);
+        SetPart(hud.speedUpLabel?.GameObject, false);
     }
 
     public void HideReplayResultWin() => Deactivate(m_replayResultWin);

@@ -15,7 +15,6 @@ public sealed partial class WinMgr
         registry.Register<EventCompleteWinController>();
         registry.Register<WonderReplaceWinController>();
         registry.Register<NationSelectWinController>();
-        registry.Register<ReplayResultWinController>();
         registry.Register<DonateTroopsWinController>();
         registry.Register<TalkingHeadsController>();
         registry.Register<AllianceWinController>();
@@ -23,7 +22,6 @@ public sealed partial class WinMgr
         registry.Register<WorldWarHudController>();
         registry.Register<WorldWarReportController>();
         registry.Register<WorldWarPostScreenController>();
-        registry.Register<ReplayHudController>();
         registry.Register<ChatWinController>();
         registry.Register<AdvisorWinController>();
         registry.Register<MarketWinController>();

@@ -270,7 +270,10 @@ public sealed class WindowModeTests : IDisposable
         Windows.PrepareUIForReplay(null);
 
         AssertOnlySettingsShown(Windows.hudWin!);
-        Assert.Equal(new[] { "Show(null)", "Reset()" }, Windows.replayHud!.Calls);
+        var hud = Windows.replayHud!;
+        Assert.True(hud.GameObject.ActiveSelf);
+        Assert.All(new[] { hud.endBattleButton!.GameObject, hud.playspeedButton!.GameObject, hud.speedUpLabel!.GameObject }, part => Assert.True(part.ActiveSelf));
+        Assert.Equal(GlobalVars.EnableReplayPause, hud.pauseButton!.GameObject.ActiveSelf);
         Assert.True(GlobalVars.FIGHT_SPEEDUP_ENABLED);
     }
 

@@ -86,7 +86,7 @@ public sealed partial class DefenderWinController : Component
         var goods = m_stats?.GetAvailableTradeGoods();
         bool lootable = GlobalVars.STOREHOUSE_ENABLED && goods is { Count: > 0 };
         SetActive(availableTradeGoodsWin, lootable);
-        if (lootable) rows = FillGrid(rareItemsGrid, rareItemsSlot, goods!);
+        if (lootable) rows = FillTradeGoodGrid(rareItemsGrid, rareItemsSlot, goods!);
 
         bool national = GlobalVars.STOREHOUSE_ENABLED && Util.HasActiveEmbassy() && main?.IsAttackingRealPerson() == true;
         SetActive(nationalTradeGoodsWin, national);
@@ -94,7 +94,7 @@ public sealed partial class DefenderWinController : Component
         {
             if (HostObject.Alive(nationalTradeGoodsWin)) nationalTradeGoodsWin!.Transform.LocalPosition = NationalPartPosition(rows);
             var good = Collectible.GetCombatNationalTradeGoodType(defender?.GetNation() ?? TagEnum.DEFAULT);
-            FillGrid(nationalItemsGrid, nationalItemsSlot, new[] { good });
+            FillTradeGoodGrid(nationalItemsGrid, nationalItemsSlot, new[] { good });
         }
         UpdateUI();
     }
@@ -110,7 +110,7 @@ public sealed partial class DefenderWinController : Component
     public static Vector3 NationalPartPosition(int lootableRows) => lootableRows > FewTradeGoodRows ? NationalPartLow : NationalPartHigh;
 
     /// <summary>Adds a row for the trade good from the row template to the grid; nothing for the empty tag.</summary>
-    public GameObject? CreateTradeGoodSlot(TagEnum collectible, UIGrid? grid, GameObject? templateSlot)
+    public static GameObject? CreateTradeGoodSlot(TagEnum collectible, UIGrid? grid, GameObject? templateSlot)
     {
         if (collectible == TagEnum.NULL || grid is null || !HostObject.Alive(templateSlot)) return null;
         if (UIHierarchy.AddChild(grid.GameObject, templateSlot!) is not { } row) return null;
@@ -127,8 +127,8 @@ public sealed partial class DefenderWinController : Component
         return row;
     }
 
-    // Replaces the grid's rows with one per trade good in order; the number of rows added.
-    private int FillGrid(UIGrid? grid, GameObject? templateSlot, IEnumerable<TagEnum> goods)
+    /// <summary>Replaces the grid's rows with one per trade good in order; the number of rows added.</summary>
+    public static int FillTradeGoodGrid(UIGrid? grid, GameObject? templateSlot, IEnumerable<TagEnum> goods)
     {
         if (grid is null) return 0;
         Util.DestroyChildren(grid.GameObject, true, 0);

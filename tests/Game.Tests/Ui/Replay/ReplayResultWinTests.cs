@@ -1,0 +1,223 @@
+using Game.Battle;
+using Game.Content;
+using Game.Core;
+using Game.Core.Config;
+using Game.Core.Logging;
+using Game.Ui;
+using Game.World.Tags;
+using Host.Logging;
+using Host.UI;
+
+namespace Game.Tests.Ui.Replay;
+
+// The replay result window: the verdict and winner badge by stars and side, the fixed titles, the
+// loot and oil labels, the goods lines, the army the attacker lost with its donated troops, the
+// way home, and the replay step that shows it.
+public sealed class ReplayResultWinTests : IDisposable
+{
+    private readonly ReplayScene m_scene = new();
+
+    public void Dispose() => m_scene.Dispose();
+
+    private ReplayResultWinController Win => m_scene.Result;
+
+    private Game.Battle.Replay Watched()
+    {
+        var replay = new Game.Battle.Replay();
+        replay.data.attackerModel = m_scene.Attacker;
+        m_scene.Main.m_replay = replay;
+        return replay;
+    }
+
+    public static TheoryData<bool, int, string, bool> Verdicts => new()
+    {
+        { true, 0, "battle_results_defeat_1", false },
+        { true, 1, "battle_results_victory_1", true },
+        { true, 2, "battle_results_victory_1", true },
+        { true, 3, "battle_results_victory_3", true },
+        { true, 4, "battle_results_victory_3", true },
+        { true, 5, "battle_results_victory_5", true },
+        { false, 0, "battle_results_victory_3", false },
+        { false, 1, "battle_results_defeat_1", true },
+        { false, 3, "battle_results_defeat_1", true },
+        { false, 5, "battle_results_defeat_1", true },
+        { true, 6, "before", true },
+        { false, -1, "before", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Verdicts))]
+    public void TheVerdictAndTheWinnersBadgeFollowTheStarsAndWhetherTheLocalPlayerAttacked(bool localAttacker, int stars, string verdict, bool attackerWon)
+    {
+        if (localAttacker) m_scene.Attacker.playerID.Id = m_scene.Main.pm!.playerID.Id;
+        m_scene.Battle.m_victoryCount = stars;
+        Win.victoryLabel!.Text = "before";
+
+        Win.Show(m_scene.Config);
+
+        Assert.Equal(verdict, Win.victoryLabel.Text);
+        Assert.Equal(attackerWon, Win.attackerOutcome!.ActiveSelf);
+        Assert.Equal(!attackerWon, Win.defenderOutcome!.ActiveSelf);
+        Assert.Equal("replay_winner", Win.attackerOutcome.Transform.Find(ReplayResultWinController.BadgeLabelName)!.GameObject.GetComponent<UILabel>()!.Text);
+    }
+
+    [Fact]
+    public void ShowSetsTheTitlesThePlayersAndTheDestructionAndHidesTheIconTemplate()
+    {
+        ReplayScene.JoinAlliance(m_scene.Attacker, "Wolves", 3);
+        m_scene.Battle.m_damagePercent = 64;
+
+        Win.Show(m_scene.Config);
+
+        Assert.True(Win.GameObject.ActiveSelf);
+        Assert.True(Win.m_initOnceComplete);
+        Assert.Same(Win.Transform, Win.troopSlot!.Transform.Parent);
+        Assert.False(Win.troopSlot.ActiveSelf);
+        Assert.Equal(new[] { "battle_results_home_button", "battle_results_army_dead", "replay_attacker", "replay_defender", "replay_loot_stolen", "replay_loot_available", "replay_goods_stolen", "replay_goods_available", "battle_results_damage" },
+            new[] { Win.goHomeButtonLabel!, Win.armyUsedTitleLabel!, Win.attackerLabel!, Win.defenderLabel!, Win.attackerLootTitle!, Win.defenderLootTitle!, Win.attackerGoodsTitle!, Win.defenderGoodsTitle!, Win.totalDamageTitle! }.Select(l => l.Text));
+        Assert.Equal("64%", Win.totalDamageLabel!.Text);
+        Assert.Equal(m_scene.Attacker.GetLeagueIcon() + " Ann", Win.attackerName!.Text);
+        Assert.Equal("[alliance_crest_3]Wolves", Win.attackerAlliance!.Text);
+        Assert.Equal("", Win.defenderAlliance!.Text);
+        Assert.Equal(("[coin]0", "[food]0"), (Win.defenderGold!.Text, Win.defenderFood!.Text));
+    }
+
+    [Theory]
+    [InlineData(0, "", "")]
+    [InlineData(1, "[oil]1", "[oil]0")]
+    [InlineData(1234, "[oil]1,234", "[oil]0")]
+    public void TheOilLabelsShowOnlyWhenEitherSideHasOil(int looted, string attackerOil, string defenderOil)
+    {
+        if (looted > 0) m_scene.Attacker.OnResourceLooted(1, TagEnum.OIL, looted, false);
+
+        Win.Show(m_scene.Config);
+
+        Assert.Equal((attackerOil, defenderOil), (Win.attackerOil!.Text, Win.defenderOil!.Text));
+    }
+
+    [Fact]
+    public void TheGoodsLinesListTheIconsAtStakeAndTheCountsTakenLeavingOutTheEmptyKind()
+    {
+        var looted = new Dictionary<TagEnum, int> { [TagEnum.collectible_type1] = 2, [TagEnum.NULL] = 9, [TagEnum.collectible_type3] = 1 };
+
+        Assert.Equal(" [fruit] [diamond]", ReplayResultWinController.AvailableGoodsText(new[] { TagEnum.collectible_type1, TagEnum.collectible_type3 }));
+        Assert.Equal("[fruit]2 [diamond]1 ", ReplayResultWinController.StolenGoodsText(looted));
+        Assert.Equal("", ReplayResultWinController.AvailableGoodsText(null));
+    }
+
+    private static ReplayData Used(Dictionary<string, int> troops, params string[] generals) =>
+        new() { troop_used = troops, troop_hero_used = generals.ToList() };
+
+    public static TheoryData<bool, string> ArmyCases => new()
+    {
+        // Outside a defensive bonus every troop and tactic counts all it used and each general 1.
+        { false, "general=1 soldier=7 archer=4 merc_bronze_archer=2 spell_terracotta=1" },
+        // After one, a mercenary counts all it used, another troop its dead (archers left out, none
+        // died), a tactic all it used, and the general is left out while one stands unhurt.
+        { true, "soldier=3 merc_bronze_archer=2 spell_terracotta=1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ArmyCases))]
+    public void TheArmyLostCountsEachKindInKindOrder(bool defensiveBonus, string expected)
+    {
+        var data = Used(new Dictionary<string, int>
+        {
+            ["3"] = 7, ["12"] = 4, ["60"] = 2, ["80"] = 1,
+        }, "40");
+        var dead = new Dictionary<TagEnum, int> { [TagEnum.soldier] = 3 };
+
+        var lost = ReplayResultWinController.ArmyLost(data, defensiveBonus, dead, new HashSet<TagEnum> { TagEnum.general });
+
+        Assert.Equal(expected, string.Join(" ", lost.Select(p => Tag.GetStringFromTag(p.Key) + "=" + p.Value)));
+        Assert.Equal(lost.Keys.OrderBy(k => (int)k), lost.Keys);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void AfterADefensiveBonusAGeneralCountsOneUnlessOneOfItsKindStandsUnhurt(bool hurtOrGone, int counted)
+    {
+        var unhurt = hurtOrGone ? new HashSet<TagEnum>() : new HashSet<TagEnum> { TagEnum.general };
+
+        var lost = ReplayResultWinController.ArmyLost(Used(new Dictionary<string, int>(), "40"), true, new Dictionary<TagEnum, int>(), unhurt);
+
+        Assert.Equal(counted, lost.GetValueOrDefault(TagEnum.general));
+    }
+
+    [Fact]
+    public void AnIdThatIsNeitherTroopNorTacticIsLoggedAndSkippedButOnlyOutsideADefensiveBonus()
+    {
+        var data = Used(new Dictionary<string, int> { ["999"] = 5, ["3"] = 1 });
+        using var log = new TestSupport.LogCapture();
+
+        var lost = ReplayResultWinController.ArmyLost(data, false, new Dictionary<TagEnum, int>(), new HashSet<TagEnum>());
+        Assert.Equal(new[] { TagEnum.soldier }, lost.Keys);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("999 is not troop/spell", StringComparison.Ordinal));
+        int errors = log.Lines.Count(l => l.Level == LogLevel.Error);
+
+        ReplayResultWinController.ArmyLost(data, true, new Dictionary<TagEnum, int>(), new HashSet<TagEnum>());
+        Assert.Equal(errors, log.Lines.Count(l => l.Level == LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData("CHINA|1203", 12, 3, "CHINA", 6)]
+    [InlineData("DEFAULT+305", 3, 5, "DEFAULT", 6)]
+    public void ADonatedTroopKeyGivesItsTroopIdLevelAndNation(string key, int troopId, int level, string nation, int count)
+    {
+        var record = Assert.Single(ReplayResultWinController.SupportTroopsUsed(new Dictionary<string, int> { [key] = count, ["bad"] = 1, ["A|B|305"] = 2 }));
+
+        Assert.Equal((troopId, level, nation, count), (record.troop_id, (int)record.lv, record.nation, record.cnt));
+    }
+
+    [Fact]
+    public void TheArmyStripShowsAnIconPerKindAndPerDonatedTroopWithItsSpriteAndCount()
+    {
+        var replay = Watched();
+        replay.data.troop_used = new Dictionary<string, int> { ["3"] = 1200, ["80"] = 2 };
+        replay.data.support_troop_used = new Dictionary<string, int> { ["CHINA|1203"] = 4, ["DEFAULT|9903"] = 1 };
+        string soldier = Util.GetUnitSpriteName(TagEnum.soldier, 1, "DEFAULT");
+        string archer = Util.GetUnitSpriteName(TagEnum.archer, 3, "CHINA");
+        string tactic = Util.GetSpellSpriteName(TagEnum.spell_terracotta, 1);
+        Main.gameConfig!.uiImages = UIImageConfig.GetManyByXml(Game.Tests.Config.XmlDocuments.Children(
+            "<Root><u>" + string.Concat(new[] { soldier, archer, tactic }.Select(id => "<i id=\"" + id + "\" s=\"pic_" + id + "\"/>")) + "</u></Root>", "u", "i"));
+
+        Win.Show(m_scene.Config);
+        Win.Show(m_scene.Config);
+
+        var icons = Win.usedTroopsGrid!.Transform.Children;
+        Assert.Equal(4, icons.Count);
+        Assert.Equal(new[] { "pic_" + soldier, "pic_" + tactic, "pic_" + archer, "" },
+            icons.Select(i => i.Find(ReplayResultWinController.FrontSpriteName)!.GameObject.GetComponent<UISprite>()!.SpriteName));
+        Assert.Equal(new[] { "1,200", "2", "4", "" }, icons.Select(i => i.Find(ReplayResultWinController.LostAmountName)!.GameObject.GetComponent<UILabel>()!.Text));
+        Assert.All(icons, i => Assert.True(i.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void TheReplaysEndHidesTheHudAndShowsTheResultOfItsBattle()
+    {
+        Watched();
+        var hud = m_scene.Hud;
+        hud.Show(m_scene.Config);
+        m_scene.Battle.EndReplay();
+
+        m_scene.Battle.FixedUpdate();
+
+        Assert.False(hud.GameObject.ActiveSelf);
+        Assert.True(Win.GameObject.ActiveSelf);
+        Assert.Same(m_scene.Config, Win.m_battleConfig);
+        Assert.Equal(m_scene.Defender.GetLeagueIcon() + " Bob", Win.defenderName!.Text);
+    }
+
+    [Fact]
+    public void EachReplayStepRefreshesTheHudsLoot()
+    {
+        var hud = m_scene.Hud;
+        hud.Show(m_scene.Config);
+        m_scene.Attacker.OnResourceLooted(1, TagEnum.GOLD, 2500, false);
+
+        m_scene.Battle.FixedUpdate();
+
+        Assert.Equal("2,500", hud.attackerGold!.Text);
+    }
+}
