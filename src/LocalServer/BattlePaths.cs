@@ -155,7 +155,8 @@ internal static class BattlePaths
             var army = PlayerArmy.Read(c, t, userId);
             var attacker = Opponent(c, t, userId, Now) is { } own ? ReplayParts.Attacker(own.City, userId) : new JsonObject { ["user_id"] = userId };
             BattleStore.Begin(c, t, userId, battleTs, (int)Long(request.Field("replay_random_seed")), request.Field("game_data_version") ?? string.Empty,
-                (int)Long(request.Field("client_start_battle_frame_count")), army.FinishedJson().ToJsonString(), attacker.ToJsonString());
+                (int)Long(request.Field("client_start_battle_frame_count")), army.FinishedJson().ToJsonString(), attacker.ToJsonString(),
+                Math.Max(0, Long(request.Field("client_start_battle_ts"))));
             answer["battle_ts"] = battleTs;
             answer["revenge_match_key"] = match.RevengeKey;
             return 0;

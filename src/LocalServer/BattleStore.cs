@@ -11,7 +11,7 @@ internal static class BattleStore
 
     /// <summary>An attacker's open match; <see cref="BattleTs"/> is 0 until the battle begins.</summary>
     public sealed record Match(long TargetUserId, long MatchMs, string EloGain, int EloLoss, long RevengeKey, string TargetSnapshot,
-        long BattleTs, int Seed, string DataVersion, int StartFrame, string Army, string Totals, string Commands, string AttackerSnapshot);
+        long BattleTs, int Seed, string DataVersion, int StartFrame, string Army, string Totals, string Commands, string AttackerSnapshot, long ClientStartMs);
 
     internal static SqliteCommand Command(SqliteConnection c, SqliteTransaction t, string sql, params (string Name, object Value)[] values)
     {
@@ -92,13 +92,13 @@ internal static class BattleStore
     {
         using var select = Command(c, t, """
             SELECT target_user_id, match_ms, elo_gain, elo_loss, revenge_key, target_snapshot, battle_ts, seed, data_version, start_frame, army, totals, commands,
-                attacker_snapshot
+                attacker_snapshot, client_start_ms
             FROM battle_matches WHERE user_id = $id
             """, ("$id", userId));
         using var row = select.ExecuteReader();
         if (!row.Read()) return null;
         return new Match(row.GetInt64(0), row.GetInt64(1), row.GetString(2), row.GetInt32(3), row.GetInt64(4), row.GetString(5), row.GetInt64(6),
-            row.GetInt32(7), row.GetString(8), row.GetInt32(9), row.GetString(10), row.GetString(11), row.GetString(12), row.GetString(13));
+            row.GetInt32(7), row.GetString(8), row.GetInt32(9), row.GetString(10), row.GetString(11), row.GetString(12), row.GetString(13), row.GetInt64(14));
     }
 
     /// <summary>The latest battle time of the attacker's kept results, 0 without any.</summary>
@@ -106,12 +106,13 @@ internal static class BattleStore
         Scalar(c, t, "SELECT COALESCE(MAX(battle_ts), 0) FROM battle_results WHERE user_id = $id", ("$id", userId));
 
     public static void Begin(SqliteConnection c, SqliteTransaction t, long userId, long battleTs, int seed, string dataVersion, int startFrame, string army,
-        string attackerSnapshot) =>
+        string attackerSnapshot, long clientStartMs) =>
         Execute(c, t, """
-            UPDATE battle_matches SET battle_ts = $ts, seed = $seed, data_version = $version, start_frame = $frame, army = $army, attacker_snapshot = $as
+            UPDATE battle_matches SET battle_ts = $ts, seed = $seed, data_version = $version, start_frame = $frame, army = $army, attacker_snapshot = $as,
+                client_start_ms = $start
             WHERE user_id = $id
             """, ("$id", userId), ("$ts", battleTs), ("$seed", seed), ("$version", dataVersion), ("$frame", startFrame), ("$army", army),
-            ("$as", attackerSnapshot));
+            ("$as", attackerSnapshot), ("$start", clientStartMs));
 
     /// <summary>Keeps a progress report's totals and the replay fragments so far.</summary>
     public static void Report(SqliteConnection c, SqliteTransaction t, long userId, string totals, string commands) =>
@@ -134,9 +135,10 @@ internal static class BattleStore
     /// <summary>Keeps the replay record: the battle, its entries in frame order, the attacker as he began and the defender's city as matched.</summary>
     public static void KeepReplay(SqliteConnection c, SqliteTransaction t, long attackerId, Match match, int frameCount, long durationMs, string attackerSnapshot) =>
         Execute(c, t, """
-            INSERT INTO battle_replays (attacker_id, battle_ts, defender_id, seed, data_version, commands, frame_count, duration_ms, attacker_snapshot, defender_snapshot)
-            VALUES ($a, $ts, $d, $seed, $version, $commands, $frames, $duration, $as, $ds)
+            INSERT INTO battle_replays (attacker_id, battle_ts, defender_id, seed, data_version, commands, frame_count, duration_ms, attacker_snapshot, defender_snapshot,
+                client_start_ms)
+            VALUES ($a, $ts, $d, $seed, $version, $commands, $frames, $duration, $as, $ds, $start)
             """, ("$a", attackerId), ("$ts", match.BattleTs), ("$d", match.TargetUserId), ("$seed", match.Seed), ("$version", match.DataVersion),
             ("$commands", ReplayEntries.InFrameOrder(match.Commands)), ("$frames", frameCount), ("$duration", durationMs), ("$as", attackerSnapshot),
-            ("$ds", match.TargetSnapshot));
+            ("$ds", match.TargetSnapshot), ("$start", match.ClientStartMs));
 }

@@ -60,6 +60,9 @@ public sealed class LocalServerHost : IAsyncDisposable
     /// <summary>Lets tests have the opponent search find nobody.</summary>
     public OpponentSearch OpponentSearch { get; private init; } = new();
 
+    /// <summary>The replay documents served under <c>/replays/</c>: their format and fault.</summary>
+    public ReplayDocuments Replays { get; private set; } = null!;
+
     public ServerDatabase Database { get; }
 
     /// <summary>
@@ -208,7 +211,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         HistoryPaths.Register(game, database, baseAddress, options.DevelopmentPaths);
         BlacklistPaths.Register(game, database);
         ServerLog.Info("local server listening on " + baseAddress + ", data in " + dataDir);
-        return new LocalServerHost(app, game, faults, database, folderLock, dataDir, contentRoot, baseAddress) { OpponentSearch = opponentSearch };
+        return new LocalServerHost(app, game, faults, database, folderLock, dataDir, contentRoot, baseAddress) { OpponentSearch = opponentSearch, Replays = replays };
     }
 
     /// <summary>Adds or replaces the handler of a game path (any method). Safe while running.</summary>

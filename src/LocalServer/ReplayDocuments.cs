@@ -9,11 +9,37 @@ namespace LocalServer;
 /// <summary>
 /// Serves a kept battle's replay document at "replays/{id}": the snapshot record as UTF-8 JSON
 /// when the replay version is 0, otherwise the base64 text of its gzip. Only a decimal id of a kept
-/// replay is looked up; anything else is not found.
+/// replay is looked up; anything else is not found. A document fault, switchable at run time,
+/// truncates, corrupts or mis-encodes the next documents served.
 /// </summary>
-internal sealed class ReplayDocuments(ServerDatabase database, int replayVersion)
+public sealed class ReplayDocuments
 {
     public const string Folder = "replays";
+
+    private readonly ServerDatabase m_database;
+    private readonly object m_lock = new();
+    private ReplayDocumentFault m_fault;
+    private int m_version;
+
+    internal ReplayDocuments(ServerDatabase database, int replayVersion)
+    {
+        m_database = database;
+        m_version = replayVersion;
+    }
+
+    /// <summary>The format served: 0 plain JSON, anything else base64 of gzip; the configuration's "replay_version" at start.</summary>
+    public int ReplayVersion
+    {
+        get { lock (m_lock) return m_version; }
+        set { lock (m_lock) m_version = value; }
+    }
+
+    /// <summary>The fault applied to every document served until it is set back to none.</summary>
+    public ReplayDocumentFault Fault
+    {
+        get { lock (m_lock) return m_fault; }
+        set { lock (m_lock) m_fault = value; }
+    }
 
     private const int MultiplayerBattle = 2;
 
@@ -25,15 +51,35 @@ internal sealed class ReplayDocuments(ServerDatabase database, int replayVersion
         string idText = relative.TrimStart('/');
         JsonObject? record = null;
         if (idText.Length is > 0 and <= 18 && long.TryParse(idText, NumberStyles.None, CultureInfo.InvariantCulture, out long id))
-            record = database.Read((c, t) => Record(c, t, id));
+            record = m_database.Read((c, t) => Record(c, t, id));
         if (record is null)
         {
             await ServerResponses.WriteAsync(context, StatusCodes.Status404NotFound, Array.Empty<byte>(), "text/plain");
             return;
         }
+        int version = ReplayVersion;
         byte[] json = Encoding.UTF8.GetBytes(record.ToJsonString());
-        byte[] body = replayVersion == 0 ? json : Encoding.ASCII.GetBytes(Convert.ToBase64String(Gzip(json)));
-        await ServerResponses.WriteAsync(context, StatusCodes.Status200OK, body, replayVersion == 0 ? ServerResponses.JsonContentType : "text/plain");
+        byte[] body = Document(json, version, Fault);
+        await ServerResponses.WriteAsync(context, StatusCodes.Status200OK, body, version == 0 ? ServerResponses.JsonContentType : "text/plain");
+    }
+
+    /// <summary>The document of <paramref name="json"/> in the format of <paramref name="version"/>, spoilt as <paramref name="fault"/> says.</summary>
+    public static byte[] Document(byte[] json, int version, ReplayDocumentFault fault)
+    {
+        bool plain = (version == 0) != (fault == ReplayDocumentFault.MisEncode);
+        byte[] body = plain ? json : Encoding.ASCII.GetBytes(Convert.ToBase64String(Gzip(json)));
+        switch (fault)
+        {
+            case ReplayDocumentFault.Truncate:
+                return body[..(body.Length / 2)];
+            case ReplayDocumentFault.Corrupt:
+                // The middle third turned to base64 letters that break both the JSON and the gzip.
+                var spoilt = (byte[])body.Clone();
+                for (int i = spoilt.Length / 3; i < 2 * spoilt.Length / 3; i++) spoilt[i] = (byte)'A';
+                return spoilt;
+            default:
+                return body;
+        }
     }
 
     public static byte[] Gzip(byte[] bytes)
@@ -47,12 +93,16 @@ internal sealed class ReplayDocuments(ServerDatabase database, int replayVersion
     private static JsonObject? Record(Microsoft.Data.Sqlite.SqliteConnection c, Microsoft.Data.Sqlite.SqliteTransaction t, long id)
     {
         using var select = BattleStore.Command(c, t, """
-            SELECT attacker_id, battle_ts, defender_id, seed, data_version, commands, frame_count, duration_ms, attacker_snapshot, defender_snapshot
+            SELECT attacker_id, battle_ts, defender_id, seed, data_version, commands, frame_count, duration_ms, attacker_snapshot, defender_snapshot,
+                client_start_ms
             FROM battle_replays WHERE rowid = $id
             """, ("$id", id));
         using var row = select.ExecuteReader();
         if (!row.Read()) return null;
         long battleTs = row.GetInt64(1);
+        // The start the attacker's client used, when it sent one, is the replay's start and gather
+        // time (no match time then, so the reader takes the stamp); otherwise the battle's time.
+        long clientStart = row.GetInt64(10);
         var attacker = JsonNode.Parse(row.GetString(8)) as JsonObject ?? new JsonObject();
         attacker["user_id"] = row.GetInt64(0);
         var city = JsonNode.Parse(row.GetString(9)) as JsonObject ?? new JsonObject();
@@ -63,10 +113,10 @@ internal sealed class ReplayDocuments(ServerDatabase database, int replayVersion
             ["command_data"] = "{\"commands\":[" + row.GetString(5) + "]}",
             ["battle_duration_time"] = row.GetInt64(7),
             ["frame_count"] = row.GetInt32(6),
-            ["battle_match_time"] = battleTs / 1000,
+            ["battle_match_time"] = clientStart > 0 ? 0 : battleTs / 1000,
             ["replay_attacker"] = attacker,
             ["replay_defender"] = ReplayParts.Defender(city, row.GetInt64(2)),
-            ["client_start_battle_ts"] = battleTs,
+            ["client_start_battle_ts"] = clientStart > 0 ? clientStart : battleTs,
             ["game_data_version"] = row.GetString(4),
         };
     }

@@ -553,6 +553,11 @@ public sealed class ServerDatabase : IDisposable
                 seen_ts INTEGER NOT NULL
             );
             """),
+        // The start stamp (ms) the attacker's client used for the battle, which its replay record carries.
+        Sql("""
+            ALTER TABLE battle_matches ADD COLUMN client_start_ms INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE battle_replays ADD COLUMN client_start_ms INTEGER NOT NULL DEFAULT 0;
+            """),
     ];
 
     private readonly object m_writeGate = new();

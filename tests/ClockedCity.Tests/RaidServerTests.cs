@@ -131,7 +131,10 @@ public sealed class RaidServerTests : ClockedCityTest
         byte[] json = Game.Core.Util.DecompressGZIP(Convert.FromBase64String(body))!;
         var document = System.Text.Json.Nodes.JsonNode.Parse(json)!.AsObject();
         Assert.Equal(4242, (int)document["replay_random_seed"]!);
-        Assert.Equal(battleTs, (long)document["client_start_battle_ts"]!);
+        long clientStart = m_server.Scalar<long>("SELECT client_start_ms FROM battle_replays");
+        Assert.True(clientStart > 0);
+        Assert.Equal(clientStart, (long)document["client_start_battle_ts"]!);
+        Assert.Equal(0L, (long)document["battle_match_time"]!);
         Assert.Equal(replayCommands, ((string)document["command_data"]!)["{\"commands\":[".Length..^2]);
         Assert.Equal(psm.playerId.Id, (long)document["replay_defender"]!["user_id"]!);
         var missing = await http.GetAsync(new Uri(m_server.Host.BaseAddress, "replays/1x"));

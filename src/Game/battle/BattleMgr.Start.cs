@@ -205,36 +205,6 @@ public sealed partial class BattleMgr
         StartDefenderReadyRoutine();
     }
 
-    /// <summary>
-    /// A recorded battle. The recording's download and parsing belong to replay playback, which
-    /// does not exist yet, so no recording is valid and the load takes its failure path.
-    /// </summary>
-    public void LoadReplay()
-    {
-        m_endReplayFlag = false;
-        Reset();
-        GlobalVars.isInReplayInitialization = true;
-        var main = Main.GetInstance();
-        main?.SetCurrentPlayState(E_GAME_PLAY_STATE.REPLAY);
-        var windows = WinMgr.GetInstance();
-        windows.RegisterLoadingBar(5f);
-        windows.ShowLoadingWinController(IsWorldWar ? E_LOADING_WIN_TYPE.WORLD_WAR : E_LOADING_WIN_TYPE.DEFAULT);
-        windows.StartLoadingBarStep(PlayReplayStep, 5f);
-        GlobalVars.isInReplayInitialization = false;
-        void Notice() => GlobalMessage.Add(main?.miscMessagesMgr.GetWithLoc(ReplayLoadFailedKey) ?? ReplayLoadFailedKey);
-        if (main?.HomeObjectsCacheForBattle is not null)
-        {
-            main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
-            main.GoHomeFromBattle(Notice);
-        }
-        else
-        {
-            windows.PrepareUIForDefaultPlay();
-            windows.HideLoadingWInController();
-            Notice();
-        }
-    }
-
     // A start that cannot go on: the start globals are cleared, the loading window hidden and the
     // player sent home when a home city is cached.
     private static void AbandonStart(string step)

@@ -6,7 +6,7 @@ using Game.World;
 namespace Game.Battle;
 
 /// <summary>One replay: the two players, its summary and content, the address it is downloaded from and its id.</summary>
-public sealed class Replay
+public sealed partial class Replay
 {
     public const string NoIdError = "Trying to get before create or load";
 

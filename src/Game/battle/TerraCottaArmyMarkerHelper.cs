@@ -61,7 +61,7 @@ public sealed class TerraCottaArmyMarkerHelper
         var type = m_troops[0];
         m_troops.RemoveAt(0);
         var model = new TroopModel(type, TroopConfig.GetUpgradeLevel(type), ec.pm?.GetNation() ?? TagEnum.DEFAULT, 1, 0, -1);
-        var location = ArmyMarkerRelease.Scatter(ArmyMarkerRelease.PositionOf(ec), Util.RandomFloatBetween);
+        var location = ArmyMarkerRelease.Scatter(ArmyMarkerRelease.PositionOf(ec), Util.RandomFloatBetweenForBattle);
         ArmyMarkerRelease.Drop(new TroopRequest(model, location, false, TagEnum.wonder_summon_terracottaarmy, null));
     }
 

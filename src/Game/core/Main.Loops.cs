@@ -440,10 +440,8 @@ public sealed partial class Main
         DeployQueuedTroops();
     }
 
-    // Waits for replay playback: no replay can be started yet.
-    private static void TickReplay()
-    {
-    }
+    // The replay's recorded commands of this fixed step run where a live battle deploys its queued drops.
+    private void TickReplay() => m_replay?.Tick(m_fixedUpdateCount);
 
     private void UpdateNetworkDelayMarker()
     {

@@ -36,7 +36,11 @@ public sealed partial class Main
         var replay = new Replay();
         if (pm is not null) replay.attacker = pm.playerID;
         if (m_currentBattleConfig?.defenderModel is { } defender) replay.defender = defender.playerID;
-        replay.data.SetInitialWorldObjects(_worldObjects ?? (ICollection<EntityController>)Array.Empty<EntityController>());
+        // The battle starts at the time its loot was gathered against, the stamp the server keeps
+        // for the replay, so that the replay gathers the same loot; without one, now.
+        double gathered = m_currentBattleConfig?.gatherTime ?? 0;
+        replay.data.SetInitialWorldObjects(_worldObjects ?? (ICollection<EntityController>)Array.Empty<EntityController>(),
+            gathered > 0 ? gathered : getTime());
         replay.data.SetStartingRandomSeed(m_currentBattleConfig?.startingRandomSeed ?? 0);
         replay.timeCreated = getTime();
         replay.CreateUniqueId();

@@ -108,7 +108,9 @@ public sealed partial class Main
             EntityController.CompleteNewWorld(m_entitiesInSimulation);
             if (m_currentPlayState == E_GAME_PLAY_STATE.HOME) OnHomeWorldPopulated();
             WinMgr.GetInstance().PrepareUIForNewWorld(m_currentPlayState, battleMgr.GetBattleConfig());
-            if (IsInAttackState())
+            // A replay plans the recorded battle's missiles as the live battle did, on the same battle draws.
+            if (IsInReplay()) SpellMgr.instance.SelectMissileTargets();
+            else if (IsInAttackState())
             {
                 SpellMgr.instance.SelectMissileTargets();
                 WinMgr.GetInstance().BuiltBattleWin?.PrepMissileReticles();

@@ -22,7 +22,17 @@ public static partial class Util
 
     public static void SetGlobalRandomSeed(int seed) => m_random = new MersenneTwister(seed);
 
-    public static void SetGlobalRandomSeedForBattle(int seed) => m_randomForBattle = new MersenneTwister(seed);
+    public static void SetGlobalRandomSeedForBattle(int seed)
+    {
+        BattleRandomSeed = seed;
+        m_randomForBattle = new MersenneTwister(seed);
+    }
+
+    /// <summary>The seed the battle generator was last given.</summary>
+    public static int BattleRandomSeed { get; private set; }
+
+    /// <summary>How many outputs the battle generator gave since it was last seeded.</summary>
+    public static long BattleRandomDraws => m_randomForBattle.Draws;
 
     /// <summary>An integer in [min, max) from the general generator; an empty range throws.</summary>
     public static int RandomRange(int min, int max) => m_random.Next(min, max);

@@ -51,7 +51,10 @@ public static partial class Util
             goods.AppendFormat(CultureInfo.InvariantCulture, "[{0}: {1}] ", name, delta);
         }
         int duration = (int)(battle.GetReplayBattleDuration() - record.attackLength);
-        int deployed = battle.GetDeployedTroops().Count - record.troopsUsed.Count;
+        // The record keeps one entry per kind of unit with its count: the units it stands for are compared.
+        int used = 0;
+        foreach (var troop in record.troopsUsed) used += troop?.numTroops ?? 0;
+        int deployed = battle.GetDeployedTroops().Count - used;
         int dead = battle.GetTroopsKilled() - record.troopsDestroyed;
         if (stars == 0 && gold == 0 && food == 0 && oil == 0 && !goodsDiffer && duration == 0 && deployed == 0 && dead == 0) return null;
         return string.Format(CultureInfo.InvariantCulture,

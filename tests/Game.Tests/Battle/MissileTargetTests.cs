@@ -131,17 +131,18 @@ public sealed class MissileTargetTests : IDisposable
         Houses(0f, 1f, 2f);
         GlobalVars.MissileTargetMinDist = 0f;
         Hold(TagEnum.offensive_missile, TagEnum.NUM_MISSILES, 3);
-        Util.SetGlobalRandomSeed(6);
-        // The same draws the plan makes: an index among the candidates left, one fewer each time.
+        // The same draws the plan makes on its stream seeded from the battle's seed: an index among
+        // the candidates left, one fewer each time.
+        Util.SetGlobalRandomSeedForBattle(6);
+        var stream = new Game.Core.Prng.MersenneTwister(6);
         var candidates = new List<float> { 0f, 1f, 2f };
         var expected = new List<float>();
         for (int left = 3; left > 0; left--)
         {
-            int i = Util.RandomRange(0, left);
+            int i = stream.Next(0, left);
             expected.Add(candidates[i]);
             candidates.RemoveAt(i);
         }
-        Util.SetGlobalRandomSeed(6);
 
         Spells.SelectMissileTargets();
 

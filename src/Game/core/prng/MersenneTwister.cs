@@ -31,9 +31,13 @@ public sealed class MersenneTwister
         InitByArray(initKey.Length == 0 ? new uint[] { 0U } : initKey);
     }
 
+    /// <summary>How many 32-bit outputs were drawn since the seed.</summary>
+    public long Draws { get; private set; }
+
     /// <summary>The next 32-bit output.</summary>
     public uint NextUInt32()
     {
+        Draws++;
         if (_mti >= N) Twist();
         uint y = _mt[_mti++];
         y ^= y >> 11;

@@ -1,0 +1,280 @@
+using System.Numerics;
+using Game.Battle;
+using Game.Core;
+using Game.Core.Config;
+using Game.Net;
+using Game.World;
+using Game.World.Entity;
+using Game.World.Tags;
+using Host.Scene;
+using LocalServer;
+
+namespace Integration.Tests;
+
+// A raid by the real client is taken from the battle history, downloaded from the local server
+// and replayed headless: in both document formats, at speeds 1 and 4 with uneven frame times,
+// every fixed step's state equals the live step's, and the replayed battle ends as it was stored.
+[Collection(ServerCollection.Name)]
+public sealed class ReplayDeterminismRaidTests : RaidCityTest
+{
+    private const int LiveSteps = 240;
+    private const int Commando = 9355;
+
+    // Real frame times of the replay, uneven and each shorter than a fixed step at speed 4, so
+    // that every fixed step is seen.
+    private static readonly double[] s_frameTimes = { 0.004, 0.021, 0.013, 0.029, 0.008, 0.017 };
+
+    public ReplayDeterminismRaidTests(ServerFixture fixture)
+        : base(fixture, "replay-determinism-raid-tests")
+    {
+    }
+
+    private protected override void AfterFirstLogIn()
+    {
+        m_server.ClearStarterArmy();
+        AddTroops(new[] { (Soldier, 5), (Commando, 1) });
+        RestartAtHome();
+    }
+
+    // The tactic's tray slot is tapped, then the map at the point.
+    private void Cast(TagEnum spell, Vector3 at)
+    {
+        var slot = Assert.Single(Tray.SpellSlots, s => s.IsSpell && s.Kind == spell && s.GameObject.ActiveSelf);
+        Press(slot.button!.GameObject);
+        m_main.GameInput!.DoBattleAction(at);
+    }
+
+    // The step's state without ids counted across worlds: the battle's counters and loot, every
+    // building's kind, position and health, every unit's kind, position, health and target (by the
+    // target's kind and position), the attackers in the order they were deployed, then the defenders.
+    private string Describe()
+    {
+        var sb = new System.Text.StringBuilder();
+        sb.Append("spells ").Append(string.Join(",", (Battle.GetAttackerModel()?.SpellInventory ?? new()).Select(p => p.Key + "=" + p.Value))).Append('\n');
+        sb.Append("draws ").Append(Util.BattleRandomDraws).Append(" count ").Append(m_main.GetFixedUpdateCount()).Append(" raging ").Append(Battle.IsBattleRaging()).Append(' ');
+        sb.Append("pct ").Append(Battle.GetDamagePercent()).Append(" stars ").Append(Battle.GetVictoryCount()).Append(" gold ").Append(Battle.GetResource(TagEnum.GOLD))
+            .Append(" food ").Append(Battle.GetResource(TagEnum.FOOD)).Append(" oil ").Append(Battle.GetResource(TagEnum.OIL)).Append('\n');
+        foreach (var b in m_main.tagQuery.Get(TagEnum.building)) sb.Append("B ").Append(b.entityId).Append(' ').Append(b.isobody?.position).Append(' ').Append(b.GetHealth()).Append('\n');
+        foreach (var u in Battle.GetDeployedTroops().Concat(m_main.tagQuery.Get(TagEnum.defender)))
+            sb.Append("U ").Append(u.entityId).Append(' ').Append(u.isobody?.position).Append(' ').Append(u.GetHealth()).Append(" -> ").Append(u.GetCurrentTarget()?.entityId).Append('\n');
+        return sb.ToString();
+    }
+
+    // The state's text by fixed-step count, live and replayed, for the message of a step that differs.
+    private readonly Dictionary<int, string> m_liveText = new();
+    private readonly Dictionary<int, string> m_replayText = new();
+
+    private ulong WorldHash()
+    {
+        (m_main.IsInReplay() ? m_replayText : m_liveText)[m_main.GetFixedUpdateCount()] = Describe();
+        ulong hash = 14695981039346656037UL;
+        void Mix(ulong value)
+        {
+            hash ^= value;
+            hash *= 1099511628211UL;
+        }
+        void MixPoint(Vector3 p)
+        {
+            Mix(BitConverter.SingleToUInt32Bits(p.X));
+            Mix(BitConverter.SingleToUInt32Bits(p.Y));
+            Mix(BitConverter.SingleToUInt32Bits(p.Z));
+        }
+        Mix((ulong)Util.BattleRandomDraws);
+        Mix((ulong)Battle.GetDamagePercent());
+        Mix((ulong)Battle.GetVictoryCount());
+        Mix((ulong)Battle.GetResource(TagEnum.GOLD));
+        Mix((ulong)Battle.GetResource(TagEnum.FOOD));
+        Mix((ulong)Battle.GetResource(TagEnum.OIL));
+        foreach (var building in m_main.tagQuery.Get(TagEnum.building))
+        {
+            Mix((ulong)building.entityId);
+            MixPoint(building.isobody?.position ?? Vector3.Zero);
+            Mix(BitConverter.SingleToUInt32Bits(building.GetHealth()));
+        }
+        foreach (var unit in Battle.GetDeployedTroops().Concat(m_main.tagQuery.Get(TagEnum.defender)))
+        {
+            Mix((ulong)unit.entityId);
+            MixPoint(unit.isobody?.position ?? Vector3.Zero);
+            Mix(BitConverter.SingleToUInt32Bits(unit.GetHealth()));
+            var target = unit.GetCurrentTarget();
+            Mix(target is null ? ulong.MaxValue : (ulong)target.entityId);
+            if (target is not null) MixPoint(target.isobody?.position ?? Vector3.Zero);
+        }
+        return hash;
+    }
+
+    // The live raid: soldiers dropped at fractional points on steps 0, 3 and 40, the commando on
+    // step 5, the field dressing cast on step 8, every step hashed by its fixed-step count; then
+    // the battle is ended and the player goes home.
+    // The battle's counts that the stored result keeps.
+    private sealed record Tally(int Stars, int Percent, int Deployed, int Killed, int Gold, int Food, int Oil);
+
+    private Tally Tallied() => new(Battle.GetVictoryCount(), Battle.GetDamagePercent(), Battle.GetDeployedTroops().Count, Battle.GetTroopsKilled(),
+        Battle.GetResource(TagEnum.GOLD), Battle.GetResource(TagEnum.FOOD), Battle.GetResource(TagEnum.OIL));
+
+    // The live counts by fixed-step count, up to the result screen.
+    private readonly Dictionary<int, Tally> m_liveTallies = new();
+
+    private Dictionary<int, ulong> LiveRaid()
+    {
+        FindAndEnterMatch();
+        var at = DropPoint() + new Vector3(0.37f, 0.61f, 0f);
+        var hashes = new Dictionary<int, ulong>();
+        for (int step = 0; step < LiveSteps; step++)
+        {
+            if (step == 0) Drop(TagEnum.soldier, 2, at);
+            if (step == 3) Drop(TagEnum.soldier, 1, at + new Vector3(0.125f, -0.3f, 0f));
+            if (step == 5) Drop(TagEnum.commando, 1, at + new Vector3(0.7f, 0.05f, 0f));
+            if (step == 8) Cast(TagEnum.trade_field_dressing, at + new Vector3(0.41f, -0.26f, 0f));
+            if (step == 40) Drop(TagEnum.soldier, 2, at + new Vector3(-0.43f, 0.2f, 0f));
+            m_client.Host.RunFixedSteps(1);
+            m_client.Host.RunFrames(1);
+            hashes[m_main.GetFixedUpdateCount()] = WorldHash();
+            m_liveTallies[m_main.GetFixedUpdateCount()] = Tallied();
+        }
+        Press(Windows.BuiltBattleWin!.endBattleButton);
+        Windows.CloseOkCancelPopup(true);
+        for (int step = 0; step < 200 && Windows.BuiltBattleWin?.battleResultWin?.ActiveSelf != true; step++)
+        {
+            m_client.Host.RunFixedSteps(1);
+            m_client.Host.RunFrames(1);
+            m_liveTallies[m_main.GetFixedUpdateCount()] = Tallied();
+        }
+        EndAndGoHome();
+        return hashes;
+    }
+
+    // The player's latest attack as the battle history gives it.
+    private AttackHistoryData LatestAttack()
+    {
+        ProtocolBattleHistory.m_processed = false;
+        bool answered = false;
+        new ProtocolBattleHistory().Start(() => answered = true);
+        Assert.True(m_client.RunUntil(() => answered, 2_000), m_client.Problems());
+        var entry = m_main.GetPlayerAttackHistory().FirstOrDefault();
+        Assert.NotNull(entry);
+        Assert.False(string.IsNullOrEmpty(entry.replayUrl));
+        return entry;
+    }
+
+    // The stored battle replayed from its history entry in <paramref name="version"/>'s format at
+    // <paramref name="speed"/>: each fixed step's hash by its count, until the replay ends.
+    private (Dictionary<int, ulong> Hashes, string? Validation, int Commands, Tally End, int EndStep) Replayed(AttackHistoryData entry, int version, float speed)
+    {
+        GlobalVars.REPLAY_VERSION = version;
+        m_server.Host.Replays.ReplayVersion = version;
+        var replay = new Replay { m_replayUrl = entry.replayUrl, timeCreated = entry.attackTime };
+        replay.data.defenderModel = new PlayerModel { playerID = entry.attackee };
+        replay.data.attackerModel = new PlayerModel { playerID = entry.attacker };
+        m_main.StartReplay(replay, entry, null, false);
+        Assert.True(m_client.RunUntil(() => m_main.IsInReplay() && replay.IsInPlayback() && !GlobalVars.isInReplayInitialization, 20_000),
+            m_client.Problems());
+        var time = m_client.Host.App.Time;
+        time.TimeScale = speed;
+        var hashes = new Dictionary<int, ulong>();
+        long seen = time.FixedStepCount;
+        for (int frame = 0; frame < 200_000 && !Battle.m_endReplayFlag; frame++)
+        {
+            m_client.Host.RunFrame(s_frameTimes[frame % s_frameTimes.Length]);
+            if (time.FixedStepCount == seen) continue;
+            Assert.Equal(seen + 1, time.FixedStepCount);
+            seen = time.FixedStepCount;
+            hashes[m_main.GetFixedUpdateCount()] = WorldHash();
+        }
+        time.TimeScale = 1f;
+        Assert.True(Battle.m_endReplayFlag, m_client.Problems());
+        // Stars, loot, trade goods, duration, units deployed and units lost against the stored entry.
+        string? validation = Util.ReplayValidationMessage(Battle, entry);
+        var end = Tallied();
+        int endStep = m_main.GetFixedUpdateCount();
+        Assert.Equal(E_REPLAY_COMMAND_TYPE.END_BATTLE, replay.data.GetCommands()[^1].GetCommandType());
+        Assert.InRange(endStep - replay.data.GetCommandTimes()[^1], 0, 1);
+        int commands = replay.data.GetCommands().Count;
+        m_main.GoHomeFromBattle(null);
+        Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating, 20_000), m_client.Problems());
+        return (hashes, validation, commands, end, endStep);
+    }
+
+    [Fact]
+    public void TheStoredRaidReplaysStepForStepInBothFormatsAndAtBothSpeeds()
+    {
+        int version = GlobalVars.REPLAY_VERSION;
+        try
+        {
+            RestartOnFreshServer(new DateTimeOffset(2026, 3, 2, 12, 0, 0, 600, TimeSpan.Zero));
+            var live = LiveRaid();
+            var entry = LatestAttack();
+            Assert.NotEmpty(entry.troopsUsed);
+
+            foreach (var (format, speed) in new[] { (0, 1f), (1, 1f), (0, 4f), (1, 4f) })
+            {
+                var replayed = Replayed(entry, format, speed);
+                string run = "format " + format + " speed " + speed + ": ";
+                Assert.True(replayed.Commands >= 6, run + "commands " + replayed.Commands);
+                int compared = 0;
+                foreach (var (count, hash) in live)
+                {
+                    if (!replayed.Hashes.TryGetValue(count, out ulong again)) continue;
+                    Assert.True(hash == again, run + "step " + count + " differs\nLIVE\n" + m_liveText[count] + "\nREPLAY\n" + m_replayText[count]);
+                    compared++;
+                }
+                Assert.True(compared >= LiveSteps - 10, run + "compared " + compared);
+                // The replay ends on the recorded end step with the live battle's counts at the step it stopped.
+                Assert.Equal(m_liveTallies[replayed.EndStep], replayed.End);
+                // Against the history entry: stars, loot and units fielded agree. Its length and
+                // losses are the server's own (its clock stands still here and it keeps no losses),
+                // so the last two differences are not the replay's.
+                Assert.True(replayed.Validation is null || replayed.Validation.Contains("[stars: 0] [gold: 0] [food: 0] [oil: 0]  [duration: ", StringComparison.Ordinal)
+                    && replayed.Validation.Contains("[troops_deployed: 0]", StringComparison.Ordinal), run + replayed.Validation);
+            }
+        }
+        finally
+        {
+            GlobalVars.REPLAY_VERSION = version;
+        }
+    }
+
+    public static TheoryData<ReplayDocumentFault, int, string> Spoilt() => new()
+    {
+        { ReplayDocumentFault.Truncate, 1, string.Empty },
+        { ReplayDocumentFault.Corrupt, 1, string.Empty },
+        { ReplayDocumentFault.MisEncode, 1, string.Empty },
+        { ReplayDocumentFault.Truncate, 0, string.Empty },
+        { ReplayDocumentFault.MisEncode, 0, string.Empty },
+        { ReplayDocumentFault.None, 1, "replays/1x" },
+        { ReplayDocumentFault.None, 1, "file:///etc/hostname" },
+    };
+
+    // A document the server spoils, an address it does not serve or one that is no web address:
+    // nothing is read, the replay is refused and the player is back home.
+    [Theory]
+    [MemberData(nameof(Spoilt))]
+    public void ASpoiltOrUnservedReplayIsRefusedAndThePlayerGoesHome(ReplayDocumentFault fault, int version, string address)
+    {
+        int configured = GlobalVars.REPLAY_VERSION;
+        try
+        {
+            RestartOnFreshServer(new DateTimeOffset(2026, 3, 2, 12, 0, 0, 600, TimeSpan.Zero));
+            LiveRaid();
+            var entry = LatestAttack();
+            GlobalVars.REPLAY_VERSION = version;
+            m_server.Host.Replays.ReplayVersion = version;
+            m_server.Host.Replays.Fault = fault;
+            string url = address.Length == 0 ? entry.replayUrl : address.Contains(':', StringComparison.Ordinal) ? address : new Uri(m_server.Host.BaseAddress, address).ToString();
+            var replay = new Replay { m_replayUrl = url, timeCreated = entry.attackTime };
+            replay.data.defenderModel = new PlayerModel { playerID = entry.attackee };
+            replay.data.attackerModel = new PlayerModel { playerID = entry.attacker };
+            m_main.StartReplay(replay, entry, null, false);
+            Assert.Same(replay, m_main.GetReplay());
+            Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating, 20_000), m_client.Problems());
+            Assert.False(replay.IsValidReplayData());
+            Assert.False(GlobalVars.isInReplayInitialization);
+            Assert.NotNull(m_main.tagQuery.GetOne(TagEnum.town_hall));
+        }
+        finally
+        {
+            GlobalVars.REPLAY_VERSION = configured;
+            m_server.Host.Replays.Fault = ReplayDocumentFault.None;
+        }
+    }
+}
