@@ -33,7 +33,7 @@ public sealed class AirRaidTests : RaidCityTest
 
     private EntityController DropOne(TagEnum kind, Vector3 at)
     {
-        var slot = Assert.Single(Tray.Slots, s => s.Kind == kind);
+        var slot = Assert.Single(Tray.Slots, s => s.GetTagType() == kind);
         Press(slot.button!.GameObject);
         m_main.GameInput!.DoBattleAction(at);
         m_client.Host.RunFixedSteps(1);
@@ -73,8 +73,8 @@ public sealed class AirRaidTests : RaidCityTest
         Assert.Same(mine, fighterAi.GetCurrentTarget());
         Assert.Same(mine, bomberAi.GetCurrentTarget());
         Assert.True(mine.GetHealth() < mine.GetMaxHealth());
-        Assert.Equal(1, Assert.Single(Tray.Slots, s => s.Kind == TagEnum.fighter).Count);
-        Assert.Equal(1, Assert.Single(Tray.Slots, s => s.Kind == TagEnum.bomber).Count);
+        Assert.Equal(1, Assert.Single(Tray.Slots, s => s.GetTagType() == TagEnum.fighter).GetCount());
+        Assert.Equal(1, Assert.Single(Tray.Slots, s => s.GetTagType() == TagEnum.bomber).GetCount());
 
         // The health it lost stays with the unit in the tray and goes out with it again.
         int missing = Assert.Single(Battle.m_unitHealth[TagEnum.fighter]);

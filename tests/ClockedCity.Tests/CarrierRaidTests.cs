@@ -31,7 +31,7 @@ public sealed class CarrierRaidTests : RaidCityTest
     // The slot of <paramref name="kind"/> is tapped, then the map at <paramref name="at"/>; the unit deployed.
     private EntityController DropOne(TagEnum kind, Vector3 at)
     {
-        var slot = Assert.Single(Tray.Slots, s => s.Kind == kind);
+        var slot = Assert.Single(Tray.Slots, s => s.GetTagType() == kind);
         Press(slot.button!.GameObject);
         m_main.GameInput!.DoBattleAction(at);
         m_client.Host.RunFixedSteps(1);
@@ -102,11 +102,11 @@ public sealed class CarrierRaidTests : RaidCityTest
         Assert.Equal(4, paratroopers.Count);
         Assert.All(paratroopers, p => Assert.False(p.IsFallingParatrooper()));
         Assert.False(transport.InSimulation);
-        Assert.Equal(1, Assert.Single(Tray.Slots, s => s.Kind == TagEnum.transport).Count);
+        Assert.Equal(1, Assert.Single(Tray.Slots, s => s.GetTagType() == TagEnum.transport).GetCount());
         Assert.False(Battle.IsAnyTransportDeployable(TagEnum.transport, false));
 
         // The slot flashes as the cooldown ends.
-        var slot = Assert.Single(Tray.Slots, s => s.Kind == TagEnum.transport);
+        var slot = Assert.Single(Tray.Slots, s => s.GetTagType() == TagEnum.transport);
         for (int step = 0; step < 40 && Battle.GetNumberTransportCooldownsActive(TagEnum.transport, false) > 0; step++) m_client.Host.RunFixedSteps(1);
         Assert.Equal(0, Battle.GetNumberTransportCooldownsActive(TagEnum.transport, false));
         Assert.True(Battle.IsAnyTransportDeployable(TagEnum.transport, false));

@@ -32,7 +32,7 @@ public sealed class DeploymentRoadServerTests : RaidCityTest
 
     private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
 
-    private int SoldiersLeft => Assert.Single(Tray.Slots, s => s.Kind == TagEnum.soldier).Count;
+    private int SoldiersLeft => Assert.Single(Tray.Slots, s => s.GetTagType() == TagEnum.soldier).GetCount();
 
     [Fact]
     public void TouchesDeployOnTheStepThatHandlesThemInTapOrder_AndTheStoredResultHoldsTheTroopsUsed()
@@ -52,12 +52,12 @@ public sealed class DeploymentRoadServerTests : RaidCityTest
         // The slot is picked by a touch: an armed tactic gives way to the soldiers.
         var tactic = m_main.pm!.SpellInventory.First(s => s.Value > 0).Key;
         SpellMgr.instance.ActiveSpell = tactic;
-        var slot = Assert.Single(Tray.Slots, s => s.Kind == TagEnum.soldier);
+        var slot = Assert.Single(Tray.Slots, s => s.GetTagType() == TagEnum.soldier);
         var at = ScreenPointOfButton(slot.button!);
         Touch(at, () => m_main.troopMgr.GetActiveTroopType() == TagEnum.soldier);
         m_client.Host.RunFrames(2);
         Assert.Equal(TagEnum.NULL, SpellMgr.instance.ActiveSpell);
-        Assert.True(slot.selectedMark!.ActiveSelf);
+        Assert.True(slot.GetIsSelected());
 
         // A touch deep inside a building's no-troop ring says why.
         // Before the first drop the zones show steadily, so the refusal is the notice alone.

@@ -38,7 +38,7 @@ public sealed class LockdownBarRaidTests : RaidCityTest
         var defense = m_main.GetObjectsInSimulation().FirstOrDefault(e => HostObject.Alive(e) && !e.IsTroop() && e.CanBeLockDowned(false) && IsOnTheGrid(e));
         Assert.True(defense is not null, "the generated base has no defense a lockdown holds");
 
-        var slot = Assert.Single(Tray.SpellSlots, s => s.IsSpell && s.Kind == TagEnum.trade_lockdown && s.GameObject.ActiveSelf);
+        var slot = Assert.Single(Tray.Slots, s => s.IsSpell && s.GetTagType() == TagEnum.trade_lockdown && s.GameObject.ActiveSelf);
         Press(slot.button!.GameObject);
         m_main.GameInput!.DoBattleAction(defense!.isobody!.position);
         Assert.True(m_client.RunUntil(() => defense.IsLockdown, 200), "the lockdown did not reach the " + Tag.GetStringFromTag(defense.entityId) + "; " + m_client.Problems());

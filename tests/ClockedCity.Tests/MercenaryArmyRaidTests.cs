@@ -50,9 +50,9 @@ public sealed class MercenaryArmyRaidTests : RaidCityTest
         battleWin.OnTroopDeployed += unit => deployed.Add((unit, m_main.GetFixedUpdateCount()));
 
         // The mercenaries have no slot of their own: one slot stands for the army.
-        Assert.DoesNotContain(Tray.Slots, s => s.Kind == TagEnum.merc_bronze_soldier);
-        var slot = Assert.Single(Tray.Slots, s => s.Kind == TagEnum.mercenary_army);
-        Assert.Equal(1, slot.Count);
+        Assert.DoesNotContain(Tray.Slots, s => s.GetTagType() == TagEnum.merc_bronze_soldier);
+        var slot = Assert.Single(Tray.Slots, s => s.IsMercenaryArmy);
+        Assert.Equal(1, slot.GetCount());
         Touch(ScreenPointOfButton(slot.button!), () => m_main.GameInput!.IsMercenaryArmySelected);
         // The slot's touch settles before the map is touched.
         m_client.Host.RunFrames(2);
@@ -61,7 +61,7 @@ public sealed class MercenaryArmyRaidTests : RaidCityTest
         Touch(ScreenPointOf(ground), () => Marker is not null || m_main.IsInAddToSimulationQueue(TagEnum.mercenary_army_marker));
         Assert.True(Battle.IsBattleRaging());
         m_client.Host.RunFrames(1);
-        Assert.Equal(0, Assert.Single(Tray.Slots, s => s.Kind == TagEnum.mercenary_army).Count);
+        Assert.Equal(0, Assert.Single(Tray.Slots, s => s.IsMercenaryArmy).GetCount());
 
         for (int i = 0; i < 4 * StepsBetweenUnits * Mercenaries && deployed.Count < Mercenaries; i++) m_client.Host.RunFixedSteps(1);
         m_client.Host.RunFixedSteps(2 * StepsBetweenUnits);

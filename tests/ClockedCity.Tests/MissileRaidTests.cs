@@ -31,7 +31,7 @@ public sealed class MissileRaidTests : RaidCityTest
         m_client.Host.RunFrames(1);
     }
 
-    private DeployTroopSlotController SiloSlot => Assert.Single(Tray.SpellSlots, s => s.IsSpell && s.Kind == TagEnum.offensive_missile && s.GameObject.ActiveSelf);
+    private DeployTroopsSlotController SiloSlot => Assert.Single(Tray.Slots, s => s.IsSpell && s.GetTagType() == TagEnum.offensive_missile && s.GameObject.ActiveSelf);
 
     [Fact]
     public void TheScanRevealsThePlannedTargets_TheSiloLaunchesTheSalvoOnceReady_AndEachStrikeIsRecordedAtItsStep()

@@ -51,7 +51,7 @@ public sealed class NoDropZoneRaidTests : RaidCityTest
         Assert.Empty(m_main.m_troopRequests);
         Assert.True(overlay.IsShown);
         Assert.True(overlay.m_pulse);
-        Assert.Equal(4, Assert.Single(Tray.Slots, s => s.Kind == TagEnum.soldier).Count);
+        Assert.Equal(4, Assert.Single(Tray.Slots, s => s.GetTagType() == TagEnum.soldier).GetCount());
         Assert.DoesNotContain(m_client.Log.Errors, e => e.Contains("troop_zone", StringComparison.Ordinal));
     }
 }

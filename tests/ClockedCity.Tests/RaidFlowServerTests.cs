@@ -29,7 +29,7 @@ public sealed class RaidFlowServerTests : RaidCityTest
     // The tray shows what is left after <paramref name="count"/> drops on the first drop point.
     private void Deploy(int count)
     {
-        int before = Assert.Single(Tray.Slots, s => s.Kind == TagEnum.soldier).Count;
+        int before = Assert.Single(Tray.Slots, s => s.GetTagType() == TagEnum.soldier).GetCount();
         Assert.Equal(before - count, Deploy(count, DropPoint()));
     }
 

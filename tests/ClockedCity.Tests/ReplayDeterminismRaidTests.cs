@@ -39,7 +39,7 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
     // The tactic's tray slot is tapped, then the map at the point.
     private void Cast(TagEnum spell, Vector3 at)
     {
-        var slot = Assert.Single(Tray.SpellSlots, s => s.IsSpell && s.Kind == spell && s.GameObject.ActiveSelf);
+        var slot = Assert.Single(Tray.Slots, s => s.IsSpell && s.GetTagType() == spell && s.GameObject.ActiveSelf);
         Press(slot.button!.GameObject);
         m_main.GameInput!.DoBattleAction(at);
     }

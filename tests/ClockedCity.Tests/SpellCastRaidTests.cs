@@ -43,11 +43,11 @@ public sealed class SpellCastRaidTests : RaidCityTest
     // The spell's tray slot is tapped, then the map at the point.
     private void Cast(TagEnum spell, Vector3 at)
     {
-        var slot = Assert.Single(Tray.SpellSlots, s => s.IsSpell && s.Kind == spell && s.GameObject.ActiveSelf);
-        Assert.Equal(SpellMgr.instance.GetSpellCount(spell), slot.Count);
+        var slot = Assert.Single(Tray.Slots, s => s.IsSpell && s.GetTagType() == spell && s.GameObject.ActiveSelf);
+        Assert.Equal(SpellMgr.instance.GetSpellCount(spell), slot.GetCount());
         Press(slot.button!.GameObject);
         Assert.Equal(spell, SpellMgr.instance.ActiveSpell);
-        Assert.Equal(TagEnum.NULL, m_main.troopMgr.GetActiveTroopType());
+        Assert.True(slot.GetIsSelected());
         m_main.GameInput!.DoBattleAction(at);
     }
 

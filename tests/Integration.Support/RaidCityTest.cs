@@ -239,7 +239,7 @@ public abstract class RaidCityTest : ClockedCityTest
     // The tray slot of <paramref name="kind"/> is tapped, then the map once per unit at <paramref name="at"/>.
     private protected void Drop(TagEnum kind, int count, Vector3 at)
     {
-        var slot = Assert.Single(Tray.Slots, s => s.Kind == kind);
+        var slot = Assert.Single(Tray.Slots, s => s.GetTagType() == kind);
         Press(slot.button!.GameObject);
         for (int i = 0; i < count; i++) m_main.GameInput!.DoBattleAction(at);
     }
@@ -248,12 +248,12 @@ public abstract class RaidCityTest : ClockedCityTest
     // count of the slot afterwards.
     private protected int Deploy(int count, Vector3 at)
     {
-        var slot = Assert.Single(Tray.Slots, s => s.Kind == TagEnum.soldier);
+        var slot = Assert.Single(Tray.Slots, s => s.GetTagType() == TagEnum.soldier);
         Press(slot.button!.GameObject);
-        Assert.True(slot.selectedMark!.ActiveSelf);
+        Assert.True(slot.GetIsSelected());
         for (int i = 0; i < count; i++) m_main.GameInput!.DoBattleAction(at);
         m_client.Host.RunFixedSteps(1);
         m_client.Host.RunFrames(1);
-        return Assert.Single(Tray.Slots, s => s.Kind == TagEnum.soldier).Count;
+        return Assert.Single(Tray.Slots, s => s.GetTagType() == TagEnum.soldier).GetCount();
     }
 }

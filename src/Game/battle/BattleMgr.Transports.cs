@@ -178,5 +178,5 @@ public sealed partial class BattleMgr
         unit.UpdateHealth(-missing);
     }
 
-    private static DeployTroopsWinController? DeployTray() => WinMgr.GetInstance().BuiltBattleWin?.deployTroopsWin;
+    private static DeployTroopsWinController? DeployTray() => WinMgr.GetInstance().GetDeployTroopsWinController();
 }

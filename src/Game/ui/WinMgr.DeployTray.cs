@@ -6,7 +6,10 @@ public sealed partial class WinMgr
     private static void RegisterDeployTray(Host.UI.UIComponentRegistry registry)
     {
         registry.Register<DeployTroopsWinController>();
-        registry.Register<DeployTroopSlotController>();
+        registry.Register<DeployTroopsSlotController>();
         registry.Register<SelectedTroopWinController>();
     }
+
+    /// <summary>The battle window's deploy tray; none before the battle window is built.</summary>
+    public DeployTroopsWinController? GetDeployTroopsWinController() => BuiltBattleWin?.deployTroopsWin;
 }

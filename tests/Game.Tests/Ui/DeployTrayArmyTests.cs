@@ -62,9 +62,13 @@ public sealed class DeployTrayArmyTests : IDisposable
 
     private DeployTroopsWinController Win => m_scene.Windows.battleWin!.deployTroopsWin!;
 
-    private List<(TagEnum, int)> Shown => Win.Slots.Where(s => s.GameObject.ActiveSelf).Select(s => (s.Kind, s.Count)).ToList();
+    // The two army slots have no type of their own; they are listed under the army's tag.
+    private static TagEnum Kind(DeployTroopsSlotController s) =>
+        s.IsMercenaryArmy ? TagEnum.mercenary_army : s.IsDonatedTroops ? TagEnum.donated_troops : s.GetTagType();
 
-    private DeployTroopSlotController Slot(TagEnum kind) => Win.Slots.Single(s => s.GameObject.ActiveSelf && s.Kind == kind);
+    private List<(TagEnum, int)> Shown => Win.Slots.Where(s => s.GetIsEnabled()).Select(s => (Kind(s), s.GetCount())).ToList();
+
+    private DeployTroopsSlotController Slot(TagEnum kind) => Win.Slots.Single(s => s.GetIsEnabled() && Kind(s) == kind);
 
     // The battle window opens over the tray gathered at home.
     private void OpenBattle()
@@ -96,7 +100,7 @@ public sealed class DeployTrayArmyTests : IDisposable
 
         Assert.Equal(expected, Shown);
         if (mercenaries > 0)
-            Assert.Equal(m_scene.Main.miscMessagesMgr.GetWithLoc(DeployTroopsWinController.MercenaryArmyNameKey), Slot(TagEnum.mercenary_army).nameLabel!.Text);
+            Assert.Equal(m_scene.Main.miscMessagesMgr.GetWithLoc(DeployTroopsWinController.MercenaryArmyNameKey), Slot(TagEnum.mercenary_army).GetName());
     }
 
     [Fact]
@@ -111,14 +115,14 @@ public sealed class DeployTrayArmyTests : IDisposable
         Assert.True(m_input.IsMercenaryArmySelected);
         Assert.False(m_input.IsDonatedTroopsSelected);
         Assert.Equal(TagEnum.NULL, SpellMgr.instance.ActiveSpell);
-        Assert.True(Slot(TagEnum.mercenary_army).selectedMark!.ActiveSelf);
-        Assert.False(Slot(TagEnum.soldier).selectedMark!.ActiveSelf);
+        Assert.True(Slot(TagEnum.mercenary_army).GetIsSelected());
+        Assert.False(Slot(TagEnum.soldier).GetIsSelected());
 
         Slot(TagEnum.soldier).button!.Clicked!();
 
         Assert.False(m_input.IsMercenaryArmySelected);
         Assert.Equal(TagEnum.soldier, m_scene.Main.troopMgr.GetActiveTroopType());
-        Assert.False(Slot(TagEnum.mercenary_army).selectedMark!.ActiveSelf);
+        Assert.False(Slot(TagEnum.mercenary_army).GetIsSelected());
     }
 
     [Fact]
@@ -132,8 +136,8 @@ public sealed class DeployTrayArmyTests : IDisposable
         Win.OnMercenaryArmyDeployed();
 
         var slot = Slot(TagEnum.mercenary_army);
-        Assert.Equal(0, slot.Count);
-        Assert.False(slot.button!.IsEnabled);
+        Assert.Equal(0, slot.GetCount());
+        Assert.False(slot.IsValid);
         // A new battle window forgets the armed army.
         OpenBattle();
         Assert.False(m_input.IsMercenaryArmySelected);

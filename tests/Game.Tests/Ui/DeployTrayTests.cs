@@ -78,14 +78,14 @@ public sealed class DeployTrayTests : IDisposable
 
     private DeployTroopsWinController Win => m_scene.Windows.battleWin!.deployTroopsWin!;
 
-    private List<(TagEnum, int)> Shown => Win.Slots.Where(s => s.GameObject.ActiveSelf).Select(s => (s.Kind, s.Count)).ToList();
+    private List<(TagEnum, int)> Shown => Win.Slots.Where(s => s.GetIsEnabled()).Select(s => (s.GetTagType(), s.GetCount())).ToList();
 
     [Fact]
     public void EachKindBroughtHasOneSlotWithItsUnitsLeft()
     {
         Assert.Equal(2, Tray.GetTroops().Count(e => e.troopType == TagEnum.general_alexander));
         Assert.Equal(new[] { (TagEnum.soldier, 3), (TagEnum.general_alexander, 1) }, Shown);
-        Assert.Equal("x3", Win.Slots[0].countLabel!.Text);
+        Assert.Equal("3", Win.Slots[0].m_countLabel!.Text);
     }
 
     [Fact]
@@ -98,8 +98,8 @@ public sealed class DeployTrayTests : IDisposable
 
         Assert.Equal(TagEnum.general_alexander, Tray.GetActiveTroopType());
         Assert.Equal(TagEnum.NULL, SpellMgr.instance.ActiveSpell);
-        Assert.True(Win.Slots[1].selectedMark!.ActiveSelf);
-        Assert.False(Win.Slots[0].selectedMark!.ActiveSelf);
+        Assert.True(Win.Slots[1].GetIsSelected());
+        Assert.False(Win.Slots[0].GetIsSelected());
     }
 
     [Fact]
@@ -116,22 +116,23 @@ public sealed class DeployTrayTests : IDisposable
 
         Assert.False(Tray.isDirty);
         Assert.Equal(new[] { (TagEnum.soldier, 0), (TagEnum.general_alexander, 1) }, Shown);
-        Assert.False(Win.Slots[0].button!.IsEnabled);
+        // A spent troop slot stays selectable; it shows greyed.
+        Assert.False(Win.Slots[0].IsValid);
     }
 
     [Fact]
-    public void AFlashedSlotLightsUpAndFadesBack()
+    public void AFlashedSlotShowsItsReturnAnimationForHalfASecond()
     {
         Win.FlashUnitSlot(TagEnum.soldier);
         var slot = Win.Slots[0];
         Assert.True(slot.IsFlashing);
-        Assert.Equal(1f, slot.flashWidget!.Alpha);
+        Assert.True(slot.airReturnAnimation!.ActiveSelf);
         Assert.False(Win.Slots[1].IsFlashing);
 
-        m_scene.Frames(1);
-        Assert.InRange(slot.flashWidget.Alpha, 0.01f, 0.99f);
+        m_scene.Frames(2);
+        Assert.True(slot.IsFlashing);
         m_scene.Frames(4);
         Assert.False(slot.IsFlashing);
-        Assert.Equal(0f, slot.flashWidget.Alpha);
+        Assert.False(slot.airReturnAnimation.ActiveSelf);
     }
 }

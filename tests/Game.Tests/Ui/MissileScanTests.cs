@@ -177,6 +177,6 @@ public sealed class MissileScanTests : IDisposable
     [InlineData(125d, "01:25")]
     public void TheSiloCountdownReadsTheWholeSecondsWithAColonBeforeTheLastTwoDigits(double seconds, string shown)
     {
-        Assert.Equal(shown, DeployTroopSlotController.FormatMissileCountdown(seconds));
+        Assert.Equal(shown, DeployTroopsSlotController.FormatMissileCountdown(seconds));
     }
 }

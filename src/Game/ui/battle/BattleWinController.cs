@@ -162,7 +162,7 @@ public sealed partial class BattleWinController : UIPanelTransitionWindow, WinMg
             EndBattleButtonCallBack();
         });
 
-        _ = deployTroopsWin;
+        deployTroopsWin?.Init(main.troopMgr);
         damagePercentWin?.Init(main.battleMgr);
         defenderWin?.Init(main.battleMgr);
 

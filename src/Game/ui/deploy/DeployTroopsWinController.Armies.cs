@@ -5,60 +5,81 @@ using Game.World.Tags;
 
 namespace Game.Ui;
 
-// The two slots that drop a whole army at one point: the mercenaries the player brought and the
-// troops his alliance donated. Each shows 1 until its army is on the field, then 0; while armed,
-// the next map tap places the army's marker instead of a unit.
+// Filling the slots by kind: a command, a troop or general, the mercenary army or the donated
+// troops (each dropped whole at one point), a spell, or nothing.
 public sealed partial class DeployTroopsWinController
 {
     public const string MercenaryArmyNameKey = "deploy_merc_army";
     public const string DonatedTroopsNameKey = "deploy_donated";
 
-    /// <summary>The mercenary army was dropped: its slot shows it spent.</summary>
-    public void OnMercenaryArmyDeployed() => UpdateAllTroopUI();
+    /// <summary>The mercenary army was dropped: the selected slot shows it spent.</summary>
+    public void OnMercenaryArmyDeployed() => SpendSelected();
 
-    /// <summary>The donated troops were dropped: their slot shows them spent.</summary>
-    public void OnDonatedTroopsDeployed() => UpdateAllTroopUI();
+    /// <summary>The donated troops were dropped: the selected slot shows them spent.</summary>
+    public void OnDonatedTroopsDeployed() => SpendSelected();
 
-    // The mercenary slot when any mercenary came into the battle, then the donated slot when the
-    // player brought donated troops; the next free slot index.
-    private int AddArmySlots(TroopMgr tray, int used, TagEnum armed)
+    private void SpendSelected()
     {
-        var main = Main.GetInstance();
-        if (main is null) return used;
-        if (BroughtMercenaries(tray) && GetSlot(m_slots, used++, gridObj) is { } mercs)
-            mercs.Set(TagEnum.mercenary_army, Dropped(main, TagEnum.mercenary_army_marker) ? 0 : 1, armed == TagEnum.mercenary_army,
-                main.miscMessagesMgr.GetWithLoc(MercenaryArmyNameKey));
-        if (main.pm?.HasDonatedTroops2() == true && GetSlot(m_slots, used++, gridObj) is { } donated)
-            donated.Set(TagEnum.donated_troops, main.battleMgr.HasDroppedDonatedTroops() || Dropped(main, TagEnum.donated_troops_marker) ? 0 : 1,
-                armed == TagEnum.donated_troops, main.miscMessagesMgr.GetWithLoc(DonatedTroopsNameKey));
-        return used;
+        if (m_selectedSlot is null) return;
+        m_selectedSlot.SetCount(0);
+        m_selectedSlot.UpdateUI();
     }
 
-    private static bool BroughtMercenaries(TroopMgr tray)
+    // A command (rally or drone reroute): named by its tag, level 1, no count.
+    private static void FillCommand(DeployTroopsSlotController s, TagEnum command)
     {
-        foreach (var entry in tray.GetMercenaries())
-            if (tray.GetMaxNumTroopsInTray(entry.troopType) >= 1) return true;
-        return false;
+        Fill(s, Tag.GetStringFromTag(command), command, 1, 0);
+        s.IsSpell = true;
     }
 
-    // The army's marker stands on the field or waits to enter it.
-    private static bool Dropped(Main main, TagEnum marker) => main.tagQuery.GetOne(marker) is not null || main.IsInAddToSimulationQueue(marker);
-
-    // Arms the army a slot of kind mercenary_army or donated_troops stands for; false for any other kind.
-    private static bool ArmArmy(TagEnum kind)
+    private static void FillTroop(DeployTroopsSlotController s, TroopModel record)
     {
-        var input = Main.GetInstance()?.GameInput;
-        switch (kind)
-        {
-            case TagEnum.mercenary_army:
-                input?.SetMercenaryArmySelected(true);
-                return true;
-            case TagEnum.donated_troops:
-                input?.SetDonatedTroopsSelected(true);
-                return true;
-            default:
-                return false;
-        }
+        Fill(s, Tag.GetStringFromTag(record.troopType), record.troopType, record.level, record.numTroops);
+        s.IsDefaultSelection = !TroopConfig.IsAir(record.troopType);
+        Redraw(s);
+    }
+
+    private static void FillArmy(DeployTroopsSlotController s, string nameKey, bool mercenary)
+    {
+        string name = Main.GetInstance()?.miscMessagesMgr.GetWithLoc(nameKey) ?? nameKey;
+        Fill(s, name, TagEnum.NULL, s.GetLevel(), 1);
+        s.IsMercenaryArmy = mercenary;
+        s.IsDonatedTroops = !mercenary;
+        Redraw(s);
+    }
+
+    private static void FillSpell(DeployTroopsSlotController s, TagEnum spell, int count)
+    {
+        Fill(s, Tag.GetStringFromTag(spell), spell, 1, count);
+        s.IsSpell = true;
+        Redraw(s);
+    }
+
+    // Nothing: both containers hidden, the object named "empty".
+    private static void FillEmpty(DeployTroopsSlotController s)
+    {
+        Fill(s, null, TagEnum.NULL, s.GetLevel(), 0);
+        s.GameObject.Name = DeployTroopsSlotController.EmptyObjectName;
+        s.UpdateUI();
+        s.HideAllContainers();
+    }
+
+    // The slot's content with every kind flag off and unselected; the object takes the name.
+    private static void Fill(DeployTroopsSlotController s, string? name, TagEnum type, int level, int count)
+    {
+        s.SetName(name);
+        if (name is not null) s.GameObject.Name = name;
+        s.SetType(type);
+        s.SetLevel(level);
+        s.SetCount(count);
+        s.IsSpell = s.IsDonatedTroops = s.IsMercenaryArmy = s.IsGeneral = s.IsDefaultSelection = s.IsGeneralActiveSkill = false;
+        s.SetSelected(false);
+    }
+
+    private static void Redraw(DeployTroopsSlotController s)
+    {
+        s.UpdateUI();
+        s.UpdateSprite();
     }
 
     private static void DisarmArmies()
@@ -66,15 +87,5 @@ public sealed partial class DeployTroopsWinController
         var input = Main.GetInstance()?.GameInput;
         input?.SetMercenaryArmySelected(false);
         input?.SetDonatedTroopsSelected(false);
-    }
-
-    // The army armed in place of a unit, if any.
-    private static TagEnum? ArmedArmy()
-    {
-        var input = Main.GetInstance()?.GameInput;
-        if (input is null) return null;
-        if (input.IsMercenaryArmySelected) return TagEnum.mercenary_army;
-        if (input.IsDonatedTroopsSelected) return TagEnum.donated_troops;
-        return null;
     }
 }

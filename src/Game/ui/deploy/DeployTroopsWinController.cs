@@ -1,6 +1,8 @@
 using Game.Battle;
 using Game.Core;
 using Game.Core.Config;
+using Game.Core.Logging;
+using Game.Meta;
 using Game.World.Tags;
 using Host.Scene;
 using Host.UI;
@@ -8,143 +10,254 @@ using Host.UI;
 namespace Game.Ui;
 
 /// <summary>
-/// The battle window's deploy tray: a slot per kind brought into the battle with the units of it
-/// left; after them one slot for the mercenary army and one for the alliance's donated troops,
-/// each dropped whole; and, in a row of their own, a slot per spell the player holds with its
-/// count. A tap on a troop slot drops any armed spell and arms its kind; a tap on a spell slot
-/// arms the spell and drops the armed kind; a tap on the map then deploys one unit (or the whole
-/// army) or casts the spell through the battle taps. The tray redraws whenever the troop manager
-/// or the spell manager marks it dirty.
+/// The battle window's deploy tray: 32 slots in tray order (a drone reroute command first when
+/// drones came, then a slot per troop kind and general brought, one for the mercenary army, one
+/// for the alliance's donated troops, then the held spells, tactics and missiles), a fixed rally
+/// slot and the selected-troop button. Selecting a slot tells the troop manager, the spell manager
+/// and the input arbitrator what the next map tap drops or casts; one instruction line says what
+/// to do. The slots are made once and refilled at every battle.
 /// </summary>
 public sealed partial class DeployTroopsWinController : Component
 {
+    public const int NUM_SLOTS = 32;
     public const string SlotTemplate = "DeployTroopSlot";
+    public const string SelectedTroopTemplate = "SelectedTroopWin";
 
     public UIGrid? grid;
-    public GameObject? gridObj;
-    public UIGrid? spellGrid;
-    public GameObject? spellGridObj;
     public GameObject? slot;
+    public UIScrollView? clippingWin;
+    public UIGrid? fixedGrid;
+    public GameObject? fixedSlot;
+    public GameObject? selectedTroopWin;
+    public UILabel? instructionLabel;
 
-    private readonly List<DeployTroopSlotController> m_slots = new();
-    private readonly List<DeployTroopSlotController> m_spellSlots = new();
+    private readonly List<DeployTroopsSlotController> m_slotControllers = new(NUM_SLOTS);
+    private readonly List<DeployTroopsSlotController> m_fixedSlotControllers = new(1);
+    private DeployTroopsSlotController? m_selectedSlot;
+    private SelectedTroopWinController? m_selectedTroopWinController;
+    private TroopMgr? m_troopMgr;
+    private bool m_cooldownRefresh;
+    private TroopTraySortHelper? mTraySortHelper;
 
-    public IReadOnlyList<DeployTroopSlotController> Slots => m_slots;
+    /// <summary>The 32 regular slots; index 0 is the first tray position.</summary>
+    public IReadOnlyList<DeployTroopsSlotController> Slots => m_slotControllers;
 
-    /// <summary>The held spells' slots, in the inventory's display order.</summary>
-    public IReadOnlyList<DeployTroopSlotController> SpellSlots => m_spellSlots;
+    /// <summary>The fixed slots: the rally command.</summary>
+    public IReadOnlyList<DeployTroopsSlotController> FixedSlots => m_fixedSlotControllers;
 
-    /// <summary>The tray's slots are laid out again for the battle just opened.</summary>
+    /// <summary>The selected slot, or the last one selected (deselecting keeps it).</summary>
+    public DeployTroopsSlotController? SelectedSlot => m_selectedSlot;
+
+    public SelectedTroopWinController? SelectedTroopWin => m_selectedTroopWinController;
+
+    /// <summary>Whether the last frame refreshed every slot for running cooldowns or transports.</summary>
+    public bool IsCooldownRefreshing => m_cooldownRefresh;
+
+    /// <summary>Makes the 32 slots and the rally slot, keeps the troop manager and sets up the selected-troop button; once per window.</summary>
+    public void Init(TroopMgr _troopMgr)
+    {
+        mTraySortHelper = new TroopTraySortHelper();
+        var template = Template(ref slot);
+        for (int i = 0; i < NUM_SLOTS; i++)
+            if (MakeSlot(template, grid) is { } made) m_slotControllers.Add(made);
+        m_troopMgr = _troopMgr;
+        grid?.Reposition();
+
+        var fixedTemplate = Template(ref fixedSlot);
+        if (MakeSlot(fixedTemplate, fixedGrid) is { } rally)
+        {
+            m_fixedSlotControllers.Add(rally);
+            rally.Reset();
+            FillCommand(rally, TagEnum.perpetual_rally);
+            rally.UpdateUI();
+            rally.UpdateSprite();
+        }
+        fixedGrid?.Reposition();
+
+        if (HostObject.Alive(selectedTroopWin) && WinMgr.GetInstance().GetOneFromNonWindowPrefab(SelectedTroopTemplate) is { } selected)
+        {
+            selected.Transform.SetParent(selectedTroopWin!.Transform, false);
+            selected.SetActive(true);
+            m_selectedTroopWinController = selected.GetComponent<SelectedTroopWinController>();
+        }
+        m_selectedTroopWinController?.Init();
+    }
+
+    /// <summary>Refills the tray for the battle just opened: every slot rewritten from the troop manager and the spell inventory.</summary>
     public void OnOpen()
     {
-        DisarmArmies();
-        UpdateAllTroopUI();
-    }
+        var main = Main.GetInstance();
+        var tray = m_troopMgr ?? main?.troopMgr;
+        foreach (var s in m_slotControllers) s.Reset();
+        mTraySortHelper ??= new TroopTraySortHelper();
+        mTraySortHelper.Clear();
 
-    /// <summary>Refreshes every slot: one per brought kind, in the tray's order, the armed kind marked; then the spell row.</summary>
-    public void UpdateAllTroopUI()
-    {
-        var tray = Main.GetInstance()?.troopMgr;
-        int used = 0;
-        if (tray is not null)
+        mTraySortHelper.AddItemToGroups(TagEnum.perpetual_rally, null);
+        var troops = tray?.GetTroops() ?? new List<TroopModel>();
+        foreach (var record in troops)
         {
-            var armed = ArmedArmy() ?? tray.GetActiveTroopType();
-            foreach (var entry in tray.GetTroops())
+            if (!DroneUtils.IsDroneUnit(record.troopType) || record.numTroops < 1) continue;
+            mTraySortHelper.AddItemToGroups(DroneUtils.GetRerouteTagEnum(record.level), null);
+            break;
+        }
+        foreach (var record in troops) mTraySortHelper.AddItemToGroups(record.troopType, record);
+        if (main?.pm?.SpellInventory is { } held)
+            foreach (var spell in held.Keys) mTraySortHelper.AddItemToGroups(spell, null);
+
+        int next = 0;
+        foreach (var item in mTraySortHelper.GetSortedItems())
+        {
+            if (!DroneUtils.IsRerouteCommand(item.entityId) || m_slotControllers.Count == 0) continue;
+            var reroute = m_slotControllers[0];
+            FillCommand(reroute, item.entityId);
+            // Slot 0 is the grid's first child: the slots are made in order and never move.
+            Redraw(reroute);
+            next = 1;
+            break;
+        }
+
+        bool mercenaries = false;
+        foreach (var record in troops)
+        {
+            if (next >= m_slotControllers.Count) break;
+            if (record.numTroops < 1) continue;
+            if (TroopConfig.GetType(record.troopType) == TagEnum.mercenary)
             {
-                var kind = entry.troopType;
-                // A lent general is a second entry of a kind already listed: one slot a kind.
-                if (tray.GetMaxNumTroopsInTray(kind) < 1 || TroopConfig.IsMercenary(kind) || Shows(kind, used)) continue;
-                if (GetSlot(m_slots, used++, gridObj) is { } made) made.Set(kind, tray.GetNumTroopsInTray(kind), kind == armed);
+                mercenaries = true;
+                continue;
             }
-            used = AddArmySlots(tray, used, armed);
+            // A lent general is a second record of a kind already shown: one slot drives one count.
+            if (Shows(record.troopType, next)) continue;
+            FillTroop(m_slotControllers[next++], record);
         }
-        PanelRows.DropFrom(m_slots, used);
-        grid?.Reposition();
-        UpdateSpellSlots();
-    }
-
-    /// <summary>Arms <paramref name="kind"/> for the next map tap, dropping any armed spell.</summary>
-    public void SelectTroop(TagEnum kind)
-    {
-        var main = Main.GetInstance();
-        if (main is null || kind == TagEnum.NULL) return;
-        SpellMgr.instance.ActiveSpell = TagEnum.NULL;
-        DisarmArmies();
-        if (!ArmArmy(kind)) main.troopMgr.SetActiveTroopType(kind);
-        UpdateAllTroopUI();
-    }
-
-    /// <summary>Arms <paramref name="spell"/> for the next map tap, dropping any armed kind; a missile spell is not armed but asks the silo to launch its salvo.</summary>
-    public void SelectSpell(TagEnum spell)
-    {
-        var main = Main.GetInstance();
-        if (main is null || spell == TagEnum.NULL) return;
-        if (SpellMgr.IsOffensiveMissileSpell(spell))
-        {
-            WinMgr.GetInstance().BuiltBattleWin?.TryLaunchMissile(spell);
-            return;
-        }
-        main.troopMgr.SetActiveTroopType(TagEnum.NULL);
-        DisarmArmies();
-        SpellMgr.instance.ActiveSpell = spell;
-        UpdateAllTroopUI();
-    }
-
-    // The spell row: one slot per held spell in the inventory's display order, with its count,
-    // the armed spell marked; the missile spells, fired from the silo, come as a group after the others.
-    private void UpdateSpellSlots()
-    {
+        if (mercenaries && next < m_slotControllers.Count)
+            FillArmy(m_slotControllers[next++], MercenaryArmyNameKey, mercenary: true);
+        if (main?.pm?.HasDonatedTroops2() == true && next < m_slotControllers.Count)
+            FillArmy(m_slotControllers[next++], DonatedTroopsNameKey, mercenary: false);
         var spells = SpellMgr.instance;
-        var armed = spells.ActiveSpell;
-        int used = 0;
-        foreach (bool missiles in new[] { false, true })
-        {
-            foreach (var (spell, count) in spells.SpellInventory)
+        if (spells.SpellInventory is { Count: > 0 } inventory)
+            foreach (var (spell, count) in inventory)
             {
-                if (count <= 0 || SpellMgr.IsOffensiveMissileSpell(spell) != missiles || SpellConfig.Get(spell) is null) continue;
-                if (GetSlot(m_spellSlots, used++, spellGridObj) is { } made) made.SetSpell(spell, spells.GetDisplayName(spell), count, spell == armed);
+                if (next >= m_slotControllers.Count) break;
+                FillSpell(m_slotControllers[next++], spell, count);
             }
-        }
-        PanelRows.DropFrom(m_spellSlots, used);
-        spellGrid?.Reposition();
+        if (next >= m_slotControllers.Count && ItemsBeyondSlots(troops, mercenaries, main, spells) is > 0 and var left)
+            Report.LogWarning("DeployTroopsWinController.OnOpen: " + left + " tray items beyond the " + NUM_SLOTS + " slots are not shown");
+
+        grid?.Reposition();
+        clippingWin?.ResetPosition();
+        for (int i = next; i < m_slotControllers.Count; i++) FillEmpty(m_slotControllers[i]);
+
+        bool tutorial = !QuestMgr.instance.IsTutorialCompleted() || main?.battleMgr is { } battle && battle.IsFTUE();
+        if (tutorial) SetSelectedDefaultSlot();
+        else ClearSelection(main);
+        m_selectedTroopWinController?.OnOpen();
     }
 
-    /// <summary>Draws attention to the slot of <paramref name="kind"/>, as when a unit of it comes back to the tray.</summary>
-    public void FlashUnitSlot(TagEnum kind)
+    /// <summary>Resets every regular slot to the empty state.</summary>
+    public void Reset()
     {
-        foreach (var shown in m_slots)
-            if (shown.Kind == kind && shown.GameObject.ActiveSelf) shown.Flash();
+        foreach (var s in m_slotControllers) s.Reset();
     }
 
+    /// <summary>Each frame: redraws on the managers' dirty flags; refreshes every slot while cooldowns or transports run, and once after.</summary>
     protected override void Update()
     {
-        var tray = Main.GetInstance()?.troopMgr;
+        var tray = m_troopMgr;
         var spells = SpellMgr.instance;
-        if (tray is not { isDirty: true } && !spells.IsDirty) return;
-        UpdateAllTroopUI();
-        if (tray is not null) tray.isDirty = false;
-        spells.IsDirty = false;
+        if (tray is { isDirty: true } || spells.IsDirty)
+        {
+            UpdateUI();
+            if (tray is not null) tray.isDirty = false;
+            spells.IsDirty = false;
+        }
+        if (spells.AnyCooldownActive() || GetNumTransportsAliveInCombat() > 0)
+        {
+            m_cooldownRefresh = true;
+            RefreshAllSlots();
+        }
+        else if (m_cooldownRefresh)
+        {
+            m_cooldownRefresh = false;
+            RefreshAllSlots();
+        }
     }
 
-    private bool Shows(TagEnum kind, int count)
+    /// <summary>Transports alive in the battle: brought air transports and the event spells' transports.</summary>
+    public int GetNumTransportsAliveInCombat()
+    {
+        if (Main.GetInstance()?.battleMgr is not { } battle) return 0;
+        int sum = 0;
+        var kinds = GlobalVars.airTransportTypes;
+        for (int i = 0; i < kinds.Count; i++) sum += battle.GetNumTransportsAliveInCombat(kinds[i]);
+        var spells = GlobalVars.airEventSpellTransportTypes;
+        for (int i = 0; i < spells.Count; i++) sum += battle.GetNumEventSpellTransportsAliveInCombat(spells[i]);
+        return sum;
+    }
+
+    /// <summary>Flashes every slot of <paramref name="_troopType"/>, also a stronghold spell's slot whose first summoned type it is.</summary>
+    public void FlashUnitSlot(TagEnum _troopType)
+    {
+        foreach (var list in new[] { m_slotControllers, m_fixedSlotControllers })
+            foreach (var s in list)
+            {
+                var type = s.GetTagType();
+                if (Util.IsStrongholdSpell(type)) type = SpellConfig.GetFirstSummonKey(type);
+                if (type == _troopType) s.FlashSlot();
+            }
+    }
+
+    private void RefreshAllSlots()
+    {
+        UpdateAllTroopUI();
+        UpdateAllSpellUI();
+    }
+
+    private bool Shows(TagEnum type, int count)
     {
         for (int i = 0; i < count; i++)
-            if (m_slots[i].Kind == kind) return true;
+            if (m_slotControllers[i].GetTagType() == type && !m_slotControllers[i].IsSpell) return true;
         return false;
     }
 
-    private DeployTroopSlotController? GetSlot(List<DeployTroopSlotController> slots, int index, GameObject? parent)
+    // What the tray held beyond its last slot: troop kinds, the two armies and spells not shown.
+    private int ItemsBeyondSlots(List<TroopModel> troops, bool mercenaries, Main? main, SpellMgr spells)
     {
-        slot ??= WinMgr.GetInstance().GetOneFromNonWindowPrefab(SlotTemplate);
-        if (HostObject.Alive(slot) && slot!.ActiveSelf)
+        int wanted = 0;
+        foreach (var record in troops)
+            if (record.numTroops >= 1 && TroopConfig.GetType(record.troopType) != TagEnum.mercenary) wanted++;
+        if (mercenaries) wanted++;
+        if (main?.pm?.HasDonatedTroops2() == true) wanted++;
+        wanted += spells.SpellInventory.Count;
+        int shown = 0;
+        foreach (var s in m_slotControllers)
+            if (s.GetIsEnabled() && !s.IsReroute()) shown++;
+        return wanted - shown;
+    }
+
+    // The slot template, hidden; loaded from its own template file when the tray's has none.
+    private GameObject? Template(ref GameObject? template)
+    {
+        if (!HostObject.Alive(template))
         {
-            slot.Transform.SetParent(GameObject.Transform, false);
-            slot.SetActive(false);
+            template = WinMgr.GetInstance().GetOneFromNonWindowPrefab(SlotTemplate);
+            template?.Transform.SetParent(Transform, false);
         }
-        return PanelRows.GetOrMake(slots, index, slot, (parent ?? GameObject).Transform, made =>
+        template?.SetActive(false);
+        return template;
+    }
+
+    private DeployTroopsSlotController? MakeSlot(GameObject? template, UIGrid? parent)
+    {
+        if (!HostObject.Alive(template) || UITemplateLoader.Instantiate(template!, (parent?.GameObject ?? GameObject).Transform) is not { } made) return null;
+        made.SetActive(true);
+        if (made.GetComponent<DeployTroopsSlotController>() is not { } controller) return null;
+        controller.Init();
+        if (controller.button is { } b) b.Clicked = () =>
         {
-            made.m_tray = this;
-            made.Init();
-        });
+            controller.OnClick();
+            SetSelectedSlot(controller);
+        };
+        return controller;
     }
 }

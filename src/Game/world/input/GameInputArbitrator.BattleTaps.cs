@@ -104,7 +104,7 @@ public sealed partial class GameInputArbitrator
     // The deploy tray shows the donated or mercenary slot as spent.
     private static void TellDeployTray(bool donated)
     {
-        var tray = WinMgr.GetInstance().BuiltBattleWin?.deployTroopsWin;
+        var tray = WinMgr.GetInstance().GetDeployTroopsWinController();
         if (tray is null) return;
         if (donated) tray.OnDonatedTroopsDeployed();
         else tray.OnMercenaryArmyDeployed();
