@@ -61,9 +61,11 @@ public sealed class SupplyWagonRaidTests : RaidCityTest
             }
             m_client.Host.RunFixedSteps(1);
             m_client.Host.RunFrames(1);
-            foreach (var soldier in wounded.Where(s => !s.IsDead()))
+            // A heal of any soldier counts: the defenders may kill the two wounded first, and the
+            // wagons then heal whichever soldier the towers hurt.
+            foreach (var soldier in Battle.GetDeployedTroops().Where(t => t.entityId == TagEnum.soldier && !t.IsDead()).Distinct())
             {
-                if (soldier.GetHealth() > last[soldier]) healedSteps++;
+                if (last.TryGetValue(soldier, out float before) && soldier.GetHealth() > before) healedSteps++;
                 last[soldier] = soldier.GetHealth();
             }
             hash = StepHash(hash);
