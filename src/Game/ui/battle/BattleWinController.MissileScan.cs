@@ -158,10 +158,12 @@ public sealed partial class BattleWinController
         missileSiloTweenAlpha.ResetToBeginning();
     }
 
+    private static readonly TagEnum[] s_missileSpells = { TagEnum.offensive_missile, TagEnum.event_offensive_missile };
+
     // Each held missile spell's wait runs down by frame time, held at 0.
     private void CountDownSilos(float seconds)
     {
-        foreach (var spell in new[] { TagEnum.offensive_missile, TagEnum.event_offensive_missile })
+        foreach (var spell in s_missileSpells)
         {
             if (m_missilesLaunched.Contains(spell)) continue;
             m_missileLaunchTimers[spell] = Math.Max(0.0, MissileLaunchTimer(spell) - seconds);

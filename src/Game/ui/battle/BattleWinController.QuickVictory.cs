@@ -38,6 +38,7 @@ public sealed partial class BattleWinController
     /// <summary>Returns the bar to its start: every clip at its first frame, the bar's backing shown, the star's backing hidden, no pulse.</summary>
     public void ResetQuickVictoryWin()
     {
+        m_quickVictoryShownSeconds = -1;
         if (HostObject.Alive(quickVictoryAnim))
         {
             foreach (string clip in s_quickVictoryClips)
@@ -59,6 +60,7 @@ public sealed partial class BattleWinController
     public void StartQuickVictory()
     {
         IsQuickVictoryShown = Main.GetInstance()?.pm?.IsInFTUE() != true;
+        m_quickVictoryShownSeconds = -1;
         SetPart(quickVictoryContainer, IsQuickVictoryShown);
         SetPart(quickVictoryStarSprite, IsQuickVictoryShown);
     }
@@ -92,10 +94,19 @@ public sealed partial class BattleWinController
 
         if (main.battleMgr.GetVictoryCount() < 1)
         {
-            if (HostObject.Alive(quickVictoryLabel)) quickVictoryLabel!.Text = QuickVictoryText(remaining);
+            // The label shows whole seconds: it is written again only when they change.
+            int seconds = Math.Max(0, (int)remaining);
+            if (seconds != m_quickVictoryShownSeconds && HostObject.Alive(quickVictoryLabel))
+            {
+                m_quickVictoryShownSeconds = seconds;
+                quickVictoryLabel!.Text = QuickVictoryText(remaining);
+            }
         }
         else EndQuickVictory(0f);
     }
+
+    // The whole seconds the label shows; -1 until it is first written after a reset.
+    private int m_quickVictoryShownSeconds = -1;
 
     /// <summary>The countdown "{name}: {whole seconds}{unit}", the seconds cut toward zero and never below 0.</summary>
     public static string QuickVictoryText(float remaining)
