@@ -12,7 +12,7 @@ namespace Integration.Tests;
 
 // The history window against the local server: the player raids another stored player, who raids
 // back; the combat log opens on the defense with its loot, star and army, the defense reward pays
-// once, the replay starts and comes home, the attack tab lists the player's own raid, and revenge
+// once, the replay plays the raid to its end and comes home, the attack tab lists the player's own raid, and revenge
 // attacks the raider.
 [Collection(ServerCollection.Name)]
 public sealed class AttackHistoryWindowFlowTests : ClockedCityTest
@@ -30,7 +30,8 @@ public sealed class AttackHistoryWindowFlowTests : ClockedCityTest
 
     private static void Press(GameObject? button) => button!.GetComponent<UIButton>()!.Clicked!();
 
-    // A whole raid over the raid paths as the given player: the search, the begin, one report and the result; the battle time.
+    // A whole raid over the raid paths as the given player: the search, the begin, one report with
+    // the replay's two soldier drops and its end, and the result; the battle time.
     private static async Task<long> RaidAsync(LoginVornClient http, long userId, string token, long target, int damage, int gold)
     {
         async Task<JsonElement> Post(string path, params (string, string)[] fields)
@@ -45,7 +46,8 @@ public sealed class AttackHistoryWindowFlowTests : ClockedCityTest
         long battleTs = (await Post("battle_begin", ("target_user_id", Text(target)), ("replay_random_seed", "7"), ("game_data_version", Text(GlobalVars.REPLAY_VERSION)),
             ("client_start_battle_ts", "0"), ("client_start_battle_frame_count", "0"))).GetProperty("battle_ts").GetInt64();
         await Post("battle_during", ("target_user_id", Text(target)), ("battle_ts", Text(battleTs)), ("damage_percent", Text(damage)),
-            ("gold", Text(gold)), ("troop_use", "{\"4001\":2}"));
+            ("gold", Text(gold)), ("troop_use", "{\"4001\":2}"),
+            ("replay_command", "{\"t\":3,\"c\":{\"0\":6,\"1\":\"1.5,1.5\",\"2\":4001}},{\"t\":4,\"c\":{\"0\":6,\"1\":\"1.5,2.5\",\"2\":4001}},{\"t\":100,\"c\":{\"0\":8}}"));
         await Post("battle_result", ("target_user_id", Text(target)), ("battle_ts", Text(battleTs)), ("client_frame_count", "100"));
         return battleTs;
     }
@@ -118,13 +120,20 @@ public sealed class AttackHistoryWindowFlowTests : ClockedCityTest
         string raiderName = m_server.Scalar<string>("SELECT name FROM player_profiles WHERE user_id = " + Text(raider.UserId));
         Assert.Equal(raiderName, Assert.Single(window.ShownSlots(false)).attackerNameLabel!.Text);
 
-        // The replay starts from the row and, as far as playback goes here, ends back in the city.
+        // The replay starts from the row, plays the stored battle to its end and its result window goes home.
         Press(window.defenseTab);
         row = Assert.Single(window.ShownSlots(true));
         Press(row.replayButton);
         Assert.False(window.IsShow);
         Assert.Same(entry, m_main.battleMgr.m_replay_attack_history_data);
-        Assert.Equal(entry.replayUrl, m_main.GetReplay()?.m_replayUrl);
+        var replay = m_main.GetReplay();
+        Assert.Equal(entry.replayUrl, replay?.m_replayUrl);
+        Assert.True(m_client.RunUntil(() => m_main.IsInReplay() && replay!.IsInPlayback() && !GlobalVars.isInReplayInitialization, 20_000), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => Windows.replayResultWin?.GameObject.ActiveSelf == true, 60_000), m_client.Problems());
+        Assert.True(m_main.battleMgr.m_endReplayFlag);
+        // The raider's two soldiers came down as recorded.
+        Assert.Equal(2, m_main.battleMgr.GetDeployedTroops().Count(t => t.entityId == TagEnum.soldier));
+        Windows.replayResultWin!.GoHomeButtonCallback();
         Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating, 20_000), m_client.Problems());
         Assert.NotNull(m_main.tagQuery.GetOne(TagEnum.town_hall));
 
