@@ -12,8 +12,8 @@ namespace Integration.Tests;
 
 // The history window against the local server: the player raids another stored player, who raids
 // back; the combat log opens on the defense with its loot, star and army, the defense reward pays
-// once, the replay plays the raid to its end and comes home, the attack tab lists the player's own raid, and revenge
-// attacks the raider.
+// once, the replay plays the raid to its end and comes home, the attack tab lists the player's own
+// raid, and revenge attacks the raider.
 [Collection(ServerCollection.Name)]
 public sealed class AttackHistoryWindowFlowTests : ClockedCityTest
 {
