@@ -73,11 +73,10 @@ public sealed class AttackHistoryWindowFlowTests : ClockedCityTest
         string myToken = ProtocolManager.instance.ServerConnectionToken!;
 
         long ourRaid = await RaidAsync(http, me, myToken, raider.UserId, 30, 0);
-        m_server.Clock.Now = m_server.Clock.Now.AddSeconds(120);
+        PassTimeConnected(120);
         long theirRaid = await RaidAsync(http, raider.UserId, raider.Token, me, 60, 500);
         m_server.Execute("INSERT INTO battle_history_rewards (user_id, battle_ts, crowns, resource) VALUES (" + Text(me) + ", " + Text(theirRaid) + ", 7, '0,0,0,0')");
-        m_server.Clock.Now = m_server.Clock.Now.AddSeconds(600);
-        PassTime(1);
+        PassTimeConnected(600);
 
         // The logs open from the fourth age; the first visit since the login fetches the history.
         m_main.pm!.SetAge(4);
@@ -89,6 +88,8 @@ public sealed class AttackHistoryWindowFlowTests : ClockedCityTest
         var row = Assert.Single(window.ShownSlots(true));
         Assert.Equal("Slot " + Text(theirRaid), row.GameObject.Name);
         Assert.Contains("[coin]500", row.resourcesTakenLabel!.Text, StringComparison.Ordinal);
+        // Ten minutes and the few frames since: the battle lies in the past on the client's clock too.
+        Assert.StartsWith(Game.Ui.UIMarkup.GetTimeString(600, false), row.timeLabel!.Text, StringComparison.Ordinal);
         Assert.Equal(new[] { "VictoryDamageCopper", "VictorySlot", "VictorySlot", "VictorySlot", "VictorySlot" }, row.starVictory.Select(s => s.SpriteName));
         Assert.Equal(Game.Ui.UIMarkup.errorColor + Game.Core.Util.GetMessage("attack_history_defeat"), row.outcomeLabel!.Text);
         var icon = Assert.Single(row.troopsGrid!.Transform.Children.Select(c => c.GameObject.GetComponent<InfoWinTroopController>()).OfType<InfoWinTroopController>());
