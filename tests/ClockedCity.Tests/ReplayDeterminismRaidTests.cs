@@ -50,8 +50,8 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
         m_main.GameInput!.DoBattleAction(at);
     }
 
-    // The tray's mercenary or donated-troops slot is tapped, then the map at the point: the army's
-    // marker goes down there, as a tap on open ground drops it.
+    // The tray's mercenary or donated-troops slot is tapped, then the army is dropped at the point
+    // as a tap on open ground drops it: its marker goes down there.
     private void DropArmy(bool mercenary, Vector3 at)
     {
         var slot = Assert.Single(Tray.Slots, s => (mercenary ? s.IsMercenaryArmy : s.IsDonatedTroops) && s.GameObject.ActiveSelf);
@@ -124,9 +124,6 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
         return hash;
     }
 
-    // The live raid: soldiers dropped at fractional points on steps 0, 3 and 40, the commando on
-    // step 5, the field dressing cast on step 8, every step hashed by its fixed-step count; then
-    // the battle is ended and the player goes home.
     // The battle's counts that the stored result keeps.
     private sealed record Tally(int Stars, int Percent, int Deployed, int Killed, int Gold, int Food, int Oil);
 
@@ -136,6 +133,11 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
     // The live counts by fixed-step count, up to the result screen.
     private readonly Dictionary<int, Tally> m_liveTallies = new();
 
+    // The live raid: soldiers dropped at fractional points on steps 0, 3 and 40, the commando on
+    // step 5, the field dressing cast on step 8, the mercenaries and the donated troops beside two
+    // traps on steps 12 and 16, a soldier beside the third on step 20, and the silo's volley as
+    // soon as it is ready; every step hashed by its fixed-step count. Then the battle is ended
+    // and the player goes home.
     private Dictionary<int, ulong> LiveRaid()
     {
         FindAndEnterMatch();
