@@ -85,6 +85,11 @@ internal static class BattleOutcome
         var resultDead = Losses(army, match.Army, totals, rules.IsSpell);
         foreach (var (id, spent) in SpendSpells(army, match.Army, totals, rules)) resultDead[id] = spent?.DeepClone();
         army.Commit();
+        // Dropped donated troops are used up whole; those not dropped stay with the player.
+        var donated = PlayerTroopSupport.Read(c, t, userId);
+        bool supportUsed = Flag("use_support");
+        var supportTroopUsed = PlayerTroopSupport.UsedJson(supportUsed ? donated : Array.Empty<PlayerTroopSupport.Donated>());
+        if (supportUsed) PlayerTroopSupport.Clear(c, t, userId);
         var previousArmy = PreviousArmy(match.Army, totals, new ResearchStore(c, t, userId).Generals());
         RetrainList.Save(city, previousArmy);
 
@@ -105,14 +110,15 @@ internal static class BattleOutcome
         var snapshot = JsonNode.Parse(match.TargetSnapshot) as JsonObject;
         var defenderInfo = snapshot?["user_info"];
         var attack = History(defenderId, (string?)defenderInfo?["name"], BattlePaths.Amount((string?)snapshot?["user_level_info"], 0),
-            (string?)defenderInfo?["nation"], delta, false, lootText, troopUsed, starsText, match, duration);
+            (string?)defenderInfo?["nation"], delta, false, lootText, troopUsed, supportTroopUsed, starsText, match, duration);
         var (name, level, nation) = Profile(c, t, userId);
-        var defense = History(userId, name, level, nation, -delta, true, lootText, troopUsed, starsText, match, duration);
+        var defense = History(userId, name, level, nation, -delta, true, lootText, troopUsed, supportTroopUsed, starsText, match, duration);
         BattleStore.AddHistory(c, t, userId, BattleStore.AttackSide, match.BattleTs, defenderId, attack);
         BattleStore.AddHistory(c, t, defenderId, BattleStore.DefenseSide, match.BattleTs, userId, defense);
 
         var attackerPart = JsonNode.Parse(match.AttackerSnapshot) as JsonObject ?? new JsonObject();
         attackerPart["troop_used"] = JsonNode.Parse(match.Army);
+        attackerPart["support_troop_used"] = supportTroopUsed.DeepClone();
         BattleStore.KeepReplay(c, t, userId, match, frameCount, duration, attackerPart.ToJsonString());
         BattleStore.CloseMatch(c, t, userId);
 
@@ -142,6 +148,7 @@ internal static class BattleOutcome
             ["result_troop_support_dead"] = new JsonObject(),
             ["user_troop_complete"] = army.FinishedJson(),
             ["user_troop_rebuild"] = RetrainList.Json(previousArmy),
+            ["user_troop_support"] = PlayerTroopSupport.LoginJson(supportUsed ? Array.Empty<PlayerTroopSupport.Donated>() : donated),
             ["user_battle_empty"] = false,
             ["attack_history"] = new JsonObject { [match.BattleTs.ToString(CultureInfo.InvariantCulture)] = attack },
             ["shield"] = 0,
@@ -269,7 +276,7 @@ internal static class BattleOutcome
 
     // One history entry, seen from its owner: the other side, the rating change and the battle.
     private static JsonObject History(long otherUserId, string? name, int level, string? nation, int rating, bool revengeable, string loot,
-        JsonObject troopUsed, string stars, BattleStore.Match match, long durationMs) => new()
+        JsonObject troopUsed, JsonObject supportTroopUsed, string stars, BattleStore.Match match, long durationMs) => new()
     {
         ["user_id"] = otherUserId,
         ["name"] = name ?? string.Empty,
@@ -284,7 +291,7 @@ internal static class BattleOutcome
         ["loot_tradegoodsresource"] = "0,0,0,0,0",
         ["bless_used"] = new JsonArray(),
         ["troop_used"] = troopUsed.DeepClone(),
-        ["support_troop_used"] = new JsonObject(),
+        ["support_troop_used"] = supportTroopUsed.DeepClone(),
         ["replay_id"] = 0,
         ["replay_url"] = string.Empty,
         ["stars"] = stars,

@@ -52,6 +52,7 @@ internal static class FullStateLogin
             WithVaultAndMuseum(answer, connection, transaction, userId);
             answer["user_reward_inventory"] = PlayerRewardInventory.Json(connection, transaction, userId);
             answer["attacked_count"] = HistoryPaths.UnseenDefenses(connection, transaction, userId);
+            answer["user_troop_support"] = PlayerTroopSupport.LoginJson(PlayerTroopSupport.Read(connection, transaction, userId));
             return 0;
         });
         return answer;

@@ -558,6 +558,17 @@ public sealed class ServerDatabase : IDisposable
             ALTER TABLE battle_matches ADD COLUMN client_start_ms INTEGER NOT NULL DEFAULT 0;
             ALTER TABLE battle_replays ADD COLUMN client_start_ms INTEGER NOT NULL DEFAULT 0;
             """),
+        // The alliance troops donated to each player, by kind, level and nation, until a raid drops them.
+        Sql("""
+            CREATE TABLE troop_support (
+                user_id INTEGER NOT NULL,
+                troop_id INTEGER NOT NULL,
+                lv INTEGER NOT NULL,
+                nation TEXT NOT NULL,
+                cnt INTEGER NOT NULL,
+                PRIMARY KEY (user_id, troop_id, lv, nation)
+            );
+            """),
     ];
 
     private readonly object m_writeGate = new();

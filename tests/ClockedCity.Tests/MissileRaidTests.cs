@@ -106,11 +106,12 @@ public sealed class MissileRaidTests : RaidCityTest
             int frame = recorded[i].Second;
             Assert.Equal((planned[i].location.X, planned[i].location.Y), (config.posX, config.posY));
             // A standing target loses the strike, or what it had left, on the step its launch is
-            // recorded. The targets are drawn on the general generator, so a drawn building may
-            // already be down or lie in another strike's area; at least one must take its own.
-            float previous = healthAt[frame - 1][i];
+            // recorded at: the step of that frame, after which the count is one more. The targets
+            // are drawn on the general generator, so a drawn building may already be down or lie
+            // in another strike's area; at least one must take its own.
+            float previous = healthAt[frame][i];
             if (previous <= 0f) continue;
-            if (MathF.Abs(Math.Max(0f, previous - strike) - healthAt[frame][i]) < 0.05f) struck++;
+            if (MathF.Abs(Math.Max(0f, previous - strike) - healthAt[frame + 1][i]) < 0.05f) struck++;
         }
         Assert.True(struck > 0, "no aimed building took its strike: " + string.Join(",", targets.Select((t, i) => t.entityId + ":" + before[i])));
     }

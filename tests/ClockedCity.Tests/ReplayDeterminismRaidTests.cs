@@ -1,7 +1,9 @@
+using System.Globalization;
 using System.Numerics;
 using Game.Battle;
 using Game.Core;
 using Game.Core.Config;
+using Game.Core.Logging;
 using Game.Net;
 using Game.World;
 using Game.World.Entity;
@@ -19,6 +21,7 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
 {
     private const int LiveSteps = 240;
     private const int Commando = 9355;
+    private const int Mercenary = 4009;
 
     // Real frame times of the replay, uneven and each shorter than a fixed step at speed 4, so
     // that every fixed step is seen.
@@ -32,7 +35,10 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
     private protected override void AfterFirstLogIn()
     {
         m_server.ClearStarterArmy();
-        AddTroops(new[] { (Soldier, 5), (Commando, 1) });
+        AddTroops(new[] { (Soldier, 6), (Commando, 1), (Mercenary, 2) });
+        // Two soldiers of another level and nation than the player's own, lent by the alliance.
+        m_server.Execute("INSERT INTO troop_support (user_id, troop_id, lv, nation, cnt) SELECT user_id, " + Soldier.ToString(CultureInfo.InvariantCulture)
+            + ", 2, 'ROME', 2 FROM player_profiles");
         RestartAtHome();
     }
 
@@ -42,6 +48,21 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
         var slot = Assert.Single(Tray.Slots, s => s.IsSpell && s.GetTagType() == spell && s.GameObject.ActiveSelf);
         Press(slot.button!.GameObject);
         m_main.GameInput!.DoBattleAction(at);
+    }
+
+    // The tray's mercenary or donated-troops slot is tapped, then the army is dropped at the point
+    // as a tap on open ground drops it: its marker goes down there.
+    private void DropArmy(bool mercenary, Vector3 at)
+    {
+        var slot = Assert.Single(Tray.Slots, s => (mercenary ? s.IsMercenaryArmy : s.IsDonatedTroops) && s.GameObject.ActiveSelf);
+        Press(slot.button!.GameObject);
+        Assert.Equal(Util.TroopDropResult.CanPlace, Util.CanPlaceTroops(at));
+        if (mercenary) m_main.pm!.DropMercenaryArmy(at);
+        else
+        {
+            m_main.pm!.DropDonatedTroops(at);
+            Battle.OnDonatedTroopsDeployed();
+        }
     }
 
     // The step's state without ids counted across worlds: the battle's counters and loot, every
@@ -103,9 +124,6 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
         return hash;
     }
 
-    // The live raid: soldiers dropped at fractional points on steps 0, 3 and 40, the commando on
-    // step 5, the field dressing cast on step 8, every step hashed by its fixed-step count; then
-    // the battle is ended and the player goes home.
     // The battle's counts that the stored result keeps.
     private sealed record Tally(int Stars, int Percent, int Deployed, int Killed, int Gold, int Food, int Oil);
 
@@ -115,10 +133,21 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
     // The live counts by fixed-step count, up to the result screen.
     private readonly Dictionary<int, Tally> m_liveTallies = new();
 
+    // The live raid: soldiers dropped at fractional points on steps 0, 3 and 40, the commando on
+    // step 5, the field dressing cast on step 8, the mercenaries and the donated troops beside two
+    // traps on steps 12 and 16, a soldier beside the third on step 20, and the silo's volley as
+    // soon as it is ready; every step hashed by its fixed-step count. Then the battle is ended
+    // and the player goes home.
     private Dictionary<int, ulong> LiveRaid()
     {
         FindAndEnterMatch();
         var at = DropPoint() + new Vector3(0.37f, 0.61f, 0f);
+        // The traps lie inside the base: the donated troops land beside the spike pit, the
+        // mercenaries beside the caltrops and a soldier beside the decoy trap.
+        var traps = m_main.tagQuery.Get(TagEnum.building).Where(b => b.m_trap is not null).ToList();
+        Vector3 Beside(TagEnum trap, Vector3 offset) => NearDropPoint(Assert.Single(traps, t => t.entityId == trap), 3) + offset;
+        var win = Windows.BuiltBattleWin!;
+        int missileStep = -1;
         var hashes = new Dictionary<int, ulong>();
         for (int step = 0; step < LiveSteps; step++)
         {
@@ -126,12 +155,32 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
             if (step == 3) Drop(TagEnum.soldier, 1, at + new Vector3(0.125f, -0.3f, 0f));
             if (step == 5) Drop(TagEnum.commando, 1, at + new Vector3(0.7f, 0.05f, 0f));
             if (step == 8) Cast(TagEnum.trade_field_dressing, at + new Vector3(0.41f, -0.26f, 0f));
+            if (step == 12) DropArmy(mercenary: true, Beside(TagEnum.trap_caltrops, new Vector3(0.31f, -0.18f, 0f)));
+            if (step == 16) DropArmy(mercenary: false, Beside(TagEnum.trap_spike_pit, new Vector3(-0.27f, 0.44f, 0f)));
+            if (step == 20) Drop(TagEnum.soldier, 1, Beside(TagEnum.trap_decoy, new Vector3(0.15f, 0.35f, 0f)));
             if (step == 40) Drop(TagEnum.soldier, 2, at + new Vector3(-0.43f, 0.2f, 0f));
+            // The silo's salvo as soon as its wait has run down.
+            if (missileStep < 0 && win.CanLaunchMissile() && win.MissileLaunchTimer(TagEnum.offensive_missile) <= 0)
+            {
+                Press(Assert.Single(Tray.Slots, s => s.IsSpell && s.GetTagType() == TagEnum.offensive_missile && s.GameObject.ActiveSelf).button!.GameObject);
+                missileStep = step;
+            }
             m_client.Host.RunFixedSteps(1);
             m_client.Host.RunFrames(1);
             hashes[m_main.GetFixedUpdateCount()] = WorldHash();
             m_liveTallies[m_main.GetFixedUpdateCount()] = Tallied();
         }
+        // The raid met what the replay must repeat: the salvo, both armies, the traps and the defences.
+        Assert.InRange(missileStep, 0, LiveSteps - 30);
+        var kinds = m_main.m_replay!.data.GetCommands().Select(c => c.GetCommandType()).ToList();
+        Assert.Contains(E_REPLAY_COMMAND_TYPE.DROP_MERCENARIES_REPLAY, kinds);
+        Assert.Contains(E_REPLAY_COMMAND_TYPE.DROP_DONATED_TROOPS, kinds);
+        Assert.Equal(m_main.pm!.GetTotalStat(TagEnum.NUM_MISSILES), m_main.m_replay.data.GetCommands().OfType<SpellCastReplayCommand>()
+            .Count(c => c.m_castSpellConfig.spellToCast == TagEnum.offensive_missile));
+        Assert.Contains(Battle.GetDeployedTroops(), u => u.entityId == TagEnum.merc_bronze_soldier);
+        Assert.Contains(Battle.GetDeployedTroops(), u => u.entityId == TagEnum.soldier && u.GetLevel() == 2);
+        Assert.Contains(traps, t => t.IsTrapFired());
+        Assert.Contains(m_main.tagQuery.Get(TagEnum.building), b => b.m_trap is null && b.GetTotalDamageDealt() > 0f);
         Press(Windows.BuiltBattleWin!.endBattleButton);
         Windows.CloseOkCancelPopup(true);
         for (int step = 0; step < 200 && Windows.BuiltBattleWin?.battleResultWin?.ActiveSelf != true; step++)
@@ -159,10 +208,15 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
 
     // The stored battle replayed from its history entry in <paramref name="version"/>'s format at
     // <paramref name="speed"/>: each fixed step's hash by its count, until the replay ends.
-    private (Dictionary<int, ulong> Hashes, string? Validation, int Commands, Tally End, int EndStep) Replayed(AttackHistoryData entry, int version, float speed)
+    private (Dictionary<int, ulong> Hashes, string? Validation, int Commands, Tally End, int EndStep, int Reports) Replayed(AttackHistoryData entry,
+        int version, float speed, ReportUploadCounter reports)
     {
         GlobalVars.REPLAY_VERSION = version;
         m_server.Host.Replays.ReplayVersion = version;
+        // Reports sent before are forgotten, so that the same difference would be sent again.
+        Report.Reset();
+        int reportsBefore = reports.Keys.Count;
+        string battles = BattleRows();
         var replay = new Replay { m_replayUrl = entry.replayUrl, timeCreated = entry.attackTime };
         replay.data.defenderModel = new PlayerModel { playerID = entry.attackee };
         replay.data.attackerModel = new PlayerModel { playerID = entry.attacker };
@@ -190,25 +244,49 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
         Assert.Equal(E_REPLAY_COMMAND_TYPE.END_BATTLE, replay.data.GetCommands()[^1].GetCommandType());
         Assert.InRange(endStep - replay.data.GetCommandTimes()[^1], 0, 1);
         int commands = replay.data.GetCommands().Count;
+        // The result window checks the replay against its entry as it opens; it reports only a
+        // difference, and the replay has opened, reported or ended no battle on the server.
+        Assert.True(m_client.RunUntil(() => Windows.replayResultWin?.GameObject.ActiveSelf == true, 5_000), m_client.Problems());
+        int expected = validation is null ? 0 : 1;
+        m_client.RunUntil(() => reports.Keys.Count - reportsBefore > expected, 500);
+        Assert.True(m_client.RunUntil(() => reports.Keys.Count - reportsBefore >= expected, 5_000), m_client.Problems());
+        int sent = reports.Keys.Count - reportsBefore;
+        Assert.Equal(battles, BattleRows());
         m_main.GoHomeFromBattle(null);
         Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating, 20_000), m_client.Problems());
-        return (hashes, validation, commands, end, endStep);
+        return (hashes, validation, commands, end, endStep, sent);
     }
+
+    // The server's battle records: open matches, history entries and kept replays.
+    private string BattleRows() => string.Join(",", new[] { "battle_matches", "battle_history", "battle_replays" }
+        .Select(table => m_server.Scalar<long>("SELECT COUNT(*) FROM " + table).ToString(CultureInfo.InvariantCulture)));
 
     [Fact]
     public void TheStoredRaidReplaysStepForStepInBothFormatsAndAtBothSpeeds()
     {
         int version = GlobalVars.REPLAY_VERSION;
+        bool validate = GlobalVars.ENABLE_VALIDATE_REPLAYS, uploads = Reporter.isReport;
+        using var reports = new ReportUploadCounter();
         try
         {
             RestartOnFreshServer(new DateTimeOffset(2026, 3, 2, 12, 0, 0, 600, TimeSpan.Zero));
             var live = LiveRaid();
             var entry = LatestAttack();
             Assert.NotEmpty(entry.troopsUsed);
+            // The donated soldiers are in the entry, under their own level and nation.
+            Assert.Contains(entry.troopsUsed, t => t.troopType == TagEnum.soldier && t.level == 2 && t.nation == TagEnum.ROME && t.numTroops == 2);
+
+            // Replays are checked against their entry, and a report would reach the store.
+            GlobalVars.ENABLE_VALIDATE_REPLAYS = true;
+            m_client.SetSetting(GameSettings.ReportEndpointName, reports.Endpoint);
+            m_client.SetSetting(GameSettings.ReportBucketName, "replay-reports");
+            m_client.SetSetting(GameSettings.ReportPublicKeyName, "replay-public");
+            m_client.SetSetting(GameSettings.ReportPrivateKeyName, "replay-private");
+            Reporter.isReport = true;
 
             foreach (var (format, speed) in new[] { (0, 1f), (1, 1f), (0, 4f), (1, 4f) })
             {
-                var replayed = Replayed(entry, format, speed);
+                var replayed = Replayed(entry, format, speed, reports);
                 string run = "format " + format + " speed " + speed + ": ";
                 Assert.True(replayed.Commands >= 6, run + "commands " + replayed.Commands);
                 int compared = 0;
@@ -226,11 +304,16 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
                 // so the last two differences are not the replay's.
                 Assert.True(replayed.Validation is null || replayed.Validation.Contains("[stars: 0] [gold: 0] [food: 0] [oil: 0]  [duration: ", StringComparison.Ordinal)
                     && replayed.Validation.Contains("[troops_deployed: 0]", StringComparison.Ordinal), run + replayed.Validation);
+                // With the check on, a replay that agrees with its entry sends nothing; one that
+                // differs sends its one report.
+                Assert.Equal(replayed.Validation is null ? 0 : 1, replayed.Reports);
             }
         }
         finally
         {
             GlobalVars.REPLAY_VERSION = version;
+            GlobalVars.ENABLE_VALIDATE_REPLAYS = validate;
+            Reporter.isReport = uploads;
         }
     }
 

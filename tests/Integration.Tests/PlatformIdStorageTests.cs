@@ -143,6 +143,7 @@ public sealed class PlatformIdStorageTests : IDisposable
                 DROP TABLE player_defenses;
                 DROP TABLE invite_blacklist;
                 DROP TABLE defense_seen;
+                DROP TABLE troop_support;
                 DELETE FROM schema_version WHERE version > 3;
                 CREATE TABLE platform_accounts (platform_uid TEXT PRIMARY KEY, user_id INTEGER NOT NULL REFERENCES players(id));
                 INSERT INTO platform_accounts (platform_uid, user_id) VALUES ($uid, $user_id);

@@ -222,6 +222,33 @@ public sealed class RaidPathsServerTests : ConfiguredServerTest
         Assert.Equal(1, Scalar("SELECT cnt FROM troop_complete WHERE object_id = 9411 AND user_id = " + Text(m_userId)));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task DonatedTroopsAreServedAtLogIn_AndARaidThatDropsThemUsesThemAllAndListsThemInItsHistoryAndReplay(bool dropped)
+    {
+        var defender = await OtherPlayerAsync("defender");
+        Troops(m_userId, 3);
+        ExecuteSql("INSERT INTO troop_support (user_id, troop_id, lv, nation, cnt) VALUES (" + Text(m_userId) + ", 4001, 2, 'ROME', 2), ("
+            + Text(m_userId) + ", 9355, 1, 'DEFAULT', 1)");
+        var served = (await LoginDataAsync()).GetProperty("user_troop_support").EnumerateObject().Select(p => p.Value)
+            .Select(v => (v.GetProperty("troop_id").GetInt32(), v.GetProperty("lv").GetInt32(), v.GetProperty("nation").GetString()!, v.GetProperty("cnt").GetInt32()));
+        Assert.Equal(new[] { (4001, 2, "ROME", 2), (9355, 1, "DEFAULT", 1) }, served);
+        await PostAsync(Match, ("request_time", "1"));
+        long battleTs = await BeginAsync(defender.UserId);
+
+        Assert.Equal(200, (await ReportAsync(defender.UserId, battleTs, ("troop_use", "{\"4001\":1}"), ("use_support", dropped ? "true" : "false"))).Status);
+        var (status, result) = await ResultAsync(defender.UserId, battleTs);
+
+        Assert.Equal(200, status);
+        var used = dropped ? new Dictionary<string, int> { ["ROME|400102"] = 2, ["DEFAULT|935501"] = 1 } : new Dictionary<string, int>();
+        Assert.Equal(used, result.GetProperty("attack_history").GetProperty(Text(battleTs)).GetProperty("support_troop_used").Deserialize<Dictionary<string, int>>());
+        Assert.Equal(used, JsonDocument.Parse(ReadScalar("SELECT attacker_snapshot FROM battle_replays")!.ToString()!).RootElement
+            .GetProperty("support_troop_used").Deserialize<Dictionary<string, int>>());
+        Assert.Equal(dropped ? 0 : 2, result.GetProperty("user_troop_support").EnumerateObject().Count());
+        Assert.Equal(dropped ? 0 : 2, (await LoginDataAsync()).GetProperty("user_troop_support").EnumerateObject().Count());
+    }
+
     [Fact]
     public async Task TheArmyARaidFieldedBecomesThePreviousArmy_WithinWhatItBeganWith()
     {

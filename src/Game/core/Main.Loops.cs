@@ -94,16 +94,23 @@ public sealed partial class Main
 
     protected override void FixedUpdate()
     {
-        for (var step = FixedStep.Audio; step <= FixedStep.NetworkDelay; step++)
+        try
         {
-            try
+            for (var step = FixedStep.Audio; step <= FixedStep.NetworkDelay; step++)
             {
-                if (!RunFixedStep(step)) return;
+                try
+                {
+                    if (!RunFixedStep(step)) return;
+                }
+                catch (Exception e)
+                {
+                    ReportFailure("the fixed step's " + step, e);
+                }
             }
-            catch (Exception e)
-            {
-                ReportFailure("the fixed step's " + step, e);
-            }
+        }
+        finally
+        {
+            m_fixedStepCounted = false;
         }
     }
 
@@ -228,6 +235,7 @@ public sealed partial class Main
                 break;
             case FixedStep.FixedUpdateCount:
                 m_fixedUpdateCount++;
+                m_fixedStepCounted = true;
                 break;
             case FixedStep.MeshRebuild:
                 RebuildNoTroopsZoneMeshIfNeeded();

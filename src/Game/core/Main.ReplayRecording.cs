@@ -6,12 +6,20 @@ namespace Game.Core;
 
 public sealed partial class Main
 {
-    /// <summary>Appends <paramref name="_cmd"/> to the current replay's data, stamped with the fixed-step count; nothing without a replay.</summary>
+    /// <summary>Appends <paramref name="_cmd"/> to the current replay's data, stamped with <see cref="GetReplayFrame"/>; nothing without a replay.</summary>
     public void AddReplayCommand(IReplayCommand _cmd)
     {
         ArgumentNullException.ThrowIfNull(_cmd);
-        m_replay?.data.AddCommand(_cmd, m_fixedUpdateCount);
+        m_replay?.data.AddCommand(_cmd, GetReplayFrame());
     }
+
+    /// <summary>
+    /// The frame a battle input made now belongs to: the fixed-step count, less the running step
+    /// once that step has counted itself. A missile launched by the battle's timed waits, which
+    /// run after the count, is then played back on the step it was launched on, where playback
+    /// runs its commands before the count; an input between two steps belongs to the next one.
+    /// </summary>
+    public int GetReplayFrame() => m_fixedStepCounted ? m_fixedUpdateCount - 1 : m_fixedUpdateCount;
 
     /// <summary>
     /// Closes the recording with the end of the battle: at the current fixed step, or as many
@@ -20,7 +28,7 @@ public sealed partial class Main
     public void EndReplayRecording(bool _includesPostBattleDuration)
     {
         if (m_replay is not { } replay) return;
-        int endTime = m_fixedUpdateCount;
+        int endTime = GetReplayFrame();
         if (_includesPostBattleDuration) endTime -= (int)(GlobalVars.POST_BATTLE_DURATION / FIXED_UPDATE_TIME);
         replay.data.AddCommand(new EndBattleCommand(), endTime);
         battleMgr.FillInReplaySummary(replay);

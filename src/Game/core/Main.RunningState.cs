@@ -11,6 +11,10 @@ public sealed partial class Main
     /// <summary>Fixed steps since the current world was initialised; stamps battle inputs.</summary>
     public int m_fixedUpdateCount;
 
+    // Set from the moment the running fixed step has counted itself until it ends: what the step
+    // does after that still happens on the frame it began with.
+    private bool m_fixedStepCounted;
+
     /// <summary>Called when the replay being watched has played to its end.</summary>
     public Action? m_OnReplayComplete;
 

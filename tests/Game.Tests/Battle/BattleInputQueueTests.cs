@@ -330,6 +330,29 @@ public sealed class BattleInputQueueTests : IDisposable
         Assert.Equal(new Vector3(ex, ey, 0f), Util.GetPlaneDestination(new Vector3(x, y, 5f), exit));
     }
 
+    // ---- The frame a recorded input belongs to ----
+
+    [Fact]
+    public void AnInputMadeBetweenStepsBelongsToTheNextStep_OneMadeByATimedWaitToTheStepThatRanIt()
+    {
+        StartRecording();
+        Step(4);
+        Main.AddReplayCommand(new DropMercenariesReplayCommand(default));
+        int waitedOn = -1;
+        // A wait of one step runs in the battle's part of the next step, after that step counted itself.
+        BattleMgr.WaitSecondsDeterministic(Main.FIXED_UPDATE_TIME * 0.5f, () =>
+        {
+            waitedOn = Main.GetFixedUpdateCount();
+            Main.AddReplayCommand(new DropDonatedTroopsReplayCommand(default));
+        });
+        Step();
+        Main.EndReplayRecording(false);
+
+        Assert.Equal(5, waitedOn);
+        Assert.Equal(new[] { 4, 4, 5 }, Main.m_replay!.data.GetCommandTimes());
+        Assert.Equal(5, Main.GetReplayFrame());
+    }
+
     // ---- The missile volley ----
 
     private void ArmVolley(int missiles)
@@ -361,8 +384,10 @@ public sealed class BattleInputQueueTests : IDisposable
         Assert.Equal(new[] { 10, 20, 30 }, firedAt);
         Assert.Equal(new[] { Vector3.Zero, new Vector3(1f, -1f, 0f), new Vector3(2f, -2f, 0f) }, Casts.Select(c => c.location));
         Assert.Equal(1, SpellMgr.instance.GetSpellCount(TagEnum.offensive_missile));
+        // Each missile is recorded on the frame of the step it was launched in, which counted
+        // itself before the battle's timed waits ran.
         var recorded = RecordedCasts();
-        Assert.Equal(new[] { 10, 20, 30 }, recorded.Select(r => r.Frame));
+        Assert.Equal(new[] { 9, 19, 29 }, recorded.Select(r => r.Frame));
         Assert.All(recorded, r => Assert.Equal(TagEnum.offensive_missile, r.Cast.m_castSpellConfig.spellToCast));
     }
 
