@@ -75,6 +75,8 @@ public sealed class BattleResultRaidTests : RaidCityTest
         Pass(result.REWARDS_ANIM_TIME_SECS + 0.5);
         m_client.Host.RunFrames(1);
         Assert.Equal(GoldLine(result, result.REWARDS_ANIM_TIME_SECS), result.goldLabel.Text);
+        // Neither oil nor museum items were won, so none of their lines says anything.
+        Assert.Equal((string.Empty, string.Empty, string.Empty), (result.oilLabel!.Text, result.fragmentLabel!.Text, result.bluePrintLabel!.Text));
 
         EndAndGoHome();
         Assert.False(result.GameObject.ActiveSelf);
