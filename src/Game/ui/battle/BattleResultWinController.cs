@@ -95,11 +95,16 @@ public sealed partial class BattleResultWinController : Component
     /// <summary>Leaves the battle for the home city; the window closes.</summary>
     public void ReturnHome()
     {
-        var main = Main.GetInstance();
-        bool isPvpBattle = (battleMgr ?? main?.battleMgr)?.GetPlayerBeingAttackedStatusModel() is not null;
-        main?.StartTrackingLoadTime("return_home", isPvpBattle, false);
-        main?.GoHomeFromBattle(null);
+        LeaveBattle(Battle);
         GameObject.SetActive(false);
+    }
+
+    /// <summary>Goes home from a battle, timing the way home as a player-against-player one when another player was attacked.</summary>
+    public static void LeaveBattle(BattleMgr? battle)
+    {
+        var main = Main.GetInstance();
+        main?.StartTrackingLoadTime("return_home", battle?.GetPlayerBeingAttackedStatusModel() is not null, false);
+        main?.GoHomeFromBattle(null);
     }
 
     protected override void OnEnable()
