@@ -1,5 +1,4 @@
 using System.Globalization;
-using Game.Battle;
 using Game.Core;
 using Game.Net;
 using Game.Ui;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Game.Battle;
 using Game.Content;
 using Game.Core;
@@ -6,13 +5,11 @@ using Game.Core.Config;
 using Game.Net;
 using Game.Social;
 using Game.Tests.Entity;
-using Game.Tests.World;
 using Game.Ui;
 using Game.World;
 using Game.World.Audio;
 using Game.World.Entity;
 using Game.World.Tags;
-using Host.Audio;
 using Host.Drawing;
 using Host.Scene;
 using Host.UI;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Game.Core;
 using Game.World.Tags;
-using Host.UI;
 
 namespace Game.Ui;
 

@@ -2,11 +2,9 @@ using System.Globalization;
 using Game.Battle;
 using Game.Core;
 using Game.Core.Config;
-using Game.Social;
 using Game.World;
 using Game.World.Audio;
 using Game.World.Tags;
-using Host.Scene;
 
 namespace Game.Ui;
 

@@ -1,6 +1,5 @@
 using Game.Battle;
 using Game.Core;
-using Game.World.Tags;
 using Host.Drawing;
 using Host.Scene;
 using Host.UI;
