@@ -8,7 +8,7 @@ namespace Integration.Tests;
 
 // The battle window in a raid against the local server: scouting writes the countdown on every
 // fixed step, the battle starts by a deployment or when the countdown runs out, the end button
-// asks first and the confirmed end sends the stored result before the result panel; leaving
+// asks first and the confirmed end sends the stored result before the result window; leaving
 // while scouting gives the match up and goes home.
 [Collection(ServerCollection.Name)]
 public sealed class BattleWindowRaidTests : RaidCityTest

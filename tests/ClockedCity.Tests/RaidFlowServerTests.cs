@@ -14,7 +14,7 @@ namespace Integration.Tests;
 // A raid played by the real client against the local server on the manual clock: the combat
 // selection finds a match, the opponent's base is loaded, scouting counts down, the first
 // deployment starts the battle and sends the begin once, progress goes out on its period, an end
-// condition ends it, the result is stored, the result panel follows the pause and home rebuilds
+// condition ends it, the result is stored, the result window follows the pause and home rebuilds
 // the city.
 [Collection(ServerCollection.Name)]
 public sealed class RaidFlowServerTests : RaidCityTest

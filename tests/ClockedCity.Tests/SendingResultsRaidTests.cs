@@ -10,7 +10,7 @@ namespace Integration.Tests;
 // A raid whose result is answered while the game channel is still busy: the keep-alive the client
 // sends during the pause after the battle is held back by the server, so the raid ends on the
 // window that waits for the results to be sent; its connection error follows after the time
-// allowed, and the late answer still opens the result panel.
+// allowed, and the late answer still opens the result window.
 [Collection(ServerCollection.Name)]
 public sealed class SendingResultsRaidTests : RaidCityTest
 {

@@ -5,6 +5,7 @@ using Game.Battle;
 using Game.Core;
 using Game.Core.Config;
 using Game.Net;
+using Game.Ui;
 using Game.World.Entity;
 using Game.World.Tags;
 
@@ -145,12 +146,13 @@ public sealed class WalledRaidServerTests : RaidCityTest
         Assert.InRange(loot[0], 0, held[0]);
         Assert.InRange(loot[1], 0, held[1]);
 
-        // The result window shows the stars and what the player looted.
-        var shown = Windows.BuiltBattleWin!.ShownResult!.Value;
-        Assert.Equal(Battle.GetVictoryCount(), shown.Stars);
-        Assert.Equal(m_main.pm!.GetResourceLooted(TagEnum.GOLD), shown.Gold);
-        Assert.Equal(m_main.pm.GetResourceLooted(TagEnum.FOOD), shown.Food);
-        Assert.Equal(Battle.GetRatingPointsWin(), shown.Rating);
+        // The result window shows the stars, what the player looted once counted up, and the trophies won.
+        var shown = Windows.BuiltBattleResultWin!;
+        Assert.Equal(Util.GetMessage(BattleResultWinController.TitleKey(Battle.GetVictoryCount())!), shown.victoryLabel!.Text);
+        shown.UpdateCounting(shown.m_onEnableTimestamp + shown.REWARDS_ANIM_TIME_SECS);
+        Assert.Equal(UIMarkup.GetResourceTextIcon(TagEnum.GOLDLARGE) + NumericFormatter.ToDelimitedString(m_main.pm!.GetResourceLooted(TagEnum.GOLD)), shown.goldLabel!.Text);
+        Assert.Equal(UIMarkup.GetResourceTextIcon(TagEnum.FOODLARGE) + NumericFormatter.ToDelimitedString(m_main.pm.GetResourceLooted(TagEnum.FOOD)), shown.foodLabel!.Text);
+        Assert.Equal(NumericFormatter.ToDelimitedString(Battle.GetRatingPointsWin()) + BattleResultWinController.TrophyIcon, shown.trophiesLabel!.Text);
         Assert.False(Battle.IsBattleRaging());
     }
 }

@@ -118,13 +118,13 @@ public abstract class RaidCityTest : ClockedCityTest
             m_client.Problems());
     }
 
-    // Waits for the result panel, goes home from it and waits for the city to stand again.
+    // Waits for the result window, goes home from it and waits for the city to stand again.
     private protected void EndAndGoHome()
     {
         Assert.True(m_client.RunUntil(() => Windows.BuiltBattleWin?.battleResultWin?.ActiveSelf == true, 20_000),
             $"finished {Battle.FinishedBattles}, finishing {Battle.IsFinishingBattle()}, queue {ProtocolManager.instance.GetQueueSize(E_SERVER_TYPE.GAME)}, "
             + m_client.Problems());
-        Press(Windows.BuiltBattleWin!.resultHomeButton);
+        Press(Windows.BuiltBattleResultWin!.homeButton!.GameObject);
         Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating, 20_000), m_client.Problems());
         Assert.NotNull(m_main.tagQuery.GetOne(TagEnum.town_hall));
     }

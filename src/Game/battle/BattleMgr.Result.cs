@@ -196,17 +196,7 @@ public sealed partial class BattleMgr
         var windows = WinMgr.GetInstance();
         windows.HideBattleWin();
         main?.FlushPersistenceQueues();
-        ShowResultWindow(windows, pm);
-    }
-
-    // The result panel lives in the battle window's template: the window comes back with only the
-    // panel's figures new, the stars, the loot and the rating points at stake.
-    private void ShowResultWindow(WinMgr windows, PlayerModel? pm)
-    {
-        if (windows.BuiltBattleWin is not { } win) return;
-        int rating = m_victoryCount > 0 ? GetRatingPointsWin() : -GetRatingPointsLose();
-        win.ShowResult(m_victoryCount, pm?.GetResourceLooted(TagEnum.GOLD) ?? 0, pm?.GetResourceLooted(TagEnum.FOOD) ?? 0,
-            pm?.GetResourceLooted(TagEnum.OIL) ?? 0, rating);
+        windows.SetActiveAnimated(windows.BuiltBattleWin?.battleResultWin, true, null);
     }
 
     /// <summary>

@@ -118,6 +118,7 @@ public sealed partial class WinMgr
         RegisterDeployTray(registry);
         RegisterBattlePanels(registry);
         RegisterBattleWindow(registry);
+        RegisterBattleResultWindow(registry);
         RegisterResearchWindows(registry);
         RegisterMasteryWindows(registry);
         RegisterHistoryWindows(registry);

@@ -57,7 +57,7 @@ public static class WindowCatalogue
             ["creditsWin"] = new("creditsWin", "CreditsWinController", WindowCatalogueFlags.SceneObject),
             ["chatWin"] = new("ChatWin", "ChatWinController", WindowCatalogueFlags.NoInit),
             ["settingsWin"] = new("SettingsWin", "SettingsWinController", WindowCatalogueFlags.NoInit),
-            ["battleResultWin"] = new("BattleResultWin", "", WindowCatalogueFlags.NoInit | WindowCatalogueFlags.SceneObject),
+            ["battleResultWin"] = new("BattleResultWin", "BattleResultWinController", WindowCatalogueFlags.NoInit | WindowCatalogueFlags.SceneObject),
             ["achievementWin"] = new("AchievementWin", "AchievementWinController", WindowCatalogueFlags.MultiFrameInit),
             ["battleWin"] = new("BattleWin", "BattleWinController", WindowCatalogueFlags.MultiFrameInit),
             ["replayHud"] = new("ReplayHud", "ReplayHudController", WindowCatalogueFlags.MultiFrameInit),

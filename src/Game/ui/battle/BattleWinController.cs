@@ -63,6 +63,9 @@ public sealed partial class BattleWinController : UIPanelTransitionWindow, WinMg
     public UILabel? conquorValueLabel;
     public GameObject? trophiesWin;
 
+    /// <summary>The battle result window's object, taken from the window manager during the set-up.</summary>
+    public GameObject? battleResultWin { get; set; }
+
     /// <summary>Where the deploy tray hangs in the frame; without one it goes under the window itself.</summary>
     public GameObject? deployTroopsSlot;
 
@@ -165,6 +168,8 @@ public sealed partial class BattleWinController : UIPanelTransitionWindow, WinMg
         deployTroopsWin?.Init(main.troopMgr);
         damagePercentWin?.Init(main.battleMgr);
         defenderWin?.Init(main.battleMgr);
+        battleResultWin = WinMgr.GetInstance().battleResultWin;
+        battleResultWin?.GetComponent<BattleResultWinController>()?.Init(main.battleMgr);
 
         Bind(speedToggleButton, OnSpeedToggle);
         if (!GlobalVars.FIGHT_SPEEDUP_ENABLED) SetPart(speedUpLabel?.GameObject, false);
@@ -185,13 +190,7 @@ public sealed partial class BattleWinController : UIPanelTransitionWindow, WinMg
     protected override void OnEnable()
     {
         base.OnEnable();
-        var windows = WinMgr.GetInstance();
-        if (m_isShowingResult)
-        {
-            windows.AddOpenedWindowWithAction(GameObject, GoHomeFromResult);
-            return;
-        }
-        windows.AddOpenedWindowWithAction(GameObject, () =>
+        WinMgr.GetInstance().AddOpenedWindowWithAction(GameObject, () =>
         {
             Report.AddEventHistory("end_battle_click");
             EndBattleButtonCallBack();
@@ -230,7 +229,6 @@ public sealed partial class BattleWinController : UIPanelTransitionWindow, WinMg
     protected override void OnDisable()
     {
         base.OnDisable();
-        m_isShowingResult = false;
         WinMgr.GetInstance().RemoveOpenedWindow(GameObject);
     }
 

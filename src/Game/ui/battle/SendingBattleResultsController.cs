@@ -84,9 +84,7 @@ public sealed class SendingBattleResultsController : Component, WinMgr.IWindowIn
     /// <summary>Leaves the battle without its result screen.</summary>
     public void ReturnHome()
     {
-        var main = Main.GetInstance();
-        main?.StartTrackingLoadTime("return_home", main.battleMgr.GetPlayerBeingAttackedStatusModel() is not null, false);
-        main?.GoHomeFromBattle(null);
+        BattleResultWinController.LeaveBattle(Main.GetInstance()?.battleMgr);
         GameObject.SetActive(false);
     }
 }

@@ -1,0 +1,15 @@
+using System.Globalization;
+using Game.Social;
+
+namespace Game.Ui;
+
+public static partial class UIMarkup
+{
+    public const string EmptyLeagueIcon = "[LE_E]";
+
+    /// <summary>The badge of a league and division of the current season; the empty badge without a league or for another season.</summary>
+    public static string GetLeagueTextIcon(int league, int division, int season) =>
+        league >= 1 && season == LeagueMgr.instance.CurrentSeasonId
+            ? string.Format(CultureInfo.InvariantCulture, "[L{0}_{1}]", league, division)
+            : EmptyLeagueIcon;
+}
