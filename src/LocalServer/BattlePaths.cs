@@ -23,12 +23,13 @@ namespace LocalServer;
 /// A result is trusted only within what the battle could give: loot is capped by what the
 /// defender holds, losses by the army the attacker had at the begin, the destruction by 100; the
 /// stars follow from the destruction (50, 75 and 100 percent), the town centre and, with another
-/// star, the quick victory. The battle's length is the fixed steps between the begin and the result
-/// the client counted, at most <see cref="BattleOutcome.MaxBattleMs"/>; the attacker's losses are
-/// the housing of the units it reports lost. A victory wins the match's gain for its stars, a defeat loses its
-/// loss. The attacker's shield ends; a defender who lost <see cref="LongShieldDamage"/> percent or
-/// more gets a shield of <see cref="LongShieldMs"/>, from <see cref="ShieldDamage"/> percent one of
-/// <see cref="ShieldMs"/>. A repeated result answers the stored outcome again.
+/// star, the quick victory. The battle's length is the fixed steps between the begin and the
+/// result the client counted, at most <see cref="BattleOutcome.MaxBattleMs"/>; the attacker's
+/// losses are the housing of the units it reports lost. A victory wins the match's gain for its
+/// stars, a defeat loses its loss. The attacker's shield ends; a defender who lost
+/// <see cref="LongShieldDamage"/> percent or more gets a shield of <see cref="LongShieldMs"/>, from
+/// <see cref="ShieldDamage"/> percent one of <see cref="ShieldMs"/>. A repeated result answers the
+/// stored outcome again.
 /// </para>
 /// </summary>
 internal static class BattlePaths
