@@ -10,10 +10,19 @@ namespace LocalServer;
 /// both history entries and the replay record; the army fielded becomes the player's stored
 /// retrain list (the previous army); the open match closes. A raid that destroyed every
 /// building of a resource adds that resource's clean-up bonus; trade goods looted are capped by
-/// what the defender holds. The answer tells the result window what the battle yielded.
+/// what the defender holds. Both history entries keep the battle's length and the attacker's
+/// losses as the client counted them (see <see cref="BattleLengthMs"/> and <see cref="LossCost"/>),
+/// so that a replay of the battle can be checked against them. The answer tells the result
+/// window what the battle yielded.
 /// </summary>
 internal static class BattleOutcome
 {
+    /// <summary>The client's fixed step, in milliseconds: the unit of its frame counts.</summary>
+    public const long FrameMs = 130;
+
+    /// <summary>The longest battle an entry keeps: a reported length beyond it is kept as this.</summary>
+    public const long MaxBattleMs = 3_600_000;
+
     // Producers whose loot is reported per building, and the resource each holds (gold, food, oil).
     private static readonly Dictionary<int, int> s_producerResource = new() { [StarterCity.GoldMineId] = 0, [StarterCity.FarmsId] = 1 };
 
@@ -36,7 +45,7 @@ internal static class BattleOutcome
     public static string AmountText(params int[] amounts) => string.Join(",", amounts.Select(v => v.ToString(CultureInfo.InvariantCulture)));
 
     public static JsonObject Apply(SqliteConnection c, SqliteTransaction t, PlayerCity city, long userId, BattleStore.Match match, long nowMs, int frameCount,
-        BattleRules rules)
+        BattleRules rules, TroopRules troops)
     {
         var totals = JsonNode.Parse(match.Totals) as JsonObject ?? new JsonObject();
         int Field(string name) => BattlePaths.Amount((string?)totals[name], 0);
@@ -83,6 +92,8 @@ internal static class BattleOutcome
         var army = PlayerArmy.Read(c, t, userId);
         var troopUsed = Used(army, match.Army, totals);
         var resultDead = Losses(army, match.Army, totals, rules.IsSpell);
+        var generals = new ResearchStore(c, t, userId).Generals();
+        int lossCost = LossCost(army, resultDead, totals, troops, generals);
         foreach (var (id, spent) in SpendSpells(army, match.Army, totals, rules)) resultDead[id] = spent?.DeepClone();
         army.Commit();
         // Dropped donated troops are used up whole; those not dropped stay with the player.
@@ -90,7 +101,7 @@ internal static class BattleOutcome
         bool supportUsed = Flag("use_support");
         var supportTroopUsed = PlayerTroopSupport.UsedJson(supportUsed ? donated : Array.Empty<PlayerTroopSupport.Donated>());
         if (supportUsed) PlayerTroopSupport.Clear(c, t, userId);
-        var previousArmy = PreviousArmy(match.Army, totals, new ResearchStore(c, t, userId).Generals());
+        var previousArmy = PreviousArmy(match.Army, totals, generals);
         RetrainList.Save(city, previousArmy);
 
         var attacker = LoginStanding.Read(c, t, userId);
@@ -105,21 +116,22 @@ internal static class BattleOutcome
             : damage >= BattlePaths.ShieldDamage ? nowMs + BattlePaths.ShieldMs : -1);
 
         string lootText = AmountText(loot[0], loot[1], loot[2], 0);
-        string starsText = damage.ToString(CultureInfo.InvariantCulture) + "," + (civic ? "1" : "0") + "," + (clock ? "1" : "0");
-        long duration = Math.Max(0, nowMs - match.BattleTs);
+        var battle = new HistoryBattle(lootText, AmountText(goods), troopUsed, supportTroopUsed,
+            damage.ToString(CultureInfo.InvariantCulture) + "," + (civic ? "1" : "0") + "," + (clock ? "1" : "0"), BattleLengthMs(match.StartFrame, frameCount),
+            lossCost);
         var snapshot = JsonNode.Parse(match.TargetSnapshot) as JsonObject;
         var defenderInfo = snapshot?["user_info"];
         var attack = History(defenderId, (string?)defenderInfo?["name"], BattlePaths.Amount((string?)snapshot?["user_level_info"], 0),
-            (string?)defenderInfo?["nation"], delta, false, lootText, troopUsed, supportTroopUsed, starsText, match, duration);
+            (string?)defenderInfo?["nation"], delta, false, battle, match);
         var (name, level, nation) = Profile(c, t, userId);
-        var defense = History(userId, name, level, nation, -delta, true, lootText, troopUsed, supportTroopUsed, starsText, match, duration);
+        var defense = History(userId, name, level, nation, -delta, true, battle, match);
         BattleStore.AddHistory(c, t, userId, BattleStore.AttackSide, match.BattleTs, defenderId, attack);
         BattleStore.AddHistory(c, t, defenderId, BattleStore.DefenseSide, match.BattleTs, userId, defense);
 
         var attackerPart = JsonNode.Parse(match.AttackerSnapshot) as JsonObject ?? new JsonObject();
         attackerPart["troop_used"] = JsonNode.Parse(match.Army);
         attackerPart["support_troop_used"] = supportTroopUsed.DeepClone();
-        BattleStore.KeepReplay(c, t, userId, match, frameCount, duration, attackerPart.ToJsonString());
+        BattleStore.KeepReplay(c, t, userId, match, frameCount, battle.LengthMs, attackerPart.ToJsonString());
         BattleStore.CloseMatch(c, t, userId);
 
         return new JsonObject
@@ -234,6 +246,32 @@ internal static class BattleOutcome
         return used;
     }
 
+    /// <summary>
+    /// The battle's length from the fixed-step count at its begin to the count at its result, as
+    /// the client reported them; 0 when the result's count is not later, at most <see cref="MaxBattleMs"/>.
+    /// </summary>
+    public static long BattleLengthMs(int startFrame, int endFrame) => Math.Clamp(((long)endFrame - startFrame) * FrameMs, 0, MaxBattleMs);
+
+    /// <summary>
+    /// The attacker's losses as the client counts its troops killed: the housing and mercenary
+    /// share of each lost unit (<paramref name="lost"/>, by object id, already capped by the army
+    /// sent) at the attacker's level, and of each of the player's own generals reported fallen
+    /// (a health entry of 0). Kinds the configuration lacks count nothing.
+    /// </summary>
+    public static int LossCost(PlayerArmy army, JsonObject lost, JsonObject totals, TroopRules troops, IReadOnlyDictionary<int, ResearchStore.General> generals)
+    {
+        long cost = 0;
+        foreach (var (key, value) in lost)
+            if (int.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out int id) && value is JsonValue v && v.TryGetValue(out int count))
+                cost += (long)UnitCost(army, troops, id) * count;
+        foreach (var (id, health) in Counts((string?)totals["troop_hero"]))
+            if (health == 0 && id is > 0 and <= int.MaxValue && generals.ContainsKey((int)id)) cost += UnitCost(army, troops, (int)id);
+        return (int)Math.Min(cost, int.MaxValue);
+    }
+
+    private static int UnitCost(PlayerArmy army, TroopRules troops, int objectId) =>
+        troops.TroopOf(objectId)?.At(army.LevelOf(objectId)) is { } level ? Math.Max(level.Housing, 0) + Math.Max(level.MercValue, 0) : 0;
+
     /// <summary>The destruction percent (0 to 100) and its stars: one each from 50, 75 and 100 percent.</summary>
     public static (int Damage, int Stars) Destruction(JsonObject totals)
     {
@@ -274,9 +312,13 @@ internal static class BattleOutcome
         return row.Read() ? (row.GetString(0), row.GetInt32(1), row.GetString(2)) : (string.Empty, 0, string.Empty);
     }
 
+    // What both history entries of a battle tell of it: loot, trade goods, the troops used, the stars
+    // text, the length and the attacker's losses.
+    private sealed record HistoryBattle(string Loot, string TradeGoods, JsonObject TroopUsed, JsonObject SupportTroopUsed, string Stars, long LengthMs, int LossCost);
+
     // One history entry, seen from its owner: the other side, the rating change and the battle.
-    private static JsonObject History(long otherUserId, string? name, int level, string? nation, int rating, bool revengeable, string loot,
-        JsonObject troopUsed, JsonObject supportTroopUsed, string stars, BattleStore.Match match, long durationMs) => new()
+    private static JsonObject History(long otherUserId, string? name, int level, string? nation, int rating, bool revengeable, HistoryBattle battle,
+        BattleStore.Match match) => new()
     {
         ["user_id"] = otherUserId,
         ["name"] = name ?? string.Empty,
@@ -287,16 +329,17 @@ internal static class BattleOutcome
         ["nation"] = nation ?? string.Empty,
         ["rating"] = rating,
         ["is_revenge"] = revengeable ? 1 : 0,
-        ["loot_resource"] = loot,
-        ["loot_tradegoodsresource"] = "0,0,0,0,0",
+        ["loot_resource"] = battle.Loot,
+        ["loot_tradegoodsresource"] = battle.TradeGoods,
         ["bless_used"] = new JsonArray(),
-        ["troop_used"] = troopUsed.DeepClone(),
-        ["support_troop_used"] = supportTroopUsed.DeepClone(),
+        ["troop_used"] = battle.TroopUsed.DeepClone(),
+        ["support_troop_used"] = battle.SupportTroopUsed.DeepClone(),
         ["replay_id"] = 0,
         ["replay_url"] = string.Empty,
-        ["stars"] = stars,
+        ["stars"] = battle.Stars,
         ["game_data_version"] = match.DataVersion,
-        ["battle_duration_time"] = durationMs,
+        ["battle_duration_time"] = battle.LengthMs,
+        ["troop_dead_count"] = battle.LossCost,
         ["update_time"] = match.BattleTs,
         ["combat_bonus_diamond"] = 0,
     };

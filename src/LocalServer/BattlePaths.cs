@@ -23,10 +23,13 @@ namespace LocalServer;
 /// A result is trusted only within what the battle could give: loot is capped by what the
 /// defender holds, losses by the army the attacker had at the begin, the destruction by 100; the
 /// stars follow from the destruction (50, 75 and 100 percent), the town centre and, with another
-/// star, the quick victory. A victory wins the match's gain for its stars, a defeat loses its
-/// loss. The attacker's shield ends; a defender who lost <see cref="LongShieldDamage"/> percent or
-/// more gets a shield of <see cref="LongShieldMs"/>, from <see cref="ShieldDamage"/> percent one of
-/// <see cref="ShieldMs"/>. A repeated result answers the stored outcome again.
+/// star, the quick victory. The battle's length is the fixed steps between the begin and the
+/// result the client counted, at most <see cref="BattleOutcome.MaxBattleMs"/>; the attacker's
+/// losses are the housing of the units it reports lost. A victory wins the match's gain for its
+/// stars, a defeat loses its loss. The attacker's shield ends; a defender who lost
+/// <see cref="LongShieldDamage"/> percent or more gets a shield of <see cref="LongShieldMs"/>, from
+/// <see cref="ShieldDamage"/> percent one of <see cref="ShieldMs"/>. A repeated result answers the
+/// stored outcome again.
 /// </para>
 /// </summary>
 internal static class BattlePaths
@@ -61,10 +64,10 @@ internal static class BattlePaths
     // The form fields of a progress report that are the channel's, not the battle's.
     private static readonly HashSet<string> s_channelFields = new(StringComparer.Ordinal) { "server_connection_token", "sn", "replay_command" };
 
-    internal static void Register(GamePathHandler game, ServerDatabase database, BattleRules rules, TimeProvider clock, DefenseRules defenses,
-        OpponentSearch search)
+    internal static void Register(GamePathHandler game, ServerDatabase database, BattleRules rules, TroopRules troops, TimeProvider clock,
+        DefenseRules defenses, OpponentSearch search)
     {
-        var paths = new Handlers(database, rules, clock, defenses, search);
+        var paths = new Handlers(database, rules, troops, clock, defenses, search);
         game.MapUser(MatchPath, (request, userId) => paths.Match(request, userId, revenge: false));
         game.MapUser(RevengePath, (request, userId) => paths.Match(request, userId, revenge: true));
         game.MapUser(MatchEndPath, paths.MatchEnd);
@@ -73,7 +76,8 @@ internal static class BattlePaths
         game.MapUser(ResultPath, paths.Result);
     }
 
-    private sealed class Handlers(ServerDatabase database, BattleRules rules, TimeProvider clock, DefenseRules defenses, OpponentSearch search)
+    private sealed class Handlers(ServerDatabase database, BattleRules rules, TroopRules troops, TimeProvider clock, DefenseRules defenses,
+        OpponentSearch search)
     {
         private long Now => clock.GetUtcNow().ToUnixTimeMilliseconds();
 
@@ -155,7 +159,7 @@ internal static class BattlePaths
             var army = PlayerArmy.Read(c, t, userId);
             var attacker = Opponent(c, t, userId, Now) is { } own ? ReplayParts.Attacker(own.City, userId) : new JsonObject { ["user_id"] = userId };
             BattleStore.Begin(c, t, userId, battleTs, (int)Long(request.Field("replay_random_seed")), request.Field("game_data_version") ?? string.Empty,
-                (int)Long(request.Field("client_start_battle_frame_count")), army.FinishedJson().ToJsonString(), attacker.ToJsonString(),
+                FrameCount(request.Field("client_start_battle_frame_count")), army.FinishedJson().ToJsonString(), attacker.ToJsonString(),
                 Math.Max(0, Long(request.Field("client_start_battle_ts"))));
             answer["battle_ts"] = battleTs;
             answer["revenge_match_key"] = match.RevengeKey;
@@ -189,7 +193,7 @@ internal static class BattlePaths
                 return 0;
             }
             if (OpenBattle(c, t, userId, request) is not { } match) return NoSuchBattle;
-            var outcome = BattleOutcome.Apply(c, t, city, userId, match, Now, (int)Long(request.Field("client_frame_count")), rules);
+            var outcome = BattleOutcome.Apply(c, t, city, userId, match, Now, FrameCount(request.Field("client_frame_count")), rules, troops);
             SpendDefenses(c, t, match);
             foreach (var (key, value) in outcome) answer[key] = value?.DeepClone();
             answer["user_resource"] = city.ResourceText(committed: true);
@@ -239,6 +243,9 @@ internal static class BattlePaths
         var gains = Enumerable.Range(1, 5).Select(stars => (full * stars / 5).ToString(CultureInfo.InvariantCulture));
         return (string.Join(",", gains), Math.Clamp(20 - lead / 10, 5, 40));
     }
+
+    /// <summary>A fixed-step count the client reported: 0 when it does not read or is negative, at most <see cref="int.MaxValue"/>.</summary>
+    internal static int FrameCount(string? text) => (int)Math.Clamp(Long(text), 0, int.MaxValue);
 
     internal static long Long(string? text) =>
         long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long value) ? value : 0;

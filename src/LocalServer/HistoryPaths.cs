@@ -9,7 +9,7 @@ namespace LocalServer;
 /// The battle history paths: the player's attack and defense entries, each naming its battle's
 /// replay document (<see cref="ReplayDocuments"/>); the claim of a defense's reward; the report
 /// that the player has seen the defenses; and the development request that fills the matchmaking
-/// candidate pool.
+/// candidate pool. A defense's reward tells the attacker's losses that the defense entry keeps.
 /// <para>
 /// A claim is refused with <see cref="NoSuchReward"/> when the player holds no unclaimed reward
 /// under that key. The candidate pool request is refused with <see cref="DevelopmentOff"/> unless
@@ -36,7 +36,8 @@ internal static class HistoryPaths
         game.MapUser(HistoryPath, (request, userId) => Write(request, userId, (_, c, t, answer) =>
         {
             answer["attack_history"] = Entries(c, t, userId, BattleStore.AttackSide, baseAddress);
-            answer["defense_history"] = Entries(c, t, userId, BattleStore.DefenseSide, baseAddress);
+            var defenses = Entries(c, t, userId, BattleStore.DefenseSide, baseAddress);
+            answer["defense_history"] = defenses;
             var rewards = new JsonObject();
             using (var select = BattleStore.Command(c, t, "SELECT battle_ts, crowns, resource FROM battle_history_rewards WHERE user_id = $id AND claimed = 0",
                 ("$id", userId)))
@@ -44,9 +45,11 @@ internal static class HistoryPaths
             {
                 while (row.Read())
                 {
-                    rewards[row.GetInt64(0).ToString(CultureInfo.InvariantCulture)] = new JsonObject
+                    string key = row.GetInt64(0).ToString(CultureInfo.InvariantCulture);
+                    rewards[key] = new JsonObject
                     {
-                        ["troop_dead_count"] = 0,
+                        // The attacker's losses, as the defense entry of the same battle keeps them.
+                        ["troop_dead_count"] = defenses[key]?["troop_dead_count"]?.DeepClone() ?? 0,
                         ["reward_crown"] = row.GetInt32(1),
                         ["reward_resource"] = row.GetString(2),
                         ["update_time"] = row.GetInt64(0),

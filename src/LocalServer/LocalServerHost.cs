@@ -177,7 +177,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         AllianceRequestPaths.Register(game);
         LeaguePaths.Register(game);
         var battleRules = BattleRules.Read(rulesRoot);
-        BattlePaths.Register(game, database, battleRules, options.Clock, defenseRules, opponentSearch);
+        BattlePaths.Register(game, database, battleRules, troopRules, options.Clock, defenseRules, opponentSearch);
         BlessTradePaths.Register(game, database, tradeRecipeRules, blessingRules, upgradeRules, options.Clock);
         AccountPaths.Register(game, database, rulesRoot, WordRules.Read(dataSource), options.Clock);
         CampaignPaths.Register(game, database, CampaignRules.Sample, battleRules);

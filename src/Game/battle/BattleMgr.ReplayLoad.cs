@@ -63,6 +63,7 @@ public sealed partial class BattleMgr
             config.target_is_fake = data.targetIsFake;
             config.targetFakeLowerResource = data.targetFakeLowerResource ?? string.Empty;
             GatherStartingStats();
+            windows.BuiltReplayHud?.UpdateTradeGoodWin();
             replay.StartPlayback();
             // The scouting before the attack is the search time, or less when the first command came sooner.
             m_replaySearchDuration = Math.Min(GlobalVars.MAX_SEARCH_TIME, replay.GetFirstCommandTimeInSeconds());

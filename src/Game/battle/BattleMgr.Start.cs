@@ -298,9 +298,10 @@ public sealed partial class BattleMgr
         });
     }
 
-    /// <summary>The loading window's enter animation has finished; a replay would speed up here once replays play.</summary>
+    /// <summary>The loading window's enter animation has finished: a replay runs at the loading speed, whatever the viewer chose.</summary>
     public void OnLoadingWinComplete()
     {
+        if (Main.GetInstance()?.IsInReplay() == true) WinMgr.GetInstance().BuiltReplayHud?.UpdateReplaySpeed(ReplayHudController.LoadingSpeed, true);
     }
 
     /// <summary>Shows every building unselected.</summary>

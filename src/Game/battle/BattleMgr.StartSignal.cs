@@ -37,6 +37,8 @@ public sealed partial class BattleMgr
         {
             m_battleState = E_GAME_PLAY_STATE.REPLAY;
             GlobalVars.isInReplayPausedState = false;
+            // The attack plays at normal speed unless the viewer chose a speed.
+            windows.BuiltReplayHud?.UpdateReplaySpeed(ReplayHudController.AttackSpeed, false);
         }
         else
         {

@@ -88,6 +88,9 @@ public sealed partial class BattleMgr
         return GlobalVars.MAX_SEARCH_TIME - elapsed;
     }
 
+    /// <summary>The whole seconds of a replay's scouting left after <paramref name="elapsed"/> seconds, never below 0.</summary>
+    public static int ReplayScoutingRemaining(double searchDuration, double elapsed) => Math.Max(0, (int)(searchDuration - elapsed));
+
     private void EndConditionMet()
     {
         m_shouldGoToBattleVictoryScreen = true;
@@ -157,6 +160,7 @@ public sealed partial class BattleMgr
         {
             m_battleCountdownTimer += Main.FIXED_UPDATE_TIME;
             if (GlobalVars.MAX_SEARCH_TIME - (int)m_battleCountdownTimer <= 0) SignalBattleStart();
+            WinMgr.GetInstance().BuiltReplayHud?.SetTimeRemainingText(UIMarkup.GetTimeString(ReplayScoutingRemaining(m_replaySearchDuration, m_battleCountdownTimer)));
             return;
         }
         m_battleTimer += Main.FIXED_UPDATE_TIME;

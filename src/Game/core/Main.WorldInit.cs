@@ -159,7 +159,7 @@ public sealed partial class Main
                 }
                 else
                 {
-                    windows.loadingWin?.EnterWorld(() => { });
+                    windows.loadingWin?.EnterWorld(battleMgr.OnLoadingWinComplete);
                 }
                 break;
             case E_GAME_PLAY_STATE.VISIT when battleMgr.IsWorldWar:

@@ -51,6 +51,21 @@ public sealed class HistoryEntryLoadTests : HistoryTestBase
         Assert.Equal(("http://x/replays/3", 3, 1_700_000_000.0), (entry.replayUrl, entry.replayId, entry.attackTime));
     }
 
+    // The losses: a defense reward's count when it has one, else the entry's own (an attack comes without a reward).
+    [Theory]
+    [InlineData(true, 0, 9, 9)]
+    [InlineData(false, 0, 9, 9)]
+    [InlineData(false, 4, 9, 4)]
+    [InlineData(true, 0, 0, 0)]
+    public void TheLossesComeFromTheRewardOrElseFromTheEntry(bool attack, int rewardCount, int entryCount, int expected)
+    {
+        var entry = new AttackHistoryData();
+        entry.LoadObject(new SSBattleHistory { update_time = 5_000, troop_dead_count = entryCount }, new SSBattleHistoryReward { troop_dead_count = rewardCount },
+            attack);
+
+        Assert.Equal(expected, entry.troopsDestroyed);
+    }
+
     [Fact]
     public void ANewEntryHasNoStarsAndNoKey()
     {

@@ -1,0 +1,111 @@
+using Game.Battle;
+using Game.Core;
+using Game.Core.Config;
+using Game.Net;
+using Game.Ui;
+using Game.World;
+using Game.World.Tags;
+
+namespace Integration.Tests;
+
+// A raid by the real client that scouts before its first drop is taken from the battle history
+// and replayed: the replay runs at four once the loading window has closed, shows the scouting
+// left, runs at one once the replayed attack starts, and ends with the history entry's stars,
+// loot, length, units fielded and losses.
+[Collection(ServerCollection.Name)]
+public sealed class ReplayHudSpeedRaidTests : RaidCityTest
+{
+    // The live raid scouts this many steps, so that the replay's loading window closes before the first drop.
+    private const int ScoutingSteps = 60;
+    private const int BattleSteps = 400;
+    private const double FrameSeconds = 0.02;
+
+    public ReplayHudSpeedRaidTests(ServerFixture fixture)
+        : base(fixture, "replay-hud-speed-raid-tests")
+    {
+    }
+
+    private static ReplayHudController Hud => Windows.BuiltReplayHud!;
+
+    private float TimeScale => m_client.Host.App.Time.TimeScale;
+
+    // The raid: five soldiers dropped after the scouting, fighting until the end button; the
+    // units' cost lost, as the battle counted it.
+    private int LiveRaid()
+    {
+        FindAndEnterMatch();
+        for (int step = 0; step < ScoutingSteps; step++)
+        {
+            m_client.Host.RunFixedSteps(1);
+            m_client.Host.RunFrames(1);
+        }
+        Drop(TagEnum.soldier, 5, DropPoint());
+        for (int step = 0; step < BattleSteps; step++)
+        {
+            m_client.Host.RunFixedSteps(1);
+            m_client.Host.RunFrames(1);
+        }
+        Press(Windows.BuiltBattleWin!.endBattleButton);
+        Windows.CloseOkCancelPopup(true);
+        Assert.True(m_client.RunUntil(() => Windows.BuiltBattleWin?.battleResultWin?.ActiveSelf == true, 20_000), m_client.Problems());
+        int killed = Battle.GetTroopsKilled();
+        EndAndGoHome();
+        return killed;
+    }
+
+    private AttackHistoryData StoredAttack()
+    {
+        ProtocolBattleHistory.m_processed = false;
+        bool answered = false;
+        new ProtocolBattleHistory().Start(() => answered = true);
+        Assert.True(m_client.RunUntil(() => answered, 2_000), m_client.Problems());
+        var entry = m_main.GetPlayerAttackHistory().FirstOrDefault();
+        Assert.NotNull(entry);
+        return entry;
+    }
+
+    // Frames of the replay until <paramref name="done"/> holds.
+    private void RunReplayUntil(Func<bool> done, string what)
+    {
+        for (int frame = 0; frame < 100_000 && !done(); frame++) m_client.Host.RunFrame(FrameSeconds);
+        Assert.True(done(), what + ": " + m_client.Problems());
+    }
+
+    [Fact]
+    public void TheReplayRunsAtFourOnceLoadedAtOneOnceTheAttackStartsAndEndsAsItsHistoryEntry()
+    {
+        RestartOnFreshServer(new DateTimeOffset(2026, 3, 2, 12, 0, 0, 600, TimeSpan.Zero));
+        int killed = LiveRaid();
+        var entry = StoredAttack();
+        Assert.Equal(killed, entry.troopsDestroyed);
+
+        var replay = new Replay { m_replayUrl = entry.replayUrl, timeCreated = entry.attackTime };
+        replay.data.defenderModel = new PlayerModel { playerID = entry.attackee };
+        replay.data.attackerModel = new PlayerModel { playerID = entry.attacker };
+        m_main.StartReplay(replay, entry, null, false);
+        Assert.True(m_client.RunUntil(() => m_main.IsInReplay() && replay.IsInPlayback() && !GlobalVars.isInReplayInitialization, 20_000),
+            m_client.Problems());
+        try
+        {
+            RunReplayUntil(() => !Windows.IsLoadingWinActive(), "the loading window closes");
+            Assert.False(Battle.IsBattleRaging());
+            Assert.Equal((ReplayHudController.LoadingSpeed, "4"), (TimeScale, Hud.speedUpLabel!.Text));
+            m_client.Host.RunFrame(FrameSeconds);
+            Assert.False(Battle.IsBattleRaging());
+            Assert.Equal(UIMarkup.GetTimeString(BattleMgr.ReplayScoutingRemaining(Battle.m_replaySearchDuration, Battle.m_battleCountdownTimer)),
+                Hud.battleTimeRemainingLabel!.Text);
+
+            RunReplayUntil(Battle.IsBattleRaging, "the replayed attack starts");
+            Assert.Equal((ReplayHudController.AttackSpeed, "1"), (TimeScale, Hud.speedUpLabel.Text));
+
+            RunReplayUntil(() => Battle.m_endReplayFlag, "the replay ends");
+            Assert.Null(Util.ReplayValidationMessage(Battle, entry));
+        }
+        finally
+        {
+            m_client.Host.App.Time.TimeScale = 1f;
+        }
+        m_main.GoHomeFromBattle(null);
+        Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating, 20_000), m_client.Problems());
+    }
+}
