@@ -22,6 +22,8 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
     private const int LiveSteps = 240;
     private const int Commando = 9355;
     private const int Mercenary = 4009;
+    private const int DonatedSoldiers = 2;
+    private const int DonatedLevel = 2;
 
     // Real frame times of the replay, uneven and each shorter than a fixed step at speed 4, so
     // that every fixed step is seen.
@@ -38,7 +40,7 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
         AddTroops(new[] { (Soldier, 6), (Commando, 1), (Mercenary, 2) });
         // Two soldiers of another level and nation than the player's own, lent by the alliance.
         m_server.Execute("INSERT INTO troop_support (user_id, troop_id, lv, nation, cnt) SELECT user_id, " + Soldier.ToString(CultureInfo.InvariantCulture)
-            + ", 2, 'ROME', 2 FROM player_profiles");
+            + ", " + DonatedLevel.ToString(CultureInfo.InvariantCulture) + ", 'ROME', " + DonatedSoldiers.ToString(CultureInfo.InvariantCulture) + " FROM player_profiles");
         RestartAtHome();
     }
 
@@ -189,9 +191,14 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
             m_client.Host.RunFrames(1);
             m_liveTallies[m_main.GetFixedUpdateCount()] = Tallied();
         }
+        // The client reports no deaths of donated units, so the history entry's losses cannot hold them.
+        m_donatedLossCost = (DonatedSoldiers - Battle.GetActiveDonatedCount()) * (TroopConfig.GetQueueCost(TagEnum.soldier, DonatedLevel)
+            + TroopConfig.GetMercenaryCost(TagEnum.soldier, DonatedLevel));
         EndAndGoHome();
         return hashes;
     }
+
+    private int m_donatedLossCost;
 
     // The player's latest attack as the battle history gives it.
     private AttackHistoryData LatestAttack()
@@ -227,14 +234,23 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
         time.TimeScale = speed;
         var hashes = new Dictionary<int, ulong>();
         long seen = time.FixedStepCount;
+        // The closing loading window puts the replay at its loading speed; the speed under test
+        // is set again once it has closed.
+        bool loadingClosed = false;
         for (int frame = 0; frame < 200_000 && !Battle.m_endReplayFlag; frame++)
         {
             m_client.Host.RunFrame(s_frameTimes[frame % s_frameTimes.Length]);
+            if (!loadingClosed && !Windows.IsLoadingWinActive())
+            {
+                loadingClosed = true;
+                time.TimeScale = speed;
+            }
             if (time.FixedStepCount == seen) continue;
             Assert.Equal(seen + 1, time.FixedStepCount);
             seen = time.FixedStepCount;
             hashes[m_main.GetFixedUpdateCount()] = WorldHash();
         }
+        Assert.Equal(speed, time.TimeScale);
         time.TimeScale = 1f;
         Assert.True(Battle.m_endReplayFlag, m_client.Problems());
         // Stars, loot, trade goods, duration, units deployed and units lost against the stored entry.
@@ -299,14 +315,14 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
                 Assert.True(compared >= LiveSteps - 10, run + "compared " + compared);
                 // The replay ends on the recorded end step with the live battle's counts at the step it stopped.
                 Assert.Equal(m_liveTallies[replayed.EndStep], replayed.End);
-                // Against the history entry: stars, loot and units fielded agree. Its length and
-                // losses are the server's own (its clock stands still here and it keeps no losses),
-                // so the last two differences are not the replay's.
-                Assert.True(replayed.Validation is null || replayed.Validation.Contains("[stars: 0] [gold: 0] [food: 0] [oil: 0]  [duration: ", StringComparison.Ordinal)
-                    && replayed.Validation.Contains("[troops_deployed: 0]", StringComparison.Ordinal), run + replayed.Validation);
-                // With the check on, a replay that agrees with its entry sends nothing; one that
-                // differs sends its one report.
-                Assert.Equal(replayed.Validation is null ? 0 : 1, replayed.Reports);
+                // Against the history entry: stars, loot, trade goods, length and units fielded
+                // agree, and so do the units lost but for the donated ones that fell, which the
+                // entry cannot hold. The check, which is on, sends nothing when all agree, else one report.
+                string? expected = m_donatedLossCost == 0 ? null
+                    : "Replay vs Attack History Validation failed. Deltas: [stars: 0] [gold: 0] [food: 0] [oil: 0]  [duration: 0] [troops_deployed: 0] [troops dead: "
+                        + m_donatedLossCost.ToString(CultureInfo.InvariantCulture) + "]";
+                Assert.True(expected == replayed.Validation, run + replayed.Validation);
+                Assert.Equal(expected is null ? 0 : 1, replayed.Reports);
             }
         }
         finally
