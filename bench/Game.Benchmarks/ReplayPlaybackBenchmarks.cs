@@ -18,15 +18,16 @@ namespace Game.Benchmarks;
 /// lasts a fixed step), so its figures are per fixed step: simulated battle seconds per wall-clock
 /// second are 0.13 s over the mean, the Ratio column is the replay's mean over the live battle's
 /// (the replay is at least as fast when it is at most 1), and the allocation is the mean per
-/// fixed step. Each iteration checks that all the raid's units were deployed and prints the
+/// fixed step, counted over the whole process: the in-process server's answers to the live
+/// battle's progress reports are part of the live figure. Each iteration checks that all the raid's units were deployed and prints the
 /// battle's damage, the units still standing and the battle's random draws at the last step,
 /// which agree between the two when the replay repeats the battle. The code reaches its fast
 /// tier only after some 2000 steps, hence the long warm-up.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
-[IterationCount(10)]
-[WarmupCount(6)]
+[IterationCount(15)]
+[WarmupCount(8)]
 public class ReplayPlaybackBenchmarks
 {
     private const int Steps = 300;
@@ -35,7 +36,7 @@ public class ReplayPlaybackBenchmarks
     private const int RecordedSteps = 340;
 
     // Armies for the live iterations: BenchmarkDotNet's jitting, warm-up and measured ones.
-    private const int LiveRaids = 30;
+    private const int LiveRaids = 32;
 
     private RaidSession m_session = null!;
     private AttackHistoryData m_entry = null!;
