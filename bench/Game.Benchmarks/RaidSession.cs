@@ -163,13 +163,13 @@ internal sealed class RaidSession : IDisposable
     /// <summary>The units the raid deploys in all.</summary>
     public const int RaidUnits = 21;
 
-    /// <summary>Ends the battle from its button, waits for the result panel and goes home from it.</summary>
+    /// <summary>Ends the battle from its button, waits for the result window and goes home from it.</summary>
     public void EndBattleAndGoHome()
     {
         Press(Windows.BuiltBattleWin!.endBattleButton);
         Windows.CloseOkCancelPopup(true);
         RunUntil(() => Windows.BuiltBattleWin?.battleResultWin?.ActiveSelf == true, "the battle result");
-        Press(Windows.BuiltBattleWin!.resultHomeButton);
+        Press(Windows.BuiltBattleResultWin!.homeButton!.GameObject);
         RunUntil(() => Main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating, "home");
     }
 
