@@ -200,19 +200,6 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
 
     private int m_donatedLossCost;
 
-    // The player's latest attack as the battle history gives it.
-    private AttackHistoryData LatestAttack()
-    {
-        ProtocolBattleHistory.m_processed = false;
-        bool answered = false;
-        new ProtocolBattleHistory().Start(() => answered = true);
-        Assert.True(m_client.RunUntil(() => answered, 2_000), m_client.Problems());
-        var entry = m_main.GetPlayerAttackHistory().FirstOrDefault();
-        Assert.NotNull(entry);
-        Assert.False(string.IsNullOrEmpty(entry.replayUrl));
-        return entry;
-    }
-
     // The stored battle replayed from its history entry in <paramref name="version"/>'s format at
     // <paramref name="speed"/>: each fixed step's hash by its count, until the replay ends.
     private (Dictionary<int, ulong> Hashes, string? Validation, int Commands, Tally End, int EndStep, int Reports) Replayed(AttackHistoryData entry,
@@ -224,12 +211,8 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
         Report.Reset();
         int reportsBefore = reports.Keys.Count;
         string battles = BattleRows();
-        var replay = new Replay { m_replayUrl = entry.replayUrl, timeCreated = entry.attackTime };
-        replay.data.defenderModel = new PlayerModel { playerID = entry.attackee };
-        replay.data.attackerModel = new PlayerModel { playerID = entry.attacker };
-        m_main.StartReplay(replay, entry, null, false);
-        Assert.True(m_client.RunUntil(() => m_main.IsInReplay() && replay.IsInPlayback() && !GlobalVars.isInReplayInitialization, 20_000),
-            m_client.Problems());
+        var replay = StartReplayOf(entry);
+        RunUntilPlayback(replay);
         var time = m_client.Host.App.Time;
         time.TimeScale = speed;
         var hashes = new Dictionary<int, ulong>();
@@ -360,10 +343,7 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
             m_server.Host.Replays.ReplayVersion = version;
             m_server.Host.Replays.Fault = fault;
             string url = address.Length == 0 ? entry.replayUrl : address.Contains(':', StringComparison.Ordinal) ? address : new Uri(m_server.Host.BaseAddress, address).ToString();
-            var replay = new Replay { m_replayUrl = url, timeCreated = entry.attackTime };
-            replay.data.defenderModel = new PlayerModel { playerID = entry.attackee };
-            replay.data.attackerModel = new PlayerModel { playerID = entry.attacker };
-            m_main.StartReplay(replay, entry, null, false);
+            var replay = StartReplayOf(entry, url);
             Assert.Same(replay, m_main.GetReplay());
             Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating, 20_000), m_client.Problems());
             Assert.False(replay.IsValidReplayData());

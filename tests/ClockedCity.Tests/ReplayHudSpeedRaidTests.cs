@@ -53,17 +53,6 @@ public sealed class ReplayHudSpeedRaidTests : RaidCityTest
         return killed;
     }
 
-    private AttackHistoryData StoredAttack()
-    {
-        ProtocolBattleHistory.m_processed = false;
-        bool answered = false;
-        new ProtocolBattleHistory().Start(() => answered = true);
-        Assert.True(m_client.RunUntil(() => answered, 2_000), m_client.Problems());
-        var entry = m_main.GetPlayerAttackHistory().FirstOrDefault();
-        Assert.NotNull(entry);
-        return entry;
-    }
-
     // Frames of the replay until <paramref name="done"/> holds.
     private void RunReplayUntil(Func<bool> done, string what)
     {
@@ -76,15 +65,10 @@ public sealed class ReplayHudSpeedRaidTests : RaidCityTest
     {
         RestartOnFreshServer(new DateTimeOffset(2026, 3, 2, 12, 0, 0, 600, TimeSpan.Zero));
         int killed = LiveRaid();
-        var entry = StoredAttack();
+        var entry = LatestAttack();
         Assert.Equal(killed, entry.troopsDestroyed);
 
-        var replay = new Replay { m_replayUrl = entry.replayUrl, timeCreated = entry.attackTime };
-        replay.data.defenderModel = new PlayerModel { playerID = entry.attackee };
-        replay.data.attackerModel = new PlayerModel { playerID = entry.attacker };
-        m_main.StartReplay(replay, entry, null, false);
-        Assert.True(m_client.RunUntil(() => m_main.IsInReplay() && replay.IsInPlayback() && !GlobalVars.isInReplayInitialization, 20_000),
-            m_client.Problems());
+        RunUntilPlayback(StartReplayOf(entry));
         try
         {
             RunReplayUntil(() => !Windows.IsLoadingWinActive(), "the loading window closes");

@@ -129,6 +129,35 @@ public abstract class RaidCityTest : ClockedCityTest
         Assert.NotNull(m_main.tagQuery.GetOne(TagEnum.town_hall));
     }
 
+    // The player's latest attack as the battle history gives it, fetched afresh; it names its replay.
+    private protected AttackHistoryData LatestAttack()
+    {
+        ProtocolBattleHistory.m_processed = false;
+        bool answered = false;
+        new ProtocolBattleHistory().Start(() => answered = true);
+        Assert.True(m_client.RunUntil(() => answered, 2_000), m_client.Problems());
+        var entry = m_main.GetPlayerAttackHistory().FirstOrDefault();
+        Assert.NotNull(entry);
+        Assert.False(string.IsNullOrEmpty(entry.replayUrl));
+        return entry;
+    }
+
+    // Starts the replay of <paramref name="entry"/>, from <paramref name="url"/> when given, as the
+    // history row's replay button starts it.
+    private protected Replay StartReplayOf(AttackHistoryData entry, string? url = null)
+    {
+        var replay = new Replay { m_replayUrl = url ?? entry.replayUrl, timeCreated = entry.attackTime };
+        replay.data.defenderModel = new PlayerModel { playerID = entry.attackee };
+        replay.data.attackerModel = new PlayerModel { playerID = entry.attacker };
+        m_main.StartReplay(replay, entry, null, false);
+        return replay;
+    }
+
+    // Runs until the started replay is downloaded, read and playing.
+    private protected void RunUntilPlayback(Replay replay) =>
+        Assert.True(m_client.RunUntil(() => m_main.IsInReplay() && replay.IsInPlayback() && !GlobalVars.isInReplayInitialization, 20_000),
+            m_client.Problems());
+
     // The first point on the map's diagonal, shifted by <paramref name="offset"/>, where units may be dropped.
     private protected static Vector3 DropPoint(Vector3 offset = default)
     {
