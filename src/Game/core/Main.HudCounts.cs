@@ -11,9 +11,6 @@ public sealed partial class Main
     /// <summary>The growth-fund rewards the player may claim now, by id.</summary>
     public List<int> fundIdList = new();
 
-    /// <summary>Unseen entries of the defense history; the history comes with the history transactions.</summary>
-    public int GetUnseenDefenseHistoryCount() => 0;
-
     /// <summary>
     /// Rebuilds <see cref="fundIdList"/> and gives its length: the free rewards of type 0 the player
     /// has reached and not claimed, in order, then, for a bought fund, every such bought reward.

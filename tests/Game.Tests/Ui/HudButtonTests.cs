@@ -59,6 +59,23 @@ public sealed class HudButtonTests : HudSceneTest
     [InlineData(42, "9+")]
     public void BadgeCountsAboveNineRead9Plus(int count, string text) => Assert.Equal(text, HudWinController.BadgeCount(count));
 
+    // The combat log's badge counts the defenses the login reported unseen, with or without invitations.
+    [Theory]
+    [InlineData(0, 0, false)]
+    [InlineData(2, 0, true)]
+    [InlineData(0, 1, true)]
+    public void TheAttackBadgeCountsUnseenDefensesAndInvitations(int unseenDefenses, int invitations, bool shown)
+    {
+        m_player.SetAge(3);
+        m_player.SetUnseenDefenseHistories(unseenDefenses);
+        m_scene.Main.userInviteDetailList = Enumerable.Range(0, invitations).Select(_ => new SSUserInviteDetail()).ToList();
+        var hud = Hud;
+        hud.PrepareUIForDefaultPlay();
+        m_scene.Frames(2);
+        Assert.Equal(shown, hud.attackNotifPanel!.ActiveSelf);
+        if (shown) Assert.Equal("!", hud.attackNotifLabel!.Text);
+    }
+
     [Fact]
     public void TheBadgesOfTheFrameFollowTheirCounts()
     {

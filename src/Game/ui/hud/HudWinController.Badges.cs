@@ -106,7 +106,7 @@ public sealed partial class HudWinController
             if (!Social.CTWEventMgr.HasUnseenBattleNotifications()) battleNotifPanel!.SetActive(false);
             else if (GlobalVars.CTW_EVENT_ACTIVE && Social.CTWEventMgr.DoesPlayerMeetAgeRequirement()) battleNotifPanel!.SetActive(true);
         }
-        int attack = (main?.GetUnseenDefenseHistoryCount() ?? 0) + (main?.userInviteDetailList?.Count ?? 0);
+        int attack = (pm?.GetUnseenDefenseHistories() ?? 0) + (main?.userInviteDetailList?.Count ?? 0);
         SetShown(attackNotifPanel, attack >= 1);
         if (attack >= 1) Write(attackNotifLabel, "!");
         int inventory = InventoryMgr.InventoryCount;
@@ -229,7 +229,7 @@ public sealed partial class HudWinController
     {
         var main = Main.GetInstance();
         if (!GlobalVars.isWorldFinishedPopulating || RailsMgr.Instance?.IsExist == true || main?.pm is not { } pm) return;
-        if (main.GetUnseenDefenseHistoryCount() < 1 || pm.GetTotalStat(TagEnum.STAT_FTUE_DEFENSE_LOG) >= 1) return;
+        if (pm.GetUnseenDefenseHistories() < 1 || pm.GetTotalStat(TagEnum.STAT_FTUE_DEFENSE_LOG) >= 1) return;
         if (FirstOf(TagEnum.town_hall) is not { } townHall || townHall.IsSelectingNation()) return;
         RailsMgr.Instance?.Go("defense_log", true);
         pm.AddStats(TagEnum.STAT_FTUE_DEFENSE_LOG, 1);
