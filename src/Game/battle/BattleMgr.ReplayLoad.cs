@@ -64,6 +64,7 @@ public sealed partial class BattleMgr
             config.targetFakeLowerResource = data.targetFakeLowerResource ?? string.Empty;
             GatherStartingStats();
             windows.BuiltReplayHud?.UpdateTradeGoodWin();
+            DeselectAllBuildings();
             replay.StartPlayback();
             // The scouting before the attack is the search time, or less when the first command came sooner.
             m_replaySearchDuration = Math.Min(GlobalVars.MAX_SEARCH_TIME, replay.GetFirstCommandTimeInSeconds());
