@@ -41,9 +41,6 @@ internal static class BattleOutcome
         ["artifact_unlock2"] = 0, ["artifactEntryResetCoupon"] = 0, ["museumMysteryBoxCoupon"] = 0,
     };
 
-    /// <summary>An amount text of <paramref name="amounts"/>.</summary>
-    public static string AmountText(params int[] amounts) => string.Join(",", amounts.Select(v => v.ToString(CultureInfo.InvariantCulture)));
-
     public static JsonObject Apply(SqliteConnection c, SqliteTransaction t, PlayerCity city, long userId, BattleStore.Match match, long nowMs, int frameCount,
         BattleRules rules, TroopRules troops)
     {
@@ -115,8 +112,8 @@ internal static class BattleOutcome
         else SetStanding(c, t, defenderId, newDefenderRating, damage >= BattlePaths.LongShieldDamage ? nowMs + BattlePaths.LongShieldMs
             : damage >= BattlePaths.ShieldDamage ? nowMs + BattlePaths.ShieldMs : -1);
 
-        string lootText = AmountText(loot[0], loot[1], loot[2], 0);
-        var battle = new HistoryBattle(lootText, AmountText(goods), troopUsed, supportTroopUsed,
+        string lootText = PlayerTradeGoods.Text(loot[0], loot[1], loot[2], 0);
+        var battle = new HistoryBattle(lootText, PlayerTradeGoods.Text(goods), troopUsed, supportTroopUsed,
             damage.ToString(CultureInfo.InvariantCulture) + "," + (civic ? "1" : "0") + "," + (clock ? "1" : "0"), BattleLengthMs(match.StartFrame, frameCount),
             lossCost);
         var snapshot = JsonNode.Parse(match.TargetSnapshot) as JsonObject;
@@ -146,10 +143,10 @@ internal static class BattleOutcome
                 ["max_league_id"] = attacker.LeagueId,
             },
             ["result_loot_resource"] = lootText,
-            ["result_loot_tradegoods"] = AmountText(goods),
-            ["cleanup_bonus"] = AmountText(cleanUp[0], cleanUp[1], cleanUp[2], 0),
+            ["result_loot_tradegoods"] = PlayerTradeGoods.Text(goods),
+            ["cleanup_bonus"] = PlayerTradeGoods.Text(cleanUp[0], cleanUp[1], cleanUp[2], 0),
             ["combat_bonus_diamond"] = 0,
-            ["nation_bonus"] = AmountText(new int[PlayerTradeGoods.NationalCount]),
+            ["nation_bonus"] = PlayerTradeGoods.Text(new int[PlayerTradeGoods.NationalCount]),
             // Our content has no leagues: no league reward (an empty text, not one of zeros, which would list them).
             ["league_bonus"] = string.Empty,
             ["museumBonusResourceData"] = NoMuseumBonus(),

@@ -18,11 +18,8 @@ internal static class FullStateLogin
         long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         bool newCity = raidReady && !RaidReadyGuest.HasCity(database, userId);
         var city = CityStore.LoadOrCreate(database, userId, now);
-        if (raidReady)
-        {
-            RaidReadyGuest.Apply(database, userId, newCity);
-            city = CityStore.LoadOrCreate(database, userId, now);
-        }
+        // The city is read again only when the raid-ready guest changed it.
+        if (raidReady && RaidReadyGuest.Apply(database, userId, newCity) > 0) city = CityStore.LoadOrCreate(database, userId, now);
         var (home, worldWar, homeMap, bless, defenses) = database.Read((connection, transaction) =>
         {
             var (home, worldWar) = LayoutPaths.CurrentIds(connection, transaction, userId);

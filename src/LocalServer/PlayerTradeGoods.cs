@@ -44,7 +44,7 @@ internal static class PlayerTradeGoods
     });
 
     /// <summary>Amounts as the wire's text.</summary>
-    public static string Text(int[] amounts) => string.Join(",", amounts.Select(a => a.ToString(CultureInfo.InvariantCulture)));
+    public static string Text(params int[] amounts) => string.Join(",", amounts.Select(a => a.ToString(CultureInfo.InvariantCulture)));
 
     /// <summary>A goods text of exactly <paramref name="count"/> amounts of 0 or more; false when malformed.</summary>
     public static bool TryParse(string? text, int count, out int[] amounts)

@@ -26,8 +26,11 @@ public static class RaidReadyGuest
         return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture) > 0;
     });
 
-    /// <summary>Raises the player to the raiding age and, with <paramref name="giveArmy"/>, tops the finished soldiers up; a player without a city is left alone.</summary>
-    public static void Apply(ServerDatabase database, long userId, bool giveArmy) => database.Write((connection, transaction) =>
+    /// <summary>
+    /// Raises the player to the raiding age and, with <paramref name="giveArmy"/>, tops the finished
+    /// soldiers up; a player without a city is left alone. Gives the number of rows changed.
+    /// </summary>
+    public static int Apply(ServerDatabase database, long userId, bool giveArmy) => database.Write((connection, transaction) =>
     {
         using var command = connection.CreateCommand();
         command.Transaction = transaction;

@@ -209,9 +209,9 @@ internal static partial class WorldWarPaths
             army.Commit();
             BattleStore.Execute(c, t, "DELETE FROM ww_battles WHERE user_id = $id", ("$id", userId));
             answer["user_battle_empty"] = false;
-            answer["result_loot_resource"] = BattleOutcome.AmountText(gold, food, oil, 0);
+            answer["result_loot_resource"] = PlayerTradeGoods.Text(gold, food, oil, 0);
             answer["combat_bonus_diamond"] = 0;
-            answer["nation_bonus"] = BattleOutcome.AmountText(new int[PlayerTradeGoods.NationalCount]);
+            answer["nation_bonus"] = PlayerTradeGoods.Text(new int[PlayerTradeGoods.NationalCount]);
             answer["attackerSeasonScoreDelta"] = 0;
             answer["result_troop_support_dead"] = new JsonObject();
             answer["user_troop_complete"] = army.FinishedJson();

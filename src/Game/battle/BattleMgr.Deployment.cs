@@ -213,6 +213,15 @@ public sealed partial class BattleMgr
         return count;
     }
 
+    /// <summary>The mercenaries still fighting, of every kind; allocates nothing, for the tray's frame.</summary>
+    public int GetActiveMercenaryCount()
+    {
+        int count = 0;
+        foreach (var troop in m_activeTroopList)
+            if (!troop.HasTroopMaster() && !troop.IsMinionInReplay() && TroopConfig.IsMercenary(troop.entityId)) count++;
+        return count;
+    }
+
     /// <summary>The kinds still fighting, in order of first appearance.</summary>
     public List<TagEnum> GetActiveTroopTypes()
     {

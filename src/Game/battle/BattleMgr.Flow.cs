@@ -55,6 +55,9 @@ public sealed partial class BattleMgr
     /// <summary>Scouting time a replay shows: the smaller of the search time limit and the first command's time.</summary>
     public double m_replaySearchDuration;
 
+    // The scouting seconds the replay HUD shows; -1 before the first.
+    private int m_replayScoutingShown = -1;
+
     /// <summary>Battle time at which the battle was won; −1 until then.</summary>
     public double m_victoryTime;
 

@@ -67,8 +67,8 @@ public sealed partial class BattleMgr
             DeselectAllBuildings();
             replay.StartPlayback();
             // The scouting before the attack is the search time, or less when the first command came sooner.
-            m_replaySearchDuration = Math.Min(GlobalVars.MAX_SEARCH_TIME, replay.GetFirstCommandTimeInSeconds());
             m_firstReplayCommandTime = replay.GetFirstCommandTimeInSeconds();
+            m_replaySearchDuration = Math.Min(GlobalVars.MAX_SEARCH_TIME, m_firstReplayCommandTime);
             m_lastReplayCommandTime = replay.GetLastCommandTimeInSeconds();
             windows.FinishLoadingBarStep(PopulateReplayStep);
             GlobalVars.isInReplayInitialization = false;

@@ -91,6 +91,16 @@ public sealed partial class BattleMgr
     /// <summary>The whole seconds of a replay's scouting left after <paramref name="elapsed"/> seconds, never below 0.</summary>
     public static int ReplayScoutingRemaining(double searchDuration, double elapsed) => Math.Max(0, (int)(searchDuration - elapsed));
 
+    // The replay HUD's scouting time, written only when its whole seconds change.
+    private void ShowReplayScoutingLeft()
+    {
+        if (WinMgr.GetInstance().BuiltReplayHud is not { } hud) return;
+        int left = ReplayScoutingRemaining(m_replaySearchDuration, m_battleCountdownTimer);
+        if (left == m_replayScoutingShown) return;
+        m_replayScoutingShown = left;
+        hud.SetTimeRemainingText(UIMarkup.GetTimeString(left));
+    }
+
     private void EndConditionMet()
     {
         m_shouldGoToBattleVictoryScreen = true;
@@ -160,7 +170,7 @@ public sealed partial class BattleMgr
         {
             m_battleCountdownTimer += Main.FIXED_UPDATE_TIME;
             if (GlobalVars.MAX_SEARCH_TIME - (int)m_battleCountdownTimer <= 0) SignalBattleStart();
-            WinMgr.GetInstance().BuiltReplayHud?.SetTimeRemainingText(UIMarkup.GetTimeString(ReplayScoutingRemaining(m_replaySearchDuration, m_battleCountdownTimer)));
+            ShowReplayScoutingLeft();
             return;
         }
         m_battleTimer += Main.FIXED_UPDATE_TIME;

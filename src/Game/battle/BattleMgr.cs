@@ -85,6 +85,7 @@ public sealed partial class BattleMgr
         m_defendersKilled = 0;
         m_troopsKilled = 0;
         m_wallsDestroyed = 0;
+        m_replayScoutingShown = -1;
         m_playerStartedAttack = false;
 
         ResetBattleStartTime();

@@ -238,7 +238,7 @@ public sealed partial class ReplayData
         foreach (var tag in tags)
         {
             if (EntityConfig.Get(tag) is not { boostHelperConfig: { } blessing } config) continue;
-            int bonus = config.tagConfig?.tags?.Contains((ushort)TagEnum.ignore_blessing_library_tech) == true ? 0 : Util.GetBoostBlessingAmount(model);
+            int bonus = config.tagConfig?.HasTag(TagEnum.ignore_blessing_library_tech) == true ? 0 : Util.GetBoostBlessingAmount(model);
             foreach (var effect in blessing.GetEffects(1))
                 model.AddNonPersistent(effect.type, (bonus + 100) * effect.amount / 100);
         }
@@ -250,6 +250,8 @@ public sealed partial class ReplayData
     {
         m_attackerActiveCoalitions.Clear();
         if (coalitions is not { Count: > 0 }) return;
+        int law = model.am.GetLawLevel((int)AllianceLaw.we_coalition_training);
+        int training = law > 0 ? AllianceLawDataConfig.GetLawBonusAtLevel(BoostEffectConfig.CoalitionTrainingLaw, TagEnum.coalition_training_boost, law) : 0;
         foreach (int idx in coalitions)
         {
             var tag = ObjectData.GetTagFromIdx(idx);
@@ -257,10 +259,7 @@ public sealed partial class ReplayData
             int level = armory is null ? 1 : armory.GetValueOrDefault(idx.ToString(CultureInfo.InvariantCulture), 0);
             m_attackerActiveCoalitions[tag] = level;
             if (EntityConfig.Get(tag)?.coalitionHelperConfig is not { } config) continue;
-            int law = model.am.GetLawLevel((int)AllianceLaw.we_coalition_training);
-            int training = law > 0 ? AllianceLawDataConfig.GetLawBonusAtLevel(BoostEffectConfig.CoalitionTrainingLaw, TagEnum.coalition_training_boost, law) : 0;
-            foreach (var effect in config.GetEffects(level))
-                model.AddNonPersistent(effect.type, (int)((training + 100) / 100f * effect.amount));
+            foreach (var effect in config.GetEffects(level)) model.AddNonPersistent(effect.type, EmbassyHelper.BoostedAmount(effect, training));
         }
     }
 

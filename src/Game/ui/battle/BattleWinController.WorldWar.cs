@@ -233,7 +233,6 @@ public sealed partial class BattleWinController
             return;
         }
         SetPart(playerCarousel, true);
-        BindCarouselButtons();
         UpdateCarouselCoalitionBuffs();
         bool isEnemy = enemyIndex >= 0;
         bool ownCity = !isEnemy && visited.Id == main.UserId;
@@ -248,12 +247,6 @@ public sealed partial class BattleWinController
         string nav = isEnemy ? EnemyNavSprite : OwnSideNavSprite;
         playerCarouselBackSprite.SetUISpriteNameUsingXmlId(nav, false);
         playerCarouselNextSprite.SetUISpriteNameUsingXmlId(nav, false);
-    }
-
-    private void BindCarouselButtons()
-    {
-        if (playerCarouselNext?.GetComponent<UIButton>() is { } next) next.Clicked = OnPlayerCarouselNext;
-        if (playerCarouselBack?.GetComponent<UIButton>() is { } back) back.Clicked = OnPlayerCarouselBack;
     }
 
     /// <summary>

@@ -388,7 +388,7 @@ public sealed partial class BattleWinController : UIPanelTransitionWindow, WinMg
     {
         if (Main.GetInstance()?.battleMgr.GetAttackerModel() is not { } attacker) return;
         int cost = attacker.GetNextMatchCost();
-        if (nextMatchCostLabel is not null) nextMatchCostLabel.Text = NumericFormatter.ToDelimitedString(cost) + UIMarkup.GetResourceTextIcon(GlobalVars.nextMatchCostKey);
+        if (nextMatchCostLabel is not null) nextMatchCostLabel.Text = NextMatchCostText(cost, cost, GlobalVars.nextMatchCostKey);
         attackerWin?.IncreaseCurrentGold(cost);
     }
 
@@ -411,10 +411,7 @@ public sealed partial class BattleWinController : UIPanelTransitionWindow, WinMg
         if (label is not null) label.Text = Util.GetMessage(key);
     }
 
-    private static void SetPart(GameObject? part, bool active)
-    {
-        if (HostObject.Alive(part)) part!.SetActive(active);
-    }
+    private static void SetPart(GameObject? part, bool active) => Util.SetShown(part, active);
 
     // Each bound handler replaces the button's own.
     private static void Bind(GameObject? button, Action handler)

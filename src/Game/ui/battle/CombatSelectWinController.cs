@@ -212,8 +212,5 @@ public sealed partial class CombatSelectWinController : UIPanelTransitionWindow,
         if (HostObject.Alive(worldMapWin) && worldMapWin!.GameObject.ActiveSelf) worldMapWin.HideImmediately();
     }
 
-    private static void SetShown(GameObject? go, bool shown)
-    {
-        if (HostObject.Alive(go)) go!.SetActive(shown);
-    }
+    private static void SetShown(GameObject? go, bool shown) => Util.SetShown(go, shown);
 }

@@ -75,8 +75,5 @@ public sealed class FindNewMatchNodeController : Component
         else Util.GreenOutButton(button);
     }
 
-    private static void SetText(UILabel? label, string text)
-    {
-        if (HostObject.Alive(label)) label!.Text = text;
-    }
+    private static void SetText(UILabel? label, string text) => Util.SetLabelText(label, text);
 }

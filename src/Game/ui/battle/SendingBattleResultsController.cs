@@ -30,6 +30,9 @@ public sealed class SendingBattleResultsController : Component, WinMgr.IWindowIn
     /// <summary>Whether the error view is showing.</summary>
     public bool timeout;
 
+    // The whole seconds the time label shows (-1 for none); long.MinValue before the first.
+    private long m_shownSeconds = long.MinValue;
+
     public void Init()
     {
         Util.SetLabelText(sendingResultstitleLabel, Util.GetMessage("sending_results_title"));
@@ -49,6 +52,7 @@ public sealed class SendingBattleResultsController : Component, WinMgr.IWindowIn
     {
         startTime = Main.getTime();
         timeout = false;
+        m_shownSeconds = long.MinValue;
         UpdateUI();
         WinMgr.GetInstance().HideSavingAnimation();
     }
@@ -70,7 +74,13 @@ public sealed class SendingBattleResultsController : Component, WinMgr.IWindowIn
             return;
         }
         double remaining = startTime + GlobalVars.sendingResultsTimeout - Main.getTime();
-        UpdateTime(remaining);
+        // The time text shows whole seconds (none below 0): it is rebuilt only when they change.
+        long seconds = remaining < 0 || double.IsNaN(remaining) ? -1 : (long)Math.Floor(remaining);
+        if (seconds != m_shownSeconds)
+        {
+            m_shownSeconds = seconds;
+            UpdateTime(remaining);
+        }
         if (remaining < 1 && !timeout)
         {
             timeout = true;

@@ -166,7 +166,7 @@ public sealed partial class DeployTroopsSlotController
     {
         if (MissileFaces(m_type) is { } faces)
         {
-            UpdateMissile(faces, HostApp.HasCurrent ? HostApp.Current.Time.DeltaTime : 0f);
+            UpdateMissile(faces);
             return;
         }
         if (Main.GetInstance()?.battleMgr is not { } battle || m_type == TagEnum.NULL && !IsMercenaryArmy && !IsDonatedTroops) return;
@@ -189,13 +189,7 @@ public sealed partial class DeployTroopsSlotController
     /// <summary>The alive count last drawn.</summary>
     public int StoredAlive => m_storedAlive;
 
-    private static int MercenariesAlive(BattleMgr battle)
-    {
-        int sum = 0;
-        foreach (var type in battle.GetActiveTroopTypes())
-            if (TroopConfig.IsMercenary(type)) sum += battle.GetActiveTroopCount(type);
-        return sum;
-    }
+    private static int MercenariesAlive(BattleMgr battle) => battle.GetActiveMercenaryCount();
 
     // The count label stays empty; while nothing is left in the tray the alive label shows the alive number.
     private void ShowAliveUnlessLeft(bool noneLeft, int alive, bool defensiveBonusVariant)

@@ -14,6 +14,9 @@ public sealed partial class DeployTroopsSlotController
     private bool m_missileLaunched;
     private double m_missileLaunchTimer;
 
+    // The rounded seconds the countdown label shows; NaN before the first.
+    private double m_shownMissileSeconds = double.NaN;
+
     /// <summary>Whether this slot's missile was fired in this battle.</summary>
     public bool IsMissileLaunched => m_missileLaunched;
 
@@ -24,8 +27,11 @@ public sealed partial class DeployTroopsSlotController
     public static double GetMissileLaunchWaitTime() => BattleWinController.GetMissileLaunchWaitTime();
 
     /// <summary>A countdown as shown: the seconds to the nearest whole, in at least four digits with a colon before the last two (75 s reads 00:75).</summary>
-    public static string FormatMissileCountdown(double seconds) =>
-        Math.Round(seconds, MidpointRounding.AwayFromZero).ToString("00:00", CultureInfo.InvariantCulture);
+    public static string FormatMissileCountdown(double seconds) => FormatRoundedCountdown(RoundCountdown(seconds));
+
+    private static double RoundCountdown(double seconds) => Math.Round(seconds, MidpointRounding.AwayFromZero);
+
+    private static string FormatRoundedCountdown(double rounded) => rounded.ToString("00:00", CultureInfo.InvariantCulture);
 
     // The ready, dead and pressed faces of a missile spell's button; none for any other type.
     private static (string ready, string dead, string pressed)? MissileFaces(TagEnum type) => type switch
@@ -39,6 +45,7 @@ public sealed partial class DeployTroopsSlotController
     {
         m_missileLaunched = false;
         m_missileLaunchTimer = GetMissileLaunchWaitTime();
+        m_shownMissileSeconds = double.NaN;
         if (m_missileSiloAnimation is not null)
         {
             m_missileSiloAnimation.Stop();
@@ -50,7 +57,7 @@ public sealed partial class DeployTroopsSlotController
     }
 
     // Once a frame: the wait runs down while launching is allowed; at 0 the ready face and animation.
-    private void UpdateMissile((string ready, string dead, string pressed) faces, float deltaTime)
+    private void UpdateMissile((string ready, string dead, string pressed) faces)
     {
         m_storedAlive = 0;
         var battle = BattleWindow();
@@ -71,8 +78,12 @@ public sealed partial class DeployTroopsSlotController
         }
         if (m_missileSiloCountdownLabel is not null)
         {
-            string shown = FormatMissileCountdown(m_missileLaunchTimer);
-            if (m_missileSiloCountdownLabel.Text != shown) m_missileSiloCountdownLabel.Text = shown;
+            double rounded = RoundCountdown(m_missileLaunchTimer);
+            if (rounded != m_shownMissileSeconds)
+            {
+                m_shownMissileSeconds = rounded;
+                m_missileSiloCountdownLabel.Text = FormatRoundedCountdown(rounded);
+            }
         }
     }
 

@@ -18,8 +18,7 @@ public sealed partial class DeployTroopsWinController
         var main = Main.GetInstance();
         if (m_selectedSlot is not null)
         {
-            m_selectedSlot.SetSelected(false);
-            m_selectedSlot.UpdateUI();
+            UnselectAll();
             DisarmArmies();
         }
         m_selectedSlot = _dtsc;
@@ -153,12 +152,8 @@ public sealed partial class DeployTroopsWinController
         var input = main?.GameInput;
         DisarmArmies();
         input?.UnselectSpell();
-        if (m_selectedSlot is not null)
-        {
-            m_selectedSlot.SetSelected(false);
-            m_selectedSlot.UpdateUI();
-            m_selectedSlot = null;
-        }
+        UnselectAll();
+        m_selectedSlot = null;
         (m_troopMgr ?? main?.troopMgr)?.SetActiveTroopType(TagEnum.NULL);
         SpellMgr.instance.ActiveSpell = TagEnum.NULL;
     }
