@@ -109,9 +109,17 @@ public sealed class LocalServerHost : IAsyncDisposable
     private static async Task<LocalServerHost> StartListeningAsync(LocalServerOptions options, string dataDir, DataFolderLock folderLock,
         ServerDatabase database, CancellationToken cancel)
     {
-        string contentRoot = Path.Combine(dataDir, ContentFolderName);
         string? dataSource = options.DataSourceDir ?? DataSourceLocator.Find();
-        BuildContent(dataSource, contentRoot);
+        string contentRoot;
+        if (options.ContentDir is { } built)
+        {
+            contentRoot = Path.GetFullPath(built);
+        }
+        else
+        {
+            contentRoot = Path.Combine(dataDir, ContentFolderName);
+            BuildContent(dataSource, contentRoot);
+        }
         var prices = ResourcePriceTable.Load(dataSource is null ? null : Path.Combine(dataSource, "config"));
 
         var faults = new FaultSwitch();

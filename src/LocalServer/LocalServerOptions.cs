@@ -11,6 +11,13 @@ public sealed class LocalServerOptions
     /// <summary>The repository's <c>data/</c> folder; null finds it above the running program.</summary>
     public string? DataSourceDir { get; init; }
 
+    /// <summary>
+    /// A content folder built earlier from the same data source, served as it stands and never
+    /// written; null builds the content into the data folder at start-up. Servers started one
+    /// after another on the same data (tests) share one build this way.
+    /// </summary>
+    public string? ContentDir { get; init; }
+
     /// <summary>The server clock: the times it stores and answers; tests move their own.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 

@@ -156,12 +156,7 @@ public sealed class HelicopterRaidTests : RaidCityTest
         Assert.True(bazooka.IsDead() || bazooka.m_troop.GetTotalDamageDealt() > 0f);
 
         // The same raid from a fresh server and client, matched with the same base at the same time.
-        m_client.Dispose();
-        m_server.Dispose();
-        m_server = ClockedServer.Start(RaidReady);
-        m_server.Clock.Now = start;
-        LogIn();
-        AfterFirstLogIn();
+        RestartOnFreshServer(start);
         var second = Raid();
 
         Assert.Equal(first.Traces.Count, second.Traces.Count);

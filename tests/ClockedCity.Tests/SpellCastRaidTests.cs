@@ -179,12 +179,7 @@ public sealed class SpellCastRaidTests : RaidCityTest
         var first = ScriptedRaid();
         Assert.Equal(0, SpellMgr.instance.GetSpellCount(TagEnum.trade_field_dressing));
 
-        m_client.Dispose();
-        m_server.Dispose();
-        m_server = ClockedServer.Start(RaidReady);
-        m_server.Clock.Now = start;
-        LogIn();
-        AfterFirstLogIn();
+        RestartOnFreshServer(start);
         var second = ScriptedRaid();
 
         Assert.Equal(first.Count, second.Count);

@@ -5,10 +5,14 @@ namespace Integration.Tests;
 
 /// <summary>
 /// Plays the main thread for the real channels: frames of the manual clock (retry pauses count
-/// in them), the channels' update after each, and a short real sleep for the network.
+/// in them) and the channels' update after each. Between frames it waits only while a request is
+/// in flight, and only until its answer arrives (at most a couple of milliseconds a frame, so
+/// that the game's clock moves on about as fast as the network's while it waits).
 /// </summary>
 internal static class ChannelPump
 {
+    private static readonly TimeSpan s_networkWait = TimeSpan.FromMilliseconds(2);
+
     public static bool PumpUntil(HeadlessHost host, Func<bool> condition, int limitMs = 8000)
     {
         var deadline = DateTime.UtcNow.AddMilliseconds(limitMs);
@@ -17,7 +21,7 @@ internal static class ChannelPump
             host.RunFrames(1);
             ProtocolManager.instance.Update();
             if (condition()) return true;
-            Thread.Sleep(2);
+            host.App.Http.WaitForResult(s_networkWait);
         }
         return condition();
     }

@@ -18,12 +18,12 @@ internal sealed class ClockedServer : IDisposable
 
     public LocalServerHost Host { get; }
 
-    /// <summary>A fresh server; <paramref name="raidReady"/> turns on its raid-ready guest option.</summary>
+    /// <summary>A fresh server on the process's shared content and database template; <paramref name="raidReady"/> turns on its raid-ready guest option.</summary>
     public static ClockedServer Start(bool raidReady = false)
     {
         var dataDir = new TempDir();
         var clock = new ManualClock(DateTimeOffset.UtcNow);
-        var host = LocalServerHost.StartAsync(new LocalServerOptions { DataDir = dataDir.Path, Clock = clock, RaidReadyGuest = raidReady }).GetAwaiter().GetResult();
+        var host = LocalServerHost.StartAsync(ServerTemplate.Options(dataDir.Path, clock, raidReady)).GetAwaiter().GetResult();
         return new ClockedServer(dataDir, clock, host);
     }
 

@@ -2,9 +2,11 @@ using Host.Net;
 
 namespace Integration.Tests;
 
-/// <summary>Plays the main thread: pumps the service until a condition holds or a few seconds pass.</summary>
+/// <summary>Plays the main thread: pumps the service until a condition holds or a few seconds pass, waiting between pumps only for a result in flight.</summary>
 public static class Pumping
 {
+    private static readonly TimeSpan s_networkWait = TimeSpan.FromMilliseconds(5);
+
     public static bool PumpUntil(HttpService http, Func<bool> condition, int limitMs = 5000)
     {
         var deadline = DateTime.UtcNow.AddMilliseconds(limitMs);
@@ -13,7 +15,7 @@ public static class Pumping
             http.Pump();
             if (condition()) return true;
             if (DateTime.UtcNow > deadline) return false;
-            Thread.Sleep(5);
+            http.WaitForResult(s_networkWait);
         }
     }
 

@@ -39,7 +39,7 @@ public sealed class HostLoopHttpTests
 
         Assert.True(host.RunUntil(() =>
         {
-            if (answerFrame < 0) Thread.Sleep(2);
+            if (answerFrame < 0) host.App.Http.WaitForResult(TimeSpan.FromMilliseconds(2));
             return answerFrame >= 0;
         }, maxFrames: 5000));
         Assert.Equal(loopThread, answerThread);
@@ -57,7 +57,7 @@ public sealed class HostLoopHttpTests
             _ => Assert.Fail("no answer expected"), f => failure = f);
         Assert.True(host.RunUntil(() =>
         {
-            if (failure is null) Thread.Sleep(2);
+            if (failure is null) host.App.Http.WaitForResult(TimeSpan.FromMilliseconds(2));
             return failure is not null;
         }, maxFrames: 5000));
         Assert.Equal(HttpFailureReason.Timeout, failure!.Reason);

@@ -36,9 +36,7 @@ public sealed class HttpServiceServerTests : IDisposable
         }, f => Assert.Fail(f.ToString()));
         Assert.Equal(1, m_http.PendingCount);
 
-        var deadline = DateTime.UtcNow.AddSeconds(5);
-        while (m_http.ReadyCount == 0 && DateTime.UtcNow < deadline)
-            Thread.Sleep(5);
+        Assert.True(m_http.WaitForResult(TimeSpan.FromSeconds(5)));
         Assert.Equal(1, m_http.ReadyCount);
         Assert.Equal(0, calls);
         Assert.Equal(1, m_http.PendingCount);

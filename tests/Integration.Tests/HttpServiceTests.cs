@@ -105,6 +105,19 @@ public sealed class HttpServiceTests : IDisposable
     }
 
     [Fact]
+    public async Task WaitingForAResultEndsAtOnceWithNothingInFlightAndAtItsLimitForASilentServer()
+    {
+        Assert.False(m_http.WaitForResult(TimeSpan.FromSeconds(30)));
+
+        await using var server = new ScriptedTcpServer((_, _, stop) => Task.Delay(Timeout.Infinite, stop));
+        m_http.Send(new HttpRequest(server.Url) { TimeoutSeconds = 30 }, _ => Assert.Fail("no answer expected"), _ => { });
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        Assert.False(m_http.WaitForResult(TimeSpan.FromMilliseconds(50)));
+        Assert.InRange(waited.ElapsedMilliseconds, 40, 5_000);
+        Assert.Equal(0, m_http.ReadyCount);
+    }
+
+    [Fact]
     public async Task SilentServerIsATimeout()
     {
         await using var server = new ScriptedTcpServer((_, _, stop) => Task.Delay(Timeout.Infinite, stop));

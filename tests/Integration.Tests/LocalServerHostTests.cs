@@ -79,6 +79,26 @@ public sealed class LocalServerHostTests : IDisposable
     }
 
     [Fact]
+    public async Task AContentFolderBuiltEarlierIsServedAsItStandsAndNothingIsBuiltIntoTheDataFolder()
+    {
+        Directory.CreateDirectory(Path.Combine(m_source.Path, "content"));
+        File.WriteAllText(Path.Combine(m_source.Path, "content", "a.txt"), "from the source");
+        using var built = new TempDir();
+        File.WriteAllText(built.Combine("a.txt"), "built earlier");
+
+        await using var server = await LocalServerHost.StartAsync(new LocalServerOptions
+        {
+            DataDir = m_dataDir.Path, DataSourceDir = m_source.Path, ContentDir = built.Path,
+        });
+
+        Assert.Equal(built.Path, server.ContentRoot);
+        Assert.False(Directory.Exists(Path.Combine(m_dataDir.Path, LocalServerHost.ContentFolderName)));
+        using var client = new HttpClient();
+        Assert.Equal("built earlier", await client.GetStringAsync(new Uri(server.BaseAddress, "content/a.txt")));
+        Assert.Equal(["a.txt"], Directory.GetFiles(built.Path).Select(Path.GetFileName));
+    }
+
+    [Fact]
     public async Task ListensOnTheGivenLoopbackPortAndBuildsContent()
     {
         Directory.CreateDirectory(Path.Combine(m_source.Path, "content", "deep"));

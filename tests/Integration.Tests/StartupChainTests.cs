@@ -194,8 +194,8 @@ public sealed class StartupChainTests : IDisposable
         GameSettings.Current = GameSettings.Load(null, name => values.TryGetValue(name, out var v) ? v : null);
     }
 
-    // Frames of the manual clock with a short real pause for the network; the controller's own
-    // frame step sends the channels' requests.
+    // Frames of the manual clock, waiting between them only for an answer in flight; the
+    // controller's own frame step sends the channels' requests.
     private bool RunUntil(Func<bool> condition, int limitMs = 10000)
     {
         var deadline = DateTime.UtcNow.AddMilliseconds(limitMs);
@@ -203,7 +203,7 @@ public sealed class StartupChainTests : IDisposable
         {
             m_host.RunFrames(1);
             if (condition()) return true;
-            Thread.Sleep(2);
+            m_host.App.Http.WaitForResult(TimeSpan.FromMilliseconds(2));
         }
         return condition();
     }

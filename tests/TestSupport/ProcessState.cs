@@ -197,6 +197,9 @@ public static class ProcessState
         SceneObjectFactory.EmptyEntityPool();
         SceneObjectFactory.CreateNewEntityCount = 0;
         SceneObjectFactory.FlushSprites();
+        // Idle sprites of an earlier host would be handed out again and hung into the new scene,
+        // keeping every earlier world alive through their parents.
+        Game.World.Rendering.SpritePool.Flush();
         EntityController.count = 0;
         EntityController.ResetCountByType();
         EntityController.m_awayUniqueId = 50000;
@@ -249,6 +252,7 @@ public static class ProcessState
         AudioMgr.recentlyPlayedClips = new();
         AudioMgr.delayedClips = new();
         AudioMgr.previousStreamModel = null;
+        AudioSourceExtensions.s_audioModels.Clear();
         AudioMgr.switchStreams = false;
         AudioMgr.forceFadeIn = false;
         AudioMgr.forceFadeOut = false;

@@ -27,6 +27,7 @@ public sealed partial class HttpService : IFrameService, IDisposable
 
     private readonly HttpClient m_client;
     private readonly ConcurrentQueue<Action> m_ready = new();
+    private readonly ManualResetEventSlim m_readySignal = new(false);
     private readonly CancellationTokenSource m_shutdown = new();
     private long m_maxBodyBytes = DefaultMaxBodyBytes;
     private int m_pending;
@@ -66,6 +67,21 @@ public sealed partial class HttpService : IFrameService, IDisposable
 
     /// <summary>Results waiting for the next <see cref="Pump"/>.</summary>
     public int ReadyCount => m_ready.Count;
+
+    /// <summary>
+    /// Blocks until a result waits for the pump or <paramref name="limit"/> passes; true when one
+    /// waits. Returns at once when nothing is in flight. For a headless run with nothing to do
+    /// between frames but wait for the network, in place of a fixed sleep.
+    /// </summary>
+    public bool WaitForResult(TimeSpan limit)
+    {
+        if (!m_ready.IsEmpty) return true;
+        if (PendingCount == 0 || m_disposed) return false;
+        m_readySignal.Reset();
+        // A result queued before the reset has set the signal already, so look once more.
+        if (!m_ready.IsEmpty) return true;
+        return m_readySignal.Wait(limit) || !m_ready.IsEmpty;
+    }
 
     /// <summary>
     /// Starts a request. Exactly one of the callbacks runs later, from <see cref="Pump"/>; an
@@ -125,6 +141,7 @@ public sealed partial class HttpService : IFrameService, IDisposable
         m_shutdown.Cancel();
         m_client.Dispose();
         m_ready.Clear();
+        m_readySignal.Set();
     }
 
     private async Task RunAsync(HttpRequestMessage message, string address, double timeoutSeconds, long cap,
@@ -159,6 +176,7 @@ public sealed partial class HttpService : IFrameService, IDisposable
     {
         if (m_disposed) return;
         m_ready.Enqueue(deliver);
+        m_readySignal.Set();
     }
 
     private static CancellationTokenSource NewTimeout(double seconds) =>
