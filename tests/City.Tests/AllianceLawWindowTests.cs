@@ -31,7 +31,6 @@ public sealed class AllianceLawWindowTests : StarterCityTest
 
         Assert.StartsWith(Util.GetMessage("alliance_laws_no_parliament"), Assert.Single(notices.Messages), StringComparison.Ordinal);
         Assert.False(winMgr.IsAllianceLawWinActive());
-        Assert.Empty(m_client.Log.Errors);
     }
 
     [Fact]
@@ -57,6 +56,5 @@ public sealed class AllianceLawWindowTests : StarterCityTest
         Assert.True(window.GameObject.ActiveSelf);
         Assert.Equal(new[] { "UpdateUI(4)" }, window.Calls);
         Assert.Equal(0, winMgr.PendingAllianceLevelUpWin);
-        Assert.Empty(m_client.Log.Errors);
     }
 }

@@ -93,7 +93,6 @@ public sealed class CityBuyThroughTests : StarterCityTest
 
         Assert.Equal((0, 0), (completed, Finished));
         Assert.False(WinMgr.GetInstance().IsPopupUp());
-        Assert.Empty(m_client.Log.Errors);
     }
 
     [Fact]

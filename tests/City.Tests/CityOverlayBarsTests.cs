@@ -118,6 +118,5 @@ public sealed class CityOverlayBarsTests : StarterCityTest
         hall.UpdateHealth(hall.GetMaxHealth());
         Assert.Null(HealthBarMgr.GetHealthBar(hall));
         Assert.False(bar.GameObject.ActiveSelf);
-        Assert.Empty(m_client.Log.Errors);
     }
 }

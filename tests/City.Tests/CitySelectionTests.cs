@@ -83,7 +83,6 @@ public sealed class CitySelectionTests : StarterCityTest
         Assert.Equal((MessageText("action_info"), "info"), (info.title, info.icon));
         Assert.True(info.canDo!());
         info.action!();
-        Assert.Empty(m_client.Log.Errors);
     }
 
     [Fact]

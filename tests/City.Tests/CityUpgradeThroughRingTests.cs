@@ -121,7 +121,6 @@ public sealed class CityUpgradeThroughRingTests : StarterCityTest
         Assert.Equal((2, 2), (m_server.Stored(Barracks).lv, m_server.Stored(Barracks).last_update_lv));
         Assert.Equal(LevelTitle(barracks, 2), Ring.titleLabel.Text);
         // The level's experience comes with the server's answer; the player refuses the level's own XP delta with its logged error.
-        Assert.DoesNotContain(m_client.Log.Errors, e => !e.Contains(Game.World.PlayerModel.SimAddRefusal, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -33,6 +33,7 @@ public sealed class ClientReleaseTests
         using var client = new HeadlessClient(m_fixture, "client-release-tests");
         client.LogIn(scene => CityScene.Build(scene));
         client.Host.RunFrames(30);
+        client.AssertNoUnexpectedErrors();
         return new WeakReference(client.Host.App);
     }
 }

@@ -57,7 +57,6 @@ public sealed class HudMenuFlowTests : StarterCityTest
         float start = view.LocalPosition.Y;
         Frames(4);
         Assert.Equal(start + 4 * CreditsWinController.ScrollStep, view.LocalPosition.Y, 2);
-        Assert.Empty(m_client.Log.Errors);
     }
 
     [Fact]

@@ -55,6 +55,5 @@ public sealed class HudStoreButtonTests : StarterCityTest
         Assert.True(m_client.RunUntil(() => !window.ActiveSelf), m_client.Problems());
         Assert.NotEqual(0, Camera.Main!.CullingMask);
         Assert.False(Windows.isSettingsShown);
-        Assert.Empty(m_client.Log.Errors);
     }
 }

@@ -80,7 +80,6 @@ public sealed class InfoWindowSpellAndMarkerTests : StarterCityTest
         Close(window);
         Frames(3);
         Assert.False(window.GameObject.ActiveSelf);
-        Assert.True(m_client.Log.Errors.Count == 0, string.Join(" | ", m_client.Log.Errors));
     }
 
     [Fact]
@@ -107,7 +106,6 @@ public sealed class InfoWindowSpellAndMarkerTests : StarterCityTest
         Assert.Equal(new[] { (Util.GetMessage("action_sub_build_time"), buildTime), (Util.GetMessage("action_sub_radius"), "2"), (Util.GetMessage("action_sub_damage"), "120") }, rows);
         Assert.Equal(SpellConfig.Get(TagEnum.trade_sabotage)!.GetDisplayName(), window.titleLabel!.Text);
         Close(window);
-        Assert.True(m_client.Log.Errors.Count == 0, string.Join(" | ", m_client.Log.Errors));
     }
 
     [Fact]
@@ -119,6 +117,5 @@ public sealed class InfoWindowSpellAndMarkerTests : StarterCityTest
         Assert.Equal("SetBlessing(blessing_time_activate, 1, False)", window.PageCalls[^1]);
         Assert.Equal(new[] { (Util.GetMessage("action_sub_duration"), UIMarkup.GetTimeString(3600, false)), (Util.GetMessage("blessing_fortify_effect"), "+10%") }, Rows(window));
         Close(window);
-        Assert.True(m_client.Log.Errors.Count == 0, string.Join(" | ", m_client.Log.Errors));
     }
 }

@@ -87,7 +87,6 @@ public sealed class InfoWindowThroughRingTests : StarterCityTest
         Assert.True(m_client.RunUntil(() => !window.GameObject.ActiveSelf), "the info window did not close; " + m_client.Problems());
         Frames(3);
         Assert.False(window.GameObject.ActiveSelf);
-        Assert.True(m_client.Log.Errors.Count == 0, string.Join(" | ", m_client.Log.Errors));
     }
 
     [Fact]

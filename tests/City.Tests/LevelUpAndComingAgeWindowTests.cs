@@ -34,7 +34,6 @@ public sealed class LevelUpAndComingAgeWindowTests : StarterCityTest
         Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, Util.GetMessage("age_coming_soon_body"), ageName), window.body!.Text);
         Assert.Contains(ageName, window.body.Text);
         Assert.Equal(Util.GetMessage("popup_ok"), window.button!.Text);
-        Assert.Empty(m_client.Log.Errors);
 
         window.closeButton!.GetComponent<UIButton>()!.Clicked!();
         Assert.False(window.GameObject.ActiveSelf);
@@ -53,6 +52,5 @@ public sealed class LevelUpAndComingAgeWindowTests : StarterCityTest
         Assert.Equal("+100 gold", window.rewardLabel!.Text);
         Assert.Contains(AudioMgr.clipSources, s => s.IsPlaying && s.GetModel() is AudioClipModel { Tag: TagEnum.level_up });
         Assert.True(window.levelAnim!.IsPlayingClip(LevelUpWinController.LevelUpClip));
-        Assert.Empty(m_client.Log.Errors);
     }
 }

@@ -42,7 +42,6 @@ public sealed class PlayerInfoWindowTests : StarterCityTest
         Assert.Equal(PlayerInfoWinController.GetLeagueSpriteName(pid.league, pid.division), window.trophySprite!.SpriteName);
         Assert.True(window.noWondersLabel!.GameObject.ActiveSelf);
         Assert.Equal(0, window.wonderGrid!.GameObject.Transform.ChildCount);
-        Assert.Empty(m_client.Log.Errors);
 
         window.closeButton!.GetComponent<Host.UI.UIButton>()!.Clicked!();
         Assert.False(window.GameObject.ActiveSelf);

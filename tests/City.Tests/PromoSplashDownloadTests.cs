@@ -29,7 +29,6 @@ public sealed class PromoSplashDownloadTests : StarterCityTest
         Assert.NotNull(bundle);
         Assert.True(bundle!.Contains("hud_icon"));
         bundle.Unload(true);
-        Assert.Empty(m_client.Log.Errors);
     }
 
     [Fact]

@@ -83,7 +83,6 @@ public sealed class PurchasePromptTests : StarterCityTest
         Assert.Same(hall, ActionWinController.GetInstance()!.Entity);
         Assert.Contains(m_notices.Messages, m => m.StartsWith(messages.GetWithLoc("purchasedresource_purchased",
             NumericFormatter.ToDelimitedString(200), UIMarkup.GetResourceTextIcon(TagEnum.GOLD)), StringComparison.Ordinal));
-        Assert.Empty(m_client.Log.Errors);
     }
 
     [Fact]

@@ -76,7 +76,6 @@ public sealed class RecommendationSlotCityTests : StarterCityTest
         Assert.Equal(before + 1, mine.GetLevel());
         Assert.False(window.GameObject.ActiveInHierarchy);
         // The finished step's experience reaches the player model by a refused local add, as every finished upgrade's does.
-        Assert.DoesNotContain(m_client.Log.Errors, e => !e.Contains(PlayerModel.SimAddRefusal, StringComparison.Ordinal));
     }
 
     [Fact]

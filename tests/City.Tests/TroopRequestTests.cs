@@ -50,6 +50,5 @@ public sealed class TroopRequestTests : StarterCityTest
         Assert.Contains(m_client.Log.Messages(Host.Logging.LogLevel.Warning), w => w.Contains("alliance_troop_request_info status : 11301", StringComparison.Ordinal));
         Assert.Equal(Util.GetMessage("chat_troop_request_message"), ChatDataManager.DonateMessage);
         Assert.Equal(0, ChatDataManager.GetTroopRequestCoolTime());
-        Assert.Empty(m_client.Log.Errors);
     }
 }

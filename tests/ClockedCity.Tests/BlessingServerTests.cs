@@ -20,6 +20,8 @@ public sealed class BlessingServerTests : ClockedCityTest
     public BlessingServerTests(ServerFixture fixture)
         : base(fixture, "blessing-server-tests")
     {
+        // A blessing keeps a client-made unique id, which a move asks for a server object index and serial.
+        ExpectError("has no object index and serial");
     }
 
     private protected override void AfterFirstLogIn()

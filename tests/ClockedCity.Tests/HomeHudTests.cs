@@ -80,7 +80,6 @@ public sealed class HomeHudTests : ClockedCityTest
         Assert.Equal(NumericFormatter.ToDelimitedString(Rating) + "[trophy]", hud.curTrophiesAmount!.Text);
         Assert.Equal("League_2_1", hud.LeagueSpriteName);
         Assert.True(pm.GetLifetimeQuestStat(TagEnum.tq_trophy_gain) >= Rating);
-        Assert.Empty(m_client.Log.Errors);
     }
 
     [Fact]

@@ -124,7 +124,6 @@ public sealed class LibraryWindowFlowTests : ClockedCityTest
         m_client.Host.RunFixedSteps(2);
         Assert.Equal(UIMarkup.GetTimeString(library.GetLibraryResearchTimeLeft(true), false), window.SlotOneProgressTimeLabel.Text);
         Assert.NotEqual(before, window.SlotOneProgressTimeLabel.Text);
-        Assert.True(m_client.Log.Errors.Count == 0, m_client.Problems());
     }
 
     [Fact]

@@ -83,6 +83,5 @@ public sealed class MercenaryCampFlowTests : ClockedCityTest
         Assert.Equal(5, camp.GetTroopCount(TagEnum.merc_bronze_soldier));
         Assert.Equal((0, 1), (m_main.pm!.GetTotalStat(TagEnum.collectible_type7), m_main.pm.GetTotalStat(TagEnum.collectible_type8)));
         Assert.Equal((0, 0), (m_main.pm.GetTotalStat(TagEnum.collectible_type1), m_main.pm.GetTotalStat(TagEnum.collectible_type3)));
-        Assert.Empty(m_client.Log.Errors);
     }
 }

@@ -23,6 +23,9 @@ public sealed class MissileRaidTests : RaidCityTest
     public MissileRaidTests(ServerFixture fixture)
         : base(fixture, "missile-raid-tests")
     {
+        // Which effects the strikes set off varies between runs; one the sample content does not
+        // declare is logged once.
+        ExpectError("ParticleEffectsMgr: effect ");
     }
 
     private void Step()

@@ -20,6 +20,9 @@ public sealed class MissileSiloRaidTests : RaidCityTest
     public MissileSiloRaidTests(ServerFixture fixture)
         : base(fixture, "missile-silo-raid-tests")
     {
+        // The sample content gives the silo no projectile of its own, so its hit has no effect to play.
+        ExpectError("No valid projectile found for: Level 1 tower_silo");
+        ExpectError("effect NULL is not declared");
     }
 
     private protected override void AfterFirstLogIn()

@@ -18,6 +18,8 @@ public sealed class PreviousArmyRaidTests : RaidCityTest
     public PreviousArmyRaidTests(ServerFixture fixture)
         : base(fixture, "previous-army-raid-tests")
     {
+        // The stored retrain list holds an object index the client's tag table does not know; it is logged and skipped.
+        ExpectError("Undefined TagEnum!! : ");
     }
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);

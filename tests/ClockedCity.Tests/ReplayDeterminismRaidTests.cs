@@ -333,6 +333,10 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
     [MemberData(nameof(Spoilt))]
     public void ASpoiltOrUnservedReplayIsRefusedAndThePlayerGoesHome(ReplayDocumentFault fault, int version, string address)
     {
+        // Each refusal says why in the log.
+        ExpectError("Replay.LoadData: ");
+        ExpectError("ReplayData.DeserializeJsonString: ");
+        ExpectError("DecompressGZIP: ");
         int configured = GlobalVars.REPLAY_VERSION;
         try
         {

@@ -119,7 +119,6 @@ public sealed class StarterCityArmoryTests : ClockedCityTest
         Assert.Equal(2, m_main.pm!.GetTroopLevel(TagEnum.soldier));
         Assert.Equal(2, SpellMgr.instance.GetSpellLevel(TagEnum.trade_heal));
         Assert.False(Hub.IsResearching());
-        Assert.Empty(m_client.Log.Errors);
     }
 
     [Fact]

@@ -84,7 +84,6 @@ public sealed class StarterCityArmyTests : ClockedCityTest
         Assert.Equal(5, answer.user_troop_complete!["4001"]);
         Assert.Equal(new[] { "4001,1" }, answer.user_troop_building![Barracks.ToString(CultureInfo.InvariantCulture)].list_production_troop);
         Assert.Equal(new[] { (TagEnum.soldier, 1, 1) }, Queue());
-        Assert.Empty(m_client.Log.Errors);
     }
 
     [Fact]

@@ -62,6 +62,5 @@ public sealed class StarterCityDroneTests : ClockedCityTest
         Assert.Equal(1, (int)m_server.Scalar<long>("SELECT cnt FROM troop_complete WHERE object_id = 4011"));
         // The drone takes none of the barracks' room.
         Assert.Equal(0, barracks.GetTroopCount(TagEnum.offensive_drone));
-        Assert.Empty(m_client.Log.Errors);
     }
 }

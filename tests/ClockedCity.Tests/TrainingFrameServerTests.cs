@@ -120,6 +120,5 @@ public sealed class TrainingFrameServerTests : ClockedCityTest
         Assert.False(nav.IsLock);
         Assert.False(ProtocolUserTroopAdd.GetInstance().HasPendingRequests());
         Assert.False(page.GameObject.ActiveSelf);
-        Assert.Empty(m_client.Log.Errors);
     }
 }

@@ -12,6 +12,7 @@ public abstract class ClockedCityTest : IAsyncLifetime
 {
     private readonly ServerFixture m_fixture;
     private readonly string m_folderName;
+    private readonly List<string> m_expectedErrors = new();
     private protected ClockedServer m_server = null!;
     private protected HeadlessClient m_client = null!;
     private protected Main m_main = null!;
@@ -38,12 +39,28 @@ public abstract class ClockedCityTest : IAsyncLifetime
     {
         m_client.Dispose();
         m_server.Dispose();
+        m_client.AssertNoUnexpectedErrors();
         return Task.CompletedTask;
+    }
+
+    // Declares an error line the test provokes (see HeadlessClient.ExpectError), for this client and any the test starts later.
+    private protected void ExpectError(string fragment)
+    {
+        m_expectedErrors.Add(fragment);
+        if (m_client is not null) m_client.ExpectError(fragment);
+    }
+
+    // Ends the client, failing on the error lines it logged that the test did not declare.
+    private protected void CloseClient()
+    {
+        m_client.Dispose();
+        m_client.AssertNoUnexpectedErrors();
     }
 
     private protected void LogIn()
     {
         m_client = new HeadlessClient(m_fixture, m_folderName);
+        foreach (string fragment in m_expectedErrors) m_client.ExpectError(fragment);
         m_client.UseServer(m_server.Host.BaseAddress);
         EnterCity();
     }

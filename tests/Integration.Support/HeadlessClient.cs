@@ -19,9 +19,14 @@ internal sealed class HeadlessClient : IDisposable
 {
     public const int LoginLimitMs = 60_000;
 
+    private const string ServerErrorMark = "[server ERROR] ";
+
     private readonly string m_folderName;
     private readonly Dictionary<string, string> m_settings;
     private readonly TempDir m_dataDir = new();
+    private readonly List<string> m_serverErrors = new();
+    private readonly List<string> m_expectedErrors = new();
+    private readonly Action<string> m_serverSink;
 
     public HeadlessClient(ServerFixture fixture, string folderName)
     {
@@ -29,6 +34,12 @@ internal sealed class HeadlessClient : IDisposable
         fixture.Server.Faults.Clear();
         ProcessState.Reset();
         m_settings = GameSettings.ServerValues(fixture.Server.BaseAddress, "content");
+        m_serverSink = line =>
+        {
+            if (!line.StartsWith(ServerErrorMark, StringComparison.Ordinal)) return;
+            lock (m_serverErrors) m_serverErrors.Add(line);
+        };
+        ServerLog.AddSink(m_serverSink);
         Host = NewHost();
     }
 
@@ -40,8 +51,32 @@ internal sealed class HeadlessClient : IDisposable
     {
         Host.Dispose();
         ProcessState.Reset();
+        ServerLog.RemoveSink(m_serverSink);
         Log.Dispose();
         m_dataDir.Dispose();
+    }
+
+    /// <summary>
+    /// Declares that the test provokes an error line, of the client or of a local server, that
+    /// contains <paramref name="fragment"/>; <see cref="AssertNoUnexpectedErrors"/> passes over it.
+    /// </summary>
+    public void ExpectError(string fragment) => m_expectedErrors.Add(fragment);
+
+    /// <summary>The error lines of the client and of the local servers so far that no declared fragment names, in order.</summary>
+    public List<string> UnexpectedErrors()
+    {
+        List<string> server;
+        lock (m_serverErrors) server = m_serverErrors.ToList();
+        return Log.Errors.Concat(server).Where(e => !m_expectedErrors.Exists(f => e.Contains(f, StringComparison.Ordinal))).ToList();
+    }
+
+    /// <summary>Fails when the client or a local server logged an error that the test did not declare with <see cref="ExpectError"/>.</summary>
+    public void AssertNoUnexpectedErrors()
+    {
+        var unexpected = UnexpectedErrors();
+        if (unexpected.Count == 0) return;
+        throw new LogAssertionException(unexpected.Count.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            + " error lines the test did not declare with ExpectError:\n" + string.Join("\n", unexpected.Take(20)));
     }
 
     /// <summary>

@@ -28,7 +28,11 @@ public abstract class RaidCityTest : ClockedCityTest
     private protected RaidCityTest(ServerFixture fixture, string folderName)
         : base(fixture, folderName)
     {
+        // A notice shown during a battle is also written to the log as an error line.
+        ExpectError(BattleNotice);
     }
+
+    private protected const string BattleNotice = "[BATTLE][FRONTEND] msg=";
 
     private protected override bool RaidReady => true;
 
@@ -60,7 +64,7 @@ public abstract class RaidCityTest : ClockedCityTest
     // with what the test stores first: a raid repeated after it meets the same opponent and seed.
     private protected void RestartOnFreshServer(DateTimeOffset at)
     {
-        m_client.Dispose();
+        CloseClient();
         m_server.Dispose();
         m_server = ClockedServer.Start(RaidReady);
         m_server.Clock.Now = at;

@@ -60,6 +60,7 @@ public abstract class StarterCityTest : IDisposable
         m_client.Dispose();
         OnDisposed();
         GC.SuppressFinalize(this);
+        m_client.AssertNoUnexpectedErrors();
     }
 
     // What a test adds to the clean-up, after the client is gone.
@@ -68,6 +69,9 @@ public abstract class StarterCityTest : IDisposable
     }
 
     private protected HostInput Input => m_client.Host.App.Input;
+
+    // Declares an error line the test provokes (see HeadlessClient.ExpectError).
+    private protected void ExpectError(string fragment) => m_client.ExpectError(fragment);
 
     // The starter city's entity of that unique id.
     private protected EntityController Building(long uniqueId) =>

@@ -58,7 +58,7 @@ public sealed partial class ExpansionHelper
         foreach (var reward in clear.rewards)
         {
             // Resources and experience change only through the server's records; other stats are the client's.
-            if (reward.tag is not (TagEnum.XP or TagEnum.GOLD or TagEnum.FOOD or TagEnum.OIL or TagEnum.GEMS)) ec.pm?.SimAdd(reward.tag, reward.amount);
+            if (!PlayerModel.IsServerOwnedStat(reward.tag)) ec.pm?.SimAdd(reward.tag, reward.amount);
             if (reward.tag == TagEnum.XP) BubbleText.Fire(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}{1}", reward.amount, UIMarkup.xpIcon), ec);
         }
         return placed;

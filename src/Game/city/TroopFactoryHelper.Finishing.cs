@@ -182,14 +182,13 @@ public sealed partial class TroopFactoryHelper
         foreach (var bucket in m_troopBuckets)
         {
             var record = TroopConfig.GetLevelConfig(bucket.Type, ec.GetNation(), level);
-            if (record is null || pm is null || IsServerResource(record.buildCostType)) continue;
+            if (record is null || pm is null || Game.World.PlayerModel.IsServerOwnedStat(record.buildCostType)) continue;
             for (int i = 0; i < bucket.Count; i++) pm.SimAdd(record.buildCostType, record.buildCostAmount);
         }
         m_troopBuckets.Clear();
         m_dirty = true;
     }
 
-    private static bool IsServerResource(TagEnum stat) => stat is TagEnum.XP or TagEnum.GOLD or TagEnum.FOOD or TagEnum.OIL or TagEnum.GEMS;
 
     /// <summary>Developer tool: five passes of one unit of each <see cref="DebugTroops"/> kind into this building's camp.</summary>
     public void DoDebug()

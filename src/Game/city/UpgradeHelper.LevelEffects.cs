@@ -1,6 +1,7 @@
 using Game.Core;
 using Game.Core.Config;
 using Game.Ui;
+using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 
@@ -92,11 +93,15 @@ public sealed partial class UpgradeHelper
             ProcessNonPersistentItemLevelDelta(m_updatedLevelStats, showMsg);
     }
 
-    /// <summary>Adds the level's lasting player gains once (resources and experience are refused by the player).</summary>
+    /// <summary>
+    /// Adds the level's lasting player gains once. Resources and experience are left to the
+    /// server's records, which carry them; the player would refuse them anyway.
+    /// </summary>
     public void ProcessPersistentLevelDelta(int _level)
     {
         if (Entry(_level) is not { } entry || Owner is not { } owner) return;
-        foreach (var delta in entry.persistentPlayerDeltas) owner.SimAdd(delta.tag, delta.GetAmount());
+        foreach (var delta in entry.persistentPlayerDeltas)
+            if (!PlayerModel.IsServerOwnedStat(delta.tag)) owner.SimAdd(delta.tag, delta.GetAmount());
     }
 
     /// <summary>The level's held player stats, each experience entry shown with its own amount.</summary>

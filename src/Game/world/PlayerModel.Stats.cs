@@ -110,6 +110,9 @@ public sealed partial class PlayerModel
         return (int)Math.Clamp(sum, 0L, int.MaxValue);
     }
 
+    /// <summary>Experience, gold, food, oil and crowns: stats only the server's records change, which <see cref="SimAdd"/> refuses.</summary>
+    public static bool IsServerOwnedStat(TagEnum stat) => stat is TagEnum.XP or TagEnum.GOLD or TagEnum.FOOD or TagEnum.OIL or TagEnum.GEMS;
+
     /// <summary>
     /// Adds to a stat's persistent part (never below 0) and tells the tutorial. Gold, food, oil,
     /// crowns and experience are refused with an error: they change only through the server's
@@ -117,7 +120,7 @@ public sealed partial class PlayerModel
     /// </summary>
     public void SimAdd(TagEnum stat, int amount)
     {
-        if (stat is TagEnum.XP or TagEnum.GOLD or TagEnum.FOOD or TagEnum.OIL or TagEnum.GEMS)
+        if (IsServerOwnedStat(stat))
         {
             Report.LogError(SimAddRefusal);
             return;

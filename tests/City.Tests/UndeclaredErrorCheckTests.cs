@@ -1,0 +1,33 @@
+using Game.Core.Logging;
+using LocalServer;
+
+namespace Integration.Tests;
+
+// A client-level test fails on an error line of the client or of a local server that it did not
+// declare; a declared fragment lets its lines pass, and warnings never count.
+[Collection(ServerCollection.Name)]
+public sealed class UndeclaredErrorCheckTests
+{
+    private readonly ServerFixture m_fixture;
+
+    public UndeclaredErrorCheckTests(ServerFixture fixture) => m_fixture = fixture;
+
+    [Theory]
+    [InlineData(false, null, true)]
+    [InlineData(true, null, true)]
+    [InlineData(false, "bad thing", false)]
+    [InlineData(true, "bad thing", false)]
+    [InlineData(false, "other thing", true)]
+    public void AnErrorLineFailsTheTestUnlessItIsDeclared(bool fromServer, string? declared, bool fails)
+    {
+        using var client = new HeadlessClient(m_fixture, "undeclared-error-check-tests");
+        if (declared is not null) client.ExpectError(declared);
+        Report.LogWarning("a warning is no error");
+        ServerLog.Warning("nor is a server warning");
+        if (fromServer) ServerLog.Error("a bad thing happened");
+        else Report.LogError("a bad thing happened");
+
+        if (fails) Assert.Throws<LogAssertionException>(client.AssertNoUnexpectedErrors);
+        else client.AssertNoUnexpectedErrors();
+    }
+}
