@@ -6,17 +6,21 @@ namespace LocalServer;
 /// </summary>
 public sealed record FaultMode
 {
-    private FaultMode(FaultKind kind, TimeSpan duration = default, int code = 0)
+    private FaultMode(FaultKind kind, TimeSpan duration = default, int code = 0, Task? release = null)
     {
         Kind = kind;
         Duration = duration;
         Code = code;
+        Release = release;
     }
 
     public FaultKind Kind { get; }
 
     /// <summary>How long <see cref="FaultKind.Delay"/> holds the answer back.</summary>
     public TimeSpan Duration { get; }
+
+    /// <summary>What <see cref="FaultKind.Delay"/> waits for instead of <see cref="Duration"/>, when set.</summary>
+    public Task? Release { get; }
 
     /// <summary>The status of <see cref="FaultKind.StatusCode"/> (envelope) or <see cref="FaultKind.HttpStatus"/> (HTTP).</summary>
     public int Code { get; }
@@ -42,6 +46,13 @@ public sealed record FaultMode
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(duration, TimeSpan.Zero);
         return new FaultMode(FaultKind.Delay, duration);
+    }
+
+    /// <summary>The normal answer, sent only once <paramref name="release"/> has completed: a test holds an answer back for exactly as long as it needs.</summary>
+    public static FaultMode HoldUntil(Task release)
+    {
+        ArgumentNullException.ThrowIfNull(release);
+        return new FaultMode(FaultKind.Delay, Timeout.InfiniteTimeSpan, release: release);
     }
 
     /// <summary>HTTP 200 with the envelope carrying <paramref name="code"/> as "status_code".</summary>

@@ -38,12 +38,13 @@ internal static class ServerResponses
     }
 
     /// <summary>Waits out a delay fault; false when the client left or the server is stopping.</summary>
-    public static async Task<bool> DelayAsync(TimeSpan delay, HttpContext context, CancellationToken stopping)
+    public static async Task<bool> DelayAsync(FaultMode fault, HttpContext context, CancellationToken stopping)
     {
         using var either = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted, stopping);
         try
         {
-            await Task.Delay(delay, either.Token);
+            if (fault.Release is { } release) await release.WaitAsync(either.Token);
+            else await Task.Delay(fault.Duration, either.Token);
             return true;
         }
         catch (OperationCanceledException)

@@ -247,8 +247,10 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
         // difference, and the replay has opened, reported or ended no battle on the server.
         Assert.True(m_client.RunUntil(() => Windows.replayResultWin?.GameObject.ActiveSelf == true, 5_000), m_client.Problems());
         int expected = validation is null ? 0 : 1;
-        m_client.RunUntil(() => reports.Keys.Count - reportsBefore > expected, 500);
-        Assert.True(m_client.RunUntil(() => reports.Keys.Count - reportsBefore >= expected, 5_000), m_client.Problems());
+        // Once every request the client made since has been answered, the store has counted every
+        // report the window sent.
+        m_client.Host.RunFrames(30);
+        Assert.True(m_client.RunUntil(() => m_client.Host.App.Http.PendingCount == 0, 5_000), m_client.Problems());
         int sent = reports.Keys.Count - reportsBefore;
         Assert.Equal(battles, BattleRows());
         m_main.GoHomeFromBattle(null);

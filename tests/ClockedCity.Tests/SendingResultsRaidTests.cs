@@ -54,7 +54,8 @@ public sealed class SendingResultsRaidTests : RaidCityTest
         Settle();
         Assert.Equal(1, (int)m_server.Scalar<long>("SELECT COUNT(*) FROM battle_history WHERE side = 'attack'"));
 
-        m_server.Host.Faults.Set(FaultMode.Delay(TimeSpan.FromSeconds(8)), count: 1, path: ProtocolKeepAlive.URL);
+        var keepAliveAnswer = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        m_server.Host.Faults.Set(FaultMode.HoldUntil(keepAliveAnswer.Task), count: 1, path: ProtocolKeepAlive.URL);
         Pass(PostBattlePause + 0.5);
 
         Assert.Equal(1, Battle.FinishedBattles);
@@ -68,6 +69,7 @@ public sealed class SendingResultsRaidTests : RaidCityTest
         Assert.False(Sending.sendingResultsContainer.ActiveSelf);
         Assert.False(ResultShown);
 
+        keepAliveAnswer.SetResult();
         Assert.True(Until(() => ResultShown, 20_000), "no result after the late answer; " + m_client.Problems());
         Assert.False(Sending.GameObject.ActiveSelf);
         // The result's record holds what the server answered.

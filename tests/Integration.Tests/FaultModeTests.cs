@@ -60,6 +60,20 @@ public sealed class FaultModeTests : IDisposable
     }
 
     [Fact]
+    public void AHeldAnswerComesOnlyOnceItIsReleased()
+    {
+        var release = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        m_fixture.Server.Faults.Set(FaultMode.HoldUntil(release.Task));
+        HttpAnswer? answer = null;
+        m_http.Send(Game(), a => answer = a, f => Assert.Fail(f.ToString()));
+
+        Assert.False(m_http.WaitForResult(TimeSpan.FromMilliseconds(100)), "answered before its release");
+        release.SetResult();
+        Assert.True(PumpUntil(m_http, () => answer is not null));
+        Assert.Equal(200, ServerFixture.Envelope(answer!).GetProperty("status_code").GetInt32());
+    }
+
+    [Fact]
     public void MalformedJsonIsAnAnswerWithTheMalformedBytes()
     {
         m_fixture.Server.Faults.Set(FaultMode.MalformedJson);
