@@ -221,6 +221,8 @@ public static class ProcessState
         CameraHelper.cCamera = null;
         CameraHelper.tCamera = null;
         TargetSelectorSearchResult.m_pool.ReturnAll();
+        // A target's record holds the target, and through it the world it stood in.
+        TroopSpreader.Clear();
     }
 
     // The trackers' singletons are made afresh on their next use, with no finger tracked and no

@@ -71,6 +71,9 @@ public static class TroopSpreader
         return new Vector2(centre.X + range * MathF.Cos(phi), centre.Y + range * MathF.Sin(phi));
     }
 
+    /// <summary>Forgets every target's record, as a freshly started process has none.</summary>
+    public static void Clear() => m_targetRecords.Clear();
+
     /// <summary>Drops the record of a target that leaves the simulation.</summary>
     public static void FreeTarget(EntityController? target)
     {
