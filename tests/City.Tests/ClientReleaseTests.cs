@@ -18,12 +18,7 @@ public sealed class ClientReleaseTests
         var ended = PlayAndEnd();
         // The next client's start is where a left-over reference would be picked up again.
         PlayAndEnd();
-        for (int i = 0; i < 5 && ended.IsAlive; i++)
-        {
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-        }
-        Assert.False(ended.IsAlive, "the ended client's host is still reachable");
+        Assert.True(Collected.IsCollected(ended), "the ended client's host is still reachable");
     }
 
     // A login to the populated starter city, a few frames of it, and the end; the host, weakly.

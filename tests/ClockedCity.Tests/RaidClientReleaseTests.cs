@@ -16,12 +16,7 @@ public sealed class RaidClientReleaseTests : RaidCityTest
     public void AClientEndedDuringARaidIsCollectedWithBothWorlds()
     {
         var ended = RaidThenStartAgain();
-        for (int i = 0; i < 5 && ended.IsAlive; i++)
-        {
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-        }
-        Assert.False(ended.IsAlive, "the client ended during the raid is still reachable");
+        Assert.True(Collected.IsCollected(ended), "the client ended during the raid is still reachable");
     }
 
     // Soldiers at work on the matched base, then a new client on a fresh server; the first host, weakly.

@@ -205,6 +205,8 @@ public static class ProcessState
         EntityController.m_awayUniqueId = 50000;
         Util.SetWorld(null);
         FloodSearchManager.Reset();
+        // The one shared searcher keeps its last owner and callback until the next search.
+        FloodSearcher.GetOne(null);
         MapObjectUtil.ExpansionsList.Clear();
         MapObjectUtil.ExpansionsCount = 0;
         MapObjectUtil.limitList.Clear();
