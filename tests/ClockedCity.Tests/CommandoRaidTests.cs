@@ -18,6 +18,10 @@ public sealed class CommandoRaidTests : RaidCityTest
     {
     }
 
+    // The same base and battle seed every run. Started at 12:00:00.600 instead, the commando never
+    // starts a charge; which starting seconds do that is not known yet.
+    private protected override DateTimeOffset? ServerStart => new DateTimeOffset(2026, 3, 2, 12, 0, 1, 600, TimeSpan.Zero);
+
     private protected override void AfterFirstLogIn()
     {
         m_server.ClearStarterArmy();

@@ -27,9 +27,14 @@ public abstract class ClockedCityTest : IAsyncLifetime
     // Whether the test's server runs with its raid-ready guest option.
     private protected virtual bool RaidReady => false;
 
+    // Where the test's server clock starts; null starts it now. A raid whose opponent and battle
+    // seed must not change from one run to the next fixes it.
+    private protected virtual DateTimeOffset? ServerStart => null;
+
     public Task InitializeAsync()
     {
         m_server = ClockedServer.Start(RaidReady);
+        if (ServerStart is { } start) m_server.Clock.Now = start;
         LogIn();
         AfterFirstLogIn();
         return Task.CompletedTask;
