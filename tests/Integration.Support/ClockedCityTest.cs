@@ -33,11 +33,18 @@ public abstract class ClockedCityTest : IAsyncLifetime
 
     public Task InitializeAsync()
     {
+        StartServerAndLogIn(ServerStart);
+        return Task.CompletedTask;
+    }
+
+    // A fresh server, its clock at <paramref name="at"/> when given, and the client logged in to
+    // it with what the test stores after the first login.
+    private protected void StartServerAndLogIn(DateTimeOffset? at)
+    {
         m_server = ClockedServer.Start(RaidReady);
-        if (ServerStart is { } start) m_server.Clock.Now = start;
+        if (at is { } start) m_server.Clock.Now = start;
         LogIn();
         AfterFirstLogIn();
-        return Task.CompletedTask;
     }
 
     public Task DisposeAsync()

@@ -66,10 +66,7 @@ public abstract class RaidCityTest : ClockedCityTest
     {
         CloseClient();
         m_server.Dispose();
-        m_server = ClockedServer.Start(RaidReady);
-        m_server.Clock.Now = at;
-        LogIn();
-        AfterFirstLogIn();
+        StartServerAndLogIn(at);
     }
 
     // A unit of <paramref name="kind"/> at level 1 set in the matched base at <paramref name="at"/>,

@@ -4,6 +4,7 @@ using Game.Core.Config;
 using Game.Meta;
 using Game.Net;
 using Game.Ui;
+using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 
@@ -182,13 +183,12 @@ public sealed partial class TroopFactoryHelper
         foreach (var bucket in m_troopBuckets)
         {
             var record = TroopConfig.GetLevelConfig(bucket.Type, ec.GetNation(), level);
-            if (record is null || pm is null || Game.World.PlayerModel.IsServerOwnedStat(record.buildCostType)) continue;
+            if (record is null || pm is null || PlayerModel.IsServerOwnedStat(record.buildCostType)) continue;
             for (int i = 0; i < bucket.Count; i++) pm.SimAdd(record.buildCostType, record.buildCostAmount);
         }
         m_troopBuckets.Clear();
         m_dirty = true;
     }
-
 
     /// <summary>Developer tool: five passes of one unit of each <see cref="DebugTroops"/> kind into this building's camp.</summary>
     public void DoDebug()
