@@ -50,8 +50,11 @@ public static partial class SecretMask
         });
     }
 
+    // A name starts where a run of name characters starts: a match that could start inside the
+    // run could start at its beginning too, and trying every position inside would cost time
+    // growing with the square of the run's length.
     [GeneratedRegex(
-        """(?<name>"?[\w.\-]*(?:token|password|passwd|pwd|secret|ticket|private_?key|access_key|api_key|auth_key|authorization|cookie|session_?id|device_?id|install_id|udid|idfa|imei|android_id|coupon|platform_?uid|sdk_?custom|open_?user_?id)[\w.\-]*"?)(?<sep>\s*[:=]\s*)(?<value>"(?:[^"\\]|\\.)*"?|[^\s&,;}\]"]+)""",
+        """(?<![\w.\-])(?<name>"?[\w.\-]*(?:token|password|passwd|pwd|secret|ticket|private_?key|access_key|api_key|auth_key|authorization|cookie|session_?id|device_?id|install_id|udid|idfa|imei|android_id|coupon|platform_?uid|sdk_?custom|open_?user_?id)[\w.\-]*"?)(?<sep>\s*[:=]\s*)(?<value>"(?:[^"\\]|\\.)*"?|[^\s&,;}\]"]+)""",
         RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
     private static partial Regex SecretField();
 }

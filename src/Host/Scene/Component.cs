@@ -33,6 +33,8 @@ public abstract class Component : HostObject
 
     internal bool Awoken { get; set; }
     internal bool Started { get; set; }
+    // In the scene's list of components waiting for their Start.
+    internal bool StartPending { get; set; }
     internal bool EnableCalled { get; set; }
     internal List<Routine>? RoutineList { get; set; }
     internal ComponentTypeInfo TypeInfo { get; set; } = null!;

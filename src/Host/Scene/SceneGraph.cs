@@ -11,8 +11,10 @@ namespace Host.Scene;
 public sealed class SceneGraph
 {
     private readonly List<GameObject> m_roots = new();
+    // Components that are active and enabled but not started yet. One that is disabled first
+    // leaves the list and comes back when it is enabled, so the start phase never walks the
+    // components that stay disabled.
     private readonly List<Component> m_startPending = new();
-    private readonly List<Component> m_startKeep = new();
     private readonly List<Component> m_update = new();
     private readonly List<Component> m_fixedUpdate = new();
     private readonly List<Component> m_lateUpdate = new();
@@ -54,7 +56,6 @@ public sealed class SceneGraph
         if (c.Awoken) return;
         c.Awoken = true;
         var info = c.TypeInfo;
-        m_startPending.Add(c);
         if (info.HasUpdate) m_update.Add(c);
         if (info.HasFixedUpdate) m_fixedUpdate.Add(c);
         if (info.HasLateUpdate) m_lateUpdate.Add(c);
@@ -71,6 +72,11 @@ public sealed class SceneGraph
             return;
         }
         bool active = c.IsActiveAndEnabled;
+        if (active && !c.Started && !c.StartPending)
+        {
+            c.StartPending = true;
+            m_startPending.Add(c);
+        }
         if (active && !c.EnableCalled)
         {
             c.EnableCalled = true;
@@ -203,18 +209,17 @@ public sealed class SceneGraph
 
     internal void RunStartPhase()
     {
-        // Components woken during this phase are started in it too.
+        // Components woken or enabled during this phase are started in it too. One disabled
+        // since it was listed waits until it is enabled again.
         for (int i = 0; i < m_startPending.Count; i++)
         {
             var c = m_startPending[i];
-            if (c.IsDestroyed) continue;
-            if (!c.IsActiveAndEnabled) { m_startKeep.Add(c); continue; }
+            c.StartPending = false;
+            if (c.IsDestroyed || c.Started || !c.IsActiveAndEnabled) continue;
             c.Started = true;
             if (c.TypeInfo.HasStart) Call(c, Callback.Start);
         }
         m_startPending.Clear();
-        m_startPending.AddRange(m_startKeep);
-        m_startKeep.Clear();
     }
 
     internal void RunFixedUpdate() => RunList(m_fixedUpdate, Callback.FixedUpdate);

@@ -15,6 +15,8 @@ public sealed class SecretMaskTests
     [InlineData("platform_id=desktop&sdkCustom=guest-0a1b&sn=2", "platform_id=desktop&sdkCustom=***&sn=2")]
     [InlineData("{\"platform_uid\":\"guest-0a1b\",\"openUserId\":\"guest-0a1b\",\"user_id\":7}", "{\"platform_uid\":\"***\",\"openUserId\":\"***\",\"user_id\":7}")]
     [InlineData("url=v1/user/upgrade&entity=42", "url=v1/user/upgrade&entity=42")]
+    [InlineData("a.b-c_my.device_id.v2=9&x=1", "a.b-c_my.device_id.v2=***&x=1")]
+    [InlineData("token=\"q\"x_token=5", "token=\"***\"x_token=***")]
     [InlineData("token=", "token=")]
     [InlineData("", "")]
     [InlineData(null, "")]

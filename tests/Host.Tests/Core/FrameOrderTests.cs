@@ -130,6 +130,32 @@ public class FrameOrderTests
         Assert.Equal("disable", log[^1]);
     }
 
+    // A component woken, then disabled or deactivated before its first start phase, starts once,
+    // in the start phase of the first frame it is enabled and active again, and never before.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AComponentOffBeforeItsStartStartsOnceOnTheFrameItIsBackOn(bool byObject)
+    {
+        using var host = new HeadlessHost();
+        var log = new List<string>();
+        var rec = AddRecorder(log, "late starter");
+        void Set(bool on)
+        {
+            if (byObject) rec.GameObject.SetActive(on);
+            else rec.Enabled = on;
+        }
+        Set(false);
+        host.RunFrames(3);
+        Assert.DoesNotContain("start", log);
+        Set(true);
+        Set(false);
+        Set(true);
+        log.Clear();
+        host.RunFrames(2);
+        Assert.Equal(new[] { "start", "update", "late", "update", "late" }, log.Where(l => !l.EndsWith("fixed", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void ParentDeactivationReachesChildren()
     {
