@@ -12,10 +12,18 @@ public sealed class CrowdedDropRaidTests : RaidCityTest
     private const int Steps = 120;
     private const int IdleFrames = 60;
 
+    // The server's clock stands six tenths past a whole second in both raids.
+    private readonly DateTimeOffset m_start = SixTenthsPastTheSecond(DateTimeOffset.UtcNow);
+
     public CrowdedDropRaidTests(ServerFixture fixture)
         : base(fixture, "crowded-drop-raid-tests")
     {
     }
+
+    private protected override DateTimeOffset? ServerStart => m_start;
+
+    private static DateTimeOffset SixTenthsPastTheSecond(DateTimeOffset now) =>
+        new DateTimeOffset(now.Year, now.Month, now.Day, now.Hour, now.Minute, now.Second, TimeSpan.Zero).AddMilliseconds(600);
 
     private protected override void AfterFirstLogIn()
     {
@@ -49,14 +57,10 @@ public sealed class CrowdedDropRaidTests : RaidCityTest
     [Fact]
     public void FourSoldiersDroppedOnOnePointRepeatStepForStepThoughTheClientIdledLonger()
     {
-        // The server's clock stands six tenths past a whole second in both raids.
-        var now = m_server.Clock.Now;
-        var start = new DateTimeOffset(now.Year, now.Month, now.Day, now.Hour, now.Minute, now.Second, TimeSpan.Zero).AddMilliseconds(600);
-        RestartOnFreshServer(start);
         var first = Raid(0);
         Assert.True(Battle.GetDeployedTroops().Count(t => t.entityId == TagEnum.soldier) == 4, m_client.Problems());
 
-        RestartOnFreshServer(start);
+        RestartOnFreshServer(m_start);
         var second = Raid(IdleFrames);
 
         Assert.Equal(first.Seed, second.Seed);

@@ -18,6 +18,9 @@ public sealed class MixedForcesRaidTests : RaidCityTest
     private const int Commando = 9355, Wagon = 4004, Truck = 9364;
     private const int Steps = 360;
 
+    // One fixed instant for both raids: the same opponent and the same battle seed every run.
+    private static readonly DateTimeOffset s_start = new(2026, 3, 2, 12, 0, 0, 600, TimeSpan.Zero);
+
     private static readonly TagEnum[] s_defenderKinds =
     {
         TagEnum.defender_soldier, TagEnum.defender_cavalry, TagEnum.defender_machinegun, TagEnum.event_defender_atomic_attack_heli,
@@ -30,6 +33,8 @@ public sealed class MixedForcesRaidTests : RaidCityTest
         : base(fixture, "mixed-forces-raid-tests")
     {
     }
+
+    private protected override DateTimeOffset? ServerStart => s_start;
 
     private protected override void AfterFirstLogIn()
     {
@@ -116,9 +121,6 @@ public sealed class MixedForcesRaidTests : RaidCityTest
     [Fact]
     public void EveryKindTakesPartAndTheRaidRepeatsStepForStep()
     {
-        // One fixed instant for both raids: the same opponent and the same battle seed every run.
-        var start = new DateTimeOffset(2026, 3, 2, 12, 0, 0, 600, TimeSpan.Zero);
-        RestartOnFreshServer(start);
         var first = Raid();
 
         Assert.Equal("commando=CommandoTroopAI,defender_cavalry=DefensiveSoldierTroopAI,defender_machinegun=DefensiveSoldierTroopExtendedAI,"
@@ -127,7 +129,7 @@ public sealed class MixedForcesRaidTests : RaidCityTest
             + "supply_truck=SupplyWagonTroopExtendedAI,supplywagon=SupplyWagonTroopAI", first.AIs);
         Assert.True(!first.Acted.Contains("=False", StringComparison.Ordinal), "a kind took no part: " + first.Acted + "; " + m_client.Problems());
 
-        RestartOnFreshServer(start);
+        RestartOnFreshServer(s_start);
         var second = Raid();
 
         Assert.Equal(first.Hashes.Count, second.Hashes.Count);

@@ -34,6 +34,9 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
     {
     }
 
+    // One fixed instant: the same opponent and battle seed every run.
+    private protected override DateTimeOffset? ServerStart => new DateTimeOffset(2026, 3, 2, 12, 0, 0, 600, TimeSpan.Zero);
+
     private protected override void AfterFirstLogIn()
     {
         m_server.ClearStarterArmy();
@@ -270,7 +273,6 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
         using var reports = new ReportUploadCounter();
         try
         {
-            RestartOnFreshServer(new DateTimeOffset(2026, 3, 2, 12, 0, 0, 600, TimeSpan.Zero));
             var live = LiveRaid();
             var entry = LatestAttack();
             Assert.NotEmpty(entry.troopsUsed);
@@ -342,7 +344,6 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
         int configured = GlobalVars.REPLAY_VERSION;
         try
         {
-            RestartOnFreshServer(new DateTimeOffset(2026, 3, 2, 12, 0, 0, 600, TimeSpan.Zero));
             LiveRaid();
             var entry = LatestAttack();
             GlobalVars.REPLAY_VERSION = version;

@@ -25,6 +25,9 @@ public sealed class ReplayHudSpeedRaidTests : RaidCityTest
     {
     }
 
+    // One fixed instant: the same opponent and battle seed every run.
+    private protected override DateTimeOffset? ServerStart => new DateTimeOffset(2026, 3, 2, 12, 0, 0, 600, TimeSpan.Zero);
+
     private static ReplayHudController Hud => Windows.BuiltReplayHud!;
 
     private float TimeScale => m_client.Host.App.Time.TimeScale;
@@ -63,7 +66,6 @@ public sealed class ReplayHudSpeedRaidTests : RaidCityTest
     [Fact]
     public void TheReplayRunsAtFourOnceLoadedAtOneOnceTheAttackStartsAndEndsAsItsHistoryEntry()
     {
-        RestartOnFreshServer(new DateTimeOffset(2026, 3, 2, 12, 0, 0, 600, TimeSpan.Zero));
         int killed = LiveRaid();
         var entry = LatestAttack();
         Assert.Equal(killed, entry.troopsDestroyed);

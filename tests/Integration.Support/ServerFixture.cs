@@ -22,7 +22,7 @@ public sealed class ServerFixture : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        Server = await LocalServerHost.StartAsync(new LocalServerOptions { DataDir = m_dataDir.Path });
+        Server = await LocalServerHost.StartAsync(new LocalServerOptions { DataDir = m_dataDir.Path, DataSourceDir = ServerTemplate.SourceDir });
         await File.WriteAllTextAsync(SecretPath, SecretText);
         Server.MapGamePath(EchoPath, request => new
         {

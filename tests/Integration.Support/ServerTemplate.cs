@@ -5,12 +5,29 @@ namespace Integration.Tests;
 
 /// <summary>
 /// What every local server a test starts on the shipped data holds alike, made once per test
-/// process: the content built from <c>data/</c> (served read-only by every such server) and a
-/// migrated, empty database that a new server's data folder starts from.
+/// process: the test data source (a copy of <c>data/</c> whose configuration switches off the
+/// loading screens' forced collections, which only cost a test time), the content built from it
+/// (served read-only by every such server) and a migrated, empty database that a new server's data
+/// folder starts from.
 /// </summary>
 internal static class ServerTemplate
 {
-    private static readonly Lazy<(TempDir Folder, string Content, string Database)> s_template = new(Make);
+    // The tuning value that lets a loading screen skip its full collections.
+    private const string NoLoadScreenCollections = "<globalVar attrib=\"DisableGCForAllLoadScreens\" value=\"true\"/>";
+
+    private static readonly Lazy<TempDir> s_folder = new(() =>
+    {
+        var folder = new TempDir();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => folder.Dispose();
+        return folder;
+    });
+
+    private static readonly Lazy<string> s_source = new(MakeSource);
+
+    private static readonly Lazy<(string Content, string Database)> s_template = new(Make);
+
+    /// <summary>The test data source that every test server reads its rules and builds its content from; no test writes into it.</summary>
+    public static string SourceDir => s_source.Value;
 
     /// <summary>The shared content folder; no test writes into it.</summary>
     public static string ContentDir => s_template.Value.Content;
@@ -19,20 +36,44 @@ internal static class ServerTemplate
     public static LocalServerOptions Options(string dataDir, TimeProvider clock, bool raidReady)
     {
         File.Copy(s_template.Value.Database, Path.Combine(dataDir, ServerDatabase.FileName));
-        return new LocalServerOptions { DataDir = dataDir, Clock = clock, RaidReadyGuest = raidReady, ContentDir = ContentDir };
+        return new LocalServerOptions
+        {
+            DataDir = dataDir, Clock = clock, RaidReadyGuest = raidReady, DataSourceDir = SourceDir, ContentDir = ContentDir,
+        };
     }
 
-    private static (TempDir, string, string) Make()
+    private static string MakeSource()
     {
-        var folder = new TempDir();
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => folder.Dispose();
-        string source = DataSourceLocator.Find() ?? throw new InvalidOperationException("no data folder above " + AppContext.BaseDirectory);
-        string content = folder.Combine("content");
+        string data = DataSourceLocator.Find() ?? throw new InvalidOperationException("no data folder above " + AppContext.BaseDirectory);
+        string source = s_folder.Value.Combine("data");
+        CopyFolder(data, source);
+        string config = Path.Combine(source, "config", "gameconfig.xml");
+        string text = File.ReadAllText(config);
+        const string Section = "<globalVars>";
+        int at = text.IndexOf(Section, StringComparison.Ordinal);
+        if (at < 0) throw new InvalidOperationException(config + " has no " + Section + " section");
+        File.WriteAllText(config, text.Insert(at + Section.Length, "\n    " + NoLoadScreenCollections));
+        return source;
+    }
+
+    private static (string, string) Make()
+    {
+        string source = SourceDir;
+        string content = s_folder.Value.Combine("content");
         var built = ContentBuilder.Build(source, content, _ => { });
         if (!built.Succeeded) throw new InvalidOperationException("the content build failed: " + string.Join("; ", built.Errors));
         // Every migration is applied and checkpointed into the main file when the open returns.
-        string database = folder.Combine(ServerDatabase.FileName);
+        string database = s_folder.Value.Combine(ServerDatabase.FileName);
         ServerDatabase.Open(database).Dispose();
-        return (folder, content, database);
+        return (content, database);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (string directory in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, directory)));
+        Directory.CreateDirectory(to);
+        foreach (string file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
     }
 }

@@ -28,7 +28,8 @@ public sealed class ContentLocalisationTests : IDisposable
         ProcessState.Reset();
         m_server = server;
         m_out = m_temp.Combine("out");
-        var result = ContentBuilder.Build(s_data, m_out, _ => { });
+        // From the data source the collection's server built its content from.
+        var result = ContentBuilder.Build(ServerTemplate.SourceDir, m_out, _ => { });
         Assert.True(result.Succeeded, string.Join("; ", result.Errors));
     }
 
