@@ -36,6 +36,8 @@ public sealed class Transform
 
     public IReadOnlyList<Transform> Children => m_children;
 
+    internal List<Transform> ChildList => m_children;
+
     public Vector3 LocalPosition
     {
         get => m_localPosition;

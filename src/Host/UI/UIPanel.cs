@@ -217,16 +217,22 @@ public sealed class UIPanel : UIRect
         Collect(GameObject, true);
     }
 
+    // Runs on every panel every frame: the lists are walked directly, and the panel test is a
+    // plain type test rather than a generic component look-up.
     private void Collect(GameObject go, bool own)
     {
         if (!go.ActiveInHierarchy) return;
-        if (!own && go.GetComponent<UIPanel>() is not null) return;
-        var components = go.Components;
+        var components = go.ComponentList;
+        if (!own)
+        {
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is UIPanel panel && !panel.IsDestroyed) return;
+        }
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is UIWidget w && w.Enabled && !w.IsDestroyed) m_widgets.Add(new Entry(w, m_widgets.Count));
         }
-        var children = go.Transform.Children;
+        var children = go.Transform.ChildList;
         for (int i = 0; i < children.Count; i++) Collect(children[i].GameObject, false);
     }
 
