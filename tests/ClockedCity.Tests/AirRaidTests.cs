@@ -20,7 +20,7 @@ public sealed class AirRaidTests : RaidCityTest
     {
     }
 
-    private protected override void AfterFirstLogIn()
+    private protected override void StoreBeforeLogIn()
     {
         m_server.ClearStarterArmy();
         // An airfield at level 2 beside the starter barracks holds both planes.
@@ -28,7 +28,6 @@ public sealed class AirRaidTests : RaidCityTest
             + "(SELECT COALESCE(MAX(seq), -1) + 1 FROM city_objects), '970101', 9701, 2, 2, 1, '10.5,0.5' FROM player_profiles");
         foreach (int kind in new[] { Fighter, Bomber })
             m_server.Execute("INSERT INTO troop_complete (user_id, object_id, cnt) SELECT user_id, " + kind.ToString(CultureInfo.InvariantCulture) + ", 1 FROM player_profiles");
-        RestartAtHome();
     }
 
     private EntityController DropOne(TagEnum kind, Vector3 at)

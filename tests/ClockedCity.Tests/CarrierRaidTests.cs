@@ -20,12 +20,11 @@ public sealed class CarrierRaidTests : RaidCityTest
     {
     }
 
-    private protected override void AfterFirstLogIn()
+    private protected override void StoreBeforeLogIn()
     {
         m_server.ClearStarterArmy();
         AddFactoryAndAirCamps();
         AddTroops(new[] { (Carrier, 1), (Transport, 1) });
-        RestartAtHome();
     }
 
     // The slot of <paramref name="kind"/> is tapped, then the map at <paramref name="at"/>; the unit deployed.

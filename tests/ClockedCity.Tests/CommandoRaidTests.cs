@@ -22,11 +22,10 @@ public sealed class CommandoRaidTests : RaidCityTest
     // starts a charge; which starting seconds do that is not known yet.
     private protected override DateTimeOffset? ServerStart => new DateTimeOffset(2026, 3, 2, 12, 0, 1, 600, TimeSpan.Zero);
 
-    private protected override void AfterFirstLogIn()
+    private protected override void StoreBeforeLogIn()
     {
         m_server.ClearStarterArmy();
         AddTroops(new[] { (Commando, 2) });
-        RestartAtHome();
     }
 
     [Fact]

@@ -25,11 +25,10 @@ public sealed class CrowdedDropRaidTests : RaidCityTest
     private static DateTimeOffset SixTenthsPastTheSecond(DateTimeOffset now) =>
         new DateTimeOffset(now.Year, now.Month, now.Day, now.Hour, now.Minute, now.Second, TimeSpan.Zero).AddMilliseconds(600);
 
-    private protected override void AfterFirstLogIn()
+    private protected override void StoreBeforeLogIn()
     {
         m_server.ClearStarterArmy();
         AddTroops(new[] { (Soldier, 4) });
-        RestartAtHome();
     }
 
     private sealed record Outcome(int Seed, List<ulong> Hashes, int Percent, int Stars);

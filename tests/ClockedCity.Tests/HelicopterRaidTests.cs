@@ -34,13 +34,12 @@ public sealed class HelicopterRaidTests : RaidCityTest
     {
     }
 
-    private protected override void AfterFirstLogIn()
+    private protected override void StoreBeforeLogIn()
     {
         m_server.ClearStarterArmy();
         AddFactoryAndAirCamps();
         // One soldier more than the plan drops: it is dropped at the medical helicopter.
         AddTroops(s_plan.GroupBy(p => p.ObjectId).Select(g => (g.Key, g.Sum(p => p.Count) + (g.Key == Soldier ? 1 : 0))));
-        RestartAtHome();
     }
 
     // A point inside the base's no-drop zone past <paramref name="edge"/> on the diagonal, where only the medical helicopter may go.

@@ -22,11 +22,10 @@ public sealed class LockdownBarRaidTests : RaidCityTest
     {
     }
 
-    private protected override void AfterFirstLogIn()
+    private protected override void StoreBeforeLogIn()
     {
         m_server.ClearStarterArmy();
         AddTroops(new[] { (Soldier, 5), (Lockdown, 1) });
-        RestartAtHome();
     }
 
     [Fact]

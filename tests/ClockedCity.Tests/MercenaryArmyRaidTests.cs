@@ -29,11 +29,10 @@ public sealed class MercenaryArmyRaidTests : RaidCityTest
     {
     }
 
-    private protected override void AfterFirstLogIn()
+    private protected override void StoreBeforeLogIn()
     {
         m_server.ClearStarterArmy();
         AddTroops(new[] { (Soldier, 5), (Mercenary, Mercenaries) });
-        RestartAtHome();
     }
 
     private EntityController? Marker => m_main.tagQuery.GetOne(TagEnum.mercenary_army_marker);

@@ -25,11 +25,10 @@ public sealed class MissileSiloRaidTests : RaidCityTest
         ExpectError("effect NULL is not declared");
     }
 
-    private protected override void AfterFirstLogIn()
+    private protected override void StoreBeforeLogIn()
     {
         m_server.ClearStarterArmy();
         AddTroops(new[] { (Soldier, Soldiers) });
-        RestartAtHome();
     }
 
     // A drop point in the silo's reach, beyond its minimum range.

@@ -36,12 +36,11 @@ public sealed class MixedForcesRaidTests : RaidCityTest
 
     private protected override DateTimeOffset? ServerStart => s_start;
 
-    private protected override void AfterFirstLogIn()
+    private protected override void StoreBeforeLogIn()
     {
         m_server.ClearStarterArmy();
         AddFactoryAndAirCamps();
         AddTroops(new[] { (Soldier, 4), (Commando, 1), (Wagon, 1), (Truck, 1) });
-        RestartAtHome();
     }
 
     private sealed record Outcome(List<ulong> Hashes, int Percent, int Stars, string Acted, string AIs);

@@ -37,14 +37,13 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
     // One fixed instant: the same opponent and battle seed every run.
     private protected override DateTimeOffset? ServerStart => new DateTimeOffset(2026, 3, 2, 12, 0, 0, 600, TimeSpan.Zero);
 
-    private protected override void AfterFirstLogIn()
+    private protected override void StoreBeforeLogIn()
     {
         m_server.ClearStarterArmy();
         AddTroops(new[] { (Soldier, 6), (Commando, 1), (Mercenary, 2) });
         // Two soldiers of another level and nation than the player's own, lent by the alliance.
         m_server.Execute("INSERT INTO troop_support (user_id, troop_id, lv, nation, cnt) SELECT user_id, " + Soldier.ToString(CultureInfo.InvariantCulture)
             + ", " + DonatedLevel.ToString(CultureInfo.InvariantCulture) + ", 'ROME', " + DonatedSoldiers.ToString(CultureInfo.InvariantCulture) + " FROM player_profiles");
-        RestartAtHome();
     }
 
     // The tactic's tray slot is tapped, then the map at the point.

@@ -21,12 +21,11 @@ public sealed class SupplyWagonRaidTests : RaidCityTest
     {
     }
 
-    private protected override void AfterFirstLogIn()
+    private protected override void StoreBeforeLogIn()
     {
         m_server.ClearStarterArmy();
         AddFactoryAndAirCamps();
         AddTroops(new[] { (Soldier, 3), (Wagon, 1), (Truck, 1) });
-        RestartAtHome();
     }
 
     private sealed record Outcome(List<ulong> Hashes, int Percent, int Stars, int HealedSteps, float WagonHealing, float TruckHealing);

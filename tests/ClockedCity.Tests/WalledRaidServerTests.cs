@@ -38,11 +38,10 @@ public sealed class WalledRaidServerTests : RaidCityTest
     {
     }
 
-    private protected override void AfterFirstLogIn()
+    private protected override void StoreBeforeLogIn()
     {
         m_server.ClearStarterArmy();
         AddTroops(s_plan.GroupBy(p => p.ObjectId).Select(g => (g.Key, g.Sum(p => p.Count))));
-        RestartAtHome();
     }
 
     private static void Knock(EntityController entity)

@@ -1,6 +1,7 @@
 using Game.Core;
 using Game.World.Entity;
 using Host.Scene;
+using LocalServer;
 
 namespace Integration.Tests;
 
@@ -69,15 +70,41 @@ public abstract class ClockedCityTest : IAsyncLifetime
         m_client.AssertNoUnexpectedErrors();
     }
 
-    private protected void LogIn()
+    // A new client logged in to the test's new server. The server holds the player's first
+    // full-state login back until the city it would make is made and StoreBeforeLogIn has stored
+    // into it, so that the login reads what the test stored.
+    private void LogIn()
     {
         m_client = new HeadlessClient(m_fixture, m_folderName);
         foreach (string fragment in m_expectedErrors) m_client.ExpectError(fragment);
         m_client.UseServer(m_server.Host.BaseAddress);
-        EnterCity();
+        var stored = new TaskCompletionSource();
+        var faults = m_server.Host.Faults;
+        faults.Set(FaultMode.HoldUntil(stored.Task), count: 1, path: FullStateLogin.LoginVornPath);
+        try
+        {
+            // The hold is used up once the login has reached the server.
+            EnterCity(() =>
+            {
+                if (stored.Task.IsCompleted || faults.Current.Kind != FaultKind.None) return;
+                m_server.MakeCityOfNewPlayer();
+                StoreBeforeLogIn();
+                stored.SetResult();
+            });
+        }
+        finally
+        {
+            stored.TrySetResult();
+            faults.Clear();
+        }
     }
 
-    // What a test stores between the starter city's first login and its own start (then restarting).
+    // What a test stores into the player's new city before the first login reads it.
+    private protected virtual void StoreBeforeLogIn()
+    {
+    }
+
+    // What a test does between the starter city's first login and its own start.
     private protected virtual void AfterFirstLogIn()
     {
     }
@@ -93,14 +120,20 @@ public abstract class ClockedCityTest : IAsyncLifetime
     private protected void RestartAtHome()
     {
         Restart();
+        WaitAtHome();
+    }
+
+    // Runs until the city takes input and has stepped.
+    private protected void WaitAtHome()
+    {
         Assert.True(m_client.RunUntil(() => !Game.World.Input.InputObserver.IsLock), m_client.Problems());
         m_client.Host.RunFixedSteps(2);
     }
 
-    private void EnterCity()
+    private void EnterCity(Action? eachFrame = null)
     {
         Host.Drawing.Camera? camera = null;
-        m_main = m_client.LogIn(scene => camera = CityScene.Build(scene));
+        m_main = m_client.LogIn(scene => camera = CityScene.Build(scene), eachFrame);
         m_camera = camera!;
     }
 

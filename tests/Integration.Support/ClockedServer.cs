@@ -7,9 +7,12 @@ internal sealed class ClockedServer : IDisposable
 {
     private readonly TempDir m_dataDir;
 
-    private ClockedServer(TempDir dataDir, ManualClock clock, LocalServerHost host)
+    private readonly bool m_raidReady;
+
+    private ClockedServer(TempDir dataDir, ManualClock clock, LocalServerHost host, bool raidReady)
     {
         m_dataDir = dataDir;
+        m_raidReady = raidReady;
         Clock = clock;
         Host = host;
     }
@@ -24,7 +27,7 @@ internal sealed class ClockedServer : IDisposable
         var dataDir = new TempDir();
         var clock = new ManualClock(DateTimeOffset.UtcNow);
         var host = LocalServerHost.StartAsync(ServerTemplate.Options(dataDir.Path, clock, raidReady)).GetAwaiter().GetResult();
-        return new ClockedServer(dataDir, clock, host);
+        return new ClockedServer(dataDir, clock, host, raidReady);
     }
 
     /// <summary>Moves the server's clock and the client's on by the same span, the client's in one frame.</summary>
@@ -46,6 +49,19 @@ internal sealed class ClockedServer : IDisposable
             Assert.True(reader.Read());
             return (reader.GetInt32(0), reader.GetInt32(1), reader.GetInt64(2), reader.GetInt64(3));
         });
+
+    /// <summary>
+    /// Makes the city of the server's only player, who has signed in but not loaded the city yet,
+    /// as that player's first full-state login would make it (with the raid-ready guest's army
+    /// when the option is on).
+    /// </summary>
+    public void MakeCityOfNewPlayer()
+    {
+        long userId = Scalar<long>("SELECT user_id FROM platform_accounts");
+        Assert.Equal(0L, Scalar<long>("SELECT COUNT(*) FROM player_profiles"));
+        CityStore.LoadOrCreate(Host.Database, userId, Clock.Now.ToUnixTimeMilliseconds());
+        if (m_raidReady) RaidReadyGuest.Apply(Host.Database, userId, giveArmy: true);
+    }
 
     /// <summary>Runs one statement of the test's own against the stored data.</summary>
     public int Execute(string sql) => Host.Database.Write((connection, transaction) =>

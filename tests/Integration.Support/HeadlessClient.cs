@@ -84,26 +84,33 @@ internal sealed class HeadlessClient : IDisposable
     /// before the controller), presses the login button and runs until the login is DONE and the
     /// world populated.
     /// </summary>
-    public Main LogIn(Action<SceneGraph>? buildView = null)
+    public Main LogIn(Action<SceneGraph>? buildView = null, Action? eachFrame = null)
     {
         buildView?.Invoke(Host.App.Scene);
         var main = Start();
-        FinishLogIn(main);
+        FinishLogIn(main, eachFrame);
         return main;
     }
 
     /// <summary>Builds the start-up scene; the chain starts on the next frame.</summary>
     public Main Start() => StartupScene.Build(TemplateFolder());
 
-    /// <summary>From a running start-up: presses the login button once its page is up, then runs until the home world is populated.</summary>
-    public void FinishLogIn(Main main)
+    /// <summary>
+    /// From a running start-up: presses the login button once its page is up, then runs until the
+    /// home world is populated, calling <paramref name="eachFrame"/> after each frame of the login.
+    /// </summary>
+    public void FinishLogIn(Main main, Action? eachFrame = null)
     {
         var windows = WinMgr.GetInstance();
         Assert.True(RunUntil(() => windows.IsLoadingWinActive() && windows.loadingWin?.m_LoginButton?.Clicked is not null),
             "no login page; " + Problems());
         windows.loadingWin!.m_LoginButton!.Clicked!.Invoke();
 
-        Assert.True(RunUntil(() => ProtocolManager.LoginState == E_LOGIN_STATE.DONE && GlobalVars.isWorldFinishedPopulating, LoginLimitMs),
+        Assert.True(RunUntil(() =>
+        {
+            eachFrame?.Invoke();
+            return ProtocolManager.LoginState == E_LOGIN_STATE.DONE && GlobalVars.isWorldFinishedPopulating;
+        }, LoginLimitMs),
             "the login did not finish: state " + ProtocolManager.LoginState + "; " + Problems());
         Assert.False(windows.IsConfirmPopupShown, "a popup: " + windows.confirmTitle);
         Assert.NotNull(main.pm);

@@ -36,13 +36,14 @@ public abstract class RaidCityTest : ClockedCityTest
 
     private protected override bool RaidReady => true;
 
-    private protected override void AfterFirstLogIn()
+    private protected override void StoreBeforeLogIn()
     {
         m_server.ClearStarterArmy();
         m_server.Execute("INSERT INTO troop_complete (user_id, object_id, cnt) SELECT user_id, " + Soldier.ToString(CultureInfo.InvariantCulture)
             + ", 5 FROM player_profiles");
-        RestartAtHome();
     }
+
+    private protected override void AfterFirstLogIn() => WaitAtHome();
 
     // The camps that hold the factory and air units: an oil barracks and an airfield beside the starter barracks.
     private protected void AddFactoryAndAirCamps()
@@ -60,7 +61,7 @@ public abstract class RaidCityTest : ClockedCityTest
                 + ", " + count.ToString(CultureInfo.InvariantCulture) + " FROM player_profiles");
     }
 
-    // A fresh server whose clock stands at <paramref name="at"/>, and the player logged in again
+    // A fresh server whose clock stands at <paramref name="at"/>, and the player logged in to it
     // with what the test stores first: a raid repeated after it meets the same opponent and seed.
     private protected void RestartOnFreshServer(DateTimeOffset at)
     {

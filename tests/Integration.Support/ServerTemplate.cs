@@ -29,6 +29,9 @@ internal static class ServerTemplate
     /// <summary>The test data source that every test server reads its rules and builds its content from; no test writes into it.</summary>
     public static string SourceDir => s_source.Value;
 
+    /// <summary>Makes the template now, once per process, so that no test's time carries it.</summary>
+    public static void Prepare() => _ = s_template.Value;
+
     /// <summary>The shared content folder; no test writes into it.</summary>
     public static string ContentDir => s_template.Value.Content;
 
