@@ -26,7 +26,7 @@ public sealed class InfoWindowStripTests : ArmyWorldTest
         Main.gameConfig!.uiImages = new[] { Util.GetUnitSpriteName(TagEnum.soldier, 1), "general_alexander", "merc_bronze_soldier", "merc_bronze_archer" }
             .ToDictionary(id => id, id => new Game.Content.UIImageConfig { id = id, collection = "ui_icons", spriteName = id });
         // A mercenary kind the camp has no recipe for.
-        foreach (var (kind, troop) in Game.Battle.TroopConfig.GetManyByXml(Config.XmlDocuments.Children(
+        foreach (var (kind, troop) in Game.Battle.TroopConfig.GetManyByXml(XmlDocuments.Children(
             "<Root><troops><troop idx='20' name='merc_atomic_soldier' type='mercenary' maxLevel='1'><config level='1' popValue='1' mercValue='4'/></troop></troops></Root>", "troops", "troop")))
             Main.gameConfig.troops![kind] = troop;
         Main.troopMgr.Init();

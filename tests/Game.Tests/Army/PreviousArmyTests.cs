@@ -23,7 +23,7 @@ public sealed class PreviousArmyTests : ArmyWorldTest
     {
         AddMercenaryKinds();
         AddSpellFactory();
-        foreach (var (kind, troop) in TroopConfig.GetManyByXml(Config.XmlDocuments.Children(EventTroop, "troops", "troop"))) Game.Core.Main.gameConfig!.troops![kind] = troop;
+        foreach (var (kind, troop) in TroopConfig.GetManyByXml(XmlDocuments.Children(EventTroop, "troops", "troop"))) Game.Core.Main.gameConfig!.troops![kind] = troop;
         AddKinds("<entity id='event_b15_bomber'><components><component type='Tags' value='event_troop'/><component type='IsoBody' x='1' y='1' z='1'/></components></entity>");
         Main.troopMgr.Init();
     }

@@ -35,7 +35,7 @@ public sealed class SingleTaskEventSpellTests : IDisposable
     public SingleTaskEventSpellTests()
     {
         TagEnumParser.Init();
-        Main.gameConfig = new GameConfig { spells = SpellConfig.GetManyByXml(Game.Tests.Config.XmlDocuments.Children(Spells, "spells", "spell")) };
+        Main.gameConfig = new GameConfig { spells = SpellConfig.GetManyByXml(XmlDocuments.Children(Spells, "spells", "spell")) };
         m_host.Main.pm = m_player;
         m_host.Main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
         SpellMgr.instance.Init(m_player);

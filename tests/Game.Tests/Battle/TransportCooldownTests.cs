@@ -72,7 +72,7 @@ public sealed class TransportCooldownTests : IDisposable
     public void AnEventTransportSpellMayBeCastWhileFewerCooldownsOfItsKindRunThanItsCastsAndUnitsOut(int held, int sent, int cooling, bool castable)
     {
         const string spell = """<Root><spells><spell name="attack_event_transport" idx="9128"><config level="1"><effect type="summon" summonedTroopKeys="event_transport"/></config></spell></spells></Root>""";
-        Main.gameConfig!.spells!.AddRange(SpellConfig.GetManyByXml(Game.Tests.Config.XmlDocuments.Children(spell, "spells", "spell")));
+        Main.gameConfig!.spells!.AddRange(SpellConfig.GetManyByXml(XmlDocuments.Children(spell, "spells", "spell")));
         m_world.Battle.GiveSpell(TagEnum.attack_event_transport, held);
         Mgr.m_summonedTroopLists[TagEnum.attack_event_transport] = Enumerable.Range(0, sent).Select(_ => m_world.Enter(TagEnum.event_transport, Field)).ToList();
         for (int i = 0; i < cooling; i++) m_world.Deploy(TagEnum.event_transport, Field);

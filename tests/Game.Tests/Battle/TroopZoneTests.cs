@@ -105,10 +105,10 @@ public sealed class TroopZoneTests : IDisposable
     [Fact]
     public void TheConfigReadsItsAttributesWithTheirDefaults()
     {
-        var config = new TroopZoneHelperConfig(Game.Tests.Config.XmlDocuments.Parse("<troopZoneHelper size='4' weight='3'/>").Root);
+        var config = new TroopZoneHelperConfig(XmlDocuments.Parse("<troopZoneHelper size='4' weight='3'/>").Root);
         Assert.Equal((4, false, false, 3), (config.size, config.isAddingNoTroopZone, config.isVisibleObject, config.weight));
 
-        var empty = new TroopZoneHelperConfig(Game.Tests.Config.XmlDocuments.Parse("<troopZoneHelper size='x'/>").Root);
+        var empty = new TroopZoneHelperConfig(XmlDocuments.Parse("<troopZoneHelper size='x'/>").Root);
         Assert.Equal((0, false, false, 0), (empty.size, empty.isAddingNoTroopZone, empty.isVisibleObject, empty.weight));
     }
 }

@@ -220,7 +220,7 @@ public sealed class CostTextTests : IDisposable
     {
         Main.gameConfig = new GameConfig
         {
-            spells = SpellConfig.GetManyByXml(Game.Tests.Config.XmlDocuments.Children(
+            spells = SpellConfig.GetManyByXml(XmlDocuments.Children(
                 "<Root><spells><spell name='trade_heal'><display altSpriteLevel='3'/></spell><spell name='trade_decoy'/></spells></Root>", "spells", "spell")),
         };
 

@@ -34,7 +34,7 @@ internal sealed class LocTestState : IDisposable
         var config = new GameConfig
         {
             miscMessages = LocStringConfig.GetManyMiscByXml(
-                Config.XmlDocuments.Children("<Root><miscMessages>" + messagesXml + "</miscMessages></Root>", "miscMessages", "message")),
+                XmlDocuments.Children("<Root><miscMessages>" + messagesXml + "</miscMessages></Root>", "miscMessages", "message")),
         };
         Main.gameConfig = config;
         return config;

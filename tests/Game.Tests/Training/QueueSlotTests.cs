@@ -163,7 +163,7 @@ public sealed class QueueSlotTests : NetTestBase
     [Fact]
     public void ASpellSlotJoinsTheBatchWithOneSpellsCost_ThenTheSpellLeavesTheFactorysQueue()
     {
-        Main.gameConfig!.spells = SpellConfig.GetManyByXml(Game.Tests.Config.XmlDocuments.Children(
+        Main.gameConfig!.spells = SpellConfig.GetManyByXml(XmlDocuments.Children(
             "<Root><spells><spell name='trade_sabotage' idx='9461' popValue='1'><config level='1' buildCostKey='FOOD' buildCostAmount='100' buildTime='30'/></spell></spells></Root>",
             "spells", "spell"));
         Main.gameConfig.entities = EntityConfig.GetManyByXml(EntityDocuments.Entities(

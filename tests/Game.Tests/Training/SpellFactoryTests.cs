@@ -50,7 +50,7 @@ public sealed class SpellFactoryTests : NetTestBase
         TagEnumParser.Init();
         var config = new GameConfig
         {
-            spells = SpellConfig.GetManyByXml(Game.Tests.Config.XmlDocuments.Children(Spells, "spells", "spell")),
+            spells = SpellConfig.GetManyByXml(XmlDocuments.Children(Spells, "spells", "spell")),
             entities = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + FactoryKind + "</entities>")),
         };
         Main.gameConfig = config;

@@ -36,7 +36,7 @@ public sealed class SpellInventoryTests : IDisposable
     public SpellInventoryTests()
     {
         TagEnumParser.Init();
-        Main.gameConfig = new GameConfig { spells = SpellConfig.GetManyByXml(Game.Tests.Config.XmlDocuments.Children(Spells, "spells", "spell")) };
+        Main.gameConfig = new GameConfig { spells = SpellConfig.GetManyByXml(XmlDocuments.Children(Spells, "spells", "spell")) };
         m_host.Main.pm = m_player;
         m_host.Main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
         SpellMgr.instance.Init(m_player);
@@ -198,7 +198,7 @@ public sealed class SpellInventoryTests : IDisposable
     [InlineData(10, 25, 8)]
     public void APercentReductionRoundsHalvesToEven(int cooldown, int percent, int expected)
     {
-        Main.gameConfig = new GameConfig { spells = SpellConfig.GetManyByXml(Game.Tests.Config.XmlDocuments.Children(
+        Main.gameConfig = new GameConfig { spells = SpellConfig.GetManyByXml(XmlDocuments.Children(
             "<Root><spells><spell name='perpetual_rally' cooldown='" + cooldown + "'/></spells></Root>", "spells", "spell")) };
         m_player.SetStats(TagEnum.artifactMod_ReducedCooldown_Rally, percent);
 

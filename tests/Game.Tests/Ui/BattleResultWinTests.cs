@@ -89,7 +89,7 @@ public sealed class BattleResultWinTests : IDisposable
 
     // Image records for the sprite names, each showing the picture "pic_" and its name.
     private void Images(params string[] ids) =>
-        Main.gameConfig!.uiImages = UIImageConfig.GetManyByXml(Game.Tests.Config.XmlDocuments.Children(
+        Main.gameConfig!.uiImages = UIImageConfig.GetManyByXml(XmlDocuments.Children(
             "<Root><u>" + string.Concat(ids.Select(id => "<i id=\"" + id + "\" s=\"pic_" + id + "\"/>")) + "</u></Root>", "u", "i"));
 
     private static List<string> Texts(IEnumerable<UILabel> labels) => labels.Where(l => l.GameObject.ActiveSelf).Select(l => l.Text).ToList();
@@ -618,7 +618,7 @@ public sealed class BattleResultWinTests : IDisposable
             Directory.CreateDirectory(Path.Combine(m_path, "Audio"));
             File.WriteAllBytes(Path.Combine(m_path, "Audio", "clip.wav"), TestWaves.Pcm16(1.0));
             AudioClipFiles.BuiltInFolder = m_path;
-            AudioMgr.Initialize(AudioConfig.GetByXml(Game.Tests.Config.XmlDocuments.Parse(
+            AudioMgr.Initialize(AudioConfig.GetByXml(XmlDocuments.Parse(
                 "<Audio><AudioClips><AudioClip tag=\"" + tag + "\" files=\"clip\" limit=\"0\" interval=\"0\"/></AudioClips><AudioStreams/></Audio>").Root));
         }
 

@@ -33,15 +33,15 @@ public sealed class TradeItemInfoWinTests : IDisposable
                 + "<coalitionHelper><config level='1' xp='0'/><config level='2' xp='5'/></coalitionHelper></component></components></entity>");
         string goods = string.Concat(new[] { "collectible_type1", "collectible_type3", "collectible_type4", "collectible_type5", "collectible_type6", "collectible_type7", "collectible_type8" }
             .Select(g => "<collectible tag='" + g + "' crownValue='1' nameID='0' descriptionID='0'/>"));
-        gc.collectibles = CollectibleConfig.GetManyByXml(Game.Tests.Config.XmlDocuments.Children("<Root><collectibles>" + goods + "</collectibles></Root>", "collectibles", "collectible"));
-        gc.artifactLevelingConfig = ArtifactLevelingConfig.GetByXml(Game.Tests.Config.XmlDocuments.First(
+        gc.collectibles = CollectibleConfig.GetManyByXml(XmlDocuments.Children("<Root><collectibles>" + goods + "</collectibles></Root>", "collectibles", "collectible"));
+        gc.artifactLevelingConfig = ArtifactLevelingConfig.GetByXml(XmlDocuments.First(
             "<Root><artifactLeveling maxLevel='5'><config level='2' xp='2'/><config level='3' xp='4'/><config level='4' xp='8'/><config level='5' xp='15'/></artifactLeveling></Root>"));
-        gc.artifactUpgradingConfig = ArtifactUpgradingConfig.GetManyByXml(Game.Tests.Config.XmlDocuments.Children("<Root><artifactUpgrading><qualities>"
+        gc.artifactUpgradingConfig = ArtifactUpgradingConfig.GetManyByXml(XmlDocuments.Children("<Root><artifactUpgrading><qualities>"
             + "<quality currentState='TATTERED' shardCost='10'/>"
             + "<quality currentState='STANDARD' shardCost='20' rareType1='ARTIFACT_UNLOCK1' rareCost1='1'/>"
             + "<quality currentState='REMARKABLE' shardCost='40' rareType1='ARTIFACT_UNLOCK1' rareCost1='2' rareType2='ARTIFACT_UNLOCK2' rareCost2='1'/>"
             + "</qualities></artifactUpgrading></Root>", "artifactUpgrading", "qualities").First().FindChildren("quality"));
-        gc.artifactCraftingConfig = ArtifactCraftingConfig.GetByXml(Game.Tests.Config.XmlDocuments.First(
+        gc.artifactCraftingConfig = ArtifactCraftingConfig.GetByXml(XmlDocuments.First(
             "<Root><artifactCrafting><craftableCategories><category enum='ALL_MULTI' costKey='MYSTERIOUS_FRAGMENT' cost='450'/>"
             + "<category enum='ALL' costKey='MYSTERIOUS_FRAGMENT' cost='100'/></craftableCategories></artifactCrafting></Root>"));
     }

@@ -27,7 +27,7 @@ public sealed class TradeWindowTests : IDisposable
             + "</tradeHelper><upgradeHelper><upgrade level='0'/><upgrade level='1'/></upgradeHelper></component></components></entity>");
         string goods = string.Concat(new[] { "collectible_type1", "collectible_type3", "collectible_type4", "collectible_type5", "collectible_type6", "collectible_type7" }
             .Select(g => "<collectible tag='" + g + "' crownValue='1' nameID='0' descriptionID='0'/>"));
-        Main.gameConfig!.collectibles = CollectibleConfig.GetManyByXml(Game.Tests.Config.XmlDocuments.Children("<Root><collectibles>" + goods + "</collectibles></Root>", "collectibles", "collectible"));
+        Main.gameConfig!.collectibles = CollectibleConfig.GetManyByXml(XmlDocuments.Children("<Root><collectibles>" + goods + "</collectibles></Root>", "collectibles", "collectible"));
     }
 
     private static string Recipe(string name, int minLevel) =>

@@ -121,7 +121,7 @@ public sealed class PlayerInfoDataTests : IDisposable
     [Fact]
     public void AKindsLimitIsTheTownHallsHighestAmountPlusWhatTheTechsAdd()
     {
-        var techs = City.TechConfig.GetManyByXml(Config.XmlDocuments.Parse(
+        var techs = City.TechConfig.GetManyByXml(XmlDocuments.Parse(
             "<Root><techs><tech id='a'><nonPersistentPlayerDeltas><delta name='house' amount='2'/></nonPersistentPlayerDeltas></tech>" +
             "<tech id='b'><nonPersistentPlayerDeltas><delta name='house' amount='1'/><delta name='farms' amount='4'/></nonPersistentPlayerDeltas></tech></techs></Root>")
             .Root.FindChild("techs"));

@@ -186,7 +186,7 @@ public sealed class PlayerModelLootTests : IDisposable
         var previous = Main.gameConfig;
         Main.gameConfig = new Game.Core.Config.GameConfig
         {
-            tradeGoodDrops = Game.City.TradeGoodDropConfig.GetManyByXml(Game.Tests.Config.XmlDocuments.Children(
+            tradeGoodDrops = Game.City.TradeGoodDropConfig.GetManyByXml(XmlDocuments.Children(
                 "<Root><t><config sourceKey='combat'><age a='1' b='2' c='2' d='1' e='1'/></config></t></Root>", "t", "config")),
         };
         using var restore = new Restore(() => Main.gameConfig = previous);

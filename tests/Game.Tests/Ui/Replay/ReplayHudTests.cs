@@ -266,7 +266,7 @@ public sealed class ReplayHudTests : IDisposable
     [Fact]
     public void TheDefensiveBuffRowListsEachBlessingKindOnceAndHidesWhenThereIsNone()
     {
-        Main.gameConfig!.uiImages = UIImageConfig.GetManyByXml(Game.Tests.Config.XmlDocuments.Children(
+        Main.gameConfig!.uiImages = UIImageConfig.GetManyByXml(XmlDocuments.Children(
             "<Root><u><i id=\"buff_blessing_troop_activate\" s=\"buff_troop\"/></u></Root>", "u", "i"));
         m_scene.Attacker.LoadAttackBlessings(new List<TagEnum> { TagEnum.blessing_troop_activate, TagEnum.blessing_troop_activate });
 

@@ -179,7 +179,7 @@ public sealed class ReplayResultWinTests : IDisposable
         string soldier = Util.GetUnitSpriteName(TagEnum.soldier, 1, "DEFAULT");
         string archer = Util.GetUnitSpriteName(TagEnum.archer, 3, "CHINA");
         string tactic = Util.GetSpellSpriteName(TagEnum.spell_terracotta, 1);
-        Main.gameConfig!.uiImages = UIImageConfig.GetManyByXml(Game.Tests.Config.XmlDocuments.Children(
+        Main.gameConfig!.uiImages = UIImageConfig.GetManyByXml(XmlDocuments.Children(
             "<Root><u>" + string.Concat(new[] { soldier, archer, tactic }.Select(id => "<i id=\"" + id + "\" s=\"pic_" + id + "\"/>")) + "</u></Root>", "u", "i"));
 
         Win.Show(m_scene.Config);

@@ -193,7 +193,7 @@ public sealed class TroopPageRowsTests
         using var scene = new TroopInfoScene(s_troops + Troop("decoy_tank", "decoy_tank", "type_siege", "infoWinShowDeployedUnits='true' infoWinShowCastOnDeathUnits='true'",
             "damage='0' maxHealth='400' attackSpeed='1' deployedUnitName='soldier' deployedUnitLevel='1' numUnitsDeployedPerUse='2' castOnDeathSpell='summon_troops' castOnDeathSpellLevel='1'"),
             s_kinds + Kind("decoy_tank", "cannot_attack"));
-        Main.gameConfig!.spells = SpellConfig.GetManyByXml(Game.Tests.Config.XmlDocuments.Children(
+        Main.gameConfig!.spells = SpellConfig.GetManyByXml(XmlDocuments.Children(
             "<Root><spells><spell name='summon_troops' idx='1'><config level='1'><effect type='summon' summonedTroopKeys='cavalry,soldier' summonedTroopAmounts='4,5' summonedTroopLevels='1,1'/></config></spell></spells></Root>",
             "spells", "spell"));
 

@@ -1,10 +1,10 @@
 using System.Xml.Linq;
 using Game.Core.Config;
 
-namespace Game.Tests.Config;
+namespace TestSupport;
 
 /// <summary>Builds configuration documents from text XML, keeping the attribute order as written.</summary>
-internal static class XmlDocuments
+public static class XmlDocuments
 {
     public static BXmlDocument Parse(string xml)
     {

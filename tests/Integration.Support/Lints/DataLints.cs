@@ -1,0 +1,24 @@
+using System.Xml.Linq;
+
+namespace Integration.Tests;
+
+/// <summary>Every check of a configuration document's data, by name; each gives its problems, empty when it passes.</summary>
+internal static class DataLints
+{
+    public static readonly IReadOnlyList<(string Name, Func<XElement, List<string>> Problems)> All =
+    [
+        ("troops", TroopLint.Problems),
+        ("traps", TrapLint.Warnings),
+        ("turrets", TurretLint.Problems),
+        ("spells", SpellLint.Problems),
+        ("silos", SiloLint.Problems),
+        ("projectiles", ProjectileLint.Problems),
+        ("mastery", MasteryLint.Problems),
+        ("collectibles", CollectibleLint.Problems),
+        ("components", ComponentLint.Problems),
+    ];
+
+    /// <summary>Every problem of every check, each as "check: problem", in the order of <see cref="All"/>.</summary>
+    public static List<string> Problems(XElement root) =>
+        All.SelectMany(lint => lint.Problems(root).Select(problem => lint.Name + ": " + problem)).ToList();
+}
