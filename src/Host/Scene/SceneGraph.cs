@@ -56,6 +56,8 @@ public sealed class SceneGraph
         if (c.Awoken) return;
         c.Awoken = true;
         var info = c.TypeInfo;
+        // Listed before its Awake, so that starts keep the order components woke in.
+        ListForStart(c);
         if (info.HasUpdate) m_update.Add(c);
         if (info.HasFixedUpdate) m_fixedUpdate.Add(c);
         if (info.HasLateUpdate) m_lateUpdate.Add(c);
@@ -72,11 +74,7 @@ public sealed class SceneGraph
             return;
         }
         bool active = c.IsActiveAndEnabled;
-        if (active && !c.Started && !c.StartPending)
-        {
-            c.StartPending = true;
-            m_startPending.Add(c);
-        }
+        if (active) ListForStart(c);
         if (active && !c.EnableCalled)
         {
             c.EnableCalled = true;
@@ -88,6 +86,13 @@ public sealed class SceneGraph
             App.Routines.StopAllOf(c);
             if (c.TypeInfo.HasOnDisable) Call(c, Callback.OnDisable);
         }
+    }
+
+    private void ListForStart(Component c)
+    {
+        if (c.Started || c.StartPending || !c.IsActiveAndEnabled) return;
+        c.StartPending = true;
+        m_startPending.Add(c);
     }
 
     internal void OnParentChanged(GameObject go)

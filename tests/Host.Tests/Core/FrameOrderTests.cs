@@ -156,6 +156,27 @@ public class FrameOrderTests
         Assert.Equal(new[] { "start", "update", "late", "update", "late" }, log.Where(l => !l.EndsWith("fixed", StringComparison.Ordinal)));
     }
 
+    // Start runs in the order the components woke, also for one woken inside another's Awake.
+    [Fact]
+    public void AComponentWokenInAnotherAwakeStartsAfterIt()
+    {
+        using var host = new HeadlessHost();
+        var log = new List<string>();
+        var go = new GameObject("maker");
+        go.AddComponent(new Maker { Log = log });
+        host.RunFrames(1);
+        Assert.Equal(new[] { "mstart", "nstart" }, log.Where(l => l.EndsWith("start", StringComparison.Ordinal)));
+    }
+
+    private sealed class Maker : Component
+    {
+        public List<string> Log = null!;
+
+        protected override void Awake() => AddRecorder(Log, "made", "n");
+
+        protected override void Start() => Log.Add("mstart");
+    }
+
     [Fact]
     public void ParentDeactivationReachesChildren()
     {
