@@ -120,10 +120,8 @@ public sealed class LocalServerHost : IAsyncDisposable
             contentRoot = Path.Combine(dataDir, ContentFolderName);
             BuildContent(dataSource, contentRoot);
         }
-        var prices = ResourcePriceTable.Load(dataSource is null ? null : Path.Combine(dataSource, "config"));
 
         var faults = new FaultSwitch();
-        var opponentSearch = new OpponentSearch();
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
         {
             ApplicationName = typeof(LocalServerHost).Assembly.GetName().Name,
@@ -147,53 +145,24 @@ public sealed class LocalServerHost : IAsyncDisposable
         var app = builder.Build();
         var stopping = app.Lifetime.ApplicationStopping;
         var game = new GamePathHandler(database, faults, stopping);
-        UserPaths.Register(game);
-        var rulesRoot = ConfigDocument.LoadRoot(dataSource, "server rules");
-        var upgradeRules = rulesRoot is null ? UpgradeRules.Empty : UpgradeRules.Read(rulesRoot);
-        var mapObjectSteps = MapObjectPaths.Register(game, database, upgradeRules, options.Clock);
-        var blessingRules = BlessingRules.Read(rulesRoot);
-        MovePaths.Register(game, database, blessingRules);
-        LayoutPaths.Register(game, database);
-        var researchRules = rulesRoot is null ? ResearchRules.Empty : ResearchRules.Read(rulesRoot);
-        FullStateLogin.Register(game, database, options.Clock, upgradeRules, researchRules, blessingRules, CustomEventRules.Read(rulesRoot), options.RaidReadyGuest);
-        ResearchPaths.Register(game, database, researchRules, upgradeRules, options.Clock);
-        var treatyRules = TreatyRules.Read(rulesRoot);
-        var troopRules = rulesRoot is null ? TroopRules.Empty : TroopRules.Read(rulesRoot);
-        WonderPaths.Register(game, database, upgradeRules, WonderRules.Read(rulesRoot), treatyRules, troopRules, options.Clock);
-        TreatyPaths.Register(game, database, treatyRules, options.Clock);
-        var cityExtraRules = rulesRoot is null ? CityExtraRules.Empty : CityExtraRules.Read(rulesRoot);
-        ExpeditionPaths.Register(game, database, ExpeditionRules.Read(rulesRoot), cityExtraRules, options.Clock);
-        var tradeRecipeRules = TradeRecipeRules.Read(rulesRoot);
-        var buildingStatRules = BuildingStatRules.Read(rulesRoot);
-        var defenseRules = DefenseRules.Read(rulesRoot, upgradeRules, buildingStatRules);
-        ArmyPaths.Register(game, database, researchRules, defenseRules, options.Clock);
-        TradePaths.Register(game, database, TradeRules.Read(rulesRoot), upgradeRules, tradeRecipeRules, buildingStatRules);
-        ChargeResourceRules.Register(game, database, prices, tradeRecipeRules);
-        var homeMapRules = rulesRoot is null ? HomeMapRules.Empty : HomeMapRules.Read(rulesRoot, upgradeRules);
-        DebrisPaths.Register(game, database, homeMapRules, options.Clock);
-        HuntPaths.Register(game, database, homeMapRules, options.Clock);
-        GatherPaths.Register(game, database, homeMapRules, options.Clock);
-        ReportMessagePath.Register(game, database, options.Clock);
-        TroopPaths.Register(game, database, upgradeRules, troopRules, options.Clock, tradeRecipeRules, buildingStatRules);
-        ArmoryPaths.Register(game, database, troopRules, ArmoryRules.Read(rulesRoot), upgradeRules, options.Clock);
-        RoadWallPaths.Register(game, mapObjectSteps, upgradeRules, options.Clock);
-        CityExtraPaths.Register(game, mapObjectSteps, upgradeRules, cityExtraRules, homeMapRules, options.Clock);
-        mapObjectSteps.Harvest = HarvestRules.Read(rulesRoot);
-        HarvestPaths.Register(game, mapObjectSteps, upgradeRules, mapObjectSteps.Harvest, options.Clock);
-        VaultPaths.Register(game, database, upgradeRules, mapObjectSteps.Harvest, VaultRules.Read(rulesRoot), options.Clock);
-        MuseumPaths.Register(game, database, upgradeRules, MuseumRules.Read(rulesRoot), options.Clock);
-        AllianceRequestPaths.Register(game);
-        LeaguePaths.Register(game);
-        var battleRules = BattleRules.Read(rulesRoot);
-        BattlePaths.Register(game, database, battleRules, troopRules, options.Clock, defenseRules, opponentSearch);
-        BlessTradePaths.Register(game, database, tradeRecipeRules, blessingRules, upgradeRules, options.Clock);
-        AccountPaths.Register(game, database, rulesRoot, WordRules.Read(dataSource), options.Clock);
-        CampaignPaths.Register(game, database, CampaignRules.Sample, battleRules);
-        VisitPaths.Register(game, database, options.Clock);
-        WorldWarPaths.Register(game, database, battleRules, upgradeRules, options.Clock, options.DevelopmentPaths);
-        EmbassyPaths.Register(game, database, tradeRecipeRules, buildingStatRules, upgradeRules);
+        var server = new ServerContext(game, database, options.Rules ?? ServerRules.Load(dataSource), options.Clock, faults)
+        {
+            DevelopmentPaths = options.DevelopmentPaths,
+            RaidReadyGuest = options.RaidReadyGuest,
+        };
+        server.MapAccountPaths();
+        server.MapCityPaths();
+        server.MapResearchPaths();
+        server.MapArmyPaths();
+        server.MapTradePaths();
+        server.MapEconomyPaths();
+        server.MapHomeMapPaths();
+        server.MapStandingPaths();
+        server.MapBattlePaths();
+        server.MapWorldWarPaths();
+        server.MapSocialPaths();
         var content = new ContentHandler(contentRoot, faults, stopping);
-        var replays = new ReplayDocuments(database, battleRules.ReplayVersion);
+        var replays = new ReplayDocuments(database, server.Rules.Battle.ReplayVersion);
         app.Run(context => context.Request.Path.StartsWithSegments("/" + ContentFolderName, out PathString rest)
             ? content.HandleAsync(context, rest.Value ?? string.Empty)
             : context.Request.Path.StartsWithSegments("/" + ReplayDocuments.Folder, out PathString replay)
@@ -215,11 +184,10 @@ public sealed class LocalServerHost : IAsyncDisposable
         var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>();
         var bound = new Uri(addresses!.Addresses.First());
         var baseAddress = new Uri("http://127.0.0.1:" + bound.Port.ToString(CultureInfo.InvariantCulture) + "/");
-        LoginPaths.Register(game, database, baseAddress.Authority, options.Clock);
-        HistoryPaths.Register(game, database, baseAddress, options.DevelopmentPaths);
-        BlacklistPaths.Register(game, database);
+        server.MapLoginPaths(baseAddress.Authority);
+        server.MapHistoryPaths(baseAddress);
         ServerLog.Info("local server listening on " + baseAddress + ", data in " + dataDir);
-        return new LocalServerHost(app, game, faults, database, folderLock, dataDir, contentRoot, baseAddress) { OpponentSearch = opponentSearch, Replays = replays };
+        return new LocalServerHost(app, game, faults, database, folderLock, dataDir, contentRoot, baseAddress) { OpponentSearch = server.Opponents, Replays = replays };
     }
 
     /// <summary>Adds or replaces the handler of a game path (any method). Safe while running.</summary>

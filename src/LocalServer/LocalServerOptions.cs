@@ -18,6 +18,12 @@ public sealed class LocalServerOptions
     /// </summary>
     public string? ContentDir { get; init; }
 
+    /// <summary>
+    /// Rules read earlier from the same data source, used as they stand; null reads them at
+    /// start-up. Servers started one after another on the same data (tests) share one read.
+    /// </summary>
+    internal ServerRules? Rules { get; init; }
+
     /// <summary>The server clock: the times it stores and answers; tests move their own.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 

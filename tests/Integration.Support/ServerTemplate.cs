@@ -8,7 +8,7 @@ namespace Integration.Tests;
 /// process: the test data source (a copy of <c>data/</c> whose configuration switches off the
 /// loading screens' forced collections, which only cost a test time), the content built from it
 /// (served read-only by every such server) and a migrated, empty database that a new server's data
-/// folder starts from.
+/// folder starts from, and the server rules read from that source.
 /// </summary>
 internal static class ServerTemplate
 {
@@ -26,11 +26,13 @@ internal static class ServerTemplate
 
     private static readonly Lazy<(string Content, string Database)> s_template = new(Make);
 
+    private static readonly Lazy<ServerRules> s_rules = new(() => ServerRules.Load(SourceDir));
+
     /// <summary>The test data source that every test server reads its rules and builds its content from; no test writes into it.</summary>
     public static string SourceDir => s_source.Value;
 
     /// <summary>Makes the template now, once per process, so that no test's time carries it.</summary>
-    public static void Prepare() => _ = s_template.Value;
+    public static void Prepare() => _ = (s_template.Value, s_rules.Value);
 
     /// <summary>The shared content folder; no test writes into it.</summary>
     public static string ContentDir => s_template.Value.Content;
@@ -41,7 +43,7 @@ internal static class ServerTemplate
         File.Copy(s_template.Value.Database, Path.Combine(dataDir, ServerDatabase.FileName));
         return new LocalServerOptions
         {
-            DataDir = dataDir, Clock = clock, RaidReadyGuest = raidReady, DataSourceDir = SourceDir, ContentDir = ContentDir,
+            DataDir = dataDir, Clock = clock, RaidReadyGuest = raidReady, DataSourceDir = SourceDir, ContentDir = ContentDir, Rules = s_rules.Value,
         };
     }
 

@@ -46,15 +46,16 @@ internal static class AccountPaths
     public const string CouponUnknown = "CGS100001";
     public const string CouponUsed = "CGS100002";
 
-    public static void Register(GamePathHandler game, ServerDatabase database, XElement? rulesRoot, WordRules words, TimeProvider clock)
+    internal static void Register(ServerContext server)
     {
-        int price = NameChangePrice(rulesRoot);
+        var (game, database, words, clock, price) = (server.Game, server.Database, server.Rules.Words, server.Clock, server.Rules.NameChangePrice);
         game.MapUser(UpdateUserNamePath, (request, userId) => UpdateUserName(database, request, userId, price, words));
         game.MapUser(CouponRewardPath, (request, userId) => RedeemCoupon(database, request, userId, clock));
         game.MapUser(LogoutAccountPath, (request, userId) => LogoutAccount(database, request, userId, clock));
     }
 
-    private static int NameChangePrice(XElement? root)
+    /// <summary>The crowns of a name change the configuration's global variable sets; 0 without one.</summary>
+    internal static int NameChangePrice(XElement? root)
     {
         foreach (var global in root?.Elements("globalVars").Elements("globalVar") ?? Enumerable.Empty<XElement>())
             if (((string?)global.Attribute("attrib") ?? (string?)global.Attribute("tag")) == PriceVariable

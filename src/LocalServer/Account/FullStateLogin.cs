@@ -8,9 +8,12 @@ internal static class FullStateLogin
 {
     public const string LoginVornPath = UserPaths.GameBase + "v1/user_preauth/login_vorn";
 
-    public static void Register(GamePathHandler game, ServerDatabase database, TimeProvider clock, UpgradeRules kinds, ResearchRules research,
-        BlessingRules blessings, CustomEventRules customEvents, bool raidReady = false) =>
+    internal static void Register(ServerContext server)
+    {
+        var (game, database, clock, kinds, research, blessings, customEvents, raidReady) =
+            (server.Game, server.Database, server.Clock, server.Rules.Upgrades, server.Rules.Research, server.Rules.Blessings, server.Rules.CustomEvents, server.RaidReadyGuest);
         game.MapUser(LoginVornPath, (_, userId) => LoginVorn(database, userId, clock, kinds, research, blessings, customEvents, raidReady));
+    }
 
     private static object LoginVorn(ServerDatabase database, long userId, TimeProvider clock, UpgradeRules kinds, ResearchRules research,
         BlessingRules blessings, CustomEventRules customEvents, bool raidReady)

@@ -33,8 +33,9 @@ internal static class LoginPaths
     private const int MaxIdentityLength = 128;
 
     /// <param name="host">This server's host and port, as the client's channels name it.</param>
-    public static void Register(GamePathHandler game, ServerDatabase database, string host, TimeProvider clock)
+    internal static void Register(ServerContext server, string host)
     {
+        var (game, database, clock) = (server.Game, server.Database, server.Clock);
         game.Map(LoginAuthPath, request => Login(database, host, request.Field("sdkCustom"), clock));
         game.Map(LoginAuthCachePath, request => Login(database, host, request.Field("cached_platform_uid"), clock));
         game.MapUser(LogoutAccountCancelPath, (_, userId) => CancelDeletion(database, userId));

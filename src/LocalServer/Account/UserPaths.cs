@@ -15,8 +15,9 @@ internal static class UserPaths
     public const string LogoutPath = GameBase + "v1/user/logout";
     public const string RefreshAllianceInvitePath = GameBase + "v1/user/refresh_alliance_invite";
 
-    public static void Register(GamePathHandler game)
+    internal static void Register(ServerContext server)
     {
+        var game = server.Game;
         game.MapUser(KeepAlivePath, (_, _) => null);
         game.MapUser(LogoutPath, Logout);
         game.MapUser(RefreshAllianceInvitePath, (_, _) => RefreshAllianceInvite());

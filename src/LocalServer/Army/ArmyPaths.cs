@@ -41,8 +41,9 @@ public static class ArmyPaths
     private const int SlotsPerLoadout = 2;
     private const int MaxActiveGenerals = 9;
 
-    internal static void Register(GamePathHandler game, ServerDatabase database, ResearchRules rules, DefenseRules defenses, TimeProvider clock)
+    internal static void Register(ServerContext server)
     {
+        var (game, database, rules, defenses, clock) = (server.Game, server.Database, server.Rules.Research, server.Rules.Defenses, server.Clock);
         var run = new Handlers(database, rules, defenses, clock);
         game.MapUser(HeroActivePath, run.HeroActive);
         game.MapUser(HeroRecoveryPath, run.HeroRecovery);

@@ -53,13 +53,14 @@ public static partial class TroopPaths
     public const int UnknownTroop = 11105;
     public const int NoHousing = 11106;
 
-    internal static void Register(GamePathHandler game, ServerDatabase database, UpgradeRules buildings, TroopRules troops, TimeProvider clock,
-        TradeRecipeRules? recipes = null, BuildingStatRules? stats = null)
+    internal static void Register(ServerContext server)
     {
+        var (game, database, buildings, troops, clock, recipes, stats) =
+            (server.Game, server.Database, server.Rules.Upgrades, server.Rules.Troops, server.Clock, server.Rules.TradeRecipes, server.Rules.BuildingStats);
         var paths = new Handlers(new ArmyWrites(database, troops, clock), buildings, troops)
         {
-            Recipes = recipes ?? TradeRecipeRules.Empty,
-            Stats = stats ?? BuildingStatRules.Empty,
+            Recipes = recipes,
+            Stats = stats,
         };
         game.MapUser(AddPath, paths.Add);
         game.MapUser(RemovePath, paths.Remove);

@@ -64,9 +64,10 @@ internal static class BattlePaths
     // The form fields of a progress report that are the channel's, not the battle's.
     private static readonly HashSet<string> s_channelFields = new(StringComparer.Ordinal) { "server_connection_token", "sn", "replay_command" };
 
-    internal static void Register(GamePathHandler game, ServerDatabase database, BattleRules rules, TroopRules troops, TimeProvider clock,
-        DefenseRules defenses, OpponentSearch search)
+    internal static void Register(ServerContext server)
     {
+        var (game, database, rules, troops, clock, defenses, search) =
+            (server.Game, server.Database, server.Rules.Battle, server.Rules.Troops, server.Clock, server.Rules.Defenses, server.Opponents);
         var paths = new Handlers(database, rules, troops, clock, defenses, search);
         game.MapUser(MatchPath, (request, userId) => paths.Match(request, userId, revenge: false));
         game.MapUser(RevengePath, (request, userId) => paths.Match(request, userId, revenge: true));

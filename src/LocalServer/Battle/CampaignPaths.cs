@@ -33,8 +33,9 @@ internal static class CampaignPaths
 
     private sealed record Played(int Stars, int Plays, int GoldTaken, int FoodTaken, int OilTaken);
 
-    internal static void Register(GamePathHandler game, ServerDatabase database, CampaignRules campaigns, BattleRules battles)
+    internal static void Register(ServerContext server)
     {
+        var (game, database, campaigns, battles) = (server.Game, server.Database, server.Rules.Campaigns, server.Rules.Battle);
         object? Write(GameRequest request, long userId, Func<PlayerCity, SqliteConnection, SqliteTransaction, JsonObject, int> decide) =>
             CityTransaction.Write(database, request, userId, NoSuchMission, decide);
         int Int(GameRequest request, string name) => (int)BattlePaths.Long(request.Field(name));

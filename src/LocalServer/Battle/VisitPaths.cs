@@ -20,8 +20,9 @@ internal static class VisitPaths
         "bastion_rotation", "road_position", "bless", "bless_position", "debris",
     };
 
-    internal static void Register(GamePathHandler game, ServerDatabase database, TimeProvider clock)
+    internal static void Register(ServerContext server)
     {
+        var (game, database, clock) = (server.Game, server.Database, server.Clock);
         game.MapUser(InquiryPath, (request, userId) => CityTransaction.Write(database, request, userId, NoSuchPlayer, (_, c, t, answer) =>
         {
             long target = BattlePaths.Long(request.Field("target_user_id"));

@@ -23,9 +23,10 @@ public static partial class CityExtraPaths
     public const string ExpansionCancelPath = UserPaths.GameBase + "v1/user/expansion_cancel";
     public const string ExpansionCompletePath = UserPaths.GameBase + "v1/user/expansion_complete";
 
-    internal static void Register(GamePathHandler game, MapObjectPaths.Handlers steps, UpgradeRules upgrades, CityExtraRules rules, HomeMapRules homeMapRules,
-        TimeProvider clock)
+    internal static void Register(ServerContext server)
     {
+        var (game, steps, upgrades, rules, homeMapRules, clock) =
+            (server.Game, server.MapObjects, server.Rules.Upgrades, server.Rules.CityExtras, server.Rules.HomeMap, server.Clock);
         long Now() => clock.GetUtcNow().ToUnixTimeMilliseconds();
         int expansionId = upgrades.ObjectIdOf("expansion") is > 0 and var id ? id : StarterCity.ExpansionId;
 

@@ -25,8 +25,9 @@ internal static class LayoutPaths
     // Longest text a drone position may be: two numbers and a comma.
     private const int MaxPositionLength = 64;
 
-    public static void Register(GamePathHandler game, ServerDatabase database)
+    internal static void Register(ServerContext server)
     {
+        var (game, database) = (server.Game, server.Database);
         game.MapUser(InfoPath, (_, userId) => database.Read((connection, transaction) => Info(connection, transaction, userId)));
         game.MapUser(SavePath, (request, userId) => Answer(request, userId, database, Save));
         game.MapUser(SetPath, (request, userId) => Answer(request, userId, database, Set));

@@ -39,23 +39,20 @@ public static class MapObjectPaths
     /// <summary>How early a finish may come without crowns: the client's clock and the request's trip may be a second or two off.</summary>
     public const long FinishToleranceMs = 2000;
 
-    internal static Handlers Register(GamePathHandler game, ServerDatabase database, UpgradeRules rules, TimeProvider clock)
+    internal static void Register(ServerContext server)
     {
-        var paths = new Handlers(database, rules, clock);
+        var (game, paths) = (server.Game, server.MapObjects);
         game.MapUser(BuildPath, paths.Build);
         game.MapUser(UpgradePath, paths.Upgrade);
         game.MapUser(UpdateLvPath, paths.Finish);
         game.MapUser(CancelPath, paths.Cancel);
         game.MapUser(SellPath, paths.Sell);
         game.MapUser(ExpirePath, paths.Expire);
-        return paths;
     }
 
-    internal sealed class Handlers(ServerDatabase database, UpgradeRules rules, TimeProvider clock)
+    /// <summary>The steps, with the producers whose last collection placing and finishing a level set.</summary>
+    internal sealed class Handlers(ServerDatabase database, UpgradeRules rules, HarvestRules harvest, TimeProvider clock)
     {
-        /// <summary>The producers whose last collection placing and finishing a level set.</summary>
-        public HarvestRules Harvest { get; set; } = HarvestRules.Empty;
-
         public object? Upgrade(GameRequest request, long userId) => Write(request, userId, (city, answer) =>
         {
             if (!city.TryFindObject(request, out var o)) return WrongObjectState;
@@ -122,7 +119,7 @@ public static class MapObjectPaths
             o = o with { LastUpdateLevel = o.Level, StartMs = 0, EndMs = 0 };
             city.Save(o);
             if (kind == UpgradeRules.TownHall) city.Age = o.Level;
-            HarvestPaths.ResetGathering(city, Harvest, kind, o, clock.GetUtcNow().ToUnixTimeMilliseconds(), answer);
+            HarvestPaths.ResetGathering(city, harvest, kind, o, clock.GetUtcNow().ToUnixTimeMilliseconds(), answer);
             city.Xp += step.Xp;
             answer["user_map_object_serial"] = o.SerialNumber;
             answer["user_map_object_info"] = o.ToJson();
@@ -165,7 +162,7 @@ public static class MapObjectPaths
             if (!city.TryCharge(step.CostTag, step.CostAmount)) return NotEnoughResources;
             long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
             var o = city.Add(objectId, position, now, now + step.DurationMs);
-            HarvestPaths.ResetGathering(city, Harvest, kind, o, now, answer);
+            HarvestPaths.ResetGathering(city, harvest, kind, o, now, answer);
             answer["user_map_object_serial"] = o.SerialNumber;
             answer["user_map_object_info"] = o.ToJson();
             return 0;

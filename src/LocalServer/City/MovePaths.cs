@@ -25,8 +25,9 @@ internal static class MovePaths
     // Positions are game units from the grid's centre: half the 60-cell grid either way.
     private const float GridHalf = 30f;
 
-    public static void Register(GamePathHandler game, ServerDatabase database, BlessingRules blessings)
+    internal static void Register(ServerContext server)
     {
+        var (game, database, blessings) = (server.Game, server.Database, server.Rules.Blessings);
         game.MapUser(UsermapobjectMovePath, (request, userId) => Answer(request, userId, database, MoveMapObjects));
         game.MapUser(RoadMovePath, (request, userId) => Answer(request, userId, database, MoveRoads));
         game.MapUser(WallMovePath, (request, userId) => Answer(request, userId, database, MoveWalls));

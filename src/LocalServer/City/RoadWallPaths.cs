@@ -37,8 +37,9 @@ internal static class RoadWallPaths
         (Bastion, CityTile.Bastion, "list_bastion_position", "list_bastion_index"),
     };
 
-    public static void Register(GamePathHandler game, MapObjectPaths.Handlers steps, UpgradeRules rules, TimeProvider clock)
+    internal static void Register(ServerContext server)
     {
+        var (game, steps, rules, clock) = (server.Game, server.MapObjects, server.Rules.Upgrades, server.Clock);
         int roadId = rules.ObjectIdOf(Road);
         game.MapUser(RoadBuildPath, (request, userId) => steps.Write(request, userId, (city, answer) =>
         {

@@ -28,7 +28,9 @@ internal static class HarvestPaths
 
     private static readonly string[] s_resources = { "GOLD", "FOOD", "OIL", "GEMS" };
 
-    internal static void Register(GamePathHandler game, MapObjectPaths.Handlers steps, UpgradeRules upgrades, HarvestRules rules, TimeProvider clock) =>
+    internal static void Register(ServerContext server)
+    {
+        var (game, steps, upgrades, rules, clock) = (server.Game, server.MapObjects, server.Rules.Upgrades, server.Rules.Harvest, server.Clock);
         game.MapUser(GatherableStorePath, (request, userId) => steps.Write(request, userId, (city, answer) =>
         {
             long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
@@ -74,6 +76,7 @@ internal static class HarvestPaths
             answer["reward_resource_total"] = string.Join(",", s_resources.Select(t => total.GetValueOrDefault(t).ToString(CultureInfo.InvariantCulture)));
             return 0;
         }));
+    }
 
     /// <summary>
     /// The toll the road network may give over <paramref name="elapsedMs"/>: every tile's rate and

@@ -17,7 +17,9 @@ internal static class MuseumPaths
 {
     public const string CollectFragmentsPath = UserPaths.GameBase + "v1/museum/collect_fragments";
 
-    internal static void Register(GamePathHandler game, ServerDatabase database, UpgradeRules upgrades, MuseumRules rules, TimeProvider clock) =>
+    internal static void Register(ServerContext server)
+    {
+        var (game, database, upgrades, rules, clock) = (server.Game, server.Database, server.Rules.Upgrades, server.Rules.Museum, server.Clock);
         game.MapUser(CollectFragmentsPath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
             (city, connection, transaction, answer) =>
             {
@@ -36,4 +38,5 @@ internal static class MuseumPaths
                 answer["lastMuseumHarvestTime"] = now;
                 return 0;
             }));
+    }
 }

@@ -33,9 +33,10 @@ internal static class VaultPaths
 
     private static readonly string[] s_resources = { "GOLD", "FOOD", "OIL" };
 
-    internal static void Register(GamePathHandler game, ServerDatabase database, UpgradeRules upgrades,
-        HarvestRules storages, VaultRules rules, TimeProvider clock)
+    internal static void Register(ServerContext server)
     {
+        var (game, database, upgrades, storages, rules, clock) =
+            (server.Game, server.Database, server.Rules.Upgrades, server.Rules.Harvest, server.Rules.Vaults, server.Clock);
         long Now() => clock.GetUtcNow().ToUnixTimeMilliseconds();
 
         game.MapUser(VaultDepositPath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,

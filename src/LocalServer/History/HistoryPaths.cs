@@ -28,8 +28,9 @@ internal static class HistoryPaths
     public const int NoSuchReward = 10001;
     public const int DevelopmentOff = 10003;
 
-    internal static void Register(GamePathHandler game, ServerDatabase database, Uri baseAddress, bool development)
+    internal static void Register(ServerContext server, Uri baseAddress)
     {
+        var (game, database, development) = (server.Game, server.Database, server.DevelopmentPaths);
         object? Write(GameRequest request, long userId, Func<PlayerCity, SqliteConnection, SqliteTransaction, JsonObject, int> decide) =>
             CityTransaction.Write(database, request, userId, NoSuchReward, decide);
 

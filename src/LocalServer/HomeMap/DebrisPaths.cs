@@ -24,8 +24,9 @@ internal static class DebrisPaths
     public const string SellPath = UserPaths.GameBase + "v1/user/debris_sell";
     public const string UpdateSpawnPath = UserPaths.GameBase + "v1/user/debris_update_spawn";
 
-    public static void Register(GamePathHandler game, ServerDatabase database, HomeMapRules rules, TimeProvider clock)
+    internal static void Register(ServerContext server)
     {
+        var (game, database, rules, clock) = (server.Game, server.Database, server.Rules.HomeMap, server.Clock);
         var paths = new Handlers(database, rules, clock);
         game.MapUser(ClearStartPath, paths.Start);
         game.MapUser(ClearCompletePath, paths.Complete);

@@ -22,8 +22,9 @@ internal static class GatherPaths
     public const string CancelPath = UserPaths.GameBase + "v1/user/gatherable_gather_cancel";
     public const string ResetPath = UserPaths.GameBase + "v1/user/gatherable_gather_reset";
 
-    public static void Register(GamePathHandler game, ServerDatabase database, HomeMapRules rules, TimeProvider clock)
+    internal static void Register(ServerContext server)
     {
+        var (game, database, rules, clock) = (server.Game, server.Database, server.Rules.HomeMap, server.Clock);
         var paths = new Handlers(database, rules, clock);
         game.MapUser(StartPath, paths.Start);
         game.MapUser(CompletePath, paths.Complete);

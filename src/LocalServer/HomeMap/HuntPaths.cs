@@ -38,8 +38,9 @@ internal static class HuntPaths
     private const int SpawnFirstColumn = -24;
     private const int SpawnStep = 4;
 
-    public static void Register(GamePathHandler game, ServerDatabase database, HomeMapRules rules, TimeProvider clock)
+    internal static void Register(ServerContext server)
     {
+        var (game, database, rules, clock) = (server.Game, server.Database, server.Rules.HomeMap, server.Clock);
         var paths = new Handlers(database, rules, clock);
         game.MapUser(HuntStartPath, paths.Start);
         game.MapUser(HuntCompletePath, paths.Complete);

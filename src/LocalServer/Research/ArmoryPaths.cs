@@ -31,8 +31,10 @@ public static class ArmoryPaths
 
     public const int NoFreeSlot = 11107;
 
-    internal static void Register(GamePathHandler game, ServerDatabase database, TroopRules troops, ArmoryRules armory, UpgradeRules kinds, TimeProvider clock)
+    internal static void Register(ServerContext server)
     {
+        var (game, database, troops, armory, kinds, clock) =
+            (server.Game, server.Database, server.Rules.Troops, server.Rules.Armory, server.Rules.Upgrades, server.Clock);
         var writes = new ArmyWrites(database, troops, clock);
         var paths = new Handlers(writes, new ArmoryItems(troops, armory, kinds));
         game.MapUser(UpgradePath, paths.Upgrade);

@@ -40,8 +40,9 @@ public static class ResearchPaths
 
     internal const string Tech = "tech", Skill = "skill", Directive = "directive";
 
-    internal static void Register(GamePathHandler game, ServerDatabase database, ResearchRules rules, UpgradeRules kinds, TimeProvider clock)
+    internal static void Register(ServerContext server)
     {
+        var (game, database, rules, kinds, clock) = (server.Game, server.Database, server.Rules.Research, server.Rules.Upgrades, server.Clock);
         var run = new Handlers(database, rules, kinds, clock);
         game.MapUser(TechUpgradePath, (r, u) => run.Start(r, u, Tech, "upgrade_data_id"));
         game.MapUser(TechCompletePath, (r, u) => run.Finish(r, u, Tech, "upgrade_data_id", "cost_crown"));

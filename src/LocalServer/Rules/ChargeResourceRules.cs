@@ -34,8 +34,11 @@ public static class ChargeResourceRules
     public const int StorageFullStatus = 20109;
     public const int NotSoldStatus = 20110;
 
-    internal static void Register(GamePathHandler game, ServerDatabase database, ResourcePriceTable prices, TradeRecipeRules goods) =>
+    internal static void Register(ServerContext server)
+    {
+        var (game, database, prices, goods) = (server.Game, server.Database, server.Rules.Prices, server.Rules.TradeRecipes);
         game.MapUser(ChargeResourcePath, (request, userId) => Charge(request, userId, database, prices, goods));
+    }
 
     private static object Charge(GameRequest request, long userId, ServerDatabase database, ResourcePriceTable prices, TradeRecipeRules goods)
     {

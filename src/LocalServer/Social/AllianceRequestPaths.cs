@@ -21,8 +21,9 @@ internal static class AllianceRequestPaths
     /// <summary>The refusal of a troop request by a player outside any alliance.</summary>
     public const int TroopRequestDenied = 11301;
 
-    public static void Register(GamePathHandler game)
+    internal static void Register(ServerContext server)
     {
+        var game = server.Game;
         game.MapUser(ParliamentRefreshPath, (_, _) => null);
         game.MapUser(TroopRequestPath, (request, userId) => MovePaths.Refused(request, userId, "the player is in no alliance", TroopRequestDenied));
         game.MapUser(AllianceInvitePath, (request, userId) => MovePaths.Refused(request, userId, "the player is in no alliance to invite into", TroopRequestDenied));

@@ -17,8 +17,9 @@ internal static class BlacklistPaths
 
     public const int BadIds = 10001;
 
-    internal static void Register(GamePathHandler game, ServerDatabase database)
+    internal static void Register(ServerContext server)
     {
+        var (game, database) = (server.Game, server.Database);
         object? Write(GameRequest request, long userId, Func<PlayerCity, SqliteConnection, SqliteTransaction, JsonObject, int> decide) =>
             CityTransaction.Write(database, request, userId, BadIds, decide);
 

@@ -14,8 +14,11 @@ internal static class ReportMessagePath
     /// <summary>The longest message text a report keeps.</summary>
     public const int MaxMessageLength = 1000;
 
-    public static void Register(GamePathHandler game, ServerDatabase database, TimeProvider clock) =>
+    internal static void Register(ServerContext server)
+    {
+        var (game, database, clock) = (server.Game, server.Database, server.Clock);
         game.MapUser(Path, (request, userId) => Report(database, clock, request, userId));
+    }
 
     private static object? Report(ServerDatabase database, TimeProvider clock, GameRequest request, long userId)
     {

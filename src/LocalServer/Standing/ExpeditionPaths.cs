@@ -26,8 +26,9 @@ public static class ExpeditionPaths
 
     private static readonly string[] s_rewardResources = { "GOLD", "FOOD", "OIL", "GEMS" };
 
-    internal static void Register(GamePathHandler game, ServerDatabase database, ExpeditionRules rules, CityExtraRules items, TimeProvider clock)
+    internal static void Register(ServerContext server)
     {
+        var (game, database, rules, items, clock) = (server.Game, server.Database, server.Rules.Expeditions, server.Rules.CityExtras, server.Clock);
         var paths = new Handlers(database, rules, items, clock);
         game.MapUser(StartPath, paths.Start);
         game.MapUser(RefreshPath, paths.Refresh);

@@ -8,10 +8,13 @@ internal static class LeaguePaths
 {
     public const string SettingInfoPath = UserPaths.GameBase + "v1/user/league_setting_info";
 
-    public static void Register(GamePathHandler game) =>
+    internal static void Register(ServerContext server)
+    {
+        var game = server.Game;
         game.MapUser(SettingInfoPath, (_, _) => new Dictionary<string, object?>
         {
             ["league_division"] = string.Empty,
             ["league_setting_info"] = new Dictionary<string, int>(),
         });
+    }
 }

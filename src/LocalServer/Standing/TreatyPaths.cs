@@ -17,8 +17,9 @@ public static class TreatyPaths
     public const string PurchasePath = UserPaths.GameBase + "v1/user/peacetreaty_purchase";
     public const string RevolutionPath = UserPaths.GameBase + "v1/user/revolution";
 
-    internal static void Register(GamePathHandler game, ServerDatabase database, TreatyRules rules, TimeProvider clock)
+    internal static void Register(ServerContext server)
     {
+        var (game, database, rules, clock) = (server.Game, server.Database, server.Rules.Treaties, server.Clock);
         game.MapUser(PurchasePath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
             (city, answer) => Purchase(rules, clock, request, city, answer)));
         game.MapUser(RevolutionPath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,

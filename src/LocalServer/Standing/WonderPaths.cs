@@ -42,9 +42,10 @@ public static class WonderPaths
 
     private static readonly string[] s_resources = { "GOLD", "FOOD", "OIL", "GEMS" };
 
-    internal static void Register(GamePathHandler game, ServerDatabase database, UpgradeRules upgrades, WonderRules wonders, TreatyRules treaties,
-        TroopRules troops, TimeProvider clock)
+    internal static void Register(ServerContext server)
     {
+        var (game, database, upgrades, wonders, treaties, troops, clock) =
+            (server.Game, server.Database, server.Rules.Upgrades, server.Rules.Wonders, server.Rules.Treaties, server.Rules.Troops, server.Clock);
         var paths = new Handlers(database, upgrades, wonders, treaties, troops, clock);
         game.MapUser(ResourceGeneratePath, paths.ResourceGenerate);
         game.MapUser(PeaceTreatyPath, paths.PeaceTreaty);

@@ -22,11 +22,14 @@ internal static class BlessTradePaths
 {
     public const string BlessTradePath = UserPaths.GameBase + "v1/user/bless_trade";
 
-    internal static void Register(GamePathHandler game, ServerDatabase database, TradeRecipeRules recipes, BlessingRules blessings,
-        UpgradeRules upgrades, TimeProvider clock) =>
+    internal static void Register(ServerContext server)
+    {
+        var (game, database, recipes, blessings, upgrades, clock) =
+            (server.Game, server.Database, server.Rules.TradeRecipes, server.Rules.Blessings, server.Rules.Upgrades, server.Clock);
         game.MapUser(BlessTradePath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
             (city, connection, transaction, answer) => Trade(request, userId, city, connection, transaction, answer, recipes, blessings, upgrades,
                 CityWrite.Now(clock))));
+    }
 
     private static int Trade(GameRequest request, long userId, PlayerCity city, SqliteConnection connection, SqliteTransaction transaction,
         JsonObject answer, TradeRecipeRules recipes, BlessingRules blessings, UpgradeRules upgrades, long nowMs)

@@ -37,10 +37,11 @@ public static class TradePaths
     // The common trade goods as the player's record keeps them, in its order.
     private static readonly string[] s_tradeGoods = { "collectible_type1", "collectible_type3", "collectible_type4", "collectible_type5", "collectible_type6" };
 
-    internal static void Register(GamePathHandler game, ServerDatabase database, TradeRules rules, UpgradeRules upgrades,
-        TradeRecipeRules? goods = null, BuildingStatRules? stats = null)
+    internal static void Register(ServerContext server)
     {
-        var exchange = new ExchangeRules(goods ?? TradeRecipeRules.Empty, stats ?? BuildingStatRules.Empty, upgrades);
+        var (game, database, rules, upgrades, goods, stats) =
+            (server.Game, server.Database, server.Rules.Trade, server.Rules.Upgrades, server.Rules.TradeRecipes, server.Rules.BuildingStats);
+        var exchange = new ExchangeRules(goods, stats, upgrades);
         game.MapUser(ShipmentTradePath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
             (city, answer) => Deliver(rules, upgrades, request, city, answer)));
         game.MapUser(ExchangePath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,

@@ -27,8 +27,10 @@ internal static class EmbassyPaths
     private const string EmbassyKind = "embassy";
     private const string CapacityStat = "MAX_COALITIONS";
 
-    internal static void Register(GamePathHandler game, ServerDatabase database, TradeRecipeRules recipes, BuildingStatRules stats, UpgradeRules kinds)
+    internal static void Register(ServerContext server)
     {
+        var (game, database, recipes, stats, kinds) =
+            (server.Game, server.Database, server.Rules.TradeRecipes, server.Rules.BuildingStats, server.Rules.Upgrades);
         game.MapUser(AddPath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
             (city, connection, transaction, answer) => Add(request, userId, city, connection, transaction, answer, recipes, stats, kinds)));
         game.MapUser(RemovePath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,

@@ -58,8 +58,10 @@ internal static partial class WorldWarPaths
 
     private sealed record Base(long UserId, long AllianceId, int Dot, int Gold, int Food, int Oil);
 
-    internal static void Register(GamePathHandler game, ServerDatabase database, BattleRules battles, UpgradeRules kinds, TimeProvider clock, bool development)
+    internal static void Register(ServerContext server)
     {
+        var (game, database, battles, kinds, clock, development) =
+            (server.Game, server.Database, server.Rules.Battle, server.Rules.Upgrades, server.Clock, server.DevelopmentPaths);
         int universityId = kinds.ObjectIdOf("university");
         long Now() => clock.GetUtcNow().ToUnixTimeMilliseconds();
         object? Write(GameRequest request, long userId, Func<PlayerCity, SqliteConnection, SqliteTransaction, JsonObject, int> decide) =>

@@ -1,0 +1,15 @@
+namespace LocalServer;
+
+internal static class AccountArea
+{
+    /// <summary>The account paths: keep-alive and logout, the full-state login, the name change, gift codes and the account deletion.</summary>
+    public static void MapAccountPaths(this ServerContext server)
+    {
+        UserPaths.Register(server);
+        FullStateLogin.Register(server);
+        AccountPaths.Register(server);
+    }
+
+    /// <summary>The login paths, which answer the server's own address: mapped once it is bound.</summary>
+    public static void MapLoginPaths(this ServerContext server, string host) => LoginPaths.Register(server, host);
+}

@@ -1,0 +1,12 @@
+namespace LocalServer;
+
+internal static class BattleArea
+{
+    /// <summary>The battle paths: matchmaking, the battle and its end, campaigns and visits.</summary>
+    public static void MapBattlePaths(this ServerContext server)
+    {
+        BattlePaths.Register(server);
+        CampaignPaths.Register(server);
+        VisitPaths.Register(server);
+    }
+}

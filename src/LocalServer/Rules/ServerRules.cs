@@ -1,0 +1,97 @@
+using System.Xml.Linq;
+
+namespace LocalServer;
+
+/// <summary>
+/// Every rules table the game paths decide by, read once at start-up from the configuration
+/// document the client reads, the configuration folder's prices and the word list. Without a
+/// document each table is its empty form, so every request it decides is refused.
+/// </summary>
+internal sealed class ServerRules
+{
+    public required UpgradeRules Upgrades { get; init; }
+
+    public required BlessingRules Blessings { get; init; }
+
+    public required ResearchRules Research { get; init; }
+
+    public required CustomEventRules CustomEvents { get; init; }
+
+    public required TreatyRules Treaties { get; init; }
+
+    public required TroopRules Troops { get; init; }
+
+    public required WonderRules Wonders { get; init; }
+
+    public required CityExtraRules CityExtras { get; init; }
+
+    public required ExpeditionRules Expeditions { get; init; }
+
+    public required TradeRecipeRules TradeRecipes { get; init; }
+
+    public required BuildingStatRules BuildingStats { get; init; }
+
+    public required DefenseRules Defenses { get; init; }
+
+    public required TradeRules Trade { get; init; }
+
+    public required HomeMapRules HomeMap { get; init; }
+
+    public required ArmoryRules Armory { get; init; }
+
+    public required HarvestRules Harvest { get; init; }
+
+    public required VaultRules Vaults { get; init; }
+
+    public required MuseumRules Museum { get; init; }
+
+    public required BattleRules Battle { get; init; }
+
+    public required CampaignRules Campaigns { get; init; }
+
+    public required ResourcePriceTable Prices { get; init; }
+
+    public required WordRules Words { get; init; }
+
+    /// <summary>The crowns a name change costs; 0 when the configuration sets none.</summary>
+    public required int NameChangePrice { get; init; }
+
+    /// <summary>The rules of the data folder <paramref name="dataSource"/> (null: none), each fault logged once.</summary>
+    public static ServerRules Load(string? dataSource) =>
+        Read(ConfigDocument.LoadRoot(dataSource, "server rules"),
+            ResourcePriceTable.Load(dataSource is null ? null : Path.Combine(dataSource, "config")),
+            WordRules.Read(dataSource));
+
+    /// <summary>The tables of the configuration document's root (null: none), with the prices and word list read beside it.</summary>
+    public static ServerRules Read(XElement? root, ResourcePriceTable prices, WordRules words)
+    {
+        var upgrades = root is null ? UpgradeRules.Empty : UpgradeRules.Read(root);
+        var buildingStats = BuildingStatRules.Read(root);
+        return new ServerRules
+        {
+            Upgrades = upgrades,
+            Blessings = BlessingRules.Read(root),
+            Research = root is null ? ResearchRules.Empty : ResearchRules.Read(root),
+            CustomEvents = CustomEventRules.Read(root),
+            Treaties = TreatyRules.Read(root),
+            Troops = root is null ? TroopRules.Empty : TroopRules.Read(root),
+            Wonders = WonderRules.Read(root),
+            CityExtras = root is null ? CityExtraRules.Empty : CityExtraRules.Read(root),
+            Expeditions = ExpeditionRules.Read(root),
+            TradeRecipes = TradeRecipeRules.Read(root),
+            BuildingStats = buildingStats,
+            Defenses = DefenseRules.Read(root, upgrades, buildingStats),
+            Trade = TradeRules.Read(root),
+            HomeMap = root is null ? HomeMapRules.Empty : HomeMapRules.Read(root, upgrades),
+            Armory = ArmoryRules.Read(root),
+            Harvest = HarvestRules.Read(root),
+            Vaults = VaultRules.Read(root),
+            Museum = MuseumRules.Read(root),
+            Battle = BattleRules.Read(root),
+            Campaigns = CampaignRules.Sample,
+            Prices = prices,
+            Words = words,
+            NameChangePrice = AccountPaths.NameChangePrice(root),
+        };
+    }
+}

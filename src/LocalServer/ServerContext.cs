@@ -1,0 +1,41 @@
+namespace LocalServer;
+
+/// <summary>
+/// What every area of game paths is mapped over: the path handler, the database, the rules read
+/// at start-up, the server clock and the fault switch, with the development switches and the
+/// steps the map object paths share with the paths that build on them.
+/// </summary>
+internal sealed class ServerContext
+{
+    public ServerContext(GamePathHandler game, ServerDatabase database, ServerRules rules, TimeProvider clock, FaultSwitch faults)
+    {
+        Game = game;
+        Database = database;
+        Rules = rules;
+        Clock = clock;
+        Faults = faults;
+        MapObjects = new MapObjectPaths.Handlers(database, rules.Upgrades, rules.Harvest, clock);
+    }
+
+    public GamePathHandler Game { get; }
+
+    public ServerDatabase Database { get; }
+
+    public ServerRules Rules { get; }
+
+    public TimeProvider Clock { get; }
+
+    public FaultSwitch Faults { get; }
+
+    /// <summary>Answers the development paths (the matchmaking pool, the war state transit).</summary>
+    public bool DevelopmentPaths { get; init; }
+
+    /// <summary>Every full-state login raises a new player to the raiding age with a trained army.</summary>
+    public bool RaidReadyGuest { get; init; }
+
+    /// <summary>The opponent search of the battle paths; tests can have it find nobody.</summary>
+    public OpponentSearch Opponents { get; init; } = new();
+
+    /// <summary>The placing, upgrading and finishing steps of map objects, which roads, walls, expansions and harvests build on.</summary>
+    public MapObjectPaths.Handlers MapObjects { get; }
+}

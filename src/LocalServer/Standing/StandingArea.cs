@@ -1,0 +1,13 @@
+namespace LocalServer;
+
+internal static class StandingArea
+{
+    /// <summary>The standing paths: wonders, treaties, expeditions and the league.</summary>
+    public static void MapStandingPaths(this ServerContext server)
+    {
+        WonderPaths.Register(server);
+        TreatyPaths.Register(server);
+        ExpeditionPaths.Register(server);
+        LeaguePaths.Register(server);
+    }
+}
