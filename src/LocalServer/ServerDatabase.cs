@@ -569,6 +569,7 @@ public sealed class ServerDatabase : IDisposable
                 PRIMARY KEY (user_id, troop_id, lv, nation)
             );
             """),
+        ReplayAccessKeys,
     ];
 
     private readonly object m_writeGate = new();
@@ -795,6 +796,30 @@ public sealed class ServerDatabase : IDisposable
             objectId.Value = kind;
             position.Value = WirePosition.Format(x, y);
             insert.ExecuteNonQuery();
+        }
+    }
+
+    // The key a replay's address must carry (ReplayDocuments), made for every replay kept before
+    // it existed, so their addresses keep working once the history is fetched again.
+    internal static void ReplayAccessKeys(SqliteConnection connection)
+    {
+        Execute(connection, "ALTER TABLE battle_replays ADD COLUMN access_key TEXT NOT NULL DEFAULT ''");
+        var rows = new List<long>();
+        using (var select = connection.CreateCommand())
+        {
+            select.CommandText = "SELECT rowid FROM battle_replays";
+            using var row = select.ExecuteReader();
+            while (row.Read()) rows.Add(row.GetInt64(0));
+        }
+        using var update = connection.CreateCommand();
+        update.CommandText = "UPDATE battle_replays SET access_key = $key WHERE rowid = $id";
+        var key = update.Parameters.Add("$key", SqliteType.Text);
+        var id = update.Parameters.Add("$id", SqliteType.Integer);
+        foreach (long rowId in rows)
+        {
+            key.Value = ReplayDocuments.NewKey();
+            id.Value = rowId;
+            update.ExecuteNonQuery();
         }
     }
 

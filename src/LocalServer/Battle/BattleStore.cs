@@ -132,13 +132,13 @@ internal static class BattleStore
         Execute(c, t, "INSERT OR REPLACE INTO battle_history (user_id, side, battle_ts, other_user_id, record) VALUES ($id, $side, $ts, $other, $record)",
             ("$id", userId), ("$side", side), ("$ts", battleTs), ("$other", otherUserId), ("$record", record.ToJsonString()));
 
-    /// <summary>Keeps the replay record: the battle, its entries in frame order, the attacker as he began and the defender's city as matched.</summary>
+    /// <summary>Keeps the replay record: the battle, its entries in frame order, the attacker as he began, the defender's city as matched and a new key for its address.</summary>
     public static void KeepReplay(SqliteConnection c, SqliteTransaction t, long attackerId, Match match, int frameCount, long durationMs, string attackerSnapshot) =>
         Execute(c, t, """
             INSERT INTO battle_replays (attacker_id, battle_ts, defender_id, seed, data_version, commands, frame_count, duration_ms, attacker_snapshot, defender_snapshot,
-                client_start_ms)
-            VALUES ($a, $ts, $d, $seed, $version, $commands, $frames, $duration, $as, $ds, $start)
+                client_start_ms, access_key)
+            VALUES ($a, $ts, $d, $seed, $version, $commands, $frames, $duration, $as, $ds, $start, $key)
             """, ("$a", attackerId), ("$ts", match.BattleTs), ("$d", match.TargetUserId), ("$seed", match.Seed), ("$version", match.DataVersion),
             ("$commands", ReplayEntries.InFrameOrder(match.Commands)), ("$frames", frameCount), ("$duration", durationMs), ("$as", attackerSnapshot),
-            ("$ds", match.TargetSnapshot), ("$start", match.ClientStartMs));
+            ("$ds", match.TargetSnapshot), ("$start", match.ClientStartMs), ("$key", ReplayDocuments.NewKey()));
 }

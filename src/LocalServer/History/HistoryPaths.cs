@@ -107,7 +107,7 @@ internal static class HistoryPaths
     {
         var entries = new JsonObject();
         using var select = BattleStore.Command(c, t, """
-            SELECT h.battle_ts, h.record, r.rowid FROM battle_history h
+            SELECT h.battle_ts, h.record, r.rowid, r.access_key FROM battle_history h
             LEFT JOIN battle_replays r ON r.battle_ts = h.battle_ts
                 AND r.attacker_id = CASE WHEN h.side = 'attack' THEN h.user_id ELSE h.other_user_id END
             WHERE h.user_id = $id AND h.side = $side ORDER BY h.battle_ts
@@ -120,7 +120,7 @@ internal static class HistoryPaths
             {
                 long replayId = row.GetInt64(2);
                 record["replay_id"] = replayId;
-                record["replay_url"] = ReplayDocuments.Address(baseAddress, replayId);
+                record["replay_url"] = ReplayDocuments.Address(baseAddress, replayId, row.GetString(3));
             }
             entries[row.GetInt64(0).ToString(CultureInfo.InvariantCulture)] = record;
         }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.IO.Compression;
+using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Http;
@@ -7,10 +8,12 @@ using Microsoft.AspNetCore.Http;
 namespace LocalServer;
 
 /// <summary>
-/// Serves a kept battle's replay document at "replays/{id}": the snapshot record as UTF-8 JSON
-/// when the replay version is 0, otherwise the base64 text of its gzip. Only a decimal id of a kept
-/// replay is looked up; anything else is not found. A document fault, switchable at run time,
-/// truncates, corrupts or mis-encodes the next documents served.
+/// Serves a kept battle's replay document at "replays/{id}/{key}": the snapshot record as UTF-8
+/// JSON when the replay version is 0, otherwise the base64 text of its gzip. The address needs no
+/// session (the client downloads it plainly), so it carries the replay's key, random and made when
+/// the replay was kept: a decimal id of a kept replay with its own key is served, anything else is
+/// not found, so nobody lists the battles by counting ids. A document fault, switchable at run
+/// time, truncates, corrupts or mis-encodes the next documents served.
 /// </summary>
 public sealed class ReplayDocuments
 {
@@ -43,15 +46,21 @@ public sealed class ReplayDocuments
 
     private const int MultiplayerBattle = 2;
 
-    public static string Address(Uri baseAddress, long replayId) =>
-        new Uri(baseAddress, Folder + "/" + replayId.ToString(CultureInfo.InvariantCulture)).ToString();
+    // 128 random bits, as lower-case hex.
+    private const int KeyBytes = 16;
+    private const int KeyLength = KeyBytes * 2;
+
+    /// <summary>A new replay key: <see cref="KeyBytes"/> bytes from the system's cryptographic generator, as lower-case hex.</summary>
+    internal static string NewKey() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(KeyBytes));
+
+    public static string Address(Uri baseAddress, long replayId, string key) =>
+        new Uri(baseAddress, Folder + "/" + replayId.ToString(CultureInfo.InvariantCulture) + "/" + key).ToString();
 
     public async Task HandleAsync(HttpContext context, string relative)
     {
-        string idText = relative.TrimStart('/');
         JsonObject? record = null;
-        if (idText.Length is > 0 and <= 18 && long.TryParse(idText, NumberStyles.None, CultureInfo.InvariantCulture, out long id))
-            record = m_database.Read((c, t) => Record(c, t, id));
+        if (ReadAddress(relative) is var (id, key))
+            record = m_database.Read((c, t) => Record(c, t, id, key));
         if (record is null)
         {
             await ServerResponses.WriteAsync(context, StatusCodes.Status404NotFound, Array.Empty<byte>(), "text/plain");
@@ -89,16 +98,31 @@ public sealed class ReplayDocuments
         return output.ToArray();
     }
 
-    // The snapshot record of one kept replay: the battle, the attacker as kept and the defender's city as matched.
-    private static JsonObject? Record(Microsoft.Data.Sqlite.SqliteConnection c, Microsoft.Data.Sqlite.SqliteTransaction t, long id)
+    // The id and key of "/{id}/{key}": a decimal id and a key of the length keys have, in
+    // lower-case hex; null for anything else.
+    private static (long Id, string Key)? ReadAddress(string relative)
+    {
+        string[] parts = relative.TrimStart('/').Split('/');
+        if (parts.Length != 2) return null;
+        var (idText, key) = (parts[0], parts[1]);
+        if (idText.Length is 0 or > 18 || !long.TryParse(idText, NumberStyles.None, CultureInfo.InvariantCulture, out long id)) return null;
+        if (key.Length != KeyLength || !key.All(char.IsAsciiHexDigitLower)) return null;
+        return (id, key);
+    }
+
+    // The snapshot record of one kept replay whose key is <paramref name="key"/>: the battle, the
+    // attacker as kept and the defender's city as matched. The keys are compared in constant time,
+    // so the answer's timing tells nothing of how much of a guess was right.
+    private static JsonObject? Record(Microsoft.Data.Sqlite.SqliteConnection c, Microsoft.Data.Sqlite.SqliteTransaction t, long id, string key)
     {
         using var select = BattleStore.Command(c, t, """
             SELECT attacker_id, battle_ts, defender_id, seed, data_version, commands, frame_count, duration_ms, attacker_snapshot, defender_snapshot,
-                client_start_ms
+                client_start_ms, access_key
             FROM battle_replays WHERE rowid = $id
             """, ("$id", id));
         using var row = select.ExecuteReader();
         if (!row.Read()) return null;
+        if (!CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(row.GetString(11)), Encoding.ASCII.GetBytes(key))) return null;
         long battleTs = row.GetInt64(1);
         // The start the attacker's client used, when it sent one, is the replay's start and gather
         // time (no match time then, so the reader takes the stamp); otherwise the battle's time.
