@@ -570,6 +570,7 @@ public sealed class ServerDatabase : IDisposable
             );
             """),
         ReplayAccessKeys,
+        PlayerNameKeys,
     ];
 
     private readonly object m_writeGate = new();
@@ -819,6 +820,33 @@ public sealed class ServerDatabase : IDisposable
         {
             key.Value = ReplayDocuments.NewKey();
             id.Value = rowId;
+            update.ExecuteNonQuery();
+        }
+    }
+
+    // The key the name change finds a taken name by (ChosenName.Key), for the names given before it
+    // existed. A name kept then that is not valid Unicode is keyed as it stands, in upper case.
+    internal static void PlayerNameKeys(SqliteConnection connection)
+    {
+        Execute(connection, """
+            ALTER TABLE player_profiles ADD COLUMN name_key TEXT NOT NULL DEFAULT '';
+            CREATE INDEX player_profiles_by_name_key ON player_profiles (name_key)
+            """);
+        var names = new List<(long UserId, string Name)>();
+        using (var select = connection.CreateCommand())
+        {
+            select.CommandText = "SELECT user_id, name FROM player_profiles WHERE name <> ''";
+            using var row = select.ExecuteReader();
+            while (row.Read()) names.Add((row.GetInt64(0), row.GetString(1)));
+        }
+        using var update = connection.CreateCommand();
+        update.CommandText = "UPDATE player_profiles SET name_key = $key WHERE user_id = $user_id";
+        var key = update.Parameters.Add("$key", SqliteType.Text);
+        var userId = update.Parameters.Add("$user_id", SqliteType.Integer);
+        foreach (var (id, name) in names)
+        {
+            key.Value = ChosenName.Normalise(name) is { } normalised ? ChosenName.Key(normalised) : name.ToUpperInvariant();
+            userId.Value = id;
             update.ExecuteNonQuery();
         }
     }

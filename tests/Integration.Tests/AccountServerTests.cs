@@ -12,6 +12,9 @@ public sealed class AccountServerTests : ConfiguredServerTest
     private const string LogoutAccount = "plx/v1/user/logoutAccount";
     private const string LogoutAccountCancel = "login/v1/logoutAccountCancel";
     private const int Rejected = 10105;
+    private const int NameTaken = 10101;
+    private const int NameTooShort = 10102;
+    private const int NameTooLong = 10103;
     private const int PendingDeletion = 10009;
     private static readonly TimeSpan s_deletionPeriod = TimeSpan.FromDays(7);
 
@@ -40,6 +43,81 @@ public sealed class AccountServerTests : ConfiguredServerTest
 
         Assert.Equal(status, answered);
         Assert.Equal(status == 200 ? name : string.Empty, ReadScalar("SELECT name FROM player_profiles WHERE user_id = " + m_userId) as string ?? string.Empty);
+    }
+
+    private Task<(int Status, JsonElement Data)> NameAsync(string name) =>
+        PostAsync(UpdateUserName, ("user_name", name), ("charge_type", ""), ("war_id", ""));
+
+    private string? StoredName() => ReadScalar("SELECT name FROM player_profiles WHERE user_id = " + m_userId) as string;
+
+    // Another player, named first; then a name that differs from that one only by case (ASCII or
+    // not), surrounding spaces or Unicode form is taken, and a different one is given.
+    public static TheoryData<string, string, int> TakenNames => new()
+    {
+        { "Samename", "Samename ", NameTaken },
+        { "Samename", " samename", NameTaken },
+        { "Samename", "SAMENAME", NameTaken },
+        { "\u00C9lodie", "E\u0301lodie", NameTaken },
+        { "E\u0301lodie", "\u00C9lodie", NameTaken },
+        { "\u00C9lodie", "\u00E9LODIE", NameTaken },
+        { "\u03A9mega", "\u03C9MEGA", NameTaken },
+        { "Samename", "Samename2", 200 },
+        { "\u00C9lodie", "Elodie", 200 },
+    };
+
+    [Theory]
+    [MemberData(nameof(TakenNames))]
+    public async Task ANameThatDiffersFromATakenOneOnlyByCaseSpacesOrUnicodeFormIsTaken(string held, string asked, int status)
+    {
+        var holder = await m_client.LoginAsync("holder");
+        await m_client.LoginVornAsync(holder.UserId, holder.Token);
+        Assert.Equal(200, (await m_client.PostAsUserAsync(holder.UserId, holder.Token, UpdateUserName, ("user_name", held), ("charge_type", ""), ("war_id", ""))).Status);
+
+        var (answered, _) = await NameAsync(asked);
+
+        Assert.Equal(status, answered);
+        Assert.Equal(status == 200 ? asked : string.Empty, StoredName());
+    }
+
+    // Stored as checked: trimmed and composed. The length bounds hold for that form: the rows on
+    // each bound are in, one past it out, however many spaces or combining marks were sent.
+    public static TheoryData<string, int, string> NormalisedNames => new()
+    {
+        { "  E\u0301lodie \t", 200, "\u00C9lodie" },
+        { "  abc  ", 200, "abc" },
+        { "  ab  ", NameTooShort, "" },
+        { "e\u0301b", NameTooShort, "" },
+        { "  abcdefghijklmnopqrst  ", 200, "abcdefghijklmnopqrst" },
+        { "e\u0301bcdefghijklmnopqrst", 200, "\u00E9bcdefghijklmnopqrst" },
+        { "abcdefghijklmnopqrstu", NameTooLong, "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NormalisedNames))]
+    public async Task ANameIsCheckedAndStoredTrimmedAndComposed(string asked, int status, string stored)
+    {
+        var (answered, _) = await NameAsync(asked);
+
+        Assert.Equal(status, answered);
+        Assert.Equal(stored, StoredName());
+    }
+
+    // A name given before names had keys is keyed when the database is brought up to date, so it
+    // still counts as taken.
+    [Fact]
+    public async Task ANameGivenBeforeKeysStillCountsAsTaken()
+    {
+        var holder = await m_client.LoginAsync("holder");
+        await m_client.LoginVornAsync(holder.UserId, holder.Token);
+        ExecuteSql("DROP INDEX player_profiles_by_name_key");
+        ExecuteSql("ALTER TABLE player_profiles DROP COLUMN name_key");
+        ExecuteSql("UPDATE player_profiles SET name = ' \u00C9lodie' WHERE user_id = " + holder.UserId);
+
+        using (var connection = m_server.Database.OpenConnection())
+            LocalServer.ServerDatabase.PlayerNameKeys(connection);
+
+        Assert.Equal(NameTaken, (await NameAsync("\u00E9lodie")).Status);
+        Assert.Equal(200, (await NameAsync("Tamsin")).Status);
     }
 
     private async Task<JsonElement> LoginEnvelopeAsync() =>

@@ -113,6 +113,8 @@ public sealed class PlatformIdStorageTests : IDisposable
                 ALTER TABLE player_profiles DROP COLUMN league_season;
                 ALTER TABLE player_profiles DROP COLUMN league_id;
                 ALTER TABLE player_profiles DROP COLUMN division_id;
+                DROP INDEX player_profiles_by_name_key;
+                ALTER TABLE player_profiles DROP COLUMN name_key;
                 DROP TABLE player_trade_goods;
                 DROP TABLE player_museums;
                 DROP TABLE player_blessings;

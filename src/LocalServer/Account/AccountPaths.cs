@@ -7,11 +7,12 @@ namespace LocalServer;
 
 /// <summary>
 /// The player's account paths.
-/// <para>"v1/user/update_username" names the player: the name must hold at least
-/// <see cref="MinNameLength"/> characters once trimmed (else 10102) and at most
-/// <see cref="MaxNameLength"/> as sent (else 10103), and no other player may hold it, ignoring
-/// case (else 10101); it must pass the word check the client makes before sending (else 10105,
-/// see <see cref="WordRules"/>). The first name is free and answers an empty "user_resource"; a later change
+/// <para>"v1/user/update_username" names the player. The name is checked and stored as
+/// <see cref="ChosenName"/> normalises it (trimmed, normal form C): it must hold at least
+/// <see cref="MinNameLength"/> characters (else 10102) and at most <see cref="MaxNameLength"/>
+/// (else 10103), and no other player may hold a name of the same key, which ignores case in every
+/// script (else 10101); it must pass the word check the client makes before sending (else 10105,
+/// see <see cref="WordRules"/>; a text that is not valid Unicode fails it too). The first name is free and answers an empty "user_resource"; a later change
 /// takes a name-change coupon from the reward inventory ("charge_type" "username_change_coupon";
 /// without one, 10104) or the configured crown price (the "globalVar"
 /// <see cref="PriceVariable"/>; short of crowns, 10104 with the resources).</para>
@@ -66,16 +67,18 @@ internal static class AccountPaths
 
     private static object? UpdateUserName(ServerDatabase database, GameRequest request, long userId, int price, WordRules words)
     {
-        string name = request.Field("user_name") ?? string.Empty;
-        if (name.Trim().Length < MinNameLength) return MovePaths.Refused(request, userId, "the name is too short", NameTooShort);
+        if (ChosenName.Normalise(request.Field("user_name") ?? string.Empty) is not { } name)
+            return MovePaths.Refused(request, userId, "the name is not valid Unicode", NameRejected);
+        if (name.Length < MinNameLength) return MovePaths.Refused(request, userId, "the name is too short", NameTooShort);
         if (name.Length > MaxNameLength) return MovePaths.Refused(request, userId, "the name is too long", NameTooLong);
         if (!words.Passes(name)) return MovePaths.Refused(request, userId, "the name fails the word check", NameRejected);
+        string key = ChosenName.Key(name);
         bool coupon = request.Field("charge_type") == CouponChargeType;
         object? result = CityTransaction.Write(database, request, userId, GameEnvelope.BadRequestStatusCode, (city, connection, transaction, answer) =>
         {
-            using (var taken = city.Command("SELECT COUNT(*) FROM player_profiles WHERE user_id <> $user_id AND name = $name COLLATE NOCASE"))
+            using (var taken = city.Command("SELECT COUNT(*) FROM player_profiles WHERE user_id <> $user_id AND name_key = $key"))
             {
-                taken.Parameters.AddWithValue("$name", name);
+                taken.Parameters.AddWithValue("$key", key);
                 if (Convert.ToInt64(taken.ExecuteScalar(), CultureInfo.InvariantCulture) > 0) return NameTaken;
             }
             string current;
@@ -85,9 +88,10 @@ internal static class AccountPaths
             if (!first && (coupon ? !PlayerRewardInventory.TakeOne(connection, transaction, userId, PlayerRewardInventory.NameChangeCoupon)
                                   : !city.TryCharge("GEMS", price)))
                 return NameChangeUnpaid;
-            using (var update = city.Command("UPDATE player_profiles SET name = $name WHERE user_id = $user_id"))
+            using (var update = city.Command("UPDATE player_profiles SET name = $name, name_key = $key WHERE user_id = $user_id"))
             {
                 update.Parameters.AddWithValue("$name", name);
+                update.Parameters.AddWithValue("$key", key);
                 update.ExecuteNonQuery();
             }
             answer["remain_username_change_coupon_count"] = PlayerRewardInventory.Count(connection, transaction, userId, PlayerRewardInventory.NameChangeCoupon);
