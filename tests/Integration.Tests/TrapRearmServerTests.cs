@@ -7,8 +7,9 @@ namespace Integration.Tests;
 /// <summary>
 /// "defense_rearm" for traps on the local server: the starter city's caltrops start spent; a rearm
 /// names only the player's spent traps, costs the sum of their REARM_AMOUNT in the resource that
-/// TrapRearmCostKey names and stores them armed. A short purse, an armed trap or another player's
-/// id refuses the whole request and changes nothing.
+/// TrapRearmCostKey names and stores them armed. A short purse, an armed trap, an unknown serial,
+/// another player's trap or a building that is no trap or charged defense refuses the whole
+/// request and changes nothing.
 /// </summary>
 public sealed class TrapRearmServerTests : ConfiguredServerTest
 {
@@ -45,6 +46,18 @@ public sealed class TrapRearmServerTests : ConfiguredServerTest
                 && Convert.ToInt64(fill, CultureInfo.InvariantCulture) == 0)
                 spent.Add(serial);
         return spent;
+    }
+
+    private const string OtherTrap = "937099";
+
+    // A spent spike pit in another player's city, under a serial the test's player does not have.
+    private async Task OtherPlayersSpentTrapAsync(string serial)
+    {
+        var (owner, token) = await m_client.LoginAsync("trap-owner");
+        await m_client.LoginVornAsync(owner, token);
+        ExecuteSql("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position) VALUES (" + Text(owner)
+            + ", (SELECT COALESCE(MAX(seq), -1) + 1 FROM city_objects), '" + serial + "', 9370, 1, 1, 1, '1,3')");
+        ExecuteSql("INSERT INTO player_defenses (user_id, serial, fill) VALUES (" + Text(owner) + ", '" + serial + "', 0)");
     }
 
     // A spike pit beside the starter city, spent or armed.
@@ -88,20 +101,31 @@ public sealed class TrapRearmServerTests : ConfiguredServerTest
     [Theory]
     [InlineData("short purse", MapObjectPaths.NotEnoughResources)]
     [InlineData("armed trap", MapObjectPaths.WrongObjectState)]
-    [InlineData("foreign id", MapObjectPaths.WrongObjectState)]
+    [InlineData("unknown serial", MapObjectPaths.WrongObjectState)]
+    [InlineData("another player's trap", MapObjectPaths.WrongObjectState)]
+    [InlineData("plain building", MapObjectPaths.WrongObjectState)]
     public async Task ARefusedRearmChargesNothingAndLeavesTheTrapsSpent(string why, int expected)
     {
         AddSpikePit(spent: why != "armed trap");
         if (why == "short purse") ExecuteSql("UPDATE player_profiles SET food = 109 WHERE user_id = " + Text(m_userId));
-        string other = why == "foreign id" ? "937202" : SpikePit;
+        if (why == "another player's trap") await OtherPlayersSpentTrapAsync(OtherTrap);
+        string other = why switch
+        {
+            "unknown serial" => "937202",
+            "another player's trap" => OtherTrap,
+            "plain building" => StarterCity.BarracksSerial,
+            _ => SpikePit,
+        };
         long food = Food();
         var before = SpentTraps();
+        object? stored = ReadScalar("SELECT group_concat(user_id || ':' || serial || ':' || fill) FROM player_defenses");
 
         var (status, data) = await Rearm(StarterTrap, other);
 
         Assert.Equal(expected, status);
         Assert.Equal(food, Food());
         Assert.Equal(before, SpentTraps());
+        Assert.Equal(stored, ReadScalar("SELECT group_concat(user_id || ':' || serial || ':' || fill) FROM player_defenses"));
         Assert.Contains(StarterTrap, before);
         Assert.Equal(Text(food), data.GetProperty("user_resource").GetString()!.Split(',')[1]);
     }

@@ -15,7 +15,7 @@ namespace LocalServer;
 /// Refusals (<see cref="MapObjectPaths"/>' statuses, with the player's resources): 11101 the
 /// guard's crowns or a rearm's price are not held; 11103 an unknown or recovering general, a general not in
 /// recovery, an unknown loadout, slot or directive not researched to the level, an object that
-/// is not the player's, a trap to rearm that is not spent, an unknown guard or a malformed position; 11104 a recovery offered fewer crowns than its price.
+/// is not the player's, an object to rearm that is neither a trap nor a charged defense, a trap to rearm that is not spent, an unknown guard or a malformed position; 11104 a recovery offered fewer crowns than its price.
 /// </para>
 /// <para>
 /// A general's status names "is_active" as "true" or "false" (else 11103); deactivating names a
@@ -125,10 +125,11 @@ public static class ArmyPaths
             return 0;
         });
 
-        // Every object must be the player's. A charged defense costs what its fill lacks, in its
-        // configured resource, and is full afterwards. A trap must be spent (an armed one refuses
-        // the request); it costs its REARM_AMOUNT in the trap rearm resource and is stored armed.
-        // A short purse refuses the whole request.
+        // Every object must be the player's trap or charged defense; any other object refuses the
+        // request. A charged defense costs what its fill lacks, in its configured resource, and is
+        // full afterwards (a full one costs nothing). A trap must be spent (an armed one refuses the
+        // request); it costs its REARM_AMOUNT in the trap rearm resource and is stored armed. A
+        // short purse refuses the whole request.
         public object? Rearm(GameRequest request, long userId) => CityWrite.Run(database, request, userId, (city, store, answer) =>
         {
             if (!CityWrite.TryList(request, "set_defense_rearm", out var serials) || serials.Count == 0 || !store.OwnsObjects(serials))
@@ -149,7 +150,7 @@ public static class ArmyPaths
             var refilled = new List<string>();
             foreach (long serial in serials.Distinct())
             {
-                if (!city.TryFindObject(serial, out var o)) continue;
+                if (!city.TryFindObject(serial, out var o)) return MapObjectPaths.WrongObjectState;
                 string key = serial.ToString(CultureInfo.InvariantCulture);
                 bool stored = fills.TryGetValue(key, out long fill);
                 if (defenses.IsTrap(o.ObjectId))
@@ -159,7 +160,8 @@ public static class ArmyPaths
                     refilled.Add(key);
                     continue;
                 }
-                if (defenses.Of(o.ObjectId) is not { } charged || !stored) continue;
+                if (defenses.Of(o.ObjectId) is not { } charged) return MapObjectPaths.WrongObjectState;
+                if (!stored) continue;
                 AddPrice(prices, charged.Resource, Math.Max(0, charged.FullFill(o.LastUpdateLevel) - fill));
                 refilled.Add(key);
             }
