@@ -17,7 +17,8 @@ public sealed class ResearchServerTests : ConfiguredServerTest
     // Techs 1 to 5 take ten minutes for 100 gold (tech 1 gives 7 XP); tech 3 needs tech 1, tech 4 a
     // library of level 1 and tech 5 a finished library (the player has none). The second library slot costs 20 crowns. Skills 11 and 12 belong to master 1, skill 21 to master 2: five minutes for 50 food a
     // level (each skill has one). Directive 3 takes a minute for no oil. Troop 4007 is a general; the guard lasts two hours for 10 crowns.
-    // The library (1020) runs the techs; the content has no university or drone factory kind.
+    // The library (1020) runs the techs; the content has no university or drone factory kind. The
+    // starter city's caltrops (9372) are a trap, spent, whose rearm costs nothing.
     private const string Config = """
         <Root>
           <techs>
@@ -41,8 +42,9 @@ public sealed class ResearchServerTests : ConfiguredServerTest
           <droneDirectives secondSlotCrowns="30"><directive id="3" costType="OIL"><level level="1" time="1"/></directive></droneDirectives>
           <troops><troop idx="4007" name="general" type="general"/><troop idx="4001" name="soldier" type="soldier"/></troops>
           <guards><guard id="guard_small" length="2" costAmount="10"/></guards>
-          <entities><entity id="library"><components><component type="EntityController"><libraryHelper secondSlotCost="20" secondSlotCostType="MAX_GEMS"/></component></components></entity></entities>
-          <buildings><building idx="1020" id="library" type="building"/></buildings>
+          <entities><entity id="library"><components><component type="EntityController"><libraryHelper secondSlotCost="20" secondSlotCostType="MAX_GEMS"/></component></components></entity>
+            <entity id="trap_caltrops"><components><component type="EntityController"><trapHelper/></component></components></entity></entities>
+          <buildings><building idx="1020" id="library" type="building"/><building idx="9372" id="trap_caltrops" type="building"/></buildings>
         </Root>
         """;
 
@@ -282,7 +284,7 @@ public sealed class ResearchServerTests : ConfiguredServerTest
     [Theory]
     [InlineData("hero_active_status", "is_active", "true", "hero_idx", "4007")]
     [InlineData("hero_active_status", "is_active", "false", "hero_idx", "0")]
-    [InlineData("defense_rearm", "set_defense_rearm", "[100101]", "request_time", "1")]
+    [InlineData("defense_rearm", "set_defense_rearm", "[937201]", "request_time", "1")]
     public async Task GeneralAndRearmAnswersKeepTheStoredRetrainList(string path, string name1, string value1, string name2, string value2)
     {
         ExecuteSql("INSERT INTO user_troop_rebuild (user_id, object_id, cnt) VALUES (" + Text(m_userId) + ", 4001, 3)");
@@ -308,8 +310,8 @@ public sealed class ResearchServerTests : ConfiguredServerTest
     }
 
     [Theory]
-    [InlineData("[100101]", 200)]
-    [InlineData("[100101,999999]", MapObjectPaths.WrongObjectState)]
+    [InlineData("[937201]", 200)]
+    [InlineData("[937201,999999]", MapObjectPaths.WrongObjectState)]
     [InlineData("[]", MapObjectPaths.WrongObjectState)]
     [InlineData("100101", MapObjectPaths.WrongObjectState)]
     public async Task ARearmNamesOnlyThePlayersObjects(string serials, int expected)
