@@ -87,8 +87,9 @@ public sealed class HttpServiceServerTests : IDisposable
     [InlineData(HttpVerb.Post, "game/unknown/path")]
     [InlineData(HttpVerb.Get, "another?with=query")]
     [InlineData(HttpVerb.Put, "put/path")]
-    public void UnknownPathAnswersTheEmptyEnvelopeAndLogsThePath(HttpVerb method, string relative)
+    public void UnknownPathIsRefusedAsABadRequestAndLogsThePathButNotTheBody(HttpVerb method, string relative)
     {
+        const string Body = "unknown-path-body-text";
         var lines = new List<string>();
         void Sink(string line)
         {
@@ -97,9 +98,12 @@ public sealed class HttpServiceServerTests : IDisposable
         ServerLog.AddSink(Sink);
         try
         {
-            var answer = AnswerOf(m_http, new HttpRequest(m_fixture.Url(relative)) { Method = method });
+            var form = method == HttpVerb.Get ? null : new[] { KeyValuePair.Create("field", Body) };
+            var answer = AnswerOf(m_http, new HttpRequest(m_fixture.Url(relative)) { Method = method, Form = form });
             Assert.Equal(200, answer.StatusCode);
-            Assert.Equal("{\"status_code\":200,\"data\":{}}", answer.Text);
+            var envelope = ServerFixture.Envelope(answer);
+            Assert.Equal(GameEnvelope.BadRequestStatusCode, envelope.GetProperty("status_code").GetInt32());
+            Assert.Empty(envelope.GetProperty("data").EnumerateObject());
         }
         finally
         {
@@ -108,7 +112,10 @@ public sealed class HttpServiceServerTests : IDisposable
 
         string path = "/" + relative.Split('?')[0];
         lock (lines)
-            Assert.Single(lines, line => line.Contains("unknown game path " + path, StringComparison.Ordinal));
+        {
+            Assert.Single(lines, line => line.StartsWith("[server WARN] unknown game path " + path, StringComparison.Ordinal));
+            Assert.DoesNotContain(lines, line => line.Contains(Body, StringComparison.Ordinal));
+        }
     }
 
     [Fact]

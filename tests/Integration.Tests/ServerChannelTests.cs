@@ -154,8 +154,8 @@ public sealed class ServerChannelTests : IDisposable
     public void HttpErrorOnChatDropsTheRequestAndTheChannelGoesOn()
     {
         m_fixture.Server.Faults.Set(FaultMode.HttpStatus(500), count: 1);
-        var dropped = Send("chat/get_message", new UserRecord(), E_SERVER_TYPE.CHAT);
-        var next = Send("chat/get_message", new UserRecord(), E_SERVER_TYPE.CHAT);
+        var dropped = Send(ServerFixture.EchoPath.TrimStart('/'), new UserRecord(), E_SERVER_TYPE.CHAT);
+        var next = Send(ServerFixture.EchoPath.TrimStart('/'), new UserRecord(), E_SERVER_TYPE.CHAT);
         Assert.True(PumpUntil(() => next.Count == 1));
         Assert.Empty(dropped);
         Assert.Equal(200, next[0].Status);

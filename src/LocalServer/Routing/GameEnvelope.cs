@@ -12,17 +12,14 @@ public static class GameEnvelope
     public const int MaintenanceStatusCode = 10003;
 
     /// <summary>
-    /// "status_code" of a refused request: a body or form that does not read, a login without a
-    /// usable identity, a user route without its player's session. The client handles it as a
-    /// failed answer and applies nothing of it.
+    /// "status_code" of a refused request: a path no route knows, a body or form that does not
+    /// read, a login without a usable identity, a user route without its player's session. The
+    /// client handles it as a failed answer and applies nothing of it.
     /// </summary>
     public const int BadRequestStatusCode = 400;
 
     /// <summary>"status_code" of the answer when a route handler throws.</summary>
     public const int HandlerErrorStatusCode = 500;
-
-    /// <summary>The exact answer to a path no route knows.</summary>
-    public static readonly byte[] UnknownPathBody = Encoding.UTF8.GetBytes("{\"status_code\":200,\"data\":{}}");
 
     /// <summary>The body of the malformed-JSON fault: it starts like an envelope and stops.</summary>
     public static readonly byte[] MalformedBody = Encoding.UTF8.GetBytes("{\"status_code\":200,\"data\":{\"broken\":");

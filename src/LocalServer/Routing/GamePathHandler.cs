@@ -8,7 +8,7 @@ namespace LocalServer;
 
 /// <summary>
 /// Answers game paths: a route table of handlers, the session gate in front of every user
-/// route, the logged empty answer for unknown paths, and the fault modes. Every answer the game
+/// route, the logged refusal of unknown paths, and the fault modes. Every answer the game
 /// sees is HTTP 200 with the envelope, except under the HTTP-status and close faults, which
 /// exist to break that rule.
 /// </summary>
@@ -138,8 +138,9 @@ internal sealed class GamePathHandler
 
             if (!m_routes.TryGetValue(path, out var route))
             {
-                ServerLog.Info("unknown game path " + ServerLog.Clean(path));
-                return GameEnvelope.UnknownPathBody;
+                // A mistyped or unbuilt path must not pass for a success with nothing in it.
+                ServerLog.Warning("unknown game path " + ServerLog.Clean(path));
+                return GameEnvelope.Build(GameEnvelope.BadRequestStatusCode, null);
             }
 
             try
