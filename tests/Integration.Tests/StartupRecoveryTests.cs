@@ -3,6 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using Game.Content;
 using Game.Core;
+using Game.Core.Config;
 using Game.Core.Loc;
 using Game.Ui;
 using Host.Scene;
@@ -94,6 +95,43 @@ public sealed class StartupRecoveryTests : IDisposable
         Assert.Contains("RetryStatusRecord", main.StartUpSteps);
         Assert.Contains("StartInit", main.StartUpSteps);
         Assert.False(popup.GameObject.ActiveSelf);
+    }
+
+    public static TheoryData<string, FaultMode> LanguageFileFailures => new()
+    {
+        { "stalled", FaultMode.Delay(TimeSpan.FromMinutes(5)) },
+        { "cut short", FaultMode.CloseAfterPartialBody },
+        { "closed every time", FaultMode.CloseBeforeBody },
+    };
+
+    [Theory]
+    [MemberData(nameof(LanguageFileFailures))]
+    public void ALanguageFileThatCannotBeHadStopsTheStartUpAtItsQuitPopupUntilItIsAnswered(string failure, FaultMode fault)
+    {
+        // Only the language file fails, on both hosts (they are the same server here).
+        m_fixture.Server.Faults.Set(fault, path: "loc/" + GameDefine.LANGUAGE + ".dat.gz");
+        var main = m_client.Start();
+        var windows = PressLogin(main);
+        var routines = main.initCoroutines.coroutinePool;
+
+        // The login ends at the popup: no start-up routine is left to build the world behind it.
+        Assert.True(m_client.RunUntil(() => windows.IsOkClosePopupShown && routines.Count == 0, HeadlessClient.LoginLimitMs),
+            failure + ": the start-up did not stop at the language popup; popup " + windows.IsOkClosePopupShown
+            + ", routines " + routines.Count + "; " + m_client.Problems());
+        m_client.Host.RunFrames(300);
+
+        Assert.True(windows.IsOkClosePopupShown, failure + ": the popup went away unanswered");
+        Assert.Equal(PreConfigLocMgr.instance.Get("loc_failed_title"), windows.okCloseTitle);
+        Assert.Null(main.pm);
+        Assert.False(GlobalVars.isWorldFinishedPopulating);
+        Assert.NotNull(main.StartupStopped);
+        Assert.False(m_client.Host.App.QuitRequested);
+
+        // Its one button quits, on the desktop too.
+        var button = windows.okCloseWin!.doButton;
+        Assert.NotNull(button?.Clicked);
+        button!.Clicked!.Invoke();
+        Assert.True(m_client.Host.App.QuitRequested);
     }
 
     [Fact]

@@ -84,7 +84,8 @@ public sealed partial class Main
 
         if (!loc.IsLoaded())
             Report.SEND_FORCELOG("Main.InitLocalization_" + code.ToString(CultureInfo.InvariantCulture), message, false);
-        if ((m_isRestarting && m_languageChange) || resetForConfig || !string.IsNullOrEmpty(filename))
+        // A failed download stops the start-up at its quit popup, which the reset would destroy.
+        if (StartupStopped is null && ((m_isRestarting && m_languageChange) || resetForConfig || !string.IsNullOrEmpty(filename)))
             ResetForChanges();
         m_languageChange = false;
         m_initLocComplete = true;

@@ -2,6 +2,7 @@ using Game.Core.Config;
 using Game.Core.Loc;
 using Game.Core.Logging;
 using Game.Ui;
+using Host.Core;
 
 namespace Game.Core;
 
@@ -41,13 +42,30 @@ public sealed partial class Main
             ShowStartupPopup("asset_bundle_downloader_Error", "error_asset_bundle_download_failed", "action_try_again", retry);
     }
 
-    /// <summary>The language file could not be had; the OK/close popup, whose button quits.</summary>
+    /// <summary>
+    /// Why the start-up stopped at a popup that only quits; null while it has not. The login goes
+    /// no further, and a desktop run ends as a failure.
+    /// </summary>
+    public string? StartupStopped { get; private set; }
+
+    /// <summary>
+    /// The language file could not be had; the OK/close popup, whose button quits. The start-up
+    /// stops here: without the texts the game would show raw text keys.
+    /// </summary>
     public void ShowPopup_Failed_Loc()
     {
+        StartupStopped ??= "the language file could not be downloaded";
         EnsureEarlyUI();
         var texts = StartupTexts();
         WinMgr.GetInstance().ShowOkClosePopup(texts.Get("loc_failed_title"), texts.Get("loc_failed_body"),
-            CloseApplication, texts.Get("error_application_quit_button"), null);
+            QuitStoppedStartup, texts.Get("error_application_quit_button"), null);
+    }
+
+    // A stopped start-up has nothing to stay open for: its quit ends the desktop run too.
+    private void QuitStoppedStartup()
+    {
+        Report.Log("Main.QuitStoppedStartup: " + StartupStopped);
+        if (HostApp.HasCurrent) HostApp.Current.Quit();
     }
 
     /// <summary>A fault found in the game's data: a forced remote report, and a popup whose button soft-resets.</summary>

@@ -47,6 +47,8 @@ public sealed partial class ProtocolLoginVorn
         GlobalVars.firstConnectedLoginTime = (long)Main.GetLocalTimeMiliseconds();
 
         yield return main.InitLocalization(GameDefine.LANGUAGE, _resetForConfig);
+        // A language file that could not be had leaves its quit popup up and the login here.
+        if (main.StartupStopped is not null) yield break;
         yield return CurseWordMgr.Init();
 
         if (!Step("player objects", () =>
