@@ -43,10 +43,58 @@ public sealed class ClientRunner
     /// <summary>The log folder inside the data folder.</summary>
     public const string LogFolderName = "logs";
 
+    /// <summary>The client's claim on its data folder, taken before anything is written into it.</summary>
+    public const string LockFileName = "client.lock";
+
+    /// <summary>The embedded server's folder inside the data folder.</summary>
+    public const string ServerFolderName = "server";
+
+    // The start-up text of a data folder another client holds.
+    public const string InUseTitleKey = "data_folder_in_use_title";
+    public const string InUseBodyKey = "data_folder_in_use_body";
+
+    private RaylibBackend? m_backend;
+    private HostApp? m_app;
+    private int m_frames;
+
     public int Run()
     {
         var folder = new DataFolder(AppFolderName, m_options.DataDir);
-        using var logFile = FileLogSink.Start(Path.Combine(folder.FullPath, LogFolderName));
+        // The folder is claimed before the log is opened: a second client on it would otherwise
+        // rotate the running one's log away. A refused run logs to the console only.
+        DataFolderLock claim;
+        try
+        {
+            claim = DataFolderLock.Acquire(folder.FullPath, LockFileName, "client");
+        }
+        catch (DataFolderInUseException e)
+        {
+            HostLog.Error("Client: " + e.Message);
+            return Refuse(folder, InUseTitleKey, StartupText.Get(InUseBodyKey, folder.FullPath));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            HostLog.Error("Client: cannot claim the data folder " + folder.FullPath + ": " + e.Message);
+            return Refuse(folder, StartupText.FailedTitleKey, StartupText.Get(StartupText.FailedBodyKey, e.Message, folder.FullPath));
+        }
+
+        using (claim)
+        using (FileLogSink.Start(Path.Combine(folder.FullPath, LogFolderName)))
+        {
+            try
+            {
+                return RunClaimed(folder);
+            }
+            finally
+            {
+                m_app?.Dispose();
+                m_backend?.Dispose();
+            }
+        }
+    }
+
+    private int RunClaimed(DataFolder folder)
+    {
         Report.devLog = DevLogWanted(m_options, GameSettings.Load(folder).DevLog);
         HostLog.Info("Client: data in " + folder.FullPath);
 
@@ -58,22 +106,16 @@ public sealed class ClientRunner
         }
         else
         {
-            try
-            {
-                server = LocalServerHost.StartAsync(new LocalServerOptions { DataDir = Path.Combine(folder.FullPath, "server"), RaidReadyGuest = m_options.RaidReady })
-                    .GetAwaiter().GetResult();
-            }
-            catch (Exception e)
-            {
-                HostLog.Exception("Client: the embedded server could not start", e);
-                return ExitFailure;
-            }
+            var start = new EmbeddedServerStart(Path.Combine(folder.FullPath, ServerFolderName), Path.Combine(folder.FullPath, LogFolderName),
+                m_options.RaidReady, (title, body, buttons) => Ask(folder, title, body, buttons));
+            server = start.Start();
+            if (server is null) return ExitFailure;
             serverUrl = server.BaseAddress;
         }
 
         try
         {
-            return RunWindow(folder, serverUrl);
+            return RunGame(folder, serverUrl);
         }
         finally
         {
@@ -81,38 +123,88 @@ public sealed class ClientRunner
         }
     }
 
-    private int RunWindow(DataFolder folder, Uri serverUrl)
+    // Shows a start-up failure whose only answer is to quit; the run fails.
+    private int Refuse(DataFolder folder, string titleKey, string body)
     {
-        using var backend = new RaylibBackend(new RaylibBackendOptions
+        _ = Ask(folder, titleKey, body, new[] { StartupText.Get(StartupText.QuitKey) });
+        return ExitFailure;
+    }
+
+    // Shows a dialog in the window (opened for it when the game has not) and runs frames until a
+    // button is pressed, the window closes or the frame limit is reached; the pressed button's text.
+    private string? Ask(DataFolder folder, string titleKey, string body, IReadOnlyList<string> buttons)
+    {
+        if (OpenWindow(folder) is not { } app) return null;
+        string? pressed = null;
+        var dialogs = NativeDialogs.For(app);
+        void OnPressed(string text) => pressed = text;
+        dialogs.ButtonClicked += OnPressed;
+        try
+        {
+            dialogs.Show(StartupText.Get(titleKey), body, buttons.ToArray());
+            RunFrames(app, () => pressed is not null);
+        }
+        finally
+        {
+            dialogs.ButtonClicked -= OnPressed;
+            dialogs.Dismiss();
+        }
+        HostLog.Info("Client: start-up dialog " + titleKey + " answered " + (pressed ?? "by closing the window"));
+        return pressed;
+    }
+
+    // The window and its host, opened once for the run; null (logged) when no window can be opened.
+    private HostApp? OpenWindow(DataFolder folder)
+    {
+        if (m_app is not null) return m_app;
+        if (m_backend is not null) return null;
+        m_backend = new RaylibBackend(new RaylibBackendOptions
         {
             Title = Title,
             Width = m_options.Width,
             Height = m_options.Height,
             FontPath = Path.Combine(AppContext.BaseDirectory, "resources", "fonts", "DejaVuSans.ttf"),
         });
-        using var app = new HostApp(backend, new StopwatchClock());
+        var app = new HostApp(m_backend, new StopwatchClock());
         app.UseDataFolder(folder);
         // The window draws the device dialogs; the headless host only holds them for tests to answer.
         NativeDialogs.For(app).Presenter = new NativeDialogView();
-        GameSettings.Current = ServerSettings(folder, serverUrl);
         try
         {
-            backend.Open(app);
+            m_backend.Open(app);
         }
         catch (InvalidOperationException e)
         {
             HostLog.Error("Client: " + e.Message);
-            return ExitFailure;
+            app.Dispose();
+            return null;
         }
+        return m_app = app;
+    }
+
+    private int RunGame(DataFolder folder, Uri serverUrl)
+    {
+        GameSettings.Current = ServerSettings(folder, serverUrl);
+        if (OpenWindow(folder) is not { } app) return ExitFailure;
 
         FirstScene.Build(app);
         WorldReadyProbe ??= IsHomeWorldReady;
-        bool completed = RunFrames(app, backend);
+        bool loginStarted = false;
+        bool completed = RunFrames(app, () =>
+        {
+            if (!loginStarted) loginStarted = TryStartDesktopLogin();
+            return false;
+        });
         app.SendQuit();
 
-        if (m_options.Screenshot is not null && backend.LastScreenshotWritten != true)
+        if (m_options.Screenshot is not null && m_backend!.LastScreenshotWritten != true)
         {
             HostLog.Error("Client: no screenshot was written" + (completed ? "." : " (the window closed first)."));
+            return ExitFailure;
+        }
+        if (Main.GetInstance()?.StartupStopped is { } stopped)
+        {
+            HostLog.Error("Client: the start-up stopped: " + stopped + ".");
             return ExitFailure;
         }
         if (m_options.ExpectWorld)
@@ -177,20 +269,21 @@ public sealed class ClientRunner
         return true;
     }
 
-    /// <summary>Runs until the window closes or the frame limit is reached; true when the limit was reached.</summary>
-    private bool RunFrames(HostApp app, RaylibBackend backend)
+    /// <summary>
+    /// Runs frames until the window closes, <paramref name="beforeFrame"/> answers true or the frame
+    /// limit (counted over the whole run) is reached; true when the limit was reached.
+    /// </summary>
+    private bool RunFrames(HostApp app, Func<bool> beforeFrame)
     {
         int? limit = m_options.FrameLimit;
-        int frames = 0;
-        bool loginStarted = false;
         while (!app.QuitRequested)
         {
-            if (!loginStarted) loginStarted = TryStartDesktopLogin();
-            if (limit is int last && frames == last - 1 && m_options.Screenshot is not null)
-                backend.TakeScreenshot(m_options.Screenshot);
+            if (beforeFrame()) return false;
+            if (limit is int last && m_frames == last - 1 && m_options.Screenshot is not null)
+                m_backend!.TakeScreenshot(m_options.Screenshot);
             app.RunFrame();
-            frames++;
-            if (limit is int n && frames >= n) return true;
+            m_frames++;
+            if (limit is int n && m_frames >= n) return true;
         }
         return false;
     }

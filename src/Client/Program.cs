@@ -1,4 +1,5 @@
 using Host.Logging;
+using Host.Platform;
 
 namespace Client;
 
@@ -6,6 +7,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // What the client and its embedded server create in the data folder is the user's alone.
+        PrivateFiles.MakeNewFilesPrivate();
         if (!ClientOptions.TryParse(args, out var options, out string? error))
         {
             Console.Error.WriteLine("Client: " + error);

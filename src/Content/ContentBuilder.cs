@@ -102,7 +102,11 @@ public static class ContentBuilder
             }
             try
             {
-                file.CopyTo(destination, overwrite: true);
+                // Written anew rather than copied, so the served file takes the mode new files get
+                // (user-only in the client), not the source's.
+                using (var from = file.OpenRead())
+                using (var to = new FileStream(destination, FileMode.Create, FileAccess.Write))
+                    from.CopyTo(to);
                 context.Result.FilesWritten++;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -4,7 +4,8 @@ namespace LocalServer;
 /// The claim of one server on its data folder: <c>server.lock</c> in the folder, held open with
 /// an exclusive lock for the server's life. A second server on the same folder, in this process
 /// or another, is refused with <see cref="DataFolderInUseException"/> before it touches the
-/// database or the content. The file itself stays; only the lock says whether it is held, and the
+/// database or the content. The client claims its own data folder the same way, under its own
+/// lock file name. The file itself stays; only the lock says whether it is held, and the
 /// system lets go of it when the process ends, however it ends.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
@@ -17,9 +18,13 @@ public sealed class DataFolderLock : IDisposable
 
     public string FilePath => m_file.Name;
 
-    public static DataFolderLock Acquire(string dataDir)
+    /// <summary>
+    /// Claims <paramref name="dataDir"/> with the lock file <paramref name="fileName"/>; a claim held
+    /// elsewhere is refused naming <paramref name="holder"/> (what holds such claims) in its message.
+    /// </summary>
+    public static DataFolderLock Acquire(string dataDir, string fileName = FileName, string holder = "local server")
     {
-        string path = Path.Combine(Path.GetFullPath(dataDir), FileName);
+        string path = Path.Combine(Path.GetFullPath(dataDir), fileName);
         var options = new FileStreamOptions
         {
             Mode = FileMode.OpenOrCreate,
@@ -35,7 +40,7 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (IOException e) when (IsHeldElsewhere(e))
         {
-            throw new DataFolderInUseException(path, e);
+            throw new DataFolderInUseException(path, holder, e);
         }
     }
 

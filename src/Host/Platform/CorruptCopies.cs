@@ -41,6 +41,17 @@ public static class CorruptCopies
         return false;
     }
 
+    /// <summary>The first copy name of <paramref name="path"/> that is free now: where <see cref="MoveAside"/> would put it; null when every name is taken.</summary>
+    public static string? NextName(string path)
+    {
+        for (int index = 0; index < MaxCopies; index++)
+        {
+            string copy = NameOf(path, index);
+            if (!File.Exists(copy) && !Directory.Exists(copy)) return copy;
+        }
+        return null;
+    }
+
     /// <summary>
     /// Moves <paramref name="path"/> to its first free copy name. Returns the copy's path, or null
     /// with <paramref name="problem"/> set when it could not be moved (the file is then left as it was).

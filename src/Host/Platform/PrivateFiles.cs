@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Runtime.Versioning;
 using Host.Logging;
 
@@ -16,6 +17,20 @@ public static class PrivateFiles
     /// <summary>Whether this platform has Unix file modes.</summary>
     [UnsupportedOSPlatformGuard("windows")]
     public static bool HasUnixModes => !OperatingSystem.IsWindows();
+
+    /// <summary>
+    /// Makes every file and folder the process creates from now on user-only, whoever creates it
+    /// (the embedded server's database and content build included): the process's file mode mask
+    /// becomes 077. Nothing where the platform has no Unix file modes.
+    /// </summary>
+    public static void MakeNewFilesPrivate()
+    {
+        if (HasUnixModes) _ = SetFileModeMask(0b000_111_111);
+    }
+
+    // umask(2): sets the mask and answers the one before; it cannot fail.
+    [DllImport("libc", EntryPoint = "umask")]
+    private static extern uint SetFileModeMask(uint mask);
 
     /// <summary>
     /// Creates <paramref name="path"/> user-only (missing parents get the usual mode). An existing

@@ -4,7 +4,8 @@ namespace Integration.Tests.Smoke;
 
 /// <summary>
 /// Starts the real client in a window against its embedded server, expects the home world to be
-/// populated by the last of 900 frames, and checks that the screenshot it writes shows the city. It needs
+/// populated by the last of 900 frames, and checks that the screenshot it writes shows the city and that
+/// what it wrote into the data folder is the user's alone. It needs
 /// a display (CI runs the tests under Xvfb); without one it is reported as skipped, with the reason.
 /// </summary>
 public sealed class ClientSmokeTest
@@ -22,7 +23,10 @@ public sealed class ClientSmokeTest
         Skip.IfNot(Display.Available, Display.Missing("start the windowed client"));
         using var dir = new TempDir();
         string shot = dir.Combine("shot.png");
+        // A data folder given on the command line that already exists, open to others.
         string data = dir.Combine("data");
+        Directory.CreateDirectory(data);
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(data, (UnixFileMode)0b111_101_101);
 
         int exitCode = await RunClient(dir, null, "--frames", "900", "--expect-world", "--screenshot", shot, "--data-dir", data, "--dev-log");
 
@@ -44,6 +48,8 @@ public sealed class ClientSmokeTest
         string log = await File.ReadAllTextAsync(Path.Combine(data, "logs", "client.log"));
         Assert.Contains("[WARN] PreferenceStore: no preferences", log, StringComparison.Ordinal);
         Assert.Contains("[LOG] Main.StartUp: StartInit", log, StringComparison.Ordinal);
+        // Everything the client and its embedded server made in it is the user's alone.
+        Assert.Empty(UserOnlyModes.Offenders(data, withRoot: false));
 
         // A second run with development lines switched off by the setting keeps the first run's
         // file aside and writes only warnings, errors and the client's own lines.
