@@ -65,6 +65,30 @@ public sealed class BoundedDecodingTests : IDisposable
         Assert.True(allocated < 2L * BundleCap, why + ": " + allocated + " bytes allocated");
     }
 
+    public static TheoryData<string, Func<byte[]>, string> SmallLzmaBombs() => new()
+    {
+        { "44 KB of unknown size expanding to 300 MiB", () => LzmaBombWriter.Write(LzmaBombWriter.MatchesBeyond(300L << 20)), "more than" },
+        { "a body stating the cap, cut short", () => Half(LzmaBombWriter.Write(s_bombMatches, statedSize: BundleCap)), "truncated" },
+    };
+
+    // Past what a few tens of kilobytes could plausibly hold the decoder only counts, so a bomb
+    // costs a small part of the cap, not the cap itself.
+    [Theory]
+    [MemberData(nameof(SmallLzmaBombs))]
+    public void ASmallLzmaBombIsRefusedWithinAQuarterOfTheBundleCap(string why, Func<byte[]> make, string message)
+    {
+        byte[] data = make();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var decoded = Util.Decompress(data, shouldSleep: false, AssetBundleDownloader.MaxBundleBytes);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(decoded is null, why);
+        Assert.Contains(m_log.Errors, e => e.StartsWith("[ERROR] Decompress: ", StringComparison.Ordinal)
+            && e.Contains(message, StringComparison.Ordinal));
+        Assert.True(allocated < 64L * 1024 * 1024, why + ": " + allocated + " bytes allocated");
+    }
+
     [Fact]
     public void TheFileFormStopsAtTheEndOfItsInputToo()
     {

@@ -20,6 +20,12 @@ internal static class LzmaAloneCodec
     public const int ChunkSize = 4096;
     private const int EncodeChunkSize = 64 * 1024;
 
+    /// <summary>The least output an in-memory decode keeps before it only counts.</summary>
+    public const int MinHeldBytes = 16 * 1024 * 1024;
+
+    /// <summary>How many times its data's length an in-memory decode keeps, when that is more than <see cref="MinHeldBytes"/>.</summary>
+    public const int HeldPerDataByte = 64;
+
     /// <summary>The largest dictionary accepted: the largest of the standard presets.</summary>
     public const uint MaxDictionaryBytes = 64 * 1024 * 1024;
 
@@ -67,27 +73,11 @@ internal static class LzmaAloneCodec
     public static void Decode(Stream input, long compressedBytes, Stream output, long maxOutputBytes, bool yieldThread,
         string shortPropertiesMessage, string shortSizeMessage)
     {
-        var properties = new byte[PropertiesBytes];
-        if (input.ReadAtLeast(properties, PropertiesBytes, throwOnEndOfStream: false) < PropertiesBytes)
-            throw new InvalidDataException(shortPropertiesMessage);
-        long size = 0;
-        for (int i = 0; i < SizeBytes; i++)
-        {
-            int b = input.ReadByte();
-            if (b < 0) throw new InvalidDataException(shortSizeMessage);
-            size |= (long)b << (8 * i);
-        }
-        if (size < -1)
-            throw new InvalidDataException("the LZMA header states a negative uncompressed size");
-        if (size > maxOutputBytes)
-            throw TooLarge(maxOutputBytes);
-        long outputLimit = size >= 0 ? size : maxOutputBytes;
-        LimitDictionary(properties, outputLimit);
+        var header = Header.Read(input, maxOutputBytes, shortPropertiesMessage, shortSizeMessage);
         var data = new EndCheckedInput(input, Math.Max(0, compressedBytes - HeaderBytes));
-
         try
         {
-            using var decoder = LzmaStream.Create(properties, data, data.Remaining, size, leaveOpen: true);
+            using var decoder = LzmaStream.Create(header.Properties, data, data.Remaining, header.Size, leaveOpen: true);
             var chunk = new byte[ChunkSize];
             long written = 0;
             while (true)
@@ -96,16 +86,131 @@ internal static class LzmaAloneCodec
                 int read = decoder.Read(chunk, 0, chunk.Length);
                 if (read <= 0) break;
                 written += read;
-                if (written > outputLimit) throw TooLarge(maxOutputBytes);
+                if (written > header.OutputLimit) throw TooLarge(maxOutputBytes);
                 output.Write(chunk, 0, read);
             }
-            if (size >= 0 && written != size)
-                throw new InvalidDataException("the LZMA data ended before its stated size");
+            header.CheckLength(written);
         }
         catch (Exception e) when (e is not InvalidDataException and not IOException)
         {
-            // The library reports bad data as its own exception types; they are one fault here.
-            throw new InvalidDataException("the LZMA data is corrupt or truncated (" + e.Message + ")", e);
+            throw Corrupt(e);
+        }
+    }
+
+    /// <summary>
+    /// The bytes the LZMA-alone stream <paramref name="input"/> decodes to, with the refusals of
+    /// <see cref="Decode(Stream, long, Stream, long, bool, string, string)"/>. What a decode
+    /// allocates follows what it produces, never the stated size alone: a stated size is the
+    /// output array only when it is within what the input could plausibly hold
+    /// (<see cref="HeldBytes"/>); otherwise the output is kept only up to that much, past it
+    /// the decode just counts, and data that ends within the cap is decoded a second time
+    /// straight into an array of its counted length.
+    /// </summary>
+    public static byte[] Decode(byte[] input, long maxOutputBytes, bool yieldThread,
+        string shortPropertiesMessage, string shortSizeMessage)
+    {
+        using var source = new MemoryStream(input, writable: false);
+        var header = Header.Read(source, maxOutputBytes, shortPropertiesMessage, shortSizeMessage);
+        long held = HeldBytes(input.Length - HeaderBytes, header.OutputLimit);
+        try
+        {
+            if (header.Size >= 0 && header.Size <= held) return DecodeExactly(input, header, header.Size, yieldThread);
+            long length = DecodeHeld(input, header, held, maxOutputBytes, yieldThread, out byte[]? kept);
+            return kept ?? DecodeExactly(input, header, length, yieldThread);
+        }
+        catch (Exception e) when (e is not InvalidDataException and not IOException)
+        {
+            throw Corrupt(e);
+        }
+    }
+
+    /// <summary>
+    /// The most output an in-memory decode of <paramref name="dataBytes"/> compressed bytes keeps
+    /// as it goes: ordinary data expands a few times over, a bomb thousands of times, so beyond
+    /// this the output is counted rather than kept. Never more than <paramref name="outputLimit"/>.
+    /// </summary>
+    public static long HeldBytes(long dataBytes, long outputLimit) =>
+        Math.Min(outputLimit, Math.Max(MinHeldBytes, Math.Max(0, dataBytes) * HeldPerDataByte));
+
+    // Decodes all of the data, keeping output of unknown size in a buffer that grows with it while
+    // it stays within `held`; past that the buffer is dropped and the output only counted against
+    // the cap. The kept bytes, if all of them were kept; the decoded length either way.
+    private static long DecodeHeld(byte[] input, Header header, long held, long maxOutputBytes, bool yieldThread,
+        out byte[]? kept)
+    {
+        var data = DataOf(input);
+        using var decoder = LzmaStream.Create(header.Properties, data, data.Remaining, header.Size, leaveOpen: true);
+        // A stated size past `held` is decoded twice whatever happens, so nothing is kept of it.
+        var buffer = header.Size < 0 ? new BoundedOutputBuffer(held, () => TooLarge(maxOutputBytes)) : null;
+        var chunk = new byte[ChunkSize];
+        long written = 0;
+        while (true)
+        {
+            if (yieldThread) Thread.Sleep(0);
+            int read = decoder.Read(chunk, 0, chunk.Length);
+            if (read <= 0) break;
+            written += read;
+            if (written > header.OutputLimit) throw TooLarge(maxOutputBytes);
+            if (written > held) buffer = null;
+            buffer?.Write(chunk, 0, read);
+        }
+        header.CheckLength(written);
+        kept = buffer?.ToArray();
+        return written;
+    }
+
+    // Decodes the data straight into an array of `length` bytes, known to be all it holds.
+    private static byte[] DecodeExactly(byte[] input, Header header, long length, bool yieldThread)
+    {
+        var data = DataOf(input);
+        using var decoder = LzmaStream.Create(header.Properties, data, data.Remaining, length, leaveOpen: true);
+        var output = new byte[length];
+        int at = 0;
+        while (at < output.Length)
+        {
+            if (yieldThread) Thread.Sleep(0);
+            int read = decoder.Read(output, at, Math.Min(ChunkSize, output.Length - at));
+            if (read <= 0) break;
+            at += read;
+        }
+        header.CheckLength(at);
+        if (at != length) throw new InvalidDataException("the LZMA data is corrupt (it decoded to a different length)");
+        return output;
+    }
+
+    private static EndCheckedInput DataOf(byte[] input) =>
+        new(new MemoryStream(input, HeaderBytes, input.Length - HeaderBytes, writable: false), input.Length - HeaderBytes);
+
+    // The thirteen header bytes, checked against the cap: the properties with the dictionary
+    // lowered to what the output can need, the stated size (−1: unknown) and the most output
+    // the data may give.
+    private sealed record Header(byte[] Properties, long Size, long OutputLimit)
+    {
+        public static Header Read(Stream input, long maxOutputBytes, string shortPropertiesMessage, string shortSizeMessage)
+        {
+            var properties = new byte[PropertiesBytes];
+            if (input.ReadAtLeast(properties, PropertiesBytes, throwOnEndOfStream: false) < PropertiesBytes)
+                throw new InvalidDataException(shortPropertiesMessage);
+            long size = 0;
+            for (int i = 0; i < SizeBytes; i++)
+            {
+                int b = input.ReadByte();
+                if (b < 0) throw new InvalidDataException(shortSizeMessage);
+                size |= (long)b << (8 * i);
+            }
+            if (size < -1)
+                throw new InvalidDataException("the LZMA header states a negative uncompressed size");
+            if (size > maxOutputBytes)
+                throw TooLarge(maxOutputBytes);
+            long outputLimit = size >= 0 ? size : maxOutputBytes;
+            LimitDictionary(properties, outputLimit);
+            return new Header(properties, size, outputLimit);
+        }
+
+        public void CheckLength(long written)
+        {
+            if (Size >= 0 && written != Size)
+                throw new InvalidDataException("the LZMA data ended before its stated size");
         }
     }
 
@@ -125,6 +230,10 @@ internal static class LzmaAloneCodec
         if (dictionary > needed)
             BinaryPrimitives.WriteUInt32LittleEndian(properties.AsSpan(1), (uint)needed);
     }
+
+    // The library reports bad data as its own exception types; they are one fault here.
+    private static InvalidDataException Corrupt(Exception e) =>
+        new("the LZMA data is corrupt or truncated (" + e.Message + ")", e);
 
     private static InvalidDataException TooLarge(long maxOutputBytes) =>
         new(string.Format(CultureInfo.InvariantCulture, "the LZMA data decodes to more than {0} bytes", maxOutputBytes));

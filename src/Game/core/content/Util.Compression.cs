@@ -106,22 +106,16 @@ public static partial class Util
     /// header ("Properties of LZMA file is too short (should be 5 bytes)", "Unable to parse
     /// decompressed size"), corrupt or truncated data, a stated size or output over
     /// <paramref name="maxOutputBytes"/>, or a dictionary over 64 MiB is logged as
-    /// "[ERROR] Decompress: ..." and gives null. The output grows with the data, never from the
-    /// header's stated size, so a refused decode allocates little more than the cap.
+    /// "[ERROR] Decompress: ..." and gives null. What the decode keeps grows with the output, never
+    /// from the header's stated size alone, and past what the input could plausibly hold it only
+    /// counts, so a refused bomb allocates a small part of the cap.
     /// </summary>
     public static byte[]? Decompress(byte[]? bytes, bool shouldSleep, int maxOutputBytes = DefaultMaxLZMAOutputBytes)
     {
         try
         {
-            bytes ??= Array.Empty<byte>();
-            using var input = new MemoryStream(bytes, writable: false);
-            // Decode checks the cap before it writes; the buffer's own limit is the backstop.
-            using var output = new BoundedOutputBuffer(maxOutputBytes,
-                () => new InvalidDataException(string.Format(CultureInfo.InvariantCulture,
-                    "the LZMA data decodes to more than {0} bytes", maxOutputBytes)));
-            LzmaAloneCodec.Decode(input, bytes.Length, output, maxOutputBytes, shouldSleep,
+            return LzmaAloneCodec.Decode(bytes ?? Array.Empty<byte>(), maxOutputBytes, shouldSleep,
                 "Properties of LZMA file is too short (should be 5 bytes)", "Unable to parse decompressed size");
-            return output.ToArray();
         }
         catch (Exception e)
         {
