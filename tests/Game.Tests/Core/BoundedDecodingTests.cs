@@ -72,7 +72,7 @@ public sealed class BoundedDecodingTests : IDisposable
     };
 
     // Past what a few tens of kilobytes could plausibly hold the decoder only counts, so a bomb
-    // costs a small part of the cap, not the cap itself.
+    // costs a fraction of the cap, not the cap itself.
     [Theory]
     [MemberData(nameof(SmallLzmaBombs))]
     public void ASmallLzmaBombIsRefusedWithinAQuarterOfTheBundleCap(string why, Func<byte[]> make, string message)

@@ -108,7 +108,7 @@ public static partial class Util
     /// <paramref name="maxOutputBytes"/>, or a dictionary over 64 MiB is logged as
     /// "[ERROR] Decompress: ..." and gives null. What the decode keeps grows with the output, never
     /// from the header's stated size alone, and past what the input could plausibly hold it only
-    /// counts, so a refused bomb allocates a small part of the cap.
+    /// counts, so a refused bomb allocates a fraction of the cap.
     /// </summary>
     public static byte[]? Decompress(byte[]? bytes, bool shouldSleep, int maxOutputBytes = DefaultMaxLZMAOutputBytes)
     {
