@@ -48,6 +48,26 @@ public sealed class StartupFailureSmokeTest
     }
 
     [SkippableFact]
+    public async Task ALanguageFileThatCannotBeHadEndsInItsQuitPopupAndTheRunFails()
+    {
+        Skip.IfNot(Display.Available, Display.Missing("start the windowed client"));
+        using var dir = new TempDir();
+        using var serverDir = new TempDir();
+        string shot = dir.Combine("shot.png");
+        string data = dir.Combine("data");
+        await using var server = await LocalServer.LocalServerHost.StartAsync(ServerTemplate.Options(serverDir.Path, TimeProvider.System, raidReady: false));
+        server.Faults.Set(LocalServer.FaultMode.CloseBeforeBody, path: ".dat.gz");
+
+        int exitCode = await ClientProcess.Run(m_output, dir, null,
+            "--server", server.BaseAddress.ToString(), "--frames", "300", "--screenshot", shot, "--data-dir", data);
+
+        Assert.Equal(ExitFailure, exitCode);
+        AssertADialogWasDrawn(shot);
+        string log = await File.ReadAllTextAsync(Path.Combine(data, "logs", "client.log"));
+        Assert.Contains("the start-up stopped: the language file could not be downloaded", log, StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
     public async Task ADamagedServerDatabaseIsShownInTheWindowAndLeftAsItWasWhenUnanswered()
     {
         Skip.IfNot(Display.Available, Display.Missing("start the windowed client"));
