@@ -106,6 +106,21 @@ public sealed class WinMgrBackKeyTests : IDisposable
     }
 
     [Fact]
+    public void AWindowThatStandsInForALaterOneCountsAsOpenWhileShown()
+    {
+        m_windows.ShowMarket();
+        m_host.Host.RunFrames(30);
+        Assert.True(m_windows.marketWin!.GameObject.ActiveSelf);
+
+        PressBack();
+        Assert.Equal(0, ExitCalls);
+
+        m_windows.marketWin.GameObject.SetActive(false);
+        PressBack();
+        Assert.Equal(1, ExitCalls);
+    }
+
+    [Fact]
     public void HoldingTheBackKeyAsksOnce()
     {
         HostApp.Current.Input.InjectKey(Key.Escape, true);

@@ -54,7 +54,20 @@ public abstract class StandInWindowController : UIPanelTransitionWindow, WinMgr.
         Journal.Add(GetType().Name + "." + entry);
     }
 
-    protected override void OnDisable() => Journal.Add(GameObject.Name + " hidden");
+    /// <summary>Whether the window counts as an open window while shown (so the back key leaves it alone); a screen's own overlay does not.</summary>
+    protected virtual bool CountsAsOpenWindow => true;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (CountsAsOpenWindow) WinMgr.GetInstance().AddOpenedWindow(GameObject);
+    }
+
+    protected override void OnDisable()
+    {
+        if (CountsAsOpenWindow) WinMgr.GetInstance().RemoveOpenedWindow(GameObject);
+        Journal.Add(GameObject.Name + " hidden");
+    }
 
     protected override void OnDestroy() => Journal.Add(GameObject.Name + " destroyed");
 

@@ -7,6 +7,9 @@ namespace Game.Ui;
 /// <summary>The world-war HUD. Stands in until the window is built; records the calls it gets.</summary>
 public sealed class WorldWarHudController : StandInWindowController
 {
+    // The war map's HUD is part of its screen, not a window opened over it.
+    protected override bool CountsAsOpenWindow => false;
+
     public void UpdateUI() => Record(nameof(UpdateUI));
 
     public void UpdateRetrainButton() => Record(nameof(UpdateRetrainButton));
