@@ -144,11 +144,12 @@ public sealed class LocalServerHost : IAsyncDisposable
 
         var app = builder.Build();
         var stopping = app.Lifetime.ApplicationStopping;
-        var game = new GamePathHandler(database, faults, stopping);
+        var game = new GamePathHandler(faults, stopping);
         var server = new ServerContext(game, database, options.Rules ?? ServerRules.Load(dataSource), options.Clock, faults)
         {
             DevelopmentPaths = options.DevelopmentPaths,
             RaidReadyGuest = options.RaidReadyGuest,
+            SessionIdleLifetime = options.SessionIdleLifetime,
         };
         server.MapAccountPaths();
         server.MapCityPaths();

@@ -32,4 +32,9 @@ public sealed class LocalServerOptions
 
     /// <summary>Development: every full-state login raises the player to the raiding age with a trained army (<see cref="LocalServer.RaidReadyGuest"/>); off by default.</summary>
     public bool RaidReadyGuest { get; init; }
+
+    /// <summary>How long a session may go unused on the server clock before it expires (<see cref="SessionGate"/>); one day by default.</summary>
+    public TimeSpan SessionIdleLifetime { get; init; } = DefaultSessionIdleLifetime;
+
+    public static readonly TimeSpan DefaultSessionIdleLifetime = TimeSpan.FromDays(1);
 }

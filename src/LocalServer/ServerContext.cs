@@ -33,6 +33,9 @@ internal sealed class ServerContext
     /// <summary>Every full-state login raises a new player to the raiding age with a trained army.</summary>
     public bool RaidReadyGuest { get; init; }
 
+    /// <summary>How long a session may go unused before it expires (<see cref="SessionGate"/>).</summary>
+    public TimeSpan SessionIdleLifetime { get; init; } = LocalServerOptions.DefaultSessionIdleLifetime;
+
     /// <summary>The opponent search of the battle paths; tests can have it find nobody.</summary>
     public OpponentSearch Opponents { get; init; } = new();
 

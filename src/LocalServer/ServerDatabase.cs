@@ -571,6 +571,9 @@ public sealed class ServerDatabase : IDisposable
             """),
         ReplayAccessKeys,
         PlayerNameKeys,
+        // When each session was last used, in the server's ms; a session kept before is taken as
+        // unused since then, so its next request expires it and the client logs in again.
+        Sql("ALTER TABLE sessions ADD COLUMN last_used_ms INTEGER NOT NULL DEFAULT 0"),
     ];
 
     private readonly object m_writeGate = new();

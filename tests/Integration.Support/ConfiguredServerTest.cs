@@ -8,7 +8,7 @@ namespace Integration.Tests;
 /// A local server on a configuration document of the test's own and a clock the test moves,
 /// with one player signed in and given the starter city; requests are posted as the client's
 /// forms are. A test of the army paths' own arithmetic may start without the starter city's
-/// finished troops and training queue (its spells stay).
+/// finished troops and training queue (its spells stay); a test of sessions may set their idle lifetime.
 /// </summary>
 public abstract class ConfiguredServerTest : IAsyncLifetime
 {
@@ -19,6 +19,7 @@ public abstract class ConfiguredServerTest : IAsyncLifetime
     private readonly bool m_developmentPaths;
     private readonly bool m_raidReady;
     private readonly bool m_starterArmy;
+    private readonly TimeSpan? m_sessionIdleLifetime;
     private protected readonly TempDir m_dataDir = new();
     private protected readonly TempDir m_source = new();
     private protected readonly ManualClock m_clock = new(s_start);
@@ -27,8 +28,10 @@ public abstract class ConfiguredServerTest : IAsyncLifetime
     private protected long m_userId;
     private protected string m_token = string.Empty;
 
-    private protected ConfiguredServerTest(string config, string player, bool developmentPaths = false, bool starterArmy = true, bool raidReady = false)
+    private protected ConfiguredServerTest(string config, string player, bool developmentPaths = false, bool starterArmy = true, bool raidReady = false,
+        TimeSpan? sessionIdleLifetime = null)
     {
+        m_sessionIdleLifetime = sessionIdleLifetime;
         m_config = config;
         m_player = player;
         m_developmentPaths = developmentPaths;
@@ -67,6 +70,7 @@ public abstract class ConfiguredServerTest : IAsyncLifetime
         m_server = await LocalServerHost.StartAsync(new LocalServerOptions
         {
             DataDir = m_dataDir.Path, DataSourceDir = m_source.Path, Clock = m_clock, DevelopmentPaths = m_developmentPaths, RaidReadyGuest = m_raidReady,
+            SessionIdleLifetime = m_sessionIdleLifetime ?? LocalServerOptions.DefaultSessionIdleLifetime,
         });
         m_client = new LoginVornClient(m_server);
         (m_userId, m_token) = await m_client.LoginAsync(m_player);

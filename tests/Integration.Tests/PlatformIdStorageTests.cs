@@ -82,6 +82,7 @@ public sealed class PlatformIdStorageTests : IDisposable
                 DROP TABLE city_layouts;
                 DROP TABLE player_layouts;
                 DROP INDEX sessions_by_token;
+                ALTER TABLE sessions DROP COLUMN last_used_ms;
                 ALTER TABLE city_tiles DROP COLUMN rotation;
                 ALTER TABLE city_objects DROP COLUMN upgrade_start_ms;
                 ALTER TABLE city_objects DROP COLUMN upgrade_end_ms;

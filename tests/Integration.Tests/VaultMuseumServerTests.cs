@@ -125,6 +125,8 @@ public sealed class VaultMuseumServerTests : IAsyncLifetime
         Assert.Equal(Now, data.GetProperty("lastMuseumHarvestTime").GetInt64());
 
         m_server.Clock.Now = m_server.Clock.Now.AddHours(30);
+        // So long unused, the session has expired: the player logs in again, as the client does.
+        (m_userId, m_token) = await m_client.LoginAsync("vault-museum-server");
         (_, data) = await PostAsync(Museum + "collect_fragments");
         Assert.Equal(18 + 40, data.GetProperty("museumResourceData").GetProperty("mysterious_fragment").GetInt32());
     }

@@ -2,9 +2,13 @@ namespace LocalServer;
 
 internal static class AccountArea
 {
-    /// <summary>The account paths: keep-alive and logout, the full-state login, the name change, gift codes and the account deletion.</summary>
+    /// <summary>
+    /// The session gate in front of every user route, and the account paths: keep-alive and
+    /// logout, the full-state login, the name change, gift codes and the account deletion.
+    /// </summary>
     public static void MapAccountPaths(this ServerContext server)
     {
+        server.Game.UseSessions(new SessionGate(server.Database, server.Clock, server.SessionIdleLifetime));
         UserPaths.Register(server);
         FullStateLogin.Register(server);
         AccountPaths.Register(server);

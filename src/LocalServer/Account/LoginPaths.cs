@@ -51,7 +51,7 @@ internal static class LoginPaths
 
         long userId = FindOrCreatePlayer(database, Digest.Of(identity));
         string token = Convert.ToHexString(RandomNumberGenerator.GetBytes(16)).ToLowerInvariant();
-        SessionStore.Record(database, userId, token);
+        SessionStore.Record(database, userId, token, clock.GetUtcNow().ToUnixTimeMilliseconds());
         if (DeletionAskedAt(database, userId) is long askedMs)
         {
             ServerLog.Info("login of user " + userId.ToString(CultureInfo.InvariantCulture) + " refused: the account is pending deletion");

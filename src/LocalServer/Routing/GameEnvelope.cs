@@ -18,6 +18,13 @@ public static class GameEnvelope
     /// </summary>
     public const int BadRequestStatusCode = 400;
 
+    /// <summary>
+    /// "status_code" of a user route whose session token was current but has gone unused longer
+    /// than the session's idle lifetime (<see cref="SessionGate"/>): the client logs in again
+    /// without a word to the player and sends the request again under the new session.
+    /// </summary>
+    public const int SessionExpiredStatusCode = 10010;
+
     /// <summary>"status_code" of the answer when a route handler throws.</summary>
     public const int HandlerErrorStatusCode = 500;
 

@@ -19,14 +19,13 @@ internal sealed class GamePathHandler
     private const int MaxFormKeyLength = 2048;
 
     private readonly ConcurrentDictionary<string, Route> m_routes = new(StringComparer.Ordinal);
-    private readonly ServerDatabase m_database;
     private readonly FaultSwitch m_faults;
     private readonly CancellationToken m_stopping;
     private readonly RequestBodies m_bodies = new();
+    private SessionGate? m_sessions;
 
-    public GamePathHandler(ServerDatabase database, FaultSwitch faults, CancellationToken stopping)
+    public GamePathHandler(FaultSwitch faults, CancellationToken stopping)
     {
-        m_database = database;
         m_faults = faults;
         m_stopping = stopping;
     }
@@ -50,6 +49,9 @@ internal sealed class GamePathHandler
         ArgumentNullException.ThrowIfNull(handler);
         m_routes[path] = new Route(request => handler(request, request.UserId!.Value), ForUser: true);
     }
+
+    /// <summary>The gate user routes pass; set before the server listens. Until it is, every user route is refused.</summary>
+    public void UseSessions(SessionGate gate) => m_sessions = gate;
 
     private static void CheckPath(string path)
     {
@@ -147,10 +149,15 @@ internal sealed class GamePathHandler
             {
                 if (route.ForUser)
                 {
-                    if (!SessionGate.TryResolve(m_database, request, out long userId, out string refusal))
+                    if (m_sessions is not { } sessions)
+                    {
+                        ServerLog.Error("refused " + ServerLog.Clean(path) + ": the server has no session gate");
+                        return GameEnvelope.Build(GameEnvelope.BadRequestStatusCode, null);
+                    }
+                    if (!sessions.TryResolve(request, out long userId, out int status, out string refusal))
                     {
                         ServerLog.Warning("refused " + ServerLog.Clean(path) + ": " + refusal);
-                        return GameEnvelope.Build(GameEnvelope.BadRequestStatusCode, null);
+                        return GameEnvelope.Build(status, null);
                     }
                     request = request.ForUser(userId);
                 }

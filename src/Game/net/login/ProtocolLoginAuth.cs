@@ -136,13 +136,19 @@ public sealed partial class ProtocolLoginAuth : ProtocolBase<RequestLoginAuthQui
         }
         if (delay >= 1) yield return new WaitForSeconds(delay / 1000f);
 
-        Request.CreateAuthBase();
-        Request.platform_id = QuillonAndroidManager.PlatformID;
-        Request.sdkCustom = QuillonAndroidManager.sdkCustom;
-        Request.objectstorage_bucket = GameDefine.BRANCH.ToString();
-        Request.asset_pool = GameDefine.BRANCH.ToString();
+        FillIdentity(Request);
         Report.LogWarning("ID: " + Request.platform_id);
         ProtocolManager.SendLoginRequest(E_LOGIN_TYPE.AUTH, Request, LoginAuthCallback);
+    }
+
+    /// <summary>The login auth's fields: the publisher SDK's identity of this device and the build's branch.</summary>
+    internal static void FillIdentity(RequestLoginAuthQuillon request)
+    {
+        request.CreateAuthBase();
+        request.platform_id = QuillonAndroidManager.PlatformID;
+        request.sdkCustom = QuillonAndroidManager.sdkCustom;
+        request.objectstorage_bucket = GameDefine.BRANCH.ToString();
+        request.asset_pool = GameDefine.BRANCH.ToString();
     }
 
     private void Retry() => StartOnRunner(Run(WAITING_MILLISECONDS_FOR_LOGIN_AUTH, true));
