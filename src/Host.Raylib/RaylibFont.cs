@@ -200,6 +200,9 @@ internal sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
         for (int c = 0x20; c <= 0x7E; c++) list.Add(c);
         for (int c = 0xA0; c <= 0x17F; c++) list.Add(c);
         list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122 });
+        // Arrows, geometric shapes, symbols and dingbats: the glyphs of placeholder icons.
+        for (int c = 0x2190; c <= 0x21FF; c++) list.Add(c);
+        for (int c = 0x25A0; c <= 0x27BF; c++) list.Add(c);
         return list.ToArray();
     }
 

@@ -98,4 +98,50 @@ public sealed class UIMarkupTests
     [Fact]
     public void AnErrorTextIsTheErrorColourAroundTheText() =>
         Assert.Equal("[f65940]No[-]", UIMarkup.errorColor + "No" + UIMarkup.endMarkup);
+
+    // Every icon tag the markup writes is a symbol of the labels' font, so none shows its name.
+    [Fact]
+    public void EveryIconTagOfTheMarkupIsASymbolOfTheLabelsFont()
+    {
+        var tags = typeof(UIMarkup).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string))
+            .Select(f => (string)f.GetRawConstantValue()!)
+            .Where(v => System.Text.RegularExpressions.Regex.IsMatch(v, "^\\[[A-Za-z][A-Za-z0-9_]*\\]$") && v != UIMarkup.boldMarkup
+                && !System.Text.RegularExpressions.Regex.IsMatch(v, "^\\[[0-9A-Fa-f]{6}\\]$"))
+            .ToList();
+        var resources = Enum.GetValues<TagEnum>().Select(UIMarkup.GetResourceTextIcon).Where(icon => icon.Length > 0);
+
+        Assert.True(tags.Count > 40);
+        Assert.All(tags.Concat(resources), tag => Assert.True(UIMarkup.IsSymbol(tag[1..^1]), tag + " is no symbol"));
+    }
+
+    [Theory]
+    [InlineData("L3_2", true)]
+    [InlineData("L12_10", true)]
+    [InlineData("LE_E", true)]
+    [InlineData("alliance_crest_7", true)]
+    [InlineData("L3", false)]
+    [InlineData("alliance_crest_", false)]
+    [InlineData("ERROR", false)]
+    public void LeagueBadgesAndAllianceCrestsAreSymbolsByTheirNumbers(string name, bool symbol) =>
+        Assert.Equal(symbol, UIMarkup.IsSymbol(name));
+
+    [Fact]
+    public void TheInstalledFontIsEveryFontlessLabelsAndKnowsTheTable()
+    {
+        var previous = Host.UI.UIFont.Default;
+        try
+        {
+            UIMarkup.InstallSymbolFont();
+
+            Assert.Same(UIMarkup.SymbolFont, Host.UI.UIFont.Default);
+            Assert.All(UIMarkup.Symbols.Keys, name => Assert.True(UIMarkup.SymbolFont.TryGetSymbol(name, out _, out _), name));
+            Assert.Equal("\u265B", UIMarkup.SymbolFont.Resolve("crown").Look.Glyph);
+            Assert.True(UIMarkup.SymbolFont.TryGetSymbol("L2_1", out _, out _));
+        }
+        finally
+        {
+            Host.UI.UIFont.Default = previous;
+        }
+    }
 }

@@ -61,25 +61,74 @@ public class UILabelTests
     }
 
     [Fact]
-    public void AKnownSymbolDrawsItsSpriteInlineAndAnUnknownOneShowsAsText()
+    public void ASymbolDrawsItsSpriteInline_WithoutArtItsLook_AndAnUnknownNameAPlaceholderLoggedOnce()
     {
+        using var log = new LogCapture();
         using var ui = new UIScene();
         var atlas = new UIAtlas("icons", Texture.FromPixels("icons", 64, 32, new byte[64 * 32 * 4]));
         atlas.AddSprite(new UISpriteData("coin_icon", new Rect(0f, 0f, 64f, 32f)));
         var font = new UIFont("main");
         font.AddSymbol("coin", atlas, "coin_icon");
-        var label = Label(ui, "5[coin][gem]", 400, 20, UILabelOverflow.ClampContent);
+        font.AddSymbol("crown", new UISymbolLook("C", new Color(0f, 0.5f, 0f)));
+        var label = Label(ui, "5[coin][crown][gem][gem]", 400, 20, UILabelOverflow.ClampContent);
         label.Pivot = UIPivot.TopLeft;
         label.Font = font;
 
         var commands = Draw(ui);
 
+        // The sprite is as high as a line and keeps its shape: 40 wide after "5". A placeholder is
+        // square, its glyph 16 high (8 wide) in the middle of its 20 units.
         var texts = commands.Where(c => c.Kind == BatchCommandKind.Text).Select(c => (c.Text!, c.Position.X)).ToArray();
-        // The symbol is as high as a line and keeps its sprite's shape: 40 wide after "5".
-        Assert.Equal(new[] { ("5", 0f), ("[gem]", 50f) }, texts);
-        var icon = Assert.Single(commands, c => c.Kind == BatchCommandKind.Triangles);
-        Assert.Same(atlas.Texture, icon.Texture);
+        Assert.Equal(new[] { ("5", 0f), ("C", 56f), ("?", 76f), ("?", 96f) }, texts);
+        Assert.Contains(commands, c => c.Kind == BatchCommandKind.Triangles && ReferenceEquals(c.Texture, atlas.Texture));
+        Assert.Single(log.Messages(Host.Logging.LogLevel.Warning), m => m.Contains("'gem'", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void ALabelWithoutAFontTakesTheDefaultsSymbolsAndLaysOutAgainWhenTheTableChanges()
+    {
+        using var log = new LogCapture();
+        using var ui = new UIScene();
+        var label = Label(ui, "[FF0000][x][-]3 [crown]", 400, 20, UILabelOverflow.ClampContent);
+        label.Pivot = UIPivot.TopLeft;
+        Assert.Equal(new[] { "[x]", "3 [crown]" }, Texts(Draw(ui)));
+
+        var font = new UIFont("default");
+        font.AddSymbol("x", new UISymbolLook("*", null));
+        UIFont.Default = font;
+        try
+        {
+            var withDefault = Draw(ui);
+            Assert.Equal(new[] { "*", "3 ", "?" }, Texts(withDefault));
+            // Without a tile the glyph takes the colour of the text around it.
+            Assert.Equal(new Color(1f, 0f, 0f), withDefault.First(c => c.Kind == BatchCommandKind.Text).Color);
+
+            font.AddSymbol("crown", new UISymbolLook("C", Color.White));
+            Assert.Equal(new[] { "*", "3 ", "C" }, Texts(Draw(ui)));
+            Assert.Null(label.Font);
+            Assert.Same(font, label.SymbolFont);
+        }
+        finally
+        {
+            UIFont.Default = null;
+        }
+    }
+
+    [Fact]
+    public void APlainLabelShowsSymbolsAsWritten()
+    {
+        using var ui = new UIScene();
+        var font = new UIFont("main");
+        font.AddSymbol("crown", new UISymbolLook("C", Color.White));
+        var label = Label(ui, "[crown] [b]", 400, 20, UILabelOverflow.ClampContent);
+        label.Font = font;
+        label.SupportMarkup = false;
+
+        Assert.Equal(new[] { "[crown] [b]" }, Texts(Draw(ui)));
+    }
+
+    private static string[] Texts(BatchCommand[] commands) =>
+        commands.Where(c => c.Kind == BatchCommandKind.Text).Select(c => c.Text!).ToArray();
 
     private static BatchCommand[] Draw(UIScene ui)
     {

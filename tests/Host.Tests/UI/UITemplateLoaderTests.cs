@@ -196,6 +196,19 @@ public class UITemplateLoaderTests
     }
 
     [Fact]
+    public void TheTextResolverTurnsALabelsWrittenTextIntoWhatItShows()
+    {
+        using var folder = new TempFolder();
+        using var ui = new UIScene();
+        var loader = Loader(folder, ("TestWin", Valid));
+        loader.TextResolver = text => text.ToUpperInvariant();
+
+        var title = loader.Load("TestWin")!.Transform.Find("Frame/Title")!.GameObject.GetComponent<UILabel>()!;
+
+        Assert.Equal("HELLO\n[B]THERE[/B]", title.Text);
+    }
+
+    [Fact]
     public void EachLoadIsANewInstanceThatRunsOnceActivated()
     {
         using var folder = new TempFolder();

@@ -20,6 +20,7 @@ public class UITextMarkupTests
     [InlineData("[[b]x", new[] { "text([)", "text(x)+b" })]
     [InlineData("one\r\ntwo[-]\n", new[] { "text(one)", "br", "text(two)", "br" })]
     [InlineData("[b][FF0000]both[-][/b]", new[] { "text(both)#FF0000+b" })]
+    [InlineData("[c][FFCC04]5[-][coin][/c]", new[] { "text(5)#FFCC04", "sym(coin)" })]
     public void MarkupParsesIntoRuns(string text, string[] expected)
     {
         Assert.Equal(expected, UITextMarkup.Parse(text).Select(Describe).ToArray());

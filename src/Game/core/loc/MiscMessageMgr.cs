@@ -49,6 +49,20 @@ public sealed class MiscMessageMgr
     }
 
     /// <summary>
+    /// The text of message <paramref name="id"/> as <see cref="GetWithLoc(string?)"/> gives it,
+    /// when there is one; false, with nothing reported, for a text that is no message key.
+    /// </summary>
+    public bool TryGetWithLoc(string? id, out string text)
+    {
+        text = string.Empty;
+        if (string.IsNullOrEmpty(id)) return false;
+        if (!LocMgr.instance.IsLoaded()) return PreConfigLocMgr.instance.TryGetValue(id, out text);
+        if (Main.gameConfig?.miscMessages is not { } messages || !messages.ContainsKey(id)) return false;
+        text = GetWithLoc(id);
+        return true;
+    }
+
+    /// <summary>
     /// The text of message <paramref name="id"/> with its "{0}"-style placeholders filled from
     /// <paramref name="args"/> by the rules of the current language. A text whose placeholders do
     /// not fit the values is logged and given unfilled.

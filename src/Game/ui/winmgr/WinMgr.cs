@@ -135,6 +135,8 @@ public sealed partial class WinMgr
         ArgumentNullException.ThrowIfNull(templates);
         m_uiRoot = uiRoot;
         m_templates = templates;
+        UIMarkup.InstallSymbolFont();
+        templates.TextResolver ??= Game.Core.Loc.TemplateTexts.Resolve;
         if (uiRoot.GameObject.GetComponent<WinMgrFrame>() is null) uiRoot.GameObject.AddComponent<WinMgrFrame>();
         ShowPendingPopups();
     }

@@ -83,7 +83,7 @@ internal sealed partial class UITemplateBuilder
     private UILabel ReadLabel(Attrs a, UILabel l, GameObject go)
     {
         ReadWidget(a, l, go);
-        if (a.Str("text") is { } text) l.Text = text;
+        if (a.Str("text") is { } text) l.Text = m_loader.ResolveText(text);
         if (a.Int("fontSize", out int size)) l.FontSize = size;
         if (a.Str("font") is { } font) l.Font = m_loader.ResolveFont(font);
         if (a.Enum("overflow", out UILabelOverflow overflow)) l.Overflow = overflow;

@@ -46,6 +46,9 @@ public sealed partial class UITemplateLoader
     /// <summary>Finds the font a template names, for label symbols.</summary>
     public Func<string, UIFont?>? FontResolver { get; set; }
 
+    /// <summary>Turns a label's text as the template writes it into what it shows (a text key into the current language); without one it shows as written.</summary>
+    public Func<string, string>? TextResolver { get; set; }
+
     /// <summary>True when <paramref name="name"/> is a valid template name with a file.</summary>
     public bool Exists(string name) => TryGetPath(name, out var path) && File.Exists(path);
 
@@ -76,6 +79,8 @@ public sealed partial class UITemplateLoader
             HostLog.Warning("UITemplateLoader: no atlas named '" + name + "'; its sprites draw as placeholders.");
         return atlas;
     }
+
+    internal string ResolveText(string text) => TextResolver is { } resolve ? resolve(text) ?? text : text;
 
     /// <summary>The named font; a name the resolver does not know is logged once.</summary>
     internal UIFont? ResolveFont(string name)

@@ -8,7 +8,9 @@ namespace Host.UI;
 /// bold, symbols from its <see cref="Font"/>), in lines <see cref="FontSize"/> UI units high.
 /// Lines are placed horizontally by <see cref="Alignment"/> and the block vertically by the
 /// pivot (top, middle or bottom of the widget). A colour code sets a run's colour; the run keeps
-/// the label's alpha. Symbols draw in their own colours.
+/// the label's alpha. Symbols draw in their own colours; one without art draws its placeholder
+/// look (<see cref="UISymbolLook"/>). A label without a font of its own takes
+/// <see cref="UIFont.Default"/>'s symbols.
 /// </summary>
 public class UILabel : UIWidget
 {
@@ -21,6 +23,8 @@ public class UILabel : UIWidget
     private bool m_supportMarkup = true;
     private bool m_dirty = true;
     private ITextMeasurer? m_measuredWith;
+    private UIFont? m_laidOutFont;
+    private int m_laidOutFontGeneration;
     private int m_laidOutWidth = -1;
     private int m_laidOutHeight = -1;
 
@@ -38,7 +42,7 @@ public class UILabel : UIWidget
         set => Change(ref m_fontSize, Math.Max(1, value));
     }
 
-    /// <summary>The symbol table; without one "[name]" shows as it is written.</summary>
+    /// <summary>The label's own symbol table; see <see cref="SymbolFont"/>.</summary>
     public UIFont? Font
     {
         get => m_font;
@@ -49,6 +53,9 @@ public class UILabel : UIWidget
             m_dirty = true;
         }
     }
+
+    /// <summary>The symbol table the text is drawn with: its own, else the default; without either "[name]" shows as it is written.</summary>
+    public UIFont? SymbolFont => m_font ?? UIFont.Default;
 
     public UILabelOverflow Overflow
     {
@@ -106,9 +113,14 @@ public class UILabel : UIWidget
     internal override void Refresh()
     {
         var measurer = TextMeasure.Current;
-        if (!m_dirty && ReferenceEquals(measurer, m_measuredWith) && (m_overflow == UILabelOverflow.ResizeFreely || (Width == m_laidOutWidth && Height == m_laidOutHeight))) return;
+        var font = SymbolFont;
+        int generation = font?.Generation ?? 0;
+        if (!m_dirty && ReferenceEquals(measurer, m_measuredWith) && ReferenceEquals(font, m_laidOutFont) && generation == m_laidOutFontGeneration
+            && (m_overflow == UILabelOverflow.ResizeFreely || (Width == m_laidOutWidth && Height == m_laidOutHeight))) return;
         m_dirty = false;
         m_measuredWith = measurer;
+        m_laidOutFont = font;
+        m_laidOutFontGeneration = generation;
         m_runs.Clear();
         if (m_supportMarkup) UITextMarkup.Parse(m_text, m_runs);
         else if (m_text.Length > 0) AddPlain(m_text);
@@ -116,15 +128,15 @@ public class UILabel : UIWidget
         switch (m_overflow)
         {
             case UILabelOverflow.ResizeFreely:
-                m_layout.Build(m_runs, m_fontSize, 0f, m_font, measurer);
+                m_layout.Build(m_runs, m_fontSize, 0f, font, measurer);
                 SetDimensions((int)MathF.Ceiling(m_layout.Width), (int)MathF.Ceiling(m_layout.Height));
                 break;
             case UILabelOverflow.ClampContent:
-                m_layout.Build(m_runs, m_fontSize, Width, m_font, measurer);
+                m_layout.Build(m_runs, m_fontSize, Width, font, measurer);
                 m_layout.Truncate(Math.Max(1, (int)MathF.Floor(Height / (float)m_fontSize + 0.001f)));
                 break;
             default:
-                Shrink(measurer);
+                Shrink(measurer, font);
                 break;
         }
         m_laidOutWidth = Width;
@@ -132,13 +144,13 @@ public class UILabel : UIWidget
     }
 
     /// <summary>The largest size, down to half the font size, at which the wrapped text fits the height.</summary>
-    private void Shrink(ITextMeasurer measurer)
+    private void Shrink(ITextMeasurer measurer, UIFont? font)
     {
         float size = m_fontSize;
         float smallest = m_fontSize * 0.5f;
         while (true)
         {
-            m_layout.Build(m_runs, size, Width, m_font, measurer);
+            m_layout.Build(m_runs, size, Width, font, measurer);
             if (Height <= 0 || m_layout.Height <= Height + 0.001f || size <= smallest) return;
             size = MathF.Max(smallest, MathF.Floor(size * 0.9f));
         }
@@ -182,7 +194,7 @@ public class UILabel : UIWidget
             };
             foreach (var segment in line.Segments)
             {
-                if (segment.IsSymbol) FillSymbol(geometry, segment, x + segment.X, lineTop, lh, color.A);
+                if (segment.IsSymbol) FillSymbol(geometry, segment, x + segment.X, lineTop, lh, segment.Color?.WithAlpha(color.A) ?? color);
                 else geometry.Text(segment.Text, x + segment.X, lineTop, lh, segment.Color?.WithAlpha(color.A) ?? color, segment.Bold);
             }
             endX = x + line.Width;
@@ -201,15 +213,32 @@ public class UILabel : UIWidget
         }
     }
 
-    private static void FillSymbol(UIGeometry geometry, in UITextLayout.Segment segment, float x, float top, float lh, float alpha)
+    private static void FillSymbol(UIGeometry geometry, in UITextLayout.Segment segment, float x, float top, float lh, Color textColor)
     {
         var texture = segment.Atlas?.Texture;
-        if (segment.Sprite is null || texture is null || texture.Status == TextureStatus.Failed)
+        if (segment.Sprite is not null && texture is not null && texture.Status != TextureStatus.Failed)
         {
-            geometry.Quad(null, x, top - lh, x + segment.Width, top, default, PlaceholderPalette.ColorForKind(segment.Text).WithAlpha(alpha));
+            geometry.Quad(texture, x, top - lh, x + segment.Width, top, segment.Sprite.Rect, Color.White.WithAlpha(textColor.A));
             return;
         }
-        geometry.Quad(texture, x, top - lh, x + segment.Width, top, segment.Sprite.Rect, Color.White.WithAlpha(alpha));
+        FillPlaceholder(geometry, segment.Look, x, top, segment.Width, lh, textColor);
+    }
+
+    // A tile a little inside the symbol's box, so neighbouring symbols stay apart, with the glyph on it.
+    private static void FillPlaceholder(UIGeometry geometry, UISymbolLook look, float x, float top, float width, float lh, Color textColor)
+    {
+        var ink = textColor;
+        if (look.Tile is { } tile)
+        {
+            float inset = lh * 0.06f;
+            var fill = tile.WithAlpha(tile.A * textColor.A);
+            geometry.Quad(null, x + inset, top - lh + inset, x + width - inset, top - inset, default, fill);
+            ink = PlaceholderPalette.LabelColorOn(fill);
+        }
+        if (string.IsNullOrEmpty(look.Glyph)) return;
+        float size = lh * (look.Tile is null ? 1f : 0.8f);
+        float glyphWidth = TextMeasure.Width(look.Glyph, size);
+        geometry.Text(look.Glyph, x + (width - glyphWidth) * 0.5f, top - (lh - size) * 0.5f, size, ink, false);
     }
 
     private void Change<T>(ref T field, T value)

@@ -54,8 +54,8 @@ internal sealed class UITextLayout
                 case UITextRunKind.LineBreak:
                     EndLine(false);
                     break;
-                case UITextRunKind.Symbol when font is not null && font.TryGetSymbol(run.Text, out var atlas, out var spriteName):
-                    AddSymbol(run.Text, atlas, atlas.GetSprite(spriteName));
+                case UITextRunKind.Symbol when font is not null:
+                    AddSymbol(run.Text, font.Resolve(run.Text), run.Color);
                     break;
                 case UITextRunKind.Symbol:
                     AddText("[" + run.Text + "]", style);
@@ -113,13 +113,15 @@ internal sealed class UITextLayout
         else Append(word, style, width);
     }
 
-    private void AddSymbol(string name, UIAtlas atlas, UISpriteData? sprite)
+    // A symbol with art keeps its sprite's shape; a placeholder is square.
+    private void AddSymbol(string name, UIFontSymbol symbol, Color? color)
     {
+        var sprite = symbol.Atlas is { } atlas && symbol.SpriteName is { } spriteName ? atlas.GetSprite(spriteName) : null;
         float aspect = sprite is { Rect.Height: > 0f } s ? s.Rect.Width / s.Rect.Height : 1f;
         float width = m_size * aspect;
         BeforeItem(width);
         FlushSegment();
-        m_line.Segments.Add(new Segment(name, m_x, width, null, false, atlas, sprite, true));
+        m_line.Segments.Add(new Segment(name, m_x, width, color, false, symbol.Atlas, sprite, true, symbol.Look));
         m_x += width;
     }
 
@@ -159,7 +161,7 @@ internal sealed class UITextLayout
         if (m_segment.Length == 0) return;
         string text = m_segment.ToString();
         float width = Measure(text);
-        m_line.Segments.Add(new Segment(text, m_x, width, m_segmentStyle.Color, m_segmentStyle.Bold, null, null, false));
+        m_line.Segments.Add(new Segment(text, m_x, width, m_segmentStyle.Color, m_segmentStyle.Bold, null, null, false, default));
         m_x += width;
         m_segment.Clear();
         m_segmentWidth = 0f;
@@ -189,8 +191,11 @@ internal sealed class UITextLayout
         public readonly List<Segment> Segments = new();
     }
 
-    /// <summary>A run of text, or (<see cref="IsSymbol"/>) a symbol with its atlas and sprite (none when the atlas lacks it).</summary>
-    internal readonly record struct Segment(string Text, float X, float Width, Color? Color, bool Bold, UIAtlas? Atlas, UISpriteData? Sprite, bool IsSymbol);
+    /// <summary>
+    /// A run of text, or (<see cref="IsSymbol"/>) a symbol with its atlas and sprite (none when
+    /// it has no art) and its look without art; a symbol's colour is that of the text around it.
+    /// </summary>
+    internal readonly record struct Segment(string Text, float X, float Width, Color? Color, bool Bold, UIAtlas? Atlas, UISpriteData? Sprite, bool IsSymbol, UISymbolLook Look);
 
     private readonly record struct Style(Color? Color, bool Bold);
 }

@@ -10,6 +10,8 @@ namespace Host.UI;
 /// <item>"[RRGGBB]" (six hexadecimal digits, either case) colours what follows until the matching
 /// "[-]", which returns to the colour before it; codes nest, and a "[-]" with none open is dropped;</item>
 /// <item>"[b]" and "[/b]" switch bold on and off;</item>
+/// <item>"[c]" and "[/c]" mark text whose colour codes ignore the label's colour; a colour code
+/// here always replaces the label's colour, so they are dropped;</item>
 /// <item>"[name]", a name of letters, digits and underscores, is a symbol;</item>
 /// <item>"\n" breaks the line ("\r" is dropped); anything else, an unclosed or unknown bracket
 /// included, is text as it stands.</item>
@@ -65,6 +67,11 @@ public static class UITextMarkup
                     {
                         Flush(pending, runs, colors, bold);
                         if (colors.Count > 0) colors.RemoveAt(colors.Count - 1);
+                        i = close + 1;
+                        continue;
+                    }
+                    if (tag is "c" or "/c")
+                    {
                         i = close + 1;
                         continue;
                     }
