@@ -157,7 +157,7 @@ internal sealed unsafe class RaylibDrawer : IDisposable
                 DrawWall(in item);
                 break;
             case DrawItemKind.MissingSprite:
-                DrawMissing(in item);
+                DrawMissing(in item, item.Color);
                 break;
             case DrawItemKind.Batch:
                 DrawBatch(in item, camera);
@@ -289,7 +289,8 @@ internal sealed unsafe class RaylibDrawer : IDisposable
     {
         if (item.Texture is null || !m_textures.TryGet(item.Texture, out var gpu, out bool bottomUp))
         {
-            DrawMissing(in item);
+            var color = PlaceholderPalette.ColorForKind(item.Texture?.Name ?? "sprite");
+            DrawMissing(in item, color.WithAlpha(item.Color.A * SpriteRenderer.MissingAlpha));
             return;
         }
         item.GetLocalRect(out float x0, out float y0, out float x1, out float y1);
@@ -434,28 +435,11 @@ internal sealed unsafe class RaylibDrawer : IDisposable
         EndFlat();
     }
 
-    private void DrawMissing(in DrawItem item)
+    // A sprite without art: a plain rectangle over its bounds.
+    private static void DrawMissing(in DrawItem item, HColor color)
     {
         item.GetLocalRect(out float x0, out float y0, out float x1, out float y1);
-        var step = StepFor(in item);
-        var edge = Darker(item.Color);
-        BeginFlat();
-        Quad(new Vector2(x0, y1), new Vector2(x0, y0), new Vector2(x1, y0), new Vector2(x1, y1), item.Color);
-        Stroke(new Vector2(x0, y0), new Vector2(x1, y1), edge, in step);
-        Stroke(new Vector2(x0, y1), new Vector2(x1, y0), edge, in step);
-        Stroke(new Vector2(x0, y0), new Vector2(x1, y0), edge, in step);
-        Stroke(new Vector2(x1, y0), new Vector2(x1, y1), edge, in step);
-        Stroke(new Vector2(x1, y1), new Vector2(x0, y1), edge, in step);
-        Stroke(new Vector2(x0, y1), new Vector2(x0, y0), edge, in step);
-        EndFlat();
-        if (item.Text is not null)
-        {
-            var matrix = Matrix4x4.CreateTranslation((x0 + x1) * 0.5f, (y0 + y1) * 0.5f, 0f);
-            Rlgl.PushMatrix();
-            Rlgl.MultMatrixf(&matrix.M11);
-            DrawText(item.Text, item.FontSize, TextAlignment.Center, item.LabelColor);
-            Rlgl.PopMatrix();
-        }
+        FillRect(x0, y0, x1, y1, color);
     }
 
     private static void FillRect(float x0, float y0, float x1, float y1, HColor color)

@@ -26,7 +26,7 @@ public enum DrawItemKind
     /// <summary>A raised footprint block without a label (<see cref="PlaceholderShape.Wall"/>).</summary>
     WallPlaceholder,
 
-    /// <summary>A sprite whose art is missing or failed to load: a loud rectangle with its name.</summary>
+    /// <summary>A sprite whose art is missing or failed to load: a plain rectangle of its size in its placeholder colour.</summary>
     MissingSprite,
 
     /// <summary>Many triangles and text runs in one item (<see cref="DrawItem.Batch"/>), drawn in their own order.</summary>

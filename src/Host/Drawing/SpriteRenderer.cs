@@ -5,12 +5,15 @@ namespace Host.Drawing;
 /// <summary>
 /// Draws a <see cref="Sprite"/> at its size in world units. A sprite with no art, or whose
 /// texture failed to load, draws as its <see cref="Placeholder"/> when it has one, else as a
-/// placeholder rectangle with its name.
+/// plain, half-transparent rectangle in a colour hashed from its name; the first time a name
+/// draws so it is logged.
 /// </summary>
 public sealed class SpriteRenderer : Renderer
 {
-    /// <summary>Colour of the placeholder drawn for missing art.</summary>
-    public static readonly Color MissingColor = new(0.92f, 0.18f, 0.78f);
+    /// <summary>How much of the colour behind shows through a placeholder rectangle.</summary>
+    public const float MissingAlpha = 0.5f;
+
+    private static readonly HashSet<string> s_missingNames = new(StringComparer.Ordinal);
 
     private static readonly Matrix4x4 s_mirrorX = Matrix4x4.CreateScale(-1f, 1f, 1f);
 
@@ -42,17 +45,25 @@ public sealed class SpriteRenderer : Renderer
         item.Pivot = sprite.Pivot;
         if (sprite.IsMissing)
         {
-            item.Kind = DrawItemKind.MissingSprite;
-            item.Color = MissingColor.WithAlpha(item.Color.A);
-            item.LabelColor = Color.White.WithAlpha(item.Color.A);
-            item.Text = sprite.Name;
-            item.FontSize = MathF.Min(item.Size.X, item.Size.Y) * 0.2f;
-            item.Alignment = TextAlignment.Center;
+            DescribeMissing(ref item, sprite.Name);
             return true;
         }
         item.Kind = DrawItemKind.Sprite;
         item.Texture = texture;
         item.Source = sprite.SourceRect;
         return true;
+    }
+
+    /// <summary>The plain rectangle of a sprite named <paramref name="name"/> that has no art, over the item's size and pivot.</summary>
+    internal static void DescribeMissing(ref DrawItem item, string name)
+    {
+        item.Kind = DrawItemKind.MissingSprite;
+        item.Color = PlaceholderPalette.ColorForKind(name).WithAlpha(item.Color.A * MissingAlpha);
+        item.Text = null;
+        lock (s_missingNames)
+        {
+            if (!s_missingNames.Add(name)) return;
+        }
+        Logging.HostLog.Warning("SpriteRenderer: no art for the sprite '" + name + "'; it is drawn as a plain placeholder.");
     }
 }

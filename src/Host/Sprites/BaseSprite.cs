@@ -110,12 +110,7 @@ public abstract class BaseSprite : Renderer
         item.Pivot = new Vector2(-min.X / size.X, -min.Y / size.Y);
         if (missing)
         {
-            item.Kind = DrawItemKind.MissingSprite;
-            item.Color = SpriteRenderer.MissingColor.WithAlpha(item.Color.A);
-            item.LabelColor = Color.White.WithAlpha(item.Color.A);
-            item.Text = definition.Name;
-            item.FontSize = MathF.Min(size.X, size.Y) * 0.2f;
-            item.Alignment = TextAlignment.Center;
+            SpriteRenderer.DescribeMissing(ref item, definition.Name);
             return true;
         }
         GetUvBounds(definition, out var uvMin, out var uvMax);

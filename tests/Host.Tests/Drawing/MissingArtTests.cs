@@ -30,7 +30,7 @@ public class MissingArtTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void ASpriteWithoutArtDrawsANamedPlaceholderAndLogs(string setup, string logged)
+    public void ASpriteWithoutArtDrawsAPlainPlaceholderInItsNamesColourAndLogsTheNameOnce(string setup, string logged)
     {
         using var log = new LogCapture();
         using var host = new HeadlessHost();
@@ -60,13 +60,30 @@ public class MissingArtTests
         }
 
         var item = new DrawListBuilder(loader).Build(host.App.Scene)[0];
+        new DrawListBuilder(loader).Build(host.App.Scene);
 
         Assert.Equal(DrawItemKind.MissingSprite, item.Kind);
-        Assert.Equal(name, item.Text);
-        Assert.Equal(SpriteRenderer.MissingColor, item.Color);
+        Assert.Null(item.Text);
+        Assert.Equal(PlaceholderPalette.ColorForKind(name).WithAlpha(SpriteRenderer.MissingAlpha), item.Color);
         Assert.True(item.Size.X > 0f && item.Size.Y > 0f);
         if (logged.Length > 0) Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains(logged, StringComparison.Ordinal));
         Assert.Equal(setup == "file that fails to load" ? 1 : 0, loader.Calls);
+    }
+
+    [Fact]
+    public void AMissingSpriteIsLoggedOnceByItsNameHoweverOftenAndWhereverItDraws()
+    {
+        using var log = new LogCapture();
+        using var host = new HeadlessHost();
+        new GameObject("camera").AddComponent<Camera>();
+        string name = "arrow_" + Guid.NewGuid().ToString("N");
+        new GameObject("a").AddComponent<SpriteRenderer>().Sprite = Sprite.Missing(name);
+        new GameObject("b").AddComponent<SpriteRenderer>().Sprite = Sprite.Missing(name);
+
+        new DrawListBuilder().Build(host.App.Scene);
+        new DrawListBuilder().Build(host.App.Scene);
+
+        Assert.Single(log.Messages(LogLevel.Warning), m => m.Contains("'" + name + "'", StringComparison.Ordinal));
     }
 
     [Fact]

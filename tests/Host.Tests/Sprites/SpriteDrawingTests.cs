@@ -33,13 +33,13 @@ public class SpriteDrawingTests
     }
 
     [Fact]
-    public void ASpriteWithoutArtDrawsItsFrameNameOverItsQuadsBounds()
+    public void ASpriteWithoutArtDrawsAPlainPlaceholderOverItsQuadsBounds()
     {
         using var host = new HeadlessHost();
         var sprite = new GameObject("unit").AddComponent<StillSprite>();
         sprite.SetSprite(Sheet(null), 0);
         var item = Drawn(host, sprite);
-        Assert.Equal((DrawItemKind.MissingSprite, "frame_0"), (item.Kind, item.Text));
+        Assert.Equal((DrawItemKind.MissingSprite, null, PlaceholderPalette.ColorForKind("frame_0").WithAlpha(SpriteRenderer.MissingAlpha)), (item.Kind, item.Text, item.Color));
         Assert.Equal(new Vector2(1f, 2f), item.Size);
         Assert.Equal(new Vector2(0.5f, 0f), item.Pivot);
     }
