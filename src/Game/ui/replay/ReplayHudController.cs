@@ -170,14 +170,24 @@ public sealed partial class ReplayHudController : Component, WinMgr.IWindowInitF
         SetActive(pauseButton?.GameObject, GlobalVars.EnableReplayPause);
     }
 
-    /// <summary>Each fixed step of a running replay: the loot rows, and while the attack runs the time left until the replay's end.</summary>
+    /// <summary>
+    /// Each fixed step of a running replay: the loot rows, and while the attack runs the battle's
+    /// time left as the live battle showed it: its length less the battle time run, in whole
+    /// seconds, counting only for an attacker whose battle had a time limit (age 2 and above).
+    /// </summary>
     public void OnFixedUpdate()
     {
         RefreshResources();
         var battle = Main.GetInstance()?.battleMgr;
         if (battle is null || !battle.IsBattleRaging()) return;
-        SetTimeRemainingText(UIMarkup.GetTimeString(Math.Max(0.0, battle.GetReplayBattleDuration() - battle.GetBattleTimer())));
+        var attacker = m_battleConfig?.attackerModel ?? battle.GetAttackerModel();
+        if ((attacker?.GetAge() ?? 1) < 2) return;
+        SetTimeRemainingText(TimeLeftText(battle.GetBattleDuration(), battle.GetBattleTimer()));
     }
+
+    /// <summary>The time left of a battle of <paramref name="duration"/> seconds after <paramref name="elapsed"/>, as the battle window writes it.</summary>
+    public static string TimeLeftText(double duration, double elapsed) =>
+        UIMarkup.GetTimeString((int)MathF.Max(0f, (float)duration - (float)elapsed), false);
 
     public void SetTimeRemainingText(string text) => SetText(battleTimeRemainingLabel, text);
 

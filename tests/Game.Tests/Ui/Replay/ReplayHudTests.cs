@@ -136,18 +136,33 @@ public sealed class ReplayHudTests : IDisposable
     }
 
     [Theory]
-    [InlineData(100.0, 30.0, true, 70.0)]
-    [InlineData(100.0, 130.0, true, 0.0)]
-    public void WhileTheAttackRunsTheTimeLeftCountsTowardsTheReplaysEndAndNeverBelowZero(double length, double timer, bool raging, double left)
+    // From the battle's length with the attacker's bonus, as the live window begins.
+    [InlineData(30, 0.0, 3, 210)]
+    // Down by the battle time run, in whole seconds, and never below 0.
+    [InlineData(0, 30.55, 3, 149)]
+    [InlineData(0, 200.0, 2, 0)]
+    // A battle of an attacker under age 2 had no time limit: its length stays shown.
+    [InlineData(0, 30.0, 1, 180)]
+    public void WhileTheAttackRunsTheTimeLeftCountsDownFromTheBattlesLengthAsTheLiveBattleDid(int bonus, double timer, int age, int left)
     {
-        Hud.Show(m_scene.Config);
-        m_scene.Battle.m_lastReplayCommandTime = length;
-        m_scene.Battle.m_battleTimer = timer;
-        m_scene.SetRaging(raging);
+        double duration = GlobalVars.BATTLE_DURATION;
+        try
+        {
+            GlobalVars.BATTLE_DURATION = 180;
+            m_scene.Attacker.AddStats(TagEnum.BATTLE_DURATION_BONUS, bonus);
+            m_scene.Attacker.SetAge(age);
+            Hud.Show(m_scene.Config);
+            m_scene.Battle.m_battleTimer = timer;
+            m_scene.SetRaging(true);
 
-        Hud.OnFixedUpdate();
+            Hud.OnFixedUpdate();
 
-        Assert.Equal(UIMarkup.GetTimeString(left), Hud.battleTimeRemainingLabel!.Text);
+            Assert.Equal(UIMarkup.GetTimeString(left, false), Hud.battleTimeRemainingLabel!.Text);
+        }
+        finally
+        {
+            GlobalVars.BATTLE_DURATION = duration;
+        }
     }
 
     [Fact]
