@@ -272,4 +272,33 @@ public sealed class ReplayCommandTests : IDisposable
         new EndBattleCommand().Execute();
         Assert.True(Main.battleMgr.m_endReplayFlag);
     }
+
+    [Theory]
+    // Where the donated troops' marker stands, of the record's kind, level and nation: the
+    // record's one unit is donated, a second drop is the attacker's own.
+    [InlineData("-1,1", 2, "ROME", 1)]
+    // Elsewhere, or of another level or nation: the attacker's own.
+    [InlineData("2,3", 2, "ROME", 0)]
+    [InlineData("-1,1", 1, "ROME", 0)]
+    [InlineData("-1,1", 2, "CHINA", 0)]
+    public void AReplayedDropOfTheDonatedTroopsMarkerIsBookedAsDonated(string at, int level, string nation, int donated)
+    {
+        Main.SetCurrentPlayState(E_GAME_PLAY_STATE.REPLAY);
+        var replay = new Replay();
+        replay.data.support_troop_used = new Dictionary<string, int> { ["ROME|400102"] = 1 };
+        Main.m_replay = replay;
+        var marker = new DropDonatedTroopsReplayCommand(new Vector3(-1f, 1f, 0f));
+        marker.SetPlayerModel(m_battle.Player);
+        marker.Execute();
+
+        for (int i = 0; i < 2; i++)
+        {
+            var troop = new TroopRequestReplayCommand();
+            troop.LoadObject(Stored("{\"0\":6,\"1\":\"" + at + "\",\"2\":4001,\"4\":" + level + ",\"5\":\"" + nation + "\"}"));
+            troop.SetPlayerModel(m_battle.Player);
+            troop.Execute();
+        }
+
+        Assert.Equal((donated, 2 - donated), (Main.battleMgr.GetActiveDonatedCount(), Main.battleMgr.GetActiveTroopCount(TagEnum.soldier)));
+    }
 }

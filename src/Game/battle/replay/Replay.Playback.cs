@@ -133,6 +133,7 @@ public sealed partial class Replay
                 : data.frame_count;
         }
         m_lastIdx = 0;
+        data.ForgetDonatedDrops();
         Main.CreateTimeSinceReplayAndBattleStartTime(data.GetOriginalBattleStartTime());
         if (m_playbackCommands.Count == 0) m_battleHasNoCommands = true;
     }
@@ -166,6 +167,14 @@ public sealed partial class Replay
             m_isInPlayback = false;
             Main.GetInstance()?.battleMgr.EndReplay();
         }
+    }
+
+    /// <summary>Whether playback has gone past a command of <paramref name="type"/>.</summary>
+    public bool HasRun(E_REPLAY_COMMAND_TYPE type)
+    {
+        for (int i = 0; i < m_lastIdx && i < m_playbackCommands.Count; i++)
+            if (m_playbackCommands[i].GetCommandType() == type) return true;
+        return false;
     }
 
     public double GetFirstCommandTimeInSeconds() => GetCommandTimeInSeconds(m_firstCommandTime);

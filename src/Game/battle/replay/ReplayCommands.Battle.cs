@@ -125,6 +125,7 @@ public sealed class TroopRequestReplayCommand : IReplayCommand
     };
 
     // Without the attacker's model there is no level or nation to deploy with: nothing is deployed.
+    // A unit the donated troops marker let go in the live battle is booked as donated again.
     public void Execute()
     {
         if (m_playerModel is not { } pm)
@@ -135,7 +136,10 @@ public sealed class TroopRequestReplayCommand : IReplayCommand
         if (Main.GetInstance() is not { } main) return;
         troopModel = ReplayedModel(pm);
         var unit = main.DeployTroopByModel(troopModel, m_pos, pm);
-        main.battleMgr.OnTroopDeployed(unit, null, troopModel.numOffset, troopModel.targetUniqueId);
+        var donated = main.GetReplay()?.data.TakeDonatedUnit(m_pos, troopModel) == true
+            ? new TroopRequest(troopModel, m_pos, true, TagEnum.NULL, null)
+            : null;
+        main.battleMgr.OnTroopDeployed(unit, donated, troopModel.numOffset, troopModel.targetUniqueId);
     }
 }
 

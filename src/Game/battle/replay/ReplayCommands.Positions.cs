@@ -28,7 +28,10 @@ public abstract class PositionReplayCommand : IReplayCommand
     public abstract void Execute();
 }
 
-/// <summary>The attacker dropped his alliance's donated troops: in a replay only the marker is placed; its units come from their own commands.</summary>
+/// <summary>
+/// The attacker dropped his alliance's donated troops: in a replay only the marker is placed; its
+/// units come from their own commands, which the replay is told to expect at the marker.
+/// </summary>
 public sealed class DropDonatedTroopsReplayCommand : PositionReplayCommand
 {
     public const E_REPLAY_COMMAND_TYPE TYPE = E_REPLAY_COMMAND_TYPE.DROP_DONATED_TROOPS;
@@ -46,6 +49,7 @@ public sealed class DropDonatedTroopsReplayCommand : PositionReplayCommand
         var marker = m_pm?.PlaceDonatedTroopsMarker(m_pos);
         if (marker is null || Main.GetInstance() is not { } main) return;
         main.AddToSimulation(marker);
+        main.GetReplay()?.data.OnDonatedTroopsDropped(m_pos);
         if (!main.battleMgr.IsBattleRaging()) main.battleMgr.SignalBattleStart();
     }
 }
