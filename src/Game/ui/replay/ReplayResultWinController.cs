@@ -97,7 +97,7 @@ public sealed partial class ReplayResultWinController : Component
         SetText(availableResources, AvailableGoodsText(battle?.GetAvailableTradeGoods()));
         SetText(stolenResources, StolenGoodsText(battle?.GetLootedCollectibles()));
 
-        ShowArmyLost(battle, main?.GetReplay()?.data);
+        ShowArmyLost(battle, main?.GetReplay());
         if (goHomeButton is not null) goHomeButton.Clicked = GoHomeButtonCallback;
     }
 

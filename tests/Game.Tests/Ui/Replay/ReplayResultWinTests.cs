@@ -1,3 +1,4 @@
+using System.Globalization;
 using Game.Battle;
 using Game.Content;
 using Game.Core;
@@ -11,7 +12,7 @@ using Host.UI;
 namespace Game.Tests.Ui.Replay;
 
 // The replay result window: the verdict and winner badge by stars and side, the fixed titles, the
-// loot and oil labels, the goods lines, the army the attacker lost with its donated troops, the
+// loot and oil labels, the goods lines, the army the attacker lost as the live result counts it, the
 // way home, and the replay step that shows it.
 public sealed class ReplayResultWinTests : IDisposable
 {
@@ -105,59 +106,53 @@ public sealed class ReplayResultWinTests : IDisposable
         Assert.Equal("", ReplayResultWinController.AvailableGoodsText(null));
     }
 
-    private static ReplayData Used(Dictionary<string, int> troops, params string[] generals) =>
-        new() { troop_used = troops, troop_hero_used = generals.ToList() };
+    // An army as the record lists it: object id text to count, "3=7 80=1"; null for none.
+    private static Dictionary<string, int>? Army(string? text) => text?.Split(' ', StringSplitOptions.RemoveEmptyEntries)
+        .Select(p => p.Split('=')).ToDictionary(p => p[0], p => int.Parse(p[1], CultureInfo.InvariantCulture));
 
-    public static TheoryData<bool, string> ArmyCases => new()
+    private static string Text(IEnumerable<KeyValuePair<TagEnum, int>> lost) => string.Join(" ", lost.Select(p => Tag.GetStringFromTag(p.Key) + "=" + p.Value));
+
+    // A combat tactic, which no cast uses up.
+    private const int CombatTacticId = 81;
+
+    public static TheoryData<string?, bool, string> LossCases => new()
     {
-        // Outside a defensive bonus every troop and tactic counts all it used and each general 1.
-        { false, "general=1 soldier=7 archer=4 merc_bronze_archer=2 spell_terracotta=1" },
-        // After one, a mercenary counts all it used, another troop its dead (archers left out, none
-        // died), a tactic all it used, and the general is left out while one stands unhurt.
-        { true, "soldier=3 merc_bronze_archer=2 spell_terracotta=1" },
+        // The own dead and the casts, each up to what was brought; neither the general nor the
+        // combat tactic nor the paratroopers count, the archers lost none, and the mercenaries stayed in the tray.
+        { "3=7 12=4 40=1 60=2 80=3 81=1", false, "soldier=3 spell_terracotta=2" },
+        // Dropped, the mercenary army is used up whole, however many of it fell.
+        { "3=7 12=4 40=1 60=2 80=3 81=1", true, "soldier=3 merc_bronze_archer=2 spell_terracotta=2" },
+        // No kind loses more than was brought; a kind not brought loses nothing.
+        { "3=2 60=1 80=1", true, "soldier=2 merc_bronze_archer=1 spell_terracotta=1" },
+        { "12=4", true, "" },
+        // Without the army brought nothing is capped, and the mercenaries count those that fell.
+        { null, true, "soldier=3 merc_bronze_archer=1 spell_terracotta=2" },
     };
 
     [Theory]
-    [MemberData(nameof(ArmyCases))]
-    public void TheArmyLostCountsEachKindInKindOrder(bool defensiveBonus, string expected)
+    [MemberData(nameof(LossCases))]
+    public void TheArmyLostIsWhatTheBattleLostUpToWhatItBrought_InKindOrder(string? brought, bool mercenariesDropped, string expected)
     {
-        var data = Used(new Dictionary<string, int>
-        {
-            ["3"] = 7, ["12"] = 4, ["60"] = 2, ["80"] = 1,
-        }, "40");
-        var dead = new Dictionary<TagEnum, int> { [TagEnum.soldier] = 3 };
+        Main.gameConfig!.spells!.Add(new SpellConfig { name = TagEnum.trade_heal, objectId = CombatTacticId, combatTactic = true });
+        var dead = new Dictionary<TagEnum, int> { [TagEnum.soldier] = 3, [TagEnum.general] = 1, [TagEnum.merc_bronze_archer] = 1, [TagEnum.paratrooper] = 2 };
+        var casts = new Dictionary<TagEnum, int> { [TagEnum.spell_terracotta] = 2, [TagEnum.trade_heal] = 1 };
 
-        var lost = ReplayResultWinController.ArmyLost(data, defensiveBonus, dead, new HashSet<TagEnum> { TagEnum.general });
+        var lost = ReplayArmyLosses.Lost(Army(brought), dead, casts, mercenariesDropped);
 
-        Assert.Equal(expected, string.Join(" ", lost.Select(p => Tag.GetStringFromTag(p.Key) + "=" + p.Value)));
+        Assert.Equal(expected, Text(lost));
         Assert.Equal(lost.Keys.OrderBy(k => (int)k), lost.Keys);
     }
 
-    [Theory]
-    [InlineData(true, 1)]
-    [InlineData(false, 0)]
-    public void AfterADefensiveBonusAGeneralCountsOneUnlessOneOfItsKindStandsUnhurt(bool hurtOrGone, int counted)
-    {
-        var unhurt = hurtOrGone ? new HashSet<TagEnum>() : new HashSet<TagEnum> { TagEnum.general };
-
-        var lost = ReplayResultWinController.ArmyLost(Used(new Dictionary<string, int>(), "40"), true, new Dictionary<TagEnum, int>(), unhurt);
-
-        Assert.Equal(counted, lost.GetValueOrDefault(TagEnum.general));
-    }
-
     [Fact]
-    public void AnIdThatIsNeitherTroopNorTacticIsLoggedAndSkippedButOnlyOutsideADefensiveBonus()
+    public void AnIdInTheArmyBroughtThatIsNeitherTroopNorSpellIsLoggedAndSkipped()
     {
-        var data = Used(new Dictionary<string, int> { ["999"] = 5, ["3"] = 1 });
         using var log = new TestSupport.LogCapture();
 
-        var lost = ReplayResultWinController.ArmyLost(data, false, new Dictionary<TagEnum, int>(), new HashSet<TagEnum>());
-        Assert.Equal(new[] { TagEnum.soldier }, lost.Keys);
-        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("999 is not troop/spell", StringComparison.Ordinal));
-        int errors = log.Lines.Count(l => l.Level == LogLevel.Error);
+        var lost = ReplayArmyLosses.Lost(Army("999=5 x=2 3=1"), new Dictionary<TagEnum, int> { [TagEnum.soldier] = 3 }, new Dictionary<TagEnum, int>(), false);
 
-        ReplayResultWinController.ArmyLost(data, true, new Dictionary<TagEnum, int>(), new HashSet<TagEnum>());
-        Assert.Equal(errors, log.Lines.Count(l => l.Level == LogLevel.Error));
+        Assert.Equal("soldier=1", Text(lost));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("999 is not troop/spell", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("x is not troop/spell", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -165,31 +160,31 @@ public sealed class ReplayResultWinTests : IDisposable
     [InlineData("DEFAULT+305", 3, 5, "DEFAULT", 6)]
     public void ADonatedTroopKeyGivesItsTroopIdLevelAndNation(string key, int troopId, int level, string nation, int count)
     {
-        var record = Assert.Single(ReplayResultWinController.SupportTroopsUsed(new Dictionary<string, int> { [key] = count, ["bad"] = 1, ["A|B|305"] = 2 }));
+        var record = Assert.Single(ReplayData.SupportTroopsUsed(new Dictionary<string, int> { [key] = count, ["bad"] = 1, ["A|B|305"] = 2 }));
 
         Assert.Equal((troopId, level, nation, count), (record.troop_id, (int)record.lv, record.nation, record.cnt));
     }
 
     [Fact]
-    public void TheArmyStripShowsAnIconPerKindAndPerDonatedTroopWithItsSpriteAndCount()
+    public void TheArmyStripShowsAnIconPerKindLostWithItsSpriteAndCount_AndNoneForTheDonatedTroops()
     {
         var replay = Watched();
-        replay.data.troop_used = new Dictionary<string, int> { ["3"] = 1200, ["80"] = 2 };
-        replay.data.support_troop_used = new Dictionary<string, int> { ["CHINA|1203"] = 4, ["DEFAULT|9903"] = 1 };
+        replay.data.troop_used = new Dictionary<string, int> { ["3"] = 1200, ["12"] = 5, ["80"] = 2 };
+        replay.data.support_troop_used = new Dictionary<string, int> { ["CHINA|1203"] = 4 };
+        m_scene.Battle.m_deadTroops[TagEnum.soldier] = 1500;
+        m_scene.Battle.m_spellsUsed[TagEnum.spell_terracotta] = 2;
         string soldier = Util.GetUnitSpriteName(TagEnum.soldier, 1, "DEFAULT");
-        string archer = Util.GetUnitSpriteName(TagEnum.archer, 3, "CHINA");
         string tactic = Util.GetSpellSpriteName(TagEnum.spell_terracotta, 1);
         Main.gameConfig!.uiImages = UIImageConfig.GetManyByXml(XmlDocuments.Children(
-            "<Root><u>" + string.Concat(new[] { soldier, archer, tactic }.Select(id => "<i id=\"" + id + "\" s=\"pic_" + id + "\"/>")) + "</u></Root>", "u", "i"));
+            "<Root><u>" + string.Concat(new[] { soldier, tactic }.Select(id => "<i id=\"" + id + "\" s=\"pic_" + id + "\"/>")) + "</u></Root>", "u", "i"));
 
         Win.Show(m_scene.Config);
         Win.Show(m_scene.Config);
 
         var icons = Win.usedTroopsGrid!.Transform.Children;
-        Assert.Equal(4, icons.Count);
-        Assert.Equal(new[] { "pic_" + soldier, "pic_" + tactic, "pic_" + archer, "" },
+        Assert.Equal(new[] { "pic_" + soldier, "pic_" + tactic },
             icons.Select(i => i.Find(ReplayResultWinController.FrontSpriteName)!.GameObject.GetComponent<UISprite>()!.SpriteName));
-        Assert.Equal(new[] { "1,200", "2", "4", "" }, icons.Select(i => i.Find(ReplayResultWinController.LostAmountName)!.GameObject.GetComponent<UILabel>()!.Text));
+        Assert.Equal(new[] { "1,200", "2" }, icons.Select(i => i.Find(ReplayResultWinController.LostAmountName)!.GameObject.GetComponent<UILabel>()!.Text));
         Assert.All(icons, i => Assert.True(i.GameObject.ActiveSelf));
     }
 
