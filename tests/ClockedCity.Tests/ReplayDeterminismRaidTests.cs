@@ -5,17 +5,20 @@ using Game.Core;
 using Game.Core.Config;
 using Game.Core.Logging;
 using Game.Net;
+using Game.Ui;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using Host.UI;
 using LocalServer;
 
 namespace Integration.Tests;
 
 // A raid by the real client is taken from the battle history, downloaded from the local server
 // and replayed headless: in both document formats, at speeds 1 and 4 with uneven frame times,
-// every fixed step's state equals the live step's, and the replayed battle ends as it was stored.
+// every fixed step's state and time left equal the live step's, the replayed battle ends as it
+// was stored, and its result window shows what the live result window showed.
 [Collection(ServerCollection.Name)]
 public sealed class ReplayDeterminismRaidTests : RaidCityTest
 {
@@ -128,11 +131,55 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
         return hash;
     }
 
-    // The battle's counts that the stored result keeps.
-    private sealed record Tally(int Stars, int Percent, int Deployed, int Killed, int Gold, int Food, int Oil);
+    // The battle's counts that the stored result keeps, with the attacker's own dead by kind and
+    // the donated units still in the field.
+    private sealed record Tally(int Stars, int Percent, int Deployed, int Killed, int Gold, int Food, int Oil, string Dead, int Donated);
 
     private Tally Tallied() => new(Battle.GetVictoryCount(), Battle.GetDamagePercent(), Battle.GetDeployedTroops().Count, Battle.GetTroopsKilled(),
-        Battle.GetResource(TagEnum.GOLD), Battle.GetResource(TagEnum.FOOD), Battle.GetResource(TagEnum.OIL));
+        Battle.GetResource(TagEnum.GOLD), Battle.GetResource(TagEnum.FOOD), Battle.GetResource(TagEnum.OIL), Counts(Battle.GetDeadTroops()),
+        Battle.GetActiveDonatedCount());
+
+    private static string Counts(IEnumerable<KeyValuePair<TagEnum, int>> counts) =>
+        string.Join(" ", counts.OrderBy(p => (int)p.Key).Select(p => p.Key + "=" + p.Value));
+
+    // What a result window shows: the losses by kind (donated troops by record), the counts on its
+    // army strip, the loot taken, the destruction, the verdict and the stars.
+    private sealed record Shown(string Lost, string Strip, string Loot, string Damage, string Verdict, int Stars);
+
+    private static string StripCounts(UIGrid? grid) => string.Join(" ", grid!.Transform.Children.Select(icon =>
+        icon.Find(ReplayResultWinController.LostAmountName)!.GameObject.GetComponent<UILabel>()!.Text));
+
+    private static string Loot(int gold, int food, int oil) => string.Join(" ", new[] { gold, food, oil }.Select(NumericFormatter.ToDelimitedString));
+
+    // The live result window, once the server has answered.
+    private Shown LiveShown()
+    {
+        var result = Windows.BuiltBattleResultWin!;
+        var record = result.battleResultData;
+        string donated = string.Concat(record.m_supportTroops.Select(t => " " + t.nation + "|" + t.troop_id + "|" + t.lv + "=" + t.cnt));
+        return new Shown(Counts(record.m_lostTroops) + donated, StripCounts(result.troopsLostGrid),
+            Loot(record.m_lootResources[TagEnum.GOLD], record.m_lootResources[TagEnum.FOOD], record.m_lootResources[TagEnum.OIL]),
+            result.damageLabel!.Text, result.victoryLabel!.Text, Battle.GetVictoryCount());
+    }
+
+    // The replay result window; its loot labels read back to the amounts.
+    private Shown ReplayShown(Replay replay)
+    {
+        var result = Windows.replayResultWin!;
+        static int Amount(UILabel? label, string icon)
+        {
+            Assert.StartsWith(icon, label!.Text, StringComparison.Ordinal);
+            return int.Parse(label.Text[icon.Length..], NumberStyles.AllowThousands, CultureInfo.InvariantCulture);
+        }
+        int oil = result.attackerOil!.Text.Length == 0 ? 0 : Amount(result.attackerOil, UIMarkup.oilIcon);
+        return new Shown(Counts(ReplayResultWinController.ArmyLost(Battle, replay)), StripCounts(result.usedTroopsGrid),
+            Loot(Amount(result.attackerGold, UIMarkup.goldIcon), Amount(result.attackerFood, UIMarkup.foodIcon), oil),
+            result.totalDamageLabel!.Text, result.victoryLabel!.Text, Battle.GetVictoryCount());
+    }
+
+    // The live window's time left by fixed-step count, and what the live result window showed.
+    private readonly Dictionary<int, string> m_liveTimeLeft = new();
+    private Shown? m_liveShown;
 
     // The live counts by fixed-step count, up to the result screen.
     private readonly Dictionary<int, Tally> m_liveTallies = new();
@@ -173,6 +220,7 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
             m_client.Host.RunFrames(1);
             hashes[m_main.GetFixedUpdateCount()] = WorldHash();
             m_liveTallies[m_main.GetFixedUpdateCount()] = Tallied();
+            m_liveTimeLeft[m_main.GetFixedUpdateCount()] = win.battleTimeRemainingLabel!.Text;
         }
         // The raid met what the replay must repeat: the salvo, both armies, the traps and the defences.
         Assert.InRange(missileStep, 0, LiveSteps - 30);
@@ -196,6 +244,8 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
         // The client reports no deaths of donated units, so the history entry's losses cannot hold them.
         m_donatedLossCost = (DonatedSoldiers - Battle.GetActiveDonatedCount()) * (TroopConfig.GetQueueCost(TagEnum.soldier, DonatedLevel)
             + TroopConfig.GetMercenaryCost(TagEnum.soldier, DonatedLevel));
+        Assert.True(m_client.RunUntil(() => Windows.BuiltBattleWin?.battleResultWin?.ActiveSelf == true, 20_000), m_client.Problems());
+        m_liveShown = LiveShown();
         EndAndGoHome();
         return hashes;
     }
@@ -204,7 +254,8 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
 
     // The stored battle replayed from its history entry in <paramref name="version"/>'s format at
     // <paramref name="speed"/>: each fixed step's hash by its count, until the replay ends.
-    private (Dictionary<int, ulong> Hashes, string? Validation, int Commands, Tally End, int EndStep, int Reports) Replayed(AttackHistoryData entry,
+    private (Dictionary<int, ulong> Hashes, string? Validation, int Commands, Tally End, int EndStep, int Reports, Dictionary<int, string> TimeLeft,
+        Shown Shown) Replayed(AttackHistoryData entry,
         int version, float speed, ReportUploadCounter reports)
     {
         GlobalVars.REPLAY_VERSION = version;
@@ -218,6 +269,7 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
         var time = m_client.Host.App.Time;
         time.TimeScale = speed;
         var hashes = new Dictionary<int, ulong>();
+        var timeLeft = new Dictionary<int, string>();
         long seen = time.FixedStepCount;
         // The closing loading window puts the replay at its loading speed; the speed under test
         // is set again once it has closed.
@@ -234,6 +286,11 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
             Assert.Equal(seen + 1, time.FixedStepCount);
             seen = time.FixedStepCount;
             hashes[m_main.GetFixedUpdateCount()] = WorldHash();
+            if (!Battle.IsBattleRaging()) continue;
+            string left = Windows.BuiltReplayHud!.battleTimeRemainingLabel!.Text;
+            // The first step of the attack shows the battle's whole length.
+            if (timeLeft.Count == 0) Assert.Equal(UIMarkup.GetTimeString(Battle.GetBattleDuration(), false), left);
+            timeLeft[m_main.GetFixedUpdateCount()] = left;
         }
         Assert.Equal(speed, time.TimeScale);
         time.TimeScale = 1f;
@@ -254,10 +311,11 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
         m_client.Host.RunFrames(30);
         Assert.True(m_client.RunUntil(() => m_client.Host.App.Http.PendingCount == 0, 5_000), m_client.Problems());
         int sent = reports.Keys.Count - reportsBefore;
+        var shown = ReplayShown(replay);
         Assert.Equal(battles, BattleRows());
         m_main.GoHomeFromBattle(null);
         Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating, 20_000), m_client.Problems());
-        return (hashes, validation, commands, end, endStep, sent);
+        return (hashes, validation, commands, end, endStep, sent, timeLeft, shown);
     }
 
     // The server's battle records: open matches, history entries and kept replays.
@@ -299,6 +357,15 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
                     compared++;
                 }
                 Assert.True(compared >= LiveSteps - 10, run + "compared " + compared);
+                // The time left starts at the battle's length, as the live window showed it when
+                // the attack began, and counts down as it did, step for step.
+                int first = replayed.TimeLeft.Keys.Min();
+                Assert.Equal(m_liveTimeLeft[first], replayed.TimeLeft[first]);
+                var timed = replayed.TimeLeft.Where(p => m_liveTimeLeft.ContainsKey(p.Key)).ToList();
+                Assert.True(timed.Count >= LiveSteps - 10, run + "timed " + timed.Count);
+                Assert.All(timed, p => Assert.True(m_liveTimeLeft[p.Key] == p.Value, run + "step " + p.Key + " time left " + p.Value + ", live " + m_liveTimeLeft[p.Key]));
+                // The result window lists the live result's losses, loot, destruction, verdict and stars.
+                Assert.Equal(m_liveShown, replayed.Shown);
                 // The replay ends on the recorded end step with the live battle's counts at the step it stopped.
                 Assert.Equal(m_liveTallies[replayed.EndStep], replayed.End);
                 // Against the history entry: stars, loot, trade goods, length and units fielded
