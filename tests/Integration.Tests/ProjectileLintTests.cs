@@ -26,6 +26,8 @@ public sealed class ProjectileLintTests
         "tower fires Ammo_Cannon, which has no projectile record")]
     [InlineData("<projectiles/><troops><troop name='archer'><config level='1' projectileAnimation='Ammo_Archer01'/></troop></troops>",
         "archer fires Ammo_Archer01, which has no projectile record")]
+    [InlineData("<projectiles/><particleEffects><effect name='missile_silo_fire'/></particleEffects><entities><entity id='tower_silo'><components><component type='Tags' value='tower_silo|building'/><component type='EntityController'><cannonHelper><projectile level='1' name='missile_silo_fire'/><projectile2 level='1' name='Ammo_Cannon'/></cannonHelper></component></components></entity></entities>",
+        "tower_silo plays Ammo_Cannon, which is no declared particle effect")]
     public void TheProjectileLintReportsBrokenTables(string sections, string problem)
     {
         TagEnumParser.Init();

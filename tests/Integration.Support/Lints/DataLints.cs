@@ -16,6 +16,7 @@ internal static class DataLints
         ("mastery", MasteryLint.Problems),
         ("collectibles", CollectibleLint.Problems),
         ("components", ComponentLint.Problems),
+        ("units", UnitDisplayLint.Problems),
     ];
 
     /// <summary>Every problem of every check, each as "check: problem", in the order of <see cref="All"/>.</summary>

@@ -7,7 +7,8 @@ namespace Integration.Tests;
 /// <summary>
 /// Checks the "projectiles" section of a configuration document and the kinds that fire them: every
 /// projectile names a known kind once and flies at a speed above 0 (a speed of 0 would never land),
-/// and every projectile a gun's "cannonHelper" or a troop level names has a record.
+/// and every projectile a gun's "cannonHelper" or a troop level names has a record. A missile
+/// silo plays its two shots as particle effects, so those name declared effects instead.
 /// </summary>
 internal static class ProjectileLint
 {
@@ -24,17 +25,29 @@ internal static class ProjectileLint
             if (!float.TryParse(speedText, NumberStyles.Float, CultureInfo.InvariantCulture, out float speed) || !(speed > 0f))
                 problems.Add("projectile " + name + ": speed " + speedText + " never lands");
         }
+        var effects = new HashSet<string>(
+            root.Element("particleEffects")?.Elements("effect").Select(e => (string?)e.Attribute("name") ?? string.Empty) ?? Enumerable.Empty<string>(),
+            StringComparer.Ordinal);
         foreach (var entity in root.Element("entities")?.Elements("entity") ?? Enumerable.Empty<XElement>())
         {
             string id = (string?)entity.Attribute("id") ?? string.Empty;
+            bool silo = IsSilo(entity);
             foreach (var shot in entity.Descendants("cannonHelper").Elements().Where(e => e.Name == "projectile" || e.Name == "projectile2"))
-                Fired(id, (string?)shot.Attribute("name"), kinds, problems);
+            {
+                string? name = (string?)shot.Attribute("name");
+                if (!silo) Fired(id, name, kinds, problems);
+                else if (string.IsNullOrEmpty(name) || !effects.Contains(name)) problems.Add(id + " plays " + name + ", which is no declared particle effect");
+            }
         }
         foreach (var troop in root.Element("troops")?.Elements("troop") ?? Enumerable.Empty<XElement>())
             foreach (var config in troop.Elements("config"))
                 Fired((string?)troop.Attribute("name") ?? string.Empty, (string?)config.Attribute("projectileAnimation"), kinds, problems);
         return problems;
     }
+
+    private static bool IsSilo(XElement entity) =>
+        entity.Element("components")?.Elements("component").Any(c => (string?)c.Attribute("type") == "Tags"
+            && ((string?)c.Attribute("value") ?? string.Empty).Split('|').Contains("tower_silo")) == true;
 
     private static void Fired(string shooter, string? name, HashSet<string> kinds, List<string> problems)
     {

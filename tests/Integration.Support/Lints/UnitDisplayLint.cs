@@ -1,0 +1,30 @@
+using System.Xml.Linq;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// Checks that every kind that fights (an entity with a "troopHelper") can be watched: it has a
+/// display section, so the body, facing and death of its units are drawn; an entity-colour
+/// section, so they take their side's colour; and a health bar. A display of such a kind holds
+/// no state of its own: a state would give the unit the defender's colour whichever side it is on.
+/// </summary>
+internal static class UnitDisplayLint
+{
+    public static List<string> Problems(XElement root)
+    {
+        var problems = new List<string>();
+        foreach (var entity in root.Element("entities")?.Elements("entity") ?? Enumerable.Empty<XElement>())
+        {
+            var components = entity.Element("components")?.Elements("component").ToList() ?? new List<XElement>();
+            var controller = components.FirstOrDefault(c => (string?)c.Attribute("type") == "EntityController");
+            if (controller?.Element("troopHelper") is null) continue;
+            string id = (string?)entity.Attribute("id") ?? string.Empty;
+            var display = components.FirstOrDefault(c => (string?)c.Attribute("type") == "Display");
+            if (display is null) problems.Add(id + ": a unit without a display section is never drawn");
+            else if (display.Descendants("asset").Any()) problems.Add(id + ": a unit's display holds states");
+            if (controller.Element("entityColorHelper") is null) problems.Add(id + ": a unit without an entity-colour section shows no side");
+            if (controller.Element("healthBarHelper") is null) problems.Add(id + ": a unit without a health bar shows no health");
+        }
+        return problems;
+    }
+}

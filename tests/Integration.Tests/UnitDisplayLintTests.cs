@@ -1,0 +1,24 @@
+using System.Xml.Linq;
+
+namespace Integration.Tests;
+
+// The check that every fighting kind is drawn with its side's colour and its health, on small documents.
+public sealed class UnitDisplayLintTests
+{
+    private const string Watched = "<component type='Display'/><component type='EntityController'><entityColorHelper/><healthBarHelper/><troopHelper/></component>";
+
+    [Theory]
+    [InlineData(Watched, null)]
+    [InlineData("<component type='EntityController'><entityColorHelper/><healthBarHelper/><troopHelper/></component>", "soldier: a unit without a display section is never drawn")]
+    [InlineData("<component type='Display'><assets><asset state='default' assetName='soldier'/></assets></component><component type='EntityController'><entityColorHelper/><healthBarHelper/><troopHelper/></component>",
+        "soldier: a unit's display holds states")]
+    [InlineData("<component type='Display'/><component type='EntityController'><healthBarHelper/><troopHelper/></component>", "soldier: a unit without an entity-colour section shows no side")]
+    [InlineData("<component type='Display'/><component type='EntityController'><entityColorHelper/><troopHelper/></component>", "soldier: a unit without a health bar shows no health")]
+    [InlineData("<component type='EntityController'><descriptionHelper/></component>", null)]
+    public void EveryFightingKindHasADisplayWithoutStatesASideColourAndAHealthBar(string components, string? problem)
+    {
+        var root = XElement.Parse("<Root><entities><entity id='soldier'><components>" + components + "</components></entity></entities></Root>");
+
+        Assert.Equal(problem is null ? Array.Empty<string>() : new[] { problem }, UnitDisplayLint.Problems(root));
+    }
+}
