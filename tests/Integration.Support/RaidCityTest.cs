@@ -8,6 +8,7 @@ using Game.Ui;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
+using Host.Drawing;
 using Host.Input;
 using Host.Scene;
 using Host.UI;
@@ -248,6 +249,17 @@ public abstract class RaidCityTest : ClockedCityTest
         }
         return best ?? throw new InvalidOperationException("no such point on the screen");
     }
+
+    // What the backend draws from now on: each frame's draw list, the last one's in the list returned.
+    private protected DrawList CaptureDrawing()
+    {
+        var builder = new DrawListBuilder();
+        m_client.Host.Backend.OnRender = app => builder.Build(app.Scene);
+        return builder.List;
+    }
+
+    // The effects play through the manager, templates and all, as in the windowed client.
+    private protected static void PlayRealEffects() => ParticleEffectsMgr.Effects = ParticleEffectsMgr.instance;
 
     private protected static bool IsOpenGround(Vector3 point) => Util.CanPlaceTroops(point) == Util.TroopDropResult.CanPlace;
 

@@ -9,7 +9,8 @@ namespace Host.Drawing;
 /// <see cref="CellSize"/> world units (width, height); buildings, tiles and walls are filled with a
 /// colour hashed from <see cref="Kind"/>, and buildings are labelled with the kind and level. A unit
 /// is a disc of <see cref="Radius"/> in <see cref="TeamColor"/> with a tick towards
-/// <see cref="FacingDegrees"/>. One look may be shared by several renderers.
+/// <see cref="FacingDegrees"/>. A ring (an area's reach) is drawn as a batch of triangles round
+/// the ellipse the footprint diamond holds. One look may be shared by several renderers.
 /// </summary>
 public sealed class PlaceholderLook
 {
@@ -17,6 +18,14 @@ public sealed class PlaceholderLook
     private int m_level = 1;
     private string? m_label;
     private Color m_kindColor = PlaceholderPalette.ColorForKind("placeholder");
+    private DrawBatch? m_ring;
+
+    // The ring's segments; its band's share of the radius, and the opacity of its inner edge
+    // and of its middle (the ring fades from its rim inwards).
+    private const int RingSegments = 48;
+    private const float RingBand = 0.18f;
+    private const float RingInnerAlpha = 0.08f;
+    private const float RingRimAlpha = 0.85f;
 
     public string Kind
     {
@@ -99,6 +108,13 @@ public sealed class PlaceholderLook
                 item.Size = bounds;
                 item.Color = m_kindColor * item.Color;
                 return bounds.X > 0f && bounds.Y > 0f;
+            case PlaceholderShape.Ring:
+                if (!(bounds.X > 0f && bounds.Y > 0f)) return false;
+                item.Kind = DrawItemKind.Batch;
+                item.Size = bounds;
+                // The ellipse inscribed in the diamond is the grid's circle through the footprint's side centres.
+                item.Batch = FillRing(TeamColor * item.Color, bounds * (0.5f / MathF.Sqrt(2f)));
+                return true;
             case PlaceholderShape.Wall:
                 item.Kind = DrawItemKind.WallPlaceholder;
                 item.Size = new Vector2(bounds.X, bounds.Y + WallHeight);
@@ -113,5 +129,30 @@ public sealed class PlaceholderLook
                 item.FontSize = bounds.Y * 0.2f;
                 return bounds.X > 0f && bounds.Y > 0f;
         }
+    }
+
+    // The ring round the ellipse of half-axes <paramref name="half"/>: an outer band at the rim
+    // colour, and a fill fading from the band's inner edge to nearly clear at the centre.
+    private DrawBatch FillRing(Color color, Vector2 half)
+    {
+        var batch = m_ring ??= new DrawBatch();
+        batch.Clear();
+        var rim = color.WithAlpha(color.A * RingRimAlpha);
+        var inner = color.WithAlpha(color.A * RingInnerAlpha);
+        var centre = new BatchVertex(Vector2.Zero, Vector2.Zero, inner.WithAlpha(0f));
+        for (int i = 0; i < RingSegments; i++)
+        {
+            float a0 = i * MathF.Tau / RingSegments, a1 = (i + 1) * MathF.Tau / RingSegments;
+            var d0 = new Vector2(MathF.Cos(a0) * half.X, MathF.Sin(a0) * half.Y);
+            var d1 = new Vector2(MathF.Cos(a1) * half.X, MathF.Sin(a1) * half.Y);
+            var outer0 = new BatchVertex(d0, Vector2.Zero, rim);
+            var outer1 = new BatchVertex(d1, Vector2.Zero, rim);
+            var band0 = new BatchVertex(d0 * (1f - RingBand), Vector2.Zero, rim);
+            var band1 = new BatchVertex(d1 * (1f - RingBand), Vector2.Zero, rim);
+            batch.AddTriangle(null, outer0, outer1, band1);
+            batch.AddTriangle(null, outer0, band1, band0);
+            batch.AddTriangle(null, band0 with { Color = inner }, band1 with { Color = inner }, centre);
+        }
+        return batch;
     }
 }

@@ -13,4 +13,10 @@ public enum PlaceholderShape
 
     /// <summary>A raised, unlabelled footprint block in a colour of the kind (wall pieces).</summary>
     Wall,
+
+    /// <summary>
+    /// A flat ring round the ellipse inside the footprint diamond, in the team colour, fading
+    /// towards its centre: the reach of an area effect or a spell.
+    /// </summary>
+    Ring,
 }

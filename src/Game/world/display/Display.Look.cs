@@ -70,6 +70,12 @@ public sealed partial class Display
             : ec.HasTag(TagEnum.road) ? PlaceholderShape.Tile
             : ec.HasTag(TagEnum.wall) ? PlaceholderShape.Wall
             : PlaceholderShape.Building;
+        // A spell's marker shows the reach of its spell: a ring of that radius round its cell.
+        if (ec.m_spellMarker is { } marker && marker.GetRange() > 0f)
+        {
+            look.Shape = PlaceholderShape.Ring;
+            look.Footprint = new Vector2(marker.GetRange() * 2f);
+        }
         look.TeamColor = TeamColor();
         look.FacingDegrees = FacingDegrees(m_localDirection);
     }
