@@ -19,6 +19,48 @@ public sealed class DataLintTests
         Assert.True(problems.Count == 0, problems.Count + " problems:\n" + string.Join("\n", problems));
     }
 
+    // The sources are read where the data folder lies in the repository, beside src.
+    [Fact]
+    public void EveryTextKeyTheCodeTheTemplatesAndTheConfigurationUseHasItsTextInEveryLanguage()
+    {
+        string source = Path.Combine(Path.GetDirectoryName(s_data)!, "src");
+
+        var problems = TextKeyLint.Problems(s_data, Directory.Exists(source) ? source : null);
+
+        Assert.True(problems.Count == 0, problems.Count + " problems:\n" + string.Join("\n", problems));
+    }
+
+    // What the source reading takes for keys: literals in a lookup's arguments (both arms of a
+    // condition), through the file's own wrappers and named constants; not a prefix joined with
+    // "+", not an interpolated text, not a wrapper's own declaration.
+    [Fact]
+    public void TheSourceReadingFindsTheKeysPassedToTheLookupsAndToTheirWrappers()
+    {
+        using var folder = new TempDir();
+        File.WriteAllText(folder.Combine("Window.cs"), """
+            class Window
+            {
+                public const string TitleKey = "window_title";
+                private static string Msg(string key) => Util.GetMessage(key);
+                private static string Red(string key) => "[f65940]" + Msg(key);
+                void Show(bool won, int n)
+                {
+                    Msg(won ? "result_won" : "result_lost");
+                    Red("error_text");
+                    Util.GetMessage(TitleKey);
+                    Util.GetMessage("age_" + n);
+                    Msg($"count_{n}");
+                    Other("not_a_key");
+                }
+            }
+            """);
+
+        var keys = TextKeySourceScan.Keys(folder.Path, TextKeyLint.MessageLookups, TextKeyLint.MessageLookups);
+
+        Assert.Equal(new[] { "error_text", "result_lost", "result_won", "window_title" }, keys.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(new[] { "Window.cs" }, keys["window_title"]);
+    }
+
     [Theory]
     [InlineData("<turetHelper/>", "unknown component element \"turetHelper\" in soldier")]
     [InlineData("<wallHelper/><vaultHelper/>", null)]

@@ -1,0 +1,160 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using System.Xml.Linq;
+using Game.Ui;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// Checks that no text shows as its key: every language table (data/loc) holds the same text
+/// ids, and so does every start-up table (data/resources/Loc); every text id the configuration
+/// names, and the text id of every message, is in each language table; every message key the
+/// code passes to the message lookups, every key a configuration record holds and every key a
+/// window template writes as a label's text is a message of the configuration; every key the
+/// code passes to the start-up lookups is in each start-up table; and every icon tag a text
+/// writes is a symbol of the labels' font. A template text of words is taken for a key: a label
+/// shows words from the language tables only.
+/// </summary>
+internal static partial class TextKeyLint
+{
+    /// <summary>The message lookups, by method name; a file's own wrappers of them count too.</summary>
+    public static readonly string[] MessageLookups = { "GetWithLoc", "GetMessage" };
+
+    /// <summary>The start-up text lookups, read in files that use the start-up table.</summary>
+    public static readonly string[] StartupLookups = { "Get", "TryGetValue" };
+
+    private static readonly string[] s_startupMarkers = { "PreConfigLocMgr", "StartupText" };
+
+    /// <summary>Configuration attributes whose value is a message key.</summary>
+    public static readonly string[] MessageKeyAttributes = { "effectTitle" };
+
+    public static List<string> Problems(string dataDir, string? sourceDir)
+    {
+        var problems = new List<string>();
+        var config = XDocument.Load(Path.Combine(dataDir, "config", "gameconfig.xml")).Root!;
+        var languages = Tables(Path.Combine(dataDir, "loc"), "*.xml", ReadLanguage, problems);
+        var startup = Tables(Path.Combine(dataDir, "resources", "Loc"), "pre-*.csv", ReadStartup, problems);
+        var messages = new HashSet<string>(StringComparer.Ordinal);
+
+        foreach (var element in config.Descendants())
+        {
+            foreach (var attribute in element.Attributes())
+            {
+                if (!TextIdAttribute().IsMatch(attribute.Name.LocalName)) continue;
+                if (attribute.Value is "0" or "") continue;
+                Need(languages, attribute.Value, element.Name.LocalName + " " + attribute.Name.LocalName + "=\"" + attribute.Value + "\"", problems);
+            }
+        }
+        foreach (var message in config.Element("miscMessages")?.Elements("message") ?? Enumerable.Empty<XElement>())
+        {
+            string key = (string?)message.Attribute("id") ?? string.Empty;
+            messages.Add(key);
+            if (message.Attribute("locID") is null) problems.Add("message " + key + ": no text id");
+        }
+        foreach (string name in MessageKeyAttributes)
+        {
+            foreach (var attribute in config.Descendants().Attributes(name))
+                if (!messages.Contains(attribute.Value)) problems.Add("configuration " + attribute.Parent!.Name.LocalName + " " + name + "=\"" + attribute.Value + "\": no such message");
+        }
+
+        TemplateProblems(Path.Combine(dataDir, "ui"), messages, problems);
+        if (sourceDir is not null) SourceProblems(sourceDir, messages, startup, problems);
+        foreach (var (language, texts) in languages.Concat(startup))
+        {
+            foreach (var (id, text) in texts)
+                foreach (Match tag in IconTag().Matches(text))
+                    if (!UIMarkup.IsSymbol(tag.Groups[1].Value)) problems.Add(language + " " + id + ": \"[" + tag.Groups[1].Value + "]\" is no icon of the labels' font");
+        }
+        return problems;
+    }
+
+    // Every label text of words in a template is a message key.
+    private static void TemplateProblems(string folder, HashSet<string> messages, List<string> problems)
+    {
+        foreach (string file in Directory.EnumerateFiles(folder, "*.xml").Order(StringComparer.Ordinal))
+        {
+            var root = XDocument.Load(file).Root!;
+            foreach (var label in root.Descendants("label"))
+            {
+                string text = (string?)label.Attribute("text") ?? string.Empty;
+                if (!Words().IsMatch(text) || messages.Contains(text)) continue;
+                problems.Add(Path.GetFileName(file) + " " + NodePath(label) + ": text \"" + text + "\" is no message key");
+            }
+        }
+    }
+
+    private static void SourceProblems(string sourceDir, HashSet<string> messages, Dictionary<string, Dictionary<string, string>> startup, List<string> problems)
+    {
+        string game = Path.Combine(sourceDir, "Game");
+        foreach (var (key, files) in TextKeySourceScan.Keys(game, MessageLookups, MessageLookups).OrderBy(k => k.Key, StringComparer.Ordinal))
+            if (!messages.Contains(key)) problems.Add("code (" + string.Join(", ", files) + "): message " + key + " does not exist");
+
+        var used = TextKeySourceScan.Keys(game, StartupLookups, s_startupMarkers);
+        string client = Path.Combine(sourceDir, "Client");
+        if (Directory.Exists(client))
+            foreach (var (key, files) in TextKeySourceScan.Keys(client, StartupLookups, s_startupMarkers)) used[key] = files;
+        foreach (var (key, files) in used.OrderBy(k => k.Key, StringComparer.Ordinal))
+            foreach (var (language, texts) in startup)
+                if (!texts.ContainsKey(key)) problems.Add("code (" + string.Join(", ", files) + "): start-up text " + key + " is not in " + language);
+    }
+
+    // Each table of the folder by its name, and the ids some table has and another lacks.
+    private static Dictionary<string, Dictionary<string, string>> Tables(string folder, string pattern,
+        Func<string, Dictionary<string, string>> read, List<string> problems)
+    {
+        var tables = Directory.EnumerateFiles(folder, pattern).Order(StringComparer.Ordinal)
+            .ToDictionary(Path.GetFileNameWithoutExtension, read, StringComparer.Ordinal);
+        var all = tables.Values.SelectMany(t => t.Keys).ToHashSet(StringComparer.Ordinal);
+        foreach (var (language, texts) in tables)
+        {
+            foreach (string id in all.Where(id => !texts.ContainsKey(id)).Order(StringComparer.Ordinal))
+                problems.Add(language + ": no text " + id + ", which another table has");
+            foreach (var (id, text) in texts)
+                if (text.Trim().Length == 0) problems.Add(language + " " + id + ": empty text");
+        }
+        return tables;
+    }
+
+    private static void Need(Dictionary<string, Dictionary<string, string>> languages, string id, string where, List<string> problems)
+    {
+        foreach (var (language, texts) in languages)
+            if (!texts.ContainsKey(id)) problems.Add(where + ": no text in " + language);
+    }
+
+    private static Dictionary<string, string> ReadLanguage(string file)
+    {
+        var texts = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var text in XDocument.Load(file).Root!.Elements("text"))
+            texts[(string?)text.Attribute("id") ?? string.Empty] = text.Value;
+        return texts;
+    }
+
+    // One text a line: the key, a comma and the quoted text.
+    private static Dictionary<string, string> ReadStartup(string file)
+    {
+        var texts = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (string line in File.ReadLines(file))
+        {
+            int comma = line.IndexOf(',', StringComparison.Ordinal);
+            if (comma > 0) texts[line[..comma]] = line[(comma + 1)..].Trim().Trim('"');
+        }
+        return texts;
+    }
+
+    private static string NodePath(XElement label)
+    {
+        var names = label.Ancestors("node").Select(n => (string?)n.Attribute("name") ?? "?").Reverse();
+        return string.Join("/", names);
+    }
+
+    // locID, textID, displayNameID, attackNameID, weaknessDescID, infoBarTitleId and the like: a text id.
+    [GeneratedRegex("^(loc|text|name|title|value|.*(Name|Text|Title|Desc|Description))I[Dd]$", RegexOptions.CultureInvariant)]
+    private static partial Regex TextIdAttribute();
+
+    // An icon tag: a bracketed name that is none of the markup codes.
+    [GeneratedRegex(@"\[(?![0-9A-Fa-f]{6}\])(?!b\]|c\])([A-Za-z][A-Za-z0-9_]*)\]", RegexOptions.CultureInvariant)]
+    private static partial Regex IconTag();
+
+    [GeneratedRegex("[A-Za-z]{2}", RegexOptions.CultureInvariant)]
+    private static partial Regex Words();
+}
