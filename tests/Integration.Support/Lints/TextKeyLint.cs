@@ -7,7 +7,7 @@ namespace Integration.Tests;
 
 /// <summary>
 /// Checks that no text shows as its key: every language table (data/loc) holds the same text
-/// ids, and so does every start-up table (data/resources/Loc); every text id the configuration
+/// ids, and so does every start-up table (data/resources/Loc), none twice, nor a message key twice; every text id the configuration
 /// names, and the text id of every message, is in each language table; every message key the
 /// code passes to the message lookups, every key a configuration record holds and every key a
 /// window template writes as a label's text is a message of the configuration; every key the
@@ -48,7 +48,7 @@ internal static partial class TextKeyLint
         foreach (var message in config.Element("miscMessages")?.Elements("message") ?? Enumerable.Empty<XElement>())
         {
             string key = (string?)message.Attribute("id") ?? string.Empty;
-            messages.Add(key);
+            if (!messages.Add(key)) problems.Add("message " + key + ": listed twice");
             if (message.Attribute("locID") is null) problems.Add("message " + key + ": no text id");
         }
         foreach (string name in MessageKeyAttributes)
@@ -100,10 +100,16 @@ internal static partial class TextKeyLint
 
     // Each table of the folder by its name, and the ids some table has and another lacks.
     private static Dictionary<string, Dictionary<string, string>> Tables(string folder, string pattern,
-        Func<string, Dictionary<string, string>> read, List<string> problems)
+        Func<string, List<string>, Dictionary<string, string>> read, List<string> problems)
     {
-        var tables = Directory.EnumerateFiles(folder, pattern).Order(StringComparer.Ordinal)
-            .ToDictionary(Path.GetFileNameWithoutExtension, read, StringComparer.Ordinal);
+        var tables = new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal);
+        foreach (string file in Directory.EnumerateFiles(folder, pattern).Order(StringComparer.Ordinal))
+        {
+            string language = Path.GetFileNameWithoutExtension(file);
+            var twice = new List<string>();
+            tables[language] = read(file, twice);
+            foreach (string id in twice) problems.Add(language + ": text " + id + " is given twice");
+        }
         var all = tables.Values.SelectMany(t => t.Keys).ToHashSet(StringComparer.Ordinal);
         foreach (var (language, texts) in tables)
         {
@@ -121,22 +127,22 @@ internal static partial class TextKeyLint
             if (!texts.ContainsKey(id)) problems.Add(where + ": no text in " + language);
     }
 
-    private static Dictionary<string, string> ReadLanguage(string file)
+    private static Dictionary<string, string> ReadLanguage(string file, List<string> twice)
     {
         var texts = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var text in XDocument.Load(file).Root!.Elements("text"))
-            texts[(string?)text.Attribute("id") ?? string.Empty] = text.Value;
+            if (!texts.TryAdd((string?)text.Attribute("id") ?? string.Empty, text.Value)) twice.Add((string?)text.Attribute("id") ?? string.Empty);
         return texts;
     }
 
     // One text a line: the key, a comma and the quoted text.
-    private static Dictionary<string, string> ReadStartup(string file)
+    private static Dictionary<string, string> ReadStartup(string file, List<string> twice)
     {
         var texts = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (string line in File.ReadLines(file))
         {
             int comma = line.IndexOf(',', StringComparison.Ordinal);
-            if (comma > 0) texts[line[..comma]] = line[(comma + 1)..].Trim().Trim('"');
+            if (comma > 0 && !texts.TryAdd(line[..comma], line[(comma + 1)..].Trim().Trim('"'))) twice.Add(line[..comma]);
         }
         return texts;
     }
