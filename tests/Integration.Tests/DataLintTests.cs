@@ -30,9 +30,9 @@ public sealed class DataLintTests
         Assert.True(problems.Count == 0, problems.Count + " problems:\n" + string.Join("\n", problems));
     }
 
-    // What the source reading takes for keys: literals in a lookup's arguments (both arms of a
-    // condition), through the file's own wrappers and named constants; not a prefix joined with
-    // "+", not an interpolated text, not a wrapper's own declaration.
+    // What the source reading takes for keys: literals in a lookup's key argument (both arms of a
+    // condition), through the file's own wrappers (only the parameter they pass on) and named
+    // constants; not a prefix joined with "+", not an interpolated text, not a declaration.
     [Fact]
     public void TheSourceReadingFindsTheKeysPassedToTheLookupsAndToTheirWrappers()
     {
@@ -43,6 +43,7 @@ public sealed class DataLintTests
                 public const string TitleKey = "window_title";
                 private static string Msg(string key) => Util.GetMessage(key);
                 private static string Red(string key) => "[f65940]" + Msg(key);
+                private static void Row(string icon, string subtitle) => Add(icon, Red(subtitle));
                 void Show(bool won, int n)
                 {
                     Msg(won ? "result_won" : "result_lost");
@@ -51,13 +52,14 @@ public sealed class DataLintTests
                     Util.GetMessage("age_" + n);
                     Msg($"count_{n}");
                     Other("not_a_key");
+                    Row("icon_sprite", "row_title");
                 }
             }
             """);
 
         var keys = TextKeySourceScan.Keys(folder.Path, TextKeyLint.MessageLookups, TextKeyLint.MessageLookups);
 
-        Assert.Equal(new[] { "error_text", "result_lost", "result_won", "window_title" }, keys.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(new[] { "error_text", "result_lost", "result_won", "row_title", "window_title" }, keys.Keys.Order(StringComparer.Ordinal));
         Assert.Equal(new[] { "Window.cs" }, keys["window_title"]);
     }
 

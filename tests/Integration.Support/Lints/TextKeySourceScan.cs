@@ -4,10 +4,10 @@ namespace Integration.Tests;
 
 /// <summary>
 /// The text keys a folder of C# source passes to its text lookups, found by reading the source:
-/// the string literals in the argument list of a call to a lookup (both arms of a condition
-/// count), and the literal of a constant whose name is such an argument. A file's own one-line
-/// wrappers of a lookup (<c>string Msg(string key) =&gt; Util.GetMessage(key)</c>) count as
-/// lookups. A literal joined to something with "+" is a prefix or a part, not a key, and an
+/// the string literals of the key argument of a call to a lookup (both arms of a condition
+/// count), and the literal of a constant named there. A file's own wrappers
+/// of a lookup, methods that pass a text parameter straight to one
+/// (<c>string Msg(string key) =&gt; Util.GetMessage(key)</c>), count as lookups. A literal joined to something with "+" is a prefix or a part, not a key, and an
 /// interpolated text is passed over.
 /// </summary>
 internal static partial class TextKeySourceScan
@@ -37,17 +37,21 @@ internal static partial class TextKeySourceScan
         {
             if (!markers.Any(marker => text.Contains(marker, StringComparison.Ordinal))) continue;
             var names = Wrappers(text, lookups);
-            var call = new Regex(@"\b(" + string.Join("|", names.Select(Regex.Escape)) + @")\(", RegexOptions.CultureInvariant);
+            var call = new Regex(@"\b(" + string.Join("|", names.Keys.Select(Regex.Escape)) + @")\(", RegexOptions.CultureInvariant);
             foreach (Match m in call.Matches(text))
             {
                 if (IsDeclaration(text, m.Index)) continue;
-                string args = Arguments(text, m.Index + m.Length);
-                foreach (string key in Literals(args)) Add(keys, key, path);
-                foreach (Match word in Identifier().Matches(StripLiterals(args)))
+                var args = SplitArguments(Arguments(text, m.Index + m.Length));
+                foreach (int place in names[m.Groups[1].Value])
                 {
-                    if (!constants.TryGetValue(word.Groups[1].Value, out var declared)) continue;
-                    var own = declared.Where(d => d.File == path).ToList();
-                    foreach (var (_, value) in own.Count > 0 ? own : declared) Add(keys, value, path);
+                    if (place >= args.Count) continue;
+                    foreach (string key in Literals(args[place])) Add(keys, key, path);
+                    foreach (Match word in Identifier().Matches(StripLiterals(args[place])))
+                    {
+                        if (!constants.TryGetValue(word.Groups[1].Value, out var declared)) continue;
+                        var own = declared.Where(d => d.File == path).ToList();
+                        foreach (var (_, value) in own.Count > 0 ? own : declared) Add(keys, value, path);
+                    }
                 }
             }
         }
@@ -67,18 +71,87 @@ internal static partial class TextKeySourceScan
         set.Add(file);
     }
 
-    // The lookups and the file's wrappers of them, wrappers of wrappers included.
-    private static HashSet<string> Wrappers(string text, IReadOnlyCollection<string> lookups)
+    // The lookups (their first argument) and the file's wrappers of them, wrappers of wrappers
+    // included: a method that passes a text parameter straight to one, by that parameter's place.
+    private static Dictionary<string, HashSet<int>> Wrappers(string text, IReadOnlyCollection<string> lookups)
     {
-        var names = new HashSet<string>(lookups, StringComparer.Ordinal);
+        var names = lookups.ToDictionary(l => l, _ => new HashSet<int> { 0 }, StringComparer.Ordinal);
+        var methods = new List<(string Name, List<string> Parameters, string Body)>();
+        foreach (Match m in Method().Matches(text))
+        {
+            var parameters = SplitArguments(m.Groups[2].Value, parameters: true).Select(p => StringParameter().Match(p) is { Success: true } s ? s.Groups[1].Value : string.Empty).ToList();
+            if (parameters.Exists(p => p.Length > 0)) methods.Add((m.Groups[1].Value, parameters, Body(text, m.Index + m.Length - 1)));
+        }
         while (true)
         {
-            var wrapper = new Regex(@"string\??\s+(\w+)\(\s*string\??\s+(\w+)[^)]*\)\s*(?:=>|\{)[^;]*?(?:\b|\.)(" + string.Join("|", names.Select(Regex.Escape)) + @")\(\s*\2\b",
-                RegexOptions.CultureInvariant | RegexOptions.Singleline);
-            int before = names.Count;
-            foreach (Match m in wrapper.Matches(text)) names.Add(m.Groups[1].Value);
-            if (names.Count == before) return names;
+            bool grew = false;
+            foreach (var (name, parameters, body) in methods)
+            {
+                foreach (var (lookup, places) in names.ToList())
+                {
+                    foreach (Match call in new Regex(@"\b" + Regex.Escape(lookup) + @"\(", RegexOptions.CultureInvariant).Matches(body))
+                    {
+                        var args = SplitArguments(Arguments(body, call.Index + call.Length));
+                        foreach (int place in places)
+                        {
+                            if (place >= args.Count) continue;
+                            int forwarded = parameters.IndexOf(args[place].Trim());
+                            if (forwarded < 0 || parameters[forwarded].Length == 0) continue;
+                            if (!names.TryGetValue(name, out var known)) names[name] = known = new HashSet<int>();
+                            grew |= known.Add(forwarded);
+                        }
+                    }
+                }
+            }
+            if (!grew) return names;
         }
+    }
+
+    // The arguments of a list, split at the commas outside brackets and texts; a parameter
+    // list's angle brackets (generic types) count as brackets too.
+    private static List<string> SplitArguments(string args, bool parameters = false)
+    {
+        var parts = new List<string>();
+        int depth = 0, start = 0;
+        for (int i = 0; i < args.Length; i++)
+        {
+            char c = args[i];
+            if (c == '"')
+            {
+                i++;
+                while (i < args.Length && args[i] != '"')
+                {
+                    if (args[i] == '\\') i++;
+                    i++;
+                }
+            }
+            else if (c is '(' or '[' or '{' || (parameters && c == '<')) depth++;
+            else if (c is ')' or ']' or '}' || (parameters && c == '>')) depth--;
+            else if (c == ',' && depth == 0)
+            {
+                parts.Add(args[start..i]);
+                start = i + 1;
+            }
+        }
+        if (args.Trim().Length > 0) parts.Add(args[start..]);
+        return parts;
+    }
+
+    // The body of a method whose "=>" or "{" is at <paramref name="start"/>: to the ";" or the matching "}".
+    private static string Body(string text, int start)
+    {
+        if (text[start] == '=')
+        {
+            int end = text.IndexOf(';', start);
+            return end < 0 ? text[start..] : text[start..end];
+        }
+        int depth = 0;
+        for (int i = start; i < text.Length; i++)
+        {
+            if (text[i] == '{') depth++;
+            else if (text[i] == '}' && --depth == 0) return text[start..i];
+        }
+        return text[start..];
     }
 
     // A method's own declaration ("string Msg(string key)") is no call.
@@ -138,6 +211,13 @@ internal static partial class TextKeySourceScan
     [GeneratedRegex(@"(?:public|private|internal|protected)\s+const string (\w+) = ""([a-z][A-Za-z0-9_]*)""", RegexOptions.CultureInvariant)]
     private static partial Regex Constant();
 
-    [GeneratedRegex(@"string\??\s*$", RegexOptions.CultureInvariant)]
+    [GeneratedRegex(@"string\??\s*$|\b(?:void|bool|int|Task)\s*$", RegexOptions.CultureInvariant)]
     private static partial Regex DeclarationBefore();
+
+    // A method declaration up to its "=>" or "{": its name and its parameter list.
+    [GeneratedRegex(@"\b[\w<>\[\]?]+\s+(\w+)\(([^()]*)\)\s*(?:=>|\{)", RegexOptions.CultureInvariant)]
+    private static partial Regex Method();
+
+    [GeneratedRegex(@"\bstring\??\s+(\w+)", RegexOptions.CultureInvariant)]
+    private static partial Regex StringParameter();
 }
