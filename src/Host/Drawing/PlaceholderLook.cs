@@ -19,6 +19,7 @@ public sealed class PlaceholderLook
     private string? m_label;
     private Color m_kindColor = PlaceholderPalette.ColorForKind("placeholder");
     private DrawBatch? m_ring;
+    private static readonly Matrix4x4 s_mirrorX = Matrix4x4.CreateScale(-1f, 1f, 1f);
 
     // The ring's segments; its band's share of the radius, and the opacity of its inner edge
     // and of its middle (the ring fades from its rim inwards).
@@ -89,6 +90,9 @@ public sealed class PlaceholderLook
     /// <summary>Fills the shape's part of a draw item; false when there is nothing to draw.</summary>
     internal bool Describe(ref DrawItem item)
     {
+        // A mirrored renderer (a turret turned the other way, a flipped state sprite) draws its
+        // stand-in unmirrored: the shapes are symmetric, and labels and facing ticks stay readable.
+        if (item.World.GetDeterminant() < 0f) item.World = s_mirrorX * item.World;
         item.Placeholder = this;
         item.Pivot = new Vector2(0.5f, 0.5f);
         item.Alignment = TextAlignment.Center;

@@ -171,12 +171,13 @@ public sealed class Projectile : Component
     public static Projectile GetFreeProjectile(TagEnum kind)
     {
         Projectile? p = null;
-        // A scene reset may have destroyed idle projectiles; they are dropped from the pool.
+        // A scene reset may have destroyed idle projectiles, and a new host has a scene of its own:
+        // those are dropped from the pool, since a shot of another scene is never drawn.
         if (m_projectilePool.TryGetValue(kind, out var pool))
             while (p is null && pool.Count > 0)
             {
                 var idle = pool.Dequeue();
-                if (HostObject.Alive(idle) && HostObject.Alive(idle.GameObject)) p = idle;
+                if (HostObject.Alive(idle) && HostObject.Alive(idle.GameObject) && InCurrentScene(idle.GameObject)) p = idle;
             }
         if (p is null)
         {
@@ -191,6 +192,8 @@ public sealed class Projectile : Component
         p.ResetProjectile();
         return p;
     }
+
+    private static bool InCurrentScene(GameObject go) => !HostApp.HasCurrent || ReferenceEquals(go.Scene, HostApp.Current.Scene);
 
     private static GameObject MakeLook(GameObject parent, string spriteId, Vector2 size, Color color, out QuadRenderer renderer)
     {

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Game.Battle;
+using Game.Core.Config;
+using Game.World;
+using Game.World.Entity;
+using Game.World.Tags;
+using Host.Drawing;
+using Host.RaylibBackend;
+using Host.Scene;
+using Integration.Tests.Smoke;
+using LocalServer;
+
+namespace Integration.Tests;
+
+// A raid in progress drawn by the client's window backend at the two window sizes the windows are
+// made for: soldiers dropped round a tower, a defender coming at them, shots in the air and a
+// building on fire. In the picture each soldier stands in the player's colour and the
+// defender in the other side's. It needs a display (the suite runs under Xvfb); the pictures are
+// kept in the folder CITY_SCREENSHOT_DIR names, when it is set.
+[Collection(ServerCollection.Name)]
+public sealed class RaidWindowRaidTests : RaidCityTest
+{
+    private const string ShotFolderVariable = "CITY_SCREENSHOT_DIR";
+
+    // How far round a unit's centre its colour is looked for, in pixels, how close it must be, and
+    // on how much of that square (units stand close together and overlap).
+    private const int Around = 8;
+    private const int Tolerance = 24;
+    private const double Share = 0.1;
+
+    public RaidWindowRaidTests(ServerFixture fixture)
+        : base(fixture, "raid-window-raid-tests")
+    {
+    }
+
+    // One fixed instant: the same opponent and battle seed every run.
+    private static readonly DateTimeOffset s_start = new(2026, 3, 2, 12, 0, 0, 600, TimeSpan.Zero);
+
+    private protected override DateTimeOffset? ServerStart => s_start;
+
+    // Enough soldiers to set a building burning before the shots bring them down.
+    private protected override void StoreBeforeLogIn()
+    {
+        m_server.ClearStarterArmy();
+        AddTroops(new[] { (Soldier, 12) });
+    }
+
+    private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
+
+    private void Step()
+    {
+        GlobalVars.lastInputTime = Game.Core.Main.GetLocalTime();
+        m_client.Host.RunFixedSteps(1);
+        m_client.Host.RunFrames(1);
+    }
+
+    private static RaylibBackend Window(int width, int height) =>
+        new(new RaylibBackendOptions
+        {
+            Title = "Raid",
+            Width = width,
+            Height = height,
+            FontPath = Path.Combine(DataSourceLocator.Find()!, "resources", "fonts", "DejaVuSans.ttf"),
+        });
+
+    // The unit's centre on the picture, rows from the top.
+    private (int X, int Y) Pixel(EntityController unit, int height)
+    {
+        var p = m_camera.WorldToScreenPoint(unit.display!.currentBodyDisplay!.Transform.Position);
+        return ((int)p.X, height - 1 - (int)p.Y);
+    }
+
+    private static string PixelAt(PngImage image, (int X, int Y) p) { int i = (p.Y * image.Width + p.X) * 4; return i >= 0 && i < image.Rgba.Length ? image.Rgba[i] + "," + image.Rgba[i + 1] + "," + image.Rgba[i + 2] : "out"; }
+
+    private static byte Channel(float c) => (byte)Math.Clamp((int)MathF.Round(c * 255f), 0, 255);
+
+    private static bool Shows(PngImage image, (int X, int Y) at, Color color) =>
+        image.ShareNear(Channel(color.R), Channel(color.G), Channel(color.B), at.X - Around, at.Y - Around, at.X + Around, at.Y + Around, Tolerance) > Share;
+
+    [SkippableTheory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void ARaidInProgressIsDrawnInTheWindowWithEachSideInItsColour(int width, int height)
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no DISPLAY is set; run the tests under xvfb-run -a to open the window");
+        string? keep = Environment.GetEnvironmentVariable(ShotFolderVariable);
+        using var folder = new TempDir();
+        string shot = Path.Combine(string.IsNullOrEmpty(keep) ? folder.Path : keep, "raid-" + width + "x" + height + ".png");
+        if (!string.IsNullOrEmpty(keep)) Directory.CreateDirectory(keep);
+
+        using var window = Window(width, height);
+        window.Open(m_client.Host.App);
+        // Only the frame of the picture is drawn; every other frame runs as on the headless host.
+        bool draw = false;
+        m_client.Host.Backend.OnRender = app =>
+        {
+            if (draw) window.Render(app);
+        };
+
+        FindAndEnterMatch();
+        Assert.True(m_client.RunUntil(() => !Windows.IsLoadingWinActive()), m_client.Problems());
+        PlayRealEffects();
+        var tower = m_main.GetObjectsInSimulation().First(e => HostObject.Alive(e) && e.entityId == TagEnum.tower);
+        Game.Core.Util.LookAt(tower);
+        m_client.Host.RunFrames(2);
+        var ground = PointOnScreen(p => IsOpenGround(p) && Flat(p, tower.isobody!.position) <= tower.GetRange() - 1f);
+        // Three soldiers on each of four open cells round the point, so that they come at the guns from all sides.
+        var cells = new[] { Vector3.Zero, new Vector3(2f, 0f, 0f), new Vector3(0f, 2f, 0f), new Vector3(-2f, 0f, 0f), new Vector3(0f, -2f, 0f), new Vector3(2f, 2f, 0f) }
+            .Select(o => ground + o).Where(IsOpenGround).Take(4).ToList();
+        Assert.NotEmpty(cells);
+        for (int i = 0; i < 12; i++) Drop(TagEnum.soldier, 1, cells[i % cells.Count]);
+        Step();
+
+        // A second and a half into the fight the soldiers have spread and the guns fire; a
+        // defender joins them just before the picture, so that it stands in it.
+        for (int i = 0; i < 10; i++) Step();
+        // The player follows the fight.
+        Game.Core.Util.LookAt(Battle.GetDeployedTroops().First(t => !t.IsDead()));
+        m_client.Host.RunFrames(1);
+        var away = PointOnScreen(p => IsOpenGround(p) && Flat(p, ground) >= 4f && Flat(p, ground) <= 6f);
+        var defender = PlaceDefender(TagEnum.defender_soldier, away);
+        for (int i = 0; i < 4; i++) Step();
+        bool burning = ParticleEffectsMgr.instance.LoopedParticles.Any(p => p.effect == TagEnum.fire && HostObject.Alive(p) && p.GameObject.ActiveInHierarchy);
+        int shots = m_main.GetObjectsInSimulation().Where(HostObject.Alive).SelectMany(Projectile.FiredAt).Count(p => p.IsAlive);
+        var soldiers = Battle.GetDeployedTroops().Where(t => t.entityId == TagEnum.soldier && !t.IsDead()).ToList();
+        string scene = soldiers.Count + " soldiers, " + shots + " shots in the air, " + (burning ? "a building burning" : "nothing burning");
+        Assert.True(soldiers.Count > 0 && !defender.IsDead(), scene);
+        draw = true;
+        window.TakeScreenshot(shot);
+        m_client.Host.RunFrames(1);
+        draw = false;
+        Assert.True(window.LastScreenshotWritten, "no picture at " + shot);
+
+        var image = PngImage.Read(File.ReadAllBytes(shot));
+        Assert.Equal((width, height), (image.Width, image.Height));
+        Assert.True(soldiers.Exists(s => Shows(image, Pixel(s, height), GlobalVars.GoodGuyColor)), "no soldier in the player's colour; " + scene);
+        Assert.True(Shows(image, Pixel(defender, height), GlobalVars.BadGuyColor), "the defender is not in the other side's colour; " + scene + " " + PixelAt(image, Pixel(defender, height)));
+    }
+}
