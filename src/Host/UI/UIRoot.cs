@@ -16,15 +16,31 @@ public sealed class UIRoot : Component
 
     public UIRootScaling Scaling { get; set; } = UIRootScaling.PixelPerfect;
 
-    /// <summary>The screen's height in UI units with <see cref="UIRootScaling.FixedSize"/>.</summary>
+    /// <summary>The screen's height in UI units with <see cref="UIRootScaling.FixedSize"/>; the design height with <see cref="UIRootScaling.Fit"/>.</summary>
     public int ManualHeight { get; set; } = 720;
 
-    /// <summary>UI units per screen pixel for a screen <paramref name="screenHeight"/> pixels high.</summary>
-    public float GetPixelSizeAdjustment(int screenHeight) =>
-        Scaling == UIRootScaling.FixedSize && screenHeight > 0 && ManualHeight > 0 ? (float)ManualHeight / screenHeight : 1f;
+    /// <summary>The design width with <see cref="UIRootScaling.Fit"/>.</summary>
+    public int ManualWidth { get; set; } = 1280;
+
+    /// <summary>UI units per screen pixel for a screen <paramref name="screenHeight"/> pixels high and as wide as the current one.</summary>
+    public float GetPixelSizeAdjustment(int screenHeight) => GetPixelSizeAdjustment(App.Screen.Width, screenHeight);
+
+    /// <summary>UI units per screen pixel for a screen of <paramref name="screenWidth"/> × <paramref name="screenHeight"/> pixels.</summary>
+    public float GetPixelSizeAdjustment(int screenWidth, int screenHeight)
+    {
+        if (screenHeight <= 0 || ManualHeight <= 0) return 1f;
+        float byHeight = (float)ManualHeight / screenHeight;
+        return Scaling switch
+        {
+            UIRootScaling.FixedSize => byHeight,
+            UIRootScaling.Fit when screenWidth > 0 && ManualWidth > 0 => MathF.Max(byHeight, (float)ManualWidth / screenWidth),
+            UIRootScaling.Fit => byHeight,
+            _ => 1f,
+        };
+    }
 
     /// <summary>UI units per screen pixel for the current screen.</summary>
-    public float PixelSizeAdjustment => GetPixelSizeAdjustment(App.Screen.Height);
+    public float PixelSizeAdjustment => GetPixelSizeAdjustment(App.Screen.Width, App.Screen.Height);
 
     /// <summary>The screen's height in UI units.</summary>
     public float ActiveHeight => App.Screen.Height * PixelSizeAdjustment;

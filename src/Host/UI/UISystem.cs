@@ -6,8 +6,9 @@ namespace Host.UI;
 /// <summary>
 /// The UI of one host: the enabled roots, cameras, panels and colliders, and the two frame
 /// passes it adds to the loop when first needed: input (before the components' Update: touches
-/// become UI events) and layout (after the routines and tweens: anchors and labels). Panels fill
-/// their batches when the frame is drawn.
+/// become UI events) and layout (after the routines and tweens: anchors, labels, and the
+/// placeholder captions of controls, <see cref="UIControlFaces"/>). Panels fill their batches
+/// when the frame is drawn.
 /// </summary>
 internal sealed partial class UISystem
 {
@@ -15,6 +16,7 @@ internal sealed partial class UISystem
 
     private readonly HostApp m_app;
     private readonly List<UIPanel> m_panelScratch = new();
+    private readonly UIControlFaces m_faces = new();
 
     private UISystem(HostApp app)
     {
@@ -30,6 +32,9 @@ internal sealed partial class UISystem
     public List<UIPanel> Panels { get; } = new();
 
     public List<UICollider> Colliders { get; } = new();
+
+    /// <summary>The enabled buttons, clickable or not.</summary>
+    public List<UIButton> Buttons { get; } = new();
 
     public static UISystem For(HostApp app) => s_systems.GetValue(app, static a => new UISystem(a));
 
@@ -51,6 +56,7 @@ internal sealed partial class UISystem
             if (!panel.IsDestroyed && panel.IsActiveAndEnabled) panel.UpdateLayout();
         }
         m_panelScratch.Clear();
+        m_faces.Update(Colliders, Buttons);
     }
 
     private sealed class Pass : IFrameService

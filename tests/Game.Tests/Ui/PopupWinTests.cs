@@ -59,18 +59,46 @@ public sealed class PopupWinTests : IDisposable
         Assert.False(m_ui.Windows.IsPopupUp());
     }
 
+    // A form that gives the second answer no caption shows the close cross for it instead of a
+    // blank button, with the do button centred alone.
     [Theory]
     [MemberData(nameof(Forms))]
-    public void TheDontButtonAnswersAndCloses(Form form)
+    public void TheDontAnswerIsTheDontButtonOrTheCloseCrossAndCloses(Form form)
     {
         form.Show(m_ui.Windows, Call("do"), Call("dont"));
         m_ui.Frames();
         var popup = form.Window(m_ui.Windows)!;
+        bool cross = form.DontLabel.Length == 0;
 
-        m_ui.Tap(popup.dontButton!);
+        Assert.Equal(cross, popup.IsCloseTheDontAnswer);
+        Assert.Equal(!cross, popup.dontButton!.GameObject.ActiveSelf);
+        if (cross)
+        {
+            Assert.True(popup.closeButton!.GameObject.ActiveSelf);
+            Assert.Equal(PopupWinController.OneButtonDoX, popup.doButton!.Transform.LocalPosition.X);
+        }
+
+        m_ui.Tap(cross ? popup.closeButton! : popup.dontButton);
 
         Assert.Equal(new[] { "dont" }, m_calls);
         Assert.False(popup.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AnUncaptionedDontAnswerGoesBackToItsButtonWhenTheNextOpeningGivesItACaption()
+    {
+        m_ui.Windows.ShowOkClosePopup("T", "B", Call("ok"), "OK", Call("close"));
+        m_ui.Frames();
+        var popup = m_ui.Windows.okCloseWin!;
+        Assert.True(popup.IsCloseTheDontAnswer);
+
+        m_ui.Windows.ShowOkClosePopupWithUpdate("T", null, Call("ok"), "OK", Call("cancel"));
+        m_ui.Frames();
+
+        Assert.False(popup.IsCloseTheDontAnswer);
+        Assert.True(popup.dontButton!.GameObject.ActiveSelf);
+        m_ui.Tap(popup.dontButton);
+        Assert.Equal(new[] { "cancel" }, m_calls);
     }
 
     [Fact]

@@ -103,6 +103,39 @@ public class UILayoutTests
         Assert.Equal(new Vector3(640f, 360f, 0f), c[2]);
     }
 
+    // A fitting root shows at least its 1280 × 720 design on every screen shape; a widget tied to
+    // the top-right corner sits in the screen's corner, whatever room is left over.
+    [Theory]
+    [InlineData(1280, 720, 1f, 1280, 720)]
+    [InlineData(1920, 1080, 720f / 1080f, 1280, 720)]
+    [InlineData(2560, 1080, 720f / 1080f, 1707, 720)]
+    [InlineData(1024, 768, 1.25f, 1280, 960)]
+    [InlineData(640, 360, 2f, 1280, 720)]
+    public void AFittingRootKeepsTheDesignSizeOnTheScreenAndAnchorsToItsCorners(int width, int height, float adjustment, int uiWidth, int uiHeight)
+    {
+        using var ui = new UIScene();
+        ui.Host.App.Screen.SetSize(width, height);
+        ui.Root.Scaling = UIRootScaling.Fit;
+        var full = ui.AddWidget<UIWidget>("full", 1, 1);
+        full.SetAnchor(ui.Root.Transform);
+        var corner = ui.AddWidget<UIWidget>("corner", 100, 50);
+        corner.Pivot = UIPivot.TopRight;
+        corner.RightAnchor.Target = ui.Root.Transform;
+        corner.RightAnchor.Set(1f, 0);
+        corner.TopAnchor.Target = ui.Root.Transform;
+        corner.TopAnchor.Set(1f, 0);
+
+        ui.Frames();
+
+        Assert.Equal(adjustment, ui.Root.PixelSizeAdjustment, 4);
+        Assert.Equal((uiWidth, uiHeight), (full.Width, full.Height));
+        Assert.Equal((100, 50), (corner.Width, corner.Height));
+        // World units are screen pixels: the corner's top-right is the screen's.
+        var c = corner.WorldCorners;
+        Assert.Equal(width / 2f, c[2].X, 1);
+        Assert.Equal(height / 2f, c[2].Y, 1);
+    }
+
     [Fact]
     public void AnAnchoredPanelGetsARegionThatItsWidgetsCanAnchorTo()
     {

@@ -19,6 +19,8 @@ public static class StartupScene
     {
         ArgumentNullException.ThrowIfNull(templateFolder);
         var root = UIRoot.Create();
+        // The window templates are laid out for 1280 × 720; the UI keeps that size on every screen.
+        root.Scaling = UIRootScaling.Fit;
         var templates = new UITemplateLoader(templateFolder, new UIComponentRegistry());
         var carrier = new GameObject(MainObjectName);
         var main = carrier.AddComponent<Main>();

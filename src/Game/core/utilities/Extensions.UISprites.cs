@@ -25,13 +25,19 @@ public static partial class Extensions
 
     /// <summary>
     /// Sets the sprite name from the image record and loads its atlas when the sprite does not
-    /// hold it already. Host atlases count no references, so there are none to move.
+    /// hold it already. Host atlases count no references, so there are none to move. An id
+    /// without a record (false) leaves the sprite as it is, except that a sprite showing nothing
+    /// takes the id's name, so the window shows that id's placeholder picture rather than a gap.
     /// </summary>
     public static bool _SetUISpriteNameUsingXmlId(UISprite? sprite, string _id, bool _squelch)
     {
         if (sprite is null) return false;
         var image = UIImageConfig.Get(_id);
-        if (string.IsNullOrEmpty(image.spriteName)) return false;
+        if (string.IsNullOrEmpty(image.spriteName))
+        {
+            if (string.IsNullOrEmpty(sprite.SpriteName) && !string.IsNullOrEmpty(_id)) sprite.SpriteName = _id;
+            return false;
+        }
         sprite.SpriteName = image.spriteName;
         string atlasName = string.IsNullOrEmpty(image.collection) ? DefaultUIAtlas : image.collection;
         if (sprite.Atlas?.Name == atlasName) return true;

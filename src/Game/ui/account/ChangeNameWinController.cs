@@ -66,7 +66,8 @@ public sealed class ChangeNameWinController : Component, WinMgr.IWindowInit
         IsLocked = _lock;
         if (nameInput is not null) nameInput.Enabled = !_lock;
         Util.EnableButtonCollider(okButton, !_lock);
-        Util.EnableButtonCollider(closeButton, !_lock);
+        // The close cross keeps its picture: the lock takes its collider and gives it the disabled look.
+        if (HostObject.Alive(closeButton) && closeButton!.GetComponent<UIButton>() is { } close) close.IsEnabled = !_lock;
     }
 
     public void OnError(int _status) => PlayerNameEntry.ShowError(_status, errorLabel, nameInput, defaultText);

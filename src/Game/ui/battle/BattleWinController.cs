@@ -172,7 +172,12 @@ public sealed partial class BattleWinController : UIPanelTransitionWindow, WinMg
         battleResultWin?.GetComponent<BattleResultWinController>()?.Init(main.battleMgr);
 
         Bind(speedToggleButton, OnSpeedToggle);
-        if (!GlobalVars.FIGHT_SPEEDUP_ENABLED) SetPart(speedUpLabel?.GameObject, false);
+        // Without speed-ups the toggle would be a button with no caption: it goes with its label.
+        if (!GlobalVars.FIGHT_SPEEDUP_ENABLED)
+        {
+            SetPart(speedUpLabel?.GameObject, false);
+            SetPart(speedToggleButton, false);
+        }
         Bind(playerCarouselNext, OnPlayerCarouselNext);
         Bind(playerCarouselBack, OnPlayerCarouselBack);
         m_isInitialized = true;
@@ -339,7 +344,7 @@ public sealed partial class BattleWinController : UIPanelTransitionWindow, WinMg
     public void PrepVisit()
     {
         var main = Main.GetInstance();
-        foreach (var part in new[] { trophiesWin, nextMatchButton, battleStartTimerWin, attackerWin?.GameObject, BotGradient(), endBattleButton })
+        foreach (var part in new[] { trophiesWin, nextMatchButton, battleStartTimerWin, attackerWin?.GameObject, BotGradient(), endBattleButton, speedToggleButton })
             SetPart(part, false);
         SetPart(returnHomeButton, true);
         SetText(returnHomeLabel, main?.battleMgr.IsWorldWar == true ? "worldwar_battlewin_war_map" : "battle_end_button_go_home_label");

@@ -10,7 +10,9 @@ namespace Game.Ui;
 /// <summary>
 /// Drives one popup window: a question or notice with a title, a body and up to three answer
 /// buttons, an optional close button, text input or check box. Every show operation of
-/// <see cref="WinMgr"/> fills one through an entry below.
+/// <see cref="WinMgr"/> fills one through an entry below. A second answer given no caption is
+/// the popup's close control: the cross in its corner answers for it, and the do button stands
+/// alone in the row.
 /// </summary>
 public sealed class PopupWinController : Component
 {
@@ -55,6 +57,7 @@ public sealed class PopupWinController : Component
     private bool m_setOtherActive;
     private bool m_manualClose;
     private bool m_autoClose;
+    private bool m_closeAnswersDont;
     private double m_timeOpen;
     private float m_secondsToAutoClose;
 
@@ -74,6 +77,9 @@ public sealed class PopupWinController : Component
     public bool IsChecked => HostObject.Alive(checkmarkSprite) && checkmarkSprite!.ActiveSelf;
 
     public bool IsManualClose => m_manualClose;
+
+    /// <summary>Whether the close cross stands for the dont answer in this opening (it was given no caption).</summary>
+    public bool IsCloseTheDontAnswer => m_closeAnswersDont;
 
     private static string Escapes(string? text) => (text ?? string.Empty).Replace("\\n", "\n", StringComparison.Ordinal);
 
@@ -95,6 +101,7 @@ public sealed class PopupWinController : Component
         m_doWithReturnCallback = null;
         m_dontCallback = null;
         m_autoClose = false;
+        m_closeAnswersDont = false;
         GrayOutDoButton(false);
     }
 
@@ -114,6 +121,7 @@ public sealed class PopupWinController : Component
         m_secondsToAutoClose = _secondsToAutoClose;
         m_timeOpen = Main.getUnwarpedTime();
         LayOutButtonRow(_isDontButtonVisible);
+        if (_isDontButtonVisible) OfferDontAsClose(_dontLabel);
         WinMgr.BlockInput(GameObject);
     }
 
@@ -160,6 +168,7 @@ public sealed class PopupWinController : Component
         m_dontCallback = _dontCallback;
         m_onUpdate = _onUpdate;
         Activate();
+        OfferDontAsClose(_dontLabel);
         WinMgr.BlockInput(GameObject);
     }
 
@@ -282,6 +291,18 @@ public sealed class PopupWinController : Component
 
     private static void SetLook(UIButton button, string sprite) => button.NormalSprite = sprite;
 
+    // Without a caption the dont button would be a blank button: the close cross takes its
+    // answer and the do button is centred alone. With one, the dont button is back in the row.
+    private void OfferDontAsClose(string? dontLabel)
+    {
+        if (!HostObject.Alive(dontButton)) return;
+        m_closeAnswersDont = string.IsNullOrEmpty(dontLabel) && HostObject.Alive(closeButton);
+        dontButton!.GameObject.SetActive(!m_closeAnswersDont);
+        if (!m_closeAnswersDont) return;
+        closeButton!.GameObject.SetActive(true);
+        LayOutButtonRow(false);
+    }
+
     private void LayOutButtonRow(bool dontVisible)
     {
         if (HostObject.Alive(buttonBackSprite)) buttonBackSprite!.Width = dontVisible ? TwoButtonBackWidth : OneButtonBackWidth;
@@ -384,7 +405,8 @@ public sealed class PopupWinController : Component
     private void OnClose()
     {
         if (HostObject.Alive(closeButton)) closeButton!.IsEnabled = false;
-        CloseAll();
+        if (m_closeAnswersDont) OnDont();
+        else CloseAll();
     }
 
     private void OnOther()

@@ -318,6 +318,8 @@ public sealed partial class ResearchWinController : UIPanelTransitionWindow, Win
             var w = SlotWidgets(first);
             bool inFlight = armory.IsSpeedUpInFlightResearch(first);
             if (HostObject.Alive(w.Loading) && w.Loading!.ActiveSelf != inFlight) w.Loading.SetActive(inFlight);
+            // The slot's picture is the item being researched: an idle slot shows none.
+            if (HostObject.Alive(w.Sprite)) SetShown(w.Sprite!.GameObject, armory.IsArmoryResearching(first));
             if (armory.IsArmoryResearching(first))
             {
                 var item = armory.GetItemBeingResearched(first);

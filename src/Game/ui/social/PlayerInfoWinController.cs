@@ -76,6 +76,8 @@ public sealed class PlayerInfoWinController : Component, WinMgr.IWindowInit
         if (info is null) return;
         SetText(nameLabel, string.Format(CultureInfo.InvariantCulture, "{0}{1}", info.allianceCrestString, info.name));
         nationMessage = string.Empty;
+        // A player who has chosen no nation has no flag to show.
+        if (nationSprite is not null) nationSprite.GameObject.SetActive(info.nation != TagEnum.DEFAULT);
         if (info.nation != TagEnum.DEFAULT)
         {
             nationMessage = NationConfig.GetDisplayName(NationConfig.Get(info.nation)) + " - ";

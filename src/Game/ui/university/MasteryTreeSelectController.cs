@@ -64,14 +64,18 @@ public sealed class MasteryTreeSelectController : Component
 
     /// <summary>
     /// A master's portrait: the image from its bundle, kept loaded while the widget lives; loaded
-    /// once per widget and image. The widget draws the image's name as its sprite, so the
-    /// placeholder art shows which one it is.
+    /// once per widget and image, and only when the content bundles it. The widget draws the
+    /// image's name as its sprite, so the placeholder art shows which one it is.
     /// </summary>
     public static void SetPortrait(UISprite? sprite, string image)
     {
         if (!HostObject.Alive(sprite) || sprite!.SpriteName == image) return;
-        UIAssetMgr.LoadImage(image);
-        UIAssetMgr.AddRef(image, UIAssetConfig.AssetType.image, sprite.GameObject, false);
+        // An image the content does not have is not asked for: its placeholder stands in.
+        if (UIAssetMgr.IsAssetBundled(image, UIAssetConfig.AssetType.image))
+        {
+            UIAssetMgr.LoadImage(image);
+            UIAssetMgr.AddRef(image, UIAssetConfig.AssetType.image, sprite.GameObject, false);
+        }
         sprite.SpriteName = image;
     }
 

@@ -399,12 +399,13 @@ public static partial class Util
         }
     }
 
+    // The kind's own picture; without art it has no pixel size to scale and fills the slot as laid out.
     private static void ShowFallback(TagEnum kind, qxUISprite iconSprite, float size)
     {
         iconSprite.GameObject.SetActive(true);
         iconSprite.UsesQX = false;
         iconSprite.SetUISpriteNameUsingXmlId(Tag.GetStringFromTag(kind), false);
-        WinMgr.MakePixelPerfectTimesPercent(iconSprite, size);
+        WinMgr.MakePixelPerfectTimesPercent(iconSprite, iconSprite.SpriteData is null ? 1f : size);
     }
 
     private static void DeactivateChildren(GameObject parent)

@@ -154,11 +154,13 @@ public class UIButton : Component, IUIEventHandler
 
     protected internal override void OnEnable()
     {
+        UISystem.For(App).Buttons.Add(this);
         if (m_started) SetState(IsEnabled ? UIButtonState.Normal : UIButtonState.Disabled, true);
     }
 
     protected internal override void OnDisable()
     {
+        UISystem.For(App).Buttons.Remove(this);
         m_hovered = false;
         m_pressed = false;
         App.Tweens.KillTweensOf(this);

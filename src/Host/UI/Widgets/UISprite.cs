@@ -44,6 +44,15 @@ public class UISprite : UIWidget
     /// <summary>The atlas's data for <see cref="SpriteName"/>, or null.</summary>
     public UISpriteData? SpriteData => Atlas?.GetSprite(SpriteName);
 
+    /// <summary>Whether the sprite draws art: its atlas has it and the texture did not fail.</summary>
+    public bool HasArt => SpriteData is not null && Atlas?.Texture is { } texture && texture.Status != TextureStatus.Failed;
+
+    /// <summary>What the sprite draws over its placeholder to name its control; kept up to date by the UI each frame.</summary>
+    public UIPlaceholderCaption PlaceholderCaption { get; internal set; }
+
+    /// <summary>True when it is drawn as a placeholder that names its control, in words or as a cross.</summary>
+    public bool ShowsPlaceholderName => !PlaceholderCaption.IsNone && !HasArt && !string.IsNullOrEmpty(SpriteName);
+
     /// <summary>The sprite's size in pixels (nothing changes when it has no data).</summary>
     public override void MakePixelPerfect()
     {
@@ -85,6 +94,7 @@ public class UISprite : UIWidget
                 geometry.Quad(texture, r.X, r.Y, r.XMax, r.YMax, uv, color);
                 break;
         }
+        if (!art && !PlaceholderCaption.IsNone) UIPlaceholderDrawing.Draw(geometry, r, PlaceholderCaption, color);
     }
 
     // One colour for every vertex: the widget's with its final alpha, premultiplied for such atlases;

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Host.Scene;
+
+namespace Host.UI;
+
+/// <summary>
+/// Makes every control say what it does while it has no art: a control (a live collider with
+/// something that answers taps, or a disabled button, on an object with a widget) that shows no caption has its
+/// top-most placeholder picture name itself, in words read from its sprite name, or as a cross
+/// for a close control (<see cref="UIPlaceholderName"/>). A picture that only tells a button's
+/// look ("ButtonGreen") borrows nothing; such a control needs a caption in its template.
+/// Run once a frame by the UI's layout pass, after the labels are up to date.
+/// </summary>
+public sealed class UIControlFaces
+{
+    private HashSet<UISprite> m_named = new();
+    private HashSet<UISprite> m_next = new();
+
+    /// <summary>Whether <paramref name="go"/> is a button the player can tap: its collider is on and a component on it answers taps (a text field is no button).</summary>
+    public static bool AnswersTaps(GameObject go)
+    {
+        ArgumentNullException.ThrowIfNull(go);
+        if (go.GetComponent<UICollider>() is not { Enabled: true }) return false;
+        foreach (var component in go.ComponentList)
+        {
+            if (!component.Enabled || component.IsDestroyed) continue;
+            switch (component)
+            {
+                case UIEventListener listener when listener.Clicked is not null:
+                case UIButton:
+                    return true;
+                // Listeners without a click, drag surfaces and text fields are not buttons.
+                case UIEventListener or UIDragScrollView or UIScrollBar or UIInput:
+                    continue;
+                case IUIEventHandler:
+                    return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Whether a shown label with words lies on or under <paramref name="go"/>.</summary>
+    public static bool HasCaption(GameObject go)
+    {
+        ArgumentNullException.ThrowIfNull(go);
+        if (!go.ActiveInHierarchy) return false;
+        foreach (var component in go.ComponentList)
+        {
+            if (component is UILabel label && label.IsVisible && !string.IsNullOrWhiteSpace(label.Text)) return true;
+        }
+        foreach (var child in go.Transform.ChildList)
+            if (HasCaption(child.GameObject)) return true;
+        return false;
+    }
+
+    internal void Update(List<UICollider> colliders, List<UIButton> buttons)
+    {
+        m_next.Clear();
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            if (collider.IsDestroyed || !collider.IsActiveAndEnabled || !AnswersTaps(collider.GameObject)) continue;
+            Consider(collider.GameObject);
+        }
+        // A disabled button still shows what it would do.
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            var button = buttons[i];
+            if (button.IsDestroyed || !button.IsActiveAndEnabled || button.GameObject.GetComponent<UICollider>() is not { Enabled: false }) continue;
+            Consider(button.GameObject);
+        }
+        foreach (var sprite in m_named)
+            if (!m_next.Contains(sprite) && !sprite.IsDestroyed) sprite.PlaceholderCaption = UIPlaceholderCaption.None;
+        (m_named, m_next) = (m_next, m_named);
+    }
+
+    private void Consider(GameObject go)
+    {
+        if (go.GetComponent<UIWidget>() is not { } face || HasCaption(go)) return;
+        Name(go, face);
+    }
+
+    // The picture drawn on top names the control: by its own sprite name, else by the face's.
+    // A button's look is named by its normal sprite, so a pressed or disabled control keeps its name.
+    private void Name(GameObject control, UIWidget face)
+    {
+        var top = TopSprite(control, face);
+        if (top is null || top.HasArt) return;
+        var caption = UIPlaceholderName.For(LookName(top));
+        if (caption.IsNone && face is UISprite look && !ReferenceEquals(look, top)) caption = UIPlaceholderName.For(LookName(look));
+        if (caption.IsNone) return;
+        top.PlaceholderCaption = caption;
+        m_next.Add(top);
+    }
+
+    private static string LookName(UISprite sprite)
+    {
+        foreach (var component in sprite.GameObject.ComponentList)
+        {
+            if (component is UIButton { NormalSprite.Length: > 0 } button && ReferenceEquals(button.TargetWidget, sprite)) return button.NormalSprite;
+        }
+        return sprite.SpriteName;
+    }
+
+    // The shown sprite with a picture, on the control or under it within its face, that is drawn
+    // last: highest depth, then latest in the hierarchy.
+    private static UISprite? TopSprite(GameObject control, UIWidget face)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        face.GetWorldCorners(corners);
+        float x0 = MathF.Min(corners[0].X, corners[2].X), x1 = MathF.Max(corners[0].X, corners[2].X);
+        float y0 = MathF.Min(corners[0].Y, corners[2].Y), y1 = MathF.Max(corners[0].Y, corners[2].Y);
+        UISprite? top = null;
+        Visit(control);
+        return top;
+
+        void Visit(GameObject go)
+        {
+            if (!go.ActiveInHierarchy) return;
+            foreach (var component in go.ComponentList)
+            {
+                if (component is not UISprite sprite || !sprite.IsVisible || string.IsNullOrEmpty(sprite.SpriteName) || sprite.Width == 0 || sprite.Height == 0) continue;
+                var centre = sprite.Transform.Position;
+                if (!ReferenceEquals(sprite, face) && (centre.X < x0 || centre.X > x1 || centre.Y < y0 || centre.Y > y1)) continue;
+                if (top is null || sprite.Depth >= top.Depth) top = sprite;
+            }
+            foreach (var child in go.Transform.ChildList) Visit(child.GameObject);
+        }
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Host.Drawing;
+
+namespace Host.UI;
+
+/// <summary>
+/// Draws a placeholder's caption over its tile: a cross of two bars for a close control, or
+/// its words centred on one or two lines, as large as the tile allows, in black or white,
+/// whichever reads better on the tile's colour.
+/// </summary>
+internal static class UIPlaceholderDrawing
+{
+    private const float MaxLineHeight = 30f;
+    private const float MinLineHeight = 6f;
+
+    public static void Draw(UIGeometry geometry, Rect r, UIPlaceholderCaption caption, Color tile)
+    {
+        if (r.Width <= 0f || r.Height <= 0f) return;
+        var ink = Luminance(tile) > 0.55f ? new Color(0.08f, 0.08f, 0.08f, tile.A) : new Color(1f, 1f, 1f, tile.A);
+        if (caption.IsCross) DrawCross(geometry, r, ink);
+        else if (caption.Text is { Length: > 0 } text) DrawWords(geometry, r, text, ink);
+    }
+
+    private static void DrawCross(UIGeometry geometry, Rect r, Color ink)
+    {
+        float side = MathF.Min(r.Width, r.Height);
+        float half = side * 0.28f, thickness = MathF.Max(2f, side * 0.12f);
+        var c = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+        Bar(geometry, c + new Vector2(-half, -half), c + new Vector2(half, half), thickness, ink);
+        Bar(geometry, c + new Vector2(-half, half), c + new Vector2(half, -half), thickness, ink);
+    }
+
+    private static void Bar(UIGeometry geometry, Vector2 from, Vector2 to, float thickness, Color ink)
+    {
+        var along = Vector2.Normalize(to - from);
+        var across = new Vector2(-along.Y, along.X) * (thickness * 0.5f);
+        geometry.Triangle(null, from - across, default, from + across, default, to + across, default, ink);
+        geometry.Triangle(null, from - across, default, to + across, default, to - across, default, ink);
+    }
+
+    private static void DrawWords(UIGeometry geometry, Rect r, string text, Color ink)
+    {
+        string[] lines = [text];
+        float size = Fit(lines, r);
+        int space = Balance(text);
+        if (space > 0)
+        {
+            string[] two = [text[..space], text[(space + 1)..]];
+            float twoSize = Fit(two, r);
+            if (twoSize > size * 1.15f)
+            {
+                lines = two;
+                size = twoSize;
+            }
+        }
+        float top = r.Y + (r.Height + size * lines.Length) * 0.5f;
+        for (int i = 0; i < lines.Length; i++)
+        {
+            float width = TextMeasure.Width(lines[i], size);
+            geometry.Text(lines[i], r.X + (r.Width - width) * 0.5f, top - i * size, size, ink, false);
+        }
+    }
+
+    // The line height at which every line fits nine tenths of the tile's width and the lines its height.
+    private static float Fit(string[] lines, Rect r)
+    {
+        float size = MathF.Min(MaxLineHeight, r.Height * 0.8f / lines.Length);
+        float widest = 0f;
+        foreach (var line in lines) widest = MathF.Max(widest, TextMeasure.Width(line, size));
+        if (widest > r.Width * 0.9f && widest > 0f) size *= r.Width * 0.9f / widest;
+        return MathF.Max(MinLineHeight, size);
+    }
+
+    // The space nearest the middle, where two lines would be most even; -1 when there is none.
+    private static int Balance(string text)
+    {
+        int best = -1;
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (text[i] != ' ') continue;
+            if (best < 0 || Math.Abs(i - text.Length / 2) < Math.Abs(best - text.Length / 2)) best = i;
+        }
+        return best;
+    }
+
+    private static float Luminance(Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
+}

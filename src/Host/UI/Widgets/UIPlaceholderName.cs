@@ -1,0 +1,73 @@
+using System.Text;
+
+namespace Host.UI;
+
+/// <summary>
+/// What a placeholder picture on a control says about it, read from its sprite name: a close
+/// control's picture ("ButtonClose") is a cross; "hud_settingsButton" reads "settings",
+/// "icon_gold" reads "gold". A name that only tells a button's look ("ButtonGreen",
+/// "ButtonDEAD") says nothing, so such a control needs a caption.
+/// </summary>
+public static class UIPlaceholderName
+{
+    /// <summary>What the sprite <paramref name="spriteName"/> shows on a control: the cross, words, or nothing to say.</summary>
+    public static UIPlaceholderCaption For(string? spriteName)
+    {
+        if (string.IsNullOrWhiteSpace(spriteName)) return UIPlaceholderCaption.None;
+        if (spriteName.Contains("close", StringComparison.OrdinalIgnoreCase)) return UIPlaceholderCaption.Cross;
+        var words = Words(spriteName);
+        words.RemoveAll(w => s_noise.Contains(w));
+        if (words.Count > 0 && s_prefixes.Contains(words[0])) words.RemoveAt(0);
+        if (words.Count == 0 || words.TrueForAll(w => s_looks.Contains(w))) return UIPlaceholderCaption.None;
+        return new UIPlaceholderCaption(string.Join(' ', words), false);
+    }
+
+    // Splits at underscores, dashes, dots, spaces and at a lower-case letter or digit followed by
+    // an upper-case one, in lower case: "hud_specialDealButton" → hud, special, deal, button.
+    private static List<string> Words(string name)
+    {
+        var words = new List<string>();
+        var word = new StringBuilder();
+        for (int i = 0; i < name.Length; i++)
+        {
+            char c = name[i];
+            if (c is '_' or '-' or '.' or ' ' or '/')
+            {
+                Flush();
+                continue;
+            }
+            if (char.IsUpper(c) && i > 0 && (char.IsLower(name[i - 1]) || char.IsDigit(name[i - 1]))) Flush();
+            word.Append(char.ToLowerInvariant(c));
+        }
+        Flush();
+        return words;
+
+        void Flush()
+        {
+            if (word.Length > 0) words.Add(word.ToString());
+            word.Clear();
+        }
+    }
+
+    // Words that say where a picture belongs or that it is a button, not what it does.
+    private static readonly HashSet<string> s_noise = new(StringComparer.Ordinal) { "button", "btn", "down", "up", "pressed", "hover", "normal" };
+
+    private static readonly HashSet<string> s_prefixes = new(StringComparer.Ordinal) { "hud", "icon", "ui", "ico" };
+
+    // Words that only describe a button's look.
+    private static readonly HashSet<string> s_looks = new(StringComparer.Ordinal)
+    {
+        "green", "blue", "red", "grey", "gray", "yellow", "orange", "purple", "white", "black", "dead", "disabled",
+        "other", "back", "row", "popup", "frame", "slot", "small", "big", "large", "round", "square", "tab", "bg",
+    };
+}
+
+/// <summary>What a placeholder picture draws over itself: nothing, words, or a cross.</summary>
+public readonly record struct UIPlaceholderCaption(string? Text, bool IsCross)
+{
+    public static UIPlaceholderCaption None => default;
+
+    public static UIPlaceholderCaption Cross => new(null, true);
+
+    public bool IsNone => Text is null && !IsCross;
+}

@@ -1,0 +1,270 @@
+using System.Numerics;
+using System.Text;
+using System.Text.RegularExpressions;
+using Host.Drawing;
+using Host.Scene;
+using Host.UI;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// What a player would see wrong in one open window: a widget off the screen, a text that shows a
+/// message key or markup instead of words, a control with neither caption nor picture, a picture
+/// that draws nothing, and two sibling parts drawn over each other where the window's template
+/// keeps them apart. Only what is drawn counts: hidden, transparent, empty and clipped-away widgets
+/// are passed over, and a widget cut by a scroll view counts with the part that shows.
+/// </summary>
+internal static partial class WindowLint
+{
+    // Less than this much over an edge, in screen pixels, is rounding, not a fault.
+    private const float Slack = 1f;
+
+    // Less than this much of a neighbour, in UI units, is rounding, not a fault: the UI is
+    // scaled to the screen, so a unit is not a whole number of pixels.
+    internal const float OverlapSlack = 1.5f;
+
+    /// <summary>
+    /// The faults of the window under <paramref name="window"/> on the current screen, one line
+    /// each, naming the widget by its path from the window. <paramref name="template"/> is a fresh,
+    /// untouched copy of the window's template: which of its parts may overlap.
+    /// </summary>
+    public static List<string> Check(GameObject window, GameObject? template, OverlapReference parts, int screenWidth, int screenHeight)
+    {
+        var problems = new List<string>();
+        var camera = (window.GetComponentInParent<UIRoot>()?.Camera ?? UICamera.Main)?.Camera;
+        if (camera is null)
+        {
+            problems.Add(window.Name + ": no UI camera sees it");
+            return problems;
+        }
+        var root = window.GetComponentInParent<UIRoot>();
+        var view = new View(camera, screenWidth, screenHeight, root is null ? 1f : 1f / root.PixelSizeAdjustment);
+        var own = template is null ? new OverlapReference() : OverlapReference.Of(template);
+        Walk(window, window, view, problems);
+        CheckSiblings(window, window, view, own, parts, problems);
+        return problems;
+    }
+
+    private static void Walk(GameObject go, GameObject window, View view, List<string> problems)
+    {
+        if (!go.ActiveInHierarchy) return;
+        foreach (var widget in go.Components.OfType<UIWidget>())
+        {
+            if (view.Shown(widget) is not { } rect) continue;
+            string path = PathOf(go, window);
+            if (rect.X < -Slack || rect.Y < -Slack || rect.XMax > view.Width + Slack || rect.YMax > view.Height + Slack)
+                problems.Add(path + ": off the screen, at " + Describe(rect) + " on " + view.Width + "x" + view.Height);
+            if (widget is UILabel label && TextFault(label) is { } fault)
+                problems.Add(path + ": " + fault);
+            if (widget is UISprite sprite && ImageFault(sprite) is { } missing)
+                problems.Add(path + ": " + missing);
+        }
+        if (IsTapTarget(go) && view.Shown(go.GetComponent<UIWidget>()) is not null && !NamesItself(go, view))
+            problems.Add(PathOf(go, window) + ": a control with neither caption nor icon (its picture: " + (go.GetComponent<UISprite>()?.SpriteName ?? "none") + ")");
+        foreach (var child in go.Transform.Children) Walk(child.GameObject, window, view, problems);
+    }
+
+    // A visible text that is a message key, or markup the label could not turn into colour or a symbol.
+    private static string? TextFault(UILabel label)
+    {
+        if (!label.SupportMarkup)
+            return s_key.IsMatch(label.Text.Trim()) ? "shows the message key \"" + label.Text.Trim() + "\"" : null;
+        var plain = new StringBuilder();
+        foreach (var run in UITextMarkup.Parse(label.Text))
+        {
+            if (run.Kind == UITextRunKind.Symbol && (label.Font is null || !label.Font.TryGetSymbol(run.Text, out _, out _)))
+                return "shows markup \"[" + run.Text + "]\" in \"" + Shorten(label.Text) + "\"";
+            if (run.Kind == UITextRunKind.Text)
+            {
+                int open = run.Text.IndexOf('[', StringComparison.Ordinal);
+                if (open >= 0 && run.Text.IndexOf(']', open) > open)
+                    return "shows markup in \"" + Shorten(label.Text) + "\"";
+                plain.Append(run.Text);
+            }
+            else if (run.Kind == UITextRunKind.LineBreak) plain.Append(' ');
+        }
+        string shown = plain.ToString().Trim();
+        return s_key.IsMatch(shown) ? "shows the message key \"" + shown + "\"" : null;
+    }
+
+    // A shown sprite that draws nothing: no sprite name, or art that failed to load.
+    private static string? ImageFault(UISprite sprite)
+    {
+        if (string.IsNullOrEmpty(sprite.SpriteName)) return "an image with no picture";
+        if (sprite.Atlas?.Texture is { Status: TextureStatus.Failed }) return "the image " + sprite.SpriteName + " failed to load";
+        return null;
+    }
+
+    /// <summary>An object the player can tap: a live collider and something that answers the tap.</summary>
+    public static bool IsTapTarget(GameObject go) => UIControlFaces.AnswersTaps(go);
+
+    // A caption (a shown text) or a picture that says what the control does: art, or the
+    // placeholder's own name or cross.
+    private static bool NamesItself(GameObject go, View view)
+    {
+        if (!go.ActiveInHierarchy) return false;
+        foreach (var widget in go.Components.OfType<UIWidget>())
+        {
+            if (view.Shown(widget) is null) continue;
+            if (widget is UILabel label && label.Text.Trim().Length > 0) return true;
+            if (widget is UISprite sprite && (sprite.HasArt || sprite.ShowsPlaceholderName)) return true;
+        }
+        foreach (var child in go.Transform.Children)
+            if (NamesItself(child.GameObject, view)) return true;
+        return false;
+    }
+
+    // Pairs of siblings drawn over each other that the template keeps apart: each child is the
+    // bounds of what it and everything under it shows.
+    private static void CheckSiblings(GameObject go, GameObject window, View view, OverlapReference own, OverlapReference parts, List<string> problems)
+    {
+        if (!go.ActiveInHierarchy) return;
+        var shown = new List<(string Path, Rect Bounds)>();
+        foreach (var child in go.Transform.Children)
+        {
+            if (ShownBounds(child.GameObject, view) is { } bounds) shown.Add((PathOf(child.GameObject, window), bounds));
+        }
+        for (int i = 0; i < shown.Count; i++)
+        {
+            for (int j = i + 1; j < shown.Count; j++)
+            {
+                if (!Overlap(shown[i].Bounds, shown[j].Bounds, view.PixelsPerUnit) || Layered(shown[i].Bounds, shown[j].Bounds)) continue;
+                if (own.Allows(shown[i].Path, shown[j].Path, parts)) continue;
+                problems.Add(shown[i].Path + " and " + shown[j].Path + ": drawn over each other (" + Describe(shown[i].Bounds) + ", " + Describe(shown[j].Bounds) + ")");
+            }
+        }
+        foreach (var child in go.Transform.Children) CheckSiblings(child.GameObject, window, view, own, parts, problems);
+    }
+
+    private static Rect? ShownBounds(GameObject go, View view)
+    {
+        if (!go.ActiveInHierarchy) return null;
+        Rect? bounds = null;
+        foreach (var widget in go.Components.OfType<UIWidget>())
+            if (view.Shown(widget) is { } r) bounds = Union(bounds, r);
+        foreach (var child in go.Transform.Children)
+            if (ShownBounds(child.GameObject, view) is { } r) bounds = Union(bounds, r);
+        // A scroll view takes its whole view, whatever it scrolls into sight.
+        if (bounds is not null && go.GetComponent<UIPanel>() is { Clipping: UIClipping.Clip } panel) bounds = Union(bounds, view.Region(panel));
+        return bounds;
+    }
+
+    // One part lying wholly on a larger one (a picture on its card, a row on its frame) is
+    // layering, not a collision; two parts of one size on top of each other are a collision.
+    private static bool Layered(Rect a, Rect b)
+    {
+        if (Contains(b, a)) (a, b) = (b, a);
+        else if (!Contains(a, b)) return false;
+        return b.Width * b.Height < 0.9f * a.Width * a.Height;
+    }
+
+    private static bool Contains(Rect outer, Rect inner) =>
+        inner.X >= outer.X - Slack && inner.Y >= outer.Y - Slack && inner.XMax <= outer.XMax + Slack && inner.YMax <= outer.YMax + Slack;
+
+    internal static bool Overlap(Rect a, Rect b, float pixelsPerUnit = 1f) =>
+        MathF.Min(a.XMax, b.XMax) - MathF.Max(a.X, b.X) > OverlapSlack * pixelsPerUnit
+        && MathF.Min(a.YMax, b.YMax) - MathF.Max(a.Y, b.Y) > OverlapSlack * pixelsPerUnit;
+
+    internal static Rect Union(Rect? a, Rect b)
+    {
+        if (a is not { } r) return b;
+        float x0 = MathF.Min(r.X, b.X), y0 = MathF.Min(r.Y, b.Y);
+        return new Rect(x0, y0, MathF.Max(r.XMax, b.XMax) - x0, MathF.Max(r.YMax, b.YMax) - y0);
+    }
+
+    internal static Rect Box(ReadOnlySpan<Vector3> corners, Func<Vector3, Vector3> map)
+    {
+        float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
+        foreach (var corner in corners)
+        {
+            var p = map(corner);
+            x0 = MathF.Min(x0, p.X);
+            y0 = MathF.Min(y0, p.Y);
+            x1 = MathF.Max(x1, p.X);
+            y1 = MathF.Max(y1, p.Y);
+        }
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    /// <summary>The object's path from the window's root, by names.</summary>
+    public static string PathOf(GameObject go, GameObject window)
+    {
+        var names = new List<string>();
+        for (var t = go.Transform; t is not null && !ReferenceEquals(t.GameObject, window); t = t.Parent) names.Add(t.GameObject.Name);
+        names.Add(window.Name);
+        names.Reverse();
+        return string.Join("/", names);
+    }
+
+    private static string Describe(Rect r) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"({r.X:0},{r.Y:0})-({r.XMax:0},{r.YMax:0})");
+
+    private static string Shorten(string text) => text.Length <= 60 ? text : text[..57] + "...";
+
+    // Lower-case words joined by underscores, with no space: how a message key reads.
+    private static readonly Regex s_key = KeyPattern();
+
+    [GeneratedRegex("^[a-z][a-z0-9]*(_[a-z0-9]+)+$")]
+    private static partial Regex KeyPattern();
+
+    /// <summary>Screen rectangles of what widgets draw, as the UI camera sees them.</summary>
+    private sealed class View
+    {
+        private readonly Camera m_camera;
+
+        public View(Camera camera, int width, int height, float pixelsPerUnit)
+        {
+            m_camera = camera;
+            Width = width;
+            Height = height;
+            PixelsPerUnit = pixelsPerUnit;
+        }
+
+        /// <summary>Screen pixels one UI unit takes.</summary>
+        public float PixelsPerUnit { get; }
+
+        public int Width { get; }
+
+        public int Height { get; }
+
+        /// <summary>The screen rectangle of what the widget draws, cut by clipping panels; null when it draws nothing.</summary>
+        public Rect? Shown(UIWidget? widget)
+        {
+            if (widget is null || !widget.IsVisible || widget.Panel is null || widget.Width == 0 || widget.Height == 0) return null;
+            switch (widget)
+            {
+                case UILabel label when label.Text.Trim().Length == 0:
+                    return null;
+                case UISprite sprite when sprite.Type == UISpriteType.Filled && sprite.FillAmount <= 0f:
+                    return null;
+                case UISprite or UILabel:
+                    break;
+                default:
+                    return null;
+            }
+            Span<Vector3> corners = stackalloc Vector3[4];
+            widget.GetWorldCorners(corners);
+            var rect = Box(corners, ToScreen);
+            for (var panel = widget.Panel; panel is not null; panel = panel.ParentPanel)
+            {
+                if (panel.Clipping != UIClipping.Clip) continue;
+                panel.GetWorldCorners(corners);
+                var clip = Box(corners, ToScreen);
+                float x0 = MathF.Max(rect.X, clip.X), y0 = MathF.Max(rect.Y, clip.Y);
+                float x1 = MathF.Min(rect.XMax, clip.XMax), y1 = MathF.Min(rect.YMax, clip.YMax);
+                if (x1 - x0 <= Slack || y1 - y0 <= Slack) return null;
+                rect = new Rect(x0, y0, x1 - x0, y1 - y0);
+            }
+            return rect;
+        }
+
+        public Rect Region(UIPanel panel)
+        {
+            Span<Vector3> corners = stackalloc Vector3[4];
+            panel.GetWorldCorners(corners);
+            return Box(corners, ToScreen);
+        }
+
+        private Vector3 ToScreen(Vector3 world) => m_camera.WorldToScreenPoint(world);
+    }
+}

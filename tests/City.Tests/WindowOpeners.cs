@@ -1,0 +1,175 @@
+using System.Reflection;
+using Game.Core;
+using Game.Ui;
+using Game.World.Tags;
+using Host.Scene;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// How <see cref="EveryWindowTests"/> opens each window of the window catalogue: through the
+/// window manager's own show operation, with representative arguments taken from the starter
+/// city where it needs any (its barracks, library, town hall ...), else, for the windows that
+/// stand in for features still to come, by reading the window's property (which builds it) and
+/// showing it.
+/// </summary>
+internal static class WindowOpeners
+{
+    /// <summary>Every catalogue window that has a template, in catalogue order, with its opener; the HUD first.</summary>
+    public static List<(string Name, Func<WinMgr, GameObject?> Open)> All(Main main)
+    {
+        var special = Special(main);
+        var list = new List<(string, Func<WinMgr, GameObject?>)>();
+        string folder = Path.Combine(LocalServer.DataSourceLocator.Find()!, "ui");
+        foreach (var (name, entry) in WindowCatalogue.Windows)
+        {
+            if (entry.Has(WindowCatalogueFlags.HudPart) || !File.Exists(Path.Combine(folder, entry.Template + ".xml"))) continue;
+            if (special.TryGetValue(name, out var show))
+                list.Add((name, w =>
+                {
+                    show(w);
+                    return Property(w, name);
+                }));
+            else list.Add((name, w => Show(w, name)));
+        }
+        // The HUD's own parts, shown inside it.
+        list.Add(("laypWin", w =>
+        {
+            w.ShowLAYPWin();
+            return Property(w, "hudWin");
+        }));
+        return list.OrderBy(e => e.Item1 == "hudWin" ? 0 : 1).ToList();
+    }
+
+    /// <summary>
+    /// Windows that close themselves once their moment has passed (the results were sent, the
+    /// save is done, there is nothing to retrain): they are looked at on the frame they open.
+    /// </summary>
+    public static readonly IReadOnlySet<string> Brief = new HashSet<string>(StringComparer.Ordinal)
+    {
+        "sendingBattleResultsWin", "loadingSnakeWin",
+    };
+
+    /// <summary>Hides the window again, and whatever it brought up with it.</summary>
+    public static void Close(WinMgr windows, string name, GameObject window)
+    {
+        switch (name)
+        {
+            case "hudWin" or "laypWin":
+                return;
+            case "loadingWin":
+                windows.HideLoadingWInController();
+                return;
+            case "mapEditorWin":
+                windows.mapEditorWin?.OnCloseClick();
+                break;
+            case "battleWin":
+                windows.HideBattleWin();
+                break;
+            case "RetrainArmyWin":
+                Main.GetInstance()?.troopMgr.InvalidateRetrainArmy();
+                break;
+        }
+        windows.SetActiveAnimated(window, false, null);
+        windows.RemoveOpenedWindow(window);
+        windows.CloseUIs(true);
+    }
+
+    // The windows opened through their show operation, with arguments from the starter city.
+    private static Dictionary<string, Action<WinMgr>> Special(Main main)
+    {
+        Game.World.Entity.EntityController? Of(TagEnum kind) => main.tagQuery.GetOne(kind);
+        string Msg(string key) => main.miscMessagesMgr.GetWithLoc(key);
+        return new Dictionary<string, Action<WinMgr>>(StringComparer.Ordinal)
+        {
+            ["couponWin"] = w => w.couponWin?.Show(),
+            ["hudWin"] = w => w.ShowHudWin(),
+            ["RetrainArmyWin"] = w => w.ShowRetrainArmyWin(),
+            ["attackHistoryWin"] = w => w.ToggleAttackHistoryWin(),
+            ["linkDeviceWin"] = w => w.ShowLinkDeviceWin(),
+            ["accountSyncWin"] = w => w.ShowAccountSyncWin(),
+            ["sendingBattleResultsWin"] = w => w.ShowSendingBattleResultsWin(),
+            ["collectionsWin"] = w => w.ShowTradeWin(Of(TagEnum.embassy), true),
+            ["mercWin"] = w => w.ShowMercWin(Of(TagEnum.mercenary_camp), false),
+            ["unitTestWin"] = w => w.ShowUnitTestWin(),
+            ["infoWin"] = w => w.ShowInfoWin(Of(TagEnum.barracks)),
+            ["logoutWin"] = w => w.ShowLogoutWin(),
+            ["playerInfoWin"] = w => w.ShowPlayerInfoWin(main.pm!.GetPID()),
+            ["infoWinTradeItem"] = w => w.ShowInfoWinTradeItem(TagEnum.collectible_type7),
+            ["libraryWin"] = w => w.ShowLibraryWin(Of(TagEnum.library), null),
+            ["battlePrep"] = w => w.ShowBattlePrepWin(null),
+            ["comingSoonAgeWin"] = w => w.ShowComingSoonAgeWin(2),
+            ["replaysWin"] = w => w.ToggleReplays(),
+            ["researchWin"] = w => w.ShowResearchTroopsWin(Of(TagEnum.armory)),
+            ["researchCompleteWin"] = w => w.ShowResearchCompleteAge(Of(TagEnum.town_hall)),
+            ["trainNavWin"] = w => w.ShowTrainNavWin(Of(TagEnum.barracks)),
+            ["upgradeWin"] = w => w.ShowUpgradeWin(Of(TagEnum.barracks)),
+            ["mapEditorWin"] = w => w.mapEditorWin?.StartMapEditorMode(false, false, null),
+            ["pickNameWin"] = w => w.ShowPickNameWin(),
+            ["changeNameWin"] = w => w.ShowChangeNameWin(false),
+            ["vaultWin"] = w => w.ShowVaultWin(Of(TagEnum.storage)),
+            ["creditsWin"] = w => w.ShowCreditsWin(),
+            ["chatWin"] = w => w.ShowChatWin(false),
+            ["settingsWin"] = w => w.ShowSettingsWin(),
+            ["combatSelectWin"] = w => w.ShowCombatSelectWin(),
+            ["ftueHandWin"] = w => w.ShowFTUEDropTroops(),
+            ["loadingWin"] = w => w.ShowLoadingWinController(E_LOADING_WIN_TYPE.DEFAULT),
+            ["loadingSnakeWin"] = w => w.ShowSavingAnimation(),
+            ["levelUpWin"] = w => w.ShowLevelUpWin(Msg("popup_army_puny"), Msg("popup_ok")),
+            ["marketWin"] = w => w.ShowMarket(),
+            ["okPurchaseWin"] = w => w.ShowPurchasePopup(Msg("popup_finish_instant_title"), Msg("popup_research"), () => { }, "100", () => { }, "10", "1m", "0s"),
+            ["okCancelWin"] = w => w.ShowYesNoPopup(Msg("exit_prompt_title"), Msg("exit_prompt_body"), () => { }),
+            ["okCloseWin"] = w => w.ShowOkClosePopup(Msg("login_failed_title"), Msg("login_failed_body"), () => { }, Msg("popup_ok"), () => { }),
+            ["confirmWin"] = w => w.ShowConfirmPopup(Msg("error_connection_title"), Msg("error_connection_body"), () => { }, Msg("popup_ok"), () => { }),
+            ["banWin"] = w => w.ShowBanPopup(Msg("ban_temporary_title"), Msg("ban_permanent_body"), () => { }, Msg("popup_ok"), () => { }),
+            ["nativeWin"] = w => w.ShowNativePopup(Msg("error_maintenance_title"), Msg("error_maintenance_body"), () => { }, Msg("popup_ok"), () => { }),
+            ["inputWin"] = w => w.ShowInputPopup(Msg("report_title"), string.Empty, _ => { }),
+            ["okCancelToggleWin"] = w => w.ShowOkCancelTogglePopup(Msg("language_change_title"), Msg("language_change_body"), Msg("popup_ok"), Msg("popup_yes"), Msg("popup_no"), true, _ => { }, _ => { }),
+            ["exchangeTradeGoodsWin"] = w => w.ShowExchangeTradeGoodsWin(TagEnum.collectible_type7),
+            ["trainTroopsWin"] = w => w.ShowTrainTroops(Of(TagEnum.barracks), false),
+            ["trainSpellsWin"] = w => w.ShowTrainSpells(Of(TagEnum.spell_factory), false),
+            ["ArchiveInventoryWin"] = w => w.ShowArchiveWin(),
+            ["researchClaimWin"] = w => w.ShowResearchClaimTroop(TagEnum.soldier, 2, null),
+            ["masteryWin"] = w => w.ShowMasteryWin(Of(TagEnum.university)),
+            ["buffsWin"] = w => w.ShowBuffsWin(),
+            ["trainDroneWin"] = w => w.ShowTrainDronesWin(Of(TagEnum.drone_factory), false),
+            ["speedUpWin"] = w => w.ShowSpeedUpUseWin(Of(TagEnum.barracks), null, null),
+            ["EncyclopediaWin"] = w => w.ShowEncyclopediaWin(EncyclopediaConfig.Topic.MUSEUM, null),
+            ["buyResWin"] = w => w.ShowBuyResWin(TagEnum.GOLD, null),
+            ["customerSupportWin"] = w => w.ToggleCustomerSupport(),
+            ["replayResultWin"] = w => w.replayResultWin?.Show(null),
+            // What the last raid used: two soldiers to train again.
+            ["RetrainArmyWin"] = w =>
+            {
+                main.troopMgr.GetRetrainArmy()[TagEnum.soldier] = 2;
+                w.ShowRetrainArmyWin();
+            },
+            // At home the battle window is seen when visiting another city.
+            ["battleWin"] = w =>
+            {
+                w.OpenVisitWinForVisit();
+                w.SetActiveAnimated(w.battleWin?.GameObject, true, null);
+            },
+        };
+    }
+
+    // The window's property read (built on first read) and its object shown.
+    private static GameObject? Show(WinMgr windows, string name)
+    {
+        var window = Property(windows, name);
+        windows.SetActiveAnimated(window, true, null);
+        return window;
+    }
+
+    private static GameObject? Property(WinMgr windows, string name)
+    {
+        var property = typeof(WinMgr).GetProperty(name, BindingFlags.Public | BindingFlags.Instance)
+            ?? throw new InvalidOperationException("WinMgr has no window property " + name);
+        return property.GetValue(windows) switch
+        {
+            Component c when HostObject.Alive(c) => c.GameObject,
+            GameObject go when HostObject.Alive(go) => go,
+            _ => null,
+        };
+    }
+}

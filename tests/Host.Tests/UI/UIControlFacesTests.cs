@@ -1,0 +1,126 @@
+using Host.Drawing;
+using Host.Scene;
+using Host.UI;
+
+namespace Host.Tests.UI;
+
+/// <summary>Controls drawn with placeholder art say what they do: their picture's name, or a cross for a close control.</summary>
+public class UIControlFacesTests
+{
+    private static DrawList Build(UIScene ui) => new DrawListBuilder().Build(ui.Host.App.Scene);
+
+    private static string[] Texts(UIScene ui) =>
+        ui.Panel.LastBatch!.Commands.ToArray().Where(c => c.Kind == BatchCommandKind.Text).Select(c => c.Text!).ToArray();
+
+    [Theory]
+    [InlineData("hud_settingsButton", "settings", false)]
+    [InlineData("hud_specialDealButton", "special deal", false)]
+    [InlineData("icon_gold", "gold", false)]
+    [InlineData("alliance_crest_0", "alliance crest 0", false)]
+    [InlineData("ButtonClose", null, true)]
+    [InlineData("ButtonCloseDOWN", null, true)]
+    [InlineData("ButtonGreen", null, false)]
+    [InlineData("ButtonDEAD", null, false)]
+    [InlineData("PopupBack", null, false)]
+    [InlineData("", null, false)]
+    public void APictureNameSaysWhatItShowsUnlessItOnlyNamesALook(string sprite, string? words, bool cross)
+    {
+        var caption = UIPlaceholderName.For(sprite);
+
+        Assert.Equal((words, cross), (caption.Text, caption.IsCross));
+        Assert.Equal(words is null && !cross, caption.IsNone);
+    }
+
+    [Fact]
+    public void AControlWithoutCaptionDrawsItsPicturesNameAndLosesItWhenACaptionComes()
+    {
+        using var ui = new UIScene();
+        var button = ui.AddButton("settings", default);
+        var sprite = button.GameObject.GetComponent<UISprite>()!;
+        sprite.SpriteName = "hud_settingsButton";
+        button.NormalSprite = "hud_settingsButton";
+
+        ui.Frames();
+        Build(ui);
+
+        Assert.True(sprite.ShowsPlaceholderName);
+        Assert.Contains("settings", Texts(ui));
+
+        var caption = ui.AddWidget<UILabel>("Caption", 180, 40, parent: button.Transform, depth: 2);
+        caption.Text = "Settings";
+        ui.Frames();
+        Build(ui);
+
+        Assert.False(sprite.ShowsPlaceholderName);
+        Assert.Equal(new[] { "Settings" }, Texts(ui));
+    }
+
+    [Fact]
+    public void ACloseControlDrawsACrossAndKeepsItWhileDisabled()
+    {
+        using var ui = new UIScene();
+        var button = ui.AddButton("Close", default);
+        var sprite = button.GameObject.GetComponent<UISprite>()!;
+        sprite.SpriteName = "ButtonClose";
+        button.NormalSprite = "ButtonClose";
+        ui.Frames();
+        Build(ui);
+        int flat = ui.Panel.LastBatch!.Vertices.Length;
+
+        Assert.True(sprite.PlaceholderCaption.IsCross);
+        // The tile's two triangles and the cross's four.
+        Assert.Equal(6 * 3, flat);
+        Assert.Empty(Texts(ui));
+
+        button.IsEnabled = false;
+        ui.Frames();
+
+        Assert.Equal("ButtonDEAD", sprite.SpriteName);
+        Assert.True(sprite.PlaceholderCaption.IsCross);
+    }
+
+    [Fact]
+    public void TheIconOnAControlNamesItAndAPlainLookOnlyBorrowsTheIconsName()
+    {
+        using var ui = new UIScene();
+        var button = ui.AddButton("Buy", default);
+        var icon = ui.AddWidget<UISprite>("Icon", 60, 60, parent: button.Transform, depth: 2);
+        icon.SpriteName = "icon_gold";
+
+        ui.Frames();
+
+        Assert.True(icon.ShowsPlaceholderName);
+        Assert.Equal("gold", icon.PlaceholderCaption.Text);
+        Assert.False(button.GameObject.GetComponent<UISprite>()!.ShowsPlaceholderName);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void OnlyAControlThatAnswersTapsIsNamed(bool clickHandler, bool named)
+    {
+        using var ui = new UIScene();
+        var sprite = ui.AddWidget<UISprite>("Tile", 100, 100);
+        sprite.SpriteName = "hud_market";
+        sprite.GameObject.AddComponent<UICollider>();
+        var listener = UIEventListener.Get(sprite.GameObject);
+        if (clickHandler) listener.Clicked = () => { };
+
+        ui.Frames();
+
+        Assert.Equal(clickHandler, UIControlFaces.AnswersTaps(sprite.GameObject));
+        Assert.Equal(named, sprite.ShowsPlaceholderName);
+    }
+
+    [Fact]
+    public void AGreenButtonWithNoCaptionAndNoIconHasNothingToSay()
+    {
+        using var ui = new UIScene();
+        var button = ui.AddButton("Ok", default);
+
+        ui.Frames();
+
+        Assert.False(UIControlFaces.HasCaption(button.GameObject));
+        Assert.False(button.GameObject.GetComponent<UISprite>()!.ShowsPlaceholderName);
+    }
+}
