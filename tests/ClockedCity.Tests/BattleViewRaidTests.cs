@@ -18,10 +18,15 @@ namespace Integration.Tests;
 [Collection(ServerCollection.Name)]
 public sealed class BattleViewRaidTests : RaidCityTest
 {
+    // One fixed instant: the same opponent and battle seed every run.
+    private static readonly DateTimeOffset s_start = new(2026, 3, 2, 12, 0, 0, 600, TimeSpan.Zero);
+
     public BattleViewRaidTests(ServerFixture fixture)
         : base(fixture, "battle-view-raid-tests")
     {
     }
+
+    private protected override DateTimeOffset? ServerStart => s_start;
 
     private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
 

@@ -26,7 +26,7 @@ public sealed class PlaceholderLook
     private const int RingSegments = 48;
     private const float RingBand = 0.18f;
     private const float RingInnerAlpha = 0.08f;
-    private const float RingRimAlpha = 0.85f;
+    private const float RingRimAlpha = 0.6f;
 
     public string Kind
     {
