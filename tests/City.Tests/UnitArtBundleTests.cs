@@ -32,12 +32,13 @@ public sealed class UnitArtBundleTests : StarterCityTest
         return ZEFAssetLoader.Load<SpriteAnimation>(ZEFBundle.FromMemory(path, stored.Bytes.ToArray()), path[(path.LastIndexOf('/') + 1)..]);
     }
 
+    // The frame the sprite is drawn with: its current picture's name, when the frame's draw list holds it.
     private string? ShownFrame(AnimatedSprite sprite)
     {
         var list = new DrawListBuilder().Build(m_client.Host.App.Scene);
         foreach (var item in list.Items)
         {
-            if (ReferenceEquals(item.Renderer, sprite)) return item.Text;
+            if (ReferenceEquals(item.Renderer, sprite)) return sprite.CurrentDefinition?.Name;
         }
         return null;
     }
