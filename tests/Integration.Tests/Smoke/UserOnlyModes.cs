@@ -1,3 +1,5 @@
+using System.Runtime.Versioning;
+
 namespace Integration.Tests.Smoke;
 
 /// <summary>The entries under a folder that are not the user's alone (files 0600, folders 0700), as "mode path" lines.</summary>
@@ -17,6 +19,7 @@ internal static class UserOnlyModes
         return offenders;
     }
 
+    [UnsupportedOSPlatform("windows")]
     private static void Check(string path, UnixFileMode expected, List<string> offenders)
     {
         var mode = File.GetUnixFileMode(path);
