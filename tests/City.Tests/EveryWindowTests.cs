@@ -26,9 +26,12 @@ public sealed class EveryWindowTests
     /// <summary>Where the screenshots go when asked for.</summary>
     public const string ShotsVariable = "WINDOW_SHOTS_DIR";
 
-    // Frames a window gets to open (slides, fades, multi-frame set-ups), each this long.
-    private const int OpenFrames = 12;
-    private const double OpenFrameSeconds = 0.1;
+    // Frames a window gets to open (slides, fades, multi-frame set-ups): half a second of the
+    // client's frames, whose clock runs as in play, so its connection's timers hold.
+    private const int OpenFrames = 30;
+
+    // How long a window's requests may take to be answered by the local server.
+    private const int AnswerLimitMs = 5_000;
 
     private readonly ServerFixture m_fixture;
     private readonly ITestOutputHelper m_output;
@@ -49,7 +52,6 @@ public sealed class EveryWindowTests
         using var shots = WindowShots.Open(client.Host, width, height);
         var main = client.LogIn(scene => CityScene.Build(scene));
         Assert.True(client.RunUntil(() => !Game.World.Input.InputObserver.IsLock), client.Problems());
-        client.Host.FrameDuration = OpenFrameSeconds;
         // A picture that cannot be had is a fault of its window, reported as one below.
         client.ExpectError(MissingTextureLine);
         var windows = WinMgr.GetInstance();
@@ -57,6 +59,8 @@ public sealed class EveryWindowTests
 
         var report = new StringBuilder();
         var failures = new List<string>();
+        // The city as it comes up: a building selected there.
+        Record(SelectionProblems(client, main, shots, width, height), report, failures);
         foreach (var (name, open) in WindowOpeners.All(main))
         {
             int logged = client.Log.Lines.Count;
@@ -79,17 +83,54 @@ public sealed class EveryWindowTests
             }
             foreach (var (_, line) in client.Log.Lines.Skip(logged))
                 if (line.StartsWith(MissingTextureLine, StringComparison.Ordinal)) problems.Add(window.Name + ": the picture " + line[MissingTextureLine.Length..].Trim() + " is missing");
-            foreach (var problem in problems)
-            {
-                report.AppendLine(problem);
-                if (!KnownTextFaults.Covers(problem)) failures.Add(problem);
-            }
-            WindowOpeners.Close(windows, name, window);
+            Record(problems, report, failures);
+            if (WindowOpeners.Close(windows, name, window) is { } stuck) failures.Add(stuck);
             client.Host.RunFrames(2);
         }
         m_output.WriteLine(report.ToString());
         Assert.True(failures.Count == 0, string.Create(CultureInfo.InvariantCulture, $"{failures.Count} faults at {width}x{height}:\n") + string.Join("\n", failures));
         client.AssertNoUnexpectedErrors();
+    }
+
+    // Every fault goes into the report; the ones the text work has yet to remove do not fail the test.
+    private static void Record(List<string> problems, StringBuilder report, List<string> failures)
+    {
+        foreach (var problem in problems)
+        {
+            report.AppendLine(problem);
+            if (!KnownTextFaults.Covers(problem)) failures.Add(problem);
+        }
+    }
+
+    // A selected building: its panel stands over it and its ring of actions under it, both
+    // inside the screen, and the ring's icons say what they do.
+    private static List<string> SelectionProblems(HeadlessClient client, Main main, WindowShots? shots, int width, int height)
+    {
+        var problems = new List<string>();
+        var barracks = main.tagQuery.GetOne(Game.World.Tags.TagEnum.barracks)!;
+        var input = main.GameInput!;
+        input.DoSelect(barracks, false);
+        for (int i = 0; i < OpenFrames; i++)
+        {
+            client.Host.RunFrames(1);
+            Game.Net.ProtocolManager.instance.Update();
+        }
+        shots?.Take(client.Host, "selection");
+        var world = Host.Drawing.Camera.Main!;
+        Assert.True(SelectionPlacement.TryGetFoot(barracks, out var middle, out float foot), "the barracks is not drawn");
+        var at = new System.Numerics.Vector2(middle.X, foot);
+        var panel = SelectedInfoWinController.global;
+        var ring = ActionWinController.GetInstance();
+        if (panel is null || !panel.GameObject.ActiveInHierarchy) problems.Add("selection: the selected object's panel is not shown");
+        else problems.AddRange(SelectionLint.Check("selection panel", panel.GameObject, world, at, above: true, width, height));
+        if (ring is null || ring.CurrentChildren.Count == 0) problems.Add("selection: the action ring shows no icon");
+        else problems.AddRange(SelectionLint.Check("action ring", ring.GameObject, UICamera.Main!.Camera, at, above: false, width, height));
+        if (ring is not null)
+            foreach (var icon in ring.CurrentChildren)
+                problems.AddRange(WindowLint.Check(icon.Icon, null, new OverlapReference(), width, height).Select(p => "action ring: " + p));
+        input.DoUnselect(false);
+        client.Host.RunFrames(2);
+        return problems;
     }
 
     // The template a catalogue window is built from; the HUD's parts are in the HUD's.
@@ -132,11 +173,9 @@ public sealed class EveryWindowTests
         }
         else
         {
-            for (int i = 0; i < OpenFrames; i++)
-            {
-                client.Host.RunFrames(1);
-                Game.Net.ProtocolManager.instance.Update();
-            }
+            // Its frames, and then whatever it asked the server for is answered.
+            int frames = 0;
+            client.RunUntil(() => ++frames > OpenFrames && Game.Net.ProtocolManager.instance.IsIdle(Game.Net.E_SERVER_TYPE.GAME), AnswerLimitMs);
         }
         return window is not null && HostObject.Alive(window) && window.ActiveInHierarchy ? window : null;
     }

@@ -50,18 +50,20 @@ internal static class WindowOpeners
         "sendingBattleResultsWin", "loadingSnakeWin",
     };
 
-    /// <summary>Hides the window again, and whatever it brought up with it.</summary>
-    public static void Close(WinMgr windows, string name, GameObject window)
+    /// <summary>Hides the window again, and whatever it brought up with it; what kept it open, if it could not be left.</summary>
+    public static string? Close(WinMgr windows, string name, GameObject window)
     {
         switch (name)
         {
             case "hudWin" or "laypWin":
-                return;
+                return null;
             case "loadingWin":
                 windows.HideLoadingWInController();
-                return;
+                return null;
             case "mapEditorWin":
-                windows.mapEditorWin?.OnCloseClick();
+                // The way out is the layouts panel's close button.
+                windows.mapEditorWin?.OnLayoutsCloseClick();
+                if (Game.Core.Config.GlobalVars.inMapEditorMode) return name + ": its close button did not leave the layout editor";
                 break;
             case "battleWin":
                 windows.HideBattleWin();
@@ -73,6 +75,7 @@ internal static class WindowOpeners
         windows.SetActiveAnimated(window, false, null);
         windows.RemoveOpenedWindow(window);
         windows.CloseUIs(true);
+        return null;
     }
 
     // The windows opened through their show operation, with arguments from the starter city.

@@ -182,6 +182,7 @@ public static class ProcessState
         StandInWindowController.Journal.Clear();
         Game.Meta.PurchaseMgr.itemPurchaser = null;
         ActionWinController.ResetInstance();
+        SelectedInfoWinController.global = null;
     }
 
     private static void ResetText()
