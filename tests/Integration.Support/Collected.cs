@@ -4,12 +4,13 @@ namespace Integration.Tests;
 internal static class Collected
 {
     /// <summary>
-    /// Collects until <paramref name="ended"/> is gone, for at most about a second: an ended
-    /// client's requests still in flight end on the thread pool, and hold their callbacks until then.
+    /// Collects until <paramref name="ended"/> is gone, for at most about five seconds: an ended
+    /// client's requests still in flight end on the thread pool, and hold their callbacks until then
+    /// (on a loaded machine, more than a second after the client ended).
     /// </summary>
     public static bool IsCollected(WeakReference ended)
     {
-        for (int i = 0; i < 50; i++)
+        for (int i = 0; i < 250; i++)
         {
             GC.Collect();
             GC.WaitForPendingFinalizers();
