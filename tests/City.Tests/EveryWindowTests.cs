@@ -92,13 +92,13 @@ public sealed class EveryWindowTests
         client.AssertNoUnexpectedErrors();
     }
 
-    // Every fault goes into the report; the ones the text work has yet to remove do not fail the test.
+    // Every fault goes into the report, and fails the test.
     private static void Record(List<string> problems, StringBuilder report, List<string> failures)
     {
         foreach (var problem in problems)
         {
             report.AppendLine(problem);
-            if (!KnownTextFaults.Covers(problem)) failures.Add(problem);
+            failures.Add(problem);
         }
     }
 

@@ -72,7 +72,9 @@ internal static partial class WindowLint
         var plain = new StringBuilder();
         foreach (var run in UITextMarkup.Parse(label.Text))
         {
-            if (run.Kind == UITextRunKind.Symbol && (label.Font is null || !label.Font.TryGetSymbol(run.Text, out _, out _)))
+            // With no symbol font a symbol shows as written; a font draws every symbol, a
+            // placeholder for the ones it does not know.
+            if (run.Kind == UITextRunKind.Symbol && label.SymbolFont is null)
                 return "shows markup \"[" + run.Text + "]\" in \"" + Shorten(label.Text) + "\"";
             if (run.Kind == UITextRunKind.Text)
             {
@@ -103,6 +105,7 @@ internal static partial class WindowLint
     private static bool NamesItself(GameObject go, View view)
     {
         if (!go.ActiveInHierarchy) return false;
+        if (UIControlFaces.IsCaptioned(go)) return true;
         foreach (var widget in go.Components.OfType<UIWidget>())
         {
             if (view.Shown(widget) is null) continue;
@@ -201,10 +204,12 @@ internal static partial class WindowLint
 
     private static string Shorten(string text) => text.Length <= 60 ? text : text[..57] + "...";
 
-    // Lower-case words joined by underscores, with no space: how a message key reads.
+    // How a message key or a field's name reads: words joined by underscores
+    // ("vip_building_button") or run together in camel case ("AudioLabel", "playerId"), with no
+    // space and nothing but ASCII letters and digits.
     private static readonly Regex s_key = KeyPattern();
 
-    [GeneratedRegex("^[a-z][a-z0-9]*(_[a-z0-9]+)+$")]
+    [GeneratedRegex("^([a-z][a-z0-9]*(_[a-z0-9]+)+|[A-Za-z][a-z0-9]+([A-Z][a-z0-9]+)+)$")]
     private static partial Regex KeyPattern();
 
     /// <summary>Screen rectangles of what widgets draw, as the UI camera sees them.</summary>

@@ -55,6 +55,26 @@ public class UIControlFacesTests
         Assert.Equal(new[] { "Settings" }, Texts(ui));
     }
 
+    // A label beside the control counts as its caption where it lies on the control's face, not
+    // where it only stands near it.
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(150f, false)]
+    public void ALabelBesideTheControlOnItsFaceIsItsCaption(float labelX, bool captioned)
+    {
+        using var ui = new UIScene();
+        var button = ui.AddButton("level", default);
+        var sprite = button.GameObject.GetComponent<UISprite>()!;
+        sprite.SpriteName = "hud_level";
+        var label = ui.AddWidget<UILabel>("Level", 60, 30, new System.Numerics.Vector3(labelX, 0f, 0f), depth: 4);
+        label.Text = "7";
+
+        ui.Frames();
+
+        Assert.Equal(captioned, UIControlFaces.IsCaptioned(button.GameObject));
+        Assert.Equal(!captioned, sprite.ShowsPlaceholderName);
+    }
+
     [Fact]
     public void ACloseControlDrawsACrossAndKeepsItWhileDisabled()
     {

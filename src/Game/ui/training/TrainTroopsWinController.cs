@@ -69,7 +69,7 @@ public sealed partial class TrainTroopsWinController : UIPanelTransitionWindow, 
                 if (UITemplateLoader.Instantiate(troopSlot, (troopGrid?.GameObject ?? GameObject).Transform) is not { } made) continue;
                 made.SetActive(true);
                 m_slotObjects.Add(made);
-                TroopSlots.Add(new TrainTroopSlotController());
+                TroopSlots.Add(made.GetComponent<TrainTroopSlotController>() ?? new TrainTroopSlotController());
             }
             troopSlot.SetActive(false);
         }

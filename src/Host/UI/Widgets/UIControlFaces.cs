@@ -6,7 +6,8 @@ namespace Host.UI;
 /// <summary>
 /// Makes every control say what it does while it has no art: a control (a live collider with
 /// something that answers taps, or a disabled button, on an object with a widget) that shows no caption has its
-/// top-most placeholder picture name itself, in words read from its sprite name, or as a cross
+/// top-most placeholder picture name itself (a caption is a shown label on or under it, or one
+/// beside it in the template that lies on its face), in words read from its sprite name, or as a cross
 /// for a close control (<see cref="UIPlaceholderName"/>). A picture that only tells a button's
 /// look ("ButtonGreen") borrows nothing; such a control needs a caption in its template.
 /// Run once a frame by the UI's layout pass, after the labels are up to date.
@@ -74,10 +75,38 @@ public sealed class UIControlFaces
         (m_named, m_next) = (m_next, m_named);
     }
 
+    /// <summary>Whether the control shows a caption: a label on or under it, or one beside it lying on its face.</summary>
+    public static bool IsCaptioned(GameObject control)
+    {
+        ArgumentNullException.ThrowIfNull(control);
+        return HasCaption(control) || (control.GetComponent<UIWidget>() is { } face && HasCaptionBeside(control, face));
+    }
+
     private void Consider(GameObject go)
     {
-        if (go.GetComponent<UIWidget>() is not { } face || HasCaption(go)) return;
+        if (go.GetComponent<UIWidget>() is not { } face || HasCaption(go) || HasCaptionBeside(go, face)) return;
         Name(go, face);
+    }
+
+    // A caption may also be a label beside the control in the template, drawn over its face.
+    private static bool HasCaptionBeside(GameObject control, UIWidget face)
+    {
+        if (control.Transform.Parent is not { } parent) return false;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        face.GetWorldCorners(corners);
+        float x0 = MathF.Min(corners[0].X, corners[2].X), x1 = MathF.Max(corners[0].X, corners[2].X);
+        float y0 = MathF.Min(corners[0].Y, corners[2].Y), y1 = MathF.Max(corners[0].Y, corners[2].Y);
+        foreach (var sibling in parent.ChildList)
+        {
+            if (ReferenceEquals(sibling, control.Transform) || !sibling.GameObject.ActiveInHierarchy) continue;
+            foreach (var component in sibling.GameObject.ComponentList)
+            {
+                if (component is not UILabel label || !label.IsVisible || string.IsNullOrWhiteSpace(label.Text)) continue;
+                var p = label.Transform.Position;
+                if (p.X >= x0 && p.X <= x1 && p.Y >= y0 && p.Y <= y1) return true;
+            }
+        }
+        return false;
     }
 
     // The picture drawn on top names the control: by its own sprite name, else by the face's.
