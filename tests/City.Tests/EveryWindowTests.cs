@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Game.Core;
 using Game.Ui;
 using Host.Scene;
@@ -13,11 +12,14 @@ namespace Integration.Tests;
 /// to the starter city, at 1280 × 720 and at 1920 × 1080 (one login each), and checked by
 /// <see cref="WindowLint"/>: nothing off the screen, no message key or markup in a shown text,
 /// no control without caption or icon, no picture that draws nothing, no parts drawn over each
-/// other that the template keeps apart.
+/// other that the template keeps apart. First a building is selected: its panel stands over it
+/// and its ring of actions under it, inside the screen (<see cref="SelectionLint"/>).
 /// <para>
-/// The checks read the widgets, so the client runs headless, on the same frames as the window.
-/// With WINDOW_SHOTS_DIR set (and a display), each window is also drawn in a real window and
-/// written there as SIZE/NAME.png, so that all of them can be looked at side by side.
+/// The client runs headless: it is the same client code, templates and layout, and the checks
+/// read the widgets and cameras themselves, which a window's pixels could only approximate;
+/// the windowed client run as a process has no way to be told to open each window. With
+/// WINDOW_SHOTS_DIR set (and a display), every window is also drawn by the real window backend
+/// and written as DIR/WIDTHxHEIGHT/NAME.png, so that all of them can be looked at side by side.
 /// </para>
 /// </summary>
 [Collection(ServerCollection.Name)]
@@ -26,9 +28,12 @@ public sealed class EveryWindowTests
     /// <summary>Where the screenshots go when asked for.</summary>
     public const string ShotsVariable = "WINDOW_SHOTS_DIR";
 
-    // Frames a window gets to open (slides, fades, multi-frame set-ups): half a second of the
-    // client's frames, whose clock runs as in play, so its connection's timers hold.
+    // Frames a window gets to open (slides, fades, multi-frame set-ups), at the client's own
+    // frame length, so that its connection's timers run as in play: at least this many, then
+    // until what it shows has stood still for a few frames, at most three seconds in all.
     private const int OpenFrames = 30;
+    private const int StillFrames = 5;
+    private const int MostFrames = 180;
 
     // How long a window's requests may take to be answered by the local server.
     private const int AnswerLimitMs = 5_000;
@@ -57,10 +62,8 @@ public sealed class EveryWindowTests
         var windows = WinMgr.GetInstance();
         var parts = PartTemplates(windows.Templates!);
 
-        var report = new StringBuilder();
-        var failures = new List<string>();
         // The city as it comes up: a building selected there.
-        Record(SelectionProblems(client, main, shots, width, height), report, failures);
+        var failures = SelectionProblems(client, main, shots, width, height);
         foreach (var (name, open) in WindowOpeners.All(main))
         {
             int logged = client.Log.Lines.Count;
@@ -83,23 +86,13 @@ public sealed class EveryWindowTests
             }
             foreach (var (_, line) in client.Log.Lines.Skip(logged))
                 if (line.StartsWith(MissingTextureLine, StringComparison.Ordinal)) problems.Add(window.Name + ": the picture " + line[MissingTextureLine.Length..].Trim() + " is missing");
-            Record(problems, report, failures);
+            failures.AddRange(problems);
             if (WindowOpeners.Close(windows, name, window) is { } stuck) failures.Add(stuck);
             client.Host.RunFrames(2);
         }
-        m_output.WriteLine(report.ToString());
+        m_output.WriteLine(string.Join("\n", failures));
         Assert.True(failures.Count == 0, string.Create(CultureInfo.InvariantCulture, $"{failures.Count} faults at {width}x{height}:\n") + string.Join("\n", failures));
         client.AssertNoUnexpectedErrors();
-    }
-
-    // Every fault goes into the report, and fails the test.
-    private static void Record(List<string> problems, StringBuilder report, List<string> failures)
-    {
-        foreach (var problem in problems)
-        {
-            report.AppendLine(problem);
-            failures.Add(problem);
-        }
     }
 
     // A selected building: its panel stands over it and its ring of actions under it, both
@@ -131,6 +124,26 @@ public sealed class EveryWindowTests
         input.DoUnselect(false);
         client.Host.RunFrames(2);
         return problems;
+    }
+
+    // A fingerprint of where and how visible the window's widgets are: it stands still when this does.
+    private static long Pose(GameObject window)
+    {
+        long pose = 17;
+        Add(window);
+        return pose;
+
+        void Add(GameObject go)
+        {
+            if (!go.ActiveInHierarchy) return;
+            foreach (var widget in go.Components.OfType<UIWidget>())
+            {
+                var p = widget.Transform.Position;
+                pose = pose * 31 + (long)MathF.Round(p.X * 4f) * 7 + (long)MathF.Round(p.Y * 4f) * 13
+                    + (long)MathF.Round(widget.FinalAlpha * 100f) + widget.Width * 3 + widget.Height;
+            }
+            foreach (var child in go.Transform.Children) Add(child.GameObject);
+        }
     }
 
     // The template a catalogue window is built from; the HUD's parts are in the HUD's.
@@ -173,9 +186,17 @@ public sealed class EveryWindowTests
         }
         else
         {
-            // Its frames, and then whatever it asked the server for is answered.
-            int frames = 0;
-            client.RunUntil(() => ++frames > OpenFrames && Game.Net.ProtocolManager.instance.IsIdle(Game.Net.E_SERVER_TYPE.GAME), AnswerLimitMs);
+            // Its frames, until whatever it asked the server for is answered and it stands still.
+            int frames = 0, still = 0;
+            long last = 0;
+            client.RunUntil(() =>
+            {
+                long now = window is null ? 0 : Pose(window);
+                still = now == last ? still + 1 : 0;
+                last = now;
+                return ++frames >= MostFrames
+                    || (frames > OpenFrames && still >= StillFrames && Game.Net.ProtocolManager.instance.IsIdle(Game.Net.E_SERVER_TYPE.GAME));
+            }, AnswerLimitMs);
         }
         return window is not null && HostObject.Alive(window) && window.ActiveInHierarchy ? window : null;
     }
