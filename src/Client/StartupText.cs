@@ -1,6 +1,5 @@
 using System.Globalization;
 using Game.Core;
-using Game.Core.Loc;
 
 namespace Client;
 
@@ -14,9 +13,7 @@ public static class StartupText
     /// <summary>The text of <paramref name="key"/> in the build's language, with <paramref name="values"/> put into its places.</summary>
     public static string Get(string key, params object[] values)
     {
-        var texts = PreConfigLocMgr.instance;
-        if (!texts.TryGetValue(QuitKey, out _)) texts.Load(GameDefine.LANGUAGE);
-        string text = texts.Get(key);
+        string text = Main.StartupTexts().Get(key);
         return values.Length == 0 ? text : string.Format(CultureInfo.InvariantCulture, text, values);
     }
 }

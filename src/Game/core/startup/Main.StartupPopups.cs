@@ -109,8 +109,8 @@ public sealed partial class Main
         if (!WinMgr.GetInstance().CanBuildWindows) InitEarlyUI();
     }
 
-    // The status record's popups come before the language step has loaded the table: load it then.
-    private static PreConfigLocMgr StartupTexts()
+    /// <summary>The start-up text table, loaded in the build's language when nothing has loaded it yet (the status record's popups, the client's own start-up failures).</summary>
+    public static PreConfigLocMgr StartupTexts()
     {
         var texts = PreConfigLocMgr.instance;
         if (!texts.TryGetValue("error_application_quit_button", out _)) texts.Load(GameDefine.LANGUAGE);
