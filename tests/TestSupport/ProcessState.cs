@@ -198,6 +198,9 @@ public static class ProcessState
         SceneObjectFactory.EmptyEntityPool();
         SceneObjectFactory.CreateNewEntityCount = 0;
         SceneObjectFactory.FlushSprites();
+        // Bars still in use and idle template copies belong to the ended scene, and would keep it alive.
+        Game.Ui.HealthBarMgr.Flush();
+        SceneObjectFactory.ForgetTemplatePools();
         // Idle sprites of an earlier host would be handed out again and hung into the new scene,
         // keeping every earlier world alive through their parents.
         Game.World.Rendering.SpritePool.Flush();

@@ -109,6 +109,22 @@ public sealed class HealthBarTests : IDisposable
     }
 
     [Fact]
+    public void BarsOfAnEndedHostAreNotKeptByTheNextOne()
+    {
+        var bar = HealthBarMgr.GetHealthBar(Tower(90))!;
+        using var next = new Host.Core.HeadlessHost();
+        next.App.MakeCurrent();
+
+        // The next client's first clean-up hands back what the ended one still had in use.
+        SceneObjectFactory.Flush();
+
+        Assert.Empty(HealthBarMgr.HealthBars);
+        Assert.Equal(0, SceneObjectFactory.GetIdleTemplateCount(UIPrefabFactory.HealthBarTemplate));
+        Assert.DoesNotContain(SceneObjectFactory.PoolRoot.Transform.Children, child => ReferenceEquals(child, bar.Transform));
+        m_world.Host.App.MakeCurrent();
+    }
+
+    [Fact]
     public void OutsideARagingBattleNothingShakes()
     {
         var bar = NewBar();

@@ -41,13 +41,16 @@ public static partial class SceneObjectFactory
     /// <summary>
     /// Deactivates an instance made by <see cref="Get(string, Transform?)"/> and keeps it for
     /// reuse, under the pool root when <paramref name="attachToPoolParent"/> is set; an object
-    /// that came from no template is destroyed.
+    /// that came from no template, or from a scene that is no longer the current one, is destroyed.
     /// </summary>
     public static void Return(GameObject? sceneObject, bool attachToPoolParent)
     {
         if (!HostObject.Alive(sceneObject)) return;
         sceneObject!.SetActive(false);
-        if (!m_templateOf.TryGetValue(sceneObject, out var templateName))
+        // An object of a scene that has ended is let go with it: pooled under the current root,
+        // it would keep that whole scene (and its host) reachable.
+        var scene = HostApp.HasCurrent ? HostApp.Current.Scene : null;
+        if (!m_templateOf.TryGetValue(sceneObject, out var templateName) || sceneObject.Scene != scene)
         {
             GameObject.Destroy(sceneObject);
             return;
@@ -63,6 +66,9 @@ public static partial class SceneObjectFactory
 
     /// <summary>Forgets a template's idle instances (their scene is gone or being reset).</summary>
     public static void ForgetTemplatePool(string templateName) => m_templatePools.Remove(templateName);
+
+    /// <summary>Forgets the idle instances of every template (their scene is gone).</summary>
+    public static void ForgetTemplatePools() => m_templatePools.Clear();
 
     /// <summary>
     /// The picture object of an image configuration (an animated sprite, a pooled still sprite or
