@@ -136,4 +136,64 @@ public sealed class RaidWindowRaidTests : RaidCityTest
         Assert.True(soldiers.Exists(s => Shows(image, Pixel(s, height), GlobalVars.GoodGuyColor)), "no soldier in the player's colour; " + scene);
         Assert.True(Shows(image, Pixel(defender, height), GlobalVars.BadGuyColor), "the defender is not in the other side's colour; " + scene + " " + PixelAt(image, Pixel(defender, height)));
     }
+    // The raid's result window, then the same raid replayed from the battle history, drawn at both
+    // sizes: the result stands in the window, and in the replay the soldiers stand in the
+    // player's colour as they did live.
+    [SkippableTheory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void TheResultAndTheReplayOfARaidAreDrawnInTheWindow(int width, int height)
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no DISPLAY is set; run the tests under xvfb-run -a to open the window");
+        string? keep = Environment.GetEnvironmentVariable(ShotFolderVariable);
+        using var folder = new TempDir();
+        string dir = string.IsNullOrEmpty(keep) ? folder.Path : keep;
+        Directory.CreateDirectory(dir);
+        using var window = Window(width, height);
+        window.Open(m_client.Host.App);
+        bool draw = false;
+        m_client.Host.Backend.OnRender = app =>
+        {
+            if (draw) window.Render(app);
+        };
+        PngImage Shoot(string name)
+        {
+            string shot = Path.Combine(dir, name + "-" + width + "x" + height + ".png");
+            draw = true;
+            window.TakeScreenshot(shot);
+            m_client.Host.RunFrames(1);
+            draw = false;
+            Assert.True(window.LastScreenshotWritten, "no picture at " + shot);
+            var image = PngImage.Read(File.ReadAllBytes(shot));
+            Assert.Equal((width, height), (image.Width, image.Height));
+            return image;
+        }
+
+        FindAndEnterMatch();
+        Assert.True(m_client.RunUntil(() => !Windows.IsLoadingWinActive()), m_client.Problems());
+        var at = DropPoint();
+        for (int i = 0; i < 12; i++) Drop(TagEnum.soldier, 1, at + new Vector3(i % 3, i / 3 % 2, 0f));
+        for (int i = 0; i < 60; i++) Step();
+        Press(Windows.BuiltBattleWin!.endBattleButton);
+        Windows.CloseOkCancelPopup(true);
+        Assert.True(m_client.RunUntil(() => Windows.BuiltBattleWin?.battleResultWin?.ActiveSelf == true, 20_000), m_client.Problems());
+        // The result's figures count up: the picture is taken once they stand.
+        m_client.Host.RunFrames(180);
+        Shoot("result");
+        EndAndGoHome();
+
+        var replay = StartReplayOf(LatestAttack());
+        RunUntilPlayback(replay);
+        Assert.True(m_client.RunUntil(() => !Windows.IsLoadingWinActive() && Battle.GetDeployedTroops().Count >= 12, 20_000), m_client.Problems());
+        for (int i = 0; i < 10; i++) Step();
+        var soldiers = Battle.GetDeployedTroops().Where(t => t.entityId == TagEnum.soldier && !t.IsDead()).ToList();
+        Assert.NotEmpty(soldiers);
+        Game.Core.Util.LookAt(soldiers[0]);
+        m_client.Host.RunFrames(1);
+        var image = Shoot("replay");
+        Assert.True(soldiers.Exists(s => Shows(image, Pixel(s, height), GlobalVars.GoodGuyColor)), "no replayed soldier in the player's colour");
+        Assert.True(m_client.RunUntil(() => Windows.replayResultWin?.GameObject.ActiveSelf == true, 60_000), m_client.Problems());
+        m_client.Host.RunFrames(180);
+        Shoot("replay-result");
+    }
 }
