@@ -174,6 +174,26 @@ public sealed class HudWinTests : HudSceneTest
     }
 
     [Fact]
+    public void ACounterSettlesOnItsTargetAndThenIsNotRewritten()
+    {
+        var hud = Hud;
+        hud.currentGold = 0f;
+        hud.SetMaxGold(2000);
+        hud.SetTargetGold(1337);
+
+        // Each 60th of a second covers a quarter of what is left: well within a second the shown
+        // value is the target itself, not a float a hair short of it.
+        for (int frame = 0; frame < 60; frame++) hud.AnimateCounters(1f / 60f);
+        Assert.Equal(1337f, hud.currentGold);
+        Assert.Equal(NumericFormatter.ToDelimitedString(1337), hud.curGoldAmount!.Text);
+        hud.curGoldAmount.Text = "untouched";
+
+        hud.AnimateCounters(1f / 60f);
+
+        Assert.Equal("untouched", hud.curGoldAmount.Text);
+    }
+
+    [Fact]
     public void TheResourceValuesAreTheTotalsWithTheCapacityTexts()
     {
         m_player.SetUserResource(TagEnum.GOLD, 2000);

@@ -54,8 +54,13 @@ public sealed partial class HudWinController
     private void AnimateCounter(ref float shown, float target, int capacity, ref bool dirty, UILabel? amount, UISlider? bar, float dt)
     {
         if (!dirty && shown == target) return;
-        shown += (target - shown) * Math.Clamp(interpolationValue * dt, 0f, 1f);
-        Write(amount, NumericFormatter.ToDelimitedString((int)MathF.Round(shown, MidpointRounding.AwayFromZero)));
+        float next = shown + (target - shown) * Math.Clamp(interpolationValue * dt, 0f, 1f);
+        // Within half a unit the shown number is the target's: the counter settles there instead of
+        // creeping towards it in ever smaller float steps, and the text is written only when its number changes.
+        if (MathF.Abs(target - next) < 0.5f) next = target;
+        int before = (int)MathF.Round(shown, MidpointRounding.AwayFromZero), after = (int)MathF.Round(next, MidpointRounding.AwayFromZero);
+        shown = next;
+        if (dirty || before != after) Write(amount, NumericFormatter.ToDelimitedString(after));
         // No storage yet: the bar keeps its fill rather than dividing by zero.
         if (capacity > 0 && HostObject.Alive(bar)) bar!.Value = shown / capacity;
         dirty = false;

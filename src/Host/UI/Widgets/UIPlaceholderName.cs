@@ -14,6 +14,15 @@ public static class UIPlaceholderName
     public static UIPlaceholderCaption For(string? spriteName)
     {
         if (string.IsNullOrWhiteSpace(spriteName)) return UIPlaceholderCaption.None;
+        // Controls are named every frame, from a small set of sprite names: each is read once.
+        return s_read.GetOrAdd(spriteName, s_readName);
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, UIPlaceholderCaption> s_read = new(StringComparer.Ordinal);
+    private static readonly Func<string, UIPlaceholderCaption> s_readName = Read;
+
+    private static UIPlaceholderCaption Read(string spriteName)
+    {
         if (spriteName.Contains("close", StringComparison.OrdinalIgnoreCase)) return UIPlaceholderCaption.Cross;
         var words = Words(spriteName);
         words.RemoveAll(w => s_noise.Contains(w));
