@@ -31,13 +31,16 @@ internal static partial class WindowLint
     public static List<string> Check(GameObject window, GameObject? template, OverlapReference parts, int screenWidth, int screenHeight)
     {
         var problems = new List<string>();
-        var camera = (window.GetComponentInParent<UIRoot>()?.Camera ?? UICamera.Main)?.Camera;
+        var root = window.GetComponentInParent<UIRoot>();
+        // Only under the UI root are a window's units scaled to the screen: outside it they stay
+        // pixels, and the window does not grow with a larger screen as the others do.
+        if (root is null) problems.Add(window.Name + ": built outside the UI root, so it keeps its pixel size instead of scaling with the screen");
+        var camera = (root?.Camera ?? UICamera.Main)?.Camera;
         if (camera is null)
         {
             problems.Add(window.Name + ": no UI camera sees it");
             return problems;
         }
-        var root = window.GetComponentInParent<UIRoot>();
         var view = new View(camera, screenWidth, screenHeight, root is null ? 1f : 1f / root.PixelSizeAdjustment);
         var own = template is null ? new OverlapReference() : OverlapReference.Of(template);
         Walk(window, window, view, problems);
