@@ -2,6 +2,7 @@ using Game.Core;
 using Game.Ui;
 using Game.World.Tags;
 using Host.Drawing;
+using Host.UI;
 
 namespace Integration.Tests;
 
@@ -83,5 +84,45 @@ public sealed class TrainingWindowHomeTests : StarterCityTest
         Assert.False(Windows.IsInWorldWar());
         Assert.True(Windows.hudWin!.GameObject.ActiveSelf);
         Assert.Equal(worldMask, WorldMask);
+    }
+
+    [Fact]
+    public void TheTroopPageOpensAtTheStartOfItsListWithTheFirstTileWhole()
+    {
+        var barracks = Assert.Single(m_main.GetObjectsInSimulation(), e => e.entityId == TagEnum.barracks);
+        var troops = OpenTroopPage(barracks);
+        AssertListAtItsStart(troops, "on opening");
+
+        // The player scrolls the list, leaves the page and comes back: it is at its start again.
+        troops.troopScrollView!.MoveRelative(new System.Numerics.Vector3(-300f, 0f, 0f));
+        var nav = Windows.trainNavWin!;
+        nav.OnCloseClicked();
+        Assert.True(m_client.RunUntil(() => !nav.GameObject.ActiveSelf && !troops.GameObject.ActiveSelf), "the training frame did not close; " + m_client.Problems());
+        OpenTroopPage(barracks);
+        AssertListAtItsStart(troops, "on opening again after a scroll");
+    }
+
+    private TrainTroopsWinController OpenTroopPage(Game.World.Entity.EntityController barracks)
+    {
+        Windows.ShowTrainTroops(barracks, false);
+        var nav = Windows.trainNavWin!;
+        Assert.True(m_client.RunUntil(() => nav.ProcessState == UIPanelTransitionWindow.PROCESS_STATE.SHOW_COMPLETE), m_client.Problems());
+        Frames(2);
+        return Windows.trainTroopsWin!;
+    }
+
+    // The first tile lies whole in the list's region, its left edge on the region's.
+    private static void AssertListAtItsStart(TrainTroopsWinController troops, string when)
+    {
+        var list = troops.troopScrollView!;
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        list.Panel!.GetWorldCorners(corners);
+        float left = MathF.Min(corners[0].X, corners[2].X), right = MathF.Max(corners[0].X, corners[2].X);
+        var first = troops.troopGrid!.GetChildList()[0];
+        var tile = UIWidgetBounds.CalculateAbsoluteWidgetBounds(first);
+        string where = string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{when}: the first tile {first.GameObject.Name} spans {tile.Min.X:0}..{tile.Max.X:0}, the list {left:0}..{right:0}");
+        Assert.True(tile.Min.X >= left - 1f && tile.Max.X <= right + 1f, where);
+        Assert.True(MathF.Abs(tile.Min.X - left) <= 1f, where);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using System.Text.RegularExpressions;
+using System.Xml.Linq;
 using Host.Drawing;
 using Host.Scene;
 using Host.UI;
@@ -31,13 +32,16 @@ internal static partial class WindowLint
     public static List<string> Check(GameObject window, GameObject? template, OverlapReference parts, int screenWidth, int screenHeight)
     {
         var problems = new List<string>();
-        var camera = (window.GetComponentInParent<UIRoot>()?.Camera ?? UICamera.Main)?.Camera;
+        var root = window.GetComponentInParent<UIRoot>();
+        // Only under the UI root are a window's units scaled to the screen: outside it they stay
+        // pixels, and the window does not grow with a larger screen as the others do.
+        if (root is null) problems.Add(window.Name + ": built outside the UI root, so it keeps its pixel size instead of scaling with the screen");
+        var camera = (root?.Camera ?? UICamera.Main)?.Camera;
         if (camera is null)
         {
             problems.Add(window.Name + ": no UI camera sees it");
             return problems;
         }
-        var root = window.GetComponentInParent<UIRoot>();
         var view = new View(camera, screenWidth, screenHeight, root is null ? 1f : 1f / root.PixelSizeAdjustment);
         var own = template is null ? new OverlapReference() : OverlapReference.Of(template);
         Walk(window, window, view, problems);
@@ -68,7 +72,7 @@ internal static partial class WindowLint
     private static string? TextFault(UILabel label)
     {
         if (!label.SupportMarkup)
-            return s_key.IsMatch(label.Text.Trim()) ? "shows the message key \"" + label.Text.Trim() + "\"" : null;
+            return ShowsKey(label.Text.Trim()) ? "shows the message key \"" + label.Text.Trim() + "\"" : null;
         var plain = new StringBuilder();
         foreach (var run in UITextMarkup.Parse(label.Text))
         {
@@ -86,7 +90,7 @@ internal static partial class WindowLint
             else if (run.Kind == UITextRunKind.LineBreak) plain.Append(' ');
         }
         string shown = plain.ToString().Trim();
-        return s_key.IsMatch(shown) ? "shows the message key \"" + shown + "\"" : null;
+        return ShowsKey(shown) ? "shows the message key \"" + shown + "\"" : null;
     }
 
     // A shown sprite that draws nothing: no sprite name, or art that failed to load.
@@ -204,13 +208,41 @@ internal static partial class WindowLint
 
     private static string Shorten(string text) => text.Length <= 60 ? text : text[..57] + "...";
 
-    // How a message key or a field's name reads: words joined by underscores
-    // ("vip_building_button") or run together in camel case ("AudioLabel", "playerId"), with no
-    // space and nothing but ASCII letters and digits.
-    private static readonly Regex s_key = KeyPattern();
+    /// <summary>
+    /// Whether a shown text is a text key instead of words. Lower-case words joined by
+    /// underscores is how the game's message keys read, and a key shows so when its message is
+    /// missing or the key is built in code, so that form is a key whatever it says. Camel case
+    /// is also how a player may write a name ("DarkKnight"), which is free text, so a text in
+    /// camel case is a key only when the game has it: a message key ("missileScan"), or a
+    /// field or part name of a window template ("AudioLabel", "playerId").
+    /// </summary>
+    internal static bool ShowsKey(string shown) =>
+        SnakeCase().IsMatch(shown) || (CamelCase().IsMatch(shown) && s_gameNames.Value.Contains(shown));
 
-    [GeneratedRegex("^([a-z][a-z0-9]*(_[a-z0-9]+)+|[A-Za-z][a-z0-9]+([A-Z][a-z0-9]+)+)$")]
-    private static partial Regex KeyPattern();
+    // The message keys of the configuration and the part and field names of the window templates.
+    private static readonly Lazy<HashSet<string>> s_gameNames = new(() =>
+    {
+        string data = LocalServer.DataSourceLocator.Find() ?? throw new InvalidOperationException("no data folder above " + AppContext.BaseDirectory);
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        var config = XDocument.Load(Path.Combine(data, "config", "gameconfig.xml")).Root!;
+        foreach (var message in config.Element("miscMessages")?.Elements("message") ?? Enumerable.Empty<XElement>())
+            names.Add((string?)message.Attribute("id") ?? string.Empty);
+        foreach (string file in Directory.EnumerateFiles(Path.Combine(data, "ui"), "*.xml"))
+        {
+            var template = XDocument.Load(file).Root!;
+            foreach (var node in template.Descendants("node")) names.Add((string?)node.Attribute("name") ?? string.Empty);
+            foreach (var bound in template.Descendants("ref")) names.Add((string?)bound.Attribute("field") ?? string.Empty);
+        }
+        return names;
+    });
+
+    // "popup_ok", "asset_bundle_downloader_Error", "coupon_result_CGS100000".
+    [GeneratedRegex("^[a-z][a-z0-9]*(_+[A-Za-z0-9]+)+$")]
+    private static partial Regex SnakeCase();
+
+    // ASCII letters and digits with a capital after a small letter or digit: "missileScan", "McDonald".
+    [GeneratedRegex("^[A-Za-z][A-Za-z0-9]*?[a-z0-9][A-Z][A-Za-z0-9]*$")]
+    private static partial Regex CamelCase();
 
     /// <summary>Screen rectangles of what widgets draw, as the UI camera sees them.</summary>
     private sealed class View

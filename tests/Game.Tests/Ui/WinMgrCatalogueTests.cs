@@ -9,7 +9,7 @@ namespace Game.Tests.Ui;
 public sealed class WinMgrCatalogueTests : IDisposable
 {
     // Templates the tests build, each carrying the test controller on its root.
-    private static readonly string[] s_templates = { "CouncilWin", "UIPrefabsHUD", "WorldWarWin", "QuestWin", "BattleWin", "creditsWin", "TerminalWin", "MysteryBoxWin", "AgeUpLabel" };
+    private static readonly string[] s_templates = { "CouncilWin", "UIPrefabsHUD", "WorldWarWin", "WorldWar_Map_30", "QuestWin", "BattleWin", "creditsWin", "TerminalWin", "MysteryBoxWin", "AgeUpLabel" };
 
     private readonly string m_folder = Path.Combine(Path.GetTempPath(), "catalogue-" + Guid.NewGuid().ToString("N"));
     private readonly HeadlessHost m_host = new();
@@ -62,7 +62,8 @@ public sealed class WinMgrCatalogueTests : IDisposable
     [Theory]
     [InlineData("councilWin", false, true)]
     [InlineData("uiPrefabsHUD", false, false)]
-    [InlineData("worldWarWin", true, true)]
+    [InlineData("worldWarWin", false, true)]
+    [InlineData("worldWarMap30", true, false)]
     public void TheEntryDecidesTheParentAndWhetherTheSetUpRuns(string property, bool atSceneTop, bool setUp)
     {
         CatalogueTestWin? field = null;
