@@ -102,6 +102,18 @@ public sealed class TrainingWindowHomeTests : StarterCityTest
         AssertListAtItsStart(troops, "on opening again after a scroll");
     }
 
+    [Fact]
+    public void TheTacticPageOpensAtTheStartOfItsListWithTheFirstTileWhole()
+    {
+        var factory = Assert.Single(m_main.GetObjectsInSimulation(), e => e.HasTag(TagEnum.spell_factory));
+        Windows.ShowTrainSpells(factory, false);
+        var nav = Windows.trainNavWin!;
+        Assert.True(m_client.RunUntil(() => nav.ProcessState == UIPanelTransitionWindow.PROCESS_STATE.SHOW_COMPLETE), m_client.Problems());
+        Frames(2);
+        var spells = Windows.trainSpellsWin!;
+        AssertFirstTileAtTheListsStart(spells.spellWin!, spells.spellGrid!, "on opening");
+    }
+
     private TrainTroopsWinController OpenTroopPage(Game.World.Entity.EntityController barracks)
     {
         Windows.ShowTrainTroops(barracks, false);
@@ -111,14 +123,16 @@ public sealed class TrainingWindowHomeTests : StarterCityTest
         return Windows.trainTroopsWin!;
     }
 
+    private static void AssertListAtItsStart(TrainTroopsWinController troops, string when) =>
+        AssertFirstTileAtTheListsStart(troops.troopScrollView!, troops.troopGrid!, when);
+
     // The first tile lies whole in the list's region, its left edge on the region's.
-    private static void AssertListAtItsStart(TrainTroopsWinController troops, string when)
+    private static void AssertFirstTileAtTheListsStart(UIScrollView list, UIGrid grid, string when)
     {
-        var list = troops.troopScrollView!;
         Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
         list.Panel!.GetWorldCorners(corners);
         float left = MathF.Min(corners[0].X, corners[2].X), right = MathF.Max(corners[0].X, corners[2].X);
-        var first = troops.troopGrid!.GetChildList()[0];
+        var first = grid.GetChildList()[0];
         var tile = UIWidgetBounds.CalculateAbsoluteWidgetBounds(first);
         string where = string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"{when}: the first tile {first.GameObject.Name} spans {tile.Min.X:0}..{tile.Max.X:0}, the list {left:0}..{right:0}");
