@@ -60,7 +60,7 @@ public sealed class EveryWindowTests
         // A picture that cannot be had is a fault of its window, reported as one below.
         client.ExpectError(MissingTextureLine);
         var windows = WinMgr.GetInstance();
-        var parts = PartTemplates(windows.Templates!);
+        var parts = OverlapReference.OfPartTemplates(windows.Templates!);
 
         // The city as it comes up: a building selected there.
         var failures = SelectionProblems(client, main, shots, width, height);
@@ -152,23 +152,6 @@ public sealed class EveryWindowTests
 
     // What the game logs when a window's picture cannot be loaded.
     private const string MissingTextureLine = "Failed to dynamically load UI texture";
-
-    // The overlaps of the templates that windows make copies of (cells, slots, icons): every
-    // template that is not a window of the catalogue.
-    private static OverlapReference PartTemplates(UITemplateLoader templates)
-    {
-        var windowTemplates = WindowCatalogue.Windows.Values.Select(e => e.Template).ToHashSet(StringComparer.Ordinal);
-        var reference = new OverlapReference();
-        string folder = Path.Combine(LocalServer.DataSourceLocator.Find()!, "ui");
-        foreach (var file in Directory.EnumerateFiles(folder, "*.xml").Order(StringComparer.Ordinal))
-        {
-            string name = Path.GetFileNameWithoutExtension(file);
-            if (windowTemplates.Contains(name) || templates.Load(name) is not { } part) continue;
-            reference.Add(part);
-            GameObject.DestroyImmediate(part);
-        }
-        return reference;
-    }
 
     private static GameObject? Open(HeadlessClient client, WinMgr windows, string name, Func<WinMgr, GameObject?> open)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Battle;
 using Game.Core.Config;
+using Game.Ui;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
@@ -16,7 +17,8 @@ namespace Integration.Tests;
 // made for: soldiers dropped round a tower, a defender coming at them, shots in the air and a
 // building on fire. In the picture each soldier stands in the player's colour and the
 // defender in the other side's. It needs a display (the suite runs under Xvfb); the pictures are
-// kept in the folder CITY_SCREENSHOT_DIR names, when it is set.
+// kept in the folder CITY_SCREENSHOT_DIR names, when it is set. The same fight's battle HUD and
+// tray are also checked by the window lint at both sizes, which needs no display.
 [Collection(ServerCollection.Name)]
 public sealed class RaidWindowRaidTests : RaidCityTest
 {
@@ -77,26 +79,11 @@ public sealed class RaidWindowRaidTests : RaidCityTest
     private static bool Shows(PngImage image, (int X, int Y) at, Color color) =>
         image.ShareNear(Channel(color.R), Channel(color.G), Channel(color.B), at.X - Around, at.Y - Around, at.X + Around, at.Y + Around, Tolerance) > Share;
 
-    [SkippableTheory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    public void ARaidInProgressIsDrawnInTheWindowWithEachSideInItsColour(int width, int height)
+    // The raid up to the moment looked at: twelve soldiers dropped round a tower, a second and a
+    // half of fighting, the camera on the fight and a defender come at them. The soldiers still
+    // standing, the defender and a line saying what is going on.
+    private (List<EntityController> Soldiers, EntityController Defender, string Scene) FightRoundATower()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no DISPLAY is set; run the tests under xvfb-run -a to open the window");
-        string? keep = Environment.GetEnvironmentVariable(ShotFolderVariable);
-        using var folder = new TempDir();
-        string shot = Path.Combine(string.IsNullOrEmpty(keep) ? folder.Path : keep, "raid-" + width + "x" + height + ".png");
-        if (!string.IsNullOrEmpty(keep)) Directory.CreateDirectory(keep);
-
-        using var window = Window(width, height);
-        window.Open(m_client.Host.App);
-        // Only the frame of the picture is drawn; every other frame runs as on the headless host.
-        bool draw = false;
-        m_client.Host.Backend.OnRender = app =>
-        {
-            if (draw) window.Render(app);
-        };
-
         FindAndEnterMatch();
         Assert.True(m_client.RunUntil(() => !Windows.IsLoadingWinActive()), m_client.Problems());
         PlayRealEffects();
@@ -124,6 +111,30 @@ public sealed class RaidWindowRaidTests : RaidCityTest
         int shots = m_main.GetObjectsInSimulation().Where(HostObject.Alive).SelectMany(Projectile.FiredAt).Count(p => p.IsAlive);
         var soldiers = Battle.GetDeployedTroops().Where(t => t.entityId == TagEnum.soldier && !t.IsDead()).ToList();
         string scene = soldiers.Count + " soldiers, " + shots + " shots in the air, " + (burning ? "a building burning" : "nothing burning");
+        return (soldiers, defender, scene);
+    }
+
+    [SkippableTheory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void ARaidInProgressIsDrawnInTheWindowWithEachSideInItsColour(int width, int height)
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no DISPLAY is set; run the tests under xvfb-run -a to open the window");
+        string? keep = Environment.GetEnvironmentVariable(ShotFolderVariable);
+        using var folder = new TempDir();
+        string shot = Path.Combine(string.IsNullOrEmpty(keep) ? folder.Path : keep, "raid-" + width + "x" + height + ".png");
+        if (!string.IsNullOrEmpty(keep)) Directory.CreateDirectory(keep);
+
+        using var window = Window(width, height);
+        window.Open(m_client.Host.App);
+        // Only the frame of the picture is drawn; every other frame runs as on the headless host.
+        bool draw = false;
+        m_client.Host.Backend.OnRender = app =>
+        {
+            if (draw) window.Render(app);
+        };
+
+        var (soldiers, defender, scene) = FightRoundATower();
         Assert.True(soldiers.Count > 0 && !defender.IsDead(), scene);
         draw = true;
         window.TakeScreenshot(shot);
@@ -136,6 +147,7 @@ public sealed class RaidWindowRaidTests : RaidCityTest
         Assert.True(soldiers.Exists(s => Shows(image, Pixel(s, height), GlobalVars.GoodGuyColor)), "no soldier in the player's colour; " + scene);
         Assert.True(Shows(image, Pixel(defender, height), GlobalVars.BadGuyColor), "the defender is not in the other side's colour; " + scene + " " + PixelAt(image, Pixel(defender, height)));
     }
+
     // The raid's result window, then the same raid replayed from the battle history, drawn at both
     // sizes: the result stands in the window, and in the replay the soldiers stand in the
     // player's colour as they did live.
@@ -195,5 +207,40 @@ public sealed class RaidWindowRaidTests : RaidCityTest
         Assert.True(m_client.RunUntil(() => Windows.replayResultWin?.GameObject.ActiveSelf == true, 60_000), m_client.Problems());
         m_client.Host.RunFrames(180);
         Shoot("replay-result");
+    }
+
+    // The battle HUD over the same fight, as the player sees it at each window size: the timer,
+    // the destruction, the quick-victory line and the tray's slots each in their own place, each
+    // slot's picture naming what it drops, one slot for the rally, and nothing the home HUD keeps
+    // shown in a battle lying on any of it.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void TheBattleHudAndItsTrayReadCleanlyDuringARaid(int width, int height)
+    {
+        m_client.Host.App.Screen.SetSize(width, height);
+        FightRoundATower();
+        var hud = Windows.BuiltBattleWin!.GameObject;
+        var templates = Windows.Templates!;
+        var template = templates.Load(WinMgr.GetTemplateName("battleWin")!);
+        List<string> problems;
+        try
+        {
+            problems = WindowLint.Check(hud, template, OverlapReference.OfPartTemplates(templates), width, height);
+        }
+        finally
+        {
+            if (template is not null) GameObject.DestroyImmediate(template);
+        }
+        problems.AddRange(WindowLint.Apart(Windows.hudWin!.GameObject, hud, width, height));
+        var held = Tray.Slots.Concat(Tray.FixedSlots).Where(s => s.GetIsEnabled()).ToList();
+        // The rally, which the player also holds as a starter spell, has its fixed slot only.
+        if (held.Count(s => s.IsRally()) != 1) problems.Add("the rally has " + held.Count(s => s.IsRally()) + " slots");
+        foreach (var slot in held)
+        {
+            var picture = slot.m_frontSprite!.GameObject.ActiveInHierarchy ? slot.m_frontSprite : slot.m_missileSiloButtonSprite!;
+            if (!picture.HasArt && !picture.ShowsPlaceholderName) problems.Add(slot.GetName() + ": its slot's picture " + picture.SpriteName + " does not say what it drops");
+        }
+        Assert.True(problems.Count == 0, problems.Count + " faults at " + width + "x" + height + ":\n" + string.Join("\n", problems));
     }
 }

@@ -136,43 +136,32 @@ public sealed class HudButtonTests : HudSceneTest
         Assert.False(Hud.monthlyWin.ActiveSelf);
     }
 
-    public static TheoryData<bool, bool, Vector2, Vector2> FundLayouts => new()
-    {
-        { true, true, new Vector2(-268, 210), new Vector2(140, 140) },
-        { true, false, new Vector2(-268, 390), new Vector2(160, 160) },
-        { false, true, new Vector2(-268, 390), new Vector2(160, 160) },
-        { false, false, new Vector2(-98, 288), new Vector2(160, 160) },
-    };
-
+    // The deal keeps its place; the sale and fund buttons take the first of the template's places
+    // left free (the deal's, the one above it, the one beside it), so no two shown stand on each
+    // other, at the template's sizes.
     [Theory]
-    [MemberData(nameof(FundLayouts))]
-    public void TheFundButtonMakesRoomForTheDealAndTheSale(bool deal, bool sale, Vector2 offset, Vector2 size)
+    [InlineData(false, false, HudWinController.DealPlace.Deal, HudWinController.DealPlace.Deal)]
+    [InlineData(true, false, HudWinController.DealPlace.AboveDeal, HudWinController.DealPlace.AboveDeal)]
+    [InlineData(false, true, HudWinController.DealPlace.Deal, HudWinController.DealPlace.AboveDeal)]
+    [InlineData(true, true, HudWinController.DealPlace.AboveDeal, HudWinController.DealPlace.BesideDeal)]
+    public void TheSaleAndFundButtonsTakeTheFirstPlacesTheDealLeavesFree(bool deal, bool sale, HudWinController.DealPlace salePlace, HudWinController.DealPlace fundPlace)
     {
         var hud = Hud;
-        hud.specialDealButton!.SetActive(deal);
+        var dealAt = hud.specialDealButton!.Transform.LocalPosition;
+        var sizes = (hud.saleSprite!.Width, hud.saleTexture!.Height, hud.fundSprite!.Width);
+        hud.specialDealButton.SetActive(deal);
         hud.saleButton!.SetActive(sale);
 
+        hud.UpdateSaleButton();
         hud.UpdateFundButton();
 
-        Assert.Equal(offset, new Vector2(hud.fundButtonAnchor!.Transform.LocalPosition.X, hud.fundButtonAnchor.Transform.LocalPosition.Y));
-        Assert.Equal(size, new Vector2(hud.fundSprite!.Width, hud.fundSprite.Height));
-    }
-
-    [Theory]
-    [InlineData(true, -268, 390, 134, 145, 140, 125)]
-    [InlineData(false, -98, 288, 165, 179, 160, 140)]
-    public void TheSaleButtonsLayoutFollowsTheDealButton(bool deal, float x, float y, int background, int backgroundHeight, int sprite, int texture)
-    {
-        var hud = Hud;
-        hud.specialDealButton!.SetActive(deal);
-
-        hud.UpdateSaleButton();
-
-        Assert.Equal(new Vector3(x, y, hud.saleButtonAnchor!.Transform.LocalPosition.Z), hud.saleButtonAnchor.Transform.LocalPosition);
-        var back = hud.saleButtonBackground!.GetComponent<UIWidget>()!;
-        Assert.Equal((background, backgroundHeight), (back.Width, back.Height));
-        Assert.Equal(sprite, hud.saleSprite!.Width);
-        Assert.Equal(texture, hud.saleTexture!.Height);
+        Assert.Equal(dealAt, hud.PositionOf(HudWinController.DealPlace.Deal));
+        Assert.Equal(hud.PositionOf(salePlace), hud.saleButtonAnchor!.Transform.LocalPosition);
+        Assert.Equal(hud.PositionOf(fundPlace), hud.fundButtonAnchor!.Transform.LocalPosition);
+        var shown = new[] { (deal, dealAt), (sale, hud.saleButtonAnchor.Transform.LocalPosition), (true, hud.fundButtonAnchor.Transform.LocalPosition) }
+            .Where(p => p.Item1).Select(p => p.Item2).ToList();
+        Assert.Equal(shown.Count, shown.Distinct().Count());
+        Assert.Equal(sizes, (hud.saleSprite.Width, hud.saleTexture.Height, hud.fundSprite.Width));
         Assert.True(hud.saleFlashAnim!.GameObject.ActiveSelf);
         Assert.False(hud.saleBaseAnim!.GameObject.ActiveSelf);
     }

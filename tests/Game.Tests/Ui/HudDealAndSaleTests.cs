@@ -52,7 +52,7 @@ public sealed class HudDealAndSaleTests : HudSceneTest
         Assert.True(hud.specialDealButton!.ActiveSelf);
         Assert.Equal(timer, hud.specialDealTimer!.GameObject.ActiveSelf);
         if (timer) Assert.Equal(UIMarkup.GetTimeString(SpecialDealMgrEx.instance.GetSpecialDealExpireTime()), hud.specialDealTimer.Text);
-        Assert.Equal(HudWinController.SaleBesideDeal.Offset.X, hud.saleButtonAnchor!.Transform.LocalPosition.X);
+        Assert.Equal(hud.PositionOf(HudWinController.DealPlace.AboveDeal), hud.saleButtonAnchor!.Transform.LocalPosition);
     }
 
     [Fact]

@@ -85,8 +85,10 @@ public sealed class HudWinTests : HudSceneTest
 
         hud.PrepareUIForDefaultPlay();
 
-        Assert.All(new[] { hud.laypWin, hud.inventoryButton, hud.settingsButton, hud.leaderboardButton, hud.worldWarButton, hud.messagesButton, hud.marketButton, hud.attackButton },
+        Assert.All(new[] { hud.laypWin, hud.inventoryButton, hud.settingsButton, hud.leaderboardButton, hud.worldWarButton, hud.marketButton, hud.attackButton },
             part => Assert.True(part!.ActiveSelf));
+        // Nothing answers the messages button yet: a tile that does nothing is not shown.
+        Assert.False(hud.messagesButton!.ActiveSelf);
         Assert.True(hud.Panel!.IsInitialized);
     }
 

@@ -196,6 +196,8 @@ public sealed class InfoAndHudTests : IDisposable
 
         var starts = new List<(string Amount, double Time)> { (label.Text, m_scene.Host.Time.TimeAsDouble) };
         Assert.Equal(2, Windows.QueuedTradeGoodCount);
+        // The chest shows while a good flies into it, and only then.
+        Assert.True(hud.tradeItemChestAnimation!.GameObject.ActiveSelf);
         for (int frame = 0; frame < 40 && starts.Count < 3; frame++)
         {
             m_scene.Frames(1);
@@ -204,9 +206,10 @@ public sealed class InfoAndHudTests : IDisposable
         m_scene.Frames(20);
 
         Assert.Equal(new[] { "10", "20", "30" }, starts.Select(s => s.Amount));
-        double chest = hud.tradeItemChestAnimation!.States[0].Length;
+        double chest = hud.tradeItemChestAnimation.States[0].Length;
         for (int i = 1; i < starts.Count; i++) Assert.InRange(starts[i].Time - starts[i - 1].Time, chest + WinMgr.TradeGoodPause, chest + WinMgr.TradeGoodPause + 3 * WindowScene.FrameSeconds);
         Assert.False(item.ActiveSelf);
+        Assert.False(hud.tradeItemChestAnimation.GameObject.ActiveSelf);
         Assert.False(Windows.IsTradeGoodAnimationPlaying);
         Assert.Equal(0, Windows.QueuedTradeGoodCount);
     }
@@ -216,7 +219,8 @@ public sealed class InfoAndHudTests : IDisposable
     {
         Windows.ShowHudWin();
         var hud = Windows.hudWin!;
-        hud.tradeItemChestAnimation!.GameObject.SetActive(false);
+        // The HUD's bottom group, which holds the chest, is hidden.
+        hud.anchorBottom!.SetActive(false);
 
         Windows.QueueTradeGoodIntoInventory("gold", 10);
         Windows.QueueTradeGoodIntoInventory("food", 20);
@@ -226,7 +230,9 @@ public sealed class InfoAndHudTests : IDisposable
         Assert.False(hud.tradeItemAnimation!.GameObject.ActiveSelf);
         Assert.Equal(2, m_log.Messages(Host.Logging.LogLevel.Warning).Count(m => m.Contains("cannot animate", StringComparison.Ordinal)));
 
-        hud.tradeItemChestAnimation.GameObject.SetActive(true);
+        Assert.False(hud.tradeItemChestAnimation!.GameObject.ActiveSelf);
+
+        hud.anchorBottom.SetActive(true);
         Windows.QueueTradeGoodIntoInventory("oil", 30);
         Assert.True(Windows.IsTradeGoodAnimationPlaying);
     }

@@ -17,6 +17,11 @@ public class UIControlFacesTests
     [InlineData("hud_specialDealButton", "special deal", false)]
     [InlineData("icon_gold", "gold", false)]
     [InlineData("alliance_crest_0", "alliance crest 0", false)]
+    [InlineData("level_3_m_soldier", "soldier", false)]
+    [InlineData("level_1_heavy_tank", "heavy tank", false)]
+    [InlineData("missilesilo_button_dead", "missilesilo", false)]
+    [InlineData("wrench63x60", "wrench", false)]
+    [InlineData("food_icon", "food", false)]
     [InlineData("ButtonClose", null, true)]
     [InlineData("ButtonCloseDOWN", null, true)]
     [InlineData("ButtonGreen", null, false)]
@@ -142,5 +147,36 @@ public class UIControlFacesTests
 
         Assert.False(UIControlFaces.HasCaption(button.GameObject));
         Assert.False(button.GameObject.GetComponent<UISprite>()!.ShowsPlaceholderName);
+    }
+
+    // A slot of figures (the units left on its strip) says how many, not what it drops: its
+    // portrait under the strip names it, and a badge's number leaves a button its name.
+    [Fact]
+    public void AFigureIsNoCaption_SoThePortraitUnderACountsStripNamesTheSlot()
+    {
+        using var ui = new UIScene();
+        var slot = ui.AddWidget<UIWidget>("Slot", 100, 100);
+        slot.GameObject.AddComponent<UICollider>();
+        UIEventListener.Get(slot.GameObject).Clicked = () => { };
+        var portrait = ui.AddWidget<UISprite>("Front", 80, 80, parent: slot.Transform, depth: 6);
+        portrait.SpriteName = "level_3_m_soldier";
+        var strip = ui.AddWidget<UISprite>("CountBack", 90, 26, new System.Numerics.Vector3(0f, -34f, 0f), depth: 7, parent: slot.Transform);
+        strip.SpriteName = "PopupBack";
+        var count = ui.AddWidget<UILabel>("Count", 86, 24, new System.Numerics.Vector3(0f, -34f, 0f), depth: 8, parent: slot.Transform);
+        count.Text = "11";
+
+        var chat = ui.AddButton("chat", new System.Numerics.Vector3(300f, 0f, 0f));
+        var face = chat.GameObject.GetComponent<UISprite>()!;
+        face.SpriteName = "hud_chat";
+        chat.NormalSprite = "hud_chat";
+        var badge = ui.AddWidget<UILabel>("Badge", 30, 22, new System.Numerics.Vector3(30f, 25f, 0f), depth: 7, parent: chat.Transform);
+        badge.Text = "9+";
+
+        ui.Frames();
+
+        Assert.False(UIControlFaces.HasCaption(slot.GameObject));
+        Assert.Equal("soldier", portrait.PlaceholderCaption.Text);
+        Assert.True(strip.PlaceholderCaption.IsNone);
+        Assert.Equal("chat", face.PlaceholderCaption.Text);
     }
 }

@@ -12,8 +12,8 @@ namespace Game.Ui;
 /// <summary>
 /// The battle window's deploy tray: 32 slots in tray order (a drone reroute command first when
 /// drones came, then a slot per troop kind and general brought, one for the mercenary army, one
-/// for the alliance's donated troops, then the held spells, tactics and missiles), a fixed rally
-/// slot and the selected-troop button. Selecting a slot tells the troop manager, the spell manager
+/// for the alliance's donated troops, then the held spells, tactics and missiles but the rally),
+/// a fixed rally slot and the selected-troop button. Selecting a slot tells the troop manager, the spell manager
 /// and the input arbitrator what the next map tap drops or casts; one instruction line says what
 /// to do. The slots are made once and refilled at every battle.
 /// </summary>
@@ -139,6 +139,7 @@ public sealed partial class DeployTroopsWinController : Component
             foreach (var (spell, count) in inventory)
             {
                 if (next >= m_slotControllers.Count) break;
+                if (HasFixedSlot(spell)) continue;
                 FillSpell(m_slotControllers[next++], spell, count);
             }
         if (next >= m_slotControllers.Count && ItemsBeyondSlots(troops, mercenaries, main, spells) is > 0 and var left)
@@ -213,6 +214,10 @@ public sealed partial class DeployTroopsWinController : Component
         UpdateAllSpellUI();
     }
 
+    // The rally is always at hand in its fixed slot, held or not: a rally in the spell
+    // inventory takes no slot of its own.
+    private static bool HasFixedSlot(TagEnum spell) => spell == TagEnum.perpetual_rally;
+
     private bool Shows(TagEnum type, int count)
     {
         for (int i = 0; i < count; i++)
@@ -228,7 +233,8 @@ public sealed partial class DeployTroopsWinController : Component
             if (record.numTroops >= 1 && TroopConfig.GetType(record.troopType) != TagEnum.mercenary) wanted++;
         if (mercenaries) wanted++;
         if (main?.pm?.HasDonatedTroops2() == true) wanted++;
-        wanted += spells.SpellInventory.Count;
+        foreach (var spell in spells.SpellInventory.Keys)
+            if (!HasFixedSlot(spell)) wanted++;
         int shown = 0;
         foreach (var s in m_slotControllers)
             if (s.GetIsEnabled() && !s.IsReroute()) shown++;

@@ -13,14 +13,18 @@ namespace Game.Ui;
 // HUD starts by itself.
 public sealed partial class HudWinController
 {
-    /// <summary>A layout of the sale button: anchor offset and the sizes of its background, sprite and texture.</summary>
-    public readonly record struct SaleLayout(Vector2 Offset, Vector2 Background, Vector2 Sprite, Vector2 Texture);
-
-    /// <summary>A layout of the fund button: anchor offset and its sprite's size.</summary>
-    public readonly record struct FundLayout(Vector2 Offset, Vector2 Sprite);
-
-    public static readonly SaleLayout SaleBesideDeal = new(new Vector2(-268, 390), new Vector2(134, 145), new Vector2(140, 140), new Vector2(125, 125));
-    public static readonly SaleLayout SaleAlone = new(new Vector2(-98, 288), new Vector2(165, 179), new Vector2(160, 160), new Vector2(140, 140));
+    /// <summary>
+    /// The places the deal, sale and fund buttons take in the HUD's bottom-right group, in this
+    /// order of first choice: the deal button's own place, the one above it (the sale button's in
+    /// the template) and the one beside it (the fund button's). The deal keeps its place; the sale
+    /// and fund buttons take the first places left free by those shown before them.
+    /// </summary>
+    public enum DealPlace
+    {
+        Deal,
+        AboveDeal,
+        BesideDeal,
+    }
 
     /// <summary>Rise of the settings button on Kindle devices while no deal button is shown.</summary>
     public const float KindleSettingsRise = 182f;
@@ -29,6 +33,7 @@ public sealed partial class HudWinController
     public const string SaleWinFtueRail = "sale_win_ftue";
 
     private bool m_tappedSaleButton;
+    private Vector3[]? m_dealPlaces;
     private float m_settingsButtonInitialY;
     private bool m_settingsButtonYRead;
     public string saleSpriteUrl = string.Empty;
@@ -39,13 +44,13 @@ public sealed partial class HudWinController
     /// <summary>A badge's count: "9+" above 9.</summary>
     public static string BadgeCount(int count) => count > 9 ? "9+" : count.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    public static SaleLayout SaleLayoutFor(bool dealShown) => dealShown ? SaleBesideDeal : SaleAlone;
+    public static DealPlace SalePlaceFor(bool dealShown) => dealShown ? DealPlace.AboveDeal : DealPlace.Deal;
 
-    public static FundLayout FundLayoutFor(bool dealShown, bool saleShown) => (dealShown, saleShown) switch
+    public static DealPlace FundPlaceFor(bool dealShown, bool saleShown) => (dealShown, saleShown) switch
     {
-        (true, true) => new FundLayout(new Vector2(-268, 210), new Vector2(140, 140)),
-        (true, false) or (false, true) => new FundLayout(new Vector2(-268, 390), new Vector2(160, 160)),
-        _ => new FundLayout(new Vector2(-98, 288), new Vector2(160, 160)),
+        (true, true) => DealPlace.BesideDeal,
+        (true, false) or (false, true) => DealPlace.AboveDeal,
+        _ => DealPlace.Deal,
     };
 
     /// <summary>The world-war badge: "!" while planning and unseen, the attacks left in battle; null when hidden.</summary>
@@ -177,11 +182,7 @@ public sealed partial class HudWinController
     public void UpdateSaleButton()
     {
         if (!HostObject.Alive(saleButton)) return;
-        var layout = SaleLayoutFor(IsShown(specialDealButton));
-        PlaceAnchor(saleButtonAnchor, layout.Offset);
-        Resize(saleButtonBackground?.GetComponent<UIWidget>(), layout.Background);
-        Resize(saleSprite, layout.Sprite);
-        Resize(saleTexture, layout.Texture);
+        PlaceAnchor(saleButtonAnchor, SalePlaceFor(IsShown(specialDealButton)));
         UpdateSaleIcon();
         if (HostObject.Alive(saleBaseAnim)) saleBaseAnim!.GameObject.SetActive(m_tappedSaleButton);
         if (HostObject.Alive(saleFlashAnim)) saleFlashAnim!.GameObject.SetActive(!m_tappedSaleButton);
@@ -190,9 +191,20 @@ public sealed partial class HudWinController
     public void UpdateFundButton()
     {
         if (!HostObject.Alive(fundButton)) return;
-        var layout = FundLayoutFor(IsShown(specialDealButton), IsShown(saleButton));
-        PlaceAnchor(fundButtonAnchor, layout.Offset);
-        Resize(fundSprite, layout.Sprite);
+        PlaceAnchor(fundButtonAnchor, FundPlaceFor(IsShown(specialDealButton), IsShown(saleButton)));
+    }
+
+    /// <summary>Where <paramref name="place"/> is in the bottom-right group, as the template lays the three buttons out.</summary>
+    public Vector3 PositionOf(DealPlace place)
+    {
+        if (m_dealPlaces is null)
+        {
+            // Read before any of them moves: the deal button never does, the anchors stand where the template put them.
+            m_dealPlaces = new[] { Position(specialDealButton), Position(saleButtonAnchor), Position(fundButtonAnchor) };
+        }
+        return m_dealPlaces[(int)place];
+
+        static Vector3 Position(GameObject? part) => HostObject.Alive(part) ? part!.Transform.LocalPosition : Vector3.Zero;
     }
 
     public void UpdateSettingsButtonPosition()
@@ -236,15 +248,9 @@ public sealed partial class HudWinController
         main.SavePlayerModel();
     }
 
-    private static void PlaceAnchor(GameObject? anchor, Vector2 offset)
+    private void PlaceAnchor(GameObject? anchor, DealPlace place)
     {
-        if (HostObject.Alive(anchor)) anchor!.Transform.LocalPosition = new Vector3(offset.X, offset.Y, anchor.Transform.LocalPosition.Z);
-    }
-
-    private static void Resize(UIWidget? widget, Vector2 size)
-    {
-        if (!HostObject.Alive(widget)) return;
-        widget!.Width = (int)size.X;
-        widget.Height = (int)size.Y;
+        var position = PositionOf(place);
+        if (HostObject.Alive(anchor)) anchor!.Transform.LocalPosition = new Vector3(position.X, position.Y, anchor.Transform.LocalPosition.Z);
     }
 }

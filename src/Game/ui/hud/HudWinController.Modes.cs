@@ -17,7 +17,7 @@ public sealed partial class HudWinController
     // Above this age the home HUD shows the leaderboard and world-war buttons.
     private const int LeaderboardAge = 3;
 
-    /// <summary>Hides everything that belongs to one mode; the market, attack, add-crowns and experience buttons, the advisor button and the bottom anchor stay as they are.</summary>
+    /// <summary>Hides everything that belongs to one mode (the player's line too, which only home shows); the market, attack, add-crowns and experience buttons, the advisor button and the bottom anchor stay as they are.</summary>
     public void Reset()
     {
         if (!GameObject.ActiveSelf) GameObject.SetActive(true);
@@ -28,6 +28,7 @@ public sealed partial class HudWinController
             shieldWin, trophiesWin, settingsButton, editorButton, allianceButton, messagesButton, combatLogButton, inventoryButton,
             leaderboardButton, specialDealButton, quillonLoginButton, enjoyButton, worldWarButton, worldWarNotifPanel, laypWin,
             actionWin, buildersWin, monthlyWin, xpWin, crownsWin, anchorBottomLeft, anchorBottomRight, playerDetails,
+            usernameLabel?.GameObject, nationLabel?.GameObject,
         })
             SetShown(part, false);
 
@@ -52,7 +53,11 @@ public sealed partial class HudWinController
     private static GameObject? Container(UILabel? amount) =>
         HostObject.Alive(amount) && amount!.Transform.Parent is { } parent ? parent.GameObject : null;
 
-    /// <summary>The full home HUD: counters, builders, experience and crowns, and after the tutorial the side panel and the buttons.</summary>
+    /// <summary>
+    /// The full home HUD: the player's line, counters, builders, experience and crowns, and after
+    /// the tutorial the side panel and the buttons; the messages button, which nothing answers
+    /// yet, stays hidden.
+    /// </summary>
     public void PrepareUIForDefaultPlay()
     {
         Reset();
@@ -63,6 +68,8 @@ public sealed partial class HudWinController
         SetShown(anchorBottomRight, true);
         SetShown(buildersWin, true);
         SetShown(xpWin, true);
+        SetShown(usernameLabel?.GameObject, true);
+        SetShown(nationLabel?.GameObject, true);
         SetShown(crownsWin, true);
         SetShown(allianceButton, false);
         SetShown(combatLogButton, false);
@@ -82,7 +89,6 @@ public sealed partial class HudWinController
                 SetShown(leaderboardButton, true);
                 SetShown(worldWarButton, GlobalVars.worldWarEnabled);
             }
-            SetShown(messagesButton, true);
             SetShown(marketButton, true);
             SetShown(attackButton, true);
         }

@@ -255,10 +255,16 @@ public sealed class LAYPWinController : Component
         if (unclaimed >= 1 && HostObject.Alive(eventtNotifLabel)) eventtNotifLabel!.Text = NumericFormatter.ToDelimitedString(unclaimed);
     }
 
+    // A burst shows only while it plays: at rest it would lie over its button and the next.
     private static void Burst(UITweener? effect)
     {
         if (!HostObject.Alive(effect)) return;
-        effect!.ResetToBeginning();
+        effect!.GameObject.SetActive(true);
+        effect.Finished ??= () =>
+        {
+            if (HostObject.Alive(effect)) effect.GameObject.SetActive(false);
+        };
+        effect.ResetToBeginning();
         effect.PlayForward();
     }
 

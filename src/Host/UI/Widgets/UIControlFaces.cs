@@ -1,4 +1,5 @@
 using System.Numerics;
+using Host.Drawing;
 using Host.Scene;
 
 namespace Host.UI;
@@ -6,9 +7,9 @@ namespace Host.UI;
 /// <summary>
 /// Makes every control say what it does while it has no art: a control (a live collider with
 /// something that answers taps, or a disabled button, on an object with a widget) that shows no caption has its
-/// top-most placeholder picture name itself (a caption is a shown label on or under it, or one
-/// beside it in the template that lies on its face), in words read from its sprite name, or as a cross
-/// for a close control (<see cref="UIPlaceholderName"/>). A picture that only tells a button's
+/// top-most placeholder picture that says something name itself (a caption is a shown label with
+/// words on or under it, or one beside it in the template that lies on its face; a count is none),
+/// in words read from its sprite name, or as a cross for a close control (<see cref="UIPlaceholderName"/>). A picture that only tells a button's
 /// look ("ButtonGreen") borrows nothing; such a control needs a caption in its template.
 /// Run once a frame by the UI's layout pass, after the labels are up to date.
 /// </summary>
@@ -16,6 +17,7 @@ public sealed class UIControlFaces
 {
     private HashSet<UISprite> m_named = new();
     private HashSet<UISprite> m_next = new();
+    private readonly List<(UISprite Sprite, int Order)> m_pictures = new();
 
     /// <summary>Whether <paramref name="go"/> is a button the player can tap: its collider is on and a component on it answers taps (a text field is no button).</summary>
     public static bool AnswersTaps(GameObject go)
@@ -40,17 +42,34 @@ public sealed class UIControlFaces
         return false;
     }
 
-    /// <summary>Whether a shown label with words lies on or under <paramref name="go"/>.</summary>
+    /// <summary>
+    /// Whether a shown label with words lies on or under <paramref name="go"/>. A label of figures
+    /// alone (a count, a badge's number, a countdown) says how many or how long, not what the
+    /// control does.
+    /// </summary>
     public static bool HasCaption(GameObject go)
     {
         ArgumentNullException.ThrowIfNull(go);
         if (!go.ActiveInHierarchy) return false;
         foreach (var component in go.ComponentList)
         {
-            if (component is UILabel label && label.IsVisible && !string.IsNullOrWhiteSpace(label.Text)) return true;
+            if (component is UILabel label && label.IsVisible && HasWords(label)) return true;
         }
         foreach (var child in go.Transform.ChildList)
             if (HasCaption(child.GameObject)) return true;
+        return false;
+    }
+
+    // Whether the label shows a letter, outside its markup tags.
+    private static bool HasWords(UILabel label)
+    {
+        bool inTag = false;
+        foreach (char c in label.Text)
+        {
+            if (label.SupportMarkup && c == '[') inTag = true;
+            else if (inTag && c == ']') inTag = false;
+            else if (!inTag && char.IsLetter(c)) return true;
+        }
         return false;
     }
 
@@ -109,17 +128,29 @@ public sealed class UIControlFaces
         return false;
     }
 
-    // The picture drawn on top names the control: by its own sprite name, else by the face's.
-    // A button's look is named by its normal sprite, so a pressed or disabled control keeps its name.
+    // The picture drawn highest that says something names the control (a plain look over it, a
+    // count's strip on a portrait, says nothing); the face's own name goes on the picture drawn
+    // on top, so that what covers the face does not hide it. A button's look is named by its
+    // normal sprite, so a pressed or disabled control keeps its name. Art drawn over the pictures
+    // that could name it names it already.
     private void Name(GameObject control, UIWidget face)
     {
-        var top = TopSprite(control, face);
-        if (top is null || top.HasArt) return;
-        var caption = UIPlaceholderName.For(LookName(top));
-        if (caption.IsNone && face is UISprite look && !ReferenceEquals(look, top)) caption = UIPlaceholderName.For(LookName(look));
-        if (caption.IsNone) return;
-        top.PlaceholderCaption = caption;
-        m_next.Add(top);
+        var pictures = Pictures(control, face);
+        if (pictures.Count == 0) return;
+        foreach (var (picture, _) in pictures)
+        {
+            if (picture.HasArt) return;
+            if (ReferenceEquals(picture, face) || UIPlaceholderName.For(LookName(picture)) is not { IsNone: false } words) continue;
+            Give(picture, words);
+            return;
+        }
+        if (face is UISprite look && UIPlaceholderName.For(LookName(look)) is { IsNone: false } borrowed) Give(pictures[0].Sprite, borrowed);
+    }
+
+    private void Give(UISprite sprite, UIPlaceholderCaption caption)
+    {
+        sprite.PlaceholderCaption = caption;
+        m_next.Add(sprite);
     }
 
     private static string LookName(UISprite sprite)
@@ -131,29 +162,32 @@ public sealed class UIControlFaces
         return sprite.SpriteName;
     }
 
-    // The shown sprite with a picture, on the control or under it within its face, that is drawn
-    // last: highest depth, then latest in the hierarchy.
-    private static UISprite? TopSprite(GameObject control, UIWidget face)
+    // The shown sprites with a picture, on the control or under it within its face, the one drawn
+    // last first: highest depth, then latest in the hierarchy. The list is reused frame to frame.
+    private List<(UISprite Sprite, int Order)> Pictures(GameObject control, UIWidget face)
     {
         Span<Vector3> corners = stackalloc Vector3[4];
         face.GetWorldCorners(corners);
-        float x0 = MathF.Min(corners[0].X, corners[2].X), x1 = MathF.Max(corners[0].X, corners[2].X);
-        float y0 = MathF.Min(corners[0].Y, corners[2].Y), y1 = MathF.Max(corners[0].Y, corners[2].Y);
-        UISprite? top = null;
-        Visit(control);
-        return top;
-
-        void Visit(GameObject go)
-        {
-            if (!go.ActiveInHierarchy) return;
-            foreach (var component in go.ComponentList)
-            {
-                if (component is not UISprite sprite || !sprite.IsVisible || string.IsNullOrEmpty(sprite.SpriteName) || sprite.Width == 0 || sprite.Height == 0) continue;
-                var centre = sprite.Transform.Position;
-                if (!ReferenceEquals(sprite, face) && (centre.X < x0 || centre.X > x1 || centre.Y < y0 || centre.Y > y1)) continue;
-                if (top is null || sprite.Depth >= top.Depth) top = sprite;
-            }
-            foreach (var child in go.Transform.ChildList) Visit(child.GameObject);
-        }
+        var area = new Rect(MathF.Min(corners[0].X, corners[2].X), MathF.Min(corners[0].Y, corners[2].Y), MathF.Abs(corners[2].X - corners[0].X), MathF.Abs(corners[2].Y - corners[0].Y));
+        m_pictures.Clear();
+        Visit(control, face, area, m_pictures);
+        m_pictures.Sort(s_drawnLater);
+        return m_pictures;
     }
+
+    private static void Visit(GameObject go, UIWidget face, Rect area, List<(UISprite Sprite, int Order)> found)
+    {
+        if (!go.ActiveInHierarchy) return;
+        foreach (var component in go.ComponentList)
+        {
+            if (component is not UISprite sprite || !sprite.IsVisible || string.IsNullOrEmpty(sprite.SpriteName) || sprite.Width == 0 || sprite.Height == 0) continue;
+            var centre = sprite.Transform.Position;
+            if (!ReferenceEquals(sprite, face) && (centre.X < area.X || centre.X > area.XMax || centre.Y < area.Y || centre.Y > area.YMax)) continue;
+            found.Add((sprite, found.Count));
+        }
+        foreach (var child in go.Transform.ChildList) Visit(child.GameObject, face, area, found);
+    }
+
+    private static readonly Comparison<(UISprite Sprite, int Order)> s_drawnLater = (a, b) =>
+        a.Sprite.Depth != b.Sprite.Depth ? b.Sprite.Depth.CompareTo(a.Sprite.Depth) : b.Order.CompareTo(a.Order);
 }

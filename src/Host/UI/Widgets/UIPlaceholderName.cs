@@ -5,8 +5,9 @@ namespace Host.UI;
 /// <summary>
 /// What a placeholder picture on a control says about it, read from its sprite name: a close
 /// control's picture ("ButtonClose") is a cross; "hud_settingsButton" reads "settings",
-/// "icon_gold" reads "gold". A name that only tells a button's look ("ButtonGreen",
-/// "ButtonDEAD") says nothing, so such a control needs a caption.
+/// "icon_gold" reads "gold", a unit's "level_3_m_soldier" reads "soldier". A name that only
+/// tells a button's look ("ButtonGreen", "ButtonDEAD") says nothing, so such a control needs a
+/// caption.
 /// </summary>
 public static class UIPlaceholderName
 {
@@ -25,10 +26,35 @@ public static class UIPlaceholderName
     {
         if (spriteName.Contains("close", StringComparison.OrdinalIgnoreCase)) return UIPlaceholderCaption.Cross;
         var words = Words(spriteName);
-        words.RemoveAll(w => s_noise.Contains(w));
+        for (int i = 0; i < words.Count; i++) words[i] = WithoutSize(words[i]);
+        words.RemoveAll(w => w.Length == 0 || s_noise.Contains(w));
         if (words.Count > 0 && s_prefixes.Contains(words[0])) words.RemoveAt(0);
+        DropLevelHead(words);
         if (words.Count == 0 || words.TrueForAll(w => s_looks.Contains(w))) return UIPlaceholderCaption.None;
+        // Beside words that say what it is, the look's ("missilesilo_button_dead") says nothing.
+        words.RemoveAll(w => s_looks.Contains(w));
         return new UIPlaceholderCaption(string.Join(' ', words), false);
+    }
+
+    // A word without the pixel size an art name may end in ("wrench63x60" is a wrench).
+    private static string WithoutSize(string word)
+    {
+        int x = word.LastIndexOf('x');
+        if (x <= 0 || x == word.Length - 1) return word;
+        for (int i = x + 1; i < word.Length; i++)
+            if (!char.IsAsciiDigit(word[i])) return word;
+        int start = x;
+        while (start > 0 && char.IsAsciiDigit(word[start - 1])) start--;
+        return start == x ? word : word[..start];
+    }
+
+    // A unit's art ("level_3_m_soldier") begins with its level and its art set's letter, which
+    // say nothing about what it is.
+    private static void DropLevelHead(List<string> words)
+    {
+        if (words.Count < 3 || words[0] != "level" || !words[1].All(char.IsAsciiDigit)) return;
+        words.RemoveRange(0, 2);
+        if (words.Count > 1 && words[0].Length == 1 && char.IsAsciiLetter(words[0][0])) words.RemoveAt(0);
     }
 
     // Splits at underscores, dashes, dots, spaces and at a lower-case letter or digit followed by
@@ -59,7 +85,7 @@ public static class UIPlaceholderName
     }
 
     // Words that say where a picture belongs or that it is a button, not what it does.
-    private static readonly HashSet<string> s_noise = new(StringComparer.Ordinal) { "button", "btn", "down", "up", "pressed", "hover", "normal" };
+    private static readonly HashSet<string> s_noise = new(StringComparer.Ordinal) { "button", "btn", "icon", "down", "up", "pressed", "hover", "normal" };
 
     private static readonly HashSet<string> s_prefixes = new(StringComparer.Ordinal) { "hud", "icon", "ui", "ico" };
 

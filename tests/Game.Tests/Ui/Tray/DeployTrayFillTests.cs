@@ -34,6 +34,9 @@ public sealed class DeployTrayFillTests : IDisposable
             new[] { (TagEnum.commando, 1) } },
         { "drones", new[] { (TagEnum.soldier, 2), (TagEnum.offensive_drone, 3) },
             new[] { (TagEnum.perpetual_directive_reroute_level1, 0), (TagEnum.soldier, 2), (TagEnum.offensive_drone, 3) } },
+        // The rally is at hand in its fixed slot: one held takes no slot of its own.
+        { "a held rally", new[] { (TagEnum.soldier, 1), (TagEnum.perpetual_rally, 1), (TagEnum.trade_heal, 1) },
+            new[] { (TagEnum.soldier, 1), (TagEnum.trade_heal, 1) } },
     };
 
     [Theory]
@@ -42,7 +45,7 @@ public sealed class DeployTrayFillTests : IDisposable
     {
         foreach (var (kind, count) in held)
         {
-            if (kind == TagEnum.trade_heal) m_scene.Spells[kind] = count;
+            if (kind is TagEnum.trade_heal or TagEnum.perpetual_rally) m_scene.Spells[kind] = count;
             else m_scene.Counts[kind] = count;
         }
 

@@ -11,9 +11,10 @@ namespace Integration.Tests;
 /// <summary>
 /// What a player would see wrong in one open window: a widget off the screen, a text that shows a
 /// message key or markup instead of words, a control with neither caption nor picture, a picture
-/// that draws nothing, and two sibling parts drawn over each other where the window's template
-/// keeps them apart. Only what is drawn counts: hidden, transparent, empty and clipped-away widgets
-/// are passed over, and a widget cut by a scroll view counts with the part that shows.
+/// that draws nothing, two sibling parts drawn over each other where the window's template
+/// keeps them apart, and two texts drawn over each other anywhere. Only what is drawn counts:
+/// hidden, transparent, empty and clipped-away widgets are passed over, and a widget cut by a
+/// scroll view counts with the part that shows.
 /// </summary>
 internal static partial class WindowLint
 {
@@ -47,6 +48,39 @@ internal static partial class WindowLint
         Walk(window, window, view, problems);
         CheckSiblings(window, window, view, own, parts, problems);
         return problems;
+    }
+
+    /// <summary>
+    /// What two windows shown side by side (the home HUD's leftovers over a battle and the
+    /// battle's own HUD) draw over each other, one line each: nothing of one may lie on the other.
+    /// Texts count by the room their words take.
+    /// </summary>
+    public static List<string> Apart(GameObject window, GameObject other, int screenWidth, int screenHeight)
+    {
+        var problems = new List<string>();
+        var camera = (window.GetComponentInParent<UIRoot>()?.Camera ?? UICamera.Main)?.Camera;
+        if (camera is null) return problems;
+        var root = window.GetComponentInParent<UIRoot>();
+        var view = new View(camera, screenWidth, screenHeight, root is null ? 1f : 1f / root.PixelSizeAdjustment);
+        var theirs = Drawn(other, view).ToList();
+        foreach (var (a, ra) in Drawn(window, view))
+            foreach (var (b, rb) in theirs)
+                if (Overlap(ra, rb, view.PixelsPerUnit))
+                    problems.Add(PathOf(a, window) + " and " + PathOf(b, other) + ": drawn over each other (" + Describe(ra) + ", " + Describe(rb) + ")");
+        return problems;
+    }
+
+    // Every shown picture and text under the object, with the room it takes on the screen.
+    private static IEnumerable<(GameObject, Rect)> Drawn(GameObject go, View view)
+    {
+        if (!go.ActiveInHierarchy) yield break;
+        foreach (var widget in go.Components.OfType<UIWidget>())
+        {
+            var r = widget is UILabel label ? view.Printed(label) : view.Shown(widget);
+            if (r is { } rect) yield return (go, rect);
+        }
+        foreach (var child in go.Transform.Children)
+            foreach (var part in Drawn(child.GameObject, view)) yield return part;
     }
 
     private static void Walk(GameObject go, GameObject window, View view, List<string> problems)
@@ -121,26 +155,78 @@ internal static partial class WindowLint
         return false;
     }
 
-    // Pairs of siblings drawn over each other that the template keeps apart: each child is the
-    // bounds of what it and everything under it shows.
+    // Pairs of siblings drawn over each other that the template keeps apart, each child being the
+    // bounds of what it and everything under it shows; of a pair that collides, the parts of it
+    // that do (a group's bounds may hold a neighbour in a gap between its parts). Texts drawn over
+    // each other are never meant, whatever the template overlaps.
     private static void CheckSiblings(GameObject go, GameObject window, View view, OverlapReference own, OverlapReference parts, List<string> problems)
     {
         if (!go.ActiveInHierarchy) return;
-        var shown = new List<(string Path, Rect Bounds)>();
+        var shown = new List<(GameObject Child, string Path, Rect Bounds)>();
         foreach (var child in go.Transform.Children)
         {
-            if (ShownBounds(child.GameObject, view) is { } bounds) shown.Add((PathOf(child.GameObject, window), bounds));
+            if (ShownBounds(child.GameObject, view) is { } bounds) shown.Add((child.GameObject, PathOf(child.GameObject, window), bounds));
         }
         for (int i = 0; i < shown.Count; i++)
         {
             for (int j = i + 1; j < shown.Count; j++)
             {
-                if (!Overlap(shown[i].Bounds, shown[j].Bounds, view.PixelsPerUnit) || Layered(shown[i].Bounds, shown[j].Bounds)) continue;
-                if (own.Allows(shown[i].Path, shown[j].Path, parts)) continue;
-                problems.Add(shown[i].Path + " and " + shown[j].Path + ": drawn over each other (" + Describe(shown[i].Bounds) + ", " + Describe(shown[j].Bounds) + ")");
+                var (a, b) = (shown[i], shown[j]);
+                if (!Overlap(a.Bounds, b.Bounds, view.PixelsPerUnit)) continue;
+                if (!own.Allows(a.Path, b.Path, parts))
+                {
+                    foreach (var (x, y, rx, ry) in Collisions(a.Child, a.Bounds, b.Child, b.Bounds, view))
+                        problems.Add(PathOf(x, window) + " and " + PathOf(y, window) + ": drawn over each other (" + Describe(rx) + ", " + Describe(ry) + ")");
+                    continue;
+                }
+                foreach (var (x, y, rx, ry) in TextCollisions(a.Child, b.Child, view))
+                    problems.Add(PathOf(x, window) + " and " + PathOf(y, window) + ": texts drawn over each other (" + Describe(rx) + ", " + Describe(ry) + ")");
             }
         }
         foreach (var child in go.Transform.Children) CheckSiblings(child.GameObject, window, view, own, parts, problems);
+    }
+
+    // The parts of two colliding neighbours that lie on each other: a group that draws nothing of
+    // its own (no shown widget, no scroll view) is looked into, as its bounds are no card that
+    // what lies inside them is laid on; a part that draws is taken whole.
+    private static IEnumerable<(GameObject, GameObject, Rect, Rect)> Collisions(GameObject a, Rect ra, GameObject b, Rect rb, View view)
+    {
+        if (!Overlap(ra, rb, view.PixelsPerUnit)) yield break;
+        if (!IsGroup(a, view) && !IsGroup(b, view))
+        {
+            if (!Layered(ra, rb)) yield return (a, b, ra, rb);
+            yield break;
+        }
+        bool intoA = IsGroup(a, view);
+        foreach (var child in (intoA ? a : b).Transform.Children)
+        {
+            if (ShownBounds(child.GameObject, view) is not { } rc) continue;
+            var found = intoA ? Collisions(child.GameObject, rc, b, rb, view) : Collisions(a, ra, child.GameObject, rc, view);
+            foreach (var hit in found) yield return hit;
+        }
+    }
+
+    private static bool IsGroup(GameObject go, View view) =>
+        go.GetComponent<UIPanel>() is not { Clipping: UIClipping.Clip } && !go.Components.OfType<UIWidget>().Any(w => view.Shown(w) is not null);
+
+    // Shown texts under one neighbour drawn over shown texts under the other, by the room their
+    // words take (a label's box is often wider than what it prints).
+    private static IEnumerable<(GameObject, GameObject, Rect, Rect)> TextCollisions(GameObject a, GameObject b, View view)
+    {
+        var theirs = Texts(b, view).ToList();
+        if (theirs.Count == 0) yield break;
+        foreach (var (x, rx) in Texts(a, view))
+            foreach (var (y, ry) in theirs)
+                if (Overlap(rx, ry, view.PixelsPerUnit)) yield return (x, y, rx, ry);
+    }
+
+    private static IEnumerable<(GameObject, Rect)> Texts(GameObject go, View view)
+    {
+        if (!go.ActiveInHierarchy) yield break;
+        foreach (var label in go.Components.OfType<UILabel>())
+            if (view.Printed(label) is { } r) yield return (go, r);
+        foreach (var child in go.Transform.Children)
+            foreach (var text in Texts(child.GameObject, view)) yield return text;
     }
 
     private static Rect? ShownBounds(GameObject go, View view)
@@ -293,6 +379,35 @@ internal static partial class WindowLint
                 rect = new Rect(x0, y0, x1 - x0, y1 - y0);
             }
             return rect;
+        }
+
+        /// <summary>The screen rectangle the label's words take, cut as its widget is; null when it shows none.</summary>
+        public Rect? Printed(UILabel label)
+        {
+            if (Shown(label) is not { } shown) return null;
+            var size = label.PrintedSize;
+            var r = label.LocalRect;
+            var o = label.PivotOffset;
+            float top = o.Y >= 1f ? r.YMax : o.Y <= 0f ? r.Y + size.Y : r.Y + (r.Height + size.Y) * 0.5f;
+            var align = label.Alignment == UITextAlignment.Automatic
+                ? (o.X <= 0f ? UITextAlignment.Left : o.X >= 1f ? UITextAlignment.Right : UITextAlignment.Center)
+                : label.Alignment;
+            float left = align switch
+            {
+                UITextAlignment.Left => r.X,
+                UITextAlignment.Right => r.XMax - size.X,
+                _ => r.X + (r.Width - size.X) * 0.5f,
+            };
+            Span<Vector3> corners = stackalloc Vector3[4];
+            var world = label.Transform.WorldMatrix;
+            corners[0] = Vector3.Transform(new Vector3(left, top - size.Y, 0f), world);
+            corners[1] = Vector3.Transform(new Vector3(left, top, 0f), world);
+            corners[2] = Vector3.Transform(new Vector3(left + size.X, top, 0f), world);
+            corners[3] = Vector3.Transform(new Vector3(left + size.X, top - size.Y, 0f), world);
+            var text = Box(corners, ToScreen);
+            float x0 = MathF.Max(text.X, shown.X), y0 = MathF.Max(text.Y, shown.Y);
+            float x1 = MathF.Min(text.XMax, shown.XMax), y1 = MathF.Min(text.YMax, shown.YMax);
+            return x1 - x0 <= 0f || y1 - y0 <= 0f ? null : new Rect(x0, y0, x1 - x0, y1 - y0);
         }
 
         public Rect Region(UIPanel panel)

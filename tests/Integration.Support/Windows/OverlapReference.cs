@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Ui;
 using Host.Drawing;
 using Host.Scene;
 using Host.UI;
@@ -9,7 +10,9 @@ namespace Integration.Tests;
 /// Which sibling parts a template draws over each other as it is written: by their paths from
 /// the template's root, and by their names alone for parts that code makes from copies (list
 /// cells, pooled slots), whose paths the template does not have. Every part counts whether it
-/// starts shown or not, with its whole picture, and a scroll view with its whole view.
+/// starts shown or not, with its whole picture, and a scroll view with its whole view. Parts
+/// tied to the screen's edges in different ways (a HUD's corner groups) are kept apart whatever
+/// the untouched template shows, as the screen's size decides where they meet.
 /// </summary>
 internal sealed class OverlapReference
 {
@@ -19,6 +22,25 @@ internal sealed class OverlapReference
 
     /// <summary>The overlaps of the template built as <paramref name="template"/> (untouched since it was loaded).</summary>
     public static OverlapReference Of(GameObject template) => new OverlapReference().Add(template);
+
+    /// <summary>
+    /// The overlaps of the templates that windows make copies of (cells, slots, icons): every
+    /// template in the data folder that is not a window of the catalogue.
+    /// </summary>
+    public static OverlapReference OfPartTemplates(UITemplateLoader templates)
+    {
+        var windowTemplates = WindowCatalogue.Windows.Values.Select(e => e.Template).ToHashSet(StringComparer.Ordinal);
+        var reference = new OverlapReference();
+        string folder = Path.Combine(LocalServer.DataSourceLocator.Find()!, "ui");
+        foreach (var file in Directory.EnumerateFiles(folder, "*.xml").Order(StringComparer.Ordinal))
+        {
+            string name = Path.GetFileNameWithoutExtension(file);
+            if (windowTemplates.Contains(name) || templates.Load(name) is not { } part) continue;
+            reference.Add(part);
+            GameObject.DestroyImmediate(part);
+        }
+        return reference;
+    }
 
     /// <summary>Adds the overlaps of another template (a part that windows make copies of).</summary>
     public OverlapReference Add(GameObject template)
@@ -50,7 +72,7 @@ internal sealed class OverlapReference
         {
             for (int j = i + 1; j < children.Count; j++)
             {
-                if (!WindowLint.Overlap(children[i].Bounds, children[j].Bounds)) continue;
+                if (!WindowLint.Overlap(children[i].Bounds, children[j].Bounds) || !SamePlacement(children[i].Child, children[j].Child)) continue;
                 m_pathPairs.Add(Pair(WindowLint.PathOf(children[i].Child, root), WindowLint.PathOf(children[j].Child, root)));
                 m_namePairs.Add(Pair(children[i].Child.Name, children[j].Child.Name));
             }
@@ -81,6 +103,28 @@ internal sealed class OverlapReference
             if (Bounds(child.GameObject, toRoot) is { } r) bounds = WindowLint.Union(bounds, r);
         return bounds;
     }
+
+    // Whether the two parts stand in the same relation to the screen: a part tied to the screen's
+    // edges (the corner groups of a HUD) goes wherever the screen's size puts it, so what the
+    // untouched template overlaps it with says nothing about what it may lie on once shown.
+    private static bool SamePlacement(GameObject a, GameObject b) => ScreenAnchors(a) == ScreenAnchors(b);
+
+    // The sides of the part tied to the screen (a root or an unclipped panel, whose edges are the
+    // screen's), with where on it; empty for a part the template places itself.
+    private static string ScreenAnchors(GameObject go)
+    {
+        if (go.GetComponent<UIRect>() is not { IsAnchored: true } rect) return string.Empty;
+        var sides = new System.Text.StringBuilder();
+        foreach (var (name, anchor) in new[] { ("left", rect.LeftAnchor), ("bottom", rect.BottomAnchor), ("right", rect.RightAnchor), ("top", rect.TopAnchor) })
+        {
+            if (!anchor.IsSet || !OnScreen(anchor.Target!.GameObject)) continue;
+            sides.Append(System.Globalization.CultureInfo.InvariantCulture, $"{name} {anchor.Relative} {anchor.Absolute};");
+        }
+        return sides.ToString();
+    }
+
+    private static bool OnScreen(GameObject target) =>
+        target.GetComponent<UIRoot>() is not null || target.GetComponent<UIRect>() is UIPanel { Clipping: not UIClipping.Clip };
 
     private static string LastName(string path) => path[(path.LastIndexOf('/') + 1)..];
 
