@@ -78,12 +78,21 @@ public static class AreaRings
         }
     }
 
-    /// <summary>Puts every standing ring away (another world loads).</summary>
+    /// <summary>Puts every standing ring away (another world loads); rings of a scene gone or replaced are forgotten.</summary>
     public static void Clear()
     {
         foreach (var ring in s_shown)
             if (HostObject.Alive(ring)) PutAway(ring);
         s_shown.Clear();
+        var scene = HostApp.HasCurrent ? HostApp.Current.Scene : null;
+        s_idle.RemoveAll(ring => !HostObject.Alive(ring) || !ReferenceEquals(ring.GameObject.Scene, scene));
+    }
+
+    /// <summary>Forgets every ring, standing or idle, as a freshly started process has none.</summary>
+    public static void Flush()
+    {
+        s_shown.Clear();
+        s_idle.Clear();
     }
 
     private static void PutAway(AreaRing ring)
