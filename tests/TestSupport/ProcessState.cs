@@ -32,11 +32,11 @@ namespace TestSupport;
 /// It covers the tuning registry (<see cref="GlobalVars"/>, restored from the built-in values
 /// captured before any test ran), the application controller's statics, the build branch and
 /// service metadata, the channels and their singletons, the platform bridge, the text tables,
-/// the window manager, the entity pools, counters and map-object lists, the particle player and
-/// the idle bubble texts, the ping meter, the touch, mouse and gesture trackers and their
-/// subscribers, input and camera statics, audio bookkeeping, content download state and the
-/// development-line switch, which tests run with off (a test of development lines turns it on
-/// with <see cref="DevLog"/>).
+/// the window manager, the entity pools, counters and map-object lists, the particle player, the
+/// area rings and the idle bubble texts, the ping meter, the touch, mouse and gesture trackers
+/// and their subscribers, input and camera statics, audio bookkeeping, content download state and
+/// the development-line switch, which tests run with off (a test of development lines turns it
+/// on with <see cref="DevLog"/>).
 /// </para>
 /// </summary>
 public static class ProcessState
@@ -221,6 +221,8 @@ public static class ProcessState
         ParticleEffectsMgr.ResetInstance();
         ParticleEffectsMgr.Effects = ParticleEffectsMgr.NoEffects;
         BubbleText.Flush();
+        // A ring holds its object, and through it the scene it was drawn in.
+        AreaRings.Flush();
         foreach (var (field, value) in s_inputTrackers) field.SetValue(null, value);
         InputObserver.IsLock = true;
         InputFilter.Init();

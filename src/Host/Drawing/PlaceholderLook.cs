@@ -7,10 +7,12 @@ namespace Host.Drawing;
 /// building, a flat tile or a raised wall piece) or a unit disc. The footprint is
 /// <see cref="Footprint"/> cells along the two grid axes, each cell a diamond of
 /// <see cref="CellSize"/> world units (width, height); buildings, tiles and walls are filled with a
-/// colour hashed from <see cref="Kind"/>, and buildings are labelled with the kind and level. A unit
-/// is a disc of <see cref="Radius"/> in <see cref="TeamColor"/> with a tick towards
-/// <see cref="FacingDegrees"/>. A ring (an area's reach) is drawn as a batch of triangles round
-/// the ellipse the footprint diamond holds. One look may be shared by several renderers.
+/// colour hashed from <see cref="Kind"/>, and buildings are labelled with the kind and level (unless
+/// <see cref="ShowsLabel"/> is off, for scenery nothing names), in a font that keeps the label
+/// inside the diamond. A unit is a disc of <see cref="Radius"/> in <see cref="TeamColor"/> with a
+/// tick towards <see cref="FacingDegrees"/>. A ring (an area's reach) is drawn as a batch of
+/// triangles round the ellipse the footprint diamond holds; <see cref="PlaceholderShape.None"/>
+/// draws nothing. One look may be shared by several renderers.
 /// </summary>
 public sealed class PlaceholderLook
 {
@@ -19,6 +21,12 @@ public sealed class PlaceholderLook
     private string? m_label;
     private Color m_kindColor = PlaceholderPalette.ColorForKind("placeholder");
     private DrawBatch? m_ring;
+    private bool m_showsLabel = true;
+    // The label's font size for the bounds and measurer it was last fitted to.
+    private string? m_fitLabel;
+    private Vector2 m_fitBounds;
+    private ITextMeasurer? m_fitMeasurer;
+    private float m_fitSize;
     private static readonly Matrix4x4 s_mirrorX = Matrix4x4.CreateScale(-1f, 1f, 1f);
 
     // The ring's segments; its band's share of the radius, and the opacity of its inner edge
@@ -27,6 +35,11 @@ public sealed class PlaceholderLook
     private const float RingBand = 0.18f;
     private const float RingInnerAlpha = 0.08f;
     private const float RingRimAlpha = 0.6f;
+
+    // The label's line height at most this share of the diamond's height, and the share of the
+    // largest size that still fits inside the diamond it takes, leaving a margin round it.
+    private const float LabelHeightShare = 0.2f;
+    private const float LabelFitShare = 0.85f;
 
     public string Kind
     {
@@ -53,6 +66,16 @@ public sealed class PlaceholderLook
     }
 
     public PlaceholderShape Shape { get; set; } = PlaceholderShape.Building;
+
+    /// <summary>
+    /// Whether a building's diamond carries its label; off for what nothing names (scenery such as
+    /// land expansions and debris), which draws its diamond alone.
+    /// </summary>
+    public bool ShowsLabel
+    {
+        get => m_showsLabel;
+        set => m_showsLabel = value;
+    }
 
     /// <summary>Cells along the grid's two axes.</summary>
     public Vector2 Footprint { get; set; } = Vector2.One;
@@ -128,11 +151,52 @@ public sealed class PlaceholderLook
                 item.Kind = DrawItemKind.BuildingPlaceholder;
                 item.Size = bounds;
                 item.Color = m_kindColor * item.Color;
-                item.LabelColor = PlaceholderPalette.LabelColorOn(item.Color);
-                item.Text = Label;
-                item.FontSize = bounds.Y * 0.2f;
-                return bounds.X > 0f && bounds.Y > 0f;
+                if (!(bounds.X > 0f && bounds.Y > 0f)) return false;
+                if (m_showsLabel)
+                {
+                    item.LabelColor = PlaceholderPalette.LabelColorOn(item.Color);
+                    item.Text = Label;
+                    item.FontSize = LabelFontSize(bounds);
+                }
+                return true;
+            case PlaceholderShape.None:
+                return false;
         }
+    }
+
+    /// <summary>
+    /// The label's line height inside a diamond of <paramref name="bounds"/> (width, height): a
+    /// fifth of the diamond's height, smaller when the label's lines, centred, would reach past the
+    /// diamond's sides. A centred box w wide and h high lies inside the diamond while
+    /// w / width + h / height ≤ 1; the widest line is measured with the text measurer in use.
+    /// </summary>
+    public float LabelFontSize(Vector2 bounds)
+    {
+        string label = Label;
+        var measurer = TextMeasure.Current;
+        if (ReferenceEquals(label, m_fitLabel) && bounds == m_fitBounds && ReferenceEquals(measurer, m_fitMeasurer)) return m_fitSize;
+        float size = 0f;
+        if (bounds.X > 0f && bounds.Y > 0f)
+        {
+            float widest = 0f;
+            int lines = 1;
+            var rest = label.AsSpan();
+            while (true)
+            {
+                int cut = rest.IndexOf('\n');
+                widest = MathF.Max(widest, measurer.MeasureWidth(cut < 0 ? rest : rest[..cut], 1f));
+                if (cut < 0) break;
+                rest = rest[(cut + 1)..];
+                lines++;
+            }
+            float fit = LabelFitShare / (widest / bounds.X + lines / bounds.Y);
+            size = MathF.Min(bounds.Y * LabelHeightShare, fit);
+        }
+        m_fitLabel = label;
+        m_fitBounds = bounds;
+        m_fitMeasurer = measurer;
+        m_fitSize = size;
+        return size;
     }
 
     // The ring round the ellipse of half-axes <paramref name="half"/>: an outer band at the rim

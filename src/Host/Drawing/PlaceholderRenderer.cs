@@ -30,6 +30,13 @@ public sealed class PlaceholderRenderer : Renderer
         set => Look.Shape = value;
     }
 
+    /// <summary>Whether a building's diamond carries its label.</summary>
+    public bool ShowsLabel
+    {
+        get => Look.ShowsLabel;
+        set => Look.ShowsLabel = value;
+    }
+
     /// <summary>Cells along the grid's two axes.</summary>
     public Vector2 Footprint
     {

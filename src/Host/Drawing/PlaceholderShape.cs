@@ -2,7 +2,7 @@ namespace Host.Drawing;
 
 public enum PlaceholderShape
 {
-    /// <summary>A footprint diamond in a colour of the kind, labelled with the kind and level.</summary>
+    /// <summary>A footprint diamond in a colour of the kind, labelled with the kind and level (unless the look shows no label).</summary>
     Building,
 
     /// <summary>A disc in the team colour with a tick showing the facing.</summary>
@@ -19,4 +19,7 @@ public enum PlaceholderShape
     /// towards its centre: the reach of an area effect or a spell.
     /// </summary>
     Ring,
+
+    /// <summary>Nothing: a part of an entity that its other sprites already stand for (a turret over its base).</summary>
+    None,
 }

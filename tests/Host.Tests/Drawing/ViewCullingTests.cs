@@ -118,19 +118,21 @@ public class ViewCullingTests
     }
 
     [Fact]
-    public void ABuildingOutsideTheViewIsKeptWhileItsLabelReachesIn()
+    public void ABuildingsLabelShrinksIntoItsDiamond_SoABuildingOutsideTheViewIsCulledHoweverLongItsName()
     {
         using var host = new HeadlessHost();
         MakeCamera(host);
-        // A 1-cell footprint is 1 unit wide; its label is a tenth of a unit high and, measured
-        // at half that per character, 10 units wide.
+        // A 1-cell footprint is 1 unit wide; a label of 197 characters at the measurer's half a
+        // font size each would be 10 units wide at a tenth of a unit high, but shrinks to fit.
         var wide = Make<PlaceholderRenderer>(new Vector3(HalfWidth + 3f, 0f, 0f));
         wide.Kind = new string('w', 197);
-        var narrow = Make<PlaceholderRenderer>(new Vector3(HalfWidth + 3f, 1f, 0f));
-        narrow.Kind = "w";
+        var reaching = Make<PlaceholderRenderer>(new Vector3(HalfWidth + 0.45f, 1f, 0f));
+        reaching.Kind = new string('w', 197);
 
-        Assert.True(Drawn(host, wide));
-        Assert.False(Drawn(host, narrow));
+        Assert.False(Drawn(host, wide));
+        Assert.True(Drawn(host, reaching));
+        float size = wide.Look.LabelFontSize(new Vector2(1f, 0.5f));
+        Assert.InRange(TextMeasure.Width(wide.Kind, size), 0f, 1f);
     }
 
     [Theory]

@@ -140,6 +140,49 @@ public class UIDrawTests
     }
 
     [Fact]
+    public void APlainPlaceholderDrawsInItsOwnColourWithOrWithoutAName_WhereAHashedOneWithoutANameDrawsNothing()
+    {
+        using var ui = new UIScene();
+        var back = ui.AddWidget<UISprite>("back", 68, 22, depth: 1);
+        back.Color = new Color(0.1f, 0.1f, 0.1f);
+        back.PlaceholderFill = UIPlaceholderFill.Plain;
+        var fill = ui.AddWidget<UISprite>("fill", 58, 11, depth: 2);
+        fill.SpriteName = "health_bar";
+        fill.Type = UISpriteType.Filled;
+        fill.FillAmount = 0.5f;
+        fill.Color = Color.Green;
+        fill.PlaceholderFill = UIPlaceholderFill.Plain;
+        var unnamed = ui.AddWidget<UISprite>("unnamed", 40, 40, depth: 3);
+
+        Build(ui);
+
+        var vertices = ui.Panel.LastBatch!.Vertices.ToArray();
+        Assert.Equal(12, vertices.Length);
+        Assert.All(vertices[..6], v => Assert.Equal(new Color(0.1f, 0.1f, 0.1f), v.Color));
+        Assert.All(vertices[6..], v => Assert.Equal(Color.Green, v.Color));
+        // The fill covers half its width from the left: 29 of 58 units.
+        Assert.Equal(29f, vertices[6..].Max(v => v.Position.X) - vertices[6..].Min(v => v.Position.X), 3);
+        Assert.Equal(string.Empty, unnamed.SpriteName);
+    }
+
+    [Fact]
+    public void ACaptionedPlaceholderNamesWhatItShowsOverItsTile()
+    {
+        using var ui = new UIScene();
+        var icon = ui.AddWidget<UISprite>("icon", 80, 80);
+        icon.SpriteName = "level_1_m_cavalry";
+        icon.PlaceholderFill = UIPlaceholderFill.Captioned;
+
+        Build(ui);
+
+        var batch = ui.Panel.LastBatch!;
+        Assert.Equal(PlaceholderPalette.ColorForKind("level_1_m_cavalry"), batch.Vertices[0].Color);
+        var words = batch.Commands.ToArray().Where(c => c.Kind == BatchCommandKind.Text).Select(c => c.Text).ToList();
+        Assert.Contains("cavalry", string.Join(" ", words));
+        Assert.Equal("level 1 m cavalry", icon.ShownPlaceholderCaption.Text);
+    }
+
+    [Fact]
     public void ASteadyStateDrawOfAWindowAllocatesNothing()
     {
         using var ui = new UIScene();

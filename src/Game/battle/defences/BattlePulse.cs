@@ -9,8 +9,8 @@ namespace Game.Battle;
 
 /// <summary>
 /// The clock and range circle a pulse building shares between its damage and heal pulses: battle
-/// time counted in fixed steps while the building stands, a pulse every <c>battle_pulse</c> seconds,
-/// and the circle of its <c>RANGE</c> shown while it is selected.
+/// time counted in fixed steps while the building stands, a pulse every <c>battle_pulse</c> seconds
+/// (each drawn as a ring of its reach), and the circle of its <c>RANGE</c> shown while it is selected.
 /// </summary>
 public sealed class BattlePulse
 {
@@ -63,6 +63,17 @@ public sealed class BattlePulse
         }
         m_battleTimer += StepSeconds;
         return pulse;
+    }
+
+    /// <summary>
+    /// Draws the pulse's reach: a ring of the range round the building in the defending side's
+    /// colour, standing until the next pulse at most (an area effect acting at once).
+    /// </summary>
+    public void ShowReach()
+    {
+        if (Range <= 0f || ec.isobody is not { } body) return;
+        float seconds = Interval > 0 ? MathF.Min(AreaRings.InstantSeconds, Interval) : AreaRings.InstantSeconds;
+        AreaRings.Show(body.position, Range, seconds, Util.GetDefenderColor());
     }
 
     /// <summary>The entities tagged <paramref name="tag"/> on the cells within trunc(RANGE) of the building's cell, each once; release the list after use.</summary>

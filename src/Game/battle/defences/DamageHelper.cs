@@ -53,7 +53,9 @@ public sealed partial class DamageHelper
     public void SimTick()
     {
         int amount = GetDamageAmount();
-        if (m_pulse.Step(amount)) DamagePulse(amount);
+        if (!m_pulse.Step(amount)) return;
+        m_pulse.ShowReach();
+        DamagePulse(amount);
     }
 
     // Defenders first, then troops; an entity with both tags is hit in both passes.

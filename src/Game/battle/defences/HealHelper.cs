@@ -69,7 +69,9 @@ public sealed partial class HealHelper
     {
         if (HelperStandIn.Intercepts(m_standIn, nameof(HealHelper))) return;
         int amount = GetHealAmount();
-        if (m_pulse.Step(amount)) HealPulse(amount);
+        if (!m_pulse.Step(amount)) return;
+        m_pulse.ShowReach();
+        HealPulse(amount);
     }
 
     private void HealPulse(int amount)

@@ -50,6 +50,7 @@ public sealed partial class TrapHelper
             if (!HostObject.Alive(target)) return;
             var at = target.isobody?.position ?? Vector3.Zero;
             MainInstance?.ParticleGroundExplosion(at, range);
+            AreaRings.Show(at, splash, AreaRings.InstantSeconds, Util.GetDefenderColor());
             Hit(target, damage);
             if (Util.m_world is null) return;
             using var near = Util.GetUnitsByTagByLocation(TagEnum.player_troop, at, splash);
@@ -83,6 +84,7 @@ public sealed partial class TrapHelper
         if (MainInstance is not { } main) return;
         foreach (var unit in main.aoeManager.GetReceiversInRange(ec, true).ToArray()) Hit(unit, damage);
         main.ParticleGroundExplosion(Position, GetRange());
+        AreaRings.Show(Position, GetRange(), AreaRings.InstantSeconds, Util.GetDefenderColor());
     }
 
     private void DoAmbush()

@@ -33,6 +33,9 @@ public sealed partial class ExpansionDisplayHelper
                 Asset = layer.GetRandomAssetConfigFromCollection(layer.name);
                 if (Asset is null) return;
                 var sprite = SpritePool.Create(Asset.assetName);
+                // Without its art a quadrant's grass or trees would draw as a plain box on the plot,
+                // whose own stand-in already covers it.
+                if (sprite.GetComponent<Host.Drawing.SpriteRenderer>() is { } renderer) renderer.Placeholder = Display.PartLook;
                 sprite.Transform.SetParent(SceneObject.Transform, false);
                 sprite.Transform.LocalPosition = Vector3.Zero;
                 sprite.SetActive(true);

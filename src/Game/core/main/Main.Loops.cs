@@ -223,6 +223,7 @@ public sealed partial class Main
                 break;
             case FixedStep.Particles:
                 ParticleEffectsMgr.FixedUpdate();
+                AreaRings.Tick();
                 break;
             case FixedStep.WorldSave:
                 TickWorldSave();

@@ -249,6 +249,7 @@ public sealed partial class Main
         m_fixedUpdateCount = 0;
         if (GlobalVars.ENABLE_FLUSH_FX) Util.FlushFXPools();
         else ParticleEffectsMgr.ClearAllParticleSystems();
+        AreaRings.Clear();
 
         if (Util.Is_SD_Device() || GlobalVars.lowMemoryOnNextLoad || GlobalVars.forceLowMemoryModeOnSoftReset)
         {

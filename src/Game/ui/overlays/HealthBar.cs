@@ -10,8 +10,9 @@ using Host.UI;
 namespace Game.Ui;
 
 /// <summary>
-/// The bar over a damaged entity: a background, a filled foreground coloured by the entity, and a
-/// short shake when a weakened entity is hit in a raging battle.
+/// The bar over a damaged entity: a dark background, a filled foreground coloured by the entity (its
+/// side's colour, health green for one without), and a short shake when a weakened entity is hit in
+/// a raging battle. Without art both draw as plain bars in those colours.
 /// </summary>
 public sealed class HealthBar : Component
 {
@@ -24,6 +25,9 @@ public sealed class HealthBar : Component
 
     /// <summary>The bar's colour for a weakened troop or structure.</summary>
     public static readonly Color ColorWeakened = Color.White;
+
+    /// <summary>The bar's fill for an entity without a team colour (buildings and walls): health green.</summary>
+    public static readonly Color ColorHealth = new(60f / 255f, 194f / 255f, 60f / 255f);
     public static readonly Vector3 DEFAULT_SHAKE_OFFSET = new(-4f, 4f, 0f);
     public const float DEFAULT_SHAKE_DELAY = 0.05f;
 
@@ -74,9 +78,14 @@ public sealed class HealthBar : Component
         if (percentage != 1f && assignedEntity is not null && assignedEntity.IsWeakened()) SetShaking();
     }
 
+    /// <summary>
+    /// Colours the fill: a unit's side colour, the weakened or huntable colour as given; the black an
+    /// entity without a team colour answers (<see cref="EntityController.GetEntityColor"/>) fills in
+    /// <see cref="ColorHealth"/>, so its bar does not vanish into its dark back.
+    /// </summary>
     public void SetColor(Color color)
     {
-        if (m_Foreground is not null) m_Foreground.Color = color;
+        if (m_Foreground is not null) m_Foreground.Color = color == Color.Black ? ColorHealth : color;
     }
 
     /// <summary>The entity's health-bar colour override when it has one, else its entity colour.</summary>

@@ -157,6 +157,10 @@ public sealed partial class ChangeDisplayStateHelper
             ForceUpdateCurrentBodyDisplay(config, TagEnum.ASIA, level, false, RotatingShooterZ());
             if (Body is { } body && ec.c?.rotatingShooterHelperConfig is { } rot)
                 body.Transform.LocalPosition += IsoTransform.iso2Screen(rot.GetSourceOffset(level));
+            // Without art the turret would repeat its base's labelled stand-in above it; the base
+            // stands for the building alone, and only a kind without sprites of its own keeps the
+            // turret's stand-in.
+            if (Body?.GetComponent<BaseSprite>() is { } turret && m_display.HasOwnStateSprites) turret.Placeholder = Display.PartLook;
             changed = action != m_lastAction || rotation != m_lastDirection;
         }
         if (level == old && !changed) return;

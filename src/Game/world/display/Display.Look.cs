@@ -7,8 +7,11 @@ using Host.Drawing;
 namespace Game.World;
 
 // What the entity's sprites describe of it to the renderer: kind, level, footprint, class (building,
-// tile, wall piece or unit), team colour and facing. The renderer draws it wherever the art for a
-// sprite does not exist; the display hands it over either way.
+// tile, wall piece or unit), whether it is named, team colour and facing. The renderer draws it
+// wherever the art for a sprite does not exist; the display hands it over either way. Only what a
+// player knows by name (buildings, defences, traps, walls, decorations and the other structures
+// the player selects) is labelled; scenery (land expansions, debris, fruit trees, animals) and the
+// markers and pieces nothing names draw their shape alone.
 public sealed partial class Display
 {
     // A unit's disc, as a share of one cell's width.
@@ -21,6 +24,12 @@ public sealed partial class Display
         CellSize = CellSize(),
     };
 
+    // A part that the entity's own sprites already stand for draws nothing in their place.
+    private static readonly PlaceholderLook s_partLook = new() { Kind = "part", Shape = PlaceholderShape.None };
+
+    // Tags of the scenery of the map: shapes without a name of their own.
+    private static readonly TagEnum[] s_sceneryTags = { TagEnum.expansion, TagEnum.debris, TagEnum.gatherable, TagEnum.animal, TagEnum.huntable };
+
     private PlaceholderLook? m_look;
 
     /// <summary>What a footprint cell without art draws as: a flat cell diamond, tinted by its renderer.</summary>
@@ -28,6 +37,12 @@ public sealed partial class Display
 
     /// <summary>The description of the entity its object sprites carry.</summary>
     public PlaceholderLook Look => m_look ??= NewLook();
+
+    /// <summary>What a sprite that only adds a part to the entity's own sprites (a turret on its base) stands in with: nothing.</summary>
+    internal static PlaceholderLook PartLook => s_partLook;
+
+    /// <summary>Whether the entity's state sprites carry its look (its configuration gives it assets), so a part on them need not.</summary>
+    internal bool HasOwnStateSprites => config?.assets.Exists(a => a.hasImage && CarriesLook(a)) ?? false;
 
     /// <summary>Width and height in screen units of one grid cell's diamond.</summary>
     public static Vector2 CellSize()
@@ -47,11 +62,13 @@ public sealed partial class Display
 
     // Sprites stand for the entity except those of the layers that only accompany it (shadows,
     // dust, particles, texts, footprints), which carry nothing.
-    private PlaceholderLook? LookFor(DisplayAssetConfig asset) => asset.layer switch
+    private PlaceholderLook? LookFor(DisplayAssetConfig asset) => CarriesLook(asset) ? Look : null;
+
+    private static bool CarriesLook(DisplayAssetConfig asset) => asset.layer switch
     {
         LAYER_SHADOW or LAYER_AIR_SHADOW or LAYER_VEHICLE_DUST or LAYER_PARTICLES or LAYER_DECO_PARTICLES or LAYER_BUBBLE_TEXT
-            or LAYER_GLOBAL_MESSAGE or LAYER_FOOTPRINT => null,
-        _ => Look,
+            or LAYER_GLOBAL_MESSAGE or LAYER_FOOTPRINT => false,
+        _ => true,
     };
 
     /// <summary>Brings the description up to date with the entity (after a reset, a level change or joining the simulation).</summary>
@@ -70,6 +87,7 @@ public sealed partial class Display
             : ec.HasTag(TagEnum.road) ? PlaceholderShape.Tile
             : ec.HasTag(TagEnum.wall) ? PlaceholderShape.Wall
             : PlaceholderShape.Building;
+        look.ShowsLabel = IsNamed();
         // A spell's marker shows the reach of its spell: a ring of that radius round its cell.
         if (ec.m_spellMarker is { } marker && marker.GetRange() > 0f)
         {
@@ -83,6 +101,18 @@ public sealed partial class Display
     private void RefreshLookColors()
     {
         if (m_look is not null) m_look.TeamColor = TeamColor();
+    }
+
+    /// <summary>
+    /// Whether the entity is something a player knows by name, so its stand-in is labelled: a
+    /// building (defences and traps among them) or another object the player selects, except the
+    /// scenery of the map (expansions, debris, gatherables, animals).
+    /// </summary>
+    public bool IsNamed()
+    {
+        foreach (var tag in s_sceneryTags)
+            if (ec.HasTag(tag)) return false;
+        return ec.HasTag(TagEnum.building) || ec.HasTag(TagEnum.selectable);
     }
 
     private bool IsUnit() => ec.isobody?.speed > 0f || ec.m_troop is not null || ec.m_citizen is not null;

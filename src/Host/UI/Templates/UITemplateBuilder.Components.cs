@@ -77,6 +77,7 @@ internal sealed partial class UITemplateBuilder
         if (a.Float("fillAmount", out float amount)) s.FillAmount = amount;
         if (a.Bool("invert", out bool invert)) s.Invert = invert;
         if (a.Bool("fillCenter", out bool center)) s.FillCenter = center;
+        if (a.Enum("placeholder", out UIPlaceholderFill fill)) s.PlaceholderFill = fill;
         return s;
     }
 

@@ -7,18 +7,26 @@ namespace Host.UI;
 /// A widget that draws a sprite of an atlas: stretched (<see cref="UISpriteType.Simple"/>), in
 /// nine parts with fixed borders (<see cref="UISpriteType.Sliced"/>) or partly
 /// (<see cref="UISpriteType.Filled"/>). A sprite without art (no atlas, a name the atlas lacks, a
-/// texture that failed) draws the same shape in a flat colour hashed from its name, so every
-/// sprite name reads differently on screen; one with no name draws nothing.
+/// texture that failed) draws the same shape as its <see cref="PlaceholderFill"/> says: by default
+/// in a flat colour hashed from its name, so every sprite name reads differently on screen, and
+/// nothing with no name; a plain placeholder in its own colour, name or not; a captioned one with
+/// its name's words over the hashed colour.
 /// </summary>
 public class UISprite : UIWidget
 {
     private float m_fillAmount = 1f;
+    // The words of the sprite name a captioned placeholder shows, for the name they were read from.
+    private string? m_captionName;
+    private UIPlaceholderCaption m_nameCaption;
 
     public UIAtlas? Atlas { get; set; }
 
     public string SpriteName { get; set; } = string.Empty;
 
     public UISpriteType Type { get; set; } = UISpriteType.Simple;
+
+    /// <summary>What the sprite draws while it has no art.</summary>
+    public UIPlaceholderFill PlaceholderFill { get; set; } = UIPlaceholderFill.Hashed;
 
     public UIFillDirection FillDirection { get; set; } = UIFillDirection.Horizontal;
 
@@ -61,9 +69,25 @@ public class UISprite : UIWidget
         SetDimensions((int)MathF.Round(data.Rect.Width), (int)MathF.Round(data.Rect.Height));
     }
 
+    /// <summary>What the placeholder draws over itself: the control's caption, else for a captioned placeholder the words of its sprite name.</summary>
+    public UIPlaceholderCaption ShownPlaceholderCaption
+    {
+        get
+        {
+            if (!PlaceholderCaption.IsNone || PlaceholderFill != UIPlaceholderFill.Captioned) return PlaceholderCaption;
+            if (!string.Equals(m_captionName, SpriteName, StringComparison.Ordinal))
+            {
+                m_captionName = SpriteName;
+                m_nameCaption = UIPlaceholderName.For(SpriteName);
+            }
+            return m_nameCaption;
+        }
+    }
+
     internal override void Fill(UIGeometry geometry)
     {
-        if (string.IsNullOrEmpty(SpriteName)) return;
+        bool plain = PlaceholderFill == UIPlaceholderFill.Plain;
+        if (string.IsNullOrEmpty(SpriteName) && !plain) return;
         var color = DrawColor;
         if (color.A <= 0f) return;
         var data = SpriteData;
@@ -78,7 +102,7 @@ public class UISprite : UIWidget
         if (!art)
         {
             texture = null;
-            color = PlaceholderPalette.ColorForKind(SpriteName) * color;
+            if (!plain) color = PlaceholderPalette.ColorForKind(SpriteName) * color;
         }
         var r = LocalRect;
         var uv = art ? data!.Rect : default;
@@ -94,7 +118,7 @@ public class UISprite : UIWidget
                 geometry.Quad(texture, r.X, r.Y, r.XMax, r.YMax, uv, color);
                 break;
         }
-        if (!art && !PlaceholderCaption.IsNone) UIPlaceholderDrawing.Draw(geometry, r, PlaceholderCaption, color);
+        if (!art && ShownPlaceholderCaption is { IsNone: false } caption) UIPlaceholderDrawing.Draw(geometry, r, caption, color);
     }
 
     // One colour for every vertex: the widget's with its final alpha, premultiplied for such atlases;

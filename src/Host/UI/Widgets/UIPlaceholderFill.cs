@@ -1,0 +1,23 @@
+namespace Host.UI;
+
+/// <summary>What a sprite without art draws in its place.</summary>
+public enum UIPlaceholderFill
+{
+    /// <summary>
+    /// Its shape in a colour hashed from its sprite name (times its own colour), so every name reads
+    /// differently; nothing without a name. A control's picture also shows its control's caption.
+    /// </summary>
+    Hashed,
+
+    /// <summary>
+    /// Its shape in its own colour, with or without a sprite name: a part that says what it is by
+    /// its colour and extent (a bar's dark back and its coloured fill).
+    /// </summary>
+    Plain,
+
+    /// <summary>
+    /// As <see cref="Hashed"/>, with the words of its sprite name over it (an icon that names what
+    /// it shows, "level_1_m_cavalry" reading "level 1 m cavalry"); nothing without a name.
+    /// </summary>
+    Captioned,
+}
