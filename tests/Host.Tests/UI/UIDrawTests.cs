@@ -179,7 +179,7 @@ public class UIDrawTests
         Assert.Equal(PlaceholderPalette.ColorForKind("level_1_m_cavalry"), batch.Vertices[0].Color);
         var words = batch.Commands.ToArray().Where(c => c.Kind == BatchCommandKind.Text).Select(c => c.Text).ToList();
         Assert.Contains("cavalry", string.Join(" ", words));
-        Assert.Equal("level 1 m cavalry", icon.ShownPlaceholderCaption.Text);
+        Assert.Equal("cavalry", icon.ShownPlaceholderCaption.Text);
     }
 
     [Fact]
