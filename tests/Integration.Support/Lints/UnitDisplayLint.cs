@@ -4,7 +4,8 @@ namespace Integration.Tests;
 
 /// <summary>
 /// Checks that every kind that fights (an entity with a "troopHelper") can be watched: it has a
-/// display section, so the body, facing and death of its units are drawn; an entity-colour
+/// body (an iso body), so its units stand and move on the map; a display section, so the body,
+/// facing and death of its units are drawn; an entity-colour
 /// section, so they take their side's colour; and a health bar. A display of such a kind holds
 /// no state of its own: a state would give the unit the defender's colour whichever side it is on.
 /// </summary>
@@ -19,6 +20,7 @@ internal static class UnitDisplayLint
             var controller = components.FirstOrDefault(c => (string?)c.Attribute("type") == "EntityController");
             if (controller?.Element("troopHelper") is null) continue;
             string id = (string?)entity.Attribute("id") ?? string.Empty;
+            if (!components.Exists(c => (string?)c.Attribute("type") == "IsoBody")) problems.Add(id + ": a unit without an iso body stands nowhere on the map");
             var display = components.FirstOrDefault(c => (string?)c.Attribute("type") == "Display");
             if (display is null) problems.Add(id + ": a unit without a display section is never drawn");
             else if (display.Descendants("asset").Any()) problems.Add(id + ": a unit's display holds states");
