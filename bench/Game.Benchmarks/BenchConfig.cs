@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Xml.Linq;
 using Game.Core;
 using Game.Core.Config;
+using Game.Net;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Core;
@@ -27,6 +28,20 @@ internal static class BenchConfig
 
     /// <summary>The application controller, in the current scene.</summary>
     public static Main AddMain() => new GameObject("Main").AddComponent<Main>();
+
+    /// <summary>
+    /// The client's channels, made as the login makes them, each sending through
+    /// <paramref name="transport"/> instead of the network; the settings name a loopback login
+    /// host over plain http, so the game channel's base is a loopback address.
+    /// </summary>
+    public static void UseChannels(ServerTransportSend transport)
+    {
+        GameSettings.Current = GameSettings.Load(null, name =>
+            name == GameSettings.EnvironmentName(GameSettings.ServerSchemeName) ? "http"
+            : name == GameSettings.EnvironmentName(GameSettings.LoginServerName(GameDefine.BRANCH)) ? "127.0.0.1:9" : null);
+        ServerREST.Transport = transport;
+        ProtocolManager.instance.Initialze();
+    }
 
     /// <summary>A 60 × 60 grid, made the current world.</summary>
     public static WorldGrid UseGrid()
