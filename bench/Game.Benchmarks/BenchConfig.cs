@@ -52,6 +52,18 @@ internal static class BenchConfig
         return world;
     }
 
+    /// <summary>
+    /// The per-age loot tables a battle's starting picture reads (what may be stolen and what the
+    /// town hall protects, oil apart), with the game configuration's values for ages 1 to 3.
+    /// </summary>
+    public static void UseLootTables()
+    {
+        GlobalVars.m_resourceCapThatCanBeStolen = [2000, 20000, 60000];
+        GlobalVars.m_oilCapThatCanBeStolen = [0, 2000, 8000];
+        GlobalVars.m_townhallProtectionByLevel = [0.25f, 0.2f, 0.2f];
+        GlobalVars.m_oilTownHallProtectionByLevel = [0.1f, 0.1f, 0.1f];
+    }
+
     /// <summary>An entity of <paramref name="kind"/> for <paramref name="owner"/> at <paramref name="at"/>, entered as <see cref="TestSupport.BattleEntry.Enter"/> enters it.</summary>
     public static EntityController EnterBattleEntity(Main main, WorldGrid grid, TagEnum kind, System.Numerics.Vector3 at, Game.World.PlayerModel owner) =>
         TestSupport.BattleEntry.Enter(main, grid, kind, at, owner);

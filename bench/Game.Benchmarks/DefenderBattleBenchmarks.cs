@@ -189,6 +189,7 @@ public class DefenderBattleBenchmarks
         }
         turret.SetTarget(m_units[^1]);
         PlaceExtraDefenses(grid, attacker, defender);
+        BenchConfig.UseLootTables();
         mgr.SignalBattleStart();
         // The battle's starting picture of the defender's world, as the game takes it once the world
         // is built: each building's death is counted against its group.

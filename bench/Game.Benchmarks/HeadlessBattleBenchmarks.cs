@@ -104,6 +104,7 @@ public class HeadlessBattleBenchmarks
         defender.playerID.Id = 2;
         m_main.pm = attacker;
         m_main.battleMgr.SetBattleConfig(new BattleConfig { attackerModel = attacker, defenderModel = defender });
+        BenchConfig.UseLootTables();
         m_main.battleMgr.SignalBattleStart();
         Util.SetGlobalRandomSeedForBattle(41);
         m_battle = new ScriptedBattle((kind, at, owner) => Enter(grid, kind, at, owner), attacker, defender, 50, 20, 40, StepLength);

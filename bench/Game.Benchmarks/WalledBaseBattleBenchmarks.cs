@@ -85,6 +85,7 @@ public class WalledBaseBattleBenchmarks
         mgr.m_goldBuildings = buildings.Where(b => b.entityId == TagEnum.house).ToList();
         mgr.m_oilBuildings = new List<EntityController>();
         mgr.m_defensiveBuildings = new List<EntityController>();
+        BenchConfig.UseLootTables();
         mgr.SignalBattleStart();
     }
 
