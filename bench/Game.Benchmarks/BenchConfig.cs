@@ -43,6 +43,17 @@ internal static class BenchConfig
         ProtocolManager.instance.Initialze();
     }
 
+    /// <summary>
+    /// Ends a battle's world as the game does before another loads: the shots still in flight are
+    /// stopped, so none lands in the next world; then the controller is destroyed and the host disposed.
+    /// </summary>
+    public static void EndBattle(Main main, HeadlessHost host)
+    {
+        Projectile.StopAllProjectiles();
+        if (HostObject.Alive(main)) GameObject.DestroyImmediate(main.GameObject);
+        host.Dispose();
+    }
+
     /// <summary>A 60 × 60 grid, made the current world.</summary>
     public static WorldGrid UseGrid()
     {
@@ -81,13 +92,16 @@ internal static class BenchConfig
 
     /// <summary>
     /// A configuration of the entities and troops of <paramref name="xml"/> (a root with "entities"
-    /// and "troops" sections), made <see cref="Main.gameConfig"/>, with its document.
+    /// and "troops" sections, and a "projectiles" one when its units fire any), made
+    /// <see cref="Main.gameConfig"/>, with its document.
     /// </summary>
     public static (GameConfig Config, BXmlDocument Document) UseEntitiesAndTroops(string xml)
     {
         var document = ParseDocument(xml);
         var config = UseEntities(document);
         config.troops = TroopConfig.GetManyByXml(document.Root.FindChild("troops").FindChildren("troop"));
+        if (document.Root.FindChild("projectiles").IsValid)
+            config.projectiles = ProjectileConfig.GetManyByXml(document.Root.FindChild("projectiles").FindChildren("projectile"));
         return (config, document);
     }
 

@@ -96,7 +96,7 @@ public class HeadlessBattleBenchmarks
         var grid = BenchConfig.UseGrid();
         var troops = ScriptedBattle.Troops.Replace("<Root>", string.Empty).Replace("</Root>", string.Empty);
         if (WithPlanes) troops = troops.Replace("</troops>", PlaneTroops + "</troops>");
-        BenchConfig.UseEntitiesAndTroops("<root><entities>" + ScriptedBattle.Kinds + (WithPlanes ? Planes : string.Empty) + "</entities>" + troops + "</root>");
+        BenchConfig.UseEntitiesAndTroops("<root><entities>" + ScriptedBattle.Kinds + (WithPlanes ? Planes : string.Empty) + "</entities>" + troops + ScriptedBattle.Projectiles + "</root>");
         m_main.SetCurrentPlayState(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
         var attacker = new PlayerModel();
         attacker.playerID.Id = 1;
@@ -157,8 +157,7 @@ public class HeadlessBattleBenchmarks
         // Attack helicopters deal damage, support ones heal (negative damage).
         if (WithPlanes && !m_helis.All(h => h.m_troop!.GetAtackStateMachineHelper().AI is HeliTroopAI && h.m_troop.GetAttackHelper().totalDamageDealt != 0f))
             throw new InvalidOperationException("a helicopter neither attacked nor healed");
-        if (HostObject.Alive(m_main)) GameObject.DestroyImmediate(m_main.GameObject);
-        m_host.Dispose();
+        BenchConfig.EndBattle(m_main, m_host);
     }
 
     /// <summary>One fixed step of the battle: the script's orders, the battle manager's step (its waits), every entity's step, the projectiles', the path searches, then the tweens.</summary>

@@ -54,7 +54,7 @@ public class WalledBaseBattleBenchmarks
         m_main = BenchConfig.AddMain();
         var grid = BenchConfig.UseGrid();
         var troops = ScriptedBattle.Troops.Replace("<Root>", string.Empty).Replace("</Root>", string.Empty);
-        BenchConfig.UseEntitiesAndTroops("<root><entities>" + ScriptedBattle.Kinds + Wall + "</entities>" + troops + "</root>");
+        BenchConfig.UseEntitiesAndTroops("<root><entities>" + ScriptedBattle.Kinds + Wall + "</entities>" + troops + ScriptedBattle.Projectiles + "</root>");
         m_main.SetCurrentPlayState(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
         var attacker = new PlayerModel();
         attacker.playerID.Id = 1;
@@ -106,8 +106,7 @@ public class WalledBaseBattleBenchmarks
     public void Cleanup()
     {
         if (m_battle.DefenceDamage() <= 0f) throw new InvalidOperationException("the scripted battle did no damage");
-        if (HostObject.Alive(m_main)) GameObject.DestroyImmediate(m_main.GameObject);
-        m_host.Dispose();
+        BenchConfig.EndBattle(m_main, m_host);
     }
 
     /// <summary>One fixed step of the whole battle from its first step: the script's orders, the battle manager's step, then every entity's step.</summary>
