@@ -54,6 +54,24 @@ internal static class BenchConfig
         host.Dispose();
     }
 
+    /// <summary>
+    /// One fixed step of a scripted battle, in the order of the game's fixed step: the script's
+    /// orders, the battle manager's step (its waits), every entity's step, then the projectiles
+    /// (landing after the simulation step, in firing order), then the path searches the units asked
+    /// for in the step, answered as the game's step answers them; last the tweens advance by the
+    /// step's length, as the frames it spans would, so a shown animation ends and its sprite goes
+    /// back to its pool.
+    /// </summary>
+    public static void ScriptedBattleStep(TestSupport.ScriptedBattle battle, Main main, HeadlessHost host, float stepLength)
+    {
+        battle.BeforeStep();
+        main.battleMgr.FixedUpdate();
+        main.SimTickEntities();
+        Projectile.FixedUpdateAll();
+        FloodSearchManager.FixedUpdate();
+        host.App.Tweens.Update(stepLength, stepLength);
+    }
+
     /// <summary>A 60 × 60 grid, made the current world.</summary>
     public static WorldGrid UseGrid()
     {

@@ -170,19 +170,7 @@ public class HeadlessBattleBenchmarks
 
     private float Run(int steps)
     {
-        for (int i = 0; i < steps; i++)
-        {
-            m_battle.BeforeStep();
-            m_main.battleMgr.FixedUpdate();
-            m_main.SimTickEntities();
-            // Shots land after the simulation step, as in the game's fixed step.
-            Projectile.FixedUpdateAll();
-            // The path searches the units asked for in the step, answered as the game's step answers them.
-            FloodSearchManager.FixedUpdate();
-            // The frames a step spans advance the tweens by its length, so a shown animation (a heal)
-            // ends and its sprite goes back to the pool, as in the game.
-            m_host.App.Tweens.Update(StepLength, StepLength);
-        }
+        for (int i = 0; i < steps; i++) BenchConfig.ScriptedBattleStep(m_battle, m_main, m_host, StepLength);
         return m_battle.DefenceDamage();
     }
 }
