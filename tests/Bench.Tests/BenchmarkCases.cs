@@ -1,22 +1,24 @@
 using System.Reflection;
 using BenchmarkDotNet.Attributes;
+using Game.Benchmarks;
 
 namespace Bench.Tests;
 
 /// <summary>
 /// One case of a benchmark as BenchmarkDotNet would run it: a benchmark method of a class with
 /// one combination of the class's parameter values, and the set-up and clean-up methods that
-/// BenchmarkDotNet calls for it.
+/// BenchmarkDotNet calls for it. A parameter with smoke values (<see cref="SmokeParamsAttribute"/>)
+/// is named by its value and run with the stand-in of that value.
 /// </summary>
 public sealed class BenchmarkCase
 {
     public required Type Type { get; init; }
     public required MethodInfo Method { get; init; }
-    public required IReadOnlyList<(MemberInfo Member, object? Value)> Parameters { get; init; }
+    public required IReadOnlyList<(MemberInfo Member, object? Value, object? RunValue)> Parameters { get; init; }
 
     public override string ToString() =>
         Type.Name + "." + Method.Name + (Parameters.Count == 0 ? string.Empty
-            : "(" + string.Join(", ", Parameters.Select(p => p.Member.Name + "=" + p.Value)) + ")");
+            : "(" + string.Join(", ", Parameters.Select(p => p.Member.Name + "=" + p.Value + (Equals(p.Value, p.RunValue) ? string.Empty : " as " + p.RunValue))) + ")");
 
     /// <summary>The benchmark classes' cases, in a stable order.</summary>
     public static IEnumerable<BenchmarkCase> All(Assembly assembly)
@@ -31,33 +33,40 @@ public sealed class BenchmarkCase
         }
     }
 
-    // Every field or property with [Params] and its values; [ParamsAllValues] takes every value of a bool or an enum.
-    private static List<(MemberInfo Member, object?[] Values)> ParameterMembers(Type type)
+    // Every field or property with [Params] and its values, each with the value the smoke run
+    // takes for it; [ParamsAllValues] takes every value of a bool or an enum.
+    private static List<(MemberInfo Member, (object? Value, object? RunValue)[] Values)> ParameterMembers(Type type)
     {
-        var members = new List<(MemberInfo, object?[])>();
+        var members = new List<(MemberInfo, (object?, object?)[])>();
         foreach (var member in type.GetMembers(BindingFlags.Public | BindingFlags.Instance).Where(m => m is FieldInfo or PropertyInfo).OrderBy(m => m.Name, StringComparer.Ordinal))
         {
-            if (member.GetCustomAttribute<ParamsAttribute>() is { } values) members.Add((member, values.Values));
+            object?[] values;
+            if (member.GetCustomAttribute<ParamsAttribute>() is { } listed) values = listed.Values;
             else if (member.GetCustomAttribute<ParamsAllValuesAttribute>() is not null)
             {
                 var kind = member is FieldInfo f ? f.FieldType : ((PropertyInfo)member).PropertyType;
-                members.Add((member, kind == typeof(bool) ? new object?[] { false, true } : Enum.GetValues(kind).Cast<object?>().ToArray()));
+                values = kind == typeof(bool) ? new object?[] { false, true } : Enum.GetValues(kind).Cast<object?>().ToArray();
             }
+            else continue;
+            var runValues = member.GetCustomAttribute<SmokeParamsAttribute>()?.Values ?? values;
+            if (runValues.Length != values.Length)
+                throw new InvalidOperationException(type.Name + "." + member.Name + ": " + runValues.Length + " smoke values for " + values.Length + " values");
+            members.Add((member, values.Zip(runValues).ToArray()));
         }
         return members;
     }
 
-    private static IEnumerable<List<(MemberInfo, object?)>> Combinations(List<(MemberInfo Member, object?[] Values)> members, int from = 0)
+    private static IEnumerable<List<(MemberInfo, object?, object?)>> Combinations(List<(MemberInfo Member, (object? Value, object? RunValue)[] Values)> members, int from = 0)
     {
         if (from == members.Count)
         {
-            yield return new List<(MemberInfo, object?)>();
+            yield return new List<(MemberInfo, object?, object?)>();
             yield break;
         }
-        foreach (var value in members[from].Values)
+        foreach (var (value, runValue) in members[from].Values)
             foreach (var rest in Combinations(members, from + 1))
             {
-                rest.Insert(0, (members[from].Member, value));
+                rest.Insert(0, (members[from].Member, value, runValue));
                 yield return rest;
             }
     }
@@ -70,7 +79,7 @@ public sealed class BenchmarkCase
     public void Run(int iterations)
     {
         var instance = Activator.CreateInstance(Type)!;
-        foreach (var (member, value) in Parameters)
+        foreach (var (member, _, value) in Parameters)
         {
             if (member is FieldInfo field) field.SetValue(instance, value);
             else ((PropertyInfo)member).SetValue(instance, value);
