@@ -21,7 +21,7 @@ public class ActionIconBenchmarks
         "<entity id='house'><components><component type='Tags' value='building|house|selectable|moveable'/>" +
         "<component type='IsoBody' x='2' y='2' z='1'/><component type='Display'/>" +
         "<component type='EntityController'><descriptionHelper/><buildingHelper/><upgradeHelper/></component></components></entity>" +
-        "<entity id='decoration'><components><component type='Tags' value='decoration'/><component type='IsoBody'/></components></entity>" +
+        "<entity id='decoration'><components><component type='Tags' value='decoration'/><component type='IsoBody' x='1' y='1' z='1'/></components></entity>" +
         "</entities></root>";
 
     private HeadlessHost m_host = null!;

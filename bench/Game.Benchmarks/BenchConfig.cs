@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Xml.Linq;
 using Game.Core;
 using Game.Core.Config;
+using Game.Net;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Core;
@@ -28,6 +29,49 @@ internal static class BenchConfig
     /// <summary>The application controller, in the current scene.</summary>
     public static Main AddMain() => new GameObject("Main").AddComponent<Main>();
 
+    /// <summary>
+    /// The client's channels, made as the login makes them, each sending through
+    /// <paramref name="transport"/> instead of the network; the settings name a loopback login
+    /// host over plain http, so the game channel's base is a loopback address.
+    /// </summary>
+    public static void UseChannels(ServerTransportSend transport)
+    {
+        GameSettings.Current = GameSettings.Load(null, name =>
+            name == GameSettings.EnvironmentName(GameSettings.ServerSchemeName) ? "http"
+            : name == GameSettings.EnvironmentName(GameSettings.LoginServerName(GameDefine.BRANCH)) ? "127.0.0.1:9" : null);
+        ServerREST.Transport = transport;
+        ProtocolManager.instance.Initialze();
+    }
+
+    /// <summary>
+    /// Ends a battle's world as the game does before another loads: the shots still in flight are
+    /// stopped, so none lands in the next world; then the controller is destroyed and the host disposed.
+    /// </summary>
+    public static void EndBattle(Main main, HeadlessHost host)
+    {
+        Projectile.StopAllProjectiles();
+        if (HostObject.Alive(main)) GameObject.DestroyImmediate(main.GameObject);
+        host.Dispose();
+    }
+
+    /// <summary>
+    /// One fixed step of a scripted battle, in the order of the game's fixed step: the script's
+    /// orders, the battle manager's step (its waits), every entity's step, then the projectiles
+    /// (landing after the simulation step, in firing order), then the path searches the units asked
+    /// for in the step, answered as the game's step answers them; last the tweens advance by the
+    /// step's length, as the frames it spans would, so a shown animation ends and its sprite goes
+    /// back to its pool.
+    /// </summary>
+    public static void ScriptedBattleStep(TestSupport.ScriptedBattle battle, Main main, HeadlessHost host, float stepLength)
+    {
+        battle.BeforeStep();
+        main.battleMgr.FixedUpdate();
+        main.SimTickEntities();
+        Projectile.FixedUpdateAll();
+        FloodSearchManager.FixedUpdate();
+        host.App.Tweens.Update(stepLength, stepLength);
+    }
+
     /// <summary>A 60 × 60 grid, made the current world.</summary>
     public static WorldGrid UseGrid()
     {
@@ -35,6 +79,18 @@ internal static class BenchConfig
         world.Init(60, 60);
         Util.SetWorld(world);
         return world;
+    }
+
+    /// <summary>
+    /// The per-age loot tables a battle's starting picture reads (what may be stolen and what the
+    /// town hall protects, oil apart), with the game configuration's values for ages 1 to 3.
+    /// </summary>
+    public static void UseLootTables()
+    {
+        GlobalVars.m_resourceCapThatCanBeStolen = [2000, 20000, 60000];
+        GlobalVars.m_oilCapThatCanBeStolen = [0, 2000, 8000];
+        GlobalVars.m_townhallProtectionByLevel = [0.25f, 0.2f, 0.2f];
+        GlobalVars.m_oilTownHallProtectionByLevel = [0.1f, 0.1f, 0.1f];
     }
 
     /// <summary>An entity of <paramref name="kind"/> for <paramref name="owner"/> at <paramref name="at"/>, entered as <see cref="TestSupport.BattleEntry.Enter"/> enters it.</summary>
@@ -54,13 +110,16 @@ internal static class BenchConfig
 
     /// <summary>
     /// A configuration of the entities and troops of <paramref name="xml"/> (a root with "entities"
-    /// and "troops" sections), made <see cref="Main.gameConfig"/>, with its document.
+    /// and "troops" sections, and a "projectiles" one when its units fire any), made
+    /// <see cref="Main.gameConfig"/>, with its document.
     /// </summary>
     public static (GameConfig Config, BXmlDocument Document) UseEntitiesAndTroops(string xml)
     {
         var document = ParseDocument(xml);
         var config = UseEntities(document);
         config.troops = TroopConfig.GetManyByXml(document.Root.FindChild("troops").FindChildren("troop"));
+        if (document.Root.FindChild("projectiles").IsValid)
+            config.projectiles = ProjectileConfig.GetManyByXml(document.Root.FindChild("projectiles").FindChildren("projectile"));
         return (config, document);
     }
 

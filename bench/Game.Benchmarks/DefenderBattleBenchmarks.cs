@@ -189,6 +189,7 @@ public class DefenderBattleBenchmarks
         }
         turret.SetTarget(m_units[^1]);
         PlaceExtraDefenses(grid, attacker, defender);
+        BenchConfig.UseLootTables();
         mgr.SignalBattleStart();
         // The battle's starting picture of the defender's world, as the game takes it once the world
         // is built: each building's death is counted against its group.
@@ -254,8 +255,7 @@ public class DefenderBattleBenchmarks
         if (m_garrisonAndPulse.Sum(b => b.GetTotalDamageDealt()) <= 0f) throw new InvalidOperationException("the fort, fire tower and flamethrower never hit");
         CheckExtraDefenses();
         m_garrisonAndPulse.Clear();
-        if (HostObject.Alive(m_main)) GameObject.DestroyImmediate(m_main.GameObject);
-        m_host.Dispose();
+        BenchConfig.EndBattle(m_main, m_host);
     }
 
     /// <summary>One fixed step of the whole battle from its first step: the battle manager's step, every entity's step, then the search queue.</summary>

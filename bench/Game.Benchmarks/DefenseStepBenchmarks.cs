@@ -14,8 +14,8 @@ namespace Game.Benchmarks;
 /// Twenty towers against sixty attackers in a battle on a headless host. One fixed step (0.13 s)
 /// moves every attacker along its lane (so units keep crossing cells, leaving and joining the
 /// towers' receiver lists), runs every tower's step (its registry query, its interval and its
-/// shots) and lands the projectiles due. Attackers never die (their health is topped up), so every
-/// step is a step of a full battle. Simulated battle seconds per wall-clock second are 0.13 s over
+/// shots) and lands the projectiles due. Attackers never die (their health is filled again every
+/// step, so each hit counts), so every step is a step of a full battle. Simulated battle seconds per wall-clock second are 0.13 s over
 /// the mean; the allocation is per step: the shots' landing closures and the hit effect of each landing.
 /// </summary>
 [MemoryDiagnoser]
@@ -32,7 +32,8 @@ public class DefenseStepBenchmarks
         <root><entities>
           <entity id="tower"><components><component type="Tags" value="building|tower|defensive|defender_tower_archer"/>
             <component type="IsoBody" x="2" y="2" z="1"/><component type="EntityController"><buildingHelper><maxHealth amount="1000"/></buildingHelper>
-            <cannonHelper targetType="ground_unit"><projectile level="1" name="Ammo_Archer01"/></cannonHelper></component></components></entity>
+            <cannonHelper targetType="ground_unit"><projectile level="1" name="Ammo_Archer01"/></cannonHelper>
+            <upgradeHelper><upgrade level="0"/><upgrade level="1" time="1"/></upgradeHelper></component></components></entity>
           <entity id="soldier"><components><component type="Tags" value="troop|player_troop|ground_unit"/>
             <component type="IsoBody" x="1" y="1" z="1"/><component type="EntityController"><troopHelper/></component></components></entity>
         </entities><troops>
@@ -59,11 +60,15 @@ public class DefenseStepBenchmarks
             [TagEnum.Ammo_Archer01] = new ProjectileConfig { name = TagEnum.Ammo_Archer01, speed = 10f },
         };
         m_main.SetCurrentPlayState(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
+        // Owned entities, as a battle makes them: each gets its unique id and its level from its owner's battle.
+        var attacker = new PlayerModel();
+        var defender = new PlayerModel();
+        m_main.pm = attacker;
         m_cannons.Clear();
         m_units.Clear();
         for (int i = 0; i < Towers; i++)
         {
-            var tower = SceneObjectFactory.CreateEntityByConfig(TagEnum.tower, m_main.pm)!;
+            var tower = SceneObjectFactory.CreateEntityByConfig(TagEnum.tower, defender)!;
             tower.isobody!.ForcePosition2(new Vector3(-19f + i * 2f, i % 2 == 0 ? -4f : 4f, 0f));
             tower.m_stats.SetNonPersistent(TagEnum.RANGE, 6);
             tower.m_stats.SetNonPersistent(TagEnum.DAMAGE, 10);
@@ -76,11 +81,10 @@ public class DefenseStepBenchmarks
         }
         for (int i = 0; i < Attackers; i++)
         {
-            var unit = SceneObjectFactory.CreateEntityByConfig(TagEnum.soldier, m_main.pm)!;
+            var unit = SceneObjectFactory.CreateEntityByConfig(TagEnum.soldier, attacker)!;
             m_main.AddToSimulation(unit);
             m_main.ProcessAddQueue();
             unit.isobody!.speed = 1f;
-            unit.m_troop!.health = float.MaxValue;
             m_units.Add(unit);
         }
         m_step = 0;
@@ -99,7 +103,7 @@ public class DefenseStepBenchmarks
             var body = m_units[i].isobody!;
             body.ForcePosition2(p);
             body.UpdateWorldGrid(p);
-            m_units[i].m_troop!.health = float.MaxValue;
+            m_units[i].m_troop!.health = m_units[i].GetMaxHealth();
         }
     }
 

@@ -26,6 +26,8 @@ public class DeployTrayFrameBenchmarks
     {
         m_host = BenchConfig.StartHost();
         var main = BenchConfig.AddMain();
+        // The tray of a battle: away from home the donated troops are those taken along, and there are none.
+        main.SetCurrentPlayState(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
         var spells = Enum.GetValues<TagEnum>().Where(t => Tag.GetStringFromTag(t).StartsWith("trade_", StringComparison.Ordinal))
             .Take(DeployTroopsWinController.NUM_SLOTS).ToList();
         if (spells.Count < DeployTroopsWinController.NUM_SLOTS) throw new InvalidOperationException("too few spell tags: " + spells.Count);

@@ -19,11 +19,11 @@ public class EntityBenchmarks
 
     private const string Kinds =
         "<root><entities>" +
-        "<entity id='house'><components><component type='Tags' value='building|house'/><component type='IsoBody'/><component type='Display'/>" +
+        "<entity id='house'><components><component type='Tags' value='building|house'/><component type='IsoBody' x='2' y='2' z='1'/><component type='Display'/>" +
         "<component type='EntityController'><upgradeHelper/><buildingHelper/><harvestHelper/></component></components></entity>" +
         "<entity id='archer'><components><component type='Tags' value='troop|archer'/>" +
         "<component type='EntityController'><healthBarHelper/><troopHelper/></component></components></entity>" +
-        "</entities></root>";
+        "</entities><troops><troop idx='4012' name='archer' type='archer' maxLevel='1'><config level='1' maxHealth='100'/></troop></troops></root>";
 
     private HeadlessHost m_host = null!;
     private Main m_main = null!;
@@ -34,7 +34,7 @@ public class EntityBenchmarks
     {
         m_host = BenchConfig.StartHost();
         m_main = BenchConfig.AddMain();
-        BenchConfig.UseEntities(BenchConfig.ParseDocument(Kinds));
+        BenchConfig.UseEntitiesAndTroops(Kinds);
         m_owner = new PlayerModel();
         for (int i = 0; i < Entities; i++)
             m_main.AddToSimulation(SceneObjectFactory.CreateEntityByConfig(i % 2 == 0 ? TagEnum.house : TagEnum.archer, m_owner));

@@ -96,7 +96,7 @@ public class HeadlessBattleBenchmarks
         var grid = BenchConfig.UseGrid();
         var troops = ScriptedBattle.Troops.Replace("<Root>", string.Empty).Replace("</Root>", string.Empty);
         if (WithPlanes) troops = troops.Replace("</troops>", PlaneTroops + "</troops>");
-        BenchConfig.UseEntitiesAndTroops("<root><entities>" + ScriptedBattle.Kinds + (WithPlanes ? Planes : string.Empty) + "</entities>" + troops + "</root>");
+        BenchConfig.UseEntitiesAndTroops("<root><entities>" + ScriptedBattle.Kinds + (WithPlanes ? Planes : string.Empty) + "</entities>" + troops + ScriptedBattle.Projectiles + "</root>");
         m_main.SetCurrentPlayState(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
         var attacker = new PlayerModel();
         attacker.playerID.Id = 1;
@@ -104,6 +104,7 @@ public class HeadlessBattleBenchmarks
         defender.playerID.Id = 2;
         m_main.pm = attacker;
         m_main.battleMgr.SetBattleConfig(new BattleConfig { attackerModel = attacker, defenderModel = defender });
+        BenchConfig.UseLootTables();
         m_main.battleMgr.SignalBattleStart();
         Util.SetGlobalRandomSeedForBattle(41);
         m_battle = new ScriptedBattle((kind, at, owner) => Enter(grid, kind, at, owner), attacker, defender, 50, 20, 40, StepLength);
@@ -156,8 +157,7 @@ public class HeadlessBattleBenchmarks
         // Attack helicopters deal damage, support ones heal (negative damage).
         if (WithPlanes && !m_helis.All(h => h.m_troop!.GetAtackStateMachineHelper().AI is HeliTroopAI && h.m_troop.GetAttackHelper().totalDamageDealt != 0f))
             throw new InvalidOperationException("a helicopter neither attacked nor healed");
-        if (HostObject.Alive(m_main)) GameObject.DestroyImmediate(m_main.GameObject);
-        m_host.Dispose();
+        BenchConfig.EndBattle(m_main, m_host);
     }
 
     /// <summary>One fixed step of the battle: the script's orders, the battle manager's step (its waits), every entity's step, the projectiles', the path searches, then the tweens.</summary>
@@ -170,19 +170,7 @@ public class HeadlessBattleBenchmarks
 
     private float Run(int steps)
     {
-        for (int i = 0; i < steps; i++)
-        {
-            m_battle.BeforeStep();
-            m_main.battleMgr.FixedUpdate();
-            m_main.SimTickEntities();
-            // Shots land after the simulation step, as in the game's fixed step.
-            Projectile.FixedUpdateAll();
-            // The path searches the units asked for in the step, answered as the game's step answers them.
-            FloodSearchManager.FixedUpdate();
-            // The frames a step spans advance the tweens by its length, so a shown animation (a heal)
-            // ends and its sprite goes back to the pool, as in the game.
-            m_host.App.Tweens.Update(StepLength, StepLength);
-        }
+        for (int i = 0; i < steps; i++) BenchConfig.ScriptedBattleStep(m_battle, m_main, m_host, StepLength);
         return m_battle.DefenceDamage();
     }
 }

@@ -25,7 +25,7 @@ public class HealthBarStepBenchmarks
 
     private const string Kinds =
         "<root><entities>" +
-        "<entity id='house'><components><component type='Tags' value='building|house'/><component type='IsoBody'/>" +
+        "<entity id='house'><components><component type='Tags' value='building|house'/><component type='IsoBody' x='2' y='2' z='1'/>" +
         "<component type='Display'><assets><asset state='default' layer='OBJECT' assetName='house_base'/></assets></component>" +
         "<component type='EntityController'><healthBarHelper/><upgradeHelper><upgrade level='0'/><upgrade level='1' time='1'/>" +
         "<upgrade level='2' time='60'/><upgrade level='3' time='120'/></upgradeHelper><buildingHelper><maxHealth amount='1000'/></buildingHelper>" +

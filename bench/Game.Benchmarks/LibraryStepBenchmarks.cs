@@ -20,7 +20,7 @@ public class LibraryStepBenchmarks
 {
     private const string Kinds =
         "<root><entities>" +
-        "<entity id='library'><components><component type='Tags' value='building|library'/><component type='IsoBody'/><component type='Display'/>" +
+        "<entity id='library'><components><component type='Tags' value='building|library'/><component type='IsoBody' x='2' y='2' z='1'/><component type='Display'/>" +
         "<component type='EntityController'><libraryHelper secondSlotCost='250' secondSlotCostType='GEMS'/>" +
         "<upgradeHelper><upgrade level='0'/><upgrade level='1' time='1'/></upgradeHelper></component></components></entity>" +
         "</entities>" +

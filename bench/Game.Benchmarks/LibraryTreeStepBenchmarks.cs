@@ -39,7 +39,7 @@ public class LibraryTreeStepBenchmarks
     private static string Kinds()
     {
         var xml = new StringBuilder("<root><entities>");
-        xml.Append("<entity id='library'><components><component type='Tags' value='building|library'/><component type='IsoBody'/><component type='Display'/>");
+        xml.Append("<entity id='library'><components><component type='Tags' value='building|library'/><component type='IsoBody' x='2' y='2' z='1'/><component type='Display'/>");
         xml.Append("<component type='EntityController'><libraryHelper secondSlotCost='250' secondSlotCostType='GEMS'/>");
         xml.Append("<upgradeHelper><upgrade level='0'/><upgrade level='1' time='1'/></upgradeHelper></component></components></entity></entities><techs>");
         var tree = new StringBuilder("<library><libraryTree id='0'>");

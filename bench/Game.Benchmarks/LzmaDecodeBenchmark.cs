@@ -17,18 +17,17 @@ public class LzmaDecodeBenchmark
 
     private byte[] m_packed = null!;
 
+    /// <summary>The kind of data ("mixed" or "repetitive") and its size in MiB.</summary>
     [Params("mixed 4 MiB", "mixed 32 MiB", "repetitive 48 MiB")]
+    [SmokeParams("mixed 1 MiB", "mixed 2 MiB", "repetitive 4 MiB")]
     public string Payload { get; set; } = "";
 
     [GlobalSetup]
     public void Setup()
     {
-        byte[] plain = Payload switch
-        {
-            "mixed 4 MiB" => Mixed(4 << 20),
-            "mixed 32 MiB" => Mixed(32 << 20),
-            _ => Repetitive(48 << 20),
-        };
+        var words = Payload.Split(' ');
+        int length = int.Parse(words[1], CultureInfo.InvariantCulture) << 20;
+        byte[] plain = words[0] == "mixed" ? Mixed(length) : Repetitive(length);
         m_packed = global::Content.LzmaAloneWriter.Compress(plain);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "// {0}: {1:N0} bytes packed to {2:N0}", Payload, plain.Length, m_packed.Length));

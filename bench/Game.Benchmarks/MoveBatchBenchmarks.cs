@@ -11,8 +11,8 @@ namespace Game.Benchmarks;
 
 /// <summary>
 /// Moving many objects at once: sending a batch of 300 moved buildings (queued, then the send:
-/// the copy into its request and the hand-over to the channel, then the map written as the
-/// channel writes its form field), and
+/// the copy into its request and the hand-over to the game channel, whose queue is emptied after
+/// each call so that it does not grow, then the map written as the channel writes its form field), and
 /// the placement test of a grown selection of 30 road tiles, which a drag asks on every step.
 /// </summary>
 [MemoryDiagnoser]
@@ -31,6 +31,7 @@ public class MoveBatchBenchmarks
     private HeadlessHost m_host = null!;
     private readonly Dictionary<long, string> m_positions = new();
     private EntityController m_owner = null!;
+    private ServerREST m_channel = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -38,6 +39,9 @@ public class MoveBatchBenchmarks
         m_host = BenchConfig.StartHost();
         var main = BenchConfig.AddMain();
         main.UserId = 42;
+        // The channels up; nothing is sent, as no frame runs them.
+        BenchConfig.UseChannels((_, _, _) => { });
+        m_channel = ProtocolManager.instance.ServerList![E_SERVER_TYPE.GAME];
         BenchConfig.UseEntities(BenchConfig.ParseDocument(Kinds));
         var world = BenchConfig.UseGrid();
         for (int i = 0; i < Buildings; i++)
@@ -55,10 +59,15 @@ public class MoveBatchBenchmarks
         m_owner = run[Tiles / 2];
         for (int i = 0; i < Tiles; i++) m_owner.m_expandSelection!.ExpandSelection();
         if (m_owner.GetEntitiesInSelection()!.Count != Tiles) throw new InvalidOperationException("the selection did not grow over the run");
+        if (ForceRequestOf300Buildings() == 0) throw new InvalidOperationException("the batch did not reach the game channel");
     }
 
     [GlobalCleanup]
-    public void Cleanup() => m_host.Dispose();
+    public void Cleanup()
+    {
+        ServerREST.Transport = null;
+        m_host.Dispose();
+    }
 
     [Benchmark]
     public int ForceRequestOf300Buildings()
@@ -66,7 +75,9 @@ public class MoveBatchBenchmarks
         var processor = MapObjectMoveProcessor.instance;
         foreach (var (key, position) in m_positions) processor.map_position_building[key] = position;
         processor.ForceRequest(E_MOVE_TYPE.BUILDING);
-        return ServerREST.FieldText(m_positions).Length;
+        int sent = m_channel.RequestCount;
+        m_channel.Reset();
+        return sent * ServerREST.FieldText(m_positions).Length;
     }
 
     [Benchmark]

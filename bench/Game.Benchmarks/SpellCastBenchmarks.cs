@@ -119,8 +119,7 @@ public class SpellCastBenchmarks
         // Both markers pulsed: the soldiers were healed and the defenders are poisoned.
         if (m_units.Where((_, i) => i % 2 == 0).All(u => u.GetHealth() <= 50000f)) throw new InvalidOperationException("no heal pulse reached the soldiers");
         if (!m_units.Where((_, i) => i % 2 == 1).Any(u => u.IsPoisoned())) throw new InvalidOperationException("no poison pulse reached the defenders");
-        if (HostObject.Alive(m_main)) GameObject.DestroyImmediate(m_main.GameObject);
-        m_host.Dispose();
+        BenchConfig.EndBattle(m_main, m_host);
     }
 
     /// <summary>One steady fixed step with both markers pulsing over the fifty units.</summary>

@@ -50,11 +50,7 @@ public class TroopDeploymentStepBenchmarks
         BenchConfig.UseGrid();
         BenchConfig.UseEntitiesAndTroops(Config);
         // The fixed step runs past its gates: channels up (their requests go nowhere), world complete.
-        GameSettings.Current = GameSettings.Load(null, name =>
-            name == GameSettings.EnvironmentName(GameSettings.ServerSchemeName) ? "http"
-            : name == GameSettings.EnvironmentName(GameSettings.LoginServerName(GameDefine.BRANCH)) ? "127.0.0.1:9" : null);
-        ServerREST.Transport = (_, _, _) => { };
-        ProtocolManager.instance.Initialze();
+        BenchConfig.UseChannels((_, _, _) => { });
         AssetBundleDownloader.Status = AssetBundleDownloader.State.Complete;
         m_main.m_initAssetsComplete = true;
         m_main.m_initLocComplete = true;

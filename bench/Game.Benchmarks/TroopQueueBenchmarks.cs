@@ -58,13 +58,8 @@ public class TroopQueueBenchmarks
         m_alternating = Enumerable.Range(0, Runs).Select(i => KeyValuePair.Create(i % 2 == 0 ? TagEnum.soldier : TagEnum.cavalry, 3)).ToArray();
         m_cost = new SSUserResource("50,50,0,0");
 
-        GameSettings.Current = GameSettings.Load(null, name =>
-            name == GameSettings.EnvironmentName(GameSettings.ServerSchemeName) ? "http"
-            : name == GameSettings.EnvironmentName(GameSettings.LoginServerName(GameDefine.BRANCH)) ? "127.0.0.1:9" : null);
-        ServerREST.Transport = (_, onAnswer, _) => m_pending.Add(onAnswer);
-        var manager = ProtocolManager.instance;
-        manager.Initialze();
-        manager.SetServerUrl(E_SERVER_TYPE.GAME, "http://127.0.0.1:9/plx/");
+        BenchConfig.UseChannels((_, onAnswer, _) => m_pending.Add(onAnswer));
+        ProtocolManager.instance.SetServerUrl(E_SERVER_TYPE.GAME, "http://127.0.0.1:9/plx/");
 
         for (long id = 0; id < Buildings; id++)
         {

@@ -23,11 +23,11 @@ public class TroopSearchCallbackBenchmarks
 
     private const string Kinds =
         "<root><entities>" +
-        "<entity id='archer'><components><component type='Tags' value='troop|archer'/><component type='IsoBody'/>" +
+        "<entity id='archer'><components><component type='Tags' value='troop|archer'/><component type='IsoBody' x='1' y='1' z='1'/>" +
         "<component type='EntityController'><troopHelper/></component></components></entity>" +
-        "<entity id='house'><components><component type='Tags' value='building|house'/><component type='IsoBody'/>" +
+        "<entity id='house'><components><component type='Tags' value='building|house'/><component type='IsoBody' x='2' y='2' z='1'/>" +
         "<component type='EntityController'><buildingHelper/></component></components></entity>" +
-        "</entities></root>";
+        "</entities><troops><troop idx='4012' name='archer' type='archer' maxLevel='1'><config level='1' maxHealth='100'/></troop></troops></root>";
 
     private HeadlessHost m_host = null!;
     private EntityController m_troop = null!;
@@ -40,7 +40,7 @@ public class TroopSearchCallbackBenchmarks
     {
         m_host = BenchConfig.StartHost();
         var main = BenchConfig.AddMain();
-        BenchConfig.UseEntities(BenchConfig.ParseDocument(Kinds));
+        BenchConfig.UseEntitiesAndTroops(Kinds);
         var owner = new PlayerModel();
         m_troop = SceneObjectFactory.CreateEntityByConfig(TagEnum.archer, owner)!;
         m_targetA = SceneObjectFactory.CreateEntityByConfig(TagEnum.house, owner)!;

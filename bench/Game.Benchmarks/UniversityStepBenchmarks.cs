@@ -21,7 +21,7 @@ public class UniversityStepBenchmarks
 {
     private const string Kinds =
         "<root><entities>" +
-        "<entity id='university'><components><component type='Tags' value='building|university'/><component type='IsoBody'/><component type='Display'/>" +
+        "<entity id='university'><components><component type='Tags' value='building|university'/><component type='IsoBody' x='2' y='2' z='1'/><component type='Display'/>" +
         "<component type='EntityController'><universityHelper/>" +
         "<upgradeHelper><upgrade level='0'/><upgrade level='1' time='1'/></upgradeHelper></component></components></entity>" +
         "</entities>" +

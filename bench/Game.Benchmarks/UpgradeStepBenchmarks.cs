@@ -22,7 +22,7 @@ public class UpgradeStepBenchmarks
 
     private const string Kinds =
         "<root><entities>" +
-        "<entity id='house'><components><component type='Tags' value='building|house'/><component type='IsoBody'/><component type='Display'/>" +
+        "<entity id='house'><components><component type='Tags' value='building|house'/><component type='IsoBody' x='2' y='2' z='1'/><component type='Display'/>" +
         "<component type='EntityController'><upgradeHelper><upgrade level='0'/><upgrade level='1' time='1'/><upgrade level='2' time='60'/>" +
         "<upgrade level='3' time='120'/></upgradeHelper><buildingHelper/></component></components></entity>" +
         "</entities></root>";

@@ -32,11 +32,11 @@ namespace TestSupport;
 /// It covers the tuning registry (<see cref="GlobalVars"/>, restored from the built-in values
 /// captured before any test ran), the application controller's statics, the build branch and
 /// service metadata, the channels and their singletons, the platform bridge, the text tables,
-/// the window manager, the entity pools, counters and map-object lists, the particle player, the
-/// area rings and the idle bubble texts, the ping meter, the touch, mouse and gesture trackers
-/// and their subscribers, input and camera statics, audio bookkeeping, content download state and
-/// the development-line switch, which tests run with off (a test of development lines turns it
-/// on with <see cref="DevLog"/>).
+/// the window manager, the entity pools, counters and map-object lists, the projectiles in flight
+/// and idle, the particle player, the area rings and the idle bubble texts, the ping meter, the
+/// touch, mouse and gesture trackers and their subscribers, input and camera statics, audio
+/// bookkeeping, content download state and the development-line switch, which tests run with off
+/// (a test of development lines turns it on with <see cref="DevLog"/>).
 /// </para>
 /// </summary>
 public static class ProcessState
@@ -195,6 +195,9 @@ public static class ProcessState
 
     private static void ResetWorld()
     {
+        // A shot still in flight would land, calling back into the world that fired it, in the next one.
+        Projectile.StopAllProjectiles();
+        Projectile.FlushPool();
         SceneObjectFactory.EmptyEntityPool();
         SceneObjectFactory.CreateNewEntityCount = 0;
         SceneObjectFactory.FlushSprites();

@@ -117,6 +117,57 @@ public sealed class AoeManagerTests : IDisposable
         Assert.Equal(DistanceKey(100_000, 2f) + 1u * 65536u, DistanceKey(165_536, 2f));
     }
 
+    // Receivers whose keys are equal: no unique id given yet, the same id twice, and two ids whose
+    // distance keys meet at the same distance (the key keeps the low 32 bits of the id).
+    [Theory]
+    [InlineData(-1L, -1L)]
+    [InlineData(7L, 7L)]
+    [InlineData(5L, 5L + (1L << 32))]
+    public void ReceiversWithEqualKeysAreEachRegistered_AndEachLeavesOnlyItself(long firstId, long secondId)
+    {
+        var tower = Source(TagEnum.tower, 0f, 0f, PossibleTargets.PlayerGround, 5f);
+        var first = UnitWithId(2f, 0f, firstId);
+        var second = UnitWithId(0f, 2f, secondId);
+
+        Assert.Empty(m_world.Log.Errors);
+        Assert.Equal(new[] { first, second }, Registry.GetReceiversInRange(tower, true));
+        Assert.Same(first, Registry.GetClosestReceiver(tower, false));
+
+        Assert.True(m_world.Grid.RemoveUnit(30 + 2, 30, first));
+        Assert.Same(second, Registry.GetClosestReceiver(tower, false));
+        Assert.Equal(new[] { second }, Registry.GetReceiversInRange(tower, true));
+
+        Assert.True(m_world.Grid.RemoveUnit(30, 30 + 2, second));
+        Assert.Null(Registry.GetClosestReceiver(tower, false));
+        Assert.Empty(Registry.GetReceiversInRange(tower, true));
+        Assert.Empty(m_world.Log.Errors);
+    }
+
+    [Fact]
+    public void RegisteringAReceiverTwiceIsLoggedAndKeepsOneEntry()
+    {
+        var tower = Source(TagEnum.tower, 0f, 0f, PossibleTargets.PlayerGround, 5f);
+        var soldier = Unit(TagEnum.soldier, 1f, 0f, 3);
+        m_world.Log.Clear();
+
+        Registry.RegisterAoeReceiver(tower, soldier);
+
+        Assert.Single(m_world.Log.Errors);
+        Assert.Equal(new[] { soldier }, Registry.GetReceiversInRange(tower, true));
+        Registry.UnregisterAoeReceiver(tower, soldier);
+        Assert.Null(Registry.GetClosestReceiver(tower, false));
+    }
+
+    // A soldier with exactly this unique id, -1 (none given) included, on the cell of its position.
+    private EntityController UnitWithId(float x, float y, long uniqueId)
+    {
+        var unit = Place(TagEnum.soldier, x, y, -1);
+        unit.uniqueId = uniqueId;
+        var position = unit.isobody!.position;
+        m_world.Grid.AddUnit(m_world.Grid.GamePosToWorldPosX(position), m_world.Grid.GamePosToWorldPosY(position), unit);
+        return unit;
+    }
+
     [Theory]
     [InlineData(PossibleTargets.PlayerGround, TagEnum.soldier, true)]
     [InlineData(PossibleTargets.PlayerGround, TagEnum.archer, false)]

@@ -11,7 +11,8 @@ namespace Game.Tests.Battle;
 /// A raging battle (see <see cref="BattleWorld"/>) for the defender selector and AI. Defenders: a
 /// melee infantry (radius 1), a melee cavalry (radius 3), a ranged archer (radius 4) and a commando
 /// defender (melee interval 0.5 s, ranged 3 s), all speed 1 and 1000 health. Attackers: a soldier,
-/// a decoy and a hovering helicopter, standing still (speed 0) unless a test moves them. Walls and
+/// a decoy and a hovering helicopter, standing still (speed 0) unless a test moves them, and a
+/// cavalry whose kind has no body (it stands on no cell; the configuration lacks one). Walls and
 /// gates are the defender's. For whole battles: a marine that turns on the defenders hitting it, and a
 /// house of 5000 health. Cell (x, y) has its centre at game point (x − 30, y − 30).
 /// </summary>
@@ -21,11 +22,17 @@ internal sealed class DefenderYard : IDisposable
         "<entity id='" + id + "'><components><component type='Tags' value='troop|" + tags + "'/>" +
         "<component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'><troopHelper/></component></components></entity>";
 
+    /// <summary>A unit kind configured without a body.</summary>
+    public static string BodilessUnit(string id, string tags) =>
+        "<entity id='" + id + "'><components><component type='Tags' value='troop|" + tags + "'/>" +
+        "<component type='EntityController'><troopHelper/></component></components></entity>";
+
     private static readonly string EntityKinds =
         Unit("soldier", "player_troop|ground_unit|soldier") +
         Unit("decoy_tank", "player_troop|ground_unit|decoy_troop") +
         Unit("attack_heli", "player_troop|heli") +
         Unit("marine", "player_troop|ground_unit|retarget_to_attacking_defender") +
+        BodilessUnit("cavalry", "player_troop|ground_unit") +
         Unit("defender_infantry", "defender|attackable|ground_unit|defender_infantry") +
         Unit("defender_cavalry", "defender|attackable|ground_unit|defender_cavalry") +
         Unit("defender_archer", "defender|attackable|ground_unit|defender_archer") +
@@ -42,6 +49,7 @@ internal sealed class DefenderYard : IDisposable
           <troop idx="4001" name="soldier" type="soldier" maxLevel="3"><config level="1" moveSpeed="1" damage="1" maxHealth="1000" attackSpeed="1" attackRadius="1" isMeleeUnit="true"/></troop>
           <troop idx="4012" name="decoy_tank" type="decoy_tank" maxLevel="3"><config level="1" moveSpeed="1" damage="0" maxHealth="1000" attackSpeed="1" attackRadius="1" isMeleeUnit="true"/></troop>
           <troop idx="4006" name="attack_heli" type="attack_heli" maxLevel="3"><config level="1" moveSpeed="1" damage="1" maxHealth="1000" attackSpeed="1" attackRadius="3"/></troop>
+          <troop idx="4003" name="cavalry" type="cavalry" maxLevel="3"><config level="1" moveSpeed="1" damage="1" maxHealth="1000" attackSpeed="1" attackRadius="1" isMeleeUnit="true"/></troop>
           <troop idx="4002" name="marine" type="marine" maxLevel="3"><config level="1" moveSpeed="1" damage="20" maxHealth="100" attackSpeed="1" attackRadius="1" isMeleeUnit="true"/></troop>
           <troop idx="4014" name="defender_infantry" type="defender_infantry" maxLevel="3"><config level="1" moveSpeed="1" damage="5" maxHealth="1000" attackSpeed="1" attackRadius="1" isMeleeUnit="true"/></troop>
           <troop idx="4015" name="defender_cavalry" type="defender_cavalry" maxLevel="3"><config level="1" moveSpeed="1" damage="5" maxHealth="1000" attackSpeed="1" attackRadius="3" isMeleeUnit="true"/></troop>
@@ -112,6 +120,14 @@ internal sealed class DefenderYard : IDisposable
         unit.isobody?.UpdateWorldGrid(at);
         if (unit.HasTag(TagEnum.defender)) unit.pm = Defender;
         else unit.isobody!.speed = 0f;
+        return unit;
+    }
+
+    /// <summary>An attacker of <paramref name="kind"/>, a kind without a body, in the simulation and in attack mode.</summary>
+    public EntityController Bodiless(TagEnum kind)
+    {
+        var unit = Battle.Enter(kind, Vector3.Zero);
+        unit.SetAttackMode(true);
         return unit;
     }
 

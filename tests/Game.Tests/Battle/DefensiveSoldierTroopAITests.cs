@@ -45,6 +45,21 @@ public sealed class DefensiveSoldierTroopAITests : IDisposable
     }
 
     [Fact]
+    public void AnAttackerWithoutABodyIsPassedOver_TheDefenderFightsOneThatStandsOnTheMap()
+    {
+        // The defender stands at the origin, where a body-less unit's position reads.
+        var unit = m_yard.Unit(TagEnum.defender_infantry, X, Y);
+        m_yard.Bodiless(TagEnum.cavalry);
+        var soldier = m_yard.Unit(TagEnum.soldier, X + 6, Y);
+        m_yard.Battle.Log.Clear();
+
+        Assert.Same(soldier, DefenderYard.AI(unit).PickTarget());
+        m_yard.Step(2);
+        Assert.Same(soldier, DefenderYard.AI(unit).GetCurrentTarget());
+        Assert.Empty(m_yard.Battle.Log.Errors);
+    }
+
+    [Fact]
     public void WithNoAttackerOnTheMapTheDefenderPicksAgainEveryTwoSeconds()
     {
         var unit = m_yard.Unit(TagEnum.defender_infantry, X, Y);

@@ -12,7 +12,8 @@ namespace Game.Tests.Battle;
 /// the cast by a radius of 2), a commando and a melee infantry (within 1). The defending helicopter
 /// (radius 3, speed 2, every 1 s, lifted by 3): level 1 ignores hovering attackers, level 2 may hit
 /// them. Attackers of 100 health: soldiers, marines that turn on defenders hitting them, attack
-/// helicopters, fighter planes and decoys. Walls of 300 and a 3 × 3 house of 5000.
+/// helicopters, fighter planes and decoys, and a cavalry whose kind has no body. Walls of 300 and
+/// a 3 × 3 house of 5000.
 /// </summary>
 internal static class ExtendedDefendersYard
 {
@@ -33,6 +34,7 @@ internal static class ExtendedDefendersYard
         Unit("attack_heli", "player_troop|air_unit|heli") +
         Unit("fighter", "player_troop|air_unit|plane_ai") +
         Unit("decoy_tank", "player_troop|ground_unit|decoy_troop") +
+        DefenderYard.BodilessUnit("cavalry", "player_troop|ground_unit") +
         SoldierYard.Structure("wall", "wall|path_blocker", 1, "<wallHelper/>", 300) +
         SoldierYard.Structure("house", "building|attackable|path_blocker|house", 3, string.Empty, 5000);
 
@@ -64,6 +66,7 @@ internal static class ExtendedDefendersYard
         "<troop idx='4006' name='attack_heli' type='attack_heli' maxLevel='1'><config level='1' moveSpeed='2' damage='4' maxHealth='100' attackSpeed='1' attackRadius='3' minHeight='3' maxHeight='3' turningSpeed='360' popValue='4'/></troop>" +
         "<troop idx='9279' name='fighter' type='fighter' maxLevel='1'><config level='1' " + Attacker() + " popValue='3'/></troop>" +
         "<troop idx='4012' name='decoy_tank' type='decoy_tank' maxLevel='1'><config level='1' " + Attacker(0) + " popValue='1'/></troop>" +
+        "<troop idx='4003' name='cavalry' type='cavalry' maxLevel='1'><config level='1' " + Attacker() + " popValue='1'/></troop>" +
         "</troops></Root>";
 
     /// <summary>The yard: a raging battle with these kinds.</summary>

@@ -138,11 +138,12 @@ public sealed class WorldInitGridTests : IDisposable
         m_host.Grid.AddUnit(33, 31, outOfRange);
 
         Assert.Equal(new[] { near, far }, record.receivers.Values);
-        Assert.Equal(AoeManager.DistanceKey(near.uniqueId, MathF.Sqrt(2f)), record.receiverList[near.uniqueId].last_used_dist);
+        Assert.Equal(AoeManager.DistanceKey(near.uniqueId, MathF.Sqrt(2f)), record.KeyOf(near)!.Value.Distance);
 
         Assert.True(m_host.Grid.RemoveUnit(31, 31, near));
         Assert.Equal(new[] { far }, record.receivers.Values);
-        Assert.False(record.receiverList.ContainsKey(near.uniqueId));
+        Assert.Null(record.KeyOf(near));
+        Assert.Equal(new[] { far }, record.receiverList.Values);
         Assert.Empty(m_host.Log.Errors);
     }
 

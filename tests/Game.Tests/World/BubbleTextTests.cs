@@ -162,4 +162,20 @@ public sealed class BubbleTextTests : IDisposable
         Assert.Empty(Bubbles());
         Assert.Contains(log.Errors, e => e.Contains("NoSuchBubble", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void WithoutAnyTemplatesAsInAHeadlessBattleABubbleShowsNothingAndLogsNothing()
+    {
+        var house = m_world.Spawn(TagEnum.house);
+        m_world.Main.uiTemplates = null;
+        Assert.False(Game.Content.UIAssetMgr.HasTemplates);
+        using var log = new TestSupport.LogCapture();
+
+        BubbleText.Fire("x", house);
+        house.AddBubbleText("y");
+        house.SimTick(false);
+
+        Assert.Empty(Bubbles());
+        Assert.Empty(log.Errors);
+    }
 }

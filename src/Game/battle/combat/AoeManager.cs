@@ -45,12 +45,13 @@ public sealed class AoeManager
         Everything = 31,
     }
 
-    /// <summary>One receiver of a source and the distance key it stands under.</summary>
-    public struct ReceiverData
-    {
-        public EntityController obj;
-        public uint last_used_dist;
-    }
+    /// <summary>
+    /// Where one receiver stands in its source's lists: the distance key it registered under, its
+    /// unique id then, and the source's count of registrations before it. The count tells apart
+    /// receivers whose other keys are equal (no unique id yet, or ids whose distance keys meet), so
+    /// each receiver has an entry of its own and leaves only its own.
+    /// </summary>
+    public readonly record struct ReceiverKey(uint Distance, long UniqueId, int Serial);
 
     /// <summary>A registered source: its receivers by distance key and by unique id, its target flags and ranges.</summary>
     public sealed class AoeSource
@@ -61,17 +62,78 @@ public sealed class AoeManager
         // Array-backed sorted maps: the lists are short, and walking one by index allocates nothing.
         // They start with room for a crowd, so units pressing into a source's reach mid-battle
         // rarely grow them; a pooled record keeps what it grew to.
-        public SortedList<uint, EntityController> receivers = new(ReceiverCapacity);
-        public SortedList<long, ReceiverData> receiverList = new(ReceiverCapacity);
+        /// <summary>The receivers by distance key, then unique id, then registration.</summary>
+        public SortedList<ReceiverKey, EntityController> receivers = new(ReceiverCapacity, ByDistance.Instance);
+        /// <summary>The receivers by unique id, then registration.</summary>
+        public SortedList<ReceiverKey, EntityController> receiverList = new(ReceiverCapacity, ByUniqueId.Instance);
         public PossibleTargets targets;
         public float min_range;
         public float max_range;
+        private int m_registrations;
 
         public void Reset()
         {
             ec = null;
             receivers.Clear();
             receiverList.Clear();
+            m_registrations = 0;
+        }
+
+        /// <summary>The key of <paramref name="receiver"/> in both lists, or none when it is not a receiver of this source.</summary>
+        public ReceiverKey? KeyOf(EntityController receiver)
+        {
+            var keys = receiverList.Keys;
+            long id = receiver.uniqueId;
+            // The first entry of the id, then along the entries of the same id to this receiver's.
+            int low = 0, high = keys.Count;
+            while (low < high)
+            {
+                int middle = (low + high) >>> 1;
+                if (keys[middle].UniqueId < id) low = middle + 1;
+                else high = middle;
+            }
+            var receivers = receiverList.Values;
+            for (int i = low; i < keys.Count && keys[i].UniqueId == id; i++)
+                if (ReferenceEquals(receivers[i], receiver)) return keys[i];
+            return null;
+        }
+
+        /// <summary>Enters <paramref name="receiver"/> at distance key <paramref name="distance"/> in both lists.</summary>
+        public void Add(EntityController receiver, uint distance)
+        {
+            var key = new ReceiverKey(distance, receiver.uniqueId, m_registrations++);
+            receiverList.Add(key, receiver);
+            receivers.Add(key, receiver);
+        }
+
+        /// <summary>Takes the receiver of <paramref name="key"/> out of both lists.</summary>
+        public void Remove(ReceiverKey key)
+        {
+            receiverList.Remove(key);
+            receivers.Remove(key);
+        }
+    }
+
+    private sealed class ByDistance : IComparer<ReceiverKey>
+    {
+        public static readonly ByDistance Instance = new();
+
+        public int Compare(ReceiverKey a, ReceiverKey b)
+        {
+            int order = a.Distance.CompareTo(b.Distance);
+            if (order == 0) order = a.UniqueId.CompareTo(b.UniqueId);
+            return order != 0 ? order : a.Serial.CompareTo(b.Serial);
+        }
+    }
+
+    private sealed class ByUniqueId : IComparer<ReceiverKey>
+    {
+        public static readonly ByUniqueId Instance = new();
+
+        public int Compare(ReceiverKey a, ReceiverKey b)
+        {
+            int order = a.UniqueId.CompareTo(b.UniqueId);
+            return order != 0 ? order : a.Serial.CompareTo(b.Serial);
         }
     }
 
@@ -177,7 +239,7 @@ public sealed class AoeManager
         {
             var receivers = record.receiverList.Values;
             for (int i = 0; i < receivers.Count; i++)
-                if (ignoreStealth || !receivers[i].obj.IsStealth()) m_sharedReturnEntityList.Add(receivers[i].obj);
+                if (ignoreStealth || !receivers[i].IsStealth()) m_sharedReturnEntityList.Add(receivers[i]);
         }
         return m_readOnlySharedReturnEntityList;
     }
@@ -201,7 +263,9 @@ public sealed class AoeManager
     /// <summary>
     /// Adds <paramref name="receiver"/> to the receivers of <paramref name="source"/> when it is a
     /// valid target of the source and within its maximum range. A source the manager does not
-    /// hold, or a receiver or key already present, is logged and changes nothing further.
+    /// hold, or a receiver already present, is logged and changes nothing further. Receivers with
+    /// equal keys (the same unique id, or the same distance key) are each entered, the earlier
+    /// registered first.
     /// </summary>
     public void RegisterAoeReceiver(EntityController source, EntityController receiver)
     {
@@ -215,9 +279,9 @@ public sealed class AoeManager
             if (!valid) return;
             float d = HorizontalDistance(source, receiver);
             if (d > record.max_range) return;
-            uint key = DistanceKey(receiver.uniqueId, d);
-            record.receiverList.Add(receiver.uniqueId, new ReceiverData { obj = receiver, last_used_dist = key });
-            record.receivers.Add(key, receiver);
+            if (record.KeyOf(receiver) is not null)
+                throw new ArgumentException("The receiver " + NameOf(receiver) + " " + receiver.uniqueId + " is already registered.");
+            record.Add(receiver, DistanceKey(receiver.uniqueId, d));
         }
         catch (Exception e)
         {
@@ -233,9 +297,8 @@ public sealed class AoeManager
             Report.LogErrorFormat("The entity {0} was not present within the dictionary!", NameOf(source));
             return;
         }
-        if (receiver is null || !record.receiverList.TryGetValue(receiver.uniqueId, out var data)) return;
-        record.receivers.Remove(data.last_used_dist);
-        record.receiverList.Remove(receiver.uniqueId);
+        if (receiver is null || record.KeyOf(receiver) is not { } key) return;
+        record.Remove(key);
     }
 
     /// <summary>Forgets every source and its receivers and returns their records to the pool; run whenever another world loads.</summary>

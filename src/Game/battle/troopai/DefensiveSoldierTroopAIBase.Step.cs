@@ -167,8 +167,8 @@ public abstract partial class DefensiveSoldierTroopAIBase
 
     /// <summary>
     /// The nearest living attacking ground unit (hovering units too, for a unit that may hit them),
-    /// falling paratroopers and the current target left out; the first of equally near ones wins.
-    /// None without one.
+    /// falling paratroopers, units without a body and the current target left out; the first of
+    /// equally near ones wins. None without one.
     /// </summary>
     public virtual EntityController? PickTarget()
     {
@@ -182,7 +182,7 @@ public abstract partial class DefensiveSoldierTroopAIBase
         {
             var candidate = attackers[i];
             if (!candidate.HasTag(TagEnum.ground_unit) && !(hitsHovering && candidate.IsAirHoverUnit)) continue;
-            if (candidate.IsFallingParatrooper() || !IsAlive(candidate) || ReferenceEquals(candidate, m_currentTarget)) continue;
+            if (StandsNowhere(candidate) || candidate.IsFallingParatrooper() || !IsAlive(candidate) || ReferenceEquals(candidate, m_currentTarget)) continue;
             float d = Vector3.DistanceSquared(Position(candidate), from);
             if (d >= bestDistance) continue;
             best = candidate;
@@ -190,6 +190,13 @@ public abstract partial class DefensiveSoldierTroopAIBase
         }
         return best;
     }
+
+    /// <summary>
+    /// An attacker without a body (a kind configured without one) stands on no cell: no route
+    /// reaches it and no shot finds it, so a unit that picked it would search the whole grid for it
+    /// at every pick and never fight.
+    /// </summary>
+    protected static bool StandsNowhere(EntityController candidate) => candidate.isobody is null;
 
     /// <summary>
     /// The attack is over: a moving target beyond the padded reach is given up, unless the unit

@@ -39,8 +39,8 @@ public sealed partial class DefensiveSoldierTroopExtendedAI
     /// <summary>
     /// With a preferred kind on defence and an attacker of that kind on the map (anywhere, ignored
     /// ones left out), the nearest of those; otherwise the nearest attacking ground unit (hovering
-    /// units too, for a unit that may hit them), falling paratroopers left out. Dead units and the
-    /// current target are skipped; the first of equally near ones wins.
+    /// units too, for a unit that may hit them), falling paratroopers left out. Units without a
+    /// body, dead units and the current target are skipped; the first of equally near ones wins.
     /// </summary>
     public override EntityController? PickTarget()
     {
@@ -56,6 +56,7 @@ public sealed partial class DefensiveSoldierTroopExtendedAI
         for (int i = 0; i < attackers.Count; i++)
         {
             var candidate = attackers[i];
+            if (StandsNowhere(candidate)) continue;
             bool isPreferred = prefers && !candidate.ShouldIgnoreInCombat() && IsOfKind(candidate, preferred);
             bool isBase = !candidate.IsFallingParatrooper() && (candidate.HasTag(TagEnum.ground_unit) || (hitsHovering && candidate.IsAirHoverUnit));
             anyPreferred |= isPreferred;

@@ -12,7 +12,7 @@ namespace Game.City;
 // the grid, books the death and shows the destroyed look.
 public sealed partial class BuildingHelper
 {
-    /// <summary>The error logged for a display without a destroyed look; the death goes on.</summary>
+    /// <summary>The error logged for a display without a destroyed look; the death goes on. A kind without a display has no look to change.</summary>
     public const string NoDestroyedImageFormat = "No destroyed image for: {0}";
 
     // A dead structure is destroyed, unless it is regrowing at home, when it comes back to life.
@@ -52,13 +52,13 @@ public sealed partial class BuildingHelper
             drone.UpdateHealth(-(drone.GetHealth() + 1f), true, false);
     }
 
-    // A caravan plays its dying animation; any other structure shows its destroyed look first.
+    // A caravan plays its dying animation; any other structure with a display shows its destroyed look first.
     private void ShowDestroyed()
     {
-        if (!ec.HasTag(TagEnum.caravan))
+        if (!ec.HasTag(TagEnum.caravan) && ec.display is { } display)
         {
             string state = ec.GetDestroyedState();
-            if (ec.display is { } display && display.HasState(state))
+            if (display.HasState(state))
             {
                 display.changeState(state);
                 display.RemoveCurrentState(Game.World.Display.SECONDARY_CHILD);

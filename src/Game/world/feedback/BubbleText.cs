@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Game.Content;
 using Game.Core;
 using Game.Ui;
 using Game.World.Entity;
@@ -34,11 +35,13 @@ public static class BubbleText
     /// A bubble at (location.x, location.y + <see cref="Y_OFFSET"/>, <see cref="Z"/>), its font size
     /// <paramref name="size"/> truncated to a whole number, made from the window manager's
     /// bubble-text template through the factory's pool. Nothing is shown without a running host
-    /// or a template; an object of the template without a bubble is destroyed.
+    /// or a template: a process without any templates (a headless battle) shows none and logs
+    /// nothing, a missing bubble template is logged; an object of the template without a bubble
+    /// is destroyed.
     /// </summary>
     public static void Fire(string text, Vector3 location, Color color, float size)
     {
-        if (!HostApp.HasCurrent) return;
+        if (!HostApp.HasCurrent || !UIAssetMgr.HasTemplates) return;
         var go = SceneObjectFactory.Get(TemplateName, null);
         if (go is null) return;
         var bubble = go.GetComponent<BubbleTextController>();
