@@ -45,7 +45,8 @@ public class PathSearchBenchmarks
         "<component type='IsoBody' x='1' y='1' z='1' speed='1'/><component type='EntityController'><citizenHelper/></component></components></entity>" +
         "<entity id='archer'><components><component type='Tags' value='troop|archer'/>" +
         "<component type='IsoBody' x='1' y='1' z='1' speed='1'/><component type='EntityController'><troopHelper/></component></components></entity>" +
-        "</entities></root>";
+        "</entities><troops><troop idx='4012' name='archer' type='archer' maxLevel='1'>" +
+        "<config level='1' moveSpeed='1' damage='5' maxHealth='100' attackSpeed='1' attackRadius='3'/></troop></troops></root>";
 
     [Params(Ground.Open, Ground.WalledCity)]
     public Ground City;
@@ -64,7 +65,7 @@ public class PathSearchBenchmarks
     {
         m_host = BenchConfig.StartHost();
         BenchConfig.AddMain();
-        BenchConfig.UseEntities(BenchConfig.ParseDocument(Kinds));
+        BenchConfig.UseEntitiesAndTroops(Kinds);
         var world = BenchConfig.UseGrid();
         if (City == Ground.WalledCity) BuildWalledCity(world);
         var owner = new PlayerModel();
