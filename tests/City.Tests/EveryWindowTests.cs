@@ -12,7 +12,8 @@ namespace Integration.Tests;
 /// to the starter city, at 1280 × 720 and at 1920 × 1080 (one login each), and checked by
 /// <see cref="WindowLint"/>: nothing off the screen, no message key or markup in a shown text,
 /// no control without caption or icon, no picture that draws nothing, no parts drawn over each
-/// other that the template keeps apart. First a building is selected: its panel stands over it
+/// other that the template keeps apart, no text or control cut by a picture drawn over it
+/// (<see cref="WindowLint.CheckCovered"/>). First a building is selected: its panel stands over it
 /// and its ring of actions under it, inside the screen (<see cref="SelectionLint"/>).
 /// <para>
 /// The client runs headless: it is the same client code, templates and layout, and the checks
@@ -79,6 +80,7 @@ public sealed class EveryWindowTests
             try
             {
                 problems = WindowLint.Check(window, template, parts, width, height);
+                problems.AddRange(WindowLint.CheckCovered(window, width, height));
             }
             finally
             {

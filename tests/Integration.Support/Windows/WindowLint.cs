@@ -229,6 +229,74 @@ internal static partial class WindowLint
             foreach (var text in Texts(child.GameObject, view)) yield return text;
     }
 
+    /// <summary>
+    /// Texts and controls of the window that a picture drawn after them cuts, one line each: it
+    /// lies over part of the text's lines or of the control's face, not over all of it (that is a
+    /// cover, as a lock or a dimming layer is). The window is looked at inside the outermost window
+    /// holding it, so that a page and the frame it is shown in count together; a control's own
+    /// pictures are its face. Pictures draw panel by panel as the draw list orders the panels
+    /// (render queue, then world z with the panel's depth, farther first, then creation), and
+    /// inside a panel by depth.
+    /// </summary>
+    public static List<string> CheckCovered(GameObject window, int screenWidth, int screenHeight)
+    {
+        var problems = new List<string>();
+        var root = window.GetComponentInParent<UIRoot>();
+        if ((root?.Camera ?? UICamera.Main)?.Camera is not { } camera) return problems;
+        var view = new View(camera, screenWidth, screenHeight, root is null ? 1f : 1f / root.PixelSizeAdjustment);
+        var top = window;
+        while (top.Transform.Parent is { } parent && parent.GameObject.GetComponent<UIRoot>() is null) top = parent.GameObject;
+        var panels = new List<UIPanel>();
+        UITools.GetComponentsInChildren(top, panels);
+        var drawn = panels.Where(p => p.IsActiveAndEnabled)
+            .Select(p => (Panel: p, Drawer: p.GameObject.Components.OfType<Renderer>().FirstOrDefault()))
+            .Where(p => p.Drawer is not null)
+            .OrderBy(p => p.Drawer!.RenderQueue)
+            .ThenByDescending(p => p.Panel.Transform.WorldMatrix.M43 + p.Drawer!.SortOffset)
+            .ThenBy(p => p.Drawer!.CreationIndex)
+            .ToList();
+        // Every shown widget of the outermost window, with its place in the drawing.
+        var widgets = new List<(UIWidget Widget, Rect Rect, int Order)>();
+        int order = 0;
+        foreach (var panel in drawn.Select(p => p.Panel))
+        {
+            var inPanel = new List<UIWidget>();
+            Collect(panel.GameObject, true);
+            foreach (var widget in inPanel.Select((w, i) => (w, i)).OrderBy(e => e.w.Depth).ThenBy(e => e.i).Select(e => e.w))
+                if (view.Shown(widget) is { } rect) widgets.Add((widget, rect, order++));
+
+            void Collect(GameObject go, bool own)
+            {
+                if (!go.ActiveInHierarchy || (!own && go.GetComponent<UIPanel>() is not null)) return;
+                inPanel.AddRange(go.Components.OfType<UIWidget>().Where(w => w.Enabled));
+                foreach (var child in go.Transform.Children) Collect(child.GameObject, false);
+            }
+        }
+        var pictures = widgets.Where(w => w.Widget is UISprite && w.Widget.DrawColor.A >= 0.5f).ToList();
+        foreach (var (widget, rect, drawnAt) in widgets)
+        {
+            var go = widget.GameObject;
+            bool isControl = widget is not UILabel && IsTapTarget(go) && ReferenceEquals(go.GetComponent<UIWidget>(), widget);
+            if (widget is not UILabel && !isControl) continue;
+            if ((widget is UILabel label ? view.Printed(label) : rect) is not { } part) continue;
+            bool mine = IsUnder(go, window);
+            var over = pictures.Where(p => p.Order > drawnAt && !(isControl && IsUnder(p.Widget.GameObject, go)) && Overlap(part, p.Rect, view.PixelsPerUnit)).ToList();
+            // A text or control wholly under a picture is not seen at all, so nothing of it is cut.
+            if (over.Count == 0 || over.Any(p => Contains(p.Rect, part))) continue;
+            if (over.FirstOrDefault(p => mine || IsUnder(p.Widget.GameObject, window)) is not { Widget: not null } cut) continue;
+            problems.Add(PathOf(go, top) + ": " + (widget is UILabel text ? "the text \"" + Shorten(text.Text.Trim()) + "\"" : "the control")
+                + " is cut by " + PathOf(cut.Widget.GameObject, top) + " drawn over it (" + Describe(part) + ", " + Describe(cut.Rect) + ")");
+        }
+        return problems;
+
+        static bool IsUnder(GameObject go, GameObject ancestor)
+        {
+            for (var t = go.Transform; t is not null; t = t.Parent)
+                if (ReferenceEquals(t.GameObject, ancestor)) return true;
+            return false;
+        }
+    }
+
     private static Rect? ShownBounds(GameObject go, View view)
     {
         if (!go.ActiveInHierarchy) return null;
