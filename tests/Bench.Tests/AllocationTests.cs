@@ -1,0 +1,40 @@
+using Game.Benchmarks;
+
+namespace Bench.Tests;
+
+/// <summary>
+/// What the benchmarks report as allocated, checked frame by frame on the thread that runs them:
+/// a frame that allocates where it need not shows up here as a failure, not only as a figure in
+/// a benchmark report. Nothing here is timed.
+/// </summary>
+public sealed class AllocationTests
+{
+    // Ten seconds of frames at the headless host's sixty a second.
+    private const int Frames = 600;
+
+    [Fact]
+    public void AHomeFrameWithTheHudAllocatesOnlyWhenItsCountdownTicks()
+    {
+        ProcessState.Reset();
+        var bench = new HudBenchmarks();
+        bench.Setup();
+        try
+        {
+            var allocating = new List<(int Frame, long Bytes)>();
+            for (int frame = 0; frame < Frames; frame++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                bench.HomeFrameWithHud();
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (bytes != 0) allocating.Add((frame, bytes));
+            }
+            // The peace treaty's countdown is a new text once a second; no other frame allocates.
+            Assert.True(allocating.Count <= Frames / 60 + 1,
+                allocating.Count + " of " + Frames + " frames allocate: " + string.Join(", ", allocating.Take(12).Select(a => "frame " + a.Frame + " " + a.Bytes + " B")));
+        }
+        finally
+        {
+            bench.Cleanup();
+        }
+    }
+}
