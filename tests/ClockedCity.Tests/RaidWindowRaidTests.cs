@@ -79,6 +79,54 @@ public sealed class RaidWindowRaidTests : RaidCityTest
     private static bool Shows(PngImage image, (int X, int Y) at, Color color) =>
         image.ShareNear(Channel(color.R), Channel(color.G), Channel(color.B), at.X - Around, at.Y - Around, at.X + Around, at.Y + Around, Tolerance) > Share;
 
+    // The client's window backend beside its headless host: only the frames of the pictures are
+    // drawn, every other frame runs as on the headless host. A picture is kept in the folder
+    // CITY_SCREENSHOT_DIR names, when it is set, as NAME-WIDTHxHEIGHT.png.
+    private sealed class ShotWindow : IDisposable
+    {
+        private readonly RaidWindowRaidTests m_test;
+        private readonly int m_width, m_height;
+        private readonly TempDir m_folder = new();
+        private readonly string m_dir;
+        private readonly RaylibBackend m_window;
+        private bool m_draw;
+
+        public ShotWindow(RaidWindowRaidTests test, int width, int height)
+        {
+            Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no DISPLAY is set; run the tests under xvfb-run -a to open the window");
+            (m_test, m_width, m_height) = (test, width, height);
+            string? keep = Environment.GetEnvironmentVariable(ShotFolderVariable);
+            m_dir = string.IsNullOrEmpty(keep) ? m_folder.Path : keep;
+            Directory.CreateDirectory(m_dir);
+            m_window = Window(width, height);
+            m_window.Open(test.m_client.Host.App);
+            test.m_client.Host.Backend.OnRender = app =>
+            {
+                if (m_draw) m_window.Render(app);
+            };
+        }
+
+        /// <summary>Draws the next frame into the picture NAME and reads it back.</summary>
+        public PngImage Take(string name)
+        {
+            string shot = Path.Combine(m_dir, name + "-" + m_width + "x" + m_height + ".png");
+            m_draw = true;
+            m_window.TakeScreenshot(shot);
+            m_test.m_client.Host.RunFrames(1);
+            m_draw = false;
+            Assert.True(m_window.LastScreenshotWritten, "no picture at " + shot);
+            var image = PngImage.Read(File.ReadAllBytes(shot));
+            Assert.Equal((m_width, m_height), (image.Width, image.Height));
+            return image;
+        }
+
+        public void Dispose()
+        {
+            m_window.Dispose();
+            m_folder.Dispose();
+        }
+    }
+
     // The raid up to the moment looked at: twelve soldiers dropped round a tower, a second and a
     // half of fighting, the camera on the fight and a defender come at them. The soldiers still
     // standing, the defender and a line saying what is going on.
@@ -119,31 +167,10 @@ public sealed class RaidWindowRaidTests : RaidCityTest
     [InlineData(1920, 1080)]
     public void ARaidInProgressIsDrawnInTheWindowWithEachSideInItsColour(int width, int height)
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no DISPLAY is set; run the tests under xvfb-run -a to open the window");
-        string? keep = Environment.GetEnvironmentVariable(ShotFolderVariable);
-        using var folder = new TempDir();
-        string shot = Path.Combine(string.IsNullOrEmpty(keep) ? folder.Path : keep, "raid-" + width + "x" + height + ".png");
-        if (!string.IsNullOrEmpty(keep)) Directory.CreateDirectory(keep);
-
-        using var window = Window(width, height);
-        window.Open(m_client.Host.App);
-        // Only the frame of the picture is drawn; every other frame runs as on the headless host.
-        bool draw = false;
-        m_client.Host.Backend.OnRender = app =>
-        {
-            if (draw) window.Render(app);
-        };
-
+        using var shots = new ShotWindow(this, width, height);
         var (soldiers, defender, scene) = FightRoundATower();
         Assert.True(soldiers.Count > 0 && !defender.IsDead(), scene);
-        draw = true;
-        window.TakeScreenshot(shot);
-        m_client.Host.RunFrames(1);
-        draw = false;
-        Assert.True(window.LastScreenshotWritten, "no picture at " + shot);
-
-        var image = PngImage.Read(File.ReadAllBytes(shot));
-        Assert.Equal((width, height), (image.Width, image.Height));
+        var image = shots.Take("raid");
         Assert.True(soldiers.Exists(s => Shows(image, Pixel(s, height), GlobalVars.GoodGuyColor)), "no soldier in the player's colour; " + scene);
         Assert.True(Shows(image, Pixel(defender, height), GlobalVars.BadGuyColor), "the defender is not in the other side's colour; " + scene + " " + PixelAt(image, Pixel(defender, height)));
     }
@@ -156,30 +183,7 @@ public sealed class RaidWindowRaidTests : RaidCityTest
     [InlineData(1920, 1080)]
     public void TheResultAndTheReplayOfARaidAreDrawnInTheWindow(int width, int height)
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no DISPLAY is set; run the tests under xvfb-run -a to open the window");
-        string? keep = Environment.GetEnvironmentVariable(ShotFolderVariable);
-        using var folder = new TempDir();
-        string dir = string.IsNullOrEmpty(keep) ? folder.Path : keep;
-        Directory.CreateDirectory(dir);
-        using var window = Window(width, height);
-        window.Open(m_client.Host.App);
-        bool draw = false;
-        m_client.Host.Backend.OnRender = app =>
-        {
-            if (draw) window.Render(app);
-        };
-        PngImage Shoot(string name)
-        {
-            string shot = Path.Combine(dir, name + "-" + width + "x" + height + ".png");
-            draw = true;
-            window.TakeScreenshot(shot);
-            m_client.Host.RunFrames(1);
-            draw = false;
-            Assert.True(window.LastScreenshotWritten, "no picture at " + shot);
-            var image = PngImage.Read(File.ReadAllBytes(shot));
-            Assert.Equal((width, height), (image.Width, image.Height));
-            return image;
-        }
+        using var shots = new ShotWindow(this, width, height);
 
         FindAndEnterMatch();
         Assert.True(m_client.RunUntil(() => !Windows.IsLoadingWinActive()), m_client.Problems());
@@ -191,7 +195,7 @@ public sealed class RaidWindowRaidTests : RaidCityTest
         Assert.True(m_client.RunUntil(() => Windows.BuiltBattleWin?.battleResultWin?.ActiveSelf == true, 20_000), m_client.Problems());
         // The result's figures count up: the picture is taken once they stand.
         m_client.Host.RunFrames(180);
-        Shoot("result");
+        shots.Take("result");
         EndAndGoHome();
 
         var replay = StartReplayOf(LatestAttack());
@@ -202,11 +206,11 @@ public sealed class RaidWindowRaidTests : RaidCityTest
         Assert.NotEmpty(soldiers);
         Game.Core.Util.LookAt(soldiers[0]);
         m_client.Host.RunFrames(1);
-        var image = Shoot("replay");
+        var image = shots.Take("replay");
         Assert.True(soldiers.Exists(s => Shows(image, Pixel(s, height), GlobalVars.GoodGuyColor)), "no replayed soldier in the player's colour");
         Assert.True(m_client.RunUntil(() => Windows.replayResultWin?.GameObject.ActiveSelf == true, 60_000), m_client.Problems());
         m_client.Host.RunFrames(180);
-        Shoot("replay-result");
+        shots.Take("replay-result");
     }
 
     // The battle HUD over the same fight, as the player sees it at each window size: the timer,
