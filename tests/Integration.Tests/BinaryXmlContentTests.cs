@@ -102,7 +102,10 @@ public sealed class BinaryXmlContentTests : IDisposable
         foreach (string source in Directory.GetFiles(Path.Combine(data, "config"), "*.xml"))
         {
             string built = Path.Combine(output, "config", Path.GetFileNameWithoutExtension(source) + ".bxml");
-            AssertSameTree(XElement.Load(source), LoadInClient(File.ReadAllBytes(built)).Root);
+            var loaded = LoadInClient(File.ReadAllBytes(built));
+            AssertSameTree(XElement.Load(source), loaded.Root);
+            // The lists the load keeps narrow go out as they came in.
+            Assert.Equal(File.ReadAllBytes(built), SaveInClient(loaded, compress: true));
         }
     }
 

@@ -111,6 +111,32 @@ public sealed class BXmlDocumentFormatTests : IDisposable
         Assert.Equal("added=1", root.LastAttribute.ToString());
     }
 
+    // A load keeps string ids in 16 bits while they fit and chains that link each attribute to
+    // the next as one bit an attribute. The same edits on a built and on a loaded copy, taking
+    // string ids past 16 bits and linking an attribute out of turn, must give the same document,
+    // and so must a load of the grown one, whose values then no longer fit 16 bits.
+    [Fact]
+    public void ALoadedDocumentTakesEveryEditABuiltOneTakes()
+    {
+        var built = Rich();
+        var loaded = LoadOrFail(SaveToBytes(Rich(), compress: false));
+
+        foreach (var document in new[] { built, loaded })
+        {
+            var misc = document.Root.FindChild("misc");
+            for (int i = 0; i < 70_000; i++) misc.AppendAttribute("n" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), "v" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var item = document.Root.FindChild("items").FirstChild;
+            item.FirstAttribute.SetValue("past sixteen bits");
+            document.nodeTable.SetNodeName(item.id, "renamed past sixteen bits");
+            item.AppendAttribute("late", "out of turn");
+        }
+
+        Assert.Equal(Describe(built), Describe(loaded));
+        byte[] saved = SaveToBytes(built, compress: false);
+        Assert.Equal(saved, SaveToBytes(loaded, compress: false));
+        Assert.Equal(Describe(built), Describe(LoadOrFail(SaveToBytes(built, compress: true))));
+    }
+
     public static TheoryData<int[]> ListValues => new()
     {
         // Runs of one-byte values long enough to be read in blocks, broken by longer ones.

@@ -64,6 +64,29 @@ public sealed class FloodSearcherTests
         Assert.Equal(new[] { (5, 5), (4, 4), (6, 6), (4, 5) }, taken.Select(n => ((int)n!.worldX, (int)n.worldY)));
     }
 
+    // Straight steps at 200 and diagonal ones at 440, as a citizen prices open ground: the estimate
+    // is then exact, every cell between start and target lies on a cheapest route and shares its
+    // weight, and many are first reached diagonally and then more cheaply straight. The heap's
+    // order alone picks the nodes taken and the route among the equal ones.
+    [Fact]
+    public void AmongEqualRoutesTheHeapsOrderPicksTheNodesTakenAndTheRoute()
+    {
+        using var owner = new SearchOwner(p => p.isDiagonal ? 440 : 200);
+        var taken = new List<FloodNode?>();
+        var searcher = FloodSearcher.GetOne(owner.Unit);
+
+        searcher.Search(10, 10, 15, 13, SearchOwner.StopAt(15, 13, taken));
+
+        Assert.Equal(new[]
+        {
+            (10, 10), (10, 11), (11, 10), (10, 12), (11, 11), (12, 10), (11, 12), (12, 11), (10, 13), (12, 12), (13, 10), (11, 13),
+            (12, 13), (14, 10), (13, 11), (13, 13), (14, 11), (15, 10), (14, 13), (14, 12), (15, 11), (13, 12), (15, 12), (15, 13),
+        }, taken.Select(n => ((int)n!.worldX, (int)n.worldY)));
+        Assert.Equal(new[] { (10, 10), (10, 11), (10, 12), (11, 12), (12, 12), (12, 13), (13, 13), (14, 13), (15, 13) },
+            SearchOwner.RouteTo(taken[^1]!, searcher));
+        Assert.Equal(8 * 200, taken[^1]!.costFromStart);
+    }
+
     // (4, 4) is first reached diagonally from the start; its straight neighbours of the start
     // reach it again later. Only a strictly cheaper route replaces the parent.
     [Theory]

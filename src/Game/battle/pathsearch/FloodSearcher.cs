@@ -19,7 +19,7 @@ public sealed class FloodSearcher
 
     private EntityController? ec;
     private readonly FloodGraph m_floodGraph = FloodGraph.GetOne();
-    private readonly BinaryTreePriorityQueue m_priorityQueue = BinaryTreePriorityQueue.GetOne();
+    private readonly FloodOpenList m_open;
     private bool m_searchFinished = true;
     private Action<FloodSearcher, FloodNode?>? m_onSearchResultReady;
     private int m_startX, m_startY, m_endX, m_endY;
@@ -29,10 +29,17 @@ public sealed class FloodSearcher
     // The highest cell a neighbour may have: the grid bound, within the graph.
     private readonly int m_lastX, m_lastY;
 
+    // The graph's nodes by cell (x × m_height + y).
+    private readonly FloodNode[] m_cells;
+    private readonly int m_height;
+
     private FloodSearcher()
     {
         m_lastX = Math.Min(HighestCell, m_floodGraph.nodes.GetLength(0) - 1);
         m_lastY = Math.Min(HighestCell, m_floodGraph.nodes.GetLength(1) - 1);
+        m_cells = m_floodGraph.cells;
+        m_height = m_floodGraph.Height;
+        m_open = new FloodOpenList(m_cells.Length, BinaryTreePriorityQueue.MAX_SIZE);
     }
 
     public FloodGraph FloodGraph => m_floodGraph;
@@ -57,7 +64,7 @@ public sealed class FloodSearcher
         m_searchFinished = true;
         m_stopAtDestination = false;
         ClearTouchedNodes();
-        m_priorityQueue.Clear();
+        m_open.Clear();
         m_onSearchResultReady = null;
         m_unitData = default;
     }
@@ -65,17 +72,21 @@ public sealed class FloodSearcher
     public void StopSearch() => m_searchFinished = true;
 
     // Only the nodes a search priced carry anything of it, so only those are cleared; the whole
-    // graph is cleared once, when the searcher is made.
-    private readonly List<FloodNode> m_touched = new(BinaryTreePriorityQueue.MAX_SIZE);
+    // graph is cleared once, when the searcher is made. They are kept by cell, so marking one
+    // writes no reference.
+    private readonly List<int> m_touched = new(BinaryTreePriorityQueue.MAX_SIZE);
 
-    private void Touch(FloodNode node)
+    private int CellOf(FloodNode node) => node.worldX * m_height + node.worldY;
+
+    private void Touch(FloodNode node, int cell)
     {
-        if (node.flags == 0 && node.costFromStart == FloodNode.NoCost && node.costToEnd == 0) m_touched.Add(node);
+        if (node.flags == 0 && node.costFromStart == FloodNode.NoCost && node.costToEnd == 0) m_touched.Add(cell);
     }
 
     private void ClearTouchedNodes()
     {
-        foreach (var node in m_touched) node.Reset();
+        var cells = m_cells;
+        foreach (int cell in m_touched) cells[cell].Reset();
         m_touched.Clear();
     }
 
@@ -103,7 +114,7 @@ public sealed class FloodSearcher
         var start = m_floodGraph.GetNode(startX, startY);
         if (start is not null)
         {
-            Touch(start);
+            Touch(start, CellOf(start));
             start.costFromStart = 0;
             start.costToEnd = ec is null || !m_stopAtDestination ? 0 : ApproximateCostToTarget(start, endX, endY);
             m_unitData = ec?.GetUnitNodeCostData() ?? default;
@@ -129,19 +140,22 @@ public sealed class FloodSearcher
         return node.expansion ? cost * 2 : cost;
     }
 
-    public void AddToOpen(FloodNode node) => m_priorityQueue.Add(node);
+    // Queues a node of this searcher's graph with its cost to the end as its weight.
+    private void AddToOpen(FloodNode node) => m_open.Add(CellOf(node), node.costToEnd);
 
-    public FloodNode? GetBestFromOpen()
+    private FloodNode? GetBestFromOpen()
     {
-        var best = m_priorityQueue.PopBest() as FloodNode;
-        if (best is not null) best.visited = true;
+        int cell = m_open.PopBest();
+        if (cell < 0) return null;
+        var best = m_cells[cell];
+        best.visited = true;
         return best;
     }
 
     private void Epoch()
     {
         if (m_searchFinished) return;
-        if (m_priorityQueue.Count() == 0)
+        if (m_open.Count == 0)
         {
             ReportDryOpenList();
             m_onSearchResultReady?.Invoke(this, null);
@@ -154,39 +168,38 @@ public sealed class FloodSearcher
         Expand(node);
     }
 
+    // The eight neighbours in a fixed order (column by column, rows upward): with equal weights the
+    // order they are queued in decides the order they come out in.
     private void Expand(FloodNode node)
     {
         // A callback that reset the searcher and searched again may have cleared this node: with no
         // known cost it has no route to hand on.
         if (node.costFromStart == FloodNode.NoCost) return;
         var cost = m_unitData.CostFunction;
-        var nodes = m_floodGraph.nodes;
+        var cells = m_cells;
+        int height = m_height, lastX = m_lastX, lastY = m_lastY;
+        int nodeX = node.worldX, nodeY = node.worldY;
         for (int dx = -1; dx <= 1; dx++)
         {
+            int x = nodeX + dx;
+            if ((uint)x > (uint)lastX) continue;
             for (int dy = -1; dy <= 1; dy++)
             {
-                if (dx == 0 && dy == 0) continue;
-                int x = node.worldX + dx, y = node.worldY + dy;
-                if (x < 0 || y < 0 || x > m_lastX || y > m_lastY) continue;
-                var next = nodes[x, y];
+                int y = nodeY + dy;
+                if ((uint)y > (uint)lastY || (dx == 0 && dy == 0)) continue;
+                int cell = x * height + y;
+                var next = cells[cell];
                 if (next.visited) continue;
-                Touch(next);
+                Touch(next, cell);
                 int step = cost?.Invoke(new GridCostParameters(next, dx != 0 && dy != 0)) ?? 0;
                 int g = node.costFromStart + step;
                 if (g >= next.costFromStart) continue;
-                int h = ApproximateCostToTarget(next, m_endX, m_endY);
+                int f = g + ApproximateCostToTarget(next, m_endX, m_endY);
                 // A node with no known cost is not in the open list yet, so it is added without looking for it.
-                if (next.costFromStart == FloodNode.NoCost)
-                {
-                    next.costToEnd = g + h;
-                    m_priorityQueue.Add(next);
-                }
-                else
-                {
-                    m_priorityQueue.UpdateOrAdd(next, g + h);
-                }
+                if (next.costFromStart == FloodNode.NoCost) m_open.Add(cell, f);
+                else m_open.UpdateOrAdd(cell, f);
                 next.costFromStart = g;
-                next.costToEnd = g + h;
+                next.costToEnd = f;
                 next.SetParent(node);
             }
         }

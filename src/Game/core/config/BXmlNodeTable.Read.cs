@@ -28,30 +28,56 @@ public sealed partial class BXmlNodeTable
         if (nodes < 2) throw new BXmlFormatException("the node lists hold no root");
         var isTextNode = GC.AllocateUninitializedArray<bool>(nodes);
         ReadFlags(data, ref position, isTextNode);
-        var nameID = ReadList<StringID>(data, ref position, nodes, strings, "node name", out _);
-        var firstChildID = ReadList<IndexOffset>(data, ref position, nodes, nodes, "first child", out int childBits);
-        var nextSiblingID = ReadList<IndexOffset>(data, ref position, nodes, nodes, "next sibling", out int siblingBits);
-        ReadCount(data, ref position, nodes, "first attribute");
-        var firstAttributeID = GC.AllocateUninitializedArray<int>(nodes);
-        uint lastHead = ReadDeltaOffsets(data, ref position, firstAttributeID, out bool headsIncrease);
+        // Lists kept as columns are read into pooled scratch and then copied as narrow as they allow.
+        int[] scratch = ArrayPool<int>.Shared.Rent(nodes);
+        try
+        {
+            var nameID = ReadColumn<StringID>(data, ref position, nodes, strings, "node name", scratch);
+            var firstChildID = ReadList<IndexOffset>(data, ref position, nodes, nodes, "first child", out int childBits);
+            var nextSiblingID = ReadList<IndexOffset>(data, ref position, nodes, nodes, "next sibling", out int siblingBits);
+            ReadCount(data, ref position, nodes, "first attribute");
+            var firstAttributeID = GC.AllocateUninitializedArray<int>(nodes);
+            uint lastHead = ReadDeltaOffsets(data, ref position, firstAttributeID, out bool headsIncrease);
 
-        // The attribute name list gives the attribute count, so its own count is read ahead.
-        int names = position;
-        int attributes = ReadCount(data, ref names);
-        if (attributes < 1) throw new BXmlFormatException("the attribute lists hold no null attribute");
-        if (lastHead >= (uint)attributes) ThrowOutside(firstAttributeID, attributes, "first attribute");
-        var attrNameID = ReadList<StringID>(data, ref position, attributes, strings, "attribute name", out _);
-        var attrValueID = ReadList<StringID>(data, ref position, attributes, strings, "attribute value", out _);
-        var attrNextID = ReadList<IndexOffset>(data, ref position, attributes, attributes, "next attribute", out int nextBits);
+            // The attribute name list gives the attribute count, so its own count is read ahead.
+            int names = position;
+            int attributes = ReadCount(data, ref names);
+            if (attributes < 1) throw new BXmlFormatException("the attribute lists hold no null attribute");
+            if (lastHead >= (uint)attributes) ThrowOutside(firstAttributeID, attributes, "first attribute");
+            if (scratch.Length < attributes)
+            {
+                ArrayPool<int>.Shared.Return(scratch);
+                scratch = ArrayPool<int>.Shared.Rent(attributes);
+            }
+            var attrNameID = ReadColumn<StringID>(data, ref position, attributes, strings, "attribute name", scratch);
+            // Values, unlike names, use nearly every string of the table: with more strings than 16
+            // bits can number they are read straight into the ints they will be kept in.
+            var attrValueID = strings > ushort.MaxValue + 1
+                ? BXmlColumn.Wide(ReadList<StringID>(data, ref position, attributes, strings, "attribute value", out _))
+                : ReadColumn<StringID>(data, ref position, attributes, strings, "attribute value", scratch);
+            var attrNextID = ReadScratch<IndexOffset>(data, ref position, attributes, attributes, "next attribute", scratch, out _, out int nextBits);
 
-        // Links that only point forward cannot close a cycle; files we write are always so.
-        CheckNodeLinks(firstChildID, nextSiblingID, forward: (childBits | siblingBits) >= 0);
-        // Chains of attributes that each link to the next id, started by ids that only grow, are
-        // what our writer produces; they need no record of which attributes are linked.
-        if (headsIncrease && (uint)nextBits <= 1) CheckConsecutiveAttributeLinks(firstAttributeID, attrNextID);
-        else CheckAttributeLinks(firstAttributeID, attrNextID, forward: nextBits >= 0);
+            // Links that only point forward cannot close a cycle; files we write are always so.
+            CheckNodeLinks(firstChildID, nextSiblingID, forward: (childBits | siblingBits) >= 0);
+            // Chains of attributes that each link to the next id, started by ids that only grow, are
+            // what our writer produces; they need no record of which attributes are linked.
+            if (headsIncrease && (uint)nextBits <= 1) CheckConsecutiveAttributeLinks(firstAttributeID, attrNextID);
+            else CheckAttributeLinks(firstAttributeID, attrNextID, forward: nextBits >= 0);
 
-        reader.Position = position;
+            // Stored links of only 0 and 1 are each no link or the link to the next id: a bit each.
+            var nextColumn = BXmlColumn.Narrowest(attrNextID, uint.MaxValue, linksToNext: (uint)nextBits <= 1);
+            reader.Position = position;
+            Adopt(isTextNode, nameID, firstChildID, nextSiblingID, firstAttributeID, attrNameID, attrValueID, nextColumn, nodes, attributes);
+        }
+        finally
+        {
+            ArrayPool<int>.Shared.Return(scratch);
+        }
+    }
+
+    private void Adopt(bool[] isTextNode, BXmlColumn nameID, int[] firstChildID, int[] nextSiblingID, int[] firstAttributeID,
+        BXmlColumn attrNameID, BXmlColumn attrValueID, BXmlColumn attrNextID, int nodes, int attributes)
+    {
         nodeIsTextNode = isTextNode;
         nodeNameID = nameID;
         nodeFirstChildID = firstChildID;
@@ -65,6 +91,26 @@ public sealed partial class BXmlNodeTable
         attributeNextAttributeID = attrNextID;
         m_nodeCount = nodes;
         m_attributeCount = attributes;
+    }
+
+    // A string id list read into scratch and kept as a column as narrow as its ids allow.
+    private static BXmlColumn ReadColumn<TMap>(ReadOnlySpan<byte> data, ref int position, int count, int limit, string what, int[] scratch)
+        where TMap : struct, IMap
+    {
+        var list = ReadScratch<TMap>(data, ref position, count, limit, what, scratch, out uint max, out _);
+        return BXmlColumn.Narrowest(list, max, linksToNext: false);
+    }
+
+    // A list of count entries whose values must lie below limit, read into the start of scratch.
+    private static ReadOnlySpan<int> ReadScratch<TMap>(ReadOnlySpan<byte> data, ref int position, int count, int limit, string what, int[] scratch,
+        out uint max, out int storedBits)
+        where TMap : struct, IMap
+    {
+        ReadCount(data, ref position, count, what);
+        var list = scratch.AsSpan(0, count);
+        max = Read<TMap>(data, ref position, list, out storedBits);
+        if (max >= (uint)limit) ThrowOutside(list, limit, what);
+        return list;
     }
 
     // A list of count entries whose values must lie below limit.
@@ -201,7 +247,7 @@ public sealed partial class BXmlNodeTable
     }
 
     // The end of each chain that starts at heads[i]; the checks above make every walk finite.
-    private static int[] ChainEnds(ReadOnlySpan<int> heads, ReadOnlySpan<int> next)
+    private static int[] ChainEnds(ReadOnlySpan<int> heads, in BXmlColumn next)
     {
         var ends = GC.AllocateUninitializedArray<int>(heads.Length);
         for (int i = 0; i < heads.Length; i++)

@@ -13,18 +13,19 @@ public sealed partial class BXmlNodeTable
 
     // Arrays rather than lists: a load fills them in place from the file. Entries from the count
     // up to an array's length are unused (zero). After a load the last-child and last-attribute
-    // lists are only made when first needed (see EnsureChainEnds).
+    // lists are only made when first needed (see EnsureChainEnds). The string id lists and the
+    // attribute links are columns, which a load keeps as narrow as their entries allow.
     internal bool[] nodeIsTextNode = [];
-    internal int[] nodeNameID = [];
+    internal BXmlColumn nodeNameID = BXmlColumn.Wide([]);
     internal int[] nodeFirstChildID = [];
     internal int[] nodeNextSiblingID = [];
     internal int[] nodeFirstAttributeID = [];
     internal int[] nodeLastChildID = [];
     internal int[] nodeLastAttributeID = [];
 
-    internal int[] attributeNameID = [];
-    internal int[] attributeValueID = [];
-    internal int[] attributeNextAttributeID = [];
+    internal BXmlColumn attributeNameID = BXmlColumn.Wide([]);
+    internal BXmlColumn attributeValueID = BXmlColumn.Wide([]);
+    internal BXmlColumn attributeNextAttributeID = BXmlColumn.Wide([]);
 
     private int m_nodeCount;
     private int m_attributeCount;
@@ -54,7 +55,7 @@ public sealed partial class BXmlNodeTable
         int id = m_nodeCount;
         if (id == nodeNameID.Length) ResizeNodes(Grown(id));
         nodeIsTextNode[id] = isTextNode;
-        nodeNameID[id] = nameID;
+        nodeNameID.Set(id, nameID);
         nodeFirstChildID[id] = 0;
         nodeNextSiblingID[id] = 0;
         nodeFirstAttributeID[id] = 0;
@@ -72,9 +73,9 @@ public sealed partial class BXmlNodeTable
         int valueID = stringTable.AddString(value);
         int id = m_attributeCount;
         if (id == attributeNameID.Length) ResizeAttributes(Grown(id));
-        attributeNameID[id] = nameID;
-        attributeValueID[id] = valueID;
-        attributeNextAttributeID[id] = 0;
+        attributeNameID.Set(id, nameID);
+        attributeValueID.Set(id, valueID);
+        attributeNextAttributeID.Set(id, 0);
         m_attributeCount = id + 1;
         return id;
     }
@@ -97,7 +98,7 @@ public sealed partial class BXmlNodeTable
         CheckLinkableNode(nodeID);
         int attribute = CreateAttribute(attributeName, attributeValue);
         int last = nodeLastAttributeID[nodeID];
-        if (last != 0) attributeNextAttributeID[last] = attribute;
+        if (last != 0) attributeNextAttributeID.Set(last, attribute);
         else nodeFirstAttributeID[nodeID] = attribute;
         nodeLastAttributeID[nodeID] = attribute;
         return attribute;
@@ -107,7 +108,7 @@ public sealed partial class BXmlNodeTable
     public void SetNodeName(int nodeID, string value)
     {
         CheckNode(nodeID);
-        nodeNameID[nodeID] = stringTable.AddString(value);
+        nodeNameID.Set(nodeID, stringTable.AddString(value));
     }
 
     /// <summary>Points the attribute at the text; the old text stays in the string table.</summary>
@@ -115,7 +116,7 @@ public sealed partial class BXmlNodeTable
     {
         if ((uint)attributeID >= (uint)m_attributeCount)
             throw new ArgumentOutOfRangeException(nameof(attributeID), attributeID, "no such attribute");
-        attributeValueID[attributeID] = stringTable.AddString(value);
+        attributeValueID.Set(attributeID, stringTable.AddString(value));
     }
 
     /// <summary>Reserves room in every list; a capacity below a list's current length is an error.</summary>
@@ -140,9 +141,12 @@ public sealed partial class BXmlNodeTable
     public void CountStringIDs(int[] usage)
     {
         ArgumentNullException.ThrowIfNull(usage);
-        foreach (int id in nodeNameID.AsSpan(0, m_nodeCount)) usage[id]++;
-        foreach (int id in attributeNameID.AsSpan(0, m_attributeCount)) usage[id]++;
-        foreach (int id in attributeValueID.AsSpan(0, m_attributeCount)) usage[id]++;
+        for (int i = 0; i < m_nodeCount; i++) usage[nodeNameID[i]]++;
+        for (int i = 0; i < m_attributeCount; i++)
+        {
+            usage[attributeNameID[i]]++;
+            usage[attributeValueID[i]]++;
+        }
     }
 
     /// <summary>Writes the eight stored lists in file order; string ids go through <paramref name="stringRemap"/> when given.</summary>
@@ -151,14 +155,30 @@ public sealed partial class BXmlNodeTable
         ArgumentNullException.ThrowIfNull(writer);
         int nodes = m_nodeCount;
         int attributes = m_attributeCount;
+        // A narrow column goes out through ints written into one scratch list.
+        int[] scratch = System.Buffers.ArrayPool<int>.Shared.Rent(Math.Max(nodes, attributes));
+        try
+        {
+            WriteLists(writer, stringRemap, scratch);
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<int>.Shared.Return(scratch);
+        }
+    }
+
+    private void WriteLists(BXmlBinaryWriter writer, int[]? stringRemap, Span<int> scratch)
+    {
+        int nodes = m_nodeCount;
+        int attributes = m_attributeCount;
         BXmlHelper.WriteBoolList(writer, nodeIsTextNode.AsSpan(0, nodes));
-        BXmlHelper.WriteStringIDList(writer, nodeNameID.AsSpan(0, nodes), stringRemap);
+        BXmlHelper.WriteStringIDList(writer, nodeNameID.AsInts(nodes, scratch), stringRemap);
         BXmlHelper.WriteIndexOffsetList(writer, nodeFirstChildID.AsSpan(0, nodes));
         BXmlHelper.WriteIndexOffsetList(writer, nodeNextSiblingID.AsSpan(0, nodes));
         BXmlHelper.WriteDeltaOffsetList(writer, nodeFirstAttributeID.AsSpan(0, nodes));
-        BXmlHelper.WriteStringIDList(writer, attributeNameID.AsSpan(0, attributes), stringRemap);
-        BXmlHelper.WriteStringIDList(writer, attributeValueID.AsSpan(0, attributes), stringRemap);
-        BXmlHelper.WriteIndexOffsetList(writer, attributeNextAttributeID.AsSpan(0, attributes));
+        BXmlHelper.WriteStringIDList(writer, attributeNameID.AsInts(attributes, scratch), stringRemap);
+        BXmlHelper.WriteStringIDList(writer, attributeValueID.AsInts(attributes, scratch), stringRemap);
+        BXmlHelper.WriteIndexOffsetList(writer, attributeNextAttributeID.AsInts(attributes, scratch));
     }
 
     /// <summary>The last child of <paramref name="nodeID"/>, or 0.</summary>
@@ -180,15 +200,15 @@ public sealed partial class BXmlNodeTable
     {
         m_chainEndsPending = false;
         nodeIsTextNode = [];
-        nodeNameID = [];
+        nodeNameID = BXmlColumn.Wide([]);
         nodeFirstChildID = [];
         nodeNextSiblingID = [];
         nodeFirstAttributeID = [];
         nodeLastChildID = [];
         nodeLastAttributeID = [];
-        attributeNameID = [];
-        attributeValueID = [];
-        attributeNextAttributeID = [];
+        attributeNameID = BXmlColumn.Wide([]);
+        attributeValueID = BXmlColumn.Wide([]);
+        attributeNextAttributeID = BXmlColumn.Wide([]);
         m_nodeCount = 0;
         m_attributeCount = 0;
     }
@@ -206,7 +226,7 @@ public sealed partial class BXmlNodeTable
     private void EnsureChainEnds()
     {
         if (!m_chainEndsPending) return;
-        nodeLastChildID = ChainEnds(nodeFirstChildID, nodeNextSiblingID);
+        nodeLastChildID = ChainEnds(nodeFirstChildID, BXmlColumn.Wide(nodeNextSiblingID));
         nodeLastAttributeID = ChainEnds(nodeFirstAttributeID, attributeNextAttributeID);
         m_chainEndsPending = false;
     }
@@ -222,7 +242,7 @@ public sealed partial class BXmlNodeTable
     private void ResizeNodes(int capacity)
     {
         Array.Resize(ref nodeIsTextNode, capacity);
-        Array.Resize(ref nodeNameID, capacity);
+        nodeNameID.Resize(capacity);
         Array.Resize(ref nodeFirstChildID, capacity);
         Array.Resize(ref nodeNextSiblingID, capacity);
         Array.Resize(ref nodeFirstAttributeID, capacity);
@@ -232,8 +252,8 @@ public sealed partial class BXmlNodeTable
 
     private void ResizeAttributes(int capacity)
     {
-        Array.Resize(ref attributeNameID, capacity);
-        Array.Resize(ref attributeValueID, capacity);
-        Array.Resize(ref attributeNextAttributeID, capacity);
+        attributeNameID.Resize(capacity);
+        attributeValueID.Resize(capacity);
+        attributeNextAttributeID.Resize(capacity);
     }
 }
