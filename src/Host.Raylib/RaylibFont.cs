@@ -71,6 +71,9 @@ internal sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
         return font;
     }
 
+    /// <summary>Told of the texture each run is drawn with, when set.</summary>
+    public DrawCallCounter? Calls { get; set; }
+
     /// <summary>Changes whenever glyphs join the fallback atlas, so a text may be drawn differently than before.</summary>
     public long Generation => m_fallback?.Generation ?? 0;
 
@@ -120,6 +123,8 @@ internal sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
         {
             if (run.Fallback && !fallbackReady) continue;
             var font = run.Fallback ? m_fallback!.Font : m_font;
+            Calls?.Texture(font.Texture.Id);
+            Calls?.Vertices();
             fixed (byte* bytes = run.Utf8)
                 Raylib.DrawTextEx(font, (sbyte*)bytes, new Vector2(x + run.X * fontSize, y), fontSize, 0f, tint);
         }
