@@ -51,13 +51,33 @@ internal sealed unsafe class RaylibDrawer : IDisposable
         Rlgl.DisableBackfaceCulling();
         m_calls.Reset();
         Flush();
-        ColorClear.Clear(0, 0, 0, 255);
+        if (ScreenClearNeeded(list, Raylib.GetRenderWidth(), Raylib.GetRenderHeight())) ColorClear.Clear(0, 0, 0, 255);
         for (int p = 0; p < list.PassCount; p++)
         {
             var pass = list.GetPass(p);
             DrawPass(list.ItemsOf(pass), pass.Camera);
         }
         RestoreScreenState(screenWidth, screenHeight);
+    }
+
+    /// <summary>
+    /// Whether the black clear is needed: not when the first pass on screen fills the whole
+    /// <paramref name="width"/> by <paramref name="height"/> framebuffer itself, by its camera's clear
+    /// or by the background layer that stands for it. Besides the clear's own cost, a software
+    /// renderer finishes a pending clear before it copies the layer into the same buffer.
+    /// </summary>
+    internal static bool ScreenClearNeeded(DrawList list, int width, int height)
+    {
+        for (int p = 0; p < list.PassCount; p++)
+        {
+            var camera = list.GetPass(p).Camera;
+            if (camera.TargetTexture is not null) continue;
+            if (camera.ClearFlags != CameraClearFlags.SolidColor) return true;
+            var r = camera.PixelRect;
+            int x = (int)MathF.Round(r.X), y = (int)MathF.Round(r.Y);
+            return x > 0 || y > 0 || (int)MathF.Round(r.XMax) < width || (int)MathF.Round(r.YMax) < height;
+        }
+        return true;
     }
 
     private void DrawPass(ReadOnlySpan<DrawItem> items, Camera camera)
