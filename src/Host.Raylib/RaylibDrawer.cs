@@ -29,6 +29,12 @@ internal sealed unsafe class RaylibDrawer : IDisposable
     private readonly BackgroundLayer m_background;
     private readonly DrawCallCounter m_calls = new(Rlgl.GetTextureIdDefault());
 
+    // Stands for the font's texture among a batch's textures when its commands are ordered.
+    private static readonly object s_textKey = new();
+    private readonly BatchOrder m_order = new();
+    private object?[] m_orderKeys = new object?[16];
+    private BatchOrder.Bounds[] m_orderBounds = new BatchOrder.Bounds[16];
+
     // The pass being drawn: what strokes need to be one pixel thick.
     private Matrix4x4 m_viewProjection;
     private float m_viewportWidth;
@@ -214,8 +220,10 @@ internal sealed unsafe class RaylibDrawer : IDisposable
             Rlgl.Scissor(sx, sy, sw, sh);
         }
         var vertices = batch.Vertices;
-        foreach (var command in batch.Commands)
+        var commands = batch.Commands;
+        foreach (int index in PlanOrder(commands, vertices, StepFor(in item)))
         {
+            ref readonly var command = ref commands[index];
             if (command.Kind == BatchCommandKind.Text)
             {
                 DrawRun(in command);
@@ -228,6 +236,49 @@ internal sealed unsafe class RaylibDrawer : IDisposable
             Flush();
             Rlgl.DisableScissorTest();
         }
+    }
+
+    /// <summary>
+    /// The order to draw a batch's commands in, grouped by texture where that changes no pixel (see
+    /// <see cref="BatchOrder"/>): a panel's flat shapes and its labels then take a draw call each
+    /// instead of one per switch. Bounds are widened by a pixel, and text by half its size for the
+    /// glyphs' padding and overhang; without a pixel size the commands keep their order.
+    /// </summary>
+    private ReadOnlySpan<int> PlanOrder(ReadOnlySpan<BatchCommand> commands, ReadOnlySpan<BatchVertex> vertices, in PixelStep step)
+    {
+        int n = commands.Length;
+        if (m_orderKeys.Length < n)
+        {
+            m_orderKeys = new object?[Math.Max(n, m_orderKeys.Length * 2)];
+            m_orderBounds = new BatchOrder.Bounds[m_orderKeys.Length];
+        }
+        float margin = step.IsValid ? step.AlongX.Length() + step.AlongY.Length() : float.NaN;
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var command = ref commands[i];
+            if (command.Kind == BatchCommandKind.Text)
+            {
+                m_orderKeys[i] = s_textKey;
+                float size = command.Size;
+                float width = command.Text is null ? 0f : m_font.RunWidth(command.Text) * size + (command.Bold ? size * BoldOffset : 0f);
+                var p = command.Position;
+                m_orderBounds[i] = new BatchOrder.Bounds(p.X, p.Y - size, p.X + width, p.Y).Widened(0.5f * size + margin);
+                continue;
+            }
+            m_orderKeys[i] = command.Texture;
+            float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
+            foreach (var v in vertices.Slice(command.Start, command.Count))
+            {
+                x0 = MathF.Min(x0, v.Position.X);
+                y0 = MathF.Min(y0, v.Position.Y);
+                x1 = MathF.Max(x1, v.Position.X);
+                y1 = MathF.Max(y1, v.Position.Y);
+            }
+            m_orderBounds[i] = new BatchOrder.Bounds(x0, y0, x1, y1).Widened(margin);
+        }
+        m_order.Plan(m_orderKeys.AsSpan(0, n), m_orderBounds.AsSpan(0, n));
+        Array.Clear(m_orderKeys, 0, n);
+        return m_order.Order;
     }
 
     private void DrawTriangles(ReadOnlySpan<BatchVertex> vertices, Host.Drawing.Texture? texture)

@@ -114,6 +114,13 @@ internal sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
         DrawLine(layout.Lines[0], 0f, 0f, fontSize, FallbackReady(layout), tint);
     }
 
+    /// <summary>The width of the line <see cref="DrawRun"/> draws for <paramref name="text"/>, as a fraction of the font size.</summary>
+    public float RunWidth(string text)
+    {
+        var layout = GetLayout(text);
+        return layout.Lines.Length == 0 ? 0f : layout.Lines[0].Width;
+    }
+
     /// <summary>Whether the fallback atlas holds every fallback glyph of the layout; until then those runs are left blank.</summary>
     private bool FallbackReady(Layout layout) => m_fallback is null || m_fallback.Generation >= layout.ReadyGeneration;
 
