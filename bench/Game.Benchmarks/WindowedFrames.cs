@@ -208,6 +208,16 @@ internal static class WindowedFrames
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{s.Name,-20} {s.Count,7} {s.Items,6} {s.Mean,9:F3} {s.Median,10:F3} {s.Mean / empty.Mean,15:F2} {s.Median / empty.Median,17:F2}"));
         }
+        // Where each frame's time went: the frame outside presenting (input, ticks, building and
+        // submitting the draw list) is the game's own time on the CPU; presenting is where a software
+        // renderer rasterises what was submitted and the picture goes to the window.
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{"scene (median ms)",-20} {"no present",11} {"× empty",8} {"build",7} {"submit",7} {"build+sub",10} {"× empty",8} {"present",8} {"draw calls",11}"));
+        foreach (var s in samples)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{s.Name,-20} {s.Work,11:F3} {s.Work / empty.Work,8:F2} {s.Build,7:F3} {s.Submit,7:F3} {s.BuildAndSubmit,10:F3} {s.BuildAndSubmit / empty.BuildAndSubmit,8:F2} {s.Present,8:F3} {s.DrawCalls,11}"));
+        }
         double ratio = large.Median / empty.Median;
         bool met = ratio <= Goal;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -222,12 +232,22 @@ internal static class WindowedFrames
     {
         private readonly HostApp m_app;
         private readonly List<double> m_times;
+        private readonly List<double> m_work;
+        private readonly List<double> m_build;
+        private readonly List<double> m_submit;
+        private readonly List<double> m_buildAndSubmit;
+        private readonly List<double> m_present;
 
         public Sample(string name, HostApp app, int frames)
         {
             Name = name;
             m_app = app;
             m_times = new List<double>(frames);
+            m_work = new List<double>(frames);
+            m_build = new List<double>(frames);
+            m_submit = new List<double>(frames);
+            m_buildAndSubmit = new List<double>(frames);
+            m_present = new List<double>(frames);
         }
 
         public string Name { get; }
@@ -237,17 +257,30 @@ internal static class WindowedFrames
         /// <summary>Draw items of the scene's last frame.</summary>
         public int Items { get; private set; }
 
+        /// <summary>Draw calls of the scene's last frame.</summary>
+        public int DrawCalls { get; private set; }
+
         public double Mean => m_times.Count == 0 ? double.NaN : m_times.Average();
 
-        public double Median
+        public double Median => MedianOf(m_times);
+
+        /// <summary>Median time of a frame outside presenting.</summary>
+        public double Work => MedianOf(m_work);
+
+        public double Build => MedianOf(m_build);
+
+        public double Submit => MedianOf(m_submit);
+
+        public double BuildAndSubmit => MedianOf(m_buildAndSubmit);
+
+        public double Present => MedianOf(m_present);
+
+        private static double MedianOf(List<double> values)
         {
-            get
-            {
-                if (m_times.Count == 0) return double.NaN;
-                var sorted = m_times.Order().ToArray();
-                int middle = sorted.Length / 2;
-                return sorted.Length % 2 == 1 ? sorted[middle] : (sorted[middle - 1] + sorted[middle]) * 0.5;
-            }
+            if (values.Count == 0) return double.NaN;
+            var sorted = values.Order().ToArray();
+            int middle = sorted.Length / 2;
+            return sorted.Length % 2 == 1 ? sorted[middle] : (sorted[middle - 1] + sorted[middle]) * 0.5;
         }
 
         /// <summary>Runs <paramref name="unmeasured"/> frames, then times <paramref name="measured"/> more, each from the end of the one before.</summary>
@@ -260,10 +293,18 @@ internal static class WindowedFrames
             {
                 m_app.RunFrame();
                 long after = Stopwatch.GetTimestamp();
-                m_times.Add(Stopwatch.GetElapsedTime(before, after).TotalMilliseconds);
+                double frame = Stopwatch.GetElapsedTime(before, after).TotalMilliseconds;
+                var cost = backend.LastFrameCost;
+                m_times.Add(frame);
+                m_work.Add(frame - cost.Present.TotalMilliseconds);
+                m_build.Add(cost.Build.TotalMilliseconds);
+                m_submit.Add(cost.Submit.TotalMilliseconds);
+                m_buildAndSubmit.Add((cost.Build + cost.Submit).TotalMilliseconds);
+                m_present.Add(cost.Present.TotalMilliseconds);
                 before = after;
             }
             Items = backend.DrawList.Count;
+            DrawCalls = backend.LastFrameCost.DrawCalls;
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Host.Audio;
 using Host.Core;
@@ -42,6 +43,9 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
 
     /// <summary>The list drawn by the last frame (for diagnostics).</summary>
     public DrawList DrawList => m_builder.List;
+
+    /// <summary>What the last frame's drawing cost (for diagnostics and the benchmarks).</summary>
+    public RaylibFrameCost LastFrameCost { get; private set; }
 
     /// <summary>Whether the last requested screenshot was written; null until one was attempted.</summary>
     public bool? LastScreenshotWritten { get; private set; }
@@ -108,13 +112,17 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
     public void Render(HostApp app)
     {
         if (!IsOpen) return;
+        long start = Stopwatch.GetTimestamp();
+        long built = start, submitted = start;
         Raylib.BeginDrawing();
         try
         {
             var list = m_builder.Build(app.Scene);
+            built = Stopwatch.GetTimestamp();
             // Glyphs the frame's new texts need join the fallback atlas before anything is drawn.
             m_font!.LoadPending();
             m_drawer!.Draw(list, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            submitted = Stopwatch.GetTimestamp();
             if (m_screenshotPath is not null)
             {
                 LastScreenshotWritten = RaylibScreenshot.Write(m_screenshotPath);
@@ -123,7 +131,11 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         }
         finally
         {
+            long presenting = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            long end = Stopwatch.GetTimestamp();
+            LastFrameCost = new RaylibFrameCost(Stopwatch.GetElapsedTime(start, built), Stopwatch.GetElapsedTime(built, submitted),
+                Stopwatch.GetElapsedTime(presenting, end), m_drawer?.DrawCalls ?? 0);
         }
     }
 

@@ -27,6 +27,13 @@ internal sealed unsafe class RaylibDrawer : IDisposable
     private readonly RaylibTextureCache m_textures;
     private readonly RaylibFont m_font;
     private readonly BackgroundLayer m_background;
+    private readonly DrawCallCounter m_calls = new(Rlgl.GetTextureIdDefault());
+
+    // Stands for the font's texture among a batch's textures when its commands are ordered.
+    private static readonly object s_textKey = new();
+    private readonly BatchOrder m_order = new();
+    private object?[] m_orderKeys = new object?[16];
+    private BatchOrder.Bounds[] m_orderBounds = new BatchOrder.Bounds[16];
 
     // The pass being drawn: what strokes need to be one pixel thick.
     private Matrix4x4 m_viewProjection;
@@ -38,14 +45,19 @@ internal sealed unsafe class RaylibDrawer : IDisposable
         m_textures = textures;
         m_font = font;
         m_background = new BackgroundLayer(textures.DrawnInto, () => font.Generation);
+        font.Calls = m_calls;
     }
+
+    /// <summary>Draw calls the last <see cref="Draw"/> made (copies of the background layer are not among them).</summary>
+    public int DrawCalls => m_calls.DrawCalls;
 
     /// <summary>Draws every pass; the screen is cleared to black first so areas no camera covers are defined.</summary>
     public void Draw(DrawList list, int screenWidth, int screenHeight)
     {
         Rlgl.DisableBackfaceCulling();
-        Rlgl.DrawRenderBatchActive();
-        ColorClear.Clear(0, 0, 0, 255);
+        m_calls.Reset();
+        Flush();
+        if (ScreenClearNeeded(list, Raylib.GetRenderWidth(), Raylib.GetRenderHeight())) ColorClear.Clear(0, 0, 0, 255);
         for (int p = 0; p < list.PassCount; p++)
         {
             var pass = list.GetPass(p);
@@ -54,15 +66,39 @@ internal sealed unsafe class RaylibDrawer : IDisposable
         RestoreScreenState(screenWidth, screenHeight);
     }
 
+    /// <summary>
+    /// Whether the black clear is needed: not when the first pass on screen fills the whole
+    /// <paramref name="width"/> by <paramref name="height"/> framebuffer itself, by its camera's clear
+    /// or by the background layer that stands for it. Besides the clear's own cost, a software
+    /// renderer finishes a pending clear before it copies the layer into the same buffer.
+    /// </summary>
+    internal static bool ScreenClearNeeded(DrawList list, int width, int height)
+    {
+        for (int p = 0; p < list.PassCount; p++)
+        {
+            var camera = list.GetPass(p).Camera;
+            if (camera.TargetTexture is not null) continue;
+            if (camera.ClearFlags != CameraClearFlags.SolidColor) return true;
+            var r = camera.PixelRect;
+            int x = (int)MathF.Round(r.X), y = (int)MathF.Round(r.Y);
+            return x > 0 || y > 0 || (int)MathF.Round(r.XMax) < width || (int)MathF.Round(r.YMax) < height;
+        }
+        return true;
+    }
+
     private void DrawPass(ReadOnlySpan<DrawItem> items, Camera camera)
     {
         var target = camera.TargetTexture;
-        if (target is not null) Raylib.BeginTextureMode(m_textures.BeginDrawingInto(target));
+        if (target is not null)
+        {
+            Raylib.BeginTextureMode(m_textures.BeginDrawingInto(target));
+            m_calls.Flush();
+        }
 
         var r = camera.PixelRect;
         int x = (int)MathF.Round(r.X), y = (int)MathF.Round(r.Y);
         int w = (int)MathF.Round(r.XMax) - x, h = (int)MathF.Round(r.YMax) - y;
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         Rlgl.Viewport(x, y, w, h);
 
         var viewProjection = camera.ViewProjectionMatrix;
@@ -87,7 +123,7 @@ internal sealed unsafe class RaylibDrawer : IDisposable
 
         for (int i = first; i < items.Length; i++) DrawItem(in items[i], camera);
 
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         if (target is not null) Raylib.EndTextureMode();
     }
 
@@ -103,19 +139,23 @@ internal sealed unsafe class RaylibDrawer : IDisposable
         if (count == 0) return 0;
         if (build)
         {
-            if (!m_background.BeginBuild(w, h, camera.ClearColor)) return 0;
+            bool begun = m_background.BeginBuild(w, h, camera.ClearColor);
+            m_calls.Flush();
+            if (!begun) return 0;
             for (int i = 0; i < count; i++) DrawItem(in items[i], camera);
             m_background.EndBuild();
+            m_calls.Flush();
             Rlgl.Viewport(x, y, w, h);
         }
         m_background.CopyTo(x, y);
+        m_calls.Flush();
         return count;
     }
 
     /// <summary>Puts back raylib's own screen setup (full viewport, y-down pixel projection) for anything drawn after us.</summary>
-    private static void RestoreScreenState(int screenWidth, int screenHeight)
+    private void RestoreScreenState(int screenWidth, int screenHeight)
     {
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
@@ -175,13 +215,15 @@ internal sealed unsafe class RaylibDrawer : IDisposable
         if (clipped)
         {
             if (!ScissorFor(batch.ClipRect, item.World, camera, out int sx, out int sy, out int sw, out int sh)) return;
-            Rlgl.DrawRenderBatchActive();
+            Flush();
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(sx, sy, sw, sh);
         }
         var vertices = batch.Vertices;
-        foreach (var command in batch.Commands)
+        var commands = batch.Commands;
+        foreach (int index in PlanOrder(commands, vertices, StepFor(in item)))
         {
+            ref readonly var command = ref commands[index];
             if (command.Kind == BatchCommandKind.Text)
             {
                 DrawRun(in command);
@@ -191,9 +233,52 @@ internal sealed unsafe class RaylibDrawer : IDisposable
         }
         if (clipped)
         {
-            Rlgl.DrawRenderBatchActive();
+            Flush();
             Rlgl.DisableScissorTest();
         }
+    }
+
+    /// <summary>
+    /// The order to draw a batch's commands in, grouped by texture where that changes no pixel (see
+    /// <see cref="BatchOrder"/>): a panel's flat shapes and its labels then take a draw call each
+    /// instead of one per switch. Bounds are widened by a pixel, and text by half its size for the
+    /// glyphs' padding and overhang; without a pixel size the commands keep their order.
+    /// </summary>
+    private ReadOnlySpan<int> PlanOrder(ReadOnlySpan<BatchCommand> commands, ReadOnlySpan<BatchVertex> vertices, in PixelStep step)
+    {
+        int n = commands.Length;
+        if (m_orderKeys.Length < n)
+        {
+            m_orderKeys = new object?[Math.Max(n, m_orderKeys.Length * 2)];
+            m_orderBounds = new BatchOrder.Bounds[m_orderKeys.Length];
+        }
+        float margin = step.IsValid ? step.AlongX.Length() + step.AlongY.Length() : float.NaN;
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var command = ref commands[i];
+            if (command.Kind == BatchCommandKind.Text)
+            {
+                m_orderKeys[i] = s_textKey;
+                float size = command.Size;
+                float width = command.Text is null ? 0f : m_font.RunWidth(command.Text) * size + (command.Bold ? size * BoldOffset : 0f);
+                var p = command.Position;
+                m_orderBounds[i] = new BatchOrder.Bounds(p.X, p.Y - size, p.X + width, p.Y).Widened(0.5f * size + margin);
+                continue;
+            }
+            m_orderKeys[i] = command.Texture;
+            float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
+            foreach (var v in vertices.Slice(command.Start, command.Count))
+            {
+                x0 = MathF.Min(x0, v.Position.X);
+                y0 = MathF.Min(y0, v.Position.Y);
+                x1 = MathF.Max(x1, v.Position.X);
+                y1 = MathF.Max(y1, v.Position.Y);
+            }
+            m_orderBounds[i] = new BatchOrder.Bounds(x0, y0, x1, y1).Widened(margin);
+        }
+        m_order.Plan(m_orderKeys.AsSpan(0, n), m_orderBounds.AsSpan(0, n));
+        Array.Clear(m_orderKeys, 0, n);
+        return m_order.Order;
     }
 
     private void DrawTriangles(ReadOnlySpan<BatchVertex> vertices, Host.Drawing.Texture? texture)
@@ -214,6 +299,8 @@ internal sealed unsafe class RaylibDrawer : IDisposable
         // Textured triangles go in as quads with the last corner doubled, as raylib's own shapes
         // do: switching rlgl into triangle mode would give the new draw call the default texture.
         Rlgl.SetTexture(id);
+        m_calls.Texture(id);
+        if (vertices.Length >= 3) m_calls.Vertices();
         Rlgl.Begin(DrawMode.Quads);
         for (int i = 0; i + 2 < vertices.Length; i += 3)
         {
@@ -304,6 +391,8 @@ internal sealed unsafe class RaylibDrawer : IDisposable
             vBottom = 1f - vBottom;
         }
         Rlgl.SetTexture(gpu.Id);
+        m_calls.Texture(gpu.Id);
+        m_calls.Vertices();
         Rlgl.Begin(DrawMode.Quads);
         SetColor(item.Color);
         Rlgl.TexCoord2f(u0, vTop);
@@ -318,7 +407,7 @@ internal sealed unsafe class RaylibDrawer : IDisposable
         Rlgl.SetTexture(0);
     }
 
-    private static void DrawMesh(MeshRenderer mesh, HColor tint)
+    private void DrawMesh(MeshRenderer mesh, HColor tint)
     {
         var vertices = mesh.Vertices;
         var colors = mesh.Colors;
@@ -436,13 +525,13 @@ internal sealed unsafe class RaylibDrawer : IDisposable
     }
 
     // A sprite without art: a plain rectangle over its bounds.
-    private static void DrawMissing(in DrawItem item, HColor color)
+    private void DrawMissing(in DrawItem item, HColor color)
     {
         item.GetLocalRect(out float x0, out float y0, out float x1, out float y1);
         FillRect(x0, y0, x1, y1, color);
     }
 
-    private static void FillRect(float x0, float y0, float x1, float y1, HColor color)
+    private void FillRect(float x0, float y0, float x1, float y1, HColor color)
     {
         BeginFlat();
         Quad(new Vector2(x0, y1), new Vector2(x0, y0), new Vector2(x1, y0), new Vector2(x1, y1), color);
@@ -450,9 +539,12 @@ internal sealed unsafe class RaylibDrawer : IDisposable
     }
 
     /// <summary>Starts flat shapes: quads on the default (white) texture, which continue the draw call of the flat shapes before them.</summary>
-    private static void BeginFlat()
+    private void BeginFlat()
     {
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        uint white = Rlgl.GetTextureIdDefault();
+        Rlgl.SetTexture(white);
+        m_calls.Texture(white);
+        m_calls.Vertices();
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.TexCoord2f(0f, 0f);
     }
@@ -494,6 +586,13 @@ internal sealed unsafe class RaylibDrawer : IDisposable
     {
         color.ToBytes(out byte r, out byte g, out byte b, out byte a);
         Rlgl.Color4ub(r, g, b, a);
+    }
+
+    /// <summary>Draws rlgl's pending batch.</summary>
+    private void Flush()
+    {
+        Rlgl.DrawRenderBatchActive();
+        m_calls.Flush();
     }
 
     private static HColor Darker(HColor c) => new(c.R * 0.55f, c.G * 0.55f, c.B * 0.55f, c.A);

@@ -71,6 +71,9 @@ internal sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
         return font;
     }
 
+    /// <summary>Told of the texture each run is drawn with, when set.</summary>
+    public DrawCallCounter? Calls { get; set; }
+
     /// <summary>Changes whenever glyphs join the fallback atlas, so a text may be drawn differently than before.</summary>
     public long Generation => m_fallback?.Generation ?? 0;
 
@@ -111,6 +114,13 @@ internal sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
         DrawLine(layout.Lines[0], 0f, 0f, fontSize, FallbackReady(layout), tint);
     }
 
+    /// <summary>The width of the line <see cref="DrawRun"/> draws for <paramref name="text"/>, as a fraction of the font size.</summary>
+    public float RunWidth(string text)
+    {
+        var layout = GetLayout(text);
+        return layout.Lines.Length == 0 ? 0f : layout.Lines[0].Width;
+    }
+
     /// <summary>Whether the fallback atlas holds every fallback glyph of the layout; until then those runs are left blank.</summary>
     private bool FallbackReady(Layout layout) => m_fallback is null || m_fallback.Generation >= layout.ReadyGeneration;
 
@@ -120,6 +130,8 @@ internal sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
         {
             if (run.Fallback && !fallbackReady) continue;
             var font = run.Fallback ? m_fallback!.Font : m_font;
+            Calls?.Texture(font.Texture.Id);
+            Calls?.Vertices();
             fixed (byte* bytes = run.Utf8)
                 Raylib.DrawTextEx(font, (sbyte*)bytes, new Vector2(x + run.X * fontSize, y), fontSize, 0f, tint);
         }
