@@ -21,7 +21,6 @@ public sealed class PlaceholderLook
     private string? m_label;
     private Color m_kindColor = PlaceholderPalette.ColorForKind("placeholder");
     private DrawBatch? m_ring;
-    private bool m_showsLabel = true;
     // The label's font size for the bounds and measurer it was last fitted to.
     private string? m_fitLabel;
     private Vector2 m_fitBounds;
@@ -71,11 +70,7 @@ public sealed class PlaceholderLook
     /// Whether a building's diamond carries its label; off for what nothing names (scenery such as
     /// land expansions and debris), which draws its diamond alone.
     /// </summary>
-    public bool ShowsLabel
-    {
-        get => m_showsLabel;
-        set => m_showsLabel = value;
-    }
+    public bool ShowsLabel { get; set; } = true;
 
     /// <summary>Cells along the grid's two axes.</summary>
     public Vector2 Footprint { get; set; } = Vector2.One;
@@ -152,7 +147,7 @@ public sealed class PlaceholderLook
                 item.Size = bounds;
                 item.Color = m_kindColor * item.Color;
                 if (!(bounds.X > 0f && bounds.Y > 0f)) return false;
-                if (m_showsLabel)
+                if (ShowsLabel)
                 {
                     item.LabelColor = PlaceholderPalette.LabelColorOn(item.Color);
                     item.Text = Label;

@@ -16,7 +16,7 @@ internal static class UIPlaceholderDrawing
     public static void Draw(UIGeometry geometry, Rect r, UIPlaceholderCaption caption, Color tile)
     {
         if (r.Width <= 0f || r.Height <= 0f) return;
-        var ink = Luminance(tile) > 0.55f ? new Color(0.08f, 0.08f, 0.08f, tile.A) : new Color(1f, 1f, 1f, tile.A);
+        var ink = PlaceholderPalette.LabelColorOn(tile);
         if (caption.IsCross) DrawCross(geometry, r, ink);
         else if (caption.Text is { Length: > 0 } text) DrawWords(geometry, r, text, ink);
     }
@@ -82,6 +82,4 @@ internal static class UIPlaceholderDrawing
         }
         return best;
     }
-
-    private static float Luminance(Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
 }
