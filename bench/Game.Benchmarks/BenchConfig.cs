@@ -19,10 +19,15 @@ namespace Game.Benchmarks;
 /// </summary>
 internal static class BenchConfig
 {
-    /// <summary>Reads the tag names and starts a headless host; its scene is the one the set-up fills.</summary>
+    /// <summary>
+    /// Reads the tag names and starts a headless host; its scene is the one the set-up fills. The
+    /// benchmarks' configurations declare no particle effects, so effects are played nowhere (a
+    /// benchmark of effects installs the player itself) rather than logged as undeclared.
+    /// </summary>
     public static HeadlessHost StartHost()
     {
         TagEnumParser.Init();
+        Game.World.ParticleEffectsMgr.Effects = Game.World.ParticleEffectsMgr.NoEffects;
         return new HeadlessHost();
     }
 
@@ -45,11 +50,14 @@ internal static class BenchConfig
 
     /// <summary>
     /// Ends a battle's world as the game does before another loads: the shots still in flight are
-    /// stopped, so none lands in the next world; then the controller is destroyed and the host disposed.
+    /// stopped, so none lands in the next world, and the targets' spreading records are dropped; then
+    /// the controller is destroyed and the host disposed.
     /// </summary>
     public static void EndBattle(Main main, HeadlessHost host)
     {
         Projectile.StopAllProjectiles();
+        // The world's targets would leave the simulation and drop their spreading records.
+        Game.Battle.TroopSpreader.Clear();
         if (HostObject.Alive(main)) GameObject.DestroyImmediate(main.GameObject);
         host.Dispose();
     }
@@ -77,6 +85,19 @@ internal static class BenchConfig
     {
         var world = new WorldGrid();
         world.Init(60, 60);
+        Util.SetWorld(world);
+        return world;
+    }
+
+    /// <summary>
+    /// <paramref name="world"/> emptied for the next battle, as a world load resets the one grid the
+    /// game keeps (so its cells keep the room earlier battles gave them), or a new 60 × 60 grid
+    /// when there is none yet; made the current world.
+    /// </summary>
+    public static WorldGrid ReuseGrid(WorldGrid? world)
+    {
+        if (world is null) return UseGrid();
+        world.Reset();
         Util.SetWorld(world);
         return world;
     }

@@ -23,12 +23,10 @@ namespace Game.Benchmarks;
 /// are per fixed step: simulated battle seconds per wall-clock second are 0.13 s over the mean of
 /// <see cref="BattleStep"/>, whose allocation is the mean of the 300 steps (the first steps, in
 /// which units enter, included); <see cref="SteadyStep"/> plays steps 150 to 250, after every unit
-/// has entered, so its allocation is that of a steady step. What a steady step still allocates,
-/// some 50 bytes: the scripted orders themselves (about 6 bytes, 20 with the planes), the archers'
-/// healing aura showing heal animations while the sprite pool still grows (about 40 bytes on the
-/// ground), and with the planes the hits landing through the battle manager's waits (about 20 bytes,
-/// buildings' deaths among them) and the siege units' and helicopters' shots while their pools
-/// grow (about 15 bytes). The tweens advance with every step, as the frames would.
+/// has entered, so its allocation is that of a steady step: none once the shared pools (shots,
+/// hit records, spreading records) and the grid, kept from iteration to iteration as the game keeps
+/// its one world, have the room an earlier iteration gave them. The tweens advance with every step,
+/// as the frames would.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
@@ -36,7 +34,10 @@ namespace Game.Benchmarks;
 [WarmupCount(2)]
 public class HeadlessBattleBenchmarks
 {
-    private const int Steps = 300, WarmSteps = 150, SteadySteps = 100;
+    private const int Steps = 300, WarmSteps = 150;
+
+    /// <summary>The steps <see cref="SteadyStep"/> plays.</summary>
+    public const int SteadySteps = 100;
     private const float StepLength = 0.13f;
 
     private const string Planes =
@@ -77,6 +78,7 @@ public class HeadlessBattleBenchmarks
     private Main m_main = null!;
     private ScriptedBattle m_battle = null!;
     private EntityController m_wagon = null!;
+    private Game.World.World? m_grid;
 
     [IterationSetup(Target = nameof(BattleStep))]
     public void BuildBattle() => Build();
@@ -93,7 +95,7 @@ public class HeadlessBattleBenchmarks
         m_host = BenchConfig.StartHost();
         m_host.Time.FixedDeltaTime = StepLength;
         m_main = BenchConfig.AddMain();
-        var grid = BenchConfig.UseGrid();
+        var grid = m_grid = BenchConfig.ReuseGrid(m_grid);
         var troops = ScriptedBattle.Troops.Replace("<Root>", string.Empty).Replace("</Root>", string.Empty);
         if (WithPlanes) troops = troops.Replace("</troops>", PlaneTroops + "</troops>");
         BenchConfig.UseEntitiesAndTroops("<root><entities>" + ScriptedBattle.Kinds + (WithPlanes ? Planes : string.Empty) + "</entities>" + troops + ScriptedBattle.Projectiles + "</root>");
@@ -167,6 +169,9 @@ public class HeadlessBattleBenchmarks
     /// <summary>One steady fixed step, in the middle of the battle.</summary>
     [Benchmark(OperationsPerInvoke = SteadySteps)]
     public float SteadyStep() => Run(SteadySteps);
+
+    /// <summary>One fixed step, for callers that measure steps one by one.</summary>
+    public void StepOnce() => BenchConfig.ScriptedBattleStep(m_battle, m_main, m_host, StepLength);
 
     private float Run(int steps)
     {

@@ -37,4 +37,38 @@ public sealed class AllocationTests
             bench.Cleanup();
         }
     }
+
+    // A battle in the middle, after every unit has entered: the game's pools (shots, hit records,
+    // spreading records, the grid's cells) have the room an earlier battle gave them, as they do
+    // in a client that has played one, so a steady step has nothing left to grow.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABattlesSteadyStepAllocatesNothingOnceABattleHasBeenPlayed(bool withPlanes)
+    {
+        ProcessState.Reset();
+        var bench = new HeadlessBattleBenchmarks { WithPlanes = withPlanes };
+        bench.BuildWarmBattle();
+        bench.SteadyStep();
+        bench.Cleanup();
+
+        bench.BuildWarmBattle();
+        try
+        {
+            var allocating = new List<(int Step, long Bytes)>();
+            for (int step = 0; step < HeadlessBattleBenchmarks.SteadySteps; step++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                bench.StepOnce();
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (bytes != 0) allocating.Add((step, bytes));
+            }
+            Assert.True(allocating.Count == 0,
+                allocating.Count + " steady steps allocate: " + string.Join(", ", allocating.Take(12).Select(a => "step " + a.Step + " " + a.Bytes + " B")));
+        }
+        finally
+        {
+            bench.Cleanup();
+        }
+    }
 }

@@ -155,6 +155,8 @@ public sealed class ScriptedBattle
             Orders.Add(new Order { Kind = kind, At = new Vector3(-4f - i % 5 * 1.2f, -10f + i / 5 * 2f, z), Owner = attacker, EnterStep = i / 2 + (i == delayed ? 1 : 0) });
         }
         Orders.AddRange(m_defenderOrders);
+        // Room for every defender, so gathering those around a unit never grows the list mid-battle.
+        m_radial.Capacity = m_defenders.Count;
     }
 
     private readonly List<Order> m_defenderOrders = new();

@@ -25,7 +25,10 @@ namespace Host.Tweens;
 public sealed class TweenService
 {
     private readonly List<Tween> m_tweens = new();
-    private readonly Stack<Sequence> m_spareSequences = new();
+    // Sized up front: a sequence is kept in the update it ends in, and a first push past the room
+    // would allocate mid-frame.
+    private readonly Stack<Sequence> m_spareSequences = new(SpareSequenceRoom);
+    private const int SpareSequenceRoom = 64;
     private bool m_updating;
 
     /// <summary>Tweens from the value <paramref name="getter"/> reads when the first play begins to <paramref name="endValue"/>.</summary>

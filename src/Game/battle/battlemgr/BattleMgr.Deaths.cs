@@ -201,7 +201,7 @@ public sealed partial class BattleMgr
         }
         else if (!m_donatedTroopList.Remove(unit))
         {
-            foreach (var summoned in m_summonedTroopLists.Values) summoned.Remove(unit);
+            foreach (var summoned in m_summonedTroopLists) summoned.Value.Remove(unit);
         }
     }
 

@@ -32,10 +32,9 @@ public sealed class Projectile : Component
     private static readonly Vector2 SmokeSize = new(8f, 6f);
 
     private static readonly Dictionary<TagEnum, Queue<Projectile>> m_projectilePool = new(TagEnumComparer.Instance);
-    private static readonly Dictionary<EntityController, List<Projectile>> m_entityProjectileMap = new();
-
-    // Lists of targets that were forgotten, kept for the next targets so tracking a new one makes none.
-    private static readonly Stack<List<Projectile>> s_spareTargetLists = new();
+    // Each tracked target's shots form a chain through the shots themselves, so tracking one
+    // allocates nothing: the map holds the chain's first shot.
+    private static readonly Dictionary<EntityController, Projectile> m_entityProjectileMap = new();
 
     // Projectiles counting down to arrival or fading, in firing order.
     private static readonly List<Projectile?> s_inFlight = new();
@@ -51,6 +50,9 @@ public sealed class Projectile : Component
 
     private Vector3 m_isoSrcPos, m_isoDestPos;
     private EntityController? m_target;
+    // The target whose chain this shot is in, with its neighbours there; null when in none.
+    private EntityController? m_trackedAt;
+    private Projectile? m_prevAtTarget, m_nextAtTarget;
     private float m_totalTime, m_timeElapsed;
     private bool m_enabled;
     private float m_delayTime;
@@ -100,8 +102,13 @@ public sealed class Projectile : Component
     public static int PooledCount(TagEnum kind) => m_projectilePool.TryGetValue(kind, out var pool) ? pool.Count : 0;
 
     /// <summary>Projectiles fired at <paramref name="target"/> through the tracked forms and not yet reused.</summary>
-    public static IReadOnlyList<Projectile> FiredAt(EntityController target) =>
-        m_entityProjectileMap.TryGetValue(target, out var list) ? list : Array.Empty<Projectile>();
+    public static IReadOnlyList<Projectile> FiredAt(EntityController target)
+    {
+        var shots = new List<Projectile>();
+        if (m_entityProjectileMap.TryGetValue(target, out var shot))
+            for (; shot is not null; shot = shot.m_nextAtTarget) shots.Add(shot);
+        return shots;
+    }
 
     // ---- Firing ----
 
@@ -207,27 +214,47 @@ public sealed class Projectile : Component
         return go;
     }
 
+    // A target's chain keeps every shot fired at it until the shot is reused; a new shot goes in
+    // front. The chain's order means nothing.
     private void Track(EntityController? target)
     {
         if (target is null) return;
-        if (!m_entityProjectileMap.TryGetValue(target, out var list))
+        m_trackedAt = target;
+        m_prevAtTarget = null;
+        if (m_entityProjectileMap.TryGetValue(target, out var first))
         {
-            list = s_spareTargetLists.Count > 0 ? s_spareTargetLists.Pop() : new List<Projectile>();
-            m_entityProjectileMap.Add(target, list);
+            m_nextAtTarget = first;
+            first.m_prevAtTarget = this;
+            m_entityProjectileMap[target] = this;
         }
-        list.Add(this);
+        else
+        {
+            m_nextAtTarget = null;
+            m_entityProjectileMap.Add(target, this);
+        }
     }
 
-    // A target's list keeps every shot fired at it until the shot is reused, and the pool reuses
-    // its oldest first, which stands at the front: the last takes its place instead of the whole
-    // list moving up. The list's order means nothing.
-    private static void RemoveUnordered(List<Projectile> list, Projectile p)
+    private void Untrack()
     {
-        int i = list.IndexOf(p);
-        if (i < 0) return;
-        int last = list.Count - 1;
-        list[i] = list[last];
-        list.RemoveAt(last);
+        if (m_trackedAt is null) return;
+        if (m_prevAtTarget is not null) m_prevAtTarget.m_nextAtTarget = m_nextAtTarget;
+        else if (m_nextAtTarget is not null) m_entityProjectileMap[m_trackedAt] = m_nextAtTarget;
+        else m_entityProjectileMap.Remove(m_trackedAt);
+        if (m_nextAtTarget is not null) m_nextAtTarget.m_prevAtTarget = m_prevAtTarget;
+        m_trackedAt = null;
+        m_prevAtTarget = m_nextAtTarget = null;
+    }
+
+    // Unlinks every shot of a chain that was taken out of the map.
+    private static void Forget(Projectile? shot)
+    {
+        while (shot is not null)
+        {
+            var next = shot.m_nextAtTarget;
+            shot.m_trackedAt = null;
+            shot.m_prevAtTarget = shot.m_nextAtTarget = null;
+            shot = next;
+        }
     }
 
     private void ResetProjectile()
@@ -239,11 +266,8 @@ public sealed class Projectile : Component
         m_delayTime = 0f;
         if (m_imageRenderer is not null) m_imageRenderer.Enabled = false;
         if (m_smokeRenderer is not null) m_smokeRenderer.Enabled = false;
-        if (m_target is not null)
-        {
-            if (m_entityProjectileMap.TryGetValue(m_target, out var list)) RemoveUnordered(list, this);
-            m_target = null;
-        }
+        Untrack();
+        m_target = null;
         GameObject.SetActive(true);
     }
 
@@ -462,13 +486,7 @@ public sealed class Projectile : Component
     /// <summary>Forgets which projectiles were fired at <paramref name="target"/>; those in flight still land and call back.</summary>
     public static void InvalidateProjectileTargets(EntityController target)
     {
-        if (m_entityProjectileMap.Remove(target, out var list)) Spare(list);
-    }
-
-    private static void Spare(List<Projectile> list)
-    {
-        list.Clear();
-        s_spareTargetLists.Push(list);
+        if (m_entityProjectileMap.Remove(target, out var first)) Forget(first);
     }
 
     /// <summary>
@@ -499,7 +517,7 @@ public sealed class Projectile : Component
                 p.m_onProjectileExpireAt = null;
                 p.forceStop = true;
             }
-        foreach (var list in m_entityProjectileMap.Values) Spare(list);
+        foreach (var first in m_entityProjectileMap.Values) Forget(first);
         m_entityProjectileMap.Clear();
         s_reportedKinds.Clear();
     }

@@ -219,7 +219,7 @@ public sealed partial class TroopAttackHelper
     /// <summary>The points of a strafing run: 0.5 apart from 2.0 ahead of the unit along its ground direction, over its strafing distance.</summary>
     public List<Vector3> StrafingPoints() => StrafingPoints(new List<Vector3>());
 
-    // Fills and returns the unit's own list of strafing points.
+    // Fills and returns the given list with the strafing points.
     private List<Vector3> StrafingPoints(List<Vector3> points)
     {
         points.Clear();
@@ -238,10 +238,10 @@ public sealed partial class TroopAttackHelper
     // first met, takes the formula damage and the suppression.
     private void Strafe()
     {
-        var victims = m_strafeVictims;
+        var victims = s_strafeVictims;
         victims.Clear();
         var grid = Grid;
-        var points = StrafingPoints(m_strafePoints);
+        var points = StrafingPoints(s_strafePoints);
         for (int p = 0; p < points.Count && grid is not null; p++)
         {
             var cell = Util.GetWorldCoordinatesOfPosition(points[p]);
@@ -257,8 +257,10 @@ public sealed partial class TroopAttackHelper
         }
     }
 
-    private readonly List<Vector3> m_strafePoints = new();
-    private readonly List<EntityController> m_strafeVictims = new();
+    // Shared by every plane: a strafe gathers and hits in one call, and no hit starts another
+    // strafe, so one pair of lists serves and keeps its room from battle to battle.
+    private static readonly List<Vector3> s_strafePoints = new();
+    private static readonly List<EntityController> s_strafeVictims = new();
 
     private static void AddOnce(List<EntityController> into, List<EntityController> from)
     {

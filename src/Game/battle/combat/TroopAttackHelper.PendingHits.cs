@@ -5,9 +5,11 @@ using Game.World.Tags;
 
 namespace Game.Battle;
 
-// The hits an attack leaves waiting on a swing, a projectile or a delay. Each is a record the
-// unit owns and reuses, with its completion delegates made once, so firing in a steady battle
-// builds no closure: the record carries what the hit needs, lands it once and goes back to the pool.
+// The hits an attack leaves waiting on a swing, a projectile or a delay. Each is a record taken
+// from a pool every unit shares, with its completion delegates made once, so firing in a steady
+// battle builds no closure: the record carries what the hit needs and its unit, lands it once and
+// goes back to the pool. The pool grows to the most hits ever waiting at once and later battles
+// reuse it.
 public sealed partial class TroopAttackHelper
 {
     private enum HitKind
@@ -26,8 +28,7 @@ public sealed partial class TroopAttackHelper
 
     private sealed class PendingHit
     {
-        private readonly TroopAttackHelper m_owner;
-
+        public TroopAttackHelper? owner;
         public HitKind kind;
         public Action? onComplete;
         public Action<EntityController?>? onTargetComplete;
@@ -41,28 +42,28 @@ public sealed partial class TroopAttackHelper
         /// <summary>Lands a hit carrying a damage value (the big cannon's shell).</summary>
         public readonly Action<float> RunCarried;
 
-        public PendingHit(TroopAttackHelper owner)
+        public PendingHit()
         {
-            m_owner = owner;
-            Run = () => m_owner.Land(this, 0f);
-            RunCarried = carried => m_owner.Land(this, carried);
+            Run = () => owner?.Land(this, 0f);
+            RunCarried = carried => owner?.Land(this, carried);
         }
     }
 
-    private readonly Stack<PendingHit> m_pendingHits = new();
+    private static readonly Stack<PendingHit> s_spareHits = new();
     private Action? m_commandoBlast;
 
-    // A unit in the simulation holds one record before its first hit, so the hit that starts its
-    // fight mid-battle allocates none.
-    private void ReserveHit()
+    // A unit entering the simulation finds a spare record, so the hit that starts its fight
+    // mid-battle allocates none.
+    private static void ReserveHit()
     {
-        if (m_pendingHits.Count == 0) m_pendingHits.Push(new PendingHit(this));
+        if (s_spareHits.Count == 0) s_spareHits.Push(new PendingHit());
     }
 
     private PendingHit Pending(HitKind kind, Action? onComplete = null, Vector3 at = default, int hitSize = 0,
         Action<EntityController?>? onTargetComplete = null, EntityController? target = null)
     {
-        var hit = m_pendingHits.Count > 0 ? m_pendingHits.Pop() : new PendingHit(this);
+        var hit = s_spareHits.Count > 0 ? s_spareHits.Pop() : new PendingHit();
+        hit.owner = this;
         hit.kind = kind;
         hit.onComplete = onComplete;
         hit.onTargetComplete = onTargetComplete;
@@ -72,7 +73,9 @@ public sealed partial class TroopAttackHelper
         return hit;
     }
 
-    // The record goes back to the pool before the hit runs, so a completion that fires again may reuse it.
+    // The record goes back to the pool before the hit runs, so a completion that fires again may
+    // reuse it; a record back in the pool has no unit, so a second call of a delegate already
+    // run lands nothing.
     private void Land(PendingHit hit, float carried)
     {
         var kind = hit.kind;
@@ -84,7 +87,8 @@ public sealed partial class TroopAttackHelper
         hit.onComplete = null;
         hit.onTargetComplete = null;
         hit.target = null;
-        m_pendingHits.Push(hit);
+        hit.owner = null;
+        s_spareHits.Push(hit);
         switch (kind)
         {
             case HitKind.Swing:
