@@ -55,6 +55,31 @@ public sealed class BXmlDocumentLoadFailureTests : IDisposable
         Assert.Single(m_log.Messages(LogLevel.Error));
     }
 
+    // A file with more than one fault reports the first in file order: the string table's before
+    // the node lists' (which are read beside the string index), and a repeated string before a
+    // later string's bad length.
+    public static TheoryData<string, string, string> FirstFaults => new()
+    {
+        { "repeat, then a length past the input", "01000000 04 00 04526F6F74 04526F6F74 10", "string 2 repeats string 1" },
+        { "repeat, then node lists without a root", "01000000 03 00 04526F6F74 04526F6F74 " + NoRoot, "string 2 repeats string 1" },
+        { "string 0 not empty, then node lists without a root", "01000000 02 0161 04526F6F74 " + NoRoot, "string 0 is not the empty string" },
+        { "good strings, then node lists without a root", "01000000 02 00 04526F6F74 " + NoRoot, "the node lists hold no root" },
+    };
+
+    private const string NoRoot = "0100 0100 0100 0100 0100 0100 0100 0100";
+
+    [Theory]
+    [MemberData(nameof(FirstFaults))]
+    public void TheFirstFaultInFileOrderIsTheOneLogged(string why, string hex, string error)
+    {
+        var document = Rich();
+
+        Assert.False(document.Load(new MemoryStream(Bytes(hex))), why);
+
+        Assert.True(IsEmpty(document), why);
+        Assert.Equal("[ERROR] BXmlDocument.Load: " + error, Assert.Single(m_log.Messages(LogLevel.Error)));
+    }
+
     // A small document, and one whose lists are long enough to be decoded in blocks.
     public static TheoryData<bool> Larger => new() { false, true };
 

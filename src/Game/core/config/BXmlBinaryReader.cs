@@ -81,6 +81,9 @@ public sealed class BXmlBinaryReader : IDisposable
     /// <summary>The reader's buffer up to the end of its input; the bytes stay owned by the reader.</summary>
     internal ReadOnlySpan<byte> Data => new(m_buffer, 0, m_end);
 
+    /// <summary>The same bytes as <see cref="Data"/>, for work that goes on on another thread.</summary>
+    internal ReadOnlyMemory<byte> Memory => new(m_buffer, 0, m_end);
+
     /// <summary>Bytes already read, from <paramref name="position"/> on; they stay owned by the reader.</summary>
     internal ReadOnlySpan<byte> Slice(int position, int length) => new(m_buffer, position, length);
 

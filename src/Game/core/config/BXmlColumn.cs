@@ -109,6 +109,8 @@ internal struct BXmlColumn
         m_nextBits = null;
     }
 
+    // Run once per load, so compiled fully optimised from the first call, as the load's other loops are.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static ushort[] Narrow(ReadOnlySpan<int> values)
     {
         var narrow = GC.AllocateUninitializedArray<ushort>(values.Length);
@@ -127,6 +129,7 @@ internal struct BXmlColumn
         return narrow;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static ulong[] PackLinks(ReadOnlySpan<int> values)
     {
         var bits = new ulong[(values.Length + 63) >> 6];

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.ExceptionServices;
 using Game.Core.Logging;
 
 namespace Game.Core.Config;
@@ -74,10 +75,14 @@ public sealed class BXmlDocument
                 Report.LogError("[ERROR] BXmlDocument.Load: unsupported version " + version.ToString(CultureInfo.InvariantCulture));
                 return false;
             }
-            stringTable.Read(reader);
+            var strings = stringTable.BeginRead(reader);
+            var lists = ReadListsBesideIndex(reader, strings);
+            stringTable.EndRead(strings, reader);
             if (stringTable.StringCount == 0 || stringTable.GetString(0).Length != 0)
                 throw new BXmlFormatException("string 0 is not the empty string");
-            nodeTable.Read(reader);
+            lists!.Throw();
+            reader.Position = lists.Value.End;
+            nodeTable.Adopt(lists.Value);
             return true;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -90,6 +95,57 @@ public sealed class BXmlDocument
         {
             input.Dispose();
         }
+    }
+
+    // The string index and the node lists need nothing of each other once the strings' end is
+    // known, so the lists are read on another thread while the index is built. Their errors wait
+    // for the strings' own, which come first in the file. With a bad string table no list is read.
+    private static Outcome<BXmlNodeTable.Lists>? ReadListsBesideIndex(BXmlBinaryReader reader, BXmlStringTable.Loading strings)
+    {
+        if (strings.BadString is not null)
+        {
+            strings.Index();
+            return null;
+        }
+        var data = reader.Memory;
+        Outcome<BXmlStringTable.Loading>? index = null;
+        Outcome<BXmlNodeTable.Lists>? lists = null;
+        Parallel.Invoke(
+            () => index = Outcome<BXmlStringTable.Loading>.Of(() =>
+            {
+                strings.Index();
+                return strings;
+            }),
+            () => lists = Outcome<BXmlNodeTable.Lists>.Of(() => BXmlNodeTable.Decode(data.Span, strings.End, strings.Start.Length)));
+        index!.Throw();
+        return lists;
+    }
+
+    // What a piece of work run on another thread gave: its value, or what it threw, thrown again
+    // as it was on the thread that asks.
+    private sealed class Outcome<T>
+        where T : class
+    {
+        private T? m_value;
+        private ExceptionDispatchInfo? m_error;
+
+        public T Value => m_value!;
+
+        public static Outcome<T> Of(Func<T> work)
+        {
+            var outcome = new Outcome<T>();
+            try
+            {
+                outcome.m_value = work();
+            }
+            catch (Exception e)
+            {
+                outcome.m_error = ExceptionDispatchInfo.Capture(e);
+            }
+            return outcome;
+        }
+
+        public void Throw() => m_error?.Throw();
     }
 
     /// <summary>

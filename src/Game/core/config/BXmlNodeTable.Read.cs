@@ -18,10 +18,36 @@ public sealed partial class BXmlNodeTable
     public void Read(BXmlBinaryReader reader)
     {
         ArgumentNullException.ThrowIfNull(reader);
-        var data = reader.Data;
-        int position = reader.Position;
-        int strings = stringTable.StringCount;
+        var lists = Decode(reader.Data, reader.Position, stringTable.StringCount);
+        reader.Position = lists.End;
+        Adopt(lists);
+    }
 
+    /// <summary>The eight lists of a file as read and checked, before a table takes them.</summary>
+    internal sealed class Lists
+    {
+        public required bool[] IsTextNode { get; init; }
+        public required BXmlColumn NameID { get; init; }
+        public required int[] FirstChildID { get; init; }
+        public required int[] NextSiblingID { get; init; }
+        public required int[] FirstAttributeID { get; init; }
+        public required BXmlColumn AttributeNameID { get; init; }
+        public required BXmlColumn AttributeValueID { get; init; }
+        public required BXmlColumn AttributeNextID { get; init; }
+        public required int Nodes { get; init; }
+        public required int Attributes { get; init; }
+
+        /// <summary>Where the lists end in the bytes.</summary>
+        public required int End { get; init; }
+    }
+
+    /// <summary>
+    /// Reads and checks the lists that start at <paramref name="position"/>, whose string ids
+    /// must lie below <paramref name="strings"/>. No table is touched, so this may run beside
+    /// other work; see <see cref="Read"/> for the checks.
+    /// </summary>
+    internal static Lists Decode(ReadOnlySpan<byte> data, int position, int strings)
+    {
         // Each count is checked against the bytes left before its array is made, and every entry
         // is written by the decoder, so the arrays need no clearing.
         int nodes = ReadCount(data, ref position);
@@ -64,10 +90,21 @@ public sealed partial class BXmlNodeTable
             if (headsIncrease && (uint)nextBits <= 1) CheckConsecutiveAttributeLinks(firstAttributeID, attrNextID);
             else CheckAttributeLinks(firstAttributeID, attrNextID, forward: nextBits >= 0);
 
-            // Stored links of only 0 and 1 are each no link or the link to the next id: a bit each.
-            var nextColumn = BXmlColumn.Narrowest(attrNextID, uint.MaxValue, linksToNext: (uint)nextBits <= 1);
-            reader.Position = position;
-            Adopt(isTextNode, nameID, firstChildID, nextSiblingID, firstAttributeID, attrNameID, attrValueID, nextColumn, nodes, attributes);
+            return new Lists
+            {
+                IsTextNode = isTextNode,
+                NameID = nameID,
+                FirstChildID = firstChildID,
+                NextSiblingID = nextSiblingID,
+                FirstAttributeID = firstAttributeID,
+                AttributeNameID = attrNameID,
+                AttributeValueID = attrValueID,
+                // Stored links of only 0 and 1 are each no link or the link to the next id: a bit each.
+                AttributeNextID = BXmlColumn.Narrowest(attrNextID, uint.MaxValue, linksToNext: (uint)nextBits <= 1),
+                Nodes = nodes,
+                Attributes = attributes,
+                End = position,
+            };
         }
         finally
         {
@@ -75,22 +112,22 @@ public sealed partial class BXmlNodeTable
         }
     }
 
-    private void Adopt(bool[] isTextNode, BXmlColumn nameID, int[] firstChildID, int[] nextSiblingID, int[] firstAttributeID,
-        BXmlColumn attrNameID, BXmlColumn attrValueID, BXmlColumn attrNextID, int nodes, int attributes)
+    /// <summary>Makes <paramref name="lists"/> this table's lists.</summary>
+    internal void Adopt(Lists lists)
     {
-        nodeIsTextNode = isTextNode;
-        nodeNameID = nameID;
-        nodeFirstChildID = firstChildID;
-        nodeNextSiblingID = nextSiblingID;
-        nodeFirstAttributeID = firstAttributeID;
+        nodeIsTextNode = lists.IsTextNode;
+        nodeNameID = lists.NameID;
+        nodeFirstChildID = lists.FirstChildID;
+        nodeNextSiblingID = lists.NextSiblingID;
+        nodeFirstAttributeID = lists.FirstAttributeID;
         nodeLastChildID = [];
         nodeLastAttributeID = [];
         m_chainEndsPending = true;
-        attributeNameID = attrNameID;
-        attributeValueID = attrValueID;
-        attributeNextAttributeID = attrNextID;
-        m_nodeCount = nodes;
-        m_attributeCount = attributes;
+        attributeNameID = lists.AttributeNameID;
+        attributeValueID = lists.AttributeValueID;
+        attributeNextAttributeID = lists.AttributeNextID;
+        m_nodeCount = lists.Nodes;
+        m_attributeCount = lists.Attributes;
     }
 
     // A string id list read into scratch and kept as a column as narrow as its ids allow.

@@ -93,50 +93,152 @@ public sealed class BXmlStringTable
     }
 
     /// <summary>Replaces the table with the count and strings read; a string met twice is a format error.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Read(BXmlBinaryReader reader)
+    {
+        var loading = BeginRead(reader);
+        loading.Index();
+        EndRead(loading, reader);
+    }
+
+    /// <summary>
+    /// The first part of a read: the count and where every string lies, which is also where the
+    /// table ends. A bad count is thrown at once; a bad string length ends the list and is kept
+    /// for <see cref="EndRead"/>, since a repeat among the strings before it is the error to give.
+    /// </summary>
+    internal Loading BeginRead(BXmlBinaryReader reader)
     {
         ArgumentNullException.ThrowIfNull(reader);
         var data = reader.Data;
         int position = reader.Position;
         int count = BXmlListDecoder.ReadCount(data, ref position);
-        int regionStart = position;
-        var region = data[regionStart..];
         // Every entry is written below before anything reads it.
-        var start = GC.AllocateUninitializedArray<int>(count);
-        int idBits = IdBits(count);
-        var slots = new uint[GroupCount(count) * GroupSlots];
-        bool allValid = true;
-        for (int i = 0; i < count; i++)
+        var loading = new Loading(reader.Memory, position, GC.AllocateUninitializedArray<int>(count));
+        try
         {
-            int at = position - regionStart;
-            start[i] = at;
-            int length = BXmlListDecoder.ReadInt(data, ref position);
-            if (length < 0)
-                throw new BXmlFormatException("negative string length " + length.ToString(CultureInfo.InvariantCulture));
-            if (length > data.Length - position) BXmlListDecoder.ThrowEndOfInput();
-            var bytes = data.Slice(position, length);
-            position += length;
-            int hash = Hash(bytes, out bool ascii);
-            if (!ascii) allValid &= Utf8.IsValid(bytes);
-            int repeated = Probe(slots, idBits, hash, bytes, region, start, insertID: i);
-            if (repeated >= 0) throw new BXmlFormatException("string " + i + " repeats string " + repeated);
+            loading.End = loading.Scan(data, position);
         }
+        catch (BXmlFormatException e)
+        {
+            loading.BadString = e;
+            // The strings before the bad one end where its length starts.
+            loading.End = position + loading.Start[loading.Scanned];
+        }
+        return loading;
+    }
 
+    /// <summary>
+    /// The last part of a read: the first error of the strings, if any, else the table becomes
+    /// the strings read, and the reader moves past them.
+    /// </summary>
+    internal void EndRead(Loading loading, BXmlBinaryReader reader)
+    {
+        if (loading.Repeat is { } repeat) throw repeat;
+        if (loading.BadString is { } bad) throw bad;
         Reset();
-        // The table's bytes are copied: the reader's buffer may be the caller's and change after the load.
-        m_loadedBytes = data[regionStart..position].ToArray();
-        m_loadedStart = start;
-        reader.Position = position;
-        if (!allValid)
+        m_loadedBytes = loading.Bytes!;
+        m_loadedStart = loading.Start;
+        reader.Position = loading.End;
+        int count = loading.Start.Length;
+        if (!loading.AllValid)
         {
             ReadDecoded(count);
             return;
         }
-        m_slots = slots;
-        m_idBits = idBits;
+        m_slots = loading.Slots!;
+        m_idBits = loading.SlotIdBits;
         stringTable = new string?[count];
         m_count = count;
+    }
+
+    /// <summary>A string table being read: where its strings lie, then their index, built apart from the table.</summary>
+    internal sealed class Loading
+    {
+        private readonly ReadOnlyMemory<byte> m_data;
+        private readonly int m_regionStart;
+
+        public Loading(ReadOnlyMemory<byte> data, int regionStart, int[] start)
+        {
+            m_data = data;
+            m_regionStart = regionStart;
+            Start = start;
+        }
+
+        /// <summary>Where each string's length starts, counted from the first string.</summary>
+        public int[] Start { get; }
+
+        /// <summary>How many strings lie whole before the end or a bad length.</summary>
+        public int Scanned { get; private set; }
+
+        /// <summary>Where the table ends in the reader's bytes; after a bad length, where the strings before it end.</summary>
+        public int End { get; set; }
+
+        /// <summary>The bad length or end of input that ended the strings early; none when all were read.</summary>
+        public BXmlFormatException? BadString { get; set; }
+
+        /// <summary>The first string that repeats an earlier one, as an error; none when there is none.</summary>
+        public BXmlFormatException? Repeat { get; private set; }
+
+        public uint[]? Slots { get; private set; }
+
+        public int SlotIdBits { get; private set; }
+
+        /// <summary>Whether every string is valid UTF-8.</summary>
+        public bool AllValid { get; private set; } = true;
+
+        /// <summary>The table's bytes, copied: the reader's buffer may be the caller's and change after the load.</summary>
+        public byte[]? Bytes { get; private set; }
+
+        // Every string's place from position, the first string, on; gives where the table ends.
+        // A bad length throws, with the strings before it counted in Scanned.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public int Scan(ReadOnlySpan<byte> data, int position)
+        {
+            var start = Start;
+            for (int i = 0; i < start.Length; i++)
+            {
+                start[i] = position - m_regionStart;
+                Scanned = i;
+                int length = BXmlListDecoder.ReadInt(data, ref position);
+                if (length < 0)
+                    throw new BXmlFormatException("negative string length " + length.ToString(CultureInfo.InvariantCulture));
+                if (length > data.Length - position) BXmlListDecoder.ThrowEndOfInput();
+                position += length;
+            }
+            Scanned = start.Length;
+            return position;
+        }
+
+        /// <summary>
+        /// Hashes the strings scanned into the index, in order, stopping at the first repeat, and
+        /// copies their bytes; the table itself is not touched, so this may run beside other work.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public void Index()
+        {
+            int count = Start.Length;
+            var start = Start;
+            var region = m_data.Span[m_regionStart..End];
+            int idBits = IdBits(count);
+            var slots = new uint[GroupCount(count) * GroupSlots];
+            bool allValid = true;
+            for (int i = 0; i < Scanned; i++)
+            {
+                var bytes = StringAt(region, start[i]);
+                int hash = Hash(bytes, out bool ascii);
+                if (!ascii) allValid &= Utf8.IsValid(bytes);
+                int repeated = Probe(slots, idBits, hash, bytes, region, start, insertID: i);
+                if (repeated >= 0)
+                {
+                    Repeat = new BXmlFormatException("string " + i + " repeats string " + repeated);
+                    return;
+                }
+            }
+            if (BadString is not null) return;
+            Slots = slots;
+            SlotIdBits = idBits;
+            AllValid = allValid;
+            Bytes = region.ToArray();
+        }
     }
 
     /// <summary>
