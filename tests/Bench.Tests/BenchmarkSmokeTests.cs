@@ -28,6 +28,8 @@ public sealed class BenchmarkSmokeTests
     public void RunsWithoutAnErrorFromAFreshState(string name)
     {
         ProcessState.Reset();
+        // A benchmark's process plays effects through the game's own player, which tests replace.
+        Game.World.ParticleEffectsMgr.Effects = Game.World.ParticleEffectsMgr.instance;
         using var log = new LogCapture();
         s_cases[name].Run(Iterations);
         var errors = log.Lines.Where(l => l.Level >= LogLevel.Error).Select(l => l.Message).ToList();
