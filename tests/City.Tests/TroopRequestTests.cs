@@ -48,7 +48,7 @@ public sealed class TroopRequestTests : StarterCityTest
         Assert.False(ProtocolAllianceTroopRequest.IsLockEvent);
         Assert.StartsWith(Util.GetMessage("trooprequest_denied"), Assert.Single(notices.Messages), StringComparison.Ordinal);
         Assert.Contains(m_client.Log.Messages(Host.Logging.LogLevel.Warning), w => w.Contains("alliance_troop_request_info status : 11301", StringComparison.Ordinal));
-        Assert.Equal(Util.GetMessage("chat_troop_request_message"), ChatDataManager.DonateMessage);
-        Assert.Equal(0, ChatDataManager.GetTroopRequestCoolTime());
+        Assert.Equal(Util.GetMessage("chat_troop_request_message"), ChatDataManager.instance.DonateMessage);
+        Assert.Equal(0, ChatDataManager.instance.GetTroopRequestCoolTime());
     }
 }

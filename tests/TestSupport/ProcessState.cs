@@ -164,6 +164,7 @@ public static class ProcessState
     {
         Singleton<ProtocolManager>.ResetInstance();
         Singleton<ContentBlockMgr>.ResetInstance();
+        Singleton<Game.Social.ChatDataManager>.ResetInstance();
         Singleton<LocMgr>.ResetInstance();
         Singleton<PreConfigLocMgr>.ResetInstance();
         Singleton<QuestMgr>.ResetInstance();

@@ -26,13 +26,13 @@ public sealed class TroopRequestNoticeTests : IDisposable
     [Theory]
     [MemberData(nameof(Notices))]
     public void EachRefusalHasItsNotice(int status, string notice) =>
-        Assert.Equal(notice, ChatDataManager.TroopRequestErrorText(status));
+        Assert.Equal(notice, ChatDataManager.instance.TroopRequestErrorText(status));
 
     [Fact]
     public void NoCoolDownRunsBeforeTheFirstRequest()
     {
-        ChatDataManager.Reset();
-        Assert.Equal(0, ChatDataManager.GetTroopRequestCoolTime());
-        Assert.Equal(0, ChatDataManager.TroopRequestCrownCost);
+        ChatDataManager.instance.Reset();
+        Assert.Equal(0, ChatDataManager.instance.GetTroopRequestCoolTime());
+        Assert.Equal(0, ChatDataManager.instance.TroopRequestCrownCost);
     }
 }

@@ -81,16 +81,16 @@ public sealed class StoreSocialWindowTests : IDisposable
         GlobalVars.CHAT_CLOSE_REFRESH_TIME = 30f;
 
         Windows.ShowChatWin(false);
-        Assert.Equal(3f, ChatDataManager.RefreshCountdown);
+        Assert.Equal(3f, ChatDataManager.instance.RefreshCountdown);
 
         Windows.HideChatWin();
-        Assert.Equal(30f, ChatDataManager.RefreshCountdown);
+        Assert.Equal(30f, ChatDataManager.instance.RefreshCountdown);
         Assert.False(Windows.IsChatOpen());
         Assert.False(Win("chatWin").GameObject.ActiveSelf);
 
         Windows.ShowChatWin(false);
         Windows.OnChatChatClosedExternally();
-        Assert.Equal(30f, ChatDataManager.RefreshCountdown);
+        Assert.Equal(30f, ChatDataManager.instance.RefreshCountdown);
         Assert.False(Windows.IsChatOpen());
     }
 

@@ -39,7 +39,7 @@ public sealed partial class TownHallHelper
     // Costs the crowns of the remaining cool-down while the troop request cools down, else nothing.
     private ActionIconData DonateIcon(PlayerModel player)
     {
-        double coolTime = ChatDataManager.GetTroopRequestCoolTime();
+        double coolTime = ChatDataManager.instance.GetTroopRequestCoolTime();
         return new ActionIconData
         {
             title = Text("action_donate"), id = "action_donate", icon = player.GetAllianceCrestSprite(), canDo = CanDonate,

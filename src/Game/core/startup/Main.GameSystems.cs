@@ -127,7 +127,7 @@ public sealed partial class Main
         {
             while (initChatComplete || pm is null || pm.GetAllianceID() == 0) yield return null;
             while (!IsAtHomeAndReady) yield return null;
-            ChatDataManager.StartChatUpdates();
+            ChatDataManager.instance.StartChatUpdates();
             initChatComplete = true;
             yield return null;
         }

@@ -54,7 +54,7 @@ public sealed partial class Main
         if (isChanged)
         {
             QuestMgr.IsNotifyQuestPingLock = false;
-            ChatDataManager.Reset();
+            ChatDataManager.instance.Reset();
         }
         Report.Log("[LOG] Main.OnUserChanged " + (isChanged ? "True" : "False"));
     }

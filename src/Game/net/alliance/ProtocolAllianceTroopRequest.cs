@@ -18,7 +18,7 @@ public sealed class ProtocolAllianceTroopRequest : ProtocolBase<RequestAllianceT
         IsLockEvent = true;
         Request.user_id = ProtocolReply.UserId();
         Request.message = _message;
-        Request.cost_crown = ChatDataManager.TroopRequestCrownCost;
+        Request.cost_crown = ChatDataManager.instance.TroopRequestCrownCost;
         Request.request_time = ProtocolReply.RequestTime();
         m_callback = _callback;
         ProtocolManager.SendRequest(URL, Request, Callback);
@@ -29,7 +29,7 @@ public sealed class ProtocolAllianceTroopRequest : ProtocolBase<RequestAllianceT
         IsLockEvent = false;
         _status = ReadResponse(_status, _data);
         ProtocolReply.ApplyResources(Response?.user_resource);
-        if (_status == ProtocolManager.STATUS_OK && Response is { } answer) ChatDataManager.SetTroopRequestCoolEnd(answer.cool_time);
+        if (_status == ProtocolManager.STATUS_OK && Response is { } answer) ChatDataManager.instance.SetTroopRequestCoolEnd(answer.cool_time);
         m_callback?.Invoke(_status, Response);
     }
 

@@ -27,6 +27,20 @@ public abstract class ProtocolBase<TRequest, TResponse>
         MaxDepth = 64,
     };
 
+    /// <summary>
+    /// What a refused or failed answer runs for a transaction that calls its caller back only on
+    /// success: the caller gives the continuation that releases its busy state (its window's lock,
+    /// its pending flag) and shows the failure notice; without one, only the notice is shown.
+    /// </summary>
+    public Action<int>? OnFailure { get; set; }
+
+    /// <summary>Hands a refused or failed answer's status to <see cref="OnFailure"/>, or shows the failure notice when there is none.</summary>
+    protected void Fail(int _status)
+    {
+        if (OnFailure is { } onFailure) onFailure(_status);
+        else ProtocolReply.ShowFailureNotice();
+    }
+
     /// <summary>The request record.</summary>
     public TRequest Request { get; protected set; } = new();
 

@@ -4,7 +4,7 @@ namespace Game.Social;
 public sealed partial class ChatDataManager
 {
     /// <summary>Posts that the player changed name to the alliance chat; the chat's sending waits for the alliance chat, and a player outside an alliance posts nothing anyway.</summary>
-    public static void InputChangeNameNotify(string _message, Action? _onComplete)
+    public void InputChangeNameNotify(string _message, Action? _onComplete)
     {
     }
 }

@@ -5,10 +5,10 @@ namespace Game.Social;
 public sealed partial class ChatDataManager
 {
     /// <summary>True once polling was started for the current alliance.</summary>
-    public static bool IsPolling { get; private set; }
+    public bool IsPolling { get; private set; }
 
     /// <summary>Starts polling chat; the message pull and the poll loop come with the chat.</summary>
-    public static void StartChatUpdates()
+    public void StartChatUpdates()
     {
         IsPolling = true;
         Report.Log("[LOG] ChatDataManager.StartChatUpdates");

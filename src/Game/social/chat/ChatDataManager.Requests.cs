@@ -3,5 +3,5 @@ namespace Game.Social;
 public sealed partial class ChatDataManager
 {
     /// <summary>Whether the first alliance request list has arrived; none is asked for until the chat's poll loop runs.</summary>
-    public static bool IsRequestListComplete => false;
+    public bool IsRequestListComplete => false;
 }

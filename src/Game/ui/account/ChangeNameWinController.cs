@@ -94,7 +94,7 @@ public sealed class ChangeNameWinController : Component, WinMgr.IWindowInit
             Hide();
             string notice = Util.GetMessage("change_user_name_complete", oldName, _name);
             GlobalMessage.Add(notice);
-            ChatDataManager.InputChangeNameNotify(notice, null);
+            ChatDataManager.instance.InputChangeNameNotify(notice, null);
             if (_count >= 0) InventoryMgr.ClaimChangeUserName(_count);
         }
         catch (Exception e)

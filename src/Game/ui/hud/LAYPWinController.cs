@@ -131,7 +131,7 @@ public sealed class LAYPWinController : Component
         });
         Util.SetOnClick(chatButton, () =>
         {
-            bool loading = Main.GetInstance()?.pm?.IsInAlliance() == true && !ChatDataManager.IsRequestListComplete;
+            bool loading = Main.GetInstance()?.pm?.IsInAlliance() == true && !ChatDataManager.instance.IsRequestListComplete;
             if (loading || ProtocolManager.IsLockEvent) return;
             Report.AddEventHistory("layp_chat_click");
             WinMgr.GetInstance().ShowChatWin(true);

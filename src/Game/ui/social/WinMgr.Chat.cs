@@ -30,7 +30,7 @@ public sealed partial class WinMgr
         RequestFreeMemory();
         if (closeUIs && !m_isChatShown) CloseUIs(true);
         ClearSelection();
-        if (!IsBuilt(m_chatWin) || m_chatWin!.NeedsInit()) chatWin?.InitMessages(ChatDataManager.MessageList);
+        if (!IsBuilt(m_chatWin) || m_chatWin!.NeedsInit()) chatWin?.InitMessages(ChatDataManager.instance.MessageList);
         if (chatWin is not { } chat) return;
         if (!m_isChatShown)
         {

@@ -14,7 +14,7 @@ public sealed partial class WinMgr
     public void SendTroopRequest()
     {
         if (ProtocolAllianceTroopRequest.IsLockEvent) return;
-        StartTroopRequestProcess(ChatDataManager.SendOutTroopRequest);
+        StartTroopRequestProcess(ChatDataManager.instance.SendOutTroopRequest);
     }
 
     /// <summary>
@@ -25,8 +25,8 @@ public sealed partial class WinMgr
     public void RushTroopRequest()
     {
         if (ProtocolAllianceTroopRequest.IsLockEvent) return;
-        double secondsLeft = ChatDataManager.GetTroopRequestCoolTime();
-        int cost = ChatDataManager.TroopRequestCrownCost;
+        double secondsLeft = ChatDataManager.instance.GetTroopRequestCoolTime();
+        int cost = ChatDataManager.instance.TroopRequestCrownCost;
         string body = string.Format(CultureInfo.InvariantCulture, Msg("popup_finish_task"),
             NumericFormatter.ToDelimitedString(cost), UIMarkup.GetResourceTextIcon(TagEnum.GEMS));
         ShowYesNoPopup(Msg("popup_finish_now"), body, () => { }, (float)(secondsLeft - 1), () => StartTroopRequestProcess(SendPaidTroopRequest), null);
@@ -34,14 +34,14 @@ public sealed partial class WinMgr
 
     private void SendPaidTroopRequest(string message)
     {
-        int cost = ChatDataManager.TroopRequestCrownCost;
+        int cost = ChatDataManager.instance.TroopRequestCrownCost;
         int crowns = Main.GetInstance()?.pm?.GetTotalStat(TagEnum.GEMS) ?? 0;
         if (crowns < cost)
         {
             NotEnoughCrowns(null, false, null);
             return;
         }
-        ChatDataManager.SendOutTroopRequest(message);
+        ChatDataManager.instance.SendOutTroopRequest(message);
     }
 
     /// <summary>
@@ -50,7 +50,7 @@ public sealed partial class WinMgr
     /// </summary>
     public void StartTroopRequestProcess(Action<string> _OnOkCallback)
     {
-        string preset = ChatDataManager.DonateMessage.Length > 0 ? ChatDataManager.DonateMessage : Msg("chat_troop_request_message");
+        string preset = ChatDataManager.instance.DonateMessage.Length > 0 ? ChatDataManager.instance.DonateMessage : Msg("chat_troop_request_message");
         ShowInputPopup(Msg("chat_request_troops"), preset, _OnOkCallback);
     }
 

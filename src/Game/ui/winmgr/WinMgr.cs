@@ -68,7 +68,7 @@ public sealed partial class WinMgr
         set
         {
             m_isChatShown = value;
-            Game.Social.ChatDataManager.RefreshChatTime();
+            Game.Social.ChatDataManager.instance.RefreshChatTime();
         }
     }
 

@@ -79,8 +79,8 @@ public sealed partial class PlayerModel
         UserAlliance?.Reset();
         SetAllianceNameAndCrest(string.Empty, 0);
         m_allianceRank = AllianceRank.ALLY;
-        ChatDataManager.EndChatUpdates();
-        ChatDataManager.Reset();
+        ChatDataManager.instance.EndChatUpdates();
+        ChatDataManager.instance.Reset();
         WinMgr.GetInstance().HideAndResetUnseenClanChatNotifcation();
         PlayerStateCalls.RestartChat(true);
         ClearAlliancePerks();
@@ -109,7 +109,7 @@ public sealed partial class PlayerModel
     }
 
     /// <summary>Whether the player may request troops now: the cool-down is over and the donated troops are below the cap (or none).</summary>
-    public bool CanTroopRequest() => ChatDataManager.GetTroopRequestCoolTime() <= 0 && CanTroopRequestWithCrowns();
+    public bool CanTroopRequest() => ChatDataManager.instance.GetTroopRequestCoolTime() <= 0 && CanTroopRequestWithCrowns();
 
     /// <summary>As <see cref="CanTroopRequest"/> without the cool-down, which a paid request ignores.</summary>
     public bool CanTroopRequestWithCrowns()
