@@ -5,10 +5,10 @@ namespace Game.Social;
 
 public sealed partial class ChatDataManager
 {
-    private readonly List<ChatMessage> s_messages = new();
+    private readonly List<IMessage> m_messageList = new();
 
     /// <summary>The chat messages held; none arrive until the chat's message pull is built.</summary>
-    public IReadOnlyList<ChatMessage> MessageList => s_messages;
+    public IReadOnlyList<IMessage> MessageList => m_messageList;
 
     /// <summary>The chat cursor: the position of the newest line received; 0 asks for the latest lines.</summary>
     public long ChatPosition { get; set; }

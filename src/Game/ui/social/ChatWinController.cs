@@ -17,7 +17,7 @@ public sealed class ChatWinController : PanelStandInWindowController
         return needsInit;
     }
 
-    public void InitMessages(IReadOnlyList<ChatMessage> messageList)
+    public void InitMessages(IReadOnlyList<IMessage> messageList)
     {
         Record(nameof(InitMessages), messageList.Count);
         needsInit = false;

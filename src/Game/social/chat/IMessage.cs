@@ -1,0 +1,30 @@
+namespace Game.Social;
+
+/// <summary>
+/// One item of the alliance chat list: a member's line, a system line, or a troop, speed-up or
+/// join request. Two items are one item when their core records' ids are equal, so every list of
+/// items finds, locates and removes by that id. Binding an item to a chat row comes with the rows.
+/// </summary>
+public interface IMessage
+{
+    /// <summary>Whether the item currently has a visible row.</summary>
+    bool ShouldBeShown();
+
+    /// <summary>The item's core record.</summary>
+    CoreMessage GetMessage();
+
+    /// <summary>Refreshes the bound row's text telling how long ago the item was posted.</summary>
+    void UpdateCompleteLabel();
+
+    /// <summary>Replaces the item's text.</summary>
+    void UpdateMessageString(string message);
+
+    /// <summary>The item's text.</summary>
+    string GetMessageString();
+
+    /// <summary>Removes the item's row from the list.</summary>
+    void Destroy();
+
+    /// <summary>The hash of the core record's id.</summary>
+    int GetHashCode();
+}
