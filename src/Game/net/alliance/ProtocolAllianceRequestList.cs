@@ -62,6 +62,6 @@ public sealed partial class ProtocolAllianceRequestList : ProtocolBase<RequestAl
         }
 
         ShowTroopSupportMessage(_response.alliance_troop_support);
-        if (_response.alliance_troop_support is { } donated) query?.GetOne(TagEnum.town_hall)?.SpawnDonatedTroops(donated);
+        if (_response.alliance_troop_support is { Count: > 0 } donated) query?.GetOne(TagEnum.town_hall)?.SpawnDonatedTroops(donated);
     }
 }
