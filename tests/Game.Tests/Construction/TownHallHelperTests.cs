@@ -130,10 +130,9 @@ public sealed class TownHallHelperTests : IDisposable
     {
         var hallEntity = m_grid.Place(TagEnum.town_hall, 0.5f, 0.5f);
         m_grid.Main.tagQuery.AddTag(hallEntity.m_tag);
-        var two = new Dictionary<string, SSTroopSupport> { ["ROME|1203"] = new() { troop_id = 12, lv = 3, nation = "ROME", cnt = 2 } };
 
-        ProtocolAllianceRequestList.HandTroopSupport(new ResponseAllianceRequestList { user_troop_support = two });
-        ProtocolAllianceRequestList.HandTroopSupport(new ResponseAllianceRequestList { user_troop_support = new() });
+        new ProtocolAllianceRequestList().Callback(200, """{"user_troop_support":{"ROME|1203":{"troop_id":12,"lv":3,"nation":"ROME","cnt":2}}}""");
+        new ProtocolAllianceRequestList().Callback(200, """{"user_troop_support":{}}""");
 
         Assert.Equal(2, hallEntity.GetDonatedTroops()!.Count);
     }

@@ -30,20 +30,20 @@ public sealed class AccountServiceTests : IDisposable
     [InlineData("MyDummyWordCity", false)]
     [InlineData("BADAPPLE", false)]
     [InlineData("bad apple", true)]
-    // An entry with capitals is compared as stored against the lower-case text: it never matches.
-    [InlineData("grumble", true)]
+    // An entry with capitals fails the check as it masks: letter case aside on both sides.
+    [InlineData("grumble", false)]
     [InlineData("Castle\U0001F600", false)]
     [InlineData("Café", true)]
     public void TheWordCheckRefusesListedWordsAndCharactersOutsideTheBasicPlane(string text, bool passes)
     {
-        Assert.Equal(passes, Util.ProfanityCheck(text, Words));
+        Assert.Equal(passes, CurseWordMgr.ProfanityCheck(text, Words));
     }
 
     [Fact]
     public void WithoutAListNothingPassesTheCheckAndNothingIsMasked()
     {
-        Assert.False(Util.ProfanityCheck("Builder", null));
-        Assert.Equal("dummyword", Util.ProfanityFilter("dummyword", null));
+        Assert.False(CurseWordMgr.ProfanityCheck("Builder", null));
+        Assert.Equal("dummyword", CurseWordMgr.ProfanityFilter("dummyword", null));
     }
 
     [Theory]
@@ -54,7 +54,7 @@ public sealed class AccountServiceTests : IDisposable
     [InlineData("", "")]
     public void MaskingHidesEveryListedWordOneMaskPerCharacter(string text, string masked)
     {
-        Assert.Equal(masked, Util.ProfanityFilter(text, Words));
+        Assert.Equal(masked, CurseWordMgr.ProfanityFilter(text, Words));
     }
 
     [Fact]

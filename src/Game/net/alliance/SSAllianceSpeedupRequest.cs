@@ -16,7 +16,7 @@ public sealed class SSAllianceSpeedupRequest
     /// <summary>Id of the request.</summary>
     public long speedupId { get; set; }
 
-    /// <summary>Seconds each assist takes off the timer.</summary>
+    /// <summary>Minutes each assist takes off the timer.</summary>
     public int assistSpeedupTime { get; set; }
 
     /// <summary>Tag name of the resource an assist costs.</summary>
@@ -31,7 +31,7 @@ public sealed class SSAllianceSpeedupRequest
     /// <summary>End of the timer being helped (ms).</summary>
     public long upgradeEndTime { get; set; }
 
-    /// <summary>End of the requester's cool-down before a new request (ms).</summary>
+    /// <summary>End of the requester's cool-down before a new request (server seconds).</summary>
     public long cool_time { get; set; }
 
     /// <summary>Kind of timer: BUILD_SPEEDUP, TECH_SPEEDUP or UNIVERSITY_SPEEDUP in any letter case.</summary>

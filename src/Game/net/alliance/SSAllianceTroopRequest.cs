@@ -12,15 +12,15 @@ public sealed class SSAllianceTroopRequest
     /// <summary>Request text.</summary>
     public string? message { get; set; }
 
-    /// <summary>Troop space already filled.</summary>
+    /// <summary>Housing space of the troops received so far.</summary>
     public int troop_count { get; set; }
 
-    /// <summary>Troop space requested.</summary>
+    /// <summary>Housing space asked for.</summary>
     public int max_troop_count { get; set; }
 
-    /// <summary>Donations received.</summary>
+    /// <summary>Troops the viewing player gave to this request.</summary>
     public byte donate_count { get; set; }
 
-    /// <summary>When the request was made (ms).</summary>
+    /// <summary>When the request was last updated (server seconds).</summary>
     public long update_time { get; set; }
 }

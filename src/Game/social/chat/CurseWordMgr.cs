@@ -18,7 +18,7 @@ namespace Game.Social;
 /// count entries of a 7-bit encoded byte length and that many bytes of UTF-8.
 /// </para>
 /// </summary>
-public static class CurseWordMgr
+public static partial class CurseWordMgr
 {
     public const string CacheFileName = "cwl.dat";
 

@@ -1,11 +1,12 @@
 namespace Game.Net;
 
-/// <summary>Hands a text the player wrote to the chat server's word filter; nothing waits for the answer.</summary>
-public sealed class ProtocolAddMaskWordMessage
+/// <summary>
+/// Hands a text the player wrote to the chat server's word screening, flagged when it fails the
+/// client's check. Nothing waits for the answer: it only passes the channel's common status rules.
+/// </summary>
+public sealed class ProtocolAddMaskWordMessage : ProtocolBase<RequestAddMaskWordMessage, ResponseAddMaskWordMessage>
 {
     public const string URL = "chat/add_mask_word_message";
-
-    public RequestAddMaskWordMessage Request { get; } = new();
 
     public void Start(string _message, bool _isProfanity, string _type)
     {

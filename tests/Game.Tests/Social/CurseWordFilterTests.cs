@@ -1,0 +1,54 @@
+using Game.Core;
+using Game.Social;
+
+namespace Game.Tests.Social;
+
+// The word list's text operations as the game reaches them, through the general utilities over
+// the loaded list: masking, the clean check and the emoji pair.
+public sealed class CurseWordFilterTests : IDisposable
+{
+    public CurseWordFilterTests() => ProcessState.Reset();
+
+    public void Dispose() => ProcessState.Reset();
+
+    [Theory]
+    [InlineData("Hello", "ell", "H***o")]
+    [InlineData("HELLO", "Ell", "H***O")]
+    // An occurrence counts once: the search goes on after it.
+    [InlineData("aaa", "aa", "**a")]
+    [InlineData("aaaa", "aa", "****")]
+    [InlineData("Hello", "   ", "Hello")]
+    public void TheLoadedListMasksOneMaskPerCharacter(string text, string entry, string masked)
+    {
+        CurseWordMgr.CurseWordList = new[] { entry };
+
+        Assert.Equal(masked, Util.ProfanityFilter(text));
+    }
+
+    [Theory]
+    [InlineData(new[] { "   " }, true, "Hello")]
+    [InlineData(new[] { "   ", " ELL " }, false, "H***o")]
+    [InlineData(null, false, "Hello")]
+    public void AnAllBlankEntryFailsNoText_AndWithoutAListNoTextIsClean(string[]? list, bool clean, string masked)
+    {
+        CurseWordMgr.CurseWordList = list;
+
+        Assert.Equal(clean, Util.ProfanityCheck("Hello"));
+        Assert.Equal(masked, Util.ProfanityFilter("Hello"));
+    }
+
+    [Theory]
+    [InlineData("ok \u2605 \U0001F600!", "ok \u2605 *!", false)]
+    [InlineData("\U0001F600\U0001F389", "**", false)]
+    [InlineData("ok \u2605", "ok \u2605", true)]
+    // Half a pair is no emoji.
+    [InlineData("x\uD83D", "x\uD83D", true)]
+    public void EachEmojiBecomesOneMask_ABasicPlaneSymbolStays(string text, string filtered, bool noEmoji)
+    {
+        CurseWordMgr.CurseWordList = Array.Empty<string>();
+
+        Assert.Equal(filtered, Util.EmojiFilter(text));
+        Assert.Equal(noEmoji, Util.EmojiCheck(text));
+        Assert.Equal(noEmoji, Util.ProfanityCheck(text));
+    }
+}
