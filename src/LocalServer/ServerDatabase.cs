@@ -909,7 +909,7 @@ public sealed class ServerDatabase : IDisposable
                 time_s INTEGER NOT NULL,
                 param TEXT NOT NULL DEFAULT '',
                 PRIMARY KEY (alliance_id, position)
-            ) WITHOUT ROWID;
+            );
             CREATE TABLE alliance_troop_requests (
                 user_id INTEGER PRIMARY KEY,
                 alliance_id INTEGER NOT NULL,
