@@ -149,6 +149,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         {
             DevelopmentPaths = options.DevelopmentPaths,
             RaidReadyGuest = options.RaidReadyGuest,
+            BotAllianceGuest = options.BotAllianceGuest,
             SessionIdleLifetime = options.SessionIdleLifetime,
         };
         server.MapAccountPaths();

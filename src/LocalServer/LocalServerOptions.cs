@@ -33,6 +33,9 @@ public sealed class LocalServerOptions
     /// <summary>Development: every full-state login raises the player to the raiding age with a trained army (<see cref="LocalServer.RaidReadyGuest"/>); off by default.</summary>
     public bool RaidReadyGuest { get; init; }
 
+    /// <summary>Development: a new player's first full-state login seats them in the first (public) bot alliance as an ally (<see cref="LocalServer.BotAllianceGuest"/>); off by default.</summary>
+    public bool BotAllianceGuest { get; init; }
+
     /// <summary>How long a session may go unused on the server clock before it expires (<see cref="SessionGate"/>); one day by default.</summary>
     public TimeSpan SessionIdleLifetime { get; init; } = DefaultSessionIdleLifetime;
 

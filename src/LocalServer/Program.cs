@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 
 namespace LocalServer;
 
-/// <summary><c>dotnet run --project src/LocalServer -- [--port N] [--data-dir DIR] [--data-source DIR] [--raid-ready]</c>, until Ctrl+C.</summary>
+/// <summary><c>dotnet run --project src/LocalServer -- [--port N] [--data-dir DIR] [--data-source DIR] [--raid-ready] [--bot-alliance]</c>, until Ctrl+C.</summary>
 internal static class Program
 {
     private static async Task<int> Main(string[] args)
@@ -12,6 +12,7 @@ internal static class Program
         string dataDir = Path.Combine(Environment.CurrentDirectory, "run-data", "server");
         string? dataSource = null;
         bool raidReady = false;
+        bool botAlliance = false;
         for (int i = 0; i < args.Length; i++)
         {
             string? value = i + 1 < args.Length ? args[i + 1] : null;
@@ -28,6 +29,9 @@ internal static class Program
                     break;
                 case "--raid-ready":
                     raidReady = true;
+                    break;
+                case "--bot-alliance":
+                    botAlliance = true;
                     break;
                 case "--data-source" when value is not null:
                     dataSource = value;
@@ -57,6 +61,7 @@ internal static class Program
                 DataDir = dataDir,
                 DataSourceDir = dataSource,
                 RaidReadyGuest = raidReady,
+                BotAllianceGuest = botAlliance,
             });
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
@@ -74,7 +79,7 @@ internal static class Program
     private static int Usage(string problem)
     {
         Console.Error.WriteLine("local server: " + problem);
-        Console.Error.WriteLine("usage: LocalServer [--port N] [--data-dir DIR] [--data-source DIR] [--raid-ready]");
+        Console.Error.WriteLine("usage: LocalServer [--port N] [--data-dir DIR] [--data-source DIR] [--raid-ready] [--bot-alliance]");
         return 2;
     }
 }

@@ -33,6 +33,9 @@ internal sealed class ServerContext
     /// <summary>Every full-state login raises a new player to the raiding age with a trained army.</summary>
     public bool RaidReadyGuest { get; init; }
 
+    /// <summary>A player's first full-state login seats the new player in the first bot alliance (<see cref="LocalServer.BotAllianceGuest"/>).</summary>
+    public bool BotAllianceGuest { get; init; }
+
     /// <summary>How long a session may go unused before it expires (<see cref="SessionGate"/>).</summary>
     public TimeSpan SessionIdleLifetime { get; init; } = LocalServerOptions.DefaultSessionIdleLifetime;
 

@@ -574,6 +574,7 @@ public sealed class ServerDatabase : IDisposable
         // When each session was last used, in the server's ms; a session kept before is taken as
         // unused since then, so its next request expires it and the client logs in again.
         Sql("ALTER TABLE sessions ADD COLUMN last_used_ms INTEGER NOT NULL DEFAULT 0"),
+        AllianceStoreWithBots,
     ];
 
     private readonly object m_writeGate = new();
@@ -852,6 +853,92 @@ public sealed class ServerDatabase : IDisposable
             userId.Value = id;
             update.ExecuteNonQuery();
         }
+    }
+
+    // The alliance store. The world war's record of which alliance a player counts in becomes the
+    // store's membership (each member's rank and when they joined); beside it the alliances, the
+    // generated bot members, each alliance's chat lines by position, the members' open troop
+    // requests and request cool-downs, the join requests to private alliances and when each player
+    // last left or was removed from each alliance. The bot alliances are stored with the schema.
+    private static void AllianceStoreWithBots(SqliteConnection connection)
+    {
+        Execute(connection, """
+            ALTER TABLE ww_members RENAME TO alliance_members;
+            ALTER TABLE alliance_members ADD COLUMN rank TEXT NOT NULL DEFAULT 'ALLY';
+            ALTER TABLE alliance_members ADD COLUMN joined_ms INTEGER NOT NULL DEFAULT 0;
+            CREATE INDEX alliance_members_by_alliance ON alliance_members (alliance_id);
+            CREATE TABLE alliances (
+                alliance_id INTEGER PRIMARY KEY AUTOINCREMENT,
+                name TEXT NOT NULL,
+                name_key TEXT NOT NULL,
+                crest INTEGER NOT NULL DEFAULT 0,
+                owner_id INTEGER NOT NULL DEFAULT 0,
+                privacy TEXT NOT NULL DEFAULT 'PUBLIC',
+                motto TEXT NOT NULL DEFAULT '',
+                description TEXT NOT NULL DEFAULT '',
+                wins INTEGER NOT NULL DEFAULT 0,
+                losses INTEGER NOT NULL DEFAULT 0,
+                ties INTEGER NOT NULL DEFAULT 0,
+                rating_requirement INTEGER NOT NULL DEFAULT 0,
+                stars_won INTEGER NOT NULL DEFAULT 0,
+                alliance_level INTEGER NOT NULL DEFAULT 1,
+                alliance_xp INTEGER NOT NULL DEFAULT 0,
+                update_ms INTEGER NOT NULL DEFAULT 0,
+                bots_posted_ms INTEGER NOT NULL DEFAULT 0
+            );
+            CREATE INDEX alliances_by_name_key ON alliances (name_key);
+            CREATE TABLE alliance_bots (
+                user_id INTEGER PRIMARY KEY,
+                name TEXT NOT NULL,
+                level INTEGER NOT NULL,
+                age INTEGER NOT NULL,
+                nation TEXT NOT NULL,
+                rating INTEGER NOT NULL,
+                league_id INTEGER NOT NULL DEFAULT 0,
+                division_id INTEGER NOT NULL DEFAULT 0
+            );
+            CREATE TABLE alliance_chat (
+                alliance_id INTEGER NOT NULL,
+                position INTEGER NOT NULL,
+                user_id INTEGER NOT NULL,
+                name TEXT NOT NULL,
+                league INTEGER NOT NULL,
+                division INTEGER NOT NULL,
+                kind INTEGER NOT NULL,
+                message TEXT NOT NULL,
+                time_s INTEGER NOT NULL,
+                param TEXT NOT NULL DEFAULT '',
+                PRIMARY KEY (alliance_id, position)
+            );
+            CREATE TABLE alliance_troop_requests (
+                user_id INTEGER PRIMARY KEY,
+                alliance_id INTEGER NOT NULL,
+                message TEXT NOT NULL,
+                troop_count INTEGER NOT NULL,
+                max_troop_count INTEGER NOT NULL,
+                update_s INTEGER NOT NULL
+            );
+            CREATE INDEX alliance_troop_requests_by_alliance ON alliance_troop_requests (alliance_id);
+            CREATE TABLE alliance_troop_cooldowns (
+                user_id INTEGER PRIMARY KEY,
+                cool_end_ms INTEGER NOT NULL
+            );
+            CREATE TABLE alliance_join_requests (
+                user_id INTEGER NOT NULL,
+                alliance_id INTEGER NOT NULL,
+                message TEXT NOT NULL,
+                update_s INTEGER NOT NULL,
+                PRIMARY KEY (alliance_id, user_id)
+            );
+            CREATE INDEX alliance_join_requests_by_user ON alliance_join_requests (user_id);
+            CREATE TABLE alliance_departures (
+                user_id INTEGER NOT NULL,
+                alliance_id INTEGER NOT NULL,
+                left_ms INTEGER NOT NULL,
+                PRIMARY KEY (user_id, alliance_id)
+            )
+            """);
+        AllianceBots.Store(connection);
     }
 
     private static Action<SqliteConnection> Sql(string sql) => connection => Execute(connection, sql);

@@ -38,10 +38,10 @@ public sealed class UniversityWindowServerTests : ClockedCityTest
         foreach (string table in new[] { "player_profiles", "city_objects", "city_tiles" })
             m_server.Execute("CREATE TEMP TABLE copied AS SELECT * FROM " + table + "; UPDATE copied SET user_id = " + Rival + "; INSERT INTO " + table + " SELECT * FROM copied; DROP TABLE copied;");
         m_server.Execute("INSERT INTO player_research (user_id, family, item_id, lv, start_ms, end_ms) VALUES (" + Rival + ", 'skill', 101, 2, 0, 0), (" + Rival + ", 'skill', 201, 1, 0, 0)");
-        m_server.Execute("INSERT INTO ww_members (user_id, alliance_id) SELECT user_id, 5 FROM player_profiles WHERE user_id <> " + Rival);
-        m_server.Execute("INSERT INTO ww_members (user_id, alliance_id) VALUES (" + Rival + ", 8)");
+        m_server.Execute("INSERT INTO alliance_members (user_id, alliance_id) SELECT user_id, 5 FROM player_profiles WHERE user_id <> " + Rival);
+        m_server.Execute("INSERT INTO alliance_members (user_id, alliance_id) VALUES (" + Rival + ", 8)");
         m_server.Execute("INSERT INTO ww_wars (war_id, state, alliance1_id, alliance2_id, alliance1_name, alliance2_name) VALUES ('w1', 'AT_WAR', 8, 5, 'them', 'us')");
-        m_server.Execute("INSERT INTO ww_bases (war_id, user_id, alliance_id, dot_index) SELECT 'w1', user_id, alliance_id, 0 FROM ww_members");
+        m_server.Execute("INSERT INTO ww_bases (war_id, user_id, alliance_id, dot_index) SELECT 'w1', user_id, alliance_id, 0 FROM alliance_members WHERE alliance_id IN (5, 8)");
         Restart();
         Settle();
     }

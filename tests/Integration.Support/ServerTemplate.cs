@@ -37,15 +37,22 @@ internal static class ServerTemplate
     /// <summary>The shared content folder; no test writes into it.</summary>
     public static string ContentDir => s_template.Value.Content;
 
-    /// <summary>Options for a fresh server in <paramref name="dataDir"/>: its database copied from the template, the shared content.</summary>
-    public static LocalServerOptions Options(string dataDir, TimeProvider clock, bool raidReady)
+    /// <summary>
+    /// Options for a fresh server in <paramref name="dataDir"/>: its database copied from the template, the shared content;
+    /// <paramref name="botAlliance"/> turns on the bot alliance guest option.
+    /// </summary>
+    public static LocalServerOptions Options(string dataDir, TimeProvider clock, bool raidReady, bool botAlliance = false)
     {
         File.Copy(s_template.Value.Database, Path.Combine(dataDir, ServerDatabase.FileName));
         return new LocalServerOptions
         {
-            DataDir = dataDir, Clock = clock, RaidReadyGuest = raidReady, DataSourceDir = SourceDir, ContentDir = ContentDir, Rules = s_rules.Value,
+            DataDir = dataDir, Clock = clock, RaidReadyGuest = raidReady, BotAllianceGuest = botAlliance, DataSourceDir = SourceDir, ContentDir = ContentDir,
+            Rules = s_rules.Value,
         };
     }
+
+    /// <summary>The rules every server on the template reads.</summary>
+    public static ServerRules Rules => s_rules.Value;
 
     private static string MakeSource()
     {

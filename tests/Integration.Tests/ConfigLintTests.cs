@@ -97,6 +97,7 @@ public sealed class ConfigLintTests : IDisposable
         ["attrib=ANDROID_FAR_SOFT_ZOOM"] = "low-end Android devices read these zoom limits in place of the DEFAULT ones",
         ["attrib=ANDROID_FAR_HARD_ZOOM"] = "low-end Android devices read these zoom limits in place of the DEFAULT ones",
         ["attrib=USERNAME_CHANGE_CROWN_PRICE"] = "only the local server charges the name change",
+        ["attrib=ALLIANCE_REJOIN_WAIT_SECONDS"] = "only the local server holds a player back from rejoining an alliance",
     };
 
     [Fact]

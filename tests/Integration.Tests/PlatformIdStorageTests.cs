@@ -133,7 +133,14 @@ public sealed class PlatformIdStorageTests : IDisposable
                 DROP TABLE campaign_battles;
                 DROP TABLE battle_history_rewards;
                 DROP TABLE battle_pool;
-                DROP TABLE ww_members;
+                DROP TABLE alliance_members;
+                DROP TABLE alliances;
+                DROP TABLE alliance_bots;
+                DROP TABLE alliance_chat;
+                DROP TABLE alliance_troop_requests;
+                DROP TABLE alliance_troop_cooldowns;
+                DROP TABLE alliance_join_requests;
+                DROP TABLE alliance_departures;
                 DROP TABLE ww_alliances;
                 DROP TABLE ww_wars;
                 DROP TABLE ww_bases;

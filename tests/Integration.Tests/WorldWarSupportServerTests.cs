@@ -22,7 +22,7 @@ public sealed class WorldWarSupportServerTests : ConfiguredServerTest
     {
         ExecuteSql($"""
             INSERT INTO troop_complete (user_id, object_id, cnt) VALUES ({m_userId}, 4001, 5), ({m_userId}, 4002, 2);
-            INSERT INTO ww_members (user_id, alliance_id) VALUES ({m_userId}, 5), ({Ally}, 5), ({Enemy}, 8);
+            INSERT INTO alliance_members (user_id, alliance_id) VALUES ({m_userId}, 5), ({Ally}, 5), ({Enemy}, 8);
             INSERT INTO ww_wars (war_id, state, alliance1_id, alliance2_id) VALUES ('w1', '{state}', 8, 5);
             INSERT INTO ww_bases (war_id, user_id, alliance_id, dot_index) VALUES ('w1', {m_userId}, 5, 0), ('w1', {Ally}, 5, 1), ('w1', {Enemy}, 8, 2);
             """);

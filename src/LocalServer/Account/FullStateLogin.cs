@@ -10,19 +10,20 @@ internal static class FullStateLogin
 
     internal static void Register(ServerContext server)
     {
-        var (game, database, clock, kinds, research, blessings, customEvents, raidReady) =
-            (server.Game, server.Database, server.Clock, server.Rules.Upgrades, server.Rules.Research, server.Rules.Blessings, server.Rules.CustomEvents, server.RaidReadyGuest);
-        game.MapUser(LoginVornPath, (_, userId) => LoginVorn(database, userId, clock, kinds, research, blessings, customEvents, raidReady));
+        var (game, database, clock, rules, raidReady, botAlliance) =
+            (server.Game, server.Database, server.Clock, server.Rules, server.RaidReadyGuest, server.BotAllianceGuest);
+        game.MapUser(LoginVornPath, (_, userId) => LoginVorn(database, userId, clock, rules, raidReady, botAlliance));
     }
 
-    private static object LoginVorn(ServerDatabase database, long userId, TimeProvider clock, UpgradeRules kinds, ResearchRules research,
-        BlessingRules blessings, CustomEventRules customEvents, bool raidReady)
+    private static object LoginVorn(ServerDatabase database, long userId, TimeProvider clock, ServerRules rules, bool raidReady, bool botAlliance)
     {
+        var (kinds, research, blessings, customEvents) = (rules.Upgrades, rules.Research, rules.Blessings, rules.CustomEvents);
         long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
-        bool newCity = raidReady && !RaidReadyGuest.HasCity(database, userId);
+        bool newCity = (raidReady || botAlliance) && !RaidReadyGuest.HasCity(database, userId);
         var city = CityStore.LoadOrCreate(database, userId, now);
         // The city is read again only when the raid-ready guest changed it.
         if (raidReady && RaidReadyGuest.Apply(database, userId, newCity) > 0) city = CityStore.LoadOrCreate(database, userId, now);
+        if (botAlliance && newCity) BotAllianceGuest.Seat(database, rules.Alliances, userId, now);
         var (home, worldWar, homeMap, bless, defenses) = database.Read((connection, transaction) =>
         {
             var (home, worldWar) = LayoutPaths.CurrentIds(connection, transaction, userId);
@@ -53,6 +54,12 @@ internal static class FullStateLogin
             answer["user_reward_inventory"] = PlayerRewardInventory.Json(connection, transaction, userId);
             answer["attacked_count"] = HistoryPaths.UnseenDefenses(connection, transaction, userId);
             answer["user_troop_support"] = PlayerTroopSupport.LoginJson(PlayerTroopSupport.Read(connection, transaction, userId));
+            // A member's alliance and law record; a player in no alliance keeps the empty ones.
+            if (AllianceRecords.For(connection, transaction, userId, now) is { } alliance)
+            {
+                answer["alliance_info"] = alliance.Info;
+                answer["parliamentInfo"] = alliance.Law;
+            }
             return 0;
         });
         return answer;

@@ -53,6 +53,8 @@ internal sealed class ServerRules
 
     public required WordRules Words { get; init; }
 
+    public required AllianceRules Alliances { get; init; }
+
     /// <summary>The crowns a name change costs; 0 when the configuration sets none.</summary>
     public required int NameChangePrice { get; init; }
 
@@ -91,6 +93,7 @@ internal sealed class ServerRules
             Campaigns = CampaignRules.Sample,
             Prices = prices,
             Words = words,
+            Alliances = AllianceRules.Read(root),
             NameChangePrice = AccountPaths.NameChangePrice(root),
         };
     }

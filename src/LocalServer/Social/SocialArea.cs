@@ -2,10 +2,12 @@ namespace LocalServer;
 
 internal static class SocialArea
 {
-    /// <summary>The social paths: reports, alliance requests and the blacklist.</summary>
+    /// <summary>The social paths: reports, the player's alliance and its requests and chat, and the blacklist.</summary>
     public static void MapSocialPaths(this ServerContext server)
     {
         ReportMessagePath.Register(server);
+        AlliancePaths.Register(server);
+        ChatPaths.Register(server);
         AllianceRequestPaths.Register(server);
         BlacklistPaths.Register(server);
     }

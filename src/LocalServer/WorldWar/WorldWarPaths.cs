@@ -5,8 +5,8 @@ using Microsoft.Data.Sqlite;
 namespace LocalServer;
 
 /// <summary>
-/// The world-war paths over the stored war records (alliance membership for the war service is a
-/// stored record too): on the war channel the status, participant list, war history, spy report,
+/// The world-war paths over the stored war records (a player's alliance is their membership in the
+/// alliance store): on the war channel the status, participant list, war history, spy report,
 /// scout and the development phase move; on the game channel the search start and cancel, and a
 /// war battle's initiate, begin, progress reports and result, and the finished war's outcome.
 /// <para>
@@ -268,11 +268,8 @@ internal static partial class WorldWarPaths
         return 0;
     }
 
-    private static long? AllianceOf(SqliteConnection c, SqliteTransaction t, long userId)
-    {
-        long alliance = BattleStore.Scalar(c, t, "SELECT COALESCE(MAX(alliance_id), 0) FROM ww_members WHERE user_id = $id", ("$id", userId));
-        return alliance > 0 ? alliance : null;
-    }
+    // The war service counts a player in the alliance the alliance store makes them a member of.
+    private static long? AllianceOf(SqliteConnection c, SqliteTransaction t, long userId) => AllianceStore.MembershipOf(c, t, userId)?.AllianceId;
 
     private static JsonObject AllianceInfo(SqliteConnection c, SqliteTransaction t, long alliance)
     {

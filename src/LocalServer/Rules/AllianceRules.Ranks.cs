@@ -1,0 +1,51 @@
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer;
+
+internal sealed partial class AllianceRules
+{
+    /// <summary>
+    /// A promotion or demotion of another member by one rank. The player must be in an alliance
+    /// and the target in the same one; the player must outrank the target, and a co-leader may not
+    /// make a council member a co-leader; a member of the lowest rank cannot be demoted. The
+    /// leader promoting a co-leader hands the leadership over: the co-leader becomes the leader and
+    /// owner, the leader a co-leader.
+    /// </summary>
+    public static int ChangeRank(SqliteConnection c, SqliteTransaction t, long userId, long targetId, bool promote, long nowMs)
+    {
+        if (AllianceStore.MembershipOf(c, t, userId) is not { } player) return AllianceStatus.NotMember;
+        if (AllianceStore.MembershipOf(c, t, targetId) is not { } target || target.AllianceId != player.AllianceId) return AllianceStatus.NoSuchMember;
+        if (target.Rank >= player.Rank) return AllianceStatus.LackAuthority;
+        if (!promote)
+        {
+            if (target.Rank == AllianceRank.ALLY) return AllianceStatus.CannotDemote;
+            AllianceStore.SetRank(c, t, targetId, target.Rank - 1, nowMs);
+            return 0;
+        }
+        if (player.Rank == AllianceRank.COLEADER && target.Rank == AllianceRank.COUNCIL) return AllianceStatus.LackAuthority;
+        if (target.Rank == AllianceRank.COLEADER)
+        {
+            AllianceStore.SetRank(c, t, targetId, AllianceRank.LEADER, nowMs);
+            AllianceStore.SetRank(c, t, userId, AllianceRank.COLEADER, nowMs);
+            AllianceStore.SetOwner(c, t, player.AllianceId, targetId);
+            return 0;
+        }
+        AllianceStore.SetRank(c, t, targetId, target.Rank + 1, nowMs);
+        return 0;
+    }
+
+    /// <summary>
+    /// The removal of another member: the player must be in an alliance, a leader or co-leader, and
+    /// outrank the target; a target the server does not know is refused as not found, a known one
+    /// outside the player's alliance as already gone. The removed member waits to rejoin as one who left.
+    /// </summary>
+    public static int Kick(SqliteConnection c, SqliteTransaction t, long userId, long targetId, long nowMs)
+    {
+        if (AllianceStore.MembershipOf(c, t, userId) is not { } player) return AllianceStatus.NotMember;
+        if (AllianceStore.MembershipOf(c, t, targetId) is not { } target || target.AllianceId != player.AllianceId)
+            return AllianceStore.IsKnownUser(c, t, targetId) ? AllianceStatus.AlreadyLeft : AllianceStatus.NoSuchMember;
+        if (player.Rank < AllianceRank.COLEADER || target.Rank >= player.Rank) return AllianceStatus.LackAuthority;
+        AllianceStore.RemoveMember(c, t, targetId, player.AllianceId, nowMs);
+        return 0;
+    }
+}

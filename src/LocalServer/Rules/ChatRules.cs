@@ -1,0 +1,92 @@
+using System.Globalization;
+using System.Text;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer;
+
+/// <summary>
+/// The alliance chat server's store of lines. Each alliance's lines carry an increasing position
+/// (its newest line's position plus one, from 1); a fetch gives the lines after a cursor, newest
+/// first, at most <see cref="FetchLimit"/>, so a cursor of 0 gives the newest lines; the store
+/// keeps each alliance's newest <see cref="HistoryLimit"/> lines and drops older ones as new ones
+/// come. Both walk the (alliance, position) key, so neither reads more of the store than it answers.
+/// <para>
+/// A line goes out as its fields joined by TABs: sender id, name, league, division, kind, text,
+/// time (server seconds), position and the last field (empty or a decimal id). Texts and names
+/// are stored without TABs and line breaks, so a line always splits into its fields.
+/// </para>
+/// </summary>
+internal static class ChatRules
+{
+    /// <summary>The most lines one fetch gives.</summary>
+    public const int FetchLimit = 50;
+
+    /// <summary>The newest lines of each alliance the store keeps.</summary>
+    public const int HistoryLimit = 10_000;
+
+    /// <summary>The longest text a line may carry: a fetch of the bound stays a small answer.</summary>
+    public const int MaxTextLength = 1_000;
+
+    /// <summary>The kinds a member may post: a member's own text (0) and the system lines about member events (5 to 12).</summary>
+    public static bool IsPostableKind(int kind) => kind == 0 || kind is >= 5 and <= 12;
+
+    /// <summary>The text without TABs, carriage returns and line feeds, which would break the line's fields.</summary>
+    public static string Clean(string text)
+    {
+        if (text.AsSpan().IndexOfAny('\t', '\r', '\n') < 0) return text;
+        var kept = new StringBuilder(text.Length);
+        foreach (char c in text)
+            if (c is not ('\t' or '\r' or '\n')) kept.Append(c);
+        return kept.ToString();
+    }
+
+    /// <summary>Stores the line after the alliance's newest and drops what falls out of the history; its position.</summary>
+    public static long Post(SqliteConnection c, SqliteTransaction t, long allianceId, ChatLine line)
+    {
+        long position = BattleStore.Scalar(c, t, "SELECT COALESCE(MAX(position), 0) + 1 FROM alliance_chat WHERE alliance_id = $a", ("$a", allianceId));
+        BattleStore.Execute(c, t, """
+            INSERT INTO alliance_chat (alliance_id, position, user_id, name, league, division, kind, message, time_s, param)
+            VALUES ($a, $position, $user_id, $name, $league, $division, $kind, $message, $time, $param);
+            DELETE FROM alliance_chat WHERE alliance_id = $a AND position <= $position - $history;
+            """,
+            ("$a", allianceId), ("$position", position), ("$user_id", line.UserId), ("$name", Clean(line.Name)), ("$league", line.League),
+            ("$division", line.Division), ("$kind", line.Kind), ("$message", Clean(line.Text)), ("$time", line.TimeS), ("$param", Clean(line.Param)),
+            ("$history", HistoryLimit));
+        return position;
+    }
+
+    /// <summary>The alliance's lines with a position after <paramref name="afterPosition"/>, newest first, at most <see cref="FetchLimit"/>.</summary>
+    public static List<string> Fetch(SqliteConnection c, SqliteTransaction t, long allianceId, long afterPosition)
+    {
+        using var select = BattleStore.Command(c, t, """
+            SELECT user_id, name, league, division, kind, message, time_s, position, param FROM alliance_chat
+            WHERE alliance_id = $a AND position > $after ORDER BY position DESC LIMIT $limit
+            """, ("$a", allianceId), ("$after", afterPosition), ("$limit", FetchLimit));
+        using var row = select.ExecuteReader();
+        var lines = new List<string>();
+        var text = new StringBuilder();
+        while (row.Read())
+        {
+            if (!Readable(row))
+            {
+                ServerLog.Warning("chat line " + StoredValue.Describe(row, 7) + " of alliance " + Text(allianceId) + " does not read; left out");
+                continue;
+            }
+            text.Clear();
+            text.Append(Text(row.GetInt64(0))).Append('\t').Append(row.GetString(1)).Append('\t')
+                .Append(Text(row.GetInt64(2))).Append('\t').Append(Text(row.GetInt64(3))).Append('\t')
+                .Append(Text(row.GetInt64(4))).Append('\t').Append(row.GetString(5)).Append('\t')
+                .Append(Text(row.GetInt64(6))).Append('\t').Append(Text(row.GetInt64(7))).Append('\t').Append(row.GetString(8));
+            lines.Add(text.ToString());
+        }
+        return lines;
+    }
+
+    // A stored line is written out only when each column holds what the line's field needs.
+    private static bool Readable(SqliteDataReader row) =>
+        StoredValue.TryLong(row, 0, out _) && StoredValue.TryText(row, 1, out _) && StoredValue.TryInt(row, 2, out _)
+        && StoredValue.TryInt(row, 3, out _) && StoredValue.TryInt(row, 4, out _) && StoredValue.TryText(row, 5, out _)
+        && StoredValue.TryLong(row, 6, out _) && StoredValue.TryLong(row, 7, out _) && StoredValue.TryText(row, 8, out _);
+
+    private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,77 @@
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer;
+
+/// <summary>
+/// The bot alliances stored with the database, so that a player always has alliances to join and
+/// members who talk: <see cref="Seeded"/>, each with its generated members. A bot member's id is
+/// <see cref="FirstMemberId"/> + alliance id × 100 + its place from 1; real players are numbered
+/// upward from 1 by the database, so the two never meet. The first member of each alliance is its
+/// leader, the second a co-leader, the third and fourth council members, the rest allies.
+/// </summary>
+internal static partial class AllianceBots
+{
+    public const long FirstMemberId = 3_000_000_000_000_000;
+
+    /// <summary>The alliance every new player is seated in by the development option: the public one.</summary>
+    public const long FirstAllianceId = 1;
+
+    /// <summary>One stored bot alliance and its members' names, leader first.</summary>
+    public sealed record Alliance(long Id, string Name, int Crest, AlliancePrivacy Privacy, int Level, int Xp, int RatingRequirement,
+        string Motto, string Description, string[] Members);
+
+    public static readonly Alliance[] Seeded =
+    [
+        new(FirstAllianceId, "Iron Vanguard", 3, AlliancePrivacy.PUBLIC, 3, 120, 0, "Stand together, raid together.",
+            "Every city is welcome. Ask for troops any time.", ["Aldric", "Mira", "Taro", "Selene", "Bram", "Yusuf", "Lena", "Oskar"]),
+        new(2, "Silver Lantern", 17, AlliancePrivacy.PRIVATE, 2, 40, 400, "Light the way.",
+            "Tell us about your city when you ask to join.", ["Ines", "Kofi", "Wen", "Dagny", "Rafael", "Hana"]),
+        new(3, "Obsidian Court", 42, AlliancePrivacy.CLOSED, 1, 0, 1200, "By invitation only.",
+            "A closed circle of veterans.", ["Severin", "Noor", "Matteo", "Asha", "Viktor"]),
+    ];
+
+    private static readonly string[] s_nations = ["CHINA", "ENGLAND", "FRANCE", "GERMANY", "GREECE", "JAPAN", "KOREA", "ROME"];
+
+    /// <summary>The id of the alliance's member at <paramref name="place"/> (from 1).</summary>
+    public static long MemberId(long allianceId, int place) => FirstMemberId + allianceId * 100 + place;
+
+    /// <summary>Stores the bot alliances, their members and ranks (with the schema, before any player exists).</summary>
+    public static void Store(SqliteConnection connection)
+    {
+        foreach (var alliance in Seeded)
+        {
+            Execute(connection, """
+                INSERT INTO alliances (alliance_id, name, name_key, crest, owner_id, privacy, motto, description, rating_requirement, alliance_level, alliance_xp)
+                VALUES ($a, $name, $key, $crest, $owner, $privacy, $motto, $description, $requirement, $level, $xp)
+                """, ("$a", alliance.Id), ("$name", alliance.Name), ("$key", ChosenName.Key(alliance.Name)), ("$crest", alliance.Crest),
+                ("$owner", MemberId(alliance.Id, 1)), ("$privacy", AllianceNames.Of(alliance.Privacy)), ("$motto", alliance.Motto),
+                ("$description", alliance.Description), ("$requirement", alliance.RatingRequirement), ("$level", alliance.Level), ("$xp", alliance.Xp));
+            for (int place = 1; place <= alliance.Members.Length; place++)
+            {
+                long id = MemberId(alliance.Id, place);
+                Execute(connection, """
+                    INSERT INTO alliance_bots (user_id, name, level, age, nation, rating) VALUES ($id, $name, $level, $age, $nation, $rating);
+                    INSERT INTO alliance_members (user_id, alliance_id, rank, joined_ms) VALUES ($id, $a, $rank, 0);
+                    """, ("$id", id), ("$a", alliance.Id), ("$name", alliance.Members[place - 1]), ("$level", 4 + place * 3),
+                    ("$age", 1 + place % 3), ("$nation", s_nations[(int)((alliance.Id * 3 + place) % s_nations.Length)]),
+                    ("$rating", alliance.RatingRequirement + 150 + place * 40), ("$rank", AllianceNames.Of(RankAt(place))));
+            }
+        }
+    }
+
+    private static AllianceRank RankAt(int place) => place switch
+    {
+        1 => AllianceRank.LEADER,
+        2 => AllianceRank.COLEADER,
+        3 or 4 => AllianceRank.COUNCIL,
+        _ => AllianceRank.ALLY,
+    };
+
+    private static void Execute(SqliteConnection connection, string sql, params (string Name, object Value)[] values)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        foreach (var (name, value) in values) command.Parameters.AddWithValue(name, value);
+        command.ExecuteNonQuery();
+    }
+}

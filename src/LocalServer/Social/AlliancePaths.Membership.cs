@@ -1,0 +1,36 @@
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer;
+
+internal static partial class AlliancePaths
+{
+    private const int Promote = 1, Demote = 2;
+
+    private static int Join(AllianceRules rules, GameRequest request, long userId, SqliteConnection c, SqliteTransaction t, JsonObject answer, long nowMs)
+    {
+        if (!AllianceTransaction.TryLong(request, "alliance_id", out long allianceId)) return GameEnvelope.BadRequestStatusCode;
+        int status = rules.Join(c, t, userId, allianceId, request.Field("join_message") ?? string.Empty, nowMs, out var joined);
+        if (status != 0 || joined is null) return status;
+        answer["alliance"] = joined.ToJson();
+        if (AllianceRecords.For(c, t, userId, nowMs) is { } records) answer["parliamentInfo"] = records.Law;
+        return 0;
+    }
+
+    private static int RankChange(GameRequest request, long userId, SqliteConnection c, SqliteTransaction t, JsonObject answer, long nowMs)
+    {
+        if (!AllianceTransaction.TryLong(request, "target_user_id", out long target) || !AllianceTransaction.TryInt(request, "rank_change_type", out int type)
+            || type is not (Promote or Demote))
+            return GameEnvelope.BadRequestStatusCode;
+        return AllianceRules.ChangeRank(c, t, userId, target, type == Promote, nowMs);
+    }
+
+    private static int Update(AllianceRules rules, GameRequest request, long userId, SqliteConnection c, SqliteTransaction t, long nowMs)
+    {
+        if (!AllianceTransaction.TryLong(request, "alliance_id", out long allianceId) || !AllianceTransaction.TryInt(request, "crest", out int crest)
+            || !AllianceTransaction.TryInt(request, "ratingRequirement", out int requirement))
+            return GameEnvelope.BadRequestStatusCode;
+        return rules.Update(c, t, userId, allianceId, request.Field("alliance_name") ?? string.Empty, crest, request.Field("motto") ?? string.Empty,
+            request.Field("desc") ?? string.Empty, request.Field("privacy"), requirement, nowMs);
+    }
+}

@@ -1,0 +1,101 @@
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer;
+
+/// <summary>
+/// The player's alliance on the game channel, over the alliance store, each a read-check-write in
+/// one transaction (<see cref="AllianceTransaction"/>) by <see cref="AllianceRules"/>, refused with
+/// <see cref="AllianceStatus"/>'s statuses:
+/// <list type="bullet">
+/// <item>"v1/user/alliance_sync": the player's alliance map and law record, or an empty map outside any alliance; never refused.</item>
+/// <item>"v1/user/alliance_detail_info": any stored alliance with its member list; an unknown id is refused with 11515.</item>
+/// <item>"v1/user/alliance_request_list": the open troop requests of the alliance's members, the join requests (for leaders and
+/// co-leaders only), the player's own request text and cool-down end (server seconds) and donated troops; 11502 outside any alliance.</item>
+/// <item>"v1/user/alliance_join", "v1/user/alliance_leave", "v1/user/alliance_rank_change", "v1/user/alliance_user_kick" and
+/// "v1/user/alliance_update": membership by the rules; a join answers the alliance joined, or no alliance for a join request
+/// to a private one.</item>
+/// </list>
+/// The paths that read an alliance's members or requests first let its bot members catch up on the server clock (<see cref="AllianceBots.CatchUp"/>).
+/// </summary>
+internal static partial class AlliancePaths
+{
+    public const string SyncPath = UserPaths.GameBase + "v1/user/alliance_sync";
+    public const string DetailPath = UserPaths.GameBase + "v1/user/alliance_detail_info";
+    public const string RequestListPath = UserPaths.GameBase + "v1/user/alliance_request_list";
+    public const string JoinPath = UserPaths.GameBase + "v1/user/alliance_join";
+    public const string LeavePath = UserPaths.GameBase + "v1/user/alliance_leave";
+    public const string RankChangePath = UserPaths.GameBase + "v1/user/alliance_rank_change";
+    public const string KickPath = UserPaths.GameBase + "v1/user/alliance_user_kick";
+    public const string UpdatePath = UserPaths.GameBase + "v1/user/alliance_update";
+
+    internal static void Register(ServerContext server)
+    {
+        var (game, database, clock, rules) = (server.Game, server.Database, server.Clock, server.Rules.Alliances);
+        long Now() => clock.GetUtcNow().ToUnixTimeMilliseconds();
+        void Map(string path, Func<GameRequest, long, SqliteConnection, SqliteTransaction, JsonObject, long, int> decide) =>
+            game.MapUser(path, (request, userId) => AllianceTransaction.Write(database, request, userId,
+                (c, t, answer) => decide(request, userId, c, t, answer, Now())));
+
+        Map(SyncPath, (_, userId, c, t, answer, now) => Sync(c, t, userId, answer, now));
+        Map(DetailPath, Detail);
+        Map(RequestListPath, (_, userId, c, t, answer, now) => RequestList(c, t, userId, answer, now));
+        Map(JoinPath, (request, userId, c, t, answer, now) => Join(rules, request, userId, c, t, answer, now));
+        Map(LeavePath, (_, userId, c, t, _, now) => AllianceRules.Leave(c, t, userId, now));
+        Map(RankChangePath, RankChange);
+        Map(KickPath, (request, userId, c, t, _, now) =>
+            AllianceTransaction.TryLong(request, "target_user_id", out long target) ? AllianceRules.Kick(c, t, userId, target, now) : GameEnvelope.BadRequestStatusCode);
+        Map(UpdatePath, (request, userId, c, t, _, now) => Update(rules, request, userId, c, t, now));
+    }
+
+    private static int Sync(SqliteConnection c, SqliteTransaction t, long userId, JsonObject answer, long nowMs)
+    {
+        if (AllianceRecords.For(c, t, userId, nowMs) is { } records)
+        {
+            answer["alliance_info"] = records.Info;
+            answer["parliamentInfo"] = records.Law;
+        }
+        else
+        {
+            answer["alliance_info"] = new JsonObject();
+        }
+        return 0;
+    }
+
+    private static int Detail(GameRequest request, long userId, SqliteConnection c, SqliteTransaction t, JsonObject answer, long nowMs)
+    {
+        if (!AllianceTransaction.TryLong(request, "alliance_id", out long allianceId)) return GameEnvelope.BadRequestStatusCode;
+        AllianceBots.CatchUp(c, t, allianceId, nowMs);
+        if (AllianceStore.Read(c, t, allianceId) is not { } alliance) return AllianceStatus.NoSuchAlliance;
+        answer["alliance"] = alliance.ToJson();
+        answer["user_alliance"] = new JsonArray(AllianceStore.Members(c, t, allianceId, nowMs).Select(m => (JsonNode?)m.ToJson()).ToArray());
+        return 0;
+    }
+
+    private static int RequestList(SqliteConnection c, SqliteTransaction t, long userId, JsonObject answer, long nowMs)
+    {
+        if (AllianceStore.MembershipOf(c, t, userId) is not { } member) return AllianceStatus.NotMember;
+        AllianceBots.CatchUp(c, t, member.AllianceId, nowMs);
+        var own = AllianceRequests.OwnTroopRequest(c, t, userId);
+        long coolEndMs = AllianceRequests.TroopCoolEndMs(c, t, userId);
+        answer["alliance_join_request"] = member.Rank >= AllianceRank.COLEADER ? AllianceRequests.JoinRequests(c, t, member.AllianceId) : new JsonArray();
+        answer["alliance_troop_request"] = new JsonArray(AllianceRequests.TroopRequests(c, t, member.AllianceId).Select(r => (JsonNode?)r.ToJson()).ToArray());
+        answer["alliance_build_speedup_request"] = new JsonArray();
+        answer["alliance_build_speedup_support"] = new JsonObject();
+        answer["alliance_university_speedup_request"] = new JsonArray();
+        answer["alliance_university_speedup_support"] = new JsonObject();
+        answer["alliance_tech_speedup_request"] = new JsonArray();
+        answer["alliance_tech_speedup_support"] = new JsonObject();
+        answer["upgrade_data"] = new JsonObject();
+        answer["build_speedup_message"] = string.Empty;
+        answer["tech_speedup_message"] = string.Empty;
+        answer["university_speedup_message"] = string.Empty;
+        answer["message"] = own?.Message ?? string.Empty;
+        // Seconds, rounded up: the player may not ask again before the cool-down's last millisecond.
+        answer["cool_time"] = coolEndMs <= 0 ? 0 : (coolEndMs + 999) / 1000;
+        answer["alliance_troop_support"] = new JsonObject();
+        answer["user_troop_support"] = PlayerTroopSupport.LoginJson(PlayerTroopSupport.Read(c, t, userId));
+        answer["alliance_invite_list"] = new JsonArray();
+        return 0;
+    }
+}

@@ -1,0 +1,126 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer;
+
+/// <summary>
+/// The requests kept under an alliance, inside the caller's transaction: each member's one open
+/// troop request (a new one replaces it; times in server seconds), each player's troop request
+/// cool-down (server ms, kept when the player leaves), and the join requests players sent to
+/// private alliances. Records are named from the sender's current profile or bot record.
+/// </summary>
+internal static class AllianceRequests
+{
+    /// <summary>A stored troop request as the client reads it ("donate_count" is what the viewer gave: nothing, until donations are kept).</summary>
+    public sealed record TroopRequest(long UserId, string Name, int League, int Division, string Message, int TroopCount, int MaxTroopCount, long UpdateS)
+    {
+        public JsonObject ToJson() => new()
+        {
+            ["user_id"] = UserId,
+            ["shard_id"] = 0,
+            ["name"] = Name,
+            ["league_id"] = League,
+            ["league_division_id"] = Division,
+            ["message"] = Message,
+            ["troop_count"] = TroopCount,
+            ["max_troop_count"] = MaxTroopCount,
+            ["donate_count"] = 0,
+            ["update_time"] = UpdateS,
+        };
+    }
+
+    private const string Sender = """
+        LEFT JOIN player_profiles p ON p.user_id = r.user_id LEFT JOIN alliance_bots b ON b.user_id = r.user_id
+        """;
+
+    /// <summary>Stores the member's open troop request in place of any earlier one.</summary>
+    public static void SaveTroopRequest(SqliteConnection c, SqliteTransaction t, long userId, long allianceId, string message, int troopCount,
+        int maxTroopCount, long updateS) =>
+        BattleStore.Execute(c, t, """
+            INSERT INTO alliance_troop_requests (user_id, alliance_id, message, troop_count, max_troop_count, update_s)
+            VALUES ($id, $a, $message, $count, $max, $at)
+            ON CONFLICT (user_id) DO UPDATE SET alliance_id = excluded.alliance_id, message = excluded.message, troop_count = excluded.troop_count,
+                max_troop_count = excluded.max_troop_count, update_s = excluded.update_s
+            """, ("$id", userId), ("$a", allianceId), ("$message", message), ("$count", troopCount), ("$max", maxTroopCount), ("$at", updateS));
+
+    /// <summary>The open troop requests of the alliance's current members, newest first.</summary>
+    public static List<TroopRequest> TroopRequests(SqliteConnection c, SqliteTransaction t, long allianceId) =>
+        ReadTroopRequests(c, t, "r.alliance_id = $a AND r.user_id IN (SELECT user_id FROM alliance_members WHERE alliance_id = $a)", ("$a", allianceId));
+
+    /// <summary>The player's open troop request, or null.</summary>
+    public static TroopRequest? OwnTroopRequest(SqliteConnection c, SqliteTransaction t, long userId) =>
+        ReadTroopRequests(c, t, "r.user_id = $id", ("$id", userId)).FirstOrDefault();
+
+    private static List<TroopRequest> ReadTroopRequests(SqliteConnection c, SqliteTransaction t, string where, params (string, object)[] values)
+    {
+        using var select = BattleStore.Command(c, t, $"""
+            SELECT r.user_id, COALESCE(p.name, b.name, ''), COALESCE(p.league_id, b.league_id, 0), COALESCE(p.division_id, b.division_id, 0),
+                   r.message, r.troop_count, r.max_troop_count, r.update_s
+            FROM alliance_troop_requests r {Sender}
+            WHERE {where} ORDER BY r.update_s DESC, r.user_id
+            """, values);
+        using var row = select.ExecuteReader();
+        var requests = new List<TroopRequest>();
+        while (row.Read())
+        {
+            if (StoredValue.TryLong(row, 0, out long userId) && StoredValue.TryText(row, 1, out string name) && StoredValue.TryInt(row, 2, out int league)
+                && StoredValue.TryInt(row, 3, out int division) && StoredValue.TryText(row, 4, out string message)
+                && StoredValue.TryInt(row, 5, out int count) && StoredValue.TryInt(row, 6, out int max) && StoredValue.TryLong(row, 7, out long at))
+                requests.Add(new TroopRequest(userId, name, league, division, message, count, max, at));
+            else
+                ServerLog.Warning("the troop request of " + StoredValue.Describe(row, 0) + " does not read; left out");
+        }
+        return requests;
+    }
+
+    /// <summary>The end of the player's troop request cool-down (server ms); 0 for none.</summary>
+    public static long TroopCoolEndMs(SqliteConnection c, SqliteTransaction t, long userId) =>
+        BattleStore.Scalar(c, t, "SELECT COALESCE(MAX(cool_end_ms), 0) FROM alliance_troop_cooldowns WHERE user_id = $id", ("$id", userId));
+
+    public static void SetTroopCoolEnd(SqliteConnection c, SqliteTransaction t, long userId, long coolEndMs) =>
+        BattleStore.Execute(c, t, """
+            INSERT INTO alliance_troop_cooldowns (user_id, cool_end_ms) VALUES ($id, $end)
+            ON CONFLICT (user_id) DO UPDATE SET cool_end_ms = excluded.cool_end_ms
+            """, ("$id", userId), ("$end", coolEndMs));
+
+    public static bool HasJoinRequest(SqliteConnection c, SqliteTransaction t, long userId, long allianceId) =>
+        BattleStore.Scalar(c, t, "SELECT COUNT(*) FROM alliance_join_requests WHERE user_id = $id AND alliance_id = $a", ("$id", userId), ("$a", allianceId)) > 0;
+
+    public static void AddJoinRequest(SqliteConnection c, SqliteTransaction t, long userId, long allianceId, string message, long updateS) =>
+        BattleStore.Execute(c, t, "INSERT INTO alliance_join_requests (user_id, alliance_id, message, update_s) VALUES ($id, $a, $message, $at)",
+            ("$id", userId), ("$a", allianceId), ("$message", message), ("$at", updateS));
+
+    /// <summary>The join requests sent to the alliance, newest first, as the client reads them.</summary>
+    public static JsonArray JoinRequests(SqliteConnection c, SqliteTransaction t, long allianceId)
+    {
+        using var select = BattleStore.Command(c, t, $"""
+            SELECT r.user_id, COALESCE(p.name, b.name, ''), COALESCE(p.league_id, b.league_id, 0), COALESCE(p.division_id, b.division_id, 0),
+                   r.message, r.update_s
+            FROM alliance_join_requests r {Sender}
+            WHERE r.alliance_id = $a ORDER BY r.update_s DESC, r.user_id
+            """, ("$a", allianceId));
+        using var row = select.ExecuteReader();
+        var requests = new JsonArray();
+        while (row.Read())
+        {
+            if (!StoredValue.TryLong(row, 0, out long userId) || !StoredValue.TryText(row, 1, out string name) || !StoredValue.TryInt(row, 2, out int league)
+                || !StoredValue.TryInt(row, 3, out int division) || !StoredValue.TryText(row, 4, out string message) || !StoredValue.TryLong(row, 5, out long at))
+            {
+                ServerLog.Warning("a join request to alliance " + allianceId.ToString(CultureInfo.InvariantCulture) + " does not read; left out");
+                continue;
+            }
+            requests.Add(new JsonObject
+            {
+                ["user_id"] = userId,
+                ["shard_id"] = 0,
+                ["name"] = name,
+                ["league_id"] = league,
+                ["league_division_id"] = division,
+                ["message"] = message,
+                ["update_time"] = at,
+            });
+        }
+        return requests;
+    }
+}

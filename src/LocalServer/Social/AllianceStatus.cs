@@ -1,0 +1,57 @@
+namespace LocalServer;
+
+/// <summary>
+/// The statuses the alliance and chat paths refuse with, as the client tells them apart. Every
+/// refusal changes nothing; a malformed form (a number that does not read, a kind or privacy name
+/// of no member) is refused with <see cref="GameEnvelope.BadRequestStatusCode"/>.
+/// </summary>
+internal static class AllianceStatus
+{
+    /// <summary>A troop request by a player in no alliance.</summary>
+    public const int TroopRequestDenied = 11301;
+
+    /// <summary>A troop request during the cool-down that does not offer, or cannot pay, its crown price.</summary>
+    public const int TroopRequestCost = 11302;
+
+    /// <summary>A join to an alliance that holds as many members as the cap allows.</summary>
+    public const int Full = 11501;
+
+    /// <summary>The player is in no alliance, or not in the one the request names (chat, request list, rank change, kick, update).</summary>
+    public const int NotMember = 11502;
+
+    /// <summary>A leader's leave while other members remain.</summary>
+    public const int LeaderCannotLeave = 11503;
+
+    /// <summary>A rank change, removal or update the player's rank does not allow.</summary>
+    public const int LackAuthority = 11504;
+
+    /// <summary>A demotion of a member at the lowest rank.</summary>
+    public const int CannotDemote = 11505;
+
+    /// <summary>A second join request to the same private alliance.</summary>
+    public const int AlreadyRequested = 11506;
+
+    /// <summary>A join by a player who is already in an alliance.</summary>
+    public const int AlreadyMember = 11508;
+
+    /// <summary>A leave by a player in no alliance, or the removal of a player who is not in the remover's alliance.</summary>
+    public const int AlreadyLeft = 11509;
+
+    /// <summary>A rank change of a player who is not in the player's alliance, or a removal of a player the server does not know.</summary>
+    public const int NoSuchMember = 11510;
+
+    /// <summary>An update to a name another alliance holds.</summary>
+    public const int NameTaken = 11511;
+
+    /// <summary>A join to a closed (or hidden) alliance.</summary>
+    public const int Closed = 11512;
+
+    /// <summary>A join by a player with fewer medals than the alliance asks for.</summary>
+    public const int NotEnoughMedals = 11513;
+
+    /// <summary>An alliance id the server does not hold.</summary>
+    public const int NoSuchAlliance = 11515;
+
+    /// <summary>A join to the alliance the player left or was removed from less than the rejoin wait ago.</summary>
+    public const int RejoinWait = 11516;
+}

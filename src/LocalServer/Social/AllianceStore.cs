@@ -1,0 +1,191 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer;
+
+/// <summary>
+/// The stored alliances and their members, inside the caller's transaction. A member is a player
+/// (named by their profile) or a generated bot member (<see cref="AllianceBots"/>); one player is in
+/// at most one alliance. Leaving or being removed records when, for the rejoin wait, and drops the
+/// member's open troop request; joining drops the player's join requests elsewhere.
+/// </summary>
+internal static class AllianceStore
+{
+    /// <summary>How recently a player's session must have been used for the member list to show them online.</summary>
+    public static readonly TimeSpan OnlineWindow = TimeSpan.FromMinutes(5);
+
+    private const string MemberRating = "COALESCE(p.rating, b.rating, 0)";
+
+    private const string MembersJoin = """
+        FROM alliance_members m LEFT JOIN player_profiles p ON p.user_id = m.user_id LEFT JOIN alliance_bots b ON b.user_id = m.user_id
+        """;
+
+    /// <summary>The alliance with its member count and medals; null when it is not stored (or its row does not read, which is logged).</summary>
+    public static StoredAlliance? Read(SqliteConnection c, SqliteTransaction t, long allianceId)
+    {
+        using var select = BattleStore.Command(c, t, $"""
+            SELECT a.alliance_id, a.name, a.crest, a.owner_id, a.privacy, a.motto, a.description, a.wins, a.losses, a.ties,
+                   (SELECT COALESCE(SUM({MemberRating}), 0) {MembersJoin} WHERE m.alliance_id = a.alliance_id),
+                   a.rating_requirement, a.stars_won, (SELECT COUNT(*) FROM alliance_members m WHERE m.alliance_id = a.alliance_id),
+                   a.update_ms, a.alliance_level, a.alliance_xp
+            FROM alliances a WHERE a.alliance_id = $a
+            """, ("$a", allianceId));
+        using var row = select.ExecuteReader();
+        if (!row.Read()) return null;
+        int[] numbers = new int[17];
+        foreach (int i in new[] { 2, 7, 8, 9, 11, 12, 13, 15, 16 })
+        {
+            if (!StoredValue.TryInt(row, i, out numbers[i])) return Unreadable(allianceId, row, i);
+        }
+        if (!StoredValue.TryText(row, 1, out string name)) return Unreadable(allianceId, row, 1);
+        if (!StoredValue.TryLong(row, 3, out long owner)) return Unreadable(allianceId, row, 3);
+        if (!StoredValue.TryText(row, 4, out string privacy)) return Unreadable(allianceId, row, 4);
+        if (!StoredValue.TryText(row, 5, out string motto)) return Unreadable(allianceId, row, 5);
+        if (!StoredValue.TryText(row, 6, out string description)) return Unreadable(allianceId, row, 6);
+        if (!StoredValue.TryLong(row, 14, out long updateMs)) return Unreadable(allianceId, row, 14);
+        long rating = row.GetValue(10) is long sum ? sum : 0;
+        return new StoredAlliance(allianceId, name, numbers[2], owner, privacy, motto, description, numbers[7], numbers[8], numbers[9],
+            (int)Math.Clamp(rating, 0, int.MaxValue), numbers[11], numbers[12], numbers[13], updateMs, numbers[15], numbers[16]);
+    }
+
+    private static StoredAlliance? Unreadable(long allianceId, SqliteDataReader row, int column)
+    {
+        ServerLog.Error("alliance " + Text(allianceId) + " does not read: column " + row.GetName(column) + " holds " + StoredValue.Describe(row, column));
+        return null;
+    }
+
+    /// <summary>The player's alliance, rank and join time; null outside any alliance. A stored rank that names no rank reads as the lowest.</summary>
+    public static AllianceMembership? MembershipOf(SqliteConnection c, SqliteTransaction t, long userId)
+    {
+        using var select = BattleStore.Command(c, t, "SELECT alliance_id, rank, joined_ms FROM alliance_members WHERE user_id = $id", ("$id", userId));
+        using var row = select.ExecuteReader();
+        if (!row.Read() || !StoredValue.TryLong(row, 0, out long allianceId) || allianceId <= 0) return null;
+        StoredValue.TryText(row, 1, out string rankName);
+        if (AllianceNames.Rank(rankName) is not { } rank)
+        {
+            ServerLog.Warning("user " + Text(userId) + " holds the rank " + StoredValue.Describe(row, 1) + " in alliance " + Text(allianceId) + "; read as ALLY");
+            rank = AllianceRank.ALLY;
+        }
+        StoredValue.TryLong(row, 2, out long joinedMs);
+        return new AllianceMembership(allianceId, rank, joinedMs);
+    }
+
+    public static int MemberCount(SqliteConnection c, SqliteTransaction t, long allianceId) =>
+        (int)BattleStore.Scalar(c, t, "SELECT COUNT(*) FROM alliance_members WHERE alliance_id = $a", ("$a", allianceId));
+
+    /// <summary>Whether the id is a player with a city or a bot member.</summary>
+    public static bool IsKnownUser(SqliteConnection c, SqliteTransaction t, long userId) =>
+        BattleStore.Scalar(c, t, """
+            SELECT (SELECT COUNT(*) FROM player_profiles WHERE user_id = $id) + (SELECT COUNT(*) FROM alliance_bots WHERE user_id = $id)
+            """, ("$id", userId)) > 0;
+
+    /// <summary>The medals a player holds; 0 without a profile.</summary>
+    public static int Medals(SqliteConnection c, SqliteTransaction t, long userId) =>
+        (int)BattleStore.Scalar(c, t, "SELECT COALESCE(MAX(rating), 0) FROM player_profiles WHERE user_id = $id", ("$id", userId));
+
+    /// <summary>
+    /// The members, leader first, then by rank, medals and id. A player shows online when their
+    /// session was used within <see cref="OnlineWindow"/>; a bot member was last seen when the bots
+    /// last posted. Every member shows the alliance's stored war preference.
+    /// </summary>
+    public static List<AllianceMember> Members(SqliteConnection c, SqliteTransaction t, long allianceId, long nowMs)
+    {
+        bool warPreference = BattleStore.Scalar(c, t, "SELECT COALESCE(MAX(war_type), 0) FROM ww_alliances WHERE alliance_id = $a", ("$a", allianceId)) == 1;
+        using var select = BattleStore.Command(c, t, $"""
+            SELECT m.user_id, m.rank, COALESCE(p.name, b.name, ''), COALESCE(p.level, b.level, 0), COALESCE(p.age, b.age, 0),
+                   COALESCE(p.nation, b.nation, ''), {MemberRating}, COALESCE(p.league_season, 0), b.user_id IS NOT NULL,
+                   COALESCE((SELECT s.last_used_ms FROM sessions s WHERE s.user_id = m.user_id), 0),
+                   (SELECT a.bots_posted_ms FROM alliances a WHERE a.alliance_id = m.alliance_id)
+            {MembersJoin}
+            WHERE m.alliance_id = $a
+            ORDER BY CASE m.rank WHEN 'LEADER' THEN 0 WHEN 'COLEADER' THEN 1 WHEN 'COUNCIL' THEN 2 ELSE 3 END, {MemberRating} DESC, m.user_id
+            """, ("$a", allianceId));
+        using var row = select.ExecuteReader();
+        var members = new List<AllianceMember>();
+        long onlineSince = nowMs - (long)OnlineWindow.TotalMilliseconds;
+        while (row.Read())
+        {
+            if (!StoredValue.TryLong(row, 0, out long userId) || !StoredValue.TryText(row, 2, out string name) || !StoredValue.TryInt(row, 3, out int level)
+                || !StoredValue.TryInt(row, 4, out int age) || !StoredValue.TryText(row, 5, out string nation) || !StoredValue.TryInt(row, 6, out int rating)
+                || !StoredValue.TryInt(row, 7, out int season))
+            {
+                ServerLog.Warning("a member of alliance " + Text(allianceId) + " (" + StoredValue.Describe(row, 0) + ") does not read; left out of the list");
+                continue;
+            }
+            StoredValue.TryText(row, 1, out string rankName);
+            bool bot = row.GetValue(8) is long isBot && isBot != 0;
+            long connMs = bot ? (row.GetValue(10) is long posted ? posted : 0) : (row.GetValue(9) is long used ? used : 0);
+            members.Add(new AllianceMember(userId, name, level, age, nation, rating, AllianceNames.Rank(rankName) ?? AllianceRank.ALLY, season,
+                connMs, !bot && connMs > 0 && connMs >= onlineSince, warPreference));
+        }
+        return members;
+    }
+
+    /// <summary>Makes the player a member of the rank; the player's join requests to any alliance are dropped.</summary>
+    public static void AddMember(SqliteConnection c, SqliteTransaction t, long userId, long allianceId, AllianceRank rank, long nowMs)
+    {
+        BattleStore.Execute(c, t, """
+            INSERT INTO alliance_members (user_id, alliance_id, rank, joined_ms) VALUES ($id, $a, $rank, $now);
+            DELETE FROM alliance_join_requests WHERE user_id = $id;
+            UPDATE alliances SET update_ms = $now WHERE alliance_id = $a;
+            """, ("$id", userId), ("$a", allianceId), ("$rank", AllianceNames.Of(rank)), ("$now", nowMs));
+    }
+
+    /// <summary>Takes the member out of the alliance, recording when for the rejoin wait; their open troop request goes with them.</summary>
+    public static void RemoveMember(SqliteConnection c, SqliteTransaction t, long userId, long allianceId, long nowMs)
+    {
+        BattleStore.Execute(c, t, """
+            DELETE FROM alliance_members WHERE user_id = $id AND alliance_id = $a;
+            DELETE FROM alliance_troop_requests WHERE user_id = $id;
+            INSERT INTO alliance_departures (user_id, alliance_id, left_ms) VALUES ($id, $a, $now)
+                ON CONFLICT (user_id, alliance_id) DO UPDATE SET left_ms = excluded.left_ms;
+            UPDATE alliances SET update_ms = $now WHERE alliance_id = $a;
+            """, ("$id", userId), ("$a", allianceId), ("$now", nowMs));
+    }
+
+    /// <summary>Drops an alliance and everything kept under it: its chat, requests and join requests. The departures stay.</summary>
+    public static void Drop(SqliteConnection c, SqliteTransaction t, long allianceId)
+    {
+        BattleStore.Execute(c, t, """
+            DELETE FROM alliance_members WHERE alliance_id = $a;
+            DELETE FROM alliance_chat WHERE alliance_id = $a;
+            DELETE FROM alliance_troop_requests WHERE alliance_id = $a;
+            DELETE FROM alliance_join_requests WHERE alliance_id = $a;
+            DELETE FROM alliances WHERE alliance_id = $a;
+            """, ("$a", allianceId));
+        ServerLog.Info("alliance " + Text(allianceId) + " dropped: its last member left");
+    }
+
+    public static void SetRank(SqliteConnection c, SqliteTransaction t, long userId, AllianceRank rank, long nowMs) =>
+        BattleStore.Execute(c, t, """
+            UPDATE alliance_members SET rank = $rank WHERE user_id = $id;
+            UPDATE alliances SET update_ms = $now WHERE alliance_id = (SELECT alliance_id FROM alliance_members WHERE user_id = $id);
+            """, ("$id", userId), ("$rank", AllianceNames.Of(rank)), ("$now", nowMs));
+
+    public static void SetOwner(SqliteConnection c, SqliteTransaction t, long allianceId, long ownerId) =>
+        BattleStore.Execute(c, t, "UPDATE alliances SET owner_id = $owner WHERE alliance_id = $a", ("$a", allianceId), ("$owner", ownerId));
+
+    /// <summary>When the player last left or was removed from the alliance (server ms); null for never.</summary>
+    public static long? LeftAtMs(SqliteConnection c, SqliteTransaction t, long userId, long allianceId)
+    {
+        using var select = BattleStore.Command(c, t, "SELECT left_ms FROM alliance_departures WHERE user_id = $id AND alliance_id = $a",
+            ("$id", userId), ("$a", allianceId));
+        return select.ExecuteScalar() is long left ? left : null;
+    }
+
+    /// <summary>Whether an alliance other than <paramref name="exceptId"/> holds a name of the uniqueness key.</summary>
+    public static bool NameTaken(SqliteConnection c, SqliteTransaction t, string nameKey, long exceptId) =>
+        BattleStore.Scalar(c, t, "SELECT COUNT(*) FROM alliances WHERE name_key = $key AND alliance_id <> $a", ("$key", nameKey), ("$a", exceptId)) > 0;
+
+    /// <summary>Stores the alliance's settings as a leader edits them.</summary>
+    public static void Update(SqliteConnection c, SqliteTransaction t, long allianceId, string name, int crest, string motto, string description,
+        AlliancePrivacy privacy, int ratingRequirement, long nowMs) =>
+        BattleStore.Execute(c, t, """
+            UPDATE alliances SET name = $name, name_key = $key, crest = $crest, motto = $motto, description = $description, privacy = $privacy,
+                rating_requirement = $requirement, update_ms = $now
+            WHERE alliance_id = $a
+            """, ("$a", allianceId), ("$name", name), ("$key", ChosenName.Key(name)), ("$crest", crest), ("$motto", motto),
+            ("$description", description), ("$privacy", AllianceNames.Of(privacy)), ("$requirement", ratingRequirement), ("$now", nowMs));
+
+    private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,37 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer;
+
+/// <summary>The read-check-write of one alliance or chat request, in one write transaction.</summary>
+internal static class AllianceTransaction
+{
+    private const string DecisionSavepoint = "decision";
+
+    /// <summary>
+    /// Runs <paramref name="decide"/>: 0 with the answer filled commits what it wrote; any other
+    /// status is the refusal, answered with empty data, and what the decision wrote before it
+    /// refused is rolled back, so a refusal stores nothing.
+    /// </summary>
+    public static object? Write(ServerDatabase database, GameRequest request, long userId, Func<SqliteConnection, SqliteTransaction, JsonObject, int> decide)
+    {
+        var (status, answer) = database.Write((connection, transaction) =>
+        {
+            var answer = new JsonObject();
+            transaction.Save(DecisionSavepoint);
+            int status = decide(connection, transaction, answer);
+            if (status != 0) transaction.Rollback(DecisionSavepoint);
+            return (status, answer);
+        });
+        return status == 0 ? answer : MovePaths.Refused(request, userId, "status " + status.ToString(CultureInfo.InvariantCulture), status);
+    }
+
+    /// <summary>A form field read as a decimal 64-bit integer (with an optional sign); false when it is missing or does not read.</summary>
+    public static bool TryLong(GameRequest request, string name, out long value) =>
+        long.TryParse(request.Field(name), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+
+    /// <summary>A form field read as a decimal 32-bit integer (with an optional sign); false when it is missing or does not read.</summary>
+    public static bool TryInt(GameRequest request, string name, out int value) =>
+        int.TryParse(request.Field(name), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+}

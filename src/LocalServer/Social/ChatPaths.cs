@@ -1,0 +1,62 @@
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer;
+
+/// <summary>
+/// The alliance chat on the chat channel, over <see cref="ChatRules"/>; both first let the
+/// alliance's bot members catch up on the server clock, and both refuse with
+/// <see cref="AllianceStatus.NotMember"/> a player who is not a member of the alliance the form names.
+/// <list type="bullet">
+/// <item>"chat/get_message" ("alliance_id", "position"): the lines after the position, newest first, as
+/// <c>{"message": [line, ...]}</c>.</item>
+/// <item>"chat/add_message": stores a line of a postable kind ("message_type") with the text as sent
+/// ("message", without TABs and line breaks, at most <see cref="ChatRules.MaxTextLength"/> characters),
+/// "param" (empty or a decimal id) as its last field, the server clock's time and the next position.
+/// The sender is the session's player as the server holds them, with their stored name, league and
+/// division: the form's "name", "league" and "division" are not taken.</item>
+/// </list>
+/// A field that does not read, another kind, an overlong text or a "param" that is no number is a bad request.
+/// </summary>
+internal static class ChatPaths
+{
+    public const string GetMessagePath = "/chat/get_message";
+    public const string AddMessagePath = "/chat/add_message";
+
+    internal static void Register(ServerContext server)
+    {
+        var (game, database, clock) = (server.Game, server.Database, server.Clock);
+        long Now() => clock.GetUtcNow().ToUnixTimeMilliseconds();
+        game.MapUser(GetMessagePath, (request, userId) => AllianceTransaction.Write(database, request, userId, (c, t, answer) => Get(request, userId, c, t, answer, Now())));
+        game.MapUser(AddMessagePath, (request, userId) => AllianceTransaction.Write(database, request, userId, (c, t, _) => Add(request, userId, c, t, Now())));
+    }
+
+    private static int Get(GameRequest request, long userId, SqliteConnection c, SqliteTransaction t, JsonObject answer, long nowMs)
+    {
+        if (!AllianceTransaction.TryLong(request, "alliance_id", out long allianceId) || !AllianceTransaction.TryLong(request, "position", out long position))
+            return GameEnvelope.BadRequestStatusCode;
+        if (AllianceStore.MembershipOf(c, t, userId)?.AllianceId != allianceId) return AllianceStatus.NotMember;
+        AllianceBots.CatchUp(c, t, allianceId, nowMs);
+        answer["message"] = new JsonArray(ChatRules.Fetch(c, t, allianceId, position).Select(line => (JsonNode?)line).ToArray());
+        return 0;
+    }
+
+    private static int Add(GameRequest request, long userId, SqliteConnection c, SqliteTransaction t, long nowMs)
+    {
+        string text = request.Field("message") ?? string.Empty;
+        string param = request.Field("param") ?? string.Empty;
+        if (!AllianceTransaction.TryLong(request, "alliance_id", out long allianceId) || !AllianceTransaction.TryInt(request, "message_type", out int kind)
+            || !ChatRules.IsPostableKind(kind) || text.Length > ChatRules.MaxTextLength || (param.Length > 0 && !AllianceTransaction.TryLong(request, "param", out _)))
+            return GameEnvelope.BadRequestStatusCode;
+        if (AllianceStore.MembershipOf(c, t, userId)?.AllianceId != allianceId) return AllianceStatus.NotMember;
+        AllianceBots.CatchUp(c, t, allianceId, nowMs);
+        using var select = BattleStore.Command(c, t, "SELECT name, league_id, division_id FROM player_profiles WHERE user_id = $id", ("$id", userId));
+        using var row = select.ExecuteReader();
+        bool held = row.Read();
+        string name = held && StoredValue.TryText(row, 0, out string stored) ? stored : string.Empty;
+        int league = held && StoredValue.TryInt(row, 1, out int l) ? l : 0;
+        int division = held && StoredValue.TryInt(row, 2, out int d) ? d : 0;
+        ChatRules.Post(c, t, allianceId, new ChatLine(userId, name, league, division, kind, text, nowMs / 1000, param));
+        return 0;
+    }
+}

@@ -1,0 +1,114 @@
+using LocalServer;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The alliance chat on the local server: lines after a cursor, newest first and bounded; a post
+/// as the other member sees it, with the server's own record of the sender; the kinds and fields a
+/// post may carry; members only.
+/// </summary>
+public sealed class AllianceChatServerTests : AllianceServerTest
+{
+    private const long Alliance = 50;
+
+    [Fact]
+    public async Task AFetchGivesTheLinesAfterTheCursorNewestFirst_AtMostTheBound()
+    {
+        var player = await m_server.NewPlayerAsync("talker");
+        m_server.StoreAlliance(Alliance, "Talkers", "PUBLIC", (player, "ALLY"));
+        int posts = ChatRules.FetchLimit + 10;
+        for (int i = 1; i <= posts; i++) Assert.Equal(200, (await PostLineAsync(player, Alliance, "line " + Text(i))).Status);
+
+        var (status, newest) = await FetchAsync(player, Alliance);
+        var (_, afterCursor) = await FetchAsync(player, Alliance, posts - 3);
+        var (_, none) = await FetchAsync(player, Alliance, posts);
+
+        Assert.Equal(200, status);
+        Assert.Equal(Enumerable.Range(posts - ChatRules.FetchLimit + 1, ChatRules.FetchLimit).Reverse().Select(p => Text(p)), newest.Select(l => l[7]));
+        Assert.Equal(["line 60", "line 59", "line 58"], afterCursor.Select(l => l[5]));
+        Assert.Empty(none);
+    }
+
+    [Fact]
+    public async Task APostShowsToTheOtherMemberUnderTheSendersStoredNameAndLeague()
+    {
+        var sender = await m_server.NewPlayerAsync("sender");
+        var reader = await m_server.NewPlayerAsync("reader");
+        m_server.StoreAlliance(Alliance, "Talkers", "PUBLIC", (sender, "ALLY"), (reader, "ALLY"));
+        m_server.Execute("UPDATE player_profiles SET name = 'Alice', league_id = 2, division_id = 3 WHERE user_id = " + sender.Id);
+
+        Assert.Equal(200, (await PostLineAsync(sender, Alliance, "hello\tall\r\nof you", name: "Mallory", league: 9, division: 9)).Status);
+        Assert.Equal(200, (await PostLineAsync(sender, Alliance, "chat_kicked", kind: 7, param: reader.Id)).Status);
+
+        var (_, lines) = await FetchAsync(reader, Alliance);
+        string now = Text(m_server.NowMs / 1000);
+        Assert.Equal([sender.Id, "Alice", "2", "3", "7", "chat_kicked", now, "2", reader.Id], lines[0]);
+        Assert.Equal([sender.Id, "Alice", "2", "3", "0", "helloallof you", now, "1", ""], lines[1]);
+    }
+
+    [Theory]
+    [InlineData("0", "", 200)]
+    [InlineData("5", "", 200)]
+    [InlineData("12", "4", 200)]
+    [InlineData("1", "", GameEnvelope.BadRequestStatusCode)]
+    [InlineData("3", "", GameEnvelope.BadRequestStatusCode)]
+    [InlineData("4", "", GameEnvelope.BadRequestStatusCode)]
+    [InlineData("13", "", GameEnvelope.BadRequestStatusCode)]
+    [InlineData("-1", "", GameEnvelope.BadRequestStatusCode)]
+    [InlineData("x", "", GameEnvelope.BadRequestStatusCode)]
+    [InlineData("7", "someone", GameEnvelope.BadRequestStatusCode)]
+    public async Task APostCarriesAPostableKindAndANumberOrNothingAsItsLastField(string kind, string param, int expected)
+    {
+        var player = await m_server.NewPlayerAsync("poster");
+        m_server.StoreAlliance(Alliance, "Talkers", "PUBLIC", (player, "ALLY"));
+
+        var (status, _) = await m_server.PostAsync(player, AddMessagePath, ("alliance_id", "50"), ("message_type", kind), ("message", "text"), ("param", param));
+
+        Assert.Equal(expected, status);
+        Assert.Equal(expected == 200 ? 1 : 0, m_server.Scalar("SELECT COUNT(*) FROM alliance_chat WHERE alliance_id = 50"));
+    }
+
+    [Fact]
+    public async Task ATextPastTheLongestIsRefused()
+    {
+        var player = await m_server.NewPlayerAsync("poster");
+        m_server.StoreAlliance(Alliance, "Talkers", "PUBLIC", (player, "ALLY"));
+
+        Assert.Equal(200, (await PostLineAsync(player, Alliance, new string('a', ChatRules.MaxTextLength))).Status);
+        Assert.Equal(GameEnvelope.BadRequestStatusCode, (await PostLineAsync(player, Alliance, new string('a', ChatRules.MaxTextLength + 1))).Status);
+    }
+
+    [Fact]
+    public async Task OnlyAMemberOfTheAllianceNamedReadsOrPostsItsChat()
+    {
+        var member = await m_server.NewPlayerAsync("member");
+        var outsider = await m_server.NewPlayerAsync("outsider");
+        var other = await m_server.NewPlayerAsync("other");
+        m_server.StoreAlliance(Alliance, "Talkers", "PUBLIC", (member, "ALLY"));
+        m_server.SetMember(other, PublicAlliance, "ALLY");
+        Assert.Equal(200, (await PostLineAsync(member, Alliance, "private words")).Status);
+
+        Assert.Equal(AllianceStatus.NotMember, (await FetchAsync(outsider, Alliance)).Status);
+        Assert.Equal(AllianceStatus.NotMember, (await FetchAsync(other, Alliance)).Status);
+        Assert.Equal(AllianceStatus.NotMember, (await PostLineAsync(other, Alliance, "let me in")).Status);
+        Assert.Equal(1, m_server.Scalar("SELECT COUNT(*) FROM alliance_chat WHERE alliance_id = 50"));
+    }
+
+    [Fact]
+    public void TheStoreKeepsTheNewestLinesOfAnAllianceOnly()
+    {
+        using var folder = new TempDir();
+        var database = ServerDatabase.Open(folder.Combine(ServerDatabase.FileName));
+        var kept = database.Write((c, t) =>
+        {
+            for (int i = 0; i < ChatRules.HistoryLimit + 5; i++) ChatRules.Post(c, t, Alliance, new ChatLine(1, "a", 0, 0, 0, "x", i, string.Empty));
+            ChatRules.Post(c, t, Alliance + 1, new ChatLine(1, "a", 0, 0, 0, "x", 0, string.Empty));
+            return (BattleStore.Scalar(c, t, "SELECT COUNT(*) FROM alliance_chat WHERE alliance_id = 50"),
+                BattleStore.Scalar(c, t, "SELECT MIN(position) FROM alliance_chat WHERE alliance_id = 50"),
+                BattleStore.Scalar(c, t, "SELECT COUNT(*) FROM alliance_chat WHERE alliance_id = 51"));
+        });
+        database.Dispose();
+
+        Assert.Equal(((long)ChatRules.HistoryLimit, 6L, 1L), kept);
+    }
+}

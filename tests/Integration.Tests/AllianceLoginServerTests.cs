@@ -1,0 +1,41 @@
+using System.Text.Json;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The member's alliance in the full-state login and the alliance sync on the local server, a
+/// non-member's answers left as they were, and the development option that seats a new player.
+/// </summary>
+public sealed class AllianceLoginServerTests : AllianceServerTest
+{
+    private static void AssertMemberOfThePublicAlliance(JsonElement info, JsonElement law, long userId, string rank)
+    {
+        Assert.Equal(("1", "Iron Vanguard", 3, rank, 3, 120), (info.GetProperty("id").GetString(), info.GetProperty("name").GetString(),
+            info.GetProperty("crest").GetInt32(), info.GetProperty("rank").GetString(), info.GetProperty("allianceLevel").GetInt32(),
+            info.GetProperty("allianceXp").GetInt32()));
+        Assert.Equal((1L, userId, rank), (law.GetProperty("allianceId").GetInt64(), law.GetProperty("userAllianceContributionNum").GetProperty("userId").GetInt64(),
+            law.GetProperty("userAllianceContributionNum").GetProperty("rank").GetString()));
+    }
+
+    [Fact]
+    public async Task AMembersLoginAndSyncCarryTheAlliance_ANonMembersStayEmpty()
+    {
+        var player = await m_server.NewPlayerAsync("member");
+        var before = await m_server.LoginDataAsync(player);
+        Assert.Equal(("{}", "{}"), (before.GetProperty("alliance_info").GetRawText(), before.GetProperty("parliamentInfo").GetRawText()));
+        Assert.Equal("{}", (await m_server.PostAsync(player, SyncPath)).Data.GetProperty("alliance_info").GetRawText());
+
+        Assert.Equal(200, (await JoinAsync(player, PublicAlliance)).Status);
+        m_server.SetMember(player, PublicAlliance, "COUNCIL");
+        var login = await m_server.LoginDataAsync(player);
+        var (status, sync) = await m_server.PostAsync(player, SyncPath);
+
+        AssertMemberOfThePublicAlliance(login.GetProperty("alliance_info"), login.GetProperty("parliamentInfo"), player.UserId, "COUNCIL");
+        Assert.True(login.GetProperty("parliamentInfo").GetProperty("sameDayJoinAlliance").GetBoolean());
+        Assert.Equal(200, status);
+        AssertMemberOfThePublicAlliance(sync.GetProperty("alliance_info"), sync.GetProperty("parliamentInfo"), player.UserId, "COUNCIL");
+
+        m_server.PassTime(TimeSpan.FromHours(12));
+        Assert.False((await m_server.LoginDataAsync(player)).GetProperty("parliamentInfo").GetProperty("sameDayJoinAlliance").GetBoolean());
+    }
+}
