@@ -51,14 +51,14 @@ public sealed class ProtocolBattleResult : ProtocolBase<RequestBattleResult, Res
         if (IsEmptyData(_data) || Response is not { } answer)
         {
             // A success without a body would leave the raid unable to end: it fails like any other.
-            Fail(status);
+            FailAndDisconnect(status);
             return;
         }
         var main = Main.GetInstance();
         ApplyTotals(main, answer);
         if (status != ProtocolManager.STATUS_OK)
         {
-            Fail(status);
+            FailAndDisconnect(status);
             return;
         }
         ProtocolReply.ApplyBattleClose(answer.passCheck, answer.updatePassCheckEventList, answer.userSeasonRankInfo, answer.userDroneData);
@@ -70,7 +70,7 @@ public sealed class ProtocolBattleResult : ProtocolBase<RequestBattleResult, Res
         m_Callback?.Invoke();
     }
 
-    private static void Fail(int status)
+    private static void FailAndDisconnect(int status)
     {
         Report.LogErrorFormat("[BATTLE][SERVER] ProtocolBattleResult fail status={0}", status);
         ProtocolKeepAlive.Disconnect(true, false, 0);
