@@ -52,7 +52,7 @@ public sealed partial class AlliancePlayerModel
     /// <summary>The player's own ranking entry; none before a record carried one.</summary>
     public SSAllianceLawRank? myRank { get; set; }
 
-    /// <summary>Kept for the record's shape; the world-war opt-in lives on the player model.</summary>
+    /// <summary>A plain flag that nothing reads or writes; the world-war opt-in lives on the player model.</summary>
     public bool WarPreference { get; set; }
 
     /// <summary>Takes the rank of the record's own ranking entry (when it has one), then the contribution counters.</summary>
