@@ -121,6 +121,8 @@ public static class ProcessState
         BattleMgr.IsActiveWar = false;
         Game.Social.WorldWarMgr.isShowCBTReward_Worldwar = false;
         QuestMgr.IsNotifyQuestPingLock = false;
+        // The controller's creation builds the alliance name tables once per process.
+        Alliance.Init();
         GlobalMessage.aging = false;
         ActionIconLock.Reset();
     }
@@ -144,6 +146,7 @@ public static class ProcessState
         ProtocolUserTroopCompleteRemove.GetInstance().Reset();
         ProtocolMercenaryAdd.GetInstance().Reset();
         ProtocolBattleDuring.ResetInstance();
+        ProtocolAllianceDetailInfo.cacheUserAlliance = null;
         s_ping.Restore();
         PingEx.PING_LIST.Clear();
         QuillonAndroidManager.ResetBridge();

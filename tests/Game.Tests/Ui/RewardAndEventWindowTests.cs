@@ -223,7 +223,13 @@ public sealed class RewardAndEventWindowTests : IDisposable
         Assert.StartsWith(Util.GetMessage("alliance_daily_report_none"), Assert.Single(notices.Messages), StringComparison.Ordinal);
         Assert.False(m_scene.IsBuilt("AllianceDailyReportWin"));
 
-        m_player.LoadAllianceLaw(new SSAllianceLawInfo { contributionNumRankingHistory = new List<SSAllianceLawRank> { new() } }, false);
+        // A member's record whose current ranking is empty and whose previous one is not.
+        m_player.SetAllianceID(5);
+        m_player.LoadAllianceLaw(new SSAllianceLawInfo
+        {
+            contributionNumRanking = new List<SSAllianceLawRank>(),
+            contributionNumRankingHistory = new List<SSAllianceLawRank> { new() },
+        }, false);
         Windows.ShowLawReportWin();
 
         Assert.Equal(new[] { "Show(True)" }, Windows.AllianceDailyReportWin!.Calls);

@@ -21,6 +21,7 @@ public sealed partial class Main
         AudioClipActionHelper.Init();
         EMailTypeParser.Init();
         MarketEnumParser.Init();
+        Social.Alliance.Init();
         SceneObjectPoolFactory.Init(PoolCategoryCount);
         ProtocolLoginVorn.Install();
         CreateSpriteAnimMgr();

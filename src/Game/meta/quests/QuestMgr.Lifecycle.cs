@@ -1,3 +1,4 @@
+using Game.Ui;
 using Game.World.Tags;
 
 namespace Game.Meta;
@@ -17,6 +18,17 @@ public sealed partial class QuestMgr
 
     public void Reset()
     {
+    }
+
+    /// <summary>
+    /// Rebuilds the current quest list from scratch and refreshes the quests of the HUD's side
+    /// panel (when the HUD exists). The list is refilled once the quest lists are loaded; until
+    /// then it stays empty.
+    /// </summary>
+    public void RefreshQuests()
+    {
+        Reset();
+        WinMgr.GetInstance().BuiltHud?.Panel?.UpdateUI();
     }
 
     public void ClearUserQuest()

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Game.Net;
 
 namespace Game.Social;
 
@@ -20,4 +21,19 @@ public sealed partial class AllianceLawModel
 
     /// <summary>The law's current level.</summary>
     public int Level { get; set; }
+
+    /// <summary>
+    /// Copies a server slot into the law (nothing for no slot); with <paramref name="isUpdate"/>
+    /// a change of the lock state is marked in <see cref="isChange"/> first.
+    /// </summary>
+    public void LoadData(SSAllianceLawSlot? data, bool isUpdate)
+    {
+        if (data is null) return;
+        bool locked = data.IsLocked();
+        if (isUpdate && locked != isLocked) isChange = true;
+        Level = data.level;
+        lawId = data.lawId ?? string.Empty;
+        isLocked = locked;
+        Progress = data.xp;
+    }
 }

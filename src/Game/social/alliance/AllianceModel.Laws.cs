@@ -3,19 +3,11 @@ using Game.Net;
 
 namespace Game.Social;
 
+// The last law record as it came, for the law levels read by the law's number.
 public sealed partial class AllianceModel
 {
     /// <summary>The last alliance law record the server sent; none before the first.</summary>
     public SSAllianceLawInfo? LawInfo { get; private set; }
-
-    /// <summary>Keeps the server's alliance law record: its laws and the contribution rankings.</summary>
-    public void LoadData(SSAllianceLawInfo info, bool isFirstSync) => LawInfo = info;
-
-    /// <summary>Whether the current contribution ranking has entries.</summary>
-    public bool HasEntries() => LawInfo?.contributionNumRanking is { Count: > 0 };
-
-    /// <summary>Whether the previous contribution ranking has entries.</summary>
-    public bool HasHistoryEntries() => LawInfo?.contributionNumRankingHistory is { Count: > 0 };
 
     /// <summary>The level of law <paramref name="lawId"/> in the last record; 0 when the record has no such law.</summary>
     public int GetLawLevel(int lawId) =>

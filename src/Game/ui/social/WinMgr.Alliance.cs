@@ -10,6 +10,9 @@ public sealed partial class WinMgr
 
     public AllianceWinController? AllianceWin => GetOrBuild(ref m_allianceWin, nameof(AllianceWin));
 
+    /// <summary>Whether the alliance window has been built and is shown; never builds it.</summary>
+    public bool IsAllianceWinActive() => IsWinSceneObjectActive(m_allianceWin);
+
     /// <summary>Opens the alliance window on one alliance of one shard.</summary>
     public void ShowAllianceManagerWin(long clanId, int clanShardId)
     {

@@ -1,0 +1,45 @@
+using Game.Core;
+using Game.Core.Logging;
+using Game.Meta;
+using Game.Social;
+
+namespace Game.Net;
+
+/// <summary>
+/// Leaves the player's alliance. The caller gets the status and changes the player model on
+/// success; the quests are refreshed after every answer that carried data.
+/// </summary>
+public sealed class ProtocolAllianceLeave : ProtocolBase<RequestAllianceLeave, ResponseAllianceLeave>
+{
+    public const string URL = "v1/user/alliance_leave";
+
+    private Action<int>? m_Callback;
+
+    public void Start(Action<int>? _Callback)
+    {
+        Request.user_id = ProtocolReply.UserId();
+        m_Callback = _Callback;
+        ProtocolManager.SendRequest(URL, Request, Callback);
+    }
+
+    private void Callback(int _status, string? _data)
+    {
+        if (_status == ProtocolManager.STATUS_OK && string.IsNullOrEmpty(_data))
+        {
+            // The server confirmed nothing: the caller is released with a failure and the
+            // alliance state is fetched again, since whether the player left is unknown.
+            Report.LogError("alliance_leave Failed");
+            m_Callback?.Invoke(ProtocolReply.STATUS_MISSING_RECORD);
+            Alliance.OnRefreshAllianceSync();
+            return;
+        }
+        int status = ReadResponse(_status, _data);
+        if (Response?.userSeasonRankInfo is { } seasonRank && Main.GetInstance() is { } main)
+        {
+            main.userSeasonRankInfo = seasonRank;
+            main.pm?.LoadLeaderboardData(seasonRank, false);
+        }
+        m_Callback?.Invoke(status);
+        QuestMgr.instance.RefreshQuests();
+    }
+}

@@ -1,0 +1,27 @@
+namespace Game.Net;
+
+/// <summary>Sends the player's alliance's new settings; the caller gets the status and gives it its meaning.</summary>
+public sealed class ProtocolAllianceUpdate : ProtocolBase<RequestAllianceUpdate, ResponseAllianceUpdate>
+{
+    public const string URL = "v1/user/alliance_update";
+
+    private Action<int>? m_Callback;
+
+    /// <summary>Sends the settings of <paramref name="_alliance"/>: id, name, crest, motto, description, privacy and rating requirement.</summary>
+    public void Start(Action<int>? _Callback, SSAlliance _alliance)
+    {
+        ArgumentNullException.ThrowIfNull(_alliance);
+        Request.user_id = ProtocolReply.UserId();
+        Request.alliance_id = _alliance.alliance_id;
+        Request.alliance_name = _alliance.name;
+        Request.crest = _alliance.crest;
+        Request.motto = _alliance.motto;
+        Request.desc = _alliance.desc;
+        Request.privacy = _alliance.privacy;
+        Request.ratingRequirement = _alliance.rating_requirement;
+        m_Callback = _Callback;
+        ProtocolManager.SendRequest(URL, Request, Callback);
+    }
+
+    private void Callback(int _status, string? _data) => m_Callback?.Invoke(_status);
+}
