@@ -22,6 +22,7 @@ public sealed class ClientOptions
           --expect-world     exit with 3 unless the home world finished populating by the last frame
           --dev-log          also write the development lines to the log
           --raid-ready       the embedded server raises the guest to the raiding age with a trained army
+          --bot-alliance     the embedded server seats a new guest in its public bot alliance
           --help             show this text
 
         Exit codes: 0 normal, 1 failure, 2 bad options, 3 no populated world with --expect-world.
@@ -38,6 +39,9 @@ public sealed class ClientOptions
 
     /// <summary>The embedded server seeds the guest at the raiding age with a trained army (development).</summary>
     public bool RaidReady { get; private init; }
+
+    /// <summary>The embedded server seats a new guest in its public bot alliance (development).</summary>
+    public bool BotAlliance { get; private init; }
     public bool Help { get; private init; }
 
     /// <summary>How many frames to run; null runs until the window is closed.</summary>
@@ -52,7 +56,7 @@ public sealed class ClientOptions
         Uri? server = null;
         string? dataDir = null, screenshot = null;
         int? frames = null, width = null, height = null;
-        bool expectWorld = false, devLog = false, raidReady = false, help = false;
+        bool expectWorld = false, devLog = false, raidReady = false, botAlliance = false, help = false;
 
         for (int i = 0; i < args.Length; i++)
         {
@@ -70,6 +74,9 @@ public sealed class ClientOptions
                     continue;
                 case "--raid-ready":
                     raidReady = true;
+                    continue;
+                case "--bot-alliance":
+                    botAlliance = true;
                     continue;
             }
             if (arg is not ("--server" or "--data-dir" or "--frames" or "--screenshot" or "--width" or "--height"))
@@ -123,6 +130,7 @@ public sealed class ClientOptions
             ExpectWorld = expectWorld,
             DevLog = devLog,
             RaidReady = raidReady,
+            BotAlliance = botAlliance,
             Help = help,
         };
         return true;

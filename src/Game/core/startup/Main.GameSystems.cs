@@ -185,10 +185,12 @@ public sealed partial class Main
 
     /// <summary>
     /// With <paramref name="needInit"/>, clears <see cref="initChatComplete"/> so the chat routine
-    /// starts polling again once its conditions hold (no chat window exists yet to hide).
+    /// starts polling again once its conditions hold; a shown chat window is hidden.
     /// </summary>
     public void RestartChat(bool needInit)
     {
         if (needInit) initChatComplete = false;
+        var windows = WinMgr.GetInstance();
+        if (windows.IsChatOpen()) windows.HideChatWin();
     }
 }

@@ -137,6 +137,11 @@ public sealed partial class ProtocolLoginVorn
         if (!Step("alliance and forests", () =>
             {
                 main.pm!.LoadAlliance(answer.alliance_info);
+                main.pm.LoadAllianceLaw(answer.parliamentInfo, true);
+                var chat = ChatDataManager.instance;
+                chat.SetBuildSpeedUpCoolTime(answer.build_speedup_cool_time);
+                chat.SetTechSpeedUpCoolTime(answer.tech_speedup_cool_time);
+                chat.SetUniversitySpeedUpCoolTime(answer.university_speedup_cool_time);
                 StartWarStatusPoll(main);
                 CreateForestTemplate();
                 main.RefreshInviteDetails();

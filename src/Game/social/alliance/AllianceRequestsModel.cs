@@ -7,7 +7,7 @@ namespace Game.Social;
 public sealed class AllianceRequestsModel
 {
     private readonly List<AllianceRequest> m_requests = new();
-    private readonly List<ChatMessage> m_requestMessages = new();
+    private readonly List<IMessage> m_requestMessages = new();
 
     /// <summary>Leaves both lists as they are: the store is never filled, so there is nothing to let go.</summary>
     public void Clear()

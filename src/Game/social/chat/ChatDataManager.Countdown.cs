@@ -3,20 +3,24 @@ using Game.Ui;
 
 namespace Game.Social;
 
+// The poll countdown: 3 s while the chat window is shown, 30 s while it is not, unless the
+// configuration document says otherwise.
 public sealed partial class ChatDataManager
 {
-    private readonly List<IMessage> m_messageList = new();
-
-    /// <summary>The chat messages held; none arrive until the chat's message pull is built.</summary>
-    public IReadOnlyList<IMessage> MessageList => m_messageList;
+    private float m_chatUpdateTimer = GlobalVars.CHAT_CLOSE_REFRESH_TIME;
 
     /// <summary>The chat cursor: the position of the newest line received; 0 asks for the latest lines.</summary>
     public long ChatPosition { get; set; }
 
-    /// <summary>Seconds until the next chat poll.</summary>
-    public double RefreshCountdown { get; private set; } = GlobalVars.CHAT_CLOSE_REFRESH_TIME;
+    /// <summary>Seconds between polls now.</summary>
+    public float ChatRefreshTime => WinMgr.GetInstance().IsChatOpen() ? GlobalVars.CHAT_OPEN_REFRESH_TIME : GlobalVars.CHAT_CLOSE_REFRESH_TIME;
 
-    /// <summary>Restarts the poll countdown with the interval for an open chat, or for a closed one.</summary>
-    public void RefreshChatTime() =>
-        RefreshCountdown = WinMgr.GetInstance().IsChatOpen() ? GlobalVars.CHAT_OPEN_REFRESH_TIME : GlobalVars.CHAT_CLOSE_REFRESH_TIME;
+    /// <summary>Seconds until the next poll.</summary>
+    public float RefreshCountdown => m_chatUpdateTimer;
+
+    /// <summary>Restarts the countdown; run when the chat window is shown or hidden and after every good fetch.</summary>
+    public void RefreshChatTime() => m_chatUpdateTimer = ChatRefreshTime;
+
+    /// <summary>Polls on the next frame, when the poll conditions hold.</summary>
+    public void RefreshChatImmediately() => m_chatUpdateTimer = -1f;
 }

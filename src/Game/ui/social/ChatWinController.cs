@@ -25,5 +25,18 @@ public sealed class ChatWinController : PanelStandInWindowController
 
     public void UpdateUI() => Record(nameof(UpdateUI));
 
+    /// <summary>An item the store took in; <paramref name="resetScroll"/> when it is the only one.</summary>
+    public void AddMessage(IMessage message, bool resetScroll) => Record(nameof(AddMessage), message.GetMessage().id, resetScroll);
+
+    /// <summary>An item the store deleted.</summary>
+    public void DeleteMessage(IMessage message) => Record(nameof(DeleteMessage), message.GetMessage().id);
+
+    /// <summary>The store was emptied.</summary>
+    public void Reset()
+    {
+        Record(nameof(Reset));
+        needsInit = true;
+    }
+
     protected override void ReportClosed(WinMgr windows) => windows.OnChatChatClosedExternally();
 }

@@ -53,6 +53,9 @@ public sealed partial class WinMgr
 
     public bool IsChatOpen() => m_isChatShown;
 
+    /// <summary>Whether the chat window was ever made, so it holds a list to keep in step with the store.</summary>
+    public bool HasChatWinBeenOpened() => IsBuilt(m_chatWin);
+
     public void HideAndResetUnseenClanChatNotifcation()
     {
         BuiltLaypWin?.HideAndResetUnseenClanChatNotifcation();

@@ -1,0 +1,230 @@
+using System.Globalization;
+using System.Text.Json;
+using Game.Core;
+using Game.Core.Config;
+using Game.Social;
+using Game.Tests.Net;
+using Game.World;
+
+namespace Game.Tests.Social.Chat;
+
+/// <summary>
+/// The chat's start sequence, its poll loop on the countdown, the merge of lines and open requests
+/// into the store, and the posts, against the channels on a fake network.
+/// </summary>
+public sealed class ChatPollingTests : NetTestBase
+{
+    private const string GetPath = "chat/get_message";
+    private const string AddPath = "chat/add_message";
+    private const string RequestListPath = "v1/user/alliance_request_list";
+
+    public ChatPollingTests()
+    {
+        var pm = new PlayerModel { playerID = new PlayerID { Id = UserId, name = "Rook" } };
+        pm.SetAllianceID(7);
+        Main.pm = pm;
+        Main.InitPlayerComplete = true;
+        Main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
+        GlobalVars.isWorldFinishedPopulating = true;
+        GlobalVars.CHAT_CLOSE_REFRESH_TIME = 30f;
+        GlobalVars.CHAT_OPEN_REFRESH_TIME = 3f;
+    }
+
+    private static ChatDataManager Chat => ChatDataManager.instance;
+
+    private static string Line(long sender, long time, long position, int kind = 0, string target = "") =>
+        string.Join('\t', sender.ToString(CultureInfo.InvariantCulture), "Ann", "1", "1", kind.ToString(CultureInfo.InvariantCulture), "hi",
+            time.ToString(CultureInfo.InvariantCulture), position.ToString(CultureInfo.InvariantCulture), target);
+
+    private static string Lines(params string[] lines) => JsonSerializer.Serialize(new { message = lines });
+
+    private static string TroopRequests(params (long User, long Time)[] requests) =>
+        JsonSerializer.Serialize(new { alliance_troop_request = requests.Select(r => new { user_id = r.User, update_time = r.Time, max_troop_count = 10 }) });
+
+    private IEnumerable<string> Ids => Chat.MessageList.Select(m => m.GetMessage().id);
+
+    private int Sent(string path) => Transport.Requests.Count(r => r.Path(ChatBase) == path || r.Path(GameBase) == path);
+
+    // Lets the pending request go out and answers it.
+    private void Reply(int status, string data = "{}")
+    {
+        Step();
+        Transport.AnswerStatus(status, data: data);
+        Step();
+    }
+
+    // A started chat: the first fetch and the first request list answered.
+    private void Started(string lines, string requests = "{}")
+    {
+        Chat.StartChatUpdates();
+        Reply(200, lines);
+        Reply(200, requests);
+    }
+
+    [Fact]
+    public void TheStartFillsTheStoreNewestFirstAndPollsOnTheClosedChatsInterval()
+    {
+        Started(Lines(Line(5, 300, 12), Line(6, 100, 11)), TroopRequests((8, 200)));
+        Assert.Equal(new[] { "5_300", "8200", "6_100" }, Ids);
+        Assert.True(Chat.IsRequestListComplete);
+        Assert.Equal("0", Transport.Requests.Single(r => r.Path(ChatBase) == GetPath).Fields["position"]);
+
+        Wait(29);
+        Assert.Equal(1, Sent(GetPath));
+        Wait(1.5);
+        Assert.Equal(2, Sent(GetPath));
+        Assert.Equal("12", Transport.Requests.Last(r => r.Path(ChatBase) == GetPath).Fields["position"]);
+    }
+
+    [Theory]
+    [InlineData(500, 29.5, 1)]
+    [InlineData(500, 30.5, 2)]
+    [InlineData(10002, 0.5, 1)]
+    [InlineData(10002, 1.5, 2)]
+    public void AFailedFirstRequestListIsAskedAgain_SoonAfterALockConflict(int status, double wait, int lists)
+    {
+        Chat.StartChatUpdates();
+        Reply(200, Lines());
+        Reply(status);
+        Wait(wait);
+        Assert.Equal(lists, Sent(RequestListPath));
+        Assert.False(Chat.IsPolling);
+    }
+
+    [Fact]
+    public void AFirstRequestListRefusedForANonMemberStartsNoLoop()
+    {
+        Chat.StartChatUpdates();
+        Reply(200, Lines());
+        Reply(11502);
+        Wait(61);
+        Assert.Equal(1, Sent(RequestListPath));
+        Assert.False(Chat.IsPolling);
+    }
+
+    [Fact]
+    public void APollMergesLinesAndRequests_AndRequestsNoLongerListedLeave()
+    {
+        Started(Lines(Line(5, 100, 1)), TroopRequests((8, 90), (9, 95)));
+        Chat.RefreshChatImmediately();
+        Step();
+        // Request 8 was updated (a new time, so a new item); request 9 is gone.
+        Reply(200, Lines(Line(6, 130, 3), Line(5, 120, 2)));
+        Reply(200, TroopRequests((8, 125)));
+        Assert.Equal(new[] { "6_130", "8125", "5_120", "5_100" }, Ids);
+    }
+
+    [Fact]
+    public void APollWhoseRequestListIsEmptyDeletesEveryRequestItemAndJoinRequestLine()
+    {
+        Started(Lines(Line(5, 100, 2), Line(4, 90, 1, kind: 4)), TroopRequests((8, 95)));
+        Chat.RefreshChatImmediately();
+        Step();
+        Reply(200, Lines());
+        Reply(200);
+        Assert.Equal(new[] { "5_100" }, Ids);
+    }
+
+    [Fact]
+    public void ALockConflictOnAPollsRequestListKeepsItsLinesWithTheChatClosed()
+    {
+        Started(Lines(Line(5, 100, 1)));
+        Chat.RefreshChatImmediately();
+        Step();
+        Reply(200, Lines(Line(6, 110, 2)));
+        Reply(10002);
+        Assert.Equal(new[] { "5_100" }, Ids);
+        Wait(1.25);
+        Reply(200);
+        Assert.Equal(new[] { "6_110", "5_100" }, Ids);
+    }
+
+    [Fact]
+    public void NoPollGoesOutWhileThePlayerIsAwayFromHome()
+    {
+        Started(Lines());
+        Main.SetCurrentPlayState(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
+        Chat.RefreshChatImmediately();
+        Wait(31);
+        Assert.Equal(1, Sent(GetPath));
+    }
+
+    [Fact]
+    public void EndingStopsThePolls_AndAStartAgainRunsOneLoop()
+    {
+        Started(Lines());
+        Chat.EndChatUpdates();
+        Wait(31);
+        Assert.Equal(1, Sent(GetPath));
+
+        Started(Lines());
+        Started(Lines());
+        Wait(30.5);
+        // Three starts, then exactly one poll.
+        Assert.Equal(4, Sent(GetPath));
+    }
+
+    [Fact]
+    public void AGoodPostMergesTheFetchedLines_ARefusedOneShowsTheCoolDownNotice()
+    {
+        var notices = NoticeLine();
+        Chat.InputChatMessage("hello");
+        Reply(200);
+        Reply(200, Lines(Line(UserId, 210, 5), Line(3, 200, 4)));
+        Assert.Equal(new[] { "42_210", "3_200" }, Ids);
+
+        Chat.InputChatMessage("again");
+        Reply(500);
+        Assert.Contains("action_cooldown", notices.Text);
+    }
+
+    [Fact]
+    public void ASystemLinesCompletionRunsOnlyAfterAGoodPost()
+    {
+        int completions = 0;
+        Chat.InputNotifyMessage(CoreMessage.Type.JOIN_MESSAGE, () => completions++);
+        Reply(500);
+        Assert.Equal(0, completions);
+        Chat.InputNotifyMessage(CoreMessage.Type.JOIN_MESSAGE, () => completions++);
+        Reply(200);
+        Reply(200, Lines());
+        Assert.Equal(1, completions);
+    }
+
+    [Fact]
+    public void ANameChangeLineIsSentOnlyFromAnAlliance()
+    {
+        Main.pm!.SetAllianceID(0);
+        Chat.InputChangeNameNotify("now Rook", null);
+        Step();
+        Assert.Equal(0, Sent(AddPath));
+    }
+
+    [Fact]
+    public void ALineSayingThePlayerWasRemovedEndsChatOnceTheSyncConfirmsIt()
+    {
+        var notices = NoticeLine();
+        Started(Lines());
+        Chat.RefreshChatImmediately();
+        Step();
+        // One line removes another member (nothing happens), the next removes the player.
+        Reply(200, Lines(Line(3, 120, 3, kind: 7, target: UserId.ToString(CultureInfo.InvariantCulture)), Line(3, 110, 2, kind: 7, target: "77")));
+        Assert.Equal(1, Sent("v1/user/alliance_sync"));
+        Reply(200, "{\"alliance_info\":{\"id\":\"0\"}}");
+        Assert.False(Main.pm!.IsInAlliance());
+        Assert.False(Chat.IsPolling);
+        Assert.Empty(Chat.MessageList);
+        Assert.Contains("alliance_kicked", notices.Text);
+    }
+
+    [Fact]
+    public void ARemovalLineIsIgnoredWhenTheSyncSaysThePlayerIsStillAMember()
+    {
+        Started(Lines());
+        Chat.RefreshChatImmediately();
+        Step();
+        Reply(200, Lines(Line(3, 120, 3, kind: 7, target: UserId.ToString(CultureInfo.InvariantCulture))));
+        Reply(200, "{\"alliance_info\":{\"id\":\"7\",\"name\":\"Rooks\"}}");
+        Assert.True(Chat.IsPolling);
+    }
+}
