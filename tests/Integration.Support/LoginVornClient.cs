@@ -37,7 +37,6 @@ public sealed class LoginVornClient : IDisposable
         return PostAsync(path, form.ToArray());
     }
 
-    /// <summary>Logs the identity in on the login channel: its player id and session token.</summary>
     /// <summary>A user path's request for the signed-in player (its id, the fields, its session token): the answer's status and data.</summary>
     public async Task<(int Status, JsonElement Data)> PostAsUserAsync(long userId, string token, string path, params (string Name, string Value)[] fields)
     {
@@ -49,6 +48,7 @@ public sealed class LoginVornClient : IDisposable
         return (envelope.GetProperty("status_code").GetInt32(), envelope.GetProperty("data"));
     }
 
+    /// <summary>Logs the identity in on the login channel: its player id and session token.</summary>
     public async Task<(long UserId, string Token)> LoginAsync(string identity)
     {
         var envelope = await PostAsync(LoginAuthPath, ("sdkCustom", identity), ("sn", "1"));

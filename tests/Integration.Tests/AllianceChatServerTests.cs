@@ -95,6 +95,25 @@ public sealed class AllianceChatServerTests : AllianceServerTest
     }
 
     [Fact]
+    public async Task ARemovedMemberFetchesOnlyTheLinesSayingTheyWereRemoved()
+    {
+        var leader = await m_server.NewPlayerAsync("leader");
+        var member = await m_server.NewPlayerAsync("member");
+        m_server.StoreAlliance(Alliance, "Talkers", "PUBLIC", (leader, "LEADER"), (member, "ALLY"));
+        Assert.Equal(200, (await PostLineAsync(leader, Alliance, "before")).Status);
+        Assert.Equal(200, (await m_server.PostAsync(leader, KickPath, ("target_user_id", member.Id))).Status);
+        Assert.Equal(200, (await PostLineAsync(leader, Alliance, "chat_kicked", kind: 7, param: member.Id)).Status);
+        Assert.Equal(200, (await PostLineAsync(leader, Alliance, "after")).Status);
+
+        var (status, lines) = await FetchAsync(member, Alliance);
+
+        Assert.Equal(200, status);
+        Assert.Equal(["7"], lines.Select(l => l[4]));
+        Assert.Equal(member.Id, lines[0][8]);
+        Assert.Equal(AllianceStatus.NotMember, (await PostLineAsync(member, Alliance, "still here?")).Status);
+    }
+
+    [Fact]
     public void TheStoreKeepsTheNewestLinesOfAnAllianceOnly()
     {
         using var folder = new TempDir();

@@ -4,7 +4,7 @@ using LocalServer;
 namespace Integration.Tests;
 
 /// <summary>
-/// "v1/user/alliance_invite" on the local server, which keeps no alliances: the player's own
+/// "v1/user/alliance_invite" on the local server, which sends no invitations yet: the player's own
 /// invitation is refused with the status the client shows as its "try again" notice, and a request
 /// outside the player's session is refused by the gate.
 /// </summary>

@@ -55,6 +55,9 @@ internal static class ChatRules
         return position;
     }
 
+    /// <summary>The kind of the line that says a member was removed; its last field is the member's id.</summary>
+    public const int RemovalKind = 7;
+
     /// <summary>The alliance's lines with a position after <paramref name="afterPosition"/>, newest first, at most <see cref="FetchLimit"/>.</summary>
     public static List<string> Fetch(SqliteConnection c, SqliteTransaction t, long allianceId, long afterPosition)
     {
@@ -62,6 +65,24 @@ internal static class ChatRules
             SELECT user_id, name, league, division, kind, message, time_s, position, param FROM alliance_chat
             WHERE alliance_id = $a AND position > $after ORDER BY position DESC LIMIT $limit
             """, ("$a", allianceId), ("$after", afterPosition), ("$limit", FetchLimit));
+        return Lines(select, allianceId);
+    }
+
+    /// <summary>
+    /// The lines after <paramref name="afterPosition"/> that say <paramref name="userId"/> was removed,
+    /// newest first: all a removed member may still read of the alliance, so their client learns of it.
+    /// </summary>
+    public static List<string> FetchRemovalOf(SqliteConnection c, SqliteTransaction t, long allianceId, long afterPosition, long userId)
+    {
+        using var select = BattleStore.Command(c, t, """
+            SELECT user_id, name, league, division, kind, message, time_s, position, param FROM alliance_chat
+            WHERE alliance_id = $a AND position > $after AND kind = $kind AND param = $member ORDER BY position DESC LIMIT $limit
+            """, ("$a", allianceId), ("$after", afterPosition), ("$kind", RemovalKind), ("$member", Text(userId)), ("$limit", FetchLimit));
+        return Lines(select, allianceId);
+    }
+
+    private static List<string> Lines(SqliteCommand select, long allianceId)
+    {
         using var row = select.ExecuteReader();
         var lines = new List<string>();
         var text = new StringBuilder();

@@ -6,7 +6,8 @@ namespace LocalServer;
 /// <summary>
 /// The alliance chat on the chat channel, over <see cref="ChatRules"/>; both first let the
 /// alliance's bot members catch up on the server clock, and both refuse with
-/// <see cref="AllianceStatus.NotMember"/> a player who is not a member of the alliance the form names.
+/// <see cref="AllianceStatus.NotMember"/> a player who is not a member of the alliance the form names,
+/// except that a fetch by a player who left or was removed from it gives the lines saying they were removed.
 /// <list type="bullet">
 /// <item>"chat/get_message" ("alliance_id", "position"): the lines after the position, newest first, as
 /// <c>{"message": [line, ...]}</c>.</item>
@@ -35,9 +36,23 @@ internal static class ChatPaths
     {
         if (!AllianceTransaction.TryLong(request, "alliance_id", out long allianceId) || !AllianceTransaction.TryLong(request, "position", out long position))
             return GameEnvelope.BadRequestStatusCode;
-        if (AllianceStore.MembershipOf(c, t, userId)?.AllianceId != allianceId) return AllianceStatus.NotMember;
-        AllianceBots.CatchUp(c, t, allianceId, nowMs);
-        answer["message"] = new JsonArray(ChatRules.Fetch(c, t, allianceId, position).Select(line => (JsonNode?)line).ToArray());
+        List<string> lines;
+        if (AllianceStore.MembershipOf(c, t, userId)?.AllianceId == allianceId)
+        {
+            AllianceBots.CatchUp(c, t, allianceId, nowMs);
+            lines = ChatRules.Fetch(c, t, allianceId, position);
+        }
+        else if (AllianceStore.LeftAtMs(c, t, userId, allianceId) is not null)
+        {
+            // The line saying a member was removed is posted after the removal: the removed
+            // member's client still fetches it, and only it, to notice.
+            lines = ChatRules.FetchRemovalOf(c, t, allianceId, position, userId);
+        }
+        else
+        {
+            return AllianceStatus.NotMember;
+        }
+        answer["message"] = new JsonArray(lines.Select(line => (JsonNode?)line).ToArray());
         return 0;
     }
 
