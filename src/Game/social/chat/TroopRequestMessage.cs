@@ -94,6 +94,18 @@ public sealed class TroopRequestMessage : IMessage
     /// <summary>How many troops the viewing player has given to this request.</summary>
     public int GetNumTroopsDonatedByMe() => donate_count;
 
+    /// <summary>
+    /// The donate tap: the troops pending for another member's request go to that member first,
+    /// then this request becomes the one the player's taps give to.
+    /// </summary>
+    public void OnMsgButtonClick()
+    {
+        var chat = ChatDataManager.instance;
+        if (chat.DonateTroopTargetID != 0 && chat.DonateTroopTargetID != userID) chat.UpdateDonate(null);
+        chat.DonateTroopTargetID = userID;
+        chat.SetTroopRequestMessage(this);
+    }
+
     // The request is full, or the viewing player has given it as many troops as one member may.
     private bool IsDonationClosed => troop_count >= max_troop_count || donate_count >= GlobalVars.MAX_TROOP_DONATIONS;
 
