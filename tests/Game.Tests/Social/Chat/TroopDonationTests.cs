@@ -296,11 +296,12 @@ public sealed class TroopDonationTests : NetTestBase
     [Fact]
     public void AnAssistAnswerUpdatesTheMembersRequestOfItsType_WithItsOwnCopyOfTheDonors()
     {
-        SpeedUp(6, 200, "BUILD_SPEEDUP", out var build);
-        SpeedUp(6, 210, "TECH_SPEEDUP", out var tech);
+        // The building request is the newer, so it comes first in the store.
+        SpeedUp(6, 200, "TECH_SPEEDUP", out var tech);
+        SpeedUp(6, 210, "BUILD_SPEEDUP", out var build);
         var answered = new SSAllianceSpeedupRequest
         {
-            user_id = 6, updateTime = 210, allianceRequestType = "tech_speedup", assistCount = 3, message = "cheers",
+            user_id = 6, updateTime = 200, allianceRequestType = "tech_speedup", assistCount = 3, message = "cheers",
             donateMember = new Dictionary<string, string> { ["42"] = "Tamsin" },
         };
 
