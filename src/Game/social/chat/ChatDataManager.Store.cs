@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Game.Core.Logging;
 using Game.Ui;
 
@@ -58,6 +59,12 @@ public sealed partial class ChatDataManager
             }
             // A donation of the player's to it is pending: its local counts stand until the answer.
             if (msg.isDonateLock) return true;
+            if (m_tempTroopRequestMessage is { } copy && string.Equals(copy.GetMessage().id, replaceMsg.GetMessage().id, StringComparison.Ordinal))
+            {
+                copy.UpdateData(replaceMsg.troop_count, replaceMsg.donate_count);
+                Report.Log(string.Format(CultureInfo.InvariantCulture, "[LOG]AddMessage replaceMsg.troop_count : {0} , replaceMsg.donate_count : {1}",
+                    replaceMsg.troop_count, replaceMsg.donate_count));
+            }
             msg.ReplaceMessage(replaceMsg);
             return true;
         }

@@ -7,59 +7,59 @@ using Game.Ui;
 
 namespace Game.Social;
 
+// The player's own troop request: its text, its cool-down and its crown price, the request itself
+// and the notices of its refusals.
 public sealed partial class ChatDataManager
 {
-    // The end of the troop-request cool-down on the game clock (s); 0 before any request.
-    private double m_troopRequestCoolEnd;
+    // The game-clock time (s) until which the player may not request troops again; 0 before any.
+    private double m_troopRequestCoolTime;
 
     /// <summary>The last troop-request message sent, filtered and escaped; empty before the first.</summary>
     public string DonateMessage { get; set; } = string.Empty;
 
     /// <summary>Seconds before the player may request troops again for free, never negative.</summary>
     public double GetTroopRequestCoolTime() =>
-        m_troopRequestCoolEnd <= 0 ? 0 : Math.Max(0, m_troopRequestCoolEnd - Main.getTime());
+        // Before the login the clock reads just below 0, so an unset end would look a moment away.
+        m_troopRequestCoolTime <= 0 ? 0 : Math.Max(0, m_troopRequestCoolTime - Main.getTime());
 
-    /// <summary>The crown price of skipping the cool-down left now.</summary>
+    /// <summary>The crown price of skipping the cool-down left now (no free last minutes).</summary>
     public int TroopRequestCrownCost => BuyoutCalculator.ConvertTimeToGems(GetTroopRequestCoolTime(), false);
 
-    /// <summary>Takes the cool-down end that the first alliance request list carries (game-clock seconds).</summary>
-    public void SetTroopRequestCoolTime(long _coolTime) => m_troopRequestCoolEnd = _coolTime;
-
-    /// <summary>Takes the cool-down end the server answered (ms).</summary>
-    public void SetTroopRequestCoolEnd(long coolTimeMs) => m_troopRequestCoolEnd = coolTimeMs / 1000.0;
+    /// <summary>Takes the game-clock time (s) until which the player may not request troops again.</summary>
+    public void SetTroopRequestCoolTime(double _requestCoolTime) => m_troopRequestCoolTime = _requestCoolTime;
 
     /// <summary>
     /// Reports the message to the word filter, keeps its filtered and escaped form as the next
-    /// preset and sends the troop request with it.
+    /// preset and sends the troop request with it. A good answer puts the new request in the chat
+    /// in place of the player's older ones.
     /// </summary>
-    public void SendOutTroopRequest(string message)
+    public void SendOutTroopRequest(string _donateMessage)
     {
-        Util.SendMessage(message, "allianceTroopRequest");
-        DonateMessage = Util.EscapeStringValue(Util.ProfanityFilter(message));
+        Util.SendMessage(_donateMessage, "allianceTroopRequest");
+        DonateMessage = Util.EscapeStringValue(Util.ProfanityFilter(_donateMessage)) ?? string.Empty;
         new ProtocolAllianceTroopRequest().Start(DonateMessage, (status, answer) =>
         {
-            if (status == ProtocolManager.STATUS_OK) OnTroopRequestSent(answer);
+            // A success without the stored request confirms nothing the chat could show.
+            if (status == ProtocolManager.STATUS_OK && answer?.alliance_troop_request is { } request) OnTroopRequestSent(request);
             else OnTroopRequestError(status);
         });
     }
 
-    private void OnTroopRequestSent(ResponseAllianceTroopRequest? answer)
+    private void OnTroopRequestSent(SSAllianceTroopRequest request)
     {
         GlobalMessage.Add(Util.GetMessage("action_requested_troops"), false);
-        ReplaceTroopRequestMessage(answer?.alliance_troop_request);
+        var item = CoreMessage.CreateTroopRequestMessage(request);
+        ClearMessage(Main.GetInstance()?.UserId ?? 0, CoreMessage.Type.TROOP_REQUEST);
+        AddMessage(item, null);
+        item.ProcessFulfillments(item.troop_count, item.donate_count);
     }
 
-    // Waits for the chat's message list: the player's previous troop request is to leave the chat
-    // and the answered one to join it with its fulfilments.
-    private void ReplaceTroopRequestMessage(SSAllianceTroopRequest? request)
-    {
-    }
-
-    /// <summary>The notice of a refused troop request, by the server's status.</summary>
+    /// <summary>The notice of a refused troop request or donation, by the server's status.</summary>
     public void OnTroopRequestError(int status)
     {
         Report.LogWarning("alliance_troop_request_info status : " + status.ToString(CultureInfo.InvariantCulture));
-        GlobalMessage.Add(TroopRequestErrorText(status), false);
+        string text = TroopRequestErrorText(status);
+        if (text.Length > 0) GlobalMessage.Add(text, false);
     }
 
     /// <summary>The notice text of a refusal status; a status without its own text reads as the cool-down error.</summary>

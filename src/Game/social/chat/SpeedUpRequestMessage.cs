@@ -64,11 +64,14 @@ public sealed class SpeedUpRequestMessage : IMessage
     /// <summary>Whether the item was destroyed; a destroyed item ignores progress updates.</summary>
     public bool IsDestroyed => m_destroyed;
 
-    /// <summary>Takes the assists, the donors and the server record of a newer copy; the text stays.</summary>
+    /// <summary>
+    /// Takes the assists, a copy of the donors and the server record of a newer copy; the text
+    /// stays. Later changes to the given map do not reach the item.
+    /// </summary>
     public void UpdateData(int _assistCount, Dictionary<string, string>? _donateMembers, SSAllianceSpeedupRequest _speedupRequest)
     {
         assistCount = _assistCount;
-        donateMember = _donateMembers ?? new Dictionary<string, string>();
+        donateMember = _donateMembers is null ? new Dictionary<string, string>() : new Dictionary<string, string>(_donateMembers);
         speedupRequest = _speedupRequest;
     }
 

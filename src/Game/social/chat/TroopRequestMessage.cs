@@ -1,3 +1,5 @@
+using Game.Core.Config;
+
 namespace Game.Social;
 
 /// <summary>A member's open troop request, as the alliance request list or the player's own request brings it.</summary>
@@ -54,25 +56,71 @@ public sealed class TroopRequestMessage : IMessage
     public void UpdateData(int _troop_count, int _donate_count)
     {
         troop_count = _troop_count;
-        donate_count = (byte)Math.Clamp(_donate_count, byte.MinValue, byte.MaxValue);
+        donate_count = HeldDonateCount(_donate_count);
     }
 
     /// <summary>Takes the text and the counts of a newer copy of the same request.</summary>
     public void ReplaceMessage(TroopRequestMessage _replace)
     {
         messageString = _replace.messageString;
-        troop_count = _replace.troop_count;
-        max_troop_count = _replace.max_troop_count;
-        donate_count = _replace.donate_count;
+        ProcessFulfillments(_replace.troop_count, _replace.donate_count);
     }
+
+    /// <summary>Takes new counts and shows them; a destroyed item ignores them.</summary>
+    public void ProcessFulfillments(int _troop_count, int _donate_count)
+    {
+        if (m_destroyed) return;
+        UpdateData(_troop_count, _donate_count);
+        UpdateUI();
+    }
+
+    /// <summary>
+    /// A copy without a row, sharing this item's core record, with its text, names and counts: the
+    /// state the server last confirmed, to put back when a donation fails.
+    /// </summary>
+    public TroopRequestMessage CopyTo() => new()
+    {
+        message = message,
+        messageString = messageString,
+        messangerName = messangerName,
+        troop_count = troop_count,
+        max_troop_count = max_troop_count,
+        userID = userID,
+        shardID = shardID,
+        donate_count = donate_count,
+        isDonateLock = isDonateLock,
+    };
 
     /// <summary>How many troops the viewing player has given to this request.</summary>
     public int GetNumTroopsDonatedByMe() => donate_count;
 
-    /// <summary>Refreshes the bound row; nothing without one.</summary>
+    /// <summary>
+    /// The donate tap: the troops pending for another member's request go to that member first,
+    /// then this request becomes the one the player's taps give to.
+    /// </summary>
+    public void OnMsgButtonClick()
+    {
+        var chat = ChatDataManager.instance;
+        if (chat.DonateTroopTargetID != 0 && chat.DonateTroopTargetID != userID) chat.UpdateDonate(null);
+        chat.DonateTroopTargetID = userID;
+        chat.SetTroopRequestMessage(this);
+    }
+
+    // The request is full, or the viewing player has given it as many troops as one member may.
+    private bool IsDonationClosed => troop_count >= max_troop_count || donate_count >= GlobalVars.MAX_TROOP_DONATIONS;
+
+    /// <summary>
+    /// Shows the counts on the bound row. A request that can take no more of the player's troops
+    /// sends what the player has pending at once rather than at the next flush.
+    /// </summary>
     public void UpdateUI()
     {
+        if (IsDonationClosed) ChatDataManager.instance.UpdateDonate(null);
     }
+
+    // The count is one byte on the wire and on the item: past 255 it stays at 255 rather than
+    // wrapping to 0, which would reopen a request the player has given the most to.
+    private static byte HeldDonateCount(int count) => (byte)Math.Clamp(count, byte.MinValue, byte.MaxValue);
 
     public override bool Equals(object? obj) => MessageIdentity.SameItem(this, obj);
 

@@ -31,6 +31,9 @@ public sealed partial class WinMgr
 
     public DonateTroopsWinController? donateTroopsWin => GetOrBuild(ref m_donateTroopsWin, nameof(donateTroopsWin));
 
+    /// <summary>The troop donation window when it was made; builds nothing.</summary>
+    public DonateTroopsWinController? donateTroopsWinIfBuilt => IsBuilt(m_donateTroopsWin) ? m_donateTroopsWin : null;
+
     /// <summary>
     /// Lays the battle window out for an attack: the next-match button only for a search outside a
     /// world war, the search timer with the longest search time only for a search, the damage panel

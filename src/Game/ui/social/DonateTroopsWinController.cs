@@ -10,4 +10,11 @@ public sealed class DonateTroopsWinController : StandInWindowController
         Record(nameof(OnCloseButtonClick));
         GameObject.SetActive(false);
     }
+
+    /// <summary>Hides the window once the donations pending at its close have been answered.</summary>
+    public void Close()
+    {
+        Record(nameof(Close));
+        GameObject.SetActive(false);
+    }
 }
