@@ -33,6 +33,12 @@ internal static partial class AlliancePaths
     public const string KickPath = UserPaths.GameBase + "v1/user/alliance_user_kick";
     public const string UpdatePath = UserPaths.GameBase + "v1/user/alliance_update";
 
+    // The speed-up types with the kind their request list keys carry.
+    private static readonly (AllianceSpeedupType Type, string Kind)[] s_speedupKinds =
+    [
+        (AllianceSpeedupType.BUILD_SPEEDUP, "build"), (AllianceSpeedupType.TECH_SPEEDUP, "tech"), (AllianceSpeedupType.UNIVERSITY_SPEEDUP, "university"),
+    ];
+
     internal static void Register(ServerContext server)
     {
         var (game, database, clock, all) = (server.Game, server.Database, server.Clock, server.Rules);
@@ -105,12 +111,6 @@ internal static partial class AlliancePaths
         answer["alliance_invite_list"] = new JsonArray();
         return 0;
     }
-
-    // The speed-up types with the kind their request list keys carry.
-    private static readonly (AllianceSpeedupType Type, string Kind)[] s_speedupKinds =
-    [
-        (AllianceSpeedupType.BUILD_SPEEDUP, "build"), (AllianceSpeedupType.TECH_SPEEDUP, "tech"), (AllianceSpeedupType.UNIVERSITY_SPEEDUP, "university"),
-    ];
 
     // The current timer of the target of the player's own open speed-up request, where the client reads it.
     private static void AddTimer(ServerRules rules, SqliteConnection c, SqliteTransaction t, long userId, AllianceSpeedups.Request mine, JsonObject answer,
