@@ -575,6 +575,7 @@ public sealed class ServerDatabase : IDisposable
         // unused since then, so its next request expires it and the client logs in again.
         Sql("ALTER TABLE sessions ADD COLUMN last_used_ms INTEGER NOT NULL DEFAULT 0"),
         AllianceStoreWithBots,
+        AllianceDonationsAndSpeedups,
     ];
 
     private readonly object m_writeGate = new();
@@ -940,6 +941,72 @@ public sealed class ServerDatabase : IDisposable
             """);
         AllianceBots.Store(connection);
     }
+
+    // Troop donations and speed-up requests. Each member's troops given and received while in
+    // their alliance and each player's troops given over their lifetime; the units each donor
+    // gave to each open troop request; the donations a player has yet to be told of; the
+    // members' open speed-up requests by type (times: the request's cool-down end in server
+    // seconds, the target's end in server ms), who assisted each, the assists a player has yet to
+    // be told of, and each player's cool-down end of each type (server seconds, kept on leaving).
+    private static void AllianceDonationsAndSpeedups(SqliteConnection connection) =>
+        Execute(connection, """
+            ALTER TABLE alliance_members ADD COLUMN assist_given INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE alliance_members ADD COLUMN assist_received INTEGER NOT NULL DEFAULT 0;
+            CREATE TABLE player_donation_stats (
+                user_id INTEGER PRIMARY KEY,
+                lifetime_given INTEGER NOT NULL DEFAULT 0
+            );
+            CREATE TABLE alliance_troop_donations (
+                requester_id INTEGER NOT NULL,
+                donor_id INTEGER NOT NULL,
+                donate_count INTEGER NOT NULL,
+                PRIMARY KEY (requester_id, donor_id)
+            );
+            CREATE TABLE alliance_troop_support_notices (
+                seq INTEGER PRIMARY KEY AUTOINCREMENT,
+                user_id INTEGER NOT NULL,
+                donor_name TEXT NOT NULL,
+                troop_key TEXT NOT NULL,
+                cnt INTEGER NOT NULL
+            );
+            CREATE INDEX alliance_troop_support_notices_by_user ON alliance_troop_support_notices (user_id);
+            CREATE TABLE alliance_speedup_requests (
+                user_id INTEGER NOT NULL,
+                request_type TEXT NOT NULL,
+                alliance_id INTEGER NOT NULL,
+                message TEXT NOT NULL,
+                speedup_id INTEGER NOT NULL,
+                assist_minutes INTEGER NOT NULL,
+                resource TEXT NOT NULL,
+                assist_count INTEGER NOT NULL DEFAULT 0,
+                max_assist_count INTEGER NOT NULL,
+                update_s INTEGER NOT NULL,
+                upgrade_end_ms INTEGER NOT NULL,
+                cool_end_s INTEGER NOT NULL,
+                PRIMARY KEY (user_id, request_type)
+            );
+            CREATE INDEX alliance_speedup_requests_by_alliance ON alliance_speedup_requests (alliance_id);
+            CREATE TABLE alliance_speedup_assists (
+                requester_id INTEGER NOT NULL,
+                request_type TEXT NOT NULL,
+                assister_id INTEGER NOT NULL,
+                assister_name TEXT NOT NULL,
+                PRIMARY KEY (requester_id, request_type, assister_id)
+            );
+            CREATE TABLE alliance_speedup_notices (
+                seq INTEGER PRIMARY KEY AUTOINCREMENT,
+                user_id INTEGER NOT NULL,
+                request_type TEXT NOT NULL,
+                assister_name TEXT NOT NULL
+            );
+            CREATE INDEX alliance_speedup_notices_by_user ON alliance_speedup_notices (user_id);
+            CREATE TABLE alliance_speedup_cooldowns (
+                user_id INTEGER NOT NULL,
+                request_type TEXT NOT NULL,
+                cool_end_s INTEGER NOT NULL,
+                PRIMARY KEY (user_id, request_type)
+            )
+            """);
 
     private static Action<SqliteConnection> Sql(string sql) => connection => Execute(connection, sql);
 

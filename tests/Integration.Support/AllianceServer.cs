@@ -90,6 +90,27 @@ internal sealed class AllianceServer : IAsyncDisposable
         return Convert.ToInt64(command.ExecuteScalar() ?? 0L, CultureInfo.InvariantCulture);
     });
 
+    /// <summary>Every row a query of the test's own reads, each as its columns joined by ',' and the rows by ';': a snapshot to compare.</summary>
+    public string Rows(string sql) => Host.Database.Read((connection, transaction) =>
+    {
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        using var row = command.ExecuteReader();
+        var rows = new List<string>();
+        while (row.Read())
+            rows.Add(string.Join(",", Enumerable.Range(0, row.FieldCount).Select(i => Convert.ToString(row.GetValue(i), CultureInfo.InvariantCulture))));
+        return string.Join(";", rows);
+    });
+
+    /// <summary>Replaces the player's finished troops (their spells stay) and training queues with the units given, by object id.</summary>
+    public void SetArmy(Player player, params (int ObjectId, int Count)[] troops)
+    {
+        foreach (string statement in StarterArmyRows.ClearStatements) Execute(statement + (statement.Contains("WHERE", StringComparison.Ordinal) ? " AND " : " WHERE ") + "user_id = " + player.Id);
+        foreach (var (objectId, count) in troops)
+            Execute(string.Format(CultureInfo.InvariantCulture, "INSERT INTO troop_complete (user_id, object_id, cnt) VALUES ({0}, {1}, {2})", player.UserId, objectId, count));
+    }
+
     /// <summary>Stores an alliance of the test's own with the players as members of the ranks given, and no bot members.</summary>
     public void StoreAlliance(long allianceId, string name, string privacy, params (Player Player, string Rank)[] members)
     {

@@ -14,6 +14,10 @@ public abstract class AllianceServerTest : IAsyncLifetime
     private protected const string KickPath = "plx/v1/user/alliance_user_kick";
     private protected const string UpdatePath = "plx/v1/user/alliance_update";
     private protected const string TroopRequestPath = "plx/v1/user/alliance_troop_request";
+    private protected const string TroopSupportPath = "plx/v1/user/alliance_troop_support";
+    private protected const string SpeedupRequestPath = "plx/v1/user/alliance_speedup_request";
+    private protected const string SpeedupSupportPath = "plx/v1/user/alliance_speedup_support";
+    private protected const string JoinResponsePath = "plx/v1/user/alliance_join_response";
     private protected const string GetMessagePath = "chat/get_message";
     private protected const string AddMessagePath = "chat/add_message";
 
@@ -26,12 +30,20 @@ public abstract class AllianceServerTest : IAsyncLifetime
 
     private protected AllianceServer m_server = null!;
 
-    public async Task InitializeAsync() => m_server = await AllianceServer.StartAsync(m_botAlliance);
+    public virtual async Task InitializeAsync() => m_server = await AllianceServer.StartAsync(m_botAlliance);
 
     public async Task DisposeAsync() => await m_server.DisposeAsync();
 
     private protected Task<(int Status, JsonElement Data)> JoinAsync(AllianceServer.Player player, long allianceId, string message = "") =>
         m_server.PostAsync(player, JoinPath, ("alliance_id", Text(allianceId)), ("alliance_shard_id", "0"), ("join_message", message));
+
+    /// <summary>The player's troop request as the client sends it, offering the crowns given.</summary>
+    private protected Task<(int Status, JsonElement Data)> AskForTroopsAsync(AllianceServer.Player player, int crowns = 0) =>
+        m_server.PostAsync(player, TroopRequestPath, ("message", "need troops"), ("cost_crown", Text(crowns)), ("request_time", "0"));
+
+    /// <summary>The player's request list as the client asks for it.</summary>
+    private protected Task<(int Status, JsonElement Data)> ListRequestsAsync(AllianceServer.Player player, bool first = false) =>
+        m_server.PostAsync(player, RequestListPath, ("is_first_request", first ? "1" : "0"));
 
     private protected Task<(int Status, JsonElement Data)> LeaveAsync(AllianceServer.Player player) => m_server.PostAsync(player, LeavePath);
 

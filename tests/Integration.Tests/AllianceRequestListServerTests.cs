@@ -75,7 +75,7 @@ public sealed class AllianceRequestListServerTests : AllianceServerTest
         var (status, data) = await TroopRequestAsync(player);
 
         Assert.Equal(200, status);
-        Assert.Equal(coolEndMs, data.GetProperty("cool_time").GetInt64());
+        Assert.Equal(coolEndMs / 1000, data.GetProperty("cool_time").GetInt64());
         Assert.Equal(("need archers", 0), (data.GetProperty("alliance_troop_request").GetProperty("message").GetString(),
             data.GetProperty("alliance_troop_request").GetProperty("troop_count").GetInt32()));
         var list = (await RequestListAsync(player)).Data;

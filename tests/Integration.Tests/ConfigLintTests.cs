@@ -98,6 +98,9 @@ public sealed class ConfigLintTests : IDisposable
         ["attrib=ANDROID_FAR_HARD_ZOOM"] = "low-end Android devices read these zoom limits in place of the DEFAULT ones",
         ["attrib=USERNAME_CHANGE_CROWN_PRICE"] = "only the local server charges the name change",
         ["attrib=ALLIANCE_REJOIN_WAIT_SECONDS"] = "only the local server holds a player back from rejoining an alliance",
+        ["attrib=ALLIANCE_SPEEDUP_ASSIST_MINUTES"] = "only the local server sets what an alliance speed-up request gives",
+        ["attrib=ALLIANCE_SPEEDUP_MAX_ASSISTS"] = "only the local server sets what an alliance speed-up request gives",
+        ["attrib=ALLIANCE_SPEEDUP_COOLDOWN_SECONDS"] = "only the local server sets what an alliance speed-up request gives",
     };
 
     [Fact]

@@ -154,6 +154,13 @@ public sealed class PlatformIdStorageTests : IDisposable
                 DROP TABLE invite_blacklist;
                 DROP TABLE defense_seen;
                 DROP TABLE troop_support;
+                DROP TABLE player_donation_stats;
+                DROP TABLE alliance_troop_donations;
+                DROP TABLE alliance_troop_support_notices;
+                DROP TABLE alliance_speedup_requests;
+                DROP TABLE alliance_speedup_assists;
+                DROP TABLE alliance_speedup_notices;
+                DROP TABLE alliance_speedup_cooldowns;
                 DELETE FROM schema_version WHERE version > 3;
                 CREATE TABLE platform_accounts (platform_uid TEXT PRIMARY KEY, user_id INTEGER NOT NULL REFERENCES players(id));
                 INSERT INTO platform_accounts (platform_uid, user_id) VALUES ($uid, $user_id);

@@ -54,6 +54,10 @@ internal static class FullStateLogin
             answer["user_reward_inventory"] = PlayerRewardInventory.Json(connection, transaction, userId);
             answer["attacked_count"] = HistoryPaths.UnseenDefenses(connection, transaction, userId);
             answer["user_troop_support"] = PlayerTroopSupport.LoginJson(PlayerTroopSupport.Read(connection, transaction, userId));
+            // The speed-up request cool-downs (server seconds) are the player's own, in an alliance or not.
+            answer["build_speedup_cool_time"] = AllianceSpeedups.CoolEndS(connection, transaction, userId, AllianceSpeedupType.BUILD_SPEEDUP);
+            answer["tech_speedup_cool_time"] = AllianceSpeedups.CoolEndS(connection, transaction, userId, AllianceSpeedupType.TECH_SPEEDUP);
+            answer["university_speedup_cool_time"] = AllianceSpeedups.CoolEndS(connection, transaction, userId, AllianceSpeedupType.UNIVERSITY_SPEEDUP);
             // A member's alliance and law record; a player in no alliance keeps the empty ones.
             if (AllianceRecords.For(connection, transaction, userId, now) is { } alliance)
             {

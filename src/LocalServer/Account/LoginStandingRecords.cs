@@ -40,36 +40,46 @@ internal static class LoginStandingRecords
         answer["university_skill"] = Levels(store.All(ResearchPaths.Skill));
         var slots = new JsonObject();
         foreach (string family in new[] { ResearchPaths.Tech, ResearchPaths.Directive })
-        {
-            int building = kinds.ObjectIdOf(research.BuildingOf(family) ?? string.Empty);
-            if (building < 0) continue;
-            // The research started first fills the first slot, as the client filled them.
-            var running = store.Running(family).OrderBy(r => r.StartMs).ThenBy(r => r.ItemId).ToList();
-            slots[building.ToString(CultureInfo.InvariantCulture)] = new JsonObject
-            {
-                ["object_id"] = building,
-                ["upgrade_target_id"] = running.Count > 0 ? running[0].ItemId : 0,
-                ["upgrade_start_time"] = running.Count > 0 ? running[0].StartMs : 0,
-                ["upgrade_end_time"] = running.Count > 0 ? running[0].EndMs : 0,
-                ["upgrade_sectarget_id"] = running.Count > 1 ? running[1].ItemId : 0,
-                ["upgrade_secstart_time"] = running.Count > 1 ? running[1].StartMs : 0,
-                ["upgrade_secend_time"] = running.Count > 1 ? running[1].EndMs : 0,
-                ["upgrade_second_slot"] = store.HasSecondSlot(family),
-            };
-        }
-        // Each master's running skill is its own record, under the master's id as its object id.
+            AddSlots(slots, store, kinds, research, family);
         foreach (var running in store.Running(ResearchPaths.Skill))
-        {
-            if (research.Skill(running.ItemId) is not { } skill) continue;
-            slots["master_" + skill.MasterId.ToString(CultureInfo.InvariantCulture)] = new JsonObject
-            {
-                ["object_id"] = skill.MasterId,
-                ["upgrade_target_id"] = running.ItemId,
-                ["upgrade_start_time"] = running.StartMs,
-                ["upgrade_end_time"] = running.EndMs,
-            };
-        }
+            AddMaster(slots, research, running);
         answer["upgrade_data"] = slots;
+    }
+
+    /// <summary>
+    /// The running research of a family's building (library or drone factory) under the building's
+    /// object index: the research started first in the first slot, as the client filled them. Left
+    /// out when the content lacks the building.
+    /// </summary>
+    internal static void AddSlots(JsonObject slots, ResearchStore store, UpgradeRules kinds, ResearchRules research, string family)
+    {
+        int building = kinds.ObjectIdOf(research.BuildingOf(family) ?? string.Empty);
+        if (building < 0) return;
+        var running = store.Running(family).OrderBy(r => r.StartMs).ThenBy(r => r.ItemId).ToList();
+        slots[building.ToString(CultureInfo.InvariantCulture)] = new JsonObject
+        {
+            ["object_id"] = building,
+            ["upgrade_target_id"] = running.Count > 0 ? running[0].ItemId : 0,
+            ["upgrade_start_time"] = running.Count > 0 ? running[0].StartMs : 0,
+            ["upgrade_end_time"] = running.Count > 0 ? running[0].EndMs : 0,
+            ["upgrade_sectarget_id"] = running.Count > 1 ? running[1].ItemId : 0,
+            ["upgrade_secstart_time"] = running.Count > 1 ? running[1].StartMs : 0,
+            ["upgrade_secend_time"] = running.Count > 1 ? running[1].EndMs : 0,
+            ["upgrade_second_slot"] = store.HasSecondSlot(family),
+        };
+    }
+
+    /// <summary>A master's running skill, its own record under "master_" and the master's id, with the master's id as its object id.</summary>
+    internal static void AddMaster(JsonObject slots, ResearchRules research, ResearchStore.Research running)
+    {
+        if (research.Skill(running.ItemId) is not { } skill) return;
+        slots["master_" + skill.MasterId.ToString(CultureInfo.InvariantCulture)] = new JsonObject
+        {
+            ["object_id"] = skill.MasterId,
+            ["upgrade_target_id"] = running.ItemId,
+            ["upgrade_start_time"] = running.StartMs,
+            ["upgrade_end_time"] = running.EndMs,
+        };
     }
 
     // Every level of a technology is its own tech, researched once: a decade keeps its highest digit.

@@ -291,6 +291,9 @@ internal sealed class ArmyWrites(ServerDatabase database, TroopRules troops, Tim
     private bool MayFinish(PlayerArmy army, int objectId) =>
         troops.SpellOf(objectId) is null || troops.StoredSpellHousing(army) < troops.SpellRoom(army);
 
+    /// <summary>Moves the units whose training time has passed by <paramref name="nowMs"/> into the army, as every army request first does.</summary>
+    public void Advance(PlayerArmy army, long nowMs) => army.Advance(nowMs, (serial, id, begin) => TrainMs(army, serial, id, begin), id => MayFinish(army, id));
+
     public object? Write(GameRequest request, long userId, Func<PlayerCity, PlayerArmy, long, JsonObject, int> decide)
     {
         var (status, answer) = database.Write((connection, transaction) =>
@@ -300,7 +303,7 @@ internal sealed class ArmyWrites(ServerDatabase database, TroopRules troops, Tim
             if (city is null) return (MapObjectPaths.WrongObjectState, answer);
             var army = PlayerArmy.Read(connection, transaction, userId);
             long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
-            army.Advance(now, (serial, id, begin) => TrainMs(army, serial, id, begin), id => MayFinish(army, id));
+            Advance(army, now);
             int refusal = decide(city, army, now, answer);
             if (refusal == 0)
             {

@@ -36,7 +36,7 @@ internal static class CityWrite
         }
     }
 
-    /// <summary>A form field holding a JSON object of whole numbers keyed by whole numbers; false when absent or malformed.</summary>
+    /// <summary>A form field holding a JSON object of whole numbers keyed by whole numbers; false when absent or malformed (a key twice included).</summary>
     public static bool TryIntMap(GameRequest request, string name, out Dictionary<int, int> map)
     {
         map = new Dictionary<int, int>();
@@ -50,7 +50,8 @@ internal static class CityWrite
             }
             return true;
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+        // A key given twice throws ArgumentException when the object is first read.
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or ArgumentException)
         {
             return false;
         }

@@ -12,8 +12,12 @@ namespace LocalServer;
 /// without one), the troop request cool-down (tag <see cref="TroopRequestCooldownKey"/>, seconds;
 /// none without one), the number of crests (tag <see cref="CrestCountKey"/>,
 /// <see cref="DefaultCrestCount"/> without one) and the highest medal requirement a leader may set
-/// (tag <see cref="MaxRatingRequirementKey"/>; unbounded without one), and the alliance perks that
-/// raise the troops a member may ask for ("alliancePerks", effect <see cref="DonateCapPerk"/>).
+/// (tag <see cref="MaxRatingRequirementKey"/>; unbounded without one), the alliance perks that
+/// raise the troops a member may ask for ("alliancePerks", effect <see cref="DonateCapPerk"/>),
+/// the troop kinds a member may donate (tag <see cref="DonatableTroopsKey"/>, its "tags" child's
+/// "|"-separated names; none without one) and the units one member may give to one request (tag
+/// <see cref="MaxTroopDonationsKey"/>; 0, so none, without one, as the client reads it), and the
+/// speed-up rules (<see cref="SpeedupRules"/>).
 /// <para>
 /// Every decision reads, checks and only then writes, inside the caller's transaction; a refusal
 /// is one of <see cref="AllianceStatus"/>'s statuses and has written nothing.
@@ -27,6 +31,8 @@ internal sealed partial class AllianceRules
     public const string CrestCountKey = "allianceCrestID";
     public const string MaxRatingRequirementKey = "MaxRatingReq";
     public const string DonateCapPerk = "alliance_perk_donate_cap";
+    public const string DonatableTroopsKey = "DonatableTroops";
+    public const string MaxTroopDonationsKey = "TROOP_DONATIONS";
     public const int DefaultMemberCap = 50;
     public const int DefaultCrestCount = 72;
 
@@ -50,11 +56,20 @@ internal sealed partial class AllianceRules
     /// <summary>The highest medal requirement an update may set; null for no bound.</summary>
     public int? MaxRatingRequirement { get; private init; }
 
+    /// <summary>The names of the troop kinds a member may donate, in the configuration's order.</summary>
+    public IReadOnlyList<string> DonatableTroops { get; private init; } = [];
+
+    /// <summary>The most units one member may give to one troop request.</summary>
+    public int MaxTroopDonations { get; private init; }
+
+    public SpeedupRules Speedups { get; private init; } = SpeedupRules.Empty;
+
     public static AllianceRules Read(XElement? root)
     {
         if (root is null) return Empty;
-        int memberCap = DefaultMemberCap, crestCount = DefaultCrestCount;
+        int memberCap = DefaultMemberCap, crestCount = DefaultCrestCount, maxDonations = 0;
         int? maxRequirement = null;
+        var donatable = new List<string>();
         double rejoinWait = 0, troopCooldown = 0;
         foreach (var global in root.Elements("globalVars").Elements("globalVar"))
         {
@@ -66,6 +81,11 @@ internal sealed partial class AllianceRules
                 case MaxRatingRequirementKey: maxRequirement = WholeNumber(global, key, 0, 0); break;
                 case RejoinWaitKey: rejoinWait = Seconds(global, key); break;
                 case TroopRequestCooldownKey: troopCooldown = Seconds(global, key); break;
+                case MaxTroopDonationsKey: maxDonations = WholeNumber(global, key, 0, 0); break;
+                case DonatableTroopsKey:
+                    donatable.AddRange(((string?)global.Element("tags")?.Attribute("value") ?? string.Empty)
+                        .Split('|', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+                    break;
             }
         }
         var rules = new AllianceRules
@@ -75,6 +95,9 @@ internal sealed partial class AllianceRules
             MaxRatingRequirement = maxRequirement,
             RejoinWaitMs = (long)(rejoinWait * 1000),
             TroopRequestCooldownMs = (long)(troopCooldown * 1000),
+            MaxTroopDonations = maxDonations,
+            DonatableTroops = donatable.Distinct(StringComparer.Ordinal).ToList(),
+            Speedups = SpeedupRules.Read(root),
         };
         foreach (var perk in root.Elements("alliancePerks").Elements("alliancePerk"))
         {
@@ -88,7 +111,7 @@ internal sealed partial class AllianceRules
     /// <summary>The troops the donation-cap perks of an alliance at <paramref name="level"/> add: every perk of that level and below.</summary>
     public int DonateCapPerks(int level) => m_donateCapPerks.Where(p => p.Key <= level).Sum(p => p.Value);
 
-    private static int WholeNumber(XElement global, string key, int least, int fallback)
+    internal static int WholeNumber(XElement global, string key, int least, int fallback)
     {
         if (int.TryParse((string?)global.Attribute("value"), NumberStyles.None, CultureInfo.InvariantCulture, out int value) && value >= least) return value;
         ServerLog.Error("the configuration's " + key + " is not a whole number from " + least.ToString(CultureInfo.InvariantCulture)
@@ -96,7 +119,7 @@ internal sealed partial class AllianceRules
         return fallback;
     }
 
-    private static double Seconds(XElement global, string key)
+    internal static double Seconds(XElement global, string key)
     {
         if (double.TryParse((string?)global.Attribute("value"), NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds)
             && seconds >= 0 && seconds < TimeSpan.FromDays(3650).TotalSeconds) return seconds;

@@ -10,6 +10,12 @@ internal static partial class AllianceBots
     /// <summary>One slot in this many (on average) also brings a bot's troop request.</summary>
     public const int TroopRequestOdds = 6;
 
+    /// <summary>One slot in this many (on average) also brings a bot's building speed-up request.</summary>
+    public const int SpeedupRequestOdds = 8;
+
+    /// <summary>How long a bot member's building upgrade runs when the bot asks for a speed-up: from this many hours up.</summary>
+    public const int SpeedupUpgradeHours = 2;
+
     /// <summary>The most slots one catch-up posts: after a long gap only the newest are posted.</summary>
     public const int MaxSlotsPerCatchUp = 20;
 
@@ -27,28 +33,44 @@ internal static partial class AllianceBots
 
     private static readonly int[] s_requestSizes = [10, 15, 20, 25, 30];
 
+    private static readonly string[] s_speedupRequests =
+    [
+        "Help me finish this upgrade!", "A quick hand with my building, please.", "Speed me up, friends!", "Almost there, any help counts.",
+    ];
+
+    // The buildings a bot asks help with; the request names the first of the kind, as a city numbers it (object index × 100 + 1).
+    private static readonly string[] s_speedupBuildings = [UpgradeRules.TownHall, "barracks", "farms", "gold_mine", "storage", "house"];
+
     /// <summary>
     /// Posts what the alliance's bot members said since they last posted, up to <paramref name="nowMs"/>:
     /// server time is cut into slots of <see cref="LineIntervalMs"/>, and slot k of alliance a holds one
     /// line at a time within the slot, by a member and with a text chosen from a and k alone; in about
     /// one slot in <see cref="TroopRequestOdds"/> a member (chosen the same way) also asks for troops,
-    /// replacing that member's earlier request. Only the newest <see cref="MaxSlotsPerCatchUp"/> slots
-    /// since the last posting are posted. So the same clock gives the same lines whenever it is read.
-    /// An alliance without bot members posts nothing.
+    /// replacing that member's earlier request, and in about one in <see cref="SpeedupRequestOdds"/> a
+    /// member without an open building speed-up request asks for one (<see cref="SpeedupRequest"/>).
+    /// Only the newest <see cref="MaxSlotsPerCatchUp"/> slots since the last posting are posted. So
+    /// the same clock gives the same lines whenever it is read. Then the bot members give troops to
+    /// the players' open troop requests that are due some (<see cref="Donate"/>). An alliance without
+    /// bot members posts and gives nothing.
     /// </summary>
-    public static void CatchUp(SqliteConnection c, SqliteTransaction t, long allianceId, long nowMs)
+    public static void CatchUp(SqliteConnection c, SqliteTransaction t, long allianceId, long nowMs, ServerRules rules)
     {
+        List<(long Id, string Name, int League, int Division)> bots;
         using (var select = BattleStore.Command(c, t, "SELECT bots_posted_ms FROM alliances WHERE alliance_id = $a", ("$a", allianceId)))
         {
-            if (select.ExecuteScalar() is not long postedMs || nowMs <= postedMs) return;
-            var bots = Members(c, t, allianceId);
-            if (bots.Count > 0) Post(c, t, allianceId, bots, postedMs, nowMs);
+            if (select.ExecuteScalar() is not long postedMs) return;
+            bots = Members(c, t, allianceId);
+            if (nowMs > postedMs)
+            {
+                if (bots.Count > 0) Post(c, t, allianceId, bots, postedMs, nowMs, rules);
+                BattleStore.Execute(c, t, "UPDATE alliances SET bots_posted_ms = $now WHERE alliance_id = $a", ("$a", allianceId), ("$now", nowMs));
+            }
         }
-        BattleStore.Execute(c, t, "UPDATE alliances SET bots_posted_ms = $now WHERE alliance_id = $a", ("$a", allianceId), ("$now", nowMs));
+        if (bots.Count > 0) Donate(c, t, allianceId, bots.Select(b => b.Id).ToList(), nowMs, rules);
     }
 
     private static void Post(SqliteConnection c, SqliteTransaction t, long allianceId, List<(long Id, string Name, int League, int Division)> bots,
-        long postedMs, long nowMs)
+        long postedMs, long nowMs, ServerRules rules)
     {
         var slots = new List<(long Slot, long AtMs)>();
         for (long slot = nowMs / LineIntervalMs; slot >= 0 && (slot + 1) * LineIntervalMs > postedMs && slots.Count < MaxSlotsPerCatchUp; slot--)
@@ -62,12 +84,35 @@ internal static partial class AllianceBots
             var speaker = bots[(int)(Mix(allianceId, slot, 1) % (ulong)bots.Count)];
             string text = s_lines[Mix(allianceId, slot, 2) % (ulong)s_lines.Length];
             ChatRules.Post(c, t, allianceId, new ChatLine(speaker.Id, speaker.Name, speaker.League, speaker.Division, 0, text, atMs / 1000, string.Empty));
-            if (Mix(allianceId, slot, 3) % TroopRequestOdds != 0) continue;
-            var asker = bots[(int)(Mix(allianceId, slot, 4) % (ulong)bots.Count)];
-            int size = s_requestSizes[Mix(allianceId, slot, 5) % (ulong)s_requestSizes.Length];
-            AllianceRequests.SaveTroopRequest(c, t, asker.Id, allianceId, s_requests[Mix(allianceId, slot, 6) % (ulong)s_requests.Length],
-                (int)(Mix(allianceId, slot, 7) % (ulong)size), size, atMs / 1000);
+            if (Mix(allianceId, slot, 3) % TroopRequestOdds == 0)
+            {
+                var asker = bots[(int)(Mix(allianceId, slot, 4) % (ulong)bots.Count)];
+                int size = s_requestSizes[Mix(allianceId, slot, 5) % (ulong)s_requestSizes.Length];
+                AllianceRequests.SaveTroopRequest(c, t, asker.Id, allianceId, s_requests[Mix(allianceId, slot, 6) % (ulong)s_requests.Length],
+                    (int)(Mix(allianceId, slot, 7) % (ulong)size), size, atMs / 1000);
+            }
+            if (Mix(allianceId, slot, 8) % SpeedupRequestOdds == 0)
+                SpeedupRequest(c, t, allianceId, bots[(int)(Mix(allianceId, slot, 9) % (ulong)bots.Count)].Id, slot, atMs, rules);
         }
+    }
+
+    /// <summary>
+    /// A bot member's building speed-up request at <paramref name="atMs"/>, unless the member has one
+    /// open then: for the first building of a kind chosen from the alliance and the slot, whose
+    /// upgrade ends <see cref="SpeedupUpgradeHours"/> to three hours more later, paid in gold, with the
+    /// speed-up rules' minutes, assists and cool-down. Assists on it count and move its stored end;
+    /// the bot keeps no city to speed up.
+    /// </summary>
+    private static void SpeedupRequest(SqliteConnection c, SqliteTransaction t, long allianceId, long botId, long slot, long atMs, ServerRules rules)
+    {
+        if (AllianceSpeedups.Of(c, t, allianceId, botId, AllianceSpeedupType.BUILD_SPEEDUP) is { } open && open.OpenAt(atMs)) return;
+        int building = rules.Upgrades.ObjectIdOf(s_speedupBuildings[Mix(allianceId, slot, 10) % (ulong)s_speedupBuildings.Length]);
+        if (building < 0) return;
+        var speedups = rules.Alliances.Speedups;
+        long upgradeEndMs = atMs + (SpeedupUpgradeHours + (long)(Mix(allianceId, slot, 11) % 4)) * 3_600_000;
+        AllianceSpeedups.Save(c, t, new AllianceSpeedups.NewRequest(botId, AllianceSpeedupType.BUILD_SPEEDUP, allianceId,
+            s_speedupRequests[Mix(allianceId, slot, 12) % (ulong)s_speedupRequests.Length], building * 100L + 1, speedups.AssistMinutes, "GOLD",
+            speedups.MaxAssists, atMs / 1000, upgradeEndMs, (atMs + 999) / 1000 + speedups.CooldownSeconds));
     }
 
     // The alliance's bot members now, by id.

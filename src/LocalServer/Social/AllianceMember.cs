@@ -4,7 +4,8 @@ namespace LocalServer;
 
 /// <summary>
 /// One member as the member list shows it, from the player's profile or the bot's record: the
-/// last connection (<see cref="ConnMs"/>, server ms) and whether the member counts as online.
+/// last connection (<see cref="ConnMs"/>, server ms), whether the member counts as online, and
+/// the troops given and received in the alliance and given over the member's lifetime.
 /// </summary>
 internal sealed record AllianceMember(
     long UserId,
@@ -17,9 +18,12 @@ internal sealed record AllianceMember(
     int Season,
     long ConnMs,
     bool Online,
-    bool WarPreference)
+    bool WarPreference,
+    int AssistGiven,
+    int AssistReceived,
+    int LifetimeAssistGiven)
 {
-    /// <summary>The member's record as the client reads it; this server keeps no assists or war times yet.</summary>
+    /// <summary>The member's record as the client reads it; this server keeps no war times yet.</summary>
     public JsonObject ToJson() => new()
     {
         ["user_id"] = UserId,
@@ -30,9 +34,9 @@ internal sealed record AllianceMember(
         ["rating"] = Rating,
         ["rank"] = AllianceNames.Of(Rank),
         ["season"] = Season,
-        ["assist_given"] = 0,
-        ["assist_received"] = 0,
-        ["lifetime_assist_given"] = 0,
+        ["assist_given"] = AssistGiven,
+        ["assist_received"] = AssistReceived,
+        ["lifetime_assist_given"] = LifetimeAssistGiven,
         ["war_end_time"] = 0,
         ["war_preference"] = WarPreference,
         ["war_status"] = false,

@@ -10,8 +10,12 @@ namespace LocalServer;
 /// <list type="bullet">
 /// <item>"v1/user/alliance_sync": the player's alliance map and law record, or an empty map outside any alliance; never refused.</item>
 /// <item>"v1/user/alliance_detail_info": any stored alliance with its member list; an unknown id is refused with 11515.</item>
-/// <item>"v1/user/alliance_request_list": the open troop requests of the alliance's members, the join requests (for leaders and
-/// co-leaders only), the player's own request text and cool-down end (server seconds) and donated troops; 11502 outside any alliance.</item>
+/// <item>"v1/user/alliance_request_list": the open troop requests of the alliance's members (each with what the player gave to it),
+/// their open speed-up requests of each type, the join requests (for leaders and co-leaders only), the player's own troop request
+/// text and cool-down end (server seconds) and donated troops; the donations and assists the player received since the last list
+/// (then forgotten: <see cref="AllianceDonations.TakeNotices"/>, <see cref="AllianceSpeedups.TakeNotices"/>); and, while the player
+/// has an open speed-up request of a type, the current timer of its target (the building as "user_map_object_info", the library's
+/// slots and the master's skill in "upgrade_data"); 11502 outside any alliance.</item>
 /// <item>"v1/user/alliance_join", "v1/user/alliance_leave", "v1/user/alliance_rank_change", "v1/user/alliance_user_kick" and
 /// "v1/user/alliance_update": membership by the rules; a join answers the alliance joined, or no alliance for a join request
 /// to a private one.</item>
@@ -29,17 +33,24 @@ internal static partial class AlliancePaths
     public const string KickPath = UserPaths.GameBase + "v1/user/alliance_user_kick";
     public const string UpdatePath = UserPaths.GameBase + "v1/user/alliance_update";
 
+    // The speed-up types with the kind their request list keys carry.
+    private static readonly (AllianceSpeedupType Type, string Kind)[] s_speedupKinds =
+    [
+        (AllianceSpeedupType.BUILD_SPEEDUP, "build"), (AllianceSpeedupType.TECH_SPEEDUP, "tech"), (AllianceSpeedupType.UNIVERSITY_SPEEDUP, "university"),
+    ];
+
     internal static void Register(ServerContext server)
     {
-        var (game, database, clock, rules) = (server.Game, server.Database, server.Clock, server.Rules.Alliances);
+        var (game, database, clock, all) = (server.Game, server.Database, server.Clock, server.Rules);
+        var rules = all.Alliances;
         long Now() => clock.GetUtcNow().ToUnixTimeMilliseconds();
         void Map(string path, Func<GameRequest, long, SqliteConnection, SqliteTransaction, JsonObject, long, int> decide) =>
             game.MapUser(path, (request, userId) => AllianceTransaction.Write(database, request, userId,
                 (c, t, answer) => decide(request, userId, c, t, answer, Now())));
 
         Map(SyncPath, (_, userId, c, t, answer, now) => Sync(c, t, userId, answer, now));
-        Map(DetailPath, Detail);
-        Map(RequestListPath, (_, userId, c, t, answer, now) => RequestList(c, t, userId, answer, now));
+        Map(DetailPath, (request, userId, c, t, answer, now) => Detail(all, request, c, t, answer, now));
+        Map(RequestListPath, (_, userId, c, t, answer, now) => RequestList(all, c, t, userId, answer, now));
         Map(JoinPath, (request, userId, c, t, answer, now) => Join(rules, request, userId, c, t, answer, now));
         Map(LeavePath, (_, userId, c, t, _, now) => AllianceRules.Leave(c, t, userId, now));
         Map(RankChangePath, RankChange);
@@ -62,40 +73,63 @@ internal static partial class AlliancePaths
         return 0;
     }
 
-    private static int Detail(GameRequest request, long userId, SqliteConnection c, SqliteTransaction t, JsonObject answer, long nowMs)
+    private static int Detail(ServerRules rules, GameRequest request, SqliteConnection c, SqliteTransaction t, JsonObject answer, long nowMs)
     {
         if (!AllianceTransaction.TryLong(request, "alliance_id", out long allianceId)) return GameEnvelope.BadRequestStatusCode;
-        AllianceBots.CatchUp(c, t, allianceId, nowMs);
+        AllianceBots.CatchUp(c, t, allianceId, nowMs, rules);
         if (AllianceStore.Read(c, t, allianceId) is not { } alliance) return AllianceStatus.NoSuchAlliance;
         answer["alliance"] = alliance.ToJson();
         answer["user_alliance"] = new JsonArray(AllianceStore.Members(c, t, allianceId, nowMs).Select(m => (JsonNode?)m.ToJson()).ToArray());
         return 0;
     }
 
-    private static int RequestList(SqliteConnection c, SqliteTransaction t, long userId, JsonObject answer, long nowMs)
+    private static int RequestList(ServerRules rules, SqliteConnection c, SqliteTransaction t, long userId, JsonObject answer, long nowMs)
     {
         if (AllianceStore.MembershipOf(c, t, userId) is not { } member) return AllianceStatus.NotMember;
-        AllianceBots.CatchUp(c, t, member.AllianceId, nowMs);
+        AllianceBots.CatchUp(c, t, member.AllianceId, nowMs, rules);
         var own = AllianceRequests.OwnTroopRequest(c, t, userId);
         long coolEndMs = AllianceRequests.TroopCoolEndMs(c, t, userId);
         answer["alliance_join_request"] = member.Rank >= AllianceRank.COLEADER ? AllianceRequests.JoinRequests(c, t, member.AllianceId) : new JsonArray();
-        answer["alliance_troop_request"] = new JsonArray(AllianceRequests.TroopRequests(c, t, member.AllianceId).Select(r => (JsonNode?)r.ToJson()).ToArray());
-        answer["alliance_build_speedup_request"] = new JsonArray();
-        answer["alliance_build_speedup_support"] = new JsonObject();
-        answer["alliance_university_speedup_request"] = new JsonArray();
-        answer["alliance_university_speedup_support"] = new JsonObject();
-        answer["alliance_tech_speedup_request"] = new JsonArray();
-        answer["alliance_tech_speedup_support"] = new JsonObject();
-        answer["upgrade_data"] = new JsonObject();
+        answer["alliance_troop_request"] = new JsonArray(AllianceRequests.TroopRequests(c, t, member.AllianceId, userId)
+            .Select(r => (JsonNode?)r.ToJson()).ToArray());
+        var timers = new JsonObject();
+        foreach (var (type, kind) in s_speedupKinds)
+        {
+            var open = AllianceSpeedups.Open(c, t, member.AllianceId, type, nowMs);
+            answer["alliance_" + kind + "_speedup_request"] = new JsonArray(open.Select(r => (JsonNode?)r.ToJson()).ToArray());
+            answer["alliance_" + kind + "_speedup_support"] = AllianceSpeedups.TakeNotices(c, t, userId, type);
+            if (open.Find(r => r.UserId == userId) is { } mine) AddTimer(rules, c, t, userId, mine, answer, timers);
+        }
+        answer["upgrade_data"] = timers;
         answer["build_speedup_message"] = string.Empty;
         answer["tech_speedup_message"] = string.Empty;
         answer["university_speedup_message"] = string.Empty;
         answer["message"] = own?.Message ?? string.Empty;
-        // Seconds, rounded up: the player may not ask again before the cool-down's last millisecond.
-        answer["cool_time"] = coolEndMs <= 0 ? 0 : (coolEndMs + 999) / 1000;
-        answer["alliance_troop_support"] = new JsonObject();
+        answer["cool_time"] = AllianceRequestPaths.Seconds(coolEndMs);
+        answer["alliance_troop_support"] = AllianceDonations.TakeNotices(c, t, userId);
         answer["user_troop_support"] = PlayerTroopSupport.LoginJson(PlayerTroopSupport.Read(c, t, userId));
         answer["alliance_invite_list"] = new JsonArray();
         return 0;
+    }
+
+    // The current timer of the target of the player's own open speed-up request, where the client reads it.
+    private static void AddTimer(ServerRules rules, SqliteConnection c, SqliteTransaction t, long userId, AllianceSpeedups.Request mine, JsonObject answer,
+        JsonObject timers)
+    {
+        var store = new ResearchStore(c, t, userId);
+        switch (mine.Type)
+        {
+            case AllianceSpeedupType.BUILD_SPEEDUP:
+                if (PlayerCity.Read(c, t, userId) is { } city && city.TryFindObject(mine.SpeedupId, out var building))
+                    answer["user_map_object_info"] = building.ToJson();
+                break;
+            case AllianceSpeedupType.TECH_SPEEDUP:
+                LoginStandingRecords.AddSlots(timers, store, rules.Upgrades, rules.Research, ResearchPaths.Tech);
+                break;
+            default:
+                foreach (var running in store.Running(ResearchPaths.Skill))
+                    if (rules.Research.Skill(running.ItemId)?.MasterId == mine.SpeedupId) LoginStandingRecords.AddMaster(timers, rules.Research, running);
+                break;
+        }
     }
 }

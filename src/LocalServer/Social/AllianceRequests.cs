@@ -6,15 +6,24 @@ namespace LocalServer;
 
 /// <summary>
 /// The requests kept under an alliance, inside the caller's transaction: each member's one open
-/// troop request (a new one replaces it; times in server seconds), each player's troop request
-/// cool-down (server ms, kept when the player leaves), and the join requests players sent to
-/// private alliances. Records are named from the sender's current profile or bot record.
+/// troop request (a new one replaces it; times in server seconds) with the units each donor gave
+/// to it, each player's troop request cool-down (server ms, kept when the player leaves), and the
+/// join requests players sent to private alliances. Records are named from the sender's current
+/// profile or bot record.
 /// </summary>
 internal static class AllianceRequests
 {
-    /// <summary>A stored troop request as the client reads it ("donate_count" is what the viewer gave: nothing, until donations are kept).</summary>
-    public sealed record TroopRequest(long UserId, string Name, int League, int Division, string Message, int TroopCount, int MaxTroopCount, long UpdateS)
+    /// <summary>
+    /// A stored troop request as a viewer reads it: the housing asked and received, and the units
+    /// the viewer gave to it (<see cref="DonateCount"/>; an unsigned byte on the wire, so it is sent
+    /// at most 255).
+    /// </summary>
+    public sealed record TroopRequest(long UserId, string Name, int League, int Division, string Message, int TroopCount, int MaxTroopCount, long UpdateS,
+        int DonateCount)
     {
+        /// <summary>The housing still free.</summary>
+        public int FreeSpace => Math.Max(MaxTroopCount - TroopCount, 0);
+
         public JsonObject ToJson() => new()
         {
             ["user_id"] = UserId,
@@ -25,7 +34,7 @@ internal static class AllianceRequests
             ["message"] = Message,
             ["troop_count"] = TroopCount,
             ["max_troop_count"] = MaxTroopCount,
-            ["donate_count"] = 0,
+            ["donate_count"] = Math.Clamp(DonateCount, 0, byte.MaxValue),
             ["update_time"] = UpdateS,
         };
     }
@@ -34,40 +43,49 @@ internal static class AllianceRequests
         LEFT JOIN player_profiles p ON p.user_id = r.user_id LEFT JOIN alliance_bots b ON b.user_id = r.user_id
         """;
 
-    /// <summary>Stores the member's open troop request in place of any earlier one.</summary>
+    /// <summary>Stores the member's open troop request in place of any earlier one; what members gave to the earlier one is forgotten.</summary>
     public static void SaveTroopRequest(SqliteConnection c, SqliteTransaction t, long userId, long allianceId, string message, int troopCount,
         int maxTroopCount, long updateS) =>
         BattleStore.Execute(c, t, """
             INSERT INTO alliance_troop_requests (user_id, alliance_id, message, troop_count, max_troop_count, update_s)
             VALUES ($id, $a, $message, $count, $max, $at)
             ON CONFLICT (user_id) DO UPDATE SET alliance_id = excluded.alliance_id, message = excluded.message, troop_count = excluded.troop_count,
-                max_troop_count = excluded.max_troop_count, update_s = excluded.update_s
+                max_troop_count = excluded.max_troop_count, update_s = excluded.update_s;
+            DELETE FROM alliance_troop_donations WHERE requester_id = $id;
             """, ("$id", userId), ("$a", allianceId), ("$message", message), ("$count", troopCount), ("$max", maxTroopCount), ("$at", updateS));
 
-    /// <summary>The open troop requests of the alliance's current members, newest first.</summary>
-    public static List<TroopRequest> TroopRequests(SqliteConnection c, SqliteTransaction t, long allianceId) =>
-        ReadTroopRequests(c, t, "r.alliance_id = $a AND r.user_id IN (SELECT user_id FROM alliance_members WHERE alliance_id = $a)", ("$a", allianceId));
+    /// <summary>The open troop requests of the alliance's current members, newest first, with what <paramref name="viewerId"/> gave to each.</summary>
+    public static List<TroopRequest> TroopRequests(SqliteConnection c, SqliteTransaction t, long allianceId, long viewerId) =>
+        ReadTroopRequests(c, t, "r.alliance_id = $a AND r.user_id IN (SELECT user_id FROM alliance_members WHERE alliance_id = $a)", viewerId,
+            ("$a", allianceId));
+
+    /// <summary>The open troop request of <paramref name="requesterId"/> in the alliance, as <paramref name="viewerId"/> sees it; null when none.</summary>
+    public static TroopRequest? TroopRequestOf(SqliteConnection c, SqliteTransaction t, long allianceId, long requesterId, long viewerId) =>
+        ReadTroopRequests(c, t, "r.user_id = $id AND r.alliance_id = $a AND r.user_id IN (SELECT user_id FROM alliance_members WHERE alliance_id = $a)",
+            viewerId, ("$id", requesterId), ("$a", allianceId)).FirstOrDefault();
 
     /// <summary>The player's open troop request, or null.</summary>
     public static TroopRequest? OwnTroopRequest(SqliteConnection c, SqliteTransaction t, long userId) =>
-        ReadTroopRequests(c, t, "r.user_id = $id", ("$id", userId)).FirstOrDefault();
+        ReadTroopRequests(c, t, "r.user_id = $id", userId, ("$id", userId)).FirstOrDefault();
 
-    private static List<TroopRequest> ReadTroopRequests(SqliteConnection c, SqliteTransaction t, string where, params (string, object)[] values)
+    private static List<TroopRequest> ReadTroopRequests(SqliteConnection c, SqliteTransaction t, string where, long viewerId, params (string, object)[] values)
     {
         using var select = BattleStore.Command(c, t, $"""
             SELECT r.user_id, COALESCE(p.name, b.name, ''), COALESCE(p.league_id, b.league_id, 0), COALESCE(p.division_id, b.division_id, 0),
-                   r.message, r.troop_count, r.max_troop_count, r.update_s
+                   r.message, r.troop_count, r.max_troop_count, r.update_s,
+                   COALESCE((SELECT d.donate_count FROM alliance_troop_donations d WHERE d.requester_id = r.user_id AND d.donor_id = $viewer), 0)
             FROM alliance_troop_requests r {Sender}
             WHERE {where} ORDER BY r.update_s DESC, r.user_id
-            """, values);
+            """, [.. values, ("$viewer", viewerId)]);
         using var row = select.ExecuteReader();
         var requests = new List<TroopRequest>();
         while (row.Read())
         {
             if (StoredValue.TryLong(row, 0, out long userId) && StoredValue.TryText(row, 1, out string name) && StoredValue.TryInt(row, 2, out int league)
                 && StoredValue.TryInt(row, 3, out int division) && StoredValue.TryText(row, 4, out string message)
-                && StoredValue.TryInt(row, 5, out int count) && StoredValue.TryInt(row, 6, out int max) && StoredValue.TryLong(row, 7, out long at))
-                requests.Add(new TroopRequest(userId, name, league, division, message, count, max, at));
+                && StoredValue.TryInt(row, 5, out int count) && StoredValue.TryInt(row, 6, out int max) && StoredValue.TryLong(row, 7, out long at)
+                && StoredValue.TryInt(row, 8, out int given))
+                requests.Add(new TroopRequest(userId, name, league, division, message, count, max, at, given));
             else
                 ServerLog.Warning("the troop request of " + StoredValue.Describe(row, 0) + " does not read; left out");
         }
@@ -90,6 +108,9 @@ internal static class AllianceRequests
     public static void AddJoinRequest(SqliteConnection c, SqliteTransaction t, long userId, long allianceId, string message, long updateS) =>
         BattleStore.Execute(c, t, "INSERT INTO alliance_join_requests (user_id, alliance_id, message, update_s) VALUES ($id, $a, $message, $at)",
             ("$id", userId), ("$a", allianceId), ("$message", message), ("$at", updateS));
+
+    public static void DropJoinRequest(SqliteConnection c, SqliteTransaction t, long userId, long allianceId) =>
+        BattleStore.Execute(c, t, "DELETE FROM alliance_join_requests WHERE user_id = $id AND alliance_id = $a", ("$id", userId), ("$a", allianceId));
 
     /// <summary>The join requests sent to the alliance, newest first, as the client reads them.</summary>
     public static JsonArray JoinRequests(SqliteConnection c, SqliteTransaction t, long allianceId)

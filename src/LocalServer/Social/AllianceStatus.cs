@@ -7,22 +7,49 @@ namespace LocalServer;
 /// </summary>
 internal static class AllianceStatus
 {
-    /// <summary>A troop request by a player in no alliance.</summary>
+    /// <summary>A troop request by a player in no alliance; a donation to a player who is not another member of the donor's alliance with an open request.</summary>
     public const int TroopRequestDenied = 11301;
 
     /// <summary>A troop request during the cool-down that does not offer, or cannot pay, its crown price.</summary>
     public const int TroopRequestCost = 11302;
 
-    /// <summary>A join to an alliance that holds as many members as the cap allows.</summary>
+    /// <summary>A donation of a kind that may not be donated, or of more units of a kind than the donor's camps hold.</summary>
+    public const int TroopsNotHeld = 11303;
+
+    /// <summary>
+    /// A troop request by a player whose donated troops already fill their capacity, or a donation
+    /// beyond the request's free housing space or the units one member may give to one request.
+    /// </summary>
+    public const int TroopCountMax = 11304;
+
+    /// <summary>An assist on no open speed-up request of that type by another member of the player's alliance.</summary>
+    public const int SpeedupMissing = 11311;
+
+    /// <summary>An assist on a speed-up request that has all the assists it may receive.</summary>
+    public const int SpeedupFull = 11312;
+
+    /// <summary>A second assist by the same member on one speed-up request.</summary>
+    public const int SpeedupAlreadyAssisted = 11313;
+
+    /// <summary>A speed-up request or assist whose timer has already ended: the request's open time passed, or its target no longer runs.</summary>
+    public const int SpeedupDone = 11314;
+
+    /// <summary>An assist whose cost the player does not hold: the map object paths' status for a cost not held.</summary>
+    public const int CostNotHeld = MapObjectPaths.NotEnoughResources;
+
+    /// <summary>A speed-up request during the cool-down of its type; the answer carries the request with its cool-down end.</summary>
+    public const int SpeedupCoolingDown = 11315;
+
+    /// <summary>A join, or an accepted join request, to an alliance that holds as many members as the cap allows.</summary>
     public const int Full = 11501;
 
-    /// <summary>The player is in no alliance, or not in the one the request names (chat, request list, rank change, kick, update).</summary>
+    /// <summary>The player is in no alliance, or not in the one the request names (chat, request list, rank change, kick, update, donation, speed-up, join response).</summary>
     public const int NotMember = 11502;
 
     /// <summary>A leader's leave while other members remain.</summary>
     public const int LeaderCannotLeave = 11503;
 
-    /// <summary>A rank change, removal or update the player's rank does not allow.</summary>
+    /// <summary>A rank change, removal, update or join response the player's rank does not allow.</summary>
     public const int LackAuthority = 11504;
 
     /// <summary>A demotion of a member at the lowest rank.</summary>
@@ -31,7 +58,7 @@ internal static class AllianceStatus
     /// <summary>A second join request to the same private alliance.</summary>
     public const int AlreadyRequested = 11506;
 
-    /// <summary>A join by a player who is already in an alliance.</summary>
+    /// <summary>A join by a player who is already in an alliance, or the acceptance of such a player's join request.</summary>
     public const int AlreadyMember = 11508;
 
     /// <summary>A leave by a player in no alliance, or the removal of a player who is not in the remover's alliance.</summary>
@@ -48,6 +75,9 @@ internal static class AllianceStatus
 
     /// <summary>A join by a player with fewer medals than the alliance asks for.</summary>
     public const int NotEnoughMedals = 11513;
+
+    /// <summary>A join response for a player who holds no join request to the responder's alliance.</summary>
+    public const int NoSuchJoinRequest = 11514;
 
     /// <summary>An alliance id the server does not hold.</summary>
     public const int NoSuchAlliance = 11515;

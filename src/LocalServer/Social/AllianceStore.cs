@@ -7,7 +7,7 @@ namespace LocalServer;
 /// The stored alliances and their members, inside the caller's transaction. A member is a player
 /// (named by their profile) or a generated bot member (<see cref="AllianceBots"/>); one player is in
 /// at most one alliance. Leaving or being removed records when, for the rejoin wait, and drops the
-/// member's open troop request; joining drops the player's join requests elsewhere.
+/// member's open troop and speed-up requests; joining drops the player's join requests elsewhere.
 /// </summary>
 internal static class AllianceStore
 {
@@ -95,7 +95,8 @@ internal static class AllianceStore
             SELECT m.user_id, m.rank, COALESCE(p.name, b.name, ''), COALESCE(p.level, b.level, 0), COALESCE(p.age, b.age, 0),
                    COALESCE(p.nation, b.nation, ''), {MemberRating}, COALESCE(p.league_season, 0), b.user_id IS NOT NULL,
                    COALESCE((SELECT s.last_used_ms FROM sessions s WHERE s.user_id = m.user_id), 0),
-                   (SELECT a.bots_posted_ms FROM alliances a WHERE a.alliance_id = m.alliance_id)
+                   (SELECT a.bots_posted_ms FROM alliances a WHERE a.alliance_id = m.alliance_id),
+                   m.assist_given, m.assist_received, COALESCE((SELECT d.lifetime_given FROM player_donation_stats d WHERE d.user_id = m.user_id), 0)
             {MembersJoin}
             WHERE m.alliance_id = $a
             ORDER BY CASE m.rank WHEN 'LEADER' THEN 0 WHEN 'COLEADER' THEN 1 WHEN 'COUNCIL' THEN 2 ELSE 3 END, {MemberRating} DESC, m.user_id
@@ -115,8 +116,11 @@ internal static class AllianceStore
             StoredValue.TryText(row, 1, out string rankName);
             bool bot = row.GetValue(8) is long isBot && isBot != 0;
             long connMs = bot ? (row.GetValue(10) is long posted ? posted : 0) : (row.GetValue(9) is long used ? used : 0);
+            StoredValue.TryInt(row, 11, out int given);
+            StoredValue.TryInt(row, 12, out int received);
+            StoredValue.TryInt(row, 13, out int lifetime);
             members.Add(new AllianceMember(userId, name, level, age, nation, rating, AllianceNames.Rank(rankName) ?? AllianceRank.ALLY, season,
-                connMs, !bot && connMs > 0 && connMs >= onlineSince, warPreference));
+                connMs, !bot && connMs > 0 && connMs >= onlineSince, warPreference, given, received, lifetime));
         }
         return members;
     }
@@ -131,25 +135,34 @@ internal static class AllianceStore
             """, ("$id", userId), ("$a", allianceId), ("$rank", AllianceNames.Of(rank)), ("$now", nowMs));
     }
 
-    /// <summary>Takes the member out of the alliance, recording when for the rejoin wait; their open troop request goes with them.</summary>
+    /// <summary>
+    /// Takes the member out of the alliance, recording when for the rejoin wait; their open troop
+    /// and speed-up requests go with them (the cool-downs stay).
+    /// </summary>
     public static void RemoveMember(SqliteConnection c, SqliteTransaction t, long userId, long allianceId, long nowMs)
     {
         BattleStore.Execute(c, t, """
             DELETE FROM alliance_members WHERE user_id = $id AND alliance_id = $a;
             DELETE FROM alliance_troop_requests WHERE user_id = $id;
+            DELETE FROM alliance_troop_donations WHERE requester_id = $id;
+            DELETE FROM alliance_speedup_requests WHERE user_id = $id;
+            DELETE FROM alliance_speedup_assists WHERE requester_id = $id;
             INSERT INTO alliance_departures (user_id, alliance_id, left_ms) VALUES ($id, $a, $now)
                 ON CONFLICT (user_id, alliance_id) DO UPDATE SET left_ms = excluded.left_ms;
             UPDATE alliances SET update_ms = $now WHERE alliance_id = $a;
             """, ("$id", userId), ("$a", allianceId), ("$now", nowMs));
     }
 
-    /// <summary>Drops an alliance and everything kept under it: its chat, requests and join requests. The departures stay.</summary>
+    /// <summary>Drops an alliance and everything kept under it: its chat, troop and speed-up requests and join requests. The departures stay.</summary>
     public static void Drop(SqliteConnection c, SqliteTransaction t, long allianceId)
     {
         BattleStore.Execute(c, t, """
             DELETE FROM alliance_members WHERE alliance_id = $a;
             DELETE FROM alliance_chat WHERE alliance_id = $a;
+            DELETE FROM alliance_troop_donations WHERE requester_id IN (SELECT user_id FROM alliance_troop_requests WHERE alliance_id = $a);
             DELETE FROM alliance_troop_requests WHERE alliance_id = $a;
+            DELETE FROM alliance_speedup_assists WHERE (requester_id, request_type) IN (SELECT user_id, request_type FROM alliance_speedup_requests WHERE alliance_id = $a);
+            DELETE FROM alliance_speedup_requests WHERE alliance_id = $a;
             DELETE FROM alliance_join_requests WHERE alliance_id = $a;
             DELETE FROM alliances WHERE alliance_id = $a;
             """, ("$a", allianceId));

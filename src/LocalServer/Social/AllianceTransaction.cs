@@ -11,10 +11,12 @@ internal static class AllianceTransaction
 
     /// <summary>
     /// Runs <paramref name="decide"/>: 0 with the answer filled commits what it wrote; any other
-    /// status is the refusal, answered with empty data, and what the decision wrote before it
-    /// refused is rolled back, so a refusal stores nothing.
+    /// status is the refusal, answered with empty data (or with what the decision answered, when
+    /// <paramref name="answerRefusal"/>), and what the decision wrote before it refused is rolled
+    /// back, so a refusal stores nothing.
     /// </summary>
-    public static object? Write(ServerDatabase database, GameRequest request, long userId, Func<SqliteConnection, SqliteTransaction, JsonObject, int> decide)
+    public static object? Write(ServerDatabase database, GameRequest request, long userId, Func<SqliteConnection, SqliteTransaction, JsonObject, int> decide,
+        bool answerRefusal = false)
     {
         var (status, answer) = database.Write((connection, transaction) =>
         {
@@ -24,7 +26,9 @@ internal static class AllianceTransaction
             if (status != 0) transaction.Rollback(DecisionSavepoint);
             return (status, answer);
         });
-        return status == 0 ? answer : MovePaths.Refused(request, userId, "status " + status.ToString(CultureInfo.InvariantCulture), status);
+        return status == 0
+            ? answer
+            : MovePaths.Refused(request, userId, "status " + status.ToString(CultureInfo.InvariantCulture), status, answerRefusal ? answer : null);
     }
 
     /// <summary>A form field read as a decimal 64-bit integer (with an optional sign); false when it is missing or does not read.</summary>

@@ -26,20 +26,20 @@ internal static class ChatPaths
 
     internal static void Register(ServerContext server)
     {
-        var (game, database, clock) = (server.Game, server.Database, server.Clock);
+        var (game, database, clock, rules) = (server.Game, server.Database, server.Clock, server.Rules);
         long Now() => clock.GetUtcNow().ToUnixTimeMilliseconds();
-        game.MapUser(GetMessagePath, (request, userId) => AllianceTransaction.Write(database, request, userId, (c, t, answer) => Get(request, userId, c, t, answer, Now())));
-        game.MapUser(AddMessagePath, (request, userId) => AllianceTransaction.Write(database, request, userId, (c, t, _) => Add(request, userId, c, t, Now())));
+        game.MapUser(GetMessagePath, (request, userId) => AllianceTransaction.Write(database, request, userId, (c, t, answer) => Get(rules, request, userId, c, t, answer, Now())));
+        game.MapUser(AddMessagePath, (request, userId) => AllianceTransaction.Write(database, request, userId, (c, t, _) => Add(rules, request, userId, c, t, Now())));
     }
 
-    private static int Get(GameRequest request, long userId, SqliteConnection c, SqliteTransaction t, JsonObject answer, long nowMs)
+    private static int Get(ServerRules rules, GameRequest request, long userId, SqliteConnection c, SqliteTransaction t, JsonObject answer, long nowMs)
     {
         if (!AllianceTransaction.TryLong(request, "alliance_id", out long allianceId) || !AllianceTransaction.TryLong(request, "position", out long position))
             return GameEnvelope.BadRequestStatusCode;
         List<string> lines;
         if (AllianceStore.MembershipOf(c, t, userId)?.AllianceId == allianceId)
         {
-            AllianceBots.CatchUp(c, t, allianceId, nowMs);
+            AllianceBots.CatchUp(c, t, allianceId, nowMs, rules);
             lines = ChatRules.Fetch(c, t, allianceId, position);
         }
         else if (AllianceStore.LeftAtMs(c, t, userId, allianceId) is not null)
@@ -56,7 +56,7 @@ internal static class ChatPaths
         return 0;
     }
 
-    private static int Add(GameRequest request, long userId, SqliteConnection c, SqliteTransaction t, long nowMs)
+    private static int Add(ServerRules rules, GameRequest request, long userId, SqliteConnection c, SqliteTransaction t, long nowMs)
     {
         string text = request.Field("message") ?? string.Empty;
         string param = request.Field("param") ?? string.Empty;
@@ -64,7 +64,7 @@ internal static class ChatPaths
             || !ChatRules.IsPostableKind(kind) || text.Length > ChatRules.MaxTextLength || (param.Length > 0 && !AllianceTransaction.TryLong(request, "param", out _)))
             return GameEnvelope.BadRequestStatusCode;
         if (AllianceStore.MembershipOf(c, t, userId)?.AllianceId != allianceId) return AllianceStatus.NotMember;
-        AllianceBots.CatchUp(c, t, allianceId, nowMs);
+        AllianceBots.CatchUp(c, t, allianceId, nowMs, rules);
         using var select = BattleStore.Command(c, t, "SELECT name, league_id, division_id FROM player_profiles WHERE user_id = $id", ("$id", userId));
         using var row = select.ExecuteReader();
         bool held = row.Read();
