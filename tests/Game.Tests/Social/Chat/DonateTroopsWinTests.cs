@@ -258,4 +258,23 @@ public sealed class DonateTroopsWinTests : NetTestBase
         Assert.False(window.IsOpen);
         Assert.False(window.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void WhileShownTheWindowIsAnOpenedWindowWhoseRemovalClosesItThroughTheLoop()
+    {
+        var window = OpenFor(m_ana);
+        Press(Slot(window, TagEnum.soldier));
+        var entry = Windows.OpenedWindows.Single(e => e.Window == window.GameObject);
+
+        entry.Close!();
+        Step();
+        Assert.Single(Batches);
+        Assert.True(window.GameObject.ActiveSelf);
+        Transport.Answer(Batches.Single(), FakeTransport.Envelope(200, data:
+            "{\"alliance_troop_request\":{\"user_id\":5,\"troop_count\":3,\"max_troop_count\":10,\"donate_count\":1,\"message\":\"thanks\"}}"));
+        Step();
+
+        Assert.False(window.GameObject.ActiveSelf);
+        Assert.DoesNotContain(Windows.OpenedWindows, e => e.Window == window.GameObject);
+    }
 }
