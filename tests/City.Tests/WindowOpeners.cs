@@ -78,6 +78,13 @@ internal static class WindowOpeners
         return null;
     }
 
+    // A member's troop request with room left, as the donation window serves it.
+    private static Game.Social.TroopRequestMessage DonationRequest() =>
+        Game.Social.CoreMessage.CreateTroopRequestMessage(new Game.Net.SSAllianceTroopRequest
+        {
+            user_id = 5, update_time = 100, troop_count = 2, max_troop_count = 20, message = "troops",
+        });
+
     // The windows opened through their show operation, with arguments from the starter city.
     private static Dictionary<string, Action<WinMgr>> Special(Main main)
     {
@@ -113,6 +120,7 @@ internal static class WindowOpeners
             ["vaultWin"] = w => w.ShowVaultWin(Of(TagEnum.storage)),
             ["creditsWin"] = w => w.ShowCreditsWin(),
             ["chatWin"] = w => w.ShowChatWin(false),
+            ["donateTroopsWin"] = w => w.donateTroopsWin?.Open(DonationRequest()),
             ["settingsWin"] = w => w.ShowSettingsWin(),
             ["combatSelectWin"] = w => w.ShowCombatSelectWin(),
             ["ftueHandWin"] = w => w.ShowFTUEDropTroops(),

@@ -64,6 +64,7 @@ public sealed partial class ChatDataManager
             Tag.GetStringFromTag(_troopType), objectId, count));
 
         _trm.ProcessFulfillments(_trm.troop_count + housing, _trm.donate_count + 1);
+        RefreshDonationViews();
     }
 
     /// <summary>The pending count of <paramref name="_troopType"/>; 0 when none is pending.</summary>
@@ -146,11 +147,16 @@ public sealed partial class ChatDataManager
         RefreshDonationViews();
     }
 
-    // The donation window refreshes its counts and slots here once it is built; the war map shows
-    // the donations too while it is open.
+    // The donation window shows the new counts and slot looks; the war map shows the donations too
+    // while it is open.
     private static void RefreshDonationViews()
     {
         var windows = WinMgr.GetInstance();
+        if (windows.donateTroopsWinIfBuilt is { } donate)
+        {
+            donate.UpdateTroopCountLabel();
+            donate.UpdateAllSlots();
+        }
         if (windows.IsWorldWarActive()) windows.worldWarWin?.UpdateUI();
     }
 

@@ -23,6 +23,8 @@ public sealed partial class WinMgr
     private static void RegisterBattleWindow(Host.UI.UIComponentRegistry registry)
     {
         registry.Register<BattleWinController>();
+        registry.Register<DonateTroopsWinController>();
+        registry.Register<DonateTroopsSlotController>();
     }
 
     public ReplayHudController? replayHud => GetOrBuild(ref m_replayHud, nameof(replayHud));

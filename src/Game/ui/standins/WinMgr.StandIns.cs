@@ -15,7 +15,6 @@ public sealed partial class WinMgr
         registry.Register<EventCompleteWinController>();
         registry.Register<WonderReplaceWinController>();
         registry.Register<NationSelectWinController>();
-        registry.Register<DonateTroopsWinController>();
         registry.Register<TalkingHeadsController>();
         registry.Register<AllianceWinController>();
         registry.Register<WorldWarWinController>();

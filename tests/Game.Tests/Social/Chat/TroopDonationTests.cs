@@ -199,10 +199,9 @@ public sealed class TroopDonationTests : NetTestBase
         Chat.StopDonateLoop();
         Step();
         Assert.Equal(pending ? 1 : 0, Batches.Count);
-        Assert.Equal(!pending, window.Calls.Contains("Close()"));
+        Assert.Equal(pending, window.GameObject.ActiveSelf);
 
         if (pending) AnswerBatch(200, Confirmed(5, 3, 1));
-        Assert.Contains("Close()", window.Calls);
         Assert.False(window.GameObject.ActiveSelf);
         Tap(m_ana);
         Wait(6);
