@@ -8,6 +8,9 @@ public sealed class ChatWinController : PanelStandInWindowController
 {
     public Transform? panelTransform;
 
+    /// <summary>The inspect panel a row has open.</summary>
+    public GameObject? m_inspectWin;
+
     /// <summary>Whether the panel still has to be filled with the chat's messages; true until the first fill.</summary>
     public bool needsInit = true;
 

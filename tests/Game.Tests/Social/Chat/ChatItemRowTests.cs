@@ -41,41 +41,10 @@ public sealed class ChatItemRowTests : NetTestBase
         GlobalVars.MAX_TROOP_DONATIONS = 5;
         m_container = new GameObject("Rows");
         m_container.AddComponent<UITable>();
-        m_row = Row(m_container);
+        m_row = ChatRowFixture.Row(m_container);
     }
 
-    private static ChatSlotController Row(GameObject container)
-    {
-        var go = Child(container, "ChatSlot");
-        var row = go.AddComponent<ChatSlotController>();
-        row.titleLabel = Label(go, "title");
-        row.descLabel = Label(go, "desc");
-        row.completeLabel = Label(go, "time");
-        row.progressLabel = Label(go, "progress");
-        row.progressBar = Child(go, "bar").AddComponent<UISlider>();
-        (row.donateButton, row.donateButtonLabel) = Button(go, "donate");
-        (row.acceptJoinButton, row.acceptJoinLabel) = Button(go, "accept");
-        (row.declineJoinButton, row.declineJoinLabel) = Button(go, "decline");
-        return row;
-    }
-
-    private static GameObject Child(GameObject parent, string name)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent.Transform, false);
-        return go;
-    }
-
-    private static UILabel Label(GameObject parent, string name) => Child(parent, name).AddComponent<UILabel>();
-
-    private static (UIButton, UILabel) Button(GameObject parent, string name)
-    {
-        var go = Child(parent, name);
-        go.AddComponent<UICollider>();
-        return (go.AddComponent<UIButton>(), Label(go, name + "Label"));
-    }
-
-    private static bool Shown(Component? widget) => widget!.GameObject.ActiveSelf;
+    private static bool Shown(Component? widget) => ChatRowFixture.Shown(widget);
 
     private List<string> Notices => Windows.m_GlobalMessage!.Messages.Select(m => m.Replace(UIMarkup.endMarkup + "\n", string.Empty, StringComparison.Ordinal)).ToList();
 
