@@ -3,7 +3,6 @@ using Game.Core.Config;
 using Game.Core.Logging;
 using Game.Net;
 using Game.Social;
-using Host.Core;
 
 namespace Game.Ui;
 
@@ -12,7 +11,7 @@ public sealed partial class ChatSlotController
 {
     public const string NoNameError = "[ERROR]userName can not be NULL!!";
 
-    private static double SinceStartup => HostApp.HasCurrent ? HostApp.Current.Time.RealtimeSinceStartup : 0;
+    private double SinceStartup => App.Time.RealtimeSinceStartup;
 
     /// <summary>Asks to report the line; one report at a time, and none within the cool-down after a good one.</summary>
     public void OnReportButtonClicked()
@@ -36,7 +35,7 @@ public sealed partial class ChatSlotController
         Windows.ShowYesNoPopup(Util.GetMessage("chat_report_title"), Util.GetMessage("chat_report_body", name), () => SendReport(target, text, name));
     }
 
-    private static void SendReport(long target, string text, string name)
+    private void SendReport(long target, string text, string name)
     {
         var chat = ChatDataManager.instance;
         chat.IsChatReportLock = true;
