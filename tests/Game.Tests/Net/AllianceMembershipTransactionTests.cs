@@ -158,12 +158,14 @@ public sealed class AllianceMembershipTransactionTests : NetTestBase
     {
         JoinOwnAlliance();
         Windows.ShowChatWin(false);
-        int before = Windows.chatWin!.Calls.Count(c => c == "UpdateUI()");
+        var chat = Windows.chatWin!;
+        Assert.False(chat.allianceFalse!.ActiveSelf);
 
         Alliance.OnRefreshAllianceSync();
         Answer(200, answer);
 
-        Assert.Equal(refreshed ? 1 : 0, Windows.chatWin.Calls.Count(c => c == "UpdateUI()") - before);
+        // The refresh turns the panel to its face for a player without an alliance.
+        Assert.Equal(refreshed, chat.allianceFalse.ActiveSelf);
     }
 
     // ---- details ----

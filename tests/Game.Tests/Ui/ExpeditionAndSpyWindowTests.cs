@@ -32,7 +32,8 @@ public sealed class ExpeditionAndSpyWindowTests : IDisposable
         var report = new object();
 
         Windows.ShowSpyWin(report, "someone");
-        m_scene.Host.RunFrames(2);
+        // The chat slides out before it hides.
+        m_scene.Host.RunFrames(30);
 
         Assert.False(chat.GameObject.ActiveSelf);
         var spy = Windows.spyWinController!;

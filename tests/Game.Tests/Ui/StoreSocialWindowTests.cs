@@ -46,8 +46,7 @@ public sealed class StoreSocialWindowTests : IDisposable
         var window = m_scene.Read(property);
         Assert.True(info.GameObject.ActiveSelf);
         Assert.True(window.GameObject.ActiveSelf);
-        // The settings panel's refresh is its own test; the chat records its calls.
-        if (window is StandInWindowController recorded) Assert.Equal(2, recorded.Calls.Count(c => c == "UpdateUI()"));
+        if (window is ChatWinController chat) Assert.True(chat.panelShown);
         Assert.True(shown(Windows));
     }
 
@@ -68,9 +67,9 @@ public sealed class StoreSocialWindowTests : IDisposable
 
         Windows.ShowChatWin(closeUIs);
 
-        var chat = (ChatWinController)Win("chatWin");
+        var chat = Windows.chatWin!;
         Assert.Equal(!closesOthers, info.GameObject.ActiveSelf);
-        Assert.Single(chat.Calls, c => c.StartsWith("InitMessages", StringComparison.Ordinal));
+        Assert.True(chat.m_initChat);
         Assert.True(chat.GameObject.ActiveSelf);
     }
 
@@ -86,7 +85,9 @@ public sealed class StoreSocialWindowTests : IDisposable
         Windows.HideChatWin();
         Assert.Equal(30f, ChatDataManager.instance.RefreshCountdown);
         Assert.False(Windows.IsChatOpen());
-        Assert.False(Win("chatWin").GameObject.ActiveSelf);
+        // The panel slides out before it hides.
+        m_scene.Frames(30);
+        Assert.False(Windows.chatWin!.GameObject.ActiveSelf);
 
         Windows.ShowChatWin(false);
         Windows.OnChatChatClosedExternally();

@@ -84,6 +84,8 @@ public sealed class WorldWarWindowTests : IDisposable
         Windows.ShowChatWin(false);
 
         Windows.HideWorldWarWins();
+        // The chat slides out before it hides.
+        m_scene.Host.RunFrames(30);
 
         Assert.True(Windows.IsWorldWarActive());
         Assert.True(Win("worldWarHud").GameObject.ActiveSelf);

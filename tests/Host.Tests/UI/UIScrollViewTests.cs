@@ -172,4 +172,61 @@ public sealed class UIScrollViewTests
         Assert.Null(UITemplateLoader.Instantiate(new GameObject("Loose")));
         Assert.Single(log.Errors);
     }
+    [Theory]
+    [InlineData(-50f, "top")]
+    [InlineData(100f, "")]
+    [InlineData(700f, "")]
+    [InlineData(750f, "bottom")]
+    public void AMovePastAnEdgeOfTheContentAsksTheOwnerToLoadAtThatEdge(float move, string asked)
+    {
+        using var ui = new UIScene();
+        var (scroll, _) = List(ui, 10);
+        var calls = new List<string>();
+        scroll.LoadItemsIntoList = top => calls.Add(top ? "top" : "bottom");
+
+        scroll.MoveRelative(new Vector3(0f, move, 0f));
+
+        Assert.Equal(asked.Length == 0 ? Array.Empty<string>() : new[] { asked }, calls);
+    }
+
+    [Fact]
+    public void APressClearsTheLoadedFlag_AThrowingLoadHandlerIsLoggedAndTheMoveStands()
+    {
+        using var ui = new UIScene();
+        using var log = new LogCapture();
+        var (scroll, _) = List(ui, 10);
+        scroll.IsLoaded = true;
+        scroll.Press(true);
+        Assert.False(scroll.IsLoaded);
+
+        scroll.LoadItemsIntoList = _ => throw new InvalidOperationException("boom");
+        var start = scroll.Transform.LocalPosition;
+        scroll.MoveRelative(new Vector3(0f, -50f, 0f));
+
+        Assert.Equal(start + new Vector3(0f, -50f, 0f), scroll.Transform.LocalPosition);
+        Assert.Contains(log.Errors, e => e.Contains("boom", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(200, 0, 0f)]
+    [InlineData(200, 50, 0.25f)]
+    [InlineData(200, 400, 1f)]
+    [InlineData(0, 0, 0f)]
+    public void WithAnItemListPositionTheVerticalBarShowsThePlaceInTheItemList(int listSize, int listPosition, float value)
+    {
+        using var ui = new UIScene();
+        var (scroll, _) = List(ui, 10);
+        var bar = ui.NewObject("Bar").AddComponent<UIScrollBar>();
+        scroll.VerticalScrollBar = bar;
+        scroll.GetInfiniteScrollbarPosition = (out int size, out int position) =>
+        {
+            size = listSize;
+            position = listPosition;
+        };
+
+        scroll.MoveRelative(new Vector3(0f, 350f, 0f));
+
+        Assert.Equal(value, bar.Value, 4);
+        Assert.Equal(0.3f, bar.BarSize, 4);
+    }
 }

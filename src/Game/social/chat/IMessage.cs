@@ -1,12 +1,25 @@
+using Game.Ui;
+using Host.Scene;
+
 namespace Game.Social;
 
 /// <summary>
 /// One item of the alliance chat list: a member's line, a system line, or a troop, speed-up or
 /// join request. Two items are one item when their core records' ids are equal, so every list of
-/// items finds, locates and removes by that id. Binding an item to a chat row comes with the rows.
+/// items finds, locates and removes by that id. While the item has a row of the chat list, it fills
+/// and drives that row.
 /// </summary>
 public interface IMessage
 {
+    /// <summary>Binds the item to <paramref name="slotController"/>, a row under <paramref name="slotContainer"/>, and fills the row.</summary>
+    void Init(GameObject slotContainer, ChatSlotController slotController);
+
+    /// <summary>Forgets the bound row.</summary>
+    void ReleaseSlotController();
+
+    /// <summary>The bound row; none when the item has no row.</summary>
+    ChatSlotController? GetSlotController();
+
     /// <summary>Whether the item currently has a visible row.</summary>
     bool ShouldBeShown();
 

@@ -1,4 +1,10 @@
+using System.Globalization;
+using Game.Core;
+using Game.Core.Config;
+using Game.Ui;
 using Game.World;
+using Host.Scene;
+using Host.UI;
 
 namespace Game.Social;
 
@@ -23,20 +29,44 @@ public sealed class ReplayMessage : IMessage
     public long userID;
 
     private bool m_shouldBeShown;
+    private ChatSlotController? m_slotController;
 
     public bool ShouldBeShown() => m_shouldBeShown;
 
     public CoreMessage GetMessage() => message;
 
-    public void UpdateCompleteLabel()
+    public void Init(GameObject slotContainer, ChatSlotController slotController)
     {
+        m_slotController = slotController;
+        slotController.message = this;
+        slotController.Init();
+        slotController.SetMessage(messangerName, messageString, userID);
+        slotController.time = message.time;
+        slotController.SetTime(ChatTimeText.For(message.time));
+        WidgetState.SetText(slotController.donateButtonLabel, Util.GetMessage("attack_history_replay_button"));
+        WidgetState.SetShown(slotController.donateButton, version == GlobalVars.REPLAY_VERSION.ToString(CultureInfo.InvariantCulture));
+        // Replays are not played from the chat: the button's tap does nothing.
+        slotController.OnButtonClick = null;
+        m_shouldBeShown = true;
+        slotContainer.GetComponent<UITable>()?.Reposition();
+        WidgetState.SetShown(slotController.GameObject, true);
     }
+
+    public void ReleaseSlotController() => m_slotController = null;
+
+    public ChatSlotController? GetSlotController() => m_slotController;
+
+    public void UpdateCompleteLabel() => m_slotController?.SetTime(ChatTimeText.For(message.time));
 
     public void UpdateMessageString(string message) => messageString = message;
 
     public string GetMessageString() => messageString;
 
-    public void Destroy() => m_shouldBeShown = false;
+    public void Destroy()
+    {
+        m_shouldBeShown = false;
+        if (m_slotController is not null) GameObject.Destroy(m_slotController.GameObject);
+    }
 
     public override bool Equals(object? obj) => MessageIdentity.SameItem(this, obj);
 

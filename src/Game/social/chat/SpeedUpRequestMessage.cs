@@ -1,4 +1,9 @@
+using System.Globalization;
+using Game.Core;
 using Game.Net;
+using Game.Ui;
+using Host.Scene;
+using Host.UI;
 
 namespace Game.Social;
 
@@ -42,13 +47,40 @@ public sealed class SpeedUpRequestMessage : IMessage
 
     private bool m_shouldBeShown = true;
     private bool m_destroyed;
+    private ChatSlotController? m_slotController;
+    private UITable? m_table;
 
     public bool ShouldBeShown() => m_shouldBeShown;
 
     public CoreMessage GetMessage() => message;
 
+    public void Init(GameObject slotContainer, ChatSlotController slotController)
+    {
+        m_slotController = slotController;
+        m_table = slotContainer.GetComponent<UITable>();
+        m_destroyed = false;
+        slotController.message = this;
+        slotController.Init();
+        slotController.SetMessage(messangerName, messageString, userID);
+        slotController.time = message.time;
+        WidgetState.SetText(slotController.completeLabel, ChatTimeText.For(message.time));
+        WidgetState.SetText(slotController.donateButtonLabel, Util.GetMessage("alliance_help_button"));
+        slotController.OnButtonClick = OnAssistClick;
+        WidgetState.SetShown(slotController.progressBar, true);
+        UpdateUI();
+    }
+
+    public void ReleaseSlotController()
+    {
+        m_slotController = null;
+        m_table = null;
+    }
+
+    public ChatSlotController? GetSlotController() => m_slotController;
+
     public void UpdateCompleteLabel()
     {
+        if (m_slotController is not null) WidgetState.SetText(m_slotController.completeLabel, ChatTimeText.For(message.time));
     }
 
     public void UpdateMessageString(string message) => messageString = message;
@@ -57,9 +89,28 @@ public sealed class SpeedUpRequestMessage : IMessage
 
     public void Destroy()
     {
+        if (!m_destroyed && m_shouldBeShown && HostObject.Alive(m_slotController) && m_slotController!.GameObject.ActiveSelf)
+            GameObject.Destroy(m_slotController.GameObject);
         m_shouldBeShown = false;
         m_destroyed = true;
     }
+
+    /// <summary>The request took its last assist: the item leaves the list.</summary>
+    public void ProcessFulfillmentComplete()
+    {
+        Destroy();
+        m_table?.Reposition();
+    }
+
+    /// <summary>The assist tap: confirms, sends the assist and lets the chat store apply the answer.</summary>
+    public void OnAssistClick()
+    {
+        if (speedupRequest is not null) AllianceRequestAssistUtility.TryAssistSpeedupRequest(speedupRequest, false);
+    }
+
+    /// <summary>Whether the assist button is offered: another member's request the player has not assisted yet.</summary>
+    public bool CanAssist(long viewerId) =>
+        userID != viewerId && !donateMember.ContainsKey(viewerId.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>Whether the item was destroyed; a destroyed item ignores progress updates.</summary>
     public bool IsDestroyed => m_destroyed;
@@ -75,9 +126,20 @@ public sealed class SpeedUpRequestMessage : IMessage
         speedupRequest = _speedupRequest;
     }
 
-    /// <summary>Refreshes the bound row; nothing without one.</summary>
+    /// <summary>Refreshes the bound row; nothing without one. A request that has all its assists leaves the list.</summary>
     public void UpdateUI()
     {
+        if (m_slotController is not { } row) return;
+        WidgetState.SetText(row.progressLabel, assistCount.ToString(CultureInfo.CurrentCulture) + "/" + maxAssistCount.ToString(CultureInfo.CurrentCulture));
+        if (row.progressBar is not null) row.progressBar.Value = maxAssistCount <= 0 ? 1f : Math.Clamp(assistCount / (float)maxAssistCount, 0f, 1f);
+        WidgetState.SetShown(row.GameObject, true);
+        m_table?.Reposition();
+        WidgetState.SetShown(row.donateButton, CanAssist(ProtocolReply.UserId()));
+        if (assistCount >= maxAssistCount)
+        {
+            WidgetState.SetShown(row.donateButton, false);
+            ProcessFulfillmentComplete();
+        }
     }
 
     public override bool Equals(object? obj) => MessageIdentity.SameItem(this, obj);

@@ -1,3 +1,6 @@
+using Game.Ui;
+using Host.Scene;
+
 namespace Game.Social;
 
 /// <summary>A chat line: a member's text, or a system line about a member event; every accepted line becomes one.</summary>
@@ -24,6 +27,7 @@ public sealed class StandardMessage : IMessage
     public long targetUserId;
 
     private bool m_shouldBeShown;
+    private ChatSlotController? m_slotController;
 
     /// <summary>Only a member's own text can be reported.</summary>
     public bool IsReportable => message is { type: CoreMessage.Type.STANDARD };
@@ -32,15 +36,33 @@ public sealed class StandardMessage : IMessage
 
     public CoreMessage GetMessage() => message;
 
-    public void UpdateCompleteLabel()
+    public void Init(GameObject slotContainer, ChatSlotController slotController)
     {
+        m_slotController = slotController;
+        slotController.message = this;
+        slotController.Init();
+        slotController.SetMessage(userName, messageString, userID);
+        slotController.time = message.time;
+        slotController.SetTime(ChatTimeText.For(message.time));
+        m_shouldBeShown = true;
+        WidgetState.SetShown(slotController.GameObject, true);
     }
+
+    public void ReleaseSlotController() => m_slotController = null;
+
+    public ChatSlotController? GetSlotController() => m_slotController;
+
+    public void UpdateCompleteLabel() => m_slotController?.SetTime(ChatTimeText.For(message.time));
 
     public void UpdateMessageString(string message) => messageString = message;
 
     public string GetMessageString() => messageString;
 
-    public void Destroy() => m_shouldBeShown = false;
+    public void Destroy()
+    {
+        m_shouldBeShown = false;
+        if (m_slotController is not null) GameObject.Destroy(m_slotController.GameObject);
+    }
 
     public override bool Equals(object? obj) => MessageIdentity.SameItem(this, obj);
 

@@ -1,4 +1,10 @@
+using System.Globalization;
+using Game.Core;
 using Game.Core.Config;
+using Game.Net;
+using Game.Ui;
+using Host.Scene;
+using Host.UI;
 
 namespace Game.Social;
 
@@ -30,13 +36,44 @@ public sealed class TroopRequestMessage : IMessage
 
     private bool m_shouldBeShown = true;
     private bool m_destroyed;
+    private ChatSlotController? m_slotController;
+    private UITable? m_table;
 
     public bool ShouldBeShown() => m_shouldBeShown;
 
     public CoreMessage GetMessage() => message;
 
+    /// <summary>Whether the request is the viewing player's own.</summary>
+    private bool IsOwn => userID == ProtocolReply.UserId();
+
+    public void Init(GameObject slotContainer, ChatSlotController slotController)
+    {
+        m_slotController = slotController;
+        m_table = slotContainer.GetComponent<UITable>();
+        m_destroyed = false;
+        slotController.message = this;
+        slotController.Init();
+        slotController.SetMessage(messangerName, messageString, userID);
+        slotController.time = message.time;
+        WidgetState.SetText(slotController.completeLabel, ChatTimeText.For(message.time));
+        WidgetState.SetText(slotController.donateButtonLabel, Util.GetMessage("alliance_donate_button"));
+        WidgetState.SetShown(slotController.donateButton, !IsOwn);
+        slotController.OnButtonClick = OnMsgButtonClick;
+        WidgetState.SetShown(slotController.progressBar, true);
+        UpdateUI();
+    }
+
+    public void ReleaseSlotController()
+    {
+        m_slotController = null;
+        m_table = null;
+    }
+
+    public ChatSlotController? GetSlotController() => m_slotController;
+
     public void UpdateCompleteLabel()
     {
+        if (m_slotController is not null) WidgetState.SetText(m_slotController.completeLabel, ChatTimeText.For(message.time));
     }
 
     public void UpdateMessageString(string message) => messageString = message;
@@ -45,9 +82,17 @@ public sealed class TroopRequestMessage : IMessage
 
     public void Destroy()
     {
+        if (!m_destroyed && m_shouldBeShown && HostObject.Alive(m_slotController) && m_slotController!.GameObject.ActiveSelf)
+            GameObject.Destroy(m_slotController.GameObject);
         m_shouldBeShown = false;
         m_destroyed = true;
     }
+
+    /// <summary>The request was filled: the item leaves the list. Nothing calls it; a full request leaves with the next request list.</summary>
+    public void ProcessFulfillmentComplete() => Destroy();
+
+    /// <summary>Sets the player's own donation count; nothing calls it.</summary>
+    public void UpdateNumTroopsDonatedByMe(int num) => donate_count = HeldDonateCount(num);
 
     /// <summary>Whether the item was destroyed; a destroyed item ignores progress updates.</summary>
     public bool IsDestroyed => m_destroyed;
@@ -96,7 +141,8 @@ public sealed class TroopRequestMessage : IMessage
 
     /// <summary>
     /// The donate tap: the troops pending for another member's request go to that member first,
-    /// then this request becomes the one the player's taps give to.
+    /// then this request becomes the one the player's taps give to. The donation window opens on
+    /// it, or an open one switches to it, once that window offers it.
     /// </summary>
     public void OnMsgButtonClick()
     {
@@ -111,12 +157,27 @@ public sealed class TroopRequestMessage : IMessage
 
     /// <summary>
     /// Shows the counts on the bound row. A request that can take no more of the player's troops
-    /// sends what the player has pending at once rather than at the next flush.
+    /// hides its donate button and sends what the player has pending at once rather than at the
+    /// next flush.
     /// </summary>
     public void UpdateUI()
     {
+        // The early send is the donation batch's, so it does not wait for the chat to show a row.
         if (IsDonationClosed) ChatDataManager.instance.UpdateDonate(null);
+        if (m_slotController is not { } row) return;
+        WidgetState.SetText(row.progressLabel, ProgressText(troop_count, max_troop_count));
+        if (row.progressBar is not null) row.progressBar.Value = ProgressValue(troop_count, max_troop_count);
+        if (IsDonationClosed) WidgetState.SetShown(row.donateButton, false);
+        WidgetState.SetShown(row.GameObject, true);
+        m_table?.Reposition();
     }
+
+    /// <summary>"received/asked".</summary>
+    public static string ProgressText(int count, int max) =>
+        count.ToString(CultureInfo.CurrentCulture) + "/" + max.ToString(CultureInfo.CurrentCulture);
+
+    /// <summary>The bar's fill: full once the request holds what it asked for, empty for a request asking nothing.</summary>
+    public static float ProgressValue(int count, int max) => max <= 0 ? 1f : Math.Min(count, max) / (float)max;
 
     // The count is one byte on the wire and on the item: past 255 it stays at 255 rather than
     // wrapping to 0, which would reopen a request the player has given the most to.

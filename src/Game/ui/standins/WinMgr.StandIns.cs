@@ -21,7 +21,6 @@ public sealed partial class WinMgr
         registry.Register<WorldWarHudController>();
         registry.Register<WorldWarReportController>();
         registry.Register<WorldWarPostScreenController>();
-        registry.Register<ChatWinController>();
         registry.Register<AdvisorWinController>();
         registry.Register<MarketWinController>();
         registry.Register<CrownPurchaseWinController>();

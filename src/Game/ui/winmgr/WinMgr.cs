@@ -122,6 +122,7 @@ public sealed partial class WinMgr
         RegisterResearchWindows(registry);
         RegisterMasteryWindows(registry);
         RegisterHistoryWindows(registry);
+        RegisterChatWindows(registry);
         RegisterOverlayComponents(registry);
     }
 

@@ -13,9 +13,10 @@ namespace Host.UI;
 /// change it), then moves, then tells <see cref="PostMove"/> the applied move and updates the
 /// scroll bars unless <see cref="UpdatesScrollBars"/> is off. <see cref="ResetPosition"/> and the
 /// scroll bars place the content directly, without the hooks. While <see cref="IgnoreCallbacks"/>
-/// is raised, a change of a scroll bar's value does not move the content.
+/// is raised, a change of a scroll bar's value does not move the content. A list that shows a
+/// window of a longer item list loads more items through the load hooks (UIScrollView.Loading.cs).
 /// </summary>
-public class UIScrollView : Component
+public partial class UIScrollView : Component
 {
     private UIPanel? m_panel;
     private UISlider? m_horizontalBar;
@@ -134,6 +135,7 @@ public class UIScrollView : Component
             relative = applied;
         }
         Shift(panel, relative);
+        AskToLoad(panel, relative);
         if (PostMove is { } post)
         {
             try { post(relative); }
@@ -178,6 +180,7 @@ public class UIScrollView : Component
     public void UpdateScrollbars()
     {
         if (!UpdatesScrollBars || Panel is not { } panel || (m_horizontalBar is null && m_verticalBar is null)) return;
+        if (SetInfiniteScrollbar()) return;
         var bounds = Bounds;
         var region = panel.ClipRegion;
         bool ignored = IgnoreCallbacks;
@@ -226,6 +229,7 @@ public class UIScrollView : Component
         m_pressed = pressed;
         if (pressed)
         {
+            IsLoaded = false;
             m_dragStarted = false;
             m_momentum = Vector3.Zero;
             m_pressPosition = UICamera.EventPosition;

@@ -1,0 +1,95 @@
+using Game.Core;
+using Game.Core.Config;
+using Game.Net;
+using static Game.Ui.WidgetState;
+
+namespace Game.Ui;
+
+// The inspect panel and the visits it starts.
+public sealed partial class ChatSlotController
+{
+    /// <summary>Seconds the loading bar of a visit runs.</summary>
+    public const float VisitLoadingSeconds = 4f;
+
+    private static WinMgr Windows => WinMgr.GetInstance();
+
+    private bool IsOtherMember => m_userID.Id >= 0 && m_userID.Id != ProtocolReply.UserId();
+
+    private bool IsInspectShown => (inspectWin?.ActiveSelf ?? false) || (worldWarInspectWin?.ActiveSelf ?? false);
+
+    // The inspect button does nothing on the player's own lines and on lines without a sender.
+    private void OnInspectClicked()
+    {
+        if (!IsOtherMember) return;
+        ToggleInspectWin();
+    }
+
+    private void ToggleInspectWin()
+    {
+        if (IsInspectShown) HideInspectWin();
+        else ShowInspectWin();
+    }
+
+    /// <summary>Shows the home panel, or the war's panel while the world-war window is open; only a member's typed line can be reported.</summary>
+    public void ShowInspectWin()
+    {
+        bool war = GlobalVars.worldWarEnabled && Windows.IsWorldWarWinActive();
+        var panel = war ? worldWarInspectWin : inspectWin;
+        var report = war ? wwReportButton : reportButton;
+        SetShown(panel, true);
+        if (chatWinController is not null) chatWinController.m_inspectWin = panel;
+        if (report is not null) report.IsEnabled = message is Social.StandardMessage { IsReportable: true };
+        RepositionTable();
+    }
+
+    public void HideInspectWin()
+    {
+        SetShown(inspectWin, false);
+        SetShown(worldWarInspectWin, false);
+        if (chatWinController is not null) chatWinController.m_inspectWin = null;
+        RepositionTable();
+    }
+
+    /// <summary>Hides the inspect panel when the row has a sender; nothing calls it.</summary>
+    public void PlayerInfo()
+    {
+        if (m_userID.Id != 0) HideInspectWin();
+    }
+
+    private void OnVisitClicked()
+    {
+        if (!IsOtherMember) return;
+        Windows.HideAllianceLawWin();
+        VisitPlayer();
+    }
+
+    private void OnWarBaseClicked()
+    {
+        if (!IsOtherMember) return;
+        Windows.HideAllianceLawWin();
+        WorldWarVisitPlayer();
+    }
+
+    /// <summary>Visits the sender's home city.</summary>
+    public void VisitPlayer()
+    {
+        if (m_userID.Id == -1) return;
+        HideInspectWin();
+        Windows.ShowLoadingWinController(E_LOADING_WIN_TYPE.BATTLE);
+        Windows.RegisterLoadingBar(VisitLoadingSeconds);
+        Main.GetInstance()?.StartPlayerVisit(m_userID, false);
+    }
+
+    /// <summary>Visits the sender's war base.</summary>
+    public void VisitPlayerWorldWarBase()
+    {
+        if (m_userID.Id == -1) return;
+        HideInspectWin();
+        Main.GetInstance()?.StartPlayerVisit(m_userID, true);
+    }
+
+    /// <summary>The war-base visit; the war map has no member dots to scout here, so it goes straight to the war base.</summary>
+    public void WorldWarVisitPlayer() => VisitPlayerWorldWarBase();
+
+    private void RepositionTable() => GameObject.Transform.Parent?.GameObject.GetComponent<Host.UI.UITable>()?.Reposition();
+}

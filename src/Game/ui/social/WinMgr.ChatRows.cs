@@ -1,0 +1,17 @@
+using Host.UI;
+
+namespace Game.Ui;
+
+// The chat panel with its list and rows, and what the rows ask of the window manager.
+public sealed partial class WinMgr
+{
+    private static void RegisterChatWindows(UIComponentRegistry registry)
+    {
+        registry.Register<ChatWinController>();
+        registry.Register<ChatInfiniteScrollController>();
+        registry.Register<ChatSlotController>();
+    }
+
+    /// <summary>Whether the world-war window is built and shown.</summary>
+    public bool IsWorldWarWinActive() => IsWinSceneObjectActive(m_worldWarWin);
+}
