@@ -142,7 +142,7 @@ public sealed class TroopRequestMessage : IMessage
     /// <summary>
     /// The donate tap: the troops pending for another member's request go to that member first,
     /// then this request becomes the one the player's taps give to. The donation window opens on
-    /// it, or an open one switches to it, once that window offers it.
+    /// it, or an open one switches to it.
     /// </summary>
     public void OnMsgButtonClick()
     {
@@ -150,6 +150,14 @@ public sealed class TroopRequestMessage : IMessage
         if (chat.DonateTroopTargetID != 0 && chat.DonateTroopTargetID != userID) chat.UpdateDonate(null);
         chat.DonateTroopTargetID = userID;
         chat.SetTroopRequestMessage(this);
+        if (WinMgr.GetInstance().donateTroopsWin is not { } window) return;
+        if (!window.IsOpen)
+        {
+            window.Open(this);
+            return;
+        }
+        window.ChangeMessage(this);
+        window.UpdateAllSlots();
     }
 
     // The request is full, or the viewing player has given it as many troops as one member may.

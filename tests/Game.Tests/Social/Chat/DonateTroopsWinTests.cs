@@ -68,13 +68,11 @@ public sealed class DonateTroopsWinTests : NetTestBase
 
     private List<string> Notices => Windows.m_GlobalMessage!.Messages.ToList();
 
-    // The donate tap of a request row, as the row makes it.
+    // The donate tap of a request row: it opens the window on the request.
     private static DonateTroopsWinController OpenFor(TroopRequestMessage item)
     {
         item.OnMsgButtonClick();
-        var window = Windows.donateTroopsWin!;
-        window.Open(item);
-        return window;
+        return Windows.donateTroopsWin!;
     }
 
     private static DonateTroopsSlotController Slot(DonateTroopsWinController window, TagEnum kind) => window.Slots.Single(s => s.troopType == kind);
@@ -104,6 +102,17 @@ public sealed class DonateTroopsWinTests : NetTestBase
         window.Open(m_ana);
         Assert.Equal(2, window.Slots.Count);
         Assert.Equal(2, window.grid!.GameObject.Transform.Children.Count(c => HostObject.Alive(c.GameObject) && c.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void TheDonateTapOfAnotherRequestSwitchesTheOpenWindowToIt()
+    {
+        var window = OpenFor(m_ana);
+        var other = Request(77, 0, 10);
+        other.OnMsgButtonClick();
+        Assert.True(window.IsOpen);
+        Assert.Same(other, window.TroopRequest);
+        Assert.Equal(77, Chat.DonateTroopTargetID);
     }
 
     private static string PromptSceneText(string key) => Game.Tests.Ui.PromptScene.Text(key, 0);
