@@ -35,11 +35,7 @@ public sealed class JoinRequestMessage : IMessage
     public void Init(GameObject slotContainer, ChatSlotController slotController)
     {
         m_slotController = slotController;
-        slotController.message = this;
-        slotController.Init();
-        slotController.SetMessage(messangerName, messageString, userID);
-        slotController.time = message.time;
-        WidgetState.SetText(slotController.completeLabel, ChatTimeText.For(message.time));
+        slotController.BindItem(this, messangerName, messageString, userID);
         WidgetState.SetShown(slotController.donateButton, false);
         WidgetState.SetShown(slotController.progressBar, false);
         WidgetState.SetText(slotController.acceptJoinLabel, Util.GetMessage("attack_history_accept_button"));
@@ -57,10 +53,7 @@ public sealed class JoinRequestMessage : IMessage
 
     public ChatSlotController? GetSlotController() => m_slotController;
 
-    public void UpdateCompleteLabel()
-    {
-        if (m_slotController is not null) WidgetState.SetText(m_slotController.completeLabel, ChatTimeText.For(message.time));
-    }
+    public void UpdateCompleteLabel() => m_slotController?.ShowTimeText();
 
     public void UpdateMessageString(string message) => messageString = message;
 

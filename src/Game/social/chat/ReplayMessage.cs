@@ -38,11 +38,7 @@ public sealed class ReplayMessage : IMessage
     public void Init(GameObject slotContainer, ChatSlotController slotController)
     {
         m_slotController = slotController;
-        slotController.message = this;
-        slotController.Init();
-        slotController.SetMessage(messangerName, messageString, userID);
-        slotController.time = message.time;
-        slotController.SetTime(ChatTimeText.For(message.time));
+        slotController.BindItem(this, messangerName, messageString, userID);
         WidgetState.SetText(slotController.donateButtonLabel, Util.GetMessage("attack_history_replay_button"));
         WidgetState.SetShown(slotController.donateButton, version == GlobalVars.REPLAY_VERSION.ToString(CultureInfo.InvariantCulture));
         // Replays are not played from the chat: the button's tap does nothing.
@@ -56,7 +52,7 @@ public sealed class ReplayMessage : IMessage
 
     public ChatSlotController? GetSlotController() => m_slotController;
 
-    public void UpdateCompleteLabel() => m_slotController?.SetTime(ChatTimeText.For(message.time));
+    public void UpdateCompleteLabel() => m_slotController?.ShowTimeText();
 
     public void UpdateMessageString(string message) => messageString = message;
 

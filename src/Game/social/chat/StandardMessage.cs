@@ -39,11 +39,7 @@ public sealed class StandardMessage : IMessage
     public void Init(GameObject slotContainer, ChatSlotController slotController)
     {
         m_slotController = slotController;
-        slotController.message = this;
-        slotController.Init();
-        slotController.SetMessage(userName, messageString, userID);
-        slotController.time = message.time;
-        slotController.SetTime(ChatTimeText.For(message.time));
+        slotController.BindItem(this, userName, messageString, userID);
         m_shouldBeShown = true;
         WidgetState.SetShown(slotController.GameObject, true);
     }
@@ -52,7 +48,7 @@ public sealed class StandardMessage : IMessage
 
     public ChatSlotController? GetSlotController() => m_slotController;
 
-    public void UpdateCompleteLabel() => m_slotController?.SetTime(ChatTimeText.For(message.time));
+    public void UpdateCompleteLabel() => m_slotController?.ShowTimeText();
 
     public void UpdateMessageString(string message) => messageString = message;
 

@@ -51,11 +51,7 @@ public sealed class TroopRequestMessage : IMessage
         m_slotController = slotController;
         m_table = slotContainer.GetComponent<UITable>();
         m_destroyed = false;
-        slotController.message = this;
-        slotController.Init();
-        slotController.SetMessage(messangerName, messageString, userID);
-        slotController.time = message.time;
-        WidgetState.SetText(slotController.completeLabel, ChatTimeText.For(message.time));
+        slotController.BindItem(this, messangerName, messageString, userID);
         WidgetState.SetText(slotController.donateButtonLabel, Util.GetMessage("alliance_donate_button"));
         WidgetState.SetShown(slotController.donateButton, !IsOwn);
         slotController.OnButtonClick = OnMsgButtonClick;
@@ -71,10 +67,7 @@ public sealed class TroopRequestMessage : IMessage
 
     public ChatSlotController? GetSlotController() => m_slotController;
 
-    public void UpdateCompleteLabel()
-    {
-        if (m_slotController is not null) WidgetState.SetText(m_slotController.completeLabel, ChatTimeText.For(message.time));
-    }
+    public void UpdateCompleteLabel() => m_slotController?.ShowTimeText();
 
     public void UpdateMessageString(string message) => messageString = message;
 

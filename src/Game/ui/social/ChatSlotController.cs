@@ -87,6 +87,22 @@ public sealed partial class ChatSlotController : Component
 
     public void SetTime(string _timeSet) => SetText(completeLabel, _timeSet);
 
+    /// <summary>
+    /// What binding any item to the row does first: the row holds the item, is prepared, shows the
+    /// name, text and member given and the item's time with its text.
+    /// </summary>
+    public void BindItem(IMessage item, string name, string text, long userId)
+    {
+        message = item;
+        Init();
+        SetMessage(name, text, userId);
+        time = item.GetMessage().time;
+        ShowTimeText();
+    }
+
+    /// <summary>The text telling how long ago the shown item was posted.</summary>
+    public void ShowTimeText() => SetTime(ChatTimeText.For(time));
+
     public void SetEnableButton(bool _enable)
     {
         if (acceptJoinButton is not null) acceptJoinButton.IsEnabled = _enable;
