@@ -11,7 +11,8 @@ namespace Integration.Tests;
 /// The chat panel of the real client in the local server's public bot alliance, with a second
 /// player on the wire: the side panel's chat button opens it on the alliance's items, each bound
 /// to a row; the donate button of the second player's troop request row opens the donation window,
-/// taps count its slot down, and closing the window sends the taps as one batch.
+/// taps give through it, and closing the window sends what is pending; the troops the server
+/// moved are those that left the player's camps.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class AllianceChatPanelFlowTests : ClockedCityTest
@@ -64,14 +65,15 @@ public sealed class AllianceChatPanelFlowTests : ClockedCityTest
         var donation = windows.donateTroopsWin!;
         Assert.True(donation.IsOpen);
         var soldiers = donation.Slots.Single(s => s.troopType == TagEnum.soldier);
-        // A tap that fills the request sends at once, and a tap while that batch is on its way counts nothing.
+        // A tap that fills the request sends it at once; closing sends whatever is still pending.
         soldiers.buttonScale!.Clicked!();
         soldiers.buttonScale.Clicked!();
-        long given = held - long.Parse(soldiers.countLabel!.Text, CultureInfo.InvariantCulture);
-        Assert.InRange(given, 1, 2);
 
         donation.OnCloseButtonClick();
         Assert.True(m_client.RunUntil(() => !donation.IsOpen && !ChatDataManager.IsLockAllianceSupportRequest), m_client.Problems());
-        Assert.Equal(given, m_server.Scalar<long>("SELECT COALESCE(SUM(cnt), 0) FROM troop_support WHERE user_id = " + Text(other)));
+        long given = m_server.Scalar<long>("SELECT COALESCE(SUM(cnt), 0) FROM troop_support WHERE user_id = " + Text(other));
+        Assert.InRange(given, 1, 2);
+        Assert.Equal(held - given, m_server.Scalar<long>("SELECT COALESCE(SUM(cnt), 0) FROM troop_complete WHERE object_id = " + Text(SoldierId)
+            + " AND user_id = " + Text(m_main.UserId)));
     }
 }
