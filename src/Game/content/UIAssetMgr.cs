@@ -60,8 +60,8 @@ public static class UIAssetMgr
         return texture;
     }
 
-    /// <summary>The window manager's single font, whatever the name; the window manager keeps no font yet, so there is none.</summary>
-    public static UIFont? LoadFont(string name) => null;
+    /// <summary>The window manager's single font, whatever the name.</summary>
+    public static UIFont? LoadFont(string name) => WinMgr.GetInstance().ttFont;
 
     /// <summary>Whether any template loader is installed: a process without windows (a headless simulation) has none.</summary>
     public static bool HasTemplates => WinMgr.GetInstance().Templates is not null || Main.GetInstance()?.uiTemplates is not null;

@@ -48,6 +48,7 @@ public sealed partial class ChatWinController : Component
 
     protected override void Awake()
     {
+        if (chatInputLabel is not null) chatInputLabel.Font = Windows.ttFont;
         SetText(windowTitle, string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}AllianceName", UIMarkup.GetResourceTextIcon(TagEnum.GOLD)));
         SetText(chatFalseSubTitle, Util.GetMessage("chat_sub_title"));
         SetText(gateMsgLabel, Util.GetMessage("chat_gate_message"));

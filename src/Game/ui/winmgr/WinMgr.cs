@@ -47,6 +47,13 @@ public sealed partial class WinMgr
     /// <summary>The root every window is parented under; null before start-up hands it over.</summary>
     public UIRoot? UIRoot => HostObject.Alive(m_uiRoot) ? m_uiRoot : null;
 
+    /// <summary>
+    /// The interface's single font, which labels built or typed into at run time take: the labels'
+    /// symbol table; the glyphs of every script come from the drawing backend's TrueType faces.
+    /// None until the UI root is handed over.
+    /// </summary>
+    public UIFont? ttFont { get; private set; }
+
     /// <summary>Where window templates come from; null before start-up hands it over.</summary>
     public UITemplateLoader? Templates => m_templates;
 
@@ -137,6 +144,7 @@ public sealed partial class WinMgr
         m_uiRoot = uiRoot;
         m_templates = templates;
         UIMarkup.InstallSymbolFont();
+        ttFont = UIMarkup.SymbolFont;
         templates.TextResolver ??= Game.Core.Loc.TemplateTexts.Resolve;
         if (uiRoot.GameObject.GetComponent<WinMgrFrame>() is null) uiRoot.GameObject.AddComponent<WinMgrFrame>();
         ShowPendingPopups();
