@@ -71,4 +71,30 @@ public sealed class AllocationTests
             bench.Cleanup();
         }
     }
+
+    // With the whole chat in the list, the rows a load step swaps come from the pool and go back to it.
+    [Fact]
+    public void AChatLoadStepAllocatesNothingOnceTheRowsExist()
+    {
+        ProcessState.Reset();
+        var bench = new ChatPanelBenchmarks { Items = 250 };
+        bench.Setup();
+        try
+        {
+            var allocating = new List<(int Step, long Bytes)>();
+            for (int step = 0; step < 50; step++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                bench.LoadStepEachWay();
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (bytes != 0) allocating.Add((step, bytes));
+            }
+            Assert.True(allocating.Count == 0,
+                allocating.Count + " load steps allocate: " + string.Join(", ", allocating.Take(12).Select(a => "step " + a.Step + " " + a.Bytes + " B")));
+        }
+        finally
+        {
+            bench.Cleanup();
+        }
+    }
 }

@@ -74,9 +74,11 @@ public static class UITools
     private static void Accumulate(GameObject go, Matrix4x4 toLocal, Span<Vector3> corners, ref bool any, ref float x0, ref float y0, ref float x1, ref float y1)
     {
         if (!go.ActiveInHierarchy) return;
-        foreach (var component in go.Components)
+        // Indexed loops: a layout measures every child each time, and an enumerator of a read-only list is an allocation.
+        var components = go.Components;
+        for (int c = 0; c < components.Count; c++)
         {
-            if (component is not UIWidget widget || !widget.Enabled || widget.IsDestroyed) continue;
+            if (components[c] is not UIWidget widget || !widget.Enabled || widget.IsDestroyed) continue;
             widget.GetWorldCorners(corners);
             for (int i = 0; i < 4; i++)
             {
@@ -88,23 +90,35 @@ public static class UITools
             }
             any = true;
         }
-        foreach (var child in go.Transform.Children) Accumulate(child.GameObject, toLocal, corners, ref any, ref x0, ref y0, ref x1, ref y1);
+        var transform = go.Transform;
+        for (int i = 0; i < transform.ChildCount; i++) Accumulate(transform.GetChild(i).GameObject, toLocal, corners, ref any, ref x0, ref y0, ref x1, ref y1);
     }
 
     /// <summary>The children of <paramref name="parent"/> in child order, without the inactive ones when <paramref name="skipInactive"/> is set.</summary>
     internal static List<Transform> Children(Transform parent, bool skipInactive)
     {
         var list = new List<Transform>(parent.ChildCount);
-        foreach (var child in parent.Children)
-        {
-            if (child.GameObject.IsDestroyed || (skipInactive && !child.GameObject.ActiveSelf)) continue;
-            list.Add(child);
-        }
+        Children(parent, skipInactive, list);
         return list;
     }
 
-    /// <summary>Orders a layout's children by its sorting; the sort is stable.</summary>
-    internal static void Sort(List<Transform> children, UILayoutSorting sorting, Comparison<Transform>? custom)
+    /// <summary>Fills <paramref name="into"/> (emptied first) with what <see cref="Children(Transform, bool)"/> lists.</summary>
+    internal static void Children(Transform parent, bool skipInactive, List<Transform> into)
+    {
+        into.Clear();
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if (child.GameObject.IsDestroyed || (skipInactive && !child.GameObject.ActiveSelf)) continue;
+            into.Add(child);
+        }
+    }
+
+    /// <summary>
+    /// Orders a layout's children by its sorting; the sort is stable (a merge sort through
+    /// <paramref name="scratch"/>, so a layout that keeps its lists sorts without allocating).
+    /// </summary>
+    internal static void Sort(List<Transform> children, UILayoutSorting sorting, Comparison<Transform>? custom, List<Transform>? scratch = null)
     {
         Comparison<Transform>? compare = sorting switch
         {
@@ -112,9 +126,29 @@ public static class UITools
             UILayoutSorting.Custom => custom,
             _ => null,
         };
-        if (compare is null) return;
-        var ordered = children.Select((t, i) => (t, i)).OrderBy(p => p.t, Comparer<Transform>.Create(compare)).ThenBy(p => p.i).Select(p => p.t).ToList();
-        children.Clear();
-        children.AddRange(ordered);
+        if (compare is null || children.Count < 2) return;
+        scratch ??= new List<Transform>(children.Count);
+        scratch.Clear();
+        scratch.AddRange(children);
+        int n = children.Count;
+        var from = children;
+        var to = scratch;
+        for (int width = 1; width < n; width *= 2)
+        {
+            for (int lo = 0; lo < n; lo += 2 * width)
+            {
+                int mid = Math.Min(lo + width, n), hi = Math.Min(lo + 2 * width, n);
+                int a = lo, b = mid, k = lo;
+                // The left run's child goes first unless the right one orders strictly before it.
+                while (a < mid && b < hi) to[k++] = compare(from[b], from[a]) < 0 ? from[b++] : from[a++];
+                while (a < mid) to[k++] = from[a++];
+                while (b < hi) to[k++] = from[b++];
+            }
+            (from, to) = (to, from);
+        }
+        if (!ReferenceEquals(from, children))
+        {
+            for (int i = 0; i < n; i++) children[i] = from[i];
+        }
     }
 }

@@ -77,7 +77,7 @@ public sealed partial class ChatSlotController
         HideInspectWin();
         Windows.ShowLoadingWinController(E_LOADING_WIN_TYPE.BATTLE);
         Windows.RegisterLoadingBar(VisitLoadingSeconds);
-        Main.GetInstance()?.StartPlayerVisit(m_userID, false);
+        Main.GetInstance()?.StartPlayerVisit(Sender(), false);
     }
 
     /// <summary>Visits the sender's war base.</summary>
@@ -85,11 +85,14 @@ public sealed partial class ChatSlotController
     {
         if (m_userID.Id == -1) return;
         HideInspectWin();
-        Main.GetInstance()?.StartPlayerVisit(m_userID, true);
+        Main.GetInstance()?.StartPlayerVisit(Sender(), true);
     }
 
     /// <summary>The war-base visit; the war map has no member dots to scout here, so it goes straight to the war base.</summary>
     public void WorldWarVisitPlayer() => VisitPlayerWorldWarBase();
+
+    // The visit keeps its own record of the sender: the row's is rewritten when the row is rebound.
+    private Game.World.PlayerID Sender() => new() { Id = m_userID.Id, name = m_userID.name };
 
     private void RepositionTable() => GameObject.Transform.Parent?.GameObject.GetComponent<Host.UI.UITable>()?.Reposition();
 }

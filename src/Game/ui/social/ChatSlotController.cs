@@ -82,7 +82,9 @@ public sealed partial class ChatSlotController : Component
         SetText(inspectNameLabel, shownName);
         SetText(worldWarInspectNameLabel, shownName);
         SetText(descLabel, _chatMessage);
-        m_userID = new PlayerID { Id = _userID, name = _chatName };
+        // Rows are rebound as the list scrolls: the sender is written into the row's own record, and a visit takes a copy.
+        m_userID.Id = _userID;
+        m_userID.name = _chatName;
     }
 
     public void SetTime(string _timeSet) => SetText(completeLabel, _timeSet);
@@ -120,7 +122,8 @@ public sealed partial class ChatSlotController : Component
         SetShown(acceptJoinButton, false);
         SetShown(declineJoinButton, false);
         message?.ReleaseSlotController();
-        m_userID = new PlayerID();
+        m_userID.Id = 0;
+        m_userID.name = string.Empty;
     }
 
     /// <summary>Runs the item's action.</summary>

@@ -31,14 +31,20 @@ public abstract class UILayout : Component
         return list;
     }
 
+    // The lists a layout reuses, so laying out again allocates nothing.
+    private readonly List<Transform> m_children = new();
+    private readonly List<Transform> m_sortScratch = new();
+
     public void Reposition()
     {
         RepositionRequested = false;
-        Arrange(GetChildList());
-        UIEvents.Invoke(Repositioned, GetType().Name + " reposition handler on '" + Name + "'");
+        UITools.Children(Transform, HideInactive, m_children);
+        UITools.Sort(m_children, Sorting, CustomSort, m_sortScratch);
+        Arrange(m_children);
+        if (Repositioned is { } handlers) UIEvents.Invoke(handlers, GetType().Name + " reposition handler on '" + Name + "'");
     }
 
-    /// <summary>Places the children, given in layout order.</summary>
+    /// <summary>Places the children, given in layout order (a list the layout reuses: not to be kept).</summary>
     protected abstract void Arrange(List<Transform> children);
 
     protected internal override void Start() => Reposition();

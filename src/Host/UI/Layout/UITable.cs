@@ -17,14 +17,27 @@ public class UITable : UILayout
     /// <summary>Space between columns (x) and rows (y), in UI units.</summary>
     public Vector2 Padding { get; set; }
 
+    // Working arrays, kept and grown, so laying out again allocates nothing.
+    private Drawing.Rect[] m_bounds = [];
+    private bool[] m_hasBounds = [];
+    private float[] m_widths = [];
+    private float[] m_heights = [];
+
+    private static T[] Room<T>(ref T[] array, int length)
+    {
+        if (array.Length < length) array = new T[Math.Max(length, array.Length * 2)];
+        Array.Clear(array, 0, length);
+        return array;
+    }
+
     protected override void Arrange(List<Transform> children)
     {
         int columns = Columns > 0 ? Columns : Math.Max(1, children.Count);
         int rows = (children.Count + columns - 1) / columns;
-        var bounds = new Drawing.Rect[children.Count];
-        var hasBounds = new bool[children.Count];
-        var widths = new float[columns];
-        var heights = new float[Math.Max(rows, 1)];
+        var bounds = Room(ref m_bounds, children.Count);
+        var hasBounds = Room(ref m_hasBounds, children.Count);
+        var widths = Room(ref m_widths, columns);
+        var heights = Room(ref m_heights, Math.Max(rows, 1));
         for (int i = 0; i < children.Count; i++)
         {
             hasBounds[i] = UITools.CalculateRelativeBounds(Transform, children[i], out bounds[i]);

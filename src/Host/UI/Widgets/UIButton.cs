@@ -119,8 +119,14 @@ public class UIButton : Component, IUIEventHandler
             widget.Color = to;
             return;
         }
+        TweenColor(widget, to);
+    }
+
+    // Apart from SetState, so that a change of state without a tween makes no closure.
+    private void TweenColor(UIWidget widget, Color to)
+    {
         var from = widget.Color;
-        tweens.FromTo(this, t =>
+        App.Tweens.FromTo(this, t =>
         {
             if (!widget.IsDestroyed) widget.Color = Lerp(from, to, t);
         }, 0f, 1f, Duration).SetEase(Ease.Linear).SetUnscaledTime();
