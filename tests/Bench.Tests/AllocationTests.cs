@@ -12,6 +12,23 @@ public sealed class AllocationTests
     // Ten seconds of frames at the headless host's sixty a second.
     private const int Frames = 600;
 
+    // The calls among <paramref name="count"/> of <paramref name="call"/> that allocate, by index.
+    private static List<(int Call, long Bytes)> Allocating(int count, Action call)
+    {
+        var allocating = new List<(int Call, long Bytes)>();
+        for (int i = 0; i < count; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            call();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes != 0) allocating.Add((i, bytes));
+        }
+        return allocating;
+    }
+
+    private static string Listed(List<(int Call, long Bytes)> allocating, string what) =>
+        string.Join(", ", allocating.Take(12).Select(a => what + " " + a.Call + " " + a.Bytes + " B"));
+
     [Fact]
     public void AHomeFrameWithTheHudAllocatesOnlyWhenItsCountdownTicks()
     {
@@ -20,17 +37,9 @@ public sealed class AllocationTests
         bench.Setup();
         try
         {
-            var allocating = new List<(int Frame, long Bytes)>();
-            for (int frame = 0; frame < Frames; frame++)
-            {
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                bench.HomeFrameWithHud();
-                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-                if (bytes != 0) allocating.Add((frame, bytes));
-            }
+            var allocating = Allocating(Frames, bench.HomeFrameWithHud);
             // The peace treaty's countdown is a new text once a second; no other frame allocates.
-            Assert.True(allocating.Count <= Frames / 60 + 1,
-                allocating.Count + " of " + Frames + " frames allocate: " + string.Join(", ", allocating.Take(12).Select(a => "frame " + a.Frame + " " + a.Bytes + " B")));
+            Assert.True(allocating.Count <= Frames / 60 + 1, allocating.Count + " of " + Frames + " frames allocate: " + Listed(allocating, "frame"));
         }
         finally
         {
@@ -55,16 +64,8 @@ public sealed class AllocationTests
         bench.BuildWarmBattle();
         try
         {
-            var allocating = new List<(int Step, long Bytes)>();
-            for (int step = 0; step < HeadlessBattleBenchmarks.SteadySteps; step++)
-            {
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                bench.StepOnce();
-                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-                if (bytes != 0) allocating.Add((step, bytes));
-            }
-            Assert.True(allocating.Count == 0,
-                allocating.Count + " steady steps allocate: " + string.Join(", ", allocating.Take(12).Select(a => "step " + a.Step + " " + a.Bytes + " B")));
+            var allocating = Allocating(HeadlessBattleBenchmarks.SteadySteps, bench.StepOnce);
+            Assert.True(allocating.Count == 0, allocating.Count + " steady steps allocate: " + Listed(allocating, "step"));
         }
         finally
         {
@@ -81,16 +82,8 @@ public sealed class AllocationTests
         bench.Setup();
         try
         {
-            var allocating = new List<(int Step, long Bytes)>();
-            for (int step = 0; step < 50; step++)
-            {
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                bench.LoadStepEachWay();
-                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-                if (bytes != 0) allocating.Add((step, bytes));
-            }
-            Assert.True(allocating.Count == 0,
-                allocating.Count + " load steps allocate: " + string.Join(", ", allocating.Take(12).Select(a => "step " + a.Step + " " + a.Bytes + " B")));
+            var allocating = Allocating(50, bench.LoadStepEachWay);
+            Assert.True(allocating.Count == 0, allocating.Count + " load steps allocate: " + Listed(allocating, "step"));
         }
         finally
         {
