@@ -14,14 +14,14 @@ public sealed class AllianceLevelsConfig
     public int maxLevel;
 
     /// <summary>
-    /// One level per "allianceLevel" child ("level"); the highest level is the last entry's. A
+    /// One level per "allianceLevel" child ("level", "xpNeeded"); the highest level is the last entry's. A
     /// missing or empty section raises <see cref="InvalidDataException"/>, which ends the load.
     /// </summary>
     public static AllianceLevelsConfig GetByXml(BXmlNode section)
     {
         var config = new AllianceLevelsConfig();
         foreach (var node in section.FindChildren("allianceLevel"))
-            config.levels.Add(new AllianceLevel { level = Util.BXmlInt(node, "level", 0) });
+            config.levels.Add(new AllianceLevel { level = Util.BXmlInt(node, "level", 0), xpNeeded = Util.BXmlInt(node, "xpNeeded", 0) });
         if (config.levels.Count == 0)
         {
             const string message = "AllianceLevelsConfig: the section has no alliance levels";
@@ -31,4 +31,7 @@ public sealed class AllianceLevelsConfig
         config.maxLevel = config.levels[^1].level;
         return config;
     }
+
+    /// <summary>The first entry of <paramref name="level"/>; a blank entry (level 0, no experience) when none is configured.</summary>
+    public AllianceLevel GetLevel(int level) => levels.Find(l => l.level == level) ?? new AllianceLevel();
 }
