@@ -1,3 +1,6 @@
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
 namespace LocalServer;
 
 /// <summary>
@@ -31,29 +34,27 @@ internal static class AllianceSearchPaths
     {
         var (game, database, rules) = (server.Game, server.Database, server.Rules.Alliances);
 
-        game.MapUser(AllianceSearchPath, (request, userId) => AllianceTransaction.Read(database, request, userId, (c, t, answer) =>
-        {
-            if (request.Field("alliance_name") is not { } text || !AllianceTransaction.TryInt(request, "rating_requirement", out int minRating))
-                return GameEnvelope.BadRequestStatusCode;
-            answer[AllianceList] = AllianceRules.SearchAlliances(c, t, text, minRating);
-            return 0;
-        }));
-        game.MapUser(AllianceSuggestedPath, (request, userId) => AllianceTransaction.Read(database, request, userId, (c, t, answer) =>
-        {
-            answer[AllianceList] = rules.SuggestAlliances(c, t, userId);
-            return 0;
-        }));
-        game.MapUser(UserSearchPath, (request, userId) => AllianceTransaction.Read(database, request, userId, (c, t, answer) =>
-        {
-            if (request.Field("user_name") is not { } text || !AllianceTransaction.TryInt(request, "rating_requirement", out int minRating))
-                return GameEnvelope.BadRequestStatusCode;
-            answer[UserList] = AllianceRules.SearchPlayers(c, t, text, minRating);
-            return 0;
-        }));
-        game.MapUser(UserSuggestedPath, (request, userId) => AllianceTransaction.Read(database, request, userId, (c, t, answer) =>
-        {
-            answer[UserList] = AllianceRules.SuggestPlayers(c, t, userId);
-            return 0;
-        }));
+        // A search by the typed text in the field named and the least medals.
+        void MapSearch(string path, string textField, string listField, Func<SqliteConnection, SqliteTransaction, string, int, JsonArray> search) =>
+            game.MapUser(path, (request, userId) => AllianceTransaction.Read(database, request, userId, (c, t, answer) =>
+            {
+                if (request.Field(textField) is not { } text || !AllianceTransaction.TryInt(request, "rating_requirement", out int minRating))
+                    return GameEnvelope.BadRequestStatusCode;
+                answer[listField] = search(c, t, text, minRating);
+                return 0;
+            }));
+
+        MapSearch(AllianceSearchPath, "alliance_name", AllianceList, AllianceRules.SearchAlliances);
+        MapSearch(UserSearchPath, "user_name", UserList, AllianceRules.SearchPlayers);
+        // A list made for the player.
+        void MapSuggestions(string path, string listField, Func<SqliteConnection, SqliteTransaction, long, JsonArray> suggest) =>
+            game.MapUser(path, (request, userId) => AllianceTransaction.Read(database, request, userId, (c, t, answer) =>
+            {
+                answer[listField] = suggest(c, t, userId);
+                return 0;
+            }));
+
+        MapSuggestions(AllianceSuggestedPath, AllianceList, rules.SuggestAlliances);
+        MapSuggestions(UserSuggestedPath, UserList, AllianceRules.SuggestPlayers);
     }
 }

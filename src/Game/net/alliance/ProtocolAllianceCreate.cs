@@ -16,12 +16,7 @@ public sealed class ProtocolAllianceCreate : ProtocolBase<RequestAllianceCreate,
     {
         ArgumentNullException.ThrowIfNull(_createAlliance);
         Request.user_id = ProtocolReply.UserId();
-        Request.alliance_name = _createAlliance.name;
-        Request.crest = _createAlliance.crest;
-        Request.motto = _createAlliance.motto;
-        Request.desc = _createAlliance.desc;
-        Request.privacy = _createAlliance.privacy;
-        Request.ratingRequirement = _createAlliance.rating_requirement;
+        IAllianceSettingsRequest.Fill(Request, _createAlliance);
         m_Callback = _Callback;
         ProtocolManager.SendRequest(URL, Request, AllianceCreateCallback);
     }

@@ -1,7 +1,7 @@
 namespace Game.Net;
 
 /// <summary>The fields of "v1/user/alliance_create": the new alliance's settings.</summary>
-public sealed class RequestAllianceCreate
+public sealed class RequestAllianceCreate : IAllianceSettingsRequest
 {
     public long user_id { get; set; }
 
