@@ -576,6 +576,7 @@ public sealed class ServerDatabase : IDisposable
         Sql("ALTER TABLE sessions ADD COLUMN last_used_ms INTEGER NOT NULL DEFAULT 0"),
         AllianceStoreWithBots,
         AllianceDonationsAndSpeedups,
+        AllianceInvitesAndNameSearch,
     ];
 
     private readonly object m_writeGate = new();
@@ -1006,6 +1007,53 @@ public sealed class ServerDatabase : IDisposable
                 cool_end_s INTEGER NOT NULL,
                 PRIMARY KEY (user_id, request_type)
             )
+            """);
+
+    // The invitations each player holds from each alliance (the inviting member and when, server
+    // ms) and the invitations each alliance sent on its latest server day; and the name indexes
+    // the searches by a part of a name use: one trigram full-text index over the alliances' names,
+    // the players' profile names and the bot members' names, each kept in step with its table by
+    // triggers (a profile's name only when the name column is written) and filled from the rows
+    // stored before it.
+    private static void AllianceInvitesAndNameSearch(SqliteConnection connection)
+    {
+        Execute(connection, """
+            CREATE TABLE alliance_invites (
+                user_id INTEGER NOT NULL,
+                alliance_id INTEGER NOT NULL,
+                inviter_id INTEGER NOT NULL,
+                inviter_name TEXT NOT NULL,
+                send_ms INTEGER NOT NULL,
+                PRIMARY KEY (user_id, alliance_id)
+            );
+            CREATE INDEX alliance_invites_by_alliance ON alliance_invites (alliance_id);
+            CREATE TABLE alliance_invite_days (
+                alliance_id INTEGER PRIMARY KEY,
+                day INTEGER NOT NULL,
+                sent INTEGER NOT NULL
+            )
+            """);
+        NameSearchIndex(connection, "alliance_name_search", "alliances", "alliance_id", "AFTER UPDATE OF name ON alliances");
+        NameSearchIndex(connection, "player_name_search", "player_profiles", "user_id", "AFTER UPDATE OF name ON player_profiles");
+        NameSearchIndex(connection, "bot_name_search", "alliance_bots", "user_id", "AFTER UPDATE OF name ON alliance_bots");
+    }
+
+    // An external-content trigram index of the table's name column, keyed by the table's integer
+    // key, with the triggers that keep it in step, filled from the rows already stored.
+    private static void NameSearchIndex(SqliteConnection connection, string index, string table, string key, string onRename) =>
+        Execute(connection, $"""
+            CREATE VIRTUAL TABLE {index} USING fts5(name, content='{table}', content_rowid='{key}', tokenize='trigram');
+            CREATE TRIGGER {index}_insert AFTER INSERT ON {table} BEGIN
+                INSERT INTO {index} (rowid, name) VALUES (new.{key}, new.name);
+            END;
+            CREATE TRIGGER {index}_delete AFTER DELETE ON {table} BEGIN
+                INSERT INTO {index} ({index}, rowid, name) VALUES ('delete', old.{key}, old.name);
+            END;
+            CREATE TRIGGER {index}_rename {onRename} BEGIN
+                INSERT INTO {index} ({index}, rowid, name) VALUES ('delete', old.{key}, old.name);
+                INSERT INTO {index} (rowid, name) VALUES (new.{key}, new.name);
+            END;
+            INSERT INTO {index} ({index}) VALUES ('rebuild')
             """);
 
     private static Action<SqliteConnection> Sql(string sql) => connection => Execute(connection, sql);

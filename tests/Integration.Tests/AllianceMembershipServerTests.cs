@@ -131,4 +131,21 @@ public sealed class AllianceMembershipServerTests : AllianceServerTest
         Assert.Equal(members.Sum(m => m.GetProperty("rating").GetInt32()), data.GetProperty("alliance").GetProperty("rating").GetInt32());
         Assert.Equal(members[0].GetProperty("user_id").GetInt64(), data.GetProperty("alliance").GetProperty("owner_id").GetInt64());
     }
+
+    [Fact]
+    public async Task AMemberOfABotAllianceGetsItsWarHistoryAndTogglesTheWarOptIn()
+    {
+        var player = await m_server.NewPlayerAsync("warrior");
+        Assert.Equal(WorldWarPaths.NotInWar, (await m_server.PostAsync(player, "plx/v1/user/alliance_war_type_change")).Status);
+        Assert.Equal(200, (await JoinAsync(player, PublicAlliance)).Status);
+
+        var history = await m_server.PostAsync(player, "worldwar/v1/war/alliance_war_history_get", ("alliance_id", Text(PublicAlliance)));
+        var change = await m_server.PostAsync(player, "plx/v1/user/alliance_war_type_change");
+
+        Assert.Equal(200, history.Status);
+        Assert.Empty(history.Data.GetProperty("war_history").EnumerateArray());
+        Assert.Equal((200, 1), (change.Status, change.Data.GetProperty("changed_type").GetInt32()));
+        var members = (await m_server.PostAsync(player, DetailPath, ("alliance_id", "1"), ("alliance_shard_id", "0"))).Data.GetProperty("user_alliance");
+        Assert.All(members.EnumerateArray(), m => Assert.True(m.GetProperty("war_preference").GetBoolean()));
+    }
 }

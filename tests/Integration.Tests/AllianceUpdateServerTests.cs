@@ -2,7 +2,7 @@ using LocalServer;
 
 namespace Integration.Tests;
 
-/// <summary>A leader's edit of the alliance on the local server: by rank, with each field on its bound, and a name another alliance holds.</summary>
+/// <summary>A leader's edit of the alliance on the local server: by rank, with each field on its bound; the alliance keeps its name whatever name the edit carries.</summary>
 public sealed class AllianceUpdateServerTests : AllianceServerTest
 {
     private const long Alliance = 50;
@@ -27,7 +27,7 @@ public sealed class AllianceUpdateServerTests : AllianceServerTest
         var detail = (await m_server.PostAsync(player, DetailPath, ("alliance_id", "50"), ("alliance_shard_id", "0"))).Data.GetProperty("alliance");
         var stored = (detail.GetProperty("name").GetString(), detail.GetProperty("crest").GetInt32(), detail.GetProperty("privacy").GetString(),
             detail.GetProperty("rating_requirement").GetInt32(), detail.GetProperty("motto").GetString());
-        Assert.Equal(expected == 200 ? ("Renamed", 5, "PRIVATE", 300, "Onward") : ("Editors", 0, "PUBLIC", 0, ""), stored);
+        Assert.Equal(expected == 200 ? ("Editors", 5, "PRIVATE", 300, "Onward") : ("Editors", 0, "PUBLIC", 0, ""), stored);
     }
 
     public static TheoryData<string, string, string, string, int> Fields => new()
@@ -40,19 +40,20 @@ public sealed class AllianceUpdateServerTests : AllianceServerTest
         { "Renamed", "3", "PRIVATE", "3001", GameEnvelope.BadRequestStatusCode },
         { "Renamed", "3", "PRIVATE", "-1", GameEnvelope.BadRequestStatusCode },
         { "Renamed", "3", "private", "0", GameEnvelope.BadRequestStatusCode },
-        { "   ", "3", "PRIVATE", "0", GameEnvelope.BadRequestStatusCode },
-        { "iron vanguard", "3", "PRIVATE", "0", AllianceStatus.NameTaken },
+        { "   ", "3", "PRIVATE", "0", 200 },
+        { "iron vanguard", "3", "PRIVATE", "0", 200 },
         { "Editors", "3", "PRIVATE", "0", 200 },
     };
 
     [Theory]
     [MemberData(nameof(Fields))]
-    public async Task EachFieldIsTakenWithinItsRange(string name, string crest, string privacy, string requirement, int expected)
+    public async Task EachFieldIsTakenWithinItsRange_AndTheNameStays(string name, string crest, string privacy, string requirement, int expected)
     {
         var leader = await m_server.NewPlayerAsync("leader");
         m_server.StoreAlliance(Alliance, "Editors", "PUBLIC", (leader, "LEADER"));
 
         Assert.Equal(expected, (await UpdateAsync(leader, name, crest, privacy, requirement)).Status);
+        Assert.Equal("Editors,EDITORS", m_server.Rows("SELECT name, name_key FROM alliances WHERE alliance_id = 50"));
     }
 
     [Fact]

@@ -78,6 +78,20 @@ public sealed class PlatformIdStorageTests : IDisposable
             connection.Open();
             using var command = connection.CreateCommand();
             command.CommandText = """
+                DROP TRIGGER player_name_search_insert;
+                DROP TRIGGER player_name_search_delete;
+                DROP TRIGGER player_name_search_rename;
+                DROP TRIGGER alliance_name_search_insert;
+                DROP TRIGGER alliance_name_search_delete;
+                DROP TRIGGER alliance_name_search_rename;
+                DROP TRIGGER bot_name_search_insert;
+                DROP TRIGGER bot_name_search_delete;
+                DROP TRIGGER bot_name_search_rename;
+                DROP TABLE player_name_search;
+                DROP TABLE alliance_name_search;
+                DROP TABLE bot_name_search;
+                DROP TABLE alliance_invites;
+                DROP TABLE alliance_invite_days;
                 DROP TABLE platform_accounts;
                 DROP TABLE city_layouts;
                 DROP TABLE player_layouts;

@@ -177,7 +177,8 @@ public sealed class UserRouteSessionTests : IAsyncLifetime
         foreach (string table in tables)
         {
             using var select = connection.CreateCommand();
-            select.CommandText = "SELECT * FROM \"" + table + "\" ORDER BY rowid";
+            // A table without a rowid (the name indexes' own tables) is read in its key's order.
+            select.CommandText = "SELECT * FROM \"" + table + "\"" + (WithoutRowid(connection, table) ? string.Empty : " ORDER BY rowid");
             using var row = select.ExecuteReader();
             text.Append(table).Append('\n');
             while (row.Read())
@@ -188,6 +189,14 @@ public sealed class UserRouteSessionTests : IAsyncLifetime
             }
         }
         return text.ToString();
+    }
+
+    private static bool WithoutRowid(Microsoft.Data.Sqlite.SqliteConnection connection, string table)
+    {
+        using var select = connection.CreateCommand();
+        select.CommandText = "SELECT COALESCE(MAX(wr), 0) FROM pragma_table_list WHERE schema = 'main' AND name = $name";
+        select.Parameters.AddWithValue("$name", table);
+        return Convert.ToInt64(select.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) == 1;
     }
 
     private long Count(string table)

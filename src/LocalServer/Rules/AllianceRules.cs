@@ -17,7 +17,8 @@ namespace LocalServer;
 /// the troop kinds a member may donate (tag <see cref="DonatableTroopsKey"/>, its "tags" child's
 /// "|"-separated names; none without one) and the units one member may give to one request (tag
 /// <see cref="MaxTroopDonationsKey"/>; 0, so none, without one, as the client reads it), and the
-/// speed-up rules (<see cref="SpeedupRules"/>).
+/// speed-up rules (<see cref="SpeedupRules"/>) and the gold a founding costs (tag
+/// <see cref="CreateCostKey"/>; nothing without one).
 /// <para>
 /// Every decision reads, checks and only then writes, inside the caller's transaction; a refusal
 /// is one of <see cref="AllianceStatus"/>'s statuses and has written nothing.
@@ -33,6 +34,10 @@ internal sealed partial class AllianceRules
     public const string DonateCapPerk = "alliance_perk_donate_cap";
     public const string DonatableTroopsKey = "DonatableTroops";
     public const string MaxTroopDonationsKey = "TROOP_DONATIONS";
+    public const string CreateCostKey = "CreateAllianceCost";
+
+    // The resource a founding is paid in.
+    private const string GoldTag = "GOLD";
     public const int DefaultMemberCap = 50;
     public const int DefaultCrestCount = 72;
 
@@ -64,10 +69,13 @@ internal sealed partial class AllianceRules
 
     public SpeedupRules Speedups { get; private init; } = SpeedupRules.Empty;
 
+    /// <summary>The gold a founding costs.</summary>
+    public int CreateCost { get; private init; }
+
     public static AllianceRules Read(XElement? root)
     {
         if (root is null) return Empty;
-        int memberCap = DefaultMemberCap, crestCount = DefaultCrestCount, maxDonations = 0;
+        int memberCap = DefaultMemberCap, crestCount = DefaultCrestCount, maxDonations = 0, createCost = 0;
         int? maxRequirement = null;
         var donatable = new List<string>();
         double rejoinWait = 0, troopCooldown = 0;
@@ -82,6 +90,7 @@ internal sealed partial class AllianceRules
                 case RejoinWaitKey: rejoinWait = Seconds(global, key); break;
                 case TroopRequestCooldownKey: troopCooldown = Seconds(global, key); break;
                 case MaxTroopDonationsKey: maxDonations = WholeNumber(global, key, 0, 0); break;
+                case CreateCostKey: createCost = WholeNumber(global, key, 0, 0); break;
                 case DonatableTroopsKey:
                     donatable.AddRange(((string?)global.Element("tags")?.Attribute("value") ?? string.Empty)
                         .Split('|', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
@@ -96,6 +105,7 @@ internal sealed partial class AllianceRules
             RejoinWaitMs = (long)(rejoinWait * 1000),
             TroopRequestCooldownMs = (long)(troopCooldown * 1000),
             MaxTroopDonations = maxDonations,
+            CreateCost = createCost,
             DonatableTroops = donatable.Distinct(StringComparer.Ordinal).ToList(),
             Speedups = SpeedupRules.Read(root),
         };
@@ -139,7 +149,7 @@ internal sealed partial class AllianceRules
         joined = null;
         if (AllianceStore.MembershipOf(c, t, userId) is not null) return AllianceStatus.AlreadyMember;
         if (AllianceStore.Read(c, t, allianceId) is not { } alliance) return AllianceStatus.NoSuchAlliance;
-        if (AllianceStore.LeftAtMs(c, t, userId, allianceId) is { } leftMs && nowMs < leftMs + RejoinWaitMs) return AllianceStatus.RejoinWait;
+        if (InRejoinWait(c, t, userId, allianceId, nowMs)) return AllianceStatus.RejoinWait;
         var privacy = AllianceNames.Privacy(alliance.Privacy);
         if (privacy is null) ServerLog.Warning("alliance " + Text(allianceId) + " holds the privacy \"" + ServerLog.Clean(alliance.Privacy) + "\"; joined as closed");
         if (privacy is null or AlliancePrivacy.CLOSED or AlliancePrivacy.HIDDEN) return AllianceStatus.Closed;
@@ -151,9 +161,19 @@ internal sealed partial class AllianceRules
             AllianceRequests.AddJoinRequest(c, t, userId, allianceId, message, nowMs / 1000);
             return 0;
         }
-        AllianceStore.AddMember(c, t, userId, allianceId, AllianceRank.ALLY, nowMs);
-        joined = AllianceStore.Read(c, t, allianceId);
+        joined = Seat(c, t, userId, allianceId, nowMs);
         return 0;
+    }
+
+    // The player may not join the alliance they left or were removed from until the wait is over (the wait's last moment is in).
+    private bool InRejoinWait(SqliteConnection c, SqliteTransaction t, long userId, long allianceId, long nowMs) =>
+        AllianceStore.LeftAtMs(c, t, userId, allianceId) is { } leftMs && nowMs < leftMs + RejoinWaitMs;
+
+    // Seats the player as a member of the lowest rank; the alliance after.
+    private static StoredAlliance? Seat(SqliteConnection c, SqliteTransaction t, long userId, long allianceId, long nowMs)
+    {
+        AllianceStore.AddMember(c, t, userId, allianceId, AllianceRank.ALLY, nowMs);
+        return AllianceStore.Read(c, t, allianceId);
     }
 
     /// <summary>

@@ -11,10 +11,16 @@ internal static partial class AlliancePaths
     {
         if (!AllianceTransaction.TryLong(request, "alliance_id", out long allianceId)) return GameEnvelope.BadRequestStatusCode;
         int status = rules.Join(c, t, userId, allianceId, request.Field("join_message") ?? string.Empty, nowMs, out var joined);
-        if (status != 0 || joined is null) return status;
+        if (status == 0) AnswerJoined(c, t, userId, joined, answer, nowMs);
+        return status;
+    }
+
+    /// <summary>What a join that made the player a member answers: the alliance and the member's law record; nothing for a join request.</summary>
+    internal static void AnswerJoined(SqliteConnection c, SqliteTransaction t, long userId, StoredAlliance? joined, JsonObject answer, long nowMs)
+    {
+        if (joined is null) return;
         answer["alliance"] = joined.ToJson();
         if (AllianceRecords.For(c, t, userId, nowMs) is { } records) answer["parliamentInfo"] = records.Law;
-        return 0;
     }
 
     private static int RankChange(GameRequest request, long userId, SqliteConnection c, SqliteTransaction t, JsonObject answer, long nowMs)
@@ -30,7 +36,20 @@ internal static partial class AlliancePaths
         if (!AllianceTransaction.TryLong(request, "alliance_id", out long allianceId) || !AllianceTransaction.TryInt(request, "crest", out int crest)
             || !AllianceTransaction.TryInt(request, "ratingRequirement", out int requirement))
             return GameEnvelope.BadRequestStatusCode;
-        return rules.Update(c, t, userId, allianceId, request.Field("alliance_name") ?? string.Empty, crest, request.Field("motto") ?? string.Empty,
-            request.Field("desc") ?? string.Empty, request.Field("privacy"), requirement, nowMs);
+        return rules.Update(c, t, userId, allianceId, crest, request.Field("motto") ?? string.Empty, request.Field("desc") ?? string.Empty,
+            request.Field("privacy"), requirement, nowMs);
+    }
+
+    // A founding, paid from the player's city: the new alliance on success; the resources are answered either way.
+    private static int Create(AllianceRules rules, GameRequest request, long userId, PlayerCity city, SqliteConnection c, SqliteTransaction t, JsonObject answer,
+        long nowMs)
+    {
+        if (request.Field("alliance_name") is not { } name || !AllianceTransaction.TryInt(request, "crest", out int crest)
+            || !AllianceTransaction.TryInt(request, "ratingRequirement", out int requirement))
+            return GameEnvelope.BadRequestStatusCode;
+        int status = rules.Create(city, c, t, userId, name, crest, request.Field("motto") ?? string.Empty, request.Field("desc") ?? string.Empty,
+            request.Field("privacy"), requirement, nowMs, out var created);
+        if (status == 0 && created is not null) answer["alliance"] = created.ToJson();
+        return status;
     }
 }

@@ -11,14 +11,20 @@ namespace LocalServer;
 /// <item>"v1/user/alliance_sync": the player's alliance map and law record, or an empty map outside any alliance; never refused.</item>
 /// <item>"v1/user/alliance_detail_info": any stored alliance with its member list; an unknown id is refused with 11515.</item>
 /// <item>"v1/user/alliance_request_list": the open troop requests of the alliance's members (each with what the player gave to it),
-/// their open speed-up requests of each type, the join requests (for leaders and co-leaders only), the player's own troop request
+/// their open speed-up requests of each type, the join requests (for leaders and co-leaders only), the players the alliance invited
+/// ("alliance_invite_list"), the player's own troop request
 /// text and cool-down end (server seconds) and donated troops; the donations and assists the player received since the last list
 /// (then forgotten: <see cref="AllianceDonations.TakeNotices"/>, <see cref="AllianceSpeedups.TakeNotices"/>); and, while the player
 /// has an open speed-up request of a type, the current timer of its target (the building as "user_map_object_info", the library's
 /// slots and the master's skill in "upgrade_data"); 11502 outside any alliance.</item>
 /// <item>"v1/user/alliance_join", "v1/user/alliance_leave", "v1/user/alliance_rank_change", "v1/user/alliance_user_kick" and
 /// "v1/user/alliance_update": membership by the rules; a join answers the alliance joined, or no alliance for a join request
-/// to a private one.</item>
+/// to a private one. An update (by the leader only: 11504 below, 11502 another alliance) keeps the alliance's name.</item>
+/// <item>"v1/user/alliance_create" ("alliance_name", "crest", "motto", "desc", "privacy", "ratingRequirement") founds an alliance
+/// by <see cref="AllianceRules.Create"/>, answering it ("alliance") and the player's resources after the cost ("user_resource",
+/// on refusals too): 11508 already in an alliance, 11511 a name another alliance holds in any case, 11101 less gold than the
+/// cost, 400 a field that does not read or is out of range (an empty name, a crest not offered, a privacy name of no privacy,
+/// a requirement above the configured maximum).</item>
 /// </list>
 /// The paths that read an alliance's members or requests first let its bot members catch up on the server clock (<see cref="AllianceBots.CatchUp"/>).
 /// </summary>
@@ -32,6 +38,7 @@ internal static partial class AlliancePaths
     public const string RankChangePath = UserPaths.GameBase + "v1/user/alliance_rank_change";
     public const string KickPath = UserPaths.GameBase + "v1/user/alliance_user_kick";
     public const string UpdatePath = UserPaths.GameBase + "v1/user/alliance_update";
+    public const string CreatePath = UserPaths.GameBase + "v1/user/alliance_create";
 
     // The speed-up types with the kind their request list keys carry.
     private static readonly (AllianceSpeedupType Type, string Kind)[] s_speedupKinds =
@@ -57,6 +64,8 @@ internal static partial class AlliancePaths
         Map(KickPath, (request, userId, c, t, _, now) =>
             AllianceTransaction.TryLong(request, "target_user_id", out long target) ? AllianceRules.Kick(c, t, userId, target, now) : GameEnvelope.BadRequestStatusCode);
         Map(UpdatePath, (request, userId, c, t, _, now) => Update(rules, request, userId, c, t, now));
+        game.MapUser(CreatePath, (request, userId) => CityTransaction.Write(database, request, userId, GameEnvelope.BadRequestStatusCode,
+            (city, c, t, answer) => Create(rules, request, userId, city, c, t, answer, Now())));
     }
 
     private static int Sync(SqliteConnection c, SqliteTransaction t, long userId, JsonObject answer, long nowMs)
@@ -108,7 +117,7 @@ internal static partial class AlliancePaths
         answer["cool_time"] = AllianceRequestPaths.Seconds(coolEndMs);
         answer["alliance_troop_support"] = AllianceDonations.TakeNotices(c, t, userId);
         answer["user_troop_support"] = PlayerTroopSupport.LoginJson(PlayerTroopSupport.Read(c, t, userId));
-        answer["alliance_invite_list"] = new JsonArray();
+        answer["alliance_invite_list"] = AllianceInvites.Invited(c, t, member.AllianceId);
         return 0;
     }
 

@@ -28,8 +28,7 @@ internal static class AllianceRecords
             ["allianceLevel"] = alliance.Level,
             ["allianceXp"] = alliance.Xp,
         };
-        using var select = BattleStore.Command(c, t, "SELECT name FROM player_profiles WHERE user_id = $id", ("$id", userId));
-        string name = select.ExecuteScalar() as string ?? string.Empty;
+        string name = AllianceStore.NameOf(c, t, userId);
         var law = new JsonObject
         {
             ["sameDayJoinAlliance"] = member.JoinedMs / DayMs == nowMs / DayMs,

@@ -33,8 +33,6 @@ namespace LocalServer;
 /// <item>"v1/user/alliance_join_response" ("target_user_id", "join_response_type" 1 accept, 2 reject)
 /// by <see cref="AllianceRules.JoinResponse"/>, answering nothing: 11502, 11504 below co-leader,
 /// 11514 no such join request, 11508 the applicant is in an alliance, 11501 the alliance is full.</item>
-/// <item>"v1/user/alliance_invite" is refused with 11301, as this server sends no invitations (the
-/// client shows its "try again" notice).</item>
 /// <item>"chat/add_mask_word_message" on the chat channel takes a written text for the word filter,
 /// logs a flagged one and answers nothing.</item>
 /// </list>
@@ -47,7 +45,6 @@ internal static class AllianceRequestPaths
     public const string SpeedupRequestPath = UserPaths.GameBase + "v1/user/alliance_speedup_request";
     public const string SpeedupSupportPath = UserPaths.GameBase + "v1/user/alliance_speedup_support";
     public const string JoinResponsePath = UserPaths.GameBase + "v1/user/alliance_join_response";
-    public const string AllianceInvitePath = UserPaths.GameBase + "v1/user/alliance_invite";
     public const string MaskWordPath = "/chat/add_mask_word_message";
 
     /// <summary>The refusal of a troop request by a player outside any alliance.</summary>
@@ -105,7 +102,6 @@ internal static class AllianceRequestPaths
                 && response is Accept or Reject
                 ? rules.Alliances.JoinResponse(c, t, userId, applicant, response == Accept, Now())
                 : GameEnvelope.BadRequestStatusCode));
-        game.MapUser(AllianceInvitePath, (request, userId) => MovePaths.Refused(request, userId, "this server sends no invitations", TroopRequestDenied));
         game.MapUser(MaskWordPath, MaskWord);
     }
 

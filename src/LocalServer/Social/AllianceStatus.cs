@@ -40,16 +40,16 @@ internal static class AllianceStatus
     /// <summary>A speed-up request during the cool-down of its type; the answer carries the request with its cool-down end.</summary>
     public const int SpeedupCoolingDown = 11315;
 
-    /// <summary>A join, or an accepted join request, to an alliance that holds as many members as the cap allows.</summary>
+    /// <summary>A join, an accepted join request or an accepted invitation to an alliance that holds as many members as the cap allows.</summary>
     public const int Full = 11501;
 
-    /// <summary>The player is in no alliance, or not in the one the request names (chat, request list, rank change, kick, update, donation, speed-up, join response).</summary>
+    /// <summary>The player is in no alliance, or not in the one the request names (chat, request list, rank change, kick, update, donation, speed-up, join response, invitation).</summary>
     public const int NotMember = 11502;
 
     /// <summary>A leader's leave while other members remain.</summary>
     public const int LeaderCannotLeave = 11503;
 
-    /// <summary>A rank change, removal, update or join response the player's rank does not allow.</summary>
+    /// <summary>A rank change, removal, update, join response or invitation the player's rank does not allow.</summary>
     public const int LackAuthority = 11504;
 
     /// <summary>A demotion of a member at the lowest rank.</summary>
@@ -58,16 +58,19 @@ internal static class AllianceStatus
     /// <summary>A second join request to the same private alliance.</summary>
     public const int AlreadyRequested = 11506;
 
-    /// <summary>A join by a player who is already in an alliance, or the acceptance of such a player's join request.</summary>
+    /// <summary>An invitation of a player who already holds one from the same alliance.</summary>
+    public const int AlreadyInvited = AlreadyRequested;
+
+    /// <summary>A join, founding or accepted invitation by a player who is already in an alliance, the acceptance of such a player's join request, or an invitation of one.</summary>
     public const int AlreadyMember = 11508;
 
     /// <summary>A leave by a player in no alliance, or the removal of a player who is not in the remover's alliance.</summary>
     public const int AlreadyLeft = 11509;
 
-    /// <summary>A rank change of a player who is not in the player's alliance, or a removal of a player the server does not know.</summary>
+    /// <summary>A rank change of a player who is not in the player's alliance, or a removal or invitation of a player the server does not know.</summary>
     public const int NoSuchMember = 11510;
 
-    /// <summary>An update to a name another alliance holds.</summary>
+    /// <summary>A founding with a name another alliance holds.</summary>
     public const int NameTaken = 11511;
 
     /// <summary>A join to a closed (or hidden) alliance.</summary>
@@ -79,9 +82,12 @@ internal static class AllianceStatus
     /// <summary>A join response for a player who holds no join request to the responder's alliance.</summary>
     public const int NoSuchJoinRequest = 11514;
 
-    /// <summary>An alliance id the server does not hold.</summary>
+    /// <summary>An alliance id the server does not hold; an invitation accepted or refused that the player does not hold.</summary>
     public const int NoSuchAlliance = 11515;
 
-    /// <summary>A join to the alliance the player left or was removed from less than the rejoin wait ago.</summary>
+    /// <summary>A join or accepted invitation to the alliance the player left or was removed from less than the rejoin wait ago.</summary>
     public const int RejoinWait = 11516;
+
+    /// <summary>An invitation by an alliance that sent all the invitations it may send today.</summary>
+    public const int InvitesUsedUp = 11518;
 }

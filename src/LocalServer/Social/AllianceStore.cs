@@ -14,9 +14,11 @@ internal static class AllianceStore
     /// <summary>How recently a player's session must have been used for the member list to show them online.</summary>
     public static readonly TimeSpan OnlineWindow = TimeSpan.FromMinutes(5);
 
-    private const string MemberRating = "COALESCE(p.rating, b.rating, 0)";
+    /// <summary>A member's medals in a query over <see cref="MembersJoin"/>.</summary>
+    internal const string MemberRating = "COALESCE(p.rating, b.rating, 0)";
 
-    private const string MembersJoin = """
+    /// <summary>The members (as <c>m</c>) with their profiles (<c>p</c>) or bot records (<c>b</c>).</summary>
+    internal const string MembersJoin = """
         FROM alliance_members m LEFT JOIN player_profiles p ON p.user_id = m.user_id LEFT JOIN alliance_bots b ON b.user_id = m.user_id
         """;
 
@@ -79,6 +81,15 @@ internal static class AllianceStore
             SELECT (SELECT COUNT(*) FROM player_profiles WHERE user_id = $id) + (SELECT COUNT(*) FROM alliance_bots WHERE user_id = $id)
             """, ("$id", userId)) > 0;
 
+    /// <summary>The player's profile name, or the bot member's name; empty for neither.</summary>
+    public static string NameOf(SqliteConnection c, SqliteTransaction t, long userId)
+    {
+        using var select = BattleStore.Command(c, t, """
+            SELECT COALESCE((SELECT name FROM player_profiles WHERE user_id = $id), (SELECT name FROM alliance_bots WHERE user_id = $id), '')
+            """, ("$id", userId));
+        return select.ExecuteScalar() as string ?? string.Empty;
+    }
+
     /// <summary>The medals a player holds; 0 without a profile.</summary>
     public static int Medals(SqliteConnection c, SqliteTransaction t, long userId) =>
         (int)BattleStore.Scalar(c, t, "SELECT COALESCE(MAX(rating), 0) FROM player_profiles WHERE user_id = $id", ("$id", userId));
@@ -125,12 +136,13 @@ internal static class AllianceStore
         return members;
     }
 
-    /// <summary>Makes the player a member of the rank; the player's join requests to any alliance are dropped.</summary>
+    /// <summary>Makes the player a member of the rank; the player's join requests to any alliance and invitations from any are dropped.</summary>
     public static void AddMember(SqliteConnection c, SqliteTransaction t, long userId, long allianceId, AllianceRank rank, long nowMs)
     {
         BattleStore.Execute(c, t, """
             INSERT INTO alliance_members (user_id, alliance_id, rank, joined_ms) VALUES ($id, $a, $rank, $now);
             DELETE FROM alliance_join_requests WHERE user_id = $id;
+            DELETE FROM alliance_invites WHERE user_id = $id;
             UPDATE alliances SET update_ms = $now WHERE alliance_id = $a;
             """, ("$id", userId), ("$a", allianceId), ("$rank", AllianceNames.Of(rank)), ("$now", nowMs));
     }
@@ -153,7 +165,7 @@ internal static class AllianceStore
             """, ("$id", userId), ("$a", allianceId), ("$now", nowMs));
     }
 
-    /// <summary>Drops an alliance and everything kept under it: its chat, troop and speed-up requests and join requests. The departures stay.</summary>
+    /// <summary>Drops an alliance and everything kept under it: its chat, troop and speed-up requests, join requests and invitations. The departures stay.</summary>
     public static void Drop(SqliteConnection c, SqliteTransaction t, long allianceId)
     {
         BattleStore.Execute(c, t, """
@@ -164,6 +176,8 @@ internal static class AllianceStore
             DELETE FROM alliance_speedup_assists WHERE (requester_id, request_type) IN (SELECT user_id, request_type FROM alliance_speedup_requests WHERE alliance_id = $a);
             DELETE FROM alliance_speedup_requests WHERE alliance_id = $a;
             DELETE FROM alliance_join_requests WHERE alliance_id = $a;
+            DELETE FROM alliance_invites WHERE alliance_id = $a;
+            DELETE FROM alliance_invite_days WHERE alliance_id = $a;
             DELETE FROM alliances WHERE alliance_id = $a;
             """, ("$a", allianceId));
         ServerLog.Info("alliance " + Text(allianceId) + " dropped: its last member left");
@@ -190,15 +204,27 @@ internal static class AllianceStore
     public static bool NameTaken(SqliteConnection c, SqliteTransaction t, string nameKey, long exceptId) =>
         BattleStore.Scalar(c, t, "SELECT COUNT(*) FROM alliances WHERE name_key = $key AND alliance_id <> $a", ("$key", nameKey), ("$a", exceptId)) > 0;
 
-    /// <summary>Stores the alliance's settings as a leader edits them.</summary>
-    public static void Update(SqliteConnection c, SqliteTransaction t, long allianceId, string name, int crest, string motto, string description,
-        AlliancePrivacy privacy, int ratingRequirement, long nowMs) =>
+    /// <summary>Stores a new alliance of the settings with its founder as the owner; the new alliance's id.</summary>
+    public static long Create(SqliteConnection c, SqliteTransaction t, AllianceSettings settings, long ownerId, long nowMs)
+    {
+        using var insert = BattleStore.Command(c, t, """
+            INSERT INTO alliances (name, name_key, crest, owner_id, privacy, motto, description, rating_requirement, update_ms)
+            VALUES ($name, $key, $crest, $owner, $privacy, $motto, $description, $requirement, $now)
+            RETURNING alliance_id
+            """, ("$name", settings.Name), ("$key", ChosenName.Key(settings.Name)), ("$crest", settings.Crest), ("$owner", ownerId),
+            ("$privacy", AllianceNames.Of(settings.Privacy)), ("$motto", settings.Motto), ("$description", settings.Description),
+            ("$requirement", settings.RatingRequirement), ("$now", nowMs));
+        return (long)insert.ExecuteScalar()!;
+    }
+
+    /// <summary>Stores the alliance's settings as a leader edits them; the name stays as it is.</summary>
+    public static void Update(SqliteConnection c, SqliteTransaction t, long allianceId, AllianceSettings settings, long nowMs) =>
         BattleStore.Execute(c, t, """
-            UPDATE alliances SET name = $name, name_key = $key, crest = $crest, motto = $motto, description = $description, privacy = $privacy,
+            UPDATE alliances SET crest = $crest, motto = $motto, description = $description, privacy = $privacy,
                 rating_requirement = $requirement, update_ms = $now
             WHERE alliance_id = $a
-            """, ("$a", allianceId), ("$name", name), ("$key", ChosenName.Key(name)), ("$crest", crest), ("$motto", motto),
-            ("$description", description), ("$privacy", AllianceNames.Of(privacy)), ("$requirement", ratingRequirement), ("$now", nowMs));
+            """, ("$a", allianceId), ("$crest", settings.Crest), ("$motto", settings.Motto),
+            ("$description", settings.Description), ("$privacy", AllianceNames.Of(settings.Privacy)), ("$requirement", settings.RatingRequirement), ("$now", nowMs));
 
     private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
 }

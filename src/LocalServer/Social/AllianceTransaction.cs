@@ -31,6 +31,20 @@ internal static class AllianceTransaction
             : MovePaths.Refused(request, userId, "status " + status.ToString(CultureInfo.InvariantCulture), status, answerRefusal ? answer : null);
     }
 
+    /// <summary>
+    /// Runs <paramref name="decide"/>, which only reads, on one snapshot without the write lock: 0
+    /// answers what it filled, any other status is the refusal, answered with empty data.
+    /// </summary>
+    public static object? Read(ServerDatabase database, GameRequest request, long userId, Func<SqliteConnection, SqliteTransaction, JsonObject, int> decide)
+    {
+        var (status, answer) = database.Read((connection, transaction) =>
+        {
+            var answer = new JsonObject();
+            return (decide(connection, transaction, answer), answer);
+        });
+        return status == 0 ? answer : MovePaths.Refused(request, userId, "status " + status.ToString(CultureInfo.InvariantCulture), status);
+    }
+
     /// <summary>A form field read as a decimal 64-bit integer (with an optional sign); false when it is missing or does not read.</summary>
     public static bool TryLong(GameRequest request, string name, out long value) =>
         long.TryParse(request.Field(name), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);

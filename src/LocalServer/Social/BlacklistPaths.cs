@@ -5,9 +5,10 @@ using Microsoft.Data.Sqlite;
 namespace LocalServer;
 
 /// <summary>
-/// The invitation blacklist: the alliances whose invitations the player blocks, and their removal.
-/// The local server keeps no alliances, so the list stays empty until invitations can be refused;
-/// both paths answer the list as it stands. A removal naming ids that do not read is refused with
+/// The invitation blacklist: the alliances whose invitations the player blocks (put there by
+/// refusing an invitation with the blacklist option, <see cref="AllianceRules.RejectInvite"/>, with
+/// the alliance's headline as it was then), and their removal; both paths answer the list as it
+/// stands, by alliance id. A removal naming ids that do not read is refused with
 /// <see cref="BadIds"/> and changes nothing.
 /// </summary>
 internal static class BlacklistPaths

@@ -2,7 +2,7 @@ namespace LocalServer;
 
 internal static class SocialArea
 {
-    /// <summary>The social paths: reports, the player's alliance and its requests and chat, and the blacklist.</summary>
+    /// <summary>The social paths: reports, the player's alliance and its requests and chat, the blacklist, the searches and the invitations.</summary>
     public static void MapSocialPaths(this ServerContext server)
     {
         ReportMessagePath.Register(server);
@@ -10,5 +10,7 @@ internal static class SocialArea
         ChatPaths.Register(server);
         AllianceRequestPaths.Register(server);
         BlacklistPaths.Register(server);
+        AllianceSearchPaths.Register(server);
+        AllianceInvitePaths.Register(server);
     }
 }

@@ -1,8 +1,6 @@
-using Game.Core;
-
 namespace Game.Net;
 
-/// <summary>Invites a player into the player's alliance.</summary>
+/// <summary>Invites a player into the player's alliance; the caller gets the status and gives it its meaning.</summary>
 public sealed class ProtocolAllianceInvite : ProtocolBase<RequestAllianceInvite, ResponseAllianceInvite>
 {
     public const string URL = "v1/user/alliance_invite";
@@ -16,7 +14,7 @@ public sealed class ProtocolAllianceInvite : ProtocolBase<RequestAllianceInvite,
     public void Start(long _target_user_id, Action<int>? _Callback)
     {
         m_Callback = _Callback;
-        Request.user_id = Main.GetInstance()?.UserId ?? 0;
+        Request.user_id = ProtocolReply.UserId();
         Request.target_user_id = _target_user_id;
         ProtocolManager.SendRequest(URL, Request, Callback);
     }

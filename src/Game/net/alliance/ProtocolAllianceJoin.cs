@@ -28,25 +28,7 @@ public sealed class ProtocolAllianceJoin : ProtocolBase<RequestAllianceJoin, Res
     private void Callback(int _status, string? _data)
     {
         int status = ReadResponse(_status, _data);
-        if (Response is { } answer) Apply(answer);
+        if (Response is { } answer) AllianceJoinReply.Apply(answer.contents_block_info, answer.parliamentInfo, answer.userSeasonRankInfo);
         m_Callback?.Invoke(status, Response?.alliance);
-    }
-
-    private static void Apply(ResponseAllianceJoin answer)
-    {
-        ContentBlockMgr.instance.UpdateData(answer.contents_block_info);
-        var main = Main.GetInstance();
-        var pm = main?.pm;
-        if (pm is null) return;
-        if (answer.parliamentInfo is { } laws)
-        {
-            pm.LoadAllianceLaw(laws, true);
-            pm.am.ResearchData.LoadNonPersistentLawBonuses();
-        }
-        if (answer.userSeasonRankInfo is { } seasonRank)
-        {
-            main!.userSeasonRankInfo = seasonRank;
-            pm.LoadLeaderboardData(seasonRank, false);
-        }
     }
 }

@@ -13,12 +13,7 @@ public sealed class ProtocolAllianceUpdate : ProtocolBase<RequestAllianceUpdate,
         ArgumentNullException.ThrowIfNull(_alliance);
         Request.user_id = ProtocolReply.UserId();
         Request.alliance_id = _alliance.alliance_id;
-        Request.alliance_name = _alliance.name;
-        Request.crest = _alliance.crest;
-        Request.motto = _alliance.motto;
-        Request.desc = _alliance.desc;
-        Request.privacy = _alliance.privacy;
-        Request.ratingRequirement = _alliance.rating_requirement;
+        IAllianceSettingsRequest.Fill(Request, _alliance);
         m_Callback = _Callback;
         ProtocolManager.SendRequest(URL, Request, Callback);
     }

@@ -1,5 +1,3 @@
-using Game.Core;
-
 namespace Game.Net;
 
 /// <summary>Fetches the alliances whose invitations the player blocks.</summary>
@@ -7,14 +5,19 @@ public sealed class ProtocolUserInviteBlacklist : ProtocolBase<RequestUserInvite
 {
     public const string URL = "v1/user/user_invite_blacklist";
 
+    private Action<int, List<SSUserInviteBlacklist>?>? m_Callback;
+
     /// <summary><paramref name="_Callback"/> gets the status and the list (null when the answer had none).</summary>
     public void Start(Action<int, List<SSUserInviteBlacklist>?>? _Callback)
     {
-        Request.user_id = Main.GetInstance()?.UserId ?? 0;
-        ProtocolManager.SendRequest(URL, Request, (status, data) =>
-        {
-            int read = IsEmptyData(data) ? status : ReadResponse(status, data);
-            _Callback?.Invoke(read, Response?.userInviteBlacklist);
-        });
+        Request.user_id = ProtocolReply.UserId();
+        m_Callback = _Callback;
+        ProtocolManager.SendRequest(URL, Request, Callback);
+    }
+
+    private void Callback(int _status, string? _data)
+    {
+        int status = ReadResponse(_status, _data);
+        m_Callback?.Invoke(status, Response?.userInviteBlacklist);
     }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Game.Core;
 
 namespace Game.Net;
 
@@ -8,17 +7,22 @@ public sealed class ProtocolUserInviteBlacklistRemove : ProtocolBase<RequestUser
 {
     public const string URL = "v1/user/user_invite_blacklist_remove";
 
+    private Action<int, List<SSUserInviteBlacklist>?>? m_Callback;
+
     /// <summary><paramref name="_Callback"/> gets the status and the alliances still blocked.</summary>
     public void Start(IReadOnlyList<long> _allianceIds, Action<int, List<SSUserInviteBlacklist>?>? _Callback)
     {
         ArgumentNullException.ThrowIfNull(_allianceIds);
-        Request.user_id = Main.GetInstance()?.UserId ?? 0;
+        Request.user_id = ProtocolReply.UserId();
         Request.allianceIds = AllianceIdsText(_allianceIds);
-        ProtocolManager.SendRequest(URL, Request, (status, data) =>
-        {
-            int read = IsEmptyData(data) ? status : ReadResponse(status, data);
-            _Callback?.Invoke(read, Response?.userInviteBlacklist);
-        });
+        m_Callback = _Callback;
+        ProtocolManager.SendRequest(URL, Request, Callback);
+    }
+
+    private void Callback(int _status, string? _data)
+    {
+        int status = ReadResponse(_status, _data);
+        m_Callback?.Invoke(status, Response?.userInviteBlacklist);
     }
 
     /// <summary>The ids in decimal, in order, joined by commas; empty for none.</summary>

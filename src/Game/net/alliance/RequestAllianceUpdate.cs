@@ -1,7 +1,7 @@
 namespace Game.Net;
 
 /// <summary>The fields of "v1/user/alliance_update": the alliance's new settings.</summary>
-public sealed class RequestAllianceUpdate
+public sealed class RequestAllianceUpdate : IAllianceSettingsRequest
 {
     public long user_id { get; set; }
     public long alliance_id { get; set; }
