@@ -64,6 +64,8 @@ public sealed class AllianceSearchServerTests : AllianceServerTest
         { "NEAR(a b)", [] },
         { "Iron\0", [] },
         { "\0", [] },
+        { "\"\"\"", [] },
+        { "   ", [] },
     };
 
     [Theory]
