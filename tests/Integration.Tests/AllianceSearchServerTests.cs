@@ -62,6 +62,10 @@ public sealed class AllianceSearchServerTests : AllianceServerTest
         { "nothing like it", [] },
         { "*", [] },
         { "NEAR(a b)", [] },
+        { "Iron\0", [] },
+        { "\0", [] },
+        { "\"\"\"", [] },
+        { "   ", [] },
     };
 
     [Theory]
@@ -137,6 +141,7 @@ public sealed class AllianceSearchServerTests : AllianceServerTest
         // The least medals on its bound: the player holds 300, the bot member fewer.
         Assert.Equal([m_player.UserId], (await PlayersAsync(UserSearchPath, ("user_name", "ald"), ("rating_requirement", "300"))).Select(p => p.GetProperty("userId").GetInt64()));
         Assert.Empty(await PlayersAsync(UserSearchPath, ("user_name", "ald"), ("rating_requirement", "301")));
+        Assert.Empty(await PlayersAsync(UserSearchPath, ("user_name", "ald\0"), ("rating_requirement", "0")));
         Assert.Equal([m_player.UserId], (await PlayersAsync(UserSearchPath, ("user_name", "lD"), ("rating_requirement", "300"))).Select(p => p.GetProperty("userId").GetInt64()));
 
         m_server.Execute("UPDATE player_profiles SET name = 'Zed' WHERE user_id = " + m_player.Id);

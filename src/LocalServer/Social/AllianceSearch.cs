@@ -6,7 +6,8 @@ namespace LocalServer;
 /// <summary>
 /// The alliance and player lists of the search paths, as the client's headline records, inside
 /// the caller's transaction. A listed alliance's rating is its members' medals, as the alliance
-/// record's; a player's alliance is 0 for none. Names are found through <see cref="NameSearch"/>.
+/// record's; a player's alliance is 0 for none. Names are found through <see cref="NameSearch"/>
+/// (a text it cannot search for finds nothing).
 /// Every list holds at most the number of rows asked for.
 /// </summary>
 internal static class AllianceSearch
@@ -34,6 +35,7 @@ internal static class AllianceSearch
     public static JsonArray Alliances(SqliteConnection c, SqliteTransaction t, string typed, int minRating, int limit)
     {
         string text = NameSearch.Text(typed);
+        if (!NameSearch.Searchable(text)) return new JsonArray();
         string? phrase = NameSearch.Phrase(text);
         if (phrase is null) NameSearch.AddContainsFunction(c);
         string found = phrase is null
@@ -63,6 +65,7 @@ internal static class AllianceSearch
     public static JsonArray Players(SqliteConnection c, SqliteTransaction t, string typed, int minRating, int limit)
     {
         string text = NameSearch.Text(typed);
+        if (!NameSearch.Searchable(text)) return new JsonArray();
         string? phrase = NameSearch.Phrase(text);
         if (phrase is null) NameSearch.AddContainsFunction(c);
         string Found(string table, string index) => phrase is null

@@ -10,7 +10,8 @@ namespace LocalServer;
 /// case-insensitive substring match; a shorter text cannot be looked up in a trigram index, so it
 /// is matched by <see cref="ContainsFunction"/>, a case-insensitive ordinal substring test, over
 /// every row (a scan, as no index serves one or two characters). The text is taken in Unicode
-/// normal form C, as stored names are.
+/// normal form C, as stored names are. A text holding U+0000 finds nothing: SQLite would read it
+/// cut short at that character (finding every name) or refuse the phrase.
 /// </summary>
 internal static class NameSearch
 {
@@ -32,6 +33,9 @@ internal static class NameSearch
             return typed;
         }
     }
+
+    /// <summary>Whether the text can be searched for: it holds no U+0000.</summary>
+    public static bool Searchable(string text) => !text.Contains('\0', StringComparison.Ordinal);
 
     /// <summary>The full-text phrase of the text, or null when it is too short for the index.</summary>
     public static string? Phrase(string text) =>
