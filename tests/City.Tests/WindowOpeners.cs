@@ -120,6 +120,7 @@ internal static class WindowOpeners
             ["vaultWin"] = w => w.ShowVaultWin(Of(TagEnum.storage)),
             ["creditsWin"] = w => w.ShowCreditsWin(),
             ["chatWin"] = w => w.ShowChatWin(false),
+            ["AllianceWin"] = w => w.ShowAllianceManagerWin(false),
             ["donateTroopsWin"] = w => w.donateTroopsWin?.Open(DonationRequest()),
             ["settingsWin"] = w => w.ShowSettingsWin(),
             ["combatSelectWin"] = w => w.ShowCombatSelectWin(),

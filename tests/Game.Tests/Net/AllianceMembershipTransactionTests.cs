@@ -13,7 +13,7 @@ namespace Game.Tests.Net;
 /// <summary>
 /// The alliance membership transactions on the fake network: what each sends, what its answer
 /// applies to the models, whom it calls back with what, and the re-synchronisation that alliance
-/// failures run through the alliance window (a stand-in that records its calls).
+/// failures run through the alliance window.
 /// </summary>
 public sealed class AllianceMembershipTransactionTests : NetTestBase
 {
@@ -43,6 +43,14 @@ public sealed class AllianceMembershipTransactionTests : NetTestBase
     {
         m_player.SetAllianceID(OwnAlliance);
         m_player.SetAllianceNameAndCrest("Owls", 3);
+    }
+
+    // The alliance window opened on the own alliance: its sync and its detail fetch answered.
+    private void OpenWindowOnOwnAlliance()
+    {
+        Windows.ShowAllianceManagerWin(false);
+        Answer(200, """{"alliance_info":{"id":"7"}}""");
+        Answer(200, """{"alliance":{"alliance_id":"7","name":"Owls"},"user_alliance":[]}""");
     }
 
     // The HUD's side panel with its pass button shown: a quest refresh hides it again, since no pass runs.
@@ -137,18 +145,20 @@ public sealed class AllianceMembershipTransactionTests : NetTestBase
     public void TheResyncLocksAShownWindowAndItsAnswerUnlocksAndRebuildsIt(bool shown, int status)
     {
         JoinOwnAlliance();
-        if (shown) Windows.ShowAllianceManagerWin(false);
+        var window = Windows.AllianceWin!;
+        // The window's own show syncs and then fetches the alliance.
+        if (shown) OpenWindowOnOwnAlliance();
+        int syncs = Sent(ProtocolAllianceSync.URL);
+        int details = Sent(ProtocolAllianceDetailInfo.URL);
 
         Alliance.OnRefreshAllianceSync();
-        var window = Windows.AllianceWin!;
         Assert.Equal(shown, window.IsLockEvent);
         Answer(status);
 
-        Assert.Equal(1, Sent(ProtocolAllianceSync.URL));
-        Assert.False(window.IsLockEvent);
-        Assert.Equal(
-            shown ? new[] { "IsLockEvent(True)", "IsLockEvent(False)", "OnShowAllianceWin(False)" } : new[] { "IsLockEvent(False)" },
-            window.Calls.Where(c => c.StartsWith("IsLock", StringComparison.Ordinal) || c.StartsWith("OnShow", StringComparison.Ordinal)));
+        Assert.Equal(syncs + 1, Sent(ProtocolAllianceSync.URL));
+        // A shown window is rebuilt without a second sync: it fetches the alliance in view again, locked meanwhile.
+        Assert.Equal(details + (shown ? 1 : 0), Sent(ProtocolAllianceDetailInfo.URL));
+        Assert.Equal(shown, window.IsLockEvent);
     }
 
     [Theory]
@@ -238,7 +248,8 @@ public sealed class AllianceMembershipTransactionTests : NetTestBase
     public void AFailedDetailCallsBackFirstThenShowsItsNoticeAndSyncsOrClosesTheWindow(int status, string notice, bool resync, bool closed)
     {
         JoinOwnAlliance();
-        Windows.ShowAllianceManagerWin(false);
+        OpenWindowOnOwnAlliance();
+        int syncs = Sent(ProtocolAllianceSync.URL);
         string? noticeAtCallBack = null;
 
         new ProtocolAllianceDetailInfo().Start(8, 2, (_, alliance, members) => noticeAtCallBack = Notices + (alliance is null && members is null ? "absent" : "present"));
@@ -249,7 +260,7 @@ public sealed class AllianceMembershipTransactionTests : NetTestBase
         Assert.Equal("absent", noticeAtCallBack);
         // The notice line ends every entry with its own end markup.
         Assert.Contains(notice + UIMarkup.endMarkup + "\n", Notices, StringComparison.Ordinal);
-        Assert.Equal(resync ? 1 : 0, Sent(ProtocolAllianceSync.URL));
+        Assert.Equal(syncs + (resync ? 1 : 0), Sent(ProtocolAllianceSync.URL));
         Assert.Equal(closed, !Windows.IsAllianceWinActive());
     }
 
@@ -306,9 +317,11 @@ public sealed class AllianceMembershipTransactionTests : NetTestBase
     public void ALeaveConfirmedWithoutDataReleasesTheCallerAsAFailureAndSyncsAgain()
     {
         JoinOwnAlliance();
-        Windows.ShowAllianceManagerWin(false);
+        OpenWindowOnOwnAlliance();
         var window = Windows.AllianceWin!;
         window.IsLockEvent = true;
+        int syncs = Sent(ProtocolAllianceSync.URL);
+        int details = Sent(ProtocolAllianceDetailInfo.URL);
         var statuses = new List<int>();
 
         new ProtocolAllianceLeave().Start(status =>
@@ -322,11 +335,12 @@ public sealed class AllianceMembershipTransactionTests : NetTestBase
 
         Assert.Equal(new[] { ProtocolReply.STATUS_MISSING_RECORD }, statuses);
         Assert.Contains("alliance_leave Failed", Log.Messages());
-        Assert.Equal(1, Sent(ProtocolAllianceSync.URL));
+        Assert.Equal(syncs + 1, Sent(ProtocolAllianceSync.URL));
 
         Answer(200, """{"alliance_info":{"id":"0"}}""");
-        Assert.False(window.IsLockEvent);
-        Assert.Equal("OnShowAllianceWin(False)", window.Calls[^1]);
+        // Rebuilt for a player in no alliance: the suggestions are fetched, not the alliance.
+        Assert.Equal(details, Sent(ProtocolAllianceDetailInfo.URL));
+        Assert.Equal(1, Sent(ProtocolAllianceSuggested.URL));
         Assert.Equal(0, m_player.GetAllianceID());
     }
 

@@ -191,14 +191,18 @@ public sealed class AllianceRequestTransactionTests : NetTestBase
     public void TheDonationDetailsGoToTheAllianceWindow()
     {
         UseRepositoryTemplates();
-        var window = Windows.AllianceWin!;
+        var me = new SSUserAlliance { user_id = UserId, name = "me", rank = "ALLY" };
+        var target = new SSUserAlliance { user_id = 5, name = "Ana", rank = "ALLY" };
+        Windows.AllianceWin!.allianceView!.OnDetailAllianceListInfo(7, new SSAlliance { alliance_id = 7, name = "Owls", privacy = "PUBLIC" }, new List<SSUserAlliance> { me, target });
+        ChatDataManager.instance.DonateTroopTargetID = 5;
 
         new ProtocolAllianceTroopSupport().Start(5, new Dictionary<int, int> { [4001] = 1 }, null);
-        Reply(11303, """{"alliance_troop_support_count_info":"3/5"}""");
+        Reply(11303, """{"alliance_troop_support_count_info":"3,40,7"}""");
         new ProtocolAllianceTroopSupport().Start(5, new Dictionary<int, int> { [4001] = 1 }, null);
         Reply(200, """{"alliance_troop_support_count_info":""}""");
 
-        Assert.Equal(new[] { "UpdateAllianceDonateDetailInfo(3/5)" }, window.Calls.Where(c => c.StartsWith("UpdateAllianceDonate", StringComparison.Ordinal)));
+        // The season and lifetime given by the player, and what the receiver got.
+        Assert.Equal((3, 40, 7), (me.assist_given, me.lifetime_assist_given, target.assist_received));
     }
 
     // ---- speed-up request ----

@@ -350,24 +350,29 @@ public sealed class StoreSocialWindowTests : IDisposable
         rails.SetCurrentStep(null);
     }
 
-    public static TheoryData<bool, string?, bool> DonationDetailCases => new()
+    public static TheoryData<bool, string?, int> DonationDetailCases => new()
     {
-        // alliance window built, detail text, shown in the alliance view
-        { true, "3 archers", true },
-        { true, "", false },
-        { true, null, false },
-        { false, "3 archers", false },
+        // alliance window built, count text, the player's season donations after it
+        { true, "3,4,5", 3 },
+        { true, "", 1 },
+        { true, null, 1 },
+        { false, "3,4,5", 1 },
     };
 
     [Theory]
     [MemberData(nameof(DonationDetailCases))]
-    public void ADonationsDetailsReachABuiltAllianceWindowOnlyWithAText(bool built, string? text, bool shown)
+    public void ADonationsCountsReachTheMembersOfABuiltAllianceWindowOnlyWithAText(bool built, string? text, int given)
     {
-        if (built) _ = Windows.AllianceWin;
+        var me = new Game.Net.SSUserAlliance { user_id = Game.Net.ProtocolReply.UserId(), name = "me", rank = "ALLY", assist_given = 1 };
+        if (built)
+        {
+            var view = Windows.AllianceWin!.allianceView!;
+            view.OnDetailAllianceListInfo(7, new Game.Net.SSAlliance { alliance_id = 7, name = "Owls", privacy = "PUBLIC" }, new List<Game.Net.SSUserAlliance> { me });
+        }
 
         Windows.UpdateAllianceDonateDetailInfo(text);
 
         Assert.Equal(built, m_scene.IsBuilt("AllianceWin"));
-        Assert.Equal(shown, WindowScene.Journal.Contains("AllianceWinController.UpdateAllianceDonateDetailInfo(3 archers)"));
+        Assert.Equal(given, me.assist_given);
     }
 }

@@ -229,7 +229,8 @@ public sealed class WindowModeTests : IDisposable
         Windows.ShowAllianceManagerWin(77L, 3);
 
         var alliance = Windows.AllianceWin!;
-        Assert.Equal((77L, 3), (alliance.ClanToView, alliance.AlliaceShardID));
+        // Shown after the sync, with the way back to the search.
+        Assert.Equal((77L, 3), (alliance.clanToView, alliance.AlliaceShardID));
         Assert.True(alliance.GameObject.ActiveSelf);
         Assert.False(Windows.upgradeWin!.GameObject.ActiveSelf);
         Assert.False(m_scene.WorldDrawn);

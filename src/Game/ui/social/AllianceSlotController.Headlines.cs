@@ -124,7 +124,7 @@ public sealed partial class AllianceSlotController
         if (_friend is null) return;
         SetText(memberLabel, PlayerText.EscapeDisplayName(_friend.name));
         SetText(memberRankLabel, PlayerText.EscapeMarkup(_friend.allianceName));
-        SetText(levelLabel, N(PlayerModel.GetLevel(_friend.level)));
+        SetText(levelLabel, N(Player?.GetLevel(_friend.level) ?? _friend.level));
         SetText(gloryLabel, NumericFormatter.ToDelimitedString(_friend.rating));
         Rating = _friend.rating;
         Bind(rowButton, ToggleInfoWin);

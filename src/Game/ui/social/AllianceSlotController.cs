@@ -2,6 +2,7 @@ using System.Globalization;
 using Game.City;
 using Game.Core;
 using Game.Meta;
+using Game.Net;
 using Game.Social;
 using Game.World;
 using Game.World.Tags;

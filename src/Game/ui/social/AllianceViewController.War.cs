@@ -2,6 +2,7 @@ using System.Globalization;
 using Game.Battle;
 using Game.Core;
 using Game.Net;
+using Game.Social;
 using Game.World;
 using Host.UI;
 using static Game.Ui.WidgetState;

@@ -21,6 +21,7 @@ public sealed partial class AllianceWinController : Component
     public GameObject? searchAlliancesView, friendsView, createAllianceView, bookmarksView;
 
     public UIButton? closeButton, backButton;
+    public UILabel? backButtonLabel;
     public UIButton? allianceTab, searchAlliancesTab, friendsTab, createAllianceTab, bookmarksTab;
     public UISprite? friendsTabSprite;
     public UILabel? allianceTabLabel, searchTabLabel, friendsTabLabel, createTabLabel, bookmarksTabLabel;
@@ -84,6 +85,7 @@ public sealed partial class AllianceWinController : Component
         SetText(allianceTabLabel, Util.GetMessage("alliance_tab_true"));
         SetText(searchTabLabel, Util.GetMessage("alliance_search_tab"));
         SetText(bookmarksTabLabel, Util.GetMessage("alliance_bookmark_tab"));
+        SetText(backButtonLabel, Util.GetMessage("alliance_back_button"));
         SetShown(createAllianceTabSprite, false);
         SetShown(createAllianceLabel, false);
         if (closeButton is not null) closeButton.Clicked = OnCloseClicked;

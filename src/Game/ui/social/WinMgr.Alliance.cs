@@ -24,12 +24,18 @@ public sealed partial class WinMgr
         ShowAllianceManagerWin(false);
     }
 
-    /// <summary>Opens the alliance window over everything but the war map; with <paramref name="isShow"/> a pending alliance level-up shows.</summary>
+    /// <summary>
+    /// Opens the alliance window over everything but the war map, synced and showing the alliance
+    /// set to view (else the player's own, or the suggestions); with <paramref name="isShow"/> a
+    /// pending alliance level-up shows.
+    /// </summary>
     public void ShowAllianceManagerWin(bool isShow)
     {
         if (!IsWinSceneObjectActive(m_worldWarWin)) CloseUIs(true);
         ClearSelection();
-        Activate(AllianceWin);
+        if (AllianceWin is not { } window) return;
+        Activate(window);
+        window.OnShowAllianceWin(true);
         SetWorldCamera(false);
         if (isShow) Main.GetInstance()?.pm?.ShowLevelUp();
     }

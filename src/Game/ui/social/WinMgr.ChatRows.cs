@@ -10,6 +10,10 @@ public sealed partial class WinMgr
         registry.Register<ChatWinController>();
         registry.Register<ChatInfiniteScrollController>();
         registry.Register<ChatSlotController>();
+        registry.Register<AllianceWinController>();
+        registry.Register<AllianceViewController>();
+        registry.Register<AllianceSlotController>();
+        registry.Register<AllianceWarHistorySlotController>();
     }
 
     /// <summary>Whether the world-war window is built and shown.</summary>

@@ -16,7 +16,6 @@ public sealed partial class WinMgr
         registry.Register<WonderReplaceWinController>();
         registry.Register<NationSelectWinController>();
         registry.Register<TalkingHeadsController>();
-        registry.Register<AllianceWinController>();
         registry.Register<WorldWarWinController>();
         registry.Register<WorldWarHudController>();
         registry.Register<WorldWarReportController>();

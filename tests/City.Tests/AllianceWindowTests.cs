@@ -1,0 +1,60 @@
+using Game.Core;
+using Game.Net;
+using Game.Ui;
+using Host.Scene;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The alliance window in the real client on the local server's public bot alliance: its page
+/// with the bot members passes the window lint at both screen sizes; with WINDOW_SHOTS_DIR set it
+/// is also shot, as DIR/WIDTHxHEIGHT/allianceWinMembers.png.
+/// </summary>
+[Collection(ServerCollection.Name)]
+public sealed class AllianceWindowTests
+{
+    private const long BotAlliance = 1;
+
+    private readonly ServerFixture m_fixture;
+
+    public AllianceWindowTests(ServerFixture fixture) => m_fixture = fixture;
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void AnAlliancesPageWithItsMembersFitsTheScreen(int width, int height)
+    {
+        using var client = new HeadlessClient(m_fixture, "alliance-window-tests");
+        client.Host.App.Screen.SetSize(width, height);
+        using var shots = WindowShots.Open(client.Host, width, height);
+        var main = client.LogIn(scene => CityScene.Build(scene));
+        Assert.True(client.RunUntil(() => !Game.World.Input.InputObserver.IsLock), client.Problems());
+        client.ExpectError("Failed to dynamically load UI texture");
+        var windows = WinMgr.GetInstance();
+
+        windows.ShowAllianceManagerWin(BotAlliance, 0);
+        var window = windows.AllianceWin!;
+        Assert.True(client.RunUntil(() => !window.IsLockEvent && ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME)), client.Problems());
+        client.Host.RunFrames(40);
+
+        var view = window.allianceView!;
+        Assert.Equal(BotAlliance, view.currentClanId);
+        Assert.True(view.allianceTrue!.ActiveInHierarchy);
+        Assert.NotEmpty(view.CachedMembers!);
+        Assert.Equal(view.CachedMembers!.Count, view.myAllianceSlotContainer!.Transform.ChildCount);
+        // Another alliance's page offers the way back to the search.
+        Assert.True(window.backButton!.GameObject.ActiveSelf);
+        shots?.Take(client.Host, "allianceWinMembers");
+        var template = windows.Templates!.Load("AllianceWin");
+        try
+        {
+            var parts = OverlapReference.OfPartTemplates(windows.Templates!);
+            var problems = WindowLint.Check(window.GameObject, template, parts, width, height);
+            Assert.True(problems.Count == 0, string.Join("\n", problems));
+        }
+        finally
+        {
+            if (template is not null) GameObject.DestroyImmediate(template);
+        }
+    }
+}
