@@ -71,7 +71,7 @@ public static class AllianceRequestFulfillmentApplier
                 || parts[ARCHIVE_MESSAGE_TYPE_INDEX].Length == 0 || !char.IsLetter(parts[ARCHIVE_MESSAGE_TYPE_INDEX][0])
                 || !Enum.TryParse(parts[ARCHIVE_MESSAGE_TYPE_INDEX], false, out AllianceSpeedupRequest.AllianceSpeedupType type))
             {
-                Report.Log("[AllianceRequestFulfillmentApplier] unparsable archive message " + key);
+                Report.LogWarning("[AllianceRequestFulfillmentApplier] unparsable archive message " + key);
                 continue;
             }
             string targetId = parts[ARCHIVE_MESSAGE_ID_INDEX];
