@@ -30,6 +30,7 @@ internal static class StarterCity
     public const int UniversityId = 9960;
     public const int ArmoryId = 9980;
     public const int EmbassyId = 9981;
+    public const int AllianceGateId = 9890;
     // Four digits, as every placed kind: a serial is the four-digit object id followed by the number.
     public const int DroneFactoryId = 9990;
     public const int MercenaryCampId = 9286;
@@ -85,6 +86,12 @@ internal static class StarterCity
         (DroneFactoryId, 3, 28, 16),
         (BunkerId, 2, 33, 30),
         (MercenaryCampId, 3, 25, 32),
+    };
+
+    // Buildings a new city holds unbuilt, at level 0, for the player to build: the alliance gate.
+    private static readonly (int ObjectId, int Size, int Column, int Row)[] s_unbuilt =
+    {
+        (AllianceGateId, 3, 33, 34),
     };
 
     // The trap a new player's city has beside the shared layout, spent in its defense record.
@@ -166,6 +173,9 @@ internal static class StarterCity
             string position = WirePosition.Format(Centre(column, size), Centre(row, size));
             objects.Add(new CityObject(NextSerial(numbers, objectId), objectId, Level, Level, 1, position, null));
         }
+
+        foreach (var (objectId, size, column, row) in s_unbuilt)
+            objects.Add(new CityObject(NextSerial(numbers, objectId), objectId, 0, 0, 1, WirePosition.Format(Centre(column, size), Centre(row, size)), null));
 
         foreach (var (objectId, x, y) in FeatureBuildings)
             objects.Add(new CityObject(NextSerial(numbers, objectId), objectId, 0, 0, 1, WirePosition.Format(x, y), null));

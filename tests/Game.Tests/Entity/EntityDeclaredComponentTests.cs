@@ -48,7 +48,6 @@ public sealed class EntityDeclaredComponentTests : IDisposable
         { "<wonderHelper/>", "WonderHelper", e => e.IsConstructed(), false },
         { "<wonderHelper/>", "WonderHelper", e => e.GetTroopCapacity(), 0 },
         { "<townHallHelper/>", "TownHallHelper", e => e.GetDonatedTroops(), null },
-        { "<allianceGateHelper/>", "AllianceGateHelper", e => e.GetDonatedTroops(), null },
         { "<eventDonateBuildingHelper/>", "EventDonateBuildingHelper", e => e.GetEventExtraDonationCap(), 0 },
         { "<worldWarLootHelper/>", "WorldWarLootHelper", e => { e.SetLoot(TagEnum.GOLD, 10); return null; }, null },
         { "<wallHelper/>", "WallHelper", e => e.IsWallPlacementAllowed(), false },

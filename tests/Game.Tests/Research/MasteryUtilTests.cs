@@ -2,6 +2,7 @@ using Game.City;
 using Game.Core;
 using Game.Core.Config;
 using Game.Core.Loc;
+using Game.Social;
 using Game.Tests.Net;
 using Game.Ui;
 using Game.World;
@@ -116,11 +117,11 @@ public sealed class MasteryUtilTests : NetTestBase
     }
 
     [Theory]
-    [InlineData(10, -1, false, true, false)]
-    [InlineData(10, -1, true, true, true)]
-    [InlineData(0, -1, true, true, false)]
-    [InlineData(10, 2, true, false, false)]
-    public void ASpeedUpIsOfferedWithAnArchiveAndAPrice_NeverWithTheOverrideOff(int cost, int type, bool archive, bool overrideOn, bool offered)
+    [InlineData(10, AllianceSpeedupRequest.AllianceSpeedupType.UNKNOWN, false, true, false)]
+    [InlineData(10, AllianceSpeedupRequest.AllianceSpeedupType.UNKNOWN, true, true, true)]
+    [InlineData(0, AllianceSpeedupRequest.AllianceSpeedupType.UNKNOWN, true, true, false)]
+    [InlineData(10, AllianceSpeedupRequest.AllianceSpeedupType.UNIVERSITY_SPEEDUP, true, false, false)]
+    public void ASpeedUpIsOfferedWithAnArchiveAndAPrice_NeverWithTheOverrideOff(int cost, AllianceSpeedupRequest.AllianceSpeedupType type, bool archive, bool overrideOn, bool offered)
     {
         GlobalVars.InstantToSpeedUpOverride = overrideOn;
         if (archive) m_pm.AddNonPersistent(TagEnum.STAT_HAS_ACTIVE_ARCHIVE, 1);

@@ -2,6 +2,7 @@ using Game.Core;
 using Game.Core.Config;
 using Game.Core.Loc;
 using Game.Meta;
+using Game.Social;
 using Game.Ui;
 using Game.World.Entity;
 using Game.World.Tags;
@@ -119,12 +120,13 @@ public sealed partial class UpgradeHelper
 
     private static void ShowNotEnoughCrowns() => WinMgr.GetInstance().NotEnoughCrowns(null, false, null);
 
-    // Speed-up items wait for the speed-up window and its rules: no speed-up icon yet.
-    private static bool CanShowSpeedUpIcon(int price) => false;
+    // Offered while speed-ups are on and the alliance's help or an archive may shorten the step.
+    private static bool CanShowSpeedUpIcon(int price) => Util.CanShowSpeedUpActionForJob(price, AllianceSpeedupRequest.AllianceSpeedupType.BUILD_SPEEDUP);
 
     private void ShowSpeedUpWin()
     {
         if (IsSpeedUpInFlight()) GlobalMessage.Add(Text("speed_up_item_wait"));
+        else WinMgr.GetInstance().ShowSpeedUpUseWin(ec, null, null);
     }
 
     /// <summary>Asks before a cancel, showing half of the step's price as the refund.</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Game.Core;
 using Game.Core.Config;
+using Game.Social;
 using Game.Ui;
 using Game.World.Fsm;
 using Game.World.Entity;
@@ -78,12 +79,11 @@ public sealed partial class UpgradeHelper
     {
         if (m_standIn is not null || !GlobalVars.EnableAllianceRequests) return;
         if (Main.GetInstance() is not { } main || !main.IsAtPeacefulHome()) return;
-        if (IsUpgrading() && CanRequestBuildSpeedUp()) EnableSpeedUpGuitarPick();
+        if (IsUpgrading() && AllianceSpeedupRequestUtility.CanRequestForType(AllianceSpeedupRequest.AllianceSpeedupType.BUILD_SPEEDUP)) EnableSpeedUpGuitarPick();
         else DisableSpeedUpGuitarPick();
     }
 
-    // Alliance help requests wait for the alliance requests; none may be made yet.
-    private static bool CanRequestBuildSpeedUp() => false;
+    private AllianceSpeedupOfferListener? m_allianceListener;
 
     public void EnableSpeedUpGuitarPick()
     {
@@ -103,21 +103,26 @@ public sealed partial class UpgradeHelper
 
     /// <summary>
     /// Joining the simulation: the looks, the road check of a construction, and for a building the
-    /// alliance events, which wait for the alliance laws and requests; the help offer is checked now.
+    /// alliance request events (the law level events wait for the law windows); the help offer is checked now.
     /// </summary>
     public void OnAddedToSimulation()
     {
         if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper)); return; }
         ec.UpdateDisplay(false);
         UpdateRoadConnections(false);
-        if (ec.IsBuilding() && GlobalVars.EnableAllianceRequests) CheckAllianceSpeedUpGuitarPick();
+        if (!ec.IsBuilding() || !GlobalVars.EnableAllianceRequests) return;
+        m_allianceListener ??= new AllianceSpeedupOfferListener(AllianceSpeedupRequest.AllianceSpeedupType.BUILD_SPEEDUP,
+            OnAllianceSpeedupRequestCooldownReached, OnAllianceMembershipChanged);
+        m_allianceListener.Listen(ec.pm);
+        CheckAllianceSpeedUpGuitarPick();
     }
 
-    /// <summary>Leaving the simulation lets go of the bubble.</summary>
+    /// <summary>Leaving the simulation lets go of the bubble and of the alliance events.</summary>
     public void OnRemovedFromSimulation()
     {
         if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper)); return; }
         DropGuitarPick();
+        m_allianceListener?.Stop();
     }
 
     /// <summary>A law of building speed-ups changed its level: the help offer may change.</summary>

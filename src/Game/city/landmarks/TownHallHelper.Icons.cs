@@ -17,7 +17,7 @@ public sealed partial class TownHallHelper
     private static string Text(string key) => Util.GetMessage(key);
 
     /// <summary>Whether the player is in an alliance and could ask for troops with crowns.</summary>
-    public bool CanDonate() => ec.pm is { } player && player.IsInAlliance() && player.CanTroopRequestWithCrowns();
+    public bool CanDonate() => TroopRequestIcon.CanDonate(ec.pm);
 
     public void FillActionIconDataList(List<ActionIconData> list)
     {
@@ -25,7 +25,7 @@ public sealed partial class TownHallHelper
         if (ec.pm is not { } player) return;
         if (player.IsInAlliance())
         {
-            list.Add(DonateIcon(player));
+            list.Add(TroopRequestIcon.Create(player, CanDonate, () => AskForTroops(player)));
             return;
         }
         if (AllianceGate() is { } gate && gate.GetLevel() >= 1)
@@ -34,19 +34,6 @@ public sealed partial class TownHallHelper
                 title = Text("action_alliance"), id = "action_alliance", icon = "alliance_action_icon",
                 action = () => WinMgr.GetInstance().ShowAllianceManagerWin(false),
             });
-    }
-
-    // Costs the crowns of the remaining cool-down while the troop request cools down, else nothing.
-    private ActionIconData DonateIcon(PlayerModel player)
-    {
-        double coolTime = ChatDataManager.instance.GetTroopRequestCoolTime();
-        return new ActionIconData
-        {
-            title = Text("action_donate"), id = "action_donate", icon = player.GetAllianceCrestSprite(), canDo = CanDonate,
-            cost = coolTime > 0 ? BuyoutCalculator.ConvertTimeToGems(coolTime, false) : 0,
-            costType = coolTime > 0 ? TagEnum.GEMS : TagEnum.NULL,
-            action = () => AskForTroops(player),
-        };
     }
 
     private void AskForTroops(PlayerModel player)

@@ -68,7 +68,7 @@ public sealed partial class LibraryHelper
         if (!GlobalVars.EnableAllianceRequests || Main.GetInstance() is not { } main || !main.IsAtPeacefulHome()) return;
         if (m_techBeingResearched is not null && m_techBeingResearchedSecondSlot is not null
             && m_stateMachine.nextState == E_FSM_STATE.RESEARCHING
-            && AllianceSpeedupRequestUtility.CanRequestForType(AllianceSpeedupRequestUtility.TECH_SPEEDUP))
+            && AllianceSpeedupRequestUtility.CanRequestForType(AllianceSpeedupRequest.AllianceSpeedupType.TECH_SPEEDUP))
             EnableSpeedUpGuitarPick();
         else
             DisableSpeedUpGuitarPick();

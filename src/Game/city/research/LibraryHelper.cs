@@ -1,5 +1,6 @@
 using Game.Core;
 using Game.Core.Config;
+using Game.Social;
 using Game.Ui;
 using Game.World;
 using Game.World.Entity;
@@ -96,14 +97,23 @@ public sealed partial class LibraryHelper
     {
         if (HelperStandIn.Intercepts(m_standIn, nameof(LibraryHelper))) return;
         HideProgressBar();
-        // The alliance law and request events wait for the alliance subsystem; the bubble is re-evaluated here.
+        // The law level events wait for the law windows; the request side is heard here.
+        if (GlobalVars.EnableAllianceRequests)
+        {
+            m_allianceListener ??= new AllianceSpeedupOfferListener(AllianceSpeedupRequest.AllianceSpeedupType.TECH_SPEEDUP,
+                CheckAllianceSpeedUpGuitarPick, CheckAllianceSpeedUpGuitarPick);
+            m_allianceListener.Listen(ec.pm);
+        }
         CheckAllianceSpeedUpGuitarPick();
     }
+
+    private AllianceSpeedupOfferListener? m_allianceListener;
 
     public void OnRemovedFromSimulation()
     {
         if (HelperStandIn.Intercepts(m_standIn, nameof(LibraryHelper))) return;
         m_guitarPick = null;
+        m_allianceListener?.Stop();
     }
 
     /// <summary>Applies the researched techs without messages, once per world.</summary>

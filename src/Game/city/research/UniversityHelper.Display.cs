@@ -71,7 +71,7 @@ public sealed partial class UniversityHelper
     {
         if (!GlobalVars.EnableAllianceRequests || !AtPeacefulHome) return;
         if (Research.Count > 0 && m_stateMachine.nextState != E_FSM_STATE.FINISHED_RESEARCHING
-            && AllianceSpeedupRequestUtility.CanRequestForType(AllianceSpeedupRequestUtility.UNIVERSITY_SPEEDUP))
+            && AllianceSpeedupRequestUtility.CanRequestForType(AllianceSpeedupRequest.AllianceSpeedupType.UNIVERSITY_SPEEDUP))
         {
             EnsureGuitarPick(GuitarPick_Icon.Speed_Up);
             if (m_guitarPick is null) return;
@@ -105,23 +105,19 @@ public sealed partial class UniversityHelper
         }
     }
 
+    // The law level events wait for the law windows; the request side is heard here.
     private void AddAllianceListeners()
     {
-        // The law level and request events wait for the alliance research and request models.
         if (!GlobalVars.EnableAllianceRequests || Owner is not { } owner) return;
-        owner.NewlyJoinedAllianceLoaded += OnMembershipChanged;
-        owner.AllianceLeft += OnMembershipChanged;
+        m_allianceListener ??= new AllianceSpeedupOfferListener(AllianceSpeedupRequest.AllianceSpeedupType.UNIVERSITY_SPEEDUP,
+            CheckAllianceSpeedUpGuitarPick, CheckAllianceSpeedUpGuitarPick);
+        m_allianceListener.Listen(owner);
         CheckAllianceSpeedUpGuitarPick();
     }
 
-    private void RemoveAllianceListeners()
-    {
-        if (!GlobalVars.EnableAllianceRequests || Owner is not { } owner) return;
-        owner.NewlyJoinedAllianceLoaded -= OnMembershipChanged;
-        owner.AllianceLeft -= OnMembershipChanged;
-    }
+    private void RemoveAllianceListeners() => m_allianceListener?.Stop();
 
-    private void OnMembershipChanged(object? sender, EventArgs e) => CheckAllianceSpeedUpGuitarPick();
+    private AllianceSpeedupOfferListener? m_allianceListener;
 
     /// <summary>The research icon, and with research a speed-up or crown finish; nothing while upgrading or at level 0.</summary>
     public void FillActionIconDataList(List<ActionIconData> list)
@@ -137,7 +133,7 @@ public sealed partial class UniversityHelper
         });
         if (Research.Count == 0) return;
         int price = GetBuyThroughCostAll();
-        if (Util.CanShowSpeedUpActionForJob(price, AllianceSpeedupRequestUtility.UNIVERSITY_SPEEDUP))
+        if (Util.CanShowSpeedUpActionForJob(price, AllianceSpeedupRequest.AllianceSpeedupType.UNIVERSITY_SPEEDUP))
         {
             list.Add(new ActionIconData
             {

@@ -336,6 +336,8 @@ public sealed partial class Main
         using var scope = new EngineProfileScope("MiscTick", true);
         UpdateWorld();
         if (initWinMgrComplete && pm is not null && initConfigsComplete && GlobalVars.isWorldFinishedPopulating) updateHud(pm);
+        // The speed-up request cool-downs end at home; their end refreshes the buildings' offers.
+        if (pm is not null && GlobalVars.isWorldFinishedPopulating && IsAtPeacefulHome()) pm.am.PlayerData.OnUpdate();
     }
 
     /// <summary>

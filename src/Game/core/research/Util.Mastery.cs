@@ -61,7 +61,7 @@ public static partial class Util
     public static string GetUniversityFinishButtonText(int count, int cost, EntityController? university)
     {
         if (cost < 1) return Misc("research_finish_free");
-        if ((count == 1 && CanShowSpeedUpActionForJob(cost, AllianceSpeedupRequestUtility.UNIVERSITY_SPEEDUP)) || (count > 1 && HasActiveArchive()))
+        if ((count == 1 && CanShowSpeedUpActionForJob(cost, AllianceSpeedupRequest.AllianceSpeedupType.UNIVERSITY_SPEEDUP)) || (count > 1 && HasActiveArchive()))
             return Misc("action_speed_up");
         string price = NumericFormatter.ToDelimitedString(cost);
         if ((university?.pm?.GetTotalStat(TagEnum.GEMS) ?? 0) < cost) price = UIMarkup.errorColor + price + UIMarkup.endMarkup;
@@ -74,10 +74,10 @@ public static partial class Util
     public static string GetUniversityFinishButtonText(MasterySkillConfig config, int cost, EntityController? university) =>
         GetUniversityFinishButtonText(1, cost, university);
 
-    /// <summary>Whether a speed-up action is offered instead of a crown finish; −1 is no speed-up type.</summary>
-    public static bool CanShowSpeedUpActionForJob(int buythroughCost, int speedupType)
+    /// <summary>Whether a speed-up action is offered instead of a crown finish; UNKNOWN is no speed-up type.</summary>
+    public static bool CanShowSpeedUpActionForJob(int buythroughCost, AllianceSpeedupRequest.AllianceSpeedupType speedupType)
     {
-        bool prereq = speedupType != -1 && AllianceSpeedupRequestUtility.MeetsRequestPrereqs(speedupType);
+        bool prereq = speedupType != AllianceSpeedupRequest.AllianceSpeedupType.UNKNOWN && AllianceSpeedupRequestUtility.MeetsRequestPrereqs(speedupType);
         if (!GlobalVars.InstantToSpeedUpOverride) return false;
         return (prereq || HasActiveArchive()) && buythroughCost > 0;
     }

@@ -3,10 +3,36 @@ using Game.World.Entity;
 
 namespace Game.Social;
 
+// The donated troops the gate holds. The hub sends clears and deaths to the town hall, which keeps
+// the received troops, so in play this list stays empty.
 public sealed partial class AllianceGateHelper
 {
-    // The operations the hub forwards; only a built component or a test's stand-in runs them.
-    public bool HasDonatedTroops() => HelperStandIn.Ask(m_standIn, nameof(AllianceGateHelper), false);
-    public List<TroopModel>? GetDonatedTroops() => HelperStandIn.Ask(m_standIn, nameof(AllianceGateHelper), (List<TroopModel>?)null);
-    public void AddDonatedTroop(TroopModel _model) => HelperStandIn.Tell(m_standIn, nameof(AllianceGateHelper), new object?[] { _model });
+    private readonly List<TroopModel> m_donatedTroops = new();
+
+    public void AddDonatedTroop(TroopModel _model)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(AllianceGateHelper), new object?[] { _model })) return;
+        m_donatedTroops.Add(_model);
+    }
+
+    public List<TroopModel>? GetDonatedTroops() =>
+        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(AllianceGateHelper), (List<TroopModel>?)null) : m_donatedTroops;
+
+    /// <summary>Whether a held record still has units.</summary>
+    public bool HasDonatedTroops() =>
+        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(AllianceGateHelper), false) : m_donatedTroops.Exists(t => t.numTroops > 0);
+
+    public void ClearDonatedTroops() => m_donatedTroops.Clear();
+
+    public void Reset() => m_donatedTroops.Clear();
+
+    /// <summary>The first record of the dead unit's nation, level and kind with units loses one; an emptied record goes.</summary>
+    public void OnDonatedTroopDeath(EntityController _ec)
+    {
+        var nation = _ec.GetNation();
+        int level = _ec.GetLevel();
+        int at = m_donatedTroops.FindIndex(t => t.nation == nation && t.level == level && t.troopType == _ec.entityId && t.numTroops > 0);
+        if (at < 0) return;
+        if (--m_donatedTroops[at].numTroops <= 0) m_donatedTroops.RemoveAt(at);
+    }
 }

@@ -1,35 +1,158 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using System.Globalization;
+using Game.Core;
+using Game.Core.Config;
+using Game.Meta;
+using Game.Ui;
+using Game.World;
 using Game.World.Entity;
+using Game.World.Tags;
 
 namespace Game.Social;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_allianceGate"/>.</summary>
+/// <summary>
+/// The alliance gate: its picture by level, the guided tour of its first tap, the way into the
+/// alliance window, the troop request icon, and its donate capacity rows. Held in
+/// <see cref="EntityController.m_allianceGate"/>.
+/// </summary>
 public sealed partial class AllianceGateHelper
 {
+    /// <summary>The rail of the gate's guided tour.</summary>
+    public const string TutorialRail = "alliance_gate";
+
     private readonly EntityController ec;
 
     private AllianceGateHelper(EntityController ec) => this.ec = ec;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static AllianceGateHelper? Create(EntityController ec) => IsBuilt ? new AllianceGateHelper(ec) : null;
+    public static AllianceGateHelper? Create(EntityController ec) => new AllianceGateHelper(ec);
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
+    // Set only on a component that a test made to stand in for the hub's calls.
     private HelperStandIn? m_standIn;
 
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static AllianceGateHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void OnAddedToSimulation() { }
-    public void UpdateDisplay() { }
-    public void Select() => HelperStandIn.Tell(m_standIn, nameof(AllianceGateHelper));
-    public void DoDoubleTapAction() => HelperStandIn.Tell(m_standIn, nameof(AllianceGateHelper));
-    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(AllianceGateHelper), new object?[] { list });
-    public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(AllianceGateHelper), new object?[] { list });
-    public void FillNextLevelDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(AllianceGateHelper), new object?[] { list });
+    private PlayerModel? Owner => ec.pm;
+
+    private static string Text(string key) => Util.GetMessage(key);
+
+    /// <summary>The gate takes the defending side's colour.</summary>
+    public void OnAddedToSimulation()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(AllianceGateHelper))) return;
+        ec.SetEntityColor(Util.GetDefenderColor());
+    }
+
+    /// <summary>The picture of the gate's level ("level_" and the level); a display without it keeps its picture.</summary>
+    public void UpdateDisplay()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(AllianceGateHelper))) return;
+        string state = "level_" + ec.GetLevel().ToString(CultureInfo.InvariantCulture);
+        if (ec.display is { } display && display.HasState(state)) display.changeState(state, false, true);
+    }
+
+    /// <summary>The first tap after the tutorial, outside the map editor, starts the gate's guided tour once.</summary>
+    public void Select()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(AllianceGateHelper))) return;
+        if (Owner is not { } player || !QuestMgr.instance.IsTutorialCompleted() || player.GetTotalStat(TagEnum.STAT_FTUE_ALLIANCE_GATE) >= 1
+            || GlobalVars.inMapEditorMode)
+            return;
+        WinMgr.GetInstance().CloseUIs(true);
+        RailsMgr.Instance?.Go(TutorialRail, true);
+        player.SimAdd(TagEnum.STAT_FTUE_ALLIANCE_GATE, 1);
+        PlayerStateCalls.SavePlayerModel();
+    }
+
+    public void DoDoubleTapAction()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(AllianceGateHelper))) return;
+        WinMgr.GetInstance().ShowAllianceManagerWin(false);
+    }
+
+    /// <summary>Whether the player is in an alliance and could ask for troops, with crowns if need be.</summary>
+    public bool CanDonate() => TroopRequestIcon.CanDonate(Owner);
+
+    /// <summary>The alliance window, and in an alliance the troop request.</summary>
+    public void FillActionIconDataList(List<ActionIconData> list)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(AllianceGateHelper), new object?[] { list })) return;
+        list.Add(new ActionIconData
+        {
+            title = Text("action_alliance"), id = "action_alliance", icon = "alliance_action_icon",
+            action = () => WinMgr.GetInstance().ShowAllianceManagerWin(false),
+        });
+        if (Owner is { } player && player.IsInAlliance()) list.Add(TroopRequestIcon.Create(player, CanDonate, AskForTroops));
+    }
+
+    private void AskForTroops()
+    {
+        var windows = WinMgr.GetInstance();
+        if (Owner is not { } player || !player.IsInAlliance()) GlobalMessage.Add(Text("alliance_join_error"));
+        else if (player.CanTroopRequest()) windows.SendTroopRequest();
+        else if (player.CanTroopRequestWithCrowns()) windows.RushTroopRequest();
+        else GlobalMessage.Add(Text("chat_request_troops_full"));
+    }
+
+    // The capacity of the gate's level with what perks, laws and the nation add.
+    private int Capacity() => ec.GetCurrentLevelAmount(nameof(TagEnum.DONATE)) + (Owner?.GetExtraDonationCap() ?? 0);
+
+    private int MaxCapacity() => ec.GetMaxLevelAmount(nameof(TagEnum.DONATE)) + (Owner?.GetExtraDonationCap() ?? 0);
+
+    /// <summary>The donate capacity, the parts perks and laws add to it, and at a later age the ruby storage.</summary>
+    public void FillInfoBarDataList(List<InfoBarData> list)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(AllianceGateHelper), new object?[] { list })) return;
+        int capacity = Capacity();
+        if (capacity > 0)
+            list.Add(new InfoBarData
+            {
+                current = capacity, max = MaxCapacity(), subtitle = Text("action_sub_donate_capacity"),
+                title = capacity.ToString(CultureInfo.InvariantCulture), spriteId = "icon_action_donate_capacity",
+            });
+        if (Owner is not { } player) return;
+        int perk = player.GetTotalStat(TagEnum.alliance_perk_donate_cap);
+        if (perk > 0)
+            list.Add(new InfoBarData
+            {
+                current = perk, max = perk, subtitle = Text("alliance_bonus"),
+                title = UIMarkup.bonusColor + "+" + perk.ToString(CultureInfo.InvariantCulture) + UIMarkup.endMarkup,
+                spriteId = "icon_action_donate_capacity",
+            });
+        int law = player.GetTotalStat(TagEnum.allied_forces_donation);
+        if (law > 0)
+            list.Add(new InfoBarData
+            {
+                current = law, max = law, subtitle = Text("law_bonus"),
+                title = ("+" + NumericFormatter.ToDelimitedString(law)).Colorized(UIMarkup.bonusColor, false),
+                spriteId = "icon_action_donate_capacity",
+            });
+        int rubyCapacity = ec.GetCurrentLevelAmount(nameof(TagEnum.RUBIES));
+        if (!GlobalVars.EnableAllianceCurrency || player.GetAge() <= 3 || rubyCapacity < 1) return;
+        int rubies = player.GetTotalStat(TagEnum.RUBIES);
+        string title = NumericFormatter.ToDelimitedString(rubies) + " / " + NumericFormatter.ToDelimitedString(rubyCapacity);
+        list.Add(new InfoBarData
+        {
+            current = rubyCapacity, max = ec.GetMaxLevelAmount(nameof(TagEnum.RUBIES)), subtitle = Text("action_sub_ruby_storage_capacity"),
+            title = rubies >= rubyCapacity ? UIMarkup.yellowColor + title + UIMarkup.endMarkup : title, spriteId = "icon_action_RUBIES",
+        });
+    }
+
+    /// <summary>What the next level adds to the donate capacity, when it adds any.</summary>
+    public void FillNextLevelDataList(List<InfoBarData> list)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(AllianceGateHelper), new object?[] { list })) return;
+        int next = ec.GetNextLevelAmount(nameof(TagEnum.DONATE));
+        if (next < 1) return;
+        int capacity = Capacity();
+        list.Add(new InfoBarData
+        {
+            current = capacity, max = MaxCapacity(), subtitle = Text("action_sub_donate_capacity"),
+            title = capacity.ToString(CultureInfo.InvariantCulture), changedAmount = next.ToString(CultureInfo.InvariantCulture),
+            spriteId = "icon_action_donate_capacity",
+        });
+    }
 }

@@ -8,11 +8,12 @@ namespace Game.Social;
 public sealed class AllianceLawDataConfig
 {
     private readonly Dictionary<AllianceLaw, AllianceLawConfig> m_laws = new();
+    private AllianceSpeedupAssistCostConfig?[] m_speedupAssistCostConfigs = new AllianceSpeedupAssistCostConfig?[(int)ResourceEnum.MAX_NONPREMIUM_RESOURCES];
 
     /// <summary>
     /// Reads the laws of every "branch" of <paramref name="laws"/> ("laws" then "law"); a law
-    /// without levels is dropped and a later law of the same id replaces an earlier one. The
-    /// constants and the layout give their defaults.
+    /// without levels is dropped and a later law of the same id replaces an earlier one. Of the
+    /// constants, the speed-up assist costs ("speedupAssistCost"/"cost"); the layout gives its defaults.
     /// </summary>
     public static AllianceLawDataConfig GetByXml(BXmlNode laws, BXmlNode constants, BXmlNode layout)
     {
@@ -23,8 +24,13 @@ public sealed class AllianceLawDataConfig
                 var law = AllianceLawConfig.GetByXml(node);
                 if (!law.IsNull && law.LawId != AllianceLaw.NONE) config.m_laws[law.LawId] = law;
             }
+        config.m_speedupAssistCostConfigs = AllianceSpeedupAssistCostConfig.GetManyByXml(constants.FindChild("speedupAssistCost").FindChildren("cost"));
         return config;
     }
+
+    /// <summary>The assist cost in FOOD, GOLD or OIL; none when it is not configured or for another resource.</summary>
+    public AllianceSpeedupAssistCostConfig? GetSpeedupAssistCostConfig(ResourceEnum resource) =>
+        resource is ResourceEnum.FOOD or ResourceEnum.GOLD or ResourceEnum.OIL ? m_speedupAssistCostConfigs[(int)resource] : null;
 
     /// <summary>The law's configuration; the empty law for one not configured.</summary>
     public AllianceLawConfig GetLawConfigOf(AllianceLaw law) => m_laws.GetValueOrDefault(law) ?? AllianceLawConfig.Empty;

@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 
@@ -8,4 +9,8 @@ public sealed partial class AllianceLawMgr
 {
     /// <summary>The player's parliament building, or null when the city has none.</summary>
     public static EntityController? GetParliament() => Main.GetInstance()?.tagQuery.GetOne(TagEnum.parliament);
+
+    /// <summary>Whether <paramref name="pm"/> (the local player without one) has an active parliament.</summary>
+    public static bool HasBuiltParliament(PlayerModel? pm = null) =>
+        (pm ?? Main.GetInstance()?.pm)?.GetTotalStat(TagEnum.STAT_HAS_ACTIVE_PARLIAMENT) > 0;
 }

@@ -19,10 +19,17 @@ public sealed partial class AlliancePlayerModel
     {
         for (int type = 0; type < SpeedUpTypeCount; type++)
         {
-            if (!AllianceSpeedupRequestUtility.CanRequestForType(type) || m_speedupRequestCooldownNotified[type]) continue;
+            if (m_speedupRequestCooldownNotified[type] || !AllianceSpeedupRequestUtility.CanRequestForType((AllianceSpeedupRequest.AllianceSpeedupType)type)) continue;
             SpeedUpCooldownFinished?.Invoke(this, new SpeedUpCooldownEventArgs((AllianceSpeedupRequest.AllianceSpeedupType)type));
             m_speedupRequestCooldownNotified[type] = true;
         }
+    }
+
+    /// <summary>A new request of the type starts its cool-down: its end is announced again once it is over.</summary>
+    public void OnRequestStarted(AllianceSpeedupRequest.AllianceSpeedupType type)
+    {
+        if (type is >= AllianceSpeedupRequest.AllianceSpeedupType.BUILD_SPEEDUP and < AllianceSpeedupRequest.AllianceSpeedupType.MAX_VALUE)
+            m_speedupRequestCooldownNotified[(int)type] = false;
     }
 
     private static bool TryGetCooldownEnd(AllianceSpeedupRequest.AllianceSpeedupType type, out long end)

@@ -161,7 +161,7 @@ public sealed partial class ChatDataManager
                     return;
                 case ProtocolManager.STATUS_OK:
                     if (requests is not null) batch.AddRange(requests);
-                    MergeNewestFirst(batch, OnMergedFromPoll);
+                    MergeNewestFirst(batch, CountUnseenWhenNew);
                     ReconcileRequests(requests);
                     return;
                 default:
@@ -171,7 +171,8 @@ public sealed partial class ChatDataManager
         });
     }
 
-    private static void OnMergedFromPoll(bool inserted)
+    /// <summary>A new item while the chat window is closed counts as unseen on the HUD side panel.</summary>
+    public static void CountUnseenWhenNew(bool inserted)
     {
         var windows = WinMgr.GetInstance();
         if (inserted && !windows.IsChatOpen()) windows.IncrementUnseenClanMessageCount();

@@ -161,7 +161,7 @@ public sealed partial class LibraryLeafController
         if (m_library is not { } lib) return;
         bool first = CurrentSlot();
         int cost = BuyoutCalculator.ConvertTimeToGems(lib.GetLibraryResearchTimeLeft(first), true);
-        bool speedUp = Util.CanShowSpeedUpActionForJob(cost, AllianceSpeedupRequestUtility.TECH_SPEEDUP);
+        bool speedUp = Util.CanShowSpeedUpActionForJob(cost, AllianceSpeedupRequest.AllianceSpeedupType.TECH_SPEEDUP);
         SetShown(finishButtonTitleLabel, !speedUp);
         SetShown(finishButtonAmountLabel, !speedUp);
         SetShown(speedUpLabel, speedUp);

@@ -163,7 +163,7 @@ public sealed partial class LibraryWinController
             GlobalMessage.Add(Msg("speed_up_item_wait"));
             return;
         }
-        if (Util.CanShowSpeedUpActionForJob(library.GetLibraryBuyThroughCost(firstSlot), Game.Social.AllianceSpeedupRequestUtility.TECH_SPEEDUP))
+        if (Util.CanShowSpeedUpActionForJob(library.GetLibraryBuyThroughCost(firstSlot), Game.Social.AllianceSpeedupRequest.AllianceSpeedupType.TECH_SPEEDUP))
             Windows.ShowSpeedUpUseWin(library, UpdateUIAndChild, UpdateUIAndChild);
         else if (library.CanBuyThroughLibrary(firstSlot))
             library.DoBuyThroughLibrary(firstSlot);

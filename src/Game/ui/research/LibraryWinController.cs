@@ -335,7 +335,7 @@ public sealed partial class LibraryWinController : UIPanelTransitionWindow, WinM
     /// <summary>The finish text of a price of <paramref name="cost"/> crowns for an owner holding <paramref name="crowns"/>.</summary>
     public static (string Text, bool SpeedUp) FinishText(int cost, int crowns)
     {
-        bool speedUp = Util.CanShowSpeedUpActionForJob(cost, Game.Social.AllianceSpeedupRequestUtility.TECH_SPEEDUP);
+        bool speedUp = Util.CanShowSpeedUpActionForJob(cost, Game.Social.AllianceSpeedupRequest.AllianceSpeedupType.TECH_SPEEDUP);
         return (FinishText(cost, crowns >= cost, speedUp), speedUp);
     }
 
@@ -369,7 +369,7 @@ public sealed partial class LibraryWinController : UIPanelTransitionWindow, WinM
         {
             if (!library.IsLibraryResearching(first)) continue;
             int cost = library.GetLibraryBuyThroughCost(first);
-            bool offered = Util.CanShowSpeedUpActionForJob(cost, Game.Social.AllianceSpeedupRequestUtility.TECH_SPEEDUP);
+            bool offered = Util.CanShowSpeedUpActionForJob(cost, Game.Social.AllianceSpeedupRequest.AllianceSpeedupType.TECH_SPEEDUP);
             long key = ((long)Math.Max(cost, 0) << 2) | (crowns >= cost ? 2L : 0L) | (offered ? 1L : 0L);
             var w = Widgets(first);
             SetShown(w.FinishLabel, !offered);

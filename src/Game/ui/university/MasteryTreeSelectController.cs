@@ -211,7 +211,7 @@ public sealed class MasteryTreeSelectController : Component
     {
         if (m_university is not { } university || RunningSkill is not { } skill) return;
         var windows = WinMgr.GetInstance();
-        if (!Util.CanShowSpeedUpActionForJob(university.GetUniversityBuyThroughCostByMaster(m_masterId), AllianceSpeedupRequestUtility.UNIVERSITY_SPEEDUP))
+        if (!Util.CanShowSpeedUpActionForJob(university.GetUniversityBuyThroughCostByMaster(m_masterId), AllianceSpeedupRequest.AllianceSpeedupType.UNIVERSITY_SPEEDUP))
         {
             if (university.CanBuyThroughByMaster(m_masterId)) university.DoBuyThroughByMaster(m_masterId, true);
             else windows.NotEnoughCrowns(null, false, null);

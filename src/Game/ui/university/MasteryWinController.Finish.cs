@@ -125,7 +125,7 @@ public sealed partial class MasteryWinController
         if (m_university is not { } university) return;
         var windows = WinMgr.GetInstance();
         if (university.GetCurrentSkillsBeingResearched() is not { Count: > 0 }) return;
-        if (Util.CanShowSpeedUpActionForJob(university.GetAllJobBuyThroughCost(), AllianceSpeedupRequestUtility.UNIVERSITY_SPEEDUP))
+        if (Util.CanShowSpeedUpActionForJob(university.GetAllJobBuyThroughCost(), AllianceSpeedupRequest.AllianceSpeedupType.UNIVERSITY_SPEEDUP))
             windows.ShowSpeedUpUseWin(university, UpdateUI, UpdateUI);
         else if (!university.CanBuyThrough())
             windows.NotEnoughCrowns(null, false, null);
@@ -140,7 +140,7 @@ public sealed partial class MasteryWinController
     {
         if (m_university is not { } university || university.GetCurrentResearchByMaster(m_curMasterId) is null) return;
         var windows = WinMgr.GetInstance();
-        if (Util.CanShowSpeedUpActionForJob(university.GetUniversityBuyThroughCostByMaster(m_curMasterId), AllianceSpeedupRequestUtility.UNIVERSITY_SPEEDUP))
+        if (Util.CanShowSpeedUpActionForJob(university.GetUniversityBuyThroughCostByMaster(m_curMasterId), AllianceSpeedupRequest.AllianceSpeedupType.UNIVERSITY_SPEEDUP))
             windows.ShowSpeedUpUseWin(university, UpdateUI, UpdateUI);
         else if (!university.CanBuyThroughByMaster(m_curMasterId))
             windows.NotEnoughCrowns(null, false, null);

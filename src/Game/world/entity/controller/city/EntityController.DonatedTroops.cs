@@ -31,11 +31,6 @@ public partial class EntityController
             return null;
         }
         if (m_allianceGate != null) return m_allianceGate.GetDonatedTroops();
-        if (c?.allianceGateHelperConfig == true)
-        {
-            RefuseMissingComponent(nameof(AllianceGateHelper), "the alliance gate's donated troops");
-            return null;
-        }
         if (m_donatedDefenders != null || c?.donatedDefendersHelperConfig != null) return pm?.GetDonatedTroops2();
         return null;
     }
