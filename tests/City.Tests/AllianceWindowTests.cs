@@ -6,9 +6,10 @@ using Host.Scene;
 namespace Integration.Tests;
 
 /// <summary>
-/// The alliance window in the real client on the local server's public bot alliance: its page
-/// with the bot members passes the window lint at both screen sizes; with WINDOW_SHOTS_DIR set it
-/// is also shot, as DIR/WIDTHxHEIGHT/allianceWinMembers.png.
+/// The alliance window in the real client of a player in no alliance: the public bot alliance's
+/// page with its members, and the suggested alliances, pass the window lint at both screen sizes;
+/// with WINDOW_SHOTS_DIR set they are also shot, as DIR/WIDTHxHEIGHT/allianceWinMembers.png and
+/// allianceWinSuggestions.png.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class AllianceWindowTests
@@ -20,9 +21,11 @@ public sealed class AllianceWindowTests
     public AllianceWindowTests(ServerFixture fixture) => m_fixture = fixture;
 
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    public void AnAlliancesPageWithItsMembersFitsTheScreen(int width, int height)
+    [InlineData(1280, 720, true)]
+    [InlineData(1920, 1080, true)]
+    [InlineData(1280, 720, false)]
+    [InlineData(1920, 1080, false)]
+    public void AnAlliancesPageWithItsMembersAndTheSuggestionsFitTheScreen(int width, int height, bool members)
     {
         using var client = new HeadlessClient(m_fixture, "alliance-window-tests");
         client.Host.App.Screen.SetSize(width, height);
@@ -32,19 +35,28 @@ public sealed class AllianceWindowTests
         client.ExpectError("Failed to dynamically load UI texture");
         var windows = WinMgr.GetInstance();
 
-        windows.ShowAllianceManagerWin(BotAlliance, 0);
+        if (members) windows.ShowAllianceManagerWin(BotAlliance, 0);
+        else windows.ShowAllianceManagerWin(false);
         var window = windows.AllianceWin!;
         Assert.True(client.RunUntil(() => !window.IsLockEvent && ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME)), client.Problems());
         client.Host.RunFrames(40);
 
         var view = window.allianceView!;
-        Assert.Equal(BotAlliance, view.currentClanId);
-        Assert.True(view.allianceTrue!.ActiveInHierarchy);
-        Assert.NotEmpty(view.CachedMembers!);
-        Assert.Equal(view.CachedMembers!.Count, view.myAllianceSlotContainer!.Transform.ChildCount);
-        // Another alliance's page offers the way back to the search.
-        Assert.True(window.backButton!.GameObject.ActiveSelf);
-        shots?.Take(client.Host, "allianceWinMembers");
+        if (members)
+        {
+            Assert.Equal(BotAlliance, view.currentClanId);
+            Assert.True(view.allianceTrue!.ActiveInHierarchy);
+            Assert.NotEmpty(view.CachedMembers!);
+            Assert.Equal(view.CachedMembers!.Count, view.myAllianceSlotContainer!.Transform.ChildCount);
+            // Another alliance's page offers the way back to the search.
+            Assert.True(window.backButton!.GameObject.ActiveSelf);
+        }
+        else
+        {
+            Assert.True(view.allianceFalse!.ActiveInHierarchy);
+            Assert.NotEqual(0, view.suggestedAlliancesSlotContainer!.Transform.ChildCount);
+        }
+        shots?.Take(client.Host, members ? "allianceWinMembers" : "allianceWinSuggestions");
         var template = windows.Templates!.Load("AllianceWin");
         try
         {
