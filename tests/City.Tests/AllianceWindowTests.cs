@@ -1,7 +1,6 @@
 using Game.Core;
 using Game.Net;
 using Game.Ui;
-using Host.Scene;
 
 namespace Integration.Tests;
 
@@ -57,16 +56,7 @@ public sealed class AllianceWindowTests
             Assert.NotEqual(0, view.suggestedAlliancesSlotContainer!.Transform.ChildCount);
         }
         shots?.Take(client.Host, members ? "allianceWinMembers" : "allianceWinSuggestions");
-        var template = windows.Templates!.Load("AllianceWin");
-        try
-        {
-            var parts = OverlapReference.OfPartTemplates(windows.Templates!);
-            var problems = WindowLint.Check(window.GameObject, template, parts, width, height);
-            Assert.True(problems.Count == 0, string.Join("\n", problems));
-        }
-        finally
-        {
-            if (template is not null) GameObject.DestroyImmediate(template);
-        }
+        var problems = WindowLint.CheckAgainstTemplate(window.GameObject, windows.Templates!, "AllianceWin", width, height);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 }

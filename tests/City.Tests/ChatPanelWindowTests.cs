@@ -2,7 +2,6 @@ using Game.Core;
 using Game.Net;
 using Game.Social;
 using Game.Ui;
-using Host.Scene;
 
 namespace Integration.Tests;
 
@@ -52,17 +51,8 @@ public sealed class ChatPanelWindowTests
         var chat = windows.chatWin!;
         Assert.True(chat.GameObject.ActiveSelf && chat.allianceTrue!.ActiveSelf);
         shots?.Take(client.Host, "chatWinMixed");
-        var template = windows.Templates!.Load("ChatWin");
-        try
-        {
-            var parts = OverlapReference.OfPartTemplates(windows.Templates!);
-            var problems = WindowLint.Check(chat.GameObject, template, parts, width, height);
-            Assert.True(problems.Count == 0, string.Join("\n", problems));
-        }
-        finally
-        {
-            if (template is not null) GameObject.DestroyImmediate(template);
-        }
+        var problems = WindowLint.CheckAgainstTemplate(chat.GameObject, windows.Templates!, "ChatWin", width, height);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
         Assert.Equal(5, chat.chatInfiniteScrollController!.m_messages.Count(m => m.GetSlotController() is not null));
     }
 }

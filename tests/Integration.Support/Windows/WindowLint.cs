@@ -26,6 +26,23 @@ internal static partial class WindowLint
     internal const float OverlapSlack = 1.5f;
 
     /// <summary>
+    /// <see cref="Check"/> against a fresh copy of the template <paramref name="templateName"/>
+    /// (destroyed afterwards), with the overlaps the loader's part templates allow.
+    /// </summary>
+    public static List<string> CheckAgainstTemplate(GameObject window, UITemplateLoader templates, string templateName, int screenWidth, int screenHeight)
+    {
+        var template = templates.Load(templateName);
+        try
+        {
+            return Check(window, template, OverlapReference.OfPartTemplates(templates), screenWidth, screenHeight);
+        }
+        finally
+        {
+            if (template is not null) GameObject.DestroyImmediate(template);
+        }
+    }
+
+    /// <summary>
     /// The faults of the window under <paramref name="window"/> on the current screen, one line
     /// each, naming the widget by its path from the window. <paramref name="template"/> is a fresh,
     /// untouched copy of the window's template: which of its parts may overlap.
