@@ -12,7 +12,7 @@ public sealed class AllianceChatServerTests : AllianceServerTest
     private const long Alliance = 50;
 
     [Fact]
-    public async Task AFetchGivesTheLinesAfterTheCursorNewestFirst_AtMostTheBound()
+    public async Task AFetchGivesTheLinesAfterTheCursorNewestFirst_AtMostTheBound_ThoseThatFollowACursorFirst()
     {
         var player = await m_server.NewPlayerAsync("talker");
         m_server.StoreAlliance(Alliance, "Talkers", "PUBLIC", (player, "ALLY"));
@@ -22,11 +22,16 @@ public sealed class AllianceChatServerTests : AllianceServerTest
         var (status, newest) = await FetchAsync(player, Alliance);
         var (_, afterCursor) = await FetchAsync(player, Alliance, posts - 3);
         var (_, none) = await FetchAsync(player, Alliance, posts);
+        // More lines after a cursor than one fetch gives: the ones that follow it, and the rest next time.
+        var (_, following) = await FetchAsync(player, Alliance, 5);
+        var (_, rest) = await FetchAsync(player, Alliance, long.Parse(following[0][7], System.Globalization.CultureInfo.InvariantCulture));
 
         Assert.Equal(200, status);
         Assert.Equal(Enumerable.Range(posts - ChatRules.FetchLimit + 1, ChatRules.FetchLimit).Reverse().Select(p => Text(p)), newest.Select(l => l[7]));
         Assert.Equal(["line 60", "line 59", "line 58"], afterCursor.Select(l => l[5]));
         Assert.Empty(none);
+        Assert.Equal(Enumerable.Range(6, ChatRules.FetchLimit).Reverse().Select(p => Text(p)), following.Select(l => l[7]));
+        Assert.Equal(Enumerable.Range(6 + ChatRules.FetchLimit, posts - 5 - ChatRules.FetchLimit).Reverse().Select(p => Text(p)), rest.Select(l => l[7]));
     }
 
     [Fact]

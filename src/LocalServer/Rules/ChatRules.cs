@@ -7,7 +7,8 @@ namespace LocalServer;
 /// <summary>
 /// The alliance chat server's store of lines. Each alliance's lines carry an increasing position
 /// (its newest line's position plus one, from 1); a fetch gives the lines after a cursor, newest
-/// first, at most <see cref="FetchLimit"/>, so a cursor of 0 gives the newest lines; the store
+/// first, at most <see cref="FetchLimit"/> (a cursor of 0 gives the newest lines, another the lines
+/// that follow it); the store
 /// keeps each alliance's newest <see cref="HistoryLimit"/> lines and drops older ones as new ones
 /// come. Both walk the (alliance, position) key, so neither reads more of the store than it answers.
 /// <para>
@@ -58,13 +59,23 @@ internal static class ChatRules
     /// <summary>The kind of the line that says a member was removed; its last field is the member's id.</summary>
     public const int RemovalKind = 7;
 
-    /// <summary>The alliance's lines with a position after <paramref name="afterPosition"/>, newest first, at most <see cref="FetchLimit"/>.</summary>
+    /// <summary>
+    /// The alliance's lines with a position after <paramref name="afterPosition"/>, newest first, at
+    /// most <see cref="FetchLimit"/>: without a cursor the newest ones; after a cursor the ones that
+    /// follow it, so a member whose client takes the first line's position as its next cursor reads
+    /// every line however many came between two fetches.
+    /// </summary>
     public static List<string> Fetch(SqliteConnection c, SqliteTransaction t, long allianceId, long afterPosition)
     {
-        using var select = BattleStore.Command(c, t, """
-            SELECT user_id, name, league, division, kind, message, time_s, position, param FROM alliance_chat
-            WHERE alliance_id = $a AND position > $after ORDER BY position DESC LIMIT $limit
-            """, ("$a", allianceId), ("$after", afterPosition), ("$limit", FetchLimit));
+        using var select = BattleStore.Command(c, t, afterPosition > 0
+            ? """
+              SELECT * FROM (SELECT user_id, name, league, division, kind, message, time_s, position, param FROM alliance_chat
+              WHERE alliance_id = $a AND position > $after ORDER BY position LIMIT $limit) ORDER BY position DESC
+              """
+            : """
+              SELECT user_id, name, league, division, kind, message, time_s, position, param FROM alliance_chat
+              WHERE alliance_id = $a AND position > $after ORDER BY position DESC LIMIT $limit
+              """, ("$a", allianceId), ("$after", afterPosition), ("$limit", FetchLimit));
         return Lines(select, allianceId);
     }
 
