@@ -54,11 +54,15 @@ public sealed class AllianceViewTests : NetTestBase
         m_player.SetAllianceRank(rank);
     }
 
-    // The window shown, without its sync, on the given page: the details handed to the view as its detail request's answer would.
+    // The window shown on the given page: the details handed to the view as its detail request's answer would.
     private List<AllianceSlotController> ShowPage(long allianceId, params SSUserAlliance[] members)
     {
+        var rank = m_player.GetAllianceRank();
         Windows.Activate(Window);
-        Step();
+        // The show's own sync and fetch, answered empty-handed; the player's record stays as the test made it.
+        Answer(200, m_player.IsInAlliance() ? """{"alliance_info":{"id":"7","name":"Owls"}}""" : """{"alliance_info":{}}""");
+        Answer(200, "{}");
+        m_player.SetAllianceRank(rank);
         View.currentClanId = allianceId;
         View.OnDetailAllianceListInfo(allianceId, AllianceRecord(allianceId), members.ToList());
         Step();
@@ -476,5 +480,49 @@ public sealed class AllianceViewTests : NetTestBase
 
         Assert.False(HostObject.Alive(rows[0]));
         Assert.Single(Children(View.myAllianceSlotContainer!));
+    }
+
+    // ---- war opt-in ----
+
+    [Theory]
+    [InlineData(200, """{"changed_type":1}""", true, "ButtonGreen", 1f)]
+    [InlineData(200, """{"changed_type":0}""", false, "ButtonRed", 0f)]
+    [InlineData(10002, "{}", false, "ButtonRed", 0f)]
+    public void AnOptInChangeTakesTheServersNewStateAndShowsIt(int status, string answer, bool optedIn, string sprite, float tick)
+    {
+        JoinOwnAlliance(AllianceRank.ALLY);
+        ShowPage(OwnAlliance);
+
+        View.StartChangeWarStaus(true);
+        Assert.True(Window.IsLockEvent);
+        Answer(status, answer);
+
+        Assert.False(Window.IsLockEvent);
+        Assert.Equal(optedIn, m_player.GetWorldWarPreference());
+        Assert.Equal(sprite, View.warStatusButton!.NormalSprite);
+        Assert.Equal(tick, View.checkboxSprite!.Alpha);
+        Assert.Equal(status != 200, Notices.Contains(ProtocolReply.ActionCooldownKey, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void WithoutACommandPostTheOptInOnlyTellsWhy()
+    {
+        JoinOwnAlliance(AllianceRank.ALLY);
+        ShowPage(OwnAlliance);
+
+        View.SetWarStatus();
+
+        Assert.Equal("worldwar_choose_participation_missing_command_post_title", Windows.okCloseTitle);
+        Assert.Equal(0, Sent(ProtocolAllianceWarTypeChange.URL));
+    }
+
+    [Fact]
+    public void TheHudsToggleSyncsAsItShowsTheWindow()
+    {
+        Windows.ToggleAllianceManagerWin();
+        Step();
+
+        Assert.True(Window.GameObject.ActiveSelf);
+        Assert.Equal(1, Sent(ProtocolAllianceSync.URL));
     }
 }

@@ -214,6 +214,9 @@ public sealed partial class AllianceWinController : Component
     /// <summary>Opens the window; nothing calls it.</summary>
     public void Show() => Windows.ShowAllianceManagerWin(false);
 
+    // However the window is shown (opened, toggled from the HUD), it syncs first.
+    protected override void OnEnable() => OnShowAllianceWin(true);
+
     protected override void OnDisable() => Windows.RemoveOpenedWindow(GameObject);
 
     /// <summary>After a troop donation's answer, the view's member counts.</summary>

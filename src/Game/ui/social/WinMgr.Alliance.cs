@@ -33,9 +33,7 @@ public sealed partial class WinMgr
     {
         if (!IsWinSceneObjectActive(m_worldWarWin)) CloseUIs(true);
         ClearSelection();
-        if (AllianceWin is not { } window) return;
-        Activate(window);
-        window.OnShowAllianceWin(true);
+        Activate(AllianceWin);
         SetWorldCamera(false);
         if (isShow) Main.GetInstance()?.pm?.ShowLevelUp();
     }
