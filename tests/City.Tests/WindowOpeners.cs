@@ -121,6 +121,8 @@ internal static class WindowOpeners
             ["creditsWin"] = w => w.ShowCreditsWin(),
             ["chatWin"] = w => w.ShowChatWin(false),
             ["AllianceWin"] = w => w.ShowAllianceManagerWin(false),
+            ["clanInfoWin"] = w => w.ToggleClanInfo(),
+            ["allianceMessageWin"] = w => w.ShowAllianceMessageWin(),
             ["donateTroopsWin"] = w => w.donateTroopsWin?.Open(DonationRequest()),
             ["settingsWin"] = w => w.ShowSettingsWin(),
             ["combatSelectWin"] = w => w.ShowCombatSelectWin(),

@@ -26,8 +26,6 @@ public sealed partial class WinMgr
         registry.Register<ResourcePurchaseWinController>();
         registry.Register<LeagueBonusWinController>();
         registry.Register<LeaderboardWinController>();
-        registry.Register<AllianceMessageWinController>();
-        registry.Register<ClanInfoWinController>();
         registry.Register<AllianceDailyReportWinController>();
         registry.Register<AllianceLevelUpWinController>();
         registry.Register<ExpeditionWinController>();
