@@ -14,6 +14,9 @@ public sealed partial class WinMgr
         registry.Register<AllianceViewController>();
         registry.Register<AllianceSlotController>();
         registry.Register<AllianceWarHistorySlotController>();
+        registry.Register<AllianceSearchViewController>();
+        registry.Register<AllianceCreateController>();
+        registry.Register<SelectCrestController>();
     }
 
     /// <summary>Whether the world-war window is built and shown.</summary>
