@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Game.Core;
 using Game.Core.Loc;
 using Game.Net;
@@ -45,7 +46,8 @@ public abstract class AllianceFindFixture : NetTestBase
         + "alliance_no_search_results,\"none for {0}\"\n"
         + "alliance_create_name,\"Name here\"\n"
         + "alliance_create_motto,\"Motto here\"\n"
-        + "alliance_create_desc,\"Desc here\"\n";
+        + "alliance_create_desc,\"Desc here\"\n"
+        + "popup_resource_buy,\"buy {0} {1}\"\n";
 
     internal string Notices => m_notices.Text ?? string.Empty;
 
@@ -77,7 +79,7 @@ public abstract class AllianceFindFixture : NetTestBase
     {
         Windows.ShowAllianceManagerWin(false);
         Reply("alliance_sync", m_player.IsInAlliance() ? """{"alliance_info":{"id":"7","name":"Owls","crest":3}}""" : "{}");
-        if (m_player.IsInAlliance()) Reply("alliance_detail_info", """{"alliance":{"alliance_id":"7","name":"Owls"},"user_alliance":[]}""");
+        if (m_player.IsInAlliance()) Reply("alliance_detail_info", "{\"alliance\":" + JsonSerializer.Serialize(m_player.UserAlliance) + ",\"user_alliance\":[]}");
         else Reply("alliance_suggested", """{"alliance_headline_list":[]}""");
         m_notices.Text = string.Empty;
     }
