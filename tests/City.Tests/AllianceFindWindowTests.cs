@@ -21,8 +21,10 @@ public sealed class AllianceFindWindowTests
 
     private static WinMgr Windows => WinMgr.GetInstance();
 
-    private static void Lint(string templateName, GameObject window, int width, int height)
+    // The shot (when shots are taken), then the window lint against its template.
+    private static void ShootAndLint(HeadlessClient client, WindowShots? shots, string shot, string templateName, GameObject window, int width, int height)
     {
+        shots?.Take(client.Host, shot);
         var template = Windows.Templates!.Load(templateName);
         try
         {
@@ -75,8 +77,7 @@ public sealed class AllianceFindWindowTests
 
         Assert.True(search.searchAlliancesSlotContainer!.Transform.ChildCount >= 2);
         Assert.False(string.IsNullOrEmpty(search.resultsLabel!.Text));
-        shots?.Take(client.Host, "allianceSearch");
-        Lint("AllianceWin", window.GameObject, width, height);
+        ShootAndLint(client, shots, "allianceSearch", "AllianceWin", window.GameObject, width, height);
     }
 
     [Theory]
@@ -91,14 +92,12 @@ public sealed class AllianceFindWindowTests
         window.createAllianceTab!.Clicked!();
         client.Host.RunFrames(20);
         var form = window.GetAllianceCreateController()!;
-        shots?.Take(client.Host, "allianceCreate");
-        Lint("AllianceWin", window.GameObject, width, height);
+        ShootAndLint(client, shots, "allianceCreate", "AllianceWin", window.GameObject, width, height);
 
         form.chooseCrestButton!.Clicked!();
         client.Host.RunFrames(40);
         Assert.Equal(Game.Core.Config.GlobalVars.allianceCrestID, form.selectCrestController!.crestSlotContainer!.Transform.ChildCount);
-        shots?.Take(client.Host, "allianceCreateCrests");
-        Lint("AllianceWin", window.GameObject, width, height);
+        ShootAndLint(client, shots, "allianceCreateCrests", "AllianceWin", window.GameObject, width, height);
     }
 
     [Theory]
@@ -123,7 +122,6 @@ public sealed class AllianceFindWindowTests
         client.Host.RunFrames(40);
 
         Assert.Equal(1, history.InboxCellCount);
-        shots?.Take(client.Host, "inboxInvitation");
-        Lint("AttackHistoryWin", history.GameObject, width, height);
+        ShootAndLint(client, shots, "inboxInvitation", "AttackHistoryWin", history.GameObject, width, height);
     }
 }

@@ -25,6 +25,14 @@ public sealed class AllianceSearchViewTests : AllianceFindFixture
 
     private void PressSearch() => View.searchButton!.Clicked!();
 
+    // A search for the text, answered with one alliance of that name.
+    private void SearchAnswered(string text)
+    {
+        Type(text);
+        PressSearch();
+        Reply(Search, Alliances(text));
+    }
+
     private List<GameObject> Rows()
     {
         var t = View.searchAlliancesSlotContainer!.Transform;
@@ -113,9 +121,7 @@ public sealed class AllianceSearchViewTests : AllianceFindFixture
     public void ASecondSearchGoesOutOnlyTwoSecondsAfterTheFirst(double gap, bool sent)
     {
         OpenSearchTab();
-        Type("Owls");
-        PressSearch();
-        Reply(Search, Alliances("Owls"));
+        SearchAnswered("Owls");
 
         Wait(gap);
         m_notices.Text = string.Empty;
@@ -134,9 +140,7 @@ public sealed class AllianceSearchViewTests : AllianceFindFixture
     public void ARefusedSearchDoesNotMoveTheLastSearchTime()
     {
         OpenSearchTab();
-        Type("Owls");
-        PressSearch();
-        Reply(Search, Alliances("Owls"));
+        SearchAnswered("Owls");
 
         Wait(1.5);
         PressSearch();
@@ -154,9 +158,7 @@ public sealed class AllianceSearchViewTests : AllianceFindFixture
     public void ASearchWhileOneIsOutClearsTheRowsShowsItsNoticeAndSendsNothingUntilTheOldOneTimesOut(double age, bool sent)
     {
         OpenSearchTab();
-        Type("Owls");
-        PressSearch();
-        Reply(Search, Alliances("Owls"));
+        SearchAnswered("Owls");
         Wait(2.0);
         PressSearch();
 
