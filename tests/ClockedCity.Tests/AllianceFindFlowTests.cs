@@ -152,7 +152,10 @@ public sealed class AllianceFindFlowTests : ClockedCityTest
         var row = listed.First(r => r.Name == recruitName).GetComponent<AllianceSlotController>()!;
         row.infoButton!.Clicked!();
         Settle();
-        Assert.Equal(1L, m_server.Scalar<long>("SELECT COUNT(*) FROM alliance_invites WHERE user_id = " + Text(recruit) + " AND alliance_id = " + Text(alliance)));
+        var (status, invites) = await wire.PostAsUserAsync(recruit, recruitToken, "plx/v1/user/refresh_alliance_invite");
+        Assert.Equal(200, status);
+        Assert.Equal([("Owl Parliament", alliance)], invites.GetProperty("userInviteDetailList").EnumerateArray()
+            .Select(i => (i.GetProperty("allianceName").GetString(), i.GetProperty("allianceId").GetInt64())));
     }
 
     // A player of the wire seated as co-leader of the public bot alliance invites the client's player.

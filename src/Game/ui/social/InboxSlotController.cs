@@ -45,7 +45,7 @@ public sealed class InboxSlotController : Component
 
     public SSUserInviteDetail? m_invite;
 
-    // The invitation whose join or refusal is out; the row's buttons wait for its answer.
+    // The invitation whose join or refusal is out; the row's buttons wait for its answer, also after a refill.
     private SSUserInviteDetail? m_pendingInvite;
 
     private static WinMgr Windows => WinMgr.GetInstance();
@@ -75,7 +75,7 @@ public sealed class InboxSlotController : Component
         if (acceptButton is not null) acceptButton.Clicked = () => Join(invite);
         if (denyButton is not null) denyButton.Clicked = () => Refuse(invite);
         if (allianceButton is not null) allianceButton.Clicked = () => Windows.ShowAllianceManagerWin(invite.allianceId, invite.allianceShardId);
-        SetAnswerButtonsEnabled(!ReferenceEquals(m_pendingInvite, invite));
+        SetAnswerButtonsEnabled(m_pendingInvite is null);
     }
 
     // The crest's image, or the request icon when the crest number has none.
@@ -110,7 +110,7 @@ public sealed class InboxSlotController : Component
         SetAnswerButtonsEnabled(false);
     }
 
-    // The answer came: the buttons come back if the row still shows that invitation.
+    // The answer came: the row's buttons come back, whichever invitation it shows by now.
     private void EndRequest(SSUserInviteDetail invite)
     {
         if (!ReferenceEquals(m_pendingInvite, invite)) return;
