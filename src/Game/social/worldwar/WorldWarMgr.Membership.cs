@@ -10,6 +10,13 @@ public sealed partial class WorldWarMgr
     /// <summary>Forgets the known war sequence, so the next status poll brings the full war.</summary>
     public void SetDirty() => war_seq = 0;
 
+    /// <summary>After the player founded an alliance: the war map, when shown, refreshes.</summary>
+    public void CreateAlliance()
+    {
+        var windows = WinMgr.GetInstance();
+        if (windows.IsWorldWarActive()) windows.worldWarWin?.UpdateUI();
+    }
+
     /// <summary>
     /// After the player left the alliance: a player at war with a base loses the embassy's
     /// coalitions; the war model is reset; the war map (when shown) and the HUD's war badge refresh.

@@ -97,7 +97,12 @@ public sealed partial class AllianceWinController : Component
         SetShown(friendsTab, false);
         SetShown(friendsTabSprite, false);
         allianceView?.Init();
+        searchAlliancesView?.GetComponent<AllianceSearchViewController>()?.Init();
+        GetAllianceCreateController()?.Init();
     }
+
+    /// <summary>The form of the create tab.</summary>
+    public AllianceCreateController? GetAllianceCreateController() => createAllianceView?.GetComponent<AllianceCreateController>();
 
     /// <summary>The notice of a feature that is not open.</summary>
     public const string FeatureClosedNotice = "功能暂未开放";
@@ -201,6 +206,7 @@ public sealed partial class AllianceWinController : Component
     public void HideInfoWins()
     {
         if (IsAllianceViewActive()) allianceView!.HideInfoWins();
+        if (searchAlliancesView is not null && searchAlliancesView.ActiveSelf) searchAlliancesView.GetComponent<AllianceSearchViewController>()?.HideInfoWins();
     }
 
     /// <summary>The member list back, unlocked, and the window closed.</summary>

@@ -17,6 +17,9 @@ public sealed partial class WinMgr
         registry.Register<AllianceMessageWinController>();
         registry.Register<ClanInfoWinController>();
         registry.Register<ClanInfoSlotController>();
+        registry.Register<AllianceSearchViewController>();
+        registry.Register<AllianceCreateController>();
+        registry.Register<SelectCrestController>();
     }
 
     /// <summary>Whether the world-war window is built and shown.</summary>
