@@ -240,7 +240,29 @@ public sealed class AllianceFindFlowTests : ClockedCityTest
 
         Assert.True(history.blacklistPanel!.ActiveSelf);
         Assert.Equal([IronVanguard], history.blacklists.Select(b => b.allianceId));
-        var shown = Rows(history.blacklistContainer!.Transform).Where(r => r.ActiveSelf).Select(r => r.GetComponent<BlacklistSlotController>()).OfType<BlacklistSlotController>();
+        var shown = Rows(history.blacklistContainer!.Transform).Where(r => r.ActiveSelf).Select(r => r.GetComponent<BlacklistSlotController>()).OfType<BlacklistSlotController>().ToList();
         Assert.Equal(["Iron Vanguard"], shown.Select(s => s.memberLabel!.Text));
+        var row = shown.Single();
+        Assert.Equal(Util.GetMessage("alliance_type_public"), row.memberRankLabel!.Text);
+        Assert.EndsWith("/" + Game.Core.Config.GlobalVars.AllianceMemberCap.ToString(System.Globalization.CultureInfo.InvariantCulture), row.assistanceReceivedLabel!.Text, StringComparison.Ordinal);
+
+        // Ticked and unticked: nothing selected, and the remove button looks dead again.
+        var remove = history.blacklistRemoveButton!.GetComponent<Host.UI.UIButton>()!;
+        string dead = remove.NormalSprite;
+        row.OnCheckBox(row.GameObject);
+        Assert.True(row.checkmarkSprite!.GameObject.ActiveSelf);
+        Assert.NotEqual(dead, remove.NormalSprite);
+        row.OnCheckBox(row.GameObject);
+        Assert.Empty(history.removeBlacklistId);
+        Assert.Equal(dead, remove.NormalSprite);
+
+        // Ticked and removed: the server's list and the panel are empty.
+        row.OnCheckBox(row.GameObject);
+        Press(history.blacklistRemoveButton);
+        Settle();
+        m_client.Host.RunFrames(4);
+        Assert.Empty(history.blacklists);
+        Assert.Empty(history.removeBlacklistId);
+        Assert.Equal(0L, m_server.Scalar<long>("SELECT COUNT(*) FROM invite_blacklist"));
     }
 }

@@ -1,12 +1,19 @@
 using System.Globalization;
+using Game.Core;
+using Game.Core.Config;
 using Game.Net;
+using Game.Social;
 using Host.Scene;
 using Host.UI;
 using static Game.Ui.WidgetState;
 
 namespace Game.Ui;
 
-/// <summary>One alliance of the invitation blacklist; its tick box marks the alliance for removal from the list.</summary>
+/// <summary>
+/// One alliance of the invitation blacklist: its name, crest, joining rule, members over the cap
+/// and medals. A tap anywhere on the row ticks it for removal from the list or unticks it; the
+/// tick mirrors the history window's selection, so a reused row shows its own alliance's state.
+/// </summary>
 public sealed class BlacklistSlotController : Component
 {
     public UILabel? memberLabel;
@@ -20,22 +27,23 @@ public sealed class BlacklistSlotController : Component
     public UISprite? checkmarkSprite;
     public SSUserInviteBlacklist? clanMember;
 
-    /// <summary>Fills the row: the alliance's name, crest, trophies and members; the tick follows the window's removal list.</summary>
+    private static string N(int value) => value.ToString(CultureInfo.InvariantCulture);
+
     public void Init(SSUserInviteBlacklist _alliHeadLine)
     {
         clanMember = _alliHeadLine;
-        SetText(memberLabel, _alliHeadLine.name);
-        SetText(memberRankLabel, _alliHeadLine.privacy);
-        SetText(gloryLabel, _alliHeadLine.rating.ToString(CultureInfo.CurrentCulture));
-        SetText(assistanceReceivedLabel, _alliHeadLine.memberCount.ToString(CultureInfo.CurrentCulture));
-        if (HostObject.Alive(crestSprite)) crestSprite!.SpriteName = "alliance_crest_" + _alliHeadLine.crest.ToString(CultureInfo.InvariantCulture);
+        SetText(memberLabel, PlayerText.EscapeMarkup(_alliHeadLine.name));
+        crestSprite?.SetUISpriteNameUsingXmlId("alliance_crest_" + N(_alliHeadLine.crest), false);
+        SetText(memberRankLabel, Util.GetMessage("alliance_type_" + _alliHeadLine.privacy.ToLowerInvariant()));
+        SetText(assistanceReceivedLabel, N(_alliHeadLine.memberCount) + "/" + N(GlobalVars.AllianceMemberCap));
+        SetText(gloryLabel, NumericFormatter.ToDelimitedString(_alliHeadLine.rating));
+        Util.SetOnClick(GameObject, () => OnCheckBox(GameObject));
         SetShown(checkmarkSprite, Ticked());
-        if (GameObject.GetComponent<UIButton>() is { } row) row.Clicked = () => OnCheckBox(GameObject);
     }
 
     private bool Ticked() => clanMember is { } c && WinMgr.GetInstance().attackHistoryWinIfBuilt?.removeBlacklistId.Contains(c.allianceId) == true;
 
-    /// <summary>Ticks or unticks the alliance in the history window's removal list.</summary>
+    /// <summary>Ticks or unticks the alliance in the history window's removal selection, and refreshes its remove button.</summary>
     public void OnCheckBox(GameObject? go)
     {
         if (clanMember is not { } alliance || WinMgr.GetInstance().attackHistoryWinIfBuilt is not { } history) return;
