@@ -91,7 +91,7 @@ internal static class StarterCity
     // Buildings a new city holds unbuilt, at level 0, for the player to build: the alliance gate.
     private static readonly (int ObjectId, int Size, int Column, int Row)[] s_unbuilt =
     {
-        (AllianceGateId, 3, 33, 34),
+        (AllianceGateId, 3, 25, 35),
     };
 
     // The trap a new player's city has beside the shared layout, spent in its defense record.
