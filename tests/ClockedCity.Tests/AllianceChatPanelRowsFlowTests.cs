@@ -38,9 +38,13 @@ public sealed class AllianceChatPanelRowsFlowTests : ClockedCityTest
 
     private static ChatDataManager Chat => ChatDataManager.instance;
 
-    private protected override void StoreBeforeLogIn() =>
+    // A co-leader of the bot alliance whose alliance gate is built, so that the panel's troop buttons answer.
+    private protected override void StoreBeforeLogIn()
+    {
         m_server.Execute("INSERT INTO alliance_members (user_id, alliance_id, rank, joined_ms) SELECT user_id, " + Text(BotAlliance)
             + ", 'COLEADER', " + Text(m_server.Clock.Now.ToUnixTimeMilliseconds()) + " FROM player_profiles");
+        m_server.Execute("UPDATE city_objects SET lv = 1, last_update_lv = 1 WHERE object_id = 9890");
+    }
 
     private void StartChat()
     {

@@ -88,7 +88,8 @@ internal static class StarterCity
         (MercenaryCampId, 3, 25, 32),
     };
 
-    // Buildings a new city holds unbuilt, at level 0, for the player to build: the alliance gate.
+    // Buildings a new player's city holds unbuilt, at level 0, for the player to build: the alliance
+    // gate. A generated opponent's base has none.
     private static readonly (int ObjectId, int Size, int Column, int Row)[] s_unbuilt =
     {
         (AllianceGateId, 3, 25, 35),
@@ -152,10 +153,10 @@ internal static class StarterCity
         Crowns: 50,
         CreatedMs: nowMs);
 
-    public static IReadOnlyList<CityObject> Objects() => Objects(s_buildings.Concat(s_starterTraps).ToArray());
+    public static IReadOnlyList<CityObject> Objects() => Objects(s_buildings.Concat(s_starterTraps).ToArray(), s_unbuilt);
 
     /// <summary>A generated opponent's city: the starter layout with a second tower, a cannon, an air defense, a power plant, a missile silo, a soldier tower and three hidden traps.</summary>
-    public static IReadOnlyList<CityObject> BotObjects() => Objects(s_buildings.Concat(s_botDefenses).ToArray());
+    public static IReadOnlyList<CityObject> BotObjects() => Objects(s_buildings.Concat(s_botDefenses).ToArray(), []);
 
     /// <summary>The starter bunker starts partly spent, the starter trap spent.</summary>
     public static void StoreDefenseFills(Microsoft.Data.Sqlite.SqliteConnection connection, Microsoft.Data.Sqlite.SqliteTransaction transaction, long userId)
@@ -164,7 +165,8 @@ internal static class StarterCity
         PlayerDefenses.Save(connection, transaction, userId, SpentTrapSerial, PlayerDefenses.SpentTrap, PlayerDefenses.SpentTrap + 1);
     }
 
-    private static IReadOnlyList<CityObject> Objects((int ObjectId, int Size, int Column, int Row)[] buildings)
+    private static IReadOnlyList<CityObject> Objects((int ObjectId, int Size, int Column, int Row)[] buildings,
+        (int ObjectId, int Size, int Column, int Row)[] unbuilt)
     {
         var numbers = new Dictionary<int, int>();
         var objects = new List<CityObject>();
@@ -174,7 +176,7 @@ internal static class StarterCity
             objects.Add(new CityObject(NextSerial(numbers, objectId), objectId, Level, Level, 1, position, null));
         }
 
-        foreach (var (objectId, size, column, row) in s_unbuilt)
+        foreach (var (objectId, size, column, row) in unbuilt)
             objects.Add(new CityObject(NextSerial(numbers, objectId), objectId, 0, 0, 1, WirePosition.Format(Centre(column, size), Centre(row, size)), null));
 
         foreach (var (objectId, x, y) in FeatureBuildings)
