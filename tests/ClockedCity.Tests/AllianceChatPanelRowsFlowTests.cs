@@ -38,7 +38,7 @@ public sealed class AllianceChatPanelRowsFlowTests : ClockedCityTest
 
     private static ChatDataManager Chat => ChatDataManager.instance;
 
-    // The player co-leads the private bot alliance, with its gate built (troop requests need it).
+    // A co-leader of the bot alliance whose alliance gate is built, so that the panel's troop buttons answer.
     private protected override void StoreBeforeLogIn()
     {
         m_server.Execute("INSERT INTO alliance_members (user_id, alliance_id, rank, joined_ms) SELECT user_id, " + Text(BotAlliance)

@@ -88,10 +88,11 @@ internal static class StarterCity
         (MercenaryCampId, 3, 25, 32),
     };
 
-    // Buildings a new city holds unbuilt, at level 0, for the player to build: the alliance gate.
+    // Buildings a new player's city holds unbuilt, at level 0, for the player to build: the alliance
+    // gate. A generated opponent's base has none.
     private static readonly (int ObjectId, int Size, int Column, int Row)[] s_unbuilt =
     {
-        (AllianceGateId, 3, 26, 35),
+        (AllianceGateId, 3, 25, 35),
     };
 
     // The trap a new player's city has beside the shared layout, spent in its defense record.
@@ -164,8 +165,8 @@ internal static class StarterCity
         PlayerDefenses.Save(connection, transaction, userId, SpentTrapSerial, PlayerDefenses.SpentTrap, PlayerDefenses.SpentTrap + 1);
     }
 
-    // A bot base holds no unbuilt buildings: they are for a player to build, and its defenses stand where they would be.
-    private static IReadOnlyList<CityObject> Objects((int ObjectId, int Size, int Column, int Row)[] buildings, (int ObjectId, int Size, int Column, int Row)[] unbuilt)
+    private static IReadOnlyList<CityObject> Objects((int ObjectId, int Size, int Column, int Row)[] buildings,
+        (int ObjectId, int Size, int Column, int Row)[] unbuilt)
     {
         var numbers = new Dictionary<int, int>();
         var objects = new List<CityObject>();

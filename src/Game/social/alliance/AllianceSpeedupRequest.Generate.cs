@@ -35,7 +35,8 @@ public sealed partial class AllianceSpeedupRequest
             if (TechConfig.TryGet(tech.id) is not { } config) return null;
             request.TargetId = tech.id;
             request.TargetType = "library";
-            request.AssistResourceType = config.GetCostWithBonus().Item1.ToResourceEnum();
+            // A tech configured without a cost has no resource to assist in.
+            request.AssistResourceType = config.costDeltas.Count > 0 ? config.GetCostWithBonus().Item1.ToResourceEnum() : ResourceEnum.NONE;
         }
         else if (target.mastery is { } skill)
         {
