@@ -380,6 +380,26 @@ public sealed partial class AllianceViewController : Component
         Main.GetInstance()?.SavePlayerModel();
     }
 
+    /// <summary>Bookmarks the alliance in <see cref="currAlliance"/> or drops its bookmark, refusing one past the cap; nothing calls it.</summary>
+    public void BookmarkAlliance()
+    {
+        if (currAlliance is not { } alliance || Player is not { } pm) return;
+        if (pm.IsAllianceBookmarked(alliance.alliance_id))
+        {
+            pm.RemoveAllianceBookmark(alliance.alliance_id);
+            return;
+        }
+        if (pm.GetAllianceBookmarks().Count >= GlobalVars.AllianceBookmarkCap)
+        {
+            Notice("alliance_too_many_bookmarks");
+            return;
+        }
+        pm.AddAllianceBookmark(alliance.alliance_id, alliance.name, alliance.crest, alliance.privacy, alliance.member_count, alliance.rating);
+    }
+
+    /// <summary>Opens the alliance mail window; nothing calls it.</summary>
+    public void SendMail() => Windows.ShowAllianceMessageWin();
+
     /// <summary>Enables or disables the join button; nothing calls it.</summary>
     public void SetJoinButtonAlive(bool _isAlive)
     {

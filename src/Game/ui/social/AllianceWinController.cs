@@ -15,7 +15,7 @@ namespace Game.Ui;
 /// and then decides which alliance the view shows; the window's input lock covers every alliance
 /// request while it is out.
 /// </summary>
-public sealed partial class AllianceWinController : Component
+public sealed partial class AllianceWinController : Component, WinMgr.IWindowInit
 {
     public AllianceViewController? allianceView;
     public GameObject? searchAlliancesView, friendsView, createAllianceView, bookmarksView;
@@ -98,7 +98,9 @@ public sealed partial class AllianceWinController : Component
         SetShown(friendsTabSprite, false);
         allianceView?.Init();
         searchAlliancesView?.GetComponent<AllianceSearchViewController>()?.Init();
+        friendsView?.GetComponent<AllianceFriendsViewController>()?.Init();
         GetAllianceCreateController()?.Init();
+        bookmarksView?.GetComponent<AllianceBookmarksController>()?.Init();
     }
 
     /// <summary>The form of the create tab.</summary>
@@ -207,6 +209,8 @@ public sealed partial class AllianceWinController : Component
     {
         if (IsAllianceViewActive()) allianceView!.HideInfoWins();
         if (searchAlliancesView is not null && searchAlliancesView.ActiveSelf) searchAlliancesView.GetComponent<AllianceSearchViewController>()?.HideInfoWins();
+        if (friendsView is not null && friendsView.ActiveSelf) friendsView.GetComponent<AllianceFriendsViewController>()?.HideInfoWins();
+        if (bookmarksView is not null && bookmarksView.ActiveSelf) bookmarksView.GetComponent<AllianceSearchViewController>()?.HideInfoWins();
     }
 
     /// <summary>The member list back, unlocked, and the window closed.</summary>

@@ -20,6 +20,8 @@ public sealed partial class WinMgr
         registry.Register<AllianceSearchViewController>();
         registry.Register<AllianceCreateController>();
         registry.Register<SelectCrestController>();
+        registry.Register<AllianceBookmarksController>();
+        registry.Register<AllianceFriendsViewController>();
     }
 
     /// <summary>Whether the world-war window is built and shown.</summary>
