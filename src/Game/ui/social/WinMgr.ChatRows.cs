@@ -22,6 +22,9 @@ public sealed partial class WinMgr
         registry.Register<SelectCrestController>();
         registry.Register<AllianceBookmarksController>();
         registry.Register<AllianceFriendsViewController>();
+        registry.Register<RecruitTabWinController>();
+        registry.Register<RecruitTabSlotController>();
+        registry.Register<RecruitRewardSlotController>();
     }
 
     /// <summary>Whether the world-war window is built and shown.</summary>
