@@ -61,10 +61,7 @@ public sealed class AllianceBookmarksController : Component
                 alliance_id = bookmark.allianceId, name = bookmark.allianceName, crest = bookmark.allianceCrest,
                 privacy = bookmark.alliancePrivacy, member_count = bookmark.allianceMemberCount, rating = bookmark.rating,
             };
-            if (allianceSlot is null || UITemplateLoader.Instantiate(allianceSlot.GameObject, grid.Transform) is not { } copy) continue;
-            copy.Name = alliance.name;
-            copy.GetComponent<AllianceSlotController>()?.Init(alliance);
-            copy.SetActive(true);
+            AllianceRows.Add(allianceSlot, grid, alliance.name)?.Init(alliance);
         }
         grid.Reposition();
         grid.GameObject.GetComponentInParent<UIScrollView>()?.ResetPosition();
@@ -72,20 +69,10 @@ public sealed class AllianceBookmarksController : Component
     }
 
     /// <summary>Destroys every row at once, the last first.</summary>
-    public void ClearSlots()
-    {
-        if (alliancesSlotContainer is null) return;
-        var t = alliancesSlotContainer.Transform;
-        for (int i = t.ChildCount - 1; i >= 0; i--) GameObject.DestroyImmediate(t.GetChild(i).GameObject);
-    }
+    public void ClearSlots() => AllianceRows.DestroyAll(alliancesSlotContainer);
 
     /// <summary>Closes every row's info window; nothing calls it.</summary>
-    public void HideInfoWins()
-    {
-        if (alliancesSlotContainer is null) return;
-        var t = alliancesSlotContainer.Transform;
-        for (int i = 0; i < t.ChildCount; i++) t.GetChild(i).GameObject.GetComponent<AllianceSlotController>()?.HideInfoWin();
-    }
+    public void HideInfoWins() => AllianceRows.HideInfoWins(alliancesSlotContainer);
 
     public void ShowLoadingAnimation()
     {

@@ -121,10 +121,7 @@ public sealed class AllianceFriendsViewController : Component
             SetText(resultsLabel, Util.GetMessage("alliance_search_results", PlayerText.EscapeMarkup(m_lastSearch ?? string.Empty)));
             foreach (var friend in friends.OrderByDescending(f => f.rating))
             {
-                if (friendSlot is null || UITemplateLoader.Instantiate(friendSlot.GameObject, grid.Transform) is not { } copy) continue;
-                copy.Name = friend.userId.ToString(System.Globalization.CultureInfo.InvariantCulture);
-                copy.GetComponent<AllianceSlotController>()?.Init(friend);
-                copy.SetActive(true);
+                AllianceRows.Add(friendSlot, grid, friend.userId.ToString(System.Globalization.CultureInfo.InvariantCulture))?.Init(friend);
             }
             grid.Reposition();
             grid.GameObject.GetComponentInParent<UIScrollView>()?.ResetPosition();
@@ -146,19 +143,9 @@ public sealed class AllianceFriendsViewController : Component
         else ClearSlots();
     }
 
-    public void ClearSlots()
-    {
-        if (searchFriendsSlotContainer is null) return;
-        var t = searchFriendsSlotContainer.Transform;
-        for (int i = t.ChildCount - 1; i >= 0; i--) GameObject.DestroyImmediate(t.GetChild(i).GameObject);
-    }
+    public void ClearSlots() => AllianceRows.DestroyAll(searchFriendsSlotContainer);
 
-    public void HideInfoWins()
-    {
-        if (searchFriendsSlotContainer is null) return;
-        var t = searchFriendsSlotContainer.Transform;
-        for (int i = 0; i < t.ChildCount; i++) t.GetChild(i).GameObject.GetComponent<AllianceSlotController>()?.HideInfoWin();
-    }
+    public void HideInfoWins() => AllianceRows.HideInfoWins(searchFriendsSlotContainer);
 
     public void StartPendingRequest()
     {

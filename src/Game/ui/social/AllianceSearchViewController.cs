@@ -293,20 +293,10 @@ public sealed class AllianceSearchViewController : Component
     }
 
     /// <summary>Destroys every result row, the last first.</summary>
-    public void ClearSlots()
-    {
-        if (searchAlliancesSlotContainer is null) return;
-        var t = searchAlliancesSlotContainer.Transform;
-        for (int i = t.ChildCount - 1; i >= 0; i--) GameObject.DestroyImmediate(t.GetChild(i).GameObject);
-    }
+    public void ClearSlots() => AllianceRows.DestroyAll(searchAlliancesSlotContainer);
 
     /// <summary>Closes the info window of every result row.</summary>
-    public void HideInfoWins()
-    {
-        if (searchAlliancesSlotContainer is null) return;
-        var t = searchAlliancesSlotContainer.Transform;
-        for (int i = 0; i < t.ChildCount; i++) t.GetChild(i).GameObject.GetComponent<AllianceSlotController>()?.HideInfoWin();
-    }
+    public void HideInfoWins() => AllianceRows.HideInfoWins(searchAlliancesSlotContainer);
 
     /// <summary>A request pending longer than the minor request time-out no longer blocks searching.</summary>
     public void PendingRequestTimeCheck()

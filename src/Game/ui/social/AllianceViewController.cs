@@ -203,16 +203,7 @@ public sealed partial class AllianceViewController : Component
         ScrollOf(container)?.ResetPosition();
     }
 
-    // A shown copy of the row template under the list.
-    private static T? AddRow<T>(T? template, Component container, string name) where T : Component
-    {
-        if (template is null) return null;
-        var copy = UITemplateLoader.Instantiate(template.GameObject, container.Transform);
-        if (copy is null) return null;
-        copy.Name = name;
-        copy.SetActive(true);
-        return copy.GetComponent<T>();
-    }
+    private static T? AddRow<T>(T? template, Component container, string name) where T : Component => AllianceRows.Add(template, container, name);
 
     /// <summary>The alliance's details: the header, its member rows and the buttons the player's state allows.</summary>
     public void OnDetailAllianceListInfo(long _clanId, SSAlliance? _alliance, List<SSUserAlliance>? _userList)
@@ -335,13 +326,7 @@ public sealed partial class AllianceViewController : Component
 
     public void ClearSuggestedSlots() => DestroyRows(suggestedAlliancesSlotContainer);
 
-    // Destroys every row of the list at once, the last first.
-    private static void DestroyRows(Component? container)
-    {
-        if (container is null) return;
-        var t = container.Transform;
-        for (int i = t.ChildCount - 1; i >= 0; i--) GameObject.DestroyImmediate(t.GetChild(i).GameObject);
-    }
+    private static void DestroyRows(Component? container) => AllianceRows.DestroyAll(container);
 
     /// <summary>Closes the info popup of every shown row.</summary>
     public void HideInfoWins()
@@ -350,12 +335,7 @@ public sealed partial class AllianceViewController : Component
         if (suggestedAlliancesSlotContainer?.GameObject.ActiveInHierarchy == true) HideRowInfo(suggestedAlliancesSlotContainer);
     }
 
-    private static void HideRowInfo(Component? container)
-    {
-        if (container is null) return;
-        var t = container.Transform;
-        for (int i = 0; i < t.ChildCount; i++) t.GetChild(i).GameObject.GetComponent<AllianceSlotController>()?.HideInfoWin();
-    }
+    private static void HideRowInfo(Component? container) => AllianceRows.HideInfoWins(container);
 
     /// <summary>The member row of the player, or none.</summary>
     public AllianceSlotController? GetCurrentUserSlotController()

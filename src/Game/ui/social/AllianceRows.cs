@@ -1,0 +1,35 @@
+using Host.Scene;
+using Host.UI;
+
+namespace Game.Ui;
+
+/// <summary>What the alliance window's lists do with their rows: add a shown copy of the row template, destroy them all, close their info windows.</summary>
+public static class AllianceRows
+{
+    /// <summary>A shown copy of <paramref name="template"/> under <paramref name="container"/>, named <paramref name="name"/>; none without a template.</summary>
+    public static T? Add<T>(T? template, Component container, string name) where T : Component
+    {
+        if (template is null) return null;
+        var copy = UITemplateLoader.Instantiate(template.GameObject, container.Transform);
+        if (copy is null) return null;
+        copy.Name = name;
+        copy.SetActive(true);
+        return copy.GetComponent<T>();
+    }
+
+    /// <summary>Destroys every row of the list at once, the last first.</summary>
+    public static void DestroyAll(Component? container)
+    {
+        if (container is null) return;
+        var t = container.Transform;
+        for (int i = t.ChildCount - 1; i >= 0; i--) GameObject.DestroyImmediate(t.GetChild(i).GameObject);
+    }
+
+    /// <summary>Closes the info window of every row of the list.</summary>
+    public static void HideInfoWins(Component? container)
+    {
+        if (container is null) return;
+        var t = container.Transform;
+        for (int i = 0; i < t.ChildCount; i++) t.GetChild(i).GameObject.GetComponent<AllianceSlotController>()?.HideInfoWin();
+    }
+}
