@@ -47,7 +47,8 @@ internal static partial class AllianceBots
     /// line at a time within the slot, by a member and with a text chosen from a and k alone; in about
     /// one slot in <see cref="TroopRequestOdds"/> a member (chosen the same way) also asks for troops,
     /// replacing that member's earlier request, and in about one in <see cref="SpeedupRequestOdds"/> a
-    /// member without an open building speed-up request asks for one (<see cref="SpeedupRequest"/>).
+    /// member without an open building speed-up request asks for one (<see cref="SpeedupRequest"/>);
+    /// while an alliance-gift event runs, some slots bring a member's gift purchase (<see cref="GiftPurchase"/>).
     /// Only the newest <see cref="MaxSlotsPerCatchUp"/> slots since the last posting are posted. So
     /// the same clock gives the same lines whenever it is read. Then the bot members give troops to
     /// the players' open troop requests that are due some (<see cref="Donate"/>). An alliance without
@@ -93,6 +94,7 @@ internal static partial class AllianceBots
             }
             if (Mix(allianceId, slot, 8) % SpeedupRequestOdds == 0)
                 SpeedupRequest(c, t, allianceId, bots[(int)(Mix(allianceId, slot, 9) % (ulong)bots.Count)].Id, slot, atMs, rules);
+            GiftPurchase(c, t, allianceId, bots, slot, atMs, rules);
         }
     }
 
