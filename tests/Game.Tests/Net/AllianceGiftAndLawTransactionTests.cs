@@ -24,6 +24,13 @@ public sealed class AllianceGiftAndLawTransactionTests : NetTestBase
         m_notices = NoticeLine();
         Main.pm = m_player;
         Main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
+        Main.ServerTimeAtLogin = 1_000_000_000;
+    }
+
+    public override void Dispose()
+    {
+        Main.ServerTimeAtLogin = 0;
+        base.Dispose();
     }
 
     private string Notices => m_notices.Text ?? string.Empty;
@@ -184,10 +191,11 @@ public sealed class AllianceGiftAndLawTransactionTests : NetTestBase
         m_player.LoadUserResources(new SSUserResource("7,0,0,0"));
         (int Xp, int Amount, int Num, Dictionary<string, SSAllianceLawSlot>? Map)? got = null;
         new ProtocolAllianceLawUpgrade().Start("speedups_building", 0, (xp, amount, num, map) => got = (xp, amount, num, map));
-        AnswerOrNoData(status, $$"""{"user_resource":"{{resources}}","rewardXp":30,"contributionAmount":900,"contributionNum":1,"updateParliamentMap":{"speedups_building":{"level":2}}}""");
+        AnswerOrNoData(status, "{\"user_resource\":\"" + resources
+            + "\",\"rewardXp\":30,\"contributionAmount\":900,\"contributionNum\":1,\"updateParliamentMap\":{\"speedups_building\":{\"level\":2}}}");
 
         int gold = resources.Length == 0 ? 7 : int.Parse(resources.Split(',')[0], System.Globalization.CultureInfo.InvariantCulture);
-        Assert.Equal(gold, m_player.GetTotalStat(TagEnum.GOLD));
+        Assert.True(gold == m_player.GetTotalStat(TagEnum.GOLD), Log.All);
         Assert.Equal(called, got is not null);
         if (called) Assert.Equal((30, 900, 1, 2), (got!.Value.Xp, got.Value.Amount, got.Value.Num, got.Value.Map!["speedups_building"].level));
         if (notice is null) Assert.Equal(string.Empty, Notices);

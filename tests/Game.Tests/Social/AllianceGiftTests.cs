@@ -154,7 +154,8 @@ public sealed class AllianceGiftTests : NetTestBase
     {
         // billing ids to remove, billing ids left
         { new long[] { 8 }, new long[] { 7, 8, 9 } },
-        { new long[] { 9, 99 }, new long[] { 7, 8 } },
+        { new long[] { 7, 9 }, new long[] { 8, 8 } },
+        { new long[] { 9, 99 }, new long[] { 7, 8, 8 } },
         { new long[] { 8, 8 }, new long[] { 7, 9 } },
         { new long[] { 8, 8, 8 }, new long[] { 7, 9 } },
         { new long[] { 42 }, new long[] { 7, 8, 8, 9 } },
