@@ -11,8 +11,8 @@ namespace LocalServer;
 /// 1 to 4, the hours a gift can be opened, its rewards) and the alliance-gift events (custom
 /// events of type 601) whose active windows say when gift packages are sold.
 /// <list type="bullet">
-/// <item>A purchase that carries a gift (<see cref="Give"/>) gives every player member of the
-/// buyer's alliance, the buyer too, one gift with the row's expiry; bot members hold none.</item>
+/// <item>A purchase that carries a gift (<see cref="Give"/>) gives every player who is a member of
+/// the buyer's alliance at the purchase, the buyer too, one gift with the row's expiry; bot members hold none.</item>
 /// <item>"user_gift" lists the player's gifts not yet opened, expired ones too, keyed by the decimal billing id.</item>
 /// <item>"user_gift_reward" opens the gifts whose billing ids are listed, all or none: each must
 /// be the player's own, not yet opened and not expired (its expiry second still counts). Their
@@ -93,8 +93,9 @@ internal sealed class AllianceGiftRules
         using (var last = BattleStore.Command(c, t, "SELECT last_insert_rowid()")) billingId = (long)last.ExecuteScalar()!;
         BattleStore.Execute(c, t, """
             INSERT INTO alliance_gifts (user_id, billing_id)
-            SELECT m.user_id, $billing FROM alliance_members m WHERE m.alliance_id = $a AND m.user_id NOT IN (SELECT user_id FROM alliance_bots)
-            """, ("$billing", billingId), ("$a", allianceId));
+            SELECT m.user_id, $billing FROM alliance_members m
+            WHERE m.alliance_id = $a AND m.joined_ms <= $now AND m.user_id NOT IN (SELECT user_id FROM alliance_bots)
+            """, ("$billing", billingId), ("$a", allianceId), ("$now", nowMs));
         return billingId;
     }
 
