@@ -54,18 +54,7 @@ public sealed class AllianceGiftFlowTests : ClockedCityTest
         return window;
     }
 
-    private static List<AllianceGiftSlotController> Rows(AttackHistoryWinController window)
-    {
-        var rows = new List<AllianceGiftSlotController>();
-        void Walk(Transform t)
-        {
-            if (!t.GameObject.ActiveInHierarchy) return;
-            if (t.GameObject.GetComponent<AllianceGiftSlotController>() is { m_gift: not null } row) rows.Add(row);
-            foreach (var child in t.Children) Walk(child);
-        }
-        Walk(window.giftContainer!.Transform);
-        return rows;
-    }
+    private static List<AllianceGiftSlotController> Rows(AttackHistoryWinController window) => GiftRows.Of(window);
 
     private static bool Shown(GameObject? go) => go is not null && go.ActiveInHierarchy;
 
