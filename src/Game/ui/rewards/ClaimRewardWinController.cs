@@ -177,8 +177,9 @@ public sealed class ClaimRewardWinController : UIPanelTransitionWindow, WinMgr.I
 
     private void SetChestSprite()
     {
-        if (HostObject.Alive(chestSprite) && chestSprite is { } chest)
-            chest.SetUISpriteNameUsingXmlId(AllianceGiftSlotController.BoxImagePrefix + m_biggestSize.ToString(CultureInfo.InvariantCulture), false);
+        if (!HostObject.Alive(chestSprite) || chestSprite is not { } chest) return;
+        chest.SetUISpriteNameUsingXmlId(AllianceGiftSlotController.BoxImagePrefix + m_biggestSize.ToString(CultureInfo.InvariantCulture), false);
+        SetShown(chest, true);
     }
 
     /// <summary>The reveal of the reward on screen has run its time.</summary>
