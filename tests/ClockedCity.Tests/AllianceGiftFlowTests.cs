@@ -124,7 +124,7 @@ public sealed class AllianceGiftFlowTests : ClockedCityTest
         m_server.Execute("INSERT INTO gift_purchases (alliance_id, buyer_id, buyer_name, gift_id, bought_ms, expire_ms) VALUES (1, "
             + Text(other) + ", 'Friend', 'alliance_gift_3', 0, " + Text(expireMs) + ")");
         m_server.Execute("INSERT INTO alliance_gifts (user_id, billing_id) SELECT " + Text(m_main.UserId) + ", MAX(billing_id) FROM gift_purchases");
-        window.SetAllianceGiftsDirty();
+        AttackHistoryWinController.SetAllianceGiftsDirty();
         Assert.True(m_client.RunUntil(() => Gifts.Any(g => g.gifterName == "Friend")), m_client.Problems());
         int listed = Gifts.Count;
         window.RefreshGifts();
@@ -136,7 +136,7 @@ public sealed class AllianceGiftFlowTests : ClockedCityTest
         late.ClearGift();
         Assert.Equal(listed - 1, Gifts.Count);
         Assert.DoesNotContain(Rows(window), r => r.m_gift!.gifterName == "Friend");
-        window.SetAllianceGiftsDirty();
+        AttackHistoryWinController.SetAllianceGiftsDirty();
         Assert.True(m_client.RunUntil(() => Gifts.Any(g => g.gifterName == "Friend")), m_client.Problems());
 
         // A soft reset empties the store; the next login lists the server's gifts again at once.

@@ -109,7 +109,6 @@ public sealed class AllianceGiftAndLawTransactionTests : NetTestBase
     [InlineData(true, 200, false)]
     public void A16001AsksForAnotherFetchOnlyWhileAGiftEventRuns(bool running, int status, bool asked)
     {
-        UseRepositoryTemplates();
         GiftEvent(running);
         InventoryMgr.AllianceGiftDirty = false;
 

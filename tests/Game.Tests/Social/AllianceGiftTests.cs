@@ -23,6 +23,7 @@ public sealed class AllianceGiftTests : NetTestBase
                 <allianceGift id="alliance_gift_3" size="4" expireHours="12"><reward type="1" value="5"/></allianceGift>
                 <allianceGift id="alliance_gift_3" size="3"/>
                 <allianceGift id="alliance_gift_5"/>
+                <allianceGift size="4"/>
               </allianceGifts>
             </Root>
             """));

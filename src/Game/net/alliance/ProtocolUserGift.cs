@@ -27,7 +27,7 @@ public sealed class ProtocolUserGift : ProtocolBase<RequestUserGift, ResponseUse
         int status = ReadResponse(_status, _data);
         if (status == STATUS_GIFT_RETRY)
         {
-            WinMgr.GetInstance().attackHistoryWin?.SetAllianceGiftsDirty();
+            AttackHistoryWinController.SetAllianceGiftsDirty();
             return;
         }
         if (status != ProtocolManager.STATUS_OK) return;

@@ -59,8 +59,15 @@ public sealed class AllianceGiftData : IEquatable<AllianceGiftData>
         return key is null ? string.Empty : Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key;
     }
 
-    /// <summary>The box size the size table gives <paramref name="_giftId"/>; 1 when no row has that id.</summary>
-    public static int GetSize(string? _giftId) => AllianceGiftsConfig.Get(World.Tags.Tag.GetTagFromString(_giftId))?.size ?? 1;
+    /// <summary>
+    /// The box size the size table gives <paramref name="_giftId"/>; 1 when no row has that id. An
+    /// id that names no tag is no row's, not even a row that lacks its id.
+    /// </summary>
+    public static int GetSize(string? _giftId)
+    {
+        var tag = World.Tags.Tag.GetTagFromString(_giftId);
+        return tag == World.Tags.TagEnum.NULL ? 1 : AllianceGiftsConfig.Get(tag)?.size ?? 1;
+    }
 
     /// <summary>
     /// A size band of a store price: 500 to 999 gives 0, 1,000 to 1,999 gives 1, 2,000 to 4,999

@@ -201,7 +201,6 @@ public sealed class ClaimRewardWinController : UIPanelTransitionWindow, WinMgr.I
     public void OnInputColliderClick()
     {
         if (rewards.Count < 2 || !IsRewardTimeActive || !HostObject.Alive(subtitleLabel) || !subtitleLabel!.GameObject.ActiveSelf) return;
-        currentAnimName = string.Empty;
         if (currentReward is not null) rewards.Remove(currentReward);
         currentAnimName = BounceClip;
         m_rewardTimer = 0;
