@@ -187,6 +187,7 @@ public sealed class ClaimRewardWinController : UIPanelTransitionWindow, WinMgr.I
 
     protected override void Update()
     {
+        base.Update();
         m_rewardTimer += HostApp.HasCurrent ? HostApp.Current.Time.DeltaTime : 0f;
         if (!IsRewardTimeActive) return;
         if (!m_rewardAnimComplete)
