@@ -60,6 +60,17 @@ public sealed class ClaimRewardWindowTests : Game.Tests.Net.NetTestBase
     }
 
     [Fact]
+    public void AGoodClaimThatGaveNothingOffersTheCloseButtonAtOnce()
+    {
+        var window = Open([AllianceGiftMgr.instance.GetGiftList()[0]]);
+        Answer(200, """{"gift_reward":[]}""");
+
+        Assert.Empty(window.rewards);
+        Assert.True(window.closeButton!.ActiveSelf);
+        Assert.Single(AllianceGiftMgr.instance.GetGiftList());
+    }
+
+    [Fact]
     public void ARefusedClaimShowsNoRewardAndKeepsTheGifts()
     {
         var window = Open([AllianceGiftMgr.instance.GetGiftList()[0]]);
@@ -67,6 +78,7 @@ public sealed class ClaimRewardWindowTests : Game.Tests.Net.NetTestBase
 
         Assert.Empty(window.rewards);
         Assert.False(window.chestRewardWin!.ActiveSelf);
+        Assert.True(window.closeButton!.ActiveSelf);
         Assert.Equal(2, AllianceGiftMgr.instance.GetGiftList().Count);
     }
 }

@@ -16,7 +16,8 @@ namespace Game.Ui;
 /// The alliance gift claim window: it asks the server to open the given gifts, drops the biggest
 /// gift's box and then shows the rewards one at a time, each with its picture, name and amount. The
 /// player taps for the next reward and closes the window after the last. The opened gifts leave the
-/// gift list once the server confirms them; on a refusal they stay and the window shows no reward.
+/// gift list once the server confirms them; on a refusal they stay and the window shows no reward,
+/// only its close button.
 /// </summary>
 public sealed class ClaimRewardWinController : UIPanelTransitionWindow, WinMgr.IWindowInit
 {
@@ -107,13 +108,23 @@ public sealed class ClaimRewardWinController : UIPanelTransitionWindow, WinMgr.I
 
     private void OnGiftReward(List<AllianceGiftData> opened, List<SSUserReward>? granted, int status)
     {
-        if (status != ProtocolManager.STATUS_OK || granted is null) return;
+        // With nothing to reveal no timer brings the close button, so it shows at once: a refused
+        // claim or one that gave nothing must not leave the player in the window.
+        if (status != ProtocolManager.STATUS_OK || granted is null)
+        {
+            SetShown(closeButton, true);
+            return;
+        }
         foreach (var reward in granted) AddReward(rewards, reward, out currentReward);
         if (currentReward is not null)
         {
             ShowCurrentReward();
             currentAnimName = ChestClip(m_biggestSize);
             m_rewardTimer = 0;
+        }
+        else
+        {
+            SetShown(closeButton, true);
         }
         if (rewards.Count < 2)
         {
@@ -181,6 +192,15 @@ public sealed class ClaimRewardWinController : UIPanelTransitionWindow, WinMgr.I
         chest.SetUISpriteNameUsingXmlId(AllianceGiftSlotController.BoxImagePrefix + m_biggestSize.ToString(CultureInfo.InvariantCulture), false);
         SetShown(chest, true);
     }
+
+    // An open window, so the back key closes it like the close button.
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        WinMgr.GetInstance().AddOpenedWindow(GameObject);
+    }
+
+    protected override void OnDisable() => WinMgr.GetInstance().RemoveOpenedWindow(GameObject);
 
     /// <summary>The reveal of the reward on screen has run its time.</summary>
     public bool IsRewardTimeActive => currentAnimName.Length > 0 && m_rewardTimer > GlobalVars.CLAIM_GIFT_REWARD_TIME;
