@@ -577,6 +577,25 @@ public sealed class ServerDatabase : IDisposable
         AllianceStoreWithBots,
         AllianceDonationsAndSpeedups,
         AllianceInvitesAndNameSearch,
+        // Alliance gift purchases (the billing id names the purchase) and each member's gift of one,
+        // with when it was opened (0 while it is not).
+        Sql("""
+            CREATE TABLE gift_purchases (
+                billing_id INTEGER PRIMARY KEY AUTOINCREMENT,
+                alliance_id INTEGER NOT NULL,
+                buyer_id INTEGER NOT NULL,
+                buyer_name TEXT NOT NULL,
+                gift_id TEXT NOT NULL,
+                bought_ms INTEGER NOT NULL,
+                expire_ms INTEGER NOT NULL
+            );
+            CREATE TABLE alliance_gifts (
+                user_id INTEGER NOT NULL,
+                billing_id INTEGER NOT NULL REFERENCES gift_purchases(billing_id),
+                opened_ms INTEGER NOT NULL DEFAULT 0,
+                PRIMARY KEY (user_id, billing_id)
+            );
+            """),
     ];
 
     private readonly object m_writeGate = new();

@@ -160,6 +160,9 @@ public static class ProcessState
         ArtifactModifierLevelUpWinController.IsRequestInFlight = false;
         ArtifactModifierSlotController.RerollingArtifact = null;
         Game.Meta.EventSystemMgr.StepQuestEvents.Clear();
+        Game.Meta.EventSystemMgr.Reset();
+        Game.Meta.InventoryMgr.Reset();
+        Game.Meta.InventoryMgr.AllianceGiftDirty = false;
     }
 
     // The managers are made afresh on their next use.
@@ -175,6 +178,7 @@ public static class ProcessState
         Singleton<TollMgr>.ResetInstance();
         Singleton<CommandManager>.ResetInstance();
         Singleton<AllianceLawMgr>.ResetInstance();
+        Singleton<AllianceGiftMgr>.ResetInstance();
         Singleton<LeagueMgr>.ResetInstance();
         Singleton<AchievementMgr>.ResetInstance();
         Singleton<SpecialDealMgrEx>.ResetInstance();

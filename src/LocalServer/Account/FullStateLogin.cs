@@ -52,6 +52,7 @@ internal static class FullStateLogin
             LoginStanding.Read(connection, transaction, userId).WriteTo(answer);
             WithVaultAndMuseum(answer, connection, transaction, userId);
             answer["user_reward_inventory"] = PlayerRewardInventory.Json(connection, transaction, userId);
+            answer["user_gift"] = AllianceGiftRules.List(connection, transaction, userId);
             answer["attacked_count"] = HistoryPaths.UnseenDefenses(connection, transaction, userId);
             answer["user_troop_support"] = PlayerTroopSupport.LoginJson(PlayerTroopSupport.Read(connection, transaction, userId));
             // The speed-up request cool-downs (server seconds) are the player's own, in an alliance or not.

@@ -7,7 +7,7 @@ namespace LocalServer;
 /// <summary>
 /// The custom events this server runs, from the configuration document's "customEvents" list: the
 /// store deals (event types 401 to 404) with their age range, active window, price, contents and
-/// display texts. Every player gets them at login as the client's custom-event records, keyed by the
+/// display texts, and the alliance-gift events (type 601) with their active window. Every player gets them at login as the client's custom-event records, keyed by the
 /// decimal text of their event index; the client decides which is on offer. An event without an
 /// index, of another type, or with a date that does not read is left out and logged.
 /// </summary>
@@ -31,9 +31,9 @@ internal sealed class CustomEventRules
     private static JsonObject? ReadEvent(XElement node)
     {
         int index = UpgradeRules.Int(node, "index"), type = UpgradeRules.Int(node, "type");
-        if (index <= 0 || type is < 401 or > 404)
+        if (index <= 0 || (type is < 401 or > 404 && type != AllianceGiftRules.EventType))
         {
-            ServerLog.Warning("custom event left out: needs an index above 0 and a deal type 401 to 404: " + node.ToString(SaveOptions.DisableFormatting));
+            ServerLog.Warning("custom event left out: needs an index above 0 and a deal type 401 to 404 or the alliance-gift type 601: " + node.ToString(SaveOptions.DisableFormatting));
             return null;
         }
         if (!TryDate(node, "start", out long start) || !TryDate(node, "end", out long end))
@@ -79,6 +79,13 @@ internal sealed class CustomEventRules
             },
             ["array_reward"] = rewards,
         };
+    }
+
+    /// <summary>An event's active window ("start", "end"), 0 where absent; false when a present date does not read.</summary>
+    public static bool TryWindow(XElement node, out long startMs, out long endMs)
+    {
+        endMs = 0;
+        return TryDate(node, "start", out startMs) & TryDate(node, "end", out endMs);
     }
 
     // A missing date is 0 (an untimed deal needs none); a present one must read as UTC.

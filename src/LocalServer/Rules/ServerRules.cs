@@ -17,6 +17,8 @@ internal sealed class ServerRules
 
     public required CustomEventRules CustomEvents { get; init; }
 
+    public required AllianceGiftRules AllianceGifts { get; init; }
+
     public required TreatyRules Treaties { get; init; }
 
     public required TroopRules Troops { get; init; }
@@ -75,6 +77,7 @@ internal sealed class ServerRules
             Blessings = BlessingRules.Read(root),
             Research = root is null ? ResearchRules.Empty : ResearchRules.Read(root),
             CustomEvents = CustomEventRules.Read(root),
+            AllianceGifts = AllianceGiftRules.Read(root),
             Treaties = TreatyRules.Read(root),
             Troops = root is null ? TroopRules.Empty : TroopRules.Read(root),
             Wonders = WonderRules.Read(root),

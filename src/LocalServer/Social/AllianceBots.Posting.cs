@@ -47,7 +47,8 @@ internal static partial class AllianceBots
     /// line at a time within the slot, by a member and with a text chosen from a and k alone; in about
     /// one slot in <see cref="TroopRequestOdds"/> a member (chosen the same way) also asks for troops,
     /// replacing that member's earlier request, and in about one in <see cref="SpeedupRequestOdds"/> a
-    /// member without an open building speed-up request asks for one (<see cref="SpeedupRequest"/>).
+    /// member without an open building speed-up request asks for one (<see cref="SpeedupRequest"/>);
+    /// while an alliance-gift event runs, the line of some slots is a member's gift purchase (<see cref="GiftPurchase"/>).
     /// Only the newest <see cref="MaxSlotsPerCatchUp"/> slots since the last posting are posted. So
     /// the same clock gives the same lines whenever it is read. Then the bot members give troops to
     /// the players' open troop requests that are due some (<see cref="Donate"/>). An alliance without
@@ -81,9 +82,13 @@ internal static partial class AllianceBots
         for (int i = slots.Count - 1; i >= 0; i--)
         {
             var (slot, atMs) = slots[i];
-            var speaker = bots[(int)(Mix(allianceId, slot, 1) % (ulong)bots.Count)];
-            string text = s_lines[Mix(allianceId, slot, 2) % (ulong)s_lines.Length];
-            ChatRules.Post(c, t, allianceId, new ChatLine(speaker.Id, speaker.Name, speaker.League, speaker.Division, 0, text, atMs / 1000, string.Empty));
+            // A slot's one line is a member's gift purchase when there is one, else a member's words.
+            if (!GiftPurchase(c, t, allianceId, bots, slot, atMs, rules))
+            {
+                var speaker = bots[(int)(Mix(allianceId, slot, 1) % (ulong)bots.Count)];
+                string text = s_lines[Mix(allianceId, slot, 2) % (ulong)s_lines.Length];
+                ChatRules.Post(c, t, allianceId, new ChatLine(speaker.Id, speaker.Name, speaker.League, speaker.Division, 0, text, atMs / 1000, string.Empty));
+            }
             if (Mix(allianceId, slot, 3) % TroopRequestOdds == 0)
             {
                 var asker = bots[(int)(Mix(allianceId, slot, 4) % (ulong)bots.Count)];

@@ -2,7 +2,7 @@ namespace LocalServer;
 
 internal static class SocialArea
 {
-    /// <summary>The social paths: reports, the player's alliance and its requests and chat, the blacklist, the searches and the invitations.</summary>
+    /// <summary>The social paths: reports, the player's alliance and its requests and chat, the blacklist, the searches, the invitations and the alliance gifts.</summary>
     public static void MapSocialPaths(this ServerContext server)
     {
         ReportMessagePath.Register(server);
@@ -12,5 +12,6 @@ internal static class SocialArea
         BlacklistPaths.Register(server);
         AllianceSearchPaths.Register(server);
         AllianceInvitePaths.Register(server);
+        AllianceGiftPaths.Register(server);
     }
 }

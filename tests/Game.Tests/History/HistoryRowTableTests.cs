@@ -38,7 +38,7 @@ public sealed class HistoryRowTableTests
     public void GiftsComeSoonestToExpireFirstThenTheLatestExpired()
     {
         const double now = 100_000;
-        var gifts = new[] { -2, 5, -1, 1 }.Select(h => new AllianceGiftData { expireTime = (long)now + h * 3600 }).ToList();
+        var gifts = new[] { -2, 5, -1, 1 }.Select(h => new AllianceGiftData(1, null, "g", (long)now + h * 3600, h)).ToList();
 
         SortGifts(gifts, now);
 

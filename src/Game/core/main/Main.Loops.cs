@@ -277,7 +277,7 @@ public sealed partial class Main
                 HealthBarMgr.FixedUpdate();
                 break;
             case FixedStep.Inventory:
-                // Waits for the inventory manager.
+                InventoryMgr.UpdateNextGiftTime();
                 break;
             case FixedStep.Misc:
                 MiscTick();

@@ -86,20 +86,12 @@ public sealed partial class Main
 
     private static void ClearAnimalHuntStarts() => ProtocolAnimalHuntStart.ClearHuntStarts();
 
-    // Waits for the reward inventory.
-    private static void ResetInventory()
-    {
-    }
+    private static void ResetInventory() => InventoryMgr.Reset();
 
-    // Waits for the event system's state of the login.
-    private static void ResetEventSystem()
-    {
-    }
+    private static void ResetEventSystem() => EventSystemMgr.Reset();
 
-    // Waits for the purchase helper, the event asset downloader and the alliance gifts.
-    private static void ResetPurchaseAndGifts()
-    {
-    }
+    // The purchase helper and the event asset downloader have nothing to reset until they are built.
+    private static void ResetPurchaseAndGifts() => AllianceGiftMgr.instance.Reset();
 
     private static void ResetArtifactModifierWindows()
     {

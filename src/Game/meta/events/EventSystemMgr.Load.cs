@@ -3,25 +3,92 @@ using Game.Social;
 
 namespace Game.Meta;
 
-// Custom events as a server answer carries them.
+// The kept custom events: what the answers bring is merged into them, and the deals are handed on.
 public sealed partial class EventSystemMgr
 {
+    // The kept events by their server key, in the order they first came.
+    private static readonly Dictionary<string, SSCustomEventResponseBuilder> s_customEvents = new();
+
+    /// <summary>The kept events, by key.</summary>
+    public static IReadOnlyDictionary<string, SSCustomEventResponseBuilder> CustomEvents => s_customEvents;
+
     /// <summary>
-    /// Takes the custom events of an answer: every deal (types 401 to 404) goes to the deal
-    /// manager, which then orders them. The other event types wait for the timed-event store, so
-    /// nothing else of them is kept yet.
+    /// Takes the custom events of an answer: a new key is kept whole, a kept one takes the answer's
+    /// fields that say something (<see cref="Merge"/>). Then the kept events are walked by their
+    /// active end: every deal (types 401 to 404) goes to the deal manager, which orders them, and
+    /// leaves the kept events. An absent or empty map changes nothing.
     /// </summary>
     public static void Load(Dictionary<string, SSCustomEventResponseBuilder>? _customEvents)
     {
         if (_customEvents is null || _customEvents.Count == 0) return;
-        var deals = SpecialDealMgrEx.instance;
-        bool any = false;
         foreach (var (key, record) in _customEvents)
+            s_customEvents[key] = s_customEvents.TryGetValue(key, out var kept) ? Merge(kept, record) : record;
+        var deals = SpecialDealMgrEx.instance;
+        var handedOver = new List<string>();
+        foreach (var (key, record) in s_customEvents.OrderBy(e => e.Value.active_end_time))
         {
             if (record.event_type is < (int)E_EVENT_TYPE.SPECIALDEAL or > (int)E_EVENT_TYPE.SPECIALDEAL_WEEKLY) continue;
             deals.SetSpecialDeal(key, record);
-            any = true;
+            handedOver.Add(key);
         }
-        if (any) deals.Sort();
+        deals.Sort();
+        foreach (string key in handedOver) s_customEvents.Remove(key);
+    }
+
+    /// <summary>
+    /// A kept event after a later answer's record: numbers above 0 and texts that are not empty
+    /// replace, lists replace whenever present; a reward that differs takes its fields above 0; the
+    /// purchase, gift map, display and client state stay. So a merge never sets a value back to 0.
+    /// </summary>
+    public static SSCustomEventResponseBuilder Merge(SSCustomEventResponseBuilder kept, SSCustomEventResponseBuilder incoming)
+    {
+        static int I(int a, int b) => b > 0 ? b : a;
+        static long L(long a, long b) => b > 0 ? b : a;
+        kept.event_index = I(kept.event_index, incoming.event_index);
+        kept.event_type = I(kept.event_type, incoming.event_type);
+        kept.display_start_time = L(kept.display_start_time, incoming.display_start_time);
+        kept.display_end_time = L(kept.display_end_time, incoming.display_end_time);
+        kept.active_start_time = L(kept.active_start_time, incoming.active_start_time);
+        kept.active_end_time = L(kept.active_end_time, incoming.active_end_time);
+        kept.condition_value = I(kept.condition_value, incoming.condition_value);
+        kept.user_event_progress_count = I(kept.user_event_progress_count, incoming.user_event_progress_count);
+        kept.user_event_last_reward_date = I(kept.user_event_last_reward_date, incoming.user_event_last_reward_date);
+        kept.user_event_recv_reward_count = I(kept.user_event_recv_reward_count, incoming.user_event_recv_reward_count);
+        kept.condition_billing = I(kept.condition_billing, incoming.condition_billing);
+        kept.condition_login_normal = I(kept.condition_login_normal, incoming.condition_login_normal);
+        kept.step_quest_type = I(kept.step_quest_type, incoming.step_quest_type);
+        kept.discount_value = I(kept.discount_value, incoming.discount_value);
+        kept.bonus_value = I(kept.bonus_value, incoming.bonus_value);
+        kept.condition_begin_age = I(kept.condition_begin_age, incoming.condition_begin_age);
+        kept.condition_end_age = I(kept.condition_end_age, incoming.condition_end_age);
+        if (!string.IsNullOrEmpty(incoming.display_info)) kept.display_info = incoming.display_info;
+        if (incoming.set_condition_object_type is not null) kept.set_condition_object_type = incoming.set_condition_object_type;
+        if (incoming.set_condition_object_id is not null) kept.set_condition_object_id = incoming.set_condition_object_id;
+        if (incoming.array_reward is not null) kept.array_reward = incoming.array_reward;
+        if (incoming.array_condition_count is not null) kept.array_condition_count = incoming.array_condition_count;
+        if (incoming.set_product_id is not null) kept.set_product_id = incoming.set_product_id;
+        if (!kept.reward.IsEqualDetail(incoming.reward))
+        {
+            var reward = kept.reward;
+            var news = incoming.reward;
+            reward.reward_type = I(reward.reward_type, news.reward_type);
+            reward.reward_index = I(reward.reward_index, news.reward_index);
+            reward.reward_value = I(reward.reward_value, news.reward_value);
+            reward.reward_period = I(reward.reward_period, news.reward_period);
+            reward.reward_count = I(reward.reward_count, news.reward_count);
+            kept.reward = reward;
+        }
+        return kept;
+    }
+
+    /// <summary>Forgets every kept event (a soft reset); the next login brings them again.</summary>
+    public static void Reset() => s_customEvents.Clear();
+
+    /// <summary>Whether a kept alliance-gift event (type 601) runs now, over its active window.</summary>
+    public static bool IsActiveAlliaceGift()
+    {
+        foreach (var record in s_customEvents.Values)
+            if (record.event_type == (int)E_EVENT_TYPE.ALLIANCE_GIFT && IsActiveTime(record.active_start_time, record.active_end_time)) return true;
+        return false;
     }
 }

@@ -14,7 +14,4 @@ public sealed partial class EventSystemMgr
 
     /// <summary>The discount percentage running events give to those costs; 0 while no event runs.</summary>
     public static float ApplyCostDiscountPar(string _category, string _type, TagEnum _costType, int _entityLv) => 0f;
-
-    /// <summary>Whether an alliance-gift event runs; none does until the timed events carry that kind.</summary>
-    public static bool IsActiveAlliaceGift() => false;
 }

@@ -8,9 +8,6 @@ public static partial class InventoryMgr
 {
     private static readonly Dictionary<E_INVENTORY_TYPE, List<InventoryData>> s_userRewardInventory = new();
 
-    /// <summary>Set when the alliance gifts changed and are to be read again.</summary>
-    public static bool AllianceGiftDirty { get; set; }
-
     /// <summary>The items of <paramref name="type"/>; null when there are none.</summary>
     public static List<InventoryData>? GetReward(E_INVENTORY_TYPE type) => s_userRewardInventory.TryGetValue(type, out var items) ? items : null;
 

@@ -5,14 +5,19 @@ public sealed class ProtocolParliamentRefresh : ProtocolBase<RequestParliamentRe
 {
     public const string URL = "v1/user/parliament_refresh";
 
-    /// <summary>Sends the refresh; <paramref name="_callback"/> gets the answered law information, or null when none came back, whatever the status.</summary>
-    public void Start(Action<SSAllianceLawInfo?>? _callback)
+    private Action<SSAllianceLawInfo?>? m_Callback;
+
+    /// <summary>Sends the refresh; <paramref name="_Callback"/> gets the answered law information, or null when no answer record came back, whatever the status.</summary>
+    public void Start(Action<SSAllianceLawInfo?>? _Callback)
     {
         Request.user_id = ProtocolReply.UserId();
-        ProtocolManager.SendRequest(URL, Request, (status, data) =>
-        {
-            ReadResponse(status, data);
-            _callback?.Invoke(string.IsNullOrEmpty(data) ? null : Response?.parliamentInfo);
-        });
+        m_Callback = _Callback;
+        ProtocolManager.SendRequest(URL, Request, Callback);
+    }
+
+    private void Callback(int _status, string? _data)
+    {
+        ReadResponse(_status, _data);
+        m_Callback?.Invoke(Response?.parliamentInfo);
     }
 }

@@ -138,6 +138,7 @@ public sealed partial class ProtocolLoginVorn
             {
                 main.pm!.LoadAlliance(answer.alliance_info);
                 main.pm.LoadAllianceLaw(answer.parliamentInfo, true);
+                AllianceGiftMgr.instance.Load(answer.user_gift);
                 var chat = ChatDataManager.instance;
                 chat.SetBuildSpeedUpCoolTime(answer.build_speedup_cool_time);
                 chat.SetTechSpeedUpCoolTime(answer.tech_speedup_cool_time);
@@ -193,6 +194,8 @@ public sealed partial class ProtocolLoginVorn
 
         if (answer.user_purchase is { Count: > 0 } purchases && main.pm is { } pm)
             foreach (var purchase in purchases.Values) pm.SetLastPurchaseHistory(purchase);
+        InventoryMgr.Reset();
+        InventoryMgr.Refresh(null, null, answer.user_reward_inventory, null, true);
         EventSystemMgr.Load(answer.custom_event_info);
 
         main.GameObject.GetComponent<QuillonAndroidManager>()?.OnLoginFinished();

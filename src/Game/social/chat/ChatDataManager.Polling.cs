@@ -210,7 +210,7 @@ public sealed partial class ChatDataManager
             if (item is not StandardMessage line) continue;
             if (line.message.type == CoreMessage.Type.GIFT_MESSAGE)
             {
-                WinMgr.GetInstance().attackHistoryWinIfBuilt?.SetAllianceGiftsDirty();
+                AttackHistoryWinController.SetAllianceGiftsDirty();
                 continue;
             }
             if (line.message.type != CoreMessage.Type.KICKED_MESSAGE || line.targetUserId == 0 || line.targetUserId != me) continue;

@@ -26,7 +26,7 @@ public sealed partial class AttackHistoryWinController
         for (int i = 0; i < m_inventoryTabCountLabels.Count; i++)
             SetText(m_inventoryTabCountLabels[i], NumericFormatter.ToDelimitedString(InventoryMgr.GetCount(GetInventoryType(i))));
         Badge(inventoryNotifPanel, inventoryNotifLabel, InventoryMgr.GetAllCount(), false);
-        Badge(giftsNotifPanel, giftsNotifLabel, AllianceGiftMgr.GetGiftList()?.Count ?? 0, true);
+        Badge(giftsNotifPanel, giftsNotifLabel, AllianceGiftMgr.instance.GetGiftList().Count, true);
         Badge(inboxNotifPanel, inboxNotifLabel, InviteCount, true);
     }
 

@@ -25,7 +25,7 @@ public sealed partial class AttackHistoryWinController
         SetShown(inventoryContainer, true);
         if (m_giftsDirty)
         {
-            m_allianceGifts = AllianceGiftMgr.GetGiftList()?.ToList();
+            m_allianceGifts = AllianceGiftMgr.instance.GetGiftList().ToList();
             if (m_allianceGifts is { Count: > 0 }) SortGifts(m_allianceGifts, Main.getTime());
             m_giftsDirty = false;
         }
@@ -75,9 +75,9 @@ public sealed partial class AttackHistoryWinController
     /// <summary>Shows the gift panel's buttons and help text.</summary>
     public void UpdateAllianceGiftInfoPanel()
     {
-        var gifts = AllianceGiftMgr.GetGiftList();
+        var gifts = AllianceGiftMgr.instance.GetGiftList();
         var gate = MainApp?.tagQuery?.GetOne(TagEnum.alliance_gate);
-        var panel = ChooseGiftPanel(Player?.IsInAlliance() == true, gifts?.Count ?? 0, gifts?.Any(g => g.CanClaim()) == true,
+        var panel = ChooseGiftPanel(Player?.IsInAlliance() == true, gifts.Count, gifts.Any(g => g.CanClaim()),
             gate is not null && gate.IsConstructed());
         SetShown(joinAllianceButton, panel.Join);
         SetShown(openAllButton, panel.OpenAll);
@@ -99,7 +99,7 @@ public sealed partial class AttackHistoryWinController
     /// <summary>Opens the claim window for every gift that can still be claimed; with none, refreshes the panel.</summary>
     public void TryClaimAll()
     {
-        var claimable = m_allianceGifts?.Where(g => g.CanClaim()).Cast<object>().ToList() ?? new List<object>();
+        var claimable = m_allianceGifts?.Where(g => g.CanClaim()).ToList() ?? new List<AllianceGiftData>();
         if (claimable.Count == 0)
         {
             UpdateAllianceGiftInfoPanel();
@@ -111,11 +111,20 @@ public sealed partial class AttackHistoryWinController
     /// <summary>Removes every gift of the tab from the gift list.</summary>
     public void TryClearAll()
     {
-        AllianceGiftMgr.RemoveGiftList(m_allianceGifts);
-        m_giftsDirty = true;
+        AllianceGiftMgr.instance.RemoveGiftList(m_allianceGifts);
+        RefreshGifts();
+    }
+
+    /// <summary>Rebuilds the gift tab from the gift list and refreshes the badges.</summary>
+    public void RefreshGifts()
+    {
+        SetGiftsDirty();
         UpdateGiftLog();
         UpdateNotifs();
     }
+
+    /// <summary>After gifts left the gift list: the history window, when built, shows the list as it now is.</summary>
+    public static void RefreshGiftTab() => WinMgr.GetInstance().attackHistoryWinIfBuilt?.RefreshGifts();
 
     private void TryAllianceGiftClaimFtue()
     {

@@ -331,8 +331,11 @@ public sealed partial class AttackHistoryWinController : UIPanelTransitionWindow
 
     public void SetGiftsDirty() => m_giftsDirty = true;
 
-    /// <summary>Marks the inventory's alliance-gift data as changed while an alliance-gift event runs.</summary>
-    public void SetAllianceGiftsDirty()
+    /// <summary>
+    /// Asks the gift timer for a gift fetch while an alliance-gift event runs. It touches no state of
+    /// the window, so the chat and the fetch's answer ask without building the window.
+    /// </summary>
+    public static void SetAllianceGiftsDirty()
     {
         if (EventSystemMgr.IsActiveAlliaceGift()) InventoryMgr.AllianceGiftDirty = true;
     }

@@ -5,7 +5,7 @@ namespace Game.Ui;
 public sealed partial class WinMgr
 {
     // The history window with its rows and the cells of its inbox, blacklist, gift and inventory tabs;
-    // the replay list and the login defense popup.
+    // the gift claim window, the replay list and the login defense popup.
     private static void RegisterHistoryWindows(UIComponentRegistry registry)
     {
         registry.Register<AttackHistoryWinController>();
@@ -13,6 +13,7 @@ public sealed partial class WinMgr
         registry.Register<InboxSlotController>();
         registry.Register<BlacklistSlotController>();
         registry.Register<AllianceGiftSlotController>();
+        registry.Register<ClaimRewardWinController>();
         registry.Register<InventorySlotController>();
         registry.Register<ReplaysWinController>();
         registry.Register<ReplaysSlotController>();

@@ -2,6 +2,7 @@ using Game.Core;
 using Game.Core.Logging;
 using Game.Meta;
 using Game.Net;
+using Game.Social;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
@@ -83,7 +84,12 @@ public sealed partial class WinMgr
 
     public void HideMysteryBoxRewardWin() => Deactivate(m_mysteryBoxRewardWin);
 
-    public void ShowClaimRewardWin(IReadOnlyList<object>? _giftDataList, bool _claimAll) => PlainShow(claimRewardWin, w => w.SetAllianceGift(_giftDataList, _claimAll));
+    /// <summary>Opens the gift claim window on <paramref name="_giftDataList"/>.</summary>
+    public void ShowClaimRewardWin(List<AllianceGiftData>? _giftDataList, bool _claimAll)
+    {
+        Main.GetInstance()?.GameInput?.OnOpenWindow();
+        PlainShow(claimRewardWin, w => w.SetAllianceGift(_giftDataList, _claimAll));
+    }
 
     public void HideClaimRewardWin() => Deactivate(m_claimRewardWin);
 

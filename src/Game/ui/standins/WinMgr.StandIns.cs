@@ -71,7 +71,6 @@ public sealed partial class WinMgr
         registry.Register<MuseumShaderTextureController>();
         registry.Register<MysteryBoxWinController>();
         registry.Register<MysteryBoxRewardWinController>();
-        registry.Register<ClaimRewardWinController>();
         registry.Register<TravelingMerchantWinController>();
         registry.Register<BuyResWinController>();
         registry.Register<ShowMeWinController>();

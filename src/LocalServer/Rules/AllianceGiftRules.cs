@@ -1,0 +1,196 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using System.Xml.Linq;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer;
+
+/// <summary>
+/// Alliance gifts, from the configuration document: the "allianceGifts" rows (gift id, box size
+/// 1 to 4, the hours a gift can be opened, its rewards) and the alliance-gift events (custom
+/// events of type 601) whose active windows say when gift packages are sold.
+/// <list type="bullet">
+/// <item>A purchase that carries a gift (<see cref="Give"/>) gives every player who is a member of
+/// the buyer's alliance at the purchase, the buyer too, one gift with the row's expiry; bot members hold none.</item>
+/// <item>"user_gift" lists the player's gifts not yet opened, expired ones too, keyed by the decimal billing id.</item>
+/// <item>"user_gift_reward" opens the gifts whose billing ids are listed, all or none: each must
+/// be the player's own, not yet opened and not expired (its expiry second still counts). Their
+/// rewards go into the reward inventory, once.</item>
+/// </list>
+/// </summary>
+internal sealed class AllianceGiftRules
+{
+    /// <summary>A listed gift the player does not hold, already opened or expired: nothing is opened.</summary>
+    public const int GiftNotClaimable = 16002;
+
+    /// <summary>The custom event type of an alliance-gift event.</summary>
+    public const int EventType = 601;
+
+    /// <summary>How long a gift can be opened when its row does not say.</summary>
+    public const int DefaultExpireHours = 24;
+
+    /// <summary>One reward of a gift, as the reward inventory stores it.</summary>
+    public readonly record struct Reward(int Type, int Index, int Value, int Count);
+
+    /// <summary>One gift row.</summary>
+    public sealed record Gift(string Id, int Size, int ExpireHours, IReadOnlyList<Reward> Rewards);
+
+    private readonly List<Gift> m_gifts = new();
+    private readonly List<(long StartMs, long EndMs)> m_events = new();
+
+    public static AllianceGiftRules Empty { get; } = new();
+
+    /// <summary>The gift rows in document order.</summary>
+    public IReadOnlyList<Gift> Gifts => m_gifts;
+
+    public static AllianceGiftRules Read(XElement? root)
+    {
+        var rules = new AllianceGiftRules();
+        foreach (var node in root?.Elements("allianceGifts").Elements("allianceGift") ?? Enumerable.Empty<XElement>())
+        {
+            string id = (string?)node.Attribute("id") ?? string.Empty;
+            if (id.Length == 0)
+            {
+                ServerLog.Warning("alliance gift left out: it has no id");
+                continue;
+            }
+            int hours = UpgradeRules.Int(node, "expireHours");
+            var rewards = node.Elements("reward").Select(r => new Reward(UpgradeRules.Int(r, "type"), UpgradeRules.Int(r, "index"),
+                UpgradeRules.Int(r, "value"), Math.Max(1, UpgradeRules.Int(r, "count")))).ToList();
+            rules.m_gifts.Add(new Gift(id, UpgradeRules.Int(node, "size"), hours > 0 ? hours : DefaultExpireHours, rewards));
+        }
+        foreach (var node in root?.Elements("customEvents").Elements("event") ?? Enumerable.Empty<XElement>())
+            if (UpgradeRules.Int(node, "type") == EventType && CustomEventRules.TryWindow(node, out long start, out long end))
+                rules.m_events.Add((start, end));
+        return rules;
+    }
+
+    /// <summary>Whether an alliance-gift event is active at <paramref name="nowMs"/> (strictly inside its window, as the client tests it).</summary>
+    public bool IsEventActive(long nowMs) => m_events.Exists(e => e.StartMs > 0 && e.EndMs > 0 && e.StartMs < nowMs && nowMs < e.EndMs);
+
+    /// <summary>The row of <paramref name="giftId"/>, or null.</summary>
+    public Gift? Get(string? giftId) => m_gifts.Find(g => g.Id == giftId);
+
+    /// <summary>
+    /// A purchase of <paramref name="giftId"/> by <paramref name="buyerId"/> at <paramref name="nowMs"/>:
+    /// one gift for every player member of the alliance. The new billing id, or 0 for a gift id without a row.
+    /// </summary>
+    public long Give(SqliteConnection c, SqliteTransaction t, long allianceId, long buyerId, string buyerName, string giftId, long nowMs)
+    {
+        if (Get(giftId) is not { } gift)
+        {
+            ServerLog.Warning("alliance gift purchase of " + giftId + " left out: no such gift");
+            return 0;
+        }
+        long expireMs = nowMs + gift.ExpireHours * 3_600_000L;
+        using (var insert = BattleStore.Command(c, t, """
+                   INSERT INTO gift_purchases (alliance_id, buyer_id, buyer_name, gift_id, bought_ms, expire_ms)
+                   VALUES ($a, $buyer, $name, $gift, $now, $expire)
+                   """, ("$a", allianceId), ("$buyer", buyerId), ("$name", buyerName), ("$gift", giftId), ("$now", nowMs), ("$expire", expireMs)))
+            insert.ExecuteNonQuery();
+        long billingId;
+        using (var last = BattleStore.Command(c, t, "SELECT last_insert_rowid()")) billingId = (long)last.ExecuteScalar()!;
+        BattleStore.Execute(c, t, """
+            INSERT INTO alliance_gifts (user_id, billing_id)
+            SELECT m.user_id, $billing FROM alliance_members m
+            WHERE m.alliance_id = $a AND m.joined_ms <= $now AND m.user_id NOT IN (SELECT user_id FROM alliance_bots)
+            """, ("$billing", billingId), ("$a", allianceId), ("$now", nowMs));
+        return billingId;
+    }
+
+    /// <summary>The player's unopened gifts as "user_gift" lists them.</summary>
+    public static JsonObject List(SqliteConnection c, SqliteTransaction t, long userId)
+    {
+        var gifts = new JsonObject();
+        using var select = BattleStore.Command(c, t, """
+            SELECT p.billing_id, p.buyer_name, p.gift_id, p.expire_ms FROM alliance_gifts g JOIN gift_purchases p ON p.billing_id = g.billing_id
+            WHERE g.user_id = $u AND g.opened_ms = 0 ORDER BY p.billing_id
+            """, ("$u", userId));
+        using var row = select.ExecuteReader();
+        while (row.Read())
+        {
+            if (!StoredValue.TryLong(row, 0, out long billing) || !StoredValue.TryText(row, 1, out string giver) || !StoredValue.TryText(row, 2, out string giftId)
+                || !StoredValue.TryLong(row, 3, out long expireMs))
+            {
+                ServerLog.Warning("alliance gift " + StoredValue.Describe(row, 0) + " does not read; it is not listed");
+                continue;
+            }
+            gifts[billing.ToString(CultureInfo.InvariantCulture)] = new JsonObject
+            {
+                ["billing_id"] = billing,
+                ["gift_giver_name"] = giver,
+                ["gift_id"] = giftId,
+                ["expire_time"] = expireMs,
+            };
+        }
+        return gifts;
+    }
+
+    /// <summary>
+    /// Opens the listed gifts for <paramref name="userId"/> at <paramref name="nowMs"/>, all or none,
+    /// granting their rewards; the granted rewards in list order, or the refusal.
+    /// </summary>
+    public int Open(SqliteConnection c, SqliteTransaction t, long userId, IReadOnlyList<long> billingIds, long nowMs, out JsonArray granted)
+    {
+        granted = new JsonArray();
+        if (billingIds.Count == 0 || billingIds.Distinct().Count() != billingIds.Count) return GiftNotClaimable;
+        foreach (long billingId in billingIds)
+        {
+            string? giftId = null;
+            long expireMs = 0;
+            using (var select = BattleStore.Command(c, t, """
+                       SELECT p.gift_id, p.expire_ms FROM alliance_gifts g JOIN gift_purchases p ON p.billing_id = g.billing_id
+                       WHERE g.user_id = $u AND g.billing_id = $b AND g.opened_ms = 0
+                       """, ("$u", userId), ("$b", billingId)))
+            using (var row = select.ExecuteReader())
+            {
+                if (row.Read() && StoredValue.TryText(row, 0, out string id) && StoredValue.TryLong(row, 1, out long expire))
+                {
+                    giftId = id;
+                    expireMs = expire;
+                }
+            }
+            if (giftId is null || !Claimable(expireMs, nowMs)) return GiftNotClaimable;
+            BattleStore.Execute(c, t, "UPDATE alliance_gifts SET opened_ms = $now WHERE user_id = $u AND billing_id = $b",
+                ("$now", nowMs), ("$u", userId), ("$b", billingId));
+            foreach (var reward in Get(giftId)?.Rewards ?? Array.Empty<Reward>())
+            {
+                for (int i = 0; i < reward.Count; i++) PlayerRewardInventory.Add(c, t, userId, reward.Type, reward.Index, reward.Value);
+                granted.Add(new JsonObject
+                {
+                    ["reward_type"] = reward.Type,
+                    ["reward_index"] = reward.Index,
+                    ["reward_value"] = reward.Value,
+                    ["reward_period"] = 0,
+                    ["reward_count"] = reward.Count,
+                });
+            }
+        }
+        return 0;
+    }
+
+    /// <summary>A gift expiring at <paramref name="expireMs"/> can be opened through its expiry second, as the client counts in whole seconds.</summary>
+    public static bool Claimable(long expireMs, long nowMs) => nowMs / 1000 <= expireMs / 1000;
+
+    /// <summary>A "billing_id_list" form field: a JSON array of whole numbers; false when it is anything else.</summary>
+    public static bool TryBillingIds(string? field, out List<long> ids)
+    {
+        ids = new List<long>();
+        if (string.IsNullOrEmpty(field)) return false;
+        try
+        {
+            if (JsonNode.Parse(field) is not JsonArray array) return false;
+            foreach (var item in array)
+            {
+                if (item is not JsonValue value || !value.TryGetValue(out long id)) return false;
+                ids.Add(id);
+            }
+            return true;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
+}

@@ -1,0 +1,37 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer;
+
+internal static partial class AllianceBots
+{
+    /// <summary>While an alliance-gift event runs, one posting slot in this many (on average) brings a bot member's gift purchase.</summary>
+    public const int GiftPurchaseOdds = 4;
+
+    /// <summary>The chat line kind that announces a gift purchase.</summary>
+    public const int GiftLineKind = 12;
+
+    // The box size names of the gift line, as the buyer's (English) client words it.
+    private static readonly string[] s_giftSizeNames = ["Small", "Medium", "Large", "Colossal"];
+
+    /// <summary>
+    /// A bot member's gift purchase in slot <paramref name="slot"/> at <paramref name="atMs"/>: while
+    /// an alliance-gift event runs then, in about one slot in <see cref="GiftPurchaseOdds"/> a member
+    /// chosen from the alliance and the slot buys one of the configured gifts (chosen the same way),
+    /// which gives the player members their gift, and the gift line is posted with the box size;
+    /// true when it was.
+    /// </summary>
+    private static bool GiftPurchase(SqliteConnection c, SqliteTransaction t, long allianceId, List<(long Id, string Name, int League, int Division)> bots,
+        long slot, long atMs, ServerRules rules)
+    {
+        var gifts = rules.AllianceGifts;
+        if (gifts.Gifts.Count == 0 || !gifts.IsEventActive(atMs) || Mix(allianceId, slot, 13) % GiftPurchaseOdds != 0) return false;
+        var buyer = bots[(int)(Mix(allianceId, slot, 14) % (ulong)bots.Count)];
+        var gift = gifts.Gifts[(int)(Mix(allianceId, slot, 15) % (ulong)gifts.Gifts.Count)];
+        if (gifts.Give(c, t, allianceId, buyer.Id, buyer.Name, gift.Id, atMs) == 0) return false;
+        string size = gift.Size is >= 1 and <= 4 ? s_giftSizeNames[gift.Size - 1] : s_giftSizeNames[0];
+        ChatRules.Post(c, t, allianceId, new ChatLine(buyer.Id, buyer.Name, buyer.League, buyer.Division, GiftLineKind,
+            "bought a " + size + " alliance gift for everyone!", atMs / 1000, gift.Size.ToString(CultureInfo.InvariantCulture)));
+        return true;
+    }
+}
