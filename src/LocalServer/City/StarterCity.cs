@@ -3,7 +3,7 @@ using System.Globalization;
 namespace LocalServer;
 
 /// <summary>
-/// The city a new player starts with: a town hall with a few buildings (a library, a university, an
+/// The city a new player starts with: a town hall with a few buildings (a library, an archive, a university, an
 /// armory, an embassy, a drone factory, a mercenary camp, a partly spent bunker and a spent trap among them), the museum and the council chambers at their
 /// fixed places, a road on one side of the town hall and a wall on the other three, and four cleared
 /// expansion plots. Everything stands on open ground (the open middle of the map, the 6 × 6 blocks
@@ -23,6 +23,7 @@ internal static class StarterCity
     public const int BarracksId = 1009;
     public const int TowerId = 1010;
     public const int LibraryId = 9580;
+    public const int ArchiveId = 9590;
     public const int ExpansionId = 2001;
     public const int SpellFactoryId = 9460;
     public const int MuseumId = 9601;
@@ -80,6 +81,7 @@ internal static class StarterCity
         (TowerId, 2, 29, 34),
         (SpellFactoryId, 3, 22, 34),
         (LibraryId, 2, 23, 31),
+        (ArchiveId, 2, 29, 32),
         (UniversityId, 2, 36, 22),
         (ArmoryId, 3, 41, 28),
         (EmbassyId, 3, 28, 19),

@@ -13,8 +13,13 @@ public static partial class InventoryMgr
 
     /// <summary>
     /// Reloads the timed events and the reward inventory from a reply. The events go to the timed-event
-    /// manager; the reward inventory's part waits for the reward inventory, so nothing of it is kept yet.
+    /// manager and the archive's speed-up items to the player's archive inventory; the rest of the
+    /// reward inventory waits for the reward inventory, so nothing else of it is kept yet.
     /// </summary>
     public static void Refresh(Dictionary<string, SSCustomEventResponseBuilder>? _customEvents, object? _eventRewards, object? _rewardInventory,
-        object? _eventInventory, bool _showMessages) => EventSystemMgr.Load(_customEvents);
+        object? _eventInventory, bool _showMessages)
+    {
+        ProcessArchiveRewards(_rewardInventory as IEnumerable<SSUserReward>);
+        EventSystemMgr.Load(_customEvents);
+    }
 }
