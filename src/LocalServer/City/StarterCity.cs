@@ -81,7 +81,6 @@ internal static class StarterCity
         (TowerId, 2, 29, 34),
         (SpellFactoryId, 3, 22, 34),
         (LibraryId, 2, 23, 31),
-        (ArchiveId, 2, 29, 32),
         (UniversityId, 2, 36, 22),
         (ArmoryId, 3, 41, 28),
         (EmbassyId, 3, 28, 19),
@@ -95,6 +94,12 @@ internal static class StarterCity
     private static readonly (int ObjectId, int Size, int Column, int Row)[] s_unbuilt =
     {
         (AllianceGateId, 3, 25, 35),
+    };
+
+    // The archive stands in a new player's city only; a generated opponent's base has none.
+    private static readonly (int ObjectId, int Size, int Column, int Row)[] s_starterArchive =
+    {
+        (ArchiveId, 2, 29, 32),
     };
 
     // The trap a new player's city has beside the shared layout, spent in its defense record.
@@ -155,7 +160,7 @@ internal static class StarterCity
         Crowns: 50,
         CreatedMs: nowMs);
 
-    public static IReadOnlyList<CityObject> Objects() => Objects(s_buildings.Concat(s_starterTraps).ToArray(), s_unbuilt);
+    public static IReadOnlyList<CityObject> Objects() => Objects(s_buildings.Concat(s_starterTraps).Concat(s_starterArchive).ToArray(), s_unbuilt);
 
     /// <summary>A generated opponent's city: the starter layout with a second tower, a cannon, an air defense, a power plant, a missile silo, a soldier tower and three hidden traps.</summary>
     public static IReadOnlyList<CityObject> BotObjects() => Objects(s_buildings.Concat(s_botDefenses).ToArray(), []);

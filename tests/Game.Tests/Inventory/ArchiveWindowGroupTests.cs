@@ -20,6 +20,7 @@ public sealed class ArchiveWindowGroupTests : IDisposable
     private const string Archive = """
         <entity id='archive'><components><component type='Tags' value='archive|building'/><component type='EntityController'>
           <archiveHelper/>
+          <upgradeHelper><upgrade level='0'/><upgrade level='1'/></upgradeHelper>
           <consumableInventory>
             <tab titleID='1' category='speed_up'>
               <group><type type='building'/></group>
@@ -30,6 +31,7 @@ public sealed class ArchiveWindowGroupTests : IDisposable
         """;
 
     private readonly WindowScene m_scene = new();
+    private readonly EntityController m_archive;
 
     public ArchiveWindowGroupTests()
     {
@@ -46,7 +48,7 @@ public sealed class ArchiveWindowGroupTests : IDisposable
                 """, "consumables", "consumable")),
         };
         m_scene.Main.pm = new PlayerModel(true);
-        var archive = SceneObjectFactory.CreateEntityByConfig(TagEnum.archive, m_scene.Main.pm)!;
+        var archive = m_archive = SceneObjectFactory.CreateEntityByConfig(TagEnum.archive, m_scene.Main.pm)!;
         archive.m_stats.AddNonPersistent(TagEnum.archive_speedup_building, 1);
         archive.m_stats.AddNonPersistent(TagEnum.archive_speedup_research, 1);
         m_scene.Main.tagQuery.AddTag(archive.GetTagComponent());
@@ -82,5 +84,35 @@ public sealed class ArchiveWindowGroupTests : IDisposable
         Assert.Equal("buildingBackground", slots[5].backing!.SpriteName);
         Assert.Equal("buildingBackgroundDEAD", slots[0].backing!.SpriteName);
         Assert.True(window.useButton!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_close_button_hides_the_window_and_the_use_button_hands_over_to_the_speed_up_list(bool use)
+    {
+        m_scene.Windows.ShowArchiveWin();
+        m_scene.Frames(2);
+        var window = m_scene.Windows.ArchiveInventoryWin!;
+
+        var button = use ? window.useButton! : window.closeButton!;
+        button.GetComponent<Host.UI.UIButton>()!.Clicked!();
+        m_scene.Frames(2);
+
+        Assert.False(m_scene.Windows.IsArchiveWinActive());
+        Assert.Equal(use, m_scene.Windows.IsShowMeActive());
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void A_double_tap_opens_the_window_once_the_archive_is_built(int level, bool opens)
+    {
+        m_archive.SetLevel(level);
+
+        m_archive.m_archiveHelper!.DoDoubleTapAction();
+        m_scene.Frames(2);
+
+        Assert.Equal(opens, m_scene.Windows.IsArchiveWinActive());
     }
 }

@@ -114,27 +114,25 @@ public sealed class ConsumableConfig : ITaggedRecord
     public bool IsEntityIncluded(EntityConfig kind)
     {
         ArgumentNullException.ThrowIfNull(kind);
-        foreach (var tag in excludes)
-            if (Matches(kind, tag)) return false;
-        if (includes.Count == 0) return true;
-        foreach (var tag in includes)
-            if (Matches(kind, tag)) return true;
-        return false;
+        return Included(tag => kind.tag == tag || kind.tagConfig?.HasTag(tag) == true);
     }
 
     /// <summary>As the kind form, against the tag list of the kind named <paramref name="kindTag"/> only.</summary>
     public bool IsEntityIncluded(TagEnum kindTag)
     {
         var tags = EntityConfig.Get(kindTag)?.tagConfig;
-        foreach (var tag in excludes)
-            if (tags?.HasTag(tag) == true) return false;
-        if (includes.Count == 0) return true;
-        foreach (var tag in includes)
-            if (tags?.HasTag(tag) == true) return true;
-        return false;
+        return Included(tag => tags?.HasTag(tag) == true);
     }
 
-    private static bool Matches(EntityConfig kind, TagEnum tag) => kind.tag == tag || kind.tagConfig?.HasTag(tag) == true;
+    private bool Included(Func<TagEnum, bool> matches)
+    {
+        foreach (var tag in excludes)
+            if (matches(tag)) return false;
+        if (includes.Count == 0) return true;
+        foreach (var tag in includes)
+            if (matches(tag)) return true;
+        return false;
+    }
 
     /// <summary>The record whose id is <paramref name="tag"/>; null when there is none.</summary>
     public static ConsumableConfig? Get(TagEnum tag) => TaggedRecords.Get(Main.gameConfig?.consumables, tag);
