@@ -90,4 +90,23 @@ public sealed class AllocationTests
             bench.Cleanup();
         }
     }
+
+    // Open windows price their jobs every fixed step; none of those prices may allocate.
+    [Fact]
+    public void TenThousandMixedPricesAllocateNothing()
+    {
+        ProcessState.Reset();
+        var bench = new BuyoutPriceBenchmarks();
+        bench.Setup();
+        try
+        {
+            bench.MixedPrices();
+            var allocating = Allocating(3, () => bench.MixedPrices());
+            Assert.True(allocating.Count == 0, allocating.Count + " rounds of prices allocate: " + Listed(allocating, "round"));
+        }
+        finally
+        {
+            ProcessState.Reset();
+        }
+    }
 }

@@ -140,6 +140,10 @@ public sealed class CityRoadWallServerTests : IAsyncLifetime
         var (status, data) = await items("""{"archive_speedup_building!1":1}""");
         Assert.Equal(200, status);
         Assert.Equal(StartMs, data.GetProperty("upgrade_end_time").GetInt64());
+        // The spent item's record tells the client what is left: a building speed-up (105) of level 1.
+        var record = Assert.Single(data.GetProperty("user_reward_inventory").EnumerateArray());
+        Assert.Equal((105, 3890, 1, 2), (record.GetProperty("reward_type").GetInt32(), record.GetProperty("reward_index").GetInt32(),
+            record.GetProperty("reward_value").GetInt32(), record.GetProperty("reward_count").GetInt32()));
         Assert.Equal(MapObjectPaths.NotEnoughResources, (await items("""{"archive_speedup_building!1":3}""")).Status);
         Assert.Equal(200, (await PostAsync("usermapobject_update_lv", ("object_serial", Barracks), ("request_time", "1"), ("cost_crown", "0"))).Status);
     }

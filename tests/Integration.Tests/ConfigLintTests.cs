@@ -173,7 +173,10 @@ public sealed class ConfigLintTests : IDisposable
     {
         var gc = LoadAll();
 
-        var unknown = gc.objectData!.Values.Where(o => !gc.entities.ContainsKey(Tag.GetTagFromString(o.id))).Select(o => o.id).ToList();
+        // The consumable items are indexed for their reward records; their configuration is the consumable kind's.
+        var unknown = gc.objectData!.Values.Where(o => o.type == "consumable"
+            ? Game.Meta.ConsumableConfig.Get(Tag.GetTagFromString(o.id)) is null
+            : !gc.entities.ContainsKey(Tag.GetTagFromString(o.id))).Select(o => o.id).ToList();
 
         Assert.Empty(unknown);
     }

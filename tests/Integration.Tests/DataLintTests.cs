@@ -74,4 +74,18 @@ public sealed class DataLintTests
 
         Assert.Equal(problem is null ? Array.Empty<string>() : new[] { problem }, ComponentLint.Problems(root));
     }
+
+    [Theory]
+    [InlineData("tCosts", "0", null)]
+    [InlineData("tCosts", "12", null)]
+    [InlineData("tCosts", "13", "tCosts: entry 13 is outside 0 to 12")]
+    [InlineData("tCosts", "-1", "tCosts: entry -1 is outside 0 to 12")]
+    [InlineData("rCosts", "8", null)]
+    [InlineData("rCosts", "9", "rCosts: entry 9 is outside 0 to 8")]
+    public void ThePriceCheckReportsAnOverrideOutsideItsTable(string table, string index, string? problem)
+    {
+        var root = XElement.Parse("<Root><globalVars><globalVar attrib='" + table + "'><config i='" + index + "' value='5'/></globalVar></globalVars></Root>");
+
+        Assert.Equal(problem is null ? Array.Empty<string>() : new[] { problem }, PriceTableLint.Problems(root));
+    }
 }

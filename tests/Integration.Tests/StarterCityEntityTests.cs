@@ -64,10 +64,11 @@ public sealed class StarterCityEntityTests : IDisposable
         ProcessState.Reset();
     }
 
-    // The starter city's kinds: every entry of the object index, in index order.
+    // The starter city's kinds: every entry of the object index but the consumable items, which are
+    // no entities, in index order.
     private List<(TagEnum Kind, int Idx)> IndexedKinds()
     {
-        var kinds = m_config.objectData!.Values.OrderBy(o => o.idx).Select(o => (Tag.GetTagFromString(o.id), o.idx)).ToList();
+        var kinds = m_config.objectData!.Values.Where(o => o.type != "consumable").OrderBy(o => o.idx).Select(o => (Tag.GetTagFromString(o.id), o.idx)).ToList();
         Assert.NotEmpty(kinds);
         Assert.DoesNotContain(kinds, k => k.Item1 == TagEnum.NULL);
         return kinds;
@@ -141,7 +142,7 @@ public sealed class StarterCityEntityTests : IDisposable
                 TagEnum.deco_clocktower, TagEnum.deco_flag, TagEnum.starter_house3, TagEnum.deco_torch, TagEnum.oil_mine, TagEnum.oil_storage, TagEnum.coalition_egypt,
                 TagEnum.spell_factory, TagEnum.blessing_time_activate, TagEnum.blessing_troop_activate, TagEnum.blessing_defense_activate,
                 TagEnum.trade_storehouse, TagEnum.caravan, TagEnum.caravan_loot, TagEnum.deco_obelisk, TagEnum.deco_flower_01,
-                TagEnum.deco_tree_01, TagEnum.panda, TagEnum.library, TagEnum.vault, TagEnum.museum, TagEnum.market, TagEnum.Shipment_Gold01,
+                TagEnum.deco_tree_01, TagEnum.panda, TagEnum.library, TagEnum.archive, TagEnum.vault, TagEnum.museum, TagEnum.market, TagEnum.Shipment_Gold01,
                 TagEnum.oil_barracks, TagEnum.air_barracks, TagEnum.castle, TagEnum.temple, TagEnum.mongol_camp, TagEnum.council_chambers, TagEnum.GoodyRuins, TagEnum.GoldMine,
                 TagEnum.alliance_gate, TagEnum.university,
                 TagEnum.armory, TagEnum.embassy, TagEnum.coalition_aztec, TagEnum.drone_factory,

@@ -42,8 +42,6 @@ namespace TestSupport;
 public static class ProcessState
 {
     private static readonly StaticSnapshot s_globalVars;
-    private static readonly int[] s_tCosts;
-    private static readonly int[] s_rCosts;
     private static readonly BuildVersion.BuildBranch s_branch;
     private static readonly string s_audioFolder;
     private static readonly StaticSnapshot s_ping;
@@ -52,8 +50,6 @@ public static class ProcessState
     static ProcessState()
     {
         s_globalVars = StaticSnapshot.Take(typeof(GlobalVars));
-        s_tCosts = (int[])BuyoutCalculator.tCosts.Clone();
-        s_rCosts = (int[])BuyoutCalculator.rCosts.Clone();
         s_branch = GameDefine.BRANCH;
         s_audioFolder = AudioClipFiles.BuiltInFolder;
         s_ping = StaticSnapshot.Take(typeof(PingEx));
@@ -94,8 +90,7 @@ public static class ProcessState
     private static void ResetTuning()
     {
         s_globalVars.Restore();
-        BuyoutCalculator.tCosts = (int[])s_tCosts.Clone();
-        BuyoutCalculator.rCosts = (int[])s_rCosts.Clone();
+        BuyoutCalculator.ResetCosts();
         ScalabilityMgr.m_lowFillDevice = false;
         ScalabilityMgr.m_lowMemDevice = false;
         ScalabilityMgr.m_lowCPUDevice = false;

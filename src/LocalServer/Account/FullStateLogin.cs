@@ -51,7 +51,9 @@ internal static class FullStateLogin
             WithArmoryResearch(answer, army, kinds);
             LoginStanding.Read(connection, transaction, userId).WriteTo(answer);
             WithVaultAndMuseum(answer, connection, transaction, userId);
-            answer["user_reward_inventory"] = PlayerRewardInventory.Json(connection, transaction, userId);
+            var inventory = PlayerRewardInventory.Json(connection, transaction, userId);
+            foreach (var item in SpeedUpItemRecords.Held(connection, transaction, userId, rules.CityExtras)) inventory.Add(item);
+            answer["user_reward_inventory"] = inventory;
             answer["user_gift"] = AllianceGiftRules.List(connection, transaction, userId);
             answer["attacked_count"] = HistoryPaths.UnseenDefenses(connection, transaction, userId);
             answer["user_troop_support"] = PlayerTroopSupport.LoginJson(PlayerTroopSupport.Read(connection, transaction, userId));

@@ -36,7 +36,7 @@ public static partial class CityExtraPaths
             foreach (string research in new[] { "armory_id", "upgrade_data_id", "master_id" })
                 if (!TryInt(request, research, out int researchId) || researchId != 0) return MapObjectPaths.WrongObjectState;
             if (!city.TryFindObject(request, out var o) || !o.Upgrading) return MapObjectPaths.WrongObjectState;
-            int refusal = SpendItems(request, city, rules, out long ms);
+            int refusal = SpendItems(request, city, rules, answer, out long ms);
             if (refusal != 0) return refusal;
             long now = Now();
             o = o with { EndMs = Math.Max(now, o.EndMs - ms) };
@@ -71,12 +71,14 @@ public static partial class CityExtraPaths
     /// <summary>
     /// Spends the speed-up items the request's "consumables" names; 0 with the time they take off
     /// (<paramref name="ms"/>), or the refusal: 11103 a malformed list or an unknown item, 11101 more
-    /// of an item than the player holds.
+    /// of an item than the player holds. The answer's "user_reward_inventory" gets the spent items'
+    /// records with what is left of them.
     /// </summary>
-    internal static int SpendItems(GameRequest request, PlayerCity city, CityExtraRules rules, out long ms)
+    internal static int SpendItems(GameRequest request, PlayerCity city, CityExtraRules rules, JsonObject answer, out long ms)
     {
         ms = 0;
         if (!TryReadItems(request, out var items)) return MapObjectPaths.WrongObjectState;
+        var records = new JsonArray();
         foreach (var (name, count) in items)
         {
             if (!rules.TryGetItem(name, out var item)) return MapObjectPaths.WrongObjectState;
@@ -84,7 +86,9 @@ public static partial class CityExtraPaths
             if (count > held) return MapObjectPaths.NotEnoughResources;
             city.SaveItemCount(name, held - count);
             ms += item.Ms * count;
+            if (item.RewardType != 0) records.Add(SpeedUpItemRecords.Record(item, held - count));
         }
+        answer["user_reward_inventory"] = records;
         return 0;
     }
 

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace LocalServer;
 
 /// <summary>
-/// The city a new player starts with: a town hall with a few buildings (a library, a university, an
+/// The city a new player starts with: a town hall with a few buildings (a library, an archive, a university, an
 /// armory, an embassy, a drone factory, a mercenary camp, a partly spent bunker and a spent trap among them), the museum and the council chambers at their
 /// fixed places, a road on one side of the town hall and a wall on the other three, and four cleared
 /// expansion plots. Everything stands on open ground (the open middle of the map, the 6 × 6 blocks
@@ -23,6 +23,7 @@ internal static class StarterCity
     public const int BarracksId = 1009;
     public const int TowerId = 1010;
     public const int LibraryId = 9580;
+    public const int ArchiveId = 9590;
     public const int ExpansionId = 2001;
     public const int SpellFactoryId = 9460;
     public const int MuseumId = 9601;
@@ -95,6 +96,12 @@ internal static class StarterCity
         (AllianceGateId, 3, 25, 35),
     };
 
+    // The archive stands in a new player's city only; a generated opponent's base has none.
+    private static readonly (int ObjectId, int Size, int Column, int Row)[] s_starterArchive =
+    {
+        (ArchiveId, 2, 29, 32),
+    };
+
     // The trap a new player's city has beside the shared layout, spent in its defense record.
     private static readonly (int ObjectId, int Size, int Column, int Row)[] s_starterTraps =
     {
@@ -153,7 +160,7 @@ internal static class StarterCity
         Crowns: 50,
         CreatedMs: nowMs);
 
-    public static IReadOnlyList<CityObject> Objects() => Objects(s_buildings.Concat(s_starterTraps).ToArray(), s_unbuilt);
+    public static IReadOnlyList<CityObject> Objects() => Objects(s_buildings.Concat(s_starterTraps).Concat(s_starterArchive).ToArray(), s_unbuilt);
 
     /// <summary>A generated opponent's city: the starter layout with a second tower, a cannon, an air defense, a power plant, a missile silo, a soldier tower and three hidden traps.</summary>
     public static IReadOnlyList<CityObject> BotObjects() => Objects(s_buildings.Concat(s_botDefenses).ToArray(), []);

@@ -9,7 +9,9 @@ namespace LocalServer;
 /// price and time of clearing plot number n ("rampingCosts" / "cost" numbered 1..N; beyond N the
 /// row numbered N), what the land of each tier holds and gives once cleared ("spawnGroups" /
 /// "tier", the tier being the number of plots completed), and the speed-up items with the
-/// minutes each takes off and how many a new player holds.
+/// minutes each takes off and how many a new player holds. An item is named "kind!level"; it is
+/// reported as a reward record of its kind's speed-up type (104 generic, 105 building, 106
+/// research) with the kind's object index ("etcObjects") and the level as value.
 /// </summary>
 internal sealed class CityExtraRules
 {
@@ -24,7 +26,12 @@ internal sealed class CityExtraRules
     /// <summary>The kinds a tier's land holds and the resources (XP among them) it gives.</summary>
     public sealed record Tier(IReadOnlyList<string> Objects, IReadOnlyList<(string Tag, int Amount)> Rewards);
 
-    public sealed record SpeedUpItem(string Id, long Ms, int StarterCount);
+    public sealed record SpeedUpItem(string Id, long Ms, int StarterCount, int RewardType, int RewardIndex, int Level);
+
+    private static readonly Dictionary<string, int> s_rewardTypes = new(StringComparer.Ordinal)
+    {
+        ["archive_speedup_generic"] = 104, ["archive_speedup_building"] = 105, ["archive_speedup_research"] = 106,
+    };
 
     public static CityExtraRules Empty { get; } = new();
 
@@ -42,9 +49,17 @@ internal sealed class CityExtraRules
             var rewards = tier.Elements("resource").Where(r => r.Attribute("name") is not null).Select(r => ((string)r.Attribute("name")!, Int(r, "amount"))).ToList();
             rules.m_tiers.TryAdd(Int(tier, "name"), new Tier(objects, rewards));
         }
+        var indexes = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var etc in root.Element("etcObjects")?.Elements("etcObject") ?? Enumerable.Empty<XElement>())
+            if ((string?)etc.Attribute("id") is { Length: > 0 } kind) indexes.TryAdd(kind, Int(etc, "idx"));
         foreach (var item in root.Element("speedUpItems")?.Elements("item") ?? Enumerable.Empty<XElement>())
         {
-            if ((string?)item.Attribute("id") is { Length: > 0 } id) rules.m_items[id] = new SpeedUpItem(id, Minutes(item, "minutes"), Int(item, "starterCount"));
+            if ((string?)item.Attribute("id") is not { Length: > 0 } id) continue;
+            int bang = id.IndexOf('!', StringComparison.Ordinal);
+            string kind = bang < 0 ? id : id[..bang];
+            int level = bang < 0 || !int.TryParse(id[(bang + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out int l) ? 0 : l;
+            rules.m_items[id] = new SpeedUpItem(id, Minutes(item, "minutes"), Int(item, "starterCount"),
+                s_rewardTypes.GetValueOrDefault(kind), indexes.GetValueOrDefault(kind), level);
         }
         return rules;
     }

@@ -75,7 +75,7 @@ public static class ExpeditionPaths
         public object? Speedup(GameRequest request, long userId) => Write(request, userId, (city, slot, answer) =>
         {
             if (!slot.Running) return MapObjectPaths.WrongObjectState;
-            int refusal = CityExtraPaths.SpendItems(request, city, items, out long ms);
+            int refusal = CityExtraPaths.SpendItems(request, city, items, answer, out long ms);
             if (refusal != 0) return refusal;
             slot = slot with { EndMs = Math.Max(Now, slot.EndMs - ms) };
             PlayerStanding.SaveSlot(city, slot);

@@ -1,6 +1,10 @@
+using Game.Core;
 using Game.Core.Config;
 using Game.Meta;
+using Game.Tests.GlobalVarsTests;
 using Game.Tests.Utilities;
+using Game.World;
+using Game.World.Tags;
 
 namespace Game.Tests.Core;
 
@@ -50,4 +54,79 @@ public sealed class BuyoutTimePriceTests : IDisposable
     [InlineData(8, 36)]
     public void Five_citizens_or_more_stretch_the_time(int citizens, int crowns) =>
         Assert.Equal(crowns, BuyoutCalculator.ConvertTimeToGemsWithCitizens(3600, false, citizens));
+
+    // The player's free minutes are the boost plus the per-age minutes past the first age; below 1
+    // the configured default holds.
+    [Theory]
+    [InlineData(0, 0, 3, 5, 300, 0)]
+    [InlineData(0, 0, 3, 5, 301, 1)]
+    [InlineData(10, 0, 1, 5, 600, 0)]
+    [InlineData(10, 0, 1, 5, 601, 5)]
+    [InlineData(0, 2, 4, 0, 360, 0)]
+    [InlineData(0, 2, 4, 0, 361, 2)]
+    [InlineData(0, 2, 1, 5, 300, 0)]
+    public void Free_minutes_come_from_the_players_boosts_and_age(int boost, int perAge, int age, double freeTime, double seconds, int crowns)
+    {
+        GlobalVars.FREE_TIME = freeTime;
+        var pm = new PlayerModel(true);
+        pm.SetStats(TagEnum.boost_freeunderfifteen, boost);
+        pm.SetStats(TagEnum.freeunderfiveperage, perAge);
+        pm.SetAge(age);
+        m_host.Main.pm = pm;
+
+        Assert.Equal(crowns, BuyoutCalculator.ConvertTimeToGems(seconds, true));
+    }
+
+    // The free test looks at the job's own time, the citizens stretch only what is priced.
+    [Fact]
+    public void The_free_test_uses_the_unstretched_time()
+    {
+        GlobalVars.FREE_TIME = 5;
+
+        Assert.Equal(0, BuyoutCalculator.ConvertTimeToGemsWithCitizens(300, true, 8));
+        Assert.Equal(BuyoutCalculator.ConvertTimeToGems(2 * (500 - 300), false), BuyoutCalculator.ConvertTimeToGemsWithCitizens(500, true, 8));
+        Assert.Equal(BuyoutCalculator.ConvertTimeToGems(2 * 601, false), BuyoutCalculator.ConvertTimeToGemsWithCitizens(601, true, 8));
+    }
+
+    [Fact]
+    public void No_entity_holds_no_citizens() =>
+        Assert.Equal(23, BuyoutCalculator.ConvertTimeToGemsWithCitizens(3600, false, (Game.World.Entity.EntityController?)null));
+
+    [Fact]
+    public void An_hour_override_moves_only_the_lines_through_that_point()
+    {
+        BuyoutCalculator.SetTCosts(Overrides("<config i='2' value='30'/>"));
+
+        Assert.Equal(30, BuyoutCalculator.ConvertTimeToGems(3600, false));
+        Assert.Equal(2, BuyoutCalculator.ConvertTimeToGems(61, false));
+        Assert.Equal(1, BuyoutCalculator.ConvertTimeToGems(60, false));
+        Assert.Equal(300, BuyoutCalculator.ConvertTimeToGems(86400, false));
+    }
+
+    [Fact]
+    public void A_later_entry_for_the_same_point_wins_and_one_outside_the_table_is_skipped()
+    {
+        BuyoutCalculator.SetTCosts(Overrides("<config i='3' value='400'/><config i='13' value='9'/><config i='-1' value='9'/><config i='3' value='350'/>"));
+        BuyoutCalculator.SetRCosts(Overrides("<config i='9' value='9'/><config i='8' value='400000'/>"));
+
+        Assert.Equal(350, BuyoutCalculator.ConvertTimeToGems(86400, false));
+        Assert.Equal(6279, BuyoutCalculator.ConvertTimeToGems(5443200, false));
+        Assert.Equal(400000, BuyoutCalculator.ConvertResourcesToGems(int.MaxValue, TagEnum.GOLD));
+    }
+
+    // A reload whose document has no overrides gives the built-in prices back.
+    [Fact]
+    public void A_configuration_without_overrides_brings_back_the_built_in_prices()
+    {
+        GlobalVars.Init(GlobalVarsDocument.Section(
+            "<globalVar attrib='tCosts'><config i='2' value='30'/></globalVar><globalVar attrib='rCosts'><config i='1' value='5'/></globalVar>"));
+        Assert.Equal((30, 5), (BuyoutCalculator.ConvertTimeToGems(3600, false), BuyoutCalculator.ConvertResourcesToGems(100, TagEnum.GOLD)));
+
+        GlobalVars.Init(GlobalVarsDocument.Section("<globalVar tag='FREE_TIME' value='5'/>"));
+
+        Assert.Equal((23, 1), (BuyoutCalculator.ConvertTimeToGems(3600, false), BuyoutCalculator.ConvertResourcesToGems(100, TagEnum.GOLD)));
+        Assert.Equal((5d, 0), (GlobalVars.FREE_TIME, BuyoutCalculator.ConvertTimeToGems(299, true)));
+    }
+
+    private static BXmlNode Overrides(string entries) => GlobalVarsDocument.Load("<globalVar>" + entries + "</globalVar>").Root;
 }

@@ -17,6 +17,7 @@ internal static class DataLints
         ("collectibles", CollectibleLint.Problems),
         ("components", ComponentLint.Problems),
         ("units", UnitDisplayLint.Problems),
+        ("prices", PriceTableLint.Problems),
     ];
 
     /// <summary>Every problem of every check, each as "check: problem", in the order of <see cref="All"/>.</summary>

@@ -207,9 +207,11 @@ public static partial class GlobalVars
         return texts;
     }
 
-    // The document's crown price tables replace the built-in ones unless the built-in ones are asked for.
+    // The document's crown prices replace the built-in ones unless the built-in ones are asked for;
+    // every load starts from the built-in prices, so a former document's overrides do not linger.
     private static void ApplyPriceTables(bool useCodeCosts, BXmlNode timeCosts, BXmlNode resourceCosts)
     {
+        BuyoutCalculator.ResetCosts();
         if (useCodeCosts) return;
         BuyoutCalculator.SetTCosts(timeCosts);
         BuyoutCalculator.SetRCosts(resourceCosts);

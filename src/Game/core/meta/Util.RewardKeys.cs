@@ -37,18 +37,6 @@ public static partial class Util
         return Tag.GetTagFromString(kind);
     }
 
-    /// <summary>
-    /// An item's display name: its kind's display name. The item's effects, which name a troop in
-    /// some names and a building level in others, come with the item configuration's effects.
-    /// </summary>
-    public static string GetItemDisplayName(TagEnum key, bool showLevel, int level) => EntityConfig.Get(key)?.GetDisplayName(null, -1) ?? string.Empty;
-
-    /// <summary>
-    /// An item's icon: with its single effect's own picture; an item without exactly one effect
-    /// shows <paramref name="keyString"/>. The item configuration reads no effects yet, so every item does.
-    /// </summary>
-    public static string GetItemIcon(TagEnum key, string keyString) => keyString;
-
     /// <summary>The reward type code of a bare server reward index.</summary>
     public static int GetRewardTypeByIdx(int idx) => idx switch
     {

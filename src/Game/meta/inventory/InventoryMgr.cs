@@ -19,11 +19,13 @@ public static partial class InventoryMgr
 
     /// <summary>
     /// Takes the reward lists of a reply into the inventory, the reward list first (absent or
-    /// empty lists are skipped), then reloads the timed events from <paramref name="_customEvents"/>.
+    /// empty lists are skipped; the archive's speed-up items go to the player's archive), then
+    /// reloads the timed events from <paramref name="_customEvents"/>.
     /// </summary>
     public static void Refresh(Dictionary<string, SSCustomEventResponseBuilder>? _customEvents, object? _eventRewards, List<SSUserReward>? _rewardInventory,
         List<SSUserReward>? _eventInventory, bool _showMessages)
     {
+        ProcessArchiveRewards(_rewardInventory);
         UpdateInventoryItemList(_rewardInventory);
         UpdateInventoryItemList(_eventInventory);
         EventSystemMgr.Load(_customEvents);

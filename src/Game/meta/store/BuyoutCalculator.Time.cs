@@ -21,10 +21,7 @@ public sealed partial class BuyoutCalculator
 
     /// <summary>As <see cref="ConvertTimeToGems"/>, for the citizens <paramref name="_ec"/> employs (none without an entity).</summary>
     public static int ConvertTimeToGemsWithCitizens(double time, bool freeUnderFive, EntityController? _ec) =>
-        TimePrice(time, freeUnderFive, _ec is null ? 0 : CitizensConsumedBy(_ec));
-
-    // The citizens an entity's job holds; waits for the hub's citizen count, so a job holds none yet.
-    private static int CitizensConsumedBy(EntityController ec) => 0;
+        TimePrice(time, freeUnderFive, _ec is null ? 0 : _ec.NumCitizensConsumed());
 
     private static int TimePrice(double time, bool freeUnderFive, int citizens)
     {

@@ -165,6 +165,7 @@ public sealed partial class ProtocolLoginVorn
         pm.LoadMuseumData(answer.museum);
         pm.LoadUniversityData(answer.upgrade_data, answer.university_skill, false);
         main.player?.UnlockArmoryData(answer.armory_data);
+        InventoryMgr.ProcessArchiveRewards(answer.user_reward_inventory);
         Game.Social.LeagueMgr.instance.SetCurrentSeason(answer.league_season.season_id);
         pm.UpdateUserAttackRecord(answer.user_attack_record);
         pm.SetUnseenDefenseHistories(answer.attacked_count);

@@ -35,7 +35,6 @@ public sealed partial class WinMgr
         registry.Register<UnitTestWinController>();
         registry.Register<WorldEditorWinController>();
         registry.Register<EventWinController>();
-        registry.Register<ArchiveInventoryWinController>();
         registry.Register<SpeedUpUseController>();
         registry.Register<SpyWinController>();
         registry.Register<CouncilWinController>();

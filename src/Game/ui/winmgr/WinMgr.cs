@@ -129,6 +129,7 @@ public sealed partial class WinMgr
         RegisterResearchWindows(registry);
         RegisterMasteryWindows(registry);
         RegisterHistoryWindows(registry);
+        RegisterArchiveWindow(registry);
         RegisterChatWindows(registry);
         RegisterOverlayComponents(registry);
     }

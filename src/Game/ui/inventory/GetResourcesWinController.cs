@@ -1,0 +1,23 @@
+using Game.World.Audio;
+using Game.World.Tags;
+using Host.Scene;
+using Host.UI;
+using static Game.Ui.WidgetState;
+
+namespace Game.Ui;
+
+/// <summary>
+/// A gain counter embedded in other windows: "+ amount" over an animation that plays when the
+/// caller shows the counter's scene object.
+/// </summary>
+public sealed class GetResourcesWinController : Component
+{
+    public UILabel? quantity;
+
+    /// <summary>Shows "+ " and <paramref name="earned"/> with thousands separators.</summary>
+    public void SetQuantity(int earned) => SetText(quantity, "+ " + Core.NumericFormatter.ToDelimitedString(earned));
+
+    /// <summary>The resource's large pulse for gold, food, oil and crowns; the crowns' one for any other tag.</summary>
+    public void PlayAudio(TagEnum resourceTag) =>
+        AudioMgr.Play(resourceTag is TagEnum.GOLD or TagEnum.FOOD or TagEnum.OIL or TagEnum.GEMS ? resourceTag : TagEnum.GEMS, AudioClipAction.largepulse);
+}

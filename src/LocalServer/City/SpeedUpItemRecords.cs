@@ -1,0 +1,37 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer;
+
+/// <summary>
+/// The speed-up items a player holds (<c>player_items</c>, the starter count until the first spend),
+/// reported as the client's archive reads them: reward records of types 104 to 106 in
+/// "user_reward_inventory", at login and in every answer that spends items.
+/// </summary>
+internal static class SpeedUpItemRecords
+{
+    /// <summary>One item's record: its kind's type and object index, its level as value, its count.</summary>
+    public static JsonObject Record(CityExtraRules.SpeedUpItem item, int count) => new()
+    {
+        ["reward_type"] = item.RewardType,
+        ["reward_index"] = item.RewardIndex,
+        ["reward_value"] = item.Level,
+        ["reward_period"] = 0,
+        ["reward_count"] = count,
+    };
+
+    /// <summary>Every reportable item the player holds at least one of, in the document's order.</summary>
+    public static IEnumerable<JsonObject> Held(SqliteConnection connection, SqliteTransaction transaction, long userId, CityExtraRules rules)
+    {
+        foreach (var item in rules.Items)
+        {
+            if (item.RewardType == 0 || item.RewardIndex == 0) continue;
+            using var select = CityStore.Command(connection, transaction, userId, "SELECT count FROM player_items WHERE user_id = $user_id AND item = $item");
+            select.Parameters.AddWithValue("$item", item.Id);
+            object? stored = select.ExecuteScalar();
+            int count = stored is null ? item.StarterCount : Convert.ToInt32(stored, CultureInfo.InvariantCulture);
+            if (count > 0) yield return Record(item, count);
+        }
+    }
+}
