@@ -41,7 +41,7 @@ public sealed partial class AllianceResearchModel
         foreach (var slot in lawData.Values)
         {
             if (slot is null || !TryParseLaw(slot.lawId, out var law)) continue;
-            if (AllianceLawDataConfig.GetLawConfig(law).IsNull) continue;
+            if (AllianceLawMgr.Config()?.GetLawConfig(law).IsNull ?? true) continue;
             var model = m_laws[(int)law] ??= new AllianceLawModel();
             model.LoadData(slot, false);
         }
