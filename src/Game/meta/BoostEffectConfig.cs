@@ -17,9 +17,6 @@ public sealed class BoostEffectConfig
     /// <summary>The title message of an effect row when the element names none.</summary>
     public const string DefaultEffectTitle = "action_sub_boost_amount";
 
-    /// <summary>The alliance law whose levels raise a computer opponent's coalition troops.</summary>
-    public const string CoalitionTrainingLaw = "we_coalition_training";
-
     public TagEnum type;
     public int amount;
     public int min;
@@ -64,7 +61,7 @@ public sealed class BoostEffectConfig
     /// <paramref name="parliamentLevel"/> with the player's coalition power research.
     /// </summary>
     public int GetCoalitionBoostedAmountForBadGuys(PlayerModel? player, int parliamentLevel) =>
-        Boosted(Game.Social.AllianceLawDataConfig.GetLawBonusAtLevel(CoalitionTrainingLaw, TagEnum.coalition_training_boost, parliamentLevel),
+        Boosted(Game.Social.AllianceLawMgr.Config()?.GetLawBonusAtLevel(Game.Social.AllianceLaw.we_coalition_training, TagEnum.coalition_training_boost, parliamentLevel) ?? 0,
             player?.GetTotalStat(TagEnum.TECH_COALITION_POWER_BONUS) ?? 0);
 
     // Below 1 percent in all the amount stands; otherwise it grows by the percentage, truncated.

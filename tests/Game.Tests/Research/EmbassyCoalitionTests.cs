@@ -75,10 +75,19 @@ public sealed class EmbassyCoalitionTests : NetTestBase
         return embassy;
     }
 
-    private void LawLevel(int level) => m_owner.am.LoadData(new SSAllianceLawInfo
+    // The coalition training law at that level in the owner's alliance; its levels give no effect of their own here.
+    private void LawLevel(int level)
     {
-        parliamentMap = new() { ["28"] = new SSAllianceLawSlot { level = level } },
-    }, true);
+        Main.gameConfig!.allianceLawDataConfig = Game.Social.AllianceLawDataConfig.GetByXml(XmlDocuments.Parse(
+            "<allianceLaws><branch id='WAR_EFFORTS'><laws><law id='we_coalition_training'><levels><level/><level/><level/></levels></law></laws></branch></allianceLaws>").Root,
+            XmlDocuments.Parse("<c/>").Root, XmlDocuments.Parse("<l/>").Root);
+        GlobalVars.EnableAllianceLaws = true;
+        m_owner.SetAllianceID(3);
+        m_owner.am.LoadData(new SSAllianceLawInfo
+        {
+            parliamentMap = new() { ["28"] = new SSAllianceLawSlot { lawId = "we_coalition_training", level = level } },
+        }, true);
+    }
 
     private int Attack => m_owner.GetTotalStat(TagEnum.boost_coalition_barracks_troop_attack);
 

@@ -176,7 +176,7 @@ public sealed class InfoWindowItemPageTests : IDisposable
     [InlineData(5, new[] { true, true, true, true, true })]
     public void TheLevelsTheAllianceHoldsHaveGreenCaptions(int currentLevel, bool[] green)
     {
-        var law = new AllianceLawConfig { m_levels = Enumerable.Range(1, 5).Select(_ => new AllianceLawLevelConfig()).ToList() };
+        var law = new AllianceLawConfig(Enumerable.Range(1, 5).Select(_ => new AllianceLawLevelConfig(0, 0, Array.Empty<Game.Meta.BoostEffectConfig>())));
 
         var rows = InfoWinController.LawRows(law, currentLevel);
 
@@ -195,10 +195,10 @@ public sealed class InfoWindowItemPageTests : IDisposable
             </laws></branch></allianceLaws>
             """).Root, XmlDocuments.Parse("<c/>").Root, XmlDocuments.Parse("<l/>").Root);
 
-        var law = config.GetLawConfigOf(AllianceLaw.treasury_gold_production);
+        var law = config.GetLawConfig(AllianceLaw.treasury_gold_production);
         Assert.Equal((2, "law_gold"), (law.GetMaxLevel(), law.GetSpriteId()));
-        Assert.Equal(new[] { 4, 9 }, law.m_levels.Select(l => l.m_descriptionLocId));
-        Assert.True(config.GetLawConfigOf(AllianceLaw.treasury_food_production).IsNull);
+        Assert.Equal(new[] { 4, 9 }, law.Levels.Select(l => l.m_descriptionLocId));
+        Assert.True(config.GetLawConfig(AllianceLaw.treasury_food_production).IsNull);
     }
 
     [Fact]

@@ -241,8 +241,14 @@ public sealed class RewardAndEventWindowTests : IDisposable
     [InlineData(true, 0, -1)]
     public void ALawsInfoShowsTheOwnAlliancesResearchedLevelElseNone(bool isUserAlliance, int researched, int shown)
     {
-        var laws = new Dictionary<string, SSAllianceLawSlot> { ["7"] = new() { lawId = "7", level = researched } };
-        m_player.LoadAllianceLaw(new SSAllianceLawInfo { parliamentMap = laws }, false);
+        Main.gameConfig ??= new Game.Core.Config.GameConfig();
+        Main.gameConfig.allianceLawDataConfig = Game.Social.AllianceLawDataConfig.GetByXml(XmlDocuments.Parse(
+            "<allianceLaws><branch id='TREASURY'><laws><law id='treasury_food_storage'><levels><level/><level/><level/><level/></levels></law></laws></branch></allianceLaws>").Root,
+            XmlDocuments.Parse("<c/>").Root, XmlDocuments.Parse("<l/>").Root);
+        Game.Core.Config.GlobalVars.EnableAllianceLaws = true;
+        m_player.SetAllianceID(5);
+        var laws = new Dictionary<string, SSAllianceLawSlot> { ["7"] = new() { lawId = "treasury_food_storage", level = researched } };
+        m_player.LoadAllianceLaw(new SSAllianceLawInfo { parliamentMap = laws }, true);
 
         Windows.ShowInfoWinAllianceLaw(7, isUserAlliance);
 

@@ -250,8 +250,8 @@ public sealed partial class ReplayData
     {
         m_attackerActiveCoalitions.Clear();
         if (coalitions is not { Count: > 0 }) return;
-        int law = model.am.GetLawLevel((int)AllianceLaw.we_coalition_training);
-        int training = law > 0 ? AllianceLawDataConfig.GetLawBonusAtLevel(BoostEffectConfig.CoalitionTrainingLaw, TagEnum.coalition_training_boost, law) : 0;
+        int law = model.am.ResearchData.GetLawLevel(AllianceLaw.we_coalition_training);
+        int training = law > 0 ? AllianceLawMgr.Config()?.GetLawBonusAtLevel(AllianceLaw.we_coalition_training, TagEnum.coalition_training_boost, law) ?? 0 : 0;
         foreach (int idx in coalitions)
         {
             var tag = ObjectData.GetTagFromIdx(idx);

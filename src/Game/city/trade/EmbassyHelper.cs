@@ -205,9 +205,9 @@ public sealed class EmbassyHelper
     public static int AllianceBonus(PlayerModel? player)
     {
         if (player?.am is not { } alliance) return 0;
-        int lawLevel = alliance.GetLawLevel((int)AllianceLaw.we_coalition_training);
+        int lawLevel = alliance.ResearchData.GetLawLevel(AllianceLaw.we_coalition_training);
         if (lawLevel <= 0) return 0;
-        return AllianceLawDataConfig.GetLawBonusAtLevel(BoostEffectConfig.CoalitionTrainingLaw, TagEnum.coalition_training_boost, lawLevel)
+        return (AllianceLawMgr.Config()?.GetLawBonusAtLevel(AllianceLaw.we_coalition_training, TagEnum.coalition_training_boost, lawLevel) ?? 0)
             + player.GetTotalStat(TagEnum.TECH_COALITION_POWER_BONUS);
     }
 

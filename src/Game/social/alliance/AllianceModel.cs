@@ -47,7 +47,6 @@ public sealed partial class AllianceModel
     public void LoadData(SSAllianceLawInfo data, bool isFirstSync)
     {
         ArgumentNullException.ThrowIfNull(data);
-        LawInfo = data;
         HistoryEntries?.Clear();
         Entries.Clear();
         if (m_pm.IsInAlliance())

@@ -51,7 +51,7 @@ public static class AllianceSpeedupRequestUtility
         var stat = Tag.GetTagFromString(prefix + GetKind(type));
         if (stat == TagEnum.NULL) return -1;
         if (lawLevel is not { } level) return Main.GetInstance()?.pm?.GetTotalStat(stat) ?? 0;
-        return AllianceLawDataConfig.GetLawBonusAtLevel(GetLawForSpeedupType(type).ToString(), stat, level);
+        return AllianceLawMgr.Config()?.GetLawBonusAtLevel(GetLawForSpeedupType(type), stat, level) ?? 0;
     }
 
     /// <summary>

@@ -19,7 +19,7 @@ public sealed partial class InfoWinController
     public void SetAllianceLaw(int lawId, int currentLevel) =>
         RunPage(nameof(SetAllianceLaw), new object?[] { lawId, currentLevel }, () =>
         {
-            var law = AllianceLawDataConfig.GetLawConfig((AllianceLaw)lawId);
+            var law = AllianceLawMgr.Config()?.GetLawConfig((AllianceLaw)lawId) ?? AllianceLawConfig.Empty;
             if (law.IsNull)
             {
                 Report.LogErrorFormat(NoLawError, lawId);

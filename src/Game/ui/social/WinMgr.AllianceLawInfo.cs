@@ -22,7 +22,7 @@ public sealed partial class WinMgr
         if (infoWin is not { } w) return;
         Activate(w);
         int level = -1;
-        if (isUserAlliance && Main.GetInstance()?.pm is { } pm && pm.am.GetLawLevel(lawId) is > 0 and var researched) level = researched;
+        if (isUserAlliance && Main.GetInstance()?.pm is { } pm && pm.am.ResearchData.GetLawLevel((Game.Social.AllianceLaw)lawId) is > 0 and var researched) level = researched;
         TransitionShow(w);
         w.SetAllianceLaw(lawId, level);
     }

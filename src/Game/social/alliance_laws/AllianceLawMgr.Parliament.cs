@@ -7,6 +7,9 @@ namespace Game.Social;
 
 public sealed partial class AllianceLawMgr
 {
+    /// <summary>The loaded alliance law configuration; none before a configuration is loaded.</summary>
+    public static AllianceLawDataConfig? Config() => Main.gameConfig?.allianceLawDataConfig;
+
     /// <summary>The player's parliament building, or null when the city has none.</summary>
     public static EntityController? GetParliament() => Main.GetInstance()?.tagQuery.GetOne(TagEnum.parliament);
 

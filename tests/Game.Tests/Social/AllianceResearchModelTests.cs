@@ -1,0 +1,271 @@
+using Game.Core;
+using Game.Core.Config;
+using Game.Net;
+using Game.Social;
+using Game.Tests.Utilities;
+using Game.World;
+using Game.World.Tags;
+
+namespace Game.Tests.Social;
+
+/// <summary>
+/// The research model: silent first syncs, the events of a refresh and of a contribution's answer,
+/// the highlight, and the law bonuses with the record of what was applied.
+/// </summary>
+public sealed class AllianceResearchModelTests : IDisposable
+{
+    // treasury_food_production (4): three levels, the last its maximum; A = food_production_increase, B = gold_storage_increase.
+    private const string Laws = """
+        <allianceLaws><branch id='TREASURY'><laws>
+          <law id='treasury_food_production'><levels>
+            <level pointCostDelta='100'><effect type='food_production_increase' amount='5'/></level>
+            <level pointCostDelta='200'><effect type='food_production_increase' amount='10'/><effect type='gold_storage_increase' amount='1'/></level>
+            <level pointCostDelta='300'><effect type='food_production_increase' amount='20'/></level>
+          </levels></law>
+          <law id='treasury_gold_production'><levels><level><effect type='gold_storage_increase' amount='7'/></level></levels></law>
+          <law id='treasury_oil_production'><levels/></law>
+        </laws></branch></allianceLaws>
+        """;
+
+    private readonly MainHost m_host = new();
+    private readonly PlayerModel m_player = new(true);
+    private readonly List<string> m_events = new();
+
+    public AllianceResearchModelTests()
+    {
+        TagEnumParser.Init();
+        m_host.Main.pm = m_player;
+        GlobalVars.EnableAllianceLaws = true;
+        Main.gameConfig = new GameConfig
+        {
+            allianceLawDataConfig = AllianceLawDataConfig.GetByXml(XmlDocuments.Parse(Laws).Root, XmlDocuments.Parse("<c/>").Root, XmlDocuments.Parse("<l/>").Root),
+        };
+        m_player.SetAllianceID(9);
+        Research.LawProgressUpdated += (s, e) => Log("progress", s, e);
+        Research.LawLevelUpdated += (s, e) => Log("level", s, e);
+        Research.LawLockUpdated += (s, e) => m_events.Add("lock " + e.LawId + " " + e.IsLocked);
+        Research.HighlightedLawUpdated += (s, e) => m_events.Add("highlight " + e.HighlightedLawId.OldValue + ">" + e.HighlightedLawId.NewValue);
+    }
+
+    public void Dispose() => m_host.Dispose();
+
+    private AllianceResearchModel Research => m_player.am.ResearchData;
+
+    private int A => m_player.GetTotalStat(TagEnum.food_production_increase);
+
+    private int B => m_player.GetTotalStat(TagEnum.gold_storage_increase);
+
+    private void Log(string name, object? sender, AllianceResearchModel.LawProgressEventArgs e)
+    {
+        Assert.Same(Research, sender);
+        m_events.Add($"{name} {e.LawId} {e.BranchId} xp {e.Progress.OldValue}>{e.Progress.NewValue} lv {e.Level.OldValue}>{e.Level.NewValue} max {e.IsMaxLevel.OldValue}>{e.IsMaxLevel.NewValue} A={A}");
+    }
+
+    private static SSAllianceLawInfo Record(string top = "", params (string Law, int Level, int Xp)[] laws) => new()
+    {
+        topLawId = top,
+        parliamentMap = laws.Select((l, i) => (l, i)).ToDictionary(p => p.i.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            p => new SSAllianceLawSlot { lawId = p.l.Law, level = p.l.Level, xp = p.l.Xp, lockStatus = 0 }),
+    };
+
+    private void WithParliament() => m_player.AddNonPersistent(TagEnum.STAT_HAS_ACTIVE_PARLIAMENT, 1);
+
+    [Fact]
+    public void AFirstSyncRebuildsSilently_UnknownAndLevellessLawsGetNoModel()
+    {
+        Research.Load(Record("", ("treasury_gold_production", 1, 50)), false);
+        m_events.Clear();
+
+        Research.Load(Record("treasury_food_production", ("treasury_food_production", 2, 150), ("no_such_law", 1, 1), ("treasury_oil_production", 1, 1), ("4", 1, 1)), true);
+
+        Assert.Empty(m_events);
+        Assert.Equal((2, 150), (Research.GetLawLevel(AllianceLaw.treasury_food_production), Research.GetLawModel(AllianceLaw.treasury_food_production)!.Progress));
+        Assert.Equal(-1, Research.GetLawLevel(AllianceLaw.treasury_gold_production));
+        Assert.Null(Research.GetLawModel(AllianceLaw.treasury_oil_production));
+        Assert.Equal(AllianceLaw.treasury_food_production, Research.HighlightedLaw);
+        Assert.Null(Research.GetLawModel(AllianceLaw.NONE));
+        Assert.Null(Research.GetLawModel(AllianceLaw.MAX_VALUE));
+    }
+
+    [Fact]
+    public void ARefreshAtTheSameLevelRaisesOnlyProgress()
+    {
+        Research.Load(Record("", ("treasury_food_production", 1, 120)), true);
+
+        Research.Load(Record("", ("treasury_food_production", 1, 180)), false);
+
+        Assert.Equal(new[] { "progress treasury_food_production TREASURY xp 120>180 lv 1>1 max False>False A=0" }, m_events);
+    }
+
+    [Fact]
+    public void ALevelUpSwapsTheBonusThenRaisesProgressAndLevel()
+    {
+        WithParliament();
+        Research.Load(Record("", ("treasury_food_production", 1, 120)), true);
+        Research.LoadNonPersistentLawBonuses();
+        Assert.Equal((5, 0), (A, B));
+
+        Research.Load(Record("", ("treasury_food_production", 2, 320)), false);
+
+        Assert.Equal(new[]
+        {
+            "progress treasury_food_production TREASURY xp 120>320 lv 1>2 max False>False A=10",
+            "level treasury_food_production TREASURY xp 120>320 lv 1>2 max False>False A=10",
+        }, m_events);
+        Assert.Equal((10, 1), (A, B));
+    }
+
+    [Fact]
+    public void ReachingTheMaximumReportsIt_ACompletedLawThenStaysQuiet()
+    {
+        WithParliament();
+        Research.Load(Record("", ("treasury_food_production", 2, 300)), true);
+        Research.LoadNonPersistentLawBonuses();
+
+        Research.Load(Record("", ("treasury_food_production", 3, 600)), false);
+        Research.Load(Record("", ("treasury_food_production", 3, 700)), false);
+
+        Assert.Equal(new[]
+        {
+            "progress treasury_food_production TREASURY xp 300>600 lv 2>3 max False>True A=20",
+            "level treasury_food_production TREASURY xp 300>600 lv 2>3 max False>True A=20",
+        }, m_events);
+        Assert.Equal((20, 1), (A, B));
+    }
+
+    [Fact]
+    public void ALawNewInARefreshIsUnlockedBeforeItsProgress()
+    {
+        Research.Load(Record("", ("treasury_gold_production", 0, 0)), true);
+
+        Research.Load(Record("", ("treasury_food_production", 0, 40)), false);
+
+        Assert.Equal(new[] { "lock treasury_food_production False", "progress treasury_food_production TREASURY xp 0>40 lv 0>0 max False>False A=0" }, m_events);
+    }
+
+    [Theory]
+    [InlineData("", AllianceLaw.treasury_gold_production, new string[0])]
+    [InlineData("treasury_gold_production", AllianceLaw.treasury_gold_production, new string[0])]
+    [InlineData("no_such_law", AllianceLaw.NONE, new[] { "highlight treasury_gold_production>NONE" })]
+    [InlineData("treasury_food_production", AllianceLaw.treasury_food_production, new[] { "highlight treasury_gold_production>treasury_food_production" })]
+    public void ARefreshsHighlightFollowsTopLawUnlessItIsEmpty(string top, AllianceLaw highlighted, string[] events)
+    {
+        Research.Load(Record("treasury_gold_production"), true);
+
+        Research.Load(Record(top), false);
+
+        Assert.Equal(highlighted, Research.HighlightedLaw);
+        Assert.Equal(events, m_events);
+    }
+
+    [Fact]
+    public void SettingTheHighlightRaisesOnlyOnAChange()
+    {
+        Research.SetHighlightedLaw(AllianceLaw.treasury_food_production);
+        Research.SetHighlightedLaw(AllianceLaw.treasury_food_production);
+
+        Assert.Equal(new[] { "highlight NONE>treasury_food_production" }, m_events);
+    }
+
+    [Fact]
+    public void AContributionsSlotReportsAnUnlock_ALawWithoutAModelGetsAnEmptyOne()
+    {
+        Research.Load(new SSAllianceLawInfo { parliamentMap = new() { ["1"] = new() { lawId = "treasury_food_production", level = 1, xp = 100, lockStatus = 1 } } }, true);
+
+        Research.UpdateLaws(new SSAllianceLawSlot { lawId = "treasury_food_production", level = 1, xp = 150, lockStatus = 1 });
+        Research.UpdateLaws(new SSAllianceLawSlot { lawId = "treasury_food_production", level = 1, xp = 160, lockStatus = 0 });
+        Research.UpdateLaws(new SSAllianceLawSlot { lawId = "treasury_gold_production", level = 1, xp = 90 });
+
+        Assert.Equal(new[] { "lock treasury_food_production False", "lock treasury_gold_production False" }, m_events);
+        var food = Research.GetLawModel(AllianceLaw.treasury_food_production)!;
+        Assert.Equal((160, false, false), (food.Progress, food.isLocked, food.isChange));
+        var gold = Research.GetLawModel(AllianceLaw.treasury_gold_production)!;
+        Assert.Equal((0, 0, false), (gold.Level, gold.Progress, gold.isLocked));
+    }
+
+    [Fact]
+    public void AContributionsLevelUpIsReportedAgainstTheOldValues()
+    {
+        WithParliament();
+        Research.Load(Record("", ("treasury_food_production", 1, 250)), true);
+        Research.LoadNonPersistentLawBonuses();
+        Research.UpdateLaws(new SSAllianceLawSlot { lawId = "treasury_food_production", level = 2, xp = 310 });
+
+        Research.IncrementProgressForLaw(AllianceLaw.treasury_food_production, 250, 1);
+        Research.IncrementProgressForLaw(AllianceLaw.treasury_gold_production, 0, 0);
+
+        Assert.Equal(new[]
+        {
+            "progress treasury_food_production TREASURY xp 250>310 lv 1>2 max False>False A=10",
+            "level treasury_food_production TREASURY xp 250>310 lv 1>2 max False>False A=10",
+        }, m_events);
+    }
+
+    [Fact]
+    public void RepeatedLoadsApplyTheBonusesOnce_LeavingTakesOffOnlyTheLawsShare()
+    {
+        WithParliament();
+        m_player.AddNonPersistent(TagEnum.food_production_increase, 3);
+        Research.Load(Record("", ("treasury_food_production", 2, 300), ("treasury_gold_production", 1, 100)), true);
+
+        Research.LoadNonPersistentLawBonuses();
+        Research.LoadNonPersistentLawBonuses();
+        Assert.Equal((13, 8), (A, B));
+        Assert.Equal(new Dictionary<TagEnum, int> { [TagEnum.food_production_increase] = 10, [TagEnum.gold_storage_increase] = 8 }, Research.GetAppliedLawBonuses());
+
+        Research.Load(Record("", ("treasury_food_production", 3, 600)), true);
+        Research.LoadNonPersistentLawBonuses();
+        // the gold law is gone from the alliance; the food law's level-2 B carries over to level 3
+        Assert.Equal((23, 1), (A, B));
+
+        Research.RemoveNonPersistentLawBonuses();
+        Research.RemoveNonPersistentLawBonuses();
+        Assert.Equal((3, 0), (A, B));
+        Assert.Empty(Research.GetAppliedLawBonuses());
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void WithoutAParliamentOrWithLawsOffNoBonusIsApplied_EarlierOnesGo(bool parliament, bool lawsOn)
+    {
+        WithParliament();
+        Research.Load(Record("", ("treasury_food_production", 1, 100)), true);
+        Research.LoadNonPersistentLawBonuses();
+        if (!parliament) m_player.SubtractNonPersistent(TagEnum.STAT_HAS_ACTIVE_PARLIAMENT, 1);
+        GlobalVars.EnableAllianceLaws = lawsOn;
+
+        Research.LoadNonPersistentLawBonuses();
+
+        Assert.Equal(0, A);
+    }
+
+    [Fact]
+    public void AnOpponentsModelAppliesItsBonusesToItsOwnPlayer()
+    {
+        var opponent = new PlayerModel(false);
+        opponent.SetAllianceID(12);
+        opponent.AddNonPersistent(TagEnum.STAT_HAS_ACTIVE_PARLIAMENT, 1);
+        opponent.LoadAllianceLaw(Record("", ("treasury_food_production", 3, 600)), true);
+
+        opponent.am.ResearchData.LoadNonPersistentLawBonuses();
+
+        Assert.Equal((20, 0), (opponent.GetTotalStat(TagEnum.food_production_increase), A));
+        Assert.NotSame(Research, opponent.am.ResearchData);
+    }
+
+    [Fact]
+    public void ClearForgetsTheLawsAndTheHighlightSilentlyButKeepsTheBonusesUntilRemoved()
+    {
+        WithParliament();
+        Research.Load(Record("treasury_food_production", ("treasury_food_production", 1, 100)), true);
+        Research.LoadNonPersistentLawBonuses();
+
+        Research.Clear();
+
+        Assert.Equal((-1, AllianceLaw.NONE, 5), (Research.GetLawLevel(AllianceLaw.treasury_food_production), Research.HighlightedLaw, A));
+        Assert.Empty(m_events);
+        Research.RemoveNonPersistentLawBonuses();
+        Assert.Equal(0, A);
+    }
+}
