@@ -46,6 +46,7 @@ public sealed class ArchiveWindowGroupTests : IDisposable
                   <consumable id='archive_upgrade_wall' type='upgrade_manual' category='upgrade_manual'><config level='1' amount='1'/></consumable>
                 </consumables></Root>
                 """, "consumables", "consumable")),
+            rails = RailConfig.GetManyByXml(XmlDocuments.Children("<Root><rails><rail id='archive'><railStep/></rail></rails></Root>", "rails", "rail")),
         };
         m_scene.Main.pm = new PlayerModel(true);
         var archive = m_archive = SceneObjectFactory.CreateEntityByConfig(TagEnum.archive, m_scene.Main.pm)!;
@@ -114,5 +115,28 @@ public sealed class ArchiveWindowGroupTests : IDisposable
         m_scene.Frames(2);
 
         Assert.Equal(opens, m_scene.Windows.IsArchiveWinActive());
+    }
+
+    // The archive rail walks the player through the window, which stays open meanwhile.
+    [Fact]
+    public void The_close_button_does_nothing_while_the_archive_rail_is_set()
+    {
+        var rails = new Host.Scene.GameObject("Rails").AddComponent<RailsMgr>();
+        try
+        {
+            rails.Go("archive", false);
+            m_scene.Windows.ShowArchiveWin();
+            m_scene.Frames(2);
+            var window = m_scene.Windows.ArchiveInventoryWin!;
+
+            window.closeButton!.GetComponent<Host.UI.UIButton>()!.Clicked!();
+            m_scene.Frames(2);
+
+            Assert.True(m_scene.Windows.IsArchiveWinActive());
+        }
+        finally
+        {
+            Host.Scene.GameObject.DestroyImmediate(rails.GameObject);
+        }
     }
 }
