@@ -61,7 +61,7 @@ public sealed class LocalDataTests : IDisposable
     public void FieldsAndRecordsSurviveARestartOfTheClient()
     {
         var data = Started();
-        var laws = new LastKnownAllianceLawData { LastKnownAllianceId = 77, LastKnownHighlightedLaw = AllianceLaw.speedups_building, NoKnownData = false };
+        var laws = new LastKnownAllianceLawData { LastKnownAllianceId = 5_000_000_001, LastKnownHighlightedLaw = AllianceLaw.speedups_building, NoKnownData = false };
         laws.LastKnownLaws[(int)AllianceLaw.treasury_gold_storage] = new AllianceLawModel { Level = 3, Progress = 120, isLocked = true, lawId = "treasury_gold_storage", isChange = true };
         var council = new LastKnownCouncilData { LastSeenDailyRerollTimeStamp = 1700000000.5, NoKnownData = true };
         council.RarityTabList[1][4] = 2;
@@ -79,7 +79,7 @@ public sealed class LocalDataTests : IDisposable
         var loaded = Started();
 
         var loadedLaws = loaded.AllianceResearch_LastKnownAllianceData!;
-        Assert.Equal(77, loadedLaws.LastKnownAllianceId);
+        Assert.Equal(5_000_000_001, loadedLaws.LastKnownAllianceId);
         Assert.Equal(AllianceLaw.speedups_building, loadedLaws.LastKnownHighlightedLaw);
         Assert.False(loadedLaws.NoKnownData);
         Assert.Equal(LastKnownAllianceLawData.NumLaws, loadedLaws.LastKnownLaws.Length);
