@@ -40,13 +40,8 @@ public sealed class AllianceFindWindowTests
 
     private static (HeadlessClient Client, WindowShots? Shots) Start(ServerFixture fixture, int width, int height)
     {
-        var client = new HeadlessClient(fixture, "alliance-find-window-tests");
-        client.Host.App.Screen.SetSize(width, height);
-        var shots = WindowShots.Open(client.Host, width, height);
-        client.LogIn(scene => CityScene.Build(scene));
-        Assert.True(client.RunUntil(() => !Game.World.Input.InputObserver.IsLock), client.Problems());
-        client.ExpectError("Failed to dynamically load UI texture");
-        return (client, shots);
+        var city = CityWindowClient.Start(fixture, "alliance-find-window-tests", width, height);
+        return (city.Client, city.Shots);
     }
 
     private static AllianceWinController OpenAllianceWindow(HeadlessClient client)

@@ -25,12 +25,10 @@ public sealed class AllianceGateWindowTests
     [InlineData(1920, 1080)]
     public void TheSelectedGateAndItsInfoWindowFitTheScreen(int width, int height)
     {
-        using var client = new HeadlessClient(m_fixture, "alliance-gate-window-tests");
-        client.Host.App.Screen.SetSize(width, height);
-        using var shots = WindowShots.Open(client.Host, width, height);
-        var main = client.LogIn(scene => CityScene.Build(scene));
-        Assert.True(client.RunUntil(() => !Game.World.Input.InputObserver.IsLock), client.Problems());
-        client.ExpectError("Failed to dynamically load UI texture");
+        var city = CityWindowClient.Start(m_fixture, "alliance-gate-window-tests", width, height);
+        using var client = city.Client;
+        using var shots = city.Shots;
+        var main = city.Main;
         main.pm!.SetAllianceID(7);
         main.pm.SetAge(2);
         // An alliance perk adds donate capacity, so the unbuilt gate shows its capacity and bonus rows.

@@ -30,12 +30,9 @@ public sealed class AllianceGiftTabTests
     [InlineData(1920, 1080)]
     public void TheGiftTabWithAClaimableAndAnExpiredGiftFitsTheScreen(int width, int height)
     {
-        using var client = new HeadlessClient(m_fixture, "alliance-gift-tab-tests");
-        client.Host.App.Screen.SetSize(width, height);
-        using var shots = WindowShots.Open(client.Host, width, height);
-        client.LogIn(scene => CityScene.Build(scene));
-        Assert.True(client.RunUntil(() => !Game.World.Input.InputObserver.IsLock), client.Problems());
-        client.ExpectError("Failed to dynamically load UI texture");
+        var city = CityWindowClient.Start(m_fixture, "alliance-gift-tab-tests", width, height);
+        using var client = city.Client;
+        using var shots = city.Shots;
         // Two gifts on the server, fetched as the window opens: one open for five more hours, one expired ten minutes ago.
         long nowMs = (long)(Main.getTime() * 1000);
         long me = Main.GetInstance()!.UserId;

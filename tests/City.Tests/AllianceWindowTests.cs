@@ -26,12 +26,10 @@ public sealed class AllianceWindowTests
     [InlineData(1920, 1080, false)]
     public void AnAlliancesPageWithItsMembersAndTheSuggestionsFitTheScreen(int width, int height, bool members)
     {
-        using var client = new HeadlessClient(m_fixture, "alliance-window-tests");
-        client.Host.App.Screen.SetSize(width, height);
-        using var shots = WindowShots.Open(client.Host, width, height);
-        var main = client.LogIn(scene => CityScene.Build(scene));
-        Assert.True(client.RunUntil(() => !Game.World.Input.InputObserver.IsLock), client.Problems());
-        client.ExpectError("Failed to dynamically load UI texture");
+        var city = CityWindowClient.Start(m_fixture, "alliance-window-tests", width, height);
+        using var client = city.Client;
+        using var shots = city.Shots;
+        var main = city.Main;
         var windows = WinMgr.GetInstance();
 
         if (members) windows.ShowAllianceManagerWin(BotAlliance, 0);

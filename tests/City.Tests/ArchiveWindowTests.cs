@@ -21,12 +21,9 @@ public sealed class ArchiveWindowTests
     [InlineData(1920, 1080)]
     public void TheArchivesItemsOfSeveralLevelsFitTheScreen(int width, int height)
     {
-        using var client = new HeadlessClient(m_fixture, "archive-window-tests");
-        client.Host.App.Screen.SetSize(width, height);
-        using var shots = WindowShots.Open(client.Host, width, height);
-        client.LogIn(scene => CityScene.Build(scene));
-        Assert.True(client.RunUntil(() => !Game.World.Input.InputObserver.IsLock), client.Problems());
-        client.ExpectError("Failed to dynamically load UI texture");
+        var city = CityWindowClient.Start(m_fixture, "archive-window-tests", width, height);
+        using var client = city.Client;
+        using var shots = city.Shots;
         var windows = WinMgr.GetInstance();
 
         windows.ShowArchiveWin();

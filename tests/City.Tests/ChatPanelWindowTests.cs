@@ -34,12 +34,10 @@ public sealed class ChatPanelWindowTests
     [InlineData(1920, 1080)]
     public void TheOpenPanelWithOneItemOfEachKindFitsTheScreen(int width, int height)
     {
-        using var client = new HeadlessClient(m_fixture, "chat-panel-tests");
-        client.Host.App.Screen.SetSize(width, height);
-        using var shots = WindowShots.Open(client.Host, width, height);
-        var main = client.LogIn(scene => CityScene.Build(scene));
-        Assert.True(client.RunUntil(() => !Game.World.Input.InputObserver.IsLock), client.Problems());
-        client.ExpectError("Failed to dynamically load UI texture");
+        var city = CityWindowClient.Start(m_fixture, "chat-panel-tests", width, height);
+        using var client = city.Client;
+        using var shots = city.Shots;
+        var main = city.Main;
         main.pm!.SetAllianceID(7);
         var windows = WinMgr.GetInstance();
         windows.ShowChatWin(false);

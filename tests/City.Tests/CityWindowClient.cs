@@ -1,0 +1,22 @@
+using Game.Core;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// What every window test of the starter city starts with: a client on a screen of the given size
+/// (and the real window beside it when shots are asked for), logged in to the city with the input
+/// free, and the missing-art line expected.
+/// </summary>
+internal static class CityWindowClient
+{
+    public static (HeadlessClient Client, Main Main, WindowShots? Shots) Start(ServerFixture fixture, string folderName, int width, int height)
+    {
+        var client = new HeadlessClient(fixture, folderName);
+        client.Host.App.Screen.SetSize(width, height);
+        var shots = WindowShots.Open(client.Host, width, height);
+        var main = client.LogIn(scene => CityScene.Build(scene));
+        Assert.True(client.RunUntil(() => !Game.World.Input.InputObserver.IsLock), client.Problems());
+        client.ExpectError("Failed to dynamically load UI texture");
+        return (client, main, shots);
+    }
+}
