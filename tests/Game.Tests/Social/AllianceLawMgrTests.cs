@@ -252,6 +252,7 @@ public sealed class AllianceLawMgrTests : NetTestBase
         Parliament();
         Wallet(TagEnum.GEMS, 100);
         Tally.ResearchNumContributions = 4;
+        Wait(3);
 
         AllianceLawMgr.TryContributeToLaw(AllianceLaw.treasury_food_production, null, null);
         Step();
@@ -264,15 +265,35 @@ public sealed class AllianceLawMgrTests : NetTestBase
         Step();
 
         Assert.False(popup.GameObject.ActiveSelf);
-        Assert.True(m_player.LastLawContributionPromptTime > 0 || Main.getUnwarpedTime() == 0);
+        Assert.True(m_player.LastLawContributionPromptTime >= 3);
+        Assert.Equal((float)Main.getUnwarpedTime(), m_player.LastLawContributionPromptTime, 0.5f);
         Assert.Equal("5", Transport.Requests.Single(r => r.Path(GameBase) == "v1/user/" + Upgrade).Fields["contributionNum"]);
         Answer(200, """{"contributionNum":5,"contributionAmount":45}""");
 
-        m_player.LastLawContributionPromptTime = Math.Max(m_player.LastLawContributionPromptTime, 1);
         AllianceLawMgr.TryContributeToLaw(AllianceLaw.treasury_food_production, null, null);
         Step();
         Assert.False(popup.GameObject.ActiveSelf);
         Assert.Equal(2, Sent(Upgrade));
+    }
+
+    [Fact]
+    public void OkWithoutTheBoxContributesAndAsksAgainNextTime()
+    {
+        Parliament();
+        Wallet(TagEnum.GEMS, 100);
+        Tally.ResearchNumContributions = 4;
+        Wait(3);
+
+        AllianceLawMgr.TryContributeToLaw(AllianceLaw.treasury_food_production, null, null);
+        Step();
+        Windows.okCancelToggleWin!.doButton!.Clicked!();
+        Answer(200, """{"contributionNum":4,"contributionAmount":45}""");
+        AllianceLawMgr.TryContributeToLaw(AllianceLaw.treasury_food_production, null, null);
+        Step();
+
+        Assert.Equal(0f, m_player.LastLawContributionPromptTime);
+        Assert.Equal(1, Sent(Upgrade));
+        Assert.True(Windows.okCancelToggleWin.GameObject.ActiveSelf);
     }
 
     [Theory]
@@ -365,5 +386,22 @@ public sealed class AllianceLawMgrTests : NetTestBase
         AllianceLawMgr.GetInstance().OnLeaveAllianceHandler(m_player, EventArgs.Empty);
 
         Assert.Equal(0, m_player.GetTotalStat(TagEnum.food_production_increase));
+    }
+
+    [Fact]
+    public void TheSnapshotIsLoadedFromTheLocalDataOnItsFirstRead()
+    {
+        var stored = new LastKnownAllianceLawData { LastKnownAllianceId = 9, LastKnownHighlightedLaw = AllianceLaw.treasury_oil_production };
+        Main.localData.AllianceResearch_LastKnownAllianceData = stored;
+        var field = typeof(AllianceLawMgr).GetField("m_lastKnownData", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
+        field.SetValue(AllianceLawMgr.GetInstance(), null);
+
+        var snapshot = AllianceLawMgr.GetInstance().LastKnownData;
+
+        Assert.NotSame(stored, snapshot);
+        Assert.Same(snapshot, AllianceLawMgr.GetInstance().LastKnownData);
+        Assert.Equal((9L, AllianceLaw.treasury_oil_production, false), (snapshot.LastKnownAllianceId, snapshot.LastKnownHighlightedLaw, snapshot.NoKnownData));
+        field.SetValue(AllianceLawMgr.GetInstance(), null);
+        Main.localData.AllianceResearch_LastKnownAllianceData = null;
     }
 }
