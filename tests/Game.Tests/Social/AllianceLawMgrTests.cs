@@ -246,17 +246,22 @@ public sealed class AllianceLawMgrTests : NetTestBase
         Assert.False(AllianceLawMgr.IsContributionInFlight);
     }
 
-    [Fact]
-    public void ACrownContributionAsksOnce_OkWithTheBoxTickedRemembersAndTheNextGoesStraightOut()
+    // The fifth contribution of the day costs crowns; the question is up after the press.
+    private Game.Ui.PopupWinController AskForCrowns()
     {
         Parliament();
         Wallet(TagEnum.GEMS, 100);
         Tally.ResearchNumContributions = 4;
         Wait(3);
-
         AllianceLawMgr.TryContributeToLaw(AllianceLaw.treasury_food_production, null, null);
         Step();
-        var popup = Windows.okCancelToggleWin!;
+        return Windows.okCancelToggleWin!;
+    }
+
+    [Fact]
+    public void ACrownContributionAsksOnce_OkWithTheBoxTickedRemembersAndTheNextGoesStraightOut()
+    {
+        var popup = AskForCrowns();
         Assert.True(popup.GameObject.ActiveSelf);
         Assert.Equal("alliance_laws_gems_prompt_title", popup.Title);
         Assert.Equal(0, Sent(Upgrade));
@@ -279,21 +284,14 @@ public sealed class AllianceLawMgrTests : NetTestBase
     [Fact]
     public void OkWithoutTheBoxContributesAndAsksAgainNextTime()
     {
-        Parliament();
-        Wallet(TagEnum.GEMS, 100);
-        Tally.ResearchNumContributions = 4;
-        Wait(3);
-
-        AllianceLawMgr.TryContributeToLaw(AllianceLaw.treasury_food_production, null, null);
-        Step();
-        Windows.okCancelToggleWin!.doButton!.Clicked!();
+        AskForCrowns().doButton!.Clicked!();
         Answer(200, """{"contributionNum":4,"contributionAmount":45}""");
         AllianceLawMgr.TryContributeToLaw(AllianceLaw.treasury_food_production, null, null);
         Step();
 
         Assert.Equal(0f, m_player.LastLawContributionPromptTime);
         Assert.Equal(1, Sent(Upgrade));
-        Assert.True(Windows.okCancelToggleWin.GameObject.ActiveSelf);
+        Assert.True(Windows.okCancelToggleWin!.GameObject.ActiveSelf);
     }
 
     [Theory]
