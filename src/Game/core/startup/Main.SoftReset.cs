@@ -91,7 +91,11 @@ public sealed partial class Main
     private static void ResetEventSystem() => EventSystemMgr.Reset();
 
     // The purchase helper and the event asset downloader have nothing to reset until they are built.
-    private static void ResetPurchaseAndGifts() => AllianceGiftMgr.instance.Reset();
+    private static void ResetPurchaseAndGifts()
+    {
+        AllianceGiftMgr.instance.Reset();
+        AllianceLawMgr.OnSoftReset();
+    }
 
     private static void ResetArtifactModifierWindows()
     {
