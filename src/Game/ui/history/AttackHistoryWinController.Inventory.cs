@@ -26,20 +26,21 @@ public sealed partial class AttackHistoryWinController
         {
             m_inventoryItems.Clear();
             var type = GetInventoryType(m_inventorySelectIndex);
-            var items = InventoryMgr.GetReward(type);
+            var inventory = InventoryMgr.instance;
+            var items = inventory.GetReward(type);
             bool stronghold = InventoryMgr.HasStronghold();
-            if (items is { Count: > 0 } && InventoryMgr.GetCount(type) > 0)
+            if (items is { Count: > 0 } && inventory.GetCount(type) > 0)
             {
                 SetShown(reqLabel, false);
                 foreach (var item in items)
                 {
-                    var key = InventoryMgr.GetInventoryObjectKey(item.reward);
-                    if (key == World.Tags.TagEnum.NULL)
+                    string key = InventoryMgr.GetInventoryObjectKey(item.m_reward);
+                    if (key.Length == 0)
                     {
-                        Report.LogError(InventoryKeyError + item.reward.reward_type.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                        Report.LogError(InventoryKeyError + item.m_reward.reward_type.ToString(System.Globalization.CultureInfo.InvariantCulture));
                         continue;
                     }
-                    if (stronghold && Util.IsStrongholdSpell(key)) continue;
+                    if (stronghold && Util.IsStrongholdSpell(World.Tags.Tag.GetTagFromString(key))) continue;
                     m_inventoryItems.Add(item);
                 }
             }

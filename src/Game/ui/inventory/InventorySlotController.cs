@@ -42,10 +42,9 @@ public sealed class InventorySlotController : UIReuseScrollViewCell
             return;
         }
         m_data = item;
-        m_index = InventoryMgr.GetReward(item.type)?.IndexOf(item) ?? 0;
-        var key = InventoryMgr.GetInventoryObjectKey(item.reward);
-        SetText(nameLabel, Game.World.Tags.Tag.GetStringFromTag(key));
-        SetText(countLabel, "x" + item.count.ToString(CultureInfo.CurrentCulture));
+        m_index = item.Index;
+        SetText(nameLabel, InventoryMgr.GetInventoryObjectKey(item.m_reward));
+        SetText(countLabel, "x" + item.m_reward.reward_count.ToString(CultureInfo.CurrentCulture));
     }
 
     /// <summary>Drops a building claim that waits for its placement.</summary>
