@@ -51,7 +51,7 @@ public sealed partial class AttackHistoryWinController
                 SetText(reqLabel, text);
                 SetShown(reqLabel, true);
             }
-            inventoryGrid?.SetData(m_inventoryItems.Cast<IReuseCellData>().ToList());
+            SetInventoryGridData();
             m_inventoryDirty = false;
         }
         UpdateClaimButtons();
@@ -77,6 +77,13 @@ public sealed partial class AttackHistoryWinController
     public void RemoveInventoryItem(InventoryData? item)
     {
         if (item is null || !m_inventoryItems.Remove(item)) return;
+        SetInventoryGridData();
+    }
+
+    // The listed entries go to the grid, each knowing its position in the list.
+    private void SetInventoryGridData()
+    {
+        for (int i = 0; i < m_inventoryItems.Count; i++) m_inventoryItems[i].Index = i;
         inventoryGrid?.SetData(m_inventoryItems.Cast<IReuseCellData>().ToList());
     }
 
