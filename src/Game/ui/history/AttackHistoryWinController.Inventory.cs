@@ -12,6 +12,16 @@ public sealed partial class AttackHistoryWinController
 {
     public const float SelectedSubTabY = 465f, SubTabY = 445f;
 
+    /// <summary>The inventory tab's sub-tabs as item categories name them.</summary>
+    public enum INVENTORY_SUB_TABS
+    {
+        CHEST_TAB = 0,
+        RESOURCE_TAB = 1,
+        BUILDING_TAB = 2,
+        COMBAT_TAB = 3,
+        MISC_TAB = 4,
+    }
+
     /// <summary>The inventory kind sub-tab <paramref name="index"/> lists.</summary>
     public static E_INVENTORY_TYPE GetInventoryType(int index) => (E_INVENTORY_TYPE)(index + 1);
 
