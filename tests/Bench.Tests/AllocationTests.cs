@@ -109,4 +109,23 @@ public sealed class AllocationTests
             ProcessState.Reset();
         }
     }
+
+    // A later answer carrying rewards the inventory holds overwrites their entries in place.
+    [Fact]
+    public void ARefreshOfHeldRewardsAllocatesNothing()
+    {
+        ProcessState.Reset();
+        var bench = new InventoryRefreshBenchmarks { Rewards = 10_000 };
+        bench.Setup();
+        try
+        {
+            var allocating = Allocating(3, () => bench.RefreshHeld());
+            Assert.True(allocating.Count == 0, allocating.Count + " refreshes allocate: " + Listed(allocating, "refresh"));
+        }
+        finally
+        {
+            bench.Cleanup();
+            ProcessState.Reset();
+        }
+    }
 }

@@ -44,19 +44,8 @@ public sealed class InventoryMgrTests : IDisposable
             guards = new List<GuardConfig> { new() { id = TagEnum.guard_store_small, length = 24 } },
             objectData = new Dictionary<int, ObjectData> { [2101] = new() { idx = 2101, id = "house" } },
         };
-        var source = BuiltInTextResources.Source;
-        try
-        {
-            BuiltInTextResources.Source = path => path == "Loc/pre-inventory"
-                ? "market_treaty_name_display,\"Treaty\"\nchange_user_name_title,\"Coupon\"\nevent_reward_daily_login,\"daily {1}{0}\"\n"
-                  + "event_reward_billing,\"spent {0}: {2}{1}\"\nevent_reward_accumulate_login,\"day {0}: {2}{1}\"\ntier_complete_reward_label,\"tier done\""
-                : null;
-            PreConfigLocMgr.instance.Load("inventory");
-        }
-        finally
-        {
-            BuiltInTextResources.Source = source;
-        }
+        StartupTexts.Load("inventory", "market_treaty_name_display,\"Treaty\"\nchange_user_name_title,\"Coupon\"\nevent_reward_daily_login,\"daily {1}{0}\"\n"
+                  + "event_reward_billing,\"spent {0}: {2}{1}\"\nevent_reward_accumulate_login,\"day {0}: {2}{1}\"\ntier_complete_reward_label,\"tier done\"");
     }
 
     public void Dispose()

@@ -71,6 +71,22 @@ public sealed class LoginVornPlayerLoadTests : IDisposable
         Assert.Equal((7200L, 3600L, 2, 1234f), (status.shieldEndTime, status.guardEndTime, status.shieldAttackCount, status.rating));
     }
 
+    [Fact]
+    public void EachLoginStartsTheRewardInventoryOverFromItsAnswer()
+    {
+        var inventory = Game.Meta.InventoryMgr.instance;
+        Login(Answer.Replace("\"attacked_count\": 5,", "\"attacked_count\": 5, \"user_reward_inventory\": [{\"reward_type\":1,\"reward_value\":5,\"reward_count\":2},"
+            + "{\"reward_type\":103,\"reward_index\":103,\"reward_count\":1}],", StringComparison.Ordinal)).LoadPlayerModel(m_city.Main);
+        Assert.Equal(2, inventory.InventoryCount);
+
+        Login(Answer.Replace("\"attacked_count\": 5,", "\"attacked_count\": 5, \"user_reward_inventory\": [{\"reward_type\":1,\"reward_value\":6,\"reward_count\":4}],",
+            StringComparison.Ordinal)).LoadPlayerModel(m_city.Main);
+
+        var entry = Assert.Single(inventory.GetReward(Game.Meta.E_INVENTORY_TYPE.RESOURCE)!);
+        Assert.Equal((6, 4), (entry.m_reward.reward_value, entry.m_reward.reward_count));
+        Assert.Equal(1, inventory.InventoryCount);
+    }
+
     [Theory]
     [InlineData("germany", "10,2,3,1", 1)]
     [InlineData("germany", "10,2,3,0", 0)]

@@ -54,19 +54,8 @@ public sealed class LibraryWindowTextTests : NetTestBase
         Main.gameConfig ??= new GameConfig();
         Main.gameConfig.techs = TechConfig.GetManyByXml(XmlDocuments.Parse(Techs).Root);
         m_home.SetUserResource(TagEnum.GOLD, 1000);
-        var source = BuiltInTextResources.Source;
-        try
-        {
-            BuiltInTextResources.Source = path => path == "Loc/pre-library"
-                ? "popup_finish_instant_body,\"pay {0}{1}\"\nlibrary_bookcases_progress_label,\"{0}/{1} chapters\"\nlibrary_requires_level,\"needs {0}\"\n"
-                  + "library_requires,\"Requires \"\ninfo_or,\" or \"\nlibrary_level_6,\"Level six\""
-                : null;
-            PreConfigLocMgr.instance.Load("library");
-        }
-        finally
-        {
-            BuiltInTextResources.Source = source;
-        }
+        StartupTexts.Load("library", "popup_finish_instant_body,\"pay {0}{1}\"\nlibrary_bookcases_progress_label,\"{0}/{1} chapters\"\nlibrary_requires_level,\"needs {0}\"\n"
+                  + "library_requires,\"Requires \"\ninfo_or,\" or \"\nlibrary_level_6,\"Level six\"");
     }
 
     public override void Dispose()

@@ -62,19 +62,8 @@ public sealed class LibraryWindowViewTests : NetTestBase
         gc.libraryConfig = LibraryConfig.GetByXml(XmlDocuments.Parse(Library).Root);
         m_library = UpgradeLevels.Indexed(Main, m_owner, "library|building", 1);
         m_library.m_library = LibraryHelper.Create(m_library);
-        var source = BuiltInTextResources.Source;
-        try
-        {
-            BuiltInTextResources.Source = path => path == "Loc/pre-libraryviews"
-                ? "library_bookcases_progress_label,\"{0}/{1} chapters\"\nlibrary_bookcases_requires,\"Requires:\"\nlibrary_bookcases_requires_library,\"Library level {0}\"\n"
-                  + "library_info_bar_title,\"Level {0}\"\nspy_progress_bar,\"{0} of {1}\""
-                : null;
-            PreConfigLocMgr.instance.Load("libraryviews");
-        }
-        finally
-        {
-            BuiltInTextResources.Source = source;
-        }
+        StartupTexts.Load("libraryviews", "library_bookcases_progress_label,\"{0}/{1} chapters\"\nlibrary_bookcases_requires,\"Requires:\"\nlibrary_bookcases_requires_library,\"Library level {0}\"\n"
+                  + "library_info_bar_title,\"Level {0}\"\nspy_progress_bar,\"{0} of {1}\"");
     }
 
     public override void Dispose()

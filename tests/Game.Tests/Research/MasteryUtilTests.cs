@@ -40,18 +40,7 @@ public sealed class MasteryUtilTests : NetTestBase
         Main.pm = m_pm;
         m_university = new Host.Scene.GameObject("university").AddComponent<EntityController>();
         m_university.pm = m_pm;
-        var source = BuiltInTextResources.Source;
-        try
-        {
-            BuiltInTextResources.Source = path => path == "Loc/pre-mastery"
-                ? "research_finish_free,\"free\"\nresearch_finish_now,\"now {0}{1}\"\nresearch_finish_all,\"all {0}{1}\"\naction_speed_up,\"speed up\""
-                : null;
-            PreConfigLocMgr.instance.Load("mastery");
-        }
-        finally
-        {
-            BuiltInTextResources.Source = source;
-        }
+        StartupTexts.Load("mastery", "research_finish_free,\"free\"\nresearch_finish_now,\"now {0}{1}\"\nresearch_finish_all,\"all {0}{1}\"\naction_speed_up,\"speed up\"");
     }
 
     public override void Dispose()

@@ -36,7 +36,8 @@ public sealed partial class InventoryMgr : Singleton<InventoryMgr>
         isInventoryBuilding = false;
         if (m_userRewardInventory is null) m_userRewardInventory = new Dictionary<E_INVENTORY_TYPE, List<InventoryData>>();
         else m_userRewardInventory.Clear();
-        m_entryIndex.Clear();
+        // The indexes keep their room for the next login's inventory.
+        foreach (var index in m_entryIndex.Values) index.Clear();
     }
 
     /// <summary>
