@@ -154,7 +154,6 @@ public static class ProcessState
         Singleton<LocalNotificationCenter>.ResetInstance();
         ArtifactModifierLevelUpWinController.IsRequestInFlight = false;
         ArtifactModifierSlotController.RerollingArtifact = null;
-        Game.Meta.EventSystemMgr.StepQuestEvents.Clear();
         Game.Meta.EventSystemMgr.Reset();
         Game.Meta.InventoryMgr.isInventoryBuilding = false;
     }

@@ -123,12 +123,20 @@ public sealed class RewardAndEventWindowTests : IDisposable
         Assert.Empty(Windows.leaderboardEventWin!.Calls);
     }
 
+    // A step-quest event filed as a load files it: shown from its start until well after its active end.
+    private static void StepQuest(long displayStart, long activeEnd) =>
+        EventSystemMgr.UpdateStepQuest(new SSCustomEventResponseBuilder
+        {
+            event_index = 1, event_type = (int)Game.Social.E_EVENT_TYPE.STEP_QUEST, display_start_time = displayStart,
+            display_end_time = (long)(Main.getTime() * 1000.0) + 120_000, active_end_time = activeEnd,
+        });
+
     [Fact]
     public void TheEventTutorialStartsOnceWhileTheFirstStepQuestRuns()
     {
         Main.ServerTimeAtLogin = ServerTime;
         double now = Main.getTime() * 1000.0;
-        EventSystemMgr.StepQuestEvents.Add(new StepQuestEvent { displayStartTime = (long)now - 60_000, activeEndTime = (long)now + 60_000 });
+        StepQuest((long)now - 60_000, (long)now + 60_000);
         m_player.SimAdd(TagEnum.STAT_FTUE_EVENT_SYSTEM, 1);
         Windows.eventWin!.Showable = true;
 
@@ -147,7 +155,7 @@ public sealed class RewardAndEventWindowTests : IDisposable
     {
         Main.ServerTimeAtLogin = ServerTime;
         double now = Main.getTime() * 1000.0;
-        EventSystemMgr.StepQuestEvents.Add(new StepQuestEvent { displayStartTime = (long)now + startOffset, activeEndTime = (long)now + endOffset });
+        StepQuest((long)now + startOffset, (long)now + endOffset);
         if (tutorialStat > 0) m_player.SimAdd(TagEnum.STAT_FTUE_EVENT_SYSTEM, tutorialStat);
         Windows.eventWin!.Showable = showable;
 

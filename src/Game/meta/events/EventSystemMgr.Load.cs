@@ -15,8 +15,9 @@ public sealed partial class EventSystemMgr
     /// <summary>
     /// Takes the custom events of an answer: a new key is kept whole, a kept one takes the answer's
     /// fields that say something (<see cref="Merge"/>). Then the kept events are walked by their
-    /// active end: every deal (types 401 to 404) goes to the deal manager, which orders them, and
-    /// leaves the kept events. An absent or empty map changes nothing.
+    /// active end: every step quest is filed (<see cref="UpdateStepQuest"/>), every deal (types 401
+    /// to 404) goes to the deal manager, which orders them, and leaves the kept events. An absent
+    /// or empty map changes nothing.
     /// </summary>
     public static void Load(Dictionary<string, SSCustomEventResponseBuilder>? _customEvents)
     {
@@ -27,6 +28,7 @@ public sealed partial class EventSystemMgr
         var handedOver = new List<string>();
         foreach (var (key, record) in s_customEvents.OrderBy(e => e.Value.active_end_time))
         {
+            if (record.event_type == (int)E_EVENT_TYPE.STEP_QUEST) UpdateStepQuest(record);
             if (record.event_type is < (int)E_EVENT_TYPE.SPECIALDEAL or > (int)E_EVENT_TYPE.SPECIALDEAL_WEEKLY) continue;
             deals.SetSpecialDeal(key, record);
             handedOver.Add(key);
@@ -81,8 +83,12 @@ public sealed partial class EventSystemMgr
         return kept;
     }
 
-    /// <summary>Forgets every kept event (a soft reset); the next login brings them again.</summary>
-    public static void Reset() => s_customEvents.Clear();
+    /// <summary>Forgets every kept event and step quest (a soft reset); the next login brings them again.</summary>
+    public static void Reset()
+    {
+        s_customEvents.Clear();
+        s_stepQuestEvents.Clear();
+    }
 
     /// <summary>Whether a kept alliance-gift event (type 601) runs now, over its active window.</summary>
     public static bool IsActiveAlliaceGift()

@@ -1,4 +1,7 @@
+using System.Globalization;
 using Game.Core;
+using Game.Core.Loc;
+using Game.Core.Logging;
 using Game.Net;
 using Game.Social;
 
@@ -33,9 +36,9 @@ public sealed partial class EventSystemMgr
                 case E_EVENT_TYPE.LOGIN_MULTI_REWARD:
                     result = Util.GetMessage("event_reward_accumulate_login", record.user_event_progress_count, icon, count);
                     break;
-                // A step quest announces only an event kept under its index; the kept step
-                // quests carry no index yet, so the result stays as it is.
+                // Only a step quest filed under its index is announced, and marked as announced.
                 case E_EVENT_TYPE.STEP_QUEST:
+                    if (s_stepQuestEvents.TryGetValue(record.event_index, out var quest)) result = StepQuestRewardMessage(quest, icon, count);
                     break;
                 case E_EVENT_TYPE.BILLING:
                     result = Util.GetMessage("event_reward_billing", NumericFormatter.ToDelimitedString(record.condition_billing / 100), icon, count);
@@ -46,5 +49,27 @@ public sealed partial class EventSystemMgr
             }
         }
         return result;
+    }
+
+    public const string RewardFormatError = "[ERROR] EventSystemMgr.GetRewardMessage: the reward format of event {0} does not fit its values: {1}";
+
+    // The event's own format (a text id above 0) or "event_reward_event_quest", with the title, the
+    // tiers completed, the reward's inline text and its count.
+    private static string StepQuestRewardMessage(StepQuestEvent quest, string icon, string count)
+    {
+        quest.IsRefresh = true;
+        int textId = quest.display_info.reward_text_id;
+        string format = textId > 0 ? LocMgr.instance.Get(textId) : string.Empty;
+        if (string.IsNullOrEmpty(format)) format = Util.GetMessage("event_reward_event_quest");
+        string steps = quest.CompletedStep().ToString(CultureInfo.InvariantCulture);
+        try
+        {
+            return string.Format(LocMgr.instance.cultureInfo, format, quest.display_info.main_title, steps, icon, count);
+        }
+        catch (FormatException)
+        {
+            Report.LogErrorFormat(RewardFormatError, quest.e.event_index, format);
+            return format;
+        }
     }
 }

@@ -1,21 +1,68 @@
 using Game.Core;
+using Game.Net;
+using Game.Ui;
 
 namespace Game.Meta;
 
-/// <summary>A stored step-quest event: when it starts to show and when it stops running, in ms of server time.</summary>
-public sealed class StepQuestEvent
-{
-    public long displayStartTime;
-    public long activeEndTime;
-}
-
+// The running step-quest events, filed under their event index, and the queries over them.
 public sealed partial class EventSystemMgr
 {
-    /// <summary>The stored step-quest events, in the order the event system keeps them; filled by the event system's load.</summary>
-    public static List<StepQuestEvent> StepQuestEvents { get; } = new();
+    // Filed under the event index, in the order the indexes were first stored.
+    private static readonly Dictionary<int, StepQuestEvent> s_stepQuestEvents = new();
 
-    /// <summary>The first stored step-quest event, or none.</summary>
-    public static StepQuestEvent? GetFirstStepQuestEvent() => StepQuestEvents.Count > 0 ? StepQuestEvents[0] : null;
+    /// <summary>The stored step-quest events by event index, shown or not.</summary>
+    public static IReadOnlyDictionary<int, StepQuestEvent> stepQuestEvents => s_stepQuestEvents;
+
+    /// <summary>
+    /// Stores a step-quest record while its display window is open, replacing the event kept under
+    /// its index (its announcement mark starts over), and puts the first event into the HUD's
+    /// event button. A record outside its display window changes nothing.
+    /// </summary>
+    public static void UpdateStepQuest(SSCustomEventResponseBuilder _stEvent)
+    {
+        if (!IsActiveTime(_stEvent.display_start_time, _stEvent.display_end_time)) return;
+        s_stepQuestEvents[_stEvent.event_index] = new StepQuestEvent(_stEvent);
+        WinMgr.GetInstance().BuiltHud?.Panel?.InitEventButton();
+    }
+
+    /// <summary>The first shown step-quest event, or none.</summary>
+    public static StepQuestEvent? GetFirstStepQuestEvent()
+    {
+        foreach (var quest in s_stepQuestEvents.Values)
+            if (IsShown(quest)) return quest;
+        return null;
+    }
+
+    /// <summary>The first shown step-quest event whose record has <paramref name="_event_index"/>, or none.</summary>
+    public static StepQuestEvent? GetStepQuestEvent(int _event_index)
+    {
+        foreach (var quest in s_stepQuestEvents.Values)
+            if (IsShown(quest) && quest.e.event_index == _event_index) return quest;
+        return null;
+    }
+
+    /// <summary>How many step-quest events are shown.</summary>
+    public static int GetTotalStepQuestEventCount()
+    {
+        int count = 0;
+        foreach (var quest in s_stepQuestEvents.Values)
+            if (IsShown(quest)) count++;
+        return count;
+    }
+
+    /// <summary>Whether a shown step-quest event has an announced reward not yet looked at.</summary>
+    public static bool IsRefreshStepQuestEvent()
+    {
+        foreach (var quest in s_stepQuestEvents.Values)
+            if (IsShown(quest) && quest.IsRefresh) return true;
+        return false;
+    }
+
+    /// <summary>The first shown step-quest event's active start, ms of server time; 0 without one.</summary>
+    public static long GetFirstStepQuestEvent_ActiveStartTime() => GetFirstStepQuestEvent()?.e.active_start_time ?? 0;
+
+    /// <summary>The first shown step-quest event's active end, ms of server time; 0 without one.</summary>
+    public static long GetFirstStepQuestEvent_ActiveEndTime() => GetFirstStepQuestEvent()?.e.active_end_time ?? 0;
 
     /// <summary>True when both times (ms) are set and now lies strictly between them.</summary>
     public static bool IsActiveTime(long start, long end)
@@ -24,4 +71,6 @@ public sealed partial class EventSystemMgr
         double now = Main.getTime() * 1000.0;
         return now > start && now < end;
     }
+
+    private static bool IsShown(StepQuestEvent quest) => IsActiveTime(quest.e.display_start_time, quest.e.display_end_time);
 }

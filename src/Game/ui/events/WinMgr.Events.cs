@@ -44,7 +44,7 @@ public sealed partial class WinMgr
         var pm = Main.GetInstance()?.pm;
         if (pm is null || RailsMgr.Instance is { IsExist: true }) return;
         if (pm.GetTotalStat(TagEnum.STAT_FTUE_EVENT_SYSTEM_PROGRESS) > 0 || pm.GetTotalStat(TagEnum.STAT_FTUE_EVENT_SYSTEM) < 1) return;
-        if (EventSystemMgr.GetFirstStepQuestEvent() is not { } quest || !EventSystemMgr.IsActiveTime(quest.displayStartTime, quest.activeEndTime)) return;
+        if (EventSystemMgr.GetFirstStepQuestEvent() is not { } quest || !EventSystemMgr.IsActiveTime(quest.e.display_start_time, quest.e.active_end_time)) return;
         RailsMgr.Instance?.Go(EventSystemRail, true);
         pm.SimAdd(TagEnum.STAT_FTUE_EVENT_SYSTEM_PROGRESS, 1);
     }
