@@ -34,7 +34,7 @@ public sealed class AllianceGiftClaimTests : Game.Tests.Net.NetTestBase
 
         Assert.Same(list[0], gold);
         Assert.Same(list[1], treaty);
-        Assert.Equal(new[] { ("GOLD", "0", 4), ("NULL", "24", 2), ("NULL", "72", 1) }, list.Select(r => (r.key, r.period, r.amount)));
+        Assert.Equal(new[] { ("GOLD", "0", 4), ("treaty_store_small", "24", 2), ("treaty_store_medium", "72", 1) }, list.Select(r => (r.key, r.period, r.amount)));
     }
 
     [Theory]

@@ -18,6 +18,7 @@ internal static class DataLints
         ("components", ComponentLint.Problems),
         ("units", UnitDisplayLint.Problems),
         ("prices", PriceTableLint.Problems),
+        ("box items", BoxItemLint.Problems),
     ];
 
     /// <summary>Every problem of every check, each as "check: problem", in the order of <see cref="All"/>.</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Game.Core.Logging;
 using Game.Net;
+using Game.Battle;
 using Game.World.Entity;
 using Game.World.Tags;
 
@@ -35,10 +36,14 @@ public static partial class Util
         return map;
     }
 
+    /// <summary>The tag of a server reward record, by its type, index and period.</summary>
+    public static TagEnum ConvertUserRewardToTagEnum(SSUserReward reward) =>
+        ConvertUserRewardToTagEnum(reward.reward_type, reward.reward_index, reward.reward_period);
+
     /// <summary>
-    /// The game tag of a reward: the four resources, the fourteen trade goods, and the object or
-    /// spell of the index for object rewards, the box and artifact kinds; NULL for every other code until the reward
-    /// inventory brings the tags of its items.
+    /// The tag of a reward by its type code: resources, museum currencies, trade goods, rubies and
+    /// tokens, coupons, treaties by period, guards, archive speed-ups, directives, the object or
+    /// spell of the index, and the box and artifact kinds. Any other code gives NULL.
     /// </summary>
     public static TagEnum ConvertUserRewardToTagEnum(int _rewardType, int _rewardIndex, int _rewardPeriod)
     {
@@ -48,10 +53,30 @@ public static partial class Util
             case RewardType.FOOD: return TagEnum.FOOD;
             case RewardType.OIL: return TagEnum.OIL;
             case RewardType.CROWN: return TagEnum.GEMS;
+            case RewardType.MYSTERIOUS_FRAGMENT: return TagEnum.MYSTERIOUS_FRAGMENT;
+            case RewardType.ARTIFACT_LEVELUP1: return TagEnum.ARTIFACT_LEVELUP1;
+            case RewardType.ARTIFACT_SUPPLIES: return TagEnum.ARTIFACT_SUPPLIES;
+            case RewardType.ARTIFACT_UNLOCK1: return TagEnum.ARTIFACT_UNLOCK1;
+            case RewardType.ARTIFACT_UNLOCK2: return TagEnum.ARTIFACT_UNLOCK2;
             case >= RewardType.COLLECTIBLE_1 and <= RewardType.COLLECTIBLE_14:
-                return Tag.GetTagFromString("collectible_type" + (_rewardType - (int)RewardType.COLLECTIBLE_1 + 1).ToString(CultureInfo.InvariantCulture));
-            case RewardType.BUILDING or RewardType.BLESS or RewardType.ETC_OBJECT or RewardType.SPELL:
+                return Tag.GetTagFromString("collectible_type" + CollectibleNumberOfRewardType(_rewardType).ToString(CultureInfo.InvariantCulture));
+            case RewardType.RUBIES: return TagEnum.RUBIES;
+            case RewardType.LEGENDARY_TOKENS: return TagEnum.LEGENDARY_TOKENS;
+            case RewardType.artifactEntryResetCoupon: return TagEnum.artifactEntryResetCoupon;
+            case RewardType.museumMysteryBoxCoupon: return TagEnum.museumMysteryBoxCoupon;
+            case RewardType.PEACE_TREATY: return GetTreatyTagByPeriod(_rewardPeriod);
+            case RewardType.GUARD: return TagEnum.building;
+            case RewardType.USERNAME_CHANGE_COUPON: return TagEnum.NULL;
+            case RewardType.SPEEDUP_GENERIC: return TagEnum.archive_speedup_generic;
+            case RewardType.SPEEDUP_BUILDING: return TagEnum.archive_speedup_building;
+            case RewardType.SPEEDUP_RESEARCH: return TagEnum.archive_speedup_research;
+            case RewardType.CHARGED_CRIPPLE: return TagEnum.drone_directive_cripple;
+            case RewardType.CHARGED_EAGLE_EYE: return TagEnum.drone_directive_eagle_eye;
+            case RewardType.CHARGED_VALOR: return TagEnum.drone_directive_valor;
+            case RewardType.CHARGED_PROPAGANDA: return TagEnum.drone_directive_propaganda;
+            case RewardType.BUILDING or RewardType.BLESS or RewardType.ETC_OBJECT:
                 return ObjectData.GetTagFromIdx(_rewardIndex);
+            case RewardType.SPELL: return SpellConfig.GetEntityId(_rewardIndex);
             case RewardType.MYSTERY_BOX: return TagEnum.MysteryBox;
             case RewardType.ARTIFACT_BOX: return TagEnum.ArtifactBox;
             case RewardType.LEGENDARY_ARTIFACT: return TagEnum.LegendaryArtifact;
@@ -60,6 +85,17 @@ public static partial class Util
                 return TagEnum.NULL;
         }
     }
+
+    /// <summary>The store treaty of a treaty reward lasting <paramref name="period"/> hours: small under 72, medium from 72 to 119, large from 120.</summary>
+    public static TagEnum GetTreatyTagByPeriod(int period) => period switch
+    {
+        < 72 => TagEnum.treaty_store_small,
+        < 120 => TagEnum.treaty_store_medium,
+        _ => TagEnum.treaty_store_large,
+    };
+
+    // Trade good reward codes 11 to 24 are goods 1 to 14.
+    private static int CollectibleNumberOfRewardType(int rewardType) => rewardType - (int)RewardType.COLLECTIBLE_1 + 1;
 
     private static bool TryIndex(string key, out int index)
     {

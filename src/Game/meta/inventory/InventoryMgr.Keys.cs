@@ -10,9 +10,6 @@ namespace Game.Meta;
 // The reward vocabulary: the inventory kind and the key of a server reward record.
 public sealed partial class InventoryMgr
 {
-    /// <summary>Hours from which a treaty is a medium one, and a large one.</summary>
-    public const int TreatyMediumHours = 72, TreatyLargeHours = 120;
-
     /// <summary>The inventory kind of a reward type code; <see cref="E_INVENTORY_TYPE.NONE"/> for a code of no kind.</summary>
     public static E_INVENTORY_TYPE GetInventoryType(int _rewardType) => _rewardType switch
     {
@@ -58,12 +55,7 @@ public sealed partial class InventoryMgr
     public static string GetInventoryTreatyKey(SSUserReward _reward) => Tag.GetStringFromTag(GetInventoryTreatyKey(_reward.reward_period));
 
     /// <summary>The store tag of a treaty of <paramref name="_period"/> hours, by the same bounds.</summary>
-    public static TagEnum GetInventoryTreatyKey(int _period) => _period switch
-    {
-        < TreatyMediumHours => TagEnum.treaty_store_small,
-        < TreatyLargeHours => TagEnum.treaty_store_medium,
-        _ => TagEnum.treaty_store_large,
-    };
+    public static TagEnum GetInventoryTreatyKey(int _period) => Util.GetTreatyTagByPeriod(_period);
 
     /// <summary>The store key of a guard reward; there is one guard size.</summary>
     public static string GetInventoryGuardKey() => Tag.GetStringFromTag(TagEnum.guard_store_small);

@@ -1,5 +1,6 @@
 using Game.Battle;
 using Game.Core.Loc;
+using Game.Core.Logging;
 using Game.Net;
 using Game.Ui;
 using Game.World.Entity;
@@ -7,16 +8,17 @@ using Game.World.Tags;
 
 namespace Game.Core;
 
-// The short inline text of a reward that reward messages embed: an icon markup or a name.
+// The short text a reward message embeds for a reward: an icon markup or a name.
 public static partial class Util
 {
-    /// <summary>The inline text of <paramref name="_reward"/> by its type and index.</summary>
-    public static string ConvertUserRewardToEmoticon(SSUserReward _reward) => ConvertUserRewardToEmoticon(_reward.reward_type, _reward.reward_index);
+    /// <summary>The inline text of a server reward record, by its type and index.</summary>
+    public static string ConvertUserRewardToEmoticon(SSUserReward reward) =>
+        ConvertUserRewardToEmoticon(reward.reward_type, reward.reward_index);
 
     /// <summary>
-    /// The inline text of a reward: the icon markup of a resource, currency or trade good, the
-    /// treaty, guard and name coupon names, a directive's, object's or spell's display name; the
-    /// empty text for kinds without one and for codes of no kind.
+    /// The inline text of a reward by its type code: the icon markup of resources, museum
+    /// currencies, trade goods and coupons; the name of treaties, guards, the name change coupon,
+    /// directives, objects and spells; the empty text for everything else (unknown codes included).
     /// </summary>
     public static string ConvertUserRewardToEmoticon(int _rewardType, int _rewardIndex)
     {
@@ -32,14 +34,14 @@ public static partial class Util
             case RewardType.ARTIFACT_UNLOCK1: return UIMarkup.unlock1Icon;
             case RewardType.ARTIFACT_UNLOCK2: return UIMarkup.unlock2Icon;
             case >= RewardType.COLLECTIBLE_1 and <= RewardType.COLLECTIBLE_14:
-                return UIMarkup.GetResourceTextIcon(TagEnum.collectible_type1 + (_rewardType - (int)RewardType.COLLECTIBLE_1));
+                return UIMarkup.GetResourceTextIcon(ConvertUserRewardToTagEnum(_rewardType, _rewardIndex, 0));
             case RewardType.artifactEntryResetCoupon: return UIMarkup.artifactEntryResetCouponIcon;
             case RewardType.museumMysteryBoxCoupon: return UIMarkup.museumMysteryBoxCouponIcon;
             case RewardType.PEACE_TREATY: return GetMessage("market_treaty_name_display");
             case RewardType.GUARD: return GetMessage("market_guard_name_display");
             case RewardType.USERNAME_CHANGE_COUPON: return GetMessage("change_user_name_title");
             case >= RewardType.CHARGED_CRIPPLE and <= RewardType.CHARGED_PROPAGANDA:
-                return DirectiveConfig.GetConfigById(_rewardType)?.GetDisplayName() ?? string.Empty;
+                return DirectiveInlineName(_rewardType);
             case RewardType.BUILDING or RewardType.BLESS or RewardType.ETC_OBJECT:
                 return EntityConfig.Get(ObjectData.GetTagFromIdx(_rewardIndex)) is { } entity ? LocMgr.instance.Get(entity.displayNameID) : string.Empty;
             case RewardType.SPELL:
@@ -47,5 +49,14 @@ public static partial class Util
             default:
                 return string.Empty;
         }
+    }
+
+    // A directive reward names the directive whose id is the reward's code; an unconfigured one is a
+    // configuration error that leaves the message without a name rather than failing it.
+    private static string DirectiveInlineName(int rewardType)
+    {
+        if (DirectiveConfig.GetConfigById(rewardType) is { } directive) return directive.GetDisplayName();
+        Report.LogError("[ERROR] Util.ConvertUserRewardToEmoticon: no drone directive has the id " + rewardType.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return string.Empty;
     }
 }

@@ -1,0 +1,191 @@
+using Game.Core;
+using Game.Net;
+using Game.Ui;
+using Game.World.Tags;
+
+namespace Game.Tests.Inventory;
+
+// The reward vocabulary: type codes to tags and inline texts, bare indexes to type codes.
+public sealed class RewardCodeTests : RewardTest
+{
+    [Theory]
+    [InlineData(1, 0, 0, "GOLD")]
+    [InlineData(2, 0, 0, "FOOD")]
+    [InlineData(3, 0, 0, "OIL")]
+    [InlineData(4, 0, 0, "GEMS")]
+    [InlineData(5, 0, 0, "MYSTERIOUS_FRAGMENT")]
+    [InlineData(6, 0, 0, "ARTIFACT_LEVELUP1")]
+    [InlineData(7, 0, 0, "ARTIFACT_SUPPLIES")]
+    [InlineData(8, 0, 0, "ARTIFACT_UNLOCK1")]
+    [InlineData(9, 0, 0, "ARTIFACT_UNLOCK2")]
+    [InlineData(10, 0, 0, "NULL")]
+    [InlineData(11, 0, 0, "collectible_type1")]
+    [InlineData(17, 0, 0, "collectible_type7")]
+    [InlineData(24, 0, 0, "collectible_type14")]
+    [InlineData(25, 0, 0, "NULL")]
+    [InlineData(39, 0, 0, "NULL")]
+    [InlineData(40, 0, 0, "RUBIES")]
+    [InlineData(41, 0, 0, "LEGENDARY_TOKENS")]
+    [InlineData(42, 0, 0, "NULL")]
+    [InlineData(49, 0, 0, "NULL")]
+    [InlineData(50, 0, 0, "artifactEntryResetCoupon")]
+    [InlineData(51, 0, 0, "museumMysteryBoxCoupon")]
+    [InlineData(52, 0, 0, "NULL")]
+    [InlineData(100, 0, 0, "NULL")]
+    [InlineData(101, 0, 71, "treaty_store_small")]
+    [InlineData(101, 0, 72, "treaty_store_medium")]
+    [InlineData(101, 0, 119, "treaty_store_medium")]
+    [InlineData(101, 0, 120, "treaty_store_large")]
+    [InlineData(102, 0, 24, "building")]
+    [InlineData(103, 0, 0, "NULL")]
+    [InlineData(104, 0, 0, "archive_speedup_generic")]
+    [InlineData(105, 0, 0, "archive_speedup_building")]
+    [InlineData(106, 0, 0, "archive_speedup_research")]
+    [InlineData(107, 0, 0, "NULL")]
+    [InlineData(212, 0, 0, "NULL")]
+    [InlineData(213, 0, 0, "drone_directive_cripple")]
+    [InlineData(214, 0, 0, "drone_directive_eagle_eye")]
+    [InlineData(215, 0, 0, "drone_directive_valor")]
+    [InlineData(216, 0, 0, "drone_directive_propaganda")]
+    [InlineData(217, 0, 0, "NULL")]
+    [InlineData(2000, 2150, 0, "town_hall")]
+    [InlineData(2000, 2151, 0, "NULL")]
+    [InlineData(2500, 9050, 0, "wall")]
+    [InlineData(3000, 3150, 0, "road")]
+    [InlineData(20000, 20011, 0, "trade_heal")]
+    [InlineData(20000, 2150, 0, "NULL")]
+    [InlineData(50000, 40001, 0, "MysteryBox")]
+    [InlineData(60000, 0, 0, "ArtifactBox")]
+    [InlineData(70000, 0, 0, "LegendaryArtifact")]
+    [InlineData(80000, 0, 0, "CouncilCardBox")]
+    [InlineData(0, 0, 0, "NULL")]
+    [InlineData(-1, 1, 0, "NULL")]
+    public void A_reward_type_maps_to_its_tag(int type, int index, int period, string tag)
+    {
+        Assert.Equal(tag, Tag.GetStringFromTag(Util.ConvertUserRewardToTagEnum(type, index, period)));
+        Assert.Equal(tag, Tag.GetStringFromTag(Util.ConvertUserRewardToTagEnum(new SSUserReward { reward_type = type, reward_index = index, reward_period = period, reward_value = 7, reward_count = 3 })));
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(9, 9)]
+    [InlineData(10, 0)]
+    [InlineData(11, 11)]
+    [InlineData(24, 24)]
+    [InlineData(25, 0)]
+    [InlineData(39, 0)]
+    [InlineData(40, 40)]
+    [InlineData(41, 41)]
+    [InlineData(42, 0)]
+    [InlineData(49, 0)]
+    [InlineData(50, 50)]
+    [InlineData(51, 51)]
+    [InlineData(52, 0)]
+    [InlineData(100, 0)]
+    [InlineData(101, 101)]
+    [InlineData(103, 103)]
+    [InlineData(104, 0)]
+    [InlineData(212, 0)]
+    [InlineData(213, 213)]
+    [InlineData(216, 216)]
+    [InlineData(217, 0)]
+    [InlineData(2100, 0)]
+    [InlineData(2101, 2000)]
+    [InlineData(2998, 2000)]
+    [InlineData(2999, 0)]
+    [InlineData(3100, 0)]
+    [InlineData(3101, 3000)]
+    [InlineData(3888, 3000)]
+    [InlineData(3889, 104)]
+    [InlineData(3890, 105)]
+    [InlineData(3891, 106)]
+    [InlineData(3892, 3000)]
+    [InlineData(4000, 3000)]
+    [InlineData(4001, 0)]
+    [InlineData(9000, 0)]
+    [InlineData(9001, 2500)]
+    [InlineData(10000, 2500)]
+    [InlineData(10001, 0)]
+    [InlineData(20000, 0)]
+    [InlineData(20001, 20000)]
+    [InlineData(40000, 20000)]
+    [InlineData(40001, 50000)]
+    [InlineData(50000, 50000)]
+    [InlineData(50001, 60000)]
+    [InlineData(60000, 60000)]
+    [InlineData(60001, 70000)]
+    [InlineData(70000, 70000)]
+    [InlineData(70001, 80000)]
+    [InlineData(79999, 80000)]
+    [InlineData(80000, 0)]
+    [InlineData(200000, 0)]
+    [InlineData(200001, 20000)]
+    [InlineData(400000, 20000)]
+    [InlineData(400001, 0)]
+    [InlineData(-5, 0)]
+    public void A_bare_index_has_the_type_of_its_range(int index, int type) => Assert.Equal(type, Util.GetRewardTypeByIdx(index));
+
+    // The index alone goes through its type with period 0.
+    [Theory]
+    [InlineData(101, "treaty_store_small")]
+    [InlineData(102, "building")]
+    [InlineData(3890, "archive_speedup_building")]
+    [InlineData(3150, "road")]
+    [InlineData(20011, "trade_heal")]
+    [InlineData(79999, "CouncilCardBox")]
+    [InlineData(80000, "NULL")]
+    public void A_bare_index_maps_to_the_tag_of_its_type(int index, string tag) =>
+        Assert.Equal(tag, Tag.GetStringFromTag(Util.ConvertUserRewardToTagEnum(index)));
+
+    [Theory]
+    [InlineData(1, 0, UIMarkup.goldIcon)]
+    [InlineData(2, 0, UIMarkup.foodIcon)]
+    [InlineData(3, 0, UIMarkup.oilIcon)]
+    [InlineData(4, 0, UIMarkup.gemsIcon)]
+    [InlineData(5, 0, UIMarkup.fragmentsIcon)]
+    [InlineData(6, 0, UIMarkup.levelup1Icon)]
+    [InlineData(7, 0, UIMarkup.suppliesIcon)]
+    [InlineData(8, 0, UIMarkup.unlock1Icon)]
+    [InlineData(9, 0, UIMarkup.unlock2Icon)]
+    [InlineData(10, 0, "")]
+    [InlineData(11, 0, UIMarkup.collectibleType1Icon)]
+    [InlineData(13, 0, UIMarkup.collectibleType3Icon)]
+    [InlineData(24, 0, UIMarkup.collectibleType14Icon)]
+    [InlineData(25, 0, "")]
+    [InlineData(40, 0, "")]
+    [InlineData(41, 0, "")]
+    [InlineData(50, 0, UIMarkup.artifactEntryResetCouponIcon)]
+    [InlineData(51, 0, UIMarkup.museumMysteryBoxCouponIcon)]
+    [InlineData(101, 0, "market_treaty_name_display")]
+    [InlineData(102, 0, "market_guard_name_display")]
+    [InlineData(103, 0, "change_user_name_title")]
+    [InlineData(104, 0, "")]
+    [InlineData(215, 0, "7001")]
+    [InlineData(2000, 2150, "5001")]
+    [InlineData(2500, 9050, "5003")]
+    [InlineData(3000, 3150, "")]
+    [InlineData(20000, 20014, "6002")]
+    [InlineData(20000, 20012, "")]
+    [InlineData(50000, 40001, "")]
+    [InlineData(80000, 70001, "")]
+    [InlineData(12345, 0, "")]
+    public void A_reward_type_embeds_its_icon_or_name(int type, int index, string text)
+    {
+        Assert.Equal(text, Util.ConvertUserRewardToEmoticon(type, index));
+        Assert.Equal(text, Util.ConvertUserRewardToEmoticon(new SSUserReward { reward_type = type, reward_index = index, reward_period = 72 }));
+        Assert.Empty(m_log.Errors);
+    }
+
+    // Only directive 215 is configured.
+    [Theory]
+    [InlineData(213)]
+    [InlineData(214)]
+    [InlineData(216)]
+    public void A_directive_reward_of_no_configured_directive_embeds_nothing_and_is_logged(int type)
+    {
+        Assert.Equal(string.Empty, Util.ConvertUserRewardToEmoticon(type, 0));
+
+        Assert.Contains(m_log.Errors, e => e.Contains("no drone directive has the id " + type, StringComparison.Ordinal));
+    }
+}
