@@ -112,5 +112,35 @@ public sealed class InventoryRefreshTests : NetTestBase
         Assert.Equal(1, Inventory.InventoryCount);
     }
 
+    [Fact]
+    public void TheSoftResetEmptiesTheInventoryButLeavesTheGiftTimerRunning()
+    {
+        Inventory.Reset();
+        Inventory.Refresh(null, null, [new SSUserReward { reward_type = 1, reward_count = 3 }], null, false);
+        InventoryMgr.isInventoryBuilding = true;
+        Tick(1);
+        double left = Inventory.GetGiftLoopLeftTime;
+
+        Main.SoftReset();
+
+        Assert.Equal(0, Inventory.InventoryCount);
+        Assert.Null(Inventory.GetReward(E_INVENTORY_TYPE.RESOURCE));
+        Assert.False(InventoryMgr.isInventoryBuilding);
+        Assert.InRange(Inventory.GetGiftLoopLeftTime, 0.01, left);
+    }
+
+    [Theory]
+    [InlineData(200, 1)]
+    [InlineData(500, 0)]
+    public void ADebrisClearingAnswerHandsItsRewardsToTheInventory(int status, int held)
+    {
+        Inventory.Reset();
+        new ProtocolDebrisClearComplete().Start(new Dictionary<long, int> { [5] = 0 }, null);
+
+        Answer(status, "{\"user_reward_inventory\":[{\"reward_type\":2000,\"reward_index\":2101,\"reward_count\":1}]}");
+
+        Assert.Equal(held, Inventory.GetCount(E_INVENTORY_TYPE.BUILDING));
+    }
+
     private static string Notices(UILabel line) => line.Text ?? string.Empty;
 }
