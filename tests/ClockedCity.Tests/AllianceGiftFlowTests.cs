@@ -87,11 +87,11 @@ public sealed class AllianceGiftFlowTests : ClockedCityTest
                 m_client.Problems());
         }
         Assert.True(GiftLine());
-        Assert.True(InventoryMgr.AllianceGiftDirty);
+        Assert.True(InventoryMgr.instance.AllianceGiftDirty);
         Assert.Empty(Gifts);
         PassTimeConnected(GlobalVars.ALLIANCE_GIFT_LOOP_TIME + 1);
         Assert.True(m_client.RunUntil(() => Gifts.Count > 0), m_client.Problems());
-        Assert.False(InventoryMgr.AllianceGiftDirty);
+        Assert.False(InventoryMgr.instance.AllianceGiftDirty);
         var gift = Assert.Single(Gifts);
         var line = chat.MessageList.OfType<StandardMessage>().First(m => m.message.type == CoreMessage.Type.GIFT_MESSAGE);
         Assert.EndsWith(" " + gift.gifterName, line.userName, StringComparison.Ordinal);
@@ -112,7 +112,7 @@ public sealed class AllianceGiftFlowTests : ClockedCityTest
         var claim = Windows.claimRewardWin!;
         Assert.True(claim.GameObject.ActiveSelf);
         Assert.NotEmpty(claim.rewards);
-        Assert.NotNull(InventoryMgr.GetReward(E_INVENTORY_TYPE.RESOURCE));
+        Assert.NotNull(InventoryMgr.instance.GetReward(E_INVENTORY_TYPE.RESOURCE));
         m_client.Host.RunFrames(5);
         Assert.Empty(Rows(window));
         Assert.False(Shown(window.giftsNotifPanel));

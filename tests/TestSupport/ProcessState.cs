@@ -156,14 +156,14 @@ public static class ProcessState
         ArtifactModifierSlotController.RerollingArtifact = null;
         Game.Meta.EventSystemMgr.StepQuestEvents.Clear();
         Game.Meta.EventSystemMgr.Reset();
-        Game.Meta.InventoryMgr.Reset();
-        Game.Meta.InventoryMgr.AllianceGiftDirty = false;
+        Game.Meta.InventoryMgr.isInventoryBuilding = false;
     }
 
     // The managers are made afresh on their next use.
     private static void ResetSingletons()
     {
         Singleton<ProtocolManager>.ResetInstance();
+        Singleton<Game.Meta.InventoryMgr>.ResetInstance();
         Singleton<ContentBlockMgr>.ResetInstance();
         Singleton<Game.Social.ChatDataManager>.ResetInstance();
         Singleton<LocMgr>.ResetInstance();

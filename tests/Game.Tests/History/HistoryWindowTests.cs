@@ -165,21 +165,16 @@ public sealed class HistoryWindowTests : HistoryTestBase
         Assert.Contains(Log.Errors, e => e.Contains(InventoryLabelsError, StringComparison.Ordinal));
         Assert.Equal(string.Empty, copy.m_inventoryTabLabels[0].Text);
 
-        Game.Meta.InventoryMgr.SetReward(Game.Meta.E_INVENTORY_TYPE.RESOURCE,
-            new List<Game.Meta.InventoryData> { new() { type = Game.Meta.E_INVENTORY_TYPE.RESOURCE, reward = new SSUserReward { reward_type = 9 }, count = 2 } });
-        try
-        {
-            var window = Open();
-            Press(window.inventoryTab);
-            Assert.Equal(E_ATTACK_HISTORY_TAB.INVENTORY, window.TabType);
-            Assert.Empty(window.InventoryItems);
-            Assert.Contains(Log.Errors, e => e.Contains(InventoryKeyError + "9", StringComparison.Ordinal));
-            Assert.Equal("1", window.m_inventoryTabCountLabels[0].Text);
-        }
-        finally
-        {
-            Game.Meta.InventoryMgr.SetReward(Game.Meta.E_INVENTORY_TYPE.RESOURCE, null);
-        }
+        // An object reward whose index names no object has no key.
+        var inventory = Game.Meta.InventoryMgr.instance;
+        inventory.Reset();
+        inventory.UpdateInventoryItem(new SSUserReward { reward_type = 3000, reward_index = 999_999, reward_count = 2 });
+        var window = Open();
+        Press(window.inventoryTab);
+        Assert.Equal(E_ATTACK_HISTORY_TAB.INVENTORY, window.TabType);
+        Assert.Empty(window.InventoryItems);
+        Assert.Contains(Log.Errors, e => e.Contains(InventoryKeyError + "3000", StringComparison.Ordinal));
+        Assert.Equal("1", window.m_inventoryTabCountLabels[0].Text);
     }
 
     [Fact]

@@ -123,7 +123,9 @@ public sealed class ArchiveHelperTests : IDisposable
         };
         var player = m_bench.Host.Main.player = new Player(7);
 
-        InventoryMgr.ProcessArchiveRewards(new[]
+        var inventory = InventoryMgr.instance;
+        inventory.Reset();
+        inventory.UpdateInventoryItemList(new List<SSUserReward>
         {
             new SSUserReward { reward_type = 105, reward_index = 3890, reward_value = 2, reward_count = 4 },
             new SSUserReward { reward_type = 104, reward_index = 3889, reward_value = 1, reward_count = 1 },
@@ -132,5 +134,7 @@ public sealed class ArchiveHelperTests : IDisposable
 
         Assert.Equal(new[] { "archive_speedup_building!2=4", "archive_speedup_generic!1=1" },
             player.GetArchiveInventory().Select(p => p.Key.GetSaveObject() + "=" + p.Value).Order(StringComparer.Ordinal));
+        Assert.Equal(1, inventory.InventoryCount);
+        Assert.Equal(103, Assert.Single(inventory.GetReward(E_INVENTORY_TYPE.ETC)!).m_reward.reward_type);
     }
 }

@@ -110,16 +110,17 @@ public sealed class AllianceGiftAndLawTransactionTests : NetTestBase
     public void A16001AsksForAnotherFetchOnlyWhileAGiftEventRuns(bool running, int status, bool asked)
     {
         GiftEvent(running);
-        InventoryMgr.AllianceGiftDirty = false;
+        InventoryMgr.instance.AllianceGiftDirty = false;
 
         Fetch(status, "{}");
 
-        Assert.Equal(asked, InventoryMgr.AllianceGiftDirty);
+        Assert.Equal(asked, InventoryMgr.instance.AllianceGiftDirty);
     }
 
     [Fact]
     public void AClaimSendsTheBillingIdsAsOneArrayInListOrderAndAGoodAnswerFillsTheInventory()
     {
+        InventoryMgr.instance.Reset();
         (List<SSUserReward>? Rewards, int Status)? got = null;
         new ProtocolUserGiftReward().Start([9, 4], (rewards, status) => got = (rewards, status));
         Step();
@@ -133,7 +134,7 @@ public sealed class AllianceGiftAndLawTransactionTests : NetTestBase
         Assert.Equal("[9,4]", fields["billing_id_list"]);
         Assert.Equal(200, got!.Value.Status);
         Assert.Equal(500, Assert.Single(got.Value.Rewards!).reward_value);
-        Assert.Equal(new[] { (1, 3), (4, 1) }, InventoryMgr.GetReward(E_INVENTORY_TYPE.RESOURCE)!.Select(i => (i.reward.reward_type, i.count)));
+        Assert.Equal(new[] { (1, 3), (4, 1) }, InventoryMgr.instance.GetReward(E_INVENTORY_TYPE.RESOURCE)!.Select(i => (i.m_reward.reward_type, i.m_reward.reward_count)));
         Assert.Equal(string.Empty, Notices);
     }
 
@@ -149,7 +150,7 @@ public sealed class AllianceGiftAndLawTransactionTests : NetTestBase
         Assert.Equal(status, got!.Value.Status);
         Assert.Equal(rewards, got.Value.Rewards?.Count ?? -1);
         Assert.Contains(ProtocolReply.ActionCooldownKey, Notices, StringComparison.Ordinal);
-        Assert.Null(InventoryMgr.GetReward(E_INVENTORY_TYPE.RESOURCE));
+        Assert.Null(InventoryMgr.instance.GetReward(E_INVENTORY_TYPE.RESOURCE));
     }
 
     [Fact]

@@ -81,7 +81,11 @@ public sealed class HudButtonTests : HudSceneTest
     {
         m_player.SetAge(3);
         var hud = Hud;
-        InventoryMgr.InventoryCount = 12;
+        // Twelve entries, some with a count of 0: the badge counts entries, not items.
+        var inventory = InventoryMgr.instance;
+        inventory.Reset();
+        var rewards = Enumerable.Range(0, 12).Select(i => new SSUserReward { reward_type = 1, reward_index = 1, reward_value = i, reward_count = i % 3 }).ToList();
+        inventory.UpdateInventoryItemList(rewards);
         hud.AvailiableMarketSlotCount = 3;
         Game.Social.LeagueMgr.Instance.SetLeagueChange();
         m_scene.Main.userInviteDetailList = new List<SSUserInviteDetail> { new() };
@@ -94,7 +98,7 @@ public sealed class HudButtonTests : HudSceneTest
         Assert.True(hud.attackNotifPanel!.ActiveSelf);
         Assert.Equal("!", hud.attackNotifLabel!.Text);
 
-        InventoryMgr.InventoryCount = 0;
+        foreach (var reward in rewards) inventory.InventoryClaim(reward with { reward_count = 0 });
         Game.Social.LeagueMgr.Instance.ClearLeagueChange();
         m_scene.Frames(1);
         Assert.False(hud.inventoryNotifPanel.ActiveSelf);

@@ -277,7 +277,7 @@ public sealed partial class Main
                 HealthBarMgr.FixedUpdate();
                 break;
             case FixedStep.Inventory:
-                InventoryMgr.UpdateNextGiftTime();
+                InventoryMgr.instance.UpdateNextGiftTime();
                 break;
             case FixedStep.Misc:
                 MiscTick();

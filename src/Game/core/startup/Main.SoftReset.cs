@@ -86,7 +86,7 @@ public sealed partial class Main
 
     private static void ClearAnimalHuntStarts() => ProtocolAnimalHuntStart.ClearHuntStarts();
 
-    private static void ResetInventory() => InventoryMgr.Reset();
+    private static void ResetInventory() => InventoryMgr.instance.Reset();
 
     private static void ResetEventSystem() => EventSystemMgr.Reset();
 

@@ -6,23 +6,30 @@ using Host.Core;
 namespace Game.Meta;
 
 // The alliance gift timer: at most one gift fetch per loop period, and only when one was asked for.
-public static partial class InventoryMgr
+public sealed partial class InventoryMgr
 {
     // Real seconds since start-up at which the timer next runs out; 0 until it is first armed.
-    private static double s_nextGiftUpdateTime;
+    // The timer survives resets.
+    private double m_nextGiftUpdateTime;
+
+    private bool m_allianceGiftDirty;
 
     /// <summary>Set when the alliance gifts changed and are to be read again.</summary>
-    public static bool AllianceGiftDirty { get; set; }
+    public bool AllianceGiftDirty
+    {
+        get => m_allianceGiftDirty;
+        set => m_allianceGiftDirty = value;
+    }
 
     /// <summary>Seconds until the timer next runs out; 0 while it is not armed.</summary>
-    public static double GetGiftLoopLeftTime => s_nextGiftUpdateTime <= 0 ? 0 : Math.Max(0, s_nextGiftUpdateTime - Now());
+    public double GetGiftLoopLeftTime => m_nextGiftUpdateTime <= 0 ? 0 : Math.Max(0, m_nextGiftUpdateTime - Now());
 
     /// <summary>
     /// One fixed step of the timer: once the player is in, not resetting or waking up, at the
     /// peaceful home with the world populated, it arms itself for the loop time of real time, and
     /// each time it runs out it re-arms and fetches the gifts when asked to.
     /// </summary>
-    public static void UpdateNextGiftTime()
+    public void UpdateNextGiftTime()
     {
         var main = Main.GetInstance();
         if (main is null || !main.InitPlayerComplete || GlobalVars.isResetting || GlobalVars.isWakingUp || !main.IsAtPeacefulHome()
@@ -30,21 +37,21 @@ public static partial class InventoryMgr
             return;
         double now = Now();
         // A timer set further ahead than one period belongs to a clock that started over: arm it afresh.
-        if (s_nextGiftUpdateTime <= 0 || s_nextGiftUpdateTime - now > GlobalVars.ALLIANCE_GIFT_LOOP_TIME)
+        if (m_nextGiftUpdateTime <= 0 || m_nextGiftUpdateTime - now > GlobalVars.ALLIANCE_GIFT_LOOP_TIME)
         {
-            s_nextGiftUpdateTime = now + GlobalVars.ALLIANCE_GIFT_LOOP_TIME;
+            m_nextGiftUpdateTime = now + GlobalVars.ALLIANCE_GIFT_LOOP_TIME;
             return;
         }
-        if (now <= s_nextGiftUpdateTime) return;
-        s_nextGiftUpdateTime = now + GlobalVars.ALLIANCE_GIFT_LOOP_TIME;
+        if (now <= m_nextGiftUpdateTime) return;
+        m_nextGiftUpdateTime = now + GlobalVars.ALLIANCE_GIFT_LOOP_TIME;
         UpdateAllianceGift();
     }
 
     /// <summary>Starts one gift fetch when one was asked for, clearing the ask.</summary>
-    public static void UpdateAllianceGift()
+    public void UpdateAllianceGift()
     {
-        if (!AllianceGiftDirty) return;
-        AllianceGiftDirty = false;
+        if (!m_allianceGiftDirty) return;
+        m_allianceGiftDirty = false;
         new ProtocolUserGift().Start();
     }
 

@@ -1,84 +1,145 @@
+using Game.Core;
 using Game.Core.Logging;
 using Game.Net;
+using Game.Ui;
 
 namespace Game.Meta;
 
-/// <summary>The reward inventory: the server's granted, not yet claimed rewards, by kind.</summary>
-public static partial class InventoryMgr
+/// <summary>
+/// The reward inventory: the client's copy of what the server granted and the player has not yet
+/// claimed, by kind. The server owns it; entries change only through its answers and the claims.
+/// </summary>
+public sealed partial class InventoryMgr : Singleton<InventoryMgr>
 {
     public const string NoInventoryError = "[ERROR]InventoryMgr. AddUserRewardInventory m_userRewardInventory can not be NULL!!";
 
-    // The inventory exists from the first login's reset on; rewards before it have nowhere to go.
-    private static bool s_inventoryReady;
+    /// <summary>The key of the user-name change coupon (reward type 103).</summary>
+    public const string USERNAME_CHANGE_COUPON = "username_change_coupon";
 
-    /// <summary>Set while a building is being placed from the reward inventory.</summary>
+    /// <summary>Set while a claimed building is being levelled locally; the building level-up then sends nothing.</summary>
     public static bool isInventoryBuilding;
 
-    /// <summary>Items waiting in the inventory, as the HUD's badge counts them; the rewards inventory comes with the reward boxes.</summary>
-    public static int InventoryCount { get; set; }
+    // The entries by kind; absent until the first reset (the first login's player load).
+    private Dictionary<E_INVENTORY_TYPE, List<InventoryData>>? m_userRewardInventory;
+
+    // Each kind's entries by item (index, period, value), kept in step with the lists, so that a
+    // login's whole inventory is applied without a walk of the list per reward.
+    private readonly Dictionary<E_INVENTORY_TYPE, Dictionary<ItemKey, InventoryData>> m_entryIndex = new();
+
+    private InventoryMgr()
+    {
+    }
+
+    /// <summary>Clears the building flag and empties the inventory, making it when absent (a login's player load, a soft reset).</summary>
+    public void Reset()
+    {
+        isInventoryBuilding = false;
+        if (m_userRewardInventory is null) m_userRewardInventory = new Dictionary<E_INVENTORY_TYPE, List<InventoryData>>();
+        else m_userRewardInventory.Clear();
+        m_entryIndex.Clear();
+    }
 
     /// <summary>
-    /// Takes the reward lists of a reply into the inventory, the reward list first (absent or
-    /// empty lists are skipped; the archive's speed-up items go to the player's archive), then
-    /// reloads the timed events from <paramref name="_customEvents"/>.
+    /// Takes an answer's rewards into the inventory, the reward list first, then the event reward
+    /// list (absent or empty lists are skipped); hands the custom events to the event system, also
+    /// when absent; then, when asked, shows each event's reward message in map order.
     /// </summary>
-    public static void Refresh(Dictionary<string, SSCustomEventResponseBuilder>? _customEvents, object? _eventRewards, List<SSUserReward>? _rewardInventory,
-        List<SSUserReward>? _eventInventory, bool _showMessages)
+    public void Refresh(Dictionary<string, SSCustomEventResponseBuilder>? _customEvents, Dictionary<string, List<SSUserReward>>? _eventRewards,
+        List<SSUserReward>? _rewardInventory, List<SSUserReward>? _eventInventory, bool _showMessages)
     {
-        ProcessArchiveRewards(_rewardInventory);
         UpdateInventoryItemList(_rewardInventory);
         UpdateInventoryItemList(_eventInventory);
         EventSystemMgr.Load(_customEvents);
-    }
-
-    /// <summary>Empties the inventory (a new login or a soft reset).</summary>
-    public static void Reset()
-    {
-        isInventoryBuilding = false;
-        s_userRewardInventory.Clear();
-        s_inventoryReady = true;
+        if (!_showMessages || _eventRewards is not { Count: > 0 }) return;
+        foreach (var (eventIndex, rewards) in _eventRewards)
+        {
+            string text = EventSystemMgr.GetRewardMessage(eventIndex, rewards);
+            if (text.Length > 0) GlobalMessage.Add(text, false);
+        }
     }
 
     /// <summary>Applies each reward of <paramref name="_rewards"/> in order; nothing for an absent or empty list.</summary>
-    public static void UpdateInventoryItemList(List<SSUserReward>? _rewards)
+    public void UpdateInventoryItemList(List<SSUserReward>? _rewards)
     {
         if (_rewards is not { Count: > 0 }) return;
         foreach (var reward in _rewards) UpdateInventoryItem(reward);
     }
 
     /// <summary>
-    /// The reward takes the place of the same item (same index, period and value) of its kind, a
-    /// count of 0 included, or joins its kind's list. Archive speed-ups are kept by the archive, not here.
+    /// Applies one server record. Archive speed-ups (types 104 to 106) go to the player's archive
+    /// and never enter the inventory. Any other reward overwrites the equal entry of its kind (same
+    /// index, period and value; a count of 0 stays an entry) or joins its kind's list.
     /// </summary>
-    public static void UpdateInventoryItem(SSUserReward _reward)
+    public void UpdateInventoryItem(SSUserReward _reward)
     {
-        if (!s_inventoryReady)
+        if (m_userRewardInventory is null)
         {
             Report.LogError(NoInventoryError);
             return;
         }
-        // Archive speed-ups are the archive's to keep; the server holds them for it.
-        if (_reward.reward_type is >= 104 and <= 106) return;
-        var type = GetInventoryType(_reward.reward_type);
-        if (!s_userRewardInventory.TryGetValue(type, out var items)) s_userRewardInventory[type] = items = new List<InventoryData>();
-        var same = items.Find(i => i.reward.IsEqual(_reward));
-        if (same is null)
+        if (IsArchiveReward(_reward))
         {
-            items.Add(new InventoryData { reward = _reward, count = _reward.reward_count, type = type });
+            ProcessArchiveReward(_reward);
             return;
         }
-        same.reward = _reward;
-        same.count = _reward.reward_count;
+        var type = GetInventoryType(_reward.reward_type);
+        var key = new ItemKey(_reward);
+        var index = EntryIndex(type);
+        if (index.TryGetValue(key, out var same))
+        {
+            same.m_reward = _reward;
+            return;
+        }
+        if (!m_userRewardInventory.TryGetValue(type, out var items)) m_userRewardInventory[type] = items = new List<InventoryData>();
+        var entry = new InventoryData { m_reward = _reward };
+        items.Add(entry);
+        index.Add(key, entry);
     }
 
-    /// <summary>The inventory kind of a reward type code.</summary>
-    public static E_INVENTORY_TYPE GetInventoryType(int _rewardType) => _rewardType switch
+    /// <summary>
+    /// The bookkeeping of a claim: the first entry, over the kinds in map order, equal to
+    /// <paramref name="_reward"/> is removed when the reward's count is below 1, else takes its
+    /// count; the entry is given back (also when removed). None when nothing matches.
+    /// </summary>
+    public InventoryData? InventoryClaim(SSUserReward _reward)
     {
-        >= 1 and <= 9 or >= 11 and <= 24 or 40 or 41 or 50 or 51 or 3000 => E_INVENTORY_TYPE.RESOURCE,
-        2000 => E_INVENTORY_TYPE.BUILDING,
-        2500 => E_INVENTORY_TYPE.BLESS,
-        >= 213 and <= 216 or 20000 => E_INVENTORY_TYPE.SPELL,
-        >= 101 and <= 106 or 50000 or 60000 or 70000 or 80000 => E_INVENTORY_TYPE.ETC,
-        _ => E_INVENTORY_TYPE.NONE,
-    };
+        if (m_userRewardInventory is null) return null;
+        var key = new ItemKey(_reward);
+        foreach (var (type, items) in m_userRewardInventory)
+        {
+            if (!m_entryIndex.TryGetValue(type, out var index) || !index.TryGetValue(key, out var entry)) continue;
+            ApplyCount(items, index, key, entry, _reward.reward_count);
+            return entry;
+        }
+        return null;
+    }
+
+    /// <summary>The name-change window's report that a coupon was used: the coupon entry (type 103) takes the remaining count.</summary>
+    public void ClaimChangeUserName(int _count) =>
+        InventoryClaim(new SSUserReward { reward_type = (int)RewardType.USERNAME_CHANGE_COUPON, reward_index = (int)RewardType.USERNAME_CHANGE_COUPON, reward_count = _count });
+
+    // A count below 1 removes the entry from its list and the index; any other becomes its count.
+    private static void ApplyCount(List<InventoryData> items, Dictionary<ItemKey, InventoryData> index, ItemKey key, InventoryData entry, int count)
+    {
+        if (count < 1)
+        {
+            items.Remove(entry);
+            index.Remove(key);
+        }
+        else entry.m_reward.reward_count = count;
+    }
+
+    private Dictionary<ItemKey, InventoryData> EntryIndex(E_INVENTORY_TYPE type)
+    {
+        if (!m_entryIndex.TryGetValue(type, out var index)) m_entryIndex[type] = index = new Dictionary<ItemKey, InventoryData>();
+        return index;
+    }
+
+    // What makes two records one entry: index, period and value.
+    private readonly record struct ItemKey(int Index, int Period, int Value)
+    {
+        public ItemKey(SSUserReward reward) : this(reward.reward_index, reward.reward_period, reward.reward_value)
+        {
+        }
+    }
 }

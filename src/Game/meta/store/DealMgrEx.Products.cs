@@ -59,7 +59,7 @@ public sealed partial class SpecialDealMgrEx
     /// <summary>A deal item's amount: resources with their icon, anything else as "[x]" and the count.</summary>
     public static string GetAmountLabelText(SSUserReward _reward)
     {
-        var key = InventoryMgr.GetInventoryObjectKey(_reward);
+        var key = Tag.GetTagFromString(InventoryMgr.GetInventoryObjectKey(_reward));
         string count = NumericFormatter.ToDelimitedString(_reward.reward_count);
         return key is TagEnum.GOLD or TagEnum.FOOD or TagEnum.OIL or TagEnum.GEMS
             ? string.Format(CultureInfo.InvariantCulture, "{0}{1}", count, UIMarkup.GetResourceTextIcon(key))

@@ -39,7 +39,7 @@ public sealed class ProtocolUserCouponReward : ProtocolBase<RequestUserCouponRew
         _status = ReadResponse(_status, _data);
         if (Response is { } reply)
         {
-            InventoryMgr.Refresh(null, null, reply.user_reward_inventory, null, true);
+            InventoryMgr.instance.Refresh(null, null, reply.user_reward_inventory, null, true);
             success = StartResultProcess(_status == ProtocolManager.STATUS_OK ? SuccessCode : reply.ret_code);
         }
         if (_status != ProtocolManager.STATUS_OK && _status != STATUS_REFUSED)

@@ -66,6 +66,6 @@ public sealed class ProtocolAllianceTroopSupport : ProtocolBase<RequestAllianceT
         TimedQuestMgr.instance.OnRefreshTimedQuest(answer.timed_quest);
         if (!string.IsNullOrEmpty(answer.alliance_troop_support_count_info))
             WinMgr.GetInstance().UpdateAllianceDonateDetailInfo(answer.alliance_troop_support_count_info);
-        InventoryMgr.Refresh(answer.custom_event_info, answer.custom_event_reward_multi, answer.user_reward_inventory, null, true);
+        InventoryMgr.instance.Refresh(answer.custom_event_info, answer.custom_event_reward_multi, answer.user_reward_inventory, null, true);
     }
 }

@@ -30,7 +30,7 @@ public sealed class ProtocolUserGiftReward : ProtocolBase<RequestUserGiftReward,
         int status = ReadResponse(_status, _data);
         if (status == ProtocolManager.STATUS_OK)
         {
-            InventoryMgr.Refresh(null, null, Response?.user_reward_inventory, null, true);
+            InventoryMgr.instance.Refresh(null, null, Response?.user_reward_inventory, null, true);
             m_callback?.Invoke(Response?.gift_reward, status);
             return;
         }

@@ -82,7 +82,7 @@ public sealed class ProtocolMercenaryAdd : TroopQueueBase<RequestMercenaryAdd, R
         ProtocolReply.ApplyResources(reply.user_resource);
         if (reply.user_troop_complete is not null) ProtocolTroopReply.ApplyFinishedAndProduction(reply.user_troop_complete, null);
         QuestMgr.RefreshLifetimeStat(reply.user_lifetime_stat);
-        InventoryMgr.Refresh(reply.custom_event_info, reply.custom_event_reward_multi, reply.user_reward_inventory, null, true);
+        InventoryMgr.instance.Refresh(reply.custom_event_info, reply.custom_event_reward_multi, reply.user_reward_inventory, null, true);
         if (_status != ProtocolManager.STATUS_OK) return;
         ProtocolTroopReply.ApplyRetrainLists(reply.user_troop_rebuild);
         ProtocolReply.ApplyPassProgress(reply.passCheck, reply.updatePassCheckEventList);

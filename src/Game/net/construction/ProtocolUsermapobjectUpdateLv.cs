@@ -105,7 +105,7 @@ public sealed partial class ProtocolUsermapobjectUpdateLv : ProtocolBase<Request
         {
             RefreshHudSpecialDeal();
             SpecialDealMgrEx.instance.ClearCustomEvents();
-            InventoryMgr.Refresh(reply.custom_event_info, null, null, null, true);
+            InventoryMgr.instance.Refresh(reply.custom_event_info, null, null, null, true);
         }
         if (reply.leagueDock is not null)
         {

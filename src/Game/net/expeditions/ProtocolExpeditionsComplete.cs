@@ -22,7 +22,7 @@ public sealed class ProtocolExpeditionsComplete : ProtocolExpeditionsBase<Reques
     protected override string? UserResource(ResponseExpeditionsComplete reply) => reply.user_resource;
 
     protected override void ApplyWhateverTheStatus(ResponseExpeditionsComplete reply) =>
-        InventoryMgr.Refresh(null, null, reply.user_reward_inventory, null, true);
+        InventoryMgr.instance.Refresh(null, null, reply.user_reward_inventory, null, true);
 
     protected override void CallBack(ResponseExpeditionsComplete reply) =>
         m_Callback?.Invoke(reply.expeditionsPO, reply.missionReward, reply.generateMissionReward);

@@ -30,7 +30,7 @@ public sealed class ProtocolAnimalHuntComplete : ProtocolBase<RequestAnimalHuntC
         if (Response is { } reply)
         {
             ProtocolReply.ApplyHarvest(reply.user_resource, reply.user_tradegoods, reply.user_lifetime_stat);
-            InventoryMgr.Refresh(reply.custom_event_info, reply.custom_event_reward_multi, reply.user_reward_inventory, null, true);
+            InventoryMgr.instance.Refresh(reply.custom_event_info, reply.custom_event_reward_multi, reply.user_reward_inventory, null, true);
         }
         if (_status == ProtocolManager.STATUS_OK)
         {

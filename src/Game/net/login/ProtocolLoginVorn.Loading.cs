@@ -165,7 +165,9 @@ public sealed partial class ProtocolLoginVorn
         pm.LoadMuseumData(answer.museum);
         pm.LoadUniversityData(answer.upgrade_data, answer.university_skill, false);
         main.player?.UnlockArmoryData(answer.armory_data);
-        InventoryMgr.ProcessArchiveRewards(answer.user_reward_inventory);
+        // The reward inventory starts over from the answer's; its archive speed-ups go to the archive.
+        InventoryMgr.instance.Reset();
+        InventoryMgr.instance.Refresh(null, null, answer.user_reward_inventory, null, true);
         Game.Social.LeagueMgr.instance.SetCurrentSeason(answer.league_season.season_id);
         pm.UpdateUserAttackRecord(answer.user_attack_record);
         pm.SetUnseenDefenseHistories(answer.attacked_count);
@@ -195,8 +197,6 @@ public sealed partial class ProtocolLoginVorn
 
         if (answer.user_purchase is { Count: > 0 } purchases && main.pm is { } pm)
             foreach (var purchase in purchases.Values) pm.SetLastPurchaseHistory(purchase);
-        InventoryMgr.Reset();
-        InventoryMgr.Refresh(null, null, answer.user_reward_inventory, null, true);
         EventSystemMgr.Load(answer.custom_event_info);
 
         main.GameObject.GetComponent<QuillonAndroidManager>()?.OnLoginFinished();

@@ -44,7 +44,7 @@ public sealed class ProtocolBlessTrade : ProtocolBase<RequestBlessTrade, Respons
             // The server charges the recipe's inputs here, resources and crowns as well as goods.
             ProtocolReply.ApplyResources(reply.user_resource);
             ProtocolReply.ApplyTradegoods(reply.user_tradegoods);
-            InventoryMgr.Refresh(reply.custom_event_info, reply.custom_event_reward_multi, reply.user_reward_inventory, null, true);
+            InventoryMgr.instance.Refresh(reply.custom_event_info, reply.custom_event_reward_multi, reply.user_reward_inventory, null, true);
         }
         if (_status == ProtocolManager.STATUS_OK && Response is { } success)
         {

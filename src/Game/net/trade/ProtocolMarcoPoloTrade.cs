@@ -45,6 +45,6 @@ public sealed class ProtocolMarcoPoloTrade : ProtocolBase<RequestMarcoPoloTrade,
             string key = Util.IsConsumable(tag) ? SpeedupRewardKey : Util.IsSpell(tag) ? TroopRewardKey : NormalRewardKey;
             GlobalMessage.Add(main?.miscMessagesMgr.GetWithLoc(key) ?? key, false);
         }
-        InventoryMgr.Refresh(null, null, reply.user_reward_inventory, null, false);
+        InventoryMgr.instance.Refresh(null, null, reply.user_reward_inventory, null, false);
     }
 }

@@ -95,7 +95,7 @@ public sealed class ChangeNameWinController : Component, WinMgr.IWindowInit
             string notice = Util.GetMessage("change_user_name_complete", oldName, _name);
             GlobalMessage.Add(notice);
             ChatDataManager.instance.InputChangeNameNotify(notice, null);
-            if (_count >= 0) InventoryMgr.ClaimChangeUserName(_count);
+            if (_count >= 0) InventoryMgr.instance.ClaimChangeUserName(_count);
         }
         catch (Exception e)
         {

@@ -24,8 +24,8 @@ public sealed partial class AttackHistoryWinController
         Badge(defenseNotifPanel, defenseNotifLabel, Player?.GetUnseenDefenseHistories() ?? 0, false);
         SetShown(attackNotifPanel, false);
         for (int i = 0; i < m_inventoryTabCountLabels.Count; i++)
-            SetText(m_inventoryTabCountLabels[i], NumericFormatter.ToDelimitedString(InventoryMgr.GetCount(GetInventoryType(i))));
-        Badge(inventoryNotifPanel, inventoryNotifLabel, InventoryMgr.GetAllCount(), false);
+            SetText(m_inventoryTabCountLabels[i], NumericFormatter.ToDelimitedString(InventoryMgr.instance.GetCount(GetInventoryType(i))));
+        Badge(inventoryNotifPanel, inventoryNotifLabel, InventoryMgr.instance.GetAllCount(), false);
         Badge(giftsNotifPanel, giftsNotifLabel, AllianceGiftMgr.instance.GetGiftList().Count, true);
         Badge(inboxNotifPanel, inboxNotifLabel, InviteCount, true);
     }

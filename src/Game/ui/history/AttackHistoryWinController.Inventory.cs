@@ -12,6 +12,16 @@ public sealed partial class AttackHistoryWinController
 {
     public const float SelectedSubTabY = 465f, SubTabY = 445f;
 
+    /// <summary>The inventory tab's sub-tabs as item categories name them.</summary>
+    public enum INVENTORY_SUB_TABS
+    {
+        CHEST_TAB = 0,
+        RESOURCE_TAB = 1,
+        BUILDING_TAB = 2,
+        COMBAT_TAB = 3,
+        MISC_TAB = 4,
+    }
+
     /// <summary>The inventory kind sub-tab <paramref name="index"/> lists.</summary>
     public static E_INVENTORY_TYPE GetInventoryType(int index) => (E_INVENTORY_TYPE)(index + 1);
 
@@ -26,20 +36,21 @@ public sealed partial class AttackHistoryWinController
         {
             m_inventoryItems.Clear();
             var type = GetInventoryType(m_inventorySelectIndex);
-            var items = InventoryMgr.GetReward(type);
+            var inventory = InventoryMgr.instance;
+            var items = inventory.GetReward(type);
             bool stronghold = InventoryMgr.HasStronghold();
-            if (items is { Count: > 0 } && InventoryMgr.GetCount(type) > 0)
+            if (items is { Count: > 0 } && inventory.GetCount(type) > 0)
             {
                 SetShown(reqLabel, false);
                 foreach (var item in items)
                 {
-                    var key = InventoryMgr.GetInventoryObjectKey(item.reward);
-                    if (key == World.Tags.TagEnum.NULL)
+                    string key = InventoryMgr.GetInventoryObjectKey(item.m_reward);
+                    if (key.Length == 0)
                     {
-                        Report.LogError(InventoryKeyError + item.reward.reward_type.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                        Report.LogError(InventoryKeyError + item.m_reward.reward_type.ToString(System.Globalization.CultureInfo.InvariantCulture));
                         continue;
                     }
-                    if (stronghold && Util.IsStrongholdSpell(key)) continue;
+                    if (stronghold && Util.IsStrongholdSpell(World.Tags.Tag.GetTagFromString(key))) continue;
                     m_inventoryItems.Add(item);
                 }
             }
@@ -50,7 +61,7 @@ public sealed partial class AttackHistoryWinController
                 SetText(reqLabel, text);
                 SetShown(reqLabel, true);
             }
-            inventoryGrid?.SetData(m_inventoryItems.Cast<IReuseCellData>().ToList());
+            SetInventoryGridData();
             m_inventoryDirty = false;
         }
         UpdateClaimButtons();
@@ -76,6 +87,13 @@ public sealed partial class AttackHistoryWinController
     public void RemoveInventoryItem(InventoryData? item)
     {
         if (item is null || !m_inventoryItems.Remove(item)) return;
+        SetInventoryGridData();
+    }
+
+    // The listed entries go to the grid, each knowing its position in the list.
+    private void SetInventoryGridData()
+    {
+        for (int i = 0; i < m_inventoryItems.Count; i++) m_inventoryItems[i].Index = i;
         inventoryGrid?.SetData(m_inventoryItems.Cast<IReuseCellData>().ToList());
     }
 

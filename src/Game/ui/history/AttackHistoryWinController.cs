@@ -337,7 +337,7 @@ public sealed partial class AttackHistoryWinController : UIPanelTransitionWindow
     /// </summary>
     public static void SetAllianceGiftsDirty()
     {
-        if (EventSystemMgr.IsActiveAlliaceGift()) InventoryMgr.AllianceGiftDirty = true;
+        if (EventSystemMgr.IsActiveAlliaceGift()) InventoryMgr.instance.AllianceGiftDirty = true;
     }
 
     public void ShowLoadingAnimation()

@@ -114,7 +114,7 @@ public sealed partial class HudWinController
         int attack = (pm?.GetUnseenDefenseHistories() ?? 0) + (main?.userInviteDetailList?.Count ?? 0);
         SetShown(attackNotifPanel, attack >= 1);
         if (attack >= 1) Write(attackNotifLabel, "!");
-        int inventory = InventoryMgr.InventoryCount;
+        int inventory = InventoryMgr.instance.InventoryCount;
         SetShown(inventoryNotifPanel, inventory >= 1);
         if (inventory >= 1) Write(inventoryNotifLabel, BadgeCount(inventory));
         RefreshDealTimer();

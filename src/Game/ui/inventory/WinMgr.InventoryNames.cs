@@ -26,12 +26,7 @@ public sealed partial class WinMgr
         if (Util.IsPlaceableObject(tag) || Util.NonStoreBuilding(tag) || Util.IsBlessing(tag)) return EntityConfig.Get(tag)?.GetDisplayName(null, -1) ?? string.Empty;
         if (Util.IsTroop(tag)) return TroopConfig.GetDisplayName(tag);
         if (Util.IsSpell(tag)) return SpellMgr.instance.GetDisplayName(tag);
-        if (Util.IsArmoryUpgradeKey(key))
-        {
-            var upgraded = Util.GetArmoryUpgradeKind(key);
-            string name = Util.IsTroop(upgraded) ? TroopConfig.GetDisplayName(upgraded) : SpellMgr.instance.GetDisplayName(upgraded);
-            return Util.GetMessage("inventory_upgrades", name);
-        }
+        if (Util.IsArmoryUpgradeKey(key)) return GetArmoryUpgradeName(key);
         if (Util.IsItem(tag)) return Util.GetItemDisplayName(tag, false, 1);
         if (Util.IsCoalition(tag)) return EntityConfig.Get(tag)?.GetAltDisplayName() ?? string.Empty;
         if (Util.IsLibraryTech(key)) return TechConfig.Get(key)?.GetDisplayName() ?? string.Empty;
@@ -56,15 +51,26 @@ public sealed partial class WinMgr
         var tag = Tag.GetTagFromString(key);
         if (Util.IsResource(tag) || Util.IsServerCurrency(tag) || Util.IsCollectible(tag)) return UIMarkup.GetResourceXmlId(tag, false);
         if (Util.IsBlessing(tag) || Util.IsPlaceableObject(tag)) return key;
-        if (UnitOrSpellIcon(tag) is { } icon) return icon;
-        if (Util.IsArmoryUpgradeKey(key)) return UnitOrSpellIcon(Util.GetArmoryUpgradeKind(key)) ?? key;
+        if (GetUnitOrSpellIcon(tag) is { } icon) return icon;
+        if (Util.IsArmoryUpgradeKey(key)) return GetUnitOrSpellIcon(Util.GetArmoryUpgradeKind(key)) ?? key;
         if (Util.IsItem(tag)) return Util.GetItemIcon(tag, key);
         if (ConsumableConfig.Get(tag) is { } consumable) return consumable.GetLevelSpriteName(level);
         return key;
     }
 
-    // A troop's picture at the player's level of it, or a spell's; null for any other kind.
-    private static string? UnitOrSpellIcon(TagEnum kind)
+    /// <summary>
+    /// The name of an armory upgrade key: "inventory_upgrades" with the display name of the troop,
+    /// else the spell, that the key without its ending names.
+    /// </summary>
+    public static string GetArmoryUpgradeName(string key)
+    {
+        var upgraded = Util.GetArmoryUpgradeKind(key);
+        string name = Util.IsTroop(upgraded) ? TroopConfig.GetDisplayName(upgraded) : SpellMgr.instance.GetDisplayName(upgraded);
+        return Util.GetMessage("inventory_upgrades", name);
+    }
+
+    /// <summary>A troop's picture at the player's level of it, or a spell's; null for any other kind.</summary>
+    public static string? GetUnitOrSpellIcon(TagEnum kind)
     {
         if (Util.IsTroop(kind)) return Util.GetUnitSpriteName(kind, Main.GetInstance()?.pm?.GetTroopLevel(kind) ?? 1, string.Empty);
         if (Util.IsSpell(kind)) return Util.GetSpellSpriteName(kind, SpellMgr.instance.GetSpellLevel(kind));
