@@ -104,6 +104,35 @@ public sealed class RewardInventoryServerTests : AllianceServerTest
             r => r.GetProperty("reward_type").GetInt32() == type);
     }
 
+    // The answer lists the item it changed, not what else is held; the client overwrites its entry of that item.
+    [Fact]
+    public async Task ARedemptionListsOnlyTheItemItChanged()
+    {
+        await RedeemAsync("DEVGIFT0CROWNS");
+        var data = await RedeemAsync("DEVGIFT00GOLD01");
+
+        var record = Assert.Single(data.GetProperty("user_reward_inventory").EnumerateArray());
+        Assert.Equal((1, 1, 5000), (record.GetProperty("reward_type").GetInt32(), record.GetProperty("reward_index").GetInt32(), record.GetProperty("reward_count").GetInt32()));
+        Assert.Equal(2, (await m_server.LoginDataAsync(m_player)).GetProperty("user_reward_inventory").EnumerateArray()
+            .Count(r => r.GetProperty("reward_type").GetInt32() is 1 or 4));
+    }
+
+    // Resources kept in the older form (the amount in the value, under index 0) join the row of their
+    // type's index with value × count as their count; a row already in the new form stays.
+    [Fact]
+    public void ResourcesHeldInTheOlderFormBecomeCountsOfTheirTypesIndex()
+    {
+        string user = m_player.Id;
+        m_server.Execute("INSERT INTO player_reward_inventory VALUES (" + user + ", 1, 0, 2000, 0, 2), (" + user + ", 1, 1, 0, 0, 100), ("
+            + user + ", 4, 0, 50, 0, 1), (" + user + ", 2, 0, 0, 0, 3), (" + user + ", 101, 0, 0, 24, 1)");
+
+        using (var connection = m_server.Host.Database.OpenConnection())
+            LocalServer.ServerDatabase.ResourceAmountsAsCounts(connection);
+
+        Assert.Equal("1,1,0,4100;4,4,0,50;101,0,0,1", m_server.Rows(
+            "SELECT reward_type, reward_index, reward_value, reward_count FROM player_reward_inventory WHERE user_id = " + user + " ORDER BY reward_type"));
+    }
+
     [Fact]
     public async Task EachKindAppliesItsReward()
     {
