@@ -268,6 +268,31 @@ public sealed class RewardInventoryServerTests : AllianceServerTest
         Assert.Equal(200, (await Post(path, Fields(fields))).Status);
     }
 
+    // A spell fits while the spells held and queued, with it, take no more than the spell room.
+    [Theory]
+    [InlineData(1, 200)]
+    [InlineData(0, NoRoom)]
+    public async Task ASpellClaimFitsUpToTheSpellRoomExactly(int roomLeft, int expected)
+    {
+        await RedeemAsync("DEVGIFT00SPELL");
+        var troops = ServerTemplate.Rules.Troops;
+        var (room, used) = m_server.Host.Database.Read((c, t) =>
+        {
+            var army = LocalServer.PlayerArmy.Read(c, t, m_player.UserId);
+            return (troops.SpellRoom(army), troops.SpellHousing(army));
+        });
+        int housing = troops.SpellOf(9296)!.Housing;
+        long held = Scalar("SELECT COALESCE((SELECT cnt FROM troop_complete WHERE user_id = $user AND object_id = 9296), 0)");
+        // Fill the room with the same spell up to what the case leaves.
+        long fill = held + (room - used - roomLeft * housing) / housing;
+        Assert.True(fill >= 0 && (room - used - roomLeft * housing) % housing == 0, "the starter city's spell room must leave whole spells");
+        m_server.Execute("INSERT INTO troop_complete (user_id, object_id, cnt) VALUES (" + m_player.Id + ", 9296, " + fill.ToString(CultureInfo.InvariantCulture)
+            + ") ON CONFLICT (user_id, object_id) DO UPDATE SET cnt = excluded.cnt");
+
+        Assert.Equal(expected, (await Post(SpellPath, ("reward_index", "9296"))).Status);
+        Assert.Equal(expected == 200 ? 1 : 2, Held(20000));
+    }
+
     [Fact]
     public async Task ASpellIsRefusedWithoutSpellRoom()
     {
