@@ -596,6 +596,7 @@ public sealed class ServerDatabase : IDisposable
                 PRIMARY KEY (user_id, billing_id)
             );
             """),
+        RewardInventoryClaimStores,
     ];
 
     private readonly object m_writeGate = new();
@@ -851,6 +852,64 @@ public sealed class ServerDatabase : IDisposable
 
     // The key the name change finds a taken name by (ChosenName.Key), for the names given before it
     // existed. A name kept then that is not valid Unicode is keyed as it stands, in upper case.
+    // A gift code's reward carries its period (hours: treaties, guards) and how many it gives; the
+    // currencies the city record lacks (rubies, legendary tokens) and the consumable drone
+    // directives held are kept per player; the development codes give one reward of each kind the
+    // reward inventory claims.
+    private static void RewardInventoryClaimStores(SqliteConnection connection)
+    {
+        Execute(connection, """
+            ALTER TABLE coupon_codes ADD COLUMN reward_period INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE coupon_codes ADD COLUMN reward_count INTEGER NOT NULL DEFAULT 1;
+            CREATE TABLE player_currencies (
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                currency TEXT NOT NULL,
+                amount INTEGER NOT NULL,
+                PRIMARY KEY (user_id, currency)
+            );
+            CREATE TABLE player_consumable_directives (
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                directive_id INTEGER NOT NULL,
+                rarity INTEGER NOT NULL,
+                charge_count INTEGER NOT NULL,
+                count INTEGER NOT NULL,
+                PRIMARY KEY (user_id, directive_id, rarity)
+            );
+            """);
+        ResourceAmountsAsCounts(connection);
+        Execute(connection, """
+            INSERT INTO coupon_codes (code, reward_type, reward_index, reward_value, reward_period, reward_count) VALUES
+                ('DEVGIFT0COLLECT', 11, 11, 0, 0, 5),
+                ('DEVGIFT00RUBIES', 40, 40, 0, 0, 20),
+                ('DEVGIFT0TREATY', 101, 101, 0, 24, 1),
+                ('DEVGIFT00GUARD', 102, 102, 0, 3, 1),
+                ('DEVGIFT0SPEEDUP', 105, 3890, 1, 0, 2),
+                ('DEVGIFT0DIRECTIVE', 215, 1, 1, 0, 1),
+                ('DEVGIFT00SPELL', 20000, 9296, 1, 0, 2),
+                ('DEVGIFT00HOUSE', 2000, 1004, 1, 0, 1),
+                ('DEVGIFT0BLESSING', 2500, 9480, 1, 0, 1),
+                ('DEVGIFT00DEBRIS', 3000, 1012, 0, 0, 1),
+                ('DEVGIFT0MYSTERY', 50000, 40001, 0, 0, 1);
+            """);
+    }
+
+    /// <summary>
+    /// A resource in the reward inventory is named by its type's index with its amount as the
+    /// count, as a claim takes it. The two resource gift codes, and the resources players hold from
+    /// them and from alliance gifts, kept the amount in the value under index 0: each such row's
+    /// amount (value × count) joins the row of the type's index. Rows already in the new form stay.
+    /// </summary>
+    internal static void ResourceAmountsAsCounts(SqliteConnection connection) => Execute(connection, """
+        UPDATE coupon_codes SET reward_index = reward_type, reward_count = reward_value, reward_value = 0
+            WHERE code IN ('DEVGIFT0CROWNS', 'DEVGIFT00GOLD01') AND reward_index = 0;
+        INSERT INTO player_reward_inventory (user_id, reward_type, reward_index, reward_value, reward_period, reward_count)
+            SELECT user_id, reward_type, reward_type, 0, reward_period, MIN(reward_count * reward_value, 2147483647)
+            FROM player_reward_inventory WHERE reward_type IN (1, 2, 3, 4) AND reward_index = 0 AND reward_value > 0
+            ON CONFLICT (user_id, reward_type, reward_index, reward_value, reward_period)
+            DO UPDATE SET reward_count = MIN(reward_count + excluded.reward_count, 2147483647);
+        DELETE FROM player_reward_inventory WHERE reward_type IN (1, 2, 3, 4) AND reward_index = 0;
+        """);
+
     internal static void PlayerNameKeys(SqliteConnection connection)
     {
         Execute(connection, """

@@ -4,7 +4,7 @@ internal static class AccountArea
 {
     /// <summary>
     /// The session gate in front of every user route, and the account paths: keep-alive and
-    /// logout, the full-state login, the name change, gift codes and the account deletion.
+    /// logout, the full-state login, the name change, gift codes, the reward inventory's claims and the account deletion.
     /// </summary>
     public static void MapAccountPaths(this ServerContext server)
     {
@@ -12,6 +12,7 @@ internal static class AccountArea
         UserPaths.Register(server);
         FullStateLogin.Register(server);
         AccountPaths.Register(server);
+        RewardInventoryPaths.Register(server);
     }
 
     /// <summary>The login paths, which answer the server's own address: mapped once it is bound.</summary>

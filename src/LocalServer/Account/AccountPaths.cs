@@ -17,7 +17,8 @@ namespace LocalServer;
 /// without one, 10104) or the configured crown price (the "globalVar"
 /// <see cref="PriceVariable"/>; short of crowns, 10104 with the resources).</para>
 /// <para>"v1/user/user_coupon_reward" redeems a gift code of the seed table once per player: its
-/// reward goes into the reward inventory, answered whole, with "ret_code" "CGS100000". An unknown
+/// reward (with its period and count) goes into the reward inventory, or an archive speed-up into
+/// the player's items, and the answer lists the changed record with "ret_code" "CGS100000". An unknown
 /// code (ret code "CGS100001") or one the player used before ("CGS100002") is refused with
 /// <see cref="CouponRefused"/> and changes nothing.</para>
 /// <para>"v1/user/logoutAccount" stores the start of the account's block, the server's now, and
@@ -49,9 +50,10 @@ internal static class AccountPaths
 
     internal static void Register(ServerContext server)
     {
-        var (game, database, words, clock, price) = (server.Game, server.Database, server.Rules.Words, server.Clock, server.Rules.NameChangePrice);
+        var (game, database, words, clock, price, extras) =
+            (server.Game, server.Database, server.Rules.Words, server.Clock, server.Rules.NameChangePrice, server.Rules.CityExtras);
         game.MapUser(UpdateUserNamePath, (request, userId) => UpdateUserName(database, request, userId, price, words));
-        game.MapUser(CouponRewardPath, (request, userId) => RedeemCoupon(database, request, userId, clock));
+        game.MapUser(CouponRewardPath, (request, userId) => RedeemCoupon(database, request, userId, clock, extras));
         game.MapUser(LogoutAccountPath, (request, userId) => LogoutAccount(database, request, userId, clock));
     }
 
@@ -110,21 +112,21 @@ internal static class AccountPaths
     // Marks, inside the transaction's answer, a first name; taken out before the answer leaves.
     private const string FirstNameMark = "first_name";
 
-    private static object? RedeemCoupon(ServerDatabase database, GameRequest request, long userId, TimeProvider clock)
+    private static object? RedeemCoupon(ServerDatabase database, GameRequest request, long userId, TimeProvider clock, CityExtraRules extras)
     {
         string code = (request.Field("coupon_code") ?? string.Empty).Trim().ToUpperInvariant();
         var (status, answer) = database.Write((connection, transaction) =>
         {
             var answer = new JsonObject();
-            int? type = null, index = null, value = null;
+            PlayerRewardInventory.Item? reward = null;
             using (var select = CityStore.Command(connection, transaction, userId,
-                       "SELECT reward_type, reward_index, reward_value FROM coupon_codes WHERE code = $code"))
+                       "SELECT reward_type, reward_index, reward_value, reward_period, reward_count FROM coupon_codes WHERE code = $code"))
             {
                 select.Parameters.AddWithValue("$code", code);
                 using var row = select.ExecuteReader();
-                if (row.Read()) (type, index, value) = (row.GetInt32(0), row.GetInt32(1), row.GetInt32(2));
+                if (row.Read()) reward = new PlayerRewardInventory.Item(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4));
             }
-            if (type is null)
+            if (reward is null)
             {
                 answer["ret_code"] = CouponUnknown;
                 return (CouponRefused, answer);
@@ -140,9 +142,8 @@ internal static class AccountPaths
                     return (CouponRefused, answer);
                 }
             }
-            PlayerRewardInventory.Add(connection, transaction, userId, type.Value, index!.Value, value!.Value);
             answer["ret_code"] = CouponRedeemed;
-            answer["user_reward_inventory"] = PlayerRewardInventory.Json(connection, transaction, userId);
+            answer["user_reward_inventory"] = new JsonArray(RewardInventoryRules.Grant(connection, transaction, userId, reward, extras).ToArray());
             return (0, answer);
         });
         // The code itself is never logged.

@@ -72,7 +72,7 @@ internal static class FullStateLogin
         return answer;
     }
 
-    // The stored vault, the embassy's coalitions and the museum record: fragments and the last collection of its production.
+    // The stored vault, the embassy's coalitions, the museum record (fragments and the last collection of its production) and the other currencies held.
     private static void WithVaultAndMuseum(System.Text.Json.Nodes.JsonObject answer, Microsoft.Data.Sqlite.SqliteConnection connection,
         Microsoft.Data.Sqlite.SqliteTransaction transaction, long userId)
     {
@@ -83,6 +83,8 @@ internal static class FullStateLogin
         }
         var (fragments, lastHarvestMs) = PlayerCity.MuseumRecord(connection, transaction, userId);
         answer["museumResourceData"] = LoginVornAnswer.MuseumResources(fragments);
+        answer["rubies"] = PlayerCurrencies.Held(connection, transaction, userId, PlayerCurrencies.Rubies);
+        answer["legendaryTokens"] = PlayerCurrencies.Held(connection, transaction, userId, PlayerCurrencies.LegendaryTokens);
         answer["museum"] = new System.Text.Json.Nodes.JsonObject { ["lastMuseumHarvestTime"] = lastHarvestMs };
     }
 

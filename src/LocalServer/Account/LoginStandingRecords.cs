@@ -31,7 +31,9 @@ internal static class LoginStandingRecords
         AddResearch(answer, store, kinds, research);
         answer["user_troop_hero"] = ArmyPaths.GeneralsJson(store);
         answer["drone_position"] = store.DronePosition();
-        answer["userDroneData"] = DroneFactory(objects, store, kinds.ObjectIdOf(research.BuildingOf(ResearchPaths.Directive) ?? string.Empty));
+        int factoryId = kinds.ObjectIdOf(research.BuildingOf(ResearchPaths.Directive) ?? string.Empty);
+        answer["userDroneData"] = DroneFactory(objects.Where(o => o.ObjectId == factoryId).Select(o => o.LastUpdateLevel).DefaultIfEmpty(0).Max(), store,
+            PlayerConsumableDirectives.Json(connection, transaction, userId));
     }
 
     private static void AddResearch(JsonObject answer, ResearchStore store, UpgradeRules kinds, ResearchRules research)
@@ -106,8 +108,8 @@ internal static class LoginStandingRecords
         return levels;
     }
 
-    // The factory's level is its building's; researched directives are the permanent ones, this server keeps no consumable ones.
-    private static JsonObject DroneFactory(IEnumerable<CityObject> objects, ResearchStore store, int factoryId)
+    /// <summary>The drone factory's record: its building's level, the researched directives as the permanent ones, the stored consumable ones.</summary>
+    internal static JsonObject DroneFactory(int factoryLevel, ResearchStore store, JsonArray consumables)
     {
         var directives = new JsonArray();
         foreach (var directive in store.All(ResearchPaths.Directive))
@@ -117,8 +119,8 @@ internal static class LoginStandingRecords
         }
         return new JsonObject
         {
-            ["droneFactoryLevel"] = objects.Where(o => o.ObjectId == factoryId).Select(o => o.LastUpdateLevel).DefaultIfEmpty(0).Max(),
-            ["consumableDirectiveList"] = new JsonArray(),
+            ["droneFactoryLevel"] = factoryLevel,
+            ["consumableDirectiveList"] = consumables,
             ["permanentDirectiveList"] = directives,
             ["droneDataList"] = ArmyPaths.DroneLoadoutsJson(store),
         };

@@ -5,46 +5,99 @@ namespace LocalServer;
 
 /// <summary>
 /// The rewards waiting in a player's reward inventory (<c>player_reward_inventory</c>), one row per
-/// item with its count, as the login and the reward answers list them ("user_reward_inventory").
+/// item with its count. The login lists the items held; an answer that changes items lists the
+/// changed rows ("user_reward_inventory"), a row taken to 0 included, so the client, which
+/// overwrites its entry of the same index, period and value, zeroes it rather than keeping the old count.
 /// </summary>
 internal static class PlayerRewardInventory
 {
     /// <summary>The reward type of a name-change coupon.</summary>
     public const int NameChangeCoupon = 103;
 
-    /// <summary>The inventory's items, in a stable order.</summary>
+    /// <summary>One item: the key of its row and how many are held.</summary>
+    public sealed record Item(int Type, int Index, int Value, int Period, int Count)
+    {
+        public JsonObject ToJson() => new()
+        {
+            ["reward_type"] = Type,
+            ["reward_index"] = Index,
+            ["reward_value"] = Value,
+            ["reward_period"] = Period,
+            ["reward_count"] = Count,
+        };
+    }
+
+    /// <summary>The inventory's items held, in a stable order.</summary>
     public static JsonArray Json(SqliteConnection connection, SqliteTransaction transaction, long userId)
     {
-        var list = new JsonArray();
         using var select = CityStore.Command(connection, transaction, userId, """
             SELECT reward_type, reward_index, reward_value, reward_period, reward_count FROM player_reward_inventory
             WHERE user_id = $user_id AND reward_count > 0 ORDER BY reward_type, reward_index, reward_value, reward_period
             """);
-        using var row = select.ExecuteReader();
-        while (row.Read())
-            list.Add(new JsonObject
-            {
-                ["reward_type"] = row.GetInt32(0),
-                ["reward_index"] = row.GetInt32(1),
-                ["reward_value"] = row.GetInt32(2),
-                ["reward_period"] = row.GetInt32(3),
-                ["reward_count"] = row.GetInt32(4),
-            });
-        return list;
+        return new JsonArray(ReadItems(select).Select(i => (JsonNode?)i.ToJson()).ToArray());
     }
 
+    /// <summary>The changed items as the answer lists them, each with its count now (0 once taken).</summary>
+    public static JsonArray Changed(params Item[] items) => new(items.Select(i => (JsonNode?)i.ToJson()).ToArray());
+
     /// <summary>Adds one of the item to the inventory.</summary>
-    public static void Add(SqliteConnection connection, SqliteTransaction transaction, long userId, int type, int index, int value)
+    public static void Add(SqliteConnection connection, SqliteTransaction transaction, long userId, int type, int index, int value) =>
+        Add(connection, transaction, userId, new Item(type, index, value, 0, 1));
+
+    /// <summary>Adds <see cref="Item.Count"/> of the item to the inventory and gives the row as it stands after.</summary>
+    public static Item Add(SqliteConnection connection, SqliteTransaction transaction, long userId, Item item)
     {
         using var upsert = CityStore.Command(connection, transaction, userId, """
             INSERT INTO player_reward_inventory (user_id, reward_type, reward_index, reward_value, reward_period, reward_count)
-            VALUES ($user_id, $type, $index, $value, 0, 1)
-            ON CONFLICT (user_id, reward_type, reward_index, reward_value, reward_period) DO UPDATE SET reward_count = reward_count + 1
+            VALUES ($user_id, $type, $index, $value, $period, $count)
+            ON CONFLICT (user_id, reward_type, reward_index, reward_value, reward_period) DO UPDATE SET reward_count = MIN(reward_count + $count, 2147483647)
+            RETURNING reward_count
             """);
-        upsert.Parameters.AddWithValue("$type", type);
-        upsert.Parameters.AddWithValue("$index", index);
-        upsert.Parameters.AddWithValue("$value", value);
-        upsert.ExecuteNonQuery();
+        upsert.Parameters.AddWithValue("$type", item.Type);
+        upsert.Parameters.AddWithValue("$index", item.Index);
+        upsert.Parameters.AddWithValue("$value", item.Value);
+        upsert.Parameters.AddWithValue("$period", item.Period);
+        upsert.Parameters.AddWithValue("$count", item.Count);
+        return item with { Count = Convert.ToInt32(upsert.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) };
+    }
+
+    /// <summary>
+    /// The first held item (count above 0) of one of <paramref name="types"/> with the index, and
+    /// the value and period when they are given; null when the player holds none.
+    /// </summary>
+    public static Item? Find(SqliteConnection connection, SqliteTransaction transaction, long userId, IReadOnlyCollection<int> types, int index,
+        int? value = null, int? period = null)
+    {
+        if (types.Count == 0) return null;
+        // The type list is made of integers, never of request text.
+        string typeList = string.Join(",", types.Select(t => t.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        using var select = CityStore.Command(connection, transaction, userId, $"""
+            SELECT reward_type, reward_index, reward_value, reward_period, reward_count FROM player_reward_inventory
+            WHERE user_id = $user_id AND reward_index = $index AND reward_count > 0 AND reward_type IN ({typeList})
+              AND ($value IS NULL OR reward_value = $value) AND ($period IS NULL OR reward_period = $period)
+            ORDER BY reward_type, reward_value, reward_period LIMIT 1
+            """);
+        select.Parameters.AddWithValue("$index", index);
+        select.Parameters.AddWithValue("$value", (object?)value ?? DBNull.Value);
+        select.Parameters.AddWithValue("$period", (object?)period ?? DBNull.Value);
+        return ReadItems(select).FirstOrDefault();
+    }
+
+    /// <summary>Takes <paramref name="taken"/> of the item (at most what is held); the row stays, with the count left.</summary>
+    public static Item Take(SqliteConnection connection, SqliteTransaction transaction, long userId, Item item, int taken)
+    {
+        var left = item with { Count = Math.Max(0, item.Count - Math.Max(0, taken)) };
+        using var update = CityStore.Command(connection, transaction, userId, """
+            UPDATE player_reward_inventory SET reward_count = $count
+            WHERE user_id = $user_id AND reward_type = $type AND reward_index = $index AND reward_value = $value AND reward_period = $period
+            """);
+        update.Parameters.AddWithValue("$type", item.Type);
+        update.Parameters.AddWithValue("$index", item.Index);
+        update.Parameters.AddWithValue("$value", item.Value);
+        update.Parameters.AddWithValue("$period", item.Period);
+        update.Parameters.AddWithValue("$count", left.Count);
+        update.ExecuteNonQuery();
+        return left;
     }
 
     /// <summary>How many items of the type the player holds.</summary>
@@ -65,5 +118,13 @@ internal static class PlayerRewardInventory
             """);
         update.Parameters.AddWithValue("$type", type);
         return update.ExecuteNonQuery() == 1;
+    }
+
+    private static List<Item> ReadItems(SqliteCommand select)
+    {
+        var items = new List<Item>();
+        using var row = select.ExecuteReader();
+        while (row.Read()) items.Add(new Item(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4)));
+        return items;
     }
 }

@@ -12,14 +12,8 @@ namespace LocalServer;
 internal static class SpeedUpItemRecords
 {
     /// <summary>One item's record: its kind's type and object index, its level as value, its count.</summary>
-    public static JsonObject Record(CityExtraRules.SpeedUpItem item, int count) => new()
-    {
-        ["reward_type"] = item.RewardType,
-        ["reward_index"] = item.RewardIndex,
-        ["reward_value"] = item.Level,
-        ["reward_period"] = 0,
-        ["reward_count"] = count,
-    };
+    public static JsonObject Record(CityExtraRules.SpeedUpItem item, int count) =>
+        new PlayerRewardInventory.Item(item.RewardType, item.RewardIndex, item.Level, 0, count).ToJson();
 
     /// <summary>Every reportable item the player holds at least one of, in the document's order.</summary>
     public static IEnumerable<JsonObject> Held(SqliteConnection connection, SqliteTransaction transaction, long userId, CityExtraRules rules)

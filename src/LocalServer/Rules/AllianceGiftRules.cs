@@ -129,11 +129,16 @@ internal sealed class AllianceGiftRules
 
     /// <summary>
     /// Opens the listed gifts for <paramref name="userId"/> at <paramref name="nowMs"/>, all or none,
-    /// granting their rewards; the granted rewards in list order, or the refusal.
+    /// granting their rewards; the granted rewards in list order and the inventory items they
+    /// changed, as they stand after, or the refusal.
     /// </summary>
-    public int Open(SqliteConnection c, SqliteTransaction t, long userId, IReadOnlyList<long> billingIds, long nowMs, out JsonArray granted)
+    public int Open(SqliteConnection c, SqliteTransaction t, long userId, IReadOnlyList<long> billingIds, long nowMs, out JsonArray granted,
+        out JsonArray changed)
     {
         granted = new JsonArray();
+        changed = new JsonArray();
+        // Each inventory item once, as it stands after the last grant of it.
+        var items = new Dictionary<(int, int, int), PlayerRewardInventory.Item>();
         if (billingIds.Count == 0 || billingIds.Distinct().Count() != billingIds.Count) return GiftNotClaimable;
         foreach (long billingId in billingIds)
         {
@@ -156,7 +161,8 @@ internal sealed class AllianceGiftRules
                 ("$now", nowMs), ("$u", userId), ("$b", billingId));
             foreach (var reward in Get(giftId)?.Rewards ?? Array.Empty<Reward>())
             {
-                for (int i = 0; i < reward.Count; i++) PlayerRewardInventory.Add(c, t, userId, reward.Type, reward.Index, reward.Value);
+                var item = PlayerRewardInventory.Add(c, t, userId, new PlayerRewardInventory.Item(reward.Type, reward.Index, reward.Value, 0, reward.Count));
+                items[(item.Type, item.Index, item.Value)] = item;
                 granted.Add(new JsonObject
                 {
                     ["reward_type"] = reward.Type,
@@ -167,6 +173,7 @@ internal sealed class AllianceGiftRules
                 });
             }
         }
+        foreach (var item in items.Values) changed.Add(item.ToJson());
         return 0;
     }
 

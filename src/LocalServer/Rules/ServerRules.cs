@@ -57,6 +57,8 @@ internal sealed class ServerRules
 
     public required AllianceRules Alliances { get; init; }
 
+    public required RewardInventoryRules RewardInventory { get; init; }
+
     /// <summary>The crowns a name change costs; 0 when the configuration sets none.</summary>
     public required int NameChangePrice { get; init; }
 
@@ -71,15 +73,18 @@ internal sealed class ServerRules
     {
         var upgrades = root is null ? UpgradeRules.Empty : UpgradeRules.Read(root);
         var buildingStats = BuildingStatRules.Read(root);
+        var harvest = HarvestRules.Read(root);
+        var troops = root is null ? TroopRules.Empty : TroopRules.Read(root);
+        var blessings = BlessingRules.Read(root);
         return new ServerRules
         {
             Upgrades = upgrades,
-            Blessings = BlessingRules.Read(root),
+            Blessings = blessings,
             Research = root is null ? ResearchRules.Empty : ResearchRules.Read(root),
             CustomEvents = CustomEventRules.Read(root),
             AllianceGifts = AllianceGiftRules.Read(root),
             Treaties = TreatyRules.Read(root),
-            Troops = root is null ? TroopRules.Empty : TroopRules.Read(root),
+            Troops = troops,
             Wonders = WonderRules.Read(root),
             CityExtras = root is null ? CityExtraRules.Empty : CityExtraRules.Read(root),
             Expeditions = ExpeditionRules.Read(root),
@@ -89,7 +94,7 @@ internal sealed class ServerRules
             Trade = TradeRules.Read(root),
             HomeMap = root is null ? HomeMapRules.Empty : HomeMapRules.Read(root, upgrades),
             Armory = ArmoryRules.Read(root),
-            Harvest = HarvestRules.Read(root),
+            Harvest = harvest,
             Vaults = VaultRules.Read(root),
             Museum = MuseumRules.Read(root),
             Battle = BattleRules.Read(root),
@@ -98,6 +103,7 @@ internal sealed class ServerRules
             Words = words,
             Alliances = AllianceRules.Read(root),
             NameChangePrice = AccountPaths.NameChangePrice(root),
+            RewardInventory = RewardInventoryRules.Read(root, upgrades, harvest, buildingStats, troops, blessings),
         };
     }
 }

@@ -9,7 +9,8 @@ namespace LocalServer;
 /// <list type="bullet">
 /// <item>"v1/user/user_gift": the player's gifts as <c>{"user_gift": {billing id: gift, ...}}</c>.</item>
 /// <item>"v1/user/user_gift_reward" ("billing_id_list", a JSON array of numbers): opens those gifts
-/// and answers <c>{"gift_reward": [...], "user_reward_inventory": [...]}</c>; a list that does not
+/// and answers <c>{"gift_reward": [...], "user_reward_inventory": [...]}</c>, the inventory items it
+/// changed as they stand after; a list that does not
 /// read is a bad request, a gift that cannot be opened refuses the whole list with
 /// <see cref="AllianceGiftRules.GiftNotClaimable"/>.</item>
 /// </list>
@@ -34,10 +35,10 @@ internal static class AllianceGiftPaths
             if (!AllianceGiftRules.TryBillingIds(request.Field("billing_id_list"), out var ids)) return GameEnvelope.BadRequestStatusCode;
             long now = Now();
             CatchUp(rules, c, t, userId, now);
-            int status = rules.AllianceGifts.Open(c, t, userId, ids, now, out var granted);
+            int status = rules.AllianceGifts.Open(c, t, userId, ids, now, out var granted, out var changed);
             if (status != 0) return status;
             answer["gift_reward"] = granted;
-            answer["user_reward_inventory"] = PlayerRewardInventory.Json(c, t, userId);
+            answer["user_reward_inventory"] = changed;
             return 0;
         }));
     }

@@ -101,6 +101,19 @@ internal static class PlayerBlessings
         return string.Empty;
     }
 
+    /// <summary>
+    /// Whether an object of <paramref name="objectId"/> may stand at <paramref name="position"/>: the
+    /// text reads and the footprint meets none of the city's objects, tiles or blessings.
+    /// </summary>
+    public static bool IsFree(SqliteConnection connection, SqliteTransaction transaction, long userId, int objectId, string position, BlessingRules rules)
+    {
+        if (Parse(position) is not { } at) return false;
+        var standing = Standing(connection, transaction, userId);
+        foreach (var other in Read(connection, transaction, userId))
+            if (Parse(other.Position) is { } there) standing.Add((other.ObjectId, there.X, there.Y));
+        return !StandsOnAnother(objectId, at, standing, rules);
+    }
+
     // Whether a blessing of objectId at the point shares a grid cell with any of the others. Cells
     // follow the client's footprint rule: a body of side s centred at c takes the s cells from
     // ceil(c) - floor(s / 2), so a half-cell centre shifts the footprint up by half a cell.

@@ -38,6 +38,7 @@ public sealed partial class Main
         HomeObjectsCacheForBattle = null;
         MapObjectMoveProcessor.instance.ClearAll();
         ProtocolUsermapobjectLayoutSet.IsLockEvent = false;
+        RewardInventoryClaims.ClearLocks();
         ClearAnimalHuntStarts();
         NativeAlertManager.Existing?.DismissDialogue();
         ActionIconLock.Reset();

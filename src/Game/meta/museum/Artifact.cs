@@ -3,7 +3,7 @@ using Game.World.Tags;
 namespace Game.Meta;
 
 /// <summary>One collectible of the player's museum, in the peace or the war wing.</summary>
-public sealed class Artifact
+public sealed partial class Artifact
 {
     /// <summary>The server's id of the artifact.</summary>
     public int id;

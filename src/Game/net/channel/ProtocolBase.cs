@@ -34,11 +34,14 @@ public abstract class ProtocolBase<TRequest, TResponse>
     /// </summary>
     public Action<int>? OnFailure { get; set; }
 
-    /// <summary>Hands a refused or failed answer's status to <see cref="OnFailure"/>, or shows the failure notice when there is none.</summary>
-    protected void Fail(int _status)
+    /// <summary>
+    /// Hands a refused or failed answer's status to <see cref="OnFailure"/>, or shows the failure
+    /// notice of <paramref name="_noticeKey"/> when there is none.
+    /// </summary>
+    protected void Fail(int _status, string _noticeKey = ProtocolReply.ActionCooldownKey)
     {
         if (OnFailure is { } onFailure) onFailure(_status);
-        else ProtocolReply.ShowFailureNotice();
+        else ProtocolReply.ShowFailureNotice(_noticeKey);
     }
 
     /// <summary>The request record.</summary>

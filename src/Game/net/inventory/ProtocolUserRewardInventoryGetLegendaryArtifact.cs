@@ -1,0 +1,32 @@
+using Game.Core;
+using Game.Ui;
+
+namespace Game.Net;
+
+/// <summary>
+/// Claims a legendary artifact of the reward inventory by its index (the path carries a double
+/// slash); the artifact joins the museum inventory and a plain notice says so.
+/// </summary>
+public sealed class ProtocolUserRewardInventoryGetLegendaryArtifact
+    : RewardBoxClaimBase<RequestUserRewardInventoryGetLegendaryArtifact, ResponseUserRewardInventoryGetLegendaryArtifact>
+{
+    public const string URL = "v1//user/userreward_inventory_get_legendary_artifact";
+    public const string CompleteKey = "get_artifact_complete";
+
+    public void Start(SSUserReward _reward, Action<int, SSUserReward>? _Callback)
+    {
+        Request.user_id = ProtocolReply.UserId();
+        Request.reward_index = _reward.reward_index;
+        Send(URL, _reward, _Callback);
+    }
+
+    protected override void Apply(ResponseUserRewardInventoryGetLegendaryArtifact _reply)
+    {
+        if (_reply.artifact is { } record)
+        {
+            RewardInventoryClaims.AddArtifacts([record]);
+            GlobalMessage.Add(Util.GetMessage(CompleteKey), false);
+        }
+        m_reward.reward_count = _reply.remain_reward_count;
+    }
+}

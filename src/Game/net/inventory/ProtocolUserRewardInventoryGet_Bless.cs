@@ -1,0 +1,44 @@
+using System.Numerics;
+using Game.Core;
+using Game.Meta;
+
+namespace Game.Net;
+
+/// <summary>
+/// Claims a blessing of the reward inventory that the player has placed: the request carries the
+/// reward's index and the position. The answer sets the player's blessings, refreshes the reward
+/// inventory and the timed events, and on 200 the event pass; the caller gets the blessings and
+/// their positions keyed by object id.
+/// </summary>
+public sealed class ProtocolUserRewardInventoryGet_Bless
+    : RewardPlacementClaimBase<RequestUserRewardInventoryGet_Bless, ResponseUserRewardInventoryGet_Bless>
+{
+    public const string URL = "v1/user/userreward_inventory_get_bless";
+
+    private Action<int, int, Dictionary<int, SSBless>?, Dictionary<int, SSPosition>?>? m_Callback;
+
+    private Dictionary<int, SSBless>? m_bless;
+    private Dictionary<int, SSPosition>? m_positions;
+
+    public void Start(int _reward_index, Vector3 _position, Action<int, int, Dictionary<int, SSBless>?, Dictionary<int, SSPosition>?>? _Callback)
+    {
+        Request.user_id = ProtocolReply.UserId();
+        Request.reward_index = _reward_index;
+        Request.position = PositionText(_position);
+        m_Callback = _Callback;
+        Send(URL);
+    }
+
+    protected override void Apply(int _status, ResponseUserRewardInventoryGet_Bless _reply)
+    {
+        Main.GetInstance()?.pm?.SetBless(_reply.bless);
+        m_bless = Util.ConvertBless(_reply.bless);
+        m_positions = Util.ConvertBlessPosition(_reply.bless_position);
+        InventoryMgr.instance.Refresh(_reply.custom_event_info, _reply.custom_event_reward_multi, _reply.user_reward_inventory, null, true);
+        if (_status != ProtocolManager.STATUS_OK) return;
+        if (_reply.passCheck is { } passCheck) Util.RefreshPassCheck(passCheck, false);
+        if (_reply.updatePassCheckEventList is { } stages) Util.RefreshPassCheckStageInfo(stages);
+    }
+
+    protected override void Answered(int _status, int _remainCount) => m_Callback?.Invoke(_status, _remainCount, m_bless, m_positions);
+}

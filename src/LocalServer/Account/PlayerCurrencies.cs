@@ -1,0 +1,34 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer;
+
+/// <summary>
+/// The currencies the city record does not hold (<c>player_currencies</c>): rubies and legendary
+/// tokens, by their wire names, 0 until the player is first given any.
+/// </summary>
+internal static class PlayerCurrencies
+{
+    public const string Rubies = "rubies";
+    public const string LegendaryTokens = "legendaryTokens";
+
+    public static int Held(SqliteConnection connection, SqliteTransaction transaction, long userId, string currency)
+    {
+        using var select = CityStore.Command(connection, transaction, userId, "SELECT amount FROM player_currencies WHERE user_id = $user_id AND currency = $currency");
+        select.Parameters.AddWithValue("$currency", currency);
+        return select.ExecuteScalar() is { } amount ? Convert.ToInt32(amount, CultureInfo.InvariantCulture) : 0;
+    }
+
+    /// <summary>Adds <paramref name="amount"/> (capped at the largest amount) and gives the amount held after.</summary>
+    public static int Give(SqliteConnection connection, SqliteTransaction transaction, long userId, string currency, int amount)
+    {
+        using var upsert = CityStore.Command(connection, transaction, userId, """
+            INSERT INTO player_currencies (user_id, currency, amount) VALUES ($user_id, $currency, $amount)
+            ON CONFLICT (user_id, currency) DO UPDATE SET amount = MIN(amount + $amount, 2147483647)
+            RETURNING amount
+            """);
+        upsert.Parameters.AddWithValue("$currency", currency);
+        upsert.Parameters.AddWithValue("$amount", Math.Max(0, amount));
+        return Convert.ToInt32(upsert.ExecuteScalar(), CultureInfo.InvariantCulture);
+    }
+}
