@@ -19,7 +19,7 @@ public sealed class StarterCityWallRoadTests : StarterCityTest
     {
     }
 
-    private List<EntityController> City() => m_main.GetObjectsInSimulation().Where(e => HostObject.Alive(e)).ToList();
+    private List<EntityController> City() => CitySpots.City(m_main);
 
     [Fact]
     public void StarterWallsAndRoadsNameTheirPrefixAndWindowStatesFromTheirLevel()
@@ -44,7 +44,7 @@ public sealed class StarterCityWallRoadTests : StarterCityTest
     {
         var world = Game.Core.Util.m_world!;
         var house = SceneObjectFactory.CreateEntityByConfig(TagEnum.house, m_main.pm)!;
-        var spot = FreeSpot(world, house.isobody!.box);
+        var spot = CitySpots.FreeNearTownHall(m_main, world, house.isobody!.box);
         house.isobody.position = spot;
 
         house.OnCompletePurchase(false, 0, false, 0, false);
@@ -99,25 +99,4 @@ public sealed class StarterCityWallRoadTests : StarterCityTest
     // The area-effect zone belongs to the ground around a defense (the town hall's defenders watch it), not to the building on it.
     private static (int Codes, bool Listed) Occupancy(World world, Vector2 cell, EntityController entity) =>
         (world.GetCodes((int)cell.X, (int)cell.Y) & ~(int)World.GridCode.AoeZone, world.GetEntities((int)cell.X, (int)cell.Y)?.Contains(entity) == true);
-
-    // The first spot near the town hall whose footprint cells are all on the grid and no entity's.
-    private Vector3 FreeSpot(World world, Vector3 box)
-    {
-        var hall = City().First(e => e.entityId == TagEnum.town_hall).isobody!.position;
-        var taken = City().SelectMany(e => e.GetBlockedCoordinates()).Select(c => ((int)c.X, (int)c.Y)).ToHashSet();
-        for (int dy = -12; dy <= 12; dy++)
-        {
-            for (int dx = -12; dx <= 12; dx++)
-            {
-                var spot = hall + new Vector3(dx, dy, 0f);
-                if (!world.GetEntityExtents(spot, box, out int x0, out int x1, out int y0, out int y1)) continue;
-                bool free = true;
-                for (int y = y0; y <= y1 && free; y++)
-                    for (int x = x0; x <= x1 && free; x++)
-                        free = !taken.Contains((x, y)) && world.GetEntities(x, y) is not { Count: > 0 };
-                if (free) return spot;
-            }
-        }
-        throw new InvalidOperationException("no free spot near the town hall");
-    }
 }
