@@ -87,8 +87,8 @@ public sealed class AllianceGiftFlowTests : ClockedCityTest
                 m_client.Problems());
         }
         Assert.True(GiftLine());
-        Assert.True(InventoryMgr.instance.AllianceGiftDirty);
-        Assert.Empty(Gifts);
+        // The line asked for a fetch, which the timer sends within its period: the frames that waited
+        // for the chat poll's answer may already have let it go, so only the outcome is certain.
         PassTimeConnected(GlobalVars.ALLIANCE_GIFT_LOOP_TIME + 1);
         Assert.True(m_client.RunUntil(() => Gifts.Count > 0), m_client.Problems());
         Assert.False(InventoryMgr.instance.AllianceGiftDirty);
