@@ -850,8 +850,6 @@ public sealed class ServerDatabase : IDisposable
         }
     }
 
-    // The key the name change finds a taken name by (ChosenName.Key), for the names given before it
-    // existed. A name kept then that is not valid Unicode is keyed as it stands, in upper case.
     // A gift code's reward carries its period (hours: treaties, guards) and how many it gives; the
     // currencies the city record lacks (rubies, legendary tokens) and the consumable drone
     // directives held are kept per player; the development codes give one reward of each kind the
@@ -910,6 +908,8 @@ public sealed class ServerDatabase : IDisposable
         DELETE FROM player_reward_inventory WHERE reward_type IN (1, 2, 3, 4) AND reward_index = 0;
         """);
 
+    // The key the name change finds a taken name by (ChosenName.Key), for the names given before it
+    // existed. A name kept then that is not valid Unicode is keyed as it stands, in upper case.
     internal static void PlayerNameKeys(SqliteConnection connection)
     {
         Execute(connection, """
