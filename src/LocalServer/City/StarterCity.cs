@@ -95,7 +95,7 @@ internal static class StarterCity
     private static readonly (int ObjectId, int Size, int Column, int Row)[] s_unbuilt =
     {
         (AllianceGateId, 3, 25, 35),
-        (ParliamentId, 3, 37, 34),
+        (ParliamentId, 2, 25, 30),
     };
 
     // The archive stands in a new player's city only; a generated opponent's base has none.

@@ -57,6 +57,8 @@ internal sealed class ServerRules
 
     public required AllianceRules Alliances { get; init; }
 
+    public required AllianceLawRules AllianceLaws { get; init; }
+
     /// <summary>The crowns a name change costs; 0 when the configuration sets none.</summary>
     public required int NameChangePrice { get; init; }
 
@@ -71,6 +73,7 @@ internal sealed class ServerRules
     {
         var upgrades = root is null ? UpgradeRules.Empty : UpgradeRules.Read(root);
         var buildingStats = BuildingStatRules.Read(root);
+        var alliances = AllianceRules.Read(root);
         return new ServerRules
         {
             Upgrades = upgrades,
@@ -96,7 +99,8 @@ internal sealed class ServerRules
             Campaigns = CampaignRules.Sample,
             Prices = prices,
             Words = words,
-            Alliances = AllianceRules.Read(root),
+            Alliances = alliances,
+            AllianceLaws = alliances.Laws,
             NameChangePrice = AccountPaths.NameChangePrice(root),
         };
     }
