@@ -78,6 +78,8 @@ public sealed class PlatformIdStorageTests : IDisposable
             connection.Open();
             using var command = connection.CreateCommand();
             command.CommandText = """
+                DROP TABLE alliance_laws;
+                DROP TABLE alliance_law_days;
                 DROP TABLE alliance_gifts;
                 DROP TABLE gift_purchases;
                 DROP TRIGGER player_name_search_insert;
