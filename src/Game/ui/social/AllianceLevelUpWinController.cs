@@ -34,7 +34,7 @@ public sealed class AllianceLevelUpWinController : Component, WinMgr.IWindowInit
         var perk = perks.GetAlliancePerk(level);
         SetText(perkTitleLabel, perk.GetDisplayName());
         SetText(perkDescriptionLabel, perk.GetDescription());
-        if (flagSprite is not null && Main.GetInstance()?.pm is { } pm) flagSprite.SetUISpriteNameUsingXmlId(pm.GetAllianceCrestSprite(), false);
+        if (Main.GetInstance()?.pm is { } pm) AllianceFlag.Show(flagSprite, pm.GetAllianceCrestSprite());
         bool below = level < maxLevel;
         SetText(nextPerkLabel, below ? Util.GetMessage("alliance_level_up_coming_soon") : string.Empty);
         SetText(nextPerkDescriptionLabel, below ? perks.GetAlliancePerk(level + 1).GetDescription() : string.Empty);

@@ -100,7 +100,7 @@ public sealed class AlliancePerksWinController : Component, WinMgr.IWindowInit
         SetShown(backButton, false);
         SetShown(infoPanel, false);
         SetShown(perkGrid, true);
-        flagSprite.SetUISpriteNameUsingXmlId("alliance_crest_" + alliance.crest.ToString(CultureInfo.InvariantCulture), false);
+        AllianceFlag.Show(flagSprite, "alliance_crest_" + alliance.crest.ToString(CultureInfo.InvariantCulture));
         SetText(currentLevelLabel, alliance.allianceLevel.ToString(CultureInfo.CurrentCulture));
         var levels = Main.gameConfig?.allianceLevelsConfig;
         bool below = levels is not null && alliance.allianceLevel < levels.maxLevel;
