@@ -1,21 +1,20 @@
 using System.Globalization;
 using System.Xml.Linq;
 using Game.World.Tags;
-using LocalServer;
 
 namespace Integration.Tests;
 
 /// <summary>The repository's alliance levels, perks and parliament against the level lint, and the lint against broken ones.</summary>
 public sealed class AllianceLevelLintTests
 {
-    private static readonly string s_data = DataSourceLocator.Find() ?? throw new InvalidOperationException("no data folder above " + AppContext.BaseDirectory);
+    private static string Data => AllianceLawLintTests.s_data;
 
-    private static XElement Sample() => XDocument.Load(Path.Combine(s_data, "config", "gameconfig.xml")).Root!;
+    private static XElement Sample() => AllianceLawLintTests.Sample();
 
     // The text ids both languages have.
     private static HashSet<int> TextIds()
     {
-        HashSet<int> Ids(string language) => XDocument.Load(Path.Combine(s_data, "loc", language + ".xml")).Root!.Elements("text")
+        HashSet<int> Ids(string language) => XDocument.Load(Path.Combine(Data, "loc", language + ".xml")).Root!.Elements("text")
             .Select(t => int.Parse((string)t.Attribute("id")!, CultureInfo.InvariantCulture)).ToHashSet();
         var ids = Ids("en");
         ids.IntersectWith(Ids("zh-cn"));

@@ -71,6 +71,12 @@ internal static partial class AllianceBots
         if (bots.Count > 0) Donate(c, t, allianceId, bots.Select(b => b.Id).ToList(), nowMs, rules);
     }
 
+    /// <summary>The catch-up of the bot members of <paramref name="userId"/>'s alliance; nothing for a player in no alliance.</summary>
+    public static void CatchUpMember(SqliteConnection c, SqliteTransaction t, long userId, long nowMs, ServerRules rules)
+    {
+        if (AllianceStore.MembershipOf(c, t, userId) is { } member) CatchUp(c, t, member.AllianceId, nowMs, rules);
+    }
+
     private static void Post(SqliteConnection c, SqliteTransaction t, long allianceId, List<(long Id, string Name, int League, int Division)> bots,
         long postedMs, long nowMs, ServerRules rules)
     {

@@ -1,5 +1,3 @@
-using Microsoft.Data.Sqlite;
-
 namespace LocalServer;
 
 /// <summary>
@@ -32,7 +30,7 @@ internal static class AllianceLawPaths
         {
             if (!AllianceTransaction.TryInt(request, "contributionNum", out int number)) return GameEnvelope.BadRequestStatusCode;
             long now = Now();
-            CatchUp(rules, c, t, userId, now);
+            AllianceBots.CatchUpMember(c, t, userId, now, rules);
             int status = laws.Contribute(city, c, t, userId, request.Field("lawId"), number, Random.Shared.Next, now, out var result);
             if (result is null) return status;
             answer["rewardXp"] = result.Multiplier;
@@ -50,15 +48,10 @@ internal static class AllianceLawPaths
         game.MapUser(RefreshPath, (request, userId) => AllianceTransaction.Write(database, request, userId, (c, t, answer) =>
         {
             long now = Now();
-            CatchUp(rules, c, t, userId, now);
+            AllianceBots.CatchUpMember(c, t, userId, now, rules);
             if (AllianceRecords.For(c, t, userId, now, laws) is not { } records) return AllianceStatus.NotMember;
             answer["parliamentInfo"] = records.Law;
             return 0;
         }));
-    }
-
-    private static void CatchUp(ServerRules rules, SqliteConnection c, SqliteTransaction t, long userId, long nowMs)
-    {
-        if (AllianceStore.MembershipOf(c, t, userId) is { } member) AllianceBots.CatchUp(c, t, member.AllianceId, nowMs, rules);
     }
 }
