@@ -7,11 +7,12 @@ using Host.UI;
 namespace Integration.Tests;
 
 /// <summary>
-/// The alliance level-up popup and the perks window in the real client of a player in an alliance,
+/// The parliament's info window with its multiplier rows, the alliance level-up popup and the perks window in the real client of a player in an alliance,
 /// from the repository's levels and perks: the popup names the level's perk and the next one, the
 /// perks window lists every perk with the unlocked ones in green, the experience towards the next
 /// level, and its info panel; all pass the window lint at both screen sizes. With WINDOW_SHOTS_DIR
-/// set they are shot, as DIR/WIDTHxHEIGHT/allianceLevelUp.png, alliancePerks.png and alliancePerksInfo.png.
+/// set they are shot, as DIR/WIDTHxHEIGHT/parliamentInfo.png, allianceLevelUp.png,
+/// alliancePerks.png and alliancePerksInfo.png.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class AlliancePerksWindowTests
@@ -33,6 +34,19 @@ public sealed class AlliancePerksWindowTests
         var windows = WinMgr.GetInstance();
         var config = Main.gameConfig!;
         var problems = new List<string>();
+
+        // The starter parliament, made level 2: its info window lists the multipliers of that level.
+        var parliament = main.tagQuery.GetOne(Game.World.Tags.TagEnum.parliament)!;
+        Assert.NotNull(parliament.m_parliament);
+        parliament.SetLevel(2);
+        windows.ShowInfoWin(parliament);
+        var info = windows.infoWin!;
+        Assert.True(client.RunUntil(() => info.ProcessState == UIPanelTransitionWindow.PROCESS_STATE.SHOW_COMPLETE), client.Problems());
+        client.Host.RunFrames(10);
+        shots?.Take(client.Host, "parliamentInfo");
+        problems.AddRange(WindowLint.CheckAgainstTemplate(info.GameObject, windows.Templates!, "InfoWin", width, height).Select(p => "parliament info: " + p));
+        windows.HideInfoWin();
+        client.Host.RunFrames(30);
 
         windows.ShowAllianceLevelUpWin(4);
         client.Host.RunFrames(30);

@@ -39,8 +39,4 @@ public sealed class AllianceLevelUpWinController : Component, WinMgr.IWindowInit
         SetText(nextPerkLabel, below ? Util.GetMessage("alliance_level_up_coming_soon") : string.Empty);
         SetText(nextPerkDescriptionLabel, below ? perks.GetAlliancePerk(level + 1).GetDescription() : string.Empty);
     }
-
-    protected override void OnEnable() => Windows.AddOpenedWindowWithAction(GameObject, Windows.HideAllianceLevelUpWin);
-
-    protected override void OnDisable() => Windows.RemoveOpenedWindow(GameObject);
 }
