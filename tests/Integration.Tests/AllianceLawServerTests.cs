@@ -176,6 +176,24 @@ public sealed class AllianceLawServerTests : AllianceServerTest
     }
 
     [Fact]
+    public async Task TheStarterCitysParliamentIsBuiltForItsGoldAndThenTakesContributions()
+    {
+        string serial = StarterCity.ParliamentId.ToString(CultureInfo.InvariantCulture) + "01";
+        m_server.Execute($"UPDATE city_objects SET lv = 0, last_update_lv = 0 WHERE user_id = {m_member.Id} AND object_id = {StarterCity.ParliamentId}");
+        long gold = m_server.Scalar("SELECT gold FROM player_profiles WHERE user_id = " + m_member.Id);
+        Assert.Equal(AllianceLawRules.NoParliamentStatus, (await ContributeAsync(m_member, Barracks, 1)).Status);
+
+        var (status, _) = await m_server.PostAsync(m_member, "plx/v1/user/usermapobject_upgrade", ("object_serial", serial), ("request_time", "1"), ("cost_crown", "0"));
+        Assert.Equal(200, status);
+        Assert.Equal(gold - 500, m_server.Scalar("SELECT gold FROM player_profiles WHERE user_id = " + m_member.Id));
+        Assert.Equal(AllianceLawRules.NoParliamentStatus, (await ContributeAsync(m_member, Barracks, 1)).Status);
+        m_server.PassTime(TimeSpan.FromMinutes(2));
+        Assert.Equal(200, (await m_server.PostAsync(m_member, "plx/v1/user/usermapobject_update_lv", ("object_serial", serial), ("request_time", "1"), ("cost_crown", "0"))).Status);
+
+        Assert.Equal(200, (await ContributeAsync(m_member, Barracks, 1)).Status);
+    }
+
+    [Fact]
     public async Task APurseOfExactlyThePriceContributes()
     {
         m_server.Execute("UPDATE player_profiles SET food = 100 WHERE user_id = " + m_member.Id);
