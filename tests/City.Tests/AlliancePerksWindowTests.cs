@@ -90,6 +90,13 @@ public sealed class AlliancePerksWindowTests
         perks.OnClose();
         client.Host.RunFrames(30);
         Assert.False(perks.GameObject.ActiveSelf);
+
+        // Without an alliance record the window logs and stays hidden.
+        client.ExpectError(AlliancePerksWinController.MissingAllianceError);
+        windows.ShowAlliancePerksWin(null);
+        client.Host.RunFrames(30);
+        Assert.False(perks.GameObject.ActiveSelf);
+        Assert.Contains(client.Log.Errors, e => e.Contains(AlliancePerksWinController.MissingAllianceError, StringComparison.Ordinal));
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 }
