@@ -23,6 +23,7 @@ public sealed class ClientOptions
           --dev-log          also write the development lines to the log
           --raid-ready       the embedded server raises the guest to the raiding age with a trained army
           --bot-alliance     the embedded server seats a new guest in its public bot alliance
+          --alliance-xp N    the embedded server raises the guest's alliance to at least N alliance experience at each login
           --help             show this text
 
         Exit codes: 0 normal, 1 failure, 2 bad options, 3 no populated world with --expect-world.
@@ -42,6 +43,9 @@ public sealed class ClientOptions
 
     /// <summary>The embedded server seats a new guest in its public bot alliance (development).</summary>
     public bool BotAlliance { get; private init; }
+
+    /// <summary>The embedded server raises the guest's alliance to at least this experience at each login (development); 0 for off.</summary>
+    public int AllianceXp { get; private init; }
     public bool Help { get; private init; }
 
     /// <summary>How many frames to run; null runs until the window is closed.</summary>
@@ -56,6 +60,7 @@ public sealed class ClientOptions
         Uri? server = null;
         string? dataDir = null, screenshot = null;
         int? frames = null, width = null, height = null;
+        int allianceXp = 0;
         bool expectWorld = false, devLog = false, raidReady = false, botAlliance = false, help = false;
 
         for (int i = 0; i < args.Length; i++)
@@ -79,7 +84,7 @@ public sealed class ClientOptions
                     botAlliance = true;
                     continue;
             }
-            if (arg is not ("--server" or "--data-dir" or "--frames" or "--screenshot" or "--width" or "--height"))
+            if (arg is not ("--server" or "--data-dir" or "--frames" or "--screenshot" or "--width" or "--height" or "--alliance-xp"))
             {
                 error = "unknown option '" + arg + "'";
                 return false;
@@ -113,6 +118,9 @@ public sealed class ClientOptions
                     if (!TryPositive(value, out int w)) { error = "--width needs a positive whole number, not '" + value + "'"; return false; }
                     width = w;
                     break;
+                case "--alliance-xp":
+                    if (!TryPositive(value, out allianceXp)) { error = "--alliance-xp needs a positive whole number, not '" + value + "'"; return false; }
+                    break;
                 case "--height":
                     if (!TryPositive(value, out int h)) { error = "--height needs a positive whole number, not '" + value + "'"; return false; }
                     height = h;
@@ -131,6 +139,7 @@ public sealed class ClientOptions
             DevLog = devLog,
             RaidReady = raidReady,
             BotAlliance = botAlliance,
+            AllianceXp = allianceXp,
             Help = help,
         };
         return true;

@@ -150,6 +150,7 @@ public sealed class LocalServerHost : IAsyncDisposable
             DevelopmentPaths = options.DevelopmentPaths,
             RaidReadyGuest = options.RaidReadyGuest,
             BotAllianceGuest = options.BotAllianceGuest,
+            AllianceXpSeed = options.AllianceXpSeed,
             SessionIdleLifetime = options.SessionIdleLifetime,
         };
         server.MapAccountPaths();

@@ -36,6 +36,13 @@ public sealed class LocalServerOptions
     /// <summary>Development: a new player's first full-state login seats them in the first (public) bot alliance as an ally (<see cref="LocalServer.BotAllianceGuest"/>); off by default.</summary>
     public bool BotAllianceGuest { get; init; }
 
+    /// <summary>
+    /// Development: every full-state login of a member raises their alliance's experience to at
+    /// least this and its level to the one that experience reaches (<see cref="AllianceLawRules.SeedExperience"/>);
+    /// 0, off, by default.
+    /// </summary>
+    public int AllianceXpSeed { get; init; }
+
     /// <summary>How long a session may go unused on the server clock before it expires (<see cref="SessionGate"/>); one day by default.</summary>
     public TimeSpan SessionIdleLifetime { get; init; } = DefaultSessionIdleLifetime;
 

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 
 namespace LocalServer;
 
-/// <summary><c>dotnet run --project src/LocalServer -- [--port N] [--data-dir DIR] [--data-source DIR] [--raid-ready] [--bot-alliance]</c>, until Ctrl+C.</summary>
+/// <summary><c>dotnet run --project src/LocalServer -- [--port N] [--data-dir DIR] [--data-source DIR] [--raid-ready] [--bot-alliance] [--alliance-xp N]</c>, until Ctrl+C.</summary>
 internal static class Program
 {
     private static async Task<int> Main(string[] args)
@@ -13,6 +13,7 @@ internal static class Program
         string? dataSource = null;
         bool raidReady = false;
         bool botAlliance = false;
+        int allianceXp = 0;
         for (int i = 0; i < args.Length; i++)
         {
             string? value = i + 1 < args.Length ? args[i + 1] : null;
@@ -32,6 +33,11 @@ internal static class Program
                     break;
                 case "--bot-alliance":
                     botAlliance = true;
+                    break;
+                case "--alliance-xp" when value is not null:
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out allianceXp))
+                        return Usage("--alliance-xp takes a whole number");
+                    i++;
                     break;
                 case "--data-source" when value is not null:
                     dataSource = value;
@@ -62,6 +68,7 @@ internal static class Program
                 DataSourceDir = dataSource,
                 RaidReadyGuest = raidReady,
                 BotAllianceGuest = botAlliance,
+                AllianceXpSeed = allianceXp,
             });
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
@@ -79,7 +86,7 @@ internal static class Program
     private static int Usage(string problem)
     {
         Console.Error.WriteLine("local server: " + problem);
-        Console.Error.WriteLine("usage: LocalServer [--port N] [--data-dir DIR] [--data-source DIR] [--raid-ready] [--bot-alliance]");
+        Console.Error.WriteLine("usage: LocalServer [--port N] [--data-dir DIR] [--data-source DIR] [--raid-ready] [--bot-alliance] [--alliance-xp N]");
         return 2;
     }
 }

@@ -36,6 +36,9 @@ internal sealed class ServerContext
     /// <summary>A player's first full-state login seats the new player in the first bot alliance (<see cref="LocalServer.BotAllianceGuest"/>).</summary>
     public bool BotAllianceGuest { get; init; }
 
+    /// <summary>A member's full-state login raises their alliance's experience to at least this; 0 for off.</summary>
+    public int AllianceXpSeed { get; init; }
+
     /// <summary>How long a session may go unused before it expires (<see cref="SessionGate"/>).</summary>
     public TimeSpan SessionIdleLifetime { get; init; } = LocalServerOptions.DefaultSessionIdleLifetime;
 

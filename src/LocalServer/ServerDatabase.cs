@@ -597,6 +597,25 @@ public sealed class ServerDatabase : IDisposable
             );
             """),
         RewardInventoryClaimStores,
+        // Alliance laws: each alliance's points per law (its level follows from them), each member's
+        // contributions and points per day (UTC+8 days), and the law the leaders highlight.
+        Sql("""
+            CREATE TABLE alliance_laws (
+                alliance_id INTEGER NOT NULL,
+                law_id TEXT NOT NULL,
+                xp INTEGER NOT NULL DEFAULT 0,
+                PRIMARY KEY (alliance_id, law_id)
+            );
+            CREATE TABLE alliance_law_days (
+                alliance_id INTEGER NOT NULL,
+                user_id INTEGER NOT NULL,
+                day INTEGER NOT NULL,
+                contributions INTEGER NOT NULL DEFAULT 0,
+                points INTEGER NOT NULL DEFAULT 0,
+                PRIMARY KEY (alliance_id, user_id, day)
+            );
+            ALTER TABLE alliances ADD COLUMN top_law TEXT NOT NULL DEFAULT '';
+            """),
     ];
 
     private readonly object m_writeGate = new();

@@ -6,8 +6,8 @@ using Host.Scene;
 namespace Integration.Tests;
 
 /// <summary>
-/// The real client at home in the starter city, which has no parliament and no alliance: the law
-/// hall is refused with the no-parliament notice, and an alliance level-up waits while the world
+/// The real client at home in the starter city, whose parliament is not built and which has no
+/// alliance: the law hall is refused with the no-parliament notice, and an alliance level-up waits while the world
 /// is not ready and is announced, at its last level, on the next try.
 /// </summary>
 [Collection(ServerCollection.Name)]
@@ -54,7 +54,7 @@ public sealed class AllianceLawWindowTests : StarterCityTest
 
         var window = winMgr.AllianceLevelUpWin!;
         Assert.True(window.GameObject.ActiveSelf);
-        Assert.Equal(new[] { "UpdateUI(4)" }, window.Calls);
+        Assert.Equal(Util.GetMessage("alliance_level_up_title", 4), window.titleLabel!.Text);
         Assert.Equal(0, winMgr.PendingAllianceLevelUpWin);
     }
 }

@@ -7,9 +7,9 @@ namespace Integration.Tests;
 /// <summary>The repository's alliance laws against the law lint, and the lint against broken laws.</summary>
 public sealed class AllianceLawLintTests
 {
-    private static readonly string s_data = DataSourceLocator.Find() ?? throw new InvalidOperationException("no data folder above " + AppContext.BaseDirectory);
+    internal static readonly string s_data = DataSourceLocator.Find() ?? throw new InvalidOperationException("no data folder above " + AppContext.BaseDirectory);
 
-    private static XElement Sample() => XDocument.Load(Path.Combine(s_data, "config", "gameconfig.xml")).Root!;
+    internal static XElement Sample() => XDocument.Load(Path.Combine(s_data, "config", "gameconfig.xml")).Root!;
 
     [Fact]
     public void TheSampleLawsPassTheLawLint()

@@ -80,6 +80,8 @@ public sealed class PlatformIdStorageTests : IDisposable
             command.CommandText = """
                 DROP TABLE player_consumable_directives;
                 DROP TABLE player_currencies;
+                DROP TABLE alliance_laws;
+                DROP TABLE alliance_law_days;
                 DROP TABLE alliance_gifts;
                 DROP TABLE gift_purchases;
                 DROP TRIGGER player_name_search_insert;

@@ -10,12 +10,13 @@ internal static class FullStateLogin
 
     internal static void Register(ServerContext server)
     {
-        var (game, database, clock, rules, raidReady, botAlliance) =
-            (server.Game, server.Database, server.Clock, server.Rules, server.RaidReadyGuest, server.BotAllianceGuest);
-        game.MapUser(LoginVornPath, (_, userId) => LoginVorn(database, userId, clock, rules, raidReady, botAlliance));
+        var (game, database, clock, rules, raidReady, botAlliance, allianceXp) =
+            (server.Game, server.Database, server.Clock, server.Rules, server.RaidReadyGuest, server.BotAllianceGuest, server.AllianceXpSeed);
+        game.MapUser(LoginVornPath, (_, userId) => LoginVorn(database, userId, clock, rules, raidReady, botAlliance, allianceXp));
     }
 
-    private static object LoginVorn(ServerDatabase database, long userId, TimeProvider clock, ServerRules rules, bool raidReady, bool botAlliance)
+    private static object LoginVorn(ServerDatabase database, long userId, TimeProvider clock, ServerRules rules, bool raidReady, bool botAlliance,
+        int allianceXp)
     {
         var (kinds, research, blessings, customEvents) = (rules.Upgrades, rules.Research, rules.Blessings, rules.CustomEvents);
         long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
@@ -24,6 +25,7 @@ internal static class FullStateLogin
         // The city is read again only when the raid-ready guest changed it.
         if (raidReady && RaidReadyGuest.Apply(database, userId, newCity) > 0) city = CityStore.LoadOrCreate(database, userId, now);
         if (botAlliance && newCity) BotAllianceGuest.Seat(database, rules.Alliances, userId, now);
+        if (allianceXp > 0) SeedAllianceExperience(database, rules.AllianceLaws, userId, allianceXp);
         var (home, worldWar, homeMap, bless, defenses) = database.Read((connection, transaction) =>
         {
             var (home, worldWar) = LayoutPaths.CurrentIds(connection, transaction, userId);
@@ -62,7 +64,7 @@ internal static class FullStateLogin
             answer["tech_speedup_cool_time"] = AllianceSpeedups.CoolEndS(connection, transaction, userId, AllianceSpeedupType.TECH_SPEEDUP);
             answer["university_speedup_cool_time"] = AllianceSpeedups.CoolEndS(connection, transaction, userId, AllianceSpeedupType.UNIVERSITY_SPEEDUP);
             // A member's alliance and law record; a player in no alliance keeps the empty ones.
-            if (AllianceRecords.For(connection, transaction, userId, now) is { } alliance)
+            if (AllianceRecords.For(connection, transaction, userId, now, rules.AllianceLaws) is { } alliance)
             {
                 answer["alliance_info"] = alliance.Info;
                 answer["parliamentInfo"] = alliance.Law;
@@ -117,4 +119,12 @@ internal static class FullStateLogin
         answer["user_troop_building"] = army.ProductionJson();
         answer["armory_data"] = army.LevelsJson();
     }
+
+    // The development seed of the member's alliance experience; a player in no alliance is left as is.
+    private static void SeedAllianceExperience(ServerDatabase database, AllianceLawRules laws, long userId, int xp) =>
+        database.Write((c, t) =>
+        {
+            if (AllianceStore.MembershipOf(c, t, userId) is { } member) laws.SeedExperience(c, t, member.AllianceId, xp);
+            return 0;
+        });
 }

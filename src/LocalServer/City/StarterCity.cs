@@ -32,6 +32,7 @@ internal static class StarterCity
     public const int ArmoryId = 9980;
     public const int EmbassyId = 9981;
     public const int AllianceGateId = 9890;
+    public const int ParliamentId = 9891;
     // Four digits, as every placed kind: a serial is the four-digit object id followed by the number.
     public const int DroneFactoryId = 9990;
     public const int MercenaryCampId = 9286;
@@ -90,10 +91,11 @@ internal static class StarterCity
     };
 
     // Buildings a new player's city holds unbuilt, at level 0, for the player to build: the alliance
-    // gate. A generated opponent's base has none.
+    // gate and the parliament. A generated opponent's base has none.
     private static readonly (int ObjectId, int Size, int Column, int Row)[] s_unbuilt =
     {
         (AllianceGateId, 3, 25, 35),
+        (ParliamentId, 2, 25, 30),
     };
 
     // The archive stands in a new player's city only; a generated opponent's base has none.

@@ -10,8 +10,9 @@ internal sealed partial class AllianceRules
     /// the type (until its last second), giving back the player's request of the type, or a record
     /// of the cool-down alone (no assists to give) when the request is gone; for a target that does
     /// not run; and, as a bad request, for a target whose cost is in a resource no assist cost is
-    /// configured for. The request takes the speed-up rules' minutes, assists and cool-down, which
-    /// starts now (rounded up to the second), and replaces the player's earlier one of the type.
+    /// configured for. The request takes the speed-up rules' minutes and cool-down, which starts now
+    /// (rounded up to the second), and the assists of the alliance's speed-up law of the type
+    /// (<see cref="AllianceLawRules.MaxAssists"/>), and replaces the player's earlier one of the type.
     /// </summary>
     public int SpeedupRequest(SqliteConnection c, SqliteTransaction t, SpeedupTargets targets, long userId, AllianceSpeedupType type, long speedupId,
         string message, long nowMs, out AllianceSpeedups.Request? record)
@@ -35,7 +36,7 @@ internal sealed partial class AllianceRules
         }
         coolEndS = (nowMs + 999) / 1000 + Speedups.CooldownSeconds;
         AllianceSpeedups.Save(c, t, new AllianceSpeedups.NewRequest(userId, type, member.AllianceId, message, speedupId, Speedups.AssistMinutes,
-            target.Resource!, Speedups.MaxAssists, nowMs / 1000, target.EndMs, coolEndS));
+            target.Resource!, Laws.MaxAssists(c, t, member.AllianceId, type, Speedups.MaxAssists), nowMs / 1000, target.EndMs, coolEndS));
         AllianceSpeedups.SetCoolEnd(c, t, userId, type, coolEndS);
         record = AllianceSpeedups.Of(c, t, member.AllianceId, userId, type);
         return 0;

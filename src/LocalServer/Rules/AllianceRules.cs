@@ -69,6 +69,9 @@ internal sealed partial class AllianceRules
 
     public SpeedupRules Speedups { get; private init; } = SpeedupRules.Empty;
 
+    /// <summary>The alliance law rules, whose speed-up laws set the assists a request may receive.</summary>
+    public AllianceLawRules Laws { get; private init; } = AllianceLawRules.Empty;
+
     /// <summary>The gold a founding costs.</summary>
     public int CreateCost { get; private init; }
 
@@ -108,6 +111,7 @@ internal sealed partial class AllianceRules
             CreateCost = createCost,
             DonatableTroops = donatable.Distinct(StringComparer.Ordinal).ToList(),
             Speedups = SpeedupRules.Read(root),
+            Laws = AllianceLawRules.Read(root),
         };
         foreach (var perk in root.Elements("alliancePerks").Elements("alliancePerk"))
         {

@@ -58,6 +58,7 @@ internal sealed class ServerRules
     public required AllianceRules Alliances { get; init; }
 
     public required RewardInventoryRules RewardInventory { get; init; }
+    public required AllianceLawRules AllianceLaws { get; init; }
 
     /// <summary>The crowns a name change costs; 0 when the configuration sets none.</summary>
     public required int NameChangePrice { get; init; }
@@ -76,6 +77,7 @@ internal sealed class ServerRules
         var harvest = HarvestRules.Read(root);
         var troops = root is null ? TroopRules.Empty : TroopRules.Read(root);
         var blessings = BlessingRules.Read(root);
+        var alliances = AllianceRules.Read(root);
         return new ServerRules
         {
             Upgrades = upgrades,
@@ -101,7 +103,8 @@ internal sealed class ServerRules
             Campaigns = CampaignRules.Sample,
             Prices = prices,
             Words = words,
-            Alliances = AllianceRules.Read(root),
+            Alliances = alliances,
+            AllianceLaws = alliances.Laws,
             NameChangePrice = AccountPaths.NameChangePrice(root),
             RewardInventory = RewardInventoryRules.Read(root, upgrades, harvest, buildingStats, troops, blessings),
         };

@@ -4,12 +4,11 @@ using System.Xml.Linq;
 namespace LocalServer;
 
 /// <summary>
-/// The speed-up request rules of the configuration document. A request takes the minutes one
-/// assist takes off its target, the assists it may receive and its cool-down from its alliance's
-/// speed-up laws; this server keeps no law levels (the law record holds none), so every request
-/// takes the defaults: "globalVars" attribs <see cref="AssistMinutesKey"/>,
-/// <see cref="MaxAssistsKey"/> and <see cref="CooldownKey"/> (seconds), which only the server
-/// reads, with built-in values without them. The cool-down is also how long the request stays
+/// The speed-up request rules of the configuration document: the minutes one assist takes off its
+/// target, the assists it may receive where the alliance's speed-up laws set none
+/// (<see cref="AllianceLawRules.MaxAssists"/>) and its cool-down, from the "globalVars" attribs
+/// <see cref="AssistMinutesKey"/>, <see cref="MaxAssistsKey"/> and <see cref="CooldownKey"/>
+/// (seconds), which only the server reads, with built-in values without them. The cool-down is also how long the request stays
 /// open. An assist costs, per five whole minutes of assist time, the amount of its resource in
 /// the law constants' "speedupAssistCost" ("cost" children: "resource" FOOD, GOLD or OIL, any case,
 /// and "amount"; a later child replaces an earlier one), times the assisting player's age except

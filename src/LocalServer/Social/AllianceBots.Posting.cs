@@ -48,7 +48,8 @@ internal static partial class AllianceBots
     /// one slot in <see cref="TroopRequestOdds"/> a member (chosen the same way) also asks for troops,
     /// replacing that member's earlier request, and in about one in <see cref="SpeedupRequestOdds"/> a
     /// member without an open building speed-up request asks for one (<see cref="SpeedupRequest"/>);
-    /// while an alliance-gift event runs, the line of some slots is a member's gift purchase (<see cref="GiftPurchase"/>).
+    /// while an alliance-gift event runs, the line of some slots is a member's gift purchase (<see cref="GiftPurchase"/>),
+    /// and some slots bring a member's law contribution (<see cref="LawContribution"/>).
     /// Only the newest <see cref="MaxSlotsPerCatchUp"/> slots since the last posting are posted. So
     /// the same clock gives the same lines whenever it is read. Then the bot members give troops to
     /// the players' open troop requests that are due some (<see cref="Donate"/>). An alliance without
@@ -68,6 +69,12 @@ internal static partial class AllianceBots
             }
         }
         if (bots.Count > 0) Donate(c, t, allianceId, bots.Select(b => b.Id).ToList(), nowMs, rules);
+    }
+
+    /// <summary>The catch-up of the bot members of <paramref name="userId"/>'s alliance; nothing for a player in no alliance.</summary>
+    public static void CatchUpMember(SqliteConnection c, SqliteTransaction t, long userId, long nowMs, ServerRules rules)
+    {
+        if (AllianceStore.MembershipOf(c, t, userId) is { } member) CatchUp(c, t, member.AllianceId, nowMs, rules);
     }
 
     private static void Post(SqliteConnection c, SqliteTransaction t, long allianceId, List<(long Id, string Name, int League, int Division)> bots,
@@ -98,6 +105,7 @@ internal static partial class AllianceBots
             }
             if (Mix(allianceId, slot, 8) % SpeedupRequestOdds == 0)
                 SpeedupRequest(c, t, allianceId, bots[(int)(Mix(allianceId, slot, 9) % (ulong)bots.Count)].Id, slot, atMs, rules);
+            LawContribution(c, t, allianceId, bots, slot, atMs, rules);
         }
     }
 
@@ -105,7 +113,7 @@ internal static partial class AllianceBots
     /// A bot member's building speed-up request at <paramref name="atMs"/>, unless the member has one
     /// open then: for the first building of a kind chosen from the alliance and the slot, whose
     /// upgrade ends <see cref="SpeedupUpgradeHours"/> to three hours more later, paid in gold, with the
-    /// speed-up rules' minutes, assists and cool-down. Assists on it count and move its stored end;
+    /// speed-up rules' minutes and cool-down and the assists of the alliance's building speed-up law. Assists on it count and move its stored end;
     /// the bot keeps no city to speed up.
     /// </summary>
     private static void SpeedupRequest(SqliteConnection c, SqliteTransaction t, long allianceId, long botId, long slot, long atMs, ServerRules rules)
@@ -117,7 +125,7 @@ internal static partial class AllianceBots
         long upgradeEndMs = atMs + (SpeedupUpgradeHours + (long)(Mix(allianceId, slot, 11) % 4)) * 3_600_000;
         AllianceSpeedups.Save(c, t, new AllianceSpeedups.NewRequest(botId, AllianceSpeedupType.BUILD_SPEEDUP, allianceId,
             s_speedupRequests[Mix(allianceId, slot, 12) % (ulong)s_speedupRequests.Length], building * 100L + 1, speedups.AssistMinutes, "GOLD",
-            speedups.MaxAssists, atMs / 1000, upgradeEndMs, (atMs + 999) / 1000 + speedups.CooldownSeconds));
+            rules.AllianceLaws.MaxAssists(c, t, allianceId, AllianceSpeedupType.BUILD_SPEEDUP, speedups.MaxAssists), atMs / 1000, upgradeEndMs, (atMs + 999) / 1000 + speedups.CooldownSeconds));
     }
 
     // The alliance's bot members now, by id.

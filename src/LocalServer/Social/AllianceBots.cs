@@ -22,9 +22,9 @@ internal static partial class AllianceBots
 
     public static readonly Alliance[] Seeded =
     [
-        new(FirstAllianceId, "Iron Vanguard", 3, AlliancePrivacy.PUBLIC, 3, 120, 0, "Stand together, raid together.",
+        new(FirstAllianceId, "Iron Vanguard", 3, AlliancePrivacy.PUBLIC, 3, 3500, 0, "Stand together, raid together.",
             "Every city is welcome. Ask for troops any time.", ["Aldric", "Mira", "Taro", "Selene", "Bram", "Yusuf", "Lena", "Oskar"]),
-        new(2, "Silver Lantern", 17, AlliancePrivacy.PRIVATE, 2, 40, 400, "Light the way.",
+        new(2, "Silver Lantern", 17, AlliancePrivacy.PRIVATE, 2, 1400, 400, "Light the way.",
             "Tell us about your city when you ask to join.", ["Ines", "Kofi", "Wen", "Dagny", "Rafael", "Hana"]),
         new(3, "Obsidian Court", 42, AlliancePrivacy.CLOSED, 1, 0, 1200, "By invitation only.",
             "A closed circle of veterans.", ["Severin", "Noor", "Matteo", "Asha", "Viktor"]),

@@ -1,5 +1,3 @@
-using Microsoft.Data.Sqlite;
-
 namespace LocalServer;
 
 /// <summary>
@@ -26,7 +24,7 @@ internal static class AllianceGiftPaths
         long Now() => clock.GetUtcNow().ToUnixTimeMilliseconds();
         game.MapUser(UserGiftPath, (request, userId) => AllianceTransaction.Write(database, request, userId, (c, t, answer) =>
         {
-            CatchUp(rules, c, t, userId, Now());
+            AllianceBots.CatchUpMember(c, t, userId, Now(), rules);
             answer["user_gift"] = AllianceGiftRules.List(c, t, userId);
             return 0;
         }));
@@ -34,17 +32,12 @@ internal static class AllianceGiftPaths
         {
             if (!AllianceGiftRules.TryBillingIds(request.Field("billing_id_list"), out var ids)) return GameEnvelope.BadRequestStatusCode;
             long now = Now();
-            CatchUp(rules, c, t, userId, now);
+            AllianceBots.CatchUpMember(c, t, userId, now, rules);
             int status = rules.AllianceGifts.Open(c, t, userId, ids, now, out var granted, out var changed);
             if (status != 0) return status;
             answer["gift_reward"] = granted;
             answer["user_reward_inventory"] = changed;
             return 0;
         }));
-    }
-
-    private static void CatchUp(ServerRules rules, SqliteConnection c, SqliteTransaction t, long userId, long nowMs)
-    {
-        if (AllianceStore.MembershipOf(c, t, userId) is { } member) AllianceBots.CatchUp(c, t, member.AllianceId, nowMs, rules);
     }
 }

@@ -7,20 +7,21 @@ internal static partial class AlliancePaths
 {
     private const int Promote = 1, Demote = 2;
 
-    private static int Join(AllianceRules rules, GameRequest request, long userId, SqliteConnection c, SqliteTransaction t, JsonObject answer, long nowMs)
+    private static int Join(ServerRules rules, GameRequest request, long userId, SqliteConnection c, SqliteTransaction t, JsonObject answer, long nowMs)
     {
         if (!AllianceTransaction.TryLong(request, "alliance_id", out long allianceId)) return GameEnvelope.BadRequestStatusCode;
-        int status = rules.Join(c, t, userId, allianceId, request.Field("join_message") ?? string.Empty, nowMs, out var joined);
-        if (status == 0) AnswerJoined(c, t, userId, joined, answer, nowMs);
+        int status = rules.Alliances.Join(c, t, userId, allianceId, request.Field("join_message") ?? string.Empty, nowMs, out var joined);
+        if (status == 0) AnswerJoined(rules.AllianceLaws, c, t, userId, joined, answer, nowMs);
         return status;
     }
 
     /// <summary>What a join that made the player a member answers: the alliance and the member's law record; nothing for a join request.</summary>
-    internal static void AnswerJoined(SqliteConnection c, SqliteTransaction t, long userId, StoredAlliance? joined, JsonObject answer, long nowMs)
+    internal static void AnswerJoined(AllianceLawRules laws, SqliteConnection c, SqliteTransaction t, long userId, StoredAlliance? joined, JsonObject answer,
+        long nowMs)
     {
         if (joined is null) return;
         answer["alliance"] = joined.ToJson();
-        if (AllianceRecords.For(c, t, userId, nowMs) is { } records) answer["parliamentInfo"] = records.Law;
+        if (AllianceRecords.For(c, t, userId, nowMs, laws) is { } records) answer["parliamentInfo"] = records.Law;
     }
 
     private static int RankChange(GameRequest request, long userId, SqliteConnection c, SqliteTransaction t, JsonObject answer, long nowMs)

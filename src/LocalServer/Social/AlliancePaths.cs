@@ -55,10 +55,10 @@ internal static partial class AlliancePaths
             game.MapUser(path, (request, userId) => AllianceTransaction.Write(database, request, userId,
                 (c, t, answer) => decide(request, userId, c, t, answer, Now())));
 
-        Map(SyncPath, (_, userId, c, t, answer, now) => Sync(c, t, userId, answer, now));
+        Map(SyncPath, (_, userId, c, t, answer, now) => Sync(all.AllianceLaws, c, t, userId, answer, now));
         Map(DetailPath, (request, userId, c, t, answer, now) => Detail(all, request, c, t, answer, now));
         Map(RequestListPath, (_, userId, c, t, answer, now) => RequestList(all, c, t, userId, answer, now));
-        Map(JoinPath, (request, userId, c, t, answer, now) => Join(rules, request, userId, c, t, answer, now));
+        Map(JoinPath, (request, userId, c, t, answer, now) => Join(all, request, userId, c, t, answer, now));
         Map(LeavePath, (_, userId, c, t, _, now) => AllianceRules.Leave(c, t, userId, now));
         Map(RankChangePath, RankChange);
         Map(KickPath, (request, userId, c, t, _, now) =>
@@ -68,9 +68,9 @@ internal static partial class AlliancePaths
             (city, c, t, answer) => Create(rules, request, userId, city, c, t, answer, Now())));
     }
 
-    private static int Sync(SqliteConnection c, SqliteTransaction t, long userId, JsonObject answer, long nowMs)
+    private static int Sync(AllianceLawRules laws, SqliteConnection c, SqliteTransaction t, long userId, JsonObject answer, long nowMs)
     {
-        if (AllianceRecords.For(c, t, userId, nowMs) is { } records)
+        if (AllianceRecords.For(c, t, userId, nowMs, laws) is { } records)
         {
             answer["alliance_info"] = records.Info;
             answer["parliamentInfo"] = records.Law;

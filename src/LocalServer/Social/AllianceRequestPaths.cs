@@ -10,7 +10,6 @@ namespace LocalServer;
 /// form field that does not read is a bad request); a refusal stores nothing. Times are server
 /// seconds unless named otherwise.
 /// <list type="bullet">
-/// <item>"v1/user/parliament_refresh" answers without law information (this server keeps no laws).</item>
 /// <item>"v1/user/alliance_troop_request" ("message", "cost_crown") stores the member's troop request by
 /// <see cref="AllianceRules.TroopRequest"/> and answers it ("alliance_troop_request"), the cool-down's end
 /// ("cool_time", rounded up to the second) and the player's resources ("user_resource", on refusals too):
@@ -39,7 +38,6 @@ namespace LocalServer;
 /// </summary>
 internal static class AllianceRequestPaths
 {
-    public const string ParliamentRefreshPath = UserPaths.GameBase + "v1/user/parliament_refresh";
     public const string TroopRequestPath = UserPaths.GameBase + "v1/user/alliance_troop_request";
     public const string TroopSupportPath = UserPaths.GameBase + "v1/user/alliance_troop_support";
     public const string SpeedupRequestPath = UserPaths.GameBase + "v1/user/alliance_speedup_request";
@@ -61,7 +59,6 @@ internal static class AllianceRequestPaths
         var army = new ArmyWrites(database, rules.Troops, clock);
         var targets = new SpeedupTargets(rules.Upgrades, rules.Research);
         long Now() => clock.GetUtcNow().ToUnixTimeMilliseconds();
-        game.MapUser(ParliamentRefreshPath, (_, _) => null);
         game.MapUser(TroopRequestPath, (request, userId) => CityTransaction.Write(database, request, userId, TroopRequestDenied, (city, c, t, answer) =>
         {
             AllianceTransaction.TryInt(request, "cost_crown", out int offered);

@@ -165,7 +165,7 @@ internal static class AllianceStore
             """, ("$id", userId), ("$a", allianceId), ("$now", nowMs));
     }
 
-    /// <summary>Drops an alliance and everything kept under it: its chat, troop and speed-up requests, join requests and invitations. The departures stay.</summary>
+    /// <summary>Drops an alliance and everything kept under it: its chat, troop and speed-up requests, join requests, invitations and laws. The departures stay.</summary>
     public static void Drop(SqliteConnection c, SqliteTransaction t, long allianceId)
     {
         BattleStore.Execute(c, t, """
@@ -178,6 +178,8 @@ internal static class AllianceStore
             DELETE FROM alliance_join_requests WHERE alliance_id = $a;
             DELETE FROM alliance_invites WHERE alliance_id = $a;
             DELETE FROM alliance_invite_days WHERE alliance_id = $a;
+            DELETE FROM alliance_laws WHERE alliance_id = $a;
+            DELETE FROM alliance_law_days WHERE alliance_id = $a;
             DELETE FROM alliances WHERE alliance_id = $a;
             """, ("$a", allianceId));
         ServerLog.Info("alliance " + Text(allianceId) + " dropped: its last member left");

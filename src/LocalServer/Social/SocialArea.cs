@@ -2,7 +2,7 @@ namespace LocalServer;
 
 internal static class SocialArea
 {
-    /// <summary>The social paths: reports, the player's alliance and its requests and chat, the blacklist, the searches, the invitations and the alliance gifts.</summary>
+    /// <summary>The social paths: reports, the player's alliance and its requests and chat, the blacklist, the searches, the invitations, the alliance gifts and the alliance laws.</summary>
     public static void MapSocialPaths(this ServerContext server)
     {
         ReportMessagePath.Register(server);
@@ -13,5 +13,6 @@ internal static class SocialArea
         AllianceSearchPaths.Register(server);
         AllianceInvitePaths.Register(server);
         AllianceGiftPaths.Register(server);
+        AllianceLawPaths.Register(server);
     }
 }

@@ -23,4 +23,7 @@ public sealed class AlliancePerksConfig
             if (perk.level == level) return perk;
         return new AlliancePerkConfig();
     }
+
+    /// <summary>The perks unlocked at alliance level <paramref name="level"/> (their level at most it), in document order.</summary>
+    public List<AlliancePerkConfig> GetActivePerks(int level) => perks.FindAll(p => p.level <= level);
 }

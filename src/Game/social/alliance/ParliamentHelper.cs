@@ -1,31 +1,100 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using System.Globalization;
+using Game.Core;
+using Game.Ui;
 using Game.World.Entity;
 
 namespace Game.Social;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_parliament"/>.</summary>
+/// <summary>
+/// The parliament's component, held in <see cref="EntityController.m_parliament"/>: its info
+/// windows list the contribution multipliers of its level with their chances, and its first
+/// completion switches the alliance law bonuses on for its owner.
+/// </summary>
 public sealed partial class ParliamentHelper
 {
+    public const string MultiplierSubtitleKey = "action_sub_law_multiplier";
+    public const string MultiplierSprite = "alliance_scroll";
+    public const float MultiplierSpriteScale = 0.55f;
+
     private readonly EntityController ec;
 
     private ParliamentHelper(EntityController ec) => this.ec = ec;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static ParliamentHelper? Create(EntityController ec) => IsBuilt ? new ParliamentHelper(ec) : null;
+    /// <summary>The component of <paramref name="ec"/>.</summary>
+    public static ParliamentHelper? Create(EntityController ec) => new ParliamentHelper(ec);
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
+    // Set only on a component that a test made to stand in for the hub's calls.
     private HelperStandIn? m_standIn;
 
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static ParliamentHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void OnLevelUp() { }
-    public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(ParliamentHelper), new object?[] { list });
-    public void FillNextLevelDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(ParliamentHelper), new object?[] { list });
+    /// <summary>Completing the building at level 1 applies the owner's law bonuses; later levels change nothing here.</summary>
+    public void OnLevelUp()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(ParliamentHelper))) return;
+        if (ec.GetLevel() != 1) return;
+        (ec.pm ?? Main.GetInstance()?.pm)?.am?.ResearchData?.LoadNonPersistentLawBonuses();
+    }
+
+    /// <summary>
+    /// One row per multiplier of the building's level: its factor and its chance with the player's
+    /// bonus chances (the first five entries only); nothing below level 1 or for an unconfigured level.
+    /// </summary>
+    public void FillInfoBarDataList(List<InfoBarData> list)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(ParliamentHelper), new object?[] { list })) return;
+        int level = ec.GetLevel();
+        if (level < 1 || AllianceLawMgr.Config()?.GetMultiplierConfigs(level) is not { } entries) return;
+        FillInfoRows(list, entries, AllianceLawMgr.GetMultiplierChanceModifiers());
+    }
+
+    /// <summary>The multiplier rows with <paramref name="modifiers"/> added to the chances of the entries they cover.</summary>
+    public static void FillInfoRows(List<InfoBarData> list, IReadOnlyList<ContributionMultiplierConfig> entries, IReadOnlyList<int> modifiers)
+    {
+        for (int i = 0; i < entries.Count; i++)
+        {
+            int chance = entries[i].PercentChance + (i < modifiers.Count ? modifiers[i] : 0);
+            list.Add(Row(i, entries[i].Amount, chance.ToString(CultureInfo.InvariantCulture) + "%"));
+        }
+    }
+
+    /// <summary>What the next level does to each multiplier's chance, for the entries both levels have; nothing at level 0 or the top.</summary>
+    public void FillNextLevelDataList(List<InfoBarData> list)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(ParliamentHelper), new object?[] { list })) return;
+        var config = AllianceLawMgr.Config();
+        int level = ec.GetLevel();
+        if (config?.GetMultiplierConfigs(level) is not { } current || config.GetMultiplierConfigs(level + 1) is not { } next) return;
+        FillNextLevelRows(list, current, next);
+    }
+
+    /// <summary>The next-level rows: the current chance and its change, "+d" when it does not fall.</summary>
+    public static void FillNextLevelRows(List<InfoBarData> list, IReadOnlyList<ContributionMultiplierConfig> current,
+        IReadOnlyList<ContributionMultiplierConfig> next)
+    {
+        int shared = Math.Min(current.Count, next.Count);
+        for (int i = 0; i < shared; i++)
+        {
+            int change = next[i].PercentChance - current[i].PercentChance;
+            string written = (change >= 0 ? "+" : string.Empty) + change.ToString(CultureInfo.InvariantCulture);
+            string title = current[i].PercentChance.ToString(CultureInfo.InvariantCulture) + "% " + UIMarkup.bonusColor + written + "%";
+            list.Add(Row(i, current[i].Amount, title));
+        }
+    }
+
+    private static InfoBarData Row(int index, int amount, string title)
+    {
+        var row = new InfoBarData { subtitle = Util.GetMessage(MultiplierSubtitleKey, amount), title = title };
+        if (index == 0)
+        {
+            row.spriteId = MultiplierSprite;
+            row.spriteScale = MultiplierSpriteScale;
+        }
+        return row;
+    }
 }

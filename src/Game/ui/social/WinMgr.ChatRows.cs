@@ -15,6 +15,9 @@ public sealed partial class WinMgr
         registry.Register<AllianceSlotController>();
         registry.Register<AllianceWarHistorySlotController>();
         registry.Register<AllianceMessageWinController>();
+        registry.Register<AllianceLevelUpWinController>();
+        registry.Register<AlliancePerksWinController>();
+        registry.Register<AlliancePerksWinSlotController>();
         registry.Register<ClanInfoWinController>();
         registry.Register<ClanInfoSlotController>();
         registry.Register<AllianceSearchViewController>();

@@ -27,7 +27,6 @@ public sealed partial class WinMgr
         registry.Register<LeagueBonusWinController>();
         registry.Register<LeaderboardWinController>();
         registry.Register<AllianceDailyReportWinController>();
-        registry.Register<AllianceLevelUpWinController>();
         registry.Register<ExpeditionWinController>();
         registry.Register<ExpeditionClaimWinController>();
         registry.Register<QuestWinController>();
@@ -80,7 +79,6 @@ public sealed partial class WinMgr
         registry.Register<LeaderboardEventWinController>();
         registry.Register<EnjoyWinController>();
         registry.Register<CityHallSummaryWinController>();
-        registry.Register<AlliancePerksWinController>();
         registry.Register<DirectiveSelectController>();
     }
 }
