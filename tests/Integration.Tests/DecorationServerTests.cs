@@ -45,13 +45,13 @@ public sealed class DecorationServerTests : ConfiguredServerTest
             <building idx="9383" id="deco_torch" type="building"/>
           </buildings>
           <market>
-            <marketItem tag="deco_clocktower" category="decoration">
+            <marketItem name="deco_clocktower" category="decoration">
               <rampingCosts>
                 <cost costAmount="500" costType="GOLD" sellPrice="200" sellResource="GOLD"/>
                 <cost costAmount="900" costType="GOLD" sellPrice="400" sellResource="GOLD"/>
               </rampingCosts>
             </marketItem>
-            <marketItem tag="deco_torch" category="decoration"><rampingCosts><cost costAmount="50" costType="GOLD"/></rampingCosts></marketItem>
+            <marketItem name="deco_torch" category="decoration"><rampingCosts><cost costAmount="50" costType="GOLD"/></rampingCosts></marketItem>
           </market>
         </Root>
         """;

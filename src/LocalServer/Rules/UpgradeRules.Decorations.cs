@@ -24,7 +24,7 @@ internal sealed partial class UpgradeRules
         foreach (var item in root.Elements("market").Elements("marketItem"))
         {
             // The first record of a kind serves it, as the client reads the market.
-            if ((string?)item.Attribute("tag") is not { } kind || !sellable.Contains(kind) || m_sellBack.ContainsKey(kind)) continue;
+            if ((string?)item.Attribute("name") is not { } kind || !sellable.Contains(kind) || m_sellBack.ContainsKey(kind)) continue;
             m_sellBack[kind] = item.Elements("rampingCosts").Elements("cost")
                 .Select(c => ((string?)c.Attribute("sellResource"), Int(c, "sellPrice"))).ToList();
         }

@@ -243,9 +243,9 @@ public sealed class GameConfigInitializeTests : IDisposable
     {
         var gc = Load(Doc("""
             <market>
-              <marketItem tag="wall" purchaseType="wonder"/>
-              <marketItem tag="road" purchaseType="gold"/>
-              <marketItem tag="town_hall" purchaseType="wonder"/>
+              <marketItem name="wall" purchaseType="wonder"/>
+              <marketItem name="road" purchaseType="gold"/>
+              <marketItem name="town_hall" purchaseType="wonder"/>
             </market>
             <spells><spell combatTactic="true"/><spell/><spell combatTactic="true"/></spells>
             """));

@@ -14,7 +14,7 @@ public sealed class MarketRampingTests : IDisposable
 {
     private const string Market = """
         <root><market>
-          <marketItem tag="deco_clocktower" category="decoration" purchaseType="decorations">
+          <marketItem name="deco_clocktower" category="decoration" purchaseType="decorations">
             <rampingCosts>
               <cost costAmount="500" costType="GOLD" sellPrice="200" sellResource="GOLD"/>
               <cost costAmount="900" costType="FOOD" sellPrice="400" sellResource="FOOD"/>
@@ -22,7 +22,7 @@ public sealed class MarketRampingTests : IDisposable
             </rampingCosts>
             <rampingTimes><time amount="60"/><time amount="120"/></rampingTimes>
           </marketItem>
-          <marketItem tag="deco_clocktower" category="ignored"/>
+          <marketItem name="deco_clocktower" category="ignored"/>
         </market></root>
         """;
 

@@ -6,18 +6,32 @@ using Game.World.Tags;
 
 namespace Game.Meta;
 
-/// <summary>An item of the market.</summary>
-public sealed class MarketItemConfig
+/// <summary>An item of the market, with the lookups over the loaded item table.</summary>
+public sealed partial class MarketItemConfig
 {
-    private const string WonderPurchaseType = "wonder";
+    public const string RESOURCE_PACKAGE = "resource_package";
+    public const string TREATY = "treaty";
+    public const string GUARD = "guard";
+    public const string UPGRADEABLE_BUILDING = "upgradeable_building";
+    public const string WONDER = "wonder";
+    public const string DECORATIONS = "decorations";
+    public const string FUNCTIONALITY = "functionality";
 
-    /// <summary>The item's tag.</summary>
+    public const string UnknownNameError = "[ERROR] MarketItemConfig: the item name \"{0}\" is no tag";
+
+    /// <summary>The item's entity kind or product tag.</summary>
     public TagEnum tag;
 
-    /// <summary>How the item is bought ("wonder" for a wonder).</summary>
+    /// <summary>Localisation id of the market name.</summary>
+    public int displayNameID;
+
+    /// <summary>Fixed position of the item in the crown store's slot list.</summary>
+    public int explicitDisplaySlotIndex;
+
+    /// <summary>How the item is bought, one of the purchase-kind constants.</summary>
     public string purchaseType = string.Empty;
 
-    /// <summary>The market category's name ("decoration", "defensive", ...).</summary>
+    /// <summary>The market category's name, a member name of <see cref="E_MARKET_CATEGORY"/>.</summary>
     public string category = string.Empty;
 
     /// <summary>The price, and the sell-back price, of the 1st, 2nd, ... copy on the map; may be empty.</summary>
@@ -26,39 +40,51 @@ public sealed class MarketItemConfig
     /// <summary>The build time in seconds of the 1st, 2nd, ... copy; may be empty.</summary>
     public List<int> rampingTimes = new();
 
-    /// <summary>
-    /// One record per element ("tag", "purchaseType", "category", the "rampingCosts" entries
-    /// "cost" with "costAmount", "costType", "sellPrice", "sellResource", and the "rampingTimes"
-    /// entries "time" with "amount"), in document order.
-    /// </summary>
+    /// <summary>A building that must stand, constructed, before the item can be bought; NULL for none.</summary>
+    public TagEnum buildingPreReq = TagEnum.NULL;
+
+    /// <summary>One record per "marketItem" node, in document order.</summary>
     public static List<MarketItemConfig> GetManyByXml(BXmlNodeIterator nodes)
     {
         var list = new List<MarketItemConfig>();
-        foreach (var node in nodes)
-        {
-            var item = new MarketItemConfig
-            {
-                tag = Util.BXmlTagEnumNoEdit(node, "tag"),
-                purchaseType = Util.BXmlString(node, "purchaseType", "") ?? string.Empty,
-                category = Util.BXmlString(node, "category", "") ?? string.Empty,
-            };
-            foreach (var cost in node.FindChild("rampingCosts").FindChildren("cost"))
-            {
-                item.rampingCosts.Add(new DeltaConfig
-                {
-                    amount = Util.BXmlInt(cost, "costAmount", 0),
-                    tag = Util.BXmlTagEnum(cost, "costType", TagEnum.NULL),
-                    amountSell = Util.BXmlInt(cost, "sellPrice", 0),
-                    tagSell = Util.BXmlTagEnum(cost, "sellResource", TagEnum.NULL),
-                });
-            }
-            foreach (var time in node.FindChild("rampingTimes").FindChildren("time")) item.rampingTimes.Add(Util.BXmlInt(time, "amount", 0));
-            list.Add(item);
-        }
+        foreach (var node in nodes) list.Add(GetByXml(node));
         return list;
     }
 
-    /// <summary>The first loaded record of <paramref name="item"/>; none when the market has none.</summary>
+    /// <summary>
+    /// One record: "name", "explicitDisplaySlotIndex", "displayNameID", "purchaseType", "category",
+    /// "buildingPreReq", the "rampingCosts" entries "cost" ("costAmount", "costType", "sellPrice",
+    /// "sellResource") and the "rampingTimes" entries "time" ("amount", seconds).
+    /// </summary>
+    public static MarketItemConfig GetByXml(BXmlNode node)
+    {
+        string name = Util.BXmlString(node, "name", "") ?? string.Empty;
+        var item = new MarketItemConfig
+        {
+            tag = Util.BXmlTagEnumNoEdit(node, "name"),
+            explicitDisplaySlotIndex = Util.BXmlInt(node, "explicitDisplaySlotIndex", 0),
+            displayNameID = Util.BXmlInt(node, "displayNameID", 0),
+            purchaseType = Util.BXmlString(node, "purchaseType", "") ?? string.Empty,
+            category = Util.BXmlString(node, "category", "") ?? string.Empty,
+            buildingPreReq = Util.BXmlTagEnumNoEdit(node, "buildingPreReq"),
+        };
+        // The parser only warns; a market entry that names nothing is a content fault worth an error.
+        if (item.tag == TagEnum.NULL && name.Length > 0) Report.LogErrorFormat(UnknownNameError, name);
+        foreach (var cost in node.FindChild("rampingCosts").FindChildren("cost"))
+        {
+            item.rampingCosts.Add(new DeltaConfig
+            {
+                amount = Util.BXmlInt(cost, "costAmount", 0),
+                tag = Util.BXmlTagEnum(cost, "costType", TagEnum.NULL),
+                amountSell = Util.BXmlInt(cost, "sellPrice", 0),
+                tagSell = Util.BXmlTagEnum(cost, "sellResource", TagEnum.NULL),
+            });
+        }
+        foreach (var time in node.FindChild("rampingTimes").FindChildren("time")) item.rampingTimes.Add(Util.BXmlInt(time, "amount", 0));
+        return item;
+    }
+
+    /// <summary>The first loaded record of <paramref name="item"/>, in table order; null when the market has none.</summary>
     public static MarketItemConfig? GetByName(TagEnum item)
     {
         var items = Main.gameConfig?.marketItems;
@@ -68,13 +94,16 @@ public sealed class MarketItemConfig
         return null;
     }
 
+    /// <summary>The same lookup as <see cref="GetByName"/>.</summary>
+    public static MarketItemConfig? GetMarketItemByName(TagEnum item) => GetByName(item);
+
     /// <summary>The tags of the items bought as wonders, in market order.</summary>
     public static List<TagEnum> GetWonders(List<MarketItemConfig>? items)
     {
         var wonders = new List<TagEnum>();
         if (items is null) return wonders;
         foreach (var item in items)
-            if (string.Equals(item.purchaseType, WonderPurchaseType, StringComparison.Ordinal)) wonders.Add(item.tag);
+            if (string.Equals(item.purchaseType, WONDER, StringComparison.Ordinal)) wonders.Add(item.tag);
         return wonders;
     }
 
@@ -110,6 +139,17 @@ public sealed class MarketItemConfig
 
     /// <summary>The market category of <paramref name="item"/> ("defensive", ...); empty when the market has no record.</summary>
     public static string GetCategory(TagEnum item) => GetByName(item)?.category ?? string.Empty;
+
+    public static bool IsTreaty(TagEnum item) => IsOfType(item, TREATY);
+
+    public static bool IsGuard(TagEnum item) => IsOfType(item, GUARD);
+
+    public static bool IsResourcePackage(TagEnum item) => IsOfType(item, RESOURCE_PACKAGE);
+
+    public static bool IsFunctionality(TagEnum item) => IsOfType(item, FUNCTIONALITY);
+
+    private static bool IsOfType(TagEnum item, string purchaseType) =>
+        GetByName(item) is { purchaseType.Length: > 0 } record && string.Equals(record.purchaseType, purchaseType, StringComparison.Ordinal);
 
     private static T Rung<T>(List<T> list, int number) => number > 0 && number < list.Count ? list[number - 1] : list[^1];
 }
