@@ -157,8 +157,10 @@ public static class MapObjectPaths
             if (!int.TryParse(request.Field("object_id"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int objectId)
                 || rules.KindOf(objectId) is not { } kind || request.Field("position") is not { } position || !MovePaths.IsGridPosition(position))
                 return WrongObjectState;
-            if (!rules.TryGetLevel(kind, 1, out var step)) return LevelNotAllowed;
-            if (city.Count(objectId) >= rules.CountCap(kind, city.Age)) return LevelNotAllowed;
+            if (!rules.TryGetLevel(kind, 1, out var level1)) return LevelNotAllowed;
+            int placed = city.Count(objectId);
+            if (placed >= rules.CountCap(kind, city.Age)) return LevelNotAllowed;
+            var step = rules.FirstBuildStep(kind, placed + 1, level1);
             if (!city.TryCharge(step.CostTag, step.CostAmount)) return NotEnoughResources;
             long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
             var o = city.Add(objectId, position, now, now + step.DurationMs);

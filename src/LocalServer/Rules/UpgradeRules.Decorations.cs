@@ -21,10 +21,9 @@ internal sealed partial class UpgradeRules
             if ((string?)entity.Descendants("replaceOnBuiltHelper").FirstOrDefault()?.Attribute("replaceType") is { Length: > 0 } replacement)
                 m_replacements[kind] = replacement;
         }
-        foreach (var item in root.Elements("market").Elements("marketItem"))
+        foreach (var item in MarketItems(root))
         {
-            // The first record of a kind serves it, as the client reads the market.
-            if ((string?)item.Attribute("name") is not { } kind || !sellable.Contains(kind) || m_sellBack.ContainsKey(kind)) continue;
+            if ((string?)item.Attribute("name") is not { } kind || !sellable.Contains(kind)) continue;
             m_sellBack[kind] = item.Elements("rampingCosts").Elements("cost")
                 .Select(c => ((string?)c.Attribute("sellResource"), Int(c, "sellPrice"))).ToList();
         }
@@ -40,7 +39,7 @@ internal sealed partial class UpgradeRules
         resource = string.Empty;
         amount = 0;
         if (kind is null || !m_sellBack.TryGetValue(kind, out var rows) || rows.Count == 0) return false;
-        var (tag, price) = count > 0 && count < rows.Count ? rows[count - 1] : rows[^1];
+        var (tag, price) = Rung(rows, count);
         if (string.IsNullOrEmpty(tag)) return false;
         resource = tag;
         amount = price;

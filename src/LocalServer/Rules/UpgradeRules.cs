@@ -47,6 +47,7 @@ internal sealed partial class UpgradeRules
             rules.m_levels[kind] = helper.Elements("upgrade").Select(ReadLevel).ToList();
         }
         rules.ReadDecorations(root);
+        rules.ReadMarket(root);
         foreach (var global in root.Elements("globalVars").Elements("globalVar"))
         {
             if ((string?)global.Attribute("tag") == "MAXIMUM_ALLOWED_AGE"
