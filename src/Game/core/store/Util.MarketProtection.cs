@@ -52,7 +52,8 @@ public static partial class Util
     private static bool CheckCooldown(TagEnum tag, float cooldown, bool showMessage, string key, string name)
     {
         long lastPurchase = Main.GetInstance()?.pm?.GetLastPurchaseTimeSec(Tag.GetStringFromTag(tag)) ?? 0;
-        double remaining = cooldown + lastPurchase - Main.getTime();
+        // In double: a float sum would round the epoch seconds to whole minutes.
+        double remaining = (double)cooldown + lastPurchase - Main.getTime();
         if (remaining <= 0) return true;
         if (showMessage) ShowMarketError(key, name, UIMarkup.GetTimeString(remaining));
         return false;
