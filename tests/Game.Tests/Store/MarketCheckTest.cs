@@ -17,7 +17,7 @@ namespace Game.Tests.Store;
 
 /// <summary>
 /// A home for the market's checks: a town hall whose levels grant barracks (ages 1 and 2), walls,
-/// houses, the pyramid (age 3) and a starter pack (age 2); the market's items, a treaty and a
+/// houses (ages 1 and 9), the pyramid (age 3) and a starter pack (age 2); the market's items, a treaty and a
 /// guard with an hour's cooldown, idle citizens on request and the notice line recorded.
 /// </summary>
 public abstract class MarketCheckTest : IDisposable
@@ -52,7 +52,8 @@ public abstract class MarketCheckTest : IDisposable
                 UpgradeLevels.Level(1, "MAX_barracks=1 MAX_wall=4 MAX_house=2"),
                 UpgradeLevels.Level(2, "MAX_barracks=1 MAX_purchased_crowns_starter=1"),
                 UpgradeLevels.Level(3, "MAX_wonder_pyramid=1"),
-                UpgradeLevels.Level(4), UpgradeLevels.Level(5), UpgradeLevels.Level(6)),
+                UpgradeLevels.Level(4), UpgradeLevels.Level(5), UpgradeLevels.Level(6), UpgradeLevels.Level(7), UpgradeLevels.Level(8),
+                UpgradeLevels.Level(9, "MAX_house=1")),
             UpgradeLevels.Kind("barracks", UpgradeLevels.Level(0), UpgradeLevels.Level(1)),
             UpgradeLevels.Kind("house", UpgradeLevels.Level(0), UpgradeLevels.Level(1, attributes: "numCitizens='2'")),
             "<entity id='purchased_crowns_starter'><components><component type='EntityController'><purchasedResourceHelper/></component></components></entity>");

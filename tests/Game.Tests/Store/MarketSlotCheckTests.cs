@@ -213,9 +213,12 @@ public sealed class MarketSlotCheckTests : MarketCheckTest
         bool guardPasses = Card(TagEnum.guard_store_small, TagEnum.GEMS, 40).CheckPurchaseRequirements(true, 0, false);
 
         Assert.Equal((notice is null, notice is null), (treatyPasses, guardPasses));
-        if (notice is null) Assert.Empty(Notices);
-        else Assert.NotEmpty(Notices);
-        if (notice is null) return;
+        if (notice is null)
+        {
+            Assert.Empty(Notices);
+            return;
+        }
+        Assert.NotEmpty(Notices);
         Assert.All(Notices, n => Assert.StartsWith(UIMarkup.errorColor + notice + UIMarkup.endMarkup, n, StringComparison.Ordinal));
     }
 
