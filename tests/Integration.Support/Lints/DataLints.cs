@@ -19,6 +19,7 @@ internal static class DataLints
         ("units", UnitDisplayLint.Problems),
         ("prices", PriceTableLint.Problems),
         ("box items", BoxItemLint.Problems),
+        ("market items", MarketItemLint.Problems),
     ];
 
     /// <summary>Every problem of every check, each as "check: problem", in the order of <see cref="All"/>.</summary>

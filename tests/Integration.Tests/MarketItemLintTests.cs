@@ -1,0 +1,56 @@
+using System.Xml.Linq;
+using Game.World.Tags;
+
+namespace Integration.Tests;
+
+// The market item check on small documents.
+public sealed class MarketItemLintTests
+{
+    private static List<string> Problems(string items)
+    {
+        TagEnumParser.Init();
+        return MarketItemLint.Problems(XElement.Parse("<Root><market>" + items + "</market></Root>"));
+    }
+
+    [Theory]
+    [InlineData("<marketItem name='house' purchaseType='upgradeable_building' category='economy'/>", null)]
+    [InlineData("<marketItem name='housse' purchaseType='upgradeable_building' category='economy'/>", "housse: the name \"housse\" is no tag")]
+    [InlineData("<marketItem purchaseType='wonder' category='wonder'/>", "item 1: the name \"\" is no tag")]
+    [InlineData("<marketItem name='house' purchaseType='building' category='economy'/>", "house: the purchase type \"building\" is unknown")]
+    [InlineData("<marketItem name='house' purchaseType='wonder' category='Economy'/>", "house: the category \"Economy\" is no market category")]
+    [InlineData("<marketItem name='house' purchaseType='wonder'/>", "house: the category \"\" is no market category")]
+    [InlineData("<marketItem name='house' purchaseType='wonder' category='MAX'/>", "house: the category \"MAX\" is no market category")]
+    [InlineData("<marketItem name='house' purchaseType='wonder' category='wonder' buildingPreReq='barrack'/>", "house: the required building \"barrack\" is no tag")]
+    [InlineData("<marketItem name='house' purchaseType='treaty' category='treaty'/><marketItem name='house' purchaseType='guard' category='guard'/>",
+        "house: listed again; only its first record serves")]
+    public void EachItemNamesATagOnceWithAKnownKindAndCategory(string items, string? problem)
+    {
+        Assert.Equal(problem is null ? Array.Empty<string>() : new[] { problem }, Problems(items));
+    }
+
+    [Theory]
+    [InlineData("<cost costAmount='10' costType='GOLD'/><cost costAmount='10' costType='GOLD'/><cost costAmount='30' costType='FOOD' sellPrice='5' sellResource='FOOD'/>", null)]
+    [InlineData("<cost costAmount='20' costType='GOLD'/><cost costAmount='19' costType='GOLD'/>", "deco_flag: price row 2 costs less than the row before")]
+    [InlineData("<cost costAmount='lots' costType='GOLD'/>", "deco_flag: price row 1 has no whole amount")]
+    [InlineData("<cost costAmount='5' costType='GOLDS'/>", "deco_flag: price row 1 has no resource tag \"GOLDS\"")]
+    [InlineData("<cost costAmount='5' costType='GOLD' sellResource='FOODS'/>", "deco_flag: price row 1 sells back for \"FOODS\", no tag")]
+    [InlineData("<cost costAmount='5' costType='GOLD' sellPrice='x'/>", "deco_flag: price row 1 has no whole sell-back price")]
+    public void PriceRowsAreWholeTaggedAndNeverFall(string rows, string? problem)
+    {
+        var problems = Problems("<marketItem name='deco_flag' purchaseType='decorations' category='decoration'><rampingCosts>" + rows + "</rampingCosts></marketItem>");
+
+        Assert.Equal(problem is null ? Array.Empty<string>() : new[] { problem }, problems);
+    }
+
+    [Theory]
+    [InlineData("<time amount='60'/><time amount='60'/><time amount='600'/>", null)]
+    [InlineData("<time amount='600'/><time amount='599'/>", "deco_flag: time row 2 is shorter than the row before")]
+    [InlineData("<time amount='-1'/>", "deco_flag: time row 1 has no whole number of seconds")]
+    [InlineData("<time/>", "deco_flag: time row 1 has no whole number of seconds")]
+    public void TimeRowsAreWholeSecondsAndNeverFall(string rows, string? problem)
+    {
+        var problems = Problems("<marketItem name='deco_flag' purchaseType='decorations' category='decoration'><rampingTimes>" + rows + "</rampingTimes></marketItem>");
+
+        Assert.Equal(problem is null ? Array.Empty<string>() : new[] { problem }, problems);
+    }
+}
