@@ -50,26 +50,35 @@ public sealed class MarketSlotCheckTests : MarketCheckTest
         Assert.Empty(Notices);
     }
 
-    public static TheoryData<string, int, int, int, string> CountLimits => new()
+    public static TheoryData<string, TagEnum, int, int, int, bool, string> CountLimits => new()
     {
-        // case, age, barracks allowed, barracks placed, notice
-        { "none allowed yet: the age that grants the first", 1, 0, 0, MarketSlotController.AgeRequiresKey },
-        { "all placed: the age that grants another", 1, 1, 1, MarketSlotController.AddAgeRequiresKey },
-        { "no age grants more", 2, 2, 2, MarketSlotController.MaxBuiltKey },
-        { "beyond the allowance", 2, 1, 2, MarketSlotController.MaxBuiltKey },
+        // case, kind, age, allowed, placed, a library research grants three, notice
+        { "none allowed yet: the age that grants the first", TagEnum.barracks, 1, 0, 0, false, MarketSlotController.AgeRequiresKey },
+        { "all placed: the age that grants another", TagEnum.barracks, 1, 1, 1, false, MarketSlotController.AddAgeRequiresKey },
+        { "no age grants more", TagEnum.barracks, 2, 2, 2, false, MarketSlotController.MaxBuiltKey },
+        { "beyond the allowance", TagEnum.barracks, 2, 1, 2, false, MarketSlotController.MaxBuiltKey },
+        { "no age grants more: the research that does", TagEnum.barracks, 2, 2, 2, true, MarketSlotController.AddMoreTechRequiresKey },
+        { "only a research grants the first", TagEnum.fort, 2, 0, 0, true, MarketSlotController.AddTechRequiresKey },
+        { "only a research grants any, all placed", TagEnum.fort, 2, 3, 3, true, MarketSlotController.MaxBuiltKey },
     };
 
     [Theory]
     [MemberData(nameof(CountLimits))]
-    public void AtTheAllowanceOneNoticeNamesWhatWouldAllowAnother(string name, int age, int allowed, int placed, string notice)
+    public void AtTheAllowanceOneNoticeNamesWhatWouldAllowAnother(string name, TagEnum kind, int age, int allowed, int placed, bool research, string notice)
     {
         _ = name;
         m_pm.SetAge(age);
-        m_pm.SetStats(TagEnum.barracks, allowed);
-        PlaceMany("barracks", placed);
+        m_pm.SetStats(kind, allowed);
+        PlaceMany(Tag.GetStringFromTag(kind), placed);
         Hold(gold: 10_000);
+        if (research)
+        {
+            var tech = new Game.City.TechConfig { id = "tech_more" };
+            tech.nonPersistentDeltas.Add(new DeltaConfig { tag = kind, amount = 3 });
+            Main.gameConfig!.techs = new Dictionary<string, Game.City.TechConfig> { [tech.id] = tech };
+        }
 
-        Assert.False(Card(TagEnum.barracks, enabled: false).CheckPurchaseRequirements(true, 0, true));
+        Assert.False(Card(kind, enabled: false).CheckPurchaseRequirements(true, 0, true));
         Assert.StartsWith(UIMarkup.errorColor + notice + UIMarkup.endMarkup, Assert.Single(Notices), StringComparison.Ordinal);
     }
 
