@@ -151,6 +151,7 @@ public sealed class LocalServerHost : IAsyncDisposable
             RaidReadyGuest = options.RaidReadyGuest,
             BotAllianceGuest = options.BotAllianceGuest,
             SessionIdleLifetime = options.SessionIdleLifetime,
+            Random = options.Random ?? Random.Shared,
         };
         server.MapAccountPaths();
         server.MapCityPaths();
