@@ -1,10 +1,14 @@
 using Game.Core;
 using Game.Meta;
+using Game.Net;
+using Game.Ui;
+using Host.Scene;
+using Host.UI;
 
 namespace Game.Tests.Inventory;
 
 // Configured mystery boxes: reading a box, the table keyed by id, lookups by id and by reward index,
-// the roll count and the rarest-first order of the reward lists' items.
+// the roll count and the rarest-first order of the reward lists' items; an inventory cell showing a box.
 public sealed class MysteryBoxTests : RewardTest
 {
     private const string FullBox = """
@@ -128,5 +132,60 @@ public sealed class MysteryBoxTests : RewardTest
 
         Assert.Null(MysteryBox.Get("small"));
         Assert.Null(MysteryBox.GetBoxByIdx(40001));
+    }
+
+    private static InventorySlotController Cell()
+    {
+        var cell = new GameObject("InventorySlot").AddComponent<InventorySlotController>();
+        cell.nameLabel = new GameObject("Name").AddComponent<UILabel>();
+        cell.amountLabel = new GameObject("Amount").AddComponent<UILabel>();
+        cell.sprite = new GameObject("Icon").AddComponent<UISprite>();
+        cell.sprite.SpriteName = "previous_icon";
+        return cell;
+    }
+
+    private static InventoryData Entry(int type, int index, int count) =>
+        new() { m_reward = new SSUserReward { reward_type = type, reward_index = index, reward_count = count } };
+
+    [Fact]
+    public void An_inventory_cell_of_a_box_shows_the_boxs_title_its_count_and_the_boxs_icon()
+    {
+        Configure("<mysteryBox id='first' idx='40001' boxTitleId='229700' boxSprite='icon_supply_chest_small'/>"
+            + "<mysteryBox id='second' idx='40001' boxTitleId='229702' boxSprite='icon_other'/>");
+        var cell = Cell();
+
+        cell.UpdateData(Entry(50000, 40001, 1234));
+
+        Assert.Equal(("229700", InventoryMgr.AmountLabelPrefix + "1,234", "icon_supply_chest_small"), (cell.nameLabel!.Text, cell.amountLabel!.Text, cell.sprite!.SpriteName));
+        Assert.True(cell.isMysteryBox);
+        Assert.Equal("first", cell.m_mysteryBox?.id);
+        Assert.Empty(m_log.Errors);
+    }
+
+    [Fact]
+    public void A_cell_of_a_box_no_configuration_has_logs_it_and_shows_no_name()
+    {
+        Configure("<mysteryBox id='first' idx='40001' boxTitleId='229700' boxSprite='icon_supply_chest_small'/>");
+        var cell = Cell();
+
+        cell.UpdateData(Entry(50000, 40009, 1));
+
+        Assert.Equal(("", "previous_icon"), (cell.nameLabel!.Text, cell.sprite!.SpriteName));
+        Assert.Null(cell.m_mysteryBox);
+        Assert.Contains(m_log.Errors, e => e.Contains("40009", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_cell_rebound_from_a_box_to_another_item_forgets_the_box()
+    {
+        Configure("<mysteryBox id='first' idx='40001' boxTitleId='229700' boxSprite='icon_supply_chest_small'/>");
+        var cell = Cell();
+        cell.UpdateData(Entry(50000, 40001, 1));
+
+        cell.UpdateData(Entry(1, 1, 500));
+
+        Assert.False(cell.isMysteryBox);
+        Assert.Null(cell.m_mysteryBox);
+        Assert.NotEqual("229700", cell.nameLabel!.Text);
     }
 }
