@@ -63,6 +63,8 @@ public sealed class MysteryBoxServerTests : AllianceServerTest
     public async Task ARedeemedBoxOpensOnceIntoTheInventoryAndTheGoldItGaveIsClaimed()
     {
         Assert.Equal(200, (await m_server.PostAsync(m_player, CouponPath, ("coupon_code", "DEVGIFT0MYSTERY"))).Status);
+        m_server.Execute("INSERT INTO player_museums (user_id, fragments, last_harvest_ms) VALUES (" + m_player.Id + ", 70, 0)"
+            + " ON CONFLICT (user_id) DO UPDATE SET fragments = 70");
         m_rolls.Rolls.Enqueue(0.1);
 
         var (status, data) = await Open(40001);
@@ -72,6 +74,8 @@ public sealed class MysteryBoxServerTests : AllianceServerTest
         Assert.Equal([(1, 1, 0, 2500), (2, 2, 0, 2500), (50000, 40001, 0, 0)], Records(data));
         Assert.Equal(0, data.GetProperty("remain_reward_count").GetInt32());
         Assert.Equal((2500, 2500, 0), (Held(1), Held(2), Held(50000)));
+        // The museum currencies held come along, as the client replaces its own with them.
+        Assert.Equal(70, data.GetProperty("museumResourceData").GetProperty("mysterious_fragment").GetInt32());
 
         var (again, _) = await Open(40001);
         Assert.Equal(NotClaimable, again);

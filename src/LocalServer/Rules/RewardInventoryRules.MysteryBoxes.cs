@@ -47,7 +47,7 @@ internal sealed partial class RewardInventoryRules
     /// <summary>
     /// The box claim: takes one box, gives its guaranteed items and one drawn item of each reward
     /// list into the reward inventory, and answers what it gave ("lootItems"), the changed records
-    /// with the box's own last and the boxes left. A box without configuration, a reward list with
+    /// with the box's own last, the boxes left and the museum currencies held. A box without configuration, a reward list with
     /// no chance, an item whose texts do not read or that gives nothing, or an item of a kind the
     /// reward inventory does not take refuses the whole opening.
     /// </summary>
@@ -92,6 +92,8 @@ internal sealed partial class RewardInventoryRules
         int left = PlayerRewardInventory.Find(claim.Connection, claim.Transaction, claim.UserId, [item.Type], item.Index, item.Value, item.Period)?.Count ?? 0;
         changed.Add((item with { Count = left }).ToJson());
         claim.Answer["lootItems"] = given;
+        // The client takes the answer's museum currencies as they stand: an absent record would zero them.
+        claim.Answer["museumResourceData"] = LoginVornAnswer.MuseumResources(claim.City.Museum().Fragments);
         claim.Answer["user_reward_inventory"] = changed;
         claim.Answer["remain_reward_count"] = left;
         return 0;
