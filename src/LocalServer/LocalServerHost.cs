@@ -152,6 +152,7 @@ public sealed class LocalServerHost : IAsyncDisposable
             BotAllianceGuest = options.BotAllianceGuest,
             AllianceXpSeed = options.AllianceXpSeed,
             SessionIdleLifetime = options.SessionIdleLifetime,
+            Random = options.Random ?? Random.Shared,
         };
         server.MapAccountPaths();
         server.MapCityPaths();

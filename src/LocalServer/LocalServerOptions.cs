@@ -24,6 +24,9 @@ public sealed class LocalServerOptions
     /// </summary>
     internal ServerRules? Rules { get; init; }
 
+    /// <summary>The random source of the game's rules' draws; null draws from the shared one. Tests fix it.</summary>
+    internal Random? Random { get; init; }
+
     /// <summary>The server clock: the times it stores and answers; tests move their own.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 

@@ -42,6 +42,9 @@ internal sealed class ServerContext
     /// <summary>How long a session may go unused before it expires (<see cref="SessionGate"/>).</summary>
     public TimeSpan SessionIdleLifetime { get; init; } = LocalServerOptions.DefaultSessionIdleLifetime;
 
+    /// <summary>The draws of the game's rules (a mystery box's reward lists); tests fix it.</summary>
+    public Random Random { get; init; } = Random.Shared;
+
     /// <summary>The opponent search of the battle paths; tests can have it find nobody.</summary>
     public OpponentSearch Opponents { get; init; } = new();
 

@@ -40,11 +40,11 @@ internal sealed class AllianceServer : IAsyncDisposable
 
     public long NowMs => Clock.Now.ToUnixTimeMilliseconds();
 
-    public static async Task<AllianceServer> StartAsync(bool botAlliance = false)
+    public static async Task<AllianceServer> StartAsync(bool botAlliance = false, Random? random = null)
     {
         var dataDir = new TempDir();
         var clock = new ManualClock(Start);
-        var host = await LocalServerHost.StartAsync(ServerTemplate.Options(dataDir.Path, clock, raidReady: false, botAlliance));
+        var host = await LocalServerHost.StartAsync(ServerTemplate.Options(dataDir.Path, clock, raidReady: false, botAlliance, random));
         return new AllianceServer(dataDir, clock, host);
     }
 

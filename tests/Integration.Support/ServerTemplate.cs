@@ -39,15 +39,15 @@ internal static class ServerTemplate
 
     /// <summary>
     /// Options for a fresh server in <paramref name="dataDir"/>: its database copied from the template, the shared content;
-    /// <paramref name="botAlliance"/> turns on the bot alliance guest option.
+    /// <paramref name="botAlliance"/> turns on the bot alliance guest option; <paramref name="random"/> fixes the rules' draws.
     /// </summary>
-    public static LocalServerOptions Options(string dataDir, TimeProvider clock, bool raidReady, bool botAlliance = false)
+    public static LocalServerOptions Options(string dataDir, TimeProvider clock, bool raidReady, bool botAlliance = false, Random? random = null)
     {
         File.Copy(s_template.Value.Database, Path.Combine(dataDir, ServerDatabase.FileName));
         return new LocalServerOptions
         {
             DataDir = dataDir, Clock = clock, RaidReadyGuest = raidReady, BotAllianceGuest = botAlliance, DataSourceDir = SourceDir, ContentDir = ContentDir,
-            Rules = s_rules.Value,
+            Rules = s_rules.Value, Random = random,
         };
     }
 

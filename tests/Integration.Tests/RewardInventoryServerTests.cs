@@ -21,7 +21,6 @@ public sealed class RewardInventoryServerTests : AllianceServerTest
     private const string BuildingPath = "plx/v1/user/userreward_inventory_get_building";
     private const string BlessPath = "plx/v1/user/userreward_inventory_get_bless";
     private const string EtcObjectPath = "plx/v1/user/userreward_inventory_get_etc_object";
-    private const string MysteryBoxPath = "plx/v1//user/userreward_inventory_get_mystery_box";
     private const string ArtifactPath = "plx/v1//user/userreward_inventory_get_artifact";
 
     private const int NotClaimable = 11103;
@@ -347,14 +346,14 @@ public sealed class RewardInventoryServerTests : AllianceServerTest
         Assert.Equal(NotClaimable, (await Post(path, Fields(fields))).Status);
     }
 
-    // No box content is configured: a held box is refused, not emptied.
+    // No artifact box content is configured: an artifact box claim is refused.
     [Fact]
-    public async Task ABoxIsRefusedWhileNoBoxContentIsConfigured()
+    public async Task AnArtifactBoxIsRefusedWhileNoArtifactContentIsConfigured()
     {
-        await RedeemAsync("DEVGIFT0MYSTERY");
-        Assert.Equal(NotClaimable, (await Post(MysteryBoxPath, ("reward_index", "40001"), ("reward_value", "0"), ("reward_period", "0"))).Status);
+        m_server.Execute("INSERT INTO player_reward_inventory (user_id, reward_type, reward_index, reward_value, reward_period, reward_count) VALUES ("
+            + m_player.Id + ", 60000, 50001, 0, 0, 1)");
         Assert.Equal(NotClaimable, (await Post(ArtifactPath, ("reward_index", "50001"))).Status);
-        Assert.Equal(1, Held(50000));
+        Assert.Equal(1, Held(60000));
     }
 
     [Fact]

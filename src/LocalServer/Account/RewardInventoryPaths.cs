@@ -5,7 +5,8 @@ namespace LocalServer;
 /// Each names the player's item by "reward_index", with "reward_value" and "reward_period" where
 /// the client sends them, and "position" for a placed reward. Four paths carry a double slash
 /// after the version, as the client sends them. Every answer carries the player's resources; a
-/// refusal stores nothing.
+/// refusal stores nothing. A mystery box opens from the configured boxes, drawn with the server's
+/// random source.
 /// </summary>
 internal static class RewardInventoryPaths
 {
@@ -59,7 +60,7 @@ internal static class RewardInventoryPaths
             (claim, _) => claim.Refuse(RewardInventoryRules.NotClaimable, "no legendary artifact content is configured"));
         Map(CouncilorPath, [80000], Key.WithBoth, (claim, _) => claim.Refuse(RewardInventoryRules.NotClaimable, "no council card box content is configured"));
         // The client sends a mystery box's value as 0, whatever the entry's: it does not name the item.
-        Map(MysteryBoxPath, [50000], Key.WithPeriod, (claim, _) => claim.Refuse(RewardInventoryRules.NotClaimable, "no mystery box content is configured"));
+        Map(MysteryBoxPath, [RewardInventoryRules.MysteryBoxType], Key.WithPeriod, (claim, _) => rules.OpenMysteryBox(claim, server.Rules.CityExtras, server.Random));
     }
 
     private static bool TryOptional(GameRequest request, string name, bool wanted, out int? value)

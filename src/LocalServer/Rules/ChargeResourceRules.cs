@@ -11,16 +11,24 @@ namespace LocalServer;
 /// the player holds the crowns and the amounts fit; then it adds the amounts and takes the crowns
 /// in one write. Every answer, a refusal included, carries the player's resources as they now
 /// stand, and a sale of goods the goods, which the client applies.
+/// <para>
+/// A market resource product is named in "item": a fixed pack sells exactly its configured amount
+/// at its configured crown price, a fill or chosen-amount product its one resource at the table's
+/// price. A product that gives a building is sent with the building's spot ("position"); the
+/// building is stored there with the charge, and the answer gives its serial and record
+/// ("user_map_object_serial", "user_map_object_info"), so the next login shows it where the client
+/// stood it.
+/// </para>
 /// </summary>
 /// <remarks>
 /// Refusals, by "status_code":
 /// <list type="table">
-/// <item><term>400</term><description>a field that does not read (not a number, a negative amount, a malformed text)</description></item>
+/// <item><term>400</term><description>a field that does not read (not a number, a negative amount, a malformed text), an item that is no resource product or asks for another resource, or a building's spot missing or off the grid</description></item>
 /// <item><term>20106</term><description>nothing to buy, or a price of 0</description></item>
 /// <item><term>20107</term><description>the player holds fewer crowns than the price</description></item>
-/// <item><term>20108</term><description>"cost_crown" differs from this server's price</description></item>
+/// <item><term>20108</term><description>"cost_crown" differs from this server's price, or a fixed pack asks for another amount than its own</description></item>
 /// <item><term>20109</term><description>the bought amount would pass what the player may hold</description></item>
-/// <item><term>20110</term><description>crowns or museum currencies, which this server does not sell</description></item>
+/// <item><term>20110</term><description>crowns or museum currencies, which this server does not sell, or a product not priced in crowns</description></item>
 /// </list>
 /// The client handles every refusal alike: its failure notice, nothing bought.
 /// </remarks>
@@ -36,21 +44,26 @@ public static class ChargeResourceRules
 
     internal static void Register(ServerContext server)
     {
-        var (game, database, prices, goods) = (server.Game, server.Database, server.Rules.Prices, server.Rules.TradeRecipes);
-        game.MapUser(ChargeResourcePath, (request, userId) => Charge(request, userId, database, prices, goods));
+        var rules = new Sales(server.Rules.Prices, server.Rules.TradeRecipes, server.Rules.ResourceProducts, server.Rules.Upgrades, server.Clock);
+        var database = server.Database;
+        server.Game.MapUser(ChargeResourcePath, (request, userId) => Charge(request, userId, database, rules));
     }
 
-    private static object Charge(GameRequest request, long userId, ServerDatabase database, ResourcePriceTable prices, TradeRecipeRules goods)
+    // What the charge prices and stores by.
+    private sealed record Sales(ResourcePriceTable Prices, TradeRecipeRules Goods, ResourceProductRules Products, UpgradeRules Upgrades, TimeProvider Clock);
+
+    private static object Charge(GameRequest request, long userId, ServerDatabase database, Sales rules)
     {
-        var (status, refusal, data) = database.Write((connection, transaction) => Apply(request, connection, transaction, userId, prices, goods));
+        var (status, refusal, data) = database.Write((connection, transaction) => Apply(request, connection, transaction, userId, rules));
         if (status == GameEnvelope.OkStatusCode) return data ?? new JsonObject();
         MovePaths.Refused(request, userId, refusal);
         return new GameAnswer(status, data);
     }
 
     private static (int Status, string Refusal, JsonObject? Data) Apply(GameRequest request, SqliteConnection connection, SqliteTransaction transaction,
-        long userId, ResourcePriceTable prices, TradeRecipeRules goods)
+        long userId, Sales rules)
     {
+        var (prices, goods) = (rules.Prices, rules.Goods);
         var held = ReadResources(connection, transaction, userId);
         if (held is null) return (GameEnvelope.BadRequestStatusCode, "the player has no profile", null);
         int fragments = PlayerCity.MuseumRecord(connection, transaction, userId).Fragments;
@@ -68,6 +81,18 @@ public static class ChargeResourceRules
 
         long price = prices.Price(Clamp(bought[0]), false) + (long)prices.Price(Clamp(bought[1]), false) + prices.Price(Clamp(bought[2]), true)
             + goods.CrownValue(common, national: false) + goods.CrownValue(national, national: true);
+        ResourceProductRules.Product? product = null;
+        if (request.Field("item") is { Length: > 0 } item)
+        {
+            if (!rules.Products.TryGet(item, out var named)) return (GameEnvelope.BadRequestStatusCode, "item " + item + " is no resource product", answer);
+            if (ProductRefusal(named, bought, common, national, request.Field("position")) is { } wrong) return (wrong.Status, wrong.Refusal, answer);
+            product = named;
+            if (!named.PricedByTable) price = named.CostAmount;
+        }
+        else if (request.Field("position") is { Length: > 0 })
+        {
+            return (GameEnvelope.BadRequestStatusCode, "a position without a resource product", answer);
+        }
         if (price == 0 || costCrown == 0) return (NothingToChargeStatus, "nothing to buy", answer);
         if (price != costCrown)
             return (PriceMismatchStatus, "priced at " + costCrown.ToString(CultureInfo.InvariantCulture) + ", the price is " + price.ToString(CultureInfo.InvariantCulture), answer);
@@ -79,9 +104,18 @@ public static class ChargeResourceRules
         }
 
         bool buysGoods = common.Any(a => a > 0) || national.Any(a => a > 0);
-        var city = buysGoods ? PlayerCity.Read(connection, transaction, userId) : null;
-        if (buysGoods && city is null) return (GameEnvelope.BadRequestStatusCode, "the player has no city to keep trade goods in", answer);
-        (string Common, string National)? boughtGoods = city is null ? null : AddGoods(city, common, national);
+        string? building = product?.Building;
+        var city = buysGoods || building is not null ? PlayerCity.Read(connection, transaction, userId) : null;
+        if ((buysGoods || building is not null) && city is null) return (GameEnvelope.BadRequestStatusCode, "the player has no city to keep the purchase in", answer);
+        StoredObject? given = null;
+        if (building is not null)
+        {
+            int objectId = rules.Upgrades.ObjectIdOf(building);
+            if (objectId < 0) return (GameEnvelope.BadRequestStatusCode, "the product's building " + building + " is no kind of the object table", answer);
+            given = AddBuilding(city!, rules, building, objectId, request.Field("position")!);
+        }
+        (string Common, string National)? boughtGoods = buysGoods ? AddGoods(city!, common, national) : null;
+        if (!buysGoods) city?.Commit();
         var after = new Resources(held.Value.Gold + (int)bought[0], held.Value.Food + (int)bought[1], held.Value.Oil + (int)bought[2],
             held.Value.Crowns - (int)price);
         using var update = CityStore.Command(connection, transaction, userId,
@@ -94,12 +128,50 @@ public static class ChargeResourceRules
         ServerLog.Info(string.Format(CultureInfo.InvariantCulture, "user {0} bought {1} gold, {2} food, {3} oil for {4} crowns",
             userId, bought[0], bought[1], bought[2], price));
         var done = Answer(after, fragments);
+        if (given is not null)
+        {
+            done["user_map_object_serial"] = given.SerialNumber;
+            done["user_map_object_info"] = given.ToJson();
+        }
         if (boughtGoods is { } goodsNow)
         {
             done["user_tradegoods"] = goodsNow.Common;
             done["user_nationtradegoods"] = goodsNow.National;
         }
         return (GameEnvelope.OkStatusCode, string.Empty, done);
+    }
+
+    // A resource product is bought with crowns for its one resource: a fixed pack for exactly its
+    // amount, and with its building's spot when it gives one. Crowns are not sold.
+    private static (int Status, string Refusal)? ProductRefusal(ResourceProductRules.Product product, long[] bought, int[] common, int[] national, string? position)
+    {
+        int slot = Array.IndexOf(ResourceSlots, product.Resource);
+        if (slot < 0 || (!product.PricedByTable && product.CostType != "GEMS"))
+            return (NotSoldStatus, product.Kind + " is not sold for crowns here");
+        for (int i = 0; i < bought.Length; i++)
+        {
+            if (i != slot && bought[i] != 0) return (GameEnvelope.BadRequestStatusCode, product.Kind + " gives only " + product.Resource);
+        }
+        if (common.Any(a => a > 0) || national.Any(a => a > 0)) return (GameEnvelope.BadRequestStatusCode, product.Kind + " gives no trade goods");
+        if (!product.PricedByTable && bought[slot] != product.Amount)
+            return (PriceMismatchStatus, product.Kind + " gives " + product.Amount.ToString(CultureInfo.InvariantCulture));
+        if (product.Building is null && !string.IsNullOrEmpty(position)) return (GameEnvelope.BadRequestStatusCode, product.Kind + " gives no building to place");
+        if (product.Building is not null && (position is null || !MovePaths.IsGridPosition(position)))
+            return (GameEnvelope.BadRequestStatusCode, "position is not a spot on the grid for " + product.Building);
+        return null;
+    }
+
+    private static readonly string[] ResourceSlots = { "GOLD", "FOOD", "OIL" };
+
+    // The product's building, stored where the client stands it: under construction towards its
+    // first level as a bought one would be, or standing at once when the kind has no levels.
+    private static StoredObject AddBuilding(PlayerCity city, Sales rules, string kind, int objectId, string position)
+    {
+        long now = rules.Clock.GetUtcNow().ToUnixTimeMilliseconds();
+        if (rules.Upgrades.TryGetLevel(kind, 1, out var step)) return city.Add(objectId, position, now, now + step.DurationMs);
+        var built = city.Add(objectId, position, 0, 0) with { LastUpdateLevel = 1 };
+        city.Save(built);
+        return built;
     }
 
     // What the player may hold of gold (0), food (1) or oil (2). The stored city keeps no storage

@@ -24,9 +24,11 @@ namespace LocalServer;
 /// <item>A building, blessing or other map object, one per claim, placed at the request's free
 /// grid position: a building at the item's value as its finished level, under its count cap, with
 /// a new serial; a blessing started now; any other object with a new serial.</item>
+/// <item>A mystery box, one per claim: its guaranteed items and one item drawn from each of its
+/// reward lists go into the reward inventory (<see cref="OpenMysteryBox"/>).</item>
 /// </list>
-/// Boxes and legendary artifacts have no content in this server's configuration; their claims are
-/// refused with a logged reason.
+/// Artifact boxes, legendary artifacts and council card boxes have no content in this server's
+/// configuration; their claims are refused with a logged reason.
 /// <para>
 /// Refusals store nothing: <see cref="NotClaimable"/> (11103) the item is not held, a field does not
 /// read, the reward's kind or content is unknown, a shield or guard runs, no drone factory stands,
@@ -34,7 +36,7 @@ namespace LocalServer;
 /// (storage full, no spell room, the building's count cap, a stronghold spell already held).
 /// </para>
 /// </summary>
-internal sealed class RewardInventoryRules
+internal sealed partial class RewardInventoryRules
 {
     public const int NotClaimable = MapObjectPaths.WrongObjectState;
     public const int NoRoom = MapObjectPaths.LevelNotAllowed;
@@ -71,6 +73,7 @@ internal sealed class RewardInventoryRules
         foreach (var directive in root?.Elements("droneDirectives").Elements("directive") ?? Enumerable.Empty<XElement>())
             foreach (var level in directive.Elements("level"))
                 rules.m_directiveCharges[(UpgradeRules.Int(directive, "id"), UpgradeRules.Int(level, "level"))] = UpgradeRules.Int(level, "chargeCount");
+        rules.ReadBoxes(root);
         return rules;
     }
 

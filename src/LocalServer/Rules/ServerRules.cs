@@ -53,6 +53,8 @@ internal sealed class ServerRules
 
     public required ResourcePriceTable Prices { get; init; }
 
+    public required ResourceProductRules ResourceProducts { get; init; }
+
     public required WordRules Words { get; init; }
 
     public required AllianceRules Alliances { get; init; }
@@ -102,6 +104,7 @@ internal sealed class ServerRules
             Battle = BattleRules.Read(root),
             Campaigns = CampaignRules.Sample,
             Prices = prices,
+            ResourceProducts = ResourceProductRules.Read(root),
             Words = words,
             Alliances = alliances,
             AllianceLaws = alliances.Laws,

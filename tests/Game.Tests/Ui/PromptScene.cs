@@ -34,7 +34,7 @@ internal sealed class PromptScene : IDisposable
         ("popup_citizen_resource_buy_plural", 3), ("citizens_not_enough", 1), ("resource_cant_hold", 1), ("resource_buy_market", 0),
         ("resource_speedup_market", 0), ("resource_upgrade_market", 0), ("resource_upgrade_mill", 0), ("resource_upgrade_refinery", 0),
         ("resource_build_refinery", 0), ("popup_crown_title", 0), ("popup_buy_crowns", 0), ("popup_buy_crowns_artifact", 0),
-        ("purchasedresource_purchased", 2), ("buySuccessful", 0),
+        ("purchasedresource_purchased", 2), ("purchasedresource_building", 1), ("buySuccessful", 0),
     };
 
     private readonly WindowScene m_scene = new();

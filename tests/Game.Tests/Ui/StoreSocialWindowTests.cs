@@ -135,8 +135,9 @@ public sealed class StoreSocialWindowTests : IDisposable
         Windows.HidePurchaseResources();
 
         Assert.Equal(new[] { "first", "first", "second" }, runs);
-        var win = (ResourcePurchaseWinController)Win("resourcePurchaseWin");
-        Assert.Equal(new[] { "SetBuyRemaining(120, GOLD)", "UpdateUI()", "SetBuyRemaining(40, FOOD)", "UpdateUI()" }, win.Calls);
+        var win = (ResourcePurchaseWinController)m_scene.Read("resourcePurchaseWin");
+        Assert.True(win.IsInitialized());
+        Assert.Equal(TagEnum.FOOD, win.resourceNeeded);
         Assert.False(win.GameObject.ActiveSelf);
         Assert.True(m_scene.WorldDrawn);
     }

@@ -1,34 +1,200 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
-using Game.World.Tags;
+using Game.Core;
+using Game.Core.Logging;
+using Game.Ui;
+using Game.World;
 using Game.World.Entity;
+using Game.World.Tags;
+using Host.Scene;
 
 namespace Game.Meta;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_purchasedResource"/>.</summary>
+/// <summary>
+/// A resource product's entity component, held in <see cref="EntityController.m_purchasedResource"/>:
+/// it prices a fill or chosen-amount product before its charge and grants the product afterwards.
+/// The kind's record is shared by every purchase, so the amount and price of one purchase are
+/// computed on that purchase's own copy and granted from it.
+/// </summary>
 public sealed partial class PurchasedResourceHelper
 {
+    private const string VariableAmountMarker = "_variable_amount";
+    private const string PurchasedStatSuffix = "_purchased";
+    public const string PurchasedMessageKey = "purchasedresource_purchased";
+    public const string BuildingMessageKey = "purchasedresource_building";
+
     private readonly EntityController ec;
+
+    /// <summary>The amount chosen for a chosen-amount product.</summary>
+    private int m_amount;
+
+    // This purchase's copy of the record, made when the charge is prepared.
+    private PurchasedResourceHelperConfig? m_purchase;
+
+    // The building the product gives, made and placed before its charge so the charge can record its spot.
+    private EntityController? m_building;
 
     private PurchasedResourceHelper(EntityController ec) => this.ec = ec;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
     public static PurchasedResourceHelper? Create(EntityController ec) => IsBuilt ? new PurchasedResourceHelper(ec) : null;
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
+    // Set only on a component that a test made to stand in for another behaviour.
     private HelperStandIn? m_standIn;
 
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static PurchasedResourceHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-    public TagEnum GetBuildingType() => HelperStandIn.Ask(m_standIn, nameof(PurchasedResourceHelper), TagEnum.NULL);
-    public TagEnum GetResourceKey() => HelperStandIn.Ask(m_standIn, nameof(PurchasedResourceHelper), TagEnum.NULL);
-    public int GetResourceAmount() => HelperStandIn.Ask(m_standIn, nameof(PurchasedResourceHelper), 0);
-    public void SetConfigForChargeResource() => HelperStandIn.Tell(m_standIn, nameof(PurchasedResourceHelper));
-    public void SetBuyRemaining(int amount) => HelperStandIn.Tell(m_standIn, nameof(PurchasedResourceHelper), new object?[] { amount });
-    public int GetCostAmount() => HelperStandIn.Ask(m_standIn, nameof(PurchasedResourceHelper), 0);
-    public void GiveResource() => HelperStandIn.Tell(m_standIn, nameof(PurchasedResourceHelper));
+
+    // The purchase's copy once prepared, else the kind's record.
+    private PurchasedResourceHelperConfig? Config => m_purchase ?? ec.c?.purchasedResourceHelperConfig;
+
+    public bool IsFillResource() => Config?.fillResource ?? false;
+
+    public TagEnum GetResourceKey() => Ask(TagEnum.NULL, c => c.resourceKey);
+
+    public int GetResourceAmount() => Ask(0, c => c.amount);
+
+    public TagEnum GetCostType() => Config?.costType ?? TagEnum.NULL;
+
+    public int GetCostAmount() => Ask(0, c => c.costAmount);
+
+    public TagEnum GetBuildingType() => Ask(TagEnum.NULL, c => c.building);
+
+    /// <summary>The building made for this purchase; none before <see cref="PrepareBuilding"/>.</summary>
+    public EntityController? PreparedBuilding => m_building;
+
+    /// <summary>Whether the product is a chosen-amount one: its kind's name contains "_variable_amount".</summary>
+    public bool IsVariableAmount() => Tag.GetStringFromTag(ec.entityId).Contains(VariableAmountMarker, StringComparison.Ordinal);
+
+    /// <summary>Keeps <paramref name="amount"/> as the chosen amount; only a chosen-amount product keeps one.</summary>
+    public void SetBuyRemaining(int amount)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(PurchasedResourceHelper), new object?[] { amount })) return;
+        if (IsVariableAmount()) m_amount = amount;
+    }
+
+    /// <summary>
+    /// The fill amount of <paramref name="resKey"/>: below 1, that share of the whole capacity
+    /// (truncated); otherwise what is missing to fill the storage. 0 without a player.
+    /// </summary>
+    public static int GetAmountResource(PlayerModel? pm, TagEnum resKey, float percent)
+    {
+        if (pm is null) return 0;
+        int capacity = pm.GetMaxResourceQuantity(resKey);
+        if (percent < 1f) return (int)(capacity * percent);
+        return capacity - pm.GetTotalStat(resKey);
+    }
+
+    /// <summary>
+    /// Prepares this purchase's copy of the record for a crown charge: a fill product takes its
+    /// fill amount, a chosen-amount product its chosen amount, each priced in crowns by the
+    /// buyout calculator. The kind's record is left as it is.
+    /// </summary>
+    public void SetConfigForChargeResource()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(PurchasedResourceHelper))) return;
+        if (ec.c?.purchasedResourceHelperConfig is not { } shared)
+        {
+            Report.LogErrorFormat("[ERROR] PurchasedResourceHelper.SetConfigForChargeResource: {0} has no resource product", Tag.GetStringFromTag(ec.entityId));
+            return;
+        }
+        var purchase = shared.CopyForPurchase();
+        if (purchase.fillResource)
+        {
+            purchase.amount = GetAmountResource(OwnPlayer(), purchase.resourceKey, purchase.fillPercent);
+            purchase.costType = TagEnum.GEMS;
+            purchase.costAmount = BuyoutCalculator.ConvertResourcesToGems(purchase.amount, purchase.resourceKey);
+        }
+        if (IsVariableAmount())
+        {
+            purchase.costType = TagEnum.GEMS;
+            purchase.amount = m_amount;
+            purchase.costAmount = BuyoutCalculator.ConvertResourcesToGems(m_amount, purchase.resourceKey);
+        }
+        m_purchase = purchase;
+    }
+
+    /// <summary>
+    /// Makes the product's building for the player and stands it on the free spot found around the
+    /// camera's point; false, logged, when the kind cannot be made or no spot is free.
+    /// </summary>
+    public bool PrepareBuilding()
+    {
+        var kind = GetBuildingType();
+        if (kind == TagEnum.NULL) return true;
+        if (m_building is not null) return true;
+        var building = SceneObjectFactory.CreateEntityByConfig(kind, OwnPlayer());
+        if (building is null)
+        {
+            Report.LogErrorFormat("[ERROR] PurchasedResourceHelper.PrepareBuilding: no {0} could be made", Tag.GetStringFromTag(kind));
+            return false;
+        }
+        if (!Util.FindCanPlaceSpot(building, out var spot, Util.GetCameraIsoPosition()))
+        {
+            Report.LogErrorFormat("[ERROR] PurchasedResourceHelper.PrepareBuilding: no free spot for {0}", Tag.GetStringFromTag(kind));
+            SceneObjectFactory.DismissObject(building, false);
+            return false;
+        }
+        building.UpdatePositionAndWorldGrid(spot.X, spot.Y, spot.Z);
+        m_building = building;
+        return true;
+    }
+
+    /// <summary>Dismisses a building made for a purchase that did not go through.</summary>
+    public void DismissBuilding()
+    {
+        var building = m_building;
+        m_building = null;
+        if (building is not null && HostObject.Alive(building)) SceneObjectFactory.DismissObject(building, false);
+    }
+
+    /// <summary>
+    /// Grants the product after a completed purchase. Crowns and resources themselves come with the
+    /// charge's answer; here the purchase counters are added, the notice shown and a given
+    /// building joins the city.
+    /// </summary>
+    public void GiveResource()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(PurchasedResourceHelper))) return;
+        var pm = OwnPlayer();
+        if (Config is not { } product || pm is null)
+        {
+            Report.LogErrorFormat("[ERROR] PurchasedResourceHelper.GiveResource: {0} has no resource product or no player", Tag.GetStringFromTag(ec.entityId));
+            return;
+        }
+        if (product.costType != TagEnum.CASH)
+        {
+            if (product.costType == TagEnum.GEMS) Main.GetInstance()?.IncrementPaidResourceTotal(product.resourceKey, product.costAmount, product.amount);
+            else pm.SimSubtract(product.costType, product.costAmount);
+        }
+        var purchasedStat = Tag.GetTagFromString(Tag.GetStringFromTag(product.resourceKey) + PurchasedStatSuffix);
+        if (purchasedStat == TagEnum.NULL)
+            Report.LogErrorFormat("[ERROR] PurchasedResourceHelper.GiveResource: {0} gives {1}, which has no purchase count", Tag.GetStringFromTag(ec.entityId), Tag.GetStringFromTag(product.resourceKey));
+        else pm.SimAdd(purchasedStat, product.amount);
+        if (product.resourceKey == TagEnum.GEMS)
+        {
+            pm.SimAdd(TagEnum.PAID_GEMS, product.amount);
+            pm.SimAdd(TagEnum.PAID_JP_GEMS, product.paidAmount);
+        }
+        if (product.costType == TagEnum.CASH) return;
+        GlobalMessage.Add(Util.GetMessage(PurchasedMessageKey, NumericFormatter.ToDelimitedString(product.amount), UIMarkup.GetResourceTextIcon(product.resourceKey)));
+        if (product.building != TagEnum.NULL) GiveBuilding();
+    }
+
+    // The building joins the city where it was prepared (or, when none was, at a spot found now).
+    private void GiveBuilding()
+    {
+        if (!PrepareBuilding() || m_building is not { } building) return;
+        m_building = null;
+        Main.GetInstance()?.InsertEntity(building);
+        building.OnCompletePurchase(false, 0, true, 0, false);
+        GlobalMessage.Add(Util.GetMessage(BuildingMessageKey, building.GetDisplayName(-1)));
+    }
+
+    private static PlayerModel? OwnPlayer() => Main.GetInstance()?.pm;
+
+    // The stand-in's answer in a test, else the configuration's value.
+    private T Ask<T>(T none, Func<PurchasedResourceHelperConfig, T> read, [System.Runtime.CompilerServices.CallerMemberName] string call = "") =>
+        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(PurchasedResourceHelper), none, null, call) : Config is { } c ? read(c) : none;
 }

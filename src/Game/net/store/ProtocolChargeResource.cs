@@ -2,6 +2,7 @@ using Game.Core;
 using Game.Core.Config;
 using Game.Core.Logging;
 using Game.Ui;
+using Game.World.Entity;
 using Game.World.Tags;
 
 namespace Game.Net;
@@ -34,13 +35,19 @@ public sealed class ProtocolChargeResource : ProtocolBase<RequestChargeResource,
     /// <summary>The player's resources as the last successful purchase through <see cref="StartByUpgrade"/> left them.</summary>
     public static SSUserResource ResourceAfterCharge { get; set; }
 
-    /// <summary>Buys what a market item lacks; the caller gets the item and recipe back on success.</summary>
+    /// <summary>
+    /// Buys what a market item lacks; the caller gets the item and recipe back on success. A
+    /// resource product is named to the server, which prices it by its configuration, with the
+    /// spot of the building it gives (<paramref name="_buildingPosition"/>, none otherwise).
+    /// </summary>
     public void StartByMarket(int _crowns, string? _resource, string? _tradegoods, string? _nationtradegoods, TagEnum _itemName, string? _recipeName,
-        Action<int, TagEnum, string>? _callback)
+        Action<int, TagEnum, string>? _callback, string? _buildingPosition = null)
     {
         m_callbackMarket = _callback;
         m_itemName = _itemName;
         m_recipeName = _recipeName ?? "";
+        if (EntityConfig.GetPurchaseResourceHelperConfig(Tag.GetStringFromTag(_itemName)) is not null) Request.item = Tag.GetStringFromTag(_itemName);
+        Request.position = _buildingPosition;
         Start(_crowns, _resource, _tradegoods, _nationtradegoods, null);
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Game.Core.Logging;
 using Game.Meta;
 using Game.Net;
@@ -13,6 +14,7 @@ public sealed class InventorySlotController : UIReuseScrollViewCell
 {
     public const string NullCellError = "[ERROR]InventorySlotController UpdateData _cellData can not be NULL!!";
     public const string NotInventoryError = "[ERROR]InventorySlotController UpdateData inventory can not be NULL!!";
+    public const string NoBoxError = "[ERROR]InventorySlotController UpdateData: no mystery box is configured with index ";
 
     public UILabel? nameLabel;
     public UILabel? amountLabel;
@@ -25,6 +27,10 @@ public sealed class InventorySlotController : UIReuseScrollViewCell
     public string m_key = string.Empty;
     public TagEnum m_tag;
     public int m_level;
+
+    /// <summary>The bound entry is a mystery box, and the configured box of its index (none when no box has it).</summary>
+    public bool isMysteryBox;
+    public MysteryBox? m_mysteryBox;
 
     private int m_index;
 
@@ -39,9 +45,15 @@ public sealed class InventorySlotController : UIReuseScrollViewCell
     {
     }
 
-    /// <summary>Binds the cell to an inventory entry: the item's display name, its count as an amount label, and its icon.</summary>
+    /// <summary>
+    /// Binds the cell to an inventory entry: the item's display name, its count as an amount label,
+    /// and its icon; a mystery box shows its configured box's name and sprite.
+    /// </summary>
     public override void UpdateData(IReuseCellData cellData)
     {
+        isMysteryBox = false;
+        m_mysteryBox = null;
+        SetShown(sprite, true);
         if (cellData is null)
         {
             Report.LogError(NullCellError);
@@ -58,16 +70,26 @@ public sealed class InventorySlotController : UIReuseScrollViewCell
         m_key = InventoryMgr.GetInventoryObjectKey(m_userReward);
         m_tag = Tag.GetTagFromString(m_key);
         m_level = m_userReward.reward_value;
-        SetText(nameLabel, InventoryMgr.GetInventoryItemDisplayName(m_userReward));
         SetText(amountLabel, InventoryMgr.GetAmountLabelText(m_userReward.reward_count));
-        string icon = InventoryMgr.GetInventoryIcon(m_key, m_level);
-        // An empty sprite id would blank the icon; the cell keeps what it shows.
-        if (icon.Length > 0 && HostObject.Alive(sprite))
+        if (m_userReward.reward_type == (int)RewardType.MYSTERY_BOX)
         {
-            sprite!.SpriteName = icon;
-            sprite.MakePixelPerfect();
+            isMysteryBox = true;
+            m_mysteryBox = MysteryBox.GetBoxByIdx(m_userReward.reward_index);
+            if (m_mysteryBox is null) Report.LogError(NoBoxError + m_userReward.reward_index.ToString(CultureInfo.InvariantCulture));
+            SetText(nameLabel, m_mysteryBox?.displayName ?? string.Empty);
+            SetIcon(m_mysteryBox?.sprite ?? string.Empty);
+            return;
         }
-        SetShown(sprite, true);
+        SetText(nameLabel, InventoryMgr.GetInventoryItemDisplayName(m_userReward));
+        SetIcon(InventoryMgr.GetInventoryIcon(m_key, m_level));
+    }
+
+    // An empty sprite id would blank the icon; the cell keeps what it shows.
+    private void SetIcon(string icon)
+    {
+        if (icon.Length == 0 || !HostObject.Alive(sprite)) return;
+        sprite!.SpriteName = icon;
+        sprite.MakePixelPerfect();
     }
 
     /// <summary>Drops a building claim that waits for its placement.</summary>

@@ -23,7 +23,6 @@ public sealed partial class WinMgr
         registry.Register<AdvisorWinController>();
         registry.Register<MarketWinController>();
         registry.Register<CrownPurchaseWinController>();
-        registry.Register<ResourcePurchaseWinController>();
         registry.Register<LeagueBonusWinController>();
         registry.Register<LeaderboardWinController>();
         registry.Register<AllianceDailyReportWinController>();

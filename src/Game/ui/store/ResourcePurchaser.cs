@@ -1,44 +1,51 @@
+using Game.Core;
 using Game.World.Tags;
 
 namespace Game.Ui;
 
 /// <summary>
-/// Counts a tile's missing-resource taps: the first ones offer the single amount for crowns, the
-/// next opens the resource purchase window and the count starts again. A missing crown cost opens
-/// the crown store at once.
+/// Offers a feature the resources it lacks: the first taps offer exactly the missing amount for
+/// crowns, the next asks for the bulk offer and the count starts again. Missing crowns offer the
+/// crown store at once, and an amount the storage cannot hold is refused with its message.
 /// </summary>
 public sealed class ResourcePurchaser
 {
-    private readonly int m_singlePopupTaps;
-    private int m_numPushes;
+    /// <summary>The taps that offer the single amount before the bulk offer; every owner passes it.</summary>
+    public const byte DEFAULT_NUM_TAPS = 2;
 
-    public ResourcePurchaser(int singlePopupTaps) => m_singlePopupTaps = singlePopupTaps;
+    private readonly byte m_numTapsBeforeBulk;
+    private byte m_numTaps;
 
-    /// <summary>Taps counted since the last purchase window.</summary>
-    public int NumPushes => m_numPushes;
+    public ResourcePurchaser(byte numTapsBeforeBulk) => m_numTapsBeforeBulk = numTapsBeforeBulk;
+
+    public void ResetNumTaps() => m_numTaps = 0;
 
     /// <summary>
-    /// Offers <paramref name="missing"/> of <paramref name="resource"/>: the single-amount popup
-    /// (whose purchase runs <paramref name="onSingle"/>) for the first taps, then the purchase
-    /// window (whose closing runs <paramref name="onBulk"/>).
+    /// Offers <paramref name="needAmount"/> of <paramref name="costType"/> for the thing paid for
+    /// (<paramref name="categoryName"/>, <paramref name="objectName"/>, <paramref name="objectLevel"/>):
+    /// the single-amount popup, whose purchase runs <paramref name="onSingleComplete"/>, or every
+    /// further tap the bulk offer, whose purchase runs <paramref name="onBulkComplete"/>.
     /// </summary>
-    public void ShowPopup(int missing, TagEnum resource, string category, string objectName, int objectLevel, Action? onSingle, Action? onBulk)
+    public void ShowPopup(int needAmount, TagEnum costType, string categoryName, string objectName, int objectLevel, Action? onSingleComplete, Action? onBulkComplete)
     {
         var windows = WinMgr.GetInstance();
-        if (resource == TagEnum.GEMS)
+        if (costType == TagEnum.GEMS)
         {
-            windows.NotEnoughCrowns(null, false, null);
+            windows.ShowResourceBuyPopup(needAmount, TagEnum.GEMS, categoryName, objectName, objectLevel, onSingleComplete);
             return;
         }
-        if (m_numPushes < m_singlePopupTaps)
+        if (Main.GetInstance()?.pm is { } pm && pm.GetMaxResourceQuantity(costType) < needAmount)
         {
-            m_numPushes++;
-            windows.ShowResourceBuyPopup(missing, resource, category, objectName, objectLevel, onSingle);
+            Util.ShowCantHoldResourceMessage(costType);
             return;
         }
-        m_numPushes = 0;
-        windows.ShowPurchaseResources(missing, resource, onBulk);
+        if (m_numTaps < m_numTapsBeforeBulk)
+        {
+            windows.ShowResourceBuyPopup(needAmount, costType, categoryName, objectName, objectLevel, onSingleComplete);
+            m_numTaps++;
+            return;
+        }
+        windows.ShowPromoWin_ResourcesBuyRemaining(needAmount, costType, onBulkComplete);
+        m_numTaps = 0;
     }
-
-    public void Reset() => m_numPushes = 0;
 }

@@ -19,9 +19,6 @@ namespace Game.Ui;
 /// </summary>
 public sealed class TrainDroneSlotController : TrainingTile
 {
-    /// <summary>Missing-resource taps that show the single-amount popup before the bulk offer.</summary>
-    public const int SinglePopupTaps = 2;
-
     public bool m_hasCapacity = true;
     public bool m_purchaseable;
     public EntityController? m_troopFactory;
@@ -41,7 +38,7 @@ public sealed class TrainDroneSlotController : TrainingTile
     public GameObject? directiveSlot;
     public UIAnimation? portraitAnimation;
     public ButtonRepeater? m_buyRepeater;
-    public readonly ResourcePurchaser m_resourcePurchaser = new(SinglePopupTaps);
+    public readonly ResourcePurchaser m_resourcePurchaser = new(ResourcePurchaser.DEFAULT_NUM_TAPS);
     public TrainDroneWinController? m_parentWin;
     public TagEnum m_lastType = TagEnum.NULL;
 

@@ -111,6 +111,7 @@ public sealed partial class WinMgr
         registry.Register<ActionIconController>();
         RegisterListWidgets(registry);
         RegisterStandIns(registry);
+        registry.Register<ResourcePurchaseWinController>();
         RegisterCombatSelect(registry);
         registry.Register<VaultWinController>();
         RegisterWidgetComponents(registry);

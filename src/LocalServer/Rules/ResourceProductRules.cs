@@ -1,0 +1,51 @@
+using System.Globalization;
+using System.Xml.Linq;
+
+namespace LocalServer;
+
+/// <summary>
+/// The market's resource products, from the entity kinds of the configuration document that have
+/// a "purchasedResourceHelper" element: a fill product ("resource" with "fillResource"), a fixed
+/// pack (its "costType", "costAmount", "resourceKey" and "amount") and a kind named
+/// "_variable_amount", each with an optional "building" given with it.
+/// </summary>
+internal sealed class ResourceProductRules
+{
+    private const string VariableAmountMarker = "_variable_amount";
+
+    private readonly Dictionary<string, Product> m_products = new(StringComparer.Ordinal);
+
+    public static ResourceProductRules Empty { get; } = new();
+
+    /// <summary>A product: fill and chosen-amount ones are priced by the resource price table, fixed ones at their own price.</summary>
+    public sealed record Product(string Kind, bool PricedByTable, string Resource, string CostType, int CostAmount, int Amount, string? Building);
+
+    public static ResourceProductRules Read(XElement? root)
+    {
+        var rules = new ResourceProductRules();
+        if (root is null) return rules;
+        foreach (var entity in root.Elements("entities").Elements("entity"))
+        {
+            if ((string?)entity.Attribute("id") is not { Length: > 0 } kind) continue;
+            if (entity.Descendants("purchasedResourceHelper").FirstOrDefault() is not { } helper) continue;
+            var resource = helper.Element("resource");
+            string? building = (string?)helper.Element("building")?.Attribute("type");
+            building = string.IsNullOrEmpty(building) || building == "NULL" ? null : building;
+            rules.m_products[kind] = resource?.Attribute("fillResource") is { } fill
+                ? new Product(kind, true, fill.Value, "GEMS", 0, 0, building)
+                : new Product(kind, kind.Contains(VariableAmountMarker, StringComparison.Ordinal), (string?)resource?.Attribute("resourceKey") ?? "",
+                    (string?)resource?.Attribute("costType") ?? "", Int(resource, "costAmount"), Int(resource, "amount"), building);
+        }
+        return rules;
+    }
+
+    /// <summary>The product of the kind <paramref name="kind"/>; false for a kind that is none.</summary>
+    public bool TryGet(string? kind, out Product product)
+    {
+        product = null!;
+        return kind is not null && m_products.TryGetValue(kind, out product!);
+    }
+
+    private static int Int(XElement? element, string name) =>
+        int.TryParse((string?)element?.Attribute(name), NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : 0;
+}
