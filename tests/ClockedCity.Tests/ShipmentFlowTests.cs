@@ -48,7 +48,7 @@ public sealed class ShipmentFlowTests : ClockedCityTest
             for (int y = -12; y <= 12; y++)
             {
                 placed.ForcePosition(new Vector3(x, y, 0));
-                if (PurchaseMgr.itemPurchaser!.IsPurchaseAllowed()) return;
+                if (Util.BuildingPlacementAllowed(placed, null, false)) return;
             }
         Assert.Fail("no free spot for the shipment");
     }
@@ -88,7 +88,8 @@ public sealed class ShipmentFlowTests : ClockedCityTest
         Settle();
 
         Assert.False(shipments.IsLock);
-        Assert.Null(PurchaseMgr.itemPurchaser);
+        Assert.Null(shipments.PlacedObject);
+        Assert.False(GlobalVars.isPurchasingBuilding);
         Assert.Equal((food - Price, food - Price), (m_main.pm!.GetTotalStat(TagEnum.FOOD), StoredFood));
         Assert.Equal(1, m_server.Scalar<long>("SELECT COUNT(*) FROM city_objects WHERE object_id = 9603"));
         string serial = m_server.Scalar<string>("SELECT serial FROM city_objects WHERE object_id = 9603");

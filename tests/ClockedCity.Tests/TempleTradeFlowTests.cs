@@ -1,5 +1,7 @@
 using System.Numerics;
 using Game.City;
+using Game.Core;
+using Game.Core.Config;
 using Game.Meta;
 using Game.Net;
 using Game.Ui;
@@ -80,7 +82,7 @@ public sealed class TempleTradeFlowTests : ClockedCityTest
             for (int y = -14; y <= 14 && !found; y++)
             {
                 placed.ForcePosition(new Vector3(x, y, 0));
-                found = PurchaseMgr.itemPurchaser!.IsPurchaseAllowed();
+                found = Util.BuildingPlacementAllowed(placed, null, false);
             }
         Assert.True(found, "no free spot for the blessing");
         placed.GetComponent<SimpleConfirmationOverlay>()!.ApplyConfirmationAction();
@@ -107,7 +109,8 @@ public sealed class TempleTradeFlowTests : ClockedCityTest
         Assert.Equal(TagEnum.blessing_time_activate, placed!.entityId);
         PlaceAndConfirm(placed);
 
-        Assert.Null(PurchaseMgr.itemPurchaser);
+        Assert.Null(temple.m_trade!.PlacedObject);
+        Assert.False(GlobalVars.isPurchasingBuilding);
         Assert.Equal((StarterCrowns - 20, StarterCrowns - 20), (m_main.pm!.GetTotalStat(TagEnum.GEMS), StoredCrowns));
         Assert.Equal(1, StoredBlessings(TimeBlessing));
         long start = m_server.Scalar<long>("SELECT start_ms FROM player_blessings WHERE object_id = 9480");

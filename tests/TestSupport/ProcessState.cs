@@ -182,7 +182,7 @@ public static class ProcessState
         WinMgr.SetInstance(null);
         WinMgr.IsMapEditorActive = false;
         StandInWindowController.Journal.Clear();
-        Game.Meta.PurchaseMgr.itemPurchaser = null;
+        Game.Meta.PurchaseMgr.ResetItemPurchaser();
         ActionWinController.ResetInstance();
         SelectedInfoWinController.global = null;
     }

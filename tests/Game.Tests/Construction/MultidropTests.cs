@@ -5,6 +5,7 @@ using Game.Tests.World;
 using Game.Ui;
 using Game.World;
 using Game.World.Entity;
+using Game.World.Input;
 using Game.World.Tags;
 using Host.UI;
 using Direction = Game.City.MultidropArrow.Direction;
@@ -21,7 +22,8 @@ public sealed class MultidropTests : IDisposable
 {
     private const string Kinds =
         "<entity id='deco_torch'><components><component type='Tags' value='deco_torch|decoration|path_blocker'/>" +
-        "<component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'><multidropHelper/></component></components></entity>";
+        "<component type='IsoBody' x='1' y='1' z='1'/><component type='Display'><assets><asset state='default' layer='OBJECT' assetName='deco_torch'/></assets></component>" +
+        "<component type='EntityController'><multidropHelper/></component></components></entity>";
 
     private readonly PlacementGrid m_grid = new(Kinds);
     private readonly ItemPurchaser m_purchaser = new();
@@ -35,6 +37,19 @@ public sealed class MultidropTests : IDisposable
     private void Block(Vector2 offset) => m_grid.Place(TagEnum.deco_torch, offset.X, offset.Y);
 
     private static readonly Vector2 Left = new(-1f, 0f), Right = new(1f, 0f), Down = new(0f, -1f), Up = new(0f, 1f);
+
+    // The anchor becomes the last placed torch and the next copies are offered around it.
+    private MultidropConfirmationOverlay Offer2() => Assert.IsType<MultidropConfirmationOverlay>(m_purchaser.StartPurchase(TagEnum.deco_torch, false, true, null));
+
+    private MultidropConfirmationOverlay Offer(EntityController anchor)
+    {
+        anchor.SetPurchaser(m_purchaser);
+        m_purchaser.MoveMultidropPurchase(anchor);
+        return Assert.IsType<MultidropConfirmationOverlay>(m_purchaser.StartPurchase(TagEnum.deco_torch, false, true, null));
+    }
+
+    // The copies standing on open cells, in collection order.
+    private List<EntityController> Shown() => m_purchaser.MultidropHelpers.Where(c => !c.display!.IsHidden()).ToList();
 
     public static TheoryData<string, Vector2[], Vector2[], Direction[]> Layouts => new()
     {
@@ -51,9 +66,9 @@ public sealed class MultidropTests : IDisposable
         foreach (var offset in blocked) Block(offset);
         var anchor = Anchor();
 
-        m_purchaser.StartMultidrop(anchor);
+        Offer(anchor);
 
-        var laid = m_purchaser.MultidropGhosts;
+        var laid = Shown();
         Assert.True(ghosts.Length == laid.Count, name);
         for (int i = 0; i < ghosts.Length; i++)
         {
@@ -68,6 +83,25 @@ public sealed class MultidropTests : IDisposable
             Assert.True(used >= 0 == arrow.GameObject.ActiveSelf, name + ": arrow " + d);
             if (used >= 0) Assert.Equal(IsoTransform.iso2Screen(new Vector3(2f * ghosts[used], 0f)), arrow.Transform.LocalPosition);
         }
+    }
+
+    [Fact]
+    public void CellsClosingAroundTheAnchor_HideTheCopiesBeyondTheOpenOnes_AndTheirArrows()
+    {
+        var anchor = Anchor();
+        Offer(anchor);
+        Assert.Equal(4, m_purchaser.MultidropHelpers.Count);
+        Block(Right);
+        Block(Down);
+
+        m_purchaser.AdjustMultidropHelpers(false);
+
+        var copies = m_purchaser.MultidropHelpers;
+        Assert.Equal(new[] { new Vector3(Left, 0f), new Vector3(Up, 0f) }, Shown().Select(c => c.isobody!.position));
+        Assert.Equal(new[] { copies[0], copies[1] }, Shown());
+        Assert.True(copies[2].display!.IsHidden());
+        Assert.Equal(new[] { Direction.NE, Direction.SE },
+            Enum.GetValues<Direction>().Where(d => m_purchaser.GetArrow(d)!.GameObject.ActiveSelf));
     }
 
     [Theory]
@@ -91,43 +125,45 @@ public sealed class MultidropTests : IDisposable
         Block(Left);
         Block(Down);
         var anchor = Anchor();
-        var overlay = m_purchaser.StartMultidrop(anchor);
-        var right = m_purchaser.MultidropGhosts[0];
+        var overlay = Offer(anchor);
+        var right = Shown()[0];
         int bought = 0;
 
         right.Select(false);
-        Assert.Null(m_purchaser.MultidropPurchase);
+        Assert.Same(anchor, m_purchaser.LastPurchased);
 
         overlay.SetConfirmationAction(() => bought++);
         overlay.SetCancelAction(() => { });
-        Assert.All(m_purchaser.MultidropGhosts, g => Assert.True(g.IsPrepurchase()));
+        Assert.All(Shown(), g => Assert.True(g.IsPrepurchase()));
+        m_grid.Main.m_inputArbitrator = new GameInputArbitrator();
 
         m_purchaser.OnArrowClicked(m_purchaser.GetArrow(Direction.NW)!);
 
         Assert.Equal(1, bought);
-        Assert.Same(right, m_purchaser.MultidropPurchase);
+        Assert.Same(right, m_purchaser.LastPurchased);
         Assert.Equal(new Vector3(1f, 0f, 0f), right.isobody!.position);
         Assert.False(right.IsPrepurchase());
-        Assert.DoesNotContain(right, m_purchaser.MultidropGhosts);
-        Assert.Single(m_purchaser.MultidropGhosts);
+        Assert.DoesNotContain(right, Shown());
+        Assert.Single(Shown());
     }
 
     [Fact]
     public void ABoughtCopyBecomesTheAnchor_AndTheGhostsFollowIt()
     {
         var anchor = Anchor();
-        var overlay = m_purchaser.StartMultidrop(anchor);
+        var overlay = Offer(anchor);
         overlay.SetConfirmationAction(() => { });
-        var right = m_purchaser.MultidropGhosts[1];
+        var right = Shown()[1];
         right.Select(false);
         m_grid.Grid.AddObjectBuilding(right);
 
-        m_purchaser.CompleteMultidropPurchase(right);
+        Assert.Null(m_purchaser.CompletePurchase());
+        Offer2().SetConfirmationAction(() => { });
 
-        Assert.Same(right, m_purchaser.MultidropAnchor);
+        Assert.Same(right, m_purchaser.LastPurchased);
         // The old anchor now blocks the new one's -x cell.
-        Assert.Equal(new[] { Right, Down, Up }.Select(o => new Vector3(o, 0f)), m_purchaser.MultidropGhosts.Select(g => g.isobody!.position));
-        Assert.All(m_purchaser.MultidropGhosts, g => Assert.True(g.IsPrepurchase()));
+        Assert.Equal(new[] { Right, Down, Up }.Select(o => new Vector3(o, 0f)), Shown().Select(g => g.isobody!.position));
+        Assert.All(Shown(), g => Assert.True(g.IsPrepurchase()));
         Assert.False(m_purchaser.GetArrow(Direction.SE)!.GameObject.ActiveSelf);
     }
 
@@ -135,17 +171,17 @@ public sealed class MultidropTests : IDisposable
     public void MovingTheAnchorOntoAGhostDoesNothing()
     {
         var anchor = Anchor();
-        var overlay = m_purchaser.StartMultidrop(anchor);
+        var overlay = Offer(anchor);
         overlay.SetConfirmationAction(() => { });
         overlay.SetCancelAction(() => { });
-        var ghost = m_purchaser.MultidropGhosts[0];
+        var ghost = Shown()[0];
 
         anchor.MovePurchase(ghost);
-        Assert.Same(anchor, m_purchaser.MultidropAnchor);
+        Assert.Same(anchor, m_purchaser.LastPurchased);
 
         var other = m_grid.Place(TagEnum.deco_torch, 5f, 5f);
         anchor.MovePurchase(other);
-        Assert.Same(other, m_purchaser.MultidropAnchor);
+        Assert.Same(other, m_purchaser.LastPurchased);
         Assert.Same(m_purchaser, other.m_multidrop!.Purchaser);
     }
 
@@ -153,13 +189,13 @@ public sealed class MultidropTests : IDisposable
     public void CancellingEndsTheRun()
     {
         var anchor = Anchor();
-        var overlay = m_purchaser.StartMultidrop(anchor);
+        var overlay = Offer(anchor);
         overlay.SetConfirmationAction(() => { });
-        var ghosts = m_purchaser.MultidropGhosts.ToList();
+        var ghosts = Shown().ToList();
 
         m_purchaser.CancelPurchase();
 
-        Assert.Empty(m_purchaser.MultidropGhosts);
+        Assert.Empty(Shown());
         Assert.Null(m_purchaser.GetArrow(Direction.NE));
         Assert.All(ghosts, g => Assert.False(g.IsPrepurchase() || g.IsPurchaseMode()));
         Assert.False(anchor.IsPurchaseMode());

@@ -250,7 +250,7 @@ public sealed class ActionRingTests : IDisposable
     {
         var ghost = Entity();
         ghost.uniqueId = 42;
-        Game.Meta.PurchaseMgr.itemPurchaser = new Game.Meta.ItemPurchaser { ItemToPurchase = ghost };
+        Game.Meta.PurchaseMgr.itemPurchaser.ItemToPurchase = ghost;
 
         m_ring.SetEntity(ghost);
         Assert.Null(m_ring.Entity);

@@ -156,13 +156,12 @@ public sealed class StoreSocialWindowTests : IDisposable
     public void HidingTheMarketWithItsPurchasesActsOnlyOnABuiltMarket(bool built, bool purchasing)
     {
         if (built) Windows.Activate(Windows.marketWin);
-        var purchase = new ItemPurchaser();
-        if (purchasing) PurchaseMgr.itemPurchaser = purchase;
+        GlobalVars.isPurchasingBuilding = purchasing;
 
         Windows.HideMarketAndCancelPurchases();
 
         Assert.Equal(built, m_scene.IsBuilt("marketWin"));
-        Assert.Equal(purchasing && !built ? purchase : null, PurchaseMgr.itemPurchaser);
+        Assert.Equal(purchasing && !built, GlobalVars.isPurchasingBuilding);
         if (built) Assert.False(Win("marketWin").GameObject.ActiveSelf);
     }
 

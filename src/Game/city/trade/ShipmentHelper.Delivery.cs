@@ -99,14 +99,14 @@ public sealed partial class ShipmentHelper
     /// <summary>The shipment object being placed, if any.</summary>
     public EntityController? PlacedObject => m_purchaser?.ItemToPurchase;
 
-    /// <summary>Starts placing the offer's object beside the building, with its confirm and cancel buttons.</summary>
+    /// <summary>Starts placing the offer's object on a free spot near the camera, with its confirm and cancel buttons.</summary>
     public void CreateRecipe(string name, Action? noCallback)
     {
         var offer = GetShipment(name);
-        PurchaseMgr.itemPurchaser?.CancelPurchase();
+        m_purchaser?.CancelPurchase();
+        if (PurchaseMgr.itemPurchaser.ItemToPurchase is not null) PurchaseMgr.itemPurchaser.CancelPurchase();
         m_purchaser = new ItemPurchaser();
-        var near = (ec.isobody?.position ?? Vector3.Zero) + new Vector3(4, 0, 0);
-        var overlay = m_purchaser.StartPurchase(offer.reward.Key, near);
+        var overlay = m_purchaser.StartPurchase(offer.reward.Key, true, false, null);
         if (overlay is null)
         {
             m_purchaser = null;
@@ -167,7 +167,14 @@ public sealed partial class ShipmentHelper
             return;
         }
         placed.uniqueId = id;
-        purchaser.CompletePurchase();
+        if (purchaser.CompletePurchase() is { } refusal)
+        {
+            // The server holds the object already; it stands where the server put it after the next log-in.
+            Report.LogError("[ERROR] ShipmentHelper: the answered placement could not be completed here; it is cancelled");
+            GlobalMessage.Add(refusal);
+            CancelShipment();
+            return;
+        }
         m_purchaser = null;
         GlobalMessage.Add(Text("trade_received", GetRecipeDisplayName(offer.name)));
     }

@@ -64,8 +64,7 @@ public sealed partial class TradeHelper
     {
         CancelShipment();
         m_itemPurchaser = new ItemPurchaser();
-        var near = (ec.isobody?.position ?? Vector3.Zero) + new Vector3(4, 0, 0);
-        var overlay = m_itemPurchaser.StartPurchase(Tag.GetTagFromString(Tag.GetStringFromTag(output.tag)), near);
+        var overlay = m_itemPurchaser.StartPurchase(Tag.GetTagFromString(Tag.GetStringFromTag(output.tag)), true, false, null);
         if (overlay is null)
         {
             m_itemPurchaser = null;
@@ -124,7 +123,14 @@ public sealed partial class TradeHelper
             placed.LoadObjectBoost(record, at.x, at.y);
         }
         Main.GetInstance()?.pm?.LoadUserBless(bless, blessPositions);
-        purchaser.CompletePurchase();
+        if (purchaser.CompletePurchase() is { } refusal)
+        {
+            // The server holds the object already; it stands where the server put it after the next log-in.
+            Report.LogError("[ERROR] TradeHelper: the answered placement could not be completed here; it is cancelled");
+            GlobalMessage.Add(refusal);
+            CancelShipment();
+            return;
+        }
         m_itemPurchaser = null;
         if (output.type == TagEnum.BOOST)
         {

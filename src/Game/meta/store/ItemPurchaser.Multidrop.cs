@@ -2,42 +2,39 @@ using System.Numerics;
 using Game.City;
 using Game.Core;
 using Game.Core.Logging;
-using Game.Ui;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
+using Host.Scene;
 
 namespace Game.Meta;
 
-// The multi-placement run: ghosts of the anchor's kind on the free cells beside it, each with an
-// arrow two cells out; a bought ghost becomes the new anchor.
+// The copies of a multi-placement item: ghosts of its kind on the free spots beside the last
+// placed one, each with an arrow; a copy the player picks becomes the last placed entity.
 public sealed partial class ItemPurchaser
 {
-    /// <summary>The cells beside the anchor, in the order they are tested.</summary>
-    public static readonly Vector2[] MultidropOffsets = { new(-1f, 0f), new(1f, 0f), new(0f, -1f), new(0f, 1f) };
+    /// <summary>The unit directions beside the last placed entity, in the order they are tested.</summary>
+    public static readonly Vector3[] MultidropDirections = { new(-1f, 0f, 0f), new(1f, 0f, 0f), new(0f, -1f, 0f), new(0f, 1f, 0f) };
 
-    private readonly List<EntityController> m_ghostPool = new();
-    private readonly List<EntityController> m_confirmationEntities = new();
-    private readonly Dictionary<EntityController, Vector2> m_ghostOffsets = new();
-    private readonly MultidropArrow?[] m_arrows = new MultidropArrow?[4];
-    private EntityController? m_anchor;
-    private EntityController? m_multidropPurchase;
-    private MultidropConfirmationOverlay? m_multidropOverlay;
+    private readonly List<EntityController> m_multidropHelpers = new();
 
-    /// <summary>The last placed copy, around which the ghosts stand; none outside a run.</summary>
-    public EntityController? MultidropAnchor => m_anchor;
+    /// <summary>The arrow of each direction; null until first needed.</summary>
+    public Dictionary<Vector3, MultidropArrow>? arrows;
 
-    /// <summary>The ghost being bought; none between purchases.</summary>
-    public EntityController? MultidropPurchase => m_multidropPurchase;
+    /// <summary>The copies made so far, in collection order; those beyond the open spots are hidden.</summary>
+    public IReadOnlyList<EntityController> MultidropHelpers => m_multidropHelpers;
 
-    /// <summary>The ghosts waiting to be bought, in the order of their offsets.</summary>
-    public IReadOnlyList<EntityController> MultidropGhosts => m_confirmationEntities;
+    /// <summary>The arrow of a direction vector's button; none before the first layout.</summary>
+    public MultidropArrow? GetArrow(MultidropArrow.Direction direction)
+    {
+        if (arrows is null) return null;
+        foreach (var arrow in arrows.Values)
+            if (arrow.direction == direction) return arrow;
+        return null;
+    }
 
-    /// <summary>The arrow of a direction; none before the first layout.</summary>
-    public MultidropArrow? GetArrow(MultidropArrow.Direction direction) => m_arrows[(int)direction];
-
-    /// <summary>The arrow that belongs to a ghost at <paramref name="offset"/> beside the anchor.</summary>
-    public static MultidropArrow.Direction ArrowDirection(Vector2 offset) => (offset.X, offset.Y) switch
+    /// <summary>The arrow button that belongs to an iso direction vector.</summary>
+    public static MultidropArrow.Direction ArrowDirection(Vector3 direction) => (direction.X, direction.Y) switch
     {
         (1f, 0f) => MultidropArrow.Direction.NW,
         (-1f, 0f) => MultidropArrow.Direction.SE,
@@ -46,158 +43,149 @@ public sealed partial class ItemPurchaser
     };
 
     /// <summary>
-    /// Starts a run after <paramref name="anchor"/>, the first copy, was placed: its ghosts are laid
-    /// out and the anchor gets the run's overlay, whose confirm and cancel actions the purchase flow sets.
+    /// The unit directions from <paramref name="origin"/> where a copy of the last placed entity
+    /// may stand, one box width or depth away, in the order −x, +x, −y, +y.
     /// </summary>
-    public MultidropConfirmationOverlay StartMultidrop(EntityController anchor)
+    public List<Vector3> GetOpenPositions(Vector3 origin)
     {
-        m_anchor = anchor;
-        anchor.SetPurchaser(this);
-        AdjustMultidropHelpers(true);
-        m_multidropOverlay = anchor.GetComponent<MultidropConfirmationOverlay>() ?? anchor.GameObject.AddComponent<MultidropConfirmationOverlay>();
-        m_multidropOverlay.Init(anchor, m_confirmationEntities);
-        return m_multidropOverlay;
+        var open = new List<Vector3>(MultidropDirections.Length);
+        var last = m_lastPurchased;
+        if (last?.isobody is not { } body) return open;
+        foreach (var direction in MultidropDirections)
+            if (Util.MultidropPlacementAllowed(last, origin + new Vector3(direction.X * body.box.X, direction.Y * body.box.Y, 0f))) open.Add(direction);
+        return open;
     }
 
     /// <summary>
-    /// Lays the ghosts out on the open cells beside the anchor (one per open cell, made when
-    /// missing; the rest hidden) and shows the arrow of each used cell two cells out. Unless the
-    /// overlay is new, every ghost gets the confirm action again.
+    /// Lays the copies out on the open spots beside the last placed entity (made when missing, the
+    /// rest hidden), each with the arrow of its direction shown two steps out. Unless the overlay is
+    /// new, it is initialised again with the copies and its confirm action applied to them.
     /// </summary>
     public void AdjustMultidropHelpers(bool newOverlay)
     {
-        var anchor = m_anchor;
-        if (anchor?.isobody is not { } body) return;
-        var open = new List<Vector2>(MultidropOffsets.Length);
-        foreach (var offset in MultidropOffsets)
-            if (Util.MultidropPlacementAllowed(anchor, body.position + new Vector3(offset.X * body.box.X, offset.Y * body.box.Y, 0f))) open.Add(offset);
+        var last = m_lastPurchased;
+        if (last?.isobody is not { } body) return;
+        var open = GetOpenPositions(body.position);
+        CreateMultidropHelpers(open.Count);
+        if (arrows is null) CreateMultidropArrows();
+        ReparentMultidropHelpers();
 
-        while (m_ghostPool.Count < open.Count)
+        for (int i = 0; i < m_multidropHelpers.Count; i++)
         {
-            var ghost = MakeGhost(anchor);
-            if (ghost is null) break;
-            m_ghostPool.Add(ghost);
-        }
-        for (int d = 0; d < m_arrows.Length; d++)
-        {
-            var arrow = m_arrows[d] ??= MultidropArrow.Create((MultidropArrow.Direction)d, this);
-            arrow.Transform.SetParent(anchor.Transform, false);
-            arrow.GameObject.SetActive(false);
-        }
-
-        m_confirmationEntities.Clear();
-        m_ghostOffsets.Clear();
-        for (int i = 0; i < m_ghostPool.Count; i++)
-        {
-            var ghost = m_ghostPool[i];
+            var copy = m_multidropHelpers[i];
             if (i >= open.Count)
             {
-                ghost.display?.Hide();
-                ghost.GameObject.SetActive(false);
+                copy.display?.Hide();
                 continue;
             }
-            var offset = open[i];
-            ghost.GameObject.SetActive(true);
-            ghost.Transform.SetParent(anchor.Transform, false);
-            ghost.isobody?.ForcePosition2(new Vector3(offset.X * body.box.X, offset.Y * body.box.Y, 0f));
-            ghost.display?.Show();
-            m_confirmationEntities.Add(ghost);
-            m_ghostOffsets[ghost] = offset;
-            var arrow = m_arrows[(int)ArrowDirection(offset)]!;
-            arrow.Transform.LocalPosition = IsoTransform.iso2Screen(new Vector3(2f * offset.X * body.box.X, 2f * offset.Y * body.box.Y, 0f));
-            arrow.GameObject.SetActive(true);
+            var direction = open[i];
+            copy.isobody?.ForcePosition2(new Vector3(direction.X * body.box.X, direction.Y * body.box.Y, 0f));
+            copy.display?.Show();
+            if (arrows!.TryGetValue(direction, out var arrow))
+            {
+                arrow.Transform.LocalPosition = IsoTransform.iso2Screen(new Vector3(2f * direction.X * body.box.X, 2f * direction.Y * body.box.Y, 0f));
+                arrow.GameObject.SetActive(true);
+            }
         }
 
-        if (newOverlay || m_multidropOverlay is null) return;
-        m_multidropOverlay.Init(anchor, m_confirmationEntities);
-        m_multidropOverlay.ApplyConfirmationAction();
+        if (newOverlay || m_confirmationOverlay is null) return;
+        m_confirmationOverlay.Init(last, m_multidropHelpers);
+        m_confirmationOverlay.ApplyConfirmationAction();
     }
 
-    /// <summary>The ghost a buy takes: its position becomes absolute, it leaves the ghosts and stops blinking, and the old anchor leaves the run.</summary>
-    public void SetMultidropPurchase(EntityController? entity)
+    /// <summary>The four arrow buttons, one per direction vector.</summary>
+    public void CreateMultidropArrows()
     {
-        if (entity is null || m_anchor?.isobody is not { } anchorBody) return;
-        m_anchor.RemovePurchaser();
-        if (entity.isobody is { } body)
+        arrows = new Dictionary<Vector3, MultidropArrow>(MultidropDirections.Length);
+        foreach (var direction in MultidropDirections) arrows[direction] = MultidropArrow.Create(ArrowDirection(direction), this);
+    }
+
+    /// <summary>
+    /// Makes copies of the last placed entity's kind until there are <paramref name="desiredAmount"/>:
+    /// each active, a road at the owner's road level, hidden, refreshed and attached to this purchaser.
+    /// </summary>
+    public void CreateMultidropHelpers(int desiredAmount)
+    {
+        var last = m_lastPurchased;
+        if (last is null) return;
+        while (m_multidropHelpers.Count < desiredAmount)
         {
-            var absolute = anchorBody.position + body.position;
-            entity.Transform.SetParent(m_anchor.Transform.Parent, false);
-            entity.isobody.ForcePosition2(absolute);
+            var copy = SceneObjectFactory.CreateEntityByConfig(last.entityId, last.pm ?? Main.GetInstance()?.pm);
+            if (copy is null)
+            {
+                Report.LogErrorFormat("[ERROR] ItemPurchaser.CreateMultidropHelpers: no copy of {0} could be made", Tag.GetStringFromTag(last.entityId));
+                return;
+            }
+            copy.GameObject.SetActive(true);
+            if (copy.HasTag(TagEnum.road) && DraggablePurchaseHelper.RoadLevel(copy.pm) is int level) copy.SetLevel(level);
+            copy.display?.Hide();
+            copy.UpdateDisplay(true);
+            copy.SetPurchaser(this);
+            m_multidropHelpers.Add(copy);
         }
-        m_confirmationEntities.Remove(entity);
-        m_ghostOffsets.Remove(entity);
-        m_ghostPool.Remove(entity);
-        entity.display?.SetAlphaMode(false);
-        m_multidropPurchase = entity;
     }
 
-    /// <summary>A bought copy is the new anchor; the ghosts are laid out around it.</summary>
-    public void CompleteMultidropPurchase(EntityController bought)
+    /// <summary>Every copy and every arrow hangs under the last placed entity; the arrows are switched off.</summary>
+    public void ReparentMultidropHelpers()
     {
-        m_multidropPurchase = null;
-        MoveMultidropPurchase(bought);
-    }
-
-    /// <summary><paramref name="placed"/>, a placed copy of the kind, becomes the anchor, and the ghosts and arrows follow it.</summary>
-    public void MoveMultidropPurchase(EntityController placed)
-    {
-        m_anchor = placed;
-        if (m_multidropOverlay is not null && !ReferenceEquals(m_multidropOverlay.PurchaseEntity, placed))
+        if (m_lastPurchased is not { } last) return;
+        foreach (var copy in m_multidropHelpers) copy.Transform.SetParent(last.Transform, false);
+        if (arrows is null) return;
+        foreach (var arrow in arrows.Values)
         {
-            var confirm = m_multidropOverlay.GetConfirmationAction();
-            m_multidropOverlay = placed.GetComponent<MultidropConfirmationOverlay>() ?? placed.GameObject.AddComponent<MultidropConfirmationOverlay>();
-            m_multidropOverlay.Init(placed, m_confirmationEntities);
-            m_multidropOverlay.SetConfirmationAction(confirm);
+            arrow.Transform.SetParent(last.Transform, false);
+            arrow.GameObject.SetActive(false);
         }
+    }
+
+    /// <summary>A tapped arrow acts as a tap on the copy standing in its direction.</summary>
+    public void OnArrowClicked(MultidropArrow clicked)
+    {
+        var direction = Vector3.Zero;
+        if (arrows is not null)
+            foreach (var (vector, arrow) in arrows)
+                if (arrow.direction == clicked.direction) direction = vector;
+        EntityController? picked = null;
+        foreach (var copy in m_multidropHelpers)
+            if (copy.isobody is { } body && body.position == direction) picked = copy;
+        if (picked is null) return;
+        Main.GetInstance()?.GameInput?.OnHomeObjectTap(picked);
+    }
+
+    /// <summary>A copy the player picked becomes the last placed entity, at its map position, opaque.</summary>
+    public void SetMultidropPurchase(EntityController? purchase)
+    {
+        if (purchase is null || m_lastPurchased?.isobody is not { } lastBody) return;
+        var last = m_lastPurchased;
+        last.RemovePurchaser();
+        if (purchase.isobody is { } body)
+        {
+            purchase.Transform.SetParent(last.Transform.Parent, false);
+            body.ForcePosition2(lastBody.position + body.position);
+        }
+        m_lastPurchased = purchase;
+        m_multidropHelpers.Remove(purchase);
+        purchase.display?.SetAlphaMode(false);
+    }
+
+    /// <summary><paramref name="other"/>, a placed entity of the kind, becomes the anchor of the copies.</summary>
+    public void MoveMultidropPurchase(EntityController other)
+    {
+        if (m_lastPurchased is { } last)
+        {
+            last.RemovePurchaser();
+            last.display?.EndFullFrontal();
+        }
+        m_lastPurchased = other;
         AdjustMultidropHelpers(false);
     }
 
-    /// <summary>A tapped arrow buys the ghost at its cell.</summary>
-    public void OnArrowClicked(MultidropArrow arrow)
+    // The arrows' objects go back and the arrows are dropped.
+    private void DropArrows()
     {
-        foreach (var (ghost, offset) in m_ghostOffsets)
-        {
-            if (ArrowDirection(offset) != arrow.direction) continue;
-            ghost.Select(false);
-            return;
-        }
-    }
-
-    // Every ghost leaves the run and is shown, the kind's copies leave purchase mode, the arrows go.
-    private void CancelMultidrop()
-    {
-        if (m_anchor is null) return;
-        var kind = m_anchor.entityId;
-        foreach (var ghost in m_ghostPool)
-        {
-            ghost.RemovePurchaser();
-            ghost.display?.Show();
-        }
-        m_confirmationEntities.Clear();
-        m_ghostOffsets.Clear();
-        if (Main.GetInstance()?.tagQuery is { } tags)
-            foreach (var copy in tags.GetByEntityId(kind)) copy.EndPurchaseMode();
-        foreach (var ghost in m_ghostPool) ghost.EndPurchaseMode();
-        m_anchor.EndPurchaseMode();
-        for (int d = 0; d < m_arrows.Length; d++)
-        {
-            if (m_arrows[d] is { } arrow) Host.Scene.GameObject.Destroy(arrow.GameObject);
-            m_arrows[d] = null;
-        }
-        m_anchor = null;
-    }
-
-    private EntityController? MakeGhost(EntityController anchor)
-    {
-        var ghost = SceneObjectFactory.CreateEntityByConfig(anchor.entityId, anchor.pm ?? Main.GetInstance()?.pm);
-        if (ghost is null)
-        {
-            Report.LogErrorFormat("[ERROR] ItemPurchaser.AdjustMultidropHelpers: no ghost of {0} could be made", Tag.GetStringFromTag(anchor.entityId));
-            return null;
-        }
-        ghost.GameObject.SetActive(true);
-        if (ghost.HasTag(TagEnum.road) && DraggablePurchaseHelper.RoadLevel(ghost.pm) is int level) ghost.SetLevel(level);
-        ghost.SetPurchaser(this);
-        return ghost;
+        if (arrows is null) return;
+        foreach (var arrow in arrows.Values)
+            if (HostObject.Alive(arrow)) GameObject.Destroy(arrow.GameObject);
+        arrows = null;
     }
 }

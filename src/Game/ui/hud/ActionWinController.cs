@@ -110,7 +110,7 @@ public sealed class ActionWinController : Component
     public void SetEntity(EntityController? entity)
     {
         if (!HostObject.Alive(entity)) return;
-        if (PurchaseMgr.itemPurchaser is { } purchaser && ReferenceEquals(purchaser.ItemToPurchase, entity) && !EntityController.IsValid(entity)) return;
+        if (ReferenceEquals(PurchaseMgr.itemPurchaser.ItemToPurchase, entity) && !EntityController.IsValid(entity)) return;
         if ((Main.GetInstance()?.pm?.GetAge() ?? 0) == 1 && entity!.HasTag(TagEnum.debris)) return;
         m_entity = entity;
         if (!GameObject.ActiveSelf) GameObject.SetActive(true);

@@ -66,7 +66,7 @@ public sealed partial class WinMgr
     {
         if (!IsBuilt(m_marketWin)) return;
         Deactivate(m_marketWin);
-        PurchaseMgr.itemPurchaser?.CancelPurchase();
+        PurchaseMgr.itemPurchaser.CancelPurchase();
     }
 
     public bool HasMarketWinBeenOpened() => m_hasMarketWinBeenOpened;
