@@ -4,6 +4,7 @@ using Game.Meta;
 using Game.Tests.World;
 using Game.World.Entity;
 using Game.World.Tags;
+using TestSupport;
 
 namespace Game.Tests.Store;
 
@@ -106,5 +107,24 @@ public sealed class ItemPurchaserCompletionTests : IDisposable
             m_grid.Owner.RemoveFromStash("house");
         }
         Assert.Equal(left.OrderByDescending(l => l), remaining);
+    }
+
+    public static TheoryData<string, TagEnum, bool, bool, string> Refusals => new()
+    {
+        { "a kind the configuration lacks", TagEnum.barracks, true, false, "no barracks could be made" },
+        { "a further copy with nothing placed", TagEnum.house, false, true, "nothing placed before it" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void APlacementThatCannotStartIsLoggedAndLeavesNothingOpen(string name, TagEnum kind, bool first, bool multiDrop, string logged)
+    {
+        using var log = new LogCapture();
+
+        Assert.Null(m_purchaser.StartPurchase(kind, first, multiDrop, null));
+
+        Assert.Null(m_purchaser.ItemToPurchase);
+        Assert.False(GlobalVars.isPurchasingBuilding, name);
+        Assert.Contains(log.Errors, e => e.Contains(logged, StringComparison.Ordinal));
     }
 }
