@@ -23,6 +23,9 @@ public sealed class MultidropTests : IDisposable
     private const string Kinds =
         "<entity id='deco_torch'><components><component type='Tags' value='deco_torch|decoration|path_blocker'/>" +
         "<component type='IsoBody' x='1' y='1' z='1'/><component type='Display'><assets><asset state='default' layer='OBJECT' assetName='deco_torch'/></assets></component>" +
+        "<component type='EntityController'><multidropHelper/></component></components></entity>" +
+        "<entity id='deco_obelisk'><components><component type='Tags' value='deco_obelisk|decoration|path_blocker'/>" +
+        "<component type='IsoBody' x='2' y='2' z='1'/><component type='Display'><assets><asset state='default' layer='OBJECT' assetName='deco_obelisk'/></assets></component>" +
         "<component type='EntityController'><multidropHelper/></component></components></entity>";
 
     private readonly PlacementGrid m_grid = new(Kinds);
@@ -145,6 +148,23 @@ public sealed class MultidropTests : IDisposable
         Assert.False(right.IsPrepurchase());
         Assert.DoesNotContain(right, Shown());
         Assert.Single(Shown());
+    }
+
+    [Fact]
+    public void AnArrowOfAWiderItemPicksTheCopyOneBoxOut()
+    {
+        var anchor = m_grid.Place(TagEnum.deco_obelisk, 0f, 0f);
+        var overlay = Offer(anchor);
+        int bought = 0;
+        overlay.SetConfirmationAction(() => bought++);
+        overlay.SetCancelAction(() => { });
+        m_grid.Main.m_inputArbitrator = new GameInputArbitrator();
+
+        m_purchaser.OnArrowClicked(m_purchaser.GetArrow(Direction.NW)!);
+
+        Assert.Equal(1, bought);
+        Assert.Equal(new Vector3(2f, 0f, 0f), m_purchaser.LastPurchased!.isobody!.position);
+        Assert.NotSame(anchor, m_purchaser.LastPurchased);
     }
 
     [Fact]

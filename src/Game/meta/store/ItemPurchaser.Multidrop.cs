@@ -138,16 +138,19 @@ public sealed partial class ItemPurchaser
         }
     }
 
-    /// <summary>A tapped arrow acts as a tap on the copy standing in its direction.</summary>
+    /// <summary>A tapped arrow acts as a tap on the copy standing in its direction (the last one there when several do).</summary>
     public void OnArrowClicked(MultidropArrow clicked)
     {
         var direction = Vector3.Zero;
         if (arrows is not null)
             foreach (var (vector, arrow) in arrows)
                 if (arrow.direction == clicked.direction) direction = vector;
+        // A copy stands one box width or depth out, so its offset is the direction scaled by the box.
+        var box = m_lastPurchased?.isobody?.box ?? Vector3.One;
+        var offset = new Vector3(direction.X * box.X, direction.Y * box.Y, 0f);
         EntityController? picked = null;
         foreach (var copy in m_multidropHelpers)
-            if (copy.isobody is { } body && body.position == direction) picked = copy;
+            if (copy.isobody is { } body && body.position == offset) picked = copy;
         if (picked is null) return;
         Main.GetInstance()?.GameInput?.OnHomeObjectTap(picked);
     }
