@@ -92,30 +92,33 @@ public sealed class AllianceGiftFlowTests : ClockedCityTest
         PassTimeConnected(GlobalVars.ALLIANCE_GIFT_LOOP_TIME + 1);
         Assert.True(m_client.RunUntil(() => Gifts.Count > 0), m_client.Problems());
         Assert.False(InventoryMgr.instance.AllianceGiftDirty);
-        var gift = Assert.Single(Gifts);
+        // Two bots may buy within one poll's span: the gift followed is the one the first line names.
         var line = chat.MessageList.OfType<StandardMessage>().First(m => m.message.type == CoreMessage.Type.GIFT_MESSAGE);
-        Assert.EndsWith(" " + gift.gifterName, line.userName, StringComparison.Ordinal);
+        var gift = Assert.Single(Gifts, g => line.userName.EndsWith(" " + g.gifterName, StringComparison.Ordinal));
+        int fetched = Gifts.Count;
         Assert.True(gift.CanClaim());
         var (_, friendsGifts) = await wire.PostAsUserAsync(other, token, "plx/v1/user/user_gift");
         Assert.Contains(Text(gift.billingId), friendsGifts.GetProperty("user_gift").EnumerateObject().Select(g => g.Name));
 
         var window = OpenGiftTab();
-        var row = Assert.Single(Rows(window));
+        Assert.Equal(fetched, Rows(window).Count);
+        var row = Assert.Single(Rows(window), r => r.m_gift!.billingId == gift.billingId);
         Assert.Equal((AllianceGiftData.GetNameBySize(gift.giftSize), gift.gifterName), (row.titleLabel!.Text, row.senderNameLabel!.Text));
         Assert.StartsWith(Util.GetMessage("battle_time_remaining_label") + " ", row.sendTimeLabel!.Text, StringComparison.Ordinal);
         Assert.True(Shown(row.claimButton) && !Shown(row.clearButton) && Shown(row.sendTimeLabel));
-        Assert.Equal("1", window.giftsNotifLabel!.Text);
+        Assert.Equal(Text(fetched), window.giftsNotifLabel!.Text);
 
         // Opening it: the claim window shows the rewards, the inventory holds them, the row and the badge go.
         row.ClaimGift();
-        Assert.True(m_client.RunUntil(() => Gifts.Count == 0), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => Gifts.All(g => g.billingId != gift.billingId)), m_client.Problems());
         var claim = Windows.claimRewardWin!;
         Assert.True(claim.GameObject.ActiveSelf);
         Assert.NotEmpty(claim.rewards);
         Assert.NotNull(InventoryMgr.instance.GetReward(E_INVENTORY_TYPE.RESOURCE));
         m_client.Host.RunFrames(5);
-        Assert.Empty(Rows(window));
-        Assert.False(Shown(window.giftsNotifPanel));
+        Assert.Equal(Gifts.Count, Rows(window).Count);
+        Assert.DoesNotContain(Rows(window), r => r.m_gift!.billingId == gift.billingId);
+        Assert.Equal(Gifts.Count > 0, Shown(window.giftsNotifPanel));
         Assert.NotEqual(0, m_server.Scalar<long>("SELECT COUNT(*) FROM player_reward_inventory WHERE user_id = " + Text(m_main.UserId)));
         Windows.HideClaimRewardWin();
 
