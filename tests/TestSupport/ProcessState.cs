@@ -173,6 +173,7 @@ public static class ProcessState
         Singleton<CommandManager>.ResetInstance();
         Singleton<AllianceLawMgr>.ResetInstance();
         Singleton<AllianceGiftMgr>.ResetInstance();
+        Singleton<Game.Meta.MonthlyCardMgr>.ResetInstance();
         Singleton<LeagueMgr>.ResetInstance();
         Singleton<AchievementMgr>.ResetInstance();
         Singleton<SpecialDealMgrEx>.ResetInstance();
@@ -183,6 +184,7 @@ public static class ProcessState
         WinMgr.IsMapEditorActive = false;
         StandInWindowController.Journal.Clear();
         Game.Meta.PurchaseMgr.ResetItemPurchaser();
+        Game.Meta.PurchaseHelper.Reset();
         ActionWinController.ResetInstance();
         SelectedInfoWinController.global = null;
     }

@@ -12,4 +12,8 @@ public sealed class RecordingAnalyticsSdk : IAnalyticsSdk
     public void Login(string account) => Reports.Add("Login(" + account + ")");
 
     public void Register(string account) => Reports.Add("Register(" + account + ")");
+
+    public void Revenue(string transactionId, string paymentType, string currency, float amount, IReadOnlyDictionary<string, string>? custom) =>
+        Reports.Add("Revenue(" + transactionId + "," + paymentType + "," + currency + ","
+            + amount.ToString(System.Globalization.CultureInfo.InvariantCulture) + "," + (custom is null ? "none" : custom.Count.ToString(System.Globalization.CultureInfo.InvariantCulture)) + ")");
 }

@@ -45,4 +45,20 @@ public sealed class DeviceInfo
 
     /// <summary>Stable id of this installation, 32 hex digits; empty while the identity is lost. Never log it.</summary>
     public string InstallId => Identity.InstallId ?? string.Empty;
+
+    /// <summary>
+    /// The device's identifier as services outside the account are told it: a one-way digest of
+    /// the install id (32 hex digits), so the install id cannot be read back from it; empty while
+    /// the identity is lost.
+    /// </summary>
+    public string UniqueIdentifier
+    {
+        get
+        {
+            string installId = InstallId;
+            if (installId.Length == 0) return string.Empty;
+            byte[] digest = System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes("device:" + installId));
+            return Convert.ToHexString(digest, 0, 16).ToLowerInvariant();
+        }
+    }
 }

@@ -248,8 +248,9 @@ public sealed class ConfigDownloadTests : IDisposable
     }
 
     [Fact]
-    public void ProductListIsRebuiltFromTheIapNodes()
+    public void ProductListIsRebuiltFromTheIapNodes_TheFirstEntryOfATagWinning()
     {
+        PurchaseMgr.Reset();
         PurchaseMgr.AddProductItem("stale", "old");
         var document = new BXmlDocument();
         var iaps = document.Root.AppendChild("IAPS", false);
@@ -257,6 +258,10 @@ public sealed class ConfigDownloadTests : IDisposable
         first.AppendAttribute("tag", "crowns_small");
         first.AppendAttribute("google", "com.example.crowns.small");
         iaps.AppendChild("IAP", false).AppendAttribute("tag", "crowns_large");
+        var again = iaps.AppendChild("IAP", false);
+        again.AppendAttribute("tag", "crowns_small");
+        again.AppendAttribute("google", "com.example.crowns.other");
+        iaps.AppendChild("IAP", false).AppendAttribute("google", "com.example.untagged");
 
         m_main.InitIAP(document);
 
@@ -265,6 +270,7 @@ public sealed class ConfigDownloadTests : IDisposable
             ["crowns_small"] = "com.example.crowns.small",
             ["crowns_large"] = string.Empty,
         }, PurchaseMgr.Products);
+        Assert.Equal("com.example.crowns.small", PurchaseMgr.GetProductID("crowns_small"));
     }
 
     private static string EncryptedDigestOf(byte[] bytes)

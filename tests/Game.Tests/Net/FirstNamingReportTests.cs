@@ -42,5 +42,8 @@ public sealed class FirstNamingReportTests : NetTestBase
         public void Login(string account) => throw new InvalidOperationException("down");
 
         public void Register(string account) => throw new InvalidOperationException("down");
+
+        public void Revenue(string transactionId, string paymentType, string currency, float amount, IReadOnlyDictionary<string, string>? custom) =>
+            throw new InvalidOperationException("down");
     }
 }

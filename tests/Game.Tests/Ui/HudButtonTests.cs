@@ -130,12 +130,13 @@ public sealed class HudButtonTests : HudSceneTest
     [Fact]
     public void TheMonthlyCardShowsOnlyWhileItRuns()
     {
-        MonthlyCardMgr.DaysLeft = 0;
+        long now = Main.getTimeMilliconds();
+        MonthlyCardMgr.instance.Load(now + 20 * 3_600_000L, false);
         Hud.OnUpdateMonthlyCard();
         Assert.True(Hud.monthlyWin!.ActiveSelf);
         Assert.Equal("D-0", Hud.monthlyLabel!.Text);
 
-        MonthlyCardMgr.DaysLeft = -1;
+        MonthlyCardMgr.instance.Load(now - 1, false);
         Hud.OnUpdateMonthlyCard();
         Assert.False(Hud.monthlyWin.ActiveSelf);
     }

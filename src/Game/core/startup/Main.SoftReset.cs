@@ -91,9 +91,10 @@ public sealed partial class Main
 
     private static void ResetEventSystem() => EventSystemMgr.Reset();
 
-    // The purchase helper and the event asset downloader have nothing to reset until they are built.
+    // The event asset downloader has nothing to reset until it is built.
     private static void ResetPurchaseAndGifts()
     {
+        PurchaseHelper.Reset();
         AllianceGiftMgr.instance.Reset();
         AllianceLawMgr.OnSoftReset();
     }
@@ -133,10 +134,7 @@ public sealed partial class Main
     {
     }
 
-    // Waits for the purchase helper's build-start lock.
-    private static void UnlockBuildStartPurchase()
-    {
-    }
+    private static void UnlockBuildStartPurchase() => PurchaseHelper.IsLockBuildStart = false;
 
     /// <summary>Keeps an unsaved layout edit and puts its moved buildings back, then closes every window.</summary>
     public void ResetUI()

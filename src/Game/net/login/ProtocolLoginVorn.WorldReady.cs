@@ -42,6 +42,7 @@ public sealed partial class ProtocolLoginVorn
         TryToSpawnAnimal();
 
         ContentBlockMgr.instance.Load(answer.contents_block_info);
+        MonthlyCardMgr.instance.Load(answer.monthly_card_end_date, answer.monthly_card_expire);
 
         if (main.tagQuery.GetOne(TagEnum.command_post) is not null)
         {

@@ -25,6 +25,9 @@ public static class AnalyticsSdk
 
     public static void Register(string account) => Send(nameof(Register), s => s.Register(account));
 
+    public static void Revenue(string transactionId, string paymentType, string currency, float amount, IReadOnlyDictionary<string, string>? custom) =>
+        Send(nameof(Revenue), s => s.Revenue(transactionId, paymentType, currency, amount, custom));
+
     private static void Send(string call, Action<IAnalyticsSdk> report)
     {
         try

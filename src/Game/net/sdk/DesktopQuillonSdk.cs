@@ -23,7 +23,7 @@ namespace Game.Net.Sdk;
 /// so the files can be restored first.
 /// </para>
 /// </summary>
-public sealed class DesktopQuillonSdk : IQuillonSdk
+public sealed partial class DesktopQuillonSdk : IQuillonSdk
 {
     /// <summary>The publisher channel id of the desktop build.</summary>
     public const string PlatformId = "desktop";
@@ -79,8 +79,7 @@ public sealed class DesktopQuillonSdk : IQuillonSdk
                 Answer("OnLogoutComplete", ((int)E_LHSTATUSCODE.LH_LOGOUT_SUCCESS).ToString(System.Globalization.CultureInfo.InvariantCulture));
                 break;
             case nameof(E_QUILLON_SDK_MESSAGE.handlePay):
-                Report.LogWarning("DesktopQuillonSdk: the desktop build takes no payments");
-                Answer("OnPurchaseComplete", ((int)E_LHSTATUSCODE.LH_PAY_FAIL).ToString(System.Globalization.CultureInfo.InvariantCulture));
+                ShowTestPayment(args);
                 break;
             case nameof(E_QUILLON_SDK_MESSAGE.exitGame):
                 Answer("OnShowExitGamePopup", null);

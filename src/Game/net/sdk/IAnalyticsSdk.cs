@@ -13,4 +13,7 @@ public interface IAnalyticsSdk
 
     /// <summary>The player's registration, with <paramref name="account"/> as the account.</summary>
     void Register(string account);
+
+    /// <summary>A confirmed payment: its transaction id, payment type, currency and amount, with custom parameters or none.</summary>
+    void Revenue(string transactionId, string paymentType, string currency, float amount, IReadOnlyDictionary<string, string>? custom);
 }

@@ -13,4 +13,7 @@ public sealed class LoggingAnalyticsSdk : IAnalyticsSdk
     public void Login(string account) => Report.Log("[LOG] analytics login " + SecretMask.MaskValue(account));
 
     public void Register(string account) => Report.Log("[LOG] analytics registration " + account);
+
+    public void Revenue(string transactionId, string paymentType, string currency, float amount, IReadOnlyDictionary<string, string>? custom) =>
+        Report.Log("[LOG] analytics revenue " + amount.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + currency + " (" + paymentType + ")");
 }

@@ -88,7 +88,7 @@ public sealed partial class HudWinController
     }
 
     // The fund button follows the growth-fund record; its badge counts the claimable rewards.
-    private void UpdateFundBadge()
+    public void UpdateFundBadge()
     {
         var main = Main.GetInstance();
         SetShown(fundButton, main?.userGrowthFund is not null);
@@ -132,10 +132,10 @@ public sealed partial class HudWinController
 
     public void OnUpdateMonthlyCard()
     {
-        bool visible = MonthlyCardMgr.IsIconVisible;
+        bool visible = MonthlyCardMgr.instance.IsIconVisible;
         SetShown(monthlyWin, visible);
         if (HostObject.Alive(monthlyLabel)) monthlyLabel!.GameObject.SetActive(visible);
-        if (visible) Write(monthlyLabel, MonthlyLabel(MonthlyCardMgr.ProcessDays()));
+        if (visible) Write(monthlyLabel, MonthlyLabel(MonthlyCardMgr.instance.ProcessDays));
         if (IsShown(monthlyDetails)) monthlyDetails!.GetComponent<DetailsWinController>()?.UpdateUI();
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Game.Core;
 using Game.Core.Config;
+using Game.Meta;
 using Game.Net;
 using Game.World;
 using Game.World.Tags;
@@ -30,6 +31,7 @@ public sealed partial class HudWinController
         {
             float dt = HostApp.HasCurrent ? HostApp.Current.Time.DeltaTime : 0f;
             AnimateCounters(dt);
+            MonthlyCardMgr.instance.Update(dt);
             time += dt;
             if (time > 1f)
             {

@@ -79,7 +79,7 @@ public sealed class DetailsWinController : Component
         Write(text.ToString());
     }
 
-    public void SetMonthly() => Write(Main.GetInstance()?.miscMessagesMgr.GetWithLoc("monthly_card_description", MonthlyCardMgr.ProcessDays()) ?? string.Empty);
+    public void SetMonthly() => Write(Main.GetInstance()?.miscMessagesMgr.GetWithLoc("monthly_card_description", MonthlyCardMgr.instance.ProcessDays) ?? string.Empty);
 
     /// <summary>
     /// One line per job: its name, the citizens working there in brackets and its time left (a

@@ -20,6 +20,12 @@ public sealed partial class WinMgr
 
     public PromoWinController? promoWin => GetOrBuild(ref m_promoWin, nameof(promoWin));
 
+    /// <summary>The crown store, when it is built and showing; null otherwise.</summary>
+    public CrownPurchaseWinController? purchaseCrownWinIfOpen => IsWinSceneObjectActive(m_purchaseCrownWin) ? m_purchaseCrownWin : null;
+
+    /// <summary>The market, when it is built and showing; null otherwise.</summary>
+    public MarketWinController? marketWinIfOpen => IsWinSceneObjectActive(m_marketWin) ? m_marketWin : null;
+
     public void ShowMarket()
     {
         m_hasMarketWinBeenOpened = true;

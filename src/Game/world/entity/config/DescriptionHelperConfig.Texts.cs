@@ -43,6 +43,19 @@ public sealed partial class DescriptionHelperConfig
         return Text(PerLevel(descriptionIDs, ec.GetLevel(), descriptionID, "description", ec.entityId));
     }
 
+    /// <summary>
+    /// The description of a store product: the special deal's text when a deal sells it, else the
+    /// plain description of the entity kind its id names; the deal's (empty) text otherwise.
+    /// </summary>
+    public static string GetDescriptionByProductId(string? _ui_product_id)
+    {
+        string dealText = Game.Meta.SpecialDealMgrEx.instance.GetDescription(_ui_product_id);
+        if (dealText.Length > 0) return dealText;
+        var kind = TagEnumParser.ParseTagEnumNoEdit(_ui_product_id);
+        if (kind == TagEnum.NULL) return dealText;
+        return EntityConfig.Get(kind)?.descriptionHelperConfig?.GetDescription(null) ?? dealText;
+    }
+
     private int PerLevel(List<int> ids, int level, int fallback, string what, TagEnum kind)
     {
         if (level >= 0 && level < ids.Count) return ids[level];
