@@ -16,6 +16,7 @@ public sealed class NativeDialogView : INativeDialogPresenter
     public const int BoxHeight = 360;
     public const int ButtonWidth = 220;
     public const int ButtonHeight = 80;
+    public const int ButtonGap = 20;
 
     // Above the game's windows and their camera.
     private const float CameraDepth = 1000f;
@@ -54,17 +55,19 @@ public sealed class NativeDialogView : INativeDialogPresenter
         message.SupportMarkup = false;
 
         int count = request.Buttons.Count;
-        float spacing = ButtonWidth + 20f;
+        // The row keeps inside the box: more buttons than fit at full width share its width.
+        int buttonWidth = count == 0 ? ButtonWidth : Math.Min(ButtonWidth, (BoxWidth - ButtonGap * (count + 1)) / count);
+        float spacing = buttonWidth + ButtonGap;
         float left = -(count - 1) * spacing * 0.5f;
         for (int i = 0; i < count; i++)
         {
             string text = request.Buttons[i];
-            var sprite = Widget<UISprite>("Button" + i, panel.Transform, new Vector3(left + i * spacing, -BoxHeight * 0.3f, 0f), ButtonWidth, ButtonHeight, 3);
+            var sprite = Widget<UISprite>("Button" + i, panel.Transform, new Vector3(left + i * spacing, -BoxHeight * 0.3f, 0f), buttonWidth, ButtonHeight, 3);
             sprite.SpriteName = "NativeDialogButton";
             sprite.GameObject.AddComponent<UICollider>();
             var button = sprite.GameObject.AddComponent<UIButton>();
             button.Clicked = () => owner.Press(text);
-            var label = Widget<UILabel>("Label", sprite.Transform, Vector3.Zero, ButtonWidth - 10, ButtonHeight - 10, 4);
+            var label = Widget<UILabel>("Label", sprite.Transform, Vector3.Zero, buttonWidth - 10, ButtonHeight - 10, 4);
             label.Text = text;
             label.SupportMarkup = false;
             m_buttons.Add(button);

@@ -76,6 +76,33 @@ public class NativeDialogsTests
         Assert.Empty(view.Buttons);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void TheButtonRowStaysInsideTheBox(int count)
+    {
+        using var scene = new UIScene();
+        var view = new NativeDialogView();
+        var dialogs = new NativeDialogs { Presenter = view };
+
+        dialogs.Show("Title", "Body", Enumerable.Range(0, count).Select(i => "B" + i).ToArray());
+        scene.Frames(2);
+
+        float half = NativeDialogView.BoxWidth / 2f;
+        Assert.All(view.Buttons, b =>
+        {
+            var sprite = b.GameObject.GetComponent<UISprite>()!;
+            float x = b.Transform.LocalPosition.X;
+            Assert.InRange(x - sprite.Width / 2f, -half, half);
+            Assert.InRange(x + sprite.Width / 2f, -half, half);
+        });
+        var first = view.Buttons[0];
+        var second = view.Buttons[1];
+        Assert.True(second.Transform.LocalPosition.X - first.Transform.LocalPosition.X >= first.GameObject.GetComponent<UISprite>()!.Width,
+            "the buttons overlap");
+    }
+
     [Fact]
     public void TheComposerLogsRecipientAndSubjectButNeverTheBody()
     {

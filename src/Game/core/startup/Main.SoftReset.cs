@@ -95,6 +95,7 @@ public sealed partial class Main
     private static void ResetPurchaseAndGifts()
     {
         PurchaseHelper.Reset();
+        MonthlyCardMgr.instance.Reset();
         AllianceGiftMgr.instance.Reset();
         AllianceLawMgr.OnSoftReset();
     }

@@ -113,5 +113,13 @@ public sealed class MonthlyCardMgr : Singleton<MonthlyCardMgr>
         PurchaseHelper.UpdateUI();
     }
 
+    /// <summary>The soft reset: no card until the next login loads one, so another account never shows this one's.</summary>
+    public void Reset()
+    {
+        m_monthly_card_end_date = 0;
+        m_processDays = -1;
+        m_secondsUpdate = 0f;
+    }
+
     private static void RefreshHud() => WinMgr.GetInstance().BuiltHud?.OnUpdateMonthlyCard();
 }
