@@ -22,7 +22,7 @@ internal static class FullStateLogin
         long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         bool newCity = (raidReady || botAlliance) && !RaidReadyGuest.HasCity(database, userId);
         // The monthly card's daily crowns join the stored crowns before the city is read.
-        var card = database.Write((connection, transaction) => PurchaseRules.CardAtLogin(connection, transaction, userId, now));
+        var card = PurchaseRules.CardAtLogin(database, userId, now);
         var city = CityStore.LoadOrCreate(database, userId, now);
         // The city is read again only when the raid-ready guest changed it.
         if (raidReady && RaidReadyGuest.Apply(database, userId, newCity) > 0) city = CityStore.LoadOrCreate(database, userId, now);

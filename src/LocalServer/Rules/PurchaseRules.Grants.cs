@@ -119,30 +119,48 @@ internal sealed partial class PurchaseRules
     /// cleared and reported expired once; a running card delivers its daily crowns at the first
     /// login of each server day (UTC) after the purchase day, straight into the stored crowns.
     /// </summary>
-    public static CardLogin CardAtLogin(SqliteConnection c, SqliteTransaction t, long userId, long nowMs)
+    /// <remarks>
+    /// The card is read without the write lock, so a login with nothing due (no card, or a running
+    /// card that delivered today) is answered while another request writes; only a delivery or an
+    /// expiry takes the lock, and decides again under it.
+    /// </remarks>
+    public static CardLogin CardAtLogin(ServerDatabase database, long userId, long nowMs)
     {
-        long end, lastDay;
-        int dayAmount;
-        using (var select = BattleStore.Command(c, t, "SELECT end_ms, day_amount, last_day FROM player_monthly_cards WHERE user_id = $u", ("$u", userId)))
-        using (var row = select.ExecuteReader())
-        {
-            if (!row.Read()) return default;
-            if (!StoredValue.TryLong(row, 0, out end) || !StoredValue.TryInt(row, 1, out dayAmount) || !StoredValue.TryLong(row, 2, out lastDay))
-            {
-                ServerLog.Warning("the monthly card of user " + Text(userId) + " does not read; it is left as stored");
-                return default;
-            }
-        }
-        if (end <= nowMs)
+        var stored = database.Read((c, t) => ReadCard(c, t, userId));
+        if (stored is not { } card) return default;
+        if (!DeliveryOrExpiryDue(card, nowMs)) return new CardLogin(0, card.EndMs, false);
+        return database.Write((c, t) => CardAtLogin(c, t, userId, nowMs));
+    }
+
+    private static CardLogin CardAtLogin(SqliteConnection c, SqliteTransaction t, long userId, long nowMs)
+    {
+        if (ReadCard(c, t, userId) is not { } card) return default;
+        if (card.EndMs <= nowMs)
         {
             BattleStore.Execute(c, t, "DELETE FROM player_monthly_cards WHERE user_id = $u", ("$u", userId));
             return new CardLogin(0, 0, true);
         }
-        long today = nowMs / DayMs;
-        if (today <= lastDay || dayAmount <= 0) return new CardLogin(0, end, false);
-        BattleStore.Execute(c, t, "UPDATE player_monthly_cards SET last_day = $day WHERE user_id = $u", ("$day", today), ("$u", userId));
-        BattleStore.Execute(c, t, "UPDATE player_profiles SET crowns = MIN(crowns + $n, 2147483647) WHERE user_id = $u", ("$n", dayAmount), ("$u", userId));
-        return new CardLogin(dayAmount, end, false);
+        if (!DeliveryOrExpiryDue(card, nowMs)) return new CardLogin(0, card.EndMs, false);
+        BattleStore.Execute(c, t, "UPDATE player_monthly_cards SET last_day = $day WHERE user_id = $u", ("$day", nowMs / DayMs), ("$u", userId));
+        BattleStore.Execute(c, t, "UPDATE player_profiles SET crowns = MIN(crowns + $n, 2147483647) WHERE user_id = $u", ("$n", card.DayAmount), ("$u", userId));
+        return new CardLogin(card.DayAmount, card.EndMs, false);
+    }
+
+    // A stored card: its end, daily crowns and the last server day that delivered them.
+    private readonly record struct StoredCard(long EndMs, int DayAmount, long LastDay);
+
+    private static bool DeliveryOrExpiryDue(StoredCard card, long nowMs) =>
+        card.EndMs <= nowMs || (card.DayAmount > 0 && nowMs / DayMs > card.LastDay);
+
+    private static StoredCard? ReadCard(SqliteConnection c, SqliteTransaction t, long userId)
+    {
+        using var select = BattleStore.Command(c, t, "SELECT end_ms, day_amount, last_day FROM player_monthly_cards WHERE user_id = $u", ("$u", userId));
+        using var row = select.ExecuteReader();
+        if (!row.Read()) return null;
+        if (StoredValue.TryLong(row, 0, out long end) && StoredValue.TryInt(row, 1, out int dayAmount) && StoredValue.TryLong(row, 2, out long lastDay))
+            return new StoredCard(end, dayAmount, lastDay);
+        ServerLog.Warning("the monthly card of user " + Text(userId) + " does not read; it is left as stored");
+        return null;
     }
 
     /// <summary>The login's "user_purchase": every stored purchase record by product id.</summary>
