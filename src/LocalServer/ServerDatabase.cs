@@ -620,7 +620,8 @@ public sealed class ServerDatabase : IDisposable
         // order and publisher order ids; the paid crowns each player bought; each player's monthly
         // card (its end in server ms, its daily crowns, the last server day that delivered them);
         // and the deal event each purchase record was bought from (0 for a store product). The
-        // tables are made only where missing, so a database set back to an older version keeps its orders.
+        // tables are made only where missing: a database whose recorded version was set back below
+        // this entry may still hold them.
         Sql("""
             CREATE TABLE IF NOT EXISTS purchase_orders (
                 order_id TEXT PRIMARY KEY,

@@ -27,10 +27,6 @@ internal sealed partial class PurchaseRules
     private static long CardEnd(SqliteConnection c, SqliteTransaction t, long userId) =>
         BattleStore.Scalar(c, t, "SELECT COALESCE(MAX(end_ms), 0) FROM player_monthly_cards WHERE user_id = $u", ("$u", userId));
 
-    /// <summary>The paid crowns the player has bought in all.</summary>
-    public static long PaidCrowns(SqliteConnection c, SqliteTransaction t, long userId) =>
-        BattleStore.Scalar(c, t, "SELECT COALESCE(MAX(paid_crowns), 0) FROM player_paid_crowns WHERE user_id = $u", ("$u", userId));
-
     /// <summary>
     /// Gives <paramref name="product"/> to the player at <paramref name="nowMs"/> and fills the
     /// answer's "user_purchase" and "user_reward_inventory"; a real-money grant also its monthly

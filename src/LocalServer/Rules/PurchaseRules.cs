@@ -76,8 +76,6 @@ internal sealed partial class PurchaseRules
     private readonly List<Product> m_deals = new();
     private readonly List<GiftEvent> m_giftEvents = new();
 
-    public static PurchaseRules Empty { get; } = new();
-
     /// <summary>The storage rules that bound a crown deal's gold, food and oil.</summary>
     public UpgradeRules Upgrades { get; private init; } = UpgradeRules.Empty;
 
