@@ -616,6 +616,37 @@ public sealed class ServerDatabase : IDisposable
             );
             ALTER TABLE alliances ADD COLUMN top_law TEXT NOT NULL DEFAULT '';
             """),
+        // Real-money orders (created, paid by the test payment, granted once) with their random
+        // order and publisher order ids; the paid crowns each player bought; each player's monthly
+        // card (its end in server ms, its daily crowns, the last server day that delivered them);
+        // and the deal event each purchase record was bought from (0 for a store product). The
+        // tables are made only where missing: a database whose recorded version was set back below
+        // this entry may still hold them.
+        Sql("""
+            CREATE TABLE IF NOT EXISTS purchase_orders (
+                order_id TEXT PRIMARY KEY,
+                user_id INTEGER NOT NULL,
+                product_id TEXT NOT NULL,
+                event_index INTEGER NOT NULL,
+                poid TEXT NOT NULL,
+                state TEXT NOT NULL,
+                created_ms INTEGER NOT NULL,
+                paid_ms INTEGER NOT NULL DEFAULT 0,
+                granted_ms INTEGER NOT NULL DEFAULT 0
+            );
+            CREATE INDEX IF NOT EXISTS purchase_orders_by_user ON purchase_orders (user_id);
+            CREATE TABLE IF NOT EXISTS player_paid_crowns (
+                user_id INTEGER PRIMARY KEY,
+                paid_crowns INTEGER NOT NULL DEFAULT 0
+            );
+            CREATE TABLE IF NOT EXISTS player_monthly_cards (
+                user_id INTEGER PRIMARY KEY,
+                end_ms INTEGER NOT NULL,
+                day_amount INTEGER NOT NULL,
+                last_day INTEGER NOT NULL
+            );
+            ALTER TABLE player_purchases ADD COLUMN event_index INTEGER NOT NULL DEFAULT 0;
+            """),
     ];
 
     private readonly object m_writeGate = new();

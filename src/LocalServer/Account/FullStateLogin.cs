@@ -21,6 +21,8 @@ internal static class FullStateLogin
         var (kinds, research, blessings, customEvents) = (rules.Upgrades, rules.Research, rules.Blessings, rules.CustomEvents);
         long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         bool newCity = (raidReady || botAlliance) && !RaidReadyGuest.HasCity(database, userId);
+        // The monthly card's daily crowns join the stored crowns before the city is read.
+        var card = PurchaseRules.CardAtLogin(database, userId, now);
         var city = CityStore.LoadOrCreate(database, userId, now);
         // The city is read again only when the raid-ready guest changed it.
         if (raidReady && RaidReadyGuest.Apply(database, userId, newCity) > 0) city = CityStore.LoadOrCreate(database, userId, now);
@@ -57,6 +59,7 @@ internal static class FullStateLogin
             foreach (var item in SpeedUpItemRecords.Held(connection, transaction, userId, rules.CityExtras)) inventory.Add(item);
             answer["user_reward_inventory"] = inventory;
             answer["user_gift"] = AllianceGiftRules.List(connection, transaction, userId);
+            LoginVornAnswer.WithPurchases(answer, card, PurchaseRules.History(connection, transaction, userId));
             answer["attacked_count"] = HistoryPaths.UnseenDefenses(connection, transaction, userId);
             answer["user_troop_support"] = PlayerTroopSupport.LoginJson(PlayerTroopSupport.Read(connection, transaction, userId));
             // The speed-up request cool-downs (server seconds) are the player's own, in an alliance or not.

@@ -159,6 +159,19 @@ internal static class LoginVornAnswer
         };
     }
 
+    /// <summary>
+    /// The purchase records by product id and the monthly card at this login: the crowns it
+    /// delivered now (already in the stored crowns "user_resource" was read from), its end while it
+    /// runs, and whether a stored card has just ended.
+    /// </summary>
+    public static void WithPurchases(JsonObject answer, PurchaseRules.CardLogin card, JsonObject purchases)
+    {
+        answer["user_purchase"] = purchases;
+        answer["monthly_card_crown"] = card.Crowns;
+        answer["monthly_card_end_date"] = card.EndMs;
+        answer["monthly_card_expire"] = card.Expired;
+    }
+
     private static JsonObject MapObjects(IEnumerable<CityObject> objects)
     {
         var map = new JsonObject();

@@ -7,7 +7,8 @@ namespace LocalServer;
 /// <summary>
 /// The custom events this server runs, from the configuration document's "customEvents" list: the
 /// store deals (event types 401 to 404) with their age range, active window, price, contents and
-/// display texts, and the alliance-gift events (type 601) with their active window. Every player gets them at login as the client's custom-event records, keyed by the
+/// display texts, and the alliance-gift events (type 601) with their active window and the gift id each product
+/// gives ("alliance_gift", product id to gift id). Every player gets them at login as the client's custom-event records, keyed by the
 /// decimal text of their event index; the client decides which is on offer. An event without an
 /// index, of another type, or with a date that does not read is left out and logged.
 /// </summary>
@@ -55,7 +56,7 @@ internal sealed class CustomEventRules
                 ["reward_period"] = 0,
                 ["reward_count"] = UpgradeRules.Int(reward, "count"),
             });
-        return new JsonObject
+        var record = new JsonObject
         {
             ["event_index"] = index,
             ["event_type"] = type,
@@ -79,6 +80,13 @@ internal sealed class CustomEventRules
             },
             ["array_reward"] = rewards,
         };
+        if (type == AllianceGiftRules.EventType)
+        {
+            var gifts = new JsonObject();
+            foreach (var (product, giftId) in PurchaseRules.GiftRows(node)) gifts[product] = giftId;
+            record["alliance_gift"] = gifts;
+        }
+        return record;
     }
 
     /// <summary>An event's active window ("start", "end"), 0 where absent; false when a present date does not read.</summary>

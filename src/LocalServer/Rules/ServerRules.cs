@@ -55,6 +55,8 @@ internal sealed class ServerRules
 
     public required ResourceProductRules ResourceProducts { get; init; }
 
+    public required PurchaseRules Purchases { get; init; }
+
     public required WordRules Words { get; init; }
 
     public required AllianceRules Alliances { get; init; }
@@ -80,13 +82,14 @@ internal sealed class ServerRules
         var troops = root is null ? TroopRules.Empty : TroopRules.Read(root);
         var blessings = BlessingRules.Read(root);
         var alliances = AllianceRules.Read(root);
+        var allianceGifts = AllianceGiftRules.Read(root);
         return new ServerRules
         {
             Upgrades = upgrades,
             Blessings = blessings,
             Research = root is null ? ResearchRules.Empty : ResearchRules.Read(root),
             CustomEvents = CustomEventRules.Read(root),
-            AllianceGifts = AllianceGiftRules.Read(root),
+            AllianceGifts = allianceGifts,
             Treaties = TreatyRules.Read(root),
             Troops = troops,
             Wonders = WonderRules.Read(root),
@@ -105,6 +108,7 @@ internal sealed class ServerRules
             Campaigns = CampaignRules.Sample,
             Prices = prices,
             ResourceProducts = ResourceProductRules.Read(root),
+            Purchases = PurchaseRules.Read(root, upgrades, harvest, allianceGifts),
             Words = words,
             Alliances = alliances,
             AllianceLaws = alliances.Laws,

@@ -1,0 +1,158 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer;
+
+/// <summary>
+/// The purchase paths on the game channel, over <see cref="PurchaseRules"/>, each read, checked and
+/// written in one write transaction for the session's player on the server clock.
+/// <list type="bullet">
+/// <item>"v1/user/purchase_request" makes an order of a real-money product on sale to the player
+/// and answers its ids, the store id and the path the test payment confirms on.</item>
+/// <item>"v1/user/purchase_test_pay" is the desktop's test payment: it marks the player's own
+/// created order paid, when the publisher order id matches. Nothing else marks an order paid.</item>
+/// <item>"v1/user/purchase_request_result" grants a paid order once: resources, rewards, the
+/// purchase count, paid crowns, the monthly card and the alliance gift.</item>
+/// <item>"v1/user/purchase_request_crown" sells a crown-priced deal for crowns.</item>
+/// </list>
+/// Refusals answer their status (<see cref="PurchaseRules"/>'s constants) with no data, are logged
+/// with their reason and store nothing. The device fields and the publisher's custom text a
+/// request carries are neither logged nor stored.
+/// </summary>
+internal static class PurchasePaths
+{
+    public const string RequestPath = UserPaths.GameBase + "v1/user/purchase_request";
+    public const string TestPayPath = UserPaths.GameBase + "v1/user/purchase_test_pay";
+    public const string ResultPath = UserPaths.GameBase + "v1/user/purchase_request_result";
+    public const string CrownPath = UserPaths.GameBase + "v1/user/purchase_request_crown";
+
+    /// <summary>The test payment's path as the order answer names it ("tsicburl"), below the game channel's base.</summary>
+    public const string TestPayCallback = "v1/user/purchase_test_pay";
+
+    private const int MaxProductIdLength = 128;
+    private const string DecisionSavepoint = "purchase";
+
+    internal static void Register(ServerContext server)
+    {
+        var (game, database, clock, rules) = (server.Game, server.Database, server.Clock, server.Rules.Purchases);
+        long Now() => clock.GetUtcNow().ToUnixTimeMilliseconds();
+
+        game.MapUser(RequestPath, (request, userId) => Decide(database, request, userId,
+            (city, c, t, answer) => Order(rules, request, city, c, t, userId, Now(), answer)));
+        game.MapUser(TestPayPath, (request, userId) => Decide(database, request, userId,
+            (_, c, t, _) => Pay(request, c, t, userId, Now())));
+        game.MapUser(ResultPath, (request, userId) => Decide(database, request, userId,
+            (city, c, t, answer) => Result(rules, request, city, c, t, userId, Now(), answer)));
+        game.MapUser(CrownPath, (request, userId) => Decide(database, request, userId,
+            (city, c, t, answer) => BuyForCrowns(rules, request, city, c, t, userId, Now(), answer)));
+    }
+
+    private delegate (int Status, string Refusal) Decision(PlayerCity? city, SqliteConnection c, SqliteTransaction t, JsonObject answer);
+
+    // One write transaction: a decision of 0 commits the city and what was written beside it and
+    // answers the data; a refusal rolls everything back and answers its status alone.
+    private static object Decide(ServerDatabase database, GameRequest request, long userId, Decision decide)
+    {
+        var (status, refusal, answer) = database.Write((c, t) =>
+        {
+            var city = PlayerCity.Read(c, t, userId);
+            var answer = new JsonObject();
+            t.Save(DecisionSavepoint);
+            var (status, refusal) = decide(city, c, t, answer);
+            if (status == 0) city?.Commit();
+            else t.Rollback(DecisionSavepoint);
+            return (status, refusal, answer);
+        });
+        return status == 0 ? answer : MovePaths.Refused(request, userId, refusal, status);
+    }
+
+    private static (int, string) Order(PurchaseRules rules, GameRequest request, PlayerCity? city, SqliteConnection c, SqliteTransaction t, long userId,
+        long nowMs, JsonObject answer)
+    {
+        if (!TryProductFields(request, out string productId)) return (PurchaseRules.FieldUnread, "ui_product_id or request_time does not read");
+        if (city is null) return (PurchaseRules.NotOnSale, "the player has no city");
+        if (rules.ForSale(productId, realMoney: true, nowMs, city.Age) is not { } product)
+            return (PurchaseRules.NotOnSale, productId + " is no real-money product on sale to the player");
+        if (product.IsMonthlyCard && PurchaseRules.CardRuns(c, t, userId, nowMs)) return (PurchaseRules.CardRunning, "the player's monthly card still runs");
+        if (product.Limit > 0 && PurchaseRules.PurchaseCount(c, t, userId, productId) >= product.Limit)
+            return (PurchaseRules.LimitReached, productId + " is bought as often as its limit allows");
+        var order = PurchaseRules.CreateOrder(c, t, userId, product, nowMs);
+        answer["order_id"] = order.OrderId;
+        answer["tsicburl"] = TestPayCallback;
+        answer["pitemid"] = product.StoreId;
+        answer["poid"] = order.Poid;
+        answer["cusinfo"] = string.Empty;
+        answer["sdkCustom"] = request.Field("sdkCustom") ?? string.Empty;
+        ServerLog.Info("user " + Text(userId) + " ordered " + ServerLog.Clean(productId) + " (order " + Short(order.OrderId) + ")");
+        return (0, string.Empty);
+    }
+
+    private static (int, string) Pay(GameRequest request, SqliteConnection c, SqliteTransaction t, long userId, long nowMs)
+    {
+        if (PurchaseRules.OwnOrder(c, t, userId, request.Field("order_id")) is not { } order || !SameText(order.Poid, request.Field("poid")))
+            return (PurchaseRules.UnknownOrder, "no such order of the player's with that publisher order id");
+        if (order.State == PurchaseRules.Granted) return (PurchaseRules.AlreadyGranted, "order " + Short(order.OrderId) + " is granted already");
+        if (order.State == PurchaseRules.Created)
+        {
+            PurchaseRules.MarkPaid(c, t, order, nowMs);
+            ServerLog.Info("user " + Text(userId) + " paid order " + Short(order.OrderId) + " by the test payment");
+        }
+        return (0, string.Empty);
+    }
+
+    private static (int, string) Result(PurchaseRules rules, GameRequest request, PlayerCity? city, SqliteConnection c, SqliteTransaction t, long userId,
+        long nowMs, JsonObject answer)
+    {
+        if (city is null || PurchaseRules.OwnOrder(c, t, userId, request.Field("order_id")) is not { } order)
+            return (PurchaseRules.UnknownOrder, "no such order of the player's");
+        if (order.State == PurchaseRules.Created) return (PurchaseRules.NotPaid, "order " + Short(order.OrderId) + " is not paid");
+        if (order.State != PurchaseRules.Paid) return (PurchaseRules.AlreadyGranted, "order " + Short(order.OrderId) + " is granted already");
+        if (rules.Ordered(order.ProductId, order.EventIndex) is not { } product)
+        {
+            ServerLog.Error("paid order " + Short(order.OrderId) + " names " + ServerLog.Clean(order.ProductId) + ", which this configuration does not sell");
+            return (PurchaseRules.NotOnSale, "the ordered product is not configured");
+        }
+        // The state moves from paid to granted once; a second grant finds it granted.
+        if (!PurchaseRules.MarkGranted(c, t, order, nowMs)) return (PurchaseRules.AlreadyGranted, "order " + Short(order.OrderId) + " is granted already");
+        rules.Grant(city, c, t, userId, product, nowMs, answer);
+        answer["user_resource"] = city.ResourceText(committed: true);
+        ServerLog.Info("user " + Text(userId) + " was granted " + ServerLog.Clean(product.Id) + " of order " + Short(order.OrderId));
+        return (0, string.Empty);
+    }
+
+    private static (int, string) BuyForCrowns(PurchaseRules rules, GameRequest request, PlayerCity? city, SqliteConnection c, SqliteTransaction t, long userId,
+        long nowMs, JsonObject answer)
+    {
+        if (!TryProductFields(request, out string productId)) return (PurchaseRules.FieldUnread, "ui_product_id or request_time does not read");
+        if (city is null) return (PurchaseRules.NotOnSale, "the player has no city");
+        if (rules.ForSale(productId, realMoney: false, nowMs, city.Age) is not { } product)
+            return (PurchaseRules.NotOnSale, productId + " is no crown deal on sale to the player");
+        if (product.Limit > 0 && PurchaseRules.PurchaseCount(c, t, userId, productId) >= product.Limit)
+            return (PurchaseRules.LimitReached, productId + " is bought as often as its limit allows");
+        if (!city.TryCharge("GEMS", product.CostAmount)) return (PurchaseRules.CrownsShort, "the player holds fewer crowns than " + Text(product.CostAmount));
+        rules.Grant(city, c, t, userId, product, nowMs, answer);
+        answer["user_resource"] = city.ResourceText(committed: true);
+        ServerLog.Info("user " + Text(userId) + " bought " + ServerLog.Clean(productId) + " for " + Text(product.CostAmount) + " crowns");
+        return (0, string.Empty);
+    }
+
+    // A product id of reasonable length and the request time as a whole number.
+    private static bool TryProductFields(GameRequest request, out string productId)
+    {
+        productId = request.Field("ui_product_id") ?? string.Empty;
+        return productId.Length is > 0 and <= MaxProductIdLength
+            && long.TryParse(request.Field("request_time"), NumberStyles.Integer, CultureInfo.InvariantCulture, out _);
+    }
+
+    // Compared in constant time: the publisher order id is what proves the payment's order.
+    private static bool SameText(string stored, string? sent) =>
+        sent is not null && CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(stored), Encoding.UTF8.GetBytes(sent));
+
+    // Enough of an order id to follow it through the log, not enough to name it.
+    private static string Short(string orderId) => orderId.Length > 8 ? orderId[..8] : orderId;
+
+    private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
+}

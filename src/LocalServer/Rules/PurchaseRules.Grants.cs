@@ -1,0 +1,181 @@
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer;
+
+/// <summary>
+/// Giving a bought product inside the purchase's write transaction: its resource, its rewards into
+/// the reward inventory, the purchase count (<c>player_purchases</c>, with the deal's event index),
+/// and for a real-money purchase the paid crowns (<c>player_paid_crowns</c>), the monthly card
+/// (<c>player_monthly_cards</c>) and the alliance gift. The login delivers the card's daily crowns
+/// and lists the purchase records.
+/// </summary>
+internal sealed partial class PurchaseRules
+{
+    /// <summary>The monthly card at a login: the crowns delivered now, the card's end while it runs, and whether a stored card has just ended.</summary>
+    public readonly record struct CardLogin(int Crowns, long EndMs, bool Expired);
+
+    /// <summary>How often the player has bought <paramref name="productId"/>.</summary>
+    public static int PurchaseCount(SqliteConnection c, SqliteTransaction t, long userId, string productId) =>
+        (int)BattleStore.Scalar(c, t, "SELECT COALESCE(MAX(purchase_cnt), 0) FROM player_purchases WHERE user_id = $u AND product_id = $p",
+            ("$u", userId), ("$p", productId));
+
+    /// <summary>Whether the player's monthly card runs at <paramref name="nowMs"/>.</summary>
+    public static bool CardRuns(SqliteConnection c, SqliteTransaction t, long userId, long nowMs) =>
+        CardEnd(c, t, userId) > nowMs;
+
+    private static long CardEnd(SqliteConnection c, SqliteTransaction t, long userId) =>
+        BattleStore.Scalar(c, t, "SELECT COALESCE(MAX(end_ms), 0) FROM player_monthly_cards WHERE user_id = $u", ("$u", userId));
+
+    /// <summary>
+    /// Gives <paramref name="product"/> to the player at <paramref name="nowMs"/> and fills the
+    /// answer's "user_purchase" and "user_reward_inventory"; a real-money grant also its monthly
+    /// card and gift members. The city's resources are written when the caller commits it.
+    /// </summary>
+    public void Grant(PlayerCity city, SqliteConnection c, SqliteTransaction t, long userId, Product product, long nowMs, JsonObject answer)
+    {
+        GiveResource(city, product);
+        var changed = new Dictionary<(int, int, int, int), PlayerRewardInventory.Item>();
+        foreach (var reward in product.Rewards)
+        {
+            var item = PlayerRewardInventory.Add(c, t, userId, reward);
+            changed[(item.Type, item.Index, item.Value, item.Period)] = item;
+        }
+        answer["user_reward_inventory"] = PlayerRewardInventory.Changed(changed.Values.ToArray());
+        answer["user_purchase"] = PurchaseRecord(product.Id, nowMs, product.EventIndex, RecordPurchase(c, t, userId, product, nowMs));
+        if (!product.RealMoney) return;
+
+        if (product.PaidAmount > 0)
+            BattleStore.Execute(c, t, """
+                INSERT INTO player_paid_crowns (user_id, paid_crowns) VALUES ($u, $n)
+                ON CONFLICT (user_id) DO UPDATE SET paid_crowns = paid_crowns + $n
+                """, ("$u", userId), ("$n", (long)product.PaidAmount));
+        answer["monthly_card_crown"] = product.IsMonthlyCard ? product.Amount : 0;
+        answer["monthly_card_end_date"] = product.IsMonthlyCard ? StartCard(c, t, userId, product, nowMs) : 0;
+        var (giftId, allianceId) = GiveGift(c, t, userId, product, nowMs);
+        answer["gift_id"] = giftId;
+        answer["gift_alliance_id"] = allianceId;
+    }
+
+    // Crowns and a real-money purchase's resource are given whole; a crown deal's gold, food and
+    // oil as far as the storages have room, as other resource grants are.
+    private void GiveResource(PlayerCity city, Product product)
+    {
+        int amount = product.Amount;
+        if (!product.RealMoney && product.ResourceKey is "GOLD" or "FOOD" or "OIL")
+            amount = (int)Math.Min(amount, HarvestPaths.FreeRoom(city, Upgrades, Harvest, product.ResourceKey));
+        city.Give(product.ResourceKey, amount);
+    }
+
+    // One more purchase of the product, with the deal's event index and the time; the count it reaches.
+    private static int RecordPurchase(SqliteConnection c, SqliteTransaction t, long userId, Product product, long nowMs)
+    {
+        int count = PurchaseCount(c, t, userId, product.Id) + 1;
+        BattleStore.Execute(c, t, """
+            INSERT INTO player_purchases (user_id, product_id, purchase_cnt, last_purchase_ms, event_index) VALUES ($u, $p, $count, $now, $event)
+            ON CONFLICT (user_id, product_id) DO UPDATE SET purchase_cnt = $count, last_purchase_ms = $now, event_index = $event
+            """, ("$u", userId), ("$p", product.Id), ("$count", count), ("$now", nowMs), ("$event", product.EventIndex));
+        return count;
+    }
+
+    /// <summary>A "user_purchase" record.</summary>
+    public static JsonObject PurchaseRecord(string productId, long lastMs, int eventIndex, int count) => new()
+    {
+        ["ui_product_id"] = productId,
+        ["last_purchase_time"] = lastMs,
+        ["sd_event_index"] = eventIndex,
+        ["purchase_cnt"] = count,
+    };
+
+    // The card runs its days from now, or on from a card still running (two orders paid in flight);
+    // today's crowns came with the purchase, so the daily delivery starts tomorrow. Its end.
+    private static long StartCard(SqliteConnection c, SqliteTransaction t, long userId, Product product, long nowMs)
+    {
+        long end = Math.Max(CardEnd(c, t, userId), nowMs) + product.CardDays * DayMs;
+        BattleStore.Execute(c, t, """
+            INSERT INTO player_monthly_cards (user_id, end_ms, day_amount, last_day) VALUES ($u, $end, $amount, $day)
+            ON CONFLICT (user_id) DO UPDATE SET end_ms = $end, day_amount = $amount, last_day = $day
+            """, ("$u", userId), ("$end", end), ("$amount", product.CardDayAmount), ("$day", nowMs / DayMs));
+        return end;
+    }
+
+    // The gift the product gives while an alliance-gift event runs, to the buyer's alliance: its id and the alliance's, or none.
+    private (string GiftId, long AllianceId) GiveGift(SqliteConnection c, SqliteTransaction t, long userId, Product product, long nowMs)
+    {
+        if (GiftOf(product.Id, nowMs) is not { } giftId || AllianceStore.MembershipOf(c, t, userId) is not { } member) return (string.Empty, 0);
+        string name;
+        using (var select = BattleStore.Command(c, t, "SELECT name FROM player_profiles WHERE user_id = $u", ("$u", userId)))
+            name = select.ExecuteScalar() as string ?? string.Empty;
+        if (Gifts.Give(c, t, member.AllianceId, userId, name, giftId, nowMs) == 0) return (string.Empty, 0);
+        return (giftId, member.AllianceId);
+    }
+
+    /// <summary>
+    /// The monthly card at a full-state login at <paramref name="nowMs"/>: a card past its end is
+    /// cleared and reported expired once; a running card delivers its daily crowns at the first
+    /// login of each server day (UTC) after the purchase day, straight into the stored crowns.
+    /// </summary>
+    /// <remarks>
+    /// The card is read without the write lock, so a login with nothing due (no card, or a running
+    /// card that delivered today) is answered while another request writes; only a delivery or an
+    /// expiry takes the lock, and decides again under it.
+    /// </remarks>
+    public static CardLogin CardAtLogin(ServerDatabase database, long userId, long nowMs)
+    {
+        var stored = database.Read((c, t) => ReadCard(c, t, userId));
+        if (stored is not { } card) return default;
+        if (!DeliveryOrExpiryDue(card, nowMs)) return new CardLogin(0, card.EndMs, false);
+        return database.Write((c, t) => CardAtLogin(c, t, userId, nowMs));
+    }
+
+    private static CardLogin CardAtLogin(SqliteConnection c, SqliteTransaction t, long userId, long nowMs)
+    {
+        if (ReadCard(c, t, userId) is not { } card) return default;
+        if (card.EndMs <= nowMs)
+        {
+            BattleStore.Execute(c, t, "DELETE FROM player_monthly_cards WHERE user_id = $u", ("$u", userId));
+            return new CardLogin(0, 0, true);
+        }
+        if (!DeliveryOrExpiryDue(card, nowMs)) return new CardLogin(0, card.EndMs, false);
+        BattleStore.Execute(c, t, "UPDATE player_monthly_cards SET last_day = $day WHERE user_id = $u", ("$day", nowMs / DayMs), ("$u", userId));
+        BattleStore.Execute(c, t, "UPDATE player_profiles SET crowns = MIN(crowns + $n, 2147483647) WHERE user_id = $u", ("$n", card.DayAmount), ("$u", userId));
+        return new CardLogin(card.DayAmount, card.EndMs, false);
+    }
+
+    // A stored card: its end, daily crowns and the last server day that delivered them.
+    private readonly record struct StoredCard(long EndMs, int DayAmount, long LastDay);
+
+    private static bool DeliveryOrExpiryDue(StoredCard card, long nowMs) =>
+        card.EndMs <= nowMs || (card.DayAmount > 0 && nowMs / DayMs > card.LastDay);
+
+    private static StoredCard? ReadCard(SqliteConnection c, SqliteTransaction t, long userId)
+    {
+        using var select = BattleStore.Command(c, t, "SELECT end_ms, day_amount, last_day FROM player_monthly_cards WHERE user_id = $u", ("$u", userId));
+        using var row = select.ExecuteReader();
+        if (!row.Read()) return null;
+        if (StoredValue.TryLong(row, 0, out long end) && StoredValue.TryInt(row, 1, out int dayAmount) && StoredValue.TryLong(row, 2, out long lastDay))
+            return new StoredCard(end, dayAmount, lastDay);
+        ServerLog.Warning("the monthly card of user " + Text(userId) + " does not read; it is left as stored");
+        return null;
+    }
+
+    /// <summary>The login's "user_purchase": every stored purchase record by product id.</summary>
+    public static JsonObject History(SqliteConnection c, SqliteTransaction t, long userId)
+    {
+        var records = new JsonObject();
+        using var select = BattleStore.Command(c, t,
+            "SELECT product_id, last_purchase_ms, event_index, purchase_cnt FROM player_purchases WHERE user_id = $u ORDER BY product_id", ("$u", userId));
+        using var row = select.ExecuteReader();
+        while (row.Read())
+        {
+            if (!StoredValue.TryText(row, 0, out string product) || !StoredValue.TryLong(row, 1, out long lastMs) || !StoredValue.TryInt(row, 2, out int eventIndex)
+                || !StoredValue.TryInt(row, 3, out int count))
+            {
+                ServerLog.Warning("a purchase record of user " + Text(userId) + " does not read; it is not listed");
+                continue;
+            }
+            records[product] = PurchaseRecord(product, lastMs, eventIndex, count);
+        }
+        return records;
+    }
+}
