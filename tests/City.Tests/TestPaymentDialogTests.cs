@@ -56,4 +56,29 @@ public sealed class TestPaymentDialogTests
         Assert.Equal(before + 60, city.Main.pm!.GetTotalStat(TagEnum.GEMS));
         Assert.Null(dialogs.Shown);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void ABoughtMonthlyCard_ShowsItsDaysOnTheHud(int width, int height)
+    {
+        var city = CityWindowClient.Start(m_fixture, "test-payment-card-tests", width, height);
+        using var client = city.Client;
+        using var shots = city.Shots;
+        var dialogs = NativeDialogs.For(client.Host.App);
+        dialogs.Presenter = new NativeDialogView();
+
+        PurchaseHelper.Start("purchased_crowns_monthlycard");
+        Assert.True(client.RunUntil(() => dialogs.Shown is not null), client.Problems());
+        dialogs.Press(dialogs.Shown!.Buttons[0]);
+        Assert.True(client.RunUntil(() => PurchaseHelper.PendingResults.Count == 0, 600), client.Problems());
+        client.Host.RunFrames(30);
+
+        var hud = Game.Ui.WinMgr.GetInstance().BuiltHud!;
+        Assert.True(hud.monthlyWin!.ActiveInHierarchy);
+        Assert.Equal("D-29", hud.monthlyLabel!.Text);
+        shots?.Take(client.Host, "hudMonthlyCard");
+        var problems = WindowLint.CheckAgainstTemplate(hud.GameObject, Game.Ui.WinMgr.GetInstance().Templates!, "HudWin", width, height);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
 }

@@ -44,18 +44,17 @@ public sealed class CrownPurchaseFlowTests : ClockedCityTest
 
     private string UserId => m_main.UserId.ToString(CultureInfo.InvariantCulture);
 
-    // Quarter-second frames on both clocks, the player kept active, until the condition holds or
-    // the span has passed; the seconds it took.
-    private double Elapse(double limit, Func<bool>? until = null)
+    // Quarter-second frames on both clocks, the player kept active and each request answered
+    // before the clocks move on, until the condition holds or the span has passed.
+    private void Elapse(double limit, Func<bool>? until = null)
     {
-        double waited = 0;
-        for (; waited < limit; waited += 0.25)
+        for (double waited = 0; waited < limit; waited += 0.25)
         {
-            if (until?.Invoke() == true) return waited;
+            if (until?.Invoke() == true) return;
             GlobalVars.lastInputTime = Main.GetLocalTime();
             PassTime(0.25);
+            Assert.True(m_client.RunUntil(() => Game.Net.ProtocolManager.instance.IsIdle(Game.Net.E_SERVER_TYPE.GAME)), m_client.Problems());
         }
-        return waited;
     }
 
     // Starts the purchase; the test payment's dialog is on screen once the server prepared the order.
@@ -99,6 +98,7 @@ public sealed class CrownPurchaseFlowTests : ClockedCityTest
     public void ADeclinedOrCancelledPayment_GetsOneMorePoll_AndNothing(bool decline)
     {
         WaitAtHome();
+        ExpectError("FAIL_PURCHASE_TRY_COUNT_OVER");
         int before = Crowns;
         Buy(Pack);
         double ordered = Main.GetLocalTime();
@@ -181,6 +181,8 @@ public sealed class CrownPurchaseFlowTests : ClockedCityTest
     public void ASoftReset_StopsThePolls_AndForgetsTheCard()
     {
         WaitAtHome();
+        // A stopped poll whose answer was on its way reports its count as used up.
+        ExpectError("FAIL_PURCHASE_TRY_COUNT_OVER");
         Buy(Pack);
         Elapse(3);
         Assert.False(Settled);

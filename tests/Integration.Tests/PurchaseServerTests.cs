@@ -226,12 +226,11 @@ public sealed class PurchaseServerTests : ConfiguredServerTest
         Assert.Equal((170L, 100L), (Crowns, PaidCrowns));
     }
 
-    public enum OrderFault { ResultBeforePay, WrongPoid, MissingPoid, OtherPlayersPay, OtherPlayersResult, UnknownOrder }
+    public enum OrderFault { ResultBeforePay, WrongPoid, OtherPlayersPay, OtherPlayersResult, UnknownOrder }
 
     [Theory]
     [InlineData(OrderFault.ResultBeforePay, PurchaseRules.NotPaid)]
     [InlineData(OrderFault.WrongPoid, PurchaseRules.UnknownOrder)]
-    [InlineData(OrderFault.MissingPoid, PurchaseRules.UnknownOrder)]
     [InlineData(OrderFault.OtherPlayersPay, PurchaseRules.UnknownOrder)]
     [InlineData(OrderFault.OtherPlayersResult, PurchaseRules.UnknownOrder)]
     [InlineData(OrderFault.UnknownOrder, PurchaseRules.UnknownOrder)]
@@ -245,7 +244,6 @@ public sealed class PurchaseServerTests : ConfiguredServerTest
         {
             OrderFault.ResultBeforePay => await ResultAsync(orderId),
             OrderFault.WrongPoid => await PayAsync(orderId, PurchaseRules.RandomId()),
-            OrderFault.MissingPoid => await PostAsync(Api + "purchase_test_pay", ("order_id", orderId)),
             OrderFault.OtherPlayersPay => await m_client.PostAsUserAsync(other.UserId, other.Token, Api + "purchase_test_pay", ("order_id", orderId), ("poid", poid)),
             OrderFault.OtherPlayersResult => await m_client.PostAsUserAsync(other.UserId, other.Token, Api + "purchase_request_result", ("order_id", orderId)),
             _ => await ResultAsync(PurchaseRules.RandomId()),

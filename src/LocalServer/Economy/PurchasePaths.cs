@@ -13,7 +13,7 @@ namespace LocalServer;
 /// <item>"v1/user/purchase_request" makes an order of a real-money product on sale to the player
 /// and answers its ids, the store id and the path the test payment confirms on.</item>
 /// <item>"v1/user/purchase_test_pay" is the desktop's test payment: it marks the player's own
-/// created order paid, when the publisher order id matches. Nothing else marks an order paid.</item>
+/// created order paid (a publisher order id it sends must match). Nothing else marks an order paid.</item>
 /// <item>"v1/user/purchase_request_result" grants a paid order once: resources, rewards, the
 /// purchase count, paid crowns, the monthly card and the alliance gift.</item>
 /// <item>"v1/user/purchase_request_crown" sells a crown-priced deal for crowns.</item>
@@ -92,7 +92,9 @@ internal static class PurchasePaths
 
     private static (int, string) Pay(GameRequest request, SqliteConnection c, SqliteTransaction t, long userId, long nowMs)
     {
-        if (PurchaseRules.OwnOrder(c, t, userId, request.Field("order_id")) is not { } order || !SameText(order.Poid, request.Field("poid")))
+        // The desktop payment names the player's own order; a publisher order id it also sends must be the order's.
+        if (PurchaseRules.OwnOrder(c, t, userId, request.Field("order_id")) is not { } order
+            || (request.Field("poid") is { Length: > 0 } poid && !SameText(order.Poid, poid)))
             return (PurchaseRules.UnknownOrder, "no such order of the player's with that publisher order id");
         if (order.State == PurchaseRules.Granted) return (PurchaseRules.AlreadyGranted, "order " + Short(order.OrderId) + " is granted already");
         if (order.State == PurchaseRules.Created)
