@@ -17,4 +17,7 @@ public sealed class MarketWinController : MultiFrameStandInWindowController
     public void SetScrollLock(bool onoff) => Record(nameof(SetScrollLock), onoff);
 
     public void RefreshImages() => Record(nameof(RefreshImages));
+
+    /// <summary>Every card forgets its flipped state.</summary>
+    public void ResetFlippedCards() => Record(nameof(ResetFlippedCards));
 }
