@@ -114,9 +114,9 @@ public sealed class StoreSocialWindowTests : IDisposable
 
         Windows.ShowPurchaseCrowns();
 
-        var store = (CrownPurchaseWinController)Win("purchaseCrownWin");
+        var store = (CrownPurchaseWinController)m_scene.Read("purchaseCrownWin");
         Assert.True(WinMgr.IsTransitionShowing(store));
-        Assert.Equal(alreadyShowing ? 2 : 1, store.Calls.Count(c => c == "UpdateUI()"));
+        Assert.True(store.IsInitialized());
         Assert.Equal(alreadyShowing, info.GameObject.ActiveSelf);
         Assert.Equal(atWar, Windows.IsWorldWarActive());
         Assert.Equal(atWar, Windows.IsInWorldWar());
@@ -162,7 +162,7 @@ public sealed class StoreSocialWindowTests : IDisposable
 
         Assert.Equal(built, m_scene.IsBuilt("marketWin"));
         Assert.Equal(purchasing && !built, GlobalVars.isPurchasingBuilding);
-        if (built) Assert.False(Win("marketWin").GameObject.ActiveSelf);
+        if (built) Assert.False(m_scene.Read("marketWin").GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -181,7 +181,7 @@ public sealed class StoreSocialWindowTests : IDisposable
         m_scene.Frames(4);
 
         Assert.Equal(1, completed);
-        Assert.False(Win("marketWin").GameObject.ActiveSelf);
+        Assert.False(m_scene.Read("marketWin").GameObject.ActiveSelf);
         Assert.True(Windows.HasMarketWinBeenOpened());
     }
 
@@ -189,14 +189,15 @@ public sealed class StoreSocialWindowTests : IDisposable
     public void AMarketCategoryScrollsItsSlotsBackToTheStart()
     {
         Windows.ShowMarketCategory(1);
-        var market = (MarketWinController)Win("marketWin");
-        market.dragWin!.MoveRelative(new System.Numerics.Vector3(0f, 240f, 0f));
-        Assert.Equal(240f, market.dragWin.Transform.LocalPosition.Y);
+        var market = (MarketWinController)m_scene.Read("marketWin");
+        float start = market.dragWin!.Transform.LocalPosition.X;
+        market.dragWin.MoveRelative(new System.Numerics.Vector3(-240f, 0f, 0f));
+        Assert.Equal(start - 240f, market.dragWin.Transform.LocalPosition.X);
 
         Windows.ShowMarketCategory(3);
 
-        Assert.Equal(0f, market.dragWin.Transform.LocalPosition.Y);
-        Assert.Equal(new[] { "SetCategory(1)", "SetCategory(3)" }, market.Calls);
+        Assert.Equal(start, market.dragWin.Transform.LocalPosition.X);
+        Assert.Equal(E_MARKET_CATEGORY.defensive, market.Category);
         Assert.True(market.IsShow);
     }
 

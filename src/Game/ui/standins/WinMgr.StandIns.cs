@@ -21,8 +21,6 @@ public sealed partial class WinMgr
         registry.Register<WorldWarReportController>();
         registry.Register<WorldWarPostScreenController>();
         registry.Register<AdvisorWinController>();
-        registry.Register<MarketWinController>();
-        registry.Register<CrownPurchaseWinController>();
         registry.Register<LeagueBonusWinController>();
         registry.Register<LeaderboardWinController>();
         registry.Register<AllianceDailyReportWinController>();

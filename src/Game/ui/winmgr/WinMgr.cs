@@ -112,6 +112,9 @@ public sealed partial class WinMgr
         RegisterListWidgets(registry);
         RegisterStandIns(registry);
         registry.Register<ResourcePurchaseWinController>();
+        registry.Register<MarketWinController>();
+        registry.Register<CrownPurchaseWinController>();
+        registry.Register<MarketSlotController>();
         RegisterCombatSelect(registry);
         registry.Register<VaultWinController>();
         RegisterWidgetComponents(registry);

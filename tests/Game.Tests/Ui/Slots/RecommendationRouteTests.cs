@@ -9,7 +9,7 @@ namespace Game.Tests.Ui.Slots;
 /// <summary>Where a click on a recommendation leads: a window, the market at a tab, the camera with the finish offer, or a notice.</summary>
 public sealed class RecommendationRouteTests : SlotTestBase
 {
-    private const string MarketArmy = "MarketWinController.SetCategory(1); MarketWinController.ShowSlots(True)";
+    private const string MarketArmy = "market 1";
 
     public RecommendationRouteTests() => GlobalVars.m_ageLevelReqs = Enumerable.Repeat(5, 20).ToList();
 
@@ -82,9 +82,9 @@ public sealed class RecommendationRouteTests : SlotTestBase
     }
 
     [Theory]
-    [InlineData("cannon", "MarketWinController.SetCategory(3); MarketWinController.ShowSlots(True)")]
+    [InlineData("cannon", "market 3")]
     [InlineData("barracks", MarketArmy)]
-    [InlineData("temple", "MarketWinController.SetCategory(4); MarketWinController.ShowSlots(True)")]
+    [InlineData("temple", "market 4")]
     [InlineData("library", "")]
     public void WithoutABuildingOfTheKindTheMarketOpensAtTheKindsTab(string kind, string outcome)
     {
@@ -94,7 +94,7 @@ public sealed class RecommendationRouteTests : SlotTestBase
     }
 
     [Theory]
-    [InlineData(2, "MarketWinController.SetCategory(4); MarketWinController.ShowSlots(True)")]
+    [InlineData(2, "market 4")]
     [InlineData(1, "notice global_object_limit")]
     public void AHouseOpensTheEconomyTabUntilTheHouseLimit(int allowed, string outcome)
     {
@@ -193,7 +193,7 @@ public sealed class RecommendationRouteTests : SlotTestBase
 
     [Fact]
     public void AWonderWithNoneOfItsAgeBuiltOpensTheWonderTab() =>
-        Assert.Equal("MarketWinController.SetCategory(5); MarketWinController.ShowSlots(True)", Click(Recommend("wonder_bronze", SuggestedType.Wonder)));
+        Assert.Equal("market 5", Click(Recommend("wonder_bronze", SuggestedType.Wonder)));
 
     [Fact]
     public void AUniversityWithAResearchToClaimSaysSoEvenWithTheTreeComplete()
@@ -219,7 +219,7 @@ public sealed class RecommendationRouteTests : SlotTestBase
     public void ATreasureOpensTheTreasureTab_AndTheSameSlotReusedForANationDoesNothing()
     {
         var slot = Recommend("purchased_peace", SuggestedType.Treasure);
-        Assert.Equal("MarketWinController.SetCategory(6); MarketWinController.ShowSlots(True)", Click(slot));
+        Assert.Equal("market 6", Click(slot));
 
         slot.Init("JAPAN", SuggestedType.Nation, false);
 
@@ -280,5 +280,5 @@ public sealed class RecommendationRouteTests : SlotTestBase
 
     [Fact]
     public void ACoalitionWithoutAnEmbassyOpensTheTabThatSellsTheEmbassy() =>
-        Assert.Equal("MarketWinController.SetCategory(4); MarketWinController.ShowSlots(True)", Click(Recommend("coalition_egypt", SuggestedType.Coalition)));
+        Assert.Equal("market 4", Click(Recommend("coalition_egypt", SuggestedType.Coalition)));
 }

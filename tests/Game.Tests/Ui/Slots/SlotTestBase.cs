@@ -181,7 +181,7 @@ public abstract class SlotTestBase : NetTestBase
 
     /// <summary>
     /// What a click on the slot did: the notices, the windows the stand-ins were asked to show, the
-    /// upgrade window's building, the jobs finished and the crown store offer, in that order.
+    /// market's tab, the upgrade window's building, the jobs finished and the crown store offer, in that order.
     /// </summary>
     protected string Click(RecommendationSlotController slot)
     {
@@ -203,6 +203,11 @@ public abstract class SlotTestBase : NetTestBase
         {
             seen.Add("upgrade " + upgrade.ec?.GameObject.Name);
             upgrade.GameObject.SetActive(false);
+        }
+        if (Windows.marketWinIfOpen is { } market)
+        {
+            seen.Add("market " + ((int)market.Category).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            market.GameObject.SetActive(false);
         }
         if (Windows.libraryWin is { } library && library.GameObject.ActiveSelf)
         {
