@@ -9,11 +9,12 @@ using Host.UI;
 namespace Game.Ui;
 
 /// <summary>
-/// The resource purchase window: the market's "resources" items, of which it shows those that give
-/// the resource the player is short of, under a text that names it. The window is built once and
-/// reused; the gold, food and oil products at the head of the list carry the amount wanted.
+/// The resource purchase window: a market card for each of the market's "resources" items, of which
+/// it shows those that give the resource the player is short of, under a text that names it. The
+/// window is built once and reused; the gold, food and oil cards at the head of the list carry the
+/// amount wanted.
 /// </summary>
-public sealed class ResourcePurchaseWinController : UIPanelTransitionWindow, WinMgr.IWindowInit
+public sealed class ResourcePurchaseWinController : UIPanelTransitionWindow, WinMgr.IWindowInitFlags
 {
     public const string ResourcesCategory = "resources";
     public const string CloseClickEvent = "purchase_resources_win_close_click";
@@ -22,6 +23,7 @@ public sealed class ResourcePurchaseWinController : UIPanelTransitionWindow, Win
     public UILabel? titleLabel;
     public UILabel? descriptionLabel;
     public UIGrid? slotGrid;
+    public GameObject? slotTemplate;
     public UIScrollView? scrollView;
     public GameObject? closeButton;
 
@@ -30,9 +32,7 @@ public sealed class ResourcePurchaseWinController : UIPanelTransitionWindow, Win
 
     public TagEnum resourceNeeded = TagEnum.NULL;
 
-    private readonly List<MarketItemConfig> m_items = new();
-    private readonly List<int> m_buyRemaining = new();
-    private readonly List<MarketItemConfig> m_shown = new();
+    private readonly List<MarketSlotController> m_slotControllers = new();
     private bool m_isInitialized;
     private bool m_isInitializing;
     private ItemPurchaser? m_itemPurchaser;
@@ -40,14 +40,12 @@ public sealed class ResourcePurchaseWinController : UIPanelTransitionWindow, Win
     /// <summary>The purchaser the window's products are bought through.</summary>
     public ItemPurchaser? itemPurchaser => m_itemPurchaser;
 
-    /// <summary>The market's resource products, in configuration order.</summary>
-    public IReadOnlyList<MarketItemConfig> Items => m_items;
+    /// <summary>One card per resource product of the market, in configuration order.</summary>
+    public IReadOnlyList<MarketSlotController> Slots => m_slotControllers;
 
-    /// <summary>The products shown: those that give <see cref="resourceNeeded"/>.</summary>
-    public IReadOnlyList<MarketItemConfig> ShownItems => m_shown;
+    public bool isInitialized => m_isInitialized;
 
-    /// <summary>The amount wanted that the product at <paramref name="position"/> carries; 0 for none.</summary>
-    public int GetBuyRemaining(int position) => position >= 0 && position < m_buyRemaining.Count ? m_buyRemaining[position] : 0;
+    public bool isInitializing => m_isInitializing;
 
     public bool IsInitialized() => m_isInitialized;
 
@@ -61,13 +59,31 @@ public sealed class ResourcePurchaseWinController : UIPanelTransitionWindow, Win
         if (HostObject.Alive(titleLabel)) titleLabel!.Text = Util.GetMessage("purchase_resources_win_title");
         m_itemPurchaser = new ItemPurchaser();
         resourceNeeded = TagEnum.NULL;
-        m_items.Clear();
-        m_buyRemaining.Clear();
+        var template = HostObject.Alive(slotTemplate) ? slotTemplate : WinMgr.GetInstance().GetOneFromNonWindowPrefab(MarketWinController.SlotTemplate);
+        if (template is not null)
+        {
+            template.Transform.SetParent(Transform, false);
+            template.SetActive(false);
+            slotTemplate = template;
+        }
+        int order = 0;
         foreach (var item in Main.gameConfig?.marketItems ?? new List<MarketItemConfig>())
         {
-            if (item.category != ResourcesCategory) continue;
-            m_items.Add(item);
-            m_buyRemaining.Add(0);
+            if (item.category != ResourcesCategory || template is null || slotGrid is null) continue;
+            if (UITemplateLoader.Instantiate(template, slotGrid.Transform) is not { } made) continue;
+            if (made.GetComponent<MarketSlotController>() is not { } card)
+            {
+                GameObject.Destroy(made);
+                continue;
+            }
+            string name = Tag.GetStringFromTag(item.tag);
+            made.Name = name;
+            MarketWinController.FitCard(made, slotGrid);
+            card.init(m_itemPurchaser, name, item.category);
+            card.order = order++;
+            card.marketItemConfig = item;
+            m_slotControllers.Add(card);
+            made.SetActive(true);
         }
         Util.SetOnClick(closeButton, () =>
         {
@@ -79,35 +95,37 @@ public sealed class ResourcePurchaseWinController : UIPanelTransitionWindow, Win
         m_isInitialized = true;
     }
 
-    /// <summary>Wants <paramref name="_amount"/> of <paramref name="_resource"/>: gold, food and oil go to the products at positions 0, 1 and 2.</summary>
+    /// <summary>Wants <paramref name="_amount"/> of <paramref name="_resource"/>: gold, food and oil go to the cards at positions 0, 1 and 2.</summary>
     public void SetBuyRemaining(int _amount, TagEnum _resource)
     {
         resourceNeeded = _resource;
         int position = _resource switch { TagEnum.GOLD => 0, TagEnum.FOOD => 1, TagEnum.OIL => 2, _ => -1 };
         if (position < 0) return;
-        if (position < m_buyRemaining.Count) m_buyRemaining[position] = _amount;
+        if (position < m_slotControllers.Count) m_slotControllers[position].SetBuyRemaining(_amount);
         else Report.LogErrorFormat("[ERROR] ResourcePurchaseWinController.SetBuyRemaining: no resource product at position {0}", position);
     }
 
-    /// <summary>The text that names the resource short of, and the products that give it; nothing before the window is built.</summary>
+    /// <summary>The text that names the resource short of, and the cards of the products that give it; nothing before the window is built.</summary>
     public void UpdateUI()
     {
         if (!m_isInitialized) return;
         if (HostObject.Alive(descriptionLabel))
             descriptionLabel!.Text = Util.GetMessage("purchase_resources_win_out", UIMarkup.GetResourceTextIcon(resourceNeeded)) + "\n" + Util.GetMessage("purchase_resources_win_more");
         scrollView?.ResetPosition();
-        RefreshSlots();
+        foreach (var card in m_slotControllers)
+        {
+            bool shown = EntityConfig.Get(card.m_type)?.purchasedResourceHelperConfig?.resourceKey == resourceNeeded;
+            card.GameObject.SetActive(shown);
+            if (shown) card.UpdateUI();
+        }
+        slotGrid?.Reposition();
         scrollView?.ResetPosition();
     }
 
-    /// <summary>Picks the products shown again and lays the grid out.</summary>
+    /// <summary>Refreshes every card and lays the grid out.</summary>
     public void RefreshSlots()
     {
-        m_shown.Clear();
-        foreach (var item in m_items)
-        {
-            if (EntityConfig.Get(item.tag)?.purchasedResourceHelperConfig?.resourceKey == resourceNeeded) m_shown.Add(item);
-        }
+        foreach (var card in m_slotControllers) card.UpdateUI();
         slotGrid?.Reposition();
     }
 
