@@ -112,6 +112,7 @@ public sealed partial class WinMgr
         RegisterListWidgets(registry);
         RegisterStandIns(registry);
         registry.Register<ResourcePurchaseWinController>();
+        RegisterMarketCard(registry);
         RegisterCombatSelect(registry);
         registry.Register<VaultWinController>();
         RegisterWidgetComponents(registry);
