@@ -2,6 +2,10 @@ namespace Game.Meta;
 
 public sealed partial class EventSystemMgr
 {
-    /// <summary>Whether a crown-purchase bonus event runs; none runs until the event system is loaded.</summary>
-    public static bool IsCrownSale() => false;
+    /// <summary>The server's crown sale; none until an answer brings one, and nothing brings one in this build.</summary>
+    public static SBillingCrownBonus? billingCrownBonus;
+
+    /// <summary>Whether a crown sale runs: after the tutorial, while the sale is present and has entries.</summary>
+    public static bool IsCrownSale() =>
+        billingCrownBonus is { billing_crown_bonus.Count: > 0 } && QuestMgr.instance.IsTutorialCompleted();
 }

@@ -83,11 +83,12 @@ public sealed partial class EventSystemMgr
         return kept;
     }
 
-    /// <summary>Forgets every kept event and step quest (a soft reset); the next login brings them again.</summary>
+    /// <summary>Forgets every kept event, step quest and the crown sale (a soft reset); the next login brings them again.</summary>
     public static void Reset()
     {
         s_customEvents.Clear();
         s_stepQuestEvents.Clear();
+        billingCrownBonus = null;
     }
 
     /// <summary>Whether a kept alliance-gift event (type 601) runs now, over its active window.</summary>

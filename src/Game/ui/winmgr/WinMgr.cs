@@ -114,7 +114,7 @@ public sealed partial class WinMgr
         registry.Register<ResourcePurchaseWinController>();
         registry.Register<MarketWinController>();
         registry.Register<CrownPurchaseWinController>();
-        registry.Register<MarketSlotController>();
+        RegisterMarketCard(registry);
         RegisterCombatSelect(registry);
         registry.Register<VaultWinController>();
         RegisterWidgetComponents(registry);
