@@ -89,9 +89,29 @@ public sealed partial class MarketItemConfig
     {
         var items = Main.gameConfig?.marketItems;
         if (items is null) return null;
-        foreach (var record in items)
-            if (record.tag == item) return record;
-        return null;
+        return s_indexes.GetValue(items, static _ => new TagIndex()).Of(items).TryGetValue(item, out var record) ? record : null;
+    }
+
+    // Each table's records by tag, the first of a tag kept, made again when the table's length changes.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<List<MarketItemConfig>, TagIndex> s_indexes = new();
+
+    private sealed class TagIndex
+    {
+        private Dictionary<TagEnum, MarketItemConfig> m_byTag = new(TagEnumComparer.Instance);
+        private int m_count = -1;
+
+        public Dictionary<TagEnum, MarketItemConfig> Of(List<MarketItemConfig> items)
+        {
+            lock (this)
+            {
+                if (m_count == items.Count) return m_byTag;
+                var byTag = new Dictionary<TagEnum, MarketItemConfig>(items.Count, TagEnumComparer.Instance);
+                foreach (var record in items) byTag.TryAdd(record.tag, record);
+                m_byTag = byTag;
+                m_count = items.Count;
+                return byTag;
+            }
+        }
     }
 
     /// <summary>The same lookup as <see cref="GetByName"/>.</summary>
