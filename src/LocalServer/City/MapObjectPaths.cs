@@ -50,9 +50,14 @@ public static class MapObjectPaths
         game.MapUser(ExpirePath, paths.Expire);
     }
 
-    /// <summary>The steps, with the producers whose last collection placing and finishing a level set.</summary>
-    internal sealed class Handlers(ServerDatabase database, UpgradeRules rules, HarvestRules harvest, TimeProvider clock)
+    /// <summary>
+    /// The steps, with the producers whose last collection placing and finishing a level set, and
+    /// the market's checks of a build.
+    /// </summary>
+    internal sealed class Handlers(ServerDatabase database, UpgradeRules rules, HarvestRules harvest, TimeProvider clock, MarketChecks market)
     {
+        public MarketChecks Market => market;
+
         public object? Upgrade(GameRequest request, long userId) => Write(request, userId, (city, answer) =>
         {
             if (!city.TryFindObject(request, out var o)) return WrongObjectState;
@@ -156,12 +161,12 @@ public static class MapObjectPaths
         {
             if (!int.TryParse(request.Field("object_id"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int objectId)
                 || rules.KindOf(objectId) is not { } kind || request.Field("position") is not { } position || !MovePaths.IsGridPosition(position))
-                return WrongObjectState;
-            if (!rules.TryGetLevel(kind, 1, out var level1)) return LevelNotAllowed;
-            int placed = city.Count(objectId);
-            if (placed >= rules.CountCap(kind, city.Age)) return LevelNotAllowed;
-            var step = rules.FirstBuildStep(kind, placed + 1, level1);
-            if (!city.TryCharge(step.CostTag, step.CostAmount)) return NotEnoughResources;
+                return city.Refuse(WrongObjectState, "no known kind or no position on the grid");
+            if (!rules.TryGetLevel(kind, 1, out var level1)) return city.Refuse(LevelNotAllowed, kind + " has no first level");
+            if (market.CheckBuild(city, kind, objectId, new[] { position }) is var refused and not 0) return refused;
+            var step = rules.FirstBuildStep(kind, city.Count(objectId) + 1, level1);
+            if (!city.TryCharge(step.CostTag, step.CostAmount))
+                return city.Refuse(NotEnoughResources, kind + " costs " + step.CostAmount.ToString(CultureInfo.InvariantCulture) + " " + step.CostTag);
             long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
             var o = city.Add(objectId, position, now, now + step.DurationMs);
             HarvestPaths.ResetGathering(city, harvest, kind, o, now, answer);

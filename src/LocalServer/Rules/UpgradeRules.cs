@@ -48,6 +48,7 @@ internal sealed partial class UpgradeRules
         }
         rules.ReadDecorations(root);
         rules.ReadMarket(root);
+        rules.ReadAllowances(root);
         foreach (var global in root.Elements("globalVars").Elements("globalVar"))
         {
             if ((string?)global.Attribute("tag") == "MAXIMUM_ALLOWED_AGE"
