@@ -11,10 +11,12 @@ namespace LocalServer;
 /// gates and bastions are bought in batches and upgraded in batches, each named by its number
 /// within its kind (its place in the kind's list, from 1); walls take no time.
 /// <para>
+/// A new piece is checked as the market sells it (<see cref="MarketChecks"/>) and each piece of a
+/// line pays the market's row of its own ordinal among its kind, else its first level's cost.
 /// Refusals are those of <see cref="MapObjectPaths"/>: 11101 a cost not held, 11102 a level past
-/// the kind's last or above the town hall's allowance, 11103 a piece or position the request
-/// cannot name (an unknown number, a position off the grid, no road object), 11104 an early finish
-/// without its crown price. Every road answer carries the toll timing ("gatherable_update").
+/// the kind's last or above the town hall's allowance, or pieces past the kind's allowance, 11103
+/// a piece or position the request cannot name (an unknown number, a position off the grid or
+/// taken, named twice, no road object), 11104 an early finish without its crown price. Every road answer carries the toll timing ("gatherable_update").
 /// </para>
 /// </summary>
 internal static class RoadWallPaths

@@ -69,6 +69,9 @@ internal sealed partial class UpgradeRules
         return -1;
     }
 
+    /// <summary>Whether <paramref name="kind"/> has an upgrade component (levels of its own).</summary>
+    public bool HasLevels(string? kind) => kind is not null && m_levels.ContainsKey(kind);
+
     /// <summary>The step to <paramref name="level"/> of <paramref name="kind"/>; false past the kind's last entry.</summary>
     public bool TryGetLevel(string? kind, int level, out Level step)
     {
