@@ -296,10 +296,12 @@ public sealed class ResearchServerTests : ConfiguredServerTest
     }
 
     [Fact]
-    public async Task AGuardIsBoughtForItsCrowns_AndASecondOneExtendsIt()
+    public async Task AGuardIsBoughtForItsCrowns_AndASecondOnlyOnceTheFirstHasRun()
     {
         var (status, data) = await PostAsync("guard_purchase", ("guard_id", "guard_small"));
         Assert.Equal((200, StartMs + 7_200_000), (status, data.GetProperty("guard").GetInt64()));
+        Assert.Equal(WonderPaths.CoolingDown, await StatusAsync("guard_purchase", ("guard_id", "guard_small")));
+        m_clock.Now = s_start.AddMilliseconds(7_200_000);
 
         (status, data) = await PostAsync("guard_purchase", ("guard_id", "guard_small"));
 

@@ -148,7 +148,10 @@ public sealed class StandingServerTests : ConfiguredServerTest
     {
         string pyramid = await BuiltWonderAsync();
         Assert.Equal(200, (await PostAsync(Api + "wonder_bonus_resource_generate", ("object_serial", pyramid))).Status);
-        string stonehenge = await BuiltWonderAsync("1013", "-20,-12");
+        // One wonder of an age is bought on the market; the second of this age is stored as it stands.
+        m_clock.Now = m_clock.Now.AddMinutes(1);
+        CityObjectRows.Insert(m_server.Database, m_userId, 101301, 1013, 1, "-20,-12");
+        string stonehenge = "101301";
         Assert.Equal(WonderPaths.CoolingDown, (await PostAsync(Api + "wonder_bonus_resource_generate", ("object_serial", pyramid))).Status);
 
         var reset = await PostAsync(Api + "wonder_bonus_reset_wonder_powers", ("object_serial", stonehenge));
@@ -165,15 +168,18 @@ public sealed class StandingServerTests : ConfiguredServerTest
     }
 
     [Fact]
-    public async Task ATreatyFromAWonderAndOneFromTheStoreAddUp_AndTheWondersWaitsADay()
+    public async Task TheStoreSellsNoTreatyWhileTheWondersShieldRuns_AndTheWonderWaitsADay()
     {
         string wonder = await BuiltWonderAsync();
         var granted = await PostAsync(Api + "wonder_bonus_peace_treaty", ("object_serial", wonder));
+        var refused = await PostAsync(Api + "peacetreaty_purchase", ("peacetreaty_id", "treaty_store"));
+        At(60_000 + 2 * 3_600_000);
         var bought = await PostAsync(Api + "peacetreaty_purchase", ("peacetreaty_id", "treaty_store"));
         At(60_000 + 86_399_000);
         var early = await PostAsync(Api + "wonder_bonus_peace_treaty", ("object_serial", wonder));
 
         Assert.Equal(StartMs + 60_000 + 2 * 3_600_000, granted.Data.GetProperty("shield").GetInt64());
+        Assert.Equal((WonderPaths.CoolingDown, "900,1000,0,50"), (refused.Status, Resources(refused)));
         Assert.Equal(StartMs + 60_000 + 5 * 3_600_000, bought.Data.GetProperty("shield").GetInt64());
         Assert.Equal((1, "900,1000,0,40"), (bought.Data.GetProperty("user_purchase").GetProperty("purchase_cnt").GetInt32(), Resources(bought)));
         Assert.Equal(WonderPaths.CoolingDown, early.Status);

@@ -111,7 +111,8 @@ public sealed class WonderReplaceServerTests : ConfiguredServerTest
         var stored = await StoredAsync(wonder);
         Assert.Equal((1012, 1), (stored.GetProperty("object_id").GetInt32(), stored.GetProperty("lv").GetInt32()));
         Assert.Equal(200, hired.Status);
-        Assert.Equal(200, (await PostAsync(Api + "usermapobject_build", ("object_id", Pyramid), ("position", "-20,-12"), ("request_time", "1"))).Status);
+        // The age's wonder still stands as the acropolis: the market sells no second one.
+        Assert.Equal(MapObjectPaths.LevelNotAllowed, (await PostAsync(Api + "usermapobject_build", ("object_id", Pyramid), ("position", "-20,-12"), ("request_time", "1"))).Status);
     }
 
     public static TheoryData<string, int> Refusals => new()
@@ -129,7 +130,8 @@ public sealed class WonderReplaceServerTests : ConfiguredServerTest
     public async Task AReplacementByAKindThatIsNotAnotherAllowedWonder_StoresNothing(string replaceId, int expected)
     {
         string wonder = await BuiltAsync(Pyramid);
-        await PlacedAsync(Stonehenge, "-20,-12");
+        // A second wonder of the age is stored as it stands: the market sells one per age.
+        CityObjectRows.Insert(m_server.Database, m_userId, 101301, 1013, 1, "-20,-12");
 
         // The pyramid has no power, so this answers the resources held without storing anything.
         string before = Resources(await PostAsync(Api + "wonder_bonus_resource_generate", ("object_serial", wonder)));
@@ -144,7 +146,9 @@ public sealed class WonderReplaceServerTests : ConfiguredServerTest
     public async Task AnUnbuiltWonder_AndOneWithoutTheGold_AreNotReplaced()
     {
         string unbuilt = await PlacedAsync(Acropolis, "-20,-12");
-        string wonder = await BuiltAsync(Pyramid);
+        // The age's second wonder is stored as it stands: the market sells one per age.
+        CityObjectRows.Insert(m_server.Database, m_userId, 101101, 1011, 1, "-12,-12");
+        string wonder = "101101";
         Assert.Equal(200, (await ReplaceAsync(wonder, Stonehenge)).Status);
 
         var notBuilt = await ReplaceAsync(unbuilt, Pyramid);

@@ -15,7 +15,8 @@ namespace LocalServer;
 /// Refusals (<see cref="MapObjectPaths"/>' statuses, with the player's resources): 11101 the
 /// guard's crowns or a rearm's price are not held; 11103 an unknown or recovering general, a general not in
 /// recovery, an unknown loadout, slot or directive not researched to the level, an object that
-/// is not the player's, an object to rearm that is neither a trap nor a charged defense, a trap to rearm that is not spent, an unknown guard or a malformed position; 11104 a recovery offered fewer crowns than its price.
+/// is not the player's, an object to rearm that is neither a trap nor a charged defense, a trap to rearm that is not spent, an unknown guard or a malformed position; 11104 a recovery offered fewer crowns than its price;
+/// 11105 a guard while a shield or guard runs or within the guard's cooldown.
 /// </para>
 /// <para>
 /// A general's status names "is_active" as "true" or "false" (else 11103); deactivating names a
@@ -177,23 +178,26 @@ public static class ArmyPaths
         private static void AddPrice(Dictionary<string, long> prices, string resource, long price) =>
             prices[resource] = prices.GetValueOrDefault(resource) + price;
 
-        // A guard bought while one runs extends it.
+        // No guard is sold while a shield or guard runs, nor within its cooldown.
         public object? Guard(GameRequest request, long userId) => CityWrite.Run(database, request, userId, (city, store, answer) =>
         {
             string? id = request.Field("guard_id");
-            if (rules.GuardOf(id) is not { } guard) return MapObjectPaths.WrongObjectState;
-            if (!city.TryCharge("GEMS", guard.Crowns)) return MapObjectPaths.NotEnoughResources;
+            if (rules.GuardOf(id) is not { } guard) return city.Refuse(MapObjectPaths.WrongObjectState, "no such guard");
             long now = CityWrite.Now(clock);
             var (end, count) = store.Guard();
-            end = Math.Max(end, now) + guard.LengthMs;
+            if (PlayerStanding.CheckProtectionPurchase(city, end, id!, guard.CooldownMs, now) is var refused and not 0) return refused;
+            if (!city.TryCharge("GEMS", guard.Crowns)) return city.Refuse(MapObjectPaths.NotEnoughResources, "the guard's crowns are not held");
+            end = now + guard.LengthMs;
             store.SaveGuard(end, count + 1);
+            // The purchase history keeps the guard's last purchase, which its cooldown counts from.
+            int purchases = PlayerStanding.RecordPurchase(city, id!, now);
             answer["guard"] = end;
             answer["user_purchase"] = new JsonObject
             {
                 ["ui_product_id"] = id,
                 ["last_purchase_time"] = now,
                 ["sd_event_index"] = 0,
-                ["purchase_cnt"] = count + 1,
+                ["purchase_cnt"] = purchases,
             };
             return 0;
         });

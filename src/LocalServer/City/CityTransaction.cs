@@ -25,6 +25,7 @@ internal static class CityTransaction
     public static object? Write(ServerDatabase database, GameRequest request, long userId, int noCityStatus,
         Func<PlayerCity, SqliteConnection, SqliteTransaction, JsonObject, int> decide)
     {
+        string reason = string.Empty;
         var (status, answer) = database.Write((connection, transaction) =>
         {
             var city = PlayerCity.Read(connection, transaction, userId);
@@ -35,8 +36,10 @@ internal static class CityTransaction
             if (refusal == 0) city.Commit();
             else transaction.Rollback(DecisionSavepoint);
             answer["user_resource"] = city.ResourceText(committed: refusal == 0);
+            reason = city.RefusalReason;
             return (refusal, answer);
         });
-        return status == 0 ? answer : MovePaths.Refused(request, userId, "status " + status.ToString(CultureInfo.InvariantCulture), status, answer);
+        return status == 0 ? answer : MovePaths.Refused(request, userId,
+            "status " + status.ToString(CultureInfo.InvariantCulture) + (reason.Length > 0 ? ": " + reason : string.Empty), status, answer);
     }
 }

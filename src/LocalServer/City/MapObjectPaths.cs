@@ -7,7 +7,9 @@ namespace LocalServer;
 /// <summary>
 /// The six map object paths: placing a bought object, starting its upgrade, finishing it (on
 /// time or for crowns), cancelling it, selling a decoration and retiring an expired event
-/// building. An upgrade of a placeholder replaces it by the kind it is built into, under the same
+/// building. A placement is checked and priced as the market sells it (<see cref="MarketChecks"/>,
+/// the market's row for the copy's ordinal, else the first level's cost); a kind without levels
+/// of its own is sold at its market rows and stands complete at once. An upgrade of a placeholder replaces it by the kind it is built into, under the same
 /// serial; a sale pays the decoration's sell-back price and removes it. Each request is read,
 /// checked and written in one write transaction of the session player's city, by the rules of
 /// <see cref="UpgradeRules"/>, on the server clock.
@@ -15,11 +17,13 @@ namespace LocalServer;
 /// Refusals answer a status of the client's alive set with the player's current resources
 /// ("user_resource"), and store nothing:
 /// 11101 the step's first cost is not held; 11102 the level is not allowed (past the kind's last
-/// level, above the town hall's allowance or the maximum allowed age, or no more of the kind at
-/// this age); 11103 the object is not the player's or not in a state for the action (a sale of
-/// what is no sellable decoration, a replacement of a placeholder already built), or the
-/// request does not name one; 11104 a finish before the end time without the crown price of the
-/// time left.
+/// level, above the town hall's allowance or the maximum allowed age, no more of the kind at
+/// this age and research, a second wonder of an age, or a kind with no price); 11103 the object
+/// is not the player's or not in a state for the action (a sale of what is no sellable
+/// decoration, a replacement of a placeholder already built), the request does not name one, the
+/// spot is taken or off the grid, or the citizens a first level takes are not free; 11104 a
+/// finish before the end time without the crown price of the time left. Each is logged with its
+/// reason.
 /// </para>
 /// </summary>
 public static class MapObjectPaths
@@ -39,6 +43,9 @@ public static class MapObjectPaths
     /// <summary>How early a finish may come without crowns: the client's clock and the request's trip may be a second or two off.</summary>
     public const long FinishToleranceMs = 2000;
 
+    // The first level of a kind without levels of its own: no cost, time or XP beyond its market rows.
+    private static readonly UpgradeRules.Level s_noLevel = new(1, 0, null, 0, 0, new Dictionary<string, int>());
+
     internal static void Register(ServerContext server)
     {
         var (game, paths) = (server.Game, server.MapObjects);
@@ -50,9 +57,14 @@ public static class MapObjectPaths
         game.MapUser(ExpirePath, paths.Expire);
     }
 
-    /// <summary>The steps, with the producers whose last collection placing and finishing a level set.</summary>
-    internal sealed class Handlers(ServerDatabase database, UpgradeRules rules, HarvestRules harvest, TimeProvider clock)
+    /// <summary>
+    /// The steps, with the producers whose last collection placing and finishing a level set, and
+    /// the market's checks of a build.
+    /// </summary>
+    internal sealed class Handlers(ServerDatabase database, UpgradeRules rules, HarvestRules harvest, TimeProvider clock, MarketChecks market)
     {
+        public MarketChecks Market => market;
+
         public object? Upgrade(GameRequest request, long userId) => Write(request, userId, (city, answer) =>
         {
             if (!city.TryFindObject(request, out var o)) return WrongObjectState;
@@ -100,7 +112,22 @@ public static class MapObjectPaths
         }
 
         public object? Finish(GameRequest request, long userId) => Write(request, userId, (city, answer) =>
-            city.TryFindObject(request, out var o) ? FinishStep(city, o, request, answer, freeLastMinutes: true) : WrongObjectState);
+        {
+            if (!city.TryFindObject(request, out var o)) return city.Refuse(WrongObjectState, "no such object of the player");
+            return rules.HasLevels(rules.KindOf(o.ObjectId)) ? FinishStep(city, o, request, answer, freeLastMinutes: true) : CompleteWithoutLevels(o, answer);
+        });
+
+        /// <summary>
+        /// The completion the client asks for an object without levels of its own once it is placed:
+        /// such an object stands complete from its build, so nothing changes and it is answered as it is.
+        /// </summary>
+        private static int CompleteWithoutLevels(StoredObject o, JsonObject answer)
+        {
+            answer["user_map_object_serial"] = o.SerialNumber;
+            answer["user_map_object_info"] = o.ToJson();
+            answer["refund_resource"] = "0,0,0,0";
+            return 0;
+        }
 
         /// <summary>
         /// Finishes the object's running level: from its end on, or earlier for the crown price of
@@ -156,14 +183,25 @@ public static class MapObjectPaths
         {
             if (!int.TryParse(request.Field("object_id"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int objectId)
                 || rules.KindOf(objectId) is not { } kind || request.Field("position") is not { } position || !MovePaths.IsGridPosition(position))
-                return WrongObjectState;
-            if (!rules.TryGetLevel(kind, 1, out var level1)) return LevelNotAllowed;
-            int placed = city.Count(objectId);
-            if (placed >= rules.CountCap(kind, city.Age)) return LevelNotAllowed;
-            var step = rules.FirstBuildStep(kind, placed + 1, level1);
-            if (!city.TryCharge(step.CostTag, step.CostAmount)) return NotEnoughResources;
+                return city.Refuse(WrongObjectState, "no known kind or no position on the grid");
+            // A kind without levels of its own (a decoration) is bought at its market rows alone and stands complete.
+            bool levelled = rules.HasLevels(kind);
+            if (!rules.TryGetLevel(kind, 1, out var level1))
+            {
+                if (levelled || !rules.HasRampingCosts(kind)) return city.Refuse(LevelNotAllowed, kind + " has no first level and no market price");
+                level1 = s_noLevel;
+            }
+            if (market.CheckBuild(city, kind, objectId, new[] { position }) is var refused and not 0) return refused;
+            var step = rules.FirstBuildStep(kind, city.Count(objectId) + 1, level1);
+            if (!city.TryCharge(step.CostTag, step.CostAmount))
+                return city.Refuse(NotEnoughResources, kind + " costs " + step.CostAmount.ToString(CultureInfo.InvariantCulture) + " " + step.CostTag);
             long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
             var o = city.Add(objectId, position, now, now + step.DurationMs);
+            if (!levelled)
+            {
+                o = o with { LastUpdateLevel = o.Level, StartMs = 0, EndMs = 0 };
+                city.Save(o);
+            }
             HarvestPaths.ResetGathering(city, harvest, kind, o, now, answer);
             answer["user_map_object_serial"] = o.SerialNumber;
             answer["user_map_object_info"] = o.ToJson();

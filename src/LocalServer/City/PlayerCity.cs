@@ -32,6 +32,16 @@ internal sealed partial class PlayerCity
 
     public int Xp { get; set; }
 
+    /// <summary>Why the decision refused, for the log; empty when it gave no reason.</summary>
+    public string RefusalReason { get; private set; } = string.Empty;
+
+    /// <summary>Refuses with <paramref name="status"/>, keeping <paramref name="reason"/> for the log.</summary>
+    public int Refuse(int status, string reason)
+    {
+        RefusalReason = reason;
+        return status;
+    }
+
     /// <summary>The level text: level, total XP, XP at the level's start, XP for the next level.</summary>
     public string LevelText => string.Join(",", new[] { m_level, Xp, m_xpLevelStart, m_xpNextLevel }.Select(v => Text(v)));
 

@@ -11,10 +11,12 @@ namespace LocalServer;
 /// gates and bastions are bought in batches and upgraded in batches, each named by its number
 /// within its kind (its place in the kind's list, from 1); walls take no time.
 /// <para>
+/// A new piece is checked as the market sells it (<see cref="MarketChecks"/>) and each piece of a
+/// line pays the market's row of its own ordinal among its kind, else its first level's cost.
 /// Refusals are those of <see cref="MapObjectPaths"/>: 11101 a cost not held, 11102 a level past
-/// the kind's last or above the town hall's allowance, 11103 a piece or position the request
-/// cannot name (an unknown number, a position off the grid, no road object), 11104 an early finish
-/// without its crown price. Every road answer carries the toll timing ("gatherable_update").
+/// the kind's last or above the town hall's allowance, or pieces past the kind's allowance, 11103
+/// a piece or position the request cannot name (an unknown number, a position off the grid or
+/// taken, named twice, no road object), 11104 an early finish without its crown price. Every road answer carries the toll timing ("gatherable_update").
 /// </para>
 /// </summary>
 internal static class RoadWallPaths
@@ -45,9 +47,10 @@ internal static class RoadWallPaths
         {
             if (!TryReadTexts(request, "list_position", out var positions) || positions.Count == 0 || !positions.All(MovePaths.IsGridPosition))
                 return MapObjectPaths.WrongObjectState;
-            if (!city.TryFindKind(roadId, out var road)) return MapObjectPaths.WrongObjectState;
+            if (!city.TryFindKind(roadId, out var road)) return city.Refuse(MapObjectPaths.WrongObjectState, "the city has no road object");
             if (!rules.TryGetLevel(Road, 1, out var price)) return MapObjectPaths.LevelNotAllowed;
-            if (!city.TryCharge(price.CostTag, Total(price.CostAmount, positions.Count))) return MapObjectPaths.NotEnoughResources;
+            if (steps.Market.CheckBuild(city, Road, roadId, positions) is var refused and not 0) return refused;
+            if (Charge(city, rules, Road, steps.Market.Owned(city, Road), positions.Count, price) is var unpaid and not 0) return unpaid;
             city.AddTiles(CityTile.Road, positions, Math.Max(road.LastUpdateLevel, 1));
             city.SaveCount(road, city.Tiles(CityTile.Road).Count + positions.Count);
             city.Xp += price.Xp * positions.Count;
@@ -87,12 +90,18 @@ internal static class RoadWallPaths
             if (!TryReadTexts(request, "list_bastion_rotation", out var rotations) || !rotations.All(r => r.Length == 0 || MovePaths.IsOrientationName(r)))
                 return MapObjectPaths.WrongObjectState;
             int placed = 0;
+            var laid = new List<string>();
             foreach (var (kind, tile, field, _) in s_wallKinds)
             {
                 if (!TryReadTexts(request, field, out var positions) || !positions.All(MovePaths.IsGridPosition)) return MapObjectPaths.WrongObjectState;
                 if (positions.Count == 0) continue;
-                if (!rules.TryGetLevel(kind, 1, out var price)) return MapObjectPaths.LevelNotAllowed;
-                if (!city.TryCharge(price.CostTag, Total(price.CostAmount, positions.Count))) return MapObjectPaths.NotEnoughResources;
+                if (!rules.TryGetLevel(kind, 1, out var price)) return city.Refuse(MapObjectPaths.LevelNotAllowed, kind + " has no first level");
+                // The pieces of one kind must also keep off those of the kinds laid before them in this request.
+                var all = laid.Concat(positions).ToList();
+                if (steps.Market.CheckBuild(city, kind, rules.ObjectIdOf(kind), positions) is var refused and not 0) return refused;
+                if (all.Distinct(StringComparer.Ordinal).Count() != all.Count) return city.Refuse(MapObjectPaths.WrongObjectState, "a position is named twice");
+                if (Charge(city, rules, kind, steps.Market.Owned(city, kind), positions.Count, price) is var unpaid and not 0) return unpaid;
+                laid.AddRange(positions);
                 city.AddTiles(tile, positions, 1, tile == CityTile.Bastion ? rotations : null);
                 placed += positions.Count;
             }
@@ -131,7 +140,28 @@ internal static class RoadWallPaths
         }));
     }
 
-    private static int Total(int each, int count) => (int)Math.Min((long)each * count, int.MaxValue);
+    /// <summary>
+    /// Charges <paramref name="count"/> new pieces of <paramref name="kind"/> where
+    /// <paramref name="owned"/> stand: each at the market's price of its own ordinal, else at the
+    /// first level's price; 0 when paid, else the refusal.
+    /// </summary>
+    private static int Charge(PlayerCity city, UpgradeRules rules, string kind, int owned, int count, UpgradeRules.Level level1)
+    {
+        var costs = new Dictionary<string, long>(StringComparer.Ordinal);
+        for (int i = 1; i <= count; i++)
+        {
+            var step = rules.FirstBuildStep(kind, owned + i, level1);
+            if (step.CostTag is { } tag) costs[tag] = costs.GetValueOrDefault(tag) + step.CostAmount;
+        }
+        foreach (var (tag, amount) in costs)
+        {
+            if (!city.TryCharge(tag, (int)Math.Min(amount, int.MaxValue)))
+                return city.Refuse(MapObjectPaths.NotEnoughResources, Text(count) + " " + kind + " cost " + amount.ToString(CultureInfo.InvariantCulture) + " " + tag);
+        }
+        return 0;
+    }
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     private static JsonObject TollTiming(long lastGatherMs) => new() { ["gather_start_time"] = 0, ["last_gather_time"] = lastGatherMs };
 

@@ -45,7 +45,7 @@ internal sealed partial class ResearchRules
     }
 
     /// <summary>A guard for sale: how long it protects and its crown price.</summary>
-    public sealed record Guard(long LengthMs, int Crowns);
+    public sealed record Guard(long LengthMs, int Crowns, long CooldownMs);
 
     public static ResearchRules Empty { get; } = new();
 
@@ -126,7 +126,7 @@ internal sealed partial class ResearchRules
             if ((string?)guard.Attribute("id") is not { Length: > 0 } id
                 || !double.TryParse((string?)guard.Attribute("length"), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double hours))
                 continue;
-            rules.m_guards[id] = new Guard((long)(hours * 3_600_000), Int(guard, "costAmount"));
+            rules.m_guards[id] = new Guard((long)(hours * 3_600_000), Int(guard, "costAmount"), (long)(WonderRules.Number(guard, "cooldown") * 1000));
         }
         foreach (var entity in root.Element("entities")?.Elements("entity") ?? Enumerable.Empty<XElement>())
         {

@@ -4,14 +4,15 @@ namespace LocalServer;
 
 /// <summary>
 /// The standing rules of the treaty and revolution paths, from the configuration document: each
-/// peace treaty's length (hours) and crown price ("peaceTreaties", "costAmount"), the library techs'
+/// peace treaty's length (hours), crown price ("peaceTreaties", "costAmount") and the wait between
+/// two purchases ("cooldown", seconds), the library techs'
 /// treaty bonuses (TECH_PEACETREATY_BONUS percent of length, TECH_WONDER_PEACE_TREATY_COOLDOWN_BONUS
 /// hours off a building's treaty cooldown), the crowns of each nation change in turn
 /// ("revolutions", the last entry beyond the list) and the nations there are.
 /// </summary>
 internal sealed class TreatyRules
 {
-    private readonly Dictionary<string, (long LengthMs, int Crowns)> m_treaties = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (long LengthMs, int Crowns, long CooldownMs)> m_treaties = new(StringComparer.Ordinal);
     private readonly List<int> m_revolutionCrowns = new();
     private readonly HashSet<string> m_nations = new(StringComparer.Ordinal);
     private TechBonuses m_techs = TechBonuses.Read(null);
@@ -28,7 +29,8 @@ internal sealed class TreatyRules
         foreach (var treaty in root.Elements("peaceTreaties").Elements("peaceTreaty"))
         {
             if ((string?)treaty.Attribute("id") is { Length: > 0 } id)
-                rules.m_treaties[id] = ((long)(WonderRules.Number(treaty, "length") * 3_600_000), UpgradeRules.Int(treaty, "costAmount"));
+                rules.m_treaties[id] = ((long)(WonderRules.Number(treaty, "length") * 3_600_000), UpgradeRules.Int(treaty, "costAmount"),
+                    (long)(WonderRules.Number(treaty, "cooldown") * 1000));
         }
         rules.m_techs = TechBonuses.Read(root, LengthBonus, CooldownBonus);
         foreach (var revolution in root.Elements("revolutions").Elements("revolution").OrderBy(r => UpgradeRules.Int(r, "count")))
@@ -40,12 +42,15 @@ internal sealed class TreatyRules
         return rules;
     }
 
-    /// <summary>The treaty's length; false for a treaty the document does not name.</summary>
-    public bool TryGetTreaty(string? id, out long lengthMs, out int crowns)
+    /// <summary>The treaty's length and price; false for a treaty the document does not name.</summary>
+    public bool TryGetTreaty(string? id, out long lengthMs, out int crowns) => TryGetTreaty(id, out lengthMs, out crowns, out _);
+
+    /// <summary>As the other form, with the wait between two purchases of the treaty.</summary>
+    public bool TryGetTreaty(string? id, out long lengthMs, out int crowns, out long cooldownMs)
     {
-        (lengthMs, crowns) = (0, 0);
+        (lengthMs, crowns, cooldownMs) = (0, 0, 0);
         if (id is null || !m_treaties.TryGetValue(id, out var treaty)) return false;
-        (lengthMs, crowns) = treaty;
+        (lengthMs, crowns, cooldownMs) = treaty;
         return true;
     }
 

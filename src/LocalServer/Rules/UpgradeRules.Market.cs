@@ -39,6 +39,9 @@ internal sealed partial class UpgradeRules
         return step;
     }
 
+    /// <summary>Whether the market prices copies of <paramref name="kind"/> by rows of its own.</summary>
+    public bool HasRampingCosts(string kind) => m_rampingCosts.ContainsKey(kind);
+
     // The first record of each kind, in document order.
     private static IEnumerable<XElement> MarketItems(XElement root)
     {

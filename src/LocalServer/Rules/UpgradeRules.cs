@@ -48,6 +48,7 @@ internal sealed partial class UpgradeRules
         }
         rules.ReadDecorations(root);
         rules.ReadMarket(root);
+        rules.ReadAllowances(root);
         foreach (var global in root.Elements("globalVars").Elements("globalVar"))
         {
             if ((string?)global.Attribute("tag") == "MAXIMUM_ALLOWED_AGE"
@@ -67,6 +68,9 @@ internal sealed partial class UpgradeRules
             if (id == kind) return idx;
         return -1;
     }
+
+    /// <summary>Whether <paramref name="kind"/> has an upgrade component (levels of its own).</summary>
+    public bool HasLevels(string? kind) => kind is not null && m_levels.ContainsKey(kind);
 
     /// <summary>The step to <paramref name="level"/> of <paramref name="kind"/>; false past the kind's last entry.</summary>
     public bool TryGetLevel(string? kind, int level, out Level step)

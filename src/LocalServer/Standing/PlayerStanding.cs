@@ -76,6 +76,28 @@ internal static class PlayerStanding
         update.ExecuteNonQuery();
     });
 
+    /// <summary>
+    /// 0 when a treaty or guard of <paramref name="productId"/> may be bought from the market at
+    /// <paramref name="nowMs"/>, else the refusal: neither is sold while a shield or a guard runs,
+    /// nor again within <paramref name="cooldownMs"/> of its last purchase.
+    /// </summary>
+    public static int CheckProtectionPurchase(PlayerCity city, long guardEndMs, string productId, long cooldownMs, long nowMs)
+    {
+        if (Shield(city).EndMs > nowMs) return city.Refuse(WonderPaths.CoolingDown, "a shield runs");
+        if (guardEndMs > nowMs) return city.Refuse(WonderPaths.CoolingDown, "a guard runs");
+        long last = LastPurchaseMs(city, productId);
+        if (last > 0 && nowMs < last + cooldownMs) return city.Refuse(WonderPaths.CoolingDown, ServerLog.Clean(productId) + " is cooling down");
+        return 0;
+    }
+
+    /// <summary>When <paramref name="productId"/> was last bought (server ms); 0 for never.</summary>
+    public static long LastPurchaseMs(PlayerCity city, string productId)
+    {
+        using var select = city.Command("SELECT COALESCE(MAX(last_purchase_ms), 0) FROM player_purchases WHERE user_id = $user_id AND product_id = $product");
+        select.Parameters.AddWithValue("$product", productId);
+        return Convert.ToInt64(select.ExecuteScalar() ?? 0L, CultureInfo.InvariantCulture);
+    }
+
     /// <summary>Counts one more purchase of <paramref name="productId"/> at <paramref name="nowMs"/>; the count it reaches.</summary>
     public static int RecordPurchase(PlayerCity city, string productId, long nowMs)
     {

@@ -4,12 +4,13 @@ using System.Text.Json.Nodes;
 namespace LocalServer;
 
 /// <summary>
-/// The standing paths. A peace treaty is sold for its configured crowns and extends the shield
-/// by its length; a revolution changes the nation for the crowns of the change's number.
+/// The standing paths. A peace treaty is sold for its configured crowns and shields the player
+/// for its length; a revolution changes the nation for the crowns of the change's number.
 /// <para>
 /// Refusals answer a status of the client's alive set with the player's resources and store
 /// nothing: 11101 the crowns are not held, or the revolution offers fewer than its price;
-/// 11103 the treaty or nation is unknown, the nation is the player's own, or no change is priced.
+/// 11103 the treaty or nation is unknown, the nation is the player's own, or no change is priced;
+/// 11105 a shield or guard runs, or the treaty was bought within its cooldown.
 /// </para>
 /// </summary>
 public static class TreatyPaths
@@ -21,17 +22,19 @@ public static class TreatyPaths
     {
         var (game, database, rules, clock) = (server.Game, server.Database, server.Rules.Treaties, server.Clock);
         game.MapUser(PurchasePath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
-            (city, answer) => Purchase(rules, clock, request, city, answer)));
+            (city, connection, transaction, answer) => Purchase(rules, clock, request, city, new ResearchStore(connection, transaction, userId), answer)));
         game.MapUser(RevolutionPath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
             (city, answer) => Revolution(rules, request, city, answer)));
     }
 
-    private static int Purchase(TreatyRules rules, TimeProvider clock, GameRequest request, PlayerCity city, JsonObject answer)
+    private static int Purchase(TreatyRules rules, TimeProvider clock, GameRequest request, PlayerCity city, ResearchStore store, JsonObject answer)
     {
         string? id = request.Field("peacetreaty_id");
-        if (!rules.TryGetTreaty(id, out long lengthMs, out int crowns)) return MapObjectPaths.WrongObjectState;
-        if (!city.TryCharge("GEMS", crowns)) return MapObjectPaths.NotEnoughResources;
+        if (!rules.TryGetTreaty(id, out long lengthMs, out int crowns, out long cooldownMs))
+            return city.Refuse(MapObjectPaths.WrongObjectState, "no such treaty");
         long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+        if (PlayerStanding.CheckProtectionPurchase(city, store.Guard().EndMs, id!, cooldownMs, now) is var refused and not 0) return refused;
+        if (!city.TryCharge("GEMS", crowns)) return city.Refuse(MapObjectPaths.NotEnoughResources, "the treaty's crowns are not held");
         var (end, count) = PlayerStanding.GrantShield(city, now, lengthMs);
         int purchases = PlayerStanding.RecordPurchase(city, id!, now);
         answer["shield"] = end;
