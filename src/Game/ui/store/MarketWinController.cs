@@ -123,6 +123,8 @@ public sealed partial class MarketWinController : UIPanelTransitionWindow, WinMg
         m_isInitializing = false;
         m_isInitialized = true;
         UpdateHeaderLabels();
+        // Shown before its set-up ended: it opens now.
+        if (GameObject.ActiveInHierarchy) Open();
     }
 
     /// <summary>An enabled card before a disabled one, then by order; anything without a card compares equal.</summary>
@@ -165,7 +167,12 @@ public sealed partial class MarketWinController : UIPanelTransitionWindow, WinMg
             ShowSlots(false);
             Windows.HideMarket(null);
         });
-        if (!m_isInitialized) return;
+        if (m_isInitialized) Open();
+    }
+
+    // What each opening shows: the town-hall card without a town hall, else the category's cards.
+    private void Open()
+    {
         if ((Main.GetInstance()?.tagQuery.Get(TagEnum.town_hall).Count ?? 0) == 0)
         {
             ShowTownhall();
