@@ -68,7 +68,7 @@ public sealed partial class EntityConfig
 
     /// <summary>The name the market shows: the market item's, else the description's single name, else the kind's name.</summary>
     public string GetMarketDisplayName() =>
-        MarketItemDisplayName() ?? descriptionHelperConfig?.GetDisplayName(null, -1) ?? Text(displayNameID);
+        MarketItemDisplayName(tag) ?? descriptionHelperConfig?.GetDisplayName(null, -1) ?? Text(displayNameID);
 
     /// <summary>Gives <paramref name="label"/> the description's name colours, where it names them.</summary>
     public void UpdateDisplayNameColor(UILabel label)
@@ -204,14 +204,16 @@ public sealed partial class EntityConfig
 
     private static string Text(int id) => LocMgr.instance.Get(id);
 
-    // The ramping cost of road number n; waits for the market item table's ramping costs.
-    private static DeltaConfig? RoadRampingCost(int roadNumber) => null;
+    // The ramping cost of road number n from the market; none when the market lists no road costs.
+    private static DeltaConfig? RoadRampingCost(int roadNumber) =>
+        Game.Meta.MarketItemConfig.HasRampingCosts(TagEnum.road) ? Game.Meta.MarketItemConfig.GetRampingCost(TagEnum.road, roadNumber) : null;
 
-    // The market item's own display name for the kind; waits for market items with display names.
-    private static string? MarketItemDisplayName() => null;
+    // The market item's own display name for the kind; none without a market item that names it.
+    private static string? MarketItemDisplayName(TagEnum kind) =>
+        Game.Meta.MarketItemConfig.GetByName(kind) is { displayNameID: > 0 } item ? item.GetDisplayName() : null;
 
-    // The special deal of a store id; waits for the special-deal manager's deal list.
-    private static PurchasedResourceHelperConfig? FindSpecialDealConfig(string id) => null;
+    // The special deal of a store id: a new resource product of its price and contents; none when no deal sells it.
+    private static PurchasedResourceHelperConfig? FindSpecialDealConfig(string id) => Game.Meta.SpecialDealMgrEx.instance.FindConfig(id);
 
     // The running events' discount on a price; waits for the event system's discounts by kind.
     private static int ApplyEventCostDiscount(TagEnum kind, TagEnum costType, int amount) => amount;

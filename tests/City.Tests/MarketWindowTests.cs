@@ -1,0 +1,90 @@
+using Game.Core.Config;
+using Game.Ui;
+using Game.World.Tags;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The market, the crown store and the resource purchase window in the real client on the starter
+/// city: each market tab shows cards with a name and a price, the crown store its crown packs and
+/// the resource window the gold products, and every window passes the lint at both screen sizes.
+/// With WINDOW_SHOTS_DIR set they are shot as DIR/WIDTHxHEIGHT/market{Tab}.png,
+/// crownStore.png and resourcePurchase.png.
+/// </summary>
+[Collection(ServerCollection.Name)]
+public sealed class MarketWindowTests
+{
+    private readonly ServerFixture m_fixture;
+
+    public MarketWindowTests(ServerFixture fixture) => m_fixture = fixture;
+
+    private static WinMgr Windows => WinMgr.GetInstance();
+
+    private static List<MarketSlotController> Shown(IEnumerable<MarketSlotController> cards) =>
+        cards.Where(c => c.GameObject.ActiveInHierarchy).ToList();
+
+    private static void AssertCardsSayWhatTheySell(List<MarketSlotController> cards)
+    {
+        Assert.NotEmpty(cards);
+        Assert.All(cards, c =>
+        {
+            Assert.False(string.IsNullOrEmpty(c.titleLabel!.Text), c.m_name + " has no name");
+            Assert.DoesNotContain("_", c.titleLabel.Text, StringComparison.Ordinal);
+        });
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void EveryTabTheCrownStoreAndTheResourceWindowShowTheirCards(int width, int height)
+    {
+        var city = CityWindowClient.Start(m_fixture, "market-window-tests", width, height);
+        using var client = city.Client;
+        using var shots = city.Shots;
+
+        Windows.ShowMarket();
+        client.Host.RunFrames(30);
+        var market = Windows.marketWin!;
+        Assert.True(market.IsInitialized());
+        foreach (var (category, name) in new[]
+                 {
+                     (E_MARKET_CATEGORY.army, "Army"), (E_MARKET_CATEGORY.decoration, "Decorations"), (E_MARKET_CATEGORY.defensive, "Defense"),
+                     (E_MARKET_CATEGORY.economy, "Economy"), (E_MARKET_CATEGORY.wonder, "Wonders"),
+                 })
+        {
+            market.tabInfo[(int)category - 1].Button!.Clicked!();
+            client.Host.RunFrames(10);
+            Assert.Equal(category, market.Category);
+            var cards = Shown(market.Slots);
+            AssertCardsSayWhatTheySell(cards);
+            Assert.All(cards, c => Assert.Equal(category, c.GetCategory()));
+            shots?.Take(client.Host, "market" + name);
+            var problems = WindowLint.CheckAgainstTemplate(market.GameObject, Windows.Templates!, "MarketWin", width, height);
+            Assert.True(problems.Count == 0, name + ":\n" + string.Join("\n", problems));
+        }
+        Windows.HideMarket(null);
+        client.Host.RunFrames(10);
+
+        Windows.ShowPurchaseCrowns();
+        client.Host.RunFrames(30);
+        var store = Windows.purchaseCrownWin!;
+        var packs = Shown(store.Slots);
+        AssertCardsSayWhatTheySell(packs);
+        Assert.Equal(6, packs.Count);
+        shots?.Take(client.Host, "crownStore");
+        var storeProblems = WindowLint.CheckAgainstTemplate(store.GameObject, Windows.Templates!, "CrownPurchaseWin", width, height);
+        Assert.True(storeProblems.Count == 0, string.Join("\n", storeProblems));
+        Windows.HidePurchaseCrowns();
+        client.Host.RunFrames(10);
+
+        Windows.ShowPurchaseResources(5000, TagEnum.GOLD, null);
+        client.Host.RunFrames(30);
+        var resources = Windows.resourcePurchaseWin!;
+        var offers = Shown(resources.Slots);
+        AssertCardsSayWhatTheySell(offers);
+        Assert.All(offers, c => Assert.Equal(TagEnum.GOLD, Game.World.Entity.EntityConfig.Get(c.m_type)!.purchasedResourceHelperConfig!.resourceKey));
+        shots?.Take(client.Host, "resourcePurchase");
+        var resourceProblems = WindowLint.CheckAgainstTemplate(resources.GameObject, Windows.Templates!, "ResourcePurchaseWin", width, height);
+        Assert.True(resourceProblems.Count == 0, string.Join("\n", resourceProblems));
+    }
+}
