@@ -79,9 +79,9 @@ public sealed class ResourcePurchaseWinController : UIPanelTransitionWindow, Win
             string name = Tag.GetStringFromTag(item.tag);
             made.Name = name;
             MarketWinController.FitCard(made, slotGrid);
+            card.marketItemConfig = item;
             card.init(m_itemPurchaser, name, item.category);
             card.order = order++;
-            card.marketItemConfig = item;
             m_slotControllers.Add(card);
             made.SetActive(true);
         }
