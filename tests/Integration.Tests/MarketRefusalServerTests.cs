@@ -251,4 +251,33 @@ public sealed class MarketRefusalServerTests : ConfiguredServerTest
         Assert.Equal(200, allowed.Status);
         Assert.Equal(20, Tiles(CityTile.Road));
     }
+
+    [Fact]
+    public async Task ARefusalIsLoggedWithItsStatusAndReason()
+    {
+        var log = new List<string>();
+        void Sink(string line)
+        {
+            lock (log) log.Add(line);
+        }
+        ServerLog.AddSink(Sink);
+        try
+        {
+            Assert.Equal(200, (await BuildAsync(Fort)).Status);
+            Assert.Equal(MapObjectPaths.WrongObjectState, (await BuildAsync(Fort)).Status);
+            Assert.Equal(200, (await BuildAsync(Fort, "-20,-12")).Status);
+            Assert.Equal(MapObjectPaths.LevelNotAllowed, (await BuildAsync(Fort, "-16,-12")).Status);
+        }
+        finally
+        {
+            ServerLog.RemoveSink(Sink);
+        }
+
+        string user = "for user " + Text(m_userId) + ": ";
+        List<string> mine;
+        lock (log) mine = log.Where(l => l.Contains(user, StringComparison.Ordinal)).ToList();
+        Assert.Contains(mine, l => l.Contains("usermapobject_build", StringComparison.Ordinal) && l.Contains("status 11103: the spot -12,-12 is taken", StringComparison.Ordinal));
+        Assert.Contains(mine, l => l.Contains("status 11102: 2 fort stand and 1 more would pass the allowance of 2", StringComparison.Ordinal));
+        Assert.DoesNotContain(mine, l => l.Contains(m_token, StringComparison.Ordinal));
+    }
 }

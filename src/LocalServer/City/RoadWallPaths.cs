@@ -16,7 +16,8 @@ namespace LocalServer;
 /// Refusals are those of <see cref="MapObjectPaths"/>: 11101 a cost not held, 11102 a level past
 /// the kind's last or above the town hall's allowance, or pieces past the kind's allowance, 11103
 /// a piece or position the request cannot name (an unknown number, a position off the grid or
-/// taken, named twice, no road object), 11104 an early finish without its crown price. Every road answer carries the toll timing ("gatherable_update").
+/// taken, named twice, no road object), 11104 an early finish without its crown price. Every
+/// road answer carries the toll timing ("gatherable_update").
 /// </para>
 /// </summary>
 internal static class RoadWallPaths
@@ -46,9 +47,9 @@ internal static class RoadWallPaths
         game.MapUser(RoadBuildPath, (request, userId) => steps.Write(request, userId, (city, answer) =>
         {
             if (!TryReadTexts(request, "list_position", out var positions) || positions.Count == 0 || !positions.All(MovePaths.IsGridPosition))
-                return MapObjectPaths.WrongObjectState;
+                return city.Refuse(MapObjectPaths.WrongObjectState, "list_position is no list of grid positions");
             if (!city.TryFindKind(roadId, out var road)) return city.Refuse(MapObjectPaths.WrongObjectState, "the city has no road object");
-            if (!rules.TryGetLevel(Road, 1, out var price)) return MapObjectPaths.LevelNotAllowed;
+            if (!rules.TryGetLevel(Road, 1, out var price)) return city.Refuse(MapObjectPaths.LevelNotAllowed, "road has no first level");
             if (steps.Market.CheckBuild(city, Road, roadId, positions) is var refused and not 0) return refused;
             if (Charge(city, rules, Road, steps.Market.Owned(city, Road), positions.Count, price) is var unpaid and not 0) return unpaid;
             city.AddTiles(CityTile.Road, positions, Math.Max(road.LastUpdateLevel, 1));
@@ -88,12 +89,13 @@ internal static class RoadWallPaths
         game.MapUser(WallBuildPath, (request, userId) => steps.Write(request, userId, (city, answer) =>
         {
             if (!TryReadTexts(request, "list_bastion_rotation", out var rotations) || !rotations.All(r => r.Length == 0 || MovePaths.IsOrientationName(r)))
-                return MapObjectPaths.WrongObjectState;
+                return city.Refuse(MapObjectPaths.WrongObjectState, "list_bastion_rotation is no list of orientations");
             int placed = 0;
             var laid = new List<string>();
             foreach (var (kind, tile, field, _) in s_wallKinds)
             {
-                if (!TryReadTexts(request, field, out var positions) || !positions.All(MovePaths.IsGridPosition)) return MapObjectPaths.WrongObjectState;
+                if (!TryReadTexts(request, field, out var positions) || !positions.All(MovePaths.IsGridPosition))
+                    return city.Refuse(MapObjectPaths.WrongObjectState, field + " is no list of grid positions");
                 if (positions.Count == 0) continue;
                 if (!rules.TryGetLevel(kind, 1, out var price)) return city.Refuse(MapObjectPaths.LevelNotAllowed, kind + " has no first level");
                 // The pieces of one kind must also keep off those of the kinds laid before them in this request.
@@ -105,7 +107,7 @@ internal static class RoadWallPaths
                 city.AddTiles(tile, positions, 1, tile == CityTile.Bastion ? rotations : null);
                 placed += positions.Count;
             }
-            if (placed == 0) return MapObjectPaths.WrongObjectState;
+            if (placed == 0) return city.Refuse(MapObjectPaths.WrongObjectState, "no piece to lay");
             answer["refund_resource"] = NoRefund;
             return 0;
         }));
@@ -151,7 +153,9 @@ internal static class RoadWallPaths
         for (int i = 1; i <= count; i++)
         {
             var step = rules.FirstBuildStep(kind, owned + i, level1);
-            if (step.CostTag is { } tag) costs[tag] = costs.GetValueOrDefault(tag) + step.CostAmount;
+            // A price without a resource cannot be paid: the empty tag names none.
+            string tag = step.CostTag ?? string.Empty;
+            costs[tag] = costs.GetValueOrDefault(tag) + step.CostAmount;
         }
         foreach (var (tag, amount) in costs)
         {
