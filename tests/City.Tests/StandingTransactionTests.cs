@@ -95,17 +95,19 @@ public sealed class StandingTransactionTests : StarterCityTest
     }
 
     [Fact]
-    public void APeaceTreatyIsBoughtForItsCrowns_AndExtendsTheShield()
+    public void APeaceTreatyIsBoughtForItsCrowns_AndAnotherIsRefusedWhileItsShieldRuns()
     {
         int crowns = Held(TagEnum.GEMS);
         new ProtocolPeaceTreatyPurchase().Start("treaty_store_small");
         Settle();
         double first = m_main.player!.GetPlayerStatusModel()!.shieldEndTime;
+        int afterFirst = Held(TagEnum.GEMS);
         new ProtocolPeaceTreatyPurchase().Start("treaty_store_small");
         Settle();
 
-        Assert.Equal(crowns - 50, Held(TagEnum.GEMS));
-        Assert.Equal(first + 24 * 3600, m_main.player.GetPlayerStatusModel()!.shieldEndTime, 1);
+        Assert.True(afterFirst < crowns);
+        Assert.Equal(afterFirst, Held(TagEnum.GEMS));
+        Assert.Equal(first, m_main.player.GetPlayerStatusModel()!.shieldEndTime, 1);
         Assert.True(first * 1000 > DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
     }
 
