@@ -15,7 +15,7 @@ namespace Integration.Tests;
 /// The market in the real client against the local server: tabs switch, a tab with cards left
 /// shows its badge until opened, and the next opening starts on the last tab; a building card places its ghost,
 /// the confirm builds it on the server and a card at its limit refuses; a road and a wall piece
-/// are built; a wonder is built once and its card closes; a treaty is bought
+/// are built; a wonder is built once after its question and its card then closes; a treaty is bought
 /// with crowns and another is refused while its shield runs; a crown package tops up gold; a crown pack
 /// is bought in the crown store through the test payment.
 /// </summary>
@@ -131,6 +131,27 @@ public sealed class MarketFlowTests : ClockedCityTest
         clock.OnClick();
         m_client.Host.RunFrames(5);
         Assert.Null(Purchaser.ItemToPurchase);
+    }
+
+    [Fact]
+    public void AWonderIsBuiltOnceAfterItsQuestion_AndItsCardThenCloses()
+    {
+        WaitAtHome();
+        var market = OpenMarket(E_MARKET_CATEGORY.wonder);
+        var wonder = Card(market.Slots, TagEnum.wonder_pyramid);
+        Assert.True(wonder.IsEnabled());
+        int index = ObjectData.GetIdx(TagEnum.wonder_pyramid);
+
+        wonder.OnClick();
+        m_client.Host.RunFrames(2);
+        Assert.True(Windows.IsOkCancelPopupShown);
+        Windows.CloseOkCancelPopup(true);
+        m_client.Host.RunFrames(5);
+        ConfirmGhostNearTownHall();
+
+        Assert.Equal(1, StoredObjects(index));
+        market = OpenMarket(E_MARKET_CATEGORY.wonder);
+        Assert.False(Card(market.Slots, TagEnum.wonder_pyramid).IsEnabled());
     }
 
     [Theory]
