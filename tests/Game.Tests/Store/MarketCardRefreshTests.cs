@@ -223,11 +223,9 @@ public sealed class MarketCardRefreshTests : MarketCardTest
     [Fact]
     public void AWonderWhoseAgesWonderIsBuiltIsGreyed_WithoutTheLockMarkAtItsOwnAge()
     {
-        const int allowance = 1;
-        const bool locked = false;
         m_pm.SetAge(3);
-        m_pm.SetStats(TagEnum.wonder_pyramid, allowance);
-        MarketSlotController.GetNextUnlock(m_pm, TagEnum.wonder_pyramid, 3, allowance, out int nextAge, out _);
+        m_pm.SetStats(TagEnum.wonder_pyramid, 1);
+        MarketSlotController.GetNextUnlock(m_pm, TagEnum.wonder_pyramid, 3, 1, out int nextAge, out _);
         var built = Tag.GetTagFromString("AGE_" + nextAge + "_WONDER_BUILT");
         Assert.True(built != TagEnum.NULL, "no wonder stat for age " + nextAge);
         m_pm.SetStats(built, 1);
@@ -235,7 +233,7 @@ public sealed class MarketCardRefreshTests : MarketCardTest
         var card = Slot(TagEnum.wonder_pyramid, "wonder");
 
         Assert.False(card.IsEnabled());
-        Assert.Equal((locked ? MarketSlotController.LockMark : "") + Age.GetAgeName(3), card.limitLabel!.Text);
+        Assert.Equal(Age.GetAgeName(3), card.limitLabel!.Text);
         Assert.False(Shown(card.cooldownLabel));
     }
 
