@@ -22,19 +22,6 @@ namespace Game.Tests.Store;
 /// </summary>
 public abstract class MarketCardTest : MarketCheckTest
 {
-    // Every message key the card uses, with the number of its arguments.
-    private static readonly (string Key, int Args)[] s_messages =
-    {
-        ("monthly_card_during_days", 1), ("alliance_gifts_tooltip", 0), ("global_object_limit", 0), ("market_wonder_place", 0),
-        ("market_in_stash", 1), ("global_market_requirement", 1), ("global_market_item_locked", 0),
-        ("market_treaty_display_unlock_more", 1), ("market_unlock_at_library", 1), ("market_treaty_name_display", 0),
-        ("market_guard_name_display", 0), ("resource_package_popup_buy_confirm_title", 1), ("resource_package_popup_buy_confirm_body", 3),
-        ("treaty_popup_buy_confirm_title", 1), ("treaty_popup_buy_confirm_body", 3), ("guard_popup_buy_confirm_title", 1),
-        ("guard_popup_buy_confirm_body", 3), ("popup_purchase_restart_title", 0), ("alliance_gifts_purchase_confirm", 0),
-        ("popup_wonder_title", 1), ("popup_wonder_body", 1), ("global_cant_place", 0), ("global_resource_limit", 1),
-        ("action_cooldown", 0), ("popup_yes", 0), ("popup_no", 0),
-    };
-
     private const string Items = """
         <root><market>
           <marketItem name="barracks" purchaseType="upgradeable_building" category="army"/>
@@ -70,9 +57,7 @@ public abstract class MarketCardTest : MarketCheckTest
     private protected MarketCardTest()
     {
         var gc = Main.gameConfig!;
-        var messages = string.Concat(s_messages.Select((m, i) => "<message id=\"" + m.Key + "\" locID=\"" + (2000 + i) + "\"/>"));
-        gc.miscMessages = LocStringConfig.GetManyMiscByXml(XmlDocuments.Children("<Root><miscMessages>" + messages + "</miscMessages></Root>", "miscMessages", "message"));
-        LocTestState.LoadLanguage("en", LanguageFileBytes.Of(1, s_messages.Select((m, i) => (2000 + i, PromptScene.Text(m.Key, m.Args))).ToArray()));
+        MarketCardMessages.Load(gc);
         foreach (var (tag, config) in EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + Kinds + "</entities>"))) gc.entities[tag] = config;
         gc.marketItems!.AddRange(MarketItemConfig.GetManyByXml(XmlDocuments.Children(Items, "market", "marketItem")));
         var registry = new UIComponentRegistry();
