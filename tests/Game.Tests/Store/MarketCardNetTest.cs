@@ -64,6 +64,8 @@ public abstract class MarketCardNetTest : NetTestBase
         </root>
         """;
 
+    private protected const long NowMs = 1_700_000_000_000;
+
     private readonly GameConfig? m_previousConfig;
 
     private protected MarketCardNetTest()
@@ -84,6 +86,7 @@ public abstract class MarketCardNetTest : NetTestBase
             },
         };
         Main.gameConfig = gc;
+        Main.ServerTimeAtLogin = NowMs;
         MarketCardMessages.Load(gc);
         SceneObjectFactory.EmptyEntityPool();
         Grid = new WorldGrid();
