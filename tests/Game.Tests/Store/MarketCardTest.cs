@@ -1,9 +1,7 @@
 using Game.Core;
 using Game.Core.Config;
-using Game.Core.Loc;
 using Game.Meta;
 using Game.Tests.Entity;
-using Game.Tests.Loc;
 using Game.Tests.Ui;
 using Game.Tests.Utilities;
 using Game.Ui;
@@ -88,9 +86,6 @@ public abstract class MarketCardTest : MarketCheckTest
         m_host.Main.tagQuery.AddTag(store.m_tag);
         store.GetMaxStats().Set(TagEnum.GOLD, capacity);
     }
-
-    private protected static string Text(string key, params object[] args) =>
-        args.Length == 0 ? key : key + "(" + string.Join(",", args) + ")";
 
     private protected static bool Shown(Component? widget) => widget is not null && widget.GameObject.ActiveSelf;
 }
