@@ -187,6 +187,27 @@ public sealed class MarketCardBuildTests : MarketCardNetTest
         Assert.False(ActionIconLock.IsLocked);
     }
 
+    [Theory]
+    [InlineData(200, true)]
+    [InlineData(11101, false)]
+    public void ABuiltWonderCountsAsItsAgesWonder_ARefusedOneLeavesNothingAndNoLock(int status, bool built)
+    {
+        var card = Card(TagEnum.wonder_pyramid, "wonder");
+        card.BeginWonderPurchase();
+        var ghost = Purchaser.ItemToPurchase!;
+        ghost.ForcePosition(new Vector3(30f, 30f, 0f));
+
+        Overlay.ApplyConfirmationAction();
+        Answer(status, """{"user_map_object_serial":70001,"user_map_object_info":{"object_id":7,"lv":1,"last_update_lv":1}}""");
+
+        Assert.Equal("usermapobject_build", Assert.Single(SentPaths()));
+        Assert.Equal(built ? 1 : 0, Player.GetTotalStat(TagEnum.AGE_3_WONDER_BUILT));
+        Assert.Equal(built ? ghost : null, Purchaser.LastPurchased);
+        Assert.Null(Purchaser.ItemToPurchase);
+        Assert.False(PurchaseHelper.IsLockBuildStart);
+        Assert.False(ActionIconLock.IsLocked);
+    }
+
     [Fact]
     public void ALocalSerialIsTheObjectIndexAndTheNextNumber_AndSkipsASerialTheMapUses()
     {

@@ -18,7 +18,7 @@ namespace Game.Tests.Store;
 
 /// <summary>
 /// The market card on the fake network over a 60 × 60 map: a house, dragged walls and roads, a
-/// rotatable bastion, a gate, a decoration without upgrade, the pyramid, a crown-priced gold pack,
+/// rotatable bastion, a gate, a decoration without upgrade, the pyramid (granted at age 3), a crown-priced gold pack,
 /// a real-money crown pack, a treaty and a guard; a home player with plenty of everything and
 /// the card's message texts.
 /// </summary>
@@ -35,7 +35,9 @@ public abstract class MarketCardNetTest : NetTestBase
         + "<purchasedResourceHelper>" + resource + "</purchasedResourceHelper></component></components></entity>";
 
     private static readonly string Kinds =
-        Body("house", "house|building|path_blocker", 2, "<upgradeHelper><upgrade level='0'/><upgrade level='1'/></upgradeHelper>")
+        Game.Tests.Construction.UpgradeLevels.Kind("town_hall", Game.Tests.Construction.UpgradeLevels.Level(0), Game.Tests.Construction.UpgradeLevels.Level(1),
+            Game.Tests.Construction.UpgradeLevels.Level(2), Game.Tests.Construction.UpgradeLevels.Level(3, "MAX_wonder_pyramid=1"))
+        + Body("house", "house|building|path_blocker", 2, "<upgradeHelper><upgrade level='0'/><upgrade level='1'/></upgradeHelper>")
         + Body("wall", "wall|path_blocker", 1, Dragged + "<wallHelper/><upgradeHelper><upgrade level='0'/><upgrade level='1'/></upgradeHelper>")
         + Body("road", "road|path_blocker", 1, Dragged + "<upgradeHelper><upgrade level='0'/><upgrade level='1'/></upgradeHelper>")
         + Body("bastion", "bastion|wall|path_blocker", 1, "<rotatableHelper/><bastionHelper/><upgradeHelper><upgrade level='0'/><upgrade level='1'/></upgradeHelper>")
