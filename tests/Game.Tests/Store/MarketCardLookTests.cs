@@ -1,0 +1,132 @@
+using System.Numerics;
+using Game.Core;
+using Game.Ui;
+using Game.World.Tags;
+using Host.Drawing;
+using Host.UI;
+
+namespace Game.Tests.Store;
+
+/// <summary>The card's template and its two looks: where the labels sit, what is hidden, greyed and tinted, god mode, and the back side.</summary>
+public sealed class MarketCardLookTests : MarketCardTest
+{
+    public MarketCardLookTests() => m_pm.SetStats(TagEnum.barracks, 1);
+
+    [Fact]
+    public void TheTemplateBindsEveryWidget_AndThePositionsOfBothLooksLieOnTheCard()
+    {
+        var card = Slot(TagEnum.barracks, "army");
+        var fields = new object?[]
+        {
+            card.titleLabel, card.extraLabel, card.costLabel, card.cooldownLabel, card.limitLabel, card.timeLabel, card.citizenLabel,
+            card.newLabel, card.descriptionLabel, card.unlockMoreLabel, card.timeBacking, card.descriptionSprite, card.descriptionCarat,
+            card.frontSprite, card.backSprite, card.buttonSprite, card.infoButtonSprite, card.infoButton, card.saleSprite, card.saleText,
+            card.allianceGiftButton, card.giftSprite,
+        };
+        Assert.All(fields, Assert.NotNull);
+        Assert.True(card.m_marketUsesQX);
+        Assert.Same(card.costLabel!.Transform.Parent, card.buttonSprite!.Transform);
+
+        var size = card.GameObject.GetComponent<UIWidget>()!;
+        foreach (var p in new[]
+        {
+            MarketSlotController.EnabledTimePosition, MarketSlotController.EnabledCitizenPosition, MarketSlotController.DisabledTimePosition,
+            MarketSlotController.DisabledCitizenPosition, MarketSlotController.EnabledImagePosition,
+        })
+            Assert.True(Math.Abs(p.X) <= size.Width / 2f && Math.Abs(p.Y) <= size.Height / 2f, p + " is off the card");
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void TheGreyedLookHidesTheBuyButtonAndFadesTheLabels_GodModeKeepsTheBuyableLook(bool enabled, bool godMode)
+    {
+        var card = Slot(TagEnum.barracks, "army");
+        Main.godMode = godMode;
+        try
+        {
+            card.SetEnabled(enabled);
+        }
+        finally
+        {
+            Main.godMode = false;
+        }
+
+        bool buyable = enabled || godMode;
+        Assert.Equal(buyable, card.IsEnabled());
+        Assert.Equal(buyable ? "buildingBackground" : "buildingBackgroundDEAD", card.backSprite!.SpriteName);
+        Assert.Equal(buyable, Shown(card.buttonSprite));
+        Assert.Equal(buyable, Shown(card.costLabel));
+        Assert.Equal(buyable ? Color.FromBytes(255, 255, 185) : Color.FromBytes(190, 190, 190), card.infoButtonSprite!.Color);
+        Assert.Equal(buyable ? new Vector3(0f, 50f, 0f) : Vector3.Zero, card.frontSprite!.Transform.LocalPosition);
+        Assert.Equal(buyable ? Color.White : new Color(0.8f, 0.8f, 0.8f, 0.5f), card.frontSprite.Color);
+        Assert.Equal(buyable ? new Vector3(-209f, -107f, 0f) : new Vector3(-209f, -230f, 0f), card.timeLabel!.Transform.LocalPosition);
+        Assert.Equal(buyable ? new Vector3(225f, -107f, 0f) : new Vector3(209f, -230f, 0f), card.citizenLabel!.Transform.LocalPosition);
+        Assert.Equal(buyable ? 1f : 0f, card.timeLabel.Alpha);
+        Assert.Equal(buyable ? 1f : 0f, card.citizenLabel.Alpha);
+        Assert.All(new[] { card.titleLabel!, card.limitLabel!, card.unlockMoreLabel!, card.extraLabel! }, l => Assert.Equal(buyable ? 1f : 0.5f, l.Alpha));
+        Assert.False(Shown(card.newLabel));
+        Assert.Equal("ButtonGreen", card.buttonSprite!.SpriteName);
+    }
+
+    [Fact]
+    public void TheTimeBackingShowsOnlyBehindAShownTimeOfTheBuyableLook()
+    {
+        var card = Slot(TagEnum.barracks, "army");
+        Assert.True(card.timeBacking!.ActiveSelf);
+
+        card.SetEnabled(false);
+        Assert.False(card.timeBacking.ActiveSelf);
+
+        card.timeLabel!.Text = string.Empty;
+        card.SetEnabled(true);
+        Assert.False(card.timeBacking.ActiveSelf);
+    }
+
+    [Fact]
+    public void FlippingShowsTheBackSide_ResettingOnlyForgetsItUntilTheNextRefresh()
+    {
+        var card = Slot(TagEnum.barracks, "army");
+        Assert.False(Shown(card.descriptionLabel));
+
+        card.infoButton!.Clicked!();
+        Assert.True(card.m_isFlipped);
+        Assert.True(Shown(card.descriptionLabel) && Shown(card.descriptionSprite) && Shown(card.descriptionCarat));
+
+        card.ResetFlipCard();
+        Assert.False(card.m_isFlipped);
+        Assert.True(Shown(card.descriptionLabel));
+        card.UpdateUI();
+        Assert.False(Shown(card.descriptionLabel) || Shown(card.descriptionSprite) || Shown(card.descriptionCarat));
+    }
+
+    [Fact]
+    public void ADecorationCardDoesNotFlip()
+    {
+        m_pm.SetStats(TagEnum.deco_flag, 1);
+        var card = Slot(TagEnum.deco_flag, "decoration");
+
+        Assert.Null(card.infoButton!.Clicked);
+    }
+
+    [Fact]
+    public void ARefillOfAReusedCardStartsFromAReset()
+    {
+        var card = Slot(TagEnum.barracks, "army");
+        card.FlipCard();
+        card.m_fromStash = true;
+        card.order = 4;
+        Game.Meta.PurchaseHelper.IsLockBuildStart = true;
+
+        card.init(Purchaser, "treaty_store_small", "treaty");
+
+        Assert.False(card.m_isFlipped || card.m_fromStash || card.m_multiDrop || card.m_draggablePurchase);
+        Assert.Equal(0, card.order);
+        Assert.Equal(TagEnum.treaty_store_small, card.GetEntityType());
+        Assert.Equal("treaty", card.GetCategoryString());
+        Assert.Null(card.m_marketItem);
+        Assert.Equal((TagEnum.GEMS, 25), (card.m_costType, card.m_costAmount));
+        Assert.False(Game.Meta.PurchaseHelper.IsLockBuildStart);
+    }
+}
