@@ -129,4 +129,18 @@ public sealed class MarketCardLookTests : MarketCardTest
         Assert.Equal((TagEnum.GEMS, 25), (card.m_costType, card.m_costAmount));
         Assert.False(Game.Meta.PurchaseHelper.IsLockBuildStart);
     }
+
+    // A window hands a reused card its new record after filling it: the old record must not decide the fill.
+    [Fact]
+    public void ACardThatShowedADecorationIsFilledAsTheBuildingItShowsNext()
+    {
+        m_pm.SetStats(TagEnum.deco_flag, 1);
+        var card = Slot(TagEnum.deco_flag, "decoration");
+        card.marketItemConfig = Game.Meta.MarketItemConfig.GetByName(TagEnum.deco_flag);
+
+        card.init(Purchaser, "barracks", "army");
+
+        Assert.NotEqual(TagEnum.GEMS, card.m_costType);
+        Assert.Equal(Game.World.Entity.EntityConfig.Get(TagEnum.barracks)!.GetCostType(), card.m_costType);
+    }
 }

@@ -82,8 +82,10 @@ public sealed partial class MarketSlotController
     /// <summary>Redraws the front image by <see cref="m_name"/>, after the UI assets were loaded again.</summary>
     public void RefreshImage() => SetConfiguredImage();
 
-    // The item record's purchase type; an item the table lacks is sold as a building.
-    private string PurchaseType() => (marketItemConfig ?? MarketItemConfig.GetByName(m_type))?.purchaseType ?? string.Empty;
+    // The item record's purchase type; an item the table lacks is sold as a building. A reused
+    // card may still hold the record of the item it showed before, which does not count.
+    private string PurchaseType() =>
+        (marketItemConfig is { } record && record.tag == m_type ? record : MarketItemConfig.GetByName(m_type))?.purchaseType ?? string.Empty;
 
     private void FillResourcePackage()
     {
