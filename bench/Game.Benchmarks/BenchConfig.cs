@@ -1,3 +1,4 @@
+using Content;
 using Game.Battle;
 using System.Globalization;
 using System.Xml.Linq;
@@ -196,5 +197,24 @@ internal static class BenchConfig
         body.AppendAttribute("y", side);
         body.AppendAttribute("z", "1");
         return (components, body);
+    }
+
+    // The configuration as the client gets it: data/config/gameconfig.xml converted to binary XML by
+    // the content build's converter, loaded and read into the tuning values and the tables.
+    public static void LoadRepositoryConfig(string data)
+    {
+        BinaryXmlDocument converted;
+        using (var reader = File.OpenText(Path.Combine(data, "config", "gameconfig.xml")))
+            converted = TextXmlConverter.Convert(reader);
+        using var bytes = new MemoryStream();
+        converted.Save(bytes, compressStringIds: true);
+        bytes.Position = 0;
+        var document = new BXmlDocument();
+        if (!document.Load(bytes)) throw new InvalidOperationException("the converted configuration does not load");
+        TagEnumParser.Init();
+        var config = new GameConfig();
+        Main.gameConfig = config;
+        GlobalVars.Init(document.Root.FindChild("globalVars"));
+        GameConfig.Initialize(config, document);
     }
 }

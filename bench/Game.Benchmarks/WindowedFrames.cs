@@ -91,7 +91,7 @@ internal static class WindowedFrames
         using var hudApp = new HostApp(backend, new StopwatchClock());
         try
         {
-            LoadRepositoryConfig(data);
+            BenchConfig.LoadRepositoryConfig(data);
             starterApp.MakeCurrent();
             BuildCity(BenchCity.StarterEntities);
             largeApp.MakeCurrent();
@@ -156,25 +156,6 @@ internal static class WindowedFrames
             else warmup = value;
         }
         return true;
-    }
-
-    // The configuration as the client gets it: data/config/gameconfig.xml converted to binary XML by
-    // the content build's converter, loaded and read into the tuning values and the tables.
-    private static void LoadRepositoryConfig(string data)
-    {
-        BinaryXmlDocument converted;
-        using (var reader = File.OpenText(Path.Combine(data, "config", "gameconfig.xml")))
-            converted = TextXmlConverter.Convert(reader);
-        using var bytes = new MemoryStream();
-        converted.Save(bytes, compressStringIds: true);
-        bytes.Position = 0;
-        var document = new BXmlDocument();
-        if (!document.Load(bytes)) throw new InvalidOperationException("the converted configuration does not load");
-        TagEnumParser.Init();
-        var config = new GameConfig();
-        Main.gameConfig = config;
-        GlobalVars.Init(document.Root.FindChild("globalVars"));
-        GameConfig.Initialize(config, document);
     }
 
     private static void BuildCity(int entities)
