@@ -23,8 +23,8 @@ public static partial class Util
     public static int GetMaxAtAge(int _age, TagEnum _kind, bool _unique)
     {
         if (!_unique)
-            return WalkLevels(TagEnum.town_hall, LevelDeltas.MaxPlayer, _kind, LevelTally.Sum, (level, sum) => level.level >= _age ? sum : null,
-                sum => sum);
+            return WalkLevels(TagEnum.town_hall, LevelDeltas.MaxPlayer, _kind, LevelTally.Sum, _age,
+                static (level, sum, age) => level.level >= age ? sum : null, static (sum, _) => sum);
         // Unique kinds: the first level granting one, when it comes no later than the age.
         int first = 0;
         return WalkLevels(TagEnum.town_hall, LevelDeltas.MaxPlayer, _kind, LevelTally.Presence, (level, held) =>
@@ -49,7 +49,8 @@ public static partial class Util
             return WalkLevels(TagEnum.town_hall, LevelDeltas.MaxPlayer, _objectName, LevelTally.Presence, (level, held) => held > 0 ? level.level : null, _ => -1);
         int count = PlacedCount(_objectName) + _modifier;
         if (_objectName == TagEnum.wall) count -= PlacedCount(TagEnum.gate_base) + PlacedCount(TagEnum.bastion);
-        return WalkLevels(TagEnum.town_hall, LevelDeltas.MaxPlayer, _objectName, LevelTally.Sum, (level, sum) => count < sum ? level.level : null, _ => -1);
+        return WalkLevels(TagEnum.town_hall, LevelDeltas.MaxPlayer, _objectName, LevelTally.Sum, count,
+            static (level, sum, placed) => placed < sum ? level.level : null, static (_, _) => -1);
     }
 
     /// <summary>The age needed for <paramref name="_kind"/> to reach <paramref name="_level"/>; -1 when no age allows it.</summary>
@@ -195,13 +196,18 @@ public static partial class Util
     // running tally and answers a value to stop with, or null to go on; a kind without levels
     // answers the end value with a warning.
     private static int WalkLevels(TagEnum _building, LevelDeltas _deltas, TagEnum _tag, LevelTally _tally,
-        Func<UpgradeConfig, int, int?> _stop, Func<int, int> _end)
+        Func<UpgradeConfig, int, int?> _stop, Func<int, int> _end) =>
+        WalkLevels(_building, _deltas, _tag, _tally, (Stop: _stop, End: _end), static (level, tally, walk) => walk.Stop(level, tally), static (tally, walk) => walk.End(tally));
+
+    // The walk with the state its steps read passed along, so that a hot caller's steps need capture nothing.
+    private static int WalkLevels<TState>(TagEnum _building, LevelDeltas _deltas, TagEnum _tag, LevelTally _tally, TState _state,
+        Func<UpgradeConfig, int, TState, int?> _stop, Func<int, TState, int> _end)
     {
         var levels = EntityConfig.Get(_building)?.upgradeHelperConfig?.upgradeConfigs;
         if (levels is null)
         {
             Report.LogWarningFormat("[WARN] Util: {0} has no upgrade levels to walk", Tag.GetStringFromTag(_building));
-            return _end(0);
+            return _end(0, _state);
         }
         int tally = 0;
         foreach (var level in levels)
@@ -218,10 +224,10 @@ public static partial class Util
                     seen++;
                 }
             }
-            int? answer = _stop(level, _tally == LevelTally.Presence ? seen : tally);
+            int? answer = _stop(level, _tally == LevelTally.Presence ? seen : tally, _state);
             if (answer.HasValue) return answer.Value;
         }
-        return _end(tally);
+        return _end(tally, _state);
     }
 
     private static List<DeltaConfig> Deltas(UpgradeConfig level, LevelDeltas deltas) => deltas switch
