@@ -112,23 +112,8 @@ public sealed class CrownPurchaseWinController : UIPanelTransitionWindow, WinMgr
 
     private MarketSlotController? NewCard(string name)
     {
-        var template = HostObject.Alive(marketSlot) ? marketSlot : Windows.GetOneFromNonWindowPrefab(MarketWinController.SlotTemplate);
-        if (template is null || marketSlotContainer is null) return null;
-        if (template != marketSlot)
-        {
-            marketSlot = template;
-            marketSlot.Transform.SetParent(Transform, false);
-            marketSlot.SetActive(false);
-        }
-        if (UITemplateLoader.Instantiate(template, marketSlotContainer.Transform) is not { } made) return null;
-        if (made.GetComponent<MarketSlotController>() is not { } card)
-        {
-            GameObject.Destroy(made);
-            Report.LogError("[ERROR] CrownPurchaseWinController: the card template has no card component");
-            return null;
-        }
-        made.Name = name;
-        MarketWinController.FitCard(made, marketSlotContainer);
+        if (MarketWinController.MakeCard(ref marketSlot, Transform, marketSlotContainer) is not { } card) return null;
+        card.GameObject.Name = name;
         return card;
     }
 

@@ -280,23 +280,33 @@ public sealed partial class MarketWinController : UIPanelTransitionWindow, WinMg
 
     private MarketSlotController? NewCard()
     {
-        var template = HostObject.Alive(marketSlot) ? marketSlot : Windows.GetOneFromNonWindowPrefab(SlotTemplate);
-        if (template is null || marketSlotContainer is null) return null;
-        if (template != marketSlot)
+        if (MakeCard(ref marketSlot, Transform, marketSlotContainer) is not { } card) return null;
+        m_slotControllers.Add(card);
+        return card;
+    }
+
+    /// <summary>
+    /// A new card in <paramref name="grid"/>, copied from <paramref name="template"/> (the shared card
+    /// template, loaded and kept hidden under <paramref name="owner"/> when there is none yet) and
+    /// scaled to its cell; null when no card can be made.
+    /// </summary>
+    public static MarketSlotController? MakeCard(ref GameObject? template, Transform owner, UIGrid? grid)
+    {
+        if (!HostObject.Alive(template))
         {
-            marketSlot = template;
-            marketSlot.Transform.SetParent(Transform, false);
-            marketSlot.SetActive(false);
+            template = Windows.GetOneFromNonWindowPrefab(SlotTemplate);
+            if (template is null) return null;
+            template.Transform.SetParent(owner, false);
+            template.SetActive(false);
         }
-        if (UITemplateLoader.Instantiate(template, marketSlotContainer.Transform) is not { } made) return null;
+        if (grid is null || UITemplateLoader.Instantiate(template!, grid.Transform) is not { } made) return null;
         if (made.GetComponent<MarketSlotController>() is not { } card)
         {
             GameObject.Destroy(made);
             Report.LogError("[ERROR] MarketWinController: the card template has no card component");
             return null;
         }
-        FitCard(made, marketSlotContainer);
-        m_slotControllers.Add(card);
+        FitCard(made, grid);
         return card;
     }
 
@@ -319,10 +329,8 @@ public sealed partial class MarketWinController : UIPanelTransitionWindow, WinMg
         SetShown(marketSlotContainer, false);
         if (m_townhallSlot is null)
         {
-            var template = HostObject.Alive(marketSlot) ? marketSlot : Windows.GetOneFromNonWindowPrefab(SlotTemplate);
-            var made = template is null ? null : UITemplateLoader.Instantiate(template, (dragWin?.GameObject ?? GameObject).Transform);
-            if (made is not null && marketSlotContainer is not null) FitCard(made, marketSlotContainer);
-            m_townhallSlot = made?.GetComponent<MarketSlotController>();
+            m_townhallSlot = MakeCard(ref marketSlot, Transform, marketSlotContainer);
+            if (m_townhallSlot is not null && dragWin is not null) m_townhallSlot.Transform.SetParent(dragWin.Transform, false);
         }
         if (m_townhallSlot is null) return;
         const string townHall = "town_hall";

@@ -59,31 +59,23 @@ public sealed class ResourcePurchaseWinController : UIPanelTransitionWindow, Win
         if (HostObject.Alive(titleLabel)) titleLabel!.Text = Util.GetMessage("purchase_resources_win_title");
         m_itemPurchaser = new ItemPurchaser();
         resourceNeeded = TagEnum.NULL;
-        var template = HostObject.Alive(slotTemplate) ? slotTemplate : WinMgr.GetInstance().GetOneFromNonWindowPrefab(MarketWinController.SlotTemplate);
-        if (template is not null)
+        if (HostObject.Alive(slotTemplate))
         {
-            template.Transform.SetParent(Transform, false);
-            template.SetActive(false);
-            slotTemplate = template;
+            slotTemplate!.Transform.SetParent(Transform, false);
+            slotTemplate.SetActive(false);
         }
         int order = 0;
         foreach (var item in Main.gameConfig?.marketItems ?? new List<MarketItemConfig>())
         {
-            if (item.category != ResourcesCategory || template is null || slotGrid is null) continue;
-            if (UITemplateLoader.Instantiate(template, slotGrid.Transform) is not { } made) continue;
-            if (made.GetComponent<MarketSlotController>() is not { } card)
-            {
-                GameObject.Destroy(made);
-                continue;
-            }
+            if (item.category != ResourcesCategory) continue;
+            if (MarketWinController.MakeCard(ref slotTemplate, Transform, slotGrid) is not { } card) continue;
             string name = Tag.GetStringFromTag(item.tag);
-            made.Name = name;
-            MarketWinController.FitCard(made, slotGrid);
+            card.GameObject.Name = name;
             card.marketItemConfig = item;
             card.init(m_itemPurchaser, name, item.category);
             card.order = order++;
             m_slotControllers.Add(card);
-            made.SetActive(true);
+            card.GameObject.SetActive(true);
         }
         Util.SetOnClick(closeButton, () =>
         {

@@ -1,0 +1,128 @@
+using Game.Core;
+using Game.Core.Config;
+using Game.Meta;
+using Game.Tests.Ui;
+using Game.Ui;
+using Game.World.Tags;
+using Host.UI;
+using TestSupport;
+
+namespace Game.Tests.Store;
+
+/// <summary>
+/// The market window and the crown store on the repository's templates: a player without a town
+/// hall sees only the town-hall card; a category with fewer cards takes over the first cards of
+/// the one shown before and hides the rest, and switching back refills from the first card; items
+/// that get no card; the enabled cards sort first; a crown pack that becomes available later is
+/// put at its display index.
+/// </summary>
+public sealed class MarketWindowTests : MarketCardTest
+{
+    public MarketWindowTests()
+    {
+        var registry = new UIComponentRegistry();
+        WinMgr.RegisterComponents(registry);
+        Windows.SetUIRoot(UIRoot.Create(), new UITemplateLoader(UiScene.TemplateFolder(), registry));
+    }
+
+    private static WinMgr Windows => WinMgr.GetInstance();
+
+    private static MarketWinController Market()
+    {
+        var market = Windows.marketWin!;
+        if (!market.IsInitialized()) market.Init();
+        return market;
+    }
+
+    private static List<string> Shown(MarketWinController market) =>
+        market.Slots.Where(c => c.GameObject.ActiveSelf).Select(c => c.m_name).ToList();
+
+    private static List<string> ItemsOf(string category) =>
+        Main.gameConfig!.marketItems!.Where(i => i.category == category).Select(i => Tag.GetStringFromTag(i.tag)).Distinct().ToList();
+
+    private static void AddItems(string xml) =>
+        Main.gameConfig!.marketItems!.AddRange(MarketItemConfig.GetManyByXml(XmlDocuments.Children("<root><market>" + xml + "</market></root>", "market", "marketItem")));
+
+    [Fact]
+    public void APlayerWithoutATownHallSeesOnlyTheTownHallCard()
+    {
+        var market = Market();
+        Windows.Activate(market);
+
+        Assert.NotNull(market.TownhallSlot);
+        Assert.True(market.TownhallSlot!.GameObject.ActiveSelf);
+        Assert.Equal(TagEnum.town_hall, market.TownhallSlot.GetEntityType());
+        Assert.False(market.categoriesWin!.ActiveSelf);
+        Assert.False(market.marketSlotContainer!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AShorterCategoryTakesOverTheFirstCards_AndSwitchingBackRefillsFromTheFirst()
+    {
+        var market = Market();
+        market.SetCategory((int)E_MARKET_CATEGORY.resources);
+        market.ShowSlots(true);
+        var resources = ItemsOf("resources");
+        var crowns = ItemsOf("crowns");
+        Assert.True(crowns.Count < resources.Count);
+        Assert.Equal(resources, market.Slots.Select(c => c.m_name));
+
+        market.SetCategory((int)E_MARKET_CATEGORY.crowns);
+        market.ShowSlots(true);
+
+        Assert.Equal(resources.Count, market.Slots.Count);
+        Assert.Equal(crowns, market.Slots.Take(crowns.Count).Select(c => c.m_name));
+        Assert.All(market.Slots.Skip(crowns.Count), c => Assert.False(c.GameObject.ActiveSelf));
+        Assert.Equal(E_MARKET_CATEGORY.resources, market.Slots[^1].GetCategory());
+
+        market.SetCategory((int)E_MARKET_CATEGORY.resources);
+        market.ShowSlots(true);
+        Assert.Equal(resources, market.Slots.Select(c => c.m_name));
+        Assert.Equal(E_MARKET_CATEGORY.resources, m_pm.GetCurrentStoreTab());
+    }
+
+    [Fact]
+    public void TheSampleAndAnItemWhoseFirstPriceNamesNoResourceGetNoCard()
+    {
+        AddItems("<marketItem name='purchased_sample' purchaseType='resource_package' category='guard'/>"
+            + "<marketItem name='deco_horse' purchaseType='decorations' category='guard'><rampingCosts><cost costAmount='5'/></rampingCosts></marketItem>");
+        var market = Market();
+        market.SetCategory((int)E_MARKET_CATEGORY.guard);
+        market.ShowSlots(true);
+
+        Assert.DoesNotContain(market.Slots, c => c.m_type is TagEnum.purchased_sample or TagEnum.deco_horse);
+    }
+
+    [Fact]
+    public void EnabledCardsSortBeforeDisabledOnes_ThenByOrder()
+    {
+        var first = Card(TagEnum.barracks, enabled: false);
+        first.order = 0;
+        var second = Card(TagEnum.house);
+        second.order = 1;
+        var third = Card(TagEnum.wall);
+        third.order = 2;
+
+        var sorted = new[] { first, second, third }.Select(c => c.Transform).ToList();
+        sorted.Sort(MarketWinController.CompareSlots);
+
+        Assert.Equal(new[] { second, third, first }, sorted.Select(t => t.GameObject.GetComponent<MarketSlotController>()));
+    }
+
+    [Fact]
+    public void ACrownPackAvailableLater_IsPutAtItsDisplayIndex()
+    {
+        var store = Windows.purchaseCrownWin!;
+        Assert.True(store.IsInitialized());
+        var before = store.Slots.Select(c => c.m_name).ToList();
+        Assert.Equal(ItemsOf("crowns"), before);
+
+        AddItems("<marketItem name='purchased_crowns_largetest' purchaseType='resource_package' category='crowns' explicitDisplaySlotIndex='1'/>");
+        store.UpdateForNewSlots();
+
+        var expected = before.Take(1).Append("purchased_crowns_largetest").Concat(before.Skip(1)).ToList();
+        Assert.Equal(expected, store.Slots.Select(c => c.m_name));
+        Assert.Equal("1purchased_crowns_largetest", store.Slots[1].GameObject.Name);
+        Assert.Equal("0" + before[0], store.Slots[0].GameObject.Name);
+    }
+}
