@@ -4,7 +4,7 @@ using Game.Ui;
 namespace Game.Net;
 
 /// <summary>Collects what the museum has made; the server counts it from the stored harvest time.</summary>
-public sealed class ProtocolCollectFragments : ProtocolBase<RequestCollectFragments, ResponseCollectFragments>
+public sealed class ProtocolCollectFragments : MuseumProtocolBase<RequestCollectFragments, ResponseCollectFragments>
 {
     public const string URL = "v1/museum/collect_fragments";
 
@@ -20,13 +20,14 @@ public sealed class ProtocolCollectFragments : ProtocolBase<RequestCollectFragme
 
     public void Callback(int _status, string? _data)
     {
-        _status = ReadResponse(_status, _data);
-        if (Response?.museumResourceData is { } currencies) Main.GetInstance()?.pm?.LoadMuseumResourcesData(currencies);
+        _status = ReadMuseumAnswer(_status, _data);
         if (_status != ProtocolManager.STATUS_OK)
         {
-            ProtocolReply.ShowFailureNotice("any_error");
+            ProtocolReply.ShowFailureNotice(AnyErrorKey);
             return;
         }
         m_Callback?.Invoke(Response?.lastMuseumHarvestTime ?? 0);
     }
+
+    protected override void ApplyAmounts(ResponseCollectFragments reply) => ApplyMuseum(reply.museumResourceData);
 }

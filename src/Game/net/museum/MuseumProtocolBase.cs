@@ -1,0 +1,37 @@
+using Game.Core;
+using Game.Ui;
+
+namespace Game.Net;
+
+/// <summary>
+/// What the museum's transactions share: their answer first takes the saving indicator away and,
+/// whatever the status, applies the amounts the answer carries (museum currencies, resources).
+/// </summary>
+public abstract class MuseumProtocolBase<TRequest, TResponse> : ProtocolBase<TRequest, TResponse>
+    where TRequest : new()
+    where TResponse : class
+{
+    public const string AnyErrorKey = "any_error";
+
+    /// <summary>Hides the saving indicator, reads the answer and applies its amounts; the status, turned into a failure when the data does not read.</summary>
+    protected int ReadMuseumAnswer(int _status, string? _data)
+    {
+        WinMgr.GetInstance().HideSavingAnimation();
+        _status = ReadResponse(_status, _data);
+        if (Response is { } reply) ApplyAmounts(reply);
+        return _status;
+    }
+
+    /// <summary>The answer's amounts, applied whatever the status.</summary>
+    protected virtual void ApplyAmounts(TResponse reply)
+    {
+    }
+
+    protected static void ApplyMuseum(SSMuseumResourceData? amounts)
+    {
+        if (amounts is { } museum) Main.GetInstance()?.pm?.LoadMuseumResourcesData(museum);
+    }
+
+    /// <summary>Sends with a give-up action: a request the channel drops as stale comes back as status 10007 without data.</summary>
+    protected void SendGivingUp(string _url, Action<int, string?> _callback) => SendWithRefreshRetry(_url, _callback);
+}
