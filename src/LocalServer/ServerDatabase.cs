@@ -647,6 +647,43 @@ public sealed class ServerDatabase : IDisposable
             );
             ALTER TABLE player_purchases ADD COLUMN event_index INTEGER NOT NULL DEFAULT 0;
             """),
+        // The museum: each player's artifacts (an artifact id is unique across players; times in
+        // server ms, 0 when not upgrading), and beside the fragments the museum's level, inventory
+        // cap, daily claims, today's extractions, the upgraded artifacts not yet seen (decimal ids
+        // joined by commas) and the six other museum currencies.
+        Sql("""
+            CREATE TABLE player_artifacts (
+                id INTEGER PRIMARY KEY,
+                user_id INTEGER NOT NULL,
+                display_id INTEGER NOT NULL DEFAULT 0,
+                quality INTEGER NOT NULL DEFAULT 0,
+                region INTEGER NOT NULL DEFAULT 0,
+                category INTEGER NOT NULL DEFAULT 0,
+                color INTEGER NOT NULL DEFAULT 0,
+                wing INTEGER NOT NULL DEFAULT 0,
+                status INTEGER NOT NULL DEFAULT 0,
+                lock_status INTEGER NOT NULL DEFAULT 0,
+                rerolled_mod_num INTEGER NOT NULL DEFAULT 0,
+                upgrade_start_ms INTEGER NOT NULL DEFAULT 0,
+                upgrade_end_ms INTEGER NOT NULL DEFAULT 0,
+                modifier_tag_ids TEXT NOT NULL DEFAULT '',
+                modifier_levels TEXT NOT NULL DEFAULT '',
+                create_ms INTEGER NOT NULL DEFAULT 0
+            );
+            CREATE INDEX player_artifacts_by_user ON player_artifacts (user_id);
+            ALTER TABLE player_museums ADD COLUMN level INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE player_museums ADD COLUMN artifact_inventory_cap INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE player_museums ADD COLUMN last_daily_currency_claim_ms INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE player_museums ADD COLUMN last_daily_artifact_claim_ms INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE player_museums ADD COLUMN daily_extract_artifact_count INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE player_museums ADD COLUMN upgraded_artifact_ids TEXT NOT NULL DEFAULT '';
+            ALTER TABLE player_museums ADD COLUMN artifact_levelup1 INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE player_museums ADD COLUMN artifact_supplies INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE player_museums ADD COLUMN artifact_unlock1 INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE player_museums ADD COLUMN artifact_unlock2 INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE player_museums ADD COLUMN artifact_entry_reset_coupon INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE player_museums ADD COLUMN museum_mystery_box_coupon INTEGER NOT NULL DEFAULT 0;
+            """),
     ];
 
     private readonly object m_writeGate = new();

@@ -77,7 +77,7 @@ internal static class FullStateLogin
         return answer;
     }
 
-    // The stored vault, the embassy's coalitions, the museum record (fragments and the last collection of its production) and the other currencies held.
+    // The stored vault, the embassy's coalitions, the museum (its record and artifacts, the museum currencies) and the other currencies held.
     private static void WithVaultAndMuseum(System.Text.Json.Nodes.JsonObject answer, Microsoft.Data.Sqlite.SqliteConnection connection,
         Microsoft.Data.Sqlite.SqliteTransaction transaction, long userId)
     {
@@ -86,11 +86,10 @@ internal static class FullStateLogin
             answer["user_vault"] = VaultPaths.VaultText(city.Vault());
             answer["coalition"] = EmbassyCoalitions.Json(EmbassyCoalitions.Held(city));
         }
-        var (fragments, lastHarvestMs) = PlayerCity.MuseumRecord(connection, transaction, userId);
-        answer["museumResourceData"] = LoginVornAnswer.MuseumResources(fragments);
+        answer["museumResourceData"] = LoginVornAnswer.MuseumResources(PlayerCity.MuseumCurrencies(connection, transaction, userId));
         answer["rubies"] = PlayerCurrencies.Held(connection, transaction, userId, PlayerCurrencies.Rubies);
         answer["legendaryTokens"] = PlayerCurrencies.Held(connection, transaction, userId, PlayerCurrencies.LegendaryTokens);
-        answer["museum"] = new System.Text.Json.Nodes.JsonObject { ["lastMuseumHarvestTime"] = lastHarvestMs };
+        answer["museum"] = PlayerCity.MuseumJson(connection, transaction, userId);
     }
 
     // The armory's running researches under the armory kind's object index (the one started first in the

@@ -26,7 +26,7 @@ internal static class LoginVornAnswer
             ["user_map_object_position"] = Positions(city.Objects, o => o.Position),
             ["user_map_object_position_fixed"] = Positions(city.Objects, o => o.FixedPosition),
             ["road_position"] = TilePositions(tiles[CityTile.Road]),
-            ["museumResourceData"] = MuseumResources(0),
+            ["museumResourceData"] = MuseumResources(default),
             ["rubies"] = 0,
             ["legendaryTokens"] = 0,
             ["museum"] = new JsonObject(),
@@ -210,18 +210,8 @@ internal static class LoginVornAnswer
 
     private static JsonArray TileLevels(IEnumerable<CityTile> tiles) => new(tiles.Select(t => (JsonNode?)t.Level).ToArray());
 
-    // An amount text: the amounts in plain decimal, joined by commas.
-    /// <summary>The seven museum amounts: the stored fragments; this server keeps none of the other currencies.</summary>
-    public static JsonObject MuseumResources(int fragments) => new()
-    {
-        ["mysterious_fragment"] = fragments,
-        ["artifact_levelup1"] = 0,
-        ["artifact_supplies"] = 0,
-        ["artifact_unlock1"] = 0,
-        ["artifact_unlock2"] = 0,
-        ["artifactEntryResetCoupon"] = 0,
-        ["museumMysteryBoxCoupon"] = 0,
-    };
+    /// <summary>The seven museum amounts as the client's record.</summary>
+    public static JsonObject MuseumResources(MuseumAmounts amounts) => amounts.ToJson();
 
     /// <summary>Amounts as the wire's comma-separated text.</summary>
     public static string Amounts(params long[] amounts) =>

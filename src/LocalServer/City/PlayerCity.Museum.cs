@@ -1,8 +1,11 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
-// The player's museum record: fragments held and the last collection of the museum's production.
+// The player's museum: the record (fragments and the other currencies, the last collection of its
+// production, level, cap, daily claims and the upgraded artifacts not yet seen) and the artifacts.
 internal sealed partial class PlayerCity
 {
     /// <summary>The fragments and the last harvest time (ms); the city's start and none before the first collection.</summary>
@@ -18,6 +21,19 @@ internal sealed partial class PlayerCity
         return (0, created.ExecuteScalar() is long ms ? ms : 0);
     }
 
+    /// <summary>The museum currencies the player holds.</summary>
+    public MuseumAmounts MuseumCurrencies() => MuseumCurrencies(m_connection, m_transaction, m_userId);
+
+    /// <summary>The museum currencies of <paramref name="userId"/>; none before the museum's first record.</summary>
+    public static MuseumAmounts MuseumCurrencies(SqliteConnection connection, SqliteTransaction transaction, long userId)
+    {
+        using var select = CityStore.Command(connection, transaction, userId, "SELECT " + MuseumAmounts.Columns + " FROM player_museums WHERE user_id = $user_id");
+        using var row = select.ExecuteReader();
+        return row.Read()
+            ? new MuseumAmounts(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4), row.GetInt32(5), row.GetInt32(6))
+            : default;
+    }
+
     /// <summary>Stores the museum record at commit.</summary>
     public void SaveMuseum(int fragments, long lastHarvestMs) => m_writes.Add(() =>
     {
@@ -29,4 +45,111 @@ internal sealed partial class PlayerCity
         upsert.Parameters.AddWithValue("$last", lastHarvestMs);
         upsert.ExecuteNonQuery();
     });
+
+    /// <summary>The player's artifact <paramref name="id"/>; false when the player owns none of that id.</summary>
+    public bool TryFindArtifact(long id, out StoredArtifact artifact)
+    {
+        using var select = Command("SELECT " + StoredArtifact.Columns + " FROM player_artifacts WHERE user_id = $user_id AND id = $id");
+        select.Parameters.AddWithValue("$id", id);
+        using var row = select.ExecuteReader();
+        artifact = row.Read() ? StoredArtifact.Read(row) : null!;
+        return artifact is not null;
+    }
+
+    /// <summary>Stores the artifact's quality and upgrade times at commit.</summary>
+    public void SaveArtifactUpgrade(StoredArtifact artifact) => m_writes.Add(() =>
+    {
+        using var update = Command("""
+            UPDATE player_artifacts SET quality = $quality, upgrade_start_ms = $start, upgrade_end_ms = $end
+            WHERE user_id = $user_id AND id = $id
+            """);
+        update.Parameters.AddWithValue("$id", artifact.Id);
+        update.Parameters.AddWithValue("$quality", artifact.Quality);
+        update.Parameters.AddWithValue("$start", artifact.UpgradeStartMs);
+        update.Parameters.AddWithValue("$end", artifact.UpgradeEndMs);
+        update.ExecuteNonQuery();
+    });
+
+    /// <summary>Adds the artifacts to the upgraded ones not yet seen (each once), at commit.</summary>
+    public void AddUpgradedArtifacts(IReadOnlyCollection<long> ids) => m_writes.Add(() =>
+    {
+        var (fragments, lastHarvestMs) = Museum();
+        using (var insert = Command("""
+            INSERT INTO player_museums (user_id, fragments, last_harvest_ms) VALUES ($user_id, $fragments, $last)
+            ON CONFLICT (user_id) DO NOTHING
+            """))
+        {
+            insert.Parameters.AddWithValue("$fragments", fragments);
+            insert.Parameters.AddWithValue("$last", lastHarvestMs);
+            insert.ExecuteNonQuery();
+        }
+        var badges = UpgradedIds(m_connection, m_transaction, m_userId);
+        foreach (long id in ids)
+            if (!badges.Contains(id)) badges.Add(id);
+        using var update = Command("UPDATE player_museums SET upgraded_artifact_ids = $ids WHERE user_id = $user_id");
+        update.Parameters.AddWithValue("$ids", string.Join(",", badges.Select(id => id.ToString(CultureInfo.InvariantCulture))));
+        update.ExecuteNonQuery();
+    });
+
+    /// <summary>
+    /// The client's museum record of <paramref name="userId"/>: the artifacts in the inventory
+    /// (status 0) and on exhibit (any other status), each map keyed by the decimal id, with the
+    /// museum's level, cap, claims, today's extractions and the upgraded artifacts not yet seen.
+    /// This server's museum adds no drop or research bonuses of its own.
+    /// </summary>
+    public static JsonObject MuseumJson(SqliteConnection connection, SqliteTransaction transaction, long userId)
+    {
+        var (inventory, active) = (new JsonObject(), new JsonObject());
+        using (var select = CityStore.Command(connection, transaction, userId,
+            "SELECT " + StoredArtifact.Columns + " FROM player_artifacts WHERE user_id = $user_id ORDER BY id"))
+        using (var row = select.ExecuteReader())
+        {
+            while (row.Read())
+            {
+                var artifact = StoredArtifact.Read(row);
+                (artifact.Status == 0 ? inventory : active)[artifact.Id.ToString(CultureInfo.InvariantCulture)] = artifact.ToJson();
+            }
+        }
+        var museum = new JsonObject
+        {
+            ["artifactInventory"] = inventory,
+            ["artifactsActive"] = active,
+            ["level"] = 0,
+            ["artifactInventoryCap"] = 0,
+            ["lastMuseumHarvestTime"] = MuseumRecord(connection, transaction, userId).LastHarvestMs,
+            ["lastDailyCurrencyClaim"] = 0,
+            ["lastDailyArtifactClaim"] = 0,
+            ["upgradedArtifactIds"] = new JsonArray(UpgradedIds(connection, transaction, userId).Select(id => (JsonNode?)id).ToArray()),
+            ["modifierIncreasedNTGDrop"] = 0,
+            ["modifierIncreasedFragmentDrop"] = 0,
+            ["modifierDecreaseLibraryResearch"] = 0,
+            ["modifierDecreaseUniversityResearch"] = 0,
+            ["dailyExtractArtifactCount"] = 0,
+        };
+        using var record = CityStore.Command(connection, transaction, userId, """
+            SELECT level, artifact_inventory_cap, last_daily_currency_claim_ms, last_daily_artifact_claim_ms, daily_extract_artifact_count
+            FROM player_museums WHERE user_id = $user_id
+            """);
+        using var stored = record.ExecuteReader();
+        if (stored.Read())
+        {
+            museum["level"] = stored.GetInt32(0);
+            museum["artifactInventoryCap"] = stored.GetInt32(1);
+            museum["lastDailyCurrencyClaim"] = stored.GetInt64(2);
+            museum["lastDailyArtifactClaim"] = stored.GetInt64(3);
+            museum["dailyExtractArtifactCount"] = stored.GetInt32(4);
+        }
+        return museum;
+    }
+
+    // The stored badge list; ids that do not read are dropped.
+    private static List<long> UpgradedIds(SqliteConnection connection, SqliteTransaction transaction, long userId)
+    {
+        using var select = CityStore.Command(connection, transaction, userId, "SELECT upgraded_artifact_ids FROM player_museums WHERE user_id = $user_id");
+        var ids = new List<long>();
+        if (select.ExecuteScalar() is not string text) return ids;
+        foreach (string piece in text.Split(',', StringSplitOptions.RemoveEmptyEntries))
+            if (long.TryParse(piece, NumberStyles.None, CultureInfo.InvariantCulture, out long id)) ids.Add(id);
+        return ids;
+    }
 }

@@ -24,7 +24,8 @@ internal static class MuseumPaths
             (city, connection, transaction, answer) =>
             {
                 var museum = city.Museum();
-                answer["museumResourceData"] = LoginVornAnswer.MuseumResources(museum.Fragments);
+                var currencies = city.MuseumCurrencies();
+                answer["museumResourceData"] = LoginVornAnswer.MuseumResources(currencies);
                 answer["lastMuseumHarvestTime"] = museum.LastHarvestMs;
                 var maker = city.Objects().Where(o => rules.IsMaker(upgrades.KindOf(o.ObjectId)) && o.LastUpdateLevel >= 1)
                     .OrderByDescending(o => o.LastUpdateLevel).FirstOrDefault();
@@ -34,7 +35,7 @@ internal static class MuseumPaths
                     new ResearchStore(connection, transaction, userId).All(ResearchPaths.Tech));
                 int fragments = (int)Math.Min(int.MaxValue, (long)museum.Fragments + made);
                 city.SaveMuseum(fragments, now);
-                answer["museumResourceData"] = LoginVornAnswer.MuseumResources(fragments);
+                answer["museumResourceData"] = LoginVornAnswer.MuseumResources(currencies with { Fragments = fragments });
                 answer["lastMuseumHarvestTime"] = now;
                 return 0;
             }));

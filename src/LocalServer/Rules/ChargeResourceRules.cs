@@ -66,8 +66,8 @@ public static class ChargeResourceRules
         var (prices, goods) = (rules.Prices, rules.Goods);
         var held = ReadResources(connection, transaction, userId);
         if (held is null) return (GameEnvelope.BadRequestStatusCode, "the player has no profile", null);
-        int fragments = PlayerCity.MuseumRecord(connection, transaction, userId).Fragments;
-        var answer = Answer(held.Value, fragments);
+        var museum = PlayerCity.MuseumCurrencies(connection, transaction, userId);
+        var answer = Answer(held.Value, museum);
 
         if (!int.TryParse(request.Field("cost_crown"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int costCrown) || costCrown < 0)
             return (GameEnvelope.BadRequestStatusCode, "cost_crown is not a number of crowns", answer);
@@ -127,7 +127,7 @@ public static class ChargeResourceRules
         update.ExecuteNonQuery();
         ServerLog.Info(string.Format(CultureInfo.InvariantCulture, "user {0} bought {1} gold, {2} food, {3} oil for {4} crowns",
             userId, bought[0], bought[1], bought[2], price));
-        var done = Answer(after, fragments);
+        var done = Answer(after, museum);
         if (given is not null)
         {
             done["user_map_object_serial"] = given.SerialNumber;
@@ -181,10 +181,10 @@ public static class ChargeResourceRules
     private static int Clamp(long amount) => (int)Math.Min(amount, int.MaxValue);
 
     // The museum currencies as they stand: the client takes them in place of its own.
-    private static JsonObject Answer(Resources r, int fragments) => new()
+    private static JsonObject Answer(Resources r, MuseumAmounts museum) => new()
     {
         ["user_resource"] = LoginVornAnswer.Amounts(r.Gold, r.Food, r.Oil, r.Crowns),
-        ["museumResource"] = LoginVornAnswer.MuseumResources(fragments),
+        ["museumResource"] = LoginVornAnswer.MuseumResources(museum),
     };
 
     // An absent or empty text buys nothing; amounts are whole numbers of at least 0, missing ones 0.

@@ -93,7 +93,7 @@ internal sealed partial class RewardInventoryRules
         changed.Add((item with { Count = left }).ToJson());
         claim.Answer["lootItems"] = given;
         // The client takes the answer's museum currencies as they stand: an absent record would zero them.
-        claim.Answer["museumResourceData"] = LoginVornAnswer.MuseumResources(claim.City.Museum().Fragments);
+        claim.Answer["museumResourceData"] = LoginVornAnswer.MuseumResources(claim.City.MuseumCurrencies());
         claim.Answer["user_reward_inventory"] = changed;
         claim.Answer["remain_reward_count"] = left;
         return 0;

@@ -177,7 +177,7 @@ internal sealed partial class RewardInventoryRules
         answer["user_nationtradegoods"] = PlayerTradeGoods.Text(national);
         answer["rubies"] = rubies;
         answer["legendaryTokens"] = tokens;
-        answer["museumResource"] = LoginVornAnswer.MuseumResources(fragments);
+        answer["museumResource"] = LoginVornAnswer.MuseumResources(city.MuseumCurrencies() with { Fragments = fragments });
         return 0;
     }
 
