@@ -650,9 +650,10 @@ public sealed class ServerDatabase : IDisposable
         // The museum: each player's artifacts (an artifact id is unique across players; times in
         // server ms, 0 when not upgrading), and beside the fragments the museum's level, inventory
         // cap, daily claims, today's extractions, the upgraded artifacts not yet seen (decimal ids
-        // joined by commas) and the six other museum currencies.
+        // joined by commas) and the six other museum currencies. The artifacts' table is made only
+        // where missing: a database whose recorded version was set back below this entry may still hold it.
         Sql("""
-            CREATE TABLE player_artifacts (
+            CREATE TABLE IF NOT EXISTS player_artifacts (
                 id INTEGER PRIMARY KEY,
                 user_id INTEGER NOT NULL,
                 display_id INTEGER NOT NULL DEFAULT 0,
@@ -670,7 +671,7 @@ public sealed class ServerDatabase : IDisposable
                 modifier_levels TEXT NOT NULL DEFAULT '',
                 create_ms INTEGER NOT NULL DEFAULT 0
             );
-            CREATE INDEX player_artifacts_by_user ON player_artifacts (user_id);
+            CREATE INDEX IF NOT EXISTS player_artifacts_by_user ON player_artifacts (user_id);
             ALTER TABLE player_museums ADD COLUMN level INTEGER NOT NULL DEFAULT 0;
             ALTER TABLE player_museums ADD COLUMN artifact_inventory_cap INTEGER NOT NULL DEFAULT 0;
             ALTER TABLE player_museums ADD COLUMN last_daily_currency_claim_ms INTEGER NOT NULL DEFAULT 0;
