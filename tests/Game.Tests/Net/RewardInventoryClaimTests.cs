@@ -357,7 +357,7 @@ public sealed class RewardInventoryClaimTests : HistoryTestBase
         Assert.Equal((91, ArtifactQuality.TATTERED, ArtifactCategory.WONDER_HERMITAGE, ArtifactCategory.PAINTING, false, true, 0, 7L),
             (artifact.id, artifact.quality, artifact.category, artifact.curCategory, artifact.isPeace, artifact.isActive, artifact.rerolledModNum,
              artifact.createTimeSeconds));
-        Assert.Equal(new[] { (3, 1), (4, 2) }, artifact.modifiers);
+        Assert.Equal(new[] { (3, 1), (4, 2) }, artifact.modifiers.Select(m => (m.modifierId, m.level)));
 
         new ProtocolUserRewardInventoryGetLegendaryArtifact().Start(Reward(70000, 60001), Boxed);
         Answer(200, "{\"artifact\":" + Artifact.Replace("91", "92", StringComparison.Ordinal) + ",\"remain_reward_count\":0}");
