@@ -43,6 +43,11 @@ public sealed class RewardInventoryClaimTests : HistoryTestBase
             + EntityDocuments.Kind("blessing_time_activate", "blessing", "<boostHelper/>")
             + EntityDocuments.Kind("debris_2x2", "debris", "<debrisHelper/>")
             + "</entities>"));
+        config.artifactModifierConfigs = new Dictionary<int, ArtifactModifierConfig>
+        {
+            [3] = new() { modifierId = 3, tag = TagEnum.artifactMod_IncreaseLoot_AllLoot, baseAmount = 6 },
+            [4] = new() { modifierId = 4, tag = TagEnum.artifactMod_IncreaseHealth_AllUnits, baseAmount = 1 },
+        };
         config.objectData = new Dictionary<int, ObjectData>
         {
             [HouseIdx] = new() { idx = HouseIdx, id = "house" },
