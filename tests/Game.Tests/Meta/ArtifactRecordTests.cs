@@ -364,6 +364,38 @@ public sealed class ArtifactRecordTests : IDisposable
         Assert.False(artifact.IsDiscountOverCap(TagEnum.artifactMod_IncreaseLoot_AllLoot));
     }
 
+    private static Game.City.TechConfig Tech(string id, TagEnum cost) =>
+        new() { id = id, costDeltas = { new DeltaConfig { tag = cost, amount = 100 } } };
+
+    [Theory]
+    // the gold refund stat, the food refund stat; gold, food, oil and all-library at the cap of 85
+    [InlineData(85, 0, true, false, false, true)]
+    [InlineData(84, 85, false, true, false, false)]
+    [InlineData(0, 0, false, false, false, false)]
+    public void ALibraryRefundIsAtTheCapWhenTheFirstRefundBranchTechOfItsResourceIs(int gold, int food, bool goldCap, bool foodCap, bool oilCap, bool allCap)
+    {
+        GlobalVars.MAX_COST_DISCOUNT = 85f;
+        m_config.libraryConfig = new Game.City.LibraryConfig
+        {
+            bookcases =
+            {
+                new Game.City.LibraryTreeConfig { id = 1, branches = { new Game.City.LibraryBranchConfig { id = 5, techs = new List<string> { "e_oil" } } } },
+                new Game.City.LibraryTreeConfig { id = 0, branches = { new Game.City.LibraryBranchConfig { id = 5, techs = new List<string> { "missing", "e_gold", "e_food" } } } },
+            },
+        };
+        m_config.techs = new Dictionary<string, Game.City.TechConfig>
+        {
+            ["e_gold"] = Tech("e_gold", TagEnum.GOLD), ["e_food"] = Tech("e_food", TagEnum.FOOD), ["e_oil"] = Tech("e_oil", TagEnum.OIL),
+        };
+        m_pm.AddStats(TagEnum.artifactMod_ResourceRefund_LibraryGold, gold);
+        m_pm.AddStats(TagEnum.artifactMod_ResourceRefund_LibraryFood, food);
+        var artifact = new Artifact { isPeace = true };
+
+        Assert.Equal((goldCap, foodCap, oilCap, allCap), (artifact.IsDiscountOverCap(TagEnum.artifactMod_ResourceRefund_LibraryGold),
+            artifact.IsDiscountOverCap(TagEnum.artifactMod_ResourceRefund_LibraryFood), artifact.IsDiscountOverCap(TagEnum.artifactMod_ResourceRefund_LibraryOil),
+            artifact.IsDiscountOverCap(TagEnum.artifactMod_ResourceRefund_LibraryAll)));
+    }
+
     [Fact]
     public void ANewArtifactShowsAsNewForTheBadgeTime()
     {
