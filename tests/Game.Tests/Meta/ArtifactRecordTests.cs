@@ -397,6 +397,34 @@ public sealed class ArtifactRecordTests : IDisposable
     }
 
     [Fact]
+    public void EquippingShowsEachUnlockedModifier_ThenEachRefundAtItsCapOnce()
+    {
+        var line = new Host.Scene.GameObject("GlobalMessage");
+        var notices = line.AddComponent<GlobalMessageController>();
+        WinMgr.GetInstance().m_GlobalMessage = notices;
+        m_config.miscMessages = Game.Core.Loc.LocStringConfig.GetManyMiscByXml(XmlDocuments.Children(
+            "<Root><miscMessages><message id='discount_at_cap' locID='2000'/></miscMessages></Root>", "miscMessages", "message"));
+        m_config.artifactModifierConfigs![2].mathType = ArtifactModifierConfig.MathType.percent_subtract;
+        m_config.artifactModifierConfigs[2].displayNameID = 2002;
+        m_config.artifactModifierConfigs[3].displayNameID = 2003;
+        Game.Tests.Loc.LocTestState.LoadLanguage("en", Game.Tests.Loc.LanguageFileBytes.Of(1, (2000, "{0} capped at {1}%"), (2002, "Towers"), (2003, "Refund")));
+        GlobalVars.MAX_COST_DISCOUNT = 85f;
+        m_pm.AddStats(TagEnum.LOOT_REFUND, 90);
+        // Two refund modifiers of one stat and a debuff unlocked; the last modifier is locked.
+        var artifact = new Artifact { quality = ArtifactQuality.EXCEPTIONAL, isPeace = false };
+        artifact.modifiers.Add(ArtifactModifier.GetFromData(3, 2));
+        artifact.modifiers.Add(ArtifactModifier.GetFromData(2, 1));
+        artifact.modifiers.Add(ArtifactModifier.GetFromData(3, 1));
+        artifact.modifiers.Add(ArtifactModifier.GetFromData(1, 1));
+
+        artifact.ShowEquipMessage();
+
+        Assert.Equal(new[] { "Refund +12%", "Towers -6%", "Refund +11%", "Refund capped at -85%" },
+            notices.Messages.Select(m => m[..m.IndexOf('[', StringComparison.Ordinal)]));
+        Host.Scene.GameObject.DestroyImmediate(line);
+    }
+
+    [Fact]
     public void ANewArtifactShowsAsNewForTheBadgeTime()
     {
         long now = (long)Main.getTime();
