@@ -56,7 +56,7 @@ public sealed partial class Artifact
     /// <summary>The colour-gradient index of its picture.</summary>
     public int shaderNum;
 
-    // A quality past the last writes itself back to PRISTINE the first time the level is read.
+    // An artifact carries at most five modifiers, one unlocked per quality step.
     private const int MaxModifiers = (int)ArtifactQuality.PRISTINE;
 
     public MuseumWing wing => isPeace ? MuseumWing.PEACE : MuseumWing.WAR;
@@ -67,7 +67,7 @@ public sealed partial class Artifact
         && (filterCategory == ArtifactCategory.ALL || filterCategory == category)
         && (filterRegion == ArtifactRegion.ALL || filterRegion == region);
 
-    /// <summary>The sum of the unlocked modifiers' levels.</summary>
+    /// <summary>The sum of the unlocked modifiers' levels; a quality past PRISTINE is first written back as PRISTINE.</summary>
     public int level
     {
         get
@@ -117,10 +117,6 @@ public sealed partial class Artifact
     public string atlas => Display?.atlas ?? string.Empty;
 
     public int cell => Display?.cell ?? 0;
-
-    public Artifact()
-    {
-    }
 
     public string GetLocId() => locId.ToString(CultureInfo.InvariantCulture);
 
