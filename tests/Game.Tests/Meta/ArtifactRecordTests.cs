@@ -425,6 +425,25 @@ public sealed class ArtifactRecordTests : IDisposable
     }
 
     [Fact]
+    public void TheUpgradeCostsAndTimeAreThoseOfTheCurrentQuality_TheTimeLessTheResearchBonus()
+    {
+        m_config.artifactUpgradingConfig = ArtifactUpgradingConfig.GetManyByXml(XmlDocuments.Children("<Root><artifactUpgrading>"
+            + "<quality currentState='STANDARD' shardCost='20' rareType1='ARTIFACT_UNLOCK1' rareCost1='2' rareType2='ARTIFACT_UNLOCK2' rareCost2='1' timeSeconds='600'/>"
+            + "</artifactUpgrading></Root>", "artifactUpgrading", "quality"));
+        m_config.artifactLevelingConfig!.levelCostTypes[(int)ArtifactCategory.WEAPON] = TagEnum.GOLD;
+        m_config.artifactLevelingConfig.legendaryLevelCostTypes[60001] = TagEnum.OIL;
+        m_pm.AddStats(TagEnum.TECH_ARTIFACT_UPGRADE_TIME_BONUS, 25);
+        var artifact = new Artifact { quality = ArtifactQuality.STANDARD, category = ArtifactCategory.WONDER_HERMITAGE, curCategory = ArtifactCategory.WEAPON };
+
+        Assert.Equal((20, TagEnum.ARTIFACT_UNLOCK1, 2, TagEnum.ARTIFACT_UNLOCK2, 1),
+            (artifact.GetUpgradeShardCost(), artifact.GetUpgradeRareType(), artifact.GetUpgradeRareCost(), artifact.GetUpgradeRareType2(), artifact.GetUpgradeRareCost2()));
+        Assert.Equal(450.0, artifact.GetUpgradeTimeSeconds());
+        Assert.Equal(TagEnum.GOLD, artifact.GetLevelCostType());
+        Assert.Equal(TagEnum.OIL, new Artifact { locId = 60001, curCategory = ArtifactCategory.LEGENDARY }.GetLevelCostType());
+        Assert.Equal(TagEnum.NULL, new Artifact { locId = 60002, curCategory = ArtifactCategory.LEGENDARY }.GetLevelCostType());
+    }
+
+    [Fact]
     public void ANewArtifactShowsAsNewForTheBadgeTime()
     {
         long now = (long)Main.getTime();
