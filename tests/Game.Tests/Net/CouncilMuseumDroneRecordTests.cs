@@ -23,7 +23,7 @@ public sealed class CouncilMuseumDroneRecordTests : IDisposable
 
     [Theory]
     [MemberData(nameof(ModifierTexts))]
-    public void ModifiersPairTheIthIdWithTheIthLevel_AMissingLevelReadsOneAndABadPieceIsSkipped(string? ids, string? levels, (int, int)[] expected, bool logged)
+    public void ModifiersPairTheIthIdWithTheIthLevel_AMissingLevelReadsOneAndABadEntryIsSkipped(string? ids, string? levels, (int, int)[] expected, bool logged)
     {
         var artifact = new SSArtifactConfigs { id = 5, artifactModifierTagId = ids, artifactModifierLevel = levels };
 

@@ -61,15 +61,15 @@ public sealed class SSArtifactConfigs
     public bool IsWarWing() => wing == WAR_WING;
 
     /// <summary>
-    /// The modifiers: the i-th id with the i-th level, empty pieces of either text dropped. An id
-    /// without a level reads level 1; a piece that is no integer is logged and its modifier
+    /// The modifiers: the i-th id with the i-th level, empty entries of either text dropped. An id
+    /// without a level reads level 1; an entry that is no integer is logged and its modifier
     /// skipped, the others keeping their places.
     /// </summary>
     public List<(int Id, int Level)> GetModifiers()
     {
         var modifiers = new List<(int, int)>();
-        var ids = Pieces(artifactModifierTagId);
-        var levels = Pieces(artifactModifierLevel);
+        var ids = Entries(artifactModifierTagId);
+        var levels = Entries(artifactModifierLevel);
         if (ids.Length > levels.Length)
             Report.LogError("[ERROR] SSArtifactConfigs: artifact " + id.ToString(CultureInfo.InvariantCulture)
                 + " has " + ids.Length.ToString(CultureInfo.InvariantCulture) + " modifiers but "
@@ -89,6 +89,6 @@ public sealed class SSArtifactConfigs
         return modifiers;
     }
 
-    private static string[] Pieces(string? text) =>
+    private static string[] Entries(string? text) =>
         string.IsNullOrEmpty(text) ? Array.Empty<string>() : text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 }
