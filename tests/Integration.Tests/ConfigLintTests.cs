@@ -69,6 +69,24 @@ public sealed class ConfigLintTests : IDisposable
         return gc;
     }
 
+    // The artifact tables name each other: legendary kinds list modifier ids, the equip notice names
+    // modifiers 164 and 165 for the library's gold and food refunds, rewards name boxes by the
+    // server's artifact box numbers, and the daily offers are picked by weekday position.
+    [Fact]
+    public void TheArtifactTablesHoldTogether()
+    {
+        var gc = LoadAll();
+        var modifiers = gc.artifactModifierConfigs!;
+
+        foreach (var display in gc.artifactDisplayConfig!.artifacts.Values.Where(d => d.mode.Length > 0))
+            Assert.All(display.mode.Split(','), id => Assert.True(modifiers.ContainsKey(int.Parse(id, System.Globalization.CultureInfo.InvariantCulture)), "legendary " + display.locId + " lists modifier " + id));
+        Assert.Equal((TagEnum.artifactMod_ResourceRefund_LibraryGold, TagEnum.artifactMod_ResourceRefund_LibraryFood), (modifiers[164].tag, modifiers[165].tag));
+        Assert.Equal(Enumerable.Range(0, 7), gc.artifactDailyCurrencyConfigs!.Select(d => d.day));
+        Assert.All(gc.ArtifactBoxConfigs!.Values, box => Assert.InRange(box.idx, 50001, 60000));
+        Assert.Equal(gc.artifactLevelingConfig!.GetMaxLevel() * 5, GlobalVars.MaxArtifactLevel);
+        Assert.True(GlobalVars.MAX_COST_DISCOUNT > 0);
+    }
+
     [Fact]
     public void DocumentLoadsThroughTheClientsLoaders()
     {

@@ -159,8 +159,10 @@ public sealed class InventoryNameAndIconTests : IClassFixture<BuiltContentFixtur
     [InlineData(4, "bonuses_Crowns")]
     [InlineData(40001, "icon_supply_chest_small")]
     [InlineData(40009, "")]
-    [InlineData(50001, "")]
-    [InlineData(60001, "")]
+    [InlineData(50001, "icon_artifact_box_small")]
+    [InlineData(50009, "")]
+    [InlineData(60001, "artifact_legendary_crown")]
+    [InlineData(60009, "")]
     [InlineData(70001, "")]
     public void ARewardIndexShowsTheIconOfItsKindAndAMissingBoxNone(int idx, string icon)
     {

@@ -15,15 +15,15 @@ public sealed class CouncilMuseumDroneRecordTests : IDisposable
         { "3,7", "2,,5", [(3, 2), (7, 5)], false },
         { "", "", [], false },
         { null, null, [], false },
-        { "3,7", "2", [(3, 2)], true },
+        { "3,7", "2", [(3, 2), (7, 1)], true },
         { "3", "2,5", [(3, 2)], false },
-        { "3,x", "1,2", [], true },
-        { "3,7", "1,2.5", [], true },
+        { "3,x,7", "1,2,3", [(3, 1), (7, 3)], true },
+        { "3,7", "1,2.5", [(3, 1)], true },
     };
 
     [Theory]
     [MemberData(nameof(ModifierTexts))]
-    public void ModifiersPairTheIthIdWithTheIthLevel(string? ids, string? levels, (int, int)[] expected, bool logged)
+    public void ModifiersPairTheIthIdWithTheIthLevel_AMissingLevelReadsOneAndABadEntryIsSkipped(string? ids, string? levels, (int, int)[] expected, bool logged)
     {
         var artifact = new SSArtifactConfigs { id = 5, artifactModifierTagId = ids, artifactModifierLevel = levels };
 

@@ -43,6 +43,11 @@ public sealed class RewardInventoryClaimTests : HistoryTestBase
             + EntityDocuments.Kind("blessing_time_activate", "blessing", "<boostHelper/>")
             + EntityDocuments.Kind("debris_2x2", "debris", "<debrisHelper/>")
             + "</entities>"));
+        config.artifactModifierConfigs = new Dictionary<int, ArtifactModifierConfig>
+        {
+            [3] = new() { modifierId = 3, tag = TagEnum.artifactMod_IncreaseLoot_AllLoot, baseAmount = 6 },
+            [4] = new() { modifierId = 4, tag = TagEnum.artifactMod_IncreaseHealth_AllUnits, baseAmount = 1 },
+        };
         config.objectData = new Dictionary<int, ObjectData>
         {
             [HouseIdx] = new() { idx = HouseIdx, id = "house" },
@@ -357,7 +362,7 @@ public sealed class RewardInventoryClaimTests : HistoryTestBase
         Assert.Equal((91, ArtifactQuality.TATTERED, ArtifactCategory.WONDER_HERMITAGE, ArtifactCategory.PAINTING, false, true, 0, 7L),
             (artifact.id, artifact.quality, artifact.category, artifact.curCategory, artifact.isPeace, artifact.isActive, artifact.rerolledModNum,
              artifact.createTimeSeconds));
-        Assert.Equal(new[] { (3, 1), (4, 2) }, artifact.modifiers);
+        Assert.Equal(new[] { (3, 1), (4, 2) }, artifact.modifiers.Select(m => (m.modifierId, m.level)));
 
         new ProtocolUserRewardInventoryGetLegendaryArtifact().Start(Reward(70000, 60001), Boxed);
         Answer(200, "{\"artifact\":" + Artifact.Replace("91", "92", StringComparison.Ordinal) + ",\"remain_reward_count\":0}");

@@ -42,6 +42,7 @@ internal static partial class TextKeyLint
             {
                 if (!TextIdAttribute().IsMatch(attribute.Name.LocalName)) continue;
                 if (attribute.Value is "0" or "") continue;
+                if (IsArtifactDisplayId(element, attribute)) continue;
                 Need(languages, attribute.Value, element.Name.LocalName + " " + attribute.Name.LocalName + "=\"" + attribute.Value + "\"", problems);
             }
         }
@@ -146,6 +147,10 @@ internal static partial class TextKeyLint
         }
         return texts;
     }
+
+    // An artifact's locId is its display id, the key of its display entry, not a text id.
+    private static bool IsArtifactDisplayId(XElement element, XAttribute attribute) =>
+        attribute.Name.LocalName == "locId" && element.Name.LocalName == "artifact";
 
     private static string NodePath(XElement label)
     {

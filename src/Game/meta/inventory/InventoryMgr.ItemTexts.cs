@@ -26,9 +26,9 @@ public sealed partial class InventoryMgr
         string key = GetInventoryObjectKey(_reward);
         string? name = key switch
         {
-            nameof(TagEnum.ArtifactBox) => ArtifactBox.GetBoxByIdx(_reward.reward_index)?.GetDisplayName(),
+            nameof(TagEnum.ArtifactBox) => ArtifactBox.GetBoxByIdx(_reward.reward_index)?.displayName,
             nameof(TagEnum.CouncilCardBox) => CouncilCardBox.GetBoxByIdx(_reward.reward_index)?.GetDisplayName(),
-            nameof(TagEnum.LegendaryArtifact) => Artifact.GetFromPayload(_reward.reward_index)?.GetDisplayName(),
+            nameof(TagEnum.LegendaryArtifact) => Artifact.GetFromPayload(_reward.reward_index)?.displayName,
             _ => null,
         };
         return name ?? GetInventoryItemDisplayName(key, _reward.reward_period, _reward.reward_value);
@@ -76,7 +76,7 @@ public sealed partial class InventoryMgr
         return tag switch
         {
             TagEnum.username_change_coupon => Util.GetMessage("change_user_name_body"),
-            TagEnum.ArtifactBox => ArtifactBox.GetBoxByIdx(_reward.reward_index)?.GetInfoText() ?? string.Empty,
+            TagEnum.ArtifactBox => ArtifactBox.GetBoxByIdx(_reward.reward_index)?.info ?? string.Empty,
             _ => string.Empty,
         };
     }

@@ -151,7 +151,7 @@ public class LootItem : BoxItem
             return UIMarkup.GetTimeString(treaty.GetTreatyLength(Main.GetInstance()?.pm, true)) + " " + Util.GetMessage("market_treaty_name_display");
         if (ConsumableConfig.Get(tag) is { } consumable) return consumable.GetLevelDisplayName(GetLevel());
         if (tag == TagEnum.ArtifactBox) return Util.GetMessage("random_artifact_box");
-        if (Util.IsArtifact(key)) return Artifact.GetFromPayload(id)?.GetDisplayName() ?? string.Empty;
+        if (Util.IsArtifact(key)) return Artifact.GetFromPayload(id)?.displayName ?? string.Empty;
         return string.Empty;
     }
 

@@ -1,51 +1,38 @@
+using System.Globalization;
+using Game.Core;
+using Game.Core.Logging;
 using Game.Net;
 
 namespace Game.Meta;
 
-// An artifact as the server describes it.
+// Filling an artifact from the server's record, and the display-only legendary of a reward.
 public sealed partial class Artifact
 {
-    /// <summary>The quality; it is also the number of unlocked modifiers.</summary>
-    public ArtifactQuality quality;
-
-    /// <summary>The category as the server sent it; never the Hermitage wonder's exhibit category.</summary>
-    public ArtifactCategory curCategory;
-
-    /// <summary>1 while the player has locked the artifact.</summary>
-    public int lockStatus;
-
-    /// <summary>The display id: the key of its display entry.</summary>
-    public int locId;
-
-    /// <summary>Whether the server lists the artifact as exhibited.</summary>
-    public bool isActive;
-
-    /// <summary>The colour-gradient index of its picture.</summary>
-    public int shaderNum;
-
-    /// <summary>1-based index of the one modifier that may be (or was) rerolled; 0 or less while none is chosen.</summary>
-    public int rerolledModNum;
-
-    /// <summary>Creation time, seconds of the server clock; 0 until loaded.</summary>
-    public long createTimeSeconds;
-
-    /// <summary>End of the running quality upgrade in milliseconds of the server clock; above 0 while upgrading.</summary>
-    public double upgradeEndTimeSeconds;
-
-    /// <summary>The modifiers in server order: each modifier's id and level.</summary>
-    public List<(int ModifierId, int Level)> modifiers = new();
-
     // The server's status of an artifact in the bonus exhibit, the Hermitage wonder's.
     private const int HermitageStatus = 2;
+
+    // A legendary shown from a reward: every modifier unlocked, none left to reroll.
+    private const int PayoutRerolledModNum = 6;
 
     /// <summary>
     /// Fills the record from the server's: ids, quality, category, region, lock, wing, colour,
     /// reroll (the server counts from 0 and sends -1 for none), creation and upgrade times, and
-    /// the modifiers rebuilt in order. Unset quality and region (255) read as 0.
+    /// the modifiers rebuilt in order. Unset quality and region (255) read as 0. A record whose
+    /// id does not fit 32 bits is refused whole: logged, nothing changed, false returned.
     /// </summary>
-    public void LoadData(SSArtifactConfigs artifactConfigs)
+    public bool LoadData(SSArtifactConfigs artifactConfigs)
     {
-        ArgumentNullException.ThrowIfNull(artifactConfigs);
+        if (artifactConfigs is null)
+        {
+            Report.LogError("[ERROR] Artifact.LoadData: no record");
+            return false;
+        }
+        if (artifactConfigs.id is < int.MinValue or > int.MaxValue)
+        {
+            Report.LogError("[ERROR] Artifact.LoadData: the artifact id " + artifactConfigs.id.ToString(CultureInfo.InvariantCulture)
+                + " does not fit 32 bits; the record is skipped");
+            return false;
+        }
         id = (int)artifactConfigs.id;
         category = curCategory = (ArtifactCategory)artifactConfigs.category;
         region = (ArtifactRegion)artifactConfigs.GetRegion();
@@ -59,6 +46,41 @@ public sealed partial class Artifact
         rerolledModNum = artifactConfigs.rerolledModNum + 1;
         createTimeSeconds = artifactConfigs.createDate / 1000;
         upgradeEndTimeSeconds = artifactConfigs.upgradeEndTime;
-        modifiers = artifactConfigs.GetModifiers();
+        modifiers.Clear();
+        foreach (var (modifierId, modifierLevel) in artifactConfigs.GetModifiers())
+            modifiers.Add(ArtifactModifier.GetFromData(modifierId, modifierLevel));
+        return true;
+    }
+
+    /// <summary>
+    /// The display-only legendary of display entry <paramref name="idx"/>, as an offer or a reward
+    /// shows it: PRISTINE, its modifiers those the entry's mode lists, each at level 1. None when
+    /// the display table lacks the entry.
+    /// </summary>
+    public static Artifact? GetFromPayload(int idx)
+    {
+        if (Main.gameConfig?.artifactDisplayConfig?.GetArtifactDisplay(idx) is not { } display)
+        {
+            Report.LogError("[ERROR] Artifact.GetFromPayload: no display entry " + idx.ToString(CultureInfo.InvariantCulture));
+            return null;
+        }
+        var artifact = new Artifact
+        {
+            locId = idx,
+            category = ArtifactCategory.LEGENDARY,
+            curCategory = ArtifactCategory.LEGENDARY,
+            quality = ArtifactQuality.PRISTINE,
+            rerolledModNum = PayoutRerolledModNum,
+            isPeace = display.wing != ArtifactDisplay.WarWing,
+        };
+        foreach (string entry in display.mode.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            if (int.TryParse(entry, NumberStyles.Integer, CultureInfo.InvariantCulture, out int modifierId))
+                artifact.modifiers.Add(ArtifactModifier.GetFromData(modifierId, 1));
+            else
+                Report.LogError("[ERROR] Artifact.GetFromPayload: display entry " + idx.ToString(CultureInfo.InvariantCulture)
+                    + " lists the modifier \"" + entry + "\", which is no number");
+        }
+        return artifact;
     }
 }

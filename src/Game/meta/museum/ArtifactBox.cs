@@ -1,32 +1,45 @@
-// Generated: configuration record reader.
 using Game.Core;
 using Game.Core.Config;
 using Game.Core.Logging;
-using System.Globalization;
 
 namespace Game.Meta;
 
-/// <summary>An artifact box.</summary>
+/// <summary>An artifact reward box: the number rewards name it by, its texts and its picture.</summary>
 public sealed class ArtifactBox
 {
     /// <summary>The record's key.</summary>
     public string id = string.Empty;
 
-    /// <summary>The records keyed by "id"; a key given twice raises <see cref="InvalidDataException"/>, which ends the load.</summary>
-    public static Dictionary<string, ArtifactBox> GetManyByXml(BXmlNodeIterator nodes)
+    /// <summary>The number by which rewards name the box.</summary>
+    public int idx;
+
+    public int titleId;
+    public int infoId;
+    public string sprite = string.Empty;
+
+    public string displayName => Game.Core.Loc.LocMgr.instance.Get(titleId);
+
+    public string info => Game.Core.Loc.LocMgr.instance.Get(infoId);
+
+    public static ArtifactBox GetByXml(BXmlNode _node) => new()
+    {
+        id = Util.BXmlString(_node, "id", "") ?? string.Empty,
+        idx = Util.BXmlInt(_node, "idx", 0),
+        titleId = Util.BXmlInt(_node, "titleId", 0),
+        infoId = Util.BXmlInt(_node, "infoId", 0),
+        sprite = Util.BXmlString(_node, "sprite", "") ?? string.Empty,
+    };
+
+    /// <summary>The boxes keyed by "id", in table order; an id given twice raises <see cref="InvalidDataException"/>, which ends the load.</summary>
+    public static Dictionary<string, ArtifactBox> GetManyByXml(BXmlNodeIterator _nodes)
     {
         var map = new Dictionary<string, ArtifactBox>(StringComparer.Ordinal);
-        foreach (var node in nodes)
+        foreach (var node in _nodes)
         {
-            var record = new ArtifactBox
-            {
-                id = Util.BXmlString(node, "id", "") ?? string.Empty,
-                nameID = Util.BXmlInt(node, "nameID", 0),
-                infoID = Util.BXmlInt(node, "infoID", 0),
-            };
+            var record = GetByXml(node);
             if (!map.TryAdd(record.id, record))
             {
-                string message = "ArtifactBox: the key \"" + record.id + "\" is given twice";
+                string message = "ArtifactBox: the id \"" + record.id + "\" is given twice";
                 Report.LogError("[ERROR] " + message);
                 throw new InvalidDataException(message);
             }
@@ -34,20 +47,19 @@ public sealed class ArtifactBox
         return map;
     }
 
-    /// <summary>The box's picture.</summary>
-    public string sprite = string.Empty;
+    /// <summary>The box with that id; none for an empty or unknown id.</summary>
+    public static ArtifactBox? Get(string? _boxId)
+    {
+        if (string.IsNullOrEmpty(_boxId)) return null;
+        return Main.gameConfig?.ArtifactBoxConfigs?.GetValueOrDefault(_boxId);
+    }
 
-    /// <summary>The text ids of the box's name and of its help text.</summary>
-    public int nameID;
-    public int infoID;
-
-    public string GetDisplayName() => Game.Core.Loc.LocMgr.instance.Get(nameID);
-
-    public string GetInfoText() => Game.Core.Loc.LocMgr.instance.Get(infoID);
-
-    /// <summary>
-    /// The artifact box with server reward index <paramref name="idx"/>; none while the box records
-    /// carry no reward index, which comes with the box configuration read whole.
-    /// </summary>
-    public static ArtifactBox? GetBoxByIdx(int idx) => null;
+    /// <summary>The first box in table order whose reward number is <paramref name="_boxIdx"/>; none when no box has it.</summary>
+    public static ArtifactBox? GetBoxByIdx(int _boxIdx)
+    {
+        if (Main.gameConfig?.ArtifactBoxConfigs is not { } boxes) return null;
+        foreach (var box in boxes.Values)
+            if (box.idx == _boxIdx) return box;
+        return null;
+    }
 }

@@ -1,31 +1,67 @@
-// Generated: configuration record reader.
+using System.Globalization;
 using Game.Core;
 using Game.Core.Config;
 using Game.Core.Logging;
-using System.Globalization;
+using Game.World.Tags;
 
 namespace Game.Meta;
 
-/// <summary>An artifact modifier.</summary>
+/// <summary>One artifact modifier kind: the stat it adds to, its amount at level 1, its growth per level, its sign and name.</summary>
 public sealed class ArtifactModifierConfig
 {
-    /// <summary>The record's key.</summary>
-    public int id;
+    /// <summary>How the amount is shown: its sign and whether it is a percentage.</summary>
+    public enum MathType
+    {
+        flat_add = 0,
+        flat_subtract = 1,
+        percent_add = 2,
+        percent_subtract = 3,
+    }
 
-    /// <summary>The records keyed by "modifierId"; a key given twice raises <see cref="InvalidDataException"/>, which ends the load.</summary>
+    public TagEnum tag;
+    public int modifierId;
+    public MathType mathType = MathType.percent_add;
+    public float baseAmount;
+    public float growthRate;
+    public string spriteName = string.Empty;
+    public string displayName = string.Empty;
+    public int displayNameID;
+
+    /// <summary>The entry of one "modifier" element; an empty or unknown math type reads as percent_add.</summary>
+    public static ArtifactModifierConfig GetByXml(BXmlNode node) => new()
+    {
+        tag = Util.BXmlTagEnum(node, "tag", TagEnum.NULL),
+        modifierId = Util.BXmlInt(node, "modifierId", 0),
+        mathType = Util.BXmlEnum(node, "mathType", MathType.percent_add),
+        baseAmount = Util.BXmlFloat(node, "baseAmount", 0),
+        growthRate = Util.BXmlFloat(node, "growthRate", 0),
+        spriteName = Util.BXmlString(node, "spriteName", "") ?? string.Empty,
+        displayName = Util.BXmlString(node, "displayName", "") ?? string.Empty,
+        displayNameID = Util.BXmlInt(node, "displayNameID", 0),
+    };
+
+    /// <summary>The entries keyed by "modifierId"; an id given twice raises <see cref="InvalidDataException"/>, which ends the load.</summary>
     public static Dictionary<int, ArtifactModifierConfig> GetManyByXml(BXmlNodeIterator nodes)
     {
         var map = new Dictionary<int, ArtifactModifierConfig>();
         foreach (var node in nodes)
         {
-            var record = new ArtifactModifierConfig { id = Util.BXmlInt(node, "modifierId", 0) };
-            if (!map.TryAdd(record.id, record))
+            var record = GetByXml(node);
+            if (!map.TryAdd(record.modifierId, record))
             {
-                string message = "ArtifactModifierConfig: the key \"" + record.id.ToString(CultureInfo.InvariantCulture) + "\" is given twice";
+                string message = "ArtifactModifierConfig: the modifier id \"" + record.modifierId.ToString(CultureInfo.InvariantCulture) + "\" is given twice";
                 Report.LogError("[ERROR] " + message);
                 throw new InvalidDataException(message);
             }
         }
         return map;
     }
+
+    public bool IsNegative() => mathType is MathType.flat_subtract or MathType.percent_subtract;
+
+    public string GetPrefix() => IsNegative() ? "-" : "+";
+
+    public string GetSuffix() => mathType is MathType.flat_add or MathType.flat_subtract ? "" : "%";
+
+    public string GetDisplayName() => Game.Core.Loc.LocMgr.instance.Get(displayNameID);
 }

@@ -76,7 +76,7 @@ public static class RewardInventoryClaims
         if (_wholeWindow) window.UpdateUI();
     }
 
-    /// <summary>Each record becomes an artifact of the player's museum inventory; the new artifacts, in order.</summary>
+    /// <summary>Each record becomes an artifact of the player's museum inventory, a refused record none; the new artifacts, in order.</summary>
     public static List<Artifact> AddArtifacts(IEnumerable<SSArtifactConfigs> _records)
     {
         var added = new List<Artifact>();
@@ -84,7 +84,7 @@ public static class RewardInventoryClaims
         foreach (var record in _records)
         {
             var artifact = new Artifact();
-            artifact.LoadData(record);
+            if (!artifact.LoadData(record)) continue;
             pm?.AddArtifactToInventory(artifact);
             added.Add(artifact);
         }

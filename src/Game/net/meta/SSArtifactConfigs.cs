@@ -61,36 +61,34 @@ public sealed class SSArtifactConfigs
     public bool IsWarWing() => wing == WAR_WING;
 
     /// <summary>
-    /// The modifiers: the i-th id with the i-th level, empty pieces of either text dropped. Texts
-    /// that are not integer lists give no modifiers, and ids without a level are left out; both
-    /// are logged.
+    /// The modifiers: the i-th id with the i-th level, empty entries of either text dropped. An id
+    /// without a level reads level 1; an entry that is no integer is logged and its modifier
+    /// skipped, the others keeping their places.
     /// </summary>
     public List<(int Id, int Level)> GetModifiers()
     {
         var modifiers = new List<(int, int)>();
-        if (!TryReadList(artifactModifierTagId, out var ids) || !TryReadList(artifactModifierLevel, out var levels))
-        {
-            Report.LogError("[ERROR] SSArtifactConfigs: the modifiers of artifact " + id.ToString(CultureInfo.InvariantCulture)
-                + " are not integer lists: \"" + artifactModifierTagId + "\" / \"" + artifactModifierLevel + "\"");
-            return modifiers;
-        }
-        if (ids.Count > levels.Count)
+        var ids = Entries(artifactModifierTagId);
+        var levels = Entries(artifactModifierLevel);
+        if (ids.Length > levels.Length)
             Report.LogError("[ERROR] SSArtifactConfigs: artifact " + id.ToString(CultureInfo.InvariantCulture)
-                + " has " + ids.Count.ToString(CultureInfo.InvariantCulture) + " modifiers but "
-                + levels.Count.ToString(CultureInfo.InvariantCulture) + " levels");
-        for (int i = 0; i < ids.Count && i < levels.Count; i++) modifiers.Add((ids[i], levels[i]));
+                + " has " + ids.Length.ToString(CultureInfo.InvariantCulture) + " modifiers but "
+                + levels.Length.ToString(CultureInfo.InvariantCulture) + " levels; the missing levels read 1");
+        for (int i = 0; i < ids.Length; i++)
+        {
+            string levelText = i < levels.Length ? levels[i] : "1";
+            if (!int.TryParse(ids[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out int modifierId)
+                || !int.TryParse(levelText, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level))
+            {
+                Report.LogError("[ERROR] SSArtifactConfigs: artifact " + id.ToString(CultureInfo.InvariantCulture)
+                    + " has the modifier \"" + ids[i] + "\" at level \"" + levelText + "\", which is no integer pair; it is skipped");
+                continue;
+            }
+            modifiers.Add((modifierId, level));
+        }
         return modifiers;
     }
 
-    private static bool TryReadList(string? text, out List<int> values)
-    {
-        values = new List<int>();
-        if (string.IsNullOrEmpty(text)) return true;
-        foreach (string piece in text.Split(',', StringSplitOptions.RemoveEmptyEntries))
-        {
-            if (!int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)) return false;
-            values.Add(value);
-        }
-        return true;
-    }
+    private static string[] Entries(string? text) =>
+        string.IsNullOrEmpty(text) ? Array.Empty<string>() : text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 }

@@ -52,7 +52,7 @@ public sealed partial class RecommendationSlotController
         {
             if (Artifact.GetFromPayload(rewardIndex) is not { } artifact) return;
             SetIcon(artifact.spriteName);
-            SetName(artifact.GetDisplayName());
+            SetName(artifact.displayName);
             SetTap(() => windows.ShowArtifactWin(artifact, true, true, false));
             return;
         }
@@ -65,9 +65,9 @@ public sealed partial class RecommendationSlotController
         {
             if (ArtifactBox.GetBoxByIdx(rewardIndex) is not { } box) return;
             SetIcon(box.sprite);
-            SetName(box.GetDisplayName());
+            SetName(box.displayName);
             if (!HostObject.Alive(infoPanel)) return;
-            if (HostObject.Alive(infoPanelLabel)) infoPanelLabel!.Text = box.GetInfoText();
+            if (HostObject.Alive(infoPanelLabel)) infoPanelLabel!.Text = box.info;
             SetTap(ToggleInfoPanel);
             return;
         }
