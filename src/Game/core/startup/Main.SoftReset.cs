@@ -103,6 +103,7 @@ public sealed partial class Main
     private static void ResetArtifactModifierWindows()
     {
         ArtifactModifierLevelUpWinController.OnSoftReset();
+        ArtifactWinController.OnSoftReset();
         ArtifactModifierSlotController.OnSoftReset();
     }
 

@@ -97,7 +97,11 @@ public sealed partial class MuseumData
 
     public void RemoveSeenUpgradedArtifact(int id) => m_upgradedArtifactIds.Remove(id);
 
-    public void AddNewlyUpgradedArtifactId(int id) => m_upgradedArtifactIds.Add(id);
+    /// <summary>Adds an artifact to the badge list of upgrades not yet seen; one already listed stays once.</summary>
+    public void AddNewlyUpgradedArtifactId(int id)
+    {
+        if (!m_upgradedArtifactIds.Contains(id)) m_upgradedArtifactIds.Add(id);
+    }
 
     public Dictionary<ArtifactCategory, List<int>> GetBonusArtifacts() => new();
 
@@ -131,8 +135,11 @@ public sealed partial class MuseumData
     {
     }
 
+    /// <summary>A finished quality upgrade: the artifact's quality rises by one.</summary>
     public void FinishArtifactUpgrade(Artifact a)
     {
+        ArgumentNullException.ThrowIfNull(a);
+        a.quality++;
     }
 
     public void CancelUpgradeArtifactQuality(Artifact a, Action? onComplete)

@@ -12,6 +12,12 @@ public sealed class ArtifactWinController : StandInWindowController
 
     private int m_context;
 
+    /// <summary>A request of the window is in flight; the window offers no second one meanwhile.</summary>
+    public static bool IsRequestInFlight { get; set; }
+
+    /// <summary>A request in flight when the login was torn down never answers: the flag goes.</summary>
+    public static void OnSoftReset() => IsRequestInFlight = false;
+
     /// <summary>How the window shows its artifact; set before the artifact.</summary>
     public int Context
     {
