@@ -93,7 +93,8 @@ public sealed class MuseumServerTests : ConfiguredServerTest, IAsyncLifetime
         var data = await LoginDataAsync();
         var museum = data.GetProperty("museum");
 
-        Assert.Equal(new[] { "11", "12", "15" }, museum.GetProperty("artifactInventory").EnumerateObject().Select(p => p.Name).ToArray());
+        // Every owned artifact is in the inventory map, the exhibited ones in the exhibit map too.
+        Assert.Equal(new[] { "11", "12", "13", "14", "15" }, museum.GetProperty("artifactInventory").EnumerateObject().Select(p => p.Name).ToArray());
         Assert.Equal(new[] { "13", "14" }, museum.GetProperty("artifactsActive").EnumerateObject().Select(p => p.Name).ToArray());
         var bonus = museum.GetProperty("artifactsActive").GetProperty("13");
         Assert.Equal((13L, 513, 3, 3, 4, 5, 1, 2, 1, 0), (bonus.GetProperty("id").GetInt64(), bonus.GetProperty("displayId").GetInt32(),

@@ -92,8 +92,9 @@ internal sealed partial class PlayerCity
     });
 
     /// <summary>
-    /// The client's museum record of <paramref name="userId"/>: the artifacts in the inventory
-    /// (status 0) and on exhibit (any other status), each map keyed by the decimal id, with the
+    /// The client's museum record of <paramref name="userId"/>: every owned artifact in the inventory
+    /// map, exhibited or not, and those on exhibit (status other than 0) also in the exhibit map,
+    /// each map keyed by the decimal id, with the
     /// museum's level, cap, claims, today's extractions and the upgraded artifacts not yet seen.
     /// This server's museum adds no drop or research bonuses of its own.
     /// </summary>
@@ -107,7 +108,9 @@ internal sealed partial class PlayerCity
             while (row.Read())
             {
                 var artifact = StoredArtifact.Read(row);
-                (artifact.Status == 0 ? inventory : active)[artifact.Id.ToString(CultureInfo.InvariantCulture)] = artifact.ToJson();
+                string key = artifact.Id.ToString(CultureInfo.InvariantCulture);
+                inventory[key] = artifact.ToJson();
+                if (artifact.Status != 0) active[key] = artifact.ToJson();
             }
         }
         var museum = new JsonObject

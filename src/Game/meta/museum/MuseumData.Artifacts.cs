@@ -20,15 +20,33 @@ public sealed partial class MuseumData
     private int m_artifactInventoryCap;
     private long m_lastHarvestTime;
 
-    /// <summary>Takes over the record's counts, cap and times; its artifacts wait for the museum's artifact records.</summary>
+    /// <summary>
+    /// Takes over the record: its counts, cap and times, every owned artifact (the exhibited ones
+    /// onto the exhibits, the others into the inventory, in the record's order) and the badge list.
+    /// A record that does not load is left out. The stats of earlier exhibits are not taken back:
+    /// a load is for a fresh player model.
+    /// </summary>
     public void LoadData(SSMuseum museum)
     {
         ArgumentNullException.ThrowIfNull(museum);
+        m_inventory.Clear();
+        m_active.Clear();
         dailyExtractArtifactCount = museum.dailyExtractArtifactCount;
-        lastDailyCurrencyClaim = museum.lastDailyCurrencyClaim;
-        lastDailyArtifactClaim = museum.lastDailyArtifactClaim;
         m_artifactInventoryCap = museum.artifactInventoryCap;
         m_lastHarvestTime = museum.lastMuseumHarvestTime;
+        lastDailyCurrencyClaim = museum.lastDailyCurrencyClaim;
+        lastDailyArtifactClaim = museum.lastDailyArtifactClaim;
+        foreach (var record in museum.artifactInventory?.Values ?? Enumerable.Empty<SSArtifactConfigs>())
+        {
+            var artifact = new Artifact();
+            if (!artifact.LoadData(record)) continue;
+            if (artifact.isActive) AddArtifactToActive(artifact);
+            else m_inventory.Add(artifact);
+        }
+        m_upgradedArtifactIds.Clear();
+        if (museum.upgradedArtifactIds is { } upgraded) m_upgradedArtifactIds.AddRange(upgraded);
+        var windows = Game.Ui.WinMgr.GetInstance();
+        if (windows.IsArtifactInventoryWinActive()) windows.artifactInventoryWin?.UpdateUI();
     }
 
     public void LoadDailyData(SSMuseum data)
@@ -155,8 +173,14 @@ public sealed partial class MuseumData
     }
 
     /// <summary>The museum's fixed step.</summary>
+    /// <summary>Finishes the inventory's upgrades whose time has run out (not while a speed-up of one is in flight).</summary>
     public void FixedUpdate()
     {
+        for (int i = 0; i < m_inventory.Count; i++)
+        {
+            var artifact = m_inventory[i];
+            if (artifact.IsUpgrading() && artifact.GetRemainingUpgradeTimeSeconds() < 1 && !artifact.IsSpeedUpInFlight()) artifact.FinishUpgrade(false);
+        }
     }
 
     public void AssignArtifact(Artifact a, Artifact? originalArtifact, ArtifactCategory exhibitCategory, Action<bool>? onComplete, bool showGlobal)
