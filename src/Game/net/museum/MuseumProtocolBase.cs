@@ -22,6 +22,17 @@ public abstract class MuseumProtocolBase<TRequest, TResponse> : ProtocolBase<TRe
         return _status;
     }
 
+    /// <summary>
+    /// <see cref="ReadMuseumAnswer"/>, then whether the answer succeeded; a failure shows the notice
+    /// of <paramref name="_failureKey"/> in the error colour.
+    /// </summary>
+    protected bool Succeeded(int _status, string? _data, string _failureKey = AnyErrorKey)
+    {
+        if (ReadMuseumAnswer(_status, _data) == ProtocolManager.STATUS_OK) return true;
+        ProtocolReply.ShowFailureNotice(_failureKey);
+        return false;
+    }
+
     /// <summary>The answer's amounts, applied whatever the status.</summary>
     protected virtual void ApplyAmounts(TResponse reply)
     {

@@ -21,12 +21,7 @@ public sealed class ProtocolArtifactLockAndUnlock : MuseumProtocolBase<RequestAr
 
     public void Callback(int _status, string? _data)
     {
-        _status = ReadMuseumAnswer(_status, _data);
-        if (_status != ProtocolManager.STATUS_OK)
-        {
-            ProtocolReply.ShowFailureNotice(ProtocolReply.ActionCooldownKey);
-            return;
-        }
+        if (!Succeeded(_status, _data, ProtocolReply.ActionCooldownKey)) return;
         m_Callback?.Invoke();
     }
 }

@@ -25,12 +25,7 @@ public sealed class ProtocolEntryReset : MuseumProtocolBase<RequestEntryReset, R
 
     public void Callback(int _status, string? _data)
     {
-        _status = ReadMuseumAnswer(_status, _data);
-        if (_status != ProtocolManager.STATUS_OK)
-        {
-            ProtocolReply.ShowFailureNotice(RerollErrorKey);
-            return;
-        }
+        if (!Succeeded(_status, _data, RerollErrorKey)) return;
         m_Callback?.Invoke(Response?.artifact);
     }
 

@@ -23,12 +23,7 @@ public sealed class ProtocolExchangeCoupon : MuseumProtocolBase<RequestExchangeC
 
     public void Callback(int _status, string? _data)
     {
-        _status = ReadMuseumAnswer(_status, _data);
-        if (_status != ProtocolManager.STATUS_OK)
-        {
-            ProtocolReply.ShowFailureNotice(AnyErrorKey);
-            return;
-        }
+        if (!Succeeded(_status, _data)) return;
         InventoryMgr.instance.Refresh(null, null, Response?.user_reward_inventory, null, true);
         m_Callback?.Invoke();
     }

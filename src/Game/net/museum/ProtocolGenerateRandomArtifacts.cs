@@ -25,12 +25,7 @@ public sealed class ProtocolGenerateRandomArtifacts : MuseumProtocolBase<Request
 
     public void Callback(int _status, string? _data)
     {
-        _status = ReadMuseumAnswer(_status, _data);
-        if (_status != ProtocolManager.STATUS_OK)
-        {
-            ProtocolReply.ShowFailureNotice(AnyErrorKey);
-            return;
-        }
+        if (!Succeeded(_status, _data)) return;
         m_Callback?.Invoke(Response?.artifacts);
     }
 
