@@ -103,7 +103,10 @@ public sealed class AllianceLawFlowTests : ClockedCityTest
         Assert.Equal(5, pm.am.PlayerData!.ResearchNumContributions);
         Assert.True(Research.GetLawLevel(AllianceLaw.mi_funding_barracks) >= 1);
         Assert.Contains("mi_funding_barracks 0>" + Research.GetLawLevel(AllianceLaw.mi_funding_barracks), events);
-        Assert.Equal(100, Stat(TagEnum.military_funding_barracks));
+        // The bot members contribute too, so a law may already stand a level higher: its bonus is that level's
+        // (both funding laws give 100, 250 and 500).
+        int[] barracksBonus = [0, 100, 250, 500];
+        Assert.Equal(barracksBonus[Research.GetLawLevel(AllianceLaw.mi_funding_barracks)], Stat(TagEnum.military_funding_barracks));
         Assert.False(Research.GetLawModel(AllianceLaw.mi_funding_tactics)!.isLocked);
 
         // The sixth costs crowns: asked first; with the box ticked the seventh goes straight out.
@@ -137,7 +140,7 @@ public sealed class AllianceLawFlowTests : ClockedCityTest
         RefreshLaws();
         Assert.True(Research.GetLawLevel(AllianceLaw.mi_funding_tactics) >= 1);
         Assert.Contains(events, e => e.StartsWith("mi_funding_tactics 0>", StringComparison.Ordinal));
-        Assert.Equal(100, Stat(TagEnum.military_funding_tactics));
+        Assert.Equal(barracksBonus[Research.GetLawLevel(AllianceLaw.mi_funding_tactics)], Stat(TagEnum.military_funding_tactics));
         Assert.Equal(AllianceLaw.mi_funding_tactics, Research.HighlightedLaw);
 
         // A relogin keeps the laws and applies their bonuses once.
@@ -147,7 +150,8 @@ public sealed class AllianceLawFlowTests : ClockedCityTest
         WaitAtHome();
         pm = m_main.pm!;
         Assert.Equal(barracks, Research.GetLawLevel(AllianceLaw.mi_funding_barracks));
-        Assert.Equal((100, 100), (Stat(TagEnum.military_funding_barracks), Stat(TagEnum.military_funding_tactics)));
+        Assert.Equal((barracksBonus[barracks], barracksBonus[Research.GetLawLevel(AllianceLaw.mi_funding_tactics)]),
+            (Stat(TagEnum.military_funding_barracks), Stat(TagEnum.military_funding_tactics)));
         Assert.Equal(AllianceLaw.mi_funding_tactics, Research.HighlightedLaw);
 
         // The alliance window announces the alliance's level, and its experience bar opens the perks.
