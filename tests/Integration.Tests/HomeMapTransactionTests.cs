@@ -167,14 +167,18 @@ public sealed class HomeMapTransactionTests : IDisposable
 
         Assert.All(deer, d => Assert.True(StoredStart(d.uniqueId) > 0));
 
-        // The hunt's quarter minute is up: its fixed step ends it for nothing.
+        // The hunts' quarter minute is up: their fixed steps end them for nothing, one request at a
+        // time. Both are stepped, since the client's own frames may step either of them first.
         int food = Stat(TagEnum.FOOD);
         At(16);
-        deer[0].m_huntable!.SimTick();
-        Settle();
-        Assert.True(deer[0].m_huntable!.IsHunted);
-        Assert.Equal(food + 120, Stat(TagEnum.FOOD));
-        Assert.Equal(idle - 2, Available);
+        foreach (var d in deer)
+        {
+            d.m_huntable!.SimTick();
+            Settle();
+        }
+        Assert.All(deer, d => Assert.True(d.m_huntable!.IsHunted));
+        Assert.Equal(food + 2 * 120, Stat(TagEnum.FOOD));
+        Assert.Equal(idle, Available);
         Assert.False(ActionIconLock.IsLocked);
     }
 
