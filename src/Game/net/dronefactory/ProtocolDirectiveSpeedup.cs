@@ -25,7 +25,12 @@ public sealed class ProtocolDirectiveSpeedup : ProtocolBase<RequestDirectiveSpee
     {
         WinMgr.GetInstance().HideSavingAnimation();
         _status = ReadResponse(_status, _data);
-        if (!ProtocolReply.SucceededOrNotice(_status)) return;
+        if (_status != ProtocolManager.STATUS_OK)
+        {
+            // The caller gives its claimed items back; without one the refusal's notice shows.
+            Fail(_status);
+            return;
+        }
         m_Callback?.Invoke(Response?.upgrade_start_time ?? 0, Response?.upgrade_end_time ?? 0);
     }
 }

@@ -1,0 +1,80 @@
+using Game.Core;
+using Game.Meta;
+using Game.Net;
+using Game.Ui;
+
+namespace Game.Battle;
+
+/// <summary>
+/// A drone directive's research at the drone factory: which directive, the level it stands at and
+/// when the research ends (server milliseconds). It can be shortened with speed-up items or
+/// finished for crowns; the server decides both.
+/// </summary>
+public sealed class DirectiveResearchInfo
+{
+    public int directiveID;
+
+    /// <summary>The level the directive stands at; the research reaches the next one.</summary>
+    public int level;
+
+    public long upgradeStartTime;
+
+    public long upgradeEndTime;
+
+    private bool m_speedUpInFlight;
+
+    public DirectiveResearchInfo(int directiveId, int level, long startMs, long endMs)
+    {
+        directiveID = directiveId;
+        this.level = level;
+        upgradeStartTime = startMs;
+        upgradeEndTime = endMs;
+    }
+
+    /// <summary>Seconds until the research ends on the game clock; negative once it has.</summary>
+    public double GetRemainingSeconds() => upgradeEndTime / 1000.0 - Main.getTime();
+
+    public bool IsSpeedUpInFlight() => m_speedUpInFlight;
+
+    /// <summary>
+    /// Spends the chosen speed-up items on the research: they stay claimed until the server answers,
+    /// whose times move the research; a refused or unanswered request gives them back and shows its
+    /// notice. <paramref name="onComplete"/> runs after a success.
+    /// </summary>
+    public void ApplySpeedUp(Dictionary<Consumable, int> consumablesUsed, Action? onComplete)
+    {
+        ArgumentNullException.ThrowIfNull(consumablesUsed);
+        m_speedUpInFlight = true;
+        var claimed = new Dictionary<Consumable, int>(consumablesUsed);
+        var player = Main.GetInstance()?.player;
+        player?.ClaimConsumables(claimed);
+        var request = new ProtocolDirectiveSpeedup
+        {
+            OnFailure = _ =>
+            {
+                m_speedUpInFlight = false;
+                player?.ReleaseConsumableClaim(claimed);
+                ProtocolReply.ShowFailureNotice();
+            },
+        };
+        request.Start(directiveID, Consumable.GetSaveObject(claimed), (startMs, endMs) =>
+        {
+            player?.FinishConsumableClaim(claimed);
+            upgradeStartTime = startMs;
+            upgradeEndTime = endMs;
+            m_speedUpInFlight = false;
+            onComplete?.Invoke();
+        });
+    }
+
+    /// <summary>Finishes the research for <paramref name="crowns"/>; <paramref name="onComplete"/> gets the directive's new level.</summary>
+    public void Claim(int crowns, Action<int>? onComplete)
+    {
+        new ProtocolDirectiveUpgradeComplete().Start(directiveID, crowns, newLevel =>
+        {
+            level = newLevel;
+            upgradeStartTime = upgradeEndTime = 0;
+            onComplete?.Invoke(newLevel);
+        });
+    }
+}
