@@ -126,7 +126,7 @@ public sealed partial class UpgradeHelper
     private void ShowSpeedUpWin()
     {
         if (IsSpeedUpInFlight()) GlobalMessage.Add(Text("speed_up_item_wait"));
-        else WinMgr.GetInstance().ShowSpeedUpUseWin(ec, null, null);
+        else WinMgr.GetInstance().ShowSpeedUpUseWin(new SpeedableTarget { ec = ec }.Initialized(), null, null);
     }
 
     /// <summary>Asks before a cancel, showing half of the step's price as the refund.</summary>

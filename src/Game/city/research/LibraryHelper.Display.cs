@@ -1,5 +1,6 @@
 using Game.Core;
 using Game.Core.Config;
+using Game.Meta;
 using Game.Net;
 using Game.Social;
 using Game.Ui;
@@ -91,7 +92,10 @@ public sealed partial class LibraryHelper
                 WinMgr.GetInstance().ShowLibraryWin(ec, null);
                 AllianceSpeedupRequestUtility.ShowResearchSelectionPopup();
             }
-            // The speed-up item window for one research waits for the speed-up window.
+            else if (GetTechBeingResearched() is { } tech)
+            {
+                WinMgr.GetInstance().ShowSpeedUpUseWin(new SpeedableTarget { tech = tech }.Initialized(), null, null);
+            }
         };
     }
 

@@ -101,7 +101,8 @@ public sealed partial class UniversityHelper
         }
         else
         {
-            WinMgr.GetInstance().ShowSpeedUpUseWin(ec, null, null);
+            if (Research.Count == 1 && MasterySkillConfig.Get(Research[0]) is { } skill)
+                WinMgr.GetInstance().ShowSpeedUpUseWin(new SpeedableTarget { mastery = skill }.Initialized(), null, null);
         }
     }
 

@@ -77,6 +77,13 @@ public sealed class SpeedableTarget
         SetSpriteId();
     }
 
+    /// <summary>Runs <see cref="Init"/> and gives the target back, for owners that build and open it in one step.</summary>
+    public SpeedableTarget Initialized()
+    {
+        Init();
+        return this;
+    }
+
     public string GetDisplayName() => m_displayName;
 
     public int GetLevel() => m_level;

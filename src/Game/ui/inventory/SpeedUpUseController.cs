@@ -8,5 +8,5 @@ public sealed class SpeedUpUseController : StandInWindowController
     public void CloseDetailsWin() => Record(nameof(CloseDetailsWin));
 
     /// <summary>Fills the window for a target that can be sped up.</summary>
-    public void SetTarget(EntityController? target, Action? onSpeedUpApplied, Action? onSpeedUpSuccess) => Record(nameof(SetTarget), target);
+    public void SetTarget(Game.Meta.SpeedableTarget target, Action? onSpeedUpApplied, Action? onSpeedUpSuccess) => Record(nameof(SetTarget), target);
 }

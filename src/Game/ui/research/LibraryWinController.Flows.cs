@@ -164,7 +164,10 @@ public sealed partial class LibraryWinController
             return;
         }
         if (Util.CanShowSpeedUpActionForJob(library.GetLibraryBuyThroughCost(firstSlot), Game.Social.AllianceSpeedupRequest.AllianceSpeedupType.TECH_SPEEDUP))
-            Windows.ShowSpeedUpUseWin(library, UpdateUIAndChild, UpdateUIAndChild);
+        {
+            if (library.GetTechBeingResearched(firstSlot) is { } tech)
+                Windows.ShowSpeedUpUseWin(new Game.Meta.SpeedableTarget { tech = tech }.Initialized(), UpdateUIAndChild, UpdateUIAndChild);
+        }
         else if (library.CanBuyThroughLibrary(firstSlot))
             library.DoBuyThroughLibrary(firstSlot);
         else

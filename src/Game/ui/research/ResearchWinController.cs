@@ -380,7 +380,8 @@ public sealed partial class ResearchWinController : UIPanelTransitionWindow, Win
         }
         if (SpeedUpOffered(armory.GetArmoryBuyThroughCost(first)))
         {
-            WinMgr.GetInstance().ShowSpeedUpUseWin(armory, UpdateSlots, UpdateSlots);
+            var item = armory.GetItemBeingResearched(first);
+            if (item != TagEnum.NULL) WinMgr.GetInstance().ShowSpeedUpUseWin(new Game.Meta.SpeedableTarget { research = item }.Initialized(), UpdateSlots, UpdateSlots);
             return;
         }
         if (!armory.CanBuyThroughArmory(first))

@@ -112,7 +112,8 @@ public sealed partial class WinMgr
 
     public bool IsArchiveWinActive() => IsWinSceneObjectActive(m_archiveInventoryWin);
 
-    public void ShowSpeedUpUseWin(EntityController? target, Action? onSpeedUpApplied, Action? onSpeedUpSuccess) =>
+    /// <summary>Opens the speed-up window on a job its owner has wrapped and initialised.</summary>
+    public void ShowSpeedUpUseWin(SpeedableTarget target, Action? onSpeedUpApplied, Action? onSpeedUpSuccess) =>
         PlainShow(speedUpWin, w => w.SetTarget(target, onSpeedUpApplied, onSpeedUpSuccess));
 
     public void ShowBuyResWin(TagEnum buyTagEnum, Action? clickAction) => PlainShow(buyResWin, w => w.Show(buyTagEnum, clickAction));

@@ -217,6 +217,6 @@ public sealed class MasteryTreeSelectController : Component
             else windows.NotEnoughCrowns(null, false, null);
             return;
         }
-        if (university.GetMasteryResearchTimeLeft(skill) > 0) windows.ShowSpeedUpUseWin(university, UpdateUI, UpdateUI);
+        if (university.GetMasteryResearchTimeLeft(skill) > 0) windows.ShowSpeedUpUseWin(new Game.Meta.SpeedableTarget { mastery = skill }.Initialized(), UpdateUI, UpdateUI);
     }
 }

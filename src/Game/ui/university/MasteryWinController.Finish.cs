@@ -126,7 +126,10 @@ public sealed partial class MasteryWinController
         var windows = WinMgr.GetInstance();
         if (university.GetCurrentSkillsBeingResearched() is not { Count: > 0 }) return;
         if (Util.CanShowSpeedUpActionForJob(university.GetAllJobBuyThroughCost(), AllianceSpeedupRequest.AllianceSpeedupType.UNIVERSITY_SPEEDUP))
-            windows.ShowSpeedUpUseWin(university, UpdateUI, UpdateUI);
+        {
+            if (MasterySkillConfig.Get(university.GetCurrentSkillsBeingResearched()![0]) is { } first)
+                windows.ShowSpeedUpUseWin(new Game.Meta.SpeedableTarget { mastery = first }.Initialized(), UpdateUI, UpdateUI);
+        }
         else if (!university.CanBuyThrough())
             windows.NotEnoughCrowns(null, false, null);
         else
@@ -141,7 +144,7 @@ public sealed partial class MasteryWinController
         if (m_university is not { } university || university.GetCurrentResearchByMaster(m_curMasterId) is null) return;
         var windows = WinMgr.GetInstance();
         if (Util.CanShowSpeedUpActionForJob(university.GetUniversityBuyThroughCostByMaster(m_curMasterId), AllianceSpeedupRequest.AllianceSpeedupType.UNIVERSITY_SPEEDUP))
-            windows.ShowSpeedUpUseWin(university, UpdateUI, UpdateUI);
+            windows.ShowSpeedUpUseWin(new Game.Meta.SpeedableTarget { mastery = university.GetCurrentResearchByMaster(m_curMasterId) }.Initialized(), UpdateUI, UpdateUI);
         else if (!university.CanBuyThroughByMaster(m_curMasterId))
             windows.NotEnoughCrowns(null, false, null);
         else
