@@ -147,7 +147,7 @@ internal static class WindowOpeners
             ["masteryWin"] = w => w.ShowMasteryWin(Of(TagEnum.university)),
             ["buffsWin"] = w => w.ShowBuffsWin(),
             ["trainDroneWin"] = w => w.ShowTrainDronesWin(Of(TagEnum.drone_factory), false),
-            ["speedUpWin"] = w => w.ShowSpeedUpUseWin(Of(TagEnum.barracks), null, null),
+            ["speedUpWin"] = w => w.ShowSpeedUpUseWin(new Game.Meta.SpeedableTarget { ec = Of(TagEnum.barracks) }.Initialized(), null, null),
             ["EncyclopediaWin"] = w => w.ShowEncyclopediaWin(EncyclopediaConfig.Topic.MUSEUM, null),
             ["buyResWin"] = w => w.ShowBuyResWin(TagEnum.GOLD, null),
             ["customerSupportWin"] = w => w.ToggleCustomerSupport(),

@@ -73,16 +73,20 @@ public sealed class UpgradeSpeedUpTests : NetTestBase
     }
 
     [Fact]
-    public void ARefusedSpeedUpCallsTheWindowBackAndChangesNothing()
+    public void ARefusedSpeedUpCallsTheWindowBackAndChangesNothing_TheItemsAreHeldAgain()
     {
+        var item = new Consumable(TagEnum.archive_speedup_building, 1);
+        Main.player!.GetArchiveInventory()[item] = 5;
         bool completed = false;
         m_upgrade.ApplySpeedUp(Items(), () => completed = true);
+        Assert.Equal(3, Main.player.GetArchiveInventory()[item]);
 
         Answer(11103, """{"user_resource":"1,2,3,4"}""");
 
         Assert.True(completed);
         Assert.False(m_upgrade.IsSpeedUpInFlight());
         Assert.Equal(60, m_upgrade.GetJobTimeLeft(), 0);
+        Assert.Equal(5, Main.player.GetArchiveInventory()[item]);
     }
 
     [Fact]

@@ -18,7 +18,8 @@ public sealed partial class UpgradeHelper
     /// <summary>
     /// Spends <paramref name="consumablesUsed"/> on the step: the items stay claimed until the server
     /// answers, and the reply's record moves the step's times. A step that is over then finishes once
-    /// the camera has reached the entity, without <paramref name="onComplete"/>.
+    /// the camera has reached the entity, without <paramref name="onComplete"/>. A refusal gives the
+    /// items back.
     /// </summary>
     public void ApplySpeedUp(Dictionary<Consumable, int> consumablesUsed, Action? onComplete)
     {
@@ -28,9 +29,11 @@ public sealed partial class UpgradeHelper
         var claimed = new Dictionary<Consumable, int>(consumablesUsed);
         var player = Main.GetInstance()?.player;
         player?.ClaimConsumables(claimed);
-        new ProtocolSpeedUp().Start(ec, 0, 0, 0, new ParamUpgradeCallback(false), Consumable.GetSaveObject(claimed), (_, _, _) =>
+        new ProtocolSpeedUp().Start(ec, 0, 0, 0, new ParamUpgradeCallback(false), Consumable.GetSaveObject(claimed), (_, _, status) =>
         {
-            player?.FinishConsumableClaim(claimed);
+            // Refused or unanswered: nothing was spent, so the player holds the items again.
+            if (status == ProtocolManager.STATUS_OK) player?.FinishConsumableClaim(claimed);
+            else player?.ReleaseConsumableClaim(claimed);
             if (ProtocolReply.Exists(ec) && GetJobTimeLeft() < 0)
             {
                 HideProgressBar();
