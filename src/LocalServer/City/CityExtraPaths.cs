@@ -69,7 +69,7 @@ public static partial class CityExtraPaths
         var records = new JsonArray();
         foreach (var (name, count) in items)
         {
-            if (!rules.TryGetItem(name, out var item)) return city.Refuse(MapObjectPaths.WrongObjectState, name + ": not a speed-up item");
+            if (!rules.TryGetItem(name, out var item)) return city.Refuse(MapObjectPaths.WrongObjectState, "consumables names an item that is not a speed-up item");
             if (rules.Allowance.Refusal(item, target, archiveLevel) is { } reason) return city.Refuse(MapObjectPaths.WrongObjectState, reason);
             int held = city.ItemCount(name, item.StarterCount);
             if (count > held) return city.Refuse(MapObjectPaths.NotEnoughResources, name + ": more than the player holds");
