@@ -55,7 +55,7 @@ public sealed class ArtifactUpgradeFlowTests : ClockedCityTest
 
         // A five-minute item takes the four minutes left: the upgrade finishes.
         var quick = Owned(14);
-        quick.ApplySpeedUp(new Dictionary<Consumable, int> { [new Consumable(TagEnum.archive_speedup_building, 1)] = 1 }, null);
+        quick.ApplySpeedUp(new Dictionary<Consumable, int> { [new Consumable(TagEnum.archive_speedup_generic, 1)] = 1 }, null);
         Assert.True(m_client.RunUntil(() => !quick.IsSpeedUpInFlight()), m_client.Problems());
         Settle();
         Assert.Equal(ArtifactQuality.REMARKABLE, quick.quality);

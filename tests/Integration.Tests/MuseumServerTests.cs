@@ -19,9 +19,14 @@ public sealed class MuseumServerTests : ConfiguredServerTest, IAsyncLifetime
 
     // The free-finish threshold is seven minutes, so it differs from the five free minutes of a
     // short step. The generic speed-up takes half an hour and the player starts with two; the long
-    // one takes an hour and the player starts with one.
+    // one takes an hour and the player starts with one; the starter city's archive allows both.
     private const string Config = """
         <Root>
+          <buildings><building idx="9590" id="archive" type="building"/></buildings>
+          <entities><entity id="archive"><upgradeHelper><upgrade level="0"/>
+            <upgrade level="1"><nonPersistentItemDeltas><delta name="archive_speedup_generic" amount="2"/></nonPersistentItemDeltas></upgrade>
+          </upgradeHelper></entity></entities>
+          <consumables><consumable id="archive_speedup_generic" category="speed_up"/></consumables>
           <globalVars><globalVar tag="FREE_TIME" value="7"/></globalVars>
           <etcObjects><etcObject id="archive_speedup_generic" idx="3900"/></etcObjects>
           <speedUpItems>

@@ -54,6 +54,7 @@ public sealed class StandingServerTests : ConfiguredServerTest
           <buildings>
             <building idx="1001" id="town_hall" type="building"/>
             <building idx="1009" id="barracks" type="building"/>
+            <building idx="9590" id="archive" type="building"/>
             <building idx="1011" id="wonder_pyramid" type="wonder"/>
             <building idx="1012" id="wonder_acropolis" type="wonder"/>
             <building idx="1013" id="wonder_stonehenge" type="wonder"/>
@@ -67,6 +68,7 @@ public sealed class StandingServerTests : ConfiguredServerTest
           <nations><nation id="DEFAULT"/><nation id="ROME"/><nation id="JAPAN"/></nations>
           <revolutions><revolution count="2" crowns="30"/><revolution count="1" crowns="20"/></revolutions>
           <speedUpItems><item id="speedup_5m" minutes="5" starterCount="3"/></speedUpItems>
+          <consumables><consumable id="speedup_5m" category="speed_up"/></consumables>
           <expeditions>
             <slots count="1" refreshCrowns="4"/>
             <missions>

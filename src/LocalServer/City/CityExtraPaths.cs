@@ -9,7 +9,8 @@ namespace LocalServer;
 /// written in one write transaction of the session player's city with the refusals of
 /// <see cref="MapObjectPaths"/>: 11101 a cost or item not held, 11102 a plot beyond the age's
 /// limit, 11103 something the request cannot name (an unknown object, item or plot, a malformed
-/// field), 11104 a finish before its time without its crown price.
+/// field, a job not running, an item the job does not allow), 11104 a finish before its time
+/// without its crown price.
 /// <para>
 /// The vault's paths are <see cref="VaultPaths"/>', collections <see cref="HarvestPaths"/>'. This
 /// server's content has no command post, so its loot is never there to take.
@@ -31,23 +32,7 @@ public static partial class CityExtraPaths
         int expansionId = upgrades.ObjectIdOf("expansion") is > 0 and var id ? id : StarterCity.ExpansionId;
 
         game.MapUser(CommandPostPath, (request, userId) => steps.Write(request, userId, (_, _) => MapObjectPaths.WrongObjectState));
-        game.MapUser(SpeedUpPath, (request, userId) => steps.Write(request, userId, (city, answer) =>
-        {
-            foreach (string research in new[] { "armory_id", "upgrade_data_id", "master_id" })
-                if (!TryInt(request, research, out int researchId) || researchId != 0) return MapObjectPaths.WrongObjectState;
-            if (!city.TryFindObject(request, out var o) || !o.Upgrading) return MapObjectPaths.WrongObjectState;
-            int refusal = SpendItems(request, city, rules, answer, out long ms);
-            if (refusal != 0) return refusal;
-            long now = Now();
-            o = o with { EndMs = Math.Max(now, o.EndMs - ms) };
-            city.Save(o);
-            answer["upgrade_start_time"] = o.StartMs;
-            answer["upgrade_end_time"] = o.EndMs;
-            answer["user_map_object_serial"] = o.SerialNumber;
-            answer["object_serial"] = o.SerialNumber;
-            answer["user_map_object_info"] = o.ToJson();
-            return 0;
-        }));
+        RegisterSpeedUps(server, Now);
         RegisterExpansions(game, steps, expansionId, rules, homeMapRules, upgrades, Now);
     }
 
@@ -69,27 +54,38 @@ public static partial class CityExtraPaths
         int.TryParse(request.Field(field), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
 
     /// <summary>
-    /// Spends the speed-up items the request's "consumables" names; 0 with the time they take off
-    /// (<paramref name="ms"/>), or the refusal: 11103 a malformed list or an unknown item, 11101 more
-    /// of an item than the player holds. The answer's "user_reward_inventory" gets the spent items'
-    /// records with what is left of them.
+    /// Spends the speed-up items the request's "consumables" names on <paramref name="target"/>; 0
+    /// with the time they take off (<paramref name="ms"/>), or the refusal, its reason kept for the
+    /// log: 11103 a malformed list, an unknown item, or one the job does not allow (its kind does not
+    /// suit the job, or the player's archive does not allow its level,
+    /// <see cref="SpeedUpItemAllowance"/>); 11101 more of an item than the player holds. The answer's
+    /// "user_reward_inventory" gets the spent items' records with what is left of them.
     /// </summary>
-    internal static int SpendItems(GameRequest request, PlayerCity city, CityExtraRules rules, JsonObject answer, out long ms)
+    internal static int SpendItems(GameRequest request, PlayerCity city, CityExtraRules rules, SpeedUpTarget target, JsonObject answer, out long ms)
     {
         ms = 0;
-        if (!TryReadItems(request, out var items)) return MapObjectPaths.WrongObjectState;
+        if (!TryReadItems(request, out var items)) return city.Refuse(MapObjectPaths.WrongObjectState, "consumables is not a map of item names to counts");
+        int? archiveLevel = ArchiveLevel(city, rules.Allowance);
         var records = new JsonArray();
         foreach (var (name, count) in items)
         {
-            if (!rules.TryGetItem(name, out var item)) return MapObjectPaths.WrongObjectState;
+            if (!rules.TryGetItem(name, out var item)) return city.Refuse(MapObjectPaths.WrongObjectState, "consumables names an item that is not a speed-up item");
+            if (rules.Allowance.Refusal(item, target, archiveLevel) is { } reason) return city.Refuse(MapObjectPaths.WrongObjectState, reason);
             int held = city.ItemCount(name, item.StarterCount);
-            if (count > held) return MapObjectPaths.NotEnoughResources;
+            if (count > held) return city.Refuse(MapObjectPaths.NotEnoughResources, name + ": more than the player holds");
             city.SaveItemCount(name, held - count);
             ms += item.Ms * count;
             if (item.RewardType != 0) records.Add(SpeedUpItemRecords.Record(item, held - count));
         }
         answer["user_reward_inventory"] = records;
         return 0;
+    }
+
+    // The finished level of the player's archive (the highest of several); null without one.
+    private static int? ArchiveLevel(PlayerCity city, SpeedUpItemAllowance allowance)
+    {
+        var levels = city.Objects().Where(o => o.ObjectId == allowance.ArchiveObjectId).Select(o => o.LastUpdateLevel).ToList();
+        return levels.Count == 0 ? null : levels.Max();
     }
 
     // "consumables": item name → count of at least one.

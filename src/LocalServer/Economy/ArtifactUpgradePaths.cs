@@ -19,7 +19,7 @@ namespace LocalServer;
 /// </list>
 /// Refusals, with the resources as they stand and nothing stored: 11101 (<see cref="MapObjectPaths.NotEnoughResources"/>)
 /// items or crowns not held; 11103 (<see cref="MapObjectPaths.WrongObjectState"/>) a malformed
-/// field, an unknown item, an artifact that is not the player's or not upgrading (for a speed-up,
+/// field, an unknown item or one an artifact does not allow, an artifact that is not the player's or not upgrading (for a speed-up,
 /// one whose end has come); 11104 (<see cref="MapObjectPaths.FinishTooEarly"/>) crowns below an
 /// artifact's price.
 /// </summary>
@@ -40,9 +40,8 @@ internal static class ArtifactUpgradePaths
             if (!city.TryFindArtifact(id, out var artifact)) return city.Refuse(MapObjectPaths.WrongObjectState, "no such artifact of the player");
             long now = Now();
             if (!artifact.Upgrading || artifact.UpgradeEndMs <= now) return city.Refuse(MapObjectPaths.WrongObjectState, "the artifact is not upgrading");
-            int refusal = CityExtraPaths.SpendItems(request, city, items, answer, out long ms);
-            if (refusal == MapObjectPaths.NotEnoughResources) return city.Refuse(refusal, "more speed-up items than held");
-            if (refusal != 0) return city.Refuse(refusal, "consumables is not a list of known speed-up items");
+            int refusal = CityExtraPaths.SpendItems(request, city, items, SpeedUpTarget.Artifact, answer, out long ms);
+            if (refusal != 0) return refusal;
             artifact = artifact with { UpgradeEndMs = Math.Max(now, artifact.UpgradeEndMs - ms) };
             city.SaveArtifactUpgrade(artifact);
             answer["upgradeStartTime"] = artifact.UpgradeStartMs;

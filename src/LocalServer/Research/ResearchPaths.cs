@@ -17,8 +17,9 @@ namespace LocalServer;
 /// library's finished level below a "LEVEL", no finished building of a "BUILDING" kind), or a mastery
 /// skill's master is not available or the university's finished level or the skill's prerequisites
 /// are short of what it needs; 11103 no free
-/// slot, nothing running to finish or cancel, a slot already bought or not for sale, or speed-up
-/// items (this server keeps no inventory); 11104 a finish before the end without the crown price
+/// slot, nothing running to finish, cancel or speed up, a slot already bought or not for sale, or a
+/// speed-up item the directive does not allow (<see cref="CityExtraPaths.SpendItems"/>; 11101 when
+/// more are named than held); 11104 a finish before the end without the crown price
 /// (a library or university research's price leaves out the free-finish window, as the client's
 /// does, and a skill's is dearer for more than four citizens).
 /// </para>
@@ -42,8 +43,9 @@ public static class ResearchPaths
 
     internal static void Register(ServerContext server)
     {
-        var (game, database, rules, kinds, clock) = (server.Game, server.Database, server.Rules.Research, server.Rules.Upgrades, server.Clock);
-        var run = new Handlers(database, rules, kinds, clock);
+        var (game, database, rules, kinds, items, clock) =
+            (server.Game, server.Database, server.Rules.Research, server.Rules.Upgrades, server.Rules.CityExtras, server.Clock);
+        var run = new Handlers(database, rules, kinds, items, clock);
         game.MapUser(TechUpgradePath, (r, u) => run.Start(r, u, Tech, "upgrade_data_id"));
         game.MapUser(TechCompletePath, (r, u) => run.Finish(r, u, Tech, "upgrade_data_id", "cost_crown"));
         game.MapUser(TechCancelPath, (r, u) => run.Cancel(r, u, Tech, "upgrade_data_id"));
@@ -58,7 +60,7 @@ public static class ResearchPaths
         game.MapUser(DirectiveSecondSlotPath, (r, u) => run.SecondSlot(r, u, Directive, "GEMS", rules.DirectiveSecondSlotCrowns, "upgrade_second_slot"));
     }
 
-    private sealed class Handlers(ServerDatabase database, ResearchRules rules, UpgradeRules kinds, TimeProvider clock)
+    private sealed class Handlers(ServerDatabase database, ResearchRules rules, UpgradeRules kinds, CityExtraRules items, TimeProvider clock)
     {
         private ResearchRules.Item? Find(string family, int id) => family switch
         {
@@ -165,8 +167,22 @@ public static class ResearchPaths
             return CancelOne(city, store, Skill, item, cost);
         });
 
-        // This server keeps no inventory, so the player holds no speed-up item to spend.
-        public object? Speedup(GameRequest request, long userId) => CityWrite.Run(database, request, userId, (_, _, _) => MapObjectPaths.WrongObjectState);
+        // The running directive research's end moves earlier by the time of the items spent on it, never before now.
+        public object? Speedup(GameRequest request, long userId) => CityWrite.Run(database, request, userId, (city, store, answer) =>
+        {
+            if (!CityWrite.TryInt(request, "directiveId", out int id)) return city.Refuse(MapObjectPaths.WrongObjectState, "directiveId is not a number");
+            var research = store.Get(Directive, id);
+            long now = CityWrite.Now(clock);
+            if (!research.Running || research.EndMs <= now) return city.Refuse(MapObjectPaths.WrongObjectState, "that directive is not being researched");
+            int refusal = CityExtraPaths.SpendItems(request, city, items, SpeedUpTarget.Tagged(SpeedUpTarget.Directive), answer, out long ms);
+            if (refusal != 0) return refusal;
+            research = research with { EndMs = Math.Max(now, research.EndMs - ms) };
+            store.Save(Directive, research);
+            answer["upgrade_start_time"] = research.StartMs;
+            answer["upgrade_end_time"] = research.EndMs;
+            answer["upgrade_data_id"] = id;
+            return 0;
+        });
 
         public object? SecondSlot(GameRequest request, long userId, string family, string costTag, int price, string flag) => CityWrite.Run(database, request, userId, (city, store, answer) =>
         {

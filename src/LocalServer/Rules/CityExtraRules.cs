@@ -11,7 +11,8 @@ namespace LocalServer;
 /// "tier", the tier being the number of plots completed), and the speed-up items with the
 /// minutes each takes off and how many a new player holds. An item is named "kind!level"; it is
 /// reported as a reward record of its kind's speed-up type (104 generic, 105 building, 106
-/// research) with the kind's object index ("etcObjects") and the level as value.
+/// research) with the kind's object index ("etcObjects") and the level as value. Which jobs an
+/// item's kind suits and which levels the archive allows are <see cref="SpeedUpItemAllowance"/>'s.
 /// </summary>
 internal sealed class CityExtraRules
 {
@@ -26,11 +27,14 @@ internal sealed class CityExtraRules
     /// <summary>The kinds a tier's land holds and the resources (XP among them) it gives.</summary>
     public sealed record Tier(IReadOnlyList<string> Objects, IReadOnlyList<(string Tag, int Amount)> Rewards);
 
-    public sealed record SpeedUpItem(string Id, long Ms, int StarterCount, int RewardType, int RewardIndex, int Level);
+    public sealed record SpeedUpItem(string Id, string Kind, long Ms, int StarterCount, int RewardType, int RewardIndex, int Level);
 
+    // The client takes an item's kind from its object index; the type only marks the record as an
+    // archive speed-up, so a kind without a type of its own is reported as a generic one.
     private static readonly Dictionary<string, int> s_rewardTypes = new(StringComparer.Ordinal)
     {
         ["archive_speedup_generic"] = 104, ["archive_speedup_building"] = 105, ["archive_speedup_research"] = 106,
+        ["archive_speedup_expedition"] = 104,
     };
 
     public static CityExtraRules Empty { get; } = new();
@@ -58,9 +62,10 @@ internal sealed class CityExtraRules
             int bang = id.IndexOf('!', StringComparison.Ordinal);
             string kind = bang < 0 ? id : id[..bang];
             int level = bang < 0 || !int.TryParse(id[(bang + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out int l) ? 0 : l;
-            rules.m_items[id] = new SpeedUpItem(id, Minutes(item, "minutes"), Int(item, "starterCount"),
+            rules.m_items[id] = new SpeedUpItem(id, kind, Minutes(item, "minutes"), Int(item, "starterCount"),
                 s_rewardTypes.GetValueOrDefault(kind), indexes.GetValueOrDefault(kind), level);
         }
+        rules.Allowance = SpeedUpItemAllowance.Read(root);
         return rules;
     }
 
@@ -84,6 +89,9 @@ internal sealed class CityExtraRules
     public bool TryGetItem(string id, out SpeedUpItem item) => m_items.TryGetValue(id, out item!);
 
     public IEnumerable<SpeedUpItem> Items => m_items.Values;
+
+    /// <summary>Which jobs each item kind suits and which item levels the archive allows.</summary>
+    public SpeedUpItemAllowance Allowance { get; private set; } = SpeedUpItemAllowance.Empty;
 
     // Minutes to the written hundredth, as milliseconds.
     private static long Minutes(XElement element, string attribute) =>

@@ -13,7 +13,8 @@ namespace LocalServer;
 /// Refusals answer a status of the client's alive set with the player's resources and store
 /// nothing: 11101 the crowns of a refresh are not offered or held, or more of a speed-up item is
 /// named than the player holds; 11103 no such slot, the slot is not in a state for the action,
-/// no mission is configured, or the speed-up names no item or an unknown one; 11104 a claim
+/// no mission is configured, or the speed-up names no item, an unknown one or one the expedition
+/// does not allow (<see cref="CityExtraPaths.SpendItems"/>); 11104 a claim
 /// before the end without the crown price of the time left.
 /// </para>
 /// </summary>
@@ -74,8 +75,8 @@ public static class ExpeditionPaths
 
         public object? Speedup(GameRequest request, long userId) => Write(request, userId, (city, slot, answer) =>
         {
-            if (!slot.Running) return MapObjectPaths.WrongObjectState;
-            int refusal = CityExtraPaths.SpendItems(request, city, items, answer, out long ms);
+            if (!slot.Running) return city.Refuse(MapObjectPaths.WrongObjectState, "the slot's mission is not running");
+            int refusal = CityExtraPaths.SpendItems(request, city, items, SpeedUpTarget.Tagged(SpeedUpTarget.Expedition), answer, out long ms);
             if (refusal != 0) return refusal;
             slot = slot with { EndMs = Math.Max(Now, slot.EndMs - ms) };
             PlayerStanding.SaveSlot(city, slot);
