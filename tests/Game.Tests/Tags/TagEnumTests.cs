@@ -9,7 +9,7 @@ public class TagEnumTests
     public void Vocabulary_IsContiguousFromNullToMax()
     {
         var values = Enum.GetValues<TagEnum>();
-        Assert.Equal(6184, values.Length);
+        Assert.Equal(6185, values.Length);
         for (var i = 0; i < values.Length; i++)
             Assert.Equal(i, (int)values[i]);
     }
@@ -28,7 +28,8 @@ public class TagEnumTests
     [InlineData("supply_truck", 6179)]
     [InlineData("supply_truck_level", 6181)]
     [InlineData("trade_field_dressing", 6182)]
-    [InlineData("MAX", 6183)]
+    [InlineData("archive_speedup_expedition", 6183)]
+    [InlineData("MAX", 6184)]
     public void Member_HasItsListPosition(string name, int value)
     {
         Assert.Equal(value, (int)Enum.Parse<TagEnum>(name));

@@ -6186,5 +6186,6 @@ public enum TagEnum
     supply_truck_unlocked,
     supply_truck_level,
     trade_field_dressing,
+    archive_speedup_expedition,
     MAX,
 }
