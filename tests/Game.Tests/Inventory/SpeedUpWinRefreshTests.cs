@@ -139,6 +139,31 @@ public sealed class SpeedUpWinRefreshTests : SpeedUpWinTest
         Assert.Equal(string.Empty, window.descriptionLabel!.Text);
     }
 
+    public static TheoryData<string, Func<SpeedUpWinRefreshTests, SpeedableTarget>, string> Pictures => new()
+    {
+        { "building", t => new SpeedableTarget { ec = t.UpgradingBarracks(5000) }, "sprite" },
+        { "library tech", _ => new SpeedableTarget { tech = new LibraryTech("tech_alpha_a_3") }, "libraryFrame" },
+        { "mastery skill", _ => new SpeedableTarget { mastery = new MasterySkillConfig { id = 3, masterId = 1, spriteA = "skill_a" } }, "universityFrame" },
+        { "artifact", _ => new SpeedableTarget { artifact = new Artifact { id = 5, upgradeEndTimeSeconds = (Now + 5000) * 1000.0 } }, "sprite" },
+        { "directive", t => t.Directive(5000), "sprite" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pictures))]
+    public void The_job_picture_shows_in_the_one_element_of_its_kind(string kind, Func<SpeedUpWinRefreshTests, SpeedableTarget> make, string element)
+    {
+        // Another kind first: the reused window must hide that picture again.
+        Open(new SpeedableTarget { tech = new LibraryTech("tech_beta_b_1") });
+        var window = Open(make(this));
+
+        var elements = new Dictionary<string, UISprite?>
+        {
+            ["sprite"] = window.sprite, ["sprite2"] = window.sprite2, ["texture"] = window.texture,
+            ["libraryFrame"] = window.libraryFrame, ["universityFrame"] = window.universityFrame,
+        };
+        Assert.True(new[] { element }.SequenceEqual(elements.Where(e => e.Value!.GameObject.ActiveSelf).Select(e => e.Key)), kind);
+    }
+
     [Fact]
     public void An_artifact_shows_its_quality_in_stars_and_other_jobs_show_none()
     {
