@@ -165,6 +165,18 @@ public sealed class SpeedUpWinRefreshTests : SpeedUpWinTest
     }
 
     [Fact]
+    public void The_open_window_is_listed_among_the_opened_windows_until_it_closes()
+    {
+        var window = Open(Directive(5000));
+        Assert.Contains(Windows.OpenedWindows, w => w.Window == window.GameObject);
+
+        window.closeButton!.GetComponent<UIButton>()!.Clicked!();
+
+        Assert.DoesNotContain(Windows.OpenedWindows, w => w.Window == window.GameObject);
+        Assert.False(window.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void An_artifact_shows_its_quality_in_stars_and_other_jobs_show_none()
     {
         var window = Open(new SpeedableTarget { artifact = new Artifact { id = 5, quality = (ArtifactQuality)3, upgradeEndTimeSeconds = (Now + 5000) * 1000.0 } });
