@@ -147,7 +147,11 @@ internal static class WindowOpeners
             ["masteryWin"] = w => w.ShowMasteryWin(Of(TagEnum.university)),
             ["buffsWin"] = w => w.ShowBuffsWin(),
             ["trainDroneWin"] = w => w.ShowTrainDronesWin(Of(TagEnum.drone_factory), false),
-            ["speedUpWin"] = w => w.ShowSpeedUpUseWin(new Game.Meta.SpeedableTarget { ec = Of(TagEnum.barracks) }.Initialized(), null, null),
+            // A job with an hour left, so that the window stays open (it closes under a second).
+            ["speedUpWin"] = w => w.ShowSpeedUpUseWin(new Game.Meta.SpeedableTarget
+            {
+                directive = new Game.Battle.DirectiveResearchInfo(1, 1, 0, (long)((Main.getTime() + 3600) * 1000)),
+            }.Initialized(), null, null),
             ["EncyclopediaWin"] = w => w.ShowEncyclopediaWin(EncyclopediaConfig.Topic.MUSEUM, null),
             ["buyResWin"] = w => w.ShowBuyResWin(TagEnum.GOLD, null),
             ["customerSupportWin"] = w => w.ToggleCustomerSupport(),

@@ -216,6 +216,18 @@ public sealed partial class WinMgr
         Show(inputWin, InputWinTemplate, title, body, Msg("popup_send"), okCallback is null ? null : () => okCallback(body), cancelCallback,
             w => w.PopupInput(title, body, okCallback, Msg("popup_send"), cancelCallback, Msg("popup_cancel"), false));
 
+    /// <summary>
+    /// The text-input question with its own OK label, the text filled in with
+    /// <paramref name="defaultText"/> and a line under the title saying more; OK runs
+    /// <paramref name="okCallback"/> with the text as entered.
+    /// </summary>
+    public void ShowOkInputPopupForInput(string title, string okLabel, string defaultText, string description, Action<string>? okCallback)
+    {
+        string heading = string.IsNullOrEmpty(description) ? title : title + "\n" + description;
+        Show(inputWin, InputWinTemplate, heading, defaultText, okLabel, okCallback is null ? null : () => okCallback(defaultText), null,
+            w => w.PopupInput(heading, defaultText, okCallback, okLabel, null, Msg("popup_cancel"), false));
+    }
+
     /// <summary>The question with a check box; its callbacks receive whether the box is ticked.</summary>
     public void ShowOkCancelTogglePopup(string title, string body, string? checkMarkLabel, string? doLabel, string? dontLabel, bool allowCancelChecked, Action<bool>? onConfirm, Action<bool>? onDeny) =>
         Show(okCancelToggleWin, OkCancelToggleWinTemplate, title, body, doLabel, onConfirm is null ? null : () => onConfirm(!allowCancelChecked), onDeny is null ? null : () => onDeny(false),

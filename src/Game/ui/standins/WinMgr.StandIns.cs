@@ -31,7 +31,6 @@ public sealed partial class WinMgr
         registry.Register<UnitTestWinController>();
         registry.Register<WorldEditorWinController>();
         registry.Register<EventWinController>();
-        registry.Register<SpeedUpUseController>();
         registry.Register<SpyWinController>();
         registry.Register<CouncilWinController>();
         registry.Register<CouncilInventoryWinController>();
