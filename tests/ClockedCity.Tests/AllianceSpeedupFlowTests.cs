@@ -164,6 +164,43 @@ public sealed class AllianceSpeedupFlowTests : ClockedCityTest
     }
 
     [Fact]
+    public void TheSpeedUpWindowsRequestSlotAsksTheAllianceForTheResearch()
+    {
+        AtHomeWithTheSpeedupLaws();
+        long me = m_main.UserId;
+        var library = Building(Library);
+        library.StartLibraryResearch(TechConfig.Get(GoldTech)!, TechConfig.Get(TechTableCheck.Split(GoldTech).BaseId)!);
+        Settle();
+        var windows = WinMgr.GetInstance();
+        windows.ShowSpeedUpUseWin(new SpeedableTarget { tech = new LibraryTech(GoldTech) }.Initialized(), null, null);
+        m_client.Host.RunFrames(3);
+        var window = windows.speedUpWin!;
+
+        // The request slot comes first, named "0", with its button.
+        var slot = window.Slots[0];
+        Assert.True(slot.IsUniqueSlotType);
+        Assert.Equal("0", slot.GameObject.Name);
+        Assert.True(slot.allianceRequestButton!.ActiveSelf);
+        slot.allianceRequestButton.GetComponent<UIButton>()!.Clicked!();
+        m_client.Host.RunFrames(1);
+        windows.inputWin!.doButton!.GetComponent<UIButton>()!.Clicked!();
+
+        Assert.False(window.GameObject.ActiveSelf);
+        Assert.True(m_client.RunUntil(() => Chat.MessageList.OfType<SpeedUpRequestMessage>().Any(r => r.userID == me)), m_client.Problems());
+        Assert.Contains(TechConfig.Get(GoldTech)!.GetDisplayName(), Chat.MessageList.OfType<SpeedUpRequestMessage>().First(r => r.userID == me).GetMessageString(), StringComparison.Ordinal);
+
+        // Opened again, the slot says the request is out; the finish takes the alliance's help in
+        // first (the request list has brought it already) and then finishes the research.
+        windows.ShowSpeedUpUseWin(new SpeedableTarget { tech = new LibraryTech(GoldTech) }.Initialized(), null, null);
+        m_client.Host.RunFrames(3);
+        Assert.False(window.Slots[0].allianceRequestButton!.ActiveSelf);
+        window.OnFinishClicked(null);
+        Settle();
+        Assert.True(m_client.RunUntil(() => library.HasResearchedTech(GoldTech)), m_client.Problems());
+        Assert.False(AllianceRequestFulfillmentApplier.ApplicationInFlight);
+    }
+
+    [Fact]
     public async Task ThePlayerAssistsAMembersRequestThroughItsPopup_BuyingTheRestWhenShort()
     {
         AtHomeWithTheSpeedupLaws();

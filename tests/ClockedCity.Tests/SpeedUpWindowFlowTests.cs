@@ -96,10 +96,13 @@ public sealed class SpeedUpWindowFlowTests : ClockedCityTest
 
         // The finish button buys the rest, confirmed in its popup.
         long crowns = m_server.Scalar<long>("SELECT crowns FROM player_profiles");
+        m_client.Host.RunFixedSteps(2);
         OpenFromTheSpeedUpIcon(storage);
         Window.OnFinishClicked(null);
         Assert.True(m_client.RunUntil(() => Windows.okCancelWin is { } popup && popup.GameObject.ActiveSelf), m_client.Problems());
-        Windows.okCancelWin!.doButton!.Clicked!();
+        m_client.Host.RunFrames(1);
+        Assert.Equal(Util.GetMessage("popup_finish_now"), Windows.okCancelWin!.titleLabel!.Text);
+        Windows.okCancelWin.doButton!.Clicked!();
         Settle();
         Assert.True(m_client.RunUntil(() => !storage.IsUpgrading() && storage.GetLevel() == 2), m_client.Problems());
         Assert.Equal((2, 2), (Stored(Storage).lv, Stored(Storage).last_update_lv));

@@ -22,7 +22,11 @@ public static class AllianceRequestFulfillmentApplier
 
     public static bool ApplicationInFlight { get; private set; }
 
-    /// <summary>At the settled peaceful home, marks an application in flight and checks the targets; otherwise answers failure.</summary>
+    /// <summary>
+    /// At the settled peaceful home, checks the targets of the player's requests and answers success
+    /// with no target sped up now: the request list has already moved the timers by the assists, so
+    /// there is nothing to send. Otherwise, or while an application runs, answers failure.
+    /// </summary>
     public static void ApplyForCurrentUser(ApplyCompleteCallback? onComplete)
     {
         var main = Main.GetInstance();
@@ -31,6 +35,9 @@ public static class AllianceRequestFulfillmentApplier
             ApplicationInFlight = true;
             var requests = main.pm?.am.RequestData.GetRequestsOfTypeForCurrentUser(AllianceRequest.Type.SPEEDUP_REQUEST) ?? new List<AllianceRequest>();
             SetInFlightForRequestTargets(requests, true);
+            // Nothing was asked of the server; ending here keeps the next application possible and
+            // lets a caller waiting on it (the speed-up window's finish) go on.
+            OnApplyResponse(null, requests, onComplete);
             return;
         }
         onComplete?.Invoke(false, null);
