@@ -71,7 +71,8 @@ public sealed class SpeedUpUseSlotController : Component
         if (HostObject.Alive(itemSprite))
         {
             // Cleared first: an id without an image record keeps a sprite's name, and slots are reused.
-            itemSprite!.SpriteName = string.Empty;
+            itemSprite!.GameObject.SetActive(true);
+            itemSprite.SpriteName = string.Empty;
             itemSprite.SetUISpriteNameUsingXmlId(consumable.GetSpriteName(), true);
             WinMgr.MakePixelPerfectTimesPercent(itemSprite, 0.8f);
         }
@@ -86,6 +87,9 @@ public sealed class SpeedUpUseSlotController : Component
         m_speedUpUseWin = win;
         m_consumable = null;
         SetText(titleLabel, string.Empty);
+        // The request's texts take the item's place: a slot reused from an item shows none of it.
+        SetText(countLabel, string.Empty);
+        if (HostObject.Alive(itemSprite)) itemSprite!.GameObject.SetActive(false);
         m_amount = 1;
         m_amountAdded = 0;
         m_isUniqueSlotType = true;
