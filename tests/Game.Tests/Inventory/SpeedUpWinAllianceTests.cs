@@ -77,6 +77,25 @@ public sealed class SpeedUpWinAllianceTests : SpeedUpWinTest
         Assert.Same(request, window.Slots[0]);
     }
 
+    [Fact]
+    public void A_request_slot_reused_from_an_item_slot_shows_neither_the_items_picture_nor_its_count_and_gives_them_back()
+    {
+        MeetPrereqs(parliament: true, lawLevel: 0);
+        var window = Open(new SpeedableTarget { ec = UpgradingBarracks(5000) });
+        Step();
+        var first = window.Slots[0];
+        Assert.False(first.IsUniqueSlotType);
+
+        MeetPrereqs(parliament: true, lawLevel: 1);
+        Open(new SpeedableTarget { ec = UpgradingBarracks(5000) });
+        Step();
+        Assert.True(first.IsUniqueSlotType);
+        Assert.False(Shown(first.itemSprite!.GameObject));
+        Assert.Equal(string.Empty, first.countLabel!.Text);
+        Assert.True(Shown(window.Slots[1].itemSprite!.GameObject));
+        Assert.StartsWith("x", window.Slots[1].countLabel!.Text, StringComparison.Ordinal);
+    }
+
     // Each row: the seconds of the type's cool-down left and whether a request of the type is open.
     [Theory]
     [InlineData(0, false, true, null)]
