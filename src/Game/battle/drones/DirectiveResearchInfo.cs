@@ -45,21 +45,19 @@ public sealed class DirectiveResearchInfo
     {
         ArgumentNullException.ThrowIfNull(consumablesUsed);
         m_speedUpInFlight = true;
-        var claimed = new Dictionary<Consumable, int>(consumablesUsed);
-        var player = Main.GetInstance()?.player;
-        player?.ClaimConsumables(claimed);
+        var claim = ConsumableClaim.Take(consumablesUsed);
         var request = new ProtocolDirectiveSpeedup
         {
             OnFailure = _ =>
             {
                 m_speedUpInFlight = false;
-                player?.ReleaseConsumableClaim(claimed);
+                claim.Release();
                 ProtocolReply.ShowFailureNotice();
             },
         };
-        request.Start(directiveID, Consumable.GetSaveObject(claimed), (startMs, endMs) =>
+        request.Start(directiveID, claim.SaveObject(), (startMs, endMs) =>
         {
-            player?.FinishConsumableClaim(claimed);
+            claim.Finish();
             upgradeStartTime = startMs;
             upgradeEndTime = endMs;
             m_speedUpInFlight = false;

@@ -19,21 +19,19 @@ public sealed partial class Artifact
     {
         ArgumentNullException.ThrowIfNull(consumablesUsed);
         m_speedUpInFlight = true;
-        var claimed = new Dictionary<Consumable, int>(consumablesUsed);
-        var player = Main.GetInstance()?.player;
-        player?.ClaimConsumables(claimed);
+        var claim = ConsumableClaim.Take(consumablesUsed);
         var request = new ProtocolMuseumSpeedUp
         {
             OnFailure = _ =>
             {
                 m_speedUpInFlight = false;
-                player?.ReleaseConsumableClaim(claimed);
+                claim.Release();
                 RefreshWindows();
             },
         };
-        request.Start(id, Consumable.GetSaveObject(claimed), endTime =>
+        request.Start(id, claim.SaveObject(), endTime =>
         {
-            player?.FinishConsumableClaim(claimed);
+            claim.Finish();
             if (endTime < 0)
             {
                 GlobalMessage.Add(Main.GetInstance()?.miscMessagesMgr.GetWithLoc(SpeedUpFailedKey, displayName) ?? SpeedUpFailedKey, false);
