@@ -27,8 +27,10 @@ public sealed class LibraryWindowFlowTests : ClockedCityTest
     }
 
     // A level-2 library with the walls researched twice; gold short of the first gold technology's cost.
+    // No archive, so a slot's finish is bought with crowns rather than offered to the speed-up window.
     private protected override void AfterFirstLogIn()
     {
+        m_server.Execute("DELETE FROM city_objects WHERE object_id = 9590");
         m_server.Execute($"UPDATE player_profiles SET gold = 100, food = 5000, oil = 400, crowns = {Crowns}");
         m_server.Execute("UPDATE city_objects SET lv = 2, last_update_lv = 2 WHERE object_id = 9580");
         m_server.Execute("INSERT INTO player_research (user_id, family, item_id, lv, start_ms, end_ms) SELECT id, 'tech', 21, 1, 0, 0 FROM players");

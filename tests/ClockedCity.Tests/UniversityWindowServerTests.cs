@@ -30,9 +30,11 @@ public sealed class UniversityWindowServerTests : ClockedCityTest
     }
 
     // Enough of every resource; a rival with the player's city and two skills researched, in a
-    // war of the player's alliance against the rival's.
+    // war of the player's alliance against the rival's. No archive, so the finish panels buy the
+    // research out with crowns rather than offering the speed-up window.
     private protected override void AfterFirstLogIn()
     {
+        m_server.Execute("DELETE FROM city_objects WHERE object_id = 9590");
         m_server.Execute("UPDATE player_profiles SET gold = 5000, food = 5000, crowns = 2000");
         m_server.Execute("INSERT INTO players (id, created_at) VALUES (" + Rival + ", 'rival')");
         foreach (string table in new[] { "player_profiles", "city_objects", "city_tiles" })
