@@ -23,13 +23,14 @@ public abstract class MuseumProtocolBase<TRequest, TResponse> : ProtocolBase<TRe
     }
 
     /// <summary>
-    /// <see cref="ReadMuseumAnswer"/>, then whether the answer succeeded; a failure shows the notice
-    /// of <paramref name="_failureKey"/> in the error colour.
+    /// <see cref="ReadMuseumAnswer"/>, then whether the answer succeeded; a failure goes to the
+    /// caller's failure continuation, or shows the notice of <paramref name="_failureKey"/> in the error colour.
     /// </summary>
     protected bool Succeeded(int _status, string? _data, string _failureKey = AnyErrorKey)
     {
-        if (ReadMuseumAnswer(_status, _data) == ProtocolManager.STATUS_OK) return true;
-        ProtocolReply.ShowFailureNotice(_failureKey);
+        _status = ReadMuseumAnswer(_status, _data);
+        if (_status == ProtocolManager.STATUS_OK) return true;
+        Fail(_status, _failureKey);
         return false;
     }
 

@@ -6,5 +6,5 @@ namespace Game.Ui;
 /// <summary>The opening of a mystery box. Stands in until the window is built; records the calls it gets.</summary>
 public sealed class MysteryBoxRewardWinController : StandInWindowController
 {
-    public void SetMysteryBox(MysteryBox? box, List<SSUserReward>? rewards, Action? onComplete) => Record(nameof(SetMysteryBox), box?.id, rewards?.Count);
+    public void SetMysteryBox(MysteryBox? box, List<LootItem>? rewards, Action? onComplete) => Record(nameof(SetMysteryBox), box?.id, rewards?.Count);
 }

@@ -79,7 +79,7 @@ public sealed partial class WinMgr
     /// <summary>Opens nothing: runs <paramref name="onComplete"/> at once when given.</summary>
     public void ShowMysteryBoxClaimWin(List<SSUserReward>? rewards, Action? onComplete) => onComplete?.Invoke();
 
-    public void ShowMysteryBoxRewardWin(MysteryBox? box, List<SSUserReward>? rewards, Action? onComplete) =>
+    public void ShowMysteryBoxRewardWin(MysteryBox? box, List<LootItem>? rewards, Action? onComplete) =>
         PlainShow(mysteryBoxRewardWin, w => w.SetMysteryBox(box, rewards, onComplete));
 
     public void HideMysteryBoxRewardWin() => Deactivate(m_mysteryBoxRewardWin);

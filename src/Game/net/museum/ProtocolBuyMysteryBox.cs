@@ -1,0 +1,36 @@
+using Game.Core;
+
+namespace Game.Net;
+
+/// <summary>
+/// Buys a museum chest for mystery-box coupons. The answer's resources and museum currencies (the
+/// coupons spent included) are applied whatever the status; a good answer hands the caller what
+/// the box gave, a refused one goes to <see cref="ProtocolBase{TRequest,TResponse}.OnFailure"/>
+/// or shows the failure notice.
+/// </summary>
+public sealed class ProtocolBuyMysteryBox : MuseumProtocolBase<RequestBuyMysteryBox, ResponseBuyMysteryBox>
+{
+    public const string URL = "v1/mystery_box/buy_mystery_box";
+
+    private Action<List<SSLootItems>?>? m_Callback;
+
+    public void Start(int _idx, Action<List<SSLootItems>?>? _Callback)
+    {
+        Request.user_id = ProtocolReply.UserId();
+        Request.idx = _idx;
+        m_Callback = _Callback;
+        ProtocolManager.SendRequest(URL, Request, Callback);
+    }
+
+    public void Callback(int _status, string? _data)
+    {
+        if (!Succeeded(_status, _data)) return;
+        m_Callback?.Invoke(Response?.lootItems);
+    }
+
+    protected override void ApplyAmounts(ResponseBuyMysteryBox reply)
+    {
+        ProtocolReply.ApplyResources(reply.user_resource);
+        ApplyMuseum(reply.museumResourceData);
+    }
+}

@@ -1,0 +1,11 @@
+namespace Game.Net;
+
+/// <summary>The answer of "v1/mystery_box/buy_mystery_box": what the box gave and the amounts after the purchase.</summary>
+public sealed class ResponseBuyMysteryBox
+{
+    public List<SSLootItems>? lootItems { get; set; }
+
+    public SSMuseumResourceData? museumResourceData { get; set; }
+
+    public string? user_resource { get; set; }
+}
