@@ -6,6 +6,7 @@ using Game.Social;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using Host.UI;
 
 namespace Game.Ui;
 
@@ -79,10 +80,21 @@ public sealed partial class WinMgr
     /// <summary>Opens nothing: runs <paramref name="onComplete"/> at once when given.</summary>
     public void ShowMysteryBoxClaimWin(List<SSUserReward>? rewards, Action? onComplete) => onComplete?.Invoke();
 
-    public void ShowMysteryBoxRewardWin(MysteryBox? box, List<LootItem>? rewards, Action? onComplete) =>
-        PlainShow(mysteryBoxRewardWin, w => w.SetMysteryBox(box, rewards, onComplete));
+    /// <summary>Opens the reveal of <paramref name="rewards"/>, the won items of <paramref name="box"/> in the server's order; <paramref name="onComplete"/> runs when it closes.</summary>
+    public void ShowMysteryBoxRewardWin(MysteryBox? box, List<LootItem>? rewards, Action? onComplete)
+    {
+        Main.GetInstance()?.GameInput?.OnOpenWindow();
+        ActivateThen(mysteryBoxRewardWin, w => w.SetMysteryBox(box, rewards, onComplete));
+    }
 
     public void HideMysteryBoxRewardWin() => Deactivate(m_mysteryBoxRewardWin);
+
+    // The opening window and the helper its chest clips call.
+    private static void RegisterMysteryBoxRewardWindow(UIComponentRegistry registry)
+    {
+        registry.Register<MysteryBoxRewardWinController>();
+        registry.Register<MysteryBoxRewardAnimHelper>();
+    }
 
     /// <summary>Opens the gift claim window on <paramref name="_giftDataList"/>.</summary>
     public void ShowClaimRewardWin(List<AllianceGiftData>? _giftDataList, bool _claimAll)

@@ -64,7 +64,6 @@ public sealed partial class WinMgr
         registry.Register<InfoWinSimpleCoalitionController>();
         registry.Register<MuseumShaderTextureController>();
         registry.Register<MysteryBoxWinController>();
-        registry.Register<MysteryBoxRewardWinController>();
         registry.Register<TravelingMerchantWinController>();
         registry.Register<BuyResWinController>();
         registry.Register<ShowMeWinController>();

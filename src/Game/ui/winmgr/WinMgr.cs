@@ -134,6 +134,7 @@ public sealed partial class WinMgr
         RegisterMasteryWindows(registry);
         RegisterHistoryWindows(registry);
         RegisterArchiveWindow(registry);
+        RegisterMysteryBoxRewardWindow(registry);
         RegisterChatWindows(registry);
         RegisterOverlayComponents(registry);
     }

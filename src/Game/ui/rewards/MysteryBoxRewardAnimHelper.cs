@@ -1,0 +1,22 @@
+using Host.Scene;
+
+namespace Game.Ui;
+
+/// <summary>
+/// Sits on the opening window's animated chest, where the chest clips' events arrive, and hands
+/// the lid changes on to the window above it.
+/// </summary>
+public sealed class MysteryBoxRewardAnimHelper : Component
+{
+    public MysteryBoxRewardWinController? window;
+
+    public void SetTopSpriteOpen() => Window()?.SetTopSpriteOpen();
+
+    public void SetTopSpriteClosed() => Window()?.SetTopSpriteClosed();
+
+    private MysteryBoxRewardWinController? Window()
+    {
+        if (!HostObject.Alive(window)) window = GameObject.GetComponentInParent<MysteryBoxRewardWinController>();
+        return window;
+    }
+}
