@@ -288,7 +288,7 @@ public sealed class MysteryBoxRewardWinController : Component, WinMgr.IWindowIni
         bool inFlag = Util.ShouldShowTroopFlagContainer(tag);
         SetShown(troopFlagSprite, inFlag);
         if (!HostObject.Alive(itemSprite)) return;
-        // Cleared first: a name without an image record keeps the sprite's old one, and slots are reused.
+        // Cleared first: a name without an image record keeps the sprite's old one, and the window is reused.
         itemSprite!.SpriteName = string.Empty;
         itemSprite.SetUISpriteNameUsingXmlId(inFlag ? SummonedTroopSprite(tag) : item.GetSpriteName(), false);
         WinMgr.MakePixelPerfectTimesPercent(itemSprite, ItemIconScale);
@@ -392,9 +392,13 @@ public sealed class MysteryBoxRewardWinController : Component, WinMgr.IWindowIni
         if (HostObject.Alive(subtitleLabel)) subtitleLabel!.Transform.LocalPosition = position;
     }
 
+    // Cleared first: a name without an image record would otherwise leave the old picture, and the
+    // lid changes between two names of one box.
     private static void SetSprite(UISprite? sprite, string? name)
     {
-        if (HostObject.Alive(sprite)) sprite!.SetUISpriteNameUsingXmlId(name ?? string.Empty, false);
+        if (!HostObject.Alive(sprite)) return;
+        sprite!.SpriteName = string.Empty;
+        sprite.SetUISpriteNameUsingXmlId(name ?? string.Empty, false);
     }
 
     private static void OnClick(GameObject? node, Action action)
