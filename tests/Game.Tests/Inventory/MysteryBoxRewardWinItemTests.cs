@@ -99,6 +99,22 @@ public sealed class MysteryBoxRewardWinItemTests : MysteryBoxRewardWinTest
         Assert.False(Shown(window.infoButton));
         Assert.Equal("Test Chest", window.titleLabel!.Text);
     }
+
+    [Fact]
+    public void Without_a_box_the_items_are_still_revealed_untitled_and_the_fault_is_logged()
+    {
+        var window = Open((MysteryBox?)null, Item("GOLD", 3), Item("GEMS", 2));
+
+        Assert.Equal(("", "gold_text x3", "item_left(1)"), (window.titleLabel!.Text, window.itemLabel!.Text, window.itemCountLabel!.Text));
+        Assert.Contains(Log.Messages(), m => m.Contains("SetMysteryBox: no box for the 2 items", StringComparison.Ordinal));
+        PlayOut();
+        Tap();
+        PlayOut();
+        Tap();
+        Tap();
+        Assert.True(window.m_isFinished);
+        Assert.False(Shown(window.infoButton));
+    }
 }
 
 /// <summary>The chances of the info panel in the player's language: German writes a decimal comma.</summary>

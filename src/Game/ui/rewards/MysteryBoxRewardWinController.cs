@@ -105,6 +105,8 @@ public sealed class MysteryBoxRewardWinController : Component, WinMgr.IWindowIni
     public void SetMysteryBox(MysteryBox? box, List<LootItem>? rewardItems, Action? onComplete)
     {
         Reset();
+        // The server has already granted the items, so they are still revealed, under no name.
+        if (box is null) Report.LogError("[ERROR] MysteryBoxRewardWinController.SetMysteryBox: no box for the " + (rewardItems?.Count ?? 0).ToString(CultureInfo.InvariantCulture) + " items");
         SetText(titleLabel, box?.displayName ?? string.Empty);
         m_currentBox = box;
         m_onComplete = onComplete;
