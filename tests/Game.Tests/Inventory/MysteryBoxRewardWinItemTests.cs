@@ -88,15 +88,18 @@ public sealed class MysteryBoxRewardWinItemTests : MysteryBoxRewardWinTest
         Assert.False(Shown(window.infoPanel));
     }
 
-    [Fact]
-    public void A_box_without_reward_lists_has_no_info_button_at_the_overview()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_empty_answer_goes_to_the_overview_with_the_info_button_when_the_box_has_reward_lists(bool lists)
     {
         var plain = MysteryBox.GetByXml(XmlDocuments.First("<Root><mysteryBox id='plain' boxTitleId='9001'/></Root>"));
-        var window = Open(plain);
+        var window = Open(lists ? TestBox : plain);
 
         Assert.True(window.m_isFinished);
         Assert.True(Shown(window.closeButton));
-        Assert.False(Shown(window.infoButton));
+        Assert.Equal(lists, Shown(window.infoButton));
+        Assert.False(Shown(window.infoPanel));
         Assert.Equal("Test Chest", window.titleLabel!.Text);
     }
 

@@ -266,7 +266,8 @@ public sealed class MysteryBoxRewardWinController : Component, WinMgr.IWindowIni
     {
         if (!HostObject.Alive(infoButton)) return;
         SetShown(infoPanel, false);
-        SetShown(infoButton, false);
+        // An empty answer has already reached the overview, which keeps its info button.
+        SetShown(infoButton, m_isFinished && HasPossibleItems(m_currentBox));
         if (m_currentBox is { } box && HasPossibleItems(box)) SetText(infoLabel, GetInfoText(box));
     }
 
