@@ -36,7 +36,7 @@ public sealed class ProtocolGrowthFundReceive : ProtocolBase<RequestGrowthFundRe
     public void Callback(int _status, string? _data)
     {
         WinMgr.GetInstance().HideSavingAnimation();
-        _status = ReadResponse(_status, _data);
+        _status = IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
         if (_status != ProtocolManager.STATUS_OK)
         {
             PassFundReply.ShowAnyError();

@@ -27,7 +27,7 @@ public sealed class ProtocolReceiveRewards : ProtocolBase<RequestReceiveRewards,
     public void Callback(int _status, string? _data)
     {
         WinMgr.GetInstance().HideSavingAnimation();
-        _status = ReadResponse(_status, _data);
+        _status = IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
         if (_status != ProtocolManager.STATUS_OK)
         {
             PassFundReply.ShowAnyError();
