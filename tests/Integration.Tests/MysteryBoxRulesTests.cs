@@ -112,4 +112,42 @@ public sealed class MysteryBoxRulesTests
     [Fact]
     public void An_item_that_gives_nothing_is_no_record() =>
         Assert.Null(MysteryBoxRules.RecordOf(new MysteryBoxRules.Drawn(Item(1, 1), 1, 0, 1)));
+
+    [Theory]
+    [InlineData("gemNum='10'", 10)]
+    [InlineData("gemNum='0'", 0)]
+    [InlineData("gemNum='ten'", 0)]
+    [InlineData("", 0)]
+    public void A_boxs_coupon_price_is_its_gem_number_and_none_without_one(string price, int expected) =>
+        Assert.Equal(expected, Read("<mysteryBox id='a' idx='40011' " + price + "/>").BoxOf(40011)!.CouponPrice);
+
+    // The shipped big museum chest on a seeded draw source: every opening gives the guaranteed
+    // items, then one item of each list in order, at about the configured chances; the same seed
+    // gives the same openings.
+    [Fact]
+    public void A_seeded_draw_follows_the_configured_lists_of_the_shipped_chest()
+    {
+        var box = ServerTemplate.Rules.RewardInventory.Boxes.BoxOf(40012)!;
+        Assert.Equal(40, box.CouponPrice);
+        const int Openings = 20_000;
+        var (seeded, again) = (new Random(20260501), new Random(20260501));
+        var counts = new Dictionary<(int List, int Key), int>();
+        for (int n = 0; n < Openings; n++)
+        {
+            var drawn = MysteryBoxRules.Open(box, 3, seeded, out string reason)!;
+            Assert.Equal(string.Empty, reason);
+            Assert.Equal(drawn.Select(d => d.Key), MysteryBoxRules.Open(box, 3, again, out _)!.Select(d => d.Key));
+            Assert.Equal(box.Guaranteed.Count + box.RewardLists.Count, drawn.Count);
+            Assert.Equal(box.Guaranteed, drawn.Take(box.Guaranteed.Count).Select(d => d.Loot));
+            for (int list = 0; list < box.RewardLists.Count; list++)
+            {
+                var loot = drawn[box.Guaranteed.Count + list].Loot;
+                Assert.Contains(loot, box.RewardLists[list]);
+                counts[(list, loot.Key)] = counts.GetValueOrDefault((list, loot.Key)) + 1;
+            }
+        }
+        for (int list = 0; list < box.RewardLists.Count; list++)
+            foreach (var loot in box.RewardLists[list])
+                Assert.InRange(counts.GetValueOrDefault((list, loot.Key)) / (double)Openings, loot.Chance - 0.02, loot.Chance + 0.02);
+    }
 }
