@@ -51,8 +51,8 @@ public sealed class ProtocolEventSpellTrade : ProtocolBase<RequestEventSpellTrad
     }
 
     /// <summary>
-    /// The finished troops and spells go into the home's camps without spawning units (the trade
-    /// happens away from the camps), the troop buildings' production is taken from their own state
+    /// The finished troops and spells go into the home's camps as counts, without spawning units
+    /// (unlike a reward claim's), the troop buildings' production is taken from their own state
     /// again and the spell tray refreshes.
     /// </summary>
     private static void PutInCamps(Dictionary<string, int> _finished)
