@@ -68,12 +68,11 @@ internal sealed partial class RewardInventoryRules
     {
         var rules = new RewardInventoryRules
         {
-            Upgrades = upgrades, Harvest = harvest, Stats = stats, Troops = troops, Blessings = blessings,
+            Upgrades = upgrades, Harvest = harvest, Stats = stats, Troops = troops, Blessings = blessings, Boxes = MysteryBoxRules.Read(root),
         };
         foreach (var directive in root?.Elements("droneDirectives").Elements("directive") ?? Enumerable.Empty<XElement>())
             foreach (var level in directive.Elements("level"))
                 rules.m_directiveCharges[(UpgradeRules.Int(directive, "id"), UpgradeRules.Int(level, "level"))] = UpgradeRules.Int(level, "chargeCount");
-        rules.ReadBoxes(root);
         return rules;
     }
 

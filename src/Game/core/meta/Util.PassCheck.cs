@@ -1,3 +1,4 @@
+using System.Globalization;
 using Game.Net;
 using Game.Ui;
 
@@ -18,6 +19,26 @@ public static partial class Util
         record.passCheck.xp = _passCheck.xp;
         record.passCheck.type = _passCheck.type;
         if (_update) WinMgr.GetInstance().BuiltHud?.Panel?.UpdateUI();
+    }
+
+    /// <summary>
+    /// Puts a reply's pass rewards in place of the stored ones with the same unlocking XP and track;
+    /// a reward the stored map lacks joins it. Nothing without a list or a pass record.
+    /// </summary>
+    public static void RefreshPassCheckReward(List<SSEventReward>? _rewards)
+    {
+        if (_rewards is null || Main.GetInstance()?.passChackInfo is not { } record) return;
+        record.passCheckRewardMap ??= new Dictionary<string, Dictionary<string, SSEventReward>>();
+        foreach (var reward in _rewards)
+        {
+            string xp = reward.xp.ToString(CultureInfo.InvariantCulture);
+            if (!record.passCheckRewardMap.TryGetValue(xp, out var byTrack))
+            {
+                byTrack = new Dictionary<string, SSEventReward>();
+                record.passCheckRewardMap[xp] = byTrack;
+            }
+            byTrack[reward.type.ToString(CultureInfo.InvariantCulture)] = reward;
+        }
     }
 
     /// <summary>Copies the progress of a reply's pass stages into the stored pass tasks; waits for the event pass, so nothing is stored yet.</summary>

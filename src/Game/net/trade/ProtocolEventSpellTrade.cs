@@ -1,14 +1,18 @@
 using System.Globalization;
+using Game.Battle;
+using Game.Core;
 using Game.Core.Logging;
 using Game.Ui;
+using Game.World;
+using Game.World.Tags;
 
 namespace Game.Net;
 
 /// <summary>
 /// The purchase of an event spell at a trade building: sends the spell's object index with the
-/// training frame locked; the answer unlocks it, applies the charged resources and goods and the
-/// finished troops and spells, then runs the completion action on success or shows the failure
-/// notice.
+/// training frame locked; the answer unlocks it, applies the charged resources and goods and puts
+/// the finished troops and spells into the camps (not spawned), whatever the status, then runs the
+/// completion action on success or shows the failure notice.
 /// </summary>
 public sealed class ProtocolEventSpellTrade : ProtocolBase<RequestEventSpellTrade, ResponseEventSpellTrade>
 {
@@ -40,10 +44,22 @@ public sealed class ProtocolEventSpellTrade : ProtocolBase<RequestEventSpellTrad
             ProtocolReply.ApplyResources(reply.user_resource);
             ProtocolReply.ApplyTradegoods(reply.user_tradegoods);
             ProtocolReply.ApplyNationTradegoods(reply.user_nationtradegoods);
-            ProtocolTroopReply.ApplyFinishedAndProduction(reply.user_troop_complete, null);
+            if (reply.user_troop_complete is { } finished) PutInCamps(finished);
         }
         if (_status == ProtocolManager.STATUS_OK) m_callback?.Invoke();
-        else ProtocolReply.ShowFailureNotice();
+        else ProtocolReply.ShowFailureNotice(ProtocolReply.ActionCooldownKey);
+    }
+
+    /// <summary>
+    /// The finished troops and spells go into the home's camps as counts, without spawning units
+    /// (unlike a reward claim's), the troop buildings' production is taken from their own state
+    /// again and the spell tray refreshes.
+    /// </summary>
+    private static void PutInCamps(Dictionary<string, int> _finished)
+    {
+        MapObjectUtil.DistributeTroopCompletes(Main.GetInstance()?.tagQuery.Get(TagEnum.troop_camp), _finished, false, null);
+        MapObjectUtil.UpdateTroopProduction(MapObjectUtil.CacheUserTroopBuilding());
+        SpellMgr.instance.OnSpellUpdated();
     }
 
     private static void SetTrainingLock(bool locked)

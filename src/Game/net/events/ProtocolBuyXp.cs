@@ -1,0 +1,38 @@
+using Game.Core;
+using Game.Ui;
+
+namespace Game.Net;
+
+/// <summary>
+/// Buys pass XP for crowns. The answer's resources are taken whatever the status; a good answer
+/// stores the pass XP and type (the caller refreshes the pass window) and calls the caller back.
+/// </summary>
+public sealed class ProtocolBuyXp : ProtocolBase<RequestBuyXp, ResponseBuyXp>
+{
+    public const string URL = "v1/pass_check/buy_xp";
+
+    private Action? m_Callback;
+
+    public void Start(int _xp, int _crown, Action? _Callback)
+    {
+        Request.user_id = ProtocolReply.UserId();
+        Request.xp = _xp;
+        Request.crown = _crown;
+        m_Callback = _Callback;
+        ProtocolManager.SendRequest(URL, Request, Callback);
+    }
+
+    public void Callback(int _status, string? _data)
+    {
+        WinMgr.GetInstance().HideSavingAnimation();
+        _status = IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
+        if (Response is { } reply) ProtocolReply.ApplyResources(reply.user_resource);
+        if (_status != ProtocolManager.STATUS_OK)
+        {
+            PassFundReply.ShowAnyError();
+            return;
+        }
+        if (Response?.passCheck is { } pass) Util.RefreshPassCheck(pass, false);
+        m_Callback?.Invoke();
+    }
+}

@@ -1,0 +1,52 @@
+using System.Globalization;
+using System.Text;
+using Game.Core;
+using Game.Meta;
+using Game.Ui;
+
+namespace Game.Net;
+
+/// <summary>
+/// Claims growth-fund rewards (one slot's, or every qualifying one at once). A good answer stores
+/// the fund record, takes the granted entries into the reward inventory, shows the reward notice
+/// and calls the caller back; a refusal shows the failure notice and applies nothing.
+/// </summary>
+public sealed class ProtocolGrowthFundReceive : ProtocolBase<RequestGrowthFundReceive, ResponseGrowthFundReceive>
+{
+    public const string URL = "v1/user/growth_fund_receive";
+
+    private Action? m_Callback;
+
+    public void Start(List<int>? _rewardIds, Action? _Callback)
+    {
+        Request.user_id = ProtocolReply.UserId();
+        Request.ids = IdsText(_rewardIds);
+        m_Callback = _Callback;
+        ProtocolManager.SendRequest(URL, Request, Callback);
+    }
+
+    /// <summary>The ids in list order, each followed by ",", with the trailing commas trimmed.</summary>
+    public static string IdsText(List<int>? _rewardIds)
+    {
+        var text = new StringBuilder();
+        foreach (int id in _rewardIds ?? new List<int>()) text.Append(id.ToString(CultureInfo.InvariantCulture)).Append(',');
+        return text.ToString().TrimEnd(',');
+    }
+
+    public void Callback(int _status, string? _data)
+    {
+        WinMgr.GetInstance().HideSavingAnimation();
+        _status = IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
+        if (_status != ProtocolManager.STATUS_OK)
+        {
+            PassFundReply.ShowAnyError();
+            return;
+        }
+        var reply = Response;
+        if (reply is not null && Main.GetInstance() is { } main) main.userGrowthFund = reply.userGrowthFund;
+        InventoryMgr.instance.Refresh(null, null, reply?.user_reward_inventory, null, true);
+        if (reply is null) PassFundReply.ShowAnyError();
+        else PassFundReply.ShowNotice(ProtocolMarcoPoloTrade.NormalRewardKey);
+        m_Callback?.Invoke();
+    }
+}

@@ -1,0 +1,46 @@
+using System.Globalization;
+using Game.Core;
+using Game.Meta;
+using Game.Ui;
+
+namespace Game.Net;
+
+/// <summary>
+/// Claims one reward of the event pass. A good answer replaces the stored pass rewards, takes the
+/// granted entries into the reward inventory and shows one notice per entry by its kind; only then
+/// is the caller called back. A refusal shows the failure notice and applies nothing.
+/// </summary>
+public sealed class ProtocolReceiveRewards : ProtocolBase<RequestReceiveRewards, ResponseReceiveRewards>
+{
+    public const string URL = "v1/pass_check/receive_rewards";
+
+    private Action? m_Callback;
+
+    public void Start(long _rewardId, Action? _Callback)
+    {
+        Request.user_id = ProtocolReply.UserId();
+        Request.ids = _rewardId.ToString(CultureInfo.InvariantCulture);
+        m_Callback = _Callback;
+        ProtocolManager.SendRequest(URL, Request, Callback);
+    }
+
+    public void Callback(int _status, string? _data)
+    {
+        WinMgr.GetInstance().HideSavingAnimation();
+        _status = IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
+        if (_status != ProtocolManager.STATUS_OK)
+        {
+            PassFundReply.ShowAnyError();
+            return;
+        }
+        var reply = Response;
+        Util.RefreshPassCheckReward(reply?.passCheckRewardList);
+        InventoryMgr.instance.Refresh(null, null, reply?.user_reward_inventory, null, true);
+        if (reply is null) PassFundReply.ShowAnyError();
+        else
+        {
+            foreach (var reward in reply.user_reward_inventory ?? new List<SSUserReward>()) PassFundReply.ShowNotice(PassFundReply.RewardNoticeKey(reward));
+        }
+        m_Callback?.Invoke();
+    }
+}

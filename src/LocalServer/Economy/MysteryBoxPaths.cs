@@ -1,0 +1,61 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer;
+
+/// <summary>
+/// "v1/mystery_box/buy_mystery_box" (fields user_id, idx): the museum chest purchase. The box of
+/// reward index "idx" must be configured with a coupon price ("gemNum") above 0 and the player's
+/// museum mystery-box coupons must cover it; then, in one write transaction, the coupons drop by the
+/// price and what the box gives (<see cref="MysteryBoxRules"/>, drawn on the server's draw source)
+/// goes into the reward inventory as a held box's opening grants it. The answer carries what the
+/// box gave ("lootItems"), the museum currencies ("museumResourceData", which the client takes in
+/// place of its own) and, as every city answer, "user_resource".
+/// <para>
+/// Refusals store nothing and still carry the museum currencies and resources as they stand:
+/// 11103 (<see cref="MapObjectPaths.WrongObjectState"/>) the index does not read, names no box or a
+/// box not for sale, or the box's content cannot be drawn; 11101
+/// (<see cref="MapObjectPaths.NotEnoughResources"/>) too few coupons.
+/// </para>
+/// </summary>
+internal static class MysteryBoxPaths
+{
+    public const string BuyPath = UserPaths.GameBase + "v1/mystery_box/buy_mystery_box";
+
+    public const int NotForSale = MapObjectPaths.WrongObjectState;
+    public const int TooFewCoupons = MapObjectPaths.NotEnoughResources;
+
+    internal static void Register(ServerContext server)
+    {
+        var (game, database, boxes, extras, random) = (server.Game, server.Database, server.Rules.RewardInventory.Boxes, server.Rules.CityExtras, server.Random);
+        game.MapUser(BuyPath, (request, userId) => CityTransaction.Write(database, request, userId, NotForSale,
+            (city, connection, transaction, answer) =>
+            {
+                var held = city.MuseumCurrencies();
+                answer["museumResourceData"] = LoginVornAnswer.MuseumResources(held);
+                if (!CityWrite.TryInt(request, "idx", out int idx)) return city.Refuse(NotForSale, "the box index does not read");
+                if (boxes.BoxOf(idx) is not { } box) return city.Refuse(NotForSale, "mystery box " + Text(idx) + " is not configured");
+                if (box.CouponPrice <= 0) return city.Refuse(NotForSale, "mystery box " + Text(idx) + " has no coupon price");
+                if (held.MysteryBoxCoupon < box.CouponPrice)
+                    return city.Refuse(TooFewCoupons, "mystery box " + Text(idx) + " costs " + Text(box.CouponPrice) + " coupons, the player holds " + Text(held.MysteryBoxCoupon));
+                if (MysteryBoxRules.Open(box, city.Age, random, out string reason) is not { } drawn) return city.Refuse(NotForSale, reason);
+
+                int left = held.MysteryBoxCoupon - box.CouponPrice;
+                SaveCoupons(connection, transaction, userId, left);
+                var granted = MysteryBoxRules.Grant(connection, transaction, userId, drawn, extras);
+                answer["lootItems"] = granted.LootItems;
+                answer["museumResourceData"] = LoginVornAnswer.MuseumResources(held with { MysteryBoxCoupon = left });
+                return 0;
+            }));
+    }
+
+    // The coupons are checked above, so the museum record exists (a player without one holds none).
+    private static void SaveCoupons(SqliteConnection connection, SqliteTransaction transaction, long userId, int coupons)
+    {
+        using var update = CityStore.Command(connection, transaction, userId, "UPDATE player_museums SET museum_mystery_box_coupon = $coupons WHERE user_id = $user_id");
+        update.Parameters.AddWithValue("$coupons", coupons);
+        update.ExecuteNonQuery();
+    }
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+}
