@@ -5,7 +5,7 @@ namespace Integration.Tests;
 
 /// <summary>
 /// The museum chest purchase from the client against the local server: a good purchase hands the
-/// caller what the chest gave and the client takes the coupons left; a purchase the coupons do not
+/// caller what the chest gave, the client takes the coupons left and lists the prizes in the reward inventory; a purchase the coupons do not
 /// cover reaches the failure continuation with the coupons as they stand.
 /// </summary>
 [Collection(ServerCollection.Name)]
@@ -29,6 +29,7 @@ public sealed class MuseumChestFlowTests : ClockedCityTest
         Assert.Equal(12, m_main.pm!.GetTotalStat(TagEnum.museumMysteryBoxCoupon));
         List<SSLootItems>? given = null;
         int failed = 0;
+        int entries = Game.Meta.InventoryMgr.instance.InventoryCount;
 
         new ProtocolBuyMysteryBox { OnFailure = s => failed = s }.Start(40011, loot => given = loot);
         Settle();
@@ -38,6 +39,8 @@ public sealed class MuseumChestFlowTests : ClockedCityTest
         Assert.Equal(3, given!.Count);
         Assert.Equal((5, 20), (given[0].key, given[0].amount));
         Assert.Equal(2, m_main.pm.GetTotalStat(TagEnum.museumMysteryBoxCoupon));
+        // The prizes wait in the reward inventory, listed at once.
+        Assert.True(Game.Meta.InventoryMgr.instance.InventoryCount > entries);
 
         new ProtocolBuyMysteryBox { OnFailure = s => failed = s }.Start(40011, loot => given = null);
         Settle();

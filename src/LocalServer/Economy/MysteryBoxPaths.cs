@@ -9,7 +9,8 @@ namespace LocalServer;
 /// museum mystery-box coupons must cover it; then, in one write transaction, the coupons drop by the
 /// price and what the box gives (<see cref="MysteryBoxRules"/>, drawn on the server's draw source)
 /// goes into the reward inventory as a held box's opening grants it. The answer carries what the
-/// box gave ("lootItems"), the museum currencies ("museumResourceData", which the client takes in
+/// box gave ("lootItems"), the reward inventory entries that changed ("user_reward_inventory", so
+/// the client lists the prizes at once, as after a held box's opening), the museum currencies ("museumResourceData", which the client takes in
 /// place of its own) and, as every city answer, "user_resource".
 /// <para>
 /// Refusals store nothing and still carry the museum currencies and resources as they stand:
@@ -44,6 +45,7 @@ internal static class MysteryBoxPaths
                 SaveCoupons(connection, transaction, userId, left);
                 var granted = MysteryBoxRules.Grant(connection, transaction, userId, drawn, extras);
                 answer["lootItems"] = granted.LootItems;
+                answer["user_reward_inventory"] = granted.Records;
                 answer["museumResourceData"] = LoginVornAnswer.MuseumResources(held with { MysteryBoxCoupon = left });
                 return 0;
             }));

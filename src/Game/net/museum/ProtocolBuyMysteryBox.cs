@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Meta;
 
 namespace Game.Net;
 
@@ -25,6 +26,8 @@ public sealed class ProtocolBuyMysteryBox : MuseumProtocolBase<RequestBuyMystery
     public void Callback(int _status, string? _data)
     {
         if (!Succeeded(_status, _data)) return;
+        // The prizes wait in the reward inventory; its changed entries are listed at once.
+        if (Response?.user_reward_inventory is { } changed) InventoryMgr.instance.Refresh(null, null, changed, null, true);
         m_Callback?.Invoke(Response?.lootItems);
     }
 

@@ -5,6 +5,9 @@ public sealed class ResponseBuyMysteryBox
 {
     public List<SSLootItems>? lootItems { get; set; }
 
+    /// <summary>The reward inventory entries the prizes changed.</summary>
+    public List<SSUserReward>? user_reward_inventory { get; set; }
+
     public SSMuseumResourceData? museumResourceData { get; set; }
 
     public string? user_resource { get; set; }
