@@ -2,12 +2,13 @@ namespace LocalServer;
 
 internal static class EconomyArea
 {
-    /// <summary>The economy paths: harvests, the vault, the museum and its artifacts' upgrades, resources bought with crowns, and real-money and crown purchases.</summary>
+    /// <summary>The economy paths: harvests, the vault, the museum, its coupon exchange and its artifacts' upgrades, resources bought with crowns, and real-money and crown purchases.</summary>
     public static void MapEconomyPaths(this ServerContext server)
     {
         HarvestPaths.Register(server);
         VaultPaths.Register(server);
         MuseumPaths.Register(server);
+        CouponExchangePaths.Register(server);
         ArtifactUpgradePaths.Register(server);
         ChargeResourceRules.Register(server);
         PurchasePaths.Register(server);

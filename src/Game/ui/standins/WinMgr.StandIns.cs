@@ -66,7 +66,6 @@ public sealed partial class WinMgr
         registry.Register<MysteryBoxWinController>();
         registry.Register<MysteryBoxRewardWinController>();
         registry.Register<TravelingMerchantWinController>();
-        registry.Register<BuyResWinController>();
         registry.Register<ShowMeWinController>();
         registry.Register<EventPassWinController>();
         registry.Register<EventPassInfoWinController>();
