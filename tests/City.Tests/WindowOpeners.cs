@@ -153,7 +153,7 @@ internal static class WindowOpeners
                 directive = new Game.Battle.DirectiveResearchInfo(1, 1, 0, (long)((Main.getTime() + 3600) * 1000)),
             }.Initialized(), null, null),
             ["EncyclopediaWin"] = w => w.ShowEncyclopediaWin(EncyclopediaConfig.Topic.MUSEUM, null),
-            ["buyResWin"] = w => w.ShowBuyResWin(TagEnum.GOLD, null),
+            ["buyResWin"] = w => w.ShowBuyResWin(TagEnum.museumMysteryBoxCoupon, null),
             ["customerSupportWin"] = w => w.ToggleCustomerSupport(),
             ["replayResultWin"] = w => w.replayResultWin?.Show(null),
             // What the last raid used: two soldiers to train again.
