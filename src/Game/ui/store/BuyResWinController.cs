@@ -164,8 +164,8 @@ public sealed class BuyResWinController : UIPanelTransitionWindow, WinMgr.IWindo
     private void OnOk()
     {
         if (IsExchanging) return;
-        // A kind the exchange does not sell is refused here: its price is a guard, not a price,
-        // and its total does not fit the request's crown field.
+        // A kind the exchange does not sell is refused here, before the crown check: its price is
+        // a guard, not a price, and would only offer the crown store for something not on sale.
         if (!IsExchangeable(curResourceType))
         {
             Report.LogError("[ERROR] BuyResWinController: " + curResourceType + " is not a coupon the exchange sells");
@@ -178,12 +178,7 @@ public sealed class BuyResWinController : UIPanelTransitionWindow, WinMgr.IWindo
             Windows.NotEnoughCrowns(null, false, null);
             return;
         }
-        if (total > int.MaxValue)
-        {
-            Report.LogError("[ERROR] BuyResWinController: a total of " + total + " crowns does not fit the exchange request");
-            ProtocolReply.ShowFailureNotice(MuseumProtocolBase<RequestExchangeCoupon, ResponseExchangeCoupon>.AnyErrorKey);
-            return;
-        }
+        // The crowns held are a 32-bit count and cover the total, so the total fits the request.
         IsExchanging = true;
         Windows.ShowSavingAnimation();
         // The transaction shows the notice itself only when no failure continuation is set, so a
