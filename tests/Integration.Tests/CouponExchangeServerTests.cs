@@ -117,7 +117,7 @@ public sealed class CouponExchangeServerTests : ConfiguredServerTest, IAsyncLife
         var envelope = await m_client.PostAsync(Path, ("user_id", Text(m_userId + 1)), ("resource_type", "museumMysteryBoxCoupon"),
             ("cost_crown", "10"), ("number", "1"), ("server_connection_token", m_token), ("sn", "3"));
 
-        Assert.NotEqual(200, envelope.GetProperty("status_code").GetInt32());
+        Assert.Equal(GameEnvelope.BadRequestStatusCode, envelope.GetProperty("status_code").GetInt32());
         Assert.Equal(((long)Crowns, (long)Held, (long)Held), Stored());
     }
 }
