@@ -153,7 +153,7 @@ internal static class WindowOpeners
                 directive = new Game.Battle.DirectiveResearchInfo(1, 1, 0, (long)((Main.getTime() + 3600) * 1000)),
             }.Initialized(), null, null),
             ["EncyclopediaWin"] = w => w.ShowEncyclopediaWin(EncyclopediaConfig.Topic.MUSEUM, null),
-            ["buyResWin"] = w => w.ShowBuyResWin(TagEnum.GOLD, null),
+            ["buyResWin"] = w => w.ShowBuyResWin(TagEnum.museumMysteryBoxCoupon, null),
             // The large supply chest opened on three items, the first of them out.
             ["mysteryBoxRewardWin"] = w => w.ShowMysteryBoxRewardWin(Game.Meta.MysteryBox.Get("supply_chest_large"), MysteryBoxRewardWindowTests.ThreeItems(), null),
             ["customerSupportWin"] = w => w.ToggleCustomerSupport(),

@@ -2,13 +2,14 @@ namespace LocalServer;
 
 internal static class EconomyArea
 {
-    /// <summary>The economy paths: harvests, the vault, the museum and its artifacts' upgrades, the museum chest purchase, resources bought with crowns, and real-money and crown purchases.</summary>
+    /// <summary>The economy paths: harvests, the vault, the museum, its coupon exchange and its artifacts' upgrades, the museum chest purchase, resources bought with crowns, and real-money and crown purchases.</summary>
     public static void MapEconomyPaths(this ServerContext server)
     {
         HarvestPaths.Register(server);
         VaultPaths.Register(server);
         MuseumPaths.Register(server);
         MysteryBoxPaths.Register(server);
+        CouponExchangePaths.Register(server);
         ArtifactUpgradePaths.Register(server);
         ChargeResourceRules.Register(server);
         PurchasePaths.Register(server);

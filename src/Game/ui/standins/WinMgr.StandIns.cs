@@ -65,7 +65,6 @@ public sealed partial class WinMgr
         registry.Register<MuseumShaderTextureController>();
         registry.Register<MysteryBoxWinController>();
         registry.Register<TravelingMerchantWinController>();
-        registry.Register<BuyResWinController>();
         registry.Register<ShowMeWinController>();
         registry.Register<EventPassWinController>();
         registry.Register<EventPassInfoWinController>();

@@ -114,6 +114,7 @@ public sealed partial class WinMgr
         registry.Register<ResourcePurchaseWinController>();
         registry.Register<MarketWinController>();
         registry.Register<CrownPurchaseWinController>();
+        registry.Register<BuyResWinController>();
         RegisterMarketCard(registry);
         RegisterCombatSelect(registry);
         registry.Register<VaultWinController>();
