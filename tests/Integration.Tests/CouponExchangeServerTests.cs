@@ -6,8 +6,8 @@ namespace Integration.Tests;
 
 /// <summary>
 /// The museum coupon exchange on the local server: mystery-box coupons at 10 crowns and entry
-/// reset coupons at 20, the player holding 100 crowns and 3 of each coupon. A good exchange moves
-/// crowns into coupons and answers the new amounts; every refusal stores nothing.
+/// reset coupons at 20, 1000 gold a coupon, the player holding 100 crowns and 3 of each coupon. A
+/// good exchange moves crowns into coupons, gives the gold and answers the new amounts; every refusal stores nothing.
 /// </summary>
 public sealed class CouponExchangeServerTests : ConfiguredServerTest, IAsyncLifetime
 {
@@ -55,10 +55,14 @@ public sealed class CouponExchangeServerTests : ConfiguredServerTest, IAsyncLife
     [InlineData("artifactEntryResetCoupon", 5, 100, Held, Held + 5)]
     public async Task AnExchangeTurnsCrownsIntoCoupons_AndAnswersTheNewAmounts(string kind, int number, int cost, int mysteryBox, int entryReset)
     {
+        long gold = Convert.ToInt64(ReadScalar("SELECT gold FROM player_profiles WHERE user_id = " + Text(m_userId)), CultureInfo.InvariantCulture);
+
         var (status, data) = await ExchangeAsync(kind, Text(cost), Text(number));
 
         Assert.Equal(200, status);
         Assert.Equal((Crowns - (long)cost, (long)mysteryBox, (long)entryReset), Stored());
+        // Each coupon brings its gold bonus.
+        Assert.Equal(Text(gold + number * 1000L), data.GetProperty("user_resource").GetString()!.Split(',')[0]);
         var museum = data.GetProperty("museumResourceData");
         Assert.Equal((mysteryBox, entryReset), (museum.GetProperty("museumMysteryBoxCoupon").GetInt32(), museum.GetProperty("artifactEntryResetCoupon").GetInt32()));
         Assert.Equal(Text(Crowns - cost), data.GetProperty("user_resource").GetString()!.Split(',')[3]);

@@ -8,7 +8,8 @@ namespace LocalServer;
 /// write transaction of the session player's city (<see cref="CityTransaction"/>). The form names
 /// the coupon ("resource_type"), the count ("number") and the crowns the client counted
 /// ("cost_crown"); <see cref="MuseumRules.TryPriceCoupons"/> decides whether the exchange sells it
-/// at that sum. The crowns are charged and the coupon's museum amount rises by the count. The
+/// at that sum. The crowns are charged, the coupon's museum amount rises by the count and each
+/// coupon brings its gold bonus (<see cref="MuseumRules.GoldPerCoupon"/>), as the window shows. The
 /// answer carries the museum currencies ("museumResourceData"), "user_resource" and an empty
 /// "user_reward_inventory".
 /// <para>
@@ -38,6 +39,7 @@ internal static class CouponExchangePaths
                 if (!rules.TryPriceCoupons(kind, count, cost, out string reason)) return city.Refuse(MapObjectPaths.WrongObjectState, reason);
                 if (cost > int.MaxValue || !city.TryCharge("GEMS", (int)cost)) return city.Refuse(MapObjectPaths.NotEnoughResources, "crowns not held");
 
+                city.Give("GOLD", (int)Math.Min((long)count * rules.GoldPerCoupon, int.MaxValue));
                 bool mysteryBox = kind == MuseumRules.MysteryBoxCoupon;
                 var after = mysteryBox
                     ? currencies with { MysteryBoxCoupon = Add(currencies.MysteryBoxCoupon, count) }

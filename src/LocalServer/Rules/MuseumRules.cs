@@ -11,7 +11,8 @@ namespace LocalServer;
 /// "TECH_MYSTERIOUS_FRAGMENTS_PRODUCTION_CAP"; the cap bonus applies where the cap stat is
 /// "MUSEUM_FRAGMENT"); and the crown prices of the museum coupons the exchange sells, from the
 /// "globalVar" nodes the client reads them from ("museumMysteryBoxCouponPrice",
-/// "artifactEntryResetCouponPrice"; 0 when absent, as the client counts it).
+/// "artifactEntryResetCouponPrice"; 0 when absent, as the client counts it) with the gold bonus
+/// each coupon brings ("museumMysteryBoxCouponGoldNum").
 /// </summary>
 internal sealed class MuseumRules
 {
@@ -38,6 +39,9 @@ internal sealed class MuseumRules
 
     public static MuseumRules Empty { get; } = new();
 
+    /// <summary>The gold each bought coupon brings as a bonus, as the exchange window shows it.</summary>
+    public int GoldPerCoupon { get; private set; }
+
     public static MuseumRules Read(XElement? root)
     {
         var rules = new MuseumRules();
@@ -58,6 +62,9 @@ internal sealed class MuseumRules
             rules.m_couponPrices[kind] = int.TryParse((string?)node?.Attribute("value"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int price)
                 ? price : 0;
         }
+        var gold = globals.FirstOrDefault(g => (string?)g.Attribute("attrib") == "museumMysteryBoxCouponGoldNum");
+        rules.GoldPerCoupon = int.TryParse((string?)gold?.Attribute("value"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int perCoupon)
+            ? Math.Max(perCoupon, 0) : 0;
         return rules;
     }
 
