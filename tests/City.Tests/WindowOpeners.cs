@@ -154,6 +154,8 @@ internal static class WindowOpeners
             }.Initialized(), null, null),
             ["EncyclopediaWin"] = w => w.ShowEncyclopediaWin(EncyclopediaConfig.Topic.MUSEUM, null),
             ["buyResWin"] = w => w.ShowBuyResWin(TagEnum.GOLD, null),
+            // The shipped large chest, looked at without opening it.
+            ["MysteryBoxWin"] = w => w.ShowMysteryBoxWinInfoOnly(Game.Meta.MysteryBox.Get("supply_chest_large"), null),
             ["customerSupportWin"] = w => w.ToggleCustomerSupport(),
             ["replayResultWin"] = w => w.replayResultWin?.Show(null),
             // What the last raid used: two soldiers to train again.

@@ -10,7 +10,7 @@ namespace Game.Core;
 // Descriptions of the items a box lists, by item kind; the empty text when no kind applies.
 public static partial class Util
 {
-    /// <summary>The box window's short description of an item's kind.</summary>
+    /// <summary>The box window's short description of an item's kind; the empty text for a kind without one or whose text is not configured.</summary>
     public static string GetMysteryBoxDescription(TagEnum tag)
     {
         string? key = tag switch
@@ -26,7 +26,8 @@ public static partial class Util
             TagEnum.ArtifactBox => "get_random_artifact",
             _ => null,
         };
-        return key is null ? string.Empty : GetMessage(key);
+        // A kind whose text the content does not carry gives the empty text, so the caller's fallback applies.
+        return key is not null && Main.GetInstance()?.miscMessagesMgr?.TryGetWithLoc(key, out string text) == true ? text : string.Empty;
     }
 
     /// <summary>An inventory item's description from its key and, for a consumable, its level.</summary>
