@@ -98,6 +98,21 @@ public sealed class MysteryBoxWinContentTests : MysteryBoxWinTest
     }
 
     [Fact]
+    public void AShowcaseItemWithoutAPictureShowsNoneRatherThanTheLastItems()
+    {
+        Main.gameConfig!.MysteryBoxConfigs!["pictureless"] = new MysteryBox { id = "pictureless", idx = 40123 };
+        var box = Box("two_prizes", 40124, 9003, 0, new(), new() { new() { Prize("bare", 0.1f), Prize("pictureless", 0.9f) } });
+        Windows.ShowMysteryBoxWinInfoOnly(box, null);
+        Step();
+        Assert.Equal("icon_bare", Window.chaseSprite!.SpriteName);
+        Assert.True(Shown(Window.chaseSprite));
+
+        Wait(Window.chaseScaleTween!.Duration);
+
+        Assert.False(Shown(Window.chaseSprite));
+    }
+
+    [Fact]
     public void AnEmptyShowcaseStaysStill()
     {
         var box = Box("empty", 40121, 9003, 0, new(), new());

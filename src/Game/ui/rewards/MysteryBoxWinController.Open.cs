@@ -115,6 +115,7 @@ public sealed partial class MysteryBoxWinController
         if (m_requestInFlight) return;
         m_onClaim?.Invoke();
         m_requestInFlight = true;
+        // As for the inventory open: a refused purchase never answers the window, so it leaves the busy state here.
         var request = new ProtocolBuyMysteryBox { OnFailure = _ => OnRequestFailed() };
         request.Start(box.idx, loot =>
         {

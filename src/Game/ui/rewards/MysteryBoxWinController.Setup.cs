@@ -227,20 +227,21 @@ public sealed partial class MysteryBoxWinController
         string key = item.GetKey();
         var tag = Tag.GetTagFromString(key);
         string name;
+        string? picture = null;
         if (MysteryBoxWinItem.BoxOf(item) is { } prize)
         {
-            if (prize.sprite.Length > 0) MysteryBoxWinItem.SetPicture(chaseSprite, prize.sprite);
+            if (prize.sprite.Length > 0) picture = prize.sprite;
             name = prize.displayName;
         }
         else if (MysteryBoxWinItem.ArtifactOf(item) is { } artifact)
         {
-            MysteryBoxWinItem.SetPicture(chaseSprite, artifact.spriteName);
+            picture = artifact.spriteName;
             name = artifact.displayName;
         }
         else if (Util.IsMuseumCurrency(key))
         {
             name = UIMarkup.GetResourceTextName(tag);
-            MysteryBoxWinItem.SetPicture(chaseSprite, key.ToLowerInvariant());
+            picture = key.ToLowerInvariant();
         }
         else if (MysteryBoxWinItem.IsDirective(item))
         {
@@ -250,7 +251,6 @@ public sealed partial class MysteryBoxWinController
                 SetShown(chaseDirectiveSlot, true);
                 chaseDirectiveSlot!.SetDirectiveSimple(directive, false);
             }
-            SetShown(chaseSprite, false);
         }
         else
         {
@@ -258,14 +258,13 @@ public sealed partial class MysteryBoxWinController
             {
                 SetShown(chaseTroopFlagSprite, true);
                 MysteryBoxWinItem.SetPicture(chaseTroopFlagSprite, unit);
-                SetShown(chaseSprite, false);
             }
-            else if (WinMgr.GetInventoryIcon(key, item.GetLevel()) is { Length: > 0 } icon)
-            {
-                MysteryBoxWinItem.SetPicture(chaseSprite, icon);
-            }
+            else if (WinMgr.GetInventoryIcon(key, item.GetLevel()) is { Length: > 0 } icon) picture = icon;
             name = item.GetDisplayName();
         }
+        // An item without a picture of its own shows none rather than the last item's.
+        if (picture is { Length: > 0 }) MysteryBoxWinItem.SetPicture(chaseSprite, picture);
+        else SetShown(chaseSprite, false);
         SetText(chaseNameLabel, name);
         if (HostObject.Alive(chaseNameLabel)) chaseNameLabel!.Color = MysteryBoxWinItem.TitleColor(item);
         if (HostObject.Alive(chaseSprite)) WinMgr.MakePixelPerfectTimesPercent(chaseSprite, 1f);
