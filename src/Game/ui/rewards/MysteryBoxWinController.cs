@@ -1,24 +1,292 @@
+using Game.Core;
+using Game.Core.Logging;
 using Game.Meta;
 using Game.Net;
+using Game.World.Tags;
+using Host.Scene;
+using Host.UI;
+using static Game.Ui.WidgetState;
 
 namespace Game.Ui;
 
-/// <summary>The mystery-box window. Stands in until the window is built; records the calls it gets.</summary>
-public sealed class MysteryBoxWinController : StandInWindowController
+/// <summary>
+/// The mystery box window: what a box always gives and what its reward lists may give, a showcase
+/// that cycles through the featured items, the drop rates on request, and the prize boxes the
+/// player can step into and back out of. In the inventory and museum-chest roles its open button
+/// opens or buys the box through the server, whose answer the box opening window reveals; it never
+/// decides what a box yields.
+/// </summary>
+public sealed partial class MysteryBoxWinController : UIPanelTransitionWindow, WinMgr.IWindowInit
 {
-    public void Show(MysteryBox? box, Action? onClaim, Action? onFinishComplete, Action? onComplete) => Record(nameof(Show), box?.id);
+    public UILabel? titleLabel;
+    public UILabel? receiveLabel;
+    public GameObject? openButton;
+    public UILabel? openLabel;
+    public GameObject? closeButton;
+    public GameObject? backButton;
+    public GameObject? changeButton;
+    public GameObject? infoButton;
+    public GameObject? infoPanel;
+    public UILabel? infoLabel;
+    public UILabel? ratesHeadingLabel;
+    public GameObject? couponHeader;
+    public UILabel? couponCountLabel;
+    public GameObject? couponHelpButton;
+    public GameObject? couponHelpPanel;
+    public UILabel? couponHelpLabel;
+    public UISprite? chestBaseSprite;
+    public UISprite? chestTopSprite;
 
-    /// <summary>An inventory reward opened as a box; the window keeps its own copy of the record.</summary>
-    public void ShowAsInventory(MysteryBox? box, SSUserReward userReward, Action? onClaim, Action? onFinishComplete, Action? onComplete) =>
-        Record(nameof(ShowAsInventory), box?.id, userReward.reward_index);
+    public GameObject? chaseItem;
+    public UISprite? chaseSprite;
+    public UILabel? chaseAmountLabel;
+    public UILabel? chaseNameLabel;
+    public UISprite? chaseTroopFlagSprite;
+    public DirectiveSlotController? chaseDirectiveSlot;
+    public TweenScale? chaseScaleTween;
+    public TweenPosition? chasePositionTween;
 
-    public void ShowAsMuseumChest(List<MysteryBox>? boxes, Action? onClaim, Action? onFinishComplete, Action? onComplete) => Record(nameof(ShowAsMuseumChest), boxes?.Count);
+    public UIScrollView? scrollView;
+    public GameObject? guaranteedPanel;
+    public UIGrid? guaranteedGrid;
+    public GameObject? guaranteedDivider;
+    public UILabel? guaranteedHeadingLabel;
+    public GameObject? guaranteedSlotTemplate;
+    public UITable? possibleTable;
+    public UILabel? possibleHeadingLabel;
+    public GameObject? possibleSlotTemplate;
 
-    /// <summary>The box's contents without opening it; a given earlier box is where the back button returns.</summary>
-    public void ShowInfoOnly(MysteryBox? box, MysteryBox? previousBox) => Record(nameof(ShowInfoOnly), box?.id, previousBox?.id);
+    private MysteryBox? m_currentBox;
+    private LootTable? m_currentLoot;
+    private List<MysteryBox>? m_previousBoxes;
+    private int m_chaseIndex;
+    private readonly List<LootItem> m_showCase = new();
+    private bool m_requestInFlight;
+    private bool m_isCouncilGacha;
+    private bool m_isMuseumChest;
+    private bool m_isInventory;
+    private Action? m_onClaim;
+    private Action? m_onFinishClaim;
+    private Action? m_onComplete;
+    private Action? m_onWinClosed;
+    private SSUserReward m_userReward;
+    private readonly List<MysteryBoxWinSlotController> m_guaranteedSlotControllers = new();
+    private readonly List<MysteryBoxWinSlotController> m_possibleSlotControllers = new();
 
-    /// <summary>The odds preview of a councilor draw.</summary>
-    public void ShowAsCouncilGacha(string? pack, object? table, MysteryBox? previousBox, Action? onWinClosed) => Record(nameof(ShowAsCouncilGacha), pack, previousBox?.id);
+    /// <summary>The museum chest's boxes, and the one on show.</summary>
+    public List<MysteryBox> curBoxList = new();
 
-    public void HideAllInfoPanels() => Record(nameof(HideAllInfoPanels));
+    public int curBoxIndex;
+
+    private static WinMgr Windows => WinMgr.GetInstance();
+
+    /// <summary>The box on show; none before the first showing and after a reset.</summary>
+    public MysteryBox? CurrentBox => m_currentBox;
+
+    /// <summary>The odds table of the council preview; none in every other role.</summary>
+    public LootTable? CurrentLoot => m_currentLoot;
+
+    /// <summary>The showcase items, in showing order.</summary>
+    public IReadOnlyList<LootItem> ShowCase => m_showCase;
+
+    /// <summary>Where the showcase goes next.</summary>
+    public int ChaseIndex => m_chaseIndex;
+
+    /// <summary>An open or buy request is under way.</summary>
+    public bool RequestInFlight => m_requestInFlight;
+
+    public bool IsCouncilGacha => m_isCouncilGacha;
+
+    public bool IsInventory => m_isInventory;
+
+    public bool IsMuseumChest => m_isMuseumChest;
+
+    /// <summary>The inventory reward record being opened; kept by a reset.</summary>
+    public SSUserReward UserReward => m_userReward;
+
+    /// <summary>The boxes the back button returns to, last one last; empty when there are none.</summary>
+    public IReadOnlyList<MysteryBox> PreviousBoxes => (IReadOnlyList<MysteryBox>?)m_previousBoxes ?? Array.Empty<MysteryBox>();
+
+    /// <summary>The slots of the guaranteed items, in order.</summary>
+    public IReadOnlyList<MysteryBoxWinSlotController> GuaranteedSlots => m_guaranteedSlotControllers;
+
+    /// <summary>The slots of the possible items, in showing order.</summary>
+    public IReadOnlyList<MysteryBoxWinSlotController> PossibleSlots => m_possibleSlotControllers;
+
+    public void Init()
+    {
+        SetShown(guaranteedSlotTemplate, false);
+        SetShown(possibleSlotTemplate, false);
+        SetText(guaranteedHeadingLabel, Util.GetMessage("mystery_box_guaranteed_items"));
+        SetText(possibleHeadingLabel, Util.GetMessage("mystery_box_possible_items"));
+        SetText(openLabel, Util.GetMessage("action_open"));
+        SetText(ratesHeadingLabel, Util.GetMessage("mystery_box_rates_label"));
+        SetText(couponHelpLabel, Util.GetMessage("hud_museumMysteryBoxCoupon_help"));
+        m_showCase.Clear();
+        curBoxList = new List<MysteryBox>();
+        m_guaranteedSlotControllers.Clear();
+        m_chaseIndex = 0;
+        curBoxIndex = 0;
+        m_requestInFlight = false;
+        // The scale tween's length is how long each showcase item stays on show.
+        if (HostObject.Alive(chaseScaleTween)) chaseScaleTween!.Finished = CycleChaseItem;
+        SetShown(changeButton, false);
+        SetShown(couponHeader, false);
+        SetShown(infoPanel, false);
+        SetShown(couponHelpPanel, false);
+        OnClick(closeButton, OnCloseClicked);
+        OnClick(couponHelpButton, () => SetShown(couponHelpPanel, !Shown(couponHelpPanel)));
+        OnClick(openButton, OnOpenClicked);
+        OnClick(changeButton, OnChangeClicked);
+        OnClick(backButton, OnBackClicked);
+        OnClick(infoButton, OnInfoClicked);
+        OnClick(infoPanel, () => SetShown(infoPanel, false));
+    }
+
+    protected override void OnEnable() => Windows.AddOpenedWindow(GameObject);
+
+    protected override void OnDisable() => Windows.RemoveOpenedWindow(GameObject);
+
+    /// <summary>An inventory reward opened as a box; the window keeps its own copy of the reward record.</summary>
+    public void ShowAsInventory(MysteryBox? box, SSUserReward userReward, Action? onClaim, Action? onFinishClaim, Action? onComplete)
+    {
+        if (!HasBox(box, nameof(ShowAsInventory))) return;
+        m_currentBox = box;
+        SetActions(onClaim, onFinishClaim, onComplete);
+        m_userReward = userReward;
+        m_isInventory = true;
+        SetShown(changeButton, false);
+        SetShown(couponHeader, false);
+        SetShown(openButton, true);
+        SetShown(backButton, false);
+        SetupCommon();
+    }
+
+    /// <summary>The museum chest: the first of <paramref name="boxes"/> on show, the change button cycling them, bought for coupons.</summary>
+    public void ShowAsMuseumChest(List<MysteryBox>? boxes, Action? onClaim, Action? onFinishClaim, Action? onComplete)
+    {
+        var shown = boxes?.Where(b => b is not null).ToList();
+        if (shown is not { Count: > 0 })
+        {
+            Report.LogError("[ERROR] MysteryBoxWinController.ShowAsMuseumChest: no boxes to show");
+            return;
+        }
+        curBoxList = shown;
+        curBoxIndex = 0;
+        m_currentBox = shown[0];
+        SetActions(onClaim, onFinishClaim, onComplete);
+        m_isMuseumChest = true;
+        SetShown(openButton, true);
+        SetShown(changeButton, true);
+        SetShown(couponHeader, true);
+        SetShown(backButton, false);
+        ShowCouponCount();
+        SetupCommon();
+    }
+
+    /// <summary>The box's contents without opening it; <paramref name="previousBox"/>, when given, is where the back button returns.</summary>
+    public void ShowInfoOnly(MysteryBox? box, MysteryBox? previousBox)
+    {
+        if (!HasBox(box, nameof(ShowInfoOnly))) return;
+        m_currentBox = box;
+        m_currentLoot = null;
+        m_isCouncilGacha = false;
+        ShowAsPreview(previousBox);
+    }
+
+    /// <summary>
+    /// The odds preview of a council pack: as info only, with <paramref name="table"/>'s lists and roll
+    /// count in place of the box's. <paramref name="onWinClosed"/> is kept until a reset.
+    /// </summary>
+    public void ShowAsCouncilGacha(MysteryBox? pack, LootTable? table, MysteryBox? previousBox, Action? onWinClosed)
+    {
+        if (!HasBox(pack, nameof(ShowAsCouncilGacha))) return;
+        m_currentBox = pack;
+        m_currentLoot = table;
+        m_isCouncilGacha = true;
+        m_onWinClosed = onWinClosed;
+        ShowAsPreview(previousBox);
+    }
+
+    /// <summary>The plain role: the box with its open button, the stored role flags kept.</summary>
+    public void Show(MysteryBox? box, Action? onClaim, Action? onFinishClaim, Action? onComplete)
+    {
+        if (!HasBox(box, nameof(Show))) return;
+        m_currentBox = box;
+        m_currentLoot = null;
+        m_isCouncilGacha = false;
+        SetActions(onClaim, onFinishClaim, onComplete);
+        SetShown(changeButton, false);
+        SetShown(couponHeader, false);
+        SetShown(openButton, true);
+        SetShown(backButton, false);
+        SetupCommon();
+    }
+
+    /// <summary>Hides the give-info panel of every guaranteed-item slot.</summary>
+    public void HideAllInfoPanels()
+    {
+        foreach (var slot in m_guaranteedSlotControllers)
+            if (HostObject.Alive(slot)) slot.HideInfoPanel();
+    }
+
+    /// <summary>Forgets the box, the history, the roles and the actions; the museum box list and the reward record stay.</summary>
+    public void Reset()
+    {
+        m_currentBox = null;
+        m_currentLoot = null;
+        m_previousBoxes = null;
+        m_chaseIndex = 0;
+        m_requestInFlight = false;
+        m_isCouncilGacha = false;
+        ClearRoles();
+        m_onWinClosed = null;
+        SetShown(chaseItem, true);
+        SetShown(chaseSprite, true);
+    }
+
+    // The opening roles and the caller's actions, which a finished opening no longer needs.
+    private void ClearRoles()
+    {
+        m_isMuseumChest = false;
+        m_isInventory = false;
+        m_onClaim = null;
+        m_onFinishClaim = null;
+        m_onComplete = null;
+    }
+
+    private void ShowAsPreview(MysteryBox? previousBox)
+    {
+        if (previousBox is not null) (m_previousBoxes ??= new List<MysteryBox>()).Add(previousBox);
+        SetShown(changeButton, false);
+        SetShown(couponHeader, false);
+        SetShown(openButton, false);
+        SetShown(backButton, m_previousBoxes is { Count: > 0 });
+        SetupCommon();
+    }
+
+    private void SetActions(Action? onClaim, Action? onFinishClaim, Action? onComplete)
+    {
+        m_onClaim = onClaim;
+        m_onFinishClaim = onFinishClaim;
+        m_onComplete = onComplete;
+    }
+
+    private static bool HasBox(MysteryBox? box, string operation)
+    {
+        if (box is not null) return true;
+        Report.LogError("[ERROR] MysteryBoxWinController." + operation + ": no box to show");
+        return false;
+    }
+
+    private void ShowCouponCount() => SetText(couponCountLabel, NumericFormatter.ToDelimitedString(Coupons));
+
+    private static int Coupons => Main.GetInstance()?.pm?.GetTotalStat(TagEnum.museumMysteryBoxCoupon) ?? 0;
+
+    private static bool Shown(GameObject? node) => HostObject.Alive(node) && node!.ActiveSelf;
+
+    private static void OnClick(GameObject? node, Action action)
+    {
+        if (HostObject.Alive(node) && node!.GetComponent<UIButton>() is { } button) button.Clicked = action;
+    }
 }

@@ -37,6 +37,13 @@ public sealed partial class WinMgr
     /// <summary>True from an advisor reward announcement until its continue button is pressed.</summary>
     public bool IsShowCBTReward { get; private set; }
 
+    // The box window and its item slots.
+    private static void RegisterMysteryBoxWindow(Host.UI.UIComponentRegistry registry)
+    {
+        registry.Register<MysteryBoxWinController>();
+        registry.Register<MysteryBoxWinSlotController>();
+    }
+
     public void ShowMysteryBoxWin(MysteryBox? box, Action? onClaim, Action? onFinishComplete, Action? onComplete) =>
         ActivateThen(MysteryBoxWin, w => w.Show(box, onClaim, onFinishComplete, onComplete));
 
@@ -56,8 +63,8 @@ public sealed partial class WinMgr
     /// <summary>The odds preview of a council card box, built by the council's preview.</summary>
     public void ShowMysteryBoxWinAsCouncilGacha(CouncilCardBox? box) => CouncilGachaPreviewUtil.ShowCardBoxPreview(box);
 
-    /// <summary>The odds preview of a councilor draw.</summary>
-    public void ShowMysteryBoxWinAsCouncilGacha(string? pack, object? table, MysteryBox? previousBox, Action? onWinClosed) =>
+    /// <summary>The odds preview of a council pack shown as a box, with its draw table's lists and roll count.</summary>
+    public void ShowMysteryBoxWinAsCouncilGacha(MysteryBox? pack, LootTable? table, MysteryBox? previousBox, Action? onWinClosed) =>
         ActivateThen(MysteryBoxWin, w => w.ShowAsCouncilGacha(pack, table, previousBox, onWinClosed));
 
     public void HideMysteryBoxInfoPanels() => MysteryBoxWin?.HideAllInfoPanels();

@@ -111,6 +111,7 @@ public sealed partial class WinMgr
         registry.Register<ActionIconController>();
         RegisterListWidgets(registry);
         RegisterStandIns(registry);
+        RegisterMysteryBoxWindow(registry);
         registry.Register<ResourcePurchaseWinController>();
         registry.Register<MarketWinController>();
         registry.Register<CrownPurchaseWinController>();

@@ -1,0 +1,63 @@
+using Game.Battle;
+using Game.Core;
+using Game.Meta;
+using Game.Net;
+using Game.World.Tags;
+using Host.Drawing;
+using Host.UI;
+
+namespace Game.Ui;
+
+/// <summary>
+/// What the box window's showcase and slots read off a loot item by its kind: a prize box named by
+/// its extra data, an artifact by its payload number, a museum currency, a drone directive, or a
+/// tactic drawn as the flag of the troop it summons.
+/// </summary>
+public static class MysteryBoxWinItem
+{
+    public const string DirectivePrefix = "drone_directive_";
+
+    // Showcase and slot title colours.
+    public static readonly Color RareNameColor = new(1f, 0.44f, 0.91f, 1f);
+    public static readonly Color NameColor = new(1f, 0.8f, 0.02f, 1f);
+
+    /// <summary>The configured box a box item names; none for any other item or an unknown box id.</summary>
+    public static MysteryBox? BoxOf(LootItem item) => Util.IsMysteryBox(item.GetKey()) ? MysteryBox.Get(item.extraData) : null;
+
+    /// <summary>The artifact an artifact item carries; none for any other item.</summary>
+    public static Artifact? ArtifactOf(LootItem item) => Util.IsArtifact(item.GetKey()) ? Artifact.GetFromPayload(item.id) : null;
+
+    public static bool IsDirective(LootItem item) => item.GetKey().StartsWith(DirectivePrefix, StringComparison.Ordinal);
+
+    /// <summary>The directive card record of a directive item: its id, the item's level and that level's charges; none when the key names no directive.</summary>
+    public static SSDroneDirectiveInfo? DirectiveOf(LootItem item)
+    {
+        if (DirectiveConfig.FindByTag(Tag.GetTagFromString(item.GetKey())) is not { } config) return null;
+        int level = item.GetLevel();
+        return new SSDroneDirectiveInfo { id = config.id, levelOrRarity = level, chargeCount = config.GetLevelConfig(level)?.ChargeCount ?? 0 };
+    }
+
+    /// <summary>The unit picture of a tactic shown as a troop flag: the first troop, level and nation it summons; none for any other item.</summary>
+    public static string? TroopFlagSprite(TagEnum tag)
+    {
+        if (!Util.ShouldShowTroopFlagContainer(tag)) return null;
+        var summon = SpellConfig.GetSummonTroopEffect(tag);
+        var troop = summon?.summonedTroopKeys.FirstOrDefault() ?? TagEnum.NULL;
+        int level = summon?.summonedTroopLevels.FirstOrDefault() ?? 1;
+        string nation = summon?.summonedTroopNations.Count > 0 ? Tag.GetStringFromTag(summon.summonedTroopNations[0]) : string.Empty;
+        return Util.GetUnitSpriteName(troop, level, nation);
+    }
+
+    /// <summary>"x" and the amount with thousands separators.</summary>
+    public static string AmountText(LootItem item) => "x" + NumericFormatter.ToDelimitedString(item.GetAmount());
+
+    public static Color TitleColor(LootItem item) => item.IsRare() ? RareNameColor : NameColor;
+
+    /// <summary>Shows <paramref name="spriteId"/> on <paramref name="sprite"/>, cleared first, since the widgets are reused.</summary>
+    public static void SetPicture(UISprite? sprite, string spriteId)
+    {
+        if (sprite is null) return;
+        sprite.SpriteName = string.Empty;
+        sprite.SetUISpriteNameUsingXmlId(spriteId, true);
+    }
+}

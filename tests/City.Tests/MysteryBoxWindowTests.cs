@@ -1,0 +1,58 @@
+using Game.Meta;
+using Game.Ui;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The mystery box window in the real client: the shipped large chest looked at without opening
+/// it, and the museum chest on the two shipped chests with the coupon header and the price. Every
+/// text is localised and the window passes the lint at both screen sizes. With WINDOW_SHOTS_DIR set
+/// it is shot as DIR/WIDTHxHEIGHT/mysteryBoxWin.png and mysteryBoxWinMuseum.png.
+/// </summary>
+[Collection(ServerCollection.Name)]
+public sealed class MysteryBoxWindowTests
+{
+    private readonly ServerFixture m_fixture;
+
+    public MysteryBoxWindowTests(ServerFixture fixture) => m_fixture = fixture;
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void TheLargeChestShowsItsItemsAndTheMuseumChestItsPrice(int width, int height)
+    {
+        var city = CityWindowClient.Start(m_fixture, "mystery-box-window-tests", width, height);
+        using var client = city.Client;
+        using var shots = city.Shots;
+        var windows = WinMgr.GetInstance();
+        var large = MysteryBox.Get("supply_chest_large");
+        var small = MysteryBox.Get("supply_chest_small");
+        Assert.NotNull(large);
+        Assert.NotNull(small);
+
+        windows.ShowMysteryBoxWinInfoOnly(large, null);
+        client.Host.RunFrames(10);
+        var window = windows.MysteryBoxWin!;
+        Assert.True(window.GameObject.ActiveSelf);
+        Assert.Equal(2, window.GuaranteedSlots.Count);
+        Assert.Equal(5, window.PossibleSlots.Count);
+        Assert.False(window.openButton!.ActiveSelf);
+        shots?.Take(client.Host, "mysteryBoxWin");
+        Lint(window, width, height);
+
+        windows.ShowMysteryBoxWinAsMuseumChest(new List<MysteryBox> { small!, large! }, null, null, null);
+        client.Host.RunFrames(10);
+        Assert.Same(small, window.CurrentBox);
+        Assert.True(window.couponHeader!.ActiveSelf);
+        Assert.True(window.openButton.ActiveSelf);
+        shots?.Take(client.Host, "mysteryBoxWinMuseum");
+        Lint(window, width, height);
+        client.AssertNoUnexpectedErrors();
+    }
+
+    private static void Lint(MysteryBoxWinController window, int width, int height)
+    {
+        var problems = WindowLint.CheckAgainstTemplate(window.GameObject, WinMgr.GetInstance().Templates!, "MysteryBoxWin", width, height);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+}

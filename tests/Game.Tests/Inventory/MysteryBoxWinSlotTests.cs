@@ -1,0 +1,68 @@
+using Game.Meta;
+using Game.Ui;
+
+namespace Game.Tests.Inventory;
+
+/// <summary>The item slots: what they show and where their info button leads.</summary>
+public sealed class MysteryBoxWinSlotTests : MysteryBoxWinTest
+{
+    [Theory]
+    [InlineData(40, "hud_rubies_help")]
+    [InlineData(41, "hud_legendary_tokens_help")]
+    public void TheInfoOfRubiesOrTokensTogglesTheSlotsHelpPanel(int key, string help)
+    {
+        var box = Box("gems_box", 40130, 9003, 0, new() { Loot(key, 1f, 10) }, new() { new() { Loot(2, 1f) } });
+        Windows.ShowMysteryBoxWinInfoOnly(box, null);
+        var slot = Window.GuaranteedSlots.Single();
+
+        Tap(slot.infoButton);
+        Assert.True(Shown(slot.giveInfoPanel));
+        Assert.Equal(help, slot.giveInfoLabel!.Text);
+        Assert.Same(box, Window.CurrentBox);
+
+        Tap(slot.infoButton);
+        Assert.False(Shown(slot.giveInfoPanel));
+    }
+
+    [Fact]
+    public void HidingTheInfoPanelsHidesEveryGuaranteedSlotsPanel()
+    {
+        var box = Box("gems_box", 40130, 9003, 0, new() { Loot(40, 1f, 10), Loot(41, 1f, 2) }, new());
+        Windows.ShowMysteryBoxWinInfoOnly(box, null);
+        foreach (var slot in Window.GuaranteedSlots) Tap(slot.infoButton);
+
+        Windows.HideMysteryBoxInfoPanels();
+
+        Assert.All(Window.GuaranteedSlots, s => Assert.False(Shown(s.giveInfoPanel)));
+    }
+
+    [Fact]
+    public void APrizeBoxSlotShowsTheBoxAndItsInfoStepsIntoIt()
+    {
+        Windows.ShowMysteryBoxWinInfoOnly(Box("nested"), null);
+        var slot = Window.PossibleSlots[0];
+        var prize = Box("supply_chest_large");
+
+        Assert.Equal("Large Supply Chest", slot.titleLabel!.Text);
+        Assert.Equal(prize.sprite, slot.itemSprite!.SpriteName);
+        Assert.Equal("x1", slot.amountLabel!.Text);
+
+        Tap(slot.infoButton);
+
+        Assert.Same(prize, Window.CurrentBox);
+        Assert.Equal(new[] { Box("nested") }, Window.PreviousBoxes);
+        Assert.True(Shown(Window.backButton));
+    }
+
+    [Fact]
+    public void RareAndCommonSlotsAreTintedApart()
+    {
+        Windows.ShowMysteryBoxWinInfoOnly(Box("supply_chest_small"), null);
+        var rare = Window.PossibleSlots[0];
+        var common = Window.PossibleSlots[2];
+
+        Assert.Equal(MysteryBoxWinItem.RareNameColor, rare.titleLabel!.Color);
+        Assert.Equal(MysteryBoxWinItem.NameColor, common.titleLabel!.Color);
+        Assert.NotEqual(rare.backingSprite!.Color, common.backingSprite!.Color);
+    }
+}
