@@ -89,6 +89,22 @@ public sealed class MysteryBoxWinRoleTests : MysteryBoxWinTest
     }
 
     [Fact]
+    public void AConfiguredPrizeBoxNamedOnlyByItsRewardIndexIsShownAndSteppedInto()
+    {
+        // The shipped big chest holds the small one as a plain configured item: no extra data.
+        Windows.ShowMysteryBoxWinInfoOnly(Box("museum_chest_big"), null);
+        var prize = PrizeSlot();
+        Assert.Equal(string.Empty, prize.Item!.extraData);
+        Assert.Equal((Box("museum_chest_small").displayName, Box("museum_chest_small").sprite), (prize.Item.GetDisplayName(), prize.Item.GetSpriteName()));
+
+        prize.ShowInfo();
+        Assert.Same(Box("museum_chest_small"), Window.CurrentBox);
+        Tap(Window.backButton);
+
+        Assert.Same(Box("museum_chest_big"), Window.CurrentBox);
+    }
+
+    [Fact]
     public void TheMuseumChangeButtonWalksTheTwoBoxesAndBackToTheFirst()
     {
         var boxes = new List<MysteryBox> { Box("supply_chest_small"), Box("supply_chest_large") };
@@ -116,7 +132,7 @@ public sealed class MysteryBoxWinRoleTests : MysteryBoxWinTest
         Assert.True(Window.IsInventory);
 
         Answer(200, """{"lootItems":[],"remain_reward_count":0}""");
-        Window.FinishOpening();
+        CloseOpening();
         Windows.ShowMysteryBoxWinInfoOnly(Box("deep"), null);
         PrizeSlot().ShowInfo();
         Tap(Window.closeButton);
@@ -140,7 +156,7 @@ public sealed class MysteryBoxWinRoleTests : MysteryBoxWinTest
         });
         Tap(Window.openButton);
         Answer(200, """{"lootItems":[{"key":2,"amount":900,"chance":0.9,"level":1}],"remain_reward_count":0}""");
-        Window.FinishOpening();
+        CloseOpening();
         Assert.Equal(1, completed);
 
         // Shown again from elsewhere: the prize box and back.

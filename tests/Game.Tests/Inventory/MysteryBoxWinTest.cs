@@ -67,8 +67,17 @@ public abstract class MysteryBoxWinTest : NetTestBase
     /// <summary>The requests sent, by path.</summary>
     private protected List<string> SentPaths() => Transport.Requests.Select(r => r.Path(GameBase)).ToList();
 
-    /// <summary>What the stand-in opening window was asked, in order.</summary>
-    private protected List<string> OpeningCalls => Windows.mysteryBoxRewardWin?.Calls ?? new List<string>();
+    /// <summary>The opening window on show: its box and the number of items it reveals; empty when it is not shown.</summary>
+    private protected List<string> OpeningCalls => Windows.mysteryBoxRewardWin is { } opening && opening.GameObject.ActiveSelf
+        ? new List<string> { "SetMysteryBox(" + opening.m_currentBox?.id + ", " + opening.rewards.Count + ")" }
+        : new List<string>();
+
+    /// <summary>Closes the opening window as its close button does, which ends the reveal.</summary>
+    private protected void CloseOpening()
+    {
+        Windows.mysteryBoxRewardWin!.OnClose();
+        Step();
+    }
 
     private protected void Coupons(int count) => Pm.LoadMuseumResourcesData(new SSMuseumResourceData { museumMysteryBoxCoupon = count });
 

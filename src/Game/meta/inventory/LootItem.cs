@@ -129,7 +129,18 @@ public class LootItem : BoxItem
         if (Util.IsConsumable(tag)) return WinMgr.GetInventoryIcon(key, GetLevel());
         if (Util.IsArtifact(key)) return Artifact.GetFromPayload(id)?.spriteName ?? string.Empty;
         if (Util.IsConsumableDirective(key)) return Directive(key)?.iconSprite ?? string.Empty;
+        if (GetMysteryBox() is { } box) return box.sprite;
         return string.Empty;
+    }
+
+    /// <summary>
+    /// The configured box a box item is: the box its extra data names, or, for an item without
+    /// extra data (configured and server items carry none), the box of its reward index.
+    /// </summary>
+    public MysteryBox? GetMysteryBox()
+    {
+        if (!Util.IsMysteryBox(GetKey())) return null;
+        return string.IsNullOrEmpty(extraData) ? MysteryBox.GetBoxByIdx(id) : MysteryBox.Get(extraData);
     }
 
     /// <summary>The item's name; a directive's carries its rarity in brackets.</summary>
@@ -152,6 +163,7 @@ public class LootItem : BoxItem
         if (ConsumableConfig.Get(tag) is { } consumable) return consumable.GetLevelDisplayName(GetLevel());
         if (tag == TagEnum.ArtifactBox) return Util.GetMessage("random_artifact_box");
         if (Util.IsArtifact(key)) return Artifact.GetFromPayload(id)?.displayName ?? string.Empty;
+        if (GetMysteryBox() is { } box) return box.displayName;
         return string.Empty;
     }
 

@@ -21,8 +21,8 @@ public static class MysteryBoxWinItem
     public static readonly Color RareNameColor = new(1f, 0.44f, 0.91f, 1f);
     public static readonly Color NameColor = new(1f, 0.8f, 0.02f, 1f);
 
-    /// <summary>The configured box a box item names; none for any other item or an unknown box id.</summary>
-    public static MysteryBox? BoxOf(LootItem item) => Util.IsMysteryBox(item.GetKey()) ? MysteryBox.Get(item.extraData) : null;
+    /// <summary>The configured box a box item names; none for any other item or an unknown box.</summary>
+    public static MysteryBox? BoxOf(LootItem item) => item.GetMysteryBox();
 
     /// <summary>The artifact an artifact item carries; none for any other item.</summary>
     public static Artifact? ArtifactOf(LootItem item) => Util.IsArtifact(item.GetKey()) ? Artifact.GetFromPayload(item.id) : null;

@@ -37,11 +37,15 @@ public sealed partial class WinMgr
     /// <summary>True from an advisor reward announcement until its continue button is pressed.</summary>
     public bool IsShowCBTReward { get; private set; }
 
-    // The box window and its item slots.
-    private static void RegisterMysteryBoxWindow(Host.UI.UIComponentRegistry registry)
+    // The box window and its item slots, the opening window and the helper its chest clips call,
+    // and the coupon exchange the box window leads to.
+    private static void RegisterMysteryBoxWindows(UIComponentRegistry registry)
     {
         registry.Register<MysteryBoxWinController>();
         registry.Register<MysteryBoxWinSlotController>();
+        registry.Register<MysteryBoxRewardWinController>();
+        registry.Register<MysteryBoxRewardAnimHelper>();
+        registry.Register<BuyResWinController>();
     }
 
     public void ShowMysteryBoxWin(MysteryBox? box, Action? onClaim, Action? onFinishComplete, Action? onComplete) =>
@@ -95,13 +99,6 @@ public sealed partial class WinMgr
     }
 
     public void HideMysteryBoxRewardWin() => Deactivate(m_mysteryBoxRewardWin);
-
-    // The opening window and the helper its chest clips call.
-    private static void RegisterMysteryBoxRewardWindow(UIComponentRegistry registry)
-    {
-        registry.Register<MysteryBoxRewardWinController>();
-        registry.Register<MysteryBoxRewardAnimHelper>();
-    }
 
     /// <summary>Opens the gift claim window on <paramref name="_giftDataList"/>.</summary>
     public void ShowClaimRewardWin(List<AllianceGiftData>? _giftDataList, bool _claimAll)

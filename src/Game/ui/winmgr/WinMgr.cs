@@ -111,11 +111,10 @@ public sealed partial class WinMgr
         registry.Register<ActionIconController>();
         RegisterListWidgets(registry);
         RegisterStandIns(registry);
-        RegisterMysteryBoxWindow(registry);
+        RegisterMysteryBoxWindows(registry);
         registry.Register<ResourcePurchaseWinController>();
         registry.Register<MarketWinController>();
         registry.Register<CrownPurchaseWinController>();
-        registry.Register<BuyResWinController>();
         RegisterMarketCard(registry);
         RegisterCombatSelect(registry);
         registry.Register<VaultWinController>();
@@ -136,7 +135,6 @@ public sealed partial class WinMgr
         RegisterMasteryWindows(registry);
         RegisterHistoryWindows(registry);
         RegisterArchiveWindow(registry);
-        RegisterMysteryBoxRewardWindow(registry);
         RegisterChatWindows(registry);
         RegisterOverlayComponents(registry);
     }
