@@ -10,8 +10,9 @@ namespace Integration.Tests;
 
 /// <summary>
 /// An event camp in the starter city against the local server: buying its stronghold spell sends
-/// the trade, the server charges the recipe and the spell joins the player's spells; with the
-/// event spells at the stronghold's room, or while the training frame is locked, nothing is sent.
+/// the trade, the server charges the recipe and the spell joins the player's spells without
+/// anything spawned on the map; with the event spells at the stronghold's room, or while the
+/// training frame is locked, nothing is sent.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class EventSpellTradeFlowTests : ClockedCityTest
@@ -56,6 +57,7 @@ public sealed class EventSpellTradeFlowTests : ClockedCityTest
         var (camp, recipe) = Camp();
         int gold = m_main.pm!.GetTotalStat(TagEnum.GOLD);
         bool done = false;
+        int objects = m_main.GetObjectsInSimulation().Count(HostObject.Alive);
 
         Util.CreateEventTroopSpell(camp, recipe, () => done = true);
         Assert.True(WinMgr.GetInstance().trainNavWin!.IsLock);
@@ -68,6 +70,9 @@ public sealed class EventSpellTradeFlowTests : ClockedCityTest
         Assert.Equal(3, SpellMgr.instance.GetTotalEventSpellCount()); // its housing
         Assert.Equal((3, 3), (StoredGood, m_main.pm.GetTotalStat(TagEnum.collectible_type1)));
         Assert.Equal(gold - 100, m_main.pm.GetTotalStat(TagEnum.GOLD));
+        // The spell is kept in the camps: nothing is spawned on the map.
+        m_client.Host.RunFixedSteps(5);
+        Assert.Equal(objects, m_main.GetObjectsInSimulation().Count(HostObject.Alive));
     }
 
     [Fact]
