@@ -26,9 +26,7 @@ public sealed class MysteryBoxWindowTests
         using var shots = city.Shots;
         var windows = WinMgr.GetInstance();
         var large = MysteryBox.Get("supply_chest_large");
-        var small = MysteryBox.Get("supply_chest_small");
         Assert.NotNull(large);
-        Assert.NotNull(small);
 
         windows.ShowMysteryBoxWinInfoOnly(large, null);
         client.Host.RunFrames(10);
@@ -40,9 +38,13 @@ public sealed class MysteryBoxWindowTests
         shots?.Take(client.Host, "mysteryBoxWin");
         Lint(window, width, height);
 
-        windows.ShowMysteryBoxWinAsMuseumChest(new List<MysteryBox> { small!, large! }, null, null, null);
+        // The museum's two chests, the big one shown: its prize is the small chest.
+        var chests = new List<MysteryBox> { MysteryBox.Get("museum_chest_small")!, MysteryBox.Get("museum_chest_big")! };
+        windows.ShowMysteryBoxWinAsMuseumChest(chests, null, null, null);
         client.Host.RunFrames(10);
-        Assert.Same(small, window.CurrentBox);
+        window.OnChangeClicked();
+        client.Host.RunFrames(10);
+        Assert.Same(chests[1], window.CurrentBox);
         Assert.True(window.couponHeader!.ActiveSelf);
         Assert.True(window.openButton.ActiveSelf);
         shots?.Take(client.Host, "mysteryBoxWinMuseum");
