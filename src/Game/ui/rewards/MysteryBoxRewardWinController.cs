@@ -243,24 +243,8 @@ public sealed class MysteryBoxRewardWinController : Component, WinMgr.IWindowIni
         return string.Empty;
     }
 
-    /// <summary>Each reward list of the box with its items, amounts and chances in the player's culture.</summary>
-    public static string GetInfoText(MysteryBox box)
-    {
-        ArgumentNullException.ThrowIfNull(box);
-        var culture = LocMgr.instance.GetCultureInfo();
-        var text = new StringBuilder();
-        for (int i = 0; i < box.possibleItems.Count; i++)
-        {
-            if (text.Length > 0) text.Append('\n');
-            text.Append(Util.GetMessage("num_reward_header", i + 1));
-            foreach (var item in box.possibleItems[i])
-            {
-                text.Append('\n').Append(item.GetDisplayName()).Append(" x").Append(item.GetAmount().ToString(CultureInfo.InvariantCulture))
-                    .Append(" - ").Append(string.Format(culture, "{0:f2}", item.chance * 100f)).Append('%');
-            }
-        }
-        return text.ToString();
-    }
+    /// <summary>Each reward list of the box with its items, amounts and chances in the player's culture: the box window's rates text.</summary>
+    public static string GetInfoText(MysteryBox box) => MysteryBoxWinController.RatesText(box);
 
     private void SetupInfoPanel()
     {
