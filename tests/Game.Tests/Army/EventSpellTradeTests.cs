@@ -56,7 +56,7 @@ public sealed class EventSpellTradeTests : ArmyWorldTest
         Step();
     }
 
-    private const string Answer = "{\"user_resource\":\"100,200,300,40\",\"user_troop_complete\":{\"13\":3,\"9461\":1}}";
+    private const string TradeAnswer = "{\"user_resource\":\"100,200,300,40\",\"user_troop_complete\":{\"13\":3,\"9461\":1}}";
 
     [Theory]
     [InlineData(200, 1, "")]
@@ -65,7 +65,7 @@ public sealed class EventSpellTradeTests : ArmyWorldTest
     {
         int called = 0;
         new ProtocolEventSpellTrade().Start(9461, () => called++);
-        Reply(status, Answer);
+        Reply(status, TradeAnswer);
 
         Assert.Equal(3, m_barracks.GetTroopCount(TagEnum.cavalry));
         Assert.Empty(m_barracks.GetTroops() ?? new List<EntityController>());
