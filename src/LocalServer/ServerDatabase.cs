@@ -686,9 +686,10 @@ public sealed class ServerDatabase : IDisposable
             ALTER TABLE player_museums ADD COLUMN museum_mystery_box_coupon INTEGER NOT NULL DEFAULT 0;
             """),
         // How often each player made each trade of a traveling merchant's visit, by the visit's
-        // version and the trade's id: a new version starts every count afresh.
+        // version and the trade's id: a new version starts every count afresh. Made only where
+        // missing, as the museum's artifacts above.
         Sql("""
-            CREATE TABLE player_merchant_trades (
+            CREATE TABLE IF NOT EXISTS player_merchant_trades (
                 user_id INTEGER NOT NULL REFERENCES players(id),
                 version INTEGER NOT NULL,
                 trade_id INTEGER NOT NULL,
