@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Game.Net;
 
 namespace Integration.Tests;
 
@@ -228,6 +229,26 @@ public sealed class MerchantServerTests : ConfiguredServerTest
         Assert.Equal(rubies, data.GetProperty("rubies").GetInt32());
         Assert.Equal("0,8,0,0,0", data.GetProperty("user_tradegoods").GetString());
         Assert.False(data.TryGetProperty("marcoPoloRewardList", out _));
+    }
+
+    [Fact]
+    public async Task TheClientsRecordReadersTakeTheLoginRecordAndTheTradeAnswer()
+    {
+        Holds();
+        var login = await LoginDataAsync();
+        var (status, data) = await Trade("5", "4");
+        Assert.Equal(200, status);
+
+        Assert.True(ProtocolBase<RequestMarcoPoloTrade, ResponseLoginVorn>.TryRead(login.GetRawText(), out ResponseLoginVorn? record, out string error), error);
+        var info = record!.marcoPoloInfo!;
+        Assert.Equal((5, CreatedMs, 9), (info.version, info.startDate, info.marcoPoloRewardList!.Count));
+        Assert.Equal((101, 24, 13, 5), (info.marcoPoloRewardList[3].rewardType, info.marcoPoloRewardList[3].rewardPeriod,
+            info.marcoPoloRewardList[3].costType, info.marcoPoloRewardList[3].costNum));
+        Assert.True(ProtocolBase<RequestMarcoPoloTrade, ResponseMarcoPoloTrade>.TryRead(data.GetRawText(), out ResponseMarcoPoloTrade? answer, out error), error);
+        Assert.Equal(("5000,5000,5000,100", "0,3,0,0,0", 20), (answer!.user_resource, answer.user_tradegoods, answer.rubies));
+        Assert.Equal(1, answer.marcoPoloRewardList!.Single(t => t.id == 4).buyNum);
+        var granted = Assert.Single(answer.user_reward_inventory!);
+        Assert.Equal((101, 101, 24, 1), (granted.reward_type, granted.reward_index, granted.reward_period, granted.reward_count));
     }
 
     [Fact]
