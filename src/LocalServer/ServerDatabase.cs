@@ -685,6 +685,18 @@ public sealed class ServerDatabase : IDisposable
             ALTER TABLE player_museums ADD COLUMN artifact_entry_reset_coupon INTEGER NOT NULL DEFAULT 0;
             ALTER TABLE player_museums ADD COLUMN museum_mystery_box_coupon INTEGER NOT NULL DEFAULT 0;
             """),
+        // How often each player made each trade of a traveling merchant's visit, by the visit's
+        // version and the trade's id: a new version starts every count afresh. Made only where
+        // missing, as the museum's artifacts above.
+        Sql("""
+            CREATE TABLE IF NOT EXISTS player_merchant_trades (
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                version INTEGER NOT NULL,
+                trade_id INTEGER NOT NULL,
+                buy_num INTEGER NOT NULL,
+                PRIMARY KEY (user_id, version, trade_id)
+            )
+            """),
     ];
 
     private readonly object m_writeGate = new();

@@ -59,6 +59,7 @@ internal static class FullStateLogin
             foreach (var item in SpeedUpItemRecords.Held(connection, transaction, userId, rules.CityExtras)) inventory.Add(item);
             answer["user_reward_inventory"] = inventory;
             answer["user_gift"] = AllianceGiftRules.List(connection, transaction, userId);
+            answer["marcoPoloInfo"] = MerchantPaths.LoginRecord(connection, transaction, userId, city.Profile.CreatedMs, now, rules.Merchant);
             LoginVornAnswer.WithPurchases(answer, card, PurchaseRules.History(connection, transaction, userId));
             answer["attacked_count"] = HistoryPaths.UnseenDefenses(connection, transaction, userId);
             answer["user_troop_support"] = PlayerTroopSupport.LoginJson(PlayerTroopSupport.Read(connection, transaction, userId));

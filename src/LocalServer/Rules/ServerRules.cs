@@ -64,6 +64,8 @@ internal sealed class ServerRules
     public required RewardInventoryRules RewardInventory { get; init; }
     public required AllianceLawRules AllianceLaws { get; init; }
 
+    public required MerchantRules Merchant { get; init; }
+
     /// <summary>The crowns a name change costs; 0 when the configuration sets none.</summary>
     public required int NameChangePrice { get; init; }
 
@@ -83,6 +85,8 @@ internal sealed class ServerRules
         var blessings = BlessingRules.Read(root);
         var alliances = AllianceRules.Read(root);
         var allianceGifts = AllianceGiftRules.Read(root);
+        var tradeRecipes = TradeRecipeRules.Read(root);
+        var rewardInventory = RewardInventoryRules.Read(root, upgrades, harvest, buildingStats, troops, blessings);
         return new ServerRules
         {
             Upgrades = upgrades,
@@ -95,7 +99,7 @@ internal sealed class ServerRules
             Wonders = WonderRules.Read(root),
             CityExtras = root is null ? CityExtraRules.Empty : CityExtraRules.Read(root),
             Expeditions = ExpeditionRules.Read(root),
-            TradeRecipes = TradeRecipeRules.Read(root),
+            TradeRecipes = tradeRecipes,
             BuildingStats = buildingStats,
             Defenses = DefenseRules.Read(root, upgrades, buildingStats),
             Trade = TradeRules.Read(root),
@@ -113,7 +117,8 @@ internal sealed class ServerRules
             Alliances = alliances,
             AllianceLaws = alliances.Laws,
             NameChangePrice = AccountPaths.NameChangePrice(root),
-            RewardInventory = RewardInventoryRules.Read(root, upgrades, harvest, buildingStats, troops, blessings),
+            RewardInventory = rewardInventory,
+            Merchant = MerchantRules.Read(root, tradeRecipes, rewardInventory.Boxes),
         };
     }
 }

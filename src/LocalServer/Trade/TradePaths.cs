@@ -8,15 +8,14 @@ namespace LocalServer;
 /// building offer that places its object at the best finished level of the offering kind in the
 /// player's city (a resource, crowns or a common trade good), and places its object at the given
 /// grid position when no other object of the city or the home map stands there. The nation trade-goods exchange gives one unit of a national good
-/// for two of one other, from the goods the player holds. The travelling merchant is
-/// offered by no content of this server, so its trade is refused. Blessings are bought through
-/// <see cref="BlessTradePaths"/>.
+/// for two of one other, from the goods the player holds. The traveling merchant's trade is
+/// decided by <see cref="MerchantPaths"/>. Blessings are bought through <see cref="BlessTradePaths"/>.
 /// <para>
 /// Refusals answer a status of the client's alive set with the player's resources and store
 /// nothing: 13001 no shipment delivers the object the request names (the delivery's serial is
 /// not issued); 11101 the price or the goods paid are not held; 11103 the position is not on the
-/// grid or taken, an exchange that is not one unit of a configured national good for two of
-/// another, or a trade this server offers nothing for; 11106 the player already holds the per-kind
+/// grid or taken, or an exchange that is not one unit of a configured national good for two of
+/// another; 11106 the player already holds the per-kind
 /// cap (COLLECTIBLES) of the good an exchange would receive.
 /// </para>
 /// </summary>
@@ -46,8 +45,10 @@ public static class TradePaths
             (city, answer) => Deliver(rules, upgrades, request, city, answer)));
         game.MapUser(ExchangePath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
             (city, answer) => Exchange(request, city, answer, exchange)));
-        game.MapUser(MerchantTradePath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
-            (_, _) => MapObjectPaths.WrongObjectState));
+        var (clock, allRules) = (server.Clock, server.Rules);
+        game.MapUser(MerchantTradePath, (request, userId) => CityTransaction.Write(database, request, userId, MerchantPaths.NotOffered,
+            (city, connection, transaction, answer) =>
+                MerchantPaths.Trade(request, city, connection, transaction, userId, clock.GetUtcNow().ToUnixTimeMilliseconds(), allRules, answer)));
     }
 
     // What an exchange checks against: the configured goods and the per-kind cap the city's buildings give.
