@@ -20,7 +20,7 @@ namespace Game.Tests.Store;
 /// original good worth 20 crowns) to "collectible_type5", and "collectible_type7", a national
 /// good. Message texts show their key and arguments ("traveling_merchant_too_many({0})"); the
 /// notice line is recorded; the tutorial is done so that the crown store can be offered; trade
-/// goods can be stored up to 1000.
+/// goods can be stored up to 1000 and gold up to a million.
 /// </summary>
 public abstract class TravelingMerchantTest : NetTestBase
 {
@@ -70,7 +70,7 @@ public abstract class TravelingMerchantTest : NetTestBase
         Main.pm = Pm;
         Main.player = new Player(7);
         Pm.SetStats(TagEnum.COLLECTIBLES, 1000);
-        Pm.m_maxGoldStorageAtHome = 1_000_000;
+        GoldStore(1_000_000);
         QuestMgr.instance.Load(new List<int> { QuestMgr.TutorialFinalQuest });
         NoticeLine();
         UseRepositoryTemplates();
@@ -130,6 +130,17 @@ public abstract class TravelingMerchantTest : NetTestBase
     /// <summary>The answer of a trade: the visit's new list.</summary>
     internal static string TradeAnswer(params SSMarcoPoloReward[] list) =>
         "{\"marcoPoloRewardList\":" + System.Text.Json.JsonSerializer.Serialize(list) + "}";
+
+    // A gold storage building of the city, so that bought gold has room.
+    private void GoldStore(int capacity)
+    {
+        var store = new GameObject("gold_store").AddComponent<Game.World.Entity.EntityController>();
+        store.pm = Pm;
+        store.m_tag = new Tag(store);
+        store.m_tag.AddTag(TagEnum.gold_store);
+        Main.tagQuery.AddTag(store.m_tag);
+        store.GetMaxStats().Set(TagEnum.GOLD, capacity);
+    }
 
     public override void Dispose()
     {
