@@ -32,6 +32,22 @@ public sealed class TravelingMerchantWinTests : TravelingMerchantTest
     }
 
     [Fact]
+    public void OpeningAgainAfterATradeListChangeLeavesOnlyTheNewSlotsAndCounters()
+    {
+        var info = Record(Trade(1, RewardType.FOOD, 0, 1, RewardType.GOLD, 1), Trade(2, RewardType.OIL, 0, 1, RewardType.FOOD, 1));
+        Open();
+        Windows.HideTravelingMerchantWin();
+        Wait(0.5);
+        info.marcoPoloRewardList!.RemoveAt(0);
+
+        var window = Open();
+
+        Assert.Equal(new[] { 2 }, window.Slots.Select(s => s.SlotId));
+        Assert.Single(window.saleGrid!.Transform.Children);
+        Assert.Single(window.resourceGrid!.Transform.Children);
+    }
+
+    [Fact]
     public void TheCountersAreTheCostsInTradeOrderEachOnce_WithoutNationalGoods()
     {
         Own(TagEnum.GOLD, 12_345);

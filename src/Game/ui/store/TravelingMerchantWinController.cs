@@ -134,8 +134,8 @@ public sealed class TravelingMerchantWinController : UIPanelTransitionWindow, Wi
     public void CreateSaleGrid()
     {
         m_TravelingMerchantHash = SeenVersion();
-        foreach (var slot in m_slotControllers)
-            if (HostObject.Alive(slot)) GameObject.DestroyImmediate(slot.GameObject);
+        // Every showing starts a new slot list, so the grid's children, not the list, are what to clear.
+        ClearChildren(saleGrid);
         m_slotControllers.Clear();
         var trades = Main.GetInstance()?.marcoPoloInfo?.marcoPoloRewardList;
         if (trades is null) return;
@@ -152,8 +152,7 @@ public sealed class TravelingMerchantWinController : UIPanelTransitionWindow, Wi
     /// <summary>One counter per currency the trades cost, in trade order, each once; national trade goods have none.</summary>
     public void CreateResourceGrid()
     {
-        foreach (var counter in m_resourceSlots)
-            if (HostObject.Alive(counter)) GameObject.DestroyImmediate(counter.GameObject);
+        ClearChildren(resourceGrid);
         m_resourceSlots.Clear();
         var keys = new List<TagEnum>();
         foreach (var trade in Main.GetInstance()?.marcoPoloInfo?.marcoPoloRewardList ?? new List<SSMarcoPoloReward>())
@@ -193,6 +192,13 @@ public sealed class TravelingMerchantWinController : UIPanelTransitionWindow, Wi
     }
 
     private static int SeenVersion() => Main.GetInstance()?.localData?.LastTravelingMerchantHashSeen ?? -1;
+
+    private static void ClearChildren(UILayout? layout)
+    {
+        if (!HostObject.Alive(layout)) return;
+        var children = layout!.Transform.Children.ToList();
+        for (int i = children.Count - 1; i >= 0; i--) GameObject.DestroyImmediate(children[i].GameObject);
+    }
 
     private static T? Copy<T>(GameObject? template, UILayout? layout) where T : Component
     {
