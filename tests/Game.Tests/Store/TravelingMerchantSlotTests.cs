@@ -120,4 +120,35 @@ public sealed class TravelingMerchantSlotTests : TravelingMerchantTest
         Assert.True(Shown(slot.getIcon), kind);
         Assert.False(Shown(slot.getTroopFlag), kind);
     }
+
+    [Fact]
+    public void TheInfoButtonsShowCurrencyAndTreatyTextsInTheirSidesPanel_TheSharedFlagFlippingOnEveryTap()
+    {
+        Record(Trade(1, RewardType.PEACE_TREATY, 0, 1, RewardType.GOLD, 10, rewardPeriod: 24));
+        var slot = Open().Slots.Single();
+
+        Tap(slot.costInfoButton);
+        Assert.True(Shown(slot.giveInfoPanel));
+        Assert.Equal("hud_gold_help", slot.giveInfoLabel!.Text);
+
+        // The flag is shared: the reward's tap turns it off, so its panel stays closed and the cost's closes.
+        Tap(slot.infoButton);
+        Assert.False(Shown(slot.giveInfoPanel));
+        Assert.False(Shown(slot.getInfoPanel));
+
+        Tap(slot.infoButton);
+        Assert.True(Shown(slot.getInfoPanel));
+        Assert.Equal("inventory_treaty_description", slot.getInfoLabel!.Text);
+    }
+
+    [Fact]
+    public void ABoxRewardsInfoOpensTheBoxWindowOnThatBox()
+    {
+        Record(Trade(1, RewardType.MYSTERY_BOX, 40002, 1, RewardType.GOLD, 10));
+        Tap(Open().Slots.Single().infoButton);
+        Step();
+
+        Assert.Same(MysteryBox.GetBoxByIdx(40002), Windows.MysteryBoxWin!.CurrentBox);
+        Assert.True(Windows.MysteryBoxWin.GameObject.ActiveSelf);
+    }
 }
