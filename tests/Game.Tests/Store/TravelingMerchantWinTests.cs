@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Meta;
 using Game.Net;
 using Game.Ui;
 using Game.World.Tags;
@@ -119,5 +120,28 @@ public sealed class TravelingMerchantWinTests : TravelingMerchantTest
         Assert.Equal(1, closed);
         Assert.False(Windows.IsTravelingMerchantWinActive());
         Assert.DoesNotContain(Windows.OpenedWindows, w => w.Window == Window.GameObject);
+    }
+
+    [Fact]
+    public void WhileTheRailForbidsMerchantActionsNeitherCloseNorTradeNorInfoAct()
+    {
+        var rails = Main.GameObject.AddComponent<RailsMgr>();
+        Own(TagEnum.GOLD, 1000);
+        Record(Trade(1, RewardType.FOOD, 0, 1, RewardType.GOLD, 100));
+        var window = Open();
+        rails.SetCurrentStep(new RailStep("merchant_step", new[] { TagEnum.no_traveling_merchant_win_action }));
+
+        Tap(window.Slots[0].tradeButton);
+        Tap(window.Slots[0].costInfoButton);
+        Tap(window.closeButton);
+        Wait(0.5);
+
+        Assert.True(Windows.IsTravelingMerchantWinActive());
+        Assert.False(Windows.IsOkCancelPopupShown);
+        Assert.False(Shown(window.Slots[0].giveInfoPanel));
+
+        rails.SetCurrentStep(new RailStep("next_step", Array.Empty<TagEnum>()));
+        Tap(window.Slots[0].tradeButton);
+        Assert.Equal("action_trade", Windows.okCancelTitle);
     }
 }
