@@ -158,6 +158,12 @@ internal static class WindowOpeners
             ["mysteryBoxRewardWin"] = w => w.ShowMysteryBoxRewardWin(Game.Meta.MysteryBox.Get("supply_chest_large"), MysteryBoxRewardWindowTests.ThreeItems(), null),
             // The shipped large chest, looked at without opening it.
             ["MysteryBoxWin"] = w => w.ShowMysteryBoxWinInfoOnly(Game.Meta.MysteryBox.Get("supply_chest_large"), null),
+            // A visit of five trades in every state.
+            ["TravelingMerchantWin"] = w =>
+            {
+                main.marcoPoloInfo = TravelingMerchantWindowTests.Visit();
+                w.ShowTravelingMerchantWin(null);
+            },
             ["customerSupportWin"] = w => w.ToggleCustomerSupport(),
             ["replayResultWin"] = w => w.replayResultWin?.Show(null),
             // What the last raid used: two soldiers to train again.

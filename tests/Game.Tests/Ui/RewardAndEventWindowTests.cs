@@ -56,7 +56,7 @@ public sealed class RewardAndEventWindowTests : IDisposable
 
         Assert.False(other.ActiveSelf);
         Assert.True(Windows.IsTravelingMerchantWinActive());
-        Assert.Equal(new[] { "CreateUI()" }, Windows.TravelingMerchantWin!.Calls);
+        Assert.Empty(Windows.TravelingMerchantWin!.Slots);
     }
 
     [Fact]

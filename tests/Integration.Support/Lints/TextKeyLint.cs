@@ -59,7 +59,11 @@ internal static partial class TextKeyLint
         }
 
         TemplateProblems(Path.Combine(dataDir, "ui"), messages, problems);
-        if (sourceDir is not null) SourceProblems(sourceDir, messages, startup, problems);
+        // The flavour texts are looked up by their own manager's GetWithLoc: their keys count as known in code.
+        var known = new HashSet<string>(messages, StringComparer.Ordinal);
+        foreach (var flavor in config.Element("flavorText")?.Elements("text") ?? Enumerable.Empty<XElement>())
+            known.Add((string?)flavor.Attribute("id") ?? string.Empty);
+        if (sourceDir is not null) SourceProblems(sourceDir, known, startup, problems);
         foreach (var (language, texts) in languages.Concat(startup))
         {
             foreach (var (id, text) in texts)

@@ -4,7 +4,7 @@ using Game.Ui;
 
 namespace Game.Net;
 
-/// <summary>A purchase from the travelling merchant; the caller hears only a success, with the merchant's offers after it.</summary>
+/// <summary>A purchase from the travelling merchant; the caller hears a success with the merchant's offers after it, and a refusal through <see cref="ProtocolBase{TRequest, TResponse}.OnFailure"/> when set.</summary>
 public sealed class ProtocolMarcoPoloTrade : ProtocolBase<RequestMarcoPoloTrade, ResponseMarcoPoloTrade>
 {
     public const string URL = "v1/user/marcopolo_trade";
@@ -27,7 +27,9 @@ public sealed class ProtocolMarcoPoloTrade : ProtocolBase<RequestMarcoPoloTrade,
     {
         _status = ReadResponse(_status, _data);
         if (Response is { } reply) ApplyPurchase(reply);
-        if (_status != ProtocolManager.STATUS_OK) ProtocolReply.ShowFailureNotice();
+        // A refusal goes to the caller's failure continuation when it set one (so it can leave its
+        // busy state), else shows the notice.
+        if (_status != ProtocolManager.STATUS_OK) Fail(_status);
         else if (Response is { } success) m_Callback?.Invoke(success.marcoPoloRewardList);
     }
 

@@ -11,14 +11,13 @@ using Host.UI;
 namespace Game.Ui;
 
 // The windows that hand out or sell things: mystery boxes and their rewards, alliance gifts, the
-// traveling merchant, the archive, speed-ups, the buy-resources and show-me windows, and the
+// archive, speed-ups, the buy-resources and show-me windows, and the
 // advisor's two reward announcements.
 public sealed partial class WinMgr
 {
     private MysteryBoxWinController? m_mysteryBoxWin;
     private MysteryBoxRewardWinController? m_mysteryBoxRewardWin;
     private ClaimRewardWinController? m_claimRewardWin;
-    private TravelingMerchantWinController? m_travelingMerchantWin;
     private BuyResWinController? m_buyResWin;
     private ShowMeWinController? m_showMeWin;
 
@@ -27,8 +26,6 @@ public sealed partial class WinMgr
     public MysteryBoxRewardWinController? mysteryBoxRewardWin => GetOrBuild(ref m_mysteryBoxRewardWin, nameof(mysteryBoxRewardWin));
 
     public ClaimRewardWinController? claimRewardWin => GetOrBuild(ref m_claimRewardWin, nameof(claimRewardWin));
-
-    public TravelingMerchantWinController? TravelingMerchantWin => GetOrBuild(ref m_travelingMerchantWin, nameof(TravelingMerchantWin));
 
     public BuyResWinController? buyResWin => GetOrBuild(ref m_buyResWin, nameof(buyResWin));
 
@@ -108,20 +105,6 @@ public sealed partial class WinMgr
     }
 
     public void HideClaimRewardWin() => Deactivate(m_claimRewardWin);
-
-    /// <summary>Opens the merchant in place of the other windows; without merchant data nothing changes.</summary>
-    public void ShowTravelingMerchantWin(Action? onClose)
-    {
-        if (Main.GetInstance()?.marcoPoloInfo is null) return;
-        CloseUIs(true);
-        PlainShow(TravelingMerchantWin, w => w.CreateUI(onClose));
-    }
-
-    public void HideTravelingMerchantWin() => Deactivate(m_travelingMerchantWin);
-
-    public bool IsTravelingMerchantWinActive() => IsWinSceneObjectActive(m_travelingMerchantWin);
-
-    public void SetTravelingMerchantScrollLock(bool onoff) => TravelingMerchantWin?.SetScrollLock(onoff);
 
     /// <summary>Opens the archive on its speed-ups.</summary>
     public void ShowArchiveWin() => PlainShow(ArchiveInventoryWin, w => w.Show(TagEnum.speed_up));

@@ -63,7 +63,6 @@ public sealed partial class WinMgr
         registry.Register<ArtifactModifierSlotController>();
         registry.Register<InfoWinSimpleCoalitionController>();
         registry.Register<MuseumShaderTextureController>();
-        registry.Register<TravelingMerchantWinController>();
         registry.Register<ShowMeWinController>();
         registry.Register<EventPassWinController>();
         registry.Register<EventPassInfoWinController>();

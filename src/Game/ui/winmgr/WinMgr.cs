@@ -112,6 +112,7 @@ public sealed partial class WinMgr
         RegisterListWidgets(registry);
         RegisterStandIns(registry);
         RegisterMysteryBoxWindows(registry);
+        RegisterTravelingMerchantWindow(registry);
         registry.Register<ResourcePurchaseWinController>();
         registry.Register<MarketWinController>();
         registry.Register<CrownPurchaseWinController>();
