@@ -4,6 +4,7 @@ using Game.Core;
 using Game.Core.Config;
 using Game.Meta;
 using Game.Net;
+using Game.Tests.Config;
 using Game.Tests.Entity;
 using Game.Tests.Net;
 using Game.Ui;
@@ -32,6 +33,10 @@ public sealed class TravelingMerchantTests : NetTestBase
         </components></entity>
         """;
 
+    private const string Rails = """
+        <Root><rails><rail id="traveling_merchant"><railStep/></rail><rail id="build_house"><railStep/></rail></rails></Root>
+        """;
+
     private const int Version = 7;
 
     private readonly GameConfig? m_previousConfig = Main.gameConfig;
@@ -44,7 +49,11 @@ public sealed class TravelingMerchantTests : NetTestBase
     {
         TagEnumParser.Init();
         UseRepositoryTemplates();
-        Main.gameConfig = new GameConfig { entities = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + Kinds + "</entities>")) };
+        Main.gameConfig = new GameConfig
+        {
+            entities = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + Kinds + "</entities>")),
+            rails = RailConfig.GetManyByXml(XmlDocuments.Children(Rails, "rails", "rail")),
+        };
         Main.pm = new PlayerModel(true);
         Main.ServerTimeAtLogin = 1_000_000_000;
         Main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
@@ -86,6 +95,15 @@ public sealed class TravelingMerchantTests : NetTestBase
         entity.UpdatePositionAndWorldGrid(GlobalVars.TravelingMerchantLocation.X, GlobalVars.TravelingMerchantLocation.Y, 0);
         Main.ProcessAddToSimulationQueueNow();
         return entity;
+    }
+
+    // The tutorial rail of the id, running at its first step.
+    private RailsMgr StartRail(string railId)
+    {
+        var rails = Main.GameObject.GetComponent<RailsMgr>() ?? Main.GameObject.AddComponent<RailsMgr>();
+        rails.Go(railId, false);
+        rails.SetCurrentStep(new RailStep(railId, Array.Empty<TagEnum>()));
+        return rails;
     }
 
     private List<EntityController> Standing(TagEnum kind)
@@ -200,6 +218,20 @@ public sealed class TravelingMerchantTests : NetTestBase
         // Still ticked until it is pooled, it leaves only once.
         entity.m_travelingMerchant.SimTick();
         Assert.Single(Main.GetObjectsToRemove(), e => ReferenceEquals(e, entity));
+    }
+
+    [Theory]
+    [InlineData("traveling_merchant", false)]
+    [InlineData("build_house", true)]
+    public void LeavingEndsOnlyTheMerchantsOwnRail(string railId, bool stillRunning)
+    {
+        Visit(-1);
+        var entity = Place(TagEnum.traveling_merchant);
+        var rails = StartRail(railId);
+
+        entity.m_travelingMerchant!.SimTick();
+
+        Assert.Equal(stillRunning, rails.IsEnabled());
     }
 
     [Fact]
@@ -340,6 +372,7 @@ public sealed class TravelingMerchantTests : NetTestBase
     {
         Visit(100);
         Place(TagEnum.traveling_merchant);
+        var rails = StartRail(TravelingMerchantHelper.RailId);
         Main.marcoPoloInfo = null;
         QuestMgr.instance.Load(tutorialDone ? new List<int> { QuestMgr.TutorialFinalQuest } : null);
         Seen = met ? Version : -1;
@@ -347,9 +380,23 @@ public sealed class TravelingMerchantTests : NetTestBase
         Main.LoadMarcoPolo();
 
         Assert.Empty(Standing(TagEnum.traveling_merchant));
+        Assert.False(rails.IsEnabled());
         Assert.False(GlobalVars.TravelingMerchantIsActive);
         var camps = Standing(TagEnum.traveling_merchant_debris);
         Assert.Equal(camp ? 1 : 0, camps.Count);
         if (camp) Assert.Equal(GlobalVars.TravelingMerchantLocation, camps[0].isobody!.position);
+    }
+
+    [Fact]
+    public void AVisitThatHasAlreadyEndedCountsAsNone()
+    {
+        Main.marcoPoloInfo = new SSMarcoPoloInfo();
+
+        Main.LoadMarcoPolo();
+
+        Assert.Empty(Standing(TagEnum.traveling_merchant));
+        Assert.Single(Standing(TagEnum.traveling_merchant_debris));
+        Assert.False(GlobalVars.TravelingMerchantIsActive);
+        Assert.Equal(-1, Seen);
     }
 }

@@ -33,13 +33,14 @@ public sealed partial class Main
     /// The travelling merchant's visit: with the login's trade caravan record the merchant stands at
     /// its place and the away camp goes; without one the merchant goes (ending its tutorial rail)
     /// and, outside the first-time tutorial, the away camp stands there for a player who never met
-    /// the merchant. Neither is a server object, so neither is recorded. The visit is recorded as
-    /// seen by the merchant's pointer icon once the merchant is in the world, after its first-sight
-    /// camera move has seen the visit as new.
+    /// the merchant. A record whose visit has already ended (the login's empty record among them)
+    /// counts as none. Neither object is a server object, so neither is recorded. The visit is
+    /// recorded as seen by the merchant's pointer icon once the merchant is in the world, after
+    /// its first-sight camera move has seen the visit as new.
     /// </summary>
     public void LoadMarcoPolo()
     {
-        if (marcoPoloInfo is not null)
+        if (marcoPoloInfo is { } visit && visit.endDate > GetUnwarpedTimeMilliseconds())
         {
             RemoveFeatureObject(TagEnum.traveling_merchant_debris);
             GlobalVars.TravelingMerchantIsActive = true;
