@@ -28,9 +28,16 @@ public sealed class TravelingMerchantDebrisHelper
 
     public EntityController Entity => ec;
 
+    // Set only on a component that a test made to stand in for its behaviour.
+    private HelperStandIn? m_standIn;
+
+    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
+    public static TravelingMerchantDebrisHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
+
     /// <summary>Idle facing north, shown only at the peaceful home.</summary>
     public void OnAddedToSimulation()
     {
+        if (m_standIn is not null) return;
         m_left = false;
         ec.ChangeDisplayState(TagEnum.idle, TagEnum.n);
         if (Main.GetInstance()?.IsAtPeacefulHome() == true) ec.display?.Show();
@@ -40,16 +47,24 @@ public sealed class TravelingMerchantDebrisHelper
     /// <summary>Leaves the world once the player has met the merchant.</summary>
     public void SimTick()
     {
-        if (m_left) return;
+        if (m_left || m_standIn is not null) return;
         var main = Main.GetInstance();
         if (main is null || main.localData.LastTravelingMerchantHashSeen == -1) return;
         m_left = true;
         main.RemoveFromSimulation(ec, true);
     }
 
-    public void Select() => ShowAwayPopup();
+    public void Select()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TravelingMerchantDebrisHelper))) return;
+        ShowAwayPopup();
+    }
 
-    public void DoDoubleTapAction() => ShowAwayPopup();
+    public void DoDoubleTapAction()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TravelingMerchantDebrisHelper))) return;
+        ShowAwayPopup();
+    }
 
     // One OK popup: the age requirement below the merchant's age, else the merchant is away.
     private void ShowAwayPopup()

@@ -48,6 +48,12 @@ public sealed class TravelingMerchantHelper
 
     public EntityController Entity => ec;
 
+    // Set only on a component that a test made to stand in for its behaviour.
+    private HelperStandIn? m_standIn;
+
+    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
+    public static TravelingMerchantHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
+
     /// <summary>Seconds between the last reminder try (or reset) and the next.</summary>
     public double ReminderInterval => m_reminderInterval;
 
@@ -70,6 +76,7 @@ public sealed class TravelingMerchantHelper
 
     public void Reset()
     {
+        if (m_standIn is not null) return;
         m_reminderInterval = GlobalVars.ReminderTime;
         m_reminderStartTime = Main.getTime();
     }
@@ -80,6 +87,7 @@ public sealed class TravelingMerchantHelper
     /// </summary>
     public void OnAddedToSimulation()
     {
+        if (m_standIn is not null) return;
         m_left = false;
         ec.ChangeDisplayState(TagEnum.idle, TagEnum.n);
         var main = Main.GetInstance();
@@ -103,7 +111,7 @@ public sealed class TravelingMerchantHelper
     /// <summary>The visit's end takes the merchant out; at the peaceful home a due reminder is tried.</summary>
     public void SimTick()
     {
-        if (m_left) return;
+        if (m_left || m_standIn is not null) return;
         if (GetDuration() < 0)
         {
             Leave();
@@ -143,6 +151,7 @@ public sealed class TravelingMerchantHelper
     /// </summary>
     public void UpdateOffScreenNotifications()
     {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TravelingMerchantHelper))) return;
         if (Visit is not { } visit) return;
         if (IsUnseenVisit() && !ec.IsFTUEReady() && GlobalVars.TravelingMerchantIsActive)
         {
@@ -161,6 +170,7 @@ public sealed class TravelingMerchantHelper
     /// <summary>The trade entry of the action ring, with the visit's remaining seconds; none without a visit.</summary>
     public void FillActionIconDataList(List<ActionIconData> list)
     {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TravelingMerchantHelper), new object?[] { list })) return;
         if (Visit is null) return;
         list.Add(new ActionIconData
         {
@@ -174,22 +184,37 @@ public sealed class TravelingMerchantHelper
     }
 
     /// <summary>Seconds until the visit ends; -1 without a visit.</summary>
-    public double GetDuration() =>
-        Visit is { } visit ? (visit.endDate - Main.GetUnwarpedTimeMilliseconds()) / 1000.0 : -1;
+    public double GetDuration()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TravelingMerchantHelper), 0d);
+        return Visit is { } visit ? (visit.endDate - Main.GetUnwarpedTimeMilliseconds()) / 1000.0 : -1;
+    }
 
-    public void DoDoubleTapAction() => ShowWindow();
+    public void DoDoubleTapAction()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TravelingMerchantHelper))) return;
+        OpenWindow();
+    }
 
     /// <summary>Opens the merchant window; the reminder starts over.</summary>
     public void ShowWindow()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(TravelingMerchantHelper))) return;
+        OpenWindow();
+    }
+
+    private void OpenWindow()
     {
         Reset();
         WinMgr.GetInstance().ShowTravelingMerchantWin(null);
     }
 
     /// <summary>True while the pointer icon shows, so that a tap on the merchant opens the window.</summary>
-    public bool CanHarvest() => GuitarPickController.IsShown(m_guitarPick);
+    public bool CanHarvest() =>
+        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TravelingMerchantHelper), false) : GuitarPickController.IsShown(m_guitarPick);
 
-    public bool ShouldHarvestOnTap() => CanHarvest();
+    public bool ShouldHarvestOnTap() =>
+        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TravelingMerchantHelper), false) : GuitarPickController.IsShown(m_guitarPick);
 
     public bool TradesAvailable() => true;
 
