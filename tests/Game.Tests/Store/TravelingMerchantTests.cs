@@ -357,6 +357,8 @@ public sealed class TravelingMerchantTests : NetTestBase
         Assert.Empty(Standing(TagEnum.traveling_merchant_debris));
         Assert.True(GlobalVars.TravelingMerchantIsActive);
         Assert.Equal(Version, Seen);
+        // The client's own object: never saved as a map object of the city.
+        Assert.DoesNotContain(merchant, Main.GetPersistentObjectsFromList(Main.GetObjectsInSimulation()));
 
         // A second world build keeps the one merchant.
         Main.LoadMarcoPolo();
@@ -384,7 +386,9 @@ public sealed class TravelingMerchantTests : NetTestBase
         Assert.False(GlobalVars.TravelingMerchantIsActive);
         var camps = Standing(TagEnum.traveling_merchant_debris);
         Assert.Equal(camp ? 1 : 0, camps.Count);
-        if (camp) Assert.Equal(GlobalVars.TravelingMerchantLocation, camps[0].isobody!.position);
+        if (!camp) return;
+        Assert.Equal(GlobalVars.TravelingMerchantLocation, camps[0].isobody!.position);
+        Assert.DoesNotContain(camps[0], Main.GetPersistentObjectsFromList(Main.GetObjectsInSimulation()));
     }
 
     [Fact]

@@ -36,7 +36,8 @@ public sealed partial class Main
     /// the merchant. A record whose visit has already ended (the login's empty record among them)
     /// counts as none. Neither object is a server object, so neither is recorded. The visit is
     /// recorded as seen by the merchant's pointer icon once the merchant is in the world, after
-    /// its first-sight camera move has seen the visit as new.
+    /// its first-sight camera move has seen the visit as new. The promotions window has no rebuild
+    /// of its own yet, so a change of the active flag is read when it is next built.
     /// </summary>
     public void LoadMarcoPolo()
     {
