@@ -37,6 +37,17 @@ public sealed class LoginVornCityLayoutTests
             .ToDictionary(o => (int)o.Attribute("idx")!, o => ((string)o.Attribute("id")!, sides.GetValueOrDefault((string)o.Attribute("id")!)));
     }
 
+    private static XElement ConfigurationRoot() =>
+        XDocument.Load(Path.Combine(DataSourceLocator.Find() ?? throw new InvalidOperationException("no data folder"), "config", "gameconfig.xml")).Root!;
+
+    private static Vector2 MerchantLocation() =>
+        Parse((string?)ConfigurationRoot().Element("globalVars")!.Elements("globalVar")
+            .Single(v => (string?)v.Attribute("attrib") == "TravelingMerchantLocation").Attribute("value"));
+
+    private static int EntitySide(string kind) =>
+        (int)ConfigurationRoot().Element("entities")!.Elements("entity").Single(e => (string?)e.Attribute("id") == kind)
+            .Descendants("component").Single(c => (string?)c.Attribute("type") == "IsoBody").Attribute("x")!;
+
     [Fact]
     public async Task StarterCityStandsOnOpenGroundWithoutOverlaps()
     {
@@ -73,6 +84,9 @@ public sealed class LoginVornCityLayoutTests
         }
         int wallSide = kinds.Values.Single(k => k.Kind == "wall").Side;
         placed.AddRange(data.GetProperty("wall_position").EnumerateArray().Select(p => ("wall", Parse(p.GetString()), wallSide)));
+        // The client puts the traveling merchant, or in its stead its away camp of the same footprint, at their configured place.
+        Assert.Equal(EntitySide("traveling_merchant"), EntitySide("traveling_merchant_debris"));
+        placed.Add(("traveling_merchant", MerchantLocation(), EntitySide("traveling_merchant")));
         Assert.Subset(seenKinds, new HashSet<string> { "town_hall", "road", "expansion" });
         Assert.Contains(placed, p => p.What == "wall");
 

@@ -19,7 +19,10 @@ internal sealed class EntityWorld : IDisposable
     // set up by a cast has none, so the kind that lives its life with every component goes without it.
     private const string SpellMarker = "spellMarkerHelper";
 
-    // A house, a troop whose health bar delays its pooling, a forest tile and a kind with every component but the spell marker.
+    // The traveling merchant leaves the world without a trade caravan visit, so it goes too.
+    private const string TravelingMerchant = "travelingMerchantHelper";
+
+    // A house, a troop whose health bar delays its pooling, a forest tile and a kind with every component but the spell marker and the traveling merchant.
     public const string Kinds =
         "<entity id='house'><components><component type='Tags' value='building|house'/><component type='IsoBody'/><component type='Display'/></components></entity>" +
         "<entity id='archer'><components><component type='Tags' value='troop|archer|scout'/>" +
@@ -36,7 +39,7 @@ internal sealed class EntityWorld : IDisposable
         m_host = new MainHost();
         var config = new GameConfig();
         config.entities = EntityConfig.GetManyByXml(EntityDocuments.Entities(
-            "<entities>" + Kinds + EntityDocuments.KindWithEveryComponentBut("barracks", SpellMarker) + "</entities>"));
+            "<entities>" + Kinds + EntityDocuments.KindWithEveryComponentBut("barracks", SpellMarker, TravelingMerchant) + "</entities>"));
         config.objectData = new Dictionary<int, ObjectData>
         {
             [1001] = new ObjectData { idx = 1001, id = "house", type = "building" },

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Core.Config;
 using Game.Core.Logging;
+using Game.Meta;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
@@ -28,9 +29,36 @@ public sealed partial class Main
     /// <summary>The map's council chambers, as the museum.</summary>
     public void TryPlaceCouncil() => PlaceFeatureObject(TagEnum.council_chambers, GlobalVars.CouncilLocation, m_currentPlayState == E_GAME_PLAY_STATE.HOME);
 
-    /// <summary>The travelling merchant's visit; the merchant and its debris come with the trade caravan event.</summary>
+    /// <summary>
+    /// The travelling merchant's visit: with the login's trade caravan record the merchant stands at
+    /// its place and the away camp goes; without one the merchant goes (ending its tutorial rail)
+    /// and, outside the first-time tutorial, the away camp stands there for a player who never met
+    /// the merchant. A record whose visit has already ended (the login's empty record among them)
+    /// counts as none. Neither object is a server object, so neither is recorded. The visit is
+    /// recorded as seen by the merchant's pointer icon once the merchant is in the world, after
+    /// its first-sight camera move has seen the visit as new. The promotions window has no rebuild
+    /// of its own yet, so a change of the active flag is read when it is next built.
+    /// </summary>
     public void LoadMarcoPolo()
     {
+        if (marcoPoloInfo is { } visit && visit.endDate > GetUnwarpedTimeMilliseconds())
+        {
+            RemoveFeatureObject(TagEnum.traveling_merchant_debris);
+            GlobalVars.TravelingMerchantIsActive = true;
+            PlaceFeatureObject(TagEnum.traveling_merchant, GlobalVars.TravelingMerchantLocation, false);
+            // A merchant that already stood there gets no entry hook, so its icon is brought up to date here.
+            StandingFeatureObject(TagEnum.traveling_merchant, inQueue: false)?.UpdateOffScreenNotifications();
+            return;
+        }
+        GlobalVars.TravelingMerchantIsActive = false;
+        if (StandingFeatureObject(TagEnum.traveling_merchant, inQueue: true) is not null)
+        {
+            var rails = RailsMgr.Instance;
+            if (rails is not null && rails.IsEnabled() && rails.RailId == TravelingMerchantHelper.RailId) rails.Finish();
+            RemoveFeatureObject(TagEnum.traveling_merchant);
+        }
+        if (pm?.IsInFTUE() == true || localData.LastTravelingMerchantHashSeen != -1) RemoveFeatureObject(TagEnum.traveling_merchant_debris);
+        else PlaceFeatureObject(TagEnum.traveling_merchant_debris, GlobalVars.TravelingMerchantLocation, false);
     }
 
     /// <summary>Warned when the industrial blessing finds no free spot; it is offered again at the next login.</summary>
@@ -60,12 +88,35 @@ public sealed partial class Main
         SavePlayerModel();
     }
 
+    // The first living entity of the kind in the simulation and not leaving it, or also among those waiting to join it.
+    private EntityController? StandingFeatureObject(TagEnum kind, bool inQueue)
+    {
+        var standing = m_entitiesInSimulation.Where(e => !m_entitiesToRemove.Contains(e));
+        var candidates = inQueue ? standing.Concat(m_entitiesToAddQueue) : standing;
+        return candidates.FirstOrDefault(e => HostObject.Alive(e) && e.entityId == kind);
+    }
+
+    // Every entity of the kind leaves: one in the simulation is removed, one still waiting to join is dropped and pooled.
+    private void RemoveFeatureObject(TagEnum kind)
+    {
+        foreach (var standing in m_entitiesInSimulation.Where(e => HostObject.Alive(e) && e.entityId == kind && !m_entitiesToRemove.Contains(e)).ToList())
+            RemoveFromSimulation(standing, true);
+        if (!m_entitiesToAddQueue.Any(e => HostObject.Alive(e) && e.entityId == kind)) return;
+        var waiting = m_entitiesToAddQueue.ToList();
+        m_entitiesToAddQueue.Clear();
+        foreach (var e in waiting)
+        {
+            if (HostObject.Alive(e) && e.entityId == kind) SceneObjectFactory.DismissObject(e, true);
+            else m_entitiesToAddQueue.Enqueue(e);
+        }
+    }
+
     // One of a kind at its place: made for the player's model when the map has none, else moved
     // there; either way its layouts take the place.
     private void PlaceFeatureObject(TagEnum kind, Vector3 at, bool record)
     {
         // One still waiting to join the simulation counts as standing.
-        var standing = m_entitiesInSimulation.Concat(m_entitiesToAddQueue).FirstOrDefault(e => HostObject.Alive(e) && e.entityId == kind);
+        var standing = StandingFeatureObject(kind, inQueue: true);
         if (standing is null)
         {
             if (SceneObjectFactory.CreateEntityByConfig(kind, pm) is not { } made) return;

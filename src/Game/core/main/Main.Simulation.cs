@@ -31,6 +31,8 @@ public sealed partial class Main
     {
         TagEnum.play_area, TagEnum.fixed_background, TagEnum.citizen, TagEnum.peasant, TagEnum.troop,
         TagEnum.defender, TagEnum.gravestone, TagEnum.toll_collector, TagEnum.emissary_guard,
+        // The traveling merchant and its away camp are the client's own, placed anew by every world build.
+        TagEnum.traveling_merchant, TagEnum.traveling_merchant_debris,
     };
 
     /// <summary>The no-troop zone mesh must be rebuilt on the next fixed step.</summary>

@@ -366,6 +366,7 @@ public partial class EntityController
         m_museum?.OnAddedToSimulation();
         m_council?.OnAddedToSimulation();
         m_travelingMerchant?.OnAddedToSimulation();
+        m_travelingMerchantDebris?.OnAddedToSimulation();
 
         if (entityId == TagEnum.caravan_loot && display != null && c?.entityColorHelperConfig == true)
             display.EntityColor = GlobalVars.BadGuyColor;
