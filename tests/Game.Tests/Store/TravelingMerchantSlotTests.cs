@@ -105,6 +105,11 @@ public sealed class TravelingMerchantSlotTests : TravelingMerchantTest
             () => NumericFormatter.ToDelimitedString(1500) + UIMarkup.GetResourceTextIcon(TagEnum.GOLD), () => InventoryMgr.GetInventoryIcon("GOLD", 1)
         },
         { "trade good", Trade(1, (RewardType)Spice, 0, 4, RewardType.GOLD, 10), () => "4", () => InventoryMgr.GetInventoryIcon("collectible_type1", 1) },
+        // A server currency has no entity name: it reads as a resource does.
+        {
+            "rubies", Trade(1, RewardType.RUBIES, 40, 10, RewardType.CROWN, 50),
+            () => "10" + UIMarkup.GetResourceTextIcon(TagEnum.RUBIES), () => InventoryMgr.GetInventoryIcon("RUBIES", 0)
+        },
         { "unknown box", Trade(1, RewardType.MYSTERY_BOX, 49999, 2, RewardType.GOLD, 10), () => string.Empty, () => string.Empty },
     };
 

@@ -139,7 +139,7 @@ public sealed partial class TravelingMerchantSlotController
     }
 
     /// <summary>
-    /// What the get side's amount reads: the count with the resource's icon, a bare count for a
+    /// What the get side's amount reads: the count with the icon of a resource or server currency, a bare count for a
     /// trade good, else the count and the reward's name (a treaty with its duration); empty for a
     /// box, artifact or box of another kind that is not configured.
     /// </summary>
@@ -149,7 +149,8 @@ public sealed partial class TravelingMerchantSlotController
         var tag = RewardTag(trade);
         string key = Tag.GetStringFromTag(tag);
         string count = NumericFormatter.ToDelimitedString(trade.rewardCount);
-        if (Util.IsResource(tag)) return count + UIMarkup.GetResourceTextIcon(tag);
+        // The server's currencies (rubies, tokens, coupons) have no entity name: they read as resources do.
+        if (Util.IsResource(tag) || Util.IsServerCurrency(tag)) return count + UIMarkup.GetResourceTextIcon(tag);
         if (Util.IsCollectible(tag)) return count;
         if (Util.IsMysteryBox(key)) return MysteryBox.GetBoxByIdx(trade.rewardIndex) is { } box ? count + " " + box.displayName : string.Empty;
         if (PeaceTreatyConfig.Get(tag) is not null)
