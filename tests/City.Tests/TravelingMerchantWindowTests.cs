@@ -65,4 +65,27 @@ public sealed class TravelingMerchantWindowTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
         client.AssertNoUnexpectedErrors();
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void TheNewPlayersFirstVisitFromTheServerIsShownWhole(int width, int height)
+    {
+        var city = CityWindowClient.Start(m_fixture, "traveling-merchant-visit-tests", width, height);
+        using var client = city.Client;
+        using var shots = city.Shots;
+        var windows = WinMgr.GetInstance();
+        var visit = city.Main.marcoPoloInfo;
+        Assert.NotNull(visit?.marcoPoloRewardList);
+
+        windows.ShowTravelingMerchantWin(null);
+        client.Host.RunFrames(10);
+        var window = windows.TravelingMerchantWin!;
+        Assert.Equal(visit!.marcoPoloRewardList!.Select(t => t.id), window.Slots.Select(s => s.SlotId));
+        shots?.Take(client.Host, "travelingMerchantWinVisit");
+        var problems = WindowLint.CheckAgainstTemplate(window.GameObject, windows.Templates!, "TravelingMerchantWin", width, height);
+        problems.AddRange(WindowLint.CheckCovered(window.GameObject, width, height));
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        client.AssertNoUnexpectedErrors();
+    }
 }

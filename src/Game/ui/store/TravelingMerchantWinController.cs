@@ -25,6 +25,9 @@ public sealed class TravelingMerchantWinController : UIPanelTransitionWindow, Wi
     public UILabel? titleLabel;
     public UILabel? subtitleLabel;
     public UIGrid? saleGrid;
+
+    /// <summary>How many trades the frame shows side by side at full size.</summary>
+    public const int TradesPerRow = 5;
     public GameObject? saleSlotTemplate;
     public UIScrollView? resourceScrollView;
     public UIGrid? resourceGrid;
@@ -146,7 +149,11 @@ public sealed class TravelingMerchantWinController : UIPanelTransitionWindow, Wi
             SetShown(slot.GameObject, true);
             m_slotControllers.Add(slot);
         }
-        if (HostObject.Alive(saleGrid)) saleGrid!.Reposition();
+        if (!HostObject.Alive(saleGrid)) return;
+        saleGrid!.Reposition();
+        // The frame holds five trades side by side; a longer row is shrunk to the same width.
+        float scale = m_slotControllers.Count > TradesPerRow ? (float)TradesPerRow / m_slotControllers.Count : 1f;
+        saleGrid.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
     }
 
     /// <summary>One counter per currency the trades cost, in trade order, each once; national trade goods have none.</summary>
