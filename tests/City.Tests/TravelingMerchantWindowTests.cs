@@ -69,20 +69,21 @@ public sealed class TravelingMerchantWindowTests
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
-    public void TheNewPlayersFirstVisitFromTheServerIsShownWhole(int width, int height)
+    public void AVisitOfSixTradesIsShownWholeInOneRow(int width, int height)
     {
         var city = CityWindowClient.Start(m_fixture, "traveling-merchant-visit-tests", width, height);
         using var client = city.Client;
         using var shots = city.Shots;
         var windows = WinMgr.GetInstance();
-        var visit = city.Main.marcoPoloInfo;
-        Assert.NotNull(visit?.marcoPoloRewardList);
+        var visit = Visit();
+        visit.marcoPoloRewardList!.Add(Trade(6, RewardType.RUBIES, 40, 10, RewardType.CROWN, 50));
+        city.Main.marcoPoloInfo = visit;
 
         windows.ShowTravelingMerchantWin(null);
         client.Host.RunFrames(10);
         var window = windows.TravelingMerchantWin!;
-        Assert.Equal(visit!.marcoPoloRewardList!.Select(t => t.id), window.Slots.Select(s => s.SlotId));
-        shots?.Take(client.Host, "travelingMerchantWinVisit");
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6 }, window.Slots.Select(s => s.SlotId));
+        shots?.Take(client.Host, "travelingMerchantWinSix");
         var problems = WindowLint.CheckAgainstTemplate(window.GameObject, windows.Templates!, "TravelingMerchantWin", width, height);
         problems.AddRange(WindowLint.CheckCovered(window.GameObject, width, height));
         Assert.True(problems.Count == 0, string.Join("\n", problems));

@@ -10,11 +10,11 @@ using Host.UI;
 namespace Integration.Tests;
 
 /// <summary>
-/// The traveling merchant in the real client against the local server: during the first visit
-/// the merchant stands in the new player's city and its action opens the window on the visit's
+/// The traveling merchant in the real client against the local server: on the first day, before
+/// any visit, a new player finds the away camp, whose tap explains; during the first visit, from
+/// the second day, the merchant stands in the city and its action opens the window on the visit's
 /// trades; a trade short of a trade good is made with crowns once confirmed, and a used-up trade
-/// is refused; after the visit's end the merchant leaves the city, and a player who never met it
-/// finds the away camp, whose tap explains.
+/// is refused; after the visit's end the merchant leaves the city.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class TravelingMerchantFlowTests : ClockedCityTest
@@ -65,6 +65,9 @@ public sealed class TravelingMerchantFlowTests : ClockedCityTest
     [Fact]
     public void DuringTheVisitTheMerchantTradesAndAfterItsEndItLeaves()
     {
+        // The first visit runs from the city's second day to its fourth.
+        PassTime(25 * 3600);
+        RestartAtHome();
         Assert.NotNull(Merchant);
         Assert.Null(Camp);
         var visit = m_main.marcoPoloInfo;
@@ -97,7 +100,7 @@ public sealed class TravelingMerchantFlowTests : ClockedCityTest
         Assert.Equal(1L, BuyNum(OnceTrade));
 
         // Past the visit's end the window closes itself and the merchant leaves the city.
-        PassTimeConnected(73 * 3600);
+        PassTimeConnected(72 * 3600);
         m_client.Host.RunFixedSteps(5);
         m_client.Host.RunFrames(5);
         Assert.False(window.GameObject.ActiveSelf);
@@ -106,16 +109,8 @@ public sealed class TravelingMerchantFlowTests : ClockedCityTest
     }
 
     [Fact]
-    public void APlayerWhoNeverMetTheMerchantFindsTheAwayCampOutsideAVisit()
+    public void ANewPlayerBeforeAnyVisitFindsTheAwayCamp()
     {
-        // Between the two visits, on a device that never saw the merchant.
-        PassTime(100 * 3600);
-        m_main.localData.LastTravelingMerchantHashSeen = -1;
-        RestartAtHome();
-        m_main.localData.LastTravelingMerchantHashSeen = -1;
-        m_main.LoadMarcoPolo();
-        m_client.Host.RunFrames(3);
-
         Assert.Null(Merchant);
         var camp = Camp;
         Assert.NotNull(camp);

@@ -3,8 +3,9 @@ using System.Text.Json;
 namespace Integration.Tests;
 
 /// <summary>
-/// The merchant visits of the shipped content: a new player meets visit 1 (the first 72 hours of
-/// the city, six trades, one locked) and, from hour 168 to 240, visit 2 (four trades); every
+/// The merchant visits of the shipped content: a new player meets none on the first day, visit 1
+/// from hour 24 to 96 of the city (six trades, one locked) and, from hour 168 to 240, visit 2 (four
+/// trades); every
 /// configured trade survives the rules' checks, and its speed-up trade fills the player's items.
 /// </summary>
 public sealed class MerchantContentServerTests : AllianceServerTest
@@ -15,13 +16,16 @@ public sealed class MerchantContentServerTests : AllianceServerTest
     private static List<JsonElement> Trades(JsonElement info) => info.GetProperty("marcoPoloRewardList").EnumerateArray().ToList();
 
     [Fact]
-    public async Task ANewPlayerMeetsTheFirstVisit_AndTheSecondAWeekLater()
+    public async Task ANewPlayerMeetsTheFirstVisitOnTheSecondDay_AndTheSecondAWeekIn()
     {
         var player = await m_server.NewPlayerAsync("newcomer");
         long created = m_server.Scalar("SELECT created_ms FROM player_profiles WHERE user_id = " + player.Id);
+        Assert.Empty((await m_server.LoginDataAsync(player)).GetProperty("marcoPoloInfo").EnumerateObject());
 
+        m_server.Clock.Now = DateTimeOffset.FromUnixTimeMilliseconds(created + 24 * HourMs);
+        player = await m_server.SignInAgainAsync("newcomer");
         var first = (await m_server.LoginDataAsync(player)).GetProperty("marcoPoloInfo");
-        Assert.Equal((1, created, created + 72 * HourMs), (first.GetProperty("version").GetInt32(), first.GetProperty("startDate").GetInt64(),
+        Assert.Equal((1, created + 24 * HourMs, created + 96 * HourMs), (first.GetProperty("version").GetInt32(), first.GetProperty("startDate").GetInt64(),
             first.GetProperty("endDate").GetInt64()));
         Assert.Equal([1, 2, 3, 4, 5, 6], Trades(first).Select(t => t.GetProperty("id").GetInt32()));
         Assert.Equal([5], Trades(first).Where(t => t.GetProperty("lockType").GetInt32() == 0).Select(t => t.GetProperty("id").GetInt32()));
@@ -37,6 +41,8 @@ public sealed class MerchantContentServerTests : AllianceServerTest
     public async Task TheSpeedUpTradeJoinsThePlayersItems()
     {
         var player = await m_server.NewPlayerAsync("hurried");
+        long created = m_server.Scalar("SELECT created_ms FROM player_profiles WHERE user_id = " + player.Id);
+        m_server.Clock.Now = DateTimeOffset.FromUnixTimeMilliseconds(created + 24 * HourMs);
         m_server.Execute("UPDATE player_profiles SET oil = 2000 WHERE user_id = " + player.Id);
         long before = m_server.Scalar("SELECT COALESCE(SUM(count), -1) FROM player_items WHERE user_id = " + player.Id + " AND item = 'archive_speedup_generic!1'");
 
