@@ -31,4 +31,14 @@ internal static class PlayerCurrencies
         upsert.Parameters.AddWithValue("$amount", Math.Max(0, amount));
         return Convert.ToInt32(upsert.ExecuteScalar(), CultureInfo.InvariantCulture);
     }
+
+    /// <summary>Takes <paramref name="amount"/> of a currency already checked to be held and gives the amount left.</summary>
+    public static int Take(SqliteConnection connection, SqliteTransaction transaction, long userId, string currency, int amount)
+    {
+        using var update = CityStore.Command(connection, transaction, userId,
+            "UPDATE player_currencies SET amount = amount - $amount WHERE user_id = $user_id AND currency = $currency RETURNING amount");
+        update.Parameters.AddWithValue("$currency", currency);
+        update.Parameters.AddWithValue("$amount", amount);
+        return Convert.ToInt32(update.ExecuteScalar(), CultureInfo.InvariantCulture);
+    }
 }

@@ -46,6 +46,29 @@ internal sealed partial class PlayerCity
         upsert.ExecuteNonQuery();
     });
 
+    /// <summary>
+    /// Stores the amount of one museum coupon at commit, making the museum record first when the
+    /// player has none: <paramref name="mysteryBox"/> names the mystery-box coupon, else the entry
+    /// reset coupon. The column comes from these two names, never from a request.
+    /// </summary>
+    public void SaveCoupons(bool mysteryBox, int amount) => m_writes.Add(() =>
+    {
+        var (fragments, lastHarvestMs) = Museum();
+        using (var insert = Command("""
+            INSERT INTO player_museums (user_id, fragments, last_harvest_ms) VALUES ($user_id, $fragments, $last)
+            ON CONFLICT (user_id) DO NOTHING
+            """))
+        {
+            insert.Parameters.AddWithValue("$fragments", fragments);
+            insert.Parameters.AddWithValue("$last", lastHarvestMs);
+            insert.ExecuteNonQuery();
+        }
+        string column = mysteryBox ? "museum_mystery_box_coupon" : "artifact_entry_reset_coupon";
+        using var update = Command("UPDATE player_museums SET " + column + " = $amount WHERE user_id = $user_id");
+        update.Parameters.AddWithValue("$amount", amount);
+        update.ExecuteNonQuery();
+    });
+
     /// <summary>The player's artifact <paramref name="id"/>; false when the player owns none of that id.</summary>
     public bool TryFindArtifact(long id, out StoredArtifact artifact)
     {

@@ -44,31 +44,11 @@ internal static class CouponExchangePaths
                 var after = mysteryBox
                     ? currencies with { MysteryBoxCoupon = Add(currencies.MysteryBoxCoupon, count) }
                     : currencies with { EntryResetCoupon = Add(currencies.EntryResetCoupon, count) };
-                SaveCoupons(city, mysteryBox ? "museum_mystery_box_coupon" : "artifact_entry_reset_coupon",
-                    mysteryBox ? after.MysteryBoxCoupon : after.EntryResetCoupon);
+                city.SaveCoupons(mysteryBox, mysteryBox ? after.MysteryBoxCoupon : after.EntryResetCoupon);
                 answer["museumResourceData"] = LoginVornAnswer.MuseumResources(after);
                 return 0;
             }));
     }
 
     private static int Add(int held, int count) => (int)Math.Min((long)held + count, int.MaxValue);
-
-    // Stores the coupon amount at commit, making the museum record first when the player has none.
-    // The column comes from the two names above, never from the request.
-    private static void SaveCoupons(PlayerCity city, string column, int amount) => city.Later(() =>
-    {
-        var (fragments, lastHarvestMs) = city.Museum();
-        using (var insert = city.Command("""
-            INSERT INTO player_museums (user_id, fragments, last_harvest_ms) VALUES ($user_id, $fragments, $last)
-            ON CONFLICT (user_id) DO NOTHING
-            """))
-        {
-            insert.Parameters.AddWithValue("$fragments", fragments);
-            insert.Parameters.AddWithValue("$last", lastHarvestMs);
-            insert.ExecuteNonQuery();
-        }
-        using var update = city.Command("UPDATE player_museums SET " + column + " = $amount WHERE user_id = $user_id");
-        update.Parameters.AddWithValue("$amount", amount);
-        update.ExecuteNonQuery();
-    });
 }

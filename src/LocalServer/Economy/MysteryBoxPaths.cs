@@ -42,21 +42,13 @@ internal static class MysteryBoxPaths
                 if (MysteryBoxRules.Open(box, city.Age, random, out string reason) is not { } drawn) return city.Refuse(NotForSale, reason);
 
                 int left = held.MysteryBoxCoupon - box.CouponPrice;
-                SaveCoupons(connection, transaction, userId, left);
+                city.SaveCoupons(mysteryBox: true, left);
                 var granted = MysteryBoxRules.Grant(connection, transaction, userId, drawn, extras);
                 answer["lootItems"] = granted.LootItems;
                 answer["user_reward_inventory"] = granted.Records;
                 answer["museumResourceData"] = LoginVornAnswer.MuseumResources(held with { MysteryBoxCoupon = left });
                 return 0;
             }));
-    }
-
-    // The coupons are checked above, so the museum record exists (a player without one holds none).
-    private static void SaveCoupons(SqliteConnection connection, SqliteTransaction transaction, long userId, int coupons)
-    {
-        using var update = CityStore.Command(connection, transaction, userId, "UPDATE player_museums SET museum_mystery_box_coupon = $coupons WHERE user_id = $user_id");
-        update.Parameters.AddWithValue("$coupons", coupons);
-        update.ExecuteNonQuery();
     }
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -90,7 +90,7 @@ internal static class MerchantPaths
                 string currency = trade.CostType == MerchantRules.RubyCost ? PlayerCurrencies.Rubies : PlayerCurrencies.LegendaryTokens;
                 int held = currency == PlayerCurrencies.Rubies ? rubies : tokens;
                 if (held < trade.CostNum) return city.Refuse(CostNotHeld, "trade " + Text(id) + " costs " + Text(trade.CostNum) + " " + currency + ", the player holds " + Text(held));
-                int left = Take(connection, transaction, userId, currency, trade.CostNum);
+                int left = PlayerCurrencies.Take(connection, transaction, userId, currency, trade.CostNum);
                 if (currency == PlayerCurrencies.Rubies) rubies = left;
                 else tokens = left;
                 break;
@@ -156,16 +156,6 @@ internal static class MerchantPaths
         upsert.Parameters.AddWithValue("$version", version);
         upsert.Parameters.AddWithValue("$id", id);
         return Convert.ToInt32(upsert.ExecuteScalar(), CultureInfo.InvariantCulture);
-    }
-
-    // Takes a currency already checked to be held; the amount left.
-    private static int Take(SqliteConnection connection, SqliteTransaction transaction, long userId, string currency, int amount)
-    {
-        using var update = CityStore.Command(connection, transaction, userId,
-            "UPDATE player_currencies SET amount = amount - $amount WHERE user_id = $user_id AND currency = $currency RETURNING amount");
-        update.Parameters.AddWithValue("$currency", currency);
-        update.Parameters.AddWithValue("$amount", amount);
-        return Convert.ToInt32(update.ExecuteScalar(), CultureInfo.InvariantCulture);
     }
 
     private static long CreatedMs(SqliteConnection connection, SqliteTransaction transaction, long userId)

@@ -75,6 +75,10 @@ public sealed class DirectiveConfig
     /// <summary>The record of <paramref name="level"/>; null outside the levels.</summary>
     public DirectiveLevelConfig? GetLevelConfig(int level) => levels.Find(l => l.level == level);
 
+    /// <summary>The card record that shows this directive at <paramref name="level"/> with that level's charges.</summary>
+    public Game.Net.SSDroneDirectiveInfo GetCardInfo(int level) =>
+        new() { id = id, levelOrRarity = level, chargeCount = GetLevelConfig(level)?.ChargeCount ?? 0 };
+
     /// <summary>The highest level the directive has; 0 without levels.</summary>
     public int maxLevel => levels.Count == 0 ? 0 : levels.Max(l => l.level);
 

@@ -59,15 +59,21 @@ public static partial class Util
         front.GameObject.SetActive(!inFlag);
         if (inFlag)
         {
-            var summon = SpellConfig.GetSummonTroopEffect(kind);
-            var troop = summon?.summonedTroopKeys.FirstOrDefault() ?? TagEnum.NULL;
-            int level = summon?.summonedTroopLevels.FirstOrDefault() ?? 1;
-            string nation = summon?.summonedTroopNations.Count > 0 ? Tag.GetStringFromTag(summon.summonedTroopNations[0]) : string.Empty;
-            troopSprite.SetUISpriteNameUsingXmlId(GetUnitSpriteName(troop, level, nation), false);
+            troopSprite.SetUISpriteNameUsingXmlId(GetSummonedTroopSpriteName(kind), false);
             WinMgr.MakePixelPerfectTimesPercent(troopSprite, 0.8f);
             return;
         }
         front.SetUISpriteNameUsingXmlId(GetSpellSpriteName(kind, SpellMgr.instance.GetSpellLevel(kind, pm)), false);
         WinMgr.MakePixelPerfectTimesPercent(front, 1f);
+    }
+
+    /// <summary>The unit picture of the first troop a tactic summons, at its first level and nation.</summary>
+    public static string GetSummonedTroopSpriteName(TagEnum spell)
+    {
+        var summon = SpellConfig.GetSummonTroopEffect(spell);
+        var troop = summon?.summonedTroopKeys.FirstOrDefault() ?? TagEnum.NULL;
+        int level = summon?.summonedTroopLevels.FirstOrDefault() ?? 1;
+        string nation = summon?.summonedTroopNations.Count > 0 ? Tag.GetStringFromTag(summon.summonedTroopNations[0]) : string.Empty;
+        return GetUnitSpriteName(troop, level, nation);
     }
 }

@@ -39,7 +39,7 @@ public sealed class ProtocolReceiveRewards : ProtocolBase<RequestReceiveRewards,
         if (reply is null) PassFundReply.ShowAnyError();
         else
         {
-            foreach (var reward in reply.user_reward_inventory ?? new List<SSUserReward>()) PassFundReply.ShowNotice(PassFundReply.RewardNoticeKey(reward));
+            foreach (var reward in reply.user_reward_inventory ?? new List<SSUserReward>()) PassFundReply.ShowNotice(ProtocolMarcoPoloTrade.RewardNoticeKey(reward));
         }
         m_Callback?.Invoke();
     }

@@ -43,10 +43,17 @@ public sealed class ProtocolMarcoPoloTrade : ProtocolBase<RequestMarcoPoloTrade,
         ProtocolReply.ApplyNationTradegoods(reply.user_nationtradegoods);
         foreach (var reward in reply.user_reward_inventory ?? new List<SSUserReward>())
         {
-            var tag = Util.ConvertUserRewardToTagEnum(reward.reward_type, reward.reward_index, reward.reward_period);
-            string key = Util.IsConsumable(tag) ? SpeedupRewardKey : Util.IsSpell(tag) ? TroopRewardKey : NormalRewardKey;
+            string key = RewardNoticeKey(reward);
             GlobalMessage.Add(main?.miscMessagesMgr.GetWithLoc(key) ?? key, false);
         }
         InventoryMgr.instance.Refresh(null, null, reply.user_reward_inventory, null, false);
+    }
+
+    /// <summary>The notice of one granted reward by its kind: a consumable, else a spell, else anything else.</summary>
+    public static string RewardNoticeKey(SSUserReward _reward)
+    {
+        var tag = Util.ConvertUserRewardToTagEnum(_reward.reward_type, _reward.reward_index, _reward.reward_period);
+        if (Util.IsConsumable(tag)) return SpeedupRewardKey;
+        return Util.IsSpell(tag) ? TroopRewardKey : NormalRewardKey;
     }
 }

@@ -277,7 +277,7 @@ public sealed class MysteryBoxRewardWinController : Component, WinMgr.IWindowIni
         if (!HostObject.Alive(itemSprite)) return;
         // Cleared first: a name without an image record keeps the sprite's old one, and the window is reused.
         itemSprite!.SpriteName = string.Empty;
-        itemSprite.SetUISpriteNameUsingXmlId(inFlag ? SummonedTroopSprite(tag) : item.GetSpriteName(), false);
+        itemSprite.SetUISpriteNameUsingXmlId(inFlag ? Util.GetSummonedTroopSpriteName(tag) : item.GetSpriteName(), false);
         WinMgr.MakePixelPerfectTimesPercent(itemSprite, ItemIconScale);
     }
 
@@ -290,23 +290,8 @@ public sealed class MysteryBoxRewardWinController : Component, WinMgr.IWindowIni
             SetShown(directiveSlot, false);
             return;
         }
-        directiveSlot!.SetDirectiveSimple(new SSDroneDirectiveInfo
-        {
-            id = config.id,
-            levelOrRarity = level,
-            chargeCount = config.GetLevelConfig(level)?.ChargeCount ?? 0,
-        }, false);
+        directiveSlot!.SetDirectiveSimple(config.GetCardInfo(level), false);
         SetShown(directiveSlot, true);
-    }
-
-    // The first troop the spell summons, at its level and nation.
-    private static string SummonedTroopSprite(TagEnum spell)
-    {
-        var summon = SpellConfig.GetSummonTroopEffect(spell);
-        var troop = summon?.summonedTroopKeys.FirstOrDefault() ?? TagEnum.NULL;
-        int level = summon?.summonedTroopLevels.FirstOrDefault() ?? 1;
-        string nation = summon?.summonedTroopNations.Count > 0 ? Tag.GetStringFromTag(summon.summonedTroopNations[0]) : string.Empty;
-        return Util.GetUnitSpriteName(troop, level, nation);
     }
 
     // The items still to come besides the one on show; none left hides the counter.

@@ -32,20 +32,13 @@ public static class MysteryBoxWinItem
     /// <summary>The directive card record of a directive item: its id, the item's level and that level's charges; none when the key names no directive.</summary>
     public static SSDroneDirectiveInfo? DirectiveOf(LootItem item)
     {
-        if (DirectiveConfig.FindByTag(Tag.GetTagFromString(item.GetKey())) is not { } config) return null;
-        int level = item.GetLevel();
-        return new SSDroneDirectiveInfo { id = config.id, levelOrRarity = level, chargeCount = config.GetLevelConfig(level)?.ChargeCount ?? 0 };
+        return DirectiveConfig.FindByTag(Tag.GetTagFromString(item.GetKey()))?.GetCardInfo(item.GetLevel());
     }
 
     /// <summary>The unit picture of a tactic shown as a troop flag: the first troop, level and nation it summons; none for any other item.</summary>
     public static string? TroopFlagSprite(TagEnum tag)
     {
-        if (!Util.ShouldShowTroopFlagContainer(tag)) return null;
-        var summon = SpellConfig.GetSummonTroopEffect(tag);
-        var troop = summon?.summonedTroopKeys.FirstOrDefault() ?? TagEnum.NULL;
-        int level = summon?.summonedTroopLevels.FirstOrDefault() ?? 1;
-        string nation = summon?.summonedTroopNations.Count > 0 ? Tag.GetStringFromTag(summon.summonedTroopNations[0]) : string.Empty;
-        return Util.GetUnitSpriteName(troop, level, nation);
+        return Util.ShouldShowTroopFlagContainer(tag) ? Util.GetSummonedTroopSpriteName(tag) : null;
     }
 
     /// <summary>"x" and the amount with thousands separators.</summary>

@@ -100,12 +100,7 @@ public sealed partial class RecommendationSlotController
         if (HostObject.Alive(directiveSlot))
         {
             SetShown(recommendationsIcon?.GameObject, false);
-            directiveSlot!.SetDirectiveSimple(new SSDroneDirectiveInfo
-            {
-                id = config.id,
-                levelOrRarity = level,
-                chargeCount = config.GetLevelConfig(level)?.ChargeCount ?? 0,
-            }, true);
+            directiveSlot!.SetDirectiveSimple(config.GetCardInfo(level), true);
             SetShown(directiveSlot.GameObject, true);
         }
         else

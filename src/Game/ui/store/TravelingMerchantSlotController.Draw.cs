@@ -115,10 +115,7 @@ public sealed partial class TravelingMerchantSlotController
             if (HostObject.Alive(directiveSlot) && DirectiveConfig.FindByTag(tag) is { } directive)
             {
                 SetShown(directiveSlot, true);
-                directiveSlot!.SetDirectiveSimple(new SSDroneDirectiveInfo
-                {
-                    id = directive.id, levelOrRarity = trade.rewardValue, chargeCount = directive.GetLevelConfig(trade.rewardValue)?.ChargeCount ?? 0,
-                }, false);
+                directiveSlot!.SetDirectiveSimple(directive.GetCardInfo(trade.rewardValue), false);
             }
             return;
         }
@@ -152,16 +149,26 @@ public sealed partial class TravelingMerchantSlotController
         // The server's currencies (rubies, tokens, coupons) have no entity name: they read as resources do.
         if (Util.IsResource(tag) || Util.IsServerCurrency(tag)) return count + UIMarkup.GetResourceTextIcon(tag);
         if (Util.IsCollectible(tag)) return count;
-        if (Util.IsMysteryBox(key)) return MysteryBox.GetBoxByIdx(trade.rewardIndex) is { } box ? count + " " + box.displayName : string.Empty;
         if (PeaceTreatyConfig.Get(tag) is not null)
             return count + " " + string.Format(System.Globalization.CultureInfo.CurrentCulture, "{0}({1})",
                 Util.GetMessage("market_treaty_name_display"), UIMarkup.GetTimeString(trade.rewardPeriod * 3600.0));
-        if (Util.IsArtifact(key)) return Artifact.GetFromPayload(trade.rewardIndex) is { } artifact ? count + " " + artifact.displayName : string.Empty;
-        if (tag == TagEnum.CouncilCardBox)
-            return CouncilCardBox.GetBoxByIdx(trade.rewardIndex) is { } cards ? count + " " + cards.GetDisplayName() : string.Empty;
-        if (tag == TagEnum.ArtifactBox)
-            return ArtifactBox.GetBoxByIdx(trade.rewardIndex) is { } artifactBox ? count + " " + artifactBox.displayName : string.Empty;
+        if (BoxedRewardName(trade) is { } boxed) return boxed.Length > 0 ? count + " " + boxed : string.Empty;
         return count + " " + WinMgr.GetDisplayNameTextOnly(key, trade.rewardValue);
+    }
+
+    /// <summary>
+    /// The own name of a reward that a record numbers by its index (a box, an artifact, a card box
+    /// or an artifact box); empty when that record is not configured; null for any other reward.
+    /// </summary>
+    private static string? BoxedRewardName(SSMarcoPoloReward trade)
+    {
+        var tag = RewardTag(trade);
+        string key = Tag.GetStringFromTag(tag);
+        if (Util.IsMysteryBox(key)) return MysteryBox.GetBoxByIdx(trade.rewardIndex)?.displayName ?? string.Empty;
+        if (Util.IsArtifact(key)) return Artifact.GetFromPayload(trade.rewardIndex)?.displayName ?? string.Empty;
+        if (tag == TagEnum.CouncilCardBox) return CouncilCardBox.GetBoxByIdx(trade.rewardIndex)?.GetDisplayName() ?? string.Empty;
+        if (tag == TagEnum.ArtifactBox) return ArtifactBox.GetBoxByIdx(trade.rewardIndex)?.displayName ?? string.Empty;
+        return null;
     }
 
     private static void SetPicture(UISprite? sprite, string name, float scale)

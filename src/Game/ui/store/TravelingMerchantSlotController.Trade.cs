@@ -142,10 +142,6 @@ public sealed partial class TravelingMerchantSlotController
         var tag = RewardTag(trade);
         string key = Tag.GetStringFromTag(tag);
         if (Util.IsResource(tag) || Util.IsCollectible(tag) || Util.IsServerCurrency(tag) || tag == TagEnum.GEMS) return UIMarkup.GetResourceTextIcon(tag);
-        if (Util.IsMysteryBox(key)) return MysteryBox.GetBoxByIdx(trade.rewardIndex)?.displayName ?? string.Empty;
-        if (Util.IsArtifact(key)) return Artifact.GetFromPayload(trade.rewardIndex)?.displayName ?? string.Empty;
-        if (tag == TagEnum.CouncilCardBox) return CouncilCardBox.GetBoxByIdx(trade.rewardIndex)?.GetDisplayName() ?? string.Empty;
-        if (tag == TagEnum.ArtifactBox) return ArtifactBox.GetBoxByIdx(trade.rewardIndex)?.displayName ?? string.Empty;
-        return WinMgr.GetDisplayNameTextOnly(key, trade.rewardValue);
+        return BoxedRewardName(trade) ?? WinMgr.GetDisplayNameTextOnly(key, trade.rewardValue);
     }
 }

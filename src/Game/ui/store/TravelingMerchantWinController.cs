@@ -88,6 +88,7 @@ public sealed class TravelingMerchantWinController : UIPanelTransitionWindow, Wi
         Main.GetInstance()?.SetMainCameraRender(false);
         Windows.AddOpenedWindowWithAction(GameObject, () => Windows.HideTravelingMerchantWin());
         m_slotControllers = new List<TravelingMerchantSlotController>();
+        m_shownSeconds = long.MinValue;
         UpdateUI();
     }
 
@@ -102,9 +103,18 @@ public sealed class TravelingMerchantWinController : UIPanelTransitionWindow, Wi
     {
         if (Main.GetInstance()?.marcoPoloInfo is not { } info) return;
         long remainingMs = info.endDate - Main.getTimeMilliconds();
-        SetText(subtitleLabel, Util.GetMessage("battle_time_remaining_label") + " [5DF75D]" + UIMarkup.GetTimeString(remainingMs / 1000));
+        // The text shows whole seconds: it is made again only when they change.
+        long seconds = remainingMs / 1000;
+        if (seconds != m_shownSeconds)
+        {
+            m_shownSeconds = seconds;
+            SetText(subtitleLabel, Util.GetMessage("battle_time_remaining_label") + " [5DF75D]" + UIMarkup.GetTimeString(seconds));
+        }
         if (remainingMs < -EndGraceMs) Windows.HideTravelingMerchantWin();
     }
+
+    // The whole seconds the timer text last showed.
+    private long m_shownSeconds = long.MinValue;
 
     /// <summary>Fills the window on opening: the trade list (rebuilt only for a visit not yet built), the counters, and the visit marked seen.</summary>
     public void CreateUI(Action? onClose)
