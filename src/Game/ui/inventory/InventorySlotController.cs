@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.Core;
 using Game.Core.Logging;
 using Game.Meta;
 using Game.Net;
@@ -10,7 +11,7 @@ using static Game.Ui.WidgetState;
 namespace Game.Ui;
 
 /// <summary>One entry of the history window's inventory tab: the item's icon, name and count.</summary>
-public sealed class InventorySlotController : UIReuseScrollViewCell
+public sealed partial class InventorySlotController : UIReuseScrollViewCell
 {
     public const string NullCellError = "[ERROR]InventorySlotController UpdateData _cellData can not be NULL!!";
     public const string NotInventoryError = "[ERROR]InventorySlotController UpdateData inventory can not be NULL!!";
@@ -19,6 +20,7 @@ public sealed class InventorySlotController : UIReuseScrollViewCell
     public UILabel? nameLabel;
     public UILabel? amountLabel;
     public UISprite? sprite;
+    public UILabel? messageWindowLabel;
 
     /// <summary>The bound entry's server record.</summary>
     public SSUserReward m_userReward;
@@ -35,9 +37,6 @@ public sealed class InventorySlotController : UIReuseScrollViewCell
     private int m_index;
 
     public InventoryData? m_data;
-
-    /// <summary>A building claim waits for its placement.</summary>
-    public bool m_isClaimingBuilding;
 
     public override int Index => m_index;
 
@@ -92,6 +91,32 @@ public sealed class InventorySlotController : UIReuseScrollViewCell
         sprite.MakePixelPerfect();
     }
 
-    /// <summary>Drops a building claim that waits for its placement.</summary>
-    public void OnCancelBuildingCallBack() => m_isClaimingBuilding = false;
+    /// <summary>
+    /// Records an answered claim: the inventory entry takes the remaining count or leaves; a count
+    /// left shows in the cell, an entry gone leaves the list; the history window's badges and
+    /// cells refresh.
+    /// </summary>
+    public void InventoryClaim(SSUserReward _reward)
+    {
+        var entry = InventoryMgr.instance.InventoryClaim(_reward);
+        var window = WinMgr.GetInstance().attackHistoryWinIfBuilt;
+        if (_reward.reward_count > 0)
+        {
+            UpdateMessageWindow(Util.GetMessage("inventory_body", NumericFormatter.ToDelimitedString(_reward.reward_count), InventoryMgr.GetInventoryItemDisplayName(_reward)));
+            SetText(amountLabel, InventoryMgr.GetAmountLabelText(_reward.reward_count));
+        }
+        else if (entry is not null)
+        {
+            window?.RemoveInventoryItem(entry);
+        }
+        if (window is null) return;
+        window.UpdateNotifs();
+        window.UpdateClaimButtons();
+    }
+
+    /// <summary>Shows <paramref name="text"/> in the description area.</summary>
+    public void UpdateMessageWindow(string text) => SetText(messageWindowLabel, text);
+
+    /// <summary>A notice in the error colour.</summary>
+    public static void ErrorNotice(string text) => GlobalMessage.Add(UIMarkup.errorColor + text + UIMarkup.endMarkup);
 }
