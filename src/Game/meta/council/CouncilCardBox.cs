@@ -22,6 +22,8 @@ public sealed class CouncilCardBox
             {
                 index = Util.BXmlInt(node, "index", 0).ToString(CultureInfo.InvariantCulture),
                 nameID = Util.BXmlInt(node, "nameID", 0),
+                baseSprite = Util.BXmlString(node, "baseSprite", "") ?? string.Empty,
+                numCards = Util.BXmlInt(node, "numCards", 1),
             };
             if (!map.TryAdd(record.index, record))
             {
@@ -34,7 +36,10 @@ public sealed class CouncilCardBox
     }
 
     /// <summary>The box's picture.</summary>
-    public string sprite = string.Empty;
+    public string baseSprite = string.Empty;
+
+    /// <summary>How many councilor cards the box holds.</summary>
+    public int numCards = 1;
 
     /// <summary>The text id of the box's name.</summary>
     public int nameID;

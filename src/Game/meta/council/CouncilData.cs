@@ -9,4 +9,7 @@ public sealed partial class CouncilData
     /// every bonus is 0.
     /// </summary>
     public int GetCouncilBonus(CouncilBenefitType _benefit, bool overrideActiveCouncil) => 0;
+
+    /// <summary>The councilor cards the player owns, in all chambers; none is held until the council's records load them.</summary>
+    public int GetCurNumCouncilors() => 0;
 }

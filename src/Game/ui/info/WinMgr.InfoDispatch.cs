@@ -44,7 +44,7 @@ public sealed partial class WinMgr
     }
 
     // A building shows at most its highest configured level.
-    private static int CapAtMaxLevel(TagEnum tag, int level)
+    internal static int CapAtMaxLevel(TagEnum tag, int level)
     {
         var config = EntityConfig.Get(tag);
         if (config?.tagConfig?.HasTag(TagEnum.building) != true || config.upgradeHelperConfig is not { } upgrade || upgrade.upgradeConfigs.Count == 0) return level;

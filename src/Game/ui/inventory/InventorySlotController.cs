@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.Battle;
 using Game.Core;
 using Game.Core.Logging;
 using Game.Meta;
@@ -10,17 +11,36 @@ using static Game.Ui.WidgetState;
 
 namespace Game.Ui;
 
-/// <summary>One entry of the history window's inventory tab: the item's icon, name and count.</summary>
+/// <summary>
+/// One entry of the history window's inventory tab: the item's icon (or its directive card), name,
+/// count, description and period, an info button and the claim button, green while the player has
+/// room for the item and dead otherwise. Claims run in the partial files beside this one.
+/// </summary>
 public sealed partial class InventorySlotController : UIReuseScrollViewCell
 {
     public const string NullCellError = "[ERROR]InventorySlotController UpdateData _cellData can not be NULL!!";
     public const string NotInventoryError = "[ERROR]InventorySlotController UpdateData inventory can not be NULL!!";
     public const string NoBoxError = "[ERROR]InventorySlotController UpdateData: no mystery box is configured with index ";
+    public const string NoDescriptionWarning = "[WARNING]InventorySlotController. UpdateData : {0} has no Description";
+    public const string DirectiveCardTemplate = "DirectiveSlot_Lite";
+    public const string DirectiveKeyPrefix = "drone_directive_";
 
     public UILabel? nameLabel;
     public UILabel? amountLabel;
     public UISprite? sprite;
     public UILabel? messageWindowLabel;
+    public UILabel? durationLabel;
+
+    /// <summary>The claim button and its caption.</summary>
+    public UIButton? linkButton;
+    public UILabel? linkButtonLabel;
+    public UIButton? infoButton;
+
+    /// <summary>The directive card a consumable directive shows in place of the icon, made on first need.</summary>
+    public DirectiveSlotController? mDirectiveCard;
+
+    /// <summary>The council card; hidden on every binding, as no entry of this list shows one.</summary>
+    public GameObject? mCouncilCard;
 
     /// <summary>The bound entry's server record.</summary>
     public SSUserReward m_userReward;
@@ -40,18 +60,23 @@ public sealed partial class InventorySlotController : UIReuseScrollViewCell
 
     public override int Index => m_index;
 
+    private static string Msg(string key) => Util.GetMessage(key);
+
     public override void InitCell()
     {
     }
 
     /// <summary>
-    /// Binds the cell to an inventory entry: the item's display name, its count as an amount label,
-    /// and its icon; a mystery box shows its configured box's name and sprite.
+    /// Binds the cell to an inventory entry: a mystery box shows its configured box and opens it;
+    /// a consumable directive shows its card and is claimable with a working drone factory; any
+    /// other item shows its icon and is claimable while the capacity checks pass.
     /// </summary>
     public override void UpdateData(IReuseCellData cellData)
     {
         isMysteryBox = false;
         m_mysteryBox = null;
+        SetShown(mCouncilCard, false);
+        SetShown(mDirectiveCard, false);
         SetShown(sprite, true);
         if (cellData is null)
         {
@@ -70,18 +95,96 @@ public sealed partial class InventorySlotController : UIReuseScrollViewCell
         m_tag = Tag.GetTagFromString(m_key);
         m_level = m_userReward.reward_value;
         SetText(amountLabel, InventoryMgr.GetAmountLabelText(m_userReward.reward_count));
+        SetShown(linkButton, true);
+        BindButton(infoButton, () => ShowInfo(m_userReward));
+
         if (m_userReward.reward_type == (int)RewardType.MYSTERY_BOX)
         {
             isMysteryBox = true;
             m_mysteryBox = MysteryBox.GetBoxByIdx(m_userReward.reward_index);
             if (m_mysteryBox is null) Report.LogError(NoBoxError + m_userReward.reward_index.ToString(CultureInfo.InvariantCulture));
             SetText(nameLabel, m_mysteryBox?.displayName ?? string.Empty);
+            ShowDescriptionAndPeriod(m_mysteryBox?.description ?? string.Empty);
             SetIcon(m_mysteryBox?.sprite ?? string.Empty);
+            SetText(linkButtonLabel, Msg("inventory_button"));
+            var box = m_mysteryBox;
+            BindButton(linkButton, () => ClaimMysteryBox(box));
+            Util.GreenOutButton(linkButton);
             return;
         }
-        SetText(nameLabel, InventoryMgr.GetInventoryItemDisplayName(m_userReward));
-        SetIcon(InventoryMgr.GetInventoryIcon(m_key, m_level));
+
+        if (m_key.StartsWith(DirectiveKeyPrefix, StringComparison.Ordinal))
+        {
+            BindDirective();
+        }
+        else
+        {
+            SetText(nameLabel, InventoryMgr.GetInventoryItemDisplayName(m_userReward));
+            ShowDescriptionAndPeriod(InventoryMgr.GetInventoryItemDescription(m_userReward));
+            SetIcon(GetIcon(m_key, m_tag, m_level, m_userReward.reward_index));
+            SetText(linkButtonLabel, Msg("inventory_button"));
+        }
+        BindButton(linkButton, ClaimInventoryItem);
+        UpdateClaimButton();
     }
+
+    // A consumable directive: its card in place of the icon, its name with the rarity, and a claim
+    // that needs a working drone factory.
+    private void BindDirective()
+    {
+        var config = DirectiveConfig.GetConfigById(m_userReward.reward_index);
+        InitConsumableDirective();
+        if (HostObject.Alive(mDirectiveCard) && config is not null)
+        {
+            mDirectiveCard!.SetDirectiveSimple(config.GetCardInfo(m_level), false);
+            SetShown(mDirectiveCard, true);
+            SetShown(sprite, false);
+        }
+        string name = (config?.GetDisplayName() ?? string.Empty) + " (" + Msg("drone_command_rarity" + m_level.ToString(CultureInfo.InvariantCulture)) + ")";
+        SetText(nameLabel, name);
+        ShowDescriptionAndPeriod(Msg("directive_infowin_description_consumable"));
+        SetText(linkButtonLabel, Msg("inventory_button"));
+    }
+
+    /// <summary>Makes the directive card under the icon's parent, once; its own taps are off, the cell's buttons take them.</summary>
+    public void InitConsumableDirective()
+    {
+        if (HostObject.Alive(mDirectiveCard) || !HostObject.Alive(sprite)) return;
+        if (WinMgr.GetInstance().GetOneFromNonWindowPrefab(DirectiveCardTemplate) is not { } made) return;
+        var parent = sprite!.Transform.Parent;
+        made.Transform.SetParent(parent, false);
+        made.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        if (made.GetComponent<UICollider>() is { } collider) collider.Enabled = false;
+        mDirectiveCard = made.GetComponent<DirectiveSlotController>();
+    }
+
+    /// <summary>The icon of an item: the box's picture for artifact and council card boxes, the display artifact's for a legendary artifact, else the inventory's.</summary>
+    public static string GetIcon(string key, TagEnum tag, int level, int index)
+    {
+        string icon = InventoryMgr.GetInventoryIcon(key, level);
+        string? replaced = tag switch
+        {
+            TagEnum.ArtifactBox => ArtifactBox.GetBoxByIdx(index)?.sprite,
+            TagEnum.CouncilCardBox => CouncilCardBox.GetBoxByIdx(index)?.baseSprite,
+            _ when key == nameof(TagEnum.LegendaryArtifact) => Artifact.GetFromPayload(index)?.spriteName,
+            _ => null,
+        };
+        return replaced ?? icon;
+    }
+
+    private void ShowDescriptionAndPeriod(string description)
+    {
+        if (description.Length == 0 || description == "0") Report.LogWarning(string.Format(CultureInfo.InvariantCulture, NoDescriptionWarning, m_key));
+        UpdateMessageWindow(description);
+        int period = m_userReward.reward_period;
+        SetShown(durationLabel, period > 0);
+        if (period > 0) SetText(durationLabel, GetDurationText(period));
+    }
+
+    /// <summary>"Period: …" for an event building, "Duration: …" for anything else, of <paramref name="period"/> hours.</summary>
+    public string GetDurationText(int period) =>
+        string.Format(CultureInfo.InvariantCulture, "{0}: {1}", Msg(Util.IsEventBuilding(m_tag) ? "action_sub_period" : "action_sub_duration"),
+            UIMarkup.GetTimeString(period * 3600.0));
 
     // An empty sprite id would blank the icon; the cell keeps what it shows.
     private void SetIcon(string icon)
@@ -89,6 +192,67 @@ public sealed partial class InventorySlotController : UIReuseScrollViewCell
         if (icon.Length == 0 || !HostObject.Alive(sprite)) return;
         sprite!.SpriteName = icon;
         sprite.MakePixelPerfect();
+    }
+
+    private static void BindButton(UIButton? button, Action action)
+    {
+        if (HostObject.Alive(button)) button!.Clicked = action;
+    }
+
+    /// <summary>Green while every capacity check passes, dead otherwise; the button stays pressable and the checks run again on a press.</summary>
+    public void UpdateClaimButton()
+    {
+        bool claimable = TacticCapCheck() && SameTacticCheck() && BuildingCapCheck() && EventSpellCapCheck() && EventBuildingCapCheck()
+            && BlessingCapCheck() && ClaimNationalCollectibleCheck() && ClaimCollectibleCheck() && PeaceTreatyCheck(false) && GuardCheck(false)
+            && ConsumableCheck() && ArtifactCapCheck() && CouncilCapCheck(false) && DirectiveCapCheck();
+        if (claimable) Util.GreenOutButton(linkButton);
+        else Util.GrayOutButton(linkButton);
+    }
+
+    /// <summary>
+    /// The info button, by the item's kind: a box's contents, a council card box's preview, a trade
+    /// good, blessing, map object, technology, troop, spell, legendary artifact or directive's own
+    /// info; nothing for resources, goody huts and consumables.
+    /// </summary>
+    public static void ShowInfo(SSUserReward reward)
+    {
+        var windows = WinMgr.GetInstance();
+        string key = InventoryMgr.GetInventoryObjectKey(reward);
+        var tag = Tag.GetTagFromString(key);
+        if (reward.reward_type == (int)RewardType.MYSTERY_BOX)
+        {
+            windows.ShowMysteryBoxWinInfoOnly(MysteryBox.GetBoxByIdx(reward.reward_index), null);
+            return;
+        }
+        if (tag == TagEnum.CouncilCardBox)
+        {
+            if (CouncilCardBox.GetBoxByIdx(reward.reward_index) is { } cards) CouncilGachaPreviewUtil.ShowCardBoxPreview(cards);
+            return;
+        }
+        if (Util.IsGoodyHut(tag) || Util.IsResource(tag) || tag == TagEnum.GEMS) return;
+        int level = reward.reward_value;
+        if (Util.IsEventBuilding(tag) && level < 1) level = (Main.GetInstance()?.pm?.GetAge() ?? 0) - WinMgr.EventBuildingAgeOffset;
+        if (Util.IsCollectible(tag))
+            windows.ShowInfoWinTradeItem(tag);
+        else if (Util.IsBlessing(tag) && !Util.IsEventBuilding(tag))
+            windows.ShowBlessingInfoWin(tag, level, false);
+        else if (Util.IsPlaceableObject(tag))
+            windows.ShowInfoWinSimple(tag, WinMgr.CapAtMaxLevel(tag, level), reward.reward_period, 0);
+        else if (Util.IsLibraryTech(key))
+        {
+            if (Main.GetInstance()?.tagQuery?.GetOne(TagEnum.library) is { m_library: { } helper } library)
+                windows.ShowTechInfoWin(library, helper.GetTech(key));
+        }
+        else if (Util.IsTroop(tag))
+            windows.ShowTroopInfoWin(TroopConfig.Get(tag), 0, TagEnum.NULL, false);
+        else if (Util.IsSpell(tag))
+            windows.ShowSpellInfoWin(tag, SpellMgr.instance.GetSpellLevel(tag));
+        else if (Util.IsConsumable(tag))
+            return;
+        else if (key == nameof(TagEnum.LegendaryArtifact))
+            windows.ShowArtifactWin(Artifact.GetFromPayload(reward.reward_index), true, false, false);
+        else if (key.StartsWith(DirectiveKeyPrefix, StringComparison.Ordinal))
+            windows.ShowInfoWinDirective(reward.reward_index, reward.reward_value);
     }
 
     /// <summary>

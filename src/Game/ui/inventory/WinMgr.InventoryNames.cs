@@ -89,7 +89,7 @@ public sealed partial class WinMgr
         if (Util.IsLibraryTech(key)) return TechConfig.Get(key)?.GetSpriteID() ?? string.Empty;
         if (Util.IsMysteryBox(key)) return MysteryBox.GetBoxByIdx(idx)?.sprite ?? string.Empty;
         if (Util.IsArtifact(key)) return Artifact.GetFromPayload(idx)?.spriteName ?? string.Empty;
-        if (tag == TagEnum.CouncilCardBox) return CouncilCardBox.GetBoxByIdx(idx)?.sprite ?? string.Empty;
+        if (tag == TagEnum.CouncilCardBox) return CouncilCardBox.GetBoxByIdx(idx)?.baseSprite ?? string.Empty;
         if (tag == TagEnum.ArtifactBox) return ArtifactBox.GetBoxByIdx(idx)?.sprite ?? string.Empty;
         return GetInventoryIcon(key, level);
     }

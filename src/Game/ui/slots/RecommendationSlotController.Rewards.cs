@@ -74,7 +74,7 @@ public sealed partial class RecommendationSlotController
         if (key == nameof(TagEnum.CouncilCardBox))
         {
             if (CouncilCardBox.GetBoxByIdx(rewardIndex) is not { } box) return;
-            SetIcon(box.sprite);
+            SetIcon(box.baseSprite);
             SetName(box.GetDisplayName());
             if (!HostObject.Alive(infoPanel)) return;
             SetTap(() => CouncilGachaPreviewUtil.ShowCardBoxPreview(box));

@@ -130,7 +130,7 @@ public sealed partial class TravelingMerchantSlotController
         string key = Tag.GetStringFromTag(tag);
         if (Util.IsMysteryBox(key)) return MysteryBox.GetBoxByIdx(trade.rewardIndex)?.sprite ?? string.Empty;
         if (Util.IsArtifact(key)) return Artifact.GetFromPayload(trade.rewardIndex)?.spriteName ?? string.Empty;
-        if (tag == TagEnum.CouncilCardBox) return CouncilCardBox.GetBoxByIdx(trade.rewardIndex)?.sprite ?? string.Empty;
+        if (tag == TagEnum.CouncilCardBox) return CouncilCardBox.GetBoxByIdx(trade.rewardIndex)?.baseSprite ?? string.Empty;
         if (tag == TagEnum.ArtifactBox) return ArtifactBox.GetBoxByIdx(trade.rewardIndex)?.sprite ?? string.Empty;
         return InventoryMgr.GetInventoryIcon(key, trade.rewardValue);
     }
