@@ -96,16 +96,18 @@ public sealed partial class InventorySlotController
         return PeaceTreatyCheck(true) && GuardCheck(true);
     }
 
+    /// <summary>Why no more of <paramref name="kind"/> can be built, from its next requirement and how many stand.</summary>
+    public static string BuildingCapMessage(TagEnum kind) =>
+        BuildingCapMessage(EntityDisplayName(kind), Util.GetAgeRequirement(kind, 0, false), Util.GetTechRequirement(kind, 0), Util.GetNumberOnWorld(kind, 0, 0));
+
     /// <summary>
-    /// Why no more of <paramref name="kind"/> can be built: the last one allowed, a technology or an
-    /// age that allows one (or more) of it.
+    /// The last one allowed when nothing more unlocks one (<paramref name="age"/> −1, no
+    /// <paramref name="tech"/>); else the technology, or the age, that allows one, or one more when
+    /// some are <paramref name="placed"/>.
     /// </summary>
-    public static string BuildingCapMessage(TagEnum kind)
+    public static string BuildingCapMessage(string name, int age, string tech, int placed)
     {
-        int age = Util.GetAgeRequirement(kind, 0, false);
-        string tech = Util.GetTechRequirement(kind, 0);
-        string name = EntityDisplayName(kind);
-        bool none = Util.GetNumberOnWorld(kind, 0, 0) < 1;
+        bool none = placed < 1;
         if (age < 0 && tech.Length == 0) return Util.GetMessage("market_max_built", name);
         if (tech.Length > 0) return none ? Util.GetMessage("market_add_tech_requires", tech) : Util.GetMessage("market_add_more_tech_requires", name, tech);
         return none ? Util.GetMessage("market_age_requires", Age.GetAgeName(age)) : Util.GetMessage("market_add_age_requires", name, Age.GetAgeName(age));

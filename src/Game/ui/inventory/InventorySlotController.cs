@@ -256,26 +256,23 @@ public sealed partial class InventorySlotController : UIReuseScrollViewCell
     }
 
     /// <summary>
-    /// Records an answered claim: the inventory entry takes the remaining count or leaves; a count
-    /// left shows in the cell, an entry gone leaves the list; the history window's badges and
-    /// cells refresh.
+    /// Records an answered claim: the inventory entry takes the remaining count or leaves the list;
+    /// the history window's badges and cells refresh; a count left then shows in this cell. The
+    /// count text comes after the re-binding, which would otherwise put the description back at once.
     /// </summary>
     public void InventoryClaim(SSUserReward _reward)
     {
         var entry = InventoryMgr.instance.InventoryClaim(_reward);
         var window = WinMgr.GetInstance().attackHistoryWinIfBuilt;
-        if (_reward.reward_count > 0)
+        if (_reward.reward_count <= 0 && entry is not null) window?.RemoveInventoryItem(entry);
+        if (window is not null)
         {
-            UpdateMessageWindow(Util.GetMessage("inventory_body", NumericFormatter.ToDelimitedString(_reward.reward_count), InventoryMgr.GetInventoryItemDisplayName(_reward)));
-            SetText(amountLabel, InventoryMgr.GetAmountLabelText(_reward.reward_count));
+            window.UpdateNotifs();
+            window.UpdateClaimButtons();
         }
-        else if (entry is not null)
-        {
-            window?.RemoveInventoryItem(entry);
-        }
-        if (window is null) return;
-        window.UpdateNotifs();
-        window.UpdateClaimButtons();
+        if (_reward.reward_count <= 0) return;
+        UpdateMessageWindow(Util.GetMessage("inventory_body", NumericFormatter.ToDelimitedString(_reward.reward_count), InventoryMgr.GetInventoryItemDisplayName(_reward)));
+        SetText(amountLabel, InventoryMgr.GetAmountLabelText(_reward.reward_count));
     }
 
     /// <summary>Shows <paramref name="text"/> in the description area.</summary>
