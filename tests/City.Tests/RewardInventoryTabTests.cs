@@ -8,14 +8,19 @@ namespace Integration.Tests;
 
 /// <summary>
 /// The history window's inventory tab in the real client after gift codes filled the reward
-/// inventory: the resource and the other-items sub-tabs list each item with its name, amount and
-/// icon, and the window passes the lint at both screen sizes; with WINDOW_SHOTS_DIR set they are
-/// also shot, as DIR/WIDTHxHEIGHT/attackHistoryWinInventory{Resources,Other}.png.
+/// inventory: each sub-tab lists its items with name, amount, icon (or directive card) and a
+/// captioned claim button, and the window passes the lint at both screen sizes; with
+/// WINDOW_SHOTS_DIR set they are also shot, as
+/// DIR/WIDTHxHEIGHT/attackHistoryWinInventory{Resources,Buildings,Blessings,Combat,Other}.png.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class RewardInventoryTabTests
 {
-    private static readonly string[] Codes = { "DEVGIFT0CROWNS", "DEVGIFT0COLLECT", "DEVGIFT00RUBIES", "DEVGIFT0TREATY", "DEVGIFT00GUARD", "DEVGIFT0MYSTERY" };
+    private static readonly string[] Codes =
+    {
+        "DEVGIFT0CROWNS", "DEVGIFT00GOLD01", "DEVGIFT0COLLECT", "DEVGIFT00RUBIES", "DEVGIFT0TREATY", "DEVGIFT00GUARD", "DEVGIFT0MYSTERY",
+        "DEVGIFT0DIRECTIVE", "DEVGIFT00SPELL", "DEVGIFT00HOUSE", "DEVGIFT0BLESSING", "DEVGIFT0RENAME",
+    };
 
     private readonly ServerFixture m_fixture;
 
@@ -38,7 +43,12 @@ public sealed class RewardInventoryTabTests
         windows.ToggleAttackHistoryWin();
         var window = windows.attackHistoryWin!;
         window.inventoryTab!.GetComponent<UIButton>()!.Clicked!();
-        foreach (var (subTab, shot, kind) in new[] { (0, "attackHistoryWinInventoryResources", E_INVENTORY_TYPE.RESOURCE), (4, "attackHistoryWinInventoryOther", E_INVENTORY_TYPE.ETC) })
+        foreach (var (subTab, shot, kind) in new[]
+        {
+            (0, "attackHistoryWinInventoryResources", E_INVENTORY_TYPE.RESOURCE), (1, "attackHistoryWinInventoryBuildings", E_INVENTORY_TYPE.BUILDING),
+            (2, "attackHistoryWinInventoryBlessings", E_INVENTORY_TYPE.BLESS), (3, "attackHistoryWinInventoryCombat", E_INVENTORY_TYPE.SPELL),
+            (4, "attackHistoryWinInventoryOther", E_INVENTORY_TYPE.ETC),
+        })
         {
             window.OnInventoryDetailTabClick(subTab);
             client.Host.RunFrames(30);
@@ -47,7 +57,8 @@ public sealed class RewardInventoryTabTests
             Assert.All(cells, c =>
             {
                 Assert.False(string.IsNullOrEmpty(c.nameLabel!.Text), "an item without a name: " + c.m_data!.m_reward.reward_type);
-                Assert.False(string.IsNullOrEmpty(c.sprite!.SpriteName), "an item without an icon: " + c.m_data!.m_reward.reward_type);
+                Assert.True(!string.IsNullOrEmpty(c.sprite!.SpriteName) || c.mDirectiveCard?.GameObject.ActiveSelf == true, "an item without an icon: " + c.m_data!.m_reward.reward_type);
+                Assert.False(string.IsNullOrEmpty(c.linkButtonLabel!.Text), "a claim button without a caption: " + c.m_data!.m_reward.reward_type);
             });
             shots?.Take(client.Host, shot);
             var problems = WindowLint.CheckAgainstTemplate(window.GameObject, windows.Templates!, "AttackHistoryWin", width, height);
