@@ -83,6 +83,8 @@ public sealed partial class InventorySlotController
 
         entity.display?.SetMoveMode(true);
         entity.UpdateDisplay(true);
+        // The stand-in's label shows the level set above, not the one the entity was made with.
+        entity.display?.RefreshLook();
         entity.StartPurchaseMode();
         main?.GameInput?.LockSelection(entity);
         Util.CenterCameraOnIsoPosition(entity.isobody?.position ?? spot, null);
