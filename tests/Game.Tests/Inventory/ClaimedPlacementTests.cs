@@ -260,7 +260,7 @@ public sealed class ClaimedPlacementTests : HistoryTestBase
     }
 
     [Fact]
-    public void ABlessingTakesTheAnsweredRecordAndPositionAndIsNotLevelled()
+    public void ABlessingTakesTheAnsweredRecordAndPosition()
     {
         var (_, cell, entity) = Placing(Reward(BlessType, BlessingIdx, 3, 1));
         cell.m_confirmationOverlay!.ApplyConfirmationAction();
@@ -271,7 +271,7 @@ public sealed class ClaimedPlacementTests : HistoryTestBase
         Main.ProcessAddToSimulationQueueNow();
 
         Assert.Equal(new Vector3(-4f, 6f, 0f), entity.isobody!.position);
-        Assert.Equal(0, entity.GetLevel());
+        Assert.Equal(3600.0, entity.m_boost!.CompleteTime);
         Assert.Equal(["v1/user/userreward_inventory_get_bless"], Paths());
         Assert.Contains(entity, Main.GetObjectsInSimulation());
         Assert.Empty(HeldOf(E_INVENTORY_TYPE.BLESS));
