@@ -697,6 +697,13 @@ public sealed class ServerDatabase : IDisposable
                 PRIMARY KEY (user_id, version, trade_id)
             )
             """),
+        // Development codes for placing claimed rewards: three goody huts of one gift, and a house
+        // given at its last level, 2.
+        Sql("""
+            INSERT INTO coupon_codes (code, reward_type, reward_index, reward_value, reward_period, reward_count) VALUES
+                ('DEVGIFT0GOODYHUT', 3000, 9840, 0, 0, 3),
+                ('DEVGIFT0HOUSE2', 2000, 1004, 2, 0, 1);
+            """),
     ];
 
     private readonly object m_writeGate = new();

@@ -321,6 +321,58 @@ public sealed class RewardInventoryServerTests : AllianceServerTest
         Assert.Equal(3, Held(2000) + Held(2500) + Held(3000));
     }
 
+    // A building given at level 2 stands at level 2, finished.
+    [Fact]
+    public async Task ABuildingRewardOfValue2StandsAtLevel2()
+    {
+        var redeemed = await RedeemAsync("DEVGIFT0HOUSE2");
+        var record = Assert.Single(redeemed.GetProperty("user_reward_inventory").EnumerateArray());
+        Assert.Equal((2000, 1004, 2, 1), (record.GetProperty("reward_type").GetInt32(), record.GetProperty("reward_index").GetInt32(),
+            record.GetProperty("reward_value").GetInt32(), record.GetProperty("reward_count").GetInt32()));
+
+        var (status, data) = await Post(BuildingPath, ("reward_index", "1004"), ("reward_value", "2"), ("reward_period", "0"), ("position", FreeCell));
+
+        Assert.Equal(200, status);
+        var info = data.GetProperty("user_map_object_info");
+        Assert.Equal((2, 2), (info.GetProperty("lv").GetInt32(), info.GetProperty("last_update_lv").GetInt32()));
+        string serial = data.GetProperty("user_map_object_serial").GetInt64().ToString(CultureInfo.InvariantCulture);
+        Assert.Equal(1, Scalar("SELECT COUNT(*) FROM city_objects WHERE user_id = $user AND lv = 2 AND last_update_lv = 2 AND serial = '" + serial + "'"));
+        Assert.Equal(0, Held(2000));
+    }
+
+    // Three goody huts of one gift are placed one after the other, each on its own cell with its
+    // own serial; a fourth is refused.
+    [Fact]
+    public async Task ThreeGoodyHutsOfOneGiftAreClaimedInARow()
+    {
+        await RedeemAsync("DEVGIFT0GOODYHUT");
+        var serials = new List<string>();
+        string[] cells = ["-20,-20", "-24,-20", "-28,-20"];
+        for (int i = 0; i < cells.Length; i++)
+        {
+            var (status, data) = await Post(EtcObjectPath, ("reward_index", "9840"), ("position", cells[i]));
+            Assert.Equal(200, status);
+            Assert.Equal(2 - i, data.GetProperty("remain_reward_count").GetInt32());
+            serials.Add(Assert.Single(data.GetProperty("map_debris_spawn").EnumerateObject()).Name);
+        }
+
+        Assert.Equal(3, serials.Distinct().Count());
+        Assert.Equal(3, Scalar("SELECT COUNT(*) FROM city_objects WHERE user_id = $user AND object_id = 9840"));
+        Assert.Equal(0, Held(3000));
+        Assert.Equal(NotClaimable, (await Post(EtcObjectPath, ("reward_index", "9840"), ("position", "-32,-20"))).Status);
+    }
+
+    // A second hut on the cell the first took is refused and leaves the count.
+    [Fact]
+    public async Task AGoodyHutOnTheCellAnotherTookIsRefused()
+    {
+        await RedeemAsync("DEVGIFT0GOODYHUT");
+        Assert.Equal(200, (await Post(EtcObjectPath, ("reward_index", "9840"), ("position", FreeCell))).Status);
+
+        Assert.Equal(NotClaimable, (await Post(EtcObjectPath, ("reward_index", "9840"), ("position", FreeCell))).Status);
+        Assert.Equal(2, Held(3000));
+    }
+
     [Fact]
     public async Task OnlyThePlayersOwnRewardIsClaimed()
     {

@@ -271,10 +271,14 @@ public sealed partial class AttackHistoryWinController : UIPanelTransitionWindow
         SetAllianceGiftsDirty();
     }
 
-    /// <summary>The fade-out; a window activated without its fade is simply deactivated.</summary>
+    /// <summary>
+    /// The fade-out; a window activated without its fade is simply deactivated. Hiding the shown
+    /// window cancels the cells' placements; a hide of the window already hidden or fading out
+    /// (as every window closing does) leaves the placement a cell started from it running.
+    /// </summary>
     public override void Hide()
     {
-        CancelClaims();
+        if (IsShow || (GameObject.ActiveSelf && ProcessState != PROCESS_STATE.HIDE)) CancelClaims();
         if (IsShow) base.Hide();
         else if (GameObject.ActiveSelf) GameObject.SetActive(false);
     }
