@@ -50,6 +50,7 @@ public sealed partial class ClaimRewardWinController : UIPanelTransitionWindow, 
     /// <summary>The reward on screen.</summary>
     public LootItem? currentReward;
 
+    // The biggest of the gifts answered: it chooses the chest.
     private int m_biggestSize = 1;
 
     public void Init()
@@ -66,9 +67,7 @@ public sealed partial class ClaimRewardWinController : UIPanelTransitionWindow, 
     public void SetAllianceGift(List<AllianceGiftData>? _giftDataList, bool _claimAll)
     {
         Reset();
-        m_biggestSize = GetBiggestSize(_giftDataList);
-        SetText(titleLabel, AllianceGiftData.GetNameBySize(m_biggestSize));
-        SetChestSprite();
+        SetText(titleLabel, AllianceGiftData.GetNameBySize(GetBiggestSize(_giftDataList)));
         StartUserGiftReward(_giftDataList);
     }
 
@@ -102,11 +101,13 @@ public sealed partial class ClaimRewardWinController : UIPanelTransitionWindow, 
             SetShown(closeButton, true);
             return;
         }
+        m_biggestSize = GetBiggestSize(opened);
         foreach (var reward in granted)
             if (AddReward(rewards, reward) is { } entry) currentReward = entry;
         if (currentReward is not null)
         {
             ShowCurrentReward();
+            SetChestSprite();
             SetChestAtlas();
             PlayChestClip(ChestClip(m_biggestSize));
         }
