@@ -298,23 +298,3 @@ public sealed class ClaimRewardWindowTests : Game.Tests.Net.NetTestBase
         Assert.False(window.GameObject.ActiveSelf);
     }
 }
-public sealed class ClaimDebugTests : Game.Tests.Net.NetTestBase
-{
-    [Fact]
-    public void Debug()
-    {
-        UseRepositoryTemplates();
-        NoticeLine();
-        Main.pm = new PlayerModel(true);
-        var window = Windows.claimRewardWin!;
-        Windows.ShowClaimRewardWin([new AllianceGiftData(3, null, "g", long.MaxValue / 2, 1)], false);
-        Answer(200, """{"gift_reward":[{"reward_type":1,"reward_count":5},{"reward_type":4,"reward_count":5}]}""");
-        var chest = window.chestSprite!.Transform.Parent!;
-        for (int i = 0; i < 12; i++)
-        {
-            Wait(0.1, 0.05);
-            var st = window.chestRewardAnim![window.currentAnimName]!;
-            Console.WriteLine($"t={window.m_rewardTimer} y={chest.LocalPosition.Y} s={chest.LocalScale.X} playing={st.Enabled} time={st.Time} rewardAlpha={window.chestRewardWin!.GetComponent<Host.UI.UIWidget>()!.Alpha}");
-        }
-    }
-}
