@@ -156,6 +156,8 @@ internal static class WindowOpeners
             ["buyResWin"] = w => w.ShowBuyResWin(TagEnum.museumMysteryBoxCoupon, null),
             // The large supply chest opened on three items, the first of them out.
             ["mysteryBoxRewardWin"] = w => w.ShowMysteryBoxRewardWin(Game.Meta.MysteryBox.Get("supply_chest_large"), MysteryBoxRewardWindowTests.ThreeItems(), null),
+            // A large gift's two rewards, the first on show.
+            ["claimRewardWin"] = ClaimRewardWindowShotTests.ShowOnLargeGiftAnswer,
             // The shipped large chest, looked at without opening it.
             ["MysteryBoxWin"] = w => w.ShowMysteryBoxWinInfoOnly(Game.Meta.MysteryBox.Get("supply_chest_large"), null),
             // A visit of five trades in every state.

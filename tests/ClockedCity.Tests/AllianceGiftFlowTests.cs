@@ -108,19 +108,36 @@ public sealed class AllianceGiftFlowTests : ClockedCityTest
         Assert.True(Shown(row.claimButton) && !Shown(row.clearButton) && Shown(row.sendTimeLabel));
         Assert.Equal(Text(fetched), window.giftsNotifLabel!.Text);
 
-        // Opening it: the claim window shows the rewards, the inventory holds them, the row and the badge go.
+        // Opening it: the claim window opens on the gift's chest, the inventory holds the rewards, the row and the badge go.
         row.ClaimGift();
-        Assert.True(m_client.RunUntil(() => Gifts.All(g => g.billingId != gift.billingId)), m_client.Problems());
         var claim = Windows.claimRewardWin!;
         Assert.True(claim.GameObject.ActiveSelf);
+        Assert.Equal(AllianceGiftData.GetNameBySize(gift.giftSize), claim.titleLabel!.Text);
+        Assert.False(Shown(claim.closeButton));
+        Assert.True(m_client.RunUntil(() => Gifts.All(g => g.billingId != gift.billingId)), m_client.Problems());
         Assert.NotEmpty(claim.rewards);
-        Assert.NotNull(InventoryMgr.instance.GetReward(E_INVENTORY_TYPE.RESOURCE));
+        var revealed = claim.rewards.Select(r => r.keys).ToList();
+        var inInventory = InventoryMgr.instance.GetReward(E_INVENTORY_TYPE.RESOURCE)!.Select(i => InventoryMgr.GetInventoryObjectKey(i.m_reward)).ToList();
+        Assert.All(revealed, key => Assert.Contains(key, inInventory));
         m_client.Host.RunFrames(5);
         Assert.Equal(Gifts.Count, Rows(window).Count);
         Assert.DoesNotContain(Rows(window), r => r.m_gift!.billingId == gift.billingId);
         Assert.Equal(Gifts.Count > 0, Shown(window.giftsNotifPanel));
         Assert.NotEqual(0, m_server.Scalar<long>("SELECT COUNT(*) FROM player_reward_inventory WHERE user_id = " + Text(m_main.UserId)));
-        Windows.HideClaimRewardWin();
+
+        // Each reward after its time: the tap hint while more follow, a tap for the next, and the close button with the last.
+        Assert.True(Shown(claim.chestRewardWin));
+        while (claim.rewards.Count > 1)
+        {
+            Assert.True(m_client.RunUntil(() => Shown(claim.subtitleLabel)), "no tap hint with " + Text(claim.rewards.Count) + " rewards to show");
+            Assert.False(Shown(claim.closeButton));
+            claim.inputCollider!.GetComponent<UIButton>()!.Clicked!();
+        }
+        Assert.True(m_client.RunUntil(() => Shown(claim.closeButton)), m_client.Problems());
+        Assert.Contains(claim.currentReward!.keys, revealed);
+        claim.closeButton!.GetComponent<UIButton>()!.Clicked!();
+        m_client.Host.RunFrames(10);
+        Assert.False(claim.GameObject.ActiveSelf);
 
         // A gift that runs out in a minute: listed claimable, then expired, cleared, and back with the next fetch.
         long expireMs = (m_server.Clock.Now.ToUnixTimeMilliseconds() / 1000 + 60) * 1000;

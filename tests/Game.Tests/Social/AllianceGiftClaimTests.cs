@@ -23,18 +23,18 @@ public sealed class AllianceGiftClaimTests : Game.Tests.Net.NetTestBase
     }
 
     [Fact]
-    public void TheSameItemCountsOnceMoreAndADifferentPeriodIsItsOwnEntry()
+    public void TheSameItemAddsItsCountAndADifferentPeriodIsItsOwnEntry()
     {
-        var list = new List<GiftReward>();
-        AddReward(list, new SSUserReward { reward_type = 1, reward_value = 500, reward_count = 3 }, out _);
-        AddReward(list, new SSUserReward { reward_type = 1, reward_value = 900, reward_count = 1 }, out var gold);
-        AddReward(list, new SSUserReward { reward_type = 101, reward_period = 24, reward_count = 1 }, out _);
-        AddReward(list, new SSUserReward { reward_type = 101, reward_period = 72, reward_count = 1 }, out _);
-        AddReward(list, new SSUserReward { reward_type = 101, reward_period = 24, reward_count = 1 }, out var treaty);
+        var list = new List<LootItem>();
+        AddReward(list, new SSUserReward { reward_type = 1, reward_value = 500, reward_count = 3 });
+        var gold = AddReward(list, new SSUserReward { reward_type = 1, reward_value = 900, reward_count = 1 });
+        AddReward(list, new SSUserReward { reward_type = 101, reward_period = 24, reward_count = 1 });
+        AddReward(list, new SSUserReward { reward_type = 101, reward_period = 72, reward_count = 1 });
+        var treaty = AddReward(list, new SSUserReward { reward_type = 101, reward_period = 24, reward_count = 1 });
 
         Assert.Same(list[0], gold);
         Assert.Same(list[1], treaty);
-        Assert.Equal(new[] { ("GOLD", "0", 4), ("treaty_store_small", "24", 2), ("treaty_store_medium", "72", 1) }, list.Select(r => (r.key, r.period, r.amount)));
+        Assert.Equal(new[] { ("GOLD", "0", 4), ("treaty_store_small", "24", 2), ("treaty_store_medium", "72", 1) }, list.Select(r => (r.keys, r.extraData, r.GetAmount())));
     }
 
     [Theory]
@@ -42,7 +42,7 @@ public sealed class AllianceGiftClaimTests : Game.Tests.Net.NetTestBase
     [InlineData(2, "gold_text x2")]
     [InlineData(1200, "gold_text x1,200")]
     public void ARewardShowsItsNameAndFromTwoItsAmount(int amount, string text) =>
-        Assert.Equal(text, GetRewardStr(new GiftReward { key = "GOLD", tag = Game.World.Tags.TagEnum.GOLD, amount = amount }));
+        Assert.Equal(text, GetRewardStr(new LootItem { keys = "GOLD", levels = 0, extraData = "0", amounts = amount }));
 
     private static SSCustomEventResponseBuilder Event(int type, long start, long end, int count = 0, string? info = null) =>
         new() { event_index = 5, event_type = type, active_start_time = start, active_end_time = end, user_event_progress_count = count, display_info = info };

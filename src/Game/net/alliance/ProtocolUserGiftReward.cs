@@ -35,7 +35,7 @@ public sealed class ProtocolUserGiftReward : ProtocolBase<RequestUserGiftReward,
             return;
         }
         m_callback?.Invoke(Response?.gift_reward, status);
-        ProtocolReply.ShowFailureNotice();
+        ProtocolReply.ShowFailureNotice(ProtocolReply.ActionCooldownKey);
     }
 
     private static void SetLock(bool locked)

@@ -1,11 +1,10 @@
 using System.Globalization;
 using Game.Core;
-using Game.Core.Config;
 using Game.Core.Logging;
+using Game.Meta;
 using Game.Net;
 using Game.Social;
-using Game.World.Tags;
-using Host.Core;
+using Host.Particles;
 using Host.Scene;
 using Host.UI;
 using static Game.Ui.WidgetState;
@@ -14,29 +13,13 @@ namespace Game.Ui;
 
 /// <summary>
 /// The alliance gift claim window: it asks the server to open the given gifts, drops the biggest
-/// gift's box and then shows the rewards one at a time, each with its picture, name and amount. The
-/// player taps for the next reward and closes the window after the last. The opened gifts leave the
-/// gift list once the server confirms them; on a refusal they stay and the window shows no reward,
-/// only its close button.
+/// gift's chest with sparkles and then shows the rewards one at a time, each with its picture,
+/// name and amount. The player taps for the next reward and closes the window after the last.
+/// The opened gifts leave the gift list once the server confirms them; on a refusal they stay and
+/// the window shows its title and sparkles without a reward.
 /// </summary>
-public sealed class ClaimRewardWinController : UIPanelTransitionWindow, WinMgr.IWindowInit
+public sealed partial class ClaimRewardWinController : UIPanelTransitionWindow, WinMgr.IWindowInit
 {
-    /// <summary>One reward on show: its item key, level (the reward's value), period text and how many came.</summary>
-    public sealed class GiftReward
-    {
-        public string key = string.Empty;
-        public TagEnum tag;
-        public int level;
-        public string period = "0";
-        public int amount;
-    }
-
-    public const string SmallChestClip = "ChestPlopAnim";
-    public const string MediumChestClip = "ChestPlopAnim_md";
-    public const string LargeChestClip = "ChestPlopAnim_lg";
-    public const string ColossalChestClip = "ChestPlopAnim_xl";
-    public const string BounceClip = "ChestBounceAnim";
-
     public GameObject? closeButton;
     public UILabel? closeButtonLabel;
     public UILabel? titleLabel;
@@ -49,36 +32,42 @@ public sealed class ClaimRewardWinController : UIPanelTransitionWindow, WinMgr.I
     public GameObject? itemCount;
     public UILabel? itemCountLabel;
 
-    /// <summary>The rewards still to be shown; the one on screen is the last.</summary>
-    public readonly List<GiftReward> rewards = new();
+    /// <summary>The chest's clips: the drop of each chest size and the bounce of each further reward.</summary>
+    public UIAnimation? chestRewardAnim;
 
-    public GiftReward? currentReward;
+    /// <summary>The chest atlas of the small and medium chests.</summary>
+    public UIAtlas? animAtlas;
 
-    /// <summary>The chest clip playing; empty when none.</summary>
-    public string currentAnimName = string.Empty;
+    /// <summary>The chest atlas of the large and colossal chests.</summary>
+    public UIAtlas? animAtlas2;
 
-    public float m_rewardTimer;
-    public bool m_rewardAnimComplete;
+    public UIPanel? sparkleContainerPanel;
+    public ParticleSystem? sparkleParticle;
 
+    /// <summary>The rewards still to be shown.</summary>
+    public readonly List<LootItem> rewards = new();
+
+    /// <summary>The reward on screen.</summary>
+    public LootItem? currentReward;
+
+    // The biggest of the gifts answered: it chooses the chest.
     private int m_biggestSize = 1;
 
     public void Init()
     {
         rewards.Clear();
         SetText(closeButtonLabel, Util.GetMessage("alliance_gift_button"));
-        WinMgr.WireUpCloseButton(GameObject, closeButton, () => Report.AddEventHistory("claim_reward_win_close_click"));
+        if (HostObject.Alive(closeButton) && closeButton!.GetComponent<UIButton>() is { } close) close.Clicked = OnCloseClick;
         SetText(subtitleLabel, Util.GetMessage("tap_to_continue"));
         SetText(itemCountLabel, string.Empty);
         AttackHistoryWinController.Bind(inputCollider, OnInputColliderClick);
     }
 
-    /// <summary>Opens <paramref name="_giftDataList"/>: titled by the biggest gift's size, the request sent at once.</summary>
+    /// <summary>Opens <paramref name="_giftDataList"/>: titled by the biggest gift's size, the request sent at once. The claim-all flag changes nothing.</summary>
     public void SetAllianceGift(List<AllianceGiftData>? _giftDataList, bool _claimAll)
     {
         Reset();
-        m_biggestSize = GetBiggestSize(_giftDataList);
-        SetText(titleLabel, AllianceGiftData.GetNameBySize(m_biggestSize));
-        SetChestSprite();
+        SetText(titleLabel, AllianceGiftData.GetNameBySize(GetBiggestSize(_giftDataList)));
         StartUserGiftReward(_giftDataList);
     }
 
@@ -86,41 +75,41 @@ public sealed class ClaimRewardWinController : UIPanelTransitionWindow, WinMgr.I
     public static int GetBiggestSize(IEnumerable<AllianceGiftData>? gifts)
     {
         int biggest = 1;
-        foreach (var gift in gifts ?? Enumerable.Empty<AllianceGiftData>()) biggest = Math.Max(biggest, gift.giftSize);
+        foreach (var gift in gifts ?? Enumerable.Empty<AllianceGiftData>())
+            if (gift is not null) biggest = Math.Max(biggest, gift.giftSize);
         return biggest;
     }
-
-    /// <summary>The chest clip of a biggest size: medium for 2, large for 3, colossal for 4, the small one otherwise.</summary>
-    public static string ChestClip(int biggestSize) => biggestSize switch
-    {
-        2 => MediumChestClip,
-        3 => LargeChestClip,
-        4 => ColossalChestClip,
-        _ => SmallChestClip,
-    };
 
     /// <summary>Sends the gifts' billing ids in list order.</summary>
     public void StartUserGiftReward(List<AllianceGiftData>? gifts)
     {
-        var opened = gifts?.ToList() ?? new List<AllianceGiftData>();
-        new ProtocolUserGiftReward().Start(opened.Select(g => g.billingId).ToList(), (granted, status) => OnGiftReward(opened, granted, status));
+        var opened = gifts?.Where(g => g is not null).ToList() ?? new List<AllianceGiftData>();
+        new ProtocolUserGiftReward().Start(opened.Select(g => g.billingId).ToList(), (granted, status) => OnUserGiftReward(opened, granted, status));
     }
 
-    private void OnGiftReward(List<AllianceGiftData> opened, List<SSUserReward>? granted, int status)
+    /// <summary>
+    /// The server's answer on <paramref name="opened"/>: on success the rewards are merged and the
+    /// first reveal starts, and the gifts leave the gift list; otherwise the window keeps its title
+    /// and sparkles, and the gifts stay.
+    /// </summary>
+    public void OnUserGiftReward(List<AllianceGiftData> opened, List<SSUserReward>? granted, int status)
     {
-        // With nothing to reveal no timer brings the close button, so it shows at once: a refused
-        // claim or one that gave nothing must not leave the player in the window.
+        // The close button is hidden on opening and no reveal will bring it, so it comes at once:
+        // it is the player's way out of a refused claim or one that gave nothing.
         if (status != ProtocolManager.STATUS_OK || granted is null)
         {
             SetShown(closeButton, true);
             return;
         }
-        foreach (var reward in granted) AddReward(rewards, reward, out currentReward);
+        m_biggestSize = GetBiggestSize(opened);
+        foreach (var reward in granted)
+            if (AddReward(rewards, reward) is { } entry) currentReward = entry;
         if (currentReward is not null)
         {
             ShowCurrentReward();
-            currentAnimName = ChestClip(m_biggestSize);
-            m_rewardTimer = 0;
+            SetChestSprite();
+            SetChestAtlas();
+            PlayChestClip(ChestClip(m_biggestSize));
         }
         else
         {
@@ -129,6 +118,7 @@ public sealed class ClaimRewardWinController : UIPanelTransitionWindow, WinMgr.I
         if (rewards.Count < 2)
         {
             SetShown(itemCount, false);
+            HideSparkleContainer();
         }
         else
         {
@@ -141,56 +131,97 @@ public sealed class ClaimRewardWinController : UIPanelTransitionWindow, WinMgr.I
     }
 
     /// <summary>
-    /// Adds one answered reward: the same item (same key, and no period or the same period) counts
-    /// one more, anything else is a new entry; <paramref name="current"/> is the entry it went to.
+    /// Adds one answered reward to <paramref name="list"/>: onto the entry of the same item, else as
+    /// a new entry; the entry it went to, or null for a reward of no known item (logged, left out).
     /// </summary>
-    public static void AddReward(List<GiftReward> list, SSUserReward reward, out GiftReward current)
+    public static LootItem? AddReward(List<LootItem> list, SSUserReward reward)
     {
-        var tag = Util.ConvertUserRewardToTagEnum(reward.reward_type, reward.reward_index, reward.reward_period);
-        string key = Tag.GetStringFromTag(tag);
-        string period = reward.reward_period.ToString(CultureInfo.InvariantCulture);
-        var same = list.Find(r => IsSameItem(r, key, reward.reward_period));
+        string key = InventoryMgr.GetInventoryObjectKey(reward);
+        if (key.Length == 0)
+        {
+            Report.LogError("[ERROR] ClaimRewardWinController: a gift reward of type " + reward.reward_type.ToString(CultureInfo.InvariantCulture)
+                + " and index " + reward.reward_index.ToString(CultureInfo.InvariantCulture) + " names no item; it is not shown");
+            return null;
+        }
+        var same = list.Find(item => IsSameItem(item, key, reward.reward_period));
         if (same is not null)
         {
-            same.amount += 1;
-            current = same;
-            return;
+            // The merged entry shows how many came in all, so it grows by the reward's count, not by one.
+            same.AddAmount(reward.reward_count);
+            return same;
         }
-        current = new GiftReward { key = key, tag = tag, level = reward.reward_value, period = period, amount = reward.reward_count };
-        list.Add(current);
+        var entry = new LootItem
+        {
+            keys = key,
+            levels = reward.reward_value,
+            extraData = reward.reward_period.ToString(CultureInfo.InvariantCulture),
+            amounts = reward.reward_count,
+        };
+        list.Add(entry);
+        return entry;
     }
 
-    /// <summary>The entry is the item of <paramref name="key"/>, and the reward has no period or the entry's is the same.</summary>
-    public static bool IsSameItem(GiftReward item, string key, int period) =>
-        item.key == key && (period < 1 || item.period == period.ToString(CultureInfo.InvariantCulture));
+    /// <summary>The entry is the item of <paramref name="key"/>, and the reward has no period (below 1) or the entry's is the same.</summary>
+    public static bool IsSameItem(LootItem item, string key, int period) =>
+        item.keys == key && (period < 1 || item.extraData == period.ToString(CultureInfo.InvariantCulture));
 
-    /// <summary>The reward's name, with " x" and the amount when two or more came.</summary>
-    public static string GetRewardStr(GiftReward item)
+    /// <summary>The entry's name, followed by " x" and the digit-grouped amount when two or more came.</summary>
+    public static string GetRewardStr(LootItem item)
     {
-        string name = UIMarkup.GetResourceTextName(item.tag);
-        if (name.Length == 0) name = item.key;
-        return item.amount >= 2 ? name + " x" + NumericFormatter.ToDelimitedString(item.amount) : name;
+        ArgumentNullException.ThrowIfNull(item);
+        int period = int.TryParse(item.extraData, NumberStyles.Integer, CultureInfo.InvariantCulture, out int p) ? p : 0;
+        string name = InventoryMgr.GetInventoryItemDisplayName(item.keys, period, item.levels);
+        int amount = item.GetAmount();
+        return amount >= 2 ? name + " x" + NumericFormatter.ToDelimitedString(amount) : name;
     }
 
+    /// <summary>Closes the window.</summary>
+    public void OnCloseClick()
+    {
+        Report.AddEventHistory("claim_reward_win_close_click");
+        WinMgr.GetInstance().HideClaimRewardWin();
+    }
+
+    /// <summary>Back to an empty window: no rewards, the chest rewound, the close button and the hint hidden, the sparkles on.</summary>
+    public void Reset()
+    {
+        rewards.Clear();
+        currentReward = null;
+        m_rewardAnimComplete = false;
+        currentAnimName = string.Empty;
+        ResetAnimation(chestRewardAnim);
+        SetShown(closeButton, false);
+        SetShown(subtitleLabel, false);
+        SetShown(chestRewardWin, false);
+        SetShown(itemCount, false);
+        ShowSparkleContainer();
+        m_rewardTimer = 0;
+    }
+
+    // The reward on screen: its words, and its picture pixel-perfect and enlarged.
     private void ShowCurrentReward()
     {
         if (currentReward is null) return;
         SetShown(chestRewardWin, true);
         SetText(chestRewardLabel, GetRewardStr(currentReward));
-        if (HostObject.Alive(chestRewardSprite) && chestRewardSprite is { } picture)
-        {
-            string icon = UIMarkup.GetResourceXmlId(currentReward.tag, false);
-            picture.SetUISpriteNameUsingXmlId(icon.Length > 0 ? icon : currentReward.key, false);
-            picture.MakePixelPerfect();
-            picture.Transform.LocalScale = System.Numerics.Vector3.One * 1.66f;
-        }
+        if (!HostObject.Alive(chestRewardSprite)) return;
+        // Cleared first: an icon without an image record would otherwise keep the previous reward's picture.
+        chestRewardSprite!.SpriteName = string.Empty;
+        chestRewardSprite.SetUISpriteNameUsingXmlId(InventoryMgr.GetInventoryIcon(currentReward.keys, currentReward.levels), false);
+        WinMgr.MakePixelPerfectTimesPercent(chestRewardSprite, RewardIconScale);
     }
 
     private void SetChestSprite()
     {
-        if (!HostObject.Alive(chestSprite) || chestSprite is not { } chest) return;
-        chest.SetUISpriteNameUsingXmlId(AllianceGiftSlotController.BoxImagePrefix + m_biggestSize.ToString(CultureInfo.InvariantCulture), false);
-        SetShown(chest, true);
+        if (!HostObject.Alive(chestSprite)) return;
+        chestSprite!.SpriteName = string.Empty;
+        chestSprite.SetUISpriteNameUsingXmlId(AllianceGiftSlotController.BoxImagePrefix + m_biggestSize.ToString(CultureInfo.InvariantCulture), false);
+    }
+
+    // A chest atlas the template names replaces the one of the box's image record.
+    private void SetChestAtlas()
+    {
+        if (HostObject.Alive(chestSprite) && ChestAtlas(m_biggestSize) is { } atlas) chestSprite!.Atlas = atlas;
     }
 
     // An open window, so the back key closes it like the close button.
@@ -201,56 +232,4 @@ public sealed class ClaimRewardWinController : UIPanelTransitionWindow, WinMgr.I
     }
 
     protected override void OnDisable() => WinMgr.GetInstance().RemoveOpenedWindow(GameObject);
-
-    /// <summary>The reveal of the reward on screen has run its time.</summary>
-    public bool IsRewardTimeActive => currentAnimName.Length > 0 && m_rewardTimer > GlobalVars.CLAIM_GIFT_REWARD_TIME;
-
-    protected override void Update()
-    {
-        base.Update();
-        m_rewardTimer += HostApp.HasCurrent ? HostApp.Current.Time.DeltaTime : 0f;
-        if (!IsRewardTimeActive) return;
-        if (!m_rewardAnimComplete)
-        {
-            m_rewardAnimComplete = true;
-            if (rewards.Count <= 1) SetShown(closeButton, true);
-        }
-        if (rewards.Count >= 2) SetShown(subtitleLabel, true);
-    }
-
-    /// <summary>The tap for the next reward, once the one on screen has had its time.</summary>
-    public void OnInputColliderClick()
-    {
-        if (rewards.Count < 2 || !IsRewardTimeActive || !HostObject.Alive(subtitleLabel) || !subtitleLabel!.GameObject.ActiveSelf) return;
-        if (currentReward is not null) rewards.Remove(currentReward);
-        currentAnimName = BounceClip;
-        m_rewardTimer = 0;
-        currentReward = rewards[^1];
-        ShowCurrentReward();
-        if (rewards.Count == 1)
-        {
-            if (m_rewardAnimComplete) SetShown(closeButton, true);
-            SetShown(itemCount, false);
-        }
-        else
-        {
-            SetShown(closeButton, false);
-            SetShown(itemCount, true);
-        }
-        SetShown(subtitleLabel, false);
-    }
-
-    /// <summary>Back to an empty window: no rewards, no clip, the close button and the hint hidden.</summary>
-    public void Reset()
-    {
-        rewards.Clear();
-        currentReward = null;
-        m_rewardAnimComplete = false;
-        currentAnimName = string.Empty;
-        SetShown(closeButton, false);
-        SetShown(subtitleLabel, false);
-        SetShown(chestRewardWin, false);
-        SetShown(itemCount, false);
-        m_rewardTimer = 0;
-    }
 }

@@ -97,11 +97,11 @@ public sealed partial class WinMgr
 
     public void HideMysteryBoxRewardWin() => Deactivate(m_mysteryBoxRewardWin);
 
-    /// <summary>Opens the gift claim window on <paramref name="_giftDataList"/>.</summary>
+    /// <summary>Opens the gift claim window on <paramref name="_giftDataList"/>: the input hears of it, the window shows and sends the claim.</summary>
     public void ShowClaimRewardWin(List<AllianceGiftData>? _giftDataList, bool _claimAll)
     {
         Main.GetInstance()?.GameInput?.OnOpenWindow();
-        PlainShow(claimRewardWin, w => w.SetAllianceGift(_giftDataList, _claimAll));
+        ActivateThen(claimRewardWin, w => w.SetAllianceGift(_giftDataList, _claimAll));
     }
 
     public void HideClaimRewardWin() => Deactivate(m_claimRewardWin);

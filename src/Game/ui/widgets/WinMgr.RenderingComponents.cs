@@ -21,6 +21,7 @@ public sealed partial class WinMgr
         registry.Register<UIAnimationController>();
         registry.Register<AnimatedUIWidget>();
         registry.Register<TextRenderer>();
+        registry.Register<Host.Particles.ParticleSystem>();
         registry.Register<Game.World.BubbleTextController>();
         registry.Register<Game.City.GuitarPickController>();
         registry.Register<Game.City.GuitarPickControllerV2>();
