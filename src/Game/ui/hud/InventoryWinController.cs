@@ -74,12 +74,11 @@ public sealed class InventoryWinController : UIPanelTransitionWindow
     }
 
     /// <summary>
-    /// Writes the cap, makes the cells again when their number changed (all goods with an embassy
-    /// of level 1 or more, else the original five), then lays them out and refreshes everything.
+    /// Makes the cells again when their number changed (all goods with an embassy of level 1 or
+    /// more, else the original five), then lays them out and refreshes them with the cap line.
     /// </summary>
     public void InitItems()
     {
-        WriteMaxLabel();
         var goods = Main.gameConfig?.collectibles ?? new List<CollectibleConfig>();
         int wanted = Math.Min(goods.Count, HasBuiltEmbassy() ? goods.Count : OriginalGoodsCells);
         if (wanted != m_cellControllers.Count) MakeCells(goods.Take(wanted));
