@@ -151,10 +151,11 @@ public sealed partial class HudWinController
         Windows.mapEditorWin?.StartMapEditorMode(false, false, null);
     }));
 
+    // A press while the panel fades out brings it back.
     private void ToggleInventory()
     {
         if (!HostObject.Alive(inventoryWin)) return;
-        if (inventoryWin!.GameObject.ActiveSelf)
+        if (inventoryWin!.IsShow)
         {
             inventoryWin.Hide();
             return;

@@ -166,10 +166,10 @@ public sealed partial class HudWinController
         SetShown(buildingRecWin, false);
     }
 
-    /// <summary>Hides the inventory window when it is shown.</summary>
+    /// <summary>Hides the inventory window at once when it is shown: the tap or the window that closes it wants the screen now.</summary>
     public void CloseInventoryWin()
     {
-        if (HostObject.Alive(inventoryWin) && inventoryWin!.GameObject.ActiveSelf) inventoryWin.Hide();
+        if (HostObject.Alive(inventoryWin) && inventoryWin!.GameObject.ActiveSelf) inventoryWin.HideImmediately();
     }
 
     /// <summary>Refreshes the inventory window when it is shown.</summary>
