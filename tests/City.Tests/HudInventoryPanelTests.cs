@@ -35,11 +35,15 @@ public sealed class HudInventoryPanelTests
         var hud = windows.BuiltHud!;
         var panel = hud.inventoryWin!;
         Assert.True(hud.inventoryButton!.ActiveInHierarchy, "the inventory button is not shown");
-        // The starter city's embassy stands at level 1 but does not count as active; each case
-        // makes the two agree, as a player's city has them.
+        // The starter city's embassy stands at level 1, which makes it active; without one it is
+        // taken back to level 0 with what its level gave.
         var building = city.Main.tagQuery.GetOne(TagEnum.embassy) ?? throw new InvalidOperationException("the starter city has no embassy");
-        if (embassy) city.Main.pm!.SetStats(TagEnum.STAT_HAS_ACTIVE_EMBASSY, 1);
-        else building.SetLevel(0);
+        Assert.True(Util.HasActiveEmbassy());
+        if (!embassy)
+        {
+            building.RemoveNonPersistentStats();
+            building.SetLevel(0);
+        }
 
         TapOn(client, hud.inventoryButton);
         client.Host.RunFrames(10);
