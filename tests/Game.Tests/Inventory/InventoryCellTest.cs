@@ -38,7 +38,7 @@ public abstract class InventoryCellTest : NetTestBase
         ("directive_infowin_description_consumable", 0), ("drone_command_rarity1", 0), ("sale_claimed_tactics", 1),
         ("collectible_capacity_reached", 4), ("inventory_treaty_description", 0), ("inventory_empty", 0), ("any_error", 0),
         ("market_max_built", 1), ("market_add_tech_requires", 1), ("market_add_more_tech_requires", 2), ("market_age_requires", 1),
-        ("market_add_age_requires", 2), ("age_4", 0),
+        ("market_add_age_requires", 2), ("age_4", 0), ("collection_boost_already", 1), ("market_guard_active", 0),
     };
 
     private static readonly Lazy<BXmlNode> s_shipped = new(() =>
@@ -60,6 +60,7 @@ public abstract class InventoryCellTest : NetTestBase
         config.collectibles = CollectibleConfig.GetManyByXml(shipped.FindChild("collectibles").FindChildren("collectible"));
         config.directives = DirectiveConfig.GetManyByXml(shipped.FindChild("droneDirectives").FindChildren("directive"));
         config.objectData = ObjectData.GetByXml(shipped);
+        config.entities = EntityConfig.GetManyByXml(shipped.FindChild("entities").FindChildren("entity"));
         config.MysteryBoxConfigs = MysteryBox.GetManyByXml(shipped.FindChild("mysteryBoxConfig").FindChildren("mysteryBox"));
         Pm = new PlayerModel(true);
         Pm.SetAge(5);

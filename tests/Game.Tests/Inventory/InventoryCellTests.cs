@@ -108,7 +108,7 @@ public sealed class InventoryCellTests : InventoryCellTest
 
     // ---- Capacity checks ----
 
-    public enum Setup { None, TreatyRunning, TradeGoodsFull, TwoStrongholdSpells, CapPlusOneOfTheSpell, OtherStrongholdSpellHeld }
+    public enum Setup { None, TreatyRunning, GuardRunning, TradeGoodsFull, TwoStrongholdSpells, CapPlusOneOfTheSpell, OtherStrongholdSpellHeld, BlessingPlaced }
 
     public static TheoryData<string, int, int, int, Setup, string> Refusals => new()
     {
@@ -117,7 +117,11 @@ public sealed class InventoryCellTests : InventoryCellTest
         { "an artifact box without a museum", 60000, 50001, 0, Setup.None, "inventory_artifact_full_inventory_error" },
         { "a council card box without a working council", 80000, 70001, 0, Setup.None, "council_claim_inventory_gacha_need_repair" },
         { "a treaty while one runs", TreatyType, TreatyType, 0, Setup.TreatyRunning, "market_treaty_active" },
+        { "a guard while one runs", 102, 102, 0, Setup.GuardRunning, "market_guard_active" },
         { "a trade good at its cap", 11, 11, 0, Setup.TradeGoodsFull, "collectible_capacity_reached(" },
+        { "a national trade good without a working embassy", 17, 17, 0, Setup.None, "collectible_capacity_reached(" },
+        { "a house beyond what the player may build", 2000, 1004, 1, Setup.None, "market_age_requires(" },
+        { "a blessing of a kind already placed", 2500, 9480, 1, Setup.BlessingPlaced, "collection_boost_already(" },
         { "one more of a held stronghold spell than the cap", SpellType, Spell, 0, Setup.CapPlusOneOfTheSpell, "sale_tactic_same_error(" },
         { "a stronghold spell while another is held", SpellType, Spell, 0, Setup.OtherStrongholdSpellHeld, "spell_troop_capacity_warning" },
     };
@@ -163,6 +167,13 @@ public sealed class InventoryCellTests : InventoryCellTest
         {
             case Setup.TreatyRunning:
                 Status.shieldEndTime = Game.Core.Main.getTime() + 3600;
+                break;
+            case Setup.GuardRunning:
+                Status.guardEndTime = Game.Core.Main.getTime() + 3600;
+                break;
+            case Setup.BlessingPlaced:
+                Game.World.Entity.EntityController.ResetCountByType();
+                Game.World.Entity.EntityController.AddCountByType(TagEnum.blessing_time_activate);
                 break;
             case Setup.TradeGoodsFull:
                 Pm.SetStats(TagEnum.collectible_type1, 100);
