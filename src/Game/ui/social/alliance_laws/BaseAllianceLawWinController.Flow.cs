@@ -440,7 +440,7 @@ public abstract partial class BaseAllianceLawWinController<T>
 
     private static void SetMaxParticles(GameObject instance, int count)
     {
-        if (instance.GetComponentInChildren<ParticleSystem>() is { } particles) particles.MaxParticles = Math.Max(1, count);
+        if (instance.GetComponentInChildren<ParticleSystem>() is { } particles) particles.MaxParticles = count;
     }
 
     /// <summary>
