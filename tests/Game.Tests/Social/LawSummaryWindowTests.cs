@@ -234,6 +234,16 @@ public sealed class LawSummaryWindowTests : NetTestBase
     }
 
     [Fact]
+    public void WithoutAnAllianceRecordTheSummaryLogsItsRefusalAndStaysClosed()
+    {
+        Windows.ShowAllianceLawSummaryWin(null);
+        Wait(0.5);
+
+        Assert.False(Windows.AllianceLawSummaryWin!.GameObject.ActiveSelf);
+        Assert.Contains(Log.Messages(), l => l.Contains(CityHallSummaryWinController.NoAllianceRefusal, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void TheHighlightedLawLeadsTheListAndShowsItsMark()
     {
         Highlight(Timetable);
