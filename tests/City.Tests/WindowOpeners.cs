@@ -166,6 +166,12 @@ internal static class WindowOpeners
                 main.marcoPoloInfo = TravelingMerchantWindowTests.Visit();
                 w.ShowTravelingMerchantWin(null);
             },
+            // The player's alliance with eight laws reported, one of them highlighted.
+            ["AllianceLawSummaryWin"] = w =>
+            {
+                LawSummaryWindowTests.AllianceWithLaws(main);
+                w.ShowAllianceLawSummaryWin(main.pm!.UserAlliance);
+            },
             ["customerSupportWin"] = w => w.ToggleCustomerSupport(),
             ["replayResultWin"] = w => w.replayResultWin?.Show(null),
             // What the last raid used: two soldiers to train again.

@@ -1,5 +1,6 @@
 using Game.Core;
 using Game.Net;
+using Host.UI;
 
 namespace Game.Ui;
 
@@ -27,7 +28,14 @@ public sealed partial class WinMgr
         w.SetAllianceLaw(lawId, level);
     }
 
-    /// <summary>The law summary, which brings itself up.</summary>
+    // The law summary and its rows.
+    private static void RegisterLawSummaryWindow(UIComponentRegistry registry)
+    {
+        registry.Register<CityHallSummaryWinController>();
+        registry.Register<CityHallSummarySlotController>();
+    }
+
+    /// <summary>The law summary for an alliance (the parliament's summary button passes the player's own), which brings itself up.</summary>
     public void ShowAllianceLawSummaryWin(SSAlliance? UserAlliance) => AllianceLawSummaryWin?.Show(UserAlliance);
 
     public void HideAllianceLawSummaryWin()

@@ -70,7 +70,6 @@ public sealed partial class WinMgr
         registry.Register<SeasonResetWinController>();
         registry.Register<LeaderboardEventWinController>();
         registry.Register<EnjoyWinController>();
-        registry.Register<CityHallSummaryWinController>();
         registry.Register<DirectiveSelectController>();
     }
 }

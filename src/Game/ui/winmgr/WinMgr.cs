@@ -137,6 +137,7 @@ public sealed partial class WinMgr
         RegisterHistoryWindows(registry);
         RegisterArchiveWindow(registry);
         RegisterChatWindows(registry);
+        RegisterLawSummaryWindow(registry);
         RegisterOverlayComponents(registry);
     }
 
