@@ -173,6 +173,7 @@ internal static class WindowOpeners
                 w.ShowAllianceLawSummaryWin(main.pm!.UserAlliance);
             },
             ["customerSupportWin"] = w => w.ToggleCustomerSupport(),
+            ["AllianceDailyReportWin"] = w => ShowLawReport(main, w),
             ["replayResultWin"] = w => w.replayResultWin?.Show(null),
             // What the last raid used: two soldiers to train again.
             ["RetrainArmyWin"] = w =>
@@ -187,6 +188,25 @@ internal static class WindowOpeners
                 w.SetActiveAnimated(w.battleWin?.GameObject, true, null);
             },
         };
+    }
+
+    // The contribution report on its daily page, over two members' rankings of today and yesterday
+    // held by the alliance model; the player's alliance id is put back once it is shown.
+    private static void ShowLawReport(Main main, WinMgr windows)
+    {
+        var pm = main.pm!;
+        long was = pm.GetAllianceID();
+        pm.SetAllianceID(77);
+        Game.Net.SSAllianceLawRank Entry(long id, string name, string rank, int contributions, int place) =>
+            new() { userId = id, name = name, rank = rank, contributionNum = contributions, orderNum = place };
+        pm.am.LoadData(new Game.Net.SSAllianceLawInfo
+        {
+            contributionNumRanking = [Entry(main.UserId, "Tamsin", "LEADER", 40, 1), Entry(5, "Bertrand", "COUNCIL", 25, 2)],
+            contributionNumRankingHistory = [Entry(5, "Bertrand", "COUNCIL", 60, 1), Entry(main.UserId, "Tamsin", "LEADER", 12, 2)],
+            userAllianceContributionNum = Entry(main.UserId, "Tamsin", "LEADER", 40, 1),
+        }, false);
+        windows.ShowLawReportWin();
+        pm.SetAllianceID(was);
     }
 
     // The window's property read (built on first read) and its object shown.

@@ -240,7 +240,9 @@ public sealed class RewardAndEventWindowTests : IDisposable
         }, false);
         Windows.ShowLawReportWin();
 
-        Assert.Equal(new[] { "Show(True)" }, Windows.AllianceDailyReportWin!.Calls);
+        var report = Windows.AllianceDailyReportWin!;
+        Assert.True(report.isInHistory);
+        Assert.True(report.GameObject.ActiveSelf);
     }
 
     [Theory]

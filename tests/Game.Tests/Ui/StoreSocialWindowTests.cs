@@ -261,16 +261,17 @@ public sealed class StoreSocialWindowTests : IDisposable
     public void TheDailyReportIsDestroyedOnHideAndBuiltAfreshOnItsNextRead()
     {
         var report = Windows.AllianceDailyReportWin!;
-        report.Show(false);
-        WindowScene.Journal.Clear();
+        Windows.Activate(report);
+        Windows.AddOpenedWindowWithAction(report.GameObject, Windows.HideAllianceDailyReportWin);
 
         Windows.HideAllianceDailyReportWin();
 
         Assert.False(m_scene.IsBuilt("allianceDailyReportWin"));
-        Assert.Equal(new[] { "AllianceDailyReportWinController.CleanupWindow()", "AllianceDailyReportWin hidden", "AllianceDailyReportWin destroyed" }, WindowScene.Journal);
+        Assert.False(Host.Scene.HostObject.Alive(report));
+        Assert.DoesNotContain(Windows.OpenedWindows, w => w.Window.Name == "AllianceDailyReportWin");
         var again = Windows.AllianceDailyReportWin;
         Assert.NotSame(report, again);
-        Assert.Equal(1, again!.InitCount);
+        Assert.False(again!.isInHistory);
     }
 
     [Fact]

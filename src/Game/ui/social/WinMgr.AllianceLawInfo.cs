@@ -44,8 +44,8 @@ public sealed partial class WinMgr
     }
 
     /// <summary>
-    /// The daily contribution report, on its history view when the current ranking is empty; an
-    /// alliance without any ranking history gets a notice instead.
+    /// The contribution report: on its daily page when there is a daily ranking, else on its total
+    /// page; without a total ranking (or outside any alliance) a notice instead of the window.
     /// </summary>
     public void ShowLawReportWin()
     {

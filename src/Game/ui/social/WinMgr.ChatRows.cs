@@ -18,6 +18,8 @@ public sealed partial class WinMgr
         registry.Register<AllianceLevelUpWinController>();
         registry.Register<AlliancePerksWinController>();
         registry.Register<AlliancePerksWinSlotController>();
+        registry.Register<AllianceDailyReportWinController>();
+        registry.Register<AllianceDailyReportSlotController>();
         registry.Register<ClanInfoWinController>();
         registry.Register<ClanInfoSlotController>();
         registry.Register<AllianceSearchViewController>();

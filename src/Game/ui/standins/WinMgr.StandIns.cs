@@ -23,7 +23,6 @@ public sealed partial class WinMgr
         registry.Register<AdvisorWinController>();
         registry.Register<LeagueBonusWinController>();
         registry.Register<LeaderboardWinController>();
-        registry.Register<AllianceDailyReportWinController>();
         registry.Register<ExpeditionWinController>();
         registry.Register<ExpeditionClaimWinController>();
         registry.Register<QuestWinController>();
