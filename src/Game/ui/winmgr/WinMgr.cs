@@ -138,6 +138,8 @@ public sealed partial class WinMgr
         RegisterArchiveWindow(registry);
         RegisterChatWindows(registry);
         RegisterOverlayComponents(registry);
+        registry.Register<AllianceLawDetailWinController>();
+        registry.Register<CityHallLawSlotController>();
     }
 
     /// <summary>
