@@ -174,12 +174,12 @@ public sealed partial class CityHallLawSlotController : BaseAllianceLawWinContro
         if (Paths is null) return;
         foreach (var path in Paths)
         {
-            path.PathController?.SetLocked(true);
+            path.SetLocked(true);
             if (path.DestinationLawId == AllianceLaw.NONE || Config is not { } config) continue;
             foreach (var prereq in config.GetLawConfig(path.DestinationLawId).Prerequisites)
             {
                 if (prereq.LawId != LawId) continue;
-                if (m_currentLevel >= prereq.Level) path.PathController?.SetLocked(false);
+                if (m_currentLevel >= prereq.Level) path.SetLocked(false);
                 break;
             }
         }

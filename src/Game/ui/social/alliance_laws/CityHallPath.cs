@@ -16,11 +16,22 @@ public sealed class CityHallPath
     /// <summary>The slot at the far end; kept for the layout, not used.</summary>
     public CityHallLawSlotController? Endpoint;
 
+    /// <summary>Whether the piece was last told to draw the path locked; a loaded path starts locked.</summary>
+    public bool IsLocked { get; private set; } = true;
+
+    /// <summary>Locks or unlocks the piece that draws the path.</summary>
+    public void SetLocked(bool locked)
+    {
+        IsLocked = locked;
+        PathController?.SetLocked(locked);
+    }
+
     /// <summary>Takes the path's destination; the piece takes its position, rotation and segments and shows locked.</summary>
     public void LoadLayoutConfig(LawPathConfig config)
     {
         ArgumentNullException.ThrowIfNull(config);
         DestinationLawId = config.DestinationLawId;
+        IsLocked = true;
         PathController?.LoadSaveData(config);
     }
 }
