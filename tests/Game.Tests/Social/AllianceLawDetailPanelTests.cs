@@ -291,4 +291,22 @@ public sealed class AllianceLawDetailPanelTests : LawViewTestBase
 
         Assert.False(panel.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void AHighlightShowsOnTheNextFixedStep_AndMovingItAwayClearsIt()
+    {
+        var panel = Panel();
+
+        Research.SetHighlightedLaw(Costs);
+        Assert.False(panel.IsHighlighted);
+        FixedStep();
+        Assert.True(panel.IsHighlighted);
+        Assert.True(Shows(panel, "Frame/Highlighted"));
+        Assert.Equal(Costs, Snapshot.LastKnownHighlightedLaw);
+
+        Research.SetHighlightedLaw(AllianceLaw.ar_gate_improvements);
+        FixedStep();
+        Assert.False(panel.IsHighlighted);
+        Assert.False(Shows(panel, "Frame/Highlighted"));
+    }
 }
