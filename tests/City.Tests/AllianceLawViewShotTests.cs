@@ -10,7 +10,7 @@ namespace Integration.Tests;
 /// <summary>
 /// The law detail panel and a row of law tree slots in the real client, over the player's own
 /// research model (an alliance player with the shipped laws): the panel on an unlocked law with
-/// its price passes the lint at both screen sizes; with WINDOW_SHOTS_DIR set both are shot, as
+/// its price, seen by a leader, passes the lint at both screen sizes; with WINDOW_SHOTS_DIR set both are shot, as
 /// DIR/WIDTHxHEIGHT/lawDetailPanel.png and lawSlot.png.
 /// </summary>
 [Collection(ServerCollection.Name)]
@@ -48,6 +48,7 @@ public sealed class AllianceLawViewShotTests
         using var client = city.Client;
         using var shots = city.Shots;
         FillLaws(city.Main);
+        city.Main.pm!.SetAllianceRank(AllianceRank.LEADER);
         var windows = WinMgr.GetInstance();
 
         var panel = windows.GetOneFromPrefab("AllianceLawDetailPanel", true)!.GetComponent<AllianceLawDetailWinController>()!;
@@ -55,6 +56,7 @@ public sealed class AllianceLawViewShotTests
         client.Host.RunFrames(20);
 
         Assert.True(panel.IsActive);
+        Assert.True(panel.ShowLeaderState && panel.leaderSelectButton!.ActiveInHierarchy);
         Assert.True(panel.DonateCost > 0);
         Assert.Equal("40 / 100", panel.progressLabel!.Text);
         shots?.Take(client.Host, "lawDetailPanel");
