@@ -133,7 +133,8 @@ public sealed partial class AllianceLawDetailWinController : BaseAllianceLawWinC
         bool wasShown = m_isActive;
         m_isActive = false;
         if (wasShown) WinMgr.GetInstance().RemoveOpenedWindow(GameObject);
-        if (immediate || AnimationPlayer is null) GameObject.SetActive(false);
+        // A panel that is not on screen has nothing to slide out: it is hidden at once.
+        if (immediate || !GameObject.ActiveInHierarchy || AnimationPlayer is null) GameObject.SetActive(false);
         else AnimationPlayer.PlayFromStart(Animations.SLIDE_OUT);
     }
 
