@@ -50,7 +50,7 @@ public sealed class CityHallLawsViewController : Component
             return;
         }
         Util.Parent(slot, parent);
-        slot.Layer = parent.Layer;
+        CityHallWinController.SetLayerRecursively(slot, parent.Layer);
         slot.SetActive(false);
         m_lawControllers = new[] { controller };
     }
@@ -107,7 +107,7 @@ public sealed class CityHallLawsViewController : Component
         if (UITemplateLoader.Instantiate(m_lawControllers[0].GameObject, container.Transform) is not { } copy
             || copy.GetComponent<CityHallLawSlotController>() is not { } controller)
             return false;
-        copy.Layer = container.Layer;
+        CityHallWinController.SetLayerRecursively(copy, container.Layer);
         m_lawControllers[i] = controller;
         return true;
     }

@@ -46,6 +46,12 @@ public sealed partial class CityHallWinController : Component, WinMgr.IWindowIni
     public ZEFPrefabView? view;
     public GameObject? archor;
 
+    /// <summary>The parent of the background, the branch map and the laws view: sized so that <see cref="LawWorldScale"/> holds whatever the interface's scale.</summary>
+    public GameObject? lawWorld;
+
+    /// <summary>World units per template unit of the law world, so that the laws camera at its start sees about one screen of the window's units.</summary>
+    public const float LawWorldScale = 0.0024f;
+
     private AllianceLawTreeController? m_lawTreeController;
     private int m_branchTotalLevels;
     private int m_branchCompletedLevels;
@@ -188,6 +194,7 @@ public sealed partial class CityHallWinController : Component, WinMgr.IWindowIni
         if (!GameObject.ActiveSelf)
         {
             GameObject.SetActive(true);
+            FitLawWorld();
             Windows.AddOpenedWindowWithAction(GameObject, Hide);
             Windows.HideHudWin();
             SetLawsCameraActive(true);
@@ -253,6 +260,16 @@ public sealed partial class CityHallWinController : Component, WinMgr.IWindowIni
         if (HostObject.Alive(LawsGapPanel) && LawsGapPanel!.GameObject.Layer == TiltedViewCamera.ViewLayer) return;
         foreach (var panel in new[] { LawsGapPanel, backgroundPanel, BranchGapPanel })
             if (HostObject.Alive(panel)) SetLayerRecursively(panel!.GameObject, TiltedViewCamera.ViewLayer);
+    }
+
+    // The window hangs under the interface root, whose scale follows the screen; the law world keeps its own.
+    private void FitLawWorld()
+    {
+        if (!HostObject.Alive(lawWorld)) return;
+        var t = lawWorld!.Transform;
+        var parentScale = t.Parent?.LossyScale ?? System.Numerics.Vector3.One;
+        if (parentScale.X == 0f || parentScale.Y == 0f) return;
+        t.LocalScale = new System.Numerics.Vector3(LawWorldScale / parentScale.X, LawWorldScale / parentScale.Y, LawWorldScale / parentScale.X);
     }
 
     public static void SetLayerRecursively(GameObject go, int layer)
