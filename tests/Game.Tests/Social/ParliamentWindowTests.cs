@@ -201,6 +201,23 @@ public sealed class ParliamentWindowTests : NetTestBase
         Assert.Equal(shown, window.rankingLabel!.Text);
     }
 
+    [Fact]
+    public void AReopeningShowsTheOilCounterOnceThePlayerSeesOilAndTheCountersTotals()
+    {
+        m_player.SetUserResource(TagEnum.FOOD, 1500);
+        var window = Open();
+        Assert.False(window.oilResourceSlot!.GameObject.ActiveSelf);
+        window.Hide();
+
+        m_player.AddNonPersistent(TagEnum.STAT_SHOULD_SHOW_OIL, 1);
+        m_player.SetUserResource(TagEnum.OIL, 2500);
+        m_player.SetUserResource(TagEnum.FOOD, 12345);
+        Open();
+
+        Assert.True(window.oilResourceSlot.GameObject.ActiveSelf);
+        Assert.Equal(("2,500", "12,345"), (window.oilResourceSlot.amountLabel!.Text, window.foodResourceSlot!.amountLabel!.Text));
+    }
+
     // ---- Branch map ----
 
     [Theory]
@@ -350,7 +367,16 @@ public sealed class ParliamentWindowTests : NetTestBase
         Assert.Equal(1, view.CurrentActiveLaws);
         Assert.Equal(new[] { true, false, false }, view.LawControllers.Select(s => s.GameObject.ActiveSelf));
         Assert.All(view.PathControllers.Skip(view.ReservedPathIndex), p => Assert.False(p.GameObject.ActiveSelf));
+        // A piece copied from the template comes on the interface's layer; the view puts it with the law world.
+        Assert.All(view.PathControllers, p => Assert.Equal(Game.World.Cameras.TiltedViewCamera.ViewLayer, p.GameObject.Layer));
         Assert.Null(view.GetSlot(AllianceLaw.treasury_gold_production));
+    }
+
+    [Fact]
+    public void OpeningOnABranchWithoutATreeLeavesTheWindowOnTheMap()
+    {
+        var window = Open(AllianceBranch.MAX_VALUE, AllianceLaw.treasury_food_production);
+        Assert.Equal((CityHallWinController.STATE_BRANCH_VIEW, false), (window.CurrentViewState, window.IsInLawsView));
     }
 
     [Fact]

@@ -94,8 +94,14 @@ public sealed class CityHallLawsViewController : Component
             slot.Init();
             placed++;
         }
-        for (int p = m_reservedPathIndex; p < m_pathControllers.Count; p++)
-            if (HostObject.Alive(m_pathControllers[p])) m_pathControllers[p].GameObject.SetActive(false);
+        for (int p = 0; p < m_pathControllers.Count; p++)
+        {
+            var piece = m_pathControllers[p];
+            if (!HostObject.Alive(piece)) continue;
+            // Pieces the slots copied from the template come on the template's layer; they draw with the law world.
+            if (piece.GameObject.Layer != container.Layer) CityHallWinController.SetLayerRecursively(piece.GameObject, container.Layer);
+            if (p >= m_reservedPathIndex) piece.GameObject.SetActive(false);
+        }
         m_currentActiveLaws = slots.Count;
         if (placed < slots.Count) Report.LogError("[Laws] " + (slots.Count - placed) + " law slots of " + branch + " could not be made");
     }

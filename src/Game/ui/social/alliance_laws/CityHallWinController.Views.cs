@@ -14,7 +14,6 @@ public sealed partial class CityHallWinController
     {
         UpdatePanelLayer();
         if (m_lawTreeController is null || !m_lawTreeController.TryDisplayLawTreeForBranch(branchId)) return;
-        UpdatePanelLayer();
         HideDetailPanel(true);
         var branch = AllianceLawMgr.Config()?.GetBranchConfig(branchId) ?? BranchConfig.Empty;
         WidgetState.SetText(branchTitleLabel, branch.GetDisplayName());
