@@ -68,6 +68,11 @@ internal static class WindowOpeners
             case "battleWin":
                 windows.HideBattleWin();
                 break;
+            case "AllianceLawWin":
+                // Hiding gives the city its camera and HUD back.
+                windows.HideAllianceLawWin();
+                ParliamentWindowTests.LeaveQuietly(Main.GetInstance()!);
+                return null;
             case "RetrainArmyWin":
                 Main.GetInstance()?.troopMgr.InvalidateRetrainArmy();
                 break;
@@ -94,6 +99,12 @@ internal static class WindowOpeners
         {
             ["couponWin"] = w => w.couponWin?.Show(),
             ["hudWin"] = w => w.ShowHudWin(),
+            // A member of an alliance with some laws; opened past the server's refresh, on the branch map.
+            ["AllianceLawWin"] = w =>
+            {
+                ParliamentWindowTests.JoinAllianceWithLaws(main);
+                w.AllianceLawWin?.Show(Game.Social.AllianceBranch.NONE, Game.Social.AllianceLaw.NONE);
+            },
             ["RetrainArmyWin"] = w => w.ShowRetrainArmyWin(),
             ["attackHistoryWin"] = w => w.ToggleAttackHistoryWin(),
             ["linkDeviceWin"] = w => w.ShowLinkDeviceWin(),

@@ -45,7 +45,7 @@ public sealed partial class WinMgr
         registry.Register<WorldWarInfoController>();
         registry.Register<WorldWarPlansWinController>();
         registry.Register<WorldWarDonateTroopsWinController>();
-        registry.Register<CityHallWinController>();
+        RegisterAllianceLawWindows(registry);
         registry.Register<WorldWarChooseParticipantsWinController>();
         registry.Register<Game.Meta.PromoWinController>();
         registry.Register<MuseumWinController>();

@@ -139,8 +139,6 @@ public sealed partial class WinMgr
         RegisterChatWindows(registry);
         RegisterLawSummaryWindow(registry);
         RegisterOverlayComponents(registry);
-        registry.Register<AllianceLawDetailWinController>();
-        registry.Register<CityHallLawSlotController>();
     }
 
     /// <summary>
