@@ -387,6 +387,9 @@ public sealed class LawSummaryWindowTests : NetTestBase
 
         var hall = Windows.AllianceLawWin!;
         Assert.True(Windows.IsAllianceLawWinActive());
-        Assert.Contains("Show(" + (int)AllianceBranch.EDUCATION + ", " + (int)FoodBudget + ")", hall.Calls);
+        Assert.True(hall.IsInLawsView);
+        Assert.Equal(AllianceBranch.EDUCATION, hall.LawTreeController!.CurrentBranch);
+        Step(2);
+        Assert.Equal(FoodBudget, hall.LawDetailWin!.Law);
     }
 }
