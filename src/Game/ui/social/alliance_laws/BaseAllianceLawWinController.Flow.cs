@@ -70,16 +70,20 @@ public abstract partial class BaseAllianceLawWinController<T>
 
     /// <summary>
     /// "progress / total" with the total digit-grouped, and the bar at their ratio. At the maximum
-    /// level the total is −1: the bar then shows full, not a negative fraction.
+    /// level the total is −1: the bar then shows full and the label nothing, not "/ -1".
     /// </summary>
     public void UpdateProgressBarUI()
     {
         m_lawProgress = m_lawModel?.Progress ?? 0;
         int total = m_lawConfig.GetPointTotalForThisLevel(m_currentLevel);
-        SetText(progressLabel, string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} / {1}",
-            m_lawProgress.ToString(System.Globalization.CultureInfo.InvariantCulture), NumericFormatter.ToDelimitedString(total)));
+        SetText(progressLabel, ProgressText(m_lawProgress, total));
         if (HostObject.Alive(donationMeter)) donationMeter!.Value = ProgressFraction(m_lawProgress, total);
     }
+
+    /// <summary>"progress / total", the total digit-grouped; empty when there is no next level (total not positive).</summary>
+    public static string ProgressText(int progress, int total) => total <= 0
+        ? string.Empty
+        : progress.ToString(System.Globalization.CultureInfo.InvariantCulture) + " / " + NumericFormatter.ToDelimitedString(total);
 
     /// <summary>The bar's fill: progress over total, at most 1; full when the total is not positive (the last level).</summary>
     public static float ProgressFraction(int progress, int total) => total <= 0 ? 1f : Math.Min(1f, (float)progress / total);

@@ -16,6 +16,9 @@ public sealed class CityHallLawsViewController : Component
     /// <summary>The template of a law slot, made as the pool's entry 0 when the view is created.</summary>
     public const string LawSlotTemplate = "CityHallLawSlot";
 
+    /// <summary>The slots' size in the tree: the branch layouts space their rows and columns for slots of this scale.</summary>
+    public const float SlotScale = 0.75f;
+
     /// <summary>Parent of the slots and path pieces.</summary>
     public GameObject? Container;
 
@@ -50,6 +53,7 @@ public sealed class CityHallLawsViewController : Component
             return;
         }
         Util.Parent(slot, parent);
+        slot.Transform.LocalScale = System.Numerics.Vector3.One * SlotScale;
         CityHallWinController.SetLayerRecursively(slot, parent.Layer);
         slot.SetActive(false);
         m_lawControllers = new[] { controller };
@@ -113,6 +117,7 @@ public sealed class CityHallLawsViewController : Component
         if (UITemplateLoader.Instantiate(m_lawControllers[0].GameObject, container.Transform) is not { } copy
             || copy.GetComponent<CityHallLawSlotController>() is not { } controller)
             return false;
+        copy.Transform.LocalScale = m_lawControllers[0].Transform.LocalScale;
         CityHallWinController.SetLayerRecursively(copy, container.Layer);
         m_lawControllers[i] = controller;
         return true;
