@@ -12,8 +12,9 @@ namespace Integration.Tests;
 /// Contributions in the parliament window in the real client against the local server, the player
 /// a member and a leader on the wire: a contribution in a law slot plays the donated clip, moves the
 /// day's counters and reaches the server; the leader's highlight shows on its branch node at the next
-/// opening; the leader's contribution shows in the detail panel and the summary on reopening; the
-/// ranking button opens the report, whose page button turns to the other page.
+/// opening; the leader's contribution shows in the detail panel and the summary on reopening, and the
+/// law it unlocked while the player was away plays its unlock in the tree once; the ranking button
+/// opens the report, whose page button turns to the other page.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class ParliamentContributionFlowTests : ClockedCityTest
@@ -23,6 +24,13 @@ public sealed class ParliamentContributionFlowTests : ClockedCityTest
     private const int ParliamentId = 9891;
     private const AllianceBranch Branch = AllianceBranch.MILITARY_INFRASTRUCTURE;
     private const AllianceLaw Law = AllianceLaw.mi_funding_barracks;
+
+    // A law that needs the first level of the leader's law.
+    private const AllianceLaw Unlocked = AllianceLaw.mi_funding_tactics;
+
+    // The player's own contribution goes to a law of another branch.
+    private const AllianceBranch OwnBranch = AllianceBranch.ALLY_RELATIONS;
+    private const AllianceLaw OwnLaw = AllianceLaw.ar_legal_costs;
 
     public ParliamentContributionFlowTests(ServerFixture fixture)
         : base(fixture, "parliament-contribution-flow-tests")
@@ -57,7 +65,7 @@ public sealed class ParliamentContributionFlowTests : ClockedCityTest
 
     private static bool Idle() => ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME);
 
-    private long LawPoints() => m_server.Scalar<long>("SELECT COALESCE(MAX(xp), 0) FROM alliance_laws WHERE alliance_id = " + Text(Alliance) + " AND law_id = '" + Law + "'");
+    private long LawPoints(AllianceLaw law) => m_server.Scalar<long>("SELECT COALESCE(MAX(xp), 0) FROM alliance_laws WHERE alliance_id = " + Text(Alliance) + " AND law_id = '" + law + "'");
 
     private CityHallWinController Open(AllianceBranch branch, AllianceLaw law)
     {
@@ -73,23 +81,24 @@ public sealed class ParliamentContributionFlowTests : ClockedCityTest
     public async Task ASlotsContributionPlaysAndCountsTheLeadersHighlightAndPointsShowOnReopening_AndTheRankingOpensTheReport()
     {
         WaitAtHome();
-        var window = Open(Branch, AllianceLaw.NONE);
-        var slot = window.LawTreeController!.LawsView!.GetSlot(Law) ?? throw new InvalidOperationException("no slot holds " + Law);
+        var window = Open(OwnBranch, AllianceLaw.NONE);
+        var slot = window.LawTreeController!.LawsView!.GetSlot(OwnLaw) ?? throw new InvalidOperationException("no slot holds " + OwnLaw);
         m_client.Host.RunFixedSteps(2);
+        Assert.True(Research.GetLawModel(Unlocked)!.isLocked);
         Assert.Equal("0", window.dailyDonationQuantityLabel!.Text);
-        long pointsBefore = LawPoints();
+        long pointsBefore = LawPoints(OwnLaw);
 
         // A contribution in the slot: the request, the donated clip, the day's counters.
         Click(slot.donateButton);
         Assert.True(m_client.RunUntil(Idle), m_client.Problems());
         Assert.True(slot.AreBlockingStateUpdatesPending() || slot.LawProgress > 0, "the donated clip did not start");
-        Assert.True(LawPoints() > pointsBefore);
+        Assert.True(LawPoints(OwnLaw) > pointsBefore);
         Assert.Equal("1", window.dailyDonationQuantityLabel.Text);
         Assert.NotEqual("0", window.dailyScrollsQuantityLabel!.Text);
         m_client.Host.RunFrames(120);
         m_client.Host.RunFixedSteps(2);
         Assert.False(slot.AreBlockingStateUpdatesPending());
-        Assert.Equal(Research.GetLawModel(Law)!.Progress, slot.LawProgress);
+        Assert.Equal(Research.GetLawModel(OwnLaw)!.Progress, slot.LawProgress);
 
         // The leader highlights the law and contributes to it; the next opening shows both.
         using var wire = new LoginVornClient(m_server.Host);
@@ -100,12 +109,20 @@ public sealed class ParliamentContributionFlowTests : ClockedCityTest
         Parliament();
         m_server.Execute("UPDATE player_profiles SET food = 100000 WHERE user_id = " + Text(leader));
         Assert.Equal(200, (await wire.PostAsUserAsync(leader, token, "plx/v1/user/parliament_top_law", ("lawId", Law.ToString()))).Status);
+        // One point short of the first level, so that the leader's contribution unlocks the law that needs it.
+        m_server.Execute("INSERT OR REPLACE INTO alliance_laws (alliance_id, law_id, xp) VALUES (" + Text(Alliance) + ", '" + Law + "', 99)");
         Assert.Equal(200, (await wire.PostAsUserAsync(leader, token, "plx/v1/user/alliance_law_upgrade", ("lawId", Law.ToString()), ("contributionNum", "1"))).Status);
         window.Hide();
         m_client.Host.RunFrames(2);
 
         window = Open(Branch, Law);
         Assert.Equal(Law, Research.HighlightedLaw);
+        Assert.True(Research.GetLawLevel(Law) >= 1);
+
+        // The law that needed it plays its unlock in the tree, this once.
+        var unlocked = window.LawTreeController!.LawsView!.GetSlot(Unlocked) ?? throw new InvalidOperationException("no slot holds " + Unlocked);
+        m_client.Host.RunFixedSteps(1);
+        Assert.True(unlocked.AreBlockingStateUpdatesPending(), "the unlock did not play");
         int progress = Research.GetLawModel(Law)!.Progress;
         var panel = window.LawDetailWin!;
         Assert.Equal(Law, panel.Law);
@@ -113,6 +130,8 @@ public sealed class ParliamentContributionFlowTests : ClockedCityTest
         m_client.Host.RunFixedSteps(2);
         Assert.Equal(progress, panel.LawProgress);
         Assert.True(panel.IsHighlighted);
+        Assert.False(unlocked.AreBlockingStateUpdatesPending());
+        Assert.False(unlocked.LawModel!.isLocked);
 
         // The branch node of the highlighted law shows it.
         window.GoToBranchView();
@@ -139,6 +158,16 @@ public sealed class ParliamentContributionFlowTests : ClockedCityTest
         report.OnViewLaws(report.viewLawsButton);
         m_client.Host.RunFrames(5);
         Assert.True(report.isInHistory);
+        Windows.HideAllianceDailyReportWin();
+        window.Hide();
+        m_client.Host.RunFrames(5);
+
+        // On the next visit the unlocked law shows at once.
+        window = Open(Branch, AllianceLaw.NONE);
+        unlocked = window.LawTreeController!.LawsView!.GetSlot(Unlocked)!;
+        m_client.Host.RunFixedSteps(2);
+        Assert.False(unlocked.AreBlockingStateUpdatesPending());
+        Assert.False(unlocked.LawModel!.isLocked);
         m_client.AssertNoUnexpectedErrors();
     }
 }

@@ -28,7 +28,10 @@ public sealed partial class CityHallLawSlotController
             m_lawModel = LawMgr.LastKnownData.GetLastKnownLawData(LawId);
             m_pendingLawUpdate = true;
             ResetBaseEventFlags(true);
-            if (m_lawModel is not null && (live is null || Differs(m_lawModel, live))) m_lawModel = LawMgr.UpdateLastKnownLawData(LawId, live);
+            // A law the snapshot holds locked that has since become available is left shown locked,
+            // so that the first fixed step plays its unlock (which moves the snapshot on: once per device).
+            bool newlyAvailable = m_lawModel is { isLocked: true } && live is { isLocked: false };
+            if (m_lawModel is not null && !newlyAvailable && (live is null || Differs(m_lawModel, live))) m_lawModel = LawMgr.UpdateLastKnownLawData(LawId, live);
         }
         else
         {
