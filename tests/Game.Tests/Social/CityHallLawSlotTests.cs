@@ -102,6 +102,26 @@ public sealed class CityHallLawSlotTests : LawViewTestBase
     }
 
     [Fact]
+    public void ALawThisDeviceLastSawLockedThatHasSinceOpenedPlaysItsUnlockOnce()
+    {
+        Laws(("ar_legal_costs", 0, 0, true));
+        Snapshot.UpdateLastKnownLawData(Costs, Research.GetLawModel(Costs));
+        Laws(("ar_legal_costs", 0, 0, false));
+
+        var slot = Slot(Costs);
+        Assert.True(Shows(slot, "Locked"));
+        FixedStep();
+        Assert.True(Playing(slot, "Unlock"));
+        Assert.False(Snapshot.GetLastKnownLawData(Costs)!.isLocked);
+        Frames(0.7);
+
+        var again = Slot(Costs);
+        FixedStep();
+        Assert.False(Playing(again, "Unlock"));
+        Assert.False(Shows(again, "Locked"));
+    }
+
+    [Fact]
     public void AChangeMadeWhileThePlayerWasAwayShowsAtOnceWithoutTheDonatedClip()
     {
         Laws(("ar_legal_costs", 1, 100, false));
