@@ -13,8 +13,8 @@ namespace Integration.Tests;
 /// a member and a leader on the wire: a contribution in a law slot plays the donated clip, moves the
 /// day's counters and reaches the server; the leader's highlight shows on its branch node at the next
 /// opening; the leader's contribution shows in the detail panel and the summary on reopening, and the
-/// law it unlocked while the player was away plays its unlock in the tree once; the ranking button
-/// opens the report, whose page button turns to the other page.
+/// law it unlocked while the player was away plays its unlock in the tree once; the summary sorts by
+/// each key both ways; the ranking button opens the report, whose page button turns to the other page.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class ParliamentContributionFlowTests : ClockedCityTest
@@ -77,6 +77,18 @@ public sealed class ParliamentContributionFlowTests : ClockedCityTest
 
     private static void Click(GameObject? button) => UIEventListener.Get(button!).Clicked!();
 
+    // The rows' values of a sort key in list order (for progress the points still needed), the highlighted law's row left out.
+    private List<string> SortValues(CityHallSummaryWinController summary, CityHallSummaryWinController.SortBy key) => summary.Rows
+        .Where(r => r.GameObject.ActiveSelf && r.LawId != Research.HighlightedLaw)
+        .Select(r => key switch
+        {
+            CityHallSummaryWinController.SortBy.LEVEL => Text(Research.GetLawModel(r.LawId)?.Level ?? 0),
+            CityHallSummaryWinController.SortBy.PROGRESS => Text(AllianceLawMgr.Config()!.GetLawConfig(r.LawId).GetPointsUntilNextLevel(Research.GetLawModel(r.LawId)?.Progress ?? 0)),
+            CityHallSummaryWinController.SortBy.BRANCH => r.branchNameLabel!.Text,
+            _ => r.lawNameLabel!.Text,
+        })
+        .ToList();
+
     [Fact]
     public async Task ASlotsContributionPlaysAndCountsTheLeadersHighlightAndPointsShowOnReopening_AndTheRankingOpensTheReport()
     {
@@ -98,7 +110,7 @@ public sealed class ParliamentContributionFlowTests : ClockedCityTest
         m_client.Host.RunFrames(120);
         m_client.Host.RunFixedSteps(2);
         Assert.False(slot.AreBlockingStateUpdatesPending());
-        Assert.Equal(Research.GetLawModel(OwnLaw)!.Progress, slot.LawProgress);
+        Assert.Equal((Research.GetLawModel(OwnLaw)!.Level, Research.GetLawModel(OwnLaw)!.Progress), (slot.CurrentLevel, slot.LawProgress));
 
         // The leader highlights the law and contributes to it; the next opening shows both.
         using var wire = new LoginVornClient(m_server.Host);
@@ -132,6 +144,7 @@ public sealed class ParliamentContributionFlowTests : ClockedCityTest
         Assert.True(panel.IsHighlighted);
         Assert.False(unlocked.AreBlockingStateUpdatesPending());
         Assert.False(unlocked.LawModel!.isLocked);
+        Assert.Equal(progress, window.LawTreeController.LawsView.GetSlot(Law)!.LawProgress);
 
         // The branch node of the highlighted law shows it.
         window.GoToBranchView();
@@ -146,6 +159,18 @@ public sealed class ParliamentContributionFlowTests : ClockedCityTest
         Assert.True(summary.GameObject.ActiveSelf);
         var row = summary.Rows.Single(r => r.LawId == Law);
         Assert.Equal(progress, row.LawProgress);
+
+        // Every key sorts both ways: the rows' values of the key (the highlighted law aside, which leads) come in reverse.
+        foreach (var key in Enum.GetValues<CityHallSummaryWinController.SortBy>())
+        {
+            summary.ApplySort(key);
+            if (!summary.IsDescendingSort) summary.ApplySort(key);
+            var descending = SortValues(summary, key);
+            summary.ApplySort(key);
+            Assert.False(summary.IsDescendingSort);
+            var ascending = SortValues(summary, key);
+            Assert.Equal(descending, ascending.AsEnumerable().Reverse().ToList());
+        }
         Windows.HideAllianceLawSummaryWin();
         m_client.Host.RunFrames(30);
 
