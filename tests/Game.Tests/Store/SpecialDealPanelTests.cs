@@ -240,6 +240,18 @@ public sealed class SpecialDealPanelTests : HudSceneTest
     }
 
     [Fact]
+    public void AMysteryBoxsInfoOpensTheBoxWindow_NotTheDescription()
+    {
+        Main.gameConfig!.MysteryBoxConfigs = new Dictionary<string, MysteryBox> { ["box"] = new MysteryBox { idx = 40001, sprite = "box_sprite" } };
+        var slot = Shown(Show(Deal(4, rewards: new SSUserReward { reward_type = (int)RewardType.MYSTERY_BOX, reward_index = 40001, reward_count = 1 })))[0];
+
+        slot.OnClickInfoButton();
+
+        Assert.True(m_scene.Windows.MysteryBoxWin!.GameObject.ActiveSelf);
+        Assert.False(slot.descriptionPanel!.ActiveSelf);
+    }
+
+    [Fact]
     public void AnEmptyPictureNameIsRefused()
     {
         var slot = Shown(Show(Deal(4, rewards: Gold(1))))[0];
