@@ -36,7 +36,7 @@ public sealed class SpecialDealWindowTests
             Assert.True(windows.IsSpecialDealWinActive());
             var panel = window.SpecialDealPanel!;
             Assert.Equal(deal, panel.SpecialDeal.event_index);
-            Assert.NotEmpty(panel.Slots.Where(s => s.GameObject.ActiveSelf));
+            Assert.Contains(panel.Slots, s => s.GameObject.ActiveSelf);
             var problems = WindowLint.CheckAgainstTemplate(window.GameObject, windows.Templates!, "PopUpWin", width, height);
             Assert.True(problems.Count == 0, deal + ":\n" + string.Join("\n", problems));
         }
