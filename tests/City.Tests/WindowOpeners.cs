@@ -171,6 +171,8 @@ internal static class WindowOpeners
             ["claimRewardWin"] = ClaimRewardWindowShotTests.ShowOnLargeGiftAnswer,
             // The shipped large chest, looked at without opening it.
             ["MysteryBoxWin"] = w => w.ShowMysteryBoxWinInfoOnly(Game.Meta.MysteryBox.Get("supply_chest_large"), null),
+            // Deal mode, on the shipped timed deal with its own layout.
+            ["promoWin"] = w => w.ShowSaleWin(true, SpecialDealWindowTests.TimedDeal),
             // A visit of five trades in every state.
             ["TravelingMerchantWin"] = w =>
             {

@@ -323,7 +323,8 @@ public sealed class PurchaseServerTests : ConfiguredServerTest
         Assert.Equal("1000,1000,0,550", ResourceText(first));
         Assert.Equal(200, status);
         Assert.Equal(new[] { (3, 9480, 0, 4) }, Rewards(second));
-        Assert.Equal(2, second.GetProperty("user_purchase").GetProperty("purchase_cnt").GetInt32());
+        // A weekly deal counts its purchases per week of the deal: granted in its second week, this is the week's first.
+        Assert.Equal(1, second.GetProperty("user_purchase").GetProperty("purchase_cnt").GetInt32());
         Assert.Equal((1050L, 800L), (Crowns, PaidCrowns));
         Assert.Equal(PurchaseRules.NotOnSale, (await RequestAsync("deal_cash")).Status);
     }

@@ -16,7 +16,8 @@ namespace LocalServer;
 /// created order paid (a publisher order id it sends must match). Nothing else marks an order paid.</item>
 /// <item>"v1/user/purchase_request_result" grants a paid order once: resources, rewards, the
 /// purchase count, paid crowns, the monthly card and the alliance gift.</item>
-/// <item>"v1/user/purchase_request_crown" sells a crown-priced deal for crowns.</item>
+/// <item>"v1/user/purchase_request_crown" sells a crown-priced deal for crowns inside its window
+/// and its limit (a deal whose window has ended answers its own status).</item>
 /// </list>
 /// Refusals answer their status (<see cref="PurchaseRules"/>'s constants) with no data, are logged
 /// with their reason and store nothing. The device fields and the publisher's custom text a
@@ -77,7 +78,7 @@ internal static class PurchasePaths
         if (rules.ForSale(productId, realMoney: true, nowMs, city.Age) is not { } product)
             return (PurchaseRules.NotOnSale, productId + " is no real-money product on sale to the player");
         if (product.IsMonthlyCard && PurchaseRules.CardRuns(c, t, userId, nowMs)) return (PurchaseRules.CardRunning, "the player's monthly card still runs");
-        if (product.Limit > 0 && PurchaseRules.PurchaseCount(c, t, userId, productId) >= product.Limit)
+        if (product.Limit > 0 && PurchaseRules.LimitCount(c, t, userId, product, nowMs) >= product.Limit)
             return (PurchaseRules.LimitReached, productId + " is bought as often as its limit allows");
         var order = PurchaseRules.CreateOrder(c, t, userId, product, nowMs);
         answer["order_id"] = order.OrderId;
@@ -131,8 +132,10 @@ internal static class PurchasePaths
         if (!TryProductFields(request, out string productId)) return (PurchaseRules.FieldUnread, "ui_product_id or request_time does not read");
         if (city is null) return (PurchaseRules.NotOnSale, "the player has no city");
         if (rules.ForSale(productId, realMoney: false, nowMs, city.Age) is not { } product)
-            return (PurchaseRules.NotOnSale, productId + " is no crown deal on sale to the player");
-        if (product.Limit > 0 && PurchaseRules.PurchaseCount(c, t, userId, productId) >= product.Limit)
+            return rules.CrownDealEnded(productId, nowMs)
+                ? (PurchaseRules.DealEnded, productId + "'s window has ended")
+                : (PurchaseRules.NotOnSale, productId + " is no crown deal on sale to the player");
+        if (product.Limit > 0 && PurchaseRules.LimitCount(c, t, userId, product, nowMs) >= product.Limit)
             return (PurchaseRules.LimitReached, productId + " is bought as often as its limit allows");
         if (!city.TryCharge("GEMS", product.CostAmount)) return (PurchaseRules.CrownsShort, "the player holds fewer crowns than " + Text(product.CostAmount));
         rules.Grant(city, c, t, userId, product, nowMs, answer);

@@ -15,10 +15,32 @@ internal sealed partial class PurchaseRules
     /// <summary>The monthly card at a login: the crowns delivered now, the card's end while it runs, and whether a stored card has just ended.</summary>
     public readonly record struct CardLogin(int Crowns, long EndMs, bool Expired);
 
-    /// <summary>How often the player has bought <paramref name="productId"/>.</summary>
+    /// <summary>The stored purchase count of <paramref name="productId"/>, whatever event or period it was made in.</summary>
     public static int PurchaseCount(SqliteConnection c, SqliteTransaction t, long userId, string productId) =>
         (int)BattleStore.Scalar(c, t, "SELECT COALESCE(MAX(purchase_cnt), 0) FROM player_purchases WHERE user_id = $u AND product_id = $p",
             ("$u", userId), ("$p", productId));
+
+    /// <summary>
+    /// The purchases of <paramref name="product"/> that count toward its limit at <paramref name="nowMs"/>:
+    /// for a deal only those of its own event, and for a daily or weekly deal only those of the
+    /// current period counted from the deal's start.
+    /// </summary>
+    public static int LimitCount(SqliteConnection c, SqliteTransaction t, long userId, Product product, long nowMs)
+    {
+        using var select = BattleStore.Command(c, t, "SELECT purchase_cnt, last_purchase_ms, event_index FROM player_purchases WHERE user_id = $u AND product_id = $p",
+            ("$u", userId), ("$p", product.Id));
+        using var row = select.ExecuteReader();
+        if (!row.Read()) return 0;
+        if (!StoredValue.TryInt(row, 0, out int count) || !StoredValue.TryLong(row, 1, out long lastMs) || !StoredValue.TryInt(row, 2, out int eventIndex))
+        {
+            ServerLog.Warning("the purchase record of user " + Text(userId) + " for " + ServerLog.Clean(product.Id) + " does not read; it counts as none");
+            return 0;
+        }
+        if (product.EventIndex != 0 && eventIndex != product.EventIndex) return 0;
+        long period = product.PeriodMs;
+        if (period > 0 && (nowMs - product.StartMs) / period != (lastMs - product.StartMs) / period) return 0;
+        return count;
+    }
 
     /// <summary>Whether the player's monthly card runs at <paramref name="nowMs"/>.</summary>
     public static bool CardRuns(SqliteConnection c, SqliteTransaction t, long userId, long nowMs) =>
@@ -70,7 +92,7 @@ internal sealed partial class PurchaseRules
     // One more purchase of the product, with the deal's event index and the time; the count it reaches.
     private static int RecordPurchase(SqliteConnection c, SqliteTransaction t, long userId, Product product, long nowMs)
     {
-        int count = PurchaseCount(c, t, userId, product.Id) + 1;
+        int count = LimitCount(c, t, userId, product, nowMs) + 1;
         BattleStore.Execute(c, t, """
             INSERT INTO player_purchases (user_id, product_id, purchase_cnt, last_purchase_ms, event_index) VALUES ($u, $p, $count, $now, $event)
             ON CONFLICT (user_id, product_id) DO UPDATE SET purchase_cnt = $count, last_purchase_ms = $now, event_index = $event

@@ -17,7 +17,8 @@ namespace LocalServer;
 /// active window (0 leaves a side open) to players whose age is inside its "beginAge" to "endAge"
 /// (0 leaves a side open). A cash deal is sold through an order like a store product; a deal
 /// priced in crowns ("costType" GEMS or none) only for crowns. It gives "amount" of "resourceKey"
-/// and its "reward" rows into the reward inventory; "limit" caps a player's purchases.</item>
+/// and its "reward" rows into the reward inventory; "limit" caps a player's purchases made in that
+/// deal event, for a daily (403) or weekly (404) deal within each day or week counted from its start.</item>
 /// <item>An alliance-gift event (type 601) names, by its "gift" rows, the alliance gift each
 /// product gives the buyer's alliance while the event runs.</item>
 /// </list>
@@ -47,7 +48,10 @@ internal sealed partial class PurchaseRules
     public const int NotOnSale = 11409;
 
     /// <summary>A request field does not read.</summary>
-    public const int FieldUnread = 11410;
+    public const int FieldUnread = 11406;
+
+    /// <summary>The crown deal's window has ended; the client shows the deal as expired.</summary>
+    public const int DealEnded = 11410;
 
     /// <summary>One server day (UTC), the monthly card's unit.</summary>
     public const long DayMs = 86_400_000;
@@ -60,9 +64,16 @@ internal sealed partial class PurchaseRules
     /// is paid in cash, its store id, price, what it gives and its limits.
     /// </summary>
     public sealed record Product(string Id, int EventIndex, bool RealMoney, string StoreId, int CostAmount, string ResourceKey, int Amount, int PaidAmount,
-        int Limit, int CardDays, int CardDayAmount, long StartMs, long EndMs, int BeginAge, int EndAge, IReadOnlyList<PlayerRewardInventory.Item> Rewards)
+        int Limit, int CardDays, int CardDayAmount, long StartMs, long EndMs, int BeginAge, int EndAge, IReadOnlyList<PlayerRewardInventory.Item> Rewards,
+        int EventType = 0)
     {
         public bool IsMonthlyCard => CardDays > 0;
+
+        /// <summary>The length of the deal's limit period: a day for a daily deal, a week for a weekly one, 0 (for good) otherwise.</summary>
+        public long PeriodMs => EventType switch { 403 => DayMs, 404 => 7 * DayMs, _ => 0 };
+
+        /// <summary>Whether the deal's window has closed by <paramref name="nowMs"/>.</summary>
+        public bool Ended(long nowMs) => EndMs > 0 && nowMs >= EndMs;
 
         /// <summary>Whether it is on sale at <paramref name="nowMs"/> to a player of <paramref name="age"/>.</summary>
         public bool OnSale(long nowMs, int age) =>
@@ -136,7 +147,8 @@ internal sealed partial class PurchaseRules
             UpgradeRules.Int(r, "value"), 0, Math.Max(1, UpgradeRules.Int(r, "count")))).ToList();
         m_deals.Add(new Product(id, index, costType == Cash, (string?)node.Attribute("google") ?? string.Empty, UpgradeRules.Int(node, "costAmount"),
             (string?)node.Attribute("resourceKey") ?? string.Empty, UpgradeRules.Int(node, "amount"), UpgradeRules.Int(node, "paidAmount"),
-            UpgradeRules.Int(node, "limit"), 0, 0, start, end, UpgradeRules.Int(node, "beginAge"), UpgradeRules.Int(node, "endAge"), rewards));
+            UpgradeRules.Int(node, "limit"), 0, 0, start, end, UpgradeRules.Int(node, "beginAge"), UpgradeRules.Int(node, "endAge"), rewards,
+            UpgradeRules.Int(node, "type")));
     }
 
     private void ReadGiftEvent(XElement node)
@@ -166,6 +178,9 @@ internal sealed partial class PurchaseRules
         if (realMoney && m_storeProducts.TryGetValue(id, out var product)) return product;
         return m_deals.Find(d => d.Id == id && d.RealMoney == realMoney && d.OnSale(nowMs, age));
     }
+
+    /// <summary>Whether <paramref name="id"/> is a crown deal whose window has ended by <paramref name="nowMs"/>.</summary>
+    public bool CrownDealEnded(string id, long nowMs) => m_deals.Exists(d => d.Id == id && !d.RealMoney && d.Ended(nowMs));
 
     /// <summary>The product an order was made for: the store product (<paramref name="eventIndex"/> 0) or the deal of that event; null when gone.</summary>
     public Product? Ordered(string id, int eventIndex) =>

@@ -279,8 +279,10 @@ public sealed class StoreSocialWindowTests : IDisposable
     {
         _ = Windows.hudWin;
         Windows.ShowSpecialDeal();
-        var sale = Win("promoWin");
-        Assert.Equal(new[] { "SetSpecialDeal(-1)", "SetupWindow(True)", "UpdateUI()" }, sale.Calls);
+        var sale = (Game.Meta.PromoWinController)m_scene.Read("promoWin");
+        Assert.True(sale.IsSpecialDeal);
+        Assert.Equal(-1, sale.CurrentSpecialDeal);
+        Assert.True(Windows.IsSpecialDealWinActive());
 
         Windows.HidePromoWin();
         Windows.HidePromoWin();

@@ -47,7 +47,6 @@ public sealed partial class WinMgr
         registry.Register<WorldWarDonateTroopsWinController>();
         RegisterAllianceLawWindows(registry);
         registry.Register<WorldWarChooseParticipantsWinController>();
-        registry.Register<Game.Meta.PromoWinController>();
         registry.Register<MuseumWinController>();
         registry.Register<ArtifactWinController>();
         registry.Register<ArtifactModifierLevelUpWinController>();

@@ -1,5 +1,6 @@
 using Game.Meta;
 using Game.World.Tags;
+using Host.UI;
 
 namespace Game.Ui;
 
@@ -124,7 +125,7 @@ public sealed partial class WinMgr
     }
 
     /// <summary>Opens the sale window, from a special deal or not, for a deal id (-1: none).</summary>
-    public void ShowSaleWin(bool fromSpecialDeal, long specialDealID)
+    public void ShowSaleWin(bool fromSpecialDeal, int specialDealID)
     {
         ClearSelection();
         if (promoWin is not { } win) return;
@@ -137,6 +138,13 @@ public sealed partial class WinMgr
     public void ShowSpecialDeal() => ShowSaleWin(true, SpecialDealMgrEx.Index);
 
     public void HideSpecialDeal() => Deactivate(m_promoWin);
+
+    private static void RegisterPromoWindow(UIComponentRegistry registry)
+    {
+        registry.Register<PromoWinController>();
+        registry.Register<SpecialDealWinController>();
+        registry.Register<SpecialDealSlotController>();
+    }
 
     /// <summary>Hides the sale window when it is up, then lets the HUD point at the special deal.</summary>
     public void HidePromoWin()

@@ -113,6 +113,7 @@ public sealed partial class WinMgr
         RegisterStandIns(registry);
         RegisterMysteryBoxWindows(registry);
         RegisterTravelingMerchantWindow(registry);
+        RegisterPromoWindow(registry);
         registry.Register<ResourcePurchaseWinController>();
         registry.Register<MarketWinController>();
         registry.Register<CrownPurchaseWinController>();
