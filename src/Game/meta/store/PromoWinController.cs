@@ -54,8 +54,30 @@ public sealed partial class PromoWinController : UIPanelTransitionWindow, WinMgr
         m_currentSpecialDeal = -1;
         m_isSale = true;
         m_isSpecialDeal = false;
+        m_reorderSlots = true;
+        if (PromoConfig.GetWindowOrder().Count == 0)
+        {
+            PromoConfig.SetWindowOrder(WindowOrder.ToList());
+            PromoConfig.SortHashes();
+        }
+        SetHashes();
+        SortHashes();
         if (HostObject.Alive(closeButton) && closeButton!.GetComponent<UIButton>() is { } close) close.Clicked = OnClose;
+        BindPageButtons();
+        BindToggle();
         BuildSpecialDealPanel();
+    }
+
+    /// <summary>Refills the list's keys after the pages changed; rebuilds the list when shown.</summary>
+    public void Reinit()
+    {
+        SetHashes();
+        SortHashes();
+        m_reorderSlots = true;
+        if (!m_hashes.Contains(m_currentActiveHash) && !m_isSpecialDeal) UpdateWindow();
+        if (!GameObject.ActiveInHierarchy) return;
+        CreatePopupSlots();
+        UpdatePopupSlots(true);
     }
 
     // The deal panel is its own template, made once under its holder.
@@ -71,14 +93,20 @@ public sealed partial class PromoWinController : UIPanelTransitionWindow, WinMgr
     protected override void OnEnable()
     {
         Windows.AddOpenedWindow(GameObject);
+        OnNoticeEnabled();
     }
 
     protected override void OnDisable()
     {
+        OnNoticeDisabled();
         Windows.RemoveOpenedWindow(GameObject);
     }
 
-    public void SetSpecialDeal(int _id) => m_currentSpecialDeal = _id;
+    public void SetSpecialDeal(int _id)
+    {
+        m_currentSpecialDeal = _id;
+        m_reorderSlots = true;
+    }
 
     /// <summary>Puts the window into deal mode on the deal set before, or out of it.</summary>
     public void SetupWindow(bool _fromSpecialDeal)
@@ -90,11 +118,18 @@ public sealed partial class PromoWinController : UIPanelTransitionWindow, WinMgr
             m_isSale = false;
             m_isSpecialDeal = true;
             SetupSpecialDeal(m_currentSpecialDeal);
-            return;
         }
-        m_isSpecialDeal = false;
-        m_isSale = false;
-        m_currentActiveHash = string.Empty;
+        else
+        {
+            m_isSpecialDeal = false;
+            m_isSale = false;
+            m_currentActiveHash = string.Empty;
+            if (m_hashes.Count > 0) m_currentActiveHash = GetHiPriHash(out m_isSale);
+            if (m_isSale) SetupSale();
+            else SetupPromo();
+        }
+        if (m_reorderSlots) CreatePopupSlots();
+        UpdatePopupSlots(true);
     }
 
     private void SetupSpecialDeal(int _id)
@@ -119,7 +154,14 @@ public sealed partial class PromoWinController : UIPanelTransitionWindow, WinMgr
             SetShown(linkButton, false);
             m_specialDealPanel?.UpdateUI(true);
         }
+        else
+        {
+            if (HostObject.Alive(recommendationsGrid))
+                foreach (var item in recommendationsGrid!.Transform.Children)
+                    if (item.GameObject.ActiveSelf && item.GameObject.GetComponent<RecommendationSlotController>() is { } entry) entry.UpdateUI(m_isSale);
+        }
         SetShown(scrollBar, !m_isSpecialDeal);
+        foreach (var entry in Slots) if (entry.GameObject.ActiveSelf) entry.UpdateUI();
     }
 
     /// <summary>The close button: a deal closes as a deal, a page as the promotion window.</summary>

@@ -144,6 +144,7 @@ public sealed partial class WinMgr
         registry.Register<PromoWinController>();
         registry.Register<SpecialDealWinController>();
         registry.Register<SpecialDealSlotController>();
+        registry.Register<PopupWinSlotController>();
     }
 
     /// <summary>Hides the sale window when it is up, then lets the HUD point at the special deal.</summary>

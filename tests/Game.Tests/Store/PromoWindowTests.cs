@@ -1,0 +1,209 @@
+using System.Globalization;
+using Game.Core;
+using Game.Core.Config;
+using Game.Meta;
+using Game.Tests.Ui;
+using Game.Ui;
+using Host.UI;
+
+namespace Game.Tests.Store;
+
+// The promotion window's page and sale modes: the list and its order, the page it opens on, the
+// time-left and price texts, and the "not again today" toggle.
+public sealed class PromoWindowTests : HudSceneTest, IDisposable
+{
+    private readonly string m_dataPath = Path.Combine(Path.GetTempPath(), "promo-window-tests-" + Guid.NewGuid().ToString("N"));
+
+    private static readonly long s_now = new DateTimeOffset(2026, 6, 1, 12, 0, 0, TimeSpan.Zero).ToUnixTimeMilliseconds();
+    private const string Open = PromoPageTests.Open;
+
+    public PromoWindowTests()
+    {
+        GlobalVars.ENABLE_LOCAL_POPUP_NOTICE = true;
+        Main.ServerTimeAtLogin = s_now;
+        Main.ClientTimeAtLogin = (float)m_scene.Host.Time.RealtimeSinceStartup;
+        m_scene.Host.App.UseDataFolder(new Host.Platform.DataFolder("promo-window-tests", m_dataPath));
+    }
+
+    void IDisposable.Dispose()
+    {
+        Dispose();
+        if (Directory.Exists(m_dataPath)) Directory.Delete(m_dataPath, true);
+    }
+
+    private static string Page(string title, int category, string times = Open, string extra = "") =>
+        $"""<promo title="{title}" category="{category}"{times}{extra}/>""";
+
+    private static string EndsIn(int minutes)
+    {
+        string end = DateTimeOffset.FromUnixTimeMilliseconds(s_now).UtcDateTime.AddMinutes(minutes).ToString("M/d/yyyy H:mm", CultureInfo.InvariantCulture);
+        return $""" startDate="1/1/2026 0:00" endDate="{end}" """;
+    }
+
+    private PromoWinController Show(string pages)
+    {
+        PromoPageTests.Load(pages);
+        m_scene.Windows.ShowSaleWin(false, -1);
+        return m_scene.Windows.promoWin!;
+    }
+
+    private static List<string> ShownTitles(PromoWinController win) =>
+        win.Slots.Where(s => s.GameObject.ActiveSelf).Select(s => s.titleLabel!.Text).ToList();
+
+    private void MoveClock(double minutes) => Main.ServerTimeAtLogin += (long)(minutes * 60_000);
+
+    [Fact]
+    public void TheListInterleavesSalesAndPromotionsByCategoryThenPriority()
+    {
+        var win = Show(Page("info", 1) + Page("daily", 4) + Page("oneoff2", 5, Open, " priority=\"2\"") + Page("oneoff1", 5, Open, " priority=\"1\"")
+            + Page("urgent", 6) + Page("targeted", 3) + Page("config", 0));
+
+        Assert.Equal(new[] { "urgent", "oneoff1", "oneoff2", "targeted", "daily", "config", "info" }, ShownTitles(win));
+        Assert.Equal("urgent", win.GetConfig()!.title);
+        Assert.False(win.IsSale);
+        Assert.Equal(new[] { "urgent" }, win.Slots.Where(s => s.activeWin!.ActiveSelf).Select(s => s.titleLabel!.Text));
+    }
+
+    [Theory]
+    [InlineData("urgent-later,targeted,oneoff", "oneoff", true)]
+    [InlineData("daily,targeted", "targeted", true)]
+    [InlineData("info,config", "config", false)]
+    [InlineData("info-later", "", false)]
+    public void TheWindowOpensOnTheFirstRunningPromotionOrTheFirstSale(string pages, string first, bool isSale)
+    {
+        var categories = new Dictionary<string, int> { ["urgent"] = 6, ["oneoff"] = 5, ["targeted"] = 3, ["daily"] = 4, ["config"] = 0, ["info"] = 1 };
+        string xml = string.Concat(pages.Split(',').Select(p => p.EndsWith("-later", StringComparison.Ordinal)
+            ? Page(p, categories[p[..^6]], """ startDate="1/1/2027 0:00" endDate="1/1/2099 0:00" """)
+            : Page(p, categories[p])));
+
+        var win = Show(xml);
+
+        Assert.Equal(first, PromoWinController.GetConfig(isSale, win.GetCurrentActiveHash())?.title ?? string.Empty);
+        Assert.Equal(isSale, win.IsSale);
+    }
+
+    [Fact]
+    public void ASaleThatHasNotStartedLeadsTheWindowButItsEntryStaysHidden()
+    {
+        var win = Show(Page("soon", 5, """ startDate="1/1/2027 0:00" endDate="1/1/2099 0:00" """) + Page("daily", 4));
+
+        Assert.Equal("soon", win.GetConfig()!.title);
+        Assert.Equal(new[] { "daily" }, ShownTitles(win));
+    }
+
+    [Fact]
+    public void AnEndedFirstSaleIsPassedOverWhenOpeningAndWhenItsTimeRunsOut()
+    {
+        var win = Show(Page("first", 5, EndsIn(10)) + Page("second", 4));
+        Assert.Equal("first", win.GetConfig()!.title);
+
+        MoveClock(11);
+        m_scene.Host.RunFixedSteps(1);
+
+        Assert.Equal("second", win.GetConfig()!.title);
+        Assert.Equal(new[] { "second" }, ShownTitles(win));
+
+        m_scene.Windows.HidePromoWin();
+        m_scene.Windows.ShowSaleWin(false, -1);
+        Assert.Equal("second", win.GetConfig()!.title);
+    }
+
+    [Fact]
+    public void TappingAnEntrySelectsItsPageAndTappingItAgainChangesNothing()
+    {
+        var win = Show(Page("oneoff", 5, Open, """ description="Big sale" """) + Page("info", 1, Open, """ description="News" linkURL="" """));
+        var info = win.Slots.Single(s => s.titleLabel!.Text == "info");
+
+        info.OnTap();
+
+        Assert.Equal(("info", false), (win.GetConfig()!.title, win.IsSale));
+        Assert.Equal("News", win.descriptionLabel!.Text);
+        Assert.True(win.linkButton!.ActiveSelf);
+        Assert.False(win.buyButton!.ActiveSelf);
+        Assert.False(win.timeLabel!.GameObject.ActiveSelf);
+        Assert.Equal(Util.GetMessage("popup_ok"), win.linkLabel!.Text);
+
+        win.titleLabel!.Text = "untouched";
+        info.OnTap();
+        Assert.Equal("untouched", win.titleLabel.Text);
+    }
+
+    [Fact]
+    public void ASalePageShowsItsPriceAfterOneStepAndItsTimeLeft()
+    {
+        var win = Show(Page("oneoff", 5, EndsIn(90), """ costAmount="499" """));
+
+        Assert.Equal(Util.GetMessage("settings_please_wait"), win.buyLabel!.Text);
+        Assert.Equal("ButtonDEAD", win.buySprite!.SpriteName);
+        m_scene.Host.RunFixedSteps(1);
+
+        Assert.Equal(PromoWinController.PriceText(win.GetConfig()), win.buyLabel.Text);
+        Assert.Equal("ButtonGreen", win.buySprite.SpriteName);
+        Assert.True(win.buyButton!.ActiveSelf);
+        Assert.False(win.linkButton!.ActiveSelf);
+        Assert.StartsWith(Util.GetMessage("battle_time_remaining_label") + " [5DF75D]", win.timeLabel!.Text);
+        Assert.Equal(PromoWinController.TimeLeftText(PromoWinController.GetTimeLeft(win.GetConfig())), win.timeLabel.Text);
+    }
+
+    [Theory]
+    [InlineData(499, "¥4.99")]
+    [InlineData(0, "¥0.00")]
+    [InlineData(100, "¥1.00")]
+    [InlineData(123456, "¥1,234.56")]
+    public void ThePriceIsTheCostInHundredthsWrittenAsYuan(int cost, string text)
+    {
+        Assert.Equal(text, PromoWinController.PriceText(new PromoConfig { costAmount = cost }));
+        Assert.Equal(string.Empty, PromoWinController.PriceText(null));
+    }
+
+    [Fact]
+    public void TheTimeLeftTextNamesTheRemainingTime()
+    {
+        Assert.Equal(Util.GetMessage("battle_time_remaining_label") + " [5DF75D]" + UIMarkup.GetTimeString(3725),
+            PromoWinController.TimeLeftText(3725));
+    }
+
+    [Theory]
+    [InlineData(5, -150)]
+    [InlineData(4, -215)]
+    public void TheSaleItemGridSitsHigherForMoreThanFourItems(int items, float y)
+    {
+        string saleItems = string.Concat(Enumerable.Range(0, items).Select(_ => """<saleItem key="GEMS" amount="5"/>"""));
+        PromoPageTests.Load($"""<promo title="s" category="5"{Open}>{saleItems}</promo>""");
+        m_scene.Windows.ShowSaleWin(false, -1);
+        var win = m_scene.Windows.promoWin!;
+
+        Assert.Equal(y, win.recommendationsGrid!.Transform.LocalPosition.Y);
+        Assert.Equal(items, win.recommendationsGrid.Transform.Children.Count(c => c.GameObject.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void TheToggleKeepsTheWindowShutForTheRestOfTheDay(bool on, bool storesToday)
+    {
+        GlobalVars.ENABLE_LOCAL_POPUP_NOTICE_TOGGLE = true;
+        PromoWinController.IsActiveNotice = true;
+        var win = Show(Page("info", 1));
+        Assert.True(win.toggleOnOff!.ActiveSelf);
+        Assert.False(win.ToggleValue);
+
+        if (on) win.toggleOnOff.GetComponent<UIButton>()!.Clicked!();
+        m_scene.Windows.HidePromoWin();
+
+        string today = DateTime.Now.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
+        Assert.Equal(storesToday ? today : string.Empty, m_scene.Host.App.Preferences!.GetString(PromoWinController.NoticeDayPreference));
+        Assert.Equal(!on, PromoWinController.IsActiveNotice);
+    }
+
+    [Fact]
+    public void WithoutTheToggleSettingTheToggleIsHiddenAndNothingIsStored()
+    {
+        GlobalVars.ENABLE_LOCAL_POPUP_NOTICE_TOGGLE = false;
+        var win = Show(Page("info", 1));
+        m_scene.Windows.HidePromoWin();
+
+        Assert.False(win.toggleOnOff!.ActiveSelf);
+        Assert.Equal(string.Empty, m_scene.Host.App.Preferences!.GetString(PromoWinController.NoticeDayPreference) ?? string.Empty);
+    }
+}
