@@ -41,7 +41,7 @@ public sealed class PopupWinSlotController : Component
         if (PromoWinController.GetConfig(isSale, hash) is { } page)
         {
             SetText(titleLabel, page.title);
-            if (page.slotSprite.Length > 0 && HostObject.Alive(slotSprite)) slotSprite!.SpriteName = page.slotSprite;
+            SetPicture(page.slotSprite);
         }
         else Report.LogError(MissingConfigError);
         Bind();
@@ -57,9 +57,17 @@ public sealed class PopupWinSlotController : Component
         if (_customEvent.sd_display_info is { } display)
         {
             if (!string.IsNullOrEmpty(display.title_text)) SetText(titleLabel, display.title_text);
-            if (!string.IsNullOrEmpty(display.slot_sprite_name) && HostObject.Alive(slotSprite)) slotSprite!.SpriteName = display.slot_sprite_name;
+            if (!string.IsNullOrEmpty(display.slot_sprite_name)) SetPicture(display.slot_sprite_name);
         }
         Bind();
+    }
+
+    // An entry without a picture of its own shows its title alone.
+    private void SetPicture(string _sprite)
+    {
+        if (!HostObject.Alive(slotSprite)) return;
+        if (_sprite.Length > 0) slotSprite!.SpriteName = _sprite;
+        SetShown(slotSprite, slotSprite!.SpriteName.Length > 0);
     }
 
     private void Bind()
