@@ -206,4 +206,22 @@ public sealed class PromoWindowTests : HudSceneTest, IDisposable
         Assert.False(win.toggleOnOff!.ActiveSelf);
         Assert.Equal(string.Empty, m_scene.Host.App.Preferences!.GetString(PromoWinController.NoticeDayPreference) ?? string.Empty);
     }
+
+    [Theory]
+    [InlineData("image_popup_sale", "image_popup_sale", false)]
+    [InlineData("https://cdn.example.invalid/a/EventSystem/PromoSplashes/sale.bundle", "EventSystem/PromoSplashes/sale.bundle", false)]
+    [InlineData("https://cdn.example.invalid/a/sale.bundle", "https://cdn.example.invalid/a/sale.bundle", true)]
+    public void SplashAddressesAreCutToTheirFolderOrKeptWholeWithAWarning(string url, string path, bool warned)
+    {
+        Assert.Equal(path, PromoWinController.SplashPath(url));
+        Assert.Equal(warned, m_log.Messages().Any(m => m.Contains(url, StringComparison.Ordinal) && m.Contains("kept whole", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void TheSplashListFollowsTheListOrderWithEmptyPlacesAtTheEnd()
+    {
+        var win = Show(Page("info", 1, Open, """ splash_url="image_popup_info" """) + Page("plain", 0) + Page("oneoff", 5, Open, """ splash_url="http://x.invalid/EventSystem/s.bundle" """));
+
+        Assert.Equal(new[] { "EventSystem/s.bundle", "image_popup_info", "" }, win.SplashUrls);
+    }
 }

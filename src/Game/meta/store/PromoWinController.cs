@@ -62,6 +62,7 @@ public sealed partial class PromoWinController : UIPanelTransitionWindow, WinMgr
         }
         SetHashes();
         SortHashes();
+        SetSplashURLs();
         if (HostObject.Alive(closeButton) && closeButton!.GetComponent<UIButton>() is { } close) close.Clicked = OnClose;
         BindPageButtons();
         BindToggle();
@@ -73,6 +74,7 @@ public sealed partial class PromoWinController : UIPanelTransitionWindow, WinMgr
     {
         SetHashes();
         SortHashes();
+        SetSplashURLs();
         m_reorderSlots = true;
         if (!m_hashes.Contains(m_currentActiveHash) && !m_isSpecialDeal) UpdateWindow();
         if (!GameObject.ActiveInHierarchy) return;
