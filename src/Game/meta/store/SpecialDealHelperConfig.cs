@@ -5,8 +5,8 @@ using Game.World.Tags;
 namespace Game.Meta;
 
 /// <summary>
-/// A deal's content described as an entity component ("specialDealHelper"). Held with the entity
-/// configurations; only its cost is read in this build.
+/// What a deal kind's "specialDealHelper" component lists: resources, troops, spells, stats,
+/// entities, technologies, a tutorial rail and the cost; the store reads the cost.
 /// </summary>
 public sealed class SpecialDealHelperConfig
 {

@@ -4,8 +4,8 @@ using Game.Core.Config;
 namespace Game.Meta;
 
 /// <summary>
-/// The layout table of the deal panel: layouts made for one deal (by its name "event_N") and
-/// layouts for any deal with a given number of item slots.
+/// Where the deal panel puts its texts and item slots: for one deal, by its name ("event_N"), or
+/// for any deal with that many item slots.
 /// </summary>
 public sealed class SpecialDealUIConfig
 {
@@ -52,7 +52,7 @@ public sealed class SpecialDealUIConfig
         return table != null && table.TryGetValue(count, out var item) ? item : null;
     }
 
-    /// <summary>Reads one item slot of a layout, with the defaults for missing attributes.</summary>
+    /// <summary>Reads one item slot's placement; an attribute left out keeps its default.</summary>
     public static SpecialDealUIItemConfig GetByXml(BXmlNode node) => new()
     {
         isVisible = Util.BXmlBool(node, "isVisible", true),

@@ -33,7 +33,7 @@ public sealed class SpecialDealUIItem
     /// <summary>One entry per item slot, in slot order.</summary>
     public List<SpecialDealUIItemConfig> list = new();
 
-    /// <summary>Reads the layout's own attributes, with the defaults for missing ones.</summary>
+    /// <summary>Reads the layout's own attributes; one left out keeps its default.</summary>
     public void Load(BXmlNode node)
     {
         bodyX = Util.BXmlFloat(node, "bodyX", 183f);
