@@ -226,7 +226,7 @@ internal static class BundleBuildStep
     // cutting at the last "-" and dropping the extension, so a name word has neither.
     private static bool IsNameWord(string text) => text.Length > 0 && text.All(c => char.IsAsciiLetterOrDigit(c) || c == '_');
 
-    private static bool IsPlainName(string? text) =>
+    internal static bool IsPlainName(string? text) =>
         !string.IsNullOrEmpty(text) && text != "." && text != ".."
         && text.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.');
 

@@ -20,6 +20,7 @@ public static class ContentBuilder
         ("serve the configuration", ConfigPackageBuildStep.Run),
         ("build data/cwl", WordListBuildStep.Run),
         ("write the promotion splash", PromoSplashBuildStep.Run),
+        ("write the event splashes", EventSplashBuildStep.Run),
     ];
 
     /// <summary>Builds <paramref name="outDir"/> from <paramref name="dataDir"/>; problems are reported, not thrown.</summary>

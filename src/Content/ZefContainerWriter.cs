@@ -6,16 +6,38 @@ namespace Content;
 /// Writes the client's own asset container: "ZEF" and version 1 as one little-endian 32-bit value,
 /// the asset count, an entry table of kind and absolute payload offset, a name table of 32-bit
 /// UTF-8 lengths and names, then the payloads in entry order. Payload texts are an unsigned 16-bit
-/// UTF-8 length and the bytes. Only the kinds the sample art needs are written: simple atlases
-/// (kind 2), sprite collections (kind 3) and sprite animations (kind 4).
+/// UTF-8 length and the bytes. Only the kinds the sample art needs are written: RGBA textures
+/// (kind 1), simple atlases (kind 2), sprite collections (kind 3) and sprite animations (kind 4).
 /// </summary>
 public sealed class ZefContainerWriter
 {
+    public const int TextureKind = 1;
     public const int SimpleAtlasKind = 2;
     public const int ComplexAtlasKind = 3;
     public const int AnimationKind = 4;
 
     private readonly List<(string Name, int Kind, byte[] Payload)> m_assets = new();
+
+    /// <summary>
+    /// A texture of <paramref name="width"/> × <paramref name="height"/> RGBA pixels, rows from the
+    /// top: width and height (16 bits each), one mip level, format 0 (RGBA, 8 bits a channel),
+    /// clamped, bilinear, then the pixels.
+    /// </summary>
+    public void AddTexture(string name, int width, int height, byte[] rgba)
+    {
+        if (width <= 0 || height <= 0 || (long)width * height * 4 != rgba.LongLength)
+            throw new ArgumentException("the pixels are not width × height RGBA values", nameof(rgba));
+        Add(name, TextureKind, w =>
+        {
+            w.Write(checked((ushort)width));
+            w.Write(checked((ushort)height));
+            w.Write((byte)1);
+            w.Write((byte)0);
+            w.Write((byte)0);
+            w.Write((byte)0);
+            w.Write(rgba);
+        });
+    }
 
     /// <summary>A UI atlas of <paramref name="width"/> × <paramref name="height"/>; rectangles are (left, top, right, bottom) fractions of the size.</summary>
     public void AddSimpleAtlas(string name, string textureName, int width, int height, IEnumerable<(string Name, float[] Rect)> sprites)

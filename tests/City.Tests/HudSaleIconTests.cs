@@ -20,18 +20,30 @@ public sealed class HudSaleIconTests : StarterCityTest
         windows.TryToDownloadPromoBundle("PromoSplash.bundle");
         Assert.True(m_client.RunUntil(() => windows.promoDownloadComplete || !windows.promoBundleIsUpdated), m_client.Problems());
         var gc = Main.gameConfig!;
-        gc.saleConfigs!["thisisapromotest0"] = new PromoConfig { category = 3, iconURL = "https://cdn.example/promo/EventSystem/PromoSplash.bundle" };
+        // Ahead of the configured sales: a one-off sale of the lowest priority.
+        const string key = "hud-sale-icon-test";
+        gc.saleConfigs![key] = new PromoConfig { category = 5, priority = -1, iconURL = "https://cdn.example/promo/EventSystem/PromoSplash.bundle" };
         PromoConfig.SetHashLists();
-        var hud = windows.hudWin!;
+        PromoConfig.SortHashes();
+        try
+        {
+            var hud = windows.hudWin!;
 
-        hud.UpdateSaleButton();
-        // The load starts one fixed step after the address changes.
-        Frames(30);
+            hud.UpdateSaleButton();
+            // The load starts one fixed step after the address changes.
+            Frames(30);
 
-        Assert.True(hud.saleTexture!.GameObject.ActiveSelf, m_client.Problems());
-        Assert.False(hud.saleSprite!.GameObject.ActiveSelf);
-        Assert.Equal(HudWinController.SaleIconAsset, hud.saleTexture.SpriteName);
-        Assert.Equal(4, hud.saleTexture.Atlas!.Texture!.Width);
-        Assert.False(hud.SaleFailureReported);
+            Assert.True(hud.saleTexture!.GameObject.ActiveSelf, m_client.Problems());
+            Assert.False(hud.saleSprite!.GameObject.ActiveSelf);
+            Assert.Equal(HudWinController.SaleIconAsset, hud.saleTexture.SpriteName);
+            Assert.Equal(4, hud.saleTexture.Atlas!.Texture!.Width);
+            Assert.False(hud.SaleFailureReported);
+        }
+        finally
+        {
+            gc.saleConfigs.Remove(key);
+            PromoConfig.SetHashLists();
+            PromoConfig.SortHashes();
+        }
     }
 }

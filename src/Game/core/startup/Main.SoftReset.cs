@@ -89,7 +89,11 @@ public sealed partial class Main
 
     private static void ResetInventory() => InventoryMgr.instance.Reset();
 
-    private static void ResetEventSystem() => EventSystemMgr.Reset();
+    private static void ResetEventSystem()
+    {
+        EventSystemMgr.Reset();
+        EventAssetDownloader.instance.Reset();
+    }
 
     // The event asset downloader has nothing to reset until it is built.
     private static void ResetPurchaseAndGifts()

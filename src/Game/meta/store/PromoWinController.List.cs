@@ -36,6 +36,10 @@ public sealed partial class PromoWinController
     /// <summary>The selected page in the current mode.</summary>
     public PromoConfig? GetConfig() => GetConfig(m_isSale, m_currentActiveHash);
 
+    // The selected page, without a report when no page is selected or its key has gone.
+    private PromoConfig? SelectedPage() =>
+        m_currentActiveHash.Length == 0 || PromoConfig.GetByHash(m_currentActiveHash) is null ? null : GetConfig();
+
     public string GetCurrentActiveHash() => m_currentActiveHash;
 
     private void SetHashes()

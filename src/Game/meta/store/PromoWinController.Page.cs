@@ -204,9 +204,7 @@ public sealed partial class PromoWinController
     /// <summary>The time left of the selected page; an ended page gives way to the next at once.</summary>
     private void UpdateTime()
     {
-        if (m_isSpecialDeal || m_currentActiveHash.Length == 0 || PromoConfig.GetByHash(m_currentActiveHash) is null) return;
-        var page = GetConfig();
-        if (page is null) return;
+        if (m_isSpecialDeal || SelectedPage() is not { } page) return;
         double left = GetTimeLeft(page);
         SetText(timeLabel, TimeLeftText(left));
         if (left < 1) UpdateWindow();

@@ -1,13 +1,32 @@
+using Game.Core;
 using Game.Core.Logging;
+using Game.Social;
+using Game.Ui;
+using Game.World.Entity;
+using Host.Drawing;
+using Host.Scene;
+using Host.UI;
+using static Game.Ui.WidgetState;
 
 namespace Game.Meta;
 
-// The splash paths of the listed pages, as the picture cache keeps them.
+// The splash picture of the selected page: a picture shipped with the game ("image_popup..."),
+// one the event asset downloader holds, or one it downloads into "PromoSplashes"; the
+// placeholder stands in until it is there, and for good when it cannot be had.
 public sealed partial class PromoWinController
 {
     public const string SplashFolderMarker = "EventSystem/";
 
+    /// <summary>A splash value holding this names a picture shipped with the game.</summary>
+    public const string BuiltInSplashMarker = "image_popup";
+
     public const string SplashWithoutFolderWarning = "PromoWinController: splash address without \"EventSystem/\" kept whole: {0}";
+    public const string SplashLoadError = "Error loading event splash from: {0} due to {1}";
+
+    public UISprite? splashImage;
+    public GameObject? placeholderImage;
+    public UISprite? loadingProgress;
+    public UISprite? moreInfoImage;
 
     private string[] m_splashUrls = Array.Empty<string>();
 
@@ -35,4 +54,91 @@ public sealed partial class PromoWinController
         Report.LogWarningFormat(SplashWithoutFolderWarning, _url);
         return _url;
     }
+
+    // Clears both pictures and loads the page's splash one fixed step later.
+    private void RefreshSplash()
+    {
+        ShowPicture(splashImage, null);
+        ShowPicture(moreInfoImage, null);
+        Util.WaitForNextFrame(LoadSplash);
+    }
+
+    /// <summary>Puts the selected page's splash on the page, or starts its download.</summary>
+    public void LoadSplash()
+    {
+        if (m_isSpecialDeal || SelectedPage() is not { } page) return;
+        string url = SplashPath(page.splash_url);
+        if (url.Length == 0)
+        {
+            SetShown(placeholderImage, true);
+            SetShown(loadingProgress, false);
+            return;
+        }
+        if (url.Contains(BuiltInSplashMarker, StringComparison.Ordinal))
+        {
+            ShowSplash(SceneObjectFactory.GetTexture(url));
+            return;
+        }
+        SetShown(placeholderImage, true);
+        SetShown(loadingProgress, true);
+        var downloader = EventAssetDownloader.instance;
+        if (downloader.Images.TryGetValue(url, out var cached))
+        {
+            ShowSplash(cached);
+            return;
+        }
+        if (downloader.DownloadingUrls.Contains(url)) return;
+        if (Main.GetInstance() is not { } main)
+        {
+            SetShown(loadingProgress, false);
+            return;
+        }
+        downloader.DownloadingUrls.Add(url);
+        main.initCoroutines.StartCoroutine(downloader.DownloadBundle(EventAssetDownloader.PromoSplashesFolder, url, loadingProgress, OnSplashArrived));
+    }
+
+    // The downloader's answer: the picture is made from the file (or the bytes) and kept; it is
+    // shown only while its page is still the selected one.
+    private void OnSplashArrived(string _url, string? _localPath, byte[]? _bytes)
+    {
+        Texture? picture = null;
+        try
+        {
+            bool ownContainer = _url.EndsWith(".bundle", StringComparison.Ordinal);
+            string asset = HostObject.Alive(this) ? GameObject.Name : string.Empty;
+            picture = _localPath is not null
+                ? EventAssetDownloader.LoadAsset<Texture>(asset, ownContainer, _localPath)
+                : EventAssetDownloader.LoadAsset<Texture>(asset, ownContainer, _url, _bytes);
+        }
+        catch (Exception e)
+        {
+            Report.LogErrorFormat(SplashLoadError, _url, e.Message);
+        }
+        var downloader = EventAssetDownloader.instance;
+        if (picture is not null)
+        {
+            downloader.Images[_url] = picture;
+            downloader.DownloadingUrls.Remove(_url);
+        }
+        if (!HostObject.Alive(this) || m_isSpecialDeal || SelectedPage() is not { } page || SplashPath(page.splash_url) != _url) return;
+        ShowSplash(picture);
+    }
+
+    // The picture on the splash and the more-information panel; without one the placeholder stays.
+    private void ShowSplash(Texture? _picture)
+    {
+        ShowPicture(splashImage, _picture);
+        ShowPicture(moreInfoImage, _picture);
+        SetShown(placeholderImage, _picture is null);
+        SetShown(loadingProgress, false);
+    }
+
+    private static void ShowPicture(UISprite? _sprite, Texture? _picture)
+    {
+        if (!HostObject.Alive(_sprite)) return;
+        UIPictures.Show(_sprite!, _picture);
+    }
+
+    // Deletes the cached splash files of pages no longer listed.
+    private void CleanUpSplashes() => EventAssetDownloader.CleanUp(EventAssetDownloader.PromoSplashesFolder, m_splashUrls);
 }

@@ -67,6 +67,7 @@ public sealed partial class PromoWinController : UIPanelTransitionWindow, WinMgr
         BindPageButtons();
         BindToggle();
         BuildSpecialDealPanel();
+        CleanUpSplashes();
     }
 
     /// <summary>Refills the list's keys after the pages changed; rebuilds the list when shown.</summary>
@@ -161,6 +162,7 @@ public sealed partial class PromoWinController : UIPanelTransitionWindow, WinMgr
             if (HostObject.Alive(recommendationsGrid))
                 foreach (var item in recommendationsGrid!.Transform.Children)
                     if (item.GameObject.ActiveSelf && item.GameObject.GetComponent<RecommendationSlotController>() is { } entry) entry.UpdateUI(m_isSale);
+            if (SelectedPage() is not null) RefreshSplash();
         }
         SetShown(scrollBar, !m_isSpecialDeal);
         foreach (var entry in Slots) if (entry.GameObject.ActiveSelf) entry.UpdateUI();

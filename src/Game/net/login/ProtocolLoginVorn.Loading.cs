@@ -23,6 +23,9 @@ public sealed partial class ProtocolLoginVorn
     // login in the data-fault popup, whose button soft-resets.
 
     public const string NoWorldObjectsWarning = "Player has 0 world objects";
+    /// <summary>How long after loading the promotion window opens by itself.</summary>
+    public const float PromoOpenDelaySeconds = 3f;
+
     public const string NotificationsLog = ">> RegisterNotifications() : QuestMgr.IsTutorialCompleted : {0}";
     public const string PushSettingLog = ">> RegisterNotifications() : GameDefine.SETTING_PUSH_NOTIFICATION : {0}";
 
@@ -77,11 +80,34 @@ public sealed partial class ProtocolLoginVorn
         GlobalVars.isResetting = false;
 
         if (!Step("after the player load", () => FinishLogin(main, answer))) yield break;
+        if (!Step("promotions", ReinitPromoWin)) yield break;
+        if (GlobalVars.ENABLE_LOCAL_POPUP_NOTICE && QuestMgr.instance.IsTutorialCompleted() && PromoWinController.IsActiveNotice)
+        {
+            yield return new WaitForSeconds(PromoOpenDelaySeconds);
+            if (!Step("promotion window", () => OpenPromoWin(main))) yield break;
+        }
 
         if (!Step("logout defenses", () => main.pm?.SetLogoutDefenseCount(answer.logout_defense_count))) yield break;
         if (!Step("notifications", RegisterNotifications)) yield break;
         ProtocolManager.LoginState = E_LOGIN_STATE.DONE;
         Report.Log("[LOG] ProtocolLoginVorn: login DONE");
+    }
+
+    // The pages may have changed with the configuration: a built promotion window takes them over.
+    private static void ReinitPromoWin()
+    {
+        var windows = WinMgr.GetInstance();
+        if (windows.IsPromoWinReady()) windows.promoWin?.Reinit();
+    }
+
+    // The promotion window opens by itself after login when there is a page and the player has a
+    // name; a running tutorial rail ends first.
+    private static void OpenPromoWin(Main main)
+    {
+        if (!GlobalVars.saleActive || string.IsNullOrEmpty(main.pm?.playerID.name)) return;
+        RailsMgr.Instance?.Finish();
+        main.GameInput?.FTUEUnlockSelection();
+        WinMgr.GetInstance().ShowPromoWin();
     }
 
     /// <summary>Registers for notifications once the tutorial is complete; the remote registration happens once.</summary>

@@ -170,14 +170,7 @@ public sealed partial class HudWinController
             bundle.Unload(false);
         }
         if (texture is null) throw new InvalidDataException("the promotion splash has no " + SaleIconAsset);
-        if (HostObject.Alive(saleTexture))
-        {
-            var atlas = new UIAtlas(SaleIconAsset, texture);
-            atlas.AddSprite(new UISpriteData(SaleIconAsset, new Rect(0, 0, texture.Width, texture.Height)));
-            saleTexture!.Atlas = atlas;
-            saleTexture.SpriteName = SaleIconAsset;
-            saleTexture.GameObject.SetActive(true);
-        }
+        if (HostObject.Alive(saleTexture)) UIPictures.Show(saleTexture!, texture, SaleIconAsset);
         if (HostObject.Alive(saleSprite)) saleSprite!.GameObject.SetActive(false);
     }
 
