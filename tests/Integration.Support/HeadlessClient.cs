@@ -86,10 +86,26 @@ internal sealed class HeadlessClient : IDisposable
     /// </summary>
     public Main LogIn(Action<SceneGraph>? buildView = null, Action? eachFrame = null)
     {
+        if (!PromotionsOpenAfterLogIn) MarkPromotionsSeenToday();
         buildView?.Invoke(Host.App.Scene);
         var main = Start();
         FinishLogIn(main, eachFrame);
         return main;
+    }
+
+    /// <summary>
+    /// Whether the promotion window may open by itself after the login. Off unless a test turns it
+    /// on: the client is then told the player has seen the promotions today, as the window's "not
+    /// again today" toggle does, so the login neither waits for the window nor opens it.
+    /// </summary>
+    public bool PromotionsOpenAfterLogIn { get; set; }
+
+    /// <summary>The device remembers that the player asked not to see the promotion window again today.</summary>
+    public void MarkPromotionsSeenToday()
+    {
+        var preferences = Host.App.Preferences!;
+        preferences.SetString(Game.Meta.PromoWinController.NoticeDayPreference, DateTime.Now.ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture));
+        preferences.Save();
     }
 
     /// <summary>Builds the start-up scene; the chain starts on the next frame.</summary>

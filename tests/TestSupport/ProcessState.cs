@@ -177,6 +177,7 @@ public static class ProcessState
         Singleton<LeagueMgr>.ResetInstance();
         Singleton<AchievementMgr>.ResetInstance();
         Singleton<SpecialDealMgrEx>.ResetInstance();
+        Singleton<Game.Social.EventAssetDownloader>.ResetInstance();
         Singleton<MapObjectMoveProcessor>.ResetInstance();
         MovableArrows.ResetInstance();
         MovableGrid.Reset();
