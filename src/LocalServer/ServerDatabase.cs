@@ -704,6 +704,49 @@ public sealed class ServerDatabase : IDisposable
                 ('DEVGIFT0GOODYHUT', 3000, 9840, 0, 0, 3),
                 ('DEVGIFT0HOUSE2', 2000, 1004, 2, 0, 1);
             """),
+        // Quest progress: each player's lifetime statistics by name, completed quest numbers and
+        // timed quest records (the moment the quest's timer counts down to, the statistic it
+        // measures and that statistic's value when the record began); and the raid records the
+        // login answers: attack victories, losses, current and best win streak, defense wins and
+        // losses, the gold, food, oil and crowns stolen, and the three world-war counts. Made only
+        // where missing, as the museum's artifacts above.
+        Sql("""
+            CREATE TABLE IF NOT EXISTS player_lifetime_stats (
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                stat TEXT NOT NULL,
+                value INTEGER NOT NULL,
+                PRIMARY KEY (user_id, stat)
+            );
+            CREATE TABLE IF NOT EXISTS player_completed_quests (
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                quest_id INTEGER NOT NULL,
+                PRIMARY KEY (user_id, quest_id)
+            );
+            CREATE TABLE IF NOT EXISTS player_timed_quests (
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                quest_id INTEGER NOT NULL,
+                start_ms INTEGER NOT NULL,
+                stat TEXT NOT NULL,
+                baseline INTEGER NOT NULL,
+                PRIMARY KEY (user_id, quest_id)
+            );
+            CREATE TABLE IF NOT EXISTS player_raid_records (
+                user_id INTEGER PRIMARY KEY REFERENCES players(id),
+                victories INTEGER NOT NULL DEFAULT 0,
+                losses INTEGER NOT NULL DEFAULT 0,
+                win_streak INTEGER NOT NULL DEFAULT 0,
+                best_streak INTEGER NOT NULL DEFAULT 0,
+                defense_wins INTEGER NOT NULL DEFAULT 0,
+                defense_losses INTEGER NOT NULL DEFAULT 0,
+                gold_stolen INTEGER NOT NULL DEFAULT 0,
+                food_stolen INTEGER NOT NULL DEFAULT 0,
+                oil_stolen INTEGER NOT NULL DEFAULT 0,
+                crowns_stolen INTEGER NOT NULL DEFAULT 0,
+                world_war_1 INTEGER NOT NULL DEFAULT 0,
+                world_war_2 INTEGER NOT NULL DEFAULT 0,
+                world_war_3 INTEGER NOT NULL DEFAULT 0
+            )
+            """),
     ];
 
     private readonly object m_writeGate = new();

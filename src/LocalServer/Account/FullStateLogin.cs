@@ -36,6 +36,12 @@ internal static class FullStateLogin
                 PlayerDefenses.Json(connection, transaction, userId));
         });
         var answer = LoginVornAnswer.Build(city, now, home, worldWar);
+        // The quest records are answered from one write: a timed quest's first record is made here.
+        database.Write((connection, transaction) =>
+        {
+            LoginVornAnswer.WithQuests(answer, rules.Quests, connection, transaction, userId, city.Profile.Age, now);
+            return 0;
+        });
         answer["debris"] = homeMap.Debris;
         answer["animal"] = homeMap.Animals;
         answer["gatherable"] = homeMap.Gatherables;

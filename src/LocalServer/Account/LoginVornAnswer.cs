@@ -6,7 +6,9 @@ namespace LocalServer;
 /// <summary>
 /// The "data" of the full-state login: every member the client's record has, in its order,
 /// filled from the stored city and profile and empty (an empty object, list or text, 0 or false)
-/// where this server keeps nothing.
+/// where this server keeps nothing. The player's own login replaces the quest records (lifetime
+/// statistics, completed and timed quests) and the raid records with the stored ones
+/// (<see cref="WithQuests"/>); another player's city keeps these.
 /// </summary>
 internal static class LoginVornAnswer
 {
@@ -14,7 +16,7 @@ internal static class LoginVornAnswer
     public const int WorldWarLayout = 101;
 
     // The tutorial's final quest. A player starts with the built starter city, past the tutorial.
-    private const int TutorialFinalQuest = 8301;
+    private const int TutorialFinalQuest = QuestRules.TutorialFinalQuest;
 
     public static JsonObject Build(StoredCity city, long nowMs, int homeLayout = HomeLayout, int worldWarLayout = WorldWarLayout)
     {
@@ -158,6 +160,14 @@ internal static class LoginVornAnswer
             ["user_create_time"] = p.CreatedMs,
         };
     }
+
+    /// <summary>
+    /// The player's stored lifetime statistics, completed quests (the tutorial's among them), timed
+    /// quest records (made now where missing) and raid records (see <see cref="QuestRules.WriteLogin"/>).
+    /// </summary>
+    public static void WithQuests(JsonObject answer, QuestRules quests, Microsoft.Data.Sqlite.SqliteConnection connection,
+        Microsoft.Data.Sqlite.SqliteTransaction transaction, long userId, int age, long nowMs) =>
+        quests.WriteLogin(answer, connection, transaction, userId, age, nowMs);
 
     /// <summary>
     /// The purchase records by product id and the monthly card at this login: the crowns it

@@ -13,7 +13,8 @@ namespace LocalServer;
 /// what the defender holds. Both history entries keep the battle's length and the attacker's
 /// losses as the client counted them (see <see cref="BattleLengthMs"/> and <see cref="LossCost"/>),
 /// so that a replay of the battle can be checked against them. The answer tells the result
-/// window what the battle yielded.
+/// window what the battle yielded, and the raid counts into the attacker's and the defender's
+/// raid records and lifetime statistics (<see cref="QuestRules.SettleRaid"/>).
 /// </summary>
 internal static class BattleOutcome
 {
@@ -42,7 +43,7 @@ internal static class BattleOutcome
     };
 
     public static JsonObject Apply(SqliteConnection c, SqliteTransaction t, PlayerCity city, long userId, BattleStore.Match match, long nowMs, int frameCount,
-        BattleRules rules, TroopRules troops)
+        BattleRules rules, TroopRules troops, QuestRules quests)
     {
         var totals = JsonNode.Parse(match.Totals) as JsonObject ?? new JsonObject();
         int Field(string name) => BattlePaths.Amount((string?)totals[name], 0);
@@ -131,7 +132,7 @@ internal static class BattleOutcome
         BattleStore.KeepReplay(c, t, userId, match, frameCount, battle.LengthMs, attackerPart.ToJsonString());
         BattleStore.CloseMatch(c, t, userId);
 
-        return new JsonObject
+        var answer = new JsonObject
         {
             ["rating"] = attackerRating,
             ["max_rating"] = Math.Max(attacker.MaxRating, attackerRating),
@@ -163,6 +164,8 @@ internal static class BattleOutcome
             ["shield"] = 0,
             ["shield_attack_cnt"] = 0,
         };
+        quests.SettleRaid(c, t, userId, city.Age, bot ? null : defenderId, stars > 0, loot, nowMs, answer);
+        return answer;
     }
 
     /// <summary>

@@ -10,7 +10,8 @@ namespace LocalServer;
 /// building. A placement is checked and priced as the market sells it (<see cref="MarketChecks"/>,
 /// the market's row for the copy's ordinal, else the first level's cost); a kind without levels
 /// of its own is sold at its market rows and stands complete at once. An upgrade of a placeholder replaces it by the kind it is built into, under the same
-/// serial; a sale pays the decoration's sell-back price and removes it. Each request is read,
+/// serial; a sale pays the decoration's sell-back price and removes it. A placement counts the
+/// bought kind into the player's lifetime statistics (<see cref="QuestRules.CountPurchase"/>). Each request is read,
 /// checked and written in one write transaction of the session player's city, by the rules of
 /// <see cref="UpgradeRules"/>, on the server clock.
 /// <para>
@@ -205,6 +206,8 @@ public static class MapObjectPaths
             HarvestPaths.ResetGathering(city, harvest, kind, o, now, answer);
             answer["user_map_object_serial"] = o.SerialNumber;
             answer["user_map_object_info"] = o.ToJson();
+            var (connection, transaction) = city.Connection;
+            answer["user_lifetime_stat"] = QuestRules.CountPurchase(connection, transaction, userId, kind);
             return 0;
         });
 

@@ -17,7 +17,8 @@ namespace LocalServer;
 /// the kind's last or above the town hall's allowance, or pieces past the kind's allowance, 11103
 /// a piece or position the request cannot name (an unknown number, a position off the grid or
 /// taken, named twice, no road object), 11104 an early finish without its crown price. Every
-/// road answer carries the toll timing ("gatherable_update").
+/// road answer carries the toll timing ("gatherable_update"). Bought pieces count into the
+/// player's lifetime statistics (<see cref="QuestRules.CountPurchase"/>), answered as "user_lifetime_stat".
 /// </para>
 /// </summary>
 internal static class RoadWallPaths
@@ -60,6 +61,8 @@ internal static class RoadWallPaths
             answer["user_level_info"] = city.LevelText;
             answer["refund_resource"] = NoRefund;
             answer["gatherable_update"] = TollTiming(0);
+            var (connection, transaction) = city.Connection;
+            answer["user_lifetime_stat"] = QuestRules.CountPurchase(connection, transaction, userId, Road, positions.Count);
             return 0;
         }));
         game.MapUser(RoadUpgradePath, (request, userId) => steps.Write(request, userId, (city, answer) =>
@@ -92,6 +95,7 @@ internal static class RoadWallPaths
                 return city.Refuse(MapObjectPaths.WrongObjectState, "list_bastion_rotation is no list of orientations");
             int placed = 0;
             var laid = new List<string>();
+            var bought = new List<(string Kind, int Count)>();
             foreach (var (kind, tile, field, _) in s_wallKinds)
             {
                 if (!TryReadTexts(request, field, out var positions) || !positions.All(MovePaths.IsGridPosition))
@@ -106,9 +110,15 @@ internal static class RoadWallPaths
                 laid.AddRange(positions);
                 city.AddTiles(tile, positions, 1, tile == CityTile.Bastion ? rotations : null);
                 placed += positions.Count;
+                bought.Add((kind, positions.Count));
             }
             if (placed == 0) return city.Refuse(MapObjectPaths.WrongObjectState, "no piece to lay");
             answer["refund_resource"] = NoRefund;
+            var (connection, transaction) = city.Connection;
+            var stats = new JsonObject();
+            foreach (var (kind, count) in bought)
+                foreach (var (stat, value) in QuestRules.CountPurchase(connection, transaction, userId, kind, count)) stats[stat] = value?.DeepClone();
+            answer["user_lifetime_stat"] = stats;
             return 0;
         }));
         game.MapUser(WallUpgradePath, (request, userId) => steps.Write(request, userId, (city, answer) =>

@@ -66,6 +66,8 @@ internal sealed class ServerRules
 
     public required MerchantRules Merchant { get; init; }
 
+    public required QuestRules Quests { get; init; }
+
     /// <summary>The crowns a name change costs; 0 when the configuration sets none.</summary>
     public required int NameChangePrice { get; init; }
 
@@ -119,6 +121,7 @@ internal sealed class ServerRules
             NameChangePrice = AccountPaths.NameChangePrice(root),
             RewardInventory = rewardInventory,
             Merchant = MerchantRules.Read(root, tradeRecipes, rewardInventory.Boxes),
+            Quests = QuestRules.Read(root),
         };
     }
 }

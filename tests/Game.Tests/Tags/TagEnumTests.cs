@@ -9,7 +9,7 @@ public class TagEnumTests
     public void Vocabulary_IsContiguousFromNullToMax()
     {
         var values = Enum.GetValues<TagEnum>();
-        Assert.Equal(6185, values.Length);
+        Assert.Equal(6208, values.Length);
         for (var i = 0; i < values.Length; i++)
             Assert.Equal(i, (int)values[i]);
     }
@@ -29,7 +29,9 @@ public class TagEnumTests
     [InlineData("supply_truck_level", 6181)]
     [InlineData("trade_field_dressing", 6182)]
     [InlineData("archive_speedup_expedition", 6183)]
-    [InlineData("MAX", 6184)]
+    [InlineData("quest_tutorial_build_farm", 6184)]
+    [InlineData("timed_quest_alliance_helper", 6206)]
+    [InlineData("MAX", 6207)]
     public void Member_HasItsListPosition(string name, int value)
     {
         Assert.Equal(value, (int)Enum.Parse<TagEnum>(name));

@@ -1,0 +1,88 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer;
+
+/// <summary>
+/// The timed quest records: one per timed quest a player can have, made when first needed with
+/// its timer's moment <see cref="TimedQuestPeriodMs"/> ahead and the value its statistic had
+/// then; its progress is how far the statistic has grown since.
+/// </summary>
+internal sealed partial class QuestRules
+{
+    /// <summary>How long a new timed quest record's timer runs.</summary>
+    public const long TimedQuestPeriodMs = 24 * 3_600_000L;
+
+    /// <summary>Whether a player of <paramref name="age"/> can have the timed quest: of its age or above, and in an alliance where it needs one.</summary>
+    public static bool IsOffered(TimedQuest quest, int age, bool inAlliance) => (!quest.NeedAlliance || inAlliance) && age >= quest.Age;
+
+    /// <summary>Makes the missing records of the timed quests the player can have; stored records stay as they are.</summary>
+    public void EnsureTimedQuests(SqliteConnection c, SqliteTransaction t, long userId, int age, bool inAlliance, long nowMs)
+    {
+        foreach (var quest in m_timed)
+        {
+            if (!IsOffered(quest, age, inAlliance)) continue;
+            BattleStore.Execute(c, t, """
+                INSERT OR IGNORE INTO player_timed_quests (user_id, quest_id, start_ms, stat, baseline)
+                VALUES ($id, $quest, $start, $stat, $baseline)
+                """, ("$id", userId), ("$quest", quest.Idx), ("$start", nowMs + TimedQuestPeriodMs), ("$stat", quest.Stat),
+                ("$baseline", LifetimeStats.Get(c, t, userId, quest.Stat)));
+        }
+    }
+
+    /// <summary>The player's timed quest records as the login's "user_timed_quest": quest number (text) to record.</summary>
+    public static JsonObject TimedQuestRecords(SqliteConnection c, SqliteTransaction t, long userId)
+    {
+        var records = new JsonObject();
+        foreach (var record in ReadTimedQuests(c, t, userId))
+            records[record.QuestId.ToString(CultureInfo.InvariantCulture)] = record.Json(c, t, userId);
+        return records;
+    }
+
+    /// <summary>
+    /// The record of the first timed quest, in document order, that the player holds and that
+    /// measures one of <paramref name="stats"/>; null when none does.
+    /// </summary>
+    public JsonObject? TimedQuestOf(SqliteConnection c, SqliteTransaction t, long userId, IEnumerable<string> stats)
+    {
+        var measured = stats.ToHashSet(StringComparer.Ordinal);
+        var held = ReadTimedQuests(c, t, userId).ToDictionary(r => r.QuestId);
+        foreach (var quest in m_timed)
+            if (held.TryGetValue(quest.Idx, out var record) && measured.Contains(record.Stat)) return record.Json(c, t, userId);
+        return null;
+    }
+
+    private static List<StoredTimedQuest> ReadTimedQuests(SqliteConnection c, SqliteTransaction t, long userId)
+    {
+        var records = new List<StoredTimedQuest>();
+        using var select = BattleStore.Command(c, t, "SELECT quest_id, start_ms, stat, baseline FROM player_timed_quests WHERE user_id = $id ORDER BY quest_id",
+            ("$id", userId));
+        using var row = select.ExecuteReader();
+        while (row.Read())
+        {
+            if (StoredValue.TryInt(row, 0, out int id) && StoredValue.TryLong(row, 1, out long start) && StoredValue.TryText(row, 2, out string stat)
+                && StoredValue.TryLong(row, 3, out long baseline))
+                records.Add(new StoredTimedQuest(id, start, stat, baseline));
+            else
+                ServerLog.Warning("user " + userId.ToString(CultureInfo.InvariantCulture) + " holds an unreadable timed quest record "
+                    + StoredValue.Describe(row, 0) + "; left out");
+        }
+        return records;
+    }
+
+    // A stored record: its statistic's value when it began is the baseline of its progress.
+    private sealed record StoredTimedQuest(int QuestId, long StartMs, string Stat, long Baseline)
+    {
+        /// <summary>The growth of the statistic since the record began, 0 when it fell, within the client's 32-bit count.</summary>
+        public int Progress(SqliteConnection c, SqliteTransaction t, long userId) =>
+            (int)Math.Clamp(LifetimeStats.Get(c, t, userId, Stat) - Baseline, 0, int.MaxValue);
+
+        public JsonObject Json(SqliteConnection c, SqliteTransaction t, long userId) => new()
+        {
+            ["quest_id"] = QuestId,
+            ["start_time"] = StartMs,
+            ["progress_count"] = Progress(c, t, userId),
+        };
+    }
+}

@@ -1,0 +1,119 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using System.Xml.Linq;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer;
+
+/// <summary>
+/// The quest rules of the configuration document the client reads: which quest numbers every
+/// player has completed (the tutorial's quests, the standard quests of "quests" numbered up to the
+/// tutorial's final quest <see cref="TutorialFinalQuest"/>, since a player starts past the
+/// tutorial) and the timed quests of "timedQuests" ("quest": "idx", "name", "lifetimeStatId",
+/// "age", "needAlliance"), whose records the server keeps. The login answers the player's
+/// lifetime statistics, completed quests and timed quest records.
+/// </summary>
+internal sealed partial class QuestRules
+{
+    /// <summary>The tutorial's final quest: its number in the completed quests marks the tutorial finished.</summary>
+    public const int TutorialFinalQuest = 8301;
+
+    private readonly List<TimedQuest> m_timed = new();
+    private readonly SortedSet<int> m_tutorial = new() { TutorialFinalQuest };
+
+    /// <summary>One timed quest: its number, tag name, the statistic it measures, the lowest age offered and whether it needs an alliance.</summary>
+    public sealed record TimedQuest(int Idx, string Name, string Stat, int Age, bool NeedAlliance);
+
+    public static QuestRules Empty { get; } = new();
+
+    /// <summary>The timed quests in document order; a number given twice keeps the later record at the earlier one's place.</summary>
+    public IReadOnlyList<TimedQuest> TimedQuests => m_timed;
+
+    /// <summary>The quest numbers every player has completed, in order.</summary>
+    public IReadOnlyCollection<int> TutorialQuests => m_tutorial;
+
+    public static QuestRules Read(XElement? root)
+    {
+        var rules = new QuestRules();
+        foreach (var quest in root?.Elements("quests").Elements("quest") ?? Enumerable.Empty<XElement>())
+        {
+            int idx = UpgradeRules.Int(quest, "idx");
+            if (idx is > 0 and <= TutorialFinalQuest) rules.m_tutorial.Add(idx);
+        }
+        foreach (var quest in root?.Elements("timedQuests").Elements("quest") ?? Enumerable.Empty<XElement>())
+        {
+            int idx = UpgradeRules.Int(quest, "idx");
+            string name = (string?)quest.Attribute("name") ?? string.Empty;
+            string stat = (string?)quest.Attribute("lifetimeStatId") ?? string.Empty;
+            if (idx <= 0 || stat.Length == 0)
+            {
+                ServerLog.Error("timed quest \"" + name + "\" has no number or no \"lifetimeStatId\"; it is kept no record");
+                continue;
+            }
+            var timed = new TimedQuest(idx, name, stat, UpgradeRules.Int(quest, "age"), (string?)quest.Attribute("needAlliance") == "true");
+            int earlier = rules.m_timed.FindIndex(q => q.Idx == idx);
+            if (earlier >= 0) rules.m_timed[earlier] = timed;
+            else rules.m_timed.Add(timed);
+        }
+        return rules;
+    }
+
+    /// <summary>
+    /// The login's quest records of the player: "user_lifetime_stat" (the stored statistics and the
+    /// troops given to alliance members), "user_quest" (the stored completed quests and the
+    /// tutorial's), "user_timed_quest" (a record for every timed quest the player of
+    /// <paramref name="age"/> can have, made now where missing) and the raid records. Writes the new
+    /// timed quest records.
+    /// </summary>
+    public void WriteLogin(JsonObject answer, SqliteConnection c, SqliteTransaction t, long userId, int age, long nowMs)
+    {
+        EnsureTimedQuests(c, t, userId, age, AllianceStore.MembershipOf(c, t, userId) is not null, nowMs);
+        var stats = LifetimeStats.Read(c, t, userId);
+        if (!stats.ContainsKey(AllianceDonations.LifetimeStat))
+        {
+            int given = AllianceDonations.LifetimeGiven(c, t, userId);
+            if (given > 0) stats[AllianceDonations.LifetimeStat] = given;
+        }
+        answer["user_lifetime_stat"] = LifetimeStats.Json(stats);
+        answer["user_quest"] = new JsonArray(CompletedQuests(c, t, userId).Select(id => (JsonNode?)id).ToArray());
+        answer["user_timed_quest"] = TimedQuestRecords(c, t, userId);
+        var records = RaidRecords.Read(c, t, userId);
+        answer["user_attack_record"] = records.AttackText;
+        answer["user_defense_record"] = records.DefenseText;
+        answer["user_loot_resource"] = records.LootText;
+        answer["user_worldwar_record"] = records.WorldWarText;
+    }
+
+    /// <summary>The player's completed quest numbers, the tutorial's among them, in order.</summary>
+    public SortedSet<int> CompletedQuests(SqliteConnection c, SqliteTransaction t, long userId)
+    {
+        var completed = new SortedSet<int>(m_tutorial);
+        using var select = BattleStore.Command(c, t, "SELECT quest_id FROM player_completed_quests WHERE user_id = $id", ("$id", userId));
+        using var row = select.ExecuteReader();
+        while (row.Read())
+        {
+            if (StoredValue.TryInt(row, 0, out int id)) completed.Add(id);
+            else ServerLog.Warning("user " + Text(userId) + " holds the completed quest " + StoredValue.Describe(row, 0) + "; left out");
+        }
+        return completed;
+    }
+
+    /// <summary>Stores a quest number among the player's completed quests (once).</summary>
+    public static void MarkCompleted(SqliteConnection c, SqliteTransaction t, long userId, int questId) =>
+        BattleStore.Execute(c, t, "INSERT OR IGNORE INTO player_completed_quests (user_id, quest_id) VALUES ($id, $quest)", ("$id", userId), ("$quest", questId));
+
+    /// <summary>
+    /// Counts bought buildings: "purchase_" and the kind's name rises by <paramref name="count"/>.
+    /// The statistic changed, as the answers' "user_lifetime_stat".
+    /// </summary>
+    public static JsonObject CountPurchase(SqliteConnection c, SqliteTransaction t, long userId, string kind, int count = 1)
+    {
+        string stat = PurchasePrefix + kind;
+        return LifetimeStats.Json(new[] { KeyValuePair.Create(stat, LifetimeStats.Add(c, t, userId, stat, count)) });
+    }
+
+    /// <summary>The statistic a bought building of a kind raises is this prefix and the kind's name.</summary>
+    public const string PurchasePrefix = "purchase_";
+
+    private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
+}
