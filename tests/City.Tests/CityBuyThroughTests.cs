@@ -111,7 +111,7 @@ public sealed class CityBuyThroughTests : StarterCityTest
     [Fact]
     public void BeforeTheTutorialIsCompletedAPricedJobFinishesWithoutAsking()
     {
-        Assert.True(QuestMgr.instance.IsTutorialCompleted(), "the login's completed quests do not hold the tutorial's last quest");
+        Assert.True(QuestMgr.IsTutorialCompleted(), "the login's completed quests do not hold the tutorial's last quest");
         QuestMgr.instance.Load(new List<int>());
         StartJob(3600);
         int completed = 0;

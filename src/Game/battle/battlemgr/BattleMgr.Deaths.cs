@@ -148,14 +148,13 @@ public sealed partial class BattleMgr
 
     private static void CountLifetimeDestruction(EntityController entity)
     {
-        var quests = QuestMgr.instance;
         if (entity.HasTag(TagEnum.defensive_building))
         {
             if (entity.HasTag(TagEnum.fort) || entity.HasTag(TagEnum.defender_tower_archer) || entity.HasTag(TagEnum.defender_tower_heavy))
-                quests.AddLifetimeStat(TagEnum.event_castle_tower_destroyed, 1, false);
-            quests.AddLifetimeStat(TagEnum.event_defensive_buildings_destroyed, 1, false);
+                QuestMgr.AddLifetimeStat(TagEnum.event_castle_tower_destroyed, 1, false);
+            QuestMgr.AddLifetimeStat(TagEnum.event_defensive_buildings_destroyed, 1, false);
         }
-        if (entity.HasTag(TagEnum.event_econ_building)) quests.AddLifetimeStat(TagEnum.event_economic_buildings_destroyed, 1, false);
+        if (entity.HasTag(TagEnum.event_econ_building)) QuestMgr.AddLifetimeStat(TagEnum.event_economic_buildings_destroyed, 1, false);
     }
 
     public void RecordDefenderCreation() => m_defendersCreated++;
@@ -179,7 +178,7 @@ public sealed partial class BattleMgr
         }
         if (m_battleState != E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER) return;
         if (defender.HasTag(TagEnum.defender_heavytank)) during.IncreaseHeavyTanksDestroyed();
-        QuestMgr.instance.AddLifetimeStat(TagEnum.event_kill_defender, 1, false);
+        QuestMgr.AddLifetimeStat(TagEnum.event_kill_defender, 1, false);
         if (general) during.OnKilledDefenseGeneral(defender);
         else during.IncreaseKillDefender();
         during.UpdateEventProgress(defender);

@@ -173,7 +173,7 @@ public sealed partial class BattleMgr
         if (pm is not null)
         {
             int looted = pm.GetResourceLooted(TagEnum.GOLD) + pm.GetResourceLooted(TagEnum.FOOD);
-            QuestMgr.instance.AddLifetimeStat(TagEnum.event_foodGold_stolen, StealingBonusShare(looted, pm.GetTotalStat(TagEnum.STEALING_BONUS)), false);
+            QuestMgr.AddLifetimeStat(TagEnum.event_foodGold_stolen, StealingBonusShare(looted, pm.GetTotalStat(TagEnum.STEALING_BONUS)), false);
         }
         RollCollectibles();
 

@@ -100,6 +100,6 @@ public sealed class HomeAttackSequence : ISequence
         main.pm?.ResetLogoutDefenseCount();
         Report.Log("Sequence Complete");
         RailsMgr.Instance?.OnFinishSequence();
-        AudioMgr.Stream(QuestMgr.instance.IsTutorialCompleted() ? TagEnum.home_music : TagEnum.ftue_home_music);
+        AudioMgr.Stream(QuestMgr.IsTutorialCompleted() ? TagEnum.home_music : TagEnum.ftue_home_music);
     }
 }

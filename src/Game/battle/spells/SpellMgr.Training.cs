@@ -63,7 +63,7 @@ public sealed partial class SpellMgr
             inventory[spell] = 1;
             Sort();
         }
-        QuestMgr.instance.AddLifetimeStat(TagEnum.spells_purchased, SpellConfig.Get(spell)?.popValue ?? 1, false);
+        QuestMgr.AddLifetimeStat(TagEnum.spells_purchased, SpellConfig.Get(spell)?.popValue ?? 1, false);
         Main.GetInstance()?.troopMgr.SetDirty();
         PlayerStateCalls.MarkBattlePrepDirty();
     }

@@ -221,10 +221,10 @@ public sealed partial class TroopFactoryHelper
     {
         AudioMgr.Play(TrainingSoundOf(type), AudioClipAction.train);
         Util.AddTroopToSimulation(barracks, type, TroopCampHelper.MethodToFormation.MOVE, _spawnPoint, true);
-        if (QuestMgr.instance.IsTutorialCompleted())
+        if (QuestMgr.IsTutorialCompleted())
         {
             var stat = Tag.GetTagFromString("train_" + Tag.GetStringFromTag(type));
-            if (stat != TagEnum.NULL) QuestMgr.instance.AddLifetimeStat(stat, 1, true);
+            if (stat != TagEnum.NULL) QuestMgr.AddLifetimeStat(stat, 1, true);
         }
         if (Util.IsGeneral(type))
         {
@@ -255,7 +255,7 @@ public sealed partial class TroopFactoryHelper
     /// <summary>After the tutorial, while the head unit trains and production can go on.</summary>
     public bool HasLocalNotification() =>
         m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), false)
-            : QuestMgr.instance.IsTutorialCompleted() && RemainingTimeInQueue > 0 && CanCreateTroops();
+            : QuestMgr.IsTutorialCompleted() && RemainingTimeInQueue > 0 && CanCreateTroops();
 
     /// <summary>The notice due when the whole queue ends.</summary>
     public LocalNotif? GetLocalNotification()

@@ -87,14 +87,14 @@ public sealed partial class CitizenHelper
     public bool HasLocalNotification()
     {
         if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(CitizenHelper), false);
-        return QuestMgr.instance.IsTutorialCompleted();
+        return QuestMgr.IsTutorialCompleted();
     }
 
     /// <summary>The citizens-free notice, due an hour after the job ends; none before the tutorial is completed.</summary>
     public LocalNotif? GetLocalNotification()
     {
         if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(CitizenHelper), (LocalNotif?)null);
-        if (!QuestMgr.instance.IsTutorialCompleted()) return null;
+        if (!QuestMgr.IsTutorialCompleted()) return null;
         double due = Target is null ? 0 : Target.GetJobTimeLeft() + FreeCitizensNoticeDelaySeconds;
         return LocalNotificationFactory.CreateNotification(Util.GetMessage("notification_free_citizens_title"),
             Util.GetMessage("notification_free_citizens_body"), due);

@@ -56,7 +56,7 @@ public sealed partial class UpgradeHelper
     public bool HasLocalNotification()
     {
         if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), false);
-        return QuestMgr.instance.IsTutorialCompleted() && IsUpgrading();
+        return QuestMgr.IsTutorialCompleted() && IsUpgrading();
     }
 
     /// <summary>The notification of the step's end: the age for a town hall, else the entity's construction or upgrade; due when the step's time is up.</summary>

@@ -55,7 +55,7 @@ public sealed partial class HarvestHelper
     public bool HasLocalNotification()
     {
         if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(HarvestHelper), false);
-        return QuestMgr.instance.IsTutorialCompleted();
+        return QuestMgr.IsTutorialCompleted();
     }
 
     public LocalNotif? GetFarmCapNotification()

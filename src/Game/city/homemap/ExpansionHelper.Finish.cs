@@ -90,7 +90,7 @@ public sealed partial class ExpansionHelper
         var pm = main?.pm;
         pm?.SimAdd(TagEnum.EXPANSIONS_PURCHASED, 1);
         RailsMgr.Instance?.OnFinishClear(1);
-        if (QuestMgr.instance.IsTutorialCompleted()) QuestMgr.instance.AddLifetimeStat(TagEnum.clear_forest, 1, false);
+        if (QuestMgr.IsTutorialCompleted()) QuestMgr.AddLifetimeStat(TagEnum.clear_forest, 1, false);
         HidePick();
         main?.DeleteSceneObject(ec);
         main?.RemoveFromSimulation(ec, true);
@@ -208,7 +208,7 @@ public sealed partial class ExpansionHelper
     /// <summary>A notification for the end of the clearing, once the tutorial is done.</summary>
     public bool HasLocalNotification() =>
         m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(ExpansionHelper), false)
-            : QuestMgr.instance.IsTutorialCompleted() && m_stateMachine.nextState == E_FSM_STATE.CLEARING;
+            : QuestMgr.IsTutorialCompleted() && m_stateMachine.nextState == E_FSM_STATE.CLEARING;
 
     public LocalNotif? GetLocalNotification()
     {

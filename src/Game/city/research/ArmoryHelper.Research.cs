@@ -208,7 +208,7 @@ public sealed partial class ArmoryHelper
         {
             GlobalMessage.Add(Util.GetMessage("armory_research", TroopConfig.GetDisplayName(item, nation)));
         }
-        QuestMgr.instance.AddLifetimeStat(TagEnum.troop_upgrade, 1, false);
+        QuestMgr.AddLifetimeStat(TagEnum.troop_upgrade, 1, false);
         return level;
     }
 

@@ -160,9 +160,9 @@ public sealed partial class LibraryHelper
             owner.ResetLuckyMarbleBag(TagEnum.combat_5stars);
         }
         int level = tech is null ? 0 : GetLevelReq(tech);
-        if (level == 8) QuestMgr.instance.AddLifetimeStat(TagEnum.global_library_research, 1, false);
-        else if (level == 6) QuestMgr.instance.AddLifetimeStat(TagEnum.industrial_library_research, 1, false);
-        QuestMgr.instance.AddLifetimeStat(TagEnum.library_research, 1, false);
+        if (level == 8) QuestMgr.AddLifetimeStat(TagEnum.global_library_research, 1, false);
+        else if (level == 6) QuestMgr.AddLifetimeStat(TagEnum.industrial_library_research, 1, false);
+        QuestMgr.AddLifetimeStat(TagEnum.library_research, 1, false);
         m_reminder.RestartWait(Now);
         HideGuitarPick();
         foreach (var blessing in blessings) blessing.ApplyPlayerBoost();

@@ -196,7 +196,7 @@ public sealed partial class UniversityHelper
 
     public bool HasLocalNotification() =>
         m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), false)
-            : QuestMgr.instance.IsTutorialCompleted() && GetResearchTimeLeftAll() > 0;
+            : QuestMgr.IsTutorialCompleted() && GetResearchTimeLeftAll() > 0;
 
     /// <summary>The notice of the skill that finishes first, due when it ends.</summary>
     public LocalNotif? GetLocalNotification()

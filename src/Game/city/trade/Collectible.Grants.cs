@@ -40,7 +40,7 @@ public static partial class Collectible
             RewardMessage(good, ec, 1);
             model.SimAdd(good, 1);
             RefreshAfterGrant();
-            QuestMgr.instance.AddLifetimeStat(TagEnum.event_trade_good_collected, 1, false);
+            QuestMgr.AddLifetimeStat(TagEnum.event_trade_good_collected, 1, false);
         }
         else
         {
@@ -59,8 +59,8 @@ public static partial class Collectible
         {
             if (showMessage) RewardMessage(type, ec, amount);
             RefreshAfterGrant();
-            QuestMgr.instance.AddLifetimeStat(TagEnum.trade_good_collected, amount, false);
-            QuestMgr.instance.AddLifetimeStat(TagEnum.event_trade_good_collected, amount, false);
+            QuestMgr.AddLifetimeStat(TagEnum.trade_good_collected, amount, false);
+            QuestMgr.AddLifetimeStat(TagEnum.event_trade_good_collected, amount, false);
         }
         else
         {

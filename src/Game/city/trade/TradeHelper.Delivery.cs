@@ -54,9 +54,8 @@ public sealed partial class TradeHelper
             }
             else if (output.type == TagEnum.COALITION) FormCoalition(recipeName, output, display);
         }
-        var quests = QuestMgr.instance;
-        if (ec.HasTag(TagEnum.oil_storage)) quests.AddLifetimeStat(TagEnum.trade_oilrefinery, 1, false);
-        else if (ec.HasTag(TagEnum.mercenary_camp)) quests.AddLifetimeStat(TagEnum.trade_mercenary_count, 1, false);
+        if (ec.HasTag(TagEnum.oil_storage)) QuestMgr.AddLifetimeStat(TagEnum.trade_oilrefinery, 1, false);
+        else if (ec.HasTag(TagEnum.mercenary_camp)) QuestMgr.AddLifetimeStat(TagEnum.trade_mercenary_count, 1, false);
         return recipe.outputs;
     }
 
@@ -134,7 +133,7 @@ public sealed partial class TradeHelper
         m_itemPurchaser = null;
         if (output.type == TagEnum.BOOST)
         {
-            QuestMgr.instance.AddLifetimeStat(TagEnum.event_boosts_purchased, 1, false);
+            QuestMgr.AddLifetimeStat(TagEnum.event_boosts_purchased, 1, false);
             if (output.tag == TagEnum.boost_unit_training_time)
                 foreach (var barracks in Main.GetInstance()?.tagQuery.Get(TagEnum.barracks) ?? new List<EntityController>()) barracks.ScaleTrainingTime();
         }
@@ -166,7 +165,7 @@ public sealed partial class TradeHelper
             if (output.type == TagEnum.MERCENARY)
                 for (int i = 0; i < output.amount; i++) m_mercenaries.Add(output.tag);
         GlobalMessage.Add(Text("trade_mercs", GetRecipeDisplayName(recipeName)));
-        QuestMgr.instance.AddLifetimeStat(TagEnum.trade_mercenary_count, 1, false);
+        QuestMgr.AddLifetimeStat(TagEnum.trade_mercenary_count, 1, false);
     }
 
     private void FormCoalition(string recipeName, DeltaConfig output, string display)

@@ -60,7 +60,7 @@ public static partial class Util
             if (!unit.DoConvert(convertReduction_attackSpeed, convertReduction_Health, convertBonus_Attack)) continue;
             count++;
             ShowBuffEffect(unit, TagEnum.betrayal_debuff, false);
-            if (unit.HasTag(TagEnum.defender_heavytank)) QuestMgr.instance.AddLifetimeStat(TagEnum.betrayal_used_on_heavy_tanks, 1, false);
+            if (unit.HasTag(TagEnum.defender_heavytank)) QuestMgr.AddLifetimeStat(TagEnum.betrayal_used_on_heavy_tanks, 1, false);
             SettleConvertedUnit(unit);
         }
         return count > 0;

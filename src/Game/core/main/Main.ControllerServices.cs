@@ -91,7 +91,7 @@ public sealed partial class Main
             moved = true;
         }
         if (moved) MapObjectMoveProcessor.instance.ForceRequest(E_MOVE_TYPE.BUILDING);
-        Report.LogWarning("Base Squeezed. Was FTUE Completed: " + QuestMgr.instance.IsTutorialCompleted());
+        Report.LogWarning("Base Squeezed. Was FTUE Completed: " + QuestMgr.IsTutorialCompleted());
     }
 
     /// <summary>The collection a low-memory warning asks for, unless switched off.</summary>

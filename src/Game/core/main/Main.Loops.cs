@@ -219,7 +219,7 @@ public sealed partial class Main
                 CastQueuedSpells();
                 break;
             case FixedStep.Quests:
-                // Waits for the quest manager's per-step update: no quest is tracked yet.
+                QuestMgr.instance.Update();
                 break;
             case FixedStep.Particles:
                 ParticleEffectsMgr.FixedUpdate();

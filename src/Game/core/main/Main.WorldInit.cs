@@ -291,7 +291,7 @@ public sealed partial class Main
     public void DetectAndRecoverBrokenFTUE()
     {
         if (m_currentPlayState != E_GAME_PLAY_STATE.HOME || pm is null) return;
-        if (QuestMgr.instance.IsTutorialCompleted() || RailsMgr.Instance?.IsEnabled() == true) return;
+        if (QuestMgr.IsTutorialCompleted() || RailsMgr.Instance?.IsEnabled() == true) return;
         if (tagQuery.Get(TagEnum.house).Count > 0) return;
         Report.LogError("Loaded a player with zero houses and no rails!");
     }

@@ -46,7 +46,7 @@ public sealed partial class Main
     /// <summary>Whether the client must still wait for bundles.</summary>
     public bool ShouldPauseForBundleDownload() =>
         ShouldPauseForBundleDownload(AssetBundleDownloader.Status, AssetBundleDownloader.StarterAssetsComplete,
-            QuestMgr.instance.IsTutorialCompleted());
+            QuestMgr.IsTutorialCompleted());
 
     /// <summary>
     /// The pause rule: no wait once the pass is complete; after the starter bundles only a player

@@ -7,5 +7,5 @@ public sealed partial class EventSystemMgr
 
     /// <summary>Whether a crown sale runs: after the tutorial, while the sale is present and has entries.</summary>
     public static bool IsCrownSale() =>
-        billingCrownBonus is { billing_crown_bonus.Count: > 0 } && QuestMgr.instance.IsTutorialCompleted();
+        billingCrownBonus is { billing_crown_bonus.Count: > 0 } && QuestMgr.IsTutorialCompleted();
 }

@@ -14,4 +14,9 @@ public sealed partial class AchievementMgr : Game.Core.Singleton<AchievementMgr>
 
     /// <summary>Takes the configuration's achievement list.</summary>
     public void Init(List<AchievementConfig>? _achievements) => m_achievements = _achievements;
+
+    /// <summary>A lifetime statistic changed: the achievements that watch it re-evaluate once their progress is tracked.</summary>
+    public void UpdateAchievementsByCounter(Game.World.Tags.TagEnum _counter)
+    {
+    }
 }

@@ -2,30 +2,22 @@ using Game.World.Tags;
 
 namespace Game.Meta;
 
-/// <summary>Lifetime quest and achievement counters by tag, in a persistent and a non-persistent part of 64 bits each.</summary>
+/// <summary>Lifetime counters by tag, 64 bits each; a counter never set reads 0.</summary>
 public sealed class QuestStatsHelper
 {
-    private readonly Dictionary<TagEnum, long> m_persistent = new(TagEnumComparer.Instance);
-    private readonly Dictionary<TagEnum, long> m_nonPersistent = new(TagEnumComparer.Instance);
+    private readonly Dictionary<TagEnum, long> m_stats = new(TagEnumComparer.Instance);
 
-    /// <summary>Persistent plus non-persistent value; 0 for a counter never set.</summary>
-    public long Get(TagEnum stat) =>
-        (m_persistent.TryGetValue(stat, out var persistent) ? persistent : 0) +
-        (m_nonPersistent.TryGetValue(stat, out var nonPersistent) ? nonPersistent : 0);
+    public long Get(TagEnum stat) => m_stats.TryGetValue(stat, out var value) ? value : 0;
 
-    public void Set(TagEnum stat, long amount) => m_persistent[stat] = amount;
+    public void Set(TagEnum stat, long amount) => m_stats[stat] = amount;
 
-    /// <summary>Adds to the persistent part; the result never goes below 0.</summary>
+    /// <summary>Adds to the counter; the result never goes below 0.</summary>
     public void Add(TagEnum stat, long amount)
     {
-        long current = m_persistent.TryGetValue(stat, out var value) ? value : 0;
+        long current = Get(stat);
         long sum = amount > 0 && current > long.MaxValue - amount ? long.MaxValue : current + amount;
-        m_persistent[stat] = Math.Max(0, sum);
+        m_stats[stat] = Math.Max(0, sum);
     }
 
-    public void Reset()
-    {
-        m_persistent.Clear();
-        m_nonPersistent.Clear();
-    }
+    public void Reset() => m_stats.Clear();
 }

@@ -29,7 +29,7 @@ public sealed class CrownSaleInfoConfig
 
     /// <summary>The sale shows once the tutorial is over, until less than a second of it is left.</summary>
     public bool CanSeeCrownInfoSale() =>
-        QuestMgr.instance.IsTutorialCompleted() && (endDate - Main.GetCurrentDateTime()).TotalSeconds >= 1;
+        QuestMgr.IsTutorialCompleted() && (endDate - Main.GetCurrentDateTime()).TotalSeconds >= 1;
 
     public void TryToClearSaleInfo() => crownSaleInfo.Clear();
 }

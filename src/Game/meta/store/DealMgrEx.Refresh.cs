@@ -33,7 +33,7 @@ public sealed partial class SpecialDealMgrEx
             || GlobalVars.inMapEditorMode || GlobalVars.isResetting) return false;
         if (Main.GetInstance() is not { } main || !main.IsAtPeacefulHome() || main.IsInReplay()) return false;
         if (WinMgr.GetInstance().BuiltHud is null) return false;
-        return QuestMgr.Instance.IsTutorialCompleted() && custom_event_info.Count > 0;
+        return QuestMgr.IsTutorialCompleted() && custom_event_info.Count > 0;
     }
 
     /// <summary>Runs the three checks on every deal not yet ended, against a snapshot; true when any changed a deal.</summary>

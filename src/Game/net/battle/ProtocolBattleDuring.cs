@@ -127,7 +127,7 @@ public sealed partial class ProtocolBattleDuring : ProtocolBase<RequestDuringBas
         Prepare(new RequestCampaignMissionDuring { campaign_id = _campaignId, campaign_mission_id = _campaignMissionId });
         m_url = CampaignMissionURL;
         m_commandPostUniqueId = -1;
-        m_beingTutorial = !QuestMgr.instance.IsTutorialCompleted();
+        m_beingTutorial = !QuestMgr.IsTutorialCompleted();
         StartRoutine();
     }
 

@@ -5,7 +5,7 @@ public sealed class SSTimedQuest
 {
     public int quest_id;
 
-    /// <summary>When the quest started (ms).</summary>
+    /// <summary>The moment the quest's timer counts down to (ms of server time).</summary>
     public long start_time;
 
     public int progress_count;

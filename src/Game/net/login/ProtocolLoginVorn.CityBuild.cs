@@ -124,7 +124,7 @@ public sealed partial class ProtocolLoginVorn
             }
             _worldObjects.Add(entity);
             if (entity.HasTag(TagEnum.troop_camp)) _troopCamps.Add(entity);
-            if (!QuestMgr.instance.IsTutorialCompleted() && entity.HasTag(TagEnum.house) && entity.GetLevel() == 0 && entity.HasTag(TagEnum.moveable))
+            if (!QuestMgr.IsTutorialCompleted() && entity.HasTag(TagEnum.house) && entity.GetLevel() == 0 && entity.HasTag(TagEnum.moveable))
                 entity.RemoveTag(TagEnum.moveable);
         }
     }

@@ -70,8 +70,12 @@ public sealed partial class ProtocolLoginVorn
                 main.ResetEverything();
                 main.ResetForNewWorldLoad();
             })) yield break;
-        // The timed quests and the events load here too once their systems exist.
-        if (!Step("quests", () => QuestMgr.instance.Load(answer.user_quest))) yield break;
+        // The events load here too once their system exists.
+        if (!Step("quests", () =>
+            {
+                TimedQuestMgr.instance.Load(answer.user_timed_quest);
+                QuestMgr.instance.Load(answer.user_quest);
+            })) yield break;
 
         yield return LoadPlayer(main, answer);
         if (m_failed) yield break;
@@ -81,7 +85,7 @@ public sealed partial class ProtocolLoginVorn
 
         if (!Step("after the player load", () => FinishLogin(main, answer))) yield break;
         if (!Step("promotions", ReinitPromoWin)) yield break;
-        if (GlobalVars.ENABLE_LOCAL_POPUP_NOTICE && QuestMgr.instance.IsTutorialCompleted() && PromoWinController.IsActiveNotice)
+        if (GlobalVars.ENABLE_LOCAL_POPUP_NOTICE && QuestMgr.IsTutorialCompleted() && PromoWinController.IsActiveNotice)
         {
             yield return new WaitForSeconds(PromoOpenDelaySeconds);
             if (!Step("promotion window", () => OpenPromoWin(main))) yield break;
@@ -113,7 +117,7 @@ public sealed partial class ProtocolLoginVorn
     /// <summary>Registers for notifications once the tutorial is complete; the remote registration happens once.</summary>
     public void RegisterNotifications()
     {
-        bool completed = QuestMgr.instance.IsTutorialCompleted();
+        bool completed = QuestMgr.IsTutorialCompleted();
         Report.LogFormat(NotificationsLog, completed);
         if (!completed) return;
         NativeServices.RegisterLocalNotifications();
@@ -220,6 +224,7 @@ public sealed partial class ProtocolLoginVorn
         ProtocolBattleDuring.GetInstance().Reset();
         MapObjectMoveProcessor.instance.StartOn(main.initCoroutines);
         ProtocolAnimalHuntStart.StartOn(main.initCoroutines);
+        QuestMgr.RefreshLifetimeStat(answer.user_lifetime_stat);
 
         if (answer.user_purchase is { Count: > 0 } purchases && main.pm is { } pm)
             foreach (var purchase in purchases.Values) pm.SetLastPurchaseHistory(purchase);

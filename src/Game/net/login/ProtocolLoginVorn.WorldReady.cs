@@ -15,6 +15,24 @@ public sealed partial class ProtocolLoginVorn
 
     public const string NoSpawnerWarning = "ProtocolLoginVorn: the game data has no {0}; nothing of it spawns";
 
+    // The statistics the quests measure, from the answer's records and from the city, then the quest list.
+    private static void LoadQuests(ResponseLoginVorn answer)
+    {
+        var quests = QuestMgr.instance;
+        quests.InitLibraryResearch(answer.tech_data);
+        quests.InitArmory(answer.armory_data);
+        QuestMgr.UpdateUserLootResource(answer.user_loot_resource);
+        QuestMgr.UpdateUserAttackRecord(answer.user_attack_record);
+        QuestMgr.UpdateUserDefenseRecord(answer.user_defense_record);
+        QuestMgr.UpdateMaxLeagueLevel(answer.user_league.max_league_id);
+        QuestMgr.UpdateUserCampaignDic(answer.user_campaign);
+        QuestMgr.UpdateTrainGeneral(answer.user_troop_hero);
+        QuestMgr.UpdateUserMapObject(answer.user_map_object);
+        QuestMgr.UpdateWorldWarRecord(answer.user_worldwar_record);
+        quests.LoadData(answer.user_info);
+        TimedQuestMgr.instance.RefreshTimedQuest();
+    }
+
     // Runs once, when the home world has been put into the simulation.
     private void OnWorldReady(Main main, ResponseLoginVorn answer) => Step("world ready", () => RunWorldReadySteps(main, answer));
 
@@ -32,7 +50,7 @@ public sealed partial class ProtocolLoginVorn
         if (answer.user_troop_support is { } support) main.tagQuery.GetOne(TagEnum.town_hall)?.UpdateUserTroopSupport(support);
 
         // A player past the tutorial: the industrial blessing of the running event, and the advisor's rail.
-        if (QuestMgr.instance.IsTutorialCompleted())
+        if (QuestMgr.IsTutorialCompleted())
         {
             main.EnsureIndustrialBlessing();
             main.DoAdvisorFtue();
@@ -43,12 +61,13 @@ public sealed partial class ProtocolLoginVorn
 
         ContentBlockMgr.instance.Load(answer.contents_block_info);
         MonthlyCardMgr.instance.Load(answer.monthly_card_end_date, answer.monthly_card_expire);
+        LoadQuests(answer);
 
         if (main.tagQuery.GetOne(TagEnum.command_post) is not null)
         {
             MapObjectUtil.UpdateCommandPostResource(answer.user_command_post_resource);
             MapObjectUtil.UpdateCommandPostRubies(answer.commandPostRubies);
-            if (QuestMgr.instance.IsTutorialCompleted()) main.DoCommandPostFtue();
+            if (QuestMgr.IsTutorialCompleted()) main.DoCommandPostFtue();
         }
 
         MapObjectUtil.SetExpansions(answer.user_map_object_position_fixed?.Keys);

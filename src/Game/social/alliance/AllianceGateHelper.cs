@@ -58,7 +58,7 @@ public sealed partial class AllianceGateHelper
     public void Select()
     {
         if (HelperStandIn.Intercepts(m_standIn, nameof(AllianceGateHelper))) return;
-        if (Owner is not { } player || !QuestMgr.instance.IsTutorialCompleted() || player.GetTotalStat(TagEnum.STAT_FTUE_ALLIANCE_GATE) >= 1
+        if (Owner is not { } player || !QuestMgr.IsTutorialCompleted() || player.GetTotalStat(TagEnum.STAT_FTUE_ALLIANCE_GATE) >= 1
             || GlobalVars.inMapEditorMode)
             return;
         WinMgr.GetInstance().CloseUIs(true);

@@ -149,7 +149,7 @@ public sealed partial class DeployTroopsWinController : Component
         clippingWin?.ResetPosition();
         for (int i = next; i < m_slotControllers.Count; i++) FillEmpty(m_slotControllers[i]);
 
-        bool tutorial = !QuestMgr.instance.IsTutorialCompleted() || main?.battleMgr is { } battle && battle.IsFTUE();
+        bool tutorial = !QuestMgr.IsTutorialCompleted() || main?.battleMgr is { } battle && battle.IsFTUE();
         if (tutorial) SetSelectedDefaultSlot();
         else ClearSelection(main);
         m_selectedTroopWinController?.OnOpen();

@@ -171,7 +171,7 @@ public sealed partial class HudWinController
     {
         var pm = Main.GetInstance()?.pm;
         if (pm is null || pm.GetTotalStat(TagEnum.STAT_FTUE_SPECIAL_DEAL) >= 1 || !SpecialDealMgrEx.IsIconVisible) return;
-        if (!QuestMgr.Instance.IsTutorialCompleted() || GlobalVars.inMapEditorMode || RailsMgr.Instance?.IsExist == true) return;
+        if (!QuestMgr.IsTutorialCompleted() || GlobalVars.inMapEditorMode || RailsMgr.Instance?.IsExist == true) return;
         WinMgr.GetInstance().CloseUIs(true);
         RailsMgr.Instance?.Go("special_deal", true);
         pm.AddStats(TagEnum.STAT_FTUE_SPECIAL_DEAL, 1);

@@ -47,7 +47,7 @@ public sealed partial class HudWinController
     /// <summary>Shows the sale button while a sale or a promotion in its time runs, else hides it.</summary>
     public void ActivateSale()
     {
-        if (!QuestMgr.Instance.IsTutorialCompleted()) return;
+        if (!QuestMgr.IsTutorialCompleted()) return;
         var gc = Main.gameConfig;
         if ((gc?.saleConfigs?.Count ?? 0) == 0 && (gc?.promoConfigs?.Count ?? 0) == 0) return;
         if (PromoConfig.GetHiPriSaleHash().Length == 0 && PromoConfig.GetFirstPromoHash().Length == 0)

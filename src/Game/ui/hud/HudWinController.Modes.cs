@@ -78,7 +78,7 @@ public sealed partial class HudWinController
         if (Util.ShouldShowOil()) ActivateOilHUD();
         else ActivateNonOilHUD();
 
-        if (QuestMgr.Instance.IsTutorialCompleted())
+        if (QuestMgr.IsTutorialCompleted())
         {
             SetShown(laypWin, true);
             Panel?.UpdateUI();

@@ -170,7 +170,7 @@ public sealed partial class HudWinController
             nav.SetMaxGold(goldMax);
             nav.UpdateResources();
         }
-        if (Game.Meta.QuestMgr.Instance.IsTutorialCompleted() && winMgr.IsNationSelectActive() && playerModel.GetNation() != TagEnum.DEFAULT)
+        if (Game.Meta.QuestMgr.IsTutorialCompleted() && winMgr.IsNationSelectActive() && playerModel.GetNation() != TagEnum.DEFAULT)
             winMgr.RefreshNationSelectGems();
     }
 

@@ -234,7 +234,7 @@ public sealed class LAYPWinController : Component
     {
         var pm = Main.GetInstance()?.pm;
         var quests = QuestMgr.Instance;
-        if (pm is null || m_notifyQuestStateVisible || !quests.IsTutorialCompleted() || !quests.AreQuestsActive() || quests.CanClaimReward()
+        if (pm is null || m_notifyQuestStateVisible || !QuestMgr.IsTutorialCompleted() || !quests.AreQuestsActive() || quests.CanClaimReward()
             || RailsMgr.Instance?.IsEnabled() == true || realNow < m_notifyQuestPingCompleteTime || WinMgr.GetInstance().IsQuestWinActive()
             || pm.GetAge() > NudgeMaxAge || QuestMgr.IsNotifyQuestPingLock)
             return;

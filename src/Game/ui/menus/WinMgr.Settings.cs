@@ -97,7 +97,7 @@ public sealed partial class WinMgr
     {
         if (IsWinSceneObjectActive(m_questWin) && !ReferenceEquals(m_questWin!.GameObject, shown))
         {
-            if (QuestMgr.Instance.IsTutorialCompleted()) SetActiveAnimated(m_questWin.GameObject, false, null);
+            if (QuestMgr.IsTutorialCompleted()) SetActiveAnimated(m_questWin.GameObject, false, null);
             else m_questWin.RequestClose();
         }
         if (IsWinSceneObjectActive(m_achievementWin) && !ReferenceEquals(m_achievementWin!.GameObject, shown))

@@ -153,7 +153,7 @@ public sealed partial class WinMgr
 
     private void AnnounceReward(string history, Func<string> text)
     {
-        if (!QuestMgr.instance.IsTutorialCompleted()) return;
+        if (!QuestMgr.IsTutorialCompleted()) return;
         Report.AddEventHistory(history);
         IsShowCBTReward = true;
         if (talkingHeadsWin is not { } head) return;

@@ -260,7 +260,7 @@ public sealed partial class MarketSlotController
     private void ShowAllianceGiftBadge()
     {
         if (allianceGiftButton is null || m_fillResourcePercent > 0f || m_marketItem?.IsFillResource() == true) return;
-        if (!QuestMgr.instance.IsTutorialCompleted()) return;
+        if (!QuestMgr.IsTutorialCompleted()) return;
         string giftId = EventSystemMgr.GetAlliaceGiftId(PurchaseMgr.GetProductID(m_name));
         if (giftId.Length == 0) return;
         if (giftSprite is not null) giftSprite.SpriteName = AllianceGiftSpritePrefix + AllianceGiftData.GetSize(giftId).ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -14,7 +14,7 @@ public sealed partial class WinMgr
     /// </summary>
     public void NotEnoughCrowns(Action? onPurchaseSuccess, bool isCraftingArtifact, Action? onPurchaseCancel)
     {
-        if (!QuestMgr.instance.IsTutorialCompleted()) return;
+        if (!QuestMgr.IsTutorialCompleted()) return;
         string title = Msg(isCraftingArtifact ? "popup_resource_more" : "popup_crown_title");
         string body = Msg(isCraftingArtifact ? "popup_buy_crowns_artifact" : "popup_buy_crowns");
         ShowYesNoPopup(title, body, false, 0f, () => NotEnoughCrownHelper(), onPurchaseCancel, null);

@@ -168,7 +168,7 @@ public sealed partial class TrainNavWinController : UIPanelTransitionWindow, Win
     {
         WinMgr.GetInstance().AddOpenedWindowWithAction(GameObject, OnBackKey);
         SceneObjectFactory.IsActive = false;
-        if (QuestMgr.Instance.IsTutorialCompleted()) SetAutoSendToServer(true);
+        if (QuestMgr.IsTutorialCompleted()) SetAutoSendToServer(true);
     }
 
     protected override void OnDisable()

@@ -62,7 +62,7 @@ public sealed partial class PlayerModel
         var holder = FindDonatedTroopsHolder();
         if (holder is null) return;
         holder.AddDonatedTroop(troopModel);
-        QuestMgr.instance.AddLifetimeStat(TagEnum.receive_troop, 1, false);
+        QuestMgr.AddLifetimeStat(TagEnum.receive_troop, 1, false);
     }
 
     /// <summary>At home the town hall lets its donated troops go; in a battle they count as used (not in a replay).</summary>

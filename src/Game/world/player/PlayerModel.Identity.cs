@@ -49,7 +49,7 @@ public sealed partial class PlayerModel
     public void SetAge(int _age) => attribs.Set(ATTRIB_AGE, Math.Max(1, _age).ToString(CultureInfo.InvariantCulture));
 
     /// <summary>True while the quest system reports the tutorial as not completed.</summary>
-    public bool IsInFTUE() => !QuestMgr.instance.IsTutorialCompleted();
+    public bool IsInFTUE() => !QuestMgr.IsTutorialCompleted();
 
     public Dictionary<TagEnum, int> SpellInventory => m_spellInventory;
 

@@ -186,6 +186,6 @@ public partial class EntityController
             TagEnum.trap_caltrops => TagEnum.purchase_trap_caltrops,
             _ => TagEnum.NULL,
         };
-        if (stat != TagEnum.NULL) Meta.QuestMgr.instance.AddLifetimeStat(stat, 1, false);
+        if (stat != TagEnum.NULL) Meta.QuestMgr.AddLifetimeStat(stat, 1, false);
     }
 }

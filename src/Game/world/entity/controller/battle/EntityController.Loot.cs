@@ -118,7 +118,7 @@ public partial class EntityController
         AddBubbleText(UIMarkup.GetResourceTextIcon(_type));
         container.StealTradeGood(_type);
         _playerStealingResources.OnResourceLooted(uniqueId, _type, 1, false);
-        foreach (var stat in s_tradeGoodStolenStats) QuestMgr.instance.AddLifetimeStat(stat, 1, false);
+        foreach (var stat in s_tradeGoodStolenStats) QuestMgr.AddLifetimeStat(stat, 1, false);
     }
 
     /// <summary>A generator gives up <paramref name="_delta"/> (whole units) of loot, with no particle and no booking.</summary>

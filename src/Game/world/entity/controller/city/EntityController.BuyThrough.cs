@@ -151,7 +151,7 @@ public partial class EntityController
             _onComplete?.Invoke();
             return;
         }
-        if (!GlobalVars.timeWarpMode && QuestMgr.instance.IsTutorialCompleted() && GetJobBuyThroughCost(false, 0) > 0)
+        if (!GlobalVars.timeWarpMode && QuestMgr.IsTutorialCompleted() && GetJobBuyThroughCost(false, 0) > 0)
         {
             var once = new OneAnswer();
             ShowFinishNow(GetJobBuyThroughCost(_withCitizens, 0), _onComplete, (float)(GetJobTimeLeft() - 1),
@@ -286,7 +286,7 @@ public partial class EntityController
         var university = m_university;
         if (university is null) return;
         int cost = university.GetBuyThroughCostByMaster(_masterId);
-        if (!QuestMgr.instance.IsTutorialCompleted() || cost < 1 || !_shouldShowPopup) university.DoBuyThroughSingle(_masterId);
+        if (!QuestMgr.IsTutorialCompleted() || cost < 1 || !_shouldShowPopup) university.DoBuyThroughSingle(_masterId);
         else
         {
             var once = new OneAnswer();
@@ -302,7 +302,7 @@ public partial class EntityController
         var university = m_university;
         if (university is null) return;
         int cost = university.GetBuyThroughCostAll();
-        if (QuestMgr.instance.IsTutorialCompleted() && cost >= 1)
+        if (QuestMgr.IsTutorialCompleted() && cost >= 1)
         {
             var once = new OneAnswer();
             ShowFinishNow(cost, NoAction, (float)(university.GetResearchTimeLeftAll() - 1),

@@ -41,7 +41,7 @@ public partial class EntityController
 
         RefreshHudButtons();
         ReenableStoreNotifications();
-        TellQuestsOfAgeLevelUp(GetLevel());
+        Game.Meta.QuestMgr.instance.OnAgeLevelUp(GetLevel());
 
         if (GlobalVars.CTW_EVENTS_ENABLED && GlobalVars.CTW_EVENT_ACTIVE) RaiseCampaignBattleNotification();
 
@@ -88,11 +88,6 @@ public partial class EntityController
 
     // Re-enables the player's store notifications; waits for the store.
     private static void ReenableStoreNotifications()
-    {
-    }
-
-    // Tells the quest manager of the new age; waits for the quest manager's age hook.
-    private static void TellQuestsOfAgeLevelUp(int level)
     {
     }
 

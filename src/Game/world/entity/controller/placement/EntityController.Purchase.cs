@@ -163,7 +163,7 @@ public partial class EntityController
         if (!fromStash)
         {
             var stat = Tag.GetTagFromString(PurchaseStatPrefix + Name);
-            if (stat != TagEnum.NULL) QuestMgr.instance.AddLifetimeStat(stat, 1, false);
+            if (stat != TagEnum.NULL) QuestMgr.AddLifetimeStat(stat, 1, false);
         }
 
         m_building?.FillHealth();

@@ -203,7 +203,7 @@ public partial class EntityController
     {
         var rail = RunningRailId();
         if ((rail != null && rail != railId) || GlobalVars.inMapEditorMode) return false;
-        return QuestMgr.instance.IsTutorialCompleted();
+        return QuestMgr.IsTutorialCompleted();
     }
 
     // The id of the tutorial rail that runs; null while none does.

@@ -1,0 +1,115 @@
+using Game.Core;
+using Game.Core.Logging;
+using Game.Net;
+using Game.World.Entity;
+using Game.World.Tags;
+
+namespace Game.Meta;
+
+// Lifetime statistics read from the server's records. A text record is comma-separated whole
+// numbers; it is read whole before anything is set, so a malformed one is logged and changes nothing.
+public sealed partial class QuestMgr
+{
+    /// <summary>The campaign whose last mission conquers the capital.</summary>
+    public const string ConquestCampaign = "7101";
+
+    /// <summary>Gold, food and oil stolen from the first three fields of the loot record (crowns, the fourth, are not counted).</summary>
+    public static void UpdateUserLootResource(string? _lootResource)
+    {
+        if (string.IsNullOrEmpty(_lootResource)) return;
+        if (!TryReadFields(_lootResource, out long[] loot) || loot.Length < 3)
+        {
+            Report.LogError("Invalid user_loot_resource !! " + _lootResource);
+            return;
+        }
+        SetLifetimeStat(TagEnum.gold_stolen, loot[0]);
+        SetLifetimeStat(TagEnum.food_stolen, loot[1]);
+        SetLifetimeStat(TagEnum.oil_stolen, loot[2]);
+    }
+
+    /// <summary>Multiplayer victories (field 0) and the current win streak (field 2) from an attack record of at least four fields.</summary>
+    public static void UpdateUserAttackRecord(string? _attackRecord)
+    {
+        if (string.IsNullOrEmpty(_attackRecord)) return;
+        if (!TryReadFields(_attackRecord, out long[] fields) || fields.Length < 4)
+        {
+            Report.LogError("Invalid user_attack_record !! " + _attackRecord);
+            return;
+        }
+        SetLifetimeStat(TagEnum.multiplayer_victory, fields[0]);
+        SetLifetimeStat(TagEnum.current_mp_win_streak, fields[2]);
+    }
+
+    /// <summary>Defense victories from a defense record of exactly two fields.</summary>
+    public static void UpdateUserDefenseRecord(string? _defenseRecord)
+    {
+        if (string.IsNullOrEmpty(_defenseRecord)) return;
+        if (!TryReadFields(_defenseRecord, out long[] fields) || fields.Length != 2)
+        {
+            Report.LogError("Invalid _user_defense_record !! " + _defenseRecord);
+            return;
+        }
+        SetLifetimeStat(TagEnum.win_multiplayer_defense, fields[0]);
+    }
+
+    /// <summary>Completed wars: the sum of a world-war record of exactly three fields.</summary>
+    public static void UpdateWorldWarRecord(string? _worldwarRecord)
+    {
+        if (string.IsNullOrEmpty(_worldwarRecord)) return;
+        if (!TryReadFields(_worldwarRecord, out long[] fields) || fields.Length != 3)
+        {
+            Report.LogError("Invalid user_worldwar_record !! " + _worldwarRecord);
+            return;
+        }
+        SetLifetimeStat(TagEnum.world_war_completed, fields[0] + fields[1] + fields[2]);
+    }
+
+    /// <summary>Sets the highest league reached.</summary>
+    public static void UpdateMaxLeagueLevel(int _maxLeagueId) => SetLifetimeStat(TagEnum.league_level, _maxLeagueId);
+
+    /// <summary>At login: whether the conquest campaign's last mission is cleared; a map without that campaign changes nothing.</summary>
+    public static void UpdateUserCampaignDic(Dictionary<string, SSCampaign>? _userCampaign)
+    {
+        if (_userCampaign is not null && _userCampaign.TryGetValue(ConquestCampaign, out var campaign))
+            SetLifetimeStat(TagEnum.conquered_ur, campaign.is_clear_last_mission ? 1 : 0);
+    }
+
+    /// <summary>After a campaign mission: whether the record's last mission is cleared, whichever campaign it is.</summary>
+    public static void UpdateUserCampaign(SSCampaign _userCampaign) =>
+        SetLifetimeStat(TagEnum.conquered_ur, _userCampaign.is_clear_last_mission ? 1 : 0);
+
+    /// <summary>Trained generals: the active heroes that do not defend; an absent map changes nothing.</summary>
+    public static void UpdateTrainGeneral(Dictionary<string, SSHeroStatus>? _userTroopHero)
+    {
+        if (_userTroopHero is null) return;
+        SetLifetimeStat(TagEnum.train_general, _userTroopHero.Values.Count(hero => hero.IsActive() && !hero.IsGeneralDefender()));
+    }
+
+    /// <summary>Finished wonder stages: the highest finished level among the wonders of the map; 0 without one.</summary>
+    public static void UpdateUserMapObject(Dictionary<string, SSUserMapObject>? _userMapObject)
+    {
+        int stages = 0;
+        if (_userMapObject is not null)
+            foreach (var record in _userMapObject.Values)
+                if (record is not null && IsWonderObject(record)) stages = Math.Max(stages, record.last_update_lv);
+        SetLifetimeStat(TagEnum.wonder_work_stages, stages);
+    }
+
+    /// <summary>For a wonder, raises the finished wonder stages to the object's last finished level.</summary>
+    public static void UpdateUserMapObjectLv(SSUserMapObject? _mapObject)
+    {
+        var pm = Main.GetInstance()?.pm;
+        if (_mapObject is null || pm is null || !IsWonderObject(_mapObject)) return;
+        if (_mapObject.last_update_lv > pm.GetLifetimeQuestStat(TagEnum.wonder_work_stages))
+            SetLifetimeStat(TagEnum.wonder_work_stages, _mapObject.last_update_lv);
+    }
+
+    private static bool IsWonderObject(SSUserMapObject _record) => Util.IsWonder(Tag.GetTagFromString(ObjectData.GetId(_record.object_id)));
+
+    // Every field of the record as a whole number; false when one is not.
+    private static bool TryReadFields(string _text, out long[] _fields)
+    {
+        int count = _text.Split(',').Length;
+        return AmountText.TryReadStrict(_text, count, out _fields, out _);
+    }
+}

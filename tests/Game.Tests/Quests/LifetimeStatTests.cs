@@ -1,0 +1,134 @@
+using Game.Core;
+using Game.Meta;
+using Game.Net;
+using Game.World.Tags;
+
+namespace Game.Tests.Quests;
+
+/// <summary>The lifetime statistics: the entry points, the server-record loaders and the research counters.</summary>
+public sealed class LifetimeStatTests : QuestMgrTest
+{
+    private long Stat(TagEnum stat) => m_pm.GetLifetimeQuestStat(stat);
+
+    [Fact]
+    public void AddingIsSkippedInAReplay_SettingIsNot()
+    {
+        m_host.Main.SetCurrentPlayState(E_GAME_PLAY_STATE.REPLAY);
+        QuestMgr.AddLifetimeStat(TagEnum.kill_animal, 3, false);
+        QuestMgr.SetLifetimeStat(TagEnum.trophy_count, 9);
+
+        Assert.Equal((0L, 9L), (Stat(TagEnum.kill_animal), Stat(TagEnum.trophy_count)));
+    }
+
+    [Fact]
+    public void TheOwnPartNeverFallsBelowZeroByAdding_ButMayBeSetBelow()
+    {
+        QuestMgr.SetLifetimeStat(TagEnum.kill_animal, 3);
+        QuestMgr.AddLifetimeStat(TagEnum.kill_animal, -5, false);
+        Assert.Equal(0, Stat(TagEnum.kill_animal));
+
+        QuestMgr.SetLifetimeStat(TagEnum.kill_animal, -5);
+        Assert.Equal(-5, Stat(TagEnum.kill_animal));
+    }
+
+    [Fact]
+    public void TheAssistPartCountsUntilTheServersTroopRecordsArrive()
+    {
+        QuestMgr.SetLifetimeStat(TagEnum.train_soldier, 7);
+        QuestMgr.AddLifetimeStat(TagEnum.train_soldier, 2, true);
+        Assert.Equal(9, Stat(TagEnum.train_soldier));
+
+        m_pm.ClearLifetimeAssist();
+        Assert.Equal(7, Stat(TagEnum.train_soldier));
+    }
+
+    [Fact]
+    public void TheServersMapSetsEachKnownStatistic_AndSkipsUnknownNames()
+    {
+        QuestMgr.RefreshLifetimeStat(new Dictionary<string, int> { ["multiplayer_victory"] = 4, ["no_such_stat_name"] = 9 });
+
+        Assert.Equal(4, Stat(TagEnum.multiplayer_victory));
+        Assert.Contains(m_log.Messages(), m => m.Contains("[WARNING] ParseTagEnumNoEdit: no_such_stat_name", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<Action<string>, string, TagEnum[], long[]> Records => new()
+    {
+        { QuestMgr.UpdateUserAttackRecord, "10,2,4,7", [TagEnum.multiplayer_victory, TagEnum.current_mp_win_streak], [10, 4] },
+        { QuestMgr.UpdateUserDefenseRecord, "5,3", [TagEnum.win_multiplayer_defense], [5] },
+        { QuestMgr.UpdateWorldWarRecord, "1,2,3", [TagEnum.world_war_completed], [6] },
+        { QuestMgr.UpdateUserLootResource, "100,200,300,9", [TagEnum.gold_stolen, TagEnum.food_stolen, TagEnum.oil_stolen], [100, 200, 300] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Records))]
+    public void ARecordSetsItsStatistics(Action<string> load, string record, TagEnum[] stats, long[] values)
+    {
+        load(record);
+        Assert.Equal(values, stats.Select(Stat));
+    }
+
+    public static TheoryData<Action<string>, string, string> MalformedRecords => new()
+    {
+        { QuestMgr.UpdateUserAttackRecord, "10,2,4", "Invalid user_attack_record !! 10,2,4" },
+        { QuestMgr.UpdateUserAttackRecord, "10,x,4,7", "Invalid user_attack_record !! 10,x,4,7" },
+        { QuestMgr.UpdateUserDefenseRecord, "5,3,1", "Invalid _user_defense_record !! 5,3,1" },
+        { QuestMgr.UpdateWorldWarRecord, "1,2", "Invalid user_worldwar_record !! 1,2" },
+        { QuestMgr.UpdateWorldWarRecord, "1,2,three", "Invalid user_worldwar_record !! 1,2,three" },
+        { QuestMgr.UpdateUserLootResource, "100,nope,300", "Invalid user_loot_resource !! 100,nope,300" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MalformedRecords))]
+    public void AMalformedRecordIsLoggedAndChangesNothing(Action<string> load, string record, string error)
+    {
+        TagEnum[] all = [TagEnum.multiplayer_victory, TagEnum.current_mp_win_streak, TagEnum.win_multiplayer_defense, TagEnum.world_war_completed, TagEnum.gold_stolen];
+        foreach (var stat in all) QuestMgr.SetLifetimeStat(stat, 1);
+
+        load(record);
+
+        m_log.AssertError(error);
+        Assert.All(all, stat => Assert.Equal(1, Stat(stat)));
+    }
+
+    [Fact]
+    public void TheConquestStatisticFollowsTheLastMissionOfItsCampaign()
+    {
+        QuestMgr.SetLifetimeStat(TagEnum.conquered_ur, 1);
+        QuestMgr.UpdateUserCampaignDic(new Dictionary<string, SSCampaign> { ["7102"] = new() { is_clear_last_mission = false } });
+        Assert.Equal(1, Stat(TagEnum.conquered_ur));
+
+        QuestMgr.UpdateUserCampaignDic(new Dictionary<string, SSCampaign> { [QuestMgr.ConquestCampaign] = new() { is_clear_last_mission = false } });
+        Assert.Equal(0, Stat(TagEnum.conquered_ur));
+
+        QuestMgr.UpdateUserCampaign(new SSCampaign { campaign_id = 7105, is_clear_last_mission = true });
+        Assert.Equal(1, Stat(TagEnum.conquered_ur));
+    }
+
+    [Fact]
+    public void TheAgeUpSetsItsStatisticAndRebuildsTheList()
+    {
+        Standard(Quest(TagEnum.easy_quest, 1, TagEnum.economy, age: 4));
+        LogIn();
+        Assert.Empty(Quests.GetCurrentQuests());
+
+        m_pm.SetAge(4);
+        Quests.OnAgeLevelUp(4);
+
+        Assert.Equal(4, Stat(TagEnum.age_up));
+        Assert.Single(Quests.GetCurrentQuests());
+    }
+
+    [Fact]
+    public void TheLibraryTotalIsTheSumOfTheResearchedLines()
+    {
+        Quests.InitLibraryResearch(new Dictionary<string, byte> { ["101"] = 3, ["205"] = 2 });
+        Quests.InitArmory(null);
+
+        Quests.CheckClientQuests(new SSUserInfo { revolution_cnt = 2, max_rating = 640 });
+
+        Assert.Equal(5, Stat(TagEnum.library_research));
+        Assert.Equal(0, Stat(TagEnum.troop_upgrade));
+        Assert.Equal((2L, 640L), (Stat(TagEnum.STAT_NATION_CHANGE_COUNT), Stat(TagEnum.trophy_count)));
+        Assert.Equal(0, Stat(TagEnum.alliances_joined));
+    }
+}
