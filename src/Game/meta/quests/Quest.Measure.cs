@@ -25,6 +25,7 @@ public sealed partial class Quest
         if (IsLifetimeStatQuest())
         {
             m_currentAmount = pm?.GetLifetimeQuestStat(config.lifetimeStatId) ?? 0;
+            RedrawQuestWindow();
             return;
         }
         var tags = main.tagQuery;
@@ -61,6 +62,14 @@ public sealed partial class Quest
                 m_currentAmount = HighestGeneralLevel(pm);
                 break;
         }
+        RedrawQuestWindow();
+    }
+
+    // A quest window that has been made shows the new amounts.
+    private static void RedrawQuestWindow()
+    {
+        var windows = Game.Ui.WinMgr.GetInstance();
+        if (windows.HasQuestWinBeenOpen()) windows.questWin?.UpdateUI();
     }
 
     /// <summary>The config's description with {0} the grouped total and {1} the record's level; empty when the text is.</summary>

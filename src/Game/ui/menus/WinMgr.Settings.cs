@@ -47,6 +47,9 @@ public sealed partial class WinMgr
 
     public bool IsQuestWinShown() => IsTransitionShowing(m_questWin);
 
+    /// <summary>Whether the quest window has been made.</summary>
+    public bool HasQuestWinBeenOpen() => IsBuilt(m_questWin);
+
     /// <summary>Hides the quest window when it is up, else opens it over a closed screen; refreshes it either way.</summary>
     public void ToggleQuestWin()
     {
