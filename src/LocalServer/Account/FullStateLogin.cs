@@ -36,10 +36,18 @@ internal static class FullStateLogin
                 PlayerDefenses.Json(connection, transaction, userId));
         });
         var answer = LoginVornAnswer.Build(city, now, home, worldWar);
-        // The quest records are answered from one write: a timed quest's first record is made here.
-        database.Write((connection, transaction) =>
+        // A timed quest's first record is made at the login that first offers it; a returning
+        // player's login only reads.
+        int age = city.Profile.Age;
+        if (database.Read((connection, transaction) => rules.Quests.LacksTimedQuests(connection, transaction, userId, age)))
+            database.Write((connection, transaction) =>
+            {
+                rules.Quests.EnsureTimedQuests(connection, transaction, userId, age, now);
+                return 0;
+            });
+        database.Read((connection, transaction) =>
         {
-            LoginVornAnswer.WithQuests(answer, rules.Quests, connection, transaction, userId, city.Profile.Age, now);
+            LoginVornAnswer.WithQuests(answer, rules.Quests, connection, transaction, userId);
             return 0;
         });
         answer["debris"] = homeMap.Debris;

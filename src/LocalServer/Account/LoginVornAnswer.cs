@@ -163,11 +163,11 @@ internal static class LoginVornAnswer
 
     /// <summary>
     /// The player's stored lifetime statistics, completed quests (the tutorial's among them), timed
-    /// quest records (made now where missing) and raid records (see <see cref="QuestRules.WriteLogin"/>).
+    /// quest records and raid records (see <see cref="QuestRules.WriteLogin"/>).
     /// </summary>
     public static void WithQuests(JsonObject answer, QuestRules quests, Microsoft.Data.Sqlite.SqliteConnection connection,
-        Microsoft.Data.Sqlite.SqliteTransaction transaction, long userId, int age, long nowMs) =>
-        quests.WriteLogin(answer, connection, transaction, userId, age, nowMs);
+        Microsoft.Data.Sqlite.SqliteTransaction transaction, long userId) =>
+        quests.WriteLogin(answer, connection, transaction, userId);
 
     /// <summary>
     /// The purchase records by product id and the monthly card at this login: the crowns it

@@ -18,6 +18,18 @@ internal sealed partial class QuestRules
     public static bool IsOffered(TimedQuest quest, int age, bool inAlliance) => (!quest.NeedAlliance || inAlliance) && age >= quest.Age;
 
     /// <summary>Makes the missing records of the timed quests the player can have; stored records stay as they are.</summary>
+    /// <summary>Whether the player may have a timed quest that has no record yet.</summary>
+    public bool LacksTimedQuests(SqliteConnection c, SqliteTransaction t, long userId, int age)
+    {
+        bool inAlliance = AllianceStore.MembershipOf(c, t, userId) is not null;
+        var held = ReadTimedQuests(c, t, userId).Select(r => r.QuestId).ToHashSet();
+        return m_timed.Any(quest => IsOffered(quest, age, inAlliance) && !held.Contains(quest.Idx));
+    }
+
+    /// <summary>Makes the first record of each timed quest the player may have and has none of.</summary>
+    public void EnsureTimedQuests(SqliteConnection c, SqliteTransaction t, long userId, int age, long nowMs) =>
+        EnsureTimedQuests(c, t, userId, age, AllianceStore.MembershipOf(c, t, userId) is not null, nowMs);
+
     public void EnsureTimedQuests(SqliteConnection c, SqliteTransaction t, long userId, int age, bool inAlliance, long nowMs)
     {
         foreach (var quest in m_timed)

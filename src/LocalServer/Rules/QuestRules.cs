@@ -61,13 +61,11 @@ internal sealed partial class QuestRules
     /// <summary>
     /// The login's quest records of the player: "user_lifetime_stat" (the stored statistics and the
     /// troops given to alliance members), "user_quest" (the stored completed quests and the
-    /// tutorial's), "user_timed_quest" (a record for every timed quest the player of
-    /// <paramref name="age"/> can have, made now where missing) and the raid records. Writes the new
-    /// timed quest records.
+    /// tutorial's), "user_timed_quest" (the player's timed quest records, made before by
+    /// <see cref="EnsureTimedQuests(SqliteConnection, SqliteTransaction, long, int, long)"/>) and the raid records.
     /// </summary>
-    public void WriteLogin(JsonObject answer, SqliteConnection c, SqliteTransaction t, long userId, int age, long nowMs)
+    public void WriteLogin(JsonObject answer, SqliteConnection c, SqliteTransaction t, long userId)
     {
-        EnsureTimedQuests(c, t, userId, age, AllianceStore.MembershipOf(c, t, userId) is not null, nowMs);
         var stats = LifetimeStats.Read(c, t, userId);
         if (!stats.ContainsKey(AllianceDonations.LifetimeStat))
         {

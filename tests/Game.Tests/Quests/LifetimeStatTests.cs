@@ -119,6 +119,26 @@ public sealed class LifetimeStatTests : QuestMgrTest
     }
 
     [Fact]
+    public void IndustrialAndGlobalResearchCountTheLinesWhoseTechnologiesNeedThoseLevels()
+    {
+        Main.gameConfig!.techs = Game.City.TechConfig.GetManyByXml(XmlDocuments.Parse("""
+            <Root><techs>
+              <tech id="a_b" idx="11" time="1"><requirements><requirement type="LEVEL" value="6"/></requirements></tech>
+              <tech id="a_b_02" idx="12" time="1"><requirements><requirement type="LEVEL" value="6"/></requirements></tech>
+              <tech id="a_c" idx="21" time="1"><requirements><requirement type="LEVEL" value="8"/></requirements></tech>
+              <tech id="a_d" idx="2051" time="1"><requirements><requirement type="LEVEL" value="6"/></requirements></tech>
+              <tech id="a_e" idx="31" time="1"><requirements><requirement type="LEVEL" value="3"/></requirements></tech>
+            </techs></Root>
+            """).Root.FindChild("techs"));
+
+        Quests.InitLibraryResearch(new Dictionary<string, byte> { ["1"] = 3, ["2"] = 2, ["205"] = 4, ["3"] = 1 });
+        Quests.CheckClientQuests(null);
+
+        // Line 1 counts once for each of its two level-6 technologies.
+        Assert.Equal((10L, 10L, 2L), (Stat(TagEnum.library_research), Stat(TagEnum.industrial_library_research), Stat(TagEnum.global_library_research)));
+    }
+
+    [Fact]
     public void TheLibraryTotalIsTheSumOfTheResearchedLines()
     {
         Quests.InitLibraryResearch(new Dictionary<string, byte> { ["101"] = 3, ["205"] = 2 });

@@ -10,7 +10,7 @@ namespace Game.Meta;
 // Lifetime statistics the client derives at login from the research records and from the city.
 public sealed partial class QuestMgr
 {
-    public const string ShortTechIdError = "QuestMgr InitLibraryResearch key.Length can not be lower than 4. idx : ";
+    public const string ShortTechIdError = "QuestMgr InitLibraryResearch: a technology number without a line. idx : ";
 
     private const int IndustrialLevel = 6;
     private const int GlobalLevel = 8;
@@ -21,8 +21,8 @@ public sealed partial class QuestMgr
     private int m_troopUpgradeLevel;
 
     /// <summary>
-    /// The library counters from the researched level of each technology line (a three-digit line
-    /// number): all levels, and the levels of lines whose technologies need level 6 or level 8.
+    /// The library counters from the researched level of each technology line: all levels, and the
+    /// levels of lines whose technologies need level 6 or level 8.
     /// </summary>
     public void InitLibraryResearch(Dictionary<string, byte>? _techData)
     {
@@ -34,13 +34,14 @@ public sealed partial class QuestMgr
         if (Main.gameConfig?.techs is not { } techs) return;
         foreach (var (key, tech) in techs)
         {
-            string idx = tech.idx.ToString(CultureInfo.InvariantCulture);
-            if (idx.Length < 4)
+            // A technology's number is its line followed by its level's digit, as the server's table
+            // keys the lines; a number without a line is refused.
+            if (tech.idx < 10)
             {
-                Report.LogError(ShortTechIdError + idx);
+                Report.LogError(ShortTechIdError + tech.idx.ToString(CultureInfo.InvariantCulture));
                 return;
             }
-            if (!_techData.TryGetValue(idx[..3], out byte researched)) continue;
+            if (!_techData.TryGetValue((tech.idx / 10).ToString(CultureInfo.InvariantCulture), out byte researched)) continue;
             int requirement = GetLevelReq(key);
             if (requirement == IndustrialLevel) m_industrialLibraryResearch += researched;
             else if (requirement == GlobalLevel) m_globalLibraryResearch += researched;

@@ -93,7 +93,8 @@ public sealed partial class QuestMgr
     public void UpdateCurrentQuests()
     {
         TimedQuestMgr.instance.RefreshTimedQuest();
-        foreach (var quest in m_currentQuests.ToList()) quest.Update();
+        // Indexed: a statistic changes during battles, where a pass allocates nothing.
+        for (int i = 0; i < m_currentQuests.Count; i++) m_currentQuests[i].Update();
         if (m_currentQuests.Count > MAX_CURRENT_QUESTS && !m_tooManyQuestsErrorShown)
         {
             m_tooManyQuestsErrorShown = true;

@@ -65,12 +65,22 @@ public sealed partial class QuestMgr : Singleton<QuestMgr>
     public List<Quest> GetCurrentQuests() => m_currentQuests;
 
     /// <summary>The first current quest of that tag, or none.</summary>
-    public Quest? GetCurrentQuest(TagEnum _name) => m_currentQuests.Find(q => q.config.name == _name);
+    public Quest? GetCurrentQuest(TagEnum _name)
+    {
+        foreach (var quest in m_currentQuests)
+            if (quest.config.name == _name) return quest;
+        return null;
+    }
 
     public bool AreQuestsActive() => m_currentQuests.Count > 0;
 
     /// <summary>Whether a current quest is complete and its reward can be claimed.</summary>
-    public bool CanClaimReward() => m_currentQuests.Exists(q => q.IsComplete());
+    public bool CanClaimReward()
+    {
+        foreach (var quest in m_currentQuests)
+            if (quest.IsComplete()) return true;
+        return false;
+    }
 
     /// <summary>Standard quests in the current list at the last pick.</summary>
     public int NormalQuestCount => m_normalQuestCount;

@@ -15,8 +15,8 @@ public sealed partial class ProtocolLoginVorn
 
     public const string NoSpawnerWarning = "ProtocolLoginVorn: the game data has no {0}; nothing of it spawns";
 
-    // The statistics the quests measure, from the answer's records and from the city, then the quest list.
-    private static void LoadQuests(ResponseLoginVorn answer)
+    /// <summary>The statistics the quests measure, from the answer's records and from the city, then the quest list.</summary>
+    public static void LoadQuests(ResponseLoginVorn answer)
     {
         var quests = QuestMgr.instance;
         quests.InitLibraryResearch(answer.tech_data);

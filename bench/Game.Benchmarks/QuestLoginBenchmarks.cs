@@ -1,0 +1,127 @@
+using System.Text.Json;
+using BenchmarkDotNet.Attributes;
+using Game.Core;
+using Game.Meta;
+using Game.Net;
+using Game.World;
+using Game.World.Entity;
+using Game.World.Tags;
+using Host.Core;
+
+namespace Game.Benchmarks;
+
+/// <summary>
+/// The full-state login of the starter city with its quest steps: reading the answer, loading the
+/// player, building the city, applying the server's lifetime statistics and loading the quests.
+/// With <see cref="Stats"/> 300 the answer carries 300 statistics and the configuration six
+/// current quests (three timed, one standard quest per category), each statistic running its pass
+/// over them; with 0 neither. Each round gives its entities back to the pools.
+/// </summary>
+[MemoryDiagnoser]
+public class QuestLoginBenchmarks
+{
+    private static readonly JsonSerializerOptions s_write = new() { IncludeFields = true };
+
+    private HeadlessHost m_host = null!;
+    private Main m_main = null!;
+    private string m_answer = string.Empty;
+    private readonly List<EntityController> m_entities = new();
+    private readonly List<EntityController> m_camps = new();
+
+    [Params(0, 300)]
+    public int Stats { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        m_host = BenchConfig.StartHost();
+        m_main = BenchConfig.AddMain();
+        m_main.UserId = 1;
+        RecordCity.UseKinds();
+        m_main.pm = new PlayerModel(true);
+        BenchConfig.UseGrid();
+        m_main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
+        UseQuests(Stats > 0);
+        m_answer = MakeAnswer(Stats);
+        LoginAndQuests();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        Util.SetWorld(null);
+        m_host.Dispose();
+    }
+
+    /// <summary>Reads the answer, loads the player, builds the city and loads the statistics and quests, then pools every entity.</summary>
+    [Benchmark]
+    public int LoginAndQuests()
+    {
+        if (!ProtocolBase<RequestLoginVorn, ResponseLoginVorn>.TryRead<ResponseLoginVorn>(m_answer, out var answer, out string error))
+            throw new InvalidOperationException(error);
+        TimedQuestMgr.instance.Load(answer!.user_timed_quest);
+        QuestMgr.instance.Load(answer.user_quest);
+        var login = new ProtocolLoginVorn(answer);
+        login.LoadPlayerModel(m_main);
+        m_entities.Clear();
+        m_camps.Clear();
+        login.BuildHomeCity(m_main.pm!, m_entities, m_camps);
+        QuestMgr.RefreshLifetimeStat(answer.user_lifetime_stat);
+        ProtocolLoginVorn.LoadQuests(answer);
+        int count = m_entities.Count + QuestMgr.instance.GetCurrentQuests().Count;
+        foreach (var entity in m_entities) SceneObjectFactory.DismissObject(entity, true);
+        return count;
+    }
+
+    // Three timed quests and one standard quest per category, measuring statistics and the city.
+    private static void UseQuests(bool withQuests)
+    {
+        var gc = Main.gameConfig!;
+        string standard = "", timed = "";
+        if (withQuests)
+        {
+            standard = "<quest idx=\"8401\" name=\"easy_quest\" category=\"exploration\" quest_type=\"lifetime_stat_absolute\" lifetimeStatId=\"kill_animal\" amount=\"5\"/>"
+                + "<quest idx=\"8402\" name=\"medium_quest\" category=\"military\" quest_type=\"lifetime_stat_delta\" lifetimeStatId=\"multiplayer_victory\" amount=\"3\"/>"
+                + "<quest idx=\"8403\" name=\"hard_quest\" category=\"economy\" quest_type=\"num_built\" tag=\"house\" amount=\"4\"/>";
+            for (int i = 1; i <= 3; i++)
+                timed += "<quest idx=\"950" + i + "\" name=\"event_quest" + i + "\" category=\"timed_quest\" quest_type=\"timed_quest\" availableTime=\"1\">"
+                    + "<objectives><objective age=\"3\" amount=\"10\"/></objectives></quest>";
+        }
+        var document = BenchConfig.ParseDocument("<Root><quests>" + standard + "</quests><timedQuests>" + timed + "</timedQuests></Root>");
+        gc.quests = QuestConfig.GetManyByXml(document.Root.FindChild("quests").FindChildren("quest"));
+        gc.timedQuests = QuestConfig.GetManyByXml(document.Root.FindChild("timedQuests").FindChildren("quest"));
+        QuestMgr.instance.Init(gc.quests);
+    }
+
+    private static string MakeAnswer(int stats)
+    {
+        var answer = new ResponseLoginVorn
+        {
+            user_info = new SSUserInfo { current_layout = 1, name = "bench", age = 3 },
+            user_level_info = "12,5000,4000,6000",
+            user_resource = "100000,100000,5000,500",
+            user_map_object = new Dictionary<string, SSUserMapObject>(),
+            user_map_object_position = new Dictionary<string, string>(),
+            user_map_object_position_fixed = new Dictionary<string, string>(),
+            road_position = new List<string>(),
+            debris = new Dictionary<string, SSDebris>(),
+            animal = new Dictionary<string, SSAnimal>(),
+            bless = new Dictionary<string, SSBless>(),
+            wall_level = new List<byte>(),
+            wall_position = new List<string>(),
+            gate_level = new List<byte>(),
+            gate_position = new List<string>(),
+            bastion_level = new List<byte>(),
+            user_troop_building = new Dictionary<string, SSTroopProductionObject>(),
+            user_quest = new List<int> { QuestMgr.TutorialFinalQuest },
+            user_lifetime_stat = Enum.GetNames<TagEnum>().Skip(1).Take(stats).Select((name, i) => (name, i)).ToDictionary(p => p.name, p => p.i),
+            user_timed_quest = new Dictionary<string, SSTimedQuest>(),
+            user_attack_record = "3,1,2,2",
+            user_defense_record = "1,1",
+            user_loot_resource = "500,400,300,0",
+            user_worldwar_record = "0,0,0",
+        };
+        RecordCity.Fill(answer, 8, 14, 16, 0);
+        return JsonSerializer.Serialize(answer, s_write);
+    }
+}
