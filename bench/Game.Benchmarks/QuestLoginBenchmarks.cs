@@ -11,11 +11,13 @@ using Host.Core;
 namespace Game.Benchmarks;
 
 /// <summary>
-/// The full-state login of the starter city with its quest steps: reading the answer, loading the
-/// player, building the city, applying the server's lifetime statistics and loading the quests.
-/// With <see cref="Stats"/> 300 the answer carries 300 statistics and the configuration six
-/// current quests (three timed, one standard quest per category), each statistic running its pass
-/// over them; with 0 neither. Each round gives its entities back to the pools.
+/// The full-state login of a grown city (300 objects: 100 buildings, 100 road tiles, 80 walls, 20
+/// gates, the city of a player with hundreds of statistics) with its quest steps: reading the
+/// answer, loading the player, building the city, applying the server's lifetime statistics and
+/// loading the quests. With <see cref="Stats"/> 300 the answer carries 300 statistics and the
+/// configuration six current quests (three timed, one standard quest per category); with 0
+/// neither. Each round starts from the soft reset's empty quest lists and gives its entities back
+/// to the pools.
 /// </summary>
 [MemoryDiagnoser]
 public class QuestLoginBenchmarks
@@ -59,6 +61,9 @@ public class QuestLoginBenchmarks
     {
         if (!ProtocolBase<RequestLoginVorn, ResponseLoginVorn>.TryRead<ResponseLoginVorn>(m_answer, out var answer, out string error))
             throw new InvalidOperationException(error);
+        // A login follows a soft reset, which empties the quest lists.
+        QuestMgr.instance.Reset();
+        QuestMgr.instance.ClearUserQuest();
         TimedQuestMgr.instance.Load(answer!.user_timed_quest);
         QuestMgr.instance.Load(answer.user_quest);
         var login = new ProtocolLoginVorn(answer);
@@ -121,7 +126,7 @@ public class QuestLoginBenchmarks
             user_loot_resource = "500,400,300,0",
             user_worldwar_record = "0,0,0",
         };
-        RecordCity.Fill(answer, 8, 14, 16, 0);
+        RecordCity.Fill(answer, 100, 100, 80, 20);
         return JsonSerializer.Serialize(answer, s_write);
     }
 }

@@ -26,15 +26,25 @@ public sealed partial class QuestMgr
         OnStatChanged(_stat);
     }
 
-    /// <summary>Sets each statistic the server sent; a name that is no tag is skipped with the parser's warning.</summary>
+    /// <summary>
+    /// Sets each statistic the server sent; a name that is no tag is skipped with the parser's
+    /// warning. The map is applied whole: the achievements of each statistic update, then one pass
+    /// of quest updates reads the new values (a login brings hundreds of statistics).
+    /// </summary>
     public static void RefreshLifetimeStat(Dictionary<string, int>? _userLifetimeStat)
     {
         if (_userLifetimeStat is null || _userLifetimeStat.Count == 0) return;
+        var pm = Main.GetInstance()?.pm;
+        bool changed = false;
         foreach (var (name, value) in _userLifetimeStat)
         {
             var stat = TagEnumParser.ParseTagEnumNoEdit(name);
-            if (stat != TagEnum.NULL) SetLifetimeStat(stat, value);
+            if (stat == TagEnum.NULL) continue;
+            pm?.SetLifetimeQuestStat(stat, value, false);
+            AchievementMgr.instance.UpdateAchievementsByCounter(stat);
+            changed = true;
         }
+        if (changed) instance.UpdateCurrentQuests();
     }
 
     /// <summary>The town hall raised the player to a new age: the age statistic, then a fresh quest list.</summary>
