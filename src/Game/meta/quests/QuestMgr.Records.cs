@@ -17,14 +17,14 @@ public sealed partial class QuestMgr
     public static void UpdateUserLootResource(string? _lootResource)
     {
         if (string.IsNullOrEmpty(_lootResource)) return;
-        if (!TryReadFields(_lootResource, out long[] loot) || loot.Length < 3)
+        if (!SSUserResourceLarge.TryParse(_lootResource, out var loot))
         {
             Report.LogError("Invalid user_loot_resource !! " + _lootResource);
             return;
         }
-        SetLifetimeStat(TagEnum.gold_stolen, loot[0]);
-        SetLifetimeStat(TagEnum.food_stolen, loot[1]);
-        SetLifetimeStat(TagEnum.oil_stolen, loot[2]);
+        SetLifetimeStat(TagEnum.gold_stolen, loot.Gold);
+        SetLifetimeStat(TagEnum.food_stolen, loot.Food);
+        SetLifetimeStat(TagEnum.oil_stolen, loot.Oil);
     }
 
     /// <summary>Multiplayer victories (field 0) and the current win streak (field 2) from an attack record of at least four fields.</summary>

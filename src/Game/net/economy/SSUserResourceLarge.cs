@@ -21,4 +21,18 @@ public struct SSUserResourceLarge
         Oil = v[2];
         Crown = v[3];
     }
+
+    /// <summary>
+    /// Reads a text strictly: at least gold, food and oil, every piece a whole number; false, with
+    /// nothing read, otherwise (a loader that must not half-apply a damaged record uses this).
+    /// </summary>
+    public static bool TryParse(string? text, out SSUserResourceLarge resource)
+    {
+        resource = default;
+        if (string.IsNullOrEmpty(text)) return false;
+        int pieces = text.Split(',').Length;
+        if (pieces < 3 || !AmountText.TryReadStrict(text, pieces, out long[] v, out _)) return false;
+        resource = new SSUserResourceLarge { Gold = v[0], Food = v[1], Oil = v[2], Crown = pieces > 3 ? v[3] : 0 };
+        return true;
+    }
 }
