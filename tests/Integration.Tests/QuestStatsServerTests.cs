@@ -221,9 +221,9 @@ public sealed class QuestStatsServerTests : ConfiguredServerTest
         SetStat(m_userId, "multiplayer_victory", 2);
         var fallen = TimedQuests(await LoginDataAsync());
 
-        Assert.Equal((begun + QuestRules.TimedQuestPeriodMs, 0), first["9501"]);
-        // The record keeps its moment, once set; its progress follows the statistic.
-        Assert.Equal((begun + QuestRules.TimedQuestPeriodMs, 3), later["9501"]);
+        // A new record does not wait; it keeps its moment, once set, and its progress follows the statistic.
+        Assert.Equal((begun, 0), first["9501"]);
+        Assert.Equal((begun, 3), later["9501"]);
         Assert.Equal(0, fallen["9501"].Progress);
     }
 

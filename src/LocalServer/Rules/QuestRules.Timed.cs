@@ -6,12 +6,13 @@ namespace LocalServer;
 
 /// <summary>
 /// The timed quest records: one per timed quest a player can have, made when first needed with
-/// its timer's moment <see cref="TimedQuestPeriodMs"/> ahead and the value its statistic had
-/// then; its progress is how far the statistic has grown since.
+/// its timer's moment at once (the quest does not wait) and the value its statistic had then; its
+/// progress is how far the statistic has grown since. A claim restarts it with the moment
+/// <see cref="TimedQuestPeriodMs"/> ahead, until which the quest waits.
 /// </summary>
 internal sealed partial class QuestRules
 {
-    /// <summary>How long a new timed quest record's timer runs.</summary>
+    /// <summary>How long a claimed timed quest waits before it can be done again.</summary>
     public const long TimedQuestPeriodMs = 24 * 3_600_000L;
 
     /// <summary>Whether a player of <paramref name="age"/> can have the timed quest: of its age or above, and in an alliance where it needs one.</summary>
@@ -38,7 +39,7 @@ internal sealed partial class QuestRules
             BattleStore.Execute(c, t, """
                 INSERT OR IGNORE INTO player_timed_quests (user_id, quest_id, start_ms, stat, baseline)
                 VALUES ($id, $quest, $start, $stat, $baseline)
-                """, ("$id", userId), ("$quest", quest.Idx), ("$start", nowMs + TimedQuestPeriodMs), ("$stat", quest.Stat),
+                """, ("$id", userId), ("$quest", quest.Idx), ("$start", nowMs), ("$stat", quest.Stat),
                 ("$baseline", LifetimeStats.Get(c, t, userId, quest.Stat)));
         }
     }
