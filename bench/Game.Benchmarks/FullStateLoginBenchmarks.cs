@@ -65,8 +65,10 @@ public class FullStateLoginBenchmarks
         return count;
     }
 
-    // Buildings in rows across the middle, the roads in one counted record, walls and gates in rows.
-    private static string MakeAnswer(int buildings, int roads, int walls, int gates)
+    private static string MakeAnswer(int buildings, int roads, int walls, int gates) => JsonSerializer.Serialize(Record(buildings, roads, walls, gates), s_write);
+
+    /// <summary>The login answer of a city: buildings in rows across the middle, the roads in one counted record, walls and gates in rows.</summary>
+    internal static ResponseLoginVorn Record(int buildings, int roads, int walls, int gates)
     {
         var answer = new ResponseLoginVorn
         {
@@ -88,6 +90,6 @@ public class FullStateLoginBenchmarks
             user_troop_building = new Dictionary<string, SSTroopProductionObject>(),
         };
         RecordCity.Fill(answer, buildings, roads, walls, gates);
-        return JsonSerializer.Serialize(answer, s_write);
+        return answer;
     }
 }

@@ -100,33 +100,14 @@ public class QuestLoginBenchmarks
 
     private static string MakeAnswer(int stats)
     {
-        var answer = new ResponseLoginVorn
-        {
-            user_info = new SSUserInfo { current_layout = 1, name = "bench", age = 3 },
-            user_level_info = "12,5000,4000,6000",
-            user_resource = "100000,100000,5000,500",
-            user_map_object = new Dictionary<string, SSUserMapObject>(),
-            user_map_object_position = new Dictionary<string, string>(),
-            user_map_object_position_fixed = new Dictionary<string, string>(),
-            road_position = new List<string>(),
-            debris = new Dictionary<string, SSDebris>(),
-            animal = new Dictionary<string, SSAnimal>(),
-            bless = new Dictionary<string, SSBless>(),
-            wall_level = new List<byte>(),
-            wall_position = new List<string>(),
-            gate_level = new List<byte>(),
-            gate_position = new List<string>(),
-            bastion_level = new List<byte>(),
-            user_troop_building = new Dictionary<string, SSTroopProductionObject>(),
-            user_quest = new List<int> { QuestMgr.TutorialFinalQuest },
-            user_lifetime_stat = Enum.GetNames<TagEnum>().Skip(1).Take(stats).Select((name, i) => (name, i)).ToDictionary(p => p.name, p => p.i),
-            user_timed_quest = new Dictionary<string, SSTimedQuest>(),
-            user_attack_record = "3,1,2,2",
-            user_defense_record = "1,1",
-            user_loot_resource = "500,400,300,0",
-            user_worldwar_record = "0,0,0",
-        };
-        RecordCity.Fill(answer, 100, 100, 80, 20);
+        var answer = FullStateLoginBenchmarks.Record(100, 100, 80, 20);
+        answer.user_quest = new List<int> { QuestMgr.TutorialFinalQuest };
+        answer.user_lifetime_stat = Enum.GetNames<TagEnum>().Skip(1).Take(stats).Select((name, i) => (name, i)).ToDictionary(p => p.name, p => p.i);
+        answer.user_timed_quest = new Dictionary<string, SSTimedQuest>();
+        answer.user_attack_record = "3,1,2,2";
+        answer.user_defense_record = "1,1";
+        answer.user_loot_resource = "500,400,300,0";
+        answer.user_worldwar_record = "0,0,0";
         return JsonSerializer.Serialize(answer, s_write);
     }
 }

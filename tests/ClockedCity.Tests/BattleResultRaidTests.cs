@@ -29,15 +29,8 @@ public sealed class BattleResultRaidTests : RaidCityTest
         FindAndEnterMatch();
         Assert.Equal(0, Deploy(5, DropPoint()));
         Settle();
-        // Buildings fall one a step, as the soldiers would bring them down, until some loot is taken.
-        var buildings = m_main.tagQuery.Get(TagEnum.building).Where(e => e.HasTag(TagEnum.attackable)).OrderBy(e => e.uniqueId).ToList();
-        foreach (var building in buildings)
-        {
-            if (Looted() > 0 || !Battle.IsBattleRaging()) break;
-            if (!building.IsDead()) building.ApplyAttackDamage(building.GetMaxHealth(), m_main.pm!);
-            m_client.Host.RunFixedSteps(1);
-            m_client.Host.RunFrames(1);
-        }
+        // Buildings fall until some loot is taken.
+        DestroyBuildings(() => Looted() > 0);
         Assert.True(Looted() > 0, "nothing looted; " + m_client.Problems());
         // The soldiers fall too, so the army strip has them to show.
         foreach (var soldier in m_main.tagQuery.Get(TagEnum.player_troop).ToList()) soldier.UpdateHealth(-soldier.GetMaxHealth() * 2f);

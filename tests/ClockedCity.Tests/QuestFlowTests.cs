@@ -43,13 +43,7 @@ public sealed class QuestFlowTests : RaidCityTest
         FindAndEnterMatch();
         Assert.Equal(0, Deploy(5, DropPoint()));
         Settle();
-        foreach (var building in m_main.tagQuery.Get(TagEnum.building).Where(e => e.HasTag(TagEnum.attackable)).OrderBy(e => e.uniqueId).ToList())
-        {
-            if (!Battle.IsBattleRaging()) break;
-            if (!building.IsDead()) building.ApplyAttackDamage(building.GetMaxHealth(), m_main.pm!);
-            m_client.Host.RunFixedSteps(1);
-            m_client.Host.RunFrames(1);
-        }
+        DestroyBuildings(() => false);
         Pass(ProtocolBattleDuring.SEND_MESSAGE_WAIT_TIME + 0.5);
         Settle();
         if (Battle.IsBattleRaging())

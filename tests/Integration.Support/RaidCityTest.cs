@@ -121,6 +121,19 @@ public abstract class RaidCityTest : ClockedCityTest
             m_client.Problems());
     }
 
+    // The attackable buildings fall one a step, as the troops would bring them down, until
+    // <paramref name="enough"/> holds or the battle ends.
+    private protected void DestroyBuildings(Func<bool> enough)
+    {
+        foreach (var building in m_main.tagQuery.Get(TagEnum.building).Where(e => e.HasTag(TagEnum.attackable)).OrderBy(e => e.uniqueId).ToList())
+        {
+            if (enough() || !Battle.IsBattleRaging()) break;
+            if (!building.IsDead()) building.ApplyAttackDamage(building.GetMaxHealth(), m_main.pm!);
+            m_client.Host.RunFixedSteps(1);
+            m_client.Host.RunFrames(1);
+        }
+    }
+
     // Waits for the result window, goes home from it and waits for the city to stand again.
     private protected void EndAndGoHome()
     {
