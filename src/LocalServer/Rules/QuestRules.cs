@@ -22,7 +22,14 @@ internal sealed partial class QuestRules
     private readonly SortedSet<int> m_tutorial = new() { TutorialFinalQuest };
 
     /// <summary>One timed quest: its number, tag name, the statistic it measures, the lowest age offered and whether it needs an alliance.</summary>
-    public sealed record TimedQuest(int Idx, string Name, string Stat, int Age, bool NeedAlliance);
+    public sealed record TimedQuest(int Idx, string Name, string Stat, int Age, bool NeedAlliance)
+    {
+        /// <summary>The goal by the player's age ("objectives").</summary>
+        public IReadOnlyDictionary<int, int> Goals { get; init; } = new Dictionary<int, int>();
+
+        /// <summary>The rewards ("persistentPlayerDeltas") in document order; a claim grants the first.</summary>
+        public IReadOnlyList<Delta> Rewards { get; init; } = Array.Empty<Delta>();
+    }
 
     public static QuestRules Empty { get; } = new();
 
@@ -39,7 +46,9 @@ internal sealed partial class QuestRules
         {
             int idx = UpgradeRules.Int(quest, "idx");
             if (idx is > 0 and <= TutorialFinalQuest) rules.m_tutorial.Add(idx);
+            rules.ReadStandard(quest, idx);
         }
+        rules.ReadKindTags(root);
         foreach (var quest in root?.Elements("timedQuests").Elements("quest") ?? Enumerable.Empty<XElement>())
         {
             int idx = UpgradeRules.Int(quest, "idx");
@@ -50,7 +59,11 @@ internal sealed partial class QuestRules
                 ServerLog.Error("timed quest \"" + name + "\" has no number or no \"lifetimeStatId\"; it is kept no record");
                 continue;
             }
-            var timed = new TimedQuest(idx, name, stat, UpgradeRules.Int(quest, "age"), (string?)quest.Attribute("needAlliance") == "true");
+            var timed = new TimedQuest(idx, name, stat, UpgradeRules.Int(quest, "age"), (string?)quest.Attribute("needAlliance") == "true")
+            {
+                Goals = Goals(quest),
+                Rewards = Deltas(quest),
+            };
             int earlier = rules.m_timed.FindIndex(q => q.Idx == idx);
             if (earlier >= 0) rules.m_timed[earlier] = timed;
             else rules.m_timed.Add(timed);
