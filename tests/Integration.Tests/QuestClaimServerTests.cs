@@ -64,6 +64,8 @@ public sealed class QuestClaimServerTests : ConfiguredServerTest
         </Root>
         """;
 
+    private int m_seq = 900;
+
     public QuestClaimServerTests()
         : base(Config, "claimer", starterArmy: false)
     {
@@ -81,8 +83,6 @@ public sealed class QuestClaimServerTests : ConfiguredServerTest
     private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
 
     private long Scalar(string sql) => Convert.ToInt64(ReadScalar(sql.Replace("$user", Text(m_userId), StringComparison.Ordinal)), CultureInfo.InvariantCulture);
-
-    private int m_seq = 900;
 
     private void AddObject(long serial, int objectId, int level) =>
         ExecuteSql("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position) VALUES ("
@@ -162,7 +162,7 @@ public sealed class QuestClaimServerTests : ConfiguredServerTest
         for (int i = 0; i < torches; i++) AddObject(938301 + i, 9383, 1);
         ExecuteSql("UPDATE city_objects SET lv = " + Text(farmLevel) + ", last_update_lv = " + Text(farmLevel) + " WHERE serial = '280201'");
         SetStat("multiplayer_victory", victories);
-        if (completedBefore != 0) QuestRulesMark(completedBefore);
+        if (completedBefore != 0) MarkCompleted(completedBefore);
         var before = Held();
 
         var (status, data) = await ClaimAsync(questId);
@@ -173,7 +173,7 @@ public sealed class QuestClaimServerTests : ConfiguredServerTest
         else Assert.Equal(before, Held());
     }
 
-    private void QuestRulesMark(int questId) =>
+    private void MarkCompleted(int questId) =>
         ExecuteSql("INSERT INTO player_completed_quests (user_id, quest_id) VALUES (" + Text(m_userId) + ", " + Text(questId) + ")");
 
     [Theory]

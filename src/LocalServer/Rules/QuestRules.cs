@@ -10,7 +10,8 @@ namespace LocalServer;
 /// player has completed (the tutorial's quests, the standard quests of "quests" numbered up to the
 /// tutorial's final quest <see cref="TutorialFinalQuest"/>, since a player starts past the
 /// tutorial) and the timed quests of "timedQuests" ("quest": "idx", "name", "lifetimeStatId",
-/// "age", "needAlliance"), whose records the server keeps. The login answers the player's
+/// "age", "needAlliance", goals by age and rewards), whose records the server keeps; and the
+/// standard quests as their claims check them (QuestRules.Claims). The login answers the player's
 /// lifetime statistics, completed quests and timed quest records.
 /// </summary>
 internal sealed partial class QuestRules
