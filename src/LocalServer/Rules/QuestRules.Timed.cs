@@ -84,8 +84,24 @@ internal sealed partial class QuestRules
         return records;
     }
 
-    // A stored record: its statistic's value when it began is the baseline of its progress.
-    private sealed record StoredTimedQuest(int QuestId, long StartMs, string Stat, long Baseline)
+    /// <summary>The player's record of a timed quest; null when there is none.</summary>
+    public static StoredTimedQuest? TimedRecordOf(SqliteConnection c, SqliteTransaction t, long userId, int questId) =>
+        ReadTimedQuests(c, t, userId).Find(r => r.QuestId == questId);
+
+    /// <summary>
+    /// Restarts a claimed record: the statistic's value now is its new baseline, and it waits until
+    /// <paramref name="momentMs"/>. The fresh record as the answers carry it.
+    /// </summary>
+    public static JsonObject RestartTimedQuest(SqliteConnection c, SqliteTransaction t, long userId, StoredTimedQuest record, long momentMs)
+    {
+        var fresh = record with { StartMs = momentMs, Baseline = LifetimeStats.Get(c, t, userId, record.Stat) };
+        BattleStore.Execute(c, t, "UPDATE player_timed_quests SET start_ms = $start, baseline = $baseline WHERE user_id = $id AND quest_id = $quest",
+            ("$start", fresh.StartMs), ("$baseline", fresh.Baseline), ("$id", userId), ("$quest", fresh.QuestId));
+        return fresh.Json(c, t, userId);
+    }
+
+    /// <summary>A stored record: its statistic's value when it began is the baseline of its progress.</summary>
+    internal sealed record StoredTimedQuest(int QuestId, long StartMs, string Stat, long Baseline)
     {
         /// <summary>The growth of the statistic since the record began, 0 when it fell, within the client's 32-bit count.</summary>
         public int Progress(SqliteConnection c, SqliteTransaction t, long userId) =>

@@ -10,7 +10,8 @@ namespace LocalServer;
 /// player has completed (the tutorial's quests, the standard quests of "quests" numbered up to the
 /// tutorial's final quest <see cref="TutorialFinalQuest"/>, since a player starts past the
 /// tutorial) and the timed quests of "timedQuests" ("quest": "idx", "name", "lifetimeStatId",
-/// "age", "needAlliance"), whose records the server keeps. The login answers the player's
+/// "age", "needAlliance", goals by age and rewards), whose records the server keeps; and the
+/// standard quests as their claims check them (QuestRules.Claims). The login answers the player's
 /// lifetime statistics, completed quests and timed quest records.
 /// </summary>
 internal sealed partial class QuestRules
@@ -22,7 +23,14 @@ internal sealed partial class QuestRules
     private readonly SortedSet<int> m_tutorial = new() { TutorialFinalQuest };
 
     /// <summary>One timed quest: its number, tag name, the statistic it measures, the lowest age offered and whether it needs an alliance.</summary>
-    public sealed record TimedQuest(int Idx, string Name, string Stat, int Age, bool NeedAlliance);
+    public sealed record TimedQuest(int Idx, string Name, string Stat, int Age, bool NeedAlliance)
+    {
+        /// <summary>The goal by the player's age ("objectives").</summary>
+        public IReadOnlyDictionary<int, int> Goals { get; init; } = new Dictionary<int, int>();
+
+        /// <summary>The rewards ("persistentPlayerDeltas") in document order; a claim grants the first.</summary>
+        public IReadOnlyList<Delta> Rewards { get; init; } = Array.Empty<Delta>();
+    }
 
     public static QuestRules Empty { get; } = new();
 
@@ -39,7 +47,9 @@ internal sealed partial class QuestRules
         {
             int idx = UpgradeRules.Int(quest, "idx");
             if (idx is > 0 and <= TutorialFinalQuest) rules.m_tutorial.Add(idx);
+            rules.ReadStandard(quest, idx);
         }
+        rules.ReadKindTags(root);
         foreach (var quest in root?.Elements("timedQuests").Elements("quest") ?? Enumerable.Empty<XElement>())
         {
             int idx = UpgradeRules.Int(quest, "idx");
@@ -50,7 +60,11 @@ internal sealed partial class QuestRules
                 ServerLog.Error("timed quest \"" + name + "\" has no number or no \"lifetimeStatId\"; it is kept no record");
                 continue;
             }
-            var timed = new TimedQuest(idx, name, stat, UpgradeRules.Int(quest, "age"), (string?)quest.Attribute("needAlliance") == "true");
+            var timed = new TimedQuest(idx, name, stat, UpgradeRules.Int(quest, "age"), (string?)quest.Attribute("needAlliance") == "true")
+            {
+                Goals = Goals(quest),
+                Rewards = Deltas(quest),
+            };
             int earlier = rules.m_timed.FindIndex(q => q.Idx == idx);
             if (earlier >= 0) rules.m_timed[earlier] = timed;
             else rules.m_timed.Add(timed);

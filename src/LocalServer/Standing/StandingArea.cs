@@ -2,12 +2,13 @@ namespace LocalServer;
 
 internal static class StandingArea
 {
-    /// <summary>The standing paths: wonders, treaties, expeditions and the league.</summary>
+    /// <summary>The standing paths: wonders, treaties, expeditions, the league and the quest claims.</summary>
     public static void MapStandingPaths(this ServerContext server)
     {
         WonderPaths.Register(server);
         TreatyPaths.Register(server);
         ExpeditionPaths.Register(server);
         LeaguePaths.Register(server);
+        QuestPaths.Register(server);
     }
 }

@@ -1,0 +1,41 @@
+using System.Globalization;
+using Game.Core;
+using Game.Core.Logging;
+using Game.Meta;
+
+namespace Game.Net;
+
+/// <summary>
+/// What the quest and achievement claims do with their answer's state: the event pass only on
+/// success, the army, resources and lifetime statistics whatever the status.
+/// </summary>
+internal static class QuestClaimReply
+{
+    public const string EmptyData = "data is EMPTY";
+
+    public static void Apply(int _status, Dictionary<string, int>? _troopComplete, Dictionary<string, SSTroopProductionObject>? _troopBuilding,
+        string? _userResource, Dictionary<string, int>? _lifetimeStat, SSPassCheck? _passCheck, List<SSEventInfo>? _passEvents)
+    {
+        if (_status == ProtocolManager.STATUS_OK)
+        {
+            if (_passCheck is not null) Util.RefreshPassCheck(_passCheck, false);
+            if (_passEvents is not null) Util.RefreshPassCheckStageInfo(_passEvents);
+        }
+        ProtocolTroopReply.ApplyFinishedAndProduction(_troopComplete, _troopBuilding);
+        ProtocolReply.ApplyResources(_userResource);
+        QuestMgr.RefreshLifetimeStat(_lifetimeStat);
+    }
+
+    /// <summary>
+    /// Logs a refused claim with its status, id and answer data; on <paramref name="_reportStatus"/>
+    /// the same text also goes out as a forced report named by <paramref name="_reportName"/> and the id.
+    /// </summary>
+    public static void LogFailure(string _format, int _status, int _id, string? _data, int _reportStatus, string _reportName)
+    {
+        string data = string.IsNullOrEmpty(_data) ? EmptyData : _data;
+        string text = string.Format(CultureInfo.InvariantCulture, _format, _status, _id, data);
+        Report.LogError(text);
+        if (_status == _reportStatus)
+            Report.SEND_FORCELOG(string.Format(CultureInfo.InvariantCulture, _reportName, _id), text, false);
+    }
+}
