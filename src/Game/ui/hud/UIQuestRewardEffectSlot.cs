@@ -57,7 +57,7 @@ public sealed class UIQuestRewardEffectSlot : Component
     public bool IsMoving => m_moving;
 
     /// <summary>Whether the spinning icon shows.</summary>
-    public bool IsShown => HostObject.Alive(aniEffect) && aniEffect!.GameObject.ActiveSelf;
+    public bool IsShown => HostObject.Alive(aniEffect) && aniEffect!.Enabled;
 
     /// <summary>The particle start size of the icon of a reward of <paramref name="type"/>.</summary>
     public static float StartSizeOf(TagEnum type) => type switch
@@ -85,7 +85,7 @@ public sealed class UIQuestRewardEffectSlot : Component
             aniEffect.Material.CopyPropertiesFrom(material);
             aniEffect.Material.Name = material.Name;
         }
-        aniEffect.GameObject.SetActive(false);
+        SetEffectShown(false);
         aniEffect.Transform.LocalEulerAngles = new Vector3(0f, Game.Core.Util.RandomRange(0, 2) * 180f, 0f);
     }
 
@@ -101,8 +101,8 @@ public sealed class UIQuestRewardEffectSlot : Component
     public void Show()
     {
         if (!HostObject.Alive(aniEffect)) return;
-        aniEffect!.GameObject.SetActive(true);
-        aniEffect.Play();
+        SetEffectShown(true);
+        aniEffect!.Play();
     }
 
     /// <summary>Starts the burst and, 0.25 s later, the flight; both step from the next frame on.</summary>
@@ -137,12 +137,18 @@ public sealed class UIQuestRewardEffectSlot : Component
         var time = HostApp.Current.Time;
         if (time.FrameCount == m_startFrame) return;
         float dt = time.DeltaTime;
-        Burst(dt);
-        Fly(dt);
+        var position = Transform.LocalPosition;
+        var at = Burst(new Vector2(position.X, position.Y), dt);
+        if (!Fly(ref at, dt))
+        {
+            if (at.X != position.X || at.Y != position.Y) Transform.LocalPosition = new Vector3(at, position.Z);
+            return;
+        }
+        Arrive(position.Z);
     }
 
     // Out to the burst point along a sine ease-out while the icon grows along a cubic ease-out.
-    private void Burst(float dt)
+    private Vector2 Burst(Vector2 at, float dt)
     {
         if (m_scaleTime < SCALE_TIME)
         {
@@ -153,29 +159,27 @@ public sealed class UIQuestRewardEffectSlot : Component
         {
             m_moveTime = MathF.Min(m_moveTime + dt, FIRST_MOVE_TIME);
             float e = Easing.Evaluate(Ease.OutSine, m_moveTime / FIRST_MOVE_TIME);
-            var way = new Vector2(m_target1.X - m_burstFrom.X, m_target1.Y - m_burstFrom.Y) * (e - m_moveEase);
+            at += new Vector2(m_target1.X - m_burstFrom.X, m_target1.Y - m_burstFrom.Y) * (e - m_moveEase);
             m_moveEase = e;
-            Transform.LocalPosition += new Vector3(way, 0f);
         }
+        return at;
     }
 
-    // After the delay, towards the destination with a speed that grows quadratically to full over the flight time.
-    private void Fly(float dt)
+    // After the delay, towards the destination with a speed that grows quadratically to full over
+    // the flight time; true once it stands on the destination.
+    private bool Fly(ref Vector2 at, float dt)
     {
         if (!m_flying)
         {
             m_waited += dt;
-            if (m_waited < FLIGHT_DELAY) return;
+            if (m_waited < FLIGHT_DELAY) return false;
             m_flying = true;
-            var from = Transform.LocalPosition;
-            m_speed = Vector2.Distance(new Vector2(from.X, from.Y), m_target2) / SECOND_MOVE_TIME;
+            m_speed = Vector2.Distance(at, m_target2) / SECOND_MOVE_TIME;
         }
         m_flightTime = MathF.Min(m_flightTime + dt, SECOND_MOVE_TIME);
         float k = Easing.Evaluate(Ease.InQuad, m_flightTime / SECOND_MOVE_TIME);
-        var position = Transform.LocalPosition;
-        var moved = MoveTowards(new Vector2(position.X, position.Y), m_target2, k * m_speed * dt);
-        Transform.LocalPosition = new Vector3(moved, position.Z);
-        if (moved == m_target2) Arrive(position.Z);
+        at = MoveTowards(at, m_target2, k * m_speed * dt);
+        return at == m_target2;
     }
 
     private void Arrive(float z)
@@ -191,8 +195,11 @@ public sealed class UIQuestRewardEffectSlot : Component
 
     private void HideEffect()
     {
-        if (HostObject.Alive(aniEffect)) aniEffect!.GameObject.SetActive(false);
+        if (HostObject.Alive(aniEffect)) SetEffectShown(false);
     }
+
+    // Switched off, the particles neither draw nor run; they may sit on the icon's own node.
+    private void SetEffectShown(bool shown) => aniEffect!.Enabled = shown;
 
     private static Vector2 MoveTowards(Vector2 from, Vector2 to, float maxStep)
     {
