@@ -47,6 +47,30 @@ public sealed class AllocationTests
         }
     }
 
+    // The fly-out's icons and label come from a warm pool and go back to it; starting the next
+    // fly-out and every frame of it allocate nothing beyond what the idle HUD does. The crown
+    // counter's bump is left out: the toolkit's tweener makes a new tween each time it plays
+    // (about 250 B an arrival), which is the tweener's to mend, not the fly-out's.
+    [Fact]
+    public void AHudFrameWithAFlyOutAllocatesNothingOnceThePoolIsWarm()
+    {
+        ProcessState.Reset();
+        var bench = new RewardFlyOutBenchmarks();
+        bench.Setup();
+        try
+        {
+            Game.Ui.WinMgr.GetInstance().BuiltHud!.crownBumper = null;
+            var idle = Allocating(Frames, bench.IdleHudFrame);
+            var flying = Allocating(Frames, bench.HudFrameWithFlyOut);
+            Assert.True(flying.Count <= idle.Count, flying.Count + " of " + Frames + " fly-out frames allocate, " + idle.Count + " idle ones: " + Listed(flying, "frame"));
+            Assert.True(flying.Sum(a => a.Bytes) <= idle.Sum(a => a.Bytes), Listed(flying, "frame") + " against idle " + Listed(idle, "frame"));
+        }
+        finally
+        {
+            bench.Cleanup();
+        }
+    }
+
     // A battle in the middle, after every unit has entered: the game's pools (shots, hit records,
     // spreading records, the grid's cells) have the room an earlier battle gave them, as they do
     // in a client that has played one, so a steady step has nothing left to grow.

@@ -12,6 +12,8 @@ public sealed partial class WinMgr
         registry.Register<InventoryWinController>();
         registry.Register<LeaderboardEventButton>();
         registry.Register<UIQuestRewardEffect>();
+        registry.Register<UIQuestRewardEffectSlot>();
+        registry.Register<UIQuestRewardEffectLabel>();
         registry.Register<EventWinSlotController>();
         registry.Register<DetailsWinController>();
         registry.Register<BuffsListController>();
