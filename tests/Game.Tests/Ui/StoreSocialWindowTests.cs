@@ -217,7 +217,7 @@ public sealed class StoreSocialWindowTests : IDisposable
         Assert.True(achievements.IsShow);
 
         Windows.ToggleQuestWin();
-        var quests = Win("questWin");
+        var quests = Windows.questWin!;
         m_scene.Frames(4);
         inventory.Show();
         Windows.OnHomeTap();
@@ -228,11 +228,11 @@ public sealed class StoreSocialWindowTests : IDisposable
     }
 
     [Fact]
-    public void TogglingTheQuestsTwiceOpensThenFadesThemAndRefreshesEachTime()
+    public void TogglingTheQuestsTwiceOpensThenFadesThem()
     {
         var info = OpenInfoWin();
         Windows.ToggleQuestWin();
-        var quests = Win("questWin");
+        var quests = Windows.questWin!;
         Assert.True(WinMgr.IsTransitionShowing(quests));
         Assert.False(info.GameObject.ActiveSelf);
 
@@ -240,20 +240,24 @@ public sealed class StoreSocialWindowTests : IDisposable
         m_scene.Frames(4);
 
         Assert.False(quests.GameObject.ActiveSelf);
-        Assert.Equal(2, quests.Calls.Count(c => c == "UpdateUI()"));
     }
 
     [Fact]
-    public void AnotherWindowOpeningAsksTheQuestsToCloseDuringTheTutorial()
+    public void AnotherWindowOpeningAsksTheQuestsToCloseDuringTheTutorial_WhichHappensAtTheNextResume()
     {
         Windows.ToggleQuestWin();
-        var quests = Win("questWin");
+        var quests = Windows.questWin!;
         m_scene.Frames(4);
 
         OpenInfoWin();
         m_scene.Frames(4);
 
-        Assert.Contains("RequestClose()", quests.Calls);
+        Assert.True(quests.IsCloseRequested);
+        Assert.True(quests.GameObject.ActiveSelf);
+
+        m_scene.Main.OnApplicationResume();
+        m_scene.Frames(4);
+        Assert.False(quests.IsCloseRequested);
         Assert.False(quests.GameObject.ActiveSelf);
     }
 

@@ -90,10 +90,8 @@ public sealed partial class Main
         LocalNotificationCenter.instance.InvalidateLocalNotifications();
     }
 
-    // Waits for the quest window, which may refuse to close during the tutorial.
-    private static void AllowQuestWinClose()
-    {
-    }
+    // A close the quest window refused during the tutorial happens now.
+    private static void AllowQuestWinClose() => WinMgr.GetInstance().BuiltQuestWin?.AllowClose();
 
     private static void DismissNativeDialogue() => NativeAlertManager.Existing?.DismissDialogue();
 }

@@ -41,6 +41,7 @@ public sealed partial class QuestMgr
         {
             if (!Append(quest)) break;
         }
+        Game.Ui.WinMgr.GetInstance().BuiltQuestWin?.OnCheckExtendQuest();
     }
 
     // Appends within the cap; the first four places of the list are the visible ones.

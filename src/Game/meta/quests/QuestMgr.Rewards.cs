@@ -32,4 +32,35 @@ public sealed partial class QuestMgr
         var pm = Main.GetInstance()?.pm;
         return pm is not null && pm.GetTotalStat(reward) < pm.GetTotalMaxStat(reward);
     }
+
+    // Where the icons land, beside the counter.
+    private static readonly System.Numerics.Vector3 DestinationOffset = new(50, -40, 0);
+
+    /// <summary>
+    /// Where the reward icons fly to: beside the heads-up display's gold, food or oil counter, and
+    /// beside the crown counter for any other type; in the space of the HUD's reward effect, so the
+    /// icons land on the counter whatever parents the two have.
+    /// </summary>
+    public static System.Numerics.Vector3 GetRewardDestPosByType(TagEnum _type)
+    {
+        var hud = Game.Ui.WinMgr.GetInstance().BuiltHud;
+        if (hud is null) return DestinationOffset;
+        var counter = _type switch
+        {
+            TagEnum.GOLD => hud.curGoldAmount,
+            TagEnum.FOOD => hud.curFoodAmount,
+            TagEnum.OIL => hud.curOilAmount,
+            _ => hud.curGemAmount,
+        };
+        if (!Host.Scene.HostObject.Alive(counter)) return DestinationOffset;
+        var at = counter!.Transform.Parent?.Position ?? counter.Transform.Position;
+        return (hud.GetCrownGenerator() is { } generator ? InSpaceOf(generator.Transform, at) : at) + DestinationOffset;
+    }
+
+    /// <summary>A world point in the local space of <paramref name="_space"/>.</summary>
+    public static System.Numerics.Vector3 InSpaceOf(Host.Scene.Transform _space, System.Numerics.Vector3 _world)
+    {
+        System.Numerics.Matrix4x4.Invert(_space.WorldMatrix, out var inverse);
+        return System.Numerics.Vector3.Transform(_world, inverse);
+    }
 }

@@ -50,6 +50,9 @@ public sealed partial class WinMgr
     /// <summary>Whether the quest window has been made.</summary>
     public bool HasQuestWinBeenOpen() => IsBuilt(m_questWin);
 
+    /// <summary>The quest window when it has been made; none otherwise (reading it makes nothing).</summary>
+    public QuestWinController? BuiltQuestWin => IsBuilt(m_questWin) ? m_questWin : null;
+
     /// <summary>Hides the quest window when it is up, else opens it over a closed screen; refreshes it either way.</summary>
     public void ToggleQuestWin()
     {

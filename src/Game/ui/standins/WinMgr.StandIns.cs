@@ -25,7 +25,6 @@ public sealed partial class WinMgr
         registry.Register<LeaderboardWinController>();
         registry.Register<ExpeditionWinController>();
         registry.Register<ExpeditionClaimWinController>();
-        registry.Register<QuestWinController>();
         registry.Register<AchievementWinController>();
         registry.Register<UnitTestWinController>();
         registry.Register<WorldEditorWinController>();

@@ -117,6 +117,7 @@ public sealed partial class WinMgr
         registry.Register<ResourcePurchaseWinController>();
         registry.Register<MarketWinController>();
         registry.Register<CrownPurchaseWinController>();
+        registry.Register<QuestWinController>();
         RegisterMarketCard(registry);
         RegisterCombatSelect(registry);
         registry.Register<VaultWinController>();

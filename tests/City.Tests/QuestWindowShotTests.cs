@@ -1,0 +1,52 @@
+using Game.Core;
+using Game.Meta;
+using Game.Net;
+using Game.Ui;
+using Game.World.Tags;
+using Host.UI;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The quest window in the real client, opened from the side panel's quest button, with a quest
+/// ready to claim and a timed quest counting down: whole on screen and passing the lint at both
+/// screen sizes. With WINDOW_SHOTS_DIR set it is shot as DIR/WIDTHxHEIGHT/questWin.png.
+/// </summary>
+[Collection(ServerCollection.Name)]
+public sealed class QuestWindowShotTests
+{
+    private readonly ServerFixture m_fixture;
+
+    public QuestWindowShotTests(ServerFixture fixture) => m_fixture = fixture;
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void TheQuestWindowIsShownWhole(int width, int height)
+    {
+        var city = CityWindowClient.Start(m_fixture, "quest-window-shot-tests", width, height);
+        using var client = city.Client;
+        using var shots = city.Shots;
+        var windows = WinMgr.GetInstance();
+        var quests = QuestMgr.instance;
+        // The hunting quest reads complete; the first timed quest waits an hour after a claim.
+        QuestMgr.SetLifetimeStat(TagEnum.kill_animal, 1);
+        var timed = quests.GetCurrentQuests().First(q => q.IsTimedQuest());
+        TimedQuestMgr.instance.OnRefreshTimedQuest(new SSTimedQuest { quest_id = timed.config.idx, start_time = Main.getTimeMilliconds() + 3_600_000 });
+
+        UIEventListener.Get(windows.laypWin!.questButton!).Clicked!();
+        Assert.True(client.RunUntil(() => windows.questWin?.IsInitialized() == true && windows.IsQuestWinShown()), client.Problems());
+        client.Host.RunFrames(20);
+        var window = windows.questWin!;
+        window.UpdateUI();
+        client.Host.RunFrames(2);
+
+        int hunt = quests.GetCurrentQuests().FindIndex(q => q.config.name == TagEnum.quest_hunt_animal);
+        Assert.True(window.buttons[hunt].GameObject.ActiveSelf);
+        Assert.Contains(UIMarkup.timedquestblueColor, window.bodyLabels[quests.GetCurrentQuests().IndexOf(timed)].Text);
+        var problems = WindowLint.CheckAgainstTemplate(window.GameObject, windows.Templates!, "QuestWin", width, height);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        shots?.Take(client.Host, "questWin");
+        client.AssertNoUnexpectedErrors();
+    }
+}
