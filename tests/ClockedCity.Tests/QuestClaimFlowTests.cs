@@ -66,11 +66,23 @@ public sealed class QuestClaimFlowTests : ClockedCityTest
         Assert.True(hunt >= 0);
         Assert.True(window.buttons[hunt].GameObject.ActiveSelf, m_client.Problems());
         int food = m_main.pm!.GetTotalStat(TagEnum.FOOD);
+        var hud = Windows.BuiltHud!;
+        int bumps = 0;
+        hud.crownBumper!.Finished = () => bumps++;
 
         window.ClaimQuest(hunt);
         Assert.False(window.buttons[hunt].IsEnabled);
         window.ClaimQuest(hunt);
         Settle();
+
+        // The reward flies to the crown counter, every icon lands and goes back to the pool.
+        var generator = hud.GetCrownGenerator()!;
+        Assert.Equal((QuestConfig.GetStandard(TagEnum.quest_hunt_animal)!.GetTotalRewardAmount(), TagEnum.GEMS), (generator.Amount, generator.Type));
+        Assert.Equal(QuestMgr.GetRewardDestPosByType(TagEnum.GEMS), generator.TargetPosition);
+        Assert.True(m_client.RunUntil(() => !generator.container!.Transform.Children.Any(c => c.GameObject.ActiveSelf
+            && c.GameObject.GetComponent<UIQuestRewardEffectSlot>() is { } icon && (icon.IsMoving || icon.IsShown))), m_client.Problems());
+        m_client.Host.RunFrames(30);
+        Assert.True(bumps > 0);
 
         Assert.Equal(1, Completed(8431));
         Assert.True(Quests.IsComplete(8431));
