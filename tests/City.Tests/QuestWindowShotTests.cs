@@ -10,7 +10,8 @@ namespace Integration.Tests;
 /// <summary>
 /// The quest window in the real client, opened from the side panel's quest button, with a quest
 /// ready to claim and a timed quest counting down: whole on screen and passing the lint at both
-/// screen sizes. With WINDOW_SHOTS_DIR set it is shot as DIR/WIDTHxHEIGHT/questWin.png.
+/// screen sizes. With WINDOW_SHOTS_DIR set it is shot as DIR/WIDTHxHEIGHT/questWin.png, and with a
+/// reward flying out of a slot as questWinFlyOut.png.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class QuestWindowShotTests
@@ -47,6 +48,11 @@ public sealed class QuestWindowShotTests
         var problems = WindowLint.CheckAgainstTemplate(window.GameObject, windows.Templates!, "QuestWin", width, height);
         Assert.True(problems.Count == 0, string.Join("\n", problems));
         shots?.Take(client.Host, "questWin");
+
+        // A claimed reward bursting out of the slot on its way to the crown counter.
+        window.PlayCrownAnimation(hunt, 15, TagEnum.GEMS);
+        client.Host.RunFrames(40);
+        shots?.Take(client.Host, "questWinFlyOut");
         client.AssertNoUnexpectedErrors();
     }
 }

@@ -97,6 +97,9 @@ public abstract class UITweener : Component
         Kill();
     }
 
+    private Action<float>? m_sample;
+    private Action? m_complete;
+
     private void Begin(bool withDelay)
     {
         Kill();
@@ -108,10 +111,13 @@ public abstract class UITweener : Component
             Complete();
             return;
         }
-        var tween = App.Tweens.FromTo(this, f => Sample(f, false), m_factor, target, seconds).SetEase(Ease.Linear);
+        // The callbacks are made once: a tween played again and again (a counter's bump) allocates only its tween.
+        m_sample ??= f => Sample(f, false);
+        m_complete ??= Complete;
+        var tween = App.Tweens.FromTo(this, m_sample, m_factor, target, seconds).SetEase(Ease.Linear);
         // The extension, not Tween's own internal setter of the same name.
         TweenExtensions.SetDelay(tween, delay);
-        m_tween = tween.SetUnscaledTime(IgnoreTimeScale).OnComplete(Complete);
+        m_tween = tween.SetUnscaledTime(IgnoreTimeScale).OnComplete(m_complete);
     }
 
     private void Complete()
